@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Engine.Diagnostics;
+
+namespace Engine.Settings;
+
+/// <summary>
+/// The key-value settings store: int, float and string values by key, kept in one file
+/// in the user's data folder. <see cref="Save"/> writes the whole store to a temporary
+/// file and renames it over the old one, so a half-written file never replaces a good
+/// one. The file is readable only by its user: it holds login ids. A file that cannot be
+/// read is set aside (renamed with a ".corrupt" suffix) with a warning, and the store
+/// starts empty.
+/// </summary>
+public sealed class SettingsStore
+{
+    private enum Kind { Int, Float, Text }
+
+    private readonly record struct Entry(Kind Kind, long Int, double Float, string? Text);
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private bool _dirty;
+
+    public SettingsStore(string filePath)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    /// <summary>The store of the running application.</summary>
+    public static SettingsStore? Current { get; set; }
+
+    public string FilePath { get; }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+            return _values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? unchecked((int)e.Int) : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_gate)
+            return _values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Float : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+            return _values.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.Text ?? "" : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Put(key, new Entry(Kind.Int, value, 0, null));
+
+    public void SetFloat(string key, float value) => Put(key, new Entry(Kind.Float, 0, value, null));
+
+    public void SetString(string key, string value) => Put(key, new Entry(Kind.Text, 0, 0, value ?? ""));
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate) _dirty |= _values.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _dirty |= _values.Count > 0;
+            _values.Clear();
+        }
+    }
+
+    public IReadOnlyCollection<string> Keys
+    {
+        get { lock (_gate) return _values.Keys.ToArray(); }
+    }
+
+    /// <summary>Writes the store to its file (temporary file, then rename).</summary>
+    public void Save()
+    {
+        string json;
+        lock (_gate)
+        {
+            var root = new JsonObject();
+            foreach (var (key, e) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                root[key] = e.Kind switch
+                {
+                    Kind.Int => new JsonObject { ["i"] = e.Int },
+                    Kind.Float => new JsonObject { ["f"] = e.Float },
+                    _ => new JsonObject { ["s"] = e.Text },
+                };
+            }
+            json = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+            _dirty = false;
+        }
+
+        string dir = Path.GetDirectoryName(FilePath)!;
+        Directory.CreateDirectory(dir);
+        string temp = FilePath + ".tmp";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var stream = new FileStream(temp, options))
+        {
+            var bytes = Encoding.UTF8.GetBytes(json);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        File.Move(temp, FilePath, overwrite: true);
+    }
+
+    /// <summary>Whether there are changes not yet saved.</summary>
+    public bool IsDirty { get { lock (_gate) return _dirty; } }
+
+    private void Put(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            _values[key] = entry;
+            _dirty = true;
+        }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(FilePath, Encoding.UTF8)) as JsonObject
+                ?? throw new FormatException("the settings file does not hold an object");
+            foreach (var (key, node) in root)
+            {
+                if (node is not JsonObject value) throw new FormatException($"the setting '{key}' is not an object");
+                if (value["i"] is JsonValue i) _values[key] = new Entry(Kind.Int, i.GetValue<long>(), 0, null);
+                else if (value["f"] is JsonValue f) _values[key] = new Entry(Kind.Float, 0, f.GetValue<double>(), null);
+                else if (value["s"] is JsonValue s) _values[key] = new Entry(Kind.Text, 0, 0, s.GetValue<string>());
+                else throw new FormatException($"the setting '{key}' has no value");
+            }
+        }
+        catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException or IOException)
+        {
+            _values.Clear();
+            string aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            try { File.Move(FilePath, aside, overwrite: true); }
+            catch (IOException) { /* leave it where it is; it is overwritten on the next save */ }
+            Log.Warning($"<color=yellow>[Settings]</color> the settings file could not be read and was set aside ({error.Message})");
+        }
+    }
+}

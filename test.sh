@@ -1,0 +1,25 @@
+#!/usr/bin/env bash
+# Builds in Release and runs every test project; ends with the totals on a line of
+# their own ("N passed, N failed, N skipped"). Window tests start Xvfb themselves when
+# there is no display, and are skipped (with the reason) when neither is there.
+set -uo pipefail
+cd "$(dirname "$0")"
+config="${CONFIG:-Release}"
+log="$(mktemp)"
+trap 'rm -f "$log"' EXIT
+
+dotnet build Game.slnx -c "$config" -nologo -v minimal || { echo "0 passed, 1 failed"; exit 1; }
+dotnet test Game.slnx -c "$config" --no-build -nologo "$@" 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+
+passed=0; failed=0; skipped=0
+while IFS= read -r line; do
+  p=$(sed -n 's/.*Passed:[[:space:]]*\([0-9][0-9]*\).*/\1/p' <<<"$line")
+  f=$(sed -n 's/.*Failed:[[:space:]]*\([0-9][0-9]*\).*/\1/p' <<<"$line")
+  s=$(sed -n 's/.*Skipped:[[:space:]]*\([0-9][0-9]*\).*/\1/p' <<<"$line")
+  passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0})); skipped=$((skipped + ${s:-0}))
+done < <(grep -E '^(Passed|Failed)!' "$log")
+
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
+echo "$passed passed, $failed failed, $skipped skipped"
+exit "$status"
