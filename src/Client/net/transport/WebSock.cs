@@ -18,6 +18,7 @@ public sealed class WebSock : ISocket
     private IWebSocketConnection? _ws;
     private NetOption? _netOption;
     private readonly List<IWebSocketConnection> _retired = [];
+    private ushort? _reportedCloseCode;
 
     public WebSock(IWebSocketFactory? factory = null, NetPump? pump = null)
     {
@@ -45,6 +46,7 @@ public sealed class WebSock : ISocket
         }
         Retire();
         DisposeRetired();
+        _reportedCloseCode = null;
         if (_factory is null)
         {
             Log.Error("<color=#FF0000>WebSock: no WebSocket factory is set</color>");
@@ -86,6 +88,18 @@ public sealed class WebSock : ISocket
         if (_ws.ReadyState is WebSocketReadyState.Connecting or WebSocketReadyState.Open) _ws.Close();
     }
 
+    /// <summary>
+    /// Closes because the stream cannot be read any more; the close is reported with
+    /// <paramref name="code"/> (1002, a protocol error) rather than a normal closure, so the
+    /// player is shown the drop and reconnecting runs.
+    /// </summary>
+    public void CloseWithReportedCode(ushort code)
+    {
+        if (_ws is null) return;
+        _reportedCloseCode = code;
+        Close();
+    }
+
     private void _Open() => OnOpen?.Invoke(this, null);
 
     private void _Message(byte[] data) => OnMessage?.Invoke(this, data);
@@ -96,6 +110,8 @@ public sealed class WebSock : ISocket
     {
         // a closed connection is pumped no more; it is disposed at the next connect
         if (_ws is not null) _pump.Unregister(_ws);
+        if (_reportedCloseCode is { } reported) code = reported;
+        _reportedCloseCode = null;
         OnClose?.Invoke(this, code);
     }
 
