@@ -45,6 +45,31 @@ public sealed class ScriptedAdsProviderTests : IDisposable
     }
 
     [Fact]
+    public void In_the_frame_loop_a_reward_posted_from_the_worker_runs_in_the_very_next_frame()
+    {
+        var harness = new LoopHarness();
+        using var posted = new ManualResetEventSlim();
+        AdReward? granted = null;
+        Thread? ranOn = null;
+        int ranInFrame = -1;
+
+        _ads.LoadRewarded("unit-rewarded", _ads.CreateRequest(), (ad, _) => ad!.Show(reward =>
+        {
+            harness.Loop.Jobs.Post(() => { granted = reward; ranOn = Thread.CurrentThread; ranInFrame = harness.FrameCount; });
+            posted.Set();
+        }));
+        Assert.True(posted.Wait(TimeSpan.FromSeconds(10)));
+        int frameBefore = harness.FrameCount;
+        Assert.Null(granted);
+
+        harness.RunFrame();
+
+        Assert.Equal(_ads.Reward, granted);
+        Assert.Same(Thread.CurrentThread, ranOn);
+        Assert.Equal(frameBefore + 1, ranInFrame);
+    }
+
+    [Fact]
     public void A_shown_ad_plays_its_events_in_order_and_cannot_be_shown_again()
     {
         var events = new List<string>();
