@@ -28,6 +28,7 @@ public sealed class Canvas : Component
     public bool PixelPerfect { get => _pixelPerfect; set => _pixelPerfect = value; }
 
     /// <summary>The camera of a world canvas (null: world units are screen pixels).</summary>
+    [field: SerializeField]
     public UICamera? WorldCamera { get; set; }
 
     /// <summary>The camera events on this canvas are mapped through (none for screen modes).</summary>

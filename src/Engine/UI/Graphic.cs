@@ -21,6 +21,9 @@ public abstract class Graphic : Component
     /// <summary>An extra alpha factor (fades by tweens and selectables).</summary>
     public float AlphaFactor { get; set; } = 1f;
 
+    /// <summary>A colour factor a control puts on its graphic for its state.</summary>
+    public Color Tint { get; set; } = Color.White;
+
     public RectTransform RectTransform => Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
 
     /// <summary>The nearest canvas above (or on) the graphic's node.</summary>
@@ -38,5 +41,9 @@ public abstract class Graphic : Component
     protected internal abstract void Draw(UIDrawContext context);
 
     /// <summary>The colour drawn, with the groups' alpha and the fade factor.</summary>
-    protected Color DrawColor(UIDrawContext context) => _color.WithAlpha(_color.A * context.Alpha * AlphaFactor);
+    protected Color DrawColor(UIDrawContext context)
+    {
+        var c = _color * Tint;
+        return c.WithAlpha(c.A * context.Alpha * AlphaFactor);
+    }
 }

@@ -83,6 +83,8 @@ public sealed class RectTransform : Component
 
     internal void _ApplySelf()
     {
+        // A rectangle with no parent rectangle (a root canvas, a world widget) is placed by its node.
+        if (RootRectOverride is null && ParentRect is null) return;
         var p = LocalPivotPosition;
         var current = Node.LocalPosition;
         if (current.X != p.X || current.Y != p.Y) Node.LocalPosition = new Vector3(p.X, p.Y, current.Z);

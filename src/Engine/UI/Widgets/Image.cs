@@ -19,6 +19,7 @@ public class Image : Graphic, ILayoutElement
     [SerializeField] private bool _fillClockwise = true;
     [SerializeField] private bool _preserveAspect;
 
+    [field: SerializeField]
     public Sprite? Sprite { get; set; }
     public ImageType Type { get => _type; set => _type = value; }
     public FillMethod FillMethod { get => _fillMethod; set => _fillMethod = value; }

@@ -41,6 +41,7 @@ public sealed class Label : Graphic, ILayoutElement
     public string? MaterialName { get => _materialName; set { _materialName = value; _Invalidate(); } }
 
     /// <summary>The settings (font, atlas, materials) this text draws with; the installed ones when not set.</summary>
+    [field: SerializeField]
     public TextSettings? Settings { get; set; }
 
     public TextSettings? EffectiveSettings => Settings ?? TextSettings.Current;
