@@ -99,6 +99,22 @@ public sealed class LoopbackConnectionTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_heartbeat_request_is_answered_by_exactly_one_SSignal_1_and_refreshes_nothing()
+    {
+        var session = await Connect();
+        await session.SendHeartbeatAsync();
+        await PumpUntil(() => session.HeartbeatAnswers.Count > 0);
+        for (int i = 0; i < 10; i++)
+        {
+            _pump.Pump();
+            _net.OnUpdate(1 / 30f);
+            await Task.Delay(5);
+        }
+        Assert.True(session.HeartbeatAnsweredOnce);
+        Assert.Empty(_handled);
+    }
+
+    [Fact]
     public async Task The_servers_tag_arrives_with_frames_in_its_first_message()
     {
         var session = await Connect();

@@ -1,4 +1,5 @@
 using DedAzizo.CProtocol;
+using DedAzizo.SProtocol;
 using Engine.Diagnostics;
 using Engine.Net;
 using Engine.Time;
@@ -20,7 +21,6 @@ public sealed class Network : MudNetwork
     private readonly IWebSocketFactory? _factory;
     private readonly IClock _clock;
     private readonly NetPump _pump;
-    private readonly NetPacketToServer _lpcTalkVersion;
     private readonly UpdateByProtocol _notify;
     private bool _tagToFront;
 
@@ -31,8 +31,10 @@ public sealed class Network : MudNetwork
         _pump = pump ?? NetPump.Main;
         _notify = _NotifyScreens;
         InitMud();
-        _lpcTalkVersion = new NetPacketToServer(0, AddIntoSendBuffer);
     }
+
+    /// <summary>The sender catalogue: every request leaves through one of its senders.</summary>
+    public MudServerMgr mudServerMgr { get; private set; } = null!;
 
     /// <summary>The receiver catalogue.</summary>
     public MudClientMgr mudClientMgr { get; private set; } = null!;
@@ -66,6 +68,8 @@ public sealed class Network : MudNetwork
     {
         MudServerMgrBase.sendBufferHandler = AddIntoSendBuffer;
         MudClientMgrBase.updateByProtocol += _notify;
+        // the senders copy the handler when they are made, so it is installed first
+        mudServerMgr = new MudServerMgr();
         mudClientMgr = new MudClientMgr();
         mudClientMgr.OnStreamBroken += _OnStreamBroken;
     }
@@ -73,13 +77,17 @@ public sealed class Network : MudNetwork
     protected override void InitFirstSend()
     {
         mudClientMgr.ResetStream();
+        mudServerMgr.OnConnectionReset();
         base.InitFirstSend();
     }
+
+    /// <summary>The game server reported the player's data as complete.</summary>
+    public void OnGameDataComplete() => mudServerMgr.OnGameDataComplete();
 
     protected override void FirstPacketLPCTalkVersion()
     {
         _tagToFront = true;
-        try { _lpcTalkVersion.WriteArgsToPacket(); }
+        try { mudServerMgr.LPCTalkVersion.SendData(); }
         finally { _tagToFront = false; }
     }
 
@@ -101,6 +109,7 @@ public sealed class Network : MudNetwork
         Log.Info("<color=magenta>API Close時清除SendBuffer & ReadBuffer</color>");
         base.CloseConnection();
         mudClientMgr.ClearNPB();
+        mudServerMgr.OnConnectionReset();
     }
 
     /// <summary>Empties the send queue and the receive ring; the connection stays as it is.</summary>
