@@ -348,4 +348,16 @@ public sealed class NetworkTests : IDisposable
         Assert.True(_log.Contains("NetNode 超時處理"));
         Assert.True(_net.IsConnected());
     }
+
+    [Fact]
+    public void The_frame_loop_runs_the_connection_after_its_network_pump()
+    {
+        var loop = new Engine.Loop.FrameLoop(_clock, net: _pump);
+        using var hook = _net.AttachTo(loop);
+        _net.OpenConnection(new NetOption("ws://127.0.0.1:1/", 3));
+        _factory.Last.AcceptOpen();
+        loop.RunFrame();
+        Assert.True(_net.IsConnected());
+        Assert.Single(_factory.Last.Sent);
+    }
 }

@@ -1,6 +1,7 @@
 using DedAzizo.CProtocol;
 using DedAzizo.SProtocol;
 using Engine.Diagnostics;
+using Engine.Loop;
 using Engine.Net;
 using Engine.Time;
 using VemtoFramework.DedAzizo;
@@ -23,6 +24,7 @@ public sealed class Network : MudNetwork
     private readonly NetPump _pump;
     private readonly UpdateByProtocol _notify;
     private bool _tagToFront;
+    private IDisposable? _frameHook;
 
     public Network(IWebSocketFactory? factory = null, IClock? clock = null, NetPump? pump = null)
     {
@@ -48,7 +50,20 @@ public sealed class Network : MudNetwork
     /// <summary>Told the function id after a handled message whose receiver asks for it, while connected (the screen and scene-control managers subscribe).</summary>
     public event Action<int>? UpdateScreensByProtocol;
 
-    public static Network GetInstance() => _instance ??= new Network(WebSock.DefaultFactory);
+    /// <summary>The connection of the running application; made on first use over the main frame loop's pump and clock, and run by that loop.</summary>
+    public static Network GetInstance()
+    {
+        if (_instance is not null) return _instance;
+        var loop = FrameLoop.Main;
+        var pump = loop?.Net ?? NetPump.Main;
+        _instance = new Network(WebSock.DefaultFactory ?? new WebSocketFactory(pump), loop?.Clock, pump);
+        if (loop is not null) _instance._frameHook = _instance.AttachTo(loop);
+        return _instance;
+    }
+
+    /// <summary>Runs the connection's once-a-frame step right after the loop's network pump.</summary>
+    public IDisposable AttachTo(FrameLoop loop) =>
+        loop.AddPhaseHook(FramePhase.NetworkPump, "Network", () => OnUpdate(loop.Time.UnscaledDeltaTime));
 
     /// <summary>Replaces the singleton (the application's start-up and tests); the old one is shut down.</summary>
     public static void SetInstance(Network? network)
@@ -62,6 +77,8 @@ public sealed class Network : MudNetwork
     {
         CloseConnection();
         MudClientMgrBase.updateByProtocol -= _notify;
+        _frameHook?.Dispose();
+        _frameHook = null;
     }
 
     protected override void InitMud()
