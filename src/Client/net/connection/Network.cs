@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Net;
 using Engine.Time;
+using ProtocolFunc;
 using VemtoFramework.DedAzizo;
 using VemtoFramework.DedAzizo.MudNet;
 using VemtoFramework.NetFrame;
@@ -89,6 +90,33 @@ public sealed class Network : MudNetwork
         mudServerMgr = new MudServerMgr();
         mudClientMgr = new MudClientMgr();
         mudClientMgr.OnStreamBroken += _OnStreamBroken;
+        mudClientMgr.AcceptRecord = _AcceptRecord;
+    }
+
+    /// <summary>Whether the connection in use goes to the login server (login replies are taken only from it).</summary>
+    public bool isLoginConnection { get; private set; }
+
+    /// <summary>Opens a connection; a negative reconnect count (no reconnecting) marks the login server, as the login road opens it.</summary>
+    public override void OpenConnection(NetOption option) => OpenConnection(option, option.autoReconnectCount < 0);
+
+    public void OpenConnection(NetOption option, bool toLoginServer)
+    {
+        isLoginConnection = toLoginServer;
+        base.OpenConnection(option);
+    }
+
+    private bool _AcceptRecord(NetPacketToClient receiver)
+    {
+        int id = receiver.GetFuncId() & 0xFFFF;
+        bool loginReply = id >= ClientFuncId.LOGIN_xBASE && id < ClientFuncId.LOGIN_xBASE + 0x1000;
+        if (loginReply && !isLoginConnection)
+        {
+            Log.Error($"<color=#FF0000>【Net Packet To Client】Login reply 0x{id:X4} on a game-server connection: dropped</color>");
+            return false;
+        }
+        if (!loginReply && isLoginConnection)
+            Log.Warning($"<color=#FFC100>【Net Packet To Client】Game message 0x{id:X4} on the login-server connection</color>");
+        return true;
     }
 
     protected override void InitFirstSend()
