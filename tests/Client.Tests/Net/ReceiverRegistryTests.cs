@@ -83,6 +83,17 @@ public sealed class ReceiverRegistryTests : IDisposable
         Assert.Equal(["a", "b"], seen);
     }
 
+    [Fact]
+    public void A_query_result_reaches_the_query_multiplexer()
+    {
+        var mgr = new MudClientMgr();
+        using var log = Engine.Diagnostics.Log.Capture();
+        byte[] bytes = Wire.Type1(0x002A, Wire.Message("CQueryResult", 91, "[1]"));
+        mgr.ResolvePacket(bytes, bytes.Length);
+        mgr.DoReadNetProtocol(0.033f);
+        Assert.True(log.Contains("【CQueryResult】"));
+    }
+
     private static string Kind(DataBase holder) => holder.fieldType switch
     {
         FieldType.BYTE => nameof(FieldKind.Byte),
