@@ -226,6 +226,27 @@ public sealed class Network : MudNetwork
 
     protected override void DoRecv(float dt) => mudClientMgr.DoReadNetProtocol(dt);
 
+    private static readonly Dictionary<int, string> TagMarkers = new()
+    {
+        [31] = " |____________ 增加編碼/加密【0~31, 共32bytes】",
+        [33] = " |____________ Length資料長度【32~33, 共2bytes】",
+        [35] = " |____________ LT_VERSION【34~35, 共2bytes】",
+        [39] = " |____________ Protocol 版本【36~39, 共4bytes】",
+    };
+
+    /// <summary>A diagnostic dump: each byte as two hexadecimal digits and a blank; with <paramref name="isFirst"/> the tag's fields are marked.</summary>
+    public static string BufferToHexString(byte[] bytes, bool isFirst)
+    {
+        var text = new System.Text.StringBuilder(bytes.Length * 3);
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            text.Append(bytes[i].ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+            if (isFirst && TagMarkers.TryGetValue(i, out var marker)) text.Append('\n').Append(marker).Append('\n');
+            text.Append(' ');
+        }
+        return text.ToString();
+    }
+
     private void _OnStreamBroken(string reason) => CloseForProtocolError();
 
     /// <summary>An unforced close: the node's reconnect and give-up paths run as after any drop.</summary>
