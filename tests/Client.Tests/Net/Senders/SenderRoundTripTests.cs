@@ -1,9 +1,6 @@
-using System.Reflection;
 using Client.Tests.Net.Support;
 using DedAzizo.SProtocol;
 using GameServers.Messages;
-using GameServers.Protocol;
-using Newtonsoft.Json.Linq;
 using VemtoFramework.DedAzizo;
 
 namespace Client.Tests.Net.Senders;
@@ -25,20 +22,10 @@ public sealed class SenderRoundTripTests : IDisposable
 
     public void Dispose() => _state.Dispose();
 
-    /// <summary>The parameters that do not fill the field at their own position: parameter name to field name.</summary>
-    private static readonly Dictionary<string, Dictionary<string, string>> ParameterToField = new()
-    {
-        ["SChannel"] = new() { ["ch"] = "s_channel", ["msg"] = "s_msg", ["guid"] = "s_guid" },
-        ["SEquipLvUp"] = new() { ["equipGuid"] = "s_eqGuid", ["mixeddata"] = "s_mixeddata", ["enhanceValue"] = "s_enhanceValue" },
-    };
-
     public static TheoryData<string> SenderNames()
     {
         var data = new TheoryData<string>();
-        foreach (var (name, _) in new MudServerMgr().All)
-        {
-            if (name != nameof(LPCTalkVersion)) data.Add(name);
-        }
+        foreach (string name in SenderCases.Names()) data.Add(name);
         return data;
     }
 
@@ -105,107 +92,13 @@ public sealed class SenderRoundTripTests : IDisposable
     /// <summary>Sends once with distinct values and lists every difference from what the server read.</summary>
     private static List<string> RoundTrip(NetPacketToServer sender, FrameSink sink)
     {
-        var problems = new List<string>();
-        var spec = RequestMessages.Find((ushort)sender.GetFuncId());
-        if (spec is null) return [$"the servers know no request 0x{sender.GetFuncId():X4}"];
-        string messageName = spec.Name;
-
-        var clientFields = ClientFieldNames(sender);
-        var serverFields = spec.Fields.Select(f => f.Name).ToList();
-        if (!clientFields.SequenceEqual(serverFields))
-            problems.Add($"field names: client [{string.Join(", ", clientFields)}], server [{string.Join(", ", serverFields)}]");
-        for (int i = 0; i < Math.Min(sender.Args.Count, spec.Fields.Length); i++)
-        {
-            if (KindOf(sender.Args[i]) != spec.Fields[i].Kind) problems.Add($"{spec.Fields[i].Name}: client kind {sender.Args[i]?.fieldType}, server {spec.Fields[i].Kind}");
-        }
-
-        var method = sender.GetType().GetMethods().Single(m => m.Name == "SendData" && m.DeclaringType == sender.GetType()
-            && (sender is not SSet || m.GetParameters()[1].ParameterType == typeof(object[])));
-        var parameters = method.GetParameters();
-        var args = parameters.Select((p, i) => DistinctValue(p.ParameterType, i)).ToArray();
-        var expected = ExpectedFields(messageName, parameters, args, serverFields);
-
+        var @case = SenderCases.Make(sender);
+        if (@case.Spec is null) return @case.Problems;
         sink.Frames.Clear();
-        method.Invoke(sender, args);
-        if (sink.Frames.Count != 1) return [.. problems, $"{sink.Frames.Count} frames sent"];
-        DecodedRequest decoded;
-        try
-        {
-            decoded = RequestDecoder.DecodeFrame(sink.Frames[0]);
-        }
-        catch (FormatException error)
-        {
-            return [.. problems, "the server could not read it: " + error.Message];
-        }
-        if (decoded.Name != messageName) problems.Add($"read as {decoded.Name}");
-        foreach (var (field, value) in expected)
-        {
-            object? actual = decoded[field];
-            bool same = value is JToken token ? actual is JToken got && JToken.DeepEquals(token, got) : Equals(value, actual);
-            if (!same) problems.Add($"{field}: expected {Show(value)}, the server read {Show(actual)}");
-        }
-        return problems;
+        @case.Send();
+        if (sink.Frames.Count != 1) return [.. @case.Problems, $"{sink.Frames.Count} frames sent"];
+        return SenderCases.Compare(@case, sink.Frames[0]);
     }
-
-    private static List<string> ClientFieldNames(NetPacketToServer sender)
-    {
-        var members = sender.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => typeof(DataBase).IsAssignableFrom(f.FieldType)).ToList();
-        return sender.Args.Select(arg => members.FirstOrDefault(m => ReferenceEquals(m.GetValue(sender), arg))?.Name ?? "?").ToList();
-    }
-
-    private static FieldKind? KindOf(DataBase? holder) => holder switch
-    {
-        DataByte => FieldKind.Byte,
-        DataShort => FieldKind.Short,
-        DataLong => FieldKind.Long,
-        DataString => FieldKind.String,
-        DataJString => FieldKind.JString,
-        _ => null,
-    };
-
-    /// <summary>Values that differ from one parameter to the next and fit every field width.</summary>
-    private static object? DistinctValue(Type type, int index)
-    {
-        int n = 11 + 17 * index;
-        if (type == typeof(int)) return n;
-        if (type == typeof(byte)) return (byte)n;
-        if (type == typeof(string)) return $"t{index}-名{index}";
-        if (type == typeof(eSignal)) return eSignal.FAMILY_CHANNEL;
-        if (type == typeof(string[])) return Enumerable.Range(1, 9).Select(i => $"g{index}-{i}").ToArray();
-        if (type == typeof(object[]) || type == typeof(object)) return new object[] { $"a{index}", 1000 + index, new object[] { index, "內" } };
-        throw new NotSupportedException(type.Name);
-    }
-
-    private static Dictionary<string, object?> ExpectedFields(string message, ParameterInfo[] parameters, object?[] args, List<string> serverFields)
-    {
-        var expected = new Dictionary<string, object?>();
-        if (message == nameof(SGemWash))
-        {
-            var guids = (string[])args[0]!;
-            for (int i = 0; i < 8; i++) expected[$"s_gem_guid0{i + 1}"] = guids[i];
-            return expected;
-        }
-        ParameterToField.TryGetValue(message, out var mapping);
-        for (int i = 0; i < parameters.Length; i++)
-        {
-            string field = mapping?[parameters[i].Name!] ?? serverFields[i];
-            expected[field] = args[i] switch
-            {
-                byte b => (int)b,
-                eSignal s => (int)s,
-                object[] or string[] => JToken.FromObject(args[i]!),
-                var other => other,
-            };
-        }
-        return expected;
-    }
-
-    private static string Show(object? value) => value switch
-    {
-        null => "nothing",
-        JToken token => token.ToString(Newtonsoft.Json.Formatting.None),
-        _ => value.ToString() ?? "",
-    };
 
     /// <summary>SChannel with its two texts filled the wrong way round.</summary>
     private sealed class SwappedChannel : NetPacketToServer
