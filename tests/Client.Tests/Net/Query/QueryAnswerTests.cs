@@ -180,6 +180,15 @@ public sealed class QueryAnswerTests : IDisposable
     }
 
     [Fact]
+    public void The_chat_history_answer_is_logged_without_its_messages()
+    {
+        using var log = Log.Capture();
+        ProtocolAPI.CQueryResult(2, Rows(ChatRow(1, "2026-12-25 10:30:00")));
+        Assert.True(log.Contains("【CQueryResult】Type : QueryChannelLog, Data : (1 messages)"));
+        Assert.DoesNotContain(log.Entries, e => e.Text.Contains("hello", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Answers_of_the_types_other_messages_answer_are_only_logged()
     {
         using var log = Log.Capture();

@@ -15,8 +15,11 @@ public static partial class ProtocolAPI
     /// <summary>Called by the CQueryResult receiver with the answer type and the answer array (null when it was empty or not JSON).</summary>
     public static void CQueryResult(int cmd, JArray? mixedData)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "【CQueryResult】Type : {0}, Data : {1}",
-            _Name<ProtocalAPIReceiveType>(cmd), mixedData?.ToString(Formatting.None) ?? ""));
+        // chat history holds private messages: only its size goes to the log
+        string data = cmd == (int)ProtocalAPIReceiveType.QueryChannelLog
+            ? $"({mixedData?.Count ?? 0} messages)"
+            : mixedData?.ToString(Formatting.None) ?? "";
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "【CQueryResult】Type : {0}, Data : {1}", _Name<ProtocalAPIReceiveType>(cmd), data));
         switch ((ProtocalAPIReceiveType)cmd)
         {
             case ProtocalAPIReceiveType.QueryBanList: _Cards(queryBanListHandler, mixedData, CardType.BlackList); break;

@@ -176,7 +176,7 @@ public static partial class ProtocolAPI
     }
 
     /// <summary>An amount times 1000 as a 32-bit integer, rounded to the nearest with halves to even.</summary>
-    public static int ToThousandths(decimal amount) => decimal.ToInt32(decimal.Round(amount * 1000m, MidpointRounding.ToEven));
+    public static int ToThousandths(decimal amount) => DedAzizo.SProtocol.SForEx.ToScaledInt(amount, 1000);
 
     private static void _Send(ProtocalAPISendType type, object?[]? args) => _Senders.SQuery.SendData((int)type, args!);
 
