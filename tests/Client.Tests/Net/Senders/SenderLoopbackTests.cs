@@ -98,11 +98,11 @@ public sealed class SenderLoopbackTests : IAsyncLifetime
             _net.OnUpdate(1 / 30f);
             await Task.Delay(5);
         }
-        Assert.Equal(["SLogin"], session.Frames.Select(f => RequestDecoder.Decode(f).Name));
+        Assert.Equal(["SLogin"], session.Requests().Select(r => r.Name));
 
         await session.SendAsync(Wire.Type1(ServerSession.CSignalId, Wire.Message("CSignal", 1)));
         await PumpUntil(() => session.Frames.Count >= 2);
-        var language = RequestDecoder.Decode(session.Frames[1]);
+        var language = session.Requests("SSet").Single();
         Assert.Equal("SSet", language.Name);
         Assert.Equal(SSet.LANGUAGE, language.Int("s_cmd"));
         Assert.Equal("[3]", language.Field("s_mixedData").Text);
