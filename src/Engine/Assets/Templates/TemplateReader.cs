@@ -58,6 +58,7 @@ public sealed class TemplateReader
         var pending = new List<(JObject Fields, Component Component, string Where)>();
         var root = _MakeNode(rootToken, "", "root", values, pending);
         foreach (var (fields, component, where) in pending) values.ReadFields(fields, component, where);
+        foreach (var (_, component, where) in pending) _CheckListeners(component, component, where, 0);
         return new Template(name, root);
     }
 
@@ -151,4 +152,32 @@ public sealed class TemplateReader
 
     private static string _NameOf(JObject node, int index) =>
         node["name"]?.Type == JTokenType.String ? node["name"]!.Value<string>()! : $"#{index}";
+
+    /// <summary>Every saved listener must name a method its target really has.</summary>
+    private static void _CheckListeners(object holder, Component owner, string where, int depth)
+    {
+        if (depth > 8) return;
+        foreach (var field in Serialization.SerializableFields.Of(holder.GetType()))
+        {
+            var value = field.GetValue(holder);
+            if (value is null || value is EngineObject || value is string || field.FieldType.IsPrimitive) continue;
+            var type = value.GetType();
+            if (type == typeof(Events.PersistentEvent) || type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Events.PersistentEvent<>))
+            {
+                var dynamicType = type.IsGenericType ? type.GetGenericArguments()[0] : null;
+                var listeners = (List<Events.PersistentListener>)type.GetField("listeners")!.GetValue(value)!;
+                for (int i = 0; i < listeners.Count; i++)
+                {
+                    if (Events.ListenerMethods.Check(listeners[i], dynamicType) is { } problem)
+                        throw new TemplateFormatException($"{where}.{field.Name}: listener {i} cannot be called: {problem}");
+                }
+            }
+            else if (value is System.Collections.IEnumerable items and not Array { Rank: > 1 })
+            {
+                foreach (var item in items)
+                    if (item is not null && Serialization.SerializableFields.IsValueClass(item.GetType())) _CheckListeners(item, owner, $"{where}.{field.Name}[]", depth + 1);
+            }
+            else if (Serialization.SerializableFields.IsValueClass(type)) _CheckListeners(value, owner, $"{where}.{field.Name}", depth + 1);
+        }
+    }
 }
