@@ -175,6 +175,21 @@ public static class Compressor
         return true;
     }
 
+    /// <summary>Packs named blocks of bytes under exactly the given entry names (a tool-side form).</summary>
+    public static bool ZipEntries(IEnumerable<KeyValuePair<string, byte[]>> entries, string outputPath, string? password = null,
+        int compressLevel = 6, int compressionMethod = 8)
+    {
+        using var writer = OpenWriter(outputPath, password, compressLevel);
+        foreach (var (name, data) in entries)
+        {
+            var entry = MakeEntry(name, compressionMethod);
+            entry.Size = data.Length;
+            writer.PutNextEntry(entry);
+            writer.Write(data, 0, data.Length);
+        }
+        return true;
+    }
+
     private static bool _ZipDirectory(string path, string parentRelPath, ZipOutputStream writer, int method, ZipCallback? callback)
     {
         string name = Path.GetFileName(path);
