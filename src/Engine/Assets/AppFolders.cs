@@ -11,14 +11,23 @@ public sealed record AppFolders(string BuiltinFolder, string DataFolder, string 
     /// <summary>The folder name under the user's data and cache folders.</summary>
     public const string AppFolderName = "GameClient";
 
+    /// <summary>The built-in folder beside the executable.</summary>
+    public const string BuiltinFolderName = "BuiltIn";
+
+    /// <summary>The folder of loose built-in resources inside the built-in folder.</summary>
+    public const string ResourcesFolderName = "Resources";
+
+    /// <summary>Where the built-in resources (loaded by path) live.</summary>
+    public string ResourcesFolder => Path.Combine(BuiltinFolder, ResourcesFolderName);
+
     /// <summary>The folders of the running application.</summary>
     public static AppFolders Current { get; set; } = ForPlatform();
 
-    /// <summary>Built-in files beside the executable ("builtin"), data and cache under the user's folders.</summary>
+    /// <summary>Built-in files beside the executable ("BuiltIn"), data and cache under the user's folders.</summary>
     public static AppFolders ForPlatform(string? appName = null)
     {
         appName ??= AppFolderName;
-        string builtin = Path.Combine(AppContext.BaseDirectory, "builtin");
+        string builtin = Path.Combine(AppContext.BaseDirectory, BuiltinFolderName);
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string data, cache;
         if (OperatingSystem.IsWindows())
@@ -38,7 +47,7 @@ public sealed record AppFolders(string BuiltinFolder, string DataFolder, string 
 
     /// <summary>All three below one folder (tests, local play).</summary>
     public static AppFolders Under(string root, string? builtinFolder = null) =>
-        new(builtinFolder ?? Path.Combine(root, "builtin"), Path.Combine(root, "data"), Path.Combine(root, "cache"));
+        new(builtinFolder ?? Path.Combine(root, BuiltinFolderName), Path.Combine(root, "data"), Path.Combine(root, "cache"));
 
     /// <summary>Makes the writable folders where they are missing.</summary>
     public void EnsureWritableFolders()
