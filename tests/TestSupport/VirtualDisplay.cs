@@ -71,7 +71,9 @@ public static class VirtualDisplay
                 return "Xvfb did not come up within 10 s";
             }
             _xvfb = process;
+            // the window library reads the process's own environment, which the runtime's copy does not reach
             Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
+            _ = setenv("DISPLAY", $":{number}", 1);
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
             return null;
         }
@@ -91,6 +93,9 @@ public static class VirtualDisplay
             _xvfb = null;
         }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+    private static extern int setenv(string name, string value, int overwrite);
 
     private static string? _FindOnPath(string name)
     {

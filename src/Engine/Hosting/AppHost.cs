@@ -29,7 +29,7 @@ public sealed class AppHost : IDisposable
     /// <summary>The settings file in the data folder.</summary>
     public const string SettingsFileName = "settings.json";
 
-    private AppHost(AppOptions options, IBackend backend, IClock clock)
+    private AppHost(AppOptions options, IBackend backend, IClock clock, bool shared)
     {
         Options = options;
         Backend = backend;
@@ -39,7 +39,7 @@ public sealed class AppHost : IDisposable
             : platform with { BuiltinFolder = options.BuiltinFolder ?? platform.BuiltinFolder };
         Folders.EnsureWritableFolders();
         Deployment = DeploymentSettings.FromCommandLine(options.Arguments, Folders.BuiltinFolder);
-        Loop = new FrameLoop(clock, JobQueue.Main, NetPump.Main) { Backend = backend };
+        Loop = shared ? new FrameLoop(clock, JobQueue.Main, NetPump.Main) { Backend = backend } : new FrameLoop(clock) { Backend = backend };
         Resources = new BuiltinResources(Folders.ResourcesFolder, AssetDecoders.Default, Loop.Jobs);
         Settings = new SettingsStore(Path.Combine(Folders.DataFolder, SettingsFileName));
     }
@@ -58,13 +58,18 @@ public sealed class AppHost : IDisposable
 
     public SettingsStore Settings { get; }
 
-    /// <summary>Makes the host; the backend is Raylib's unless the options ask for none (or one is given).</summary>
-    public static AppHost Create(AppOptions options, IBackend? backend = null, IClock? clock = null)
+    /// <summary>
+    /// Makes the host; the backend is Raylib's unless the options ask for none (or one is
+    /// given). With <paramref name="shared"/> (the app) it runs on the main job queue and
+    /// network pump and becomes the running application's; without (tests) it keeps to itself.
+    /// </summary>
+    public static AppHost Create(AppOptions options, IBackend? backend = null, IClock? clock = null, bool shared = true)
     {
         backend ??= options.Headless
             ? new HeadlessBackend(options.Window.Width, options.Window.Height, RaylibMediaCodec.Instance)
             : new RaylibBackend();
-        var host = new AppHost(options, backend, clock ?? SystemClock.Instance);
+        var host = new AppHost(options, backend, clock ?? SystemClock.Instance, shared);
+        if (!shared) return host;
         FrameLoop.Main = host.Loop;
         AppFolders.Current = host.Folders;
         BuiltinResources.Current = host.Resources;
@@ -76,7 +81,7 @@ public sealed class AppHost : IDisposable
     /// <summary>Opens the window, registers the first scene and starts loading it.</summary>
     public void Start(Action<Scene.Scene> buildFirstScene)
     {
-        GameTask.InstallUnobservedTaskHandler();
+        if (ReferenceEquals(FrameLoop.Main, Loop)) GameTask.InstallUnobservedTaskHandler();
         Backend.Window.Open(Options.Window);
         Backend.Window.SetKeepAwake(Loop.KeepAwake);
         Loop.Scenes.Register(FirstSceneName, buildFirstScene);
