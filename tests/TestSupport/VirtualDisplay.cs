@@ -48,19 +48,31 @@ public static class VirtualDisplay
         for (int number = 91; number < 140; number++)
         {
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            var start = new ProcessStartInfo(xvfb, $":{number} -screen 0 1280x1024x24 -nolisten tcp -noreset")
+            // a detached watchdog keeps Xvfb only as long as this process lives, however it ends
+            // (it is not a child of this process, so killing this process's tree does not orphan Xvfb)
+            int self = Environment.ProcessId;
+            string script = "( \"" + xvfb + $"\" :{number} -screen 0 1280x1024x24 -nolisten tcp -noreset >/dev/null 2>&1 & x=$!; "
+                + "echo $x; exec >/dev/null 2>&1 </dev/null; "
+                + "trap 'kill $x 2>/dev/null' EXIT TERM INT; "
+                + $"while kill -0 {self} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done ) &";
+            var start = new ProcessStartInfo("/bin/sh")
             {
+                ArgumentList = { "-c", script },
                 UseShellExecute = false,
-                RedirectStandardError = true,
                 RedirectStandardOutput = true,
             };
-            Process process;
-            try { process = Process.Start(start)!; }
+            int pid;
+            try
+            {
+                using var launcher = Process.Start(start)!;
+                string? line = launcher.StandardOutput.ReadLine();
+                launcher.WaitForExit();
+                if (!int.TryParse(line, out pid)) return "Xvfb could not be started";
+            }
             catch (Exception error) { return $"Xvfb could not be started: {error.Message}"; }
-            process.ErrorDataReceived += (_, _) => { };
-            process.OutputDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
+            Process process;
+            try { process = Process.GetProcessById(pid); }
+            catch (ArgumentException) { continue; } // it ended at once: the number was taken after all
             var deadline = DateTime.UtcNow.AddSeconds(10);
             while (DateTime.UtcNow < deadline && !process.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}"))
                 Thread.Sleep(50);
