@@ -55,7 +55,7 @@ public class BuiltinResourcesTests
         int finishedThread = 0;
         request.Completed += _ => finishedThread = Environment.CurrentManagedThreadId;
         Assert.False(request.IsDone);
-        Assert.True(h.RunUntil(() => request.IsDone && missing.IsDone, maxFrames: 300));
+        Assert.True(h.RunUntil(() => request.IsDone && missing.IsDone, TimeSpan.FromSeconds(20)));
         Assert.Equal(mainThread, finishedThread);
         Assert.Equal("Board", Assert.IsType<Template>(request.Asset).Name);
         Assert.Equal(1f, request.Progress);
