@@ -64,7 +64,7 @@ internal static class ContentSets
         SourceDir = o.SourceDir, OutputDir = o.OutputDir, Scramble = "AES,content key text,content iv text",
     });
 
-    private static ContentBuildResult Get(string name, Func<ContentBuildOptions, ContentBuildOptions> shape)
+    public static ContentBuildResult Get(string name, Func<ContentBuildOptions, ContentBuildOptions> shape)
     {
         lock (Gate)
         {
