@@ -167,6 +167,7 @@ public static class ContentBuilder
         if (Directory.Exists(tablesDir))
             foreach (var file in Directory.GetFiles(tablesDir, "*.json").Order(StringComparer.Ordinal))
                 tables.Add(new(Path.GetFileName(file), File.ReadAllBytes(file)));
+        foreach (var (name, json) in options.ExtraTables) tables.Add(new(name + ".json", Encoding.UTF8.GetBytes(json)));
         string dbDir = Path.Combine(platformRoot, options.ProductName + "_DB");
         Directory.CreateDirectory(dbDir);
         string dataPack = Path.Combine(dbDir, BundleDistributor.DataTablePackName);
