@@ -50,7 +50,8 @@ public static class Compressor
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(outputPath));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var writer = new ZipOutputStream(File.Create(outputPath)) { UseZip64 = UseZip64.Off };
+        // names are stored as given (a top-level file is "/" + its name), not cleaned by the library
+        var writer = new ZipOutputStream(File.Create(outputPath)) { UseZip64 = UseZip64.Off, NameTransform = null };
         writer.SetLevel(compressLevel);
         if (!string.IsNullOrEmpty(password)) writer.Password = password;
         return writer;
