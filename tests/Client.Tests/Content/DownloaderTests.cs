@@ -153,4 +153,47 @@ public sealed class DownloaderTests
         Assert.Equal(Status.ALREADY_UP_TO_DATE, device.PumpUntilRest());
         AssertEveryFileMatches(device);
     }
+
+    [Fact]
+    public void A_restart_during_the_download_is_silent_and_the_new_run_finishes()
+    {
+        using var device = new PatchHarness(ContentSets.Standard);
+        device.Server.AddFault(new ServerFault(FaultKind.Stall, "/export/media/video/one.bin", "HEAD"));
+        device.Check();
+        Assert.Equal(Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD, device.PumpUntilRest());
+        device.OnMain(() => device.Patcher.DownloadPatch());
+        device.PumpUntil(() => device.Requests("HEAD", "/export/media/video/one.bin").Any());
+        device.Check();
+        Assert.Equal(Status.DOWLOADING_CONFIG, device.Patcher.executeStatus);
+        var seen = new List<Status>();
+        device.PumpUntil(() =>
+        {
+            seen.Add(device.Patcher.executeStatus);
+            return device.Patcher.executeStatus == Status.ALREADY_UP_TO_DATE;
+        });
+        // the player had confirmed: the new run downloads without asking, and the cancelled run never reported a failure
+        Assert.DoesNotContain(Status.RETRYING_DOWNLOAD, seen);
+        Assert.DoesNotContain(Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD, seen);
+        AssertEveryFileMatches(device);
+    }
+
+    [Fact]
+    public void A_complete_file_without_a_current_record_is_fetched_again_and_with_one_it_is_skipped()
+    {
+        using var device = new PatchHarness(ContentSets.Standard);
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        const string key = "media/video/one.bin";
+        string recordKey = BundleUtility.MakeMd5ForString("sdlMd5-/" + key);
+        Assert.Equal(BundleUtility.MakeMd5ForBytes(ContentSets.SliceFiles[key]), device.Settings.GetString(recordKey));
+
+        // a new content version lists every file again: the one without a record comes down again, the others are skipped
+        device.Settings.DeleteKey(recordKey);
+        File.Delete(BundleConfig.GetLocalResBundleConfigPath());
+        device.Server.Root = ContentSets.Update.ServerRoot;
+        device.Server.ClearLog();
+        device.Restart();
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        Assert.Single(device.Requests("GET", "/export/" + key));
+        Assert.Empty(device.Requests("GET", "/export/media/video/intro.bin"));
+    }
 }
