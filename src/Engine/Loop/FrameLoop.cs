@@ -1,0 +1,251 @@
+using Engine.Diagnostics;
+using Engine.Net;
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.Threading;
+using Engine.Time;
+
+namespace Engine.Loop;
+
+/// <summary>
+/// The one frame loop. <see cref="RunFrame"/> runs one frame: its phases
+/// (<see cref="FramePhase"/>) in their fixed order, each a method of its own here; an
+/// exception that escapes a phase is logged with the phase's name and the next phase
+/// runs. The app drives it with a window backend; tests drive the same loop on a
+/// <see cref="ManualClock"/>, one frame at a time, with the headless backend or none.
+/// While a frame runs the loop's <see cref="MainThreadContext"/> is installed, so awaits
+/// begun in any phase resume on this thread, in the continuations phase.
+/// </summary>
+public sealed partial class FrameLoop
+{
+    private readonly List<Component> _awake = [];
+    private readonly List<EngineObject> _destroyQueue = [];
+    private readonly Dictionary<FramePhase, List<(string Name, Action Step)>> _hooks = [];
+    private double _lastFrameSeconds;
+    private double _fixedAccumulator;
+    private int _renderFrameInterval = 1;
+
+    public FrameLoop(IClock clock, JobQueue? jobs = null, NetPump? net = null)
+    {
+        Clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        Jobs = jobs ?? new JobQueue();
+        Net = net ?? new NetPump();
+        Context = new MainThreadContext(Jobs);
+        Time = new FrameTime { Clock = clock, StartSeconds = clock.MonotonicSeconds };
+        _lastFrameSeconds = Time.StartSeconds;
+        Scenes = new SceneManager(this);
+        Tasks = new FrameTasks(this);
+        _InitPartials();
+    }
+
+    /// <summary>The loop of the running application (set by the app at start-up).</summary>
+    public static FrameLoop? Main { get; set; }
+
+    public IClock Clock { get; }
+
+    public FrameTime Time { get; }
+
+    public JobQueue Jobs { get; }
+
+    public NetPump Net { get; }
+
+    public MainThreadContext Context { get; }
+
+    public SceneManager Scenes { get; }
+
+    public FrameTasks Tasks { get; }
+
+    /// <summary>The tweens this loop steps in its tweens phase (the app makes it <see cref="Tweens.TweenManager.Main"/>).</summary>
+    public Engine.Tweens.TweenManager Tweens { get; set; } = new();
+
+    /// <summary>The phase running now, or null between frames.</summary>
+    public FramePhase? CurrentPhase { get; private set; }
+
+    /// <summary>The frames per second the runner aims at; 0 or less for as fast as it can.</summary>
+    public int TargetFrameRate { get; set; } = 30;
+
+    /// <summary>Draw every n-th frame (1 draws every frame; the power-save mode draws every second).</summary>
+    public int RenderFrameInterval
+    {
+        get => _renderFrameInterval;
+        set => _renderFrameInterval = Math.Max(1, value);
+    }
+
+    /// <summary>Whether the loop keeps running while the window is not focused.</summary>
+    public bool RunInBackground { get; set; }
+
+    /// <summary>Whether the device's screen is kept from going to sleep.</summary>
+    public bool KeepAwake { get; set; }
+
+    /// <summary>Whether this frame draws.</summary>
+    public bool IsRenderFrame => Time.FrameCount % _renderFrameInterval == 0;
+
+    /// <summary>Runs a step in a phase, after the phase's own work, in the order hooks were added.</summary>
+    public IDisposable AddPhaseHook(FramePhase phase, string name, Action step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        if (!_hooks.TryGetValue(phase, out var list)) _hooks[phase] = list = [];
+        var entry = (name, step);
+        list.Add(entry);
+        return new Unhook(() => list.Remove(entry));
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void RunFrame()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            _BeginFrameTime();
+            _RunPhase(FramePhase.Input, PhaseInput);
+            _RunPhase(FramePhase.NetworkPump, PhaseNetworkPump);
+            _RunPhase(FramePhase.Continuations, PhaseContinuations);
+            _RunPhase(FramePhase.FixedSteps, PhaseFixedSteps);
+            _RunPhase(FramePhase.Update, PhaseUpdate);
+            _RunPhase(FramePhase.LateUpdate, PhaseLateUpdate);
+            _RunPhase(FramePhase.Tweens, PhaseTweens);
+            _RunPhase(FramePhase.Layout, static () => { });
+            _RunPhase(FramePhase.EndOfFrameDestroys, PhaseEndOfFrameDestroys);
+            _RunPhase(FramePhase.Draw, PhaseDraw);
+            CurrentPhase = null;
+            _Guard("EndOfFrame", Tasks.PollEndOfFrame);
+        }
+        finally
+        {
+            CurrentPhase = null;
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Runs a piece of code on this loop's thread with its context installed (tests and start-up).</summary>
+    public void RunOnMainThread(Action action)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try { action(); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+    }
+
+    /// <summary>Starts an asynchronous method with the loop's context installed, so its awaits resume in the loop.</summary>
+    public Task Start(Func<Task> asyncMethod)
+    {
+        Task task = Task.CompletedTask;
+        RunOnMainThread(() => task = asyncMethod());
+        return task;
+    }
+
+    private void _BeginFrameTime()
+    {
+        double now = Clock.MonotonicSeconds;
+        double real = Math.Max(0, now - _lastFrameSeconds);
+        _lastFrameSeconds = now;
+        double unscaled = Math.Min(real, Time.MaximumDeltaTime);
+        double scaled = unscaled * Time.TimeScale;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = (float)unscaled;
+        Time.DeltaTime = (float)scaled;
+        Time.UnscaledTime += unscaled;
+        Time.Time += scaled;
+        _fixedAccumulator += scaled;
+    }
+
+    private void _RunPhase(FramePhase phase, Action body)
+    {
+        CurrentPhase = phase;
+        _Guard(phase.ToString(), body);
+        if (_hooks.TryGetValue(phase, out var hooks) && hooks.Count > 0)
+            foreach (var (name, step) in hooks.ToArray()) _Guard($"{phase}/{name}", step);
+    }
+
+    private static void _Guard(string phase, Action body)
+    {
+        try { body(); }
+        catch (Exception error) { Log.Exception(error, $"<color=red>[FrameLoop]</color> the phase {phase} failed"); }
+    }
+
+    private void PhaseNetworkPump() => Net.Pump();
+
+    private void PhaseContinuations()
+    {
+        Scenes.Step();
+        Tasks.PollFrameWaits();
+        Jobs.Drain();
+    }
+
+    private void PhaseFixedSteps()
+    {
+        _StartPending();
+        float step = Time.FixedDeltaTime;
+        int maxSteps = Math.Max(1, (int)Math.Ceiling(Time.MaximumDeltaTime / step));
+        double frameTime = Time.Time;
+        int ran = 0;
+        while (_fixedAccumulator + 1e-5 >= step && ran < maxSteps)
+        {
+            _fixedAccumulator -= step;
+            ran++;
+            Time.InFixedStep = true;
+            Time.FixedTime += step;
+            Time.Time = Time.FixedTime;
+            try
+            {
+                foreach (var component in _awake.ToArray())
+                    if (component.IsStarted && component.WantsUpdate) component._RunFixedUpdate();
+            }
+            finally { Time.InFixedStep = false; }
+            Tasks.PollFixedStep();
+        }
+        if (ran == maxSteps && _fixedAccumulator > step) _fixedAccumulator = 0; // a stall is not caught up
+        Time.Time = frameTime;
+    }
+
+    private void PhaseUpdate()
+    {
+        _StartPending();
+        foreach (var component in _awake.ToArray())
+            if (component.IsStarted && component.WantsUpdate) component._RunUpdate();
+    }
+
+    private void PhaseLateUpdate()
+    {
+        foreach (var component in _awake.ToArray())
+            if (component.IsStarted && component.WantsUpdate) component._RunLateUpdate();
+    }
+
+    private void PhaseTweens() => Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+
+    private void PhaseEndOfFrameDestroys()
+    {
+        // a destroy hook may ask for more destroys; they are carried out in this same phase
+        for (int round = 0; round < 16 && _destroyQueue.Count > 0; round++)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var obj in batch)
+            {
+                try { Destruction.DestroyImmediate(obj); }
+                catch (Exception error) { Log.Exception(error, $"<color=red>[FrameLoop]</color> destroying '{obj}' failed"); }
+            }
+        }
+        _awake.RemoveAll(c => c.IsDestroyed);
+    }
+
+    private void _StartPending()
+    {
+        foreach (var component in _awake.ToArray())
+            if (!component.IsStarted && component.WantsUpdate) component._RunStart();
+    }
+
+    internal void _RegisterAwake(Component component) => _awake.Add(component);
+
+    internal void _QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
+
+    partial void _InitPartials();
+
+    private sealed class Unhook(Action remove) : IDisposable
+    {
+        private Action? _remove = remove;
+
+        public void Dispose() => Interlocked.Exchange(ref _remove, null)?.Invoke();
+    }
+}

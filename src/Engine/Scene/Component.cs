@@ -1,0 +1,139 @@
+using Engine.Diagnostics;
+using Engine.Loop;
+
+namespace Engine.Scene;
+
+/// <summary>
+/// A behaviour on a node. Hooks, in the order a component meets them: <see cref="Awake"/>
+/// (once, when its node first becomes live), <see cref="OnEnable"/> (each time it becomes
+/// enabled on a live node), <see cref="Start"/> (once, before its first fixed step or
+/// update), <see cref="FixedUpdate"/>, <see cref="Update"/> and <see cref="LateUpdate"/>
+/// (each frame while enabled on a node active in the hierarchy), <see cref="OnDisable"/>,
+/// and <see cref="OnDestroy"/> (at the end of the frame its destroy was asked in). A hook
+/// that throws is logged with the component and the hook; the others go on.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+    private bool _enabledLive;
+
+    /// <summary>The node the component is on (null only before it is added).</summary>
+    public Node Node { get; internal set; } = null!;
+
+    public string Name => Node?.Name ?? GetType().Name;
+
+    /// <summary>Whether the component wants its hooks; updates run only while also active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (Node is null || !Node.IsLive || !IsAwake) return;
+            if (value) _Enable();
+            else _Disable();
+        }
+    }
+
+    /// <summary>Enabled and on a node that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && Node is not null && Node.IsLive;
+
+    public bool IsAwake { get; private set; }
+
+    public bool IsStarted { get; private set; }
+
+    /// <summary>The frame loop of the scene the component is in; null while its node is detached.</summary>
+    public FrameLoop? Loop => Node?.Scene?.Manager.Loop;
+
+    public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Node.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => Node.GetComponentInParent<T>(includeInactive);
+
+    protected virtual void Awake() { }
+
+    protected virtual void OnEnable() { }
+
+    protected virtual void Start() { }
+
+    protected virtual void FixedUpdate() { }
+
+    protected virtual void Update() { }
+
+    protected virtual void LateUpdate() { }
+
+    protected virtual void OnDisable() { }
+
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Whether <see cref="Update"/>-family hooks should run this frame.</summary>
+    internal bool WantsUpdate => !IsDestroyed && _enabled && Node is not null && Node.IsLive && !Node.IsDestroyed;
+
+    internal void _OnNodeLive()
+    {
+        if (IsDestroyed) return;
+        if (!IsAwake)
+        {
+            IsAwake = true;
+            Node.Scene?.Manager.Loop._RegisterAwake(this);
+            _Call(nameof(Awake), Awake);
+            if (Node is null || !Node.IsLive) return;
+        }
+        if (_enabled) _Enable();
+    }
+
+    internal void _OnNodeNotLive()
+    {
+        if (_enabledLive) _Disable();
+    }
+
+    private void _Enable()
+    {
+        if (_enabledLive) return;
+        _enabledLive = true;
+        _Call(nameof(OnEnable), OnEnable);
+    }
+
+    private void _Disable()
+    {
+        if (!_enabledLive) return;
+        _enabledLive = false;
+        _Call(nameof(OnDisable), OnDisable);
+    }
+
+    internal void _RunStart()
+    {
+        IsStarted = true;
+        _Call(nameof(Start), Start);
+    }
+
+    internal void _RunFixedUpdate() => _Call(nameof(FixedUpdate), FixedUpdate);
+
+    internal void _RunUpdate() => _Call(nameof(Update), Update);
+
+    internal void _RunLateUpdate() => _Call(nameof(LateUpdate), LateUpdate);
+
+    /// <summary>The last steps of a destroy: disable, then the destroy hook when the component ever woke.</summary>
+    internal void _RunDisableForDestroy() => _OnNodeNotLive();
+
+    internal void _RunDestroyHook()
+    {
+        if (IsAwake) _Call(nameof(OnDestroy), OnDestroy);
+    }
+
+    /// <summary>Asks for the component's destroy at the end of the frame.</summary>
+    public void Destroy() => Destruction.Destroy(this);
+
+    private void _Call(string hook, Action action)
+    {
+        try { action(); }
+        catch (Exception error)
+        {
+            Log.Exception(error, $"<color=red>[{GetType().Name}]</color> {hook} failed on '{Node?.Path}'");
+        }
+    }
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+}

@@ -1,0 +1,67 @@
+namespace Engine.Scene;
+
+/// <summary>
+/// Destroying nodes and components. A destroy asked for while the object is in a loaded
+/// scene waits for the end-of-frame phase of that scene's loop; anywhere else it happens
+/// at once. Destroying a node destroys its subtree: every component is first disabled,
+/// then given its destroy hook, then the tree is taken out of its scene.
+/// </summary>
+public static class Destruction
+{
+    public static void Destroy(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed || obj.IsDestroyPending) return;
+        var loop = obj switch
+        {
+            Node n => n.Scene?.Manager.Loop,
+            Component c => c.Node?.Scene?.Manager.Loop,
+            _ => null,
+        };
+        if (loop is null)
+        {
+            DestroyImmediate(obj);
+            return;
+        }
+        obj.IsDestroyPending = true;
+        loop._QueueDestroy(obj);
+    }
+
+    /// <summary>Destroys at once (tools and tests; game code uses <see cref="Destroy"/>).</summary>
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        switch (obj)
+        {
+            case null: return;
+            case Node node: _DestroyNode(node); break;
+            case Component component: _DestroyComponent(component); break;
+        }
+    }
+
+    private static void _DestroyNode(Node node)
+    {
+        if (node.IsDestroyed) return;
+        node.IsDestroyPending = true;
+        node.RefreshLive(); // disables every component below
+        var all = node.SelfAndDescendants().ToList();
+        foreach (var n in all)
+            foreach (var c in n.Components.ToArray())
+                if (!c.IsDestroyed) c._RunDestroyHook();
+        node._DetachFromTree();
+        foreach (var n in all)
+        {
+            foreach (var c in n.Components) c.IsDestroyed = true;
+            n.IsDestroyed = true;
+            n.IsDestroyPending = false;
+        }
+    }
+
+    private static void _DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed) return;
+        component._RunDisableForDestroy();
+        component._RunDestroyHook();
+        component.IsDestroyed = true;
+        component.IsDestroyPending = false;
+        component.Node?._RemoveComponent(component);
+    }
+}

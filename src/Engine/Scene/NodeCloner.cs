@@ -1,0 +1,95 @@
+using System.Collections;
+using Engine.Serialization;
+
+namespace Engine.Scene;
+
+/// <summary>
+/// Copies a subtree: nodes with their names, tags, layers, activity and local pose, and
+/// components with their authored fields. Values are copied deeply (lists, arrays and
+/// [Serializable] value classes get their own copies); references to nodes and
+/// components inside the copied subtree are pointed at their copies; other objects
+/// (textures, sounds, nodes outside) are shared. The copy is detached, so nothing in it
+/// wakes until it is placed.
+/// </summary>
+internal sealed class NodeCloner
+{
+    private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
+
+    public static Node Clone(Node original)
+    {
+        var cloner = new NodeCloner();
+        var copy = cloner._CopyNodes(original, null);
+        cloner._CopyFields(original);
+        return copy;
+    }
+
+    private Node _CopyNodes(Node source, Node? parent)
+    {
+        var copy = new Node(source.Name)
+        {
+            Tag = source.Tag,
+            Layer = source.Layer,
+            LocalPosition = source.LocalPosition,
+            LocalRotation = source.LocalRotation,
+            LocalScale = source.LocalScale,
+        };
+        if (!source.ActiveSelf) copy.SetActive(false);
+        if (parent is not null) copy.SetParent(parent, worldPositionStays: false);
+        _map[source] = copy;
+        foreach (var component in source.Components)
+        {
+            if (component.IsDestroyed) continue;
+            var made = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            made.Enabled = component.Enabled;
+            copy.AddComponent(made);
+            _map[component] = made;
+        }
+        foreach (var child in source.Children)
+            if (!child.IsDestroyed) _CopyNodes(child, copy);
+        return copy;
+    }
+
+    private void _CopyFields(Node source)
+    {
+        foreach (var node in source.SelfAndDescendants())
+        {
+            foreach (var component in node.Components)
+            {
+                if (!_map.TryGetValue(component, out var made)) continue;
+                foreach (var field in SerializableFields.Of(component.GetType()))
+                    field.SetValue(made, CopyValue(field.GetValue(component), field.FieldType));
+            }
+        }
+    }
+
+    public object? CopyValue(object? value, Type declared)
+    {
+        if (value is null) return null;
+        if (value is EngineObject obj) return _map.TryGetValue(obj, out var mapped) ? mapped : obj;
+        var type = value.GetType();
+        if (type.IsValueType || value is string) return value;
+        if (value is Array array)
+        {
+            var element = type.GetElementType()!;
+            var copy = Array.CreateInstance(element, array.Length);
+            for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), element), i);
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var element = type.GetGenericArguments()[0];
+            var source = (IList)value;
+            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
+            foreach (var item in source) copy.Add(CopyValue(item, element));
+            return copy;
+        }
+        if (SerializableFields.IsValueClass(type))
+        {
+            var copy = Activator.CreateInstance(type, nonPublic: true)!;
+            foreach (var field in SerializableFields.Of(type))
+                field.SetValue(copy, CopyValue(field.GetValue(value), field.FieldType));
+            return copy;
+        }
+        return value; // an asset or service object: shared
+    }
+}

@@ -1,0 +1,183 @@
+using Engine.Scene;
+using TestSupport;
+
+namespace Engine.Tests.Kernel;
+
+public class ComponentLifecycleTests
+{
+    private static List<string> Hooks(List<string> journal, string label, string hook) =>
+        journal.Where(j => j.StartsWith(label + ":" + hook + "@", StringComparison.Ordinal)).ToList();
+
+    [Fact]
+    public void Hundred_frames_show_the_hooks_in_order_and_destroy_at_the_end_of_the_frame()
+    {
+        var h = new LoopHarness();
+        var journal = new List<string>();
+        var node = new Node("Actor");
+        var recorder = node.AddComponent<HookRecorder>();
+        recorder.Journal = journal;
+        recorder.Label = "a";
+        Assert.Empty(journal); // detached: nothing wakes
+
+        h.Scene.AddRoot(node);
+        Assert.Equal(["a:Awake@0", "a:OnEnable@0"], journal);
+
+        h.RunFrames(10);
+        int start = journal.IndexOf("a:Start@1");
+        Assert.True(start > 1, "start runs in the first frame");
+        Assert.True(start < journal.IndexOf("a:Update@1"), "start comes before the first update");
+        Assert.True(journal.IndexOf("a:Update@1") < journal.IndexOf("a:LateUpdate@1"));
+
+        node.SetActive(false);
+        Assert.Equal("a:OnDisable@10", journal[^1]);
+        h.RunFrames(10);
+        Assert.Equal(10, recorder.Updates);
+        node.SetActive(true);
+        Assert.Equal("a:OnEnable@20", journal[^1]);
+
+        recorder.Enabled = false;
+        Assert.Equal("a:OnDisable@20", journal[^1]);
+        recorder.Enabled = true;
+        Assert.Equal("a:OnEnable@20", journal[^1]);
+
+        h.RunFrames(29); // to frame 49
+        var updatesBefore = recorder.Updates;
+        var destroyer = h.CreateNode("Destroyer").AddComponent<ActionComponent>();
+        destroyer.OnUpdate = () => { if (h.FrameCount == 50) node.Destroy(); };
+        h.RunFrame(); // frame 50: destroy asked in update, carried out at the end of the frame
+        Assert.True(node.IsDestroyed);
+        Assert.False(Node.IsAlive(node));
+        Assert.True(recorder.IsDestroyed);
+        Assert.Equal(["a:OnDisable@50", "a:OnDestroy@50"], journal.TakeLast(2));
+        Assert.Contains("a:LateUpdate@50", journal); // still updated in the frame of the destroy
+
+        h.RunFrames(50);
+        Assert.Equal(100, h.FrameCount);
+        Assert.Equal(updatesBefore + 1, recorder.Updates);
+        Assert.Single(Hooks(journal, "a", "Awake"));
+        Assert.Single(Hooks(journal, "a", "Start"));
+        Assert.DoesNotContain(h.Scene.Roots, r => r.Name == "Actor");
+    }
+
+    [Fact]
+    public void An_inactive_parent_stops_the_updates_of_its_children()
+    {
+        var h = new LoopHarness();
+        var parent = h.CreateNode("Parent");
+        var child = new Node("Child", parent);
+        var grandchild = new Node("Grandchild", child);
+        var recorder = grandchild.AddComponent<HookRecorder>();
+
+        h.RunFrames(5);
+        Assert.Equal(5, recorder.Updates);
+        parent.SetActive(false);
+        Assert.True(grandchild.ActiveSelf);
+        Assert.False(grandchild.ActiveInHierarchy);
+        h.RunFrames(5);
+        Assert.Equal(5, recorder.Updates);
+        Assert.Equal(1, recorder.Journal.Count(j => j.Contains("OnDisable")));
+
+        child.SetActive(false);
+        parent.SetActive(true); // the child is still off
+        h.RunFrames(3);
+        Assert.Equal(5, recorder.Updates);
+        child.SetActive(true);
+        h.RunFrames(3);
+        Assert.Equal(8, recorder.Updates);
+    }
+
+    [Fact]
+    public void A_component_on_an_inactive_node_wakes_only_when_the_node_first_becomes_active()
+    {
+        var h = new LoopHarness();
+        var node = h.CreateNode("Sleeper");
+        node.SetActive(false);
+        var recorder = node.AddComponent<HookRecorder>();
+        h.RunFrames(3);
+        Assert.Empty(recorder.Journal);
+        node.SetActive(true);
+        Assert.Equal(["Awake@3", "OnEnable@3"], recorder.Journal.Select(j => j[1..]));
+        h.RunFrame();
+        Assert.Equal(":Start@4", recorder.Journal[2]);
+    }
+
+    [Fact]
+    public void A_component_added_at_run_time_wakes_at_once_and_starts_before_its_first_update()
+    {
+        var h = new LoopHarness();
+        var node = h.CreateNode("Host");
+        h.RunFrames(2);
+        var recorder = node.AddComponent<HookRecorder>();
+        Assert.Equal([":Awake@2", ":OnEnable@2"], recorder.Journal);
+        h.RunFrame();
+        Assert.Equal([":Awake@2", ":OnEnable@2", ":Start@3"], recorder.Journal.Take(3));
+        Assert.Equal(1, recorder.Updates);
+    }
+
+    [Fact]
+    public void Destroying_a_component_removes_it_from_its_node_at_the_end_of_the_frame()
+    {
+        var h = new LoopHarness();
+        var node = h.CreateNode("Host");
+        var recorder = node.AddComponent<HookRecorder>();
+        h.RunFrame();
+        recorder.Destroy();
+        Assert.Same(recorder, node.GetComponent<HookRecorder>());
+        h.RunFrame();
+        Assert.Null(node.GetComponent<HookRecorder>());
+        Assert.True(recorder.IsDestroyed);
+        Assert.EndsWith("OnDestroy@2", recorder.Journal[^1]);
+        Assert.False(node.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_hook_that_throws_is_logged_and_the_other_components_still_update()
+    {
+        var h = new LoopHarness();
+        using var log = Diagnostics.Log.Capture();
+        var bad = h.CreateNode("Bad").AddComponent<ActionComponent>();
+        bad.OnUpdate = () => throw new InvalidOperationException("broken update");
+        var good = h.CreateNode("Good").AddComponent<HookRecorder>();
+        h.RunFrames(3);
+        Assert.Equal(3, good.Updates);
+        Assert.True(log.Contains("Update failed on 'Bad'"));
+    }
+
+    [Fact]
+    public void Get_component_on_self_in_children_and_in_parents()
+    {
+        var h = new LoopHarness();
+        var root = h.CreateNode("Root");
+        var rootRecorder = root.AddComponent<HookRecorder>();
+        var middle = new Node("Middle", root);
+        var hidden = new Node("Hidden", middle);
+        var hiddenRecorder = hidden.AddComponent<HookRecorder>();
+        var leaf = new Node("Leaf", middle);
+        var leafAction = leaf.AddComponent<ActionComponent>();
+        hidden.SetActive(false);
+
+        Assert.Same(rootRecorder, root.GetComponent<HookRecorder>());
+        Assert.Null(middle.GetComponent<HookRecorder>());
+        Assert.Same(rootRecorder, root.GetComponentInChildren<HookRecorder>());
+        Assert.Null(middle.GetComponentInChildren<HookRecorder>());
+        Assert.Same(hiddenRecorder, middle.GetComponentInChildren<HookRecorder>(includeInactive: true));
+        Assert.Equal([rootRecorder], root.GetComponentsInChildren<HookRecorder>());
+        Assert.Equal([rootRecorder, hiddenRecorder], root.GetComponentsInChildren<HookRecorder>(includeInactive: true));
+        Assert.Same(rootRecorder, leaf.GetComponentInParent<HookRecorder>());
+        Assert.Same(leafAction, leaf.GetComponentInParent<ActionComponent>());
+        Assert.Same(hiddenRecorder, hidden.GetComponentInParent<HookRecorder>(includeInactive: true));
+        Assert.Same(rootRecorder, hidden.GetComponentInParent<HookRecorder>());
+    }
+}
+
+/// <summary>A component that runs what the test gives it.</summary>
+public class ActionComponent : Component
+{
+    public Action? OnUpdate;
+
+    public Action? OnStart;
+
+    protected override void Start() => OnStart?.Invoke();
+
+    protected override void Update() => OnUpdate?.Invoke();
+}

@@ -1,0 +1,212 @@
+using Engine.Mathematics;
+using Engine.Tasks;
+using TestSupport;
+
+namespace Engine.Tests.Kernel;
+
+public class MainThreadTaskTests
+{
+    [Fact]
+    public void Frames_a_scaled_delay_and_a_wait_until_resume_on_the_main_thread_at_the_right_frames()
+    {
+        var h = new LoopHarness();
+        int mainThread = Environment.CurrentManagedThreadId;
+        var marks = new List<(string What, int Frame, int Thread)>();
+        bool flag = false;
+        void Mark(string what) => marks.Add((what, h.FrameCount, Environment.CurrentManagedThreadId));
+
+        h.RunFrames(2);
+        var task = h.Start(async () =>
+        {
+            Mark("begin");
+            await h.Loop.Tasks.Frames(3);
+            Mark("frames");
+            await h.Loop.Tasks.Delay(250);
+            Mark("delay");
+            await h.Loop.Tasks.WaitUntil(() => flag);
+            Mark("until");
+        });
+        h.RunFrames(3);
+        Assert.Equal([("begin", 2), ("frames", 5)], marks.Select(m => (m.What, m.Frame)));
+        h.RunFrames(8); // 250 ms at 30 frames a second: 7.5 frames, so the 8th
+        Assert.Equal(("delay", 13), (marks[^1].What, marks[^1].Frame));
+        h.RunFrames(5);
+        Assert.Equal(3, marks.Count);
+        flag = true;
+        h.RunFrame();
+        Assert.Equal(("until", 19), (marks[^1].What, marks[^1].Frame));
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.All(marks, m => Assert.Equal(mainThread, m.Thread));
+    }
+
+    [Fact]
+    public void Time_scale_speeds_up_scaled_delays_and_not_unscaled_ones()
+    {
+        var h = new LoopHarness();
+        h.Loop.Time.TimeScale = 2f;
+        int scaledAt = 0, unscaledAt = 0;
+        h.Start(async () => { await h.Loop.Tasks.Delay(1000); scaledAt = h.FrameCount; });
+        h.Start(async () => { await h.Loop.Tasks.Delay(1000, ignoreTimeScale: true); unscaledAt = h.FrameCount; });
+        h.RunFrames(40);
+        Assert.Equal(15, scaledAt);
+        Assert.Equal(30, unscaledAt);
+    }
+
+    [Fact]
+    public void A_wait_of_zero_seconds_lasts_until_the_next_frame()
+    {
+        var h = new LoopHarness();
+        h.RunFrame();
+        int resumedAt = -1;
+        h.Start(async () => { await h.Loop.Tasks.Delay(0); resumedAt = h.FrameCount; });
+        Assert.Equal(-1, resumedAt);
+        h.RunFrame();
+        Assert.Equal(2, resumedAt);
+    }
+
+    [Fact]
+    public async Task A_cancelled_wait_ends_with_cancellation()
+    {
+        var h = new LoopHarness();
+        using var cts = new CancellationTokenSource();
+        var waits = new[]
+        {
+            h.Loop.Tasks.Frames(100, cts.Token),
+            h.Loop.Tasks.Delay(10_000, cancellationToken: cts.Token),
+            h.Loop.Tasks.WaitUntil(() => false, cts.Token),
+            h.Loop.Tasks.EndOfFrame(cts.Token),
+            h.Loop.Tasks.NextFixedStep(cts.Token),
+        };
+        cts.Cancel();
+        h.RunFrame();
+        foreach (var wait in waits)
+        {
+            Assert.True(wait.IsCanceled);
+            await Assert.ThrowsAnyAsync<OperationCanceledException>(() => wait);
+        }
+        Assert.True(h.Loop.Tasks.NextFrame(cts.Token).IsCanceled); // already cancelled: at once
+        Assert.Equal(0, h.Loop.Tasks.PendingCount);
+    }
+
+    [Fact]
+    public void End_of_frame_resumes_after_the_draw_phase_and_the_fixed_step_wait_after_a_fixed_step()
+    {
+        var h = new LoopHarness();
+        var journal = new List<string>();
+        h.Loop.AddPhaseHook(Loop.FramePhase.Draw, "probe", () => journal.Add("draw"));
+        h.Loop.AddPhaseHook(Loop.FramePhase.Update, "probe", () => journal.Add("update"));
+        h.Start(async () => { await h.Loop.Tasks.EndOfFrame(); journal.Add("end-of-frame"); });
+        h.Start(async () => { await h.Loop.Tasks.NextFixedStep(); journal.Add("fixed"); });
+        h.RunFrame();
+        Assert.Equal(["fixed", "update", "draw", "end-of-frame"], journal);
+    }
+
+    [Fact]
+    public void Jobs_posted_from_four_threads_run_in_the_next_frame_on_the_main_thread_in_post_order()
+    {
+        var h = new LoopHarness();
+        int mainThread = Environment.CurrentManagedThreadId;
+        var ran = new List<(int Thread, int Index, int RunThread, int Frame)>();
+        var posted = new List<(int Thread, int Index)>();
+        var threads = Enumerable.Range(0, 4).Select(t => new Thread(() =>
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                int index = i;
+                lock (posted)
+                {
+                    posted.Add((t, index));
+                    h.Loop.Jobs.Post(() => ran.Add((t, index, Environment.CurrentManagedThreadId, h.FrameCount)));
+                }
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.Empty(ran);
+
+        h.RunFrame();
+        Assert.Equal(posted, ran.Select(r => (r.Thread, r.Index)));
+        Assert.All(ran, r => Assert.Equal((mainThread, 1), (r.RunThread, r.Frame)));
+    }
+
+    [Fact]
+    public void A_failing_job_loses_none_of_the_others()
+    {
+        var h = new LoopHarness();
+        using var log = Diagnostics.Log.Capture();
+        var ran = new List<int>();
+        h.Loop.Jobs.Post(() => ran.Add(1));
+        h.Loop.Jobs.Post(() => throw new InvalidOperationException("job failed"));
+        h.Loop.Jobs.Post(() => ran.Add(3));
+        h.RunFrames(2);
+        Assert.Equal([1, 3], ran);
+        Assert.True(log.Contains("a job failed"));
+    }
+
+    [Fact]
+    public void An_await_on_an_ordinary_task_resumes_on_the_main_thread_when_the_loop_drains()
+    {
+        var h = new LoopHarness();
+        int mainThread = Environment.CurrentManagedThreadId;
+        var gate = new TaskCompletionSource();
+        int resumedThread = 0, resumedFrame = 0;
+        h.Start(async () =>
+        {
+            await gate.Task;
+            resumedThread = Environment.CurrentManagedThreadId;
+            resumedFrame = h.FrameCount;
+        });
+        var worker = new Thread(() => gate.SetResult());
+        worker.Start();
+        worker.Join();
+        Assert.Equal(0, resumedThread);
+        h.RunFrame();
+        Assert.Equal((mainThread, 1), (resumedThread, resumedFrame));
+    }
+
+    [Fact]
+    public void A_deferred_task_starts_on_its_first_await()
+    {
+        var h = new LoopHarness();
+        int starts = 0;
+        var deferred = GameTask.Defer(async () => { starts++; await h.Loop.Tasks.NextFrame(); return 42; });
+        Assert.False(deferred.IsStarted);
+        int result = 0;
+        h.Start(async () => { result = await deferred; result += await deferred; });
+        Assert.Equal(1, starts);
+        h.RunFrames(2);
+        Assert.Equal(84, result);
+        Assert.Equal(1, starts);
+    }
+
+    [Fact]
+    public void Fire_and_forget_failures_reach_the_handler_and_cancellations_do_not()
+    {
+        var h = new LoopHarness();
+        using var log = Diagnostics.Log.Capture();
+        h.Start(async () => { await h.Loop.Tasks.NextFrame(); throw new InvalidOperationException("forgotten failure"); }).Forget();
+        using var cts = new CancellationTokenSource();
+        h.Loop.Tasks.Frames(5, cts.Token).Forget();
+        cts.Cancel();
+        h.RunFrames(2);
+        Assert.True(log.Contains("forgotten failure"));
+        Assert.Contains(log.Entries, e => e.Text.Contains("a task nobody awaited failed", StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Text.Contains("a task nobody awaited failed", StringComparison.Ordinal)); // the cancellation is not reported
+    }
+
+    [Fact]
+    public void Random_ranges_keep_their_bounds_and_a_seed_repeats_its_sequence()
+    {
+        var random = new GameRandom(7);
+        var ints = Enumerable.Range(0, 2000).Select(_ => random.Range(0, 3)).ToList();
+        Assert.Equal([0, 1, 2], ints.Distinct().Order());
+        var floats = Enumerable.Range(0, 2000).Select(_ => random.Range(-1f, 1f)).ToList();
+        Assert.All(floats, f => Assert.InRange(f, -1f, 1f));
+        Assert.All(Enumerable.Range(0, 500).Select(_ => random.RangeInclusive(1, 2)), i => Assert.InRange(i, 1, 2));
+        Assert.Equal(5, random.Range(5, 5));
+
+        var a = new GameRandom(42);
+        var b = new GameRandom(42);
+        Assert.Equal(Enumerable.Range(0, 20).Select(_ => a.Range(0, 1000)), Enumerable.Range(0, 20).Select(_ => b.Range(0, 1000)));
+    }
+}
