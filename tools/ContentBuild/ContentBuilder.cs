@@ -37,7 +37,7 @@ public static class ContentBuilder
         ".atlas" => PackTypes.Atlas,
         ".txt" or ".json" or ".csv" or ".md" => PackTypes.Text,
         ".wav" or ".ogg" or ".mp3" => PackTypes.Audio,
-        ".ttf" or ".otf" => PackTypes.Font,
+        ".ttf" or ".otf" or ".ttc" => PackTypes.Font,
         ".skel" => PackTypes.Skeleton,
         ".anim" or ".controller" => PackTypes.Animator,
         _ => PackTypes.Bytes,
@@ -60,7 +60,7 @@ public static class ContentBuilder
         string kind = args[0].ToUpperInvariant();
         var partKeys = (string.IsNullOrWhiteSpace(setup.partZipKeys) ? args.Skip(1) : setup.partZipKeys.Split(',')).Select(p => byte.Parse(p.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
-        string builtIn = Path.Combine(output, "BuiltIn");
+        string builtIn = Path.Combine(output, "Builtin");
         string server = Path.Combine(output, "Server");
         if (Directory.Exists(builtIn)) BundleUtility.DeleteFolder(builtIn);
         if (Directory.Exists(server)) BundleUtility.DeleteFolder(server);
