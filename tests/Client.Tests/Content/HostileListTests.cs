@@ -42,7 +42,7 @@ public sealed class HostileListTests
             cfg.AddResFileInfo(key, new ResFileInfo { fileName = "x", dirName = "/", size = 5, md5 = "0123456789abcdef0123456789abcdef" }));
         Assert.Equal(Status.RETRYING_DOWNLOAD, device.InstallToEnd());
         Assert.Empty(FilesOutsideSave(device));
-        Assert.DoesNotContain(device.Server.Requests, r => r.Path.EndsWith("/x", StringComparison.Ordinal))));
+        Assert.DoesNotContain(device.Server.Requests, r => r.Path.EndsWith("/x", StringComparison.Ordinal));
     }
 
     [Fact]

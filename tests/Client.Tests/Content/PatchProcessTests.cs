@@ -36,7 +36,7 @@ public sealed class PatchProcessTests
         var saved = VersionFileCfg.Parse(File.ReadAllText(BundleConfig.GetLocalDlFileSaveBundleConfigPath()))!;
         Assert.Equal(set.ServerCfg.RES_VERSION, saved.RES_VERSION);
         Assert.Equal(set.DataPackMd5, BundleUtility.MakeMd5ForFile(Path.Combine(device.SaveDir, "DataPG.bundle")));
-        Assert.DoesNotContain(device.Server.Requests, r => r.Path.Contains("/language/us/", StringComparison.Ordinal))));
+        Assert.DoesNotContain(device.Server.Requests, r => r.Path.Contains("/language/us/", StringComparison.Ordinal));
 
         // the part zip: unpacked into its folder and deleted, marked as unpacked
         var part = record.RES_FILES.Single(p => p.Value.IsCompressed);
@@ -53,7 +53,7 @@ public sealed class PatchProcessTests
         Assert.Single(device.Requests("GET", "/vemto/bcfg"));
         Assert.Single(device.Requests("GET", "/vemto_DB/dbInfo.txt"));
         Assert.Empty(device.Requests("GET", "DataPG.bundle"));
-        Assert.DoesNotContain(device.Server.Requests, r => r.Path.Contains("/export/", StringComparison.Ordinal))));
+        Assert.DoesNotContain(device.Server.Requests, r => r.Path.Contains("/export/", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class PatchProcessTests
         device.Check();
         Assert.Equal(Status.APP_VERSION_INCONSISTENT, device.PumpUntilRest());
         Assert.False(device.Patcher.IsReviewProcess());
-        Assert.DoesNotContain(device.Server.Requests, r => r.Path.Contains("/export/", StringComparison.Ordinal))));
+        Assert.DoesNotContain(device.Server.Requests, r => r.Path.Contains("/export/", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public sealed class PatchProcessTests
         using var device = new PatchHarness(ContentSets.Standard, PatchHarness.US);
         Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
         Assert.NotEmpty(device.Requests("GET", "/language/us/"));
-        Assert.DoesNotContain(device.Server.Requests, r => r.Path.Contains("/language/tw/", StringComparison.Ordinal))));
+        Assert.DoesNotContain(device.Server.Requests, r => r.Path.Contains("/language/tw/", StringComparison.Ordinal));
     }
 
     [Fact]
