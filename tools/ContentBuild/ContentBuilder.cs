@@ -168,6 +168,7 @@ public static class ContentBuilder
             foreach (var file in Directory.GetFiles(tablesDir, "*.json").Order(StringComparer.Ordinal))
                 tables.Add(new(Path.GetFileName(file), File.ReadAllBytes(file)));
         foreach (var (name, json) in options.ExtraTables) tables.Add(new(name + ".json", Encoding.UTF8.GetBytes(json)));
+        foreach (var (name, bytes) in tables) CheckTable(name, bytes);
         string dbDir = Path.Combine(platformRoot, options.ProductName + "_DB");
         Directory.CreateDirectory(dbDir);
         string dataPack = Path.Combine(dbDir, BundleDistributor.DataTablePackName);
@@ -210,6 +211,19 @@ public static class ContentBuilder
             DataPackMd5 = dataMd5,
             Setup = setup,
         };
+    }
+
+    /// <summary>A data table is one JSON object with "export_type" and "data"; anything else stops the build.</summary>
+    private static void CheckTable(string name, byte[] bytes)
+    {
+        Newtonsoft.Json.Linq.JToken root;
+        try { root = Newtonsoft.Json.Linq.JToken.Parse(Encoding.UTF8.GetString(bytes)); }
+        catch (Newtonsoft.Json.JsonException error)
+        {
+            throw new InvalidDataException("the data table " + name + " is not JSON: " + error.Message, error);
+        }
+        if (root is not Newtonsoft.Json.Linq.JObject table || table["export_type"] is null || table["data"] is null)
+            throw new InvalidDataException("the data table " + name + " is not an object with \"export_type\" and \"data\"");
     }
 
     private static VersionFileCfg NewCfg(ContentBuildOptions options, string appVersion, string resVersion) => new()
