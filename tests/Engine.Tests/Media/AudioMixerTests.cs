@@ -205,7 +205,7 @@ public class AudioMixerTests
         Assert.Single(log.Entries, e => e.Text.Contains("silent device", StringComparison.Ordinal));
     }
 
-    private sealed class BrokenDevice : IAudioDevice
+    private sealed class BrokenDevice : IAudioOutput
     {
         public string Name => "broken";
         public bool Open(int sampleRate) => false;
