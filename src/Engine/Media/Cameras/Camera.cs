@@ -128,11 +128,28 @@ public sealed class Camera : Component, IDrawable
     {
         var context = new WorldRenderContext(projection);
         var loop = Loop;
+        bool lit = false;
+        float lr = 0, lg = 0, lb = 0;
         if (loop is not null)
         {
             foreach (var node in AllNodes(loop))
             {
-                if (!node.IsLive || (cullingMask & (1 << node.Layer)) == 0) continue;
+                if (!node.IsLive) continue;
+                foreach (var component in node.Components)
+                {
+                    if (!component.Enabled) continue;
+                    if (component is Lights.Light2D l2)
+                    {
+                        lit = true;
+                        lr += l2.color.R * l2.intensity; lg += l2.color.G * l2.intensity; lb += l2.color.B * l2.intensity;
+                    }
+                    else if (component is Lights.Light l3)
+                    {
+                        lit = true;
+                        lr += l3.color.R * l3.intensity; lg += l3.color.G * l3.intensity; lb += l3.color.B * l3.intensity;
+                    }
+                }
+                if ((cullingMask & (1 << node.Layer)) == 0) continue;
                 foreach (var component in node.Components)
                 {
                     if (component is not IWorldRenderer r || !component.Enabled || component.IsDestroyed) continue;
@@ -148,6 +165,7 @@ public sealed class Camera : Component, IDrawable
             var q = item.Quad;
             var tint = q.Tint;
             if (!ShaderEffects.Apply(q.Material, q.Properties, ref tint)) continue;
+            if (lit) tint = new Color(tint.R * Math.Min(1f, lr), tint.G * Math.Min(1f, lg), tint.B * Math.Min(1f, lb), tint.A);
             var s0 = projection.WorldToScreenPoint(q.P0);
             var s1 = projection.WorldToScreenPoint(q.P1);
             var s2 = projection.WorldToScreenPoint(q.P2);
