@@ -269,3 +269,30 @@ public class AudioMixerTests
         return ms.ToArray();
     }
 }
+
+public class AudioOnNodesTests
+{
+    [Fact]
+    public void A_sound_component_plays_through_the_engine_in_real_time_and_stops_with_its_node()
+    {
+        var harness = new TestSupport.LoopHarness(0.1);
+        var device = new SilentAudioDevice { Record = true };
+        device.Open(8000);
+        var engine = new AudioEngine(device, 8000);
+        using var hook = engine.AttachTo(harness.Loop);
+        var node = harness.CreateNode("sfx");
+        var sound = node.AddComponent<AudioSourceComponent>();
+        sound.Engine = engine;
+        sound.clip = AudioClip.CreateConstant("beep", 0.5f, 1f, 8000);
+        sound.Play();
+        harness.Loop.Time.TimeScale = 3f; // sound ignores it
+        harness.RunFrames(3);
+        Assert.Equal(0.3f, sound.time, 2);
+        Assert.Equal(0.5f, device.Recorded[^2], 4);
+        node.SetActive(false);
+        Assert.False(sound.isPlaying);
+        node.Destroy();
+        harness.RunFrame();
+        Assert.Empty(engine.Sources);
+    }
+}

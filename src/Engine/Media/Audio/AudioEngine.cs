@@ -28,6 +28,13 @@ public sealed class AudioEngine : IDisposable
 
     public IAudioOutput Device { get; }
 
+    /// <summary>The app's engine (set at start-up), which sound components play through.</summary>
+    public static AudioEngine? Main { get; set; }
+
+    /// <summary>Mixes once a frame, after the late updates, for the real time that passed (sound ignores the time scale).</summary>
+    public IDisposable AttachTo(Engine.Loop.FrameLoop loop) =>
+        loop.AddPhaseHook(Engine.Loop.FramePhase.LateUpdate, "audio", () => Update(loop.Time.UnscaledDeltaTime));
+
     public int SampleRate { get; }
 
     public bool IsSilent => Device is SilentAudioDevice;
