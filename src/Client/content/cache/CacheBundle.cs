@@ -27,21 +27,22 @@ public sealed class CacheBundle
 
     public int GetAssetsLength(IReadOnlyCollection<string> names) => names.Count;
 
-    public async Task<T?> Load<T>(string bundleName, string assetName, bool dependency, Progression? progression) where T : class
+    public Task<T?> Load<T>(string bundleName, string assetName, bool dependency, Progression? progression) where T : class
     {
-        if (string.IsNullOrEmpty(bundleName)) return null;
+        if (string.IsNullOrEmpty(bundleName)) return Task.FromResult<T?>(null);
         string? path = _Find(bundleName);
         if (path is null)
         {
             progression?.Invoke(1f, 1f, 1f);
-            return null;
+            return Task.FromResult<T?>(null);
         }
-        string text = await File.ReadAllTextAsync(path).ConfigureAwait(true);
+        // built-in packs are small files: read at once
+        string text = File.ReadAllText(path);
         _references[bundleName] = _references.GetValueOrDefault(bundleName) + 1;
         progression?.Invoke(1f, 1f, 1f);
-        if (typeof(T) == typeof(string)) return text as T;
+        if (typeof(T) == typeof(string)) return Task.FromResult(text as T);
         Log.Warning("<color=yellow>[CacheBundle]</color> the stand-in cache gives text assets only: " + assetName);
-        return null;
+        return Task.FromResult<T?>(null);
     }
 
     // pack names are compared in lower case, as the cache does
