@@ -166,6 +166,8 @@ public static class StringTool
                 if (table is null) throw new InvalidOperationException("the text table is not loaded");
                 string name = Brackets.Replace(match.Value, "");
                 if (!table.TryGetValue(name, StringComparison.Ordinal, out var row)) continue;
+                // a top-level text is a two-letter tag's entry, which pass 3 expands
+                if (row.Type == JTokenType.String) continue;
                 if (row is not JObject cells) throw new InvalidDataException("the text row " + name + " is not an object");
                 var cell = cells[column];
                 text = text.Replace(match.Value, cell is null ? "" : _Text(cell), StringComparison.Ordinal);
