@@ -140,8 +140,13 @@ public sealed class ServerSession
     /// <summary>Drops the connection without a close handshake.</summary>
     public void Drop()
     {
-        _context.Abort();
-        _socket.Abort();
+        if (IsClosed) return;
+        try
+        {
+            _context.Abort();
+            _socket.Abort();
+        }
+        catch (ObjectDisposedException) { }
     }
 
     public Task WaitForFrameAsync(ushort funcId, TimeSpan? timeout = null, int count = 1) =>

@@ -7,6 +7,7 @@ using ICSharpCode.SharpZipLib.Zip;
 using Newtonsoft.Json.Linq;
 using TestSupport;
 using UtilityTools;
+using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.Utility.Timer;
 
 namespace Client.Tests.Core;
@@ -34,8 +35,10 @@ public sealed class CoreTestScope : IDisposable
         Config.iSpace = 16;
         BundleConfig.assetDatabaseMode = false;
         BundleConfig.unzipPassword = ContentSecrets.DataTablePackPassword;
-        BundleConfig.downloadDirectory = Path.Combine(Folder, "download");
-        Directory.CreateDirectory(BundleConfig.downloadDirectory);
+        _writable = BundleConfig.WritableDataPath;
+        BundleConfig.WritableDataPath = Path.Combine(Folder, "data");
+        DownloadFolder = BundleConfig.GetLocalDlFileSaveDirectory();
+        Directory.CreateDirectory(DownloadFolder);
         Harness = new LoopHarness();
         FrameLoop.Main = Harness.Loop;
         Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(8));
@@ -45,7 +48,11 @@ public sealed class CoreTestScope : IDisposable
         AudioManager.SetInstance(new AudioManager());
     }
 
+    private readonly string _writable;
+
     public string Folder { get; }
+
+    public string DownloadFolder { get; }
 
     public LoopHarness Harness { get; }
 
@@ -69,7 +76,13 @@ public sealed class CoreTestScope : IDisposable
     public void Run(Func<Task> work, int maxFrames = 2000)
     {
         var task = Harness.Start(work);
-        Assert.True(Harness.RunUntil(() => task.IsCompleted, maxFrames), "the task did not end");
+        // file reads may finish on another thread: give them a moment between frames
+        for (int i = 0; i < maxFrames && !task.IsCompleted; i++)
+        {
+            Harness.RunFrame();
+            if (!task.IsCompleted) Thread.Sleep(1);
+        }
+        Assert.True(task.IsCompleted, "the task did not end");
         task.GetAwaiter().GetResult();
     }
 
@@ -92,7 +105,7 @@ public sealed class CoreTestScope : IDisposable
     /// <summary>Writes "DataPG.bundle" into the download folder: the entries in order, password-protected.</summary>
     public string WritePack(IEnumerable<(string EntryName, string Text)> entries, string? password = null)
     {
-        string path = Path.Combine(BundleConfig.downloadDirectory, GameDB.PackFileName);
+        string path = Path.Combine(DownloadFolder, GameDB.PackFileName);
         using var output = new ZipOutputStream(File.Create(path)) { Password = password ?? ContentSecrets.DataTablePackPassword };
         output.SetLevel(6);
         foreach (var (name, text) in entries)
@@ -115,6 +128,8 @@ public sealed class CoreTestScope : IDisposable
         CoreSystem.SetInstance(null);
         AudioManager.SetInstance(null);
         Config.bSpace = true;
+        BundleConfig.ResetToDefaults();
+        BundleConfig.WritableDataPath = _writable;
         CultureInfo.CurrentCulture = _culture;
         CultureInfo.CurrentUICulture = _uiCulture;
         try { Directory.Delete(Folder, recursive: true); }

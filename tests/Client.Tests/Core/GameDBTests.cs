@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.Core;
 using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
+using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.AssetLoader.Cacher;
 
 namespace Client.Tests.Core;
@@ -113,7 +114,8 @@ public class GameDBTests
             Assert.Empty(loaded);
             Assert.Equal([(0.5f, 1f, 2f), (1f, 2f, 2f)], progress);
             Assert.Null(scope.DB.GetDB<JObject>("qq_data"));
-            Assert.Empty(cache.references);
+            Assert.Equal(0, cache.PackReferences("database/preqq"));
+            Assert.Equal(0, cache.PackReferences("database/tips_data"));
         }
         finally
         {

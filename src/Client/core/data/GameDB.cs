@@ -1,3 +1,4 @@
+using VemtoFramework.AssetLoader.Bundle;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;

@@ -36,6 +36,7 @@ public sealed class NetTips(IConnectionLogin? login, INetTipsScreens screens) : 
 
     public void OnStopReconnect()
     {
+        Log.Warning("NetTips OnStopReconnect");
         if (screens.IsConfirmShowing) return;
         screens.CloseWebViewer();
         screens.PlayGiveUpSound();

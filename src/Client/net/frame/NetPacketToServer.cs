@@ -22,8 +22,12 @@ public class NetPacketToServer
     /// <summary>The protocol type written into every outgoing header.</summary>
     public const byte PROTOCOL_1 = 1;
 
-    /// <summary>While set, the next message sent is replaced by the version tag; set when a connection opens.</summary>
-    public static bool _isFirstSend = true;
+    /// <summary>
+    /// While set, the next message sent is replaced by the version tag. It is armed when a
+    /// connection opens (<see cref="ResetFirstSend"/>), not at start-up: a request made before any
+    /// connection is queued as itself and leaves behind the next connection's tag.
+    /// </summary>
+    public static bool _isFirstSend;
 
     protected int _funcId;
     protected readonly List<DataBase?> _args = [];

@@ -16,7 +16,7 @@ public sealed class NetTestState : IDisposable
     {
         Network.SetInstance(null);
         NetManager.ResetInstance();
-        NetPacketToServer._isFirstSend = true;
+        NetPacketToServer._isFirstSend = false;
         MudClientMgrBase.updateByProtocol = null;
         MudClientMgrBase._sleepTimeNPB = 0;
         MudServerMgrBase.sendBufferHandler = null;
