@@ -1,12 +1,113 @@
+using Engine.Backends;
+using Engine.Diagnostics;
+using Engine.Graphics;
+using Engine.Input;
+using Engine.Scene;
+
 namespace Engine.Loop;
 
+/// <summary>The loop's ends towards the machine: input in, drawing and screenshots out.</summary>
 public sealed partial class FrameLoop
 {
+    private readonly InputSnapshot _snapshot = new();
+    private readonly List<(string Path, TaskCompletionSource<Image> Done)> _screenshots = [];
+
+    /// <summary>The backend the loop reads input from and draws with; null runs the loop without either.</summary>
+    public IBackend? Backend { get; set; }
+
+    public InputState Input { get; } = new();
+
+    /// <summary>The frame's draw list for the window.</summary>
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>The colour the window is cleared to before drawing.</summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>
+    /// Writes the next drawn frame to a PNG file; the task gives the pixels once written.
+    /// Without a backend it fails.
+    /// </summary>
+    public Task<Image> CaptureScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var done = new TaskCompletionSource<Image>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (Backend is null) done.SetException(new InvalidOperationException("there is no backend to take a screenshot with"));
+        else _screenshots.Add((path, done));
+        return done.Task;
+    }
+
     private void PhaseInput()
     {
+        if (Backend is not null)
+        {
+            _snapshot.WheelDelta = default;
+            _snapshot.TypedText = "";
+            Backend.Input.Read(_snapshot);
+        }
+        Input.BeginFrame(_snapshot);
     }
 
     private void PhaseDraw()
     {
+        var backend = Backend;
+        if (backend is null) return;
+        bool draw = IsRenderFrame && backend.Window.IsOpen;
+        if (!draw)
+        {
+            backend.Window.EndFrame(drew: false);
+            return;
+        }
+        DrawList.Clear();
+        var context = new DrawContext(DrawList, backend.Graphics, backend.Window.Width, backend.Window.Height);
+        foreach (var scene in Scenes.LoadedScenes.Append(Scenes.KeepScene).ToArray())
+            foreach (var root in scene.Roots.ToArray()) _CollectDraws(root, context);
+
+        backend.Window.BeginFrame();
+        try
+        {
+            backend.Graphics.SetTarget(null);
+            backend.Graphics.Clear(ClearColor);
+            DrawList.Flush(backend.Graphics);
+            _TakeScreenshots(backend.Graphics);
+        }
+        finally
+        {
+            backend.Window.EndFrame(drew: true);
+        }
+    }
+
+    private static void _CollectDraws(Node node, DrawContext context)
+    {
+        if (!node.IsLive) return;
+        foreach (var component in node.Components)
+        {
+            if (component is not IDrawable drawable || !component.Enabled || component.IsDestroyed) continue;
+            try { drawable.Draw(context); }
+            catch (Exception error) { Log.Exception(error, $"<color=red>[FrameLoop]</color> drawing {component} failed"); }
+        }
+        foreach (var child in node.Children) _CollectDraws(child, context);
+    }
+
+    private void _TakeScreenshots(IGraphics graphics)
+    {
+        if (_screenshots.Count == 0) return;
+        var requests = _screenshots.ToArray();
+        _screenshots.Clear();
+        Image pixels;
+        try { pixels = graphics.ReadScreenPixels(); }
+        catch (Exception error)
+        {
+            foreach (var (_, done) in requests) done.TrySetException(error);
+            return;
+        }
+        foreach (var (path, done) in requests)
+        {
+            try
+            {
+                PngEncoder.Save(pixels, path);
+                done.TrySetResult(pixels);
+            }
+            catch (Exception error) { done.TrySetException(error); }
+        }
     }
 }

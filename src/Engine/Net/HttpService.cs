@@ -115,23 +115,23 @@ public sealed class HttpService : IHttpService, IDisposable
     public void Dispose() => _client.Dispose();
 
     /// <summary>Runs on a worker thread: neither the connect nor a file read happens on the main thread.</summary>
-    private async Task<HttpReply> ExecuteAsync(HttpRequestSpec spec, IBodySink sink, CancellationToken cancellation)
+    private async Task<HttpReply> ExecuteAsync(HttpRequestSpec request, IBodySink sink, CancellationToken cancellation)
     {
-        TimeSpan timeout = spec.Timeout ?? DefaultTimeout;
+        TimeSpan timeout = request.Timeout ?? DefaultTimeout;
         using var timer = new CancellationTokenSource();
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(cancellation, timer.Token);
         if (timeout > TimeSpan.Zero && timeout != System.Threading.Timeout.InfiniteTimeSpan) timer.CancelAfter(timeout);
         try
         {
-            if (spec.Url.StartsWith(BUILTIN_SCHEME, StringComparison.OrdinalIgnoreCase))
-                return await ReadLocalAsync(spec, ResolveBuiltin(spec.Url), sink, linked.Token).ConfigureAwait(false);
-            if (!Uri.TryCreate(spec.Url, UriKind.Absolute, out var uri))
+            if (request.Url.StartsWith(BUILTIN_SCHEME, StringComparison.OrdinalIgnoreCase))
+                return await ReadLocalAsync(request, ResolveBuiltin(request.Url), sink, linked.Token).ConfigureAwait(false);
+            if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri))
                 return Failure(0, HttpErrorKind.Connection, "the address is not a valid absolute address");
             if (uri.IsFile)
-                return await ReadLocalAsync(spec, uri.LocalPath, sink, linked.Token).ConfigureAwait(false);
+                return await ReadLocalAsync(request, uri.LocalPath, sink, linked.Token).ConfigureAwait(false);
             if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
                 return Failure(0, HttpErrorKind.Connection, $"the scheme '{uri.Scheme}' is not served");
-            return await SendHttpAsync(spec, uri, sink, linked.Token).ConfigureAwait(false);
+            return await SendHttpAsync(request, uri, sink, linked.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
         {
@@ -160,9 +160,9 @@ public sealed class HttpService : IHttpService, IDisposable
         }
     }
 
-    private async Task<HttpReply> SendHttpAsync(HttpRequestSpec spec, Uri uri, IBodySink sink, CancellationToken token)
+    private async Task<HttpReply> SendHttpAsync(HttpRequestSpec request, Uri uri, IBodySink sink, CancellationToken token)
     {
-        using var message = BuildMessage(spec, uri);
+        using var message = BuildMessage(request, uri);
         using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         int status = (int)response.StatusCode;
         bool ok = status is >= 200 and <= 299;
@@ -174,7 +174,7 @@ public sealed class HttpService : IHttpService, IDisposable
 
         // the body of an error answer is kept for the reply's text, never handed to a file or stream
         var errorBody = ok ? null : new MemoryStream();
-        if (spec.Method != "HEAD")
+        if (request.Method != "HEAD")
         {
             await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
             var buffer = new byte[BufferSize];
@@ -206,22 +206,22 @@ public sealed class HttpService : IHttpService, IDisposable
         return new HttpReply { StatusCode = status, Headers = headers, ContentLength = length, Body = sink.Finish() };
     }
 
-    private static HttpRequestMessage BuildMessage(HttpRequestSpec spec, Uri uri)
+    private static HttpRequestMessage BuildMessage(HttpRequestSpec request, Uri uri)
     {
-        var method = spec.Method.ToUpperInvariant() switch
+        var method = request.Method.ToUpperInvariant() switch
         {
             "GET" => HttpMethod.Get,
             "HEAD" => HttpMethod.Head,
             "POST" => HttpMethod.Post,
-            _ => throw new NotSupportedException($"the method '{spec.Method}' is not served"),
+            _ => throw new NotSupportedException($"the method '{request.Method}' is not served"),
         };
         var message = new HttpRequestMessage(method, uri);
-        if (spec.JsonBody is not null)
+        if (request.JsonBody is not null)
         {
-            message.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(spec.JsonBody));
+            message.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(request.JsonBody));
             message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         }
-        foreach (var (name, value) in spec.Headers)
+        foreach (var (name, value) in request.Headers)
         {
             if (message.Headers.TryAddWithoutValidation(name, value)) continue;
             message.Content ??= new ByteArrayContent([]);
@@ -229,14 +229,14 @@ public sealed class HttpService : IHttpService, IDisposable
             if (!message.Content.Headers.TryAddWithoutValidation(name, value))
                 throw new ArgumentException($"the header '{name}' cannot be sent");
         }
-        if (spec.RangeFrom is long from)
+        if (request.RangeFrom is long from)
         {
-            message.Headers.Range = new RangeHeaderValue(from, spec.RangeTo);
+            message.Headers.Range = new RangeHeaderValue(from, request.RangeTo);
         }
         return message;
     }
 
-    private async Task<HttpReply> ReadLocalAsync(HttpRequestSpec spec, string? path, IBodySink sink, CancellationToken token)
+    private async Task<HttpReply> ReadLocalAsync(HttpRequestSpec request, string? path, IBodySink sink, CancellationToken token)
     {
         if (path is null) return Failure(0, HttpErrorKind.Connection, "the built-in path leaves the built-in folder");
         if (!File.Exists(path)) return Failure(404, HttpErrorKind.HttpStatus, "HTTP 404 no such file");
@@ -244,12 +244,12 @@ public sealed class HttpService : IHttpService, IDisposable
         long size = file.Length;
         long from = 0, to = size - 1;
         int status = 200;
-        if (spec.RangeFrom is long rangeFrom)
+        if (request.RangeFrom is long rangeFrom)
         {
-            if (rangeFrom >= size || rangeFrom < 0 || (spec.RangeTo is long t && t < rangeFrom))
+            if (rangeFrom >= size || rangeFrom < 0 || (request.RangeTo is long t && t < rangeFrom))
                 return Failure(416, HttpErrorKind.HttpStatus, "HTTP 416 the range lies outside the file");
             from = rangeFrom;
-            to = Math.Min(spec.RangeTo ?? size - 1, size - 1);
+            to = Math.Min(request.RangeTo ?? size - 1, size - 1);
             status = 206;
         }
         long length = Math.Max(0, to - from + 1);
@@ -258,7 +258,7 @@ public sealed class HttpService : IHttpService, IDisposable
             ["Content-Length"] = length.ToString(CultureInfo.InvariantCulture),
         };
         sink.Begin(status, length, true);
-        if (spec.Method != "HEAD")
+        if (request.Method != "HEAD")
         {
             file.Seek(from, SeekOrigin.Begin);
             var buffer = new byte[BufferSize];

@@ -254,6 +254,7 @@ public sealed class WebSocketConnection : IWebSocketConnection
                 return;
             }
 
+            // a text message (the game's servers send none) is handed over as its UTF-8 bytes
             message.Write(buffer, 0, result.Count);
             if (result.EndOfMessage)
             {

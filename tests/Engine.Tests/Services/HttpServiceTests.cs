@@ -200,7 +200,7 @@ public sealed class HttpServiceTests : IClassFixture<LoopbackServerFixture>, IDi
     [Theory]
     [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 1000\r\n\r\nonly ten b")]
     [InlineData("NOT HTTP AT ALL\r\n\r\n")]
-    public void A_reply_that_is_not_valid_http_or_ends_early_is_a_protocol_error(string answer)
+    public async Task A_reply_that_is_not_valid_http_or_ends_early_is_a_protocol_error(string answer)
     {
         using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         listener.Start();
@@ -210,14 +210,20 @@ public sealed class HttpServiceTests : IClassFixture<LoopbackServerFixture>, IDi
             using var client = await listener.AcceptTcpClientAsync();
             var stream = client.GetStream();
             var buffer = new byte[4096];
-            await stream.ReadAsync(buffer); // the request
+            var request = new MemoryStream();
+            while (!System.Text.Encoding.ASCII.GetString(request.ToArray()).Contains("\r\n\r\n"))
+            {
+                int n = await stream.ReadAsync(buffer);
+                if (n == 0) break;
+                request.Write(buffer, 0, n);
+            }
             await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(answer));
             client.Client.Shutdown(System.Net.Sockets.SocketShutdown.Send); // a clean end, not a reset
             await Task.Delay(200);
         });
 
         var reply = SendOnMain(HttpRequestSpec.Get($"http://127.0.0.1:{port}/"));
-        serve.GetAwaiter().GetResult();
+        await serve;
 
         Assert.True(reply.Error == HttpErrorKind.Protocol, $"{reply.Error}: {reply.ErrorText}");
     }

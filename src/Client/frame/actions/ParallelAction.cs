@@ -27,6 +27,11 @@ public class ParallelAction : ActionBase
         if (IsAllDone()) MarkAsDone();
     }
 
+    protected internal override void OnDropped()
+    {
+        foreach (var action in _actionList) action.OnDropped();
+    }
+
     protected void StartParallelActions()
     {
         foreach (var action in _actionList)

@@ -67,6 +67,12 @@ public class SequenceAction : ActionBase
         }
     }
 
+    protected internal override void OnDropped()
+    {
+        _activeAction?.OnDropped();
+        foreach (var pending in _pendingList) pending?.OnDropped();
+    }
+
     protected void ResetPendingActions()
     {
         _pendingList.Clear();

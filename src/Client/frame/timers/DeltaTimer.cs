@@ -48,4 +48,8 @@ public class DeltaTimer : StopwatchCore
         _accTime = 0;
         _deltaTime = 0;
     }
+
+    /// <summary>Calls <paramref name="action"/> every <paramref name="milliseconds"/> of scaled game time until cancelled or it throws.</summary>
+    public static Task SetInterval(Action? action, int milliseconds, CancellationTokenSource? cts) =>
+        TimerIntervals.Run(action, milliseconds, cts, ignoreTimeScale: false);
 }

@@ -25,4 +25,8 @@ public class RealTimer : StopwatchCore
         _intervalTime += GetRealTime() - _pauseTime;
         _playing = true;
     }
+
+    /// <summary>Calls <paramref name="action"/> every <paramref name="milliseconds"/> of unscaled time until cancelled or it throws.</summary>
+    public static Task SetInterval(Action? action, int milliseconds, CancellationTokenSource? cts) =>
+        TimerIntervals.Run(action, milliseconds, cts, ignoreTimeScale: true);
 }

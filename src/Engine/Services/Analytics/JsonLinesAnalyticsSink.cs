@@ -50,6 +50,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         }
     });
 
+    /// <summary>Appends the event's line; a file that cannot be written throws <see cref="IOException"/>, which the caller logs.</summary>
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>>? parameters = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

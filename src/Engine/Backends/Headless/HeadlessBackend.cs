@@ -1,0 +1,38 @@
+namespace Engine.Backends.Headless;
+
+/// <summary>
+/// The backend for tests and tools: a window that is only a size, drawing that is
+/// recorded and rasterised into memory, input that the test sets, and silent sound.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    public HeadlessBackend(int width = 1280, int height = 720, IMediaCodec? codec = null)
+    {
+        Window = new HeadlessWindow(width, height);
+        Graphics = new HeadlessGraphics(Window, codec);
+        Input = new HeadlessInput();
+        Audio = new HeadlessAudio(codec);
+    }
+
+    public HeadlessWindow Window { get; }
+
+    public HeadlessGraphics Graphics { get; }
+
+    public HeadlessInput Input { get; }
+
+    public HeadlessAudio Audio { get; }
+
+    IWindow IBackend.Window => Window;
+
+    IGraphics IBackend.Graphics => Graphics;
+
+    IInputDevice IBackend.Input => Input;
+
+    IAudioDevice IBackend.Audio => Audio;
+
+    public void Dispose()
+    {
+        Audio.Close();
+        Window.Close();
+    }
+}

@@ -1,0 +1,122 @@
+using Engine.Graphics;
+
+namespace Engine.Backends.Headless;
+
+/// <summary>
+/// Drawing in memory. Every call is recorded in <see cref="Commands"/>; quads are also
+/// rasterised, so a test can read the pixels of the window (<see cref="Screen"/>) or of a
+/// render texture.
+/// </summary>
+public sealed class HeadlessGraphics : IGraphics
+{
+    private readonly HeadlessWindow _window;
+    private readonly IMediaCodec? _codec;
+    private Image _screen;
+    private HeadlessRenderTexture? _target;
+    private RectInt? _scissor;
+
+    internal HeadlessGraphics(HeadlessWindow window, IMediaCodec? codec)
+    {
+        _window = window;
+        _codec = codec;
+        _screen = new Image(window.Width, window.Height);
+    }
+
+    public enum CommandKind { Clear, Quad, SetTarget, SetScissor }
+
+    /// <summary>One recorded call.</summary>
+    public sealed record Command(CommandKind Kind, Quad Quad, ITexture? Texture, IRenderTexture? Target, RectInt? Scissor, Color Color);
+
+    public List<Command> Commands { get; } = [];
+
+    /// <summary>The window's pixels as drawn so far.</summary>
+    public Image Screen
+    {
+        get
+        {
+            if (_screen.Width != _window.Width || _screen.Height != _window.Height) _screen = new Image(_window.Width, _window.Height);
+            return _screen;
+        }
+    }
+
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => new HeadlessTexture(new Image(width, height, rgba.ToArray()));
+
+    public ITexture LoadTexture(ReadOnlySpan<byte> encoded)
+    {
+        if (_codec is null) throw new NotSupportedException("the headless backend was made without a picture decoder");
+        return new HeadlessTexture(_codec.DecodeImage(encoded));
+    }
+
+    public void UpdateTexture(ITexture texture, ReadOnlySpan<byte> rgba)
+    {
+        var t = (HeadlessTexture)texture;
+        if (rgba.Length != t.Pixels.Rgba.Length) throw new ArgumentException("the pixels do not match the texture's size", nameof(rgba));
+        rgba.CopyTo(t.Pixels.Rgba);
+    }
+
+    public IRenderTexture CreateRenderTexture(int width, int height) => new HeadlessRenderTexture(width, height);
+
+    public void SetTarget(IRenderTexture? target)
+    {
+        _target = (HeadlessRenderTexture?)target;
+        Commands.Add(new Command(CommandKind.SetTarget, default, null, target, null, default));
+    }
+
+    public void Clear(Color color)
+    {
+        Rasterizer.Clear(_CurrentImage, color);
+        Commands.Add(new Command(CommandKind.Clear, default, null, _target, null, color));
+    }
+
+    public void SetScissor(RectInt? rect)
+    {
+        _scissor = rect;
+        Commands.Add(new Command(CommandKind.SetScissor, default, null, _target, rect, default));
+    }
+
+    public void DrawQuad(in Quad quad, ITexture? texture)
+    {
+        var pixels = texture switch
+        {
+            null => null,
+            HeadlessTexture t => t.Pixels,
+            _ => throw new ArgumentException("the texture is not the headless backend's", nameof(texture)),
+        };
+        Rasterizer.DrawQuad(_CurrentImage, quad, pixels, _scissor);
+        Commands.Add(new Command(CommandKind.Quad, quad, texture, _target, _scissor, quad.Tint));
+    }
+
+    public Image ReadScreenPixels() => Screen.Clone();
+
+    private Image _CurrentImage => _target?.Image ?? Screen;
+
+    public sealed class HeadlessTexture(Image pixels) : ITexture
+    {
+        public Image Pixels { get; } = pixels;
+
+        public int Width => Pixels.Width;
+
+        public int Height => Pixels.Height;
+
+        public bool IsDisposed { get; private set; }
+
+        public void Dispose() => IsDisposed = true;
+    }
+
+    public sealed class HeadlessRenderTexture : IRenderTexture
+    {
+        private readonly HeadlessTexture _texture;
+
+        public HeadlessRenderTexture(int width, int height) => _texture = new HeadlessTexture(new Image(width, height));
+
+        public Image Image => _texture.Pixels;
+
+        public ITexture Texture => _texture;
+
+        public int Width => _texture.Width;
+
+        public int Height => _texture.Height;
+
+        public void Dispose() => _texture.Dispose();
+    }
+}

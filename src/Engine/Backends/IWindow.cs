@@ -1,0 +1,34 @@
+namespace Engine.Backends;
+
+public sealed record WindowOptions(string Title = "Game", int Width = 1280, int Height = 720, bool Resizable = true, bool Hidden = false);
+
+/// <summary>The window and its frame: begin drawing, then present (or, on a frame that does not draw, only take in the window's events).</summary>
+public interface IWindow
+{
+    bool IsOpen { get; }
+
+    /// <summary>Whether the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    bool IsFocused { get; }
+
+    /// <summary>The drawable size in pixels.</summary>
+    int Width { get; }
+
+    int Height { get; }
+
+    string Title { get; set; }
+
+    void Open(WindowOptions options);
+
+    void Close();
+
+    /// <summary>Asks the device not to dim or sleep while the game runs (where the device can).</summary>
+    void SetKeepAwake(bool keepAwake);
+
+    /// <summary>Starts drawing a frame to the window.</summary>
+    void BeginFrame();
+
+    /// <summary>Ends a frame: presents what was drawn when <paramref name="drew"/>, and takes in the window's input events.</summary>
+    void EndFrame(bool drew);
+}

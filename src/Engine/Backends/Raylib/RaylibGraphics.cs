@@ -1,0 +1,174 @@
+using System.Numerics;
+using Engine.Graphics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using EngineColor = Engine.Graphics.Color;
+using EngineImage = Engine.Graphics.Image;
+
+namespace Engine.Backends.Raylib;
+
+/// <summary>Drawing through Raylib's batched quads.</summary>
+public sealed unsafe class RaylibGraphics : IGraphics
+{
+    private readonly RaylibWindow _window;
+    private RaylibRenderTexture? _target;
+
+    internal RaylibGraphics(RaylibWindow window) => _window = window;
+
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("the pixels do not match the size", nameof(rgba));
+        fixed (byte* data = rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Rl.LoadTextureFromImage(image);
+            if (!Rl.IsTextureValid(texture)) throw new InvalidOperationException("the texture could not be made");
+            return new RaylibTexture(texture, flipY: false);
+        }
+    }
+
+    public ITexture LoadTexture(ReadOnlySpan<byte> encoded)
+    {
+        var image = RaylibMediaCodec.Instance.DecodeImage(encoded);
+        return CreateTexture(image.Width, image.Height, image.Rgba);
+    }
+
+    public void UpdateTexture(ITexture texture, ReadOnlySpan<byte> rgba)
+    {
+        var t = (RaylibTexture)texture;
+        if (rgba.Length != t.Width * t.Height * 4) throw new ArgumentException("the pixels do not match the texture's size", nameof(rgba));
+        fixed (byte* data = rgba) Rl.UpdateTexture(t.Handle, data);
+    }
+
+    public IRenderTexture CreateRenderTexture(int width, int height)
+    {
+        var rt = Rl.LoadRenderTexture(width, height);
+        if (!Rl.IsRenderTextureValid(rt)) throw new InvalidOperationException("the render texture could not be made");
+        return new RaylibRenderTexture(rt);
+    }
+
+    public void SetTarget(IRenderTexture? target)
+    {
+        var next = (RaylibRenderTexture?)target;
+        if (ReferenceEquals(next, _target)) return;
+        if (_target is not null) Rl.EndTextureMode();
+        _target = next;
+        if (next is not null) Rl.BeginTextureMode(next.Handle);
+    }
+
+    public void Clear(EngineColor color) => Rl.ClearBackground(_Rl(color));
+
+    public void SetScissor(RectInt? rect)
+    {
+        if (rect is { } r) Rl.BeginScissorMode(r.X, r.Y, Math.Max(0, r.Width), Math.Max(0, r.Height));
+        else Rl.EndScissorMode();
+    }
+
+    public void DrawQuad(in Quad quad, ITexture? texture)
+    {
+        uint id;
+        bool flip = false;
+        if (texture is RaylibTexture t)
+        {
+            id = t.Handle.Id;
+            flip = t.FlipY;
+        }
+        else if (texture is null) id = Rlgl.GetTextureIdDefault();
+        else throw new ArgumentException("the texture is not the window backend's", nameof(texture));
+
+        var c = quad.Tint.ToRgba32();
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Raylib's own order: top left, bottom left, bottom right, top right
+        _Vertex(quad.P0, quad.Uv0, flip);
+        _Vertex(quad.P3, quad.Uv3, flip);
+        _Vertex(quad.P2, quad.Uv2, flip);
+        _Vertex(quad.P1, quad.Uv1, flip);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public EngineImage ReadScreenPixels()
+    {
+        Rlgl.DrawRenderBatchActive(); // what is batched reaches the frame first
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return new EngineImage(image.Width, image.Height, pixels);
+        }
+        finally { Rl.UnloadImage(image); }
+    }
+
+    private static void _Vertex(Vector2 p, Vector2 uv, bool flip)
+    {
+        Rlgl.TexCoord2f(uv.X, flip ? 1f - uv.Y : uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static Raylib_cs.Color _Rl(EngineColor color)
+    {
+        var c = color.ToRgba32();
+        return new Raylib_cs.Color(c.R, c.G, c.B, c.A);
+    }
+
+    internal sealed class RaylibTexture(Texture2D handle, bool flipY) : ITexture
+    {
+        public Texture2D Handle { get; } = handle;
+
+        /// <summary>Render textures are stored bottom row first.</summary>
+        public bool FlipY { get; } = flipY;
+
+        public int Width => Handle.Width;
+
+        public int Height => Handle.Height;
+
+        public bool IsDisposed { get; private set; }
+
+        public bool Owned { get; init; } = true;
+
+        public void Dispose()
+        {
+            if (IsDisposed) return;
+            IsDisposed = true;
+            if (Owned) Rl.UnloadTexture(Handle);
+        }
+    }
+
+    internal sealed class RaylibRenderTexture : IRenderTexture
+    {
+        private readonly RaylibTexture _texture;
+
+        public RaylibRenderTexture(RenderTexture2D handle)
+        {
+            Handle = handle;
+            _texture = new RaylibTexture(handle.Texture, flipY: true) { Owned = false };
+        }
+
+        public RenderTexture2D Handle { get; }
+
+        public ITexture Texture => _texture;
+
+        public int Width => Handle.Texture.Width;
+
+        public int Height => Handle.Texture.Height;
+
+        public void Dispose()
+        {
+            if (_texture.IsDisposed) return;
+            _texture.Dispose();
+            Rl.UnloadRenderTexture(Handle);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Backends.Raylib;
+
+public sealed class RaylibWindow : IWindow
+{
+    private string _title = "";
+
+    public bool IsOpen { get; private set; }
+
+    public bool CloseRequested => IsOpen && Rl.WindowShouldClose();
+
+    public bool IsFocused => IsOpen && Rl.IsWindowFocused();
+
+    public int Width => IsOpen ? Rl.GetRenderWidth() : 0;
+
+    public int Height => IsOpen ? Rl.GetRenderHeight() : 0;
+
+    internal bool InFrame { get; private set; }
+
+    public string Title
+    {
+        get => _title;
+        set
+        {
+            _title = value ?? "";
+            if (IsOpen) Rl.SetWindowTitle(_title);
+        }
+    }
+
+    public void Open(WindowOptions options)
+    {
+        if (IsOpen) return;
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        _title = options.Title;
+        Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        Rl.SetTargetFPS(0); // the frame loop paces itself
+        Rlgl.DisableBackfaceCulling(); // mirrored quads stay visible
+        IsOpen = true;
+    }
+
+    public void Close()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        Rl.CloseWindow();
+    }
+
+    /// <summary>Raylib has no way to hold the screen awake; the flag is kept for the platforms that do.</summary>
+    public void SetKeepAwake(bool keepAwake) => KeepAwake = keepAwake;
+
+    public bool KeepAwake { get; private set; }
+
+    public void BeginFrame()
+    {
+        if (!IsOpen || InFrame) return;
+        Rl.BeginDrawing();
+        InFrame = true;
+    }
+
+    public void EndFrame(bool drew)
+    {
+        if (!IsOpen) return;
+        if (InFrame)
+        {
+            InFrame = false;
+            Rl.EndDrawing(); // presents and takes in the window's events
+        }
+        else
+        {
+            Rl.PollInputEvents();
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Engine.Scene;
+
+namespace Engine.UI.Layout;
+
+/// <summary>
+/// Brings layout up to date: first every controller's horizontal pass (parents before
+/// children, so children know their widths), then the vertical pass (texts know their
+/// heights only once their widths are set). Preferred sizes of groups are read children first.
+/// </summary>
+public static class LayoutRebuilder
+{
+    /// <summary>Rebuilds the layout of a rectangle and everything below it at once.</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform rect) => RebuildTree(rect.Node);
+
+    public static void RebuildTree(Node root)
+    {
+        var controllers = new List<ILayoutController>();
+        _Collect(root, controllers);
+        if (controllers.Count == 0) return;
+        // Size fitters and groups depend on their children's preferred sizes, which the
+        // children's own groups decide: run deepest first for sizes, then top down for places.
+        for (var i = controllers.Count - 1; i >= 0; i--) controllers[i].SetLayoutHorizontal();
+        foreach (var c in controllers) c.SetLayoutHorizontal();
+        for (var i = controllers.Count - 1; i >= 0; i--) controllers[i].SetLayoutVertical();
+        foreach (var c in controllers) c.SetLayoutVertical();
+    }
+
+    private static void _Collect(Node node, List<ILayoutController> into)
+    {
+        if (!node.ActiveSelf) return;
+        foreach (var c in node.Components)
+            if (c is ILayoutController lc && c.Enabled && !c.IsDestroyed) into.Add(lc);
+        foreach (var child in node.Children) _Collect(child, into);
+    }
+}

@@ -1,0 +1,90 @@
+using Engine.Serialization;
+
+namespace Engine.UI.Layout;
+
+/// <summary>Children in a row or a column, with spacing; optionally sized by the group (preferred size, or stretched to fill).</summary>
+public abstract class LinearLayoutGroup : LayoutGroup
+{
+    [SerializeField] private float _spacing;
+    [SerializeField] private bool _childControlWidth;
+    [SerializeField] private bool _childControlHeight;
+    [SerializeField] private bool _childForceExpandWidth;
+    [SerializeField] private bool _childForceExpandHeight;
+
+    public float Spacing { get => _spacing; set => _spacing = value; }
+    public bool ChildControlWidth { get => _childControlWidth; set => _childControlWidth = value; }
+    public bool ChildControlHeight { get => _childControlHeight; set => _childControlHeight = value; }
+    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => _childForceExpandWidth = value; }
+    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => _childForceExpandHeight = value; }
+
+    protected abstract bool IsVertical { get; }
+
+    private float _ChildSize(RectTransform c, RectAxis axis, bool controls) =>
+        controls ? LayoutUtility.GetPreferredSize(c, axis) : (axis == RectAxis.Horizontal ? c.Width : c.Height);
+
+    private bool _Controls(RectAxis axis) => axis == RectAxis.Horizontal ? _childControlWidth : _childControlHeight;
+    private bool _Expands(RectAxis axis) => axis == RectAxis.Horizontal ? _childForceExpandWidth : _childForceExpandHeight;
+
+    private float _Preferred(RectAxis axis)
+    {
+        var children = Children();
+        var along = (axis == RectAxis.Vertical) == IsVertical;
+        var pad = axis == RectAxis.Horizontal ? Padding.Horizontal : Padding.Vertical;
+        float total = 0;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var s = _ChildSize(children[i], axis, _Controls(axis));
+            total = along ? total + s + (i > 0 ? _spacing : 0) : Math.Max(total, s);
+        }
+        return total + pad;
+    }
+
+    public override float PreferredWidth => _Preferred(RectAxis.Horizontal);
+    public override float PreferredHeight => _Preferred(RectAxis.Vertical);
+
+    public override void SetLayoutHorizontal() => _Set(RectAxis.Horizontal);
+    public override void SetLayoutVertical() => _Set(RectAxis.Vertical);
+
+    private void _Set(RectAxis axis)
+    {
+        var children = Children();
+        var along = (axis == RectAxis.Vertical) == IsVertical;
+        var rect = RectTransform.Rect;
+        var inner = axis == RectAxis.Horizontal ? rect.Width - Padding.Horizontal : rect.Height - Padding.Vertical;
+        var lead = axis == RectAxis.Horizontal ? Padding.Left : Padding.Top;
+        var align = axis == RectAxis.Horizontal ? AlignmentFactor.X : AlignmentFactor.Y;
+        var controls = _Controls(axis);
+        var expands = _Expands(axis);
+
+        if (!along)
+        {
+            foreach (var c in children)
+            {
+                var s = controls ? (expands ? inner : Math.Min(inner, LayoutUtility.GetPreferredSize(c, axis))) : (axis == RectAxis.Horizontal ? c.Width : c.Height);
+                if (controls && !expands) s = LayoutUtility.GetPreferredSize(c, axis);
+                SetChildAlongAxis(c, axis, lead + (inner - s) * align, controls ? s : null);
+            }
+            return;
+        }
+
+        var sizes = children.Select(c => _ChildSize(c, axis, controls)).ToArray();
+        var used = sizes.Sum() + _spacing * Math.Max(0, children.Count - 1);
+        var free = inner - used;
+        if (controls && free > 0 && children.Count > 0)
+        {
+            var flex = children.Select(c => LayoutUtility.GetFlexibleSize(c, axis) + (expands ? 1 : 0)).ToArray();
+            var flexTotal = flex.Sum();
+            if (flexTotal > 0)
+            {
+                for (var i = 0; i < sizes.Length; i++) sizes[i] += free * flex[i] / flexTotal;
+                free = 0;
+            }
+        }
+        var pos = lead + Math.Max(0, free) * align;
+        for (var i = 0; i < children.Count; i++)
+        {
+            SetChildAlongAxis(children[i], axis, pos, controls ? sizes[i] : null);
+            pos += sizes[i] + _spacing;
+        }
+    }
+}

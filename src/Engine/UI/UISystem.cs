@@ -1,0 +1,239 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine.Loop;
+using Engine.Scene;
+using Engine.UI.Drawing;
+using Engine.UI.Events;
+using Engine.UI.Layout;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The interface of one frame loop: fits the root canvases to the screen and brings layout up
+/// to date in the layout phase, draws the canvases in sorting order in the draw phase, and
+/// answers ray casts for the event system. Attach one per loop.
+/// </summary>
+public sealed class UISystem : IDisposable
+{
+    private static readonly ConditionalWeakTable<FrameLoop, UISystem> _systems = new();
+    private readonly List<IDisposable> _hooks = new();
+    private readonly List<CanvasEntry> _entries = new();
+    private readonly UIDrawContext _context;
+    private int _sequence;
+
+    private UISystem(FrameLoop loop, ScreenInfo screen, IUIRenderer? renderer)
+    {
+        Loop = loop;
+        Screen = screen;
+        Renderer = renderer;
+        DrawList = new UIDrawList(screen.Width, screen.Height);
+        _context = new UIDrawContext(DrawList);
+        Events = new EventSystem(this);
+        _hooks.Add(loop.AddPhaseHook(FramePhase.Layout, "UI layout", UpdateLayout));
+        _hooks.Add(loop.AddPhaseHook(FramePhase.Draw, "UI draw", _DrawPhase));
+    }
+
+    public FrameLoop Loop { get; }
+    public ScreenInfo Screen { get; }
+    public IUIRenderer? Renderer { get; set; }
+    public EventSystem Events { get; }
+
+    /// <summary>The drawing made by the last draw.</summary>
+    public UIDrawList DrawList { get; }
+
+    /// <summary>Puts an interface on a loop (once per loop).</summary>
+    public static UISystem Attach(FrameLoop loop, ScreenInfo screen, IUIRenderer? renderer = null)
+    {
+        if (_systems.TryGetValue(loop, out _)) throw new InvalidOperationException("the loop already has an interface");
+        var system = new UISystem(loop, screen, renderer);
+        _systems.Add(loop, system);
+        return system;
+    }
+
+    public static UISystem? Of(FrameLoop? loop) => loop is not null && _systems.TryGetValue(loop, out var s) ? s : null;
+
+    public static UISystem? For(Component component) => Of(component.Loop);
+
+    internal void Register(Canvas canvas) { }
+
+    internal void Unregister(Canvas canvas) { }
+
+    public void Dispose()
+    {
+        foreach (var h in _hooks) h.Dispose();
+        _hooks.Clear();
+        _systems.Remove(Loop);
+    }
+
+    /// <summary>Fits root canvases, rebuilds layout and places every rectangle's node.</summary>
+    public void UpdateLayout()
+    {
+        foreach (var root in _Roots())
+        {
+            foreach (var canvas in _RootCanvases(root)) canvas._FitToScreen(Screen);
+            LayoutRebuilder.RebuildTree(root);
+            _Place(root);
+        }
+    }
+
+    private static void _Place(Node node)
+    {
+        if (!node.ActiveSelf) return;
+        node.GetComponent<RectTransform>()?._ApplySelf();
+        foreach (var child in node.Children) _Place(child);
+    }
+
+    private IEnumerable<Node> _Roots()
+    {
+        foreach (var scene in Loop.Scenes.LoadedScenes)
+            foreach (var root in scene.Roots.ToArray())
+                yield return root;
+        if (!Loop.Scenes.LoadedScenes.Contains(Loop.Scenes.KeepScene))
+            foreach (var root in Loop.Scenes.KeepScene.Roots.ToArray())
+                yield return root;
+    }
+
+    private static IEnumerable<Canvas> _RootCanvases(Node node)
+    {
+        if (!node.ActiveSelf) yield break;
+        var canvas = node.GetComponent<Canvas>();
+        if (canvas is not null && canvas.Enabled)
+        {
+            yield return canvas;
+            yield break;
+        }
+        foreach (var child in node.Children)
+            foreach (var c in _RootCanvases(child))
+                yield return c;
+    }
+
+    private void _DrawPhase()
+    {
+        if (!Loop.IsRenderFrame) return;
+        BuildDrawList();
+        Renderer?.Draw(DrawList);
+    }
+
+    /// <summary>Draws every canvas into <see cref="DrawList"/>, back to front.</summary>
+    public UIDrawList BuildDrawList()
+    {
+        DrawList.Reset(Screen.Width, Screen.Height);
+        _CollectEntries();
+        foreach (var entry in _entries)
+        {
+            var root = entry.Canvas.RootCanvas;
+            _context.Camera = root.RenderMode == RenderMode.WorldSpace ? root.WorldCamera : null;
+            _context.PixelScale = root.ScaleFactor;
+            _Draw(entry.Canvas.Node, entry.Clip, CanvasGroup.Combined(entry.Canvas.Node).Alpha, true);
+        }
+        DrawList.Clip = null;
+        return DrawList;
+    }
+
+    /// <summary>Every graphic that catches taps under a screen point (pixels, origin lower left), topmost first.</summary>
+    public List<RaycastResult> RaycastAll(Vector2 screenPoint)
+    {
+        _CollectEntries();
+        var hits = new List<RaycastResult>();
+        var depth = 0;
+        foreach (var entry in _entries)
+        {
+            var (_, _, blocks) = CanvasGroup.Combined(entry.Canvas.Node);
+            _Raycast(entry.Canvas.Node, entry.Canvas, entry.Clip, blocks, true, screenPoint, hits, ref depth);
+        }
+        hits.Reverse();
+        return hits;
+    }
+
+    private sealed record CanvasEntry(Canvas Canvas, int Tier, int Layer, int Order, int Sequence, Rect? Clip);
+
+    private void _CollectEntries()
+    {
+        _entries.Clear();
+        _sequence = 0;
+        foreach (var root in _Roots()) _CollectFrom(root, false, null);
+        _entries.Sort((a, b) =>
+        {
+            var c = a.Tier.CompareTo(b.Tier);
+            if (c == 0) c = a.Layer.CompareTo(b.Layer);
+            if (c == 0) c = a.Order.CompareTo(b.Order);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        });
+    }
+
+    private void _CollectFrom(Node node, bool insideCanvas, Rect? clip)
+    {
+        if (!node.ActiveSelf) return;
+        var canvas = node.GetComponent<Canvas>();
+        if (canvas is not null && canvas.Enabled && (!insideCanvas || canvas.OverrideSorting))
+        {
+            var root = canvas.RootCanvas;
+            var tier = root.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+            _entries.Add(new CanvasEntry(canvas, tier, canvas.SortingLayerIndex, canvas.SortingOrder, _sequence++, insideCanvas ? clip : null));
+            insideCanvas = true;
+        }
+        if (insideCanvas) clip = _ClipOf(node, clip);
+        foreach (var child in node.Children) _CollectFrom(child, insideCanvas, clip);
+    }
+
+    private Rect? _ClipOf(Node node, Rect? clip)
+    {
+        var masks = node.GetComponent<RectMask>() is { Enabled: true } || node.GetComponent<Mask>() is { Enabled: true };
+        if (!masks) return clip;
+        var rt = node.GetComponent<RectTransform>();
+        if (rt is null) return clip;
+        var canvas = node.GetComponentInParent<Canvas>()?.RootCanvas;
+        var cam = canvas?.RenderMode == RenderMode.WorldSpace ? canvas.WorldCamera : null;
+        var c = rt.GetWorldCorners();
+        var min = UICamera.WorldToScreen(cam, c[0]);
+        var max = UICamera.WorldToScreen(cam, c[2]);
+        var r = Rect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
+        return clip is { } outer ? outer.Intersect(r) : r;
+    }
+
+    private void _Draw(Node node, Rect? clip, float alpha, bool entryRoot)
+    {
+        if (!node.ActiveSelf) return;
+        if (!entryRoot && node.GetComponent<Canvas>() is { Enabled: true, OverrideSorting: true }) return;
+        var group = node.GetComponent<CanvasGroup>();
+        if (group is { Enabled: true } && !entryRoot) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        var mask = node.GetComponent<Mask>();
+        var components = node.Components;
+        var begun = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || !g.Enabled || g.IsDestroyed) continue;
+            if (mask is { Enabled: true, ShowMaskGraphic: false }) continue;
+            if (!begun)
+            {
+                _context._Begin(node);
+                begun = true;
+            }
+            _context.Alpha = alpha;
+            DrawList.Clip = clip;
+            g.Draw(_context);
+        }
+        if (node.ChildCount == 0) return;
+        clip = _ClipOf(node, clip);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) _Draw(children[i], clip, alpha, false);
+    }
+
+    private void _Raycast(Node node, Canvas canvas, Rect? clip, bool blocks, bool entryRoot, Vector2 point, List<RaycastResult> hits, ref int depth)
+    {
+        if (!node.ActiveSelf) return;
+        if (!entryRoot && node.GetComponent<Canvas>() is { Enabled: true, OverrideSorting: true }) return;
+        var group = node.GetComponent<CanvasGroup>();
+        if (group is { Enabled: true } && !entryRoot) blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+        foreach (var component in node.Components)
+        {
+            if (component is not Graphic g || !g.Enabled || g.IsDestroyed || !g.RaycastTarget || !blocks) continue;
+            if (clip is { } c && !c.Contains(point)) continue;
+            var cam = canvas.RootCanvas.RenderMode == RenderMode.WorldSpace ? canvas.RootCanvas.WorldCamera : null;
+            if (g.Raycast(point, cam)) hits.Add(new RaycastResult(g, canvas, depth));
+            depth++;
+        }
+        clip = _ClipOf(node, clip);
+        foreach (var child in node.Children) _Raycast(child, canvas, clip, blocks, false, point, hits, ref depth);
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Engine.Serialization;
+using Engine.UI.Layout;
+using Engine.UI.Text;
+
+namespace Engine.UI.Widgets;
+
+/// <summary>
+/// A text over its rectangle: rich-text markup, wrapping, alignment, overflow, a font material
+/// (outline and shadow) and link hit tests. Glyphs come from the font's atlas, made at the
+/// size they show on screen. Without its own settings it uses the installed text settings.
+/// </summary>
+public sealed class Label : Graphic, ILayoutElement
+{
+    [SerializeField] private string _text = "";
+    [SerializeField] private float _fontSize = 36f;
+    [SerializeField] private bool _richText = true;
+    [SerializeField] private bool _wrap = true;
+    [SerializeField] private HorizontalAlignment _horizontal = HorizontalAlignment.Left;
+    [SerializeField] private VerticalAlignment _vertical = VerticalAlignment.Top;
+    [SerializeField] private TextOverflow _overflow = TextOverflow.Overflow;
+    [SerializeField] private float _lineSpacing;
+    [SerializeField] private string? _materialName;
+    [SerializeField] private bool _bold;
+
+    private RichText? _parsed;
+    private TextLayoutResult? _layout;
+    private (float Width, float Height, int Hash)? _layoutKey;
+
+    public string Text { get => _text; set { if (_text != (value ?? "")) { _text = value ?? ""; _Invalidate(); } } }
+    public float FontSize { get => _fontSize; set { _fontSize = value; _Invalidate(); } }
+    public bool RichText { get => _richText; set { _richText = value; _Invalidate(); } }
+    public bool Wrap { get => _wrap; set { _wrap = value; _Invalidate(); } }
+    public HorizontalAlignment HorizontalAlignment { get => _horizontal; set { _horizontal = value; _Invalidate(); } }
+    public VerticalAlignment VerticalAlignment { get => _vertical; set { _vertical = value; _Invalidate(); } }
+    public TextOverflow Overflow { get => _overflow; set { _overflow = value; _Invalidate(); } }
+    public float LineSpacing { get => _lineSpacing; set { _lineSpacing = value; _Invalidate(); } }
+    public bool Bold { get => _bold; set { _bold = value; _Invalidate(); } }
+
+    /// <summary>The font material's name; an unknown name draws plain.</summary>
+    public string? MaterialName { get => _materialName; set { _materialName = value; _Invalidate(); } }
+
+    /// <summary>The settings (font, atlas, materials) this text draws with; the installed ones when not set.</summary>
+    [field: SerializeField]
+    public TextSettings? Settings { get; set; }
+
+    public TextSettings? EffectiveSettings => Settings ?? TextSettings.Current;
+    public FontMaterial? Material => EffectiveSettings?.Materials.Find(_materialName);
+
+    /// <summary>The text without its markup.</summary>
+    public string VisibleText => _Parsed().VisibleText;
+
+    public IReadOnlyList<RichTextLink> Links => _Parsed().Links;
+
+    private RichText _Parsed() => _parsed ??= _richText ? RichTextParser.Parse(_text) : Engine.UI.Text.RichText.Plain(_text);
+
+    private void _Invalidate()
+    {
+        _parsed = null;
+        _layout = null;
+        _layoutKey = null;
+    }
+
+    private TextLayoutSettings _Settings(float width, float height) => new()
+    {
+        FontSize = _fontSize,
+        Width = width,
+        Height = height,
+        Wrap = _wrap,
+        Horizontal = _horizontal,
+        Vertical = _vertical,
+        Overflow = _overflow,
+        LineSpacing = _lineSpacing,
+        BaseStyle = _bold ? GlyphStyle.Bold : GlyphStyle.None,
+    };
+
+    /// <summary>The layout for the current rectangle (made again when the text or the size changed).</summary>
+    public TextLayoutResult? Layout()
+    {
+        var settings = EffectiveSettings;
+        if (settings is null) return null;
+        var r = RectTransform.Rect;
+        var key = (r.Width, r.Height, HashCode.Combine(_text, _fontSize, _wrap, _horizontal, _vertical, _overflow, _lineSpacing, _bold));
+        if (_layout is not null && _layoutKey == key) return _layout;
+        _layout = TextLayout.Layout(settings.DefaultFont, _Parsed(), _Settings(r.Width, r.Height));
+        _layoutKey = key;
+        return _layout;
+    }
+
+    /// <summary>Lays the text out again now.</summary>
+    public void ForceMeshUpdate()
+    {
+        _layout = null;
+        Layout();
+    }
+
+    public float PreferredWidth => EffectiveSettings is { } s ? TextLayout.PreferredWidth(s.DefaultFont, _Parsed(), _Settings(float.PositiveInfinity, float.PositiveInfinity)) : 0;
+
+    public float PreferredHeight
+    {
+        get
+        {
+            if (EffectiveSettings is not { } s) return 0;
+            var w = RectTransform.Width;
+            return TextLayout.PreferredHeight(s.DefaultFont, _Parsed(), _Settings(w > 0 ? w : float.PositiveInfinity, float.PositiveInfinity));
+        }
+    }
+
+    /// <summary>The width and height the text needs when wrapped at a width.</summary>
+    public Vector2 GetPreferredValues(float width) =>
+        EffectiveSettings is { } s
+            ? new Vector2(TextLayout.PreferredWidth(s.DefaultFont, _Parsed(), _Settings(width, float.PositiveInfinity)),
+                TextLayout.PreferredHeight(s.DefaultFont, _Parsed(), _Settings(width, float.PositiveInfinity)))
+            : Vector2.Zero;
+
+    /// <summary>The link under a screen point, or null (the camera of a world canvas, none for screen canvases).</summary>
+    public RichTextLink? FindLinkAt(Vector2 screenPoint, UICamera? camera = null)
+    {
+        var layout = Layout();
+        if (layout is null) return null;
+        var local = RectTransform.WorldToLocal(UICamera.ScreenToWorld(camera, screenPoint));
+        var r = RectTransform.Rect;
+        return layout.LinkAt(local.X - r.XMin, r.YMax - local.Y);
+    }
+
+    protected internal override void Draw(UIDrawContext context)
+    {
+        var layout = Layout();
+        var settings = EffectiveSettings;
+        if (layout is null || settings is null || layout.Glyphs.Count == 0) return;
+        var baseColor = DrawColor(context);
+        if (baseColor.A <= 0) return;
+        var material = Material;
+        var rect = RectTransform.Rect;
+        var pixelScale = Math.Max(0.01f, context.LocalPixelScale);
+        var atlas = settings.Atlas;
+
+        if (material is { HasShadow: true })
+        {
+            var off = material.ShadowOffset / 100f * _fontSize;
+            var outline = material.HasOutline ? _OutlinePixels(material, pixelScale) : 0;
+            _Glyphs(context, layout, rect, atlas, pixelScale, new Vector2(off.X, -off.Y), outline, _ => material.ShadowColor.WithAlpha(material.ShadowColor.A * baseColor.A));
+        }
+        if (material is { HasOutline: true })
+        {
+            var outline = _OutlinePixels(material, pixelScale);
+            _Glyphs(context, layout, rect, atlas, pixelScale, Vector2.Zero, outline, _ => material.OutlineColor.WithAlpha(material.OutlineColor.A * baseColor.A));
+        }
+        _Glyphs(context, layout, rect, atlas, pixelScale, Vector2.Zero, 0, g => g.Color is { } c ? c.WithAlpha(c.A * baseColor.A) : baseColor);
+    }
+
+    private int _OutlinePixels(FontMaterial m, float pixelScale) => Math.Max(1, (int)MathF.Round(m.OutlineWidth / 100f * _fontSize * pixelScale));
+
+    private static void _Glyphs(UIDrawContext context, TextLayoutResult layout, Layout.Rect rect, GlyphAtlas atlas, float pixelScale,
+        Vector2 offset, int outline, Func<LaidGlyph, Color> color)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        foreach (var g in layout.Glyphs)
+        {
+            var px = Math.Max(1, (int)MathF.Round(g.Size * pixelScale));
+            var entry = atlas.Get(new GlyphKey(g.GlyphIndex, px, g.Style, outline));
+            if (entry.IsEmpty) continue;
+            var page = atlas.Pages[entry.Page];
+            // Pen position in local space (y up): from the box's top left.
+            var x0 = rect.XMin + g.X + offset.X + entry.OffsetX / pixelScale;
+            var yTop = rect.YMax - g.Baseline + offset.Y - entry.OffsetY / pixelScale;
+            var x1 = x0 + entry.Width / pixelScale;
+            var yBottom = yTop - entry.Height / pixelScale;
+            c[0] = context.ToScreen(new Vector2(x0, yBottom));
+            c[1] = context.ToScreen(new Vector2(x0, yTop));
+            c[2] = context.ToScreen(new Vector2(x1, yTop));
+            c[3] = context.ToScreen(new Vector2(x1, yBottom));
+            float s = page.Size;
+            uv[0] = new Vector2(entry.X / s, (entry.Y + entry.Height) / s);
+            uv[1] = new Vector2(entry.X / s, entry.Y / s);
+            uv[2] = new Vector2((entry.X + entry.Width) / s, entry.Y / s);
+            uv[3] = new Vector2((entry.X + entry.Width) / s, (entry.Y + entry.Height) / s);
+            context.List.GlyphQuad(page, c, uv, color(g));
+        }
+    }
+}

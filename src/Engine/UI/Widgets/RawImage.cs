@@ -1,0 +1,25 @@
+using Engine.Serialization;
+using System.Numerics;
+using Engine.UI.Drawing;
+using Engine.UI.Layout;
+
+namespace Engine.UI.Widgets;
+
+/// <summary>Draws a whole texture (a render texture of a camera studio, a downloaded picture) over its rectangle.</summary>
+public sealed class RawImage : Graphic
+{
+    [field: SerializeField]
+    public UITexture? Texture { get; set; }
+
+    /// <summary>The part of the texture shown, normalized (x, y from the lower left, width, height).</summary>
+    [field: SerializeField]
+    public Rect UvRect { get; set; } = new(0, 0, 1, 1);
+
+    protected internal override void Draw(UIDrawContext context)
+    {
+        var color = DrawColor(context);
+        if (color.A <= 0) return;
+        var uv = UvRect;
+        context.Rect(Texture, RectTransform.Rect, new Vector2(uv.XMin, 1 - uv.YMin), new Vector2(uv.XMax, 1 - uv.YMax), color);
+    }
+}
