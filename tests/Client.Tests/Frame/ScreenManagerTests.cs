@@ -1,3 +1,4 @@
+using Color = Engine.Graphics.Color;
 using Client.Tests.Frame.Support;
 using Engine.Diagnostics;
 using Engine.UI;
