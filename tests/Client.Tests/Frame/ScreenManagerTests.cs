@@ -262,4 +262,27 @@ public class ScreenManagerTests : IDisposable
         _f.Harness.RunFrames(20);
         Assert.Equal(1, lister.rebuilds);
     }
+
+    [Fact]
+    public void Effects_inside_a_screen_draw_just_above_it_and_a_vanishing_canvas_closes_its_screens()
+    {
+        _f.Template<ProbeScreen>("Fx", s =>
+        {
+            s.uiSetting.nodeType = NodeType.Popup;
+            s.uiSetting.order = 5;
+            var effect = new Engine.Scene.Node("Sparkle", s.Node);
+            effect.AddComponent<Engine.Media.Sprites.SpriteRenderer>();
+        });
+        var screen = Show("Fx")!;
+        var renderer = screen.Node.GetComponentInChildren<Engine.Media.Sprites.SpriteRenderer>()!;
+        Assert.Equal(2005, renderer.sortingOrder);
+        Assert.Equal("UI", renderer.sortingLayerName);
+
+        _f.Harness.RunFrame();
+        var canvasNode = _f.UI.GetUICanvas(CanvasType.CanvasOverlay)!.Node;
+        Engine.Scene.Destruction.DestroyImmediate(canvasNode);
+        Assert.False(_f.UI.HasStackInAllCache("Fx"));
+        Assert.Null(_f.UI.GetUICanvas(CanvasType.CanvasOverlay));
+        Assert.Contains("Fx release", ProbeScreen.Calls);
+    }
 }
