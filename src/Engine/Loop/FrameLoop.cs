@@ -55,6 +55,9 @@ public sealed partial class FrameLoop
 
     public FrameTasks Tasks { get; }
 
+    /// <summary>The tweens this loop steps in its tweens phase (the app makes it <see cref="Tweens.TweenManager.Main"/>).</summary>
+    public Engine.Tweens.TweenManager Tweens { get; set; } = new();
+
     /// <summary>The phase running now, or null between frames.</summary>
     public FramePhase? CurrentPhase { get; private set; }
 
@@ -101,7 +104,7 @@ public sealed partial class FrameLoop
             _RunPhase(FramePhase.FixedSteps, PhaseFixedSteps);
             _RunPhase(FramePhase.Update, PhaseUpdate);
             _RunPhase(FramePhase.LateUpdate, PhaseLateUpdate);
-            _RunPhase(FramePhase.Tweens, static () => { });
+            _RunPhase(FramePhase.Tweens, PhaseTweens);
             _RunPhase(FramePhase.Layout, static () => { });
             _RunPhase(FramePhase.EndOfFrameDestroys, PhaseEndOfFrameDestroys);
             _RunPhase(FramePhase.Draw, PhaseDraw);
@@ -208,6 +211,8 @@ public sealed partial class FrameLoop
         foreach (var component in _awake.ToArray())
             if (component.IsStarted && component.WantsUpdate) component._RunLateUpdate();
     }
+
+    private void PhaseTweens() => Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
 
     private void PhaseEndOfFrameDestroys()
     {

@@ -1,0 +1,196 @@
+using System.Globalization;
+using AssetLoader.Utility;
+using Engine.Net;
+using Engine.Settings;
+using Engine.Time;
+
+namespace VemtoFramework.AssetLoader.Bundle;
+
+/// <summary>
+/// The content settings: the patcher's fixed names, its folders, its switches and the
+/// secrets of the content set (zip password, scramble arguments), which come from the
+/// build's settings (<see cref="BundleSetup"/>) and are never logged. The platform
+/// services the patcher works through (HTTP, clock, frame waits, settings store, the
+/// built-in and writable folders) are set here by the composition root.
+/// </summary>
+public static class BundleConfig
+{
+    public static class CryptogramType
+    {
+        public const string NONE = "NONE";
+        public const string OFFSET = "OFFSET";
+        public const string XOR = "XOR";
+        public const string HTXOR = "HTXOR";
+        public const string AES = "AES";
+    }
+
+    public const long defaultMaxDownloadSliceSize = 16777216;
+    public const int defaultUnzipBufferSize = 65536;
+    public const string defaultZipFileName = "abzip";
+    public const string defaultInternalManifestName = "imf";
+    public const string defaultExternalManifestName = "emf";
+    public const string APP_VERSION = "APP_VERSION";
+    public const string RES_VERSION = "RES_VERSION";
+    public const string BCFG_IP = "bcfg_ip";
+    public const string BUNDLE_IP = "bundle_ip";
+    public const string STORE_LINK = "store_link";
+    public const string bundleUrlFilePathName = "burlcfg.txt";
+    public const string exportDir = "/ExportBundles";
+    public const string defaultPlatformSegment = "android";
+    public const int defaultMaxFileTries = 3;
+
+    public static bool assetDatabaseMode = true;
+    public static bool offlineMode;
+    public static bool bundleStreamMode = true;
+    public static bool readMd5BundleName = true;
+    public static long maxDownloadSliceSize = defaultMaxDownloadSliceSize;
+    public static int unzipBufferSize = defaultUnzipBufferSize;
+    public static string zipFileName = defaultZipFileName;
+    public static bool md5ForZipFileName = true;
+
+    /// <summary>Password of every zip the client opens; a secret of the content set.</summary>
+    public static string unzipPassword = "";
+
+    private static string _cryptogram = "";
+
+    /// <summary>
+    /// The head and tail bytes that descramble part zips, as "head,tail"; when empty, the
+    /// second and third entries of the scramble setting are used.
+    /// </summary>
+    public static string partZipKeys = "";
+
+    public static string internalManifestName = defaultInternalManifestName;
+    public static string externalManifestName = defaultExternalManifestName;
+
+    /// <summary>The platform segment of the content server's addresses.</summary>
+    public static string platformSegment = defaultPlatformSegment;
+
+    /// <summary>How often one file is fetched anew (bad size, short body, wrong MD5, other errors) before the download asks for a retry.</summary>
+    public static int maxFileTries = defaultMaxFileTries;
+
+    public static string bundleCfgName => "bcfg";
+
+    public static string recordCfgName => "rcfg";
+
+    // ---- platform ----
+
+    /// <summary>The app's built-in files.</summary>
+    public static string BuiltInFilesPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "BuiltIn");
+
+    /// <summary>The app's writable data folder.</summary>
+    public static string WritableDataPath { get; set; } =
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "VemtoClient");
+
+    /// <summary>The app's temporary cache folder (the save folder's home on iPhone builds).</summary>
+    public static string TemporaryCachePath { get; set; } = Path.Combine(Path.GetTempPath(), "VemtoClient");
+
+    public static bool IsIPhoneBuild { get; set; }
+
+    public static IHttpService? Http { get; set; }
+
+    public static IClock Clock { get; set; } = SystemClock.Instance;
+
+    public static FrameWaiter Frames { get; set; } = new(SystemClock.Instance);
+
+    public static SettingsStore? Settings { get; set; }
+
+    /// <summary>Opens a link with the platform's link opener.</summary>
+    public static Action<string>? OpenLink { get; set; }
+
+    internal static IHttpService RequireHttp() => Http ?? throw new InvalidOperationException("no HTTP service is set for the content delivery");
+
+    internal static SettingsStore RequireSettings() =>
+        Settings ?? SettingsStore.Current ?? throw new InvalidOperationException("no settings store is set for the content delivery");
+
+    // ---- paths ----
+
+    public static string GetLocalDlFileSaveDirectory() =>
+        (IsIPhoneBuild ? TemporaryCachePath : WritableDataPath).TrimEnd('/') + exportDir;
+
+    public static string GetLocalDlFileSaveBundleConfigPath() => Path.Combine(GetLocalDlFileSaveDirectory(), bundleCfgName);
+
+    public static string GetLocalResBundleConfigPath() => Path.Combine(GetLocalDlFileSaveDirectory(), recordCfgName);
+
+    public static string GetBuiltInFilesBundleConfigPath() => Path.Combine(BuiltInFilesPath, bundleCfgName);
+
+    public static string GetRequestBuiltInFilesPath() => BuiltInFilesPath;
+
+    public static string GetManifestFileName(bool inApp) => inApp ? internalManifestName : externalManifestName;
+
+    // ---- scramble setting ----
+
+    public static string[] cryptogramArgs
+    {
+        get
+        {
+            if (string.IsNullOrEmpty(_cryptogram)) return [CryptogramType.NONE];
+            return _cryptogram.Trim().Split(',').Select(p => p.Trim()).ToArray();
+        }
+    }
+
+    public static void InitCryptogram(string cryptogram) => _cryptogram = cryptogram ?? "";
+
+    /// <summary>The head and tail bytes of the part zips' descrambling.</summary>
+    public static (byte Head, byte Tail) GetPartZipKeys()
+    {
+        string[] parts = string.IsNullOrWhiteSpace(partZipKeys)
+            ? cryptogramArgs.Skip(1).ToArray()
+            : partZipKeys.Split(',').Select(p => p.Trim()).ToArray();
+        if (parts.Length < 2) throw new FormatException("the part zips' scramble bytes are not set");
+        return (byte.Parse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture),
+                byte.Parse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture));
+    }
+
+    // ---- URL file ----
+
+    public static async Task<string?> GetValueFromUrlCfg(string key)
+    {
+        string path = Path.Combine(BuiltInFilesPath, bundleUrlFilePathName);
+        string? text = await BundleUtility.FileRequestString(path);
+        if (text is null) throw new IOException("the URL file " + bundleUrlFilePathName + " cannot be read");
+        return ParseUrlCfg(text).GetValueOrDefault(key);
+    }
+
+    /// <summary>The keys and values of a URL file's text (the first occurrence of a key wins).</summary>
+    public static Dictionary<string, string> ParseUrlCfg(string text)
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var line in text.Split('\n'))
+        {
+            if (line.StartsWith('#')) continue;
+            var pieces = line.Split(' ');
+            if (pieces.Length < 2) continue;
+            if (values.ContainsKey(pieces[0])) continue;
+            values[pieces[0]] = pieces[1].Replace("\n", "").Replace("\r", "");
+        }
+        return values;
+    }
+
+    private static string ServerSuffix => exportDir + "/" + platformSegment;
+
+    public static async Task<string> GetServerBCfgUrl() => (await GetValueFromUrlCfg(BCFG_IP) ?? "") + ServerSuffix;
+
+    public static async Task<string> GetServerBundleUrl() => (await GetValueFromUrlCfg(BUNDLE_IP) ?? "") + ServerSuffix;
+
+    public static Task<string?> GetAppStoreLink() => GetValueFromUrlCfg(STORE_LINK);
+
+    /// <summary>Back to the values before any setup (tests).</summary>
+    public static void ResetToDefaults()
+    {
+        assetDatabaseMode = true;
+        offlineMode = false;
+        bundleStreamMode = true;
+        readMd5BundleName = true;
+        maxDownloadSliceSize = defaultMaxDownloadSliceSize;
+        unzipBufferSize = defaultUnzipBufferSize;
+        zipFileName = defaultZipFileName;
+        md5ForZipFileName = true;
+        unzipPassword = "";
+        _cryptogram = "";
+        partZipKeys = "";
+        internalManifestName = defaultInternalManifestName;
+        externalManifestName = defaultExternalManifestName;
+        platformSegment = defaultPlatformSegment;
+        maxFileTries = defaultMaxFileTries;
+    }
+}

@@ -1,0 +1,206 @@
+using System.Globalization;
+using AssetLoader.Utility;
+using Engine.Diagnostics;
+using Newtonsoft.Json;
+
+namespace VemtoFramework.AssetLoader.Bundle;
+
+/// <summary>The comparison of the server's file list with what the device holds.</summary>
+public sealed partial class BundleDistributor
+{
+    public const string LocalizationLanguageKey = "LocalizationLanguage";
+    public const string LocalizeNameKey = "LOCALIZE_NAME";
+
+    private static readonly char[] LanguageTokenBounds = ['/', '_', '.', '-'];
+
+    public static string GetParsedZipName()
+    {
+        string[] pieces = BundleConfig.zipFileName.Split('.');
+        string name = pieces[0];
+        string extension = pieces.Length > 1 ? pieces[1] : "";
+        if (BundleConfig.md5ForZipFileName) name = BundleUtility.MakeMd5ForString(name);
+        return extension.Length == 0 ? name : name + "." + extension;
+    }
+
+    public string GetLocalizationLanguage(string? strTmp = null)
+    {
+        int language = BundleConfig.RequireSettings().GetInt(LocalizationLanguageKey, 0);
+        return language is 40 or 41 ? "TW" : "US";
+    }
+
+    public bool CheckLoadLanguageBundle(string LanguageFileName, string Loc)
+    {
+        string[] segments = LanguageFileName.Split('/');
+        if (segments.Length < 4 || segments[2] != "language") return true;
+        return segments[3] == Loc.ToLowerInvariant();
+    }
+
+    public bool CheckLoadLanguageZipBundle(string LanguageFileName, string Loc) =>
+        !isZipLanguageData(LanguageFileName) || ContainsLanguageToken(LanguageFileName, Loc);
+
+    public bool isZipLanguageData(string str) => TotalLanguageTemp.Any(language => ContainsLanguageToken(str, language));
+
+    /// <summary>Whether <paramref name="language"/> stands in the name as a token: bounded by the start or end, "/", "_", "." or "-".</summary>
+    public static bool ContainsLanguageToken(string name, string language)
+    {
+        for (int at = name.IndexOf(language, StringComparison.Ordinal); at >= 0; at = name.IndexOf(language, at + 1, StringComparison.Ordinal))
+        {
+            bool startOk = at == 0 || LanguageTokenBounds.Contains(name[at - 1]);
+            int end = at + language.Length;
+            bool endOk = end == name.Length || LanguageTokenBounds.Contains(name[end]);
+            if (startOk && endOk) return true;
+        }
+        return false;
+    }
+
+    private void _ReadLocalCfg()
+    {
+        string path = BundleConfig.GetLocalDlFileSaveBundleConfigPath();
+        if (File.Exists(path)) _localCfg = VersionFileCfg.Parse(File.ReadAllText(path));
+    }
+
+    private void _ReadLocalRecordCfg()
+    {
+        string path = BundleConfig.GetLocalResBundleConfigPath();
+        if (File.Exists(path)) _recordCfg = VersionFileCfg.Parse(File.ReadAllText(path));
+    }
+
+    private async Task _ComparisonProcess(CancellationToken run)
+    {
+        var settings = BundleConfig.RequireSettings();
+        string zipName = GetParsedZipName();
+        executeStatus = ExecuteStatus.CHECKING_PATCH;
+        string saveDir = BundleConfig.GetLocalDlFileSaveDirectory();
+        Directory.CreateDirectory(saveDir);
+        string savedPath = BundleConfig.GetLocalDlFileSaveBundleConfigPath();
+
+        if (!File.Exists(savedPath))
+        {
+            _isFirstInstall = true;
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#00ff92>First Install ({0})</color>", true));
+            string? builtInText = await BundleUtility.FileRequestString(BundleConfig.GetBuiltInFilesBundleConfigPath(), LinkedSource(run));
+            run.ThrowIfCancellationRequested();
+            if (string.IsNullOrEmpty(builtInText))
+            {
+                LastError = "<color=#FF0000>The bundle config cannot be found among the built-in files: " + BundleConfig.GetBuiltInFilesBundleConfigPath() + "</color>";
+                Log.Error(LastError);
+                return;
+            }
+            await BundleUtility.RequestAndCopyFileFromBuiltInFiles(BundleConfig.GetBuiltInFilesBundleConfigPath(), savedPath, LinkedSource(run));
+            run.ThrowIfCancellationRequested();
+        }
+        else
+        {
+            var streaming = await _ReadStreamingCfg(run);
+            var saved = VersionFileCfg.Parse(await File.ReadAllTextAsync(savedPath, run))
+                ?? throw new FormatException("the saved version file holds nothing");
+            if (BundleConfig.offlineMode)
+            {
+                await File.WriteAllTextAsync(savedPath, streaming.ToJson(), run);
+            }
+            else
+            {
+                if (saved.APP_VERSION != streaming.APP_VERSION)
+                {
+                    saved.APP_VERSION = streaming.APP_VERSION;
+                    await File.WriteAllTextAsync(savedPath, saved.ToJson(), run);
+                }
+                string zipPath = Path.Combine(saveDir, zipName);
+                if (_isCompressed && File.Exists(zipPath))
+                {
+                    _isFirstInstall = true;
+                    Log.Info("<color=#00ff92>【Compression Mode】Check has zip file in local, Continue first install (Path: " + zipPath + ")</color>");
+                }
+            }
+        }
+        run.ThrowIfCancellationRequested();
+
+        VersionFileCfg local;
+        try
+        {
+            local = VersionFileCfg.Parse(await File.ReadAllTextAsync(savedPath, run)) ?? new VersionFileCfg();
+        }
+        catch (Exception error) when (error is IOException or JsonException or UnauthorizedAccessException)
+        {
+            // an unreadable saved file is not an outdated app: the run ends here
+            LastError = "<color=#FF0000>Read Local Save BundleConfig.json failed.</color>";
+            Log.Error(LastError + " " + error.Message);
+            return;
+        }
+        run.ThrowIfCancellationRequested();
+
+        var server = _serverCfg ?? new VersionFileCfg();
+        if (local.APP_VERSION != server.APP_VERSION)
+        {
+            executeStatus = ExecuteStatus.APP_VERSION_INCONSISTENT;
+            TaskCancel(false);
+            Log.Warning("<color=#ff8c00>Application version inconsistent, require to update application (go to store)</color>");
+            Log.Warning("LOCAL APP_VER: " + local.APP_VERSION + ", SERVER APP_VER: " + server.APP_VERSION);
+            return;
+        }
+
+        int localizeName = settings.GetInt(LocalizeNameKey, 0);
+        int language = settings.GetInt(LocalizationLanguageKey, 0);
+        if ((localizeName == 0 || localizeName == language) && local.RES_VERSION == server.RES_VERSION)
+        {
+            _ReadLocalCfg();
+            _ReadLocalRecordCfg();
+            if (_recordCfg is not null && _checkPartPatch(_recordCfg))
+            {
+                await HandleZipPartPatch(run);
+                _ReadLocalRecordCfg();
+            }
+            _downloader.SetDownloadProgress(1);
+            _complete?.Invoke();
+            _SetUserConfirm(0);
+            _isFirstInstall = false;
+            PatchManifestOutdated?.Invoke();
+            await BundleConfig.Frames.Delay(0.005);
+            run.ThrowIfCancellationRequested();
+            executeStatus = ExecuteStatus.ALREADY_UP_TO_DATE;
+            TaskCancel(false);
+            Log.Info("<color=#ff8c00>No update required (already up-to-date)</color>");
+            Log.Info("LOCAL RES_VER: " + local.RES_VERSION + ", SERVER RES_VER: " + server.RES_VERSION);
+            return;
+        }
+
+        VersionFileCfg held;
+        var streamingList = await _ReadStreamingCfg(run);
+        string recordPath = BundleConfig.GetLocalResBundleConfigPath();
+        if (!File.Exists(recordPath)) held = streamingList;
+        else
+        {
+            held = VersionFileCfg.Parse(await File.ReadAllTextAsync(recordPath, run)) ?? new VersionFileCfg();
+            foreach (var (key, info) in streamingList.RES_FILES) held.AddResFileInfo(key, info);
+        }
+        run.ThrowIfCancellationRequested();
+
+        Log.Info("LOCAL RES_VER: " + local.RES_VERSION + ", SERVER RES_VER: " + server.RES_VERSION);
+        _updateCfg = new VersionFileCfg();
+        string loc = GetLocalizationLanguage();
+        foreach (var (key, info) in server.RES_FILES)
+        {
+            if (!CheckLoadLanguageBundle(key, loc) || !CheckLoadLanguageZipBundle(key, loc)) continue;
+            var have = held.GetResFileInfo(key);
+            if (have is null) _updateCfg.AddResFileInfo(key, info);
+            else if (key.Split('/')[^1] == zipName)
+            {
+                if (have.size != info.size) _updateCfg.AddResFileInfo(key, info);
+            }
+            else if (have.md5 != info.md5) _updateCfg.AddResFileInfo(key, info);
+        }
+        Log.Info("<color=yellow>_updateCfg</color>\n" + _updateCfg.ToJson());
+        _patchSizeBytes = BundleUtility.GetUpdateSizeBytes(_updateCfg);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#4fd2ff>Patch Size: {0}, Patch Count: {1}</color>",
+            BundleUtility.GetUpdateTotalSizeToString(_updateCfg), BundleUtility.GetUpdateCount(_updateCfg)));
+
+        await BundleConfig.Frames.Delay(1, run);
+        run.ThrowIfCancellationRequested();
+        if (_updateCfg.RES_FILES.Count > 0 && !_GetUserConfirm())
+        {
+            executeStatus = ExecuteStatus.WAITING_FOR_CONFIRM_TO_DOWNLOAD;
+            return;
+        }
+        DownloadPatch();
+    }
+}

@@ -1,0 +1,484 @@
+using Engine.Diagnostics;
+using ICSharpCode.SharpZipLib.Zip;
+using VemtoFramework.AssetLoader.Bundle;
+
+namespace AssetLoader.Zip;
+
+/// <summary>
+/// Packs folders or files into password zips and unpacks zips from a file, bytes or a
+/// stream, blocking or a block per frame. Entry names are checked before anything is
+/// written: a name that would land outside the output folder fails the unpacking, and so
+/// does any error while reading an entry.
+/// </summary>
+public static class Compressor
+{
+    public delegate void Progression(float progress, long actualSize, long totalSize);
+
+    public abstract class ZipCallback
+    {
+        public virtual bool OnPreZip(ZipEntry zEntry) => true;
+
+        public virtual void OnPostZip(ZipEntry zEntry) { }
+
+        public virtual void OnFinished(bool result) { }
+    }
+
+    public abstract class UnzipCallback
+    {
+        public virtual bool OnPreUnzip(ZipEntry zEntry) => true;
+
+        public virtual void OnPostUnzip(ZipEntry zEntry) { }
+
+        public virtual void OnFinished(bool result) { }
+    }
+
+    private static CancellationTokenSource _cts = new();
+    private static long _actualSize;
+
+    private static Task NextFrame() => BundleConfig.Frames.NextFrame(_cts.Token);
+
+    public static void CancelAsync()
+    {
+        var old = Interlocked.Exchange(ref _cts, new CancellationTokenSource());
+        old.Cancel();
+        old.Dispose();
+    }
+
+    // ---------------- packing ----------------
+
+    private static ZipOutputStream OpenWriter(string outputPath, string? password, int compressLevel)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(outputPath));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var writer = new ZipOutputStream(File.Create(outputPath)) { UseZip64 = UseZip64.Off };
+        writer.SetLevel(compressLevel);
+        if (!string.IsNullOrEmpty(password)) writer.Password = password;
+        return writer;
+    }
+
+    private static ZipEntry MakeEntry(string name, int compressionMethod) => new(name)
+    {
+        CompressionMethod = (CompressionMethod)compressionMethod,
+        DateTime = BundleConfig.Clock.LocalNow,
+    };
+
+    private static string[] TopItems(string inputPath) =>
+        Directory.GetFiles(inputPath, "*.*").Concat(Directory.GetDirectories(inputPath)).Distinct().ToArray();
+
+    public static bool Zip(string inputPath, string outputPath, string? password = null, int compressLevel = 6,
+        int compressionMethod = 8, ZipCallback? zipCallback = null)
+    {
+        _actualSize = 0;
+        if (string.IsNullOrEmpty(inputPath) || string.IsNullOrEmpty(outputPath))
+        {
+            zipCallback?.OnFinished(false);
+            return false;
+        }
+        var items = TopItems(inputPath);
+        var writer = OpenWriter(outputPath, password, compressLevel);
+        foreach (var item in items)
+        {
+            bool ok = Directory.Exists(item) ? _ZipDirectory(item, "", writer, compressionMethod, zipCallback)
+                : File.Exists(item) && _ZipFile(item, "", writer, compressionMethod, zipCallback);
+            if (!ok)
+            {
+                writer.Dispose();
+                zipCallback?.OnFinished(false);
+                return false;
+            }
+        }
+        writer.Dispose();
+        zipCallback?.OnFinished(true);
+        Log.Info("Zip Completes");
+        return true;
+    }
+
+    public static async Task<bool> ZipAsync(string inputPath, string outputPath, string? password = null, int compressLevel = 6,
+        int compressionMethod = 8, ZipCallback? zipCallback = null, Progression? progression = null)
+    {
+        _actualSize = 0;
+        if (string.IsNullOrEmpty(inputPath) || string.IsNullOrEmpty(outputPath))
+        {
+            zipCallback?.OnFinished(false);
+            return false;
+        }
+        var items = TopItems(inputPath);
+        long total = Directory.GetFiles(inputPath, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
+        var writer = OpenWriter(outputPath, password, compressLevel);
+        try
+        {
+            foreach (var item in items)
+            {
+                bool ok = Directory.Exists(item) ? await _ZipDirectoryAsync(item, "", writer, compressionMethod, zipCallback, total, progression)
+                    : File.Exists(item) && await _ZipFileAsync(item, "", writer, compressionMethod, zipCallback, total, progression);
+                if (!ok)
+                {
+                    zipCallback?.OnFinished(false);
+                    return false;
+                }
+                await NextFrame();
+            }
+        }
+        finally { writer.Dispose(); }
+        zipCallback?.OnFinished(true);
+        Log.Info("Zip Completes");
+        return true;
+    }
+
+    public static bool Zip(string[] inputFiles, string outputPath, string? password = null, int compressLevel = 6,
+        int compressionMethod = 8, ZipCallback? zipCallback = null)
+    {
+        _actualSize = 0;
+        if (inputFiles is null || inputFiles.Length == 0 || string.IsNullOrEmpty(outputPath) || inputFiles.Any(f => !File.Exists(f)))
+        {
+            zipCallback?.OnFinished(false);
+            return false;
+        }
+        using (var writer = OpenWriter(outputPath, password, compressLevel))
+        {
+            foreach (var file in inputFiles)
+            {
+                if (!_ZipFile(file, "", writer, compressionMethod, zipCallback))
+                {
+                    zipCallback?.OnFinished(false);
+                    return false;
+                }
+            }
+        }
+        zipCallback?.OnFinished(true);
+        return true;
+    }
+
+    public static async Task<bool> ZipAsync(string[] inputFiles, string outputPath, string? password = null, int compressLevel = 6,
+        int compressionMethod = 8, ZipCallback? zipCallback = null, Progression? progression = null)
+    {
+        _actualSize = 0;
+        if (inputFiles is null || inputFiles.Length == 0 || string.IsNullOrEmpty(outputPath) || inputFiles.Any(f => !File.Exists(f)))
+        {
+            zipCallback?.OnFinished(false);
+            return false;
+        }
+        long total = inputFiles.Sum(f => new FileInfo(f).Length);
+        using (var writer = OpenWriter(outputPath, password, compressLevel))
+        {
+            foreach (var file in inputFiles)
+            {
+                if (!await _ZipFileAsync(file, "", writer, compressionMethod, zipCallback, total, progression))
+                {
+                    zipCallback?.OnFinished(false);
+                    return false;
+                }
+                await NextFrame();
+            }
+        }
+        zipCallback?.OnFinished(true);
+        return true;
+    }
+
+    /// <summary>Packs named blocks of bytes under exactly the given entry names (a tool-side form).</summary>
+    public static bool ZipEntries(IEnumerable<KeyValuePair<string, byte[]>> entries, string outputPath, string? password = null,
+        int compressLevel = 6, int compressionMethod = 8)
+    {
+        using var writer = OpenWriter(outputPath, password, compressLevel);
+        foreach (var (name, data) in entries)
+        {
+            var entry = MakeEntry(name, compressionMethod);
+            entry.Size = data.Length;
+            writer.PutNextEntry(entry);
+            writer.Write(data, 0, data.Length);
+        }
+        return true;
+    }
+
+    private static bool _ZipDirectory(string path, string parentRelPath, ZipOutputStream writer, int method, ZipCallback? callback)
+    {
+        string name = Path.GetFileName(path);
+        string relative = Path.Combine(parentRelPath, name).Replace('\\', '/');
+        ZipEntry entry;
+        try
+        {
+            entry = MakeEntry(relative + "/", method);
+            entry.Size = 0;
+            if (callback is not null && !callback.OnPreZip(entry)) return true;
+            writer.PutNextEntry(entry);
+            writer.Flush();
+            foreach (var file in Directory.GetFiles(path)) _ZipFile(file, relative, writer, method, callback);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ZipException or ArgumentException or ObjectDisposedException)
+        {
+            Log.Error("<color=#ff3a87>【Directory】Zip:</color> " + error.Message);
+            return false;
+        }
+        foreach (var folder in Directory.GetDirectories(path))
+            if (!_ZipDirectory(folder, relative, writer, method, callback)) return false;
+        callback?.OnPostZip(entry);
+        return true;
+    }
+
+    private static async Task<bool> _ZipDirectoryAsync(string path, string parentRelPath, ZipOutputStream writer, int method,
+        ZipCallback? callback, long total, Progression? progression)
+    {
+        string name = Path.GetFileName(path);
+        string relative = Path.Combine(parentRelPath, name).Replace('\\', '/');
+        ZipEntry entry;
+        try
+        {
+            entry = MakeEntry(relative + "/", method);
+            entry.Size = 0;
+            if (callback is not null && !callback.OnPreZip(entry)) return true;
+            writer.PutNextEntry(entry);
+            writer.Flush();
+            foreach (var file in Directory.GetFiles(path)) await _ZipFileAsync(file, relative, writer, method, callback, total, progression);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ZipException or ArgumentException or ObjectDisposedException)
+        {
+            Log.Error("<color=#ff3a87>【Directory】Zip:</color> " + error.Message);
+            return false;
+        }
+        foreach (var folder in Directory.GetDirectories(path))
+            if (!await _ZipDirectoryAsync(folder, relative, writer, method, callback, total, progression)) return false;
+        callback?.OnPostZip(entry);
+        return true;
+    }
+
+    private static bool _ZipFile(string path, string parentRelPath, ZipOutputStream writer, int method, ZipCallback? callback)
+    {
+        try
+        {
+            var entry = MakeEntry(parentRelPath + "/" + Path.GetFileName(path), method);
+            if (callback is not null && !callback.OnPreZip(entry)) return true;
+            var bytes = File.ReadAllBytes(path);
+            entry.Size = bytes.Length;
+            writer.PutNextEntry(entry);
+            writer.Write(bytes, 0, bytes.Length);
+            callback?.OnPostZip(entry);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ZipException or ArgumentException or ObjectDisposedException)
+        {
+            Log.Error("<color=#ff3a87>【File】Zip:</color> " + error.Message);
+            writer.Dispose();
+            return false;
+        }
+    }
+
+    private static async Task<bool> _ZipFileAsync(string path, string parentRelPath, ZipOutputStream writer, int method,
+        ZipCallback? callback, long total, Progression? progression)
+    {
+        try
+        {
+            var entry = MakeEntry(parentRelPath + "/" + Path.GetFileName(path), method);
+            if (callback is not null && !callback.OnPreZip(entry)) return true;
+            var bytes = await File.ReadAllBytesAsync(path);
+            entry.Size = bytes.Length;
+            writer.PutNextEntry(entry);
+            _actualSize += bytes.Length;
+            progression?.Invoke(total == 0 ? 1f : (float)_actualSize / total, _actualSize, total);
+            await NextFrame();
+            writer.Write(bytes, 0, bytes.Length);
+            callback?.OnPostZip(entry);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ZipException or ArgumentException or ObjectDisposedException or OperationCanceledException)
+        {
+            Log.Error("<color=#ff3a87>【File】Zip:</color> " + error.Message);
+            writer.Dispose();
+            return false;
+        }
+    }
+
+    // ---------------- unpacking ----------------
+
+    private static bool IsUnzipError(Exception error) =>
+        error is IOException or UnauthorizedAccessException or ZipException or ArgumentException or NotSupportedException
+            or ObjectDisposedException or InvalidOperationException or OperationCanceledException or IndexOutOfRangeException;
+
+    /// <summary>One entry's target, or an error for a name that leaves the output folder.</summary>
+    private static string Target(string outputPath, ZipEntry entry) =>
+        SafePaths.Resolve(outputPath, entry.Name.TrimEnd('/'))
+            ?? throw new InvalidDataException("the zip entry name \"" + entry.Name + "\" leaves the output folder");
+
+    public static bool Unzip(Stream? inputStream, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
+        int bufferSize = 4096)
+    {
+        if (inputStream is null || string.IsNullOrEmpty(outputPath))
+        {
+            unzipCallback?.OnFinished(false);
+            return false;
+        }
+        Directory.CreateDirectory(outputPath);
+        ZipInputStream? reader = null;
+        try
+        {
+            reader = new ZipInputStream(inputStream);
+            if (!string.IsNullOrEmpty(password)) reader.Password = password;
+            var buffer = new byte[Math.Max(1, bufferSize)];
+            ZipEntry? entry;
+            while ((entry = reader.GetNextEntry()) is not null)
+            {
+                if (string.IsNullOrEmpty(entry.Name)) continue;
+                if (unzipCallback is not null && !unzipCallback.OnPreUnzip(entry)) continue;
+                string target = Target(outputPath, entry);
+                if (entry.IsDirectory)
+                {
+                    Directory.CreateDirectory(target);
+                    continue;
+                }
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                using (var file = File.Create(target))
+                {
+                    int read;
+                    while ((read = reader.Read(buffer, 0, buffer.Length)) > 0) file.Write(buffer, 0, read);
+                }
+                unzipCallback?.OnPostUnzip(entry);
+            }
+        }
+        catch (Exception error) when (IsUnzipError(error) || error is InvalidDataException)
+        {
+            Log.Error("<color=#ff3a87>Unzip:</color> " + error.Message);
+            reader?.Dispose();
+            inputStream.Dispose();
+            unzipCallback?.OnFinished(false);
+            return false;
+        }
+        reader.Dispose();
+        inputStream.Dispose();
+        unzipCallback?.OnFinished(true);
+        return true;
+    }
+
+    public static async Task<bool> UnzipAsync(Stream? inputStream, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
+        int bufferSize = 4096, Progression? progression = null)
+    {
+        if (inputStream is null || string.IsNullOrEmpty(outputPath))
+        {
+            unzipCallback?.OnFinished(false);
+            return false;
+        }
+        Directory.CreateDirectory(outputPath);
+        ZipInputStream? reader = null;
+        try
+        {
+            long total = inputStream.Length;
+            long actual = 0;
+            reader = new ZipInputStream(inputStream);
+            if (!string.IsNullOrEmpty(password)) reader.Password = password;
+            var buffer = new byte[Math.Max(1, bufferSize)];
+            ZipEntry? entry;
+            while ((entry = reader.GetNextEntry()) is not null)
+            {
+                if (string.IsNullOrEmpty(entry.Name)) continue;
+                if (unzipCallback is not null && !unzipCallback.OnPreUnzip(entry)) continue;
+                string target = Target(outputPath, entry);
+                if (entry.IsDirectory)
+                {
+                    Directory.CreateDirectory(target);
+                    continue;
+                }
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                using (var file = File.Create(target))
+                {
+                    int read;
+                    while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
+                    {
+                        file.Write(buffer, 0, read);
+                        actual += read;
+                        progression?.Invoke(total == 0 ? 1f : (float)actual / total, actual, total);
+                        await NextFrame();
+                    }
+                }
+                unzipCallback?.OnPostUnzip(entry);
+                await NextFrame();
+            }
+        }
+        catch (Exception error) when (IsUnzipError(error) || error is InvalidDataException)
+        {
+            Log.Error("<color=#ff3a87>Unzip:</color> " + error.Message);
+            reader?.Dispose();
+            inputStream.Dispose();
+            unzipCallback?.OnFinished(false);
+            return false;
+        }
+        reader.Dispose();
+        inputStream.Dispose();
+        unzipCallback?.OnFinished(true);
+        return true;
+    }
+
+    public static bool Unzip(string inputPath, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
+        int bufferSize = 4096, bool delete = false)
+    {
+        if (string.IsNullOrEmpty(inputPath) || string.IsNullOrEmpty(outputPath))
+        {
+            unzipCallback?.OnFinished(false);
+            return false;
+        }
+        try
+        {
+            bool result = Unzip(File.OpenRead(inputPath), outputPath, password, unzipCallback, bufferSize);
+            DeleteAfter(inputPath, delete, result);
+            Log.Info("<color=#5aff60>Unzip Completes</color>");
+            return result;
+        }
+        catch (Exception error) when (IsUnzipError(error))
+        {
+            Log.Error("<color=#ff3a87>Unzip:</color> " + error.Message);
+            unzipCallback?.OnFinished(false);
+            return false;
+        }
+    }
+
+    public static async Task<bool> UnzipAsync(string inputPath, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
+        int bufferSize = 4096, Progression? progression = null, bool delete = false)
+    {
+        if (string.IsNullOrEmpty(inputPath) || string.IsNullOrEmpty(outputPath))
+        {
+            unzipCallback?.OnFinished(false);
+            return false;
+        }
+        try
+        {
+            bool result = await UnzipAsync(File.OpenRead(inputPath), outputPath, password, unzipCallback, bufferSize, progression);
+            DeleteAfter(inputPath, delete, result);
+            Log.Info("<color=#5aff60>Unzip Completes</color>");
+            return result;
+        }
+        catch (Exception error) when (IsUnzipError(error))
+        {
+            Log.Error("<color=#ff3a87>Unzip</color> " + error.Message);
+            unzipCallback?.OnFinished(false);
+            return false;
+        }
+    }
+
+    private static void DeleteAfter(string inputPath, bool delete, bool result)
+    {
+        if (delete && result && File.Exists(inputPath))
+        {
+            File.Delete(inputPath);
+            Log.Info("<color=#5aff60>Delete Zip File Path: " + inputPath + "</color>");
+        }
+    }
+
+    public static bool Unzip(byte[]? inputBytes, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
+        int bufferSize = 4096)
+    {
+        if (inputBytes is null || inputBytes.Length == 0 || string.IsNullOrEmpty(outputPath))
+        {
+            unzipCallback?.OnFinished(false);
+            return false;
+        }
+        return Unzip(new MemoryStream(inputBytes, writable: false), outputPath, password, unzipCallback, bufferSize);
+    }
+
+    public static Task<bool> UnzipAsync(byte[]? inputBytes, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
+        int bufferSize = 4096, Progression? progression = null)
+    {
+        if (inputBytes is null || inputBytes.Length == 0 || string.IsNullOrEmpty(outputPath))
+        {
+            unzipCallback?.OnFinished(false);
+            return Task.FromResult(false);
+        }
+        return UnzipAsync(new MemoryStream(inputBytes, writable: false), outputPath, password, unzipCallback, bufferSize, progression);
+    }
+}

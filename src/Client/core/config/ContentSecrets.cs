@@ -1,0 +1,10 @@
+namespace Client.Core;
+
+public static class ContentSecrets
+{
+    public const string DataTablePackPasswordSetting = "DataTablePackPassword";
+
+    public const string DataTablePackPasswordDefault = "Quorvane.DataPG.7f3c91";
+
+    public static string DataTablePackPassword { get; set; } = DataTablePackPasswordDefault;
+}

@@ -1,0 +1,23 @@
+using Engine.Threading;
+
+namespace Client.Core;
+
+/// <summary>
+/// The way other threads hand work to the main thread (ad callbacks, for one). A front on
+/// the engine's one job queue, which the frame loop drains once a frame: jobs run in the
+/// order they were added, outside the queue's lock, so a job may add jobs (they run in the
+/// same frame) or wait on a thread that adds. After a job throws, the rest run next frame.
+/// </summary>
+public sealed class MainThreadJobQueue
+{
+    private readonly JobQueue _jobs;
+
+    public MainThreadJobQueue(JobQueue jobs) => _jobs = jobs ?? throw new ArgumentNullException(nameof(jobs));
+
+    /// <summary>The single instance, over the running application's queue.</summary>
+    public static MainThreadJobQueue worker { get; set; } = new(JobQueue.Main);
+
+    public void AddJob(Action newJob) => _jobs.Post(newJob);
+
+    public void Clear() => _jobs.Clear();
+}

@@ -1,0 +1,53 @@
+using ActionSystem;
+
+/// <summary>Runs its children together and is done when the last of them is.</summary>
+public class ParallelAction : ActionBase
+{
+    private readonly List<ActionBase> _actionList = [];
+
+    public void AddAction(ActionBase action) => _actionList.Add(action);
+
+    public void ClearActions() => _actionList.Clear();
+
+    public override void OnStart()
+    {
+        name = "Parallel Action. Total Length: " + _actionList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _duration = -1;
+        if (_actionList.Count == 0)
+        {
+            MarkAsDone();
+            return;
+        }
+        StartParallelActions();
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        UpdateParallelActions(dt);
+        if (IsAllDone()) MarkAsDone();
+    }
+
+    protected internal override void OnDropped()
+    {
+        foreach (var action in _actionList) action.OnDropped();
+    }
+
+    protected void StartParallelActions()
+    {
+        foreach (var action in _actionList)
+            if (!action.IsDone()) action.RunStart();
+    }
+
+    protected void UpdateParallelActions(float dt)
+    {
+        foreach (var action in _actionList)
+            if (!action.IsDone()) action.RunUpdate(dt);
+    }
+
+    protected bool IsAllDone()
+    {
+        foreach (var action in _actionList)
+            if (!action.IsDone()) return false;
+        return true;
+    }
+}

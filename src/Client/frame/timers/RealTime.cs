@@ -1,0 +1,49 @@
+using Engine.Diagnostics;
+using Engine.Time;
+
+namespace VemtoFramework.Utility.Timer;
+
+/// <summary>
+/// The application's start-up moment, from which every wall-clock timer counts. Elapsed
+/// time is measured on the monotonic clock, so setting the device's date or time neither
+/// fires nor stalls a countdown; <see cref="startupTime"/> keeps the local date and time of
+/// the start for display.
+/// </summary>
+public static class RealTime
+{
+    private static bool _firstInitStartupTime;
+    private static double _startupMonotonic;
+
+    /// <summary>The clock every wall-clock timer reads (the machine's unless a test sets another).</summary>
+    public static IClock Clock { get; set; } = SystemClock.Instance;
+
+    public static DateTime? startupTime { get; private set; }
+
+    /// <summary>Takes the start-up moment; only the first call counts.</summary>
+    public static void InitStartupTime()
+    {
+        if (_firstInitStartupTime) return;
+        _firstInitStartupTime = true;
+        startupTime = Clock.LocalNow;
+        _startupMonotonic = Clock.MonotonicSeconds;
+    }
+
+    public static bool IsInitStartupTime()
+    {
+        if (_firstInitStartupTime) return true;
+        Log.Error("<color=red>Please call <color=yellow>RealTime.InitStartupTime()</color> in main program first</color>");
+        return false;
+    }
+
+    /// <summary>Seconds since start-up on the monotonic clock; 0 (with a log line) before start-up.</summary>
+    public static float SinceStartup() => IsInitStartupTime() ? (float)(Clock.MonotonicSeconds - _startupMonotonic) : 0f;
+
+    /// <summary>Forgets the start-up moment (tests only: a run sets it once).</summary>
+    internal static void ResetForTests(IClock clock)
+    {
+        Clock = clock;
+        _firstInitStartupTime = false;
+        startupTime = null;
+        _startupMonotonic = 0;
+    }
+}

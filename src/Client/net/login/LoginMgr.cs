@@ -1,0 +1,14 @@
+using Engine;
+
+/// <summary>The login manager's login data, as far as the core tools read it.</summary>
+[Placeholder("the login manager LoginMgr and its login data")]
+public sealed class LoginMgr
+{
+    public sealed class LoginData
+    {
+        /// <summary>The logged-in character's guid.</summary>
+        public string? guid;
+    }
+
+    public LoginData loginData = new();
+}

@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CActivityCtl (0x0035); fields in wire order.</summary>
+public partial class CActivityCtl : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_cmd;
+    public readonly DataJArray c_mixedData;
+
+    public CActivityCtl(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_cmd = new DataByte(_args);
+        c_mixedData = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: ActivityData::CActivityCtl(cmd, mixedData) | activityData (Part 0.26).
+    public override void HandleArgs() { }
+}

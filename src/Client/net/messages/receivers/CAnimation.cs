@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CAnimation (0x0043); fields in wire order.</summary>
+public partial class CAnimation : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_guid;
+    public readonly DataShort c_cmd;
+
+    public CAnimation(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(false);
+        c_guid = new DataString(_args);
+        c_cmd = new DataShort(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: MapManager::CAnimation(guid, cmd).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,26 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CAvatarChange (0x0029); fields in wire order.</summary>
+public partial class CAvatarChange : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_guid;
+    public readonly DataByte c_avaIdx;
+    public readonly DataString c_avaId;
+
+    public CAvatarChange(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(false);
+        c_guid = new DataString(_args);
+        c_avaIdx = new DataByte(_args);
+        c_avaId = new DataString(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: MapManager::CAvatarChange(guid, avaIdx, avaId).
+    public override void HandleArgs() { }
+}

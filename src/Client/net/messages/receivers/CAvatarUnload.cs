@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CAvatarUnload (0x0033); fields in wire order.</summary>
+public partial class CAvatarUnload : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_guid;
+    public readonly DataByte c_index;
+
+    public CAvatarUnload(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_guid = new DataString(_args);
+        c_index = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CAvatarUnload(guid, index).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,22 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CCareerInfo (0x003E); fields in wire order.</summary>
+public partial class CCareerInfo : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataJArray c_mixedData;
+
+    public CCareerInfo(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_mixedData = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: MainChar::CareerSlots::UpdateCareerSlots(mixedData) on the hero's careerSlots (packetData's mainChar).
+    public override void HandleArgs() { }
+}

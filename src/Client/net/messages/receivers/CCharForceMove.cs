@@ -1,0 +1,26 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CCharForceMove (0x003C); fields in wire order.</summary>
+public partial class CCharForceMove : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_guid;
+    public readonly DataShort c_x;
+    public readonly DataShort c_y;
+
+    public CCharForceMove(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_guid = new DataString(_args);
+        c_x = new DataShort(_args);
+        c_y = new DataShort(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: MapManager::CCharForceMove(guid, x, y).
+    public override void HandleArgs() { }
+}

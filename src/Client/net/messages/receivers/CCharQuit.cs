@@ -1,0 +1,22 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CCharQuit (0x0010); fields in wire order.</summary>
+public partial class CCharQuit : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_guid;
+
+    public CCharQuit(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_guid = new DataString(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: MapManager::CCharQuit(guid).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,22 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CCharScore (0x000F); fields in wire order.</summary>
+public partial class CCharScore : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataJArray c_mixedArray;
+
+    public CCharScore(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_mixedArray = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PlayerData::CCharScore(mixedArray).
+    public override void HandleArgs() { }
+}

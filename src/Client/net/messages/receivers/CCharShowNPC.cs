@@ -1,0 +1,32 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CCharShowNPC (0x003B); fields in wire order.</summary>
+public partial class CCharShowNPC : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_oid;
+    public readonly DataString c_guid;
+    public readonly DataString c_gid;
+    public readonly DataShort c_posX;
+    public readonly DataShort c_posY;
+    public readonly DataByte c_dir;
+
+    public CCharShowNPC(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_oid = new DataString(_args);
+        c_guid = new DataString(_args);
+        c_gid = new DataString(_args);
+        c_posX = new DataShort(_args);
+        c_posY = new DataShort(_args);
+        c_dir = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: MapManager::CCharShowNPC(oid, guid, gid, posX, posY, dir).
+    public override void HandleArgs() { }
+}

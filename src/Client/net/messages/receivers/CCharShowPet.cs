@@ -1,0 +1,40 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CCharShowPet (0x003A); fields in wire order.</summary>
+public partial class CCharShowPet : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_oid;
+    public readonly DataString c_guid;
+    public readonly DataString c_gid;
+    public readonly DataString c_masterId;
+    public readonly DataShort c_posX;
+    public readonly DataShort c_posY;
+    public readonly DataByte c_dir;
+    public readonly DataByte c_status;
+    public readonly DataByte c_skinIdx;
+    public readonly DataString c_name;
+
+    public CCharShowPet(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_oid = new DataString(_args);
+        c_guid = new DataString(_args);
+        c_gid = new DataString(_args);
+        c_masterId = new DataString(_args);
+        c_posX = new DataShort(_args);
+        c_posY = new DataShort(_args);
+        c_dir = new DataByte(_args);
+        c_status = new DataByte(_args);
+        c_skinIdx = new DataByte(_args);
+        c_name = new DataString(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: MapManager::CCharShowPet(oid, guid, gid, masterId, posX, posY, dir, status, skinIdx, name).
+    public override void HandleArgs() { }
+}

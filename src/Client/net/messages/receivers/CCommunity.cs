@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CCommunity (0x002C); fields in wire order.</summary>
+public partial class CCommunity : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_action;
+    public readonly DataString c_guid;
+
+    public CCommunity(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_action = new DataByte(_args);
+        c_guid = new DataString(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: CardData::CCommunity(action, guid) | cardData (Part 0.21).
+    public override void HandleArgs() { }
+}

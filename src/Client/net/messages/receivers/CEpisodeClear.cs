@@ -1,0 +1,26 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CEpisodeClear (0x0026); fields in wire order.</summary>
+public partial class CEpisodeClear : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_type;
+    public readonly DataString c_epId;
+    public readonly DataString c_sgId;
+
+    public CEpisodeClear(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_type = new DataByte(_args);
+        c_epId = new DataString(_args);
+        c_sgId = new DataString(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: LevelData::CEpisodeClear(type, epId, sgId) | levelData (Part 4.123).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,30 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CEpisodeState (0x0027); fields in wire order.</summary>
+public partial class CEpisodeState : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_type;
+    public readonly DataString c_epId;
+    public readonly DataByte c_clearType;
+    public readonly DataShort c_clearLimit;
+    public readonly DataShort c_clearTimes;
+
+    public CEpisodeState(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_type = new DataByte(_args);
+        c_epId = new DataString(_args);
+        c_clearType = new DataByte(_args);
+        c_clearLimit = new DataShort(_args);
+        c_clearTimes = new DataShort(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: LevelData::CEpisodeState(type, epId, clearType, clearLimit, clearTimes) | levelData.
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,26 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CEpisodeUnlock (0x0036); fields in wire order.</summary>
+public partial class CEpisodeUnlock : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_type;
+    public readonly DataString c_epId;
+    public readonly DataString c_sgId;
+
+    public CEpisodeUnlock(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_type = new DataByte(_args);
+        c_epId = new DataString(_args);
+        c_sgId = new DataString(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: LevelData::CEpisodeUnlock(type, epId, sgId) | levelData.
+    public override void HandleArgs() { }
+}

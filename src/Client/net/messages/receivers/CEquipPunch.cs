@@ -1,0 +1,30 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CEquipPunch (0x0045); fields in wire order.</summary>
+public partial class CEquipPunch : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_containerType;
+    public readonly DataString c_petGuid;
+    public readonly DataString c_equipGuid;
+    public readonly DataByte c_holePos;
+    public readonly DataByte c_holeColor;
+
+    public CEquipPunch(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_containerType = new DataByte(_args);
+        c_petGuid = new DataString(_args);
+        c_equipGuid = new DataString(_args);
+        c_holePos = new DataByte(_args);
+        c_holeColor = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CEquipPunch(containerType, petGuid, equipGuid, holePos, holeColor).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CFight (0x0013); fields in wire order.</summary>
+public partial class CFight : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_cmd;
+    public readonly DataByte c_value;
+
+    public CFight(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_cmd = new DataByte(_args);
+        c_value = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: FightMgr::CFight(cmd, value).
+    public override void HandleArgs() { }
+}

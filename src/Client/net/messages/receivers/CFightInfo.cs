@@ -1,0 +1,26 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CFightInfo (0x0014); fields in wire order.</summary>
+public partial class CFightInfo : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_cmd;
+    public readonly DataByte c_posIdx;
+    public readonly DataJArray c_mixedData;
+
+    public CFightInfo(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(false);
+        c_cmd = new DataByte(_args);
+        c_posIdx = new DataByte(_args);
+        c_mixedData = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: FightMgr::CFightInfo(cmd, posIdx, mixedData).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,22 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CFightMob (0x0015); fields in wire order.</summary>
+public partial class CFightMob : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataJArray c_waves;
+
+    public CFightMob(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(false);
+        c_waves = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: FightData::CFightMob(waves) on the fight manager's fight stage's fightData.
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,30 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CFightParty (0x0016); fields in wire order.</summary>
+public partial class CFightParty : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_posIdx;
+    public readonly DataString c_guid;
+    public readonly DataString c_name;
+    public readonly DataShort c_lv;
+    public readonly DataJArray c_mixedData;
+
+    public CFightParty(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_posIdx = new DataByte(_args);
+        c_guid = new DataString(_args);
+        c_name = new DataString(_args);
+        c_lv = new DataShort(_args);
+        c_mixedData = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: FightData::CFightParty(posIdx, guid, name, lv, mixedData) on the same fightData; c_name is passed where the handler expects the unit's id.
+    public override void HandleArgs() { }
+}

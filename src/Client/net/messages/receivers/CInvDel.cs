@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CInvDel (0x001C); fields in wire order.</summary>
+public partial class CInvDel : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_guid;
+    public readonly DataByte c_type;
+
+    public CInvDel(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_guid = new DataString(_args);
+        c_type = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CInvDel(guid, type).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,26 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CObjPropByte (0x0007); fields in wire order.</summary>
+public partial class CObjPropByte : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_guid;
+    public readonly DataShort c_propId;
+    public readonly DataByte c_value;
+
+    public CObjPropByte(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_guid = new DataString(_args);
+        c_propId = new DataShort(_args);
+        c_value = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CObjPropByte(guid, propId, value) on the player's packetData.
+    public override void HandleArgs() { }
+}

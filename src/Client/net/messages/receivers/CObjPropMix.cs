@@ -1,0 +1,26 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CObjPropMix (0x000B); fields in wire order.</summary>
+public partial class CObjPropMix : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_guid;
+    public readonly DataShort c_propId;
+    public readonly DataJArray c_mixedData;
+
+    public CObjPropMix(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_guid = new DataString(_args);
+        c_propId = new DataShort(_args);
+        c_mixedData = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CObjPropMix(guid, propId, mixedData).
+    public override void HandleArgs() { }
+}

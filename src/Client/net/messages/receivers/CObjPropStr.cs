@@ -1,0 +1,26 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CObjPropStr (0x000A); fields in wire order.</summary>
+public partial class CObjPropStr : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_guid;
+    public readonly DataShort c_propId;
+    public readonly DataString c_value;
+
+    public CObjPropStr(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_guid = new DataString(_args);
+        c_propId = new DataShort(_args);
+        c_value = new DataString(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CObjPropStr(guid, propId, value).
+    public override void HandleArgs() { }
+}

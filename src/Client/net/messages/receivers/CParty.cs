@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CParty (0x002E); fields in wire order.</summary>
+public partial class CParty : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_cmd;
+    public readonly DataString c_guid;
+
+    public CParty(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_cmd = new DataByte(_args);
+        c_guid = new DataString(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PartyData::CParty(cmd, guid) | partyData (Part 0.25).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CPartyEnlist (0x002F); fields in wire order.</summary>
+public partial class CPartyEnlist : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_cmd;
+    public readonly DataJArray c_mixData;
+
+    public CPartyEnlist(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_cmd = new DataByte(_args);
+        c_mixData = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PartyData::CPartyEnlist(cmd, mixData) | partyData (Part 0.25).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,40 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CPetAdd (0x001F); fields in wire order.</summary>
+public partial class CPetAdd : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_guid;
+    public readonly DataString c_gid;
+    public readonly DataString c_name;
+    public readonly DataShort c_level;
+    public readonly DataByte c_evo;
+    public readonly DataByte c_rank;
+    public readonly DataByte c_lock;
+    public readonly DataByte c_bind;
+    public readonly DataShort c_intimacy;
+    public readonly DataJArray c_mixedData;
+
+    public CPetAdd(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_guid = new DataString(_args);
+        c_gid = new DataString(_args);
+        c_name = new DataString(_args);
+        c_level = new DataShort(_args);
+        c_evo = new DataByte(_args);
+        c_rank = new DataByte(_args);
+        c_lock = new DataByte(_args);
+        c_bind = new DataByte(_args);
+        c_intimacy = new DataShort(_args);
+        c_mixedData = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetAdd(guid, gid, name, level, evo, rank, lock, bind, intimacy, mixedData).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,22 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CPetDel (0x0020); fields in wire order.</summary>
+public partial class CPetDel : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_guid;
+
+    public CPetDel(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_guid = new DataString(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetDel(guid).
+    public override void HandleArgs() { }
+}

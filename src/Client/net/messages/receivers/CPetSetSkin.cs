@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CPetSetSkin (0x004D); fields in wire order.</summary>
+public partial class CPetSetSkin : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_petGuid;
+    public readonly DataByte c_skinIndex;
+
+    public CPetSetSkin(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_petGuid = new DataString(_args);
+        c_skinIndex = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetSetSkin(petGuid, skinIndex).
+    public override void HandleArgs() { }
+}

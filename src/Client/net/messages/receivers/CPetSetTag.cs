@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CPetSetTag (0x0058); fields in wire order.</summary>
+public partial class CPetSetTag : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_pet_guid;
+    public readonly DataByte c_tag_idx;
+
+    public CPetSetTag(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_pet_guid = new DataString(_args);
+        c_tag_idx = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetSetTag(pet_guid, tag_idx).
+    public override void HandleArgs() { }
+}

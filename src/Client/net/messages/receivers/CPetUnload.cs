@@ -1,0 +1,26 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CPetUnload (0x001E); fields in wire order.</summary>
+public partial class CPetUnload : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_petGuid;
+    public readonly DataString c_accyGuid;
+    public readonly DataByte c_idx;
+
+    public CPetUnload(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_petGuid = new DataString(_args);
+        c_accyGuid = new DataString(_args);
+        c_idx = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetUnload(petGuid, accyGuid, idx).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CPetUnlockSkin (0x004C); fields in wire order.</summary>
+public partial class CPetUnlockSkin : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_petGid;
+    public readonly DataString c_skinFlag;
+
+    public CPetUnlockSkin(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_petGid = new DataString(_args);
+        c_skinFlag = new DataString(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetUnlockSkin(petGid, skinFlag).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,26 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CPetWear (0x001D); fields in wire order.</summary>
+public partial class CPetWear : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_petGuid;
+    public readonly DataString c_accyGuid;
+    public readonly DataByte c_idx;
+
+    public CPetWear(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_petGuid = new DataString(_args);
+        c_accyGuid = new DataString(_args);
+        c_idx = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetWear(petGuid, accyGuid, idx).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,32 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CPetWearList (0x0022); fields in wire order.</summary>
+public partial class CPetWearList : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_petGuid;
+    public readonly DataString c_accyGuid;
+    public readonly DataString c_accyGid;
+    public readonly DataByte c_lock;
+    public readonly DataByte c_bind;
+    public readonly DataJArray c_mixedData;
+
+    public CPetWearList(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(false);
+        c_petGuid = new DataString(_args);
+        c_accyGuid = new DataString(_args);
+        c_accyGid = new DataString(_args);
+        c_lock = new DataByte(_args);
+        c_bind = new DataByte(_args);
+        c_mixedData = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetWearList(petGuid, accyGuid, accyGid, lock, bind, mixedData).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CPropLong (0x0004); fields in wire order.</summary>
+public partial class CPropLong : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataShort c_propId;
+    public readonly DataLong c_value;
+
+    public CPropLong(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_propId = new DataShort(_args);
+        c_value = new DataLong(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PlayerData::CPropLong(propId, value).
+    public override void HandleArgs() { }
+}

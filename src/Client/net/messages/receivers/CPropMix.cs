@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CPropMix (0x0006); fields in wire order.</summary>
+public partial class CPropMix : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataShort c_propId;
+    public readonly DataJArray c_mixedData;
+
+    public CPropMix(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_propId = new DataShort(_args);
+        c_mixedData = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PlayerData::CPropMix(propId, mixedData).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CPropShort (0x0003); fields in wire order.</summary>
+public partial class CPropShort : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataShort c_propId;
+    public readonly DataShort c_value;
+
+    public CPropShort(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_propId = new DataShort(_args);
+        c_value = new DataShort(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PlayerData::CPropShort(propId, value).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CQuestStat (0x0037); fields in wire order.</summary>
+public partial class CQuestStat : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataJArray c_mixedData;
+    public readonly DataByte c_type;
+
+    public CQuestStat(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_mixedData = new DataJArray(_args);
+        c_type = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: QuestData::CQuestStat(mixedData, type) | questData (Part 0.25).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,42 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CReadMsg (0x002B); fields in wire order.</summary>
+public partial class CReadMsg : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_ch;
+    public readonly DataString c_guid;
+    public readonly DataLong c_msgId;
+    public readonly DataString c_msg;
+    public readonly DataString c_userId;
+    public readonly DataShort c_userLv;
+    public readonly DataByte c_race;
+    public readonly DataByte c_gender;
+    public readonly DataString c_userPicture;
+    public readonly DataString c_userFrame;
+    public readonly DataString c_userChatFrame;
+
+    public CReadMsg(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(false);
+        c_ch = new DataByte(_args);
+        c_guid = new DataString(_args);
+        c_msgId = new DataLong(_args);
+        c_msg = new DataString(_args);
+        c_userId = new DataString(_args);
+        c_userLv = new DataShort(_args);
+        c_race = new DataByte(_args);
+        c_gender = new DataByte(_args);
+        c_userPicture = new DataString(_args);
+        c_userFrame = new DataString(_args);
+        c_userChatFrame = new DataString(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: ChannelData::CReadMsg(ch, guid, msgId, msg, userId, userLv, race, gender, userPicture, userFrame, userChatFrame) | channelData (Part 0.21).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,26 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CSkill (0x0024); fields in wire order.</summary>
+public partial class CSkill : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_idx;
+    public readonly DataString c_skGid;
+    public readonly DataByte c_skLv;
+
+    public CSkill(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(false);
+        c_idx = new DataByte(_args);
+        c_skGid = new DataString(_args);
+        c_skLv = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CSkill(skGid, skLv, idx): the slot, first on the wire, is passed last.
+    public override void HandleArgs() { }
+}

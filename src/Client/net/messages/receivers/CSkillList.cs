@@ -1,0 +1,22 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CSkillList (0x0023); fields in wire order.</summary>
+public partial class CSkillList : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataJArray c_skAttrs;
+
+    public CSkillList(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(false);
+        c_skAttrs = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CSkillList(skAttrs).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CStorage (0x0041); fields in wire order.</summary>
+public partial class CStorage : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_cmd;
+    public readonly DataJArray c_mixedData;
+
+    public CStorage(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_cmd = new DataByte(_args);
+        c_mixedData = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: StorageData::CStorage(cmd, mixedData) on the player's tempPacketData.
+    public override void HandleArgs() { }
+}

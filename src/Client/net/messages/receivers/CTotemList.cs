@@ -1,0 +1,30 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CTotemList (0x0050); fields in wire order.</summary>
+public partial class CTotemList : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_guid;
+    public readonly DataString c_gid;
+    public readonly DataByte c_lock;
+    public readonly DataByte c_bind;
+    public readonly DataJArray c_mixedData;
+
+    public CTotemList(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_guid = new DataString(_args);
+        c_gid = new DataString(_args);
+        c_lock = new DataByte(_args);
+        c_bind = new DataByte(_args);
+        c_mixedData = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PlayerData::CTotemList(guid, gid, lock, bind, mixedData).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CTotemLoad (0x0051); fields in wire order.</summary>
+public partial class CTotemLoad : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_totemGuid;
+    public readonly DataByte c_totemIndex;
+
+    public CTotemLoad(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_totemGuid = new DataString(_args);
+        c_totemIndex = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PlayerData::CTotemLoad(totemGuid, totemIndex), then logs the warning "CTotemLoad : guid" + guid + " index : " + index in decimal.
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,26 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CTreasureList (0x0053); fields in wire order.</summary>
+public partial class CTreasureList : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_treasureId;
+    public readonly DataShort c_treasureLv;
+    public readonly DataByte c_treasureRank;
+
+    public CTreasureList(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_treasureId = new DataString(_args);
+        c_treasureLv = new DataShort(_args);
+        c_treasureRank = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: TreasureData::CTreasureList(treasureId, treasureLv, treasureRank) on the player's treasureData.
+    public override void HandleArgs() { }
+}

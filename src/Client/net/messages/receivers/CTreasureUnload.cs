@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CTreasureUnload (0x0055); fields in wire order.</summary>
+public partial class CTreasureUnload : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_treasureId;
+    public readonly DataByte c_treasureIdx;
+
+    public CTreasureUnload(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_treasureId = new DataString(_args);
+        c_treasureIdx = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: TreasureData::CTreasureUnload(treasureId, treasureIdx).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,24 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CVersion (0x0042); fields in wire order.</summary>
+public partial class CVersion : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_appVersion;
+    public readonly DataString c_resVersion;
+
+    public CVersion(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(false);
+        c_appVersion = new DataString(_args);
+        c_resVersion = new DataString(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
+    public override void HandleArgs() { }
+}

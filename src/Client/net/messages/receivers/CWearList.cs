@@ -1,0 +1,30 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CWearList (0x0021); fields in wire order.</summary>
+public partial class CWearList : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_guid;
+    public readonly DataString c_gid;
+    public readonly DataByte c_lock;
+    public readonly DataByte c_bind;
+    public readonly DataJArray c_mixedData;
+
+    public CWearList(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(false);
+        c_guid = new DataString(_args);
+        c_gid = new DataString(_args);
+        c_lock = new DataByte(_args);
+        c_bind = new DataByte(_args);
+        c_mixedData = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CWearList(guid, gid, lock, bind, mixedData).
+    public override void HandleArgs() { }
+}

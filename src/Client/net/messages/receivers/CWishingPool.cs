@@ -1,0 +1,22 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message CWishingPool (0x0056, 0x0059); fields in wire order.</summary>
+public partial class CWishingPool : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataJArray c_mixedData;
+
+    public CWishingPool(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(true);
+        c_mixedData = new DataJArray(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Hands on to: WishingPoolData::CWishingPool(mixedData) | wishingPoolData (Part 0.24).
+    public override void HandleArgs() { }
+}

@@ -1,0 +1,32 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message MT_CChar (0x2003); fields in wire order.</summary>
+public partial class MT_CChar : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataByte c_loginType;
+    public readonly DataString c_account;
+    public readonly DataString c_guid;
+    public readonly DataString c_nid;
+    public readonly DataString c_binds;
+    public readonly DataByte c_identity;
+
+    public MT_CChar(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(false);
+        c_loginType = new DataByte(_args);
+        c_account = new DataString(_args);
+        c_guid = new DataString(_args);
+        c_nid = new DataString(_args);
+        c_binds = new DataString(_args);
+        c_identity = new DataByte(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
+    public override void HandleArgs() { }
+}

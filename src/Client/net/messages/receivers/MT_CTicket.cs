@@ -1,0 +1,28 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message MT_CTicket (0x2004); fields in wire order.</summary>
+public partial class MT_CTicket : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataShort c_serverId;
+    public readonly DataString c_serverName;
+    public readonly DataString c_wsUrl;
+    public readonly DataString c_ticket;
+
+    public MT_CTicket(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(false);
+        c_serverId = new DataShort(_args);
+        c_serverName = new DataString(_args);
+        c_wsUrl = new DataString(_args);
+        c_ticket = new DataString(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
+    public override void HandleArgs() { }
+}

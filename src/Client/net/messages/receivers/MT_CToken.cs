@@ -1,0 +1,22 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>Incoming message MT_CToken (0x2002); fields in wire order.</summary>
+public partial class MT_CToken : NetPacketToClient
+{
+    /// <summary>The id this class was last registered under; screens compare the id they are told with it.</summary>
+    public static int funcId;
+
+    public readonly DataString c_token;
+
+    public MT_CToken(int id) : base(id)
+    {
+        funcId = id;
+        SetUpdateAfterHandle(false);
+        c_token = new DataString(_args);
+    }
+
+    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
+    public override void HandleArgs() { }
+}

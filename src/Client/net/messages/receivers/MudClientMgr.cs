@@ -1,0 +1,111 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.CProtocol;
+
+/// <summary>
+/// The catalogue of incoming messages: one long-lived receiver per function id. Replies of the
+/// login server are 0x2000 + n, replies of the game server 0 + n; 0x003D has no receiver, and
+/// the two wishing pools share their receiver classes (0x0056/0x0059, 0x0057/0x005A).
+/// </summary>
+public sealed class MudClientMgr : MudClientMgrBase
+{
+    public MudClientMgr()
+    {
+        Register(new MT_CVersion(0x2000));
+        Register(new MT_CConnect(0x2001));
+        Register(new MT_CToken(0x2002));
+        Register(new MT_CChar(0x2003));
+        Register(new MT_CTicket(0x2004));
+        Register(new CDefaultMsg(0x0001));
+        Register(new CPropByte(0x0002));
+        Register(new CPropShort(0x0003));
+        Register(new CPropLong(0x0004));
+        Register(new CPropStr(0x0005));
+        Register(new CPropMix(0x0006));
+        Register(new CObjPropByte(0x0007));
+        Register(new CObjPropShort(0x0008));
+        Register(new CObjPropLong(0x0009));
+        Register(new CObjPropStr(0x000A));
+        Register(new CObjPropMix(0x000B));
+        Register(new CSignal(0x000C));
+        Register(new CCharMove(0x000D));
+        Register(new CCharShow(0x000E));
+        Register(new CCharScore(0x000F));
+        Register(new CCharQuit(0x0010));
+        Register(new CAvatarList(0x0011));
+        Register(new CMsgUI(0x0012));
+        Register(new CFight(0x0013));
+        Register(new CFightInfo(0x0014));
+        Register(new CFightMob(0x0015));
+        Register(new CFightParty(0x0016));
+        Register(new CBuff(0x0017));
+        Register(new CFightEvent(0x0018));
+        Register(new CInvWear(0x0019));
+        Register(new CInvUnload(0x001A));
+        Register(new CInvAdd(0x001B));
+        Register(new CInvDel(0x001C));
+        Register(new CPetWear(0x001D));
+        Register(new CPetUnload(0x001E));
+        Register(new CPetAdd(0x001F));
+        Register(new CPetDel(0x0020));
+        Register(new CWearList(0x0021));
+        Register(new CPetWearList(0x0022));
+        Register(new CSkillList(0x0023));
+        Register(new CSkill(0x0024));
+        Register(new CFightReward(0x0025));
+        Register(new CEpisodeClear(0x0026));
+        Register(new CEpisodeState(0x0027));
+        Register(new CMail(0x0028));
+        Register(new CAvatarChange(0x0029));
+        Register(new CQueryResult(0x002A));
+        Register(new CReadMsg(0x002B));
+        Register(new CCommunity(0x002C));
+        Register(new CReLogin(0x002D));
+        Register(new CParty(0x002E));
+        Register(new CPartyEnlist(0x002F));
+        Register(new CFamily(0x0030));
+        Register(new CFamilyMember(0x0031));
+        Register(new CAvatarWear(0x0032));
+        Register(new CAvatarUnload(0x0033));
+        Register(new CInstance(0x0034));
+        Register(new CActivityCtl(0x0035));
+        Register(new CEpisodeUnlock(0x0036));
+        Register(new CQuestStat(0x0037));
+        Register(new CServerList(0x0038));
+        Register(new CEpisodeInfo(0x0039));
+        Register(new CCharShowPet(0x003A));
+        Register(new CCharShowNPC(0x003B));
+        Register(new CCharForceMove(0x003C));
+        Register(new CCareerInfo(0x003E));
+        Register(new COperationEvent(0x003F));
+        Register(new CTicket(0x0040));
+        Register(new CStorage(0x0041));
+        Register(new CVersion(0x0042));
+        Register(new CAnimation(0x0043));
+        Register(new CSceneSPFX(0x0044));
+        Register(new CEquipPunch(0x0045));
+        Register(new CEquipGem(0x0046));
+        Register(new CShelf(0x0047));
+        Register(new CExplore(0x0048));
+        Register(new CBind(0x0049));
+        Register(new CStore(0x004A));
+        Register(new CMarquee(0x004B));
+        Register(new CPetUnlockSkin(0x004C));
+        Register(new CPetSetSkin(0x004D));
+        Register(new CLuckyBoxReward(0x004E));
+        Register(new CNavigation(0x004F));
+        Register(new CTotemList(0x0050));
+        Register(new CTotemLoad(0x0051));
+        Register(new CTotemUnload(0x0052));
+        Register(new CTreasureList(0x0053));
+        Register(new CTreasureLoad(0x0054));
+        Register(new CTreasureUnload(0x0055));
+        Register(new CWishingPool(0x0056));
+        Register(new CWishRecord(0x0057));
+        Register(new CPetSetTag(0x0058));
+        Register(new CWishingPool(0x0059));
+        Register(new CWishRecord(0x005A));
+        Register(new CStageChallenge(0x005B));
+        Register(new CGuideQuest(0x005C));
+    }
+}

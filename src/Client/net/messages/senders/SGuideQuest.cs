@@ -1,0 +1,23 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.SProtocol;
+
+/// <summary>Outgoing message SGuideQuest (0x804E): claims (3) or gives up (2) the guide quest.</summary>
+public sealed class SGuideQuest : NetPacketToServer
+{
+    public readonly DataByte s_cmd_idx;
+    public readonly DataJString s_mixedData;
+
+    public SGuideQuest(int funcId, SendBufferHandler? sendBufferFunc) : base(funcId, sendBufferFunc)
+    {
+        s_cmd_idx = new DataByte(_args);
+        s_mixedData = new DataJString(_args);
+    }
+
+    public void SendData(byte cmd_idx, object? mixedData)
+    {
+        s_cmd_idx.value = cmd_idx;
+        s_mixedData.value = mixedData;
+        WriteArgsToPacket();
+    }
+}

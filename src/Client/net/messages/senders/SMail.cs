@@ -1,0 +1,23 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.SProtocol;
+
+/// <summary>Outgoing message SMail (0x8014): a mail-box command.</summary>
+public sealed class SMail : NetPacketToServer
+{
+    public readonly DataByte s_action;
+    public readonly DataJString s_mixedData;
+
+    public SMail(int funcId, SendBufferHandler? sendBufferFunc) : base(funcId, sendBufferFunc)
+    {
+        s_action = new DataByte(_args);
+        s_mixedData = new DataJString(_args);
+    }
+
+    public void SendData(int action, object[]? mixedData)
+    {
+        s_action.value = unchecked((byte)action);
+        s_mixedData.value = mixedData;
+        WriteArgsToPacket();
+    }
+}

@@ -1,0 +1,20 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.SProtocol;
+
+/// <summary>Outgoing message SPartyEnlist (0x801C): asks for a recruiting or search list.</summary>
+public sealed class SPartyEnlist : NetPacketToServer
+{
+    public readonly DataByte s_cmd;
+
+    public SPartyEnlist(int funcId, SendBufferHandler? sendBufferFunc) : base(funcId, sendBufferFunc)
+    {
+        s_cmd = new DataByte(_args);
+    }
+
+    public void SendData(int cmd)
+    {
+        s_cmd.value = unchecked((byte)cmd);
+        WriteArgsToPacket();
+    }
+}

@@ -1,0 +1,26 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.SProtocol;
+
+/// <summary>Outgoing message SPetWear (0x800C): puts an accessory on a pet.</summary>
+public sealed class SPetWear : NetPacketToServer
+{
+    public readonly DataString s_petGuid;
+    public readonly DataString s_accyGuid;
+    public readonly DataByte s_idx;
+
+    public SPetWear(int funcId, SendBufferHandler? sendBufferFunc) : base(funcId, sendBufferFunc)
+    {
+        s_petGuid = new DataString(_args);
+        s_accyGuid = new DataString(_args);
+        s_idx = new DataByte(_args);
+    }
+
+    public void SendData(string petGuid, string accyGuid, int idx)
+    {
+        s_petGuid.value = petGuid;
+        s_accyGuid.value = accyGuid;
+        s_idx.value = unchecked((byte)idx);
+        WriteArgsToPacket();
+    }
+}

@@ -1,0 +1,23 @@
+using VemtoFramework.DedAzizo;
+
+namespace DedAzizo.SProtocol;
+
+/// <summary>Outgoing message SPunchIn (0x803A): a daily sign-in command with its date (yyyy-MM-dd).</summary>
+public sealed class SPunchIn : NetPacketToServer
+{
+    public readonly DataByte s_cmd;
+    public readonly DataString s_date;
+
+    public SPunchIn(int funcId, SendBufferHandler? sendBufferFunc) : base(funcId, sendBufferFunc)
+    {
+        s_cmd = new DataByte(_args);
+        s_date = new DataString(_args);
+    }
+
+    public void SendData(int cmd, string date)
+    {
+        s_cmd.value = unchecked((byte)cmd);
+        s_date.value = date;
+        WriteArgsToPacket();
+    }
+}

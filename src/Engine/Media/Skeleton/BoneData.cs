@@ -1,0 +1,22 @@
+namespace Engine.Media.Skeleton;
+
+/// <summary>A bone's setup pose: position, rotation (degrees, anticlockwise) and scale in its parent's space.</summary>
+public sealed class BoneData
+{
+    public BoneData(int index, string name, BoneData? parent)
+    {
+        Index = index;
+        Name = name;
+        Parent = parent;
+    }
+
+    public int Index { get; }
+    public string Name { get; }
+    public BoneData? Parent { get; }
+    public float X { get; set; }
+    public float Y { get; set; }
+    public float Rotation { get; set; }
+    public float ScaleX { get; set; } = 1f;
+    public float ScaleY { get; set; } = 1f;
+    public float Length { get; set; }
+}

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using ContentBuild;
+using ContentServer;
+using Engine.Settings;
+using Engine.Threading;
+using Engine.Time;
+using VemtoFramework.AssetLoader.Bundle;
+using Status = VemtoFramework.AssetLoader.Bundle.BundleDistributor.ExecuteStatus;
+
+namespace Client.Tests.Content;
+
+/// <summary>
+/// One device for the patch tests: a sandbox with its own writable folder, a copy of a
+/// content set's built-in files whose URL file points at a loopback content server
+/// serving that set, a settings store, a manual clock and the frame waits, pumped by hand.
+/// </summary>
+internal sealed class PatchHarness : IDisposable
+{
+    public const int TW = 41;
+    public const int US = 10;
+
+    private readonly JobQueue _queue = new();
+    private int _builtInCopies;
+
+    public PatchHarness(ContentBuildResult set, int language = TW)
+    {
+        Sandbox = Path.Combine(Path.GetTempPath(), "patch-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Sandbox);
+        Context = new MainThreadContext(_queue);
+        Clock = new ManualClock();
+        Frames = new FrameWaiter(Clock);
+        Http = new TestHttpService();
+        Server = new LoopbackContentServer(set.ServerRoot);
+        Server.StartAsync().GetAwaiter().GetResult();
+        Settings = new SettingsStore(Path.Combine(Sandbox, "settings.json"));
+        Settings.SetInt(BundleDistributor.LocalizationLanguageKey, language);
+        Settings.Save();
+
+        BundleDistributor.DropInstance();
+        BundleConfig.ResetToDefaults();
+        BundleConfig.Http = Http;
+        BundleConfig.Clock = Clock;
+        BundleConfig.Frames = Frames;
+        BundleConfig.Settings = Settings;
+        BundleConfig.WritableDataPath = Path.Combine(Sandbox, "data");
+        UseBuiltIn(set);
+    }
+
+    public string Sandbox { get; }
+
+    public MainThreadContext Context { get; }
+
+    public ManualClock Clock { get; }
+
+    public FrameWaiter Frames { get; }
+
+    public TestHttpService Http { get; }
+
+    public LoopbackContentServer Server { get; }
+
+    public SettingsStore Settings { get; }
+
+    public string SaveDir => BundleConfig.GetLocalDlFileSaveDirectory();
+
+    public BundleDistributor Patcher => BundleDistributor.GetInstance();
+
+    /// <summary>The app's built-in files of a set (the URL file aimed at this server), with its settings applied.</summary>
+    public void UseBuiltIn(ContentBuildResult set)
+    {
+        string copy = Path.Combine(Sandbox, "builtin-" + _builtInCopies++);
+        foreach (var file in Directory.GetFiles(set.BuiltInDir, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(copy, Path.GetRelativePath(set.BuiltInDir, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        string urlFile = Path.Combine(copy, BundleConfig.bundleUrlFilePathName);
+        File.WriteAllText(urlFile, File.ReadAllText(urlFile).Replace("http://127.0.0.1:8460", Server.BaseUrl, StringComparison.Ordinal));
+        BundleConfig.BuiltInFilesPath = copy;
+        BundleSetup.Load(Path.Combine(copy, BundleSetup.FileName)).Apply();
+    }
+
+    /// <summary>A new start of the app: a new patch process (the saved files and settings stay).</summary>
+    public void Restart() => BundleDistributor.DropInstance();
+
+    /// <summary>Runs an action on the "main thread" (this thread, with the main-thread context) and drains.</summary>
+    public void OnMain(Action action)
+    {
+        var old = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            action();
+            _queue.Drain();
+        }
+        finally { SynchronizationContext.SetSynchronizationContext(old); }
+    }
+
+    public void Check() => OnMain(() => Patcher.Check(() => Completed++, null, null));
+
+    public int Completed { get; private set; }
+
+    /// <summary>Frames of 50 ms on the manual clock until the condition holds (real time bounded).</summary>
+    public void PumpUntil(Func<bool> condition, double realSeconds = 60)
+    {
+        var old = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            while (true)
+            {
+                _queue.Drain();
+                if (condition()) return;
+                if (watch.Elapsed.TotalSeconds > realSeconds)
+                    throw new TimeoutException("the patch process did not get there; status " + Patcher.executeStatus + ", last error " + Patcher.LastError);
+                Frames.Tick();
+                Clock.AdvanceSeconds(0.05);
+                Thread.Sleep(1);
+            }
+        }
+        finally { SynchronizationContext.SetSynchronizationContext(old); }
+    }
+
+    private static readonly Status[] Stops =
+        [Status.SERVER_REQUEST_ERROR, Status.APP_VERSION_INCONSISTENT, Status.ALREADY_UP_TO_DATE, Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD, Status.RETRYING_DOWNLOAD];
+
+    /// <summary>Pumps until the process rests in a status that waits for the player or ends the run.</summary>
+    public Status PumpUntilRest()
+    {
+        PumpUntil(() => Stops.Contains(Patcher.executeStatus));
+        return Patcher.executeStatus;
+    }
+
+    /// <summary>Pumps a while longer (to show that nothing else happens).</summary>
+    public void PumpFor(double clockSeconds)
+    {
+        double end = Clock.MonotonicSeconds + clockSeconds;
+        PumpUntil(() => Clock.MonotonicSeconds >= end);
+    }
+
+    /// <summary>From a fresh start through the confirmation to the end of the patch.</summary>
+    public Status InstallToEnd()
+    {
+        Check();
+        var status = PumpUntilRest();
+        if (status != Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD) return status;
+        OnMain(() => Patcher.DownloadPatch());
+        return PumpUntilRest();
+    }
+
+    public IEnumerable<RequestLogEntry> Requests(string method, string pathContains) =>
+        Server.Requests.Where(r => r.Method == method && r.Path.Contains(pathContains, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        OnMain(BundleDistributor.DropInstance);
+        Server.StopAsync().GetAwaiter().GetResult();
+        Http.Dispose();
+        BundleConfig.ResetToDefaults();
+        BundleConfig.Http = null;
+        BundleConfig.Settings = null;
+        try { Directory.Delete(Sandbox, recursive: true); }
+        catch (IOException) { /* a file still open by the OS; the temp folder is cleaned later */ }
+    }
+}

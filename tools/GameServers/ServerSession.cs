@@ -1,0 +1,216 @@
+using System.Net.WebSockets;
+using GameServers.Protocol;
+using Microsoft.AspNetCore.Http;
+
+namespace GameServers;
+
+/// <summary>
+/// One client connection of a loopback server: its own scramblers (one per direction), the
+/// client's version tag check, and a record of every message and frame received. Frames are
+/// sent as one stream that may be split across WebSocket messages at chosen offsets; the
+/// server's version tag goes whole at the start of its first message.
+/// </summary>
+public sealed class ServerSession
+{
+    public const ushort CSignalId = 0x000C;
+    public const ushort SSignalId = 0x8004;
+
+    private readonly WebSocket _socket;
+    private readonly HttpContext _context;
+    private readonly LoopbackServer _server;
+    private readonly StreamScrambler _outgoing = new();
+    private readonly StreamScrambler _incoming = new();
+    private readonly FrameCutter _cutter = new();
+    private readonly SemaphoreSlim _sendGate = new(1, 1);
+    private readonly object _gate = new();
+    private readonly List<byte[]> _rawMessages = [];
+    private readonly List<ReceivedFrame> _frames = [];
+    private bool _tagSent;
+    private int _heartbeatMark = -1;
+
+    internal ServerSession(LoopbackServer server, HttpContext context, WebSocket socket, int index)
+    {
+        _server = server;
+        _context = context;
+        _socket = socket;
+        Index = index;
+    }
+
+    public int Index { get; }
+
+    /// <summary>The outcome of the client's tag check: its size when valid, a negative reason, or null before the first message.</summary>
+    public int? ClientTagResult { get; private set; }
+
+    /// <summary>The client's version tag as it arrived (unscrambled).</summary>
+    public byte[]? ClientTag { get; private set; }
+
+    /// <summary>The close code the client sent, once it closed.</summary>
+    public WebSocketCloseStatus? ClientCloseStatus { get; private set; }
+
+    public bool IsClosed { get; private set; }
+
+    /// <summary>The WebSocket messages received, as they came (scrambled).</summary>
+    public IReadOnlyList<byte[]> RawMessages { get { lock (_gate) return _rawMessages.ToArray(); } }
+
+    /// <summary>Every frame received after the client's tag, in order.</summary>
+    public IReadOnlyList<ReceivedFrame> Frames { get { lock (_gate) return _frames.ToArray(); } }
+
+    public string? StreamFault => _cutter.Fault;
+
+    /// <summary>
+    /// Sends frames as one piece of the stream, split into WebSocket messages at the given
+    /// offsets into the frames' bytes (none: one message). The server's tag, when not sent yet,
+    /// goes at the start of the first message.
+    /// </summary>
+    public async Task SendAsync(IReadOnlyList<byte[]> frames, IReadOnlyList<int>? splitAt = null, byte[]? tag = null)
+    {
+        byte[] stream = frames.SelectMany(f => f).ToArray();
+        await _sendGate.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            byte[] head = [];
+            if (!_tagSent)
+            {
+                head = tag ?? VersionTag.Make(Random.Shared);
+                _tagSent = true;
+            }
+            byte[] scrambled = _outgoing.Scramble([.. head, .. stream]);
+            var cuts = (splitAt ?? []).Where(o => o > 0 && o < stream.Length).Distinct().Order().Select(o => o + head.Length).ToList();
+            int start = 0;
+            foreach (int cut in cuts.Append(scrambled.Length))
+            {
+                if (cut <= start) continue;
+                await _socket.SendAsync(scrambled.AsMemory(start, cut - start), WebSocketMessageType.Binary, true, CancellationToken.None).ConfigureAwait(false);
+                start = cut;
+            }
+        }
+        finally { _sendGate.Release(); }
+    }
+
+    public Task SendAsync(params byte[][] frames) => SendAsync(frames, null);
+
+    /// <summary>Sends the server's tag alone (or a given one, for fault cases).</summary>
+    public async Task SendTagAsync(byte[]? tag = null)
+    {
+        await _sendGate.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            byte[] bytes = tag ?? VersionTag.Make(Random.Shared);
+            _tagSent = true;
+            await _socket.SendAsync(_outgoing.Scramble(bytes), WebSocketMessageType.Binary, true, CancellationToken.None).ConfigureAwait(false);
+        }
+        finally { _sendGate.Release(); }
+    }
+
+    /// <summary>Sends already scrambled bytes as one WebSocket message, unchanged.</summary>
+    public Task SendRawAsync(byte[] bytes) => _socket.SendAsync(bytes, WebSocketMessageType.Binary, true, CancellationToken.None);
+
+    /// <summary>Forgets the outgoing stream: the next send starts it again (a tag is sent again).</summary>
+    public void RestartOutgoingStream()
+    {
+        _outgoing.Restart();
+        _tagSent = false;
+    }
+
+    /// <summary>Sends the heartbeat request (CSignal 2); <see cref="HeartbeatAnswers"/> then counts the answers.</summary>
+    public Task SendHeartbeatAsync()
+    {
+        lock (_gate) _heartbeatMark = _frames.Count;
+        return SendAsync(Wire.Type1(CSignalId, Wire.Message("CSignal", 2)));
+    }
+
+    /// <summary>The SSignal frames received since the last heartbeat request, with their signal byte.</summary>
+    public IReadOnlyList<ReceivedFrame> HeartbeatAnswers
+    {
+        get
+        {
+            lock (_gate) return _heartbeatMark < 0 ? [] : _frames.Skip(_heartbeatMark).Where(f => f.FuncId == SSignalId).ToArray();
+        }
+    }
+
+    /// <summary>True when exactly one SSignal 1 answered the last heartbeat request.</summary>
+    public bool HeartbeatAnsweredOnce => HeartbeatAnswers is [{ Body: [1] }];
+
+    public async Task CloseAsync(WebSocketCloseStatus code, string reason = "")
+    {
+        try { await _socket.CloseOutputAsync(code, reason, CancellationToken.None).ConfigureAwait(false); }
+        catch (WebSocketException) { }
+    }
+
+    /// <summary>Drops the connection without a close handshake.</summary>
+    public void Drop()
+    {
+        if (IsClosed) return;
+        try
+        {
+            _context.Abort();
+            _socket.Abort();
+        }
+        catch (ObjectDisposedException) { }
+    }
+
+    public Task WaitForFrameAsync(ushort funcId, TimeSpan? timeout = null, int count = 1) =>
+        LoopbackServer.WaitUntilAsync(() => Frames.Count(f => f.FuncId == funcId) >= count, timeout ?? TimeSpan.FromSeconds(10), $"frame 0x{funcId:X4}");
+
+    internal async Task RunAsync()
+    {
+        var buffer = new byte[65536];
+        var message = new MemoryStream();
+        try
+        {
+            while (_socket.State == WebSocketState.Open)
+            {
+                var result = await _socket.ReceiveAsync(buffer, CancellationToken.None).ConfigureAwait(false);
+                if (result.MessageType == WebSocketMessageType.Close)
+                {
+                    ClientCloseStatus = result.CloseStatus;
+                    if (_socket.State == WebSocketState.CloseReceived)
+                        await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", CancellationToken.None).ConfigureAwait(false);
+                    break;
+                }
+                message.Write(buffer, 0, result.Count);
+                if (!result.EndOfMessage) continue;
+                byte[] bytes = message.ToArray();
+                message.SetLength(0);
+                await OnMessageAsync(bytes).ConfigureAwait(false);
+            }
+        }
+        catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException)
+        {
+            _server.Log($"session {Index}: {error.GetType().Name} {error.Message}");
+        }
+        finally
+        {
+            IsClosed = true;
+        }
+    }
+
+    private async Task OnMessageAsync(byte[] bytes)
+    {
+        lock (_gate) _rawMessages.Add(bytes);
+        byte[] plain = _incoming.Unscramble(bytes);
+        int offset = 0;
+        if (ClientTagResult is null or < 0)
+        {
+            int result = VersionTag.Check(plain);
+            ClientTagResult = result;
+            if (result < 0)
+            {
+                _server.Log($"session {Index}: the client's tag failed ({result})");
+                _incoming.Restart();
+                return;
+            }
+            ClientTag = plain[..result];
+            offset = result;
+        }
+        var frames = _cutter.Append(plain.AsSpan(offset));
+        if (_cutter.Fault is not null) _server.Log($"session {Index}: stream fault: {_cutter.Fault}");
+        foreach (var frame in frames)
+        {
+            lock (_gate) _frames.Add(frame);
+            _server.Log($"session {Index}: received 0x{frame.FuncId:X4} type {frame.Type}, {frame.Body.Length} body bytes");
+            var replies = _server.ReplyTo(this, frame);
+            if (replies.Count > 0) await SendAsync(replies).ConfigureAwait(false);
+        }
+    }
+}
