@@ -37,8 +37,12 @@ public sealed class UISampleScreen
     public Node Popup { get; private set; } = null!;
     public Canvas PopupCanvas { get; private set; } = null!;
 
-    /// <summary>Builds the screen as a root canvas under a scene's roots.</summary>
-    public static UISampleScreen Build(Scene.Scene scene, TextSettings text, SpriteAtlas atlas, int listItems = 30)
+    /// <summary>
+    /// Builds the screen as a root canvas under a scene's roots. Without an atlas the pictures
+    /// are plain colours (the built-in template's form); without text settings the texts use
+    /// the installed ones.
+    /// </summary>
+    public static UISampleScreen Build(Scene.Scene scene, TextSettings? text, SpriteAtlas? atlas, int listItems = 30)
     {
         var s = new UISampleScreen();
         var root = scene.CreateNode("UISample");
@@ -67,12 +71,10 @@ public sealed class UISampleScreen
         {
             var tab = new Node("tog_" + i, tabs);
             tab.AddComponent<RectTransform>();
-            var img = tab.AddComponent<Image>();
-            img.Sprite = atlas.GetSprite("panel");
-            img.Type = ImageType.Sliced;
+            Picture(tab.AddComponent<Image>(), atlas, "panel");
             var check = Stretch(tab, "pic_On");
             var checkImage = check.AddComponent<Image>();
-            checkImage.Sprite = atlas.GetSprite("red");
+            Picture(checkImage, atlas, "red");
             checkImage.RaycastTarget = false;
             check.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-24, -24);
             var label = AddLabel(Stretch(tab, "txt_Name"), text, names[i], 44);
@@ -91,7 +93,7 @@ public sealed class UISampleScreen
         var fillArea = Stretch(slider, "Fill Area");
         var fill = Stretch(fillArea, "Fill");
         var fillImage = fill.AddComponent<Image>();
-        fillImage.Sprite = atlas.GetSprite("blue");
+        Picture(fillImage, atlas, "blue");
         fillImage.RaycastTarget = false;
         var handle = new Node("Handle", slider);
         var hrt = handle.AddComponent<RectTransform>();
@@ -107,9 +109,7 @@ public sealed class UISampleScreen
         s.Slider.Value = 40;
 
         var input = Place(root, "inp_Name", 0, 140, 800, 110);
-        var inputBg = input.AddComponent<Image>();
-        inputBg.Sprite = atlas.GetSprite("panel");
-        inputBg.Type = ImageType.Sliced;
+        Picture(input.AddComponent<Image>(), atlas, "panel");
         var inputText = AddLabel(Inset(input, "Text", 20), text, "", 48);
         inputText.VerticalAlignment = VerticalAlignment.Middle;
         inputText.Wrap = false;
@@ -167,6 +167,22 @@ public sealed class UISampleScreen
         return s;
     }
 
+    private static void Picture(Image image, SpriteAtlas? atlas, string sprite)
+    {
+        if (atlas is not null)
+        {
+            image.Sprite = atlas.GetSprite(sprite);
+            if (sprite == "panel") image.Type = ImageType.Sliced;
+            return;
+        }
+        image.Color = sprite switch
+        {
+            "red" => Color.FromBytes(220, 60, 60),
+            "blue" => Color.FromBytes(70, 120, 230),
+            _ => SampleAtlas.PanelFill,
+        };
+    }
+
     public static Node Place(Node parent, string name, float x, float y, float w, float h)
     {
         var node = new Node(name, parent);
@@ -190,7 +206,7 @@ public sealed class UISampleScreen
         return node;
     }
 
-    public static Label AddLabel(Node node, TextSettings text, string content, float size)
+    public static Label AddLabel(Node node, TextSettings? text, string content, float size)
     {
         var label = node.AddComponent<Label>();
         label.Settings = text;
@@ -199,11 +215,9 @@ public sealed class UISampleScreen
         return label;
     }
 
-    private static Button AddButton(Node node, TextSettings text, SpriteAtlas atlas, string caption)
+    private static Button AddButton(Node node, TextSettings? text, SpriteAtlas? atlas, string caption)
     {
-        var image = node.AddComponent<Image>();
-        image.Sprite = atlas.GetSprite("panel");
-        image.Type = ImageType.Sliced;
+        Picture(node.AddComponent<Image>(), atlas, "panel");
         var button = node.AddComponent<Button>();
         var label = AddLabel(Stretch(node, "txt_Label"), text, caption, 48);
         label.HorizontalAlignment = HorizontalAlignment.Center;
