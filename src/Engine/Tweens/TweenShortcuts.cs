@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
+using Color = Engine.Graphics.Color;
 using Engine.UI;
 
 namespace Engine.Tweens;
