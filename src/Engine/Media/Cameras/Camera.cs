@@ -100,7 +100,7 @@ public sealed class Camera : Component, IDrawable
         graphics.SetTarget(rt);
         try { RenderStack(graphics, clearWindow: true); }
         finally { graphics.SetTarget(null); }
-        target.Version++;
+        target.MarkRendered();
     }
 
     private void RenderStack(IGraphics graphics, bool clearWindow)

@@ -16,7 +16,7 @@ public sealed class ColliderPointerEvents : Component
 
     public Camera? camera { get; set; }
 
-    /// <summary>Whether the interface takes the pointer at a screen point (the event system's answer); none means never.</summary>
+    /// <summary>Whether the interface takes the pointer at a screen point; by default the loop's interface (when it has one) answers.</summary>
     public Func<System.Numerics.Vector2, bool>? IsPointerOverUI { get; set; }
 
     public int layerMask { get; set; } = Physics2D.AllLayers;
@@ -36,7 +36,8 @@ public sealed class ColliderPointerEvents : Component
         var loop = Loop;
         if (loop is null) return;
         Collider2D? hit = null;
-        if (IsPointerOverUI?.Invoke(screen) != true)
+        bool overUi = IsPointerOverUI is { } ask ? ask(screen) : Engine.UI.UISystem.Of(loop)?.Events.IsPointerOverUI(screen) == true;
+        if (!overUi)
         {
             var hits = Physics2D.GetRayIntersectionAll(loop, cam.ScreenPointToRay(screen), cam.farClipPlane, layerMask & cam.cullingMask);
             hit = hits.Length > 0 ? hits[0].collider : null;
