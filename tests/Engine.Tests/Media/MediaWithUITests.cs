@@ -57,10 +57,11 @@ public class MediaWithUITests
 
     private sealed class Taps : Component, IColliderPointerHandler
     {
-        public int Count;
-        public void OnMouseDown() => Count++;
-        public void OnMouseUpAsButton() => Count++;
-        public void OnMouseEnter() => Count++;
+        public readonly List<string> Seen = [];
+        public int Count => Seen.Count;
+        public void OnMouseDown() => Seen.Add("down");
+        public void OnMouseUpAsButton() => Seen.Add("click");
+        public void OnMouseEnter() => Seen.Add("enter");
     }
 
     [Fact]
@@ -82,6 +83,7 @@ public class MediaWithUITests
         var camera = camNode.AddComponent<Camera>();
         camera.ScreenSizeOverride = new Vector2(1280, 720);
         var events = camNode.AddComponent<ColliderPointerEvents>();
+        events.Enabled = false; // the test hands it the pointer itself
         var ground = harness.CreateNode("ground");
         ground.AddComponent<BoxCollider2D>().size = new Vector2(30, 30);
         var taps = ground.AddComponent<Taps>();
@@ -95,7 +97,7 @@ public class MediaWithUITests
         ui.Events.PointerDown(centre);
         ui.Events.PointerUp(centre);
         Assert.Equal(1, clicks);
-        Assert.Equal(0, taps.Count);
+        Assert.Empty(taps.Seen);
 
         var aside = new Vector2(100, 360); // over the ground, clear of the button
         Assert.False(ui.Events.IsPointerOverUI(aside));

@@ -66,6 +66,14 @@ public class ModelRenderingTests
 
         private static Rgba32 Hat_ => ModelRenderingTests.Hat;
 
+        /// <summary>The window pixel (top left, y down) under a world point.</summary>
+        public (int X, int Y) Pixel(Vector3 world)
+        {
+            var s = Camera.WorldToScreenPoint(world);
+            var p = Camera.Projection.FlipY(new Vector2(s.X, s.Y));
+            return ((int)p.X, (int)p.Y);
+        }
+
         /// <summary>Where the skeleton puts the HEAD point in the world now.</summary>
         public Vector3 HeadInWorld()
         {
@@ -130,8 +138,8 @@ public class ModelRenderingTests
             seen.Add(MathF.Round(stage.Hat.Position.Y, 3));
         }
         Assert.True(seen.Count > 3, "the head moved while walking");
-        var screenPos = stage.Camera.WorldToScreenPoint(stage.Hat.Position);
-        var pixel = backend.Graphics.Screen.GetPixel((int)screenPos.X, (int)screenPos.Y);
+        var (px, py) = stage.Pixel(stage.Hat.Position);
+        var pixel = backend.Graphics.Screen.GetPixel(px, py);
         Assert.Equal(Hat, pixel);
 
         stage.Model.LocalScale = new Vector3(-1, 1, 1);

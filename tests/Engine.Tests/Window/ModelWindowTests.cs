@@ -51,8 +51,8 @@ public class ModelWindowTests(ITestOutputHelper output)
         var expected = stage.HeadInWorld();
         Assert.Equal(expected.X, stage.Hat.Position.X, 3);
         Assert.Equal(expected.Y, stage.Hat.Position.Y, 3);
-        var p = stage.Camera.WorldToScreenPoint(stage.Hat.Position);
-        Assert.Equal(ModelRenderingTests.Hat, shot.GetPixel((int)p.X, (int)p.Y));
+        var (x, y) = stage.Pixel(stage.Hat.Position);
+        Assert.Equal(ModelRenderingTests.Hat, shot.GetPixel(x, y));
     }
 
     private async Task<Image> Shot(ModelRenderingTests.Stage stage, string name)

@@ -27,10 +27,13 @@ public sealed class ColliderPointerEvents : Component
         var cam = camera ?? GetComponent<Camera>();
         if (loop is null || cam is null) return;
         var input = loop.Input;
-        Step(input.MousePosition, input.GetMouseButtonDown(0), input.GetMouseButton(0), input.GetMouseButtonUp(0), cam);
+        if (!input.MousePresent) return;
+        // the window counts pointer pixels from the top left; cameras and the interface from the lower left
+        var screen = new System.Numerics.Vector2(input.MousePosition.X, cam.pixelHeight - input.MousePosition.Y);
+        Step(screen, input.GetMouseButtonDown(0), input.GetMouseButton(0), input.GetMouseButtonUp(0), cam);
     }
 
-    /// <summary>One frame of pointer handling with the given pointer state.</summary>
+    /// <summary>One frame of pointer handling with the given pointer state (screen point from the lower left, y up).</summary>
     public void Step(System.Numerics.Vector2 screen, bool down, bool held, bool up, Camera cam)
     {
         var loop = Loop;
