@@ -106,3 +106,35 @@ public class MediaWithUITests
         Assert.Equal(3, taps.Count); // enter, down, click
     }
 }
+
+public class SkeletonGraphicTests
+{
+    [Fact]
+    public void A_skeleton_drawn_in_a_canvas_adds_one_quad_per_shown_attachment_and_mirrors_with_its_node()
+    {
+        var harness = new LoopHarness(1.0 / 30.0);
+        var ui = UISystem.Attach(harness.Loop, new ScreenInfo(400, 400));
+        var canvasNode = harness.CreateNode("Canvas");
+        canvasNode.AddComponent<Canvas>();
+        canvasNode.AddComponent<CanvasScaler>().ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        var node = new Node("preview", canvasNode);
+        node.AddComponent<RectTransform>().SizeDelta = new Vector2(200, 200);
+        var graphic = node.AddComponent<Engine.Media.Skeleton.SkeletonGraphic>();
+        graphic.skeletonData = SkeletonFixtures.TwoBone();
+        graphic.state!.SetAnimation(0, "swing", true);
+        harness.RunFrames(2);
+        Assert.Equal(2, ui.DrawList.QuadCount); // upper and lower; no skin gives the hat
+        float Right() => ui.DrawList.Batches.SelectMany(b => b.Vertices).Max(v => v.Position.X);
+        float right = Right();
+        Assert.True(right > 200 + 20, $"drawn right of the centre: {right}");
+
+        node.LocalScale = new Vector3(-1, 1, 1);
+        harness.RunFrame();
+        Assert.True(Right() < 200 + 1, "mirrored to the left of the centre");
+
+        graphic.skeleton!.SetSkin("red");
+        graphic.skeleton.SetSlotsToSetupPose();
+        harness.RunFrame();
+        Assert.Equal(3, ui.DrawList.QuadCount);
+    }
+}
