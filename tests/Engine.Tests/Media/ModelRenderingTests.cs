@@ -168,4 +168,68 @@ public class ModelRenderingTests
         Assert.Equal(1, receiver.Slashes);
         Assert.Equal("idle", Clip());
     }
+
+    [Fact]
+    public void The_shared_property_block_fills_the_model_and_clearing_it_restores_the_colours()
+    {
+        var backend = new HeadlessBackend(320, 240);
+        var stage = new Stage(backend);
+        stage.Harness.RunFrame();
+        var block = new Engine.Media.Materials.MaterialPropertyBlock();
+        block.SetFloat("_FillPhase", 1f);
+        block.SetColor("_FillColor", new Vector4(1, 0, 0, 1));
+        stage.Renderer.SetPropertyBlock(block);
+        stage.Harness.RunFrame();
+        Assert.Equal(0, Find(backend.Graphics.Screen, Torso).Count);
+        Assert.True(Find(backend.Graphics.Screen, new Rgba32(255, 0, 0)).Count > 1000);
+
+        block.Clear();
+        stage.Renderer.SetPropertyBlock(block);
+        stage.Harness.RunFrame();
+        Assert.True(Find(backend.Graphics.Screen, Torso).Count > 500);
+
+        // a material override swaps the atlas's material for a copy with a colour multiply
+        var source = stage.Renderer.skeletonData!.Atlas!.Pages[0].Material;
+        var copy = new Engine.Media.Materials.Material(source);
+        copy.SetColor("_Color", new Vector4(0, 1, 0, 1));
+        stage.Renderer.CustomMaterialOverride[source] = copy;
+        stage.Harness.RunFrame();
+        Assert.Equal(0, Find(backend.Graphics.Screen, Torso).Count);
+        Assert.True(Find(backend.Graphics.Screen, new Rgba32(0, 0x66, 0)).Count > 500);
+        stage.Renderer.CustomMaterialOverride.Clear();
+        stage.Harness.RunFrame();
+        Assert.True(Find(backend.Graphics.Screen, Torso).Count > 500);
+    }
+
+    [Fact]
+    public void Culling_masks_sorting_and_overlay_cameras_decide_what_each_camera_draws()
+    {
+        var backend = new HeadlessBackend(320, 240);
+        var stage = new Stage(backend);
+        stage.Model.Layer = 8;
+        stage.Camera.cullingMask = ~(1 << 8);
+        stage.Harness.RunFrame();
+        Assert.Equal(0, Find(backend.Graphics.Screen, Torso).Count);
+        Assert.True(Find(backend.Graphics.Screen, Hat).Count > 0); // the hat node keeps the default layer
+
+        var overlayNode = stage.Harness.CreateNode("overlay");
+        overlayNode.LocalPosition = stage.Camera.Node.LocalPosition;
+        var overlay = overlayNode.AddComponent<Camera>();
+        overlay.renderType = Engine.Media.Cameras.CameraRenderType.Overlay;
+        overlay.clearFlags = Engine.Media.Cameras.CameraClearFlags.Depth;
+        overlay.orthographicSize = 1.5f;
+        overlay.cullingMask = 1 << 8;
+        stage.Camera.cameraStack.Add(overlay);
+        stage.Harness.RunFrame();
+        Assert.True(Find(backend.Graphics.Screen, Torso).Count > 500);
+
+        // the hat sorts above the body; put the body above it and the hat is hidden where they overlap
+        stage.Camera.cullingMask = -1;
+        stage.Camera.cameraStack.Clear();
+        stage.Harness.RunFrame();
+        int hatAbove = Find(backend.Graphics.Screen, Hat).Count;
+        stage.Renderer.sortingOrder = 20;
+        stage.Harness.RunFrame();
+        Assert.True(Find(backend.Graphics.Screen, Hat).Count < hatAbove);
+    }
 }
