@@ -92,6 +92,7 @@ public sealed class AppHost : IDisposable
         if (Audio is null)
         {
             Audio = Media.Audio.AudioEngine.Open(Backend.Audio);
+            Audio.AddMixer(Media.Audio.MasterMixer.Create());
             _audioHook = Audio.AttachTo(Loop);
             if (ReferenceEquals(FrameLoop.Main, Loop)) Media.Audio.AudioEngine.Main = Audio;
         }
