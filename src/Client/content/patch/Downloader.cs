@@ -378,7 +378,7 @@ public class Downloader
                 LogProgress();
                 return;
             }
-            var tick = BundleConfig.Frames.Delay(1, session.Token);
+            var tick = BundleConfig.Delay(1, session.Token);
             await Task.WhenAny(tick, session.ChainDone.Task);
             Alive(session);
         }
