@@ -344,4 +344,13 @@ public sealed class PatchProcessTests
         Assert.Equal(ContentSets.Standard.BuiltInCfg.RES_VERSION, device.Patcher.GetServerCfg()!.RES_VERSION);
         Assert.DoesNotContain(device.Server.Requests, r => r.Path.EndsWith("/bcfg", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Part_zips_keep_their_own_bytes_when_the_packs_are_scrambled_with_aes()
+    {
+        using var device = new PatchHarness(ContentSets.Aes);
+        Assert.StartsWith("AES", BundleConfig.cryptogramArgs[0], StringComparison.Ordinal);
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        Assert.Equal("picture one\n", File.ReadAllText(Path.Combine(device.SaveDir, "parts/pics/one.txt")));
+    }
 }
