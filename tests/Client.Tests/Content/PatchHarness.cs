@@ -75,7 +75,7 @@ internal sealed class PatchHarness : IDisposable
         string urlFile = Path.Combine(copy, BundleConfig.bundleUrlFilePathName);
         File.WriteAllText(urlFile, File.ReadAllText(urlFile).Replace("http://127.0.0.1:8460", Server.BaseUrl, StringComparison.Ordinal));
         BundleConfig.BuiltInFilesPath = copy;
-        BundleSetup.Load(Path.Combine(copy, BundleSetup.FileName)).Apply();
+        Assert.True(BundleSetup.ApplyFromBuiltInFiles());
     }
 
     /// <summary>A new start of the app: a new patch process (the saved files and settings stay).</summary>
