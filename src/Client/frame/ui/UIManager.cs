@@ -136,6 +136,7 @@ public sealed class UIManager : FrameManager<UIBase>
         screen.InitFirst();
         if (!SetParent(screen)) return null;
         _SetSortingOrder(screen);
+        _SetRendererOrder(screen);
         clone.SetActive(false);
         return screen;
     }
@@ -174,6 +175,18 @@ public sealed class UIManager : FrameManager<UIBase>
         int offset = Math.Min(uiBase.uiSetting.order, 998);
         int baseOrder = UISysDefine.UI_NODES[uiBase.uiSetting.nodeType];
         uiBase.canvas.SortingOrder = baseOrder + (uiBase.uiSetting.stack ? 0 : offset);
+    }
+
+    /// <summary>Effects inside a screen (sprites, skeletons, particles) draw just above its widgets.</summary>
+    private static void _SetRendererOrder(UIBase uiBase)
+    {
+        if (uiBase.canvas is null) return;
+        var renderers = uiBase.Node.GetComponentsInChildren<Engine.Media.Rendering.IWorldRenderer>(includeInactive: false);
+        foreach (var renderer in renderers)
+        {
+            renderer.sortingLayerName = uiBase.canvas.SortingLayerName;
+            renderer.sortingOrder = uiBase.canvas.SortingOrder + 1;
+        }
     }
 
     // --- showing ---
@@ -241,7 +254,10 @@ public sealed class UIManager : FrameManager<UIBase>
         if (counter > 997) counter = 998;
         _dictStackCounter[key] = counter;
         if (uiBase.canvas is not null)
+        {
             uiBase.canvas.SortingOrder = UISysDefine.UI_NODES[uiBase.uiSetting.nodeType] + counter - 1;
+            _SetRendererOrder(uiBase);
+        }
         uiBase.Node.SetAsLastSibling();
     }
 
