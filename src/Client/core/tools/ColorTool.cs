@@ -1,5 +1,5 @@
 using System.Globalization;
-using Engine.UI;
+using Engine.Graphics;
 
 namespace UtilityTools;
 
