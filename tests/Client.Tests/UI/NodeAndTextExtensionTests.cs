@@ -85,3 +85,22 @@ public class NodeAndTextExtensionTests
         Assert.Equal(new Vector3(400, 300, 0), canvas.ViewportToCanvasPosition(new Vector3(1, 1, 0)));
     }
 }
+
+public class CameraStackTests
+{
+    [Fact]
+    public void Overlay_cameras_stack_and_unstack()
+    {
+        var harness = new LoopHarness();
+        var main = harness.CreateNode("main").AddComponent<Engine.Media.Cameras.Camera>();
+        var overlay = harness.CreateNode("overlay").AddComponent<Engine.Media.Cameras.Camera>();
+        main.AddCameraStack(overlay);
+        main.AddCameraStack(overlay);
+        main.AddCameraStack(null);
+        Assert.Equal(2, main.cameraStack.Count);
+        main.RemoveCameraStack(overlay);
+        Assert.Single(main.cameraStack);
+        main.ClearCameraStack();
+        Assert.Empty(main.cameraStack);
+    }
+}
