@@ -16,4 +16,10 @@ public sealed class CoreSystem
     public GameDB gameDB = new();
 
     public LoginMgr loginMgr = new();
+
+    public PlayerData playerData = new();
+
+    public MapManager mapManager = new();
+
+    public FightMgr fightMgr = new();
 }
