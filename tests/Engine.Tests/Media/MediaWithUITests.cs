@@ -124,7 +124,7 @@ public class SkeletonGraphicTests
         graphic.state!.SetAnimation(0, "swing", true);
         harness.RunFrames(2);
         Assert.Equal(2, ui.DrawList.QuadCount); // upper and lower; no skin gives the hat
-        float Right() => ui.DrawList.Batches.SelectMany(b => b.Vertices).Max(v => v.Position.X);
+        float Right() => ui.DrawList.Batches.SelectMany(b => b.Quads).SelectMany(q => new[] { q.P0.X, q.P1.X, q.P2.X, q.P3.X }).Max();
         float right = Right();
         Assert.True(right > 200 + 20, $"drawn right of the centre: {right}");
 
