@@ -263,6 +263,25 @@ public sealed class EventCaseTests : IDisposable
     }
 
     [Fact]
+    public void The_pet_filter_gives_each_shown_screen_the_action_of_its_own_emission()
+    {
+        Action<List<MobItem>> first = _ => { }, second = _ => { };
+        var filter = _f.Center.GetEvent<EPetFilterUI>(12)!;
+        ProbePetFilterUI.gate = new TaskCompletionSource();
+        _f.Do(() => filter.Emit(first)); // the screen is still opening
+        _f.Do(() => filter.Emit(second)); // gets no screen of its own and ends with its release
+        Assert.Null(EventFixture.Fields(filter)["e_uAction"]);
+        _f.Do(() => ProbePetFilterUI.gate.SetResult());
+        Assert.Same(first, _f.Frame.UI.GetFrameComponent<PetFilterUI>("PetFilterUI")!.confirmAction);
+        Assert.Single(_f.Opened);
+
+        // started again while it shows: no screen back, the showing screen keeps its action
+        _f.Do(() => filter.Emit(second));
+        Assert.Same(first, _f.Frame.UI.GetFrameComponent<PetFilterUI>("PetFilterUI")!.confirmAction);
+        Assert.Null(EventFixture.Fields(filter)["e_uAction"]);
+    }
+
+    [Fact]
     public void The_ad_only_cost_check_passes_no_item_and_the_ad_button_on()
     {
         Action ad = () => { }, cancel = () => { };

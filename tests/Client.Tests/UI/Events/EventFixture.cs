@@ -20,6 +20,15 @@ public class ProbeUI : UIBase
 
 public class ProbePetFilterUI : PetFilterUI
 {
+    /// <summary>While set, the screen's opening waits for it.</summary>
+    public static TaskCompletionSource? gate;
+
+    public override async Task OpenSub()
+    {
+        if (gate is not null) await gate.Task;
+        await base.OpenSub();
+    }
+
     public override void OnShow(object? obj) => ProbeUI.Shown.Add((assetName, obj));
 }
 
@@ -141,6 +150,7 @@ public sealed class EventFixture : IDisposable
 
     public void Dispose()
     {
+        ProbePetFilterUI.gate = null;
         _log.Dispose();
         EventCenter.DestroyInstance();
         GSM.DestroyInstance();
