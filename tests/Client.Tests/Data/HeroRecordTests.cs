@@ -55,9 +55,9 @@ public class HeroRecordTests
     {
         using var scope = new DataScope();
         var hero = new MainChar();
-        hero.ftAttrs = new FtAttrs(0) { hp = 100, atk = 10 };
+        hero.ftAttrs = new FtAttrs(0) { hp = 100, atk = 10, critDmg = 1500, parryRel = 250 };
         int computed = hero.power;
-        Assert.True(computed > 0);
+        Assert.Equal(95, computed);
 
         hero.power = 1234;
         Assert.Equal(1234, hero.power);
@@ -79,7 +79,7 @@ public class HeroRecordTests
         slime.ParsingNpcItem("npc-7", "MO0001");
 
         Assert.Equal(("村長", "長老", 1.5f, "skinA", null), (chief.name, chief.title, chief.scale, chief.modelSkinName, chief.modelName));
-        Assert.Equal(["DG0001", "DG0002"], chief.dialogs);
+        Assert.Equal(["DG0001", "DG0002"], chief.dialogs!);
         Assert.Equal(("npc-7", "MobFrame/Model/pt0001", 0f), (slime.guid, slime.modelName, slime.scale));
         Assert.Empty(slime.dialogs!);
     }
