@@ -102,6 +102,27 @@ public class HeroRecordTests
         Assert.True(npc.regMobSkins.GetDefaultSkin()!.IsUnlock());
     }
 
+    [Fact]
+    public void A_shared_pet_takes_the_snapshots_values_over_its_table_data()
+    {
+        using var scope = new DataScope();
+        var snapshot = new JObject
+        {
+            ["gid"] = "PT0002", ["lv"] = 42, ["name"] = "Shelly", ["ftAttrs"] = new JArray(1, 2, 3), ["ultSkill"] = "SK0200",
+            ["ultSkillLv"] = 2, ["rank"] = 5, ["evaluateFlag"] = "0101", ["growthSpd"] = 77,
+        };
+        var pet = new MobItem();
+        var broken = new MobItem();
+
+        Assert.True(pet.ParsingMobItemLink(new JArray(6, "x", snapshot.ToString(Newtonsoft.Json.Formatting.None))));
+        Assert.False(broken.ParsingMobItemLink(new JArray(6, "x", "{not json")));
+        Assert.False(broken.ParsingMobItemLink(new JArray(6)));
+
+        Assert.Equal(("Shelly", 42, 5, 1, 3, 77), (pet.name, pet.lv, pet.rank, pet.element, pet.ftAttrs.atk, pet.growthSpd));
+        var ult = pet.regSkills.skills[1];
+        Assert.Equal(("SK0200", 2, 1, 1), (ult.gid, ult.lv, ult.use, ult.unlock));
+    }
+
     [Theory]
     [InlineData("101000000", new[] { 1, 1, 0, 1, 0, 0, 0, 0, 0, 0 })]
     [InlineData("1010", new[] { 1, 0, 0, 0, 0, 0, 0, 0, 0, 0 })]
