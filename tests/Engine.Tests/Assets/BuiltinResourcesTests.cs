@@ -64,6 +64,20 @@ public class BuiltinResourcesTests
     }
 
     [Fact]
+    public void Unloading_unused_assets_collects_and_resumes_in_the_next_frame()
+    {
+        var h = new LoopHarness();
+        h.RunFrame();
+        int resumedAt = 0;
+        h.Start(async () => { await PackAssets.UnloadUnusedAssets(h.Loop.Tasks); resumedAt = h.FrameCount; });
+        int collections = GC.CollectionCount(GC.MaxGeneration);
+        Assert.True(collections > 0);
+        Assert.Equal(0, resumedAt);
+        h.RunFrame();
+        Assert.Equal(2, resumedAt);
+    }
+
+    [Fact]
     public void Deployment_settings_come_from_the_built_in_folder_or_the_folder_named_on_the_command_line()
     {
         using var builtin = new TempFolder();
