@@ -70,6 +70,24 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         HorizontalScrollbar?.OnValueChanged.AddListener(v => HorizontalNormalizedPosition = v);
         VerticalScrollbar?.OnValueChanged.AddListener(v => VerticalNormalizedPosition = v);
+        _UpdateScrollbars();
+    }
+
+    /// <summary>The bars' handles show the visible share of the content at the current place.</summary>
+    private void _UpdateScrollbars()
+    {
+        if (Content is null || (HorizontalScrollbar is null && VerticalScrollbar is null)) return;
+        var (view, content) = _Bounds();
+        if (HorizontalScrollbar is { } h)
+        {
+            h.Size = content.Width > 0 ? Math.Clamp(view.Width / content.Width, 0, 1) : 1;
+            h.SetValueWithoutNotify(HorizontalNormalizedPosition);
+        }
+        if (VerticalScrollbar is { } v)
+        {
+            v.Size = content.Height > 0 ? Math.Clamp(view.Height / content.Height, 0, 1) : 1;
+            v.SetValueWithoutNotify(VerticalNormalizedPosition);
+        }
     }
 
     public void StopMovement() => _velocity = Vector2.Zero;
@@ -256,6 +274,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             _velocity = Vector2.Lerp(_velocity, newVelocity, Math.Min(1, dt * 10));
         }
         _prevPosition = Content.AnchoredPosition;
+        _UpdateScrollbars();
     }
 
     private static float _SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
