@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
-using Engine.Graphics;
+using Color = Engine.Graphics.Color;
 using Engine.UI;
 
 namespace Engine.Tweens;

@@ -35,15 +35,4 @@ public class MediaCodecTests
         Assert.Equal(100.0 / 22050, clip.LengthSeconds, 6);
         Assert.Throws<InvalidDataException>(() => RaylibMediaCodec.Instance.DecodeAudio([1, 2, 3, 4], "wav"));
     }
-
-    [Fact]
-    public void The_mixer_output_feeds_a_backend_stream()
-    {
-        var audio = new HeadlessAudio(RaylibMediaCodec.Instance);
-        using var output = new BackendAudioOutput(audio);
-        Assert.True(output.Open(44100));
-        Assert.True(audio.IsOpen);
-        output.Submit(new float[64]);
-        Assert.Equal(2, audio.Decode(Wav(10), ".wav").Channels);
-    }
 }

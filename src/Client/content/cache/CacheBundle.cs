@@ -56,6 +56,9 @@ public sealed class CacheBundle : RefCountedCache
         if (key is not null) Release(key);
     }
 
+    /// <summary>The loaded pack of that name; the stand-in keeps no packs, so none.</summary>
+    public BundlePack? GetFromCache(string bundleName) => null;
+
     /// <summary>The references held on a pack (the sum over its loaded assets).</summary>
     public int PackReferences(string bundleName)
     {

@@ -50,34 +50,20 @@ public sealed unsafe class RaylibAudio : IAudioDevice
 
     public PcmClip Decode(ReadOnlySpan<byte> data, string fileType) => RaylibMediaCodec.Instance.DecodeAudio(data, fileType);
 
-    /// <summary>
-    /// A device stream of two buffers: what is submitted waits in a queue, and each time the
-    /// device has played a buffer the next whole buffer is handed over. The queue is capped at
-    /// a quarter second, so a stall does not build up delay.
-    /// </summary>
     private sealed class Stream(AudioStream handle, int sampleRate, int channels) : IAudioStream
     {
-        private readonly Queue<float> _queue = new();
-        private readonly float[] _buffer = new float[BufferFrames * channels];
         private bool _disposed;
 
         public int SampleRate { get; } = sampleRate;
 
         public int Channels { get; } = channels;
 
-        public int FramesWanted => _disposed ? 0 : Math.Max(0, BufferFrames * 2 - _queue.Count / Channels);
+        public int FramesWanted => !_disposed && Rl.IsAudioStreamProcessed(handle) ? BufferFrames : 0;
 
         public void Submit(ReadOnlySpan<float> interleaved)
         {
-            if (_disposed) return;
-            foreach (float sample in interleaved) _queue.Enqueue(sample);
-            int cap = SampleRate / 4 * Channels;
-            while (_queue.Count > cap) _queue.Dequeue();
-            while (_queue.Count >= _buffer.Length && Rl.IsAudioStreamProcessed(handle))
-            {
-                for (int i = 0; i < _buffer.Length; i++) _buffer[i] = _queue.Dequeue();
-                fixed (float* data = _buffer) Rl.UpdateAudioStream(handle, data, BufferFrames);
-            }
+            if (_disposed || interleaved.IsEmpty) return;
+            fixed (float* data = interleaved) Rl.UpdateAudioStream(handle, data, interleaved.Length / Channels);
         }
 
         public void Dispose()
