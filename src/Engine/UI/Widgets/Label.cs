@@ -96,7 +96,24 @@ public sealed class Label : Graphic, ILayoutElement
         Layout();
     }
 
-    public float PreferredWidth => EffectiveSettings is { } s ? TextLayout.PreferredWidth(s.DefaultFont, _Parsed(), _Settings(float.PositiveInfinity, float.PositiveInfinity)) : 0;
+    // Layout asks for preferred sizes several times a frame; they change only with the text, its settings or the width.
+    private (int Hash, float Value)? _preferredWidth;
+    private (int Hash, float Width, float Value)? _preferredHeight;
+
+    private int _StyleHash() => HashCode.Combine(_text, _fontSize, _richText, _wrap, _lineSpacing, _bold, EffectiveSettings);
+
+    public float PreferredWidth
+    {
+        get
+        {
+            if (EffectiveSettings is not { } s) return 0;
+            var hash = _StyleHash();
+            if (_preferredWidth is { } c && c.Hash == hash) return c.Value;
+            var v = TextLayout.PreferredWidth(s.DefaultFont, _Parsed(), _Settings(float.PositiveInfinity, float.PositiveInfinity));
+            _preferredWidth = (hash, v);
+            return v;
+        }
+    }
 
     public float PreferredHeight
     {
@@ -104,7 +121,11 @@ public sealed class Label : Graphic, ILayoutElement
         {
             if (EffectiveSettings is not { } s) return 0;
             var w = RectTransform.Width;
-            return TextLayout.PreferredHeight(s.DefaultFont, _Parsed(), _Settings(w > 0 ? w : float.PositiveInfinity, float.PositiveInfinity));
+            var hash = _StyleHash();
+            if (_preferredHeight is { } c && c.Hash == hash && c.Width == w) return c.Value;
+            var v = TextLayout.PreferredHeight(s.DefaultFont, _Parsed(), _Settings(w > 0 ? w : float.PositiveInfinity, float.PositiveInfinity));
+            _preferredHeight = (hash, w, v);
+            return v;
         }
     }
 
