@@ -59,10 +59,6 @@ public sealed class UISystem : IDisposable
 
     public static UISystem? For(Component component) => Of(component.Loop);
 
-    internal void Register(Canvas canvas) { }
-
-    internal void Unregister(Canvas canvas) { }
-
     public void Dispose()
     {
         foreach (var h in _hooks) h.Dispose();

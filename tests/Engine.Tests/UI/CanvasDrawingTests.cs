@@ -92,4 +92,18 @@ public class CanvasDrawingTests
         var outline = s.Text.Materials.Find("NotoSansCJKtc-Bold SDF_o_04")!.OutlineColor;
         Assert.Contains(list.Batches.SelectMany(b => b.Quads), q => q.Tint == outline);
     }
+
+    [Fact]
+    public void Very_large_text_draws_from_glyphs_of_the_largest_made_size()
+    {
+        var s = new UITestScene();
+        var label = UITestScene.Rect(s.CanvasNode, "Huge", 0, 0, 1080, 1200).AddComponent<Label>();
+        label.Settings = s.Text;
+        label.FontSize = 1000;
+        label.Text = "龍";
+        s.Frame();
+        var quad = s.UI.BuildDrawList().Batches.Single(b => b.GlyphPage is not null).Quads.Single();
+        Assert.True(quad.P1.X - quad.P0.X > 700); // drawn big
+        Assert.All(s.Text.Atlas.Keys, k => Assert.Equal(Label.MaxGlyphPixels, k.PixelSize));
+    }
 }
