@@ -111,18 +111,15 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var min = content.Min + delta;
         var max = content.Max + delta;
         var offset = Vector2.Zero;
-        if (_horizontal) offset.X = _AxisOffset(view.XMin, view.XMax, min.X, max.X);
-        if (_vertical) offset.Y = _AxisOffset(view.YMin, view.YMax, min.Y, max.Y);
+        if (_horizontal) offset.X = _AxisOffset(view.XMin, view.XMax, min.X, max.X, alignToMax: false);
+        if (_vertical) offset.Y = _AxisOffset(view.YMin, view.YMax, min.Y, max.Y, alignToMax: true);
         return offset;
     }
 
-    private static float _AxisOffset(float viewMin, float viewMax, float min, float max)
+    private static float _AxisOffset(float viewMin, float viewMax, float min, float max, bool alignToMax)
     {
-        if (max - min < viewMax - viewMin)
-        {
-            // Content smaller than the view keeps to the view's top or left edge.
-            return 0;
-        }
+        // Content smaller than the view keeps to the view's top (vertical) or left (horizontal) edge.
+        if (max - min < viewMax - viewMin) return alignToMax ? viewMax - max : viewMin - min;
         if (min > viewMin) return viewMin - min;
         if (max < viewMax) return viewMax - max;
         return 0;
