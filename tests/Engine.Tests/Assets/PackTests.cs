@@ -4,6 +4,7 @@ using Engine.Assets.Packs;
 namespace Engine.Tests.Assets;
 
 // the list of loaded packs is shared: tests here look only at their own packs in it
+[Collection(LoadedPacksCollection.Name)] // it unloads every loaded pack
 public sealed class PackTests
 {
     private static PackWriter Sample()
