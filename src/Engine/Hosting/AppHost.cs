@@ -40,6 +40,7 @@ public sealed class AppHost : IDisposable
         Folders.EnsureWritableFolders();
         Deployment = DeploymentSettings.FromCommandLine(options.Arguments, Folders.BuiltinFolder);
         Loop = shared ? new FrameLoop(clock, JobQueue.Main, NetPump.Main) { Backend = backend } : new FrameLoop(clock) { Backend = backend };
+        Media.MediaAssetDecoders.RegisterInto(AssetDecoders.Default);
         Resources = new BuiltinResources(Folders.ResourcesFolder, AssetDecoders.Default, Loop.Jobs);
         Settings = new SettingsStore(Path.Combine(Folders.DataFolder, SettingsFileName));
     }
