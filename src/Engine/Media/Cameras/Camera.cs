@@ -119,13 +119,23 @@ public sealed class Camera : Component, IDrawable
     {
         var projection = width is null ? Projection
             : new CameraProjection(Node.LocalToWorldMatrix, orthographic, orthographicSize, fieldOfView, width.Value, height!.Value, nearClipPlane);
-        foreach (var (quad, texture) in Collect(projection)) graphics.DrawQuad(quad, texture);
+        var shaders = graphics as IShaderEffects;
+        foreach (var (quad, texture, effect) in Collect(projection, pixelEffects: shaders is not null))
+        {
+            if (shaders is not null && !effect.IsNone) shaders.DrawQuad(quad, texture, effect);
+            else graphics.DrawQuad(quad, texture);
+        }
     }
 
     /// <summary>The quads this camera would draw now, in target pixels (top left, y down), in drawing order (tests and tools).</summary>
-    public List<(Quad Quad, ITexture? Texture)> Collect() => Collect(Projection);
+    public List<(Quad Quad, ITexture? Texture)> Collect() =>
+        Collect(Projection, pixelEffects: false).Select(x => (x.Quad, x.Texture)).ToList();
 
-    private List<(Quad Quad, ITexture? Texture)> Collect(CameraProjection projection)
+    /// <summary>
+    /// The quads to draw; with <paramref name="pixelEffects"/> the cut-off and fill are left
+    /// to the backend's shader, otherwise they are applied to each quad's colour here.
+    /// </summary>
+    private List<(Quad Quad, ITexture? Texture, PixelEffect Effect)> Collect(CameraProjection projection, bool pixelEffects)
     {
         var context = new WorldRenderContext(projection);
         var loop = Loop;
@@ -160,12 +170,18 @@ public sealed class Camera : Component, IDrawable
                 }
             }
         }
-        var result = new List<(Quad, ITexture?)>();
+        var result = new List<(Quad, ITexture?, PixelEffect)>();
         foreach (var item in context.Items.OrderBy(i => i.Layer).ThenBy(i => i.Order).ThenByDescending(i => i.Depth).ThenBy(i => i.Sequence))
         {
             var q = item.Quad;
             var tint = q.Tint;
-            if (!ShaderEffects.Apply(q.Material, q.Properties, ref tint)) continue;
+            var effect = default(PixelEffect);
+            if (pixelEffects)
+            {
+                ShaderEffects.ApplyColor(q.Material, q.Properties, ref tint);
+                effect = ShaderEffects.PixelEffectOf(q.Material, q.Properties);
+            }
+            else if (!ShaderEffects.Apply(q.Material, q.Properties, ref tint)) continue;
             if (lit) tint = new Color(tint.R * Math.Min(1f, lr), tint.G * Math.Min(1f, lg), tint.B * Math.Min(1f, lb), tint.A);
             var s0 = projection.WorldToScreenPoint(q.P0);
             var s1 = projection.WorldToScreenPoint(q.P1);
@@ -175,7 +191,7 @@ public sealed class Camera : Component, IDrawable
             if (Math.Max(Math.Max(s0.Z, s1.Z), Math.Max(s2.Z, s3.Z)) < near) continue;
             if (Math.Min(Math.Min(s0.Z, s1.Z), Math.Min(s2.Z, s3.Z)) > farClipPlane) continue;
             float h = projection.PixelHeight;
-            result.Add((new Quad(new(s0.X, h - s0.Y), new(s1.X, h - s1.Y), new(s2.X, h - s2.Y), new(s3.X, h - s3.Y), q.Uv0, q.Uv1, q.Uv2, q.Uv3, tint), q.Texture));
+            result.Add((new Quad(new(s0.X, h - s0.Y), new(s1.X, h - s1.Y), new(s2.X, h - s2.Y), new(s3.X, h - s3.Y), q.Uv0, q.Uv1, q.Uv2, q.Uv3, tint), q.Texture, effect));
         }
         return result;
     }
