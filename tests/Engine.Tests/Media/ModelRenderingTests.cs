@@ -233,3 +233,35 @@ public class ModelRenderingTests
         Assert.True(Find(backend.Graphics.Screen, Hat).Count < hatAbove);
     }
 }
+
+public class SkeletonAnimatorClipTests
+{
+    [Fact]
+    public void A_controller_clip_of_the_same_name_adds_events_and_its_loop_flag_to_the_skeleton_animation()
+    {
+        var h = new TestSupport.LoopHarness(0.05);
+        var node = h.CreateNode("m");
+        var renderer = node.AddComponent<Engine.Media.Skeleton.SkeletonRenderer>();
+        renderer.skeletonData = SkeletonFixtures.TwoBone();
+        var animator = node.AddComponent<Engine.Media.Animation.Animator>();
+        var c = new Engine.Media.Animation.AnimatorController("c");
+        c.AddLayer("Base").AddState("Attack", "attack");
+        c.AddClip(new Engine.Media.Animation.AnimationClip("attack", 5f, loop: true, [new Engine.Media.Animation.AnimationEvent(0.1f, "OnCastEvent")]));
+        animator.runtimeAnimatorController = c;
+        node.AddComponent<Engine.Media.Skeleton.SkeletonAnimator>();
+        var receiver = node.AddComponent<Counter>();
+        h.RunFrames(30); // 1.5 s: the 1 s skeleton animation loops once
+        var clip = animator.GetCurrentAnimatorClipInfo(0)[0].clip;
+        Assert.Equal(1f, clip.length); // the skeleton's length
+        Assert.True(clip.isLooping);
+        Assert.Equal(2, receiver.Casts);
+        Assert.Equal(2, receiver.Hits);
+    }
+
+    private sealed class Counter : Engine.Scene.Component
+    {
+        public int Casts, Hits;
+        public void OnCastEvent() => Casts++;
+        public void OnHitEvent() => Hits++;
+    }
+}
