@@ -3,6 +3,7 @@ using Engine.Backends;
 using Engine.Backends.Headless;
 using Engine.Graphics;
 using Engine.Media.Animation;
+using Engine.Media;
 using Engine.Media.Cameras;
 using Engine.Media.Skeleton;
 using Engine.Media.Sprites;
@@ -234,6 +235,47 @@ public class ModelRenderingTests
     }
 }
 
+public class ModelCloneTests
+{
+    [Fact]
+    public void A_copy_of_a_model_node_draws_animates_and_keeps_its_launch_points_and_camera_settings()
+    {
+        var backend = new HeadlessBackend(320, 240);
+        var stage = new ModelRenderingTests.Stage(backend);
+        stage.Renderer.sortingOrder = 4;
+        stage.Harness.RunFrame();
+        stage.Model.LocalPosition = new Vector3(-0.8f, 0, 0);
+        var copy = Node.Instantiate(stage.Model);
+        copy.LocalPosition = new Vector3(0.8f, 0, 0);
+        stage.Harness.Scene.AddRoot(copy);
+        var camCopy = Node.Instantiate(stage.Camera.Node);
+        Assert.Equal(1.5f, camCopy.GetComponent<Camera>()!.orthographicSize);
+        camCopy.Destroy();
+
+        var renderer = copy.GetComponent<SkeletonRenderer>()!;
+        var animator = copy.GetComponent<Animator>()!;
+        stage.Harness.RunFrame();
+        Assert.NotSame(stage.Renderer.skeleton, renderer.skeleton);
+        Assert.Equal(4, renderer.sortingOrder);
+        Assert.Equal("idle", animator.GetCurrentAnimatorClipInfo(0)[0].clip.name);
+        animator.SetBool("Walk", true);
+        stage.Harness.RunFrames(5);
+        Assert.Equal("walk", animator.GetCurrentAnimatorClipInfo(0)[0].clip.name);
+        Assert.Equal("idle", stage.Animator.GetCurrentAnimatorClipInfo(0)[0].clip.name);
+        var hat = renderer.LaunchPoints["HEAD"].Children.Single(c => c.Name == "hat");
+        var head = renderer.skeleton!.GetLaunchPointPosition("HEAD")!.Value * renderer.scale;
+        Assert.Equal(copy.TransformPoint(new Vector3(head, 0)).X, hat.Position.X, 4);
+        var torso = ModelRenderingTests.Find(backend.Graphics.Screen, ModelRenderingTests.Torso);
+        Assert.True(torso.Count > 1000, "both bodies are drawn");
+        var screen = backend.Graphics.Screen;
+        int left = 0, right = 0;
+        for (int y = 0; y < screen.Height; y++)
+            for (int x = 0; x < screen.Width; x++)
+                if (screen.GetPixel(x, y) == ModelRenderingTests.Hat) { if (x < 160) left++; else right++; }
+        Assert.True(left > 50 && right > 50, $"a hat on each head: {left} left, {right} right");
+    }
+}
+
 public class SkeletonAnimatorClipTests
 {
     [Fact]
@@ -263,5 +305,18 @@ public class SkeletonAnimatorClipTests
         public int Casts, Hits;
         public void OnCastEvent() => Casts++;
         public void OnHitEvent() => Hits++;
+    }
+}
+
+public class MediaComponentRegistryTests
+{
+    [Fact]
+    public void Every_media_component_can_be_named_by_a_template_and_registering_twice_is_harmless()
+    {
+        var registry = Engine.Assets.ComponentRegistry.CreateWithEngineTypes();
+        MediaComponents.RegisterInto(registry);
+        MediaComponents.RegisterInto(registry);
+        foreach (var type in MediaComponents.Types)
+            Assert.IsType(type, registry.Create(type.Name));
     }
 }

@@ -18,35 +18,35 @@ public sealed class Camera : Component, IDrawable
 {
     public const string MainCameraTag = "MainCamera";
 
-    public bool orthographic { get; set; } = true;
+    public bool orthographic = true;
 
-    public float orthographicSize { get; set; } = 5f;
+    public float orthographicSize = 5f;
 
     /// <summary>Vertical field of view in degrees.</summary>
-    public float fieldOfView { get; set; } = 60f;
+    public float fieldOfView = 60f;
 
-    public float nearClipPlane { get; set; } = 0.3f;
+    public float nearClipPlane = 0.3f;
 
-    public float farClipPlane { get; set; } = 1000f;
+    public float farClipPlane = 1000f;
 
-    public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.SolidColor;
+    public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
 
-    public Color backgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f, 0f);
+    public Color backgroundColor = new(0.19f, 0.30f, 0.47f, 0f);
 
     /// <summary>Object layers drawn (bit n for layer n); all by default.</summary>
-    public int cullingMask { get; set; } = -1;
+    public int cullingMask = -1;
 
     /// <summary>Window cameras draw in order of depth.</summary>
-    public float depth { get; set; }
+    public float depth;
 
-    public CameraTexture? targetTexture { get; set; }
+    public CameraTexture? targetTexture;
 
-    public CameraRenderType renderType { get; set; } = CameraRenderType.Base;
+    public CameraRenderType renderType = CameraRenderType.Base;
 
-    public List<Camera> cameraStack { get; } = [];
+    public List<Camera> cameraStack = [];
 
     /// <summary>The screen size used when there is no window (tests, servers); the window's otherwise.</summary>
-    public Vector2? ScreenSizeOverride { get; set; }
+    public Vector2? ScreenSizeOverride;
 
     public int pixelWidth => targetTexture?.width ?? (int)ScreenSize.X;
 
