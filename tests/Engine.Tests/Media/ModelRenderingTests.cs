@@ -320,3 +320,48 @@ public class MediaComponentRegistryTests
             Assert.IsType(type, registry.Create(type.Name));
     }
 }
+
+public class ModelTemplateTests
+{
+    [Fact]
+    public void A_model_template_names_its_skeleton_controller_collider_and_camera_and_draws_when_placed()
+    {
+        var registry = Engine.Assets.ComponentRegistry.CreateWithEngineTypes();
+        MediaComponents.RegisterInto(registry);
+        var converters = new Engine.Assets.Templates.TemplateValueConverters();
+        var skeletons = new SkeletonDataLibrary();
+        var controllers = new AnimatorControllerLibrary();
+        MediaTemplateValues.RegisterInto(converters, skeletons, controllers);
+        skeletons.Add(SkeletonJson.ReadFile(MediaPaths.Content("models", "hero", "hero.skel.json"), MediaPaths.Content("models", "hero", "hero.atlas.json")));
+        controllers.Add(AnimatorController.Parse(File.ReadAllText(MediaPaths.Content("models", "hero", "hero.controller.json"))));
+        const string json = """
+        {
+          "template": 1, "name": "HeroModel",
+          "root": {
+            "name": "HeroModel",
+            "components": [
+              { "type": "SkeletonRenderer", "fields": { "_data": "hero", "scale": 0.01 } },
+              { "type": "Animator", "fields": { "_controller": "hero" } },
+              { "type": "SkeletonAnimator" },
+              { "type": "BoxCollider2D", "fields": { "size": [1, 2.2], "offset": [0, 1.1] } }
+            ],
+            "children": [
+              { "name": "cam", "position": [0, 1.1, -10],
+                "components": [ { "type": "Camera", "fields": { "orthographicSize": 1.5, "backgroundColor": "#000000FF" } } ] }
+            ]
+          }
+        }
+        """;
+        var template = new Engine.Assets.Templates.TemplateReader(registry, converters).Read(json);
+        var backend = new HeadlessBackend(320, 240);
+        var harness = new TestSupport.LoopHarness();
+        harness.Loop.Backend = backend;
+        backend.Window.Open(new Engine.Backends.WindowOptions("t", 320, 240));
+        var model = template.Instantiate(harness.Scene);
+        harness.RunFrames(2);
+        Assert.Equal("idle", model.GetComponent<Animator>()!.GetCurrentAnimatorClipInfo(0)[0].clip.name);
+        Assert.Equal(new Vector2(1, 2.2f), model.GetComponent<Engine.Media.Physics2D.BoxCollider2D>()!.size);
+        Assert.True(ModelRenderingTests.Find(backend.Graphics.Screen, ModelRenderingTests.Torso).Count > 500);
+        Assert.NotNull(model.Find("HEAD"));
+    }
+}
