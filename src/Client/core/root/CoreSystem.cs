@@ -17,6 +17,8 @@ public sealed class CoreSystem
 
     public LoginMgr loginMgr = new();
 
+    public CFManager cfManager = new();
+
     public PlayerData playerData = new();
 
     public MapManager mapManager = new();
