@@ -39,11 +39,12 @@ public class HeroRecordTests
     {
         var slots = new MainChar().careerSlots;
 
-        slots.UpdateCareerSlots(JArray.Parse("[[3, 12, 2, 1, 0, 0], [45, 1, 1, 1, 0, 0], [111, 5], [121, 20, 3, 1, 1, 10]]"));
+        slots.UpdateCareerSlots(JArray.Parse("[[3, 12, 2, 1, 0, 0], [45, 1, 1, 1, 0, 0], [111, 5], [112, \"x\", 1, 1, 0, 0], [121, 20, 3, 1, 1, 10]]"));
 
         var mage = slots.GetCareerSlotByCareerType(3)!;
         Assert.Equal((12, 2, 1, 1), (mage.lv, mage.prom, mage.rank, mage.unlock));
         Assert.Equal(0, slots.GetCareerSlotByCareerType(111)!.unlock);
+        Assert.Equal(0, slots.GetCareerSlotByCareerType(112)!.unlock);
         Assert.Equal((1, 10), (slots.GetCareerSlotByCareerType(121)!.rebirth_count, slots.GetCareerSlotByCareerType(121)!.rebirth_level));
         Assert.Equal(1, slots.GetCurrentSlotUnlockCostAmount());
         slots.UpdateCareerSlots(JArray.Parse("[[1, 1, 1, 0, 0, 0], [2, 1, 1, 0, 0, 0]]"));
