@@ -11,6 +11,7 @@ using TestSupport;
 
 namespace Engine.Tests.Media;
 
+[Collection(MediaRenderingCollection.Name)]
 public class MediaWithUITests
 {
     [Fact]
