@@ -35,6 +35,9 @@ public sealed class ContentBuildOptions
     /// <summary>Files published as they are, by their key below the export folder (for example videos).</summary>
     public IReadOnlyDictionary<string, byte[]> LooseFiles { get; init; } = new Dictionary<string, byte[]>();
 
+    /// <summary>Data tables added to those of the sources, by table name (JSON text).</summary>
+    public IReadOnlyDictionary<string, string> ExtraTables { get; init; } = new Dictionary<string, string>();
+
     /// <summary>The character in front of the MD5 in "dbInfo.txt".</summary>
     public char DbInfoLead { get; init; } = '#';
 }

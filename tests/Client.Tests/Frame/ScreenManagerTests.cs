@@ -1,3 +1,4 @@
+using Color = Engine.Graphics.Color;
 using Client.Tests.Frame.Support;
 using Engine.Diagnostics;
 using Engine.UI;
@@ -260,5 +261,71 @@ public class ScreenManagerTests : IDisposable
         Assert.False(_f.UI.HasStackInAllCache("Quitter"));
         _f.Harness.RunFrames(20);
         Assert.Equal(1, lister.rebuilds);
+    }
+
+    [Fact]
+    public void Effects_inside_a_screen_draw_just_above_it_and_a_vanishing_canvas_closes_its_screens()
+    {
+        _f.Template<ProbeScreen>("Fx", s =>
+        {
+            s.uiSetting.nodeType = NodeType.Popup;
+            s.uiSetting.order = 5;
+            var effect = new Engine.Scene.Node("Sparkle", s.Node);
+            effect.AddComponent<Engine.Media.Sprites.SpriteRenderer>();
+        });
+        var screen = Show("Fx")!;
+        var renderer = screen.Node.GetComponentInChildren<Engine.Media.Sprites.SpriteRenderer>()!;
+        Assert.Equal(2005, renderer.sortingOrder);
+        Assert.Equal("UI", renderer.sortingLayerName);
+
+        _f.Harness.RunFrame();
+        var canvasNode = _f.UI.GetUICanvas(CanvasType.CanvasOverlay)!.Node;
+        Engine.Scene.Destruction.DestroyImmediate(canvasNode);
+        Assert.False(_f.UI.HasStackInAllCache("Fx"));
+        Assert.Null(_f.UI.GetUICanvas(CanvasType.CanvasOverlay));
+        Assert.Contains("Fx release", ProbeScreen.Calls);
+    }
+
+    public class FailingScreen : UIBase
+    {
+        public override void OnShow(object? obj) => throw new InvalidOperationException("broken screen");
+    }
+
+    [Fact]
+    public void A_failed_show_closes_the_loading_screen_only_when_it_opened_it()
+    {
+        _f.Template<ProbeScreen>("Loading", s => s.uiSetting.nodeType = NodeType.LoadingPopup);
+        _f.Template<FailingScreen>("Broken");
+
+        // a missing template and a throwing screen both take down the loading screen they opened
+        Assert.Null(Show("Missing", loading: "Loading"));
+        Assert.False(_f.UI.CheckIsShowing("Loading"));
+        Task<UIBase?>? failed = null;
+        _f.Harness.Loop.RunOnMainThread(() => failed = _f.UI.Show(0, "Broken", null, "Loading", null));
+        Assert.True(_f.Harness.RunUntil(() => failed!.IsCompleted, 50));
+        Assert.True(failed!.IsFaulted);
+        Assert.False(_f.UI.CheckIsShowing("Loading"));
+
+        // a loading screen that was already up when the show began stays up
+        Show("Loading");
+        Assert.Null(Show("Missing", loading: "Loading"));
+        Assert.True(_f.UI.CheckIsShowing("Loading"));
+    }
+
+    [Fact]
+    public void The_stacking_counter_comes_down_on_every_close_and_hide()
+    {
+        _f.Template<ProbeScreen>("Card", s => { s.uiSetting.nodeType = NodeType.Popup; s.uiSetting.stack = true; s.allowInstantiate = true; });
+        _f.Template<ProbeScreen>("Base", s => s.uiSetting.nodeType = NodeType.Popup);
+        Show("Base");
+        Show("Card");
+        Show("Card");
+        Show("Card");
+        Assert.Equal(3, _f.UI.StackCounter(CanvasType.CanvasOverlay, NodeType.Popup));
+        _f.UI.Close("Card", false, false);
+        _f.UI.Close("Card", false, false);
+        Assert.Equal(1, _f.UI.StackCounter(CanvasType.CanvasOverlay, NodeType.Popup));
+        var next = Show("Card")!;
+        Assert.Equal(2001, next.canvas!.SortingOrder);
     }
 }

@@ -42,7 +42,7 @@ public class MediaWithUITests
         int before = rt.UiTexture.Version;
         stage.Harness.RunFrames(2);
 
-        var batch = Assert.Single(ui.DrawList.Batches, b => b.Texture == rt.UiTexture);
+        var batch = Assert.Single(ui.BuildDrawList().Batches, b => b.Texture == rt.UiTexture);
         Assert.NotNull(batch);
         Assert.True(rt.UiTexture.Version > before);
         Assert.Same(rt, CameraTexture.Of(raw.Texture));
@@ -124,8 +124,8 @@ public class SkeletonGraphicTests
         graphic.skeletonData = SkeletonFixtures.TwoBone();
         graphic.state!.SetAnimation(0, "swing", true);
         harness.RunFrames(2);
-        Assert.Equal(2, ui.DrawList.QuadCount); // upper and lower; no skin gives the hat
-        float Right() => ui.DrawList.Batches.SelectMany(b => b.Vertices).Max(v => v.Position.X);
+        Assert.Equal(2, ui.BuildDrawList().QuadCount); // upper and lower; no skin gives the hat
+        float Right() => ui.BuildDrawList().Batches.SelectMany(b => b.Quads).SelectMany(q => new[] { q.P0.X, q.P1.X, q.P2.X, q.P3.X }).Max();
         float right = Right();
         Assert.True(right > 200 + 20, $"drawn right of the centre: {right}");
 
@@ -136,6 +136,6 @@ public class SkeletonGraphicTests
         graphic.skeleton!.SetSkin("red");
         graphic.skeleton.SetSlotsToSetupPose();
         harness.RunFrame();
-        Assert.Equal(3, ui.DrawList.QuadCount);
+        Assert.Equal(3, ui.BuildDrawList().QuadCount);
     }
 }

@@ -2,7 +2,7 @@ namespace Client.Core;
 
 public static class ContentSecrets
 {
-    public const string DataTablePackPasswordSetting = "DataTablePackPassword";
+    public const string DataTablePackPasswordSetting = "unzipPassword";
 
     public const string DataTablePackPasswordDefault = "Quorvane.DataPG.7f3c91";
 

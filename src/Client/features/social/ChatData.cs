@@ -1,7 +1,8 @@
+using System.Globalization;
 using Engine;
 using Newtonsoft.Json;
 
-/// <summary>One chat message, as the chat history answer fills it and the private chat history keeps it.</summary>
+/// <summary>One chat message as the private chat history keeps it.</summary>
 [Placeholder("the chat message record ChatData of the social data")]
 public sealed class ChatData
 {
@@ -24,38 +25,34 @@ public sealed class ChatData
     public string? date;
     public string? linkMsg;
 
-    /// <summary>When the message was sent, as the server's answer gives it.</summary>
-    [JsonIgnore]
-    public DateTime dateTime;
-
     public bool isLinkMsg { get; set; }
 
     /// <summary>Written with the record, never read back.</summary>
     [JsonProperty]
     public bool isSelf => guid is not null && guid == SelfGuid();
 
-    /// <summary>The message's text (the history keeps it as <see cref="msg"/>).</summary>
-    [JsonIgnore]
-    public string text => msg ?? "";
-
-    [JsonIgnore]
-    public string charPictureId => charPictureCid ?? "";
-
-    public void ParsingChatData(int ch, string guid, long msgId, string text, string charName, int charLv, int charRace,
+    /// <summary>
+    /// Fills the record from one chat message (the chat history answer). The stand-in keeps the
+    /// picture id as it comes and the text as it is (no picture-table variant, no link or tag handling).
+    /// </summary>
+    public bool ParsingChatData(int ch, string guid, long msgId, string msg, string charName, int charLv, int charRace,
         int charGender, string charPictureId, string charFrameCid, string chatFrameCid, DateTime dateTime)
     {
         this.ch = ch;
         this.guid = guid;
+        this.msg = msg;
         this.msgId = msgId;
-        msg = text;
-        this.charName = charName;
-        this.charLv = charLv;
-        this.charRace = charRace;
-        this.charGender = charGender;
         charPictureCid = charPictureId;
         this.charFrameCid = charFrameCid;
+        this.charLv = charLv;
+        this.charGender = charGender;
+        this.charRace = charRace;
+        this.charName = charName;
         this.chatFrameCid = chatFrameCid;
-        this.dateTime = dateTime;
-        timestamp = new DateTimeOffset(DateTime.SpecifyKind(dateTime, DateTimeKind.Utc)).ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        date = dateTime.ToString("yyyy/MM/dd", CultureInfo.InvariantCulture);
+        timestamp = dateTime.ToString(CultureInfo.InvariantCulture);
+        hourAndMinute = dateTime.ToString("HH:mm", CultureInfo.InvariantCulture);
+        isLinkMsg = false;
+        return true;
     }
 }

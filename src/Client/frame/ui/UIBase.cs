@@ -1,3 +1,4 @@
+using Color = Engine.Graphics.Color;
 using Engine.Tasks;
 using Engine.UI;
 

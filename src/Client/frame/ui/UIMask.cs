@@ -1,3 +1,4 @@
+using Color = Engine.Graphics.Color;
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;

@@ -1,3 +1,4 @@
+using Color = Engine.Graphics.Color;
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Scene;

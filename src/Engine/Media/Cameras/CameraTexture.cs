@@ -49,7 +49,7 @@ public sealed class CameraTexture
         get
         {
             if (_ui is not null) return _ui;
-            _ui = new UiRenderTexture(width, height) { Name = name };
+            _ui = new UiRenderTexture(width, height) { Name = name, Source = () => Texture };
             ByUiTexture.AddOrUpdate(_ui, this);
             return _ui;
         }

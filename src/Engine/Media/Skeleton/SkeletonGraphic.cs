@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Media.Animation;
 using Engine.UI;
+using Color = Engine.Graphics.Color;
 using Engine.UI.Drawing;
 
 namespace Engine.Media.Skeleton;

@@ -72,11 +72,11 @@ public sealed class QueryAnswerTests : IDisposable
         Assert.Equal(2, chat.ch);
         Assert.Equal("G1", chat.guid);
         Assert.Equal(9007199254740993L, chat.msgId);
-        Assert.Equal("hello", chat.text);
+        Assert.Equal("hello", chat.msg);
         Assert.Equal("Ann", chat.charName);
         Assert.Equal((30, 1, 2), (chat.charLv, chat.charRace, chat.charGender));
-        Assert.Equal(("P1", "F1", "C1"), (chat.charPictureId, chat.charFrameCid, chat.chatFrameCid));
-        Assert.Equal(new DateTime(2026, 12, 25, 10, 30, 0), chat.dateTime);
+        Assert.Equal(("P1", "F1", "C1"), (chat.charPictureCid, chat.charFrameCid, chat.chatFrameCid));
+        Assert.Equal(("2026/12/25", "10:30"), (chat.date, chat.hourAndMinute));
     }
 
     public static TheoryData<string, int, JArray> BadAnswers => new()
