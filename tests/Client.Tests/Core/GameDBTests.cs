@@ -101,6 +101,13 @@ public class GameDBTests
         File.WriteAllText(Path.Combine(root, "database", "tips_data"), ContentTables.Text("tips_data"));
         File.WriteAllText(Path.Combine(root, "database", "qq_data"), ContentTables.Text("qq_data"));
         var cache = new CacheBundle { BuiltInRoot = root };
+        var asked = new List<string>();
+        var read = cache.Source;
+        cache.Source = (bundle, asset) =>
+        {
+            asked.Add(bundle);
+            return read(bundle, asset);
+        };
         CacheBundle.SetInstance(cache);
         try
         {
@@ -109,6 +116,7 @@ public class GameDBTests
 
             scope.Run(() => scope.DB.InitLoadDBOld((p, r, t) => progress.Add((p, r, t)), ["preQQ", "tips_data"]));
 
+            Assert.Equal(["database/tips_data", "database/preqq"], asked);
             Assert.Equal(["preqq", "tips_data"], scope.DB.storedNames.Order(StringComparer.Ordinal));
             var loaded = log.Entries.Where(e => e.Text.StartsWith("<color=#FF0000>Cannot", StringComparison.Ordinal)).ToList();
             Assert.Empty(loaded);

@@ -4,13 +4,6 @@ using Engine.Assets.Templates;
 
 namespace Engine.Tests.Assets;
 
-/// <summary>The tests that load packs: the list of loaded packs is one for the process, and some of them unload all.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LoadedPacksCollection
-{
-    public const string Name = "LoadedPacks";
-}
-
 [Collection(LoadedPacksCollection.Name)]
 public class PackAssetsTests
 {
