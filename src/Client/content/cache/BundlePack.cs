@@ -1,0 +1,41 @@
+using Engine.Assets.Packs;
+
+namespace VemtoFramework.AssetLoader.Cacher;
+
+/// <summary>One loaded asset pack, named by its file name.</summary>
+public sealed class BundlePack : AssetObject
+{
+    private readonly Dictionary<(string Name, Type Type), object> _made = [];
+
+    public string bundleName = "";
+
+    public Pack? loadedPack;
+
+    /// <summary>The object of that name as a <typeparamref name="T"/>, made from the pack at once; null when the pack has no such object.</summary>
+    public T? GetAsset<T>(string assetName) where T : class
+    {
+        if (loadedPack is null || loadedPack.IsUnloaded || string.IsNullOrEmpty(assetName)) return null;
+        if (_made.TryGetValue((assetName, typeof(T)), out var known)) return known as T;
+        var made = PackObjects.Make(loadedPack, assetName, typeof(T)) as T;
+        if (made is null) return null;
+        _made[(assetName, typeof(T))] = made;
+        loadedPack.TrackObject(made);
+        return made;
+    }
+
+    /// <summary>As <see cref="GetAsset{T}"/>, resuming in a later frame.</summary>
+    public async Task<T?> GetAssetAsync<T>(string assetName) where T : class
+    {
+        await VemtoFramework.AssetLoader.Bundle.BundleConfig.Frames.NextFrame();
+        return GetAsset<T>(assetName);
+    }
+
+    /// <summary>Unloads the engine's pack (with the objects made from it, or without).</summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        loadedPack?.Unload(unloadAllLoadedObjects);
+        _made.Clear();
+    }
+
+    protected override string Describe() => "pack " + bundleName;
+}

@@ -1,0 +1,62 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Engine.Assets.Packs;
+using Engine.Media.Audio;
+
+namespace VemtoFramework.AssetLoader.Cacher;
+
+/// <summary>
+/// How the objects the game asks for are made from pack entries: text and raw bytes
+/// here, sounds through the clip decoder, and every other kind through the maker
+/// registered for its type tag (templates become scene nodes through theirs). An entry
+/// whose object is not of the asked type gives nothing.
+/// </summary>
+public static class PackObjects
+{
+    private static readonly ConcurrentDictionary<string, Func<PackEntry, object?>> Makers = new(StringComparer.Ordinal);
+
+    /// <summary>Registers the maker of a type tag (replacing an earlier one).</summary>
+    public static void Register(string typeTag, Func<PackEntry, object?> maker)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(typeTag);
+        Makers[typeTag] = maker ?? throw new ArgumentNullException(nameof(maker));
+    }
+
+    public static void Unregister(string typeTag) => Makers.TryRemove(typeTag, out _);
+
+    /// <summary>The object of the entry named <paramref name="name"/> as the asked type, or null.</summary>
+    public static object? Make(Pack pack, string name, Type wanted)
+    {
+        if (wanted == typeof(string))
+        {
+            var text = pack.Find(name, PackTypes.Text) ?? pack.Find(name);
+            return text is null ? null : Encoding.UTF8.GetString(text.Data);
+        }
+        if (wanted == typeof(byte[])) return pack.Find(name)?.Data.ToArray();
+        if (wanted == typeof(AudioClip))
+        {
+            var sound = pack.Find(name, PackTypes.Audio);
+            return sound is null ? null : AudioClipLoader.Load(name, sound.Data);
+        }
+        foreach (var entry in pack.Entries)
+        {
+            if (!string.Equals(entry.Name, name, StringComparison.Ordinal)) continue;
+            var made = MakeAny(entry);
+            if (made is not null && wanted.IsInstanceOfType(made)) return made;
+        }
+        return null;
+    }
+
+    /// <summary>The object of one entry by its type tag: text as a string, raw bytes, a sound clip, or what the tag's maker makes.</summary>
+    public static object? MakeAny(PackEntry entry)
+    {
+        if (Makers.TryGetValue(entry.Type, out var maker)) return maker(entry);
+        return entry.Type switch
+        {
+            PackTypes.Text => Encoding.UTF8.GetString(entry.Data),
+            PackTypes.Bytes => entry.Data.ToArray(),
+            PackTypes.Audio => AudioClipLoader.Load(entry.Name, entry.Data),
+            _ => null,
+        };
+    }
+}
