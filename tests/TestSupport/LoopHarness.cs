@@ -49,6 +49,22 @@ public sealed class LoopHarness
         return condition();
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds or real time runs out, for waits on real work
+    /// off the main thread (file reads, sockets); false when time ran out.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            RunFrame();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     /// <summary>Starts an asynchronous method inside the loop's context.</summary>
     public Task Start(Func<Task> asyncMethod) => Loop.Start(asyncMethod);
 

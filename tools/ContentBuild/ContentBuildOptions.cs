@@ -6,7 +6,7 @@ public sealed class ContentBuildOptions
     /// <summary>The content sources (the repository's "content" folder).</summary>
     public required string SourceDir { get; init; }
 
-    /// <summary>Gets "BuiltIn" (the app's built-in folder) and "Server" (the content server's tree).</summary>
+    /// <summary>Gets "Builtin" (the app's built-in folder) and "Server" (the content server's tree).</summary>
     public required string OutputDir { get; init; }
 
     public string ProductName { get; init; } = "vemto";
@@ -34,6 +34,9 @@ public sealed class ContentBuildOptions
 
     /// <summary>Files published as they are, by their key below the export folder (for example videos).</summary>
     public IReadOnlyDictionary<string, byte[]> LooseFiles { get; init; } = new Dictionary<string, byte[]>();
+
+    /// <summary>Data tables added to those of the sources, by table name (JSON text).</summary>
+    public IReadOnlyDictionary<string, string> ExtraTables { get; init; } = new Dictionary<string, string>();
 
     /// <summary>The character in front of the MD5 in "dbInfo.txt".</summary>
     public char DbInfoLead { get; init; } = '#';

@@ -37,7 +37,7 @@ public static class ContentBuilder
         ".atlas" => PackTypes.Atlas,
         ".txt" or ".json" or ".csv" or ".md" => PackTypes.Text,
         ".wav" or ".ogg" or ".mp3" => PackTypes.Audio,
-        ".ttf" or ".otf" => PackTypes.Font,
+        ".ttf" or ".otf" or ".ttc" => PackTypes.Font,
         ".skel" => PackTypes.Skeleton,
         ".anim" or ".controller" => PackTypes.Animator,
         _ => PackTypes.Bytes,
@@ -60,7 +60,7 @@ public static class ContentBuilder
         string kind = args[0].ToUpperInvariant();
         var partKeys = (string.IsNullOrWhiteSpace(setup.partZipKeys) ? args.Skip(1) : setup.partZipKeys.Split(',')).Select(p => byte.Parse(p.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
-        string builtIn = Path.Combine(output, "BuiltIn");
+        string builtIn = Path.Combine(output, "Builtin");
         string server = Path.Combine(output, "Server");
         if (Directory.Exists(builtIn)) BundleUtility.DeleteFolder(builtIn);
         if (Directory.Exists(server)) BundleUtility.DeleteFolder(server);
@@ -167,6 +167,8 @@ public static class ContentBuilder
         if (Directory.Exists(tablesDir))
             foreach (var file in Directory.GetFiles(tablesDir, "*.json").Order(StringComparer.Ordinal))
                 tables.Add(new(Path.GetFileName(file), File.ReadAllBytes(file)));
+        foreach (var (name, json) in options.ExtraTables) tables.Add(new(name + ".json", Encoding.UTF8.GetBytes(json)));
+        foreach (var (name, bytes) in tables) CheckTable(name, bytes);
         string dbDir = Path.Combine(platformRoot, options.ProductName + "_DB");
         Directory.CreateDirectory(dbDir);
         string dataPack = Path.Combine(dbDir, BundleDistributor.DataTablePackName);
@@ -209,6 +211,19 @@ public static class ContentBuilder
             DataPackMd5 = dataMd5,
             Setup = setup,
         };
+    }
+
+    /// <summary>A data table is one JSON object with "export_type" and "data"; anything else stops the build.</summary>
+    private static void CheckTable(string name, byte[] bytes)
+    {
+        Newtonsoft.Json.Linq.JToken root;
+        try { root = Newtonsoft.Json.Linq.JToken.Parse(Encoding.UTF8.GetString(bytes)); }
+        catch (Newtonsoft.Json.JsonException error)
+        {
+            throw new InvalidDataException("the data table " + name + " is not JSON: " + error.Message, error);
+        }
+        if (root is not Newtonsoft.Json.Linq.JObject table || table["export_type"] is null || table["data"] is null)
+            throw new InvalidDataException("the data table " + name + " is not an object with \"export_type\" and \"data\"");
     }
 
     private static VersionFileCfg NewCfg(ContentBuildOptions options, string appVersion, string resVersion) => new()

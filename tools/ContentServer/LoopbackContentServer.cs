@@ -86,6 +86,11 @@ public sealed partial class LoopbackContentServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync() => await StopAsync();
 
+    /// <summary>Starts and waits until it listens (for callers without an async context).</summary>
+    public void Start() => StartAsync().GetAwaiter().GetResult();
+
+    public void Stop() => StopAsync().GetAwaiter().GetResult();
+
     private ServerFault? TakeFault(string method, string path)
     {
         lock (_gate)

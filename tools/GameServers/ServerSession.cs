@@ -128,8 +128,8 @@ public sealed class ServerSession
         }
     }
 
-    /// <summary>True when exactly one SSignal 1 answered the last heartbeat request.</summary>
-    public bool HeartbeatAnsweredOnce => HeartbeatAnswers is [{ Body: [1] }];
+    /// <summary>True when exactly one SSignal 1 (its one field a 32-bit 1) answered the last heartbeat request.</summary>
+    public bool HeartbeatAnsweredOnce => HeartbeatAnswers is [{ Type: 1, Body: [0, 0, 0, 1] }];
 
     public async Task CloseAsync(WebSocketCloseStatus code, string reason = "")
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
+using Color = Engine.Graphics.Color;
 using Engine.UI;
 
 namespace Engine.Tweens;
@@ -57,6 +58,10 @@ public static class TweenShortcuts
 
     public static Tweener<float> TweenFade(this Graphic graphic, float endAlpha, float duration, TweenManager? manager = null) =>
         Targeted(Tweening.To(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), endAlpha, duration, manager), graphic);
+
+    /// <summary>The colour of a world-space sprite.</summary>
+    public static Tweener<Color> TweenColor(this Engine.Media.Sprites.SpriteRenderer sprite, Color end, float duration, TweenManager? manager = null) =>
+        Targeted(Tweening.To(() => sprite.color, v => sprite.color = v, end, duration, LerpColor, manager), sprite);
 
     public static Tweener<float> TweenFade(this CanvasGroup group, float endAlpha, float duration, TweenManager? manager = null) =>
         Targeted(Tweening.To(() => group.Alpha, a => group.Alpha = a, endAlpha, duration, manager), group);

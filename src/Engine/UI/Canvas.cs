@@ -1,3 +1,4 @@
+using Engine.Graphics;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Serialization;
@@ -12,7 +13,7 @@ namespace Engine.UI;
 /// parent canvas's order unless it overrides the sorting, when its sorting layer and order
 /// place it among all canvases.
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : Component, IDrawable
 {
     [SerializeField] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
     [SerializeField] private string _sortingLayerName = "UI";
@@ -21,8 +22,8 @@ public sealed class Canvas : Component
     [SerializeField] private bool _pixelPerfect;
 
     public RenderMode RenderMode { get => _renderMode; set => _renderMode = value; }
-    public string SortingLayerName { get => _sortingLayerName; set => _sortingLayerName = value ?? "Default"; }
-    public int SortingLayerIndex => SortingLayers.IndexOf(_sortingLayerName);
+    public string SortingLayerName { get => _sortingLayerName; set => _sortingLayerName = value ?? SortingLayers.Default; }
+    public int SortingLayerIndex => SortingLayers.GetLayerValue(_sortingLayerName);
     public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
     public bool OverrideSorting { get => _overrideSorting; set => _overrideSorting = value; }
     public bool PixelPerfect { get => _pixelPerfect; set => _pixelPerfect = value; }
@@ -85,6 +86,12 @@ public sealed class Canvas : Component
     protected override void Awake()
     {
         if (Node.GetComponent<RectTransform>() is null) Node.AddComponent<RectTransform>();
+    }
+
+    void IDrawable.Draw(DrawContext context)
+    {
+        if (!SortsOnItsOwn) return;
+        UISystem.For(this)?.SubmitCanvas(this, context);
     }
 
     protected override void OnEnable() => UISystem.For(this)?.Register(this);

@@ -1,3 +1,4 @@
+using Engine.Graphics;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Serialization;

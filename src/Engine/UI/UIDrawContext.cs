@@ -1,3 +1,4 @@
+using Engine.Graphics;
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI.Drawing;
@@ -12,7 +13,7 @@ public sealed class UIDrawContext
 
     internal UIDrawContext(UIDrawList list) => List = list;
 
-    public UIDrawList List { get; }
+    public UIDrawList List { get; internal set; }
     public float Alpha { get; internal set; } = 1f;
     public UICamera? Camera { get; internal set; }
 

@@ -21,31 +21,33 @@ public sealed class UISystem : IDisposable
     private readonly UIDrawContext _context;
     private int _sequence;
 
-    private UISystem(FrameLoop loop, ScreenInfo screen, IUIRenderer? renderer)
+    private readonly ConditionalWeakTable<Canvas, UIDrawList> _canvasLists = new();
+    private UIGraphicsRenderer? _graphicsRenderer;
+
+    private UISystem(FrameLoop loop, ScreenInfo screen)
     {
+        UISortingLayers.EnsureDefined();
         Loop = loop;
         Screen = screen;
-        Renderer = renderer;
         DrawList = new UIDrawList(screen.Width, screen.Height);
         _context = new UIDrawContext(DrawList);
         Events = new EventSystem(this);
         _hooks.Add(loop.AddPhaseHook(FramePhase.Layout, "UI layout", UpdateLayout));
-        _hooks.Add(loop.AddPhaseHook(FramePhase.Draw, "UI draw", _DrawPhase));
     }
 
     public FrameLoop Loop { get; }
     public ScreenInfo Screen { get; }
-    public IUIRenderer? Renderer { get; set; }
     public EventSystem Events { get; }
 
     /// <summary>The drawing made by the last draw.</summary>
     public UIDrawList DrawList { get; }
 
     /// <summary>Puts an interface on a loop (once per loop).</summary>
-    public static UISystem Attach(FrameLoop loop, ScreenInfo screen, IUIRenderer? renderer = null)
+    public static UISystem Attach(FrameLoop loop, ScreenInfo? screen = null)
     {
         if (_systems.TryGetValue(loop, out _)) throw new InvalidOperationException("the loop already has an interface");
-        var system = new UISystem(loop, screen, renderer);
+        screen ??= loop.Backend is { } b ? new ScreenInfo(b.Window.Width, b.Window.Height) : new ScreenInfo(1080, 1920);
+        var system = new UISystem(loop, screen);
         _systems.Add(loop, system);
         return system;
     }
@@ -68,6 +70,8 @@ public sealed class UISystem : IDisposable
     /// <summary>Fits root canvases, rebuilds layout and places every rectangle's node.</summary>
     public void UpdateLayout()
     {
+        if (Loop.Backend is { } backend && (backend.Window.Width != Screen.Width || backend.Window.Height != Screen.Height))
+            Screen.Resize(backend.Window.Width, backend.Window.Height);
         foreach (var root in _Roots())
         {
             foreach (var canvas in _RootCanvases(root)) canvas._FitToScreen(Screen);
@@ -107,11 +111,61 @@ public sealed class UISystem : IDisposable
                 yield return c;
     }
 
-    private void _DrawPhase()
+    /// <summary>
+    /// A canvas that sorts on its own hands its drawing to the frame's draw list: overlay
+    /// canvases above everything the cameras draw, the others at their sorting layer and order.
+    /// </summary>
+    internal void SubmitCanvas(Canvas canvas, Engine.Graphics.DrawContext context)
     {
-        if (!Loop.IsRenderFrame) return;
-        BuildDrawList();
-        Renderer?.Draw(DrawList);
+        if (!_canvasLists.TryGetValue(canvas, out var list))
+        {
+            list = new UIDrawList(context.ScreenWidth, context.ScreenHeight);
+            _canvasLists.Add(canvas, list);
+        }
+        list.Reset(context.ScreenWidth, context.ScreenHeight);
+        BuildCanvas(canvas, list);
+        if (list.QuadCount == 0) return;
+        var renderer = _graphicsRenderer is not null && ReferenceEquals(_graphicsRenderer.Graphics, context.Graphics)
+            ? _graphicsRenderer
+            : _graphicsRenderer = new UIGraphicsRenderer(context.Graphics);
+        var root = canvas.RootCanvas;
+        string layer;
+        int order;
+        if (root.RenderMode == RenderMode.ScreenSpaceOverlay)
+        {
+            var all = Engine.Graphics.SortingLayers.All;
+            layer = all[^1];
+            order = (1 << 28) + canvas.SortingLayerIndex * (1 << 20) + Math.Clamp(canvas.SortingOrder, -(1 << 19), (1 << 19) - 1);
+        }
+        else
+        {
+            layer = canvas.SortingLayerName;
+            order = canvas.SortingOrder;
+        }
+        context.List.SubmitCustom(g => renderer.Flush(list, g), layer, order);
+    }
+
+    /// <summary>Draws one canvas that sorts on its own (without the canvases inside it that sort on their own).</summary>
+    public void BuildCanvas(Canvas canvas, UIDrawList list)
+    {
+        Rect? clip = null;
+        for (var n = canvas.Node.Parent; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<RectMask>() is not { Enabled: true } && n.GetComponent<Mask>() is not { Enabled: true }) continue;
+            var r = _ClipOf(n, null);
+            clip = clip is { } c && r is { } rr ? c.Intersect(rr) : r ?? clip;
+        }
+        var root = canvas.RootCanvas;
+        var previous = _context.List;
+        _context.List = list;
+        _context.Camera = root.RenderMode == RenderMode.WorldSpace ? root.WorldCamera : null;
+        _context.PixelScale = root.ScaleFactor;
+        try { _Draw(canvas.Node, clip, CanvasGroup.Combined(canvas.Node).Alpha, true); }
+        finally
+        {
+            list.Clip = null;
+            _context.List = previous;
+        }
     }
 
     /// <summary>Draws every canvas into <see cref="DrawList"/>, back to front.</summary>
@@ -119,14 +173,7 @@ public sealed class UISystem : IDisposable
     {
         DrawList.Reset(Screen.Width, Screen.Height);
         _CollectEntries();
-        foreach (var entry in _entries)
-        {
-            var root = entry.Canvas.RootCanvas;
-            _context.Camera = root.RenderMode == RenderMode.WorldSpace ? root.WorldCamera : null;
-            _context.PixelScale = root.ScaleFactor;
-            _Draw(entry.Canvas.Node, entry.Clip, CanvasGroup.Combined(entry.Canvas.Node).Alpha, true);
-        }
-        DrawList.Clip = null;
+        foreach (var entry in _entries.ToArray()) BuildCanvas(entry.Canvas, DrawList);
         return DrawList;
     }
 
@@ -210,7 +257,7 @@ public sealed class UISystem : IDisposable
                 begun = true;
             }
             _context.Alpha = alpha;
-            DrawList.Clip = clip;
+            _context.List.Clip = clip;
             g.Draw(_context);
         }
         if (node.ChildCount == 0) return;

@@ -11,7 +11,8 @@ namespace Client.Tests.Caches;
 
 /// <summary>
 /// The cache rig with the engine's audio on the silent device (recording what it is
-/// given), mixed once a frame, an "AudioManager" in the scene, and sound templates in
+/// given), mixed once a frame (right after the frame's continuations, so a sound started
+/// there is heard for the same time its countdown runs), an "AudioManager" in the scene, and sound templates in
 /// packs "mediaframe/audio/&lt;id&gt;": each a node carrying one sound component whose
 /// clip holds one constant sample value.
 /// </summary>
@@ -28,7 +29,7 @@ internal sealed class AudioRig : IDisposable
         Engine = new AudioEngine(Device);
         _previousMain = FrameLoop.Main;
         FrameLoop.Main = Cache.Loop.Loop;
-        _mix = Cache.Loop.Loop.AddPhaseHook(FramePhase.Update, "mix", () => Engine.Update(Cache.Loop.FrameSeconds));
+        _mix = Cache.Loop.Loop.AddPhaseHook(FramePhase.Continuations, "mix", () => Engine.Update(Cache.Loop.FrameSeconds));
         PackObjects.Register(PackTypes.Template, MakeTemplate);
         AudioManager.SetInstance(null);
         Manager = AudioManager.Create(Cache.Loop.Scene, Engine);

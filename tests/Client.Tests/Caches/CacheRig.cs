@@ -19,6 +19,9 @@ namespace Client.Tests.Caches;
 internal sealed class CacheRig : IDisposable
 {
     private readonly IDisposable _hook;
+    private readonly FrameLoop? _previousMain;
+    private readonly string _previousBuiltIn;
+    private readonly string _previousWritable;
     private readonly PackManifest _imf = new();
     private readonly PackManifest _emf = new();
     private readonly VersionFileCfg _record = new() { RES_VERSION = "2" };
@@ -33,10 +36,14 @@ internal sealed class CacheRig : IDisposable
         BundleConfig.InitCryptogram(scramble);
         BundleConfig.bundleStreamMode = streamMode;
         BundleConfig.readMd5BundleName = md5Names;
+        _previousWritable = BundleConfig.WritableDataPath;
+        _previousBuiltIn = BundleConfig.BuiltInFilesPath;
         BundleConfig.BuiltInFilesPath = BuiltIn;
         BundleConfig.WritableDataPath = Path.Combine(Sandbox, "data");
         Directory.CreateDirectory(SaveDir);
         Loop = new LoopHarness();
+        _previousMain = FrameLoop.Main;
+        FrameLoop.Main = Loop.Loop;
         BundleConfig.Frames = new FrameWaiter(Loop.Clock);
         _hook = Loop.Loop.AddPhaseHook(FramePhase.Update, "content frames", BundleConfig.Frames.Tick);
         CacheBundle.SetInstance(new CacheBundle());
@@ -141,6 +148,9 @@ internal sealed class CacheRig : IDisposable
         KeyResource.DestroyInstance();
         BundleDistributor.DropInstance();
         BundleConfig.ResetToDefaults();
+        BundleConfig.BuiltInFilesPath = _previousBuiltIn;
+        BundleConfig.WritableDataPath = _previousWritable;
+        FrameLoop.Main = _previousMain;
         Pack.UnloadAll(true);
         try { Directory.Delete(Sandbox, recursive: true); }
         catch (IOException) { }

@@ -59,12 +59,12 @@ public sealed class PicLoaderTests
         using var log = Log.Capture();
 
         var load = rig.Start(() => PicLoader.LoadPicDark("coreframe/res/desc/TW/Odd.jpg", image));
-        Assert.Equal(new Engine.UI.Color(0, 0, 0, 1), image.Color);
+        Assert.Equal(new Engine.Graphics.Color(0, 0, 0, 1), image.Color);
         rig.Run(load);
         rig.Loop.RunFrames(3);
 
         Assert.NotNull(image.Sprite);
-        Assert.Equal(new Engine.UI.Color(1, 1, 1, 1), image.Color);
+        Assert.Equal(new Engine.Graphics.Color(1, 1, 1, 1), image.Color);
         Assert.Contains(log.Entries, e => e.Text.Contains("Load coreframe/res/desc/TW/Odd.jpg error:圖片長寬不是4的倍數 不壓縮", StringComparison.Ordinal));
     }
 

@@ -20,10 +20,10 @@ public sealed class VideoManagerTests
         public CacheRig Cache { get; }
 
         /// <summary>A built-in video template carrying a player and a video component.</summary>
-        public void AddTemplate(string path, VideoClip? clip)
+        public void AddTemplate(string path, string? clip)
         {
             var node = new Node(path.Split('/')[^1]);
-            node.AddComponent<VideoPlayer>();
+            node.AddComponent<Engine.Media.Video.VideoPlayer>();
             var video = node.AddComponent<VideoBase>();
             video.videoClip = clip;
             var previous = VemtoFramework.AssetLoader.Cacher.CacheResource.GetInstance().Source;
@@ -53,7 +53,7 @@ public sealed class VideoManagerTests
     public void A_clip_is_never_prepared_so_its_play_fails_after_five_seconds_and_nothing_plays()
     {
         using var rig = new VideoRig();
-        rig.AddTemplate("Video/Intro", new VideoClip("Intro", [1, 2, 3]));
+        rig.AddTemplate("Video/Intro", "intro.mp4");
         var manager = VideoManager.GetInstance()!;
         double start = rig.Cache.Loop.Loop.Time.Time;
 

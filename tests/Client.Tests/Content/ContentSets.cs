@@ -44,6 +44,7 @@ internal static class ContentSets
     public static ContentBuildResult Update => Get("update", o => new ContentBuildOptions
     {
         SourceDir = o.SourceDir, OutputDir = o.OutputDir, ServerResVersion = "3", LooseFiles = o.LooseFiles,
+        ExtraTables = new Dictionary<string, string> { ["content_marker"] = """{"export_type":"object","data":{"version":3}}""" },
     });
 
     /// <summary>A built-in app 1.3.0 against a server's 1.2.9: a store-review build.</summary>
@@ -64,7 +65,7 @@ internal static class ContentSets
         SourceDir = o.SourceDir, OutputDir = o.OutputDir, Scramble = "AES,content key text,content iv text",
     });
 
-    private static ContentBuildResult Get(string name, Func<ContentBuildOptions, ContentBuildOptions> shape)
+    public static ContentBuildResult Get(string name, Func<ContentBuildOptions, ContentBuildOptions> shape)
     {
         lock (Gate)
         {

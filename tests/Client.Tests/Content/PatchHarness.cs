@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using ContentBuild;
 using ContentServer;
+using Engine.Net;
 using Engine.Settings;
 using Engine.Threading;
 using Engine.Time;
@@ -29,7 +30,7 @@ internal sealed class PatchHarness : IDisposable
         Context = new MainThreadContext(_queue);
         Clock = new ManualClock();
         Frames = new FrameWaiter(Clock);
-        Http = new TestHttpService();
+        Http = new HttpService(new SocketsHttpHandler { UseProxy = false, AutomaticDecompression = System.Net.DecompressionMethods.None }, null, Sandbox);
         Server = new LoopbackContentServer(set.ServerRoot);
         Server.StartAsync().GetAwaiter().GetResult();
         Settings = new SettingsStore(Path.Combine(Sandbox, "settings.json"));
@@ -54,7 +55,7 @@ internal sealed class PatchHarness : IDisposable
 
     public FrameWaiter Frames { get; }
 
-    public TestHttpService Http { get; }
+    public HttpService Http { get; }
 
     public LoopbackContentServer Server { get; }
 

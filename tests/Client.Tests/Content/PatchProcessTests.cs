@@ -36,7 +36,7 @@ public sealed class PatchProcessTests
         var saved = VersionFileCfg.Parse(File.ReadAllText(BundleConfig.GetLocalDlFileSaveBundleConfigPath()))!;
         Assert.Equal(set.ServerCfg.RES_VERSION, saved.RES_VERSION);
         Assert.Equal(set.DataPackMd5, BundleUtility.MakeMd5ForFile(Path.Combine(device.SaveDir, "DataPG.bundle")));
-        Assert.Empty(device.Server.Requests.Where(r => r.Path.Contains("/language/us/", StringComparison.Ordinal)));
+        Assert.DoesNotContain(device.Server.Requests, r => r.Path.Contains("/language/us/", StringComparison.Ordinal));
 
         // the part zip: unpacked into its folder and deleted, marked as unpacked
         var part = record.RES_FILES.Single(p => p.Value.IsCompressed);
@@ -53,6 +53,210 @@ public sealed class PatchProcessTests
         Assert.Single(device.Requests("GET", "/vemto/bcfg"));
         Assert.Single(device.Requests("GET", "/vemto_DB/dbInfo.txt"));
         Assert.Empty(device.Requests("GET", "DataPG.bundle"));
-        Assert.Empty(device.Server.Requests.Where(r => r.Path.Contains("/export/", StringComparison.Ordinal)));
+        Assert.DoesNotContain(device.Server.Requests, r => r.Path.Contains("/export/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_newer_built_in_app_takes_the_review_addresses()
+    {
+        using var device = new PatchHarness(ContentSets.Review);
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        Assert.True(device.Patcher.IsReviewProcess());
+        // both passes (before and after the download) read the normal file, then the review one
+        Assert.Equal(
+            ["/ExportBundles/android/vemto/bcfg", "/ExportBundles/android/ReviewBundle/vemto/bcfg", "/ExportBundles/android/vemto/bcfg", "/ExportBundles/android/ReviewBundle/vemto/bcfg"],
+            device.Server.Requests.Where(r => r.Path.EndsWith("/bcfg", StringComparison.Ordinal)).Select(r => r.Path));
+        Assert.NotEmpty(device.Requests("GET", "/ExportBundles/android/ReviewBundle_DB/dbInfo.txt"));
+        Assert.Single(device.Requests("GET", "/ExportBundles/android/ReviewBundle_DB/DataPG.bundle"));
+        Assert.Empty(device.Requests("GET", "/vemto_DB/"));
+        var files = device.Server.Requests.Where(r => r.Method == "GET" && r.Path.Contains("/export/", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(files);
+        Assert.All(files, r => Assert.StartsWith("/ExportBundles/android/ReviewBundle/vemto/export/", r.Path, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_older_built_in_app_than_the_server_is_told_to_update_from_the_store()
+    {
+        using var device = new PatchHarness(ContentSets.Outdated);
+        device.Check();
+        Assert.Equal(Status.APP_VERSION_INCONSISTENT, device.PumpUntilRest());
+        Assert.False(device.Patcher.IsReviewProcess());
+        Assert.DoesNotContain(device.Server.Requests, r => r.Path.Contains("/export/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_saved_version_file_of_an_older_app_is_repaired_to_the_built_in_version()
+    {
+        var set = ContentSets.Standard;
+        using var device = new PatchHarness(set);
+        Directory.CreateDirectory(device.SaveDir);
+        var old = VersionFileCfg.Parse(File.ReadAllText(Path.Combine(set.BuiltInDir, "bcfg")))!;
+        old.APP_VERSION = "0.9.0";
+        File.WriteAllText(BundleConfig.GetLocalDlFileSaveBundleConfigPath(), old.ToJson());
+
+        device.Check();
+        Assert.Equal(Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD, device.PumpUntilRest());
+        var saved = VersionFileCfg.Parse(File.ReadAllText(BundleConfig.GetLocalDlFileSaveBundleConfigPath()))!;
+        Assert.Equal("1.0.0", saved.APP_VERSION);
+    }
+
+    [Fact]
+    public void A_saved_version_file_that_does_not_parse_stops_in_checking_without_calling_the_app_outdated()
+    {
+        using var device = new PatchHarness(ContentSets.Standard);
+        Directory.CreateDirectory(device.SaveDir);
+        File.WriteAllText(BundleConfig.GetLocalDlFileSaveBundleConfigPath(), "{ not json");
+        device.Check();
+        device.PumpUntil(() => device.Patcher.LastError is not null);
+        device.PumpFor(2);
+        Assert.Equal(Status.CHECKING_PATCH, device.Patcher.executeStatus);
+    }
+
+    [Fact]
+    public void A_us_player_gets_the_us_language_pack_and_never_the_tw_one()
+    {
+        using var device = new PatchHarness(ContentSets.Standard, PatchHarness.US);
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        Assert.NotEmpty(device.Requests("GET", "/language/us/"));
+        Assert.DoesNotContain(device.Server.Requests, r => r.Path.Contains("/language/tw/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_part_zip_that_fails_to_unpack_is_kept_and_left_unmarked()
+    {
+        using var device = new PatchHarness(ContentSets.Standard);
+        BundleConfig.unzipPassword = "not the content password";
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        var record = VersionFileCfg.Parse(File.ReadAllText(BundleConfig.GetLocalResBundleConfigPath()))!;
+        var part = record.RES_FILES.Single(p => p.Value.IsCompressed);
+        Assert.False(part.Value.FinishCompress);
+        Assert.True(File.Exists(Path.Combine(device.SaveDir, part.Key)));
+        Assert.False(File.Exists(Path.Combine(device.SaveDir, "parts/pics/one.txt")));
+
+        // the next start with the right password unpacks it
+        device.UseBuiltIn(ContentSets.Standard);
+        device.Restart();
+        device.Check();
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.PumpUntilRest());
+        record = VersionFileCfg.Parse(File.ReadAllText(BundleConfig.GetLocalResBundleConfigPath()))!;
+        Assert.True(record.RES_FILES[part.Key].FinishCompress);
+        Assert.False(File.Exists(Path.Combine(device.SaveDir, part.Key)));
+        Assert.True(File.Exists(Path.Combine(device.SaveDir, "parts/pics/one.txt")));
+    }
+
+    [Fact]
+    public void A_new_data_table_md5_refetches_the_pack_and_an_unchanged_one_does_not()
+    {
+        using var device = new PatchHarness(ContentSets.Standard);
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        Assert.Single(device.Requests("GET", "/vemto_DB/DataPG.bundle"));
+
+        var update = ContentSets.Update;
+        Assert.NotEqual(ContentSets.Standard.DataPackMd5, update.DataPackMd5);
+        device.Server.Root = update.ServerRoot;
+        device.Server.ClearLog();
+        device.Restart();
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        Assert.Single(device.Requests("GET", "/vemto_DB/DataPG.bundle"));
+        Assert.Equal(update.DataPackMd5, BundleUtility.MakeMd5ForFile(Path.Combine(device.SaveDir, "DataPG.bundle")));
+        // the update is content version 3: its changed version pack came down, and the part zip, which
+        // left the record when it was unpacked and deleted; nothing else
+        Assert.Equal(["meta/" + BundleUtility.MakeMd5ForString("version"), "parts/pics/pics.zip"],
+            device.Server.Requests.Where(r => r.Method == "GET" && r.Path.Contains("/export/", StringComparison.Ordinal))
+                .Select(r => r.Path[(r.Path.IndexOf("/export/", StringComparison.Ordinal) + 8)..]).Order(StringComparer.Ordinal));
+
+        device.Server.ClearLog();
+        device.Restart();
+        device.Check();
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.PumpUntilRest());
+        Assert.Empty(device.Requests("GET", "DataPG.bundle"));
+    }
+
+    [Fact]
+    public void A_data_table_pack_that_does_not_match_its_md5_never_replaces_the_saved_one()
+    {
+        var set = ContentSets.Standard;
+        using var device = new PatchHarness(set);
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        string saved = Path.Combine(device.SaveDir, "DataPG.bundle");
+        var before = File.ReadAllBytes(saved);
+
+        // the server publishes an MD5 that its pack does not have
+        string root = Path.Combine(device.Sandbox, "tampered");
+        CopyTree(set.ServerRoot, root);
+        File.WriteAllText(Path.Combine(root, "ExportBundles/android/vemto_DB/dbInfo.txt"), "#" + new string('0', 32));
+        device.Server.Root = root;
+        device.Server.ClearLog();
+        device.Restart();
+        device.Check();
+        Assert.Equal(Status.SERVER_REQUEST_ERROR, device.PumpUntilRest());
+        Assert.Equal(6, device.Requests("GET", "DataPG.bundle").Count());
+        Assert.Equal(before, File.ReadAllBytes(saved));
+        Assert.False(File.Exists(saved + ".download"));
+    }
+
+    [Theory]
+    [InlineData("ExportBundles/android/vemto/bcfg")]
+    [InlineData("ExportBundles/android/vemto_DB/dbInfo.txt")]
+    public void A_missing_server_file_ends_in_a_server_request_error_and_a_retry_recovers(string path)
+    {
+        using var device = new PatchHarness(ContentSets.Standard);
+        device.Server.AddFault(new ContentServer.ServerFault(ContentServer.FaultKind.NotFound, "/" + path, "GET", times: -1));
+        device.Check();
+        Assert.Equal(Status.SERVER_REQUEST_ERROR, device.PumpUntilRest());
+        device.Server.ClearFaults();
+        device.OnMain(() => device.Patcher.RetryDownloadConfig());
+        Assert.Equal(Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD, device.PumpUntilRest());
+    }
+
+    [Fact]
+    public void A_missing_url_file_ends_in_a_server_request_error_and_a_missing_built_in_version_file_in_an_error()
+    {
+        using var device = new PatchHarness(ContentSets.Standard);
+        File.Delete(Path.Combine(BundleConfig.BuiltInFilesPath, BundleConfig.bundleUrlFilePathName));
+        device.Check();
+        Assert.Equal(Status.SERVER_REQUEST_ERROR, device.PumpUntilRest());
+
+        File.Delete(BundleConfig.GetBuiltInFilesBundleConfigPath());
+        using var log = Engine.Diagnostics.Log.Capture();
+        device.Check();
+        device.PumpUntil(() => device.Patcher.LastError is not null);
+        Assert.Contains("cannot be found among the built-in files", device.Patcher.LastError, StringComparison.Ordinal);
+        Assert.True(log.Contains("cannot be found among the built-in files"));
+    }
+
+    [Fact]
+    public void A_restart_while_waiting_for_confirmation_fetches_the_version_file_again()
+    {
+        using var device = new PatchHarness(ContentSets.Standard);
+        device.Check();
+        Assert.Equal(Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD, device.PumpUntilRest());
+        device.Check();
+        Assert.Equal(Status.DOWLOADING_CONFIG, device.Patcher.executeStatus);
+        Assert.Equal(Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD, device.PumpUntilRest());
+        Assert.Equal(2, device.Requests("GET", "/vemto/bcfg").Count());
+    }
+
+    [Fact]
+    public void Repair_empties_the_save_folder_and_clears_the_confirmation()
+    {
+        using var device = new PatchHarness(ContentSets.Standard);
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        Assert.NotEmpty(Directory.GetFiles(device.SaveDir, "*", SearchOption.AllDirectories));
+        bool repaired = false;
+        device.OnMain(() => repaired = device.Patcher.Repair());
+        Assert.True(repaired);
+        Assert.Empty(Directory.GetFiles(device.SaveDir, "*", SearchOption.AllDirectories));
+        Assert.False(device.Patcher._GetUserConfirm());
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 }

@@ -56,7 +56,9 @@ public sealed class LoopbackConnectionTests : IAsyncLifetime
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("the condition did not hold in time");
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException("the condition did not hold in time; server: " + string.Join(" | ", _server.LogLines.TakeLast(8))
+                    + "; client: " + string.Join(" | ", _log.Entries.TakeLast(8).Select(e => e.Text)));
             _pump.Pump();
             _net.OnUpdate(1 / 30f);
             await Task.Delay(1);
@@ -96,6 +98,22 @@ public sealed class LoopbackConnectionTests : IAsyncLifetime
         await PumpUntil(() => _handled.Count >= splits.Count * RoundRecords.Length, 60);
         Assert.Equal(Enumerable.Repeat(RoundRecords, splits.Count).SelectMany(r => r), _handled);
         Assert.True(_net.IsConnected());
+    }
+
+    [Fact]
+    public async Task A_heartbeat_request_is_answered_by_exactly_one_SSignal_1_and_refreshes_nothing()
+    {
+        var session = await Connect();
+        await session.SendHeartbeatAsync();
+        await PumpUntil(() => session.HeartbeatAnswers.Count > 0);
+        for (int i = 0; i < 10; i++)
+        {
+            _pump.Pump();
+            _net.OnUpdate(1 / 30f);
+            await Task.Delay(5);
+        }
+        Assert.True(session.HeartbeatAnsweredOnce);
+        Assert.Empty(_handled);
     }
 
     [Fact]
@@ -172,5 +190,36 @@ public sealed class LoopbackConnectionTests : IAsyncLifetime
         await PumpUntil(() => _net.mudClientMgr.PendingRecords == 0 && session.Frames.Count == 1);
         Assert.Equal(0x1000, session.Frames[0].FuncId);
         Assert.Equal(6, session.Frames[0].Length);
+    }
+
+    [Fact]
+    public async Task The_game_server_answers_a_scripted_request()
+    {
+        _server.OnReceive(0x8003, (_, frame) =>
+        {
+            int pos = 0;
+            string text = (string)Wire.Read([("s_input", FieldKind.String)], frame.Body, ref pos)[0]!;
+            return [Wire.Type1(0x0001, Wire.Message("CDefaultMsg", "echo " + text))];
+        });
+        await Connect();
+        new TestPacket(0x8003, MudServerMgrBase.sendBufferHandler).Text("serverlist").WriteArgsToPacket();
+        await PumpUntil(() => _handled.Count > 0);
+        Assert.Equal(["0001:echo serverlist"], _handled);
+    }
+
+    [Fact]
+    public async Task A_failed_first_connect_reports_an_error_then_1006_and_gives_up_with_the_popup()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        _net.OpenConnection(new NetOption($"ws://127.0.0.1:{port}/", 3));
+        await PumpUntil(() => _log.Contains("NetTips OnStopReconnect"));
+        var tips = _log.Entries.Select(e => e.Text).Where(t => t.StartsWith("NetTips On", StringComparison.Ordinal)).ToList();
+        // attempts are counted from an open, so a connection that never opened has none left
+        Assert.Equal(["NetTips OnConnecting", "NetTips OnConnectionError", "NetTips OnDisconnected: 1006", "NetTips OnReconnecting", "NetTips OnStopReconnect", "NetTips OnDisconnected: 0"],
+            tips.Select(t => t.StartsWith("NetTips OnConnectionError", StringComparison.Ordinal) ? "NetTips OnConnectionError" : t));
+        Assert.Contains(_screens.Calls, c => c.StartsWith("ShowConfirm", StringComparison.Ordinal));
     }
 }

@@ -348,4 +348,41 @@ public sealed class NetworkTests : IDisposable
         Assert.True(_log.Contains("NetNode 超時處理"));
         Assert.True(_net.IsConnected());
     }
+
+    [Fact]
+    public void The_frame_loop_runs_the_connection_after_its_network_pump()
+    {
+        var loop = new Engine.Loop.FrameLoop(_clock, net: _pump);
+        using var hook = _net.AttachTo(loop);
+        _net.OpenConnection(new NetOption("ws://127.0.0.1:1/", 3));
+        _factory.Last.AcceptOpen();
+        loop.RunFrame();
+        Assert.True(_net.IsConnected());
+        Assert.Single(_factory.Last.Sent);
+    }
+
+    [Theory]
+    [InlineData(true, "2002:tok,0001:x")]
+    [InlineData(false, "0001:x")]
+    public void Login_replies_are_taken_only_from_the_login_server(bool loginServer, string expected)
+    {
+        _net.OpenConnection(new NetOption("ws://127.0.0.1:1/", loginServer ? -1 : 3));
+        _factory.Last.AcceptOpen();
+        Frame();
+        var token = (DedAzizo.CProtocol.MT_CToken)_net.mudClientMgr.GetReceiver(0x2002)!;
+        var server = new StreamScrambler();
+        _factory.Last.Arrive(server.Scramble([.. VersionTag.Make(new Random(2)),
+            .. Wire.Type1(0x2002, Wire.Message("MT_CToken", "tok")), .. Wire.Type1(0x0001, Wire.Message("CDefaultMsg", "x"))]));
+        var accepted = new List<string>();
+        var filter = _net.mudClientMgr.AcceptRecord!;
+        _net.mudClientMgr.AcceptRecord = r =>
+        {
+            bool ok = filter(r);
+            if (ok) accepted.Add(r.GetFuncId() == 0x2002 ? "2002:" + token.c_token.value : $"{r.GetFuncId():X4}:x");
+            return ok;
+        };
+        Frame();
+        Assert.Equal(expected, string.Join(",", accepted));
+        Assert.Equal(loginServer, _net.isLoginConnection);
+    }
 }

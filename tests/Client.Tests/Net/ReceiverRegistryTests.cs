@@ -83,6 +83,48 @@ public sealed class ReceiverRegistryTests : IDisposable
         Assert.Equal(["a", "b"], seen);
     }
 
+    [Fact]
+    public void A_query_result_reaches_the_query_multiplexer()
+    {
+        var mgr = new MudClientMgr();
+        using var log = Engine.Diagnostics.Log.Capture();
+        byte[] bytes = Wire.Type1(0x002A, Wire.Message("CQueryResult", 91, "[1]"));
+        mgr.ResolvePacket(bytes, bytes.Length);
+        mgr.DoReadNetProtocol(0.033f);
+        Assert.True(log.Contains("【CQueryResult】"));
+    }
+
+    [Fact]
+    public void Random_bytes_and_random_bodies_never_throw_on_the_receive_path()
+    {
+        var mgr = new MudClientMgr();
+        var random = new Random(11);
+        ushort[] ids = mgr.Registry.Keys.Where(id => id != 0x000C).ToArray();
+        using var log = Engine.Diagnostics.Log.Capture();
+        for (int round = 0; round < 300; round++)
+        {
+            // well-framed records of registered ids with random bodies: reads may fail, nothing throws
+            var stream = new List<byte>();
+            for (int i = 0; i < 5; i++)
+            {
+                byte[] body = new byte[random.Next(0, 40)];
+                random.NextBytes(body);
+                stream.AddRange(Wire.Frame((short)random.Next(0, 6), ids[random.Next(ids.Length)], body));
+            }
+            byte[] bytes = [.. stream];
+            mgr.ResolvePacket(bytes, bytes.Length);
+            mgr.DoReadNetProtocol(0.033f);
+            // then plain noise, which breaks the stream sooner or later
+            byte[] noise = new byte[random.Next(1, 200)];
+            random.NextBytes(noise);
+            mgr.ResolvePacket(noise, noise.Length);
+            mgr.DoReadNetProtocol(0.033f);
+            mgr.ResetStream();
+            mgr.ClearNPB();
+        }
+        Assert.Contains(log.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error);
+    }
+
     private static string Kind(DataBase holder) => holder.fieldType switch
     {
         FieldType.BYTE => nameof(FieldKind.Byte),

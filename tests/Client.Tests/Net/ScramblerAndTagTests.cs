@@ -30,6 +30,7 @@ public sealed class ScramblerAndTagTests : IDisposable
         // the servers' own scrambler agrees
         Assert.Equal(ToHex(Hex(scrambled)), ToHex(new StreamScrambler().Scramble(Hex(plain))));
         Assert.Equal(ToHex(Hex(plain)), ToHex(new StreamScrambler().Unscramble(Hex(scrambled))));
+        Assert.Equal(MudCryptogramTool.SELECTOR_MASKS, StreamScrambler.SelectorMasks);
         Assert.Equal(MudCryptogramTool.FIRST_SELECTOR_MASK, StreamScrambler.FirstMask);
         Assert.Equal(MudCryptogramTool.SECOND_SELECTOR_MASK, StreamScrambler.SecondMask);
     }

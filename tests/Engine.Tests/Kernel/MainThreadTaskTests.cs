@@ -189,9 +189,11 @@ public class MainThreadTaskTests
         h.Loop.Tasks.Frames(5, cts.Token).Forget();
         cts.Cancel();
         h.RunFrames(2);
-        Assert.True(log.Contains("forgotten failure"));
-        Assert.Contains(log.Entries, e => e.Text.Contains("a task nobody awaited failed", StringComparison.Ordinal));
-        Assert.Single(log.Entries, e => e.Text.Contains("a task nobody awaited failed", StringComparison.Ordinal)); // the cancellation is not reported
+        Assert.Contains(log.Entries, e => e.Text.Contains("a task nobody awaited failed", StringComparison.Ordinal)
+            && e.Text.Contains("forgotten failure", StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Text.Contains("forgotten failure", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Text.Contains("a task nobody awaited failed", StringComparison.Ordinal)
+            && e.Text.Contains("TaskCanceledException", StringComparison.Ordinal)); // the cancellation is not reported
     }
 
     [Fact]

@@ -205,7 +205,7 @@ public class AudioMixerTests
         Assert.Single(log.Entries, e => e.Text.Contains("silent device", StringComparison.Ordinal));
     }
 
-    private sealed class BrokenDevice : IAudioDevice
+    private sealed class BrokenDevice : IAudioOutput
     {
         public string Name => "broken";
         public bool Open(int sampleRate) => false;
@@ -267,5 +267,32 @@ public class AudioMixerTests
         w.Write(rate * channels * bytesPer); w.Write((short)(channels * bytesPer)); w.Write((short)bits);
         w.Write("data"u8); w.Write(data.Length); w.Write(data);
         return ms.ToArray();
+    }
+}
+
+public class AudioOnNodesTests
+{
+    [Fact]
+    public void A_sound_component_plays_through_the_engine_in_real_time_and_stops_with_its_node()
+    {
+        var harness = new TestSupport.LoopHarness(0.1);
+        var device = new SilentAudioDevice { Record = true };
+        device.Open(8000);
+        var engine = new AudioEngine(device, 8000);
+        using var hook = engine.AttachTo(harness.Loop);
+        var node = harness.CreateNode("sfx");
+        var sound = node.AddComponent<AudioSourceComponent>();
+        sound.Engine = engine;
+        sound.clip = AudioClip.CreateConstant("beep", 0.5f, 1f, 8000);
+        sound.Play();
+        harness.Loop.Time.TimeScale = 3f; // sound ignores it
+        harness.RunFrames(3);
+        Assert.Equal(0.3f, sound.time, 2);
+        Assert.Equal(0.5f, device.Recorded[^2], 4);
+        node.SetActive(false);
+        Assert.False(sound.isPlaying);
+        node.Destroy();
+        harness.RunFrame();
+        Assert.Empty(engine.Sources);
     }
 }

@@ -1,3 +1,4 @@
+using Color = Engine.Graphics.Color;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tweens;
@@ -25,6 +26,8 @@ public class ShortcutTests
         image.TweenColor(new Color(1, 0, 0, 1), 1f, tweens).SetEase(Ease.Linear);
         group.TweenFade(0f, 1f, tweens).SetEase(Ease.Linear);
         rect.TweenSizeDelta(new Vector2(100, 50), 1f, tweens).SetEase(Ease.Linear);
+        var sprite = harness.CreateNode("Sprite").AddComponent<Engine.Media.Sprites.SpriteRenderer>();
+        sprite.TweenColor(new Color(1, 1, 1, 0), 1f, tweens).SetEase(Ease.Linear);
 
         harness.RunFrames(2); // 0.5 s
         Assert.Equal(5f, node.LocalPosition.X, 3);
@@ -32,6 +35,7 @@ public class ShortcutTests
         Assert.Equal(0.5f, image.Color.G, 3);
         Assert.Equal(0.5f, group.Alpha, 3);
         Assert.Equal(new Vector2(50, 25), rect.SizeDelta);
+        Assert.Equal(0.5f, sprite.color.A, 3);
 
         Assert.Equal(2, node.KillTweens(manager: tweens));
         harness.RunFrames(2);

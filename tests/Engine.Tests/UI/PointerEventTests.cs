@@ -1,3 +1,5 @@
+using Image = Engine.UI.Widgets.Image;
+using Engine.Graphics;
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;

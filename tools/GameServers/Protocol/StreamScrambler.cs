@@ -7,11 +7,16 @@ namespace GameServers.Protocol;
 /// </summary>
 public sealed class StreamScrambler
 {
-    /// <summary>Selector masks of the protocol (state AND mask picks the state bit to test); copied by value from the client's protocol constants.</summary>
-    public const int FirstMask = 5;
+    /// <summary>
+    /// The selector masks of the protocol (state AND mask picks the state bit to test), first
+    /// mask in the high nibble, second in the low one: the value of the client's protocol
+    /// constant, copied.
+    /// </summary>
+    public const int SelectorMasks = 0x53;
 
-    /// <inheritdoc cref="FirstMask"/>
-    public const int SecondMask = 3;
+    public const int FirstMask = (SelectorMasks >> 4) & 0x7;
+
+    public const int SecondMask = SelectorMasks & 0x7;
 
     private bool _started;
     private byte _state;

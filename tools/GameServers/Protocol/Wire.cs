@@ -111,7 +111,7 @@ public static class Wire
                         if (end < 0) throw new FormatException($"field {fields[i].Name}: a text without its 0 byte");
                         string text = Encoding.UTF8.GetString(body, pos, end - pos);
                         pos = end + 1;
-                        values[i] = fields[i].Kind == FieldKind.String ? text : (text.Length == 0 ? null : JToken.Parse(text));
+                        values[i] = fields[i].Kind == FieldKind.String ? text : (text.Length == 0 ? null : (object)JToken.Parse(text));
                         break;
                     }
             }

@@ -11,6 +11,15 @@ public sealed class BundlePack : AssetObject
 
     public Pack? loadedPack;
 
+    /// <summary>The type tag of a scene entry.</summary>
+    public const string SceneType = "scene";
+
+    public string Name => bundleName;
+
+    /// <summary>One path per scene the pack holds (the file name without extension is the scene's name).</summary>
+    public IReadOnlyList<string> GetAllScenePaths() =>
+        loadedPack is null ? [] : loadedPack.OfType(SceneType).Select(e => e.Name + "." + SceneType).ToArray();
+
     /// <summary>The object of that name as a <typeparamref name="T"/>, made from the pack at once; null when the pack has no such object.</summary>
     public T? GetAsset<T>(string assetName) where T : class
     {
@@ -26,7 +35,7 @@ public sealed class BundlePack : AssetObject
     /// <summary>As <see cref="GetAsset{T}"/>, resuming in a later frame.</summary>
     public async Task<T?> GetAssetAsync<T>(string assetName) where T : class
     {
-        await VemtoFramework.AssetLoader.Bundle.BundleConfig.Frames.NextFrame();
+        await CacheFrames.NextFrame();
         return GetAsset<T>(assetName);
     }
 

@@ -179,7 +179,7 @@ public sealed partial class CacheBundle
             {
                 Log.Info("<color=#FFDC8A>ab: " + manifestName + " Loading...</color>");
                 if (_manifestBundlePack[index] is not null) continue;
-                await BundleConfig.Frames.Delay(0.06);
+                await CacheFrames.Delay(0.06);
                 if (_manifest[index] is { } ready)
                 {
                     _LogManifestIndex(index);

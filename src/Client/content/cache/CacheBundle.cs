@@ -42,10 +42,10 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
 
     public override bool IsLoading(string name) => !string.IsNullOrEmpty(name) && _hashLoadingFlags.Contains(name.ToLowerInvariant());
 
-    /// <summary>The references held on a pack (compared in lower case); -1 when it is not cached.</summary>
-    public int PackReferences(string bundleName) => ReferenceCount(bundleName);
+    /// <summary>The references held on a pack (compared in lower case); 0 when it is not cached.</summary>
+    public int PackReferences(string bundleName) => Math.Max(0, ReferenceCount(bundleName));
 
-    private static Task _NextFrame() => BundleConfig.Frames.NextFrame();
+    private static Task _NextFrame() => CacheFrames.NextFrame();
 
     private async Task _WaitWhileLoading(string name)
     {

@@ -71,7 +71,7 @@ public sealed class CacheResource : AssetCache<ResourcePack>
 
     private async Task _WaitWhileLoading(string path)
     {
-        while (_hashLoadingFlags.Contains(path)) await BundleConfig.Frames.NextFrame();
+        while (_hashLoadingFlags.Contains(path)) await CacheFrames.NextFrame();
     }
 
     public async Task<T?> Load<T>(string assetName, Progression? progression = null) where T : class

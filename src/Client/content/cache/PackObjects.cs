@@ -24,9 +24,18 @@ public static class PackObjects
 
     public static void Unregister(string typeTag) => Makers.TryRemove(typeTag, out _);
 
-    /// <summary>The object of the entry named <paramref name="name"/> as the asked type, or null.</summary>
+    /// <summary>
+    /// The object of the entry named <paramref name="name"/> as the asked type, or null. Asset
+    /// names match exactly first, then ignoring letter case (as packs' asset names do).
+    /// </summary>
     public static object? Make(Pack pack, string name, Type wanted)
     {
+        if (!pack.Contains(name))
+        {
+            var other = pack.Entries.FirstOrDefault(e => string.Equals(e.Name, name, StringComparison.OrdinalIgnoreCase));
+            if (other is null) return null;
+            name = other.Name;
+        }
         if (wanted == typeof(string))
         {
             var text = pack.Find(name, PackTypes.Text) ?? pack.Find(name);

@@ -83,7 +83,7 @@ public abstract class MediaManager<T> : Component where T : MediaBase
     private async Task<Node?> _LoadIntoCache(string assetName, Func<Task<Node?>> load)
     {
         // a request during another's load waits for it rather than going without
-        while (HasInLoadingFlags(assetName)) await BundleConfig.Frames.NextFrame();
+        while (HasInLoadingFlags(assetName)) await CacheFrames.NextFrame();
         if (HasAssetInCache(assetName)) return GetAssetFromCache(assetName);
         _loadingFlags.Add(assetName);
         try

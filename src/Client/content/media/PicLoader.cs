@@ -5,7 +5,7 @@ using Engine.Tweens;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;
 using VemtoFramework.AssetLoader.Bundle;
-using Color = Engine.UI.Color;
+using Color = Engine.Graphics.Color;
 using UIImage = Engine.UI.Widgets.Image;
 
 namespace VemtoFramework.AssetLoader;
@@ -78,7 +78,7 @@ public static class PicLoader
 
     public static Task LoadPic(string file_path, UIImage iImage)
     {
-        iImage.Color = Color.White.WithAlpha(0);
+        iImage.Color = new Color(1, 1, 1, 0);
         return LoadPic(file_path, sprite =>
         {
             if (!iImage.Node.ActiveSelf) iImage.Node.SetActive(true);

@@ -50,7 +50,8 @@ public static class Compressor
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(outputPath));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var writer = new ZipOutputStream(File.Create(outputPath)) { UseZip64 = UseZip64.Off };
+        // names are stored as given (a top-level file is "/" + its name), not cleaned by the library
+        var writer = new ZipOutputStream(File.Create(outputPath)) { UseZip64 = UseZip64.Off, NameTransform = null };
         writer.SetLevel(compressLevel);
         if (!string.IsNullOrEmpty(password)) writer.Password = password;
         return writer;
@@ -308,6 +309,7 @@ public static class Compressor
         }
         Directory.CreateDirectory(outputPath);
         ZipInputStream? reader = null;
+        string? writing = null;
         try
         {
             reader = new ZipInputStream(inputStream);
@@ -325,11 +327,13 @@ public static class Compressor
                     continue;
                 }
                 Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                writing = target;
                 using (var file = File.Create(target))
                 {
                     int read;
                     while ((read = reader.Read(buffer, 0, buffer.Length)) > 0) file.Write(buffer, 0, read);
                 }
+                writing = null;
                 unzipCallback?.OnPostUnzip(entry);
             }
         }
@@ -338,6 +342,7 @@ public static class Compressor
             Log.Error("<color=#ff3a87>Unzip:</color> " + error.Message);
             reader?.Dispose();
             inputStream.Dispose();
+            DropPartial(writing);
             unzipCallback?.OnFinished(false);
             return false;
         }
@@ -357,6 +362,7 @@ public static class Compressor
         }
         Directory.CreateDirectory(outputPath);
         ZipInputStream? reader = null;
+        string? writing = null;
         try
         {
             long total = inputStream.Length;
@@ -376,6 +382,7 @@ public static class Compressor
                     continue;
                 }
                 Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                writing = target;
                 using (var file = File.Create(target))
                 {
                     int read;
@@ -387,6 +394,7 @@ public static class Compressor
                         await NextFrame();
                     }
                 }
+                writing = null;
                 unzipCallback?.OnPostUnzip(entry);
                 await NextFrame();
             }
@@ -396,6 +404,7 @@ public static class Compressor
             Log.Error("<color=#ff3a87>Unzip:</color> " + error.Message);
             reader?.Dispose();
             inputStream.Dispose();
+            DropPartial(writing);
             unzipCallback?.OnFinished(false);
             return false;
         }
@@ -403,6 +412,17 @@ public static class Compressor
         inputStream.Dispose();
         unzipCallback?.OnFinished(true);
         return true;
+    }
+
+    /// <summary>A file whose entry failed half-way is not left behind.</summary>
+    private static void DropPartial(string? path)
+    {
+        try
+        {
+            if (path is not null && File.Exists(path)) File.Delete(path);
+        }
+        catch (IOException) { /* nothing more to do */ }
+        catch (UnauthorizedAccessException) { /* nothing more to do */ }
     }
 
     public static bool Unzip(string inputPath, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,

@@ -2,9 +2,9 @@ namespace Client.Core;
 
 public static class ContentSecrets
 {
-    public const string DataTablePackPasswordSetting = "DataTablePackPassword";
+    public const string DataTablePackPasswordSetting = "unzipPassword";
 
-    public const string DataTablePackPasswordDefault = "Quorvane.DataPG.7f3c91";
+    public const string DataTablePackPasswordDefault = "Vt-content-7f3a";
 
     public static string DataTablePackPassword { get; set; } = DataTablePackPasswordDefault;
 }

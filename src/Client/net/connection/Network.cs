@@ -1,7 +1,10 @@
 using DedAzizo.CProtocol;
+using DedAzizo.SProtocol;
 using Engine.Diagnostics;
+using Engine.Loop;
 using Engine.Net;
 using Engine.Time;
+using ProtocolFunc;
 using VemtoFramework.DedAzizo;
 using VemtoFramework.DedAzizo.MudNet;
 using VemtoFramework.NetFrame;
@@ -20,9 +23,9 @@ public sealed class Network : MudNetwork
     private readonly IWebSocketFactory? _factory;
     private readonly IClock _clock;
     private readonly NetPump _pump;
-    private readonly NetPacketToServer _lpcTalkVersion;
     private readonly UpdateByProtocol _notify;
     private bool _tagToFront;
+    private IDisposable? _frameHook;
 
     public Network(IWebSocketFactory? factory = null, IClock? clock = null, NetPump? pump = null)
     {
@@ -31,8 +34,10 @@ public sealed class Network : MudNetwork
         _pump = pump ?? NetPump.Main;
         _notify = _NotifyScreens;
         InitMud();
-        _lpcTalkVersion = new NetPacketToServer(0, AddIntoSendBuffer);
     }
+
+    /// <summary>The sender catalogue: every request leaves through one of its senders.</summary>
+    public MudServerMgr mudServerMgr { get; private set; } = null!;
 
     /// <summary>The receiver catalogue.</summary>
     public MudClientMgr mudClientMgr { get; private set; } = null!;
@@ -46,7 +51,20 @@ public sealed class Network : MudNetwork
     /// <summary>Told the function id after a handled message whose receiver asks for it, while connected (the screen and scene-control managers subscribe).</summary>
     public event Action<int>? UpdateScreensByProtocol;
 
-    public static Network GetInstance() => _instance ??= new Network(WebSock.DefaultFactory);
+    /// <summary>The connection of the running application; made on first use over the main frame loop's pump and clock, and run by that loop.</summary>
+    public static Network GetInstance()
+    {
+        if (_instance is not null) return _instance;
+        var loop = FrameLoop.Main;
+        var pump = loop?.Net ?? NetPump.Main;
+        _instance = new Network(WebSock.DefaultFactory ?? new WebSocketFactory(pump), loop?.Clock, pump);
+        if (loop is not null) _instance._frameHook = _instance.AttachTo(loop);
+        return _instance;
+    }
+
+    /// <summary>Runs the connection's once-a-frame step right after the loop's network pump.</summary>
+    public IDisposable AttachTo(FrameLoop loop) =>
+        loop.AddPhaseHook(FramePhase.NetworkPump, "Network", () => OnUpdate(loop.Time.UnscaledDeltaTime));
 
     /// <summary>Replaces the singleton (the application's start-up and tests); the old one is shut down.</summary>
     public static void SetInstance(Network? network)
@@ -60,26 +78,61 @@ public sealed class Network : MudNetwork
     {
         CloseConnection();
         MudClientMgrBase.updateByProtocol -= _notify;
+        _frameHook?.Dispose();
+        _frameHook = null;
     }
 
     protected override void InitMud()
     {
         MudServerMgrBase.sendBufferHandler = AddIntoSendBuffer;
         MudClientMgrBase.updateByProtocol += _notify;
+        // the senders copy the handler when they are made, so it is installed first
+        mudServerMgr = new MudServerMgr();
         mudClientMgr = new MudClientMgr();
         mudClientMgr.OnStreamBroken += _OnStreamBroken;
+        mudClientMgr.AcceptRecord = _AcceptRecord;
+    }
+
+    /// <summary>Whether the connection in use goes to the login server (login replies are taken only from it).</summary>
+    public bool isLoginConnection { get; private set; }
+
+    /// <summary>Opens a connection; a negative reconnect count (no reconnecting) marks the login server, as the login road opens it.</summary>
+    public override void OpenConnection(NetOption option) => OpenConnection(option, option.autoReconnectCount < 0);
+
+    public void OpenConnection(NetOption option, bool toLoginServer)
+    {
+        isLoginConnection = toLoginServer;
+        base.OpenConnection(option);
+    }
+
+    private bool _AcceptRecord(NetPacketToClient receiver)
+    {
+        int id = receiver.GetFuncId() & 0xFFFF;
+        bool loginReply = id >= ClientFuncId.LOGIN_xBASE && id < ClientFuncId.LOGIN_xBASE + 0x1000;
+        if (loginReply && !isLoginConnection)
+        {
+            Log.Error($"<color=#FF0000>【Net Packet To Client】Login reply 0x{id:X4} on a game-server connection: dropped</color>");
+            return false;
+        }
+        if (!loginReply && isLoginConnection)
+            Log.Warning($"<color=#FFC100>【Net Packet To Client】Game message 0x{id:X4} on the login-server connection</color>");
+        return true;
     }
 
     protected override void InitFirstSend()
     {
         mudClientMgr.ResetStream();
+        mudServerMgr.OnConnectionReset();
         base.InitFirstSend();
     }
+
+    /// <summary>The game server reported the player's data as complete.</summary>
+    public void OnGameDataComplete() => mudServerMgr.OnGameDataComplete();
 
     protected override void FirstPacketLPCTalkVersion()
     {
         _tagToFront = true;
-        try { _lpcTalkVersion.WriteArgsToPacket(); }
+        try { mudServerMgr.LPCTalkVersion.SendData(); }
         finally { _tagToFront = false; }
     }
 
@@ -101,6 +154,7 @@ public sealed class Network : MudNetwork
         Log.Info("<color=magenta>API Close時清除SendBuffer & ReadBuffer</color>");
         base.CloseConnection();
         mudClientMgr.ClearNPB();
+        mudServerMgr.OnConnectionReset();
     }
 
     /// <summary>Empties the send queue and the receive ring; the connection stays as it is.</summary>
@@ -171,6 +225,27 @@ public sealed class Network : MudNetwork
     }
 
     protected override void DoRecv(float dt) => mudClientMgr.DoReadNetProtocol(dt);
+
+    private static readonly Dictionary<int, string> TagMarkers = new()
+    {
+        [31] = " |____________ 增加編碼/加密【0~31, 共32bytes】",
+        [33] = " |____________ Length資料長度【32~33, 共2bytes】",
+        [35] = " |____________ LT_VERSION【34~35, 共2bytes】",
+        [39] = " |____________ Protocol 版本【36~39, 共4bytes】",
+    };
+
+    /// <summary>A diagnostic dump: each byte as two hexadecimal digits and a blank; with <paramref name="isFirst"/> the tag's fields are marked.</summary>
+    public static string BufferToHexString(byte[] bytes, bool isFirst)
+    {
+        var text = new System.Text.StringBuilder(bytes.Length * 3);
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            text.Append(bytes[i].ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+            if (isFirst && TagMarkers.TryGetValue(i, out var marker)) text.Append('\n').Append(marker).Append('\n');
+            text.Append(' ');
+        }
+        return text.ToString();
+    }
 
     private void _OnStreamBroken(string reason) => CloseForProtocolError();
 

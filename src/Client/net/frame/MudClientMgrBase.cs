@@ -33,9 +33,16 @@ public class MudClientMgrBase
     private byte[]? _packetBuffer;
     private int _packetSize;
     private bool _streamBroken;
+    private bool _refused;
 
     /// <summary>Raised (with the reason) when the stream lost step; the connection closes without forcing, so reconnecting can run.</summary>
     public event Action<string>? OnStreamBroken;
+
+    /// <summary>
+    /// Asked before each record is handled, with its receiver; a record it refuses is neither
+    /// handled nor notified (the connection uses it to take login replies only from the login server).
+    /// </summary>
+    public Func<NetPacketToClient, bool>? AcceptRecord { get; set; }
 
     /// <summary>Records stored and not yet dispatched.</summary>
     public int PendingRecords => _writeNPBCount - _readNPBCount;
@@ -330,8 +337,24 @@ public class MudClientMgrBase
         }
     }
 
-    private static void Handle(NetPacketToClient receiver)
+    private void Handle(NetPacketToClient receiver)
     {
+        _refused = false;
+        if (AcceptRecord is { } accept)
+        {
+            bool ok;
+            try { ok = accept(receiver); }
+            catch (Exception error)
+            {
+                Log.Exception(error, "AcceptRecord");
+                ok = false;
+            }
+            if (!ok)
+            {
+                _refused = true;
+                return;
+            }
+        }
         try { receiver.HandleArgs(); }
         catch (Exception error)
         {
@@ -339,9 +362,9 @@ public class MudClientMgrBase
         }
     }
 
-    private static void Notify(NetPacketToClient receiver)
+    private void Notify(NetPacketToClient receiver)
     {
-        if (!receiver.isUpdateAfterHandle) return;
+        if (_refused || !receiver.isUpdateAfterHandle) return;
         var chain = updateByProtocol;
         if (chain is null) return;
         foreach (UpdateByProtocol subscriber in chain.GetInvocationList().Cast<UpdateByProtocol>())

@@ -13,14 +13,18 @@ namespace VemtoFramework.DedAzizo;
 public static class MudCryptogramTool
 {
     /// <summary>
-    /// The two selector masks of the protocol, each from 0 to 7: (state AND mask) is the number of
-    /// the state bit tested. The loopback servers copy these two values; both sides must agree.
+    /// The selector masks of the protocol, one constant: the first mask in the high nibble,
+    /// the second in the low nibble, each from 0 to 7. (state AND mask) is the number of the state
+    /// bit tested. The loopback servers copy this value; both sides must agree.
     /// First mask 5 tests bit 0, 1, 4 or 5; second mask 3 tests bit 0, 1, 2 or 3.
     /// </summary>
-    public const int FIRST_SELECTOR_MASK = 5;
+    public const int SELECTOR_MASKS = 0x53;
 
-    /// <inheritdoc cref="FIRST_SELECTOR_MASK"/>
-    public const int SECOND_SELECTOR_MASK = 3;
+    /// <summary>The first selector mask (high nibble of <see cref="SELECTOR_MASKS"/>): its bit set means XOR.</summary>
+    public const int FIRST_SELECTOR_MASK = (SELECTOR_MASKS >> 4) & 0x7;
+
+    /// <summary>The second selector mask (low nibble of <see cref="SELECTOR_MASKS"/>): its bit set means add, clear means subtract.</summary>
+    public const int SECOND_SELECTOR_MASK = SELECTOR_MASKS & 0x7;
 
     /// <summary>The running state of the outgoing stream.</summary>
     public static byte encryptKey;

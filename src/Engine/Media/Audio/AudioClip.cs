@@ -55,6 +55,9 @@ public sealed class AudioClip
         return count;
     }
 
+    /// <summary>A clip over samples the backend decoded.</summary>
+    public static AudioClip FromPcm(string name, Engine.Backends.PcmClip pcm) => new(name, pcm.Channels, pcm.SampleRate, pcm.Samples);
+
     /// <summary>A clip of one tone, for tests and the silent fallback of missing sounds.</summary>
     public static AudioClip CreateTone(string name, float frequencyHz, float seconds, int sampleRate = 44100, float amplitude = 0.5f, int channels = 1)
     {

@@ -20,13 +20,20 @@ public sealed class AudioEngine : IDisposable
     private readonly float[] _block = new float[BlockFrames * 2];
     private double _pendingFrames;
 
-    public AudioEngine(IAudioDevice device, int sampleRate = 44100)
+    public AudioEngine(IAudioOutput device, int sampleRate = 44100)
     {
         Device = device;
         SampleRate = sampleRate;
     }
 
-    public IAudioDevice Device { get; }
+    public IAudioOutput Device { get; }
+
+    /// <summary>The app's engine (set at start-up), which sound components play through.</summary>
+    public static AudioEngine? Main { get; set; }
+
+    /// <summary>Mixes once a frame, after the late updates, for the real time that passed (sound ignores the time scale).</summary>
+    public IDisposable AttachTo(Engine.Loop.FrameLoop loop) =>
+        loop.AddPhaseHook(Engine.Loop.FramePhase.LateUpdate, "audio", () => Update(loop.Time.UnscaledDeltaTime));
 
     public int SampleRate { get; }
 
@@ -41,7 +48,10 @@ public sealed class AudioEngine : IDisposable
     /// Opens the real device when there is one; otherwise (no device given, or it fails to
     /// open) uses the silent device and logs that once.
     /// </summary>
-    public static AudioEngine Open(IAudioDevice? realDevice, int sampleRate = 44100)
+    public static AudioEngine Open(Engine.Backends.IAudioDevice? backendDevice, int sampleRate = 44100) =>
+        Open(backendDevice is null ? null : new BackendAudioOutput(backendDevice), sampleRate);
+
+    public static AudioEngine Open(IAudioOutput? realDevice, int sampleRate = 44100)
     {
         if (realDevice is not null)
         {

@@ -4,7 +4,7 @@ namespace Engine.Media.Audio;
 /// The device used when no sound card can be opened: it takes the mixed frames and plays
 /// nothing, so time still moves. It can keep what it was given, for tests and diagnostics.
 /// </summary>
-public sealed class SilentAudioDevice : IAudioDevice
+public sealed class SilentAudioDevice : IAudioOutput
 {
     private readonly List<float> _recorded = [];
 

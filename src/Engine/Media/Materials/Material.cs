@@ -24,6 +24,7 @@ public sealed class Material
         Name = source.Name;
         Shader = source.Shader;
         Texture = source.Texture;
+        MainTexture = source.MainTexture;
         foreach (var (k, v) in source._floats) _floats[k] = v;
         foreach (var (k, v) in source._colors) _colors[k] = v;
     }
@@ -35,6 +36,9 @@ public sealed class Material
 
     /// <summary>The texture the material samples (a path or asset name), when any.</summary>
     public string? Texture { get; set; }
+
+    /// <summary>The loaded texture, once whoever loads the asset has made it.</summary>
+    public Engine.Backends.ITexture? MainTexture { get; set; }
 
     public void SetFloat(string name, float value) => _floats[name] = value;
 

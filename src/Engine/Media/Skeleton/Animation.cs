@@ -21,6 +21,9 @@ public sealed class Animation
     /// <summary>Seconds; at least the last key's time.</summary>
     public float Duration { get; private set; }
 
+    /// <summary>Whether the animation is meant to loop when an animator plays it (idles and walks do, attacks do not).</summary>
+    public bool Loop { get; set; }
+
     public IReadOnlyList<Timeline> Timelines => _timelines;
 
     /// <summary>Events in time order (equal times in the order they were added).</summary>

@@ -10,7 +10,7 @@ namespace Engine.Media.Skeleton;
 /// parents first; "slots" [ { name, bone, attachment, color "RRGGBBAA" } ] in draw order;
 /// "skins" [ { name, attachments { slot { name { type "region", path, x, y, rotation,
 /// scaleX, scaleY, width, height, color } } } } ]; "events" { name { int, float, string } };
-/// "launchPoints" [ { name, bone, x, y } ]; "animations" { name { duration,
+/// "launchPoints" [ { name, bone, x, y } ]; "animations" { name { duration, loop,
 /// "bones" { bone { rotate [ {time, value, curve} ], translate [ {time, x, y, curve} ],
 /// scale [ {time, x, y, curve} ] } }, "slots" { slot { attachment [ {time, name} ],
 /// color [ {time, color, curve} ] } }, "events" [ {time, name, int, float, string} ] } }.
@@ -19,6 +19,19 @@ namespace Engine.Media.Skeleton;
 /// </summary>
 public static class SkeletonJson
 {
+    /// <summary>Reads a skeleton file and, when given, its atlas file.</summary>
+    /// <exception cref="SkeletonDataException">A file is missing or not valid.</exception>
+    public static SkeletonData ReadFile(string skeletonPath, string? atlasPath)
+    {
+        try
+        {
+            var atlas = atlasPath is null ? null : Atlas.Parse(Path.GetFileName(atlasPath), File.ReadAllText(atlasPath));
+            return Read(File.ReadAllText(skeletonPath), atlas, Path.GetFileName(skeletonPath).Split('.')[0]);
+        }
+        catch (IOException e) { throw new SkeletonDataException(e.Message); }
+        catch (UnauthorizedAccessException e) { throw new SkeletonDataException(e.Message); }
+    }
+
     /// <exception cref="SkeletonDataException">The text is not valid skeleton data.</exception>
     public static SkeletonData Read(string json, Atlas? atlas, string? name = null)
     {
@@ -104,7 +117,7 @@ public static class SkeletonJson
 
     private static Animation ReadAnimation(SkeletonData data, string name, JObject a)
     {
-        var anim = new Animation(name, F(a, "duration"));
+        var anim = new Animation(name, F(a, "duration")) { Loop = (bool?)a["loop"] ?? false };
         if (a["bones"] is JObject bones)
         {
             foreach (var (boneName, tl) in bones)

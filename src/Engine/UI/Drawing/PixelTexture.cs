@@ -1,3 +1,4 @@
+using Engine.Graphics;
 namespace Engine.UI.Drawing;
 
 /// <summary>A texture of RGBA pixels in memory, row 0 at the top.</summary>
@@ -14,7 +15,7 @@ public sealed class PixelTexture : UITexture
     public static PixelTexture Solid(int width, int height, Color color)
     {
         var t = new PixelTexture(width, height);
-        var (r, g, b, a) = color.ToBytes();
+        var (r, g, b, a) = color.ToRgba32();
         for (var i = 0; i < width * height; i++)
         {
             t.Pixels[i * 4] = r;

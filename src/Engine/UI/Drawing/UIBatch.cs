@@ -1,14 +1,16 @@
+using Engine.Graphics;
 using Engine.UI.Layout;
+using Engine.UI.Text;
 
 namespace Engine.UI.Drawing;
 
 /// <summary>
-/// Triangles that draw in one call: one texture, one clip rectangle (screen pixels, y down;
-/// null for none). Glyph batches use an alpha-only texture (the glyph page) tinted by vertex colour.
+/// Quads that share one texture (or one glyph page) and one clip rectangle (screen pixels,
+/// y down; null for none), so the backend draws them in one run.
 /// </summary>
 public sealed class UIBatch
 {
-    public UIBatch(UITexture? texture, Text.GlyphAtlasPage? glyphPage, Rect? clip)
+    public UIBatch(UITexture? texture, GlyphAtlasPage? glyphPage, RectInt? clip)
     {
         Texture = texture;
         GlyphPage = glyphPage;
@@ -16,13 +18,10 @@ public sealed class UIBatch
     }
 
     public UITexture? Texture { get; }
-    public Text.GlyphAtlasPage? GlyphPage { get; }
-    public Rect? Clip { get; }
-    public List<UIVertex> Vertices { get; } = new();
-    public List<int> Indices { get; } = new();
+    public GlyphAtlasPage? GlyphPage { get; }
+    public RectInt? Clip { get; }
+    public List<Quad> Quads { get; } = new();
 
-    public int TriangleCount => Indices.Count / 3;
-
-    internal bool Matches(UITexture? texture, Text.GlyphAtlasPage? page, Rect? clip) =>
+    internal bool Matches(UITexture? texture, GlyphAtlasPage? page, RectInt? clip) =>
         ReferenceEquals(texture, Texture) && ReferenceEquals(page, GlyphPage) && Nullable.Equals(clip, Clip);
 }

@@ -1,17 +1,20 @@
 using System.Numerics;
+using Engine.Graphics;
 using Engine.UI.Layout;
 using Engine.UI.Text;
 
 namespace Engine.UI.Drawing;
 
 /// <summary>
-/// The interface's drawing of one frame, in drawing order, merged into as few batches as the
-/// order allows: a shape joins the last batch when it uses the same texture and clip.
-/// Positions arrive in screen pixels y up and are stored y down.
+/// The interface's drawing, in drawing order, merged into as few batches as the order allows:
+/// a quad joins the last batch when it uses the same texture and clip. Positions arrive in
+/// screen pixels y up (interface space) and are stored y down (the backend's).
 /// </summary>
 public sealed class UIDrawList
 {
     private readonly List<UIBatch> _batches = new();
+    private Rect? _clip;
+    private RectInt? _clipInt;
 
     public UIDrawList(int screenWidth, int screenHeight)
     {
@@ -22,11 +25,21 @@ public sealed class UIDrawList
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
     public IReadOnlyList<UIBatch> Batches => _batches;
-
-    /// <summary>The clip rectangle (screen pixels, y up) that new shapes get; null for none.</summary>
-    public Rect? Clip { get; set; }
-
     public int QuadCount { get; private set; }
+
+    /// <summary>The clip rectangle (screen pixels, y up) that new quads get; null for none.</summary>
+    public Rect? Clip
+    {
+        get => _clip;
+        set
+        {
+            _clip = value;
+            _clipInt = value is { } c
+                ? new RectInt((int)MathF.Floor(c.XMin), (int)MathF.Floor(ScreenHeight - c.YMax),
+                    (int)MathF.Ceiling(c.XMax) - (int)MathF.Floor(c.XMin), (int)MathF.Ceiling(ScreenHeight - c.YMin) - (int)MathF.Floor(ScreenHeight - c.YMax))
+                : null;
+        }
+    }
 
     public void Reset(int screenWidth, int screenHeight)
     {
@@ -39,9 +52,8 @@ public sealed class UIDrawList
 
     private UIBatch _BatchFor(UITexture? texture, GlyphAtlasPage? page)
     {
-        Rect? clip = Clip is { } c ? new Rect(c.X, ScreenHeight - c.YMax, c.Width, c.Height) : null;
-        if (_batches.Count > 0 && _batches[^1].Matches(texture, page, clip)) return _batches[^1];
-        var batch = new UIBatch(texture, page, clip);
+        if (_batches.Count > 0 && _batches[^1].Matches(texture, page, _clipInt)) return _batches[^1];
+        var batch = new UIBatch(texture, page, _clipInt);
         _batches.Add(batch);
         return batch;
     }
@@ -50,29 +62,33 @@ public sealed class UIDrawList
 
     /// <summary>A textured quad; corners lower left, upper left, upper right, lower right (y up); uvs in the same order.</summary>
     public void Quad(UITexture? texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color color) =>
-        _Quad(_BatchFor(texture ?? PixelTexture.White, null), corners, uvs, color);
+        _Quad(null, texture, corners, uvs, color);
 
     public void GlyphQuad(GlyphAtlasPage page, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color color) =>
-        _Quad(_BatchFor(null, page), corners, uvs, color);
+        _Quad(page, null, corners, uvs, color);
 
-    private void _Quad(UIBatch b, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color color)
+    private void _Quad(GlyphAtlasPage? page, UITexture? texture, ReadOnlySpan<Vector2> c, ReadOnlySpan<Vector2> uv, Color color)
     {
         if (color.A <= 0) return;
-        if (Clip is { } clip && !_Overlaps(clip, corners)) return;
-        var i = b.Vertices.Count;
-        for (var k = 0; k < 4; k++) b.Vertices.Add(new UIVertex(_Flip(corners[k]), uvs[k], color));
-        b.Indices.Add(i); b.Indices.Add(i + 1); b.Indices.Add(i + 2);
-        b.Indices.Add(i); b.Indices.Add(i + 2); b.Indices.Add(i + 3);
+        if (_clip is { } clip && !_Overlaps(clip, c)) return;
+        var b = _BatchFor(texture, page);
+        // Stored as the backend's quad: top left, top right, bottom right, bottom left.
+        b.Quads.Add(new Quad(_Flip(c[1]), _Flip(c[2]), _Flip(c[3]), _Flip(c[0]), uv[1], uv[2], uv[3], uv[0], color));
         QuadCount++;
     }
 
-    /// <summary>Free geometry (custom meshes, radial fills): vertices y up, triangles as index triples.</summary>
+    /// <summary>Free geometry (custom meshes, radial fills): each triangle becomes a quad with two equal corners.</summary>
     public void Mesh(UITexture? texture, IReadOnlyList<UIVertex> vertices, IReadOnlyList<int> indices)
     {
-        var b = _BatchFor(texture ?? PixelTexture.White, null);
-        var i = b.Vertices.Count;
-        foreach (var v in vertices) b.Vertices.Add(v with { Position = _Flip(v.Position) });
-        foreach (var idx in indices) b.Indices.Add(i + idx);
+        var b = _BatchFor(texture, null);
+        for (var i = 0; i + 2 < indices.Count; i += 3)
+        {
+            var a = vertices[indices[i]];
+            var v1 = vertices[indices[i + 1]];
+            var v2 = vertices[indices[i + 2]];
+            b.Quads.Add(new Quad(_Flip(a.Position), _Flip(v1.Position), _Flip(v2.Position), _Flip(v2.Position), a.Uv, v1.Uv, v2.Uv, v2.Uv, a.Color));
+            QuadCount++;
+        }
     }
 
     private static bool _Overlaps(Rect clip, ReadOnlySpan<Vector2> corners)

@@ -1,3 +1,4 @@
+using Engine.Graphics;
 namespace Engine.UI.Text;
 
 /// <summary>The style of one visible character: colour (none = the text's own colour), bold, italic, size and link (-1 for none).</summary>

@@ -1,3 +1,4 @@
+using Engine.Graphics;
 using System.Globalization;
 using System.Text;
 
@@ -173,7 +174,7 @@ public static class RichTextParser
 
     private static bool _TryColor(string value, out Color color)
     {
-        if (value.StartsWith('#')) return Color.TryParseHex(value, out color);
+        if (value.StartsWith('#')) return ColorTools.TryParseHex(value, out color);
         return _namedColors.TryGetValue(value, out color);
     }
 

@@ -1,3 +1,4 @@
+using Engine.Graphics;
 using System.Text;
 
 namespace Engine.UI.Text;

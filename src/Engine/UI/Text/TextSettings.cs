@@ -1,3 +1,4 @@
+using Engine.Graphics;
 namespace Engine.UI.Text;
 
 /// <summary>

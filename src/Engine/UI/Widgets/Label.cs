@@ -1,3 +1,4 @@
+using Engine.Graphics;
 using System.Numerics;
 using Engine.Serialization;
 using Engine.UI.Layout;

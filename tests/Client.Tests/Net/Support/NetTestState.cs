@@ -23,6 +23,7 @@ public sealed class NetTestState : IDisposable
         MudCryptogramTool.encryptKey = 0;
         MudCryptogramTool.decryptKey = 0;
         ServerState._STATE = 0;
+        DedAzizo.CProtocol.CSignal.ResetFinishFlags();
     }
 
     public void Dispose() => Reset();

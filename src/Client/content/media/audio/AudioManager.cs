@@ -59,7 +59,7 @@ public sealed class AudioManager : MediaManager<AudioBase>
     protected override void Awake()
     {
         Node.KeepAcrossSceneLoads();
-        audioEngine ??= DefaultEngine ?? AudioEngine.Open(null);
+        audioEngine ??= DefaultEngine ?? AudioEngine.Open((IAudioOutput?)null);
         if (_listMixer.Count == 0)
         {
             var master = audioEngine.GetMixer(MasterMixer.Name);
@@ -85,11 +85,20 @@ public sealed class AudioManager : MediaManager<AudioBase>
     /// <summary>The node a sound type's instances live under.</summary>
     public Node? GetNode(SoundType type) => _goNodes.GetValueOrDefault(type.ToString());
 
-    public override Task<AudioBase[]> Play(string assetName, int loops = 0) =>
-        string.IsNullOrEmpty(assetName) ? Task.FromResult<AudioBase[]>([]) : _Play("", assetName, loops);
+    /// <summary>Told every play asked for (pack, asset, loops), before anything is loaded.</summary>
+    public event Action<string, string, int>? PlayRequested;
 
-    public override Task<AudioBase[]> Play(string bundleName, string assetName, int loops = 0) =>
-        string.IsNullOrEmpty(bundleName) && string.IsNullOrEmpty(assetName) ? Task.FromResult<AudioBase[]>([]) : _Play(bundleName ?? "", assetName, loops);
+    public override Task<AudioBase[]> Play(string assetName, int loops = 0)
+    {
+        PlayRequested?.Invoke("", assetName, loops);
+        return string.IsNullOrEmpty(assetName) ? Task.FromResult<AudioBase[]>([]) : _Play("", assetName, loops);
+    }
+
+    public override Task<AudioBase[]> Play(string bundleName, string assetName, int loops = 0)
+    {
+        PlayRequested?.Invoke(bundleName ?? "", assetName, loops);
+        return string.IsNullOrEmpty(bundleName) && string.IsNullOrEmpty(assetName) ? Task.FromResult<AudioBase[]>([]) : _Play(bundleName ?? "", assetName, loops);
+    }
 
     /// <summary>What the live instances decide: give them back (started where needed), or null to add an instance.</summary>
     private AudioBase[]? _UseLive(string assetName)

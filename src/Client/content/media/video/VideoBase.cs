@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine.Diagnostics;
-using Engine.UI.Drawing;
+using Engine.Media.Cameras;
+using Engine.Media.Video;
 using VemtoFramework.AssetLoader.Bundle;
+using VemtoFramework.AssetLoader.Cacher;
 
 namespace VemtoFramework.MediaFrame.VideoFrame;
 
@@ -18,11 +20,11 @@ public class VideoBase : MediaBase
     public bool waitForFirstFrame = true;
     public float playbackSpeed = 1f;
     public SourceType sourceType = SourceType.Video;
-    public VideoClip? videoClip;
+    public string? videoClip;
     public string fullPathName = "";
     public UrlSet urlSet = new();
     public RenderMode renderMode = RenderMode.RenderTexture;
-    private RenderTexture? _targetRt;
+    private CameraTexture? _targetRt;
     public int _renderTextureWidth = 2048;
     public int _renderTextureHeight = 2048;
     public TargetCamera _targetCamera = new();
@@ -37,19 +39,13 @@ public class VideoBase : MediaBase
 
     public bool TrySetUrl(string url)
     {
-        try
-        {
-            _videoPlayer!.SetUrl(url);
-            return true;
-        }
-        catch (ArgumentException error)
-        {
-            Log.Error(error.Message);
-            return false;
-        }
+        // the player takes any address; an empty one names nothing to play
+        if (_videoPlayer is null || string.IsNullOrWhiteSpace(url)) return false;
+        _videoPlayer.url = url;
+        return true;
     }
 
-    public RenderTexture? GetTargetRenderTexture() => _targetRt;
+    public CameraTexture? GetTargetRenderTexture() => _targetRt;
 
     public async Task _InitVideo()
     {
@@ -88,7 +84,6 @@ public class VideoBase : MediaBase
         _videoPlayer.waitForFirstFrame = waitForFirstFrame;
         _videoPlayer.isLooping = loops == -1;
         _videoPlayer.playbackSpeed = playbackSpeed;
-        _videoPlayer.aspectRatio = _aspectRatio;
         if (renderMode == RenderMode.RenderTexture) _SetTargetRenderTexture();
         else if (renderMode == RenderMode.Camera) _SetTargetCamera();
         float length = _videoPlayer.frameRate > 0 ? _videoPlayer.frameCount / _videoPlayer.frameRate : 0;
@@ -107,13 +102,13 @@ public class VideoBase : MediaBase
             double now = loop?.Time.Time ?? BundleConfig.Frames.Clock.MonotonicSeconds;
             if (now - start >= PrepareSeconds) throw new OperationCanceledException("the video " + mediaName + " was not prepared in time");
             if (loop is not null) await loop.Tasks.NextFixedStep();
-            else await BundleConfig.Frames.NextFrame();
+            else await CacheFrames.NextFrame();
         }
     }
 
     public void _SetTargetRenderTexture()
     {
-        _targetRt = new RenderTexture(_renderTextureWidth, _renderTextureHeight) { Name = mediaName };
+        _targetRt = CameraTexturePool.Shared.GetTemporary(_renderTextureWidth, _renderTextureHeight, 24, "ARGB32");
         _videoPlayer!.renderMode = VideoRenderMode.RenderTexture;
         _videoPlayer.targetTexture = _targetRt;
     }
@@ -121,6 +116,7 @@ public class VideoBase : MediaBase
     public void _ReleaseTargetRenderTexture()
     {
         if (_videoPlayer is not null && ReferenceEquals(_videoPlayer.targetTexture, _targetRt)) _videoPlayer.targetTexture = null;
+        if (_targetRt is not null) CameraTexturePool.Shared.ReleaseTemporary(_targetRt);
         _targetRt = null;
     }
 

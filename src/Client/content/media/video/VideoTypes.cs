@@ -1,4 +1,4 @@
-using Engine.Scene;
+using Engine.Media.Cameras;
 
 namespace VemtoFramework.MediaFrame.VideoFrame;
 
@@ -25,7 +25,7 @@ public sealed class TargetCamera
         Foreground = 1,
     }
 
-    public Node? camera;
+    public Camera? camera;
     public OrderType orderType = OrderType.Background;
     public float alpha = 1f;
 }
@@ -33,4 +33,15 @@ public sealed class TargetCamera
 public static class VideoSysDefine
 {
     public const string VIDEO_MANAGER_NAME = "VideoManager";
+}
+
+/// <summary>How a video's picture fits its target (kept with the template; the player draws nothing yet).</summary>
+public enum VideoAspectRatio
+{
+    NoScaling = 0,
+    FitVertically = 1,
+    FitHorizontally = 2,
+    FitInside = 3,
+    FitOutside = 4,
+    Stretch = 5,
 }

@@ -19,6 +19,6 @@ public partial class CQueryResult : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
-    public override void HandleArgs() { }
+    /// <summary>The answer goes to the query multiplexer, which routes it to the waiting caller, data service or screen.</summary>
+    public override void HandleArgs() => ProtocolAPI.CQueryResult(c_action.value, c_mixedData.value);
 }

@@ -17,6 +17,38 @@ public partial class CSignal : NetPacketToClient
         c_signalId = new DataLong(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
-    public override void HandleArgs() { }
+    /// <summary>Set by signal 3: the player's items have all arrived.</summary>
+    public static bool isFinishUserItem;
+
+    /// <summary>Set by signal 4: the player's quests have all arrived.</summary>
+    public static bool isFinishUserQuest;
+
+    /// <summary>Set by signal 5: the stage challenge stars have all arrived.</summary>
+    public static bool isFinishUserChallengeStar;
+
+    /// <summary>Clears the three finish flags (a restart of the game).</summary>
+    public static void ResetFinishFlags()
+    {
+        isFinishUserItem = false;
+        isFinishUserQuest = false;
+        isFinishUserChallengeStar = false;
+    }
+
+    // Signal 1 still has to reach the enter stage and the login manager: the receivers work fills that in.
+    public override void HandleArgs()
+    {
+        switch (c_signalId.value)
+        {
+            case 1:
+                Network.GetInstance().OnGameDataComplete();
+                Engine.Diagnostics.Log.Info("玩家數據接收完成");
+                break;
+            case 2:
+                Network.GetInstance().mudServerMgr.SSignal.SendData(DedAzizo.SProtocol.eSignal.HEARTBEAT);
+                break;
+            case 3: isFinishUserItem = true; break;
+            case 4: isFinishUserQuest = true; break;
+            case 5: isFinishUserChallengeStar = true; break;
+        }
+    }
 }

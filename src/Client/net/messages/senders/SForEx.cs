@@ -2,7 +2,11 @@ using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.SProtocol;
 
-/// <summary>Outgoing message SForEx (0x8035): a currency-exchange command.</summary>
+/// <summary>
+/// Outgoing message SForEx (0x8035): a currency-exchange command. Decimal amounts, rates and
+/// slippages travel as scaled 32-bit integers (<see cref="ToScaledInt"/>): amounts and slippages
+/// times 1000, rates times 10000.
+/// </summary>
 public sealed class SForEx : NetPacketToServer
 {
     public readonly DataByte s_cmd;
@@ -20,4 +24,8 @@ public sealed class SForEx : NetPacketToServer
         s_mixedData.value = mixedData;
         WriteArgsToPacket();
     }
+
+    /// <summary>The value times the factor, rounded to the nearest integer with halves to even; throws <see cref="OverflowException"/> outside 32 bits.</summary>
+    public static int ToScaledInt(decimal value, int factor) =>
+        decimal.ToInt32(decimal.Round(value * factor, MidpointRounding.ToEven));
 }

@@ -1,0 +1,6 @@
+/// <summary>The click sound of a toggle binding.</summary>
+public enum ToggleClickSoundType
+{
+    None = 0,
+    Common = 1,
+}

@@ -1,0 +1,35 @@
+using Engine;
+using Newtonsoft.Json.Linq;
+
+namespace FamilySystem;
+
+/// <summary>A family record, as far as the query answers fill it: its guid, its type, its member cards and the row.</summary>
+[Placeholder("the family service's family record")]
+public class FamilyBase
+{
+    public string guid = "";
+    public FamilyType familyType = FamilyType.None;
+    public JArray? row;
+
+    /// <summary>The member cards known for this family.</summary>
+    public List<CardBase> familyMember { get; } = [];
+
+    public void ParsingQueryFamily(JToken row, FamilyType type)
+    {
+        var array = (JArray)row;
+        guid = array[0].Value<string>() ?? "";
+        familyType = type;
+        this.row = array;
+    }
+
+    /// <summary>From a quick-join row [guid, id, count, joinType, joinLv, max_count].</summary>
+    public void ParsingQuickJoinFamily(JToken row)
+    {
+        var array = (JArray)row;
+        guid = array[0].Value<string>() ?? "";
+        this.row = array;
+    }
+
+    /// <summary>The member card with this guid (the last one when several match), or null.</summary>
+    public CardBase? FindFamilyMemberByGuid(string guid) => familyMember.LastOrDefault(card => card.guid == guid);
+}

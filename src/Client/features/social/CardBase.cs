@@ -1,0 +1,42 @@
+using Engine;
+using Newtonsoft.Json.Linq;
+
+/// <summary>
+/// A player card, as far as the query answers fill it: the guid and name read from the row
+/// (a row without them, or of the wrong shape, throws and abandons its answer) and the row itself.
+/// </summary>
+[Placeholder("the social service's player card")]
+public class CardBase
+{
+    public string guid = "";
+    public string name = "";
+    public CardType cardType;
+
+    /// <summary>The row the card was last filled from.</summary>
+    public JArray? row;
+
+    /// <summary>From a short row [guid, name, title, lv, race, career, prom, rank, gender, power, in_time, leave_time, picture, frame, service].</summary>
+    public void ParsingListInfo(JToken row, CardType type) => _Fill(row, type);
+
+    /// <summary>From a full character row.</summary>
+    public void ParsingCharacter(JToken row, CardType type) => _Fill(row, type);
+
+    /// <summary>From a family member row.</summary>
+    public void ParsingFamilyMember(JToken row, CardType type) => _Fill(row, type);
+
+    /// <summary>Refreshes an own-family member card from a member row.</summary>
+    public static void ParsingMyFamilyCard(CardBase card, JToken row)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        card.row = (JArray)row;
+    }
+
+    private void _Fill(JToken row, CardType type)
+    {
+        var array = (JArray)row;
+        guid = array[0].Value<string>() ?? "";
+        name = array[1].Value<string>() ?? "";
+        cardType = type;
+        this.row = array;
+    }
+}

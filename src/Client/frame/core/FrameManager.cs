@@ -1,0 +1,253 @@
+using Engine.Diagnostics;
+using Engine.Scene;
+using VemtoFramework.AssetLoader;
+using VemtoFramework.AssetLoader.Cacher;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace VemtoFramework.CoreFrame;
+
+/// <summary>
+/// Loads, caches and shows frames of one kind: per asset name a stack of live instances,
+/// loading flags so one name loads once at a time, preloads with one combined progress,
+/// the loading screen around a show, destruction with release of asset references, and
+/// the fan-out of server message ids to every showing or hidden instance.
+/// </summary>
+public abstract class FrameManager<T> : Component where T : FrameBase
+{
+    public delegate void AddIntoCache(T fBase);
+
+    private readonly Dictionary<string, FrameStack<T>> _dictAllCache = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _loadingFlags = new(StringComparer.Ordinal);
+
+    public float reqSize { get; set; }
+
+    public float totalSize { get; set; }
+
+    // --- cache queries ---
+
+    public bool HasInLoadingFlags(string? assetName) => !string.IsNullOrEmpty(assetName) && _loadingFlags.Contains(assetName);
+
+    public bool HasStackInAllCache(string? assetName) => !string.IsNullOrEmpty(assetName) && _dictAllCache.ContainsKey(assetName);
+
+    public FrameStack<T>? GetStackFromAllCache(string? assetName) =>
+        string.IsNullOrEmpty(assetName) ? null : _dictAllCache.GetValueOrDefault(assetName);
+
+    public T? PeekStackFromAllCache(string? assetName) => GetStackFromAllCache(assetName)?.Peek();
+
+    public U? GetFrameComponent<U>(string assetName) where U : class
+    {
+        var top = PeekStackFromAllCache(assetName);
+        return top is null ? null : (U)(object)top;
+    }
+
+    public U[] GetFrameComponents<U>(string assetName) where U : class =>
+        GetStackFromAllCache(assetName)?.ToArray().Select(f => (U)(object)f).ToArray() ?? [];
+
+    public bool CheckIsShowing(string? assetName) => CheckIsShowing(PeekStackFromAllCache(assetName));
+
+    public bool CheckIsShowing(T? fBase) => fBase is not null && !fBase.IsDestroyed && fBase.Node.ActiveSelf;
+
+    public bool CheckIsHiding(string? assetName) => CheckIsHiding(PeekStackFromAllCache(assetName));
+
+    public bool CheckIsHiding(T? fBase) => fBase is not null && !fBase.IsDestroyed && fBase.isHidden;
+
+    public bool CheckHasAnyHiding(int groupId) =>
+        _dictAllCache.Values.Any(s => s.Peek() is { } top && top.groupId == groupId && top.isHidden);
+
+    public bool CheckHasAnyHiding() => _dictAllCache.Values.Any(s => s.Peek() is { isHidden: true });
+
+    /// <summary>A snapshot of the stacks, so frames may open and close frames while they are walked.</summary>
+    protected FrameStack<T>[] SnapshotStacks() => _dictAllCache.Values.ToArray();
+
+    // --- loading ---
+
+    public virtual async Task<Node?> LoadTemplateNode(string bundleName, string assetName, Progression? progression)
+    {
+        if (string.IsNullOrEmpty(assetName)) return null;
+        if (string.IsNullOrEmpty(bundleName)) return await CacheResource.GetInstance().Load<Node>(assetName, progression);
+        return await CacheBundle.GetInstance().Load<Node>(bundleName, assetName, true, progression);
+    }
+
+    public abstract T? Instantiate(T fBase, string bundleName, string assetName, AddIntoCache? addIntoCache);
+
+    public virtual bool SetParent(T fBase) => true;
+
+    public async Task<T?> LoadIntoAllCache(string bundleName, string assetName, Progression? progression, bool isPreloadMode)
+    {
+        if (_loadingFlags.Contains(assetName)) return null;
+        if (_dictAllCache.TryGetValue(assetName, out var stack))
+        {
+            if (isPreloadMode && stack.allowInstantiate)
+            {
+                Log.Info("<color=#FF9149>" + stack.assetName + " => 【允許多實例 + 預加載模式】不先行處理快取</color>");
+                return null;
+            }
+            if (!stack.allowInstantiate) return stack.Peek();
+            return await _LoadAndInstantiate(bundleName, assetName, progression, made => stack.Push(made));
+        }
+        return await _LoadAndInstantiate(bundleName, assetName, progression, made =>
+        {
+            var fresh = new FrameStack<T>(assetName, made.allowInstantiate, isPreloadMode);
+            if (!(made.allowInstantiate && isPreloadMode)) fresh.Push(made);
+            _dictAllCache[assetName] = fresh;
+        });
+    }
+
+    private async Task<T?> _LoadAndInstantiate(string bundleName, string assetName, Progression? progression, AddIntoCache addIntoCache)
+    {
+        _loadingFlags.Add(assetName);
+        try
+        {
+            var template = await LoadTemplateNode(bundleName, assetName, progression);
+            var frame = template?.GetComponent<T>();
+            if (frame is null) return null;
+            return Instantiate(frame, bundleName, assetName, addIntoCache);
+        }
+        finally
+        {
+            _loadingFlags.Remove(assetName);
+        }
+    }
+
+    public Task Preload(string assetName, Progression? progression = null) =>
+        string.IsNullOrEmpty(assetName) ? Task.CompletedTask : LoadIntoAllCache("", assetName, progression, true);
+
+    public Task Preload(string bundleName, string assetName, Progression? progression = null) =>
+        string.IsNullOrEmpty(bundleName) || string.IsNullOrEmpty(assetName) ? Task.CompletedTask : LoadIntoAllCache(bundleName, assetName, progression, true);
+
+    public async Task Preload(string[] assetNames, Progression? progression = null)
+    {
+        if (assetNames.Length == 0) return;
+        reqSize = 0;
+        totalSize = CacheResource.GetInstance().GetAssetsLength(assetNames);
+        foreach (var name in assetNames)
+        {
+            if (string.IsNullOrEmpty(name)) continue;
+            await LoadIntoAllCache("", name, _PerAsset(progression), true);
+        }
+    }
+
+    public async Task Preload(string[,] bundleAssetNames, Progression? progression = null)
+    {
+        if (bundleAssetNames.Length == 0) return;
+        var rows = new List<(string Bundle, string Asset)>();
+        if (bundleAssetNames.GetLength(1) == 2)
+        {
+            for (int r = 0; r < bundleAssetNames.GetLength(0); r++)
+            {
+                string bundle = bundleAssetNames[r, 0], asset = bundleAssetNames[r, 1];
+                if (!string.IsNullOrEmpty(bundle) && !string.IsNullOrEmpty(asset)) rows.Add((bundle, asset));
+            }
+        }
+        reqSize = 0;
+        totalSize = CacheBundle.GetInstance().GetAssetsLength(rows.Select(r => r.Bundle).ToArray());
+        foreach (var (bundle, asset) in rows) await LoadIntoAllCache(bundle, asset, _PerAsset(progression), true);
+    }
+
+    private Progression _PerAsset(Progression? progression)
+    {
+        float lastSize = 0;
+        return (_, req, _) =>
+        {
+            reqSize += req - lastSize;
+            lastSize = req;
+            progression?.Invoke(totalSize <= 0 ? 0 : reqSize / totalSize, reqSize, totalSize);
+        };
+    }
+
+    // --- the loading screen ---
+
+    public virtual async Task ShowLoading(int groupId, string bundleName, string assetName)
+    {
+        if (string.IsNullOrEmpty(assetName)) return;
+        if (string.IsNullOrEmpty(bundleName)) await UIManager.GetInstance().Show(groupId, assetName, null, "", null);
+        else await UIManager.GetInstance().Show(groupId, bundleName, assetName, null, "", "", null);
+    }
+
+    public void CloseLoading(string assetName)
+    {
+        if (!string.IsNullOrEmpty(assetName)) UIManager.GetInstance().Close(assetName, true, false);
+    }
+
+    // --- showing, hiding, closing: the kinds give them their behaviour ---
+
+    public virtual async Task<T?> Show(int groupId, string assetName, object? obj, string loadingUIAssetName, Progression? progression)
+    {
+        await ShowLoading(groupId, "", loadingUIAssetName);
+        return null;
+    }
+
+    public virtual async Task<T?> Show(int groupId, string bundleName, string assetName, object? obj, string loadingUIBundleName, string loadingUIAssetName, Progression? progression)
+    {
+        await ShowLoading(groupId, loadingUIBundleName, loadingUIAssetName);
+        return null;
+    }
+
+    public virtual void Close(string assetName, bool disableDoSub, bool forceDestroy) { }
+
+    public virtual void CloseAll(bool disableDoSub, bool forceDestroy, params string[] withoutAssetNames) { }
+
+    public virtual void CloseAll(int groupId, bool disableDoSub, bool forceDestroy, params string[] withoutAssetNames) { }
+
+    public virtual void Reveal(string assetName) { }
+
+    public virtual void RevealAll() { }
+
+    public virtual void RevealAll(int groupId) { }
+
+    public virtual void Hide(string assetName) { }
+
+    public virtual void HideAll(params string[] withoutAssetNames) { }
+
+    public virtual void HideAll(int groupId, params string[] withoutAssetNames) { }
+
+    public virtual Task LoadAndDisplay(T fBase, object? obj) => Task.CompletedTask;
+
+    public virtual void ExitAndHide(T fBase, bool disableDoSub) { }
+
+    /// <summary>Ends an instance: its release hook, its node, its place in its stack and its asset reference.</summary>
+    public virtual void Destroy(T fBase, string assetName)
+    {
+        bool fromBundle = !string.IsNullOrEmpty(fBase.bundleName);
+        string key = fromBundle ? fBase.bundleName : fBase.assetName;
+        fBase.OnRelease();
+        if (!FrameObjects.IsDestroyed(fBase.Node)) fBase.Node.Destroy();
+        if (!_dictAllCache.TryGetValue(assetName, out var stack)) return;
+        // the instance that asked leaves its stack, wherever it sits
+        if (!stack.Remove(fBase)) stack.Pop();
+        if (stack.allowInstantiate && stack.isPreloadMode && stack.Count() == 0)
+        {
+            _Unload(fromBundle, key);
+            Log.Info("<color=#ffa2a3>[FrameManager] Extra Unload Asset: " + key + "</color>");
+        }
+        if (stack.Count() == 0) _dictAllCache.Remove(assetName);
+        _Unload(fromBundle, key);
+        Log.Info("<color=#ffb6db>[FrameManager] Unload Asset: " + key + "</color>");
+        Log.Info("<color=#ff9d55>[FrameManager] Destroy Object: " + assetName + "</color>");
+    }
+
+    private static void _Unload(bool fromBundle, string key)
+    {
+        if (fromBundle) CacheBundle.GetInstance().Unload(key);
+        else CacheResource.GetInstance().Unload(key);
+    }
+
+    /// <summary>Tells every instance of every showing or hidden stack the id of a handled server message.</summary>
+    public void UpdateByProtocol(int funcId)
+    {
+        foreach (var stack in SnapshotStacks())
+        {
+            var top = stack.Peek();
+            if (top is null || !(CheckIsShowing(top) || CheckIsHiding(top))) continue;
+            foreach (var frame in stack.ToArray())
+            {
+                if (frame.IsDestroyed) continue;
+                try { frame.OnUpdateOnceAfterProtocol(funcId); }
+                catch (Exception error) { Log.Exception(error, $"<color=#FF0000>[FrameManager] {frame.assetName} failed on message {funcId}</color>"); }
+            }
+        }
+    }
+
+    /// <summary>Names of every cached stack (tests and tools).</summary>
+    public IReadOnlyCollection<string> CachedNames => _dictAllCache.Keys;
+}

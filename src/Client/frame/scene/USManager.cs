@@ -1,0 +1,152 @@
+using Engine.Diagnostics;
+using Engine.Loop;
+using Engine.Scene;
+using VemtoFramework.AssetLoader;
+using VemtoFramework.AssetLoader.Cacher;
+using EngineScene = Engine.Scene.Scene;
+
+namespace VemtoFramework.CoreFrame;
+
+/// <summary>Loads engine scenes from asset packs or from the application, with progress, and unloads them.</summary>
+public sealed class USManager
+{
+    private static USManager? _instance;
+
+    public static USManager GetInstance() => _instance ??= new USManager();
+
+    public float reqSize { get; set; }
+
+    public float totalSize { get; set; }
+
+    private static SceneManager Scenes => (FrameLoop.Main ?? throw new InvalidOperationException("no frame loop")).Scenes;
+
+    public static int sceneCount => Scenes.SceneCount;
+
+    public EngineScene? GetSceneAt(int index) => index >= 0 && index < Scenes.SceneCount ? Scenes.GetSceneAt(index) : null;
+
+    public EngineScene? GetSceneByName(string sceneName) => Scenes.GetSceneByName(sceneName);
+
+    public EngineScene? GetSceneByBuildIndex(int buildIndex) => Scenes.GetSceneByBuildIndex(buildIndex);
+
+    public EngineScene[] GetAllScene(string[] sceneNames) =>
+        Scenes.LoadedScenes.Where(s => sceneNames.Length == 0 || sceneNames.Contains(s.Name)).ToArray();
+
+    public EngineScene[] GetAllScene(int[] buildIndexes) =>
+        Scenes.LoadedScenes.Where(s => buildIndexes.Length == 0 || buildIndexes.Contains(s.BuildIndex)).ToArray();
+
+    public Task PreloadSceneBundle(string bundleName, Progression? progression) => CacheBundle.GetInstance().Preload(bundleName, progression);
+
+    public Task PreloadSceneBundle(string[] bundleNames, Progression? progression) => CacheBundle.GetInstance().Preload(bundleNames, progression);
+
+    public async Task LoadFromBundle(string bundleName, string sceneName, LoadSceneMode mode, Progression? progression)
+    {
+        reqSize = 0;
+        totalSize = 1;
+        float lastSize = 0;
+        var cache = CacheBundle.GetInstance();
+        var pack = cache.GetFromCache(bundleName);
+        if (pack is null)
+        {
+            totalSize += cache.GetAssetsLength([bundleName]);
+            await PreloadSceneBundle(bundleName, (_, req, _) =>
+            {
+                reqSize += req - lastSize;
+                lastSize = req;
+                progression?.Invoke(reqSize / totalSize, reqSize, totalSize);
+            });
+            pack = cache.GetFromCache(bundleName);
+            if (pack is null) return;
+        }
+        if (_AlreadyLoaded(sceneName, mode)) return;
+        string? path = pack.GetAllScenePaths().FirstOrDefault(p => Path.GetFileNameWithoutExtension(p) == sceneName);
+        if (path is null) return;
+        var op = Scenes.LoadSceneAsync(sceneName, mode);
+        if (op is null) return;
+        await _Wait(op, progression);
+    }
+
+    public async Task LoadFromBuild(string sceneName, LoadSceneMode mode, Progression? progression)
+    {
+        reqSize = 0;
+        totalSize = 1;
+        if (_AlreadyLoaded(sceneName, mode)) return;
+        var op = Scenes.LoadSceneAsync(sceneName, mode);
+        if (op is null) return;
+        await _Wait(op, progression);
+    }
+
+    public async Task LoadFromBuild(int buildIndex, LoadSceneMode mode, Progression? progression)
+    {
+        reqSize = 0;
+        totalSize = 1;
+        var loaded = Scenes.GetSceneByBuildIndex(buildIndex);
+        if (loaded is not null && _AlreadyLoaded(loaded.Name, mode)) return;
+        var op = Scenes.LoadSceneAsync(buildIndex, mode);
+        if (op is null) return;
+        await _Wait(op, progression);
+    }
+
+    private static bool _AlreadyLoaded(string sceneName, LoadSceneMode mode)
+    {
+        var scene = Scenes.GetSceneByName(sceneName);
+        if (scene is null || !scene.IsLoaded || mode != LoadSceneMode.Single) return false;
+        Log.Warning(string.Format("【US】{0}已經存在了!!!", sceneName));
+        return true;
+    }
+
+    private async Task _Wait(SceneOperation op, Progression? progression)
+    {
+        op.AllowSceneActivation = false;
+        float lastSize = 0;
+        bool first = true;
+        var loop = FrameLoop.Main!;
+        while (!op.IsDone)
+        {
+            if (first && progression is not null)
+            {
+                first = false;
+                op.Completed += done =>
+                {
+                    reqSize += done.Progress - lastSize;
+                    lastSize = done.Progress;
+                    progression(reqSize / totalSize, reqSize, totalSize);
+                };
+            }
+            if (op.Progress >= 0.9f) op.AllowSceneActivation = true;
+            await loop.Tasks.NextFrame();
+        }
+    }
+
+    public void Unload(string sceneName)
+    {
+        if (_IsLastScene()) return;
+        var scene = Scenes.GetSceneByName(sceneName);
+        if (scene is { IsLoaded: true }) Scenes.UnloadSceneAsync(scene);
+    }
+
+    public void Unload(int buildIndex)
+    {
+        if (_IsLastScene()) return;
+        var scene = Scenes.GetSceneByBuildIndex(buildIndex);
+        if (scene is { IsLoaded: true }) Scenes.UnloadSceneAsync(scene);
+    }
+
+    public void UnloadAll(string[] sceneNames) => _UnloadAll(sceneNames.Length == 0 ? null : s => sceneNames.Contains(s.Name));
+
+    public void UnloadAll(int[] buildIndexes) => _UnloadAll(buildIndexes.Length == 0 ? null : s => buildIndexes.Contains(s.BuildIndex));
+
+    private void _UnloadAll(Func<EngineScene, bool>? listed)
+    {
+        if (_IsLastScene()) return;
+        var loaded = Scenes.LoadedScenes.ToArray();
+        var victims = listed is null ? loaded.Take(loaded.Length - 1) : loaded.Where(listed);
+        foreach (var scene in victims) Scenes.UnloadSceneAsync(scene);
+    }
+
+    private static bool _IsLastScene()
+    {
+        if (Scenes.SceneCount != 1) return false;
+        Log.Warning("Cannot unload last scene!!!");
+        return true;
+    }
+}

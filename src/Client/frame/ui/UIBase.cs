@@ -1,0 +1,126 @@
+using Color = Engine.Graphics.Color;
+using Engine.Tasks;
+using Engine.UI;
+
+namespace VemtoFramework.CoreFrame.UIFrame;
+
+public delegate void AnimEndCb();
+
+/// <summary>
+/// The base of every screen: where it lives (canvas, layer, sorting), its background mask,
+/// the display sequence (pre-show, activation, show or reveal hook, mask, freeze for the
+/// show animation) and the hide sequence (freeze, hide animation, then close or hide hooks).
+/// Screens are shown and closed only through <see cref="UIManager"/>.
+/// </summary>
+public class UIBase : FrameBase
+{
+    public Canvas? canvas;
+    public UISetting uiSetting = new();
+    public bool autoMask;
+    public MaskSetting maskSetting = new();
+
+    protected override void Awake() => canvas = Node.GetComponent<Canvas>();
+
+    public override void BeginInit() { }
+
+    public override async Task OpenSub()
+    {
+        if (Loop is { } loop) await loop.Tasks.NextFrame();
+        else await GameTask.NextFrame();
+    }
+
+    public override void CloseSub() { }
+
+    public override void InitOnceComponents() { }
+
+    public override void InitOnceEvents() { }
+
+    public override void Display(object? obj) { }
+
+    public override void Hide(bool disableDoSub)
+    {
+        if (!Node.ActiveSelf) return;
+        Freeze();
+        HideAnim(Once(() =>
+        {
+            UnFreeze();
+            if (isHidden)
+            {
+                OnHide();
+            }
+            else
+            {
+                if (autoMask) _RemoveMask();
+                if (!disableDoSub) CloseSub();
+                OnClose();
+            }
+            Node.SetActive(false);
+        }));
+    }
+
+    public override void OnShow(object? obj) { }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId) { }
+
+    public override void OnUpdate(float dt) { }
+
+    /// <summary>Asks the screen manager to close this very instance.</summary>
+    public override void CloseSelf() => UIManager.GetInstance().CloseInstance(this, false, false);
+
+    public virtual Task OnPreShow(object? obj) => Task.CompletedTask;
+
+    /// <summary>A tap on the background mask: closes this instance when its setting says so.</summary>
+    public virtual void MaskEvent()
+    {
+        if (maskSetting.isClickMaskToClose) UIManager.GetInstance().CloseInstance(this, false, false);
+    }
+
+    public virtual void ShowAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public virtual void HideAnim(AnimEndCb animEndCb) => animEndCb();
+
+    /// <summary>The display sequence; the screen manager runs it.</summary>
+    public async Task UIDisplay(object? obj)
+    {
+        await OnPreShow(obj);
+        Node.SetActive(true);
+        if (isHidden)
+        {
+            OnReveal();
+        }
+        else
+        {
+            OnShow(obj);
+            if (autoMask) _AddMask();
+        }
+        Freeze();
+        ShowAnim(Once(UnFreeze));
+    }
+
+    /// <summary>Puts the input-blocking freeze node over this screen (once; freezes do not nest).</summary>
+    public void Freeze() => _Canvas()?.uiFreezeManager?.AddFreeze(Node);
+
+    public void UnFreeze() => _Canvas()?.uiFreezeManager?.Pool.RecycleUIFreeze(Node);
+
+    public bool IsFrozen => UIMaskManager.FindChild(Node, UIFreezeManager.nodeName) is not null;
+
+    public bool HasMask => UIMaskManager.FindChild(Node, UIMaskManager.nodeName) is not null;
+
+    protected void _AddMask() => _Canvas()?.uiMaskManager?.AddMask(Node, maskSetting.color, MaskEvent);
+
+    protected void _RemoveMask() => _Canvas()?.uiMaskManager?.Pool.RecycleUIMask(Node);
+
+    private UICanvas? _Canvas() => UIManager.TryGetInstance()?.GetUICanvas(uiSetting.canvasType);
+
+    /// <summary>An animation's end callback that runs once however often it is called.</summary>
+    private static AnimEndCb Once(Action action)
+    {
+        bool done = false;
+        return () =>
+        {
+            if (done) return;
+            done = true;
+            action();
+        };
+    }
+}

@@ -1,0 +1,411 @@
+using Engine.Diagnostics;
+using Engine.Loop;
+using Engine.Scene;
+using Engine.UI;
+using VemtoFramework.AssetLoader;
+
+namespace VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// The single screen manager: registers the scene's canvases with their layer nodes and
+/// pools, makes screen instances under their canvas and layer, sorts them, and shows,
+/// hides, reveals and closes them by asset name, one or all (optionally of one group).
+/// </summary>
+public sealed class UIManager : FrameManager<UIBase>
+{
+    private static readonly object _locker = new();
+    private readonly HashSet<UIBase> _displaying = [];
+    private static UIManager? _instance;
+
+    private readonly Dictionary<string, UICanvas> _dictUICanvas = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _dictStackCounter = new(StringComparer.Ordinal);
+
+    public static UIManager GetInstance()
+    {
+        if (_instance is { IsDestroyed: false }) return _instance;
+        lock (_locker)
+        {
+            var loop = FrameLoop.Main ?? throw new InvalidOperationException("the screen manager needs a running frame loop");
+            _instance = loop.Scenes.FindObjectsOfType<UIManager>().FirstOrDefault(m => !m.IsDestroyed);
+            if (_instance is null)
+            {
+                var scene = loop.Scenes.ActiveScene ?? loop.Scenes.KeepScene;
+                _instance = scene.CreateNode(UISysDefine.UI_MANAGER_NAME).AddComponent<UIManager>();
+            }
+            return _instance;
+        }
+    }
+
+    /// <summary>The manager when one exists, without making one.</summary>
+    public static UIManager? TryGetInstance() => _instance is { IsDestroyed: false } ? _instance : null;
+
+    /// <summary>Forgets the single manager (tests and restarts of the whole client).</summary>
+    public static void DestroyInstance()
+    {
+        lock (_locker)
+        {
+            if (_instance is { IsDestroyed: false }) Destruction.DestroyImmediate(_instance.Node);
+            _instance = null;
+        }
+    }
+
+    protected override void Awake()
+    {
+        Node.KeepAcrossSceneLoads();
+        foreach (var name in Enum.GetNames<CanvasType>()) _SetupAndCheckUICanvas(name);
+    }
+
+    public UICanvas? GetUICanvas(CanvasType canvasType) => _dictUICanvas.GetValueOrDefault(canvasType.ToString());
+
+    public void RemoveUICanvasFromCache(string canvasName) => _dictUICanvas.Remove(canvasName);
+
+    /// <summary>The current stacking counter of a canvas layer (tests); -1 when it has none.</summary>
+    public int StackCounter(CanvasType canvasType, NodeType nodeType) =>
+        _dictStackCounter.TryGetValue(canvasType.ToString() + nodeType, out int count) ? count : -1;
+
+    private bool _SetupAndCheckUICanvas(string canvasName)
+    {
+        if (_dictUICanvas.ContainsKey(canvasName)) return true;
+        var canvasObject = _FindCanvasObject(canvasName);
+        if (canvasObject is null)
+        {
+            Log.Info("<color=#FFD600>【Setup Failed】Not found UICanvas:</color> <color=#FF6ECB>" + canvasName + "</color>");
+            return false;
+        }
+        var uiCanvas = canvasObject.GetComponent<UICanvas>() ?? canvasObject.AddComponent<UICanvas>();
+        uiCanvas.canvas ??= canvasObject.GetComponent<Canvas>();
+        uiCanvas.canvasScaler ??= canvasObject.GetComponent<CanvasScaler>();
+        var sceneCanvas = uiCanvas.canvas;
+        var root = UIStretch.FindOrCreateChild(canvasObject, UISysDefine.UI_ROOT_NAME, stretch: true);
+        uiCanvas.goRoot = root;
+        foreach (var (nodeType, baseOrder) in UISysDefine.UI_NODES.OrderBy(p => p.Key))
+        {
+            string name = nodeType.ToString();
+            if (uiCanvas.goNodes.ContainsKey(name)) continue;
+            bool existed = root.Children.Any(c => c.Name == name);
+            var layerNode = UIStretch.FindOrCreateChild(root, name, stretch: true);
+            if (!existed)
+            {
+                var layerCanvas = layerNode.AddComponent<Canvas>();
+                layerCanvas.PixelPerfect = true;
+                layerCanvas.OverrideSorting = true;
+                layerCanvas.SortingLayerName = sceneCanvas?.SortingLayerName ?? "UI";
+                layerCanvas.SortingOrder = baseOrder;
+            }
+            uiCanvas.goNodes[name] = layerNode;
+        }
+        var maskPool = UIStretch.FindOrCreateChild(root, UISysDefine.UI_MASK_NAME, stretch: false);
+        var freezePool = UIStretch.FindOrCreateChild(root, UISysDefine.UI_FREEZE_NAME, stretch: false);
+        uiCanvas.uiMaskManager = new UIMaskManager(canvasObject.Layer, maskPool);
+        uiCanvas.uiFreezeManager = new UIFreezeManager(canvasObject.Layer, freezePool);
+        _dictUICanvas[canvasName] = uiCanvas;
+        return true;
+    }
+
+    private static Node? _FindCanvasObject(string canvasName)
+    {
+        var loop = FrameLoop.Main;
+        if (loop is null) return null;
+        return loop.Scenes.FindObjectsOfType<Canvas>()
+            .Select(c => c.Node)
+            .FirstOrDefault(n => n.Name == canvasName && n.ActiveInHierarchy && !n.IsDestroyed);
+    }
+
+    // --- instances ---
+
+    public override UIBase? Instantiate(UIBase uiBase, string bundleName, string assetName, AddIntoCache? addIntoCache)
+    {
+        string canvasName = uiBase.uiSetting.canvasType.ToString();
+        if (!_SetupAndCheckUICanvas(canvasName))
+        {
+            Log.Info(string.Format("<color=#FFD600>【Loading Failed】Not found UICanvas:</color> <color=#FF6ECB>{0}</color>", canvasName));
+            return null;
+        }
+        var uiCanvas = _dictUICanvas[canvasName];
+        var parent = uiCanvas.canvas?.RenderMode == RenderMode.WorldSpace ? uiCanvas.Node : uiCanvas.goRoot!;
+        var clone = Node.Instantiate(uiBase.Node, parent);
+        if (!clone.ActiveSelf) clone.SetActive(true);
+        clone.Name = clone.Name.Replace(Node.CloneSuffix, "", StringComparison.Ordinal);
+        var screen = clone.GetComponent<UIBase>();
+        if (screen is null) return null;
+        screen.canvas ??= clone.GetComponent<Canvas>();
+        addIntoCache?.Invoke(screen);
+        _AdjustCanvas(uiCanvas, screen);
+        screen.SetNames(bundleName, assetName);
+        screen.BeginInit();
+        screen.InitFirst();
+        if (!SetParent(screen)) return null;
+        _SetSortingOrder(screen);
+        _SetRendererOrder(screen);
+        clone.SetActive(false);
+        return screen;
+    }
+
+    public override bool SetParent(UIBase uiBase)
+    {
+        var uiCanvas = GetUICanvas(uiBase.uiSetting.canvasType);
+        if (uiCanvas is null)
+        {
+            Log.Info(string.Format("<color=#FF0068>When UI <color=#FF9000>[{0}]</color> to set parent failed. Not found UICanvas:</color> <color=#FF9000>[{1}]</color>",
+                uiBase.assetName, uiBase.uiSetting.canvasType));
+            return false;
+        }
+        var layerNode = uiCanvas.GetUINode(uiBase.uiSetting.nodeType);
+        if (layerNode is null) return false;
+        uiBase.Node.SetParent(layerNode, worldPositionStays: false);
+        return true;
+    }
+
+    private static void _AdjustCanvas(UICanvas uiCanvas, UIBase uiBase)
+    {
+        if (uiBase.canvas is { } own)
+        {
+            own.PixelPerfect = true;
+            own.OverrideSorting = true;
+            own.SortingLayerName = uiCanvas.canvas?.SortingLayerName ?? own.SortingLayerName;
+        }
+        int layer = uiCanvas.Node.Layer;
+        foreach (var node in uiBase.Node.SelfAndDescendants()) node.Layer = layer;
+    }
+
+    private static void _SetSortingOrder(UIBase uiBase)
+    {
+        if (uiBase.canvas is null) return;
+        uiBase.uiSetting.order = Math.Max(uiBase.uiSetting.order - 1, 0);
+        int offset = Math.Min(uiBase.uiSetting.order, 998);
+        int baseOrder = UISysDefine.UI_NODES[uiBase.uiSetting.nodeType];
+        uiBase.canvas.SortingOrder = baseOrder + (uiBase.uiSetting.stack ? 0 : offset);
+    }
+
+    /// <summary>Effects inside a screen (sprites, skeletons, particles) draw just above its widgets.</summary>
+    private static void _SetRendererOrder(UIBase uiBase)
+    {
+        if (uiBase.canvas is null) return;
+        var renderers = uiBase.Node.GetComponentsInChildren<Engine.Media.Rendering.IWorldRenderer>(includeInactive: false);
+        foreach (var renderer in renderers)
+        {
+            renderer.sortingLayerName = uiBase.canvas.SortingLayerName;
+            renderer.sortingOrder = uiBase.canvas.SortingOrder + 1;
+        }
+    }
+
+    // --- showing ---
+
+    public override Task<UIBase?> Show(int groupId, string assetName, object? obj, string loadingUIAssetName, Progression? progression) =>
+        string.IsNullOrEmpty(assetName) ? Task.FromResult<UIBase?>(null) : _Show(groupId, "", assetName, obj, "", loadingUIAssetName, progression);
+
+    public override Task<UIBase?> Show(int groupId, string bundleName, string assetName, object? obj, string loadingUIBundleName, string loadingUIAssetName, Progression? progression) =>
+        string.IsNullOrEmpty(bundleName) || string.IsNullOrEmpty(assetName)
+            ? Task.FromResult<UIBase?>(null)
+            : _Show(groupId, bundleName, assetName, obj, loadingUIBundleName, loadingUIAssetName, progression);
+
+    private async Task<UIBase?> _Show(int groupId, string bundleName, string assetName, object? obj, string loadingBundle, string loadingName, Progression? progression)
+    {
+        var stack = GetStackFromAllCache(assetName);
+        if (stack is { allowInstantiate: false } && CheckIsShowing(stack.Peek()))
+        {
+            Log.Warning(string.Format("【UI】{0}已經存在了!!!", assetName));
+            return null;
+        }
+        // the loading screen is closed on a failure only when this show opened it
+        bool opensLoading = !string.IsNullOrEmpty(loadingName) && !CheckIsShowing(loadingName);
+        bool shown = false;
+        try
+        {
+            await ShowLoading(groupId, loadingBundle, loadingName);
+            var instance = await LoadIntoAllCache(bundleName, assetName, progression, isPreloadMode: false);
+            if (instance is null)
+            {
+                Log.Warning(string.Format("找不到相對路徑資源【UI】: {0}", assetName));
+                return null;
+            }
+            if (!instance.allowInstantiate && (CheckIsShowing(instance) || _displaying.Contains(instance)))
+            {
+                // another show displays it already (this one waited for the loading screen meanwhile)
+                Log.Warning(string.Format("【UI】{0}已經存在了!!!", assetName));
+                return null;
+            }
+            instance.isHidden = false;
+            instance.groupId = groupId;
+            _displaying.Add(instance);
+            try { await LoadAndDisplay(instance, obj); }
+            finally { _displaying.Remove(instance); }
+            Log.Info(string.Format("顯示UI: 【{0}】", assetName));
+            shown = true;
+            CloseLoading(loadingName);
+            return instance;
+        }
+        finally
+        {
+            if (!shown && opensLoading) CloseLoading(loadingName);
+        }
+    }
+
+    public override async Task LoadAndDisplay(UIBase uiBase, object? obj)
+    {
+        if (!uiBase.isHidden) await uiBase.PreInit();
+        await uiBase.UIDisplay(obj);
+        if (!uiBase.uiSetting.stack || uiBase.isHidden) return;
+        string key = _StackKey(uiBase);
+        _dictStackCounter.TryAdd(key, 0);
+        var layerNode = uiBase.Node.Parent;
+        if (layerNode is not null && layerNode.ChildCount == 1) _dictStackCounter[key] = 0;
+        int counter = _dictStackCounter[key] + 1;
+        if (counter > 997) counter = 998;
+        _dictStackCounter[key] = counter;
+        if (uiBase.canvas is not null)
+        {
+            uiBase.canvas.SortingOrder = UISysDefine.UI_NODES[uiBase.uiSetting.nodeType] + counter - 1;
+            _SetRendererOrder(uiBase);
+        }
+        uiBase.Node.SetAsLastSibling();
+    }
+
+    public override void ExitAndHide(UIBase uiBase, bool disableDoSub)
+    {
+        uiBase.Hide(disableDoSub);
+        // every close and hide gives its place back, so the counter follows the open screens
+        if (!uiBase.uiSetting.stack) return;
+        string key = _StackKey(uiBase);
+        if (!_dictStackCounter.TryGetValue(key, out int counter)) return;
+        counter--;
+        if (counter < 1) _dictStackCounter.Remove(key);
+        else _dictStackCounter[key] = counter;
+    }
+
+    private static string _StackKey(UIBase uiBase) => string.Format("{0}{1}", uiBase.uiSetting.canvasType, uiBase.uiSetting.nodeType);
+
+    // --- closing ---
+
+    public override void Close(string assetName, bool disableDoSub, bool forceDestroy)
+    {
+        if (forceDestroy || CheckIsShowing(assetName)) _Close(assetName, disableDoSub, forceDestroy, doAll: false);
+    }
+
+    /// <summary>Closes one given instance (the screen that asked for it), not the top of its name's stack.</summary>
+    public void CloseInstance(UIBase uiBase, bool disableDoSub, bool forceDestroy)
+    {
+        if (uiBase.IsDestroyed || !(forceDestroy || CheckIsShowing(uiBase))) return;
+        _CloseOne(uiBase, uiBase.assetName, disableDoSub, forceDestroy);
+        Log.Info(string.Format("關閉UI: 【{0}】", uiBase.assetName));
+    }
+
+    private void _Close(string assetName, bool disableDoSub, bool forceDestroy, bool doAll)
+    {
+        var stack = GetStackFromAllCache(assetName);
+        if (stack is null) return;
+        var targets = doAll ? stack.ToArray() : stack.Peek() is { } top ? [top] : [];
+        foreach (var instance in targets) _CloseOne(instance, assetName, disableDoSub, forceDestroy);
+        Log.Info(string.Format("關閉UI: 【{0}】", assetName));
+    }
+
+    private void _CloseOne(UIBase instance, string assetName, bool disableDoSub, bool forceDestroy)
+    {
+        instance.isHidden = false;
+        ExitAndHide(instance, disableDoSub);
+        if (forceDestroy || instance.allowInstantiate || instance.onCloseAndDestroy) Destroy(instance, assetName);
+    }
+
+    public override void CloseAll(bool disableDoSub, bool forceDestroy, params string[] withoutAssetNames) =>
+        _CloseAll(null, disableDoSub, forceDestroy, withoutAssetNames);
+
+    public override void CloseAll(int groupId, bool disableDoSub, bool forceDestroy, params string[] withoutAssetNames) =>
+        _CloseAll(groupId, disableDoSub, forceDestroy, withoutAssetNames);
+
+    private void _CloseAll(int? groupId, bool disableDoSub, bool forceDestroy, string[] withoutAssetNames)
+    {
+        foreach (var stack in SnapshotStacks())
+        {
+            var top = stack.Peek();
+            if (top is null || withoutAssetNames.Contains(stack.assetName)) continue;
+            if (groupId is int g && top.groupId != g) continue;
+            if ((forceDestroy || CheckIsShowing(top)) && !top.uiSetting.whenCloseAllToSkip)
+                _Close(stack.assetName, disableDoSub, forceDestroy, doAll: true);
+        }
+    }
+
+    // --- hiding and revealing ---
+
+    public override void Hide(string assetName)
+    {
+        var stack = GetStackFromAllCache(assetName);
+        if (stack is null || !CheckIsShowing(stack.Peek())) return;
+        foreach (var instance in stack.ToArray())
+        {
+            instance.isHidden = true;
+            ExitAndHide(instance, false);
+        }
+        Log.Info(string.Format("隱藏UI: 【{0}】", assetName));
+    }
+
+    public override void HideAll(params string[] withoutAssetNames) => _HideAll(null, withoutAssetNames);
+
+    public override void HideAll(int groupId, params string[] withoutAssetNames) => _HideAll(groupId, withoutAssetNames);
+
+    private void _HideAll(int? groupId, string[] withoutAssetNames)
+    {
+        foreach (var stack in SnapshotStacks())
+        {
+            var top = stack.Peek();
+            if (top is null || withoutAssetNames.Contains(stack.assetName) || top.uiSetting.whenHideAllToSkip) continue;
+            if (groupId is int g && top.groupId != g) continue;
+            Hide(stack.assetName);
+        }
+    }
+
+    public override void Reveal(string assetName)
+    {
+        var stack = GetStackFromAllCache(assetName);
+        if (stack is null) return;
+        if (CheckIsShowing(stack.Peek()))
+        {
+            Log.Warning(string.Format("【UI】{0}已經解除隱藏了!!!", assetName));
+            return;
+        }
+        foreach (var instance in stack.ToArray())
+        {
+            if (!instance.isHidden) break;
+            _ = _RevealOne(instance);
+            Log.Info(string.Format("解除隱藏UI: 【{0}】", assetName));
+        }
+    }
+
+    private async Task _RevealOne(UIBase instance)
+    {
+        try { await LoadAndDisplay(instance, null); }
+        catch (Exception error) { Log.Exception(error, $"<color=#FF0000>[UIManager] revealing {instance.assetName} failed</color>"); }
+    }
+
+    public override void RevealAll() => _RevealAll(null);
+
+    public override void RevealAll(int groupId) => _RevealAll(groupId);
+
+    private void _RevealAll(int? groupId)
+    {
+        foreach (var stack in SnapshotStacks())
+        {
+            var top = stack.Peek();
+            if (top is null || !top.isHidden) continue;
+            if (groupId is int g && top.groupId != g) continue;
+            Reveal(stack.assetName);
+        }
+    }
+
+    /// <summary>A registered canvas went away with its scene: its screens are closed and it is unregistered.</summary>
+    internal void _OnCanvasDestroyed(UICanvas uiCanvas)
+    {
+        if ((Loop?.Time.FrameCount ?? 0) <= 0 || IsDestroyed) return;
+        try
+        {
+            foreach (var stack in SnapshotStacks())
+                foreach (var instance in stack.ToArray())
+                    if (!instance.IsDestroyed && instance.Node.IsChildOf(uiCanvas.Node))
+                        Close(stack.assetName, true, true);
+        }
+        catch (Exception)
+        {
+            // the clean-up of a vanishing scene must not fail its unload
+        }
+        RemoveUICanvasFromCache(uiCanvas.Node.Name);
+    }
+}

@@ -1,0 +1,27 @@
+using System.Collections.Concurrent;
+using Newtonsoft.Json.Linq;
+
+namespace Engine.Assets.Templates;
+
+/// <summary>
+/// How field values of types the template format does not know by itself (sprites,
+/// fonts, other asset references) are written and read. The owner of such a type
+/// registers it once at start-up.
+/// </summary>
+public sealed class TemplateValueConverters
+{
+    private readonly ConcurrentDictionary<Type, (Func<object, JToken> Write, Func<JToken, object?> Read)> _converters = new();
+
+    public static TemplateValueConverters Default { get; } = new();
+
+    public void Register<T>(Func<T, JToken> write, Func<JToken, T?> read) where T : class =>
+        _converters[typeof(T)] = (v => write((T)v), t => read(t));
+
+    internal bool TryGet(Type type, out (Func<object, JToken> Write, Func<JToken, object?> Read) converter)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+            if (_converters.TryGetValue(t, out converter)) return true;
+        converter = default;
+        return false;
+    }
+}

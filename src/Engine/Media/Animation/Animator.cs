@@ -1,0 +1,57 @@
+using Engine.Scene;
+
+namespace Engine.Media.Animation;
+
+/// <summary>
+/// The animation state machine on a node. Steps once a frame in the update phase (scaled
+/// or unscaled time), and calls clip events by name on the components of its node.
+/// A model's renderer (for example <c>SkeletonAnimator</c>) reads its state to pose itself.
+/// </summary>
+public sealed class Animator : Component
+{
+    public AnimatorPlayer Player { get; } = new();
+
+    public Animator() => Player.EventFired += e => { if (Node is not null) AnimationEventDispatcher.Send(Node, e); };
+
+    public AnimatorController? runtimeAnimatorController
+    {
+        get => Player.runtimeAnimatorController;
+        set => Player.runtimeAnimatorController = value;
+    }
+
+    public float speed
+    {
+        get => Player.speed;
+        set => Player.speed = value;
+    }
+
+    public AnimatorUpdateMode updateMode { get; set; } = AnimatorUpdateMode.Normal;
+
+    public AnimatorControllerParameter[] parameters => Player.parameters;
+
+    public int parameterCount => Player.parameterCount;
+
+    public void SetTrigger(string name) => Player.SetTrigger(name);
+    public void ResetTrigger(string name) => Player.ResetTrigger(name);
+    public void SetBool(string name, bool value) => Player.SetBool(name, value);
+    public bool GetBool(string name) => Player.GetBool(name);
+    public void SetInteger(string name, int value) => Player.SetInteger(name, value);
+    public int GetInteger(string name) => Player.GetInteger(name);
+    public void SetFloat(string name, float value) => Player.SetFloat(name, value);
+    public float GetFloat(string name) => Player.GetFloat(name);
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer) => Player.GetCurrentAnimatorStateInfo(layer);
+    public AnimatorClipInfo[] GetCurrentAnimatorClipInfo(int layer) => Player.GetCurrentAnimatorClipInfo(layer);
+    public bool IsInTransition(int layer) => Player.IsInTransition(layer);
+    public bool Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity) => Player.Play(stateName, layer, normalizedTime);
+
+    /// <summary>Moves the state machine on by hand (as the frame step does).</summary>
+    public void Step(float dt) => Player.Advance(dt);
+
+    protected override void Update()
+    {
+        var time = Loop?.Time;
+        if (time is null) return;
+        Player.Advance(updateMode == AnimatorUpdateMode.UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime);
+    }
+}

@@ -1,0 +1,89 @@
+using Engine.Scene;
+
+namespace Engine.Media.Animation;
+
+/// <summary>
+/// The older clip player: clips by name, play one, ask whether it plays. Clip events are
+/// called by name on the node's components, as the animator does.
+/// </summary>
+public sealed class LegacyAnimation : Component
+{
+    private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    private readonly List<AnimationEvent> _scratch = [];
+    private float _last;
+
+    /// <summary>The clip played by <see cref="Play()"/> without a name.</summary>
+    public AnimationClip? clip { get; set; }
+
+    public AnimationClip? Current { get; private set; }
+
+    public float time { get; private set; }
+
+    public bool isPlaying => Current is not null;
+
+    public bool playAutomatically { get; set; } = true;
+
+    public AnimatorUpdateMode updateMode { get; set; }
+
+    public IEnumerable<AnimationClip> Clips => _clips.Values;
+
+    public void AddClip(AnimationClip c)
+    {
+        _clips[c.name] = c;
+        clip ??= c;
+    }
+
+    public AnimationClip? GetClip(string name) => _clips.GetValueOrDefault(name);
+
+    public bool Play() => clip is not null && Play(clip.name);
+
+    /// <summary>Plays a clip from its start; false when there is none of that name.</summary>
+    public bool Play(string name)
+    {
+        if (!_clips.TryGetValue(name, out var c)) return false;
+        Current = c;
+        time = 0f;
+        _last = -1e-6f;
+        return true;
+    }
+
+    public bool IsPlaying(string name) => Current?.name == name;
+
+    public void Stop()
+    {
+        Current = null;
+        time = 0f;
+    }
+
+    protected override void Start()
+    {
+        if (playAutomatically && Current is null) Play();
+    }
+
+    protected override void Update()
+    {
+        var t = Loop?.Time;
+        if (t is not null) Step(updateMode == AnimatorUpdateMode.UnscaledTime ? t.UnscaledDeltaTime : t.DeltaTime);
+    }
+
+    /// <summary>Moves the playing clip on; a clip that does not loop stops at its end.</summary>
+    public void Step(float dt)
+    {
+        if (Current is not { } c) return;
+        time += Math.Max(0f, dt);
+        _scratch.Clear();
+        if (c.isLooping && c.length > 0)
+        {
+            int first = (int)MathF.Floor(Math.Max(0f, _last) / c.length), lastCycle = (int)MathF.Floor(time / c.length);
+            for (int k = first; k <= lastCycle; k++)
+                c.CollectEvents(k > first ? -1e-6f : _last - k * c.length, Math.Min(time - k * c.length, c.length), _scratch);
+        }
+        else
+        {
+            c.CollectEvents(_last, Math.Min(time, c.length), _scratch);
+        }
+        _last = time;
+        if (!c.isLooping && time >= c.length) Stop();
+        foreach (var e in _scratch.ToArray()) AnimationEventDispatcher.Send(Node, e);
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Engine.Backends;
+using Engine.Graphics;
+using Engine.Media.Rendering;
+using Engine.Scene;
+
+namespace Engine.Media.Cameras;
+
+/// <summary>
+/// Shows the world renderers of the layers in its culling mask, orthographic (with
+/// <see cref="orthographicSize"/> as half the view height) or perspective, into the window
+/// or into a <see cref="CameraTexture"/>. It looks along its node's +z. Overlay cameras in
+/// <see cref="cameraStack"/> draw over it. World cameras draw under everything else of the
+/// window's draw list.
+/// </summary>
+public sealed class Camera : Component, IDrawable
+{
+    public const string MainCameraTag = "MainCamera";
+
+    public bool orthographic { get; set; } = true;
+
+    public float orthographicSize { get; set; } = 5f;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView { get; set; } = 60f;
+
+    public float nearClipPlane { get; set; } = 0.3f;
+
+    public float farClipPlane { get; set; } = 1000f;
+
+    public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.SolidColor;
+
+    public Color backgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f, 0f);
+
+    /// <summary>Object layers drawn (bit n for layer n); all by default.</summary>
+    public int cullingMask { get; set; } = -1;
+
+    /// <summary>Window cameras draw in order of depth.</summary>
+    public float depth { get; set; }
+
+    public CameraTexture? targetTexture { get; set; }
+
+    public CameraRenderType renderType { get; set; } = CameraRenderType.Base;
+
+    public List<Camera> cameraStack { get; } = [];
+
+    /// <summary>The screen size used when there is no window (tests, servers); the window's otherwise.</summary>
+    public Vector2? ScreenSizeOverride { get; set; }
+
+    public int pixelWidth => targetTexture?.width ?? (int)ScreenSize.X;
+
+    public int pixelHeight => targetTexture?.height ?? (int)ScreenSize.Y;
+
+    public float aspect => (float)pixelWidth / Math.Max(1, pixelHeight);
+
+    private Vector2 ScreenSize =>
+        ScreenSizeOverride ?? (Loop?.Backend?.Window is { } w && w.Width > 0 ? new Vector2(w.Width, w.Height) : new Vector2(1280, 720));
+
+    public CameraProjection Projection =>
+        new(Node.LocalToWorldMatrix, orthographic, orthographicSize, fieldOfView, pixelWidth, pixelHeight, nearClipPlane);
+
+    public Vector3 WorldToScreenPoint(Vector3 world) => Projection.WorldToScreenPoint(world);
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => Projection.ScreenToWorldPoint(screen);
+    public Vector3 WorldToViewportPoint(Vector3 world) => Projection.WorldToViewportPoint(world);
+    public Vector3 ViewportToWorldPoint(Vector3 viewport) => Projection.ViewportToWorldPoint(viewport);
+    public Vector3 ScreenToViewportPoint(Vector3 screen) => Projection.ScreenToViewportPoint(screen);
+    public Ray ScreenPointToRay(Vector2 screen) => Projection.ScreenPointToRay(screen);
+    public Ray ScreenPointToRay(Vector3 screen) => Projection.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+    public Ray ViewportPointToRay(Vector2 viewport) => Projection.ViewportPointToRay(viewport);
+
+    /// <summary>The first enabled camera tagged "MainCamera" in the loop's scenes.</summary>
+    public static Camera? FindMain(Engine.Loop.FrameLoop loop) =>
+        AllNodes(loop).SelectMany(n => n.GetComponents<Camera>()).FirstOrDefault(c => c.IsActiveAndEnabled && c.Node.CompareTag(MainCameraTag));
+
+    internal static IEnumerable<Node> AllNodes(Engine.Loop.FrameLoop loop)
+    {
+        foreach (var scene in loop.Scenes.LoadedScenes.Append(loop.Scenes.KeepScene).ToArray())
+            foreach (var root in scene.Roots.ToArray())
+                foreach (var n in root.SelfAndDescendants())
+                    yield return n;
+    }
+
+    public void Draw(DrawContext context)
+    {
+        if (renderType == CameraRenderType.Overlay) return;
+        if (targetTexture is not null)
+        {
+            var rt = targetTexture;
+            context.List.SubmitCustom(g => RenderTo(g, rt), SortingLayers.All[0], int.MinValue);
+            return;
+        }
+        int order = int.MinValue + 1 + (int)Math.Clamp(depth + 1000f, 0f, 2000f);
+        context.List.SubmitCustom(g => RenderStack(g, clearWindow: false), SortingLayers.All[0], order);
+    }
+
+    /// <summary>Renders now into the target texture (made when needed), then returns drawing to the window.</summary>
+    public void RenderTo(IGraphics graphics, CameraTexture target)
+    {
+        var rt = target.Create(graphics);
+        graphics.SetTarget(rt);
+        try { RenderStack(graphics, clearWindow: true); }
+        finally { graphics.SetTarget(null); }
+        target.Version++;
+    }
+
+    private void RenderStack(IGraphics graphics, bool clearWindow)
+    {
+        // the window clears opaque; a texture keeps the colour's alpha (a preview shows through where nothing is drawn)
+        if (clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+            graphics.Clear(clearWindow ? backgroundColor : backgroundColor with { A = 1f });
+        RenderWorld(graphics);
+        foreach (var overlay in cameraStack)
+            if (overlay is { IsDestroyed: false } && overlay.IsActiveAndEnabled && overlay != this)
+                overlay.RenderWorld(graphics, Projection.PixelWidth, Projection.PixelHeight);
+    }
+
+    private void RenderWorld(IGraphics graphics, float? width = null, float? height = null)
+    {
+        var projection = width is null ? Projection
+            : new CameraProjection(Node.LocalToWorldMatrix, orthographic, orthographicSize, fieldOfView, width.Value, height!.Value, nearClipPlane);
+        foreach (var (quad, texture) in Collect(projection)) graphics.DrawQuad(quad, texture);
+    }
+
+    /// <summary>The screen quads this camera would draw now, in drawing order (tests and tools).</summary>
+    public List<(Quad Quad, ITexture? Texture)> Collect() => Collect(Projection);
+
+    private List<(Quad Quad, ITexture? Texture)> Collect(CameraProjection projection)
+    {
+        var context = new WorldRenderContext(projection);
+        var loop = Loop;
+        bool lit = false;
+        float lr = 0, lg = 0, lb = 0;
+        if (loop is not null)
+        {
+            foreach (var node in AllNodes(loop))
+            {
+                if (!node.IsLive) continue;
+                foreach (var component in node.Components)
+                {
+                    if (!component.Enabled) continue;
+                    if (component is Lights.Light2D l2)
+                    {
+                        lit = true;
+                        lr += l2.color.R * l2.intensity; lg += l2.color.G * l2.intensity; lb += l2.color.B * l2.intensity;
+                    }
+                    else if (component is Lights.Light l3)
+                    {
+                        lit = true;
+                        lr += l3.color.R * l3.intensity; lg += l3.color.G * l3.intensity; lb += l3.color.B * l3.intensity;
+                    }
+                }
+                if ((cullingMask & (1 << node.Layer)) == 0) continue;
+                foreach (var component in node.Components)
+                {
+                    if (component is not IWorldRenderer r || !component.Enabled || component.IsDestroyed) continue;
+                    context.Begin(r);
+                    try { r.Render(context); }
+                    catch (Exception error) { Engine.Diagnostics.Log.Exception(error, $"<color=red>[Camera]</color> rendering {component} failed"); }
+                }
+            }
+        }
+        var result = new List<(Quad, ITexture?)>();
+        foreach (var item in context.Items.OrderBy(i => i.Layer).ThenBy(i => i.Order).ThenByDescending(i => i.Depth).ThenBy(i => i.Sequence))
+        {
+            var q = item.Quad;
+            var tint = q.Tint;
+            if (!ShaderEffects.Apply(q.Material, q.Properties, ref tint)) continue;
+            if (lit) tint = new Color(tint.R * Math.Min(1f, lr), tint.G * Math.Min(1f, lg), tint.B * Math.Min(1f, lb), tint.A);
+            var s0 = projection.WorldToScreenPoint(q.P0);
+            var s1 = projection.WorldToScreenPoint(q.P1);
+            var s2 = projection.WorldToScreenPoint(q.P2);
+            var s3 = projection.WorldToScreenPoint(q.P3);
+            float near = orthographic ? float.NegativeInfinity : nearClipPlane;
+            if (Math.Max(Math.Max(s0.Z, s1.Z), Math.Max(s2.Z, s3.Z)) < near) continue;
+            if (Math.Min(Math.Min(s0.Z, s1.Z), Math.Min(s2.Z, s3.Z)) > farClipPlane) continue;
+            result.Add((new Quad(new(s0.X, s0.Y), new(s1.X, s1.Y), new(s2.X, s2.Y), new(s3.X, s3.Y), q.Uv0, q.Uv1, q.Uv2, q.Uv3, tint), q.Texture));
+        }
+        return result;
+    }
+}

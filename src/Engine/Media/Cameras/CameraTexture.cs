@@ -1,0 +1,51 @@
+using Engine.Backends;
+
+namespace Engine.Media.Cameras;
+
+/// <summary>
+/// A texture a camera renders into. Its pixels live in the backend, made the first time it
+/// is drawn into (or <see cref="Create"/>), and freed by <see cref="Release"/>.
+/// </summary>
+public sealed class CameraTexture
+{
+    public CameraTexture(int width, int height, int depth = 24, string format = "ARGB32")
+    {
+        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width));
+        this.width = width;
+        this.height = height;
+        this.depth = depth;
+        this.format = format;
+    }
+
+    public int width { get; }
+    public int height { get; }
+
+    /// <summary>Bits of depth buffer asked for (the 2D drawing sorts instead of testing depth).</summary>
+    public int depth { get; }
+
+    public string format { get; }
+
+    public string name { get; set; } = "";
+
+    /// <summary>The backend's render texture, once made.</summary>
+    public IRenderTexture? Backing { get; private set; }
+
+    /// <summary>The texture to draw it with (a raw image, a sprite), once made.</summary>
+    public ITexture? Texture => Backing?.Texture;
+
+    public bool IsCreated => Backing is not null;
+
+    /// <summary>Grows with every render into it, so viewers know when it changed.</summary>
+    public int Version { get; internal set; }
+
+    public IRenderTexture Create(IGraphics graphics) => Backing ??= graphics.CreateRenderTexture(width, height);
+
+    /// <summary>Frees the backend's pixels; a later render makes them again.</summary>
+    public void Release()
+    {
+        Backing?.Dispose();
+        Backing = null;
+    }
+
+    public override string ToString() => $"{name} {width}x{height}";
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Engine.Scene;
+
+namespace Engine.Media.Cameras;
+
+/// <summary>
+/// A camera placement the <see cref="CameraBrain"/> copies onto a real camera: follow a
+/// target at an offset (or stay at its own node), with its own lens. The enabled one with
+/// the highest priority is live (the one enabled last among equals).
+/// </summary>
+public sealed class VirtualCamera : Component
+{
+    private static long _activations;
+
+    public Node? Follow { get; set; }
+
+    public Vector3 followOffset { get; set; } = new(0, 0, -10);
+
+    public int priority { get; set; } = 10;
+
+    public float orthographicSize { get; set; } = 5f;
+
+    public float fieldOfView { get; set; } = 60f;
+
+    internal long ActivatedAt { get; private set; }
+
+    protected override void OnEnable() => ActivatedAt = Interlocked.Increment(ref _activations);
+
+    /// <summary>Where the camera goes now, before confining and shaking.</summary>
+    public Vector3 DesiredPosition => Follow is { IsDestroyed: false } f ? f.Position + followOffset : Node.Position;
+}

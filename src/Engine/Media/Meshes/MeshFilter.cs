@@ -1,0 +1,15 @@
+using Engine.Scene;
+
+namespace Engine.Media.Meshes;
+
+/// <summary>Holds the mesh its node's <see cref="MeshRenderer"/> draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? sharedMesh { get; set; }
+
+    public Mesh? mesh
+    {
+        get => sharedMesh;
+        set => sharedMesh = value;
+    }
+}

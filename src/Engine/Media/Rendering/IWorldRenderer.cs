@@ -1,0 +1,14 @@
+namespace Engine.Media.Rendering;
+
+/// <summary>
+/// A component that shows something in the world (sprites, skeletons, particles, lines).
+/// Every camera that sees its node's layer asks it, in the draw phase, for its quads.
+/// </summary>
+public interface IWorldRenderer
+{
+    string sortingLayerName { get; set; }
+
+    int sortingOrder { get; set; }
+
+    void Render(WorldRenderContext context);
+}

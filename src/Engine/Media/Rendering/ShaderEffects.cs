@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine.Graphics;
+using Engine.Media.Materials;
+
+namespace Engine.Media.Rendering;
+
+/// <summary>
+/// The few shader effects the game uses, as they apply to a quad's tint: a colour multiply
+/// ("_Color"), a fill towards a colour ("_FillPhase" with "_FillColor", white by default)
+/// and an alpha cut-off ("_Cutoff": a quad whose alpha falls below it is not drawn). Values
+/// come from the renderer's property block first, then the material. Both backends draw
+/// with these per-quad results; the two-pass blur is <see cref="Blur"/>.
+/// </summary>
+public static class ShaderEffects
+{
+    public const string ColorProperty = "_Color";
+    public const string CutoffProperty = "_Cutoff";
+    public const string FillPhaseProperty = "_FillPhase";
+    public const string FillColorProperty = "_FillColor";
+
+    /// <summary>The tint after the effects; false when the quad is cut off.</summary>
+    public static bool Apply(Material? material, MaterialPropertyBlock? block, ref Color tint)
+    {
+        Vector4 c = new(tint.R, tint.G, tint.B, tint.A);
+        if (TryColor(material, block, ColorProperty, out var mul)) c *= mul;
+        float fill = Float(material, block, FillPhaseProperty, 0f);
+        if (fill > 0f)
+        {
+            var fillColor = TryColor(material, block, FillColorProperty, out var fc) ? fc : Vector4.One;
+            var rgb = Vector3.Lerp(new Vector3(c.X, c.Y, c.Z), new Vector3(fillColor.X, fillColor.Y, fillColor.Z), Math.Clamp(fill, 0f, 1f));
+            c = new Vector4(rgb, c.W);
+        }
+        tint = new Color(c.X, c.Y, c.Z, c.W);
+        float cutoff = Float(material, block, CutoffProperty, 0f);
+        return !(cutoff > 0f && c.W < cutoff);
+    }
+
+    private static float Float(Material? m, MaterialPropertyBlock? b, string name, float fallback)
+    {
+        if (b is not null && b.TryGetFloat(name, out var v)) return v;
+        return m is not null && m.HasFloat(name) ? m.GetFloat(name) : fallback;
+    }
+
+    private static bool TryColor(Material? m, MaterialPropertyBlock? b, string name, out Vector4 value)
+    {
+        if (b is not null && b.TryGetColor(name, out value)) return true;
+        if (m is not null && m.HasColor(name))
+        {
+            value = m.GetColor(name);
+            return true;
+        }
+        value = Vector4.One;
+        return false;
+    }
+
+    /// <summary>
+    /// A two-pass box blur (horizontal, then vertical) of RGBA pixels, the fallback of the
+    /// blur into a render texture. <paramref name="radius"/> 0 copies.
+    /// </summary>
+    public static Image Blur(Image source, int radius)
+    {
+        var pass = BlurPass(source, radius, horizontal: true);
+        return BlurPass(pass, radius, horizontal: false);
+    }
+
+    private static Image BlurPass(Image src, int radius, bool horizontal)
+    {
+        var dst = new Image(src.Width, src.Height);
+        if (radius <= 0)
+        {
+            src.Rgba.CopyTo(dst.Rgba, 0);
+            return dst;
+        }
+        for (int y = 0; y < src.Height; y++)
+        {
+            for (int x = 0; x < src.Width; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0, n = 0;
+                for (int k = -radius; k <= radius; k++)
+                {
+                    int sx = horizontal ? Math.Clamp(x + k, 0, src.Width - 1) : x;
+                    int sy = horizontal ? y : Math.Clamp(y + k, 0, src.Height - 1);
+                    var p = src.GetPixel(sx, sy);
+                    r += p.R; g += p.G; b += p.B; a += p.A; n++;
+                }
+                dst.SetPixel(x, y, new Rgba32((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)(a / n)));
+            }
+        }
+        return dst;
+    }
+}

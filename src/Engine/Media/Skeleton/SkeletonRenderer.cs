@@ -1,0 +1,133 @@
+using System.Numerics;
+using Engine.Graphics;
+using Engine.Media.Materials;
+using Engine.Media.Rendering;
+using Engine.Scene;
+
+namespace Engine.Media.Skeleton;
+
+/// <summary>
+/// Shows a skeleton in the world, in its node's space scaled by <see cref="scale"/> (so a
+/// negative x scale on the node mirrors it). Keeps one child node per launch point of the
+/// data (named as in the data), placed on its bone after every pose, for other nodes to
+/// hang under. Materials can be swapped through <see cref="CustomMaterialOverride"/>;
+/// shader values come from one property block.
+/// </summary>
+public sealed class SkeletonRenderer : Component, IWorldRenderer
+{
+    private readonly Dictionary<string, Node> _launchNodes = new(StringComparer.Ordinal);
+    private SkeletonData? _data;
+    private MaterialPropertyBlock? _block;
+
+    /// <summary>World units per skeleton unit.</summary>
+    public float scale { get; set; } = 0.01f;
+
+    public string sortingLayerName { get; set; } = SortingLayers.Default;
+
+    public int sortingOrder { get; set; }
+
+    /// <summary>Replacement materials keyed by the atlas's own.</summary>
+    public Dictionary<Material, Material> CustomMaterialOverride { get; } = [];
+
+    public Skeleton? skeleton { get; private set; }
+
+    /// <summary>The skin set when the data is given; none keeps the default skin only.</summary>
+    public string? initialSkinName { get; set; }
+
+    /// <summary>Set by an animation component that poses the skeleton; the renderer then leaves posing to it.</summary>
+    internal bool HasDriver { get; set; }
+
+    public SkeletonData? skeletonData
+    {
+        get => _data;
+        set
+        {
+            _data = value;
+            Initialize();
+        }
+    }
+
+    public IReadOnlyDictionary<string, Node> LaunchPoints => _launchNodes;
+
+    /// <summary>Builds the skeleton afresh from the data, in the setup pose.</summary>
+    public void Initialize()
+    {
+        if (_data is null)
+        {
+            skeleton = null;
+            return;
+        }
+        skeleton = new Skeleton(_data);
+        if (!string.IsNullOrEmpty(initialSkinName)) skeleton.SetSkin(initialSkinName);
+        skeleton.SetSlotsToSetupPose();
+        skeleton.UpdateWorldTransform();
+        if (Node is not null) BuildLaunchPoints();
+    }
+
+    protected override void Awake()
+    {
+        if (skeleton is not null) BuildLaunchPoints();
+    }
+
+    private void BuildLaunchPoints()
+    {
+        _launchNodes.Clear();
+        foreach (var lp in _data!.LaunchPoints)
+        {
+            var child = Node.Children.FirstOrDefault(c => c.Name == lp.Name) ?? new Node(lp.Name, Node);
+            _launchNodes[lp.Name] = child;
+        }
+        UpdateLaunchPoints();
+    }
+
+    /// <summary>Puts the launch-point nodes on their bones (after a pose).</summary>
+    public void UpdateLaunchPoints()
+    {
+        if (skeleton is null) return;
+        foreach (var (name, node) in _launchNodes)
+        {
+            if (node.IsDestroyed || skeleton.GetLaunchPointPosition(name) is not { } p) continue;
+            node.LocalPosition = new Vector3(p.X * scale, p.Y * scale, node.LocalPosition.Z);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (HasDriver || skeleton is null) return;
+        skeleton.UpdateWorldTransform();
+        UpdateLaunchPoints();
+    }
+
+    /// <summary>Copies the block's values; they apply over every material of the skeleton.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block) => _block = block?.Clone();
+
+    /// <summary>Fills <paramref name="into"/> with the values given last.</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock into)
+    {
+        into.Clear();
+        if (_block is null) return;
+        foreach (var (k, v) in _block.Floats) into.SetFloat(k, v);
+        foreach (var (k, v) in _block.Colors) into.SetColor(k, v);
+    }
+
+    public MaterialPropertyBlock? PropertyBlock => _block;
+
+    public void Render(WorldRenderContext context)
+    {
+        if (skeleton is null) return;
+        var world = Matrix4x4.CreateScale(scale) * Node.LocalToWorldMatrix;
+        foreach (var q in SkeletonMesh.Build(skeleton, CustomMaterialOverride))
+        {
+            var r = q.Region;
+            Vector2 uv0 = r is null ? Vector2.Zero : new(r.U, r.V), uv2 = r is null ? Vector2.One : new(r.U2, r.V2);
+            context.Submit(new WorldQuad(
+                Vector3.Transform(new Vector3(q.TopLeft, 0), world),
+                Vector3.Transform(new Vector3(q.TopRight, 0), world),
+                Vector3.Transform(new Vector3(q.BottomRight, 0), world),
+                Vector3.Transform(new Vector3(q.BottomLeft, 0), world),
+                uv0, new Vector2(uv2.X, uv0.Y), uv2, new Vector2(uv0.X, uv2.Y),
+                new Color(q.Color.X, q.Color.Y, q.Color.Z, q.Color.W),
+                q.Material?.MainTexture, q.Material, _block));
+        }
+    }
+}

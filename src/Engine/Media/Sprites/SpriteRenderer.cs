@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine.Graphics;
+using Engine.Media.Materials;
+using Engine.Media.Rendering;
+using Engine.Scene;
+
+namespace Engine.Media.Sprites;
+
+/// <summary>
+/// Shows a sprite in the world at its node, tinted by <see cref="color"/>, with its
+/// material's (or property block's) "_Color" multiplied in and "_Cutoff" applied.
+/// </summary>
+public sealed class SpriteRenderer : Component, IWorldRenderer
+{
+    private MaterialPropertyBlock? _block;
+
+    public WorldSprite? sprite { get; set; }
+
+    public Color color { get; set; } = Color.White;
+
+    public bool flipX { get; set; }
+
+    public bool flipY { get; set; }
+
+    public Material material { get; set; } = new("Sprites-Default", "Sprites/Default");
+
+    public string sortingLayerName { get; set; } = SortingLayers.Default;
+
+    public int sortingOrder { get; set; }
+
+    public Vector2 Size => sprite?.size ?? Vector2.Zero;
+
+    public void SetPropertyBlock(MaterialPropertyBlock? block) => _block = block?.Clone();
+
+    public MaterialPropertyBlock? PropertyBlock => _block;
+
+    public void Render(WorldRenderContext context)
+    {
+        if (sprite is not { } s) return;
+        var size = s.size;
+        var center = new Vector2((0.5f - s.pivot.X) * size.X, (0.5f - s.pivot.Y) * size.Y);
+        Vector2 a = s.UvMin, b = s.UvMax;
+        if (flipX) (a.X, b.X) = (b.X, a.X);
+        if (flipY) (a.Y, b.Y) = (b.Y, a.Y);
+        var q = WorldQuad.Rect(Node.LocalToWorldMatrix, center, size, color, s.texture, a, b) with { Material = material, Properties = _block };
+        context.Submit(q);
+    }
+
+    /// <summary>The sprite's corners in the world, for hit tests and bounds.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (sprite is not { } s) return (Node.Position, Node.Position);
+            var size = s.size;
+            var center = new Vector2((0.5f - s.pivot.X) * size.X, (0.5f - s.pivot.Y) * size.Y);
+            var q = WorldQuad.Rect(Node.LocalToWorldMatrix, center, size, color);
+            var min = Vector3.Min(Vector3.Min(q.P0, q.P1), Vector3.Min(q.P2, q.P3));
+            var max = Vector3.Max(Vector3.Max(q.P0, q.P1), Vector3.Max(q.P2, q.P3));
+            return (min, max);
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using Engine.Backends;
+using Engine.UI.Text;
+
+namespace Engine.UI.Drawing;
+
+/// <summary>
+/// Draws interface batches with the backend's graphics: uploads textures and glyph pages
+/// when they are new or changed, clips each batch, and sends its quads in one run (the
+/// backend merges runs of one texture).
+/// </summary>
+public sealed class UIGraphicsRenderer : IUIRenderer
+{
+    private readonly Dictionary<UITexture, (ITexture Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GlyphAtlasPage, (ITexture Texture, int Version)> _pages = new(ReferenceEqualityComparer.Instance);
+
+    public UIGraphicsRenderer(IGraphics graphics) => Graphics = graphics;
+
+    public IGraphics Graphics { get; }
+
+    /// <summary>How many textures are on the backend for the interface.</summary>
+    public int UploadedTextureCount => _textures.Count + _pages.Count;
+
+    public void Draw(UIDrawList list) => Flush(list, Graphics);
+
+    public void Flush(UIDrawList list, IGraphics graphics)
+    {
+        Engine.Graphics.RectInt? clip = null;
+        var clipping = false;
+        foreach (var batch in list.Batches)
+        {
+            if (batch.Quads.Count == 0) continue;
+            if (batch.Clip != clip || (!clipping && batch.Clip is not null))
+            {
+                graphics.SetScissor(batch.Clip);
+                clip = batch.Clip;
+                clipping = batch.Clip is not null;
+            }
+            var texture = batch.GlyphPage is not null ? _Page(batch.GlyphPage, graphics) : _Texture(batch.Texture, graphics);
+            foreach (var q in batch.Quads) graphics.DrawQuad(q, texture);
+        }
+        if (clipping) graphics.SetScissor(null);
+    }
+
+    private ITexture? _Texture(UITexture? texture, IGraphics graphics)
+    {
+        switch (texture)
+        {
+            case null:
+                return null;
+            case BackendTexture b:
+                return b.Texture;
+            case PixelTexture p:
+                if (_textures.TryGetValue(p, out var known) && !known.Texture.IsDisposed)
+                {
+                    if (known.Version != p.Version)
+                    {
+                        graphics.UpdateTexture(known.Texture, p.Pixels);
+                        _textures[p] = (known.Texture, p.Version);
+                    }
+                    return known.Texture;
+                }
+                var made = graphics.CreateTexture(p.Width, p.Height, p.Pixels);
+                _textures[p] = (made, p.Version);
+                return made;
+            default:
+                return null;
+        }
+    }
+
+    private ITexture _Page(GlyphAtlasPage page, IGraphics graphics)
+    {
+        if (_pages.TryGetValue(page, out var known) && known.Version == page.Version && !known.Texture.IsDisposed) return known.Texture;
+        // Glyph coverage becomes white with that alpha; the quad's tint gives the colour.
+        var rgba = new byte[page.Size * page.Size * 4];
+        for (var i = 0; i < page.Alpha.Length; i++)
+        {
+            var a = page.Alpha[i];
+            if (a == 0) continue;
+            var o = i * 4;
+            rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+            rgba[o + 3] = a;
+        }
+        if (_pages.TryGetValue(page, out known) && !known.Texture.IsDisposed)
+        {
+            graphics.UpdateTexture(known.Texture, rgba);
+            _pages[page] = (known.Texture, page.Version);
+            return known.Texture;
+        }
+        var made = graphics.CreateTexture(page.Size, page.Size, rgba);
+        _pages[page] = (made, page.Version);
+        return made;
+    }
+}

@@ -1,0 +1,331 @@
+using Color = Engine.Graphics.Color;
+using Client.Tests.Frame.Support;
+using Engine.Diagnostics;
+using Engine.UI;
+using Engine.UI.Widgets;
+using VemtoFramework.AssetLoader.Cacher;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace Client.Tests.Frame;
+
+public class ScreenManagerTests : IDisposable
+{
+    public class ProbeScreen : UIBase
+    {
+        public static readonly List<string> Calls = [];
+        public bool holdShowAnim;
+        private AnimEndCb? _pendingShow;
+
+        public override async Task OpenSub()
+        {
+            Calls.Add($"{assetName} open-sub");
+            await base.OpenSub();
+        }
+
+        public override void OnShow(object? obj) => Calls.Add($"{assetName} show {obj}");
+        public override void OnReveal() => Calls.Add($"{assetName} reveal");
+        public override void OnHide() => Calls.Add($"{assetName} hide");
+        public override void OnClose() => Calls.Add($"{assetName} close");
+        public override void CloseSub() => Calls.Add($"{assetName} close-sub");
+        public override void OnRelease() => Calls.Add($"{assetName} release");
+        public override void OnUpdateOnceAfterProtocol(int funcId) => Calls.Add($"{assetName} message {funcId}");
+
+        public override void ShowAnim(AnimEndCb animEndCb)
+        {
+            if (holdShowAnim) _pendingShow = animEndCb;
+            else animEndCb();
+        }
+
+        public void FinishShowAnim() => _pendingShow?.Invoke();
+    }
+
+    private readonly FrameFixture _f = new();
+
+    public ScreenManagerTests() => ProbeScreen.Calls.Clear();
+
+    public void Dispose() => _f.Dispose();
+
+    private ProbeScreen? Show(string name, object? obj = null, string loading = "") =>
+        _f.Run(() => _f.UI.Show(0, name, obj, loading, null)) as ProbeScreen;
+
+    [Theory]
+    [InlineData(NodeType.Normal, 0, 0)]
+    [InlineData(NodeType.Normal, 1, 0)]
+    [InlineData(NodeType.Popup, 5, 2004)]
+    [InlineData(NodeType.SysPopup, 1200, 5998)]
+    public void A_screen_sorts_at_its_layer_base_plus_its_authored_place(NodeType layer, int order, int expected)
+    {
+        _f.Template<ProbeScreen>("Fixed", s => { s.uiSetting.nodeType = layer; s.uiSetting.order = order; });
+        var screen = Show("Fixed")!;
+        Assert.Equal(expected, screen.canvas!.SortingOrder);
+        Assert.Equal(layer.ToString(), screen.Node.Parent!.Name);
+    }
+
+    [Fact]
+    public void Stacked_screens_take_consecutive_orders_and_never_pass_base_plus_997()
+    {
+        _f.Template<ProbeScreen>("Stacked", s =>
+        {
+            s.uiSetting.nodeType = NodeType.Popup;
+            s.uiSetting.stack = true;
+            s.allowInstantiate = true;
+        });
+        var first = Show("Stacked")!;
+        var second = Show("Stacked")!;
+        Assert.Equal(2000, first.canvas!.SortingOrder);
+        Assert.Equal(2001, second.canvas!.SortingOrder);
+        Assert.Same(second.Node, second.Node.Parent!.Children[^1]);
+
+        ProbeScreen? last = null;
+        for (int i = 2; i < 1000; i++) last = Show("Stacked");
+        Assert.Equal(2997, last!.canvas!.SortingOrder);
+    }
+
+    [Fact]
+    public void Showing_a_showing_screen_gives_none_and_two_shows_in_one_frame_give_one_screen()
+    {
+        _f.Template<ProbeScreen>("Single");
+        _f.Template<ProbeScreen>("Loading", s => s.uiSetting.nodeType = NodeType.LoadingPopup);
+        using var log = Log.Capture();
+        Task<UIBase?>? a = null, b = null;
+        _f.Harness.Loop.RunOnMainThread(() =>
+        {
+            a = _f.UI.Show(0, "Single", null, "Loading", null);
+            b = _f.UI.Show(0, "Single", null, "Loading", null);
+        });
+        Assert.True(_f.Harness.RunUntil(() => a!.IsCompleted && b!.IsCompleted, 100));
+        Assert.Single(new[] { a!.Result, b!.Result }, r => r is not null);
+        Assert.Contains(log.Entries, e => e.Text is "找不到相對路徑資源【UI】: Single" or "【UI】Single已經存在了!!!");
+        Assert.False(_f.UI.CheckIsShowing("Loading"));
+        Assert.Single(_f.UI.GetFrameComponents<ProbeScreen>("Single"));
+
+        Assert.Null(Show("Single"));
+        Assert.Contains(log.Entries, e => e.Text == "【UI】Single已經存在了!!!");
+    }
+
+    [Fact]
+    public void Hide_then_reveal_runs_the_reveal_hook_keeps_the_mask_and_a_mask_tap_closes()
+    {
+        _f.Template<ProbeScreen>("Popup", s => { s.uiSetting.nodeType = NodeType.Popup; s.autoMask = true; });
+        var popup = Show("Popup", "args")!;
+        Assert.True(popup.HasMask);
+        Assert.Same(popup.Node.Children[0], popup.Node.Children.First(c => c.Name == UIMaskManager.nodeName));
+
+        _f.UI.Hide("Popup");
+        ProbeScreen.Calls.Clear();
+        _f.UI.Reveal("Popup");
+        _f.Harness.RunFrames(2);
+        Assert.Equal(["Popup reveal"], ProbeScreen.Calls);
+        Assert.True(popup.HasMask);
+        Assert.Equal(1, popup.Node.Children.Count(c => c.Name == UIMaskManager.nodeName));
+
+        var mask = popup.Node.Children.First(c => c.Name == UIMaskManager.nodeName).GetComponent<Button>()!;
+        mask.Press();
+        Assert.False(_f.UI.CheckIsShowing("Popup"));
+        Assert.False(popup.HasMask);
+        Assert.Contains("Popup close", ProbeScreen.Calls);
+    }
+
+    [Fact]
+    public void A_mask_whose_setting_says_no_does_not_close_its_screen()
+    {
+        _f.Template<ProbeScreen>("Sticky", s => { s.autoMask = true; s.maskSetting.isClickMaskToClose = false; });
+        var sticky = Show("Sticky")!;
+        sticky.Node.Children.First(c => c.Name == UIMaskManager.nodeName).GetComponent<Button>()!.Press();
+        Assert.True(_f.UI.CheckIsShowing("Sticky"));
+    }
+
+    [Fact]
+    public void Input_is_frozen_until_the_show_animation_ends()
+    {
+        _f.Template<ProbeScreen>("Animated", s => s.holdShowAnim = true);
+        var screen = Show("Animated")!;
+        Assert.True(screen.IsFrozen);
+        Assert.Same(screen.Node.Children[^1], screen.Node.Children.First(c => c.Name == UIFreezeManager.nodeName));
+        screen.FinishShowAnim();
+        Assert.False(screen.IsFrozen);
+        screen.Freeze();
+        screen.Freeze();
+        Assert.Equal(1, screen.Node.Children.Count(c => c.Name == UIFreezeManager.nodeName));
+        screen.UnFreeze();
+        Assert.False(screen.IsFrozen);
+    }
+
+    [Fact]
+    public void The_sixth_masked_popup_refills_the_mask_pool_by_five()
+    {
+        _f.Template<ProbeScreen>("Masked", s => { s.autoMask = true; s.allowInstantiate = true; s.uiSetting.nodeType = NodeType.Popup; });
+        var pool = _f.UI.GetUICanvas(CanvasType.CanvasOverlay)!.uiMaskManager!.Pool;
+        for (int i = 0; i < 5; i++) Show("Masked");
+        Assert.Equal(5, pool.CreatedCount);
+        Show("Masked");
+        Assert.Equal(10, pool.CreatedCount);
+        Assert.Equal(4, pool.IdleCount);
+    }
+
+    [Fact]
+    public void CloseAll_destroys_hidden_screens_and_gives_their_references_back()
+    {
+        _f.Template<ProbeScreen>("Hidden");
+        _f.Template<ProbeScreen>("Skipped", s => s.uiSetting.whenCloseAllToSkip = true);
+        _f.Template<ProbeScreen>("Many", s => s.allowInstantiate = true);
+        _f.Run(() => _f.UI.Preload("Many"));
+        Show("Hidden");
+        Show("Skipped");
+        _f.UI.Hide("Hidden");
+        var cache = CacheResource.GetInstance();
+        Assert.Equal(1, cache.ReferenceCount("Hidden"));
+        Assert.Equal(1, cache.ReferenceCount("Many"));
+
+        _f.UI.CloseAll(true, true);
+        Assert.False(_f.UI.HasStackInAllCache("Hidden"));
+        Assert.Equal(-1, cache.ReferenceCount("Hidden"));
+        Assert.True(_f.UI.CheckIsShowing("Skipped"));
+        Assert.Equal(1, cache.ReferenceCount("Skipped"));
+        Assert.Equal(1, cache.ReferenceCount("Many")); // preloaded, no instance: it keeps its reference
+        Assert.Contains("Hidden release", ProbeScreen.Calls);
+    }
+
+    [Fact]
+    public void The_last_instance_of_a_preloaded_multi_instance_screen_gives_back_two_references()
+    {
+        _f.Template<ProbeScreen>("Many", s => s.allowInstantiate = true);
+        _f.Run(() => _f.UI.Preload("Many"));
+        Show("Many");
+        Show("Many");
+        var cache = CacheResource.GetInstance();
+        Assert.Equal(3, cache.ReferenceCount("Many"));
+        _f.UI.Close("Many", false, false);
+        Assert.Equal(2, cache.ReferenceCount("Many"));
+        _f.UI.Close("Many", false, false);
+        Assert.Equal(-1, cache.ReferenceCount("Many"));
+    }
+
+    [Fact]
+    public void Messages_reach_every_instance_of_showing_and_hidden_stacks_only()
+    {
+        _f.Template<ProbeScreen>("Open");
+        _f.Template<ProbeScreen>("Away");
+        _f.Template<ProbeScreen>("Closed");
+        _f.Template<ProbeScreen>("Twins", s => s.allowInstantiate = true);
+        Show("Open");
+        Show("Away");
+        Show("Closed");
+        Show("Twins");
+        Show("Twins");
+        _f.UI.Hide("Away");
+        _f.UI.Close("Closed", false, false);
+        ProbeScreen.Calls.Clear();
+
+        _f.UI.UpdateByProtocol(0x21);
+        Assert.Equal(["Away message 33", "Open message 33", "Twins message 33", "Twins message 33"], ProbeScreen.Calls.Order());
+    }
+
+    public class SelfClosing : UIBase
+    {
+        public override void OnUpdateOnceAfterProtocol(int funcId) => CloseSelf();
+    }
+
+    public class Refreshing : UIBase
+    {
+        public int rebuilds;
+        private readonly VemtoFramework.Utility.Timer.DeltaTimer _timer = new();
+        private readonly List<int> _ids = [];
+
+        public override void OnUpdateOnceAfterProtocol(int funcId)
+        {
+            _timer.Reset();
+            _timer.SetTimer(0.2f);
+            _timer.Play();
+            _ids.Add(funcId);
+        }
+
+        public override void OnUpdate(float dt)
+        {
+            if (_ids.Count == 0) return;
+            _timer.UpdateTimer(dt);
+            if (!_timer.IsTimerTimeout()) return;
+            rebuilds++;
+            _ids.Clear();
+        }
+    }
+
+    [Fact]
+    public void A_waiting_screen_rebuilds_once_for_a_burst_and_a_screen_closing_itself_breaks_nothing()
+    {
+        _f.Template<SelfClosing>("Quitter", s => s.allowInstantiate = true);
+        _f.Template<Refreshing>("Lister");
+        _f.Run(() => _f.UI.Show(0, "Quitter", null, "", null));
+        var lister = (Refreshing)_f.Run(() => _f.UI.Show(0, "Lister", null, "", null))!;
+        for (int i = 0; i < 5; i++) _f.UI.UpdateByProtocol(0x40 + i);
+        Assert.False(_f.UI.HasStackInAllCache("Quitter"));
+        _f.Harness.RunFrames(20);
+        Assert.Equal(1, lister.rebuilds);
+    }
+
+    [Fact]
+    public void Effects_inside_a_screen_draw_just_above_it_and_a_vanishing_canvas_closes_its_screens()
+    {
+        _f.Template<ProbeScreen>("Fx", s =>
+        {
+            s.uiSetting.nodeType = NodeType.Popup;
+            s.uiSetting.order = 5;
+            var effect = new Engine.Scene.Node("Sparkle", s.Node);
+            effect.AddComponent<Engine.Media.Sprites.SpriteRenderer>();
+        });
+        var screen = Show("Fx")!;
+        var renderer = screen.Node.GetComponentInChildren<Engine.Media.Sprites.SpriteRenderer>()!;
+        Assert.Equal(2005, renderer.sortingOrder);
+        Assert.Equal("UI", renderer.sortingLayerName);
+
+        _f.Harness.RunFrame();
+        var canvasNode = _f.UI.GetUICanvas(CanvasType.CanvasOverlay)!.Node;
+        Engine.Scene.Destruction.DestroyImmediate(canvasNode);
+        Assert.False(_f.UI.HasStackInAllCache("Fx"));
+        Assert.Null(_f.UI.GetUICanvas(CanvasType.CanvasOverlay));
+        Assert.Contains("Fx release", ProbeScreen.Calls);
+    }
+
+    public class FailingScreen : UIBase
+    {
+        public override void OnShow(object? obj) => throw new InvalidOperationException("broken screen");
+    }
+
+    [Fact]
+    public void A_failed_show_closes_the_loading_screen_only_when_it_opened_it()
+    {
+        _f.Template<ProbeScreen>("Loading", s => s.uiSetting.nodeType = NodeType.LoadingPopup);
+        _f.Template<FailingScreen>("Broken");
+
+        // a missing template and a throwing screen both take down the loading screen they opened
+        Assert.Null(Show("Missing", loading: "Loading"));
+        Assert.False(_f.UI.CheckIsShowing("Loading"));
+        Task<UIBase?>? failed = null;
+        _f.Harness.Loop.RunOnMainThread(() => failed = _f.UI.Show(0, "Broken", null, "Loading", null));
+        Assert.True(_f.Harness.RunUntil(() => failed!.IsCompleted, 50));
+        Assert.True(failed!.IsFaulted);
+        Assert.False(_f.UI.CheckIsShowing("Loading"));
+
+        // a loading screen that was already up when the show began stays up
+        Show("Loading");
+        Assert.Null(Show("Missing", loading: "Loading"));
+        Assert.True(_f.UI.CheckIsShowing("Loading"));
+    }
+
+    [Fact]
+    public void The_stacking_counter_comes_down_on_every_close_and_hide()
+    {
+        _f.Template<ProbeScreen>("Card", s => { s.uiSetting.nodeType = NodeType.Popup; s.uiSetting.stack = true; s.allowInstantiate = true; });
+        _f.Template<ProbeScreen>("Base", s => s.uiSetting.nodeType = NodeType.Popup);
+        Show("Base");
+        Show("Card");
+        Show("Card");
+        Show("Card");
+        Assert.Equal(3, _f.UI.StackCounter(CanvasType.CanvasOverlay, NodeType.Popup));
+        _f.UI.Close("Card", false, false);
+        _f.UI.Close("Card", false, false);
+        Assert.Equal(1, _f.UI.StackCounter(CanvasType.CanvasOverlay, NodeType.Popup));
+        var next = Show("Card")!;
+        Assert.Equal(2001, next.canvas!.SortingOrder);
+    }
+}

@@ -1,0 +1,85 @@
+using Engine.Loop;
+using Engine.Scene;
+using Engine.UI;
+using TestSupport;
+using VemtoFramework.AssetLoader.Cacher;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.GSFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace Client.Tests.Frame.Support;
+
+/// <summary>
+/// A loop with a scene that holds the overlay canvas, the frame managers, and templates
+/// served by name from the resource cache.
+/// </summary>
+public sealed class FrameFixture : IDisposable
+{
+    private readonly Dictionary<string, Node> _templates = new(StringComparer.Ordinal);
+
+    public FrameFixture()
+    {
+        Harness = new LoopHarness();
+        FrameLoop.Main = Harness.Loop;
+        Harness.Loop.Scenes.ActiveScene = Harness.Scene;
+        CacheResource.DestroyInstance();
+        CacheBundle.DestroyInstance();
+        UIManager.DestroyInstance();
+        GSManager.DestroyInstance();
+        EPManager.DestroyInstance();
+        var canvasNode = Harness.CreateNode(nameof(CanvasType.CanvasOverlay));
+        var canvas = canvasNode.AddComponent<Canvas>();
+        canvas.SortingLayerName = "UI";
+        Reads = 0;
+        CacheResource.GetInstance().Source = async name =>
+        {
+            Reads++;
+            await Harness.Loop.Tasks.NextFrame();
+            return _templates.GetValueOrDefault(name);
+        };
+    }
+
+    public LoopHarness Harness { get; }
+
+    /// <summary>How often the cache read a template.</summary>
+    public int Reads { get; private set; }
+
+    public UIManager UI => UIManager.GetInstance();
+
+    public GSManager GS => GSManager.GetInstance();
+
+    public EPManager EP => EPManager.GetInstance();
+
+    /// <summary>Registers a template: a detached node with one frame component, set up by the caller.</summary>
+    public T Template<T>(string name, Action<T>? setup = null, bool active = true) where T : Component, new()
+    {
+        var node = new Node(name);
+        node.AddComponent<RectTransform>();
+        if (typeof(UIBase).IsAssignableFrom(typeof(T))) node.AddComponent<Canvas>();
+        var frame = node.AddComponent<T>();
+        setup?.Invoke(frame);
+        if (!active) node.SetActive(false);
+        _templates[name] = node;
+        return frame;
+    }
+
+    /// <summary>Runs an asynchronous step inside the loop and frames until it ends.</summary>
+    public T Run<T>(Func<Task<T>> step, int maxFrames = 200)
+    {
+        Task<T>? task = null;
+        Harness.Loop.RunOnMainThread(() => task = step());
+        Assert.True(Harness.RunUntil(() => task!.IsCompleted, maxFrames), "the step did not end in time");
+        return task!.GetAwaiter().GetResult();
+    }
+
+    public void Run(Func<Task> step, int maxFrames = 200) => Run(async () => { await step(); return true; }, maxFrames);
+
+    public void Dispose()
+    {
+        UIManager.DestroyInstance();
+        GSManager.DestroyInstance();
+        EPManager.DestroyInstance();
+        CacheResource.DestroyInstance();
+        FrameLoop.Main = null;
+    }
+}

@@ -1,0 +1,202 @@
+using Engine.Diagnostics;
+using FamilySystem;
+using Newtonsoft.Json.Linq;
+using RankingSys;
+using static Client.Tests.Net.Query.QuerySlotTests;
+
+namespace Client.Tests.Net.Query;
+
+/// <summary>What an answer turns into and where it goes.</summary>
+public sealed class QueryAnswerTests : IDisposable
+{
+    private readonly QueryFixture _fx = new();
+
+    public void Dispose() => _fx.Dispose();
+
+    [Fact]
+    public void A_ranking_answer_keeps_the_known_kinds_in_order_and_skips_the_others()
+    {
+        List<RankingBase>? got = null;
+        ProtocolAPI.SQueryRankList(list => got = list, [3, 0, "EP1"]);
+        ProtocolAPI.CQueryResult(12, Rows(new JArray(3, "a"), new JArray(9, "b"), new JArray(), new JArray(5, "c")));
+        Assert.NotNull(got);
+        Assert.Collection(got,
+            r => Assert.IsType<FmMemberLevelRank>(r),
+            r => Assert.IsType<FmCollectMemberRank>(r));
+        Assert.Equal("c", got[1].row![1]!.Value<string>());
+    }
+
+    [Theory]
+    [InlineData(1, typeof(CrusadeFamilyRank))]
+    [InlineData(2, typeof(CrusadeMemberRank))]
+    [InlineData(6, typeof(CrusadeMemberRank))]
+    [InlineData(7, typeof(CrusadeMemberRank))]
+    [InlineData(4, typeof(FmCollectFamilyRank))]
+    public void The_personal_ranking_answer_makes_the_record_of_its_kind(int kind, Type record)
+    {
+        List<RankingBase>? got = null;
+        ProtocolAPI.SQueryRankPersonal(list => got = list, [kind, "EP1"]);
+        ProtocolAPI.CQueryResult(14, Rows(new JArray(kind, "x")));
+        Assert.IsType(record, Assert.Single(got!));
+    }
+
+    [Fact]
+    public void A_ranking_count_goes_to_the_ranking_service_or_the_open_ranking_screen()
+    {
+        var ranking = RankingData.instance = new RankingData();
+        ProtocolAPI.CQueryResult(13, Rows(new JArray(4, 37, "")));
+        Assert.Equal(37, ranking.collectRankByFamilyLength);
+        ProtocolAPI.CQueryResult(13, Rows(new JArray(5, 12, "")));
+        Assert.Equal(12, ranking.collectRankByCharacterLength);
+
+        // the crusade screen is closed: nothing changes
+        ProtocolAPI.CQueryResult(13, Rows(new JArray(1, 8, "EP9")));
+        Assert.Equal(37, ranking.collectRankByFamilyLength);
+
+        var crusade = FmCampaignRankUI.opened = new FmCampaignRankUI();
+        var raid = WrCampaignRankUI.opened = new WrCampaignRankUI();
+        ProtocolAPI.CQueryResult(13, Rows(new JArray(2, 8, "EP9")));
+        ProtocolAPI.CQueryResult(13, Rows(new JArray(7, 3, "EP8")));
+        ProtocolAPI.CQueryResult(13, Rows(new JArray(3, 99, "EP7")));
+        Assert.Equal([(2, 8, "EP9")], crusade.received);
+        Assert.Equal([(7, 3, "EP8")], raid.received);
+    }
+
+    [Fact]
+    public void A_chat_history_row_fills_the_chat_record_by_position()
+    {
+        List<ChatData>? got = null;
+        ProtocolAPI.SQueryChannelLog(2, 0, "", list => got = list);
+        ProtocolAPI.CQueryResult(2, Rows(ChatRow(9007199254740993L, "2026-12-25 10:30:00")));
+        var chat = Assert.Single(got!);
+        Assert.Equal(2, chat.ch);
+        Assert.Equal("G1", chat.guid);
+        Assert.Equal(9007199254740993L, chat.msgId);
+        Assert.Equal("hello", chat.msg);
+        Assert.Equal("Ann", chat.charName);
+        Assert.Equal((30, 1, 2), (chat.charLv, chat.charRace, chat.charGender));
+        Assert.Equal(("P1", "F1", "C1"), (chat.charPictureCid, chat.charFrameCid, chat.chatFrameCid));
+        Assert.Equal(("2026/12/25", "10:30"), (chat.date, chat.hourAndMinute));
+    }
+
+    public static TheoryData<string, int, JArray> BadAnswers => new()
+    {
+        { "a card row without its name", 6, Rows(new JArray("A", "Ann"), new JArray("B")) },
+        { "a card row that is no array", 6, Rows(new JArray("A", "Ann"), new JValue(5)) },
+        { "no answer array", 6, null! },
+        { "a family log index that is a text", 3, Rows(new JArray(1, "F", 0, "210010", ""), new JArray("x", "F", 0, "210010", "")) },
+        { "a chat date that does not parse", 2, Rows(ChatRow(1, "not a date")) },
+        { "a ranking kind that is a text", 12, Rows(new JArray(3, "a"), new JArray("three")) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadAnswers))]
+    public void A_bad_row_or_a_missing_array_abandons_the_whole_answer(string name, int type, JArray? answer)
+    {
+        int calls = 0;
+        ProtocolAPI.SQueryFriendList("me", _ => calls++);
+        ProtocolAPI.SQueryFamilyLog(10, _ => calls++);
+        ProtocolAPI.SQueryChannelLog(2, 0, "", _ => calls++);
+        ProtocolAPI.SQueryRankList(_ => calls++, []);
+        Assert.ThrowsAny<Exception>(() => ProtocolAPI.CQueryResult(type, answer));
+        Assert.True(calls == 0, name);
+    }
+
+    [Fact]
+    public void An_answer_to_an_empty_slot_is_dropped_without_parsing_except_chat_log_and_members()
+    {
+        ProtocolAPI.CQueryResult(6, null);
+        ProtocolAPI.CQueryResult(10, Rows(new JValue(1)));
+        ProtocolAPI.CQueryResult(15, Rows(new JValue(1)));
+        ProtocolAPI.CQueryResult(5, Rows(new JValue(1)));
+        Assert.ThrowsAny<Exception>(() => ProtocolAPI.CQueryResult(4, null));
+        Assert.ThrowsAny<Exception>(() => ProtocolAPI.CQueryResult(3, Rows(new JValue(1))));
+    }
+
+    [Fact]
+    public void Family_answers_carry_their_family_type_and_quick_join_rows_fill_too()
+    {
+        var got = new List<FamilyBase>();
+        ProtocolAPI.SQueryFamily(["F1"], list => got.AddRange(list));
+        ProtocolAPI.CQueryResult(5, Rows(new JArray("F1", "One")));
+        ProtocolAPI.SQueryRandomFamily(0, list => got.AddRange(list));
+        ProtocolAPI.CQueryResult(16, Rows(new JArray("F2", "Two")));
+        ProtocolAPI.SQuerySearchFamily("Three", list => got.AddRange(list));
+        ProtocolAPI.CQueryResult(17, Rows(new JArray("F3", "Three")));
+        ProtocolAPI.SQueryQuickJoinFamily(10, 0, list => got.AddRange(list));
+        ProtocolAPI.CQueryResult(15, Rows(new JArray("F4", "ID4", 20, 1, 10, 30)));
+        Assert.Equal(["F1", "F2", "F3", "F4"], got.Select(f => f.guid));
+        Assert.Equal([FamilyType.None, FamilyType.Recommand, FamilyType.Search], got.Take(3).Select(f => f.familyType));
+    }
+
+    [Fact]
+    public void Member_cards_of_another_family_are_other_family_cards_and_log_lines_split_their_values()
+    {
+        List<CardBase>? members = null;
+        List<FamilyLog>? log = null;
+        ProtocolAPI.SQueryFamilyMemberList("F", list => members = list);
+        ProtocolAPI.SQueryFamilyLog(5, list => log = list);
+        ProtocolAPI.CQueryResult(4, Rows(new JArray("M1", "Max")));
+        ProtocolAPI.CQueryResult(3, Rows(new JArray(4, "F", 1700, "210010", "a,,b")));
+        Assert.Equal(CardType.OtherFamily, Assert.Single(members!).cardType);
+        var line = Assert.Single(log!);
+        Assert.Equal((4, "F", 1700, "210010"), (line.index, line.familyGuid, line.time, line.stringCode));
+        Assert.Equal(["a", "", "b"], line.vars);
+    }
+
+    [Fact]
+    public void Exchange_answers_reach_the_exchange_only_while_its_screen_is_shown()
+    {
+        var rates = Rows(new JArray(1, 2));
+        ProtocolAPI.CQueryResult(19, rates);
+        var forex = ForexUI.forexData = new ForexData();
+        ProtocolAPI.CQueryResult(19, rates);
+        ProtocolAPI.CQueryResult(23, rates);
+        ProtocolAPI.CQueryResult(26, rates);
+        Assert.Same(rates, forex.exRateMTC);
+        Assert.Same(rates, forex.dayExRateOfCTM);
+        Assert.Same(rates, forex.limitOrderRecord);
+        Assert.Null(forex.exRateCTM);
+    }
+
+    [Fact]
+    public void Own_family_member_rows_refill_only_cards_of_the_own_family()
+    {
+        var known = new CardBase { guid = "M1" };
+        var family = new FamilyBase { guid = "F" };
+        family.familyMember.Add(known);
+        FamilyData.instance = new FamilyData { myFamily = family };
+        var screen = FamilyCardUI.opened = new FamilyCardUI();
+
+        ProtocolAPI.CQueryResult(27, Rows(new JArray("x", "STRANGER", 1)));
+        Assert.Null(known.row);
+        ProtocolAPI.CQueryResult(27, Rows(new JArray("x", "M1", 2)));
+        Assert.Equal(2, known.row![2]!.Value<int>());
+        Assert.Equal(2, screen.updates);
+
+        FamilyData.instance.myFamily = new FamilyBase();
+        ProtocolAPI.CQueryResult(27, Rows(new JArray("x", "M1", 3)));
+        Assert.Equal(2, known.row![2]!.Value<int>());
+    }
+
+    [Fact]
+    public void The_chat_history_answer_is_logged_without_its_messages()
+    {
+        using var log = Log.Capture();
+        ProtocolAPI.CQueryResult(2, Rows(ChatRow(1, "2026-12-25 10:30:00")));
+        Assert.True(log.Contains("【CQueryResult】Type : QueryChannelLog, Data : (1 messages)"));
+        Assert.DoesNotContain(log.Entries, e => e.Text.Contains("hello", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Answers_of_the_types_other_messages_answer_are_only_logged()
+    {
+        using var log = Log.Capture();
+        int calls = 0;
+        ProtocolAPI.SQueryFriendList("me", _ => calls++);
+        ProtocolAPI.CQueryResult(93, Rows(new JArray(1)));
+        ProtocolAPI.CQueryResult(200, null);
+        Assert.Equal(0, calls);
+        Assert.True(log.Contains("【CQueryResult】Type : 93, Data : [[1]]"));
+    }
+}

@@ -1,0 +1,44 @@
+using Client.Tests.Net.Support;
+using DedAzizo.SProtocol;
+using FamilySystem;
+using GameServers.Messages;
+using RankingSys;
+using VemtoFramework.DedAzizo;
+
+namespace Client.Tests.Net.Query;
+
+/// <summary>Query senders writing into a frame sink; every class-wide slot and stand-in emptied afterwards.</summary>
+public sealed class QueryFixture : IDisposable
+{
+    private readonly NetTestState _state = new();
+
+    public QueryFixture()
+    {
+        NetPacketToServer._isFirstSend = false;
+        MudServerMgrBase.sendBufferHandler = Sink.Take;
+        ProtocolAPI.mudServerMgr = new MudServerMgr();
+    }
+
+    public FrameSink Sink { get; } = new();
+
+    /// <summary>The queries sent, as the game server read them: (query type, argument array text).</summary>
+    public List<(int Type, string Args)> Sent() => Sink.Frames.Select(f => RequestDecoder.DecodeFrame(f))
+        .Select(r =>
+        {
+            Assert.Equal("SQuery", r.Name);
+            return (r.Int("s_cmd"), r.Field("s_mixedData").Text!);
+        }).ToList();
+
+    public void Dispose()
+    {
+        ProtocolAPI.ClearAllSlots();
+        ProtocolAPI.mudServerMgr = null;
+        ForexUI.forexData = null;
+        RankingData.instance = null;
+        FamilyData.instance = null;
+        FamilyCardUI.opened = null;
+        FmCampaignRankUI.opened = null;
+        WrCampaignRankUI.opened = null;
+        _state.Dispose();
+    }
+}

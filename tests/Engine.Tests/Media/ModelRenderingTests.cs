@@ -1,0 +1,163 @@
+using System.Numerics;
+using Engine.Backends;
+using Engine.Backends.Headless;
+using Engine.Graphics;
+using Engine.Media.Animation;
+using Engine.Media.Cameras;
+using Engine.Media.Skeleton;
+using Engine.Media.Sprites;
+using Engine.Scene;
+using TestSupport;
+
+namespace Engine.Tests.Media;
+
+public class ModelRenderingTests
+{
+    internal static readonly Rgba32 Torso = new(0x33, 0x66, 0xCC);
+    internal static readonly Rgba32 Sword = new(0xC8, 0xC8, 0xD2);
+    internal static readonly Rgba32 Hat = new(255, 235, 4);
+
+    internal sealed class Receiver : Component
+    {
+        public int Hits;
+        public int Slashes;
+        public void OnHitEvent() => Hits++;
+        public void OnSlashEvent(int eValue) => Slashes += eValue;
+    }
+
+    internal sealed class Stage
+    {
+        public readonly LoopHarness Harness = new(1.0 / 30.0);
+        public readonly Camera Camera;
+        public readonly Node Model;
+        public readonly SkeletonRenderer Renderer;
+        public readonly Animator Animator;
+        public readonly Node Hat;
+
+        public Stage(IBackend? backend, int width = 320, int height = 240)
+        {
+            if (backend is not null)
+            {
+                Harness.Loop.Backend = backend;
+                backend.Window.Open(new WindowOptions("model", width, height));
+            }
+            var cam = Harness.CreateNode("Main Camera");
+            cam.Tag = Camera.MainCameraTag;
+            cam.LocalPosition = new Vector3(0, 1.1f, -10);
+            Camera = cam.AddComponent<Camera>();
+            Camera.orthographicSize = 1.5f;
+            Camera.backgroundColor = new Color(0, 0, 0, 1);
+            Camera.ScreenSizeOverride = new Vector2(width, height);
+
+            Model = Harness.CreateNode("hero");
+            Renderer = Model.AddComponent<SkeletonRenderer>();
+            Renderer.skeletonData = SkeletonJson.ReadFile(MediaPaths.Content("models", "hero", "hero.skel.json"), MediaPaths.Content("models", "hero", "hero.atlas.json"));
+            Animator = Model.AddComponent<Animator>();
+            Animator.runtimeAnimatorController = AnimatorController.Parse(File.ReadAllText(MediaPaths.Content("models", "hero", "hero.controller.json")));
+            Model.AddComponent<SkeletonAnimator>();
+            Model.AddComponent<Receiver>();
+
+            Hat = new Node("hat", Renderer.LaunchPoints["HEAD"]);
+            var sprite = Hat.AddComponent<SpriteRenderer>();
+            sprite.sprite = WorldSprite.Plain("hat", 0.2f, 0.2f);
+            sprite.color = Color.FromBytes(Hat_.R, Hat_.G, Hat_.B);
+            sprite.sortingOrder = 10;
+        }
+
+        private static Rgba32 Hat_ => ModelRenderingTests.Hat;
+
+        /// <summary>Where the skeleton puts the HEAD point in the world now.</summary>
+        public Vector3 HeadInWorld()
+        {
+            var p = Renderer.skeleton!.GetLaunchPointPosition("HEAD")!.Value * Renderer.scale;
+            return Model.TransformPoint(new Vector3(p, 0));
+        }
+    }
+
+    internal static (float MeanX, int Count) Find(Image image, Rgba32 colour)
+    {
+        long sum = 0;
+        int n = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var p = image.GetPixel(x, y);
+                if (Math.Abs(p.R - colour.R) < 6 && Math.Abs(p.G - colour.G) < 6 && Math.Abs(p.B - colour.B) < 6)
+                {
+                    sum += x;
+                    n++;
+                }
+            }
+        return (n == 0 ? float.NaN : (float)sum / n, n);
+    }
+
+    [Fact]
+    public void The_sample_model_is_drawn_and_mirrored_by_a_negative_x_scale()
+    {
+        var backend = new HeadlessBackend(320, 240);
+        var stage = new Stage(backend);
+        stage.Harness.RunFrames(3);
+        var screen = backend.Graphics.Screen;
+        var torso = Find(screen, Torso);
+        var sword = Find(screen, Sword);
+        Assert.True(torso.Count > 500, $"torso pixels: {torso.Count}");
+        Assert.True(sword.Count > 50, $"sword pixels: {sword.Count}");
+        Assert.True(sword.MeanX > torso.MeanX + 10, "the sword is held to the right");
+
+        stage.Model.LocalScale = new Vector3(-1, 1, 1);
+        stage.Harness.RunFrames(1);
+        screen = backend.Graphics.Screen;
+        var torso2 = Find(screen, Torso);
+        var sword2 = Find(screen, Sword);
+        Assert.True(sword2.MeanX < torso2.MeanX - 10, "mirrored, the sword is held to the left");
+        // the body is mirrored about the model's place (the middle of the screen)
+        Assert.InRange(torso.MeanX - 160f + (torso2.MeanX - 160f), -2f, 2f);
+    }
+
+    [Fact]
+    public void A_node_under_the_HEAD_launch_point_follows_the_head_bone_as_the_model_moves()
+    {
+        var backend = new HeadlessBackend(320, 240);
+        var stage = new Stage(backend);
+        var seen = new HashSet<float>();
+        stage.Animator.SetBool("Walk", true);
+        for (int i = 0; i < 24; i++)
+        {
+            stage.Harness.RunFrame();
+            var expected = stage.HeadInWorld();
+            Assert.Equal(expected.X, stage.Hat.Position.X, 4);
+            Assert.Equal(expected.Y, stage.Hat.Position.Y, 4);
+            seen.Add(MathF.Round(stage.Hat.Position.Y, 3));
+        }
+        Assert.True(seen.Count > 3, "the head moved while walking");
+        var screenPos = stage.Camera.WorldToScreenPoint(stage.Hat.Position);
+        var pixel = backend.Graphics.Screen.GetPixel((int)screenPos.X, (int)screenPos.Y);
+        Assert.Equal(Hat, pixel);
+
+        stage.Model.LocalScale = new Vector3(-1, 1, 1);
+        stage.Model.LocalPosition = new Vector3(0.3f, 0, 0);
+        stage.Harness.RunFrame();
+        Assert.Equal(stage.HeadInWorld().X, stage.Hat.Position.X, 4);
+    }
+
+    [Fact]
+    public void The_model_walks_attacks_with_one_hit_and_goes_back_to_idle()
+    {
+        var stage = new Stage(null);
+        stage.Harness.RunFrame();
+        string Clip() => stage.Animator.GetCurrentAnimatorClipInfo(0)[0].clip.name;
+        Assert.Equal("idle", Clip());
+        stage.Animator.SetBool("Walk", true);
+        stage.Harness.RunFrames(5);
+        Assert.Equal("walk", Clip());
+        stage.Animator.SetBool("Walk", false);
+        stage.Animator.SetTrigger("F_NorAtk");
+        stage.Harness.RunFrames(5);
+        Assert.Equal("attack", Clip());
+        stage.Harness.RunFrames(40);
+        var receiver = stage.Model.GetComponent<Receiver>()!;
+        Assert.Equal(1, receiver.Hits);
+        Assert.Equal(1, receiver.Slashes);
+        Assert.Equal("idle", Clip());
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine.Backends.Raylib;
+using Engine.Graphics;
+using Engine.Tests.Media;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace Engine.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public class ModelWindowTests(ITestOutputHelper output)
+{
+    [WindowFact]
+    public async Task The_sample_model_walks_attacks_and_idles_in_the_window_flipped_with_its_head_point()
+    {
+        using var backend = new RaylibBackend();
+        var stage = new ModelRenderingTests.Stage(backend, 320, 240);
+        stage.Harness.RunFrames(3);
+
+        var idle = await Shot(stage, "model-idle.png");
+        var torso = ModelRenderingTests.Find(idle, ModelRenderingTests.Torso);
+        var sword = ModelRenderingTests.Find(idle, ModelRenderingTests.Sword);
+        Assert.True(torso.Count > 500, $"torso pixels: {torso.Count}");
+        Assert.True(sword.MeanX > torso.MeanX + 10, "the sword is held to the right");
+        AssertHatAtHead(stage, idle);
+
+        stage.Animator.SetBool("Walk", true);
+        stage.Harness.RunFrames(7);
+        Assert.Equal("walk", stage.Animator.GetCurrentAnimatorClipInfo(0)[0].clip.name);
+        var walking = await Shot(stage, "model-walk.png");
+        AssertHatAtHead(stage, walking);
+
+        stage.Animator.SetBool("Walk", false);
+        stage.Animator.SetTrigger("F_NorAtk");
+        stage.Model.LocalScale = new Vector3(-1, 1, 1);
+        stage.Harness.RunFrames(9); // into the swing
+        Assert.Equal("attack", stage.Animator.GetCurrentAnimatorClipInfo(0)[0].clip.name);
+        var attack = await Shot(stage, "model-attack-flipped.png");
+        var torso2 = ModelRenderingTests.Find(attack, ModelRenderingTests.Torso);
+        Assert.True(torso2.Count > 500);
+        Assert.True(torso2.MeanX < 160, "the attack lunges forward, which is to the left when flipped");
+        AssertHatAtHead(stage, attack);
+
+        stage.Harness.RunFrames(40);
+        Assert.Equal(1, stage.Model.GetComponent<ModelRenderingTests.Receiver>()!.Hits);
+        Assert.Equal("idle", stage.Animator.GetCurrentAnimatorClipInfo(0)[0].clip.name);
+    }
+
+    private static void AssertHatAtHead(ModelRenderingTests.Stage stage, Image shot)
+    {
+        var expected = stage.HeadInWorld();
+        Assert.Equal(expected.X, stage.Hat.Position.X, 3);
+        Assert.Equal(expected.Y, stage.Hat.Position.Y, 3);
+        var p = stage.Camera.WorldToScreenPoint(stage.Hat.Position);
+        Assert.Equal(ModelRenderingTests.Hat, shot.GetPixel((int)p.X, (int)p.Y));
+    }
+
+    private async Task<Image> Shot(ModelRenderingTests.Stage stage, string name)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var shot = stage.Harness.Loop.CaptureScreenshot(path);
+        stage.Harness.RunFrame();
+        Assert.True(shot.IsCompleted, "the screenshot is taken in the next drawn frame");
+        output.WriteLine($"screenshot: {path}");
+        return await shot;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+
+namespace TestSupport;
+
+/// <summary>
+/// A display for window tests: the one in DISPLAY when there is one; otherwise an Xvfb
+/// this process starts (when Xvfb is installed) and stops when it exits. When neither is
+/// there, <see cref="SkipReason"/> says why the window tests are skipped.
+/// </summary>
+public static class VirtualDisplay
+{
+    private static readonly object Gate = new();
+    private static bool _tried;
+    private static string? _skipReason;
+    private static Process? _xvfb;
+
+    /// <summary>Null when a display is ready; otherwise why window tests cannot run.</summary>
+    public static string? SkipReason
+    {
+        get
+        {
+            Ensure();
+            return _skipReason;
+        }
+    }
+
+    public static bool IsAvailable => SkipReason is null;
+
+    /// <summary>Makes sure a display is there (starting Xvfb if need be); returns whether one is.</summary>
+    public static bool Ensure()
+    {
+        lock (Gate)
+        {
+            if (_tried) return _skipReason is null;
+            _tried = true;
+            _skipReason = _Prepare();
+            return _skipReason is null;
+        }
+    }
+
+    private static string? _Prepare()
+    {
+        if (!OperatingSystem.IsLinux())
+            return OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? null : "window tests need Linux, Windows or macOS";
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        string? xvfb = _FindOnPath("Xvfb");
+        if (xvfb is null) return "no display (DISPLAY is not set) and Xvfb is not installed";
+        for (int number = 91; number < 140; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            // a detached watchdog keeps Xvfb only as long as this process lives, however it ends
+            // (it is not a child of this process, so killing this process's tree does not orphan Xvfb)
+            int self = Environment.ProcessId;
+            string script = "( \"" + xvfb + $"\" :{number} -screen 0 1280x1024x24 -nolisten tcp -noreset >/dev/null 2>&1 & x=$!; "
+                + "echo $x; exec >/dev/null 2>&1 </dev/null; "
+                + "trap 'kill $x 2>/dev/null' EXIT TERM INT; "
+                + $"while kill -0 {self} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done ) &";
+            var start = new ProcessStartInfo("/bin/sh")
+            {
+                ArgumentList = { "-c", script },
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+            };
+            int pid;
+            try
+            {
+                using var launcher = Process.Start(start)!;
+                string? line = launcher.StandardOutput.ReadLine();
+                launcher.WaitForExit();
+                if (!int.TryParse(line, out pid)) return "Xvfb could not be started";
+            }
+            catch (Exception error) { return $"Xvfb could not be started: {error.Message}"; }
+            Process process;
+            try { process = Process.GetProcessById(pid); }
+            catch (ArgumentException) { continue; } // it ended at once: the number was taken after all
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline && !process.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}"))
+                Thread.Sleep(50);
+            if (process.HasExited) continue; // the number was taken after all
+            if (!File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                process.Kill();
+                return "Xvfb did not come up within 10 s";
+            }
+            _xvfb = process;
+            // the window library reads the process's own environment, which the runtime's copy does not reach
+            Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
+            _ = setenv("DISPLAY", $":{number}", 1);
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            return null;
+        }
+        return "no free display number for Xvfb";
+    }
+
+    /// <summary>Stops the Xvfb this process started, if any.</summary>
+    public static void Stop()
+    {
+        lock (Gate)
+        {
+            try
+            {
+                if (_xvfb is { HasExited: false }) _xvfb.Kill();
+            }
+            catch (InvalidOperationException) { }
+            _xvfb = null;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    private static string? _FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
+
+/// <summary>A test that needs a window: skipped, with the reason, when no display can be had.</summary>
+public sealed class WindowFactAttribute : Xunit.FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (VirtualDisplay.SkipReason is { } reason) Skip = reason;
+    }
+}
