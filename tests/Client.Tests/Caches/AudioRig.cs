@@ -30,10 +30,13 @@ internal sealed class AudioRig : IDisposable
         _previousMain = FrameLoop.Main;
         FrameLoop.Main = Cache.Loop.Loop;
         _mix = Cache.Loop.Loop.AddPhaseHook(FramePhase.Continuations, "mix", () => Engine.Update(Cache.Loop.FrameSeconds));
-        PackObjects.Register(PackTypes.Template, MakeTemplate);
+        PackObjects.Register(TestSoundType, MakeTemplate);
         AudioManager.SetInstance(null);
         Manager = AudioManager.Create(Cache.Loop.Scene, Engine);
     }
+
+    /// <summary>The tag of the rig's short sound templates (a few settings as JSON), made by the rig itself.</summary>
+    public const string TestSoundType = "test-sound";
 
     public CacheRig Cache { get; }
 
@@ -51,7 +54,7 @@ internal sealed class AudioRig : IDisposable
     public void AddSound(string id, float value, float seconds, SoundType type, string group = "General", int loops = 0)
     {
         var spec = new JObject { ["value"] = value, ["seconds"] = seconds, ["type"] = type.ToString(), ["group"] = group, ["loops"] = loops };
-        Cache.AddPack(Pack(id), [(id, PackTypes.Template, Encoding.UTF8.GetBytes(spec.ToString()))]);
+        Cache.AddPack(Pack(id), [(id, TestSoundType, Encoding.UTF8.GetBytes(spec.ToString()))]);
     }
 
     private static object MakeTemplate(PackEntry entry)
@@ -84,7 +87,7 @@ internal sealed class AudioRig : IDisposable
     public void Dispose()
     {
         _mix.Dispose();
-        PackObjects.Unregister(PackTypes.Template);
+        PackObjects.Unregister(TestSoundType);
         AudioManager.SetInstance(null);
         FrameLoop.Main = _previousMain;
         Engine.Dispose();

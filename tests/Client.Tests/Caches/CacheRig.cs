@@ -22,6 +22,7 @@ internal sealed class CacheRig : IDisposable
     private readonly FrameLoop? _previousMain;
     private readonly string _previousBuiltIn;
     private readonly string _previousWritable;
+    private readonly Engine.Assets.BuiltinResources? _previousResources;
     private readonly PackManifest _imf = new();
     private readonly PackManifest _emf = new();
     private readonly VersionFileCfg _record = new() { RES_VERSION = "2" };
@@ -44,6 +45,8 @@ internal sealed class CacheRig : IDisposable
         Loop = new LoopHarness();
         _previousMain = FrameLoop.Main;
         FrameLoop.Main = Loop.Loop;
+        _previousResources = Engine.Assets.BuiltinResources.Current;
+        Engine.Assets.BuiltinResources.Current = null;
         BundleConfig.Frames = new FrameWaiter(Loop.Clock);
         _hook = Loop.Loop.AddPhaseHook(FramePhase.Update, "content frames", BundleConfig.Frames.Tick);
         CacheBundle.SetInstance(new CacheBundle());
@@ -151,6 +154,7 @@ internal sealed class CacheRig : IDisposable
         BundleConfig.BuiltInFilesPath = _previousBuiltIn;
         BundleConfig.WritableDataPath = _previousWritable;
         FrameLoop.Main = _previousMain;
+        Engine.Assets.BuiltinResources.Current = _previousResources;
         Pack.UnloadAll(true);
         try { Directory.Delete(Sandbox, recursive: true); }
         catch (IOException) { }

@@ -24,6 +24,8 @@ public sealed class BundlePack : AssetObject
     public T? GetAsset<T>(string assetName) where T : class
     {
         if (loadedPack is null || loadedPack.IsUnloaded || string.IsNullOrEmpty(assetName)) return null;
+        if (PackObjects.ResolveName(loadedPack, assetName) is not { } entryName) return null;
+        assetName = entryName;
         if (_made.TryGetValue((assetName, typeof(T)), out var known)) return known as T;
         var made = PackObjects.Make(loadedPack, assetName, typeof(T)) as T;
         if (made is null) return null;

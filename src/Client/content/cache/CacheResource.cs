@@ -25,13 +25,18 @@ public sealed class CacheResource : AssetCache<ResourcePack>
     /// <summary>The folder of the built-in resources.</summary>
     public string ResourceRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    /// <summary>Reads the object at a resource path; null when there is none. By default a file below <see cref="ResourceRoot"/>.</summary>
+    /// <summary>
+    /// Reads the object at a resource path; null when there is none. By default the
+    /// application's built-in resources when they are set up, else a file below <see cref="ResourceRoot"/>.
+    /// </summary>
     public Func<string, Task<object?>> Source { get; set; }
 
     /// <summary>Resource reads so far.</summary>
     public int Reads { get; private set; }
 
-    public CacheResource() => Source = _ReadFromFolder;
+    private readonly Func<string, Task<object?>> _defaultSource;
+
+    public CacheResource() => Source = _defaultSource = _ReadFromFolder;
 
     /// <summary>Asks the engine to free what nothing uses any more.</summary>
     public Action UnloadUnusedAssets { get; set; } = static () => GC.Collect();
@@ -180,6 +185,7 @@ public sealed class CacheResource : AssetCache<ResourcePack>
             _cacher.Count, assetName, _cacher.ContainsKey(assetName) ? "True" : "False", entry.refCount));
         if (entry.refCount > 0) return;
         _cacher.Remove(assetName);
+        if (Source == _defaultSource) Engine.Assets.BuiltinResources.Current?.Unload(assetName);
         UnloadUnusedAssets();
         Log.Info(string.Format(CultureInfo.InvariantCulture,
             "<color=#00e5ff>【<color=#ff92ef>Unload Completes</color>】 => Current << CacheResource >> Cache Count: {0}, asset: {1}</color>", _cacher.Count, assetName));
@@ -208,6 +214,8 @@ public sealed class CacheResource : AssetCache<ResourcePack>
 
     private async Task<object?> _ReadFromFolder(string path)
     {
+        if (Engine.Assets.BuiltinResources.Current is { } resources)
+            return PackObjects.Unwrap(await resources.LoadAsync(path).Task);
         string full = Path.Combine(ResourceRoot, path);
         string? folder = Path.GetDirectoryName(full);
         if (folder is null || !Directory.Exists(folder)) return null;

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Text;
+using Engine.Assets;
 using Engine.Assets.Packs;
+using Engine.Assets.Templates;
 using Engine.Media.Audio;
 
 namespace VemtoFramework.AssetLoader.Cacher;
@@ -30,12 +32,8 @@ public static class PackObjects
     /// </summary>
     public static object? Make(Pack pack, string name, Type wanted)
     {
-        if (!pack.Contains(name))
-        {
-            var other = pack.Entries.FirstOrDefault(e => string.Equals(e.Name, name, StringComparison.OrdinalIgnoreCase));
-            if (other is null) return null;
-            name = other.Name;
-        }
+        if (ResolveName(pack, name) is not { } found) return null;
+        name = found;
         if (wanted == typeof(string))
         {
             var text = pack.Find(name, PackTypes.Text) ?? pack.Find(name);
@@ -56,16 +54,29 @@ public static class PackObjects
         return null;
     }
 
-    /// <summary>The object of one entry by its type tag: text as a string, raw bytes, a sound clip, or what the tag's maker makes.</summary>
+    /// <summary>The entry name an asked name stands for: itself when the pack has it, else the first that differs only in letter case.</summary>
+    public static string? ResolveName(Pack pack, string name) =>
+        pack.Contains(name) ? name : pack.Entries.FirstOrDefault(e => string.Equals(e.Name, name, StringComparison.OrdinalIgnoreCase))?.Name;
+
+    /// <summary>
+    /// The object of one entry by its type tag: what a maker registered here makes, text as
+    /// a string, raw bytes, a sound clip, else what the engine's decoders make of it (a
+    /// template becomes its root node).
+    /// </summary>
     public static object? MakeAny(PackEntry entry)
     {
-        if (Makers.TryGetValue(entry.Type, out var maker)) return maker(entry);
-        return entry.Type switch
+        if (Makers.TryGetValue(entry.Type, out var maker)) return Unwrap(maker(entry));
+        switch (entry.Type)
         {
-            PackTypes.Text => Encoding.UTF8.GetString(entry.Data),
-            PackTypes.Bytes => entry.Data.ToArray(),
-            PackTypes.Audio => AudioClipLoader.Load(entry.Name, entry.Data),
-            _ => null,
-        };
+            case PackTypes.Text: return Encoding.UTF8.GetString(entry.Data);
+            case PackTypes.Bytes: return entry.Data.ToArray();
+            case PackTypes.Audio: return AudioClipLoader.Load(entry.Name, entry.Data);
+        }
+        var decoders = AssetDecoders.Default;
+        if (!decoders.CanDecode(entry.Type)) return null;
+        return Unwrap(decoders.Decode(AssetEntry.From(entry)));
     }
+
+    /// <summary>Templates are handed out as their (detached) root node, which the callers clone.</summary>
+    public static object? Unwrap(object? made) => made is Template template ? template.Root : made;
 }
