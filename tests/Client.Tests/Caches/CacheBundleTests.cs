@@ -202,4 +202,36 @@ public sealed class CacheBundleTests
         rig.Run(() => CacheRig.Bundles.Load<string>("fx/a", "a"));
         Assert.Equal(reads + 3, CacheRig.Bundles.FileReads);
     }
+
+    [Fact]
+    public void Manifests_are_read_once_per_slot_kept_and_the_patch_slot_is_dropped_after_a_patch()
+    {
+        using var rig = new CacheRig();
+        rig.AddTextPack("ui/bag", "bag", "built-in bag");
+        rig.AddTextPack("ui/shop", "shop", "patched shop", ["ui/bag"], patched: true);
+        rig.Publish();
+        Assert.Null(CacheRig.Bundles.GetManifest("ui/shop"));
+        var reads = new List<string>();
+        CacheRig.Bundles.PackFileRead += reads.Add;
+
+        var a = rig.Start(() => CacheRig.Bundles.GetManifestAsync("ui/shop"));
+        var b = rig.Start(() => CacheRig.Bundles.GetManifestAsync("UI/Shop"));
+        var first = rig.Run(a);
+        Assert.Same(first, rig.Run(b));
+        Assert.Equal(["ui/bag"], first!.GetAllDependencies("ui/shop"));
+        Assert.Single(reads, BundleConfig.externalManifestName);
+        Assert.Same(first, CacheRig.Bundles.GetManifest("ui/shop"));
+        Assert.Null(CacheRig.Bundles.GetManifest("ui/bag"));
+
+        CacheRig.Bundles.UnloadManifest(2);
+        CacheRig.Bundles.UnloadManifest(-1);
+        Assert.Same(first, CacheRig.Bundles.GetManifest("ui/shop"));
+
+        var outdated = (Action?)typeof(BundleDistributor).GetField(nameof(BundleDistributor.PatchManifestOutdated),
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null);
+        outdated!.Invoke();
+        Assert.Null(CacheRig.Bundles.GetManifest("ui/shop"));
+        Assert.Equal("patched shop", rig.Run(() => CacheRig.Bundles.Load<string>("ui/shop", "shop")));
+        Assert.Equal(1, CacheRig.Bundles.ReferenceCount("ui/bag"));
+    }
 }

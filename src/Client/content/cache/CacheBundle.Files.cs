@@ -25,6 +25,12 @@ public sealed partial class CacheBundle
     public readonly string cryptogramType;
     private readonly object lockLoadManifest = new();
 
+    static CacheBundle()
+    {
+        // after a patch the patched packs may name other dependencies: read the patch manifest again
+        BundleDistributor.PatchManifestOutdated += static () => _instance?.UnloadManifest(Manifest.PATCH);
+    }
+
     public CacheBundle()
     {
         cryptogramArgs = BundleConfig.cryptogramArgs;
