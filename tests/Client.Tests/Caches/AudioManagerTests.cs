@@ -144,4 +144,24 @@ public sealed class AudioManagerTests
         rig.Manager.Stop("20013");
         Assert.False(VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().HasInCache(AudioRig.Pack("20013")));
     }
+
+    [Fact]
+    public void Volumes_return_to_where_each_sound_started_and_a_stop_can_skip_the_end_callback()
+    {
+        using var rig = new AudioRig();
+        rig.AddSound("20014", 0.25f, 5f, SoundType.SoundEffect);
+        rig.Cache.Publish();
+        var instance = Assert.Single(rig.Play("20014"));
+        int ended = 0;
+        instance.SetEndEvent(() => ended++);
+
+        rig.Manager.SetAllVolume(0.5f);
+        Assert.Equal(0.125f, rig.Level(), 3);
+        rig.Manager.RestsetAllVolume();
+        Assert.Equal(0.25f, rig.Level(), 3);
+
+        rig.Manager.Stop("20014", disableEndEvent: true);
+        Assert.Equal(0, ended);
+        Assert.Empty(rig.Manager.LiveInstances);
+    }
 }

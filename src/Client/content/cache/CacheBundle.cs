@@ -38,8 +38,6 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
     public override BundlePack? GetFromCache(string bundleName) =>
         string.IsNullOrEmpty(bundleName) ? null : _cacher.GetValueOrDefault(bundleName.ToLowerInvariant());
 
-    public override bool HasInLoadingFlags(string name) => base.HasInLoadingFlags(name);
-
     public override bool IsLoading(string name) => !string.IsNullOrEmpty(name) && _hashLoadingFlags.Contains(name.ToLowerInvariant());
 
     /// <summary>The references held on a pack (compared in lower case); 0 when it is not cached.</summary>

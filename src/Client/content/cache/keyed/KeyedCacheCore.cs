@@ -2,8 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Scene;
-using VemtoFramework.AssetLoader.Cacher;
-using VemtoFramework.AssetLoader.KeyCacher;
 
 namespace VemtoFramework.AssetLoader.KeyCacher;
 
