@@ -114,7 +114,7 @@ public sealed partial class LoopbackContentServer : IAsyncDisposable
     {
         var request = context.Request;
         var response = context.Response;
-        string path = Uri.UnescapeDataString(request.Path.Value ?? "/");
+        string path = request.Path.Value ?? "/";
         string? range = request.Headers.Range.Count > 0 ? request.Headers.Range.ToString() : null;
         lock (_gate) _log.Add(new RequestLogEntry(request.Method, path, range));
 
@@ -145,6 +145,7 @@ public sealed partial class LoopbackContentServer : IAsyncDisposable
         if (HttpMethods.IsHead(request.Method))
         {
             response.StatusCode = 200;
+            if (fault?.Kind == FaultKind.OmitContentLength) return;
             response.ContentLength = fault?.Kind == FaultKind.ReportLengthZero ? 0 : bytes.LongLength;
             return;
         }

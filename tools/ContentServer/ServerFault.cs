@@ -18,6 +18,8 @@ public enum FaultKind
     IgnoreRange,
     /// <summary>Answer 206 with one byte less than asked.</summary>
     ShortBody,
+    /// <summary>Answer a HEAD without a Content-Length.</summary>
+    OmitContentLength,
 }
 
 /// <summary>A fault the server injects into the requests it matches, a number of times.</summary>

@@ -146,7 +146,10 @@ public sealed class ServerSession
             _context.Abort();
             _socket.Abort();
         }
-        catch (ObjectDisposedException) { }
+        catch (Exception error) when (error is ObjectDisposedException or InvalidOperationException or IOException)
+        {
+            // the connection was ending by itself at the same moment
+        }
     }
 
     public Task WaitForFrameAsync(ushort funcId, TimeSpan? timeout = null, int count = 1) =>

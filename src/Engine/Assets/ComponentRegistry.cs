@@ -54,6 +54,7 @@ public sealed class ComponentRegistry
     {
         var registry = new ComponentRegistry();
         registry.Register<QuadRenderer>();
+        Engine.UI.UIComponents.RegisterAll(registry);
         return registry;
     }
 }

@@ -58,6 +58,11 @@ public sealed class AppHost : IDisposable
 
     public SettingsStore Settings { get; }
 
+    /// <summary>The sound mixer, on the backend's sound device or (when none opens) the silent one; made by <see cref="Start"/>.</summary>
+    public Media.Audio.AudioEngine? Audio { get; private set; }
+
+    private IDisposable? _audioHook;
+
     /// <summary>
     /// Makes the host; the backend is Raylib's unless the options ask for none (or one is
     /// given). With <paramref name="shared"/> (the app) it runs on the main job queue and
@@ -84,6 +89,13 @@ public sealed class AppHost : IDisposable
         if (ReferenceEquals(FrameLoop.Main, Loop)) GameTask.InstallUnobservedTaskHandler();
         Backend.Window.Open(Options.Window);
         Backend.Window.SetKeepAwake(Loop.KeepAwake);
+        if (Audio is null)
+        {
+            Audio = Media.Audio.AudioEngine.Open(Backend.Audio);
+            Audio.AddMixer(Media.Audio.MasterMixer.Create());
+            _audioHook = Audio.AttachTo(Loop);
+            if (ReferenceEquals(FrameLoop.Main, Loop)) Media.Audio.AudioEngine.Main = Audio;
+        }
         Loop.Scenes.Register(FirstSceneName, buildFirstScene);
         Loop.Scenes.LoadSceneAsync(FirstSceneName);
         Log.Info($"<color=cyan>[App]</color> started; {Deployment}");
@@ -128,6 +140,9 @@ public sealed class AppHost : IDisposable
     {
         try { if (Settings.IsDirty) Settings.Save(); }
         catch (IOException error) { Log.Warning($"<color=yellow>[App]</color> the settings could not be saved: {error.Message}"); }
+        _audioHook?.Dispose();
+        if (Audio is not null && ReferenceEquals(Media.Audio.AudioEngine.Main, Audio)) Media.Audio.AudioEngine.Main = null;
+        Audio?.Dispose();
         Backend.Dispose();
         if (ReferenceEquals(FrameLoop.Main, Loop)) FrameLoop.Main = null;
     }

@@ -18,6 +18,8 @@ namespace Engine.Loop;
 /// </summary>
 public sealed partial class FrameLoop
 {
+    // components in the order they woke; only the end-of-frame phase takes destroyed ones out,
+    // so the phases walk it by index (those that wake during a phase wait for the next one)
     private readonly List<Component> _awake = [];
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly Dictionary<FramePhase, List<(string Name, Action Step)>> _hooks = [];
@@ -189,8 +191,8 @@ public sealed partial class FrameLoop
             Time.Time = Time.FixedTime;
             try
             {
-                foreach (var component in _awake.ToArray())
-                    if (component.IsStarted && component.WantsUpdate) component._RunFixedUpdate();
+                for (int i = 0, n = _awake.Count; i < n; i++)
+                    if (_awake[i] is { IsStarted: true, WantsUpdate: true } component) component._RunFixedUpdate();
             }
             finally { Time.InFixedStep = false; }
             Tasks.PollFixedStep();
@@ -202,14 +204,14 @@ public sealed partial class FrameLoop
     private void PhaseUpdate()
     {
         _StartPending();
-        foreach (var component in _awake.ToArray())
-            if (component.IsStarted && component.WantsUpdate) component._RunUpdate();
+        for (int i = 0, n = _awake.Count; i < n; i++)
+            if (_awake[i] is { IsStarted: true, WantsUpdate: true } component) component._RunUpdate();
     }
 
     private void PhaseLateUpdate()
     {
-        foreach (var component in _awake.ToArray())
-            if (component.IsStarted && component.WantsUpdate) component._RunLateUpdate();
+        for (int i = 0, n = _awake.Count; i < n; i++)
+            if (_awake[i] is { IsStarted: true, WantsUpdate: true } component) component._RunLateUpdate();
     }
 
     private void PhaseTweens() => Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
@@ -232,8 +234,8 @@ public sealed partial class FrameLoop
 
     private void _StartPending()
     {
-        foreach (var component in _awake.ToArray())
-            if (!component.IsStarted && component.WantsUpdate) component._RunStart();
+        for (int i = 0, n = _awake.Count; i < n; i++)
+            if (_awake[i] is { IsStarted: false, WantsUpdate: true } component) component._RunStart();
     }
 
     internal void _RegisterAwake(Component component) => _awake.Add(component);

@@ -92,6 +92,7 @@ public sealed partial class Node
         {
             _parent._children.Remove(this);
             _parent = null;
+            MarkTransformChanged(); // the world pose no longer includes the old parent's
         }
         else if (_scene is not null)
         {

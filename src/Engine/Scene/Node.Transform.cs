@@ -13,6 +13,9 @@ public sealed partial class Node
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world;
+    private Quaternion _worldRotation;
+    private bool _worldValid;
 
     public Vector3 LocalPosition
     {
@@ -45,7 +48,14 @@ public sealed partial class Node
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorldMatrix => _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            _EnsureWorld();
+            return _world;
+        }
+    }
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
@@ -57,7 +67,11 @@ public sealed partial class Node
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, _parent.Rotation);
+        get
+        {
+            _EnsureWorld();
+            return _worldRotation;
+        }
         set => LocalRotation = _parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(_parent.Rotation));
     }
 
@@ -80,7 +94,25 @@ public sealed partial class Node
     private void MarkTransformChanged()
     {
         HasChanged = true;
+        _worldValid = false;
         foreach (var child in _children) child.MarkTransformChanged();
+    }
+
+    /// <summary>The world pose is kept until this node's or a parent's pose (or the parent) changes.</summary>
+    private void _EnsureWorld()
+    {
+        if (_worldValid) return;
+        if (_parent is null)
+        {
+            _world = LocalMatrix;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _world = LocalMatrix * _parent.LocalToWorldMatrix;
+            _worldRotation = Quaternion.Concatenate(_localRotation, _parent.Rotation);
+        }
+        _worldValid = true;
     }
 
     /// <summary>Sets the local pose so the world pose becomes <paramref name="world"/>.</summary>

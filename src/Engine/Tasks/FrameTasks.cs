@@ -113,13 +113,15 @@ public sealed class FrameTasks
         int frame = _loop.Time.FrameCount;
         foreach (var wait in _waits.ToArray())
         {
-            if (wait.At != at) continue;
-            if (wait.Token.IsCancellationRequested)
+            // cancellations end every kind of wait at the frame check too, so a fixed-step wait
+            // ends even while the time scale is 0 and no fixed step runs
+            if (wait.Token.IsCancellationRequested && (wait.At == at || at == Point.Frame))
             {
                 _waits.Remove(wait);
                 wait.Done.TrySetCanceled(wait.Token);
                 continue;
             }
+            if (wait.At != at) continue;
             if (at == Point.Frame && wait.Frame >= frame) continue; // begun this frame: first checked next frame
             if (at == Point.EndOfFrame && wait.Frame > frame) continue;
             bool due;

@@ -29,8 +29,9 @@ public sealed class Canvas : Component, IDrawable
     public bool PixelPerfect { get => _pixelPerfect; set => _pixelPerfect = value; }
 
     /// <summary>The camera of a world canvas (null: world units are screen pixels).</summary>
-    [field: SerializeField]
-    public UICamera? WorldCamera { get; set; }
+    [SerializeField] private UICamera? _worldCamera;
+
+    public UICamera? WorldCamera { get => _worldCamera; set => _worldCamera = value; }
 
     /// <summary>The camera events on this canvas are mapped through (none for screen modes).</summary>
     public UICamera? EventCamera => RootCanvas._renderMode == RenderMode.WorldSpace ? RootCanvas.WorldCamera : null;

@@ -23,6 +23,7 @@ public sealed class UISystem : IDisposable
 
     private readonly ConditionalWeakTable<Canvas, UIDrawList> _canvasLists = new();
     private UIGraphicsRenderer? _graphicsRenderer;
+    private readonly UIInputModule _input;
 
     private UISystem(FrameLoop loop, ScreenInfo screen)
     {
@@ -32,6 +33,8 @@ public sealed class UISystem : IDisposable
         DrawList = new UIDrawList(screen.Width, screen.Height);
         _context = new UIDrawContext(DrawList);
         Events = new EventSystem(this);
+        _input = new UIInputModule(this);
+        _hooks.Add(loop.AddPhaseHook(FramePhase.Input, "UI input", () => _input.Process(loop.Input)));
         _hooks.Add(loop.AddPhaseHook(FramePhase.Layout, "UI layout", UpdateLayout));
     }
 

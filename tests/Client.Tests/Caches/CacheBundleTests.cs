@@ -38,7 +38,8 @@ public sealed class CacheBundleTests
         Assert.Equal(Payload, bytes);
         Assert.Equal(patched ? "patched" : "built in", which);
         Assert.Equal(2, CacheRig.Bundles.ReferenceCount("ui/HERO"));
-        Assert.Equal(2, CacheRig.Bundles.FileReads); // the pack once, the manifest once
+        Assert.Equal(1, CacheRig.Bundles.FileReads);
+        Assert.Equal(1, PackManifests.GetInstance().ManifestLoads);
     }
 
     [Theory]
@@ -95,7 +96,7 @@ public sealed class CacheBundleTests
         Assert.Equal("pack a", rig.Run(second));
 
         Assert.Single(reads, CacheRig.FileName("fx/a"));
-        Assert.Single(reads, BundleConfig.internalManifestName);
+        Assert.Equal(1, PackManifests.GetInstance().ManifestLoads);
         Assert.Equal(2, CacheRig.Bundles.ReferenceCount("fx/a"));
         Assert.Equal(2, CacheRig.Bundles.ReferenceCount("fx/c"));
         CacheRig.Bundles.Unload("fx/a");
@@ -201,6 +202,7 @@ public sealed class CacheBundleTests
         Assert.Empty(Pack.AllLoaded);
         rig.Run(() => CacheRig.Bundles.Load<string>("fx/a", "a"));
         Assert.Equal(reads + 3, CacheRig.Bundles.FileReads);
+        Assert.Equal(1, PackManifests.GetInstance().ManifestLoads);
     }
 
     [Fact]
@@ -219,7 +221,7 @@ public sealed class CacheBundleTests
         var first = rig.Run(a);
         Assert.Same(first, rig.Run(b));
         Assert.Equal(["ui/bag"], first!.GetAllDependencies("ui/shop"));
-        Assert.Single(reads, BundleConfig.externalManifestName);
+        Assert.Equal(1, PackManifests.GetInstance().ManifestLoads);
         Assert.Same(first, CacheRig.Bundles.GetManifest("ui/shop"));
         Assert.Null(CacheRig.Bundles.GetManifest("ui/bag"));
 

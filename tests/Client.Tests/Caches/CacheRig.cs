@@ -14,11 +14,11 @@ namespace Client.Tests.Caches;
 /// <summary>
 /// A device for the cache tests: its own built-in folder and save folder, packs written
 /// and scrambled as the content build does, the manifests and the record file, fresh
-/// caches, and one frame loop that also ticks the content delivery's frame waits.
+/// caches, and one frame loop that the content delivery's waits follow.
 /// </summary>
 internal sealed class CacheRig : IDisposable
 {
-    private readonly IDisposable _hook;
+    private readonly FrameLoop? _previousLoop;
     private readonly FrameLoop? _previousMain;
     private readonly string _previousBuiltIn;
     private readonly string _previousWritable;
@@ -47,8 +47,9 @@ internal sealed class CacheRig : IDisposable
         FrameLoop.Main = Loop.Loop;
         _previousResources = Engine.Assets.BuiltinResources.Current;
         Engine.Assets.BuiltinResources.Current = null;
-        BundleConfig.Frames = new FrameWaiter(Loop.Clock);
-        _hook = Loop.Loop.AddPhaseHook(FramePhase.Update, "content frames", BundleConfig.Frames.Tick);
+        _previousLoop = BundleConfig.Loop;
+        BundleConfig.Loop = Loop.Loop;
+        PackManifests.DropInstance();
         CacheBundle.SetInstance(new CacheBundle());
         CacheResource.SetInstance(new CacheResource { ResourceRoot = Path.Combine(Sandbox, "resources") });
         KeyBundle.DestroyInstance();
@@ -144,8 +145,9 @@ internal sealed class CacheRig : IDisposable
 
     public void Dispose()
     {
-        _hook.Dispose();
+        BundleConfig.Loop = _previousLoop;
         CacheBundle.DestroyInstance();
+        PackManifests.DropInstance();
         CacheResource.DestroyInstance();
         KeyBundle.DestroyInstance();
         KeyResource.DestroyInstance();

@@ -75,6 +75,8 @@ public sealed class DownloaderTests
     [Theory]
     [InlineData(FaultKind.ReportLengthZero, "HEAD")]
     [InlineData(FaultKind.ShortBody, "GET")]
+    [InlineData(FaultKind.OmitContentLength, "HEAD")]
+    [InlineData(FaultKind.FlipByte, "GET")]
     public void A_file_that_keeps_failing_ends_in_a_retry_after_the_set_tries(FaultKind kind, string method)
     {
         using var device = new PatchHarness(ContentSets.Standard);

@@ -116,6 +116,24 @@ public sealed class FormatTests : IDisposable
         Assert.Equal(((byte)37, (byte)201), BundleConfig.GetPartZipKeys());
     }
 
+    [Fact]
+    public void The_save_folder_lies_under_the_temporary_cache_folder_on_iphone_builds_only()
+    {
+        var (data, cache, iphone) = (BundleConfig.WritableDataPath, BundleConfig.TemporaryCachePath, BundleConfig.IsIPhoneBuild);
+        try
+        {
+            BundleConfig.WritableDataPath = "/data";
+            BundleConfig.TemporaryCachePath = "/cache";
+            Assert.Equal("/data/ExportBundles", BundleConfig.GetLocalDlFileSaveDirectory());
+            Assert.Equal(Path.Combine("/data/ExportBundles", "rcfg"), BundleConfig.GetLocalResBundleConfigPath());
+            BundleConfig.IsIPhoneBuild = true;
+            Assert.Equal("/cache/ExportBundles", BundleConfig.GetLocalDlFileSaveDirectory());
+            Assert.Equal("imf", BundleConfig.GetManifestFileName(true));
+            Assert.Equal("emf", BundleConfig.GetManifestFileName(false));
+        }
+        finally { (BundleConfig.WritableDataPath, BundleConfig.TemporaryCachePath, BundleConfig.IsIPhoneBuild) = (data, cache, iphone); }
+    }
+
     [Theory]
     [InlineData(0UL, "0.00KB")]
     [InlineData(512UL, "0.50KB")]
@@ -380,7 +398,9 @@ public sealed class FormatTests : IDisposable
     [Fact]
     public void The_content_build_packs_read_back_through_both_roads_for_every_kind()
     {
-        foreach (var set in new[] { ContentSets.Standard, ContentSets.Aes })
+        var kinds = new[] { "NONE", "OFFSET,64", "XOR,90" }.Select(kind => ContentSets.Get("kind-" + kind.Split(',')[0].ToLowerInvariant(),
+            o => new ContentBuild.ContentBuildOptions { SourceDir = o.SourceDir, OutputDir = o.OutputDir, Scramble = kind }));
+        foreach (var set in kinds.Append(ContentSets.Standard).Append(ContentSets.Aes))
         {
             BundleConfig.ResetToDefaults();
             BundleSetup.Load(Path.Combine(set.BuiltInDir, BundleSetup.FileName)).Apply();
@@ -397,6 +417,17 @@ public sealed class FormatTests : IDisposable
             fromBytes.Unload(true);
             fromStream.Unload(true);
         }
+    }
+
+    [Fact]
+    public async Task Requests_for_missing_files_give_empty_results_after_one_logged_line()
+    {
+        using var log = Engine.Diagnostics.Log.Capture();
+        Assert.Empty(await BundleUtility.FileRequestByte(Path.Combine(_dir, "missing")));
+        Assert.Null(await BundleUtility.FileRequestString(Path.Combine(_dir, "missing")));
+        Assert.Equal(2, log.Entries.Count(e => e.Text.Contains("Request failed, URL: ", StringComparison.Ordinal)));
+        await BundleUtility.RequestAndCopyFileFromBuiltInFiles(Path.Combine(_dir, "missing"), Path.Combine(_dir, "copy"));
+        Assert.False(File.Exists(Path.Combine(_dir, "copy")));
     }
 
     private sealed class Recorder : Compressor.UnzipCallback

@@ -3,7 +3,7 @@ using ContentBuild;
 using ContentServer;
 using Engine.Net;
 using Engine.Settings;
-using Engine.Threading;
+using Engine.Loop;
 using Engine.Time;
 using VemtoFramework.AssetLoader.Bundle;
 using Status = VemtoFramework.AssetLoader.Bundle.BundleDistributor.ExecuteStatus;
@@ -20,16 +20,14 @@ internal sealed class PatchHarness : IDisposable
     public const int TW = 41;
     public const int US = 10;
 
-    private readonly JobQueue _queue = new();
     private int _builtInCopies;
 
     public PatchHarness(ContentBuildResult set, int language = TW)
     {
         Sandbox = Path.Combine(Path.GetTempPath(), "patch-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Sandbox);
-        Context = new MainThreadContext(_queue);
         Clock = new ManualClock();
-        Frames = new FrameWaiter(Clock);
+        Loop = new FrameLoop(Clock);
         Http = new HttpService(new SocketsHttpHandler { UseProxy = false, AutomaticDecompression = System.Net.DecompressionMethods.None }, null, Sandbox);
         Server = new LoopbackContentServer(set.ServerRoot);
         Server.StartAsync().GetAwaiter().GetResult();
@@ -41,7 +39,7 @@ internal sealed class PatchHarness : IDisposable
         BundleConfig.ResetToDefaults();
         BundleConfig.Http = Http;
         BundleConfig.Clock = Clock;
-        BundleConfig.Frames = Frames;
+        BundleConfig.Loop = Loop;
         BundleConfig.Settings = Settings;
         BundleConfig.WritableDataPath = Path.Combine(Sandbox, "data");
         UseBuiltIn(set);
@@ -49,11 +47,10 @@ internal sealed class PatchHarness : IDisposable
 
     public string Sandbox { get; }
 
-    public MainThreadContext Context { get; }
-
     public ManualClock Clock { get; }
 
-    public FrameWaiter Frames { get; }
+    /// <summary>The frame loop the patcher's waits follow, stepped by hand.</summary>
+    public FrameLoop Loop { get; }
 
     public HttpService Http { get; }
 
@@ -78,24 +75,14 @@ internal sealed class PatchHarness : IDisposable
         string urlFile = Path.Combine(copy, BundleConfig.bundleUrlFilePathName);
         File.WriteAllText(urlFile, File.ReadAllText(urlFile).Replace("http://127.0.0.1:8460", Server.BaseUrl, StringComparison.Ordinal));
         BundleConfig.BuiltInFilesPath = copy;
-        BundleSetup.Load(Path.Combine(copy, BundleSetup.FileName)).Apply();
+        Assert.True(BundleSetup.ApplyFromBuiltInFiles());
     }
 
     /// <summary>A new start of the app: a new patch process (the saved files and settings stay).</summary>
     public void Restart() => BundleDistributor.DropInstance();
 
-    /// <summary>Runs an action on the "main thread" (this thread, with the main-thread context) and drains.</summary>
-    public void OnMain(Action action)
-    {
-        var old = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Context);
-        try
-        {
-            action();
-            _queue.Drain();
-        }
-        finally { SynchronizationContext.SetSynchronizationContext(old); }
-    }
+    /// <summary>Runs an action on the loop's thread (this one, with the loop's context installed).</summary>
+    public void OnMain(Action action) => Loop.RunOnMainThread(action);
 
     public void Check() => OnMain(() => Patcher.Check(() => Completed++, null, null));
 
@@ -104,23 +91,15 @@ internal sealed class PatchHarness : IDisposable
     /// <summary>Frames of 50 ms on the manual clock until the condition holds (real time bounded).</summary>
     public void PumpUntil(Func<bool> condition, double realSeconds = 60)
     {
-        var old = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Context);
-        try
+        var watch = Stopwatch.StartNew();
+        while (!condition())
         {
-            var watch = Stopwatch.StartNew();
-            while (true)
-            {
-                _queue.Drain();
-                if (condition()) return;
-                if (watch.Elapsed.TotalSeconds > realSeconds)
-                    throw new TimeoutException("the patch process did not get there; status " + Patcher.executeStatus + ", last error " + Patcher.LastError);
-                Frames.Tick();
-                Clock.AdvanceSeconds(0.05);
-                Thread.Sleep(1);
-            }
+            if (watch.Elapsed.TotalSeconds > realSeconds)
+                throw new TimeoutException("the patch process did not get there; status " + Patcher.executeStatus + ", last error " + Patcher.LastError);
+            Clock.AdvanceSeconds(0.05);
+            Loop.RunFrame();
+            Thread.Sleep(1);
         }
-        finally { SynchronizationContext.SetSynchronizationContext(old); }
     }
 
     private static readonly Status[] Stops =
@@ -161,6 +140,7 @@ internal sealed class PatchHarness : IDisposable
         BundleConfig.ResetToDefaults();
         BundleConfig.Http = null;
         BundleConfig.Settings = null;
+        BundleConfig.Loop = null;
         try { Directory.Delete(Sandbox, recursive: true); }
         catch (IOException) { /* a file still open by the OS; the temp folder is cleaned later */ }
     }

@@ -1,3 +1,4 @@
+using System.Text;
 using AssetLoader.Utility;
 using VemtoFramework.AssetLoader.Bundle;
 using Status = VemtoFramework.AssetLoader.Bundle.BundleDistributor.ExecuteStatus;
@@ -258,5 +259,113 @@ public sealed class PatchProcessTests
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
+    }
+
+    [Fact]
+    public void A_language_change_since_the_last_patch_compares_again_and_fetches_the_new_language()
+    {
+        using var device = new PatchHarness(ContentSets.Standard, PatchHarness.TW);
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        Assert.Equal(PatchHarness.TW, device.Settings.GetInt(BundleDistributor.LocalizeNameKey));
+
+        device.Settings.SetInt(BundleDistributor.LocalizationLanguageKey, PatchHarness.US);
+        device.Restart();
+        device.Server.ClearLog();
+        device.Check();
+        Assert.Equal(Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD, device.PumpUntilRest());
+        var update = device.Patcher.GetUpdateCfg()!.RES_FILES.Keys.ToArray();
+        Assert.Contains(update, k => k.Contains("/language/us/", StringComparison.Ordinal));
+        Assert.DoesNotContain(update, k => k.Contains("/language/tw/", StringComparison.Ordinal));
+        device.OnMain(() => device.Patcher.DownloadPatch());
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.PumpUntilRest());
+        Assert.Equal(PatchHarness.US, device.Settings.GetInt(BundleDistributor.LocalizeNameKey));
+    }
+
+    [Fact]
+    public void The_download_progress_reaches_every_byte_and_file_once_all_are_verified()
+    {
+        using var device = new PatchHarness(ContentSets.Standard);
+        var reports = new List<(float Progress, int Count, long Bytes, ulong Total)>();
+        device.OnMain(() => device.Patcher.Check(null, (p, count, bytes, _, total) => reports.Add((p, count, bytes, total)), null));
+        Assert.Equal(Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD, device.PumpUntilRest());
+        int files = device.Patcher.GetUpdateCfg()!.RES_FILES.Count;
+        ulong size = device.Patcher.GetPatchSizeBytes();
+        device.OnMain(() => device.Patcher.DownloadPatch());
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.PumpUntilRest());
+
+        var last = reports[^1];
+        Assert.Equal(1f, last.Progress);
+        Assert.Equal(files, last.Count);
+        Assert.Equal((long)size, last.Bytes);
+        Assert.Equal(size, last.Total);
+        Assert.All(reports, r => Assert.InRange(r.Progress, 0f, 1f));
+    }
+
+    [Fact]
+    public void After_a_patch_patched_packs_are_read_from_the_save_folder_and_the_others_from_the_built_in_files()
+    {
+        using var device = new PatchHarness(ContentSets.Standard);
+        int outdated = 0;
+        Action count = () => outdated++;
+        BundleDistributor.PatchManifestOutdated += count;
+        try
+        {
+            Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        }
+        finally { BundleDistributor.PatchManifestOutdated -= count; }
+        Assert.Equal(1, outdated);
+
+        string tw = VemtoFramework.AssetLoader.Cacher.PackFiles.FileNameOf("UI/Text/Language/TW/Strings");
+        string hero = VemtoFramework.AssetLoader.Cacher.PackFiles.FileNameOf("ui/hero");
+        Assert.False(VemtoFramework.AssetLoader.Cacher.PackFiles.HasInBuiltInFiles(tw));
+        Assert.True(VemtoFramework.AssetLoader.Cacher.PackFiles.HasInBuiltInFiles(hero));
+
+        Engine.Assets.Packs.PackLoadRequest? patched = null, builtIn = null;
+        device.OnMain(() =>
+        {
+            patched = VemtoFramework.AssetLoader.Cacher.PackFiles.StartLoad("UI/Text/Language/TW/Strings");
+            builtIn = VemtoFramework.AssetLoader.Cacher.PackFiles.StartLoad("ui/hero");
+        });
+        device.PumpUntil(() => patched!.IsDone && builtIn!.IsDone);
+        Assert.Equal("210010 歡迎\n210011 開始\n", Encoding.UTF8.GetString(patched!.Pack!.Find("strings")!.Data));
+        Assert.NotNull(builtIn!.Pack!.Find("HeroPanel"));
+        Assert.Null(VemtoFramework.AssetLoader.Cacher.PackFiles.StartLoad("no/such/pack"));
+        patched.Pack.Unload(true);
+        builtIn.Pack.Unload(true);
+    }
+
+    [Fact]
+    public void Offline_mode_takes_the_built_in_version_file_for_the_servers()
+    {
+        using var device = new PatchHarness(ContentSets.Standard);
+        BundleConfig.offlineMode = true;
+        device.Check();
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.PumpUntilRest());
+        Assert.Equal(ContentSets.Standard.BuiltInCfg.RES_VERSION, device.Patcher.GetServerCfg()!.RES_VERSION);
+        Assert.DoesNotContain(device.Server.Requests, r => r.Path.EndsWith("/bcfg", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Part_zips_keep_their_own_bytes_when_the_packs_are_scrambled_with_aes()
+    {
+        using var device = new PatchHarness(ContentSets.Aes);
+        Assert.StartsWith("AES", BundleConfig.cryptogramArgs[0], StringComparison.Ordinal);
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        Assert.Equal("picture one\n", File.ReadAllText(Path.Combine(device.SaveDir, "parts/pics/one.txt")));
+    }
+
+    [Fact]
+    public void Going_to_the_store_opens_the_url_files_store_link()
+    {
+        using var device = new PatchHarness(ContentSets.Standard);
+        string? opened = null;
+        BundleConfig.OpenLink = link => opened = link;
+        try
+        {
+            device.OnMain(() => device.Patcher.GoToAppStore());
+            device.PumpUntil(() => opened is not null);
+            Assert.Equal(device.Server.BaseUrl + "/store", opened);
+        }
+        finally { BundleConfig.OpenLink = null; }
     }
 }

@@ -103,6 +103,8 @@ public class GameDBTests
         string builtIn = BundleConfig.BuiltInFilesPath;
         BundleConfig.BuiltInFilesPath = root;
         var cache = new CacheBundle();
+        var asked = new List<string>();
+        cache.PackFileRead += file => { if (file.StartsWith("database/", StringComparison.Ordinal)) asked.Add(file); };
         CacheBundle.SetInstance(cache);
         try
         {
@@ -111,6 +113,7 @@ public class GameDBTests
 
             scope.Run(() => scope.DB.InitLoadDBOld((p, r, t) => progress.Add((p, r, t)), ["preQQ", "tips_data"]));
 
+            Assert.Equal([PackFiles.FileNameOf("database/tips_data"), PackFiles.FileNameOf("database/preqq")], asked);
             Assert.Equal(["preqq", "tips_data"], scope.DB.storedNames.Order(StringComparer.Ordinal));
             var loaded = log.Entries.Where(e => e.Text.StartsWith("<color=#FF0000>Cannot", StringComparison.Ordinal)).ToList();
             Assert.Empty(loaded);

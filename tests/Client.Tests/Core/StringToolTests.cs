@@ -199,8 +199,8 @@ public class StringToolTests
         Assert.Equal("<color=#9AFF9A>[二等]</color>", TextConverter.GetPromDescByProm(1));
         Assert.Equal("#FFFFFF", ColorTool.ColorHexByRank(0));
         Assert.Equal("#FFFFFF", ColorTool.ColorHexByRank(10));
-        Assert.Equal(System.Numerics.Vector4.Zero, ColorTool.HexToRGB("no colour"));
-        Assert.Equal(new System.Numerics.Vector4(1, 0, 0, 1), ColorTool.HexToRGB("#FF0000"));
+        Assert.Equal(new Engine.Graphics.Color(0, 0, 0, 0), ColorTool.HexToRGB("no colour"));
+        Assert.Equal(new Engine.Graphics.Color(1, 0, 0, 1), ColorTool.HexToRGB("#FF0000"));
         Assert.Equal("12340", StringTool.FamilyPictureToClient("1234"));
         Assert.Equal("1234", StringTool.FamilyPictureToServer("12340"));
         Assert.Equal("", StringTool.FamilyPictureToServer("0"));

@@ -6,6 +6,7 @@ using TestSupport;
 
 namespace Engine.Tests.Assets;
 
+[Collection(LoadedPacksCollection.Name)]
 public class BuiltinResourcesTests
 {
     private static string SampleTemplate(string name) =>

@@ -3,7 +3,14 @@ using Engine.Assets.Packs;
 
 namespace Engine.Tests.Assets;
 
-// the list of loaded packs is shared: tests here look only at their own packs in it
+/// <summary>Tests that load packs share the list of loaded packs, and one of them unloads them all: they run one at a time.</summary>
+[CollectionDefinition(Name)]
+public sealed class LoadedPacksCollection
+{
+    public const string Name = "loaded packs";
+}
+
+[Collection(LoadedPacksCollection.Name)]
 public sealed class PackTests
 {
     private static PackWriter Sample()

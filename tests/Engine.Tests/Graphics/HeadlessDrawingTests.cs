@@ -15,7 +15,7 @@ public class HeadlessDrawingTests
     {
         var h = new LoopHarness();
         var backend = new HeadlessBackend(width, height);
-        backend.Window.Open(new Backends.WindowOptions("test", width, height));
+        backend.Window.Open(new Engine.Backends.WindowOptions("test", width, height));
         h.Loop.Backend = backend;
         return (h, backend);
     }

@@ -89,6 +89,20 @@ public class MainThreadTaskTests
     }
 
     [Fact]
+    public void A_cancelled_fixed_step_wait_ends_even_while_time_stands_still()
+    {
+        var h = new LoopHarness();
+        h.Loop.Time.TimeScale = 0f;
+        using var cts = new CancellationTokenSource();
+        var wait = h.Loop.Tasks.NextFixedStep(cts.Token);
+        h.RunFrames(3);
+        Assert.False(wait.IsCompleted);
+        cts.Cancel();
+        h.RunFrame();
+        Assert.True(wait.IsCanceled);
+    }
+
+    [Fact]
     public void End_of_frame_resumes_after_the_draw_phase_and_the_fixed_step_wait_after_a_fixed_step()
     {
         var h = new LoopHarness();

@@ -174,6 +174,30 @@ public class NodeTreeTests
         Assert.False(Node.IsAlive(null));
     }
 
+    [Fact]
+    public void The_world_pose_follows_every_change_above_a_node()
+    {
+        var h = new LoopHarness();
+        var top = h.CreateNode("Top");
+        var middle = new Node("Middle", top) { LocalPosition = new Vector3(1, 0, 0) };
+        var leaf = new Node("Leaf", middle) { LocalPosition = new Vector3(1, 0, 0) };
+        Near(new Vector3(2, 0, 0), leaf.Position); // read once, so it is kept
+
+        top.LocalPosition = new Vector3(10, 0, 0);
+        Near(new Vector3(12, 0, 0), leaf.Position);
+        top.LocalEulerAngles = new Vector3(0, 0, 90);
+        Near(new Vector3(10, 2, 0), leaf.Position);
+        Near(new Vector3(0, 0, 90), leaf.EulerAnglesWorld);
+        middle.LocalScale = new Vector3(3, 3, 3);
+        Near(new Vector3(10, 4, 0), leaf.Position);
+
+        h.Scene.AddRoot(middle); // out from under Top, keeping its local pose
+        Near(new Vector3(4, 0, 0), leaf.Position);
+        leaf.SetParent(top, worldPositionStays: true);
+        Near(new Vector3(4, 0, 0), leaf.Position);
+        Assert.True(leaf.HasChanged);
+    }
+
     public class Holder : Component
     {
         public int Count;

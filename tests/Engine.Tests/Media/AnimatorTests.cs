@@ -40,7 +40,7 @@ public class AnimatorTests
         ],
         "anyState": [
           { "to": "Attack", "duration": 0.1, "conditions": [ { "parameter": "F_NorAtk", "mode": "If" } ] },
-          { "to": "Wave", "conditions": [ { "parameter": "Emotion", "mode": "Equals", "threshold": 3 } ] }
+          { "to": "Wave", "canTransitionToSelf": false, "conditions": [ { "parameter": "Emotion", "mode": "Equals", "threshold": 3 } ] }
         ] } ]
     }
     """;
@@ -110,6 +110,22 @@ public class AnimatorTests
         Assert.Equal("stand", Clip(p));
         Assert.Equal(["Idle"], p.parameters.Select(x => x.name));
         Assert.False(p.GetBool("Walk")); // unknown now: warns, answers false
+    }
+
+    [Fact]
+    public void A_trigger_set_during_an_attack_starts_the_attack_again()
+    {
+        var p = NewPlayer();
+        p.SetTrigger("F_NorAtk");
+        p.Advance(0.2f);
+        Assert.Equal("attack", Clip(p));
+        p.Advance(0.3f);
+        p.SetTrigger("F_NorAtk");
+        p.Advance(0.05f);
+        Assert.True(p.IsInTransition(0));
+        p.Advance(0.06f);
+        Assert.Equal("Attack", p.GetCurrentAnimatorStateInfo(0).name);
+        Assert.InRange(p.GetCurrentAnimatorStateInfo(0).normalizedTime, 0.1f, 0.12f);
     }
 
     [Fact]

@@ -13,10 +13,10 @@ public class CameraAndHitTests
 
     [Theory]
     [InlineData(0f, 0f, 640f, 360f)]
-    [InlineData(-8.888889f, 5f, 0f, 0f)]
-    [InlineData(8.888889f, -5f, 1280f, 720f)]
-    [InlineData(1f, 2.5f, 712f, 180f)]
-    public void An_orthographic_camera_maps_world_to_screen_pixels_from_the_top_left(float wx, float wy, float sx, float sy)
+    [InlineData(-8.888889f, 5f, 0f, 720f)]
+    [InlineData(8.888889f, -5f, 1280f, 0f)]
+    [InlineData(1f, 2.5f, 712f, 540f)]
+    public void An_orthographic_camera_maps_world_to_screen_pixels_from_the_lower_left(float wx, float wy, float sx, float sy)
     {
         var p = Ortho(new Vector3(0, 0, -10));
         var s = p.WorldToScreenPoint(new Vector3(wx, wy, 0));
@@ -48,9 +48,10 @@ public class CameraAndHitTests
         var p = new CameraProjection(Matrix4x4.CreateTranslation(0, 0, -10), false, 5f, 60f, 800, 800);
         float half = 10f * MathF.Tan(MathF.PI / 6f);
         var s = p.WorldToScreenPoint(new Vector3(0, half, 0));
-        Assert.Equal(0f, s.Y, 2);
+        Assert.Equal(800f, s.Y, 2);
         Assert.Equal(400f, s.X, 2);
-        var ray = p.ScreenPointToRay(new Vector2(400, 0));
+        Assert.Equal(new Vector2(400, 0), p.FlipY(new Vector2(s.X, s.Y)));
+        var ray = p.ScreenPointToRay(new Vector2(400, 800));
         Assert.Equal(new Vector3(0, 0, -10), ray.origin);
         var hitZ0 = ray.GetPoint(10f / ray.direction.Z);
         Assert.Equal(half, hitZ0.Y, 3);
@@ -153,6 +154,7 @@ public class CameraAndHitTests
         var front = Collider<BoxCollider2D>(h, "front", new Vector3(0, 0, -1), "Front");
         var frontClicks = front.Node.AddComponent<Clicks>();
         var events = camera.Node.AddComponent<ColliderPointerEvents>();
+        events.Enabled = false; // the test hands it the pointer itself
         bool overUi = false;
         events.IsPointerOverUI = _ => overUi;
         h.RunFrame();
@@ -170,5 +172,23 @@ public class CameraAndHitTests
         events.Step(centre, down: false, held: false, up: true, camera);
         Assert.Equal(["exit"], frontClicks.Seen); // leaving for the UI, nothing else
         Assert.Empty(backClicks.Seen);
+    }
+
+    [Fact]
+    public void In_the_frame_loop_the_window_mouse_is_read_from_the_top_left()
+    {
+        var backend = new Engine.Backends.Headless.HeadlessBackend(1280, 720);
+        var (h, camera) = Scene();
+        h.Loop.Backend = backend;
+        var box = Collider<BoxCollider2D>(h, "upper", new Vector3(0, 4, 0), "Upper"); // near the top of the view
+        var clicks = box.Node.AddComponent<Clicks>();
+        camera.Node.AddComponent<ColliderPointerEvents>();
+        backend.Input.MoveMouse(new Vector2(640, 72)); // 72 px from the top: world y 4
+        h.RunFrame();
+        backend.Input.SetMouseButton(0, true);
+        h.RunFrame();
+        backend.Input.SetMouseButton(0, false);
+        h.RunFrame();
+        Assert.Equal(["enter", "down", "up", "click"], clicks.Seen);
     }
 }

@@ -66,6 +66,14 @@ public class ModelRenderingTests
 
         private static Rgba32 Hat_ => ModelRenderingTests.Hat;
 
+        /// <summary>The window pixel (top left, y down) under a world point.</summary>
+        public (int X, int Y) Pixel(Vector3 world)
+        {
+            var s = Camera.WorldToScreenPoint(world);
+            var p = Camera.Projection.FlipY(new Vector2(s.X, s.Y));
+            return ((int)p.X, (int)p.Y);
+        }
+
         /// <summary>Where the skeleton puts the HEAD point in the world now.</summary>
         public Vector3 HeadInWorld()
         {
@@ -130,8 +138,8 @@ public class ModelRenderingTests
             seen.Add(MathF.Round(stage.Hat.Position.Y, 3));
         }
         Assert.True(seen.Count > 3, "the head moved while walking");
-        var screenPos = stage.Camera.WorldToScreenPoint(stage.Hat.Position);
-        var pixel = backend.Graphics.Screen.GetPixel((int)screenPos.X, (int)screenPos.Y);
+        var (px, py) = stage.Pixel(stage.Hat.Position);
+        var pixel = backend.Graphics.Screen.GetPixel(px, py);
         Assert.Equal(Hat, pixel);
 
         stage.Model.LocalScale = new Vector3(-1, 1, 1);
@@ -159,5 +167,69 @@ public class ModelRenderingTests
         Assert.Equal(1, receiver.Hits);
         Assert.Equal(1, receiver.Slashes);
         Assert.Equal("idle", Clip());
+    }
+
+    [Fact]
+    public void The_shared_property_block_fills_the_model_and_clearing_it_restores_the_colours()
+    {
+        var backend = new HeadlessBackend(320, 240);
+        var stage = new Stage(backend);
+        stage.Harness.RunFrame();
+        var block = new Engine.Media.Materials.MaterialPropertyBlock();
+        block.SetFloat("_FillPhase", 1f);
+        block.SetColor("_FillColor", new Vector4(1, 0, 0, 1));
+        stage.Renderer.SetPropertyBlock(block);
+        stage.Harness.RunFrame();
+        Assert.Equal(0, Find(backend.Graphics.Screen, Torso).Count);
+        Assert.True(Find(backend.Graphics.Screen, new Rgba32(255, 0, 0)).Count > 1000);
+
+        block.Clear();
+        stage.Renderer.SetPropertyBlock(block);
+        stage.Harness.RunFrame();
+        Assert.True(Find(backend.Graphics.Screen, Torso).Count > 500);
+
+        // a material override swaps the atlas's material for a copy with a colour multiply
+        var source = stage.Renderer.skeletonData!.Atlas!.Pages[0].Material;
+        var copy = new Engine.Media.Materials.Material(source);
+        copy.SetColor("_Color", new Vector4(0, 1, 0, 1));
+        stage.Renderer.CustomMaterialOverride[source] = copy;
+        stage.Harness.RunFrame();
+        Assert.Equal(0, Find(backend.Graphics.Screen, Torso).Count);
+        Assert.True(Find(backend.Graphics.Screen, new Rgba32(0, 0x66, 0)).Count > 500);
+        stage.Renderer.CustomMaterialOverride.Clear();
+        stage.Harness.RunFrame();
+        Assert.True(Find(backend.Graphics.Screen, Torso).Count > 500);
+    }
+
+    [Fact]
+    public void Culling_masks_sorting_and_overlay_cameras_decide_what_each_camera_draws()
+    {
+        var backend = new HeadlessBackend(320, 240);
+        var stage = new Stage(backend);
+        stage.Model.Layer = 8;
+        stage.Camera.cullingMask = ~(1 << 8);
+        stage.Harness.RunFrame();
+        Assert.Equal(0, Find(backend.Graphics.Screen, Torso).Count);
+        Assert.True(Find(backend.Graphics.Screen, Hat).Count > 0); // the hat node keeps the default layer
+
+        var overlayNode = stage.Harness.CreateNode("overlay");
+        overlayNode.LocalPosition = stage.Camera.Node.LocalPosition;
+        var overlay = overlayNode.AddComponent<Camera>();
+        overlay.renderType = Engine.Media.Cameras.CameraRenderType.Overlay;
+        overlay.clearFlags = Engine.Media.Cameras.CameraClearFlags.Depth;
+        overlay.orthographicSize = 1.5f;
+        overlay.cullingMask = 1 << 8;
+        stage.Camera.cameraStack.Add(overlay);
+        stage.Harness.RunFrame();
+        Assert.True(Find(backend.Graphics.Screen, Torso).Count > 500);
+
+        // the hat sorts above the body; put the body above it and the hat is hidden where they overlap
+        stage.Camera.cullingMask = -1;
+        stage.Camera.cameraStack.Clear();
+        stage.Harness.RunFrame();
+        int hatAbove = Find(backend.Graphics.Screen, Hat).Count;
+        stage.Renderer.sortingOrder = 20;
+        stage.Harness.RunFrame();
+        Assert.True(Find(backend.Graphics.Screen, Hat).Count < hatAbove);
     }
 }

@@ -144,6 +144,27 @@ public class ParticleAndEffectTests
     }
 
     [Fact]
+    public void The_blur_into_a_render_texture_averages_neighbours_on_the_backend()
+    {
+        var g = new Engine.Backends.Headless.HeadlessBackend(16, 16).Graphics;
+        var rgba = new byte[9 * 9 * 4];
+        for (int i = 0; i < 9 * 9; i++) rgba[i * 4 + 3] = 255; // opaque black
+        int centre = (4 * 9 + 4) * 4;
+        rgba[centre] = rgba[centre + 1] = rgba[centre + 2] = 255; // one white pixel
+        var source = g.CreateTexture(9, 9, rgba);
+        var target = g.CreateRenderTexture(9, 9);
+        ShaderEffects.BlurInto(g, source, target, 1);
+        var img = ((Engine.Backends.Headless.HeadlessGraphics.HeadlessRenderTexture)target).Image;
+        Assert.InRange(img.GetPixel(4, 4).R, 26, 31); // 255 / 9
+        Assert.InRange(img.GetPixel(3, 5).R, 26, 31);
+        Assert.Equal(0, img.GetPixel(2, 4).R);
+        Assert.Equal(0, img.GetPixel(0, 0).R);
+        Assert.Equal(img.GetPixel(4, 4), ShaderEffects.Blur(ReadBack(source), 1).GetPixel(4, 4) with { A = img.GetPixel(4, 4).A });
+    }
+
+    private static Image ReadBack(Engine.Backends.ITexture t) => ((Engine.Backends.Headless.HeadlessGraphics.HeadlessTexture)t).Pixels;
+
+    [Fact]
     public void Sprites_lines_meshes_and_lights_reach_the_camera_in_sorting_order()
     {
         var h = new LoopHarness(0.1);

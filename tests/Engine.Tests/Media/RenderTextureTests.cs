@@ -52,7 +52,7 @@ public class RenderTextureTests
     }
 
     /// <summary>Draws a camera texture over the top-left 160 x 160 pixels of the window.</summary>
-    private sealed class TextureQuad : Engine.Scene.Component, IDrawable
+    internal sealed class TextureQuad : Engine.Scene.Component, IDrawable
     {
         public CameraTexture? Texture;
 

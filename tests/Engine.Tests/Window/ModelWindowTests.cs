@@ -46,13 +46,58 @@ public class ModelWindowTests(ITestOutputHelper output)
         Assert.Equal("idle", stage.Animator.GetCurrentAnimatorClipInfo(0)[0].clip.name);
     }
 
+    [WindowFact]
+    public async Task A_studio_camera_films_the_model_into_a_512_texture_shown_upright_in_the_window()
+    {
+        using var backend = new RaylibBackend();
+        var stage = new ModelRenderingTests.Stage(backend, 320, 240);
+        stage.Camera.Node.LocalPosition = new Vector3(100, 100, -10); // the window camera films nothing
+        var pool = new Engine.Media.Cameras.CameraTexturePool();
+        var studio = stage.Harness.CreateNode("studio");
+        studio.LocalPosition = new Vector3(0, 1.1f, -10);
+        var cam = studio.AddComponent<Engine.Media.Cameras.Camera>();
+        cam.orthographic = false;
+        cam.fieldOfView = 18f;
+        var rt = pool.GetTemporary(512, 512);
+        cam.targetTexture = rt;
+        var picture = stage.Harness.CreateNode("picture").AddComponent<RenderTextureTests.TextureQuad>();
+        picture.Texture = rt;
+        stage.Harness.RunFrames(3);
+
+        var shot = await Shot(stage, "studio.png");
+        var torso = ModelRenderingTests.Find(shot, ModelRenderingTests.Torso);
+        Assert.True(torso.Count > 300, $"torso pixels: {torso.Count}");
+        Assert.True(torso.MeanX < 160, "shown in the picture at the top left");
+        // upright: the hat on the head is above the body
+        int hatRow = Row(shot, ModelRenderingTests.Hat), torsoRow = Row(shot, ModelRenderingTests.Torso);
+        Assert.True(hatRow < torsoRow, $"hat row {hatRow}, torso row {torsoRow}");
+
+        var texture = rt.Texture!;
+        Assert.True(pool.ReleaseTemporary(rt));
+        Assert.True(texture.IsDisposed);
+        stage.Harness.RunFrame(); // the camera makes a new texture when it draws again
+        Assert.True(rt.IsCreated);
+        cam.targetTexture = null;
+        rt.Release();
+    }
+
+    private static int Row(Image image, Rgba32 colour)
+    {
+        long sum = 0;
+        int n = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+                if (image.GetPixel(x, y) == colour) { sum += y; n++; }
+        return n == 0 ? -1 : (int)(sum / n);
+    }
+
     private static void AssertHatAtHead(ModelRenderingTests.Stage stage, Image shot)
     {
         var expected = stage.HeadInWorld();
         Assert.Equal(expected.X, stage.Hat.Position.X, 3);
         Assert.Equal(expected.Y, stage.Hat.Position.Y, 3);
-        var p = stage.Camera.WorldToScreenPoint(stage.Hat.Position);
-        Assert.Equal(ModelRenderingTests.Hat, shot.GetPixel((int)p.X, (int)p.Y));
+        var (x, y) = stage.Pixel(stage.Hat.Position);
+        Assert.Equal(ModelRenderingTests.Hat, shot.GetPixel(x, y));
     }
 
     private async Task<Image> Shot(ModelRenderingTests.Stage stage, string name)

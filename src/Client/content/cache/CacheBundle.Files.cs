@@ -9,7 +9,7 @@ namespace VemtoFramework.AssetLoader.Cacher;
 /// <summary>
 /// The file half of the asset-pack cache: where a pack's file lies (built in, or in the
 /// save folder when the record file lists it), how it is read and descrambled, and the
-/// two dependency manifests (built-in and patched).
+/// two dependency manifests (built-in and patched), which <see cref="PackManifests"/> keeps.
 /// </summary>
 public sealed partial class CacheBundle
 {
@@ -19,25 +19,13 @@ public sealed partial class CacheBundle
         PATCH = 1,
     }
 
-    private readonly BundlePack?[] _manifestBundlePack;
-    private readonly PackManifest?[] _manifest;
     public readonly string[] cryptogramArgs;
     public readonly string cryptogramType;
-    private readonly object lockLoadManifest = new();
-
-    static CacheBundle()
-    {
-        // after a patch the patched packs may name other dependencies: read the patch manifest again
-        BundleDistributor.PatchManifestOutdated += static () => _instance?.UnloadManifest(Manifest.PATCH);
-    }
 
     public CacheBundle()
     {
         cryptogramArgs = BundleConfig.cryptogramArgs;
         cryptogramType = cryptogramArgs[0].ToUpperInvariant();
-        int slots = Enum.GetValues<Manifest>().Length;
-        _manifestBundlePack = new BundlePack?[slots];
-        _manifest = new PackManifest?[slots];
     }
 
     public static string BundleNameToMd5(string bundleName, bool swap) => PackFiles.BundleNameToMd5(bundleName, swap);
@@ -139,103 +127,14 @@ public sealed partial class CacheBundle
 
     public Task<BundlePack?> LoadManifest(string manifestName) => LoadBundlePack(manifestName, null, forceNoMd5: true);
 
-    private (Manifest Slot, string ManifestName) _SlotOf(string bundleName)
-    {
-        string fileName = BundleNameToMd5(bundleName.ToLowerInvariant(), BundleConfig.readMd5BundleName);
-        bool inApp = HasInBuiltInFiles(fileName);
-        return inApp ? (Manifest.BUILTIN, BundleConfig.internalManifestName) : (Manifest.PATCH, BundleConfig.externalManifestName);
-    }
-
     /// <summary>The dependency manifest that covers the pack, loading it on first use; null when there is none.</summary>
-    public async Task<PackManifest?> GetManifestAsync(string bundleName)
-    {
-        if (string.IsNullOrEmpty(bundleName)) return null;
-        var (slot, manifestName) = _SlotOf(bundleName);
-        int index = (int)slot;
-        if (_manifest[index] is { } kept)
-        {
-            _LogManifestIndex(index);
-            return kept;
-        }
-        while (true)
-        {
-            if (_manifestBundlePack[index] is { } manifestPack)
-            {
-                if (_manifest[index] is null && manifestPack.loadedPack is { } loaded)
-                {
-                    _manifest[index] = PackManifest.FromPack(loaded);
-                    manifestPack.Unload(false);
-                }
-                _manifestBundlePack[index] = null;
-                if (_manifest[index] is { } taken)
-                {
-                    _LogManifestIndex(index);
-                    return taken;
-                }
-                Log.Error("<color=#FF0000>Load Manifest " + manifestName + " failed</color>");
-                return null;
-            }
-            bool otherLoads;
-            lock (lockLoadManifest)
-            {
-                otherLoads = _hashLoadingFlags.Contains(manifestName);
-                if (!otherLoads) _hashLoadingFlags.Add(manifestName);
-            }
-            if (otherLoads)
-            {
-                Log.Info("<color=#FFDC8A>ab: " + manifestName + " Loading...</color>");
-                if (_manifestBundlePack[index] is not null) continue;
-                await CacheFrames.Delay(0.06);
-                if (_manifest[index] is { } ready)
-                {
-                    _LogManifestIndex(index);
-                    return ready;
-                }
-                continue;
-            }
-            BundlePack? result;
-            try
-            {
-                result = await LoadManifest(manifestName);
-            }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-            {
-                Log.Error(string.Format(CultureInfo.InvariantCulture, "<color=Red>Load Mesifest:{0} {1}</color>", manifestName, error.Message));
-                lock (lockLoadManifest) _hashLoadingFlags.Remove(manifestName);
-                return null;
-            }
-            _manifestBundlePack[index] = result;
-            lock (lockLoadManifest) _hashLoadingFlags.Remove(manifestName);
-            if (result is null)
-            {
-                Log.Error("<color=#FF0000>Load Manifest " + manifestName + " failed</color>");
-                return null;
-            }
-        }
-    }
-
-    private static void _LogManifestIndex(int index) =>
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#f1d088>Load Manifest Index: {0}</color>", index));
+    public Task<PackManifest?> GetManifestAsync(string bundleName) => PackManifests.GetInstance().GetManifestAsync(bundleName);
 
     /// <summary>The manifest that covers the pack when it is already kept; never loads.</summary>
-    public PackManifest? GetManifest(string bundleName)
-    {
-        if (string.IsNullOrEmpty(bundleName)) return null;
-        return _manifest[(int)_SlotOf(bundleName).Slot];
-    }
+    public PackManifest? GetManifest(string bundleName) => PackManifests.GetInstance().GetManifest(bundleName);
 
-    /// <summary>Drops one manifest slot, so the next request reads the manifest again.</summary>
-    public void UnloadManifest(int index)
-    {
-        if (index is < 0 or > 1) return;
-        var slot = (Manifest)index;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#f1d088>Unload {0} Manifests {1} {2}</color>",
-            slot, _manifestBundlePack[index] is not null ? "True" : "False", _manifest[index] is not null ? "True" : "False"));
-        _manifestBundlePack[index]?.Unload(true);
-        _manifestBundlePack[index] = null;
-        _manifest[index] = null;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#f1d088>Unload {0} Manifests</color>", slot));
-    }
+    /// <summary>Drops one manifest slot (0 built-in, 1 patch), so the next request reads the manifest again.</summary>
+    public void UnloadManifest(int index) => PackManifests.GetInstance().UnloadManifest(index);
 
     public void UnloadManifest(Manifest slot) => UnloadManifest((int)slot);
 }

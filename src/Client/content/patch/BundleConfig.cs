@@ -1,6 +1,8 @@
 using System.Globalization;
 using AssetLoader.Utility;
+using Engine.Loop;
 using Engine.Net;
+using Engine.Tasks;
 using Engine.Settings;
 using Engine.Time;
 
@@ -75,7 +77,7 @@ public static class BundleConfig
     // ---- platform ----
 
     /// <summary>The app's built-in files.</summary>
-    public static string BuiltInFilesPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "Builtin");
+    public static string BuiltInFilesPath { get; set; } = Path.Combine(AppContext.BaseDirectory, Engine.Assets.AppFolders.BuiltinFolderName);
 
     /// <summary>The app's writable data folder.</summary>
     public static string WritableDataPath { get; set; } =
@@ -90,7 +92,16 @@ public static class BundleConfig
 
     public static IClock Clock { get; set; } = SystemClock.Instance;
 
-    public static FrameWaiter Frames { get; set; } = new(SystemClock.Instance);
+    /// <summary>The frame loop whose frames and times the patcher's waits follow; the app's loop when not set.</summary>
+    public static FrameLoop? Loop { get; set; }
+
+    /// <summary>The waits of the patcher: frames, and delays in unscaled time.</summary>
+    public static FrameTasks Frames =>
+        (Loop ?? FrameLoop.Main ?? throw new InvalidOperationException("no frame loop is running for the content delivery")).Tasks;
+
+    /// <summary>A wait of some seconds in unscaled time.</summary>
+    internal static Task Delay(double seconds, CancellationToken cancellation = default) =>
+        Frames.Delay(TimeSpan.FromSeconds(seconds), ignoreTimeScale: true, cancellation);
 
     public static SettingsStore? Settings { get; set; }
 

@@ -155,7 +155,7 @@ public sealed partial class BundleDistributor
             _SetUserConfirm(0);
             _isFirstInstall = false;
             PatchManifestOutdated?.Invoke();
-            await BundleConfig.Frames.Delay(0.005);
+            await BundleConfig.Delay(0.005);
             run.ThrowIfCancellationRequested();
             executeStatus = ExecuteStatus.ALREADY_UP_TO_DATE;
             TaskCancel(false);
@@ -194,7 +194,7 @@ public sealed partial class BundleDistributor
         Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#4fd2ff>Patch Size: {0}, Patch Count: {1}</color>",
             BundleUtility.GetUpdateTotalSizeToString(_updateCfg), BundleUtility.GetUpdateCount(_updateCfg)));
 
-        await BundleConfig.Frames.Delay(1, run);
+        await BundleConfig.Delay(1, run);
         run.ThrowIfCancellationRequested();
         if (_updateCfg.RES_FILES.Count > 0 && !_GetUserConfirm())
         {

@@ -30,7 +30,7 @@ public sealed partial class BundleDistributor
         var (answer, published) = await _CheckDBBundle(run);
         for (int i = 1; answer is null && i < DbInfoTries; i++)
         {
-            await BundleConfig.Frames.Delay(DataTableRetrySeconds, run);
+            await BundleConfig.Delay(DataTableRetrySeconds, run);
             (answer, published) = await _CheckDBBundle(run);
         }
         if (answer is null) throw new IOException("the data-table MD5 text cannot be fetched");
@@ -95,7 +95,7 @@ public sealed partial class BundleDistributor
         }
         else Log.Error(reply.ErrorText ?? "the data-table pack request failed");
         if (File.Exists(temp)) File.Delete(temp);
-        await BundleConfig.Frames.Delay(DataTableRetrySeconds, run);
+        await BundleConfig.Delay(DataTableRetrySeconds, run);
         return false;
     }
 }

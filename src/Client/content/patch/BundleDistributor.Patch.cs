@@ -55,7 +55,7 @@ public sealed partial class BundleDistributor
         executeStatus = ExecuteStatus.DOWNLOAD_PATCH;
         await _downloader.DownloadFiles(_downloaderProgression);
         run.ThrowIfCancellationRequested();
-        await BundleConfig.Frames.Delay(0.5, run);
+        await BundleConfig.Delay(0.5, run);
     }
 
     /// <summary>Unpacks the whole-content zip into the save folder; false when it did not unpack.</summary>
@@ -69,7 +69,7 @@ public sealed partial class BundleDistributor
             processor, BundleConfig.unzipBufferSize, _compressorProgression, delete: true);
         run.ThrowIfCancellationRequested();
         if (!result) return false;
-        await BundleConfig.Frames.Delay(0.5, run);
+        await BundleConfig.Delay(0.5, run);
         _updateCfg = processor.GetUpdateCfg();
         return true;
     }
@@ -142,7 +142,7 @@ public sealed partial class BundleDistributor
             info.FinishCompress = true;
             done.Add(key);
         }
-        await BundleConfig.Frames.Delay(0.5, run);
+        await BundleConfig.Delay(0.5, run);
         return done;
     }
 

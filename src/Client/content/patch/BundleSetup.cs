@@ -33,6 +33,23 @@ public sealed class BundleSetup
 
     public static BundleSetup Load(string path) => Parse(File.ReadAllText(path));
 
+    /// <summary>
+    /// The start-up step: applies the "bundlesetup.json" of the built-in files; without one
+    /// (a broken install) the defaults are applied and a warning is logged. False in that case.
+    /// </summary>
+    public static bool ApplyFromBuiltInFiles()
+    {
+        string path = Path.Combine(BundleConfig.BuiltInFilesPath, FileName);
+        if (!File.Exists(path))
+        {
+            Log.Warning("<color=#FF0000>" + FileName + " is missing among the built-in files; the default content settings apply.</color>");
+            new BundleSetup().Apply();
+            return false;
+        }
+        Load(path).Apply();
+        return true;
+    }
+
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented);
 
     public void Apply()

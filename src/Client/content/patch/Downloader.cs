@@ -99,13 +99,25 @@ public class Downloader
 
     private async Task RunFile(Session session, ResFileInfo file, string fileName)
     {
-        try { await DownloadFile(session, file, fileName); }
-        catch (OperationCanceledException) { /* a restart or the app's end: silent */ }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or ArgumentException)
+        try
+        {
+            await DownloadFile(session, file, fileName);
+            return;
+        }
+        catch (OperationCanceledException) { return; /* a restart or the app's end: silent */ }
+        catch (Exception error)
+        {
+            // any other failure of one file (no size, a write error, ...) counts as one of its tries
+            if (session != _session || session.Token.IsCancellationRequested) return;
+            Log.Error("<color=#FF0000>Download error. FileName: " + fileName + "</color> " + error.Message);
+        }
+        try { await Restart(session, file, fileName); }
+        catch (OperationCanceledException) { /* silent */ }
+        catch (Exception error)
         {
             if (session != _session || session.Token.IsCancellationRequested) return;
             Log.Error("<color=#FF0000>Download error. FileName: " + fileName + "</color> " + error.Message);
-            await Restart(session, file, fileName);
+            Fail(session);
         }
     }
 
@@ -378,7 +390,7 @@ public class Downloader
                 LogProgress();
                 return;
             }
-            var tick = BundleConfig.Frames.Delay(1, session.Token);
+            var tick = BundleConfig.Delay(1, session.Token);
             await Task.WhenAny(tick, session.ChainDone.Task);
             Alive(session);
         }

@@ -16,4 +16,6 @@ public sealed class CoreSystem
     public GameDB gameDB = new();
 
     public LoginMgr loginMgr = new();
+
+    public CFManager cfManager = new();
 }

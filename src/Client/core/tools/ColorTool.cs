@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Numerics;
+using Engine.Graphics;
 
 namespace UtilityTools;
 
@@ -58,16 +58,16 @@ public static class ColorTool
     };
 
     /// <summary>An HTML colour ("#RGB", "#RRGGBB", "#RRGGBBAA", "#RGBA" or a basic name) as (r, g, b, a) in 0..1; transparent black when it is none.</summary>
-    public static Vector4 HexToRGB(string? hexColor)
+    public static Color HexToRGB(string? hexColor)
     {
-        if (string.IsNullOrEmpty(hexColor)) return Vector4.Zero;
+        if (string.IsNullOrEmpty(hexColor)) return Color.Clear;
         if (Named.TryGetValue(hexColor, out var named)) hexColor = named;
-        if (hexColor[0] != '#') return Vector4.Zero;
+        if (hexColor[0] != '#') return Color.Clear;
         string digits = hexColor[1..];
         if (digits.Length is 3 or 4) digits = string.Concat(digits.Select(c => new string(c, 2)));
         if (digits.Length == 6) digits += "FF";
         if (digits.Length != 8 || !uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v))
-            return Vector4.Zero;
-        return new Vector4((v >> 24) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+            return Color.Clear;
+        return Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
     }
 }

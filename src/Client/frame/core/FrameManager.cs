@@ -169,7 +169,7 @@ public abstract class FrameManager<T> : Component where T : FrameBase
         if (!string.IsNullOrEmpty(assetName)) UIManager.GetInstance().Close(assetName, true, false);
     }
 
-    // --- showing, hiding, closing: the kinds give them their behaviour ---
+    // --- showing, hiding, closing: the kinds give them the parts that differ ---
 
     public virtual async Task<T?> Show(int groupId, string assetName, object? obj, string loadingUIAssetName, Progression? progression)
     {
@@ -183,27 +183,183 @@ public abstract class FrameManager<T> : Component where T : FrameBase
         return null;
     }
 
-    public virtual void Close(string assetName, bool disableDoSub, bool forceDestroy) { }
+    public virtual void Close(string assetName, bool disableDoSub, bool forceDestroy) => CloseFrames(assetName, disableDoSub, forceDestroy);
 
-    public virtual void CloseAll(bool disableDoSub, bool forceDestroy, params string[] withoutAssetNames) { }
+    public virtual void CloseAll(bool disableDoSub, bool forceDestroy, params string[] withoutAssetNames) =>
+        CloseAllFrames(null, disableDoSub, forceDestroy, withoutAssetNames);
 
-    public virtual void CloseAll(int groupId, bool disableDoSub, bool forceDestroy, params string[] withoutAssetNames) { }
+    public virtual void CloseAll(int groupId, bool disableDoSub, bool forceDestroy, params string[] withoutAssetNames) =>
+        CloseAllFrames(groupId, disableDoSub, forceDestroy, withoutAssetNames);
 
-    public virtual void Reveal(string assetName) { }
+    public virtual void Reveal(string assetName) => RevealFrames(assetName);
 
-    public virtual void RevealAll() { }
+    public virtual void RevealAll() => RevealAllFrames(null);
 
-    public virtual void RevealAll(int groupId) { }
+    public virtual void RevealAll(int groupId) => RevealAllFrames(groupId);
 
-    public virtual void Hide(string assetName) { }
+    public virtual void Hide(string assetName) => HideFrames(assetName);
 
-    public virtual void HideAll(params string[] withoutAssetNames) { }
+    public virtual void HideAll(params string[] withoutAssetNames) => HideAllFrames(null, withoutAssetNames);
 
-    public virtual void HideAll(int groupId, params string[] withoutAssetNames) { }
+    public virtual void HideAll(int groupId, params string[] withoutAssetNames) => HideAllFrames(groupId, withoutAssetNames);
 
     public virtual Task LoadAndDisplay(T fBase, object? obj) => Task.CompletedTask;
 
     public virtual void ExitAndHide(T fBase, bool disableDoSub) { }
+
+
+    // --- the shared show, close, hide and reveal of both kinds ---
+
+    private readonly HashSet<T> _displaying = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The kind's tag in log lines ("UI" for screens, "GS" for scene controls).</summary>
+    protected abstract string KindTag { get; }
+
+    /// <summary>Whether the close-all leaves this frame open (its authored setting).</summary>
+    protected abstract bool SkipsCloseAll(T frame);
+
+    /// <summary>Whether the hide-all leaves this frame shown (its authored setting).</summary>
+    protected abstract bool SkipsHideAll(T frame);
+
+    protected async Task<T?> ShowFrame(int groupId, string bundleName, string assetName, object? obj, string loadingBundle, string loadingName, Progression? progression)
+    {
+        var stack = GetStackFromAllCache(assetName);
+        if (stack is { allowInstantiate: false } && CheckIsShowing(stack.Peek()))
+        {
+            Log.Warning(string.Format("【" + KindTag + "】{0}已經存在了!!!", assetName));
+            return null;
+        }
+        // the loading screen is closed on a failure only when this show opened it
+        bool opensLoading = !string.IsNullOrEmpty(loadingName) && !UIManager.GetInstance().CheckIsShowing(loadingName);
+        bool shown = false;
+        try
+        {
+            await ShowLoading(groupId, loadingBundle, loadingName);
+            var instance = await LoadIntoAllCache(bundleName, assetName, progression, isPreloadMode: false);
+            if (instance is null)
+            {
+                Log.Warning(string.Format("找不到相對路徑資源【" + KindTag + "】: {0}", assetName));
+                return null;
+            }
+            if (!instance.allowInstantiate && (CheckIsShowing(instance) || _displaying.Contains(instance)))
+            {
+                // another show displays it already (this one waited for the loading screen meanwhile)
+                Log.Warning(string.Format("【" + KindTag + "】{0}已經存在了!!!", assetName));
+                return null;
+            }
+            instance.isHidden = false;
+            instance.groupId = groupId;
+            _displaying.Add(instance);
+            try { await LoadAndDisplay(instance, obj); }
+            finally { _displaying.Remove(instance); }
+            Log.Info(string.Format("顯示" + KindTag + ": 【{0}】", assetName));
+            shown = true;
+            CloseLoading(loadingName);
+            return instance;
+        }
+        finally
+        {
+            if (!shown && opensLoading) CloseLoading(loadingName);
+        }
+    }
+
+    protected void CloseFrames(string assetName, bool disableDoSub, bool forceDestroy)
+    {
+        if (forceDestroy || CheckIsShowing(assetName)) _Close(assetName, disableDoSub, forceDestroy, doAll: false);
+    }
+
+    /// <summary>Closes one given instance (the frame that asked for it), not the top of its name's stack.</summary>
+    public void CloseInstance(T frame, bool disableDoSub, bool forceDestroy)
+    {
+        if (frame.IsDestroyed || !(forceDestroy || CheckIsShowing(frame))) return;
+        _CloseOne(frame, frame.assetName, disableDoSub, forceDestroy);
+        Log.Info(string.Format("關閉" + KindTag + ": 【{0}】", frame.assetName));
+    }
+
+    private void _Close(string assetName, bool disableDoSub, bool forceDestroy, bool doAll)
+    {
+        var stack = GetStackFromAllCache(assetName);
+        if (stack is null) return;
+        var targets = doAll ? stack.ToArray() : stack.Peek() is { } top ? [top] : [];
+        foreach (var instance in targets) _CloseOne(instance, assetName, disableDoSub, forceDestroy);
+        Log.Info(string.Format("關閉" + KindTag + ": 【{0}】", assetName));
+    }
+
+    private void _CloseOne(T instance, string assetName, bool disableDoSub, bool forceDestroy)
+    {
+        instance.isHidden = false;
+        ExitAndHide(instance, disableDoSub);
+        if (forceDestroy || instance.allowInstantiate || instance.onCloseAndDestroy) Destroy(instance, assetName);
+    }
+
+    protected void CloseAllFrames(int? groupId, bool disableDoSub, bool forceDestroy, string[] withoutAssetNames)
+    {
+        foreach (var stack in SnapshotStacks())
+        {
+            var top = stack.Peek();
+            if (top is null || withoutAssetNames.Contains(stack.assetName)) continue;
+            if (groupId is int g && top.groupId != g) continue;
+            if ((forceDestroy || CheckIsShowing(top)) && !SkipsCloseAll(top))
+                _Close(stack.assetName, disableDoSub, forceDestroy, doAll: true);
+        }
+    }
+
+    protected void HideFrames(string assetName)
+    {
+        var stack = GetStackFromAllCache(assetName);
+        if (stack is null || !CheckIsShowing(stack.Peek())) return;
+        foreach (var instance in stack.ToArray())
+        {
+            instance.isHidden = true;
+            ExitAndHide(instance, false);
+        }
+        Log.Info(string.Format("隱藏" + KindTag + ": 【{0}】", assetName));
+    }
+
+    protected void HideAllFrames(int? groupId, string[] withoutAssetNames)
+    {
+        foreach (var stack in SnapshotStacks())
+        {
+            var top = stack.Peek();
+            if (top is null || withoutAssetNames.Contains(stack.assetName) || SkipsHideAll(top)) continue;
+            if (groupId is int g && top.groupId != g) continue;
+            Hide(stack.assetName);
+        }
+    }
+
+    protected void RevealFrames(string assetName)
+    {
+        var stack = GetStackFromAllCache(assetName);
+        if (stack is null) return;
+        if (CheckIsShowing(stack.Peek()))
+        {
+            Log.Warning(string.Format("【" + KindTag + "】{0}已經解除隱藏了!!!", assetName));
+            return;
+        }
+        foreach (var instance in stack.ToArray())
+        {
+            if (!instance.isHidden) break;
+            _ = _RevealOne(instance);
+            Log.Info(string.Format("解除隱藏" + KindTag + ": 【{0}】", assetName));
+        }
+    }
+
+    private async Task _RevealOne(T instance)
+    {
+        try { await LoadAndDisplay(instance, null); }
+        catch (Exception error) { Log.Exception(error, $"<color=#FF0000>[FrameManager] revealing {instance.assetName} failed</color>"); }
+    }
+
+    protected void RevealAllFrames(int? groupId)
+    {
+        foreach (var stack in SnapshotStacks())
+        {
+            var top = stack.Peek();
+            if (top is null || !top.isHidden) continue;
+            if (groupId is int g && top.groupId != g) continue;
+            Reveal(stack.assetName);
+        }
+    }
 
     /// <summary>Ends an instance: its release hook, its node, its place in its stack and its asset reference.</summary>
     public virtual void Destroy(T fBase, string assetName)

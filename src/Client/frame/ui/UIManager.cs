@@ -14,7 +14,6 @@ namespace VemtoFramework.CoreFrame.UIFrame;
 public sealed class UIManager : FrameManager<UIBase>
 {
     private static readonly object _locker = new();
-    private readonly HashSet<UIBase> _displaying = [];
     private static UIManager? _instance;
 
     private readonly Dictionary<string, UICanvas> _dictUICanvas = new(StringComparer.Ordinal);
@@ -192,54 +191,12 @@ public sealed class UIManager : FrameManager<UIBase>
     // --- showing ---
 
     public override Task<UIBase?> Show(int groupId, string assetName, object? obj, string loadingUIAssetName, Progression? progression) =>
-        string.IsNullOrEmpty(assetName) ? Task.FromResult<UIBase?>(null) : _Show(groupId, "", assetName, obj, "", loadingUIAssetName, progression);
+        string.IsNullOrEmpty(assetName) ? Task.FromResult<UIBase?>(null) : ShowFrame(groupId, "", assetName, obj, "", loadingUIAssetName, progression);
 
     public override Task<UIBase?> Show(int groupId, string bundleName, string assetName, object? obj, string loadingUIBundleName, string loadingUIAssetName, Progression? progression) =>
         string.IsNullOrEmpty(bundleName) || string.IsNullOrEmpty(assetName)
             ? Task.FromResult<UIBase?>(null)
-            : _Show(groupId, bundleName, assetName, obj, loadingUIBundleName, loadingUIAssetName, progression);
-
-    private async Task<UIBase?> _Show(int groupId, string bundleName, string assetName, object? obj, string loadingBundle, string loadingName, Progression? progression)
-    {
-        var stack = GetStackFromAllCache(assetName);
-        if (stack is { allowInstantiate: false } && CheckIsShowing(stack.Peek()))
-        {
-            Log.Warning(string.Format("【UI】{0}已經存在了!!!", assetName));
-            return null;
-        }
-        // the loading screen is closed on a failure only when this show opened it
-        bool opensLoading = !string.IsNullOrEmpty(loadingName) && !CheckIsShowing(loadingName);
-        bool shown = false;
-        try
-        {
-            await ShowLoading(groupId, loadingBundle, loadingName);
-            var instance = await LoadIntoAllCache(bundleName, assetName, progression, isPreloadMode: false);
-            if (instance is null)
-            {
-                Log.Warning(string.Format("找不到相對路徑資源【UI】: {0}", assetName));
-                return null;
-            }
-            if (!instance.allowInstantiate && (CheckIsShowing(instance) || _displaying.Contains(instance)))
-            {
-                // another show displays it already (this one waited for the loading screen meanwhile)
-                Log.Warning(string.Format("【UI】{0}已經存在了!!!", assetName));
-                return null;
-            }
-            instance.isHidden = false;
-            instance.groupId = groupId;
-            _displaying.Add(instance);
-            try { await LoadAndDisplay(instance, obj); }
-            finally { _displaying.Remove(instance); }
-            Log.Info(string.Format("顯示UI: 【{0}】", assetName));
-            shown = true;
-            CloseLoading(loadingName);
-            return instance;
-        }
-        finally
-        {
-            if (!shown && opensLoading) CloseLoading(loadingName);
-        }
-    }
+            : ShowFrame(groupId, bundleName, assetName, obj, loadingUIBundleName, loadingUIAssetName, progression);
 
     public override async Task LoadAndDisplay(UIBase uiBase, object? obj)
     {
@@ -275,121 +232,14 @@ public sealed class UIManager : FrameManager<UIBase>
 
     private static string _StackKey(UIBase uiBase) => string.Format("{0}{1}", uiBase.uiSetting.canvasType, uiBase.uiSetting.nodeType);
 
-    // --- closing ---
+    // --- closing, hiding and revealing ---
 
-    public override void Close(string assetName, bool disableDoSub, bool forceDestroy)
-    {
-        if (forceDestroy || CheckIsShowing(assetName)) _Close(assetName, disableDoSub, forceDestroy, doAll: false);
-    }
+    protected override string KindTag => "UI";
 
-    /// <summary>Closes one given instance (the screen that asked for it), not the top of its name's stack.</summary>
-    public void CloseInstance(UIBase uiBase, bool disableDoSub, bool forceDestroy)
-    {
-        if (uiBase.IsDestroyed || !(forceDestroy || CheckIsShowing(uiBase))) return;
-        _CloseOne(uiBase, uiBase.assetName, disableDoSub, forceDestroy);
-        Log.Info(string.Format("關閉UI: 【{0}】", uiBase.assetName));
-    }
+    protected override bool SkipsCloseAll(UIBase frame) => frame.uiSetting.whenCloseAllToSkip;
 
-    private void _Close(string assetName, bool disableDoSub, bool forceDestroy, bool doAll)
-    {
-        var stack = GetStackFromAllCache(assetName);
-        if (stack is null) return;
-        var targets = doAll ? stack.ToArray() : stack.Peek() is { } top ? [top] : [];
-        foreach (var instance in targets) _CloseOne(instance, assetName, disableDoSub, forceDestroy);
-        Log.Info(string.Format("關閉UI: 【{0}】", assetName));
-    }
+    protected override bool SkipsHideAll(UIBase frame) => frame.uiSetting.whenHideAllToSkip;
 
-    private void _CloseOne(UIBase instance, string assetName, bool disableDoSub, bool forceDestroy)
-    {
-        instance.isHidden = false;
-        ExitAndHide(instance, disableDoSub);
-        if (forceDestroy || instance.allowInstantiate || instance.onCloseAndDestroy) Destroy(instance, assetName);
-    }
-
-    public override void CloseAll(bool disableDoSub, bool forceDestroy, params string[] withoutAssetNames) =>
-        _CloseAll(null, disableDoSub, forceDestroy, withoutAssetNames);
-
-    public override void CloseAll(int groupId, bool disableDoSub, bool forceDestroy, params string[] withoutAssetNames) =>
-        _CloseAll(groupId, disableDoSub, forceDestroy, withoutAssetNames);
-
-    private void _CloseAll(int? groupId, bool disableDoSub, bool forceDestroy, string[] withoutAssetNames)
-    {
-        foreach (var stack in SnapshotStacks())
-        {
-            var top = stack.Peek();
-            if (top is null || withoutAssetNames.Contains(stack.assetName)) continue;
-            if (groupId is int g && top.groupId != g) continue;
-            if ((forceDestroy || CheckIsShowing(top)) && !top.uiSetting.whenCloseAllToSkip)
-                _Close(stack.assetName, disableDoSub, forceDestroy, doAll: true);
-        }
-    }
-
-    // --- hiding and revealing ---
-
-    public override void Hide(string assetName)
-    {
-        var stack = GetStackFromAllCache(assetName);
-        if (stack is null || !CheckIsShowing(stack.Peek())) return;
-        foreach (var instance in stack.ToArray())
-        {
-            instance.isHidden = true;
-            ExitAndHide(instance, false);
-        }
-        Log.Info(string.Format("隱藏UI: 【{0}】", assetName));
-    }
-
-    public override void HideAll(params string[] withoutAssetNames) => _HideAll(null, withoutAssetNames);
-
-    public override void HideAll(int groupId, params string[] withoutAssetNames) => _HideAll(groupId, withoutAssetNames);
-
-    private void _HideAll(int? groupId, string[] withoutAssetNames)
-    {
-        foreach (var stack in SnapshotStacks())
-        {
-            var top = stack.Peek();
-            if (top is null || withoutAssetNames.Contains(stack.assetName) || top.uiSetting.whenHideAllToSkip) continue;
-            if (groupId is int g && top.groupId != g) continue;
-            Hide(stack.assetName);
-        }
-    }
-
-    public override void Reveal(string assetName)
-    {
-        var stack = GetStackFromAllCache(assetName);
-        if (stack is null) return;
-        if (CheckIsShowing(stack.Peek()))
-        {
-            Log.Warning(string.Format("【UI】{0}已經解除隱藏了!!!", assetName));
-            return;
-        }
-        foreach (var instance in stack.ToArray())
-        {
-            if (!instance.isHidden) break;
-            _ = _RevealOne(instance);
-            Log.Info(string.Format("解除隱藏UI: 【{0}】", assetName));
-        }
-    }
-
-    private async Task _RevealOne(UIBase instance)
-    {
-        try { await LoadAndDisplay(instance, null); }
-        catch (Exception error) { Log.Exception(error, $"<color=#FF0000>[UIManager] revealing {instance.assetName} failed</color>"); }
-    }
-
-    public override void RevealAll() => _RevealAll(null);
-
-    public override void RevealAll(int groupId) => _RevealAll(groupId);
-
-    private void _RevealAll(int? groupId)
-    {
-        foreach (var stack in SnapshotStacks())
-        {
-            var top = stack.Peek();
-            if (top is null || !top.isHidden) continue;
-            if (groupId is int g && top.groupId != g) continue;
-            Reveal(stack.assetName);
-        }
-    }
 
     /// <summary>A registered canvas went away with its scene: its screens are closed and it is unregistered.</summary>
     internal void _OnCanvasDestroyed(UICanvas uiCanvas)

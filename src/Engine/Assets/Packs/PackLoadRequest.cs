@@ -52,8 +52,9 @@ public sealed class PackLoadRequest
             Pack? pack = null;
             Exception? error = null;
             try { pack = load(p => request._progress = Math.Min(p, 0.99f)); }
-            catch (Exception failure) when (failure is InvalidDataException or EndOfStreamException or IOException or ArgumentException or OverflowException or ObjectDisposedException or NotSupportedException)
+            catch (Exception failure) when (failure is not OutOfMemoryException)
             {
+                // whatever the data did to the reader, the request ends: without a pack
                 error = failure;
             }
             if (context is null) request.Finish(pack, error);

@@ -94,7 +94,7 @@ public sealed class AnimatorController(string name)
             hasExitTime = (bool?)t["hasExitTime"] ?? false,
             exitTime = (float?)t["exitTime"] ?? 1f,
             duration = (float?)t["duration"] ?? 0f,
-            canTransitionToSelf = (bool?)t["canTransitionToSelf"] ?? false,
+            canTransitionToSelf = (bool?)t["canTransitionToSelf"] ?? true,
         };
         foreach (var c in t["conditions"] as JArray ?? [])
             tr.conditions.Add(new AnimatorCondition((string?)c["parameter"] ?? throw new FormatException("condition without a parameter"),

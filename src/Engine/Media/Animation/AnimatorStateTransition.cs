@@ -19,8 +19,8 @@ public sealed class AnimatorStateTransition(string destinationState)
     /// <summary>Seconds.</summary>
     public float duration { get; set; }
 
-    /// <summary>For any-state transitions: whether the destination may be entered again while it plays.</summary>
-    public bool canTransitionToSelf { get; set; }
+    /// <summary>For any-state transitions: whether the destination may be entered again while it plays (an attack after an attack).</summary>
+    public bool canTransitionToSelf { get; set; } = true;
 
     public AnimatorStateTransition When(string parameter, AnimatorConditionMode mode, float threshold = 0f)
     {

@@ -11,7 +11,8 @@ namespace Engine.Media.Cameras;
 /// <see cref="orthographicSize"/> as half the view height) or perspective, into the window
 /// or into a <see cref="CameraTexture"/>. It looks along its node's +z. Overlay cameras in
 /// <see cref="cameraStack"/> draw over it. World cameras draw under everything else of the
-/// window's draw list.
+/// window's draw list. Screen points count pixels from the lower left, y up (as the
+/// interface does); <see cref="Collect()"/> gives window pixels (top left, y down).
 /// </summary>
 public sealed class Camera : Component, IDrawable
 {
@@ -100,7 +101,7 @@ public sealed class Camera : Component, IDrawable
         graphics.SetTarget(rt);
         try { RenderStack(graphics, clearWindow: true); }
         finally { graphics.SetTarget(null); }
-        target.Version++;
+        target.MarkRendered();
     }
 
     private void RenderStack(IGraphics graphics, bool clearWindow)
@@ -121,7 +122,7 @@ public sealed class Camera : Component, IDrawable
         foreach (var (quad, texture) in Collect(projection)) graphics.DrawQuad(quad, texture);
     }
 
-    /// <summary>The screen quads this camera would draw now, in drawing order (tests and tools).</summary>
+    /// <summary>The quads this camera would draw now, in target pixels (top left, y down), in drawing order (tests and tools).</summary>
     public List<(Quad Quad, ITexture? Texture)> Collect() => Collect(Projection);
 
     private List<(Quad Quad, ITexture? Texture)> Collect(CameraProjection projection)
@@ -173,7 +174,8 @@ public sealed class Camera : Component, IDrawable
             float near = orthographic ? float.NegativeInfinity : nearClipPlane;
             if (Math.Max(Math.Max(s0.Z, s1.Z), Math.Max(s2.Z, s3.Z)) < near) continue;
             if (Math.Min(Math.Min(s0.Z, s1.Z), Math.Min(s2.Z, s3.Z)) > farClipPlane) continue;
-            result.Add((new Quad(new(s0.X, s0.Y), new(s1.X, s1.Y), new(s2.X, s2.Y), new(s3.X, s3.Y), q.Uv0, q.Uv1, q.Uv2, q.Uv3, tint), q.Texture));
+            float h = projection.PixelHeight;
+            result.Add((new Quad(new(s0.X, h - s0.Y), new(s1.X, h - s1.Y), new(s2.X, h - s2.Y), new(s3.X, h - s3.Y), q.Uv0, q.Uv1, q.Uv2, q.Uv3, tint), q.Texture));
         }
         return result;
     }

@@ -5,7 +5,8 @@ namespace Engine.Media.Cameras;
 /// <summary>
 /// The sums of a camera: world (x right, y up) to its view (looking along its node's +z),
 /// to the viewport (0,0 lower left to 1,1 upper right; z the distance in front of the
-/// camera) and to screen pixels (origin top left, y down, as input and drawing use).
+/// camera) and to screen pixels (origin lower left, y up, as the interface counts them;
+/// the window's input and drawing count from the top left, see <see cref="FlipY"/>).
 /// </summary>
 public readonly struct CameraProjection
 {
@@ -63,16 +64,19 @@ public readonly struct CameraProjection
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var vp = WorldToViewportPoint(world);
-        return new Vector3(vp.X * PixelWidth, (1f - vp.Y) * PixelHeight, vp.Z);
+        return new Vector3(vp.X * PixelWidth, vp.Y * PixelHeight, vp.Z);
     }
+
+    /// <summary>A point between this camera's screen space (y up) and the window's pixels (y down), either way.</summary>
+    public Vector2 FlipY(Vector2 point) => new(point.X, PixelHeight - point.Y);
 
     /// <summary>A screen point (z = distance in front of the camera) to the world.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-        ViewportToWorldPoint(new Vector3(screen.X / PixelWidth, 1f - screen.Y / PixelHeight, screen.Z));
+        ViewportToWorldPoint(new Vector3(screen.X / PixelWidth, screen.Y / PixelHeight, screen.Z));
 
-    public Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / PixelWidth, 1f - screen.Y / PixelHeight, screen.Z);
+    public Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / PixelWidth, screen.Y / PixelHeight, screen.Z);
 
-    public Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * PixelWidth, (1f - viewport.Y) * PixelHeight, viewport.Z);
+    public Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * PixelWidth, viewport.Y * PixelHeight, viewport.Z);
 
     /// <summary>The ray from the camera through a screen point: straight ahead from the near plane (orthographic) or from the eye.</summary>
     public Ray ScreenPointToRay(Vector2 screen)
@@ -83,5 +87,5 @@ public readonly struct CameraProjection
         return new Ray(Position, Vector3.Normalize(far - Position));
     }
 
-    public Ray ViewportPointToRay(Vector2 viewport) => ScreenPointToRay(new Vector2(viewport.X * PixelWidth, (1f - viewport.Y) * PixelHeight));
+    public Ray ViewportPointToRay(Vector2 viewport) => ScreenPointToRay(new Vector2(viewport.X * PixelWidth, viewport.Y * PixelHeight));
 }

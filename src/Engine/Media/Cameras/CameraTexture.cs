@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Engine.Backends;
+using UiRenderTexture = Engine.UI.Drawing.RenderTexture;
 
 namespace Engine.Media.Cameras;
 
@@ -8,6 +10,9 @@ namespace Engine.Media.Cameras;
 /// </summary>
 public sealed class CameraTexture
 {
+    private static readonly ConditionalWeakTable<UiRenderTexture, CameraTexture> ByUiTexture = new();
+    private UiRenderTexture? _ui;
+
     public CameraTexture(int width, int height, int depth = 24, string format = "ARGB32")
     {
         if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width));
@@ -35,8 +40,33 @@ public sealed class CameraTexture
 
     public bool IsCreated => Backing is not null;
 
+    /// <summary>
+    /// The interface's handle for this texture, for a raw image to show; its version grows
+    /// with every render. The interface's renderer finds the pixels with <see cref="Of"/>.
+    /// </summary>
+    public UiRenderTexture UiTexture
+    {
+        get
+        {
+            if (_ui is not null) return _ui;
+            _ui = new UiRenderTexture(width, height) { Name = name, Source = () => Texture };
+            ByUiTexture.AddOrUpdate(_ui, this);
+            return _ui;
+        }
+    }
+
+    /// <summary>The camera texture behind an interface texture, when it is one.</summary>
+    public static CameraTexture? Of(Engine.UI.Drawing.UITexture? texture) =>
+        texture is UiRenderTexture rt && ByUiTexture.TryGetValue(rt, out var c) ? c : null;
+
     /// <summary>Grows with every render into it, so viewers know when it changed.</summary>
-    public int Version { get; internal set; }
+    public int Version { get; private set; }
+
+    internal void MarkRendered()
+    {
+        Version++;
+        _ui?.MarkChanged();
+    }
 
     public IRenderTexture Create(IGraphics graphics) => Backing ??= graphics.CreateRenderTexture(width, height);
 

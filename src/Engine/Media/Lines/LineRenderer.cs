@@ -11,6 +11,8 @@ public sealed class LineRenderer : Component, IWorldRenderer
 {
     private Vector3[] _positions = [];
 
+    private MaterialPropertyBlock? _block;
+
     public string sortingLayerName { get; set; } = SortingLayers.Default;
     public int sortingOrder { get; set; }
     public bool useWorldSpace { get; set; } = true;
@@ -40,18 +42,20 @@ public sealed class LineRenderer : Component, IWorldRenderer
         return n;
     }
 
+    public void SetPropertyBlock(MaterialPropertyBlock? block) => _block = block?.Clone();
+
     public void Render(WorldRenderContext context)
     {
         var pts = useWorldSpace ? _positions : _positions.Select(p => Node.TransformPoint(p)).ToArray();
         if (loop && pts.Length > 2) pts = [.. pts, pts[0]];
-        StripRenderer.Submit(context, pts, startWidth, endWidth, startColor, endColor, material);
+        StripRenderer.Submit(context, pts, startWidth, endWidth, startColor, endColor, material, _block);
     }
 }
 
 /// <summary>Turns a polyline into one quad per segment, facing the camera.</summary>
 internal static class StripRenderer
 {
-    public static void Submit(WorldRenderContext context, IReadOnlyList<Vector3> pts, float w0, float w1, Color c0, Color c1, Material material)
+    public static void Submit(WorldRenderContext context, IReadOnlyList<Vector3> pts, float w0, float w1, Color c0, Color c1, Material material, MaterialPropertyBlock? block)
     {
         if (pts.Count < 2) return;
         var forward = context.Projection.Forward;
@@ -68,7 +72,7 @@ internal static class StripRenderer
             float wa = (w0 + (w1 - w0) * k0) / 2f, wb = (w0 + (w1 - w0) * k1) / 2f;
             var tint = Lerp(c0, c1, (k0 + k1) / 2f);
             context.Submit(new WorldQuad(a + side * wa, b + side * wb, b - side * wb, a - side * wa,
-                new Vector2(k0, 0), new Vector2(k1, 0), new Vector2(k1, 1), new Vector2(k0, 1), tint, material.MainTexture, material));
+                new Vector2(k0, 0), new Vector2(k1, 0), new Vector2(k1, 1), new Vector2(k0, 1), tint, material.MainTexture, material, block));
         }
     }
 

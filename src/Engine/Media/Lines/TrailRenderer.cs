@@ -11,6 +11,8 @@ public sealed class TrailRenderer : Component, IWorldRenderer
 {
     private readonly List<(Vector3 Position, float Age)> _points = [];
 
+    private MaterialPropertyBlock? _block;
+
     public string sortingLayerName { get; set; } = SortingLayers.Default;
     public int sortingOrder { get; set; }
     public float time { get; set; } = 5f;
@@ -47,6 +49,8 @@ public sealed class TrailRenderer : Component, IWorldRenderer
         if (_points.Count == 0 || Vector3.Distance(_points[0].Position, here) >= minVertexDistance) _points.Insert(0, (here, 0f));
     }
 
+    public void SetPropertyBlock(MaterialPropertyBlock? block) => _block = block?.Clone();
+
     public void Render(WorldRenderContext context) =>
-        StripRenderer.Submit(context, _points.Select(p => p.Position).ToArray(), startWidth, endWidth, startColor, endColor, material);
+        StripRenderer.Submit(context, _points.Select(p => p.Position).ToArray(), startWidth, endWidth, startColor, endColor, material, _block);
 }

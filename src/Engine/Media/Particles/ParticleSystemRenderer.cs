@@ -9,11 +9,15 @@ namespace Engine.Media.Particles;
 /// <summary>Draws the particles of the system on its node as squares facing the camera (billboards).</summary>
 public sealed class ParticleSystemRenderer : Component, IWorldRenderer
 {
+    private MaterialPropertyBlock? _block;
+
     public string sortingLayerName { get; set; } = SortingLayers.Default;
 
     public int sortingOrder { get; set; }
 
     public Material material { get; set; } = new("Default-Particle", "Particles/Standard Unlit");
+
+    public void SetPropertyBlock(MaterialPropertyBlock? block) => _block = block?.Clone();
 
     public void Render(WorldRenderContext context)
     {
@@ -30,7 +34,7 @@ public sealed class ParticleSystemRenderer : Component, IWorldRenderer
             var c = system.simulationSpace == ParticleSystemSimulationSpace.World ? p.position : Vector3.Transform(p.position, world);
             float h = system.SizeOf(p) * (system.simulationSpace == ParticleSystemSimulationSpace.World ? 1f : s) / 2f;
             context.Submit(new WorldQuad(c - right * h + up * h, c + right * h + up * h, c + right * h - up * h, c - right * h - up * h,
-                Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, system.ColorOf(p), material.MainTexture, material));
+                Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, system.ColorOf(p), material.MainTexture, material, _block));
         }
     }
 }

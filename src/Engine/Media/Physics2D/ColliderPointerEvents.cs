@@ -16,7 +16,7 @@ public sealed class ColliderPointerEvents : Component
 
     public Camera? camera { get; set; }
 
-    /// <summary>Whether the interface takes the pointer at a screen point (the event system's answer); none means never.</summary>
+    /// <summary>Whether the interface takes the pointer at a screen point; by default the loop's interface (when it has one) answers.</summary>
     public Func<System.Numerics.Vector2, bool>? IsPointerOverUI { get; set; }
 
     public int layerMask { get; set; } = Physics2D.AllLayers;
@@ -27,16 +27,20 @@ public sealed class ColliderPointerEvents : Component
         var cam = camera ?? GetComponent<Camera>();
         if (loop is null || cam is null) return;
         var input = loop.Input;
-        Step(input.MousePosition, input.GetMouseButtonDown(0), input.GetMouseButton(0), input.GetMouseButtonUp(0), cam);
+        if (!input.MousePresent) return;
+        // the window counts pointer pixels from the top left; cameras and the interface from the lower left
+        var screen = new System.Numerics.Vector2(input.MousePosition.X, cam.pixelHeight - input.MousePosition.Y);
+        Step(screen, input.GetMouseButtonDown(0), input.GetMouseButton(0), input.GetMouseButtonUp(0), cam);
     }
 
-    /// <summary>One frame of pointer handling with the given pointer state.</summary>
+    /// <summary>One frame of pointer handling with the given pointer state (screen point from the lower left, y up).</summary>
     public void Step(System.Numerics.Vector2 screen, bool down, bool held, bool up, Camera cam)
     {
         var loop = Loop;
         if (loop is null) return;
         Collider2D? hit = null;
-        if (IsPointerOverUI?.Invoke(screen) != true)
+        bool overUi = IsPointerOverUI is { } ask ? ask(screen) : Engine.UI.UISystem.Of(loop)?.Events.IsPointerOverUI(screen) == true;
+        if (!overUi)
         {
             var hits = Physics2D.GetRayIntersectionAll(loop, cam.ScreenPointToRay(screen), cam.farClipPlane, layerMask & cam.cullingMask);
             hit = hits.Length > 0 ? hits[0].collider : null;

@@ -1,3 +1,5 @@
+using Engine.Media.Materials;
+
 namespace Engine.Media.Rendering;
 
 /// <summary>
@@ -9,6 +11,9 @@ public interface IWorldRenderer
     string sortingLayerName { get; set; }
 
     int sortingOrder { get; set; }
+
+    /// <summary>Shader values over the renderer's materials (copied; null clears them).</summary>
+    void SetPropertyBlock(MaterialPropertyBlock? block);
 
     void Render(WorldRenderContext context);
 }

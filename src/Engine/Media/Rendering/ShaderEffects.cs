@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Backends;
 using Engine.Graphics;
 using Engine.Media.Materials;
 
@@ -54,8 +55,52 @@ public static class ShaderEffects
     }
 
     /// <summary>
-    /// A two-pass box blur (horizontal, then vertical) of RGBA pixels, the fallback of the
-    /// blur into a render texture. <paramref name="radius"/> 0 copies.
+    /// A two-pass box blur of a texture into a render texture, on any backend: the source is
+    /// drawn 2r+1 times across into a scratch texture, each copy at 1/(i+1) alpha over the
+    /// ones before (which leaves their mean), then the scratch the same way downwards into
+    /// the target. Meant for opaque pictures (a blurred screen behind a popup).
+    /// </summary>
+    public static void BlurInto(IGraphics graphics, ITexture source, IRenderTexture target, int radius)
+    {
+        var scratch = graphics.CreateRenderTexture(target.Width, target.Height);
+        try
+        {
+            Pass(graphics, source, scratch, radius, horizontal: true);
+            Pass(graphics, scratch.Texture, target, radius, horizontal: false);
+        }
+        finally
+        {
+            graphics.SetTarget(null);
+            scratch.Dispose();
+        }
+    }
+
+    private static void Pass(IGraphics g, ITexture source, IRenderTexture into, int radius, bool horizontal)
+    {
+        g.SetTarget(into);
+        g.Clear(Color.Clear);
+        int n = 0;
+        for (int k = -Math.Max(0, radius); k <= Math.Max(0, radius); k++)
+        {
+            float alpha = 1f / ++n;
+            float dx = horizontal ? k : 0, dy = horizontal ? 0 : k;
+            // texels outside the picture repeat its edge: the copy is stretched over the gap
+            g.DrawQuad(Quad.Rect(dx, dy, into.Width, into.Height, new Color(1, 1, 1, alpha)), source);
+            if (k != 0)
+            {
+                var edge = horizontal
+                    ? (k > 0 ? Quad.Rect(0, 0, k, into.Height, new Color(1, 1, 1, alpha), Vector2.Zero, new Vector2(1f / source.Width, 1))
+                             : Quad.Rect(into.Width + k, 0, -k, into.Height, new Color(1, 1, 1, alpha), new Vector2(1 - 1f / source.Width, 0), Vector2.One))
+                    : (k > 0 ? Quad.Rect(0, 0, into.Width, k, new Color(1, 1, 1, alpha), Vector2.Zero, new Vector2(1, 1f / source.Height))
+                             : Quad.Rect(0, into.Height + k, into.Width, -k, new Color(1, 1, 1, alpha), new Vector2(0, 1 - 1f / source.Height), Vector2.One));
+                g.DrawQuad(edge, source);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A two-pass box blur (horizontal, then vertical) of RGBA pixels in memory.
+    /// <paramref name="radius"/> 0 copies.
     /// </summary>
     public static Image Blur(Image source, int radius)
     {

@@ -21,6 +21,9 @@ public sealed class SkeletonData
 
     public string Name { get; }
     public Atlas? Atlas { get; }
+
+    /// <summary>The atlases the data draws from (with their materials).</summary>
+    public IReadOnlyList<Atlas> AtlasAssets => Atlas is null ? [] : [Atlas];
     public IReadOnlyList<BoneData> Bones => BoneList;
     public IReadOnlyList<SlotData> Slots => SlotList;
     public IReadOnlyList<Skin> Skins => SkinList;

@@ -49,6 +49,8 @@ public sealed class UIGraphicsRenderer : IUIRenderer
                 return null;
             case BackendTexture b:
                 return b.Texture;
+            case RenderTexture r:
+                return r.Source?.Invoke();
             case PixelTexture p:
                 if (_textures.TryGetValue(p, out var known) && !known.Texture.IsDisposed)
                 {

@@ -19,12 +19,14 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     private readonly List<DropdownOption> _options = new();
     private Node? _list;
 
-    [field: SerializeField]
-    public Label? CaptionText { get; set; }
+    [SerializeField] private Label? _captionText;
+
+    public Label? CaptionText { get => _captionText; set => _captionText = value; }
 
     /// <summary>The hidden node shown as the list; its first child with a button is the item copied per option.</summary>
-    [field: SerializeField]
-    public Node? Template { get; set; }
+    [SerializeField] private Node? _template;
+
+    public Node? Template { get => _template; set => _template = value; }
 
     public UIEvent<int> OnValueChanged { get; } = new();
     public IReadOnlyList<DropdownOption> Options => _options;

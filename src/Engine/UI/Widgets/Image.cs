@@ -20,8 +20,9 @@ public class Image : Graphic, ILayoutElement
     [SerializeField] private bool _fillClockwise = true;
     [SerializeField] private bool _preserveAspect;
 
-    [field: SerializeField]
-    public Sprite? Sprite { get; set; }
+    [SerializeField] private Sprite? _sprite;
+
+    public Sprite? Sprite { get => _sprite; set => _sprite = value; }
     public ImageType Type { get => _type; set => _type = value; }
     public FillMethod FillMethod { get => _fillMethod; set => _fillMethod = value; }
     public FillOrigin FillOrigin { get => _fillOrigin; set => _fillOrigin = value; }

@@ -27,10 +27,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     [SerializeField] private int _characterLimit;
     [SerializeField] private bool _readOnly;
 
-    [field: SerializeField]
-    public Label? TextComponent { get; set; }
-    [field: SerializeField]
-    public Graphic? Placeholder { get; set; }
+    [SerializeField] private Label? _textComponent;
+
+    public Label? TextComponent { get => _textComponent; set => _textComponent = value; }
+    [SerializeField] private Graphic? _placeholder;
+
+    public Graphic? Placeholder { get => _placeholder; set => _placeholder = value; }
 
     public UIEvent<string> OnValueChanged { get; } = new();
     public UIEvent<string> OnEndEdit { get; } = new();

@@ -42,8 +42,9 @@ public sealed class Label : Graphic, ILayoutElement
     public string? MaterialName { get => _materialName; set { _materialName = value; _Invalidate(); } }
 
     /// <summary>The settings (font, atlas, materials) this text draws with; the installed ones when not set.</summary>
-    [field: SerializeField]
-    public TextSettings? Settings { get; set; }
+    [SerializeField] private TextSettings? _settings;
+
+    public TextSettings? Settings { get => _settings; set => _settings = value; }
 
     public TextSettings? EffectiveSettings => Settings ?? TextSettings.Current;
     public FontMaterial? Material => EffectiveSettings?.Materials.Find(_materialName);

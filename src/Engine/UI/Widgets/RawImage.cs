@@ -8,12 +8,14 @@ namespace Engine.UI.Widgets;
 /// <summary>Draws a whole texture (a render texture of a camera studio, a downloaded picture) over its rectangle.</summary>
 public sealed class RawImage : Graphic
 {
-    [field: SerializeField]
-    public UITexture? Texture { get; set; }
+    [SerializeField] private UITexture? _texture;
+
+    public UITexture? Texture { get => _texture; set => _texture = value; }
 
     /// <summary>The part of the texture shown, normalized (x, y from the lower left, width, height).</summary>
-    [field: SerializeField]
-    public Rect UvRect { get; set; } = new(0, 0, 1, 1);
+    [SerializeField] private Rect _uvRect = new(0, 0, 1, 1);
+
+    public Rect UvRect { get => _uvRect; set => _uvRect = value; }
 
     protected internal override void Draw(UIDrawContext context)
     {

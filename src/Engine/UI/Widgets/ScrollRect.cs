@@ -34,14 +34,18 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private bool _dragging;
     private Vector2 _velocity;
 
-    [field: SerializeField]
-    public RectTransform? Content { get; set; }
-    [field: SerializeField]
-    public RectTransform? Viewport { get; set; }
-    [field: SerializeField]
-    public Scrollbar? HorizontalScrollbar { get; set; }
-    [field: SerializeField]
-    public Scrollbar? VerticalScrollbar { get; set; }
+    [SerializeField] private RectTransform? _content;
+
+    public RectTransform? Content { get => _content; set => _content = value; }
+    [SerializeField] private RectTransform? _viewport;
+
+    public RectTransform? Viewport { get => _viewport; set => _viewport = value; }
+    [SerializeField] private Scrollbar? _horizontalScrollbar;
+
+    public Scrollbar? HorizontalScrollbar { get => _horizontalScrollbar; set => _horizontalScrollbar = value; }
+    [SerializeField] private Scrollbar? _verticalScrollbar;
+
+    public Scrollbar? VerticalScrollbar { get => _verticalScrollbar; set => _verticalScrollbar = value; }
     public bool Horizontal { get => _horizontal; set => _horizontal = value; }
     public bool Vertical { get => _vertical; set => _vertical = value; }
     public MovementType MovementType { get => _movementType; set => _movementType = value; }

@@ -13,8 +13,9 @@ public sealed class Scrollbar : Selectable, IDragHandler, IBeginDragHandler
     [SerializeField] private Direction _direction = Direction.BottomToTop;
     private Vector2 _grabOffset;
 
-    [field: SerializeField]
-    public RectTransform? HandleRect { get; set; }
+    [SerializeField] private RectTransform? _handleRect;
+
+    public RectTransform? HandleRect { get => _handleRect; set => _handleRect = value; }
     public UIEvent<float> OnValueChanged { get; } = new();
     public Direction Direction { get => _direction; set { _direction = value; _UpdateVisuals(); } }
     public int NumberOfSteps { get => _numberOfSteps; set { _numberOfSteps = value; Value = _value; } }

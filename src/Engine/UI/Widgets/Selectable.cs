@@ -18,8 +18,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     [SerializeField] private Color _pressedColor = new(0.78f, 0.78f, 0.78f);
     [SerializeField] private Color _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    [field: SerializeField]
-    public Graphic? TargetGraphic { get; set; }
+    [SerializeField] private Graphic? _targetGraphic;
+
+    public Graphic? TargetGraphic { get => _targetGraphic; set => _targetGraphic = value; }
     public bool Interactable { get => _interactable; set { _interactable = value; _ApplyTint(); } }
     public bool ColorTint { get => _colorTint; set => _colorTint = value; }
     public Color NormalColor { get => _normalColor; set => _normalColor = value; }

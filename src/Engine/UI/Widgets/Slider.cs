@@ -17,10 +17,12 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     [SerializeField] private float _value;
     [SerializeField] private Direction _direction = Direction.LeftToRight;
 
-    [field: SerializeField]
-    public RectTransform? FillRect { get; set; }
-    [field: SerializeField]
-    public RectTransform? HandleRect { get; set; }
+    [SerializeField] private RectTransform? _fillRect;
+
+    public RectTransform? FillRect { get => _fillRect; set => _fillRect = value; }
+    [SerializeField] private RectTransform? _handleRect;
+
+    public RectTransform? HandleRect { get => _handleRect; set => _handleRect = value; }
     public UIEvent<float> OnValueChanged { get; } = new();
 
     public Direction Direction { get => _direction; set { _direction = value; _UpdateVisuals(); } }

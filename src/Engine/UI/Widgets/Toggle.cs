@@ -10,8 +10,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     [SerializeField] private ToggleGroup? _group;
 
     /// <summary>The graphic shown while on (a check mark).</summary>
-    [field: SerializeField]
-    public Graphic? Graphic { get; set; }
+    [SerializeField] private Graphic? _graphic;
+
+    public Graphic? Graphic { get => _graphic; set => _graphic = value; }
 
     public UIEvent<bool> OnValueChanged { get; } = new();
 

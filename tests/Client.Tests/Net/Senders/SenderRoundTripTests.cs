@@ -49,6 +49,11 @@ public sealed class SenderRoundTripTests : IDisposable
         Assert.Equal(0x8047, mgr.SWishRecord.GetFuncId());
         Assert.Equal(0x804A, mgr.SWishRecord_2.GetFuncId());
         Assert.Null(mgr.Find(0x802F));
+        Assert.All(mgr.All, s =>
+        {
+            Assert.Equal(typeof(NetPacketToServer), s.Sender.GetType().BaseType);
+            Assert.Equal("DedAzizo.SProtocol", s.Sender.GetType().Namespace);
+        });
     }
 
     [Fact]
@@ -58,7 +63,11 @@ public sealed class SenderRoundTripTests : IDisposable
         var silent = new MudServerMgr();
         MudServerMgrBase.sendBufferHandler = _sink.Take;
         var live = new MudServerMgr();
-        silent.SLook.SendData("a");
+        using (var log = Engine.Diagnostics.Log.Capture())
+        {
+            silent.SLook.SendData("a");
+            Assert.True(log.Contains("Error funcStoreSendBuffer"));
+        }
         Assert.Empty(_sink.Frames);
         live.SLook.SendData("a");
         Assert.Single(_sink.Frames);

@@ -95,14 +95,12 @@ public class VideoBase : MediaBase
 
     private async Task _WaitPrepared()
     {
-        var loop = Loop;
-        double start = loop?.Time.Time ?? BundleConfig.Frames.Clock.MonotonicSeconds;
+        var loop = Loop ?? BundleConfig.Loop ?? Engine.Loop.FrameLoop.Main ?? throw new InvalidOperationException("no frame loop is running for the video frame");
+        double start = loop.Time.Time;
         while (!_videoPlayer!.isPrepared)
         {
-            double now = loop?.Time.Time ?? BundleConfig.Frames.Clock.MonotonicSeconds;
-            if (now - start >= PrepareSeconds) throw new OperationCanceledException("the video " + mediaName + " was not prepared in time");
-            if (loop is not null) await loop.Tasks.NextFixedStep();
-            else await CacheFrames.NextFrame();
+            if (loop.Time.Time - start >= PrepareSeconds) throw new OperationCanceledException("the video " + mediaName + " was not prepared in time");
+            await loop.Tasks.NextFixedStep();
         }
     }
 

@@ -17,12 +17,12 @@ public sealed class SPetCmd : NetPacketToServer
     }
 
     /// <summary>
-    /// Unlike the other senders the command is not cut to its byte: a command outside 0..255
-    /// throws <see cref="OverflowException"/> and nothing is sent.
+    /// Unlike the other senders the command is not cut to its byte: it goes through the refusing
+    /// conversion, so a command outside 0..255 throws <see cref="OverflowException"/> and nothing is sent.
     /// </summary>
     public void SendData(int cmd, string petGuid, object[]? mixedData)
     {
-        byte command = checked((byte)cmd);
+        byte command = cmd.ToByte();
         this.cmd.value = command;
         this.petGuid.value = petGuid;
         this.mixedData.value = mixedData;

@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Engine.Backends;
+using Engine.Backends.Headless;
+using Engine.Backends.Raylib;
+using Engine.Graphics;
+using Engine.Loop;
+using Engine.Scene;
+using Engine.Time;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Samples;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using Image = Engine.UI.Widgets.Image;
+
+namespace UIBenchmark;
+
+/// <summary>
+/// Frame time of an interface screen of 300 icons and 2,000 characters of text (Chinese and
+/// English, rich text, outlined), drawn in the window (run it under a virtual display when
+/// there is no screen) or with the headless backend ("--headless"). Prints the time per frame
+/// of the whole frame and of the interface's own part, against the 33 ms budget of 30 frames
+/// a second. Usage: UIBenchmark [--headless] [--frames N] [--font PATH]
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var headless = args.Contains("--headless");
+        var frames = _Arg(args, "--frames", 300);
+        var fontPath = _ArgText(args, "--font") ?? _FindFont();
+        if (fontPath is null)
+        {
+            Console.Error.WriteLine("the font content/fonts/wqy-microhei.ttc was not found; pass --font PATH");
+            return 2;
+        }
+
+        const int width = 540, height = 960;
+        IBackend backend = headless ? new HeadlessBackend(width, height) : new RaylibBackend();
+        backend.Window.Open(new WindowOptions("UI benchmark", width, height, Resizable: false));
+        var clock = new ManualClock();
+        var loop = new FrameLoop(clock) { Backend = backend };
+        var scene = loop.Scenes.CreateScene("Benchmark");
+        using var ui = UISystem.Attach(loop);
+        var text = new TextSettings(Font.LoadFile(fontPath));
+        var characters = _Build(scene, text, SampleAtlas.Create());
+
+        // Warm up: glyphs are made and uploaded in the first frames.
+        for (var i = 0; i < 10; i++) _Frame(loop, clock);
+
+        var total = new List<double>(frames);
+        var uiOnly = new List<double>(frames);
+        var sw = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            _Frame(loop, clock);
+            total.Add(sw.Elapsed.TotalMilliseconds);
+            sw.Restart();
+            ui.UpdateLayout();
+            ui.BuildDrawList();
+            uiOnly.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        var list = ui.DrawList;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"UI benchmark ({(headless ? "headless" : "window")} {width}x{height}): 300 icons, {characters} characters, {frames} frames"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  quads per frame {list.QuadCount}, batches {list.Batches.Count}, glyphs in the atlas {text.Atlas.Count} on {text.Atlas.Pages.Count} page(s)"));
+        Console.WriteLine(_Stats("whole frame (update, layout, draw, present)", total));
+        Console.WriteLine(_Stats("interface layout + drawing list", uiOnly));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  budget at 30 fps: 33.3 ms; whole frame mean uses {total.Average() / 33.3 * 100:F1}% of it"));
+        backend.Dispose();
+        return 0;
+    }
+
+    private static void _Frame(FrameLoop loop, ManualClock clock)
+    {
+        clock.AdvanceSeconds(1.0 / 30);
+        loop.RunFrame();
+    }
+
+    private static int _Build(Scene scene, TextSettings text, Engine.UI.Drawing.SpriteAtlas atlas)
+    {
+        var root = scene.CreateNode("BenchmarkCanvas");
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>();
+        var bg = UISampleScreen.Stretch(root, "Background");
+        bg.AddComponent<Image>().Color = Color.FromBytes(24, 24, 32);
+
+        // 300 icons: a framed cell with a picture, in a grid of 15 columns.
+        var grid = UISampleScreen.Place(root, "Icons", 0, 300, 1050, 1300);
+        var layout = grid.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(64, 64);
+        layout.Spacing = new Vector2(6, 6);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 15;
+        string[] pictures = ["red", "green", "blue", "white"];
+        for (var i = 0; i < 300; i++)
+        {
+            var cell = new Node("Icon" + i, grid);
+            cell.AddComponent<RectTransform>();
+            var frame = cell.AddComponent<Image>();
+            frame.Sprite = atlas.GetSprite("panel");
+            frame.Type = ImageType.Sliced;
+            var pic = UISampleScreen.Stretch(cell, "Picture");
+            pic.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-20, -20);
+            pic.AddComponent<Image>().Sprite = atlas.GetSprite(pictures[i % pictures.Length]);
+        }
+
+        // 2,000 characters of text in 20 labels.
+        const string plain = "戰鬥開始！寵物獲得經驗值 Battle EXP +120 龍騰虎躍，天地玄黃 The quick brown fox 宇宙洪荒 jumps over 日月盈昃 ";
+        var count = 0;
+        var texts = UISampleScreen.Place(root, "Texts", 0, -700, 1050, 500);
+        var vlg = texts.AddComponent<VerticalLayoutGroup>();
+        vlg.ChildControlWidth = vlg.ChildForceExpandWidth = true;
+        for (var i = 0; i < 20; i++)
+        {
+            // 100 visible characters each: 40 plain, 30 coloured, 30 bold.
+            var start = i * 7 % 40;
+            var chars = (plain + plain + plain).Substring(start, 100);
+            var content = chars[..40] + "<color=#FFD700>" + chars[40..70] + "</color><b>" + chars[70..] + "</b>";
+            var node = new Node("Text" + i, texts);
+            node.AddComponent<RectTransform>().SizeDelta = new Vector2(0, 25);
+            var label = UISampleScreen.AddLabel(node, text, content, 22);
+            label.Wrap = false;
+            label.MaterialName = i % 2 == 0 ? "NotoSansCJKtc-Bold SDF_o_01" : "NotoSansCJKtc-Bold SDF_n_01";
+            count += label.VisibleText.Length;
+        }
+        return count;
+    }
+
+    private static string _Stats(string what, List<double> ms)
+    {
+        var sorted = ms.OrderBy(x => x).ToList();
+        var p95 = sorted[(int)(sorted.Count * 0.95)];
+        return string.Create(CultureInfo.InvariantCulture, $"  {what}: mean {ms.Average():F2} ms, median {sorted[sorted.Count / 2]:F2} ms, p95 {p95:F2} ms, max {sorted[^1]:F2} ms");
+    }
+
+    private static int _Arg(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    }
+
+    private static string? _ArgText(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static string? _FindFont()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var p = Path.Combine(dir.FullName, "content", "fonts", "wqy-microhei.ttc");
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+}
