@@ -108,7 +108,9 @@ public sealed class CacheBundleTests
     {
         using var rig = DependencyRig();
         using var log = Log.Capture();
-        rig.Run(rig.Start(() => CacheRig.Bundles.Preload(["fx/a", "", "fx/c"])));
+        var reports = new List<(float Progress, float Done, float Total)>();
+        rig.Run(rig.Start(() => CacheRig.Bundles.Preload(["fx/a", "", "fx/c"], (p, d, t) => reports.Add((p, d, t)))));
+        Assert.Equal((2f / 3f, 2f, 3f), reports[^1]);
         Assert.Equal(0, CacheRig.Bundles.ReferenceCount("fx/a"));
         Assert.Equal(0, CacheRig.Bundles.ReferenceCount("fx/b"));
 
