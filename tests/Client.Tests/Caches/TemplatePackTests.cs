@@ -49,6 +49,17 @@ public sealed class TemplatePackTests
     }
 
     [Fact]
+    public void A_damaged_template_loads_nothing_and_counts_nothing()
+    {
+        using var rig = new CacheRig();
+        rig.AddPack("ui/broken", [("Panel", PackTypes.Template, "{ not a template"u8.ToArray())]);
+        rig.Publish();
+
+        Assert.Null(rig.Run(() => CacheRig.Bundles.Load<Node>("ui/broken", "Panel")));
+        Assert.False(CacheRig.Bundles.HasInCache("ui/broken"));
+    }
+
+    [Fact]
     public void A_sound_template_from_a_pack_plays_its_clip_from_the_built_in_files()
     {
         using var rig = new AudioRig();

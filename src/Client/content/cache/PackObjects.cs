@@ -74,7 +74,16 @@ public static class PackObjects
         }
         var decoders = AssetDecoders.Default;
         if (!decoders.CanDecode(entry.Type)) return null;
-        return Unwrap(decoders.Decode(AssetEntry.From(entry)));
+        try
+        {
+            return Unwrap(decoders.Decode(AssetEntry.From(entry)));
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            // a damaged entry loads nothing, as a missing one does
+            Engine.Diagnostics.Log.Error("<color=red>" + entry.Name + " (" + entry.Type + ") could not be made: " + error.Message + "</color>");
+            return null;
+        }
     }
 
     /// <summary>Templates are handed out as their (detached) root node, which the callers clone.</summary>
