@@ -23,7 +23,7 @@ public sealed class AudioManager : MediaManager<AudioBase>
     private static readonly object _locker = new();
     private static AudioManager? _instance;
 
-    /// <summary>The engine's audio the application opened (its mixers become this manager's when it has none set up).</summary>
+    /// <summary>The audio this manager plays through when none is given (else the application's <see cref="AudioEngine.Main"/>).</summary>
     public static AudioEngine? DefaultEngine { get; set; }
 
     /// <summary>Where this manager's sources play.</summary>
@@ -59,7 +59,7 @@ public sealed class AudioManager : MediaManager<AudioBase>
     protected override void Awake()
     {
         Node.KeepAcrossSceneLoads();
-        audioEngine ??= DefaultEngine ?? AudioEngine.Open((IAudioOutput?)null);
+        audioEngine ??= DefaultEngine ?? AudioEngine.Main ?? AudioEngine.Open((IAudioOutput?)null);
         if (_listMixer.Count == 0)
         {
             var master = audioEngine.GetMixer(MasterMixer.Name);
