@@ -23,6 +23,7 @@ public sealed class AudioManagerTests
         Assert.True(first.Source!.time >= before);
         Assert.True(first.IsPlaying());
         Assert.Same(rig.Manager.GetNode(SoundType.Sole), first.Node.Parent);
+        Assert.Same(first.Source, first.Node.GetComponent<AudioSourceComponent>()!.Source);
     }
 
     [Fact]

@@ -53,20 +53,20 @@ internal sealed class AudioRig : IDisposable
     /// <summary>A sound template: sample value, clip seconds, sound type, mixer group, template play count.</summary>
     public void AddSound(string id, float value, float seconds, SoundType type, string group = "General", int loops = 0)
     {
-        var spec = new JObject { ["value"] = value, ["seconds"] = seconds, ["type"] = type.ToString(), ["group"] = group, ["loops"] = loops };
-        Cache.AddPack(Pack(id), [(id, TestSoundType, Encoding.UTF8.GetBytes(spec.ToString()))]);
+        var settings = new JObject { ["value"] = value, ["seconds"] = seconds, ["type"] = type.ToString(), ["group"] = group, ["loops"] = loops };
+        Cache.AddPack(Pack(id), [(id, TestSoundType, Encoding.UTF8.GetBytes(settings.ToString()))]);
     }
 
     private static object MakeTemplate(PackEntry entry)
     {
-        var spec = JObject.Parse(Encoding.UTF8.GetString(entry.Data));
+        var settings = JObject.Parse(Encoding.UTF8.GetString(entry.Data));
         var node = new Node(entry.Name);
         var sound = node.AddComponent<AudioBase>();
-        sound.audioType = new AudioType(Enum.Parse<SoundType>((string)spec["type"]!));
-        sound.audioClip = AudioClip.CreateConstant(entry.Name, (float)spec["value"]!, (float)spec["seconds"]!);
+        sound.audioType = new AudioType(Enum.Parse<SoundType>((string)settings["type"]!));
+        sound.audioClip = AudioClip.CreateConstant(entry.Name, (float)settings["value"]!, (float)settings["seconds"]!);
         sound._mixerGroupSourceType = MixerGroupSourceType.Find;
-        sound._mixerGroupName = (string)spec["group"]!;
-        sound.loops = (int)spec["loops"]!;
+        sound._mixerGroupName = (string)settings["group"]!;
+        sound.loops = (int)settings["loops"]!;
         return node;
     }
 

@@ -13,7 +13,7 @@ namespace VemtoFramework.MediaFrame.AudioFrame;
 /// </summary>
 public class AudioBase : MediaBase
 {
-    private AudioSource? _audioSource;
+    private AudioSourceComponent? _audioSource;
     public AudioType audioType = new();
     public AudioFileType audioFileType = AudioFileType.MPEG;
     public SourceType sourceType = SourceType.Audio;
@@ -27,12 +27,14 @@ public class AudioBase : MediaBase
     [SerializeField] public string _mixerGroupName = "";
     private float _original_volume;
 
-    /// <summary>The engine's source of this instance (none before <see cref="Init"/> and after release).</summary>
-    public AudioSource? Source => _audioSource;
+    /// <summary>The engine's source of this instance (none before <see cref="Init"/>, without an audio engine, and after release).</summary>
+    public AudioSource? Source => _audioSource?.Source;
 
     public override async Task Init()
     {
-        _audioSource ??= AudioManager.GetInstance()?.audioEngine?.CreateSource();
+        // the template's own source component, or a new one when the template carries none
+        _audioSource = GetComponent<AudioSourceComponent>() ?? Node.AddComponent<AudioSourceComponent>();
+        if (AudioManager.GetInstance()?.audioEngine is { } engine) _audioSource.Engine = engine;
         await _InitAudio();
         _isInit = true;
     }
@@ -40,7 +42,7 @@ public class AudioBase : MediaBase
     public async Task _InitAudio()
     {
         isPrepared = false;
-        if (_audioSource is null) return;
+        if (_audioSource?.Source is null) return;
         if (sourceType == SourceType.Url) audioClip = await GetAudioFromURL();
         else if (sourceType == SourceType.Streaming) audioClip = await GetAudioFromBuiltInFiles();
         if (audioClip is null)
@@ -76,7 +78,7 @@ public class AudioBase : MediaBase
 
     public override void OnFixedUpdate(float dt)
     {
-        if (_audioSource is null || !isPrepared || _isPaused || _currentLength <= 0) return;
+        if (_audioSource?.Source is null || !isPrepared || _isPaused || _currentLength <= 0) return;
         _currentLength -= dt;
         if (_currentLength > 0) return;
         if (_loops >= 0)
@@ -98,7 +100,7 @@ public class AudioBase : MediaBase
 
     public override void Play(int loops)
     {
-        if (_audioSource?.clip is null) return;
+        if (_audioSource?.Source is null || _audioSource.clip is null) return;
         Node.SetActive(true);
         _audioSource.mute = false;
         int count;
@@ -112,7 +114,7 @@ public class AudioBase : MediaBase
             _loops = count;
         }
         if (count == -1) _audioSource.loop = true;
-        var clip = _audioSource.clip;
+        var clip = _audioSource.clip!;
         if (!clip.PreloadAudioData)
         {
             clip.LoadAudioData();
@@ -128,7 +130,7 @@ public class AudioBase : MediaBase
 
     public override void Stop()
     {
-        if (_audioSource is null) return;
+        if (_audioSource?.Source is null) return;
         _audioSource.Stop();
         ResetLength();
         ResetLoops();
@@ -140,16 +142,16 @@ public class AudioBase : MediaBase
 
     public override void Pause()
     {
-        if (_audioSource is null) return;
+        if (_audioSource?.Source is null) return;
         _isPaused = true;
         _audioSource.Pause();
     }
 
-    public override bool IsPlaying() => _audioSource?.isPlaying ?? false;
+    public override bool IsPlaying() => Source?.isPlaying ?? false;
 
     public override bool IsPaused() => _isPaused;
 
-    public override bool IsLooping() => _audioSource?.loop ?? false;
+    public override bool IsLooping() => Source?.loop ?? false;
 
     public override float Length() => _mediaLength;
 
@@ -164,7 +166,6 @@ public class AudioBase : MediaBase
         end?.Invoke();
         base.OnRelease();
         _audioSource?.Stop();
-        _audioSource?.Dispose();
         _audioSource = null;
         audioClip = null;
         _mixerGroup = null;
@@ -172,17 +173,11 @@ public class AudioBase : MediaBase
         urlSet = new UrlSet();
     }
 
-    protected override void OnDestroy()
-    {
-        _audioSource?.Dispose();
-        _audioSource = null;
-    }
-
     public void SetNames(string bundleName, string assetName) => SetNames(bundleName, assetName, mediaName);
 
     public void SetAudioVolume(float volume)
     {
-        if (_audioSource is not null) _audioSource.volume = volume;
+        if (_audioSource?.Source is not null) _audioSource.volume = volume;
     }
 
     public void ResetAudioVolume() => SetAudioVolume(_original_volume);
