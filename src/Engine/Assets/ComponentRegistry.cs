@@ -82,8 +82,7 @@ public sealed class ComponentRegistry
     {
         var registry = new ComponentRegistry();
         registry.Register<QuadRenderer>();
-        Engine.UI.UIComponents.RegisterAll(registry);
-        registry.RegisterAllIn(typeof(Component).Assembly); // the rest of the engine's own
+        registry.RegisterAllIn(typeof(Component).Assembly);
         return registry;
     }
 }

@@ -34,7 +34,7 @@ public sealed class UISystem : IDisposable
         _context = new UIDrawContext(DrawList);
         Events = new EventSystem(this);
         _input = new UIInputModule(this);
-        _hooks.Add(loop.AddPhaseHook(FramePhase.Input, "UI input", () => _input.Process(loop.Input)));
+        _hooks.Add(loop.AddPhaseHook(FramePhase.Input, "UI input", () => { if (loop.Backend is not null) _input.Process(loop.Input); }));
         _hooks.Add(loop.AddPhaseHook(FramePhase.Layout, "UI layout", UpdateLayout));
     }
 
@@ -58,10 +58,6 @@ public sealed class UISystem : IDisposable
     public static UISystem? Of(FrameLoop? loop) => loop is not null && _systems.TryGetValue(loop, out var s) ? s : null;
 
     public static UISystem? For(Component component) => Of(component.Loop);
-
-    internal void Register(Canvas canvas) { }
-
-    internal void Unregister(Canvas canvas) { }
 
     public void Dispose()
     {
