@@ -45,13 +45,18 @@ public static class VirtualDisplay
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         string? xvfb = _FindOnPath("Xvfb");
         if (xvfb is null) return "no display (DISPLAY is not set) and Xvfb is not installed";
-        for (int number = 91; number < 140; number++)
+        string? lastFailure = null;
+        // start at a number of this process's own, so test processes side by side rarely reach for the same one
+        int first = 91 + Environment.ProcessId % 200;
+        for (int attempt = 0; attempt < 60; attempt++)
         {
+            int number = 91 + (first - 91 + attempt) % 200;
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
             // a detached watchdog keeps Xvfb only as long as this process lives, however it ends
             // (it is not a child of this process, so killing this process's tree does not orphan Xvfb)
             int self = Environment.ProcessId;
-            string script = "( \"" + xvfb + $"\" :{number} -screen 0 1280x1024x24 -nolisten tcp -noreset >/dev/null 2>&1 & x=$!; "
+            string log = Path.Combine(Path.GetTempPath(), $"xvfb-{Environment.ProcessId}-{number}.log");
+            string script = "( \"" + xvfb + $"\" :{number} -screen 0 1280x1024x24 -nolisten tcp -noreset >\"{log}\" 2>&1 & x=$!; "
                 + "echo $x; exec >/dev/null 2>&1 </dev/null; "
                 + "trap 'kill $x 2>/dev/null' EXIT TERM INT; "
                 + $"while kill -0 {self} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done ) &";
@@ -72,24 +77,34 @@ public static class VirtualDisplay
             catch (Exception error) { return $"Xvfb could not be started: {error.Message}"; }
             Process process;
             try { process = Process.GetProcessById(pid); }
-            catch (ArgumentException) { continue; } // it ended at once: the number was taken after all
+            catch (ArgumentException)
+            {
+                lastFailure = _Tail(log);
+                continue; // it ended at once: the number was taken after all
+            }
             var deadline = DateTime.UtcNow.AddSeconds(10);
             while (DateTime.UtcNow < deadline && !process.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}"))
                 Thread.Sleep(50);
-            if (process.HasExited) continue; // the number was taken after all
+            if (process.HasExited)
+            {
+                lastFailure = _Tail(log);
+                continue; // the number was taken after all
+            }
             if (!File.Exists($"/tmp/.X11-unix/X{number}"))
             {
                 process.Kill();
                 return "Xvfb did not come up within 10 s";
             }
             _xvfb = process;
+            try { File.Delete(log); }
+            catch (IOException) { }
             // the window library reads the process's own environment, which the runtime's copy does not reach
             Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
             _ = setenv("DISPLAY", $":{number}", 1);
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
             return null;
         }
-        return "no free display number for Xvfb";
+        return "no free display number for Xvfb" + (lastFailure is null ? "" : $" (last: {lastFailure})");
     }
 
     /// <summary>Stops the Xvfb this process started, if any.</summary>
@@ -104,6 +119,12 @@ public static class VirtualDisplay
             catch (InvalidOperationException) { }
             _xvfb = null;
         }
+    }
+
+    private static string? _Tail(string log)
+    {
+        try { return File.Exists(log) ? string.Join(" ", File.ReadAllLines(log).TakeLast(2)).Trim() : null; }
+        catch (IOException) { return null; }
     }
 
     [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]

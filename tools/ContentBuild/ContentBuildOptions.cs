@@ -6,7 +6,7 @@ public sealed class ContentBuildOptions
     /// <summary>The content sources (the repository's "content" folder).</summary>
     public required string SourceDir { get; init; }
 
-    /// <summary>Gets "Builtin" (the app's built-in folder) and "Server" (the content server's tree).</summary>
+    /// <summary>Gets "BuiltIn" (the app's built-in folder) and "Server" (the content server's tree).</summary>
     public required string OutputDir { get; init; }
 
     public string ProductName { get; init; } = "vemto";

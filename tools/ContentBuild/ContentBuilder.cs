@@ -60,7 +60,7 @@ public static class ContentBuilder
         string kind = args[0].ToUpperInvariant();
         var partKeys = (string.IsNullOrWhiteSpace(setup.partZipKeys) ? args.Skip(1) : setup.partZipKeys.Split(',')).Select(p => byte.Parse(p.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
-        string builtIn = Path.Combine(output, "Builtin");
+        string builtIn = Path.Combine(output, Engine.Assets.AppFolders.BuiltinFolderName);
         string server = Path.Combine(output, "Server");
         if (Directory.Exists(builtIn)) BundleUtility.DeleteFolder(builtIn);
         if (Directory.Exists(server)) BundleUtility.DeleteFolder(server);

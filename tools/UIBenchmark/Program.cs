@@ -22,7 +22,7 @@ namespace UIBenchmark;
 /// English, rich text, outlined), drawn in the window (run it under a virtual display when
 /// there is no screen) or with the headless backend ("--headless"). Prints the time per frame
 /// of the whole frame and of the interface's own part, against the 33 ms budget of 30 frames
-/// a second. Usage: UIBenchmark [--headless] [--frames N] [--font PATH]
+/// a second. Usage: UIBenchmark [--headless] [--frames N] [--size WxH] [--font PATH]
 /// </summary>
 public static class Program
 {
@@ -37,7 +37,9 @@ public static class Program
             return 2;
         }
 
-        const int width = 540, height = 960;
+        var size = (_ArgText(args, "--size") ?? "540x960").Split('x');
+        var width = int.Parse(size[0], CultureInfo.InvariantCulture);
+        var height = int.Parse(size[1], CultureInfo.InvariantCulture);
         IBackend backend = headless ? new HeadlessBackend(width, height) : new RaylibBackend();
         backend.Window.Open(new WindowOptions("UI benchmark", width, height, Resizable: false));
         var clock = new ManualClock();

@@ -15,7 +15,7 @@ public sealed class ComponentRegistry
     private readonly ConcurrentDictionary<string, Type> _byName = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<Type, string> _byType = new();
 
-    /// <summary>The registry of the running application, with the engine's own components.</summary>
+    /// <summary>The registry of the running application, with the engine's own components (the game adds its own at start-up).</summary>
     public static ComponentRegistry Default { get; } = _WithEngineTypes();
 
     /// <summary>Registers a component type under a name (its class name by default).</summary>
@@ -30,6 +30,34 @@ public sealed class ComponentRegistry
         var existing = _byName.GetOrAdd(name, type);
         if (existing != type) throw new ArgumentException($"the component name '{name}' is already taken by {existing.FullName}", nameof(name));
         _byType.TryAdd(type, name);
+    }
+
+    /// <summary>
+    /// Registers every public, concrete component type of one of the program's own
+    /// assemblies that has a public parameterless constructor, under its class name (or,
+    /// when two share a class name, each under its full name). Returns how many it added.
+    /// </summary>
+    public int RegisterAllIn(System.Reflection.Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (System.Reflection.ReflectionTypeLoadException partial) { types = partial.Types.Where(t => t is not null).ToArray()!; }
+        var candidates = types
+            .Where(t => t.IsPublic && !t.IsAbstract && !t.ContainsGenericParameters && typeof(Component).IsAssignableFrom(t)
+                && t.GetConstructor(Type.EmptyTypes) is not null)
+            .ToList();
+        var shared = candidates.GroupBy(t => t.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToHashSet(StringComparer.Ordinal);
+        int added = 0;
+        foreach (var type in candidates.OrderBy(t => t.FullName, StringComparer.Ordinal))
+        {
+            if (_byType.ContainsKey(type)) continue;
+            string name = shared.Contains(type.Name) || _byName.ContainsKey(type.Name) ? type.FullName! : type.Name;
+            if (_byName.ContainsKey(name)) continue;
+            Register(type, name);
+            added++;
+        }
+        return added;
     }
 
     public bool IsRegistered(string name) => _byName.ContainsKey(name);
@@ -55,6 +83,7 @@ public sealed class ComponentRegistry
         var registry = new ComponentRegistry();
         registry.Register<QuadRenderer>();
         Engine.UI.UIComponents.RegisterAll(registry);
+        registry.RegisterAllIn(typeof(Component).Assembly); // the rest of the engine's own
         return registry;
     }
 }

@@ -40,6 +40,9 @@ public sealed class AppHost : IDisposable
         Folders.EnsureWritableFolders();
         Deployment = DeploymentSettings.FromCommandLine(options.Arguments, Folders.BuiltinFolder);
         Loop = shared ? new FrameLoop(clock, JobQueue.Main, NetPump.Main) { Backend = backend } : new FrameLoop(clock) { Backend = backend };
+        Media.MediaAssetDecoders.RegisterInto(AssetDecoders.Default);
+        Media.MediaComponents.RegisterInto(ComponentRegistry.Default);
+        Media.MediaTemplateValues.RegisterInto(Assets.Templates.TemplateValueConverters.Default);
         Resources = new BuiltinResources(Folders.ResourcesFolder, AssetDecoders.Default, Loop.Jobs);
         Settings = new SettingsStore(Path.Combine(Folders.DataFolder, SettingsFileName));
     }

@@ -35,7 +35,7 @@ public sealed class HttpService : IHttpService, IDisposable
 
     /// <param name="handler">The message handler (tests may pass their own); a plain socket handler when null.</param>
     /// <param name="settings">Where the default time-out is kept; read once here, written when it changes.</param>
-    /// <param name="builtinRoot">The folder of the built-in files; "Builtin" beside the program when null.</param>
+    /// <param name="builtinRoot">The folder of the built-in files; the built-in folder beside the program when null.</param>
     public HttpService(HttpMessageHandler? handler = null, SettingsStore? settings = null, string? builtinRoot = null)
     {
         handler ??= new SocketsHttpHandler
@@ -48,7 +48,7 @@ public sealed class HttpService : IHttpService, IDisposable
         _client = new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
         _client.DefaultRequestHeaders.Clear();
         _settings = settings;
-        BuiltinRoot = Path.GetFullPath(builtinRoot ?? Path.Combine(AppContext.BaseDirectory, "Builtin"));
+        BuiltinRoot = Path.GetFullPath(builtinRoot ?? Path.Combine(AppContext.BaseDirectory, Engine.Assets.AppFolders.BuiltinFolderName));
         int seconds = settings?.GetInt(TIMEOUT_SETTING_KEY, DEFAULT_TIMEOUT_SECONDS) ?? DEFAULT_TIMEOUT_SECONDS;
         _defaultTimeout = TimeSpan.FromSeconds(seconds > 0 ? seconds : DEFAULT_TIMEOUT_SECONDS);
     }

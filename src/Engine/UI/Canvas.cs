@@ -95,10 +95,6 @@ public sealed class Canvas : Component, IDrawable
         UISystem.For(this)?.SubmitCanvas(this, context);
     }
 
-    protected override void OnEnable() => UISystem.For(this)?.Register(this);
-
-    protected override void OnDisable() => UISystem.For(this)?.Unregister(this);
-
     /// <summary>Fits a root canvas in a screen mode to the screen: rectangle, position and scale.</summary>
     internal void _FitToScreen(ScreenInfo screen)
     {

@@ -34,7 +34,7 @@ public sealed class UISystem : IDisposable
         _context = new UIDrawContext(DrawList);
         Events = new EventSystem(this);
         _input = new UIInputModule(this);
-        _hooks.Add(loop.AddPhaseHook(FramePhase.Input, "UI input", () => _input.Process(loop.Input)));
+        _hooks.Add(loop.AddPhaseHook(FramePhase.Input, "UI input", () => { if (loop.Backend is not null) _input.Process(loop.Input); }));
         _hooks.Add(loop.AddPhaseHook(FramePhase.Layout, "UI layout", UpdateLayout));
     }
 
@@ -59,10 +59,6 @@ public sealed class UISystem : IDisposable
 
     public static UISystem? For(Component component) => Of(component.Loop);
 
-    internal void Register(Canvas canvas) { }
-
-    internal void Unregister(Canvas canvas) { }
-
     public void Dispose()
     {
         foreach (var h in _hooks) h.Dispose();
@@ -81,6 +77,14 @@ public sealed class UISystem : IDisposable
             LayoutRebuilder.RebuildTree(root);
             _Place(root);
         }
+    }
+
+    /// <summary>The enabled root canvases of the loaded scenes, in tree order; only those of one mode when asked.</summary>
+    public IEnumerable<Canvas> RootCanvases(RenderMode? mode = null)
+    {
+        foreach (var root in _Roots())
+            foreach (var canvas in _RootCanvases(root))
+                if (mode is null || canvas.RenderMode == mode) yield return canvas;
     }
 
     private static void _Place(Node node)

@@ -125,7 +125,7 @@ public sealed class ContentBuildTests
     {
         string app = Path.Combine(ContentSets.RepositoryRoot, "src", "Client.App", "bin");
         var bcfgs = Directory.Exists(app) ? Directory.GetFiles(app, "bcfg", SearchOption.AllDirectories) : [];
-        Assert.Contains(bcfgs, p => p.Replace('\\', '/').EndsWith("/Builtin/bcfg", StringComparison.Ordinal));
+        Assert.Contains(bcfgs, p => p.Replace('\\', '/').EndsWith("/BuiltIn/bcfg", StringComparison.Ordinal));
         Assert.Contains(bcfgs, p => p.Replace('\\', '/').EndsWith("/ContentServer/ExportBundles/android/vemto/bcfg", StringComparison.Ordinal));
     }
 }

@@ -116,6 +116,24 @@ public sealed class FormatTests : IDisposable
         Assert.Equal(((byte)37, (byte)201), BundleConfig.GetPartZipKeys());
     }
 
+    [Fact]
+    public void The_save_folder_lies_under_the_temporary_cache_folder_on_iphone_builds_only()
+    {
+        var (data, cache, iphone) = (BundleConfig.WritableDataPath, BundleConfig.TemporaryCachePath, BundleConfig.IsIPhoneBuild);
+        try
+        {
+            BundleConfig.WritableDataPath = "/data";
+            BundleConfig.TemporaryCachePath = "/cache";
+            Assert.Equal("/data/ExportBundles", BundleConfig.GetLocalDlFileSaveDirectory());
+            Assert.Equal(Path.Combine("/data/ExportBundles", "rcfg"), BundleConfig.GetLocalResBundleConfigPath());
+            BundleConfig.IsIPhoneBuild = true;
+            Assert.Equal("/cache/ExportBundles", BundleConfig.GetLocalDlFileSaveDirectory());
+            Assert.Equal("imf", BundleConfig.GetManifestFileName(true));
+            Assert.Equal("emf", BundleConfig.GetManifestFileName(false));
+        }
+        finally { (BundleConfig.WritableDataPath, BundleConfig.TemporaryCachePath, BundleConfig.IsIPhoneBuild) = (data, cache, iphone); }
+    }
+
     [Theory]
     [InlineData(0UL, "0.00KB")]
     [InlineData(512UL, "0.50KB")]

@@ -353,4 +353,19 @@ public sealed class PatchProcessTests
         Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
         Assert.Equal("picture one\n", File.ReadAllText(Path.Combine(device.SaveDir, "parts/pics/one.txt")));
     }
+
+    [Fact]
+    public void Going_to_the_store_opens_the_url_files_store_link()
+    {
+        using var device = new PatchHarness(ContentSets.Standard);
+        string? opened = null;
+        BundleConfig.OpenLink = link => opened = link;
+        try
+        {
+            device.OnMain(() => device.Patcher.GoToAppStore());
+            device.PumpUntil(() => opened is not null);
+            Assert.Equal(device.Server.BaseUrl + "/store", opened);
+        }
+        finally { BundleConfig.OpenLink = null; }
+    }
 }

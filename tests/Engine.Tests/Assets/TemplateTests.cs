@@ -161,6 +161,39 @@ public class TemplateTests
     }
 
     [Fact]
+    public void The_engine_registers_its_own_components_by_class_name()
+    {
+        var registry = ComponentRegistry.CreateWithEngineTypes();
+        Assert.Equal(typeof(QuadRenderer), registry.Resolve("QuadRenderer"));
+        Assert.All(registry.Names, name => Assert.True(typeof(Component).IsAssignableFrom(registry.Resolve(name))));
+        Assert.Null(registry.Resolve("Component"));
+        Assert.Null(registry.Resolve(typeof(Everything).FullName!)); // test types only when registered
+        Console.WriteLine(string.Join(", ", registry.Names.Order(StringComparer.Ordinal)));
+    }
+
+    [Fact]
+    public void Rect_values_travel_with_the_rect_component_of_a_node()
+    {
+        var registry = ComponentRegistry.CreateWithEngineTypes();
+        var root = new Node("Window");
+        var rect = root.AddComponent<Engine.UI.RectTransform>();
+        rect.AnchorMin = new Vector2(0, 0);
+        rect.AnchorMax = new Vector2(1, 1);
+        rect.SizeDelta = new Vector2(-20, -40);
+        var image = new Node("Background", root).AddComponent<Engine.UI.Widgets.Image>();
+        image.Node.AddComponent<Engine.UI.RectTransform>().AnchoredPosition = new Vector2(5, 6);
+        image.Color = Color.FromBytes(10, 20, 30);
+        var writer = new TemplateWriter(registry);
+        string json = writer.Write(root);
+        var back = new TemplateReader(registry).Read(json).Root;
+        Assert.Equal(json, writer.Write(back));
+        var backRect = back.GetComponent<Engine.UI.RectTransform>()!;
+        Assert.Equal((new Vector2(0, 0), new Vector2(1, 1), new Vector2(-20, -40)), (backRect.AnchorMin, backRect.AnchorMax, backRect.SizeDelta));
+        Assert.Equal(new Vector2(5, 6), back.GetChild(0).GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition);
+        Assert.Equal(Color.FromBytes(10, 20, 30).ToRgba32(), back.GetChild(0).GetComponent<Engine.UI.Widgets.Image>()!.Color.ToRgba32());
+    }
+
+    [Fact]
     public void The_registry_never_gives_one_name_to_two_types()
     {
         var registry = new ComponentRegistry();

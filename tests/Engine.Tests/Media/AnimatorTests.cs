@@ -229,3 +229,30 @@ public class AnimatorTests
         Assert.False(legacy.Play("nothing"));
     }
 }
+
+public class MediaAssetDecoderTests
+{
+    [Fact]
+    public void Packs_decode_sounds_skeletons_with_inline_atlases_and_controllers_and_refuse_bad_data()
+    {
+        var decoders = new Engine.Assets.AssetDecoders();
+        Engine.Media.MediaAssetDecoders.RegisterInto(decoders);
+        var wav = AudioMixerTests.MakeWav([0, 16384], 16, 1, 8000);
+        var clip = decoders.Decode<Engine.Media.Audio.AudioClip>(new Engine.Assets.AssetEntry("20009", "audio", wav));
+        Assert.Equal(2, clip.Samples);
+
+        var skel = Newtonsoft.Json.Linq.JObject.Parse(SkeletonFixtures.TwoBoneJson);
+        skel["atlas"] = Newtonsoft.Json.Linq.JObject.Parse(SkeletonFixtures.AtlasJson);
+        var data = decoders.Decode<Engine.Media.Skeleton.SkeletonData>(
+            new Engine.Assets.AssetEntry("twobone", "skeleton", System.Text.Encoding.UTF8.GetBytes(skel.ToString())));
+        Assert.NotNull(((Engine.Media.Skeleton.RegionAttachment)data.GetAttachment("red", "hat", "hat")!).Region);
+
+        var controller = decoders.Decode<AnimatorController>(new Engine.Assets.AssetEntry("hero", "animator",
+            File.ReadAllBytes(MediaPaths.Content("models", "hero", "hero.controller.json"))));
+        Assert.Equal("hero", controller.name);
+
+        Assert.Throws<InvalidDataException>(() => decoders.Decode(new Engine.Assets.AssetEntry("x", "audio", new byte[] { 1, 2, 3 })));
+        Assert.Throws<InvalidDataException>(() => decoders.Decode(new Engine.Assets.AssetEntry("x", "skeleton", "{"u8.ToArray())));
+        Assert.Throws<InvalidDataException>(() => decoders.Decode(new Engine.Assets.AssetEntry("x", "animator", "[]"u8.ToArray())));
+    }
+}

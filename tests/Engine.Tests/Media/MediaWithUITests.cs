@@ -11,6 +11,7 @@ using TestSupport;
 
 namespace Engine.Tests.Media;
 
+[Collection(MediaRenderingCollection.Name)]
 public class MediaWithUITests
 {
     [Fact]
@@ -41,13 +42,17 @@ public class MediaWithUITests
         int before = rt.UiTexture.Version;
         stage.Harness.RunFrames(2);
 
-        var batch = Assert.Single(ui.DrawList.Batches, b => b.Texture == rt.UiTexture);
+        var batch = Assert.Single(ui.BuildDrawList().Batches, b => b.Texture == rt.UiTexture);
         Assert.NotNull(batch);
         Assert.True(rt.UiTexture.Version > before);
         Assert.Same(rt, CameraTexture.Of(raw.Texture));
         Assert.Equal((512, 512), (rt.UiTexture.Width, rt.UiTexture.Height));
         var pixels = ((HeadlessGraphics.HeadlessRenderTexture)rt.Backing!).Image;
         Assert.True(ModelRenderingTests.Find(pixels, ModelRenderingTests.Torso).Count > 2000);
+        // on screen, inside the raw image's 200 x 200 rectangle in the middle
+        var onScreen = ModelRenderingTests.Find(backend.Graphics.Screen, ModelRenderingTests.Torso);
+        Assert.True(onScreen.Count > 300, $"torso pixels on screen: {onScreen.Count}");
+        Assert.InRange(onScreen.MeanX, 60f, 260f);
 
         var texture = rt.Texture!;
         Assert.True(pool.ReleaseTemporary(rt));
@@ -123,8 +128,8 @@ public class SkeletonGraphicTests
         graphic.skeletonData = SkeletonFixtures.TwoBone();
         graphic.state!.SetAnimation(0, "swing", true);
         harness.RunFrames(2);
-        Assert.Equal(2, ui.DrawList.QuadCount); // upper and lower; no skin gives the hat
-        float Right() => ui.DrawList.Batches.SelectMany(b => b.Quads).SelectMany(q => new[] { q.P0.X, q.P1.X, q.P2.X, q.P3.X }).Max();
+        Assert.Equal(2, ui.BuildDrawList().QuadCount); // upper and lower; no skin gives the hat
+        float Right() => ui.BuildDrawList().Batches.SelectMany(b => b.Quads).SelectMany(q => new[] { q.P0.X, q.P1.X, q.P2.X, q.P3.X }).Max();
         float right = Right();
         Assert.True(right > 200 + 20, $"drawn right of the centre: {right}");
 
@@ -135,6 +140,6 @@ public class SkeletonGraphicTests
         graphic.skeleton!.SetSkin("red");
         graphic.skeleton.SetSlotsToSetupPose();
         harness.RunFrame();
-        Assert.Equal(3, ui.DrawList.QuadCount);
+        Assert.Equal(3, ui.BuildDrawList().QuadCount);
     }
 }

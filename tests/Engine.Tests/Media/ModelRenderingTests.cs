@@ -3,6 +3,7 @@ using Engine.Backends;
 using Engine.Backends.Headless;
 using Engine.Graphics;
 using Engine.Media.Animation;
+using Engine.Media;
 using Engine.Media.Cameras;
 using Engine.Media.Skeleton;
 using Engine.Media.Sprites;
@@ -11,6 +12,7 @@ using TestSupport;
 
 namespace Engine.Tests.Media;
 
+[Collection(MediaRenderingCollection.Name)]
 public class ModelRenderingTests
 {
     internal static readonly Rgba32 Torso = new(0x33, 0x66, 0xCC);
@@ -231,5 +233,138 @@ public class ModelRenderingTests
         stage.Renderer.sortingOrder = 20;
         stage.Harness.RunFrame();
         Assert.True(Find(backend.Graphics.Screen, Hat).Count < hatAbove);
+    }
+}
+
+[Collection(MediaRenderingCollection.Name)]
+public class ModelCloneTests
+{
+    [Fact]
+    public void A_copy_of_a_model_node_draws_animates_and_keeps_its_launch_points_and_camera_settings()
+    {
+        var backend = new HeadlessBackend(320, 240);
+        var stage = new ModelRenderingTests.Stage(backend);
+        stage.Renderer.sortingOrder = 4;
+        stage.Harness.RunFrame();
+        stage.Model.LocalPosition = new Vector3(-0.8f, 0, 0);
+        var copy = Node.Instantiate(stage.Model);
+        copy.LocalPosition = new Vector3(0.8f, 0, 0);
+        stage.Harness.Scene.AddRoot(copy);
+        var camCopy = Node.Instantiate(stage.Camera.Node);
+        Assert.Equal(1.5f, camCopy.GetComponent<Camera>()!.orthographicSize);
+        camCopy.Destroy();
+
+        var renderer = copy.GetComponent<SkeletonRenderer>()!;
+        var animator = copy.GetComponent<Animator>()!;
+        stage.Harness.RunFrame();
+        Assert.NotSame(stage.Renderer.skeleton, renderer.skeleton);
+        Assert.Equal(4, renderer.sortingOrder);
+        Assert.Equal("idle", animator.GetCurrentAnimatorClipInfo(0)[0].clip.name);
+        animator.SetBool("Walk", true);
+        stage.Harness.RunFrames(5);
+        Assert.Equal("walk", animator.GetCurrentAnimatorClipInfo(0)[0].clip.name);
+        Assert.Equal("idle", stage.Animator.GetCurrentAnimatorClipInfo(0)[0].clip.name);
+        var hat = renderer.LaunchPoints["HEAD"].Children.Single(c => c.Name == "hat");
+        var head = renderer.skeleton!.GetLaunchPointPosition("HEAD")!.Value * renderer.scale;
+        Assert.Equal(copy.TransformPoint(new Vector3(head, 0)).X, hat.Position.X, 4);
+        var torso = ModelRenderingTests.Find(backend.Graphics.Screen, ModelRenderingTests.Torso);
+        Assert.True(torso.Count > 1000, "both bodies are drawn");
+        var screen = backend.Graphics.Screen;
+        int left = 0, right = 0;
+        for (int y = 0; y < screen.Height; y++)
+            for (int x = 0; x < screen.Width; x++)
+                if (screen.GetPixel(x, y) == ModelRenderingTests.Hat) { if (x < 160) left++; else right++; }
+        Assert.True(left > 50 && right > 50, $"a hat on each head: {left} left, {right} right");
+    }
+}
+
+public class SkeletonAnimatorClipTests
+{
+    [Fact]
+    public void A_controller_clip_of_the_same_name_adds_events_and_its_loop_flag_to_the_skeleton_animation()
+    {
+        var h = new TestSupport.LoopHarness(0.05);
+        var node = h.CreateNode("m");
+        var renderer = node.AddComponent<Engine.Media.Skeleton.SkeletonRenderer>();
+        renderer.skeletonData = SkeletonFixtures.TwoBone();
+        var animator = node.AddComponent<Engine.Media.Animation.Animator>();
+        var c = new Engine.Media.Animation.AnimatorController("c");
+        c.AddLayer("Base").AddState("Attack", "attack");
+        c.AddClip(new Engine.Media.Animation.AnimationClip("attack", 5f, loop: true, [new Engine.Media.Animation.AnimationEvent(0.1f, "OnCastEvent")]));
+        animator.runtimeAnimatorController = c;
+        node.AddComponent<Engine.Media.Skeleton.SkeletonAnimator>();
+        var receiver = node.AddComponent<Counter>();
+        h.RunFrames(30); // 1.5 s: the 1 s skeleton animation loops once
+        var clip = animator.GetCurrentAnimatorClipInfo(0)[0].clip;
+        Assert.Equal(1f, clip.length); // the skeleton's length
+        Assert.True(clip.isLooping);
+        Assert.Equal(2, receiver.Casts);
+        Assert.Equal(2, receiver.Hits);
+    }
+
+    private sealed class Counter : Engine.Scene.Component
+    {
+        public int Casts, Hits;
+        public void OnCastEvent() => Casts++;
+        public void OnHitEvent() => Hits++;
+    }
+}
+
+public class MediaComponentRegistryTests
+{
+    [Fact]
+    public void Every_media_component_can_be_named_by_a_template_and_registering_twice_is_harmless()
+    {
+        var registry = Engine.Assets.ComponentRegistry.CreateWithEngineTypes();
+        MediaComponents.RegisterInto(registry);
+        MediaComponents.RegisterInto(registry);
+        foreach (var type in MediaComponents.Types)
+            Assert.IsType(type, registry.Create(type.Name));
+    }
+}
+
+[Collection(MediaRenderingCollection.Name)]
+public class ModelTemplateTests
+{
+    [Fact]
+    public void A_model_template_names_its_skeleton_controller_collider_and_camera_and_draws_when_placed()
+    {
+        var registry = Engine.Assets.ComponentRegistry.CreateWithEngineTypes();
+        MediaComponents.RegisterInto(registry);
+        var converters = new Engine.Assets.Templates.TemplateValueConverters();
+        var skeletons = new SkeletonDataLibrary();
+        var controllers = new AnimatorControllerLibrary();
+        MediaTemplateValues.RegisterInto(converters, skeletons, controllers);
+        skeletons.Add(SkeletonJson.ReadFile(MediaPaths.Content("models", "hero", "hero.skel.json"), MediaPaths.Content("models", "hero", "hero.atlas.json")));
+        controllers.Add(AnimatorController.Parse(File.ReadAllText(MediaPaths.Content("models", "hero", "hero.controller.json"))));
+        const string json = """
+        {
+          "template": 1, "name": "HeroModel",
+          "root": {
+            "name": "HeroModel",
+            "components": [
+              { "type": "SkeletonRenderer", "fields": { "_data": "hero", "scale": 0.01 } },
+              { "type": "Animator", "fields": { "_controller": "hero" } },
+              { "type": "SkeletonAnimator" },
+              { "type": "BoxCollider2D", "fields": { "size": [1, 2.2], "offset": [0, 1.1] } }
+            ],
+            "children": [
+              { "name": "cam", "position": [0, 1.1, -10],
+                "components": [ { "type": "Camera", "fields": { "orthographicSize": 1.5, "backgroundColor": "#000000FF" } } ] }
+            ]
+          }
+        }
+        """;
+        var template = new Engine.Assets.Templates.TemplateReader(registry, converters).Read(json);
+        var backend = new HeadlessBackend(320, 240);
+        var harness = new TestSupport.LoopHarness();
+        harness.Loop.Backend = backend;
+        backend.Window.Open(new Engine.Backends.WindowOptions("t", 320, 240));
+        var model = template.Instantiate(harness.Scene);
+        harness.RunFrames(2);
+        Assert.Equal("idle", model.GetComponent<Animator>()!.GetCurrentAnimatorClipInfo(0)[0].clip.name);
+        Assert.Equal(new Vector2(1, 2.2f), model.GetComponent<Engine.Media.Physics2D.BoxCollider2D>()!.size);
+        Assert.True(ModelRenderingTests.Find(backend.Graphics.Screen, ModelRenderingTests.Torso).Count > 500);
+        Assert.NotNull(model.Find("HEAD"));
     }
 }

@@ -2,10 +2,8 @@ using Color = Engine.Graphics.Color;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tweens;
-using Engine.Graphics;
 using Engine.UI;
 using Engine.UI.Widgets;
-using Image = Engine.UI.Widgets.Image;
 using TestSupport;
 
 namespace Engine.Tests.Tweens;

@@ -80,8 +80,10 @@ public class PointerEventTests
         Assert.True(button.IsPointerInside);
         s.UI.Events.PointerDown(s.At(0, 0));
         Assert.True(button.IsPointerDown);
+        Assert.Equal(button.PressedColor, button.TargetGraphic!.Tint);
         s.UI.Events.PointerMove(s.At(300, 0));
         Assert.False(button.IsPointerInside);
+        Assert.Equal(button.NormalColor, button.TargetGraphic.Tint);
         s.UI.Events.PointerUp(s.At(300, 0));
         Assert.False(button.IsPointerDown);
         Assert.Equal(0, clicks);
@@ -215,5 +217,30 @@ public class PointerEventTests
         Assert.True(crt.AnchoredPosition.Y > 0);
         s.UI.Events.Scroll(s.At(0, 0), new Vector2(0, 1000));
         Assert.Equal(0f, crt.AnchoredPosition.Y, 2); // clamped at the top
+    }
+
+    [Fact]
+    public void A_list_shorter_than_its_view_springs_back_to_the_top()
+    {
+        var s = new UITestScene();
+        var view = UITestScene.Rect(s.CanvasNode, "View", 0, 0, 600, 800);
+        view.AddComponent<Image>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        var content = new Node("Content", view);
+        var crt = content.AddComponent<RectTransform>();
+        crt.AnchorMin = new Vector2(0, 1);
+        crt.AnchorMax = new Vector2(1, 1);
+        crt.Pivot = new Vector2(0.5f, 1);
+        crt.SizeDelta = new Vector2(0, 300);
+        scroll.Content = crt;
+        s.Frame();
+        s.UI.Events.PointerDown(s.At(0, 0));
+        s.UI.Events.PointerMove(s.At(0, 100));
+        s.UI.Events.PointerMove(s.At(0, 200));
+        Assert.True(crt.AnchoredPosition.Y > 20);
+        s.UI.Events.PointerUp(s.At(0, 200));
+        s.Frame(60);
+        Assert.Equal(0f, crt.AnchoredPosition.Y, 0);
     }
 }

@@ -81,6 +81,45 @@ public class ModelWindowTests(ITestOutputHelper output)
         rt.Release();
     }
 
+    [WindowFact]
+    public async Task The_window_cuts_off_and_fills_per_pixel_in_its_shader()
+    {
+        using var backend = new RaylibBackend();
+        var harness = new TestSupport.LoopHarness();
+        harness.Loop.Backend = backend;
+        backend.Window.Open(new Engine.Backends.WindowOptions("effects", 200, 100));
+        var cam = harness.CreateNode("cam");
+        cam.LocalPosition = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Engine.Media.Cameras.Camera>();
+        camera.orthographicSize = 0.5f;
+        camera.backgroundColor = new Engine.Graphics.Color(0, 0, 0, 1);
+        // two texels: the left one faint (alpha 64), the right one solid
+        var texture = backend.Graphics.CreateTexture(2, 1, [255, 255, 255, 64, 255, 255, 255, 255]);
+        var sprite = harness.CreateNode("sprite").AddComponent<Engine.Media.Sprites.SpriteRenderer>();
+        sprite.sprite = new Engine.Media.Sprites.WorldSprite("s", texture, 0, 0, 2, 1, pixelsPerUnit: 1f);
+        sprite.material.SetFloat("_Cutoff", 0.5f);
+        var block = new Engine.Media.Materials.MaterialPropertyBlock();
+        block.SetFloat("_FillPhase", 1f);
+        block.SetColor("_FillColor", new Vector4(0, 1, 0, 1));
+        sprite.SetPropertyBlock(block);
+        harness.RunFrames(2);
+
+        var shot = await Shot(harness, "effects.png");
+        Assert.Equal(new Rgba32(0, 0, 0), shot.GetPixel(50, 50));   // faint half cut off
+        Assert.Equal(new Rgba32(0, 255, 0), shot.GetPixel(150, 50)); // solid half filled green
+    }
+
+    private async Task<Image> Shot(TestSupport.LoopHarness harness, string name)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var shot = harness.Loop.CaptureScreenshot(path);
+        harness.RunFrame();
+        Assert.True(shot.IsCompleted);
+        output.WriteLine($"screenshot: {path}");
+        return await shot;
+    }
+
     private static int Row(Image image, Rgba32 colour)
     {
         long sum = 0;

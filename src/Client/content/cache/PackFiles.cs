@@ -1,5 +1,6 @@
 using System.Globalization;
 using AssetLoader.Utility;
+using Engine.Diagnostics;
 using Engine.Assets.Packs;
 using VemtoFramework.AssetLoader.Bundle;
 
@@ -114,6 +115,27 @@ public static class PackFiles
             default:
                 throw new ArgumentException("unknown scramble kind " + kind, nameof(kind));
         }
+    }
+
+    /// <summary>
+    /// Loads a pack file and hands it to the pack loader; null when nothing could be loaded.
+    /// <paramref name="onProgress"/> gets the loader's progress when it completes. A patched
+    /// file that cannot be read ends the task with its error.
+    /// </summary>
+    public static async Task<Pack?> LoadBundlePack(string bundleName, Action<float>? onProgress = null, bool forceNoMd5 = false)
+    {
+        if (string.IsNullOrEmpty(bundleName))
+        {
+            Log.Error("<color=#FF0000>Load BundlePack failed. BundleName cannot be null or empty.</color>");
+            return null;
+        }
+        Log.Info("<color=yellow>LoadBundlePack:" + bundleName.ToLowerInvariant() + "</color>");
+        var request = StartLoad(bundleName, forceNoMd5);
+        if (request is null) return null;
+        if (onProgress is not null) request.Completed += r => onProgress(r.Progress);
+        var pack = await request.Task;
+        if (pack is not null) Log.Info("<color=#B7FCFF>" + FileNameOf(bundleName, forceNoMd5) + "</color>");
+        return pack;
     }
 
     /// <summary>

@@ -77,7 +77,7 @@ public static class BundleConfig
     // ---- platform ----
 
     /// <summary>The app's built-in files.</summary>
-    public static string BuiltInFilesPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "Builtin");
+    public static string BuiltInFilesPath { get; set; } = Path.Combine(AppContext.BaseDirectory, Engine.Assets.AppFolders.BuiltinFolderName);
 
     /// <summary>The app's writable data folder.</summary>
     public static string WritableDataPath { get; set; } =

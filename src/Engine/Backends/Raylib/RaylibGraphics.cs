@@ -8,7 +8,7 @@ using EngineImage = Engine.Graphics.Image;
 namespace Engine.Backends.Raylib;
 
 /// <summary>Drawing through Raylib's batched quads.</summary>
-public sealed unsafe class RaylibGraphics : IGraphics
+public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
 {
     private readonly RaylibWindow _window;
     private RaylibRenderTexture? _target;

@@ -32,6 +32,11 @@ public sealed class RaylibWindow : IWindow
     public void Open(WindowOptions options)
     {
         if (IsOpen) return;
+        // without a display the window library fails deep inside and takes the process with it
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("the window cannot be opened: there is no display (DISPLAY is not set); use --headless to run without one");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;

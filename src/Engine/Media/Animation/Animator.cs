@@ -13,19 +13,29 @@ public sealed class Animator : Component
 
     public Animator() => Player.EventFired += e => { if (Node is not null) AnimationEventDispatcher.Send(Node, e); };
 
+    [Engine.Serialization.SerializeField] private AnimatorController? _controller;
+    [Engine.Serialization.SerializeField] private float _speed = 1f;
+
     public AnimatorController? runtimeAnimatorController
     {
         get => Player.runtimeAnimatorController;
-        set => Player.runtimeAnimatorController = value;
+        set => Player.runtimeAnimatorController = _controller = value;
     }
 
     public float speed
     {
         get => Player.speed;
-        set => Player.speed = value;
+        set => Player.speed = _speed = value;
     }
 
-    public AnimatorUpdateMode updateMode { get; set; } = AnimatorUpdateMode.Normal;
+    protected override void Awake()
+    {
+        // a copy has the authored controller and speed but a fresh state machine
+        if (Player.runtimeAnimatorController is null && _controller is not null) Player.runtimeAnimatorController = _controller;
+        Player.speed = _speed;
+    }
+
+    public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
 
     public AnimatorControllerParameter[] parameters => Player.parameters;
 

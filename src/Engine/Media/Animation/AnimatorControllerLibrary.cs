@@ -4,12 +4,29 @@ namespace Engine.Media.Animation;
 public sealed class AnimatorControllerLibrary
 {
     private readonly Dictionary<string, AnimatorController> _byName = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
 
-    public void Add(AnimatorController controller) => _byName[controller.name] = controller;
+    /// <summary>The application's library.</summary>
+    public static AnimatorControllerLibrary Default { get; } = new();
 
-    public AnimatorController? Find(string name) => string.IsNullOrEmpty(name) ? null : _byName.GetValueOrDefault(name);
+    public void Add(AnimatorController controller)
+    {
+        lock (_gate) _byName[controller.name] = controller;
+    }
 
-    public bool Remove(string name) => _byName.Remove(name);
+    public AnimatorController? Find(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        lock (_gate) return _byName.GetValueOrDefault(name);
+    }
 
-    public IEnumerable<AnimatorController> All => _byName.Values;
+    public bool Remove(string name)
+    {
+        lock (_gate) return _byName.Remove(name);
+    }
+
+    public IReadOnlyList<AnimatorController> All
+    {
+        get { lock (_gate) return [.. _byName.Values]; }
+    }
 }

@@ -19,7 +19,7 @@ public sealed class AnimatorPlayer
     private readonly List<AnimationEvent> _scratch = [];
     private AnimatorController? _controller;
 
-    /// <summary>Clips the controller does not hold (a skeleton's animations); may be null.</summary>
+    /// <summary>Where clips come from first (a skeleton's animations); the controller's own clips serve the names it does not know.</summary>
     public Func<string, AnimationClip?>? ClipSource { get; set; }
 
     /// <summary>Called for every clip event passed, in time order.</summary>
@@ -72,7 +72,7 @@ public sealed class AnimatorPlayer
     }
 
     private AnimationClip? Clip(AnimatorState s) =>
-        s.motion is null ? null : _controller?.FindClip(s.motion) ?? ClipSource?.Invoke(s.motion);
+        s.motion is null ? null : ClipSource?.Invoke(s.motion) ?? _controller?.FindClip(s.motion);
 
     // --- parameters
 

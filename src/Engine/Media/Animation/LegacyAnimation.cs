@@ -8,12 +8,12 @@ namespace Engine.Media.Animation;
 /// </summary>
 public sealed class LegacyAnimation : Component
 {
-    private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    [Engine.Serialization.SerializeField] private List<AnimationClip> _clips = [];
     private readonly List<AnimationEvent> _scratch = [];
     private float _last;
 
     /// <summary>The clip played by <see cref="Play()"/> without a name.</summary>
-    public AnimationClip? clip { get; set; }
+    public AnimationClip? clip;
 
     public AnimationClip? Current { get; private set; }
 
@@ -21,26 +21,27 @@ public sealed class LegacyAnimation : Component
 
     public bool isPlaying => Current is not null;
 
-    public bool playAutomatically { get; set; } = true;
+    public bool playAutomatically = true;
 
-    public AnimatorUpdateMode updateMode { get; set; }
+    public AnimatorUpdateMode updateMode;
 
-    public IEnumerable<AnimationClip> Clips => _clips.Values;
+    public IEnumerable<AnimationClip> Clips => _clips;
 
     public void AddClip(AnimationClip c)
     {
-        _clips[c.name] = c;
+        _clips.RemoveAll(x => x.name == c.name);
+        _clips.Add(c);
         clip ??= c;
     }
 
-    public AnimationClip? GetClip(string name) => _clips.GetValueOrDefault(name);
+    public AnimationClip? GetClip(string name) => _clips.FirstOrDefault(x => x.name == name);
 
     public bool Play() => clip is not null && Play(clip.name);
 
     /// <summary>Plays a clip from its start; false when there is none of that name.</summary>
     public bool Play(string name)
     {
-        if (!_clips.TryGetValue(name, out var c)) return false;
+        if (GetClip(name) is not { } c) return false;
         Current = c;
         time = 0f;
         _last = -1e-6f;

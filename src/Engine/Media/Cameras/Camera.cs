@@ -18,35 +18,35 @@ public sealed class Camera : Component, IDrawable
 {
     public const string MainCameraTag = "MainCamera";
 
-    public bool orthographic { get; set; } = true;
+    public bool orthographic = true;
 
-    public float orthographicSize { get; set; } = 5f;
+    public float orthographicSize = 5f;
 
     /// <summary>Vertical field of view in degrees.</summary>
-    public float fieldOfView { get; set; } = 60f;
+    public float fieldOfView = 60f;
 
-    public float nearClipPlane { get; set; } = 0.3f;
+    public float nearClipPlane = 0.3f;
 
-    public float farClipPlane { get; set; } = 1000f;
+    public float farClipPlane = 1000f;
 
-    public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.SolidColor;
+    public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
 
-    public Color backgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f, 0f);
+    public Color backgroundColor = new(0.19f, 0.30f, 0.47f, 0f);
 
     /// <summary>Object layers drawn (bit n for layer n); all by default.</summary>
-    public int cullingMask { get; set; } = -1;
+    public int cullingMask = -1;
 
     /// <summary>Window cameras draw in order of depth.</summary>
-    public float depth { get; set; }
+    public float depth;
 
-    public CameraTexture? targetTexture { get; set; }
+    public CameraTexture? targetTexture;
 
-    public CameraRenderType renderType { get; set; } = CameraRenderType.Base;
+    public CameraRenderType renderType = CameraRenderType.Base;
 
-    public List<Camera> cameraStack { get; } = [];
+    public List<Camera> cameraStack = [];
 
     /// <summary>The screen size used when there is no window (tests, servers); the window's otherwise.</summary>
-    public Vector2? ScreenSizeOverride { get; set; }
+    public Vector2? ScreenSizeOverride;
 
     public int pixelWidth => targetTexture?.width ?? (int)ScreenSize.X;
 
@@ -119,13 +119,23 @@ public sealed class Camera : Component, IDrawable
     {
         var projection = width is null ? Projection
             : new CameraProjection(Node.LocalToWorldMatrix, orthographic, orthographicSize, fieldOfView, width.Value, height!.Value, nearClipPlane);
-        foreach (var (quad, texture) in Collect(projection)) graphics.DrawQuad(quad, texture);
+        var shaders = graphics as IShaderEffects;
+        foreach (var (quad, texture, effect) in Collect(projection, pixelEffects: shaders is not null))
+        {
+            if (shaders is not null && !effect.IsNone) shaders.DrawQuad(quad, texture, effect);
+            else graphics.DrawQuad(quad, texture);
+        }
     }
 
     /// <summary>The quads this camera would draw now, in target pixels (top left, y down), in drawing order (tests and tools).</summary>
-    public List<(Quad Quad, ITexture? Texture)> Collect() => Collect(Projection);
+    public List<(Quad Quad, ITexture? Texture)> Collect() =>
+        Collect(Projection, pixelEffects: false).Select(x => (x.Quad, x.Texture)).ToList();
 
-    private List<(Quad Quad, ITexture? Texture)> Collect(CameraProjection projection)
+    /// <summary>
+    /// The quads to draw; with <paramref name="pixelEffects"/> the cut-off and fill are left
+    /// to the backend's shader, otherwise they are applied to each quad's colour here.
+    /// </summary>
+    private List<(Quad Quad, ITexture? Texture, PixelEffect Effect)> Collect(CameraProjection projection, bool pixelEffects)
     {
         var context = new WorldRenderContext(projection);
         var loop = Loop;
@@ -160,12 +170,18 @@ public sealed class Camera : Component, IDrawable
                 }
             }
         }
-        var result = new List<(Quad, ITexture?)>();
+        var result = new List<(Quad, ITexture?, PixelEffect)>();
         foreach (var item in context.Items.OrderBy(i => i.Layer).ThenBy(i => i.Order).ThenByDescending(i => i.Depth).ThenBy(i => i.Sequence))
         {
             var q = item.Quad;
             var tint = q.Tint;
-            if (!ShaderEffects.Apply(q.Material, q.Properties, ref tint)) continue;
+            var effect = default(PixelEffect);
+            if (pixelEffects)
+            {
+                ShaderEffects.ApplyColor(q.Material, q.Properties, ref tint);
+                effect = ShaderEffects.PixelEffectOf(q.Material, q.Properties);
+            }
+            else if (!ShaderEffects.Apply(q.Material, q.Properties, ref tint)) continue;
             if (lit) tint = new Color(tint.R * Math.Min(1f, lr), tint.G * Math.Min(1f, lg), tint.B * Math.Min(1f, lb), tint.A);
             var s0 = projection.WorldToScreenPoint(q.P0);
             var s1 = projection.WorldToScreenPoint(q.P1);
@@ -175,7 +191,7 @@ public sealed class Camera : Component, IDrawable
             if (Math.Max(Math.Max(s0.Z, s1.Z), Math.Max(s2.Z, s3.Z)) < near) continue;
             if (Math.Min(Math.Min(s0.Z, s1.Z), Math.Min(s2.Z, s3.Z)) > farClipPlane) continue;
             float h = projection.PixelHeight;
-            result.Add((new Quad(new(s0.X, h - s0.Y), new(s1.X, h - s1.Y), new(s2.X, h - s2.Y), new(s3.X, h - s3.Y), q.Uv0, q.Uv1, q.Uv2, q.Uv3, tint), q.Texture));
+            result.Add((new Quad(new(s0.X, h - s0.Y), new(s1.X, h - s1.Y), new(s2.X, h - s2.Y), new(s3.X, h - s3.Y), q.Uv0, q.Uv1, q.Uv2, q.Uv3, tint), q.Texture, effect));
         }
         return result;
     }

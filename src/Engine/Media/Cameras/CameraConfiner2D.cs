@@ -11,7 +11,7 @@ namespace Engine.Media.Cameras;
 /// </summary>
 public sealed class CameraConfiner2D : Component
 {
-    public Collider2D? m_BoundingShape2D { get; set; }
+    public Collider2D? m_BoundingShape2D;
 
     /// <summary>The shape's bounds in the world (min, max).</summary>
     public (Vector2 Min, Vector2 Max)? Bounds

@@ -12,15 +12,15 @@ public sealed class VirtualCamera : Component
 {
     private static long _activations;
 
-    public Node? Follow { get; set; }
+    public Node? Follow;
 
-    public Vector3 followOffset { get; set; } = new(0, 0, -10);
+    public Vector3 followOffset = new(0, 0, -10);
 
-    public int priority { get; set; } = 10;
+    public int priority = 10;
 
-    public float orthographicSize { get; set; } = 5f;
+    public float orthographicSize = 5f;
 
-    public float fieldOfView { get; set; } = 60f;
+    public float fieldOfView = 60f;
 
     internal long ActivatedAt { get; private set; }
 

@@ -6,9 +6,9 @@ namespace Engine.Media.Lights;
 /// <summary>A 3D light, reduced like <see cref="Light2D"/> to a colour and an intensity that tint what cameras draw.</summary>
 public sealed class Light : Component
 {
-    public Color color { get; set; } = Color.White;
+    public Color color = Color.White;
 
-    public float intensity { get; set; } = 1f;
+    public float intensity = 1f;
 
-    public float range { get; set; } = 10f;
+    public float range = 10f;
 }

@@ -9,7 +9,7 @@ namespace Engine.Media.Lights;
 /// </summary>
 public sealed class Light2D : Component
 {
-    public Color color { get; set; } = Color.White;
+    public Color color = Color.White;
 
-    public float intensity { get; set; } = 1f;
+    public float intensity = 1f;
 }

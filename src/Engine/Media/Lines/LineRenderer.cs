@@ -3,25 +3,28 @@ using Engine.Graphics;
 using Engine.Media.Materials;
 using Engine.Media.Rendering;
 using Engine.Scene;
+using Engine.Serialization;
 
 namespace Engine.Media.Lines;
 
 /// <summary>A strip through points (world or node space), its width and colour going from start to end.</summary>
 public sealed class LineRenderer : Component, IWorldRenderer
 {
-    private Vector3[] _positions = [];
+    [Engine.Serialization.SerializeField] private Vector3[] _positions = [];
 
     private MaterialPropertyBlock? _block;
 
+    [field: SerializeField]
     public string sortingLayerName { get; set; } = SortingLayers.Default;
+    [field: SerializeField]
     public int sortingOrder { get; set; }
-    public bool useWorldSpace { get; set; } = true;
-    public bool loop { get; set; }
-    public float startWidth { get; set; } = 0.1f;
-    public float endWidth { get; set; } = 0.1f;
-    public Color startColor { get; set; } = Color.White;
-    public Color endColor { get; set; } = Color.White;
-    public Material material { get; set; } = new("Default-Line", "Sprites/Default");
+    public bool useWorldSpace = true;
+    public bool loop;
+    public float startWidth = 0.1f;
+    public float endWidth = 0.1f;
+    public Color startColor = Color.White;
+    public Color endColor = Color.White;
+    public Material material = new("Default-Line", "Sprites/Default");
 
     public int positionCount
     {

@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Media.Materials;
 using Engine.Media.Rendering;
 using Engine.Scene;
+using Engine.Serialization;
 
 namespace Engine.Media.Lines;
 
@@ -13,16 +14,18 @@ public sealed class TrailRenderer : Component, IWorldRenderer
 
     private MaterialPropertyBlock? _block;
 
+    [field: SerializeField]
     public string sortingLayerName { get; set; } = SortingLayers.Default;
+    [field: SerializeField]
     public int sortingOrder { get; set; }
-    public float time { get; set; } = 5f;
-    public float minVertexDistance { get; set; } = 0.1f;
-    public float startWidth { get; set; } = 0.1f;
-    public float endWidth { get; set; }
-    public Color startColor { get; set; } = Color.White;
-    public Color endColor { get; set; } = new(1, 1, 1, 0);
-    public bool emitting { get; set; } = true;
-    public Material material { get; set; } = new("Default-Trail", "Sprites/Default");
+    public float time = 5f;
+    public float minVertexDistance = 0.1f;
+    public float startWidth = 0.1f;
+    public float endWidth;
+    public Color startColor = Color.White;
+    public Color endColor = new(1, 1, 1, 0);
+    public bool emitting = true;
+    public Material material = new("Default-Trail", "Sprites/Default");
 
     public int positionCount => _points.Count;
 

@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Media.Materials;
 using Engine.Media.Rendering;
 using Engine.Scene;
+using Engine.Serialization;
 
 namespace Engine.Media.Meshes;
 
@@ -11,10 +12,12 @@ public sealed class MeshRenderer : Component, IWorldRenderer
 {
     private MaterialPropertyBlock? _block;
 
+    [field: SerializeField]
     public string sortingLayerName { get; set; } = SortingLayers.Default;
+    [field: SerializeField]
     public int sortingOrder { get; set; }
-    public Material material { get; set; } = new("Default-Material", "Standard");
-    public Color color { get; set; } = Color.White;
+    public Material material = new("Default-Material", "Standard");
+    public Color color = Color.White;
 
     public void SetPropertyBlock(MaterialPropertyBlock? block) => _block = block?.Clone();
 

@@ -23,37 +23,37 @@ public sealed class ParticleSystem : Component
         _random = new Random(randomSeed);
     }
 
-    public float duration { get; set; } = 5f;
-    public bool loop { get; set; } = true;
-    public bool playOnAwake { get; set; } = true;
-    public float startDelay { get; set; }
-    public float startLifetime { get; set; } = 5f;
-    public float startSpeed { get; set; } = 5f;
-    public float startSize { get; set; } = 1f;
-    public Color startColor { get; set; } = Color.White;
-    public float gravityModifier { get; set; }
-    public int maxParticles { get; set; } = 1000;
-    public float simulationSpeed { get; set; } = 1f;
-    public bool useUnscaledTime { get; set; }
-    public ParticleSystemSimulationSpace simulationSpace { get; set; } = ParticleSystemSimulationSpace.Local;
+    public float duration = 5f;
+    public bool loop = true;
+    public bool playOnAwake = true;
+    public float startDelay;
+    public float startLifetime = 5f;
+    public float startSpeed = 5f;
+    public float startSize = 1f;
+    public Color startColor = Color.White;
+    public float gravityModifier;
+    public int maxParticles = 1000;
+    public float simulationSpeed = 1f;
+    public bool useUnscaledTime;
+    public ParticleSystemSimulationSpace simulationSpace = ParticleSystemSimulationSpace.Local;
 
     /// <summary>Particles a second while emitting.</summary>
-    public float rateOverTime { get; set; } = 10f;
-    public List<ParticleBurst> bursts { get; } = [];
+    public float rateOverTime = 10f;
+    public List<ParticleBurst> bursts = [];
 
     /// <summary>Unit direction particles start along (in the system's space).</summary>
-    public Vector3 direction { get; set; } = Vector3.UnitY;
+    public Vector3 direction = Vector3.UnitY;
     /// <summary>Degrees either side of <see cref="direction"/> in the x-y plane.</summary>
-    public float spreadAngle { get; set; } = 25f;
+    public float spreadAngle = 25f;
 
-    public bool colorOverLifetimeEnabled { get; set; }
-    public Color colorOverLifetimeStart { get; set; } = Color.White;
-    public Color colorOverLifetimeEnd { get; set; } = Color.White;
-    public bool sizeOverLifetimeEnabled { get; set; }
-    public float sizeOverLifetimeStart { get; set; } = 1f;
-    public float sizeOverLifetimeEnd { get; set; } = 1f;
+    public bool colorOverLifetimeEnabled;
+    public Color colorOverLifetimeStart = Color.White;
+    public Color colorOverLifetimeEnd = Color.White;
+    public bool sizeOverLifetimeEnabled;
+    public float sizeOverLifetimeStart = 1f;
+    public float sizeOverLifetimeEnd = 1f;
 
-    public int randomSeed { get; set; } = 1;
+    public int randomSeed = 1;
 
     /// <summary>Seconds into the current cycle.</summary>
     public float time { get; private set; }

@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Media.Materials;
 using Engine.Media.Rendering;
 using Engine.Scene;
+using Engine.Serialization;
 
 namespace Engine.Media.Particles;
 
@@ -11,11 +12,13 @@ public sealed class ParticleSystemRenderer : Component, IWorldRenderer
 {
     private MaterialPropertyBlock? _block;
 
+    [field: SerializeField]
     public string sortingLayerName { get; set; } = SortingLayers.Default;
 
+    [field: SerializeField]
     public int sortingOrder { get; set; }
 
-    public Material material { get; set; } = new("Default-Particle", "Particles/Standard Unlit");
+    public Material material = new("Default-Particle", "Particles/Standard Unlit");
 
     public void SetPropertyBlock(MaterialPropertyBlock? block) => _block = block?.Clone();
 

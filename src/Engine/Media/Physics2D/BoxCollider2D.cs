@@ -5,7 +5,7 @@ namespace Engine.Media.Physics2D;
 /// <summary>A rectangle of <see cref="size"/> around <see cref="Collider2D.offset"/>, turned and scaled with its node.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 size { get; set; } = Vector2.One;
+    public Vector2 size = Vector2.One;
 
     public Vector2[] WorldCorners()
     {

@@ -5,7 +5,7 @@ namespace Engine.Media.Physics2D;
 /// <summary>A circle around <see cref="Collider2D.offset"/>; its radius grows with the larger of the node's x and y scales.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float radius { get; set; } = 0.5f;
+    public float radius = 0.5f;
 
     public Vector2 WorldCenter => ToWorld(offset);
 

@@ -9,10 +9,10 @@ namespace Engine.Media.Physics2D;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    public Vector2 offset { get; set; }
+    public Vector2 offset;
 
     /// <summary>Hit by ray casts and pointer events; hooks that a trigger collider would get are not modelled.</summary>
-    public bool isTrigger { get; set; }
+    public bool isTrigger;
 
     public string tag => Node.Tag;
 

@@ -14,12 +14,12 @@ public sealed class ColliderPointerEvents : Component
     private Collider2D? _over;
     private Collider2D? _pressed;
 
-    public Camera? camera { get; set; }
+    public Camera? camera;
 
     /// <summary>Whether the interface takes the pointer at a screen point; by default the loop's interface (when it has one) answers.</summary>
     public Func<System.Numerics.Vector2, bool>? IsPointerOverUI { get; set; }
 
-    public int layerMask { get; set; } = Physics2D.AllLayers;
+    public int layerMask = Physics2D.AllLayers;
 
     protected override void Update()
     {

@@ -5,7 +5,7 @@ namespace Engine.Media.Physics2D;
 /// <summary>A polygon of points in the node's space (plus <see cref="Collider2D.offset"/>).</summary>
 public sealed class PolygonCollider2D : Collider2D
 {
-    public Vector2[] points { get; set; } = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+    public Vector2[] points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
 
     public Vector2[] WorldPoints() => points.Select(p => ToWorld(p + offset)).ToArray();
 

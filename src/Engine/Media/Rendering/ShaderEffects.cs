@@ -8,9 +8,11 @@ namespace Engine.Media.Rendering;
 /// <summary>
 /// The few shader effects the game uses, as they apply to a quad's tint: a colour multiply
 /// ("_Color"), a fill towards a colour ("_FillPhase" with "_FillColor", white by default)
-/// and an alpha cut-off ("_Cutoff": a quad whose alpha falls below it is not drawn). Values
-/// come from the renderer's property block first, then the material. Both backends draw
-/// with these per-quad results; the two-pass blur is <see cref="Blur"/>.
+/// and an alpha cut-off ("_Cutoff": what falls below it is not drawn). Values come from the
+/// renderer's property block first, then the material. A backend with a shader for them
+/// (<see cref="IShaderEffects"/>, the window's) does the cut-off and fill per pixel; the
+/// headless backend gets them applied to each quad's colour. The blurs are
+/// <see cref="BlurInto"/> and <see cref="Blur"/>.
 /// </summary>
 public static class ShaderEffects
 {
@@ -19,21 +21,33 @@ public static class ShaderEffects
     public const string FillPhaseProperty = "_FillPhase";
     public const string FillColorProperty = "_FillColor";
 
-    /// <summary>The tint after the effects; false when the quad is cut off.</summary>
+    /// <summary>The tint after the effects, all applied to the quad as a whole; false when the quad is cut off.</summary>
     public static bool Apply(Material? material, MaterialPropertyBlock? block, ref Color tint)
     {
-        Vector4 c = new(tint.R, tint.G, tint.B, tint.A);
-        if (TryColor(material, block, ColorProperty, out var mul)) c *= mul;
-        float fill = Float(material, block, FillPhaseProperty, 0f);
-        if (fill > 0f)
+        ApplyColor(material, block, ref tint);
+        var effect = PixelEffectOf(material, block);
+        if (effect.FillPhase > 0f)
         {
-            var fillColor = TryColor(material, block, FillColorProperty, out var fc) ? fc : Vector4.One;
-            var rgb = Vector3.Lerp(new Vector3(c.X, c.Y, c.Z), new Vector3(fillColor.X, fillColor.Y, fillColor.Z), Math.Clamp(fill, 0f, 1f));
-            c = new Vector4(rgb, c.W);
+            float k = Math.Clamp(effect.FillPhase, 0f, 1f);
+            var f = effect.FillColor;
+            tint = new Color(tint.R + (f.R - tint.R) * k, tint.G + (f.G - tint.G) * k, tint.B + (f.B - tint.B) * k, tint.A);
         }
-        tint = new Color(c.X, c.Y, c.Z, c.W);
-        float cutoff = Float(material, block, CutoffProperty, 0f);
-        return !(cutoff > 0f && c.W < cutoff);
+        return !(effect.Cutoff > 0f && tint.A < effect.Cutoff);
+    }
+
+    /// <summary>Multiplies the tint by "_Color".</summary>
+    public static void ApplyColor(Material? material, MaterialPropertyBlock? block, ref Color tint)
+    {
+        if (TryColor(material, block, ColorProperty, out var mul))
+            tint = new Color(tint.R * mul.X, tint.G * mul.Y, tint.B * mul.Z, tint.A * mul.W);
+    }
+
+    /// <summary>The cut-off and fill a quad asks for (what a backend's shader does per pixel).</summary>
+    public static PixelEffect PixelEffectOf(Material? material, MaterialPropertyBlock? block)
+    {
+        float fill = Float(material, block, FillPhaseProperty, 0f);
+        var fc = TryColor(material, block, FillColorProperty, out var c) ? c : Vector4.One;
+        return new PixelEffect(Float(material, block, CutoffProperty, 0f), fill, new Color(fc.X, fc.Y, fc.Z, fc.W));
     }
 
     private static float Float(Material? m, MaterialPropertyBlock? b, string name, float fallback)

@@ -14,14 +14,14 @@ public sealed class SkeletonAnimation : Component
 
     public AnimationState? state { get; private set; }
 
-    public float timeScale { get; set; } = 1f;
+    public float timeScale = 1f;
 
     /// <summary>Played on track 0 when the component starts (when set).</summary>
-    public string? AnimationName { get; set; }
+    public string? AnimationName;
 
-    public bool loop { get; set; } = true;
+    public bool loop = true;
 
-    public float defaultMix { get; set; } = 0.1f;
+    public float defaultMix = 0.1f;
 
     protected override void Awake() => Bind();
 

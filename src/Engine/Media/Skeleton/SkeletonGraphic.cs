@@ -14,16 +14,16 @@ namespace Engine.Media.Skeleton;
 /// </summary>
 public sealed class SkeletonGraphic : Graphic
 {
-    private SkeletonData? _data;
+    [Engine.Serialization.SerializeField] private SkeletonData? _data;
 
-    public float scale { get; set; } = 1f;
+    public float scale = 1f;
 
-    public float timeScale { get; set; } = 1f;
+    public float timeScale = 1f;
 
-    public string? initialSkinName { get; set; }
+    public string? initialSkinName;
 
     /// <summary>The interface texture of the atlas page (none draws the regions in their colours).</summary>
-    public UITexture? atlasTexture { get; set; }
+    public UITexture? atlasTexture;
 
     public Skeleton? skeleton { get; private set; }
 
@@ -37,6 +37,12 @@ public sealed class SkeletonGraphic : Graphic
             _data = value;
             Initialize();
         }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (skeleton is null && _data is not null) Initialize();
     }
 
     public void Initialize()

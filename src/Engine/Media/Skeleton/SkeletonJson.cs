@@ -5,7 +5,7 @@ using Newtonsoft.Json.Linq;
 namespace Engine.Media.Skeleton;
 
 /// <summary>
-/// Reads our skeleton format. A JSON object with:
+/// Reads our skeleton format. A JSON object with (optionally) "atlas" { the atlas inline };
 /// "skeleton" { "name" }; "bones" [ { name, parent, x, y, rotation, scaleX, scaleY, length } ]
 /// parents first; "slots" [ { name, bone, attachment, color "RRGGBBAA" } ] in draw order;
 /// "skins" [ { name, attachments { slot { name { type "region", path, x, y, rotation,
@@ -50,6 +50,8 @@ public static class SkeletonJson
 
     private static SkeletonData ReadRoot(JObject root, Atlas? atlas, string? name)
     {
+        // a packed skeleton carries its atlas inline
+        if (atlas is null && root["atlas"] is JObject inlineAtlas) atlas = Atlas.Parse(name ?? "atlas", inlineAtlas.ToString());
         var data = new SkeletonData((string?)root["skeleton"]?["name"] ?? name ?? "skeleton", atlas);
         foreach (var b in Array(root, "bones"))
         {

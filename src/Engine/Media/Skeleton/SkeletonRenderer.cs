@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Media.Materials;
 using Engine.Media.Rendering;
 using Engine.Scene;
+using Engine.Serialization;
 
 namespace Engine.Media.Skeleton;
 
@@ -16,14 +17,16 @@ namespace Engine.Media.Skeleton;
 public sealed class SkeletonRenderer : Component, IWorldRenderer
 {
     private readonly Dictionary<string, Node> _launchNodes = new(StringComparer.Ordinal);
-    private SkeletonData? _data;
+    [SerializeField] private SkeletonData? _data;
     private MaterialPropertyBlock? _block;
 
     /// <summary>World units per skeleton unit.</summary>
-    public float scale { get; set; } = 0.01f;
+    public float scale = 0.01f;
 
+    [field: SerializeField]
     public string sortingLayerName { get; set; } = SortingLayers.Default;
 
+    [field: SerializeField]
     public int sortingOrder { get; set; }
 
     /// <summary>Replacement materials keyed by the atlas's own.</summary>
@@ -32,7 +35,7 @@ public sealed class SkeletonRenderer : Component, IWorldRenderer
     public Skeleton? skeleton { get; private set; }
 
     /// <summary>The skin set when the data is given; none keeps the default skin only.</summary>
-    public string? initialSkinName { get; set; }
+    public string? initialSkinName;
 
     /// <summary>Set by an animation component that poses the skeleton; the renderer then leaves posing to it.</summary>
     internal bool HasDriver { get; set; }
@@ -66,7 +69,9 @@ public sealed class SkeletonRenderer : Component, IWorldRenderer
 
     protected override void Awake()
     {
-        if (skeleton is not null) BuildLaunchPoints();
+        // a copy of a model has the data but not yet a skeleton of its own
+        if (skeleton is null && _data is not null) Initialize();
+        else if (skeleton is not null) BuildLaunchPoints();
     }
 
     private void BuildLaunchPoints()

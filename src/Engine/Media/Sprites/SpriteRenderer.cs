@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Media.Materials;
 using Engine.Media.Rendering;
 using Engine.Scene;
+using Engine.Serialization;
 
 namespace Engine.Media.Sprites;
 
@@ -14,18 +15,20 @@ public sealed class SpriteRenderer : Component, IWorldRenderer
 {
     private MaterialPropertyBlock? _block;
 
-    public WorldSprite? sprite { get; set; }
+    public WorldSprite? sprite;
 
-    public Color color { get; set; } = Color.White;
+    public Color color = Color.White;
 
-    public bool flipX { get; set; }
+    public bool flipX;
 
-    public bool flipY { get; set; }
+    public bool flipY;
 
-    public Material material { get; set; } = new("Sprites-Default", "Sprites/Default");
+    public Material material = new("Sprites-Default", "Sprites/Default");
 
+    [field: SerializeField]
     public string sortingLayerName { get; set; } = SortingLayers.Default;
 
+    [field: SerializeField]
     public int sortingOrder { get; set; }
 
     public Vector2 Size => sprite?.size ?? Vector2.Zero;

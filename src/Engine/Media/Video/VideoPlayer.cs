@@ -28,28 +28,28 @@ public sealed class VideoPlayer : Component
 {
     public const string NotPrepared = "not prepared";
 
-    public VideoSource source { get; set; } = VideoSource.VideoClip;
-    public string? clip { get; set; }
-    public string? url { get; set; }
-    public VideoRenderMode renderMode { get; set; } = VideoRenderMode.RenderTexture;
-    public CameraTexture? targetTexture { get; set; }
-    public Camera? targetCamera { get; set; }
-    public float targetCameraAlpha { get; set; } = 1f;
-    public bool playOnAwake { get; set; }
-    public bool waitForFirstFrame { get; set; } = true;
-    public bool isLooping { get; set; }
-    public float playbackSpeed { get; set; } = 1f;
-    public bool skipOnDrop { get; set; } = true;
+    public VideoSource source = VideoSource.VideoClip;
+    public string? clip;
+    public string? url;
+    public VideoRenderMode renderMode = VideoRenderMode.RenderTexture;
+    public CameraTexture? targetTexture;
+    public Camera? targetCamera;
+    public float targetCameraAlpha = 1f;
+    public bool playOnAwake;
+    public bool waitForFirstFrame = true;
+    public bool isLooping;
+    public float playbackSpeed = 1f;
+    public bool skipOnDrop = true;
 
     /// <summary>Sound on or off for every audio track.</summary>
-    public bool Muted { get; set; }
+    public bool Muted;
 
     public bool isPrepared => false;
     public bool isPlaying => false;
     public bool isPaused { get; private set; }
     public bool canSetTime => false;
-    public double time { get; set; }
-    public long frame { get; set; } = -1;
+    public double time;
+    public long frame = -1;
     public ulong frameCount => 0;
     public float frameRate => 0f;
     public double length => 0;

@@ -60,8 +60,9 @@ public abstract class LinearLayoutGroup : LayoutGroup
         {
             foreach (var c in children)
             {
-                var s = controls ? (expands ? inner : Math.Min(inner, LayoutUtility.GetPreferredSize(c, axis))) : (axis == RectAxis.Horizontal ? c.Width : c.Height);
-                if (controls && !expands) s = LayoutUtility.GetPreferredSize(c, axis);
+                // Across the group a controlled child takes the whole inner size when forced to expand, else its preferred size.
+                var s = !controls ? (axis == RectAxis.Horizontal ? c.Width : c.Height)
+                    : expands ? inner : LayoutUtility.GetPreferredSize(c, axis);
                 SetChildAlongAxis(c, axis, lead + (inner - s) * align, controls ? s : null);
             }
             return;

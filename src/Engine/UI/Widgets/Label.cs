@@ -96,7 +96,24 @@ public sealed class Label : Graphic, ILayoutElement
         Layout();
     }
 
-    public float PreferredWidth => EffectiveSettings is { } s ? TextLayout.PreferredWidth(s.DefaultFont, _Parsed(), _Settings(float.PositiveInfinity, float.PositiveInfinity)) : 0;
+    // Layout asks for preferred sizes several times a frame; they change only with the text, its settings or the width.
+    private (int Hash, float Value)? _preferredWidth;
+    private (int Hash, float Width, float Value)? _preferredHeight;
+
+    private int _StyleHash() => HashCode.Combine(_text, _fontSize, _richText, _wrap, _lineSpacing, _bold, EffectiveSettings);
+
+    public float PreferredWidth
+    {
+        get
+        {
+            if (EffectiveSettings is not { } s) return 0;
+            var hash = _StyleHash();
+            if (_preferredWidth is { } c && c.Hash == hash) return c.Value;
+            var v = TextLayout.PreferredWidth(s.DefaultFont, _Parsed(), _Settings(float.PositiveInfinity, float.PositiveInfinity));
+            _preferredWidth = (hash, v);
+            return v;
+        }
+    }
 
     public float PreferredHeight
     {
@@ -104,7 +121,11 @@ public sealed class Label : Graphic, ILayoutElement
         {
             if (EffectiveSettings is not { } s) return 0;
             var w = RectTransform.Width;
-            return TextLayout.PreferredHeight(s.DefaultFont, _Parsed(), _Settings(w > 0 ? w : float.PositiveInfinity, float.PositiveInfinity));
+            var hash = _StyleHash();
+            if (_preferredHeight is { } c && c.Hash == hash && c.Width == w) return c.Value;
+            var v = TextLayout.PreferredHeight(s.DefaultFont, _Parsed(), _Settings(w > 0 ? w : float.PositiveInfinity, float.PositiveInfinity));
+            _preferredHeight = (hash, w, v);
+            return v;
         }
     }
 
@@ -151,6 +172,9 @@ public sealed class Label : Graphic, ILayoutElement
         _Glyphs(context, layout, rect, atlas, pixelScale, Vector2.Zero, 0, g => g.Color is { } c ? c.WithAlpha(c.A * baseColor.A) : baseColor);
     }
 
+    /// <summary>The largest glyph size made; bigger text is drawn from glyphs of this size, enlarged.</summary>
+    public const int MaxGlyphPixels = 300;
+
     private int _OutlinePixels(FontMaterial m, float pixelScale) => Math.Max(1, (int)MathF.Round(m.OutlineWidth / 100f * _fontSize * pixelScale));
 
     private static void _Glyphs(UIDrawContext context, TextLayoutResult layout, Layout.Rect rect, GlyphAtlas atlas, float pixelScale,
@@ -160,15 +184,17 @@ public sealed class Label : Graphic, ILayoutElement
         Span<Vector2> uv = stackalloc Vector2[4];
         foreach (var g in layout.Glyphs)
         {
-            var px = Math.Max(1, (int)MathF.Round(g.Size * pixelScale));
+            // Made at the size it shows on screen (within what one atlas page holds); k maps its pixels back to local units.
+            var px = Math.Clamp((int)MathF.Round(g.Size * pixelScale), 1, MaxGlyphPixels);
+            var k = px / Math.Max(0.01f, g.Size);
             var entry = atlas.Get(new GlyphKey(g.GlyphIndex, px, g.Style, outline));
             if (entry.IsEmpty) continue;
             var page = atlas.Pages[entry.Page];
             // Pen position in local space (y up): from the box's top left.
-            var x0 = rect.XMin + g.X + offset.X + entry.OffsetX / pixelScale;
-            var yTop = rect.YMax - g.Baseline + offset.Y - entry.OffsetY / pixelScale;
-            var x1 = x0 + entry.Width / pixelScale;
-            var yBottom = yTop - entry.Height / pixelScale;
+            var x0 = rect.XMin + g.X + offset.X + entry.OffsetX / k;
+            var yTop = rect.YMax - g.Baseline + offset.Y - entry.OffsetY / k;
+            var x1 = x0 + entry.Width / k;
+            var yBottom = yTop - entry.Height / k;
             c[0] = context.ToScreen(new Vector2(x0, yBottom));
             c[1] = context.ToScreen(new Vector2(x0, yTop));
             c[2] = context.ToScreen(new Vector2(x1, yTop));

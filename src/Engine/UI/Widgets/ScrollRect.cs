@@ -70,6 +70,24 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         HorizontalScrollbar?.OnValueChanged.AddListener(v => HorizontalNormalizedPosition = v);
         VerticalScrollbar?.OnValueChanged.AddListener(v => VerticalNormalizedPosition = v);
+        _UpdateScrollbars();
+    }
+
+    /// <summary>The bars' handles show the visible share of the content at the current place.</summary>
+    private void _UpdateScrollbars()
+    {
+        if (Content is null || (HorizontalScrollbar is null && VerticalScrollbar is null)) return;
+        var (view, content) = _Bounds();
+        if (HorizontalScrollbar is { } h)
+        {
+            h.Size = content.Width > 0 ? Math.Clamp(view.Width / content.Width, 0, 1) : 1;
+            h.SetValueWithoutNotify(HorizontalNormalizedPosition);
+        }
+        if (VerticalScrollbar is { } v)
+        {
+            v.Size = content.Height > 0 ? Math.Clamp(view.Height / content.Height, 0, 1) : 1;
+            v.SetValueWithoutNotify(VerticalNormalizedPosition);
+        }
     }
 
     public void StopMovement() => _velocity = Vector2.Zero;
@@ -93,18 +111,15 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var min = content.Min + delta;
         var max = content.Max + delta;
         var offset = Vector2.Zero;
-        if (_horizontal) offset.X = _AxisOffset(view.XMin, view.XMax, min.X, max.X);
-        if (_vertical) offset.Y = _AxisOffset(view.YMin, view.YMax, min.Y, max.Y);
+        if (_horizontal) offset.X = _AxisOffset(view.XMin, view.XMax, min.X, max.X, alignToMax: false);
+        if (_vertical) offset.Y = _AxisOffset(view.YMin, view.YMax, min.Y, max.Y, alignToMax: true);
         return offset;
     }
 
-    private static float _AxisOffset(float viewMin, float viewMax, float min, float max)
+    private static float _AxisOffset(float viewMin, float viewMax, float min, float max, bool alignToMax)
     {
-        if (max - min < viewMax - viewMin)
-        {
-            // Content smaller than the view keeps to the view's top or left edge.
-            return 0;
-        }
+        // Content smaller than the view keeps to the view's top (vertical) or left (horizontal) edge.
+        if (max - min < viewMax - viewMin) return alignToMax ? viewMax - max : viewMin - min;
         if (min > viewMin) return viewMin - min;
         if (max < viewMax) return viewMax - max;
         return 0;
@@ -256,6 +271,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             _velocity = Vector2.Lerp(_velocity, newVelocity, Math.Min(1, dt * 10));
         }
         _prevPosition = Content.AnchoredPosition;
+        _UpdateScrollbars();
     }
 
     private static float _SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)

@@ -1,0 +1,40 @@
+using Engine.Assets;
+using Engine.Backends.Headless;
+using Engine.Graphics;
+using Engine.Hosting;
+
+namespace Engine.Tests.Hosting;
+
+public class AppHostTests
+{
+    [Fact]
+    public void The_command_line_gives_the_folders_size_and_frame_options()
+    {
+        var options = AppOptions.Parse(["--builtin", "/b", "--data", "/d", "--size", "320x200", "--headless", "--frames", "5",
+            "--screenshot", "/s.png", "--deployment", "/dep"]);
+        Assert.Equal(("/b", "/d", 320, 200, true, 5, "/s.png"),
+            (options.BuiltinFolder, options.DataFolder, options.Window.Width, options.Window.Height, options.Headless, options.Frames, options.Screenshot));
+        Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--size", "big"]));
+        Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--data"]));
+    }
+
+    [Fact]
+    public void Without_a_window_the_app_draws_its_start_up_board_in_memory_and_keeps_its_files_in_the_data_folder()
+    {
+        using var data = new TempFolder();
+        var options = AppOptions.Parse(["--headless", "--size", "320x240", "--data", data.Path,
+            "--builtin", Path.Combine(AppContext.BaseDirectory, AppFolders.BuiltinFolderName)]);
+        using (var host = AppHost.Create(options, shared: false))
+        {
+            host.Start(host.ShowTemplate("Kernel/SampleBoard"));
+            host.RunFrames(3);
+            var screen = ((HeadlessBackend)host.Backend).Graphics.Screen;
+            Assert.Equal(new Rgba32(255, 0, 0), screen.GetPixel(60, 50));
+            Assert.Equal(new Rgba32(0, 0, 255), screen.GetPixel(260, 50));
+            Assert.Equal(new Rgba32(0, 0, 0), screen.GetPixel(160, 160));
+            Assert.Equal(Path.Combine(data.Path, "data", AppHost.SettingsFileName), host.Settings.FilePath);
+            host.Settings.SetInt("volume", 3);
+        }
+        Assert.True(File.Exists(Path.Combine(data.Path, "data", AppHost.SettingsFileName))); // saved on the way out
+    }
+}

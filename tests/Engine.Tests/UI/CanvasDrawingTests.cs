@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine.Graphics;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using Image = Engine.UI.Widgets.Image;
+
+namespace Engine.Tests.UI;
+
+public class CanvasDrawingTests
+{
+    [Fact]
+    public void Two_fingers_press_two_buttons_at_once()
+    {
+        var s = new UITestScene();
+        var left = s.Button(s.CanvasNode, "Left", -300, 0);
+        var right = s.Button(s.CanvasNode, "Right", 300, 0);
+        var log = new List<string>();
+        left.OnClick.AddListener(() => log.Add("left"));
+        right.OnClick.AddListener(() => log.Add("right"));
+        s.Frame();
+        s.UI.Events.PointerDown(s.At(-300, 0), 0);
+        s.UI.Events.PointerDown(s.At(300, 0), 1);
+        Assert.True(left.IsPointerDown && right.IsPointerDown);
+        s.UI.Events.PointerUp(s.At(300, 0), 1);
+        s.UI.Events.PointerUp(s.At(-300, 0), 0);
+        Assert.Equal(new[] { "right", "left" }, log);
+        Assert.DoesNotContain(s.UI.Events.Pointers, p => p.PointerId >= 0); // lifted fingers are forgotten
+    }
+
+    [Fact]
+    public void Canvases_draw_by_mode_then_sorting_layer_then_order_then_tree_order()
+    {
+        var s = new UITestScene();
+        var world = s.Harness.CreateNode("WorldCanvas");
+        var worldCanvas = world.AddComponent<Canvas>();
+        worldCanvas.RenderMode = RenderMode.WorldSpace;
+        worldCanvas.SortingLayerName = "Map_Moving";
+        worldCanvas.SortingOrder = 999;
+        worldCanvas.WorldCamera = new UICamera { Position = new Vector2(1000, 1000), UnitsPerPixel = 2, ScreenWidth = 1080, ScreenHeight = 1920 };
+        world.LocalPosition = new Vector3(1000, 1000, 0); // at the camera's centre: the middle of the screen
+        world.GetComponent<RectTransform>()!.SizeDelta = new Vector2(100, 50);
+        world.AddComponent<Image>().Color = Color.Yellow;
+        UITestScene.Rect(s.CanvasNode, "Base", 0, 0, 300, 300).AddComponent<Image>().Color = Color.Blue;
+        var nested = UITestScene.Rect(s.CanvasNode, "Nested", 0, 0, 200, 200);
+        nested.SetAsFirstSibling();
+        var nc = nested.AddComponent<Canvas>();
+        nc.OverrideSorting = true;
+        nc.SortingOrder = 5;
+        nested.AddComponent<Image>().Color = Color.Red;
+        var inline = UITestScene.Rect(s.CanvasNode, "Inline", 0, 0, 100, 100);
+        inline.AddComponent<Canvas>(); // nested without override: draws in its parent's order
+        inline.AddComponent<Image>().Color = Color.Green;
+        s.Frame();
+
+        var tints = s.UI.BuildDrawList().Batches.SelectMany(b => b.Quads).Select(q => q.Tint).ToList();
+        // The world canvas is behind every overlay canvas whatever its layer and order.
+        Assert.Equal(new[] { Color.Yellow, Color.Blue, Color.Green, Color.Red }, tints);
+        var quad = s.UI.DrawList.Batches[0].Quads[0];
+        Assert.Equal(50f, quad.P1.X - quad.P0.X, 2); // 100 world units at 2 units a pixel
+        Assert.Equal(new Vector2(540 - 25, 960 - 12.5f), quad.P0);
+        Assert.Equal(new[] { world }, s.UI.RootCanvases(RenderMode.WorldSpace).Select(c => c.Node).ToArray());
+        Assert.Equal(new[] { s.Canvas }, s.UI.RootCanvases(RenderMode.ScreenSpaceOverlay).ToArray());
+        // Ray casts go through the world camera too, and the nested canvas wins over the base.
+        Assert.Equal(new[] { "Nested", "Inline", "Base", "WorldCanvas" }, s.UI.RaycastAll(s.At(0, 0)).Select(h => h.Node.Name).ToArray());
+        Assert.Empty(s.UI.RaycastAll(s.At(0, 200)));
+    }
+
+    [Fact]
+    public void Font_materials_add_outline_and_shadow_quads_and_glyphs_are_made_at_the_screen_size()
+    {
+        var s = new UITestScene(540, 960);
+        s.CanvasNode.GetComponent<CanvasScaler>()!.ScaleMode = CanvasScaleMode.ScaleWithScreenSize; // scale 0.5
+        Label Make(string name, string? material, float y)
+        {
+            var label = UITestScene.Rect(s.CanvasNode, name, 0, y, 800, 100).AddComponent<Label>();
+            label.Settings = s.Text;
+            label.FontSize = 40;
+            label.Text = "龍AB";
+            label.MaterialName = material;
+            return label;
+        }
+        Make("Plain", "NotoSansCJKtc-Bold SDF_n_01", 300);
+        Make("Outlined", "NotoSansCJKtc-Bold SDF_o_04", 0);
+        Make("Fight", "NotoSansCJKtc-Bold SDF_t_05", -300);
+        s.Frame();
+        var list = s.UI.BuildDrawList();
+        Assert.Equal(3 + 6 + 9, list.QuadCount);
+        // 40-unit text on a half-size canvas is rasterised at 20 pixels, never at 40.
+        Assert.All(s.Text.Atlas.Keys, k => Assert.Equal(20, k.PixelSize));
+        Assert.Contains(s.Text.Atlas.Keys, k => k.Outline > 0);
+        var outline = s.Text.Materials.Find("NotoSansCJKtc-Bold SDF_o_04")!.OutlineColor;
+        Assert.Contains(list.Batches.SelectMany(b => b.Quads), q => q.Tint == outline);
+    }
+
+    [Fact]
+    public void Very_large_text_draws_from_glyphs_of_the_largest_made_size()
+    {
+        var s = new UITestScene();
+        var label = UITestScene.Rect(s.CanvasNode, "Huge", 0, 0, 1080, 1200).AddComponent<Label>();
+        label.Settings = s.Text;
+        label.FontSize = 1000;
+        label.Text = "龍";
+        s.Frame();
+        var quad = s.UI.BuildDrawList().Batches.Single(b => b.GlyphPage is not null).Quads.Single();
+        Assert.True(quad.P1.X - quad.P0.X > 700); // drawn big
+        Assert.All(s.Text.Atlas.Keys, k => Assert.Equal(Label.MaxGlyphPixels, k.PixelSize));
+    }
+}
