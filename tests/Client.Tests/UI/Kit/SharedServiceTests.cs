@@ -1,6 +1,7 @@
 using Client.UI;
 using Engine.Scene;
 using TestSupport;
+using VemtoFramework.MediaFrame.AudioFrame;
 
 namespace Client.Tests.UI.Kit;
 
@@ -81,36 +82,46 @@ public class SharedServiceTests
     [Fact]
     public async Task The_sound_shortcuts_play_their_sounds_from_their_packs()
     {
-        var audio = new AudioManager();
+        var harness = new LoopHarness();
+        AudioManager.SetInstance(null);
+        var audio = AudioManager.Create(harness.Scene);
         AudioManager.SetInstance(audio);
+        var played = new List<(string, string, int)>();
+        audio.PlayRequested += (pack, asset, loops) => played.Add((pack, asset, loops));
         try
         {
-            await AudioFunc.PlayPopupUIShowSound();
-            await AudioFunc.PlaySkillLearnSound();
-            await AudioFunc.PlayRankUpSound();
-            Assert.Equal([("MediaFrame/Audio/20009", "20009", 0), ("MediaFrame/Audio/20301", "20301", 0), ("MediaFrame/Audio/20302", "20302", 0)], audio.played);
+            var plays = new[] { AudioFunc.PlayPopupUIShowSound(), AudioFunc.PlaySkillLearnSound(), AudioFunc.PlayRankUpSound() };
+            harness.RunUntil(() => plays.All(p => p.IsCompleted), 100);
+            await Task.WhenAll(plays);
+            Assert.Equal([("MediaFrame/Audio/20009", "20009", 0), ("MediaFrame/Audio/20301", "20301", 0), ("MediaFrame/Audio/20302", "20302", 0)], played);
         }
         finally { AudioManager.SetInstance(null); }
     }
 
     [Fact]
-    public async Task A_failed_text_settings_load_is_tried_again_by_the_next_call()
+    public void A_failed_text_settings_load_is_tried_again_by_the_next_call()
     {
+        var harness = new LoopHarness();
         TextSettingsLoader._Reset();
-        var cache = new VemtoFramework.AssetLoader.Cacher.CacheBundle();
-        int loads = 0;
-        cache.Source = (_, _) => { loads++; return Task.FromResult<object?>(null); };
-        VemtoFramework.AssetLoader.Cacher.CacheBundle.SetInstance(cache);
+        VemtoFramework.AssetLoader.Cacher.CacheBundle.SetInstance(new VemtoFramework.AssetLoader.Cacher.CacheBundle());
+        TextSettingsLoader.BundleName = "Font/NoSuchPack";
         try
         {
-            await TextSettingsLoader.LoadAssetSettings();
-            Assert.False(TextSettingsLoader.loaded);
-            await TextSettingsLoader.LoadAssetSettings();
-            Assert.Equal(2, loads);
+            using var log = Engine.Diagnostics.Log.Capture();
+            for (int attempt = 0; attempt < 2; attempt++)
+            {
+                var load = harness.Start(TextSettingsLoader.LoadAssetSettings);
+                Assert.True(harness.RunUntil(() => load.IsCompleted, TimeSpan.FromSeconds(10)));
+                Assert.True(load.IsCompletedSuccessfully);
+                Assert.False(TextSettingsLoader.loaded);
+            }
+            Assert.Equal(2, log.Entries.Count(e => e.Text.Contains("Load Bundle: Font/NoSuchPack")));
+            Assert.Equal(2, log.Entries.Count(e => e.Text.Contains("text settings could not be loaded")));
         }
         finally
         {
             VemtoFramework.AssetLoader.Cacher.CacheBundle.SetInstance(null);
+            TextSettingsLoader.BundleName = "Font/TextSettings";
             TextSettingsLoader._Reset();
         }
     }
