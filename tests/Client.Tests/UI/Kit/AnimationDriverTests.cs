@@ -69,3 +69,45 @@ public class AnimationDriverTests
         Assert.Equal([fx, model, uiCam], main.cameraStack);
     }
 }
+
+public class BlurMgrTests
+{
+    private static (LoopHarness Harness, BlurMgr Blur, Engine.Media.Cameras.CameraTexture Source) Rig(string shader, int downSample, int w = 1080, int h = 1920)
+    {
+        var harness = new LoopHarness();
+        var backend = new Engine.Backends.Headless.HeadlessBackend(64, 64);
+        harness.Loop.Backend = backend;
+        var node = harness.CreateNode("Blur");
+        node.SetActive(false);
+        var blur = node.AddComponent<BlurMgr>();
+        blur.ShaderName = shader;
+        blur.DownSampleNum = downSample;
+        node.SetActive(true);
+        harness.RunFrame();
+        var source = new Engine.Media.Cameras.CameraTexture(w, h);
+        source.Create(backend.Graphics);
+        return (harness, blur, source);
+    }
+
+    [Fact]
+    public void A_full_screen_picture_is_blurred_at_a_quarter_size_with_growing_spread()
+    {
+        var (_, blur, source) = Rig("Custom/RapidBlurEffect", 2);
+        blur.Blur(source, out var result);
+        Assert.Equal((270, 480), (result.width, result.height));
+        Assert.Equal([0.75f, 1.75f, 2.75f], blur.passValues);
+    }
+
+    [Fact]
+    public void Without_reduction_the_spread_starts_at_its_size_and_without_a_shader_the_source_shows()
+    {
+        var (_, full, source) = Rig("Custom/RapidBlurEffect", 0, 64, 96);
+        full.Blur(source, out var result);
+        Assert.Equal((64, 96), (result.width, result.height));
+        Assert.Equal(3f, full.passValues[0]);
+
+        var (_, none, source2) = Rig("", 2);
+        none.Blur(source2, out var same);
+        Assert.Same(source2, same);
+    }
+}
