@@ -62,3 +62,71 @@ public class InputReceiverTests
         Assert.True(placeholder.Node.ActiveSelf);
     }
 }
+
+public class HitReceiverTests
+{
+    private sealed class Rig
+    {
+        public LoopHarness Harness { get; } = new();
+        public Engine.Backends.Headless.HeadlessBackend Backend { get; } = new(1280, 720);
+        public Engine.Media.Cameras.Camera Camera { get; }
+        public HitReceiver2D Receiver { get; }
+        public Vector2 OnFighter { get; }
+        public int Clicks;
+
+        public Rig()
+        {
+            Harness.Loop.Backend = Backend;
+            var cam = Harness.CreateNode("cam");
+            cam.LocalPosition = new Vector3(0, 0, -10);
+            Camera = cam.AddComponent<Engine.Media.Cameras.Camera>();
+            Camera.ScreenSizeOverride = new Vector2(1280, 720);
+            var fighter = Harness.CreateNode("fighter");
+            fighter.AddComponent<BoxCollider2D>().size = new Vector2(2, 2);
+            Receiver = fighter.AddComponent<HitReceiver2D>();
+            Receiver.OnRayEvent(Camera, () => Clicks++);
+            var s = Camera.WorldToScreenPoint(Vector3.Zero);
+            OnFighter = new Vector2(s.X, s.Y);
+            Harness.RunFrame();
+        }
+
+        public void Press(Vector2 at)
+        {
+            Backend.Input.MoveMouse(at);
+            Backend.Input.SetMouseButton(0, true);
+            Harness.RunFrame();
+        }
+
+        public void Release(Vector2 at)
+        {
+            Backend.Input.MoveMouse(at);
+            Backend.Input.SetMouseButton(0, false);
+            Harness.RunFrame();
+        }
+    }
+
+    [Fact]
+    public void A_release_over_the_fighter_clicks_and_only_the_last_action_runs()
+    {
+        var rig = new Rig();
+        rig.Press(rig.OnFighter);
+        Assert.Equal(0, rig.Clicks);
+        rig.Release(rig.OnFighter);
+        Assert.Equal(1, rig.Clicks);
+
+        int second = 0;
+        rig.Receiver.OnRayEvent(rig.Camera, () => second++);
+        rig.Press(rig.OnFighter);
+        rig.Release(rig.OnFighter);
+        Assert.Equal((1, 1), (rig.Clicks, second));
+    }
+
+    [Fact]
+    public void Pressing_on_the_fighter_and_releasing_elsewhere_does_not_click()
+    {
+        var rig = new Rig();
+        rig.Press(rig.OnFighter);
+        rig.Release(rig.OnFighter + new Vector2(400, 0));
+        Assert.Equal(0, rig.Clicks);
+    }
+}
