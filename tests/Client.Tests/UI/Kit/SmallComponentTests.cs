@@ -133,3 +133,19 @@ public class SmallComponentTests
         Assert.Equal(1.1547005f + 2 * 0.57735026f, floored.Position.Z, 4);
     }
 }
+
+public class GizmoTests
+{
+    [Fact]
+    public void The_inner_border_of_a_map_rectangle_lies_twelve_and_twenty_cells_in()
+    {
+        var gizmo = new LoopHarness().CreateNode("Map").AddComponent<RectGizmo>();
+        gizmo.rectSize = new Vector2(20, 30);
+        var (outer, inner) = gizmo.Lines();
+        Assert.Equal(new Vector3(20, 30, 0), outer[2]);
+        Assert.Equal(7.68f, inner[0].X, 4);
+        Assert.Equal(12.8f, inner[0].Y, 4);
+        Assert.Equal(20 - 7.68f, inner[2].X, 4);
+        Assert.Equal(30 - 12.8f, inner[2].Y, 4);
+    }
+}

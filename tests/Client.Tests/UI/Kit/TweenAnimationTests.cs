@@ -158,3 +158,85 @@ public class TweenAnimationTests
         Assert.Equal(50f, node.LocalPosition.Y, 3);
     }
 }
+
+public class TweenAnimationModeTests
+{
+    private static (LoopHarness Harness, Engine.Scene.Node Node, TweenAnimation Tween) Rig(Action<TweenAnimation> configure)
+    {
+        var harness = new LoopHarness(frameSeconds: 0.05);
+        harness.Loop.Tweens = new TweenManager();
+        var node = harness.CreateNode("Thing");
+        node.SetActive(false);
+        var tween = node.AddComponent<TweenAnimation>();
+        configure(tween);
+        node.SetActive(true);
+        return (harness, node, tween);
+    }
+
+    [Fact]
+    public void Interval_mode_plays_at_once_and_again_every_interval_of_scaled_time()
+    {
+        var (harness, node, _) = Rig(t =>
+        {
+            t.tScaleOn = true;
+            t.tScale.beginScale = new Vector3(0);
+            t.tScale.endScale = new Vector3(1);
+            t.tScale.duration = 0.1f;
+            t.tScale.isInterval = true;
+            t.tScale.intervalTime = 0.5f;
+        });
+        var restarts = new List<int>();
+        float last = node.LocalScale.X;
+        for (int frame = 1; frame <= 24; frame++)
+        {
+            harness.RunFrame();
+            if (node.LocalScale.X < last) restarts.Add(frame);
+            last = node.LocalScale.X;
+        }
+        Assert.True(restarts.Count is 2, "restarts at frames " + string.Join(", ", restarts));
+        Assert.Equal(10, restarts[1] - restarts[0]);
+    }
+
+    [Fact]
+    public void Forever_loops_with_autoActive_hide_the_object_at_the_end_of_the_first_pass()
+    {
+        var (harness, node, _) = Rig(t =>
+        {
+            t.autoActive = true;
+            t.tPositionOn = true;
+            t.tPosition.to = new Vector3(5, 0, 0);
+            t.tPosition.duration = 0.2f;
+            t.tPosition.loopTimes = -1;
+        });
+        harness.RunFrame(); // hidden on the first frame
+        Assert.False(node.ActiveSelf);
+        node.SetActive(true); // plays again
+        harness.RunFrames(3);
+        Assert.True(node.ActiveSelf);
+        harness.RunFrames(2);
+        Assert.False(node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_normal_turn_to_360_is_a_whole_turn_and_a_ping_pong_of_the_same_angles_is_none()
+    {
+        var (harness, node, _) = Rig(t =>
+        {
+            t.tRotationOn = true;
+            t.tRotation.endAngle = new Vector3(0, 0, 360);
+            t.tRotation.duration = 0.2f;
+        });
+        harness.RunFrames(2); // half way: turned 180 degrees
+        Assert.Equal(180f, node.LocalEulerAngles.Z, 1);
+
+        var (h2, n2, _) = Rig(t =>
+        {
+            t.tRotationOn = true;
+            t.tRotation.playMode = PlayMode.PingPong;
+            t.tRotation.endAngle = new Vector3(0, 0, 360);
+            t.tRotation.duration = 0.2f;
+        });
+        h2.RunFrame();
+        Assert.True(Quaternion.Dot(Quaternion.Identity, n2.LocalRotation) is > 0.9999f or < -0.9999f);
+    }
+}
