@@ -240,3 +240,27 @@ public class TweenAnimationModeTests
         Assert.True(Quaternion.Dot(Quaternion.Identity, n2.LocalRotation) is > 0.9999f or < -0.9999f);
     }
 }
+
+public class TweenAnimationFirstFrameTests
+{
+    [Fact]
+    public void A_popup_shown_before_its_first_frame_is_not_hidden_by_that_frame()
+    {
+        var harness = new LoopHarness(frameSeconds: 0.05);
+        harness.Loop.Tweens = new TweenManager();
+        var node = harness.CreateNode("Popup");
+        node.SetActive(false);
+        var tween = node.AddComponent<TweenAnimation>();
+        tween.playByEvent = true;
+        tween.autoActive = true;
+        tween.tScaleOn = true;
+        tween.tScale.playMode = PlayMode.Sequence;
+        UIAnim.ShowSequence(tween);
+        node.SetActive(true);
+        int calls = 0;
+        tween.PlayTween(true, () => calls++);
+        harness.RunFrames(10);
+        Assert.True(node.ActiveSelf);
+        Assert.Equal(1, calls);
+    }
+}

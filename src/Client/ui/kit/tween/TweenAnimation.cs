@@ -44,6 +44,7 @@ public class TweenAnimation : Component
     public TweenSprColor tSprColor = new();
 
     private bool _created;
+    private bool _played;
 
     /// <summary>The enabled tracks in track order.</summary>
     public IEnumerable<TweenBase> EnabledTracks()
@@ -120,7 +121,8 @@ public class TweenAnimation : Component
 
     protected override void Start()
     {
-        if (autoActive) Node.SetActive(false);
+        // hidden on its first frame, unless an event play already showed it before that frame came
+        if (autoActive && !_played) Node.SetActive(false);
     }
 
     protected override void OnEnable()
@@ -158,6 +160,7 @@ public class TweenAnimation : Component
         // becoming active runs its own handling first (and, outside event mode, that plays)
         if (!Node.ActiveSelf) Node.SetActive(true);
         if (!_created) return;
+        if (playByEvent) _played = true;
         if (!resetOnEnable) _ResetTween();
         var manager = Loop?.Tweens ?? TweenManager.Main;
         foreach (var track in _AllTracks()) track.manager = manager;
