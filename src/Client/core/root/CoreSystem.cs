@@ -18,4 +18,10 @@ public sealed class CoreSystem
     public LoginMgr loginMgr = new();
 
     public CFManager cfManager = new();
+
+    public PlayerData playerData = new();
+
+    public MapManager mapManager = new();
+
+    public FightMgr fightMgr = new();
 }

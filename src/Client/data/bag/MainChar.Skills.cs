@@ -1,0 +1,126 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Newtonsoft.Json.Linq;
+
+public partial class MainChar
+{
+    /// <summary>A new skill of the class of hero slot 0 to 7.</summary>
+    private static SkItem _NewSkillOfSlot(int slot) => slot switch
+    {
+        0 => new NorSkItem(),
+        1 => new NatSkItem(),
+        2 => new UltSkItem(),
+        3 => new LigerSkItem(),
+        _ => new PasSkItem(),
+    };
+
+    private static T? _Parse<T>(T skill, string? gid, int lv) where T : SkItem
+    {
+        try
+        {
+            return skill.ParsingSkItem(gid ?? "", lv) ? skill : null;
+        }
+        catch (Exception e) when (DataFaults.IsData(e))
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "技能解析失敗 {0} {1} : {2}", gid, lv, e.Message));
+            return null;
+        }
+    }
+
+    private static IEnumerable<(string? Gid, int Lv)> _Pairs(JToken? list)
+    {
+        if (list is not JArray array) yield break;
+        for (int i = 0; i + 1 < array.Count; i += 2) yield return (JsonRead.Str(array, i), JsonRead.Int(array, i + 1));
+    }
+
+    /// <summary>Replaces the hero's skills from [eight slot pairs, active pairs, catch pairs].</summary>
+    public void ParsingSkList(JArray? skAttrs)
+    {
+        if (skAttrs is null || skAttrs.Count < 3) return;
+        var skills = charSkills;
+        if (skAttrs[0] is JArray slots && slots.Count > 0)
+        {
+            int slot = 0;
+            foreach (var (gid, lv) in _Pairs(slots))
+            {
+                if (slot >= 8) break;
+                var skill = _Parse(_NewSkillOfSlot(slot), gid, lv);
+                if (skill is not null)
+                {
+                    if (slot > 0)
+                    {
+                        Log.Info("技能 : " + skill.ShowAllElement());
+                        if (lv > 0)
+                        {
+                            skill.SetUse(1);
+                            skill.SetUnlock(1);
+                        }
+                    }
+                    skills.skills[slot] = skill;
+                }
+                slot++;
+            }
+        }
+        skills.actSkills.Clear();
+        foreach (var (gid, lv) in _Pairs(skAttrs[1]))
+        {
+            var skill = _Parse(new ActSkItem(), gid, lv);
+            if (skill is null) continue;
+            if (lv > 0) skill.SetUnlock(1);
+            skills.actSkills.Add(skill);
+        }
+        skills.catchSkills.Clear();
+        foreach (var (gid, lv) in _Pairs(skAttrs[2]))
+        {
+            var skill = _Parse(new CatchSkItem(), gid, lv);
+            if (skill is null) continue;
+            if (lv > 0) skill.SetUnlock(1);
+            skills.catchSkills.Add(skill);
+        }
+    }
+
+    /// <summary>One skill changes: wire index 1 to 8 a slot, 9 to 12 an active skill, 13 to 15 a catch skill.</summary>
+    public void UpdateSkill(string gid, int lv, int skIndex)
+    {
+        var skills = charSkills;
+        if (skIndex is >= 1 and <= 8)
+        {
+            var skill = _Parse(_NewSkillOfSlot(skIndex - 1), gid, lv);
+            if (skill is null) return;
+            if (lv > 0)
+            {
+                skill.SetUse(1);
+                skill.SetUnlock(1);
+            }
+            skills.skills[skIndex - 1] = skill;
+        }
+        else if (skIndex is >= 9 and <= 12)
+        {
+            var skill = _Parse(new ActSkItem(), gid, lv);
+            if (skill is null) return;
+            if (lv > 0) skill.SetUnlock(1);
+            skills.actSkills.RemoveAll(s => s.gid == gid);
+            skills.actSkills.Add(skill);
+        }
+        else if (skIndex is >= 13 and <= 15)
+        {
+            var skill = _Parse(new CatchSkItem(), gid, lv);
+            if (skill is null) return;
+            if (lv > 0) skill.SetUnlock(1);
+            skills.catchSkills.RemoveAll(s => s.gid == gid);
+            skills.catchSkills.Add(skill);
+        }
+    }
+
+    public void SetActiveSkills(string? skId)
+    {
+        charSkills.usedActSkId = skId;
+        Log.Info("使用主動技能 : " + skId);
+    }
+
+    public void SetCatchSkills(string? skId)
+    {
+        charSkills.usedCatchSkId = skId;
+        Log.Info("使用捕捉技能 : " + skId);
+    }
+}

@@ -1,0 +1,26 @@
+/// <summary>The indexes of the 22 fight attributes, in the order of the server's arrays.</summary>
+public enum AttrType
+{
+    MAX_HP = 0,
+    HP = 1,
+    ATK = 2,
+    DEF = 3,
+    SPD = 4,
+    CRIT = 5,
+    CRIT_DMG = 6,
+    ANTI_CRIT = 7,
+    CRIT_REL = 8,
+    PARRY = 9,
+    PARRY_REL = 10,
+    PARRY_PEN = 11,
+    DMG_ADD = 12,
+    CURE_ADD = 13,
+    PHY_REL = 14,
+    MAG_REL = 15,
+    ABN_REL = 16,
+    ABN_HIT = 17,
+    HP_PC = 18,
+    ATK_PC = 19,
+    DEF_PC = 20,
+    SPD_PC = 21,
+}

@@ -1,0 +1,25 @@
+using Newtonsoft.Json.Linq;
+
+/// <summary>Checked reads of the server's JSON arrays: a missing element reads as absent.</summary>
+internal static class JsonRead
+{
+    public static JToken? At(JArray? array, int index) =>
+        array is not null && index >= 0 && index < array.Count ? array[index] : null;
+
+    public static JArray? ArrayAt(JArray? array, int index) => At(array, index) as JArray;
+
+    /// <summary>The elements of an array as 32-bit integers; none for a missing array.</summary>
+    public static int[]? Ints(JToken? token) => token is JArray array ? array.Select(t => t.ToObject<int>()).ToArray() : null;
+
+    public static int Int(JArray? array, int index, int fallback = 0)
+    {
+        var token = At(array, index);
+        return token is null || token.Type == JTokenType.Null ? fallback : token.ToObject<int>();
+    }
+
+    public static string? Str(JArray? array, int index)
+    {
+        var token = At(array, index);
+        return token is null || token.Type == JTokenType.Null ? null : token.ToObject<string>();
+    }
+}

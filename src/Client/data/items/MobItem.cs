@@ -1,0 +1,378 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Newtonsoft.Json.Linq;
+using UtilityTools;
+
+/// <summary>
+/// One pet (or a map monster or boss shown with pet data): identity, levels, intimacy,
+/// status and team positions, attributes, growth, model and skins, worn accessories, eight
+/// skill slots and its transformation view. The id's prefix chooses the table: "PT"
+/// "pet_base", "MO" "mob_base", "BO" "boss_base".
+/// </summary>
+public partial class MobItem
+{
+    public const int maxStamina = 10000;
+    public const int skillListLength = 16;
+
+    public string guid = "";
+    public string gid = "";
+    public string? name;
+    public int lv;
+    public int evo;
+    public int rank;
+    public int lockup;
+    public int bind;
+    public string? atWeaponId;
+    public string? atArmorId;
+    public int growthHp;
+    public int growthAtk;
+    public int growthDef;
+    public int growthSpd;
+    public int stamina;
+    public int intinacyLv;
+    public int intinacyExp;
+    public int receiveHeart;
+    public int status;
+    public int[] slots = new int[TransMobs.teamCount];
+    public int team;
+    public int field;
+    public int element;
+    public int mobType;
+    public int mobSpecies;
+    public byte tag;
+    public int dmgType;
+    public string? cid;
+    public int diffByGender;
+    public int diffByRace;
+    public int diffByCareer = 1;
+    public string? modelName;
+    public string? bundleName;
+    public string? assetName;
+    public float scale;
+    public int boss;
+    public string? howlVoiceId;
+    public string? deadVoiceId;
+    public int normalFusion;
+    public int specialFusion;
+    public int intinacyLevelUpExp;
+    public FtAttrs ftAttrs = new(-1);
+    public string? evaluateFlag;
+    public int clientType;
+    public Equips regEquips = new();
+    public Skills regSkills = new MobSkills();
+    public MobSkins regMobSkins = new();
+    public Trans trans;
+    public string? chipId;
+
+    public MobItem()
+    {
+        trans = new Trans(this);
+    }
+
+    public bool ParsingMobItem(PacketMobItem pMobItem)
+    {
+        ArgumentNullException.ThrowIfNull(pMobItem);
+        guid = pMobItem.guid;
+        gid = pMobItem.gid;
+        name = pMobItem.name;
+        status = pMobItem.status;
+        tag = pMobItem.tag;
+        lv = pMobItem.lv;
+        evo = pMobItem.evo;
+        rank = pMobItem.rank;
+        lockup = pMobItem.lockup;
+        bind = pMobItem.bind;
+        stamina = pMobItem.stamina;
+        _LoadModelPathName();
+        _LoadMobSkinName();
+        _CheckMobItem(gid);
+
+        // a row that lacks trailing elements keeps the defaults for them
+        var mixed = pMobItem.mixedData;
+        ftAttrs.UpdateFtAttrs(JsonRead.Ints(JsonRead.At(mixed, 0)));
+        if (JsonRead.At(mixed, 1) is JArray skills) UpdateSkill(skills);
+        UpdateGrowthAttrs(JsonRead.Ints(JsonRead.At(mixed, 2)));
+        intinacyLv = JsonRead.Int(mixed, 3);
+        intinacyExp = JsonRead.Int(mixed, 4);
+        int skin = JsonRead.Int(mixed, 5);
+        if (skin is >= 0 and < MobSkins.maxSkinNum) regMobSkins.SetCurrentSkin(skin);
+        else Log.Warning(string.Format(CultureInfo.InvariantCulture, "寵物解析 造型索引超出範圍 : {0}", skin));
+        string flags = JsonRead.Str(mixed, 6) ?? "0";
+        try
+        {
+            evaluateFlag = IntTool.ParsingStringFlag(flags);
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException)
+        {
+            Log.Warning("寵物解析 評價Flag 無法解析 : " + flags);
+            evaluateFlag = IntTool.ParsingStringFlag("0");
+        }
+        Log.Info("寵物解析 評價Flag : " + evaluateFlag);
+
+        _LoadModelPathName();
+        _CheckMobItem(gid);
+        return true;
+    }
+
+    public bool ParsingMobItem(string gid)
+    {
+        this.gid = gid;
+        guid = gid;
+        bool model = _LoadModelPathName();
+        bool skins = _LoadMobSkinName();
+        bool data = _CheckMobItem(gid);
+        return model && skins && data;
+    }
+
+    public bool ParsingMobItem(string guid, string gid)
+    {
+        this.guid = guid;
+        this.gid = gid;
+        _LoadAll();
+        return true;
+    }
+
+    public bool ParsingMobItem(string guid, string gid, string name, int lv)
+    {
+        this.guid = guid;
+        this.gid = gid;
+        this.name = name;
+        this.lv = lv;
+        _LoadAll();
+        return true;
+    }
+
+    public bool ParsingMobItem(string gid, int lv, int evo, int rank)
+    {
+        this.gid = gid;
+        guid = gid;
+        this.lv = lv;
+        this.evo = evo;
+        this.rank = rank;
+        _LoadAll();
+        return true;
+    }
+
+    private void _LoadAll()
+    {
+        _LoadModelPathName();
+        _LoadMobSkinName();
+        _CheckMobItem(gid);
+    }
+
+    /// <summary>The table data by the id's prefix; false for another prefix.</summary>
+    public bool _CheckMobItem(string gid)
+    {
+        string prefix = gid is { Length: >= 2 } ? gid[..2] : "";
+        switch (prefix)
+        {
+            case "PT": LoadPetDBDataIntoThis(); return true;
+            case "MO": LoadMobDBDataIntoThis("mob_base"); return true;
+            case "BO": LoadMobDBDataIntoThis("boss_base"); boss = 1; return true;
+            default: return false;
+        }
+    }
+
+    private void _SetTypeDigits(string? type)
+    {
+        if (type.IsNullOrZeroEmpty()) return;
+        element = type![..1].ToInt();
+        if (type.Length > 1) mobType = type.Substring(1, 1).ToInt();
+    }
+
+    private static void _LogError(Exception e) =>
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "<color=#FF0000>{0}</color>", e.Message));
+
+    public void LoadPetDBDataIntoThis()
+    {
+        const string t = "pet_base";
+        try
+        {
+            if (name.IsNullOrZeroEmpty()) name = StringTool.GetStrByCode(DataTable.Str(t, gid, "PT_NAME"));
+            if (rank < 1) rank = DataTable.Int(t, gid, "BASE_QUALITY");
+            _SetTypeDigits(DataTable.Str(t, gid, "PT_TYPE"));
+            dmgType = DataTable.Int(t, gid, "BASE_ATKKIND");
+            atWeaponId = DataTable.Str(t, gid, "AT_WEA_ID");
+            atArmorId = DataTable.Str(t, gid, "AT_ARM_ID");
+            chipId = DataTable.Str(t, gid, "PT_CHIP");
+            cid = DataTable.Str(t, gid, "PT_ICON");
+            normalFusion = DataTable.Int(t, gid, "NOR_BREEDING");
+            specialFusion = DataTable.Int(t, gid, "SP_BREEDING");
+            intinacyLevelUpExp = DataTable.Int("pet_intimacy", intinacyLv.ToString(CultureInfo.InvariantCulture), "REQ_EXP");
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or Newtonsoft.Json.JsonException)
+        {
+            _LogError(e);
+        }
+    }
+
+    private void LoadMobDBDataIntoThis(string table)
+    {
+        try
+        {
+            name = StringTool.GetStrByCode(DataTable.Str(table, gid, "MOB_NAME"));
+            _SetTypeDigits(DataTable.Str(table, gid, "MOB_TYPE"));
+            dmgType = DataTable.Int(table, gid, "BASE_ATKKIND");
+            cid = DataTable.Str(table, gid, "MOB_ICON");
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or Newtonsoft.Json.JsonException)
+        {
+            _LogError(e);
+        }
+    }
+
+    public void LoadMobDBDataIntoThis() => LoadMobDBDataIntoThis("mob_base");
+
+    public void LoadBossDBDataIntoThis()
+    {
+        LoadMobDBDataIntoThis("boss_base");
+        boss = 1;
+    }
+
+    private string _RowSuffix => gid is { Length: >= 2 } ? gid[2..] : "";
+
+    private bool _LoadModelPathName()
+    {
+        var table = DataTable.Get("mob_model_data");
+        if (table is null) return false;
+        string row = "MD" + _RowSuffix;
+        string? path = table.SelectToken<string>(row, "PATH");
+        string? model = table.SelectToken<string>(row, "MODEL");
+        if (!path.IsNullOrZeroEmpty() && !model.IsNullOrZeroEmpty())
+        {
+            modelName = bundleName = path + model;
+            assetName = model;
+        }
+        scale = table.SelectToken<float>(row, "SCALE");
+        howlVoiceId = table.SelectToken<string>(row, "HOWL_VOICE_ID");
+        deadVoiceId = table.SelectToken<string>(row, "DIE_VOICE_ID");
+        return true;
+    }
+
+    private bool _LoadMobSkinName()
+    {
+        var table = DataTable.Get("mob_skin_data");
+        if (table is null) return false;
+        string row = "MS" + _RowSuffix;
+        for (int i = 0; i < MobSkins.maxSkinNum; i++)
+        {
+            string n = i.ToString(CultureInfo.InvariantCulture);
+            regMobSkins.AddSkin(i, table.SelectToken<string>(row, "SKIN_ICON_" + n),
+                StringTool.GetStrByCode(table.SelectToken<string>(row, "SKIN_NAME_" + n)),
+                table.SelectToken<string>(row, "SKIN_ID_" + n), table.SelectToken<string>(row, "PROFILE_PICTURE" + n));
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The eight (id, level) pairs of a skill list. A list of fewer than 16 elements applies
+    /// nothing and is logged; an empty one changes nothing.
+    /// </summary>
+    public void UpdateSkill(JArray? skAttrs)
+    {
+        if (skAttrs is null || skAttrs.Count == 0) return;
+        if (skAttrs.Count < skillListLength)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "寵物技能列表長度不足 : {0} ({1})", skAttrs.Count, guid));
+            return;
+        }
+        for (int slot = 0; slot < 8; slot++)
+        {
+            SkItem skill = slot switch
+            {
+                0 => new NorSkItem(),
+                1 => new UltSkItem(),
+                >= 2 and <= 5 => new PasSkItem(),
+                6 => new NatSkItem(),
+                _ => new ActSkItem(),
+            };
+            int level = JsonRead.Int(skAttrs, slot * 2 + 1);
+            skill.ParsingSkItem(JsonRead.Str(skAttrs, slot * 2) ?? "", level);
+            if (slot > 0 && level > 0)
+            {
+                skill.SetUse(1);
+                skill.SetUnlock(1);
+            }
+            regSkills.skills[slot] = skill;
+        }
+    }
+
+    /// <summary>Learns or forgets one skill: [operation, index, skill id, level]; only indexes 3 to 8.</summary>
+    public void UpdateLearnedSkItem(JArray? attrs)
+    {
+        if (attrs is null || attrs.Count < 4)
+        {
+            Log.Warning("更新技能資訊 資料不足 : " + (attrs?.ToString(Newtonsoft.Json.Formatting.None) ?? "null"));
+            return;
+        }
+        int op = JsonRead.Int(attrs, 0), index = JsonRead.Int(attrs, 1), level = JsonRead.Int(attrs, 3);
+        string id = JsonRead.Str(attrs, 2) ?? "";
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "更新技能資訊, 操作種類 : {0}, 技能Index {1}, 技能ID {2}, 技能等級 {3}", op, index - 1, id, level));
+        if (index is < 3 or > 8) return;
+        int slot = index - 1;
+        if (op == 2)
+        {
+            regSkills.skills[slot].Clear();
+        }
+        else if (op == 1)
+        {
+            SkItem skill = index switch
+            {
+                <= 6 => new PasSkItem(),
+                7 => new NatSkItem(),
+                _ => new ActSkItem(),
+            };
+            skill.ParsingSkItem(id, level);
+            if (level > 0) skill.SetUnlock(1);
+            regSkills.skills[slot] = skill;
+            if (MobEquipUI.IsShowing()) AudioFunc.PlaySkillLearnSound();
+        }
+    }
+
+    public void UpdateGrowthAttrs(int[]? growthAttrs)
+    {
+        if (growthAttrs is not { Length: 4 }) return;
+        growthHp = growthAttrs[0];
+        growthAtk = growthAttrs[1];
+        growthDef = growthAttrs[2];
+        growthSpd = growthAttrs[3];
+    }
+
+    /// <summary>Wears an accessory in slot 7 to 12 when it is of that part.</summary>
+    public void SetEquipment(EquipItem accyItem, int wearIndex)
+    {
+        if (accyItem is null || wearIndex is < 7 or > 12 || accyItem.wearIndex != wearIndex) return;
+        regEquips.equips[wearIndex - 7] = accyItem;
+    }
+
+    /// <summary>
+    /// Takes an accessory off into the player's accessory list. An index that does not match
+    /// the accessory's part changes nothing (the accessory stays worn) and is logged.
+    /// </summary>
+    public void UnloadEquipment(string accyGuid, int unloadIndex)
+    {
+        var accy = regEquips.GetEquipByGuid(accyGuid);
+        if (accy is null) return;
+        if (unloadIndex is < 7 or > 12 || unloadIndex != accy.wearIndex)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "卸下飾品 索引不符 guid : {0} 索引 : {1} 部位 : {2}", accyGuid, unloadIndex, accy.wearIndex));
+            return;
+        }
+        regEquips.equips[unloadIndex - 7] = new EquipItem();
+        Player.Bag()?.accyItemList.Add(accy);
+    }
+
+    public bool IsBoss() => boss != 0;
+
+    public static int GetMobSkillRarityByGid(string skillGid) => DataTable.Int("pet_skill_level", skillGid + "1", "SK_RARITY");
+
+    public string elementDesc => CommonFunc.DescOfElmType(element);
+
+    public string mobTypeDesc => MobFunc.DescOfMobType(mobType);
+
+    public string dmgTypeDesc => CommonFunc.DescOfDmgType(dmgType);
+
+    public string statusTypeDesc => MobFunc.DescOfMobStatus(status);
+
+    public int power => PowerCalculator.CalCharacterPowerValue(ftAttrs.BasicList(), ftAttrs.PlusList());
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using UtilityTools;
+
+/// <summary>A totem (bag type 13, categories 810 to 860): effect values from the server and its effect rows.</summary>
+public class TotemItem : ItemBase
+{
+    public const string noEffectText = "此物品暫時沒有任何作用";
+
+    public float[] values = [];
+    public string? totemTypeName;
+    public string? craftDesc;
+    public string? totemId;
+    public string? fitSkillId;
+    public TotemType totemType;
+    public TotemSkillType skillType;
+    public string[] needDiv10IDTab = ["IT81031", "IT81032", "IT81033", "IT81034"];
+
+    public static bool IsTotemCategory(int category) => category is >= 810 and <= 860;
+
+    public bool ParsingTotemItem(PacketItem pItem)
+    {
+        ArgumentNullException.ThrowIfNull(pItem);
+        guid = pItem.guid;
+        gid = pItem.gid;
+        amount = pItem.amount;
+        lockup = pItem.lockup;
+        bind = pItem.bind;
+        if (JsonRead.At(pItem.mixedData, 0) is Newtonsoft.Json.Linq.JArray raw)
+        {
+            values = raw.Select(t => t.ToObject<float>()).ToArray();
+            if (needDiv10IDTab.Contains(gid)) values = values.Select(v => v / 10f).ToArray();
+        }
+        LoadDBDataIntoThis(false);
+        return true;
+    }
+
+    public override void LoadDBDataIntoSub()
+    {
+        const string info = "effect_totem_info";
+        string[] valueTexts = values.Select(v => v.ToString(CultureInfo.InvariantCulture)).ToArray();
+        var craft = new List<string>(12);
+        for (int i = 1; i <= 3; i++)
+        {
+            string n = i.ToString(CultureInfo.InvariantCulture);
+            craft.Add(DataTable.Int(info, gid, "EFFECT_VALUEMIN_0" + n).ToString(CultureInfo.InvariantCulture));
+            craft.Add(DataTable.Int(info, gid, "EFFECT_VALUEMAX_0" + n).ToString(CultureInfo.InvariantCulture));
+            craft.Add(DataTable.Int(info, gid, "EFFECT_PCTMIN_0" + n).ToString(CultureInfo.InvariantCulture) + "%");
+            craft.Add(DataTable.Int(info, gid, "EFFECT_PCTMAX_0" + n).ToString(CultureInfo.InvariantCulture) + "%");
+        }
+        totemTypeName = StringTool.GetStrByCode(DataTable.Str(info, gid, "TOTEMTYPE_NAME"));
+        craftDesc = StringTool.ReplaceSystemTagWithValue_Order(DataTable.Str(info, gid, "TOTEM_INFO"), null, [.. craft], false);
+        desc = values.Length > 0
+            ? StringTool.ReplaceSystemTagWithValue_Order(DataTable.Str(itemTable, gid, "IT_DESC"), null, valueTexts, false)
+            : noEffectText;
+        totemId = DataTable.Str(itemTable, gid, "IT_ATTR01");
+        totemType = (TotemType)DataTable.IntOfText(itemTable, gid, "IT_ATTR02");
+        skillType = (TotemSkillType)DataTable.IntOfText(itemTable, gid, "IT_ATTR03");
+        fitSkillId = totemId is null ? null : DataTable.Str("effect_totem", totemId, "AFFECT_SKILL");
+        stackNum = 1;
+    }
+}

@@ -1,0 +1,5 @@
+using Engine;
+
+/// <summary>Outfit part: back decoration.</summary>
+[Placeholder("the outfit part AvaBackDecorData")]
+public class AvaBackDecorData() : AvatarBase(5);

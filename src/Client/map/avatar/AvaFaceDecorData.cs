@@ -1,0 +1,5 @@
+using Engine;
+
+/// <summary>Outfit part: face decoration.</summary>
+[Placeholder("the outfit part AvaFaceDecorData")]
+public class AvaFaceDecorData() : AvatarBase(3);

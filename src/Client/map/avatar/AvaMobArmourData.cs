@@ -1,0 +1,5 @@
+using Engine;
+
+/// <summary>Outfit part: armour shown while a pet is the hero's armour.</summary>
+[Placeholder("the outfit part AvaMobArmourData")]
+public class AvaMobArmourData() : AvatarBase(8);

@@ -1,0 +1,5 @@
+using Engine;
+
+/// <summary>Outfit part: weapon shown while a pet is the hero's weapon.</summary>
+[Placeholder("the outfit part AvaMobWeaponData")]
+public class AvaMobWeaponData() : AvatarBase(7);
