@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The root of the player's state, as far as the bag, the hero and the temporary storage need it.</summary>
-[Placeholder("the player-state root PlayerData (its bag, temporary storage, progress records, quests and activities only)")]
+[Placeholder("the player-state root PlayerData (its bag, temporary storage, progress records, quests, activities and the services the events reach only)")]
 public sealed class PlayerData
 {
     public PacketData packetData = new();
@@ -9,6 +9,12 @@ public sealed class PlayerData
     public StorageData tempPacketData = new();
 
     public TreasureData treasureData = new();
+
+    public CardData cardData = new();
+
+    public FamilySystem.FamilyData familyData = new();
+
+    public PartyData partyData = new();
 
     public MainData mainData = new();
 
