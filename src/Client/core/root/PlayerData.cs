@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The root of the player's state, as far as the bag, the hero and the temporary storage need it.</summary>
-[Placeholder("the player-state root PlayerData (its bag, temporary storage and treasures only)")]
+[Placeholder("the player-state root PlayerData (its bag, temporary storage, treasures and the services the events reach only)")]
 public sealed class PlayerData
 {
     public PacketData packetData = new();
@@ -9,4 +9,14 @@ public sealed class PlayerData
     public StorageData tempPacketData = new();
 
     public TreasureData treasureData = new();
+
+    public CardData cardData = new();
+
+    public FamilySystem.FamilyData familyData = new();
+
+    public LevelData levelData = new();
+
+    public PartyData partyData = new();
+
+    public ActivityData activityData = new();
 }

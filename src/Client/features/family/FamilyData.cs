@@ -1,8 +1,9 @@
+using Client.Core;
 using Engine;
 
 namespace FamilySystem;
 
-/// <summary>The family service, as far as the query answers reach it: the player's own family.</summary>
+/// <summary>The family service, as far as the query answers and the events reach it: the player's own family, its server, the family fetch and the teleport.</summary>
 [Placeholder("the family service PlayerData.familyData")]
 public class FamilyData
 {
@@ -11,4 +12,28 @@ public class FamilyData
 
     /// <summary>The player's own family; a record with an empty guid stands for none.</summary>
     public FamilyBase? myFamily;
+
+    /// <summary>The family's game server id; 0 while unknown.</summary>
+    public int familyServer;
+
+    /// <summary>Answers a family query by guid (the server query with its time-out); nothing when none is wired.</summary>
+    public Func<string, Task<FamilyBase?>>? familyQuery;
+
+    public bool HasFamily() => myFamily is not null && !myFamily.guid.IsNullOrZeroEmpty();
+
+    public bool IsFamilyServerInCurrentServer =>
+        familyServer != 0 && familyServer == CoreSystem.GetInstance().loginMgr.loginData.serverId;
+
+    /// <summary>The own family for the own guid, nothing for an empty guid, else the query's answer.</summary>
+    public async Task<FamilyBase?> FetchFamilyByGuid(string? guid)
+    {
+        if (string.IsNullOrEmpty(guid)) return null;
+        if (myFamily is not null && myFamily.guid == guid) return myFamily;
+        if (familyQuery is null) return null;
+        return await familyQuery(guid);
+    }
+
+    /// <summary>Sends the move command to the map and cell.</summary>
+    public void TeleportToFamily(string mapId, int posX, int posY) =>
+        Network.GetInstance().mudServerMgr.SInput.SendData(string.Format(System.Globalization.CultureInfo.InvariantCulture, "move {0} {1} {2}", mapId, posX, posY));
 }
