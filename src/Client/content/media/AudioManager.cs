@@ -4,7 +4,7 @@ using Engine;
 /// The sound manager as the core tools use it: playing a sound asset from a pack, and the
 /// mixers' exposed parameters. This stand-in plays nothing; it records what was asked.
 /// </summary>
-[Placeholder("the sound manager AudioManager (play, mixers and their exposed parameters)")]
+[Placeholder("the sound manager AudioManager (play, pause and resume all, mixers and their exposed parameters)")]
 public sealed class AudioManager
 {
     public sealed class Mixer(string name)
@@ -25,11 +25,28 @@ public sealed class AudioManager
     /// <summary>Every play asked for: (bundle, asset, loops).</summary>
     public List<(string bundleName, string assetName, int loops)> played { get; } = [];
 
+    /// <summary>The length in seconds of sounds whose play should report a playing sound (tests).</summary>
+    public Dictionary<string, float> lengths { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>A playing sound as this stand-in reports it.</summary>
+    public sealed record Sound(string assetName, float Length);
+
     public Task<List<object>> Play(string bundleName, string assetName, int loops)
     {
         played.Add((bundleName, assetName, loops));
-        return Task.FromResult(new List<object>());
+        var sounds = new List<object>();
+        if (lengths.TryGetValue(assetName, out float length)) sounds.Add(new Sound(assetName, length));
+        return Task.FromResult(sounds);
     }
+
+    /// <summary>How often every playing sound was paused and resumed.</summary>
+    public int pauseAllCount { get; private set; }
+
+    public int resumeAllCount { get; private set; }
+
+    public void PauseAll() => pauseAllCount++;
+
+    public void ResumeAll() => resumeAllCount++;
 
     public Mixer? GetMixerByName(string mixerName)
     {

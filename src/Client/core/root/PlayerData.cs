@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The root of the player's state, as far as the bag, the hero and the temporary storage need it.</summary>
-[Placeholder("the player-state root PlayerData (its bag, temporary storage, treasures and the services the events reach only)")]
+[Placeholder("the player-state root PlayerData (its bag, temporary storage, treasures, tutorial progress, unlocks, quests and the services the events reach only)")]
 public sealed class PlayerData
 {
     public PacketData packetData = new();
@@ -19,4 +19,10 @@ public sealed class PlayerData
     public PartyData partyData = new();
 
     public ActivityData activityData = new();
+
+    public TutorialData tutorialData = new();
+
+    public UnlockData unlockData = new();
+
+    public QuestData questData = new();
 }
