@@ -1,3 +1,4 @@
+using Client.UI;
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Loop;

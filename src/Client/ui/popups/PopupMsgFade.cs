@@ -1,3 +1,4 @@
+using Client.UI;
 using Engine.Scene;
 using Engine.UI;
 
