@@ -45,7 +45,7 @@ public sealed class CamStudioTests : IDisposable
             sc.camStudioPool = pool;
         });
         var gs = _f.Frame.GS;
-        var control = _f.Frame.Run(async () => (CamStudioSC?)await gs.Show(0, ScProperty.BundleOf(ScProperty.CamStudioSC), ScProperty.CamStudioSC, null, "", "", null));
+        var control = _f.Run(async () => (CamStudioSC?)await gs.Show(0, ScProperty.CamStudioSC, null, "", null));
         Assert.NotNull(control);
         control!.texturePool = _textures;
         _f.Core.cfManager.camStudioSC = control;
