@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The root of the player's state, as far as the bag, the hero and the temporary storage need it.</summary>
-[Placeholder("the player-state root PlayerData (its bag, temporary storage and treasures only)")]
+[Placeholder("the player-state root PlayerData (its bag, temporary storage, progress records, quests and activities only)")]
 public sealed class PlayerData
 {
     public PacketData packetData = new();
@@ -9,4 +9,35 @@ public sealed class PlayerData
     public StorageData tempPacketData = new();
 
     public TreasureData treasureData = new();
+
+    public MainData mainData = new();
+
+    public LevelData levelData = new();
+
+    public TutorialData tutorialData = new();
+
+    public LoginNotificationData loginNotificationData = new();
+
+    public SystemTimeData systemTimeData = new();
+
+    public BibleLevelData bibleLevelData = new();
+
+    public BibleCourseData bibleCourseData = new();
+
+    public UnlockData unlockData = new();
+
+    public StarWorldData starWorldData = new();
+
+    public GuideQuestData guideQuestData = new();
+
+    public QuestData questData = new();
+
+    public ActivityData activityData = new();
+
+    /// <summary>Once a frame: the idle-income timer, then the server clock's day change.</summary>
+    public void OnUpdate(float dt)
+    {
+        mainData.OnUpdate(dt);
+        systemTimeData.OnUpdate(dt);
+    }
 }
