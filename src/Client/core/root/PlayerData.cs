@@ -1,7 +1,8 @@
 using Engine;
+using FamilySystem;
 
-/// <summary>The root of the player's state, as far as the bag, the hero and the temporary storage need it.</summary>
-[Placeholder("the player-state root PlayerData (its bag, temporary storage, progress records, quests and activities only)")]
+/// <summary>The root of the player's state, as far as the bag, the hero, the progress records and the red dots need it.</summary>
+[Placeholder("the player-state root PlayerData (its bag, temporary storage, progress records and the feature services the red dots read)")]
 public sealed class PlayerData
 {
     public PacketData packetData = new();
@@ -33,6 +34,20 @@ public sealed class PlayerData
     public QuestData questData = new();
 
     public ActivityData activityData = new();
+
+    public PartyData partyData = new();
+
+    public MailData mailData = new();
+
+    public CardData cardData = new();
+
+    public FamilyData familyData = new();
+
+    public ExploreData exporeData = new();
+
+    public AdvertisementData advertisementData = new();
+
+    public BattlePassData battlePassData = new();
 
     /// <summary>Once a frame: the idle-income timer, then the server clock's day change.</summary>
     public void OnUpdate(float dt)
