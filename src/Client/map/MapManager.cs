@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The map manager, as far as the bag needs it: the actors by guid, and an actor leaving.</summary>
-[Placeholder("the map manager MapManager (its actor table only)")]
+[Placeholder("the map manager MapManager (its actor table, navigation group, map data and road nodes only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
@@ -15,6 +15,20 @@ public sealed class MapManager
 
     public GdActor? GetGdActorByGuid(string? guid) =>
         guid.IsNullOrZeroEmpty() ? null : _actors.GetValueOrDefault(guid!);
+
+    /// <summary>The navigation group of the map now shown.</summary>
+    public string navigationGroupId = "";
+
+    public MapData mapData = new();
+
+    /// <summary>The current map's road nodes keyed "x_y".</summary>
+    public Dictionary<string, MapNode> nodeList = new(StringComparer.Ordinal);
+
+    public GdActor? GetMainCharGdActor() => _actors.Values.FirstOrDefault(a => a.IsCharSelf());
+
+    /// <summary>The first actor with that gid, or nothing.</summary>
+    public GdActor? GetGdActorByGid(string? gid) =>
+        gid.IsNullOrZeroEmpty() ? null : _actors.Values.FirstOrDefault(a => a.gid == gid);
 
     public void CCharQuit(string guid) => _actors.Remove(guid);
 }

@@ -19,7 +19,14 @@ public sealed class CoreSystem
 
     public CFManager cfManager = new();
 
-    public PlayerData playerData = new();
+    private PlayerData? _playerData;
+
+    /// <summary>The player state, made on first use (its services read the data tables through this root object).</summary>
+    public PlayerData playerData
+    {
+        get => _playerData ??= new PlayerData();
+        set => _playerData = value;
+    }
 
     public MapManager mapManager = new();
 

@@ -1,8 +1,8 @@
 using Engine;
 using FamilySystem;
 
-/// <summary>The root of the player's state, as far as the bag, the hero, the progress records and the red dots need it.</summary>
-[Placeholder("the player-state root PlayerData (its bag, temporary storage, progress records and the feature services the red dots read)")]
+/// <summary>The root of the player's state, as far as the bag, the hero, the progress records, the events and the red dots need it.</summary>
+[Placeholder("the player-state root PlayerData (its bag, temporary storage, progress records, quests, activities and the feature services the events and the red dots reach only)")]
 public sealed class PlayerData
 {
     public PacketData packetData = new();
@@ -10,6 +10,12 @@ public sealed class PlayerData
     public StorageData tempPacketData = new();
 
     public TreasureData treasureData = new();
+
+    public CardData cardData = new();
+
+    public FamilyData familyData = new();
+
+    public PartyData partyData = new();
 
     public MainData mainData = new();
 
@@ -35,13 +41,7 @@ public sealed class PlayerData
 
     public ActivityData activityData = new();
 
-    public PartyData partyData = new();
-
     public MailData mailData = new();
-
-    public CardData cardData = new();
-
-    public FamilyData familyData = new();
 
     public ExploreData exporeData = new();
 

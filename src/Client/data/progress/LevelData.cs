@@ -18,16 +18,16 @@ public class LevelData
         public const int CLEAR = 2;
     }
 
-    public List<EpisodeData> epMainList { get; } = [];
-    public List<EpisodeData> epBranchList { get; } = [];
-    public List<EpisodeData> epResList { get; } = [];
-    public List<EpisodeData> epTowerList { get; } = [];
-    public List<EpisodeData> chBossSingleList { get; } = [];
-    public List<EpisodeData> chBossPartyList { get; } = [];
-    public List<EpisodeData> fmCampaignList { get; } = [];
-    public List<EpisodeData> fmSecretList { get; } = [];
-    public List<EpisodeData> atCycleList { get; } = [];
-    public List<EpisodeData> wrCampaignList { get; } = [];
+    public List<EpisodeData> epMainList { get; set; } = [];
+    public List<EpisodeData> epBranchList { get; set; } = [];
+    public List<EpisodeData> epResList { get; set; } = [];
+    public List<EpisodeData> epTowerList { get; set; } = [];
+    public List<EpisodeData> chBossSingleList { get; set; } = [];
+    public List<EpisodeData> chBossPartyList { get; set; } = [];
+    public List<EpisodeData> fmCampaignList { get; set; } = [];
+    public List<EpisodeData> fmSecretList { get; set; } = [];
+    public List<EpisodeData> atCycleList { get; set; } = [];
+    public List<EpisodeData> wrCampaignList { get; set; } = [];
 
     public Dictionary<int, EpisodeInfo> dictLinearEpisodeInfo { get; } = [];
     public Dictionary<string, EpisodeInfo> dictNonLinearEpisodeInfo { get; } = new(StringComparer.Ordinal);

@@ -12,8 +12,6 @@ using VemtoFramework.CoreFrame.UIFrame;
 public class LoginNotificationData
 {
     public const int EIGHT_DAY_GROUP_TYPE = 1;
-    public const int DAILY_CLICK_EVENT_ID = 50;
-    public const int WEB_VIEWER_EVENT_ID = 46;
     public const int USE_LOGIN_POPUP = 1;
 
     public bool isShow = true;
@@ -27,7 +25,7 @@ public class LoginNotificationData
     /// <summary>Fires the daily check-in event with the login-popup use; false when no such event is registered.</summary>
     public Func<bool> emitDailyClick = () =>
     {
-        var e = EventCenter.GetInstance().GetEvent<EDailyClickUI>(DAILY_CLICK_EVENT_ID);
+        var e = EventCenter.GetInstance().GetEvent<EDailyClickUI>(EventCenter.EDailyClickUI);
         if (e is null) return false;
         e.Emit(USE_LOGIN_POPUP);
         return true;
@@ -35,7 +33,7 @@ public class LoginNotificationData
 
     /// <summary>Fires the web page event on the announcement page.</summary>
     public Action emitAnnouncement = () =>
-        EventCenter.GetInstance().GetEvent<EWebViewerUI>(WEB_VIEWER_EVENT_ID)?.Emit(Config.WebUrl.Type.Announcement);
+        EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI)?.Emit((int)Config.WebUrl.Type.Announcement);
 
     public void FirstRunEvent()
     {

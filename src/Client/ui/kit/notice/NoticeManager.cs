@@ -13,6 +13,9 @@ public static class NoticeManager
 
     private static readonly Dictionary<int, List<NoticeItem>> _dictNoticeItems = [];
 
+    // how often each id was notified, for tests of the code that notifies
+    private static readonly Dictionary<int, int> _notified = [];
+
     private static string _Id(int funcId) => funcId.ToString(CultureInfo.InvariantCulture);
 
     public static void RegisterCondition(NoticeBase noticeBase)
@@ -62,6 +65,7 @@ public static class NoticeManager
     /// <summary>Re-checks every live dot that watches the id.</summary>
     public static void Notify(int funcId)
     {
+        _notified[funcId] = NotifiedCount(funcId) + 1;
         if (!_dictConditions.ContainsKey(funcId))
         {
             Log.Error("<color=#ff2355>Error Notice Condition Cannot find => funcId: " + _Id(funcId) + "</color>");
@@ -88,6 +92,13 @@ public static class NoticeManager
 
     internal static bool HasCondition(int funcId) => _dictConditions.ContainsKey(funcId);
 
-    /// <summary>Forgets every dot (the conditions stay, as they do for the whole run).</summary>
-    internal static void ClearNoticeItemsForTests() => _dictNoticeItems.Clear();
+    /// <summary>How many times the id has been notified since the last reset.</summary>
+    internal static int NotifiedCount(int funcId) => _notified.TryGetValue(funcId, out int n) ? n : 0;
+
+    /// <summary>Forgets every dot and notification count (the conditions stay, as they do for the whole run).</summary>
+    internal static void ResetForTests()
+    {
+        _dictNoticeItems.Clear();
+        _notified.Clear();
+    }
 }

@@ -9,7 +9,7 @@ public class NoticeHasFamilyActivityReward : NoticeBase
 
     public override bool ShowCondition(object? data)
     {
-        var member = NoticeRead.Player().cardData.MainCharCard().familyMember;
+        var member = NoticeRead.Player().cardData.MainCharCard.familyMember;
         if (member is null) return false;
         return member.activityPointList.Any(point => point <= member.functionActivity && !member.functionActivityReward.Contains(point));
     }
