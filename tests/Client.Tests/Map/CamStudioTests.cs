@@ -39,7 +39,6 @@ public sealed class CamStudioTests : IDisposable
         _ = new Node("Root", studio);
         _f.Frame.Template<CamStudioSC>(ScProperty.CamStudioSC, sc =>
         {
-            sc.gsSetting.whenCloseAllToSkip = true;
             var pool = new Node("Pool", sc.Node).AddComponent<NodePool>();
             pool.template = studio;
             sc.camStudioPool = pool;
@@ -106,6 +105,8 @@ public sealed class CamStudioTests : IDisposable
     public void Studios_are_counted_per_mark_and_packed_again_when_a_mark_leaves()
     {
         var control = LoadStudios();
+        _f.Frame.GS.CloseAll(false, false);
+        Assert.True(_f.Frame.GS.CheckIsShowing(ScProperty.CamStudioSC)); // the studios stay for the run
         for (int i = 0; i < 3; i++) Assert.NotNull(control.CreateRtCamStudio(UIProperty.MobEquipUI, null, Picture(), 15f));
         Assert.Equal(["MobEquipUI#1", "MobEquipUI#2", "MobEquipUI#3"], control.StudioKeys);
         Assert.Equal(3, _textures.InUseCount);

@@ -1,7 +1,8 @@
 using Engine;
+using FamilySystem;
 
-/// <summary>The root of the player's state, as far as the bag, the hero and the temporary storage need it.</summary>
-[Placeholder("the player-state root PlayerData (its bag, temporary storage, progress records, quests, activities and the services the events reach only)")]
+/// <summary>The root of the player's state, as far as the bag, the hero, the progress records, the events and the red dots need it.</summary>
+[Placeholder("the player-state root PlayerData (its bag, temporary storage, progress records, quests, activities and the feature services the events and the red dots reach only)")]
 public sealed class PlayerData
 {
     public PacketData packetData = new();
@@ -12,7 +13,7 @@ public sealed class PlayerData
 
     public CardData cardData = new();
 
-    public FamilySystem.FamilyData familyData = new();
+    public FamilyData familyData = new();
 
     public PartyData partyData = new();
 
@@ -39,6 +40,14 @@ public sealed class PlayerData
     public QuestData questData = new();
 
     public ActivityData activityData = new();
+
+    public MailData mailData = new();
+
+    public ExploreData exporeData = new();
+
+    public AdvertisementData advertisementData = new();
+
+    public BattlePassData battlePassData = new();
 
     /// <summary>Once a frame: the idle-income timer, then the server clock's day change.</summary>
     public void OnUpdate(float dt)

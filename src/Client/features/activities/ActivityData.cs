@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>The activity service, as far as the after-login chain reads the open activities.</summary>
+/// <summary>The activity service, as far as the after-login chain and the red dots read the open activities.</summary>
 [Placeholder("the activity service PlayerData.activityData (its activity map and lookup by id only)")]
 public class ActivityData
 {

@@ -3,8 +3,8 @@ using Engine;
 
 namespace FamilySystem;
 
-/// <summary>The family service, as far as the query answers and the events reach it: the player's own family, its server, the family fetch and the teleport.</summary>
-[Placeholder("the family service PlayerData.familyData")]
+/// <summary>The family service, as far as the query answers, the events and the red dots reach it: the player's own family, its server, the family fetch, the teleport, collection rewards, invitations and applications.</summary>
+[Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, collection rewards, invitation and application flags)")]
 public class FamilyData
 {
     /// <summary>The player's family service (stands in for the player-state root's field).</summary>
@@ -12,6 +12,23 @@ public class FamilyData
 
     /// <summary>The player's own family; a record with an empty guid stands for none.</summary>
     public FamilyBase? myFamily;
+
+    /// <summary>The player's own collection rewards.</summary>
+    public List<FamilyCollectReward> myCollectRewards { get; } = [];
+
+    /// <summary>A family has invited the player.</summary>
+    public bool hasInviteByFamily;
+
+    /// <summary>Players have applied to the player's family.</summary>
+    public bool hasApplyByCharacter;
+
+    /// <summary>The player has a family and leads it.</summary>
+    public bool IsCharacterIsBoss()
+    {
+        var hero = CoreSystem.GetInstance().playerData?.packetData?.mainChar;
+        return myFamily is not null && !string.IsNullOrEmpty(myFamily.guid)
+            && !string.IsNullOrEmpty(myFamily.leader) && myFamily.leader == hero?.guid;
+    }
 
     /// <summary>The family's game server id; 0 while unknown.</summary>
     public int familyServer;

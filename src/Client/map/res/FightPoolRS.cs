@@ -18,5 +18,8 @@ public class FightPoolRS : GSBase
         _ => null,
     };
 
+    /// <summary>The set stays for the whole run: a close-all leaves it open.</summary>
+    public FightPoolRS() => gsSetting.whenCloseAllToSkip = true;
+
     public override Task OpenSub() => Task.CompletedTask;
 }

@@ -122,5 +122,8 @@ public class CamStudioSC : GSBase
         }
     }
 
+    /// <summary>The studios stay for the whole run: a close-all leaves them open.</summary>
+    public CamStudioSC() => gsSetting.whenCloseAllToSkip = true;
+
     public override Task OpenSub() => Task.CompletedTask;
 }
