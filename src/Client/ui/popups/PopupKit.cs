@@ -1,3 +1,4 @@
+using VemtoFramework.MediaFrame.AudioFrame;
 using Client.UI;
 using System.Numerics;
 using Engine.Diagnostics;
