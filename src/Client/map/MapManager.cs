@@ -1,10 +1,16 @@
 using Engine;
 
 /// <summary>The map manager, as far as the bag needs it: the actors by guid, and an actor leaving.</summary>
-[Placeholder("the map manager MapManager (its actor table, navigation group, map data and road nodes only)")]
+[Placeholder("the map manager MapManager (its actor table, navigation group, map data, road nodes and the area entries asked for only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
+
+    /// <summary>The areas the server moved the player to, oldest first.</summary>
+    public List<string> enteredAreas { get; } = [];
+
+    /// <summary>Starts entering the area (here: records it).</summary>
+    public void OnEnterMap(string areaId) => enteredAreas.Add(areaId);
 
     /// <summary>Puts an actor on the map (map loading, tests).</summary>
     public void AddActor(GdActor actor)

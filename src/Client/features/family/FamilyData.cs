@@ -3,21 +3,52 @@ using Engine;
 
 namespace FamilySystem;
 
-/// <summary>The family service, as far as the query answers and the events reach it: the player's own family, its server, the family fetch and the teleport.</summary>
-[Placeholder("the family service PlayerData.familyData")]
+/// <summary>The family service, as far as the query answers, the events and the red dots reach it: the player's own family, its server, the family fetch, the teleport, collection rewards, invitations and applications.</summary>
+[Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, collection rewards, invitation and application flags)")]
 public class FamilyData
 {
+    /// <summary>Seconds ticked so far by the player-state root.</summary>
+    public float tickedTime;
+
+    public void OnUpdate(float dt) => tickedTime += dt;
+
     /// <summary>The player's family service (stands in for the player-state root's field).</summary>
     public static FamilyData? instance;
 
     /// <summary>The player's own family; a record with an empty guid stands for none.</summary>
     public FamilyBase? myFamily;
 
+    /// <summary>The player's own collection rewards.</summary>
+    public List<FamilyCollectReward> myCollectRewards { get; } = [];
+
+    /// <summary>A family has invited the player.</summary>
+    public bool hasInviteByFamily;
+
+    /// <summary>Players have applied to the player's family.</summary>
+    public bool hasApplyByCharacter;
+
+    /// <summary>The player has a family and leads it.</summary>
+    public bool IsCharacterIsBoss()
+    {
+        var hero = CoreSystem.GetInstance().playerData?.packetData?.mainChar;
+        return myFamily is not null && !string.IsNullOrEmpty(myFamily.guid)
+            && !string.IsNullOrEmpty(myFamily.leader) && myFamily.leader == hero?.guid;
+    }
+
     /// <summary>The family's game server id; 0 while unknown.</summary>
     public int familyServer;
 
     /// <summary>Answers a family query by guid (the server query with its time-out); nothing when none is wired.</summary>
     public Func<string, Task<FamilyBase?>>? familyQuery;
+
+    public void SetFamilyServer(int server) => familyServer = server;
+
+    /// <summary>The player's family guid from the server; the empty text when the player has left the family.</summary>
+    public void LeaveFamily(string? guid)
+    {
+        if (string.IsNullOrEmpty(guid)) myFamily = null;
+        else if (myFamily is null || myFamily.guid != guid) myFamily = new FamilyBase { guid = guid };
+    }
 
     public bool HasFamily() => myFamily is not null && !myFamily.guid.IsNullOrZeroEmpty();
 

@@ -1,19 +1,33 @@
 using Engine;
+using FamilySystem;
 
-/// <summary>The card service, as far as the events reach it: the player's own card and the card fetch.</summary>
-[Placeholder("the card service PlayerData.cardData (its own card and card fetch only)")]
+/// <summary>The card service, as far as the events and the red dots reach it: the player's own card and the card fetch.</summary>
+[Placeholder("the card service PlayerData.cardData (its own card with the own family member record, and card fetch only)")]
 public class CardData
 {
+    /// <summary>Seconds ticked so far by the player-state root.</summary>
+    public float tickedTime;
+
+    public void OnUpdate(float dt) => tickedTime += dt;
+
     /// <summary>Answers a card query by guid (the server query with its time-out); nothing when none is wired.</summary>
     public Func<string, Task<CardBase?>>? cardQuery;
 
-    /// <summary>A fresh card of the player's own character.</summary>
+    /// <summary>The main character's family member record (stands in for the one built from the player data).</summary>
+    public FamilyMemberData? mainCharFamilyMember;
+
+    /// <summary>The black list as the server last sent it.</summary>
+    public Newtonsoft.Json.Linq.JArray? blackList;
+
+    public void UpdateBlackList(Newtonsoft.Json.Linq.JArray? mixedData) => blackList = mixedData;
+
+    /// <summary>A fresh card of the player's own character; its member record is the player's own.</summary>
     public CardBase MainCharCard
     {
         get
         {
             var hero = Player.Hero();
-            return new CardBase { guid = hero?.guid ?? "", name = hero?.name ?? "", cardType = CardType.Personal };
+            return new CardBase { guid = hero?.guid ?? "", name = hero?.name ?? "", cardType = CardType.Personal, familyMember = mainCharFamilyMember };
         }
     }
 

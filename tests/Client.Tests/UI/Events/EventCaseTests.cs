@@ -107,7 +107,7 @@ public sealed class EventCaseTests : IDisposable
         Assert.Equal(["410346"], Popups);
 
         // every campaign episode locked
-        _f.Core.playerData.levelData.fmCampaignList = [new EpisodeData { unlock = 0 }];
+        _f.Core.playerData.levelData.fmCampaignList = [new EpisodeData()];
         _f.Do(() => _f.Center.DirectCall(EventCenter.EFmFampaignUI));
         Assert.Equal("410342", Popups[^1]);
 

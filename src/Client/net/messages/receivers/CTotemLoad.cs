@@ -19,6 +19,11 @@ public partial class CTotemLoad : NetPacketToClient
         c_totemIndex = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PlayerData::CTotemLoad(totemGuid, totemIndex), then logs the warning "CTotemLoad : guid" + guid + " index : " + index in decimal.
-    public override void HandleArgs() { }
+    private static PlayerData Player => Client.Core.CoreSystem.GetInstance().playerData;
+
+    public override void HandleArgs()
+    {
+        Player.CTotemLoad(c_totemGuid.value ?? "", c_totemIndex.value);
+        Engine.Diagnostics.Log.Warning("CTotemLoad : guid" + c_totemGuid.value + " index : " + c_totemIndex.value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 }
