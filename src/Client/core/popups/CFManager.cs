@@ -17,7 +17,7 @@ namespace Client.Core;
 /// the default preloader sets; they are empty until it has run, and again after a restart.
 /// </summary>
 [Placeholder("the message-popup manager CFManager (its preloaders and per-frame step stand outside: the shared references are set by whoever preloads them)")]
-public sealed class CFManager
+public sealed partial class CFManager
 {
     public const int EDoubleCheckUIFuncId = 7;
     public const int ESmallCardFuncId = 35;

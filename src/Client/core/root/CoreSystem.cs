@@ -1,23 +1,53 @@
-using Engine;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Loop;
+using Engine.Scene;
+using UtilityTools;
+using VemtoFramework.AssetLoader;
+using VemtoFramework.AssetLoader.Cacher;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.GSFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+
+using VemtoFramework.Utility.Timer;
+using VemtoFramework.MediaFrame.AudioFrame;
 
 namespace Client.Core;
 
-/// <summary>The root object as the core tools reach it: the data-table store and the login data.</summary>
-[Placeholder("the root object CoreSystem (its data-table store, login manager, managers, player data, idle state, idle-timer reset and the notice marks of its data clean-up)")]
-public sealed class CoreSystem
+/// <summary>
+/// The client's root object: a component on the first scene's "CoreSystem" node. It builds
+/// the long-lived managers, owns the data-table store and the player-state root, starts the
+/// stage machine and runs the per-frame loop (frame times, the idle timer, the current
+/// stage, the message popups, the player state and the login-server connection check).
+/// Code everywhere reaches the managers through <see cref="GetInstance"/>.
+/// </summary>
+public sealed class CoreSystem : Component
 {
     private static CoreSystem? _instance;
 
-    public static CoreSystem GetInstance() => _instance ??= new CoreSystem();
+    /// <summary>The frame's scaled time step, stored at the start of each frame.</summary>
+    public static float deltaTime;
+    public static float fixedDeltaTime;
+    public static float unscaledDeltaTime;
+    public static int frameCount;
 
-    /// <summary>Replaces the instance (start-up, tests).</summary>
-    public static void SetInstance(CoreSystem? instance) => _instance = instance;
+    /// <summary>Power-save mode is on (the idle timer ran out).</summary>
+    public static bool isIdle;
 
-    public GameDB gameDB = new();
+    /// <summary>Counts down the idle time; made when the object is made, started by <see cref="ResetIdleTimer"/>.</summary>
+    public RealTimer idleTimer = new();
 
-    public LoginMgr loginMgr = new();
+    /// <summary>Idle seconds before power-save.</summary>
+    public int idleTimeThreshold = 300;
 
+    private bool _isCoreInitailized;
+
+    // made in this order when the object is made
     public CFManager cfManager = new();
+    public LoginMgr loginMgr = new();
+    public MapManager mapManager = new();
+    public FightMgr fightMgr = new();
+    public GameDB gameDB = new();
 
     private PlayerData? _playerData;
 
@@ -28,26 +58,152 @@ public sealed class CoreSystem
         set => _playerData = value;
     }
 
-    public MapManager mapManager = new();
-
-    public FightMgr fightMgr = new();
-
-    /// <summary>True while the client idles after the idle timer ran out; a reset clears it.</summary>
-    public static bool isIdle;
-
     /// <summary>True while the application quits.</summary>
     public static bool isQuit;
+
+    /// <summary>Ends the application; the app sets it to close its window (a cancelled download or store question).</summary>
+    public static Action QuitApplication { get; set; } = static () => { quitRequested = true; Log.Info("<color=cyan>[CoreSystem]</color> quit requested"); };
+
+    /// <summary>Set when the game asked to quit.</summary>
+    public static bool quitRequested;
 
     /// <summary>How often the idle timer was re-armed.</summary>
     public static int idleTimerResets { get; private set; }
 
-    /// <summary>Re-arms the idle timer and leaves the idle state.</summary>
-    public static void ResetIdleTimer()
+    /// <summary>The root object: the cached one, else the scene's, else a detached one (tools and tests).</summary>
+    public static CoreSystem GetInstance()
     {
-        isIdle = false;
-        idleTimerResets++;
+        if (_instance is not null && !_instance.IsDestroyed) return _instance;
+        _instance = FrameLoop.Main?.Scenes.FindObjectsOfType<CoreSystem>().FirstOrDefault(c => !c.IsDestroyed) ?? new CoreSystem();
+        return _instance;
     }
 
-    /// <summary>The data clean-up before a new sign-in (here: the unread private-message marks of the signed-in character).</summary>
-    public void ClearData() => NoticeSystem.NoticeHasPrivateMsgNotRead.InitLoadSavedData();
+    /// <summary>Replaces the instance (start-up, tests).</summary>
+    public static void SetInstance(CoreSystem? instance) => _instance = instance;
+
+    /// <summary>Whether the per-frame ticks run (set as the last step of the creation).</summary>
+    public bool isCoreInitialized => _isCoreInitailized;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        // the engine's log already carries full stack traces for errors
+        RealTime.InitStartupTime();
+        idleTimer = new RealTimer();
+        if (Loop is { } loop) loop.KeepAwake = true;
+        PlayerSetting.InitLocalization();
+        _isCoreInitailized = true;
+    }
+
+    protected override void Start()
+    {
+        if (Loop is { } loop) loop.RunInBackground = true;
+        SetTargetFrameRate(0, 30, 1);
+        ResetIdleTimer();
+        GSM.GetInstance();
+        Network.GetInstance();
+        UIManager.GetInstance();
+        GSManager.GetInstance();
+        EPManager.GetInstance();
+        if (AudioManager.GetInstance() is null && Node.Scene is { } scene) AudioManager.Create(scene);
+        GSM.GetInstance().OnStart();
+        PlayerSetting.Init();
+        PicLoader.GetLanguageFunc = PlayerSetting.GetLocalizationLanguage;
+        PicLoader.Init();
+    }
+
+    protected override void Update()
+    {
+        var time = Loop?.Time;
+        if (time is not null)
+        {
+            deltaTime = time.DeltaTime;
+            fixedDeltaTime = time.FixedDeltaTime;
+            unscaledDeltaTime = time.UnscaledDeltaTime;
+            frameCount = time.FrameCount;
+        }
+        byte stage = GSM.GetInstance().currentGstId;
+        if (stage is not (GSM.startupStage or GSM.patchStage or GSM.loginStage or GSM.fightStage)) AlwaysCheckForIdleTimer();
+        if (!_isCoreInitailized) return;
+        GSM.GetInstance().OnUpdate(deltaTime);
+        cfManager.OnUpdate();
+        playerData.OnUpdate(deltaTime);
+        if (frameCount % 5 == 0) AlwaysCheckForConnectionStatus();
+    }
+
+    /// <summary>Sets the vertical-sync count, the frames a second and the draw interval (a frame drawn every n frames).</summary>
+    public static void SetTargetFrameRate(int vSyncCount, int frameRate, int frameInterval)
+    {
+        _ = vSyncCount; // the desktop runner paces frames itself
+        var loop = _instance?.Loop ?? FrameLoop.Main;
+        if (loop is null) return;
+        loop.TargetFrameRate = frameRate;
+        loop.RenderFrameInterval = frameInterval;
+    }
+
+    /// <summary>Leaves power-save mode and restarts the idle count-down.</summary>
+    public static void ResetIdleTimer()
+    {
+        var core = GetInstance();
+        idleTimerResets++;
+        if (isIdle)
+        {
+            SetTargetFrameRate(0, 30, 1);
+            isIdle = false;
+        }
+        if (!core.idleTimer.IsPlaying()) core.idleTimer.Play();
+        core.idleTimer.SetTimer(core.idleTimeThreshold);
+    }
+
+    public void AlwaysCheckForIdleTimer()
+    {
+        if (!idleTimer.IsPlaying() || !idleTimer.IsTimerTimeout()) return;
+        if (PlayerSetting.Display.showIdleMode)
+        {
+            _ = UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.PowerSaveUI), UIProperty.PowerSaveUI, null, "", "", null);
+            SetTargetFrameRate(0, 24, 2);
+        }
+        isIdle = true;
+        idleTimer.Stop();
+    }
+
+    public void AlwaysCheckForConnectionStatus()
+    {
+        if (!ServerState.LoginServerDisconnected()) return;
+        var ui = UIManager.GetInstance();
+        if (ui.CheckIsShowing(UIProperty.ConfirmMessageUI)) return;
+        if (ui.CheckIsShowing(UIProperty.WebViewerUI)) ui.Close(UIProperty.WebViewerUI, false, false);
+        _ = AudioManager.GetInstance()?.Play("MediaFrame/Audio/20010", "20010", 0);
+        EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(48)?.Emit(
+            StringTool.GetStrByCodeInPreQQ("43"),
+            StringTool.GetStrByCode("410268"),
+            () => GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)?.RestartGame(),
+            true);
+    }
+
+    /// <summary>Clears the signed-in player's data before a restart, a re-login or a patch repair.</summary>
+    public void ClearData()
+    {
+        ServerState.SetState(ServerState.NONE);
+        var data = playerData;
+        if (data is not null)
+        {
+            data.packetData?.Reset();
+            data.tempPacketData?.Clear();
+            data.levelData?.ReloadLevelData();
+            // the party and family data have no state to clear yet
+            data.systemTimeData?.Reset();
+        }
+        NoticeSystem.NoticeHasPrivateMsgNotRead.InitLoadSavedData();
+        CSignal.ResetFinishFlags();
+    }
+
+    protected override void OnDestroy()
+    {
+        isQuit = true;
+        try { Network.GetInstance().mudServerMgr.SInput.SendData("quit"); }
+        catch (Exception error) { Log.Exception(error, "[CoreSystem] the quit command could not be sent"); }
+        if (ReferenceEquals(_instance, this)) _instance = null;
+        Log.Info("離開遊戲");
+    }
 }

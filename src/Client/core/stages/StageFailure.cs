@@ -1,0 +1,24 @@
+using Engine.Diagnostics;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace Client.Core;
+
+/// <summary>
+/// What a stage does when one of its steps fails and it has no message of its own: the
+/// failure is logged and the player is asked to restart (the restart goes through stage 1).
+/// </summary>
+public static class StageFailure
+{
+    public static void AskRestart(string where, Exception? error = null)
+    {
+        if (error is not null) Log.Exception(error, "<color=#FF0000>【Stage failed】" + where + "</color>");
+        else Log.Error("<color=#FF0000>【Stage failed】" + where + "</color>");
+        if (UIManager.TryGetInstance() is { } ui && ui.CheckIsShowing(UIProperty.ConfirmMessageUI)) return;
+        EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)?.Emit(
+            StringTool.GetStrByCodeInPreQQ("43"),
+            StringTool.GetStrByCode("410268"),
+            () => GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)?.RestartGame(),
+            true);
+    }
+}
