@@ -1,16 +1,18 @@
+using Client.Core;
 using Engine.Hosting;
+using VemtoFramework.AssetLoader.Bundle;
 
 namespace Client.App;
 
 /// <summary>
 /// The executable: makes the app host (window backend, folders, deployment settings,
 /// settings store, frame loop), loads the first scene and runs the loop until the window
-/// closes. Until the game's root object exists, the first scene shows the built-in
-/// start-up board.
+/// closes. The first scene holds the canvases, the job queue and the game's root object,
+/// which walks the stages from start-up on.
 /// </summary>
 public static class Program
 {
-    /// <summary>The built-in template the first scene shows.</summary>
+    /// <summary>The built-in board the window tests show (the game itself starts from its root object).</summary>
     public const string StartupTemplate = "Kernel/SampleBoard";
 
     public static int Main(string[] args)
@@ -25,12 +27,15 @@ public static class Program
         using var host = AppHost.Create(options with { Window = options.Window with { Title = "Game" } });
         host.Loop.RunInBackground = true;
         host.Loop.KeepAwake = true;
-        try { host.Start(host.ShowTemplate(StartupTemplate)); }
+        BundleSetup.ApplyFromBuiltInFiles();
+        try { host.Start(FirstScene.Build); }
         catch (InvalidOperationException error)
         {
             Console.Error.WriteLine(error.Message);
             return 1;
         }
-        return host.Run();
+        int code = host.Run();
+        BundleSetup.OnApplicationQuit();
+        return code;
     }
 }

@@ -41,6 +41,7 @@ public sealed class CoreSystem : Component
     public int idleTimeThreshold = 300;
 
     private bool _isCoreInitailized;
+    private bool _lostLoginAsked;
 
     // made in this order when the object is made
     public CFManager cfManager = new();
@@ -169,9 +170,20 @@ public sealed class CoreSystem : Component
 
     public void AlwaysCheckForConnectionStatus()
     {
-        if (!ServerState.LoginServerDisconnected()) return;
+        if (!ServerState.LoginServerDisconnected())
+        {
+            _lostLoginAsked = false;
+            return;
+        }
         var ui = UIManager.GetInstance();
-        if (ui.CheckIsShowing(UIProperty.ConfirmMessageUI)) return;
+        if (ui.CheckIsShowing(UIProperty.ConfirmMessageUI))
+        {
+            _lostLoginAsked = false;
+            return;
+        }
+        // the question is on its way (its screen still loads): ask once, play the sound once
+        if (_lostLoginAsked) return;
+        _lostLoginAsked = true;
         if (ui.CheckIsShowing(UIProperty.WebViewerUI)) ui.Close(UIProperty.WebViewerUI, false, false);
         _ = AudioManager.GetInstance()?.Play("MediaFrame/Audio/20010", "20010", 0);
         EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(48)?.Emit(

@@ -1,0 +1,48 @@
+using Engine.Loop;
+using Engine.Scene;
+using Engine.UI;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace Client.Core;
+
+/// <summary>
+/// The first scene: the UI root with the three canvases the screens live on, the main-thread
+/// job queue over the loop's queue, and the root object, which starts everything else.
+/// </summary>
+public static class FirstScene
+{
+    public const string UIRootName = "UI";
+    public const string CoreSystemName = "CoreSystem";
+    public const string JobQueueName = "MainThreadJobQueue";
+
+    public static void Build(Scene scene)
+    {
+        var uiRoot = scene.CreateNode(UIRootName);
+        uiRoot.AddComponent<RectTransform>();
+        foreach (var (type, mode) in new[]
+                 {
+                     (CanvasType.CanvasOverlay, RenderMode.ScreenSpaceOverlay),
+                     (CanvasType.CanvasCamera, RenderMode.ScreenSpaceCamera),
+                     (CanvasType.CanvasWorld, RenderMode.WorldSpace),
+                 })
+        {
+            var node = new Node(type.ToString());
+            node.SetParent(uiRoot);
+            node.AddComponent<RectTransform>();
+            var canvas = node.AddComponent<Canvas>();
+            canvas.RenderMode = mode;
+            canvas.SortingLayerName = "UI";
+            var scaler = node.AddComponent<CanvasScaler>();
+            _ = scaler;
+        }
+        uiRoot.KeepAcrossSceneLoads();
+
+        var jobs = scene.CreateNode(JobQueueName);
+        jobs.KeepAcrossSceneLoads();
+        MainThreadJobQueue.worker = new MainThreadJobQueue(scene.Manager.Loop.Jobs);
+
+        var core = scene.CreateNode(CoreSystemName);
+        core.KeepAcrossSceneLoads();
+        core.AddComponent<CoreSystem>();
+    }
+}
