@@ -139,8 +139,8 @@ public sealed partial class CFManager
             await ui.Preload(Rows(Screens.Select(n => (UI(n), n))), Step(progression));
             foreach (var name in new[] { "PopupMsgUI", "MarqueeUI", "ChatCellGenerateUI" })
                 await ui.Show(0, UI(name), name, null, "", "", null);
-            _cfManager.popupMsgUI = ui.GetFrameComponent<PopupMsgUI>("PopupMsgUI");
-            _cfManager.marqueeUI = ui.GetFrameComponent<MarqueeUI>("MarqueeUI");
+            _cfManager.popupMsgUI = ui.GetFrameComponent<UIBase>("PopupMsgUI") as PopupMsgUI;
+            _cfManager.marqueeUI = ui.GetFrameComponent<UIBase>("MarqueeUI") as MarqueeUI;
             _cfManager.cmdUI = ui.GetFrameComponent<UIBase>("CmdUI") as CmdUI;
 
             var sets = ResourceSets.Select(n => ("CoreFrame/Res/" + n, n)).Append((langBundle, langAsset)).ToArray();

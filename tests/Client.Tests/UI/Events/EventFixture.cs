@@ -126,7 +126,7 @@ public sealed class EventFixture : IDisposable
         Pack(bundle, name, node);
     }
 
-    private void Pack(string bundle, string name, Node root)
+    public void Pack(string bundle, string name, Node root)
     {
         if (_published) throw new InvalidOperationException("the packs are published already");
         _packs[bundle.ToLowerInvariant() + "|" + name] = new TemplateWriter().WriteUtf8(root);
