@@ -27,6 +27,7 @@ public static class Program
         using var host = AppHost.Create(options with { Window = options.Window with { Title = "Game" } });
         host.Loop.RunInBackground = true;
         host.Loop.KeepAwake = true;
+        Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
         BundleSetup.ApplyFromBuiltInFiles();
         try { host.Start(FirstScene.Build); }
         catch (InvalidOperationException error)
