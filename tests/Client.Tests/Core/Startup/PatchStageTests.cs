@@ -1,0 +1,164 @@
+using System.Reflection;
+using Client.Core;
+using UtilityTools;
+using Client.Tests.Content;
+using Engine.Diagnostics;
+using Engine.Loop;
+using Engine.Scene;
+using VemtoFramework.AssetLoader.Bundle;
+using VemtoFramework.AssetLoader.Cacher;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.GSFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.MediaFrame.AudioFrame;
+using VemtoFramework.Utility.Timer;
+using Status = VemtoFramework.AssetLoader.Bundle.BundleDistributor.ExecuteStatus;
+
+namespace Client.Tests.Core.Startup;
+
+/// <summary>
+/// The patch stage on the sample content, against the loopback content server with the real
+/// patcher: the first scene with its root object, the stage forced to 3, pumped on the
+/// manual clock.
+/// </summary>
+public sealed class PatchStageTests : IDisposable
+{
+    private readonly PatchHarness _device = new(ContentSets.Standard, PatchHarness.TW);
+    private readonly LogCapture _log = Log.Capture();
+    private readonly string _folder = Directory.CreateTempSubdirectory("patchstage-").FullName;
+
+    public PatchStageTests()
+    {
+        Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
+        FrameLoop.Main = _device.Loop;
+        RealTime.ResetForTests(_device.Clock);
+        // one settings store, as in the app: the patcher and the game read the same language
+        PlayerSetting.Store = _device.Settings;
+        CacheBundle.SetInstance(new CacheBundle());
+        CacheResource.SetInstance(new CacheResource());
+        UIManager.DestroyInstance();
+        GSManager.DestroyInstance();
+        EPManager.DestroyInstance();
+        GSM.DestroyInstance();
+        EventCenter.DestroyInstance();
+        AudioManager.SetInstance(null);
+        CoreSystem.SetInstance(null);
+        Client.Tests.Net.Support.NetTestState.Reset();
+        Network.SetInstance(new Network());
+        StartupFixture.SetTextSettings(initialized: true, loaded: true);
+    }
+
+    private GSM Gsm => GSM.GetInstance();
+
+    private PatchStage Stage => Gsm.GetGameStage<PatchStage>(GSM.patchStage)!;
+
+    private static T Field<T>(object owner, string name) =>
+        (T)owner.GetType().GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(owner)!;
+
+    /// <summary>Builds the first scene, lets the root object start and forces the patch stage.</summary>
+    private void EnterPatchStage()
+    {
+        var scene = _device.Loop.Scenes.CreateScene("Start");
+        _device.Loop.Scenes.ActiveScene = scene;
+        _device.OnMain(() => FirstScene.Build(scene));
+        _device.PumpUntil(() => Gsm.currentGstId == GSM.startupStage);
+        _device.OnMain(() => Gsm.ChangeGameStageForce(GSM.patchStage));
+    }
+
+    private PatchUI? Screen => UIManager.GetInstance().GetFrameComponent<UIBase>("PatchUI") as PatchUI;
+
+    [Fact]
+    public void A_first_visit_with_current_content_walks_the_ten_steps_to_the_login_stage()
+    {
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, _device.InstallToEnd());
+        _device.Restart();
+        EnterPatchStage();
+
+        var steps = new List<PatchStage.PatchStep>();
+        double completedAt = -1, gameInitAt = -1;
+        var lines = new List<string>();
+        _device.PumpUntil(() =>
+        {
+            var step = Stage.patchStep;
+            if (steps.Count == 0 || steps[^1] != step) steps.Add(step);
+            if (completedAt < 0 && Field<bool>(Stage, "_isPatchCompleted")) completedAt = _device.Clock.MonotonicSeconds;
+            if (gameInitAt < 0 && step == PatchStage.PatchStep.GAME_INIT) gameInitAt = _device.Clock.MonotonicSeconds;
+            if (Screen?.dlInfo?.Text is { } line && (lines.Count == 0 || lines[^1] != line)) lines.Add(line);
+            return Gsm.currentGstId == GSM.loginStage;
+        });
+
+        // steps that only pass the word on run within the frame the action ends in
+        for (int i = 1; i < steps.Count; i++) Assert.True(steps[i] > steps[i - 1], "the steps went back: " + string.Join(", ", steps));
+        Assert.Equal(PatchStage.PatchStep.INITAIL, steps[0]);
+        Assert.Equal(PatchStage.PatchStep.EXIT, steps[^1]);
+        Assert.Subset(steps.ToHashSet(), new HashSet<PatchStage.PatchStep>
+            { PatchStage.PatchStep.FIRST_PRELOAD, PatchStage.PatchStep.WAITING_FOR_PATCH_DOWNLOAD, PatchStage.PatchStep.GAME_INIT, PatchStage.PatchStep.DEFAULT_PRELOAD });
+        Assert.True(gameInitAt - completedAt >= 0.5 - 1e-6, $"the stage went on {gameInitAt - completedAt} s after the patch completed");
+        string preload = StringTool.GetStrByCodeInPreQQ("30");
+        Assert.Equal("TW", PlayerSetting.GetLocalizationLanguage());
+        Assert.Equal("載入常用介面", preload);
+        Assert.Contains(lines, l => l.StartsWith(preload + " ", StringComparison.Ordinal) && l.EndsWith("/40)", StringComparison.Ordinal));
+        Assert.All(lines.Where(l => l.StartsWith(preload, StringComparison.Ordinal)), l => Assert.EndsWith("/40)", l));
+        Assert.NotNull(CoreSystem.GetInstance().gameDB.GetDB<Newtonsoft.Json.Linq.JObject>("qq_data"));
+        Assert.True(CoreSystem.GetInstance().playerData.isInitialized);
+        Assert.True(Stage.isGameInitialized);
+        Assert.Contains(_log.Entries, e => e.Text == "<color=#00FF00>【遊戲初始完成】</color>");
+        Assert.Equal("資料更新中", StringTool.GetStrByCode("410437"));
+        // the stand-ins and shared sets of the default batch are in place
+        Assert.NotNull(CoreSystem.GetInstance().cfManager.cmdUI);
+        Assert.True(CoreSystem.GetInstance().cfManager.atlasRS is not null, string.Join("\n", _log.Entries.Where(e => e.Text.Contains("tlasRS", StringComparison.OrdinalIgnoreCase)).Select(e => e.Text)));
+        Assert.NotNull(CoreSystem.GetInstance().cfManager.locRS);
+    }
+
+    [Fact]
+    public void A_first_install_waits_on_the_download_question_and_a_repair_reloads_the_tables()
+    {
+        EnterPatchStage();
+        try { _device.PumpUntil(() => _device.Patcher.executeStatus == Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD && Screen?.statusMsg?.Text == StringTool.GetStrByCodeInPreQQ("48"), 10); }
+        catch (TimeoutException) { Assert.Fail("screen " + (Screen is null ? "missing" : "line '" + Screen.statusMsg?.Text + "'") + " step " + Stage.patchStep); }
+        _device.PumpFor(2);
+        Assert.Equal(PatchStage.PatchStep.WAITING_FOR_PATCH_DOWNLOAD, Stage.patchStep);
+        Assert.Contains(_log.Entries, e => e.Text == "<color=#FFC078>【Handle Event】 -> FuncId: 0x7</color>");
+
+        _device.OnMain(() => _device.Patcher.DownloadPatch());
+        _device.PumpUntil(() => Gsm.currentGstId == GSM.loginStage);
+        Assert.True(CoreSystem.GetInstance().playerData.isInitialized);
+        var tables = CoreSystem.GetInstance().gameDB.GetDB<Newtonsoft.Json.Linq.JObject>("qq_data");
+
+        _device.OnMain(() => Stage.DoPatchRepair(true, false));
+        Assert.Equal(GSM.patchStage, Gsm.currentGstId);
+        Assert.False(Stage.isGameInitialized);
+        _device.PumpUntil(() => _device.Patcher.executeStatus == Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD);
+        _device.OnMain(() => _device.Patcher.DownloadPatch());
+        _device.PumpUntil(() => Gsm.currentGstId == GSM.loginStage);
+        Assert.True(Stage.isGameInitialized);
+        Assert.NotSame(tables, CoreSystem.GetInstance().gameDB.GetDB<Newtonsoft.Json.Linq.JObject>("qq_data"));
+    }
+
+    public void Dispose()
+    {
+        _device.OnMain(() =>
+        {
+            if (CoreSystem.GetInstance() is { IsDestroyed: false, Node: not null } core) Destruction.DestroyImmediate(core.Node);
+        });
+        GSM.DestroyInstance();
+        EventCenter.DestroyInstance();
+        UIManager.DestroyInstance();
+        GSManager.DestroyInstance();
+        EPManager.DestroyInstance();
+        CacheBundle.SetInstance(null);
+        CacheResource.SetInstance(null);
+        AudioManager.SetInstance(null);
+        CoreSystem.SetInstance(null);
+        Client.Tests.Net.Support.NetTestState.Reset();
+        Network.SetInstance(null);
+        _log.Dispose();
+        _device.Dispose();
+        FrameLoop.Main = null;
+        PlayerSetting.Store = null;
+        Client.UI.TextSettingsLoader._Reset();
+        RealTime.ResetForTests(Engine.Time.SystemClock.Instance);
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
