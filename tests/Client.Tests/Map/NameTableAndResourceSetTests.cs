@@ -1,3 +1,4 @@
+using Client.UI;
 using System.Reflection;
 using Client.Tests.UI.Events;
 using Engine.Media.Animation;
@@ -129,7 +130,8 @@ public sealed class NameTableAndResourceSetTests : IDisposable
     private static NodePool Pool(Node parent, string kind)
     {
         var pool = new Node(kind + "Pool", parent).AddComponent<NodePool>();
-        pool.template = new Node(kind + "Text");
+        pool.go = new Node(kind + "Text");
+        (pool.autoPut, pool.autoPutSize) = (true, 1);
         return pool;
     }
 
@@ -194,7 +196,7 @@ public sealed class NameTableAndResourceSetTests : IDisposable
             Assert.True(text.ActiveSelf);
             pools.GetPool(kind)!.Put(text);
             Assert.False(text.ActiveSelf);
-            Assert.Equal(1, pools.GetPool(kind)!.Count);
+            Assert.Equal(1, pools.GetPool(kind)!.Size());
         }
         Assert.Contains("valueText", pools.valueTextPool!.Get(parent, default)!.Name, StringComparison.Ordinal);
         Assert.Null(pools.GetPool(4));
