@@ -82,7 +82,8 @@ public sealed class ComponentRegistry
     {
         var registry = new ComponentRegistry();
         registry.Register<QuadRenderer>();
-        registry.RegisterAllIn(typeof(Component).Assembly);
+        Engine.UI.UIComponents.RegisterAll(registry);
+        registry.RegisterAllIn(typeof(Component).Assembly); // the rest of the engine's own
         return registry;
     }
 }

@@ -79,6 +79,14 @@ public sealed class UISystem : IDisposable
         }
     }
 
+    /// <summary>The enabled root canvases of the loaded scenes, in tree order; only those of one mode when asked.</summary>
+    public IEnumerable<Canvas> RootCanvases(RenderMode? mode = null)
+    {
+        foreach (var root in _Roots())
+            foreach (var canvas in _RootCanvases(root))
+                if (mode is null || canvas.RenderMode == mode) yield return canvas;
+    }
+
     private static void _Place(Node node)
     {
         if (!node.ActiveSelf) return;

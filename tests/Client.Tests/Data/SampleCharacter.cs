@@ -55,7 +55,7 @@ public static class SampleCharacter
 
     public static JArray PetMixed(int atk, int skin = 0, string evaluate = "A3", int tag = 0) => new(
         DataScope.Attrs((AttrType.MAX_HP, 900), (AttrType.HP, 900), (AttrType.ATK, atk), (AttrType.DEF, 80)),
-        new JArray("SK00011", 1, "SK02001", 1, "PS0001", 1, "PS0002", 0, "0", 0, "0", 0, "SK01001", 1, "SK04001", 0),
+        new JArray("SK0001", 1, "SK0200", 1, "PS0001", 1, "PS0002", 0, "0", 0, "0", 0, "SK0100", 1, "SK0400", 0),
         new JArray(120, 110, 100, 90), 1, 50, skin, evaluate, tag);
 
     /// <summary>Every row of the sample character into the bag.</summary>

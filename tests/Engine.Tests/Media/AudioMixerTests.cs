@@ -289,6 +289,12 @@ public class AudioOnNodesTests
         harness.RunFrames(3);
         Assert.Equal(0.3f, sound.time, 2);
         Assert.Equal(0.5f, device.Recorded[^2], 4);
+        var copy = Engine.Scene.Node.Instantiate(node);
+        var copied = copy.GetComponent<AudioSourceComponent>()!;
+        copied.Engine = engine;
+        Assert.Same(sound.clip, copied.clip);
+        Assert.False(copied.isPlaying);
+        copy.Destroy();
         node.SetActive(false);
         Assert.False(sound.isPlaying);
         node.Destroy();

@@ -11,6 +11,7 @@ using TestSupport;
 
 namespace Engine.Tests.Media;
 
+[Collection(MediaRenderingCollection.Name)]
 public class MediaWithUITests
 {
     [Fact]
@@ -48,6 +49,10 @@ public class MediaWithUITests
         Assert.Equal((512, 512), (rt.UiTexture.Width, rt.UiTexture.Height));
         var pixels = ((HeadlessGraphics.HeadlessRenderTexture)rt.Backing!).Image;
         Assert.True(ModelRenderingTests.Find(pixels, ModelRenderingTests.Torso).Count > 2000);
+        // on screen, inside the raw image's 200 x 200 rectangle in the middle
+        var onScreen = ModelRenderingTests.Find(backend.Graphics.Screen, ModelRenderingTests.Torso);
+        Assert.True(onScreen.Count > 300, $"torso pixels on screen: {onScreen.Count}");
+        Assert.InRange(onScreen.MeanX, 60f, 260f);
 
         var texture = rt.Texture!;
         Assert.True(pool.ReleaseTemporary(rt));

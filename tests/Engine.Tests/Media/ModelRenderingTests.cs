@@ -12,6 +12,7 @@ using TestSupport;
 
 namespace Engine.Tests.Media;
 
+[Collection(MediaRenderingCollection.Name)]
 public class ModelRenderingTests
 {
     internal static readonly Rgba32 Torso = new(0x33, 0x66, 0xCC);
@@ -235,6 +236,7 @@ public class ModelRenderingTests
     }
 }
 
+[Collection(MediaRenderingCollection.Name)]
 public class ModelCloneTests
 {
     [Fact]
@@ -321,6 +323,7 @@ public class MediaComponentRegistryTests
     }
 }
 
+[Collection(MediaRenderingCollection.Name)]
 public class ModelTemplateTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Engine.Media.Cameras;
 
 namespace Engine.Tests.Media;
 
+[Collection(MediaRenderingCollection.Name)]
 public class RenderTextureTests
 {
     [Fact]

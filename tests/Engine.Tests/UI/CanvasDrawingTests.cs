@@ -61,6 +61,8 @@ public class CanvasDrawingTests
         var quad = s.UI.DrawList.Batches[0].Quads[0];
         Assert.Equal(50f, quad.P1.X - quad.P0.X, 2); // 100 world units at 2 units a pixel
         Assert.Equal(new Vector2(540 - 25, 960 - 12.5f), quad.P0);
+        Assert.Equal(new[] { world }, s.UI.RootCanvases(RenderMode.WorldSpace).Select(c => c.Node).ToArray());
+        Assert.Equal(new[] { s.Canvas }, s.UI.RootCanvases(RenderMode.ScreenSpaceOverlay).ToArray());
         // Ray casts go through the world camera too, and the nested canvas wins over the base.
         Assert.Equal(new[] { "Nested", "Inline", "Base", "WorldCanvas" }, s.UI.RaycastAll(s.At(0, 0)).Select(h => h.Node.Name).ToArray());
         Assert.Empty(s.UI.RaycastAll(s.At(0, 200)));

@@ -80,8 +80,10 @@ public class PointerEventTests
         Assert.True(button.IsPointerInside);
         s.UI.Events.PointerDown(s.At(0, 0));
         Assert.True(button.IsPointerDown);
+        Assert.Equal(button.PressedColor, button.TargetGraphic!.Tint);
         s.UI.Events.PointerMove(s.At(300, 0));
         Assert.False(button.IsPointerInside);
+        Assert.Equal(button.NormalColor, button.TargetGraphic.Tint);
         s.UI.Events.PointerUp(s.At(300, 0));
         Assert.False(button.IsPointerDown);
         Assert.Equal(0, clicks);

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.Serialization;
 
 namespace Engine.Media.Audio;
 
@@ -20,7 +21,16 @@ public sealed class AudioSourceComponent : Component
         set => _engine = value;
     }
 
-    /// <summary>The source, made on first use; null when there is no audio engine.</summary>
+    // the authored settings live here too, so a copy of the node carries them to its own source
+    [SerializeField] private AudioClip? _clip;
+    [SerializeField] private bool _loop;
+    [SerializeField] private bool _mute;
+    [SerializeField] private int _priority = 128;
+    [SerializeField] private float _volume = 1f;
+    [SerializeField] private float _pitch = 1f;
+    [SerializeField] private AudioMixerGroup? _output;
+
+    /// <summary>The source, made on first use with the settings above; null when there is no audio engine.</summary>
     public AudioSource? Source
     {
         get
@@ -32,18 +42,25 @@ public sealed class AudioSourceComponent : Component
                 return null;
             }
             _source = engine.CreateSource();
+            _source.clip = _clip;
+            _source.loop = _loop;
+            _source.mute = _mute;
+            _source.priority = _priority;
+            _source.volume = _volume;
+            _source.pitch = _pitch;
+            _source.outputAudioMixerGroup = _output;
             return _source;
         }
     }
 
-    public AudioClip? clip { get => Source?.clip; set { if (Source is { } s) s.clip = value; } }
-    public bool loop { get => Source?.loop ?? false; set { if (Source is { } s) s.loop = value; } }
-    public bool mute { get => Source?.mute ?? false; set { if (Source is { } s) s.mute = value; } }
-    public int priority { get => Source?.priority ?? 128; set { if (Source is { } s) s.priority = value; } }
-    public float volume { get => Source?.volume ?? 0f; set { if (Source is { } s) s.volume = value; } }
-    public float pitch { get => Source?.pitch ?? 1f; set { if (Source is { } s) s.pitch = value; } }
-    public bool playOnAwake { get; set; }
-    public AudioMixerGroup? outputAudioMixerGroup { get => Source?.outputAudioMixerGroup; set { if (Source is { } s) s.outputAudioMixerGroup = value; } }
+    public AudioClip? clip { get => _clip; set { _clip = value; if (Source is { } s) s.clip = value; } }
+    public bool loop { get => _loop; set { _loop = value; if (Source is { } s) s.loop = value; } }
+    public bool mute { get => _mute; set { _mute = value; if (Source is { } s) s.mute = value; } }
+    public int priority { get => _priority; set { _priority = value; if (Source is { } s) s.priority = value; } }
+    public float volume { get => Source?.volume ?? Math.Clamp(_volume, 0f, 1f); set { _volume = Math.Clamp(value, 0f, 1f); if (Source is { } s) s.volume = value; } }
+    public float pitch { get => _pitch; set { _pitch = value; if (Source is { } s) s.pitch = value; } }
+    public bool playOnAwake;
+    public AudioMixerGroup? outputAudioMixerGroup { get => _output; set { _output = value; if (Source is { } s) s.outputAudioMixerGroup = value; } }
     public bool isPlaying => Source?.isPlaying ?? false;
     public float time { get => Source?.time ?? 0f; set { if (Source is { } s) s.time = value; } }
     public int timeSamples { get => Source?.timeSamples ?? 0; set { if (Source is { } s) s.timeSamples = value; } }

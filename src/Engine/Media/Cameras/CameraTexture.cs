@@ -42,7 +42,7 @@ public sealed class CameraTexture
 
     /// <summary>
     /// The interface's handle for this texture, for a raw image to show; its version grows
-    /// with every render. The interface's renderer finds the pixels with <see cref="Of"/>.
+    /// with every render, and its source hands the interface's renderer the pixels.
     /// </summary>
     public UiRenderTexture UiTexture
     {
