@@ -130,6 +130,8 @@ public sealed class EpisodeProgressTests : IDisposable
         Level.CEpisodeInfo(1, new JArray("EP002", "A"));
         Assert.Equal(0, stages[4].flagReward);
         Level.CEpisodeInfo(1, new JArray("EP999", "F"));
+        Level.CEpisodeInfo(1, new JArray("EP002", "Z"));
+        Assert.Equal([1, 0, 1, 0, 0], stages.Select(st => st.flagReward));
     }
 
     [Fact]

@@ -23,6 +23,14 @@ public sealed class TutorialAndUnlockTests : IDisposable
     }
 
     [Fact]
+    public void Flags_that_are_not_hexadecimal_keep_the_flags_known_so_far()
+    {
+        Tutorial.SetCommonTutProgress("4");
+        Tutorial.SetCommonTutProgress("G1");
+        Assert.Equal("0100", Tutorial.commonTutProgress);
+    }
+
+    [Fact]
     public void Before_the_interface_flags_arrive_no_interface_tutorial_may_run()
     {
         Assert.False(Tutorial.AbleToExecuteCommonTut(4097));

@@ -129,7 +129,7 @@ public class LevelData
                 var episode = GetEpisodeFromAllByEpId(JsonRead.Str(mixedData, 0));
                 string? flags = JsonRead.Str(mixedData, 1);
                 if (episode is null || flags is null) return;
-                string bits = _GetParsedStringFlag(flags);
+                if (_GetParsedStringFlag(flags) is not string bits) return;
                 var stages = episode.dictStageData.Values.ToList();
                 for (int i = 0; i < bits.Length && i < stages.Count; i++)
                     stages[i].flagReward = bits[i] == '1' ? 1 : 0;
@@ -205,8 +205,12 @@ public class LevelData
             if (EpisodeNumber(episode.epId) is not int e) continue;
             foreach (var stage in episode.dictStageData.Values)
             {
-                if (e == E && StageNumber(stage.sgId) is not int n) continue;
-                _SetFlag(stage, flagType, e < E || (e == E && StageNumber(stage.sgId) <= S));
+                if (e != E)
+                {
+                    _SetFlag(stage, flagType, e < E);
+                    continue;
+                }
+                if (StageNumber(stage.sgId) is int n) _SetFlag(stage, flagType, n <= S);
             }
         }
     }
@@ -264,9 +268,19 @@ public class LevelData
         return changed;
     }
 
-    private static string _GetParsedStringFlag(string flags)
+    /// <summary>The hex flag text as binary digits; none (logged) when it is not hexadecimal.</summary>
+    private static string? _GetParsedStringFlag(string flags)
     {
-        string bits = IntTool.ParsingStringFlag(flags);
+        string bits;
+        try
+        {
+            bits = IntTool.ParsingStringFlag(flags);
+        }
+        catch (FormatException)
+        {
+            Log.Error("字串旗幟格式錯誤 : " + flags);
+            return null;
+        }
         Log.Info("字串旗幟打印測試 :" + bits);
         return bits;
     }
