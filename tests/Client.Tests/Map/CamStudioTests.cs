@@ -1,6 +1,6 @@
-using Client.UI;
 using System.Numerics;
 using Client.Tests.UI.Events;
+using Client.UI;
 using Engine.Backends;
 using Engine.Backends.Headless;
 using Engine.Graphics;
@@ -42,7 +42,8 @@ public sealed class CamStudioTests : IDisposable
         {
             var pool = new Node("Pool", sc.Node).AddComponent<NodePool>();
             pool.go = studio;
-            (pool.autoPut, pool.autoPutSize) = (true, 1);
+            pool.autoPut = true;
+            pool.autoPutSize = 1;
             sc.camStudioPool = pool;
         });
         var gs = _f.Frame.GS;

@@ -1,4 +1,3 @@
-using Client.UI;
 using System.Reflection;
 using Client.Tests.UI.Events;
 using Engine.Media.Animation;
@@ -7,6 +6,7 @@ using Engine.Scene;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;
 using Engine.UI.Text;
+using Client.UI;
 using VemtoFramework.CoreFrame.GSFrame;
 
 namespace Client.Tests.Map;
@@ -131,7 +131,8 @@ public sealed class NameTableAndResourceSetTests : IDisposable
     {
         var pool = new Node(kind + "Pool", parent).AddComponent<NodePool>();
         pool.go = new Node(kind + "Text");
-        (pool.autoPut, pool.autoPutSize) = (true, 1);
+        pool.autoPut = true;
+        pool.autoPutSize = 1;
         return pool;
     }
 
