@@ -1,0 +1,20 @@
+using Engine;
+using Newtonsoft.Json.Linq;
+
+/// <summary>The activity service, as far as the after-login chain reads the open activities and the activity messages reach it.</summary>
+[Placeholder("the activity service PlayerData.activityData (its activity map and the replies received only)")]
+public class ActivityData
+{
+    /// <summary>The open activities by id, in the order they were opened.</summary>
+    public OrderedDictionary<string, ActivityBase> dictActivityBase = new(StringComparer.Ordinal);
+
+    /// <summary>The activity-control replies received, in order (1 open or replace, 2 close).</summary>
+    public List<(int type, JArray? data)> activityCtlReplies = [];
+
+    /// <summary>The operation-event replies received, in order.</summary>
+    public List<(string eventId, JArray? data)> operationEvents = [];
+
+    public void CActivityCtl(int type, JArray? mixedData) => activityCtlReplies.Add((type, mixedData));
+
+    public void COperationEvent(string eventId, JArray? mixedData) => operationEvents.Add((eventId, mixedData));
+}
