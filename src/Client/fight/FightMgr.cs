@@ -2,10 +2,13 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The fight manager, as far as the skills and the fight messages need it.</summary>
-[Placeholder("the fight manager FightMgr (its episode type, fight signals, unit information, fight stage and fight event only)")]
+[Placeholder("the fight manager FightMgr (its episode type, current wave, fight signals, unit information, fight stage and fight event only)")]
 public sealed class FightMgr
 {
     public int epType;
+
+    /// <summary>The wave being fought, from 1.</summary>
+    public int currentWave;
 
     public FightStage fightStage = new();
 

@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>A map actor, as far as the player flags and the map messages need it.</summary>
-[Placeholder("a map actor GdActor (its identity, grid cell, flags, name plate, flag effects and queued looks only)")]
+[Placeholder("a map actor GdActor (its identity, grid cell, flags, name plate, flag effects, queued looks, node and walk only)")]
 public class GdActor
 {
     public enum Kind { Character, Npc, Pet }
@@ -15,6 +15,15 @@ public class GdActor
     public int x, y, dir;
     public int race, gender, career, title, status, skinIdx;
     public string familyPicture = "", familyFrame = "";
+
+    /// <summary>The road node the actor stands on.</summary>
+    public MapNode? currentNode;
+
+    /// <summary>Finds the path from the current node to an end node (the map's path finder).</summary>
+    public Func<MapNode, MapNode, List<MapNode>>? pathFinder;
+
+    /// <summary>The walks started, with their end callbacks (the actor's mover runs them).</summary>
+    public List<((int X, int Y) Target, bool IsGridPos, Action? MoveEndCb)> walks { get; } = [];
     public int flag;
     public HeadNamePref? headNamePref;
 
@@ -47,5 +56,17 @@ public class GdActor
     {
         ArgumentNullException.ThrowIfNull(actor);
         actor.shownVfx.Add(value);
+    }
+
+    /// <summary>Starts the walk to a position; the mover calls the callback when it ends.</summary>
+    public void AutoMove((int X, int Y) taPos, bool isGridPos, Action? moveEndCb) => walks.Add((taPos, isGridPos, moveEndCb));
+
+    /// <summary>The node before the end node on the path from the current node; the current node for a path of fewer than two nodes.</summary>
+    public MapNode? FindNearestNode(MapNode? endNode)
+    {
+        if (endNode is null) return null;
+        var path = currentNode is null || pathFinder is null ? [] : pathFinder(currentNode, endNode);
+        if (path.Count < 2) return currentNode;
+        return path[^2];
     }
 }

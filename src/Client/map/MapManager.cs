@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The map manager, as far as the bag and the map messages need it: the actors by guid on the grid.</summary>
-[Placeholder("the map manager MapManager (its actor table and the map messages' effect on it only)")]
+[Placeholder("the map manager MapManager (its actor table, navigation group, map data, road nodes and the map messages' effect on the actors only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
@@ -26,6 +26,20 @@ public sealed class MapManager
 
     public GdActor? GetGdActorByGuid(string? guid) =>
         guid.IsNullOrZeroEmpty() ? null : _actors.GetValueOrDefault(guid!);
+
+    /// <summary>The navigation group of the map now shown.</summary>
+    public string navigationGroupId = "";
+
+    public MapData mapData = new();
+
+    /// <summary>The current map's road nodes keyed "x_y".</summary>
+    public Dictionary<string, MapNode> nodeList = new(StringComparer.Ordinal);
+
+    public GdActor? GetMainCharGdActor() => _actors.Values.FirstOrDefault(a => a.IsCharSelf());
+
+    /// <summary>The first actor with that gid, or nothing.</summary>
+    public GdActor? GetGdActorByGid(string? gid) =>
+        gid.IsNullOrZeroEmpty() ? null : _actors.Values.FirstOrDefault(a => a.gid == gid);
 
     public void CCharShow(string oid, string guid, string gid, int x, int y, int dir, int race, int gender, int career, int flag, int title, string familyPicture, string familyFrame) =>
         AddActor(new GdActor

@@ -14,6 +14,12 @@ public sealed class PlayerData
 
     public TreasureData treasureData = new();
 
+    public CardData cardData = new();
+
+    public FamilySystem.FamilyData familyData = new();
+
+    public PartyData partyData = new();
+
     public MainData mainData = new();
 
     public LevelData levelData = new();
@@ -42,13 +48,7 @@ public sealed class PlayerData
 
     public MailData mailData = new();
 
-    public CardData cardData = new();
-
     public ChannelData channelData = new();
-
-    public FamilyData familyData = new();
-
-    public PartyData partyData = new();
 
     public MarketData marketData = new();
 

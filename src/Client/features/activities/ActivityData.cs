@@ -8,6 +8,9 @@ public class ActivityData
     /// <summary>The open activities by id, in the order they were opened.</summary>
     public OrderedDictionary<string, ActivityBase> dictActivityBase = new(StringComparer.Ordinal);
 
+    public ActivityBase? GetActivityById(string? id) =>
+        id is not null && dictActivityBase.TryGetValue(id, out var activity) ? activity : null;
+
     /// <summary>The activity-control replies received, in order (1 open or replace, 2 close).</summary>
     public List<(int type, JArray? data)> activityCtlReplies = [];
 

@@ -1,3 +1,4 @@
+using Client.Core;
 using Engine;
 using Newtonsoft.Json.Linq;
 
@@ -12,6 +13,30 @@ public class FamilyData
 
     /// <summary>The player's own family; a record with an empty guid stands for none.</summary>
     public FamilyBase? myFamily;
+
+    /// <summary>The family's game server id; 0 while unknown.</summary>
+    public int familyServer;
+
+    /// <summary>Answers a family query by guid (the server query with its time-out); nothing when none is wired.</summary>
+    public Func<string, Task<FamilyBase?>>? familyQuery;
+
+    public bool HasFamily() => myFamily is not null && !myFamily.guid.IsNullOrZeroEmpty();
+
+    public bool IsFamilyServerInCurrentServer =>
+        familyServer != 0 && familyServer == CoreSystem.GetInstance().loginMgr.loginData.serverId;
+
+    /// <summary>The own family for the own guid, nothing for an empty guid, else the query's answer.</summary>
+    public async Task<FamilyBase?> FetchFamilyByGuid(string? guid)
+    {
+        if (string.IsNullOrEmpty(guid)) return null;
+        if (myFamily is not null && myFamily.guid == guid) return myFamily;
+        if (familyQuery is null) return null;
+        return await familyQuery(guid);
+    }
+
+    /// <summary>Sends the move command to the map and cell.</summary>
+    public void TeleportToFamily(string mapId, int posX, int posY) =>
+        Network.GetInstance().mudServerMgr.SInput.SendData(string.Format(System.Globalization.CultureInfo.InvariantCulture, "move {0} {1} {2}", mapId, posX, posY));
 
     /// <summary>The family and family-member replies received, in order.</summary>
     public List<(int cmd, JArray? data)> familyReplies = [];

@@ -2,9 +2,14 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The party service, as far as the party messages reach it.</summary>
-[Placeholder("the party service PlayerData.partyData (team changes and recruit replies received, and the local leave only)")]
+[Placeholder("the party service PlayerData.partyData (following a leader, team changes and recruit replies received, and the local leave only)")]
 public class PartyData
 {
+    /// <summary>Whether the player is in a party led by someone else.</summary>
+    public bool followsLeader;
+
+    public bool IsNeedToFollow() => followsLeader;
+
     /// <summary>The team's leader guid; empty when the player has no team.</summary>
     public string teamLeader = "";
 

@@ -12,6 +12,9 @@ public class CardBase
     public string name = "";
     public CardType cardType;
 
+    /// <summary>The player's family record; its guid is empty without a family.</summary>
+    public FamilySystem.FamilyBase family = new();
+
     /// <summary>The row the card was last filled from.</summary>
     public JArray? row;
 

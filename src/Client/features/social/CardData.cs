@@ -1,9 +1,31 @@
 using Engine;
 
-/// <summary>The card service, as far as the community message reaches it.</summary>
-[Placeholder("the card service PlayerData.cardData (the community reply's friend-application notice only)")]
+/// <summary>The card service, as far as the events and the community message reach it: the player's own card, the card fetch and the friend-application notice.</summary>
+[Placeholder("the card service PlayerData.cardData (its own card, card fetch and the community reply's friend-application notice only)")]
 public class CardData
 {
+    /// <summary>Answers a card query by guid (the server query with its time-out); nothing when none is wired.</summary>
+    public Func<string, Task<CardBase?>>? cardQuery;
+
+    /// <summary>A fresh card of the player's own character.</summary>
+    public CardBase MainCharCard
+    {
+        get
+        {
+            var hero = Player.Hero();
+            return new CardBase { guid = hero?.guid ?? "", name = hero?.name ?? "", cardType = CardType.Personal };
+        }
+    }
+
+    /// <summary>The own card for the own guid, else the query's answer, or nothing.</summary>
+    public async Task<CardBase?> FetchCardByGuid(string? guid)
+    {
+        if (string.IsNullOrEmpty(guid)) return null;
+        if (Player.Hero()?.guid == guid) return MainCharCard;
+        if (cardQuery is null) return null;
+        return await cardQuery(guid);
+    }
+
     /// <summary>The text saved under the friend-application red-dot notice; none until a type 6 reply.</summary>
     public string? friendApplyNotice;
 

@@ -8,6 +8,12 @@ public sealed class LoginMgr
     {
         /// <summary>The logged-in character's guid.</summary>
         public string? guid;
+
+        /// <summary>The game server of the current login.</summary>
+        public int serverId;
+
+        /// <summary>The game server the re-login stage moves to.</summary>
+        public int switchServerId;
     }
 
     public LoginData loginData = new();

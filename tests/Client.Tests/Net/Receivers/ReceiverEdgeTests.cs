@@ -1,3 +1,4 @@
+using Client.Core;
 using GameServers.Protocol;
 
 namespace Client.Tests.Net.Receivers;
@@ -37,7 +38,7 @@ public sealed class ReceiverEdgeTests
     [InlineData(GSM.GST_MAP, true)]
     [InlineData(GSM.GST_PATCH, false)]
     [InlineData(GSM.GST_FIGHT, false)]
-    [InlineData(GSM.GST_RELOGIN, false)]
+    [InlineData(GSM.GST_LOGO, false)]
     public async Task Map_actor_messages_change_the_map_only_in_the_login_enter_and_map_stages(byte stage, bool applied)
     {
         await using var l = await ReceiverLoopback.StartAsync(stage);

@@ -1,0 +1,22 @@
+using VemtoFramework.CoreFrame.GSFrame;
+
+/// <summary>The pools of floating fight texts, one per text kind.</summary>
+public class FightPoolRS : GSBase
+{
+    public NodePool? valueTextPool;
+    public NodePool? critTextPool;
+    public NodePool? wordTextPool;
+    public NodePool? condTextPool;
+
+    /// <summary>The pool of a text kind: 0 values, 1 critical values, 2 words, 3 conditions.</summary>
+    public NodePool? GetPool(int textType) => textType switch
+    {
+        0 => valueTextPool,
+        1 => critTextPool,
+        2 => wordTextPool,
+        3 => condTextPool,
+        _ => null,
+    };
+
+    public override Task OpenSub() => Task.CompletedTask;
+}
