@@ -99,9 +99,9 @@ public sealed class ReceiverHandOnTests
             l => l.Fight.fightEvent.events.Select(e => $"{e.triggerType}/{Ints(e.effectTypes)}/{Ints(e.sources)}/{Ints(e.targets)}/{Ints(e.values)}").LastOrDefault() ?? "none", "5/1/2|3/4/6"),
         [0x0025] = new("CFightReward", ["SG01", "[1]"], l => l.Fight.fightStage.fightRewardData.stageId + ":" + J(l.Fight.fightStage.fightRewardData.settlement), "SG01:[1]"),
         // progress, quests, social, features
-        [0x0026] = new("CEpisodeClear", [1, "EP01", "SG0101"]),
+        [0x0026] = new("CEpisodeClear", [1, "EP001", "SG002"], l => $"{l.Player.levelData.HasStageCleared("SG002")}/{l.Player.levelData.HasStageCleared("SG003")}", "True/False"),
         [0x0027] = new("CEpisodeState", [2, "EP02", 3, 40, 5]),
-        [0x0036] = new("CEpisodeUnlock", [7, "EP03", "SG0301"]),
+        [0x0036] = new("CEpisodeUnlock", [7, "EP101", "SG101"], l => $"{l.Player.levelData.HasStageUnlocked("SG101")}/{l.Player.levelData.GetLinearEpisodeInfoByEpisodeType(7)!.newestUnlockSgId}", "True/SG101"),
         [0x0039] = new("CEpisodeInfo", [1, "[]"]),
         [0x005B] = new("CStageChallenge", ["SG0501", "[2,0]"], l => string.Join(",", l.Player.starWorldData.getStarLevelRewards("SG0501")), "2,0"),
         [0x005C] = new("CGuideQuest", ["T", "D", "[]", 3, 9, "gq", 2],

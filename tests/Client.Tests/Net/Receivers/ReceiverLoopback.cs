@@ -108,6 +108,9 @@ public sealed class ReceiverLoopback : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Net.CloseConnection();
+        // the server's session ends by the close handshake before the server stops (no drop of a finished connection)
+        try { await PumpUntil(() => _session is null || _session.IsClosed, 3); }
+        catch (TimeoutException) { }
         await _server.DisposeAsync();
         GSM.DestroyInstance();
         CameraSC.loaded = null;
