@@ -180,4 +180,31 @@ public sealed class ReceiverEdgeTests
         Assert.Equal(("502", false), (CameraSC.loaded.effectId, CameraSC.loaded.dimmed));
         Assert.Empty(l.Notified);
     }
+
+    [Fact]
+    public async Task A_skill_read_as_slot_2_id_and_level_3_reaches_the_hero_as_id_level_3_slot_2()
+    {
+        await using var l = await ReceiverLoopback.StartAsync();
+        var skills = l.Player.packetData.mainChar.charSkills;
+
+        await l.SendAndHandle(
+            Frame(0x0023, "CSkillList", "[[\"SK0001\",1,\"SK0100\",1,\"SK0200\",1],[],[]]"),
+            Frame(0x0024, "CSkill", 2, "SK0200", 3));
+
+        Assert.Equal(("SK0200", 3), (skills.skills[1].gid, skills.skills[1].lv));
+        Assert.Equal("SK0200", skills.skills[2].gid);
+        Assert.Equal(1, skills.skills[2].lv);
+        Assert.Empty(l.Notified);
+    }
+
+    [Fact]
+    public async Task An_empty_lucky_box_shows_nothing_and_still_notifies()
+    {
+        await using var l = await ReceiverLoopback.StartAsync();
+
+        await l.SendAndHandle(Frame(0x004E, "CLuckyBoxReward", "[]"));
+
+        Assert.Null(ItemReceiveInfoUI.shown);
+        Assert.Equal([0x004E], l.Notified);
+    }
 }
