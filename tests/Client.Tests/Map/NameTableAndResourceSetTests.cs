@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;
 using Engine.UI.Text;
+using Client.UI;
 using VemtoFramework.CoreFrame.GSFrame;
 
 namespace Client.Tests.Map;
@@ -93,26 +94,22 @@ public sealed class NameTableAndResourceSetTests : IDisposable
     {
         _f.Frame.Template<AtlasRS>(ResProperty.AtlasRS, rs =>
         {
-            rs.gsSetting.whenCloseAllToSkip = true;
             rs._listAtlas.Add(Atlas(AtlasRS.Names.ItemAtlas, "icon_a001", "bottom_a011", "bottom_a013", "bg_item", "only_item", "job_a111"));
             rs._listAtlas.Add(Atlas(AtlasRS.Names.MiscAtlas, "icon_st33000", "icon_st33001", "bottom_a015", "frame_a010", "rank_a015", "label_00002", "icon_a018", "icon_st32401"));
         });
         _f.Frame.Template<MaterialRS>(ResProperty.MaterialRS, rs =>
         {
-            rs.gsSetting.whenCloseAllToSkip = true;
             rs._listTmpMaterials.Add(new FontMaterial(MaterialRS.NotoSans.SDF_n_01));
             rs._listTmpMaterials.Add(new FontMaterial(MaterialRS.NotoSans.SDF_o_03));
         });
         _f.Frame.Template<SkeletonRS>(ResProperty.SkeletonRS, rs =>
         {
-            rs.gsSetting.whenCloseAllToSkip = true;
             rs.skelDataAssets.Add(new SkeletonData("pet_b_SkeletonData", null));
             rs.skelDataAssets.Add(new SkeletonData("pet_a_SkeletonData", null));
             rs.rtAnimControllerList.Add(new AnimatorController("hero_ctrl"));
         });
         _f.Frame.Template<FightPoolRS>(ResProperty.FightPoolRS, rs =>
         {
-            rs.gsSetting.whenCloseAllToSkip = true;
             rs.valueTextPool = Pool(rs.Node, "value");
             rs.critTextPool = Pool(rs.Node, "crit");
             rs.wordTextPool = Pool(rs.Node, "word");
@@ -133,7 +130,9 @@ public sealed class NameTableAndResourceSetTests : IDisposable
     private static NodePool Pool(Node parent, string kind)
     {
         var pool = new Node(kind + "Pool", parent).AddComponent<NodePool>();
-        pool.template = new Node(kind + "Text");
+        pool.go = new Node(kind + "Text");
+        pool.autoPut = true;
+        pool.autoPutSize = 1;
         return pool;
     }
 
@@ -198,7 +197,7 @@ public sealed class NameTableAndResourceSetTests : IDisposable
             Assert.True(text.ActiveSelf);
             pools.GetPool(kind)!.Put(text);
             Assert.False(text.ActiveSelf);
-            Assert.Equal(1, pools.GetPool(kind)!.Count);
+            Assert.Equal(1, pools.GetPool(kind)!.Size());
         }
         Assert.Contains("valueText", pools.valueTextPool!.Get(parent, default)!.Name, StringComparison.Ordinal);
         Assert.Null(pools.GetPool(4));
