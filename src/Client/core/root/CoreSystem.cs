@@ -34,4 +34,20 @@ public sealed class CoreSystem
 
     /// <summary>The data clean-up before a new sign-in (here: the unread private-message marks of the signed-in character).</summary>
     public void ClearData() => NoticeSystem.NoticeHasPrivateMsgNotRead.InitLoadSavedData();
+
+    /// <summary>True while the client idles after the idle timer ran out; a reset clears it.</summary>
+    public static bool isIdle;
+
+    /// <summary>True while the application quits.</summary>
+    public static bool isQuit;
+
+    /// <summary>How often the idle timer was re-armed.</summary>
+    public static int idleTimerResets { get; private set; }
+
+    /// <summary>Re-arms the idle timer and leaves the idle state.</summary>
+    public static void ResetIdleTimer()
+    {
+        isIdle = false;
+        idleTimerResets++;
+    }
 }
