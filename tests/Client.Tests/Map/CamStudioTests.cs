@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Tests.UI.Events;
+using Client.UI;
 using Engine.Backends;
 using Engine.Backends.Headless;
 using Engine.Graphics;
@@ -40,7 +41,9 @@ public sealed class CamStudioTests : IDisposable
         _f.Frame.Template<CamStudioSC>(ScProperty.CamStudioSC, sc =>
         {
             var pool = new Node("Pool", sc.Node).AddComponent<NodePool>();
-            pool.template = studio;
+            pool.go = studio;
+            pool.autoPut = true;
+            pool.autoPutSize = 1;
             sc.camStudioPool = pool;
         });
         var gs = _f.Frame.GS;
@@ -113,7 +116,7 @@ public sealed class CamStudioTests : IDisposable
         control.LeaveRtCamStudio(UIProperty.MobEquipUI);
         Assert.Empty(control.StudioKeys);
         Assert.Equal(0, _textures.InUseCount);
-        Assert.Equal(3, control.camStudioPool!.Count);
+        Assert.Equal(3, control.camStudioPool!.Size());
         control.LeaveRtCamStudio(UIProperty.MobEquipUI); // a mark that holds nothing
 
         // users A (two studios) and B (one): leaving A moves B's studio to the first place, and B keeps it

@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;
 using Engine.UI.Text;
+using Client.UI;
 using VemtoFramework.CoreFrame.GSFrame;
 
 namespace Client.Tests.Map;
@@ -129,7 +130,9 @@ public sealed class NameTableAndResourceSetTests : IDisposable
     private static NodePool Pool(Node parent, string kind)
     {
         var pool = new Node(kind + "Pool", parent).AddComponent<NodePool>();
-        pool.template = new Node(kind + "Text");
+        pool.go = new Node(kind + "Text");
+        pool.autoPut = true;
+        pool.autoPutSize = 1;
         return pool;
     }
 
@@ -194,7 +197,7 @@ public sealed class NameTableAndResourceSetTests : IDisposable
             Assert.True(text.ActiveSelf);
             pools.GetPool(kind)!.Put(text);
             Assert.False(text.ActiveSelf);
-            Assert.Equal(1, pools.GetPool(kind)!.Count);
+            Assert.Equal(1, pools.GetPool(kind)!.Size());
         }
         Assert.Contains("valueText", pools.valueTextPool!.Get(parent, default)!.Name, StringComparison.Ordinal);
         Assert.Null(pools.GetPool(4));

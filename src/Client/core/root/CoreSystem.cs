@@ -32,6 +32,9 @@ public sealed class CoreSystem
 
     public FightMgr fightMgr = new();
 
+    /// <summary>The data clean-up before a new sign-in (here: the unread private-message marks of the signed-in character).</summary>
+    public void ClearData() => NoticeSystem.NoticeHasPrivateMsgNotRead.InitLoadSavedData();
+
     /// <summary>True while the client idles after the idle timer ran out; a reset clears it.</summary>
     public static bool isIdle;
 
@@ -47,7 +50,4 @@ public sealed class CoreSystem
         isIdle = false;
         idleTimerResets++;
     }
-
-    /// <summary>The data clean-up before a new sign-in (here: the unread private-message marks of the signed-in character).</summary>
-    public void ClearData() => NoticeSystem.NoticeHasPrivateMsgNotRead.InitLoadSavedData();
 }

@@ -361,27 +361,42 @@ public sealed partial class PlayerData
 
     private static int[] _Ints(JArray? attrs) => attrs?.Select(t => t.ToObject<int>()).ToArray() ?? [];
 
+    /// <summary>A totem the hero wears, built from its item record; a record that does not parse changes nothing.</summary>
     public void CTotemList(string guid, string gid, int lockup, int bind, JArray? mixedData)
     {
-        var record = new PacketItem { guid = guid, gid = gid, lockup = lockup, bind = bind, mixedData = mixedData };
+        var p = new PacketItem();
         var totem = new TotemItem();
-        Hero.onPlayerTotem.RemoveAll(t => t.guid == guid);
-        if (totem.ParsingTotemItem(record)) Hero.onPlayerTotem.Add(totem);
+        try
+        {
+            p.Init(guid, gid, lockup, bind, mixedData);
+            if (!totem.ParsingTotemItem(p)) return;
+        }
+        catch (Exception e) when (DataFaults.IsData(e))
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "圖騰解析失敗 guid : {0} ({1})", guid, e.Message));
+            return;
+        }
+        var worn = Hero.onPlayerTotem;
+        worn.RemoveAll(t => t.guid == guid);
+        worn.Add(totem);
     }
 
-    public void CTotemUnload(string guid, int totemType)
-    {
-        var totem = Hero.onPlayerTotem.FirstOrDefault(t => t.guid == guid && (int)t.totemType == totemType);
-        if (totem is null) return;
-        packetData.gemItemAndTotemList.Add(totem);
-        Hero.onPlayerTotem.Remove(totem);
-    }
-
+    /// <summary>The totem of this guid and type goes from the gem-and-totem bag onto the hero.</summary>
     public void CTotemLoad(string guid, int totemType)
     {
-        var totem = packetData.gemItemAndTotemList.OfType<TotemItem>().FirstOrDefault(t => t.guid == guid && (int)t.totemType == totemType);
+        var totem = packetData.gemItemAndTotemList.OfType<TotemItem>().LastOrDefault(t => t.guid == guid && (int)t.totemType == totemType);
         if (totem is null) return;
+        packetData.gemItemAndTotemList.Remove(totem);
         Hero.onPlayerTotem.Add(totem);
-        packetData.CInvDel(guid, 13);
+    }
+
+    /// <summary>The worn totem of this guid and type goes back into the gem-and-totem bag.</summary>
+    public void CTotemUnload(string guid, int totemType)
+    {
+        var worn = Hero.onPlayerTotem;
+        var totem = worn.LastOrDefault(t => t.guid == guid && (int)t.totemType == totemType);
+        if (totem is null) return;
+        worn.Remove(totem);
+        packetData.gemItemAndTotemList.Add(totem);
     }
 }

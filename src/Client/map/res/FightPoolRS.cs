@@ -1,3 +1,4 @@
+using Client.UI;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>The pools of floating fight texts, one per text kind.</summary>

@@ -1,3 +1,4 @@
+using Client.UI;
 using System.Globalization;
 using System.Numerics;
 using Engine.Diagnostics;
