@@ -43,6 +43,9 @@ public sealed class PlayerStateFixture : IAsyncLifetime
         if (Engine.Assets.ComponentRegistry.Default.NameOf(typeof(MainLeftUI)) is null)
             Engine.Assets.ComponentRegistry.Default.Register(typeof(MainLeftUI), typeof(MainLeftUI).FullName);
         Events.Screen<MainLeftUI>(UIProperty.MainLeftUI);
+        if (Engine.Assets.ComponentRegistry.Default.NameOf(typeof(PetSkillResearchUI)) is null)
+            Engine.Assets.ComponentRegistry.Default.Register(typeof(PetSkillResearchUI), typeof(PetSkillResearchUI).FullName);
+        Events.Screen<PetSkillResearchUI>(UIProperty.PetSkillResearchUI);
         static JObject Text(string text) => new() { ["QQ_MSG"] = text, [PlayerSetting.GetLocalizationLanguage()] = text };
         EventFixture.SetTable("qq_data", new JObject
         {

@@ -186,4 +186,15 @@ public sealed class ServerMessagePopupTests : IAsyncLifetime
         if (logLine.Length > 0) Assert.True(Logged(logLine));
     }
 
+
+    [Fact]
+    public async Task A_research_result_goes_to_the_open_research_screen_unexpanded_with_its_own_mode()
+    {
+        await _f.Deliver(CMsgUI(9, "<210010> before"));
+        var research = (PetSkillResearchUI)_f.Events.Run(() => UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.PetSkillResearchUI), UIProperty.PetSkillResearchUI, null, "", "", null))!;
+        Assert.Empty(research.shownResults);
+        research.isUseSingle = true;
+        await _f.Deliver(CMsgUI(9, "<210010> result"));
+        Assert.Equal([("<210010> result", true)], research.shownResults);
+    }
 }
