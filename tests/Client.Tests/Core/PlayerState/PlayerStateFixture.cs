@@ -46,6 +46,10 @@ public sealed class PlayerStateFixture : IAsyncLifetime
         if (Engine.Assets.ComponentRegistry.Default.NameOf(typeof(PetSkillResearchUI)) is null)
             Engine.Assets.ComponentRegistry.Default.Register(typeof(PetSkillResearchUI), typeof(PetSkillResearchUI).FullName);
         Events.Screen<PetSkillResearchUI>(UIProperty.PetSkillResearchUI);
+        foreach (var type in new[] { typeof(CombatAttrInfoPopupUI), typeof(MainCharEquipUI) })
+            if (Engine.Assets.ComponentRegistry.Default.NameOf(type) is null) Engine.Assets.ComponentRegistry.Default.Register(type, type.FullName);
+        Events.Screen<CombatAttrInfoPopupUI>(UIProperty.CombatAttrInfoPopupUI);
+        Events.Screen<MainCharEquipUI>(UIProperty.MainCharEquipUI);
         static JObject Text(string text) => new() { ["QQ_MSG"] = text, [PlayerSetting.GetLocalizationLanguage()] = text };
         EventFixture.SetTable("qq_data", new JObject
         {
@@ -70,6 +74,10 @@ public sealed class PlayerStateFixture : IAsyncLifetime
         await _server.DisposeAsync();
         Events.Dispose();
     }
+
+    /// <summary>Shows a screen in group 0 without a loading screen and gives it back.</summary>
+    public T Show<T>(string name) where T : VemtoFramework.CoreFrame.UIFrame.UIBase =>
+        (T)Events.Run(() => VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Show(0, UIProperty.BundleOf(name), name, null, "", "", null))!;
 
     /// <summary>Runs network steps and frames on the loop until the condition holds.</summary>
     public async Task PumpUntil(Func<bool> condition, double seconds = 10)

@@ -246,4 +246,40 @@ public sealed class PlayerStateTests : IAsyncLifetime
         Assert.Equal(3, _f.Core.loginMgr.loginData.identity);
         Assert.True(_f.Events.Logged("廣告檢查開關 : 0"));
     }
+
+    [Fact]
+    public async Task The_open_combat_attribute_popup_shows_the_attributes_over_the_careers_base_values()
+    {
+        Client.Tests.UI.Events.EventFixture.SetTable("user_career_base", new JObject
+        {
+            ["12"] = new JObject { ["BASE_CRITDMG"] = 150, ["BASE_PARRYREDU"] = 20 },
+        });
+        Player.packetData.mainChar.race = 1;
+        Player.packetData.mainChar.career = 2;
+        var attrs = new JArray(Enumerable.Range(1, 22).Select(i => (object)(i * 100)).ToArray());
+        await _f.Deliver(Wire.Type1(0x0006, Wire.Message("CPropMix", 9, attrs)));
+
+        var popup = _f.Show<CombatAttrInfoPopupUI>(UIProperty.CombatAttrInfoPopupUI);
+        await _f.Deliver(Wire.Type1(0x0006, Wire.Message("CPropMix", 9, attrs)));
+        Assert.Equal((100, 700 - 150, 1100 - 20, 2200), (popup.ftAttrs.maxHp, popup.ftAttrs.critDmg, popup.ftAttrs.parryRel, popup.ftAttrs.spdPc));
+    }
+
+    [Fact]
+    public async Task A_rank_up_marks_the_showing_main_character_screen_and_plays_the_sound_and_a_career_slot_follows()
+    {
+        var hero = Player.packetData.mainChar;
+        hero.career = 2;
+        hero.lv = 30;
+        int sounds = AudioFunc.rankUpCount;
+        await _f.Deliver(PropByte(5, 3));
+        Assert.Equal(sounds, AudioFunc.rankUpCount);
+
+        var screen = _f.Show<MainCharEquipUI>(UIProperty.MainCharEquipUI);
+        await _f.Deliver(PropByte(5, 4));
+        Assert.True(screen.playLevelUpFX);
+        Assert.Equal(sounds + 1, AudioFunc.rankUpCount);
+        var slot = hero.careerSlots.GetCurrentSelectedCareerSlot()!;
+        Assert.Equal((2, 4, 30), (slot.career, slot.rank, slot.lv));
+        Assert.True(_f.Events.Logged("更新主角職業欄位 2 突破資訊 : 3 >>> 4"));
+    }
 }
