@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Tests.UI.Events;
+using Client.UI;
 using Engine.Backends;
 using Engine.Backends.Headless;
 using Engine.Graphics;
@@ -39,13 +40,14 @@ public sealed class CamStudioTests : IDisposable
         _ = new Node("Root", studio);
         _f.Frame.Template<CamStudioSC>(ScProperty.CamStudioSC, sc =>
         {
-            sc.gsSetting.whenCloseAllToSkip = true;
             var pool = new Node("Pool", sc.Node).AddComponent<NodePool>();
-            pool.template = studio;
+            pool.go = studio;
+            pool.autoPut = true;
+            pool.autoPutSize = 1;
             sc.camStudioPool = pool;
         });
         var gs = _f.Frame.GS;
-        var control = _f.Frame.Run(async () => (CamStudioSC?)await gs.Show(0, ScProperty.BundleOf(ScProperty.CamStudioSC), ScProperty.CamStudioSC, null, "", "", null));
+        var control = _f.Run(async () => (CamStudioSC?)await gs.Show(0, ScProperty.CamStudioSC, null, "", null));
         Assert.NotNull(control);
         control!.texturePool = _textures;
         _f.Core.cfManager.camStudioSC = control;
@@ -106,13 +108,15 @@ public sealed class CamStudioTests : IDisposable
     public void Studios_are_counted_per_mark_and_packed_again_when_a_mark_leaves()
     {
         var control = LoadStudios();
+        _f.Frame.GS.CloseAll(false, false);
+        Assert.True(_f.Frame.GS.CheckIsShowing(ScProperty.CamStudioSC)); // the studios stay for the run
         for (int i = 0; i < 3; i++) Assert.NotNull(control.CreateRtCamStudio(UIProperty.MobEquipUI, null, Picture(), 15f));
         Assert.Equal(["MobEquipUI#1", "MobEquipUI#2", "MobEquipUI#3"], control.StudioKeys);
         Assert.Equal(3, _textures.InUseCount);
         control.LeaveRtCamStudio(UIProperty.MobEquipUI);
         Assert.Empty(control.StudioKeys);
         Assert.Equal(0, _textures.InUseCount);
-        Assert.Equal(3, control.camStudioPool!.Count);
+        Assert.Equal(3, control.camStudioPool!.Size());
         control.LeaveRtCamStudio(UIProperty.MobEquipUI); // a mark that holds nothing
 
         // users A (two studios) and B (one): leaving A moves B's studio to the first place, and B keeps it

@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;
 using Engine.UI.Text;
+using Client.UI;
 using VemtoFramework.CoreFrame.GSFrame;
 
 namespace Client.Tests.Map;
@@ -43,10 +44,10 @@ public sealed class NameTableAndResourceSetTests : IDisposable
     public void Every_screen_name_opens_its_screen_from_its_bundle_and_an_unknown_one_logs()
     {
         var names = Table(typeof(UIProperty)).Values.ToList();
-        foreach (var name in names) _f.Frame.Template<ProbeUI>(name);
+        foreach (var name in names) _f.Screen<ProbeUI>(name);
         ProbeUI.Shown.Clear();
         var ui = _f.Frame.UI;
-        _f.Frame.Run(async () =>
+        _f.Run(async () =>
         {
             foreach (var name in names)
             {
@@ -54,7 +55,7 @@ public sealed class NameTableAndResourceSetTests : IDisposable
                 ui.Close(name, true, true);
             }
             Assert.Null(await ui.Show(0, UIProperty.BundleOf("NoSuchUI"), "NoSuchUI", null, "", "", null));
-        }, maxFrames: 5000);
+        }, seconds: 60);
         Assert.Equal(names, ProbeUI.Shown.Select(s => s.Screen));
         Assert.All(names, n => Assert.Contains(UIProperty.BundleOf(n), _f.Bundles));
         Assert.True(_f.Logged("找不到相對路徑資源【UI】: NoSuchUI"));
@@ -65,14 +66,15 @@ public sealed class NameTableAndResourceSetTests : IDisposable
     {
         var scenes = Table(typeof(ScProperty)).Values.ToList();
         var sets = Table(typeof(ResProperty)).Values.ToList();
-        foreach (var name in scenes.Concat(sets)) _f.Frame.Template<GSBase>(name);
+        foreach (var name in scenes) _f.SceneControl(ScProperty.BundleOf(name), name);
+        foreach (var name in sets) _f.SceneControl(ResProperty.BundleOf(name), name);
         var gs = _f.Frame.GS;
-        _f.Frame.Run(async () =>
+        _f.Run(async () =>
         {
             foreach (var name in scenes) Assert.NotNull(await gs.Show(0, ScProperty.BundleOf(name), name, null, "", "", null));
             foreach (var name in sets) Assert.NotNull(await gs.Show(0, ResProperty.BundleOf(name), name, null, "", "", null));
             Assert.Null(await gs.Show(0, ResProperty.BundleOf("NoSuchRS"), "NoSuchRS", null, "", "", null));
-        }, maxFrames: 1000);
+        });
         Assert.All(scenes.Concat(sets), n => Assert.True(gs.CheckIsShowing(n), n));
         Assert.Contains("CoreFrame/Scene/CamStudioSC", _f.Bundles);
         Assert.Contains("CoreFrame/Res/FightPoolRS", _f.Bundles);
@@ -92,26 +94,22 @@ public sealed class NameTableAndResourceSetTests : IDisposable
     {
         _f.Frame.Template<AtlasRS>(ResProperty.AtlasRS, rs =>
         {
-            rs.gsSetting.whenCloseAllToSkip = true;
             rs._listAtlas.Add(Atlas(AtlasRS.Names.ItemAtlas, "icon_a001", "bottom_a011", "bottom_a013", "bg_item", "only_item", "job_a111"));
             rs._listAtlas.Add(Atlas(AtlasRS.Names.MiscAtlas, "icon_st33000", "icon_st33001", "bottom_a015", "frame_a010", "rank_a015", "label_00002", "icon_a018", "icon_st32401"));
         });
         _f.Frame.Template<MaterialRS>(ResProperty.MaterialRS, rs =>
         {
-            rs.gsSetting.whenCloseAllToSkip = true;
             rs._listTmpMaterials.Add(new FontMaterial(MaterialRS.NotoSans.SDF_n_01));
             rs._listTmpMaterials.Add(new FontMaterial(MaterialRS.NotoSans.SDF_o_03));
         });
         _f.Frame.Template<SkeletonRS>(ResProperty.SkeletonRS, rs =>
         {
-            rs.gsSetting.whenCloseAllToSkip = true;
             rs.skelDataAssets.Add(new SkeletonData("pet_b_SkeletonData", null));
             rs.skelDataAssets.Add(new SkeletonData("pet_a_SkeletonData", null));
             rs.rtAnimControllerList.Add(new AnimatorController("hero_ctrl"));
         });
         _f.Frame.Template<FightPoolRS>(ResProperty.FightPoolRS, rs =>
         {
-            rs.gsSetting.whenCloseAllToSkip = true;
             rs.valueTextPool = Pool(rs.Node, "value");
             rs.critTextPool = Pool(rs.Node, "crit");
             rs.wordTextPool = Pool(rs.Node, "word");
@@ -119,12 +117,12 @@ public sealed class NameTableAndResourceSetTests : IDisposable
         });
         var cf = _f.Core.cfManager;
         var gs = _f.Frame.GS;
-        _f.Frame.Run(async () =>
+        _f.Run(async () =>
         {
-            cf.atlasRS = (AtlasRS?)await gs.Show(0, ResProperty.BundleOf(ResProperty.AtlasRS), ResProperty.AtlasRS, null, "", "", null);
-            cf.materialRS = (MaterialRS?)await gs.Show(0, ResProperty.BundleOf(ResProperty.MaterialRS), ResProperty.MaterialRS, null, "", "", null);
-            cf.skeletonRS = (SkeletonRS?)await gs.Show(0, ResProperty.BundleOf(ResProperty.SkeletonRS), ResProperty.SkeletonRS, null, "", "", null);
-            cf.fightPoolRS = (FightPoolRS?)await gs.Show(0, ResProperty.BundleOf(ResProperty.FightPoolRS), ResProperty.FightPoolRS, null, "", "", null);
+            cf.atlasRS = (AtlasRS?)await gs.Show(0, ResProperty.AtlasRS, null, "", null);
+            cf.materialRS = (MaterialRS?)await gs.Show(0, ResProperty.MaterialRS, null, "", null);
+            cf.skeletonRS = (SkeletonRS?)await gs.Show(0, ResProperty.SkeletonRS, null, "", null);
+            cf.fightPoolRS = (FightPoolRS?)await gs.Show(0, ResProperty.FightPoolRS, null, "", null);
         });
         return (cf.atlasRS!, cf.materialRS!, cf.skeletonRS!, cf.fightPoolRS!);
     }
@@ -132,7 +130,9 @@ public sealed class NameTableAndResourceSetTests : IDisposable
     private static NodePool Pool(Node parent, string kind)
     {
         var pool = new Node(kind + "Pool", parent).AddComponent<NodePool>();
-        pool.template = new Node(kind + "Text");
+        pool.go = new Node(kind + "Text");
+        pool.autoPut = true;
+        pool.autoPutSize = 1;
         return pool;
     }
 
@@ -197,7 +197,7 @@ public sealed class NameTableAndResourceSetTests : IDisposable
             Assert.True(text.ActiveSelf);
             pools.GetPool(kind)!.Put(text);
             Assert.False(text.ActiveSelf);
-            Assert.Equal(1, pools.GetPool(kind)!.Count);
+            Assert.Equal(1, pools.GetPool(kind)!.Size());
         }
         Assert.Contains("valueText", pools.valueTextPool!.Get(parent, default)!.Name, StringComparison.Ordinal);
         Assert.Null(pools.GetPool(4));

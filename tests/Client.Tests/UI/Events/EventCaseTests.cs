@@ -72,6 +72,17 @@ public sealed class EventCaseTests : IDisposable
         Assert.Equal(false, fields["e_enableMainFuncBtns"]);
     }
 
+    [Fact]
+    public void An_event_whose_screen_already_shows_opens_nothing_new_and_still_releases()
+    {
+        var help = _f.Center.GetEvent<EDescriptionUI>(6)!;
+        _f.Do(() => help.Emit("first", "text"));
+        _f.Do(() => help.Emit("second", "text"));
+        Assert.Equal(new object?[] { "first", "text" }, (object?[])Assert.Single(_f.Opened).Arg!);
+        Assert.True(_f.Logged("【UI】DescriptionUI已經存在了!!!"));
+        Assert.All(EventFixture.Fields(help).Values, Assert.Null);
+    }
+
     [Theory]
     [InlineData(EventCenter.EFmFampaignUI, "410341")]
     [InlineData(EventCenter.EFmSecretUI, "410341")]
