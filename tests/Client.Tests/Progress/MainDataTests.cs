@@ -1,3 +1,4 @@
+using NoticeSystem;
 using Newtonsoft.Json.Linq;
 
 namespace Client.Tests.Progress;

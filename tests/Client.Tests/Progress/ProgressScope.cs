@@ -3,6 +3,7 @@ using Client.Tests.Core;
 using Client.Tests.Net.Query;
 using GameServers.Messages;
 using GameServers.Protocol;
+using NoticeSystem;
 
 namespace Client.Tests.Progress;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
 using UtilityTools;
+using NoticeSystem;
 using VemtoFramework.Utility.Timer;
 
 /// <summary>

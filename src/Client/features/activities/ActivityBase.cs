@@ -1,7 +1,8 @@
 using Engine;
+using Newtonsoft.Json.Linq;
 
-/// <summary>One open activity, as far as the after-login chain reads it.</summary>
-[Placeholder("the activity record ActivityBase (id, group type, login-popup flag and info array only)")]
+/// <summary>One open activity, as far as the after-login chain and the red dots read it.</summary>
+[Placeholder("the activity record ActivityBase (id, group type, login-popup flag and info arrays only)")]
 public class ActivityBase
 {
     public string activityId = "";
@@ -12,6 +13,9 @@ public class ActivityBase
     /// <summary>Shown in the after-login chain.</summary>
     public bool loginPop;
 
-    /// <summary>For the eight-day sign-in: elements 0 and 1 are Unix time stamps, element 2 the days claimed.</summary>
+    /// <summary>Numbers whose meaning is the activity's; for the eight-day sign-in elements 0 and 1 are Unix time stamps, element 2 the days claimed.</summary>
     public long[] activityInfoData = [];
+
+    /// <summary>Further values whose meaning is the activity's.</summary>
+    public JArray? activityInfoDataEx;
 }
