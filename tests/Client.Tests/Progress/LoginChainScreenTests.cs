@@ -11,7 +11,7 @@ public sealed class LoginChainScreenTests : IDisposable
 
     private readonly EventFixture _f = new();
 
-    public LoginChainScreenTests() => _f.Frame.Template<ProbeUI>(EightDayClickUI.assetName);
+    public LoginChainScreenTests() => _f.Screen<ProbeUI>(EightDayClickUI.assetName);
 
     public void Dispose() => _f.Dispose();
 

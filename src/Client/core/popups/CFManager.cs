@@ -241,7 +241,7 @@ public sealed partial class CFManager
 
     private static void _ProcessPetSkillResearchResultMsg(string msg)
     {
-        var research = Screens?.GetFrameComponent<PetSkillResearchUI>(UIProperty.PetSkillResearchUI);
+        var research = (Screens?.PeekStackFromAllCache(UIProperty.PetSkillResearchUI) as PetSkillResearchUI);
         if (research is null) return;
         _ = _RunLogged(research.DisplayPetSkillResearchResult(msg, research.isUseSingle), nameof(PetSkillResearchUI.DisplayPetSkillResearchResult));
     }
@@ -255,7 +255,7 @@ public sealed partial class CFManager
 
     private static void _ProcessGuideData(string msg)
     {
-        var left = Screens?.GetFrameComponent<MainLeftUI>(UIProperty.MainLeftUI);
+        var left = (Screens?.PeekStackFromAllCache(UIProperty.MainLeftUI) as MainLeftUI);
         if (left is null) return;
         if (msg.IsNullOrZeroEmpty())
         {

@@ -66,6 +66,7 @@ public sealed partial class PlayerData
                     Log.Info(Inv("更新主角職業欄位 {0} 晉升資訊 : {1} >>> {2}", slot.career, slot.prom, v));
                     slot.UpdateCareerSlot(Hero.career, Hero.rank, v, Hero.lv, slot.rebirth_count, slot.rebirth_level);
                 }
+                _RankUpEffect();
                 break;
             case CPropByteType.PROP_RANK:
                 Hero.rank = v;
@@ -74,6 +75,7 @@ public sealed partial class PlayerData
                     Log.Info(Inv("更新主角職業欄位 {0} 突破資訊 : {1} >>> {2}", slot.career, slot.rank, v));
                     slot.UpdateCareerSlot(Hero.career, v, Hero.prom, Hero.lv, slot.rebirth_count, slot.rebirth_level);
                 }
+                _RankUpEffect();
                 break;
             case CPropByteType.PROP_LINE: Hero.line = v; break;
             case CPropByteType.PROP_SKILL_CD:
@@ -149,15 +151,33 @@ public sealed partial class PlayerData
         }
     }
 
-    private void _SetOxgen(int value) => mainData.specialDropData.oxygen = value;
+    private static UIManager? Screens => UIManager.TryGetInstance();
 
-    private void _SetQuest(int value) => mainData.specialDropData.quest = value;
+    /// <summary>The showing main-character screen plays its level-up effect, with the rank-up sound.</summary>
+    private static void _RankUpEffect()
+    {
+        if (Screens is not { } screens || !screens.CheckIsShowing(UIProperty.MainCharEquipUI)) return;
+        if (screens.PeekStackFromAllCache(UIProperty.MainCharEquipUI) is not MainCharEquipUI screen) return;
+        screen.SetPlayLevelUpFXMark();
+        _ = AudioFunc.PlayRankUpSound();
+    }
 
-    private void _SetCampFire(int value) => mainData.specialDropData.campfire = value;
+    private void _SetOxgen(int value) { mainData.specialDropData.oxygen = value; _RefreshOwnStatus(); }
 
-    private void _SetHiccups(int value) => mainData.specialDropData.hiccups = value;
+    private void _SetQuest(int value) { mainData.specialDropData.quest = value; _RefreshOwnStatus(); }
 
-    private void _SetQuenchThirst(int value) => mainData.specialDropData.quenchThirst = value;
+    private void _SetCampFire(int value) { mainData.specialDropData.campfire = value; _RefreshOwnStatus(); }
+
+    private void _SetHiccups(int value) { mainData.specialDropData.hiccups = value; _RefreshOwnStatus(); }
+
+    private void _SetQuenchThirst(int value) { mainData.specialDropData.quenchThirst = value; _RefreshOwnStatus(); }
+
+    /// <summary>The own character's name plate rebuilds its status icons.</summary>
+    private static void _RefreshOwnStatus()
+    {
+        var actor = CoreSystem.GetInstance().mapManager.GetMainCharGdActor();
+        actor?.headNamePref?.SetStatus(actor.flag, true);
+    }
 
     public void CPropShort(int type, int value)
     {
@@ -220,6 +240,9 @@ public sealed partial class PlayerData
             case CPropLongType.PROP_ENHANCE: mainData.equipEnhanceVal = v; break;
             case CPropLongType.PROP_WISH_TOKEN: wishingPoolData.tokenAmount = v; break;
             case CPropLongType.PROP_WISH_TOKEN_2: wishingPoolData.tokenAmount_2 = v; break;
+            case CPropLongType.PROP_ONLINE_REWARD:
+                (Screens?.PeekStackFromAllCache(UIProperty.OnlineBonusUI) as OnlineBonusUI)?._UpdateOnlineRewardTime(v);
+                break;
         }
     }
 
@@ -267,7 +290,8 @@ public sealed partial class PlayerData
                 break;
             case CPropStrType.PROP_LABEL: mainData.label = value; break;
             case CPropStrType.PROP_AREA:
-                UIManager.TryGetInstance()?.CloseAll(true, true);
+                if (TutorialManager.GetInstance().IsRunningTutorial()) TutorialManager.GetInstance().StopTutorial(true);
+                Screens?.CloseAll(true, true);
                 CoreSystem.GetInstance().mapManager.OnEnterMap(value);
                 break;
             case CPropStrType.PROP_NEWBIE_DIALOG: tutorialData.SetCommonTutProgress(value); break;
@@ -306,6 +330,7 @@ public sealed partial class PlayerData
 
     private void _ChangeCharacterNameRefresh()
     {
+        (Screens?.PeekStackFromAllCache(UIProperty.ProfilePopupUI) as ProfilePopupUI)?.ChangeNameSuccess();
         var member = familyData.myFamily?.familyMember.FirstOrDefault(card => card.guid == Hero.guid);
         if (member is not null) member.name = mainData.nid ?? "";
     }
@@ -332,6 +357,7 @@ public sealed partial class PlayerData
             case CPropMixType.PROP_FORGE: Hero.regJobs.SetForgeLv(attrs); break;
             case CPropMixType.PROP_FORGE_EXP: Hero.regJobs.SetForgeExp(attrs); break;
             case CPropMixType.PROP_EVENT_EXTRA_INFO: activityData.UpdateActivityExtraInfo(attrs); break;
+            case CPropMixType.PROP_CHAR_COMBAT_ATTR: _ShowCombatAttrs(attrs); break;
             case CPropMixType.PROP_PUNCH_IN_1: mainData.UpdateDailyClickTime(attrs); break;
             case CPropMixType.PROP_PUNCH_IN_2: mainData.UpdateDailyClickAccReward(attrs); break;
             case CPropMixType.PROP_PUNCH_IN_3: mainData.UpdateDailyClickInfo(attrs); break;
@@ -359,29 +385,55 @@ public sealed partial class PlayerData
         }
     }
 
+    /// <summary>The open combat-attribute popup shows the attributes over the career's base critical damage and parry reduction.</summary>
+    private void _ShowCombatAttrs(JArray? attrs)
+    {
+        var popup = (Screens?.PeekStackFromAllCache(UIProperty.CombatAttrInfoPopupUI) as CombatAttrInfoPopupUI);
+        if (popup is null) return;
+        popup.ftAttrs.UpdateFtAttrs(_Ints(attrs));
+        string row = Hero.race.ToString(CultureInfo.InvariantCulture) + Hero.career.ToString(CultureInfo.InvariantCulture);
+        popup.ftAttrs.critDmg -= DataTable.Int("user_career_base", row, "BASE_CRITDMG");
+        popup.ftAttrs.parryRel -= DataTable.Int("user_career_base", row, "BASE_PARRYREDU");
+    }
+
     private static int[] _Ints(JArray? attrs) => attrs?.Select(t => t.ToObject<int>()).ToArray() ?? [];
 
+    /// <summary>A totem the hero wears, built from its item record; a record that does not parse changes nothing.</summary>
     public void CTotemList(string guid, string gid, int lockup, int bind, JArray? mixedData)
     {
-        var record = new PacketItem { guid = guid, gid = gid, lockup = lockup, bind = bind, mixedData = mixedData };
+        var p = new PacketItem();
         var totem = new TotemItem();
-        Hero.onPlayerTotem.RemoveAll(t => t.guid == guid);
-        if (totem.ParsingTotemItem(record)) Hero.onPlayerTotem.Add(totem);
+        try
+        {
+            p.Init(guid, gid, lockup, bind, mixedData);
+            if (!totem.ParsingTotemItem(p)) return;
+        }
+        catch (Exception e) when (DataFaults.IsData(e))
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "圖騰解析失敗 guid : {0} ({1})", guid, e.Message));
+            return;
+        }
+        var worn = Hero.onPlayerTotem;
+        worn.RemoveAll(t => t.guid == guid);
+        worn.Add(totem);
     }
 
-    public void CTotemUnload(string guid, int totemType)
-    {
-        var totem = Hero.onPlayerTotem.FirstOrDefault(t => t.guid == guid && (int)t.totemType == totemType);
-        if (totem is null) return;
-        packetData.gemItemAndTotemList.Add(totem);
-        Hero.onPlayerTotem.Remove(totem);
-    }
-
+    /// <summary>The totem of this guid and type goes from the gem-and-totem bag onto the hero.</summary>
     public void CTotemLoad(string guid, int totemType)
     {
-        var totem = packetData.gemItemAndTotemList.OfType<TotemItem>().FirstOrDefault(t => t.guid == guid && (int)t.totemType == totemType);
+        var totem = packetData.gemItemAndTotemList.OfType<TotemItem>().LastOrDefault(t => t.guid == guid && (int)t.totemType == totemType);
         if (totem is null) return;
+        packetData.gemItemAndTotemList.Remove(totem);
         Hero.onPlayerTotem.Add(totem);
-        packetData.CInvDel(guid, 13);
+    }
+
+    /// <summary>The worn totem of this guid and type goes back into the gem-and-totem bag.</summary>
+    public void CTotemUnload(string guid, int totemType)
+    {
+        var worn = Hero.onPlayerTotem;
+        var totem = worn.LastOrDefault(t => t.guid == guid && (int)t.totemType == totemType);
+        if (totem is null) return;
+        worn.Remove(totem);
+        packetData.gemItemAndTotemList.Add(totem);
     }
 }

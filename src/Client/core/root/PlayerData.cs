@@ -7,9 +7,7 @@ using Newtonsoft.Json.Linq;
 using PetCombineSys;
 using ProductSystem;
 using RankingSys;
-using StoreSys;
 using UtilityTools;
-using WishingPoolSystem;
 
 /// <summary>
 /// The root of the client's mirror of the signed-in player's state: one data service per

@@ -21,6 +21,12 @@ public sealed class GSM : GameStageManagerBase<GSM>
     // older names some callers use
     public const byte GST_NONE = none;
     public const byte GST_STARTUP = startupStage;
+    public const byte GST_LOGO = logoStage;
+    public const byte GST_PATCH = patchStage;
+    public const byte GST_LOGIN = loginStage;
+    public const byte GST_ENTER = enterStage;
+    public const byte GST_MAP = mapStage;
+    public const byte GST_FIGHT = fightStage;
     public const byte GST_RELOGIN = reLoginStage;
 
     public GSM()
@@ -42,7 +48,7 @@ public sealed class GSM : GameStageManagerBase<GSM>
     public override void OnUpdate(float dt) => UpdateGameStage(dt);
 
     /// <summary>Map actors change only in the login, enter and map stages.</summary>
-    public bool CanUpdateMapActor() => currentGstId is loginStage or enterStage or mapStage;
+    public static bool CanUpdateMapActor => GetInstance().currentGstId is loginStage or enterStage or mapStage;
 
     private void _StartFirstGameStage() => ChangeGameStage(startupStage);
 

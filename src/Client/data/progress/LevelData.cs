@@ -205,8 +205,12 @@ public class LevelData
             if (EpisodeNumber(episode.epId) is not int e) continue;
             foreach (var stage in episode.dictStageData.Values)
             {
-                if (e == E && StageNumber(stage.sgId) is not int n) continue;
-                _SetFlag(stage, flagType, e < E || (e == E && StageNumber(stage.sgId) <= S));
+                if (e != E)
+                {
+                    _SetFlag(stage, flagType, e < E);
+                    continue;
+                }
+                if (StageNumber(stage.sgId) is int n) _SetFlag(stage, flagType, n <= S);
             }
         }
     }

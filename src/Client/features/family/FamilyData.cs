@@ -1,5 +1,6 @@
 using Client.Core;
 using Engine;
+using Newtonsoft.Json.Linq;
 
 namespace FamilySystem;
 
@@ -67,4 +68,13 @@ public class FamilyData
     /// <summary>Sends the move command to the map and cell.</summary>
     public void TeleportToFamily(string mapId, int posX, int posY) =>
         Network.GetInstance().mudServerMgr.SInput.SendData(string.Format(System.Globalization.CultureInfo.InvariantCulture, "move {0} {1} {2}", mapId, posX, posY));
+
+    /// <summary>The family and family-member replies received, in order.</summary>
+    public List<(int cmd, JArray? data)> familyReplies = [];
+
+    public List<(int cmd, JArray? data)> memberReplies = [];
+
+    public void CFamily(int cmd, JArray? mixedData) => familyReplies.Add((cmd, mixedData));
+
+    public void CFamilyMember(int cmd, JArray? mixedData) => memberReplies.Add((cmd, mixedData));
 }

@@ -1,9 +1,12 @@
 using Engine;
+using Newtonsoft.Json.Linq;
 
-/// <summary>The market service, as far as the message popups browse a stall.</summary>
-[Placeholder("the market service MarketData (stall browsing only)")]
+/// <summary>The stall service, as far as the stall message reaches it.</summary>
+[Placeholder("the stall service PlayerData.marketData (the replies received and stall browsing only)")]
 public class MarketData
 {
+    public List<(int cmd, JArray? data)> replies = [];
+
     /// <summary>The stall owner last browsed; empty before any.</summary>
     public string browsedShelfGuid = "";
 
@@ -13,4 +16,6 @@ public class MarketData
         if (string.IsNullOrEmpty(guid)) return;
         browsedShelfGuid = guid;
     }
+
+    public void CShelf(int cmd, JArray? mixedData) => replies.Add((cmd, mixedData));
 }

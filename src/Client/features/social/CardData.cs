@@ -39,4 +39,12 @@ public class CardData
         if (cardQuery is null) return null;
         return await cardQuery(guid);
     }
+
+    /// <summary>The text saved under the friend-application red-dot notice; none until a type 6 reply.</summary>
+    public string? friendApplyNotice;
+
+    public void CCommunity(int type, string guid)
+    {
+        if (type == 6) friendApplyNotice = "true";
+    }
 }

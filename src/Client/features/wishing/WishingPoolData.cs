@@ -1,11 +1,19 @@
 using Engine;
+using Newtonsoft.Json.Linq;
 
-namespace WishingPoolSystem;
-
-/// <summary>The wishing-pool service, as far as the property messages set its tickets.</summary>
-[Placeholder("the wishing-pool service WishingPoolData (its two ticket amounts only)")]
+/// <summary>The wishing pool, as far as the draw and record messages reach it.</summary>
+[Placeholder("the wishing pool service PlayerData.wishingPoolData (draw result, records received and the two ticket amounts only)")]
 public class WishingPoolData
 {
+    /// <summary>The last draw: [item id, amount] rows.</summary>
+    public List<(string id, int amount)> drawResult = [];
+
+    public List<(int cmd, JArray? data)> records = [];
+
+    public Action? onDraw;
+
+    public Action? onRecord;
+
     private int _tokenAmount;
     private int _tokenAmount2;
 
@@ -24,5 +32,24 @@ public class WishingPoolData
     {
         get => _tokenAmount2;
         set { _tokenAmount2 = value; onTokenAmount2Changed?.Invoke(value); }
+    }
+
+    public void CWishingPool(JArray? mixedData)
+    {
+        if (mixedData is not { Count: > 0 }) return;
+        var result = new List<(string, int)>();
+        foreach (var row in mixedData)
+        {
+            if (row is not JArray { Count: >= 2 } pair || pair[1].Type != JTokenType.Integer) return;
+            result.Add((pair[0].ToString(), pair[1].ToObject<int>()));
+        }
+        drawResult = result;
+        onDraw?.Invoke();
+    }
+
+    public void CWishRecord(int cmd, JArray? mixedData)
+    {
+        records.Add((cmd, mixedData));
+        onRecord?.Invoke();
     }
 }

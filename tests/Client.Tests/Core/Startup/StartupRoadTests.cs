@@ -185,6 +185,6 @@ public class StartupRoadTests
         f.Events.Screen<GatedUI>("PatchUI");
         f.Events.Frames(0);
         f.Loop.RunOnMainThread(() => GSM.GetInstance().ChangeGameStageForce(stage));
-        Assert.Equal(can, GSM.GetInstance().CanUpdateMapActor());
+        Assert.Equal(can, GSM.CanUpdateMapActor);
     }
 }

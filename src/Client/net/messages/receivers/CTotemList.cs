@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -25,7 +26,8 @@ public partial class CTotemList : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    private static PlayerData Player => Client.Core.CoreSystem.GetInstance().playerData;
-
-    public override void HandleArgs() => Player.CTotemList(c_guid.value ?? "", c_gid.value ?? "", c_lock.value, c_bind.value, c_mixedData.value);
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.CTotemList(c_guid.value ?? "", c_gid.value ?? "", c_lock.value, c_bind.value, c_mixedData.value);
+    }
 }

@@ -1,3 +1,6 @@
+using Client.Core;
+using System.Globalization;
+using Engine.Diagnostics;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,11 +22,9 @@ public partial class CTotemUnload : NetPacketToClient
         c_totemIndex = new DataByte(_args);
     }
 
-    private static PlayerData Player => Client.Core.CoreSystem.GetInstance().playerData;
-
     public override void HandleArgs()
     {
-        Player.CTotemUnload(c_totemGuid.value ?? "", c_totemIndex.value);
-        Engine.Diagnostics.Log.Warning("CTotemUnload : guid" + c_totemGuid.value + " index : " + c_totemIndex.value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        CoreSystem.GetInstance().playerData.CTotemUnload(c_totemGuid.value ?? "", c_totemIndex.value);
+        Log.Warning("CTotemUnload : guid" + c_totemGuid.value + " index : " + c_totemIndex.value.ToString(CultureInfo.InvariantCulture));
     }
 }
