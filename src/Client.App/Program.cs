@@ -29,6 +29,8 @@ public static class Program
         host.Loop.KeepAwake = true;
         Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
         BundleSetup.ApplyFromBuiltInFiles();
+        // a cancelled download or store question ends the app: the window closes, the loop stops
+        CoreSystem.QuitApplication = () => host.Backend.Window.Close();
         try { host.Start(FirstScene.Build); }
         catch (InvalidOperationException error)
         {
@@ -36,6 +38,7 @@ public static class Program
             return 1;
         }
         int code = host.Run();
+        CoreSystem.TryGetInstance()?.OnApplicationQuit();
         BundleSetup.OnApplicationQuit();
         return code;
     }

@@ -88,6 +88,7 @@ public sealed class CoreSystem : Component
     protected override void Awake()
     {
         _instance = this;
+        isQuit = false;
         // the engine's log already carries full stack traces for errors
         RealTime.InitStartupTime();
         idleTimer = new RealTimer();
@@ -210,12 +211,23 @@ public sealed class CoreSystem : Component
         CSignal.ResetFinishFlags();
     }
 
-    protected override void OnDestroy()
+    /// <summary>The root object when one exists, without making one.</summary>
+    public static CoreSystem? TryGetInstance() => _instance is { IsDestroyed: false } ? _instance : null;
+
+    /// <summary>When the application quits: "quit" to the server, then the root object is let go.</summary>
+    public void OnApplicationQuit()
     {
+        if (isQuit) return;
         isQuit = true;
         try { Network.GetInstance().mudServerMgr.SInput.SendData("quit"); }
         catch (Exception error) { Log.Exception(error, "[CoreSystem] the quit command could not be sent"); }
         if (ReferenceEquals(_instance, this)) _instance = null;
         Log.Info("離開遊戲");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!isQuit) OnApplicationQuit();
+        else if (ReferenceEquals(_instance, this)) _instance = null;
     }
 }

@@ -170,6 +170,21 @@ public class StartupRoadTests
         Assert.Equal(1, f.Loop.RenderFrameInterval);
     }
 
+    [Fact]
+    public void Quitting_sends_quit_once_and_lets_the_root_object_go()
+    {
+        using var f = new StartupFixture();
+        var core = f.StartCore();
+        f.Events.Frames(2);
+        Assert.False(CoreSystem.isQuit);
+        f.Loop.RunOnMainThread(core.OnApplicationQuit);
+        f.Loop.RunOnMainThread(core.OnApplicationQuit);
+        Assert.Single(f.Events.SentTexts, t => t.Contains("quit"));
+        Assert.True(CoreSystem.isQuit);
+        Assert.True(f.Events.Logged("離開遊戲"));
+        Assert.Null(CoreSystem.TryGetInstance());
+    }
+
     [Theory]
     [InlineData(GSM.none, false)]
     [InlineData(GSM.patchStage, false)]

@@ -32,8 +32,9 @@ public sealed class NoticeFixture : IDisposable
     public void SignIn(string guid)
     {
         CoreSystem.GetInstance().loginMgr.loginData.guid = guid;
-        Bag.mainChar.guid = guid;
+        // the clean-up empties the bag (a fresh hero record), so the hero's guid comes after it
         CoreSystem.GetInstance().ClearData();
+        Bag.mainChar.guid = guid;
     }
 
     public void Tables(params (string Name, JObject Data)[] tables) => Scope.Tables(tables);
