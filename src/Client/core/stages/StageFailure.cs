@@ -10,6 +10,9 @@ namespace Client.Core;
 /// </summary>
 public static class StageFailure
 {
+    /// <summary>The built-in text of the restart question.</summary>
+    public const string RestartQuestionCode = "68";
+
     public static void AskRestart(string where, Exception? error = null)
     {
         if (error is not null) Log.Exception(error, "<color=#FF0000>【Stage failed】" + where + "</color>");
@@ -17,7 +20,7 @@ public static class StageFailure
         if (UIManager.TryGetInstance() is { } ui && ui.CheckIsShowing(UIProperty.ConfirmMessageUI)) return;
         EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)?.Emit(
             StringTool.GetStrByCodeInPreQQ("43"),
-            StringTool.GetStrByCode("410268"),
+            StringTool.GetStrByCodeInPreQQ(RestartQuestionCode),
             () => GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)?.RestartGame(),
             true);
     }

@@ -97,6 +97,7 @@ public class StartupRoadTests
         Assert.True(f.RunUntil(() => f.Shown("ConfirmMessageUI") == 1), "no restart question");
         Assert.Equal(GSM.startupStage, f.Gsm.currentGstId);
         var (_, arg) = ProbeUI.Shown.Single(s => s.Screen == "ConfirmMessageUI");
+        Assert.Equal(StageFailure.RestartQuestionCode, ((object?[])arg!)[1]);
         var confirm = (Action)((object?[])arg!)[2]!;
 
         GatedUI.failing.Clear();
