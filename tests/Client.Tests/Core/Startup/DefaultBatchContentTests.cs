@@ -66,4 +66,15 @@ public class DefaultBatchContentTests(ITestOutputHelper output)
         Assert.DoesNotContain("Entity/SharedIcon", placeholders);
         Assert.DoesNotContain("Entity/HeadNamePref", placeholders);
     }
+
+    [Theory]
+    [InlineData("20010")]
+    [InlineData("20001")]
+    public void The_sounds_of_the_start_up_screens_are_in_the_sample_content(string soundId)
+    {
+        string path = Path.Combine(ContentSets.RepositoryRoot, "content", "mediaframe", "audio", soundId, soundId + ".wav");
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(bytes, 8, 4));
+    }
 }
