@@ -74,6 +74,8 @@ public sealed class StartupStage(byte gstId) : GameStageBase(gstId)
             var core = CoreSystem.GetInstance();
             core.ClearData();
             GSM.GetInstance().GetGameStage<PatchStage>(GSM.patchStage)?.ClearInitialized();
+            var tutorial = TutorialManager.GetInstance();
+            if (tutorial.IsRunningTutorial()) tutorial.StopTutorial(true);
             AudioManager.GetInstance()?.StopAll(true, true);
             VideoManager.GetInstance()?.StopAll(true, true);
             GSManager.TryGetInstance()?.CloseAll(true, true);

@@ -76,7 +76,9 @@ public class StartupRoadTests
         ServerState.SetState(ServerState.GAME_CONNECTED);
         var startup = f.Gsm.GetGameStage<StartupStage>(GSM.startupStage)!;
 
+        TutorialManager.GetInstance().runningTutorial = 4101;
         f.Loop.RunOnMainThread(startup.RestartGame);
+        Assert.False(TutorialManager.GetInstance().IsRunningTutorial());
         Assert.Single(f.Events.SentTexts, t => t.Contains("quit"));
         Assert.Equal(0, ServerState.GetState());
         Assert.False(patch.isGameInitialized);
@@ -86,6 +88,7 @@ public class StartupRoadTests
         Assert.True(f.RunUntil(() => f.Shown("TrimmingUI") == 2), "the start-up stage did not run again");
         Assert.True(f.RunUntil(() => f.Gsm.currentGstId == GSM.logoStage));
         Assert.Equal(1, startup.restartCount);
+        TutorialManager.SetInstance(null);
     }
 
     [Fact]
