@@ -123,4 +123,41 @@ public class PreloaderTests
 
         public override Task Preload(VemtoFramework.AssetLoader.Progression? progression) => Task.CompletedTask;
     }
+
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 0)]
+    public void Alt_with_I_opens_the_command_screen_once_per_release_in_developer_builds(bool developer, bool cmdLoaded, int opened)
+    {
+        using var f = new EventFixture();
+        f.Screen<ProbeUI>("CmdUI");
+        f.Frames(0);
+        bool was = Config.bDeveloperMode;
+        Config.bDeveloperMode = developer;
+        try
+        {
+            var manager = f.Core.cfManager;
+            if (cmdLoaded) manager.cmdUI = f.Frame.Harness.CreateNode("Cmd").AddComponent<CmdUI>();
+            var input = f.Frame.Harness.Loop.Input;
+            void Keys(params Engine.Input.Key[] keys)
+            {
+                var snapshot = new Engine.Input.InputSnapshot();
+                foreach (var key in keys) snapshot.KeysDown.Add(key);
+                input.BeginFrame(snapshot);
+                f.Frame.Harness.Loop.RunOnMainThread(manager.OnUpdate);
+            }
+            Keys(Engine.Input.Key.LeftAlt, Engine.Input.Key.I);
+            Keys(Engine.Input.Key.LeftAlt);
+            Keys(Engine.Input.Key.LeftAlt);
+            Keys(Engine.Input.Key.I);
+            Keys();
+            f.Settle();
+            Assert.Equal(opened, f.Opened.Count(o => o.Screen == "CmdUI"));
+        }
+        finally
+        {
+            Config.bDeveloperMode = was;
+        }
+    }
 }
