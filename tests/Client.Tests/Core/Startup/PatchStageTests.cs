@@ -135,6 +135,22 @@ public sealed class PatchStageTests : IDisposable
         Assert.NotSame(tables, CoreSystem.GetInstance().gameDB.GetDB<Newtonsoft.Json.Linq.JObject>("qq_data"));
     }
 
+    [Fact]
+    public void A_table_pack_that_cannot_be_read_stops_the_stage_with_a_restart_question()
+    {
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, _device.InstallToEnd());
+        _device.Restart();
+        EnterPatchStage();
+        _device.PumpUntil(() => Stage.patchStep == PatchStage.PatchStep.WAITING_FOR_PATCH_DOWNLOAD);
+        // the pack is damaged after the check has passed it
+        File.WriteAllBytes(Path.Combine(_device.SaveDir, "DataPG.bundle"), [1, 2, 3]);
+        _device.PumpUntil(() => _log.Entries.Any(e => e.Text == "<color=#FFC078>【Handle Event】 -> FuncId: 0x30</color>"));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("【Stage failed】patch stage, step GAME_INIT", StringComparison.Ordinal));
+        _device.PumpFor(2);
+        Assert.Equal(GSM.patchStage, Gsm.currentGstId);
+        Assert.False(Stage.isGameInitialized);
+    }
+
     public void Dispose()
     {
         _device.OnMain(() =>
