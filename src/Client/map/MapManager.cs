@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The map manager, as far as the bag needs it: the actors by guid, and an actor leaving.</summary>
-[Placeholder("the map manager MapManager (its actor table, navigation group, map data and road nodes only)")]
+[Placeholder("the map manager MapManager (its actor table, navigation group, map data, road nodes and map tap points only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
@@ -31,4 +31,17 @@ public sealed class MapManager
         gid.IsNullOrZeroEmpty() ? null : _actors.Values.FirstOrDefault(a => a.gid == gid);
 
     public void CCharQuit(string guid) => _actors.Remove(guid);
+
+    private readonly List<Action<System.Numerics.Vector3>> _mapHitPointCallbacks = [];
+
+    /// <summary>Registers a callback for the world point of every tap that hits the map.</summary>
+    public void RegisterMapHitPointCallback(Action<System.Numerics.Vector3> callback) => _mapHitPointCallbacks.Add(callback);
+
+    public void DeregisterMapHitPointCallback(Action<System.Numerics.Vector3> callback) => _mapHitPointCallbacks.Remove(callback);
+
+    /// <summary>A tap hit the map at this world point.</summary>
+    public void ReportMapHitPoint(System.Numerics.Vector3 point)
+    {
+        foreach (var callback in _mapHitPointCallbacks.ToArray()) callback(point);
+    }
 }
