@@ -1,0 +1,98 @@
+using Client.Core;
+using Client.Tests.Frame.Support;
+using Engine.Assets;
+using Engine.Assets.Templates;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI;
+using VemtoFramework.AssetLoader.Cacher;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace Client.Tests.UI.Popups.Support;
+
+/// <summary>
+/// The frame fixture serving the shipped screen templates (read from the sample content) by
+/// name and by bundle, with a fresh root object, sound stand-in and fight stage.
+/// </summary>
+public sealed class PopupFixture : IDisposable
+{
+    private static readonly Lazy<ComponentRegistry> _registry = new(() =>
+    {
+        var registry = ComponentRegistry.CreateWithEngineTypes();
+        registry.RegisterAllIn(typeof(PopupMsgUI).Assembly);
+        return registry;
+    });
+
+    public static ComponentRegistry Registry => _registry.Value;
+
+    public static string RepoRoot { get; } = _FindRoot();
+
+    public static string TemplatePath(string name) => Path.Combine(RepoRoot, "content", "coreframe", "ui", name, name + ".template");
+
+    private readonly LogCapture _log;
+
+    public PopupFixture(double frameSeconds = 1.0 / 30.0)
+    {
+        Frame = new FrameFixture();
+        Frame.Harness.FrameSeconds = frameSeconds;
+        _log = Log.Capture();
+        CoreSystem.SetInstance(new CoreSystem());
+        CoreSystem.isIdle = false;
+        CoreSystem.isQuit = false;
+        Audio = new AudioManager();
+        AudioManager.SetInstance(Audio);
+        FightStage.SetInstance(new FightStage());
+        VemtoFramework.Utility.Timer.RealTime.ResetForTests(Frame.Harness.Clock);
+        VemtoFramework.Utility.Timer.RealTime.InitStartupTime();
+        foreach (var name in PopupTemplates.All.Keys) Frame.Register(name, Load(name));
+        CacheBundle.GetInstance().Source = (bundle, asset) =>
+        {
+            Bundles.Add(bundle);
+            return CacheResource.GetInstance().Source(asset);
+        };
+    }
+
+    public FrameFixture Frame { get; }
+
+    public AudioManager Audio { get; }
+
+    public LogCapture LogCapture => _log;
+
+    public List<string> Bundles { get; } = [];
+
+    public UIManager UI => Frame.UI;
+
+    /// <summary>The shipped template of a screen, read as the client reads it.</summary>
+    public static Node Load(string name) => new TemplateReader(Registry).Read(File.ReadAllText(TemplatePath(name)), name).Root;
+
+    /// <summary>Shows a screen by its name (with its bundle path), optionally with the loading overlay, and runs frames until it shows.</summary>
+    public T Show<T>(string name, object? obj = null, bool loading = false) where T : UIBase =>
+        (T)Frame.Run(() => PopupKit.Show(name, obj, loading))!;
+
+    public T? Screen<T>(string name) where T : UIBase => UI.GetFrameComponent<T>(name);
+
+    public bool Showing(string name) => UI.CheckIsShowing(name);
+
+    public void Frames(int count) => Frame.Harness.RunFrames(count);
+
+    public bool Until(Func<bool> condition, int maxFrames = 1000) => Frame.Harness.RunUntil(condition, maxFrames);
+
+    public double Now => Frame.Harness.Loop.Time.Time;
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        AudioManager.SetInstance(null);
+        FightStage.SetInstance(null);
+        CoreSystem.SetInstance(null);
+        CoreSystem.isIdle = false;
+        Frame.Dispose();
+    }
+
+    private static string _FindRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("the repository root was not found");
+    }
+}
