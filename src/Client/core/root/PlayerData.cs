@@ -22,7 +22,10 @@ public sealed class PlayerData
 
     public TutorialData tutorialData = new();
 
-    public UnlockData unlockData = new();
+    private UnlockData? _unlockData;
+
+    /// <summary>The unlock records, read from the table on first use (not while the root object is being made).</summary>
+    public UnlockData unlockData { get => _unlockData ??= new UnlockData(); set => _unlockData = value; }
 
     public QuestData questData = new();
 }

@@ -111,6 +111,13 @@ public class PopupMsgUI : UIBase
         queue.dtTimer.SetTimer(queue.flushTime);
     }
 
+    /// <summary>A message filled over frames: a failure is logged and never stops the queue.</summary>
+    private static async void _Run(Task filling)
+    {
+        try { await filling; }
+        catch (Exception error) { Log.Exception(error, "<color=#FF0000>[PopupMsgUI] a message could not be filled</color>"); }
+    }
+
     private static float _Opacity(Node msg) => msg.IsDestroyed ? 0f : msg.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
 
     /// <summary>A message object from the queue's pool under its container at the origin, activated; none when either is missing.</summary>
@@ -177,7 +184,7 @@ public class PopupMsgUI : UIBase
         if ((prefix == "IT" || prefix == "AT") && !int.TryParse(amountText, NumberStyles.Integer, CultureInfo.InvariantCulture, out amountValue)) return;
         var msg = _Take(queue, _textIconContainer);
         if (msg is null) return;
-        _ = _FillTextIcon(queue, msg, id, prefix, amountValue);
+        _Run(_FillTextIcon(queue, msg, id, prefix, amountValue));
     }
 
     private async Task _FillTextIcon(PopupMsgBase queue, Node msg, string id, string prefix, int amountValue)
@@ -262,7 +269,7 @@ public class PopupMsgUI : UIBase
     {
         var msg = _Take(queue, _textGemContainer);
         if (msg is null) return;
-        _ = _FillGem(queue, msg, entry);
+        _Run(_FillGem(queue, msg, entry));
     }
 
     private async Task _FillGem(PopupMsgBase queue, Node msg, string guid)
@@ -287,7 +294,7 @@ public class PopupMsgUI : UIBase
         if (!int.TryParse(result, NumberStyles.Integer, CultureInfo.InvariantCulture, out int success)) return;
         var msg = _Take(queue, _textPetSkillContainer);
         if (msg is null) return;
-        _ = _FillPetSkill(queue, msg, success != 0, item);
+        _Run(_FillPetSkill(queue, msg, success != 0, item));
     }
 
     private async Task _FillPetSkill(PopupMsgBase queue, Node msg, bool success, ItemBase? item)

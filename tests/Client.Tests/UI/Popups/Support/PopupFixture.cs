@@ -30,12 +30,15 @@ public sealed class PopupFixture : IDisposable
     public static string TemplatePath(string name) => Path.Combine(RepoRoot, "content", "coreframe", "ui", name, name + ".template");
 
     private readonly LogCapture _log;
+    private readonly string _folder;
 
     public PopupFixture(double frameSeconds = 1.0 / 30.0)
     {
         Frame = new FrameFixture();
         Frame.Harness.FrameSeconds = frameSeconds;
         _log = Log.Capture();
+        _folder = Directory.CreateTempSubdirectory("popups-").FullName;
+        PlayerSetting.Store = new Engine.Settings.SettingsStore(Path.Combine(_folder, "settings.json"));
         CoreSystem.SetInstance(new CoreSystem());
         CoreSystem.isIdle = false;
         CoreSystem.isQuit = false;
@@ -71,6 +74,10 @@ public sealed class PopupFixture : IDisposable
 
     public T? Screen<T>(string name) where T : UIBase => UI.GetFrameComponent<T>(name);
 
+    /// <summary>Stores a data table (a JSON object of rows) in the root object's table store.</summary>
+    public void Table(string name, string json) => CoreSystem.GetInstance().gameDB.SetDBData(name,
+        new Newtonsoft.Json.Linq.JObject { ["export_type"] = "JObject", ["data"] = Newtonsoft.Json.Linq.JObject.Parse(json) });
+
     public bool Showing(string name) => UI.CheckIsShowing(name);
 
     public void Frames(int count) => Frame.Harness.RunFrames(count);
@@ -86,7 +93,9 @@ public sealed class PopupFixture : IDisposable
         FightStage.SetInstance(null);
         CoreSystem.SetInstance(null);
         CoreSystem.isIdle = false;
+        PlayerSetting.Store = null;
         Frame.Dispose();
+        try { Directory.Delete(_folder, true); } catch (IOException) { }
     }
 
     private static string _FindRoot()
