@@ -96,6 +96,7 @@ public class PopupMsgUI : UIBase
             {
                 flush.RemoveAt(i);
                 msg.KillTweens(manager: PopupKit.Tweens);
+                msg.GetComponent<RectTransform>()?.KillTweens(manager: PopupKit.Tweens);
                 queue.pool?.Put(msg);
             }
         }
@@ -121,8 +122,15 @@ public class PopupMsgUI : UIBase
     private static float _Opacity(Node msg) => msg.IsDestroyed ? 0f : msg.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
 
     /// <summary>A message object from the queue's pool under its container at the origin, activated; none when either is missing.</summary>
-    private static Node? _Take(PopupMsgBase queue, Node? container) =>
-        container is null || queue.pool is null ? null : queue.pool.Get(container, Vector3.Zero);
+    private static Node? _Take(PopupMsgBase queue, Node? container)
+    {
+        var msg = container is null || queue.pool is null ? null : queue.pool.Get(container, Vector3.Zero);
+        if (msg?.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = Vector2.Zero;
+        return msg;
+    }
+
+    /// <summary>A message's local height above its container's origin.</summary>
+    public static float LocalY(Node msg) => msg.GetComponent<RectTransform>()?.AnchoredPosition.Y ?? msg.LocalPosition.Y;
 
     /// <summary>The common end of every creation: the newest message at the origin pushes the older ones up by its height.</summary>
     private static void _Stack(PopupMsgBase queue, Node msg, float height)
@@ -135,6 +143,12 @@ public class PopupMsgUI : UIBase
         float duration = queue.flushTime - 0.025f;
         foreach (var node in queue.flushList)
         {
+            if (node.GetComponent<RectTransform>() is { } rect)
+            {
+                var a = rect.AnchoredPosition;
+                rect.TweenAnchorPos(new Vector2(a.X, a.Y + height + queue.spacing), duration, PopupKit.Tweens);
+                continue;
+            }
             var p = node.LocalPosition;
             node.TweenLocalMove(new Vector3(p.X, p.Y + height + queue.spacing, p.Z), duration, PopupKit.Tweens);
         }

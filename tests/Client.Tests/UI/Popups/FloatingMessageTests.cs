@@ -46,9 +46,11 @@ public sealed class FloatingMessageTests : IDisposable
         // the newest sits at the origin, the older ones are pushed up
         var newest = _ui.popupMsgText.tempMsgList.Single();
         Assert.Equal("three", TextOf(newest));
-        Assert.Equal(0f, newest.LocalPosition.Y);
+        Assert.Equal(0f, PopupMsgUI.LocalY(newest));
         _f.Frames(20);
-        Assert.All(_ui.popupMsgText.flushList, m => Assert.True(m.LocalPosition.Y > 0));
+        var heights = _ui.popupMsgText.flushList.Select(PopupMsgUI.LocalY).ToList();
+        Assert.Equal(2, heights.Count);
+        Assert.True(heights[0] > heights[1] && heights[1] > 0, "the older the higher: " + string.Join(", ", heights));
     }
 
     [Fact]
