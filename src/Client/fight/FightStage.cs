@@ -1,7 +1,7 @@
 using Engine;
 
-/// <summary>The fight stage, as far as the wave and boss banners hand the fight on when they close.</summary>
-[Placeholder("the fight stage FightStage (its send-fight-demo step only)")]
+/// <summary>The fight stage, as far as the wave and boss banners hand the fight on and the fight messages reach its data.</summary>
+[Placeholder("the fight stage FightStage (its send-fight-demo step, fight data and settlement only)")]
 public sealed class FightStage
 {
     public const int SEND_FIGHT_DEMO = 1;
@@ -18,6 +18,10 @@ public sealed class FightStage
 
     /// <summary>How often the step was set to sending the fight demo.</summary>
     public int sendFightDemoSteps { get; private set; }
+
+    public FightData fightData = new();
+
+    public FightRewardData fightRewardData = new();
 
     public void SetSendFightDemoStep()
     {

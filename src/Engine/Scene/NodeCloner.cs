@@ -13,7 +13,11 @@ namespace Engine.Scene;
 /// </summary>
 internal sealed class NodeCloner
 {
+    /// <summary>How deep value classes are copied; below this (a value that holds itself) the value is shared.</summary>
+    public const int MaxDepth = 32;
+
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
+    private int _depth;
 
     public static Node Clone(Node original)
     {
@@ -65,6 +69,14 @@ internal sealed class NodeCloner
     public object? CopyValue(object? value, Type declared)
     {
         if (value is null) return null;
+        if (_depth >= MaxDepth) return value;
+        _depth++;
+        try { return _Copy(value); }
+        finally { _depth--; }
+    }
+
+    private object? _Copy(object value)
+    {
         if (value is EngineObject obj) return _map.TryGetValue(obj, out var mapped) ? mapped : obj;
         var type = value.GetType();
         if (type.IsValueType || value is string) return value;

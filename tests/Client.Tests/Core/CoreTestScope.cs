@@ -1,6 +1,8 @@
 using System.Globalization;
 using Client.Core;
 using Engine.Loop;
+using Engine.Media.Audio;
+using VemtoFramework.MediaFrame.AudioFrame;
 using Engine.Settings;
 using Engine.Time;
 using ICSharpCode.SharpZipLib.Zip;
@@ -45,10 +47,17 @@ public sealed class CoreTestScope : IDisposable
         DateTool.Clock = Clock;
         RealTime.ResetForTests(Harness.Clock);
         RealTime.InitStartupTime();
-        AudioManager.SetInstance(new AudioManager());
+        Played.Clear();
+        AudioManager.SetInstance(null);
+        var audio = AudioManager.Create(Harness.Scene, new AudioEngine(new SilentAudioDevice()));
+        audio.PlayRequested += (bundle, asset, loops) => Played.Add((bundle, asset, loops));
+        AudioManager.SetInstance(audio);
     }
 
     private readonly string _writable;
+
+    /// <summary>Every sound play asked for in this scope: (pack, asset, loops).</summary>
+    public static List<(string bundleName, string assetName, int loops)> Played { get; } = [];
 
     public string Folder { get; }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.Core;
+using Engine.Assets.Packs;
 using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
 using VemtoFramework.AssetLoader.Bundle;
@@ -96,18 +97,14 @@ public class GameDBTests
     {
         using var scope = new CoreTestScope();
         string root = Path.Combine(scope.Folder, "builtin");
-        Directory.CreateDirectory(Path.Combine(root, "database"));
-        File.WriteAllText(Path.Combine(root, "database", "preQQ"), ContentTables.Text("preQQ"));
-        File.WriteAllText(Path.Combine(root, "database", "tips_data"), ContentTables.Text("tips_data"));
-        File.WriteAllText(Path.Combine(root, "database", "qq_data"), ContentTables.Text("qq_data"));
-        var cache = new CacheBundle { BuiltInRoot = root };
+        _WriteTablePack(root, "preQQ", ContentTables.Text("preQQ"));
+        _WriteTablePack(root, "tips_data", ContentTables.Text("tips_data"));
+        _WriteTablePack(root, "qq_data", ContentTables.Text("qq_data"));
+        string builtIn = BundleConfig.BuiltInFilesPath;
+        BundleConfig.BuiltInFilesPath = root;
+        var cache = new CacheBundle();
         var asked = new List<string>();
-        var read = cache.Source;
-        cache.Source = (bundle, asset) =>
-        {
-            asked.Add(bundle);
-            return read(bundle, asset);
-        };
+        cache.PackFileRead += file => { if (file.StartsWith("database/", StringComparison.Ordinal)) asked.Add(file); };
         CacheBundle.SetInstance(cache);
         try
         {
@@ -116,7 +113,7 @@ public class GameDBTests
 
             scope.Run(() => scope.DB.InitLoadDBOld((p, r, t) => progress.Add((p, r, t)), ["preQQ", "tips_data"]));
 
-            Assert.Equal(["database/tips_data", "database/preqq"], asked);
+            Assert.Equal([PackFiles.FileNameOf("database/tips_data"), PackFiles.FileNameOf("database/preqq")], asked);
             Assert.Equal(["preqq", "tips_data"], scope.DB.storedNames.Order(StringComparer.Ordinal));
             var loaded = log.Entries.Where(e => e.Text.StartsWith("<color=#FF0000>Cannot", StringComparison.Ordinal)).ToList();
             Assert.Empty(loaded);
@@ -128,6 +125,7 @@ public class GameDBTests
         finally
         {
             CacheBundle.SetInstance(null);
+            BundleConfig.BuiltInFilesPath = builtIn;
         }
     }
 
@@ -136,9 +134,10 @@ public class GameDBTests
     {
         using var scope = new CoreTestScope();
         string root = Path.Combine(scope.Folder, "builtin");
-        Directory.CreateDirectory(Path.Combine(root, "database"));
-        File.WriteAllText(Path.Combine(root, "database", "tips_data"), "{ not json");
-        CacheBundle.SetInstance(new CacheBundle { BuiltInRoot = root });
+        _WriteTablePack(root, "tips_data", "{ not json");
+        string builtIn = BundleConfig.BuiltInFilesPath;
+        BundleConfig.BuiltInFilesPath = root;
+        CacheBundle.SetInstance(new CacheBundle());
         try
         {
             using var log = Log.Capture();
@@ -151,6 +150,7 @@ public class GameDBTests
         finally
         {
             CacheBundle.SetInstance(null);
+            BundleConfig.BuiltInFilesPath = builtIn;
         }
     }
 
@@ -231,5 +231,13 @@ public class GameDBTests
         Assert.True(JToken.DeepEquals(table, back));
         var list = BsonTool.FromBson<List<int>>(BsonTool.ToBson(new List<int> { 3, 1, 2 }));
         Assert.Equal([3, 1, 2], list);
+    }
+
+    /// <summary>A built-in per-table pack "database/&lt;name&gt;" holding the table's text, as the content build writes it.</summary>
+    private static void _WriteTablePack(string root, string name, string text)
+    {
+        string path = Path.Combine(root, PackFiles.FileNameOf("database/" + name));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, new PackWriter().Add(name, PackTypes.Text, System.Text.Encoding.UTF8.GetBytes(text)).ToBytes());
     }
 }

@@ -1,5 +1,6 @@
 using Client.Core;
 using Engine.Diagnostics;
+using VemtoFramework.MediaFrame.AudioFrame;
 
 namespace Client.Tests.Core;
 
@@ -162,10 +163,11 @@ public class PlayerSettingTests
         PlayerSetting.Volume.fightVolume = -20;
         PlayerSetting.SaveInt(PlayerSetting.Volume.VOICE_VOLUME_KEY, -30);
         PlayerSetting.Init();
-        var mixer = AudioManager.GetInstance().GetMixerByName("MasterMixer")!;
-        Assert.Equal(-20f, mixer.exposed["Fight_Vol"]);
-        Assert.Equal(-30f, mixer.exposed["Voice_Vol"]);
-        Assert.Equal(-10f, mixer.exposed["BGM_Vol"]);
+        var mixer = AudioManager.GetInstance()!.GetMixerByName("MasterMixer")!;
+        float Exposed(string name) => mixer.GetFloat(name, out float value) ? value : float.NaN;
+        Assert.Equal(-20f, Exposed("Fight_Vol"));
+        Assert.Equal(-30f, Exposed("Voice_Vol"));
+        Assert.Equal(-10f, Exposed("BGM_Vol"));
     }
 
     [Theory]

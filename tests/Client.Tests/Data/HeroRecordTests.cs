@@ -39,11 +39,12 @@ public class HeroRecordTests
     {
         var slots = new MainChar().careerSlots;
 
-        slots.UpdateCareerSlots(JArray.Parse("[[3, 12, 2, 1, 0, 0], [45, 1, 1, 1, 0, 0], [111, 5], [121, 20, 3, 1, 1, 10]]"));
+        slots.UpdateCareerSlots(JArray.Parse("[[3, 12, 2, 1, 0, 0], [45, 1, 1, 1, 0, 0], [111, 5], [112, \"x\", 1, 1, 0, 0], [121, 20, 3, 1, 1, 10]]"));
 
         var mage = slots.GetCareerSlotByCareerType(3)!;
         Assert.Equal((12, 2, 1, 1), (mage.lv, mage.prom, mage.rank, mage.unlock));
         Assert.Equal(0, slots.GetCareerSlotByCareerType(111)!.unlock);
+        Assert.Equal(0, slots.GetCareerSlotByCareerType(112)!.unlock);
         Assert.Equal((1, 10), (slots.GetCareerSlotByCareerType(121)!.rebirth_count, slots.GetCareerSlotByCareerType(121)!.rebirth_level));
         Assert.Equal(1, slots.GetCurrentSlotUnlockCostAmount());
         slots.UpdateCareerSlots(JArray.Parse("[[1, 1, 1, 0, 0, 0], [2, 1, 1, 0, 0, 0]]"));
@@ -55,9 +56,9 @@ public class HeroRecordTests
     {
         using var scope = new DataScope();
         var hero = new MainChar();
-        hero.ftAttrs = new FtAttrs(0) { hp = 100, atk = 10 };
+        hero.ftAttrs = new FtAttrs(0) { hp = 100, atk = 10, critDmg = 1500, parryRel = 250 };
         int computed = hero.power;
-        Assert.True(computed > 0);
+        Assert.Equal(95, computed);
 
         hero.power = 1234;
         Assert.Equal(1234, hero.power);
@@ -79,7 +80,7 @@ public class HeroRecordTests
         slime.ParsingNpcItem("npc-7", "MO0001");
 
         Assert.Equal(("村長", "長老", 1.5f, "skinA", null), (chief.name, chief.title, chief.scale, chief.modelSkinName, chief.modelName));
-        Assert.Equal(["DG0001", "DG0002"], chief.dialogs);
+        Assert.Equal(["DG0001", "DG0002"], chief.dialogs!);
         Assert.Equal(("npc-7", "MobFrame/Model/pt0001", 0f), (slime.guid, slime.modelName, slime.scale));
         Assert.Empty(slime.dialogs!);
     }
@@ -100,6 +101,27 @@ public class HeroRecordTests
         Assert.True(boss.IsBoss());
         Assert.Equal(10, npc.regMobSkins.skins.Count(s => s is not null));
         Assert.True(npc.regMobSkins.GetDefaultSkin()!.IsUnlock());
+    }
+
+    [Fact]
+    public void A_shared_pet_takes_the_snapshots_values_over_its_table_data()
+    {
+        using var scope = new DataScope();
+        var snapshot = new JObject
+        {
+            ["gid"] = "PT0002", ["lv"] = 42, ["name"] = "Shelly", ["ftAttrs"] = new JArray(1, 2, 3), ["ultSkill"] = "SK0200",
+            ["ultSkillLv"] = 2, ["rank"] = 5, ["evaluateFlag"] = "0101", ["growthSpd"] = 77,
+        };
+        var pet = new MobItem();
+        var broken = new MobItem();
+
+        Assert.True(pet.ParsingMobItemLink(new JArray(6, "x", snapshot.ToString(Newtonsoft.Json.Formatting.None))));
+        Assert.False(broken.ParsingMobItemLink(new JArray(6, "x", "{not json")));
+        Assert.False(broken.ParsingMobItemLink(new JArray(6)));
+
+        Assert.Equal(("Shelly", 42, 5, 1, 3, 77), (pet.name, pet.lv, pet.rank, pet.element, pet.ftAttrs.atk, pet.growthSpd));
+        var ult = pet.regSkills.skills[1];
+        Assert.Equal(("SK0200", 2, 1, 1), (ult.gid, ult.lv, ult.use, ult.unlock));
     }
 
     [Theory]

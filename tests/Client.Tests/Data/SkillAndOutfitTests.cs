@@ -41,6 +41,7 @@ public class SkillAndOutfitTests
         bag.CSkillList(_SkillList());
 
         bag.CSkillList(new JArray(new JArray(), new JArray()));
+        bag.CSkillList(JArray.Parse("[[], [\"SK0400\", \"x\"], []]"));
         Assert.Equal(2, skills.actSkills.Count);
 
         bag.CSkillList(new JArray(new JArray(), new JArray("SK0400", 2), new JArray()));

@@ -133,3 +133,37 @@ public class BindingTests
         Assert.True(FrameObjects.IsDestroyed(node));
     }
 }
+
+public class GetCopyOfTests
+{
+    public sealed class Settings : Engine.Scene.Component
+    {
+        public int level;
+        private string _tag = "";
+        public string Tag { get => _tag; set => _tag = value; }
+    }
+
+    public sealed class Other : Engine.Scene.Component
+    {
+        public int level;
+    }
+
+    [Fact]
+    public void A_copy_takes_fields_and_writable_properties_and_another_type_gives_none()
+    {
+        var loop = new TestSupport.LoopHarness();
+        var a = loop.CreateNode("A").AddComponent<Settings>();
+        var b = loop.CreateNode("B").AddComponent<Settings>();
+        b.level = 7;
+        b.Tag = "boss";
+        Assert.Same(a, VemtoFramework.CoreFrame.ComponentExtensions.GetCopyOf(a, b));
+        Assert.Equal((7, "boss"), (a.level, a.Tag));
+        Assert.Equal("A", a.Node.Name);
+
+        using var log = Engine.Diagnostics.Log.Capture();
+        Engine.Scene.Component other = loop.CreateNode("C").AddComponent<Other>();
+        Engine.Scene.Component mine = a;
+        Assert.Null(VemtoFramework.CoreFrame.ComponentExtensions.GetCopyOf(mine, other));
+        Assert.Contains(log.Entries, e => e.Text.Contains("does not match the type"));
+    }
+}

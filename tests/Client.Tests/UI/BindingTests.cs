@@ -7,7 +7,7 @@ namespace Client.Tests.UI;
 
 public class BindingTests
 {
-    private static List<string> Sounds() => AudioManager.GetInstance().played.Select(p => p.assetName + "@" + p.bundleName).ToList();
+    private static List<string> Sounds() => CoreTestScope.Played.Select(p => p.assetName + "@" + p.bundleName).ToList();
 
     [Theory]
     [InlineData(ButtonClickSoundType.Common, "20001")]
@@ -20,8 +20,8 @@ public class BindingTests
         using var scope = new CoreTestScope();
         var button = scope.Harness.CreateNode("b").AddComponent<Button>();
         var order = new List<string>();
-        button.On(() => order.Add("handler:" + AudioManager.GetInstance().played.Count), type);
-        button.On(() => order.Add("handler:" + AudioManager.GetInstance().played.Count), type);
+        button.On(() => order.Add("handler:" + CoreTestScope.Played.Count), type);
+        button.On(() => order.Add("handler:" + CoreTestScope.Played.Count), type);
         scope.Harness.RunFrame();
 
         button.OnPointerClick(new PointerEventData(-1));

@@ -194,6 +194,32 @@ public class TemplateTests
     }
 
     [Fact]
+    public void A_value_that_holds_itself_neither_hangs_a_clone_nor_a_save()
+    {
+        var node = new Node("Loop");
+        var holder = node.AddComponent<SelfHolder>();
+        holder.link = new SelfHolder.Link();
+        holder.link.next = holder.link;
+        var copy = Node.Instantiate(node);
+        Assert.NotNull(copy.GetComponent<SelfHolder>()!.link);
+        var registry = new ComponentRegistry();
+        registry.Register<SelfHolder>();
+        var error = Assert.Throws<TemplateFormatException>(() => new TemplateWriter(registry).Write(node));
+        Assert.Contains("nest deeper", error.Message);
+    }
+
+    public class SelfHolder : Component
+    {
+        public Link? link;
+
+        [Serializable]
+        public class Link
+        {
+            public Link? next;
+        }
+    }
+
+    [Fact]
     public void The_registry_never_gives_one_name_to_two_types()
     {
         var registry = new ComponentRegistry();

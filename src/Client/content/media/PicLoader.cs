@@ -1,32 +1,100 @@
-using Engine;
+using System.Globalization;
+using Engine.Backends;
+using Engine.Diagnostics;
+using Engine.Tweens;
 using Engine.UI.Drawing;
+using Engine.UI.Layout;
+using VemtoFramework.AssetLoader.Bundle;
 using Color = Engine.Graphics.Color;
 using UIImage = Engine.UI.Widgets.Image;
 
 namespace VemtoFramework.AssetLoader;
 
 /// <summary>
-/// Shows the big pictures of the downloaded content on image widgets: the image turns
-/// transparent at once and shows the picture when it arrives. This stand-in asks a source for
-/// the picture (none by default) and records every path asked for.
+/// Shows the big pictures the patch places as plain image files in the save folder
+/// (backgrounds, banners, descriptions): reads the file, makes a texture and a picture of
+/// it, and hands it to a callback or fades it in on an image widget. Nothing is cached.
 /// </summary>
-[Placeholder("the picture loader PicLoader (loading a picture onto an image only)")]
 public static class PicLoader
 {
-    /// <summary>Gives the picture of a path of the downloaded content, or none.</summary>
-    public static Func<string, Task<Sprite?>> Source { get; set; } = static _ => Task.FromResult<Sprite?>(null);
+    /// <summary>Gives the language code (the root object sets its own at start).</summary>
+    public static Func<string> GetLanguageFunc { get; set; } = static () => "TW";
 
-    /// <summary>Every path asked for, in order.</summary>
-    public static List<string> requested { get; } = [];
+    /// <summary>Decodes PNG and JPG files (the desktop backend's decoder unless set otherwise).</summary>
+    public static IMediaCodec? Codec { get; set; } = Engine.Backends.Raylib.RaylibMediaCodec.Instance;
 
-    public static async Task LoadPic(string file_path, UIImage iImage)
+    public static void Init() { }
+
+    /// <summary>The local path of a downloaded picture: the file name lower-cased, the folder part as written; null for a name that leaves the folder.</summary>
+    public static string? GetFilePathFromSavePath(string fileName)
     {
-        requested.Add(file_path);
-        iImage.Color = iImage.Color with { A = 0f };
-        var sprite = await Source(file_path);
-        if (sprite is null || iImage.IsDestroyed) return;
-        iImage.Node.SetActive(true);
-        iImage.Sprite = sprite;
-        iImage.Color = iImage.Color with { A = 1f };
+        if (string.IsNullOrEmpty(fileName)) return null;
+        int slash = fileName.LastIndexOf('/');
+        string relative = slash < 0 ? fileName.ToLowerInvariant() : fileName[..slash] + "/" + fileName[(slash + 1)..].ToLowerInvariant();
+        // the names come from the tables and the server: no "..", no root, no separator inside a segment
+        if (relative.Contains('\\') || relative.StartsWith('/')) return null;
+        foreach (var segment in relative.Split('/'))
+            if (segment.Length == 0 || segment == "." || segment == "..") return null;
+        return SafePaths.Resolve(BundleConfig.GetLocalDlFileSaveDirectory(), relative);
+    }
+
+    public static async Task LoadPic(string file_path, Action<Sprite>? iCallBack)
+    {
+        string? path = GetFilePathFromSavePath(file_path);
+        if (path is null)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "<color=Red>Load {0} error:{1}</color>", file_path, "InvalidPath"));
+            return;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = await File.ReadAllBytesAsync(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "<color=Red>Load {0} error:{1}</color>", file_path, "ConnectionError"));
+            return;
+        }
+        Engine.Graphics.Image pixels;
+        try
+        {
+            pixels = (Codec ?? throw new InvalidOperationException("no picture codec is set")).DecodeImage(bytes);
+        }
+        catch (Exception error) when (error is InvalidDataException or InvalidOperationException)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "<color=Red>Load {0} error:{1}</color>", file_path, "DataProcessingError"));
+            return;
+        }
+        // pictures whose sides are multiples of 4 may be block-compressed by the drawing
+        // backend; the others stay as they are
+        if (pixels.Width % 4 != 0 || pixels.Height % 4 != 0)
+            Log.Info("<color=white>Load " + file_path + " error:圖片長寬不是4的倍數 不壓縮</color>");
+        var texture = new PixelTexture(pixels.Width, pixels.Height, pixels.Rgba) { Name = file_path };
+        texture.MarkChanged();
+        var sprite = new Sprite(file_path, texture, new Rect(0, 0, pixels.Width, pixels.Height), default, new System.Numerics.Vector2(0, 0));
+        iCallBack?.Invoke(sprite);
+    }
+
+    public static Task LoadPic(string file_path, UIImage iImage)
+    {
+        iImage.Color = new Color(1, 1, 1, 0);
+        return LoadPic(file_path, sprite =>
+        {
+            if (!iImage.Node.ActiveSelf) iImage.Node.SetActive(true);
+            iImage.Sprite = sprite;
+            iImage.TweenFade(1f, 0.1f, iImage.Loop?.Tweens);
+        });
+    }
+
+    public static Task LoadPicDark(string file_path, UIImage iImage)
+    {
+        iImage.Color = new Color(0, 0, 0, 1);
+        return LoadPic(file_path, sprite =>
+        {
+            if (!iImage.Node.ActiveSelf) iImage.Node.SetActive(true);
+            iImage.Sprite = sprite;
+            iImage.TweenColor(new Color(1, 1, 1, 1), 0.05f, iImage.Loop?.Tweens);
+        });
     }
 }

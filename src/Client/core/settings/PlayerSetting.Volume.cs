@@ -1,5 +1,6 @@
 using System.Globalization;
 using UtilityTools;
+using VemtoFramework.MediaFrame.AudioFrame;
 
 namespace Client.Core;
 
@@ -105,6 +106,7 @@ public static partial class PlayerSetting
         private static void _Apply(string parameter, float vol)
         {
             var audio = AudioManager.GetInstance();
+            if (audio is null) return;
             audio.SetMixerExposedParam(audio.GetMixerByName(MixerName), parameter, vol);
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.UI;
 using Engine.UI.Widgets;
+using VemtoFramework.MediaFrame.AudioFrame;
 
 public static partial class Extensions
 {
@@ -23,7 +24,7 @@ public static partial class Extensions
     public static void PlayClickSound(string? soundId)
     {
         if (soundId.IsNullOrZeroEmpty()) return;
-        _ = AudioManager.GetInstance().Play(AudioBundlePrefix + soundId, soundId!, 0);
+        _ = AudioManager.GetInstance()?.Play(AudioBundlePrefix + soundId, soundId!, 0);
     }
 
     /// <summary>Binds a press button: the click, the long click, the sound, the hold time and the repeat interval.</summary>

@@ -24,7 +24,16 @@ public partial class MainChar
                     Log.Warning("職業資訊 資料不足 : " + token.ToString(Newtonsoft.Json.Formatting.None));
                     continue;
                 }
-                int[] v = row.Select(t => t.ToObject<int>()).ToArray();
+                int[] v;
+                try
+                {
+                    v = row.Select(t => t.ToObject<int>()).ToArray();
+                }
+                catch (Exception e) when (DataFaults.IsData(e))
+                {
+                    Log.Warning("職業資訊 資料無效 : " + row.ToString(Newtonsoft.Json.Formatting.None) + " " + e.Message);
+                    continue;
+                }
                 var slot = GetCareerSlotByCareerType(v[0]);
                 Log.Info("職業資訊 更新前 : " + row.ToString(Newtonsoft.Json.Formatting.None) + " " + slot?.ToString());
                 if (slot is null) continue;

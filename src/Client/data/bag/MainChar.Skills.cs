@@ -33,36 +33,35 @@ public partial class MainChar
         for (int i = 0; i + 1 < array.Count; i += 2) yield return (JsonRead.Str(array, i), JsonRead.Int(array, i + 1));
     }
 
-    /// <summary>Replaces the hero's skills from [eight slot pairs, active pairs, catch pairs].</summary>
+    /// <summary>
+    /// Replaces the hero's skills from [eight slot pairs, active pairs, catch pairs]. Every
+    /// pair is read before anything changes, so a malformed list changes nothing.
+    /// </summary>
     public void ParsingSkList(JArray? skAttrs)
     {
         if (skAttrs is null || skAttrs.Count < 3) return;
+        var slotPairs = _Pairs(skAttrs[0]).Take(8).ToList();
+        var actPairs = _Pairs(skAttrs[1]).ToList();
+        var catchPairs = _Pairs(skAttrs[2]).ToList();
         var skills = charSkills;
-        if (skAttrs[0] is JArray slots && slots.Count > 0)
+        for (int slot = 0; slot < slotPairs.Count; slot++)
         {
-            int slot = 0;
-            foreach (var (gid, lv) in _Pairs(slots))
+            var (gid, lv) = slotPairs[slot];
+            var skill = _Parse(_NewSkillOfSlot(slot), gid, lv);
+            if (skill is null) continue;
+            if (slot > 0)
             {
-                if (slot >= 8) break;
-                var skill = _Parse(_NewSkillOfSlot(slot), gid, lv);
-                if (skill is not null)
+                Log.Info("技能 : " + skill.ShowAllElement());
+                if (lv > 0)
                 {
-                    if (slot > 0)
-                    {
-                        Log.Info("技能 : " + skill.ShowAllElement());
-                        if (lv > 0)
-                        {
-                            skill.SetUse(1);
-                            skill.SetUnlock(1);
-                        }
-                    }
-                    skills.skills[slot] = skill;
+                    skill.SetUse(1);
+                    skill.SetUnlock(1);
                 }
-                slot++;
             }
+            skills.skills[slot] = skill;
         }
         skills.actSkills.Clear();
-        foreach (var (gid, lv) in _Pairs(skAttrs[1]))
+        foreach (var (gid, lv) in actPairs)
         {
             var skill = _Parse(new ActSkItem(), gid, lv);
             if (skill is null) continue;
@@ -70,7 +69,7 @@ public partial class MainChar
             skills.actSkills.Add(skill);
         }
         skills.catchSkills.Clear();
-        foreach (var (gid, lv) in _Pairs(skAttrs[2]))
+        foreach (var (gid, lv) in catchPairs)
         {
             var skill = _Parse(new CatchSkItem(), gid, lv);
             if (skill is null) continue;

@@ -20,7 +20,14 @@ public partial class PacketData
 
     public void CSkillList(JArray? skAttrs)
     {
-        mainChar.ParsingSkList(skAttrs);
+        try
+        {
+            mainChar.ParsingSkList(skAttrs);
+        }
+        catch (Exception e) when (DataFaults.IsData(e))
+        {
+            Log.Warning("技能列表 資料無效 : " + e.Message);
+        }
         _LogSkills();
     }
 

@@ -153,6 +153,53 @@ public partial class MobItem
         return true;
     }
 
+    /// <summary>A display pet from a snapshot: the table data of its id, then the snapshot's values.</summary>
+    public bool ParsingMobItem(MobItemDetail data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        bool result = ParsingMobItem(data.gid ?? "");
+        if (!result) return false;
+        name = data.name;
+        lv = data.lv;
+        modelName = data.modelName;
+        bundleName = data.bundleName;
+        ftAttrs.UpdateFtAttrs(data.ftAttrs);
+        var ult = new UltSkItem();
+        ult.ParsingSkItem(data.ultSkill ?? "", data.ultSkillLv);
+        if (data.ultSkillLv > 0)
+        {
+            ult.SetUse(1);
+            ult.SetUnlock(1);
+        }
+        regSkills.skills[(int)SkIndexMob.PTSK_TRICK] = ult;
+        rank = data.rank;
+        evaluateFlag = data.evaluateFlag;
+        growthHp = data.growthHp;
+        growthAtk = data.growthAtk;
+        growthDef = data.growthDef;
+        growthSpd = data.growthSpd;
+        return true;
+    }
+
+    /// <summary>A pet shared in a link: element 2 of the link's data is its snapshot; a malformed one fails.</summary>
+    public bool ParsingMobItemLink(JArray data)
+    {
+        MobItemDetail? detail;
+        try
+        {
+            var token = JsonRead.At(data, 2);
+            detail = token?.Type == JTokenType.String
+                ? Newtonsoft.Json.JsonConvert.DeserializeObject<MobItemDetail>(token.ToObject<string>() ?? "")
+                : token?.ToObject<MobItemDetail>();
+        }
+        catch (Exception e) when (DataFaults.IsData(e))
+        {
+            Log.Warning("寵物連結 無法解析 : " + e.Message);
+            return false;
+        }
+        return detail is not null && ParsingMobItem(detail);
+    }
+
     private void _LoadAll()
     {
         _LoadModelPathName();

@@ -28,7 +28,9 @@ public class TutorialData
     /// <summary>The server's hex flag text, expanded to one binary digit per interface tutorial.</summary>
     public void SetCommonTutProgress(string? progress)
     {
-        _commonTutProgress = _GetParsedStringFlag(progress ?? "");
+        // a text that is not hexadecimal keeps the flags known so far
+        if (_GetParsedStringFlag(progress ?? "") is not string bits) return;
+        _commonTutProgress = bits;
         Log.Info("更新介面式教學進度 : " + _commonTutProgress);
     }
 
@@ -48,9 +50,19 @@ public class TutorialData
         return _commonTutProgress[tutId - _commonTutBase - 1] == '0';
     }
 
-    private static string _GetParsedStringFlag(string flags)
+    /// <summary>The hex flag text as binary digits; none (logged) when it is not hexadecimal.</summary>
+    private static string? _GetParsedStringFlag(string flags)
     {
-        string bits = IntTool.ParsingStringFlag(flags);
+        string bits;
+        try
+        {
+            bits = IntTool.ParsingStringFlag(flags);
+        }
+        catch (FormatException)
+        {
+            Log.Error("字串旗幟格式錯誤 : " + flags);
+            return null;
+        }
         Log.Info("字串旗幟打印測試 :" + bits);
         return bits;
     }

@@ -1,10 +1,11 @@
 using Client.Core;
 using Engine;
+using Newtonsoft.Json.Linq;
 
 namespace FamilySystem;
 
-/// <summary>The family service, as far as the query answers and the events reach it: the player's own family, its server, the family fetch and the teleport.</summary>
-[Placeholder("the family service PlayerData.familyData")]
+/// <summary>The family service, as far as the query answers, the events and the red dots reach it: the player's own family, its server, the family fetch, the teleport, collection rewards, invitations and applications.</summary>
+[Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, collection rewards, invitation and application flags)")]
 public class FamilyData
 {
     /// <summary>The player's family service (stands in for the player-state root's field).</summary>
@@ -12,6 +13,23 @@ public class FamilyData
 
     /// <summary>The player's own family; a record with an empty guid stands for none.</summary>
     public FamilyBase? myFamily;
+
+    /// <summary>The player's own collection rewards.</summary>
+    public List<FamilyCollectReward> myCollectRewards { get; } = [];
+
+    /// <summary>A family has invited the player.</summary>
+    public bool hasInviteByFamily;
+
+    /// <summary>Players have applied to the player's family.</summary>
+    public bool hasApplyByCharacter;
+
+    /// <summary>The player has a family and leads it.</summary>
+    public bool IsCharacterIsBoss()
+    {
+        var hero = CoreSystem.GetInstance().playerData?.packetData?.mainChar;
+        return myFamily is not null && !string.IsNullOrEmpty(myFamily.guid)
+            && !string.IsNullOrEmpty(myFamily.leader) && myFamily.leader == hero?.guid;
+    }
 
     /// <summary>The family's game server id; 0 while unknown.</summary>
     public int familyServer;
@@ -36,4 +54,13 @@ public class FamilyData
     /// <summary>Sends the move command to the map and cell.</summary>
     public void TeleportToFamily(string mapId, int posX, int posY) =>
         Network.GetInstance().mudServerMgr.SInput.SendData(string.Format(System.Globalization.CultureInfo.InvariantCulture, "move {0} {1} {2}", mapId, posX, posY));
+
+    /// <summary>The family and family-member replies received, in order.</summary>
+    public List<(int cmd, JArray? data)> familyReplies = [];
+
+    public List<(int cmd, JArray? data)> memberReplies = [];
+
+    public void CFamily(int cmd, JArray? mixedData) => familyReplies.Add((cmd, mixedData));
+
+    public void CFamilyMember(int cmd, JArray? mixedData) => memberReplies.Add((cmd, mixedData));
 }

@@ -16,7 +16,8 @@ public static class ComponentExtensions
             return null;
         }
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        // the engine's own state of a component (its node, its flags) is not the component's to copy
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(Engine.Scene.Component) && t != typeof(Engine.Scene.EngineObject); t = t.BaseType)
         {
             foreach (var property in t.GetProperties(flags | BindingFlags.DeclaredOnly))
             {

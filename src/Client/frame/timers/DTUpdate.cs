@@ -61,7 +61,7 @@ public class DTUpdate
 
     private async Task _Pass(CancellationToken token)
     {
-        await GameTask.WaitUntil(() => EngineTimeScale * _timeScale > 0, token);
+        if (!(EngineTimeScale * _timeScale > 0)) await GameTask.WaitUntil(() => EngineTimeScale * _timeScale > 0, token);
         fixedDeltaTime = 1f / (EngineTimeScale * _timeScale * FIXED_FRAME);
         await GameTask.DelaySeconds(fixedDeltaTime, ignoreTimeScale: false, token);
         onFixedUpdate?.Invoke(fixedDeltaTime);

@@ -49,7 +49,7 @@ public class RTUpdate
 
     private async Task _Pass(CancellationToken token)
     {
-        await GameTask.WaitUntil(() => _timeScale > 0, token);
+        if (!(_timeScale > 0)) await GameTask.WaitUntil(() => _timeScale > 0, token);
         fixedDeltaTime = 1f / (_timeScale * FIXED_FRAME);
         await GameTask.DelaySeconds(fixedDeltaTime, ignoreTimeScale: true, token);
         onFixedUpdate?.Invoke(fixedDeltaTime);

@@ -129,5 +129,8 @@ public class AtlasRS : GSBase
         return index < 0 ? null : GetSprite(SimpleCareerIcons[index]);
     }
 
+    /// <summary>The set stays for the whole run: a close-all leaves it open.</summary>
+    public AtlasRS() => gsSetting.whenCloseAllToSkip = true;
+
     public override Task OpenSub() => Task.CompletedTask;
 }

@@ -1,3 +1,4 @@
+using Client.UI;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>The pools of floating fight texts, one per text kind.</summary>
@@ -17,6 +18,9 @@ public class FightPoolRS : GSBase
         3 => condTextPool,
         _ => null,
     };
+
+    /// <summary>The set stays for the whole run: a close-all leaves it open.</summary>
+    public FightPoolRS() => gsSetting.whenCloseAllToSkip = true;
 
     public override Task OpenSub() => Task.CompletedTask;
 }

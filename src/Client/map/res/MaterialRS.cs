@@ -25,5 +25,8 @@ public class MaterialRS : GSBase
 
     public FontMaterial? GetTmpMaterial(string? name) => _listTmpMaterials.FirstOrDefault(m => m.Name == name);
 
+    /// <summary>The set stays for the whole run: a close-all leaves it open.</summary>
+    public MaterialRS() => gsSetting.whenCloseAllToSkip = true;
+
     public override Task OpenSub() => Task.CompletedTask;
 }

@@ -29,5 +29,8 @@ public class SkeletonRS : GSBase
         return rtAnimControllerList.FirstOrDefault(c => c.name == animControllerName);
     }
 
+    /// <summary>The set stays for the whole run: a close-all leaves it open.</summary>
+    public SkeletonRS() => gsSetting.whenCloseAllToSkip = true;
+
     public override Task OpenSub() => Task.CompletedTask;
 }

@@ -1,3 +1,4 @@
+using Client.UI;
 using System.Globalization;
 using System.Numerics;
 using Engine.Diagnostics;
@@ -121,6 +122,9 @@ public class CamStudioSC : GSBase
             _dictCamStudios[_order[i]].LocalPosition = new Vector3(q, q, q);
         }
     }
+
+    /// <summary>The studios stay for the whole run: a close-all leaves them open.</summary>
+    public CamStudioSC() => gsSetting.whenCloseAllToSkip = true;
 
     public override Task OpenSub() => Task.CompletedTask;
 }

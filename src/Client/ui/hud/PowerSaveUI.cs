@@ -21,6 +21,7 @@ public class PowerSaveUI : UIBase
 
     public override void OnShow(object? obj)
     {
+        SwipeDetector.OnSwipe -= _TouchEvent;
         SwipeDetector.OnSwipe += _TouchEvent;
         _DrawClock();
         _desc?.TMPNormal(Hint, "#FFFFFF");
@@ -32,6 +33,13 @@ public class PowerSaveUI : UIBase
     public override void OnUpdate(float dt) => _DrawClock();
 
     public override void OnClose() => SwipeDetector.OnSwipe -= _TouchEvent;
+
+    /// <summary>A screen that goes away while showing (a restart, a scene change) stops listening too.</summary>
+    protected override void OnDestroy()
+    {
+        SwipeDetector.OnSwipe -= _TouchEvent;
+        base.OnDestroy();
+    }
 
     private void _DrawClock()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Core;
+using Client.UI;
 using Engine.Media.Cameras;
 using Engine.Scene;
 using Engine.UI;

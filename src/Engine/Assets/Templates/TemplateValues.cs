@@ -39,9 +39,22 @@ internal sealed class TemplateValues(TemplateValueConverters converters)
         || _IsPlainStruct(type)
         || converters.TryGet(type, out _);
 
+    /// <summary>How deep values nest at most (a value that holds itself would never end).</summary>
+    public const int MaxDepth = 32;
+
+    private int _depth;
+
     public JToken Write(object? value, Type type, string where)
     {
         if (value is null) return JValue.CreateNull();
+        if (_depth >= MaxDepth) throw new TemplateFormatException($"{where}: values nest deeper than {MaxDepth} (does a value hold itself?)");
+        _depth++;
+        try { return _Write(value, where); }
+        finally { _depth--; }
+    }
+
+    private JToken _Write(object value, string where)
+    {
         switch (value)
         {
             case string s: return new JValue(s);

@@ -72,6 +72,17 @@ public sealed class EventCaseTests : IDisposable
         Assert.Equal(false, fields["e_enableMainFuncBtns"]);
     }
 
+    [Fact]
+    public void An_event_whose_screen_already_shows_opens_nothing_new_and_still_releases()
+    {
+        var help = _f.Center.GetEvent<EDescriptionUI>(6)!;
+        _f.Do(() => help.Emit("first", "text"));
+        _f.Do(() => help.Emit("second", "text"));
+        Assert.Equal(new object?[] { "first", "text" }, (object?[])Assert.Single(_f.Opened).Arg!);
+        Assert.True(_f.Logged("【UI】DescriptionUI已經存在了!!!"));
+        Assert.All(EventFixture.Fields(help).Values, Assert.Null);
+    }
+
     [Theory]
     [InlineData(EventCenter.EFmFampaignUI, "410341")]
     [InlineData(EventCenter.EFmSecretUI, "410341")]
@@ -96,7 +107,7 @@ public sealed class EventCaseTests : IDisposable
         Assert.Equal(["410346"], Popups);
 
         // every campaign episode locked
-        _f.Core.playerData.levelData.fmCampaignList = [new EpisodeData { unlock = 0 }];
+        _f.Core.playerData.levelData.fmCampaignList = [new EpisodeData()];
         _f.Do(() => _f.Center.DirectCall(EventCenter.EFmFampaignUI));
         Assert.Equal("410342", Popups[^1]);
 
@@ -260,6 +271,25 @@ public sealed class EventCaseTests : IDisposable
         Assert.Null(EventFixture.Fields(list)["e_interactors"]);
         _f.Do(() => list.Emit([new InteractFuncSelect { name = "nothing" }]));
         Assert.Empty(_f.Opened);
+    }
+
+    [Fact]
+    public void The_pet_filter_gives_each_shown_screen_the_action_of_its_own_emission()
+    {
+        Action<List<MobItem>> first = _ => { }, second = _ => { };
+        var filter = _f.Center.GetEvent<EPetFilterUI>(12)!;
+        ProbePetFilterUI.gate = new TaskCompletionSource();
+        _f.Do(() => filter.Emit(first)); // the screen is still opening
+        _f.Do(() => filter.Emit(second)); // gets no screen of its own and ends with its release
+        Assert.Null(EventFixture.Fields(filter)["e_uAction"]);
+        _f.Do(() => ProbePetFilterUI.gate.SetResult());
+        Assert.Same(first, _f.Frame.UI.GetFrameComponent<PetFilterUI>("PetFilterUI")!.confirmAction);
+        Assert.Single(_f.Opened);
+
+        // started again while it shows: no screen back, the showing screen keeps its action
+        _f.Do(() => filter.Emit(second));
+        Assert.Same(first, _f.Frame.UI.GetFrameComponent<PetFilterUI>("PetFilterUI")!.confirmAction);
+        Assert.Null(EventFixture.Fields(filter)["e_uAction"]);
     }
 
     [Fact]

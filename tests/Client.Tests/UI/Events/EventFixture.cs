@@ -1,6 +1,14 @@
 using System.Reflection;
 using Client.Core;
+using Client.Tests.Caches;
 using Client.Tests.Frame.Support;
+using Engine.Assets;
+using Engine.Assets.Packs;
+using Engine.Assets.Templates;
+using Engine.Scene;
+using Engine.UI;
+using VemtoFramework.AssetLoader.Bundle;
+using VemtoFramework.CoreFrame.GSFrame;
 using Client.Tests.Net.Support;
 using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
@@ -20,6 +28,15 @@ public class ProbeUI : UIBase
 
 public class ProbePetFilterUI : PetFilterUI
 {
+    /// <summary>While set, the screen's opening waits for it.</summary>
+    public static TaskCompletionSource? gate;
+
+    public override async Task OpenSub()
+    {
+        if (gate is not null) await gate.Task;
+        await base.OpenSub();
+    }
+
     public override void OnShow(object? obj) => ProbeUI.Shown.Add((assetName, obj));
 }
 
@@ -57,20 +74,18 @@ public sealed class EventFixture : IDisposable
 
     public EventFixture()
     {
+        _rig = new CacheRig();
         Frame = new FrameFixture();
+        BundleConfig.Loop = Frame.Harness.Loop;
+        foreach (var type in new[] { typeof(ProbeUI), typeof(ProbePetFilterUI), typeof(ProbeGiftUI), typeof(GSBase) })
+            if (ComponentRegistry.Default.NameOf(type) is null) ComponentRegistry.Default.Register(type, type.FullName);
         LogCapture = Log.Capture();
         _log = LogCapture;
         ProbeUI.Shown.Clear();
-        foreach (var name in Screens) Frame.Template<ProbeUI>(name);
-        Frame.Template<ProbeUI>("PreloadingUI", s => s.uiSetting.nodeType = NodeType.LoadingPopup);
-        Frame.Template<ProbePetFilterUI>("PetFilterUI");
-        Frame.Template<ProbeGiftUI>("XmasGiftUI");
-        Bundles = [];
-        CacheBundle.GetInstance().Source = (bundle, asset) =>
-        {
-            Bundles.Add(bundle);
-            return CacheResource.GetInstance().Source(asset);
-        };
+        foreach (var name in Screens) Screen<ProbeUI>(name);
+        Screen<ProbeUI>("PreloadingUI", s => s.uiSetting.nodeType = VemtoFramework.CoreFrame.UIFrame.NodeType.LoadingPopup);
+        Screen<ProbePetFilterUI>("PetFilterUI");
+        Screen<ProbeGiftUI>("XmasGiftUI");
 
         _folder = Directory.CreateTempSubdirectory("events-").FullName;
         PlayerSetting.Store = new Engine.Settings.SettingsStore(Path.Combine(_folder, "settings.json"));
@@ -88,6 +103,59 @@ public sealed class EventFixture : IDisposable
 
     public FrameFixture Frame { get; }
 
+    private readonly CacheRig _rig;
+    private readonly Dictionary<string, byte[]> _packs = new(StringComparer.Ordinal);
+    private bool _published;
+
+    /// <summary>A screen template in its pack "CoreFrame/UI/" + name, as the content build writes it.</summary>
+    public void Screen<T>(string name, Action<T>? setup = null) where T : UIBase, new()
+    {
+        var node = new Node(name);
+        node.AddComponent<RectTransform>();
+        node.AddComponent<Canvas>();
+        var screen = node.AddComponent<T>();
+        setup?.Invoke(screen);
+        Pack(UIProperty.BundleOf(name), name, node);
+    }
+
+    /// <summary>A plain scene-control template in its pack.</summary>
+    public void SceneControl(string bundle, string name)
+    {
+        var node = new Node(name);
+        node.AddComponent<GSBase>();
+        Pack(bundle, name, node);
+    }
+
+    private void Pack(string bundle, string name, Node root)
+    {
+        if (_published) throw new InvalidOperationException("the packs are published already");
+        _packs[bundle.ToLowerInvariant() + "|" + name] = new TemplateWriter().WriteUtf8(root);
+    }
+
+    private void _Publish()
+    {
+        if (_published) return;
+        _published = true;
+        foreach (var (key, bytes) in _packs)
+        {
+            var parts = key.Split('|');
+            _rig.AddPack(parts[0], [(parts[1], PackTypes.Template, bytes)]);
+        }
+        _rig.Publish();
+    }
+
+    /// <summary>Runs an asynchronous step in the loop until it ends (packs load on workers, so this waits in real time).</summary>
+    public T Run<T>(Func<Task<T>> step, double seconds = 20)
+    {
+        _Publish();
+        Task<T>? task = null;
+        Frame.Harness.Loop.RunOnMainThread(() => task = step());
+        Assert.True(Frame.Harness.RunUntil(() => task!.IsCompleted, TimeSpan.FromSeconds(seconds)), "the step did not end in time");
+        return task!.GetAwaiter().GetResult();
+    }
+
+    public void Run(Func<Task> step, double seconds = 20) => Run(async () => { await step(); return true; }, seconds);
+
     /// <summary>Stores a data table as the table pack carries it.</summary>
     public static void SetTable(string name, JObject rows) =>
         CoreSystem.GetInstance().gameDB.SetDBData(name, new JObject { ["export_type"] = "JObject", ["data"] = rows });
@@ -95,7 +163,8 @@ public sealed class EventFixture : IDisposable
     public LogCapture LogCapture { get; }
 
     /// <summary>The bundle names the screens were read from.</summary>
-    public List<string> Bundles { get; }
+    public List<string> Bundles => LogCapture.Entries.Select(e => e.Text).Where(t => t.StartsWith("Load Bundle: ", StringComparison.Ordinal))
+        .Select(t => t["Load Bundle: ".Length..t.IndexOf(", Asset: ", StringComparison.Ordinal)]).ToList();
 
     public CoreSystem Core => CoreSystem.GetInstance();
 
@@ -106,14 +175,43 @@ public sealed class EventFixture : IDisposable
 
     public int LoadingShows => ProbeUI.Shown.Count(s => s.Screen == "PreloadingUI");
 
-    /// <summary>Runs an emission on the main thread, then frames until the screens have loaded.</summary>
-    public void Do(Action emit, int frames = 30)
+    /// <summary>Runs an emission on the main thread, then frames until the loads it started have settled.</summary>
+    public void Do(Action emit)
     {
+        _Publish();
         Frame.Harness.Loop.RunOnMainThread(emit);
-        Frame.Harness.RunFrames(frames);
+        Settle();
     }
 
-    public void Frames(int count) => Frame.Harness.RunFrames(count);
+    /// <summary>Runs frames until the log has been quiet for a while (the pack loads log as they go).</summary>
+    public void Settle()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        int lines = -1, quietFrames = 0;
+        long quietSince = 0;
+        while (watch.Elapsed.TotalSeconds < 10)
+        {
+            Frame.Harness.RunFrame();
+            int now = LogCapture.Entries.Count;
+            if (now != lines)
+            {
+                lines = now;
+                quietFrames = 0;
+                quietSince = watch.ElapsedMilliseconds;
+            }
+            else if (++quietFrames >= 15 && watch.ElapsedMilliseconds - quietSince >= 30)
+            {
+                return;
+            }
+            Thread.Sleep(1);
+        }
+    }
+
+    public void Frames(int count)
+    {
+        _Publish();
+        for (int i = 0; i < count; i++) Frame.Harness.RunFrame();
+    }
 
     public bool Logged(string text) => LogCapture.Entries.Any(e => e.Text == text);
 
@@ -141,12 +239,14 @@ public sealed class EventFixture : IDisposable
 
     public void Dispose()
     {
+        ProbePetFilterUI.gate = null;
         _log.Dispose();
         EventCenter.DestroyInstance();
         GSM.DestroyInstance();
         NetTestState.Reset();
         CoreSystem.SetInstance(null);
         Frame.Dispose();
+        _rig.Dispose();
         PlayerSetting.Store = null;
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }

@@ -27,9 +27,17 @@ public sealed class EventTableTests : IDisposable
     private static readonly Func<int, bool> NumberChosen = _ => true;
     private static readonly Func<string, bool> TextChosen = _ => true;
     private static readonly InteractFuncSelect[] TwoEntries = [new() { order = 1, name = "a" }, new() { order = 2, name = "b" }];
-    private static readonly EpisodeData LockedEpisode = new() { id = "e1", unlock = 0 };
-    private static readonly EpisodeData OpenEpisode = new() { id = "e2", unlock = 1 };
-    private static readonly ActivityBase Cycle = new() { id = "EVENT006" };
+    private static readonly EpisodeData LockedEpisode = Episode("EP901", 0);
+    private static readonly EpisodeData OpenEpisode = Episode("EP902", 1);
+    private static readonly ActivityBase Cycle = new() { activityId = "EVENT006" };
+
+    /// <summary>An episode whose one stage has the given unlock flag.</summary>
+    private static EpisodeData Episode(string epId, int unlock)
+    {
+        var episode = new EpisodeData { epId = epId };
+        episode.dictStageData["SG" + epId[2..]] = new StageData(episode) { sgId = "SG" + epId[2..], unlock = unlock };
+        return episode;
+    }
 
     private static void InFamily(EventFixture f) => f.Core.playerData.familyData.myFamily = AFamily;
 
@@ -114,7 +122,7 @@ public sealed class EventTableTests : IDisposable
         [52] = Plain(52, "ChBossUI", 6, true),
         [53] = Plain(53, "FamilyBonusUI", null, true),
         [54] = Plain(54, "MakeEquipUI", typeof(MakeTotem), false),
-        [55] = Plain(55, "CycleActivityUI", Cycle, true, f => f.Core.playerData.activityData.openActivities.Add(Cycle)),
+        [55] = Plain(55, "CycleActivityUI", Cycle, true, f => f.Core.playerData.activityData.dictActivityBase[Cycle.activityId] = Cycle),
         [56] = MapEntry("10011"),
         [57] = MapEntry("10021"),
         [58] = MapEntry("10031"),

@@ -10,8 +10,6 @@ public sealed class BannerRewardCourseTests : IDisposable
 {
     private readonly PopupFixture _f = new();
 
-    public BannerRewardCourseTests() => PicLoader.requested.Clear();
-
     public void Dispose() => _f.Dispose();
 
     private int FramesUntilClosed(string name)
@@ -27,7 +25,7 @@ public sealed class BannerRewardCourseTests : IDisposable
         CoreSystem.GetInstance().fightMgr.currentWave = 3;
         var ui = _f.Show<WaveMsgUI>(UIProperty.WaveMsgUI);
         Assert.Equal("Wave 3", ui.Bound<Label>("WaveTxt")!.Text);
-        Assert.Contains(_f.Audio.played, p => p == ("MediaFrame/Audio/20600", "20600", 0));
+        Assert.Contains(_f.Played, p => p.Asset == "20600" && p.Loops == 0);
         int normal = FramesUntilClosed(UIProperty.WaveMsgUI);
         Assert.Equal(1, FightStage.GetInstance().sendFightDemoSteps);
 
@@ -53,17 +51,23 @@ public sealed class BannerRewardCourseTests : IDisposable
     [Fact]
     public void The_boss_warning_lasts_its_sound_and_resumes_the_sounds_also_when_closed_from_outside()
     {
-        _f.Audio.lengths["20605"] = 0.5f;
+        _f.Sound("20605", 0.5f);
+        _f.Sound("music", 60f);
+        var music = _f.Frame.Run(() => _f.Audio.Play("music", -1)).Single();
+        Assert.True(music.IsPlaying());
         var ui = _f.Show<WarningMsgUI>(UIProperty.WarningMsgUI);
-        Assert.Equal(1, _f.Audio.pauseAllCount);
-        Assert.Equal(0.5f, ui.time);
+        Assert.True(music.IsPaused(), "the warning pauses the music");
+        Assert.Equal(0.5f, ui.time, 3);
         int frames = FramesUntilClosed(UIProperty.WarningMsgUI);
         Assert.InRange(frames, 14, 17);
-        Assert.Equal((1, 1), (_f.Audio.resumeAllCount, FightStage.GetInstance().sendFightDemoSteps));
+        Assert.False(music.IsPaused());
+        Assert.Equal(1, FightStage.GetInstance().sendFightDemoSteps);
 
         _f.Show<WarningMsgUI>(UIProperty.WarningMsgUI);
+        Assert.True(music.IsPaused());
         _f.UI.Close(UIProperty.WarningMsgUI, false, false);
-        Assert.Equal((2, 2, 2), (_f.Audio.pauseAllCount, _f.Audio.resumeAllCount, FightStage.GetInstance().sendFightDemoSteps));
+        Assert.False(music.IsPaused(), "closed from outside, the sounds resume");
+        Assert.Equal(2, FightStage.GetInstance().sendFightDemoSteps);
     }
 
     [Fact]
@@ -169,7 +173,7 @@ public sealed class BannerRewardCourseTests : IDisposable
         ui._OnClikBtn(0);
         Assert.Equal((true, true, true), Arrows(ui));
         Assert.Equal(1, ui.nowPage);
-        Assert.Contains("coreframe/res/desc/US/pic0.png", PicLoader.requested);
+        Assert.Contains(_f.LogCapture.Entries, e => e.Text.Contains("Load coreframe/res/desc/US/pic0.png error", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -205,8 +209,9 @@ public sealed class BannerRewardCourseTests : IDisposable
     {
         var info = new UnlockInfo { courseTitle = "T", courseDesc = "D", courseImgId = id, courseUnlockConditionDesc = "Clear " };
         var ui = _f.Show<UnlockCourseDescUI>(UIProperty.UnlockCourseDescUI, info);
-        Assert.Equal(loads, PicLoader.requested.Count == 1);
-        if (loads) Assert.Equal("coreframe/res/desc/US/desc_01.png", PicLoader.requested[0]);
+        Assert.Equal(loads ? "coreframe/res/desc/US/desc_01.png" : null, CoursePicture.PathOf(id));
+        _f.Frames(3);
+        Assert.Equal(loads, _f.LogCapture.Entries.Any(e => e.Text.Contains("Load coreframe/res/desc/US/", StringComparison.Ordinal)));
         Assert.Equal("Clear ", ui.Bound<Label>("UnlockCondition")!.Text);
     }
 

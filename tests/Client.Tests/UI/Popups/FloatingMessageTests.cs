@@ -15,7 +15,17 @@ public sealed class FloatingMessageTests : IDisposable
         _ui = _f.Show<PopupMsgUI>(UIProperty.PopupMsgUI);
         // messages stay on screen for the length of the test
         foreach (var queue in new PopupMsgBase[] { _ui.popupMsgText, _ui.popupMsgTextBg, _ui.popupMsgTextIcon, _ui.popupMsgPetSkill })
-            queue.pool!.template!.GetComponent<PopupMsgFade>()!.holdTime = 1000f;
+            SetFade(queue, 1000f, 0.4f);
+    }
+
+    /// <summary>The fade of the queue's message template and of the messages its pool holds already.</summary>
+    private static void SetFade(PopupMsgBase queue, float hold, float fade)
+    {
+        foreach (var f in queue.pool!.Node.GetComponentsInChildren<PopupMsgFade>(includeInactive: true).Append(queue.pool.go!.GetComponent<PopupMsgFade>()!))
+        {
+            f.holdTime = hold;
+            f.fadeTime = fade;
+        }
     }
 
     public void Dispose() => _f.Dispose();
@@ -126,8 +136,7 @@ public sealed class FloatingMessageTests : IDisposable
     [Fact]
     public void A_faded_message_goes_back_to_its_pool_and_nothing_is_released_while_the_screen_is_inactive()
     {
-        _ui.popupMsgText.pool!.template!.GetComponent<PopupMsgFade>()!.holdTime = 0.05f;
-        _ui.popupMsgText.pool!.template!.GetComponent<PopupMsgFade>()!.fadeTime = 0.05f;
+        SetFade(_ui.popupMsgText, 0.05f, 0.05f);
         _ui.AppendTextBuffer("fades");
         Assert.True(_f.Until(() => Visible(_ui.textContainer).Count == 1, 100));
         Assert.True(_f.Until(() => Visible(_ui.textContainer).Count == 0, 100));

@@ -32,7 +32,7 @@ public sealed class HudScreenTests : IDisposable
         PlayerSetting.SaveInt(PlayerSetting.LOCALIZATION_LANGUAGE_KEY, 40);
 
         _f.Show<LogoUI>(UIProperty.LogoUI);
-        Assert.Contains(_f.Audio.played, p => p == ("MediaFrame/Audio/20000", "20000", 0));
+        Assert.Contains(_f.Played, p => p.Asset == "20000" && p.Loops == 0);
         Assert.Equal(0, network.QueuedBuffers);
         Assert.True(network.mudServerMgr.SSet.HasHeldLanguage);
 
@@ -131,7 +131,9 @@ public sealed class HudScreenTests : IDisposable
     public void The_power_save_screen_leaves_on_a_swipe_up_or_sideways_only(Swipe swipe, bool leaves)
     {
         var tap = _f.Show<ScreenTapEffectUI>(UIProperty.ScreenTapEffectUI);
+        int listeners = SwipeDetector.ListenerCount;
         var ui = _f.Show<PowerSaveUI>(UIProperty.PowerSaveUI);
+        Assert.Equal(listeners + 1, SwipeDetector.ListenerCount);
         Assert.Matches(@"^\d\d:\d\d$", ui.time!.Text);
         int resets = CoreSystem.idleTimerResets;
         tap.PlayTap(new Vector2(100, 100));
@@ -140,7 +142,7 @@ public sealed class HudScreenTests : IDisposable
         SwipeDetector.Report(swipe);
         Assert.Equal(!leaves, _f.Showing(UIProperty.PowerSaveUI));
         Assert.Equal(resets + (leaves ? 1 : 0), CoreSystem.idleTimerResets);
-        if (leaves) Assert.Equal(0, SwipeDetector.ListenerCount);
+        if (leaves) Assert.Equal(listeners, SwipeDetector.ListenerCount);
         else _f.UI.Close(UIProperty.PowerSaveUI, false, false);
     }
 
@@ -179,8 +181,8 @@ public sealed class HudScreenTests : IDisposable
     public void An_empty_pool_plays_no_effect_and_does_not_fail()
     {
         var ui = _f.Show<ScreenTapEffectUI>(UIProperty.ScreenTapEffectUI);
-        ui.vfxPool!.autoRefill = false;
-        while (ui.vfxPool.Count > 0) ui.PlayTap(Vector2.Zero);
+        ui.vfxPool!.autoPut = false;
+        while (ui.vfxPool.Size() > 0) ui.PlayTap(Vector2.Zero);
         int live = ui.flushList.Count;
         ui.PlayTap(Vector2.Zero);
         Assert.Equal(live, ui.flushList.Count);

@@ -26,7 +26,7 @@ public sealed class PopupWindowTests(ITestOutputHelper output) : IDisposable
         CacheResource.DestroyInstance();
         CacheBundle.DestroyInstance();
         CoreSystem.SetInstance(null);
-        AudioManager.SetInstance(null);
+        PopupKit.LoadFromBundles = true;
         PlayerSetting.Store = null;
         typeof(TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, _previousText);
         FrameLoop.Main = null;
@@ -56,13 +56,12 @@ public sealed class PopupWindowTests(ITestOutputHelper output) : IDisposable
         CoreSystem.SetInstance(new CoreSystem());
         foreach (var table in new[] { "preQQ", "qq_data" })
             CoreSystem.GetInstance().gameDB.SetDBData(table, Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", table + ".json"))));
-        AudioManager.SetInstance(new AudioManager());
+        PopupKit.LoadFromBundles = false;
         UIManager.DestroyInstance();
         CacheResource.DestroyInstance();
         CacheBundle.DestroyInstance();
         var templates = PopupTemplates.All.Keys.ToDictionary(n => n, PopupFixture.Load);
         CacheResource.GetInstance().Source = name => Task.FromResult<object?>(templates.GetValueOrDefault(name));
-        CacheBundle.GetInstance().Source = (_, asset) => Task.FromResult<object?>(templates.GetValueOrDefault(asset));
 
         T Show<T>(string name, object? obj) where T : UIBase
         {
@@ -87,7 +86,8 @@ public sealed class PopupWindowTests(ITestOutputHelper output) : IDisposable
         // a double check over the floating messages and the marquee
         var messages = Show<PopupMsgUI>(UIProperty.PopupMsgUI, null);
         var marquee = Show<MarqueeUI>(UIProperty.MarqueeUI, null);
-        messages.popupMsgText.pool!.template!.GetComponent<PopupMsgFade>()!.holdTime = 100f;
+        foreach (var fade in messages.popupMsgText.pool!.Node.GetComponentsInChildren<PopupMsgFade>(includeInactive: true)) fade.holdTime = 100f;
+        messages.popupMsgText.pool.go!.GetComponent<PopupMsgFade>()!.holdTime = 100f;
         messages.AppendTextBuffer("獲得 金幣 x100");
         messages.AppendTextBuffer("Pet Mochi joined the team");
         marquee.AddStandardMarquee("<color=#FF0000>Maintenance</color> tonight at 23:00");

@@ -7,6 +7,9 @@ using Engine.Scene;
 using Engine.UI;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.MediaFrame.AudioFrame;
+using Engine.Loop;
+using Engine.Media.Audio;
 
 namespace Client.Tests.UI.Popups.Support;
 
@@ -31,6 +34,7 @@ public sealed class PopupFixture : IDisposable
 
     private readonly LogCapture _log;
     private readonly string _folder;
+    private readonly IDisposable _mix;
 
     public PopupFixture(double frameSeconds = 1.0 / 30.0)
     {
@@ -42,26 +46,38 @@ public sealed class PopupFixture : IDisposable
         CoreSystem.SetInstance(new CoreSystem());
         CoreSystem.isIdle = false;
         CoreSystem.isQuit = false;
-        Audio = new AudioManager();
+        var device = new SilentAudioDevice();
+        device.Open(44100);
+        var engine = new AudioEngine(device);
+        _mix = Frame.Harness.Loop.AddPhaseHook(FramePhase.Continuations, "mix", () => engine.Update(Frame.Harness.FrameSeconds));
+        AudioManager.SetInstance(null);
+        Audio = AudioManager.Create(Frame.Harness.Scene, engine);
         AudioManager.SetInstance(Audio);
+        Audio.PlayRequested += (bundle, asset, loops) => Played.Add((bundle, asset, loops));
         FightStage.SetInstance(new FightStage());
         VemtoFramework.Utility.Timer.RealTime.ResetForTests(Frame.Harness.Clock);
         VemtoFramework.Utility.Timer.RealTime.InitStartupTime();
         foreach (var name in PopupTemplates.All.Keys) Frame.Register(name, Load(name));
-        CacheBundle.GetInstance().Source = (bundle, asset) =>
-        {
-            Bundles.Add(bundle);
-            return CacheResource.GetInstance().Source(asset);
-        };
+        PopupKit.LoadFromBundles = false;
     }
 
     public FrameFixture Frame { get; }
 
     public AudioManager Audio { get; }
 
-    public LogCapture LogCapture => _log;
+    /// <summary>Every sound asked for: (pack, asset, loops).</summary>
+    public List<(string Bundle, string Asset, int Loops)> Played { get; } = [];
 
-    public List<string> Bundles { get; } = [];
+    /// <summary>A sound template of the given length, served as the pack's asset of that id.</summary>
+    public void Sound(string id, float seconds)
+    {
+        var node = new Node(id);
+        var sound = node.AddComponent<AudioBase>();
+        sound.audioClip = AudioClip.CreateConstant(id, 0.1f, seconds);
+        Frame.Register(id, node);
+    }
+
+    public LogCapture LogCapture => _log;
 
     public UIManager UI => Frame.UI;
 
@@ -88,7 +104,12 @@ public sealed class PopupFixture : IDisposable
 
     public void Dispose()
     {
+        // screens leave through their close hooks (static listeners go with them)
+        try { foreach (var name in UI.CachedNames.ToArray()) UI.Close(name, true, true); }
+        catch (Exception) { }
         _log.Dispose();
+        _mix.Dispose();
+        PopupKit.LoadFromBundles = true;
         AudioManager.SetInstance(null);
         FightStage.SetInstance(null);
         CoreSystem.SetInstance(null);

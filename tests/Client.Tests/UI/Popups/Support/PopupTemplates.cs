@@ -64,8 +64,10 @@ public static class PopupTemplates
         var pool = node.AddComponent<NodePool>();
         template.SetParent(node, worldPositionStays: false);
         template.SetActive(false);
-        pool.template = template;
-        pool.refillCount = 2;
+        pool.go = template;
+        pool.initSize = 2;
+        pool.autoPut = true;
+        pool.autoPutSize = 2;
         return pool;
     }
 
@@ -463,7 +465,8 @@ public static class PopupTemplates
         effect.AddComponent<RectTransform>().SizeDelta = new Vector2(90, 90);
         Fill(effect, new Color(1f, 0.95f, 0.6f, 0.8f), false);
         screen.vfxPool = Pool(root, "VfxPool", effect);
-        screen.vfxPool.refillCount = 4;
+        screen.vfxPool.initSize = 4;
+        screen.vfxPool.autoPutSize = 4;
         return root;
     }
 

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine.Scene;
+using VemtoFramework.AssetLoader.Cacher;
+using VemtoFramework.AssetLoader.KeyCacher;
+
+namespace VemtoFramework.AssetLoader.KeyCahcer;
+
+/// <summary>Loads from the asset-pack cache counted under a group id, so one call gives back every reference of an occasion.</summary>
+public sealed class KeyBundle : KeyedCacheCore<BundlePack>
+{
+    private static KeyBundle? _instance;
+
+    public static KeyBundle GetInstance() => _instance ??= new KeyBundle();
+
+    public static void DestroyInstance() => _instance = null;
+
+    protected override string LogName => "KeyBundle";
+
+    private static CacheBundle Shared => CacheBundle.GetInstance();
+
+    protected override bool SharedHas(string name) => Shared.HasInCache(name);
+
+    protected override Task SharedPreload(string name, Progression? progression) => Shared.Preload(name, progression);
+
+    protected override Task SharedPreload(string[] names, Progression? progression) => Shared.Preload(names, progression);
+
+    protected override void SharedUnload(string name) => Shared.Unload(name);
+
+    public async Task<T?> Load<T>(int id, string bundleName, string assetName, Progression? progression = null) where T : class
+    {
+        var made = await Shared.Load<T>(bundleName, assetName, true, progression);
+        if (made is not null) _Counted(id, bundleName, "Load");
+        return made;
+    }
+
+    public Task<Node?> LoadWithClone(int id, string bundleName, string assetName, Node? parent, Vector3? scale = null, Progression? progression = null) =>
+        _Clone(id, bundleName, assetName, parent, null, null, scale, progression);
+
+    public Task<Node?> LoadWithClone(int id, string bundleName, string assetName, Vector3 position, Quaternion rotation, Node? parent, Vector3? scale = null, Progression? progression = null) =>
+        _Clone(id, bundleName, assetName, parent, position, rotation, scale, progression);
+
+    private async Task<Node?> _Clone(int id, string bundleName, string assetName, Node? parent, Vector3? position, Quaternion? rotation, Vector3? scale, Progression? progression)
+    {
+        var template = await Shared.Load<Node>(bundleName, assetName, true, progression);
+        if (template is null) return null;
+        _Counted(id, bundleName, "Load And Clone");
+        return _Place(template, parent, position, rotation, scale);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine.Scene;
+using VemtoFramework.AssetLoader.Cacher;
+using VemtoFramework.AssetLoader.KeyCacher;
+
+namespace VemtoFramework.AssetLoader.KeyChacer;
+
+/// <summary>Loads from the resource cache counted under a group id, so one call gives back every reference of an occasion.</summary>
+public sealed class KeyResource : KeyedCacheCore<ResourcePack>
+{
+    private static KeyResource? _instance;
+
+    public static KeyResource GetInstance() => _instance ??= new KeyResource();
+
+    public static void DestroyInstance() => _instance = null;
+
+    protected override string LogName => "KeyResource";
+
+    private static CacheResource Shared => CacheResource.GetInstance();
+
+    protected override bool SharedHas(string name) => Shared.HasInCache(name);
+
+    protected override Task SharedPreload(string name, Progression? progression) => Shared.Preload(name, progression);
+
+    protected override Task SharedPreload(string[] names, Progression? progression) => Shared.Preload(names, progression);
+
+    protected override void SharedUnload(string name) => Shared.Unload(name);
+
+    public async Task<T?> Load<T>(int id, string assetName, Progression? progression = null) where T : class
+    {
+        var made = await Shared.Load<T>(assetName, progression);
+        if (made is not null) _Counted(id, assetName, "Load");
+        return made;
+    }
+
+    public Task<Node?> LoadWithClone(int id, string assetName, Node? parent, Vector3? scale = null, Progression? progression = null) =>
+        _Clone(id, assetName, parent, null, null, scale, progression);
+
+    public Task<Node?> LoadWithClone(int id, string assetName, Vector3 position, Quaternion rotation, Node? parent, Vector3? scale = null, Progression? progression = null) =>
+        _Clone(id, assetName, parent, position, rotation, scale, progression);
+
+    private async Task<Node?> _Clone(int id, string assetName, Node? parent, Vector3? position, Quaternion? rotation, Vector3? scale, Progression? progression)
+    {
+        var template = await Shared.Load<Node>(assetName, progression);
+        if (template is null) return null;
+        _Counted(id, assetName, "Load And Clone");
+        return _Place(template, parent, position, rotation, scale);
+    }
+}

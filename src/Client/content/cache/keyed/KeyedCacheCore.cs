@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Scene;
+
+namespace VemtoFramework.AssetLoader.KeyCacher;
+
+/// <summary>The counting shared by the two group-keyed caches; <c>Shared*</c> reach the cache behind them.</summary>
+public abstract class KeyedCacheCore<T> : KeyCache<T>
+{
+    protected abstract string LogName { get; }
+
+    protected abstract bool SharedHas(string name);
+
+    protected abstract Task SharedPreload(string name, Progression? progression);
+
+    protected abstract Task SharedPreload(string[] names, Progression? progression);
+
+    protected abstract void SharedUnload(string name);
+
+    protected void _Counted(int id, string name, string kind)
+    {
+        AddIntoCache(id, name);
+        var group = GetFromCache(id, name)!;
+        group.AddRef();
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "【{0}】 => Current << {1} >> Cache Count: {2}, KeyRef: {3}, GroupId: {4}",
+            kind, LogName, Count, group.refCount, id));
+    }
+
+    protected static Node _Place(Node template, Node? parent, Vector3? position, Quaternion? rotation, Vector3? scale)
+    {
+        var clone = Node.Instantiate(template, parent);
+        if (position is { } p) clone.LocalPosition = p;
+        if (rotation is { } r) clone.LocalRotation = r;
+        if (scale is { } s) clone.LocalScale = s;
+        return clone;
+    }
+
+    public override async Task Preload(int id, string name, Progression? progression = null)
+    {
+        if (string.IsNullOrEmpty(name)) return;
+        await SharedPreload(name, progression);
+        if (SharedHas(name)) AddIntoCache(id, name);
+        _LogPreload(id);
+    }
+
+    public override async Task Preload(int id, string[] names, Progression? progression = null)
+    {
+        if (names is null || names.Length == 0) return;
+        await SharedPreload(names, progression);
+        foreach (var name in names)
+            if (!string.IsNullOrEmpty(name) && SharedHas(name)) AddIntoCache(id, name);
+        _LogPreload(id);
+    }
+
+    private void _LogPreload(int id) =>
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "【Preload】 => Current << {0} >> Cache Count: {1}, GroupId: {2}", LogName, Count, id));
+
+    public override void Unload(int id, string name)
+    {
+        var group = GetFromCache(id, name);
+        if (group is null) return;
+        group.DelRef();
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "【Unload】 => Current << {0} >> Cache Count: {1}, KeyRef: {2}, GroupId: {3}",
+            LogName, Count, group.refCount, id));
+        if (group.refCount < 1)
+        {
+            _keyCacher.Remove(group);
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "【Unload Completes】 => Current << {0} >> Cache Count: {1}, GroupId: {2}", LogName, Count, id));
+        }
+        SharedUnload(name);
+    }
+
+    public override void Release(int id)
+    {
+        foreach (var group in _keyCacher.ToArray())
+        {
+            if (group.id != id) continue;
+            for (int i = 0; i < group.refCount; i++) SharedUnload(group.name);
+            _keyCacher.Remove(group);
+        }
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "【Release All】 => Current << {0} >> Cache Count: {1}", LogName, Count));
+    }
+}

@@ -1,0 +1,70 @@
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+
+namespace Client.UI;
+
+/// <summary>
+/// Moves an interface element so that its position, designed for a 1080 by 1920 portrait
+/// screen, keeps its proportion on another aspect ratio. Always recomputes from the position
+/// recorded at creation, so refits do not drift.
+/// </summary>
+public class RecttransformerPositionAdapter : Component
+{
+    public bool refreshAlways;
+    public float originSizeX = 1080f;
+    public float originSizeY = 1920f;
+    public RectTransform? panel;
+    private float originAnchoredPositionX;
+    private float originAnchoredPositionY;
+    private float lastWideth;
+    private float lastHeight;
+
+    /// <summary>The screen fitted to; the interface's screen unless one is given.</summary>
+    public ScreenInfo? screen;
+
+    private ScreenInfo? Screen => screen ?? AdapterScreen.Of(this);
+
+    protected override void Awake()
+    {
+        if (Screen is { } s)
+        {
+            lastHeight = s.Height;
+            lastWideth = s.Width;
+        }
+        panel ??= GetComponent<RectTransform>();
+        if (panel is null) return;
+        originAnchoredPositionX = panel.AnchoredPosition.X;
+        originAnchoredPositionY = panel.AnchoredPosition.Y;
+        _ChangeAnchoredPositionBaseOnWidth();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Screen is not { } s) return;
+        if (refreshAlways || s.Width != lastWideth || s.Height != lastHeight)
+        {
+            _ChangeAnchoredPositionBaseOnWidth();
+            lastHeight = s.Height;
+            lastWideth = s.Width;
+        }
+    }
+
+    /// <summary>Keeps the design x; stretches y by the screen's height-to-width against the design's.</summary>
+    private void _ChangeAnchoredPositionBaseOnWidth()
+    {
+        if (panel is null || Screen is not { } s) return;
+        float w = s.Width, h = s.Height;
+        float scale = w / originSizeX;
+        panel.AnchoredPosition = new((w / scale) / originSizeX * originAnchoredPositionX, (h / scale) / originSizeY * originAnchoredPositionY);
+    }
+
+    /// <summary>Keeps the design y; stretches x by the screen's width-to-height against the design's.</summary>
+    private void _ChangeAnchoredPositionBaseOnHeight()
+    {
+        if (panel is null || Screen is not { } s) return;
+        float w = s.Width, h = s.Height;
+        float scale = h / originSizeY;
+        panel.AnchoredPosition = new((w / scale) / originSizeX * originAnchoredPositionX, (h / scale) / originSizeY * originAnchoredPositionY);
+    }
+}

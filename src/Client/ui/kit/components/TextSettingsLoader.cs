@@ -1,0 +1,44 @@
+using Engine.Diagnostics;
+using VemtoFramework.AssetLoader.Cacher;
+using Engine.UI.Text;
+
+namespace Client.UI;
+
+/// <summary>Loads the text component's settings asset once at start-up; a failed load is tried again by the next call.</summary>
+public static class TextSettingsLoader
+{
+    /// <summary>The asset pack and asset of the text settings.</summary>
+    public static string BundleName { get; set; } = "Font/TextSettings";
+    public static string AssetName { get; set; } = "TextSettings";
+
+    private static bool _initialized;
+    private static bool _loaded;
+
+    public static bool loaded => _loaded;
+
+    public static async Task LoadAssetSettings()
+    {
+        if (_initialized) return;
+        _initialized = true;
+        var settings = await CacheBundle.GetInstance().Load<TextSettings>(BundleName, AssetName, dependency: true);
+        if (settings is not null)
+        {
+            TextSettings.Install(settings);
+            _loaded = true;
+            Log.Info("<color=#00FF00>[TextSettingsLoader] text settings loaded</color>");
+        }
+        else
+        {
+            _initialized = false;
+            _loaded = false;
+            Log.Error("<color=#FF0000>[TextSettingsLoader] text settings could not be loaded: " + BundleName + "/" + AssetName + "</color>");
+        }
+    }
+
+    /// <summary>Back to not loaded (tests).</summary>
+    internal static void _Reset()
+    {
+        _initialized = false;
+        _loaded = false;
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Client.UI.Tween;
+
+namespace Client.UI;
+
+/// <summary>The popup presets: they rewrite a tween component's scale track right before its show or hide play.</summary>
+public static class UIAnim
+{
+    /// <summary>Show: 0.4 s over the uniform scales 0.1, 1.1, 0.9, 1.0.</summary>
+    public static void ShowSequence(TweenAnimation uiTween)
+    {
+        uiTween.tScale.duration = 0.4f;
+        uiTween.tScale.scaleSeq.sequence = [new Vector3(0.1f), new Vector3(1.1f), new Vector3(0.9f), new Vector3(1.0f)];
+    }
+
+    /// <summary>Hide: 0.15 s over 0.1, 1.0 (an inverted play runs them from 1.0 down to 0.1).</summary>
+    public static void HideSequence(TweenAnimation uiTween)
+    {
+        uiTween.tScale.duration = 0.15f;
+        uiTween.tScale.scaleSeq.sequence = [new Vector3(0.1f), new Vector3(1.0f)];
+    }
+}

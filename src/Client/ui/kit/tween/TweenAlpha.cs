@@ -1,0 +1,51 @@
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Client.UI.Tween;
+
+/// <summary>The opacity track of an opacity group.</summary>
+public sealed class TweenAlpha : TweenBase
+{
+    public sealed class Sequence
+    {
+        public List<float> sequence = [];
+    }
+
+    public CanvasGroup? cg;
+    public float originAlpha;
+    public float beginAlpha;
+    public float endAlpha;
+    public Sequence alphaSeq = new();
+
+    public override bool CanPlay => cg is not null && (playMode != PlayMode.Sequence || alphaSeq.sequence.Count > 0);
+
+    public void Init() => originAlpha = playMode switch
+    {
+        PlayMode.Sequence => alphaSeq.sequence.Count > 0 ? alphaSeq.sequence[0] : 0f,
+        PlayMode.Reverse => endAlpha,
+        _ => beginAlpha,
+    };
+
+    public void Init(float origin) => originAlpha = origin;
+
+    public override void Reset()
+    {
+        base.Reset();
+        if (cg is not null) cg.Alpha = originAlpha;
+    }
+
+    public override void PlayTrackNormal(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Normal, loopTimes, inverse, trigger);
+
+    public override void PlayTrackReverse(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Reverse, loopTimes, inverse, trigger);
+
+    public override void PlayTrackPingPong(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.PingPong, loopTimes, inverse, trigger);
+
+    public override void PlayTrackSequence(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Sequence, loopTimes, inverse, trigger);
+
+    private void _Play(PlayMode mode, int loops, bool inverse, bool trigger)
+    {
+        if (cg is not { } group) return;
+        if (Plan(mode, inverse, beginAlpha, endAlpha, alphaSeq.sequence) is not { } p) return;
+        Build(p.Start, p.Steps, v => group.Alpha = v, (target, seconds) => group.TweenFade(target, seconds, manager), loops, trigger);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.Tweens;
+
+namespace Client.UI.Tween;
+
+/// <summary>The local-position track; with <see cref="basedOnOwnPos"/> its values are offsets from where the object stands.</summary>
+public sealed class TweenPosition : TweenBase
+{
+    public sealed class Sequence
+    {
+        public List<Vector3> sequence = [];
+    }
+
+    public Node? transform;
+    public Vector3 originPosition;
+    public bool basedOnOwnPos;
+    public Vector3 from;
+    public Vector3 to;
+    public Sequence posSeq = new();
+
+    public override bool CanPlay => transform is not null && (playMode != PlayMode.Sequence || posSeq.sequence.Count > 0);
+
+    /// <summary>The origin from the begin value (the first key in key mode, the end value in reverse mode).</summary>
+    public void Init()
+    {
+        var value = playMode switch
+        {
+            PlayMode.Sequence => posSeq.sequence.Count > 0 ? posSeq.sequence[0] : Vector3.Zero,
+            PlayMode.Reverse => to,
+            _ => from,
+        };
+        if (basedOnOwnPos && transform is not null) value += transform.LocalPosition;
+        originPosition = value;
+    }
+
+    public void Init(Vector3 origin) => originPosition = origin;
+
+    public override void Reset()
+    {
+        base.Reset();
+        if (transform is not null) transform.LocalPosition = originPosition;
+    }
+
+    public override void PlayTrackNormal(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Normal, loopTimes, inverse, trigger);
+
+    public override void PlayTrackReverse(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Reverse, loopTimes, inverse, trigger);
+
+    public override void PlayTrackPingPong(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.PingPong, loopTimes, inverse, trigger);
+
+    public override void PlayTrackSequence(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Sequence, loopTimes, inverse, trigger);
+
+    private void _Play(PlayMode mode, int loops, bool inverse, bool trigger)
+    {
+        if (transform is not { } node) return;
+        var own = basedOnOwnPos ? node.LocalPosition : Vector3.Zero;
+        var keys = posSeq.sequence;
+        (Vector3 Start, List<(Vector3 Target, float Seconds)> Steps)? plan;
+        if (mode == PlayMode.Sequence && basedOnOwnPos)
+        {
+            // relative keys: every step's target is the start plus the key
+            var basic = Plan(mode, inverse, Vector3.Zero, Vector3.Zero, keys);
+            if (basic is not { } b) return;
+            var start = own + b.Start;
+            plan = (start, b.Steps.Select(s => (start + s.Target, s.Seconds)).ToList());
+        }
+        else
+        {
+            plan = Plan(mode, inverse, own + from, own + to, keys);
+        }
+        if (plan is not { } p) return;
+        Build(p.Start, p.Steps, v => node.LocalPosition = v, (target, seconds) => node.TweenLocalMove(target, seconds, manager), loops, trigger);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Tweens;
+
+namespace Client.UI.Tween;
+
+/// <summary>
+/// The rotation track in Euler degrees. Normal and reverse plays turn the angles numerically
+/// (a target of 360 makes a whole turn); ping-pong and key plays turn the shortest way.
+/// </summary>
+public sealed class TweenRotation : TweenBase
+{
+    public sealed class Sequence
+    {
+        public List<Vector3> sequence = [];
+    }
+
+    public Node? transform;
+    public Vector3 originAngle;
+    public Vector3 beginAngle;
+    public Vector3 endAngle;
+    public Sequence angleSeq = new();
+
+    public override bool CanPlay => transform is not null && (playMode != PlayMode.Sequence || angleSeq.sequence.Count > 0);
+
+    public void Init() => originAngle = playMode switch
+    {
+        PlayMode.Sequence => angleSeq.sequence.Count > 0 ? angleSeq.sequence[0] : Vector3.Zero,
+        PlayMode.Reverse => endAngle,
+        _ => beginAngle,
+    };
+
+    public void Init(Vector3 origin) => originAngle = origin;
+
+    public override void Reset()
+    {
+        base.Reset();
+        if (transform is not null) transform.Rotation = _ConvertToEuler(originAngle);
+    }
+
+    /// <summary>The rotation given by Euler angles in degrees.</summary>
+    public Quaternion _ConvertToEuler(Vector3 euler) => EulerAngles.ToQuaternion(euler);
+
+    public override void PlayTrackNormal(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Normal, loopTimes, inverse, trigger);
+
+    public override void PlayTrackReverse(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Reverse, loopTimes, inverse, trigger);
+
+    public override void PlayTrackPingPong(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.PingPong, loopTimes, inverse, trigger);
+
+    public override void PlayTrackSequence(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Sequence, loopTimes, inverse, trigger);
+
+    private void _Play(PlayMode mode, int loops, bool inverse, bool trigger)
+    {
+        if (transform is not { } node) return;
+        if (Plan(mode, inverse, beginAngle, endAngle, angleSeq.sequence) is not { } p) return;
+        bool numeric = mode is PlayMode.Normal or PlayMode.Reverse;
+        Build(p.Start, p.Steps, v => node.Rotation = _ConvertToEuler(v),
+            (target, seconds) => numeric
+                ? node.TweenLocalRotate(target, seconds, manager)
+                : node.TweenLocalRotateShortest(target, seconds, manager),
+            loops, trigger);
+    }
+}
