@@ -39,5 +39,10 @@ public class WebViewerUI : UIBase
         return shown;
     }
 
-    public override void OnClose() => _opened = null;
+    /// <summary>The next queued after-login notice shows, then the page is forgotten.</summary>
+    public override void OnClose()
+    {
+        CoreSystem.GetInstance().playerData.loginNotificationData?.ShowAndRemoveFirstAction();
+        _opened = null;
+    }
 }

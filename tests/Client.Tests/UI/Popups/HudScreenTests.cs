@@ -215,8 +215,11 @@ public sealed class HudScreenTests : IDisposable
             ui = _f.Show<WebViewerUI>(UIProperty.WebViewerUI, "https://news.quorvane.example/today");
             Assert.Equal("https://news.quorvane.example/today", ui.opened);
             Assert.Equal(["https://news.quorvane.example/today"], web.Opened);
+            int notices = 0;
+            CoreSystem.GetInstance().playerData.loginNotificationData._EnqueueAction(() => notices++);
             ui.Bound<Client.UI.ButtonPlus>("Close")!.Press();
             Assert.False(_f.Showing(UIProperty.WebViewerUI));
+            Assert.Equal(1, notices);
         }
         finally { WebPageAddress.webView = previous; }
     }

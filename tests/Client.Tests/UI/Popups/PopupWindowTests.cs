@@ -100,6 +100,7 @@ public sealed class PopupWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(corner.R < 40 && corner.G < 40 && corner.B < 40, $"the mask darkens the rest: {corner}");
         Assert.False(check.IsFrozen);
         UIManager.GetInstance().Close(UIProperty.DoubleCheckUI, false, false);
+        UIManager.GetInstance().Close(UIProperty.PopupMsgUI, false, false);
         harness.RunFrames(10);
 
         // the number input

@@ -114,12 +114,12 @@ public static class PopupTemplates
         screen.popupMsgGem.pool = Pool(pools, "GemPool", IconMessage("GemMsg"));
         screen.popupMsgPetSkill.pool = Pool(pools, "PetSkillPool", IconMessage("PetSkillMsg"));
 
-        Box(root, Bind("TextBgContainer"), new Vector2(820, 0), new Vector2(0, 300));
-        Box(root, Bind("TextContainer"), new Vector2(900, 0), new Vector2(0, 100));
-        Box(root, Bind("TextIconContainer"), new Vector2(640, 0), new Vector2(0, -150));
-        Box(root, Bind("TextQuestContainer"), new Vector2(820, 0), new Vector2(0, 500));
-        Box(root, Bind("TextGemContainer"), new Vector2(640, 0), new Vector2(0, -400));
-        Box(root, Bind("TextPetSkillContainer"), new Vector2(640, 0), new Vector2(0, -650));
+        Box(root, Bind("TextBgContainer"), new Vector2(820, 0), new Vector2(0, 780));
+        Box(root, Bind("TextContainer"), new Vector2(900, 0), new Vector2(0, 600));
+        Box(root, Bind("TextIconContainer"), new Vector2(640, 0), new Vector2(0, -520));
+        Box(root, Bind("TextQuestContainer"), new Vector2(820, 0), new Vector2(0, 450));
+        Box(root, Bind("TextGemContainer"), new Vector2(640, 0), new Vector2(0, -690));
+        Box(root, Bind("TextPetSkillContainer"), new Vector2(640, 0), new Vector2(0, -860));
         return root;
     }
 
