@@ -3,11 +3,17 @@ using Engine;
 using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
 
-/// <summary>The map manager, as far as the bag and the map messages need it: the actors by guid on the grid.</summary>
-[Placeholder("the map manager MapManager (its actor table, navigation group, map data, road nodes the map messages' effect on the actors and map tap points only)")]
+/// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
+[Placeholder("the map manager MapManager (its actor table, navigation group, map data, road nodes, the map messages' effect on the actors, the area entries asked for and map tap points only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
+
+    /// <summary>The areas the server moved the player to, oldest first.</summary>
+    public List<string> enteredAreas { get; } = [];
+
+    /// <summary>Starts entering the area (here: records it).</summary>
+    public void OnEnterMap(string areaId) => enteredAreas.Add(areaId);
 
     /// <summary>Whether a map is loaded (animations need one).</summary>
     public bool mapLoaded = true;
