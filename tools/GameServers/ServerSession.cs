@@ -38,6 +38,9 @@ public sealed class ServerSession
 
     public int Index { get; }
 
+    /// <summary>What a server script keeps about this connection (the account signed in on it).</summary>
+    public object? State { get; set; }
+
     /// <summary>The outcome of the client's tag check: its size when valid, a negative reason, or null before the first message.</summary>
     public int? ClientTagResult { get; private set; }
 

@@ -43,7 +43,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
             // the waits for the server start their time-out when they begin; 16 and 17 only once the request went out
             _waitArmed = value is ILoginProcedure.State.CHECK_CONNECTED or ILoginProcedure.State.LOGIN_GUEST_WAITING
                 or ILoginProcedure.State.LOGIN_3RD_WAITING or ILoginProcedure.State.CHECK_GAME_CONNECTED;
-            _waitStart = null;
+            _waitStart = _waitArmed ? _loginMgr?.clock.MonotonicSeconds : null;
         }
     }
 
@@ -51,7 +51,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
     protected void _ArmWait()
     {
         _waitArmed = true;
-        _waitStart = null;
+        _waitStart = _loginMgr?.clock.MonotonicSeconds;
     }
 
     /// <summary>True when the current wait ran out; the road has then given up.</summary>
