@@ -24,12 +24,12 @@ public sealed class PublisherSignInTests : IAsyncLifetime
         _service = await SignInService.StartAsync(ClientId, AppId, _key);
         _service.AddAccount("player1", "pw-1", "P-0001");
         _http = new HttpService();
-        Http.Service = _http;
+        Quorvane.Acax.Http.Service = _http;
     }
 
     public async Task DisposeAsync()
     {
-        Http.Service = null;
+        Quorvane.Acax.Http.Service = null;
         _http.Dispose();
         await _service.DisposeAsync();
         await _f.DisposeAsync();
@@ -71,9 +71,9 @@ public sealed class PublisherSignInTests : IAsyncLifetime
         Assert.StartsWith("error ", Assert.Single(await UserLogin(nobody, "player1", "pw-1")), StringComparison.Ordinal);
         // a token reply that is not JSON
         using var notJson = new HttpService(new FixedHandler("<html>not json</html>"));
-        Http.Service = notJson;
+        Quorvane.Acax.Http.Service = notJson;
         Assert.StartsWith("error ", Assert.Single(await UserLogin(Sdk(), "player1", "pw-1")), StringComparison.Ordinal);
-        Http.Service = _http;
+        Quorvane.Acax.Http.Service = _http;
         Assert.DoesNotContain(_f.LogCapture.Entries, e => e.Text.Contains("pw-1", StringComparison.Ordinal) || e.Text.Contains(_key, StringComparison.Ordinal));
     }
 
