@@ -149,9 +149,9 @@ public sealed class ServerSession
             _context.Abort();
             _socket.Abort();
         }
-        catch (Exception error) when (error is ObjectDisposedException or InvalidOperationException or IOException)
+        catch (Exception error) when (error is ObjectDisposedException or InvalidOperationException or IOException or NullReferenceException)
         {
-            // the connection was ending by itself at the same moment
+            // the connection was ending by itself at the same moment (Kestrel may already have recycled the context)
         }
     }
 

@@ -213,6 +213,8 @@ public sealed class LoginRoadTests : IAsyncLifetime
         await _f.RunUntil(() => _f.Mgr.loginData.reconnectTicket.Length > 0 && _f.Mgr.execLogin!.isServerReady);
         await _f.RunToState(ILoginProcedure.State.DONE);
         string reconnect = _f.Mgr.loginData.reconnectTicket;
+        // the data-complete of the first login is forgotten: the reconnect waits for a new one
+        _f.Servers.SendDataComplete = false;
         _f.Servers.Game.Sessions[0].Drop();
         await _f.RunUntil(() => _f.Tips.Calls.Contains("ShowReconnectOverlay"));
         Assert.Equal(ILoginProcedure.State.None, _f.State);
@@ -220,7 +222,14 @@ public sealed class LoginRoadTests : IAsyncLifetime
         await _f.RunUntil(() => _f.GameRequests("SLogin").Count == 2);
         Assert.Equal(reconnect, _f.GameRequests("SLogin")[1].Str("s_token"));
         Assert.Contains("map reconnect step", _f.Road.Calls);
-        await _f.RunUntil(() => _f.Servers.Game.Sessions[1].Requests("SSignal").Any(r => r.Int("s_signal") == 2));
+        await _f.RunToState(ILoginProcedure.State.RECONNECT_GAME_LOGIN_WAIT_SERVER_READY);
+        await _f.Frames(10);
+        var second = _f.Servers.Game.Sessions[1];
+        Assert.Equal(ILoginProcedure.State.RECONNECT_GAME_LOGIN_WAIT_SERVER_READY, _f.State);
+        Assert.DoesNotContain(second.Requests("SSignal"), r => r.Int("s_signal") == 2);
+        await second.SendAsync(Wire.Type1(0x000C, Wire.Message("CSignal", 1)));
+        await _f.RunUntil(() => second.Requests("SSignal").Any(r => r.Int("s_signal") == 2));
+        await _f.RunToState(ILoginProcedure.State.DONE);
         Assert.Contains("call back pet", _f.Road.Calls);
         Assert.Contains("map update step", _f.Road.Calls);
     }
@@ -242,6 +251,11 @@ public sealed class LoginRoadTests : IAsyncLifetime
     {
         await _GuestFirstRunToGame();
         await _f.RunToState(ILoginProcedure.State.DONE);
+        // a ticket from the game server is not taken
+        string ticket = _f.Mgr.loginData.ticket;
+        await _f.Servers.Game.Sessions[0].SendAsync(Wire.Type1(0x2004, Wire.Message("MT_CTicket", 9, "S9", "ws://127.0.0.1:1/", "bad")));
+        await _f.RunUntil(() => _f.LogCapture.Contains("Login reply 0x2004 on a game-server connection: dropped"));
+        Assert.Equal((ticket, 1), (_f.Mgr.loginData.ticket, _f.Mgr.loginData.serverId));
         await _f.Servers.SendReLoginAsync(_f.Servers.Game.Sessions[0], 5);
         await _f.RunUntil(() => _f.Road.Calls.Contains("event 26 5"));
         Assert.Contains("overlay 410111", _f.Road.Calls);
