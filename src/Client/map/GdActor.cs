@@ -1,21 +1,72 @@
 using Engine;
 
-/// <summary>A map actor, as far as the player flags need it.</summary>
-[Placeholder("a map actor GdActor (its flags, name plate and flag effects only)")]
+/// <summary>A map actor, as far as the player flags and the map messages need it.</summary>
+[Placeholder("a map actor GdActor (its identity, grid cell, flags, name plate, flag effects, queued looks, node and walk only)")]
 public class GdActor
 {
+    public enum Kind { Character, Npc, Pet }
+
+    public Kind kind;
+    public string oid = "";
     public string guid = "";
+    public string gid = "";
+    public string masterId = "";
+    public string name = "";
+    public int x, y, dir;
+    public int race, gender, career, title, status, skinIdx;
+    public string familyPicture = "", familyFrame = "";
+
+    /// <summary>The road node the actor stands on.</summary>
+    public MapNode? currentNode;
+
+    /// <summary>Finds the path from the current node to an end node (the map's path finder).</summary>
+    public Func<MapNode, MapNode, List<MapNode>>? pathFinder;
+
+    /// <summary>The walks started, with their end callbacks (the actor's mover runs them).</summary>
+    public List<((int X, int Y) Target, bool IsGridPos, Action? MoveEndCb)> walks { get; } = [];
     public int flag;
     public HeadNamePref? headNamePref;
+
+    /// <summary>Whether the last walk was forced by the server.</summary>
+    public bool forcedMove;
+
+    /// <summary>The worn avatar parts last received, and whether the look must be prepared again.</summary>
+    public AvatarList? avatarList;
+    public bool needsPrepare;
+
+    /// <summary>Single avatar parts changed since, by slot.</summary>
+    public Dictionary<int, string> avatarChanges = [];
+
+    /// <summary>Animation commands waiting to play, as text.</summary>
+    public Queue<string> animations = new();
 
     /// <summary>The flag values the effects were last shown for.</summary>
     public List<int> shownVfx = [];
 
     public bool IsCharSelf() => Player.Hero() is { } hero && hero.guid == guid;
 
+    public void WalkTo(int toX, int toY, bool forced)
+    {
+        x = toX;
+        y = toY;
+        forcedMove = forced;
+    }
+
     public static void ShowVfxByActor(int value, GdActor actor)
     {
         ArgumentNullException.ThrowIfNull(actor);
         actor.shownVfx.Add(value);
+    }
+
+    /// <summary>Starts the walk to a position; the mover calls the callback when it ends.</summary>
+    public void AutoMove((int X, int Y) taPos, bool isGridPos, Action? moveEndCb) => walks.Add((taPos, isGridPos, moveEndCb));
+
+    /// <summary>The node before the end node on the path from the current node; the current node for a path of fewer than two nodes.</summary>
+    public MapNode? FindNearestNode(MapNode? endNode)
+    {
+        if (endNode is null) return null;
+        var path = currentNode is null || pathFinder is null ? [] : pathFinder(currentNode, endNode);
+        if (path.Count < 2) return currentNode;
+        return path[^2];
     }
 }

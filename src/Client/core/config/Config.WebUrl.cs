@@ -50,6 +50,9 @@ public static partial class Config
             return table;
         }
 
+        /// <summary>The web-page table of the Chinese (false) or the English (true) pages.</summary>
+        public static IReadOnlyList<string> Endpoints(bool us) => us ? _endpoints_us : _endpoints;
+
         public static string GetEndpoint(Type type)
         {
             string language = PlayerSetting.GetLocalizationLanguage();

@@ -14,7 +14,7 @@ public partial class PacketData
         if (withSound) _ = AudioFunc.PlayRankUpSound();
     }
 
-    private static TreasureData.TreasureItem? _Treasure(string guid) =>
+    private static TreasureBase? _Treasure(string guid) =>
         CoreSystem.GetInstance().playerData?.treasureData.GetTreasureByGid(guid);
 
     private static void _SetCd<T>(MobItem pet, int cmdIdx, int value) where T : SkItem, ISkItemCd

@@ -1,18 +1,95 @@
-using Engine;
+using Engine.Diagnostics;
+using Newtonsoft.Json.Linq;
 
-/// <summary>The player's treasures, as far as the object property messages change them.</summary>
-[Placeholder("the treasure service TreasureData (its lookup by gid only)")]
-public sealed class TreasureData
+/// <summary>
+/// The treasures: one record per row of "treasure_info", owned or not (level 0 means not
+/// owned), and the gids in the three equipped slots. Slots are numbered 1 to 3 in messages
+/// and 0 to 2 in the array and in the request operations.
+/// </summary>
+public class TreasureData
 {
-    public List<TreasureItem> treasures = [];
+    public const int MaxTreasureSlot = 3;
 
-    public TreasureItem? GetTreasureByGid(string? gid) => treasures.LastOrDefault(t => t.gid == gid);
+    public const string table = "treasure_info";
 
-    /// <summary>One treasure.</summary>
-    public sealed class TreasureItem
+    public List<TreasureBase> treasureList = [];
+
+    public string[] equipTreasure = new string[MaxTreasureSlot];
+
+    public JObject? treasureInfoDB;
+
+    public TreasureData() => Reset();
+
+    public void Reset()
     {
-        public string gid = "";
-        public int rank;
-        public int level;
+        equipTreasure = ["", "", ""];
+        treasureInfoDB = DataTable.Get(table);
+        treasureList = [];
+        if (treasureInfoDB is null) return;
+        foreach (var row in treasureInfoDB.Properties())
+        {
+            var treasure = new TreasureBase();
+            treasure.Parsing(row.Name, treasureInfoDB);
+            treasureList.Add(treasure);
+        }
     }
+
+    public void CTreasureList(string treasureId, int treasureLv, int treasureRank)
+    {
+        foreach (var treasure in treasureList.Where(t => t.gid == treasureId))
+        {
+            treasure.level = treasureLv;
+            treasure.rank = treasureRank;
+        }
+    }
+
+    /// <summary>A treasure went into slot idx (from 1).</summary>
+    public void CTreasureLoad(string treasureId, int idx)
+    {
+        if (idx < 1 || idx > MaxTreasureSlot)
+        {
+            Log.Error("CTreasureLoad 祕寶位置有誤");
+            return;
+        }
+        equipTreasure[idx - 1] = treasureId;
+    }
+
+    /// <summary>The treasure in slot idx (from 1) was taken off; the id is not compared.</summary>
+    public void CTreasureUnload(string treasureId, int idx)
+    {
+        if (idx < 1 || idx > MaxTreasureSlot)
+        {
+            Log.Error("CTreasureUnload 祕寶位置有誤");
+            return;
+        }
+        equipTreasure[idx - 1] = "";
+    }
+
+    public void STreasureLevelUp(string gid) => ProgressSenders.Catalogue.STreasureLevelUp.SendData(gid, 1);
+
+    public void STreasureRankLevelUp(string gid) => ProgressSenders.Catalogue.STreasureLevelUp.SendData(gid, 2);
+
+    /// <summary>Puts a treasure into slot idx (from 0).</summary>
+    public void STreasureLoad(string treasureId, int idx)
+    {
+        if (idx < 0 || idx + 1 > MaxTreasureSlot)
+        {
+            Log.Error("STreasureLoad 祕寶位置有誤");
+            return;
+        }
+        ProgressSenders.Catalogue.STreasureLoad.SendData(treasureId, idx + 1);
+    }
+
+    /// <summary>Takes the treasure out of slot idx (from 0).</summary>
+    public void STreasureUnload(string treasureId, int idx)
+    {
+        if (idx < 0 || idx + 1 > MaxTreasureSlot)
+        {
+            Log.Error("STreasureUnload 祕寶位置有誤");
+            return;
+        }
+        ProgressSenders.Catalogue.STreasureUnload.SendData(treasureId, idx + 1);
+    }
+
+    public TreasureBase? GetTreasureByGid(string? gid) => treasureList.FirstOrDefault(t => t.gid == gid);
 }

@@ -4,12 +4,18 @@ using Newtonsoft.Json.Linq;
 namespace FamilySystem;
 
 /// <summary>A family record, as far as the query answers fill it: its guid, its type, its member cards and the row.</summary>
-[Placeholder("the family service's family record")]
+[Placeholder("the family service's family record (guid, type, leader, members and collection rewards)")]
 public class FamilyBase
 {
     public string guid = "";
     public FamilyType familyType = FamilyType.None;
     public JArray? row;
+
+    /// <summary>The leader's character guid.</summary>
+    public string? leader;
+
+    /// <summary>The family's collection rewards.</summary>
+    public List<FamilyCollectReward> familyCollectRewards { get; } = [];
 
     /// <summary>The member cards known for this family.</summary>
     public List<CardBase> familyMember { get; } = [];

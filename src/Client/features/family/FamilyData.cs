@@ -1,9 +1,11 @@
+using Client.Core;
 using Engine;
+using Newtonsoft.Json.Linq;
 
 namespace FamilySystem;
 
-/// <summary>The family service, as far as the query answers reach it: the player's own family.</summary>
-[Placeholder("the family service PlayerData.familyData")]
+/// <summary>The family service, as far as the query answers, the events and the red dots reach it: the player's own family, its server, the family fetch, the teleport, collection rewards, invitations and applications.</summary>
+[Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, collection rewards, invitation and application flags)")]
 public class FamilyData
 {
     /// <summary>The player's family service (stands in for the player-state root's field).</summary>
@@ -11,4 +13,54 @@ public class FamilyData
 
     /// <summary>The player's own family; a record with an empty guid stands for none.</summary>
     public FamilyBase? myFamily;
+
+    /// <summary>The player's own collection rewards.</summary>
+    public List<FamilyCollectReward> myCollectRewards { get; } = [];
+
+    /// <summary>A family has invited the player.</summary>
+    public bool hasInviteByFamily;
+
+    /// <summary>Players have applied to the player's family.</summary>
+    public bool hasApplyByCharacter;
+
+    /// <summary>The player has a family and leads it.</summary>
+    public bool IsCharacterIsBoss()
+    {
+        var hero = CoreSystem.GetInstance().playerData?.packetData?.mainChar;
+        return myFamily is not null && !string.IsNullOrEmpty(myFamily.guid)
+            && !string.IsNullOrEmpty(myFamily.leader) && myFamily.leader == hero?.guid;
+    }
+
+    /// <summary>The family's game server id; 0 while unknown.</summary>
+    public int familyServer;
+
+    /// <summary>Answers a family query by guid (the server query with its time-out); nothing when none is wired.</summary>
+    public Func<string, Task<FamilyBase?>>? familyQuery;
+
+    public bool HasFamily() => myFamily is not null && !myFamily.guid.IsNullOrZeroEmpty();
+
+    public bool IsFamilyServerInCurrentServer =>
+        familyServer != 0 && familyServer == CoreSystem.GetInstance().loginMgr.loginData.serverId;
+
+    /// <summary>The own family for the own guid, nothing for an empty guid, else the query's answer.</summary>
+    public async Task<FamilyBase?> FetchFamilyByGuid(string? guid)
+    {
+        if (string.IsNullOrEmpty(guid)) return null;
+        if (myFamily is not null && myFamily.guid == guid) return myFamily;
+        if (familyQuery is null) return null;
+        return await familyQuery(guid);
+    }
+
+    /// <summary>Sends the move command to the map and cell.</summary>
+    public void TeleportToFamily(string mapId, int posX, int posY) =>
+        Network.GetInstance().mudServerMgr.SInput.SendData(string.Format(System.Globalization.CultureInfo.InvariantCulture, "move {0} {1} {2}", mapId, posX, posY));
+
+    /// <summary>The family and family-member replies received, in order.</summary>
+    public List<(int cmd, JArray? data)> familyReplies = [];
+
+    public List<(int cmd, JArray? data)> memberReplies = [];
+
+    public void CFamily(int cmd, JArray? mixedData) => familyReplies.Add((cmd, mixedData));
+
+    public void CFamilyMember(int cmd, JArray? mixedData) => memberReplies.Add((cmd, mixedData));
 }

@@ -5,12 +5,18 @@ using Newtonsoft.Json.Linq;
 /// A player card, as far as the query answers fill it: the guid and name read from the row
 /// (a row without them, or of the wrong shape, throws and abandons its answer) and the row itself.
 /// </summary>
-[Placeholder("the social service's player card")]
+[Placeholder("the social service's player card (guid, name, kind, row and family member record)")]
 public class CardBase
 {
     public string guid = "";
     public string name = "";
     public CardType cardType;
+
+    /// <summary>The player's family record; its guid is empty without a family.</summary>
+    public FamilySystem.FamilyBase family = new();
+
+    /// <summary>The card's family member record, when it has one.</summary>
+    public FamilySystem.FamilyMemberData? familyMember;
 
     /// <summary>The row the card was last filled from.</summary>
     public JArray? row;

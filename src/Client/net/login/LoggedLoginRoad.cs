@@ -11,9 +11,19 @@ public class LoggedLoginRoad : ILoginRoad
 
     public virtual void ShowBgTextPopup(string text) => Log.Info("[LoginRoad] popup: " + text);
 
-    public virtual void ShowConfirmMessage(string title, string text, Action confirm) => Log.Info($"[LoginRoad] confirm: {title} {text}");
+    public virtual void ShowConfirmMessage(string title, string text, Action confirm)
+    {
+        var confirmEvent = EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EventCenter.EConfirmMessageUI);
+        if (confirmEvent is null) Log.Info($"[LoginRoad] confirm: {title} {text}");
+        else confirmEvent.Emit(title, text, confirm, true);
+    }
 
-    public virtual void ShowTwoButtonDialog(string title, string text, Action confirm, Action cancel) => Log.Info($"[LoginRoad] dialog: {title} {text}");
+    public virtual void ShowTwoButtonDialog(string title, string text, Action confirm, Action cancel)
+    {
+        var dialog = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI);
+        if (dialog is null) Log.Info($"[LoginRoad] dialog: {title} {text}");
+        else dialog.Emit(title, text, confirm, cancel);
+    }
 
     public virtual void OpenAppStore() => Log.Info("[LoginRoad] app store");
 
@@ -47,5 +57,10 @@ public class LoggedLoginRoad : ILoginRoad
 
     public virtual Task ShowServerChangeOverlayAsync() => Task.CompletedTask;
 
-    public virtual bool EmitChangeGameServer(int serverId) => false;
+    public virtual bool EmitChangeGameServer(int serverId)
+    {
+        var change = EventCenter.GetInstance().GetEvent<EChangeGameServer>(EventCenter.EChangeGameServer);
+        change?.Emit(serverId);
+        return change is not null;
+    }
 }

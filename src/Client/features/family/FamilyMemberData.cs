@@ -1,0 +1,17 @@
+using Engine;
+
+namespace FamilySystem;
+
+/// <summary>A member's family record, as far as the red dots read the activity milestones.</summary>
+[Placeholder("the family member record FamilyMemberData (activity points and milestones only)")]
+public class FamilyMemberData
+{
+    /// <summary>The member's activity points.</summary>
+    public int functionActivity;
+
+    /// <summary>The point thresholds that carry a reward.</summary>
+    public List<int> activityPointList = [];
+
+    /// <summary>The thresholds whose reward is already taken.</summary>
+    public List<int> functionActivityReward = [];
+}

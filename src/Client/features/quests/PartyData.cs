@@ -1,0 +1,45 @@
+using Engine;
+using Newtonsoft.Json.Linq;
+
+/// <summary>The party service, as far as the follow-path event, the red dots and the party messages reach it.</summary>
+[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team and the party replies only)")]
+public class PartyData
+{
+    /// <summary>Whether the player is in a party led by someone else.</summary>
+    public bool followsLeader;
+
+    public bool hasInviteTeams;
+    public bool hasSearchTeams;
+
+    /// <summary>The own team's leader guid; empty or "0" when there is no team.</summary>
+    public string? teamLeaderGuid;
+
+    public bool IsNeedToFollow() => followsLeader;
+
+    public bool HasTeam() => !teamLeaderGuid.IsNullOrZeroEmpty();
+
+    /// <summary>The team's leader guid as the party messages keep it; empty when the player has no team.</summary>
+    public string teamLeader
+    {
+        get => teamLeaderGuid ?? "";
+        set => teamLeaderGuid = value;
+    }
+
+    public List<string> inviteList = [];
+
+    public List<(int cmd, string guid)> partyReplies = [];
+
+    public List<(int cmd, JArray? data)> enlistReplies = [];
+
+    public void CParty(int cmd, string guid)
+    {
+        partyReplies.Add((cmd, guid));
+        if (cmd == 2 && Player.Hero()?.guid == guid)
+        {
+            teamLeader = "";
+            inviteList.Clear();
+        }
+    }
+
+    public void CPartyEnlist(int cmd, JArray? jarrary) => enlistReplies.Add((cmd, jarrary));
+}

@@ -1,0 +1,40 @@
+using Engine;
+using FamilySystem;
+
+/// <summary>The card service, as far as the events and the red dots reach it: the player's own card and the card fetch.</summary>
+[Placeholder("the card service PlayerData.cardData (its own card with the own family member record, and card fetch only)")]
+public class CardData
+{
+    /// <summary>Answers a card query by guid (the server query with its time-out); nothing when none is wired.</summary>
+    public Func<string, Task<CardBase?>>? cardQuery;
+
+    /// <summary>The main character's family member record (stands in for the one built from the player data).</summary>
+    public FamilyMemberData? mainCharFamilyMember;
+
+    /// <summary>A fresh card of the player's own character; its member record is the player's own.</summary>
+    public CardBase MainCharCard
+    {
+        get
+        {
+            var hero = Player.Hero();
+            return new CardBase { guid = hero?.guid ?? "", name = hero?.name ?? "", cardType = CardType.Personal, familyMember = mainCharFamilyMember };
+        }
+    }
+
+    /// <summary>The own card for the own guid, else the query's answer, or nothing.</summary>
+    public async Task<CardBase?> FetchCardByGuid(string? guid)
+    {
+        if (string.IsNullOrEmpty(guid)) return null;
+        if (Player.Hero()?.guid == guid) return MainCharCard;
+        if (cardQuery is null) return null;
+        return await cardQuery(guid);
+    }
+
+    /// <summary>The text saved under the friend-application red-dot notice; none until a type 6 reply.</summary>
+    public string? friendApplyNotice;
+
+    public void CCommunity(int type, string guid)
+    {
+        if (type == 6) friendApplyNotice = "true";
+    }
+}

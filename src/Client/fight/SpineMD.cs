@@ -1,0 +1,43 @@
+using Engine;
+using Engine.Media.Skeleton;
+using Engine.Scene;
+
+/// <summary>
+/// The skeletal model driver on a model's root, over the engine's skeleton renderer: the
+/// model's facing, its named points and its outfit or costume.
+/// </summary>
+[Placeholder("the skeletal model driver SpineMD (facing, named points and skins only)")]
+public sealed class SpineMD : Component
+{
+    /// <summary>The model's facing, +1 or -1.</summary>
+    public int flipSign = 1;
+
+    public SkeletonRenderer? Renderer => Node.GetComponentInChildren<SkeletonRenderer>(includeInactive: true);
+
+    /// <summary>The model's named point ("HEAD", "FOOT", "CENTER", "ROOT", "FOCUS_01", "FOCUS_02", "FAIRY"), or none.</summary>
+    public Node? GetLaunchTransByName(string name)
+    {
+        var renderer = Renderer;
+        if (renderer is null) return null;
+        if (renderer.skeleton is null) renderer.Initialize();
+        return renderer.LaunchPoints.GetValueOrDefault(name);
+    }
+
+    /// <summary>Dresses a character model in the hero's default skin (the avatar parts come with the avatar system).</summary>
+    public void SetAvatarRenderOrder(MainChar? mainChar, bool isHideAvaWea)
+    {
+        _ = mainChar;
+        _ = isHideAvaWea;
+        var renderer = Renderer;
+        if (renderer?.skeleton is null) renderer?.Initialize();
+    }
+
+    /// <summary>Puts a pet model in a costume; false when the model has no such skin.</summary>
+    public bool SetAvatarRenderOrder(string? skinName)
+    {
+        var renderer = Renderer;
+        if (renderer is null || string.IsNullOrEmpty(skinName)) return false;
+        if (renderer.skeleton is null) renderer.Initialize();
+        return renderer.skeleton?.SetSkin(skinName) ?? false;
+    }
+}

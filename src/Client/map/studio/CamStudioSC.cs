@@ -1,0 +1,130 @@
+using Client.UI;
+using System.Globalization;
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Media.Cameras;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame.GSFrame;
+
+/// <summary>
+/// The camera studios: small scenes far from every map, each with a camera that renders a
+/// model into a 512 x 512 texture shown by a screen's raw image. Studios are counted per
+/// mark; a screen takes them under its mark and gives them all back at once.
+/// </summary>
+public class CamStudioSC : GSBase
+{
+    /// <summary>Joins a mark and a studio's ordinal, so "Pet1" + 11 and "Pet11" + 1 stay apart.</summary>
+    public const string KeySeparator = "#";
+
+    public NodePool? camStudioPool;
+
+    public string mdRootName = "Root";
+    public int originSet = 10000;
+    public int offset = 1000;
+
+    /// <summary>The temporary textures the studios render into.</summary>
+    public CameraTexturePool texturePool = CameraTexturePool.Shared;
+
+    private readonly Dictionary<string, int> _dictCounter = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Node> _dictCamStudios = new(StringComparer.Ordinal);
+    private readonly List<string> _order = [];
+
+    private static int _instanceMarks;
+
+    /// <summary>A mark of its own for one user of the studios (a screen or widget instance), made from its name.</summary>
+    public static string NewInstanceMark(string name) =>
+        name + "@" + Interlocked.Increment(ref _instanceMarks).ToString(CultureInfo.InvariantCulture);
+
+    public static string KeyOf(string mark, int ordinal) => mark + KeySeparator + ordinal.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The keys of the studios in use, in the order they were taken.</summary>
+    public IReadOnlyList<string> StudioKeys => _order;
+
+    public Node? GetStudioObject(string key) => _dictCamStudios.GetValueOrDefault(key);
+
+    public CamStudio? CreateRtCamStudio(string mark, Node? follow, RawImage? targetRawImage, float fov)
+    {
+        var studio = new CamStudio();
+        if (targetRawImage is not null) targetRawImage.Texture = null;
+        float p = originSet + _dictCamStudios.Count * offset;
+        var obj = camStudioPool?.Get(Node, new Vector3(p, p, p));
+        if (obj is null)
+        {
+            Log.Error("<color=#FF0000>[CamStudioSC] no studio left in the pool</color>");
+            return null;
+        }
+        _AddToCacheWithCounter(mark, obj);
+        var cam = obj.GetComponentInChildren<Camera>(includeInactive: true);
+        if (cam is null) return null;
+        cam.fieldOfView = fov;
+        if (follow is not null)
+        {
+            var at = follow.Position;
+            cam.Node.Position = new Vector3(at.X, at.Y, cam.Node.Position.Z);
+        }
+        var rt = texturePool.GetTemporary(512, 512, 24, "ARGB32");
+        cam.targetTexture = rt;
+        if (targetRawImage is not null) targetRawImage.Texture = rt.UiTexture;
+        studio.cam = cam;
+        studio.rt = rt;
+        studio.root = obj.Children.FirstOrDefault(c => c.Name == mdRootName);
+        return studio;
+    }
+
+    /// <summary>Gives back every studio of the mark; the others are packed again from the first place.</summary>
+    public void LeaveRtCamStudio(string mark)
+    {
+        if (!_HasInCounter(mark)) return;
+        for (int k = _dictCounter[mark]; k >= 1; k--)
+        {
+            string key = KeyOf(mark, k);
+            if (!_dictCamStudios.TryGetValue(key, out var obj)) continue;
+            _ReleaseCamStudio(obj);
+            camStudioPool?.Put(obj);
+            _dictCamStudios.Remove(key);
+            _order.Remove(key);
+        }
+        _dictCounter.Remove(mark);
+        _ResetAllRtCamStudioPos();
+    }
+
+    private void _AddToCacheWithCounter(string mark, Node obj)
+    {
+        int k = _dictCounter.TryGetValue(mark, out int count) ? count + 1 : 1;
+        _dictCounter[mark] = k;
+        string key = KeyOf(mark, k);
+        _dictCamStudios[key] = obj;
+        _order.Add(key);
+    }
+
+    private bool _HasInCounter(string mark) => _dictCounter.ContainsKey(mark);
+
+    private void _ReleaseCamStudio(Node obj)
+    {
+        var cam = obj.GetComponentInChildren<Camera>(includeInactive: true);
+        if (cam is not null)
+        {
+            if (cam.targetTexture is { } rt) texturePool.ReleaseTemporary(rt);
+            cam.targetTexture = null;
+            Log.Info("釋放RenderTexture");
+        }
+        var root = obj.Children.FirstOrDefault(c => c.Name == mdRootName);
+        if (root is not null)
+            foreach (var child in root.Children.ToArray()) Destruction.Destroy(child);
+    }
+
+    private void _ResetAllRtCamStudioPos()
+    {
+        for (int i = 0; i < _order.Count; i++)
+        {
+            float q = originSet + i * offset;
+            _dictCamStudios[_order[i]].LocalPosition = new Vector3(q, q, q);
+        }
+    }
+
+    /// <summary>The studios stay for the whole run: a close-all leaves them open.</summary>
+    public CamStudioSC() => gsSetting.whenCloseAllToSkip = true;
+
+    public override Task OpenSub() => Task.CompletedTask;
+}

@@ -1,0 +1,25 @@
+using FamilySystem;
+using VemtoFramework.EventCenter;
+
+/// <summary>Opens the family card of a family, always in watch mode.</summary>
+public sealed class EFamilyCardUI : EventBase
+{
+    private FamilyBase? e_familyBase;
+
+    public EFamilyCardUI(int funcId) : base(funcId) { }
+
+    public void Emit(FamilyBase? familyBase)
+    {
+        e_familyBase = familyBase;
+        EventTool.Start(HandleEvent, GetFuncId());
+    }
+
+    public override async Task HandleEvent()
+    {
+        EventTool.LogHandle(GetFuncId());
+        await EventTool.Show(UIProperty.FamilyCardUI, new object?[] { e_familyBase, true }, loading: true);
+        Release();
+    }
+
+    protected internal override void Release() => e_familyBase = null;
+}

@@ -1,0 +1,25 @@
+using StoreSys;
+using VemtoFramework.EventCenter;
+
+/// <summary>Opens "StoreUI" for a player in a family.</summary>
+public sealed class EFamilyShop : EventBase
+{
+    public EFamilyShop(int funcId) : base(funcId) { }
+
+    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
+
+    public override async Task HandleEvent()
+    {
+        if (!EventTool.HasFamilyOrPopup("240045")) return;
+        await EventTool.Show(UIProperty.StoreUI, Parsed(new FamilyStore()), loading: false);
+        Release();
+    }
+
+    protected internal override void Release() { }
+
+    private static StoreBase Parsed(StoreBase store)
+    {
+        store.Parsing();
+        return store;
+    }
+}

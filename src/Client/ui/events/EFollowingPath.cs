@@ -1,0 +1,134 @@
+using System.Globalization;
+using Client.Core;
+using Engine.Diagnostics;
+using Newtonsoft.Json.Linq;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+
+/// <summary>
+/// Walks the player's own character to an NPC named by an entry of the "navigation" table
+/// for the current map; on arrival the NPC becomes the command screen's NPC and the look
+/// request is sent.
+/// </summary>
+public sealed class EFollowingPath : EventBase
+{
+    private static readonly int[] NoGuidanceTypes = [1, 2, 12, 13, 25];
+
+    private string e_endpoint = "";
+    private MapManager? mapManager;
+    private PartyData? partydata;
+    private JObject? navigationDB;
+    private readonly Dictionary<string, string> dicNpcId;
+    private readonly Dictionary<string, string> dicNpcPos;
+
+    public EFollowingPath(int funcId) : base(funcId)
+    {
+        dicNpcId = new Dictionary<string, string>(StringComparer.Ordinal);
+        dicNpcPos = new Dictionary<string, string>(StringComparer.Ordinal);
+    }
+
+    /// <summary>The navigation names the current map offers (tests).</summary>
+    internal IReadOnlyDictionary<string, string> NpcIds => dicNpcId;
+
+    public void Emit(string? endpoint)
+    {
+        // a handling that failed before its end must not leave entries behind
+        dicNpcId.Clear();
+        dicNpcPos.Clear();
+        e_endpoint = endpoint ?? "";
+        var core = CoreSystem.GetInstance();
+        mapManager = core.mapManager;
+        partydata = core.playerData.partyData;
+        navigationDB = core.gameDB.GetDB<JObject>("navigation");
+        _Collect();
+        EventTool.Start(HandleEvent, GetFuncId());
+    }
+
+    private void _Collect()
+    {
+        if (navigationDB is null || mapManager is null) return;
+        foreach (var (_, value) in navigationDB)
+        {
+            if (value is not JObject row) continue;
+            if ((string?)row["NAVIGATION_GROUP"] != mapManager.navigationGroupId) continue;
+            string npcId = (string?)row["NPC_ID"] ?? "";
+            string name = (string?)row["NAVIGATION_NAME"] ?? "";
+            string pos;
+            if (mapManager.mapData.npcs.TryGetValue(npcId, out var npc) && npc.pos.Count > 0)
+            {
+                pos = npc.pos[0];
+            }
+            else
+            {
+                var cell = row["NPC_POS"] as JArray;
+                pos = cell is null || cell.Count < 2 ? "" : (string?)cell[0] + "_" + (string?)cell[1];
+            }
+            if (!mapManager.nodeList.ContainsKey(pos)) continue;
+            // a name offered twice keeps its first entry
+            if (!dicNpcId.TryAdd(name, npcId)) continue;
+            dicNpcPos[name] = pos;
+        }
+    }
+
+    public override Task HandleEvent()
+    {
+        EventTool.LogHandle(GetFuncId());
+        if (int.TryParse(e_endpoint, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int type)) _MissionGuidance(type);
+        Release();
+        return Task.CompletedTask;
+    }
+
+    private void _MissionGuidance(int type)
+    {
+        if (Array.IndexOf(NoGuidanceTypes, type) >= 0) return;
+        _FollowingPath(type.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void _FollowingPath(string navigationName)
+    {
+        if (!dicNpcId.TryGetValue(navigationName, out var npcId))
+        {
+            EventTool.Popup("130028");
+            return;
+        }
+        string? pos = dicNpcPos.GetValueOrDefault(navigationName);
+        if (pos.IsNullOrZeroEmpty())
+        {
+            Log.Error("can't find npc pos!!");
+            return;
+        }
+        if (partydata?.IsNeedToFollow() == true)
+        {
+            EventTool.Popup("410369");
+            return;
+        }
+        ValueInfoUI.Close(false);
+        var ui = UIManager.GetInstance();
+        if (ui.CheckIsShowing(UIProperty.ActivityListUI)) ui.Close(UIProperty.ActivityListUI, false, false);
+        if (ui.CheckIsShowing(UIProperty.ActivityStoreUI)) ui.Close(UIProperty.ActivityStoreUI, false, false);
+        var map = mapManager;
+        var actor = map?.GetMainCharGdActor();
+        if (map is null || actor is null) return;
+        var target = actor.FindNearestNode(map.nodeList.GetValueOrDefault(pos!));
+        if (target is null) return;
+        actor.AutoMove((target.data.dx, target.data.dy), true, () => _Arrive(map, npcId));
+    }
+
+    private static void _Arrive(MapManager map, string npcId)
+    {
+        var npc = map.GetGdActorByGid(npcId);
+        if (npc is null) return;
+        if (npc is GdActorNC nc) NpcCommandUI.gdActorNc = nc;
+        Network.GetInstance().mudServerMgr.SLook.SendData(npc.oid);
+    }
+
+    protected internal override void Release()
+    {
+        e_endpoint = "";
+        mapManager = null;
+        partydata = null;
+        navigationDB = null;
+        dicNpcId.Clear();
+        dicNpcPos.Clear();
+    }
+}

@@ -1,0 +1,25 @@
+using VemtoFramework.EventCenter;
+
+/// <summary>Opens the skill popup for a skill.</summary>
+public sealed class ESkillPopupUI : EventBase
+{
+    private SkItem? e_skill;
+
+    public ESkillPopupUI(int funcId) : base(funcId) { }
+
+    public void Emit(SkItem? skill)
+    {
+        e_skill = skill;
+        EventTool.Start(HandleEvent, GetFuncId());
+    }
+
+    public override async Task HandleEvent()
+    {
+        EventTool.LogHandle(GetFuncId());
+        if (e_skill is null) return;
+        await EventTool.Show(UIProperty.SkillPopupUI, e_skill, loading: true);
+        Release();
+    }
+
+    protected internal override void Release() => e_skill = null;
+}

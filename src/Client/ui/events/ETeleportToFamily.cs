@@ -1,0 +1,31 @@
+using System.Globalization;
+using UtilityTools;
+using VemtoFramework.EventCenter;
+
+/// <summary>Moves the character to the family map, when the family lives on the current server.</summary>
+public sealed class ETeleportToFamily : EventBase
+{
+    public const string familyMapId = "98001";
+
+    public ETeleportToFamily(int funcId) : base(funcId) { }
+
+    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
+
+    public override Task HandleEvent()
+    {
+        EventTool.LogHandle(GetFuncId());
+        var family = EventTool.Player.familyData;
+        if (!EventTool.HasFamilyOrPopup("410343")) return Task.CompletedTask;
+        if (!family.IsFamilyServerInCurrentServer)
+        {
+            EventTool.PopupText(string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}",
+                StringTool.GetStrByCodeInPreQQ("456"), family.familyServer, StringTool.GetStrByCode("410345")));
+            return Task.CompletedTask;
+        }
+        family.TeleportToFamily(familyMapId, 10, 10);
+        Release();
+        return Task.CompletedTask;
+    }
+
+    protected internal override void Release() { }
+}

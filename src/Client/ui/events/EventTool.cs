@@ -1,0 +1,56 @@
+using System.Globalization;
+using Client.Core;
+using Engine.Diagnostics;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>The steps every event shares: its log line, the screen opening, the popup message and the family check.</summary>
+internal static class EventTool
+{
+    public const string UIBundlePrefix = "CoreFrame/UI/";
+
+    /// <summary>Writes the handling line with the id in upper-case hexadecimal.</summary>
+    public static void LogHandle(int funcId) =>
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#FFC078>【Handle Event】 -> FuncId: 0x{0:X}</color>", funcId));
+
+    /// <summary>Opens a screen by name with one argument object, with or without the loading screen.</summary>
+    public static Task<UIBase?> Show(string screenName, object? obj, bool loading)
+    {
+        string loadingName = loading ? UIProperty.PreloadingUI : "";
+        string loadingBundle = loading ? UIBundlePrefix + UIProperty.PreloadingUI : "";
+        return UIManager.GetInstance().Show(0, UIBundlePrefix + screenName, screenName, obj, loadingBundle, loadingName, null);
+    }
+
+    /// <summary>Shows the popup message with the text of a code.</summary>
+    public static void Popup(string code) => PopupText(StringTool.GetStrByCode(code));
+
+    public static void PopupText(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
+
+    public static PlayerData Player => CoreSystem.GetInstance().playerData;
+
+    /// <summary>True when the player has a family; otherwise shows the popup of the code.</summary>
+    public static bool HasFamilyOrPopup(string code)
+    {
+        if (Player.familyData.HasFamily()) return true;
+        Popup(code);
+        return false;
+    }
+
+    /// <summary>The guid of the player's own character.</summary>
+    public static string? OwnGuid => Player.packetData?.mainChar?.guid;
+
+    /// <summary>Starts a handling without waiting; a failure goes to the log.</summary>
+    public static void Start(Func<Task> handling, int funcId) => _ = _Run(handling, funcId);
+
+    private static async Task _Run(Func<Task> handling, int funcId)
+    {
+        try
+        {
+            await handling();
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error, string.Format(CultureInfo.InvariantCulture, "<color=#FF0000>[EventCenter] event {0} failed</color>", funcId));
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Globalization;
+using Engine.Diagnostics;
+
+namespace NoticeSystem;
+
+/// <summary>
+/// The red-dot registry: one condition per notice id, and for each id the dots that watch it.
+/// Nothing is polled; whoever changes the data behind a condition calls <see cref="Notify(int)"/>.
+/// </summary>
+public static class NoticeManager
+{
+    private static readonly Dictionary<int, NoticeBase> _dictConditions = [];
+
+    private static readonly Dictionary<int, List<NoticeItem>> _dictNoticeItems = [];
+
+    // how often each id was notified, for tests of the code that notifies
+    private static readonly Dictionary<int, int> _notified = [];
+
+    private static string _Id(int funcId) => funcId.ToString(CultureInfo.InvariantCulture);
+
+    public static void RegisterCondition(NoticeBase noticeBase)
+    {
+        ArgumentNullException.ThrowIfNull(noticeBase);
+        if (!_dictConditions.TryAdd(noticeBase.GetFuncId(), noticeBase))
+            Log.Warning("<color=#ff2355>Repeat registration. Notice funcId: " + _Id(noticeBase.GetFuncId()) + "</color>");
+    }
+
+    public static void RegisterNotice(int funcId, NoticeItem noticeItem)
+    {
+        if (!_dictNoticeItems.TryGetValue(funcId, out var list))
+        {
+            list = [];
+            _dictNoticeItems[funcId] = list;
+        }
+        list.Add(noticeItem);
+    }
+
+    public static void DeregisterNotice(int funcId, NoticeItem noticeItem)
+    {
+        if (_dictNoticeItems.TryGetValue(funcId, out var list)) list.Remove(noticeItem);
+    }
+
+    /// <summary>
+    /// The condition's answer for the argument. An id without a condition answers false; so
+    /// does a condition that fails (its failure is logged and touches no other notice or dot).
+    /// </summary>
+    public static bool CheckCondition(int funcId, object? data)
+    {
+        if (!_dictConditions.TryGetValue(funcId, out var condition))
+        {
+            Log.Error("<color=#ff2355>Error Notice Condition Cannot find => funcId: " + _Id(funcId) + "</color>");
+            return false;
+        }
+        try
+        {
+            return condition.ShowCondition(data);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "<color=#ff2355>Notice condition failed => funcId: " + _Id(funcId) + "</color>");
+            return false;
+        }
+    }
+
+    /// <summary>Re-checks every live dot that watches the id.</summary>
+    public static void Notify(int funcId)
+    {
+        _notified[funcId] = NotifiedCount(funcId) + 1;
+        if (!_dictConditions.ContainsKey(funcId))
+        {
+            Log.Error("<color=#ff2355>Error Notice Condition Cannot find => funcId: " + _Id(funcId) + "</color>");
+            return;
+        }
+        if (!_dictNoticeItems.TryGetValue(funcId, out var list)) return;
+        // a copy: dots that register or leave during the pass do not disturb it
+        foreach (var item in list.ToArray())
+        {
+            if (item is null || item.IsDestroyed() || item.Node.IsDestroyed()) continue;
+            item.CheckCondition();
+        }
+    }
+
+    public static void Notify(int[]? funcIds)
+    {
+        if (funcIds is null) return;
+        foreach (int id in funcIds) Notify(id);
+    }
+
+    /// <summary>How many times the dot is listed under the id.</summary>
+    internal static int CountListed(int funcId, NoticeItem noticeItem) =>
+        _dictNoticeItems.TryGetValue(funcId, out var list) ? list.Count(i => ReferenceEquals(i, noticeItem)) : 0;
+
+    internal static bool HasCondition(int funcId) => _dictConditions.ContainsKey(funcId);
+
+    /// <summary>How many times the id has been notified since the last reset.</summary>
+    internal static int NotifiedCount(int funcId) => _notified.TryGetValue(funcId, out int n) ? n : 0;
+
+    /// <summary>Forgets every dot and notification count (the conditions stay, as they do for the whole run).</summary>
+    internal static void ResetForTests()
+    {
+        _dictNoticeItems.Clear();
+        _notified.Clear();
+    }
+}

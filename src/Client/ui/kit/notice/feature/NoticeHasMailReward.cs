@@ -1,0 +1,19 @@
+namespace NoticeSystem;
+
+/// <summary>An unexpired system mail has items not yet taken.</summary>
+public class NoticeHasMailReward : NoticeBase
+{
+    public NoticeHasMailReward(int funcId) : base(funcId)
+    {
+    }
+
+    public override bool ShowCondition(object? data)
+    {
+        foreach (var mail in NoticeRead.Player().mailData.systemMails)
+        {
+            if (mail is null || mail.IsOverdue()) continue;
+            if (mail.hasItem && mail.isItemGet != 1) return true;
+        }
+        return false;
+    }
+}

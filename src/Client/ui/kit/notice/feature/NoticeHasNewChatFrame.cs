@@ -1,0 +1,11 @@
+namespace NoticeSystem;
+
+/// <summary>A new chat frame has arrived (the character's mark "3").</summary>
+public class NoticeHasNewChatFrame : NoticeBase
+{
+    public NoticeHasNewChatFrame(int funcId) : base(funcId)
+    {
+    }
+
+    public override bool ShowCondition(object? data) => NoticeRead.CharacterMark(_funcId);
+}

@@ -1,0 +1,11 @@
+namespace NoticeSystem;
+
+/// <summary>A new portrait picture has arrived (the character's mark "2").</summary>
+public class NoticeHasNewPicture : NoticeBase
+{
+    public NoticeHasNewPicture(int funcId) : base(funcId)
+    {
+    }
+
+    public override bool ShowCondition(object? data) => NoticeRead.CharacterMark(_funcId);
+}

@@ -1,0 +1,64 @@
+using Engine.Diagnostics;
+using Newtonsoft.Json;
+using UtilityTools;
+
+namespace NoticeSystem;
+
+/// <summary>
+/// Private messages are unread: from anyone (no argument) or from one sender (the argument is
+/// the sender's guid). The senders are saved per character under "99" and loaded again at
+/// every data clean-up before a sign-in.
+/// </summary>
+public class NoticeHasPrivateMsgNotRead : NoticeBase
+{
+    public const string key = "99";
+
+    private static HashSet<string> _marks = new(StringComparer.Ordinal);
+
+    public NoticeHasPrivateMsgNotRead(int funcId) : base(funcId) => InitLoadSavedData();
+
+    public static IReadOnlyCollection<string> marks => _marks;
+
+    /// <summary>The signed-in character's saved senders; a record that cannot be read counts as none.</summary>
+    public static void InitLoadSavedData()
+    {
+        try
+        {
+            _marks = new HashSet<string>(NoticeTool.GetNoticeData<List<string>>(key, []) ?? [], StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            Log.Error("NoticeHasPrivateMsgNotRead: the saved senders cannot be read (" + e.GetType().Name + ")");
+            _marks = new HashSet<string>(StringComparer.Ordinal);
+        }
+    }
+
+    public static void Mark(string? guid)
+    {
+        if (guid is null || !_marks.Add(guid)) return;
+        _Save();
+        NoticeManager.Notify(NoticeConditionRegister.NoticeHasPrivateMsgNotRead);
+    }
+
+    public static void UnMark(string? guid)
+    {
+        if (guid is null || !_marks.Remove(guid)) return;
+        _Save();
+        NoticeManager.Notify(NoticeConditionRegister.NoticeHasPrivateMsgNotRead);
+    }
+
+    public static void Reset()
+    {
+        _marks = new HashSet<string>(StringComparer.Ordinal);
+        _Save();
+    }
+
+    private static void _Save() => NoticeTool.SaveNoticeData(key, (object)_marks.ToList());
+
+    public override bool ShowCondition(object? data)
+    {
+        if (data is null) return _marks.Count > 0;
+        string? guid = Convert.ToString(data, System.Globalization.CultureInfo.InvariantCulture);
+        return !guid.IsNullOrZeroEmpty() && _marks.Contains(guid!);
+    }
+}

@@ -1,0 +1,15 @@
+namespace NoticeSystem;
+
+/// <summary>The idle-income store is full.</summary>
+public class NoticeIdleRewardTimeHasFull : NoticeBase
+{
+    public NoticeIdleRewardTimeHasFull(int funcId) : base(funcId)
+    {
+    }
+
+    public override bool ShowCondition(object? data)
+    {
+        var idle = NoticeRead.Player().mainData.idleRewardData;
+        return idle.GetAccIdleRewardTime() >= idle.maximumIdleRewardTime;
+    }
+}

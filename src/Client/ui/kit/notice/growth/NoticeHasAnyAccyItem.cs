@@ -1,0 +1,12 @@
+namespace NoticeSystem;
+
+/// <summary>The bag holds accessories of the part (argument: an <see cref="EquipPart"/>).</summary>
+public class NoticeHasAnyAccyItem : NoticeBase
+{
+    public NoticeHasAnyAccyItem(int funcId) : base(funcId)
+    {
+    }
+
+    public override bool ShowCondition(object? data) =>
+        NoticeRead.TryEnum(data, out int part) && NoticeRead.Player().packetData.FilterAccysByEquipPart(part).Count > 0;
+}

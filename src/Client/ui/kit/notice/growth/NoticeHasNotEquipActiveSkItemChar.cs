@@ -1,0 +1,15 @@
+namespace NoticeSystem;
+
+/// <summary>The hero owns active skills but uses none.</summary>
+public class NoticeHasNotEquipActiveSkItemChar : NoticeBase
+{
+    public NoticeHasNotEquipActiveSkItemChar(int funcId) : base(funcId)
+    {
+    }
+
+    public override bool ShowCondition(object? data)
+    {
+        var skills = NoticeRead.Hero().regSkills;
+        return skills.HasAnyActSkItem() && !skills.HasAnyActSkItemToUse();
+    }
+}

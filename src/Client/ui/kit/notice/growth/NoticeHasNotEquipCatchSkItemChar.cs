@@ -1,0 +1,15 @@
+namespace NoticeSystem;
+
+/// <summary>The hero owns catch skills but uses none.</summary>
+public class NoticeHasNotEquipCatchSkItemChar : NoticeBase
+{
+    public NoticeHasNotEquipCatchSkItemChar(int funcId) : base(funcId)
+    {
+    }
+
+    public override bool ShowCondition(object? data)
+    {
+        if (NoticeRead.Hero().regSkills is not CharSkills skills) return false;
+        return skills.HasAnyCatchSkItem() && !skills.HasAnyCatchSkItemToUse();
+    }
+}

@@ -1,0 +1,27 @@
+namespace NoticeSystem;
+
+/// <summary>The hero's beast pet has an empty accessory slot that an accessory in the bag fits (argument: [pet, <see cref="EquipPart"/> 7 to 12]).</summary>
+public class NoticeNotWearSpecificTypeAccyItemMob : NoticeBase
+{
+    public NoticeNotWearSpecificTypeAccyItemMob(int funcId) : base(funcId)
+    {
+    }
+
+    public override bool ShowCondition(object? data)
+    {
+        if (data is not object?[] { Length: 2 } args || args[0] is not MobItem pet || !NoticeRead.TryEnum(args[1], out int part)) return false;
+        if (pet.status != (int)MobStatusType.TransBeast) return false;
+        if (NoticeRead.Player().packetData.FilterAccysByEquipPart(part).Count == 0) return false;
+        var equips = pet.regEquips;
+        return (EquipPart)part switch
+        {
+            EquipPart.ACCY_1 => !equips.HasEqWeapon(),
+            EquipPart.ACCY_2 => !equips.HasEqHat(),
+            EquipPart.ACCY_3 => !equips.HasEqCloth(),
+            EquipPart.ACCY_4 => !equips.HasEqShoes(),
+            EquipPart.ACCY_5 => !equips.HasEqNecklace(),
+            EquipPart.ACCY_6 => !equips.HasEqRing(),
+            _ => false,
+        };
+    }
+}

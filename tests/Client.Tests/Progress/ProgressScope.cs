@@ -1,0 +1,56 @@
+using Client.Core;
+using Client.Tests.Core;
+using Client.Tests.Net.Query;
+using GameServers.Messages;
+using GameServers.Protocol;
+using NoticeSystem;
+
+namespace Client.Tests.Progress;
+
+/// <summary>
+/// A fresh core with the sample tables loaded and a new player state built over them; the
+/// requests the records send are read back as the game server would read them.
+/// </summary>
+public sealed class ProgressScope : IDisposable
+{
+    private readonly QueryFixture _net = new();
+
+    public ProgressScope()
+    {
+        Core = new CoreTestScope();
+        Core.SampleTables();
+        NoticeManager.ResetForTests();
+        TutorialManager.SetInstance(new TutorialManager());
+        IdleRewardPopupUI.loaded = null;
+        Player = new PlayerData();
+        CoreSystem.GetInstance().playerData = Player;
+    }
+
+    public CoreTestScope Core { get; }
+
+    public PlayerData Player { get; private set; }
+
+    /// <summary>Builds the player state again (after a table was changed).</summary>
+    public PlayerData Rebuild()
+    {
+        Player = new PlayerData();
+        CoreSystem.GetInstance().playerData = Player;
+        return Player;
+    }
+
+    /// <summary>Moves the start-up clock that every wall-clock timer reads.</summary>
+    public void Advance(double seconds) => Core.Harness.Clock.AdvanceSeconds(seconds);
+
+    public List<(int Type, string Args)> Queries() => _net.Sent();
+
+    public List<DecodedRequest> Requests() => _net.Sink.Frames.Select(f => RequestDecoder.DecodeFrame(f)).ToList();
+
+    public void Dispose()
+    {
+        _net.Dispose();
+        TutorialManager.SetInstance(null);
+        NoticeManager.ResetForTests();
+        IdleRewardPopupUI.loaded = null;
+        Core.Dispose();
+    }
+}

@@ -1,0 +1,254 @@
+using System.Reflection;
+using Client.Core;
+using Client.Tests.Caches;
+using Client.Tests.Frame.Support;
+using Engine.Assets;
+using Engine.Assets.Packs;
+using Engine.Assets.Templates;
+using Engine.Scene;
+using Engine.UI;
+using VemtoFramework.AssetLoader.Bundle;
+using VemtoFramework.CoreFrame.GSFrame;
+using Client.Tests.Net.Support;
+using Engine.Diagnostics;
+using Newtonsoft.Json.Linq;
+using VemtoFramework.AssetLoader.Cacher;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.DedAzizo;
+
+namespace Client.Tests.UI.Events;
+
+/// <summary>A screen that records what it was shown with.</summary>
+public class ProbeUI : UIBase
+{
+    public static readonly List<(string Screen, object? Arg)> Shown = [];
+
+    public override void OnShow(object? obj) => Shown.Add((assetName, obj));
+}
+
+public class ProbePetFilterUI : PetFilterUI
+{
+    /// <summary>While set, the screen's opening waits for it.</summary>
+    public static TaskCompletionSource? gate;
+
+    public override async Task OpenSub()
+    {
+        if (gate is not null) await gate.Task;
+        await base.OpenSub();
+    }
+
+    public override void OnShow(object? obj) => ProbeUI.Shown.Add((assetName, obj));
+}
+
+public class ProbeGiftUI : XmasGiftUI
+{
+    public override void OnShow(object? obj)
+    {
+        base.OnShow(obj);
+        ProbeUI.Shown.Add((assetName, obj));
+    }
+}
+
+/// <summary>
+/// The frame managers with a probe template for every screen the events open (served from
+/// the bundle cache under "CoreFrame/UI/"), a fresh root object with a hero of guid "me",
+/// empty language tables (a text code shows as itself), a fresh registry and a sink for the
+/// messages sent.
+/// </summary>
+public sealed class EventFixture : IDisposable
+{
+    public static readonly string[] Screens =
+    [
+        "ProfilePopupUI", "FamilyCardUI", "DescriptionUI", "DoubleCheckUI", "ItemPopupUI", "MainCharEquipUI", "MobEquipUI",
+        "ApplyTeammateUI", "InteractorListUI", "PetSkillResearchUI", "PetSkillForgetUI", "PetResetUI", "PetReleaseUI",
+        "MakeEquipSelectionUI", "NumberSetupUI", "LevelUpEquipUI", "SalvageEquipUI", "SkillPopupUI", "AdventureUI",
+        "EpCampaignUI", "FmSecretEpisodeUI", "FamilySearchUI", "FamilyCreateUI", "StoreUI", "SmallCardUI", "MailUI",
+        "PersonalFamilyCardUI", "FamilyLevelUpOptionUI", "SocketableEquipUI", "PetCombineUI", "FamilyCollectionUI",
+        "TextSetupUI", "WebViewerUI", "CombineGemsUI", "ConfirmMessageUI", "CostCheckUI", "DailyClickUI", "ChBossUI",
+        "FamilyBonusUI", "MakeEquipUI", "CycleActivityUI", "DLCMainUI", "TotemLevelUpUI", "PetTreasureUI",
+        "ActivityListUI", "ActivityStoreUI", "ValueInfoUI",
+    ];
+
+    private readonly IDisposable _log;
+    private readonly string _folder;
+
+    public EventFixture()
+    {
+        _rig = new CacheRig();
+        Frame = new FrameFixture();
+        BundleConfig.Loop = Frame.Harness.Loop;
+        foreach (var type in new[] { typeof(ProbeUI), typeof(ProbePetFilterUI), typeof(ProbeGiftUI), typeof(GSBase) })
+            if (ComponentRegistry.Default.NameOf(type) is null) ComponentRegistry.Default.Register(type, type.FullName);
+        LogCapture = Log.Capture();
+        _log = LogCapture;
+        ProbeUI.Shown.Clear();
+        foreach (var name in Screens) Screen<ProbeUI>(name);
+        Screen<ProbeUI>("PreloadingUI", s => s.uiSetting.nodeType = VemtoFramework.CoreFrame.UIFrame.NodeType.LoadingPopup);
+        Screen<ProbePetFilterUI>("PetFilterUI");
+        Screen<ProbeGiftUI>("XmasGiftUI");
+
+        _folder = Directory.CreateTempSubdirectory("events-").FullName;
+        PlayerSetting.Store = new Engine.Settings.SettingsStore(Path.Combine(_folder, "settings.json"));
+        NetTestState.Reset();
+        Network.SetInstance(new Network());
+
+        var core = new CoreSystem();
+        CoreSystem.SetInstance(core);
+        SetTable("qq_data", new JObject());
+        SetTable("preQQ", new JObject());
+        core.playerData.packetData.mainChar.guid = "me";
+        GSM.DestroyInstance();
+        EventCenter.DestroyInstance();
+    }
+
+    public FrameFixture Frame { get; }
+
+    private readonly CacheRig _rig;
+    private readonly Dictionary<string, byte[]> _packs = new(StringComparer.Ordinal);
+    private bool _published;
+
+    /// <summary>A screen template in its pack "CoreFrame/UI/" + name, as the content build writes it.</summary>
+    public void Screen<T>(string name, Action<T>? setup = null) where T : UIBase, new()
+    {
+        var node = new Node(name);
+        node.AddComponent<RectTransform>();
+        node.AddComponent<Canvas>();
+        var screen = node.AddComponent<T>();
+        setup?.Invoke(screen);
+        Pack(UIProperty.BundleOf(name), name, node);
+    }
+
+    /// <summary>A plain scene-control template in its pack.</summary>
+    public void SceneControl(string bundle, string name)
+    {
+        var node = new Node(name);
+        node.AddComponent<GSBase>();
+        Pack(bundle, name, node);
+    }
+
+    private void Pack(string bundle, string name, Node root)
+    {
+        if (_published) throw new InvalidOperationException("the packs are published already");
+        _packs[bundle.ToLowerInvariant() + "|" + name] = new TemplateWriter().WriteUtf8(root);
+    }
+
+    private void _Publish()
+    {
+        if (_published) return;
+        _published = true;
+        foreach (var (key, bytes) in _packs)
+        {
+            var parts = key.Split('|');
+            _rig.AddPack(parts[0], [(parts[1], PackTypes.Template, bytes)]);
+        }
+        _rig.Publish();
+    }
+
+    /// <summary>Runs an asynchronous step in the loop until it ends (packs load on workers, so this waits in real time).</summary>
+    public T Run<T>(Func<Task<T>> step, double seconds = 20)
+    {
+        _Publish();
+        Task<T>? task = null;
+        Frame.Harness.Loop.RunOnMainThread(() => task = step());
+        Assert.True(Frame.Harness.RunUntil(() => task!.IsCompleted, TimeSpan.FromSeconds(seconds)), "the step did not end in time");
+        return task!.GetAwaiter().GetResult();
+    }
+
+    public void Run(Func<Task> step, double seconds = 20) => Run(async () => { await step(); return true; }, seconds);
+
+    /// <summary>Stores a data table as the table pack carries it.</summary>
+    public static void SetTable(string name, JObject rows) =>
+        CoreSystem.GetInstance().gameDB.SetDBData(name, new JObject { ["export_type"] = "JObject", ["data"] = rows });
+
+    public LogCapture LogCapture { get; }
+
+    /// <summary>The bundle names the screens were read from.</summary>
+    public List<string> Bundles => LogCapture.Entries.Select(e => e.Text).Where(t => t.StartsWith("Load Bundle: ", StringComparison.Ordinal))
+        .Select(t => t["Load Bundle: ".Length..t.IndexOf(", Asset: ", StringComparison.Ordinal)]).ToList();
+
+    public CoreSystem Core => CoreSystem.GetInstance();
+
+    public EventCenter Center => EventCenter.GetInstance();
+
+    /// <summary>The screens shown, loading screens left out, in order.</summary>
+    public List<(string Screen, object? Arg)> Opened => ProbeUI.Shown.Where(s => s.Screen != "PreloadingUI").ToList();
+
+    public int LoadingShows => ProbeUI.Shown.Count(s => s.Screen == "PreloadingUI");
+
+    /// <summary>Runs an emission on the main thread, then frames until the loads it started have settled.</summary>
+    public void Do(Action emit)
+    {
+        _Publish();
+        Frame.Harness.Loop.RunOnMainThread(emit);
+        Settle();
+    }
+
+    /// <summary>Runs frames until the log has been quiet for a while (the pack loads log as they go).</summary>
+    public void Settle()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        int lines = -1, quietFrames = 0;
+        long quietSince = 0;
+        while (watch.Elapsed.TotalSeconds < 10)
+        {
+            Frame.Harness.RunFrame();
+            int now = LogCapture.Entries.Count;
+            if (now != lines)
+            {
+                lines = now;
+                quietFrames = 0;
+                quietSince = watch.ElapsedMilliseconds;
+            }
+            else if (++quietFrames >= 15 && watch.ElapsedMilliseconds - quietSince >= 30)
+            {
+                return;
+            }
+            Thread.Sleep(1);
+        }
+    }
+
+    public void Frames(int count)
+    {
+        _Publish();
+        for (int i = 0; i < count; i++) Frame.Harness.RunFrame();
+    }
+
+    public bool Logged(string text) => LogCapture.Entries.Any(e => e.Text == text);
+
+    public static string HandleLine(int id) => $"<color=#FFC078>【Handle Event】 -> FuncId: 0x{id:X}</color>";
+
+    /// <summary>Every argument field of an event ("e_" and the follow-path maps), by name.</summary>
+    public static Dictionary<string, object?> Fields(object evt) =>
+        evt.GetType().GetFields(BindingFlags.Instance | BindingFlags.NonPublic)
+            .Where(f => f.Name.StartsWith("e_", StringComparison.Ordinal))
+            .ToDictionary(f => f.Name, f => f.GetValue(evt));
+
+    public static void SetField(object evt, string name, object? value) =>
+        evt.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(evt, value);
+
+    /// <summary>The messages queued on the connection, read as UTF-8 (their text fields show), oldest first.</summary>
+    public List<string> SentTexts
+    {
+        get
+        {
+            var queue = (LinkedList<byte[]>)typeof(VemtoFramework.DedAzizo.MudNet.MudNetwork)
+                .GetField("_queueSendBuffer", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(Network.GetInstance())!;
+            return queue.Select(f => System.Text.Encoding.UTF8.GetString(f)).ToList();
+        }
+    }
+
+    public void Dispose()
+    {
+        ProbePetFilterUI.gate = null;
+        _log.Dispose();
+        EventCenter.DestroyInstance();
+        GSM.DestroyInstance();
+        NetTestState.Reset();
+        CoreSystem.SetInstance(null);
+        Frame.Dispose();
+        _rig.Dispose();
+        PlayerSetting.Store = null;
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
