@@ -79,14 +79,24 @@ public sealed class LoginRoadTests : IAsyncLifetime
     {
         if (type == 2)
         {
-            PlayerSetting.Login.userGoogleUUID = storedId;
-            PlayerSetting.Login.userLoginType = 2;
+            // the first run signs in with Google (scripted provider) and sends its auth code once
+            var google = new Engine.Services.SignIn.ScriptedGoogleSignInProvider { UserId = storedId, DisplayName = "Gina", AuthCode = "auth-code-1" };
+            GoogleSignInManager.Provider = google;
             _f.StartLogin();
-            await _f.RunToState(ILoginProcedure.State.LOGIN_3RD_WAITING);
-            // the first Google run had its code; the server then asks for a character
+            await _f.RunToState(ILoginProcedure.State.LOGIN_WAITING_FOR_USER);
+            await GoogleSignInManager.SignInForLogin();
             await _f.RunToState(ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER);
+            storedId = GoogleSignInManager._MakeMd5ForString(storedId, false);
+            Assert.Equal((storedId, "Gina", 2), (PlayerSetting.Login.userGoogleUUID, PlayerSetting.Login.userLoginNid, PlayerSetting.Login.userLoginType));
+            Assert.Matches("^[0-9a-f]{32}$", storedId);
+            var first = _f.LoginRequests("MT_LLogin")[0];
+            Assert.Equal((1, 2, storedId, "auth-code-1"), (first.Int("s_loginStatus"), first.Int("s_loginType"), first.Str("s_loginUUID"), first.Str("s_token")));
+            Assert.False(google.IsSignedIn);
+            Assert.DoesNotContain(_f.LogCapture.Entries, e => e.Text.Contains("auth-code-1", StringComparison.Ordinal));
             _f.Mgr.execLogin!.CreateNewChar("Goo", 2, 1, 2, "HAIR02");
             await _f.RunUntil(() => _f.GameRequests("SLogin").Count > 0);
+            Assert.Contains("popup 306", _f.Road.Calls);
+            GoogleSignInManager.Provider = null;
         }
         else
         {
