@@ -21,6 +21,10 @@ public partial class CMsgUI : NetPacketToClient
         c_args = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        // the first element is the message's argument object; one that is not an object abandons the message
+        Newtonsoft.Json.Linq.JObject? args = c_args.value is { Count: > 0 } array ? (Newtonsoft.Json.Linq.JObject)array[0] : null;
+        Client.Core.CoreSystem.GetInstance().cfManager.CMsgUI((Client.Core.CMsgUIType)c_type.value, c_msg.value ?? "", args is null ? null : [args]);
+    }
 }
