@@ -152,7 +152,8 @@ public sealed class LoginRoadFixture : IAsyncDisposable
             if (DateTime.UtcNow > deadline)
                 throw new TimeoutException($"state {State}; login: " + string.Join(" | ", Servers.Login.LogLines.TakeLast(6))
                     + "; game: " + string.Join(" | ", Servers.Game.LogLines.TakeLast(6))
-                    + "; client: " + string.Join(" | ", LogCapture.Entries.TakeLast(10).Select(e => e.Text)));
+                    + "; client: " + string.Join(" | ", LogCapture.Entries.Where(e => e.Text.Contains("NetTips", StringComparison.Ordinal) || e.Text.Contains("state:", StringComparison.Ordinal) || e.Text.Contains("econnect", StringComparison.Ordinal)).TakeLast(14).Select(e => e.Text))
+                    + " | " + string.Join(" | ", LogCapture.Entries.TakeLast(4).Select(e => e.Text)));
             Frame();
             await Task.Delay(1);
         }

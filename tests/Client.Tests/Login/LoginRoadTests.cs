@@ -285,4 +285,19 @@ public sealed class LoginRoadTests : IAsyncLifetime
         Assert.Equal(popups, _f.Road.Calls.Count(c => c.StartsWith("popup", StringComparison.Ordinal)));
         Assert.Equal(5, _f.Mgr.loginData.serverId);
     }
+
+    [Fact]
+    public async Task A_restarted_game_server_accepts_the_reconnect_ticket_it_issued_before()
+    {
+        await _GuestFirstRunToGame();
+        await _f.RunUntil(() => _f.Mgr.loginData.reconnectTicket.Length > 0 && _f.State == ILoginProcedure.State.DONE);
+        string reconnect = _f.Mgr.loginData.reconnectTicket;
+        await _f.Servers.RestartGameAsync();
+        await _f.RunUntil(() => _f.Tips.Calls.Contains("ShowReconnectOverlay"));
+        _f.Clock.AdvanceSeconds(10);
+        await _f.RunUntil(() => _f.Servers.Game.Sessions.Count > 0 && _f.Servers.Game.Sessions[0].Requests("SSignal").Any(r => r.Int("s_signal") == 2));
+        Assert.Equal(reconnect, _f.Servers.Game.Sessions[0].Requests("SLogin")[0].Str("s_token"));
+        // the restarted server took it: a new reconnect ticket came with the data
+        await _f.RunUntil(() => _f.Mgr.loginData.reconnectTicket != reconnect);
+    }
 }
