@@ -3,11 +3,17 @@ using Engine;
 using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
 
-/// <summary>The map manager, as far as the bag and the map messages need it: the actors by guid on the grid.</summary>
-[Placeholder("the map manager MapManager (its actor table, navigation group, map data, road nodes and the map messages' effect on the actors only)")]
+/// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
+[Placeholder("the map manager MapManager (its actor table, navigation group, map data, road nodes, the map messages' effect on the actors, the area entries asked for and map tap points only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
+
+    /// <summary>The areas the server moved the player to, oldest first.</summary>
+    public List<string> enteredAreas { get; } = [];
+
+    /// <summary>Starts entering the area (here: records it).</summary>
+    public void OnEnterMap(string areaId) => enteredAreas.Add(areaId);
 
     /// <summary>Whether a map is loaded (animations need one).</summary>
     public bool mapLoaded = true;
@@ -100,5 +106,18 @@ public sealed class MapManager
     public void CInstance(string mapName, int number, JArray? data)
     {
         if (mapName == "family_room") familyRoomEntry = (number, data);
+    }
+
+    private readonly List<Action<System.Numerics.Vector3>> _mapHitPointCallbacks = [];
+
+    /// <summary>Registers a callback for the world point of every tap that hits the map.</summary>
+    public void RegisterMapHitPointCallback(Action<System.Numerics.Vector3> callback) => _mapHitPointCallbacks.Add(callback);
+
+    public void DeregisterMapHitPointCallback(Action<System.Numerics.Vector3> callback) => _mapHitPointCallbacks.Remove(callback);
+
+    /// <summary>A tap hit the map at this world point.</summary>
+    public void ReportMapHitPoint(System.Numerics.Vector3 point)
+    {
+        foreach (var callback in _mapHitPointCallbacks.ToArray()) callback(point);
     }
 }

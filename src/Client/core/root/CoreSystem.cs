@@ -3,7 +3,7 @@ using Engine;
 namespace Client.Core;
 
 /// <summary>The root object as the core tools reach it: the data-table store and the login data.</summary>
-[Placeholder("the root object CoreSystem (its data-table store, login manager, managers, player data and the notice marks of its data clean-up)")]
+[Placeholder("the root object CoreSystem (its data-table store, login manager, managers, player data, idle state, idle-timer reset and the notice marks of its data clean-up)")]
 public sealed class CoreSystem
 {
     private static CoreSystem? _instance;

@@ -3,8 +3,8 @@ using VemtoFramework.GSIFrame;
 
 namespace Client.Core;
 
-/// <summary>The game's stage machine, as far as the events and the map-actor messages reach it: the re-login stage under id 100 and the stage check.</summary>
-[Placeholder("the stage machine GSM (its stage ids, re-login stage and map-actor stage check only)")]
+/// <summary>The game's stage machine, as far as the events, the map-actor messages and a restart reach it: the start-up and re-login stages and the stage check.</summary>
+[Placeholder("the stage machine GSM (its stage ids, start-up and re-login stages and map-actor stage check only)")]
 public sealed class GSM : GameStageManagerBase<GSM>
 {
     public const byte GST_NONE = 0;
@@ -19,6 +19,7 @@ public sealed class GSM : GameStageManagerBase<GSM>
 
     public GSM()
     {
+        AddGameStage(GST_STARTUP, new StartupStage(GST_STARTUP));
         AddGameStage(GST_RELOGIN, new ReLoginStage(GST_RELOGIN));
     }
 

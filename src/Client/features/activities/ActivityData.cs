@@ -8,6 +8,11 @@ public class ActivityData
     /// <summary>The open activities by id, in the order they were opened.</summary>
     public OrderedDictionary<string, ActivityBase> dictActivityBase = new(StringComparer.Ordinal);
 
+    /// <summary>The activities' extra information as the server last sent it.</summary>
+    public Newtonsoft.Json.Linq.JArray? activityExtraInfo;
+
+    public void UpdateActivityExtraInfo(Newtonsoft.Json.Linq.JArray? array) => activityExtraInfo = array;
+
     public ActivityBase? GetActivityById(string? id) =>
         id is not null && dictActivityBase.TryGetValue(id, out var activity) ? activity : null;
 

@@ -8,6 +8,11 @@ namespace FamilySystem;
 [Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, collection rewards, invitation and application flags)")]
 public class FamilyData
 {
+    /// <summary>Seconds ticked so far by the player-state root.</summary>
+    public float tickedTime;
+
+    public void OnUpdate(float dt) => tickedTime += dt;
+
     /// <summary>The player's family service (stands in for the player-state root's field).</summary>
     public static FamilyData? instance;
 
@@ -36,6 +41,15 @@ public class FamilyData
 
     /// <summary>Answers a family query by guid (the server query with its time-out); nothing when none is wired.</summary>
     public Func<string, Task<FamilyBase?>>? familyQuery;
+
+    public void SetFamilyServer(int server) => familyServer = server;
+
+    /// <summary>The player's family guid from the server; the empty text when the player has left the family.</summary>
+    public void LeaveFamily(string? guid)
+    {
+        if (string.IsNullOrEmpty(guid)) myFamily = null;
+        else if (myFamily is null || myFamily.guid != guid) myFamily = new FamilyBase { guid = guid };
+    }
 
     public bool HasFamily() => myFamily is not null && !myFamily.guid.IsNullOrZeroEmpty();
 

@@ -5,6 +5,11 @@ using Newtonsoft.Json.Linq;
 [Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team and the party replies only)")]
 public class PartyData
 {
+    /// <summary>Seconds ticked so far by the player-state root.</summary>
+    public float tickedTime;
+
+    public void OnUpdate(float dt) => tickedTime += dt;
+
     /// <summary>Whether the player is in a party led by someone else.</summary>
     public bool followsLeader;
 

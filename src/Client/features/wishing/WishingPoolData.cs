@@ -2,7 +2,7 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The wishing pool, as far as the draw and record messages reach it.</summary>
-[Placeholder("the wishing pool service PlayerData.wishingPoolData (draw result and records received only)")]
+[Placeholder("the wishing pool service PlayerData.wishingPoolData (draw result, records received and the two ticket amounts only)")]
 public class WishingPoolData
 {
     /// <summary>The last draw: [item id, amount] rows.</summary>
@@ -13,6 +13,26 @@ public class WishingPoolData
     public Action? onDraw;
 
     public Action? onRecord;
+
+    private int _tokenAmount;
+    private int _tokenAmount2;
+
+    /// <summary>Told the new amount whenever a ticket amount is set.</summary>
+    public event Action<int>? onTokenAmountChanged;
+
+    public event Action<int>? onTokenAmount2Changed;
+
+    public int tokenAmount
+    {
+        get => _tokenAmount;
+        set { _tokenAmount = value; onTokenAmountChanged?.Invoke(value); }
+    }
+
+    public int tokenAmount_2
+    {
+        get => _tokenAmount2;
+        set { _tokenAmount2 = value; onTokenAmount2Changed?.Invoke(value); }
+    }
 
     public void CWishingPool(JArray? mixedData)
     {

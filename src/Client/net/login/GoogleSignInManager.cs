@@ -60,7 +60,11 @@ public static class GoogleSignInManager
 
     public static void OnSignOut() => Provider?.SignOut();
 
-    public static void OnDisconnect() { }
+    /// <summary>How often a disconnect was asked for (the account deletion asks once).</summary>
+    public static int disconnectCount { get; private set; }
+
+    /// <summary>Nothing to revoke on this platform beyond counting the request.</summary>
+    public static void OnDisconnect() => disconnectCount++;
 
     /// <summary>The stored Google id: MD5 over the UTF-8 text, 32 hexadecimal digits.</summary>
     public static string _MakeMd5ForString(string str, bool uppercase)

@@ -23,8 +23,7 @@ public partial class CMsgUI : NetPacketToClient
 
     public override void HandleArgs()
     {
-        // the first element is the message's argument object; one that is not an object abandons the message
-        Newtonsoft.Json.Linq.JObject? args = c_args.value is { Count: > 0 } array ? (Newtonsoft.Json.Linq.JObject)array[0] : null;
-        Client.Core.CoreSystem.GetInstance().cfManager.CMsgUI((Client.Core.CMsgUIType)c_type.value, c_msg.value ?? "", args is null ? null : [args]);
+        var args = c_args.value is { Count: > 0 } array ? array[0] as Newtonsoft.Json.Linq.JObject : null;
+        Client.Core.CoreSystem.GetInstance().cfManager.CMsgUI((ProtocolFunc.CMsgUIType)c_type.value, c_msg.value, args);
     }
 }
