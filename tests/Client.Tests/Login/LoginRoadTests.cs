@@ -300,4 +300,36 @@ public sealed class LoginRoadTests : IAsyncLifetime
         // the restarted server took it: a new reconnect ticket came with the data
         await _f.RunUntil(() => _f.Mgr.loginData.reconnectTicket != reconnect);
     }
+
+    [Fact]
+    public async Task With_the_agreement_off_the_guest_button_shows_350_and_sends_nothing_with_it_on_it_logs_in()
+    {
+        var root = _f.Scope.Harness.Scene.CreateNode("LoginButtonsUI");
+        foreach (string name in new[] { "Guest", "Pomet", "Google", "Apple" })
+        {
+            new Engine.Scene.Node(name, root).AddComponent<Engine.UI.Widgets.Button>();
+            new Engine.Scene.Node(name + "Txt", root).AddComponent<Engine.UI.Widgets.Label>();
+        }
+        var toggle = new Engine.Scene.Node("Agreement", root).AddComponent<Engine.UI.Widgets.Toggle>();
+        var screen = root.AddComponent<LoginButtonsUI>();
+        screen.InitOnceComponents();
+        screen.InitOnceEvents();
+        screen.OnShow(null);
+        Assert.False(root.Find("Apple")!.ActiveSelf);
+        Assert.False(toggle.IsOn);
+
+        _f.StartLogin();
+        await _f.RunToState(ILoginProcedure.State.LOGIN_WAITING_FOR_USER);
+        var guest = root.Find("Guest")!.GetComponent<Engine.UI.Widgets.Button>()!;
+        guest.Press();
+        await _f.Frames(5);
+        Assert.Equal(["350"], CoreSystem.GetInstance().cfManager.popupTexts);
+        Assert.Empty(_f.LoginRequests("MT_LLogin"));
+
+        toggle.IsOn = true;
+        Assert.Equal(1, PlayerSetting.Agreement.agreementToggle);
+        guest.Press();
+        await _f.RunUntil(() => _f.LoginRequests("MT_LLogin").Count == 1);
+        Assert.Equal(0, _f.LoginRequests("MT_LLogin")[0].Int("s_loginType"));
+    }
 }
