@@ -332,4 +332,29 @@ public sealed class LoginRoadTests : IAsyncLifetime
         await _f.RunUntil(() => _f.LoginRequests("MT_LLogin").Count == 1);
         Assert.Equal(0, _f.LoginRequests("MT_LLogin")[0].Int("s_loginType"));
     }
+
+    [Fact]
+    public async Task The_enter_stages_wait_for_data_complete_gives_up_after_30_s_when_the_ticket_is_rejected()
+    {
+        _f.Servers.Game.OnReceive(LoginRoadServersIds.SLogin, (_, _) => []);
+        await _GuestFirstRunToGame();
+        Assert.False(_f.Mgr.CheckDataCompleteTimeout());
+        _f.Clock.AdvanceSeconds(29);
+        Assert.False(_f.Mgr.CheckDataCompleteTimeout());
+        _f.Clock.AdvanceSeconds(2);
+        Assert.True(_f.Mgr.CheckDataCompleteTimeout());
+        Assert.Contains("ShowConfirm 提示 服務器連線異常!", _f.Tips.Calls);
+        Assert.False(_f.Net.IsConnected());
+        Assert.False(_f.Mgr.CheckDataCompleteTimeout());
+    }
+
+    [Fact]
+    public async Task A_data_complete_in_time_ends_the_enter_stages_wait()
+    {
+        await _GuestFirstRunToGame();
+        await _f.RunUntil(() => _f.Mgr.execLogin!.isServerReady);
+        _f.Clock.AdvanceSeconds(60);
+        Assert.False(_f.Mgr.CheckDataCompleteTimeout());
+        Assert.DoesNotContain(_f.Tips.Calls, c => c.StartsWith("ShowConfirm", StringComparison.Ordinal));
+    }
 }

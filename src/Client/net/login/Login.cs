@@ -402,6 +402,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
     {
         _LogStep(ILoginProcedure.State.GAME_LOGIN);
         Network.GetInstance().mudServerMgr.SLogin.SendData(Data.guid ?? "", Data.ticket);
+        Mgr.StartDataCompleteWait();
         state = ILoginProcedure.State.GAME_LOGIN_SUCCESS;
     }
 

@@ -200,7 +200,26 @@ public sealed class LoginMgr : IConnectionLogin
 
     public void RecServerReady()
     {
+        _dataWaitStart = null;
         if (execLogin is not null) execLogin.isServerReady = true;
+    }
+
+    private double? _dataWaitStart;
+
+    /// <summary>The first SLogin went out: the enter stage's wait for the data-complete signal starts.</summary>
+    internal void StartDataCompleteWait() => _dataWaitStart = clock.MonotonicSeconds;
+
+    /// <summary>
+    /// Run by the enter stage each frame while it waits for the player's data: true once the
+    /// wait ran out (a rejected ticket gets no answer), after the connection-failure path ran.
+    /// </summary>
+    public bool CheckDataCompleteTimeout()
+    {
+        if (_dataWaitStart is not { } start || clock.MonotonicSeconds - start < waitTimeoutSeconds) return false;
+        _dataWaitStart = null;
+        if (execLogin is not null) execLogin.state = ILoginProcedure.State.None;
+        OnWaitTimedOut(ILoginProcedure.State.GAME_LOGIN_SUCCESS);
+        return true;
     }
 
     public static void CBind(int loginType, string bindUUID) =>
