@@ -357,4 +357,17 @@ public sealed class LoginRoadTests : IAsyncLifetime
         Assert.False(_f.Mgr.CheckDataCompleteTimeout());
         Assert.DoesNotContain(_f.Tips.Calls, c => c.StartsWith("ShowConfirm", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("1.2")]
+    [InlineData("1.x.3")]
+    [InlineData("1.2.3.4")]
+    public async Task A_version_that_is_not_three_numbers_sends_no_version_and_the_login_goes_on(string version)
+    {
+        _f.Road.AppVersion = version;
+        _f.StartLogin();
+        await _f.RunToState(ILoginProcedure.State.LOGIN_WAITING_FOR_USER);
+        Assert.Empty(_f.LoginRequests("MT_LVersion"));
+        Assert.True(_f.Mgr.isVerifiedVersion);
+    }
 }
