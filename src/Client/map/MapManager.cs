@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
-[Placeholder("the map manager MapManager (its actor table, navigation group, map data, road nodes, the map messages' effect on the actors and the area entries asked for only)")]
+[Placeholder("the map manager MapManager (its actor table, navigation group, map data, road nodes, the map messages' effect on the actors, the area entries asked for and map tap points only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
@@ -106,5 +106,18 @@ public sealed class MapManager
     public void CInstance(string mapName, int number, JArray? data)
     {
         if (mapName == "family_room") familyRoomEntry = (number, data);
+    }
+
+    private readonly List<Action<System.Numerics.Vector3>> _mapHitPointCallbacks = [];
+
+    /// <summary>Registers a callback for the world point of every tap that hits the map.</summary>
+    public void RegisterMapHitPointCallback(Action<System.Numerics.Vector3> callback) => _mapHitPointCallbacks.Add(callback);
+
+    public void DeregisterMapHitPointCallback(Action<System.Numerics.Vector3> callback) => _mapHitPointCallbacks.Remove(callback);
+
+    /// <summary>A tap hit the map at this world point.</summary>
+    public void ReportMapHitPoint(System.Numerics.Vector3 point)
+    {
+        foreach (var callback in _mapHitPointCallbacks.ToArray()) callback(point);
     }
 }

@@ -1,6 +1,24 @@
 using Engine;
 using VemtoFramework.CoreFrame.UIFrame;
 
-/// <summary>The developer command console screen; the default preloader loads it and Alt+I opens it in developer builds.</summary>
-[Placeholder("the developer command console CmdUI (a screen with no commands yet)")]
-public class CmdUI : UIBase;
+/// <summary>
+/// The developer command console screen: the default preloader loads it and Alt+I opens it in
+/// developer builds. Its log keeps the server's free-text messages for developers.
+/// </summary>
+[Placeholder("the developer console CmdUI (its log lines and an empty screen only)")]
+public class CmdUI : UIBase
+{
+    private static readonly List<string> _lines = [];
+
+    /// <summary>Whether the player has the developer flag; the console keeps lines only then.</summary>
+    public static bool isDeveloper { get; set; }
+
+    public static IReadOnlyList<string> lines => _lines;
+
+    public static void AppendCMDMsg(string line)
+    {
+        if (isDeveloper) _lines.Add(line);
+    }
+
+    public static void Clear() => _lines.Clear();
+}

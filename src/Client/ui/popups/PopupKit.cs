@@ -30,15 +30,30 @@ public static class PopupKit
     /// <summary>The component on the node at a slash-separated path of child names below the root.</summary>
     public static T? At<T>(this Node? root, string path) where T : class => root?.Find(path)?.GetComponent<T>();
 
+    /// <summary>
+    /// Whether screens and sounds load from their asset packs ("CoreFrame/UI/" + name, "MediaFrame/Audio/" + id);
+    /// off, they load by asset name from the resource cache (tools and tests that hold the templates themselves).
+    /// </summary>
+    public static bool LoadFromBundles { get; set; } = true;
+
     /// <summary>Starts a sound of the sound pack by its id, without waiting for it.</summary>
-    public static void PlaySound(string soundId)
+    public static void PlaySound(string soundId) => _ = PlaySoundAsync(soundId);
+
+    /// <summary>Plays a sound of the sound pack by its id; completes with the playing sounds (none when it cannot play).</summary>
+    public static async Task<AudioBase[]> PlaySoundAsync(string soundId)
     {
-        try { _ = AudioManager.GetInstance()?.Play(AudioBundlePrefix + soundId, soundId, 0); }
-        catch (Exception error) { Log.Exception(error, "<color=#FF0000>[Popups] sound " + soundId + " failed</color>"); }
+        var audio = AudioManager.GetInstance();
+        if (audio is null) return [];
+        try { return LoadFromBundles ? await audio.Play(AudioBundlePrefix + soundId, soundId, 0) : await audio.Play(soundId, 0); }
+        catch (Exception error)
+        {
+            Log.Exception(error, "<color=#FF0000>[Popups] sound " + soundId + " failed</color>");
+            return [];
+        }
     }
 
     /// <summary>The shared popup-opening sound.</summary>
-    public static void PlayPopupUIShowSound() => PlaySound(PopupShowSoundId);
+    public static void PlayPopupUIShowSound() => _ = AudioFunc.PlayPopupUIShowSound();
 
     public static FrameLoop? Loop => FrameLoop.Main;
 
@@ -68,6 +83,7 @@ public static class PopupKit
     public static Task<UIBase?> Show(string screenName, object? obj, bool loading, int groupId = 0)
     {
         string loadingName = loading ? UIProperty.PreloadingUI : "";
+        if (!LoadFromBundles) return UIManager.GetInstance().Show(groupId, screenName, obj, loadingName, null);
         return UIManager.GetInstance().Show(groupId, UIProperty.BundleOf(screenName), screenName, obj,
             loading ? UIProperty.BundleOf(UIProperty.PreloadingUI) : "", loadingName, null);
     }
@@ -94,13 +110,4 @@ public static class PopupKit
 
     /// <summary>The first label on the node or below it.</summary>
     public static Label? LabelIn(Node? node) => node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true);
-
-    /// <summary>The length in seconds of a playing sound the sound manager returned (its "Length"), 0 when it has none.</summary>
-    public static float SoundLength(object? sound)
-    {
-        if (sound is null) return 0f;
-        var type = sound.GetType();
-        object? value = type.GetProperty("Length")?.GetValue(sound) ?? type.GetField("audioLength")?.GetValue(sound);
-        return value is null ? 0f : Convert.ToSingle(value, System.Globalization.CultureInfo.InvariantCulture);
-    }
 }

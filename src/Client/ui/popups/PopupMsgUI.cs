@@ -96,6 +96,7 @@ public class PopupMsgUI : UIBase
             {
                 flush.RemoveAt(i);
                 msg.KillTweens(manager: PopupKit.Tweens);
+                msg.GetComponent<RectTransform>()?.KillTweens(manager: PopupKit.Tweens);
                 queue.pool?.Put(msg);
             }
         }
@@ -111,11 +112,25 @@ public class PopupMsgUI : UIBase
         queue.dtTimer.SetTimer(queue.flushTime);
     }
 
+    /// <summary>A message filled over frames: a failure is logged and never stops the queue.</summary>
+    private static async void _Run(Task filling)
+    {
+        try { await filling; }
+        catch (Exception error) { Log.Exception(error, "<color=#FF0000>[PopupMsgUI] a message could not be filled</color>"); }
+    }
+
     private static float _Opacity(Node msg) => msg.IsDestroyed ? 0f : msg.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
 
     /// <summary>A message object from the queue's pool under its container at the origin, activated; none when either is missing.</summary>
-    private static Node? _Take(PopupMsgBase queue, Node? container) =>
-        container is null || queue.pool is null ? null : queue.pool.Get(container, Vector3.Zero);
+    private static Node? _Take(PopupMsgBase queue, Node? container)
+    {
+        var msg = container is null || queue.pool is null ? null : queue.pool.Get(container, Vector3.Zero);
+        if (msg?.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = Vector2.Zero;
+        return msg;
+    }
+
+    /// <summary>A message's local height above its container's origin.</summary>
+    public static float LocalY(Node msg) => msg.GetComponent<RectTransform>()?.AnchoredPosition.Y ?? msg.LocalPosition.Y;
 
     /// <summary>The common end of every creation: the newest message at the origin pushes the older ones up by its height.</summary>
     private static void _Stack(PopupMsgBase queue, Node msg, float height)
@@ -128,6 +143,12 @@ public class PopupMsgUI : UIBase
         float duration = queue.flushTime - 0.025f;
         foreach (var node in queue.flushList)
         {
+            if (node.GetComponent<RectTransform>() is { } rect)
+            {
+                var a = rect.AnchoredPosition;
+                rect.TweenAnchorPos(new Vector2(a.X, a.Y + height + queue.spacing), duration, PopupKit.Tweens);
+                continue;
+            }
             var p = node.LocalPosition;
             node.TweenLocalMove(new Vector3(p.X, p.Y + height + queue.spacing, p.Z), duration, PopupKit.Tweens);
         }
@@ -177,7 +198,7 @@ public class PopupMsgUI : UIBase
         if ((prefix == "IT" || prefix == "AT") && !int.TryParse(amountText, NumberStyles.Integer, CultureInfo.InvariantCulture, out amountValue)) return;
         var msg = _Take(queue, _textIconContainer);
         if (msg is null) return;
-        _ = _FillTextIcon(queue, msg, id, prefix, amountValue);
+        _Run(_FillTextIcon(queue, msg, id, prefix, amountValue));
     }
 
     private async Task _FillTextIcon(PopupMsgBase queue, Node msg, string id, string prefix, int amountValue)
@@ -262,7 +283,7 @@ public class PopupMsgUI : UIBase
     {
         var msg = _Take(queue, _textGemContainer);
         if (msg is null) return;
-        _ = _FillGem(queue, msg, entry);
+        _Run(_FillGem(queue, msg, entry));
     }
 
     private async Task _FillGem(PopupMsgBase queue, Node msg, string guid)
@@ -287,7 +308,7 @@ public class PopupMsgUI : UIBase
         if (!int.TryParse(result, NumberStyles.Integer, CultureInfo.InvariantCulture, out int success)) return;
         var msg = _Take(queue, _textPetSkillContainer);
         if (msg is null) return;
-        _ = _FillPetSkill(queue, msg, success != 0, item);
+        _Run(_FillPetSkill(queue, msg, success != 0, item));
     }
 
     private async Task _FillPetSkill(PopupMsgBase queue, Node msg, bool success, ItemBase? item)

@@ -16,10 +16,9 @@ public class WarningMsgUI : UIBase
 
     public override async Task OnPreShow(object? obj)
     {
-        var audio = AudioManager.GetInstance();
-        audio?.PauseAll();
-        var sounds = audio is null ? null : await audio.Play(PopupKit.AudioBundlePrefix + "20605", "20605", 0);
-        _time = PopupKit.SoundLength(sounds?.FirstOrDefault());
+        AudioManager.GetInstance()?.PauseAll();
+        var sounds = await PopupKit.PlaySoundAsync("20605");
+        _time = sounds.FirstOrDefault()?.Length() ?? 0f;
     }
 
     public override void OnShow(object? obj)
