@@ -29,6 +29,10 @@ public static class Program
         host.Loop.KeepAwake = true;
         Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
         BundleSetup.ApplyFromBuiltInFiles();
+        // the sample content's one font is the text settings' asset; fonts, pictures and atlases decode from packs
+        Engine.UI.UIAssetDecoders.Register(Engine.Assets.AssetDecoders.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
+        Client.UI.TextSettingsLoader.BundleName = "Fonts";
+        Client.UI.TextSettingsLoader.AssetName = "wqy-microhei";
         // a cancelled download or store question ends the app: the window closes, the loop stops
         CoreSystem.QuitApplication = () => host.Backend.Window.Close();
         try { host.Start(FirstScene.Build); }

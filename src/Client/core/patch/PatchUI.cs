@@ -155,11 +155,27 @@ public class PatchUI : UIBase
 
     private static bool _Showing(string screen) => UIManager.GetInstance().CheckIsShowing(screen);
 
+    private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Whether a dialog may be raised: not while its screen shows, and not again while one
+    /// raised earlier is still on its way (its screen loads for some frames after the ask).
+    /// </summary>
+    private bool _MayAsk(string screen)
+    {
+        if (_Showing(screen))
+        {
+            _asked.Remove(screen);
+            return false;
+        }
+        return _asked.Add(screen);
+    }
+
     private static EDoubleCheckUI? DoubleCheck => EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId);
 
     private void _UpdateServerError()
     {
-        if (_Showing(UIProperty.ConfirmMessageUI)) return;
+        if (!_MayAsk(UIProperty.ConfirmMessageUI)) return;
         if (_Showing(UIProperty.WebViewerUI)) UIManager.GetInstance().Close(UIProperty.WebViewerUI, false, false);
         EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)?.Emit(
             StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("56"), () => Patcher.RetryDownloadConfig(), true);
@@ -167,13 +183,13 @@ public class PatchUI : UIBase
 
     private void _GoToAppStore()
     {
-        if (_Showing(UIProperty.DoubleCheckUI)) return;
+        if (!_MayAsk(UIProperty.DoubleCheckUI)) return;
         DoubleCheck?.Emit(StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("58"), () => Patcher.GoToAppStore(), () => QuitApplication());
     }
 
     private void _UpdateConfirmToDownload()
     {
-        if (_Showing(UIProperty.DoubleCheckUI)) return;
+        if (!_MayAsk(UIProperty.DoubleCheckUI)) return;
         string text = StringTool.GetStrByCodeInPreQQ("53") + BundleUtility.GetBytesToString(Patcher.GetPatchSizeBytes()) + "\n"
             + StringTool.GetStrByCodeInPreQQ("54") + "\n" + StringTool.GetStrByCodeInPreQQ("55");
         DoubleCheck?.Emit(StringTool.GetStrByCodeInPreQQ("67"), text, () => Patcher.DownloadPatch(), () => QuitApplication());
@@ -181,7 +197,7 @@ public class PatchUI : UIBase
 
     private void _UpdateRetry()
     {
-        if (_Showing(UIProperty.DoubleCheckUI)) return;
+        if (!_MayAsk(UIProperty.DoubleCheckUI)) return;
         DoubleCheck?.Emit(StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("57"), () => Patcher.RetryDownload(), null);
     }
 }

@@ -115,7 +115,11 @@ public sealed class PatchUITests : IDisposable
     {
         typeof(BundleDistributor).GetField("_patchSizeBytes", BindingFlags.NonPublic | BindingFlags.Instance)!
             .SetValue(BundleDistributor.GetInstance(), (ulong)(3 * 1024 * 1024 + 512 * 1024));
-        Refresh(Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD);
+        for (int i = 0; i < 5; i++)
+        {
+            Refresh(Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD);
+            _f.Frames(1);
+        }
         _f.Settle();
         for (int i = 0; i < 5; i++)
         {
@@ -141,8 +145,11 @@ public sealed class PatchUITests : IDisposable
         for (int i = 0; i < 3; i++)
         {
             Refresh(status);
-            _f.Settle();
+            _f.Frames(1);
         }
+        _f.Settle();
+        Refresh(status);
+        _f.Settle();
         var args = (object?[])Assert.Single(_f.Opened, o => o.Screen == screen).Arg!;
         Assert.Equal("T67", args[0]);
         Assert.Equal(text, args[1]);
