@@ -1,12 +1,19 @@
 using Engine;
 
-/// <summary>The tutorial registry, as far as the tutorial progress asks which lessons exist.</summary>
-[Placeholder("the tutorial engine TutorialManager (its registry of ids only)")]
+/// <summary>The tutorial registry, as far as the tutorial progress asks which lessons exist and the icons ask which lesson runs.</summary>
+[Placeholder("the tutorial engine TutorialManager (its registry of ids, the running tutorial and the newbie constants only)")]
 public sealed class TutorialManager
 {
     private static TutorialManager? _instance;
 
     private readonly HashSet<int> _registered = [];
+
+    /// <summary>Which newbie lesson set runs; 1 at start.</summary>
+    public static int TUTORIAL_NEWBIE_TYPE = 1;
+
+    public const int TUTORIAL_NEWBIE_NEW = 1;
+
+    public const int TLesson1 = 1;
 
     public static TutorialManager GetInstance() => _instance ??= new TutorialManager();
 
@@ -16,4 +23,9 @@ public sealed class TutorialManager
     public void Register(int tutorialId) => _registered.Add(tutorialId);
 
     public bool HasTutorial(int tutorialId) => _registered.Contains(tutorialId);
+
+    /// <summary>The tutorial now running; set by whoever starts one.</summary>
+    public TutorialBase? currentRunningTutorial { get; set; }
+
+    public TutorialBase? GetCurrentRunningTutorial() => currentRunningTutorial;
 }
