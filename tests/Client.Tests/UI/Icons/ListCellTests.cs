@@ -27,6 +27,7 @@ public sealed class ListCellTests : IDisposable
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
         scroll.Content = content;
         scroll.Viewport = node.GetComponent<RectTransform>();
         scroll.Vertical = true;
