@@ -51,7 +51,7 @@ public static class VirtualDisplay
         for (int attempt = 0; attempt < 60; attempt++)
         {
             int number = 91 + (first - 91 + attempt) % 200;
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (_IsTaken(number)) continue;
             // a detached watchdog keeps Xvfb only as long as this process lives, however it ends
             // (it is not a child of this process, so killing this process's tree does not orphan Xvfb)
             int self = Environment.ProcessId;
@@ -107,19 +107,48 @@ public static class VirtualDisplay
         return "no free display number for Xvfb" + (lastFailure is null ? "" : $" (last: {lastFailure})");
     }
 
-    /// <summary>Stops the Xvfb this process started, if any.</summary>
+    /// <summary>Stops the Xvfb this process started, if any (politely, so it removes its lock files).</summary>
     public static void Stop()
     {
         lock (Gate)
         {
             try
             {
-                if (_xvfb is { HasExited: false }) _xvfb.Kill();
+                if (_xvfb is { HasExited: false } running)
+                {
+                    _ = kill(running.Id, 15);
+                    if (!running.WaitForExit(2000)) running.Kill();
+                }
             }
             catch (InvalidOperationException) { }
             _xvfb = null;
         }
     }
+
+    /// <summary>A display number is taken when its lock names a live process; a lock left by a dead server is not.</summary>
+    private static bool _IsTaken(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{number}");
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && pid > 0 && kill(pid, 0) != 0)
+            {
+                // the server that held it is gone: clear what it left, so a new one can take the number
+                File.Delete(lockFile);
+                File.Delete($"/tmp/.X11-unix/X{number}");
+                return false;
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+        return true;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     private static string? _Tail(string log)
     {

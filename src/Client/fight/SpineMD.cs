@@ -6,7 +6,7 @@ using Engine.Scene;
 /// The skeletal model driver on a model's root, over the engine's skeleton renderer: the
 /// model's facing, its named points and its outfit or costume.
 /// </summary>
-[Placeholder("the skeletal model driver SpineMD (facing, named points and skins only)")]
+[Placeholder("the skeletal model driver SpineMD (facing, named points, skins, sorting and trigger animations only)")]
 public sealed class SpineMD : Component
 {
     /// <summary>The model's facing, +1 or -1.</summary>
@@ -39,5 +39,30 @@ public sealed class SpineMD : Component
         if (renderer is null || string.IsNullOrEmpty(skinName)) return false;
         if (renderer.skeleton is null) renderer.Initialize();
         return renderer.skeleton?.SetSkin(skinName) ?? false;
+    }
+
+    /// <summary>The trigger animations asked for, in order (an emotion such as "I_Happy").</summary>
+    public List<string> triggers { get; } = [];
+
+    public string sortingLayerName = "Default";
+    public int sortingOrder;
+
+    /// <summary>Plays a named trigger animation; the end callback comes when it ends (at once here).</summary>
+    public void PlayTriggerAnim(string name, Action? endCb)
+    {
+        triggers.Add(name);
+        endCb?.Invoke();
+    }
+
+    /// <summary>Puts every renderer of the model on the sorting layer at the order.</summary>
+    public void SetSortingLayer(string layerName, int order)
+    {
+        sortingLayerName = layerName;
+        sortingOrder = order;
+        foreach (var renderer in Node.GetComponentsInChildren<Engine.Media.Rendering.IWorldRenderer>(includeInactive: true))
+        {
+            renderer.sortingLayerName = layerName;
+            renderer.sortingOrder = order;
+        }
     }
 }

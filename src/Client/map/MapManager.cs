@@ -1,10 +1,27 @@
+using System.Globalization;
 using Engine;
+using Engine.Diagnostics;
+using Newtonsoft.Json.Linq;
 
-/// <summary>The map manager, as far as the bag needs it: the actors by guid, and an actor leaving.</summary>
-[Placeholder("the map manager MapManager (its actor table, navigation group, map data and road nodes only)")]
+/// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
+[Placeholder("the map manager MapManager (its actor table, navigation group, map data, road nodes, the map messages' effect on the actors, the area entries asked for and map tap points only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
+
+    /// <summary>The areas the server moved the player to, oldest first.</summary>
+    public List<string> enteredAreas { get; } = [];
+
+    /// <summary>Starts entering the area (here: records it).</summary>
+    public void OnEnterMap(string areaId) => enteredAreas.Add(areaId);
+
+    /// <summary>Whether a map is loaded (animations need one).</summary>
+    public bool mapLoaded = true;
+
+    /// <summary>The last instance entry handed on to the family room: number and data.</summary>
+    public (int number, JArray? data)? familyRoomEntry;
+
+    public IReadOnlyCollection<GdActor> Actors => _actors.Values;
 
     /// <summary>Puts an actor on the map (map loading, tests).</summary>
     public void AddActor(GdActor actor)
@@ -30,5 +47,77 @@ public sealed class MapManager
     public GdActor? GetGdActorByGid(string? gid) =>
         gid.IsNullOrZeroEmpty() ? null : _actors.Values.FirstOrDefault(a => a.gid == gid);
 
+    public void CCharShow(string oid, string guid, string gid, int x, int y, int dir, int race, int gender, int career, int flag, int title, string familyPicture, string familyFrame) =>
+        AddActor(new GdActor
+        {
+            kind = GdActor.Kind.Character, oid = oid, guid = guid, gid = gid, x = x, y = y, dir = dir,
+            race = race, gender = gender, career = career, flag = flag, title = title,
+            familyPicture = familyPicture, familyFrame = familyFrame,
+        });
+
+    public void CCharShowNPC(string oid, string guid, string gid, int x, int y, int dir) =>
+        AddActor(new GdActor { kind = GdActor.Kind.Npc, oid = oid, guid = guid, gid = gid, x = x, y = y, dir = dir });
+
+    public void CCharShowPet(string oid, string guid, string gid, string masterId, int x, int y, int dir, int status, int skinIdx, string name) =>
+        AddActor(new GdActor
+        {
+            kind = GdActor.Kind.Pet, oid = oid, guid = guid, gid = gid, masterId = masterId, x = x, y = y, dir = dir,
+            status = status, skinIdx = skinIdx, name = name,
+        });
+
+    public void CCharMove(string guid, int x, int y)
+    {
+        if (GetGdActorByGuid(guid) is { } actor) actor.WalkTo(x, y, forced: false);
+    }
+
+    public void CCharForceMove(string guid, int x, int y)
+    {
+        if (GetGdActorByGuid(guid) is { } actor) actor.WalkTo(x, y, forced: true);
+    }
+
     public void CCharQuit(string guid) => _actors.Remove(guid);
+
+    public void CAvatarList(string guid, string? deHairAid, string? avaHat, string? avaHair, string? avaFace, string? avaSuit, string? avaBack, string? avaWeapon, string? avaMobWea, string? avaMobArm)
+    {
+        if (GetGdActorByGuid(guid) is not { } actor) return;
+        actor.avatarList = new AvatarList
+        {
+            deHairAid = deHairAid, avaHat = avaHat, avaHair = avaHair, avaFace = avaFace, avaSuit = avaSuit,
+            avaBack = avaBack, avaWeapon = avaWeapon, avaMobWea = avaMobWea, avaMobArm = avaMobArm,
+        };
+        actor.needsPrepare = true;
+    }
+
+    public void CAvatarChange(string guid, int avaIdx, string avaId)
+    {
+        if (GetGdActorByGuid(guid) is { } actor) actor.avatarChanges[avaIdx] = avaId;
+    }
+
+    public void CAnimation(string guid, int cmd)
+    {
+        if (!mapLoaded)
+        {
+            Log.Warning("<color=#FF0000>【CAnimation】 Failed. Cannot found a Loader to help.</color>");
+            return;
+        }
+        GetGdActorByGuid(guid)?.animations.Enqueue(cmd.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void CInstance(string mapName, int number, JArray? data)
+    {
+        if (mapName == "family_room") familyRoomEntry = (number, data);
+    }
+
+    private readonly List<Action<System.Numerics.Vector3>> _mapHitPointCallbacks = [];
+
+    /// <summary>Registers a callback for the world point of every tap that hits the map.</summary>
+    public void RegisterMapHitPointCallback(Action<System.Numerics.Vector3> callback) => _mapHitPointCallbacks.Add(callback);
+
+    public void DeregisterMapHitPointCallback(Action<System.Numerics.Vector3> callback) => _mapHitPointCallbacks.Remove(callback);
+
+    /// <summary>A tap hit the map at this world point.</summary>
+    public void ReportMapHitPoint(System.Numerics.Vector3 point)
+    {
+        foreach (var callback in _mapHitPointCallbacks.ToArray()) callback(point);
+    }
 }

@@ -24,8 +24,14 @@ public sealed class TutorialManager
 
     public bool HasTutorial(int tutorialId) => _registered.Contains(tutorialId);
 
-    /// <summary>The tutorial now running; set by whoever starts one.</summary>
-    public TutorialBase? currentRunningTutorial { get; set; }
+    /// <summary>The tutorial running now, or none.</summary>
+    public int? runningTutorial;
 
-    public TutorialBase? GetCurrentRunningTutorial() => currentRunningTutorial;
+    public bool IsRunningTutorial() => runningTutorial is not null;
+
+    /// <summary>The record of the tutorial running now, or null.</summary>
+    public TutorialBase? GetCurrentRunningTutorial() => runningTutorial is int id ? new TutorialBase { tutorialId = id } : null;
+
+    /// <summary>Stops the running tutorial (this stand-in has no end callbacks to skip).</summary>
+    public void StopTutorial(bool disableEndCb) => runningTutorial = null;
 }

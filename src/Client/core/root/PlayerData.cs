@@ -1,58 +1,183 @@
-using Engine;
+using System.Globalization;
+using Client.Core;
+using Engine.Diagnostics;
 using FamilySystem;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using PetCombineSys;
+using ProductSystem;
+using RankingSys;
+using UtilityTools;
 
-/// <summary>The root of the player's state, as far as the bag, the hero, the progress records, the events and the red dots need it.</summary>
-[Placeholder("the player-state root PlayerData (its bag, temporary storage, progress records, quests, activities and the feature services the events and the red dots reach only)")]
-public sealed class PlayerData
+/// <summary>
+/// The root of the client's mirror of the signed-in player's state: one data service per
+/// feature, created all at once by <see cref="Init"/> after the data tables are loaded and
+/// replaced by fresh ones on the next. It ticks the services that need time, handles the
+/// character record and the player-property messages, and sends the profile and check-in requests.
+/// </summary>
+public sealed partial class PlayerData
 {
-    public PacketData packetData = new();
-
-    public StorageData tempPacketData = new();
-
-    public TreasureData treasureData = new();
-
-    public CardData cardData = new();
-
-    public FamilyData familyData = new();
-
-    public PartyData partyData = new();
-
+    // Every service exists from construction so that code reaching the root before the first
+    // Init finds empty records; Init replaces each with a fresh one.
     public MainData mainData = new();
-
+    public PacketData packetData = new();
+    public MailData mailData = new();
+    public CardData cardData = new();
+    public ChannelData channelData = new();
+    public FamilyData familyData = new();
     public LevelData levelData = new();
-
+    public PartyData partyData = new();
+    public QuestData questData = new();
+    public StorageData tempPacketData = new();
+    public MarketData marketData = new();
+    public ExploreData exporeData = new();
+    public RankingData rankingData = new();
+    public PetCombineData petCombineData = new();
     public TutorialData tutorialData = new();
-
+    public StoreData storeData = new();
+    public ActivityData activityData = new();
+    public BonusData bonusData = new();
     public LoginNotificationData loginNotificationData = new();
-
+    public AdvertisementData advertisementData = new();
     public SystemTimeData systemTimeData = new();
-
+    public ProductData productData = new();
     public BibleLevelData bibleLevelData = new();
-
     public BibleCourseData bibleCourseData = new();
-
+    public BattlePassData battlePassData = new();
     public UnlockData unlockData = new();
-
+    public TreasureData treasureData = new();
+    public WishingPoolData wishingPoolData = new();
+    public WishingGroupData wishingGroupData = new();
     public StarWorldData starWorldData = new();
+
+    /// <summary>The episode last chosen on the episode map for each episode type.</summary>
+    public Dictionary<int, EpisodeData?> currentChosenEpisodeData = [];
+
+    /// <summary>The episode type last chosen on the episode map; 0 = none chosen yet.</summary>
+    public int difficultyLevel;
 
     public GuideQuestData guideQuestData = new();
 
-    public QuestData questData = new();
+    /// <summary>Told after a rebirth update, with the current career slot (or none).</summary>
+    public Action<MainChar.CareerSlots.CareerSlot?>? rebirthCallback;
 
-    public ActivityData activityData = new();
+    /// <summary>Told the name of each service as it is ticked (diagnostics).</summary>
+    public Action<string>? onServiceTicked;
 
-    public MailData mailData = new();
+    /// <summary>Whether <see cref="Init"/> has run since the root was made or <see cref="ClearInitialized"/> was called.</summary>
+    public bool isInitialized { get; private set; }
 
-    public ExploreData exporeData = new();
+    /// <summary>Creates every service, in order, replacing what was there.</summary>
+    public void Init()
+    {
+        mainData = new MainData();
+        packetData = new PacketData();
+        mailData = new MailData();
+        cardData = new CardData();
+        channelData = new ChannelData();
+        familyData = new FamilyData();
+        levelData = new LevelData();
+        partyData = new PartyData();
+        questData = new QuestData();
+        tempPacketData = new StorageData();
+        marketData = new MarketData();
+        exporeData = new ExploreData();
+        rankingData = new RankingData();
+        petCombineData = new PetCombineData();
+        tutorialData = new TutorialData();
+        storeData = new StoreData();
+        activityData = new ActivityData();
+        bonusData = new BonusData();
+        loginNotificationData = new LoginNotificationData();
+        advertisementData = new AdvertisementData { _adMobSwitch = 1 };
+        systemTimeData = new SystemTimeData();
+        productData = new ProductData();
+        bibleLevelData = new BibleLevelData();
+        bibleCourseData = new BibleCourseData();
+        battlePassData = new BattlePassData();
+        unlockData = new UnlockData();
+        treasureData = new TreasureData();
+        wishingPoolData = new WishingPoolData();
+        wishingGroupData = new WishingGroupData();
+        starWorldData = new StarWorldData();
+        // the three linear episode types
+        currentChosenEpisodeData = new Dictionary<int, EpisodeData?> { [1] = null, [7] = null, [8] = null };
+        guideQuestData = new GuideQuestData();
+        isInitialized = true;
+    }
 
-    public AdvertisementData advertisementData = new();
+    /// <summary>Marks the services as stale, so that the patch stage runs <see cref="Init"/> again.</summary>
+    public void ClearInitialized() => isInitialized = false;
 
-    public BattlePassData battlePassData = new();
-
-    /// <summary>Once a frame: the idle-income timer, then the server clock's day change.</summary>
+    /// <summary>Once a frame, after Init: party, cards, family, bonuses, main values, server clock.</summary>
     public void OnUpdate(float dt)
     {
+        if (!isInitialized) return;
+        partyData.OnUpdate(dt);
+        onServiceTicked?.Invoke(nameof(partyData));
+        cardData.OnUpdate(dt);
+        onServiceTicked?.Invoke(nameof(cardData));
+        familyData.OnUpdate(dt);
+        onServiceTicked?.Invoke(nameof(familyData));
+        bonusData.OnUpdate(dt);
+        onServiceTicked?.Invoke(nameof(bonusData));
         mainData.OnUpdate(dt);
+        onServiceTicked?.Invoke(nameof(mainData));
         systemTimeData.OnUpdate(dt);
+        onServiceTicked?.Invoke(nameof(systemTimeData));
     }
+
+    private static SSetSender Settings => Network.GetInstance().mudServerMgr.SSet.SendData;
+
+    private delegate void SSetSender(int cmd, object[]? mixedData);
+
+    public void SChangeCharacterFightPos(int pos) => Settings(1, [pos]);
+
+    public void SChangeCharacterName(string newName) => Settings(11, [newName]);
+
+    public void SChangeCharacterTitle(int titleCode) => Settings(12, [titleCode]);
+
+    public void SChangeCharacterShowMob(List<string> mobGuids) => Settings(13, [new JArray(mobGuids.Cast<object>().ToArray())]);
+
+    public void SChangeCharacterIntro(string content) => Settings(14, [content]);
+
+    public void SChangeCharacterPicture(string newPicture) => Settings(15, [newPicture]);
+
+    public void SChangeCharacterFrame(string newFrame) => Settings(16, [newFrame]);
+
+    public void SChangeCharacterLabel(string newLabel) => Settings(17, [newLabel]);
+
+    public void SChangeCharacterChatFrame(string newChatFrame) => Settings(18, [newChatFrame]);
+
+    private static string _Date(DateTime dateTime) => dateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    /// <summary>The stored check-in time's calendar day at UTC+8.</summary>
+    private string _DailyClickDate() => _Date(DateTool.TimeStampToTaipeiDateTime(mainData.dailyClickData.dailyClickTime));
+
+    public void STodayClick() => Network.GetInstance().mudServerMgr.SPunchIn.SendData(1, _DailyClickDate());
+
+    public void SDayReclick(DateTime dateTime) => Network.GetInstance().mudServerMgr.SPunchIn.SendData(2, _Date(dateTime));
+
+    public void SGetDailyClickAccReward(int index) => Network.GetInstance().mudServerMgr.SPunchIn.SendData(index + 3, _DailyClickDate());
+
+    /// <summary>The server confirmed the account's deletion: forget the local identity of its login type and restart.</summary>
+    public void _DeleteAccountProcess()
+    {
+        int loginType = PlayerSetting.Login.userLoginType;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "【帳號資料刪除流程】成功刪除的帳號種類 : {0}", loginType));
+        switch (loginType)
+        {
+            case 0: PlayerSetting.Login.userGuestUUID = ""; break;
+            case 1: PlayerSetting.Login.userPometUUID = ""; break;
+            case 2:
+                PlayerSetting.Login.userGoogleUUID = "";
+                GoogleSignInManager.OnDisconnect();
+                break;
+            case 3: PlayerSetting.Login.userAppleUUID = ""; break;
+        }
+        PlayerSetting.Login.userLoginType = -1;
+        PlayerSetting.Login.userLoginNid = "";
+        GSM.GetInstance().GetGameStage<StartupStage>(GSM.GST_STARTUP)?.RestartGame();
+    }
+
 }

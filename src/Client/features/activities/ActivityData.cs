@@ -1,4 +1,5 @@
 using Engine;
+using Newtonsoft.Json.Linq;
 
 /// <summary>The activity service, as far as the after-login chain and the red dots read the open activities.</summary>
 [Placeholder("the activity service PlayerData.activityData (its activity map and lookup by id only)")]
@@ -7,6 +8,21 @@ public class ActivityData
     /// <summary>The open activities by id, in the order they were opened.</summary>
     public OrderedDictionary<string, ActivityBase> dictActivityBase = new(StringComparer.Ordinal);
 
+    /// <summary>The activities' extra information as the server last sent it.</summary>
+    public Newtonsoft.Json.Linq.JArray? activityExtraInfo;
+
+    public void UpdateActivityExtraInfo(Newtonsoft.Json.Linq.JArray? array) => activityExtraInfo = array;
+
     public ActivityBase? GetActivityById(string? id) =>
         id is not null && dictActivityBase.TryGetValue(id, out var activity) ? activity : null;
+
+    /// <summary>The activity-control replies received, in order (1 open or replace, 2 close).</summary>
+    public List<(int type, JArray? data)> activityCtlReplies = [];
+
+    /// <summary>The operation-event replies received, in order.</summary>
+    public List<(string eventId, JArray? data)> operationEvents = [];
+
+    public void CActivityCtl(int type, JArray? mixedData) => activityCtlReplies.Add((type, mixedData));
+
+    public void COperationEvent(string eventId, JArray? mixedData) => operationEvents.Add((eventId, mixedData));
 }

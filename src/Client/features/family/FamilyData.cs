@@ -1,5 +1,6 @@
 using Client.Core;
 using Engine;
+using Newtonsoft.Json.Linq;
 
 namespace FamilySystem;
 
@@ -7,6 +8,11 @@ namespace FamilySystem;
 [Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, collection rewards, invitation and application flags)")]
 public class FamilyData
 {
+    /// <summary>Seconds ticked so far by the player-state root.</summary>
+    public float tickedTime;
+
+    public void OnUpdate(float dt) => tickedTime += dt;
+
     /// <summary>The player's family service (stands in for the player-state root's field).</summary>
     public static FamilyData? instance;
 
@@ -36,6 +42,15 @@ public class FamilyData
     /// <summary>Answers a family query by guid (the server query with its time-out); nothing when none is wired.</summary>
     public Func<string, Task<FamilyBase?>>? familyQuery;
 
+    public void SetFamilyServer(int server) => familyServer = server;
+
+    /// <summary>The player's family guid from the server; the empty text when the player has left the family.</summary>
+    public void LeaveFamily(string? guid)
+    {
+        if (string.IsNullOrEmpty(guid)) myFamily = null;
+        else if (myFamily is null || myFamily.guid != guid) myFamily = new FamilyBase { guid = guid };
+    }
+
     public bool HasFamily() => myFamily is not null && !myFamily.guid.IsNullOrZeroEmpty();
 
     public bool IsFamilyServerInCurrentServer =>
@@ -53,4 +68,13 @@ public class FamilyData
     /// <summary>Sends the move command to the map and cell.</summary>
     public void TeleportToFamily(string mapId, int posX, int posY) =>
         Network.GetInstance().mudServerMgr.SInput.SendData(string.Format(System.Globalization.CultureInfo.InvariantCulture, "move {0} {1} {2}", mapId, posX, posY));
+
+    /// <summary>The family and family-member replies received, in order.</summary>
+    public List<(int cmd, JArray? data)> familyReplies = [];
+
+    public List<(int cmd, JArray? data)> memberReplies = [];
+
+    public void CFamily(int cmd, JArray? mixedData) => familyReplies.Add((cmd, mixedData));
+
+    public void CFamilyMember(int cmd, JArray? mixedData) => memberReplies.Add((cmd, mixedData));
 }

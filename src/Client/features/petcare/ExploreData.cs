@@ -1,7 +1,8 @@
 using Engine;
+using Newtonsoft.Json.Linq;
 
-/// <summary>The exploration service, as far as the red dots read it.</summary>
-[Placeholder("the exploration service PlayerData.exporeData (explorations, refresh counts and the recommendation's answer only)")]
+/// <summary>The exploration service, as far as the red dots and the exploration message reach it.</summary>
+[Placeholder("the exploration service PlayerData.exporeData (explorations, refresh counts, the recommendation's answer and the replies received only)")]
 public class ExploreData
 {
     public List<ExploreBase> exploreList = [];
@@ -11,5 +12,9 @@ public class ExploreData
     /// <summary>Stands in for the recommendation finding suitable owned pets for an exploration not yet started.</summary>
     public bool hasRecommendExplore;
 
+    public List<(int cmd, JArray? data)> replies = [];
+
     public bool HasAnyRecommendExplore() => hasRecommendExplore;
+
+    public void CExplore(int cmd, JArray? mixeddata) => replies.Add((cmd, mixeddata));
 }

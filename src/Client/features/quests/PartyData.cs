@@ -1,9 +1,15 @@
 using Engine;
+using Newtonsoft.Json.Linq;
 
-/// <summary>The party service, as far as the follow-path event and the red dots ask it.</summary>
-[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags and own team only)")]
+/// <summary>The party service, as far as the follow-path event, the red dots and the party messages reach it.</summary>
+[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team and the party replies only)")]
 public class PartyData
 {
+    /// <summary>Seconds ticked so far by the player-state root.</summary>
+    public float tickedTime;
+
+    public void OnUpdate(float dt) => tickedTime += dt;
+
     /// <summary>Whether the player is in a party led by someone else.</summary>
     public bool followsLeader;
 
@@ -16,4 +22,29 @@ public class PartyData
     public bool IsNeedToFollow() => followsLeader;
 
     public bool HasTeam() => !teamLeaderGuid.IsNullOrZeroEmpty();
+
+    /// <summary>The team's leader guid as the party messages keep it; empty when the player has no team.</summary>
+    public string teamLeader
+    {
+        get => teamLeaderGuid ?? "";
+        set => teamLeaderGuid = value;
+    }
+
+    public List<string> inviteList = [];
+
+    public List<(int cmd, string guid)> partyReplies = [];
+
+    public List<(int cmd, JArray? data)> enlistReplies = [];
+
+    public void CParty(int cmd, string guid)
+    {
+        partyReplies.Add((cmd, guid));
+        if (cmd == 2 && Player.Hero()?.guid == guid)
+        {
+            teamLeader = "";
+            inviteList.Clear();
+        }
+    }
+
+    public void CPartyEnlist(int cmd, JArray? jarrary) => enlistReplies.Add((cmd, jarrary));
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Newtonsoft.Json.Linq;
 
 /// <summary>The quest service, as far as the feature unlocks and the red dots read its quest lists.</summary>
 [Placeholder("the quest service PlayerData.questData (its quest lists only)")]
@@ -30,4 +31,8 @@ public class QuestData
     /// <summary>A new list of the battle-pass quests of the list, completed ones first.</summary>
     public List<QuestItem> GetBattlePassQuest(List<QuestItem>? list) =>
         (list ?? []).Where(q => q.unlockParameter == BATTLE_PASS_ACTIVITY).OrderBy(q => q.state == 1 ? 0 : 1).ToList();
+    /// <summary>The quest-state messages received, in order.</summary>
+    public List<(JArray? states, int type)> questStats = [];
+
+    public void CQuestStat(JArray? mixedData, int type) => questStats.Add((mixedData, type));
 }

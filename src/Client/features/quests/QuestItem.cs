@@ -7,6 +7,9 @@ public class QuestItem
     /// <summary>The quest group id: "QG" followed by digits.</summary>
     public string groupId = "";
 
+    /// <summary>The quest's shown name.</summary>
+    public string? name;
+
     /// <summary>Below 1: in progress; 1: completed, reward not yet taken; 2 or more: done.</summary>
     public int state;
 

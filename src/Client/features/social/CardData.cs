@@ -5,11 +5,21 @@ using FamilySystem;
 [Placeholder("the card service PlayerData.cardData (its own card with the own family member record, and card fetch only)")]
 public class CardData
 {
+    /// <summary>Seconds ticked so far by the player-state root.</summary>
+    public float tickedTime;
+
+    public void OnUpdate(float dt) => tickedTime += dt;
+
     /// <summary>Answers a card query by guid (the server query with its time-out); nothing when none is wired.</summary>
     public Func<string, Task<CardBase?>>? cardQuery;
 
     /// <summary>The main character's family member record (stands in for the one built from the player data).</summary>
     public FamilyMemberData? mainCharFamilyMember;
+
+    /// <summary>The black list as the server last sent it.</summary>
+    public Newtonsoft.Json.Linq.JArray? blackList;
+
+    public void UpdateBlackList(Newtonsoft.Json.Linq.JArray? mixedData) => blackList = mixedData;
 
     /// <summary>A fresh card of the player's own character; its member record is the player's own.</summary>
     public CardBase MainCharCard
@@ -28,5 +38,13 @@ public class CardData
         if (Player.Hero()?.guid == guid) return MainCharCard;
         if (cardQuery is null) return null;
         return await cardQuery(guid);
+    }
+
+    /// <summary>The text saved under the friend-application red-dot notice; none until a type 6 reply.</summary>
+    public string? friendApplyNotice;
+
+    public void CCommunity(int type, string guid)
+    {
+        if (type == 6) friendApplyNotice = "true";
     }
 }

@@ -1,11 +1,16 @@
 using Engine;
+using Newtonsoft.Json.Linq;
 
-/// <summary>The mail service, as far as the red dots read it.</summary>
-[Placeholder("the mail service PlayerData.mailData (its new-mail flag and system mails only)")]
+/// <summary>The mail service, as far as the red dots and the mail message reach it.</summary>
+[Placeholder("the mail service PlayerData.mailData (its new-mail flag, system mails and the replies received only)")]
 public class MailData
 {
     public bool hasNewMail;
 
     /// <summary>The system mails in order.</summary>
     public List<MailBase> systemMails = [];
+
+    public List<(int cmd, JArray? data)> replies = [];
+
+    public void CMail(int cmd, JArray? jArray) => replies.Add((cmd, jArray));
 }

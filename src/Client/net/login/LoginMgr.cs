@@ -14,6 +14,9 @@ public sealed class LoginMgr
 
         /// <summary>The game server the re-login stage moves to.</summary>
         public int switchServerId;
+
+        /// <summary>The account identity the server reports.</summary>
+        public int identity;
     }
 
     public LoginData loginData = new();

@@ -1,3 +1,4 @@
+using ProtocolFunc;
 using System.Globalization;
 using Client.Core;
 using Engine.Diagnostics;

@@ -63,6 +63,9 @@ public sealed class FrameFixture : IDisposable
         return frame;
     }
 
+    /// <summary>Registers a ready template node under a name.</summary>
+    public void Register(string name, Node template) => _templates[name] = template;
+
     /// <summary>Runs an asynchronous step inside the loop and frames until it ends.</summary>
     public T Run<T>(Func<Task<T>> step, int maxFrames = 200)
     {

@@ -5,6 +5,8 @@ using VemtoFramework.MediaFrame.AudioFrame;
 
 namespace Client.Tests.UI.Kit;
 
+using NodePool = Client.UI.NodePool;
+
 public class SharedServiceTests
 {
     [Fact]

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,9 @@ public partial class CAnimation : NetPacketToClient
         c_cmd = new DataShort(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: MapManager::CAnimation(guid, cmd).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        if (!GSM.CanUpdateMapActor) return;
+        CoreSystem.GetInstance().mapManager.CAnimation(c_guid.value ?? "", c_cmd.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -21,6 +22,9 @@ public partial class CAvatarChange : NetPacketToClient
         c_avaId = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: MapManager::CAvatarChange(guid, avaIdx, avaId).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        if (!GSM.CanUpdateMapActor) return;
+        CoreSystem.GetInstance().mapManager.CAvatarChange(c_guid.value ?? "", c_avaIdx.value, c_avaId.value ?? "");
+    }
 }

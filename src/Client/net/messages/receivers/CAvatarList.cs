@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -35,6 +36,13 @@ public partial class CAvatarList : NetPacketToClient
         c_avaMobArm = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: if c_guid equals the hero's guid (packetData's mainChar), PacketData::CAvatarList(default, avaHat, avaHair, avaFace, avaSuit, avaBack, avaWeapon, avaMobWea, avaMobArm), without the guid; otherwise MapManager::CAvatarList(guid, default, avaHat, avaHair, avaFace, avaSuit, avaBack, avaWeapon, avaMobWea, avaMobArm).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        if (!GSM.CanUpdateMapActor) return;
+        var bag = CoreSystem.GetInstance().playerData.packetData;
+        if (c_guid.value == bag.mainChar.guid)
+            bag.CAvatarList(c_default.value, c_avaHat.value, c_avaHair.value, c_avaFace.value, c_avaSuit.value, c_avaBack.value, c_avaWeapon.value, c_avaMobWea.value, c_avaMobArm.value);
+        else
+            CoreSystem.GetInstance().mapManager.CAvatarList(c_guid.value ?? "", c_default.value, c_avaHat.value, c_avaHair.value, c_avaFace.value, c_avaSuit.value, c_avaBack.value, c_avaWeapon.value, c_avaMobWea.value, c_avaMobArm.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CBuff : NetPacketToClient
         c_secondsLeft = new DataLong(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: BonusData::CBuff(buffId, secondsLeft) on the player's bonusData.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.bonusData.CBuff(c_buffId.value ?? "", c_secondsLeft.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -17,6 +18,8 @@ public partial class CCareerInfo : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: MainChar::CareerSlots::UpdateCareerSlots(mixedData) on the hero's careerSlots (packetData's mainChar).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.mainChar.careerSlots.UpdateCareerSlots(c_mixedData.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -21,6 +22,9 @@ public partial class CCharForceMove : NetPacketToClient
         c_y = new DataShort(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: MapManager::CCharForceMove(guid, x, y).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        if (!GSM.CanUpdateMapActor) return;
+        CoreSystem.GetInstance().mapManager.CCharForceMove(c_guid.value ?? "", c_x.value, c_y.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -17,6 +18,9 @@ public partial class CCharQuit : NetPacketToClient
         c_guid = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: MapManager::CCharQuit(guid).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        if (!GSM.CanUpdateMapActor) return;
+        CoreSystem.GetInstance().mapManager.CCharQuit(c_guid.value ?? "");
+    }
 }

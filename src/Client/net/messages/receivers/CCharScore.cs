@@ -17,6 +17,7 @@ public partial class CCharScore : NetPacketToClient
         c_mixedArray = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PlayerData::CCharScore(mixedArray).
-    public override void HandleArgs() { }
+    private static PlayerData Player => Client.Core.CoreSystem.GetInstance().playerData;
+
+    public override void HandleArgs() => Player.CCharScore(c_mixedArray.value ?? []);
 }

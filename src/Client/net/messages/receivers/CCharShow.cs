@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -41,6 +42,9 @@ public partial class CCharShow : NetPacketToClient
         c_family_frame = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: MapManager::CCharShow(oid, guid, gid, x, y, dir, race, gender, career, flag, title, family_picture, family_frame).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        if (!GSM.CanUpdateMapActor) return;
+        CoreSystem.GetInstance().mapManager.CCharShow(c_oid.value ?? "", c_guid.value ?? "", c_gid.value ?? "", c_x.value, c_y.value, c_dir.value, c_race.value, c_gender.value, c_career.value, c_flag.value, c_title.value, c_family_picture.value ?? "", c_family_frame.value ?? "");
+    }
 }

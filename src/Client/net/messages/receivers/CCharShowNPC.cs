@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -27,6 +28,9 @@ public partial class CCharShowNPC : NetPacketToClient
         c_dir = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: MapManager::CCharShowNPC(oid, guid, gid, posX, posY, dir).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        if (!GSM.CanUpdateMapActor) return;
+        CoreSystem.GetInstance().mapManager.CCharShowNPC(c_oid.value ?? "", c_guid.value ?? "", c_gid.value ?? "", c_posX.value, c_posY.value, c_dir.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -35,6 +36,9 @@ public partial class CCharShowPet : NetPacketToClient
         c_name = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: MapManager::CCharShowPet(oid, guid, gid, masterId, posX, posY, dir, status, skinIdx, name).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        if (!GSM.CanUpdateMapActor) return;
+        CoreSystem.GetInstance().mapManager.CCharShowPet(c_oid.value ?? "", c_guid.value ?? "", c_gid.value ?? "", c_masterId.value ?? "", c_posX.value, c_posY.value, c_dir.value, c_status.value, c_skinIdx.value, c_name.value ?? "");
+    }
 }

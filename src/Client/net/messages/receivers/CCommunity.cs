@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CCommunity : NetPacketToClient
         c_guid = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: CardData::CCommunity(action, guid) | cardData (Part 0.21).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.cardData.CCommunity(c_action.value, c_guid.value ?? "");
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -25,6 +26,8 @@ public partial class CEpisodeState : NetPacketToClient
         c_clearTimes = new DataShort(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: LevelData::CEpisodeState(type, epId, clearType, clearLimit, clearTimes) | levelData.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.levelData.CEpisodeState(c_type.value, c_epId.value ?? "", c_clearType.value, c_clearLimit.value, c_clearTimes.value);
+    }
 }

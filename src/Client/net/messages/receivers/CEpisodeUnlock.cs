@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -21,6 +22,8 @@ public partial class CEpisodeUnlock : NetPacketToClient
         c_sgId = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: LevelData::CEpisodeUnlock(type, epId, sgId) | levelData.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.levelData.CEpisodeUnlock(c_type.value, c_epId.value ?? "", c_sgId.value ?? "");
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -25,6 +26,8 @@ public partial class CEquipGem : NetPacketToClient
         c_gemGuid = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CEquipGem(containerType, petGuid, equipGuid, holePos, gemGuid).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CEquipGem(c_containerType.value, c_petGuid.value ?? "", c_equipGuid.value ?? "", c_holePos.value, c_gemGuid.value ?? "");
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CFight : NetPacketToClient
         c_value = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: FightMgr::CFight(cmd, value).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().fightMgr.CFight(c_cmd.value, c_value.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -25,6 +26,13 @@ public partial class CFightEvent : NetPacketToClient
         c_values = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: converts each of the four arrays into an array of integers, then FightEvent::CFightEvent(triggerType, effectTypes, sources, targets, values) on the fight manager's fightEvent.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().fightMgr.fightEvent.CFightEvent(c_triggerType.value, Ints(c_effectTypes.value), Ints(c_sources.value), Ints(c_targets.value), Ints(c_values.value));
+    }
+
+    /// <summary>The array as integers; a missing array or one holding anything else fails the whole message.</summary>
+    private static int[] Ints(Newtonsoft.Json.Linq.JArray? array) =>
+        array is null ? throw new InvalidDataException("a fight event array is missing")
+            : array.Select(t => t.Type == Newtonsoft.Json.Linq.JTokenType.Integer ? t.ToObject<int>() : throw new InvalidDataException("a fight event array holds " + t.Type)).ToArray();
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -21,6 +22,8 @@ public partial class CFightInfo : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: FightMgr::CFightInfo(cmd, posIdx, mixedData).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().fightMgr.CFightInfo(c_cmd.value, c_posIdx.value, c_mixedData.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -17,6 +18,8 @@ public partial class CFightMob : NetPacketToClient
         c_waves = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: FightData::CFightMob(waves) on the fight manager's fight stage's fightData.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().fightMgr.fightStage.fightData.CFightMob(c_waves.value);
+    }
 }

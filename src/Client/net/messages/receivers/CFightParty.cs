@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -25,6 +26,9 @@ public partial class CFightParty : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: FightData::CFightParty(posIdx, guid, name, lv, mixedData) on the same fightData; c_name is passed where the handler expects the unit's id.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        // the unit's id travels in the name field
+        CoreSystem.GetInstance().fightMgr.fightStage.fightData.CFightParty(c_posIdx.value, c_guid.value ?? "", c_name.value ?? "", c_lv.value, c_mixedData.value);
+    }
 }

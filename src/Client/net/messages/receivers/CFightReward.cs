@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CFightReward : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: FightRewardData::CFightReward(stage, mixedData) on the fight stage's fightRewardData.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().fightMgr.fightStage.fightRewardData.CFightReward(c_stage.value ?? "", c_mixedData.value);
+    }
 }

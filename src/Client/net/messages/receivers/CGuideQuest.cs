@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -29,6 +30,8 @@ public partial class CGuideQuest : NetPacketToClient
         c_amount = new DataShort(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: GuideQuestData::CGuideQuest(title, desc, mixedData, current_qty, target_qty, guid, amount) | guideQuestData (Part 4.129).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.guideQuestData.CGuideQuest(c_title.value ?? "", c_desc.value ?? "", c_mixedData.value, c_current_qty.value, c_target_qty.value, c_guid.value ?? "", c_amount.value);
+    }
 }

@@ -1,3 +1,6 @@
+using Client.Core;
+using System.Globalization;
+using Engine.Diagnostics;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -23,6 +26,12 @@ public partial class CInstance : NetPacketToClient
         c_params = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: logs "副本名稱: {0}, 副本編號: {1}, 【DATA】名稱: {2}, 【DATA】變數: {3}" with the instance name, the number, the names array as JSON text and the parameters array as JSON text; then MapManager::CInstance(instance, number, params); the names array goes no further.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        if (!GSM.CanUpdateMapActor) return;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "副本名稱: {0}, 副本編號: {1}, 【DATA】名稱: {2}, 【DATA】變數: {3}", c_instance.value, c_number.value, Json(c_names.value), Json(c_params.value)));
+        CoreSystem.GetInstance().mapManager.CInstance(c_instance.value ?? "", c_number.value, c_params.value);
+    }
+
+    private static string Json(Newtonsoft.Json.Linq.JArray? array) => array?.ToString(Newtonsoft.Json.Formatting.None) ?? "null";
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CInvUnload : NetPacketToClient
         c_idx = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CInvUnload(guid, idx).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CInvUnload(c_guid.value ?? "", c_idx.value);
+    }
 }

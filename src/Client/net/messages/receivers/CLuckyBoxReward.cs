@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -17,6 +18,8 @@ public partial class CLuckyBoxReward : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: ItemReceiveInfoUI::CLuckyBoxReward(mixedData) (Part 0.17): for a non-empty array, shows the item receive screen titled with text code "410078" listing each item id and amount pair.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        ItemReceiveInfoUI.CLuckyBoxReward(c_mixedData.value);
+    }
 }

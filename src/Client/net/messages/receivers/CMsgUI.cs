@@ -21,6 +21,9 @@ public partial class CMsgUI : NetPacketToClient
         c_args = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        var args = c_args.value is { Count: > 0 } array ? array[0] as Newtonsoft.Json.Linq.JObject : null;
+        Client.Core.CoreSystem.GetInstance().cfManager.CMsgUI((ProtocolFunc.CMsgUIType)c_type.value, c_msg.value, args);
+    }
 }

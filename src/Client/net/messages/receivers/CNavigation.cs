@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -17,6 +18,8 @@ public partial class CNavigation : NetPacketToClient
         c_navigationFlag = new DataShort(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: no handler: stores the value into MainData's dynamicNpcFlag (the player's mainData).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.mainData.dynamicNpcFlag = c_navigationFlag.value;
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -21,6 +22,8 @@ public partial class CObjPropLong : NetPacketToClient
         c_value = new DataLong(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CObjPropLong(guid, propId, value).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CObjPropLong(c_guid.value ?? "", c_propId.value, c_value.value);
+    }
 }

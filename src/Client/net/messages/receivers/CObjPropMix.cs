@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -21,6 +22,8 @@ public partial class CObjPropMix : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CObjPropMix(guid, propId, mixedData).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CObjPropMix(c_guid.value ?? "", c_propId.value, c_mixedData.value);
+    }
 }

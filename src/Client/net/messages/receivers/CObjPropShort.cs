@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -21,6 +22,8 @@ public partial class CObjPropShort : NetPacketToClient
         c_value = new DataShort(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CObjPropShort(guid, propId, value).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CObjPropShort(c_guid.value ?? "", c_propId.value, c_value.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -21,6 +22,8 @@ public partial class CObjPropStr : NetPacketToClient
         c_value = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CObjPropStr(guid, propId, value).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CObjPropStr(c_guid.value ?? "", c_propId.value, c_value.value ?? "");
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CParty : NetPacketToClient
         c_guid = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PartyData::CParty(cmd, guid) | partyData (Part 0.25).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.partyData.CParty(c_cmd.value, c_guid.value ?? "");
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CPartyEnlist : NetPacketToClient
         c_mixData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PartyData::CPartyEnlist(cmd, mixData) | partyData (Part 0.25).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.partyData.CPartyEnlist(c_cmd.value, c_mixData.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -35,6 +36,8 @@ public partial class CPetAdd : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetAdd(guid, gid, name, level, evo, rank, lock, bind, intimacy, mixedData).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CPetAdd(c_guid.value ?? "", c_gid.value ?? "", c_name.value ?? "", c_level.value, c_evo.value, c_rank.value, c_lock.value, c_bind.value, c_intimacy.value, c_mixedData.value);
+    }
 }

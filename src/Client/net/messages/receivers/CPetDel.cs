@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -17,6 +18,8 @@ public partial class CPetDel : NetPacketToClient
         c_guid = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetDel(guid).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CPetDel(c_guid.value ?? "");
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CPetSetSkin : NetPacketToClient
         c_skinIndex = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetSetSkin(petGuid, skinIndex).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CPetSetSkin(c_petGuid.value ?? "", c_skinIndex.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CPetSetTag : NetPacketToClient
         c_tag_idx = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetSetTag(pet_guid, tag_idx).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CPetSetTag(c_pet_guid.value ?? "", c_tag_idx.value);
+    }
 }

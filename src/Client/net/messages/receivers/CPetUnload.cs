@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -21,6 +22,8 @@ public partial class CPetUnload : NetPacketToClient
         c_idx = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetUnload(petGuid, accyGuid, idx).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CPetUnload(c_petGuid.value ?? "", c_accyGuid.value ?? "", c_idx.value);
+    }
 }

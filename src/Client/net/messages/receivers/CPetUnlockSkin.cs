@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CPetUnlockSkin : NetPacketToClient
         c_skinFlag = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetUnlockSkin(petGid, skinFlag).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CPetUnlockSkin(c_petGid.value ?? "", c_skinFlag.value ?? "");
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -21,6 +22,8 @@ public partial class CPetWear : NetPacketToClient
         c_idx = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetWear(petGuid, accyGuid, idx).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CPetWear(c_petGuid.value ?? "", c_accyGuid.value ?? "", c_idx.value);
+    }
 }

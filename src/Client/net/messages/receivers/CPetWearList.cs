@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -27,6 +28,8 @@ public partial class CPetWearList : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CPetWearList(petGuid, accyGuid, accyGid, lock, bind, mixedData).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CPetWearList(c_petGuid.value ?? "", c_accyGuid.value ?? "", c_accyGid.value ?? "", c_lock.value, c_bind.value, c_mixedData.value);
+    }
 }

@@ -19,6 +19,7 @@ public partial class CPropByte : NetPacketToClient
         c_value = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PlayerData::CPropByte(propId, value).
-    public override void HandleArgs() { }
+    private static PlayerData Player => Client.Core.CoreSystem.GetInstance().playerData;
+
+    public override void HandleArgs() => Player.CPropByte(c_propId.value, c_value.value);
 }

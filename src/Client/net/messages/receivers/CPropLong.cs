@@ -19,6 +19,7 @@ public partial class CPropLong : NetPacketToClient
         c_value = new DataLong(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PlayerData::CPropLong(propId, value).
-    public override void HandleArgs() { }
+    private static PlayerData Player => Client.Core.CoreSystem.GetInstance().playerData;
+
+    public override void HandleArgs() => Player.CPropLong(c_propId.value, c_value.value);
 }

@@ -19,6 +19,7 @@ public partial class CPropMix : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PlayerData::CPropMix(propId, mixedData).
-    public override void HandleArgs() { }
+    private static PlayerData Player => Client.Core.CoreSystem.GetInstance().playerData;
+
+    public override void HandleArgs() => Player.CPropMix(c_propId.value, c_mixedData.value);
 }

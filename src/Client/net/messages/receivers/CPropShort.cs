@@ -19,6 +19,7 @@ public partial class CPropShort : NetPacketToClient
         c_value = new DataShort(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PlayerData::CPropShort(propId, value).
-    public override void HandleArgs() { }
+    private static PlayerData Player => Client.Core.CoreSystem.GetInstance().playerData;
+
+    public override void HandleArgs() => Player.CPropShort(c_propId.value, c_value.value);
 }

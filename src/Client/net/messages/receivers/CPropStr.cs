@@ -19,6 +19,7 @@ public partial class CPropStr : NetPacketToClient
         c_value = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PlayerData::CPropStr(propId, value).
-    public override void HandleArgs() { }
+    private static PlayerData Player => Client.Core.CoreSystem.GetInstance().playerData;
+
+    public override void HandleArgs() => Player.CPropStr(c_propId.value, c_value.value);
 }

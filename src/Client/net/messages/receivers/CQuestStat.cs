@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CQuestStat : NetPacketToClient
         c_type = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: QuestData::CQuestStat(mixedData, type) | questData (Part 0.25).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.questData.CQuestStat(c_mixedData.value, c_type.value);
+    }
 }

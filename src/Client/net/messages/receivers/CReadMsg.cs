@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -37,6 +38,9 @@ public partial class CReadMsg : NetPacketToClient
         c_userChatFrame = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: ChannelData::CReadMsg(ch, guid, msgId, msg, userId, userLv, race, gender, userPicture, userFrame, userChatFrame) | channelData (Part 0.21).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        // the sender's name travels in the user id field
+        CoreSystem.GetInstance().playerData.channelData.CReadMsg(c_ch.value, c_guid.value ?? "", c_msgId.value, c_msg.value ?? "", c_userId.value ?? "", c_userLv.value, c_race.value, c_gender.value, c_userPicture.value ?? "", c_userFrame.value ?? "", c_userChatFrame.value ?? "");
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -21,6 +22,9 @@ public partial class CSceneSPFX : NetPacketToClient
         dim = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: looks up the scene control named CameraSC (Part 0.1) and calls its CameraSC::CSceneSPFX(cmd, duration, dim); when no camera scene control is loaded the message is dropped.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        // no stage check: the camera takes the effect wherever it is loaded
+        CameraSC.Find()?.CSceneSPFX(cmd.value, duration.value, dim.value);
+    }
 }

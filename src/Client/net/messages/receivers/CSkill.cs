@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -21,6 +22,9 @@ public partial class CSkill : NetPacketToClient
         c_skLv = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CSkill(skGid, skLv, idx): the slot, first on the wire, is passed last.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        // the slot comes first on the wire and goes last to the bag
+        CoreSystem.GetInstance().playerData.packetData.CSkill(c_skGid.value ?? "", c_skLv.value, c_idx.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -17,6 +18,8 @@ public partial class CSkillList : NetPacketToClient
         c_skAttrs = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PacketData::CSkillList(skAttrs).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.packetData.CSkillList(c_skAttrs.value);
+    }
 }

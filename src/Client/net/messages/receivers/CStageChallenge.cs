@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CStageChallenge : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: StarWorldData::CStarWorldReward(stage, mixedData) | starWorldData (Part 4.129).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.starWorldData.CStarWorldReward(c_stage.value ?? "", c_mixedData.value);
+    }
 }

@@ -1,3 +1,6 @@
+using Client.Core;
+using System.Globalization;
+using Engine.Diagnostics;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +22,9 @@ public partial class CTotemLoad : NetPacketToClient
         c_totemIndex = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: PlayerData::CTotemLoad(totemGuid, totemIndex), then logs the warning "CTotemLoad : guid" + guid + " index : " + index in decimal.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.CTotemLoad(c_totemGuid.value ?? "", c_totemIndex.value);
+        Log.Warning("CTotemLoad : guid" + c_totemGuid.value + " index : " + c_totemIndex.value.ToString(CultureInfo.InvariantCulture));
+    }
 }

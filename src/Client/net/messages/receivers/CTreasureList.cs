@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -21,6 +22,8 @@ public partial class CTreasureList : NetPacketToClient
         c_treasureRank = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: TreasureData::CTreasureList(treasureId, treasureLv, treasureRank) on the player's treasureData.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.treasureData.CTreasureList(c_treasureId.value ?? "", c_treasureLv.value, c_treasureRank.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CTreasureLoad : NetPacketToClient
         c_treasureIdx = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: TreasureData::CTreasureLoad(treasureId, treasureIdx).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.treasureData.CTreasureLoad(c_treasureId.value ?? "", c_treasureIdx.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CTreasureUnload : NetPacketToClient
         c_treasureIdx = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: TreasureData::CTreasureUnload(treasureId, treasureIdx).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.treasureData.CTreasureUnload(c_treasureId.value ?? "", c_treasureIdx.value);
+    }
 }

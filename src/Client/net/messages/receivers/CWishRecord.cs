@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -19,6 +20,8 @@ public partial class CWishRecord : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: WishingPoolData::CWishRecord(cmd, mixedData) | wishingPoolData (Part 0.24).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.wishingPoolData.CWishRecord(c_cmd.value, c_mixedData.value);
+    }
 }

@@ -1,3 +1,4 @@
+using Client.Core;
 using VemtoFramework.DedAzizo;
 
 namespace DedAzizo.CProtocol;
@@ -17,6 +18,8 @@ public partial class CWishingPool : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Hands on to: WishingPoolData::CWishingPool(mixedData) | wishingPoolData (Part 0.24).
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        CoreSystem.GetInstance().playerData.wishingPoolData.CWishingPool(c_mixedData.value);
+    }
 }

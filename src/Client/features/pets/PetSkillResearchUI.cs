@@ -1,0 +1,18 @@
+using Engine;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>The pet-skill research screen, as far as the research-result message reaches it.</summary>
+[Placeholder("the pet-skill research screen PetSkillResearchUI (its result display only)")]
+public class PetSkillResearchUI : UIBase
+{
+    public bool isUseSingle;
+
+    /// <summary>The results shown, oldest first: (server text, single mode).</summary>
+    public List<(string result, bool isSingle)> shownResults { get; } = [];
+
+    public Task DisplayPetSkillResearchResult(string result, bool isSingle)
+    {
+        shownResults.Add((result, isSingle));
+        return Task.CompletedTask;
+    }
+}

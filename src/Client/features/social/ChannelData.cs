@@ -1,0 +1,22 @@
+using Engine;
+using Engine.Time;
+
+/// <summary>The chat channels, as far as the chat message fills them.</summary>
+[Placeholder("the chat service PlayerData.channelData (messages stored per channel only; no chat screen)")]
+public class ChannelData
+{
+    public IClock clock = SystemClock.Instance;
+
+    /// <summary>The messages of each channel (0 system, 1 private, 2 say, 3 party, 4 and 7 family, 5 world), oldest first.</summary>
+    public Dictionary<int, List<ChatData>> channels = [];
+
+    public void CReadMsg(int ch, string guid, long msgId, string msg, string charName, int charLv, int charRace, int charGender,
+        string charPictureId, string charFrameCid, string chatFrameCid)
+    {
+        var data = new ChatData();
+        if (!data.ParsingChatData(ch, guid, msgId, msg, charName, charLv, charRace, charGender, charPictureId, charFrameCid, chatFrameCid, clock.UtcNow.AddHours(8)))
+            return;
+        if (!channels.TryGetValue(ch, out var list)) channels[ch] = list = [];
+        list.Add(data);
+    }
+}

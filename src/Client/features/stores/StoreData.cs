@@ -1,0 +1,11 @@
+using Engine;
+using Newtonsoft.Json.Linq;
+
+/// <summary>The store service, as far as the store message reaches it.</summary>
+[Placeholder("the store service PlayerData.storeData (the replies received only)")]
+public class StoreData
+{
+    public List<(int cmd, JArray? data)> replies = [];
+
+    public void CStore(int cmd, JArray? mixdata) => replies.Add((cmd, mixdata));
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Client.Core;
+using Client.UI;
+using Engine.UI.Widgets;
+using Newtonsoft.Json.Linq;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>The loading background with a random gameplay tip; a tap anywhere shows another.</summary>
+public class LoadingBackgroundUI : UIBase
+{
+    public const string TipsTable = "tips_data";
+
+    /// <summary>Draws the tip numbers (tests replace it).</summary>
+    public static Random random { get; set; } = Random.Shared;
+
+    private Label? _tips;
+    private ButtonPlus? _anyClick;
+
+    public Label? tips => _tips;
+    public ButtonPlus? anyClick => _anyClick;
+
+    public override void InitOnceComponents()
+    {
+        _tips = this.Bound<Label>("Tips");
+        _anyClick = this.Bound<ButtonPlus>("AnyClick");
+    }
+
+    public override void InitOnceEvents() => _anyClick.On(NewTip, ButtonClickSoundType.Common, null, 1f, 0.1f);
+
+    public override void OnShow(object? obj) => NewTip();
+
+    public void NewTip()
+    {
+        var table = CoreSystem.GetInstance().gameDB.GetDB<JObject>(TipsTable);
+        if (_tips is null || table is null) return;
+        int count = table.Count;
+        if (count < 1) return;
+        int n = random.Next(1, count + 1);
+        string language = PlayerSetting.GetLocalizationLanguage();
+        string column = language == Config.Language.STRING_TW ? "TIPS_CONTENT" : language;
+        string? cell = table.SelectToken<string>(n.ToString(CultureInfo.InvariantCulture), column);
+        _tips.TMPNormal(_Unescape("[Tips]\n" + (cell ?? "")), "#FFD97F");
+    }
+
+    /// <summary>Backslash escapes turned into their characters; a malformed sequence leaves the text as it stands.</summary>
+    private static string _Unescape(string text)
+    {
+        try { return Regex.Unescape(text); }
+        catch (ArgumentException) { return text; }
+    }
+}

@@ -1,0 +1,17 @@
+using Client.Core;
+using DedAzizo.SProtocol;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>The logo screen: showing it plays the logo sound and tells the server the player's language.</summary>
+public class LogoUI : UIBase
+{
+    public override void OnShow(object? obj)
+    {
+        SendLocalizationLanguage();
+        PopupKit.PlaySound("20000");
+    }
+
+    /// <summary>The language setting message; before any connection it is held and sent once the server has sent the player's data.</summary>
+    public void SendLocalizationLanguage() =>
+        Network.GetInstance().mudServerMgr.SSet.SendData(SSet.LANGUAGE, [PlayerSetting.GetLocalizationLanguageForServer()]);
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using Engine.Media.Cameras;
+using Engine.Scene;
+using Engine.UI;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// Plays a short effect at every tap on the screen for the whole run and re-arms the idle
+/// timer (not while the power-save screen shows). An effect that took a map point follows it
+/// while the camera moves.
+/// </summary>
+public class ScreenTapEffectUI : UIBase
+{
+    /// <summary>One live effect.</summary>
+    public sealed class FlushData
+    {
+        public Node? Flush;
+        public float SpawnTime;
+        public Vector3 MapHit;
+    }
+
+    public NodePool? vfxPool;
+    public float vfxLifeTime = 1f;
+
+    private Node? _vfxContainer;
+    private UICamera? _renderCamera;
+    private Canvas? _uiCanvas;
+    private Camera? _sceneCamera;
+    private MapManager? _mapMgr;
+    private Vector3 _mapHitPoint;
+    private FlushData? _currentFlushData;
+    private readonly List<FlushData> _flushList = [];
+
+    public IReadOnlyList<FlushData> flushList => _flushList;
+    public Node? vfxContainer => _vfxContainer;
+
+    /// <summary>The map camera the effects with a map point follow (the camera scene control's).</summary>
+    public Camera? SceneCamera { get => _sceneCamera; set => _sceneCamera = value; }
+
+    public override void InitOnceComponents()
+    {
+        _uiCanvas = UIManager.GetInstance().GetUICanvas(CanvasType.CanvasCamera)?.canvas
+            ?? UIManager.GetInstance().GetUICanvas(CanvasType.CanvasOverlay)?.canvas;
+        _renderCamera = _uiCanvas?.WorldCamera;
+        _vfxContainer = this.BoundNode("VfxContainer");
+        _mapMgr = CoreSystem.GetInstance().mapManager;
+        _mapMgr?.RegisterMapHitPointCallback(_OnMapHitPoint);
+    }
+
+    public override void OnRelease() => _mapMgr?.DeregisterMapHitPointCallback(_OnMapHitPoint);
+
+    public override void OnUpdate(float dt)
+    {
+        float now = (float)(Loop?.Time.Time ?? 0);
+        for (int i = _flushList.Count - 1; i >= 0; i--)
+        {
+            var data = _flushList[i];
+            if (now - data.SpawnTime > vfxLifeTime)
+            {
+                vfxPool?.Put(data.Flush);
+                _flushList.RemoveAt(i);
+                if (ReferenceEquals(_currentFlushData, data)) _currentFlushData = null;
+            }
+            else if (data.MapHit.LengthSquared() >= 1e-10f && _sceneCamera is not null && _uiCanvas is not null
+                && data.Flush?.GetComponent<RectTransform>() is { } rect)
+            {
+                var p = _uiCanvas.ViewportToCanvasPosition(_sceneCamera.WorldToViewportPoint(data.MapHit));
+                rect.AnchoredPosition = new Vector2(p.X, p.Y);
+            }
+        }
+        var input = Loop?.Input;
+        if (input is null) return;
+        if (input.TouchCount == 1 && input.GetTouch(0).Phase == Engine.Input.TouchPhase.Ended) PlayTap(input.GetTouch(0).Position);
+        else if (input.TouchCount == 0 && input.GetMouseButtonUp(0)) PlayTap(input.MousePosition);
+    }
+
+    /// <summary>Plays the tap effect at a screen point; an empty pool plays nothing.</summary>
+    public void PlayTap(Vector2 screenPoint)
+    {
+        var effect = vfxPool?.Get(_vfxContainer, Vector3.Zero);
+        if (effect is not null)
+        {
+            var data = new FlushData { Flush = effect, SpawnTime = (float)(Loop?.Time.Time ?? 0), MapHit = _mapHitPoint };
+            _flushList.Add(data);
+            _mapHitPoint = Vector3.Zero;
+            if (_vfxContainer?.GetComponent<RectTransform>() is { } container
+                && container.ScreenPointToLocalPoint(screenPoint, _renderCamera, out var local)
+                && effect.GetComponent<RectTransform>() is { } rect)
+                rect.AnchoredPosition = local;
+        }
+        _currentFlushData = null;
+        if (UIManager.GetInstance().CheckIsShowing(UIProperty.PowerSaveUI)) return;
+        CoreSystem.ResetIdleTimer();
+    }
+
+    private void _OnMapHitPoint(Vector3 point)
+    {
+        var flat = point with { Z = 0f };
+        if (_currentFlushData is not null)
+        {
+            _currentFlushData.MapHit = flat;
+            _currentFlushData = null;
+        }
+        else _mapHitPoint = flat;
+    }
+}

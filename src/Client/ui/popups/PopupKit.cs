@@ -1,0 +1,113 @@
+using VemtoFramework.MediaFrame.AudioFrame;
+using Client.UI;
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Loop;
+using Engine.Scene;
+using Engine.Tweens;
+using Engine.UI;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// What the system popups share: widgets found under their bind names, nodes found by path,
+/// the sounds they start, the popup open and close scale sequences, and the screen manager's
+/// show and close by screen name with the usual bundle path.
+/// </summary>
+public static class PopupKit
+{
+    public const string AudioBundlePrefix = "MediaFrame/Audio/";
+    public const string PopupShowSoundId = "20009";
+
+    /// <summary>The component on the node bound under this name, or none.</summary>
+    public static T? Bound<T>(this FrameBase frame, string bindName) where T : class =>
+        frame.collector.GetNode(bindName)?.GetComponent<T>();
+
+    public static Node? BoundNode(this FrameBase frame, string bindName) => frame.collector.GetNode(bindName);
+
+    /// <summary>The component on the node at a slash-separated path of child names below the root.</summary>
+    public static T? At<T>(this Node? root, string path) where T : class => root?.Find(path)?.GetComponent<T>();
+
+    /// <summary>
+    /// Whether screens and sounds load from their asset packs ("CoreFrame/UI/" + name, "MediaFrame/Audio/" + id);
+    /// off, they load by asset name from the resource cache (tools and tests that hold the templates themselves).
+    /// </summary>
+    public static bool LoadFromBundles { get; set; } = true;
+
+    /// <summary>Starts a sound of the sound pack by its id, without waiting for it.</summary>
+    public static void PlaySound(string soundId) => _ = PlaySoundAsync(soundId);
+
+    /// <summary>Plays a sound of the sound pack by its id; completes with the playing sounds (none when it cannot play).</summary>
+    public static async Task<AudioBase[]> PlaySoundAsync(string soundId)
+    {
+        var audio = AudioManager.GetInstance();
+        if (audio is null) return [];
+        try { return LoadFromBundles ? await audio.Play(AudioBundlePrefix + soundId, soundId, 0) : await audio.Play(soundId, 0); }
+        catch (Exception error)
+        {
+            Log.Exception(error, "<color=#FF0000>[Popups] sound " + soundId + " failed</color>");
+            return [];
+        }
+    }
+
+    /// <summary>The shared popup-opening sound.</summary>
+    public static void PlayPopupUIShowSound() => _ = AudioFunc.PlayPopupUIShowSound();
+
+    public static FrameLoop? Loop => FrameLoop.Main;
+
+    public static TweenManager Tweens => FrameLoop.Main?.Tweens ?? TweenManager.Main;
+
+    /// <summary>The popup-open sequence: 0.4 s over the scale keys 0.1, 1.1, 0.9, 1.0.</summary>
+    public static Sequence ShowSequence(Node node, Action? done)
+    {
+        node.LocalScale = new Vector3(0.1f);
+        var sequence = Tweening.Sequence(Tweens);
+        float[] keys = [1.1f, 0.9f, 1.0f];
+        foreach (float key in keys) sequence.Append(node.TweenScale(key, 0.4f / keys.Length, Tweens));
+        sequence.OnComplete(done);
+        return sequence;
+    }
+
+    /// <summary>The popup-close sequence: 0.15 s from scale 1.0 to 0.1.</summary>
+    public static Sequence HideSequence(Node node, Action? done)
+    {
+        var sequence = Tweening.Sequence(Tweens);
+        sequence.Append(node.TweenScale(0.1f, 0.15f, Tweens));
+        sequence.OnComplete(() => { node.LocalScale = Vector3.One; done?.Invoke(); });
+        return sequence;
+    }
+
+    /// <summary>Shows a screen by name in group 0 from "CoreFrame/UI/" + its name, optionally with the loading overlay.</summary>
+    public static Task<UIBase?> Show(string screenName, object? obj, bool loading, int groupId = 0)
+    {
+        string loadingName = loading ? UIProperty.PreloadingUI : "";
+        if (!LoadFromBundles) return UIManager.GetInstance().Show(groupId, screenName, obj, loadingName, null);
+        return UIManager.GetInstance().Show(groupId, UIProperty.BundleOf(screenName), screenName, obj,
+            loading ? UIProperty.BundleOf(UIProperty.PreloadingUI) : "", loadingName, null);
+    }
+
+    public static void SetActive(Node? node, bool active) => node?.SetActive(active);
+
+    public static void SetActive(Component? component, bool active) => component?.Node.SetActive(active);
+
+    /// <summary>Destroys every child of a node at once.</summary>
+    public static void DestroyChildren(Node? node)
+    {
+        if (node is null) return;
+        foreach (var child in node.Children.ToArray()) Destruction.DestroyImmediate(child);
+    }
+
+    /// <summary>The text form of an argument: none gives the empty text.</summary>
+    public static string Text(object? value) => value switch
+    {
+        null => "",
+        string s => s,
+        IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
+
+    /// <summary>The first label on the node or below it.</summary>
+    public static Label? LabelIn(Node? node) => node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true);
+}

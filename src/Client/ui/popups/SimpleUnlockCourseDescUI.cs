@@ -1,0 +1,168 @@
+using System.Numerics;
+using Client.UI;
+using Engine.Scene;
+using Engine.Tweens;
+using Engine.UI.Drawing;
+using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame.UIFrame;
+using Color = Engine.Graphics.Color;
+
+/// <summary>
+/// A paged picture book: a title and up to ten localized pictures side by side on a strip, with
+/// page dots, left and right arrows and a close button that shows once the last page has been
+/// reached.
+/// </summary>
+public class SimpleUnlockCourseDescUI : UIBase
+{
+    public const int MaxPage = 10;
+    public const float PageWidth = 860f;
+
+    public Sprite? green, red;
+    public Color greenColor = new(0.3f, 0.8f, 0.35f);
+    public Color redColor = new(0.85f, 0.3f, 0.3f);
+    public Node? contentTarget;
+    public Node? imageObject;
+
+    private Label? _title;
+    private ButtonPlus? _closeUIBtn, _arrowLeft, _arrowRight;
+    private readonly ButtonPlus?[] _uiButton = new ButtonPlus?[MaxPage];
+    private readonly List<Node> _imageGo = [];
+    private readonly List<Task> _tasks = [];
+    private int _totalPage, _nowPage;
+    private bool _isShowCloseUIBtn;
+
+    public int totalPage => _totalPage;
+    public int nowPage => _nowPage;
+    public bool isShowCloseUIBtn => _isShowCloseUIBtn;
+    public ButtonPlus? closeUIBtn => _closeUIBtn;
+    public ButtonPlus? arrowLeft => _arrowLeft;
+    public ButtonPlus? arrowRight => _arrowRight;
+    public IReadOnlyList<ButtonPlus?> uiButton => _uiButton;
+    public IReadOnlyList<Node> imageGo => _imageGo;
+
+    public override void InitOnceComponents()
+    {
+        _title = this.Bound<Label>("Title");
+        _closeUIBtn = this.Bound<ButtonPlus>("Back");
+        PopupKit.SetActive(_closeUIBtn, false);
+        for (int i = 0; i < MaxPage; i++)
+        {
+            _uiButton[i] = this.Bound<ButtonPlus>("Button" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            PopupKit.SetActive(_uiButton[i], false);
+        }
+        _arrowLeft = this.Bound<ButtonPlus>("ArrowLeft");
+        _arrowRight = this.Bound<ButtonPlus>("ArrowRight");
+        imageObject?.SetActive(false);
+    }
+
+    public override void InitOnceEvents()
+    {
+        for (int i = 0; i < MaxPage; i++)
+        {
+            int index = i;
+            _uiButton[i].On(() => _OnClik(index), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        }
+        _arrowLeft.On(() => _OnClikBtn(0), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        _arrowRight.On(() => _OnClikBtn(1), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        _closeUIBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
+    }
+
+    public override async Task OnPreShow(object? obj)
+    {
+        _Fill(obj);
+        if (Loop is { } loop) await loop.Tasks.Delay(100);
+    }
+
+    public override void OnShow(object? obj) => PopupKit.PlayPopupUIShowSound();
+
+    private void _Fill(object? obj)
+    {
+        if (obj is not UnlockInfo info) return;
+        // a reused book starts over: page 0, close button hidden, strip at its start, no old pages
+        _nowPage = 0;
+        _isShowCloseUIBtn = false;
+        PopupKit.SetActive(_closeUIBtn, false);
+        if (contentTarget is not null) { contentTarget.KillTweens(manager: PopupKit.Tweens); contentTarget.LocalPosition = contentTarget.LocalPosition with { X = 0f }; }
+        foreach (var page in _imageGo) if (!page.IsDestroyed) Destruction.DestroyImmediate(page);
+        _imageGo.Clear();
+        _tasks.Clear();
+        foreach (var dot in _uiButton) PopupKit.SetActive(dot, false);
+        if (_title is not null) _title.Text = info.title ?? "";
+        var pages = info.chaterContentInfo.Take(MaxPage).ToList();
+        _totalPage = pages.Count;
+        for (int i = 0; i < pages.Count; i++)
+        {
+            PopupKit.SetActive(_uiButton[i], true);
+            if (imageObject is null || contentTarget is null) continue;
+            var page = Node.Instantiate(imageObject, contentTarget);
+            page.SetActive(true);
+            _imageGo.Add(page);
+            _tasks.Add(CoursePicture.Load(pages[i].courseImgId, page.GetComponent<Image>()));
+        }
+        _LightDots(0);
+        _SetArrows(_nowPage, _totalPage);
+    }
+
+    public void _OnClik(int index) => _GoTo(index);
+
+    public void _OnClikBtn(int index)
+    {
+        if (index == 0) _GoTo(_nowPage - 1);
+        else if (index == 1) _GoTo(_nowPage + 1);
+        else _GoTo(_nowPage);
+    }
+
+    private void _GoTo(int index)
+    {
+        if (_totalPage <= 0) return;
+        index = Math.Clamp(index, 0, _totalPage - 1);
+        _nowPage = index;
+        _LightDots(index);
+        if (contentTarget is not null)
+        {
+            var p = contentTarget.LocalPosition;
+            contentTarget.TweenLocalMove(new Vector3(index * -PageWidth, p.Y, p.Z), 0.3f, PopupKit.Tweens);
+        }
+        _SetArrows(_nowPage, _totalPage);
+    }
+
+    private void _LightDots(int page)
+    {
+        for (int i = 0; i < MaxPage; i++)
+        {
+            var image = _uiButton[i]?.Node.GetComponent<Image>();
+            if (image is null) continue;
+            bool current = i == page;
+            var sprite = current ? green : red;
+            if (sprite is not null) image.Sprite = sprite;
+            image.Color = current ? greenColor : redColor;
+        }
+    }
+
+    private void _SetArrows(int now, int total)
+    {
+        if (total <= 1)
+        {
+            PopupKit.SetActive(_arrowLeft, false);
+            PopupKit.SetActive(_arrowRight, false);
+            _isShowCloseUIBtn = true;
+        }
+        else if (now == 0)
+        {
+            PopupKit.SetActive(_arrowLeft, false);
+            PopupKit.SetActive(_arrowRight, true);
+        }
+        else if (now >= 1 && now == total - 1)
+        {
+            PopupKit.SetActive(_arrowLeft, true);
+            PopupKit.SetActive(_arrowRight, false);
+            _isShowCloseUIBtn = true;
+        }
+        else
+        {
+            PopupKit.SetActive(_arrowLeft, true);
+            PopupKit.SetActive(_arrowRight, true);
+        }
+        if (_isShowCloseUIBtn) PopupKit.SetActive(_closeUIBtn, true);
+    }
+}

@@ -1,0 +1,33 @@
+using Client.Core;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>Tells the player that a game feature has been unlocked, with the feature's icon, name and description.</summary>
+public class SystemUnlockHintUI : UIBase
+{
+    private Label? _title, _descTitle, _desc;
+    private Image? _icon;
+
+    public override void InitOnceComponents()
+    {
+        _title = this.Bound<Label>("Title");
+        _icon = this.Bound<Image>("Icon");
+        _descTitle = this.Bound<Label>("DescTitle");
+        _desc = this.Bound<Label>("Desc");
+    }
+
+    public static Task Show(UnlockInfo unlockInfo) => PopupKit.Show(UIProperty.SystemUnlockHintUI, unlockInfo, loading: true);
+
+    public static void Close() => UIManager.GetInstance().Close(UIProperty.SystemUnlockHintUI, false, false);
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        if (obj is not UnlockInfo info) return;
+        if (_title is not null) _title.Text = "功能解鎖";
+        if (_icon is not null) _icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(info.iconId);
+        if (_descTitle is not null) _descTitle.Text = StringTool.GetStrByCode(info.title);
+        if (_desc is not null) _desc.Text = StringTool.GetStrByCode(info.unlockDesc);
+    }
+}

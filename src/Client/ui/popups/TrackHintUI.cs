@@ -1,0 +1,4 @@
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>An empty screen; nothing opens it.</summary>
+public class TrackHintUI : UIBase { }
