@@ -48,12 +48,7 @@ public sealed class IconRig : IDisposable
         audio.PlayRequested += (bundle, asset, _) => Played.Add(asset + "@" + bundle);
         AudioManager.SetInstance(audio);
 
-        foreach (var folder in Directory.EnumerateDirectories(Path.Combine(ContentRoot, "entity")))
-        {
-            var entries = Directory.EnumerateFiles(folder, "*.template")
-                .Select(f => (Path.GetFileNameWithoutExtension(f), PackTypes.Template, File.ReadAllBytes(f))).ToList();
-            _rig.AddPack("entity/" + Path.GetFileName(folder).ToLowerInvariant(), entries);
-        }
+        AddEntityPacks(_rig);
 
         var atlasNode = Frame.Harness.CreateNode("AtlasRS");
         Atlas = atlasNode.AddComponent<AtlasRS>();
@@ -63,6 +58,18 @@ public sealed class IconRig : IDisposable
             Atlas._listAtlas.Add(codec is null ? _NamesOnly(name, file) : UIAssetDecoders.ReadAtlas(codec.Codec, name, File.ReadAllBytes(file)));
         }
         CoreSystem.GetInstance().cfManager.atlasRS = Atlas;
+    }
+
+    /// <summary>The sample content's widget and cell templates, each folder of "entity" one pack, as the content build makes them.</summary>
+    internal static void AddEntityPacks(CacheRig rig)
+    {
+        UIKitComponents.Register();
+        foreach (var folder in Directory.EnumerateDirectories(Path.Combine(ContentRoot, "entity")))
+        {
+            var entries = Directory.EnumerateFiles(folder, "*.template")
+                .Select(f => (Path.GetFileNameWithoutExtension(f), PackTypes.Template, File.ReadAllBytes(f))).ToList();
+            rig.AddPack("entity/" + Path.GetFileName(folder).ToLowerInvariant(), entries);
+        }
     }
 
     private static readonly UITexture Blank = new PixelTexture(4, 4);

@@ -45,6 +45,11 @@ public class SharedIcon : EPBase
     public Node? staminaType { get; private set; }
     public Node? bottomMask { get; private set; }
 
+    /// <summary>The item or the pet of the last fill that showed one.</summary>
+    public ItemBase? itemBase { get; private set; }
+
+    public MobItem? mobItem { get; private set; }
+
     public override void BeginInit() { }
 
     public override void InitOnceComponents() => _InitComponents();
@@ -229,6 +234,7 @@ public class SharedIcon : EPBase
     {
         _HideAllContent();
         if (item is null) return false;
+        itemBase = item;
         IconParts.Show(shadowSpf, shadowOn);
         _RankPictures(item.rank);
         if (!item.cid.IsNullOrZeroEmpty()) IconParts.Picture(mainSpf, IconParts.Named(item.cid));
@@ -336,6 +342,7 @@ public class SharedIcon : EPBase
     private bool _ParsingItemIconReq(ItemBase? item, bool shadowOn)
     {
         if (item is null) return false;
+        itemBase = item;
         _HideAllContent();
         IconParts.Show(shadowSpf, shadowOn);
         _RankPictures(item.rank);
@@ -362,6 +369,7 @@ public class SharedIcon : EPBase
 
     private void _MobCommon(MobItem mob, bool shadowOn, string? picture)
     {
+        mobItem = mob;
         IconParts.Show(shadowSpf, shadowOn);
         _RankPictures(mob.rank);
         IconParts.Picture(mainSpf, IconParts.Named(picture));
