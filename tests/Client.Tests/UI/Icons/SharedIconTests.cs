@@ -186,4 +186,63 @@ public sealed class SharedIconTests : IDisposable
         Assert.Equal(["BackSpf", "RankSpf", "MobType", "EmptyType"], ShownParts(shared));
         Assert.All(shared.mobType!.Children, c => Assert.False(c.ActiveSelf));
     }
+
+    [Theory]
+    [InlineData("PT01105", true, "icon_m01105")]
+    [InlineData("PT02203", true, "icon_m02203")]
+    [InlineData("PT09999", true, "IT20001")]
+    [InlineData("PT01105", false, "IT20001")]
+    public void During_the_first_lesson_on_the_item_use_screen_the_starter_pets_show_their_lesson_pictures(string gid, bool screenShows, string picture)
+    {
+        var shared = Clone();
+        var tutorials = new TutorialManager();
+        tutorials.Register(1);
+        tutorials.runningTutorial = TutorialManager.TLesson1;
+        TutorialManager.SetInstance(tutorials);
+        try
+        {
+            Client.Core.CoreSystem.GetInstance().playerData.tutorialData.SetNewbieTutProgress(0);
+            if (screenShows)
+            {
+                _rig.Frame.Template<VemtoFramework.CoreFrame.UIFrame.UIBase>(UIProperty.ItemUseSelectionUI);
+                _rig.Run(() => VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Show(0, UIProperty.ItemUseSelectionUI, null, "", null));
+            }
+            var prop = new PropItem { bagType = 5, gid = gid, cid = "IT20001", amount = 1 };
+            Assert.NotNull(shared.GetParsedItemIcon(prop, false, 100, -1));
+            Assert.Equal(picture, shared.Node.Find("_Node@MainSpf")!.GetComponent<Image>()!.Sprite!.Name);
+        }
+        finally
+        {
+            TutorialManager.SetInstance(null);
+        }
+    }
+
+    [Fact]
+    public void The_stamina_fill_shows_the_stamina_in_hundredths_and_the_plain_picture_without_level()
+    {
+        var shared = Clone();
+        var pet = new MobItem { cid = "PT0012", lv = 9, stamina = 7350, status = 4 };
+        pet.regMobSkins.currentSkinIcon = "PT0013";
+        Assert.NotNull(shared.GetParsedMobIconWithStamina(pet, false, 100));
+        Assert.Equal("73", shared.staminaType!.Find("bg/text")!.GetComponent<Label>()!.Text);
+        Assert.Equal("PT0012", shared.Node.Find("_Node@MainSpf")!.GetComponent<Image>()!.Sprite!.Name);
+        Assert.False(shared.mobType!.Find("Level")!.ActiveSelf);
+        Assert.True(shared.mobType.Find("Status")!.ActiveSelf);
+        Assert.Null(shared.GetParsedMobIconWithStamina(null, false, 100));
+        Assert.Empty(ShownParts(shared));
+    }
+
+    [Fact]
+    public void The_loaders_clone_under_the_parent_and_give_null_when_the_fill_fails()
+    {
+        var host = _rig.Host();
+        var icon = _rig.Run(() => SharedIcon.GetParsedItemIcon(new MatItem { bagType = 4, cid = "IT20001", amount = 3 }, false, 80, -1, host));
+        Assert.NotNull(icon);
+        Assert.Same(host, icon!.Node.Parent);
+        Assert.Equal("3", Text(icon.itemType, "Amount"));
+        Assert.Null(_rig.Run(() => SharedIcon.GetParsedItemIcon(new ItemBase { bagType = 1 }, false, 80, -1, host)));
+        Assert.Equal(2, host.Children.Count);
+        Assert.NotNull(_rig.Run(() => SharedIcon.GetParsedMobIcon(new MobItem { cid = "PT0011" }, false, 80, host)));
+        Assert.NotNull(_rig.Run(() => SharedIcon.GetParsedEmptyIcon(80, host)));
+    }
 }
