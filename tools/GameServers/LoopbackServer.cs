@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Net.WebSockets;
 using GameServers.Protocol;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -46,6 +47,9 @@ public sealed class LoopbackServer : IAsyncDisposable
     public string Url => $"ws://127.0.0.1:{Port}/";
 
     public bool EchoToConsole { get; set; }
+
+    /// <summary>Run when a client connects, before its first message is read (the login server's unasked version request).</summary>
+    public Func<ServerSession, Task>? SessionOpened { get; set; }
 
     public IReadOnlyList<ServerSession> Sessions { get { lock (_sessions) return _sessions.ToArray(); } }
 
@@ -107,6 +111,14 @@ public sealed class LoopbackServer : IAsyncDisposable
             _sessions.Add(session);
         }
         Log($"session {session.Index} opened");
+        if (SessionOpened is { } opened)
+        {
+            try { await opened(session).ConfigureAwait(false); }
+            catch (Exception error) when (error is WebSocketException or IOException or InvalidOperationException)
+            {
+                Log($"session {session.Index}: opening script failed: {error.Message}");
+            }
+        }
         await session.RunAsync().ConfigureAwait(false);
         Log($"session {session.Index} ended");
     }

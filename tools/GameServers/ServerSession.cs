@@ -38,6 +38,9 @@ public sealed class ServerSession
 
     public int Index { get; }
 
+    /// <summary>What a server script keeps about this connection (the account signed in on it).</summary>
+    public object? State { get; set; }
+
     /// <summary>The outcome of the client's tag check: its size when valid, a negative reason, or null before the first message.</summary>
     public int? ClientTagResult { get; private set; }
 
@@ -146,9 +149,9 @@ public sealed class ServerSession
             _context.Abort();
             _socket.Abort();
         }
-        catch (Exception error) when (error is ObjectDisposedException or InvalidOperationException or IOException)
+        catch (Exception error) when (error is ObjectDisposedException or InvalidOperationException or IOException or NullReferenceException)
         {
-            // the connection was ending by itself at the same moment
+            // the connection was ending by itself at the same moment (Kestrel may already have recycled the context)
         }
     }
 

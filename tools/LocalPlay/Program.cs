@@ -26,15 +26,21 @@ public static class Program
 
         await using var content = new LoopbackContentServer(Path.Combine(appDir, "ContentServer"), 0);
         await content.StartAsync();
-        await using var login = await LoopbackServer.StartAsync(ServerKind.Login);
-        await using var game = await LoopbackServer.StartAsync(ServerKind.Game);
-        Console.WriteLine($"LocalPlay: content {content.BaseUrl}, login {login.Url}, game {game.Url}");
+        // accounts and characters stay between runs, in the servers' own data folder
+        string serverData = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "game-local-play", "servers");
+        await using var servers = await GameServers.LoginRoad.LoginRoadServers.StartAsync(serverData);
+        var login = servers.Login;
+        var game = servers.Game;
+        string signInKey = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+        await using var signIn = await GameServers.SignIn.SignInService.StartAsync("local-client", "local-app", signInKey);
+        signIn.AddAccount("player", "player", "LOCAL-0001");
+        Console.WriteLine($"LocalPlay: content {content.BaseUrl}, login {login.Url}, game {game.Url}, sign-in {signIn.BaseUrl}");
 
         string deployment = Path.Combine(Path.GetTempPath(), "game-local-play-" + Environment.ProcessId);
         Directory.CreateDirectory(deployment);
         try
         {
-            WriteDeployment(deployment, Path.Combine(appDir, "BuiltIn"), content.BaseUrl, login.Url);
+            WriteDeployment(deployment, Path.Combine(appDir, "BuiltIn"), content.BaseUrl, login.Url, signIn, signInKey);
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
             start.ArgumentList.Add(appDll);
             start.ArgumentList.Add("--deployment");
@@ -52,7 +58,7 @@ public static class Program
     }
 
     /// <summary>The built-in deployment files, with the addresses of the local servers in place of the built-in ones.</summary>
-    private static void WriteDeployment(string folder, string builtin, string contentUrl, string loginUrl)
+    private static void WriteDeployment(string folder, string builtin, string contentUrl, string loginUrl, GameServers.SignIn.SignInService signIn, string signInKey)
     {
         foreach (string name in new[] { "bcfg", "deployment.json" })
         {
@@ -64,6 +70,10 @@ public static class Program
         string settingsPath = Path.Combine(folder, "deployment.json");
         var settings = File.Exists(settingsPath) ? JObject.Parse(File.ReadAllText(settingsPath)) : new JObject();
         settings["login_server"] = loginUrl.TrimEnd('/');
+        settings["signin_service"] = signIn.BaseUrl;
+        settings["signin_client_id"] = signIn.ClientId;
+        settings["signin_app_id"] = signIn.AppId;
+        settings["signin_key"] = signInKey;
         File.WriteAllText(settingsPath, settings.ToString());
     }
 }

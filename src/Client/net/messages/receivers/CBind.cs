@@ -19,6 +19,5 @@ public partial class CBind : NetPacketToClient
         c_bindUUID = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
-    public override void HandleArgs() { }
+    public override void HandleArgs() => LoginMgr.CBind(c_bindType.value, c_bindUUID.value ?? "");
 }

@@ -17,6 +17,6 @@ public partial class CDefaultMsg : NetPacketToClient
         c_dMsg = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
-    public override void HandleArgs() { }
+    public override void HandleArgs() =>
+        CmdUI.AppendCMDMsg("<color=#FF3ED6>SERVER RESPONSE:</color> <color=#FFD3FD>" + c_dMsg.value + "</color>" + "<br>");
 }

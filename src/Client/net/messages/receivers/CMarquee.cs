@@ -19,6 +19,6 @@ public partial class CMarquee : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
+    // nothing is kept: the screens are told the id
     public override void HandleArgs() { }
 }

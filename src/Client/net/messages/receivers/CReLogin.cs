@@ -17,6 +17,13 @@ public partial class CReLogin : NetPacketToClient
         c_serverId = new DataShort(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
-    public override void HandleArgs() { }
+    public override void HandleArgs() => _ = _ChangeServerAsync();
+
+    private async Task _ChangeServerAsync()
+    {
+        var road = Client.Core.CoreSystem.GetInstance().loginMgr.road;
+        await road.ShowServerChangeOverlayAsync();
+        Engine.Diagnostics.Log.Warning("我要切換分流");
+        road.EmitChangeGameServer(c_serverId.value);
+    }
 }

@@ -17,6 +17,10 @@ public partial class CServerList : NetPacketToClient
         c_mixedData = new DataJArray(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
-    public override void HandleArgs() { }
+    public override void HandleArgs()
+    {
+        var manager = VemtoFramework.CoreFrame.UIFrame.UIManager.TryGetInstance();
+        if (manager is null || !manager.CheckIsShowing(ServerListUI.AssetName)) return;
+        manager.GetFrameComponent<ServerListUI>(ServerListUI.AssetName)?.CServerList(c_mixedData.value);
+    }
 }

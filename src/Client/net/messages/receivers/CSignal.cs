@@ -34,13 +34,15 @@ public partial class CSignal : NetPacketToClient
         isFinishUserChallengeStar = false;
     }
 
-    // Signal 1 still has to reach the enter stage and the login manager: the receivers work fills that in.
     public override void HandleArgs()
     {
         switch (c_signalId.value)
         {
             case 1:
                 Network.GetInstance().OnGameDataComplete();
+                var loginMgr = Client.Core.CoreSystem.GetInstance().loginMgr;
+                loginMgr.road.EnterStageServerDataDone();
+                loginMgr.RecServerReady();
                 Engine.Diagnostics.Log.Info("玩家數據接收完成");
                 break;
             case 2:

@@ -19,6 +19,6 @@ public partial class CVersion : NetPacketToClient
         c_resVersion = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
+    // the versions are read and dropped
     public override void HandleArgs() { }
 }

@@ -27,6 +27,6 @@ public partial class MT_CChar : NetPacketToClient
         c_identity = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
-    public override void HandleArgs() { }
+    public override void HandleArgs() => Client.Core.CoreSystem.GetInstance().loginMgr.execLogin?.MT_CChar(
+        c_loginType.value, c_account.value ?? "", c_guid.value ?? "", c_nid.value ?? "", c_binds.value ?? "", c_identity.value);
 }

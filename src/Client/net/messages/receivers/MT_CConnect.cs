@@ -17,6 +17,5 @@ public partial class MT_CConnect : NetPacketToClient
         c_errorCode = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
-    public override void HandleArgs() { }
+    public override void HandleArgs() => Client.Core.CoreSystem.GetInstance().loginMgr.execLogin?.MT_CConnect(c_errorCode.value);
 }

@@ -23,6 +23,6 @@ public partial class MT_CTicket : NetPacketToClient
         c_ticket = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
-    public override void HandleArgs() { }
+    public override void HandleArgs() => Client.Core.CoreSystem.GetInstance().loginMgr.execLogin?.MT_CTicket(
+        c_serverId.value, c_serverName.value ?? "", c_wsUrl.value ?? "", c_ticket.value ?? "");
 }

@@ -17,6 +17,5 @@ public partial class MT_CToken : NetPacketToClient
         c_token = new DataString(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
-    public override void HandleArgs() { }
+    public override void HandleArgs() => Client.Core.CoreSystem.GetInstance().loginMgr.execLogin?.MT_CToken(c_token.value ?? "");
 }

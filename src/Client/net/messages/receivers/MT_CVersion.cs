@@ -17,6 +17,5 @@ public partial class MT_CVersion : NetPacketToClient
         c_nullByte = new DataByte(_args);
     }
 
-    // Not handled yet: the receivers work fills this in. Handled by the login, connection and system receivers.
-    public override void HandleArgs() { }
+    public override void HandleArgs() => Client.Core.CoreSystem.GetInstance().loginMgr.execLogin?.MT_CVersion();
 }

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Client.Core;
+using Engine.Diagnostics;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace VemtoFramework.APICenter;
+
+/// <summary>What the JSON queries share: the fixed headers, the URL below the base and the reading of "data".</summary>
+public abstract class APIQuery(int funcId) : APIBase(funcId)
+{
+    private static readonly string[,] Headers = { { "Content-Type", "application/json" }, { "Ticket", "none" }, { "Account", "none" } };
+
+    /// <summary>The base URL of the queries (a setting; empty by default).</summary>
+    public static string BaseUrl { get; set; } = Config.Build.apiURLPath;
+
+    protected void _Post(string path, object?[,] body, ResponseHandle handler)
+    {
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#FFD2EB>【Request API】 -> FuncId: 0x{0}</color>", GetFuncId().ToString("X", CultureInfo.InvariantCulture)));
+        Http.Acax(BaseUrl + path, "POST", Headers, body, handler, null);
+    }
+
+    private static JObject? _Parse(string reply)
+    {
+        try { return JObject.Parse(reply); }
+        catch (JsonException error)
+        {
+            Log.Error("<color=#FF0000>" + error.Message + "</color>");
+            return null;
+        }
+    }
+
+    protected static void _ParseOnly(string reply) => _Parse(reply);
+
+    protected static void _Deliver<TRecord>(string reply, Func<JToken, TRecord> read, Action<List<TRecord>>? rh)
+    {
+        var json = _Parse(reply);
+        if (json is null) return;
+        var list = new List<TRecord>();
+        if (json["data"] is JArray data)
+        {
+            foreach (var element in data) list.Add(read(element));
+        }
+        rh?.Invoke(list);
+    }
+}

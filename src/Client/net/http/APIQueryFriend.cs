@@ -1,0 +1,18 @@
+using FamilySystem;
+
+namespace VemtoFramework.APICenter;
+
+/// <summary>The JSON query "query_friend".</summary>
+public sealed class APIQueryFriend(int funcId) : APIQuery(funcId)
+{
+    public delegate void Rh(List<CardBase> list);
+
+    public void Req(string guid, Rh? rh) =>
+        _Post("query_friend", new object?[,] { { "guid", guid }, { "field", 0 } }, reply =>
+            _Deliver<CardBase>(reply, element =>
+            {
+                var record = new CardBase();
+                record.ParsingListInfo(element, CardType.Friend);
+                return record;
+            }, rh is null ? null : list => rh(list)));
+}

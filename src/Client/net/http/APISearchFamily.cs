@@ -1,0 +1,18 @@
+using FamilySystem;
+
+namespace VemtoFramework.APICenter;
+
+/// <summary>The JSON query "search_family".</summary>
+public sealed class APISearchFamily(int funcId) : APIQuery(funcId)
+{
+    public delegate void Rh(List<FamilyBase> list);
+
+    public void Req(string guid, Rh? rh, bool filter) =>
+        _Post("search_family", new object?[,] { { "guid_name", guid }, { "filter_join", filter } }, reply =>
+            _Deliver<FamilyBase>(reply, element =>
+            {
+                var record = new FamilyBase();
+                record.ParsingQueryFamily(element, FamilyType.Search);
+                return record;
+            }, rh is null ? null : list => rh(list)));
+}

@@ -1,0 +1,25 @@
+/// <summary>The result codes of the login server's MT_CConnect.</summary>
+public enum ErrorCode
+{
+    EOK = 0,
+    EVERSION = 1,
+    ECHAREXIST = 2,
+    EBADID = 3,
+    EBADTOKEN = 4,
+    EEXPIREDTOKEN = 5,
+    EDENYTOKEN = 6,
+    EONLINE = 7,
+    EFULL = 8,
+    EFROZEN = 9,
+    EBANNEDIP = 10,
+    EBADBIND = 11,
+    EDUPCHAR = 12,
+    ELOGINPARAMETER = 13,
+    ELOGINOTP = 14,
+    ELOGINSN = 15,
+    EEXPIREDLOGINTOKEN = 16,
+    ENOCHAR = 96,
+    EBUG = 97,
+    EHACK = 98,
+    ESYSTEM = 99,
+}

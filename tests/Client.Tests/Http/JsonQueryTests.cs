@@ -1,0 +1,96 @@
+using System.Net;
+using Engine.Diagnostics;
+using Engine.Net;
+using FamilySystem;
+using VemtoFramework.APICenter;
+
+namespace Client.Tests.Http;
+
+/// <summary>The HTTP request wrapper and the JSON queries, over a recording message handler.</summary>
+public sealed class JsonQueryTests : IDisposable
+{
+    private readonly Recorder _recorder = new();
+    private readonly HttpService _service;
+    private readonly LogCapture _log = Log.Capture();
+
+    public JsonQueryTests()
+    {
+        _service = new HttpService(_recorder);
+        VemtoFramework.APICenter.Http.Service = _service;
+        APIQuery.BaseUrl = "http://127.0.0.1:9/api/";
+    }
+
+    public void Dispose()
+    {
+        VemtoFramework.APICenter.Http.Service = null;
+        _service.Dispose();
+        _log.Dispose();
+    }
+
+    private sealed class Recorder : HttpMessageHandler
+    {
+        public List<(string Method, string Url, List<string> Headers, string Body)> Seen { get; } = [];
+
+        public HttpStatusCode Status { get; set; } = HttpStatusCode.OK;
+
+        public string Reply { get; set; } = "";
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            string body = request.Content is null ? "" : await request.Content.ReadAsStringAsync(cancellationToken);
+            var headers = request.Headers.Select(h => h.Key).Concat(request.Content?.Headers.Select(h => h.Key) ?? []).ToList();
+            Seen.Add((request.Method.Method, request.RequestUri!.ToString(), headers, body));
+            return new HttpResponseMessage(Status) { Content = new StringContent(Reply) };
+        }
+    }
+
+    [Fact]
+    public async Task The_wrapper_upper_cases_the_method_and_uses_only_well_formed_rows()
+    {
+        var calls = new List<string>();
+        await VemtoFramework.APICenter.Http._Request("http://127.0.0.1:9/x", "post", new string[,] { { "A", "1", "x" } }, new object?[,] { { "k", 1, 2 } },
+            r => calls.Add("ok:" + r), e => calls.Add("error"));
+        var seen = Assert.Single(_recorder.Seen);
+        Assert.Equal("POST", seen.Method);
+        Assert.Equal("{}", seen.Body);
+        Assert.DoesNotContain("A", seen.Headers);
+        Assert.Equal(["ok:"], calls);
+
+        _recorder.Status = HttpStatusCode.InternalServerError;
+        calls.Clear();
+        await VemtoFramework.APICenter.Http._Request("http://127.0.0.1:9/x", "POST", null, new object?[,] { { "k", 1 } }, r => calls.Add("ok"), e => calls.Add("error"));
+        Assert.Equal(["error"], calls);
+    }
+
+    [Fact]
+    public async Task The_queries_post_their_bodies_below_the_base_url_with_the_three_headers()
+    {
+        _recorder.Reply = "{\"data\":[[\"F1\"],[\"F2\"]]}";
+        var center = new APICenter();
+        var got = new TaskCompletionSource<List<FamilyBase>>();
+        center.GetAPI<APISearchFamily>(APICenter.APISearchFamily)!.Req("abc", list => got.SetResult(list), true);
+        var families = await got.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(["F1", "F2"], families.Select(f => f.guid));
+        var search = _recorder.Seen[^1];
+        Assert.Equal("http://127.0.0.1:9/api/search_family", search.Url);
+        Assert.Equal("{\"guid_name\":\"abc\",\"filter_join\":true}", search.Body);
+        Assert.True(LogContains("【Request API】 -> FuncId: 0x2"));
+
+        _recorder.Reply = "{\"data\":[]}";
+        var quick = new TaskCompletionSource<List<FamilyBase>>();
+        center.GetAPI<APIQuickJoinFamily>(APICenter.APIQuickJoinFamily)!.Req(10, list => quick.SetResult(list));
+        Assert.Empty(await quick.Task.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal("{\"lv\":10}", _recorder.Seen[^1].Body);
+        Assert.Equal(["Ticket", "Account", "Content-Type"], _recorder.Seen[^1].Headers.Where(h => h is "Content-Type" or "Ticket" or "Account"));
+
+        int count = _recorder.Seen.Count;
+        center.GetAPI<APIQueryChannelLog>(APICenter.APIQueryChannelLog)!.Req("g", 1, _ => throw new InvalidOperationException(), 0, "", 0, 10);
+        await Task.Delay(50);
+        Assert.Equal(count, _recorder.Seen.Count);
+
+        Assert.Null(center.GetAPI<APIBase>(99));
+        Assert.True(LogContains("Cannot found API. API Id: 99"));
+    }
+
+    private bool LogContains(string text) => _log.Contains(text);
+}

@@ -1,0 +1,49 @@
+using Client.Tests.Frame.Support;
+using Client.Tests.UI.Popups.Support;
+using Engine.Assets.Templates;
+using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace Client.Tests.UI;
+
+/// <summary>Every screen name has a template in the sample content; the screens not built yet show their name.</summary>
+public class PlaceholderScreenTests : IDisposable
+{
+    private readonly FrameFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private static IEnumerable<string> ScreenNames() =>
+        typeof(UIProperty).GetFields().Select(f => (string)f.GetValue(null)!);
+
+    [Fact]
+    public void Every_screen_name_has_a_template_that_reads()
+    {
+        var reader = new TemplateReader(PopupFixture.Registry);
+        var missing = new List<string>();
+        foreach (var name in ScreenNames())
+        {
+            string path = PopupFixture.TemplatePath(name);
+            if (!File.Exists(path)) { missing.Add(name); continue; }
+            var root = reader.Read(File.ReadAllText(path), name).Root;
+            Assert.NotNull(root.GetComponent<UIBase>());
+        }
+        // the start-up road ships these four with its own screens
+        Assert.Empty(missing.Except(["CmdUI", "NewCharUI", "ChatCellGenerateUI", "PatchUI"]));
+    }
+
+    [Theory]
+    [InlineData("MailUI")]
+    [InlineData("PersonalFamilyCardUI")]
+    [InlineData("StoreUI")]
+    public void A_screen_not_built_yet_shows_its_name_and_closes_on_its_button(string name)
+    {
+        var reader = new TemplateReader(PopupFixture.Registry);
+        _f.Register(name, reader.Read(File.ReadAllText(PopupFixture.TemplatePath(name)), name).Root);
+        var screen = _f.Run(() => _f.UI.Show(0, name, null, "", null));
+        Assert.IsType<PlaceholderScreenUI>(screen);
+        Assert.Equal(name, screen!.collector.GetNode("Title")!.GetComponent<Label>()!.Text);
+        screen.collector.GetNode("Close")!.GetComponent<Button>()!.Press();
+        Assert.False(_f.UI.CheckIsShowing(name));
+    }
+}

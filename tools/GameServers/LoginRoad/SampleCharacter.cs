@@ -1,0 +1,30 @@
+using GameServers.Protocol;
+using Newtonsoft.Json.Linq;
+
+namespace GameServers.LoginRoad;
+
+/// <summary>What the loopback game server sends about its sample character.</summary>
+public static class SampleCharacter
+{
+    /// <summary>The character's record and rows sent after a good SLogin.</summary>
+    public static IEnumerable<byte[]> Rows(AccountRecord c)
+    {
+        yield return Wire.Type1(0x0005, Wire.Message("CPropStr", 1, c.CharName ?? ""));
+        yield return Wire.Type1(0x0002, Wire.Message("CPropByte", 2, c.Race));
+        yield return Wire.Type1(0x0002, Wire.Message("CPropByte", 3, c.Gender));
+        yield return Wire.Type1(0x0002, Wire.Message("CPropByte", 1, c.Career));
+        yield return Wire.Type1(0x0003, Wire.Message("CPropShort", 1, 1));
+        yield return Wire.Type1(0x0004, Wire.Message("CPropLong", 7, 1000));
+        yield return Wire.Type1(0x0004, Wire.Message("CPropLong", 8, 50));
+        yield return Wire.Type1(0x001B, Wire.Message("CInvAdd", "IG" + c.CharGuid, "IT00100", 0, 0, new JArray()));
+        yield return Wire.Type1(0x001F, Wire.Message("CPetAdd", "PG" + c.CharGuid, "PT00001", "Pet", 1, 0, 0, 0, 0, 0, new JArray()));
+        yield return Wire.Type1(0x0023, Wire.Message("CSkillList", new JArray()));
+    }
+
+    /// <summary>After LOGIN_READY: the area property and the own character's show message.</summary>
+    public static IEnumerable<byte[]> MapEntry(AccountRecord c)
+    {
+        yield return Wire.Type1(0x0005, Wire.Message("CPropStr", 4, "MP00001"));
+        yield return Wire.Type1(0x000E, Wire.Message("CCharShow", "O1", c.CharGuid, "", 10, 10, 2, c.Race, c.Gender, c.Career, 0, 0, "", ""));
+    }
+}
