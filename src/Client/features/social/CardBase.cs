@@ -5,11 +5,19 @@ using Newtonsoft.Json.Linq;
 /// A player card, as far as the query answers fill it: the guid and name read from the row
 /// (a row without them, or of the wrong shape, throws and abandons its answer) and the row itself.
 /// </summary>
-[Placeholder("the social service's player card (guid, name, kind, row and family member record)")]
+[Placeholder("the social service's player card (guid, name, kind, portrait, character, row and family member record)")]
 public class CardBase
 {
     public string guid = "";
     public string name = "";
+
+    /// <summary>The portrait picture name and the portrait frame picture name.</summary>
+    public string? picture;
+
+    public string? frame;
+
+    /// <summary>The card's character: career, level and name.</summary>
+    public MainChar mainchar = new();
     public CardType cardType;
 
     /// <summary>The player's family record; its guid is empty without a family.</summary>

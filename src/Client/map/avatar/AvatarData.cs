@@ -68,6 +68,11 @@ public sealed class AvatarData
 
     public AvaWeaponData? GetAvaWeaponByGuid(string? guid) => avaWeaponList.LastOrDefault(p => p.guid == guid);
 
+    /// <summary>The owned outfit part of any kind with that guid, or null.</summary>
+    public ItemBase? GetAllAvaItemByGuid(string? guid) =>
+        (ItemBase?)GetAvaHatByGuid(guid) ?? (ItemBase?)GetAvaHairByGuid(guid) ?? (ItemBase?)GetFaceDecorByGuid(guid)
+        ?? (ItemBase?)GetAvaSuitByGuid(guid) ?? (ItemBase?)GetAvaBackDecorByGuid(guid) ?? GetAvaWeaponByGuid(guid);
+
     public void Reset()
     {
         avaHatList.Clear();

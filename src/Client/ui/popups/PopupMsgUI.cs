@@ -217,7 +217,7 @@ public class PopupMsgUI : UIBase
                     var mob = new MobItem();
                     if (mob.ParsingMobItem(id) && await SharedIcon.GetParsedMobIcon(mob, false, size, holder) is { } icon)
                     {
-                        icon.LocalPosition = Vector3.Zero;
+                        icon.Node.LocalPosition = Vector3.Zero;
                         name = RichTextParser.Escape(mob.name ?? "");
                         amount = 1;
                     }
@@ -228,7 +228,7 @@ public class PopupMsgUI : UIBase
                     var item = ItemBase.NewItemBaseByGid(id);
                     if (item is not null && item.ParsingItemBase(id, amountValue) && await SharedIcon.GetParsedItemIcon(item, false, size, 0, holder) is { } icon)
                     {
-                        icon.LocalPosition = Vector3.Zero;
+                        icon.Node.LocalPosition = Vector3.Zero;
                         name = item.name ?? "";
                         amount = item.amount;
                     }
@@ -241,7 +241,7 @@ public class PopupMsgUI : UIBase
                         avatar.amount = amountValue;
                         if (await SharedIcon.GetParsedItemIcon(avatar, false, size, 0, holder) is { } icon)
                         {
-                            icon.LocalPosition = Vector3.Zero;
+                            icon.Node.LocalPosition = Vector3.Zero;
                             name = avatar.name ?? "";
                             amount = avatar.amount;
                         }
@@ -297,7 +297,7 @@ public class PopupMsgUI : UIBase
             queue.pool?.Put(msg);
             return;
         }
-        icon.LocalPosition = Vector3.Zero;
+        icon.Node.LocalPosition = Vector3.Zero;
         msg.At<Label>("Group/Name")?.TMPMaterial(gem.name ?? "", NameColor, Material);
         msg.At<Label>("Group/Amount")?.TMPMaterial("x" + gem.amount.ToString(CultureInfo.InvariantCulture), NameColor, Material);
         _Stack(queue, msg, _Height(holder));
@@ -321,7 +321,7 @@ public class PopupMsgUI : UIBase
             queue.pool?.Put(msg);
             return;
         }
-        icon.LocalPosition = Vector3.Zero;
+        icon.Node.LocalPosition = Vector3.Zero;
         if (msg.At<Label>("Group/Name") is { } name) name.Text = "<color=#f25c21>" + (item.name ?? "") + "</color>";
         if (msg.At<Label>("Group/Amount") is { } amount)
             amount.Text = "<color=#f25c21>x" + item.amount.ToString(CultureInfo.InvariantCulture) + "</color> " + StringTool.GetStrByCode(success ? "371011" : "371012");

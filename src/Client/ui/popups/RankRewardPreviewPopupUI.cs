@@ -92,7 +92,7 @@ public class RankRewardPreviewPopupUI : UIBase
             if (item is null || !item.ParsingItemBase(gid!, amount)) continue;
             var icon = await SharedIcon.GetParsedItemIcon(item, false, 105, 0, list);
             if (icon is null) continue;
-            var button = icon.GetComponent<ButtonPlus>() ?? icon.AddComponent<ButtonPlus>();
+            var button = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
             button.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false),
                 ButtonClickSoundType.Common, null, 1f, 0.1f);
         }

@@ -96,6 +96,7 @@ public sealed class BannerRewardCourseTests : IDisposable
             """);
         var ui = _f.Show<RankRewardPreviewPopupUI>(UIProperty.RankRewardPreviewPopupUI, "RR1");
         Assert.True(_f.Until(() => ui.content!.ChildCount == 2, 30));
+        Assert.True(_f.Until(() => ui.content!.Children[0].Find("ScrollView")!.GetComponent<ScrollRect>()!.Content!.Node.Children.Count == 3, 100));
         var first = ui.content!.Children[0];
         var open = ui.content.Children[1];
         Assert.Equal("1", first.At<Label>("RankSection/RankStart/Rank")!.Text);
@@ -114,7 +115,9 @@ public sealed class BannerRewardCourseTests : IDisposable
     {
         var items = new List<ItemBase> { new() { gid = "IT1", amount = 3 }, new() { gid = "", amount = 1 }, new() { gid = "IT2", amount = 1 } };
         var ui = _f.Show<RewardPreviewUI>(UIProperty.RewardPreviewUI, items);
-        Assert.True(_f.Until(() => ui.listNode!.ChildCount == 2 && !ui.IsFrozen, 30));
+        // every item gets an icon cell; the one without a gid shows as a plain value
+        Assert.True(_f.Until(() => ui.listNode!.ChildCount == 3 && !ui.IsFrozen, 60));
+        Assert.Equal(["IT1", "", "IT2"], ui.listNode!.Children.Select(i => i.GetComponent<SharedIcon>()!.itemBase!.gid));
         _f.UI.Close(UIProperty.RewardPreviewUI, false, false);
         Assert.Equal(2, ui.status);
     }

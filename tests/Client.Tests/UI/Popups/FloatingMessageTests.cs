@@ -126,7 +126,8 @@ public sealed class FloatingMessageTests : IDisposable
         _f.Table("qq_data", """{"371011": {"QQ_MSG": "研究成功", "US": "研究成功"}, "371012": {"QQ_MSG": "研究失敗", "US": "研究失敗"}}""");
         var item = new ItemBase { gid = "IT0001", name = "Fang", amount = 2 };
         _ui.AppendTextPetSkillBuffer("msg", result, item);
-        Assert.True(_f.Until(() => Visible(_ui.textPetSkillContainer).Count == 1, 100));
+        // the message is written once its icon has been cloned from its pack
+        Assert.True(_f.Until(() => Visible(_ui.textPetSkillContainer) is [var shown] && shown.At<Label>("Group/Name")!.Text.Length > 0, 200));
         var msg = Visible(_ui.textPetSkillContainer)[0];
         Assert.Equal("<color=#f25c21>Fang</color>", msg.At<Label>("Group/Name")!.Text);
         Assert.Equal("<color=#f25c21>x2</color> " + (code == "371011" ? "研究成功" : "研究失敗"), msg.At<Label>("Group/Amount")!.Text);

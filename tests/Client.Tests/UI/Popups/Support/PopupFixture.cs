@@ -36,9 +36,16 @@ public sealed class PopupFixture : IDisposable
     private readonly string _folder;
     private readonly IDisposable _mix;
 
+    private readonly Client.Tests.Caches.CacheRig _rig;
+
     public PopupFixture(double frameSeconds = 1.0 / 30.0)
     {
+        // the widget templates (the icons among them) load from the sample content's packs
+        _rig = new Client.Tests.Caches.CacheRig();
         Frame = new FrameFixture();
+        VemtoFramework.AssetLoader.Bundle.BundleConfig.Loop = Frame.Harness.Loop;
+        Client.Tests.UI.Icons.IconRig.AddEntityPacks(_rig);
+        _rig.Publish();
         Frame.Harness.FrameSeconds = frameSeconds;
         _log = Log.Capture();
         _folder = Directory.CreateTempSubdirectory("popups-").FullName;
@@ -98,7 +105,17 @@ public sealed class PopupFixture : IDisposable
 
     public void Frames(int count) => Frame.Harness.RunFrames(count);
 
-    public bool Until(Func<bool> condition, int maxFrames = 1000) => Frame.Harness.RunUntil(condition, maxFrames);
+    /// <summary>Runs frames until the condition holds; between frames it gives packs loading on workers a moment.</summary>
+    public bool Until(Func<bool> condition, int maxFrames = 1000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Frame.Harness.RunFrame();
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
 
     public double Now => Frame.Harness.Loop.Time.Time;
 
@@ -116,6 +133,7 @@ public sealed class PopupFixture : IDisposable
         CoreSystem.isIdle = false;
         PlayerSetting.Store = null;
         Frame.Dispose();
+        _rig.Dispose();
         try { Directory.Delete(_folder, true); } catch (IOException) { }
     }
 

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Drawing;
+using Engine.UI.Widgets;
+using UtilityTools;
+
+/// <summary>The small steps the icon widgets share: showing parts, pictures, texts and the sizing rule.</summary>
+internal static class IconParts
+{
+    public const string TextMaterial = "NotoSansCJKtc-Bold SDF_o_02";
+
+    public static AtlasRS? Atlas => Client.Core.CoreSystem.GetInstance().cfManager.atlasRS;
+
+    public static void Show(Node? node, bool on) => node?.SetActive(on);
+
+    public static void Show(Component? part, bool on) => part?.Node.SetActive(on);
+
+    /// <summary>Shows the image with the picture (a missing picture leaves it empty).</summary>
+    public static void Picture(Image? image, Sprite? sprite)
+    {
+        if (image is null) return;
+        image.Sprite = sprite;
+        image.Node.SetActive(true);
+    }
+
+    public static Sprite? Named(string? name) => name is null ? null : Atlas?.GetSprite(name);
+
+    public static Image? ImageAt(Node? node, string path) => node?.Find(path)?.GetComponent<Image>();
+
+    public static Label? LabelAt(Node? node, string path) => node?.Find(path)?.GetComponent<Label>();
+
+    /// <summary>Writes a text in white with the icons' font material.</summary>
+    public static void Text(Label? label, string text, string color = "#FFFFFF")
+    {
+        if (label is null) return;
+        label.TMPMaterial(text, color, TextMaterial);
+    }
+
+    /// <summary>Scales the node so its rectangle's width in the template becomes the asked pixel size.</summary>
+    public static void Size(Node node, int pixelSize)
+    {
+        float width = node.GetComponent<RectTransform>()?.Width ?? 0;
+        if (width <= 0) return;
+        float s = (float)pixelSize / width;
+        node.LocalScale = new Vector3(s, s, s);
+    }
+}

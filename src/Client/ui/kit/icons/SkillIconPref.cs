@@ -1,0 +1,196 @@
+using System.Globalization;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+
+/// <summary>
+/// The square icon of a skill or a skill slot: hero skills, pet skill slots, skill lists and
+/// totem slots. Every fill hides the parts first; no fill scales the icon. The totem button and
+/// the skill part are the host screens' to show.
+/// </summary>
+public class SkillIconPref : EPBase
+{
+    public const string BundleName = "Entity/SkillIconPref";
+    public const string AssetName = "SkillIconPref";
+
+    public NoticeItem? noticeItem { get; private set; }
+    public Node? level { get; private set; }
+    public Node? equipMark { get; private set; }
+    public Node? skillContent { get; private set; }
+    public Node? lockSpf { get; private set; }
+    public Node? selector { get; private set; }
+    public Node? status { get; private set; }
+    public Node? add { get; private set; }
+    public ButtonPlus? totemChangeBtn { get; private set; }
+    public Image? mainIcon { get; private set; }
+    public Image? border { get; private set; }
+    public Image? rarity { get; private set; }
+    public Image? totemMainLight { get; private set; }
+    public Label? levelText { get; private set; }
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents() => _InitComponents();
+
+    public override void InitOnceEvents() => _InitEvents();
+
+    public override void OnShow(object? obj) { }
+
+    public override void OnUpdate(float dt) { }
+
+    public override void OnClose() { }
+
+    public override void OnRelease() { }
+
+    private void _InitEvents() { }
+
+    private void _InitComponents()
+    {
+        noticeItem = collector.GetNode("NoticeItem")?.GetComponent<NoticeItem>();
+        level = collector.GetNode("Level");
+        equipMark = collector.GetNode("EquipMark");
+        skillContent = collector.GetNode("SkillContent");
+        lockSpf = collector.GetNode("LockSpf");
+        selector = collector.GetNode("Selector");
+        status = collector.GetNode("Status");
+        add = collector.GetNode("Add");
+        var totem = collector.GetNode("TotemContent");
+        totemChangeBtn = totem?.GetComponent<ButtonPlus>();
+        mainIcon = collector.GetNode("MainIcon")?.GetComponent<Image>();
+        border = collector.GetNode("Border")?.GetComponent<Image>();
+        rarity = collector.GetNode("Rarity")?.GetComponent<Image>();
+        totemMainLight = totem?.Find("mainLight")?.GetComponent<Image>();
+        levelText = collector.GetNode("LevelText")?.GetComponent<Label>();
+        IconParts.Text(IconParts.LabelAt(equipMark, "Text"), StringTool.GetStrByCode("410071"));
+    }
+
+    public Node GetSkillIcon(SkItem skill, int rarity)
+    {
+        _ParsingSkillIcon(skill, rarity);
+        return Node;
+    }
+
+    public Node GetEmptySkillIcon(bool lockIcon, bool addIcon, SkEquipType skEquipType)
+    {
+        _ParsingEmptySkillIcon(lockIcon, addIcon, skEquipType);
+        return Node;
+    }
+
+    public Node GetMobSkillSlotIcon(SkItem skill, int skillRarity)
+    {
+        _ParsingMobSkillSlotIcon(skill, skillRarity);
+        return Node;
+    }
+
+    public Node GetEmptyMobSkillSlotIcon(bool lockIcon, bool addIcon)
+    {
+        _ParsingEmptyMobSkillSlotIcon(lockIcon, addIcon);
+        return Node;
+    }
+
+    private static Task<SkillIconPref?> _Clone(Node? parent) =>
+        EPManager.GetInstance().LoadWithClone<SkillIconPref>(BundleName, AssetName, parent, null);
+
+    public static async Task<SkillIconPref?> GetParsedSkillIconPref(Node? parent, SkItem skill, int skillRarity)
+    {
+        var icon = await _Clone(parent);
+        icon?._ParsingSkillIcon(skill, skillRarity);
+        return icon;
+    }
+
+    public static async Task<SkillIconPref?> GetParsedEmptySkillIconPref(Node? parent, bool lockIcon, bool addIcon, SkEquipType skEquipType)
+    {
+        var icon = await _Clone(parent);
+        icon?._ParsingEmptySkillIcon(lockIcon, addIcon, skEquipType);
+        return icon;
+    }
+
+    public static async Task<SkillIconPref?> GetParsedMobSkillSlotIconPref(Node? parent, SkItem skill, int skillRarity)
+    {
+        var icon = await _Clone(parent);
+        icon?._ParsingMobSkillSlotIcon(skill, skillRarity);
+        return icon;
+    }
+
+    public static async Task<SkillIconPref?> GetParsedEmptyMobSkillSlotIconPref(Node? parent, bool lockIcon, bool addIcon)
+    {
+        var icon = await _Clone(parent);
+        icon?._ParsingEmptyMobSkillSlotIcon(lockIcon, addIcon);
+        return icon;
+    }
+
+    public void EnableEquipMark() => IconParts.Show(equipMark, true);
+
+    public void DisableEquipMark() => IconParts.Show(equipMark, false);
+
+    public void EnableSelector() => IconParts.Show(selector, true);
+
+    public void DisableSelector() => IconParts.Show(selector, false);
+
+    private void _HideAllContent()
+    {
+        IconParts.Show(mainIcon, false);
+        IconParts.Show(border, false);
+        foreach (var part in new[] { level, lockSpf, selector, status, add, equipMark }) IconParts.Show(part, false);
+        IconParts.Show(rarity, false);
+        IconParts.Show(levelText, false);
+        IconParts.Show(totemChangeBtn, false);
+    }
+
+    /// <summary>The skill's picture; a picture the store lacks keeps the one the image had.</summary>
+    private void _SkillPicture(SkItem skill)
+    {
+        if (mainIcon is null) return;
+        if (IconParts.Named(skill.cid) is { } sprite) mainIcon.Sprite = sprite;
+        mainIcon.Node.SetActive(true);
+    }
+
+    private void _Level(SkItem skill)
+    {
+        IconParts.Show(level, true);
+        IconParts.Show(levelText, true);
+        if (levelText is not null) levelText.Text = skill.lv.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public bool _ParsingSkillIcon(SkItem skill, int skillRarity)
+    {
+        _HideAllContent();
+        _SkillPicture(skill);
+        IconParts.Picture(border, IconParts.Atlas?.GetSkillBorderBySkillType(skill.skEquipType));
+        if (skillRarity >= 1) IconParts.Picture(rarity, IconParts.Atlas?.GetSkillRarityStarBySkillRarity(skillRarity));
+        IconParts.Show(lockSpf, skill.unlock == 0);
+        if (skill.skEquipType != (int)SkEquipType.LIGER) _Level(skill);
+        return true;
+    }
+
+    private bool _ParsingEmptySkillIcon(bool lockIcon, bool addIcon, SkEquipType skEquipType)
+    {
+        _HideAllContent();
+        IconParts.Show(lockSpf, lockIcon);
+        IconParts.Show(add, addIcon);
+        IconParts.Picture(border, IconParts.Atlas?.GetSkillBorderBySkillType((int)skEquipType));
+        return true;
+    }
+
+    private bool _ParsingMobSkillSlotIcon(SkItem skill, int skillRarity)
+    {
+        _HideAllContent();
+        _SkillPicture(skill);
+        IconParts.Show(border, true);
+        IconParts.Picture(rarity, IconParts.Atlas?.GetSkillRarityStarBySkillRarity(skillRarity));
+        _Level(skill);
+        return true;
+    }
+
+    private bool _ParsingEmptyMobSkillSlotIcon(bool lockIcon, bool addIcon)
+    {
+        _HideAllContent();
+        IconParts.Show(lockSpf, lockIcon);
+        IconParts.Show(add, addIcon);
+        IconParts.Show(border, true);
+        return true;
+    }
+}

@@ -1,0 +1,5 @@
+public enum CanvasFindType
+{
+    Tag = 1,
+    Name = 2,
+}

@@ -1,0 +1,6 @@
+public enum SelectStatus
+{
+    None = 0,
+    Selected = 1,
+    Deselected = 2,
+}

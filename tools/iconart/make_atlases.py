@@ -1,0 +1,78 @@
+#!/usr/bin/env python3
+"""Draws the sample icon atlases (content/atlas/*.atlas): plain 64x64 tiles with a short label,
+rank frames as coloured rings, elements as discs. Needs ImageMagick's convert."""
+import base64, json, os, subprocess, tempfile
+
+ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'atlas')
+TILE = 64
+RANKS = ['#8a8a8a', '#3fa34d', '#3f7fd0', '#9b4fd0', '#e08a2a', '#d03f3f', '#e0c02a', '#2ad0c0', '#d02a9b', '#ffffff']
+
+
+def tile(path, kind, colour, label):
+    cmd = ['convert', '-size', f'{TILE}x{TILE}']
+    if kind == 'ring':
+        cmd += ['xc:none', '-fill', 'none', '-stroke', colour, '-strokewidth', '6', '-draw', 'rectangle 3,3 60,60']
+    elif kind == 'disc':
+        cmd += ['xc:none', '-fill', colour, '-draw', 'circle 32,32 32,6']
+    else:
+        cmd += [f'xc:{colour}']
+    if label:
+        cmd += ['-stroke', 'none', '-fill', 'white', '-gravity', 'center', '-pointsize', '14', '-annotate', '+0+0', label]
+    subprocess.run(cmd + [path], check=True)
+
+
+def atlas(name, sprites):
+    with tempfile.TemporaryDirectory() as tmp:
+        rows, entries = [], []
+        per_row = 8
+        for r in range(0, len(sprites), per_row):
+            files = []
+            for c, (sprite, kind, colour, label) in enumerate(sprites[r:r + per_row]):
+                f = os.path.join(tmp, f'{r + c}.png')
+                tile(f, kind, colour, label)
+                files.append(f)
+                entries.append({'name': sprite, 'rect': [c * TILE, (r // per_row) * TILE, TILE, TILE]})
+            while len(files) < per_row:
+                f = os.path.join(tmp, f'pad{r}_{len(files)}.png')
+                subprocess.run(['convert', '-size', f'{TILE}x{TILE}', 'xc:none', f], check=True)
+                files.append(f)
+            row = os.path.join(tmp, f'row{r}.png')
+            subprocess.run(['convert', *files, '+append', row], check=True)
+            rows.append(row)
+        sheet = os.path.join(tmp, 'sheet.png')
+        subprocess.run(['convert', *rows, '-append', '-strip', sheet], check=True)
+        png = base64.b64encode(open(sheet, 'rb').read()).decode('ascii')
+    os.makedirs(ROOT, exist_ok=True)
+    with open(os.path.join(ROOT, name + '.atlas'), 'w') as out:
+        json.dump({'png': png, 'sprites': entries}, out, indent=1)
+        out.write('\n')
+
+
+backs = ['a011', 'a012', 'a013', 'a014', 'a015', 'a016']
+items = ['IT00001', 'IT00002', 'IT13001', 'IT13002', 'IT20001', 'IT20002', 'IT20003', 'IT30001', 'IT30002', 'IT40001',
+         'IT40002', 'IT40003', 'IT41401', 'IT50001', 'IT50570', 'IT51490', 'IT60001', 'IT70001', 'IT80001', 'IT81032', 'IT81100',
+         'icon_m01105', 'icon_m02203', 'icon_m03201', 'PT0011', 'PT0012', 'PT0013',
+         'IT505700', 'IT5057000', 'IT5057011', 'IT5057012', 'IT5057021', 'IT5057022', 'IT5057031', 'IT5057032']
+item_colours = ['#6d4c41', '#455a64', '#5d4037', '#37474f', '#4e342e', '#263238']
+atlas('ItemAtlas',
+      [('bottom_' + b, 'tile', RANKS[i], '') for i, b in enumerate(backs)]
+      + [(n, 'tile', item_colours[i % len(item_colours)], n[-5:]) for i, n in enumerate(items)])
+
+careers = ['001', '111', '112', '121', '122', '131', '132', '211', '212', '221', '222', '231', '232']
+atlas('MiscAtlas',
+      [(f'frame_a{i + 1:03d}', 'ring', RANKS[i], '') for i in range(10)]
+      + [('icon_a001', 'tile', '#795548', 'BST'), ('icon_a002', 'tile', '#607d8b', 'MCH'), ('icon_a003', 'tile', '#8bc34a', 'PLT'),
+         ('icon_a004', 'disc', '#e53935', 'F'), ('icon_a005', 'disc', '#1e88e5', 'W'), ('icon_a006', 'disc', '#43a047', 'E')]
+      + [('icon_st33000', 'tile', '#8d6e63', 'R1'), ('icon_st33001', 'tile', '#7e57c2', 'R2'), ('icon_st33002', 'tile', '#26a69a', 'R3')]
+      + [('job_a' + c, 'tile', '#5c6bc0', c) for c in careers]
+      + [('TAG_FIRE', 'disc', '#ff7043', 'tag'), ('TAG_FLAME', 'disc', '#ff5722', 'tag'), ('TAG_WATER', 'disc', '#29b6f6', 'tag'),
+         ('label_00002', 'tile', '#c62828', 'st'), ('label_00003', 'tile', '#2e7d32', 'st'), ('label_00004', 'tile', '#1565c0', 'st')])
+
+atlas('SkillAtlas',
+      [('frame_a011', 'ring', '#ffb300', ''), ('frame_a012', 'ring', '#b0bec5', '')]
+      + [(f'skill_a{i:03d}', 'tile', '#f9a825', '*' * i) for i in range(1, 7)]
+      + [('SK00001', 'tile', '#ad1457', 'SK1'), ('SK00002', 'tile', '#00838f', 'SK2')])
+
+atlas('CharAtlas',
+      [('PC01_00', 'tile', '#ffcc80', 'PC1'), ('PC01_0112', 'tile', '#ffab91', 'PC12'), ('PC02_01', 'tile', '#b39ddb', 'PC2'),
+       ('FR01_00', 'ring', '#ffd54f', ''), ('FR01_01', 'ring', '#4fc3f7', ''), ('FR02_01', 'ring', '#e57373', '')])
