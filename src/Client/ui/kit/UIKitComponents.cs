@@ -15,6 +15,7 @@ public static class UIKitComponents
         typeof(BonusPref), typeof(DailyClickPref), typeof(FamilyListPref), typeof(FriendListPref), typeof(MailListPref),
         typeof(MaterialSelectBar), typeof(MilestonePref), typeof(PetExploreListPref), typeof(QuestPref), typeof(StorePref),
         typeof(TeamListPref), typeof(CampaignRankPref),
+        typeof(AdventureButton), typeof(CareerPreviewButton), typeof(CareerSelectButton), typeof(EpTowerButton),
     ];
 
     /// <summary>Registers each type under its class name unless the registry knows it already.</summary>

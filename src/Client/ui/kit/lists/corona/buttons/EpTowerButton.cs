@@ -1,0 +1,43 @@
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Events;
+using Engine.UI.Widgets;
+using Color = Engine.Graphics.Color;
+
+/// <summary>The data of a tower button: the action that fills it.</summary>
+public sealed class EpTowerButtonData
+{
+    public Action<EpTowerButton>? action;
+}
+
+/// <summary>A carousel button of the tower: its host fills it; away from the front it darkens.</summary>
+public class EpTowerButton : CoronaButton<EpTowerButtonData>, IPointerEnterHandler, IPointerExitHandler
+{
+    public Image? towerImg;
+    public Image? bg;
+    public Label? title;
+    public Node? root;
+
+    protected override void _InitEvents()
+    {
+        SetSelectedCallback(() =>
+        {
+            _Tint(1);
+            Log.Info(Node.Name + "_OnSelect");
+        });
+        SetDistanceUpdateCallback(distance => _Tint(Math.Clamp(1 - distance, 0.4f, 1)));
+    }
+
+    protected override void _UpdateData(EpTowerButtonData data) => data.action?.Invoke(this);
+
+    private void _Tint(float v)
+    {
+        var c = new Color(v, v, v, 1);
+        if (towerImg is not null) towerImg.Color = c;
+        if (bg is not null) bg.Color = c;
+    }
+
+    public void OnPointerEnter(PointerEventData e) => CoronaButtonLook.Enter(root);
+
+    public void OnPointerExit(PointerEventData e) => CoronaButtonLook.Leave(root);
+}
