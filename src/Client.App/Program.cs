@@ -29,6 +29,12 @@ public static class Program
         host.Loop.KeepAwake = true;
         Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
         BundleSetup.ApplyFromBuiltInFiles();
+        // the content delivery asks the addresses of the deployment settings, over the app's HTTP service
+        using var http = new Engine.Net.HttpService(settings: host.Settings, builtinRoot: host.Folders.BuiltinFolder);
+        BundleConfig.Http = http;
+        BundleConfig.Settings = host.Settings;
+        BundleConfig.UrlFileText = host.Deployment.UrlFileText;
+        using var ui = Engine.UI.UISystem.Attach(host.Loop);
         // the sample content's one font is the text settings' asset; fonts, pictures and atlases decode from packs
         Engine.UI.UIAssetDecoders.Register(Engine.Assets.AssetDecoders.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
         Client.UI.TextSettingsLoader.BundleName = "Fonts";

@@ -154,10 +154,13 @@ public static class BundleConfig
 
     // ---- URL file ----
 
+    /// <summary>The URL file's text when the deployment settings bring their own (local play, tests); else the built-in file is read.</summary>
+    public static string? UrlFileText { get; set; }
+
     public static async Task<string?> GetValueFromUrlCfg(string key)
     {
         string path = Path.Combine(BuiltInFilesPath, bundleUrlFilePathName);
-        string? text = await BundleUtility.FileRequestString(path);
+        string? text = UrlFileText ?? await BundleUtility.FileRequestString(path);
         if (text is null) throw new IOException("the URL file " + bundleUrlFilePathName + " cannot be read");
         return ParseUrlCfg(text).GetValueOrDefault(key);
     }

@@ -18,7 +18,7 @@ public static class FirstScene
     public static void Build(Scene scene)
     {
         var uiRoot = scene.CreateNode(UIRootName);
-        uiRoot.AddComponent<RectTransform>();
+        // a plain node: each canvas below it takes the whole screen on its own
         foreach (var (type, mode) in new[]
                  {
                      (CanvasType.CanvasOverlay, RenderMode.ScreenSpaceOverlay),
