@@ -63,4 +63,24 @@ public class PopupTemplateTests
         foreach (string bind in bindNames.Split(','))
             Assert.True(screen.collector.GetNode(bind) is not null, name + " binds " + bind);
     }
+    /// <summary>
+    /// While the patch runs, the loading background lies under the patch screen, and the patch screen's
+    /// questions lie above both: the layer of each shipped template decides which is drawn on top.
+    /// </summary>
+    [Fact]
+    public void The_patch_road_draws_background_then_patch_screen_then_its_questions()
+    {
+        static NodeType LayerOf(string name)
+        {
+            var doc = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(PopupFixture.TemplatePath(name)));
+            var layer = doc.SelectToken("$..uiSetting.nodeType")?.ToString();
+            Assert.False(string.IsNullOrEmpty(layer), name + " names its layer");
+            return Enum.Parse<NodeType>(layer!);
+        }
+
+        Assert.True(LayerOf("LoadingBackgroundUI") < LayerOf("PatchUI"), "the patch screen draws over its background");
+        foreach (string question in new[] { "DoubleCheckUI", "ConfirmMessageUI" })
+            Assert.True(LayerOf("PatchUI") < LayerOf(question), question + " draws over the patch screen");
+        Assert.True(LayerOf("LoadingBackgroundUI") < LayerOf("LoadingUI"), "the loading screen draws over the background it keeps");
+    }
 }

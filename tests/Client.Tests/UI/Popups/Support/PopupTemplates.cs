@@ -429,7 +429,7 @@ public static class PopupTemplates
 
     private static Node LoadingBackground()
     {
-        var root = Screen<LoadingBackgroundUI>("LoadingBackgroundUI", NodeType.LoadingPopup).Node;
+        var root = Screen<LoadingBackgroundUI>("LoadingBackgroundUI", NodeType.Normal).Node;
         Fill(Full(root, "Bg"), new Color(0.12f, 0.16f, 0.24f), false);
         Text(root, Bind("Tips"), "", new Vector2(960, 300), new Vector2(0, -600), 44);
         var any = Full(root, Bind("AnyClick"));
