@@ -70,13 +70,7 @@ public class PopupTemplateTests
     [Fact]
     public void The_patch_road_draws_background_then_patch_screen_then_its_questions()
     {
-        static NodeType LayerOf(string name)
-        {
-            var doc = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(PopupFixture.TemplatePath(name)));
-            var layer = doc.SelectToken("$..uiSetting.nodeType")?.ToString();
-            Assert.False(string.IsNullOrEmpty(layer), name + " names its layer");
-            return Enum.Parse<NodeType>(layer!);
-        }
+        static NodeType LayerOf(string name) => PopupFixture.Load(name).GetComponent<UIBase>()!.uiSetting.nodeType;
 
         Assert.True(LayerOf("LoadingBackgroundUI") < LayerOf("PatchUI"), "the patch screen draws over its background");
         foreach (string question in new[] { "DoubleCheckUI", "ConfirmMessageUI" })
