@@ -157,6 +157,24 @@ public sealed partial class CFManager
             _cfManager.camStudioSC = gs.GetFrameComponent<GSBase>(CamStudio) as CamStudioSC;
 
             await EPManager.GetInstance().Preload(Rows(EntityTemplates.Select(n => ("Entity/" + n, n))), Step(progression));
+            _EnsureAllLoaded(lang, langAsset);
+        }
+
+        /// <summary>
+        /// Every entry of the batch must be there afterwards: a screen, a resource set or an entity
+        /// template that did not load would fail much later, far from its cause, so the batch fails here.
+        /// </summary>
+        private static void _EnsureAllLoaded(string lang, string langAsset)
+        {
+            var ui = UIManager.GetInstance();
+            var gs = GSManager.GetInstance();
+            var packs = CacheBundle.GetInstance();
+            var missing = Screens.Where(n => !ui.HasStackInAllCache(n))
+                .Concat(ResourceSets.Append(langAsset).Append(CamStudio).Where(n => !gs.HasStackInAllCache(n)))
+                .Concat(EntityTemplates.Where(n => !packs.HasInCache("Entity/" + n)))
+                .ToList();
+            if (missing.Count > 0)
+                throw new InvalidOperationException($"the default preload is missing {missing.Count} of its entries ({lang}): {string.Join(", ", missing)}");
         }
     }
 

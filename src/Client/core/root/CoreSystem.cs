@@ -90,8 +90,13 @@ public sealed class CoreSystem : Component
         _instance = this;
         isQuit = false;
         // the engine's log already carries full stack traces for errors
+        GoogleSignInManager.InitConfiguration();
+        FirebaseManager.InitFirebase();
+        GAdMob.Init(status => Log.Info($"<color=#FFD500>【GAdMob.Init】廣告初始化狀態: {status}</color>"));
         RealTime.InitStartupTime();
         idleTimer = new RealTimer();
+        // the console log follows the build switch; listeners (the in-game console, tests) always hear it
+        Log.Enabled = Config.bEnableEngineLog;
         if (Loop is { } loop) loop.KeepAwake = true;
         PlayerSetting.InitLocalization();
         _isCoreInitailized = true;

@@ -71,11 +71,14 @@ public sealed class StartupStage(byte gstId) : GameStageBase(gstId)
         restartCount++;
         try
         {
+            GAdMob.BreakAdShowProcess();
             var core = CoreSystem.GetInstance();
             core.ClearData();
             GSM.GetInstance().GetGameStage<PatchStage>(GSM.patchStage)?.ClearInitialized();
             var tutorial = TutorialManager.GetInstance();
             if (tutorial.IsRunningTutorial()) tutorial.StopTutorial(true);
+            var dialogue = DialogueManager.GetInstance();
+            if (dialogue.IsRunningDialogue()) dialogue.StopDialogue(true);
             AudioManager.GetInstance()?.StopAll(true, true);
             VideoManager.GetInstance()?.StopAll(true, true);
             GSManager.TryGetInstance()?.CloseAll(true, true);

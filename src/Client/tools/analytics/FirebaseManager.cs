@@ -1,9 +1,15 @@
 using Engine;
 
 /// <summary>The analytics wrapper, as far as the property messages send events: each event is recorded, none leaves the machine.</summary>
-[Placeholder("the analytics wrapper FirebaseManager (its level and currency events only)")]
+[Placeholder("the analytics wrapper FirebaseManager (its initialisation, level and currency events only)")]
 public static class FirebaseManager
 {
+    /// <summary>Whether the analytics service was initialised.</summary>
+    public static bool initialized { get; private set; }
+
+    /// <summary>Initialises the analytics service (nothing to reach here).</summary>
+    public static void InitFirebase() => initialized = true;
+
     /// <summary>The events sent, oldest first: (event, character name, number).</summary>
     public static List<(string name, string? nid, int value)> sentEvents { get; } = [];
 

@@ -151,6 +151,24 @@ public sealed class PatchStageTests : IDisposable
         Assert.False(Stage.isGameInitialized);
     }
 
+    [Fact]
+    public void A_default_batch_entry_whose_pack_is_missing_fails_the_stage_with_a_restart_question()
+    {
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, _device.InstallToEnd());
+        _device.Restart();
+        // one widget template's pack is gone from the device, wherever it was installed
+        string file = PackFiles.FileNameOf("Entity/HintPref");
+        foreach (var path in new[] { PackFiles.GetFilePathFromBuiltInFiles(file), PackFiles.GetFilePathFromSavePath(file) })
+            if (File.Exists(path)) File.Delete(path);
+        EnterPatchStage();
+        _device.PumpUntil(() => _log.Entries.Any(e => e.Text == "<color=#FFC078>【Handle Event】 -> FuncId: 0x30</color>"));
+
+        var failure = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("【Stage failed】patch stage", StringComparison.Ordinal));
+        Assert.Contains("HintPref", failure.Text, StringComparison.Ordinal);
+        _device.PumpFor(2);
+        Assert.Equal(GSM.patchStage, Gsm.currentGstId);
+    }
+
     public void Dispose()
     {
         _device.OnMain(() =>

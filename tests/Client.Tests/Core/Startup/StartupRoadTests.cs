@@ -77,8 +77,14 @@ public class StartupRoadTests
         var startup = f.Gsm.GetGameStage<StartupStage>(GSM.startupStage)!;
 
         TutorialManager.GetInstance().runningTutorial = 4101;
+        var dialogue = new DialogueManager { runningDialogueId = "D1001" };
+        DialogueManager.SetInstance(dialogue);
+        var adWait = GAdMob.adShowToken;
         f.Loop.RunOnMainThread(startup.RestartGame);
         Assert.False(TutorialManager.GetInstance().IsRunningTutorial());
+        Assert.True(adWait.IsCancellationRequested, "the wait for a rewarded ad was not broken off");
+        Assert.False(GAdMob.adShowToken.IsCancellationRequested);
+        Assert.Equal([true], dialogue.stops);
         Assert.Single(f.Events.SentTexts, t => t.Contains("quit"));
         Assert.Equal(0, ServerState.GetState());
         Assert.False(patch.isGameInitialized);
@@ -89,6 +95,7 @@ public class StartupRoadTests
         Assert.True(f.RunUntil(() => f.Gsm.currentGstId == GSM.logoStage));
         Assert.Equal(1, startup.restartCount);
         TutorialManager.SetInstance(null);
+        DialogueManager.SetInstance(null);
     }
 
     [Fact]
