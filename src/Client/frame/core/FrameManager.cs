@@ -141,7 +141,13 @@ public abstract class FrameManager<T> : Component where T : FrameBase
         }
         reqSize = 0;
         totalSize = CacheBundle.GetInstance().GetAssetsLength(rows.Select(r => r.Bundle).ToArray());
-        foreach (var (bundle, asset) in rows) await LoadIntoAllCache(bundle, asset, _PerAsset(progression), true);
+        foreach (var (bundle, asset) in rows)
+        {
+            var step = _PerAsset(progression);
+            // an entry already in the cache is done: it counts, or the progress would stop short of the end
+            if (HasStackInAllCache(asset)) step(1, 1, 1);
+            else await LoadIntoAllCache(bundle, asset, step, true);
+        }
     }
 
     private Progression _PerAsset(Progression? progression)

@@ -42,9 +42,10 @@ public class PreloaderTests
     }
 
     [Theory]
-    [InlineData("TW")]
-    [InlineData("US")]
-    public void The_default_batch_loads_its_40_entries_with_one_combined_progress(string lang)
+    [InlineData("TW", false)]
+    [InlineData("US", false)]
+    [InlineData("TW", true)]
+    public void The_default_batch_loads_its_40_entries_with_one_combined_progress(string lang, bool questionLoadedBefore)
     {
         using var f = new EventFixture();
         bool localization = Config.bLocalization;
@@ -54,6 +55,8 @@ public class PreloaderTests
             PlayerSetting.SetLocalizationLanguage(lang);
             AddDefaultBatch(f, lang);
             var preloader = f.Core.cfManager.GetPreloaderByExecType(CFManager.ExecType.DEFAULT)!;
+            // the download question loads its screen before the batch runs
+            if (questionLoadedBefore) f.Run(() => UIManager.GetInstance().Preload(UIProperty.BundleOf(UIProperty.DoubleCheckUI), UIProperty.DoubleCheckUI));
             var reports = new List<(float Progress, float Req, float Total)>();
             f.Run(() => preloader.Preload((p, r, t) => reports.Add((p, r, t))));
 

@@ -431,7 +431,7 @@ public static class PopupTemplates
     {
         var root = Screen<LoadingBackgroundUI>("LoadingBackgroundUI", NodeType.Normal).Node;
         Fill(Full(root, "Bg"), new Color(0.12f, 0.16f, 0.24f), false);
-        Text(root, Bind("Tips"), "", new Vector2(960, 300), new Vector2(0, -600), 44);
+        Text(root, Bind("Tips"), "", new Vector2(960, 300), new Vector2(0, -250), 44);
         var any = Full(root, Bind("AnyClick"));
         Fill(any, new Color(0f, 0f, 0f, 0f));
         any.AddComponent<ButtonPlus>();

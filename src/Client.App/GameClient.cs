@@ -1,0 +1,75 @@
+using Client.Core;
+using Engine.Backends;
+using Engine.Hosting;
+using VemtoFramework.AssetLoader.Bundle;
+
+namespace Client.App;
+
+/// <summary>
+/// The client put together: the app host (window backend, folders, deployment settings,
+/// settings store, frame loop), the game's component types and decoders, the content
+/// delivery's HTTP service and the interface. <see cref="Start"/> loads the first scene, whose
+/// root object walks the stages from start-up on.
+/// </summary>
+public sealed class GameClient : IDisposable
+{
+    private readonly Engine.Net.HttpService _http;
+    private readonly Engine.UI.UISystem _ui;
+
+    private GameClient(AppHost host)
+    {
+        Host = host;
+        host.Loop.RunInBackground = true;
+        host.Loop.KeepAwake = true;
+        Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
+        // folders given on the command line hold the content too, not only the settings
+        if (host.Options.BuiltinFolder is not null) BundleConfig.BuiltInFilesPath = host.Folders.BuiltinFolder;
+        if (host.Options.DataFolder is not null)
+        {
+            BundleConfig.WritableDataPath = host.Folders.DataFolder;
+            BundleConfig.TemporaryCachePath = host.Folders.CacheFolder;
+        }
+        BundleSetup.ApplyFromBuiltInFiles();
+        // the content delivery asks the addresses of the deployment settings, over the app's HTTP service
+        _http = new Engine.Net.HttpService(settings: host.Settings, builtinRoot: host.Folders.BuiltinFolder);
+        BundleConfig.Http = _http;
+        BundleConfig.Settings = host.Settings;
+        BundleConfig.UrlFileText = host.Deployment.UrlFileText;
+        _ui = Engine.UI.UISystem.Attach(host.Loop);
+        // the sample content's one font is the text settings' asset; fonts, pictures and atlases decode from packs
+        Engine.UI.UIAssetDecoders.Register(Engine.Assets.AssetDecoders.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
+        Client.UI.TextSettingsLoader.BundleName = "Fonts";
+        Client.UI.TextSettingsLoader.AssetName = "wqy-microhei";
+        // a cancelled download or store question ends the app: the window closes, the loop stops
+        CoreSystem.QuitApplication = () => host.Backend.Window.Close();
+    }
+
+    public AppHost Host { get; }
+
+    /// <summary>The interface of the window (drawing order, hit tests).</summary>
+    public Engine.UI.UISystem UI => _ui;
+
+    /// <summary>Makes the client on the options' backend (or the one given, e.g. a window whose input a test scripts).</summary>
+    public static GameClient Create(AppOptions options, IBackend? backend = null) =>
+        new(AppHost.Create(options with { Window = options.Window with { Title = "Game" } }, backend));
+
+    /// <summary>Opens the window and loads the first scene.</summary>
+    public void Start() => Host.Start(FirstScene.Build);
+
+    /// <summary>Runs until the window closes (or the options' frame count is reached).</summary>
+    public int Run() => Host.Run();
+
+    /// <summary>The application quits: "quit" to the server, the content delivery's last writes.</summary>
+    public void Quit()
+    {
+        CoreSystem.TryGetInstance()?.OnApplicationQuit();
+        BundleSetup.OnApplicationQuit();
+    }
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _http.Dispose();
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,82 @@
+using Client.Core;
+using AssetLoader.Utility;
+using UtilityTools;
+using VemtoFramework.AssetLoader.Bundle;
+using Engine.Graphics;
+using Engine.Scene;
+using TestSupport;
+using VemtoFramework.CoreFrame.UIFrame;
+using Xunit.Abstractions;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The main road in the window against the local servers: start-up, logo, patch (a first run
+/// downloads the newer content of the content server), and on to the title screen.
+/// </summary>
+public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("main-road-").FullName;
+
+    private string Device => Path.Combine(_root, "device");
+    private string ServerData => Path.Combine(_root, "servers");
+    private string Deployment => Path.Combine(_root, "deployment");
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    public static Node? Find(Node root, string name)
+    {
+        if (root.Name == name) return root;
+        foreach (var child in root.Children)
+            if (Find(child, name) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>A file of the content set fetched from the content server (not a check of the settings or the table list).</summary>
+    private static bool IsDownload(ContentServer.RequestLogEntry r) => r.Method == "GET" && r.Path.Contains("/export/", StringComparison.Ordinal);
+
+    private static string Text(Node root, string name) =>
+        Find(root, name)?.GetComponent<Engine.UI.Widgets.Label>()?.Text ?? throw new Xunit.Sdk.XunitException("no text " + name);
+
+    [WindowFact]
+    public async Task A_first_run_shows_the_logo_patches_from_the_content_server_and_reaches_the_title()
+    {
+        await using var road = await RoadDriver.StartAsync(Device, ServerData, Deployment, Shots);
+        output.WriteLine("servers: " + road.Servers);
+
+        road.RunUntil(() => road.IsShowing(UIProperty.LogoUI), 30, "the logo");
+        road.RunFor(0.5);
+        var logoScreen = road.Screen<UIBase>(UIProperty.LogoUI)!.Node;
+        var logo = road.Shot("01-logo");
+        Pixels.AssertPicture(logo, Find(logoScreen, "Bg")!);
+        Pixels.AssertText(logo, Find(logoScreen, "Logo")!);
+
+        road.RunUntil(() => road.Stage == GSM.patchStage && road.IsShowing(UIProperty.DoubleCheckUI), 60, "the download question");
+        road.RunFor(0.3);
+        var dialog = road.Screen<UIBase>(UIProperty.DoubleCheckUI)!;
+        var confirm = Find(dialog.Node, "_Node@BtnConfirm")!;
+        road.WaitTappable(confirm);
+        var question = road.Shot("02-patch-question");
+        // the question's texts are the patch texts of the built-in table, drawn
+        Assert.Equal(StringTool.GetStrByCodeInPreQQ("67"), Text(dialog.Node, "_Node@Title"));
+        Assert.Equal(StringTool.GetStrByCodeInPreQQ("53") + BundleUtility.GetBytesToString(BundleDistributor.GetInstance().GetPatchSizeBytes()) + "\n"
+            + StringTool.GetStrByCodeInPreQQ("54") + "\n" + StringTool.GetStrByCodeInPreQQ("55"), Text(dialog.Node, "_Node@Desc"));
+        foreach (var text in new[] { "_Node@Title", "_Node@Desc" }) Pixels.AssertText(question, Find(dialog.Node, text)!);
+        Pixels.AssertPicture(question, confirm);
+        Pixels.AssertPicture(question, Find(dialog.Node, "_Node@BtnCancel")!);
+        var patchScreen = road.Screen<UIBase>(UIProperty.PatchUI)!.Node;
+        road.Tap(confirm);
+        road.RunUntil(() => road.Stage == GSM.loginStage, 20, "the login stage after the download");
+        var patched = road.Shot("03-patched");
+        // the download has run to its end: the bar is full, the last line counts the whole batch
+        Assert.EndsWith("(40/40)", Text(patchScreen, "_Node@DlInfo"));
+        Pixels.AssertPicture(patched, Find(patchScreen, "Handle")!);
+        foreach (var text in new[] { "_Node@StatusMsg", "_Node@DlInfo" }) Pixels.AssertText(patched, Find(patchScreen, text)!);
+        Assert.Contains(road.Servers.Content.Requests, IsDownload);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+}

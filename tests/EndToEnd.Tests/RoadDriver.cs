@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Numerics;
+using Client.App;
+using Client.Core;
+using Engine.Diagnostics;
+using Engine.Graphics;
+using Engine.Hosting;
+using Engine.Scene;
+using Engine.UI;
+using LocalPlay;
+using TestSupport;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The client as the README's first command runs it, in a real window under the virtual
+/// display, against the local stand-in servers on 127.0.0.1, with pointer input that the
+/// test scripts. Frames run as fast as they come on the real clock; every wait has a limit.
+/// </summary>
+public sealed class RoadDriver : IAsyncDisposable
+{
+    public const int Width = 540, Height = 960;
+
+    private readonly ScriptedWindowBackend _backend;
+    private readonly LogCapture _log;
+
+    private RoadDriver(LocalServers servers, GameClient client, ScriptedWindowBackend backend, LogCapture log, string shots)
+    {
+        Servers = servers;
+        Client = client;
+        _backend = backend;
+        _log = log;
+        ShotFolder = shots;
+    }
+
+    public LocalServers Servers { get; }
+
+    public GameClient Client { get; }
+
+    /// <summary>Where the screenshots are written (kept after the test for a look).</summary>
+    public string ShotFolder { get; }
+
+    public IReadOnlyList<LogEntry> ClientLog => _log.Entries;
+
+    /// <summary>
+    /// Starts the servers and the client. The device folder (the client's save folder) and the
+    /// servers' data folder decide whether this is a first run: the same folders make a second run.
+    /// </summary>
+    public static async Task<RoadDriver> StartAsync(string deviceFolder, string serverData, string deploymentFolder, string shots)
+    {
+        string appDir = LocalPlay.Program.ClientAppDir;
+        var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), serverData);
+        servers.WriteDeployment(deploymentFolder, Path.Combine(appDir, "BuiltIn"));
+        Directory.CreateDirectory(shots);
+        var options = AppOptions.Parse([
+            "--builtin", Path.Combine(appDir, "BuiltIn"), "--data", deviceFolder,
+            "--deployment", deploymentFolder, "--size", $"{Width}x{Height}",
+        ]);
+        var log = Log.Capture();
+        var backend = new ScriptedWindowBackend();
+        try
+        {
+            var client = GameClient.Create(options, backend);
+            var driver = new RoadDriver(servers, client, backend, log, shots);
+            client.Start();
+            return driver;
+        }
+        catch
+        {
+            backend.Dispose();
+            log.Dispose();
+            await servers.DisposeAsync();
+            throw;
+        }
+    }
+
+    public byte Stage => GSM.GetInstance().currentGstId;
+
+    /// <summary>Runs frames until the condition holds; fails with what was awaited, the stage and the last log lines.</summary>
+    public void RunUntil(Func<bool> condition, double seconds, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+                throw new TimeoutException($"{what}: not after {seconds} s (stage {Stage})\n" + string.Join("\n", _log.Entries.TakeLast(25).Select(e => e.Text)));
+            Client.Host.RunFrames(1);
+        }
+    }
+
+    /// <summary>Runs frames for a stretch of real time.</summary>
+    public void RunFor(double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds) Client.Host.RunFrames(1);
+    }
+
+    /// <summary>The screen's component when it shows.</summary>
+    public T? Screen<T>(string name) where T : UIBase =>
+        UIManager.TryGetInstance() is { } ui && ui.CheckIsShowing(name) ? ui.GetFrameComponent<UIBase>(name) as T : null;
+
+    public bool IsShowing(string name) => UIManager.TryGetInstance()?.CheckIsShowing(name) == true;
+
+    /// <summary>Draws the next frame into a PNG of the shot folder and returns its pixels.</summary>
+    public Image Shot(string name)
+    {
+        string path = Path.Combine(ShotFolder, name + ".png");
+        var shot = Client.Host.Loop.CaptureScreenshot(path);
+        RunUntil(() => shot.IsCompleted, 10, "the screenshot " + name);
+        return shot.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Where a node's rectangle centre lies in the window (pixels from the top left).</summary>
+    public static Vector2 WindowPointOf(Node node)
+    {
+        var rect = node.GetComponent<RectTransform>() ?? throw new InvalidOperationException(node.Name + " has no rectangle");
+        var canvas = node.GetComponentInParent<Canvas>()?.RootCanvas;
+        var centre = rect.WorldRect.Center;
+        var screen = UICamera.WorldToScreen(canvas?.EventCamera, centre);
+        return new Vector2(screen.X, Height - screen.Y);
+    }
+
+    /// <summary>A tap as the player makes it: the pointer moves there, presses for a frame and lets go.</summary>
+    public void Tap(Vector2 windowPoint)
+    {
+        _backend.Input.MoveMouse(windowPoint);
+        Client.Host.RunFrames(2);
+        _backend.Input.SetMouseButton(0, true);
+        Client.Host.RunFrames(2);
+        _backend.Input.SetMouseButton(0, false);
+        Client.Host.RunFrames(2);
+    }
+
+    /// <summary>
+    /// Waits until the node is what a tap there reaches first (its screen has finished opening,
+    /// nothing covers it), then taps it.
+    /// </summary>
+    public void Tap(Node node, double seconds = 10)
+    {
+        WaitTappable(node, seconds);
+        Tap(WindowPointOf(node));
+    }
+
+    /// <summary>Waits until a tap at the node's centre would reach it first.</summary>
+    public void WaitTappable(Node node, double seconds = 10) =>
+        RunUntil(() => TopmostAt(WindowPointOf(node)) is { } top && (top == node || top.IsChildOf(node)), seconds, "a tap to reach " + node.Name);
+
+    /// <summary>The node a tap at a window point reaches first, or null.</summary>
+    public Node? TopmostAt(Vector2 windowPoint) =>
+        Client.UI.RaycastAll(new Vector2(windowPoint.X, Height - windowPoint.Y)).FirstOrDefault()?.Node;
+
+    public async ValueTask DisposeAsync()
+    {
+        try { Client.Quit(); }
+        finally
+        {
+            Client.Dispose();
+            _log.Dispose();
+            await Servers.DisposeAsync();
+        }
+    }
+
+}

@@ -1,0 +1,75 @@
+using ContentServer;
+using GameServers.LoginRoad;
+using GameServers.SignIn;
+using Newtonsoft.Json.Linq;
+
+namespace LocalPlay;
+
+/// <summary>
+/// The stand-in servers of local play on free 127.0.0.1 ports: the content server (serving the
+/// content build's server tree), the login and game servers and the HTTP sign-in service. It
+/// writes a deployment folder whose URL file and login address point at them.
+/// </summary>
+public sealed class LocalServers : IAsyncDisposable
+{
+    private LocalServers(LoopbackContentServer content, LoginRoadServers road, SignInService signIn, string signInKey)
+    {
+        Content = content;
+        Road = road;
+        SignIn = signIn;
+        _signInKey = signInKey;
+    }
+
+    private readonly string _signInKey;
+
+    public LoopbackContentServer Content { get; }
+
+    public LoginRoadServers Road { get; }
+
+    public SignInService SignIn { get; }
+
+    /// <summary>Starts them all; the login server keeps its accounts and characters in <paramref name="serverData"/>.</summary>
+    public static async Task<LocalServers> StartAsync(string contentTree, string serverData)
+    {
+        var content = new LoopbackContentServer(contentTree, 0);
+        await content.StartAsync();
+        var road = await LoginRoadServers.StartAsync(serverData);
+        // a key of this run only: the client gets it through its deployment settings
+        string signInKey = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+        var signIn = await SignInService.StartAsync("local-client", "local-app", signInKey);
+        signIn.AddAccount("player", "player", "LOCAL-0001");
+        return new LocalServers(content, road, signIn, signInKey);
+    }
+
+    public override string ToString() =>
+        $"content {Content.BaseUrl}, login {Road.Login.Url}, game {Road.Game.Url}, sign-in {SignIn.BaseUrl}";
+
+    /// <summary>The built-in deployment files, with the addresses of these servers in place of the built-in ones.</summary>
+    public void WriteDeployment(string folder, string builtin)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (string name in new[] { "bcfg", "deployment.json" })
+        {
+            string source = Path.Combine(builtin, name);
+            if (File.Exists(source)) File.Copy(source, Path.Combine(folder, name), overwrite: true);
+        }
+        string contentUrl = Content.BaseUrl;
+        File.WriteAllText(Path.Combine(folder, "burlcfg.txt"),
+            $"bcfg_ip {contentUrl}\nbundle_ip {contentUrl}\nstore_link {contentUrl}/store\n");
+        string settingsPath = Path.Combine(folder, "deployment.json");
+        var settings = File.Exists(settingsPath) ? JObject.Parse(File.ReadAllText(settingsPath)) : new JObject();
+        settings["login_server"] = Road.Login.Url.TrimEnd('/');
+        settings["signin_service"] = SignIn.BaseUrl;
+        settings["signin_client_id"] = SignIn.ClientId;
+        settings["signin_app_id"] = SignIn.AppId;
+        settings["signin_key"] = _signInKey;
+        File.WriteAllText(settingsPath, settings.ToString());
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await SignIn.DisposeAsync();
+        await Road.DisposeAsync();
+        await Content.DisposeAsync();
+    }
+}
