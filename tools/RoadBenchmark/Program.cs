@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Globalization;
+using Client.App;
+using Client.Core;
+using ContentBuild;
+using Engine.Hosting;
+using LocalPlay;
+using VemtoFramework.AssetLoader.Bundle;
+using VemtoFramework.CoreFrame.UIFrame;
+using Status = VemtoFramework.AssetLoader.Bundle.BundleDistributor.ExecuteStatus;
+
+namespace RoadBenchmark;
+
+/// <summary>
+/// Measures one run of the main road on this machine: the time from the start of this process
+/// to the title screen, and the patch's download rate against the local content server. The
+/// sample content's patch is a few kilobytes, so "--payload-mb N" adds N megabytes of incompressible
+/// bytes to a language pack of a private content build, which a first run then downloads.
+/// The same "--work" folder makes the next run a second run (nothing to download).
+/// Run it through bench/road.sh.
+/// </summary>
+public static class Program
+{
+    public static async Task<int> Main(string[] args)
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        string work = Arg(args, "--work") ?? Path.Combine(Path.GetTempPath(), "road-benchmark");
+        int payloadMb = int.Parse(Arg(args, "--payload-mb") ?? "16", CultureInfo.InvariantCulture);
+        bool window = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } || !OperatingSystem.IsLinux();
+        string appDir = LocalPlay.Program.ClientAppDir;
+
+        string content = Path.Combine(work, "content-build");
+        if (!Directory.Exists(content)) BuildContent(appDir, content, payloadMb);
+        await using var servers = await LocalServers.StartAsync(Path.Combine(content, "Server"), Path.Combine(work, "servers"));
+        string builtin = Path.Combine(content, "BuiltIn");
+        servers.WriteDeployment(Path.Combine(work, "deployment"), builtin);
+        var options = AppOptions.Parse([
+            "--builtin", builtin, "--data", Path.Combine(work, "device"), "--deployment", Path.Combine(work, "deployment"),
+            "--size", "540x960", .. window ? Array.Empty<string>() : ["--headless"],
+        ]);
+
+        using var client = GameClient.Create(options);
+        client.Start();
+        var patcher = () => BundleDistributor.GetInstance();
+        Stopwatch? download = null;
+        ulong bytes = 0;
+        double? downloadSeconds = null;
+        var limit = Stopwatch.StartNew();
+        while (!(GSM.GetInstance().currentGstId == GSM.loginStage && UIManager.TryGetInstance()?.CheckIsShowing(UIProperty.LoginUI) == true))
+        {
+            if (limit.Elapsed.TotalMinutes > 5) { Console.Error.WriteLine("RoadBenchmark: no title screen after 5 minutes"); return 1; }
+            client.Host.RunFrames(1);
+            var status = patcher().executeStatus;
+            if (download is null && status == Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD)
+            {
+                bytes = patcher().GetPatchSizeBytes();
+                download = Stopwatch.StartNew();
+                patcher().DownloadPatch();
+            }
+            else if (download is not null && downloadSeconds is null && status is not (Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD or Status.DOWNLOAD_PATCH or Status.RETRYING_DOWNLOAD))
+                downloadSeconds = download.Elapsed.TotalSeconds;
+        }
+        double title = (DateTime.UtcNow - started).TotalSeconds;
+        client.Quit();
+
+        Console.WriteLine($"RoadBenchmark: {(window ? "window" : "headless")}, title screen {title:F2} s after the process started");
+        if (downloadSeconds is { } s)
+            Console.WriteLine($"RoadBenchmark: downloaded {bytes / 1048576.0:F2} MB in {s:F2} s = {bytes / 1048576.0 / Math.Max(s, 1e-6):F1} MB/s");
+        else
+            Console.WriteLine("RoadBenchmark: nothing to download (a second run)");
+        return 0;
+    }
+
+    private static string? Arg(string[] args, string name) =>
+        Array.IndexOf(args, name) is int i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+
+    /// <summary>The sample content with a payload in a server-only language pack, built into a private folder.</summary>
+    private static void BuildContent(string appDir, string output, int payloadMb)
+    {
+        string source = Path.Combine(output, "source");
+        CopyTree(FindContentSource(appDir), source);
+        foreach (string lang in new[] { "us", "tw" })
+        {
+            string pack = Path.Combine(source, "ui", "text", "language", lang, "benchmark");
+            Directory.CreateDirectory(pack);
+            File.WriteAllBytes(Path.Combine(pack, "payload.bytes"), System.Security.Cryptography.RandomNumberGenerator.GetBytes(payloadMb * 1048576));
+        }
+        var built = ContentBuilder.Build(new ContentBuildOptions { SourceDir = source, OutputDir = output });
+        // the loose built-in resources come with the app's own build
+        CopyTree(Path.Combine(appDir, "BuiltIn", "Resources"), Path.Combine(built.BuiltInDir, "Resources"));
+        Directory.Delete(source, recursive: true);
+    }
+
+    private static string FindContentSource(string appDir)
+    {
+        for (var dir = new DirectoryInfo(appDir); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "content", ContentBuilder.SetupSourceName))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("the sample content (content/) was not found above " + appDir);
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+}
