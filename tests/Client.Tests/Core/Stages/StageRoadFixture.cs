@@ -21,6 +21,7 @@ public sealed class StageRoadFixture : IDisposable
         Startup = new StartupFixture(addContent: e =>
         {
             foreach (var name in StageScreens) e.Screen<GatedUI>(name);
+            e.Screen<GatedUI>("PopupMsgUI", s => s.uiSetting.whenCloseAllToSkip = true);
             e.SceneControl("CoreFrame/Scene/MapMainSC", "MapMainSC");
         });
         Startup.StartCore();
