@@ -35,6 +35,8 @@ public sealed class GameClient : IDisposable
         BundleConfig.Http = _http;
         BundleConfig.Settings = host.Settings;
         BundleConfig.UrlFileText = host.Deployment.UrlFileText;
+        // the login road connects to the deployment's login server
+        Config.Build.websocketURL = host.Deployment.LoginServerUrl;
         _ui = Engine.UI.UISystem.Attach(host.Loop);
         // the sample content's one font is the text settings' asset; fonts, pictures and atlases decode from packs
         Engine.UI.UIAssetDecoders.Register(Engine.Assets.AssetDecoders.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);

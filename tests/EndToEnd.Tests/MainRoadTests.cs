@@ -72,6 +72,10 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         Pixels.AssertPicture(patched, Find(patchScreen, "Handle")!);
         foreach (var text in new[] { "_Node@StatusMsg", "_Node@DlInfo" }) Pixels.AssertText(patched, Find(patchScreen, text)!);
         Assert.Contains(road.Servers.Content.Requests, IsDownload);
+
+        road.RunUntil(() => road.IsShowing(UIProperty.LoginUI), 30, "the title screen");
+        road.RunFor(1.5);
+        road.Shot("04-title");
     }
 
     public void Dispose()

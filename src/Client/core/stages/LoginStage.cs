@@ -1,8 +1,88 @@
-using Engine;
+using Engine.Tasks;
+using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.GSIFrame;
+using VemtoFramework.Utility.Timer;
 
 namespace Client.Core;
 
-/// <summary>Stage Login of the road; its own steps come with its subsystem.</summary>
-[Placeholder("the login stage LoginStage (drives the login manager each frame)")]
-public sealed class LoginStage(byte gstId) : GameStageBase(gstId);
+/// <summary>
+/// Stage 4: selects the normal login procedure, shows the title screen and drives the login
+/// manager once a frame; the login procedure itself leaves the stage (enter stage or restart).
+/// </summary>
+public sealed class LoginStage(byte gstId) : GameStageBase(gstId)
+{
+    /// <summary>How long the stage waits after the login manager's initialisation before the title screen comes up.</summary>
+    public const float ResetDelaySeconds = 1f;
+
+    public enum LoginState
+    {
+        INITIAL = 0,
+        GAME_LOGOUT = 1,
+        INIT_LOGIN = 2,
+        RESET_LOGIN = 3,
+        UPDATE_LOGIN = 4,
+    }
+
+    public readonly RealTimer realTimer = new();
+
+    public LoginState loginState { get; private set; }
+
+    private static LoginMgr Mgr => CoreSystem.GetInstance().loginMgr;
+
+    public override void ResetStage()
+    {
+        loginState = LoginState.INITIAL;
+        realTimer.Reset();
+    }
+
+    public override async Task InitStage()
+    {
+        await GameTask.NextFrame();
+        Mgr.SetExecLogger(LoginMgr.ExecType.LOGIN);
+    }
+
+    public override void UpdateStage(float dt)
+    {
+        switch (loginState)
+        {
+            case LoginState.INITIAL:
+                loginState = LoginState.GAME_LOGOUT;
+                break;
+            case LoginState.GAME_LOGOUT:
+                loginState = LoginState.INIT_LOGIN;
+                break;
+            case LoginState.INIT_LOGIN:
+                Mgr.Init();
+                realTimer.Play();
+                realTimer.SetTimer(ResetDelaySeconds);
+                loginState = LoginState.RESET_LOGIN;
+                break;
+            case LoginState.RESET_LOGIN:
+                if (!realTimer.IsTimerTimeout()) return;
+                StopUpdateStage();
+                _ = StageFailure.Guard("login stage, title screen", _ShowTitleAndStartLogin);
+                break;
+            case LoginState.UPDATE_LOGIN:
+                Mgr.UpdateLoginState(dt);
+                break;
+        }
+    }
+
+    private async Task _ShowTitleAndStartLogin()
+    {
+        var ui = UIManager.GetInstance();
+        await ui.Preload(UIProperty.BundleOf(UIProperty.NewCharUI), UIProperty.NewCharUI);
+        await ui.Show(0, UIProperty.BundleOf(UIProperty.LoginUI), UIProperty.LoginUI, null,
+            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+        if (ui.CheckIsShowing(UIProperty.PatchUI) || ui.CheckIsShowing(UIProperty.LoadingUI))
+        {
+            ui.Close(UIProperty.PatchUI, false, false);
+            ui.Close(UIProperty.LoadingUI, false, false);
+        }
+        Mgr.Reset();
+        loginState = LoginState.UPDATE_LOGIN;
+        RunUpdateStage();
+    }
+
+    public override void ReleaseStage() => GC.Collect();
+}

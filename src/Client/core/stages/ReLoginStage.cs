@@ -1,19 +1,107 @@
 using DedAzizo.SProtocol;
-using Engine;
-using VemtoFramework.GSIFrame;
+using Engine.Tasks;
+using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.DedAzizo;
+using VemtoFramework.GSIFrame;
+using VemtoFramework.Utility.Timer;
 
 namespace Client.Core;
 
-/// <summary>The re-login stage, as far as a change of game server asks it.</summary>
-[Placeholder("the re-login stage ReLoginStage (its change of game server only)")]
+/// <summary>
+/// Stage 100, the change of game server while playing: covers the screen with the loading
+/// screen, clears the player's data, closes the connection, selects the re-login procedure
+/// and drives the login manager once a frame until the procedure requests the enter stage.
+/// </summary>
 public sealed class ReLoginStage(byte gstId) : GameStageBase(gstId)
 {
+    /// <summary>Frames between the loading screen being up and the connection being closed.</summary>
+    public const int LogoutFrames = 5;
+
+    /// <summary>How long the stage waits after the login manager's initialisation before the new login starts.</summary>
+    public const float ResetDelaySeconds = 3f;
+
+    public enum ReLoginState
+    {
+        INITIAL = 0,
+        GAME_LOGOUT = 1,
+        INIT_LOGIN = 2,
+        RESET_LOGIN = 3,
+        UPDATE_LOGIN = 4,
+    }
+
+    public readonly RealTimer realTimer = new();
+
+    public ReLoginState reloginState { get; private set; }
+
+    private static LoginMgr Mgr => CoreSystem.GetInstance().loginMgr;
+
     /// <summary>Records the server for the re-login, sends "quit" and switches to this stage.</summary>
     public void ChangeGameServer(int serverId)
     {
-        CoreSystem.GetInstance().loginMgr.loginData.switchServerId = serverId;
+        Mgr.loginData.switchServerId = serverId;
         Network.GetInstance().mudServerMgr.SInput.SendData("quit");
         GSM.GetInstance().ChangeGameStage(gstId);
     }
+
+    public override void ResetStage()
+    {
+        reloginState = ReLoginState.INITIAL;
+        realTimer.Reset();
+    }
+
+    public override async Task InitStage()
+    {
+        await GameTask.NextFrame();
+        Mgr.SetExecLogger(LoginMgr.ExecType.RE_LOGIN);
+        GSM.GetInstance().GetGameStage<EnterStage>(GSM.enterStage)?.ResetGameLoaded();
+        var core = CoreSystem.GetInstance();
+        core.cfManager.marqueeUI?.ResetAllMarquee();
+        core.ClearData();
+    }
+
+    public override void UpdateStage(float dt)
+    {
+        switch (reloginState)
+        {
+            case ReLoginState.INITIAL:
+                StopUpdateStage();
+                _ = StageFailure.Guard("re-login stage, loading screen", _ShowLoading);
+                break;
+            case ReLoginState.GAME_LOGOUT:
+                StopUpdateStage();
+                _ = StageFailure.Guard("re-login stage, logout", _Logout);
+                break;
+            case ReLoginState.INIT_LOGIN:
+                Mgr.Init();
+                realTimer.Play();
+                realTimer.SetTimer(ResetDelaySeconds);
+                reloginState = ReLoginState.RESET_LOGIN;
+                break;
+            case ReLoginState.RESET_LOGIN:
+                if (!realTimer.IsTimerTimeout()) return;
+                Mgr.Reset();
+                reloginState = ReLoginState.UPDATE_LOGIN;
+                break;
+            case ReLoginState.UPDATE_LOGIN:
+                Mgr.UpdateLoginState(dt);
+                break;
+        }
+    }
+
+    private async Task _ShowLoading()
+    {
+        await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.LoadingUI), UIProperty.LoadingUI, null, "", "", null);
+        reloginState = ReLoginState.GAME_LOGOUT;
+        RunUpdateStage();
+    }
+
+    private async Task _Logout()
+    {
+        await GameTask.DelayFrame(LogoutFrames);
+        Network.GetInstance().CloseConnection();
+        reloginState = ReLoginState.INIT_LOGIN;
+        RunUpdateStage();
+    }
+
+    public override void ReleaseStage() => GC.Collect();
 }

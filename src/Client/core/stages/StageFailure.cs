@@ -13,6 +13,13 @@ public static class StageFailure
     /// <summary>The built-in text of the restart question.</summary>
     public const string RestartQuestionCode = "68";
 
+    /// <summary>Runs a waiting step of a stage; a failure is logged and the player asked to restart.</summary>
+    public static async Task Guard(string where, Func<Task> step)
+    {
+        try { await step(); }
+        catch (Exception error) { AskRestart(where, error); }
+    }
+
     public static void AskRestart(string where, Exception? error = null)
     {
         if (error is not null) Log.Exception(error, "<color=#FF0000>【Stage failed】" + where + "</color>");

@@ -38,6 +38,9 @@ public interface ILoginRoad
     /// <summary>The enter stage's mark that the server has sent all player data (when the stage exists).</summary>
     void EnterStageServerDataDone();
 
+    /// <summary>Forgets the enter stage's data-done mark of an earlier login; called before the game-server login goes out.</summary>
+    void ClearEnterStageDataDone();
+
     /// <summary>The current game stage id.</summary>
     int CurrentStageId { get; }
 

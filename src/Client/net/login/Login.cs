@@ -401,6 +401,8 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
     public virtual void DoGameLogin()
     {
         _LogStep(ILoginProcedure.State.GAME_LOGIN);
+        // a data-done signal of an earlier login must not let the coming enter stage pass
+        Mgr.road.ClearEnterStageDataDone();
         Network.GetInstance().mudServerMgr.SLogin.SendData(Data.guid ?? "", Data.ticket);
         Mgr.StartDataCompleteWait();
         state = ILoginProcedure.State.GAME_LOGIN_SUCCESS;

@@ -45,7 +45,7 @@ public sealed class LoginMgr : IConnectionLogin
     }
 
     /// <summary>The screens and stages around the road.</summary>
-    public ILoginRoad road { get; set; } = new LoggedLoginRoad();
+    public ILoginRoad road { get; set; } = new GameLoginRoad();
 
     /// <summary>The clock of the time-outs; the main frame loop's unless set.</summary>
     public IClock clock

@@ -1,8 +1,8 @@
-using Engine;
 using Engine.Diagnostics;
 
-/// <summary>The login road's surroundings until the stages and popups take over: each call is logged.</summary>
-[Placeholder("the login road's screens, popups and stage changes (login stage, enter stage, map stage, popups, event 26)")]
+namespace Client.Tests.Login;
+
+/// <summary>A login road that only logs what it is asked (the popups go to their events when those exist): the base of the tests' recording road.</summary>
 public class LoggedLoginRoad : ILoginRoad
 {
     public virtual string AppVersion { get; set; } = "1.0.0";
@@ -38,6 +38,8 @@ public class LoggedLoginRoad : ILoginRoad
     public virtual void ChangeToEnterStage() => Log.Info("[LoginRoad] enter stage");
 
     public virtual void EnterStageServerDataDone() { }
+
+    public virtual void ClearEnterStageDataDone() { }
 
     public virtual int CurrentStageId { get; set; }
 
