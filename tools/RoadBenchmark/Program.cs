@@ -39,6 +39,7 @@ public static class Program
             "--size", "540x960", .. window ? Array.Empty<string>() : ["--headless"],
         ]);
 
+        var clientStart = DateTime.UtcNow;
         using var client = GameClient.Create(options);
         client.Start();
         var patcher = () => BundleDistributor.GetInstance();
@@ -63,7 +64,8 @@ public static class Program
         double title = (DateTime.UtcNow - started).TotalSeconds;
         client.Quit();
 
-        Console.WriteLine($"RoadBenchmark: {(window ? "window" : "headless")}, title screen {title:F2} s after the process started");
+        Console.WriteLine($"RoadBenchmark: {(window ? "window" : "headless")}, title screen {title:F2} s after the process started"
+            + $" ({(clientStart - started).TotalSeconds:F2} s of it before the client started: runtime start-up, the benchmark's own content build and servers)");
         if (downloadSeconds is { } s)
             Console.WriteLine($"RoadBenchmark: downloaded {bytes / 1048576.0:F2} MB in {s:F2} s = {bytes / 1048576.0 / Math.Max(s, 1e-6):F1} MB/s");
         else
