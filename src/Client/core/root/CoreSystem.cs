@@ -209,8 +209,10 @@ public sealed class CoreSystem : Component
             data.packetData?.Reset();
             data.tempPacketData?.Clear();
             data.levelData?.ReloadLevelData();
-            // the party and family data have no state to clear yet
+            data.partyData?.Reset();
+            data.familyData?.Reset();
             data.systemTimeData?.Reset();
+            data.cardData?.ClearBlackList();
         }
         NoticeSystem.NoticeHasPrivateMsgNotRead.InitLoadSavedData();
         CSignal.ResetFinishFlags();

@@ -44,6 +44,17 @@ public class FamilyData
 
     public void SetFamilyServer(int server) => familyServer = server;
 
+    /// <summary>Forgets the signed-in player's family state (before a restart, a re-login or a repair).</summary>
+    public void Reset()
+    {
+        myFamily = null;
+        myCollectRewards.Clear();
+        hasInviteByFamily = hasApplyByCharacter = false;
+        familyServer = 0;
+        familyReplies.Clear();
+        memberReplies.Clear();
+    }
+
     /// <summary>The player's family guid from the server; the empty text when the player has left the family.</summary>
     public void LeaveFamily(string? guid)
     {

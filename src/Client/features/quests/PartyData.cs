@@ -21,6 +21,16 @@ public class PartyData
 
     public bool IsNeedToFollow() => followsLeader;
 
+    /// <summary>Forgets the signed-in player's party state (before a restart, a re-login or a repair).</summary>
+    public void Reset()
+    {
+        followsLeader = hasInviteTeams = hasSearchTeams = false;
+        teamLeaderGuid = null;
+        inviteList.Clear();
+        partyReplies.Clear();
+        enlistReplies.Clear();
+    }
+
     public bool HasTeam() => !teamLeaderGuid.IsNullOrZeroEmpty();
 
     /// <summary>The team's leader guid as the party messages keep it; empty when the player has no team.</summary>

@@ -21,6 +21,9 @@ public class CardData
 
     public void UpdateBlackList(Newtonsoft.Json.Linq.JArray? mixedData) => blackList = mixedData;
 
+    /// <summary>Empties the black list.</summary>
+    public void ClearBlackList() => blackList = null;
+
     /// <summary>A fresh card of the player's own character; its member record is the player's own.</summary>
     public CardBase MainCharCard
     {
