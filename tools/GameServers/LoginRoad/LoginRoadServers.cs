@@ -58,9 +58,23 @@ public sealed class LoginRoadServers : IAsyncDisposable
     /// <summary>Stops the game server and starts it again on the same port (its reconnect tickets survive).</summary>
     public async Task RestartGameAsync()
     {
-        int port = Game.Port;
+        await StopGameAsync().ConfigureAwait(false);
+        await StartGameAsync().ConfigureAwait(false);
+    }
+
+    private int _gamePort;
+
+    /// <summary>Stops the game server (its connections drop); <see cref="StartGameAsync"/> brings it back on the same port.</summary>
+    public async Task StopGameAsync()
+    {
+        _gamePort = Game.Port;
         await Game.DisposeAsync().ConfigureAwait(false);
-        Game = await LoopbackServer.StartAsync(ServerKind.Game, port).ConfigureAwait(false);
+    }
+
+    /// <summary>Starts the stopped game server again on its port; the reconnect tickets it issued before are still good.</summary>
+    public async Task StartGameAsync()
+    {
+        Game = await LoopbackServer.StartAsync(ServerKind.Game, _gamePort).ConfigureAwait(false);
         _ScriptGame(Game);
     }
 
