@@ -110,9 +110,10 @@ public sealed partial class NewCharUI
         PopupKit.SetActive(other, false);
         if (picked is not null)
         {
-            var node = picked.Node;
-            node.TweenMove(node.Position with { X = 0 }, 0.5f, PopupKit.Tweens);
-            node.TweenScale(1.25f, 0.5f, PopupKit.Tweens);
+            // to the middle of the page, larger
+            var rect = picked.RectTransform;
+            rect.TweenAnchorPos(rect.AnchoredPosition with { X = 0 }, 0.5f, PopupKit.Tweens);
+            picked.Node.TweenScale(1.25f, 0.5f, PopupKit.Tweens);
         }
         await _Wait(GenderPickSeconds);
         PopupKit.SetActive(setRaceContent, false);
@@ -142,8 +143,9 @@ public sealed partial class NewCharUI
             {
                 if (image is null) continue;
                 image.Node.KillTweens(manager: PopupKit.Tweens);
+                image.RectTransform.KillTweens(manager: PopupKit.Tweens);
                 image.Node.SetActive(true);
-                image.Node.LocalPosition = position;
+                image.RectTransform.AnchoredPosition = new Vector2(position.X, position.Y);
                 image.Node.LocalScale = Vector3.One;
             }
             PopupKit.SetActive(setHairContent, false);
