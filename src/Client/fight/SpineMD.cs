@@ -6,7 +6,7 @@ using Engine.Scene;
 /// The skeletal model driver on a model's root, over the engine's skeleton renderer: the
 /// model's facing, its named points and its outfit or costume.
 /// </summary>
-[Placeholder("the skeletal model driver SpineMD (facing, named points, skins, sorting and trigger animations only)")]
+[Placeholder("the skeletal model driver SpineMD (facing, named points, skins, sorting, trigger and bool animations and the fight idle only)")]
 public sealed class SpineMD : Component
 {
     /// <summary>The model's facing, +1 or -1.</summary>
@@ -53,6 +53,23 @@ public sealed class SpineMD : Component
         triggers.Add(name);
         endCb?.Invoke();
     }
+
+    /// <summary>The bool animation parameters set, by name.</summary>
+    public Dictionary<string, bool> boolAnims { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the fight idle was asked for.</summary>
+    public bool isFightIdle { get; private set; }
+
+    /// <summary>Sets a bool animation parameter on the model's animator; the end callback comes when it ends (at once here).</summary>
+    public void PlayBoolAnim(string name, bool value, Action? endCb)
+    {
+        boolAnims[name] = value;
+        Node.GetComponentInChildren<Engine.Media.Animation.Animator>(includeInactive: true)?.SetBool(name, value);
+        endCb?.Invoke();
+    }
+
+    /// <summary>Plays the fight idle.</summary>
+    public void PlayFightIdle() => isFightIdle = true;
 
     /// <summary>Puts every renderer of the model on the sorting layer at the order.</summary>
     public void SetSortingLayer(string layerName, int order)

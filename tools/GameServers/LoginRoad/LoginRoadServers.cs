@@ -139,7 +139,7 @@ public sealed class LoginRoadServers : IAsyncDisposable
             var frames = new List<byte[]>(SampleCharacter.Rows(character))
             {
                 Wire.Type1(0x0040, Wire.Message("CTicket", Book.IssueReconnectTicket(guid))),
-                Wire.Type1(0x004C, Wire.Message("CPetUnlockSkin", "PT00001", "1")),
+                Wire.Type1(0x004C, Wire.Message("CPetUnlockSkin", "PT00001", "800")),
             };
             if (SendDataComplete) frames.Add(Wire.Type1(0x000C, Wire.Message("CSignal", 1)));
             return frames;

@@ -12,13 +12,17 @@ using VemtoFramework.CoreFrame.UIFrame;
 public sealed class LoginButtonsUI : UIBase
 {
     public const string AssetName = "LoginButtonsUI";
+    public const string LinkColor = "#2bbfff";
+    private const string LabelColor = "#4F4F4F";
 
     private Button? guest, pomet, google, apple;
-    private Label? guestTxt, pometTxt, googleTxt, appleTxt;
+    private Label? guestTxt, pometTxt, googleTxt, appleTxt, agreementTxt;
     private Toggle? agreement;
 
-    /// <summary>Opens the publisher's sign-in screen (its screen is not part of this one).</summary>
-    public static Action? openPometSignIn { get; set; }
+    /// <summary>Opens the publisher's sign-in screen; the screen manager's opening unless replaced.</summary>
+    public static Func<Task>? openPometSignIn { get; set; }
+
+    public Label? agreementText => agreementTxt;
 
     private T? _Find<T>(string name) where T : class => Node.FindDescendant(name)?.GetComponent<T>();
 
@@ -33,38 +37,65 @@ public sealed class LoginButtonsUI : UIBase
         googleTxt = _Find<Label>("GoogleTxt");
         appleTxt = _Find<Label>("AppleTxt");
         agreement = _Find<Toggle>("Agreement");
+        agreementTxt = _Find<Label>("AgreementTxt");
     }
 
     public override void InitOnceEvents()
     {
-        _Bind(guest, OnGuest);
-        _Bind(pomet, OnPomet);
-        _Bind(google, () => _ = OnGoogle());
-        if (agreement is not null)
-        {
-            agreement.OnValueChanged.RemoveAllListeners();
-            agreement.OnValueChanged.AddListener(isOn => PlayerSetting.Agreement.agreementToggle = isOn ? 1 : 0);
-        }
+        guest.On(OnGuest);
+        pomet.On(() => _ = OnPomet());
+        google.On(() => _ = OnGoogle());
+        agreement.On(isOn => PlayerSetting.Agreement.agreementToggle = isOn ? 1 : 0);
+        if (agreementTxt?.Node.GetComponent<AgreementLinks>() is null) agreementTxt?.Node.AddComponent<AgreementLinks>();
     }
 
-    private static void _Bind(Button? button, Action action)
+    public override void OnShow(object? obj)
     {
-        if (button is null) return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(action);
+        PopupKit.PlayPopupUIShowSound();
+        _InitBasicDisplay();
     }
-
-    public override void OnShow(object? obj) => _InitBasicDisplay();
 
     private void _InitBasicDisplay()
     {
+        _RefreshButtons();
+        _RefreshButtonsTxt();
+        _RefreshAgreement();
+        _RefreshAgreementTxt();
+    }
+
+    private void _HideAll()
+    {
         foreach (var button in new[] { guest, pomet, google, apple }) button?.Node.SetActive(false);
+    }
+
+    private void _RefreshButtons()
+    {
+        _HideAll();
         foreach (var button in new[] { guest, pomet, google }) button?.Node.SetActive(true);
-        if (guestTxt is not null) guestTxt.Text = StringTool.GetStrByCodeInPreQQ("343");
-        if (pometTxt is not null) pometTxt.Text = StringTool.GetStrByCodeInPreQQ("344");
-        if (googleTxt is not null) googleTxt.Text = StringTool.GetStrByCodeInPreQQ("345");
-        if (appleTxt is not null) appleTxt.Text = StringTool.GetStrByCodeInPreQQ("346");
-        agreement?.SetIsOnWithoutNotify(PlayerSetting.Agreement.agreementToggle != 0);
+    }
+
+    private void _RefreshButtonsTxt()
+    {
+        foreach (var (label, code) in new[] { (guestTxt, "343"), (pometTxt, "344"), (googleTxt, "345"), (appleTxt, "346") })
+            label?.TMPNormal(StringTool.GetStrByCodeInPreQQ(code), LabelColor);
+    }
+
+    private void _RefreshAgreement() => agreement?.SetIsOnWithoutNotify(PlayerSetting.Agreement.agreementToggle != 0);
+
+    /// <summary>The agreement sentence with its three links: the management regulation, the privacy and the service agreement pages.</summary>
+    private void _RefreshAgreementTxt()
+    {
+        if (agreementTxt is null) return;
+        agreementTxt.RichText = true;
+        string Link(Config.WebUrl.Type type, string code) =>
+            "<link=" + Config.WebUrl.GetEndpoint(type) + "><color=" + LinkColor + ">" + StringTool.GetStrByCodeInPreQQ(code) + "</color></link>";
+        string[] links =
+        [
+            Link(Config.WebUrl.Type.GameManagementRegulation, "347"),
+            Link(Config.WebUrl.Type.Privacy, "348"),
+            Link(Config.WebUrl.Type.ServiceAgreement, "349"),
+        ];
+        agreementTxt.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("410434", null, links, false), "#FFFFFF");
     }
 
     /// <summary>False (with the agreement message) while the toggle is off.</summary>
@@ -84,11 +115,21 @@ public sealed class LoginButtonsUI : UIBase
         CoreSystem.GetInstance().loginMgr.execLogin?.LoginByType(0, "");
     }
 
-    public static void OnPomet()
+    public static Task OnPomet()
     {
-        if (!_Agreed()) return;
-        openPometSignIn?.Invoke();
+        if (!_Agreed()) return Task.CompletedTask;
+        return openPometSignIn?.Invoke() ?? PopupKit.Show(UIProperty.QuorvaneSignInUI, QuorvaneSignInUI.OperationType.Login, loading: true);
     }
 
-    public static Task OnGoogle() => _Agreed() ? GoogleSignInManager.SignInForLogin() : Task.CompletedTask;
+    public static Task OnGoogle()
+    {
+        if (!_Agreed()) return Task.CompletedTask;
+        var road = CoreSystem.GetInstance().loginMgr.road;
+        return GoogleSignInManager.SignInForLogin(
+            () => road.ShowBgTextPopup(StringTool.GetStrByCodeInPreQQ("340")),
+            () => road.ShowBgTextPopup(StringTool.GetStrByCodeInPreQQ("341")));
+    }
+
+    /// <summary>The Google id digest.</summary>
+    public static string _MakeMd5ForString(string str, bool uppercase) => GoogleSignInManager._MakeMd5ForString(str, uppercase);
 }

@@ -1,0 +1,99 @@
+using Client.Core;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// The account binding screen of the settings: it offers the bindings that make sense for the
+/// current login type (a guest may bind a publisher or a Google account, a Google or Apple
+/// player a publisher account) and sends the bind request.
+/// </summary>
+public sealed class BindButtonsUI : UIBase
+{
+    public const string AssetName = "BindButtonsUI";
+    private const string LabelColor = "#4F4F4F";
+
+    private Button? pomet, google, apple;
+    private Label? pometTxt, googleTxt, appleTxt;
+
+    /// <summary>Opens the publisher's sign-in screen for a binding; the screen manager's opening unless replaced.</summary>
+    public static Func<Task>? openPometBind { get; set; }
+
+    private T? _Find<T>(string name) where T : class => Node.FindDescendant(name)?.GetComponent<T>();
+
+    public override void InitOnceComponents()
+    {
+        pomet = _Find<Button>("Pomet");
+        google = _Find<Button>("Google");
+        apple = _Find<Button>("Apple");
+        pometTxt = _Find<Label>("PometTxt");
+        googleTxt = _Find<Label>("GoogleTxt");
+        appleTxt = _Find<Label>("AppleTxt");
+    }
+
+    public override void InitOnceEvents()
+    {
+        pomet.On(() => _ = OnPomet());
+        google.On(() => _ = OnGoogle());
+        apple.On(() => { });
+    }
+
+    public override void OnShow(object? obj) => _InitBasicDisplay();
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == DedAzizo.CProtocol.CBind.funcId) _InitBasicDisplay();
+    }
+
+    private void _HideAll()
+    {
+        foreach (var button in new[] { pomet, google, apple }) button?.Node.SetActive(false);
+    }
+
+    private void _InitBasicDisplay()
+    {
+        _HideAll();
+        switch (CoreSystem.GetInstance().loginMgr.loginData.loginType)
+        {
+            case 0:
+                _RefreshPometBind();
+                _RefreshGoogleBind();
+                break;
+            case 2:
+            case 3:
+                _RefreshPometBind();
+                break;
+        }
+        _RefreshButtonsTxt();
+    }
+
+    private void _RefreshPometBind() => pomet?.Node.SetActive(true);
+
+    private void _RefreshGoogleBind() => google?.Node.SetActive(true);
+
+    private void _RefreshButtonsTxt()
+    {
+        foreach (var (label, code) in new[] { (pometTxt, "370051"), (googleTxt, "370052"), (appleTxt, "370053") })
+            label?.TMPNormal(StringTool.GetStrByCode(code), LabelColor);
+    }
+
+    public static Task OnPomet() =>
+        openPometBind?.Invoke() ?? PopupKit.Show(UIProperty.QuorvaneSignInUI, QuorvaneSignInUI.OperationType.Bind, loading: true);
+
+    /// <summary>Binds the Google account: the name and the id digest are stored, then the bind request goes with the auth code.</summary>
+    public static Task OnGoogle()
+    {
+        var road = CoreSystem.GetInstance().loginMgr.road;
+        return GoogleSignInManager.OnSignIn((name, _, userId, _, authCode) =>
+        {
+            PlayerSetting.Login.userLoginNid = name;
+            PlayerSetting.Login.userGoogleUUID = _MakeMd5ForString(userId, false);
+            Network.GetInstance().mudServerMgr.SBind.SendData(2, PlayerSetting.Login.userGoogleUUID, authCode);
+            GoogleSignInManager.OnSignOut();
+        },
+        () => road.ShowBgTextPopup(StringTool.GetStrByCodeInPreQQ("476")),
+        () => road.ShowBgTextPopup(StringTool.GetStrByCodeInPreQQ("477")));
+    }
+
+    public static string _MakeMd5ForString(string str, bool uppercase) => GoogleSignInManager._MakeMd5ForString(str, uppercase);
+}

@@ -1,0 +1,308 @@
+using System.Globalization;
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using Client.UI.Tween;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Tweens;
+using Engine.UI.Widgets;
+using Newtonsoft.Json.Linq;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.MediaFrame.AudioFrame;
+
+/// <summary>
+/// The character creation screen of an account without a character: race and gender, hair
+/// style and colour, basic and advanced career, then the summary with the name; the last page
+/// hands the choices to the login procedure, which sends them to the login server. The screen
+/// stays open after sending, so a refused name can be changed and sent again.
+/// </summary>
+public sealed partial class NewCharUI : UIBase
+{
+    public const string AssetName = "NewCharUI";
+    public const string NEW_CHAR_DB = "new_char_data";
+    public const string CAREER_POWER_DB = "career_power_data";
+    public const int NameCharacterLimit = 7;
+    public const float StudioFieldOfView = 17f;
+
+    private const string White = "#FFFFFF";
+    private const string Brown = "#493421";
+
+    /// <summary>The screen's music asset.</summary>
+    public readonly string _newCharBgm = "1002";
+
+    /// <summary>The start-up gate: 0 finding the nodes, 1 found, 2 controls bound, 3 music started.</summary>
+    public int status { get; private set; }
+
+    private Node? containerContent, mainContent, setRaceContent, setHairContent, setJobContent, setFinalContent, buttonsContent, raceBlockContent;
+    private Toggle? humanTog, elfTog, dwarfTog;
+    private InputField? input_name;
+    private RawImage? maleImg, femaleImg;
+    private Image? raceIconImg;
+    private ButtonPlus? btn_Last, btn_Next, btn_RandomName;
+    private Label? mainTitle, info_Title, info_Desc;
+
+    public string selHair { get; private set; } = "";
+    public int selRace { get; private set; } = (int)RaceType.Human;
+    public int selGender { get; private set; } = (int)GenderType.Male;
+    public int selBasicCareer { get; private set; } = 1;
+    public int hairIndex { get; private set; }
+    public int hairColorIndex { get; private set; }
+    public int advCareer { get; private set; } = 1;
+
+    private JObject? newCharData, userCareerPowerData;
+
+    private readonly string[] basicCareerName = new string[3];
+    private readonly string[,] advCareerName = new string[4, 2];
+    private readonly Dictionary<int, string> advJobInfo = [];
+
+    /// <summary>The random name and the name check.</summary>
+    public NewCharNameRules nameRules { get; } = new();
+
+    /// <summary>The model drivers of the previews shown now, by the raw image that shows them.</summary>
+    private readonly Dictionary<RawImage, SpineMD> _previews = [];
+
+    /// <summary>The page shown now: 1 race, 2 hair, 3 career, 4 summary; 0 before the first.</summary>
+    public int page { get; private set; }
+
+    public IReadOnlyDictionary<RawImage, SpineMD> previews => _previews;
+
+    public InputField? nameField => input_name;
+
+    private static readonly (int Race, string Icon, string Title, string Desc)[] _races =
+    [
+        ((int)RaceType.Human, "icon_a011", "240001", "270000"),
+        ((int)RaceType.Elf, "icon_a012", "240002", "270001"),
+        ((int)RaceType.Dwarf, "icon_a013", "240003", "270002"),
+    ];
+
+    public override void BeginInit() { }
+
+    public override void CloseSub() { }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId) { }
+
+    public override void OnUpdate(float dt) { }
+
+    public override void OnRelease() { }
+
+    public override void InitOnceComponents() => _InitComponents();
+
+    private void _InitComponents()
+    {
+        status = 0;
+        _SetBasicCareerName();
+        _SetAdvCareerName();
+        _SetAdvCareerInfo();
+        var db = CoreSystem.GetInstance().gameDB;
+        newCharData = db.GetDB<JObject>(NEW_CHAR_DB);
+        userCareerPowerData = db.GetDB<JObject>(CAREER_POWER_DB);
+
+        containerContent = this.BoundNode("Container");
+        mainContent = this.BoundNode("Main");
+        setRaceContent = this.BoundNode("SetRace");
+        setHairContent = this.BoundNode("SetHair");
+        setJobContent = this.BoundNode("SetJob");
+        setFinalContent = this.BoundNode("FinalPanel");
+        buttonsContent = this.BoundNode("Buttons");
+        raceBlockContent = setRaceContent?.Find("block");
+        humanTog = setRaceContent.At<Toggle>("raceTag/human");
+        elfTog = setRaceContent.At<Toggle>("raceTag/elf");
+        dwarfTog = setRaceContent.At<Toggle>("raceTag/dwarf");
+        input_name = setFinalContent.At<InputField>("nameField/name");
+        if (input_name is not null) input_name.CharacterLimit = NameCharacterLimit;
+        maleImg = setRaceContent.At<RawImage>("content/character/male");
+        femaleImg = setRaceContent.At<RawImage>("content/character/female");
+        raceIconImg = setRaceContent.At<Image>("content/raceIcon");
+        btn_Last = buttonsContent.At<ButtonPlus>("last/Group");
+        btn_Next = buttonsContent.At<ButtonPlus>("next/Group");
+        btn_RandomName = setFinalContent.At<ButtonPlus>("nameField/random/Group");
+        mainTitle = mainContent.At<Label>("title/text");
+        info_Title = setRaceContent.At<Label>("content/title/text");
+        info_Desc = setRaceContent.At<Label>("content/info/desc");
+        nameRules.FontHasAllCharacters = _FontHasAllCharacters;
+
+        mainTitle?.TMPNormal(StringTool.GetStrByCode("270021"), White);
+        _ButtonLabel(btn_Last, "410039");
+        _ButtonLabel(btn_Next, "410040");
+        PopupKit.SetActive(containerContent, false);
+        status = 1;
+    }
+
+    private bool _FontHasAllCharacters(string text)
+    {
+        var font = input_name?.TextComponent?.EffectiveSettings?.DefaultFont;
+        return font is null || font.HasAllGlyphs(text);
+    }
+
+    private void _SetBasicCareerName()
+    {
+        basicCareerName[0] = "240006";
+        basicCareerName[1] = "240007";
+        basicCareerName[2] = "240008";
+    }
+
+    private void _SetAdvCareerName()
+    {
+        string[][] rows = [["", ""], ["240009", "240010"], ["240011", "240012"], ["240013", "240014"]];
+        for (int r = 0; r < rows.Length; r++)
+            for (int c = 0; c < 2; c++) advCareerName[r, c] = rows[r][c];
+    }
+
+    private void _SetAdvCareerInfo()
+    {
+        advJobInfo.Clear();
+        advJobInfo[111] = "270007";
+        advJobInfo[112] = "270006";
+        advJobInfo[121] = "270008";
+        advJobInfo[122] = "270009";
+        advJobInfo[131] = "270010";
+        advJobInfo[132] = "270011";
+    }
+
+    public override void InitOnceEvents() => _ = _Guard(_InitEvent());
+
+    private async Task _InitEvent()
+    {
+        await _WaitForStatus(1);
+        humanTog.On(isOn => _ = _Guard(_RaceUpdate((int)RaceType.Human, isOn)));
+        elfTog.On(isOn => _ = _Guard(_RaceUpdate((int)RaceType.Elf, isOn)));
+        dwarfTog.On(isOn => _ = _Guard(_RaceUpdate((int)RaceType.Dwarf, isOn)));
+        _ButtonIn(maleImg).On(() => _ = _Guard(_PickGender((int)GenderType.Male)));
+        _ButtonIn(femaleImg).On(() => _ = _Guard(_PickGender((int)GenderType.Female)));
+        btn_RandomName.On(_GenerateRandomName);
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        if (AudioManager.GetInstance() is { } audio)
+        {
+            try { await audio.Play(PopupKit.LoadFromBundles ? PopupKit.AudioBundlePrefix + _newCharBgm : _newCharBgm, _newCharBgm, 0); }
+            catch (Exception error) { Log.Exception(error, "<color=#FF0000>[NewCharUI] the music did not start</color>"); }
+        }
+        await _WaitForStatus(2);
+        status = 3;
+    }
+
+    public override void OnShow(object? obj) => _ = _Guard(_ShowUI());
+
+    private async Task _ShowUI()
+    {
+        await _WaitForStatus(3);
+        PopupKit.SetActive(containerContent, true);
+        _HideContainerChildren();
+        PopupKit.SetActive(mainContent, true);
+        PopupKit.SetActive(setRaceContent, true);
+        _OpenRacePanel((int)RaceType.Human);
+        nameRules._SetLastNameGroup();
+    }
+
+    public override void OnClose()
+    {
+        AudioManager.GetInstance()?.Stop(_newCharBgm);
+        _LeaveStudios();
+        status = 2;
+        PopupKit.SetActive(containerContent, false);
+    }
+
+    /// <summary>Waits frame by frame until the start-up gate reaches the value.</summary>
+    private async Task _WaitForStatus(int value)
+    {
+        while (status < value)
+        {
+            if (IsDestroyed) throw new OperationCanceledException();
+            await _NextFrame();
+        }
+    }
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+
+    private Task _Wait(float seconds) => Loop is { } loop ? loop.Tasks.DelaySeconds(seconds, false) : Task.CompletedTask;
+
+    /// <summary>An asynchronous step that fails is logged, never lost.</summary>
+    private static async Task _Guard(Task step)
+    {
+        try { await step; }
+        catch (OperationCanceledException) { }
+        catch (Exception error) { Log.Exception(error, "<color=#FF0000>[NewCharUI] a step failed</color>"); }
+    }
+
+    private void _HideContainerChildren()
+    {
+        if (containerContent is null) return;
+        foreach (var child in containerContent.Children) child.SetActive(false);
+    }
+
+    private static Button? _ButtonIn(Component? holder) => holder?.Node.GetComponentInChildren<Button>(includeInactive: true);
+
+    private static void _ButtonLabel(ButtonPlus? button, string code) =>
+        PopupKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), White);
+
+    private static void _Text(Label? label, string code, string color) => label?.TMPNormal(StringTool.GetStrByCode(code), color);
+
+    private void _BindBackNext(Action back, Action next)
+    {
+        btn_Last.On(back, ButtonClickSoundType.Common);
+        btn_Next.On(next, ButtonClickSoundType.Confirm);
+    }
+
+    private void _LeaveStudios()
+    {
+        _previews.Clear();
+        if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
+    }
+
+    /// <summary>A new preview character of the race, career and gender (no guid, no name, level 1).</summary>
+    private static MainChar _PreviewChar(MainChar? reuse, int race, int career, int gender)
+    {
+        var mainChar = reuse ?? new MainChar();
+        mainChar.ParsingMainChar("", "", 1, race, career, gender);
+        return mainChar;
+    }
+
+    /// <summary>Shows the character's model in the raw image through a camera studio; the driver, or none.</summary>
+    private async Task<SpineMD?> _ShowAvatar(MainChar mainChar, RawImage? rawImage, int waitCount, bool useFightIdle)
+    {
+        _ = waitCount;
+        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, rawImage, StudioFieldOfView);
+        if (studio?.root is null || string.IsNullOrEmpty(mainChar.bundleName) || string.IsNullOrEmpty(mainChar.assetName)) return null;
+        var root = studio.root;
+        var template = await EPManager.GetInstance().LoadTemplateNode(mainChar.bundleName!, mainChar.assetName!, null);
+        if (template is null || root.IsDestroyed || IsDestroyed) return null;
+        var model = Node.Instantiate(template, root);
+        model.SetActive(true);
+        model.LocalPosition = Vector3.Zero;
+        model.LocalRotation = Quaternion.Identity;
+        var driver = model.GetComponent<SpineMD>();
+        if (!selHair.IsNullOrZeroEmpty()) mainChar.regAvatar.defaultSkin.deHairAid = selHair;
+        if (driver is null) return null;
+        driver.SetAvatarRenderOrder(mainChar, false);
+        if (useFightIdle) driver.PlayFightIdle();
+        driver.SetSortingLayer("Cam_Studio", 0);
+        studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName("FOCUS_02"), Vector3.Zero);
+        if (rawImage is not null) _previews[rawImage] = driver;
+        return driver;
+    }
+
+    /// <summary>The confirmation, whose confirm hands the choices to the current login procedure.</summary>
+    public void CreateCharacter()
+    {
+        var dialog = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI);
+        dialog?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("270018"), () =>
+        {
+            string name = input_name?.Text ?? "";
+            CoreSystem.GetInstance().loginMgr.execLogin?.CreateNewChar(name, selRace, selGender, selBasicCareer, selHair);
+        }, null);
+    }
+
+    public void _GenerateRandomName()
+    {
+        if (input_name is null) return;
+        if (nameRules._GenerateRandomName() is { } name) input_name.Text = name;
+    }
+
+    private static string _Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,105 @@
+using Client.Core;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using Quorvane.SDK;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// The publisher account screen: account and password, the sign-in through the publisher's
+/// service, and the links to its sign-up and password pages. It serves the login and the
+/// binding of an account.
+/// </summary>
+public sealed class QuorvaneSignInUI : UIBase
+{
+    public const string AssetName = "QuorvaneSignInUI";
+
+    public enum OperationType
+    {
+        Login = 0,
+        Bind = 1,
+    }
+
+    private OperationType _operationType;
+    private Label? accText, pwdText;
+    private InputField? account, password;
+    private Button? clearAcc, clearPwd, cancel, signUp, forgetPwd, signIn;
+
+    /// <summary>The service client of the sign-in; the one of the deployment settings unless replaced.</summary>
+    public static Func<QuorvSDK?> sdk { get; set; } = QuorvSDK.GetInstance;
+
+    public OperationType operationType => _operationType;
+
+    /// <summary>The sign-in under way, if any.</summary>
+    public Task? signing { get; private set; }
+
+    private T? _Find<T>(string name) where T : class => Node.FindDescendant(name)?.GetComponent<T>();
+
+    private Button? _ButtonInside(string name) => Node.FindDescendant(name) is { } node
+        ? node.GetComponent<Button>() ?? node.GetComponentInChildren<Button>(includeInactive: true)
+        : null;
+
+    public override void InitOnceComponents()
+    {
+        accText = _Find<Label>("AccText");
+        account = _Find<InputField>("Account");
+        pwdText = _Find<Label>("PwdText");
+        password = _Find<InputField>("Password");
+        clearAcc = _ButtonInside("ClearAcc");
+        clearPwd = _ButtonInside("ClearPwd");
+        cancel = _ButtonInside("Cancel");
+        signUp = _ButtonInside("SignUp");
+        forgetPwd = _ButtonInside("ForgetPwd");
+        signIn = _ButtonInside("SignIn");
+    }
+
+    public override void InitOnceEvents()
+    {
+        cancel.On(CloseSelf);
+        signUp.On(() => _OpenWebPage(Config.WebUrl.Type.QuorvaneRegister));
+        forgetPwd.On(() => _OpenWebPage(Config.WebUrl.Type.QuorvaneForgetPassword));
+        clearAcc.On(() => { if (account is not null) account.Text = ""; });
+        clearPwd.On(() => { if (password is not null) password.Text = ""; });
+        signIn.On(() => signing = _SignIn());
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _operationType = obj switch
+        {
+            OperationType type => type,
+            int value => (OperationType)value,
+            _ => OperationType.Login,
+        };
+        _RefreshInputFields();
+        _RefreshButtons();
+    }
+
+    private void _RefreshInputFields()
+    {
+        foreach (var (field, code) in new[] { (account, "400017"), (password, "400019") })
+            if (field?.Placeholder is Label hint) hint.TMPNormal(StringTool.GetStrByCode(code), "#323232");
+    }
+
+    private void _RefreshButtons()
+    {
+        PopupKit.LabelIn(signUp?.Node)?.TMPNormal("立即註冊", "#E95189");
+        var label = PopupKit.LabelIn(signIn?.Node);
+        if (_operationType == OperationType.Bind) label?.TMPNormal("轉移", "#FFFFFF");
+        else if (_operationType == OperationType.Login) label?.TMPNormal(StringTool.GetStrByCode("400020"), "#FFFFFF");
+    }
+
+    private static void _OpenWebPage(Config.WebUrl.Type type) =>
+        EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI)?.Emit((int)type);
+
+    /// <summary>Signs in with the two fields as typed; an accepted answer closes the screen.</summary>
+    private async Task _SignIn()
+    {
+        var client = sdk();
+        if (client is null) return;
+        var type = _operationType == OperationType.Bind ? PometSignIn.OperationType.Bind : PometSignIn.OperationType.Login;
+        bool done = await PometSignIn.SignInAsync(client, account?.Text ?? "", password?.Text ?? "", type);
+        if (done && !IsDestroyed) CloseSelf();
+    }
+}

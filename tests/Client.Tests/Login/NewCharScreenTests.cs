@@ -1,0 +1,137 @@
+using Client.Core;
+using Client.Tests.Login.Support;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using RaderChar;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace Client.Tests.Login;
+
+/// <summary>
+/// The shipped character creation screen over the login road against the loopback servers:
+/// a first guest run reaches the screen, the player goes through its four pages by touching
+/// them, and the character it sends leads into the game.
+/// </summary>
+public sealed class NewCharScreenTests : IAsyncLifetime
+{
+    private LoginScreensFixture _f = null!;
+
+    public async Task InitializeAsync() => _f = await LoginScreensFixture.StartAsync();
+
+    public async Task DisposeAsync() => await _f.DisposeAsync();
+
+    private Node Page(NewCharUI screen, string name) => screen.collector.GetNode(name)!;
+
+    private static T At<T>(Node page, string path) where T : class => page.Find(path)!.GetComponent<T>()!;
+
+    /// <summary>A first guest run up to the character creation screen, opened as the login stage opens it.</summary>
+    private async Task<NewCharUI> _ToTheScreen()
+    {
+        PlayerSetting.Agreement.agreementToggle = 1;
+        _f.Road.StartLogin();
+        await _f.Until(() => _f.Road.State == ILoginProcedure.State.LOGIN_WAITING_FOR_USER, "waiting for a sign-in");
+        _f.Road.Mgr.execLogin!.LoginByType(0, "");
+        await _f.Until(() => _f.Road.Road.Calls.Contains("NewCharUI"), "asked for the creation screen");
+        var screen = await _f.Show<NewCharUI>("NewCharUI");
+        await _f.Until(() => screen.page == 1 && screen.previews.Count == 2, "the race page with both previews");
+        return screen;
+    }
+
+    private async Task _Next(NewCharUI screen) => await _f.Tap(At<ButtonPlus>(Page(screen, "Buttons"), "next/Group"));
+
+    private async Task _Back(NewCharUI screen) => await _f.Tap(At<ButtonPlus>(Page(screen, "Buttons"), "last/Group"));
+
+    private static bool _MissingPack(string line) =>
+        line.Contains("Request failed", StringComparison.Ordinal) || line.Contains("MediaFrame/Audio/", StringComparison.Ordinal) || line.Contains("【Audio】", StringComparison.Ordinal);
+
+    [Fact]
+    public async Task The_four_pages_send_the_chosen_character_and_lead_into_the_game()
+    {
+        var screen = await _ToTheScreen();
+        var race = Page(screen, "SetRace");
+        var male = At<RawImage>(race, "content/character/male");
+        var female = At<RawImage>(race, "content/character/female");
+        await _f.Frames(2);
+        Assert.True(_f.DrawnPixels(male) > 500, "the male preview shows a model");
+        Assert.True(_f.DrawnPixels(female) > 500, "the female preview shows a model");
+        Assert.Equal("240001", At<Label>(race, "content/title/text").Text);
+        Assert.Equal("270000", At<Label>(race, "content/info/desc").Text);
+        Assert.False(race.Find("raceTag/human/cover")!.ActiveSelf);
+        Assert.Contains("CharFrame/Model/hm1|hm1", _f.Models.Asked);
+        Assert.Contains("CharFrame/Model/hf1|hf1", _f.Models.Asked);
+
+        // another race, then the female preview
+        await _f.Tap(At<Toggle>(race, "raceTag/dwarf"));
+        await _f.Until(() => screen.selRace == 3 && screen.previews.Count == 2, "the dwarf previews");
+        Assert.Equal("240003", At<Label>(race, "content/title/text").Text);
+        Assert.True(race.Find("raceTag/human/cover")!.ActiveSelf);
+        Assert.False(race.Find("raceTag/dwarf/cover")!.ActiveSelf);
+        await _f.Tap(female.Node.Find("btn")!);
+        Assert.False(male.Node.ActiveSelf);
+        await _f.Until(() => screen.page == 2 && screen.previews.Count == 1, "the hair page");
+        Assert.Equal(1, screen.selGender);
+
+        // hair: the second style in the third colour
+        var hair = Page(screen, "SetHair");
+        var colours = hair.Find("hairColor")!.Children;
+        Assert.Equal("hair_131_1", screen.selHair);
+        await _f.Tap(hair.Find("hairStyle")!.Children[1]);
+        await _f.Tap(colours[2]);
+        Assert.Equal((1, 2), (screen.hairIndex, screen.hairColorIndex));
+        Assert.Equal("hair_132_3", screen.selHair);
+        Assert.Equal([false, false, true, false], colours.Select(c => c.Find("check")!.ActiveSelf));
+        Assert.True(_f.DrawnPixels(At<RawImage>(hair, "cRawImage")) > 500, "the hair preview shows a model");
+
+        // career: the third basic career, previewed as 131 and then as 132
+        await _Next(screen);
+        var job = Page(screen, "SetJob");
+        await _f.Until(() => screen.page == 3 && screen.previews.Count == 1, "the career page");
+        await _f.Tap(job.Find("baseJob")!.Children[2]);
+        await _f.Tap(At<Toggle>(job, "advJob/job01"));
+        await _f.Until(() => screen.advCareer == 131 && screen.previews.Count == 1, "career 131");
+        await _f.Tap(At<Toggle>(job, "advJob/job02"));
+        await _f.Until(() => screen.advCareer == 132 && screen.previews.Count == 1, "career 132");
+        Assert.Equal(3, screen.selBasicCareer);
+        Assert.Equal("270011", At<Label>(job, "desc").Text);
+        var rader = At<RaderBar>(job, "Rader");
+        // row 3132 of the sample table: 65, 40, 75, 35 on a scale of 100
+        Assert.Equal([0.65f, 0.40f, 0.75f, 0.35f], Enumerable.Range(0, 4).Select(i => MathF.Round(rader.raderState.GetStateNormalized((StateType)i), 2)));
+        var jobImage = At<RawImage>(job, "cRawImage");
+        var jobModel = screen.previews[jobImage];
+        Assert.True(jobModel.boolAnims["F_NorAtk"]);
+        Assert.True(jobModel.isFightIdle);
+        await _f.Frames(2);
+        Assert.True(_f.DrawnPixels(jobImage) > 500, "the career preview shows a model");
+
+        // summary: the basic career is shown and sent; an empty name is refused
+        await _Next(screen);
+        var final = Page(screen, "FinalPanel");
+        await _f.Until(() => screen.page == 4 && screen.previews.Count == 1, "the summary");
+        Assert.Equal("CharFrame/Model/df3|df3", _f.Models.Asked[^1]);
+        await _Next(screen);
+        Assert.Contains("240030", CoreSystem.GetInstance().cfManager.popupTexts);
+        Assert.False(_f.Showing("DoubleCheckUI"));
+
+        var name = At<InputField>(final, "nameField/name");
+        await _f.Tap(name);
+        _f.UI.Events.TextInput("Hero");
+        Assert.Equal("Hero", name.Text);
+        await _Next(screen);
+        await _f.Until(() => _f.Showing("DoubleCheckUI"), "the confirmation");
+        var check = _f.Screen<DoubleCheckUI>("DoubleCheckUI")!;
+        await _f.Until(() => !check.IsFrozen, "the confirmation's opening");
+        Assert.Empty(_f.Road.LoginRequests("MT_LNewChar"));
+        int logged = _f.Road.LogCapture.Entries.Count;
+        await _f.Tap(check.Bound<ButtonPlus>("BtnConfirm")!);
+
+        await _f.Until(() => _f.Road.GameRequests("SLogin").Count > 0, "the game server's login");
+        var sent = Assert.Single(_f.Road.LoginRequests("MT_LNewChar"));
+        Assert.Equal(("Hero", 3, 1, 3, "hair_132_3"), (sent.Str("s_charId"), sent.Int("s_race"), sent.Int("s_gender"), sent.Int("s_career"), sent.Str("s_skin")));
+        Assert.True(_f.Showing("NewCharUI"), "the screen stays until the enter stage closes the screens");
+        await _f.Until(() => _f.Road.Mgr.execLogin!.isServerReady, "the player's data");
+        Assert.Contains("enter stage", _f.Road.Road.Calls);
+        // every row of the sample character was read without a failure (sounds and pictures are not in the test's packs)
+        Assert.Empty(_f.Road.LogCapture.Entries.Skip(logged).Where(e => e.Level >= Engine.Diagnostics.LogLevel.Warning && !_MissingPack(e.Text)).Select(e => e.Text));
+    }
+}

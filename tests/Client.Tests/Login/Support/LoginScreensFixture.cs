@@ -1,0 +1,249 @@
+using System.Numerics;
+using Client.Core;
+using Client.Tests.UI.Popups.Support;
+using Engine.Backends;
+using Engine.Backends.Headless;
+using Engine.Diagnostics;
+using Engine.Loop;
+using Engine.Graphics;
+using Engine.Media.Animation;
+using Engine.Media.Cameras;
+using Engine.Media.Skeleton;
+using Engine.Scene;
+using Client.UI;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Widgets;
+using Newtonsoft.Json.Linq;
+using VemtoFramework.AssetLoader;
+using VemtoFramework.AssetLoader.Cacher;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.GSFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace Client.Tests.Login.Support;
+
+/// <summary>Serves one character model (the sample skeleton) for every model name the screens ask for, and records the names.</summary>
+public sealed class SampleModels : EPManager
+{
+    private Node? _model;
+
+    public List<string> Asked { get; } = [];
+
+    public override Task<Node?> LoadTemplateNode(string bundleName, string assetName, Progression? progression)
+    {
+        Asked.Add(bundleName + "|" + assetName);
+        _model ??= _Build();
+        return Task.FromResult<Node?>(_model);
+    }
+
+    private static Node _Build()
+    {
+        static string Content(params string[] parts) => Path.Combine([PopupFixture.RepoRoot, "content", .. parts]);
+        var model = new Node("hero");
+        var renderer = model.AddComponent<SkeletonRenderer>();
+        renderer.skeletonData = SkeletonJson.ReadFile(Content("models", "hero", "hero.skel.json"), Content("models", "hero", "hero.atlas.json"));
+        model.AddComponent<Animator>().runtimeAnimatorController = AnimatorController.Parse(File.ReadAllText(Content("models", "hero", "hero.controller.json")));
+        model.AddComponent<SkeletonAnimator>();
+        model.AddComponent<SpineMD>();
+        model.SetActive(false);
+        return model;
+    }
+}
+
+/// <summary>
+/// The login road against the loopback servers with the shipped screens over it: the screens
+/// load from their templates, draw on a headless screen of 540 × 960 and are touched where
+/// they are drawn; character models come from the sample skeleton.
+/// </summary>
+public sealed class LoginScreensFixture : IAsyncDisposable
+{
+    public const int W = 540, H = 960;
+
+    private static readonly string[] _Screens =
+        ["LoginButtonsUI", "QuorvaneSignInUI", "BindButtonsUI", "ServerListUI", "NewCharUI", "DoubleCheckUI", "PopupMsgUI", "PreloadingUI", "ConfirmMessageUI"];
+
+    private readonly Dictionary<string, Node> _templates = new(StringComparer.Ordinal);
+    private Client.Tests.Caches.CacheRig? _rig;
+
+    private LoginScreensFixture(LoginRoadFixture road) => Road = road;
+
+    public LoginRoadFixture Road { get; }
+
+    public UISystem UI { get; private set; } = null!;
+
+    public HeadlessBackend Backend { get; private set; } = null!;
+
+    public SampleModels Models { get; private set; } = null!;
+
+    public CamStudioSC Studios { get; private set; } = null!;
+
+    public Engine.Loop.FrameLoop Loop => Road.Scope.Harness.Loop;
+
+    public static async Task<LoginScreensFixture> StartAsync()
+    {
+        var road = await LoginRoadFixture.StartAsync();
+        var f = new LoginScreensFixture(road);
+        f._SetUp();
+        return f;
+    }
+
+    private void _SetUp()
+    {
+        var harness = Road.Scope.Harness;
+        Backend = new HeadlessBackend(W, H);
+        Backend.Window.Open(new WindowOptions("login", W, H));
+        Loop.Backend = Backend;
+        Loop.Scenes.ActiveScene = harness.Scene;
+        UI = UISystem.Attach(Loop, new ScreenInfo(W, H));
+        var canvasNode = harness.CreateNode(nameof(CanvasType.CanvasOverlay));
+        canvasNode.AddComponent<Canvas>().SortingLayerName = "UI";
+        var scaler = canvasNode.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+
+        UIManager.DestroyInstance();
+        GSManager.DestroyInstance();
+        EPManager.DestroyInstance();
+        CacheResource.DestroyInstance();
+        CacheBundle.DestroyInstance();
+        EventCenter.DestroyInstance();
+        // the events open their screens from the packs; the rest load by name
+        _rig = new Client.Tests.Caches.CacheRig();
+        FrameLoop.Main = Loop;
+        VemtoFramework.AssetLoader.Bundle.BundleConfig.Loop = Loop;
+        foreach (string name in _Screens)
+            _rig.AddPack(UIProperty.BundleOf(name), [(name, Engine.Assets.Packs.PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)))]);
+        _rig.Publish();
+        Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(NewCharUI).Assembly);
+        PopupKit.LoadFromBundles = false;
+        foreach (string name in _Screens) _templates[name] = PopupFixture.Load(name);
+        _templates[ScProperty.CamStudioSC] = _StudioTemplate();
+        CacheResource.GetInstance().Source = name => Task.FromResult<object?>(_templates.GetValueOrDefault(name));
+        Models = harness.CreateNode(EPSysDefine.EP_MANAGER_NAME).AddComponent<SampleModels>();
+        AfterNewRun();
+    }
+
+    /// <summary>What a new run of the client needs again: the tables and the studios of the fresh root object.</summary>
+    public void AfterNewRun()
+    {
+        var db = CoreSystem.GetInstance().gameDB;
+        foreach (string table in new[] { "new_char_data", "career_power_data", "user_model_data", "firstname_data", "lastname_data", "illegalword_data", "item_data" })
+            db.SetDBData(table, JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", table + ".json"))));
+        // empty language tables: every text code shows as itself
+        db.SetDBData("qq_data", new JObject { ["export_type"] = "JObject", ["data"] = new JObject() });
+        if (Studios is null)
+        {
+            Task<GSBase?>? task = null;
+            Loop.RunOnMainThread(() => task = GSManager.GetInstance().Show(0, ScProperty.CamStudioSC, null, "", null));
+            Assert.True(Road.Scope.Harness.RunUntil(() => task!.IsCompleted, 200), "the studios did not open");
+            Studios = (CamStudioSC)task!.Result!;
+            Studios.texturePool = new CameraTexturePool();
+        }
+        CoreSystem.GetInstance().cfManager.camStudioSC = Studios;
+    }
+
+    private static Node _StudioTemplate()
+    {
+        var studio = new Node("CamStudio");
+        var camNode = new Node("Camera", studio) { LocalPosition = new Vector3(0, 1.1f, -10) };
+        var cam = camNode.AddComponent<Camera>();
+        cam.backgroundColor = new Color(0, 0, 0, 0);
+        _ = new Node("Root", studio);
+        var node = new Node(ScProperty.CamStudioSC);
+        var sc = node.AddComponent<CamStudioSC>();
+        var pool = new Node("Pool", node).AddComponent<NodePool>();
+        pool.go = studio;
+        pool.autoPut = true;
+        pool.autoPutSize = 1;
+        sc.camStudioPool = pool;
+        return node;
+    }
+
+    /// <summary>One frame of the client: the connection, the login procedure, then the loop (screens, tweens, drawing).</summary>
+    public async Task Frame()
+    {
+        Road.Frame();
+        Road.Scope.Harness.RunFrame();
+        await Task.Delay(1);
+    }
+
+    public async Task Frames(int count)
+    {
+        for (int i = 0; i < count; i++) await Frame();
+    }
+
+    public async Task Until(Func<bool> condition, string what, double seconds = 15)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException(what + "; state " + (Road.Mgr.execLogin?.state.ToString() ?? "none") + "; log: "
+                    + string.Join(" | ", Road.LogCapture.Entries.Where(e => !e.Text.StartsWith("LoginState.", StringComparison.Ordinal)).TakeLast(12).Select(e => e.Text)));
+            await Frame();
+        }
+    }
+
+    /// <summary>Shows a screen as the stages do, and frames until it shows.</summary>
+    public async Task<T> Show<T>(string name, object? obj = null) where T : UIBase
+    {
+        Task<UIBase?>? task = null;
+        Loop.RunOnMainThread(() => task = PopupKit.Show(name, obj, loading: false));
+        await Until(() => task is { IsCompleted: true }, "showing " + name);
+        return (T)task!.Result!;
+    }
+
+    public T? Screen<T>(string name) where T : UIBase => UIManager.GetInstance().GetFrameComponent<T>(name);
+
+    public bool Showing(string name) => UIManager.GetInstance().CheckIsShowing(name);
+
+    /// <summary>Touches the middle of a widget where it is drawn on the screen.</summary>
+    public async Task Tap(Component widget)
+    {
+        Assert.True(widget.Node.ActiveInHierarchy, widget.Node.Name + " is shown");
+        var rect = widget.Node.GetComponent<RectTransform>()!;
+        var r = rect.WorldRect;
+        var point = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        Assert.True(rect.ContainsScreenPoint(point), widget.Node.Name + " is under " + point);
+        UI.Events.PointerDown(point);
+        UI.Events.PointerUp(point);
+        await Frames(2);
+    }
+
+    public Task Tap(Node node) => Tap(node.GetComponent<Selectable>() ?? (Component?)node.GetComponent<Graphic>() ?? throw new InvalidOperationException(node.Name + " cannot be touched"));
+
+    /// <summary>How many pixels of the picture a studio draws into a raw image are not transparent (0 without a studio picture).</summary>
+    public int DrawnPixels(RawImage image)
+    {
+        foreach (string key in Studios.StudioKeys)
+        {
+            var cam = Studios.GetStudioObject(key)?.GetComponentInChildren<Camera>(includeInactive: true);
+            if (cam?.targetTexture is not { } rt || !ReferenceEquals(rt.UiTexture, image.Texture)) continue;
+            if (rt.Backing is not HeadlessGraphics.HeadlessRenderTexture target) return 0;
+            int drawn = 0;
+            for (int y = 0; y < target.Image.Height; y++)
+                for (int x = 0; x < target.Image.Width; x++)
+                    if (target.Image.GetPixel(x, y).A > 0) drawn++;
+            return drawn;
+        }
+        return 0;
+    }
+
+    public IEnumerable<LogEntry> Failures => Road.LogCapture.Entries.Where(e => e.Level >= LogLevel.Error);
+
+    public async ValueTask DisposeAsync()
+    {
+        try { foreach (var name in UIManager.GetInstance().CachedNames.ToArray()) UIManager.GetInstance().Close(name, true, true); }
+        catch (Exception) { }
+        PopupKit.LoadFromBundles = true;
+        UIManager.DestroyInstance();
+        GSManager.DestroyInstance();
+        EPManager.DestroyInstance();
+        CacheResource.DestroyInstance();
+        CacheBundle.DestroyInstance();
+        EventCenter.DestroyInstance();
+        _rig?.Dispose();
+        await Road.DisposeAsync();
+    }
+}
