@@ -73,9 +73,47 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         foreach (var text in new[] { "_Node@StatusMsg", "_Node@DlInfo" }) Pixels.AssertText(patched, Find(patchScreen, text)!);
         Assert.Contains(road.Servers.Content.Requests, IsDownload);
 
-        road.RunUntil(() => road.IsShowing(UIProperty.LoginUI), 30, "the title screen");
-        road.RunFor(1.5);
-        road.Shot("04-title");
+        // the title screen, and on a first run the sign-in buttons over it
+        road.RunUntil(() => road.IsShowing(UIProperty.LoginUI) && road.IsShowing(UIProperty.LoginButtonsUI), 30, "the title screen with the sign-in buttons");
+        var title = road.Screen<UIBase>(UIProperty.LoginUI)!.Node;
+        var buttons = road.Screen<UIBase>(UIProperty.LoginButtonsUI)!.Node;
+        var guest = Find(buttons, "Guest")!;
+        road.WaitTappable(guest);
+        var titleShot = road.Shot("04-title");
+        // the built-in app version, and the content version of the content server that the patch recorded
+        Assert.Equal("app: v1.0.0\nres: v2", Text(title, "_Node@Version"));
+        Assert.Equal(StringTool.GetStrByCodeInPreQQ("62"), Text(title, "_Node@GuestTxt"));
+        Assert.Equal(StringTool.GetStrByCodeInPreQQ("343"), Text(buttons, "GuestTxt"));
+        foreach (var text in new[] { "GuestTxt", "GoogleTxt", "AgreementTxt" }) Pixels.AssertText(titleShot, Find(buttons, text)!);
+        Pixels.AssertText(titleShot, Find(title, "_Node@Version")!);
+
+        // a first run: the agreement, the guest sign-in, and the server asks for a new character
+        road.Tap(Find(buttons, "Agreement")!);
+        road.Tap(guest);
+        road.RunUntil(() => road.Screen<NewCharUI>(UIProperty.NewCharUI) is { page: 1 }, 30, "the character creation screen");
+        var newChar = road.Screen<NewCharUI>(UIProperty.NewCharUI)!;
+        Assert.False(road.IsShowing(UIProperty.LoginButtonsUI));
+        // the race page: a tap on the male model picks him and leads to the hair page
+        road.Tap(Find(newChar.Node, "_Node@SetRace")!.Find("content/character/male/btn")!);
+        road.RunUntil(() => newChar.page == 2, 10, "the hair page");
+        var next = Find(newChar.Node, "_Node@Buttons")!.Find("next/Group")!;
+        road.WaitTappable(next);
+        road.RunFor(0.5);
+        var creation = road.Shot("05-new-character");
+        var hairPreview = Find(newChar.Node, "_Node@SetHair")!.Find("cRawImage")!;
+        Assert.True(Pixels.Colours(creation, Pixels.WindowRect(hairPreview)) > 8, "the hair page's preview shows a model");
+        road.Tap(next);
+        road.RunUntil(() => newChar.page == 3, 10, "the career page");
+        road.Tap(next);
+        road.RunUntil(() => newChar.page == 4, 10, "the summary page");
+        road.Tap(Find(newChar.Node, "_Node@FinalPanel")!.Find("nameField/name")!);
+        road.Type("Hero");
+        road.Tap(next);
+        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the new character's confirmation");
+        road.Tap(Find(road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node, "_Node@BtnConfirm")!);
+
+        // the client goes on to the game server and into the map
+        road.RunUntil(() => road.Stage == GSM.mapStage, 60, "the map stage");
     }
 
     public void Dispose()

@@ -146,6 +146,13 @@ public sealed class RoadDriver : IAsyncDisposable
     public void WaitTappable(Node node, double seconds = 10) =>
         RunUntil(() => TopmostAt(WindowPointOf(node)) is { } top && (top == node || top.IsChildOf(node)), seconds, "a tap to reach " + node.Name);
 
+    /// <summary>Types text as the player does, into whatever field has the focus.</summary>
+    public void Type(string text)
+    {
+        _backend.Input.Type(text);
+        Client.Host.RunFrames(2);
+    }
+
     /// <summary>The node a tap at a window point reaches first, or null.</summary>
     public Node? TopmostAt(Vector2 windowPoint) =>
         Client.UI.RaycastAll(new Vector2(windowPoint.X, Height - windowPoint.Y)).FirstOrDefault()?.Node;

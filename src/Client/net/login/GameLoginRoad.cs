@@ -58,6 +58,8 @@ public sealed class GameLoginRoad : ILoginRoad
     {
         var ui = UIManager.GetInstance();
         if (ui.CheckIsShowing(UIProperty.LoginUI)) ui.Close(UIProperty.LoginUI, false, false);
+        // the sign-in is over: its buttons must not cover the creation screen
+        if (ui.CheckIsShowing(UIProperty.LoginButtonsUI)) ui.Close(UIProperty.LoginButtonsUI, false, false);
         await ui.Show(0, UIProperty.BundleOf(UIProperty.NewCharUI), UIProperty.NewCharUI, null,
             UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
     }
