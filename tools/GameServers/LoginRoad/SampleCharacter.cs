@@ -21,10 +21,16 @@ public static class SampleCharacter
         yield return Wire.Type1(0x0023, Wire.Message("CSkillList", new JArray()));
     }
 
+    /// <summary>The text property that moves the player to an area.</summary>
+    public const int PropArea = 10;
+
+    /// <summary>The field map the sample character stands on (a row of "map_load_data").</summary>
+    public const string StartArea = "30001";
+
     /// <summary>After LOGIN_READY: the area property and the own character's show message.</summary>
     public static IEnumerable<byte[]> MapEntry(AccountRecord c)
     {
-        yield return Wire.Type1(0x0005, Wire.Message("CPropStr", 4, "MP00001"));
+        yield return Wire.Type1(0x0005, Wire.Message("CPropStr", PropArea, StartArea));
         yield return Wire.Type1(0x000E, Wire.Message("CCharShow", "O1", c.CharGuid, "", 10, 10, 2, c.Race, c.Gender, c.Career, 0, 0, "", ""));
     }
 }
