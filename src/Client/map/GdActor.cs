@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>A map actor, as far as the player flags and the map messages need it.</summary>
-[Placeholder("a map actor GdActor (its identity, grid cell, flags, name plate, flag effects, queued looks, node and walk only)")]
+[Placeholder("a map actor GdActor (its identity, grid cell, flags, name plate, model, flag effects, queued looks, node and walk only)")]
 public class GdActor
 {
     public enum Kind { Character, Npc, Pet }
@@ -26,6 +26,9 @@ public class GdActor
     public List<((int X, int Y) Target, bool IsGridPos, Action? MoveEndCb)> walks { get; } = [];
     public int flag;
     public HeadNamePref? headNamePref;
+
+    /// <summary>The actor's model on the map, once the map's loader has made it.</summary>
+    public Engine.Scene.Node? model;
 
     /// <summary>Whether the last walk was forced by the server.</summary>
     public bool forcedMove;

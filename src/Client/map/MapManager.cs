@@ -1,19 +1,102 @@
 using System.Globalization;
 using Engine;
 using Engine.Diagnostics;
+using Client.Core;
 using Newtonsoft.Json.Linq;
+using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
-[Placeholder("the map manager MapManager (its actor table, navigation group, map data, road nodes, the map messages' effect on the actors, the area entries asked for and map tap points only)")]
+[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, its actor table, navigation group, map data, road nodes, the map messages' effect on the actors, the area entries asked for and map tap points only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
 
+    /// <summary>The kinds of map, as the "TYPE" column of "map_load_data" gives them.</summary>
+    public enum Type
+    {
+        None = 0,
+        SQUARE = 1,
+        FAMILY = 2,
+        STALL = 3,
+        NORMAL = 4,
+    }
+
+    /// <summary>The map stage, which follows every map load; the stage registers itself when it is made.</summary>
+    public MapStage? mapStage;
+
+    /// <summary>The loader of the map being entered or shown, or none.</summary>
+    public MapLoaderBase? mapLoader;
+
+    /// <summary>The id of the map being entered.</summary>
+    public string nowMapId { get; private set; } = "";
+
+    /// <summary>The name of the area's scene (column "RESOURCE_ID").</summary>
+    public string nowResourceMapId { get; private set; } = "";
+
+    /// <summary>Whether the map may send the player's moves.</summary>
+    public bool sendable;
+
+    /// <summary>Whether the own character walks about by itself.</summary>
+    public bool randomAutoMove;
+
     /// <summary>The areas the server moved the player to, oldest first.</summary>
     public List<string> enteredAreas { get; } = [];
 
-    /// <summary>Starts entering the area (here: records it).</summary>
-    public void OnEnterMap(string areaId) => enteredAreas.Add(areaId);
+    public void ResetMapId()
+    {
+        nowMapId = "";
+        nowResourceMapId = "";
+    }
+
+    /// <summary>
+    /// The server moved the player to an area: the map stage starts over, and for a known kind
+    /// of map a new loader loads it and the stage is told to set it up once loaded.
+    /// </summary>
+    public void OnEnterMap(string? areaId)
+    {
+        Log.Info("<color=#BFFF77>●●●●● First OnEnterMap Handle ●●●●●</color>");
+        enteredAreas.Add(areaId ?? "");
+        var stage = mapStage;
+        stage?.SetOnEnterMap(false);
+        stage?.SetNoneStep();
+        mapLoader = null;
+        int type = GetMapType(areaId);
+        if (type is < (int)Type.SQUARE or > (int)Type.NORMAL)
+        {
+            Log.Warning("<color=#FF0000>【OnEnterMap】 Failed. Cannot found a Loader to help.</color>");
+            return;
+        }
+        var loader = new MapLoaderBase();
+        mapLoader = loader;
+        _actors.Clear();
+        loader.Reset();
+        nowMapId = areaId ?? "";
+        nowResourceMapId = DataTable.Str(Config.GameDB.keyMapLoadDataDB, nowMapId, "RESOURCE_ID") ?? "";
+        _ = loader.Load(nowMapId);
+        if (stage is not null) stage.mapType = (Type)type;
+        stage?.SetOnEnterMap(true);
+        sendable = true;
+        randomAutoMove = false;
+    }
+
+    /// <summary>The kind of map of the area: <see cref="Type.NORMAL"/> for no area, else its "TYPE" in "map_load_data" (0 when missing).</summary>
+    public static int GetMapType(string? areaId) =>
+        string.IsNullOrEmpty(areaId) ? (int)Type.NORMAL : DataTable.Int(Config.GameDB.keyMapLoadDataDB, areaId, "TYPE");
+
+    /// <summary>Once a frame while the map runs: the loader gives the actors on the map their models.</summary>
+    public void OnUpdate(float dt) => mapLoader?.OnUpdate(_actors.Values, dt);
+
+    /// <summary>Shows the map's main scene control and the area's scene; a scene that cannot be shown is logged and left out.</summary>
+    public async Task ShowScene()
+    {
+        var scenes = GSManager.GetInstance();
+        var main = await scenes.Show(0, ScProperty.BundleOf(ScProperty.MapMainSC), ScProperty.MapMainSC, null, "", "", null);
+        if (main is null) Log.Error("<color=#FF0000>【ShowScene】 the map's main scene control could not be shown</color>");
+        string area = nowResourceMapId;
+        if (area.Length == 0) return;
+        var scene = await scenes.Show(0, ScProperty.BundleOf(area), area, null, "", "", null);
+        if (scene is null) Log.Error("<color=#FF0000>【ShowScene】 the scene " + area + " of the map " + nowMapId + " could not be shown</color>");
+    }
 
     /// <summary>Whether a map is loaded (animations need one).</summary>
     public bool mapLoaded = true;

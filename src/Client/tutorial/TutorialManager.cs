@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The tutorial registry, as far as the tutorial progress asks which lessons exist and the icons ask which lesson runs.</summary>
-[Placeholder("the tutorial engine TutorialManager (its registry of ids, the running tutorial and the newbie constants only)")]
+[Placeholder("the tutorial engine TutorialManager (its registry of ids, the running tutorial, its start and the newbie and family constants only)")]
 public sealed class TutorialManager
 {
     private static TutorialManager? _instance;
@@ -14,6 +14,18 @@ public sealed class TutorialManager
     public const int TUTORIAL_NEWBIE_NEW = 1;
 
     public const int TLesson1 = 1;
+
+    /// <summary>The first id of the common (not newbie) tutorials, less one.</summary>
+    public const int TUTORIAL_COMMON_xBASE = 4096;
+
+    /// <summary>The family overview tutorial.</summary>
+    public static int TFamilyOverview = TUTORIAL_COMMON_xBASE + 5;
+
+    /// <summary>The tutorials set going, oldest first, with the options they were started with.</summary>
+    public List<(int TutorialId, bool Forced, int StartStepIndex)> started { get; } = [];
+
+    /// <summary>Runs before a tutorial is set going (tests make a start fail or wait here).</summary>
+    public Func<int, Task>? beforeStart;
 
     public static TutorialManager GetInstance() => _instance ??= new TutorialManager();
 
@@ -31,6 +43,28 @@ public sealed class TutorialManager
 
     /// <summary>The record of the tutorial running now, or null.</summary>
     public TutorialBase? GetCurrentRunningTutorial() => runningTutorial is int id ? new TutorialBase { tutorialId = id } : null;
+
+    /// <summary>
+    /// Sets the tutorial going when it is registered (or forced), stopping a running one first;
+    /// an id that is not registered is logged and starts nothing.
+    /// </summary>
+    public async Task StartTutorial(int tutorialId, Action? onEndCb, bool forceExecuteTutorial, int startStepIndex)
+    {
+        _ = onEndCb;
+        if (!forceExecuteTutorial && !HasTutorial(tutorialId))
+        {
+            Engine.Diagnostics.Log.Warning("<color=#FF0000>【Tutorial】 no tutorial " + tutorialId.ToString(System.Globalization.CultureInfo.InvariantCulture) + " to start</color>");
+            return;
+        }
+        if (beforeStart is { } hook) await hook(tutorialId);
+        if (IsRunningTutorial())
+        {
+            Engine.Diagnostics.Log.Info("【Tutorial】 stops the running tutorial " + runningTutorial!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            StopTutorial(true);
+        }
+        runningTutorial = tutorialId;
+        started.Add((tutorialId, forceExecuteTutorial, startStepIndex));
+    }
 
     /// <summary>Stops the running tutorial (this stand-in has no end callbacks to skip).</summary>
     public void StopTutorial(bool disableEndCb) => runningTutorial = null;

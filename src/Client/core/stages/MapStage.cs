@@ -1,18 +1,256 @@
-using Engine;
+using Client.Core.MapModes;
+using Engine.Diagnostics;
+using Engine.Tasks;
+using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.GSIFrame;
+using VemtoFramework.MediaFrame.AudioFrame;
+using VemtoFramework.Utility.Timer;
 
 namespace Client.Core;
 
-/// <summary>Stage Map of the road; its own steps come with its subsystem.</summary>
-[Placeholder("the map stage MapStage")]
-public sealed class MapStage(byte gstId) : GameStageBase(gstId)
+/// <summary>
+/// Stage 6, the player on a shared map. The map manager loads the map when the server names
+/// an area; this stage follows the load step by step: it picks the map mode by the map's
+/// type, starts the map's music, lets the mode bring up its screens and scene, waits for the
+/// own character's model and then drives the map and the login road every frame. It also
+/// parks the map while the connection is re-established.
+/// </summary>
+public sealed class MapStage : GameStageBase
 {
+    /// <summary>Seconds of the entry step during which only the login road runs.</summary>
+    public const float EnterMapDelaySeconds = 0.5f;
+
+    /// <summary>While idle, the frames between two collections of unused assets and garbage.</summary>
+    public const int IdleCollectFrames = 600;
+
+    public const string MusicBundlePrefix = "MediaFrame/Audio/";
+
+    public enum MapStep
+    {
+        NONE = 0,
+        INITIAL = 1,
+        LOADING = 2,
+        READY = 3,
+        ENTER_MAP = 4,
+        UPDATE = 5,
+        RECONNECT = 6,
+    }
+
+    private MapStep _mapStep;
+    private readonly RealTimer _realTimer = new();
+    private bool _isOnEnterMap;
+
+    /// <summary>The type of the map entered last; the map manager writes it.</summary>
+    public MapManager.Type mapType;
+
+    /// <summary>The music of the map being set up.</summary>
+    public string currentMapBgmId = "";
+
+    /// <summary>The music started last.</summary>
+    public string lastMapBgmId = "";
+
+    public MapStage(byte gstId) : base(gstId) => CoreSystem.GetInstance().mapManager.mapStage = this;
+
+    public MapStep mapStep
+    {
+        get => _mapStep;
+        set
+        {
+            _mapStep = value;
+            Log.Info("<color=magenta>MapStepAPI:" + value + "</color>");
+        }
+    }
+
+    /// <summary>The mode of the map now set up or shown; a new one is made for every map set-up.</summary>
+    public MapModeBase? mapModeProcedure { get; set; }
+
+    /// <summary>Whether a map has been entered and waits to be set up.</summary>
+    public bool isOnEnterMap => _isOnEnterMap;
+
+    public override async Task InitStage()
+    {
+        await GameTask.NextFrame();
+        mapStep = MapStep.NONE;
+    }
+
+    public override void ResetStage()
+    {
+        _realTimer.Reset();
+        _realTimer.SetSpeed(1);
+    }
+
+    public override void UpdateStage(float dt)
+    {
+        switch (_mapStep)
+        {
+            case MapStep.NONE:
+                if (_isOnEnterMap) mapStep = MapStep.INITIAL;
+                break;
+            case MapStep.INITIAL:
+                _ProcessInitStep();
+                break;
+            case MapStep.LOADING:
+                _ProcessLoadStep();
+                break;
+            case MapStep.READY:
+                _ProcessReadyStep();
+                break;
+            case MapStep.ENTER_MAP:
+                _ProcessEnterMapStep(dt);
+                break;
+            case MapStep.UPDATE:
+                _ProcessUpdateStep(dt);
+                break;
+            case MapStep.RECONNECT:
+                _ProcessReconnectStep(dt);
+                break;
+        }
+    }
+
+    public override void ReleaseStage()
+    {
+        _isOnEnterMap = false;
+        GC.Collect();
+    }
+
+    public void SetNoneStep() => mapStep = MapStep.NONE;
+
+    public void SetInitStep() => mapStep = MapStep.INITIAL;
+
     /// <summary>Parks the map while the connection is re-established.</summary>
-    public void SetReconnectStep() { }
+    public void SetReconnectStep() => mapStep = MapStep.RECONNECT;
 
     /// <summary>Back to the per-frame map update after a reconnect; nothing in any other step.</summary>
-    public void SetUpdateStepFromReconnect() { }
+    public void SetUpdateStepFromReconnect()
+    {
+        if (_mapStep == MapStep.RECONNECT) mapStep = MapStep.UPDATE;
+    }
 
     /// <summary>Marks a map as entered (or not), to be set up by the stage.</summary>
-    public void SetOnEnterMap(bool trigger) { }
+    public void SetOnEnterMap(bool trigger) => _isOnEnterMap = trigger;
+
+    /// <summary>The mode of a map type, or none for a type without a mode.</summary>
+    public static MapModeBase? MakeMode(MapManager.Type type) => type switch
+    {
+        MapManager.Type.SQUARE => new MapModeSquare(),
+        MapManager.Type.FAMILY => new MapModeFamily(),
+        MapManager.Type.STALL => new MapModeStall(),
+        MapManager.Type.NORMAL => new MapModeNormal(),
+        _ => null,
+    };
+
+    private static MapManager Map => CoreSystem.GetInstance().mapManager;
+
+    private static void _UpdateLoginState(float dt) => CoreSystem.GetInstance().loginMgr.UpdateLoginState(dt);
+
+    private void _ProcessInitStep()
+    {
+        mapModeProcedure = MakeMode(mapType);
+        if (mapModeProcedure is not { } mode)
+        {
+            Log.Info("<color=#FFA100>Wait 【MapMode】 to process, Wait Until MapType to Set From Server Send Data...</color>");
+            return;
+        }
+        _ = _RunLogged(mode.InitStep(), "the map mode's start");
+        mapStep = MapStep.LOADING;
+    }
+
+    private void _ProcessLoadStep()
+    {
+        if (mapModeProcedure?.LoadStep() != true) return;
+        _ = _LoadTask();
+    }
+
+    private async Task _LoadTask()
+    {
+        StopUpdateStage();
+        try
+        {
+            await _StartMapMusic();
+        }
+        catch (Exception error)
+        {
+            // the map goes on without its music
+            Log.Exception(error, "<color=#FF0000>【MapStage】 the map's music could not be started</color>");
+        }
+        mapStep = MapStep.READY;
+        RunUpdateStage();
+    }
+
+    private async Task _StartMapMusic()
+    {
+        if (DataTable.Get(Config.GameDB.keyMapLoadDataDB) is null) return;
+        string bgm = DataTable.Str(Config.GameDB.keyMapLoadDataDB, Map.nowMapId, "AUDIO_NAME") ?? "";
+        currentMapBgmId = bgm;
+        if (bgm.Length == 0 || bgm == "0") return;
+        var audio = AudioManager.GetInstance();
+        if (bgm != lastMapBgmId)
+        {
+            if (lastMapBgmId.Length > 0) audio?.Stop(lastMapBgmId, false, false);
+            lastMapBgmId = bgm;
+        }
+        if (audio is null) return;
+        await audio.Preload(MusicBundlePrefix + bgm, bgm);
+        _ = _RunLogged(audio.Play(MusicBundlePrefix + bgm, bgm, 0), "the map's music");
+        Log.Info("<color=#00FF00>載入地圖BGM: " + bgm + "</color>");
+    }
+
+    private void _ProcessReadyStep() => _ = _ReadyTask();
+
+    private async Task _ReadyTask()
+    {
+        StopUpdateStage();
+        var mode = mapModeProcedure;
+        try
+        {
+            if (mode is not null) await mode.ReadyStep();
+        }
+        catch (Exception error)
+        {
+            // a map without its screens cannot be played: the player is asked to restart
+            StageFailure.AskRestart("MapStage: the map could not be made ready (" + mode?.GetType().Name + ")", error);
+            return;
+        }
+        _realTimer.SetTimer(EnterMapDelaySeconds);
+        _realTimer.Play();
+        mapStep = MapStep.ENTER_MAP;
+        RunUpdateStage();
+    }
+
+    private void _ProcessEnterMapStep(float dt)
+    {
+        _UpdateLoginState(dt);
+        if (!_realTimer.IsTimerTimeout()) return;
+        _realTimer.Stop();
+        var map = Map;
+        map.OnUpdate(dt);
+        if (map.GetMainCharGdActor() is not { model: not null } || mapModeProcedure is not { } mode) return;
+        mode.EnterMapStep();
+        mapStep = MapStep.UPDATE;
+    }
+
+    private static void _ProcessUpdateStep(float dt)
+    {
+        _UpdateLoginState(dt);
+        Map.OnUpdate(dt);
+        if (!CoreSystem.isIdle || CoreSystem.frameCount % IdleCollectFrames != 0) return;
+        Log.Info("<color=Red>GC.Collect</color>");
+        CacheResource.GetInstance().UnloadUnusedAssets();
+        GC.Collect();
+    }
+
+    private static void _ProcessReconnectStep(float dt) => _UpdateLoginState(dt);
+
+    /// <summary>Lets a task run on by itself; a failure is logged.</summary>
+    private static async Task _RunLogged(Task task, string what)
+    {
+        try
+        {
+            await task;
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error, "<color=#FF0000>【MapStage】 " + what + " failed</color>");
+        }
+    }
 }

@@ -104,7 +104,7 @@ public sealed class EventFixture : IDisposable
     public FrameFixture Frame { get; }
 
     private readonly CacheRig _rig;
-    private readonly Dictionary<string, byte[]> _packs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string Type, byte[] Bytes)> _packs = new(StringComparer.Ordinal);
     private bool _published;
 
     /// <summary>A screen template in its pack "CoreFrame/UI/" + name, as the content build writes it.</summary>
@@ -129,17 +129,24 @@ public sealed class EventFixture : IDisposable
     public void Pack(string bundle, string name, Node root)
     {
         if (_published) throw new InvalidOperationException("the packs are published already");
-        _packs[bundle.ToLowerInvariant() + "|" + name] = new TemplateWriter().WriteUtf8(root);
+        Pack(bundle, name, PackTypes.Template, new TemplateWriter().WriteUtf8(root));
+    }
+
+    /// <summary>One entry of any type in its pack.</summary>
+    public void Pack(string bundle, string name, string type, byte[] bytes)
+    {
+        if (_published) throw new InvalidOperationException("the packs are published already");
+        _packs[bundle.ToLowerInvariant() + "|" + name] = (type, bytes);
     }
 
     private void _Publish()
     {
         if (_published) return;
         _published = true;
-        foreach (var (key, bytes) in _packs)
+        foreach (var (key, entry) in _packs)
         {
             var parts = key.Split('|');
-            _rig.AddPack(parts[0], [(parts[1], PackTypes.Template, bytes)]);
+            _rig.AddPack(parts[0], [(parts[1], entry.Type, entry.Bytes)]);
         }
         _rig.Publish();
     }

@@ -1,0 +1,213 @@
+using Client.Core;
+using Client.Core.MapModes;
+using Client.Tests.Core.Startup;
+using Client.Tests.Map.Support;
+
+namespace Client.Tests.Map;
+
+/// <summary>The map stage's steps from an area entry to the per-frame update, per kind of map, and back from a fight.</summary>
+public sealed class MapStageTests : IDisposable
+{
+    private readonly MapStageFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData("N1", typeof(MapModeNormal), 4, new[] { "ChatUI", "MainTopUI", "MainBottomUI", "MapRightUI" })]
+    [InlineData("S1", typeof(MapModeSquare), 1, new[] { "ChatUI", "MainTopUI", "MainBottomUI" })]
+    [InlineData("F1", typeof(MapModeFamily), 2, new[] { "ChatUI", "MainTopUI", "MainBottomUI" })]
+    [InlineData("T1", typeof(MapModeStall), 3, new[] { "ChatUI", "MainTopUI", "MainBottomUI" })]
+    public void A_first_arrival_shows_the_modes_screens_in_order_then_the_scene_and_ends_in_the_update_step(string area, Type mode, int modeType, string[] hud)
+    {
+        _f.EnterStage();
+        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Screens.Show(0, UIProperty.BundleOf("LogoUI"), "LogoUI", null, "", "", null));
+        Assert.True(_f.RunUntil(() => _f.Showing("LogoUI")), "the leftover screen did not open");
+        _f.ArriveAt(area);
+
+        Assert.IsType(mode, _f.Stage.mapModeProcedure);
+        Assert.Equal(modeType, _f.Stage.mapModeProcedure!.modeType);
+        Assert.Equal("TransitionEffectUI", _f.Opened.SkipWhile(s => s == "LogoUI").First());
+        Assert.Equal(hud, _f.OpenedHud);
+        Assert.All(hud, s => Assert.True(_f.Showing(s), s + " is not showing"));
+        // the leftovers of earlier stages are closed, and the entry closes the transition screen
+        Assert.False(_f.Showing("LogoUI"));
+        Assert.False(_f.Showing("TransitionEffectUI"));
+        Assert.True(_f.SceneShowing(ScProperty.MapMainSC));
+        Assert.True(_f.SceneShowing("A1"));
+        Assert.NotNull(MapStageFixture.Map.GetMainCharGdActor()!.model);
+    }
+
+    [Fact]
+    public void The_entry_step_waits_half_a_second_and_then_for_the_own_characters_model()
+    {
+        _f.EnterStage();
+        _f.EnterArea("N1", showOwnCharacter: false);
+        Assert.True(_f.RunUntil(() => _f.Stage.mapStep == MapStage.MapStep.ENTER_MAP));
+        _f.Frames(60);
+        Assert.Equal(MapStage.MapStep.ENTER_MAP, _f.Stage.mapStep);
+        Assert.True(_f.Showing("TransitionEffectUI"));
+
+        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Map.CCharShow("O1", MapStageFixture.Player.packetData.mainChar.guid, "", 1, 1, 0, 1, 1, 1, 0, 0, "", ""));
+        _f.RunToUpdate();
+        Assert.False(_f.Showing("TransitionEffectUI"));
+    }
+
+    [Fact]
+    public void A_map_type_without_a_mode_leaves_the_stage_waiting_in_its_first_step()
+    {
+        _f.EnterStage();
+        _f.EnterArea("X9");
+        _f.Frames(20);
+        Assert.Equal(MapStage.MapStep.NONE, _f.Stage.mapStep);
+        Assert.Null(MapStageFixture.Map.mapLoader);
+        Assert.True(_f.Logged("<color=#FF0000>【OnEnterMap】 Failed. Cannot found a Loader to help.</color>"));
+        Assert.Empty(_f.OpenedHud);
+    }
+
+    [Theory]
+    [InlineData("N1", new[] { "ChatUI", "MainTopUI", "MainBottomUI", "MapRightUI" })]
+    [InlineData("F1", new[] { "ChatUI", "MainTopUI", "MainBottomUI" })]
+    [InlineData("S1", new[] { "ChatUI", "MainTopUI", "MainBottomUI" })]
+    [InlineData("T1", new[] { "ChatUI", "MainTopUI", "MainBottomUI" })]
+    public void A_return_from_a_fight_reveals_the_hidden_screens_without_reloading_the_map_and_starts_the_music_again(string area, string[] hud)
+    {
+        _f.ArriveAt(area);
+        var loader = MapStageFixture.Map.mapLoader;
+        var firstMode = _f.Stage.mapModeProcedure;
+        Assert.Equal(1, _f.PlayingInstances("M1"));
+
+        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Gsm.ChangeGameStage(GSM.fightStage));
+        Assert.True(_f.RunUntil(() => MapStageFixture.Gsm.currentGstId == GSM.fightStage));
+        _f.Frames(2);
+        Assert.All(hud, s => Assert.False(_f.Showing(s), s + " still shows in the fight"));
+        Assert.Equal(0, _f.PlayingInstances("M1"));
+        int playsBefore = _f.Played.Count;
+
+        int updates = _f.LoggedCount(MapStageFixture.UpdateStepLine);
+        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Gsm.GetGameStage<Client.Core.FightStage>(GSM.fightStage)!.SetDoneStep());
+        _f.RunToNextUpdate(updates);
+
+        Assert.Equal(hud, _f.OpenedHud);
+        Assert.All(hud, s => Assert.True(_f.Showing(s), s + " was not revealed"));
+        Assert.Same(loader, MapStageFixture.Map.mapLoader);
+        Assert.NotSame(firstMode, _f.Stage.mapModeProcedure);
+        Assert.Equal(firstMode!.GetType(), _f.Stage.mapModeProcedure!.GetType());
+        Assert.Equal(["M1@MediaFrame/Audio/M1"], _f.Played.Skip(playsBefore));
+        Assert.True(_f.RunUntil(() => _f.PlayingInstances("M1") == 1), "the map music did not start again");
+        Assert.True(_f.SceneShowing("A1"));
+    }
+
+    [Theory]
+    [InlineData("S1", true)]
+    [InlineData("T1", false)]
+    public void Back_from_a_fight_the_square_awaits_the_scene_show_before_revealing_its_scene_controls_and_the_stall_does_not_show_it(string area, bool awaitsShowScene)
+    {
+        _f.ArriveAt(area);
+        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Scenes.Show(0, ScProperty.BundleOf(ScProperty.EpMainSC), ScProperty.EpMainSC, null, "", "", null));
+        Assert.True(_f.RunUntil(() => _f.SceneShowing(ScProperty.EpMainSC)));
+        int mainOpenings = GatedSC.opened.Count(n => n == ScProperty.MapMainSC);
+        var gate = new TaskCompletionSource();
+        GatedSC.gates[ScProperty.MapMainSC] = gate;
+
+        int updates = _f.LoggedCount(MapStageFixture.UpdateStepLine);
+        _f.FightAndReturn();
+        if (awaitsShowScene)
+        {
+            Assert.True(_f.RunUntil(() => GatedSC.opened.Count(n => n == ScProperty.MapMainSC) > mainOpenings), "the square did not show its scene again");
+            _f.Frames(10);
+            Assert.True(_f.SceneHiding(ScProperty.EpMainSC), "the scene controls were revealed before the scene was shown");
+            Assert.Equal(MapStage.MapStep.READY, _f.Stage.mapStep);
+            _f.Harness.Loop.RunOnMainThread(gate.SetResult);
+        }
+        _f.RunToNextUpdate(updates);
+        Assert.True(_f.SceneShowing(ScProperty.EpMainSC));
+        Assert.True(_f.SceneShowing(ScProperty.MapMainSC));
+        Assert.Equal(awaitsShowScene ? mainOpenings + 1 : mainOpenings, GatedSC.opened.Count(n => n == ScProperty.MapMainSC));
+    }
+
+    [Theory]
+    // the second map's music, then: the first tune still plays, the second plays, plays asked for in all, the tune started last
+    [InlineData("N0", true, false, 1, "M1")]
+    [InlineData("NE", true, false, 1, "M1")]
+    [InlineData("N1", true, false, 2, "M1")]
+    [InlineData("N2", false, true, 2, "M2")]
+    [InlineData("NB", false, false, 2, "../../secret")]
+    public void The_next_maps_music_replaces_keeps_or_restarts_the_tune(string nextArea, bool firstPlays, bool secondPlays, int plays, string last)
+    {
+        _f.ArriveAt("N1");
+        Assert.True(_f.RunUntil(() => _f.PlayingInstances("M1") == 1));
+
+        _f.EnterArea(nextArea);
+        _f.RunToUpdate();
+        _f.Frames(3);
+
+        Assert.Equal(firstPlays ? 1 : 0, _f.PlayingInstances("M1"));
+        Assert.Equal(secondPlays ? 1 : 0, _f.PlayingInstances("M2"));
+        Assert.Equal(plays, _f.Played.Count);
+        Assert.Equal(last, _f.Stage.lastMapBgmId);
+        // one instance of a sole tune, however often it is asked for
+        Assert.True(_f.Audio.GetMediaComponents<VemtoFramework.MediaFrame.AudioFrame.AudioBase>("M1").Length <= 1);
+    }
+
+    [Theory]
+    [InlineData(true, 1200, true)]
+    [InlineData(true, 1201, false)]
+    [InlineData(true, 600, true)]
+    [InlineData(false, 1200, false)]
+    public void While_idle_the_map_collects_garbage_on_every_600th_frame(bool idle, int frame, bool collects)
+    {
+        _f.ArriveAt("N1");
+        int unloads = _f.Unloads;
+        int lines = _f.LoggedCount("<color=Red>GC.Collect</color>");
+        CoreSystem.isIdle = idle;
+        CoreSystem.frameCount = frame;
+        _f.Frames(3);
+        CoreSystem.isIdle = false;
+        Assert.Equal(collects, _f.Unloads > unloads);
+        Assert.Equal(collects, _f.LoggedCount("<color=Red>GC.Collect</color>") > lines);
+    }
+
+    [Theory]
+    [InlineData(MapStage.MapStep.NONE, MapStage.MapStep.NONE)]
+    [InlineData(MapStage.MapStep.INITIAL, MapStage.MapStep.INITIAL)]
+    [InlineData(MapStage.MapStep.LOADING, MapStage.MapStep.LOADING)]
+    [InlineData(MapStage.MapStep.READY, MapStage.MapStep.READY)]
+    [InlineData(MapStage.MapStep.ENTER_MAP, MapStage.MapStep.ENTER_MAP)]
+    [InlineData(MapStage.MapStep.UPDATE, MapStage.MapStep.UPDATE)]
+    [InlineData(MapStage.MapStep.RECONNECT, MapStage.MapStep.UPDATE)]
+    public void The_update_step_after_a_reconnect_is_taken_only_from_the_reconnect_step(MapStage.MapStep step, MapStage.MapStep after)
+    {
+        var stage = new MapStage(GSM.mapStage) { mapStep = step };
+        stage.SetUpdateStepFromReconnect();
+        Assert.Equal(after, stage.mapStep);
+    }
+
+    [Fact]
+    public void While_reconnecting_the_map_is_not_updated_and_the_update_step_comes_back_with_the_reconnect()
+    {
+        _f.ArriveAt("N1");
+        var self = MapStageFixture.Map.GetMainCharGdActor()!;
+        _f.Harness.Loop.RunOnMainThread(_f.Stage.SetReconnectStep);
+        _f.Frames(1);
+        self.model = null;
+        _f.Frames(5);
+        Assert.Null(self.model);
+        Assert.Equal(MapStage.MapStep.RECONNECT, _f.Stage.mapStep);
+
+        _f.Harness.Loop.RunOnMainThread(_f.Stage.SetUpdateStepFromReconnect);
+        _f.Frames(2);
+        Assert.NotNull(self.model);
+    }
+
+    [Fact]
+    public void A_screen_that_cannot_be_shown_stops_the_map_and_asks_for_a_restart()
+    {
+        GatedUI.failing.Add("MainTopUI");
+        _f.EnterStage();
+        _f.EnterArea("N1");
+        Assert.True(_f.RunUntil(() => _f.Opened.Contains("ConfirmMessageUI")), "no restart question");
+        _f.Frames(30);
+        Assert.Equal(MapStage.MapStep.READY, _f.Stage.mapStep);
+        Assert.DoesNotContain("MainBottomUI", _f.Opened);
+    }
+}
