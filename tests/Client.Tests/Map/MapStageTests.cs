@@ -38,6 +38,19 @@ public sealed class MapStageTests : IDisposable
     }
 
     [Fact]
+    public void The_map_is_first_updated_half_a_second_into_the_entry_step()
+    {
+        _f.EnterStage();
+        _f.EnterArea("N1");
+        Assert.True(_f.RunUntil(() => _f.Stage.mapStep == MapStage.MapStep.ENTER_MAP));
+        int start = _f.Harness.FrameCount;
+        var self = MapStageFixture.Map.GetMainCharGdActor()!;
+        Assert.True(_f.RunUntil(() => self.model is not null));
+        // frames of 1/30 s: the model is made by the first map update, 0.5 s in
+        Assert.InRange(_f.Harness.FrameCount - start, 15, 17);
+    }
+
+    [Fact]
     public void The_entry_step_waits_half_a_second_and_then_for_the_own_characters_model()
     {
         _f.EnterStage();
