@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Diagnostics;
+using Engine.Tasks;
 using Client.Core;
 using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.GSFrame;
@@ -72,16 +73,20 @@ public sealed class MapManager
         loader.Reset();
         nowMapId = areaId ?? "";
         nowResourceMapId = DataTable.Str(Config.GameDB.keyMapLoadDataDB, nowMapId, "RESOURCE_ID") ?? "";
-        _ = loader.Load(nowMapId);
+        loader.Load(nowMapId).Forget();
         if (stage is not null) stage.mapType = (Type)type;
         stage?.SetOnEnterMap(true);
         sendable = true;
         randomAutoMove = false;
     }
 
-    /// <summary>The kind of map of the area: <see cref="Type.NORMAL"/> for no area, else its "TYPE" in "map_load_data" (0 when missing).</summary>
-    public static int GetMapType(string? areaId) =>
-        string.IsNullOrEmpty(areaId) ? (int)Type.NORMAL : DataTable.Int(Config.GameDB.keyMapLoadDataDB, areaId, "TYPE");
+    /// <summary>The kind of map of the area: <see cref="Type.NORMAL"/> for no area, else its "TYPE" in "map_load_data" (0 when missing or not a number).</summary>
+    public static int GetMapType(string? areaId)
+    {
+        if (string.IsNullOrEmpty(areaId)) return (int)Type.NORMAL;
+        string? type = DataTable.Str(Config.GameDB.keyMapLoadDataDB, areaId, "TYPE");
+        return int.TryParse(type, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+    }
 
     /// <summary>Once a frame while the map runs: the loader gives the actors on the map their models.</summary>
     public void OnUpdate(float dt) => mapLoader?.OnUpdate(_actors.Values, dt);

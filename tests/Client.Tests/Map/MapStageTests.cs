@@ -38,6 +38,19 @@ public sealed class MapStageTests : IDisposable
     }
 
     [Fact]
+    public void The_map_is_first_updated_half_a_second_into_the_entry_step()
+    {
+        _f.EnterStage();
+        _f.EnterArea("N1");
+        Assert.True(_f.RunUntil(() => _f.Stage.mapStep == MapStage.MapStep.ENTER_MAP));
+        int start = _f.Harness.FrameCount;
+        var self = MapStageFixture.Map.GetMainCharGdActor()!;
+        Assert.True(_f.RunUntil(() => self.model is not null));
+        // frames of 1/30 s: the model is made by the first map update, 0.5 s in
+        Assert.InRange(_f.Harness.FrameCount - start, 15, 17);
+    }
+
+    [Fact]
     public void The_entry_step_waits_half_a_second_and_then_for_the_own_characters_model()
     {
         _f.EnterStage();
@@ -209,5 +222,62 @@ public sealed class MapStageTests : IDisposable
         _f.Frames(30);
         Assert.Equal(MapStage.MapStep.READY, _f.Stage.mapStep);
         Assert.DoesNotContain("MainBottomUI", _f.Opened);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_area_or_a_reconnect_while_the_map_gets_ready_holds_and_the_old_set_up_does_not_overrule_it(bool reconnect)
+    {
+        var gate = new TaskCompletionSource();
+        GatedUI.gates["MainTopUI"] = gate;
+        _f.EnterStage();
+        _f.EnterArea("N1");
+        Assert.True(_f.RunUntil(() => _f.Stage.mapStep == MapStage.MapStep.READY && _f.Opened.Contains("ChatUI")));
+        _f.Frames(3);
+
+        _f.Harness.Loop.RunOnMainThread(() =>
+        {
+            if (reconnect) _f.Stage.SetReconnectStep();
+            else _f.EnterArea("N2");
+        });
+        _f.Frames(1);
+        _f.Harness.Loop.RunOnMainThread(gate.SetResult);
+
+        if (reconnect)
+        {
+            _f.Frames(30);
+            Assert.Equal(MapStage.MapStep.RECONNECT, _f.Stage.mapStep);
+            return;
+        }
+        _f.RunToUpdate();
+        Assert.Equal("N2", MapStageFixture.Map.nowMapId);
+        // the new area went through its own load step (its music) and its own ready step
+        Assert.Equal("M2", _f.Stage.lastMapBgmId);
+        Assert.Equal(2, _f.LoggedCount("<color=magenta>MapStepAPI:READY</color>"));
+    }
+
+    [Fact]
+    public void The_area_property_stops_a_running_tutorial_closes_every_screen_and_sets_the_new_area_up()
+    {
+        _f.ArriveAt("N1");
+        var firstLoader = MapStageFixture.Map.mapLoader;
+        _f.Tutorials.runningTutorial = 12;
+        int updates = _f.LoggedCount(MapStageFixture.UpdateStepLine);
+
+        _f.Harness.Loop.RunOnMainThread(() =>
+        {
+            MapStageFixture.Player.CPropStr((int)ProtocolFunc.CPropStrType.PROP_AREA, "N2");
+            Assert.False(_f.Tutorials.IsRunningTutorial());
+            Assert.All(MapStageFixture.HudScreens, s => Assert.False(_f.Showing(s), s + " was not closed"));
+            Assert.Equal(MapStage.MapStep.NONE, _f.Stage.mapStep);
+            MapStageFixture.Map.CCharShow("O1", MapStageFixture.Player.packetData.mainChar.guid, "", 3, 3, 0, 1, 1, 1, 0, 0, "", "");
+        });
+        _f.RunToNextUpdate(updates);
+
+        Assert.NotSame(firstLoader, MapStageFixture.Map.mapLoader);
+        Assert.Equal(["N1", "N2"], MapStageFixture.Map.enteredAreas);
+        Assert.Equal(MapStageFixture.HudScreens.Concat(MapStageFixture.HudScreens), _f.OpenedHud);
+        Assert.Equal("M2", _f.Stage.lastMapBgmId);
     }
 }

@@ -37,6 +37,7 @@ public sealed class MapStage : GameStageBase
     }
 
     private MapStep _mapStep;
+    private int _stepChanges;
     private readonly RealTimer _realTimer = new();
     private bool _isOnEnterMap;
 
@@ -57,6 +58,7 @@ public sealed class MapStage : GameStageBase
         set
         {
             _mapStep = value;
+            _stepChanges++;
             Log.Info("<color=magenta>MapStepAPI:" + value + "</color>");
         }
     }
@@ -164,6 +166,7 @@ public sealed class MapStage : GameStageBase
     private async Task _LoadTask()
     {
         StopUpdateStage();
+        int changes = _stepChanges;
         try
         {
             await _StartMapMusic();
@@ -173,7 +176,17 @@ public sealed class MapStage : GameStageBase
             // the map goes on without its music
             Log.Exception(error, "<color=#FF0000>【MapStage】 the map's music could not be started</color>");
         }
-        mapStep = MapStep.READY;
+        _AdvanceUnlessMoved(changes, MapStep.READY);
+    }
+
+    /// <summary>
+    /// The end of a load or ready task: its next step, unless the step was set meanwhile (a
+    /// new area, a reconnect), which then holds; the per-frame step runs again either way.
+    /// </summary>
+    private void _AdvanceUnlessMoved(int changesAtStart, MapStep next)
+    {
+        if (_stepChanges == changesAtStart) mapStep = next;
+        else Log.Info("<color=#FFA100>【MapStage】 the step moved to " + _mapStep + " meanwhile; " + next + " is left out</color>");
         RunUpdateStage();
     }
 
@@ -200,6 +213,7 @@ public sealed class MapStage : GameStageBase
     private async Task _ReadyTask()
     {
         StopUpdateStage();
+        int changes = _stepChanges;
         var mode = mapModeProcedure;
         try
         {
@@ -208,13 +222,20 @@ public sealed class MapStage : GameStageBase
         catch (Exception error)
         {
             // a map without its screens cannot be played: the player is asked to restart
-            StageFailure.AskRestart("MapStage: the map could not be made ready (" + mode?.GetType().Name + ")", error);
-            return;
+            if (_stepChanges == changes)
+            {
+                StageFailure.AskRestart("MapStage: the map could not be made ready (" + mode?.GetType().Name + ")", error);
+                return;
+            }
+            // the map was left meanwhile: the failure belongs to a set-up nobody waits for
+            Log.Exception(error, "<color=#FF0000>【MapStage】 an earlier map's ready step failed</color>");
         }
-        _realTimer.SetTimer(EnterMapDelaySeconds);
-        _realTimer.Play();
-        mapStep = MapStep.ENTER_MAP;
-        RunUpdateStage();
+        if (_stepChanges == changes)
+        {
+            _realTimer.SetTimer(EnterMapDelaySeconds);
+            _realTimer.Play();
+        }
+        _AdvanceUnlessMoved(changes, MapStep.ENTER_MAP);
     }
 
     private void _ProcessEnterMapStep(float dt)
