@@ -65,7 +65,11 @@ public class LoginUI : UIBase
         if (table is null) return;
         _loginBgm = table.SelectToken<string>(loginBackgroundId, "LOGIN_BGM_ID");
         if (!string.IsNullOrEmpty(_loginBgm) && AudioManager.GetInstance() is { } audio)
-            await audio.Play(SoundPack + _loginBgm, _loginBgm, 0);
+        {
+            // music that cannot play leaves a silent title, not a missing one
+            try { await audio.Play(SoundPack + _loginBgm, _loginBgm, 0); }
+            catch (Exception error) { Log.Exception(error, "<color=#FF0000>【LoginUI】the title music " + _loginBgm + " could not be played</color>"); }
+        }
         await GSManager.GetInstance().Show(0, ScProperty.BundleOf(loginBackgroundId), loginBackgroundId, null, "", "", null);
         _shownBackgroundId = loginBackgroundId;
     }

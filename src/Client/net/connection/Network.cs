@@ -46,7 +46,7 @@ public sealed class Network : MudNetwork
     public IConnectionLogin? login { get; set; }
 
     /// <summary>The screens the connection tips raise.</summary>
-    public INetTipsScreens tipsScreens { get; set; } = new LoggedNetTipsScreens();
+    public INetTipsScreens tipsScreens { get; set; } = new GameNetTipsScreens();
 
     /// <summary>Told the function id after a handled message whose receiver asks for it, while connected (the screen and scene-control managers subscribe).</summary>
     public event Action<int>? UpdateScreensByProtocol;

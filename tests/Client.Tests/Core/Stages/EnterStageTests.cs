@@ -122,5 +122,12 @@ public class EnterStageTests
         Assert.True(f.Now - waitStart >= 4.5, $"gave up after {f.Now - waitStart} s");
         Assert.Equal(GSM.enterStage, f.Gsm.currentGstId);
         Assert.Equal(EnterStage.EnterState.WAITING_FOR_LOADING, Stage(f).enterState);
+        // the player is asked to restart; confirming restarts from the start-up stage
+        Assert.True(f.StepUntil(() => f.Startup.Shown("ConfirmMessageUI") == 1), "no restart question");
+        var args = (object?[])Client.Tests.UI.Events.ProbeUI.Shown.Single(s => s.Screen == "ConfirmMessageUI").Arg!;
+        Assert.Equal((NetTips.STOP_RECONNECT_TITLE, NetTips.STOP_RECONNECT_TEXT), ((string?)args[0], (string?)args[1]));
+        f.OnMain((Action)args[2]!);
+        Assert.True(f.StepUntil(() => f.Gsm.currentGstId == GSM.startupStage), "the restart did not run");
+        Assert.Equal(1, f.Gsm.GetGameStage<StartupStage>(GSM.startupStage)!.restartCount);
     }
 }

@@ -1,0 +1,51 @@
+using Client.Core;
+using Client.UI;
+using Engine.Diagnostics;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// The connection tips' screens in the game: the loading overlay and its reconnecting mode,
+/// the one-button confirmation through its event, the web-page screen, the give-up sound
+/// and the start-up stage's restart.
+/// </summary>
+public sealed class GameNetTipsScreens : INetTipsScreens
+{
+    public const string GiveUpSoundId = "20010";
+
+    private static UIManager? UI => UIManager.TryGetInstance();
+
+    public bool IsConfirmShowing => UI?.CheckIsShowing(UIProperty.ConfirmMessageUI) == true;
+
+    public void ClosePreloading()
+    {
+        if (UI is { } ui && ui.CheckIsShowing(UIProperty.PreloadingUI)) ui.Close(UIProperty.PreloadingUI, false, false);
+    }
+
+    public void ShowReconnectOverlay() => _ = _ShowReconnectOverlay();
+
+    private static async Task _ShowReconnectOverlay()
+    {
+        try
+        {
+            await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI,
+                new PreloadingUIParams { type = ePreloadingUI.Reconnect }, "", "", null);
+        }
+        catch (Exception error) { Log.Exception(error, "<color=#FF0000>【NetTips】the reconnecting overlay could not be shown</color>"); }
+    }
+
+    public void CloseWebViewer()
+    {
+        if (UI is { } ui && ui.CheckIsShowing(UIProperty.WebViewerUI)) ui.Close(UIProperty.WebViewerUI, false, false);
+    }
+
+    public void PlayGiveUpSound() => PopupKit.PlaySound(GiveUpSoundId);
+
+    public void ShowConfirm(string title, string text, Action confirm)
+    {
+        var confirmEvent = EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId);
+        if (confirmEvent is null) Log.Error("<color=#FF0000>【NetTips】no confirmation event for: " + title + " " + text + "</color>");
+        else confirmEvent.Emit(title, text, confirm, true);
+    }
+
+    public void RestartGame() => GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)?.RestartGame();
+}
