@@ -31,6 +31,22 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         return null;
     }
 
+    private static readonly string[] Hud = [UIProperty.ChatUI, UIProperty.MainTopUI, UIProperty.MainBottomUI, UIProperty.MapRightUI];
+
+    /// <summary>The function ids a stand-in server received, in order, from its log.</summary>
+    private static List<string> Received(GameServers.LoopbackServer server) =>
+        server.LogLines.Select(l => System.Text.RegularExpressions.Regex.Match(l, @"received (0x[0-9A-F]{4})")).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
+
+    private static void AssertInOrder(List<string> seen, params string[] expected)
+    {
+        int at = -1;
+        foreach (var id in expected)
+        {
+            at = seen.IndexOf(id, at + 1);
+            Assert.True(at >= 0, $"{id} after the earlier ones in: {string.Join(" ", seen)}");
+        }
+    }
+
     /// <summary>A file of the content set fetched from the content server (not a check of the settings or the table list).</summary>
     private static bool IsDownload(ContentServer.RequestLogEntry r) => r.Method == "GET" && r.Path.Contains("/export/", StringComparison.Ordinal);
 
@@ -114,6 +130,32 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
 
         // the client goes on to the game server and into the map
         road.RunUntil(() => road.Stage == GSM.mapStage, 60, "the map stage");
+        var map = GSM.GetInstance().GetGameStage<MapStage>(GSM.mapStage)!;
+        road.RunUntil(() => map.mapStep == MapStage.MapStep.UPDATE, 60, "the map's per-frame update");
+        // the notices of the login come up on arrival; the player closes them
+        road.RunUntil(() => road.IsShowing(UIProperty.DailyClickUI), 10, "the daily sign-in notice");
+        road.Tap(Find(road.Screen<UIBase>(UIProperty.DailyClickUI)!.Node, "_Node@Close")!);
+        road.RunUntil(() => !road.IsShowing(UIProperty.DailyClickUI), 10, "the notice to close");
+        road.RunFor(0.5);
+        var mapShot = road.Shot("06-map");
+        foreach (var hud in Hud) Pixels.AssertText(mapShot, Find(road.Screen<UIBase>(hud)!.Node, "_Node@Title")!);
+
+        // the game server goes away: the reconnect overlay; it comes back: the client reconnects and the map is back
+        int logins = road.Servers.Road.Game.Sessions.Count;
+        await road.Servers.Road.StopGameAsync();
+        road.RunUntil(() => road.IsShowing(UIProperty.PreloadingUI) && map.mapStep == MapStage.MapStep.RECONNECT, 20, "the reconnect overlay");
+        road.Shot("07-reconnecting");
+        await road.Servers.Road.StartGameAsync();
+        var back = System.Diagnostics.Stopwatch.StartNew();
+        road.RunUntil(() => road.Servers.Road.Game.Sessions.Count > 0 && map.mapStep == MapStage.MapStep.UPDATE && !road.IsShowing(UIProperty.PreloadingUI)
+            && Hud.All(road.IsShowing), 40, "the reconnect and the map's HUD");
+        output.WriteLine($"reconnected {back.Elapsed.TotalSeconds:F1} s after the game server came back");
+
+        // the servers saw the road's messages in order
+        var login = Received(road.Servers.Road.Login);
+        var game = Received(road.Servers.Road.Game);
+        AssertInOrder(login, "0x1000", "0x1001", "0x1002");
+        Assert.Contains("0x8001", game);
     }
 
     public void Dispose()

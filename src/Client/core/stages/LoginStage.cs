@@ -39,6 +39,7 @@ public sealed class LoginStage(byte gstId) : GameStageBase(gstId)
     {
         await GameTask.NextFrame();
         Mgr.SetExecLogger(LoginMgr.ExecType.LOGIN);
+        CoreSystem.GetInstance().mapManager.ResetMapId();
     }
 
     public override void UpdateStage(float dt)

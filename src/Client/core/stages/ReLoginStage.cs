@@ -57,6 +57,7 @@ public sealed class ReLoginStage(byte gstId) : GameStageBase(gstId)
         var core = CoreSystem.GetInstance();
         core.cfManager.marqueeUI?.ResetAllMarquee();
         core.ClearData();
+        core.mapManager.ResetMapId();
     }
 
     public override void UpdateStage(float dt)

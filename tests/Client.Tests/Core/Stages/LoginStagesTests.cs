@@ -13,10 +13,13 @@ public class LoginStagesTests
     public void The_login_stage_initialises_the_login_in_its_third_frame_and_resets_it_a_second_later_once_the_title_is_up()
     {
         using var f = new StageRoadFixture();
+        var map = CoreSystem.GetInstance().mapManager;
+        typeof(MapManager).GetProperty(nameof(MapManager.nowMapId))!.SetValue(map, "30001");
         f.OnMain(() => f.Gsm.ChangeGameStage(GSM.loginStage));
         var stage = f.Gsm.GetGameStage<LoginStage>(GSM.loginStage)!;
         Assert.True(f.StepUntil(() => f.Gsm.currentGstId == GSM.loginStage && stage.runUpdate), "the login stage was not set up");
         Assert.IsType<AppLogin>(f.Mgr.execLogin);
+        Assert.Equal("", map.nowMapId);
         int setUp = f.FrameCount;
 
         var states = new List<(int Frame, LoginStage.LoginState State)> { (setUp, stage.loginState) };
@@ -114,6 +117,7 @@ public class LoginStagesTests
     {
         using var f = new StageRoadFixture();
         var enter = f.Gsm.GetGameStage<EnterStage>(GSM.enterStage)!;
+        typeof(MapManager).GetProperty(nameof(MapManager.nowMapId))!.SetValue(CoreSystem.GetInstance().mapManager, "30001");
         typeof(EnterStage).GetField("_isGameLoaded", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(enter, true);
         ServerState.SetState(ServerState.GAME_CONNECTED);
         f.OnMain(() => f.Gsm.GetGameStage<ReLoginStage>(GSM.reLoginStage)!.ChangeGameServer(2));
@@ -136,6 +140,7 @@ public class LoginStagesTests
         Assert.True(resetAt - initAt < ReLoginStage.ResetDelaySeconds + 0.2, $"reset {resetAt - initAt} s after the initialisation");
         // the player's data and the enter stage's loaded mark are cleared for the new server
         Assert.False(enter.IsGameLoaded());
+        Assert.Equal("", CoreSystem.GetInstance().mapManager.nowMapId);
         Assert.Equal(ServerState.NONE, ServerState.GetState());
         Assert.IsType<AppReLogin>(f.Mgr.execLogin);
         Assert.Equal(ReLoginStage.ReLoginState.UPDATE_LOGIN, stage.reloginState);
