@@ -1,4 +1,5 @@
 using Client.Core;
+using GameServers.Messages;
 using AssetLoader.Utility;
 using UtilityTools;
 using VemtoFramework.AssetLoader.Bundle;
@@ -33,9 +34,10 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
 
     private static readonly string[] Hud = [UIProperty.ChatUI, UIProperty.MainTopUI, UIProperty.MainBottomUI, UIProperty.MapRightUI];
 
-    /// <summary>The function ids a stand-in server received, in order, from its log.</summary>
-    private static List<string> Received(GameServers.LoopbackServer server) =>
-        server.LogLines.Select(l => System.Text.RegularExpressions.Regex.Match(l, @"received (0x[0-9A-F]{4})")).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
+    /// <summary>What a stand-in server received, in order, read by the servers' own message table (queries and signals with their number).</summary>
+    private static List<string> Names(GameServers.LoopbackServer server) =>
+        server.Sessions.SelectMany(x => x.Requests())
+            .Select(r => r.Name == "SQuery" ? "SQuery " + r.Int("s_cmd") : r.Name == "SSignal" ? "SSignal " + r["s_signal"] : r.Name).ToList();
 
     private static void AssertInOrder(List<string> seen, params string[] expected)
     {
@@ -54,7 +56,17 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         Find(root, name)?.GetComponent<Engine.UI.Widgets.Label>()?.Text ?? throw new Xunit.Sdk.XunitException("no text " + name);
 
     [WindowFact]
-    public async Task A_first_run_shows_the_logo_patches_from_the_content_server_and_reaches_the_title()
+    public async Task The_road_plays_to_the_map_and_a_second_run_signs_in_by_itself_without_downloading()
+    {
+        string guestId = await FirstRun();
+        await SecondRun(guestId);
+    }
+
+    /// <summary>
+    /// A first run: the logo, the download question, the patch, the title with the sign-in buttons, a guest
+    /// sign-in, the character creation, the enter stage and the map, a game-server outage; returns the guest id.
+    /// </summary>
+    private async Task<string> FirstRun()
     {
         await using var road = await RoadDriver.StartAsync(Device, ServerData, Deployment, Shots);
         output.WriteLine("servers: " + road.Servers);
@@ -140,22 +152,64 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         var mapShot = road.Shot("06-map");
         foreach (var hud in Hud) Pixels.AssertText(mapShot, Find(road.Screen<UIBase>(hud)!.Node, "_Node@Title")!);
 
+        // the servers saw the road's messages in order
+        var login = Names(road.Servers.Road.Login);
+        var game = Names(road.Servers.Road.Game);
+        output.WriteLine("login server: " + string.Join(", ", login));
+        output.WriteLine("game server: " + string.Join(", ", game));
+        AssertInOrder(login, "MT_LVersion", "MT_LLogin", "MT_LNewChar", "MT_LToken");
+        AssertInOrder(game, "SLogin", "SSignal 2", "SQuery 99", "SQuery 94");
+        var signIn = road.Servers.Road.Login.Sessions.SelectMany(x => x.Requests("MT_LLogin")).First();
+        Assert.Equal((1, 0, ""), (signIn.Int("s_loginStatus"), signIn.Int("s_loginType"), signIn.Str("s_token")));
+        Assert.Equal(36, signIn.Str("s_loginUUID").Length);
+
         // the game server goes away: the reconnect overlay; it comes back: the client reconnects and the map is back
         int logins = road.Servers.Road.Game.Sessions.Count;
-        await road.Servers.Road.StopGameAsync();
+        road.Outside(road.Servers.Road.StopGameAsync);
         road.RunUntil(() => road.IsShowing(UIProperty.PreloadingUI) && map.mapStep == MapStage.MapStep.RECONNECT, 20, "the reconnect overlay");
-        road.Shot("07-reconnecting");
-        await road.Servers.Road.StartGameAsync();
+        road.RunFor(1);
+        var reconnecting = road.Shot("07-reconnecting");
+        var overlay = road.Screen<UIBase>(UIProperty.PreloadingUI)!.Node;
+        Assert.StartsWith("嘗試重新連接", Text(overlay, "_Node@LoadingTxt"));
+        Pixels.AssertText(reconnecting, Find(overlay, "_Node@LoadingTxt")!);
+        road.Outside(road.Servers.Road.StartGameAsync);
         var back = System.Diagnostics.Stopwatch.StartNew();
         road.RunUntil(() => road.Servers.Road.Game.Sessions.Count > 0 && map.mapStep == MapStage.MapStep.UPDATE && !road.IsShowing(UIProperty.PreloadingUI)
             && Hud.All(road.IsShowing), 40, "the reconnect and the map's HUD");
         output.WriteLine($"reconnected {back.Elapsed.TotalSeconds:F1} s after the game server came back");
+        // one retry interval of the connection (10 s), and the time the map takes to come up again
+        Assert.True(back.Elapsed.TotalSeconds < 10 + 10, $"the reconnect took {back.Elapsed.TotalSeconds:F1} s");
+        road.Shot("08-reconnected");
+        return signIn.Str("s_loginUUID");
+    }
 
-        // the servers saw the road's messages in order
-        var login = Received(road.Servers.Road.Login);
-        var game = Received(road.Servers.Road.Game);
-        AssertInOrder(login, "0x1000", "0x1001", "0x1002");
-        Assert.Contains("0x8001", game);
+    /// <summary>
+    /// A second run, as the README's first command makes it: the servers start again from their data, the
+    /// client runs as its own process with the same device folder, no input at all.
+    /// </summary>
+    private async Task SecondRun(string guestId)
+    {
+        string appDir = LocalPlay.Program.ClientAppDir;
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), ServerData);
+        string deployment = Deployment + "-2";
+        servers.WriteDeployment(deployment, Path.Combine(appDir, "BuiltIn"));
+        string shot = Path.Combine(Shots, "09-second-run.png");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { Path.Combine(appDir, "Client.App.dll"), "--builtin", Path.Combine(appDir, "BuiltIn"), "--data", Device,
+            "--deployment", deployment, "--size", $"{RoadDriver.Width}x{RoadDriver.Height}", "--frames", "750", "--screenshot", shot })
+            start.ArgumentList.Add(arg);
+        using var client = System.Diagnostics.Process.Start(start)!;
+        var stdout = client.StandardOutput.ReadToEndAsync();
+        var stderr = client.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(120));
+        await client.WaitForExitAsync(limit.Token);
+        Assert.True(client.ExitCode == 0, $"the second run ended with {client.ExitCode}: {await stderr}");
+
+        // it signed in by itself with the stored guest id and an empty token, and downloaded nothing
+        var signIn = Assert.Single(servers.Road.Login.Sessions.SelectMany(x => x.Requests("MT_LLogin")));
+        Assert.Equal((1, 0, guestId, ""), (signIn.Int("s_loginStatus"), signIn.Int("s_loginType"), signIn.Str("s_loginUUID"), signIn.Str("s_token")));
+        Assert.DoesNotContain(servers.Content.Requests, IsDownload);
+        Assert.True(Pixels.Colours(Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(shot)), (0, 0, RoadDriver.Width, RoadDriver.Height)) > 16, "the second run's title is drawn");
     }
 
     public void Dispose()

@@ -89,6 +89,13 @@ public sealed class RoadDriver : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Runs work of the servers' side to its end, off this thread, and comes back here: the
+    /// window's drawing belongs to the thread that opened it, so the test must not await its way
+    /// onto another one.
+    /// </summary>
+    public void Outside(Func<Task> work) => Task.Run(work).GetAwaiter().GetResult();
+
     /// <summary>Runs frames for a stretch of real time.</summary>
     public void RunFor(double seconds)
     {
