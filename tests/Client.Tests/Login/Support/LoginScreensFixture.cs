@@ -132,6 +132,7 @@ public sealed class LoginScreensFixture : IAsyncDisposable
             db.SetDBData(table, JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", table + ".json"))));
         // empty language tables: every text code shows as itself
         db.SetDBData("qq_data", new JObject { ["export_type"] = "JObject", ["data"] = new JObject() });
+        db.SetDBData("preQQ", new JObject { ["export_type"] = "JObject", ["data"] = new JObject() });
         if (Studios is null)
         {
             Task<GSBase?>? task = null;
@@ -141,6 +142,8 @@ public sealed class LoginScreensFixture : IAsyncDisposable
             Studios.texturePool = new CameraTexturePool();
         }
         CoreSystem.GetInstance().cfManager.camStudioSC = Studios;
+        // the screens hear of the messages they wait for
+        Road.Net.UpdateScreensByProtocol += id => UIManager.GetInstance().UpdateByProtocol(id);
     }
 
     private static Node _StudioTemplate()
