@@ -66,13 +66,19 @@ public sealed class LoginScreensFixture : IAsyncDisposable
     private readonly Dictionary<string, Node> _templates = new(StringComparer.Ordinal);
     private Client.Tests.Caches.CacheRig? _rig;
 
-    private LoginScreensFixture(LoginRoadFixture road) => Road = road;
+    private LoginScreensFixture(LoginRoadFixture road, Func<IBackend>? window)
+    {
+        Road = road;
+        _window = window;
+    }
+
+    private readonly Func<IBackend>? _window;
 
     public LoginRoadFixture Road { get; }
 
     public UISystem UI { get; private set; } = null!;
 
-    public HeadlessBackend Backend { get; private set; } = null!;
+    public IBackend Backend { get; private set; } = null!;
 
     public SampleModels Models { get; private set; } = null!;
 
@@ -80,10 +86,14 @@ public sealed class LoginScreensFixture : IAsyncDisposable
 
     public Engine.Loop.FrameLoop Loop => Road.Scope.Harness.Loop;
 
-    public static async Task<LoginScreensFixture> StartAsync()
+    /// <summary>
+    /// The fixture on a headless screen, or in the window the factory opens (540 × 960). A window
+    /// draws on the thread that opened it: from then on the frames run without leaving it.
+    /// </summary>
+    public static async Task<LoginScreensFixture> StartAsync(Func<IBackend>? window = null)
     {
         var road = await LoginRoadFixture.StartAsync();
-        var f = new LoginScreensFixture(road);
+        var f = new LoginScreensFixture(road, window);
         f._SetUp();
         return f;
     }
@@ -91,8 +101,16 @@ public sealed class LoginScreensFixture : IAsyncDisposable
     private void _SetUp()
     {
         var harness = Road.Scope.Harness;
-        Backend = new HeadlessBackend(W, H);
-        Backend.Window.Open(new WindowOptions("login", W, H));
+        if (_window is null)
+        {
+            var headless = new HeadlessBackend(W, H);
+            headless.Window.Open(new WindowOptions("login", W, H));
+            Backend = headless;
+        }
+        else
+        {
+            Backend = _window();
+        }
         Loop.Backend = Backend;
         Loop.Scenes.ActiveScene = harness.Scene;
         UI = UISystem.Attach(Loop, new ScreenInfo(W, H));
@@ -168,7 +186,8 @@ public sealed class LoginScreensFixture : IAsyncDisposable
     {
         Road.Frame();
         Road.Scope.Harness.RunFrame();
-        await Task.Delay(1);
+        if (_window is null) await Task.Delay(1);
+        else Thread.Sleep(1);
     }
 
     public async Task Frames(int count)
