@@ -121,6 +121,7 @@ public sealed class LoginScreensTests : IAsyncLifetime
         await _f.Until(() => screen.signing is { IsCompleted: true }, "the refused sign-in");
         Assert.Contains(_f.Road.Road.Calls, c => c.StartsWith("popup ", StringComparison.Ordinal));
         Assert.Equal(("player1", "nope"), (account.Text, password.Text));
+        Assert.Equal("****", password.TextComponent!.Text);
         Assert.True(_f.Showing("QuorvaneSignInUI"));
         Assert.Empty(_f.Road.LoginRequests("MT_LLogin"));
 

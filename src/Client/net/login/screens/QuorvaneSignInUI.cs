@@ -51,6 +51,7 @@ public sealed class QuorvaneSignInUI : UIBase
         signUp = _ButtonInside("SignUp");
         forgetPwd = _ButtonInside("ForgetPwd");
         signIn = _ButtonInside("SignIn");
+        if (password is not null) password.Masked = true;
     }
 
     public override void InitOnceEvents()
