@@ -140,6 +140,41 @@ public sealed class LoginScreensTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData(Engine.Services.SignIn.ScriptedSignInOutcome.Cancel, "popup 340")]
+    [InlineData(Engine.Services.SignIn.ScriptedSignInOutcome.Fail, "popup 341")]
+    [InlineData(Engine.Services.SignIn.ScriptedSignInOutcome.Succeed, null)]
+    public async Task The_Google_button_logs_in_with_the_id_digest_and_the_auth_code_or_says_why_not(Engine.Services.SignIn.ScriptedSignInOutcome outcome, string? popup)
+    {
+        var google = new Engine.Services.SignIn.ScriptedGoogleSignInProvider { Outcome = outcome, UserId = "g-77", DisplayName = "Gina", AuthCode = "auth-code-9" };
+        GoogleSignInManager.Provider = google;
+        try
+        {
+            PlayerSetting.Agreement.agreementToggle = 1;
+            var screen = await _SignInScreen();
+            await _f.Tap(Find<Button>(screen, "Google"));
+            if (popup is not null)
+            {
+                await _f.Until(() => _f.Road.Road.Calls.Contains(popup), popup);
+                await _f.Frames(3);
+                Assert.Empty(_f.Road.LoginRequests("MT_LLogin"));
+                Assert.Equal("", PlayerSetting.Login.userGoogleUUID);
+                return;
+            }
+            await _f.Until(() => _f.Road.LoginRequests("MT_LLogin").Count == 1, "the Google login");
+            var login = _f.Road.LoginRequests("MT_LLogin")[0];
+            string digest = GoogleSignInManager._MakeMd5ForString("g-77", false);
+            Assert.Equal((2, digest, "auth-code-9"), (login.Int("s_loginType"), login.Str("s_loginUUID"), login.Str("s_token")));
+            Assert.Equal(("Gina", digest), (PlayerSetting.Login.userLoginNid, PlayerSetting.Login.userGoogleUUID));
+            Assert.False(google.IsSignedIn);
+            Assert.DoesNotContain(_f.Road.LogCapture.Entries, e => e.Text.Contains("auth-code-9", StringComparison.Ordinal));
+        }
+        finally
+        {
+            GoogleSignInManager.Provider = null;
+        }
+    }
+
+    [Theory]
     [InlineData(0, "Pomet,Google")]
     [InlineData(1, "")]
     [InlineData(2, "Pomet")]

@@ -205,4 +205,34 @@ public sealed class NewCharScreenTests : IAsyncLifetime
         await _f.Until(() => screen.page == 3, "the career page from the summary");
         Assert.Empty(_f.Road.LoginRequests("MT_LNewChar"));
     }
+
+    [Fact]
+    public async Task Closing_gives_back_the_studios_and_showing_again_starts_over_on_the_human_race_page()
+    {
+        var screen = await _ToTheScreen();
+        var race = Page(screen, "SetRace");
+        await _f.Tap(At<Toggle>(race, "raceTag/elf"));
+        await _f.Until(() => screen.selRace == 2 && screen.previews.Count == 2, "the elf previews");
+        await _f.Tap(race.Find("content/character/male/btn")!);
+        await _f.Until(() => screen.page == 2 && screen.previews.Count == 1, "the hair page");
+        Assert.NotEmpty(_f.Studios.StudioKeys);
+
+        VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close("NewCharUI", false, false);
+        await _f.Until(() => !_f.Showing("NewCharUI"), "the close");
+        Assert.Empty(_f.Studios.StudioKeys);
+        Assert.Equal(2, screen.status);
+
+        var again = await _f.Show<NewCharUI>("NewCharUI");
+        Assert.Same(screen, again);
+        await _f.Until(() => again.page == 1 && again.previews.Count == 2, "the race page again");
+        Assert.Equal(1, again.selRace);
+        Assert.True(At<Toggle>(race, "raceTag/human").IsOn);
+        Assert.False(At<Toggle>(race, "raceTag/elf").IsOn);
+        Assert.True(race.ActiveInHierarchy);
+        Assert.False(Page(screen, "SetHair").ActiveSelf);
+        // the picture hidden by the earlier pick is back, the picked one in its place at its size
+        var male = At<RawImage>(race, "content/character/male");
+        Assert.True(At<RawImage>(race, "content/character/female").Node.ActiveSelf);
+        Assert.Equal((new System.Numerics.Vector2(233, -375), System.Numerics.Vector3.One), (male.RectTransform.AnchoredPosition, male.Node.LocalScale));
+    }
 }

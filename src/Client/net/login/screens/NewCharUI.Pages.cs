@@ -98,6 +98,20 @@ public sealed partial class NewCharUI
         tween.TAEventPlayTrigger(true, () => PopupKit.SetActive(raceBlockContent, false));
     }
 
+    /// <summary>Both race-page pictures back in their places at their size.</summary>
+    private void _ResetGenderImages()
+    {
+        foreach (var (image, position) in new[] { (maleImg, MaleImagePosition), (femaleImg, FemaleImagePosition) })
+        {
+            if (image is null) continue;
+            image.Node.KillTweens(manager: PopupKit.Tweens);
+            image.RectTransform.KillTweens(manager: PopupKit.Tweens);
+            image.Node.SetActive(true);
+            image.RectTransform.AnchoredPosition = new Vector2(position.X, position.Y);
+            image.Node.LocalScale = Vector3.One;
+        }
+    }
+
     private async Task _PickGender(int gender)
     {
         PopupKit.SetActive(raceBlockContent, true);
@@ -139,15 +153,7 @@ public sealed partial class NewCharUI
         {
             hairColorIndex = 0;
             hairIndex = 0;
-            foreach (var (image, position) in new[] { (maleImg, MaleImagePosition), (femaleImg, FemaleImagePosition) })
-            {
-                if (image is null) continue;
-                image.Node.KillTweens(manager: PopupKit.Tweens);
-                image.RectTransform.KillTweens(manager: PopupKit.Tweens);
-                image.Node.SetActive(true);
-                image.RectTransform.AnchoredPosition = new Vector2(position.X, position.Y);
-                image.Node.LocalScale = Vector3.One;
-            }
+            _ResetGenderImages();
             PopupKit.SetActive(setHairContent, false);
             PopupKit.SetActive(buttonsContent, false);
             _OpenRacePanel(selRace);

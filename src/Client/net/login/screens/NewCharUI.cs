@@ -196,6 +196,8 @@ public sealed partial class NewCharUI : UIBase
         _HideContainerChildren();
         PopupKit.SetActive(mainContent, true);
         PopupKit.SetActive(setRaceContent, true);
+        // a showing after a close starts with both pictures, whatever was picked before
+        _ResetGenderImages();
         _OpenRacePanel((int)RaceType.Human);
         nameRules._SetLastNameGroup();
     }
