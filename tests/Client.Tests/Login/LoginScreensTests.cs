@@ -174,6 +174,71 @@ public sealed class LoginScreensTests : IAsyncLifetime
         }
     }
 
+    /// <summary>A first guest run into the game, with the ready signal the enter stage sends.</summary>
+    private async Task _GuestInTheGame()
+    {
+        PlayerSetting.Agreement.agreementToggle = 1;
+        _f.Road.StartLogin();
+        await _f.Until(() => _f.Road.State == ILoginProcedure.State.LOGIN_WAITING_FOR_USER, "waiting for a sign-in");
+        _f.Road.Mgr.execLogin!.LoginByType(0, "");
+        await _f.Until(() => _f.Road.State == ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER, "the creation");
+        _f.Road.Mgr.execLogin.CreateNewChar("Hero", 1, 2, 1, "hair_211_1");
+        await _f.Until(() => _f.Road.Mgr.execLogin.isServerReady, "the game");
+        Network.GetInstance().mudServerMgr.SSignal.SendData(DedAzizo.SProtocol.eSignal.LOGIN_READY);
+        await _f.Until(() => _f.Road.GameRequests("SSignal").Count > 0, "the ready signal");
+    }
+
+    private static string Shown(Component screen) =>
+        string.Join(",", new[] { "Pomet", "Google", "Apple" }.Where(n => screen.Node.FindDescendant(n)!.ActiveSelf));
+
+    [Fact]
+    public async Task A_guest_binds_Google_and_the_reply_leaves_only_the_publisher_binding()
+    {
+        await _GuestInTheGame();
+        var google = new Engine.Services.SignIn.ScriptedGoogleSignInProvider { UserId = "g-88", DisplayName = "Gus", AuthCode = "auth-code-8" };
+        GoogleSignInManager.Provider = google;
+        try
+        {
+            var screen = await _f.Show<BindButtonsUI>("BindButtonsUI");
+            Assert.Equal("Pomet,Google", Shown(screen));
+            await _f.Tap(Find<Button>(screen, "Google"));
+            await _f.Until(() => _f.Road.GameRequests("SBind").Count == 1, "the bind request");
+            var bind = _f.Road.GameRequests("SBind")[0];
+            string digest = GoogleSignInManager._MakeMd5ForString("g-88", false);
+            Assert.Equal((2, digest, "auth-code-8"), (bind.Int("s_bindType"), bind.Str("s_bindUUID"), bind.Str("s_authCode")));
+            await _f.Until(() => Shown(screen) == "Pomet", "the refresh on the bind reply");
+            Assert.Equal((2, digest), (PlayerSetting.Login.userLoginType, PlayerSetting.Login.userGoogleUUID));
+        }
+        finally
+        {
+            GoogleSignInManager.Provider = null;
+        }
+    }
+
+    [Fact]
+    public async Task The_publisher_screen_of_a_binding_sends_the_bind_request_and_leaves_the_login_type_to_the_reply()
+    {
+        await _GuestInTheGame();
+        var bindScreen = await _f.Show<BindButtonsUI>("BindButtonsUI");
+        _f.Road.Servers.Game.OnReceive(GameServers.LoginRoad.LoginRoadServers.SBind, (_, _) => []);
+        await _f.Tap(Find<Button>(bindScreen, "Pomet"));
+        await _f.Until(() => _f.Showing("QuorvaneSignInUI"), "the publisher screen");
+        var screen = _f.Screen<QuorvaneSignInUI>("QuorvaneSignInUI")!;
+        Assert.Equal(QuorvaneSignInUI.OperationType.Bind, screen.operationType);
+        Assert.Equal("轉移", PopupKit.LabelIn(screen.Node.FindDescendant("SignIn"))!.Text);
+        await _Type(Find<InputField>(screen, "Account"), "player1");
+        await _Type(Find<InputField>(screen, "Password"), "pw-1");
+        await _f.Tap(screen.Node.FindDescendant("SignIn")!.GetComponentInChildren<Button>()!);
+        await _f.Until(() => _f.Road.GameRequests("SBind").Count == 1, "the bind request");
+        var bind = _f.Road.GameRequests("SBind")[0];
+        Assert.Equal((1, "P-0001"), (bind.Int("s_bindType"), bind.Str("s_bindUUID")));
+        Assert.NotEqual("", bind.Str("s_authCode"));
+        await _f.Until(() => !_f.Showing("QuorvaneSignInUI"), "the screen closes itself");
+        // no reply yet: the login type is still the guest's
+        Assert.Equal(0, _f.Road.Mgr.loginData.loginType);
+        Assert.Equal("Pomet,Google", Shown(bindScreen));
+    }
+
     [Theory]
     [InlineData(0, "Pomet,Google")]
     [InlineData(1, "")]
