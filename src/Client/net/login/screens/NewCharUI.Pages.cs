@@ -137,7 +137,6 @@ public sealed partial class NewCharUI
 
     // ---- page 2: hair
 
-    private Node? _hairRawNode;
     private List<string> _hairGuids = [];
 
     public async Task _SetAvatar()
@@ -147,7 +146,6 @@ public sealed partial class NewCharUI
         var styles = _Slots(setHairContent?.Find("hairStyle"));
         var colours = _Slots(setHairContent?.Find("hairColor"));
         var title = setHairContent.At<Label>("title/bg/text");
-        _hairRawNode = rawImage?.Node;
 
         _BindBackNext(() =>
         {
