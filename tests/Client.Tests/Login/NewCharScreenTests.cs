@@ -53,6 +53,7 @@ public sealed class NewCharScreenTests : IAsyncLifetime
         var male = At<RawImage>(race, "content/character/male");
         var female = At<RawImage>(race, "content/character/female");
         await _f.Frames(2);
+        Assert.Contains(Client.Tests.Core.CoreTestScope.Played, p => p.assetName == "1002" && p.loops == 0);
         Assert.True(_f.DrawnPixels(male) > 500, "the male preview shows a model");
         Assert.True(_f.DrawnPixels(female) > 500, "the female preview shows a model");
         Assert.Equal("240001", At<Label>(race, "content/title/text").Text);
@@ -82,6 +83,8 @@ public sealed class NewCharScreenTests : IAsyncLifetime
         Assert.Equal("hair_132_3", screen.selHair);
         Assert.Equal([false, false, true, false], colours.Select(c => c.Find("check")!.ActiveSelf));
         Assert.True(_f.DrawnPixels(At<RawImage>(hair, "cRawImage")) > 500, "the hair preview shows a model");
+        Assert.Equal(new[] { "#5A3A20", "#A0522D", "#2F2F2F", "#D9D9D9" }.Select(UtilityTools.ColorTool.HexToRGB), colours.Select(c => c.Find("slot")!.GetComponent<Image>()!.Color));
+        Assert.Empty(_f.Road.LogCapture.Entries.Where(e => e.Level >= Engine.Diagnostics.LogLevel.Warning && !_MissingPack(e.Text) && !e.Text.Contains("帳號並未建立人物角色", StringComparison.Ordinal)).Select(e => e.Text));
 
         // career: the third basic career, previewed as 131 and then as 132
         await _Next(screen);

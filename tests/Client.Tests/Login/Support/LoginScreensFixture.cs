@@ -137,6 +137,10 @@ public sealed class LoginScreensFixture : IAsyncDisposable
         PopupKit.LoadFromBundles = false;
         foreach (string name in _Screens) _templates[name] = PopupFixture.Load(name);
         _templates[ScProperty.CamStudioSC] = _StudioTemplate();
+        // the creation screen's music, a long quiet clip
+        var music = new Node("1002");
+        music.AddComponent<VemtoFramework.MediaFrame.AudioFrame.AudioBase>().audioClip = Engine.Media.Audio.AudioClip.CreateConstant("1002", 0.1f, 600f);
+        _templates["1002"] = music;
         CacheResource.GetInstance().Source = name => Task.FromResult<object?>(_templates.GetValueOrDefault(name));
         Models = harness.CreateNode(EPSysDefine.EP_MANAGER_NAME).AddComponent<SampleModels>();
         AfterNewRun();
