@@ -186,6 +186,9 @@ public sealed class LoginScreensTests : IAsyncLifetime
         await _f.Until(() => _f.Road.Mgr.execLogin.isServerReady, "the game");
         Network.GetInstance().mudServerMgr.SSignal.SendData(DedAzizo.SProtocol.eSignal.LOGIN_READY);
         await _f.Until(() => _f.Road.GameRequests("SSignal").Count > 0, "the ready signal");
+        // the area follows the ready signal: where a map takes it, its entry (which closes the screens) comes before the player opens one
+        await _f.UntilOrFrames(() => _f.Road.LogCapture.Entries.Any(e => e.Text.Contains("OnEnterMap", StringComparison.Ordinal)), 150);
+        await _f.Frames(20);
     }
 
     private static string Shown(Component screen) =>
@@ -261,16 +264,7 @@ public sealed class LoginScreensTests : IAsyncLifetime
     [Fact]
     public async Task The_server_list_shows_each_servers_number_and_load_and_a_confirmed_row_changes_server()
     {
-        PlayerSetting.Agreement.agreementToggle = 1;
-        _f.Road.StartLogin();
-        await _f.Until(() => _f.Road.State == ILoginProcedure.State.LOGIN_WAITING_FOR_USER, "waiting for a sign-in");
-        _f.Road.Mgr.execLogin!.LoginByType(0, "");
-        await _f.Until(() => _f.Road.State == ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER, "the creation");
-        _f.Road.Mgr.execLogin.CreateNewChar("Hero", 1, 2, 1, "hair_211_1");
-        await _f.Until(() => _f.Road.Mgr.execLogin.isServerReady, "the game");
-        // what the enter stage does once the data is complete
-        Network.GetInstance().mudServerMgr.SSignal.SendData(DedAzizo.SProtocol.eSignal.LOGIN_READY);
-        await _f.Until(() => _f.Road.GameRequests("SSignal").Count > 0, "the ready signal");
+        await _GuestInTheGame();
         int current = _f.Road.Mgr.loginData.serverId;
         _f.Road.Servers.ServerList = [new JArray(current, "here", 30), new JArray(3, "a", 10), new JArray(4, "b", 95), new JArray(5, "c", 50), new JArray(6, "d", 80), new JArray(12, "e", 20)];
 

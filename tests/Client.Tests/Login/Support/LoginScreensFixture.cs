@@ -143,6 +143,7 @@ public sealed class LoginScreensFixture : IAsyncDisposable
         _templates["1002"] = music;
         CacheResource.GetInstance().Source = name => Task.FromResult<object?>(_templates.GetValueOrDefault(name));
         Models = harness.CreateNode(EPSysDefine.EP_MANAGER_NAME).AddComponent<SampleModels>();
+        CoreSystem.isQuit = false;
         AfterNewRun();
     }
 
@@ -209,6 +210,13 @@ public sealed class LoginScreensFixture : IAsyncDisposable
                     + string.Join(" | ", Road.LogCapture.Entries.Where(e => !e.Text.StartsWith("LoginState.", StringComparison.Ordinal)).TakeLast(12).Select(e => e.Text)));
             await Frame();
         }
+    }
+
+    /// <summary>Runs frames until the condition holds or the frames are used up; whether it holds.</summary>
+    public async Task<bool> UntilOrFrames(Func<bool> condition, int frames)
+    {
+        for (int i = 0; i < frames && !condition(); i++) await Frame();
+        return condition();
     }
 
     /// <summary>Shows a screen as the stages do, and frames until it shows.</summary>
