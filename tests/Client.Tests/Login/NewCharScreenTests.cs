@@ -53,6 +53,7 @@ public sealed class NewCharScreenTests : IAsyncLifetime
         var male = At<RawImage>(race, "content/character/male");
         var female = At<RawImage>(race, "content/character/female");
         await _f.Frames(2);
+        Assert.Contains(Client.Tests.Core.CoreTestScope.Played, p => p.assetName == "1002" && p.loops == 0);
         Assert.True(_f.DrawnPixels(male) > 500, "the male preview shows a model");
         Assert.True(_f.DrawnPixels(female) > 500, "the female preview shows a model");
         Assert.Equal("240001", At<Label>(race, "content/title/text").Text);
@@ -82,6 +83,8 @@ public sealed class NewCharScreenTests : IAsyncLifetime
         Assert.Equal("hair_132_3", screen.selHair);
         Assert.Equal([false, false, true, false], colours.Select(c => c.Find("check")!.ActiveSelf));
         Assert.True(_f.DrawnPixels(At<RawImage>(hair, "cRawImage")) > 500, "the hair preview shows a model");
+        Assert.Equal(new[] { "#5A3A20", "#A0522D", "#2F2F2F", "#D9D9D9" }.Select(UtilityTools.ColorTool.HexToRGB), colours.Select(c => c.Find("slot")!.GetComponent<Image>()!.Color));
+        Assert.Empty(_f.Road.LogCapture.Entries.Where(e => e.Level >= Engine.Diagnostics.LogLevel.Warning && !_MissingPack(e.Text) && !e.Text.Contains("帳號並未建立人物角色", StringComparison.Ordinal)).Select(e => e.Text));
 
         // career: the third basic career, previewed as 131 and then as 132
         await _Next(screen);
@@ -133,5 +136,106 @@ public sealed class NewCharScreenTests : IAsyncLifetime
         Assert.Contains("enter stage", _f.Road.Road.Calls);
         // every row of the sample character was read without a failure (sounds and pictures are not in the test's packs)
         Assert.Empty(_f.Road.LogCapture.Entries.Skip(logged).Where(e => e.Level >= Engine.Diagnostics.LogLevel.Warning && !_MissingPack(e.Text)).Select(e => e.Text));
+    }
+
+    [Fact]
+    public async Task Back_undoes_each_pages_choice_and_the_career_switch_keeps_the_advanced_choice()
+    {
+        var screen = await _ToTheScreen();
+        var race = Page(screen, "SetRace");
+        var male = At<RawImage>(race, "content/character/male");
+        var female = At<RawImage>(race, "content/character/female");
+
+        // the male pick grows the picture to the middle; Back on the hair page puts both pictures back
+        await _f.Tap(male.Node.Find("btn")!);
+        await _f.Until(() => screen.page == 2, "the hair page");
+        Assert.Equal(2, screen.selGender);
+        Assert.False(female.Node.ActiveSelf);
+        var hair = Page(screen, "SetHair");
+        await _f.Tap(hair.Find("hairColor")!.Children[1]);
+        string chosen = screen.selHair;
+        Assert.Equal("hair_211_2", chosen);
+        // the style already chosen changes nothing
+        await _f.Tap(hair.Find("hairStyle")!.Children[0]);
+        Assert.Equal((0, 1, chosen), (screen.hairIndex, screen.hairColorIndex, screen.selHair));
+        await _Back(screen);
+        await _f.Until(() => screen.page == 1 && screen.previews.Count == 2, "the race page again");
+        Assert.True(male.Node.ActiveSelf && female.Node.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector2(233, -375), male.RectTransform.AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(-233, -375), female.RectTransform.AnchoredPosition);
+        Assert.Equal(System.Numerics.Vector3.One, male.Node.LocalScale);
+        Assert.Equal((0, 0, ""), (screen.hairIndex, screen.hairColorIndex, screen.selHair));
+        Assert.False(Page(screen, "Buttons").ActiveSelf);
+
+        // an elf, male again; on the career page with "job02" on, another basic career keeps the second choice
+        await _f.Tap(At<Toggle>(race, "raceTag/elf"));
+        await _f.Until(() => screen.selRace == 2 && screen.previews.Count == 2, "the elf previews");
+        await _f.Tap(male.Node.Find("btn")!);
+        await _f.Until(() => screen.page == 2 && screen.previews.Count == 1, "the hair page");
+        await _Next(screen);
+        await _f.Until(() => screen.page == 3 && screen.previews.Count == 1, "the career page");
+        var job = Page(screen, "SetJob");
+        await _f.Tap(At<Toggle>(job, "advJob/job02"));
+        await _f.Until(() => screen.advCareer == 112, "career 112");
+        Assert.Equal("270006", At<Label>(job, "desc").Text);
+        await _f.Tap(job.Find("baseJob")!.Children[1]);
+        await _f.Until(() => screen.advCareer == 122 && screen.previews.Count == 1, "career 122");
+        Assert.Equal("240012", At<Label>(job, "advJob/job02/Before/Text").Text);
+        Assert.Equal("240006", At<Label>(job, "baseJob/job1/Background/text").Text);
+
+        // Back on the career page: basic career 1 again
+        await _Back(screen);
+        await _f.Until(() => screen.page == 2, "the hair page again");
+        Assert.Equal((1, 1), (screen.selBasicCareer, screen.advCareer));
+
+        // the summary shows the basic career; Back clears the name; the random name fills the field
+        await _Next(screen);
+        await _f.Until(() => screen.page == 3 && screen.previews.Count == 1, "the career page again");
+        await _f.Tap(job.Find("baseJob")!.Children[1]);
+        await _f.Until(() => screen.selBasicCareer == 2 && screen.previews.Count == 1, "basic career 2");
+        await _Next(screen);
+        await _f.Until(() => screen.page == 4 && screen.previews.Count == 1, "the summary");
+        var final = Page(screen, "FinalPanel");
+        Assert.Equal("CharFrame/Model/em2|em2", _f.Models.Asked[^1]);
+        Assert.Equal(MainCharFunc.DescOfCareer(2), At<Label>(final, "content/career/desc").Text);
+        Assert.Equal("240002", At<Label>(final, "content/race/desc").Text);
+        var name = At<InputField>(final, "nameField/name");
+        Assert.Equal(7, name.CharacterLimit);
+        await _f.Tap(At<ButtonPlus>(final, "nameField/random/Group"));
+        Assert.Equal(7, name.Text.Length);
+        await _Back(screen);
+        Assert.Equal("", name.Text);
+        await _f.Until(() => screen.page == 3, "the career page from the summary");
+        Assert.Empty(_f.Road.LoginRequests("MT_LNewChar"));
+    }
+
+    [Fact]
+    public async Task Closing_gives_back_the_studios_and_showing_again_starts_over_on_the_human_race_page()
+    {
+        var screen = await _ToTheScreen();
+        var race = Page(screen, "SetRace");
+        await _f.Tap(At<Toggle>(race, "raceTag/elf"));
+        await _f.Until(() => screen.selRace == 2 && screen.previews.Count == 2, "the elf previews");
+        await _f.Tap(race.Find("content/character/male/btn")!);
+        await _f.Until(() => screen.page == 2 && screen.previews.Count == 1, "the hair page");
+        Assert.NotEmpty(_f.Studios.StudioKeys);
+
+        VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close("NewCharUI", false, false);
+        await _f.Until(() => !_f.Showing("NewCharUI"), "the close");
+        Assert.Empty(_f.Studios.StudioKeys);
+        Assert.Equal(2, screen.status);
+
+        var again = await _f.Show<NewCharUI>("NewCharUI");
+        Assert.Same(screen, again);
+        await _f.Until(() => again.page == 1 && again.previews.Count == 2, "the race page again");
+        Assert.Equal(1, again.selRace);
+        Assert.True(At<Toggle>(race, "raceTag/human").IsOn);
+        Assert.False(At<Toggle>(race, "raceTag/elf").IsOn);
+        Assert.True(race.ActiveInHierarchy);
+        Assert.False(Page(screen, "SetHair").ActiveSelf);
+        // the picture hidden by the earlier pick is back, the picked one in its place at its size
+        var male = At<RawImage>(race, "content/character/male");
+        Assert.True(At<RawImage>(race, "content/character/female").Node.ActiveSelf);
+        Assert.Equal((new System.Numerics.Vector2(233, -375), System.Numerics.Vector3.One), (male.RectTransform.AnchoredPosition, male.Node.LocalScale));
     }
 }

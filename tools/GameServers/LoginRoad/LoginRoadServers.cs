@@ -15,7 +15,7 @@ namespace GameServers.LoginRoad;
 public sealed class LoginRoadServers : IAsyncDisposable
 {
     public const ushort MT_LLogin = 0x1001, MT_LToken = 0x1002, MT_LNewChar = 0x1003;
-    public const ushort SLogin = 0x8001, SInput = 0x8003, SSignal = 0x8004, SQuery = 0x8017;
+    public const ushort SLogin = 0x8001, SInput = 0x8003, SSignal = 0x8004, SQuery = 0x8017, SBind = 0x8037;
 
     private readonly ConcurrentQueue<int> _connectCodes = new();
 
@@ -154,6 +154,12 @@ public sealed class LoginRoadServers : IAsyncDisposable
         {
             var request = RequestDecoder.Decode(frame);
             return request.Str("s_cmdStr") == "serverlist" ? [Wire.Type1(0x0038, Wire.Message("CServerList", ServerList))] : [];
+        });
+        game.OnReceive(SBind, (_, frame) =>
+        {
+            // every bind is accepted: the account is now of the bound type and id
+            var request = RequestDecoder.Decode(frame);
+            return [Wire.Type1(0x0049, Wire.Message("CBind", request.Int("s_bindType"), request.Str("s_bindUUID")))];
         });
         game.OnReceive(SQuery, (_, frame) =>
         {

@@ -43,6 +43,19 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     public ContentType ContentType { get => _contentType; set { _contentType = value; Text = _text; } }
     public int CharacterLimit { get => _characterLimit; set { _characterLimit = Math.Max(0, value); Text = _text; } }
     public bool ReadOnly { get => _readOnly; set => _readOnly = value; }
+
+    /// <summary>Shows one "*" per typed character in place of the text (a password); the text itself is kept as typed.</summary>
+    public bool Masked
+    {
+        get => _masked;
+        set
+        {
+            _masked = value;
+            _Refresh();
+        }
+    }
+
+    private bool _masked;
     public bool IsFocused { get; private set; }
 
     /// <summary>The caret's place in the text (UTF-16 units).</summary>
@@ -88,7 +101,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 
     private void _Refresh()
     {
-        if (TextComponent is not null && !TextComponent.IsDestroyed) TextComponent.Text = RichTextParser.Escape(_text);
+        if (TextComponent is not null && !TextComponent.IsDestroyed)
+            TextComponent.Text = _masked ? new string('*', new StringInfo(_text).LengthInTextElements) : RichTextParser.Escape(_text);
         if (Placeholder is not null && !Placeholder.IsDestroyed) Placeholder.Enabled = _text.Length == 0;
     }
 

@@ -66,13 +66,19 @@ public sealed class LoginScreensFixture : IAsyncDisposable
     private readonly Dictionary<string, Node> _templates = new(StringComparer.Ordinal);
     private Client.Tests.Caches.CacheRig? _rig;
 
-    private LoginScreensFixture(LoginRoadFixture road) => Road = road;
+    private LoginScreensFixture(LoginRoadFixture road, Func<IBackend>? window)
+    {
+        Road = road;
+        _window = window;
+    }
+
+    private readonly Func<IBackend>? _window;
 
     public LoginRoadFixture Road { get; }
 
     public UISystem UI { get; private set; } = null!;
 
-    public HeadlessBackend Backend { get; private set; } = null!;
+    public IBackend Backend { get; private set; } = null!;
 
     public SampleModels Models { get; private set; } = null!;
 
@@ -80,10 +86,14 @@ public sealed class LoginScreensFixture : IAsyncDisposable
 
     public Engine.Loop.FrameLoop Loop => Road.Scope.Harness.Loop;
 
-    public static async Task<LoginScreensFixture> StartAsync()
+    /// <summary>
+    /// The fixture on a headless screen, or in the window the factory opens (540 × 960). A window
+    /// draws on the thread that opened it: from then on the frames run without leaving it.
+    /// </summary>
+    public static async Task<LoginScreensFixture> StartAsync(Func<IBackend>? window = null)
     {
         var road = await LoginRoadFixture.StartAsync();
-        var f = new LoginScreensFixture(road);
+        var f = new LoginScreensFixture(road, window);
         f._SetUp();
         return f;
     }
@@ -91,8 +101,16 @@ public sealed class LoginScreensFixture : IAsyncDisposable
     private void _SetUp()
     {
         var harness = Road.Scope.Harness;
-        Backend = new HeadlessBackend(W, H);
-        Backend.Window.Open(new WindowOptions("login", W, H));
+        if (_window is null)
+        {
+            var headless = new HeadlessBackend(W, H);
+            headless.Window.Open(new WindowOptions("login", W, H));
+            Backend = headless;
+        }
+        else
+        {
+            Backend = _window();
+        }
         Loop.Backend = Backend;
         Loop.Scenes.ActiveScene = harness.Scene;
         UI = UISystem.Attach(Loop, new ScreenInfo(W, H));
@@ -119,8 +137,13 @@ public sealed class LoginScreensFixture : IAsyncDisposable
         PopupKit.LoadFromBundles = false;
         foreach (string name in _Screens) _templates[name] = PopupFixture.Load(name);
         _templates[ScProperty.CamStudioSC] = _StudioTemplate();
+        // the creation screen's music, a long quiet clip
+        var music = new Node("1002");
+        music.AddComponent<VemtoFramework.MediaFrame.AudioFrame.AudioBase>().audioClip = Engine.Media.Audio.AudioClip.CreateConstant("1002", 0.1f, 600f);
+        _templates["1002"] = music;
         CacheResource.GetInstance().Source = name => Task.FromResult<object?>(_templates.GetValueOrDefault(name));
         Models = harness.CreateNode(EPSysDefine.EP_MANAGER_NAME).AddComponent<SampleModels>();
+        CoreSystem.isQuit = false;
         AfterNewRun();
     }
 
@@ -132,6 +155,7 @@ public sealed class LoginScreensFixture : IAsyncDisposable
             db.SetDBData(table, JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", table + ".json"))));
         // empty language tables: every text code shows as itself
         db.SetDBData("qq_data", new JObject { ["export_type"] = "JObject", ["data"] = new JObject() });
+        db.SetDBData("preQQ", new JObject { ["export_type"] = "JObject", ["data"] = new JObject() });
         if (Studios is null)
         {
             Task<GSBase?>? task = null;
@@ -141,6 +165,8 @@ public sealed class LoginScreensFixture : IAsyncDisposable
             Studios.texturePool = new CameraTexturePool();
         }
         CoreSystem.GetInstance().cfManager.camStudioSC = Studios;
+        // the screens hear of the messages they wait for
+        Road.Net.UpdateScreensByProtocol += id => UIManager.GetInstance().UpdateByProtocol(id);
     }
 
     private static Node _StudioTemplate()
@@ -165,7 +191,8 @@ public sealed class LoginScreensFixture : IAsyncDisposable
     {
         Road.Frame();
         Road.Scope.Harness.RunFrame();
-        await Task.Delay(1);
+        if (_window is null) await Task.Delay(1);
+        else Thread.Sleep(1);
     }
 
     public async Task Frames(int count)
@@ -183,6 +210,13 @@ public sealed class LoginScreensFixture : IAsyncDisposable
                     + string.Join(" | ", Road.LogCapture.Entries.Where(e => !e.Text.StartsWith("LoginState.", StringComparison.Ordinal)).TakeLast(12).Select(e => e.Text)));
             await Frame();
         }
+    }
+
+    /// <summary>Runs frames until the condition holds or the frames are used up; whether it holds.</summary>
+    public async Task<bool> UntilOrFrames(Func<bool> condition, int frames)
+    {
+        for (int i = 0; i < frames && !condition(); i++) await Frame();
+        return condition();
     }
 
     /// <summary>Shows a screen as the stages do, and frames until it shows.</summary>

@@ -79,7 +79,6 @@ public static class LoginTemplates
     {
         var root = Screen<LoginButtonsUI>("LoginButtonsUI", NodeType.Popup).Node;
         var panel = Dialog(root, "Panel", new Vector2(860, 900));
-        Fill(panel, Parchment);
         Plain(panel, "Guest", "", new Vector2(620, 120), new Vector2(0, 290), Light);
         Plain(panel, "Pomet", "", new Vector2(620, 120), new Vector2(0, 130), Light);
         Plain(panel, "Google", "", new Vector2(620, 120), new Vector2(0, -30), Light);
@@ -199,6 +198,7 @@ public static class LoginTemplates
         }
         Box(content, "raceIcon", new Vector2(120, 120), new Vector2(-380, 560)).AddComponent<Image>();
         var title = Box(content, "title", new Vector2(600, 90), new Vector2(40, 560));
+        Fill(title, Parchment, false);
         Text(title, "text", "", new Vector2(600, 90), Vector2.Zero, 52, Engine.UI.Text.HorizontalAlignment.Left, Brown);
         Fill(Box(content, "plate", new Vector2(960, 250), new Vector2(0, -560)), Parchment, false);
         var info = Box(content, "info", new Vector2(900, 220), new Vector2(0, -560));
@@ -237,11 +237,12 @@ public static class LoginTemplates
         var page = Full(container, Bind("SetJob"));
         _PageTitle(page, 700);
         Picture(page, "cRawImage", new Vector2(480, 640), new Vector2(-250, 230));
-        var rader = Box(page, "Rader", new Vector2(520, 520), new Vector2(260, 230));
+        var rader = Box(page, "Rader", new Vector2(520, 520), new Vector2(250, 230));
         Fill(Box(rader, "raderMesh", new Vector2(520, 520)), new Color(0.95f, 0.6f, 0.2f, 0.8f), false);
         var names = Box(Box(rader, "base", new Vector2(520, 520)), "names", new Vector2(520, 520));
-        foreach (var (x, y) in new[] { (0f, 290f), (290f, 0f), (0f, -290f), (-290f, 0f) })
-            Text(names, "n" + names.Children.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), "", new Vector2(200, 60), new Vector2(x, y), 32, color: Brown);
+        Fill(names, new Color(0.93f, 0.87f, 0.74f, 0.35f), false);
+        foreach (var (x, y) in new[] { (0f, 285f), (190f, 40f), (0f, -285f), (-190f, 40f) })
+            Text(names, "n" + names.Children.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), "", new Vector2(150, 50), new Vector2(x, y), 30, color: Light);
         rader.AddComponent<RaderBar>();
 
         var baseJob = Box(page, "baseJob", new Vector2(900, 130), new Vector2(0, -200));
@@ -275,7 +276,7 @@ public static class LoginTemplates
         icon.AddComponent<Image>();
         Text(icon, "text", "", new Vector2(300, 60), new Vector2(0, -120), 40);
         var content = Box(page, "content", new Vector2(420, 420), new Vector2(300, 160));
-        Fill(content, Parchment, false);
+        Fill(content, new Color(0.12f, 0.1f, 0.08f, 0.75f), false);
         float y = 140;
         foreach (string row in new[] { "race", "gender", "career" })
         {

@@ -98,6 +98,20 @@ public sealed partial class NewCharUI
         tween.TAEventPlayTrigger(true, () => PopupKit.SetActive(raceBlockContent, false));
     }
 
+    /// <summary>Both race-page pictures back in their places at their size.</summary>
+    private void _ResetGenderImages()
+    {
+        foreach (var (image, position) in new[] { (maleImg, MaleImagePosition), (femaleImg, FemaleImagePosition) })
+        {
+            if (image is null) continue;
+            image.Node.KillTweens(manager: PopupKit.Tweens);
+            image.RectTransform.KillTweens(manager: PopupKit.Tweens);
+            image.Node.SetActive(true);
+            image.RectTransform.AnchoredPosition = new Vector2(position.X, position.Y);
+            image.Node.LocalScale = Vector3.One;
+        }
+    }
+
     private async Task _PickGender(int gender)
     {
         PopupKit.SetActive(raceBlockContent, true);
@@ -123,7 +137,6 @@ public sealed partial class NewCharUI
 
     // ---- page 2: hair
 
-    private Node? _hairRawNode;
     private List<string> _hairGuids = [];
 
     public async Task _SetAvatar()
@@ -133,21 +146,12 @@ public sealed partial class NewCharUI
         var styles = _Slots(setHairContent?.Find("hairStyle"));
         var colours = _Slots(setHairContent?.Find("hairColor"));
         var title = setHairContent.At<Label>("title/bg/text");
-        _hairRawNode = rawImage?.Node;
 
         _BindBackNext(() =>
         {
             hairColorIndex = 0;
             hairIndex = 0;
-            foreach (var (image, position) in new[] { (maleImg, MaleImagePosition), (femaleImg, FemaleImagePosition) })
-            {
-                if (image is null) continue;
-                image.Node.KillTweens(manager: PopupKit.Tweens);
-                image.RectTransform.KillTweens(manager: PopupKit.Tweens);
-                image.Node.SetActive(true);
-                image.RectTransform.AnchoredPosition = new Vector2(position.X, position.Y);
-                image.Node.LocalScale = Vector3.One;
-            }
+            _ResetGenderImages();
             PopupKit.SetActive(setHairContent, false);
             PopupKit.SetActive(buttonsContent, false);
             _OpenRacePanel(selRace);

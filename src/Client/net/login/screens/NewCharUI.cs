@@ -180,7 +180,11 @@ public sealed partial class NewCharUI : UIBase
     {
         if (AudioManager.GetInstance() is { } audio)
         {
-            try { await audio.Play(PopupKit.LoadFromBundles ? PopupKit.AudioBundlePrefix + _newCharBgm : _newCharBgm, _newCharBgm, 0); }
+            try
+            {
+                if (PopupKit.LoadFromBundles) await audio.Play(PopupKit.AudioBundlePrefix + _newCharBgm, _newCharBgm, 0);
+                else await audio.Play(_newCharBgm, 0);
+            }
             catch (Exception error) { Log.Exception(error, "<color=#FF0000>[NewCharUI] the music did not start</color>"); }
         }
         await _WaitForStatus(2);
@@ -196,6 +200,8 @@ public sealed partial class NewCharUI : UIBase
         _HideContainerChildren();
         PopupKit.SetActive(mainContent, true);
         PopupKit.SetActive(setRaceContent, true);
+        // a showing after a close starts with both pictures, whatever was picked before
+        _ResetGenderImages();
         _OpenRacePanel((int)RaceType.Human);
         nameRules._SetLastNameGroup();
     }

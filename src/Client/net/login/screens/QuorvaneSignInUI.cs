@@ -51,6 +51,7 @@ public sealed class QuorvaneSignInUI : UIBase
         signUp = _ButtonInside("SignUp");
         forgetPwd = _ButtonInside("ForgetPwd");
         signIn = _ButtonInside("SignIn");
+        if (password is not null) password.Masked = true;
     }
 
     public override void InitOnceEvents()
@@ -60,7 +61,12 @@ public sealed class QuorvaneSignInUI : UIBase
         forgetPwd.On(() => _OpenWebPage(Config.WebUrl.Type.QuorvaneForgetPassword));
         clearAcc.On(() => { if (account is not null) account.Text = ""; });
         clearPwd.On(() => { if (password is not null) password.Text = ""; });
-        signIn.On(() => signing = _SignIn());
+        signIn.On(() =>
+        {
+            // one sign-in at a time: a second touch while the service answers does nothing
+            if (signing is { IsCompleted: false }) return;
+            signing = _SignIn();
+        });
     }
 
     public override void OnShow(object? obj)
@@ -99,7 +105,14 @@ public sealed class QuorvaneSignInUI : UIBase
         var client = sdk();
         if (client is null) return;
         var type = _operationType == OperationType.Bind ? PometSignIn.OperationType.Bind : PometSignIn.OperationType.Login;
-        bool done = await PometSignIn.SignInAsync(client, account?.Text ?? "", password?.Text ?? "", type);
-        if (done && !IsDestroyed) CloseSelf();
+        try
+        {
+            bool done = await PometSignIn.SignInAsync(client, account?.Text ?? "", password?.Text ?? "", type);
+            if (done && !IsDestroyed) CloseSelf();
+        }
+        catch (Exception error)
+        {
+            Engine.Diagnostics.Log.Exception(error, "<color=#FF3E00>[QuorvaneSignInUI] the sign-in failed</color>");
+        }
     }
 }

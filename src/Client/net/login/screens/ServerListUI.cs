@@ -35,7 +35,11 @@ public sealed class ServerListUI : UIBase
         _title = Node.FindDescendant("Title")?.GetComponent<Label>();
     }
 
-    public override void OnShow(object? obj) => _InitBasicDisplay();
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _InitBasicDisplay();
+    }
 
     private void _InitBasicDisplay()
     {
@@ -83,11 +87,7 @@ public sealed class ServerListUI : UIBase
         if (instGo.FindDescendant("ServerName")?.GetComponent<Label>() is { } name) name.Text = StringTool.GetStrByCode("340161");
         if (instGo.FindDescendant("ServerId")?.GetComponent<Label>() is { } id) id.Text = ServerIdText(serverId);
         if (LoadIndicator(load) is { } band && instGo.FindDescendant("ServerState")?.FindDescendant(band) is { } indicator) indicator.SetActive(true);
-        if (instGo.GetComponent<Button>() is { } button)
-        {
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(() => OnRowClicked(serverId, current));
-        }
+        instGo.GetComponent<Button>().On(() => OnRowClicked(serverId, current));
         return true;
     }
 
