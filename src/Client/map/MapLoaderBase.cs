@@ -1,18 +1,35 @@
+using System.Numerics;
 using Engine;
+using Engine.Diagnostics;
+using Engine.Loop;
 using Engine.Scene;
 using Engine.Tasks;
+using VemtoFramework.CoreFrame.GSFrame;
 
-/// <summary>Loads one area for the map manager and gives the actors on it their models.</summary>
-[Placeholder("the map loader MapLoaderBase (its load flag and a bare model node per actor only)")]
+/// <summary>
+/// Loads one area for the map manager and gives the actors on it their models: the own
+/// character gets its skeletal model at the centre of its cell, under the map main scene
+/// control's self container; the other actors a bare model node.
+/// </summary>
+[Placeholder("the map loader MapLoaderBase (its load flag, the own character's skeletal model placed on its cell and a bare model node for every other actor only)")]
 public class MapLoaderBase
 {
+    /// <summary>The scale of a character model on the map.</summary>
+    public const float ModelScale = 0.25f;
+
+    private readonly HashSet<string> _building = new(StringComparer.Ordinal);
+
     /// <summary>True once the map and its actors are loaded.</summary>
     public bool isLoaded { get; private set; }
 
     /// <summary>The area this loader loads.</summary>
     public string areaId { get; private set; } = "";
 
-    public void Reset() => isLoaded = false;
+    public void Reset()
+    {
+        isLoaded = false;
+        _building.Clear();
+    }
 
     /// <summary>Loads the area; here the load takes one frame.</summary>
     public async Task Load(string areaId)
@@ -22,12 +39,75 @@ public class MapLoaderBase
         isLoaded = true;
     }
 
-    /// <summary>Once the map is loaded, every actor without a model gets one.</summary>
-    public void OnUpdate(IEnumerable<GdActor> actors, float dt)
+    /// <summary>Once the map is loaded: every actor without a model gets one, and every model stands on its actor's cell.</summary>
+    public void OnUpdate(IEnumerable<GdActor> actors, float dt) => OnUpdate(actors, dt, null);
+
+    public void OnUpdate(IEnumerable<GdActor> actors, float dt, MapManager? map)
     {
         _ = dt;
         if (!isLoaded) return;
-        foreach (var actor in actors)
-            if (actor.model is null || actor.model.IsDestroyed) actor.model = new Node("Model_" + actor.guid);
+        foreach (var actor in actors.ToArray())
+        {
+            if (actor.model is { IsDestroyed: false } model)
+            {
+                if (map is not null) Place(actor, model, map.mapData);
+                continue;
+            }
+            if (map is not null && actor.IsCharSelf())
+            {
+                if (_building.Add(actor.guid)) BuildCharActor(actor, map).Forget();
+                continue;
+            }
+            actor.model = new Node("Model_" + actor.guid);
+        }
+    }
+
+    /// <summary>Puts the model at the centre of the actor's cell and records it as the actor's world position.</summary>
+    public static void Place(GdActor actor, Node model, MapData data)
+    {
+        var at = data.CellCenter(actor.x, actor.y);
+        actor.worldPosition = at;
+        if (model.Position != at) model.Position = at;
+    }
+
+    /// <summary>
+    /// Makes the character's model under the self container and places it on its cell; when
+    /// no model can be made the actor gets a bare node, so the map does not wait for it forever.
+    /// </summary>
+    public async Task BuildCharActor(GdActor actor, MapManager map)
+    {
+        ArgumentNullException.ThrowIfNull(actor);
+        ArgumentNullException.ThrowIfNull(map);
+        var container = (GSManager.GetInstance().PeekStackFromAllCache(ScProperty.MapMainSC) as MapMainSC)?.GetSelfContainer();
+        Node? model = null;
+        try
+        {
+            model = await SampleCharModel.Create(actor.IsCharSelf() ? Player.Hero() : null, container);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            Log.Exception(error, "<color=#FF0000>加載模型時, 模型建立失敗 => " + actor.guid + ", " + actor.gid + "</color>");
+        }
+        if (map.mapLoader != this || map.GetGdActorByGuid(actor.guid) != actor)
+        {
+            // the area was left or the actor removed while the model loaded
+            model?.Destroy();
+            return;
+        }
+        if (model is null)
+        {
+            Log.Error("<color=#FF0000>加載模型時, 找不到<模型資源>【Skip Load】 => " + actor.guid + ", " + actor.gid + "</color>");
+            model = new Node("Model_" + actor.guid, container);
+        }
+        if (model.Scene is null) FrameLoop.Main?.Scenes.ActiveScene?.AddRoot(model);
+        model.LocalScale = new Vector3(ModelScale);
+        if (model.GetComponent<SpineMD>() is { } driver)
+        {
+            driver.SetAvatarRenderOrder(Player.Hero(), false);
+            driver.SetSortingLayer("Map_Moving", 0);
+        }
+        Place(actor, model, map.mapData);
+        actor.model = model;
+        Log.Info("<color=#00FF4C>【MODEL - CHAR】ShowUp: " + actor.guid + ", " + actor.gid + "</color>");
     }
 }

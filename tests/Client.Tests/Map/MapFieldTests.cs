@@ -1,0 +1,121 @@
+using System.Numerics;
+using Client.Tests.Map.Support;
+using Client.Tests.UI.Popups.Support;
+using Engine.Assets.Packs;
+using Engine.Backends;
+using Engine.Backends.Raylib;
+using Engine.Media.Skeleton;
+using Engine.Media.Sprites;
+using Engine.UI;
+using GameServers.LoginRoad;
+using TestSupport;
+using VemtoFramework.CoreFrame.GSFrame;
+using Xunit.Abstractions;
+
+namespace Client.Tests.Map;
+
+/// <summary>
+/// The field map from the sample content, fed by the loopback game server: the area's
+/// ground, the own character's skeletal model on the cell the server named, and the map
+/// camera following it.
+/// </summary>
+public sealed class MapFieldTests(ITestOutputHelper output)
+{
+    private const int W = 540, H = 960;
+
+    private static MapManager Map => MapStageFixture.Map;
+
+    private static bool Near(Engine.Graphics.Rgba32 c, Engine.Graphics.Color e) =>
+        Math.Abs(c.R - e.R * 255) < 16 && Math.Abs(c.G - e.G * 255) < 16 && Math.Abs(c.B - e.B * 255) < 16;
+
+    [Fact]
+    public async Task The_own_character_stands_with_its_skeletal_model_on_the_cell_the_server_sent_and_the_map_camera_follows_it()
+    {
+        await using var road = await MapRoadFixture.StartAsync(shippedScenes: true);
+        road.SignInWithNewCharacter();
+        road.EnterMapAndSignalReady();
+
+        var self = Map.GetMainCharGdActor()!;
+        Assert.Equal((SampleCharacter.StartX, SampleCharacter.StartY), (self.x, self.y));
+        var expected = MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY);
+        Assert.Equal(expected, self.worldPosition);
+        var model = self.model!;
+        Assert.Equal(expected, model.Position);
+        Assert.Equal(new Vector3(MapLoaderBase.ModelScale), model.LocalScale);
+        var renderer = model.GetComponentInChildren<SkeletonRenderer>();
+        Assert.True(renderer is not null, "the model has no skeleton: " + string.Join(" | ", road.Map.Events.LogCapture.Entries.Where(e => e.Text.Contains("模型") || e.Text.Contains("SampleCharModel")).Select(e => e.Text)));
+        Assert.Equal("Map_Moving", renderer!.sortingLayerName);
+        var main = (MapMainSC)GSManager.GetInstance().PeekStackFromAllCache(ScProperty.MapMainSC)!;
+        Assert.Same(main.GetSelfContainer(), model.Parent);
+
+        var cameras = CameraSC.Find()!;
+        Assert.Equal(CameraSC.CameraGroup.MAP_CAMERA, cameras.cameraGroup);
+        Assert.True(cameras.MapCamera!.Node.ActiveInHierarchy);
+        Assert.False(cameras.mainCamera!.Node.ActiveInHierarchy);
+        Assert.Same(model, cameras.MapVirtualCamera!.Follow);
+        road.Map.Frames(2);
+        var at = cameras.MapCamera.Node.Position;
+        Assert.Equal((expected.X, expected.Y), (at.X, at.Y));
+
+        // a move the server forces puts the model on the new cell
+        road.Map.Harness.Loop.RunOnMainThread(() => Map.CCharForceMove(self.guid, 3, 5));
+        road.Map.Frames(2);
+        Assert.Equal(MapData.Field().CellCenter(3, 5), model.Position);
+    }
+
+    [WindowFact]
+    public async Task The_field_map_draws_its_ground_and_the_own_character_where_the_server_put_it()
+    {
+        var previousText = Engine.UI.Text.TextSettings.Current;
+        try
+        {
+            await using var road = await MapRoadFixture.StartAsync(shippedScenes: true, events =>
+            {
+                foreach (var name in new[] { "TransitionEffectUI", "ChatUI", "MainTopUI", "MainBottomUI", "MapRightUI" })
+                    events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
+            });
+            Engine.UI.Text.TextSettings.Install(Engine.UI.Text.TextSettings.FromFontBytes(File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "fonts", "wqy-microhei.ttc")), "wqy"));
+            var f = road.Map;
+            using var backend = new RaylibBackend();
+            backend.Window.Open(new WindowOptions("map", W, H, Resizable: false));
+            f.Harness.Loop.Backend = backend;
+            using var ui = UISystem.Attach(f.Harness.Loop);
+            var scaler = f.Harness.Scene.Roots.First(n => n.Name == "CanvasOverlay").AddComponent<CanvasScaler>();
+            scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new Vector2(1080, 1920);
+
+            road.SignInWithNewCharacter();
+            road.EnterMapAndSignalReady();
+            f.Frames(10);
+            string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
+            Directory.CreateDirectory(dir);
+            string path = Path.Combine(dir, "map-field-ground-and-hero.png");
+            var shot = f.Harness.Loop.CaptureScreenshot(path);
+            f.Harness.RunFrame();
+            var image = await shot;
+            output.WriteLine("screenshot: " + path);
+
+            var self = Map.GetMainCharGdActor()!;
+            var camera = CameraSC.Find()!.MapCamera!;
+            var feet = camera.WorldToScreenPoint(MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
+            Assert.Equal(self.worldPosition, MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
+            int fx = (int)MathF.Round(feet.X), fy = H - (int)MathF.Round(feet.Y);
+            var area = (MapAreaSC)GSManager.GetInstance().PeekStackFromAllCache(SampleCharacter.StartArea)!;
+            var ground = area.groundColor;
+
+            // the ground beside the character and below its feet
+            foreach (var (x, y) in new[] { (fx - 150, fy - 60), (fx + 150, fy - 60), (fx, fy + 80) })
+                Assert.True(Near(image.GetPixel(x, y), ground), $"the ground at {x},{y}: {image.GetPixel(x, y)}");
+            // the model's pixels: in the box above the feet, many pixels are not ground
+            int model = 0;
+            for (int y = fy - 140; y < fy; y += 2)
+                for (int x = fx - 40; x <= fx + 40; x += 2)
+                    if (!Near(image.GetPixel(x, y), ground)) model++;
+            Assert.True(model > 200, $"the model's pixels above {fx},{fy}: {model}");
+        }
+        finally
+        {
+            typeof(Engine.UI.Text.TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, previousText);
+        }
+    }
+}
