@@ -70,6 +70,23 @@ public class MapLoaderBase
         if (model.Position != at) model.Position = at;
     }
 
+    private static async Task<Node?> _MakeCharModel(GdActor actor)
+    {
+        var container = _SelfContainer();
+        try
+        {
+            return await SampleCharModel.Create(actor.IsCharSelf() ? Player.Hero() : null, container);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            Log.Exception(error, "<color=#FF0000>加載模型時, 模型建立失敗 => " + actor.guid + ", " + actor.gid + "</color>");
+            return null;
+        }
+    }
+
+    private static Node? _SelfContainer() =>
+        (GSManager.GetInstance().PeekStackFromAllCache(ScProperty.MapMainSC) as MapMainSC)?.GetSelfContainer();
+
     /// <summary>
     /// Makes the character's model under the self container and places it on its cell; when
     /// no model can be made the actor gets a bare node, so the map does not wait for it forever.
@@ -78,26 +95,18 @@ public class MapLoaderBase
     {
         ArgumentNullException.ThrowIfNull(actor);
         ArgumentNullException.ThrowIfNull(map);
-        var container = (GSManager.GetInstance().PeekStackFromAllCache(ScProperty.MapMainSC) as MapMainSC)?.GetSelfContainer();
-        Node? model = null;
-        try
+        var model = await _MakeCharModel(actor);
+        _building.Remove(actor.guid);
+        if (map.mapLoader != this || map.GetGdActorByGuid(actor.guid) != actor || actor.model is { IsDestroyed: false })
         {
-            model = await SampleCharModel.Create(actor.IsCharSelf() ? Player.Hero() : null, container);
-        }
-        catch (Exception error) when (error is not OutOfMemoryException)
-        {
-            Log.Exception(error, "<color=#FF0000>加載模型時, 模型建立失敗 => " + actor.guid + ", " + actor.gid + "</color>");
-        }
-        if (map.mapLoader != this || map.GetGdActorByGuid(actor.guid) != actor)
-        {
-            // the area was left or the actor removed while the model loaded
+            // the area was left, the actor removed or given a model while this one loaded
             model?.Destroy();
             return;
         }
         if (model is null)
         {
             Log.Error("<color=#FF0000>加載模型時, 找不到<模型資源>【Skip Load】 => " + actor.guid + ", " + actor.gid + "</color>");
-            model = new Node("Model_" + actor.guid, container);
+            model = new Node("Model_" + actor.guid, _SelfContainer());
         }
         if (model.Scene is null) FrameLoop.Main?.Scenes.ActiveScene?.AddRoot(model);
         model.LocalScale = new Vector3(ModelScale);
