@@ -17,6 +17,9 @@ public class GdActor
 
     /// <summary>Where the actor stands in the world: the centre of its cell, once the map's loader has placed its model.</summary>
     public System.Numerics.Vector3 worldPosition;
+
+    /// <summary>The last cell outside the map the actor was placed from (logged once per cell), or none.</summary>
+    public (int X, int Y)? placedOutside;
     public int race, gender, career, title, status, skinIdx;
     public string familyPicture = "", familyFrame = "";
 

@@ -68,6 +68,10 @@ public class MapData
         return (dx, dy);
     }
 
+    /// <summary>The nearest cell of the grid to a column and row (the first cell for a grid without cells).</summary>
+    public (int X, int Y) ClampToGrid(int dx, int dy) =>
+        (Math.Clamp(dx, 0, Math.Max(0, (int)sizeX - 1)), Math.Clamp(dy, 0, Math.Max(0, (int)sizeY - 1)));
+
     /// <summary>Whether the column and row name a cell of the grid.</summary>
     public bool HasCell(int dx, int dy) => dx >= 0 && dy >= 0 && dx < sizeX && dy < sizeY;
 }

@@ -62,10 +62,22 @@ public class MapLoaderBase
         }
     }
 
-    /// <summary>Puts the model at the centre of the actor's cell and records it as the actor's world position.</summary>
+    /// <summary>
+    /// Puts the model at the centre of the actor's cell and records it as the actor's world
+    /// position; a cell outside the grid (a bad position from the server) is logged and the
+    /// model stands on the nearest cell of the grid.
+    /// </summary>
     public static void Place(GdActor actor, Node model, MapData data)
     {
-        var at = data.CellCenter(actor.x, actor.y);
+        var (x, y) = (actor.x, actor.y);
+        if (!data.HasCell(x, y))
+        {
+            (x, y) = data.ClampToGrid(x, y);
+            if (actor.placedOutside != (actor.x, actor.y))
+                Log.Warning("<color=#FF0000>【MapLoader】 " + actor.guid + " stands outside the map at " + actor.x + "_" + actor.y + "; shown at " + x + "_" + y + "</color>");
+            actor.placedOutside = (actor.x, actor.y);
+        }
+        var at = data.CellCenter(x, y);
         actor.worldPosition = at;
         if (model.Position != at) model.Position = at;
     }

@@ -57,10 +57,16 @@ public sealed class MapFieldTests(ITestOutputHelper output)
         var at = cameras.MapCamera.Node.Position;
         Assert.Equal((expected.X, expected.Y), (at.X, at.Y));
 
-        // a move the server forces puts the model on the new cell
-        road.Map.Harness.Loop.RunOnMainThread(() => Map.CCharForceMove(self.guid, 3, 5));
-        road.Map.Frames(2);
-        Assert.Equal(MapData.Field().CellCenter(3, 5), model.Position);
+        // a move the server forces puts the model on the new cell; a cell outside the map, on the nearest one
+        foreach (var (x, y, shownX, shownY) in new[] { (3, 5, 3, 5), (-4, 70, 0, 63), (64, -1, 63, 0), (63, 0, 63, 0) })
+        {
+            road.Map.Harness.Loop.RunOnMainThread(() => Map.CCharForceMove(self.guid, x, y));
+            road.Map.Frames(2);
+            Assert.Equal((x, y), (self.x, self.y));
+            Assert.Equal(MapData.Field().CellCenter(shownX, shownY), model.Position);
+            Assert.Equal(model.Position, self.worldPosition);
+        }
+        Assert.True(road.Map.Logged("<color=#FF0000>【MapLoader】 " + self.guid + " stands outside the map at -4_70; shown at 0_63</color>"));
     }
 
     [WindowFact]
