@@ -89,12 +89,12 @@ public sealed class MapManager
         return int.TryParse(type, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
     }
 
-    /// <summary>Once a frame while the map runs: the loader gives the actors on the map their models, and the map camera follows the own character.</summary>
+    /// <summary>Once a frame while the map runs: the loader gives the actors on the map their models, and the map camera, while it is the one on, follows the own character.</summary>
     public void OnUpdate(float dt)
     {
         mapLoader?.OnUpdate(_actors.Values, dt, this);
-        if (CameraSC.Find()?.MapVirtualCamera is { } follow && GetMainCharGdActor()?.model is { IsDestroyed: false } model && follow.Follow != model)
-            follow.Follow = model;
+        if (CameraSC.Find() is not { cameraGroup: CameraSC.CameraGroup.MAP_CAMERA, MapVirtualCamera: { } follow }) return;
+        if (GetMainCharGdActor()?.model is { IsDestroyed: false } model && follow.Follow != model) follow.Follow = model;
     }
 
     /// <summary>Shows the map's main scene control and the area's scene; a scene that cannot be shown is logged and left out.</summary>

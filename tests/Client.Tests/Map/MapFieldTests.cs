@@ -67,6 +67,13 @@ public sealed class MapFieldTests(ITestOutputHelper output)
             Assert.Equal(model.Position, self.worldPosition);
         }
         Assert.True(road.Map.Logged("<color=#FF0000>【MapLoader】 " + self.guid + " stands outside the map at -4_70; shown at 0_63</color>"));
+        // closing every scene control (as leaving the game does) turns the map camera off and stops the follow; the cameras stay
+        road.Map.Harness.Loop.RunOnMainThread(() => GSManager.GetInstance().CloseAll(false, false));
+        road.Map.Frames(3);
+        Assert.False(road.Map.SceneShowing(ScProperty.MapMainSC));
+        Assert.Same(cameras, CameraSC.Find());
+        Assert.Equal(CameraSC.CameraGroup.MAIN_CAMERA, cameras.cameraGroup);
+        Assert.Null(cameras.MapVirtualCamera.Follow);
     }
 
     [WindowFact]
