@@ -97,7 +97,7 @@ public sealed class MapManager
         if (GetMainCharGdActor()?.model is { IsDestroyed: false } model && follow.Follow != model) follow.Follow = model;
     }
 
-    /// <summary>Shows the map's main scene control and the area's scene; a scene that cannot be shown is logged and left out.</summary>
+    /// <summary>Shows the map's main scene control and the area's scene, and confines the map camera to the area's bound; a scene that cannot be shown is logged and left out.</summary>
     public async Task ShowScene()
     {
         var scenes = GSManager.GetInstance();
@@ -107,6 +107,9 @@ public sealed class MapManager
         if (area.Length == 0) return;
         var scene = await scenes.Show(0, ScProperty.BundleOf(area), area, null, "", "", null);
         if (scene is null) Log.Error("<color=#FF0000>【ShowScene】 the scene " + area + " of the map " + nowMapId + " could not be shown</color>");
+        // the map camera shows no more than the area's bound (anything without one)
+        if (CameraSC.Find()?.MapVirtualCamera?.GetComponent<Engine.Media.Cameras.CameraConfiner2D>() is { } confiner)
+            confiner.m_BoundingShape2D = (scene as MapAreaSC)?.GetBound();
     }
 
     /// <summary>Whether a map is loaded (animations need one).</summary>

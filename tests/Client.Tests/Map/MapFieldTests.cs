@@ -67,6 +67,18 @@ public sealed class MapFieldTests(ITestOutputHelper output)
             Assert.Equal(model.Position, self.worldPosition);
         }
         Assert.True(road.Map.Logged("<color=#FF0000>【MapLoader】 " + self.guid + " stands outside the map at -4_70; shown at 0_63</color>"));
+
+        // at the map's corner the camera stops at the edge of the area's bound: the view stays on the ground
+        var field = MapData.Field();
+        var bound = ((MapAreaSC)GSManager.GetInstance().PeekStackFromAllCache(SampleCharacter.StartArea)!).GetBound()!;
+        Assert.Equal(new Vector2(field.mapWidth, field.mapHeight), bound.size);
+        road.Map.Harness.Loop.RunOnMainThread(() => Map.CCharForceMove(self.guid, 0, 0));
+        road.Map.Frames(3);
+        var view = cameras.MapCamera.Node.Position;
+        float halfH = cameras.MapCamera.orthographicSize, halfW = halfH * cameras.MapCamera.aspect;
+        Assert.Equal(-field.mapWidth / 2 + halfW, view.X, 3);
+        Assert.Equal(-field.mapHeight / 2 + halfH, view.Y, 3);
+        Assert.NotEqual(model.Position.X, view.X);
         // closing every scene control (as leaving the game does) turns the map camera off and stops the follow; the cameras stay
         road.Map.Harness.Loop.RunOnMainThread(() => GSManager.GetInstance().CloseAll(false, false));
         road.Map.Frames(3);
