@@ -19,6 +19,10 @@ public class MapLoaderBase
 
     private readonly HashSet<string> _building = new(StringComparer.Ordinal);
 
+    /// <summary>Makes a character's model under a container; the record's model template or the sample skeleton by default.</summary>
+    public Func<GdActor, Node?, Task<Node?>> makeCharModel = (actor, container) =>
+        SampleCharModel.Create(actor.IsCharSelf() ? Player.Hero() : null, container);
+
     /// <summary>True once the map and its actors are loaded.</summary>
     public bool isLoaded { get; private set; }
 
@@ -82,12 +86,11 @@ public class MapLoaderBase
         if (model.Position != at) model.Position = at;
     }
 
-    private static async Task<Node?> _MakeCharModel(GdActor actor)
+    private async Task<Node?> _MakeCharModel(GdActor actor)
     {
-        var container = _SelfContainer();
         try
         {
-            return await SampleCharModel.Create(actor.IsCharSelf() ? Player.Hero() : null, container);
+            return await makeCharModel(actor, _SelfContainer());
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {

@@ -88,6 +88,57 @@ public sealed class MapFieldTests(ITestOutputHelper output)
         Assert.Null(cameras.MapVirtualCamera.Follow);
     }
 
+    [Fact]
+    public void A_model_that_finishes_loading_after_the_player_left_the_area_is_thrown_away()
+    {
+        Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(Client.Core.CoreSystem).Assembly);
+        using var f = new MapStageFixture(MapRoadFixture.ShipSceneContent);
+        SampleCharModel.Reset();
+        try
+        {
+            f.ArriveAt("N1");
+            var self = Map.GetMainCharGdActor()!;
+            Assert.True(f.RunUntil(() => self.model?.GetComponent<SkeletonRenderer>() is not null), "the first model was not made");
+            var scenes = f.Harness.Loop.Scenes;
+            int Models() => scenes.LoadedScenes.Append(scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => r.SelfAndDescendants())
+                .Count(n => !n.IsDestroyed && !n.IsDestroyPending && n.GetComponent<SkeletonRenderer>() is not null);
+            Assert.Equal(1, Models());
+
+            Task? build = null;
+            var loading = new TaskCompletionSource<Engine.Scene.Node?>();
+            Engine.Scene.Node? late = null;
+            f.Harness.Loop.RunOnMainThread(() =>
+            {
+                self.model!.Destroy();
+                self.model = null;
+                var loader = Map.mapLoader!;
+                var sample = loader.makeCharModel;
+                // the model is still loading when the area changes
+                loader.makeCharModel = async (actor, container) =>
+                {
+                    await loading.Task;
+                    return late = await sample(actor, container);
+                };
+                build = loader.BuildCharActor(self, Map);
+                Map.OnEnterMap("N2");
+                loading.SetResult(null);
+            });
+            Assert.True(f.RunUntil(() => build is { IsCompleted: true }), "the model did not finish loading");
+            f.Frames(2);
+            Assert.True(build!.IsCompletedSuccessfully);
+            Assert.NotNull(late);
+            Assert.True(late!.IsDestroyed || late.IsDestroyPending);
+            Assert.Null(self.model);
+            Assert.Null(Map.GetMainCharGdActor());
+            Assert.Equal(0, Models());
+        }
+        finally
+        {
+            CameraSC.loaded = null;
+            SampleCharModel.Reset();
+        }
+    }
+
     [WindowFact]
     public async Task The_field_map_draws_its_ground_and_the_own_character_where_the_server_put_it()
     {
