@@ -44,20 +44,19 @@ public class MapLoaderBase
     }
 
     /// <summary>Once the map is loaded: every actor without a model gets one, and every model stands on its actor's cell.</summary>
-    public void OnUpdate(IEnumerable<GdActor> actors, float dt) => OnUpdate(actors, dt, null);
-
-    public void OnUpdate(IEnumerable<GdActor> actors, float dt, MapManager? map)
+    public void OnUpdate(IEnumerable<GdActor> actors, float dt, MapManager map)
     {
         _ = dt;
+        ArgumentNullException.ThrowIfNull(map);
         if (!isLoaded) return;
         foreach (var actor in actors.ToArray())
         {
             if (actor.model is { IsDestroyed: false } model)
             {
-                if (map is not null) Place(actor, model, map.mapData);
+                Place(actor, model, map.mapData);
                 continue;
             }
-            if (map is not null && actor.IsCharSelf())
+            if (actor.IsCharSelf())
             {
                 if (_building.Add(actor.guid)) BuildCharActor(actor, map).Forget();
                 continue;
@@ -78,7 +77,7 @@ public class MapLoaderBase
         {
             (x, y) = data.ClampToGrid(x, y);
             if (actor.placedOutside != (actor.x, actor.y))
-                Log.Warning("<color=#FF0000>【MapLoader】 " + actor.guid + " stands outside the map at " + actor.x + "_" + actor.y + "; shown at " + x + "_" + y + "</color>");
+                Log.Warning(FormattableString.Invariant($"<color=#FF0000>【MapLoader】 {actor.guid} stands outside the map at {actor.x}_{actor.y}; shown at {x}_{y}</color>"));
             actor.placedOutside = (actor.x, actor.y);
         }
         var at = data.CellCenter(x, y);
