@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>A map actor, as far as the player flags and the map messages need it.</summary>
-[Placeholder("a map actor GdActor (its identity, grid cell, flags, name plate, model, flag effects, queued looks, node and walk only)")]
+[Placeholder("a map actor GdActor (its identity, grid cell and world position, flags, name plate, model, flag effects, queued looks, node and walk only)")]
 public class GdActor
 {
     public enum Kind { Character, Npc, Pet }
@@ -12,7 +12,14 @@ public class GdActor
     public string gid = "";
     public string masterId = "";
     public string name = "";
+    /// <summary>The actor's cell: column and row of the map's grid, as the server sends them.</summary>
     public int x, y, dir;
+
+    /// <summary>Where the actor stands in the world: the centre of its cell, once the map's loader has placed its model.</summary>
+    public System.Numerics.Vector3 worldPosition;
+
+    /// <summary>The last cell outside the map the actor was placed from (logged once per cell), or none.</summary>
+    public (int X, int Y)? placedOutside;
     public int race, gender, career, title, status, skinIdx;
     public string familyPicture = "", familyFrame = "";
 

@@ -1,18 +1,39 @@
+using System.Numerics;
 using Engine;
+using Engine.Diagnostics;
+using Engine.Loop;
 using Engine.Scene;
 using Engine.Tasks;
+using VemtoFramework.CoreFrame.GSFrame;
 
-/// <summary>Loads one area for the map manager and gives the actors on it their models.</summary>
-[Placeholder("the map loader MapLoaderBase (its load flag and a bare model node per actor only)")]
+/// <summary>
+/// Loads one area for the map manager and gives the actors on it their models: the own
+/// character gets its skeletal model at the centre of its cell, under the map main scene
+/// control's self container; the other actors a bare model node.
+/// </summary>
+[Placeholder("the map loader MapLoaderBase (its load flag, the own character's skeletal model placed on its cell and a bare model node for every other actor only)")]
 public class MapLoaderBase
 {
+    /// <summary>The scale of a character model on the map.</summary>
+    public const float ModelScale = 0.25f;
+
+    private readonly HashSet<string> _building = new(StringComparer.Ordinal);
+
+    /// <summary>Makes a character's model under a container; the record's model template or the sample skeleton by default.</summary>
+    public Func<GdActor, Node?, Task<Node?>> makeCharModel = (actor, container) =>
+        SampleCharModel.Create(actor.IsCharSelf() ? Player.Hero() : null, container);
+
     /// <summary>True once the map and its actors are loaded.</summary>
     public bool isLoaded { get; private set; }
 
     /// <summary>The area this loader loads.</summary>
     public string areaId { get; private set; } = "";
 
-    public void Reset() => isLoaded = false;
+    public void Reset()
+    {
+        isLoaded = false;
+        _building.Clear();
+    }
 
     /// <summary>Loads the area; here the load takes one frame.</summary>
     public async Task Load(string areaId)
@@ -22,12 +43,94 @@ public class MapLoaderBase
         isLoaded = true;
     }
 
-    /// <summary>Once the map is loaded, every actor without a model gets one.</summary>
-    public void OnUpdate(IEnumerable<GdActor> actors, float dt)
+    /// <summary>Once the map is loaded: every actor without a model gets one, and every model stands on its actor's cell.</summary>
+    public void OnUpdate(IEnumerable<GdActor> actors, float dt, MapManager map)
     {
         _ = dt;
+        ArgumentNullException.ThrowIfNull(map);
         if (!isLoaded) return;
-        foreach (var actor in actors)
-            if (actor.model is null || actor.model.IsDestroyed) actor.model = new Node("Model_" + actor.guid);
+        foreach (var actor in actors.ToArray())
+        {
+            if (actor.model is { IsDestroyed: false } model)
+            {
+                Place(actor, model, map.mapData);
+                continue;
+            }
+            if (actor.IsCharSelf())
+            {
+                if (_building.Add(actor.guid)) BuildCharActor(actor, map).Forget();
+                continue;
+            }
+            actor.model = new Node("Model_" + actor.guid);
+        }
+    }
+
+    /// <summary>
+    /// Puts the model at the centre of the actor's cell and records it as the actor's world
+    /// position; a cell outside the grid (a bad position from the server) is logged and the
+    /// model stands on the nearest cell of the grid.
+    /// </summary>
+    public static void Place(GdActor actor, Node model, MapData data)
+    {
+        var (x, y) = (actor.x, actor.y);
+        if (!data.HasCell(x, y))
+        {
+            (x, y) = data.ClampToGrid(x, y);
+            if (actor.placedOutside != (actor.x, actor.y))
+                Log.Warning(FormattableString.Invariant($"<color=#FF0000>【MapLoader】 {actor.guid} stands outside the map at {actor.x}_{actor.y}; shown at {x}_{y}</color>"));
+            actor.placedOutside = (actor.x, actor.y);
+        }
+        var at = data.CellCenter(x, y);
+        actor.worldPosition = at;
+        if (model.Position != at) model.Position = at;
+    }
+
+    private async Task<Node?> _MakeCharModel(GdActor actor)
+    {
+        try
+        {
+            return await makeCharModel(actor, _SelfContainer());
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            Log.Exception(error, "<color=#FF0000>加載模型時, 模型建立失敗 => " + actor.guid + ", " + actor.gid + "</color>");
+            return null;
+        }
+    }
+
+    private static Node? _SelfContainer() =>
+        (GSManager.GetInstance().PeekStackFromAllCache(ScProperty.MapMainSC) as MapMainSC)?.GetSelfContainer();
+
+    /// <summary>
+    /// Makes the character's model under the self container and places it on its cell; when
+    /// no model can be made the actor gets a bare node, so the map does not wait for it forever.
+    /// </summary>
+    public async Task BuildCharActor(GdActor actor, MapManager map)
+    {
+        ArgumentNullException.ThrowIfNull(actor);
+        ArgumentNullException.ThrowIfNull(map);
+        var model = await _MakeCharModel(actor);
+        _building.Remove(actor.guid);
+        if (map.mapLoader != this || map.GetGdActorByGuid(actor.guid) != actor || actor.model is { IsDestroyed: false })
+        {
+            // the area was left, the actor removed or given a model while this one loaded
+            model?.Destroy();
+            return;
+        }
+        if (model is null)
+        {
+            Log.Error("<color=#FF0000>加載模型時, 找不到<模型資源>【Skip Load】 => " + actor.guid + ", " + actor.gid + "</color>");
+            model = new Node("Model_" + actor.guid, _SelfContainer());
+        }
+        if (model.Scene is null) FrameLoop.Main?.Scenes.ActiveScene?.AddRoot(model);
+        model.LocalScale = new Vector3(ModelScale);
+        if (model.GetComponent<SpineMD>() is { } driver)
+        {
+            driver.SetAvatarRenderOrder(Player.Hero(), false);
+            driver.SetSortingLayer("Map_Moving", 0);
+        }
+        Place(actor, model, map.mapData);
+        actor.model = model;
+        Log.Info("<color=#00FF4C>【MODEL - CHAR】ShowUp: " + actor.guid + ", " + actor.gid + "</color>");
     }
 }

@@ -7,7 +7,7 @@ using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
-[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, its actor table, navigation group, map data, road nodes, the map messages' effect on the actors, the area entries asked for and map tap points only)")]
+[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its actor table, navigation group, map data with the field grid, road nodes, the map messages' effect on the actors, the area entries asked for and map tap points only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
@@ -72,6 +72,7 @@ public sealed class MapManager
         _actors.Clear();
         loader.Reset();
         nowMapId = areaId ?? "";
+        mapData = MapData.Field();
         nowResourceMapId = DataTable.Str(Config.GameDB.keyMapLoadDataDB, nowMapId, "RESOURCE_ID") ?? "";
         loader.Load(nowMapId).Forget();
         if (stage is not null) stage.mapType = (Type)type;
@@ -88,10 +89,15 @@ public sealed class MapManager
         return int.TryParse(type, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
     }
 
-    /// <summary>Once a frame while the map runs: the loader gives the actors on the map their models.</summary>
-    public void OnUpdate(float dt) => mapLoader?.OnUpdate(_actors.Values, dt);
+    /// <summary>Once a frame while the map runs: the loader gives the actors on the map their models, and the map camera, while it is the one on, follows the own character.</summary>
+    public void OnUpdate(float dt)
+    {
+        mapLoader?.OnUpdate(_actors.Values, dt, this);
+        if (CameraSC.Find() is not { cameraGroup: CameraSC.CameraGroup.MAP_CAMERA, MapVirtualCamera: { } follow }) return;
+        if (GetMainCharGdActor()?.model is { IsDestroyed: false } model && follow.Follow != model) follow.Follow = model;
+    }
 
-    /// <summary>Shows the map's main scene control and the area's scene; a scene that cannot be shown is logged and left out.</summary>
+    /// <summary>Shows the map's main scene control and the area's scene, and confines the map camera to the area's bound; a scene that cannot be shown is logged and left out.</summary>
     public async Task ShowScene()
     {
         var scenes = GSManager.GetInstance();
@@ -101,6 +107,9 @@ public sealed class MapManager
         if (area.Length == 0) return;
         var scene = await scenes.Show(0, ScProperty.BundleOf(area), area, null, "", "", null);
         if (scene is null) Log.Error("<color=#FF0000>【ShowScene】 the scene " + area + " of the map " + nowMapId + " could not be shown</color>");
+        // the map camera shows no more than the area's bound (anything without one)
+        if (CameraSC.Find()?.MapVirtualCamera?.GetComponent<Engine.Media.Cameras.CameraConfiner2D>() is { } confiner)
+            confiner.m_BoundingShape2D = (scene as MapAreaSC)?.GetBound();
     }
 
     /// <summary>Whether a map is loaded (animations need one).</summary>

@@ -208,8 +208,7 @@ public sealed class MapStageTests : IDisposable
         Assert.Equal(MapStage.MapStep.RECONNECT, _f.Stage.mapStep);
 
         _f.Harness.Loop.RunOnMainThread(_f.Stage.SetUpdateStepFromReconnect);
-        _f.Frames(2);
-        Assert.NotNull(self.model);
+        Assert.True(_f.RunUntil(() => self.model is not null), "the own character's model was not made again");
     }
 
     [Fact]

@@ -44,10 +44,13 @@ public static class SampleCharacter
     /// <summary>The field map the sample character stands on (a row of "map_load_data").</summary>
     public const string StartArea = "30001";
 
+    /// <summary>The cell the sample character stands on: column and row of the field map's grid.</summary>
+    public const int StartX = 24, StartY = 30;
+
     /// <summary>After LOGIN_READY: the area property and the own character's show message.</summary>
     public static IEnumerable<byte[]> MapEntry(AccountRecord c)
     {
         yield return Wire.Type1(0x0005, Wire.Message("CPropStr", PropArea, StartArea));
-        yield return Wire.Type1(0x000E, Wire.Message("CCharShow", "O1", c.CharGuid, "", 10, 10, 2, c.Race, c.Gender, c.Career, 0, 0, "", ""));
+        yield return Wire.Type1(0x000E, Wire.Message("CCharShow", "O1", c.CharGuid, "", StartX, StartY, 2, c.Race, c.Gender, c.Career, 0, 0, "", ""));
     }
 }

@@ -143,11 +143,9 @@ public sealed class EventFixture : IDisposable
     {
         if (_published) return;
         _published = true;
-        foreach (var (key, entry) in _packs)
-        {
-            var parts = key.Split('|');
-            _rig.AddPack(parts[0], [(parts[1], entry.Type, entry.Bytes)]);
-        }
+        // the entries of one pack go into one pack file
+        foreach (var pack in _packs.GroupBy(p => p.Key.Split('|')[0]))
+            _rig.AddPack(pack.Key, pack.Select(p => (p.Key.Split('|')[1], p.Value.Type, p.Value.Bytes)).ToArray());
         _rig.Publish();
     }
 

@@ -1,0 +1,84 @@
+using Engine;
+using Engine.Diagnostics;
+using Engine.Media.Animation;
+using Engine.Media.Skeleton;
+using Engine.Scene;
+using VemtoFramework.AssetLoader.Cacher;
+using VemtoFramework.CoreFrame.EPFrame;
+
+/// <summary>
+/// Makes the skeletal model of a character record: the model template its record names
+/// (bundle and asset), or, while the content ships no character models, the sample
+/// skeleton of the pack "models/hero" (skeleton "hero.skel", atlas "hero.atlas", animator
+/// "hero.controller"). The sample skeleton and animator are read once.
+/// </summary>
+[Placeholder("the character model templates (every character is the sample skeleton when its own template is missing)")]
+public static class SampleCharModel
+{
+    public const string PackName = "models/hero";
+    public const string SkeletonEntry = "hero.skel", AtlasEntry = "hero.atlas", ControllerEntry = "hero.controller";
+
+    private static SkeletonData? _skeleton;
+    private static AnimatorController? _controller;
+
+    /// <summary>A new model under the parent (inactive parents allowed), or none when neither the record's template nor the sample skeleton can be had.</summary>
+    public static async Task<Node?> Create(MainChar? record, Node? parent)
+    {
+        Node? template = null;
+        if (!string.IsNullOrEmpty(record?.bundleName) && !string.IsNullOrEmpty(record.assetName))
+            template = await EPManager.GetInstance().LoadTemplateNode(record.bundleName, record.assetName, null);
+        if (template is not null)
+        {
+            var clone = Node.Instantiate(template, parent);
+            clone.SetActive(true);
+            return clone;
+        }
+        return await _FromSample(parent);
+    }
+
+    private static async Task<Node?> _FromSample(Node? parent)
+    {
+        if (_skeleton is null || _controller is null)
+        {
+            var cache = CacheBundle.GetInstance();
+            string? skeleton = await cache.Load<string>(PackName, SkeletonEntry);
+            string? atlas = await cache.Load<string>(PackName, AtlasEntry);
+            string? controller = await cache.Load<string>(PackName, ControllerEntry);
+            if (skeleton is null || controller is null)
+            {
+                Log.Error("<color=#FF0000>[SampleCharModel] the pack " + PackName + " has no skeleton or animator</color>");
+                return null;
+            }
+            try
+            {
+                _skeleton = SkeletonJson.Read(skeleton, atlas is null ? null : Atlas.Parse(AtlasEntry, atlas), "hero");
+                _controller = AnimatorController.Parse(controller);
+            }
+            catch (Exception error) when (error is SkeletonDataException or FormatException or Newtonsoft.Json.JsonException)
+            {
+                Log.Error("<color=#FF0000>[SampleCharModel] the sample skeleton cannot be read: " + error.Message + "</color>");
+                return null;
+            }
+        }
+        return Build(_skeleton, _controller, parent);
+    }
+
+    /// <summary>A model node of a skeleton and an animator, with its model driver.</summary>
+    public static Node Build(SkeletonData skeleton, AnimatorController? controller, Node? parent)
+    {
+        var model = new Node("hero", parent);
+        var renderer = model.AddComponent<SkeletonRenderer>();
+        renderer.skeletonData = skeleton;
+        if (controller is not null) model.AddComponent<Animator>().runtimeAnimatorController = controller;
+        model.AddComponent<SkeletonAnimator>();
+        model.AddComponent<SpineMD>();
+        return model;
+    }
+
+    /// <summary>Forgets the sample read so far (tests).</summary>
+    public static void Reset()
+    {
+        _skeleton = null;
+        _controller = null;
+    }
+}

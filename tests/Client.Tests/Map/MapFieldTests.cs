@@ -1,0 +1,197 @@
+using System.Numerics;
+using Client.Tests.Map.Support;
+using Client.Tests.UI.Popups.Support;
+using Engine.Assets.Packs;
+using Engine.Backends;
+using Engine.Backends.Raylib;
+using Engine.Media.Skeleton;
+using Engine.Media.Sprites;
+using Engine.UI;
+using GameServers.LoginRoad;
+using TestSupport;
+using VemtoFramework.CoreFrame.GSFrame;
+using Xunit.Abstractions;
+
+namespace Client.Tests.Map;
+
+/// <summary>
+/// The field map from the sample content, fed by the loopback game server: the area's
+/// ground, the own character's skeletal model on the cell the server named, and the map
+/// camera following it.
+/// </summary>
+public sealed class MapFieldTests(ITestOutputHelper output)
+{
+    private const int W = 540, H = 960;
+
+    private static MapManager Map => MapStageFixture.Map;
+
+    private static bool Near(Engine.Graphics.Rgba32 c, Engine.Graphics.Color e) =>
+        Math.Abs(c.R - e.R * 255) < 16 && Math.Abs(c.G - e.G * 255) < 16 && Math.Abs(c.B - e.B * 255) < 16;
+
+    [Fact]
+    public async Task The_own_character_stands_with_its_skeletal_model_on_the_cell_the_server_sent_and_the_map_camera_follows_it()
+    {
+        await using var road = await MapRoadFixture.StartAsync(shippedScenes: true);
+        road.SignInWithNewCharacter();
+        road.EnterMapAndSignalReady();
+
+        var self = Map.GetMainCharGdActor()!;
+        Assert.Equal((SampleCharacter.StartX, SampleCharacter.StartY), (self.x, self.y));
+        var expected = MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY);
+        Assert.Equal(expected, self.worldPosition);
+        var model = self.model!;
+        Assert.Equal(expected, model.Position);
+        Assert.Equal(new Vector3(MapLoaderBase.ModelScale), model.LocalScale);
+        var renderer = model.GetComponentInChildren<SkeletonRenderer>();
+        Assert.True(renderer is not null, "the model has no skeleton: " + string.Join(" | ", road.Map.Events.LogCapture.Entries.Where(e => e.Text.Contains("模型") || e.Text.Contains("SampleCharModel")).Select(e => e.Text)));
+        Assert.Equal("Map_Moving", renderer!.sortingLayerName);
+        var main = (MapMainSC)GSManager.GetInstance().PeekStackFromAllCache(ScProperty.MapMainSC)!;
+        Assert.Same(main.GetSelfContainer(), model.Parent);
+
+        var cameras = CameraSC.Find()!;
+        Assert.Equal(CameraSC.CameraGroup.MAP_CAMERA, cameras.cameraGroup);
+        Assert.True(cameras.MapCamera!.Node.ActiveInHierarchy);
+        Assert.False(cameras.mainCamera!.Node.ActiveInHierarchy);
+        Assert.Same(model, cameras.MapVirtualCamera!.Follow);
+        road.Map.Frames(2);
+        var at = cameras.MapCamera.Node.Position;
+        Assert.Equal((expected.X, expected.Y), (at.X, at.Y));
+
+        // a move the server forces puts the model on the new cell; a cell outside the map, on the nearest one
+        foreach (var (x, y, shownX, shownY) in new[] { (3, 5, 3, 5), (-4, 70, 0, 63), (64, -1, 63, 0), (63, 0, 63, 0) })
+        {
+            road.Map.Harness.Loop.RunOnMainThread(() => Map.CCharForceMove(self.guid, x, y));
+            road.Map.Frames(2);
+            Assert.Equal((x, y), (self.x, self.y));
+            Assert.Equal(MapData.Field().CellCenter(shownX, shownY), model.Position);
+            Assert.Equal(model.Position, self.worldPosition);
+        }
+        Assert.True(road.Map.Logged("<color=#FF0000>【MapLoader】 " + self.guid + " stands outside the map at -4_70; shown at 0_63</color>"));
+
+        // at the map's corner the camera stops at the edge of the area's bound: the view stays on the ground
+        var field = MapData.Field();
+        var bound = ((MapAreaSC)GSManager.GetInstance().PeekStackFromAllCache(SampleCharacter.StartArea)!).GetBound()!;
+        Assert.Equal(new Vector2(field.mapWidth, field.mapHeight), bound.size);
+        road.Map.Harness.Loop.RunOnMainThread(() => Map.CCharForceMove(self.guid, 0, 0));
+        road.Map.Frames(3);
+        var view = cameras.MapCamera.Node.Position;
+        float halfH = cameras.MapCamera.orthographicSize, halfW = halfH * cameras.MapCamera.aspect;
+        Assert.Equal(-field.mapWidth / 2 + halfW, view.X, 3);
+        Assert.Equal(-field.mapHeight / 2 + halfH, view.Y, 3);
+        Assert.NotEqual(model.Position.X, view.X);
+        // closing every scene control (as leaving the game does) turns the map camera off and stops the follow; the cameras stay
+        road.Map.Harness.Loop.RunOnMainThread(() => GSManager.GetInstance().CloseAll(false, false));
+        road.Map.Frames(3);
+        Assert.False(road.Map.SceneShowing(ScProperty.MapMainSC));
+        Assert.Same(cameras, CameraSC.Find());
+        Assert.Equal(CameraSC.CameraGroup.MAIN_CAMERA, cameras.cameraGroup);
+        Assert.Null(cameras.MapVirtualCamera.Follow);
+    }
+
+    [Fact]
+    public void A_model_that_finishes_loading_after_the_player_left_the_area_is_thrown_away()
+    {
+        Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(Client.Core.CoreSystem).Assembly);
+        using var f = new MapStageFixture(MapRoadFixture.ShipSceneContent);
+        SampleCharModel.Reset();
+        try
+        {
+            f.ArriveAt("N1");
+            var self = Map.GetMainCharGdActor()!;
+            Assert.True(f.RunUntil(() => self.model?.GetComponent<SkeletonRenderer>() is not null), "the first model was not made");
+            var scenes = f.Harness.Loop.Scenes;
+            int Models() => scenes.LoadedScenes.Append(scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => r.SelfAndDescendants())
+                .Count(n => !n.IsDestroyed && !n.IsDestroyPending && n.GetComponent<SkeletonRenderer>() is not null);
+            Assert.Equal(1, Models());
+
+            Task? build = null;
+            var loading = new TaskCompletionSource<Engine.Scene.Node?>();
+            Engine.Scene.Node? late = null;
+            f.Harness.Loop.RunOnMainThread(() =>
+            {
+                self.model!.Destroy();
+                self.model = null;
+                var loader = Map.mapLoader!;
+                var sample = loader.makeCharModel;
+                // the model is still loading when the area changes
+                loader.makeCharModel = async (actor, container) =>
+                {
+                    await loading.Task;
+                    return late = await sample(actor, container);
+                };
+                build = loader.BuildCharActor(self, Map);
+                Map.OnEnterMap("N2");
+                loading.SetResult(null);
+            });
+            Assert.True(f.RunUntil(() => build is { IsCompleted: true }), "the model did not finish loading");
+            f.Frames(2);
+            Assert.True(build!.IsCompletedSuccessfully);
+            Assert.NotNull(late);
+            Assert.True(late!.IsDestroyed || late.IsDestroyPending);
+            Assert.Null(self.model);
+            Assert.Null(Map.GetMainCharGdActor());
+            Assert.Equal(0, Models());
+        }
+        finally
+        {
+            CameraSC.loaded = null;
+            SampleCharModel.Reset();
+        }
+    }
+
+    [WindowFact]
+    public async Task The_field_map_draws_its_ground_and_the_own_character_where_the_server_put_it()
+    {
+        var previousText = Engine.UI.Text.TextSettings.Current;
+        try
+        {
+            await using var road = await MapRoadFixture.StartAsync(shippedScenes: true, events =>
+            {
+                foreach (var name in new[] { "TransitionEffectUI", "ChatUI", "MainTopUI", "MainBottomUI", "MapRightUI" })
+                    events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
+            });
+            Engine.UI.Text.TextSettings.Install(Engine.UI.Text.TextSettings.FromFontBytes(File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "fonts", "wqy-microhei.ttc")), "wqy"));
+            var f = road.Map;
+            using var backend = new RaylibBackend();
+            backend.Window.Open(new WindowOptions("map", W, H, Resizable: false));
+            f.Harness.Loop.Backend = backend;
+            using var ui = UISystem.Attach(f.Harness.Loop);
+            var scaler = f.Harness.Scene.Roots.First(n => n.Name == "CanvasOverlay").AddComponent<CanvasScaler>();
+            scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new Vector2(1080, 1920);
+
+            road.SignInWithNewCharacter();
+            road.EnterMapAndSignalReady();
+            f.Frames(10);
+            string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
+            Directory.CreateDirectory(dir);
+            string path = Path.Combine(dir, "map-field-ground-and-hero.png");
+            var shot = f.Harness.Loop.CaptureScreenshot(path);
+            f.Harness.RunFrame();
+            var image = await shot;
+            output.WriteLine("screenshot: " + path);
+
+            var self = Map.GetMainCharGdActor()!;
+            var camera = CameraSC.Find()!.MapCamera!;
+            var feet = camera.WorldToScreenPoint(MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
+            Assert.Equal(self.worldPosition, MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
+            int fx = (int)MathF.Round(feet.X), fy = H - (int)MathF.Round(feet.Y);
+            var area = (MapAreaSC)GSManager.GetInstance().PeekStackFromAllCache(SampleCharacter.StartArea)!;
+            var ground = area.groundColor;
+
+            // the ground beside the character and below its feet
+            foreach (var (x, y) in new[] { (fx - 150, fy - 60), (fx + 150, fy - 60), (fx, fy + 80) })
+                Assert.True(Near(image.GetPixel(x, y), ground), $"the ground at {x},{y}: {image.GetPixel(x, y)}");
+            // the model's pixels: in the box above the feet, many pixels are not ground
+            int model = 0;
+            for (int y = fy - 140; y < fy; y += 2)
+                for (int x = fx - 40; x <= fx + 40; x += 2)
+                    if (!Near(image.GetPixel(x, y), ground)) model++;
+            Assert.True(model > 200, $"the model's pixels above {fx},{fy}: {model}");
+        }
+        finally
+        {
+            typeof(Engine.UI.Text.TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, previousText);
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using Client.Core;
+using Client.Tests.Core;
+using Client.Tests.Login;
+using Client.Tests.Net.Support;
+using Client.Tests.UI.Events;
+using Engine.Net;
+using Engine.Scene;
+using Engine.Services.Device;
+using Engine.Time;
+using GameServers.LoginRoad;
+using Newtonsoft.Json.Linq;
+using UtilityTools;
+
+namespace Client.Tests.Map.Support;
+
+/// <summary>
+/// The map stage fed by the loopback login and game servers over real sockets, with the
+/// sample content's map table: the guest signs in, creates a character and sends the ready
+/// signal, and the map comes up from the bytes the game server sends after it.
+/// </summary>
+public sealed class MapRoadFixture : IAsyncDisposable
+{
+    /// <summary>The connection's pump and update once a frame, and the login road until the map stage drives it.</summary>
+    private sealed class NetDriver : Component
+    {
+        public NetPump? pump;
+        public Network? net;
+
+        protected override void Update()
+        {
+            pump?.Pump();
+            net?.OnUpdate(1 / 30f);
+            if (GSM.GetInstance().currentGstId != GSM.mapStage) CoreSystem.GetInstance().loginMgr.UpdateLoginState(1 / 30f);
+        }
+    }
+
+    private readonly NetPump _pump = new();
+    private Network _net = null!;
+
+    private MapRoadFixture(MapStageFixture map) => Map = map;
+
+    public MapStageFixture Map { get; }
+
+    public LoginRoadServers Servers { get; private set; } = null!;
+
+    public static LoginMgr Mgr => CoreSystem.GetInstance().loginMgr;
+
+    /// <summary>The scene controls the map shows, from the sample content.</summary>
+    public static readonly string[] ShippedScenes = [ScProperty.CameraSC, ScProperty.MapMainSC, SampleCharacter.StartArea];
+
+    /// <summary>
+    /// With <paramref name="shippedScenes"/> the camera, map main and start area scene controls
+    /// and the sample model pack come from the sample content and the camera scene control is
+    /// shown, as the start-up stage shows it; without, the start area is a bare scene control.
+    /// </summary>
+    public static async Task<MapRoadFixture> StartAsync(bool shippedScenes = false, Action<EventFixture>? addContent = null)
+    {
+        if (shippedScenes) Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
+        var map = new MapStageFixture(events =>
+        {
+            if (shippedScenes) ShipSceneContent(events);
+            else events.Pack(ScProperty.BundleOf(SampleCharacter.StartArea), SampleCharacter.StartArea, _Scene(SampleCharacter.StartArea));
+            addContent?.Invoke(events);
+        });
+        var f = new MapRoadFixture(map);
+        SampleCharModel.Reset();
+        if (shippedScenes)
+        {
+            Task<VemtoFramework.CoreFrame.GSFrame.GSBase?>? shown = null;
+            map.Harness.Loop.RunOnMainThread(() => shown = VemtoFramework.CoreFrame.GSFrame.GSManager.GetInstance().Show(0, ScProperty.BundleOf(ScProperty.CameraSC), ScProperty.CameraSC, null, "", "", null));
+            Assert.True(map.RunUntil(() => shown is { IsCompleted: true }), "the camera scene control was not shown");
+            Assert.NotNull(CameraSC.Find());
+        }
+        CoreSystem.GetInstance().gameDB.SetDBData("map_load_data", JObject.Parse(File.ReadAllText(Path.Combine(ContentTables.Folder, "map_load_data.json"))));
+        f.Servers = await LoginRoadServers.StartAsync(Directory.CreateTempSubdirectory("maproad-").FullName);
+        DeviceTool.Device = new DeviceInfo(PlayerSetting.Store!);
+        f._net = new Network(new WebSocketFactory(f._pump), new ManualClock(), f._pump) { tipsScreens = new RecordingScreens() };
+        Network.SetInstance(f._net);
+        Mgr.road = new RecordingRoad { AppVersion = "1.2.3" };
+        Mgr.clock = new ManualClock();
+        Config.Build.websocketURL = f.Servers.Login.Url;
+        map.Harness.Loop.RunOnMainThread(() =>
+        {
+            var driver = map.Harness.CreateNode("NetDriver").AddComponent<NetDriver>();
+            driver.pump = f._pump;
+            driver.net = f._net;
+        });
+        return f;
+    }
+
+    /// <summary>The shipped scene control templates and the sample model pack's entries, as texts.</summary>
+    public static void ShipSceneContent(EventFixture events)
+    {
+        string content = Path.Combine(Client.Tests.UI.Popups.Support.PopupFixture.RepoRoot, "content");
+        foreach (var name in ShippedScenes)
+            events.Pack(ScProperty.BundleOf(name), name, Engine.Assets.Packs.PackTypes.Template, File.ReadAllBytes(Path.Combine(content, "coreframe", "scene", name, name + ".template")));
+        foreach (var entry in new[] { SampleCharModel.SkeletonEntry, SampleCharModel.AtlasEntry, SampleCharModel.ControllerEntry })
+            events.Pack(SampleCharModel.PackName, entry, Engine.Assets.Packs.PackTypes.Text, File.ReadAllBytes(Path.Combine(content, "models", "hero", entry + ".json")));
+    }
+
+    private static Node _Scene(string name)
+    {
+        var node = new Node(name);
+        node.AddComponent<GatedSC>().gsSetting.nodeType = VemtoFramework.CoreFrame.GSFrame.NodeType.GameScene;
+        return node;
+    }
+
+    public void RunUntil(Func<bool> condition, string what) =>
+        Assert.True(Map.RunUntil(condition, 20), what + "; game server: " + string.Join(" | ", Servers.Game.LogLines.TakeLast(6)));
+
+    /// <summary>Signs in as a guest and creates a character; the game server's data are in when it returns.</summary>
+    public void SignInWithNewCharacter()
+    {
+        Mgr.SetExecLogger(LoginMgr.ExecType.LOGIN);
+        Mgr.Init();
+        Mgr.Reset();
+        RunUntil(() => Mgr.execLogin!.state == ILoginProcedure.State.LOGIN_WAITING_FOR_USER, "no login button");
+        Mgr.execLogin!.LoginByType(0, "");
+        RunUntil(() => Mgr.execLogin.state == ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER, "no new character");
+        Mgr.execLogin.CreateNewChar("Hero", 1, 2, 1, "HAIR01");
+        RunUntil(() => Mgr.execLogin.isServerReady, "the game server's data did not arrive");
+    }
+
+    /// <summary>What the enter stage does once the data are in: the map stage, then the ready signal; runs until the map updates.</summary>
+    public void EnterMapAndSignalReady()
+    {
+        Map.Harness.Loop.RunOnMainThread(() =>
+        {
+            GSM.GetInstance().ChangeGameStage(GSM.mapStage);
+            Network.GetInstance().mudServerMgr.SSignal.SendData(DedAzizo.SProtocol.eSignal.LOGIN_READY);
+        });
+        RunUntil(() => Map.Stage.mapStep == MapStage.MapStep.UPDATE, "the map did not reach its update step but stays in " + Map.Stage.mapStep);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _net.Shutdown();
+        await Servers.DisposeAsync();
+        Map.Dispose();
+        CameraSC.loaded = null;
+        SampleCharModel.Reset();
+        DeviceTool.Device = null;
+    }
+}
