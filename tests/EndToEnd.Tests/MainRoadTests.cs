@@ -129,6 +129,8 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.RunFor(0.5);
         var creation = road.Shot("05-new-character");
         var hairPreview = Find(newChar.Node, "_Node@SetHair")!.Find("cRawImage")!;
+        foreach (var e in road.ClientLog.Where(e => e.Text.Contains("Studio", StringComparison.OrdinalIgnoreCase) || e.Text.Contains("Model", StringComparison.Ordinal) || e.Level >= Engine.Diagnostics.LogLevel.Warning).TakeLast(30)) output.WriteLine("DBG " + e.Text[..Math.Min(300, e.Text.Length)]);
+        output.WriteLine("DBG texture " + hairPreview.GetComponent<Engine.UI.Widgets.RawImage>()!.Texture);
         Assert.True(Pixels.Colours(creation, Pixels.WindowRect(hairPreview)) > 8, "the hair page's preview shows a model");
         road.Tap(next);
         road.RunUntil(() => newChar.page == 3, 10, "the career page");

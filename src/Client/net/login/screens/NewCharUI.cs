@@ -276,10 +276,14 @@ public sealed partial class NewCharUI : UIBase
         var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, rawImage, StudioFieldOfView);
         if (studio?.root is null || string.IsNullOrEmpty(mainChar.bundleName) || string.IsNullOrEmpty(mainChar.assetName)) return null;
         var root = studio.root;
-        var template = await EPManager.GetInstance().LoadTemplateNode(mainChar.bundleName!, mainChar.assetName!, null);
-        if (template is null || root.IsDestroyed || IsDestroyed) return null;
-        var model = Node.Instantiate(template, root);
-        model.SetActive(true);
+        // the character's own model template, or the sample model while the content ships none
+        var model = await SampleCharModel.Create(mainChar, root);
+        if (model is null) return null;
+        if (root.IsDestroyed || IsDestroyed)
+        {
+            Destruction.Destroy(model);
+            return null;
+        }
         model.LocalPosition = Vector3.Zero;
         model.LocalRotation = Quaternion.Identity;
         var driver = model.GetComponent<SpineMD>();
