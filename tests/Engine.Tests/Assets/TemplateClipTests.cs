@@ -58,7 +58,7 @@ public class TemplateClipTests
         var (registry, converters, decoders) = Reading();
         byte[] template = SoundTemplate(registry, converters, "chime");
         var written = JObject.Parse(System.Text.Encoding.UTF8.GetString(template));
-        Assert.Equal(new JObject { ["clip"] = "chime" }, written.SelectToken("root.components[0].fields._clip"), JToken.EqualityComparer);
+        Assert.True(JToken.DeepEquals(new JObject { ["clip"] = "chime" }, written.SelectToken("root.components[0].fields._clip")));
         var pack = PackOf(("chime", PackTypes.Template, template), ("chime", PackTypes.Audio, Wav(16384, 2205)));
         try
         {

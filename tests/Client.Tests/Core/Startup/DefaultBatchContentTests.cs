@@ -59,10 +59,10 @@ public class DefaultBatchContentTests(ITestOutputHelper output)
         }
         output.WriteLine($"{placeholders.Count} placeholder template(s) in the default batch:");
         foreach (var p in placeholders) output.WriteLine("  " + p);
-        Assert.Equal(25, placeholders.Count);
+        Assert.Equal(24, placeholders.Count);
         Assert.Contains("CoreFrame/UI/ChatCellGenerateUI", placeholders);
         Assert.Contains("CoreFrame/UI/CmdUI", placeholders);
-        Assert.Contains("CoreFrame/UI/NewCharUI", placeholders);
+        Assert.DoesNotContain("CoreFrame/UI/NewCharUI", placeholders); // the character creation screen is built
         Assert.DoesNotContain("Entity/SharedIcon", placeholders);
         Assert.DoesNotContain("Entity/HeadNamePref", placeholders);
         Assert.DoesNotContain("Entity/PlayerIcon", placeholders);

@@ -1,15 +1,15 @@
 using Client.Core;
-using Engine.Media.Audio;
+using EndToEnd.Tests;
 using TestSupport;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
 
-namespace EndToEnd.Tests;
+namespace SoundRoad.Tests;
 
 /// <summary>
 /// The sounds of the real app from start-up to the title, from the content build's sound packs:
 /// the title music plays on the app's audio (the silent device when no sound card opens), and no
-/// sound of the road is missing.
+/// sound of the road is missing. A test assembly of its own, as the game runs one client per process.
 /// </summary>
 public sealed class SoundRoadTests : IDisposable
 {
@@ -24,7 +24,7 @@ public sealed class SoundRoadTests : IDisposable
 
         road.RunUntil(() => road.Stage == GSM.patchStage && road.IsShowing(UIProperty.DoubleCheckUI), 60, "the download question");
         var dialog = road.Screen<UIBase>(UIProperty.DoubleCheckUI)!;
-        road.Tap(MainRoadTests.Find(dialog.Node, "_Node@BtnConfirm")!);
+        road.Tap(dialog.Node.SelfAndDescendants().First(n => n.Name == "_Node@BtnConfirm"));
         road.RunUntil(() => road.IsShowing(UIProperty.LoginUI), 60, "the title screen");
         var audio = AudioManager.GetInstance()!;
         road.RunUntil(() => audio.GetMediaComponents<AudioBase>("10001").Any(m => m.IsPlaying()), 20, "the title music");
