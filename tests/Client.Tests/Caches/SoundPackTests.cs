@@ -18,25 +18,25 @@ namespace Client.Tests.Caches;
 /// </summary>
 public sealed class SoundPackTests
 {
-    /// <summary>Every sound the client plays from start-up to the map: music, clicks, popups, alerts.</summary>
-    public static readonly TheoryData<string, SoundType, int> RoadSounds = new()
+    /// <summary>Every sound the client plays from start-up to the map: music, clicks, popups, alerts, with its type, play count and mixer group.</summary>
+    public static readonly TheoryData<string, SoundType, int, string> RoadSounds = new()
     {
-        { "10001", SoundType.Sole, -1 },        // title music
-        { "10002", SoundType.Sole, -1 },        // map music
-        { "1002", SoundType.Sole, -1 },         // character creation music
-        { "20000", SoundType.SoundEffect, 0 },  // logo
-        { "20001", SoundType.SoundEffect, 0 },  // click sounds
-        { "20002", SoundType.SoundEffect, 0 },
-        { "20003", SoundType.SoundEffect, 0 },
-        { "20004", SoundType.SoundEffect, 0 },
-        { "20005", SoundType.SoundEffect, 0 },
-        { "20006", SoundType.SoundEffect, 0 },
-        { "20007", SoundType.SoundEffect, 0 },
-        { "20009", SoundType.SoundEffect, 0 },  // popup opening
-        { "20010", SoundType.SoundEffect, 0 },  // lost connection
-        { "20100", SoundType.SoundEffect, 0 },  // game start
-        { "20600", SoundType.SoundEffect, 0 },  // fight wave
-        { "20605", SoundType.SoundEffect, 0 },  // boss warning
+        { "10001", SoundType.Sole, -1, "BGM" },           // title music
+        { "10002", SoundType.Sole, -1, "BGM" },           // map music
+        { "1002", SoundType.Sole, -1, "BGM" },            // character creation music
+        { "20000", SoundType.SoundEffect, 0, "General" },  // logo
+        { "20001", SoundType.SoundEffect, 0, "General" },  // click sounds
+        { "20002", SoundType.SoundEffect, 0, "General" },
+        { "20003", SoundType.SoundEffect, 0, "General" },
+        { "20004", SoundType.SoundEffect, 0, "General" },
+        { "20005", SoundType.SoundEffect, 0, "General" },
+        { "20006", SoundType.SoundEffect, 0, "General" },
+        { "20007", SoundType.SoundEffect, 0, "General" },
+        { "20009", SoundType.SoundEffect, 0, "General" },  // popup opening
+        { "20010", SoundType.SoundEffect, 0, "General" },  // lost connection
+        { "20100", SoundType.SoundEffect, 0, "General" },  // game start
+        { "20600", SoundType.SoundEffect, 0, "Fight" },   // fight wave
+        { "20605", SoundType.SoundEffect, 0, "Fight" },   // boss warning
     };
 
     /// <summary>An audio rig whose built-in folder is the standard content build's.</summary>
@@ -64,7 +64,7 @@ public sealed class SoundPackTests
 
     [Theory]
     [MemberData(nameof(RoadSounds))]
-    public void A_built_sound_pack_plays_its_clip_with_its_sound_type(string id, SoundType type, int loops)
+    public void A_built_sound_pack_plays_its_clip_with_its_sound_type(string id, SoundType type, int loops, string group)
     {
         using var rig = BuiltContent();
         rig.Device.ClearRecorded();
@@ -90,6 +90,7 @@ public sealed class SoundPackTests
         Assert.True(source.clip!.Length > 0);
         Assert.Equal(source.clip.Length, lengthAtStart, 3);
         Assert.Equal(loops == -1, source.loop);
+        Assert.Equal("Master/" + group, source.outputAudioMixerGroup?.Path);
         Assert.NotEqual(0f, Peak(rig.Device.Recorded));
     }
 
@@ -129,6 +130,24 @@ public sealed class SoundPackTests
             }
             finally { pack.Unload(true); }
         }
+    }
+
+    [Fact]
+    public void Every_sound_the_road_names_in_code_and_tables_is_one_of_the_packs_played_above()
+    {
+        var named = new List<string> { PopupKit.PopupShowSoundId, LoginUI.StartSoundId, new NewCharUI()._newCharBgm };
+        named.AddRange(Enum.GetValues<ButtonClickSoundType>().Select(t => t.GetSoundId()).OfType<string>());
+        named.AddRange(Enum.GetValues<ToggleClickSoundType>().Select(t => t.GetSoundId()).OfType<string>());
+        foreach (var (table, column) in new[] { ("login_background", "LOGIN_BGM_ID"), ("map_load_data", "AUDIO_NAME") })
+        {
+            var rows = JObject.Parse(File.ReadAllText(Path.Combine(ContentSets.RepositoryRoot, "content", "tables", table + ".json")))["data"]!;
+            named.AddRange(rows.Children<JProperty>().Select(row => (string?)row.Value[column]).OfType<string>().Where(id => id != "0"));
+        }
+        var packs = RoadSounds.Select(row => (string)row[0]).ToHashSet(StringComparer.Ordinal);
+
+        Assert.Empty(named.Distinct().Where(id => !packs.Contains(id)));
+        Assert.Contains("10001", named);
+        Assert.Contains("10002", named);
     }
 
     /// <summary>Sound templates with a bad clip value, each with the text its error names.</summary>
