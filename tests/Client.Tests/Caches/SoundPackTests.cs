@@ -145,7 +145,7 @@ public sealed class SoundPackTests
         }
         var packs = RoadSounds.Select(row => (string)row[0]).ToHashSet(StringComparer.Ordinal);
 
-        Assert.Empty(named.Distinct().Where(id => !packs.Contains(id)));
+        Assert.DoesNotContain(named, id => !packs.Contains(id));
         Assert.Contains("10001", named);
         Assert.Contains("10002", named);
     }
