@@ -1,8 +1,8 @@
 using Engine.Assets;
 using Engine.Assets.Templates;
-using Engine.Media.Audio;
 using Engine.Diagnostics;
 using Engine.Media.Animation;
+using Engine.Media.Audio;
 using Engine.Media.Skeleton;
 using Newtonsoft.Json.Linq;
 

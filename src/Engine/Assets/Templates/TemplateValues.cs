@@ -13,7 +13,8 @@ namespace Engine.Assets.Templates;
 /// name; vectors and quaternions as arrays; colours as "#RRGGBBAA"; lists and arrays as
 /// arrays; [Serializable] value classes and plain structs as objects of their fields;
 /// nodes and components of the same template as {"ref": "child/index/path"} (with
-/// "component": its index on that node); other types through registered converters.
+/// "component": its index on that node); other types through registered converters, which
+/// may name other entries of the template's pack.
 /// </summary>
 internal sealed class TemplateValues(TemplateValueConverters converters, Func<string, string, AssetEntry?>? entries = null)
 {
