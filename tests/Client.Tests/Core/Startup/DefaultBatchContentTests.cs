@@ -62,7 +62,7 @@ public class DefaultBatchContentTests(ITestOutputHelper output)
         Assert.Equal(24, placeholders.Count);
         Assert.Contains("CoreFrame/UI/ChatCellGenerateUI", placeholders);
         Assert.Contains("CoreFrame/UI/CmdUI", placeholders);
-        Assert.DoesNotContain("CoreFrame/UI/NewCharUI", placeholders); // the character creation screen is built
+        Assert.DoesNotContain("CoreFrame/UI/NewCharUI", placeholders);
         Assert.DoesNotContain("Entity/SharedIcon", placeholders);
         Assert.DoesNotContain("Entity/HeadNamePref", placeholders);
         Assert.DoesNotContain("Entity/PlayerIcon", placeholders);
