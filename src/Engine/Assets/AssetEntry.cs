@@ -8,7 +8,16 @@ namespace Engine.Assets;
 /// </summary>
 public sealed record AssetEntry(string Name, string TypeTag, ReadOnlyMemory<byte> Data)
 {
+    /// <summary>The other entries of the pack this one came from, by name and type tag; null outside a pack.</summary>
+    public Func<string, string, AssetEntry?>? Siblings { get; init; }
+
     public static AssetEntry From(Packs.PackEntry entry) => new(entry.Name, entry.Type, entry.Data);
+
+    /// <summary>An entry of a loaded pack, which can reach the pack's other entries.</summary>
+    public static AssetEntry From(Packs.PackEntry entry, Packs.Pack pack) => new(entry.Name, entry.Type, entry.Data)
+    {
+        Siblings = (name, type) => pack.Find(name, type) is { } found ? From(found, pack) : null,
+    };
 }
 
 /// <summary>The type tags the engine knows (the pack container's).</summary>

@@ -1,6 +1,8 @@
+using Engine.Assets;
 using Engine.Assets.Templates;
 using Engine.Diagnostics;
 using Engine.Media.Animation;
+using Engine.Media.Audio;
 using Engine.Media.Skeleton;
 using Newtonsoft.Json.Linq;
 
@@ -8,7 +10,8 @@ namespace Engine.Media;
 
 /// <summary>
 /// How templates name media assets: skeleton data and animator controllers by their names,
-/// looked up in the libraries (a name not loaded yet reads as none, with a warning).
+/// looked up in the libraries (a name not loaded yet reads as none, with a warning); sound
+/// clips as {"clip": "entry name"}, an audio entry of the pack the template is read from.
 /// </summary>
 public static class MediaTemplateValues
 {
@@ -18,6 +21,30 @@ public static class MediaTemplateValues
         var ac = controllers ?? AnimatorControllerLibrary.Default;
         converters.Register<SkeletonData>(d => new JValue(d.Name), t => Find(t, sk.Find, "skeleton data"));
         converters.Register<AnimatorController>(c => new JValue(c.name), t => Find(t, ac.Find, "animator controller"));
+        converters.Register<AudioClip>(c => new JObject { [ClipKey] = c.Name }, ReadClip);
+    }
+
+    /// <summary>The key of a clip value: the name of the pack's audio entry.</summary>
+    public const string ClipKey = "clip";
+
+    /// <summary>
+    /// The clip a template names: decoded from the audio entry of its pack. A template read
+    /// outside a pack has no entries to name, so its clip reads as none, with a warning; in a
+    /// pack, a missing entry or one that does not decode stops the template.
+    /// </summary>
+    private static AudioClip? ReadClip(JToken token, TemplateReadContext context)
+    {
+        if (token is not JObject { Count: 1 } obj || obj[ClipKey] is not JValue { Type: JTokenType.String } nameToken || nameToken.Value<string>() is not { Length: > 0 } name)
+            throw new TemplateFormatException($"{context.Where}: expected a clip {{\"{ClipKey}\": \"entry name\"}}");
+        if (!context.HasEntries)
+        {
+            Log.Warning($"<color=yellow>[Template]</color> {context.Where}: the clip '{name}' names a pack entry, but the template is not read from a pack");
+            return null;
+        }
+        var entry = context.FindEntry(name, AssetTypes.Audio)
+            ?? throw new TemplateFormatException($"{context.Where}: the pack has no audio entry '{name}'");
+        return AudioClipLoader.Load(name, entry.Data.ToArray())
+            ?? throw new TemplateFormatException($"{context.Where}: the audio entry '{name}' of the pack is not a sound this build decodes");
     }
 
     private static T? Find<T>(JToken token, Func<string, T?> find, string what) where T : class

@@ -21,9 +21,9 @@ internal sealed class AudioRig : IDisposable
     private readonly FrameLoop? _previousMain;
     private readonly IDisposable _mix;
 
-    public AudioRig()
+    public AudioRig(string scramble = "NONE")
     {
-        Cache = new CacheRig();
+        Cache = new CacheRig(scramble);
         Device = new SilentAudioDevice { Record = true };
         Device.Open(44100);
         Engine = new AudioEngine(Device);

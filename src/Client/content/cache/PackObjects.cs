@@ -48,7 +48,9 @@ public static class PackObjects
         foreach (var entry in pack.Entries)
         {
             if (!string.Equals(entry.Name, name, StringComparison.Ordinal)) continue;
-            var made = MakeAny(entry);
+            // a sound pack holds its template and its clip under one name: decode the clip only when a clip is asked for
+            if (entry.Type == PackTypes.Audio && !Makers.ContainsKey(entry.Type) && !wanted.IsAssignableFrom(typeof(AudioClip))) continue;
+            var made = MakeAny(entry, pack);
             if (made is not null && wanted.IsInstanceOfType(made)) return made;
         }
         return null;
@@ -61,9 +63,10 @@ public static class PackObjects
     /// <summary>
     /// The object of one entry by its type tag: what a maker registered here makes, text as
     /// a string, raw bytes, a sound clip, else what the engine's decoders make of it (a
-    /// template becomes its root node).
+    /// template becomes its root node). A template read from <paramref name="pack"/> may
+    /// name the pack's other entries (a sound template its clip).
     /// </summary>
-    public static object? MakeAny(PackEntry entry)
+    public static object? MakeAny(PackEntry entry, Pack? pack = null)
     {
         if (Makers.TryGetValue(entry.Type, out var maker)) return Unwrap(maker(entry));
         switch (entry.Type)
@@ -76,7 +79,7 @@ public static class PackObjects
         if (!decoders.CanDecode(entry.Type)) return null;
         try
         {
-            return Unwrap(decoders.Decode(AssetEntry.From(entry)));
+            return Unwrap(decoders.Decode(pack is null ? AssetEntry.From(entry) : AssetEntry.From(entry, pack)));
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {

@@ -25,7 +25,10 @@ public sealed class TemplateReader
         _converters = converters ?? TemplateValueConverters.Default;
     }
 
-    public Template Read(string json, string? nameHint = null)
+    public Template Read(string json, string? nameHint = null) => Read(json, nameHint, null);
+
+    /// <summary>Reads a template whose values may name other entries of its pack, found through <paramref name="entries"/> (by name and type tag).</summary>
+    public Template Read(string json, string? nameHint, Func<string, string, AssetEntry?>? entries)
     {
         JObject doc;
         try
@@ -34,12 +37,16 @@ public sealed class TemplateReader
             doc = JObject.Load(reader);
         }
         catch (JsonException error) { throw new TemplateFormatException($"the template {nameHint} is not valid JSON: {error.Message}", error); }
-        return Read(doc, nameHint);
+        return Read(doc, nameHint, entries);
     }
 
     public Template Read(byte[] utf8, string? nameHint = null) => Read(System.Text.Encoding.UTF8.GetString(utf8), nameHint);
 
-    public Template Read(JObject doc, string? nameHint = null)
+    public Template Read(byte[] utf8, string? nameHint, Func<string, string, AssetEntry?>? entries) => Read(System.Text.Encoding.UTF8.GetString(utf8), nameHint, entries);
+
+    public Template Read(JObject doc, string? nameHint = null) => Read(doc, nameHint, null);
+
+    public Template Read(JObject doc, string? nameHint, Func<string, string, AssetEntry?>? entries)
     {
         if (doc["template"] is not JValue { Type: JTokenType.Integer } version)
             throw new TemplateFormatException($"the template {nameHint} has no \"template\" format number");
@@ -54,7 +61,7 @@ public sealed class TemplateReader
         if (unknown.Count > 0)
             throw new TemplateFormatException($"the template '{name}' names component types that are not registered: {string.Join("; ", unknown)}");
 
-        var values = new TemplateValues(_converters);
+        var values = new TemplateValues(_converters, entries);
         var pending = new List<(JObject Fields, Component Component, string Where)>();
         var root = _MakeNode(rootToken, "", "root", values, pending);
         foreach (var (fields, component, where) in pending) values.ReadFields(fields, component, where);

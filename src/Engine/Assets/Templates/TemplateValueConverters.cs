@@ -10,14 +10,22 @@ namespace Engine.Assets.Templates;
 /// </summary>
 public sealed class TemplateValueConverters
 {
-    private readonly ConcurrentDictionary<Type, (Func<object, JToken> Write, Func<JToken, object?> Read)> _converters = new();
+    private readonly ConcurrentDictionary<Type, (Func<object, JToken> Write, Func<JToken, TemplateReadContext, object?> Read)> _converters = new();
 
     public static TemplateValueConverters Default { get; } = new();
 
     public void Register<T>(Func<T, JToken> write, Func<JToken, T?> read) where T : class =>
-        _converters[typeof(T)] = (v => write((T)v), t => read(t));
+        _converters[typeof(T)] = (v => write((T)v), (t, _) => read(t));
 
-    internal bool TryGet(Type type, out (Func<object, JToken> Write, Func<JToken, object?> Read) converter)
+    /// <summary>
+    /// Registers a converter whose reading also gets the value's place and the entries of
+    /// the pack the template comes from (so a value can name another entry of its pack).
+    /// A value it cannot read throws a <see cref="TemplateFormatException"/>.
+    /// </summary>
+    public void Register<T>(Func<T, JToken> write, Func<JToken, TemplateReadContext, T?> read) where T : class =>
+        _converters[typeof(T)] = (v => write((T)v), (t, context) => read(t, context));
+
+    internal bool TryGet(Type type, out (Func<object, JToken> Write, Func<JToken, TemplateReadContext, object?> Read) converter)
     {
         for (var t = type; t is not null; t = t.BaseType)
             if (_converters.TryGetValue(t, out converter)) return true;

@@ -13,9 +13,10 @@ namespace Engine.Assets.Templates;
 /// name; vectors and quaternions as arrays; colours as "#RRGGBBAA"; lists and arrays as
 /// arrays; [Serializable] value classes and plain structs as objects of their fields;
 /// nodes and components of the same template as {"ref": "child/index/path"} (with
-/// "component": its index on that node); other types through registered converters.
+/// "component": its index on that node); other types through registered converters, which
+/// may name other entries of the template's pack.
 /// </summary>
-internal sealed class TemplateValues(TemplateValueConverters converters)
+internal sealed class TemplateValues(TemplateValueConverters converters, Func<string, string, AssetEntry?>? entries = null)
 {
     /// <summary>Where each node of the tree being written or read sits, as a path of child indexes ("" is the root).</summary>
     public Dictionary<Node, string> NodePaths { get; } = new(ReferenceEqualityComparer.Instance);
@@ -145,7 +146,7 @@ internal sealed class TemplateValues(TemplateValueConverters converters)
             throw _Wrong(where, "a colour \"#RRGGBBAA\"");
         }
         if (type == typeof(Node) || typeof(Component).IsAssignableFrom(type)) return _Reference(token, type, where);
-        if (converters.TryGet(type, out var converter)) return converter.Read(token);
+        if (converters.TryGet(type, out var converter)) return converter.Read(token, new TemplateReadContext(where, entries));
         if (type.IsArray)
         {
             var element = type.GetElementType()!;

@@ -45,6 +45,8 @@ public class AudioBase : MediaBase
         if (_audioSource?.Source is null) return;
         if (sourceType == SourceType.Url) audioClip = await GetAudioFromURL();
         else if (sourceType == SourceType.Streaming) audioClip = await GetAudioFromBuiltInFiles();
+        // the template assigns its clip here or on its source component (as the sound packs do)
+        else audioClip ??= _audioSource.clip;
         if (audioClip is null)
         {
             Log.Error("<color=#FF0000>Cannot found AudioClip: " + mediaName + "</color>");

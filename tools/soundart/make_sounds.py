@@ -1,0 +1,95 @@
+#!/usr/bin/env python3
+"""Writes the sample sound packs (content/mediaframe/audio/<id>/): one template per sound and,
+for a sound without a clip, a short, quiet synthesised clip (so the sample content's sounds
+are ours). Clips that are already there are kept unless --force is given.
+
+A sound's template is a node with the engine's sound source, whose clip names the pack's
+audio entry ({"clip": "<id>"}), and the sound component with its sound type, play count and
+mixer group. Music is Sole and plays until stopped (-1); the other sounds play once each
+time and may overlap."""
+import json, math, os, struct, sys, wave
+
+ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'mediaframe', 'audio')
+RATE = 22050
+LEVEL = 0.2  # the loudest sample, of full scale: quiet
+
+MUSIC, CLICK, FIGHT = 'BGM', 'General', 'Fight'
+
+# id: (what it is, mixer group, notes as (frequency Hz, seconds) in order)
+SOUNDS = {
+    '1002': ('character creation music', MUSIC, [(262, .5), (330, .5), (392, .5), (523, .5), (392, .5), (330, .5), (294, .5), (262, .5)]),
+    '10001': ('title music', MUSIC, [(220, .45), (277, .45), (330, .45), (440, .45)] * 2),
+    '10002': ('map music', MUSIC, [(196, .5), (247, .5), (294, .5), (247, .5)]),
+    '20000': ('logo chime', CLICK, [(784, .15), (1047, .35)]),
+    '20001': ('common click', CLICK, [(880, .035)]),
+    '20002': ('close click', CLICK, [(660, .04), (440, .05)]),
+    '20003': ('toggle click', CLICK, [(990, .04)]),
+    '20004': ('increase click', CLICK, [(700, .04), (940, .04)]),
+    '20005': ('decrease click', CLICK, [(940, .04), (700, .04)]),
+    '20006': ('refused click', CLICK, [(180, .12)]),
+    '20007': ('confirm click', CLICK, [(660, .05), (990, .08)]),
+    '20009': ('popup opening', CLICK, [(523, .06), (659, .06), (784, .08)]),
+    '20010': ('lost-connection alert', CLICK, [(440, .15), (330, .3)]),
+    '20100': ('game start', CLICK, [(523, .1), (659, .1), (784, .1), (1047, .2)]),
+    '20600': ('fight wave', FIGHT, [(392, .15), (523, .35)]),
+    '20605': ('boss warning', FIGHT, [(220, .25), (0, .25)] * 4),
+}
+
+
+def is_music(group):
+    return group == MUSIC
+
+
+def tone(freq, seconds):
+    """A sine note with a soft start and end (silence for frequency 0)."""
+    count = int(RATE * seconds)
+    ramp = max(1, min(count // 4, int(RATE * 0.01)))
+    for i in range(count):
+        edge = min(1.0, i / ramp, (count - 1 - i) / ramp)
+        yield 0.0 if freq == 0 else LEVEL * edge * math.sin(2 * math.pi * freq * i / RATE)
+
+
+def write_clip(path, notes):
+    samples = [s for freq, seconds in notes for s in tone(freq, seconds)]
+    with wave.open(path, 'wb') as out:
+        out.setnchannels(1)
+        out.setsampwidth(2)
+        out.setframerate(RATE)
+        out.writeframes(b''.join(struct.pack('<h', int(s * 32767)) for s in samples))
+
+
+def template(sound_id, group):
+    music = is_music(group)
+    return {
+        'template': 1,
+        'name': sound_id,
+        'root': {
+            'name': sound_id,
+            'components': [
+                {'type': 'AudioSourceComponent', 'fields': {'_clip': {'clip': sound_id}}},
+                {'type': 'AudioBase', 'fields': {
+                    'audioType': {'soundType': 'Sole' if music else 'SoundEffect', 'priority': 64 if music else 128},
+                    'loops': -1 if music else 0,
+                    '_mixerGroupSourceType': 'Find',
+                    '_mixerGroupName': group,
+                }},
+            ],
+        },
+    }
+
+
+def main():
+    force = '--force' in sys.argv[1:]
+    for sound_id, (_, group, notes) in SOUNDS.items():
+        folder = os.path.join(ROOT, sound_id)
+        os.makedirs(folder, exist_ok=True)
+        clip = os.path.join(folder, sound_id + '.wav')
+        if force or not os.path.exists(clip):
+            write_clip(clip, notes)
+        with open(os.path.join(folder, sound_id + '.template'), 'w', encoding='utf-8', newline='\n') as out:
+            json.dump(template(sound_id, group), out, indent=2)
+            out.write('\n')
+
+
+if __name__ == '__main__':
+    main()
