@@ -32,6 +32,10 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         return null;
     }
 
+    /// <summary>Whether a sound of that id plays now (the sound packs are named by their id).</summary>
+    private static bool Playing(string id) =>
+        VemtoFramework.MediaFrame.AudioFrame.AudioManager.GetInstance()?.GetMediaComponents<VemtoFramework.MediaFrame.AudioFrame.AudioBase>(id).Any(a => a.IsPlaying()) == true;
+
     private static readonly string[] Hud = [UIProperty.ChatUI, UIProperty.MainTopUI, UIProperty.MainBottomUI, UIProperty.MapRightUI];
 
     /// <summary>What a stand-in server received, in order, read by the servers' own message table (queries and signals with their number).</summary>
@@ -114,6 +118,7 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(StringTool.GetStrByCodeInPreQQ("343"), Text(buttons, "GuestTxt"));
         foreach (var text in new[] { "GuestTxt", "GoogleTxt", "AgreementTxt" }) Pixels.AssertText(titleShot, Find(buttons, text)!);
         Pixels.AssertText(titleShot, Find(title, "_Node@Version")!);
+        Assert.True(Playing("10001"), "the title music plays");
 
         // a first run: the agreement, the guest sign-in, and the server asks for a new character
         road.Tap(Find(buttons, "Agreement")!);
@@ -129,8 +134,6 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.RunFor(0.5);
         var creation = road.Shot("05-new-character");
         var hairPreview = Find(newChar.Node, "_Node@SetHair")!.Find("cRawImage")!;
-        foreach (var e in road.ClientLog.Where(e => e.Text.Contains("Studio", StringComparison.OrdinalIgnoreCase) || e.Text.Contains("Model", StringComparison.Ordinal) || e.Level >= Engine.Diagnostics.LogLevel.Warning).TakeLast(30)) output.WriteLine("DBG " + e.Text[..Math.Min(300, e.Text.Length)]);
-        output.WriteLine("DBG texture " + hairPreview.GetComponent<Engine.UI.Widgets.RawImage>()!.Texture);
         Assert.True(Pixels.Colours(creation, Pixels.WindowRect(hairPreview)) > 8, "the hair page's preview shows a model");
         road.Tap(next);
         road.RunUntil(() => newChar.page == 3, 10, "the career page");
@@ -153,6 +156,13 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.RunFor(0.5);
         var mapShot = road.Shot("06-map");
         foreach (var hud in Hud) Pixels.AssertText(mapShot, Find(road.Screen<UIBase>(hud)!.Node, "_Node@Title")!);
+        Assert.True(Playing("10002"), "the map music plays");
+        Assert.False(Playing("10001"), "the title music stopped");
+        // the own character stands on the cell the game server sent, with a model, on a drawn ground
+        var self = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!;
+        Assert.Equal((GameServers.LoginRoad.SampleCharacter.StartX, GameServers.LoginRoad.SampleCharacter.StartY), (self.x, self.y));
+        Assert.NotNull(self.model);
+        Assert.True(Pixels.Colours(mapShot, (60, 120, 440, 700)) > 8, "the map between the bars shows its ground and the character");
 
         // the servers saw the road's messages in order
         var login = Names(road.Servers.Road.Login);
