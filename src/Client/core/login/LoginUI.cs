@@ -81,7 +81,11 @@ public class LoginUI : UIBase
         _shownBackgroundId = null;
     }
 
-    public override void OnShow(object? obj) => _InitBasicDisplay();
+    public override void OnShow(object? obj)
+    {
+        CameraSC.Find()?.SwitchCamera(CameraSC.CameraGroup.MAIN_CAMERA);
+        _InitBasicDisplay();
+    }
 
     public override void OnClose()
     {

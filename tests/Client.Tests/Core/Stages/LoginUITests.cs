@@ -20,9 +20,14 @@ public class LoginUITests
         using var f = new TitleFixture();
         TitleFixture.LocalCfg = new VersionFileCfg { APP_VERSION = "1.4.2", RES_VERSION = "17" };
         PlayerSetting.Login.userLoginType = 0;
+        // the cameras were left on the map's
+        var cameras = f.Events.Frame.Harness.Scene.CreateNode("CameraSC").AddComponent<CameraSC>();
+        cameras.InitOnceComponents();
+        cameras.SwitchCamera(CameraSC.CameraGroup.MAP_CAMERA);
         var ui = f.Show();
         f.Events.Settle();
 
+        Assert.Equal(CameraSC.CameraGroup.MAIN_CAMERA, cameras.cameraGroup);
         Assert.True(f.BackgroundShowing("LBG001"));
         Assert.Contains(("MediaFrame/Audio/10001", "10001", 0), f.Played);
         Assert.Equal("app: v1.4.2\nres: v17", ui.version!.Text);
