@@ -60,8 +60,6 @@ public sealed class LoginWindowTests(ITestOutputHelper output)
             await f.Until(() => f.Road.Road.Calls.Contains("NewCharUI"), "asked for the creation screen");
             f.Road.Road.Calls.Clear();
             UIManagerClose(f, "LoginButtonsUI");
-            // the window draws the pages' layout; the model previews are looked at on the headless screen
-            CoreSystem.GetInstance().cfManager.camStudioSC = null;
             var screen = await f.Show<NewCharUI>("NewCharUI");
             await f.Until(() => screen.page == 1 && screen.selRace == 1, "the race page");
             var race = await Shot("newchar-race.png");

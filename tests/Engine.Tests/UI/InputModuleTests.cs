@@ -156,4 +156,31 @@ public class InputModuleTests
         renderer.Flush(list, graphics);
         Assert.Contains(graphics.Commands, c => c.Kind == HeadlessGraphics.CommandKind.Quad && ReferenceEquals(c.Texture, rt.Texture));
     }
+
+    [Fact]
+    public void A_raw_image_shows_a_camera_picture_only_while_it_has_pixels()
+    {
+        var s = new UITestScene();
+        var backend = new HeadlessBackend(64, 64);
+        var graphics = backend.Graphics;
+        var camera = new Engine.Media.Cameras.CameraTexture(32, 32);
+        var raw = UITestScene.Rect(s.CanvasNode, "Model", 0, 0, 320, 320).AddComponent<RawImage>();
+        raw.Texture = camera.UiTexture;
+        var renderer = new UIGraphicsRenderer(graphics);
+        int Drawn()
+        {
+            s.Frame();
+            graphics.Commands.Clear();
+            renderer.Flush(s.UI.BuildDrawList(), graphics);
+            return graphics.Commands.Count(c => c.Kind == HeadlessGraphics.CommandKind.Quad);
+        }
+
+        // not rendered yet, rendered, released: only the rendered picture is drawn (never a blank white box)
+        Assert.Equal(0, Drawn());
+        camera.Create(graphics);
+        Assert.Equal(1, Drawn());
+        Assert.Contains(graphics.Commands, c => ReferenceEquals(c.Texture, camera.Texture));
+        camera.Release();
+        Assert.Equal(0, Drawn());
+    }
 }

@@ -82,6 +82,75 @@ public class ModelWindowTests(ITestOutputHelper output)
     }
 
     [WindowFact]
+    public async Task A_studio_texture_let_go_anywhere_is_freed_on_the_window_thread_and_never_after_its_window_closed()
+    {
+        using var backend = new RaylibBackend();
+        var stage = new ModelRenderingTests.Stage(backend, 320, 240);
+        stage.Camera.Node.LocalPosition = new Vector3(100, 100, -10); // the window camera films nothing
+        var pool = new Engine.Media.Cameras.CameraTexturePool();
+        var studio = stage.Harness.CreateNode("studio");
+        studio.LocalPosition = new Vector3(0, 1.1f, -10);
+        var cam = studio.AddComponent<Engine.Media.Cameras.Camera>();
+        cam.orthographic = false;
+        cam.fieldOfView = 18f;
+        var picture = stage.Harness.CreateNode("picture").AddComponent<RenderTextureTests.TextureQuad>();
+        Engine.Media.Cameras.CameraTexture Film()
+        {
+            var rt = pool.GetTemporary(512, 512);
+            cam.targetTexture = rt;
+            picture.Texture = rt;
+            stage.Harness.RunFrames(2);
+            Assert.True(rt.IsCreated);
+            return rt;
+        }
+        async Task AssertFilmed(string shot)
+        {
+            var torso = ModelRenderingTests.Find(await Shot(stage, shot), ModelRenderingTests.Torso);
+            Assert.True(torso.Count > 300, $"{shot}: torso pixels {torso.Count}");
+        }
+
+        // let go on another thread (a continuation off the loop): freed when the window's thread starts its next frame
+        var first = Film();
+        var firstTexture = first.Texture!;
+        var elsewhere = new Thread(() => Assert.True(pool.ReleaseTemporary(first)));
+        elsewhere.Start();
+        elsewhere.Join();
+        Assert.True(firstTexture.IsDisposed);
+        Assert.Equal(1, backend.Window.PendingFrees);
+        var second = Film();
+        Assert.Equal(0, backend.Window.PendingFrees);
+        await AssertFilmed("studio-after-release-elsewhere.png");
+
+        // let go on the window's thread: freed at once
+        Assert.True(pool.ReleaseTemporary(second));
+        Assert.Equal(0, backend.Window.PendingFrees);
+
+        // let go after the window closed (the screens close after the window at the end of a run): nothing to free
+        var third = Film();
+        var pendingAtClose = Film(); // this one is let go elsewhere just before the close
+        var closing = new Thread(() => pool.ReleaseTemporary(pendingAtClose));
+        closing.Start();
+        closing.Join();
+        backend.Window.Close();
+        Assert.Equal(0, backend.Window.PendingFrees);
+        Assert.True(pool.ReleaseTemporary(third));
+
+        // a texture of the earlier opening let go in a new one leaves the new one's textures alone
+        backend.Window.Open(new Engine.Backends.WindowOptions("model", 320, 240));
+        var reopened = Film();
+        var staleBefore = Film();
+        cam.targetTexture = null;
+        backend.Window.Close();
+        backend.Window.Open(new Engine.Backends.WindowOptions("model", 320, 240));
+        var fresh = Film();
+        Assert.True(pool.ReleaseTemporary(staleBefore)); // its handle may be the fresh texture's number now
+        Assert.True(pool.ReleaseTemporary(reopened));
+        stage.Harness.RunFrames(2);
+        await AssertFilmed("studio-after-reopening.png");
+        Assert.True(pool.ReleaseTemporary(fresh));
+    }
+
+    [WindowFact]
     public async Task The_window_cuts_off_and_fills_per_pixel_in_its_shader()
     {
         using var backend = new RaylibBackend();

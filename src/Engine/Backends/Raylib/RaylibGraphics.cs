@@ -30,7 +30,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
             };
             var texture = Rl.LoadTextureFromImage(image);
             if (!Rl.IsTextureValid(texture)) throw new InvalidOperationException("the texture could not be made");
-            return new RaylibTexture(texture, flipY: false);
+            return new RaylibTexture(_window, texture, flipY: false);
         }
     }
 
@@ -51,7 +51,9 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
     {
         var rt = Rl.LoadRenderTexture(width, height);
         if (!Rl.IsRenderTextureValid(rt)) throw new InvalidOperationException("the render texture could not be made");
-        return new RaylibRenderTexture(rt);
+        // a camera's picture is mostly shown at another size (a 512 preview in a smaller raw image): blend, do not drop rows
+        Rl.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        return new RaylibRenderTexture(_window, rt);
     }
 
     public void SetTarget(IRenderTexture? target)
@@ -123,12 +125,24 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
         return new Raylib_cs.Color(c.R, c.G, c.B, c.A);
     }
 
-    internal sealed class RaylibTexture(Texture2D handle, bool flipY) : ITexture
+    /// <summary>A texture of the window; disposing it frees it through the window (on its thread, while that opening lasts).</summary>
+    internal sealed class RaylibTexture : ITexture
     {
-        public Texture2D Handle { get; } = handle;
+        private readonly RaylibWindow _window;
+        private readonly int _opening;
+
+        public RaylibTexture(RaylibWindow window, Texture2D handle, bool flipY)
+        {
+            _window = window;
+            _opening = window.Opening;
+            Handle = handle;
+            FlipY = flipY;
+        }
+
+        public Texture2D Handle { get; }
 
         /// <summary>Render textures are stored bottom row first.</summary>
-        public bool FlipY { get; } = flipY;
+        public bool FlipY { get; }
 
         public int Width => Handle.Width;
 
@@ -142,18 +156,24 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
         {
             if (IsDisposed) return;
             IsDisposed = true;
-            if (Owned) Rl.UnloadTexture(Handle);
+            if (!Owned) return;
+            var handle = Handle;
+            _window.Free(_opening, () => Rl.UnloadTexture(handle));
         }
     }
 
     internal sealed class RaylibRenderTexture : IRenderTexture
     {
+        private readonly RaylibWindow _window;
+        private readonly int _opening;
         private readonly RaylibTexture _texture;
 
-        public RaylibRenderTexture(RenderTexture2D handle)
+        public RaylibRenderTexture(RaylibWindow window, RenderTexture2D handle)
         {
+            _window = window;
+            _opening = window.Opening;
             Handle = handle;
-            _texture = new RaylibTexture(handle.Texture, flipY: true) { Owned = false };
+            _texture = new RaylibTexture(window, handle.Texture, flipY: true) { Owned = false };
         }
 
         public RenderTexture2D Handle { get; }
@@ -168,7 +188,8 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
         {
             if (_texture.IsDisposed) return;
             _texture.Dispose();
-            Rl.UnloadRenderTexture(Handle);
+            var handle = Handle;
+            _window.Free(_opening, () => Rl.UnloadRenderTexture(handle));
         }
     }
 }

@@ -1,11 +1,20 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Backends.Raylib;
 
+/// <summary>
+/// The Raylib window and its drawing context. The context belongs to the thread that opened
+/// the window: the window's textures are freed on that thread (at once, or at the start of its
+/// next frame when they are let go elsewhere), and not at all once the window has closed,
+/// which frees them all with the context.
+/// </summary>
 public sealed class RaylibWindow : IWindow
 {
     private string _title = "";
+    private readonly ConcurrentQueue<(int Opening, Action Unload)> _unloads = new();
+    private int _ownerThread;
 
     public bool IsOpen { get; private set; }
 
@@ -18,6 +27,31 @@ public sealed class RaylibWindow : IWindow
     public int Height => IsOpen ? Rl.GetRenderHeight() : 0;
 
     internal bool InFrame { get; private set; }
+
+    /// <summary>Counts the openings, so what an earlier opening made is never freed in a later one.</summary>
+    internal int Opening { get; private set; }
+
+    /// <summary>Frees a texture made in the given opening of the window, on the window's thread.</summary>
+    internal void Free(int opening, Action unload)
+    {
+        if (!IsOpen || opening != Opening) return;
+        if (Environment.CurrentManagedThreadId != _ownerThread)
+        {
+            _unloads.Enqueue((opening, unload));
+            return;
+        }
+        if (InFrame) Rlgl.DrawRenderBatchActive(); // quads already batched with the texture are drawn first
+        unload();
+    }
+
+    /// <summary>The textures let go on other threads since the last frame.</summary>
+    internal int PendingFrees => _unloads.Count;
+
+    private void _FreePending()
+    {
+        while (_unloads.TryDequeue(out var pending))
+            if (pending.Opening == Opening) pending.Unload();
+    }
 
     public string Title
     {
@@ -48,6 +82,8 @@ public sealed class RaylibWindow : IWindow
         Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Rl.SetTargetFPS(0); // the frame loop paces itself
         Rlgl.DisableBackfaceCulling(); // mirrored quads stay visible
+        _ownerThread = Environment.CurrentManagedThreadId;
+        Opening++;
         IsOpen = true;
     }
 
@@ -55,6 +91,7 @@ public sealed class RaylibWindow : IWindow
     {
         if (!IsOpen) return;
         IsOpen = false;
+        _unloads.Clear(); // the context goes with everything it holds
         Rl.CloseWindow();
     }
 
@@ -66,6 +103,7 @@ public sealed class RaylibWindow : IWindow
     public void BeginFrame()
     {
         if (!IsOpen || InFrame) return;
+        if (Environment.CurrentManagedThreadId == _ownerThread) _FreePending();
         Rl.BeginDrawing();
         InFrame = true;
     }

@@ -36,6 +36,8 @@ public sealed class UIGraphicsRenderer : IUIRenderer
                 clipping = batch.Clip is not null;
             }
             var texture = batch.GlyphPage is not null ? _Page(batch.GlyphPage, graphics) : _Texture(batch.Texture, graphics);
+            // a camera's picture before its first render or after its release has no pixels: nothing, not a blank box
+            if (texture is null && batch.Texture is RenderTexture) continue;
             foreach (var q in batch.Quads) graphics.DrawQuad(q, texture);
         }
         if (clipping) graphics.SetScissor(null);

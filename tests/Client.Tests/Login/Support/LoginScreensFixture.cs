@@ -169,21 +169,11 @@ public sealed class LoginScreensFixture : IAsyncDisposable
         Road.Net.UpdateScreensByProtocol += id => UIManager.GetInstance().UpdateByProtocol(id);
     }
 
+    /// <summary>The shipped studio scene: its pool's studios with the cameras the screens film through.</summary>
     private static Node _StudioTemplate()
     {
-        var studio = new Node("CamStudio");
-        var camNode = new Node("Camera", studio) { LocalPosition = new Vector3(0, 1.1f, -10) };
-        var cam = camNode.AddComponent<Camera>();
-        cam.backgroundColor = new Color(0, 0, 0, 0);
-        _ = new Node("Root", studio);
-        var node = new Node(ScProperty.CamStudioSC);
-        var sc = node.AddComponent<CamStudioSC>();
-        var pool = new Node("Pool", node).AddComponent<NodePool>();
-        pool.go = studio;
-        pool.autoPut = true;
-        pool.autoPutSize = 1;
-        sc.camStudioPool = pool;
-        return node;
+        string path = Path.Combine(PopupFixture.RepoRoot, "content", "coreframe", "scene", ScProperty.CamStudioSC, ScProperty.CamStudioSC + ".template");
+        return new Engine.Assets.Templates.TemplateReader(PopupFixture.Registry).Read(File.ReadAllText(path), ScProperty.CamStudioSC).Root;
     }
 
     /// <summary>One frame of the client: the connection, the login procedure, then the loop (screens, tweens, drawing).</summary>
@@ -240,8 +230,12 @@ public sealed class LoginScreensFixture : IAsyncDisposable
         var r = rect.WorldRect;
         var point = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         Assert.True(rect.ContainsScreenPoint(point), widget.Node.Name + " is under " + point);
-        UI.Events.PointerDown(point);
-        UI.Events.PointerUp(point);
+        // as the input phase does: the handlers' awaits come back to the loop's thread
+        Loop.RunOnMainThread(() =>
+        {
+            UI.Events.PointerDown(point);
+            UI.Events.PointerUp(point);
+        });
         await Frames(2);
     }
 
