@@ -24,14 +24,6 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
     private string Deployment => Path.Combine(_root, "deployment");
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
-    public static Node? Find(Node root, string name)
-    {
-        if (root.Name == name) return root;
-        foreach (var child in root.Children)
-            if (Find(child, name) is { } found) return found;
-        return null;
-    }
-
     /// <summary>Whether a sound of that id plays now (the sound packs are named by their id).</summary>
     private static bool Playing(string id) =>
         VemtoFramework.MediaFrame.AudioFrame.AudioManager.GetInstance()?.GetMediaComponents<VemtoFramework.MediaFrame.AudioFrame.AudioBase>(id).Any(a => a.IsPlaying()) == true;
@@ -57,7 +49,7 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
     private static bool IsDownload(ContentServer.RequestLogEntry r) => r.Method == "GET" && r.Path.Contains("/export/", StringComparison.Ordinal);
 
     private static string Text(Node root, string name) =>
-        Find(root, name)?.GetComponent<Engine.UI.Widgets.Label>()?.Text ?? throw new Xunit.Sdk.XunitException("no text " + name);
+        root.FindDescendant(name)?.GetComponent<Engine.UI.Widgets.Label>()?.Text ?? throw new Xunit.Sdk.XunitException("no text " + name);
 
     [WindowFact]
     public async Task The_road_plays_to_the_map_and_a_second_run_signs_in_by_itself_without_downloading()
@@ -79,71 +71,71 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.RunFor(0.5);
         var logoScreen = road.Screen<UIBase>(UIProperty.LogoUI)!.Node;
         var logo = road.Shot("01-logo");
-        Pixels.AssertPicture(logo, Find(logoScreen, "Bg")!);
-        Pixels.AssertText(logo, Find(logoScreen, "Logo")!);
+        Pixels.AssertPicture(logo, logoScreen.FindDescendant("Bg")!);
+        Pixels.AssertText(logo, logoScreen.FindDescendant("Logo")!);
 
         road.RunUntil(() => road.Stage == GSM.patchStage && road.IsShowing(UIProperty.DoubleCheckUI), 60, "the download question");
         road.RunFor(0.3);
         var dialog = road.Screen<UIBase>(UIProperty.DoubleCheckUI)!;
-        var confirm = Find(dialog.Node, "_Node@BtnConfirm")!;
+        var confirm = dialog.Node.FindDescendant("_Node@BtnConfirm")!;
         road.WaitTappable(confirm);
         var question = road.Shot("02-patch-question");
         // the question's texts are the patch texts of the built-in table, drawn
         Assert.Equal(StringTool.GetStrByCodeInPreQQ("67"), Text(dialog.Node, "_Node@Title"));
         Assert.Equal(StringTool.GetStrByCodeInPreQQ("53") + BundleUtility.GetBytesToString(BundleDistributor.GetInstance().GetPatchSizeBytes()) + "\n"
             + StringTool.GetStrByCodeInPreQQ("54") + "\n" + StringTool.GetStrByCodeInPreQQ("55"), Text(dialog.Node, "_Node@Desc"));
-        foreach (var text in new[] { "_Node@Title", "_Node@Desc" }) Pixels.AssertText(question, Find(dialog.Node, text)!);
+        foreach (var text in new[] { "_Node@Title", "_Node@Desc" }) Pixels.AssertText(question, dialog.Node.FindDescendant(text)!);
         Pixels.AssertPicture(question, confirm);
-        Pixels.AssertPicture(question, Find(dialog.Node, "_Node@BtnCancel")!);
+        Pixels.AssertPicture(question, dialog.Node.FindDescendant("_Node@BtnCancel")!);
         var patchScreen = road.Screen<UIBase>(UIProperty.PatchUI)!.Node;
         road.Tap(confirm);
         road.RunUntil(() => road.Stage == GSM.loginStage, 20, "the login stage after the download");
         var patched = road.Shot("03-patched");
         // the download has run to its end: the bar is full, the last line counts the whole batch
         Assert.EndsWith("(40/40)", Text(patchScreen, "_Node@DlInfo"));
-        Pixels.AssertPicture(patched, Find(patchScreen, "Handle")!);
-        foreach (var text in new[] { "_Node@StatusMsg", "_Node@DlInfo" }) Pixels.AssertText(patched, Find(patchScreen, text)!);
+        Pixels.AssertPicture(patched, patchScreen.FindDescendant("Handle")!);
+        foreach (var text in new[] { "_Node@StatusMsg", "_Node@DlInfo" }) Pixels.AssertText(patched, patchScreen.FindDescendant(text)!);
         Assert.Contains(road.Servers.Content.Requests, IsDownload);
 
         // the title screen, and on a first run the sign-in buttons over it
         road.RunUntil(() => road.IsShowing(UIProperty.LoginUI) && road.IsShowing(UIProperty.LoginButtonsUI), 30, "the title screen with the sign-in buttons");
         var title = road.Screen<UIBase>(UIProperty.LoginUI)!.Node;
         var buttons = road.Screen<UIBase>(UIProperty.LoginButtonsUI)!.Node;
-        var guest = Find(buttons, "Guest")!;
+        var guest = buttons.FindDescendant("Guest")!;
         road.WaitTappable(guest);
         var titleShot = road.Shot("04-title");
         // the built-in app version, and the content version of the content server that the patch recorded
         Assert.Equal("app: v1.0.0\nres: v2", Text(title, "_Node@Version"));
         Assert.Equal(StringTool.GetStrByCodeInPreQQ("62"), Text(title, "_Node@GuestTxt"));
         Assert.Equal(StringTool.GetStrByCodeInPreQQ("343"), Text(buttons, "GuestTxt"));
-        foreach (var text in new[] { "GuestTxt", "GoogleTxt", "AgreementTxt" }) Pixels.AssertText(titleShot, Find(buttons, text)!);
-        Pixels.AssertText(titleShot, Find(title, "_Node@Version")!);
+        foreach (var text in new[] { "GuestTxt", "GoogleTxt", "AgreementTxt" }) Pixels.AssertText(titleShot, buttons.FindDescendant(text)!);
+        Pixels.AssertText(titleShot, title.FindDescendant("_Node@Version")!);
         Assert.True(Playing("10001"), "the title music plays");
 
         // a first run: the agreement, the guest sign-in, and the server asks for a new character
-        road.Tap(Find(buttons, "Agreement")!);
+        road.Tap(buttons.FindDescendant("Agreement")!);
         road.Tap(guest);
         road.RunUntil(() => road.Screen<NewCharUI>(UIProperty.NewCharUI) is { page: 1 }, 30, "the character creation screen");
         var newChar = road.Screen<NewCharUI>(UIProperty.NewCharUI)!;
         Assert.False(road.IsShowing(UIProperty.LoginButtonsUI));
         // the race page: a tap on the male model picks him and leads to the hair page
-        road.Tap(Find(newChar.Node, "_Node@SetRace")!.Find("content/character/male/btn")!);
+        road.Tap(newChar.Node.FindDescendant("_Node@SetRace")!.Find("content/character/male/btn")!);
         road.RunUntil(() => newChar.page == 2, 10, "the hair page");
-        var next = Find(newChar.Node, "_Node@Buttons")!.Find("next/Group")!;
+        var next = newChar.Node.FindDescendant("_Node@Buttons")!.Find("next/Group")!;
         road.WaitTappable(next);
         road.RunFor(0.5);
         var creation = road.Shot("05-new-character");
-        var hairPreview = Find(newChar.Node, "_Node@SetHair")!.Find("cRawImage")!;
+        var hairPreview = newChar.Node.FindDescendant("_Node@SetHair")!.Find("cRawImage")!;
         Assert.True(Pixels.Colours(creation, Pixels.WindowRect(hairPreview)) > 8, "the hair page's preview shows a model");
         road.Tap(next);
         road.RunUntil(() => newChar.page == 3, 10, "the career page");
         road.Tap(next);
         road.RunUntil(() => newChar.page == 4, 10, "the summary page");
-        road.Tap(Find(newChar.Node, "_Node@FinalPanel")!.Find("nameField/name")!);
+        road.Tap(newChar.Node.FindDescendant("_Node@FinalPanel")!.Find("nameField/name")!);
         road.Type("Hero");
         road.Tap(next);
         road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the new character's confirmation");
-        road.Tap(Find(road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node, "_Node@BtnConfirm")!);
+        road.Tap(road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node.FindDescendant("_Node@BtnConfirm")!);
 
         // the client goes on to the game server and into the map
         road.RunUntil(() => road.Stage == GSM.mapStage, 60, "the map stage");
@@ -151,11 +143,11 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => map.mapStep == MapStage.MapStep.UPDATE, 60, "the map's per-frame update");
         // the notices of the login come up on arrival; the player closes them
         road.RunUntil(() => road.IsShowing(UIProperty.DailyClickUI), 10, "the daily sign-in notice");
-        road.Tap(Find(road.Screen<UIBase>(UIProperty.DailyClickUI)!.Node, "_Node@Close")!);
+        road.Tap(road.Screen<UIBase>(UIProperty.DailyClickUI)!.Node.FindDescendant("_Node@Close")!);
         road.RunUntil(() => !road.IsShowing(UIProperty.DailyClickUI), 10, "the notice to close");
         road.RunFor(0.5);
         var mapShot = road.Shot("06-map");
-        foreach (var hud in Hud) Pixels.AssertText(mapShot, Find(road.Screen<UIBase>(hud)!.Node, "_Node@Title")!);
+        foreach (var hud in Hud) Pixels.AssertText(mapShot, road.Screen<UIBase>(hud)!.Node.FindDescendant("_Node@Title")!);
         Assert.True(Playing("10002"), "the map music plays");
         Assert.False(Playing("10001"), "the title music stopped");
         // the own character stands on the cell the game server sent, with a model, on a drawn ground
@@ -183,7 +175,7 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         var reconnecting = road.Shot("07-reconnecting");
         var overlay = road.Screen<UIBase>(UIProperty.PreloadingUI)!.Node;
         Assert.StartsWith("嘗試重新連接", Text(overlay, "_Node@LoadingTxt"));
-        Pixels.AssertText(reconnecting, Find(overlay, "_Node@LoadingTxt")!);
+        Pixels.AssertText(reconnecting, overlay.FindDescendant("_Node@LoadingTxt")!);
         road.Outside(road.Servers.Road.StartGameAsync);
         var back = System.Diagnostics.Stopwatch.StartNew();
         road.RunUntil(() => road.Servers.Road.Game.Sessions.Count > 0 && map.mapStep == MapStage.MapStep.UPDATE && !road.IsShowing(UIProperty.PreloadingUI)
@@ -207,8 +199,8 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         servers.WriteDeployment(deployment, Path.Combine(appDir, "BuiltIn"));
         string shot = Path.Combine(Shots, "09-second-run.png");
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { Path.Combine(appDir, "Client.App.dll"), "--builtin", Path.Combine(appDir, "BuiltIn"), "--data", Device,
-            "--deployment", deployment, "--size", $"{RoadDriver.Width}x{RoadDriver.Height}", "--frames", "750", "--screenshot", shot })
+        foreach (var arg in (string[])[Path.Combine(appDir, "Client.App.dll"), .. LocalPlay.LocalServers.ClientArguments(Path.Combine(appDir, "BuiltIn"), deployment, Device),
+            "--size", $"{RoadDriver.Width}x{RoadDriver.Height}", "--frames", "750", "--screenshot", shot])
             start.ArgumentList.Add(arg);
         using var client = System.Diagnostics.Process.Start(start)!;
         var stdout = client.StandardOutput.ReadToEndAsync();

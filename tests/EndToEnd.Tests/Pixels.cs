@@ -10,15 +10,25 @@ namespace EndToEnd.Tests;
 /// <summary>What a screenshot must show of a widget: its picture's colour, its text drawn.</summary>
 public static class Pixels
 {
+    /// <summary>A point of a node's canvas world in window pixels (origin top left; the interface's origin is the lower left).</summary>
+    public static System.Numerics.Vector2 ToWindow(Node node, System.Numerics.Vector2 world)
+    {
+        var canvas = node.GetComponentInParent<Canvas>()?.RootCanvas;
+        var screen = UICamera.WorldToScreen(canvas?.EventCamera, world);
+        return new System.Numerics.Vector2(screen.X, RoadDriver.Height - screen.Y);
+    }
+
+    /// <summary>A node's world rectangle.</summary>
+    public static Engine.UI.Layout.Rect WorldRectOf(Node node) =>
+        (node.GetComponent<RectTransform>() ?? throw new XunitException(node.Name + " has no rectangle")).WorldRect;
+
     /// <summary>A node's rectangle in window pixels (origin top left).</summary>
     public static (int X0, int Y0, int X1, int Y1) WindowRect(Node node)
     {
-        var rect = node.GetComponent<RectTransform>()!.WorldRect;
-        var canvas = node.GetComponentInParent<Canvas>()?.RootCanvas;
-        var min = UICamera.WorldToScreen(canvas?.EventCamera, rect.Min);
-        var max = UICamera.WorldToScreen(canvas?.EventCamera, rect.Max);
-        return ((int)MathF.Ceiling(min.X), (int)MathF.Ceiling(RoadDriver.Height - max.Y),
-            (int)MathF.Floor(max.X), (int)MathF.Floor(RoadDriver.Height - min.Y));
+        var rect = WorldRectOf(node);
+        var topLeft = ToWindow(node, new(rect.Min.X, rect.Max.Y));
+        var bottomRight = ToWindow(node, new(rect.Max.X, rect.Min.Y));
+        return ((int)MathF.Ceiling(topLeft.X), (int)MathF.Ceiling(topLeft.Y), (int)MathF.Floor(bottomRight.X), (int)MathF.Floor(bottomRight.Y));
     }
 
     private static bool Near(Rgba32 a, Rgba32 b, int tolerance) =>

@@ -54,8 +54,7 @@ public sealed class RoadDriver : IAsyncDisposable
         servers.WriteDeployment(deploymentFolder, Path.Combine(appDir, "BuiltIn"));
         Directory.CreateDirectory(shots);
         var options = AppOptions.Parse([
-            "--builtin", Path.Combine(appDir, "BuiltIn"), "--data", deviceFolder,
-            "--deployment", deploymentFolder, "--size", $"{Width}x{Height}",
+            .. LocalServers.ClientArguments(Path.Combine(appDir, "BuiltIn"), deploymentFolder, deviceFolder), "--size", $"{Width}x{Height}",
         ]);
         var log = Log.Capture();
         var backend = new ScriptedWindowBackend();
@@ -119,14 +118,7 @@ public sealed class RoadDriver : IAsyncDisposable
     }
 
     /// <summary>Where a node's rectangle centre lies in the window (pixels from the top left).</summary>
-    public static Vector2 WindowPointOf(Node node)
-    {
-        var rect = node.GetComponent<RectTransform>() ?? throw new InvalidOperationException(node.Name + " has no rectangle");
-        var canvas = node.GetComponentInParent<Canvas>()?.RootCanvas;
-        var centre = rect.WorldRect.Center;
-        var screen = UICamera.WorldToScreen(canvas?.EventCamera, centre);
-        return new Vector2(screen.X, Height - screen.Y);
-    }
+    public static Vector2 WindowPointOf(Node node) => Pixels.ToWindow(node, Pixels.WorldRectOf(node).Center);
 
     /// <summary>A tap as the player makes it: the pointer moves there, presses for a frame and lets go.</summary>
     public void Tap(Vector2 windowPoint)

@@ -66,6 +66,18 @@ public sealed class LocalServers : IAsyncDisposable
         File.WriteAllText(settingsPath, settings.ToString());
     }
 
+    /// <summary>
+    /// The client's command line for these servers: the built-in folder, the deployment folder
+    /// written by <see cref="WriteDeployment"/>, and, when given, the device folder that holds its
+    /// settings and downloads (the same folder makes the next run a second run).
+    /// </summary>
+    public static List<string> ClientArguments(string builtin, string deployment, string? device = null)
+    {
+        var args = new List<string> { "--builtin", builtin, "--deployment", deployment };
+        if (device is not null) args.AddRange(["--data", device]);
+        return args;
+    }
+
     public async ValueTask DisposeAsync()
     {
         await SignIn.DisposeAsync();

@@ -32,12 +32,10 @@ public static class Program
         string deployment = Path.Combine(Path.GetTempPath(), "game-local-play-" + Environment.ProcessId);
         try
         {
-            servers.WriteDeployment(deployment, Path.Combine(appDir, "BuiltIn"));
+            string builtin = Path.Combine(appDir, "BuiltIn");
+            servers.WriteDeployment(deployment, builtin);
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-            start.ArgumentList.Add(appDll);
-            start.ArgumentList.Add("--deployment");
-            start.ArgumentList.Add(deployment);
-            foreach (var arg in args) start.ArgumentList.Add(arg);
+            foreach (var arg in (string[])[appDll, .. LocalServers.ClientArguments(builtin, deployment), .. args]) start.ArgumentList.Add(arg);
             using var client = Process.Start(start) ?? throw new InvalidOperationException("the client did not start");
             await client.WaitForExitAsync();
             return client.ExitCode;

@@ -35,8 +35,7 @@ public static class Program
         string builtin = Path.Combine(content, "BuiltIn");
         servers.WriteDeployment(Path.Combine(work, "deployment"), builtin);
         var options = AppOptions.Parse([
-            "--builtin", builtin, "--data", Path.Combine(work, "device"), "--deployment", Path.Combine(work, "deployment"),
-            "--size", "540x960", .. window ? Array.Empty<string>() : ["--headless"],
+            .. LocalServers.ClientArguments(builtin, Path.Combine(work, "deployment"), Path.Combine(work, "device")), "--size", "540x960", .. window ? Array.Empty<string>() : ["--headless"],
         ]);
 
         var clientStart = DateTime.UtcNow;

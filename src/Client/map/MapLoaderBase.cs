@@ -49,7 +49,7 @@ public class MapLoaderBase
         _ = dt;
         ArgumentNullException.ThrowIfNull(map);
         if (!isLoaded) return;
-        foreach (var actor in actors.ToArray())
+        foreach (var actor in actors)
         {
             if (actor.model is { IsDestroyed: false } model)
             {

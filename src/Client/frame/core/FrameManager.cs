@@ -80,9 +80,15 @@ public abstract class FrameManager<T> : Component where T : FrameBase
             if (isPreloadMode && stack.allowInstantiate)
             {
                 Log.Info("<color=#FF9149>" + stack.assetName + " => 【允許多實例 + 預加載模式】不先行處理快取</color>");
+                // what is already cached is done: it counts, or a batch's progress would stop short of its end
+                progression?.Invoke(1, 1, 1);
                 return null;
             }
-            if (!stack.allowInstantiate) return stack.Peek();
+            if (!stack.allowInstantiate)
+            {
+                progression?.Invoke(1, 1, 1);
+                return stack.Peek();
+            }
             return await _LoadAndInstantiate(bundleName, assetName, progression, made => stack.Push(made));
         }
         return await _LoadAndInstantiate(bundleName, assetName, progression, made =>
@@ -141,13 +147,7 @@ public abstract class FrameManager<T> : Component where T : FrameBase
         }
         reqSize = 0;
         totalSize = CacheBundle.GetInstance().GetAssetsLength(rows.Select(r => r.Bundle).ToArray());
-        foreach (var (bundle, asset) in rows)
-        {
-            var step = _PerAsset(progression);
-            // an entry already in the cache is done: it counts, or the progress would stop short of the end
-            if (HasStackInAllCache(asset)) step(1, 1, 1);
-            else await LoadIntoAllCache(bundle, asset, step, true);
-        }
+        foreach (var (bundle, asset) in rows) await LoadIntoAllCache(bundle, asset, _PerAsset(progression), true);
     }
 
     private Progression _PerAsset(Progression? progression)

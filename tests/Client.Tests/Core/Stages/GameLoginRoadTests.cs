@@ -87,4 +87,15 @@ public class GameLoginRoadTests
         });
         Assert.True(f.StepUntil(() => f.Gsm.currentGstId == GSM.mapStage), "the enter stage did not pass on to the map");
     }
+
+    [Fact]
+    public void A_reconnect_during_a_fight_ends_the_fight_and_sets_the_map_up_again()
+    {
+        using var f = new StageRoadFixture();
+        f.OnMain(() => f.Gsm.ChangeGameStage(GSM.fightStage));
+        Assert.True(f.StepUntil(() => f.Gsm.currentGstId == GSM.fightStage), "the fight stage was not set up");
+        f.OnMain(() => f.Mgr.road.SetFightStageDone());
+        Assert.True(f.StepUntil(() => f.Gsm.currentGstId == GSM.mapStage), "the fight did not give way to the map");
+        Assert.True(f.Gsm.GetGameStage<MapStage>(GSM.mapStage)!.isOnEnterMap);
+    }
 }
