@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>A map actor, as far as the player flags and the map messages need it.</summary>
-[Placeholder("a map actor GdActor (its identity, grid cell and world position, flags, name plate, model, flag effects, queued looks, node and walk only)")]
+[Placeholder("a map actor GdActor (its identity, grid cell and world position, flags, parsed title, kind tests, name plate, chat bubble and effect holder, model, flag effects, queued looks, node and walk only)")]
 public class GdActor
 {
     public enum Kind { Character, Npc, Pet }
@@ -32,7 +32,15 @@ public class GdActor
     /// <summary>The walks started, with their end callbacks (the actor's mover runs them).</summary>
     public List<((int X, int Y) Target, bool IsGridPos, Action? MoveEndCb)> walks { get; } = [];
     public int flag;
+
+    /// <summary>The title text shown on the name plate (a pet's is its master's id and "的").</summary>
+    public string parsedTitle = "";
+
     public HeadNamePref? headNamePref;
+
+    public ChatBubblePref? chatBubblePref;
+
+    public VfxActorPref? vfxByActorPref;
 
     /// <summary>The actor's model on the map, once the map's loader has made it.</summary>
     public Engine.Scene.Node? model;
@@ -54,6 +62,12 @@ public class GdActor
     public List<int> shownVfx = [];
 
     public bool IsCharSelf() => Player.Hero() is { } hero && hero.guid == guid;
+
+    /// <summary>A character actor: the own character or another player.</summary>
+    public bool IsChar() => kind == Kind.Character;
+
+    /// <summary>A pet actor.</summary>
+    public bool IsMob() => kind == Kind.Pet;
 
     public void WalkTo(int toX, int toY, bool forced)
     {

@@ -1,0 +1,43 @@
+using Client.UI.Tween;
+using Engine.Media.Cameras;
+using Engine.Scene;
+using Engine.UI;
+using VemtoFramework.CoreFrame.EPFrame;
+
+/// <summary>The target hint at a fight unit's centre: shown when a skill can reach the unit; its select tween plays when the player picks it.</summary>
+public class FightTargetHint : EPBase
+{
+    public const string BundleName = "Entity/FightTargetHint";
+    public const string AssetName = "FightTargetHint";
+
+    private Canvas? canvas;
+
+    public TweenAnimation? selectHintTween { get; private set; }
+
+    private Node? targetHint;
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents()
+    {
+        canvas = GetComponent<Canvas>();
+        selectHintTween = collector.GetNode("SelectHint")?.GetComponent<TweenAnimation>();
+        targetHint = collector.GetNode("TargetHint");
+    }
+
+    public override void InitOnceEvents() { }
+
+    public override void OnShow(object? obj) { }
+
+    public override void OnUpdate(float dt) { }
+
+    public override void OnClose() { }
+
+    public override void OnRelease() { }
+
+    public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
+
+    public void SetActive(bool active) => Node.SetActive(active);
+
+    public void ShowTargetHint(bool show) => targetHint?.SetActive(show);
+}
