@@ -164,21 +164,23 @@ write('FightTargetHint', 'FightTargetHint', widget('FightTargetHint', 160, 160, 
     pic(bound('SelectHint'), 150, 150, colour='#FFFFFF40', extra=[{'type': 'TweenAnimation'}]),
 ]))
 
-# --- the beast icon: its parts are set on the widget itself ---
+# --- the beast icon (210 wide): its parts are set on the widget itself ---
+K = 2.1
+k = lambda *v: [round(x * K, 1) for x in v]
 beast_children = [
-    pic('back', 100, 100, colour='#546E7AFF'),
-    pic('head', 80, 80, active=False),
-    pic('frame', 100, 100, colour='#FFFFFF40'),
-    pic('plus', 40, 40, colour='#FFFFFFC0', active=False, children=[text('sign', 40, 40, size=32, colour='#37474FFF')]),
-    text('level', 70, 22, -12, -38, 18, 'Left', active=False),
-    node('stamina', 60, 22, 0, 38, [image('#00000090')], [text('text', 60, 22, size=16)], active=False),
-    node('status', 60, 22, 0, 10, [image('#C62828FF')], [text('text', 60, 22, size=14)], active=False),
-    pic('tag', 24, 24, 36, 0, active=False),
-    pic('type', 26, 26, -36, 36, active=False),
-    pic('element', 26, 26, 36, 36, active=False),
-    pic('boss', 30, 16, 0, 42, '#B71C1CFF', active=False),
-    pic('check', 36, 36, 30, -30, '#43A047FF', active=False),
-    node('noticeItem', 18, 18, 42, 42, [image('#FF1744FF'), {'type': 'NoticeItem'}], active=False),
+    pic('back', *k(100, 100), colour='#546E7AFF'),
+    pic('head', *k(80, 80), active=False),
+    pic('frame', *k(100, 100), colour='#FFFFFF40'),
+    pic('plus', *k(40, 40), colour='#FFFFFFC0', active=False, children=[text('sign', *k(40, 40), size=64, colour='#37474FFF')]),
+    text('level', *k(70, 22, -12, -38), 36, 'Left', active=False),
+    node('stamina', *k(60, 22, 0, 38), [image('#00000090')], [text('text', *k(60, 22), size=32)], active=False),
+    node('status', *k(60, 22, 0, 10), [image('#C62828FF')], [text('text', *k(60, 22), size=28)], active=False),
+    pic('tag', *k(24, 24, 36, 0), active=False),
+    pic('type', *k(26, 26, -36, 36), active=False),
+    pic('element', *k(26, 26, 36, 36), active=False),
+    pic('boss', *k(30, 16, 0, 42), '#B71C1CFF', active=False),
+    pic('check', *k(36, 36, 30, -30), '#43A047FF', active=False),
+    node('noticeItem', *k(18, 18, 42, 42), [image('#FF1744FF'), {'type': 'NoticeItem'}], active=False),
 ]
 plus = beast_children[3]['children'][0]['components'][1]['fields']
 plus['_text'] = '+'
@@ -188,7 +190,7 @@ beast_fields = {
     'levelText': ref(4), 'stamina': {'ref': '5'}, 'staminaText': {'ref': '5/0', 'component': 1},
     'status': {'ref': '6'}, 'statusText': {'ref': '6/0', 'component': 1}, 'tagImage': ref(7), 'typeImage': ref(8),
     'elementImage': ref(9), 'bossImage': ref(10), 'check': {'ref': '11'}, 'noticeItem': ref(12, 2)}
-write('BeastIcon', 'BeastIcon', widget('BeastIcon', 100, 100, fields=beast_fields, children=beast_children))
+write('BeastIcon', 'BeastIcon', widget('BeastIcon', 210, 210, fields=beast_fields, children=beast_children))
 
 # --- the bonus row: a timed bonus and a family bonus ---
 write('BonusPref', 'BonusPref', widget('BonusPref', 640, 170, comps=[image('#37474FFF')], children=[
