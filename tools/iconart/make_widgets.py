@@ -79,8 +79,8 @@ def widget(name, w, h, children, comps=(), fields=None, scale=None, pivot=(0.5, 
 
 
 # World widgets hang under a model's point (the map's models stand at a quarter of their size);
-# one interface unit is 1/60 of a world unit there, so a 300-unit plate spans about 1.25 world units.
-WORLD = 1 / 60
+# one interface unit is 1/80 of a world unit there, so a 300-unit plate spans under a world unit.
+WORLD = 1 / 80
 
 # --- the name plate: status row, title (picture, frame, text) or plain title, then emblem and name ---
 write('HeadNamePref', 'HeadNamePref', widget('HeadNamePref', 320, 170, pivot=(0.5, 0.0), scale=WORLD, comps=[world_canvas()], children=[

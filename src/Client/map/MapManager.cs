@@ -156,13 +156,19 @@ public sealed class MapManager
     public GdActor? GetGdActorByGid(string? gid) =>
         gid.IsNullOrZeroEmpty() ? null : _actors.Values.FirstOrDefault(a => a.gid == gid);
 
-    public void CCharShow(string oid, string guid, string gid, int x, int y, int dir, int race, int gender, int career, int flag, int title, string familyPicture, string familyFrame) =>
+    /// <summary>A character comes into the area; the own character is named after the hero, and a title shows its name.</summary>
+    public void CCharShow(string oid, string guid, string gid, int x, int y, int dir, int race, int gender, int career, int flag, int title, string familyPicture, string familyFrame)
+    {
+        var hero = Player.Hero();
         AddActor(new GdActor
         {
             kind = GdActor.Kind.Character, oid = oid, guid = guid, gid = gid, x = x, y = y, dir = dir,
             race = race, gender = gender, career = career, flag = flag, title = title,
             familyPicture = familyPicture, familyFrame = familyFrame,
+            name = hero is not null && hero.guid == guid ? hero.name ?? "" : "",
+            parsedTitle = title > 0 ? new CharacterTitle.CharacterTitleSystem().GetTitleName(title) : "",
         });
+    }
 
     public void CCharShowNPC(string oid, string guid, string gid, int x, int y, int dir) =>
         AddActor(new GdActor { kind = GdActor.Kind.Npc, oid = oid, guid = guid, gid = gid, x = x, y = y, dir = dir });
