@@ -134,7 +134,8 @@ public sealed class LoopbackServer : IAsyncDisposable
         if (World is { } world) await world.SessionEndedAsync(session).ConfigureAwait(false);
     }
 
-    internal static async Task WaitUntilAsync(Func<bool> condition, TimeSpan timeout, string what)
+    /// <summary>Polls until the condition holds; a <see cref="TimeoutException"/> naming what was awaited after the time limit.</summary>
+    public static async Task WaitUntilAsync(Func<bool> condition, TimeSpan timeout, string what)
     {
         var deadline = DateTime.UtcNow + timeout;
         while (!condition())

@@ -139,8 +139,12 @@ public sealed class ServerSession
     /// <summary>True when exactly one SSignal 1 (its one field a 32-bit 1) answered the last heartbeat request.</summary>
     public bool HeartbeatAnsweredOnce => HeartbeatAnswers is [{ Type: 1, Body: [0, 0, 0, 1] }];
 
+    /// <summary>Set once the server began to close the connection: nothing more of what the client sent is handled.</summary>
+    public bool Closing { get; private set; }
+
     public async Task CloseAsync(WebSocketCloseStatus code, string reason = "")
     {
+        Closing = true;
         try { await _socket.CloseOutputAsync(code, reason, CancellationToken.None).ConfigureAwait(false); }
         catch (WebSocketException) { }
     }
@@ -225,6 +229,7 @@ public sealed class ServerSession
                 if (replies.Count > 0) await SendAsync(replies).ConfigureAwait(false);
             }
             else await world.HandleFrameAsync(_server, this, frame).ConfigureAwait(false);
+            if (Closing) return;
         }
         if (_cutter.Fault is not null)
         {

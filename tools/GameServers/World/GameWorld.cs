@@ -112,7 +112,6 @@ public sealed class GameWorld : IDisposable
     {
         Log($"{session}: closed: {reason}");
         await session.Connection.CloseAsync(WebSocketCloseStatus.InvalidPayloadData, "bad frame").ConfigureAwait(false);
-        session.Connection.Drop();
     }
 
     internal async Task SessionEndedAsync(ServerSession connection)
