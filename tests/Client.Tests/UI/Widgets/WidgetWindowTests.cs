@@ -147,8 +147,8 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
             Assert.Equal(("Map_Moving", 99), (plate.Canvas!.SortingLayerName, plate.Canvas.SortingOrder));
 
             // the server says the character is in a fight and in a party
-            var session = road.Servers.Game.Sessions[^1];
-            await session.SendAsync(Wire.Type1(0x0009, Wire.Message("CObjPropLong", self.guid, 100, 3)));
+            var control = road.Servers.Control;
+            control.Send(self.guid, Wire.Type1(0x0009, Wire.Message("CObjPropLong", self.guid, 100, 3)));
             road.RunUntil(() => plate.statusStringList.Count == 2 && self.flag == 3, "the flags did not reach the plate");
             plate.SetTitle(1001);
             plate.SetFamilyIcon("family_p001", "family_f001");
@@ -181,7 +181,7 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
             Assert.True(Count(turned, OnWindow(plate.NameRoot.Node.Position), 40, "#FFED94", 40) > 20, "the name is drawn after the turn");
 
             // the server takes both flags back
-            await session.SendAsync(Wire.Type1(0x0009, Wire.Message("CObjPropLong", self.guid, 100, 0)));
+            control.Send(self.guid, Wire.Type1(0x0009, Wire.Message("CObjPropLong", self.guid, 100, 0)));
             road.RunUntil(() => self.flag == 0 && !plate.StatusGroup.Node.ActiveSelf, "the flags were not cleared");
         }
         finally
@@ -261,8 +261,8 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
             Assert.Equal((false, true), (taken.Find("Btn/enable")!.ActiveSelf, taken.Find("Btn/disable")!.ActiveSelf));
             Assert.Equal(StringTool.GetStrByCode("410334"), Label(taken, "Btn/disable"));
 
-            var session = road.Servers.Game.Sessions[^1];
-            List<DecodedRequest> Family() => session.Requests("SFamily").ToList();
+            string guid = MapStageFixture.Map.GetMainCharGdActor()!.guid;
+            List<DecodedRequest> Family() => road.Servers.Control.Requests(guid).Where(r => r.Name == "SFamily").ToList();
             int popups = core.cfManager.popupTexts.Count;
 
             Tap(f, backend, ui, running.Find("Btn/enable")!);
