@@ -2,7 +2,7 @@ using Engine;
 using Engine.Time;
 
 /// <summary>The chat channels, as far as the chat message fills them.</summary>
-[Placeholder("the chat service PlayerData.channelData (messages stored per channel and the sticker list only; no chat screen)")]
+[Placeholder("the chat service PlayerData.channelData (messages stored per channel, the sticker list and say messages in the speaker's bubble only; no chat screen)")]
 public class ChannelData
 {
     public IClock clock = SystemClock.Instance;
@@ -27,5 +27,21 @@ public class ChannelData
             return;
         if (!channels.TryGetValue(ch, out var list)) channels[ch] = list = [];
         list.Add(data);
+        if (ch == SayChannel && !_IsBlocked(guid)) AddSayChatMsg(data);
     }
+
+    /// <summary>The "say" channel, shown over the speaker on the map.</summary>
+    public const int SayChannel = 2;
+
+    /// <summary>Shows a "say" message for 3 seconds in the speaker's bubble, when the speaker's model shows on the map and has one.</summary>
+    public void AddSayChatMsg(ChatData chatData)
+    {
+        ArgumentNullException.ThrowIfNull(chatData);
+        var actor = Client.Core.CoreSystem.GetInstance().mapManager.GetGdActorByGuid(chatData.guid);
+        if (actor?.model is not { IsDestroyed: false, ActiveInHierarchy: true } || actor.chatBubblePref is not { IsDestroyed: false } bubble) return;
+        bubble.UpdateChatBubbleDisplay(chatData, 500, 3);
+    }
+
+    private static bool _IsBlocked(string guid) =>
+        Client.Core.CoreSystem.GetInstance().playerData.cardData.blackList?.Any(t => t.Type == Newtonsoft.Json.Linq.JTokenType.String && (string?)t == guid) == true;
 }

@@ -164,3 +164,37 @@ public sealed class ChatBubbleAndFairyTests : IDisposable
         Assert.NotNull(canvas.WorldCamera);
     }
 }
+
+/// <summary>The chat service puts a "say" message into the speaker's bubble on the map.</summary>
+public sealed class SayBubbleTests : IDisposable
+{
+    private readonly WidgetRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_say_message_shows_in_the_speakers_bubble_for_three_seconds_and_a_blocked_speaker_or_another_channel_does_not()
+    {
+        var model = _rig.Host("Model");
+        var bubble = _rig.Clone<ChatBubblePref>(ChatBubblePref.BundleName, ChatBubblePref.AssetName, model);
+        var core = WidgetRig.Core;
+        core.mapManager.AddActor(new GdActor { kind = GdActor.Kind.Character, guid = "p2", model = model, chatBubblePref = bubble });
+        core.mapManager.AddActor(new GdActor { kind = GdActor.Kind.Character, guid = "p3", model = _rig.Host("Other") });
+        var chat = core.playerData.channelData;
+
+        chat.CReadMsg(5, "p2", 1, "world news", "Bob", 1, 1, 1, "", "", "");
+        Assert.False(bubble.Bubble!.Node.ActiveSelf);
+
+        chat.CReadMsg(ChannelData.SayChannel, "p2", 2, "hello there", "Bob", 1, 1, 1, "", "", "");
+        Assert.True(bubble.Bubble.Node.ActiveSelf);
+        Assert.Equal("hello there", bubble.Msg!.VisibleText);
+        Assert.Equal(3, bubble.chatBubbleShowUpTimer);
+
+        core.playerData.cardData.UpdateBlackList(new Newtonsoft.Json.Linq.JArray("p2"));
+        chat.CReadMsg(ChannelData.SayChannel, "p2", 3, "again", "Bob", 1, 1, 1, "", "", "");
+        Assert.Equal("hello there", bubble.Msg.VisibleText);
+
+        chat.CReadMsg(ChannelData.SayChannel, "p3", 4, "no bubble", "Ann", 1, 1, 1, "", "", "");
+        Assert.Equal(3, chat.channels[ChannelData.SayChannel].Count);
+    }
+}
