@@ -34,19 +34,7 @@ public class BeastIcon : EPBase
     public Node? check;
     public NoticeItem? noticeItem;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => ShowEmpty(0);
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     private static AtlasRS? Atlas => CoreSystem.GetInstance().cfManager.atlasRS;
 

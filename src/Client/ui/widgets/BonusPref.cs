@@ -25,23 +25,11 @@ public class BonusPref : EPBase
 
     public Node? familyBonus { get; set; }
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         bonus = collector.GetNode("Bonus");
         familyBonus = collector.GetNode("FamilyBonus");
     }
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     public Task InitSubPrefs() => Task.CompletedTask;
 

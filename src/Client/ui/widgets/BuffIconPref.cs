@@ -16,24 +16,12 @@ public class BuffIconPref : EPBase
     private Label? stack;
     private Image? mask;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         icon = collector.GetNode("Icon")?.GetComponent<Image>();
         stack = collector.GetNode("Stack")?.GetComponent<Label>();
         mask = collector.GetNode("Mask")?.GetComponent<Image>();
     }
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     public void SetBuffIcon(string gid, string? cid, int stack, float tickRatio)
     {

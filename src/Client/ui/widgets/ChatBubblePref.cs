@@ -34,19 +34,9 @@ public class ChatBubblePref : EPBase
     /// <summary>-1 held, above 0 the seconds left, 0 due to hide.</summary>
     public float chatBubbleShowUpTimer => _chatBubbleShowUpTimer;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _InitComponents();
 
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
     public override void OnUpdate(float dt) => _UpdateShowUpChatBubble(dt);
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     private void _InitComponents()
     {

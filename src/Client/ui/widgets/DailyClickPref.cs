@@ -22,23 +22,11 @@ public class DailyClickPref : EPBase
 
     public Node? dailyReward { get; set; }
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         accArchive = collector.GetNode("AccArchive");
         dailyReward = collector.GetNode("DailyReward");
     }
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     public Task InitSubPrefs() => Task.CompletedTask;
 

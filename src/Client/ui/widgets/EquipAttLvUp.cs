@@ -13,24 +13,12 @@ public class EquipAttLvUp : EPBase
     private Label? cur;
     private Label? next;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         nid = collector.GetNode("Name")?.GetComponent<Label>();
         cur = collector.GetNode("Cur")?.GetComponent<Label>();
         next = collector.GetNode("Next")?.GetComponent<Label>();
     }
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     /// <summary>Writes the line; <paramref name="isSubAttFull"/> changes nothing.</summary>
     public Node GetEquipAttValuePref(string? name, string? curValue, string? nextValue, bool isSubAttFull)

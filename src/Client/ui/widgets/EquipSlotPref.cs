@@ -15,24 +15,12 @@ public class EquipSlotPref : EPBase
     private Node? lv;
     private Image? icon;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         rank = collector.GetNode("Rank")?.GetComponent<Image>();
         lv = collector.GetNode("Lv");
         icon = collector.GetNode("Icon")?.GetComponent<Image>();
     }
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     public static async Task<Node?> GetParsedEquipSlotPref(EquipItem? equipItem, Node? parent)
     {

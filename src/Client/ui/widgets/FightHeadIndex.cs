@@ -11,19 +11,7 @@ public class FightHeadIndex : EPBase
 
     private Canvas? canvas;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => canvas = GetComponent<Canvas>();
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
 

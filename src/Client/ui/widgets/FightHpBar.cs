@@ -28,19 +28,9 @@ public class FightHpBar : EPBase
     /// <summary>Seconds left before the bar hides itself; 0 when it counts nothing.</summary>
     public float hpBarShowUpTimer => _hpBarShowUpTimer;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _InitComponents();
 
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
     public override void OnUpdate(float dt) => _UpdateShowUpHpBar(dt);
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     private void _InitComponents()
     {

@@ -12,23 +12,11 @@ public class FightSkillHint : EPBase
     private Canvas? canvas;
     private Node? skillHint;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         canvas = GetComponent<Canvas>();
         skillHint = collector.GetNode("SkillHint");
     }
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
 

@@ -16,24 +16,12 @@ public class FightTargetHint : EPBase
 
     private Node? targetHint;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         canvas = GetComponent<Canvas>();
         selectHintTween = collector.GetNode("SelectHint")?.GetComponent<TweenAnimation>();
         targetHint = collector.GetNode("TargetHint");
     }
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
 

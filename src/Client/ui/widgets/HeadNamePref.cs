@@ -51,17 +51,9 @@ public class HeadNamePref : EPBase
 
     public Canvas? Canvas => canvas;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _InitComponents();
 
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
     public override void OnUpdate(float dt) => _UpdateHeadUIDirection();
-
-    public override void OnClose() { }
 
     public override void OnRelease()
     {

@@ -31,15 +31,7 @@ public class HelperFunctionPref : EPBase
 
     public NoticeItem? FairyNoticeItem => fairyNoticeItem;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _InitComponents();
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdateOnceAfterProtocol(int funcId) { }
 
     public override void OnUpdate(float dt)
     {
@@ -49,8 +41,6 @@ public class HelperFunctionPref : EPBase
         if (!isConnected()) return;
         foreach (int id in NoticeIds) NoticeManager.Notify(id);
     }
-
-    public override void OnClose() { }
 
     public override void OnRelease()
     {

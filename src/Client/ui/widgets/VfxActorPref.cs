@@ -15,23 +15,11 @@ public class VfxActorPref : EPBase
 
     public Node? Vfx => vfxTranform;
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents()
     {
         vfxTranform = collector.GetNode("Vfx");
         canvas = GetComponent<Canvas>();
     }
-
-    public override void InitOnceEvents() { }
-
-    public override void OnShow(object? obj) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
 
     public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
 

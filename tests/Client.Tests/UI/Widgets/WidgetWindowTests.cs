@@ -128,8 +128,8 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
     private static void Restore(TextSettings? previous) =>
         typeof(TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, previous);
 
-    [WindowFact]
-    public async Task The_name_plate_rides_over_the_sample_model_and_shows_the_flags_the_server_sends()
+    /// <summary>Runs a test body on the entered map in the window, and puts the text settings back after it.</summary>
+    private static async Task OnTheMap(Func<MapRoadFixture, ScriptedWindowBackend, UISystem, Task> body)
     {
         var previousText = TextSettings.Current;
         try
@@ -138,57 +138,63 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
             await using var _ = road;
             using var __ = backend;
             using var ___ = ui;
-            var f = road.Map;
-            var self = MapStageFixture.Map.GetMainCharGdActor()!;
-            road.RunUntil(() => self.headNamePref is not null && self.chatBubblePref is not null, "the own character got no plate or bubble");
-            var plate = self.headNamePref!;
-            Assert.Equal("Hero", plate.NameText!.VisibleText);
-            Assert.Same(self.model!.GetComponent<SpineMD>()!.GetLaunchTransByName("HEAD"), plate.Node.Parent);
-            Assert.Equal(("Map_Moving", 99), (plate.Canvas!.SortingLayerName, plate.Canvas.SortingOrder));
-
-            // the server says the character is in a fight and in a party
-            var control = road.Servers.Control;
-            control.Send(self.guid, Wire.Type1(0x0009, Wire.Message("CObjPropLong", self.guid, 100, 3)));
-            road.RunUntil(() => plate.statusStringList.Count == 2 && self.flag == 3, "the flags did not reach the plate");
-            plate.SetTitle(1001);
-            plate.SetFamilyIcon("family_p001", "family_f001");
-            f.Frames(5);
-            var image = await Shot(f, "widgets-name-plate", output);
-            string tree = Tree(plate.Node);
-            File.WriteAllText(Path.Combine(ShotDir, "widgets-name-plate-tree.txt"), tree);
-            output.WriteLine(tree);
-
-            Assert.Equal(["InFight", "InParty"], plate.StatusGroup!.Node.Children.Where(c => c.ActiveSelf).Select(c => c.Name.Replace("(Clone)", "", StringComparison.Ordinal)));
-            var status = OnWindow(plate.StatusGroup.Node.Position);
-            var name = OnWindow(plate.NameRoot!.Node.Position);
-            var head = OnWindow(plate.Node.Position);
-            Assert.True(status.Y < name.Y && name.Y < head.Y, $"the status row {status}, the name {name} and the head {head} stand in that order from the top");
-            Assert.True(Count(image, status, 40, "#C62828") > 100, "the fight mark is drawn over the model");
-            Assert.True(Count(image, status, 40, "#1565C0") > 100, "the party mark is drawn over the model");
-            Assert.True(Count(image, name, 40, "#FFED94", 40) > 20, "the name is drawn over the model");
-            Assert.True(Count(image, OnWindow(plate.TitleGroup!.Node.Position), 60, "#FDD835", 40) > 20, "the title picture is drawn");
-
-            // the model turns round: the plate flips once and its name still reads left to right
-            var driver = self.model.GetComponent<SpineMD>()!;
-            float before = plate.Node.LocalScale.X;
-            driver.flipSign = -1;
-            var scale = self.model.LocalScale;
-            self.model.LocalScale = new Vector3(-scale.X, scale.Y, scale.Z);
-            f.Frames(3);
-            Assert.Equal(-before, plate.Node.LocalScale.X);
-            Assert.True(plate.Node.LocalToWorldMatrix.M11 > 0, "the plate would read mirrored");
-            var turned = await Shot(f, "widgets-name-plate-turned", output);
-            Assert.True(Count(turned, OnWindow(plate.NameRoot.Node.Position), 40, "#FFED94", 40) > 20, "the name is drawn after the turn");
-
-            // the server takes both flags back
-            control.Send(self.guid, Wire.Type1(0x0009, Wire.Message("CObjPropLong", self.guid, 100, 0)));
-            road.RunUntil(() => self.flag == 0 && !plate.StatusGroup.Node.ActiveSelf, "the flags were not cleared");
+            await body(road, backend, ui);
         }
         finally
         {
             Restore(previousText);
         }
     }
+
+    [WindowFact]
+    public Task The_name_plate_rides_over_the_sample_model_and_shows_the_flags_the_server_sends() => OnTheMap(async (road, backend, ui) =>
+    {
+        var f = road.Map;
+        var self = MapStageFixture.Map.GetMainCharGdActor()!;
+        road.RunUntil(() => self.headNamePref is not null && self.chatBubblePref is not null, "the own character got no plate or bubble");
+        var plate = self.headNamePref!;
+        Assert.Equal("Hero", plate.NameText!.VisibleText);
+        Assert.Same(self.model!.GetComponent<SpineMD>()!.GetLaunchTransByName("HEAD"), plate.Node.Parent);
+        Assert.Equal(("Map_Moving", 99), (plate.Canvas!.SortingLayerName, plate.Canvas.SortingOrder));
+
+        // the server says the character is in a fight and in a party
+        var control = road.Servers.Control;
+        control.Send(self.guid, Wire.Type1(0x0009, Wire.Message("CObjPropLong", self.guid, 100, 3)));
+        road.RunUntil(() => plate.statusStringList.Count == 2 && self.flag == 3, "the flags did not reach the plate");
+        plate.SetTitle(1001);
+        plate.SetFamilyIcon("family_p001", "family_f001");
+        f.Frames(5);
+        var image = await Shot(f, "widgets-name-plate", output);
+        string tree = Tree(plate.Node);
+        File.WriteAllText(Path.Combine(ShotDir, "widgets-name-plate-tree.txt"), tree);
+        output.WriteLine(tree);
+
+        Assert.Equal(["InFight", "InParty"], plate.StatusGroup!.Node.Children.Where(c => c.ActiveSelf).Select(c => c.Name.Replace("(Clone)", "", StringComparison.Ordinal)));
+        var status = OnWindow(plate.StatusGroup.Node.Position);
+        var name = OnWindow(plate.NameRoot!.Node.Position);
+        var head = OnWindow(plate.Node.Position);
+        Assert.True(status.Y < name.Y && name.Y < head.Y, $"the status row {status}, the name {name} and the head {head} stand in that order from the top");
+        Assert.True(Count(image, status, 40, "#C62828") > 100, "the fight mark is drawn over the model");
+        Assert.True(Count(image, status, 40, "#1565C0") > 100, "the party mark is drawn over the model");
+        Assert.True(Count(image, name, 40, "#FFED94", 40) > 20, "the name is drawn over the model");
+        Assert.True(Count(image, OnWindow(plate.TitleGroup!.Node.Position), 60, "#FDD835", 40) > 20, "the title picture is drawn");
+
+        // the model turns round: the plate flips once and its name still reads left to right
+        var driver = self.model.GetComponent<SpineMD>()!;
+        float before = plate.Node.LocalScale.X;
+        driver.flipSign = -1;
+        var scale = self.model.LocalScale;
+        self.model.LocalScale = new Vector3(-scale.X, scale.Y, scale.Z);
+        f.Frames(3);
+        Assert.Equal(-before, plate.Node.LocalScale.X);
+        Assert.True(plate.Node.LocalToWorldMatrix.M11 > 0, "the plate would read mirrored");
+        var turned = await Shot(f, "widgets-name-plate-turned", output);
+        Assert.True(Count(turned, OnWindow(plate.NameRoot.Node.Position), 40, "#FFED94", 40) > 20, "the name is drawn after the turn");
+
+        // the server takes both flags back
+        control.Send(self.guid, Wire.Type1(0x0009, Wire.Message("CObjPropLong", self.guid, 100, 0)));
+        road.RunUntil(() => self.flag == 0 && !plate.StatusGroup.Node.ActiveSelf, "the flags were not cleared");
+    });
 
     /// <summary>Taps a node where the window draws it, as the player does: move, press, let go.</summary>
     private static void Tap(MapStageFixture f, ScriptedWindowBackend backend, UISystem ui, Node node)
@@ -209,94 +215,82 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
     }
 
     [WindowFact]
-    public async Task Family_bonus_rows_answer_taps_by_rank_and_the_server_records_the_requests()
+    public Task Family_bonus_rows_answer_taps_by_rank_and_the_server_records_the_requests() => OnTheMap(async (road, backend, ui) =>
     {
-        var previousText = TextSettings.Current;
-        try
+        var f = road.Map;
+        var clock = new Engine.Time.ManualClock();
+        var core = WidgetRig.Core;
+        core.playerData.cardData.mainCharFamilyMember = new FamilyMemberData { rank = 2 };
+        core.playerData.familyData.myFamily = new FamilyBase { guid = "F1", revenue = 100 };
+
+        // a board over the map with three rows
+        var board = f.Harness.CreateNode("BonusBoard");
+        var canvas = board.AddComponent<Canvas>();
+        canvas.SortingOrder = 500;
+        var boardScaler = board.AddComponent<CanvasScaler>();
+        boardScaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        boardScaler.ReferenceResolution = new Vector2(1080, 1920);
+        var rows = new List<BonusPref>();
+        for (int i = 0; i < 3; i++)
         {
-            var (road, backend, ui) = await Enter();
-            await using var _ = road;
-            using var __ = backend;
-            using var ___ = ui;
-            var f = road.Map;
-            var clock = new Engine.Time.ManualClock();
-            var core = WidgetRig.Core;
-            core.playerData.cardData.mainCharFamilyMember = new FamilyMemberData { rank = 2 };
-            core.playerData.familyData.myFamily = new FamilyBase { guid = "F1", revenue = 100 };
-
-            // a board over the map with three rows
-            var board = f.Harness.CreateNode("BonusBoard");
-            var canvas = board.AddComponent<Canvas>();
-            canvas.SortingOrder = 500;
-            var boardScaler = board.AddComponent<CanvasScaler>();
-            boardScaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-            boardScaler.ReferenceResolution = new Vector2(1080, 1920);
-            var rows = new List<BonusPref>();
-            for (int i = 0; i < 3; i++)
-            {
-                var slot = new Node("Row" + i, board);
-                slot.AddComponent<RectTransform>().AnchoredPosition = new Vector2(0, 300 - i * 220);
-                Task<BonusPref?>? clone = null;
-                f.Harness.Loop.RunOnMainThread(() => clone = EPManager.GetInstance().LoadWithClone<BonusPref>(BonusPref.BundleName, BonusPref.AssetName, slot, null));
-                road.RunUntil(() => clone is { IsCompleted: true }, "the bonus row was not cloned");
-                rows.Add(clone!.Result ?? throw new InvalidOperationException("no bonus row"));
-            }
-            FamilyBonus Bonus(string id, double seconds, bool received, long cost = 300)
-            {
-                var bonus = new FamilyBonus { bonusId = id, bonusName = "Bonus " + id, bonusDesc = "+5%", bonusCid = "IT00001", cost = cost, isGetBonus = received, clock = clock };
-                if (seconds > 0) bonus.PlayTimer(seconds);
-                return bonus;
-            }
-            Node Fill(int i, FamilyBonus bonus) => rows[i].GetFamilyBonus(bonus)!;
-
-            var running = Fill(0, Bonus("FB01", 25 * 3600 + 5 * 60, false));
-            var taken = Fill(1, Bonus("FB02", 2 * 3600, true));
-            var idle = Fill(2, Bonus("FB03", 0, false));
-            f.Frames(3);
-            await Shot(f, "widgets-family-bonus-rank-2", output);
-            string Label(Node row, string path) => row.Find(path)!.GetComponentInChildren<Label>(includeInactive: true)!.Text;
-            Assert.Equal("01:05", Label(running, "Btn/time"));
-            Assert.Equal((true, false), (running.Find("Btn/enable")!.ActiveSelf, running.Find("Btn/disable")!.ActiveSelf));
-            Assert.Equal(StringTool.GetStrByCode("410336"), Label(running, "Btn/enable"));
-            Assert.Equal((false, true), (taken.Find("Btn/enable")!.ActiveSelf, taken.Find("Btn/disable")!.ActiveSelf));
-            Assert.Equal(StringTool.GetStrByCode("410334"), Label(taken, "Btn/disable"));
-
-            string guid = MapStageFixture.Map.GetMainCharGdActor()!.guid;
-            List<DecodedRequest> Family() => road.Servers.Control.Requests(guid).Where(r => r.Name == "SFamily").ToList();
-            int popups = core.cfManager.popupTexts.Count;
-
-            Tap(f, backend, ui, running.Find("Btn/enable")!);
-            road.RunUntil(() => Family().Count == 1, "the receive request did not arrive");
-            Assert.Equal(26, Family()[0].Int("s_cmd"));
-            Assert.Equal("[\"FB01\"]", Family()[0].Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
-
-            Tap(f, backend, ui, taken.Find("Btn/disable")!);
-            Assert.Equal([StringTool.GetStrByCode("410334")], core.cfManager.popupTexts.Skip(popups).ToList());
-
-            // a deputy sees the price of a bonus that is not running; too little funds, then enough
-            core.playerData.cardData.mainCharFamilyMember.rank = 3;
-            idle = Fill(2, Bonus("FB03", 0, false));
-            f.Frames(3);
-            await Shot(f, "widgets-family-bonus-rank-3", output);
-            Assert.True(idle.Find("Btn/cost")!.ActiveSelf);
-            Assert.False(idle.Find("Btn/time")!.ActiveSelf);
-            Assert.Equal(StringTool.GetStrByCode("410332"), Label(idle, "Btn/enable"));
-            Tap(f, backend, ui, idle.Find("Btn/enable")!);
-            Assert.Equal(StringTool.GetStrByCode("210029"), core.cfManager.popupTexts[^1]);
-            f.Frames(10);
-            Assert.Single(Family());
-
-            core.playerData.familyData.myFamily.revenue = 300;
-            Tap(f, backend, ui, idle.Find("Btn/enable")!);
-            road.RunUntil(() => Family().Count == 2, "the buy request did not arrive");
-            Assert.Equal(20, Family()[1].Int("s_cmd"));
-            Assert.Equal("[\"FB03\"]", Family()[1].Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
-            output.WriteLine("game server: " + string.Join(" | ", road.Servers.Game.LogLines.Where(l => l.Contains("0x8016", StringComparison.Ordinal))));
-            Assert.Equal(2, road.Servers.Game.LogLines.Count(l => l.Contains("received 0x8016", StringComparison.Ordinal)));
+            var slot = new Node("Row" + i, board);
+            slot.AddComponent<RectTransform>().AnchoredPosition = new Vector2(0, 300 - i * 220);
+            Task<BonusPref?>? clone = null;
+            f.Harness.Loop.RunOnMainThread(() => clone = EPManager.GetInstance().LoadWithClone<BonusPref>(BonusPref.BundleName, BonusPref.AssetName, slot, null));
+            road.RunUntil(() => clone is { IsCompleted: true }, "the bonus row was not cloned");
+            rows.Add(clone!.Result ?? throw new InvalidOperationException("no bonus row"));
         }
-        finally
+        FamilyBonus Bonus(string id, double seconds, bool received, long cost = 300)
         {
-            Restore(previousText);
+            var bonus = new FamilyBonus { bonusId = id, bonusName = "Bonus " + id, bonusDesc = "+5%", bonusCid = "IT00001", cost = cost, isGetBonus = received, clock = clock };
+            if (seconds > 0) bonus.PlayTimer(seconds);
+            return bonus;
         }
-    }
+        Node Fill(int i, FamilyBonus bonus) => rows[i].GetFamilyBonus(bonus)!;
+
+        var running = Fill(0, Bonus("FB01", 25 * 3600 + 5 * 60, false));
+        var taken = Fill(1, Bonus("FB02", 2 * 3600, true));
+        var idle = Fill(2, Bonus("FB03", 0, false));
+        f.Frames(3);
+        await Shot(f, "widgets-family-bonus-rank-2", output);
+        string Label(Node row, string path) => row.Find(path)!.GetComponentInChildren<Label>(includeInactive: true)!.Text;
+        Assert.Equal("01:05", Label(running, "Btn/time"));
+        Assert.Equal((true, false), (running.Find("Btn/enable")!.ActiveSelf, running.Find("Btn/disable")!.ActiveSelf));
+        Assert.Equal(StringTool.GetStrByCode("410336"), Label(running, "Btn/enable"));
+        Assert.Equal((false, true), (taken.Find("Btn/enable")!.ActiveSelf, taken.Find("Btn/disable")!.ActiveSelf));
+        Assert.Equal(StringTool.GetStrByCode("410334"), Label(taken, "Btn/disable"));
+
+        string guid = MapStageFixture.Map.GetMainCharGdActor()!.guid;
+        List<DecodedRequest> Family() => road.Servers.Control.Requests(guid).Where(r => r.Name == "SFamily").ToList();
+        int popups = core.cfManager.popupTexts.Count;
+
+        Tap(f, backend, ui, running.Find("Btn/enable")!);
+        road.RunUntil(() => Family().Count == 1, "the receive request did not arrive");
+        Assert.Equal(26, Family()[0].Int("s_cmd"));
+        Assert.Equal("[\"FB01\"]", Family()[0].Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
+
+        Tap(f, backend, ui, taken.Find("Btn/disable")!);
+        Assert.Equal([StringTool.GetStrByCode("410334")], core.cfManager.popupTexts.Skip(popups).ToList());
+
+        // a deputy sees the price of a bonus that is not running; too little funds, then enough
+        core.playerData.cardData.mainCharFamilyMember.rank = 3;
+        idle = Fill(2, Bonus("FB03", 0, false));
+        f.Frames(3);
+        await Shot(f, "widgets-family-bonus-rank-3", output);
+        Assert.True(idle.Find("Btn/cost")!.ActiveSelf);
+        Assert.False(idle.Find("Btn/time")!.ActiveSelf);
+        Assert.Equal(StringTool.GetStrByCode("410332"), Label(idle, "Btn/enable"));
+        Tap(f, backend, ui, idle.Find("Btn/enable")!);
+        Assert.Equal(StringTool.GetStrByCode("210029"), core.cfManager.popupTexts[^1]);
+        f.Frames(10);
+        Assert.Single(Family());
+
+        core.playerData.familyData.myFamily.revenue = 300;
+        Tap(f, backend, ui, idle.Find("Btn/enable")!);
+        road.RunUntil(() => Family().Count == 2, "the buy request did not arrive");
+        Assert.Equal(20, Family()[1].Int("s_cmd"));
+        Assert.Equal("[\"FB03\"]", Family()[1].Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
+        output.WriteLine("game server: " + string.Join(" | ", road.Servers.Game.LogLines.Where(l => l.Contains("0x8016", StringComparison.Ordinal))));
+        Assert.Equal(2, road.Servers.Game.LogLines.Count(l => l.Contains("received 0x8016", StringComparison.Ordinal)));
+    });
 }
