@@ -126,7 +126,7 @@ write('HelperFunctionPref', 'HelperFunctionPref', widget('HelperFunctionPref', 1
 
 # --- the map effect holder ---
 write('VfxActorPref', 'VfxActorPref', widget('VfxActorPref', 160, 160, scale=WORLD, comps=[world_canvas()], children=[
-    pic(bound('Vfx'), 140, 140, colour='#FFD54F60'),
+    pic(bound('Vfx'), 100, 100, colour='#FFD54F50'),
 ]))
 
 # --- the fight head-up widgets ---

@@ -33,7 +33,7 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
 {
     private const int W = 540, H = 960;
     private static readonly string[] Hud = ["TransitionEffectUI", "ChatUI", "MainTopUI", "MainBottomUI", "MapRightUI"];
-    private static readonly string[] Widgets = ["HeadNamePref", "ChatBubblePref", "BonusPref"];
+    private static readonly string[] Widgets = ["HeadNamePref", "ChatBubblePref", "BonusPref", "VfxActorPref"];
 
     private static string ShotDir
     {
@@ -191,9 +191,25 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
         var turned = await Shot(f, "widgets-name-plate-turned", output);
         Assert.True(Count(turned, OnWindow(plate.NameRoot.Node.Position), 40, "#FFED94", 40) > 20, "the name is drawn after the turn");
 
-        // the server takes both flags back
+        // the effect bit alone: no status shows, the effect holder comes over the model's centre
+        control.Send(self.guid, Wire.Type1(0x0009, Wire.Message("CObjPropLong", self.guid, 100, GdActor.VfxFlag)));
+        road.RunUntil(() => self.vfxByActorPref is { } v && v.Node.ActiveSelf && !plate.StatusGroup.Node.ActiveSelf, "the effect holder did not show");
+        Assert.Same(driver.GetLaunchTransByName("CENTER"), self.vfxByActorPref!.Node.Parent);
+        f.Frames(3);
+        var effect = await Shot(f, "widgets-effect-holder", output);
+        var centre = OnWindow(self.vfxByActorPref.Vfx!.Position);
+        int changed = 0;
+        for (int y = (int)centre.Y - 30; y < (int)centre.Y + 30; y++)
+            for (int x = (int)centre.X - 30; x < (int)centre.X + 30; x++)
+            {
+                Rgba32 a = effect.GetPixel(x, y), b = turned.GetPixel(x, y);
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 30) changed++;
+            }
+        Assert.True(changed > 1500, $"the effect is drawn over the model's centre: {changed} pixels changed");
+
+        // the server takes every flag back
         control.Send(self.guid, Wire.Type1(0x0009, Wire.Message("CObjPropLong", self.guid, 100, 0)));
-        road.RunUntil(() => self.flag == 0 && !plate.StatusGroup.Node.ActiveSelf, "the flags were not cleared");
+        road.RunUntil(() => self.flag == 0 && !plate.StatusGroup.Node.ActiveSelf && !self.vfxByActorPref.Node.ActiveSelf, "the flags were not cleared");
     });
 
     /// <summary>Taps a node where the window draws it, as the player does: move, press, let go.</summary>
