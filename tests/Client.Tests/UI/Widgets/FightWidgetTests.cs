@@ -98,6 +98,13 @@ public sealed class FightWidgetTests : IDisposable
         index.SetLocalScale(model);
         Assert.Equal(new Vector3(before.X / 0.5f, before.Y / 0.25f, before.Z / 2f), index.Node.LocalScale);
 
+        var flat = _rig.Host("Flat");
+        flat.LocalScale = new Vector3(0, 1, 1);
+        var bar = _rig.Clone<FightHpBar>(FightHpBar.BundleName, FightHpBar.AssetName, flat);
+        var barScale = bar.Node.LocalScale;
+        bar.SetLocalScale(flat);
+        Assert.Equal(barScale, bar.Node.LocalScale);
+
         var skill = _rig.Clone<FightSkillHint>(FightSkillHint.BundleName, FightSkillHint.AssetName, model);
         var target = _rig.Clone<FightTargetHint>(FightTargetHint.BundleName, FightTargetHint.AssetName, model);
         Assert.NotNull(target.selectHintTween);
