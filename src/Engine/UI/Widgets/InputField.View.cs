@@ -50,6 +50,12 @@ public sealed partial class InputField : IBeginDragHandler, IDragHandler, IEndDr
 
     protected override void LateUpdate() => _UpdateView();
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _view.CaretVisible = false; // a field switched off shows no caret (it does not update while off)
+    }
+
     private void _UpdateView()
     {
         if (_attached is not { IsDestroyed: false } label) return;
