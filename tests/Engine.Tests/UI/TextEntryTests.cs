@@ -11,28 +11,27 @@ namespace Engine.Tests.UI;
 [Collection(WindowCollection.Name)]
 public class TextEntryTests
 {
-    private static async Task _Headless(Func<TextEntryPlayer, TextEntryBoard, string, Task> play, string shots)
+    private static async Task _Play(IBackend backend, HeadlessInput input, Func<TextEntryPlayer, TextEntryBoard, string, Task> play, string shots)
     {
         var harness = new LoopHarness();
-        var backend = new HeadlessBackend(540, 960);
-        backend.Window.Open(new WindowOptions("text entry", 540, 960));
-        harness.Loop.Backend = backend;
-        using var ui = UISystem.Attach(harness.Loop);
-        var board = TextEntryBoard.Build(harness.Scene, new TextSettings(TestFonts.Shipped));
-        harness.RunFrames(2);
-        await play(new TextEntryPlayer(harness, backend, backend.Input), board, shots);
-    }
-
-    private static async Task _Window(Func<TextEntryPlayer, TextEntryBoard, string, Task> play, string shots)
-    {
-        var harness = new LoopHarness();
-        using var backend = new ScriptedWindowBackend();
         backend.Window.Open(new WindowOptions("text entry", 540, 960, Resizable: false));
         harness.Loop.Backend = backend;
         using var ui = UISystem.Attach(harness.Loop);
         var board = TextEntryBoard.Build(harness.Scene, new TextSettings(TestFonts.Shipped));
         harness.RunFrames(2);
-        await play(new TextEntryPlayer(harness, backend, backend.Input), board, shots);
+        await play(new TextEntryPlayer(harness, backend, input), board, shots);
+    }
+
+    private static async Task _Headless(Func<TextEntryPlayer, TextEntryBoard, string, Task> play, string shots)
+    {
+        using var backend = new HeadlessBackend(540, 960);
+        await _Play(backend, backend.Input, play, shots);
+    }
+
+    private static async Task _Window(Func<TextEntryPlayer, TextEntryBoard, string, Task> play, string shots)
+    {
+        using var backend = new ScriptedWindowBackend();
+        await _Play(backend, backend.Input, play, shots);
     }
 
     [Fact]
