@@ -140,6 +140,10 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => newChar.page == 4, 10, "the summary page");
         road.Tap(newChar.Node.FindDescendant("_Node@FinalPanel")!.Find("nameField/name")!);
         road.Type("Hero");
+        // the name shows as typed, with the caret after it
+        var nameField = newChar.Node.FindDescendant("_Node@FinalPanel")!.Find("nameField/name")!.GetComponent<Engine.UI.Widgets.InputField>()!;
+        Assert.Equal(("Hero", 4, true), (nameField.Text, nameField.CaretPosition, nameField.IsFocused));
+        Pixels.AssertText(road.Shot("05-name"), nameField.TextComponent!.Node);
         road.Tap(next);
         road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the new character's confirmation");
         road.Tap(road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node.FindDescendant("_Node@BtnConfirm")!);
