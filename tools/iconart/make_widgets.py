@@ -298,10 +298,9 @@ write('IntroductionAreaPref', 'IntroductionAreaPref', widget('IntroductionAreaPr
              [captioned(text('Text', 70, 70, size=44, colour='#212121FF'), '?')])]),
 ]))
 
-# --- the moving arrow: a pointer that bobs up and down (its motion is its tween) ---
+# --- the moving arrow: a pointer (templates cannot carry a tween's tracks yet, so it stands still) ---
 write('MovingArrowPref', 'MovingArrowPref', widget('MovingArrowPref', 80, 100, children=[
-    node('arrow', 80, 100, comps=[{'type': 'TweenAnimation', 'fields': {'tPositionOn': True, 'tPosition': {
-        'transform': {'ref': '0'}, 'from': [0.0, 0.0, 0.0], 'to': [0.0, -24.0, 0.0], 'playMode': 'PingPong', 'loopTimes': -1, 'duration': 0.5}}}], children=[
+    node('arrow', 80, 100, children=[
         pic('shaft', 28, 56, 0, 22, colour='#FFEB3BFF'),
         captioned(text('head', 80, 60, 0, -22, 72, colour='#FFEB3BFF'), '▼')]),
 ]))

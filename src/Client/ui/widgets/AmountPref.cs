@@ -142,6 +142,8 @@ public class AmountPref : EPBase
     {
         if (item is null) return false;
         _Scale(pixelSize);
+        // the bound icon lands in the slot too: let it arrive first, so the fill's icon is the only one left
+        if (_iconClone is not null) await _iconClone.ContinueWith(static _ => { }, TaskScheduler.Current);
         container?.DestroyAllChildren();
         var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, container, null);
         if (icon is null) return false;
