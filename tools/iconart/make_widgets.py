@@ -382,3 +382,32 @@ def banner_png(path, w, h, back, stripe):
 
 for language, back, stripe in (('tw', (230, 81, 0), (255, 143, 0)), ('us', (21, 101, 192), (66, 165, 245))):
     banner_png(os.path.join(CONTENT, 'coreframe', 'res', 'activity', language, 'banner_store01.png'), 200, 60, back, stripe)
+
+# --- a test layout of the pet roster's five battle-team tabs (tests/Client.Tests/UI/Widgets/Layouts/TeamTabs.template) ---
+def team_tab(i):
+    base = str(i)
+    r = lambda path, c=1: {'ref': base + ('/' + path if path else ''), 'component': c}
+    slots = [node('slot%d' % k, 90, 90, -46 + (k % 2) * 92, 46 - (k // 2) * 92) for k in range(4)]
+    tab = node('Tab%d' % (i + 1), 204, 420, -432 + i * 216, 0, comps=[image('#263238FF'), {'type': 'TeamFormation', 'fields': {
+        'team': i + 1, 'titleText': r('0'), 'toggle': r('1', 2), 'unlockButton': r('3', 2), 'memberButton': r('4', 2), 'bonusButton': r('5', 2)}}], children=[
+        captioned(text('title', 200, 44, 0, 184, 28, colour='#FFED94FF'), 'Team %d' % (i + 1)),
+        node('toggle', 200, 250, 0, 40, [image('#455A64FF', raycast=True), {'type': 'Toggle', 'fields': {'_isOn': False, '_graphic': {'ref': base + '/1/0', 'component': 1}}}],
+             children=[pic('on', 200, 250, colour='#43A04780'), node('beasts', 190, 190, 0, 0, children=slots)]),
+        node('spare', 10, 10, 0, 0),
+        node('unlock', 200, 250, 0, 40, [image('#000000C8', raycast=True), {'type': 'ButtonPlus'}],
+             [captioned(text('Text', 190, 60, size=30, colour='#FFD54FFF'), 'Unlock')], active=False),
+        filled('member', 190, 50, 0, -125, '#1565C0FF', 'Members', 24),
+        filled('bonus', 190, 50, 0, -185, '#6A1B9AFF', 'Bonus', 24),
+    ])
+    for b in (tab['children'][4], tab['children'][5]):
+        b['components'][1]['fields']['_raycastTarget'] = True
+        b['components'].append({'type': 'ButtonPlus'})
+    return tab
+
+
+tabs = {'template': 1, 'name': 'TeamTabs', 'root': node('TeamTabs', 1080, 440, children=[team_tab(i) for i in range(5)])}
+tabs_path = os.path.join(HERE, '..', '..', 'tests', 'Client.Tests', 'UI', 'Widgets', 'Layouts')
+os.makedirs(tabs_path, exist_ok=True)
+with open(os.path.join(tabs_path, 'TeamTabs.template'), 'w') as out:
+    json.dump(tabs, out, indent=1)
+    out.write('\n')
