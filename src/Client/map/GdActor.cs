@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>A map actor, as far as the player flags and the map messages need it.</summary>
-[Placeholder("a map actor GdActor (its identity, grid cell and world position, flags, name plate, model, flag effects, queued looks, node and walk only)")]
+[Placeholder("a map actor GdActor (its identity, grid cell and world position, flags, name plate, model, flag effects, queued looks, node and walk, and empty frame steps driven by its model only)")]
 public class GdActor
 {
     public enum Kind { Character, Npc, Pet }
@@ -52,6 +52,19 @@ public class GdActor
 
     /// <summary>The flag values the effects were last shown for.</summary>
     public List<int> shownVfx = [];
+
+    /// <summary>The per-frame step, driven by the actor's model.</summary>
+    public virtual void OnUpdate(float dt)
+    {
+    }
+
+    /// <summary>The fixed step, driven by the actor's model.</summary>
+    public virtual void OnFixedUpdate(float dt)
+    {
+    }
+
+    /// <summary>Whether the actor is a character (the own one or another player).</summary>
+    public virtual bool IsChar() => kind == Kind.Character;
 
     public bool IsCharSelf() => Player.Hero() is { } hero && hero.guid == guid;
 
