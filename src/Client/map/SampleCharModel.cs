@@ -12,7 +12,8 @@ using VemtoFramework.CoreFrame.EPFrame;
 /// skeleton of the pack "models/hero" (skeleton "hero.skel", atlas "hero.atlas", animator
 /// "hero.controller"). The sample skeleton and animator are read once; so is the skeleton
 /// of the outfit parts' attachments ("hero_avatar.skel"), which the skeleton resource set
-/// then holds as "hero_avatar_SkeletonData".
+/// then holds as "hero_avatar_SkeletonData", and the sample animator stands in there for the
+/// controller the record names.
 /// </summary>
 [Placeholder("the character model templates (every character is the sample skeleton when its own template is missing)")]
 public static class SampleCharModel
@@ -24,6 +25,7 @@ public static class SampleCharModel
     private static SkeletonData? _skeleton;
     private static AnimatorController? _controller;
     private static SkeletonData? _avatarSkeleton;
+    private static string? _controllerText;
 
     /// <summary>A new model under the parent (inactive parents allowed), or none when neither the record's template nor the sample skeleton can be had.</summary>
     public static async Task<Node?> Create(MainChar? record, Node? parent)
@@ -37,10 +39,10 @@ public static class SampleCharModel
             clone.SetActive(true);
             return clone;
         }
-        return await _FromSample(parent);
+        return await _FromSample(record, parent);
     }
 
-    private static async Task<Node?> _FromSample(Node? parent)
+    private static async Task<Node?> _FromSample(MainChar? record, Node? parent)
     {
         if (_skeleton is null || _controller is null)
         {
@@ -59,6 +61,7 @@ public static class SampleCharModel
                 var atlasData = atlas is null ? null : Atlas.Parse(AtlasEntry, atlas);
                 _skeleton = SkeletonJson.Read(skeleton, atlasData, "hero");
                 _controller = AnimatorController.Parse(controller);
+                _controllerText = controller;
                 _avatarSkeleton = avatar is null ? null : SkeletonJson.Read(avatar, atlasData, AvatarSkeletonName);
             }
             catch (Exception error) when (error is SkeletonDataException or FormatException or Newtonsoft.Json.JsonException)
@@ -68,6 +71,7 @@ public static class SampleCharModel
             }
         }
         RegisterAvatarSkeleton(_avatarSkeleton);
+        RegisterControllerAs(record?.animControllerName);
         return Build(_skeleton, _controller, parent);
     }
 
@@ -93,11 +97,22 @@ public static class SampleCharModel
         return model;
     }
 
+    /// <summary>Puts a copy of the sample animator, named so, into the skeleton resource set, unless it holds one of that name.</summary>
+    public static void RegisterControllerAs(string? name)
+    {
+        var set = Client.Core.CoreSystem.GetInstance().cfManager.skeletonRS;
+        if (set is null || _controllerText is null || name.IsNullOrZeroEmpty() || set.GetRtAnimControllerByName(name) is not null) return;
+        var json = Newtonsoft.Json.Linq.JObject.Parse(_controllerText);
+        json["name"] = name;
+        set.rtAnimControllerList.Add(AnimatorController.Parse(json.ToString()));
+    }
+
     /// <summary>Forgets the sample read so far (tests).</summary>
     public static void Reset()
     {
         _skeleton = null;
         _controller = null;
         _avatarSkeleton = null;
+        _controllerText = null;
     }
 }

@@ -194,7 +194,8 @@ public partial class ModelAnim : IModelAnim
 
     public override void SetAnimator(AnimatorController rtAnimController)
     {
-        if (_animator is not null) _animator.runtimeAnimatorController = rtAnimController;
+        // the same controller again keeps the state machine where it is
+        if (_animator is not null && _animator.runtimeAnimatorController != rtAnimController) _animator.runtimeAnimatorController = rtAnimController;
     }
 
     public override void Move(MoveType moveType, Vector3 from, Vector3 to, float duration, AnimCb? endCb)
