@@ -45,10 +45,12 @@ public class TextMoveAction : ActionBase
         if (group is not null) group.Alpha = 1f;
         // the path starts where the text stands, at the first point
         Vector3[] path = vectors.Count > 1 ? [.. vectors.Skip(1)] : [.. vectors];
-        var sequence = Tweening.Sequence();
-        sequence.Append(Tweening.Path(() => target.Position, v => { if (!target.IsDestroyed) target.Position = v; }, path, duration).SetTarget(target));
+        // the tweens of the loop that shows the text (the app's main one)
+        var manager = target.Scene?.Manager.Loop?.Tweens;
+        var sequence = Tweening.Sequence(manager);
+        sequence.Append(Tweening.Path(() => target.Position, v => { if (!target.IsDestroyed) target.Position = v; }, path, duration, PathKind.CatmullRom, manager).SetTarget(target));
         sequence.AppendInterval(HoldSeconds);
-        if (group is not null) sequence.Append(Tweening.To(() => group.Alpha, a => group.Alpha = a, 0f, duration).SetEase(Ease.Linear));
+        if (group is not null) sequence.Append(Tweening.To(() => group.Alpha, a => group.Alpha = a, 0f, duration, manager).SetEase(Ease.Linear));
         sequence.AppendCallback(MarkAsDone);
         sequence.AppendCallback(() => sequence.Kill());
         sequence.SetUpdate(true);
