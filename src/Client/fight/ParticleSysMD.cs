@@ -14,7 +14,7 @@ public class ParticleSysMD : EffectBase
 {
     public float moveDuration = 0.5f;
     public string audioId = "";
-    public ParticleSysEvent? ptclSysEvent;
+    [NonSerialized] public ParticleSysEvent? ptclSysEvent;
 
     public override IAnimFactory? GetAnimFactory() => new AnimFactory();
 

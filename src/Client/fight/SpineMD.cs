@@ -17,18 +17,18 @@ using UtilityTools;
 /// </summary>
 public partial class SpineMD : ModelBase
 {
-    public int _flipSign = 1;
-    public Vector3 _originPos;
-    public Vector3 _lastPos;
-    public SkeletonRenderer? skMec;
+    [NonSerialized] public int _flipSign = 1;
+    [NonSerialized] public Vector3 _originPos;
+    [NonSerialized] public Vector3 _lastPos;
+    [NonSerialized] public SkeletonRenderer? skMec;
     public float moveDuration = 0.3f;
     public FaceDir faceDir = FaceDir.Right;
-    public SetupTransform setupTransform = new();
-    public IsometricRenderer[] _isometricRenderers = [];
-    public BoxCollider2D? _collider;
-    public MaterialPropertyBlock? mpb;
-    public FtActor? ftActor;
-    public GdActor? gdActor;
+    [NonSerialized] public SetupTransform setupTransform = new();
+    [NonSerialized] public IsometricRenderer[] _isometricRenderers = [];
+    [NonSerialized] public BoxCollider2D? _collider;
+    [NonSerialized] public MaterialPropertyBlock? mpb;
+    [NonSerialized] public FtActor? ftActor;
+    [NonSerialized] public GdActor? gdActor;
 
     private Animator? _animator;
 

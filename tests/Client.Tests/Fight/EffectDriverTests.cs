@@ -188,3 +188,57 @@ public sealed class EffectDriverTests : IDisposable
         }
     }
 }
+
+/// <summary>The shipped effects and floating text, read from their templates.</summary>
+public sealed class FightContentTests : IDisposable
+{
+    private readonly ModelFixture _f = new(0.1);
+
+    public void Dispose() => _f.Dispose();
+
+    private Node Load(string folder, string name)
+    {
+        string path = ModelFixture.Content("fightframe", folder, name, name + ".template");
+        var root = new Engine.Assets.Templates.TemplateReader(Client.Tests.UI.Popups.Support.PopupFixture.Registry).Read(File.ReadAllText(path), name).Root;
+        _f.Harness.Scene.AddRoot(root);
+        return root;
+    }
+
+    [Fact]
+    public void The_dust_fires_its_hits_in_time_order_with_the_last_due_ones_at_its_end_and_never_the_late_one()
+    {
+        var dust = Load("vfx", "vfx_1000_dust").GetComponent<ParticleSysMD>()!;
+        Assert.Equal("21000", dust.audioId);
+        var order = new List<string>();
+        dust.PlayOnce(() => order.Add("end"), order.Add);
+        _f.For(1.5f);
+        Assert.Equal(["1", "2", "3", "end"], order);
+        Assert.Contains("MediaFrame/Audio/21000|21000", _f.Played);
+    }
+
+    [Fact]
+    public void The_death_effect_keeps_its_looping_smoke_and_its_one_shot_burst()
+    {
+        var death = Load("vfx", "vfx_1002_death").GetComponent<ParticleSysMD>()!;
+        var systems = death.Node.GetComponentsInChildren<ParticleSystem>();
+        Assert.Equal([true, false], systems.Select(s => s.loop));
+        death.SetLoop(true);
+        Assert.Equal([true, false], systems.Select(s => s.loop));
+        var order = new List<string>();
+        death.PlayOnce(() => order.Add("end"), order.Add);
+        _f.For(1.5f);
+        Assert.Equal(["0", "1", "end"], order);
+    }
+
+    [Fact]
+    public void The_value_text_shows_its_text_runs_its_path_and_fades()
+    {
+        var text = Load("text", "ValueText").GetComponent<TextMD>()!;
+        text.SetText("-120", "NotoSansCJKtc-Bold SDF_o_01", "#FF4040");
+        Assert.Equal("-120", text.Node.GetComponentInChildren<Engine.UI.Widgets.Label>()!.Text);
+        bool ended = false;
+        text.PlayMoveText(null, [Vector3.Zero, new Vector3(0, 1, 0)], () => ended = true, 0.3f);
+        Assert.True(_f.Until(() => ended, 30));
+        Assert.Equal(0f, text.Node.GetComponentInChildren<Engine.UI.CanvasGroup>()!.Alpha);
+    }
+}

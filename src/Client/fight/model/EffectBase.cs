@@ -6,8 +6,8 @@ namespace ActionSystem;
 /// <summary>The component base of every particle effect: its animator from the driver's factory.</summary>
 public abstract class EffectBase : Component
 {
-    public IAnimFactory? _animFactory;
-    public IEffectAnim? effectAnimParticleSys;
+    [NonSerialized] public IAnimFactory? _animFactory;
+    [NonSerialized] public IEffectAnim? effectAnimParticleSys;
 
     public abstract IAnimFactory? GetAnimFactory();
 

@@ -10,10 +10,10 @@ namespace ActionSystem;
 /// </summary>
 public abstract class ModelBase : Component
 {
-    public IAnimFactory? _animFactory;
-    public IModelAnim? modelAnim;
-    public List<IWorldRenderer> renderers = [];
-    public bool isMeshEnabled;
+    [NonSerialized] public IAnimFactory? _animFactory;
+    [NonSerialized] public IModelAnim? modelAnim;
+    [NonSerialized] public List<IWorldRenderer> renderers = [];
+    [NonSerialized] public bool isMeshEnabled;
 
     public abstract IAnimFactory? GetAnimFactory();
 

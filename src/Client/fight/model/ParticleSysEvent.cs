@@ -14,12 +14,12 @@ public class ParticleSysEvent : Component
     public List<HitEvent> hitEvents = [];
     public float endEventRatioTime = 1f;
 
-    public int _hitEventIdx;
-    public float _endEventTime;
+    [NonSerialized] public int _hitEventIdx;
+    [NonSerialized] public float _endEventTime;
     public AnimStringCb? hitCb;
     public AnimCb? endCb;
-    public bool _eventPlaying;
-    public float _eventTimeElapsed;
+    [NonSerialized] public bool _eventPlaying;
+    [NonSerialized] public float _eventTimeElapsed;
 
     /// <summary>Authoring aids; nothing reads them at run time.</summary>
     public ParticleSystem? _ptclSys;

@@ -6,8 +6,8 @@ namespace ActionSystem;
 /// <summary>The component base of every floating text: its animator from the driver's factory.</summary>
 public abstract class TextBase : Component
 {
-    public IAnimFactory? _animFactory;
-    public ITextAnim? textAnim;
+    [NonSerialized] public IAnimFactory? _animFactory;
+    [NonSerialized] public ITextAnim? textAnim;
 
     public abstract IAnimFactory? GetAnimFactory();
 

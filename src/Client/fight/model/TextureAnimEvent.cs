@@ -11,10 +11,10 @@ public class TextureAnimEvent : Component
 {
     public float timeline;
     public float endCbTimeRatio = 1f;
-    public float _endCbTime;
+    [NonSerialized] public float _endCbTime;
     public AnimCb? endCb;
-    public bool _eventPlaying;
-    public float _eventTimeElapsed;
+    [NonSerialized] public bool _eventPlaying;
+    [NonSerialized] public float _eventTimeElapsed;
 
     protected override void Awake()
     {
