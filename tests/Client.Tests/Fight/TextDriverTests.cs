@@ -113,3 +113,35 @@ public sealed class TextDriverTests : IDisposable
         Assert.InRange(t, 0.5f, 0.56f);
     }
 }
+
+/// <summary>The visibility listener against the cameras of the loop.</summary>
+public sealed class BecameVisibleListenerTests : IDisposable
+{
+    private readonly ModelFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void It_reports_coming_into_and_going_out_of_every_cameras_view_once_each()
+    {
+        var camNode = _f.Harness.CreateNode("cam");
+        camNode.LocalPosition = new Vector3(0, 0, -10);
+        var cam = camNode.AddComponent<Engine.Media.Cameras.Camera>();
+        cam.orthographicSize = 2f;
+        cam.ScreenSizeOverride = new Vector2(100, 100);
+        var thing = _f.Harness.CreateNode("thing");
+        thing.Position = new Vector3(50, 0, 0);
+        var listener = BecameVisibleListener.Add(thing);
+        Assert.Same(listener, BecameVisibleListener.Add(thing));
+        var seen = new List<string>();
+        listener.onBecameVisible = () => seen.Add("in");
+        listener.onBecameInvisible = () => seen.Add("out");
+        _f.Frames(2);
+        Assert.Empty(seen);
+        thing.Position = Vector3.Zero;
+        _f.Frames(2);
+        thing.Position = new Vector3(-50, 0, 0);
+        _f.Frames(2);
+        Assert.Equal(["in", "out"], seen);
+    }
+}
