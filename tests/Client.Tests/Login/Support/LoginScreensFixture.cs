@@ -92,6 +92,19 @@ public sealed class LoginScreensFixture : IAsyncDisposable
     /// The fixture on a headless screen, or in the window the factory opens (540 × 960). A window
     /// draws on the thread that opened it: from then on the frames run without leaving it.
     /// </summary>
+    /// <summary>Takes a screenshot into the test output's "screenshots" folder after the screen settled; tells the path.</summary>
+    public async Task<Engine.Graphics.Image> Shot(string file, Action<string>? told = null)
+    {
+        string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(dir);
+        await Frames(3);
+        string path = Path.Combine(dir, file);
+        var shot = Loop.CaptureScreenshot(path);
+        await Frames(2);
+        told?.Invoke("screenshot: " + path);
+        return await shot;
+    }
+
     public static async Task<LoginScreensFixture> StartAsync(Func<IBackend>? window = null)
     {
         var road = await LoginRoadFixture.StartAsync();
