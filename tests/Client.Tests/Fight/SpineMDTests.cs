@@ -227,3 +227,57 @@ public sealed class SpineMDTests : IDisposable
         bare.EnableIsometric();
     }
 }
+
+/// <summary>The shipped pet and NPC model templates, read as from their packs, with their own skeletons and animators.</summary>
+public sealed class ModelTemplateContentTests : IDisposable
+{
+    private readonly ModelFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private SpineMD Load(string folder, string name, Engine.Media.Skeleton.SkeletonDataLibrary skeletons)
+    {
+        var converters = new Engine.Assets.Templates.TemplateValueConverters();
+        Engine.Media.MediaTemplateValues.RegisterInto(converters, skeletons, new AnimatorControllerLibrary());
+        string dir = ModelFixture.Content(folder, "model", name);
+        Engine.Assets.AssetEntry? Entry(string entry, string type)
+        {
+            string ext = type == Engine.Assets.AssetTypes.Skeleton ? ".skel" : type == Engine.Assets.AssetTypes.Animator ? ".controller" : "";
+            string path = Path.Combine(dir, entry + ext);
+            return ext.Length > 0 && File.Exists(path) ? new Engine.Assets.AssetEntry(entry, type, File.ReadAllBytes(path)) : null;
+        }
+        var reader = new Engine.Assets.Templates.TemplateReader(Client.Tests.UI.Popups.Support.PopupFixture.Registry, converters);
+        var root = reader.Read(File.ReadAllText(Path.Combine(dir, name + ".template")), name, Entry).Root;
+        _f.Harness.Scene.AddRoot(root);
+        return root.GetComponent<SpineMD>()!;
+    }
+
+    [Theory]
+    [InlineData("mobframe", "pt0001", -1, "summer")]
+    [InlineData("npcframe", "nc0001", 1, "skinA")]
+    public void A_model_template_brings_its_skeleton_animator_events_launch_points_collider_depth_and_facing(string folder, string name, int face, string skin)
+    {
+        var skeletons = new Engine.Media.Skeleton.SkeletonDataLibrary();
+        var model = Load(folder, name, skeletons);
+        Assert.NotNull(skeletons.Find(name)); // kept for the next copy
+        Assert.Equal(face, model.GetFlipSign());
+        foreach (var point in LaunchTransName.All) Assert.NotNull(model.GetLaunchTransByName(point));
+        Assert.NotNull(model._collider);
+        Assert.Equal(2, model._isometricRenderers.Length);
+        Assert.All(model._isometricRenderers, iso => Assert.False(iso.Enabled));
+        Assert.True(model.SetAvatarRenderOrder(skin));
+        Assert.True(model.SetAvatarRenderOrder("default"));
+
+        _f.Frame();
+        var calls = new List<string>();
+        model.PlayAttack("F_NorAtk", () => calls.Add("end"), v => calls.Add("slash"), () => calls.Add("hit"), () => calls.Add("cast"), () => calls.Add("cam"));
+        _f.For(1.2f);
+        Assert.Equal(["slash", "cast", "cam", "hit", "hit", "end"], calls);
+        int ends = 0;
+        model.PlayHit(() => ends++);
+        _f.For(0.7f);
+        model.PlayDie(() => ends++);
+        _f.For(1f);
+        Assert.Equal(2, ends);
+    }
+}
