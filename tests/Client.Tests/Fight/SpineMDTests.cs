@@ -219,6 +219,14 @@ public sealed class SpineMDTests : IDisposable
         Assert.False(renderer.Enabled);
         Assert.False(model.isMeshEnabled);
 
+        int ui = Engine.Scene.Layers.NameToLayer("UI");
+        SpineMD.SetLayerRecursively(model.Node, "UI");
+        Assert.All(model.Node.SelfAndDescendants(), n => Assert.Equal(ui, n.Layer));
+        SpineMD.SetLayerRecursively(model.Node, "NoSuchLayer");
+        Assert.All(model.Node.SelfAndDescendants(), n => Assert.Equal(ui, n.Layer));
+        model.SetTag("Fight");
+        Assert.Equal("Fight", model.Node.Tag);
+
         var bare = _f.Harness.CreateNode("bare").AddComponent<SpineMD>();
         bare.isMeshEnabled = true;
         bare.SetMeshRendererVisible(false); // no renderers: nothing changes, the flag included
@@ -265,6 +273,13 @@ public sealed class ModelTemplateContentTests : IDisposable
         Assert.NotNull(model._collider);
         Assert.Equal(2, model._isometricRenderers.Length);
         Assert.All(model._isometricRenderers, iso => Assert.False(iso.Enabled));
+        model.EnableIsometric();
+        model.SetIsometric(2f);
+        Assert.All(model._isometricRenderers, iso => Assert.True(iso.Enabled && iso._magnification == 2f));
+        model.DisableIsometric();
+        Assert.All(model._isometricRenderers, iso => Assert.False(iso.Enabled));
+        model.SetColliderEnable(false);
+        Assert.False(model._collider.Enabled);
         Assert.True(model.SetAvatarRenderOrder(skin));
         Assert.True(model.SetAvatarRenderOrder("default"));
 
