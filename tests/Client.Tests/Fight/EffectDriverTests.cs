@@ -64,6 +64,20 @@ public sealed class EffectDriverTests : IDisposable
     }
 
     [Fact]
+    public void A_play_started_from_the_end_callback_keeps_its_own_callbacks()
+    {
+        var effect = Effect(0.2f);
+        var ends = new List<string>();
+        effect.PlayOnce(() =>
+        {
+            ends.Add("first");
+            effect.PlayOnce(() => ends.Add("second"), null);
+        }, null);
+        _f.For(1f);
+        Assert.Equal(["first", "second"], ends);
+    }
+
+    [Fact]
     public void Without_events_the_effect_plays_and_never_ends_by_itself_and_stop_ends_at_once()
     {
         var node = _f.Harness.CreateNode("bare");

@@ -121,8 +121,7 @@ public sealed class ModelAnimTests : IDisposable
     {
         var model = _f.Model();
         var animator = AnimatorOf(model);
-        _f.Frame();
-        model.PlayIntAnim("Anim", 1, null);
+        model.PlayIntAnim("Anim", 1, null); // before the first frame: the clip shown at creation counts as seen
         _f.Frame();
         Assert.Equal("idle", Clip(model)); // fading into the emote
         Assert.Equal(1, animator.GetInteger("Anim"));

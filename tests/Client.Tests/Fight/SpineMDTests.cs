@@ -193,6 +193,9 @@ public sealed class SpineMDTests : IDisposable
         Assert.True(_f.Log.Contains("Can't found name 【no_such_ac】 Animator Contorller. SetAnimator Failed !!!"));
         model.SetAnimator("char_ac");
         Assert.Equal("char_ac", animator.runtimeAnimatorController!.name);
+        animator.SetBool("Walk", true);
+        model.SetAnimator("char_ac"); // the same controller again: the state machine goes on
+        Assert.True(animator.GetBool("Walk"));
         int lines = _f.Log.Entries.Count;
         model.SetAnimator("0");
         Assert.Equal("char_ac", animator.runtimeAnimatorController!.name);
