@@ -92,10 +92,27 @@ public sealed class MapRoadFixture : IAsyncDisposable
     public static void ShipSceneContent(EventFixture events)
     {
         string content = Path.Combine(Client.Tests.UI.Popups.Support.PopupFixture.RepoRoot, "content");
-        foreach (var name in ShippedScenes)
-            events.Pack(ScProperty.BundleOf(name), name, Engine.Assets.Packs.PackTypes.Template, File.ReadAllBytes(Path.Combine(content, "coreframe", "scene", name, name + ".template")));
+        Engine.Media.MediaTemplateValues.RegisterSpritesInto(Engine.Assets.Templates.TemplateValueConverters.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
+        foreach (var name in ShippedScenes) ShipFolder(events, ScProperty.BundleOf(name), Path.Combine(content, "coreframe", "scene", name));
+        foreach (var folder in Directory.GetDirectories(Path.Combine(content, "mapeffects")))
+            ShipFolder(events, MapEffect.bundlePath + Path.GetFileName(folder), folder);
         foreach (var entry in new[] { SampleCharModel.SkeletonEntry, SampleCharModel.AtlasEntry, SampleCharModel.ControllerEntry })
             events.Pack(SampleCharModel.PackName, entry, Engine.Assets.Packs.PackTypes.Text, File.ReadAllBytes(Path.Combine(content, "models", "hero", entry + ".json")));
+    }
+
+    /// <summary>A content folder as one pack: its templates and pictures, each entry named by its file name.</summary>
+    public static void ShipFolder(EventFixture events, string bundle, string folder)
+    {
+        foreach (var file in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
+        {
+            string? type = Path.GetExtension(file) switch
+            {
+                ".template" => Engine.Assets.Packs.PackTypes.Template,
+                ".png" => Engine.Assets.Packs.PackTypes.Sprite,
+                _ => null,
+            };
+            if (type is not null) events.Pack(bundle, Path.GetFileNameWithoutExtension(file), type, File.ReadAllBytes(file));
+        }
     }
 
     private static Node _Scene(string name)
