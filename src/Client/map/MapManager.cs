@@ -29,10 +29,10 @@ public sealed class MapManager
     public MapLoaderBase? mapLoader;
 
     /// <summary>The id of the map being entered.</summary>
-    public string nowMapId { get; private set; } = "";
+    public string nowMapId { get; internal set; } = "";
 
     /// <summary>The name of the area's scene (column "RESOURCE_ID").</summary>
-    public string nowResourceMapId { get; private set; } = "";
+    public string nowResourceMapId { get; internal set; } = "";
 
     /// <summary>Whether the map may send the player's moves.</summary>
     public bool sendable;
