@@ -13,14 +13,16 @@ namespace Client.Tests.Map;
 public sealed class MapEffectTests : IDisposable
 {
     private const int Rain = 1, Glow = 2, Missing = 3;
+
+    /// <summary>The field area, listing every effect of the cases; "40001" lists none ("0").</summary>
+    private const string FX = "30001", NONE = "40001";
     private readonly SceneRig _rig = new();
 
     public MapEffectTests()
     {
         _rig.Rows("map_load_data", new JObject
         {
-            ["FX"] = new JObject { ["EFFECT_ID"] = "501,502,503,509" },
-            ["NONE"] = new JObject { ["EFFECT_ID"] = "0" },
+            [FX] = new JObject { ["RESOURCE_ID"] = FX, ["DEGREE"] = 1, ["LIGHT_COLOR"] = "0", ["MESH_COLOR"] = "0", ["EFFECT_ID"] = "501,502,503,509" },
         });
         _rig.Rows("map_vfx_data", new JObject { ["509"] = new JObject { ["VFX_TYPE"] = Missing, ["VFX_NAME"] = "mapfx_missing" } });
     }
@@ -36,7 +38,7 @@ public sealed class MapEffectTests : IDisposable
     [Fact]
     public void An_effect_of_10_seconds_that_dims_shows_dims_the_light_to_half_over_3_seconds_then_dies_out_and_the_light_comes_back()
     {
-        var light = _rig.BareArea("FX");
+        var light = _rig.Area(FX);
         Message(501, 10, 1);
         var rain = _rig.Shown(Rain);
         Assert.NotNull(rain);
@@ -73,7 +75,7 @@ public sealed class MapEffectTests : IDisposable
     [Fact]
     public void A_second_effect_of_the_same_type_replaces_the_first_record_and_at_the_next_check_its_object()
     {
-        _rig.BareArea("FX");
+        _rig.Area(FX);
         Message(501, 10, 0);
         var rain = _rig.Shown(Rain)!;
         Effect.SetData("502", 10, false);
@@ -91,7 +93,7 @@ public sealed class MapEffectTests : IDisposable
     [Fact]
     public void An_effect_of_duration_0_stays_recorded_and_once_its_particles_stopped_it_is_gone_and_not_shown_again()
     {
-        _rig.BareArea("FX");
+        _rig.Area(FX);
         Message(502, 0, 0);
         Assert.True(_rig.Shown(Rain) is not null, "the burst was not shown: " + string.Join(" | ", _rig.Log.Entries.Select(e => e.Text)));
         _rig.Seconds(20);
@@ -106,7 +108,7 @@ public sealed class MapEffectTests : IDisposable
     [Fact]
     public void An_effect_received_during_a_fight_shows_when_the_map_group_returns_unless_its_time_ran_out()
     {
-        var light = _rig.BareArea("FX");
+        var light = _rig.Area(FX);
         _rig.Cameras.SwitchCamera(CameraSC.CameraGroup.FIGHT_CAMERA);
         Message(501, 10, 1);
         Message(503, 3, 0);
@@ -121,14 +123,13 @@ public sealed class MapEffectTests : IDisposable
         Assert.Equal(["mapfx_rain"], _rig.Loads);
     }
 
-    [Fact]
-    public void Switching_to_the_main_or_fight_group_halts_the_fade_and_hides_the_effects_and_the_map_group_shows_them_again()
+    [Theory]
+    [InlineData(CameraSC.CameraGroup.MAIN_CAMERA)]
+    [InlineData(CameraSC.CameraGroup.FIGHT_CAMERA)]
+    public void Switching_to_the_main_or_fight_group_halts_the_fade_and_hides_the_effects_and_the_map_group_shows_them_again(CameraSC.CameraGroup away)
     {
-        foreach (var away in new[] { CameraSC.CameraGroup.MAIN_CAMERA, CameraSC.CameraGroup.FIGHT_CAMERA })
         {
-            Effect.Delete(Rain);
-            Effect.effectDatas.Clear();
-            var light = _rig.BareArea("FX");
+            var light = _rig.Area(FX);
             Message(501, 0, 1);
             var rain = _rig.Shown(Rain)!;
             _rig.Seconds(1);
@@ -146,22 +147,21 @@ public sealed class MapEffectTests : IDisposable
             _rig.Cameras.SwitchCamera(CameraSC.CameraGroup.MAP_CAMERA);
             Assert.True(rain.ActiveSelf);
             Assert.Same(rain, _rig.Shown(Rain));
-            light.intensity = 0.8f;
         }
     }
 
     [Fact]
     public void An_area_that_lists_no_effect_shows_none_and_the_records_still_count_down()
     {
-        _rig.BareArea("NONE");
+        _rig.Area(NONE);
         Message(501, 2, 1);
         Assert.Empty(_rig.Loads);
-        Assert.Contains(_rig.Log.Entries, e => e.Text == "MapEffect.CheckDisplay - Map ID:NONE");
+        Assert.Contains(_rig.Log.Entries, e => e.Text == "MapEffect.CheckDisplay - Map ID:" + NONE);
         _rig.Seconds(2.5);
         Assert.Empty(Effect.effectDatas);
 
         // an area without a row shows nothing either; an id without a "map_vfx_data" row is not recorded
-        _rig.BareArea("NO_SUCH_AREA");
+        SceneRig.Map.nowResourceMapId = "NO_SUCH_AREA";
         Message(501, 5, 0);
         Message(777, 5, 0);
         Assert.Empty(_rig.Loads);
@@ -171,7 +171,7 @@ public sealed class MapEffectTests : IDisposable
     [Fact]
     public void Dimming_twice_does_nothing_the_second_time_and_a_restore_during_a_dim_first_jumps_to_the_dimmed_end()
     {
-        var light = _rig.BareArea("FX");
+        var light = _rig.Area(FX);
         Effect.Darken(true);
         var fade = Effect.fadeTween;
         _rig.Seconds(1);
@@ -194,7 +194,7 @@ public sealed class MapEffectTests : IDisposable
     [Fact]
     public void A_failed_load_is_logged_and_tried_again_at_the_next_check()
     {
-        _rig.BareArea("FX");
+        _rig.Area(FX);
         Message(509, 10, 0);
         Assert.Contains(_rig.Log.Entries, e => e.Text == "MapEffect.Create(mapfx_missing) - Load asset failed.");
         Assert.True(Effect.effectDatas.Single().isNew);
@@ -211,7 +211,7 @@ public sealed class MapEffectTests : IDisposable
     [Fact]
     public void An_expired_effect_without_particle_systems_is_gone_when_its_time_is_up()
     {
-        var light = _rig.BareArea("FX");
+        var light = _rig.Area(FX);
         Message(503, 2, 1);
         var glow = _rig.Shown(Glow)!;
         Assert.Empty(Particles(glow));
@@ -228,19 +228,25 @@ public sealed class MapEffectTests : IDisposable
     [Fact]
     public void A_check_while_an_asset_still_loads_leaves_one_object_and_one_made_after_the_map_group_went_stays_hidden()
     {
-        _rig.BareArea("FX");
-        var pending = new TaskCompletionSource<Node?>();
+        _rig.Area(FX);
+        var pending = new List<TaskCompletionSource<Node?>>();
         var content = _rig.load;
-        _rig.load = _ => pending.Task;
+        _rig.load = _ =>
+        {
+            pending.Add(new TaskCompletionSource<Node?>());
+            return pending[^1].Task;
+        };
         Message(501, 10, 0);
         Effect.CheckDisplay();
+        Assert.Equal(2, pending.Count);
         _rig.Cameras.SwitchCamera(CameraSC.CameraGroup.FIGHT_CAMERA);
-        pending.SetResult(content("mapfx_rain").Result);
+        foreach (var load in pending) load.SetResult(content("mapfx_rain").Result);
         _rig.Harness.RunFrame();
 
         var rain = _rig.Shown(Rain)!;
         Assert.False(rain.ActiveSelf);
         Assert.Single(Effect.node!.Children.Where(c => !c.IsDestroyed && !c.IsDestroyPending));
+        Assert.Same(rain, Effect.node.Children.Single(c => !c.IsDestroyed && !c.IsDestroyPending));
         Assert.False(Effect.effectDatas.Single().isNew);
     }
 }

@@ -65,16 +65,12 @@ public sealed class SceneRig : IDisposable
         return control;
     }
 
-    /// <summary>A bare area light handed to the effect player as an area binding does, and the map group on.</summary>
-    public Light2D BareArea(string area, float intensity = 0.8f)
+    /// <summary>Shows a shipped area scene with the map group on; its "Rect_Light" is the effect player's light.</summary>
+    public Light2D Area(string area)
     {
-        Map.nowMapId = area;
-        Map.nowResourceMapId = area;
-        var light = new Node("Rect_Light", World).AddComponent<Light2D>();
-        light.intensity = intensity;
-        Effect.SetUp(light);
+        ShowArea(area);
         Cameras.SwitchCamera(CameraSC.CameraGroup.MAP_CAMERA);
-        return light;
+        return Effect.mapLight!;
     }
 
     public void Rows(string table, JObject rows) => Data.Rows(table, rows);
