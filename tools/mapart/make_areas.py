@@ -193,7 +193,8 @@ def tile_map(folder, map_w, map_h, at):
         {'m_Neighbors': [0, 5, 0, 0, 0, 0, 0, 0], 'm_Sprite': sprite('stone_top')},
         {'m_Neighbors': [0, 0, 0, 0, 0, 0, 5, 0], 'm_Sprite': sprite('stone_bottom')}])
     hedge = comp('Tile_Override', m_DefaultSprite=sprite('hedge'), alwaysConnect=True, tilesToConnect=[{'ref': at + '/0/0', 'component': 0}], m_TilingRules=[
-        {'m_Neighbors': [0, 0, 0, 2, 0, 0, 0, 0], 'm_Sprite': sprite('hedge_end')}])
+        {'m_Neighbors': [0, 0, 0, 2, 0, 0, 0, 0], 'm_Sprite': sprite('hedge_end')},
+        {'m_Neighbors': [0, 0, 0, 0, 2, 0, 0, 0], 'm_Sprite': sprite('hedge_end')}])
     cells = []
     for x in range(3, 13):  # a stone road 10 x 3 tiles
         for y in range(6, 9):
