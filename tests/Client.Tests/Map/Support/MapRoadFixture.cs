@@ -71,7 +71,8 @@ public sealed class MapRoadFixture : IAsyncDisposable
             Assert.True(map.RunUntil(() => shown is { IsCompleted: true }), "the camera scene control was not shown");
             Assert.NotNull(CameraSC.Find());
         }
-        CoreSystem.GetInstance().gameDB.SetDBData("map_load_data", JObject.Parse(File.ReadAllText(Path.Combine(ContentTables.Folder, "map_load_data.json"))));
+        foreach (var table in new[] { "map_load_data", "map_vfx_data" })
+            CoreSystem.GetInstance().gameDB.SetDBData(table, JObject.Parse(File.ReadAllText(Path.Combine(ContentTables.Folder, table + ".json"))));
         f.Servers = await LoginRoadServers.StartAsync(Directory.CreateTempSubdirectory("maproad-").FullName);
         DeviceTool.Device = new DeviceInfo(PlayerSetting.Store!);
         f._net = new Network(new WebSocketFactory(f._pump), new ManualClock(), f._pump) { tipsScreens = new RecordingScreens() };
