@@ -25,8 +25,10 @@ public sealed class MapEffectRoadTests(ITestOutputHelper output)
 
     private static Engine.Scene.Node? Shown(int type) => Effect.effectInfos.TryGetValue(type, out var info) && !info.obj.IsDestroyed ? info.obj : null;
 
+    /// <summary>The world's test control sends the effect to the own character's game session.</summary>
     private static void Send(MapRoadFixture road, short cmd, int duration, byte dim) =>
-        road.Servers.SendSceneEffectAsync(cmd, duration, dim).GetAwaiter().GetResult();
+        road.Servers.Control.Send(Client.Core.CoreSystem.GetInstance().playerData.packetData.mainChar.guid,
+            GameServers.Protocol.Wire.Type1(0x0044, GameServers.Protocol.Wire.Message("CSceneSPFX", cmd, duration, dim)));
 
     [Fact]
     public async Task A_scene_effect_from_the_game_server_shows_over_the_field_dims_its_light_and_dies_out_after_its_time()

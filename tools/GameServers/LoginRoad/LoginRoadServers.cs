@@ -108,14 +108,6 @@ public sealed class LoginRoadServers : IAsyncDisposable
     public Task SendReLoginAsync(ServerSession session, int serverId) =>
         session.SendAsync(ClientMessages.Frame("CReLogin", serverId));
 
-    /// <summary>Test hook: sends a scene special effect (<c>CSceneSPFX</c>) to every open game session.</summary>
-    public async Task SendSceneEffectAsync(short cmd, int duration, byte dim)
-    {
-        var frame = Wire.Type1(0x0044, Wire.Message("CSceneSPFX", cmd, duration, dim));
-        foreach (var session in Game.Sessions)
-            if (!session.IsClosed) await session.SendAsync(frame).ConfigureAwait(false);
-    }
-
     public async ValueTask DisposeAsync()
     {
         await Login.DisposeAsync().ConfigureAwait(false);
