@@ -155,6 +155,18 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         Assert.Equal((GameServers.LoginRoad.SampleCharacter.StartX, GameServers.LoginRoad.SampleCharacter.StartY), (self.x, self.y));
         Assert.NotNull(self.model);
         Assert.True(Pixels.Colours(mapShot, (60, 120, 440, 700)) > 8, "the map between the bars shows its ground and the character");
+        // beside the character and below its feet the window shows the area's ground picture
+        var mapCamera = CameraSC.Find()!.MapCamera!;
+        var ground = new GroundPicture(GroundPicture.ContentFolder(), GameServers.LoginRoad.SampleCharacter.StartArea);
+        var feet = mapCamera.WorldToScreenPoint(self.worldPosition);
+        int fx = (int)MathF.Round(feet.X), fy = RoadDriver.Height - (int)MathF.Round(feet.Y);
+        foreach (var (x, y) in new[] { (fx - 150, fy - 60), (fx + 150, fy - 60), (fx, fy + 80), (fx + 100, fy + 200) })
+        {
+            var world = mapCamera.ScreenToWorldPoint(new System.Numerics.Vector3(x, RoadDriver.Height - y, 10));
+            Rgba32 want = ground.At(new System.Numerics.Vector2(world.X, world.Y)), got = mapShot.GetPixel(x, y);
+            Assert.True(Math.Abs(got.R - want.R) < 10 && Math.Abs(got.G - want.G) < 10 && Math.Abs(got.B - want.B) < 10,
+                $"the ground at {x},{y} shows {got}, the picture {want}");
+        }
 
         // the servers saw the road's messages in order
         var login = Names(road.Servers.Road.Login);

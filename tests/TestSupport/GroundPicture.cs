@@ -34,6 +34,17 @@ public sealed class GroundPicture
         if (_pieces.Count == 0) throw new InvalidDataException("the scene of " + area + " has no ground sprite");
     }
 
+    /// <summary>The repository's content folder, found upwards from the test's folder.</summary>
+    public static string ContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string content = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(content, "coreframe", "scene"))) return content;
+        }
+        throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
+    }
+
     private static Vector2 _Position(JToken node) => node["position"] is JArray p ? new Vector2((float)p[0], (float)p[1]) : Vector2.Zero;
 
     /// <summary>The picture's colour at a world point.</summary>
