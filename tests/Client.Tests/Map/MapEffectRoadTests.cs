@@ -1,11 +1,6 @@
 using System.Numerics;
 using Client.Tests.Map.Support;
-using Client.Tests.UI.Popups.Support;
-using Engine.Assets.Packs;
-using Engine.Backends;
-using Engine.Backends.Raylib;
 using Engine.Media.Particles;
-using Engine.UI;
 using GameServers.LoginRoad;
 using TestSupport;
 using Xunit.Abstractions;
@@ -27,7 +22,7 @@ public sealed class MapEffectRoadTests(ITestOutputHelper output)
 
     /// <summary>The world's test control sends the effect to the own character's game session.</summary>
     private static void Send(MapRoadFixture road, short cmd, int duration, byte dim) =>
-        road.Servers.Control.Send(Client.Core.CoreSystem.GetInstance().playerData.packetData.mainChar.guid,
+        road.Servers.Control.Send(Client.Core.CoreSystem.GetInstance().playerData.packetData.mainChar.guid!,
             GameServers.Protocol.Wire.Type1(0x0044, GameServers.Protocol.Wire.Message("CSceneSPFX", cmd, duration, dim)));
 
     [Fact]
@@ -83,61 +78,36 @@ public sealed class MapEffectRoadTests(ITestOutputHelper output)
     [WindowFact]
     public async Task The_field_in_the_window_with_rain_and_its_light_dimmed()
     {
-        var previousText = Engine.UI.Text.TextSettings.Current;
-        try
-        {
-            await using var road = await MapRoadFixture.StartAsync(shippedScenes: true, events =>
+        await using var road = await MapRoadFixture.StartAsync(shippedScenes: true, MapWindow.ShipHud);
+        var f = road.Map;
+        using var window = new MapWindow(f, W, H, "map effect");
+        road.SignInWithNewCharacter();
+        road.EnterMapAndSignalReady();
+
+        Send(road, 501, 30, 1);
+        road.RunUntil(() => Shown(Rain) is not null, "the rain was not shown");
+        f.Frames(100);
+        Assert.Equal(0.4f, Effect.mapLight!.intensity, 4);
+        var image = await window.Shot("map-field-rain-dimmed.png", output);
+
+        // the ground shows at 0.6 of its picture (the dimmed area light 0.4 and the lamp 0.2)
+        var camera = CameraSC.Find()!.MapCamera!;
+        var picture = new GroundPicture(ContentScenes.Content, SampleCharacter.StartArea);
+        var feet = camera.WorldToScreenPoint(MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
+        int fx = (int)MathF.Round(feet.X), fy = H - (int)MathF.Round(feet.Y);
+        int dimmed = 0, drops = 0, checkedPixels = 0;
+        for (int y = fy - 300; y <= fy + 200; y += 4)
+            for (int x = 40; x < 430; x += 4)
             {
-                foreach (var name in new[] { "TransitionEffectUI", "ChatUI", "MainTopUI", "MainBottomUI", "MapRightUI" })
-                    events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
-            });
-            Engine.UI.Text.TextSettings.Install(Engine.UI.Text.TextSettings.FromFontBytes(File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "fonts", "wqy-microhei.ttc")), "wqy"));
-            var f = road.Map;
-            using var backend = new RaylibBackend();
-            backend.Window.Open(new WindowOptions("map effect", W, H, Resizable: false));
-            f.Harness.Loop.Backend = backend;
-            using var ui = UISystem.Attach(f.Harness.Loop);
-            var scaler = f.Harness.Scene.Roots.First(n => n.Name == "CanvasOverlay").AddComponent<CanvasScaler>();
-            scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(1080, 1920);
-            road.SignInWithNewCharacter();
-            road.EnterMapAndSignalReady();
-
-            Send(road, 501, 30, 1);
-            road.RunUntil(() => Shown(Rain) is not null, "the rain was not shown");
-            f.Frames(100);
-            Assert.Equal(0.4f, Effect.mapLight!.intensity, 4);
-            string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-            Directory.CreateDirectory(dir);
-            string path = Path.Combine(dir, "map-field-rain-dimmed.png");
-            var shot = f.Harness.Loop.CaptureScreenshot(path);
-            f.Harness.RunFrame();
-            var image = await shot;
-            output.WriteLine("screenshot: " + path);
-
-            // the ground shows at 0.6 of its picture (the dimmed area light 0.4 and the lamp 0.2)
-            var camera = CameraSC.Find()!.MapCamera!;
-            var picture = new GroundPicture(Path.Combine(PopupFixture.RepoRoot, "content"), SampleCharacter.StartArea);
-            var feet = camera.WorldToScreenPoint(MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
-            int fx = (int)MathF.Round(feet.X), fy = H - (int)MathF.Round(feet.Y);
-            int dimmed = 0, drops = 0, checkedPixels = 0;
-            for (int y = fy - 300; y <= fy + 200; y += 4)
-                for (int x = 40; x < 430; x += 4)
-                {
-                    if (Math.Abs(x - fx) < 60 && y > fy - 160 && y < fy + 10) continue; // the character
-                    var world = camera.ScreenToWorldPoint(new Vector3(x, H - y, 10));
-                    var want = picture.At(new Vector2(world.X, world.Y));
-                    var got = image.GetPixel(x, y);
-                    checkedPixels++;
-                    if (Math.Abs(got.R - want.R * 0.6) < 8 && Math.Abs(got.G - want.G * 0.6) < 8 && Math.Abs(got.B - want.B * 0.6) < 8) dimmed++;
-                    else if (got.B > got.G && got.B > want.B * 0.6 + 20) drops++;
-                }
-            Assert.True(dimmed > checkedPixels * 0.8, $"{dimmed} of {checkedPixels} ground pixels are dimmed");
-            Assert.True(drops > 10, $"rain drops: {drops}");
-        }
-        finally
-        {
-            typeof(Engine.UI.Text.TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, previousText);
-        }
+                if (Math.Abs(x - fx) < 60 && y > fy - 160 && y < fy + 10) continue; // the character
+                var world = camera.ScreenToWorldPoint(new Vector3(x, H - y, 10));
+                var want = picture.At(new Vector2(world.X, world.Y));
+                var got = image.GetPixel(x, y);
+                checkedPixels++;
+                if (Math.Abs(got.R - want.R * 0.6) < 8 && Math.Abs(got.G - want.G * 0.6) < 8 && Math.Abs(got.B - want.B * 0.6) < 8) dimmed++;
+                else if (got.B > got.G && got.B > want.B * 0.6 + 20) drops++;
+            }
+        Assert.True(dimmed > checkedPixels * 0.8, $"{dimmed} of {checkedPixels} ground pixels are dimmed");
+        Assert.True(drops > 10, $"rain drops: {drops}");
     }
 }

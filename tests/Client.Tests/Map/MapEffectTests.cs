@@ -226,7 +226,7 @@ public sealed class MapEffectTests : IDisposable
     }
 
     [Fact]
-    public void A_check_while_an_asset_still_loads_leaves_one_object_and_one_made_after_the_map_group_went_stays_hidden()
+    public async Task A_check_while_an_asset_still_loads_leaves_one_object_and_one_made_after_the_map_group_went_stays_hidden()
     {
         _rig.Area(FX);
         var pending = new List<TaskCompletionSource<Node?>>();
@@ -240,13 +240,12 @@ public sealed class MapEffectTests : IDisposable
         Effect.CheckDisplay();
         Assert.Equal(2, pending.Count);
         _rig.Cameras.SwitchCamera(CameraSC.CameraGroup.FIGHT_CAMERA);
-        foreach (var load in pending) load.SetResult(content("mapfx_rain").Result);
+        foreach (var load in pending) load.SetResult(await content("mapfx_rain"));
         _rig.Harness.RunFrame();
 
         var rain = _rig.Shown(Rain)!;
         Assert.False(rain.ActiveSelf);
-        Assert.Single(Effect.node!.Children.Where(c => !c.IsDestroyed && !c.IsDestroyPending));
-        Assert.Same(rain, Effect.node.Children.Single(c => !c.IsDestroyed && !c.IsDestroyPending));
+        Assert.Same(rain, Assert.Single(Effect.node!.Children, c => !c.IsDestroyed && !c.IsDestroyPending));
         Assert.False(Effect.effectDatas.Single().isNew);
     }
 }

@@ -144,60 +144,34 @@ public sealed class MapFieldTests(ITestOutputHelper output)
     [WindowFact]
     public async Task The_field_map_draws_its_ground_and_the_own_character_where_the_server_put_it()
     {
-        var previousText = Engine.UI.Text.TextSettings.Current;
-        try
+        await using var road = await MapRoadFixture.StartAsync(shippedScenes: true, MapWindow.ShipHud);
+        var f = road.Map;
+        using var window = new MapWindow(f, W, H, "map");
+        road.SignInWithNewCharacter();
+        road.EnterMapAndSignalReady();
+        f.Frames(10);
+        var image = await window.Shot("map-field-ground-and-hero.png", output);
+
+        var self = Map.GetMainCharGdActor()!;
+        var camera = CameraSC.Find()!.MapCamera!;
+        var feet = camera.WorldToScreenPoint(MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
+        Assert.Equal(self.worldPosition, MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
+        int fx = (int)MathF.Round(feet.X), fy = H - (int)MathF.Round(feet.Y);
+        var picture = new GroundPicture(Path.Combine(PopupFixture.RepoRoot, "content"), SampleCharacter.StartArea);
+        Engine.Graphics.Rgba32 Ground(int x, int y)
         {
-            await using var road = await MapRoadFixture.StartAsync(shippedScenes: true, events =>
-            {
-                foreach (var name in new[] { "TransitionEffectUI", "ChatUI", "MainTopUI", "MainBottomUI", "MapRightUI" })
-                    events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
-            });
-            Engine.UI.Text.TextSettings.Install(Engine.UI.Text.TextSettings.FromFontBytes(File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "fonts", "wqy-microhei.ttc")), "wqy"));
-            var f = road.Map;
-            using var backend = new RaylibBackend();
-            backend.Window.Open(new WindowOptions("map", W, H, Resizable: false));
-            f.Harness.Loop.Backend = backend;
-            using var ui = UISystem.Attach(f.Harness.Loop);
-            var scaler = f.Harness.Scene.Roots.First(n => n.Name == "CanvasOverlay").AddComponent<CanvasScaler>();
-            scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(1080, 1920);
-
-            road.SignInWithNewCharacter();
-            road.EnterMapAndSignalReady();
-            f.Frames(10);
-            string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-            Directory.CreateDirectory(dir);
-            string path = Path.Combine(dir, "map-field-ground-and-hero.png");
-            var shot = f.Harness.Loop.CaptureScreenshot(path);
-            f.Harness.RunFrame();
-            var image = await shot;
-            output.WriteLine("screenshot: " + path);
-
-            var self = Map.GetMainCharGdActor()!;
-            var camera = CameraSC.Find()!.MapCamera!;
-            var feet = camera.WorldToScreenPoint(MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
-            Assert.Equal(self.worldPosition, MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
-            int fx = (int)MathF.Round(feet.X), fy = H - (int)MathF.Round(feet.Y);
-            var picture = new GroundPicture(Path.Combine(PopupFixture.RepoRoot, "content"), SampleCharacter.StartArea);
-            Engine.Graphics.Rgba32 Ground(int x, int y)
-            {
-                var world = camera.ScreenToWorldPoint(new Vector3(x, H - y, 10));
-                return picture.At(new Vector2(world.X, world.Y));
-            }
-
-            // the ground picture beside the character and below its feet
-            foreach (var (x, y) in new[] { (fx - 150, fy - 60), (fx + 150, fy - 60), (fx, fy + 80), (fx + 100, fy + 200), (fx + 200, fy - 300) })
-                Assert.True(Close(image.GetPixel(x, y), Ground(x, y)), $"the ground at {x},{y}: {image.GetPixel(x, y)}, the picture {Ground(x, y)}");
-            // the model's pixels: in the box above the feet, many pixels are not ground
-            int model = 0;
-            for (int y = fy - 140; y < fy; y += 2)
-                for (int x = fx - 40; x <= fx + 40; x += 2)
-                    if (!Close(image.GetPixel(x, y), Ground(x, y))) model++;
-            Assert.True(model > 200, $"the model's pixels above {fx},{fy}: {model}");
+            var world = camera.ScreenToWorldPoint(new Vector3(x, H - y, 10));
+            return picture.At(new Vector2(world.X, world.Y));
         }
-        finally
-        {
-            typeof(Engine.UI.Text.TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, previousText);
-        }
+
+        // the ground picture beside the character and below its feet
+        foreach (var (x, y) in new[] { (fx - 150, fy - 60), (fx + 150, fy - 60), (fx, fy + 80), (fx + 100, fy + 200), (fx + 200, fy - 300) })
+            Assert.True(Close(image.GetPixel(x, y), Ground(x, y)), $"the ground at {x},{y}: {image.GetPixel(x, y)}, the picture {Ground(x, y)}");
+        // the model's pixels: in the box above the feet, many pixels are not ground
+        int model = 0;
+        for (int y = fy - 140; y < fy; y += 2)
+            for (int x = fx - 40; x <= fx + 40; x += 2)
+                if (!Close(image.GetPixel(x, y), Ground(x, y))) model++;
+        Assert.True(model > 200, $"the model's pixels above {fx},{fy}: {model}");
     }
 }

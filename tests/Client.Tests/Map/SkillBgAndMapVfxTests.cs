@@ -39,7 +39,7 @@ public sealed class SkillBgAndMapVfxTests
         {
             Task<GSBase?>? shown = null;
             events.Frame.Harness.Loop.RunOnMainThread(() => shown = GSManager.GetInstance().Show(1, ScProperty.BundleOf(name), name, null, "", "", null));
-            Assert.True(events.Frame.Harness.RunUntil(() => shown is { IsCompleted: true }, 200), "the background " + name + " was not shown");
+            Assert.True(events.Frame.Harness.RunUntil(() => shown is { IsCompleted: true }, TimeSpan.FromSeconds(20)), "the background " + name + " was not shown");
             Assert.True(shown!.Result is SkillBgSC, "the background " + name + " was not shown: " + string.Join(" | ", events.LogCapture.Entries.TakeLast(6).Select(e => e.Text)));
             return (SkillBgSC)shown.Result!;
         }

@@ -24,13 +24,13 @@ public sealed class SceneRig : IDisposable
         Cameras = root.GetComponent<CameraSC>()!;
         Cameras.InitOnceComponents();
         Effect = Cameras.mapEffect!;
+        load = name => Task.FromResult(Directory.Exists(ContentScenes.EffectFolder(name))
+            ? ContentScenes.Instantiate(ContentScenes.EffectFolder(name), Effect.node!) : null);
         Effect.loadAsset = name =>
         {
             Loads.Add(name);
             return load(name);
         };
-        load = name => Task.FromResult(Directory.Exists(ContentScenes.EffectFolder(name))
-            ? ContentScenes.Instantiate(ContentScenes.EffectFolder(name), Effect.node!) : null);
         Harness.RunFrame();
     }
 
