@@ -45,6 +45,8 @@ public class CameraSC : GSBase
         gsSetting.whenHideAllToSkip = true;
     }
 
+    public override Task OpenSub() => Task.CompletedTask;
+
     public override void InitOnceComponents()
     {
         mapEffect = Node.GetComponentInChildren<MapEffect>(true);

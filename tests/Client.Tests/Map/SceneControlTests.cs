@@ -56,6 +56,22 @@ public sealed class SceneControlTests : IDisposable
         Assert.True(Cameras.mapEffect.isCameraReady && Cameras.mapEffect.isMapReady);
     }
 
+    [Theory]
+    [InlineData(540, 960, 2f, 5f)]
+    [InlineData(720, 1280, 2f, 5f)]
+    [InlineData(1280, 720, 2f, 5f)]
+    [InlineData(1920, 1080, 2f, 5f)]
+    public void The_virtual_cameras_fit_their_view_to_the_screen_width_so_the_map_shows_4_units_high_on_phones_and_desktops(int width, int height, float map, float fight)
+    {
+        foreach (var (camera, size) in new[] { (Cameras.MapVirtualCamera!, map), (Cameras.FightVirtualCamera!, fight) })
+        {
+            var adapter = camera.GetComponent<Client.UI.CameraAdapter>()!;
+            adapter.screen = new Engine.UI.Layout.ScreenInfo(width, height);
+            adapter.RefreshViewSize();
+            Assert.Equal(size, camera.orthographicSize, 2);
+        }
+    }
+
     [Fact]
     public void The_map_main_scene_shows_the_map_group_and_on_close_returns_to_the_main_group_and_stops_the_follow()
     {
