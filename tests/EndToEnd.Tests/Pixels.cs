@@ -11,12 +11,8 @@ namespace EndToEnd.Tests;
 public static class Pixels
 {
     /// <summary>A point of a node's canvas world in window pixels (origin top left; the interface's origin is the lower left).</summary>
-    public static System.Numerics.Vector2 ToWindow(Node node, System.Numerics.Vector2 world)
-    {
-        var canvas = node.GetComponentInParent<Canvas>()?.RootCanvas;
-        var screen = UICamera.WorldToScreen(canvas?.EventCamera, world);
-        return new System.Numerics.Vector2(screen.X, RoadDriver.Height - screen.Y);
-    }
+    public static System.Numerics.Vector2 ToWindow(Node node, System.Numerics.Vector2 world) =>
+        Client.App.Control.ClientDriver.ToWindow(node, world, RoadDriver.Height);
 
     /// <summary>A node's world rectangle.</summary>
     public static Engine.UI.Layout.Rect WorldRectOf(Node node) =>
