@@ -17,26 +17,6 @@ public sealed class TwoClientsTests(ITestOutputHelper output) : IDisposable
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
-    /// <summary>A new guest's road to the map, as commands of the command channel: the download, the sign-in, the creation, the notice.</summary>
-    private static object[][] NewGuestRoad(string name) =>
-    [
-        ["wait", "DoubleCheckUI", 90], ["tap", "DoubleCheckUI/_Node@BtnConfirm"],
-        ["wait", "LoginButtonsUI", 60], ["tap", "LoginButtonsUI/Agreement"], ["tap", "LoginButtonsUI/Guest"],
-        ["waitnode", "NewCharUI/_Node@SetRace/content/character/male/btn", 30], ["tap", "NewCharUI/_Node@SetRace/content/character/male/btn"],
-        ["waitnode", "NewCharUI/_Node@SetHair", 10], ["tap", "NewCharUI/_Node@Buttons/next/Group"],
-        ["waitnode", "NewCharUI/_Node@SetJob", 10], ["tap", "NewCharUI/_Node@Buttons/next/Group"],
-        ["waitnode", "NewCharUI/_Node@FinalPanel", 10], ["tap", "NewCharUI/_Node@FinalPanel/nameField/name"], ["type", name],
-        ["tap", "NewCharUI/_Node@Buttons/next/Group"], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"],
-        ["waitmap", 90], ["wait", "DailyClickUI", 10], ["tap", "DailyClickUI/_Node@Close"], ["waitgone", "DailyClickUI", 10],
-    ];
-
-    private static JToken? Run(CommandChannel channel, params object[] command)
-    {
-        var (answer, _) = channel.Execute(new JArray(command).ToString());
-        Assert.True(answer["ok"]!.Value<bool>(), $"{command[0]} {(command.Length > 1 ? command[1] : "")}: {answer["error"]}");
-        return answer["value"];
-    }
-
     /// <summary>Runs this test's client until the second client's command is done.</summary>
     private static T Pump<T>(RoadDriver road, Task<T> command, string what)
     {
@@ -59,14 +39,14 @@ public sealed class TwoClientsTests(ITestOutputHelper output) : IDisposable
 
         // the second client walks the new guest's road first, over its channel
         await using var other = SecondClient.Start(servers, Path.Combine(_root, "device-2"), Path.Combine(_root, "deployment-2"));
-        foreach (var step in NewGuestRoad("Bob")) await other.Send(step);
+        foreach (var step in GuestRoad.Commands("Bob")) await other.Send(step);
         string bob = (await other.Actors()).Single(a => a.Value.Self).Key;
         output.WriteLine("the second client stands in the field as " + bob);
 
         // this test's client walks the same road in its window
         await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
         var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in NewGuestRoad("Ann")) Run(channel, step);
+        foreach (var step in GuestRoad.Commands("Ann")) GuestRoad.Run(channel, step);
         string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
         Assert.NotEqual(ann, bob);
         Assert.Equal(["30001"], world.Module<MapModule>().PresentIn("30001").Select(p => p.Area).Distinct());
@@ -83,7 +63,7 @@ public sealed class TwoClientsTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(world.Control.SentTo(ann), m => m.Name == "CCharMove" && m.Values.SequenceEqual([bob, start.X + 3, start.Y + 2]));
         Assert.DoesNotContain(world.Control.SentTo(bob), m => m.Name == "CCharMove");
         // and the other way round
-        Run(channel, "walk", start.X - 2, start.Y - 1);
+        GuestRoad.Run(channel, "walk", start.X - 2, start.Y - 1);
         var deadline = DateTime.UtcNow.AddSeconds(15);
         while (Pump(road, other.Actors(), "the second client's actors")[ann] is var a && (a.X, a.Y) != (start.X - 2, start.Y - 1))
             Assert.True(DateTime.UtcNow < deadline, $"the second client sees this character at ({a.X}, {a.Y})");
