@@ -26,7 +26,7 @@ public static class Program
             Console.Error.WriteLine(error.Message);
             return 2;
         }
-        var backend = controlled ? new ControlledWindowBackend() : null;
+        var backend = controlled ? new Engine.Backends.Raylib.RaylibScriptedBackend() : null;
         using var client = GameClient.Create(options, backend);
         try { client.Start(); }
         catch (InvalidOperationException error)
