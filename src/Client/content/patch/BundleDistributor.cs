@@ -137,11 +137,18 @@ public sealed partial class BundleDistributor
     public void TaskCancel(bool quit)
     {
         Compressor.CancelAsync();
-        cts.Cancel();
-        cts.Dispose();
+        // after a quit the source is gone: a second quit (another client in the same process) has nothing left to cancel
+        if (!_quit)
+        {
+            cts.Cancel();
+            cts.Dispose();
+        }
+        _quit = quit;
         if (!quit) cts = new CancellationTokenSource();
         _downloader.Reset();
     }
+
+    private bool _quit;
 
     public void Check(Action? complete, Downloader.Progression? downloaderProgression, Compressor.Progression? compressorProgression)
     {
