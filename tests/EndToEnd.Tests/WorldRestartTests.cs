@@ -1,9 +1,6 @@
-using Client.App.Control;
-using Client.Core;
 using GameServers.Modules;
 using GameServers.World;
 using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
 using Xunit.Abstractions;
 
 namespace EndToEnd.Tests;
@@ -27,37 +24,46 @@ public sealed class WorldRestartTests(ITestOutputHelper output) : IDisposable
         });
     }
 
-    private static int Coins => CoreSystem.GetInstance().playerData.mainData.coin;
+    private static async Task<int> Coins(SecondClient client) => (int)(await client.Send("currencies"))!["coin"]!;
+
+    private static async Task Until(Func<Task<bool>> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!await condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException(what);
+            await Task.Delay(200);
+        }
+    }
 
     [WindowFact]
     public async Task Coins_changed_by_a_request_are_back_after_the_server_restarted_and_the_client_signed_in_again()
     {
         string appDir = LocalPlay.Program.ClientAppDir;
         await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"), [new PayModule()]);
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Ann")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-        int seeded = Coins;
+        await using var client = SecondClient.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"));
+        foreach (var step in GuestRoad.Commands("Ann")) await client.Send(step);
+        string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+        int seeded = await Coins(client);
         Assert.Equal(servers.Road.Control.Currency(guid, CurrencyModule.Coin), seeded);
 
         // the request: the server accepts it, stores it and tells the client
-        Network.GetInstance().mudServerMgr.SInput.SendData("pay 250");
-        road.RunUntil(() => Coins == seeded + 250, 10, "the paid coins");
+        await client.Send("input", "pay 250");
+        await Until(async () => await Coins(client) == seeded + 250, "the paid coins");
 
         // the whole server goes down and comes back from its store alone; the client finds its way back by itself
-        var map = GSM.GetInstance().GetGameStage<MapStage>(GSM.mapStage)!;
-        road.Outside(servers.Road.RestartWorldAsync);
+        await servers.Road.RestartWorldAsync();
         var restarted = servers.Road.World;
-        road.RunUntil(() => restarted.SessionOf(guid) is not null && map.mapStep == MapStage.MapStep.UPDATE && !road.IsShowing(UIProperty.PreloadingUI)
-            && road.IsShowing(UIProperty.MainTopUI), 60, "the sign-in after the restart and the map's head-up bars");
-        // what the client shows came from the restarted server's store
+        await Until(() => Task.FromResult(restarted.SessionOf(guid) is not null), "the sign-in after the restart");
+        await client.Send("waitmap", 60);
+        await Until(async () => (bool)(await client.Send("showing", "MainTopUI"))! && !(bool)(await client.Send("showing", "PreloadingUI"))!, "the map's head-up bars");
+        // what the client holds came from the restarted server's store
         Assert.Contains(restarted.Control.SentTo(guid), m => m.Name == "CPropLong" && m.Values.SequenceEqual([CurrencyModule.Coin, seeded + 250]));
-        Assert.Equal(seeded + 250, Coins);
+        Assert.Equal(seeded + 250, await Coins(client));
         Assert.Equal(seeded + 250, restarted.Control.Currency(guid, CurrencyModule.Coin));
-        road.RunFor(0.5);
-        road.Shot("13-after-the-restart");
-        output.WriteLine($"coins {seeded} -> {Coins} across the restart");
+        await client.Send("run", 0.5);
+        await client.Send("shot", Path.Combine(Shots, "13-after-the-restart.png"));
+        output.WriteLine($"coins {seeded} -> {seeded + 250} across the restart");
     }
 
     public void Dispose()

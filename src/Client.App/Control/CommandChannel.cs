@@ -22,6 +22,8 @@ namespace Client.App.Control;
 /// <item>["shot", file]: a screenshot of the next frame into a PNG</item>
 /// <item>["actors"]: the map's actors ([{guid, kind, x, y, self}])</item>
 /// <item>["walk", x, y]: the own character's walk request to a cell, as a tap on the ground sends it</item>
+/// <item>["input", text]: sends a text command to the game server (<c>SInput</c>), as the console does</item>
+/// <item>["currencies"]: the player's coins and premium currency as the client holds them ({coin, mobi})</item>
 /// <item>["run", seconds]: runs frames for a while</item>
 /// <item>["quit"]: the client quits</item>
 /// </list>
@@ -95,6 +97,14 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                 case "walk":
                     Network.GetInstance().mudServerMgr.SMoveTo.SendData(command[1].Value<int>(), command[2].Value<int>(), 2, 0);
                     driver.Client.Host.RunFrames(2);
+                    break;
+                case "input":
+                    Network.GetInstance().mudServerMgr.SInput.SendData(Text(1));
+                    driver.Client.Host.RunFrames(2);
+                    break;
+                case "currencies":
+                    var data = CoreSystem.GetInstance().playerData.mainData;
+                    value = new JObject { ["coin"] = data.coin, ["mobi"] = data.mobi };
                     break;
                 case "run": driver.RunFor(Seconds(1)); break;
                 case "quit":

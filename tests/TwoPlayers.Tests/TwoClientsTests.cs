@@ -1,11 +1,12 @@
 using Client.App.Control;
 using Client.Core;
+using EndToEnd.Tests;
 using GameServers.Modules;
 using Newtonsoft.Json.Linq;
 using TestSupport;
 using Xunit.Abstractions;
 
-namespace EndToEnd.Tests;
+namespace TwoPlayers.Tests;
 
 /// <summary>
 /// Two players in one world: this test's client in its window and a second client process in
