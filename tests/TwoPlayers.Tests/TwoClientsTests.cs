@@ -80,6 +80,21 @@ public sealed class TwoClientsTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(world.Control.SentTo(ann), m => m.Name == "CCharQuit" && (string?)m[0] == bob);
         await other.WaitForExitAsync();
         road.Shot("12-two-clients-other-gone");
+
+        // the other comes back (a second run signs in by itself, the start button enters) and stands where it walked to
+        await using var again = SecondClient.Start(servers, Path.Combine(_root, "device-2"), Path.Combine(_root, "deployment-3"));
+        Pump(road, again.Send("tap", "LoginUI/_Node@StartOp", 90), "the second run's start button");
+        Pump(road, again.Send("waitmap", 90), "the second run's map");
+        road.RunUntil(() => ActorOf(bob) == new GdActorView(start.X + 3, start.Y + 2), 20, "the other back on this map where it walked to");
+        Assert.Contains(ann, Pump(road, again.Actors(), "the second run's actors").Keys);
+        // this client quits: the other sees it go
+        GuestRoad.Run(channel, "input", "quit");
+        deadline = DateTime.UtcNow.AddSeconds(15);
+        while (Pump(road, again.Actors(), "the second run's actors").ContainsKey(ann))
+            Assert.True(DateTime.UtcNow < deadline, "the second client still sees this character after it quit");
+        Pump(road, again.Send("run", 1.5), "the second client's frames");
+        Pump(road, again.Send("shot", Path.Combine(Shots, "14-two-clients-first-gone.png")), "the second client's screenshot");
+        output.WriteLine($"{ann} and {bob} saw each other come, walk and go");
     }
 
     public void Dispose()

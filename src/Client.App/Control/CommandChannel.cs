@@ -12,7 +12,7 @@ namespace Client.App.Control;
 /// {"ok":false,"error":"..."}). Between commands the client runs at its frame rate; a command
 /// runs on the main thread between frames. The end of the input or "quit" ends the client.
 /// <list type="bullet">
-/// <item>["tap", path, seconds?]: waits until a tap reaches the node where it is drawn, then taps it</item>
+/// <item>["tap", path, seconds?]: waits until the node is there and a tap reaches it where it is drawn, then taps it</item>
 /// <item>["tapat", x, y]: taps a window point (pixels from the top left)</item>
 /// <item>["type", text]: types into the focused field</item>
 /// <item>["wait", screen, seconds] / ["waitgone", screen, seconds]: until the screen shows / no longer shows</item>
@@ -79,7 +79,10 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
             JToken? value = null;
             switch (name)
             {
-                case "tap": driver.Tap(_Node(Text(1)), Seconds(2)); break;
+                case "tap":
+                    driver.RunUntil(() => ClientDriver.FindByPath(Text(1)) is { ActiveInHierarchy: true }, Seconds(2), "the node " + Text(1));
+                    driver.Tap(_Node(Text(1)), Seconds(2));
+                    break;
                 case "tapat": driver.Tap(new System.Numerics.Vector2(command[1].Value<float>(), command[2].Value<float>())); break;
                 case "type": driver.Type(Text(1)); break;
                 case "wait": driver.RunUntil(() => ClientDriver.IsShowing(Text(1)), Seconds(2), "the screen " + Text(1)); break;
