@@ -12,7 +12,7 @@ public static class Pixels
 {
     /// <summary>A point of a node's canvas world in window pixels (origin top left; the interface's origin is the lower left).</summary>
     public static System.Numerics.Vector2 ToWindow(Node node, System.Numerics.Vector2 world) =>
-        Client.App.Control.ClientDriver.ToWindow(node, world, RoadDriver.Height);
+        Client.App.Control.ClientDriver.ToWindow(node, world);
 
     /// <summary>A node's world rectangle.</summary>
     public static Engine.UI.Layout.Rect WorldRectOf(Node node) =>

@@ -19,8 +19,10 @@ namespace EndToEnd.Tests;
 /// </summary>
 public sealed class RoadDriver : IAsyncDisposable
 {
-    public const int Width = 540, Height = 960;
+    /// <summary>The window's size when the client is given none.</summary>
+    public const int DefaultWidth = 540, DefaultHeight = 960;
 
+    private readonly ScriptedWindowBackend _backend;
     private readonly LogCapture _log;
     private readonly ClientDriver _drive;
     private readonly bool _ownsServers;
@@ -29,6 +31,7 @@ public sealed class RoadDriver : IAsyncDisposable
     {
         Servers = servers;
         Client = client;
+        _backend = backend;
         _log = log;
         _ownsServers = ownsServers;
         ShotFolder = shots;
@@ -44,15 +47,29 @@ public sealed class RoadDriver : IAsyncDisposable
 
     public IReadOnlyList<LogEntry> ClientLog => _log.Entries;
 
+    /// <summary>The window's drawable size now (the player may have resized it).</summary>
+    public int Width => _backend.Window.Width;
+
+    public int Height => _backend.Window.Height;
+
+    /// <summary>Resizes the window as the player does by dragging its edge, and waits until the client draws at the new size.</summary>
+    public void Resize(int width, int height)
+    {
+        _backend.RaylibWindow.Resize(width, height);
+        RunUntil(() => Width == width && Height == height && Client.UI.Screen.Width == width && Client.UI.Screen.Height == height, 10, $"the window at {width}x{height}");
+        Client.Host.RunFrames(3);
+    }
+
     /// <summary>
     /// Starts the servers and the client. The device folder (the client's save folder) and the
     /// servers' data folder decide whether this is a first run: the same folders make a second run.
+    /// Without a size the client opens its window at its own default size.
     /// </summary>
-    public static async Task<RoadDriver> StartAsync(string deviceFolder, string serverData, string deploymentFolder, string shots)
+    public static async Task<RoadDriver> StartAsync(string deviceFolder, string serverData, string deploymentFolder, string shots, (int Width, int Height)? size = null)
     {
         string appDir = LocalPlay.Program.ClientAppDir;
         var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), serverData);
-        try { return Start(servers, deviceFolder, deploymentFolder, shots, ownsServers: true); }
+        try { return Start(servers, deviceFolder, deploymentFolder, shots, size, ownsServers: true); }
         catch
         {
             await servers.DisposeAsync();
@@ -61,14 +78,14 @@ public sealed class RoadDriver : IAsyncDisposable
     }
 
     /// <summary>Starts the client against servers that are already up (and stay up after it).</summary>
-    public static RoadDriver Start(LocalServers servers, string deviceFolder, string deploymentFolder, string shots, bool ownsServers = false)
+    public static RoadDriver Start(LocalServers servers, string deviceFolder, string deploymentFolder, string shots, (int Width, int Height)? size = null, bool ownsServers = false)
     {
         ArgumentNullException.ThrowIfNull(servers);
         string appDir = LocalPlay.Program.ClientAppDir;
         servers.WriteDeployment(deploymentFolder, Path.Combine(appDir, "BuiltIn"));
         Directory.CreateDirectory(shots);
         var options = AppOptions.Parse([
-            .. LocalServers.ClientArguments(Path.Combine(appDir, "BuiltIn"), deploymentFolder, deviceFolder), "--size", $"{Width}x{Height}",
+            .. LocalServers.ClientArguments(Path.Combine(appDir, "BuiltIn"), deploymentFolder, deviceFolder), .. SizeArguments(size),
         ]);
         var log = Log.Capture();
         var backend = new ScriptedWindowBackend();
@@ -86,6 +103,9 @@ public sealed class RoadDriver : IAsyncDisposable
             throw;
         }
     }
+
+    /// <summary>The client's size option, none for its default size.</summary>
+    public static string[] SizeArguments((int Width, int Height)? size) => size is { } s ? ["--size", $"{s.Width}x{s.Height}"] : [];
 
     public byte Stage => _drive.Stage;
 
@@ -114,7 +134,7 @@ public sealed class RoadDriver : IAsyncDisposable
     public Image Shot(string name) => _drive.Shot(Path.Combine(ShotFolder, name + ".png"));
 
     /// <summary>Where a node's rectangle centre lies in the window (pixels from the top left).</summary>
-    public static Vector2 WindowPointOf(Node node) => Pixels.ToWindow(node, Pixels.WorldRectOf(node).Center);
+    public static Vector2 WindowPointOf(Node node) => ClientDriver.WindowPointOf(node);
 
     /// <summary>A tap as the player makes it: the pointer moves there, presses for a frame and lets go.</summary>
     public void Tap(Vector2 windowPoint) => _drive.Tap(windowPoint);

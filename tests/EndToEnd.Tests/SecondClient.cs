@@ -39,7 +39,7 @@ public sealed class SecondClient : IAsyncDisposable
         servers.WriteDeployment(deployment, Path.Combine(appDir, "BuiltIn"));
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in (string[])[Path.Combine(appDir, "Client.App.dll"), .. LocalServers.ClientArguments(Path.Combine(appDir, "BuiltIn"), deployment, device),
-            "--size", $"{RoadDriver.Width}x{RoadDriver.Height}", Client.App.Program.ControlOption])
+            .. RoadDriver.SizeArguments((RoadDriver.DefaultWidth, RoadDriver.DefaultHeight)), Client.App.Program.ControlOption])
             start.ArgumentList.Add(arg);
         return new SecondClient(Process.Start(start) ?? throw new InvalidOperationException("the second client did not start"));
     }

@@ -20,7 +20,8 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
 
     public HeadlessInput Input { get; } = input;
 
-    public int WindowHeight => Client.Host.Options.Window.Height;
+    /// <summary>The window's drawable height now (the player may have resized it).</summary>
+    public int WindowHeight => Client.Host.Backend.Window.Height;
 
     /// <summary>The last lines of the client's log, for a failed wait's message (none when nobody captures it).</summary>
     public Func<IEnumerable<string>> RecentLog { get; set; } = () => [];
@@ -80,19 +81,17 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     }
 
     /// <summary>A point of a node's canvas world in window pixels (origin top left; the interface's origin is the lower left).</summary>
-    public Vector2 ToWindow(Node node, Vector2 world) => ToWindow(node, world, WindowHeight);
-
-    /// <summary>A point of a node's canvas world in the pixels of a window of that height (origin top left).</summary>
-    public static Vector2 ToWindow(Node node, Vector2 world, int windowHeight)
+    public static Vector2 ToWindow(Node node, Vector2 world)
     {
         ArgumentNullException.ThrowIfNull(node);
         var canvas = node.GetComponentInParent<Canvas>()?.RootCanvas;
         var screen = UICamera.WorldToScreen(canvas?.EventCamera, world);
-        return new Vector2(screen.X, windowHeight - screen.Y);
+        var height = (canvas is null ? null : UISystem.For(canvas))?.Screen.Height ?? throw new InvalidOperationException(node.Name + " is on no interface");
+        return new Vector2(screen.X, height - screen.Y);
     }
 
     /// <summary>Where a node's rectangle centre lies in the window (pixels from the top left).</summary>
-    public Vector2 WindowPointOf(Node node) =>
+    public static Vector2 WindowPointOf(Node node) =>
         ToWindow(node, (node.GetComponent<RectTransform>() ?? throw new InvalidOperationException(node.Name + " has no rectangle")).WorldRect.Center);
 
     /// <summary>A tap as the player makes it: the pointer moves there, presses for a frame and lets go.</summary>

@@ -6,7 +6,7 @@ using Newtonsoft.Json.Linq;
 using TestSupport;
 using Xunit.Abstractions;
 
-namespace TwoPlayers.Tests;
+namespace WorldWindow.Tests;
 
 /// <summary>
 /// Two players in one world: this test's client in its window and a second client process in

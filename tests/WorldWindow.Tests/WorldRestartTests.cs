@@ -1,9 +1,10 @@
+using EndToEnd.Tests;
 using GameServers.Modules;
 using GameServers.World;
 using TestSupport;
 using Xunit.Abstractions;
 
-namespace EndToEnd.Tests;
+namespace WorldWindow.Tests;
 
 /// <summary>A change the server accepted outlives a restart of the whole server: the client signs in again by itself and gets it from the store.</summary>
 public sealed class WorldRestartTests(ITestOutputHelper output) : IDisposable
