@@ -41,6 +41,9 @@ public sealed class SpineMD : Component
         return renderer.skeleton?.SetSkin(skinName) ?? false;
     }
 
+    /// <summary>Dresses a model in the named skin (a dialogue speaker, a preview); false when the model has no such skin.</summary>
+    public bool SetAvatarRenderOrderNew(string? skinName) => SetAvatarRenderOrder(skinName);
+
     /// <summary>The trigger animations asked for, in order (an emotion such as "I_Happy").</summary>
     public List<string> triggers { get; } = [];
 
