@@ -112,8 +112,8 @@ public class DialogueGroupDataForExcel
     {
         try
         {
-            string language = GetLocalizationLanguage("語系");
             if (stringDB is null) return strCode;
+            string language = GetLocalizationLanguage("語系");
             if (strCode is null) throw new ArgumentNullException(nameof(strCode), "the text code is none");
             string column = language == Config.Language.STRING_TW ? SCD.QQ_MSG : language;
             return Extensions.SelectToken<string>(stringDB, strCode, column) ?? strCode;
