@@ -147,7 +147,7 @@ internal sealed class DisplayRig : IDisposable
         var studio = new Node("CamStudio");
         if (studioCamera)
         {
-            var camera = new Node("Camera", studio) { LocalPosition = new Vector3(0, 1.1f, -10) }.AddComponent<Camera>();
+            var camera = new Node("Camera", studio) { LocalPosition = new Vector3(0, 1.1f, -40) }.AddComponent<Camera>();
             camera.orthographic = false;
         }
         new Node("Root", studio);
