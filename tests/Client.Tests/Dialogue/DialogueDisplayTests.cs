@@ -108,7 +108,7 @@ public sealed class DialogueDisplayTests
         ShowSpeakers(rig, Speaker("NC0002"), Speaker("PT0009"));
         rig.Frames();
 
-        Assert.Empty(rig.Cache.Loop.Loop.Scenes.FindObjectsOfType<SpineMD>().Where(m => !m.Node.IsDestroyed && m.Node.IsLive));
+        Assert.DoesNotContain(rig.Cache.Loop.Loop.Scenes.FindObjectsOfType<SpineMD>(), m => !m.Node.IsDestroyed && m.Node.IsLive);
         Assert.False(rig.Display.leftSpeaker.root!.ActiveSelf);
         Assert.Null(rig.Display.leftSpeaker.rawImage!.Texture);
     }

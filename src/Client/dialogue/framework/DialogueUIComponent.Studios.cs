@@ -17,18 +17,7 @@ public partial class DialogueUIComponent
         var studio = camStudioPool.Get(camRoot, new Vector3(p, p, p));
         if (studio is null) return null;
         _AddToCacheWithCounter(mark, studio);
-        var cam = studio.GetComponentInChildren<Camera>(includeInactive: true);
-        if (cam is null) return null;
-        cam.fieldOfView = fov;
-        if (follow is not null)
-        {
-            var at = follow.Position;
-            cam.Node.Position = new Vector3(at.X, at.Y, cam.Node.Position.Z);
-        }
-        var rt = texturePool.GetTemporary(512, 512, 24, "ARGB32");
-        cam.targetTexture = rt;
-        if (targetRawImage is not null) targetRawImage.Texture = rt.UiTexture;
-        return new CamStudio { cam = cam, rt = rt, root = studio.Children.FirstOrDefault(c => c.Name == mdRootName) };
+        return CamStudio.Film(studio, mdRootName, follow, targetRawImage, fov, texturePool);
     }
 
     /// <summary>Gives back every studio held under the mark, the last taken first.</summary>
@@ -52,17 +41,7 @@ public partial class DialogueUIComponent
         _dictCamStudios[mark + k.ToString(CultureInfo.InvariantCulture)] = studio;
     }
 
-    private void _ReleaseCamStudio(Node studio)
-    {
-        var cam = studio.GetComponentInChildren<Camera>(includeInactive: true);
-        if (cam is not null)
-        {
-            if (cam.targetTexture is { } rt) texturePool.ReleaseTemporary(rt);
-            cam.targetTexture = null;
-            Log.Info("釋放RenderTexture");
-        }
-        if (studio.Children.FirstOrDefault(c => c.Name == mdRootName) is { } root) Extensions.DestroyAllChildren(root);
-    }
+    private void _ReleaseCamStudio(Node studio) => CamStudio.Release(studio, mdRootName, texturePool);
 
     /// <summary>A speaker place of the layout: its object and the picture its studio films into.</summary>
     public sealed class SpeakerDisplayComponent
