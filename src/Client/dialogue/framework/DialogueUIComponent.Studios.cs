@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Diagnostics;
-using Engine.Media.Cameras;
 using Engine.Scene;
 using Engine.UI.Widgets;
 
