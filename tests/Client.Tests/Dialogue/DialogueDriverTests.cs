@@ -148,7 +148,42 @@ public sealed class DialogueDriverTests
         Assert.True(rig.Logs.Contains("【System Event】Handling System Event, Func ID 【4】"));
         Assert.False(rig.Manager.screenOpen);
     }
+
+    [Fact]
+    public void An_error_while_a_line_is_set_up_stops_the_dialogue_without_its_callback_and_closes_the_screen()
+    {
+        using var rig = new DisplayRig();
+        rig.Display.failAfterSpeakers = 1;
+        int ended = 0;
+
+        var start = rig.Start("DG000004", () => ended++);
+
+        Assert.True(start.IsCompletedSuccessfully);
+        Assert.False(rig.Manager.IsRunningDialogue());
+        Assert.False(rig.Manager.screenOpen);
+        Assert.Equal(0, ended);
+        Assert.True(rig.Logs.Contains("<color=#FF0000>對話運行出錯，將停止對話，對話Id : DG000004</color>"));
+    }
+
+    [Fact]
+    public void A_system_option_whose_function_is_no_whole_number_ends_the_dialogue_logged_and_opens_nothing()
+    {
+        using var rig = new DisplayRig();
+        rig.Run(() => rig.Manager.PreloadDialogue("DG100007"));
+        var group = (DialogueSys.DialogueGroupDataForExcel)rig.Run(() => rig.Manager.Loader.Load("DG100007"))!;
+        ((DialogueSys.DialogueEventDataForExcel)group.dialogueEventDatas[0]).funcId = "forge";
+        int ended = 0;
+        rig.Start("DG100007", () => ended++);
+
+        rig.PressOption(0);
+
+        Assert.Equal(1, ended);
+        Assert.False(rig.Manager.IsRunningDialogue());
+        Assert.True(rig.Logs.Contains("對話系統選項的功能ID不是整數，不執行任何功能，Func ID : 【forge】"));
+        Assert.False(rig.Logs.Contains("【System Event】Handling"));
+    }
 }
+
 
 /// <summary>Records every text its label shows, once a frame.</summary>
 internal sealed class TextRecorder : Engine.Scene.Component

@@ -81,6 +81,8 @@ internal sealed class DisplayRig : IDisposable
 
     public void Run(Func<Task> work) => Cache.Run(Cache.Start(work));
 
+    public T Run<T>(Func<Task<T>> work) => Cache.Run(work);
+
     /// <summary>Starts a dialogue and runs frames until its start is over.</summary>
     public Task Start(string dialogueId, Action? endCb = null, bool enableSkipTip = false, bool doNotForceChooseEvent = false)
     {
@@ -168,6 +170,17 @@ internal sealed class DisplayRig : IDisposable
 internal sealed class TestDisplay : DialogueUIComponent
 {
     public int modelFrames;
+
+    /// <summary>Speaker places set up before a line's set-up fails (none: it never fails).</summary>
+    public int? failAfterSpeakers;
+
+    private int _speakersSet;
+
+    public override Task SetSpeakerDisplayByIndex(int speakerIndex, DialogueSpeakerData? speakerData)
+    {
+        if (failAfterSpeakers is { } limit && _speakersSet++ >= limit) throw new InvalidOperationException("the speaker place cannot be set up");
+        return base.SetSpeakerDisplayByIndex(speakerIndex, speakerData);
+    }
 
     public Func<DialogueSpeakerData, string?> modelPath = _ => DisplayRig.ModelPath;
 
