@@ -28,7 +28,7 @@ public partial class DialogueUIComponent : Component
     public int offset = 1000;
     public bool allowAutoPlay;
     public float autoPlaySec = 1.5f;
-    public bool allowTypeWritter = true;
+    public bool allowTypeWritter;
     public float typeWriterSpeed = 15f;
     public Typewriter? tmpTypewritter;
     public Button? typewriterMask;

@@ -116,6 +116,7 @@ internal sealed class DisplayRig : IDisposable
         Screen.SetActive(false);
         var display = Screen.AddComponent<TestDisplay>();
         display.texturePool = Textures;
+        display.allowTypeWritter = true;
         display.clickToNextMask = new Node("ClickToNextMask", Screen).AddComponent<Button>();
         var speakers = new Node("Speakers", Screen);
         DialogueUIComponent.SpeakerDisplayComponent Place(string name)
