@@ -110,32 +110,7 @@ public sealed class DialogueScreenTests(ITestOutputHelper output)
         var canvasNode = rig.Cache.Loop.CreateNode("Canvas");
         canvasNode.AddComponent<Canvas>();
         canvasNode.AddComponent<CanvasScaler>().ScaleMode = CanvasScaleMode.ConstantPixelSize;
-        var screen = rig.Screen;
-        screen.SetParent(canvasNode, worldPositionStays: false);
-        screen.AddComponent<RectTransform>().Stretch();
-        var display = rig.Display;
-        foreach (var child in screen.Children) child.AddComponent<RectTransform>().Stretch();
-        var places = new[] { display.leftSpeaker, display.middleSpeaker, display.rightSpeaker };
-        for (int i = 0; i < places.Length; i++)
-        {
-            var root = places[i].root!;
-            var rt = root.AddComponent<RectTransform>();
-            rt.AnchoredPosition = new Vector2(PlaceX[i], 80);
-            rt.SizeDelta = new Vector2(Picture, Picture);
-            places[i].rawImage!.Node.AddComponent<RectTransform>().Stretch();
-        }
-        var content = display.content!.Node.GetComponent<RectTransform>()!;
-        content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 0);
-        content.AnchoredPosition = new Vector2(0, 80);
-        content.SizeDelta = new Vector2(W - 40, 80);
-        display.content.FontSize = 48;
-        display.content.Color = Color.White;
-        var name = display.speakerName!.Node.GetComponent<RectTransform>()!;
-        name.AnchorMin = name.AnchorMax = new Vector2(0.5f, 0);
-        name.AnchoredPosition = new Vector2(0, 150);
-        name.SizeDelta = new Vector2(W - 40, 50);
-        display.speakerName.FontSize = 32;
-        display.speakerName.Color = new Color(1, 0.9f, 0.5f, 1);
+        rig.Screen.SetParent(canvasNode, worldPositionStays: false);
     }
 
     private static Rgba32[,] _Region(Image shot, int place)

@@ -42,11 +42,12 @@ public partial class DialogueUIComponent
     private void _ReleaseCamStudio(Node studio) => CamStudio.Release(studio, mdRootName, texturePool);
 
     /// <summary>A speaker place of the layout: its object and the picture its studio films into.</summary>
+    [Serializable]
     public sealed class SpeakerDisplayComponent
     {
         public Node? root;
         public RawImage? rawImage;
-        public RawImageColorType rawImageColorType;
+        [NonSerialized] public RawImageColorType rawImageColorType;
     }
 
     public enum RawImageColorType
@@ -57,6 +58,7 @@ public partial class DialogueUIComponent
     }
 
     /// <summary>Idle copies of one template object, the last put back given out first.</summary>
+    [Serializable]
     public sealed class NodePool
     {
         public Node? go;

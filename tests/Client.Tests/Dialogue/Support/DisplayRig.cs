@@ -7,6 +7,8 @@ using Engine.Media.Animation;
 using Engine.Media.Cameras;
 using Engine.Media.Skeleton;
 using Engine.Scene;
+using Engine.Assets;
+using Engine.Assets.Templates;
 using Engine.UI;
 using Engine.UI.Widgets;
 using VemtoFramework.AssetLoader.Bundle;
@@ -110,52 +112,24 @@ internal sealed class DisplayRig : IDisposable
         Frames();
     }
 
+    /// <summary>The plain display's template: every node the display names, and its studio template (a camera and a "Root").</summary>
+    public static string TemplatePath { get; } = Path.Combine(ContentSets.RepositoryRoot, "tests", "Client.Tests", "Dialogue", "Support", "DialogueTestUI.template");
+
     private TestDisplay _BuildDisplay(bool studioCamera, bool withPictures)
     {
-        Screen = Cache.Loop.CreateNode("DialogueUI");
-        Screen.SetActive(false);
-        var display = Screen.AddComponent<TestDisplay>();
+        var registry = new ComponentRegistry();
+        UIComponents.RegisterAll(registry);
+        Engine.Media.MediaComponents.RegisterInto(registry);
+        registry.Register<TestDisplay>();
+        Screen = new TemplateReader(registry).Read(File.ReadAllText(TemplatePath), "DialogueTestUI").Root;
+        var display = Screen.GetComponent<TestDisplay>()!;
         display.texturePool = Textures;
-        display.allowTypeWritter = true;
-        display.clickToNextMask = new Node("ClickToNextMask", Screen).AddComponent<Button>();
-        var speakers = new Node("Speakers", Screen);
-        DialogueUIComponent.SpeakerDisplayComponent Place(string name)
+        if (!studioCamera) Destruction.DestroyImmediate(Screen.Find("CamStudio/Camera"));
+        if (!withPictures)
         {
-            var root = new Node(name, speakers);
-            root.SetActive(false);
-            var picture = withPictures ? new Node("Picture", root).AddComponent<RawImage>() : null;
-            return new DialogueUIComponent.SpeakerDisplayComponent { root = root, rawImage = picture };
+            foreach (var place in new[] { display.leftSpeaker, display.middleSpeaker, display.rightSpeaker }) place.rawImage = null;
         }
-        display.leftSpeaker = Place("Left");
-        display.middleSpeaker = Place("Middle");
-        display.rightSpeaker = Place("Right");
-        display.speakerName = new Node("SpeakerName", Screen).AddComponent<Label>();
-        var content = new Node("Content", Screen);
-        display.content = content.AddComponent<Label>();
-        display.content.RichText = true;
-        display.tmpTypewritter = content.AddComponent<Typewriter>();
-        var mask = new Node("TypewriterMask", Screen);
-        mask.SetActive(false);
-        display.typewriterMask = mask.AddComponent<Button>();
-        var options = new Node("Options", Screen);
-        options.SetActive(false);
-        display.eventOptionScrollView = options.AddComponent<ScrollRect>();
-        display.eventOptionScrollView.Content = new Node("Content", options).AddComponent<RectTransform>();
-        var template = new Node("OptionTemplate", Screen);
-        template.SetActive(false);
-        template.AddComponent<Button>();
-        new Node("Label", template).AddComponent<Label>();
-        display.dialogueEventBtn = template;
-
-        var studio = new Node("CamStudio");
-        if (studioCamera)
-        {
-            var camera = new Node("Camera", studio) { LocalPosition = new Vector3(0, 1.1f, -40) }.AddComponent<Camera>();
-            camera.orthographic = false;
-        }
-        new Node("Root", studio);
-        display.camStudioPool = new DialogueUIComponent.NodePool { go = studio, initSize = 2, autoPut = true, autoPutSize = 1 };
-        Screen.SetActive(true);
+        Scene.AddRoot(Screen);
         Screen.SetActive(false);
         return display;
     }
