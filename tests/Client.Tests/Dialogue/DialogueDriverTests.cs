@@ -150,6 +150,24 @@ public sealed class DialogueDriverTests
     }
 
     [Fact]
+    public void A_dialogue_stopped_while_its_speakers_load_shows_nothing_more()
+    {
+        using var rig = new DisplayRig();
+        rig.Display.allowTypeWritter = false;
+        rig.Display.modelFrames = 5;
+        var task = rig.Cache.Start(() => rig.Manager.StartDialogue("DG100009", null, false, false));
+        rig.Until(() => rig.Manager.screenOpen, "the screen shown");
+
+        rig.Manager.StopDialogue(true);
+        rig.Until(() => task.IsCompleted, "the start");
+        rig.Frames(10);
+
+        Assert.Equal("", rig.ShownText);
+        Assert.False(rig.Manager.IsRunningDialogue());
+        Assert.Equal(0, rig.Manager.dialogueDriver!.nextDialogueIndex);
+    }
+
+    [Fact]
     public void An_error_while_a_line_is_set_up_stops_the_dialogue_without_its_callback_and_closes_the_screen()
     {
         using var rig = new DisplayRig();

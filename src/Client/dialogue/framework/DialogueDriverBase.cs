@@ -28,6 +28,9 @@ public abstract class DialogueDriverBase
     protected Func<Task>? _showDialogueUI;
     protected Action? _closeDialogueUI;
 
+    // a new number at every start and stop: a line step of an earlier run stops at its next wait
+    private int _runNumber;
+
     protected DialogueDriverBase(DialogueManagerBase dialogueManager) => _dialogueManager = dialogueManager;
 
     /// <summary>Skipping asks the player first (the game's display reads it).</summary>
@@ -75,6 +78,7 @@ public abstract class DialogueDriverBase
             Stop(true);
             return;
         }
+        _runNumber++;
         _dialogueId = dialogueId;
         _endCb = endCb;
         _doNotForceChooseEvent = doNotForceChooseEvent;
@@ -107,6 +111,7 @@ public abstract class DialogueDriverBase
     protected async Task _UpdateDialogue(int index)
     {
         if (!_isRunningDialogue || _dialogueUI is not { } display) return;
+        int run = _runNumber;
         display.ResetDisplay();
         currentDialogueIndex = index;
         bool hasLines = dialogueCount > 0, hasOptions = dialogueEventDataCount > 0;
@@ -139,9 +144,14 @@ public abstract class DialogueDriverBase
             Log.Error(_Diagnostic("<color=#FF0000>無法取得對話資料，將不顯示對話資訊，對話Id : {0} || 當前對話Index:{1} || 下一對話Index:{2} || 對話List最大Index:{3} || 對話總數量:{4} || 對話選項數量:{5}</color>", NoNextLine));
             return;
         }
-        for (int i = 0; i < line.speakerDatas.Length; i++) await display.SetSpeakerDisplayByIndex(i, line.speakerDatas[i]);
+        for (int i = 0; i < line.speakerDatas.Length; i++)
+        {
+            await display.SetSpeakerDisplayByIndex(i, line.speakerDatas[i]);
+            if (run != _runNumber) return;
+        }
         display.SetText(line.speakerName, line.content, _isSkippingDialogue);
         await display.SetExtraDisplay(line);
+        if (run != _runNumber) return;
         nextDialogueIndex = index + 1;
         Log.Info(_Diagnostic("<color=#FFC702>對話資料運行中 : 對話Id : {0} || 當前對話Index:{1} || 下一對話Index:{2} || 對話List最大Index:{3} || 對話總數量:{4} || 對話選項數量:{5}</color>", NoNextLineRunning));
     }
@@ -170,6 +180,7 @@ public abstract class DialogueDriverBase
         _closeDialogueUI?.Invoke();
         var endCb = disableEndCb ? null : _endCb;
         Log.Info("<color=#FFC702>停止對話，對話Id : " + _dialogueId + "</color>");
+        _runNumber++;
         _isRunningDialogue = false;
         _dialogueId = "";
         _endCb = null;
