@@ -27,6 +27,38 @@ public sealed class WidgetLineTests : IDisposable
 
     private static string Code(string code) => StringTool.GetStrByCode(code);
 
+    // --- the templates ---
+
+    [Theory]
+    [InlineData("AmountPref", "Container,RequireAmount,Text", "")]
+    [InlineData("ItemAmountPref", "CurValue,Icon", "")]
+    [InlineData("CostPref", "Icon,CurValue,ReqValue", "")]
+    [InlineData("HintPref", "NormalType,BubbleType", "NormalType/Text,BubbleType/Text")]
+    [InlineData("IntroductionAreaPref", "OnlyDesc", "OnlyDesc/button_explanation,OnlyDesc/desc")]
+    [InlineData("MainAttrPref", "Text,Value", "")]
+    [InlineData("SubAttrPref", "Text,Value", "")]
+    [InlineData("StorePref", "ItemPref", "ItemPref/container/item/icon,ItemPref/container/cost/money,ItemPref/container/cost/text,ItemPref/container/originPrice,"
+        + "ItemPref/container/discount,ItemPref/container/limit,ItemPref/container/extraDesc,ItemPref/container/block/have,ItemPref/container/block/soldout,ItemPref/container/click")]
+    [InlineData("TeamListPref", "SearchTeam", "SearchTeam/leaderInfo/headIcon,SearchTeam/memberContent,SearchTeam/state/idle,SearchTeam/state/fight,SearchTeam/leaderInfo/careerIcon,"
+        + "SearchTeam/joinTeam/Group,SearchTeam/leaderName,SearchTeam/leaderInfo/level/text,SearchTeam/area/text,SearchTeam/target/Text")]
+    [InlineData("RequireAmountButton", "ItemIcon,UnCompleteBg,ItemAmount,ButtonText,ItemDesc", "")]
+    [InlineData("MovingArrowPref", "", "")]
+    [InlineData("TotalGroupPref", "", "")]
+    public void Each_template_carries_its_bound_nodes_and_paths_and_no_stand_in(string name, string bound, string paths)
+    {
+        var widget = _rig.Clone<VemtoFramework.CoreFrame.EPFrame.EPBase>("Entity/" + name, name, _rig.Host());
+        Assert.Null(widget.Node.Find("Placeholder#"));
+        foreach (var bind in bound.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            Assert.True(widget.collector.GetNode(bind) is not null, name + " binds no " + bind);
+        foreach (var path in paths.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = path.Split('/', 2);
+            var from = widget.collector.GetNode(parts[0]);
+            Assert.True(from?.Find(parts[1]) is not null, name + " has no " + path);
+        }
+        if (name == "RequireAmountButton") Assert.NotNull(widget.GetComponent<ButtonPlus>());
+    }
+
     // --- attribute lines ---
 
     [Theory]
