@@ -133,7 +133,7 @@ public sealed partial class PlayerData
                 advertisementData._adMobSwitch = v;
                 Log.Info(Inv("廣告檢查開關 : {0}", advertisementData._adMobSwitch));
                 break;
-            case CPropByteType.PROP_SWITCH_CAREER: Hero.onPlayerTotem = []; break;
+            case CPropByteType.PROP_SWITCH_CAREER: Hero.onPlayerTotem.Clear(); break;
             case CPropByteType.PROP_OXYGEN: _SetOxgen(v); break;
             case CPropByteType.PROP_QUEST: _SetQuest(v); break;
             case CPropByteType.PROP_CAMPFIRE: _SetCampFire(v); break;
@@ -414,15 +414,14 @@ public sealed partial class PlayerData
             return;
         }
         var worn = Hero.onPlayerTotem;
-        worn.RemoveAll(t => t.guid == guid);
+        while (worn.RemoveByGuid(guid)) { }
         worn.Add(totem);
     }
 
     /// <summary>The totem of this guid and type goes from the gem-and-totem bag onto the hero.</summary>
     public void CTotemLoad(string guid, int totemType)
     {
-        var totem = packetData.gemItemAndTotemList.OfType<TotemItem>().LastOrDefault(t => t.guid == guid && (int)t.totemType == totemType);
-        if (totem is null) return;
+        if (packetData.gemItemAndTotemList.GetByGuid(guid) is not TotemItem totem || (int)totem.totemType != totemType) return;
         packetData.gemItemAndTotemList.Remove(totem);
         Hero.onPlayerTotem.Add(totem);
     }
@@ -431,8 +430,7 @@ public sealed partial class PlayerData
     public void CTotemUnload(string guid, int totemType)
     {
         var worn = Hero.onPlayerTotem;
-        var totem = worn.LastOrDefault(t => t.guid == guid && (int)t.totemType == totemType);
-        if (totem is null) return;
+        if (worn.GetByGuid(guid) is not { } totem || (int)totem.totemType != totemType) return;
         worn.Remove(totem);
         packetData.gemItemAndTotemList.Add(totem);
     }
