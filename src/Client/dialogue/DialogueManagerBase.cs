@@ -8,7 +8,7 @@ using Engine;
 public class DialogueManagerBase
 {
     /// <summary>Every dialogue started: (id, skip tip shown, option choice not forced).</summary>
-    public List<(string dialogueId, bool enableSkipTip, bool doNotForceChooseEvent)> started { get; } = [];
+    public ReplyLog<(string dialogueId, bool enableSkipTip, bool doNotForceChooseEvent)> started { get; } = new();
 
     public Task StartDialogue(string dialogueId, Action? endCb, bool enableSkipTip, bool doNotForceChooseEvent)
     {
@@ -24,7 +24,7 @@ public class DialogueManagerBase
         runningDialogueId is not null && (dialogueId.Length == 0 || dialogueId == runningDialogueId);
 
     /// <summary>Every stop: whether the end callback was skipped.</summary>
-    public List<bool> stops { get; } = [];
+    public ReplyLog<bool> stops { get; } = new();
 
     /// <summary>Stops the running dialogue, skipping its end callback when asked.</summary>
     public void StopDialogue(bool disableEndCb)

@@ -42,7 +42,7 @@ public sealed class SpineMD : Component
     }
 
     /// <summary>The trigger animations asked for, in order (an emotion such as "I_Happy").</summary>
-    public List<string> triggers { get; } = [];
+    public ReplyLog<string> triggers { get; } = new();
 
     public string sortingLayerName = "Default";
     public int sortingOrder;

@@ -30,7 +30,7 @@ public class GdActor
     public Func<MapNode, MapNode, List<MapNode>>? pathFinder;
 
     /// <summary>The walks started, with their end callbacks (the actor's mover runs them).</summary>
-    public List<((int X, int Y) Target, bool IsGridPos, Action? MoveEndCb)> walks { get; } = [];
+    public ReplyLog<((int X, int Y) Target, bool IsGridPos, Action? MoveEndCb)> walks { get; } = new();
     public int flag;
     public HeadNamePref? headNamePref;
 
@@ -51,7 +51,7 @@ public class GdActor
     public Queue<string> animations = new();
 
     /// <summary>The flag values the effects were last shown for.</summary>
-    public List<int> shownVfx = [];
+    public ReplyLog<int> shownVfx = new();
 
     public bool IsCharSelf() => Player.Hero() is { } hero && hero.guid == guid;
 

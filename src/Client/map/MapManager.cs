@@ -41,7 +41,7 @@ public sealed class MapManager
     public bool randomAutoMove;
 
     /// <summary>The areas the server moved the player to, oldest first.</summary>
-    public List<string> enteredAreas { get; } = [];
+    public ReplyLog<string> enteredAreas { get; } = new();
 
     public void ResetMapId()
     {
