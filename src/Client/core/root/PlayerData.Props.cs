@@ -335,13 +335,39 @@ public sealed partial class PlayerData
         if (member is not null) member.name = mainData.nid ?? "";
     }
 
+    /// <summary>Why a player property array cannot be applied (its length and element kinds); null when it can.</summary>
+    private static string? _CheckPropMix(CPropMixType type, JArray? attrs) => type switch
+    {
+        CPropMixType.PROP_BAG_INFO => MixedData.Ints(attrs, 7),
+        CPropMixType.PROP_IDLE_INFO => MixedData.Ints(attrs, 5),
+        CPropMixType.PROP_COMBAT_ATTR or CPropMixType.PROP_CHAR_COMBAT_ATTR => MixedData.Ints(attrs),
+        CPropMixType.PROP_SHOW_PET => MixedData.Texts(attrs),
+        CPropMixType.PROP_FORGE or CPropMixType.PROP_FORGE_EXP => MixedData.Ints(attrs),
+        CPropMixType.PROP_PUNCH_IN_1 => MixedData.Ints(attrs, 1),
+        CPropMixType.PROP_PUNCH_IN_2 or CPropMixType.PROP_PUNCH_IN_3 => MixedData.Ints(attrs),
+        CPropMixType.PROP_REBIRTH => MixedData.Ints(attrs, 4),
+        CPropMixType.PROP_PET_PARTY_LV or CPropMixType.PROP_PET_PARTY_UNLOCK => MixedData.Ints(attrs),
+        CPropMixType.PROP_PET_PARTY_INFO => MixedData.Scalars(attrs, 1 + TransMobs.fieldCount),
+        CPropMixType.PROP_PET_PARTY_BUFF => MixedData.All(attrs, 1, t => MixedData.IsScalar(t) || t?.Type == JTokenType.Null, "texts or numbers"),
+        CPropMixType.PROP_PET_PARTY_ATTR or CPropMixType.PROP_PET_PARTY_SPECIES => MixedData.Ints(attrs, 1 + TransMobs.bonusCount),
+        // kept as they came: the screens that read them check them
+        CPropMixType.PROP_EVENT_EXTRA_INFO or CPropMixType.PROP_BAN_LIST => null,
+        _ => null,
+    };
+
     public void CPropMix(int type, JArray? attrs)
     {
-        switch ((CPropMixType)type)
+        var property = (CPropMixType)type;
+        if (Enum.IsDefined(property) && _CheckPropMix(property, attrs) is { } fault)
+        {
+            MixedData.Refuse(nameof(CPropMix), 0x0006, property.ToString(), type, null, attrs, fault);
+            return;
+        }
+        switch (property)
         {
             case CPropMixType.PROP_BAG_INFO:
                 packetData.SetBagInfo(_Ints(attrs));
-                Log.Info("更新各背包容量 : " + attrs?.ToString(Formatting.None));
+                Log.Info("更新各背包容量 : " + MixedData.Shown(attrs));
                 break;
             case CPropMixType.PROP_IDLE_INFO: mainData.idleRewardData.UpdateIdleRewardInfo(attrs); break;
             case CPropMixType.PROP_COMBAT_ATTR:
@@ -350,10 +376,10 @@ public sealed partial class PlayerData
                 oldAttrs.UpdateFtAttrs(Enumerable.Range(0, 22).Select(Hero.ftAttrs.GetFtAttrByIndex).ToArray());
                 Hero.ftAttrs.UpdateFtAttrs(_Ints(attrs));
                 EquipBaseUI.DiffAttrsPopupMsg(oldAttrs, Hero.ftAttrs);
-                Log.Info("更新主角22項數值 : " + attrs?.ToString(Formatting.None));
+                Log.Info("更新主角22項數值 : " + MixedData.Shown(attrs));
                 break;
             }
-            case CPropMixType.PROP_SHOW_PET: mainData.showMobs = attrs?.Select(t => t.ToObject<string>() ?? "").ToArray() ?? []; break;
+            case CPropMixType.PROP_SHOW_PET: mainData.showMobs = attrs!.Select(t => (string)t!).ToArray(); break;
             case CPropMixType.PROP_FORGE: Hero.regJobs.SetForgeLv(attrs); break;
             case CPropMixType.PROP_FORGE_EXP: Hero.regJobs.SetForgeExp(attrs); break;
             case CPropMixType.PROP_EVENT_EXTRA_INFO: activityData.UpdateActivityExtraInfo(attrs); break;
@@ -396,7 +422,7 @@ public sealed partial class PlayerData
         popup.ftAttrs.parryRel -= DataTable.Int("user_career_base", row, "BASE_PARRYREDU");
     }
 
-    private static int[] _Ints(JArray? attrs) => attrs?.Select(t => t.ToObject<int>()).ToArray() ?? [];
+    private static int[] _Ints(JArray? attrs) => attrs is null ? [] : MixedData.ToInts(attrs);
 
     /// <summary>A totem the hero wears, built from its item record; a record that does not parse changes nothing.</summary>
     public void CTotemList(string guid, string gid, int lockup, int bind, JArray? mixedData)
