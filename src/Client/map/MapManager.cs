@@ -197,7 +197,7 @@ public sealed class MapManager
             Log.Warning("<color=#FF0000>【CAnimation】 Failed. Cannot found a Loader to help.</color>");
             return;
         }
-        GetGdActorByGuid(guid)?.animations.Enqueue(cmd.ToString(CultureInfo.InvariantCulture));
+        GetGdActorByGuid(guid)?.animations.Add(cmd.ToString(CultureInfo.InvariantCulture));
     }
 
     public void CInstance(string mapName, int number, JArray? data)

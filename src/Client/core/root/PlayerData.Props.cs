@@ -16,9 +16,31 @@ public sealed partial class PlayerData
     private static string Inv(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
     /// <summary>The full character record: the main values and the hero are built from it.</summary>
-    public void CCharScore(JArray attrs)
+    public void CCharScore(JArray? attrs)
     {
-        ArgumentNullException.ThrowIfNull(attrs);
+        if (attrs is null || attrs.Count < 40)
+        {
+            Log.Warning(Inv("CCharScore (0x000F) changes nothing: 40 fields wanted, {0} given", attrs?.Count ?? 0));
+            return;
+        }
+        PacketScoreData score;
+        try
+        {
+            score = _ParseScore(attrs);
+        }
+        catch (Exception e) when (DataFaults.IsData(e))
+        {
+            Log.Warning("CCharScore (0x000F) changes nothing: " + e.Message);
+            return;
+        }
+        mainData.AddWithParsingMainData(score);
+        packetData.AddMainChar(score);
+        Log.Info("完成建立玩家資料");
+    }
+
+    /// <summary>The character record's 40 fields, read and checked before anything changes.</summary>
+    private static PacketScoreData _ParseScore(JArray attrs)
+    {
         string S(int i) => attrs[i].Type == JTokenType.Null ? "" : attrs[i].ToObject<string>() ?? "";
         int I(int i) => attrs[i].ToObject<int>();
         static JArray A(JToken token) => token as JArray ?? throw new FormatException("the character record's field is not an array");
@@ -36,9 +58,7 @@ public sealed partial class PlayerData
             chatFrameList = S(38), chatFrame = S(39),
         };
         score.ftAttrs.UpdateFtAttrs(A(attrs[11]).Select(t => t.ToObject<int>()).ToArray());
-        mainData.AddWithParsingMainData(score);
-        packetData.AddMainChar(score);
-        Log.Info("完成建立玩家資料");
+        return score;
     }
 
     public void CPropByte(int type, int value)

@@ -81,9 +81,9 @@ public class FamilyData
         Network.GetInstance().mudServerMgr.SInput.SendData(string.Format(System.Globalization.CultureInfo.InvariantCulture, "move {0} {1} {2}", mapId, posX, posY));
 
     /// <summary>The family and family-member replies received, in order.</summary>
-    public ReplyLog<(int cmd, JArray? data)> familyReplies = new();
+    public ReplyLog<(int cmd, JArray? data)> familyReplies = new(ReplyLog.MaxKeptReplies);
 
-    public ReplyLog<(int cmd, JArray? data)> memberReplies = new();
+    public ReplyLog<(int cmd, JArray? data)> memberReplies = new(ReplyLog.MaxKeptReplies);
 
     public void CFamily(int cmd, JArray? mixedData) => familyReplies.Add((cmd, mixedData));
 

@@ -44,7 +44,7 @@ public class PartyData
 
     public ReplyLog<(int cmd, string guid)> partyReplies = new();
 
-    public ReplyLog<(int cmd, JArray? data)> enlistReplies = new();
+    public ReplyLog<(int cmd, JArray? data)> enlistReplies = new(ReplyLog.MaxKeptReplies);
 
     public void CParty(int cmd, string guid)
     {

@@ -8,7 +8,7 @@ public class WishingPoolData
     /// <summary>The last draw: [item id, amount] rows.</summary>
     public List<(string id, int amount)> drawResult = [];
 
-    public ReplyLog<(int cmd, JArray? data)> records = new();
+    public ReplyLog<(int cmd, JArray? data)> records = new(ReplyLog.MaxKeptReplies);
 
     public Action? onDraw;
 
