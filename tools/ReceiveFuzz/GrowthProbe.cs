@@ -42,7 +42,12 @@ public static class GrowthProbe
                 foreach (var handler in list.Take(64)) Walk(handler.Target, path + "()", depth + 1);
                 return;
             }
-            if (type.IsPrimitive || type.IsEnum || value is string or Delegate or Type or MemberInfo or Assembly or Pointer) return;
+            if (value is string text)
+            {
+                if (text.Length > 256) found.TryAdd(path + " (text)", text.Length);
+                return;
+            }
+            if (type.IsPrimitive || type.IsEnum || value is Delegate or Type or MemberInfo or Assembly or Pointer) return;
             if (type.IsValueType && !IsProduct(type) && value is not IEnumerable) return;
             if (!type.IsValueType && !seen.Add(value)) return;
             if (value is IEnumerable items && value is not Newtonsoft.Json.Linq.JToken)

@@ -73,12 +73,16 @@ public sealed class ReceiveFuzzer(ClientRig rig, StreamMaker maker)
 {
     public double LimitMs { get; init; } = 100;
 
+    /// <summary>Streams run before the first heap sample.</summary>
+    public int WarmUp { get; init; } = 2_000;
+
     public FuzzReport Run(int streams, int firstSeed = 1, int heapSamples = 10, Action<string>? progress = null)
     {
         var report = new FuzzReport();
         var clock = Stopwatch.StartNew();
-        // a warm-up, so that the first sample does not count what the first records load once
-        for (int i = 0; i < 200; i++) RunOne(maker.Make(-1 - i), new FuzzReport());
+        // a warm-up, so that the first sample does not count what the first records fill once
+        // (tables read, the bag's and the map's records of the guid pool, a reply in each service)
+        for (int i = 0; i < WarmUp; i++) RunOne(maker.Make(-1 - i), new FuzzReport());
         int every = Math.Max(1, streams / Math.Max(1, heapSamples));
         report.Heap.Add((0, FullHeap()));
         for (int i = 0; i < streams; i++)
@@ -94,6 +98,14 @@ public sealed class ReceiveFuzzer(ClientRig rig, StreamMaker maker)
         report.Elapsed = clock.Elapsed;
         report.HandlerFaults = new(rig.HandlerFaults);
         report.FaultSamples = new(rig.FaultSamples);
+        return report;
+    }
+
+    /// <summary>Streams of one kind only, without the warm-up or heap samples.</summary>
+    public FuzzReport RunKind(StreamKind kind, int streams, int firstSeed = 1)
+    {
+        var report = new FuzzReport();
+        for (int i = 0; i < streams; i++) RunOne(maker.Make(kind, firstSeed + i), report);
         return report;
     }
 

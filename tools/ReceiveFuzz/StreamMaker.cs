@@ -30,6 +30,14 @@ public sealed class StreamMaker
     private readonly MessageSpec[] _messages;
     private readonly MessageSpec[] _withArrays;
     private readonly MessageSpec[] _withTexts;
+    // messages with a text that is not a key (guid, gid, id): an oversized key would make a new record each time, as a server may
+    private readonly MessageSpec[] _withFreeTexts;
+
+    private static bool IsKey(string name)
+    {
+        string lower = name.ToLowerInvariant();
+        return lower.Contains("guid", StringComparison.Ordinal) || lower.Contains("gid", StringComparison.Ordinal) || lower.EndsWith("id", StringComparison.Ordinal);
+    }
 
     public StreamMaker(IEnumerable<ushort>? ids = null)
     {
@@ -37,6 +45,7 @@ public sealed class StreamMaker
         _messages = table;
         _withArrays = table.Where(m => m.Fields.Any(f => f.Kind == FieldKind.JArray)).ToArray();
         _withTexts = table.Where(m => m.Fields.Any(f => f.Kind == FieldKind.String)).ToArray();
+        _withFreeTexts = table.Where(m => m.Fields.Any(f => f.Kind == FieldKind.String && !IsKey(f.Name))).ToArray();
     }
 
     public static StreamKind KindOf(int seed)
@@ -144,9 +153,9 @@ public sealed class StreamMaker
                 var frames = new List<byte[]>();
                 for (int i = r.Next(1, 4); i > 0; i--)
                 {
-                    var m = Pick(r, _withTexts);
+                    var m = Pick(r, _withFreeTexts);
                     var values = Values(r, m);
-                    int text = m.Fields.Select((f, at) => (f, at)).First(p => p.f.Kind == FieldKind.String).at;
+                    int text = m.Fields.Select((f, at) => (f, at)).First(p => p.f.Kind == FieldKind.String && !IsKey(p.f.Name)).at;
                     values[text] = "";
                     int room = MaxFrame - Wire.HeaderSize - Wire.Fields(m.Fields, values).Length;
                     values[text] = new string('x', Math.Max(0, room - r.Next(0, 3)));
@@ -212,8 +221,12 @@ public sealed class StreamMaker
 
     private static object?[] Values(Random r, MessageSpec m) => m.Fields.Select(f => Value(r, f.Name, f.Kind)).ToArray();
 
+    // positions and indexes stay in the few a fight or a bag uses, as a server sends them
+    private static bool IsPosition(string name) => name.Contains("pos", StringComparison.OrdinalIgnoreCase) || name.Contains("idx", StringComparison.OrdinalIgnoreCase);
+
     private static object? Value(Random r, string name, FieldKind kind) => kind switch
     {
+        FieldKind.Byte when IsPosition(name) => r.Next(12),
         FieldKind.Byte => r.Next(3) == 0 ? r.Next(256) : r.Next(16),
         FieldKind.Short => r.Next(3) == 0 ? r.Next(-32768, 32768) : r.Next(16),
         FieldKind.Long => r.Next(3) == 0 ? r.Next(int.MinValue, int.MaxValue) : r.Next(120),
@@ -229,11 +242,11 @@ public sealed class StreamMaker
         return r.Next(6) switch
         {
             0 => "",
-            1 => r.Next(100).ToString(CultureInfo.InvariantCulture),
+            1 => r.Next(10).ToString(CultureInfo.InvariantCulture),
             2 => "1F",
             3 => Gids[r.Next(Gids.Length)],
             4 => Guid(r),
-            _ => "t" + r.Next(40).ToString(CultureInfo.InvariantCulture),
+            _ => "t" + r.Next(8).ToString(CultureInfo.InvariantCulture),
         };
     }
 
