@@ -16,7 +16,7 @@ for (int i = 0; i < args.Length; i++)
         case "--tables": tables = args[++i]; break;
         case "--per-message": perMessage = true; break;
         case "--growth": growth = true; break;
-        case "--heap-per-message" or "--open-only": break;
+        case "--heap-per-message" or "--open-only" or "--bag": break;
         default: streams = int.Parse(args[i], CultureInfo.InvariantCulture); break;
     }
 }
@@ -24,6 +24,14 @@ tables ??= FindTables();
 using var rig = new ClientRig(tables);
 var fuzzer = new ReceiveFuzzer(rig, new StreamMaker());
 var assemblies = new[] { typeof(Engine.PlaceholderAttribute).Assembly, typeof(Network).Assembly };
+if (args.Contains("--bag"))
+{
+    var bench = new BagBench(rig);
+    var rounds = Enumerable.Range(0, 4).SelectMany(_ => new[] { bench.Measure(10), bench.Measure(100_000) }).Skip(2).ToList();
+    Console.WriteLine("the best of three rounds, after one to warm up:");
+    Console.Write(BagBench.Table(rounds.GroupBy(f => f.BagSize).Select(BagBench.Best)));
+    return 0;
+}
 if (args.Contains("--open-only"))
 {
     for (int round = 0; round < 5; round++)
