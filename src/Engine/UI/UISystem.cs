@@ -42,6 +42,11 @@ public sealed class UISystem : IDisposable
     public ScreenInfo Screen { get; }
     public EventSystem Events { get; }
 
+    /// <summary>The clipboard the input fields copy to and paste from: the backend's, or one in memory for a loop without a backend.</summary>
+    public Engine.Backends.IClipboard Clipboard => Loop.Backend?.Clipboard ?? _ownClipboard;
+
+    private readonly Engine.Backends.Headless.HeadlessClipboard _ownClipboard = new();
+
     /// <summary>The drawing made by the last draw.</summary>
     public UIDrawList DrawList { get; }
 
