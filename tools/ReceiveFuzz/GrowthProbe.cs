@@ -50,6 +50,8 @@ public static class GrowthProbe
             if (type.IsPrimitive || type.IsEnum || value is Delegate or Type or MemberInfo or Assembly or Pointer) return;
             if (type.IsValueType && !IsProduct(type) && value is not IEnumerable) return;
             if (!type.IsValueType && !seen.Add(value)) return;
+            // buffers and tables of numbers have the size they were made with
+            if (value is Array { Rank: 1 } array && array.GetType().GetElementType()!.IsPrimitive) return;
             if (value is IEnumerable items && value is not Newtonsoft.Json.Linq.JToken)
             {
                 int count = 0;

@@ -101,6 +101,14 @@ public sealed class ReceiveFuzzer(ClientRig rig, StreamMaker maker)
         return report;
     }
 
+    /// <summary>One stream; what it did.</summary>
+    public FuzzReport RunStream(FuzzStream stream)
+    {
+        var report = new FuzzReport();
+        RunOne(stream, report);
+        return report;
+    }
+
     /// <summary>Streams of one kind only, without the warm-up or heap samples.</summary>
     public FuzzReport RunKind(StreamKind kind, int streams, int firstSeed = 1)
     {
