@@ -66,6 +66,7 @@ if (countBefore is not null)
 foreach (var (id, sample) in report.FaultSamples.OrderBy(p => p.Key)) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  0x{id:X4}: {sample}"));
 foreach (var s in report.Short.Take(10)) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  short: seed {s.Seed} {s.Kind}: {s.Dispatched} of {s.Expected}"));
 foreach (var s in report.OverLimit.Take(10)) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  slow: seed {s.Seed} {s.Kind}: {s.Ms:F1} ms"));
+foreach (var s in report.SlowAgain.Take(10)) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  slow again: seed {s.Seed} {s.Kind}: {s.Ms:F1} ms, then {s.AgainMs:F1} ms"));
 foreach (var e in report.Escaped.Take(10)) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  escaped: seed {e.Seed} {e.Kind}: {e.Error}"));
 return report.Escaped.Count == 0 && report.Short.Count == 0 ? 0 : 1;
 

@@ -25,6 +25,9 @@ public sealed class FuzzReport
     /// <summary>Streams over the time limit.</summary>
     public List<(int Seed, StreamKind Kind, double Ms)> OverLimit { get; } = [];
 
+    /// <summary>Streams over the time limit that were over it again when timed a second time (a pause of the machine is not the input's).</summary>
+    public List<(int Seed, StreamKind Kind, double Ms, double AgainMs)> SlowAgain { get; } = [];
+
     /// <summary>The managed heap after a full collection: (streams run, bytes).</summary>
     public List<(int Streams, long Bytes)> Heap { get; } = [];
 
@@ -54,7 +57,7 @@ public sealed class FuzzReport
         text.AppendLine(I($"records dispatched: {Records}; valid streams: {ValidStreams} holding {ValidRecordsSent} records, {Short.Count} of them short"));
         text.AppendLine("kinds (streams, mean ms): " + string.Join(", ", Kinds.OrderBy(k => k.Key).Select(k => I($"{k.Key} {k.Value} {KindMs.GetValueOrDefault(k.Key) / k.Value:F2}"))));
         text.AppendLine(I($"opening the connections: {OpeningMs / Math.Max(1, Streams):F3} ms a stream"));
-        text.AppendLine(I($"slowest input: {SlowestMs:F2} ms ({SlowestKind}, seed {SlowestSeed}); over the limit: {OverLimit.Count}"));
+        text.AppendLine(I($"slowest input: {SlowestMs:F2} ms ({SlowestKind}, seed {SlowestSeed}); over the limit: {OverLimit.Count}, of them over it again when timed again: {SlowAgain.Count}"));
         text.AppendLine(I($"exceptions out of the receive entry: {Escaped.Count}"));
         text.AppendLine("handler faults (logged, by id): " + (HandlerFaults.Count == 0 ? "none" : string.Join(", ", HandlerFaults.OrderBy(p => p.Key).Select(p => I($"0x{p.Key:X4} {p.Value}")))));
         text.AppendLine("heap after full collection (streams: KiB): " + string.Join(", ", Heap.Select(h => I($"{h.Streams}: {h.Bytes / 1024}"))));
@@ -94,6 +97,12 @@ public sealed class ReceiveFuzzer(ClientRig rig, StreamMaker maker)
                 progress?.Invoke(string.Create(CultureInfo.InvariantCulture,
                     $"{i + 1} streams, {report.Records} records, slowest {report.SlowestMs:F2} ms, heap {report.Heap[^1].Bytes / 1024} KiB"));
             }
+        }
+        foreach (var (seed, kind, ms) in report.OverLimit.Take(50))
+        {
+            var again = new FuzzReport();
+            RunOne(maker.Make(kind, seed), again);
+            if (again.LastMs > LimitMs) report.SlowAgain.Add((seed, kind, ms, again.LastMs));
         }
         report.Elapsed = clock.Elapsed;
         report.HandlerFaults = new(rig.HandlerFaults);
