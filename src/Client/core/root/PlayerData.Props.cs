@@ -361,7 +361,8 @@ public sealed partial class PlayerData
         CPropMixType.PROP_BAG_INFO => MixedData.Ints(attrs, 7),
         CPropMixType.PROP_IDLE_INFO => MixedData.Ints(attrs, 5),
         CPropMixType.PROP_COMBAT_ATTR or CPropMixType.PROP_CHAR_COMBAT_ATTR => MixedData.Ints(attrs),
-        CPropMixType.PROP_SHOW_PET => MixedData.Texts(attrs),
+        // no array shows no pets
+        CPropMixType.PROP_SHOW_PET => attrs is null ? null : MixedData.Texts(attrs),
         CPropMixType.PROP_FORGE or CPropMixType.PROP_FORGE_EXP => MixedData.Ints(attrs),
         CPropMixType.PROP_PUNCH_IN_1 => MixedData.Ints(attrs, 1),
         CPropMixType.PROP_PUNCH_IN_2 or CPropMixType.PROP_PUNCH_IN_3 => MixedData.Ints(attrs),
@@ -399,7 +400,7 @@ public sealed partial class PlayerData
                 Log.Info("更新主角22項數值 : " + MixedData.Shown(attrs));
                 break;
             }
-            case CPropMixType.PROP_SHOW_PET: mainData.showMobs = attrs!.Select(t => (string)t!).ToArray(); break;
+            case CPropMixType.PROP_SHOW_PET: mainData.showMobs = attrs?.Select(t => (string)t!).ToArray() ?? []; break;
             case CPropMixType.PROP_FORGE: Hero.regJobs.SetForgeLv(attrs); break;
             case CPropMixType.PROP_FORGE_EXP: Hero.regJobs.SetForgeExp(attrs); break;
             case CPropMixType.PROP_EVENT_EXTRA_INFO: activityData.UpdateActivityExtraInfo(attrs); break;
