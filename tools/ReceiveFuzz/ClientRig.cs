@@ -25,6 +25,7 @@ public sealed class ClientRig : IDisposable
     private readonly ManualClock _clock = new();
     private readonly FrameLoop _loop;
     private readonly FrameLoop? _previousLoop = FrameLoop.Main;
+    private readonly bool _logWasEnabled = Log.Enabled;
     private readonly string _folder;
     private readonly IDisposable _listener;
     private StreamScrambler _server = new();
@@ -126,7 +127,7 @@ public sealed class ClientRig : IDisposable
         _listener.Dispose();
         PlayerSetting.Store = null;
         CoreSystem.SetInstance(null);
-        Log.Enabled = true;
+        Log.Enabled = _logWasEnabled;
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }
