@@ -45,9 +45,9 @@ public class PartyData
     /// <summary>The goal names of teams, indexed by goal - 1.</summary>
     public string[] teamTargetNames = [];
 
-    public List<(int cmd, string guid)> partyReplies = [];
+    public ReplyLog<(int cmd, string guid)> partyReplies = new();
 
-    public List<(int cmd, JArray? data)> enlistReplies = [];
+    public ReplyLog<(int cmd, JArray? data)> enlistReplies = new(ReplyLog.MaxKeptReplies);
 
     public void CParty(int cmd, string guid)
     {
