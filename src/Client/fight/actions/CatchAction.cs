@@ -2,7 +2,7 @@ using Engine;
 using Engine.Scene;
 using FightSys;
 
-/// <summary>A catch attempt; a target whose status is 1 is caught and loses its buffs.</summary>
+/// <summary>A catch attempt; a target whose status (its own, or the first) is 1 is caught and loses its buffs.</summary>
 [Placeholder("the catch action CatchAction (a caught target is marked and its buffs released)")]
 public sealed class CatchAction : StandInAction
 {
@@ -18,9 +18,11 @@ public sealed class CatchAction : StandInAction
     protected override void Apply()
     {
         if (hitInfo is null) return;
-        for (int i = 0; i < hitInfo.targets.Count && i < hitInfo.valueInfo.Count; i++)
+        if (hitInfo.valueInfo.Count == 0) return;
+        for (int i = 0; i < hitInfo.targets.Count; i++)
         {
-            if (hitInfo.valueInfo[i] != 1) continue;
+            // one status per target, or the first for all
+            if (hitInfo.valueInfo[Math.Min(i, hitInfo.valueInfo.Count - 1)] != 1) continue;
             hitInfo.targets[i].SetGotcha(1);
             hitInfo.targets[i].buffData.Release();
         }
