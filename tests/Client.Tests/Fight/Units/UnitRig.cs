@@ -62,14 +62,15 @@ internal sealed class UnitRig : IDisposable
         return bar;
     }
 
-    /// <summary>Runs the event sequence to its end in steps of game time, with frames for what the actions load.</summary>
-    public void RunEvents(float step = 0.05f, int maxSteps = 400)
+    /// <summary>Runs the event sequence to its end in steps of game time, with frames for what the actions load (which may take a moment of real time).</summary>
+    public void RunEvents(float step = 0.05f)
     {
         var manager = new ActionSystem.ActionManager();
         manager.RunAction(Fight.fightEvent.ftEventSeqAction);
-        for (int i = 0; i < maxSteps && manager.RunningCount > 0; i++)
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (manager.RunningCount > 0 && DateTime.UtcNow < deadline)
         {
-            Widgets.Frames(1);
+            Widgets.Run(() => Task.Delay(1));
             manager.OnUpdate(step);
         }
         Assert.Equal(0, manager.RunningCount);
