@@ -24,7 +24,7 @@ internal static class ActionText
         BuffVfxAction v => $"Vfx {v.vfxId}/{v.vfxPos}/{v.vfxScale.ToString(CultureInfo.InvariantCulture)}/{(v.persistent ? 1 : 0)}",
         BuffAnimAction a => $"Anim {a.animParam}/{a.stopFlag}",
         AttackAction a => $"{a.part} {Pos(a.attacker)}>{Targets(a.hitInfo!.targets)} {a.hitInfo.gid} [{Deltas(a.hitInfo.dmgInfo)}]"
-            + (a.keepOrigin ? " keep" : "") + (a.goBack ? " back" : "") + (a.otherAction is SequenceAction follow ? " then (" + Of(follow) + ")" : ""),
+            + (a.keepOrigin ? " keep" : "") + (a.goBack ? " back" : "") + (a.otherAction is { } follow ? " then " + Of(follow) : ""),
         CatchAction c => $"Catch {Pos(c.catcher)}>{Targets(c.hitInfo!.targets)} {c.hitInfo.gid} [{string.Join(",", c.hitInfo.valueInfo)}]",
         CamMovementAction => "CamReset",
         TextAction t => $"Text {t.textType} {t.text}@{Pos(t.ftActor)}",
