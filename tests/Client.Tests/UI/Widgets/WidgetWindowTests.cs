@@ -71,7 +71,7 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080, 1920);
         var atlas = f.Harness.CreateNode("AtlasRS").AddComponent<AtlasRS>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(IconRig.ContentRoot, "atlas"), "*.atlas").Order(StringComparer.Ordinal))
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(IconRig.ContentRoot, "coreframe", "res", "AtlasRS"), "*.atlas").Order(StringComparer.Ordinal))
             atlas._listAtlas.Add(UIAssetDecoders.ReadAtlas(RaylibMediaCodec.Instance, Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)));
         WidgetRig.Core.cfManager.atlasRS = atlas;
         foreach (var table in new[] { "qq_data", "title_data", "pet_tag" }) WidgetRig.LoadTable(table);
