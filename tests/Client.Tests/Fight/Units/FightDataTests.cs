@@ -43,18 +43,19 @@ public sealed class FightDataTests
     }
 
     [Fact]
-    public async Task Records_of_another_kind_and_malformed_hero_data_are_dropped_and_a_hero_without_data_is_kept_bare()
+    public async Task Records_of_another_kind_and_malformed_extra_data_are_dropped_and_a_hero_without_data_is_kept_bare()
     {
         await using var l = await ReceiverLoopback.StartAsync();
         l.Fight.cmdPosIdxes[0] = 2;
 
-        await l.SendAndHandle(Party(3, "x-1", "X", 1, "[]"), Party(4, "", "Y", 1, "[]"), Party(5, "#c-2", "Bad", 1, "[1,1]"),
+        await l.SendAndHandle(Party(3, "x-1", "X", 1, "[]"), Party(4, "", "Y", 1, "[]"), Party(5, "#c-2", "Bad", 1, "[1,1]"), Party(7, "@p-9", "PT0001", 1, "[\"Foxy\"]"),
             ReceiverLoopback.Frame(0x0016, "CFightParty", 6, "#c-3", "Bare", 9, ""));
 
         var bare = Assert.IsType<FtActorDataMC>(Assert.Single(l.Fight.fightStage.fightData.playerUnits));
         Assert.Equal((6, "Bare", 0, null), (bare.posIdx, bare.id, bare.career, bare.mainChar));
         Assert.Empty(l.Fight.fightStage.fightData.enemyUnits);
         Assert.True(l.LogCapture.Contains("a character's fight data is not [race, gender, career, [nine outfit ids]]: [1,1]"));
+        Assert.True(l.LogCapture.Contains("a pet's fight data is not [name, skin]: [\"Foxy\"]"));
     }
 
     [Fact]
