@@ -115,6 +115,9 @@ public sealed class FightDataTests
         Assert.True(data.HasEnemyUnits());
         data.PushWaveEnemysToEnemyUnits(1);
         Assert.Equal("12:MO0001:5:,13:MO0002:6:", string.Join(",", data.enemyUnits.Select(u => $"{u.posIdx}:{u.id}:{u.lv}:{u.guid}")));
+        data.PushWaveEnemysToEnemyUnits(5);
+        data.PushWaveEnemysToEnemyUnits(-1);
+        Assert.Equal(2, data.enemyUnits.Count);
         Assert.Equal(0, data.HasPosIdxInEnemyUnits(12));
         Assert.Equal(-1, data.HasPosIdxInEnemyUnits(11));
 
