@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>A map actor, as far as the player flags and the map messages need it.</summary>
-[Placeholder("a map actor GdActor (its identity, grid cell and world position, flags, name plate, model, flag effects, queued looks, node and walk only)")]
+[Placeholder("a map actor GdActor (its identity, grid cell and world position, flags, name plate, model, flag effects, queued looks, node and walk, and dropping the walk's end callback only)")]
 public class GdActor
 {
     public enum Kind { Character, Npc, Pet }
@@ -70,6 +70,12 @@ public class GdActor
 
     /// <summary>Starts the walk to a position; the mover calls the callback when it ends.</summary>
     public void AutoMove((int X, int Y) taPos, bool isGridPos, Action? moveEndCb) => walks.Add((taPos, isGridPos, moveEndCb));
+
+    /// <summary>Drops the end callbacks of the walks under way, so a walk that ends triggers nothing.</summary>
+    public void ResetMovingEndCB()
+    {
+        for (int i = 0; i < walks.Count; i++) walks[i] = (walks[i].Target, walks[i].IsGridPos, null);
+    }
 
     /// <summary>The node before the end node on the path from the current node; the current node for a path of fewer than two nodes.</summary>
     public MapNode? FindNearestNode(MapNode? endNode)

@@ -7,7 +7,7 @@ using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
-[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its actor table, navigation group, map data with the field grid, road nodes, the map messages' effect on the actors, the area entries asked for and map tap points only)")]
+[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its actor table, navigation group, map data with the field grid, road nodes, the map messages' effect on the actors, the area entries asked for, map tap points, the main-page flag and the vending and sky-walker map tests only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
@@ -39,6 +39,16 @@ public sealed class MapManager
 
     /// <summary>Whether the own character walks about by itself.</summary>
     public bool randomAutoMove;
+
+    /// <summary>Whether the map page is the main page (the top bar shows): the map takes taps, drags and zooms only then.</summary>
+    public bool isBackToMainPage;
+
+    /// <summary>Whether the current map allows stalls: column "VENDING" of "map_load_data" is 1.</summary>
+    public bool CanVending() => DataTable.Int(Config.GameDB.keyMapLoadDataDB, nowMapId, "VENDING") == 1;
+
+    /// <summary>Whether the current map id lies between 10010 and 10040.</summary>
+    public bool IsInSkywalkerMap() =>
+        int.TryParse(nowMapId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && id is >= 10010 and <= 10040;
 
     /// <summary>The areas the server moved the player to, oldest first.</summary>
     public List<string> enteredAreas { get; } = [];
