@@ -3,7 +3,7 @@ using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>The main-character screen, as far as a promotion or rank-up marks its effect.</summary>
 [Placeholder("the main-character screen MainCharEquipUI (its level-up effect mark and its sub-page steps only)")]
-public class MainCharEquipUI : UIBase
+public class MainCharEquipUI : PlaceholderScreenUI
 {
     /// <summary>The screen plays its level-up effect on its next refresh.</summary>
     public bool playLevelUpFX;

@@ -71,7 +71,9 @@ public class MainTopUI : UIBase
 
     public override async Task OpenSub()
     {
-        await EPManager.GetInstance().Preload(PlayerIcon.BundleName, PlayerIcon.AssetName);
+        // a portrait that cannot be loaded leaves its place empty; the bar still opens
+        try { await EPManager.GetInstance().Preload(PlayerIcon.BundleName, PlayerIcon.AssetName); }
+        catch (Exception error) { Log.Exception(error, "<color=#FF0000>【MainTopUI】 the portrait could not be loaded</color>"); }
         await HudKit.ShowAsync(UIProperty.MainLeftUI, null, loading: false);
     }
 
