@@ -262,7 +262,7 @@ map_ui = screen('MapUI', 'MapUI', 'Fixed', [
     ], active=False),
     node('Templates#', rect(0.5, 0.5, 0, 0, 0, 0), children=[speak_entry], active=False),
 ], extra={'speakSelection': None})
-map_ui['components'][1]['fields']['speakSelection'] = {'refnode': speak_entry, 'component': None}
+map_ui['components'][-1]['fields']['speakSelection'] = {'refnode': speak_entry, 'component': None}
 write('MapUI', map_ui)
 
 # --- BubbleMenuUI: the menu button's pop-up menu ---
