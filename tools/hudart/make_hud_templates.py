@@ -199,7 +199,7 @@ tracker = node('QuestFollowing', rect(0, 1, 0, 0, 560, 170, px=0, py=1), [
     node('Highlight', rect(stretch=(0, 0, 1, 1), w=8, h=8), [image('#F2B82E70')], active=False),
     node('IconBack', rect(0, 1, 70, -85, 110, 110), [image('#2E4372FF')]),
     node('Icon', rect(0, 1, 70, -85, 96, 96), [image(WHITE)]),
-    text('Amount', rect(0, 1, 70, -136, 110, 34), '', 28, WHITE, 'Right'),
+    text('Amount', rect(0, 1, 70, -118, 104, 34), '', 28, WHITE, 'Right'),
     text('Title', rect(0, 1, 140, -30, 300, 44, px=0), '', 32, GOLD, 'Left', bold=True),
     text('Content', rect(0, 1, 140, -92, 400, 60, px=0), '', 28, WHITE, 'Left'),
     button('Quit', rect(1, 1, -50, -30, 84, 44), '放棄', '#8A3A3AFF', 26),

@@ -102,7 +102,12 @@ public class MainLeftUI : UIBase
         var quest = Quest;
         if (_questFollowing.title is { } title) title.Text = quest.Title;
         _UpdatQuestFollowingDataCount();
-        if (!quest.Guid.IsNullOrZeroEmpty() && _questFollowing.icon is { } icon) icon.Sprite = atlasRS?.GetSprite(_IconOf(quest.Guid));
+        if (!quest.Guid.IsNullOrZeroEmpty() && _questFollowing.icon is { } icon)
+        {
+            icon.Sprite = atlasRS?.GetSprite(_IconOf(quest.Guid));
+            // no blank square where the atlas has no such picture
+            icon.Enabled = icon.Sprite is not null;
+        }
         if (_questFollowing.amount is { } amount) amount.Text = HudKit.Digits(quest.Amount);
         _SetQuestFollowingActive(true);
     }

@@ -37,6 +37,8 @@ public class MainTopUI : UIBase
     /// <summary>How long a run of property messages is gathered before one refresh.</summary>
     public const float FlushTime = 0.032f;
 
+    public const int PortraitSize = 256;
+
     public override void InitOnceComponents()
     {
         partyNoticeItem = this.BoundNode("Party")?.Find("noticeItem")?.GetComponent<NoticeItem>();
@@ -122,7 +124,10 @@ public class MainTopUI : UIBase
         var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, mask, null);
         if (icon is null) return;
         playerIcon = icon;
-        icon.GetNormalUse(card, _OnPortrait, 256);
+        icon.GetNormalUse(card, _OnPortrait, PortraitSize);
+        // the portrait of that size fits its holder
+        if (mask.GetComponent<Engine.UI.RectTransform>()?.Width is > 0 and float holder)
+            icon.Node.LocalScale = new System.Numerics.Vector3(holder / PortraitSize);
         icon.normalNoticeItem?.DeregisterNotice();
         icon.normalNoticeItem?.RegisterNotice(
             new NoticeInfo(NoticeConditionRegister.NoticeHasNewFrame),

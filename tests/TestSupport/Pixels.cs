@@ -5,7 +5,7 @@ using Engine.UI.Widgets;
 using Xunit.Sdk;
 using Image = Engine.Graphics.Image;
 
-namespace EndToEnd.Tests;
+namespace TestSupport;
 
 /// <summary>What a screenshot must show of a widget: its picture's colour, its text drawn.</summary>
 public static class Pixels
