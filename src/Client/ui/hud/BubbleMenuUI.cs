@@ -56,16 +56,15 @@ public class BubbleMenuUI : UIBase
         _CheckCommunityUI();
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
-    {
-        if (_animationControl is null) animEndCb();
-        else _animationControl.Play(AnimName.Start, () => animEndCb());
-    }
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => _Play(AnimName.Start, animEndCb);
 
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => _Play(AnimName.End, animEndCb);
+
+    /// <summary>Plays the controller's clip, whose end event ends the step; without such a clip the step ends at once (the menu never stays frozen).</summary>
+    private void _Play(AnimName name, VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
     {
-        if (_animationControl is null) animEndCb();
-        else _animationControl.Play(AnimName.End, () => animEndCb());
+        if (_animationControl?.GetComponent<Engine.Media.Animation.LegacyAnimation>()?.GetClip(name.ToString()) is null) animEndCb();
+        else _animationControl.Play(name, () => animEndCb());
     }
 
     /// <summary>Shows the temporary-backpack entry exactly while the temporary bag holds an item or a pet.</summary>

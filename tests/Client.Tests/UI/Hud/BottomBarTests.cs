@@ -153,4 +153,26 @@ public sealed class BottomBarTests : IAsyncLifetime
         _f.RunFor(1);
         Assert.Equal(before + 2, bottom.noticeRefreshCount);
     }
+
+    [Fact]
+    public async Task A_new_armour_pet_that_can_rank_up_lights_the_pet_buttons_dot_at_the_next_refresh()
+    {
+        EventFixture.SetTable("item_data", JObject.Parse("""
+            {"IT20001": {"IT_BAG_TYPE": 4}, "IT30001": {"IT_BAG_TYPE": 6, "IT_ATTR01": "PT001", "IT_ATTR02": "10"}}
+            """));
+        EventFixture.SetTable("pet_base", JObject.Parse("""{"PT001": {"MAX_QUALITY": 3}}"""));
+        EventFixture.SetTable("pet_breakthrough", JObject.Parse("""{"PT0011": {"PET_AMOUNT": 10, "ELM_STONE_1": "IT20001", "STONE_AMOUNT_1": 2}}"""));
+        var bag = _f.Core.playerData.packetData;
+        bag.AddInvByGid("IT30001", 10, 0);
+        bag.AddInvByGid("IT20001", 2, 0);
+        var (_, bottom) = _f.MapPage();
+        _f.RunFor(1);
+        Assert.False(bottom.petNotice!.Node.ActiveSelf, "no transformation pet, no dot");
+
+        // the server adds a pet that the hero takes as its armour: the dot's conditions are built again with it
+        bag.mainChar.regTransMobs.armor = new MobItem { gid = "PT001", chipId = "IT30001", rank = 1 };
+        await _f.Deliver(HudFixture.Message("CPetAdd", 0x001F, "PG1", "PT001", "Pet", 1, 0, 1, 0, 0, 0, new JArray()));
+        _f.RunFor(1);
+        Assert.True(bottom.petNotice.Node.ActiveSelf);
+    }
 }

@@ -20,7 +20,9 @@ public sealed class BubbleAndValueBarTests : IAsyncLifetime
         _f.Press(bottom._menu);
         Assert.True(_f.RunUntil(() => _f.Showing(UIProperty.BubbleMenuUI)));
         _f.Frames(20);
-        return _f.Screen<BubbleMenuUI>(UIProperty.BubbleMenuUI)!;
+        var bubble = _f.Screen<BubbleMenuUI>(UIProperty.BubbleMenuUI)!;
+        Assert.False(bubble.IsFrozen, "the menu takes taps once it is open");
+        return bubble;
     }
 
     [Fact]

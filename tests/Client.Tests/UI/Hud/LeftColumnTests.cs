@@ -101,4 +101,28 @@ public sealed class LeftColumnTests : IAsyncLifetime
         Assert.Equal("pet_icon_7", Left._IconOf("PT0001"));
         Assert.Equal("icon_it_1", Left._IconOf("IT001"));
     }
+
+    [Theory]
+    [InlineData("btnActivityList", "ActivityListUI")]
+    [InlineData("btnDailySign", "DailyClickUI")]
+    [InlineData("btnBenefits", "BenefitsListUI")]
+    [InlineData("btnUnlockCourse", "UnlockCourseUI")]
+    [InlineData("btnNavigation", "NavigationUI")]
+    public void The_column_buttons_open_their_screens(string button, string screen)
+    {
+        _f.Core.mapManager.navigationGroupId = "NG01";
+        _f.MapPage();
+        var press = (ButtonPlus?)typeof(MainLeftUI).GetField(button)!.GetValue(Left);
+        Assert.True(press!.Node.ActiveSelf);
+        _f.Press(press);
+        Assert.True(_f.RunUntil(() => _f.Showing(screen)), screen);
+    }
+
+    [Fact]
+    public void Without_a_navigation_group_the_navigation_button_is_hidden()
+    {
+        _f.Core.mapManager.navigationGroupId = "0";
+        _f.MapPage();
+        Assert.False(Left.btnNavigation!.Node.ActiveSelf);
+    }
 }
