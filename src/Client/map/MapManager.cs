@@ -7,7 +7,7 @@ using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
-[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its actor table, navigation group, map data with the field grid, road nodes, the map messages' effect on the actors, the area entries asked for, map tap points, the main-page flag and the vending and sky-walker map tests only)")]
+[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its virtual camera, the area's light level (GetMapDegree), its actor table, navigation group, map data with the field grid, road nodes, the map messages' effect on the actors, the area entries asked for, map tap points, the main-page flag, the special-map tests and the vending test only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
@@ -29,10 +29,10 @@ public sealed class MapManager
     public MapLoaderBase? mapLoader;
 
     /// <summary>The id of the map being entered.</summary>
-    public string nowMapId { get; private set; } = "";
+    public string nowMapId { get; internal set; } = "";
 
     /// <summary>The name of the area's scene (column "RESOURCE_ID").</summary>
-    public string nowResourceMapId { get; private set; } = "";
+    public string nowResourceMapId { get; internal set; } = "";
 
     /// <summary>Whether the map may send the player's moves.</summary>
     public bool sendable;
@@ -45,10 +45,6 @@ public sealed class MapManager
 
     /// <summary>Whether the current map allows stalls: column "VENDING" of "map_load_data" is 1.</summary>
     public bool CanVending() => DataTable.Int(Config.GameDB.keyMapLoadDataDB, nowMapId, "VENDING") == 1;
-
-    /// <summary>Whether the current map id lies between 10010 and 10040.</summary>
-    public bool IsInSkywalkerMap() =>
-        int.TryParse(nowMapId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && id is >= 10010 and <= 10040;
 
     /// <summary>The areas the server moved the player to, oldest first.</summary>
     public List<string> enteredAreas { get; } = [];
@@ -91,6 +87,18 @@ public sealed class MapManager
         randomAutoMove = false;
     }
 
+    /// <summary>The current map is a Sky Walker map (ids 10010 to 10040).</summary>
+    public bool IsInSkywalkerMap() => _NowMapIn(10010, 10040);
+
+    /// <summary>The current map is a Dreamland map (ids 11010 to 11040).</summary>
+    public bool IsInDreamlandMap() => _NowMapIn(11010, 11040);
+
+    /// <summary>The current map is an Arab map (ids 12010 to 12040).</summary>
+    public bool IsInArabMap() => _NowMapIn(12010, 12040);
+
+    private bool _NowMapIn(int first, int last) =>
+        int.TryParse(nowMapId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && id >= first && id <= last;
+
     /// <summary>The kind of map of the area: <see cref="Type.NORMAL"/> for no area, else its "TYPE" in "map_load_data" (0 when missing or not a number).</summary>
     public static int GetMapType(string? areaId)
     {
@@ -99,11 +107,28 @@ public sealed class MapManager
         return int.TryParse(type, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
     }
 
+    /// <summary>The area's light level: the "DEGREE" of its "map_load_data" row (0 when missing or not a number).</summary>
+    public static int GetMapDegree(string? mapId)
+    {
+        if (string.IsNullOrEmpty(mapId)) return 0;
+        string? degree = DataTable.Str(Config.GameDB.keyMapLoadDataDB, mapId, "DEGREE");
+        return int.TryParse(degree, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+    }
+
+    private Engine.Media.Cameras.VirtualCamera? _virtualCamera;
+
+    /// <summary>The map's virtual camera, which follows the own character: the camera scene control's map virtual camera unless one is set.</summary>
+    public Engine.Media.Cameras.VirtualCamera? VirtualCamera
+    {
+        get => _virtualCamera is { IsDestroyed: false } own ? own : CameraSC.Find()?.MapVirtualCamera;
+        set => _virtualCamera = value;
+    }
+
     /// <summary>Once a frame while the map runs: the loader gives the actors on the map their models, and the map camera, while it is the one on, follows the own character.</summary>
     public void OnUpdate(float dt)
     {
         mapLoader?.OnUpdate(_actors.Values, dt, this);
-        if (CameraSC.Find() is not { cameraGroup: CameraSC.CameraGroup.MAP_CAMERA, MapVirtualCamera: { } follow }) return;
+        if (CameraSC.Find() is not { cameraGroup: CameraSC.CameraGroup.MAP_CAMERA } || VirtualCamera is not { } follow) return;
         if (GetMainCharGdActor()?.model is { IsDestroyed: false } model && follow.Follow != model) follow.Follow = model;
     }
 
@@ -118,8 +143,9 @@ public sealed class MapManager
         var scene = await scenes.Show(0, ScProperty.BundleOf(area), area, null, "", "", null);
         if (scene is null) Log.Error("<color=#FF0000>【ShowScene】 the scene " + area + " of the map " + nowMapId + " could not be shown</color>");
         // the map camera shows no more than the area's bound (anything without one)
-        if (CameraSC.Find()?.MapVirtualCamera?.GetComponent<Engine.Media.Cameras.CameraConfiner2D>() is { } confiner)
-            confiner.m_BoundingShape2D = (scene as MapAreaSC)?.GetBound();
+        if (VirtualCamera?.GetComponent<Engine.Media.Cameras.CameraConfiner2D>() is { } confiner)
+            confiner.m_BoundingShape2D = (scene as MapSC)?.GetBound();
+        (scene as MapSC)?.SetLightColor();
     }
 
     /// <summary>Whether a map is loaded (animations need one).</summary>
@@ -154,13 +180,19 @@ public sealed class MapManager
     public GdActor? GetGdActorByGid(string? gid) =>
         gid.IsNullOrZeroEmpty() ? null : _actors.Values.FirstOrDefault(a => a.gid == gid);
 
-    public void CCharShow(string oid, string guid, string gid, int x, int y, int dir, int race, int gender, int career, int flag, int title, string familyPicture, string familyFrame) =>
+    /// <summary>A character comes into the area; the own character is named after the hero, and a title shows its name.</summary>
+    public void CCharShow(string oid, string guid, string gid, int x, int y, int dir, int race, int gender, int career, int flag, int title, string familyPicture, string familyFrame)
+    {
+        var hero = Player.Hero();
         AddActor(new GdActor
         {
             kind = GdActor.Kind.Character, oid = oid, guid = guid, gid = gid, x = x, y = y, dir = dir,
             race = race, gender = gender, career = career, flag = flag, title = title,
             familyPicture = familyPicture, familyFrame = familyFrame,
+            name = hero is not null && hero.guid == guid ? hero.name ?? "" : "",
+            parsedTitle = title > 0 ? new CharacterTitle.CharacterTitleSystem().GetTitleName(title) : "",
         });
+    }
 
     public void CCharShowNPC(string oid, string guid, string gid, int x, int y, int dir) =>
         AddActor(new GdActor { kind = GdActor.Kind.Npc, oid = oid, guid = guid, gid = gid, x = x, y = y, dir = dir });

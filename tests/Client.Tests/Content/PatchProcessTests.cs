@@ -8,6 +8,20 @@ namespace Client.Tests.Content;
 public sealed class PatchProcessTests
 {
     [Fact]
+    public void A_second_quit_of_the_content_delivery_has_nothing_left_to_cancel_and_a_later_check_gets_a_fresh_source()
+    {
+        BundleDistributor.DropInstance();
+        var patcher = BundleDistributor.GetInstance();
+        patcher.TaskCancel(quit: true);
+        // a second client of the same process quits too
+        patcher.TaskCancel(quit: true);
+        Assert.True(patcher.cts.IsCancellationRequested);
+        patcher.TaskCancel(quit: false);
+        Assert.False(patcher.cts.IsCancellationRequested);
+        BundleDistributor.DropInstance();
+    }
+
+    [Fact]
     public void First_install_waits_for_confirmation_then_records_the_server_files_and_the_next_start_fetches_nothing()
     {
         var set = ContentSets.Standard;
@@ -55,6 +69,20 @@ public sealed class PatchProcessTests
         Assert.Single(device.Requests("GET", "/vemto_DB/dbInfo.txt"));
         Assert.Empty(device.Requests("GET", "DataPG.bundle"));
         Assert.DoesNotContain(device.Server.Requests, r => r.Path.Contains("/export/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_quit_after_a_quit_is_quiet_and_a_later_check_still_runs_to_its_end()
+    {
+        using var device = new PatchHarness(ContentSets.Standard, PatchHarness.TW);
+        device.OnMain(() =>
+        {
+            BundleSetup.OnApplicationQuit();
+            BundleSetup.OnApplicationQuit();
+        });
+
+        device.Check();
+        Assert.Equal(Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD, device.PumpUntilRest());
     }
 
     [Fact]

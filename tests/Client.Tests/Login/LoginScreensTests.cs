@@ -223,7 +223,7 @@ public sealed class LoginScreensTests : IAsyncLifetime
     {
         await _GuestInTheGame();
         var bindScreen = await _f.Show<BindButtonsUI>("BindButtonsUI");
-        _f.Road.Servers.Game.OnReceive(GameServers.LoginRoad.LoginRoadServers.SBind, (_, _) => []);
+        _f.Road.Servers.Control.DropAnswer("SBind", count: int.MaxValue);
         await _f.Tap(Find<Button>(bindScreen, "Pomet"));
         await _f.Until(() => _f.Showing("QuorvaneSignInUI"), "the publisher screen");
         var screen = _f.Screen<QuorvaneSignInUI>("QuorvaneSignInUI")!;
