@@ -55,7 +55,6 @@ public static class UIProperty
     public static readonly string ValueInfoUI = "ValueInfoUI";
     public static readonly string BubbleMenuUI = "BubbleMenuUI";
     public static readonly string MapRightUI = "MapRightUI";
-    public static readonly string MapUI = "MapUI";
     public static readonly string NewCharUI = "NewCharUI";
     public static readonly string BackpackUI = "BackpackUI";
     public static readonly string MailUI = "MailUI";

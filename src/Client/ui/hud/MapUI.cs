@@ -90,13 +90,13 @@ public class MapUI : UIBase
 
     private void _FamilyCard()
     {
-        HudKit.Close(UIProperty.MapUI);
+        HudKit.Close(nameof(MapUI));
         EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(CoreSystem.GetInstance().playerData.familyData.myFamily);
     }
 
     private void _FamilyLevelUp()
     {
-        HudKit.Close(UIProperty.MapUI);
+        HudKit.Close(nameof(MapUI));
         EventCenter.GetInstance().GetEvent<EFamilyLevelUp>(EventCenter.EFamilyLevelUp)?.Emit();
     }
 

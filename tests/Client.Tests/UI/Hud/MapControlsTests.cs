@@ -90,7 +90,7 @@ public sealed class MapControlsTests : IAsyncLifetime
     [Fact]
     public void Npc_speak_over_old_entries_waits_until_they_are_gone_and_leaves_exactly_the_new_ones()
     {
-        var mapUi = _f.Show<MapUI>(UIProperty.MapUI);
+        var mapUi = _f.Show<MapUI>(nameof(MapUI));
         var first = _f.State.Events.Run(() => mapUi.NpcSpeak(5))!;
         Assert.Equal(5, first.Find("content")!.ChildCount);
         var panel = _f.State.Events.Run(() => mapUi.NpcSpeak(3))!;
@@ -105,7 +105,7 @@ public sealed class MapControlsTests : IAsyncLifetime
     [Fact]
     public void The_map_overlay_labels_its_eight_entries_and_the_visit_entry_sends_the_family_link()
     {
-        var mapUi = _f.Show<MapUI>(UIProperty.MapUI);
+        var mapUi = _f.Show<MapUI>(nameof(MapUI));
         var content = mapUi.Bottom_FunctionScroll!.Content!.Node;
         Assert.Equal(["家族管理", "家族升級", "家族拜訪", "家族任務", "暫無", "暫無", "暫無", "暫無"],
             content.Children.Select(c => c.At<Label>("Group/Text")!.Text));
