@@ -90,6 +90,7 @@ public sealed class HudFixture : IAsyncLifetime
     public async Task DisposeAsync()
     {
         NewbieTutorial._lockUpdateUIAfterProtocol = false;
+        CSignal.isFinishUserItem = false;
         MobEquipUI.ResetForTests();
         ChatUI.sentLinks.Clear();
         await State.DisposeAsync();
@@ -125,7 +126,8 @@ public sealed class HudFixture : IAsyncLifetime
 
     public void Frames(int count) => State.Events.Frames(count);
 
-    public double Now => State.Events.Frame.Harness.Loop.Time.Time;
+    /// <summary>The loop's unscaled time (the real-time waits count it, whatever the game's time scale).</summary>
+    public double Now => State.Events.Frame.Harness.Loop.Time.UnscaledTime;
 
     /// <summary>Runs frames for that many seconds of the loop's clock.</summary>
     public void RunFor(double seconds)

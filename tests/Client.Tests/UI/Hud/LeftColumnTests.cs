@@ -32,33 +32,22 @@ public sealed class LeftColumnTests : IAsyncLifetime
         Assert.Equal(!claimable, tracker.btnQuit!.Node.ActiveSelf);
     }
 
-    [Fact]
-    public async Task Two_claim_taps_send_one_claim_and_a_drop_sends_nothing_once_the_quest_is_gone()
+    [Theory]
+    [InlineData(10, 3)]   // at the target: the first claim goes; the second claim and the drop find no quest
+    [InlineData(9, 2)]    // below it: the claims send nothing; the drop goes
+    public async Task Two_claim_taps_and_a_drop_send_one_command_while_a_quest_is_held(int current, int sentCommand)
     {
         _f.MapPage();
-        await _f.Deliver(HudFixture.GuideQuest("Q", "0", new JArray(), 10, 10, "IT001", 1));
-        _f.Press(Left._questFollowing!.btnClear);
-        _f.Press(Left._questFollowing.btnClear);
-        _f.Press(Left._questFollowing.btnQuit);
+        await _f.Deliver(HudFixture.GuideQuest("Q", "0", new JArray(), current, 10, "IT001", 1));
+        var tracker = Left._questFollowing!;
+        _f.Press(tracker.btnClear);
+        _f.Press(tracker.btnClear);
+        _f.Press(tracker.btnQuit);
         await _f.State.PumpUntil(() => _f.Requests("SGuideQuest").Count > 0);
         await _f.Deliver();
-        var sent = _f.Requests("SGuideQuest");
-        var claim = Assert.Single(sent);
-        Assert.Equal((3, "[]"), (claim.Int("s_cmd_idx"), claim.Field("s_mixedData").Text));
-        Assert.True(Left._questFollowing.Node.ActiveSelf, "the tracker stays drawn until the next quest");
-    }
-
-    [Fact]
-    public async Task A_drop_below_the_target_sends_command_two()
-    {
-        _f.MapPage();
-        await _f.Deliver(HudFixture.GuideQuest("Q", "0", new JArray(), 2, 10, "IT001", 1));
-        _f.Press(Left._questFollowing!.btnQuit);
-        _f.Press(Left._questFollowing.btnClear);
-        await _f.State.PumpUntil(() => _f.Requests("SGuideQuest").Count > 0);
-        await _f.Deliver();
-        var drop = Assert.Single(_f.Requests("SGuideQuest"));
-        Assert.Equal((2, "[]"), (drop.Int("s_cmd_idx"), drop.Field("s_mixedData").Text));
+        var sent = Assert.Single(_f.Requests("SGuideQuest"));
+        Assert.Equal((sentCommand, "[]"), (sent.Int("s_cmd_idx"), sent.Field("s_mixedData").Text));
+        Assert.True(tracker.Node.ActiveSelf, "the tracker stays drawn until the next quest");
     }
 
     [Fact]
