@@ -141,7 +141,9 @@ public class GdActor
     /// <summary>Drops the end callbacks of the walks under way, so a walk that ends triggers nothing.</summary>
     public void ResetMovingEndCB()
     {
-        for (int i = 0; i < walks.Count; i++) walks[i] = (walks[i].Target, walks[i].IsGridPos, null);
+        var kept = walks.ToArray();
+        walks.Clear();
+        foreach (var (target, isGridPos, _) in kept) walks.Add((target, isGridPos, null));
     }
 
     /// <summary>The node before the end node on the path from the current node; the current node for a path of fewer than two nodes.</summary>

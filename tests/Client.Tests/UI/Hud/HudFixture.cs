@@ -159,7 +159,7 @@ public sealed class HudFixture : IAsyncLifetime
 
     public List<(string Screen, object? Arg)> Opened => State.Events.Opened;
 
-    public List<string> Popups => Core.cfManager.popupTexts;
+    public List<string> Popups => [.. Core.cfManager.popupTexts];
 
     public IReadOnlyList<DecodedRequest> Requests(string name) => State.Session.Requests(name);
 
