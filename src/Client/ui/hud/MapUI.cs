@@ -81,10 +81,9 @@ public class MapUI : UIBase
         Bottom_FunctionBG?.TweenSizeDelta(new Vector2(113, open ? 923 : 300), 0.5f, tweens);
         if (Bottom_FunctionBarBtn is { } button)
         {
-            var node = button.Node;
-            var position = node.LocalPosition;
-            node.TweenLocalMove(position with { X = open ? -426 : 190 }, 0.5f, tweens);
-            node.TweenLocalRotate(new Vector3(0, 0, open ? -180 : 0), 0.1f, tweens);
+            if (button.Node.GetComponent<RectTransform>() is { } rect)
+                rect.TweenAnchorPos(rect.AnchoredPosition with { X = open ? -426 : 190 }, 0.5f, tweens);
+            button.Node.TweenLocalRotate(new Vector3(0, 0, open ? -180 : 0), 0.1f, tweens);
         }
     }
 

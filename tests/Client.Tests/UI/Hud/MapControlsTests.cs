@@ -114,4 +114,19 @@ public sealed class MapControlsTests : IAsyncLifetime
         _f.Press(content.GetChild(2).At<ButtonPlus>("Group"));
         Assert.Contains("F42", Assert.Single(ChatUI.sentLinks));
     }
+
+    [Fact]
+    public void The_bar_button_slides_the_family_bar_open_and_closed()
+    {
+        var mapUi = _f.Show<MapUI>(nameof(MapUI));
+        var bar = mapUi.Bottom_FunctionBarBtn!.Node.GetComponent<Engine.UI.RectTransform>()!;
+        _f.Press(mapUi.Bottom_FunctionBarBtn);
+        _f.RunFor(0.7);
+        Assert.True(mapUi.isListOpen);
+        Assert.Equal((750f, 923f, -426f), (mapUi.Bottom_FunctionArea!.SizeDelta.X, mapUi.Bottom_FunctionBG!.SizeDelta.Y, bar.AnchoredPosition.X));
+        _f.Press(mapUi.Bottom_FunctionBarBtn);
+        _f.RunFor(0.7);
+        Assert.False(mapUi.isListOpen);
+        Assert.Equal((0f, 300f, 190f), (mapUi.Bottom_FunctionArea.SizeDelta.X, mapUi.Bottom_FunctionBG.SizeDelta.Y, bar.AnchoredPosition.X));
+    }
 }
