@@ -63,6 +63,8 @@ public sealed class LocalServers : IAsyncDisposable
         settings["signin_client_id"] = SignIn.ClientId;
         settings["signin_app_id"] = SignIn.AppId;
         settings["signin_key"] = _signInKey;
+        // local play keeps its analytics events in the client's data folder
+        settings["analytics"] = true;
         File.WriteAllText(settingsPath, settings.ToString());
     }
 

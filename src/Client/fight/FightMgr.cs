@@ -2,7 +2,7 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The fight manager, as far as the skills and the fight messages need it.</summary>
-[Placeholder("the fight manager FightMgr (its episode type, current wave, fight signals, unit information, fight stage and fight event only)")]
+[Placeholder("the fight manager FightMgr (its episode type, current wave, fight signals with the fight start's analytics event, unit information, fight stage and fight event only)")]
 public sealed class FightMgr
 {
     public int epType;
@@ -20,7 +20,15 @@ public sealed class FightMgr
     /// <summary>Per-unit fight information received, by position: the kind and its data.</summary>
     public Dictionary<int, (int cmd, JArray? data)> unitInfo = [];
 
-    public void CFight(int cmd, int value) => signals.Add((cmd, value));
+    /// <summary>The fight signal that starts a fight.</summary>
+    public const int COMBAT_START = 1;
+
+    /// <summary>A fight signal from the server; a fight start with a value reports the level start to analytics first.</summary>
+    public void CFight(int cmd, int value)
+    {
+        if (cmd == COMBAT_START && value != 0) FirebaseManager.UploadFightStart(Client.Core.CoreSystem.GetInstance().playerData.packetData.mainChar.name);
+        signals.Add((cmd, value));
+    }
 
     public void CFightInfo(int cmd, int posIdx, JArray? mixedData) => unitInfo[posIdx] = (cmd, mixedData);
 }

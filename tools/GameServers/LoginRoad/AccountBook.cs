@@ -14,6 +14,9 @@ public sealed class AccountRecord
     public int Gender { get; set; }
     public int Career { get; set; }
     public string Skin { get; set; } = "";
+
+    /// <summary>The ad views left by reward kind (the ads module's); none until the character first logs in.</summary>
+    public Dictionary<int, int>? AdViews { get; set; }
 }
 
 /// <summary>
@@ -67,6 +70,17 @@ public sealed class AccountBook
             account.Gender = gender;
             account.Career = career;
             account.Skin = skin;
+            _Save();
+        }
+    }
+
+    /// <summary>Changes an account under the book's lock and saves the book.</summary>
+    public void Change(AccountRecord account, Action<AccountRecord> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        lock (_gate)
+        {
+            change(account);
             _Save();
         }
     }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using GameServers.Ads;
 using GameServers.Messages;
 using GameServers.Protocol;
 using Newtonsoft.Json.Linq;
@@ -24,6 +25,7 @@ public sealed class LoginRoadServers : IAsyncDisposable
         Login = login;
         Game = game;
         Book = book;
+        Ads = new AdsModule(book);
     }
 
     public LoopbackServer Login { get; }
@@ -31,6 +33,9 @@ public sealed class LoginRoadServers : IAsyncDisposable
     public LoopbackServer Game { get; private set; }
 
     public AccountBook Book { get; }
+
+    /// <summary>The rewarded ads' side: views left, the switch, the heartbeat pauses and the claims.</summary>
+    public AdsModule Ads { get; }
 
     public int ServerId { get; set; } = 1;
 
@@ -141,12 +146,14 @@ public sealed class LoginRoadServers : IAsyncDisposable
                 Wire.Type1(0x0040, Wire.Message("CTicket", Book.IssueReconnectTicket(guid))),
                 Wire.Type1(0x004C, Wire.Message("CPetUnlockSkin", "PT00001", "800")),
             };
+            frames.AddRange(Ads.LoginFrames(character));
             if (SendDataComplete) frames.Add(Wire.Type1(0x000C, Wire.Message("CSignal", 1)));
             return frames;
         });
         game.OnReceive(SSignal, (session, frame) =>
         {
             var request = RequestDecoder.Decode(frame);
+            Ads.OnSignal(session, request.Int("s_signal"));
             if (request.Int("s_signal") != 2 || session.State is not AccountRecord character) return [];
             return SampleCharacter.MapEntry(character);
         });
@@ -155,6 +162,7 @@ public sealed class LoginRoadServers : IAsyncDisposable
             var request = RequestDecoder.Decode(frame);
             return request.Str("s_cmdStr") == "serverlist" ? [Wire.Type1(0x0038, Wire.Message("CServerList", ServerList))] : [];
         });
+        game.OnReceive(AdsModule.SWatchAD, Ads.OnWatch);
         game.OnReceive(SBind, (_, frame) =>
         {
             // every bind is accepted: the account is now of the bound type and id
