@@ -23,9 +23,9 @@ public sealed class AnalyticsScope : IDisposable
 
     public MemoryAnalyticsSink Sink { get; }
 
-    /// <summary>The events logged: name and parameters as "name=value" in their order.</summary>
-    public List<(string Name, string[] Params)> Events =>
-        Sink.Events.Select(e => (e.Name, e.Parameters.Select(p => p.Key + "=" + p.Value).ToArray())).ToList();
+    /// <summary>The events logged, each as its name and its parameters as "name=value" in their order, all on one line.</summary>
+    public List<string> Events =>
+        Sink.Events.Select(e => string.Join(" ", e.Parameters.Select(p => p.Key + "=" + p.Value).Prepend(e.Name))).ToList();
 
     public void Dispose() => FirebaseManager.ResetForTests();
 }
