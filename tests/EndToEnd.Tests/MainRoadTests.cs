@@ -156,6 +156,36 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         Assert.NotNull(self.model);
         Assert.True(Pixels.Colours(mapShot, (60, 120, 440, 700)) > 8, "the map between the bars shows its ground and the character");
 
+        // a rewarded ad on the map: its dark cover hides the map while the scripted load is delayed, and goes after the claim
+        road.Client.Ads.LoadDelay = TimeSpan.FromSeconds(1.5);
+        road.Client.Host.Loop.RunOnMainThread(() =>
+        {
+            var watch = new AdvertisementBase();
+            watch.ParsingRewardedAd(AdvertisementRewardEnum.SECRET_REWARD, null, null);
+            var ads = CoreSystem.GetInstance().playerData.advertisementData;
+            ads.RequestRewardedAds(watch, AdvertisementRewardEnum.SECRET_REWARD, new AdvertisementOfferHandler((int)AdvertisementRewardEnum.SECRET_REWARD));
+            ads.OpenRewardedAds(watch);
+        });
+        road.RunUntil(() => road.IsShowing(UIProperty.AdvertisementUI), 10, "the ad's cover");
+        road.RunFor(0.3);
+        var covered = road.Shot("06b-advertisement");
+        Assert.True(road.Servers.Road.Ads.Claims.Count == 0, "the ad was claimed before the cover was filmed");
+        int window = RoadDriver.Width * RoadDriver.Height;
+        Assert.True(Pixels.CountNear(covered, (0, 0, RoadDriver.Width, RoadDriver.Height), Color.FromBytes(5, 6, 10)) > window * 9 / 10, "the cover does not hide the map");
+        road.RunUntil(() => road.Servers.Road.Ads.Claims.Count == 1 && !road.IsShowing(UIProperty.AdvertisementUI), 20, "the claim and the cover's close");
+        Assert.Equal((4, true), (road.Servers.Road.Ads.Claims[0].Kind, road.Servers.Road.Ads.Claims[0].Granted));
+        road.RunFor(0.3);
+        var afterAd = road.Shot("06c-after-the-ad");
+        Assert.True(Pixels.CountNear(afterAd, (60, 120, 440, 700), Color.FromBytes(5, 6, 10), 4) < 380 * 580 / 100, "the cover stayed after the ad");
+        Assert.True(Pixels.Colours(afterAd, (60, 120, 440, 700)) > 4, "the map did not come back after the ad");
+
+        // the run's analytics events, in a file of the user's only
+        string events = Path.Combine(road.Client.Host.Folders.DataFolder, Engine.Services.Analytics.JsonLinesAnalyticsSink.FILE_NAME);
+        var lines = File.ReadAllLines(events).Select(Newtonsoft.Json.Linq.JObject.Parse).ToList();
+        Assert.Contains(lines, l => (string?)l["event"] == "login" && (string?)l["params"]!["character"] == "Hero");
+        Assert.Contains(lines, l => (string?)l["event"] == "level_up" && (string?)l["params"]!["level"] == "1");
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(events));
+
         // the servers saw the road's messages in order
         var login = Names(road.Servers.Road.Login);
         var game = Names(road.Servers.Road.Game);
