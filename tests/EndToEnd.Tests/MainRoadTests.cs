@@ -169,11 +169,11 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => road.IsShowing(UIProperty.AdvertisementUI), 10, "the ad's cover");
         road.RunFor(0.3);
         var covered = road.Shot("06b-advertisement");
-        Assert.True(road.Servers.Road.Ads.Claims.Count == 0, "the ad was claimed before the cover was filmed");
+        Assert.True(road.Servers.Road.World.Module<GameServers.Modules.AdsModule>().Claims.Count == 0, "the ad was claimed before the cover was filmed");
         int window = RoadDriver.Width * RoadDriver.Height;
         Assert.True(Pixels.CountNear(covered, (0, 0, RoadDriver.Width, RoadDriver.Height), Color.FromBytes(5, 6, 10)) > window * 9 / 10, "the cover does not hide the map");
-        road.RunUntil(() => road.Servers.Road.Ads.Claims.Count == 1 && !road.IsShowing(UIProperty.AdvertisementUI), 20, "the claim and the cover's close");
-        Assert.Equal((4, true), (road.Servers.Road.Ads.Claims[0].Kind, road.Servers.Road.Ads.Claims[0].Granted));
+        road.RunUntil(() => road.Servers.Road.World.Module<GameServers.Modules.AdsModule>().Claims.Count == 1 && !road.IsShowing(UIProperty.AdvertisementUI), 20, "the claim and the cover's close");
+        Assert.Equal((4, true), (road.Servers.Road.World.Module<GameServers.Modules.AdsModule>().Claims[0].Kind, road.Servers.Road.World.Module<GameServers.Modules.AdsModule>().Claims[0].Granted));
         road.RunFor(0.3);
         var afterAd = road.Shot("06c-after-the-ad");
         Assert.True(Pixels.CountNear(afterAd, (60, 120, 440, 700), Color.FromBytes(5, 6, 10), 4) < 380 * 580 / 100, "the cover stayed after the ad");

@@ -70,6 +70,15 @@ public sealed class LoopbackServer : IAsyncDisposable
         return server;
     }
 
+    /// <summary>The world that answers the frames no script of this server takes (null: scripts only).</summary>
+    public World.GameWorld? World { get; internal set; }
+
+    /// <summary>Whether a script of this server takes frames with this id.</summary>
+    public bool HasScript(ushort funcId) => _script.ContainsKey(funcId);
+
+    /// <summary>Takes the script for this id away (the world answers it again, when there is one).</summary>
+    public void RemoveScript(ushort funcId) => _script.TryRemove(funcId, out _);
+
     /// <summary>Scripts the frames sent back when a frame with this id arrives (replacing any earlier script for it).</summary>
     public void OnReceive(ushort funcId, Func<ServerSession, ReceivedFrame, IEnumerable<byte[]>> reply) => _script[funcId] = reply;
 
@@ -119,11 +128,14 @@ public sealed class LoopbackServer : IAsyncDisposable
                 Log($"session {session.Index}: opening script failed: {error.Message}");
             }
         }
+        World?.Join(this, session);
         await session.RunAsync().ConfigureAwait(false);
         Log($"session {session.Index} ended");
+        if (World is { } world) await world.SessionEndedAsync(session).ConfigureAwait(false);
     }
 
-    internal static async Task WaitUntilAsync(Func<bool> condition, TimeSpan timeout, string what)
+    /// <summary>Polls until the condition holds; a <see cref="TimeoutException"/> naming what was awaited after the time limit.</summary>
+    public static async Task WaitUntilAsync(Func<bool> condition, TimeSpan timeout, string what)
     {
         var deadline = DateTime.UtcNow + timeout;
         while (!condition())

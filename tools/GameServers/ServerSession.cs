@@ -25,6 +25,7 @@ public sealed class ServerSession
     private readonly object _gate = new();
     private readonly List<byte[]> _rawMessages = [];
     private readonly List<ReceivedFrame> _frames = [];
+    private readonly List<byte[]> _sent = [];
     private bool _tagSent;
     private int _heartbeatMark = -1;
 
@@ -60,6 +61,9 @@ public sealed class ServerSession
 
     public string? StreamFault => _cutter.Fault;
 
+    /// <summary>Every frame sent to the client through <see cref="SendAsync(IReadOnlyList{byte[]}, IReadOnlyList{int}?, byte[]?)"/>, in order.</summary>
+    public IReadOnlyList<byte[]> SentFrames { get { lock (_gate) return _sent.ToArray(); } }
+
     /// <summary>
     /// Sends frames as one piece of the stream, split into WebSocket messages at the given
     /// offsets into the frames' bytes (none: one message). The server's tag, when not sent yet,
@@ -71,6 +75,7 @@ public sealed class ServerSession
         await _sendGate.WaitAsync().ConfigureAwait(false);
         try
         {
+            lock (_gate) _sent.AddRange(frames);
             byte[] head = [];
             if (!_tagSent)
             {
@@ -134,8 +139,12 @@ public sealed class ServerSession
     /// <summary>True when exactly one SSignal 1 (its one field a 32-bit 1) answered the last heartbeat request.</summary>
     public bool HeartbeatAnsweredOnce => HeartbeatAnswers is [{ Type: 1, Body: [0, 0, 0, 1] }];
 
+    /// <summary>Set once the server began to close the connection: nothing more of what the client sent is handled.</summary>
+    public bool Closing { get; private set; }
+
     public async Task CloseAsync(WebSocketCloseStatus code, string reason = "")
     {
+        Closing = true;
         try { await _socket.CloseOutputAsync(code, reason, CancellationToken.None).ConfigureAwait(false); }
         catch (WebSocketException) { }
     }
@@ -210,13 +219,23 @@ public sealed class ServerSession
             offset = result;
         }
         var frames = _cutter.Append(plain.AsSpan(offset));
-        if (_cutter.Fault is not null) _server.Log($"session {Index}: stream fault: {_cutter.Fault}");
         foreach (var frame in frames)
         {
             lock (_gate) _frames.Add(frame);
             _server.Log($"session {Index}: received 0x{frame.FuncId:X4} type {frame.Type}, {frame.Body.Length} body bytes");
-            var replies = _server.ReplyTo(this, frame);
-            if (replies.Count > 0) await SendAsync(replies).ConfigureAwait(false);
+            if (_server.HasScript(frame.FuncId) || _server.World is not { } world)
+            {
+                var replies = _server.ReplyTo(this, frame);
+                if (replies.Count > 0) await SendAsync(replies).ConfigureAwait(false);
+            }
+            else await world.HandleFrameAsync(_server, this, frame).ConfigureAwait(false);
+            if (Closing) return;
+        }
+        if (_cutter.Fault is not null)
+        {
+            _server.Log($"session {Index}: stream fault: {_cutter.Fault}");
+            if (_server.World is { } world)
+                await world.CloseForBadInputAsync(world.Join(_server, this), "stream fault: " + _cutter.Fault).ConfigureAwait(false);
         }
     }
 }

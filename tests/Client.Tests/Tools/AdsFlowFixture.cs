@@ -4,7 +4,7 @@ using Client.Tests.UI.Events;
 using Engine.Deployment;
 using Engine.Services.Ads;
 using GameServers;
-using GameServers.Ads;
+using GameServers.Modules;
 using GameServers.Messages;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
@@ -43,9 +43,10 @@ public sealed class AdsFlowFixture : IAsyncDisposable
 
     public static AdvertisementData Data => CoreSystem.GetInstance().playerData.advertisementData;
 
-    public AdsModule Server => Road.Servers.Ads;
+    public AdsModule Server => Road.Servers.World.Module<AdsModule>();
 
-    public ServerSession Session => Road.Servers.Game.Sessions[^1];
+    /// <summary>The signed-in character, as the server knows it.</summary>
+    public string Guid => Road.Servers.World.Sessions.Last(s => s.Server.Kind == ServerKind.Game && s.CharacterGuid is not null).CharacterGuid!;
 
     /// <summary>The built-in deployment settings of the app (the unit ids of the scripted service).</summary>
     public static DeploymentSettings BuiltinDeployment =>
@@ -64,7 +65,7 @@ public sealed class AdsFlowFixture : IAsyncDisposable
         AdUnitSettings.settings = BuiltinDeployment;
         AdvertisementConfig.ResetForTests();
         road.SignInWithNewCharacter();
-        road.RunUntil(() => Data.secretRewardCount == AdsModule.NewCharacterSecretRewardViews, "the views left did not arrive");
+        road.RunUntil(() => Data.secretRewardCount == 3, "the views left did not arrive");
         // a tune at its full volume, as the map plays it
         f.Harness.Loop.RunOnMainThread(() => _ = road.Map.Audio.Play(MapStage.MusicBundlePrefix + "M1", "M1", 0));
         road.RunUntil(() => Volumes.Length > 0, "the tune did not play");
@@ -79,7 +80,7 @@ public sealed class AdsFlowFixture : IAsyncDisposable
     public bool Showing(string screen) => UIManager.GetInstance().CheckIsShowing(screen);
 
     /// <summary>The claims the server read, by kind.</summary>
-    public List<int> ClaimsSent => Session.Requests("SWatchAD").Select(r => r.Int("s_cmd")).ToList();
+    public List<int> ClaimsSent => Road.Servers.Control.Requests(Guid).Where(r => r.Name == "SWatchAD").Select(r => r.Int("s_cmd")).ToList();
 
     /// <summary>A watch bound to a kind, requested with the unit of <paramref name="unitKind"/> and opened at once, on the main thread.</summary>
     public AdvertisementBase Watch(AdvertisementRewardEnum bound, AdvertisementRewardEnum unitKind, GAdMobEventHandlers.IRewardedAdHandler handler,

@@ -97,7 +97,7 @@ public sealed class RewardedAdFlowTests
         await using var f = await AdsFlowFixture.StartAsync();
         if (adSwitch == 0)
         {
-            await f.Server.SendAdSwitchAsync(f.Session, 0);
+            f.Server.SendAdSwitch(f.Guid, 0);
             f.RunUntil(() => AdsFlowFixture.Data._adMobSwitch == 0, "the switch did not arrive");
         }
         f.Ads.SetLoadError(AdFormat.Rewarded, new AdError(code, "scripted failure"));
@@ -143,7 +143,7 @@ public sealed class AdClaimServerTests
     public async Task The_server_grants_a_claim_while_views_are_left_and_nothing_after_and_keeps_no_count_for_the_explore_kind()
     {
         await using var f = await AdsFlowFixture.StartAsync();
-        await f.Server.SetViewsAsync(f.Session, 4, 1);
+        f.Server.SetViews(f.Guid, 4, 1);
         f.RunUntil(() => AdsFlowFixture.Data.secretRewardCount == 1, "the set count did not arrive");
         f.Harness.Loop.RunOnMainThread(() =>
         {
@@ -156,6 +156,6 @@ public sealed class AdClaimServerTests
         Assert.Equal([(4, true, 0), (4, false, 0), (5, false, 0)], f.Server.Claims.Select(c => (c.Kind, c.Granted, c.ViewsLeft)));
         f.RunUntil(() => AdsFlowFixture.Data.secretRewardCount == 0, "the last view was not sent back");
         // kept for the character: the next login sends what is left
-        Assert.Equal(0, f.Road.Servers.Book.FindCharacter(f.Server.Claims[0].CharGuid)!.AdViews![4]);
+        Assert.Equal(0, f.Server.ViewsOf(f.Guid, 4));
     }
 }

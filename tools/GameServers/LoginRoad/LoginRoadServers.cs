@@ -1,63 +1,74 @@
-using System.Collections.Concurrent;
-using GameServers.Ads;
-using GameServers.Messages;
+using GameServers.Modules;
 using GameServers.Protocol;
+using GameServers.World;
 using Newtonsoft.Json.Linq;
 
 namespace GameServers.LoginRoad;
 
 /// <summary>
-/// The loopback login and game servers scripted for the whole login road: the login server
-/// asks for the client's version unasked, logs accounts in (or answers a chosen MT_CConnect
-/// code), creates characters and hands out tickets for the game server; the game server
-/// checks the ticket on SLogin, sends the sample character and its rows, a reconnect ticket
-/// and the data-complete signal, and the map's first messages after LOGIN_READY.
+/// The loopback login and game servers over one world (<see cref="GameWorld"/>): the login
+/// server asks for the client's version unasked; everything else is answered by the world's
+/// modules (accounts and characters, the game login, the map, ...). A test may still script
+/// one request id on either server (<see cref="LoopbackServer.OnReceive"/>), which then takes
+/// it instead of the world; the world's own test control is <see cref="Control"/>.
 /// </summary>
 public sealed class LoginRoadServers : IAsyncDisposable
 {
     public const ushort MT_LLogin = 0x1001, MT_LToken = 0x1002, MT_LNewChar = 0x1003;
     public const ushort SLogin = 0x8001, SInput = 0x8003, SSignal = 0x8004, SQuery = 0x8017, SBind = 0x8037;
 
-    private readonly ConcurrentQueue<int> _connectCodes = new();
+    private readonly string _dataFolder;
+    private readonly IReadOnlyList<WorldModule> _extraModules;
+    private int _loginPort, _gamePort;
 
-    private LoginRoadServers(LoopbackServer login, LoopbackServer game, AccountBook book)
+    private LoginRoadServers(string dataFolder, IReadOnlyList<WorldModule> extraModules)
     {
-        Login = login;
-        Game = game;
-        Book = book;
-        Ads = new AdsModule(book);
+        _dataFolder = dataFolder;
+        _extraModules = extraModules;
     }
 
-    public LoopbackServer Login { get; }
+    public GameWorld World { get; private set; } = null!;
 
-    public LoopbackServer Game { get; private set; }
+    public LoopbackServer Login { get; private set; } = null!;
 
-    public AccountBook Book { get; }
+    public LoopbackServer Game { get; private set; } = null!;
 
-    /// <summary>The rewarded ads' side: views left, the switch, the heartbeat pauses and the claims.</summary>
-    public AdsModule Ads { get; }
+    public WorldControl Control => World.Control;
 
-    public int ServerId { get; set; } = 1;
+    public int ServerId { get => World.Module<AccountModule>().ServerId; set => World.Module<AccountModule>().ServerId = value; }
 
-    public string ServerName { get; set; } = "Loopback 01";
+    public string ServerName { get => World.Module<AccountModule>().ServerName; set => World.Module<AccountModule>().ServerName = value; }
 
     /// <summary>Whether the game server sends the data-complete signal after a good SLogin.</summary>
-    public bool SendDataComplete { get; set; } = true;
+    public bool SendDataComplete { get => World.Module<GameLoginModule>().SendDataComplete; set => World.Module<GameLoginModule>().SendDataComplete = value; }
 
     /// <summary>The rows of "serverlist": [id, name, load, ...].</summary>
-    public JArray ServerList { get; set; } = [new JArray(1, "Loopback 01", 10), new JArray(3, "Loopback 03", 95)];
+    public JArray ServerList { get => World.Module<GameLoginModule>().ServerList; set => World.Module<GameLoginModule>().ServerList = value; }
 
     /// <summary>The answer to the next MT_LLogin or MT_LNewChar: an MT_CConnect with this code instead of the usual reply.</summary>
-    public void AnswerNextWithCode(int code) => _connectCodes.Enqueue(code);
+    public void AnswerNextWithCode(int code) => World.Module<AccountModule>().AnswerNextWithCode(code);
 
-    public static async Task<LoginRoadServers> StartAsync(string dataFolder, int loginPort = 0, int gamePort = 0)
+    /// <summary>
+    /// Starts the world over the store in <paramref name="dataFolder"/> with the standard
+    /// modules (and any given, after them), and its login and game servers.
+    /// </summary>
+    public static async Task<LoginRoadServers> StartAsync(string dataFolder, int loginPort = 0, int gamePort = 0, IEnumerable<WorldModule>? modules = null)
     {
-        var login = await LoopbackServer.StartAsync(ServerKind.Login, loginPort).ConfigureAwait(false);
-        var game = await LoopbackServer.StartAsync(ServerKind.Game, gamePort).ConfigureAwait(false);
-        var servers = new LoginRoadServers(login, game, new AccountBook(dataFolder));
-        servers._ScriptLogin();
-        servers._ScriptGame(game);
+        var servers = new LoginRoadServers(dataFolder, modules?.ToList() ?? []) { _loginPort = loginPort, _gamePort = gamePort };
+        await servers._StartAllAsync().ConfigureAwait(false);
         return servers;
+    }
+
+    private async Task _StartAllAsync()
+    {
+        World = new GameWorld(_dataFolder, [.. WorldModules.Standard(), .. _extraModules]);
+        Login = await LoopbackServer.StartAsync(ServerKind.Login, _loginPort).ConfigureAwait(false);
+        _loginPort = Login.Port;
+        Login.SessionOpened = session => session.SendAsync(ClientMessages.Frame("MT_CVersion", 0));
+        // the version request is the server's; the client's answer needs no reply
+        Login.OnReceive(LoopbackServer.MT_LVersion, (_, _) => []);
+        World.Attach(Login);
+        await StartGameAsync().ConfigureAwait(false);
     }
 
     /// <summary>Stops the game server and starts it again on the same port (its reconnect tickets survive).</summary>
@@ -66,8 +77,6 @@ public sealed class LoginRoadServers : IAsyncDisposable
         await StopGameAsync().ConfigureAwait(false);
         await StartGameAsync().ConfigureAwait(false);
     }
-
-    private int _gamePort;
 
     /// <summary>Stops the game server (its connections drop); <see cref="StartGameAsync"/> brings it back on the same port.</summary>
     public async Task StopGameAsync()
@@ -80,110 +89,29 @@ public sealed class LoginRoadServers : IAsyncDisposable
     public async Task StartGameAsync()
     {
         Game = await LoopbackServer.StartAsync(ServerKind.Game, _gamePort).ConfigureAwait(false);
-        _ScriptGame(Game);
+        _gamePort = Game.Port;
+        World.Module<AccountModule>().GameUrl = () => Game.Url;
+        World.Attach(Game);
     }
 
-    private void _ScriptLogin()
+    /// <summary>
+    /// Stops both servers and the world, and starts them again over the same store on the same
+    /// ports, as a restarted server process does: only what the store keeps is still there.
+    /// </summary>
+    public async Task RestartWorldAsync()
     {
-        Login.SessionOpened = session => session.SendAsync(Wire.Type1(0x2000, Wire.Message("MT_CVersion", 0)));
-        // the version request is the server's; the client's answer needs no reply
-        Login.OnReceive(LoopbackServer.MT_LVersion, (_, _) => []);
-        Login.OnReceive(MT_LLogin, (session, frame) =>
-        {
-            var request = RequestDecoder.Decode(frame);
-            if (_connectCodes.TryDequeue(out int code)) return [_Connect(code)];
-            var account = Book.FindOrCreate(request.Int("s_loginType"), request.Str("s_loginUUID"));
-            session.State = account;
-            return account.CharGuid is null ? [_Connect(96)] : _CharAndToken(account);
-        });
-        Login.OnReceive(MT_LNewChar, (session, frame) =>
-        {
-            var request = RequestDecoder.Decode(frame);
-            if (_connectCodes.TryDequeue(out int code)) return [_Connect(code)];
-            if (session.State is not AccountRecord account) return [_Connect(13)];
-            string name = request.Str("s_charId");
-            if (Book.NameTaken(name)) return [_Connect(2)];
-            Book.CreateCharacter(account, name, request.Int("s_race"), request.Int("s_gender"), request.Int("s_career"), request.Str("s_skin"));
-            return _CharAndToken(account);
-        });
-        Login.OnReceive(MT_LToken, (session, frame) =>
-        {
-            var request = RequestDecoder.Decode(frame);
-            if (session.State is not AccountRecord { CharGuid: { } guid } || request.Str("s_token") != _TokenOf(session)) return [_Connect(4)];
-            int serverId = request.Int("s_serverId") is > 0 and var chosen ? chosen : ServerId;
-            return [Wire.Type1(0x2004, Wire.Message("MT_CTicket", serverId, ServerName, Game.Url, Book.IssueLoginTicket(guid)))];
-        });
-    }
-
-    private static string _TokenOf(ServerSession session) => "TK" + session.Index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static byte[] _Connect(int code) => Wire.Type1(0x2001, Wire.Message("MT_CConnect", code));
-
-    private IEnumerable<byte[]> _CharAndToken(AccountRecord account)
-    {
-        var session = Login.Sessions.Last(s => ReferenceEquals(s.State, account));
-        return
-        [
-            Wire.Type1(0x2003, Wire.Message("MT_CChar", account.LoginType, account.Account, account.CharGuid, account.CharName, "", 0)),
-            Wire.Type1(0x2002, Wire.Message("MT_CToken", _TokenOf(session))),
-        ];
-    }
-
-    private void _ScriptGame(LoopbackServer game)
-    {
-        game.OnReceive(SLogin, (session, frame) =>
-        {
-            var request = RequestDecoder.Decode(frame);
-            string guid = request.Str("s_guid");
-            if (!Book.CheckTicket(guid, request.Str("s_token")) || Book.FindCharacter(guid) is not { } character)
-            {
-                game.Log($"session {session.Index}: SLogin with a ticket that is not ours");
-                return [];
-            }
-            session.State = character;
-            var frames = new List<byte[]>(SampleCharacter.Rows(character))
-            {
-                Wire.Type1(0x0040, Wire.Message("CTicket", Book.IssueReconnectTicket(guid))),
-                Wire.Type1(0x004C, Wire.Message("CPetUnlockSkin", "PT00001", "800")),
-            };
-            frames.AddRange(Ads.LoginFrames(character));
-            if (SendDataComplete) frames.Add(Wire.Type1(0x000C, Wire.Message("CSignal", 1)));
-            return frames;
-        });
-        game.OnReceive(SSignal, (session, frame) =>
-        {
-            var request = RequestDecoder.Decode(frame);
-            Ads.OnSignal(session, request.Int("s_signal"));
-            if (request.Int("s_signal") != 2 || session.State is not AccountRecord character) return [];
-            return SampleCharacter.MapEntry(character);
-        });
-        game.OnReceive(SInput, (_, frame) =>
-        {
-            var request = RequestDecoder.Decode(frame);
-            return request.Str("s_cmdStr") == "serverlist" ? [Wire.Type1(0x0038, Wire.Message("CServerList", ServerList))] : [];
-        });
-        game.OnReceive(AdsModule.SWatchAD, Ads.OnWatch);
-        game.OnReceive(SBind, (_, frame) =>
-        {
-            // every bind is accepted: the account is now of the bound type and id
-            var request = RequestDecoder.Decode(frame);
-            return [Wire.Type1(0x0049, Wire.Message("CBind", request.Int("s_bindType"), request.Str("s_bindUUID")))];
-        });
-        game.OnReceive(SQuery, (_, frame) =>
-        {
-            var request = RequestDecoder.Decode(frame);
-            int cmd = request.Int("s_cmd");
-            return cmd is 94 or 98 or 99 ? [Wire.Type1(0x002A, Wire.Message("CQueryResult", cmd, new JArray()))] : [];
-        });
+        await DisposeAsync().ConfigureAwait(false);
+        await _StartAllAsync().ConfigureAwait(false);
     }
 
     /// <summary>Orders the client on this game session to change to another server.</summary>
     public Task SendReLoginAsync(ServerSession session, int serverId) =>
-        session.SendAsync(Wire.Type1(0x002D, Wire.Message("CReLogin", serverId)));
+        session.SendAsync(ClientMessages.Frame("CReLogin", serverId));
 
     public async ValueTask DisposeAsync()
     {
         await Login.DisposeAsync().ConfigureAwait(false);
         await Game.DisposeAsync().ConfigureAwait(false);
+        World.Dispose();
     }
 }

@@ -109,6 +109,9 @@ public static class ClientMessages
 
     public static MessageSpec? Find(ushort id) => ById.GetValueOrDefault(id);
 
+    /// <summary>One frame of type 1 of the named message with its field values in wire order.</summary>
+    public static byte[] Frame(string name, params object?[] values) => Wire.Type1(Get(name).Id, Wire.Message(name, values));
+
     public static MessageSpec Get(string name) => ByName.TryGetValue(name, out var spec) ? spec : throw new KeyNotFoundException(name);
 
     /// <summary>Every id with its message.</summary>

@@ -85,8 +85,7 @@ public sealed class RoadToGameTests : IAsyncLifetime
         _device.Restart();
         // a guest who played before: the title signs him in by itself
         string guestId = Guid.NewGuid().ToString();
-        var account = _servers.Book.FindOrCreate(0, guestId);
-        _servers.Book.CreateCharacter(account, "Hero", 1, 2, 1, "HAIR01");
+        _servers.Control.CreateCharacter(0, guestId, "Hero", 1, 2, 1, "HAIR01");
         PlayerSetting.Login.userLoginType = 0;
         PlayerSetting.Login.userGuestUUID = guestId;
 

@@ -1,0 +1,68 @@
+using GameServers.Modules;
+using GameServers.Protocol;
+using Newtonsoft.Json.Linq;
+
+namespace World.Tests;
+
+public sealed class ControlTests
+{
+    [Fact]
+    public async Task A_message_of_the_test_control_to_one_session_reaches_that_session_only()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        f.Servers.Control.Send(a.Guid, ClientMessages.Frame("CMsgUI", 1, "for Ann", new JArray()));
+        Assert.Equal("for Ann", (await a.Game.WaitForAsync("CMsgUI"))[1]);
+        // a later message to Bob comes after anything that could have strayed to him
+        f.Servers.Control.Send(b.Guid, ClientMessages.Frame("CDefaultMsg", "fence"));
+        await b.Game.WaitForAsync("CDefaultMsg");
+        Assert.Empty(b.Game.All("CMsgUI"));
+        Assert.Empty(a.Game.All("CDefaultMsg"));
+        // the control reads what each sent and was sent
+        Assert.Contains(f.Servers.Control.Requests(a.Guid), r => r.Name == "SSignal" && r.Int("s_signal") == 2);
+        Assert.Contains(f.Servers.Control.SentTo(a.Guid), m => m.Name == "CMsgUI");
+        Assert.DoesNotContain(f.Servers.Control.SentTo(b.Guid), m => m.Name == "CMsgUI");
+    }
+
+    [Fact]
+    public async Task The_answer_to_a_chosen_request_is_dropped_or_held_until_released()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        f.Servers.Control.DropAnswer("SQuery", a.Guid);
+        var held = f.Servers.Control.HoldAnswer("SInput", a.Guid);
+
+        await a.Game.SendAsync("SQuery", 99, "[]");
+        await a.Game.SendAsync("SInput", "serverlist");
+        await held.Taken;
+        // Bob's same requests are answered as usual
+        await b.Game.SendAsync("SQuery", 99, "[]");
+        await b.Game.WaitForAsync("CQueryResult");
+        Assert.Empty(a.Game.All("CQueryResult"));
+        Assert.Empty(a.Game.All("CServerList"));
+        // the rule took one answer: the next query is answered; the held list comes late
+        await a.Game.SendAsync("SQuery", 98, "[]");
+        Assert.Equal(98, (await a.Game.WaitForAsync("CQueryResult"))[0]);
+        held.Release();
+        await a.Game.WaitForAsync("CServerList");
+        Assert.Single(a.Game.All("CQueryResult"));
+    }
+
+    [Fact]
+    public async Task State_set_through_the_store_is_sent_to_an_online_character_and_kept()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        int mark = a.Game.Received.Count;
+        f.Servers.Control.SetCurrency(a.Guid, CurrencyModule.Mobi, 777);
+        string row = f.Servers.Control.GiveItem(a.Guid, "IT00200", 3);
+        Assert.Equal([CurrencyModule.Mobi, 777], (await a.Game.WaitForAsync("CPropLong", skip: mark)).Values);
+        Assert.Equal(row, (await a.Game.WaitForAsync("CInvAdd", skip: mark))[0]);
+        Assert.Equal(777, f.Servers.Control.Currency(a.Guid, CurrencyModule.Mobi));
+        Assert.Throws<ArgumentOutOfRangeException>(() => f.Servers.Control.SetCurrency(a.Guid, CurrencyModule.Mobi, -1));
+        Assert.Equal(777, f.Servers.Control.Currency(a.Guid, CurrencyModule.Mobi));
+        Assert.Contains(f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, a.Guid)), r => r.Guid == row && r.Item == "IT00200" && r.Count == 3);
+    }
+}

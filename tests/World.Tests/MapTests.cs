@@ -1,0 +1,103 @@
+using GameServers.Modules;
+using GameServers.Testing;
+
+namespace World.Tests;
+
+public sealed class MapTests
+{
+    [Fact]
+    public async Task Characters_in_one_area_see_each_other_come_walk_and_go_and_a_walk_is_not_sent_back()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var start = f.World.Module<MapModule>().StartCell;
+        var a = await f.EnterAsync("Ann");
+        // the area, the own show on the seed's cell and the sample NPCs of the area
+        Assert.Equal([MapModule.PropArea, "30001"], a.Game.All("CPropStr").Last().Values);
+        var own = a.Game.All("CCharShow").Single();
+        Assert.Equal((a.Guid, start.X, start.Y), ((string)own[1]!, (int)own[3]!, (int)own[4]!));
+        Assert.Equal(["NC0001", "MO0001"], a.Game.All("CCharShowNPC").Select(n => (string)n[2]!));
+        Assert.Equal([28, 30], a.Game.All("CCharShowNPC")[0].Values.Skip(3).Take(2));
+
+        var b = await f.EnterAsync("Bob");
+        // each sees the other where it stands
+        var bSeen = await a.Game.WaitForAsync("CCharShow", m => WirePlayer.Shows(m, b.Guid));
+        Assert.Equal((start.X, start.Y), ((int)bSeen[3]!, (int)bSeen[4]!));
+        Assert.Contains(b.Game.All("CCharShow"), m => WirePlayer.Shows(m, a.Guid));
+
+        int aMark = a.Game.Received.Count;
+        await b.Game.SendAsync("SMoveTo", 30, 33, 4, 0);
+        Assert.Equal([b.Guid, 30, 33], (await a.Game.WaitForAsync("CCharMove", skip: aMark)).Values);
+        // the walker gets no echo of its own walk; the store keeps the cell
+        await b.Game.SendAsync("SQuery", 99, "[]");
+        await b.Game.WaitForAsync("CQueryResult", m => (int)m[0]! == 99);
+        Assert.Empty(b.Game.All("CCharMove"));
+        Assert.Equal(("30001", 30, 33), f.World.Store.Read(s => f.World.Module<MapModule>().Position(s, b.Guid)) is var (area, x, y, _) ? (area, x, y) : default);
+
+        // a third who comes later sees Bob on his new cell
+        var c = await f.EnterAsync("Cid");
+        var bNow = c.Game.All("CCharShow").Single(m => WirePlayer.Shows(m, b.Guid));
+        Assert.Equal((30, 33), ((int)bNow[3]!, (int)bNow[4]!));
+
+        // Bob quits: both others see him go
+        aMark = a.Game.Received.Count;
+        await b.Game.SendAsync("SInput", "quit");
+        Assert.Equal(b.Guid, (await a.Game.WaitForAsync("CCharQuit", skip: aMark))[0]);
+        await c.Game.WaitForAsync("CCharQuit", m => (string?)m[0] == b.Guid);
+        Assert.DoesNotContain(f.World.Module<MapModule>().PresentIn("30001"), p => p.Guid == b.Guid);
+    }
+
+    [Fact]
+    public async Task Another_area_of_the_map_table_takes_the_character_from_the_first_and_an_unknown_one_is_refused()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        int aMark = a.Game.Received.Count, bMark = b.Game.Received.Count;
+
+        await b.Game.SendAsync("SEnterArea", "nowhere");
+        await f.LoggedAsync("module \"map\" failed on SEnterArea (0x8042)");
+        await b.Game.SendAsync("SEnterArea", "10001");
+        Assert.Equal([MapModule.PropArea, "10001"], (await b.Game.WaitForAsync("CPropStr", skip: bMark)).Values);
+        Assert.Equal(b.Guid, (await a.Game.WaitForAsync("CCharQuit", skip: aMark))[0]);
+        // no NPC of the field in the other area, and nobody else there
+        Assert.Empty(b.Game.Received.Skip(bMark).Where(m => m.Name == "CCharShowNPC"));
+        Assert.Equal([b.Guid], f.World.Module<MapModule>().PresentIn("10001").Select(p => p.Guid));
+        // a walk there reaches nobody in the field
+        await b.Game.SendAsync("SMoveTo", 3, 4, 1, 0);
+        await a.Game.SendAsync("SMoveTo", 20, 20, 1, 0);
+        await b.Game.SendAsync("SQuery", 99, "[]");
+        await b.Game.WaitForAsync("CQueryResult", m => (int)m[0]! == 99, skip: bMark);
+        Assert.Empty(a.Game.Received.Skip(aMark).Where(m => m.Name == "CCharMove"));
+        Assert.Empty(b.Game.Received.Skip(bMark).Where(m => m.Name == "CCharMove"));
+    }
+
+    [Fact]
+    public async Task The_relay_point_reaches_everyone_in_the_area_and_nobody_outside()
+    {
+        await using var f = await WorldFixture.StartAsync(new ShoutModule());
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        var c = await f.EnterAsync("Cid");
+        await c.Game.SendAsync("SEnterArea", "10001");
+        await c.Game.WaitForAsync("CPropStr", m => (string?)m[1] == "10001");
+        await a.Game.SendAsync("SInput", "shout hi all");
+        Assert.Equal("hi all", (await a.Game.WaitForAsync("CDefaultMsg"))[0]);
+        Assert.Equal("hi all", (await b.Game.WaitForAsync("CDefaultMsg"))[0]);
+        await c.Game.SendAsync("SQuery", 99, "[]");
+        await c.Game.WaitForAsync("CQueryResult", m => (int)m[0]! == 99);
+        Assert.Empty(c.Game.All("CDefaultMsg"));
+    }
+
+    /// <summary>"shout TEXT": the text to everyone in the sender's area, as a chat module relays.</summary>
+    private sealed class ShoutModule : GameServers.World.WorldModule
+    {
+        public override string Name => "shout";
+
+        public override void Register(GameServers.World.ModuleRoutes routes) => routes.OnCommand("shout", r =>
+        {
+            var map = r.World.Module<MapModule>();
+            string area = map.AreaOf(r.RequireGuid()) ?? throw new InvalidOperationException("not on a map");
+            map.SendToArea(r, area, includeSelf: true, GameServers.Protocol.ClientMessages.Frame("CDefaultMsg", string.Join(" ", r.CommandArguments)));
+        });
+    }
+}

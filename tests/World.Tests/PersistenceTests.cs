@@ -1,0 +1,44 @@
+using GameServers.Modules;
+using GameServers.Testing;
+
+namespace World.Tests;
+
+public sealed class PersistenceTests
+{
+    [Fact]
+    public async Task A_new_character_gets_the_whole_seed_and_keeps_what_changed_across_a_restart_of_the_world()
+    {
+        await using var f = await WorldFixture.StartAsync(new ProbeModule());
+        var a = await f.EnterAsync("Ann");
+        // the seed file's state, sent at login by the modules that own it
+        Assert.Equal([[CurrencyModule.Coin, 1000], [CurrencyModule.Mobi, 50]], a.Game.All("CPropLong").Select(m => m.Values.ToArray()));
+        Assert.Equal(["IT00100"], a.Game.All("CInvAdd").Select(m => (string)m[1]!));
+        Assert.Equal(["PT00001"], a.Game.All("CPetAdd").Select(m => (string)m[1]!));
+        Assert.Equal(["PT00001"], a.Game.All("CPetUnlockSkin").Select(m => (string)m[0]!));
+        Assert.Equal(a.Guid, ((Newtonsoft.Json.Linq.JArray)a.Game.All("CCharScore").Single()[0]!)[0]!.ToString());
+        string reconnect = (string)a.Game.All("CTicket").Single()[0]!;
+
+        await a.Game.SendAsync("SInput", "pay 250");
+        await a.Game.WaitForAsync("CPropLong", m => (int)m[1]! == 1250);
+        await a.Game.SendAsync("SMoveTo", 26, 27, 1, 0);
+        await LoopbackWait(() => f.World.Store.Read(s => f.World.Module<MapModule>().Position(s, a.Guid))?.X == 26);
+
+        await f.Servers.RestartWorldAsync();
+        // the reconnect ticket of the old process still admits; the changed coins and cell are there
+        await using var again = await GameServers.Testing.WireClient.ConnectAsync(f.Servers.Game.Url);
+        await again.SendAsync("SLogin", a.Guid, reconnect);
+        await again.WaitForAsync("CSignal");
+        Assert.Contains(again.All("CPropLong"), m => (int)m[0]! == CurrencyModule.Coin && (int)m[1]! == 1250);
+        await again.SendAsync("SSignal", 2);
+        var show = await again.WaitForAsync("CCharShow", m => WirePlayer.Shows(m, a.Guid));
+        Assert.Equal((26, 27), ((int)show[3]!, (int)show[4]!));
+        // a login ticket is good once, and a made-up one not at all
+        await using var stranger = await GameServers.Testing.WireClient.ConnectAsync(f.Servers.Game.Url);
+        await stranger.SendAsync("SLogin", a.Guid, "R0000");
+        await f.LoggedAsync("SLogin with a ticket that is not ours");
+        Assert.Empty(stranger.Received);
+    }
+
+    private static Task LoopbackWait(Func<bool> condition) =>
+        GameServers.LoopbackServer.WaitUntilAsync(condition, TimeSpan.FromSeconds(10), "the store");
+}

@@ -1,0 +1,50 @@
+using GameServers.LoginRoad;
+using GameServers.Testing;
+using GameServers.World;
+
+namespace World.Tests;
+
+/// <summary>The world's login and game servers over a store in a folder of their own, with players that enter it over the wire.</summary>
+public sealed class WorldFixture : IAsyncDisposable
+{
+    private readonly List<WirePlayer> _players = [];
+    private int _guests;
+
+    private WorldFixture(string folder, LoginRoadServers servers)
+    {
+        Folder = folder;
+        Servers = servers;
+    }
+
+    public string Folder { get; }
+
+    public LoginRoadServers Servers { get; }
+
+    public GameWorld World => Servers.World;
+
+    public static async Task<WorldFixture> StartAsync(params WorldModule[] modules)
+    {
+        string folder = Directory.CreateTempSubdirectory("world-").FullName;
+        return new WorldFixture(folder, await LoginRoadServers.StartAsync(folder, modules: modules));
+    }
+
+    /// <summary>A new guest who creates a character and stands in its area.</summary>
+    public async Task<WirePlayer> EnterAsync(string name)
+    {
+        var player = await WirePlayer.EnterAsync(Servers.Login.Url, "guest-" + Interlocked.Increment(ref _guests), name);
+        _players.Add(player);
+        return player;
+    }
+
+    /// <summary>Waits until the condition holds for the world's log.</summary>
+    public Task LoggedAsync(string part) =>
+        GameServers.LoopbackServer.WaitUntilAsync(() => World.LogLines.Any(l => l.Contains(part, StringComparison.Ordinal)), TimeSpan.FromSeconds(10), "the log line " + part);
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var player in _players) await player.DisposeAsync();
+        await Servers.DisposeAsync();
+        try { Directory.Delete(Folder, recursive: true); }
+        catch (IOException) { }
+    }
+}

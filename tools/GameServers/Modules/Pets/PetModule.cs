@@ -1,0 +1,50 @@
+using GameServers.Protocol;
+using GameServers.World;
+using Newtonsoft.Json.Linq;
+
+namespace GameServers.Modules;
+
+/// <summary>
+/// A character's pets and unlocked pet skins, seeded from the "pets" section of the seed file
+/// ("pets" and "skins"), sent at login as <c>CPetAdd</c> and <c>CPetUnlockSkin</c>.
+/// </summary>
+public sealed class PetModule : WorldModule
+{
+    public override string Name => "pets";
+
+    public override IReadOnlyList<string> Schema =>
+    [
+        """
+        CREATE TABLE pets (guid TEXT PRIMARY KEY, owner TEXT NOT NULL, pet TEXT NOT NULL, name TEXT NOT NULL, level INTEGER NOT NULL);
+        CREATE INDEX pets_owner ON pets (owner);
+        CREATE TABLE pet_skins (owner TEXT NOT NULL, pet TEXT NOT NULL, flag TEXT NOT NULL, PRIMARY KEY (owner, pet));
+        """,
+    ];
+
+    public override void OnCharacterCreated(WorldTransaction store, string guid, JToken? seed)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        int n = 0;
+        foreach (var pet in seed?["pets"] ?? new JArray())
+        {
+            string petGuid = "PG" + guid + (n == 0 ? "" : "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            n++;
+            store.Execute("INSERT INTO pets (guid, owner, pet, name, level) VALUES ($g, $o, $p, $n, $l)",
+                ("$g", petGuid), ("$o", guid), ("$p", pet.Value<string>("pet")), ("$n", pet.Value<string>("name") ?? ""), ("$l", pet.Value<int?>("level") ?? 1));
+        }
+        foreach (var skin in seed?["skins"] ?? new JArray())
+            store.Execute("INSERT INTO pet_skins (owner, pet, flag) VALUES ($o, $p, $f)",
+                ("$o", guid), ("$p", skin.Value<string>("pet")), ("$f", skin.Value<string>("flag")));
+    }
+
+    public override void OnLogin(WorldContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        string owner = context.RequireGuid();
+        var pets = context.Store.Rows("SELECT guid, pet, name, level FROM pets WHERE owner = $o ORDER BY rowid",
+            r => (Guid: r.GetString(0), Pet: r.GetString(1), Name: r.GetString(2), Level: r.GetInt32(3)), ("$o", owner));
+        foreach (var p in pets) context.Send("CPetAdd", p.Guid, p.Pet, p.Name, p.Level, 0, 0, 0, 0, 0, new JArray());
+        foreach (var (pet, flag) in context.Store.Rows("SELECT pet, flag FROM pet_skins WHERE owner = $o ORDER BY pet", r => (r.GetString(0), r.GetString(1)), ("$o", owner)))
+            context.Reply(ClientMessages.Frame("CPetUnlockSkin", pet, flag));
+    }
+}

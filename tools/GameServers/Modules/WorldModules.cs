@@ -1,0 +1,23 @@
+using GameServers.World;
+
+namespace GameServers.Modules;
+
+/// <summary>
+/// The modules of the loopback world, in the order their login and area-entry hooks run. A
+/// feature adds its module at the end of <see cref="Standard"/> (one line; the module itself
+/// lives in a file or folder of its own under Modules/).
+/// </summary>
+public static class WorldModules
+{
+    public static IReadOnlyList<WorldModule> Standard() =>
+    [
+        new AccountModule(),
+        new CharacterModule(),
+        new CurrencyModule(),
+        new BagModule(),
+        new PetModule(),
+        new GameLoginModule(),
+        new MapModule(),
+        new AdsModule(),
+    ];
+}

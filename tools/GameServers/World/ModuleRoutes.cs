@@ -1,0 +1,84 @@
+using GameServers.Messages;
+
+namespace GameServers.World;
+
+/// <summary>A request's handler; runs inside the world's transaction for that request.</summary>
+public delegate void RequestHandler(WorldRequest request);
+
+/// <summary>
+/// The registry of the world's routes: a request id to the module that answers it, and inside
+/// the requests shared by many features, <c>SQuery</c> by its query type and <c>SInput</c> by
+/// its command word (the text up to the first space). A route taken twice is refused at start.
+/// </summary>
+public sealed class ModuleRoutes
+{
+    public const ushort SInputId = 0x8003, SQueryId = 0x8017;
+
+    private readonly Dictionary<ushort, Route> _requests = [];
+    private readonly Dictionary<int, Route> _queries = [];
+    private readonly Dictionary<string, Route> _commands = new(StringComparer.Ordinal);
+    private WorldModule? _registering;
+
+    public sealed record Route(WorldModule Module, RequestHandler Handler, string What);
+
+    /// <summary>The module answers the request with this message name (by the servers' request table).</summary>
+    public void OnRequest(string requestName, RequestHandler handler)
+    {
+        var spec = RequestMessages.Get(requestName);
+        if (spec.Id is SInputId or SQueryId)
+            throw new InvalidOperationException($"{requestName} is shared: register its command words or query types");
+        foreach (ushort id in spec.Ids) _Add(_requests, id, handler, requestName);
+    }
+
+    /// <summary>The module answers <c>SQuery</c> with this query type (<c>s_cmd</c>).</summary>
+    public void OnQuery(int queryType, RequestHandler handler) => _Add(_queries, queryType, handler, $"SQuery {queryType}");
+
+    /// <summary>The module answers <c>SInput</c> whose text starts with this command word.</summary>
+    public void OnCommand(string word, RequestHandler handler)
+    {
+        if (string.IsNullOrEmpty(word) || word.Contains(' ', StringComparison.Ordinal)) throw new ArgumentException("a command word is one word", nameof(word));
+        _Add(_commands, word, handler, $"SInput \"{word}\"");
+    }
+
+    /// <summary>The route of a decoded request, or null when no module answers it.</summary>
+    public Route? Find(DecodedRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        return request.FuncId switch
+        {
+            SQueryId => _queries.GetValueOrDefault(request.Int("s_cmd")),
+            SInputId => _commands.GetValueOrDefault(CommandWord(request.Str("s_cmdStr"))),
+            _ => _requests.GetValueOrDefault(request.FuncId),
+        };
+    }
+
+    /// <summary>The command word of an input text: up to the first space.</summary>
+    public static string CommandWord(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        int space = text.IndexOf(' ', StringComparison.Ordinal);
+        return space < 0 ? text : text[..space];
+    }
+
+    /// <summary>Every route, for the log and the README's table.</summary>
+    public IEnumerable<Route> All => _requests.Values.Concat(_queries.Values).Concat(_commands.Values);
+
+    internal void RegisterAll(IEnumerable<WorldModule> modules)
+    {
+        foreach (var module in modules)
+        {
+            _registering = module;
+            try { module.Register(this); }
+            finally { _registering = null; }
+        }
+    }
+
+    private void _Add<TKey>(Dictionary<TKey, Route> routes, TKey key, RequestHandler handler, string what) where TKey : notnull
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        var module = _registering ?? throw new InvalidOperationException("routes are registered from a module's Register");
+        if (routes.TryGetValue(key, out var taken))
+            throw new InvalidOperationException($"{what}: taken by the module \"{taken.Module.Name}\", asked again by \"{module.Name}\"");
+        routes[key] = new Route(module, handler, what);
+    }
+}
