@@ -9,11 +9,11 @@ public sealed class RewardedAdFlowTests
     /// <summary>The offering screen's handler, noting where and when the ads service calls it.</summary>
     private sealed class WatchingHandler(AdsFlowFixture f, GAdMobEventHandlers.IRewardedAdHandler inner) : GAdMobEventHandlers.IRewardedAdHandler
     {
-        public readonly List<(string Call, int Thread, double GameTime, float[] Volumes)> calls = [];
+        public readonly List<(string Call, int Thread, double GameTime, float[] Volumes, int Frame)> calls = [];
 
         private void _Note(string call)
         {
-            lock (calls) calls.Add((call, Environment.CurrentManagedThreadId, f.Harness.Loop.Time.Time, AdsFlowFixture.Volumes));
+            lock (calls) calls.Add((call, Environment.CurrentManagedThreadId, f.Harness.Loop.Time.Time, AdsFlowFixture.Volumes, f.Harness.FrameCount));
         }
 
         public void OnAdPaid(AdValue value) { _Note("paid"); inner.OnAdPaid(value); }
@@ -60,7 +60,7 @@ public sealed class RewardedAdFlowTests
         // closed for good, not kept hidden
         Assert.Null(UIManager.GetInstance().GetFrameComponent<UIBase>(UIProperty.AdvertisementUI));
         // the service called the handler on its own thread; the volume was down to 0.3 when the ad opened, soon after the load
-        List<(string Call, int Thread, double GameTime, float[] Volumes)> calls;
+        List<(string Call, int Thread, double GameTime, float[] Volumes, int Frame)> calls;
         lock (handler.calls) calls = [.. handler.calls];
         Assert.Equal(["opened", "impression", "paid", "closed"], calls.Select(c => c.Call));
         Assert.All(calls, c => Assert.Equal(f.Ads.WorkerThreadId, c.Thread));
@@ -69,8 +69,9 @@ public sealed class RewardedAdFlowTests
         Assert.NotEmpty(opened.Volumes);
         Assert.InRange(opened.GameTime - loadedAt, 0, 0.1 + 2 * f.Harness.FrameSeconds);
         // the claim and the reward acted on the main thread, in a frame's drain
-        var (claimThread, _) = Assert.Single(claimed);
+        var (claimThread, claimFrame) = Assert.Single(claimed);
         Assert.Equal(mainThread, claimThread);
+        Assert.InRange(claimFrame, calls[3].Frame, calls[3].Frame + 1);
         Assert.Equal(timing == ScriptedRewardTiming.None ? 0 : 1, rewards.Count);
         Assert.All(rewards, r => Assert.Equal(mainThread, r.Thread));
         // the server took the claim: one view fewer, sent back
