@@ -156,11 +156,7 @@ public sealed class AnalyticsLoginTests : IAsyncLifetime
     [Fact]
     public async Task A_game_login_and_a_reconnect_login_each_send_one_login_event_with_the_logins_name()
     {
-        _f.StartLogin();
-        await _f.RunToState(ILoginProcedure.State.LOGIN_WAITING_FOR_USER);
-        _f.Mgr.execLogin!.LoginByType(0, "");
-        await _f.RunToState(ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER);
-        _f.Mgr.execLogin.CreateNewChar("Hero", 1, 2, 1, "HAIR01");
+        await _f.GuestFirstRunToGame();
         await _f.RunUntil(() => _f.Mgr.loginData.reconnectTicket.Length > 0 && _f.Mgr.execLogin!.isServerReady);
         await _f.RunToState(ILoginProcedure.State.DONE);
         Assert.Equal(["login character=Hero"], _analytics.Events.Where(e => e.StartsWith("login", StringComparison.Ordinal)));
