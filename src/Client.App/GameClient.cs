@@ -16,6 +16,9 @@ public sealed class GameClient : IDisposable
     /// <summary>The deployment setting that turns analytics on (local play does).</summary>
     public const string ANALYTICS_SETTING = "analytics";
 
+    /// <summary>The deployment setting of the developer mode (the console's Alt+I and the developer tools); read once at start.</summary>
+    public const string DEVELOPER_MODE_SETTING = "developer_mode";
+
     private readonly Engine.Net.HttpService _http;
     private readonly Engine.UI.UISystem _ui;
     private readonly Engine.Services.Ads.ScriptedAdsProvider _ads;
@@ -56,6 +59,7 @@ public sealed class GameClient : IDisposable
         AdUnitSettings.settings = host.Deployment;
         // analytics go to a file of the user's only, when the deployment turns them on
         bool analytics = string.Equals(host.Deployment.Get(ANALYTICS_SETTING), "true", StringComparison.OrdinalIgnoreCase);
+        Config.bDeveloperMode = string.Equals(host.Deployment.Get(DEVELOPER_MODE_SETTING), "true", StringComparison.OrdinalIgnoreCase);
         FirebaseManager.sink = new Engine.Services.Analytics.JsonLinesAnalyticsSink(host.Folders.DataFolder, analytics);
     }
 

@@ -14,6 +14,9 @@ public static class Program
     public static string ClientAppDir => typeof(Program).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .First(a => a.Key == "ClientAppDir").Value!;
 
+    /// <summary>The option that turns the developer mode on and makes every character a wizard.</summary>
+    public const string DeveloperOption = "--developer";
+
     public static async Task<int> Main(string[] args)
     {
         string appDir = ClientAppDir;
@@ -33,9 +36,11 @@ public static class Program
         try
         {
             string builtin = Path.Combine(appDir, "BuiltIn");
-            servers.WriteDeployment(deployment, builtin);
+            // "--developer": the developer console (Alt+I) and wizard characters
+            bool developer = args.Contains(DeveloperOption);
+            servers.WriteDeployment(deployment, builtin, developer);
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-            foreach (var arg in (string[])[appDll, .. LocalServers.ClientArguments(builtin, deployment), .. args]) start.ArgumentList.Add(arg);
+            foreach (var arg in (string[])[appDll, .. LocalServers.ClientArguments(builtin, deployment), .. args.Where(a => a != DeveloperOption)]) start.ArgumentList.Add(arg);
             using var client = Process.Start(start) ?? throw new InvalidOperationException("the client did not start");
             await client.WaitForExitAsync();
             return client.ExitCode;

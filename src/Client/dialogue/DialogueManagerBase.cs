@@ -4,7 +4,7 @@ using Engine;
 /// The dialogue driver as the screen stacks use it: starting a scripted dialogue by id. This
 /// stand-in runs no dialogue; it records what was started and completes at once.
 /// </summary>
-[Placeholder("the dialogue driver DialogueManagerBase (StartDialogue of a scripted dialogue, the running test and the stop)")]
+[Placeholder("the dialogue driver DialogueManagerBase (StartDialogue of a scripted dialogue, the preload, the running test and the stop)")]
 public class DialogueManagerBase
 {
     /// <summary>Every dialogue started: (id, skip tip shown, option choice not forced).</summary>
@@ -17,6 +17,16 @@ public class DialogueManagerBase
     }
 
     /// <summary>The dialogue running now, or null.</summary>
+    /// <summary>The dialogues asked to preload, in order.</summary>
+    public List<string> preloaded { get; } = [];
+
+    /// <summary>Preloads a dialogue's data (here: only noted).</summary>
+    public Task PreloadDialogue(string dialogueId)
+    {
+        preloaded.Add(dialogueId);
+        return Task.CompletedTask;
+    }
+
     public string? runningDialogueId { get; set; }
 
     /// <summary>With an empty id: whether any dialogue runs; otherwise whether that one does.</summary>

@@ -2,7 +2,7 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The fight manager, as far as the skills and the fight messages need it.</summary>
-[Placeholder("the fight manager FightMgr (its episode type, current wave, fight signals with the fight start's analytics event, unit information, fight stage and fight event only)")]
+[Placeholder("the fight manager FightMgr (its episode type, current wave, fight signals with the fight start's analytics event, unit information, the fight and demo requests, the unit table, fight stage and fight event only)")]
 public sealed class FightMgr
 {
     public int epType;
@@ -31,4 +31,21 @@ public sealed class FightMgr
     }
 
     public void CFightInfo(int cmd, int posIdx, JArray? mixedData) => unitInfo[posIdx] = (cmd, mixedData);
+
+    /// <summary>The fight's units by position index (empty while no fight runs).</summary>
+    public Dictionary<int, FtActor> dictFightUnits = [];
+
+    /// <summary>Asks the server for the fight of a stage; nothing for an empty or "0" id.</summary>
+    public void SFight(string? stId, object? mixedData)
+    {
+        if (string.IsNullOrEmpty(stId) || stId == "0") return;
+        Network.GetInstance().mudServerMgr.SFight.SendData(stId, mixedData);
+    }
+
+    /// <summary>Tells the server that a demonstration was played.</summary>
+    public void SFightDemo(int cmd)
+    {
+        Network.GetInstance().mudServerMgr.SFightDemo.SendData(cmd);
+        Engine.Diagnostics.Log.Info("通知Server相關演示完畢");
+    }
 }

@@ -18,16 +18,14 @@ public sealed class AnalyticsEventTests : IAsyncLifetime
     {
         await _f.InitializeAsync();
         MainThreadJobQueue.worker = new MainThreadJobQueue(_f.Events.Frame.Harness.Loop.Jobs);
-        CmdUI.Clear();
-        CmdUI.isDeveloper = false;
+        CmdUI.cmdRecvMsg = null;
         _f.Player.packetData.mainChar.name = "Ayla";
     }
 
     public async Task DisposeAsync()
     {
         _analytics?.Dispose();
-        CmdUI.Clear();
-        CmdUI.isDeveloper = false;
+        CmdUI.cmdRecvMsg = null;
         MainThreadJobQueue.worker = _previousJobs;
         await _f.DisposeAsync();
     }
@@ -88,7 +86,7 @@ public sealed class AnalyticsEventTests : IAsyncLifetime
     [InlineData(false)]
     public async Task A_failing_check_warns_keeps_analytics_off_and_hands_its_console_line_to_the_main_thread_for_a_wizard_only(bool wizard)
     {
-        CmdUI.isDeveloper = wizard;
+        _f.Player.mainData.wizard = wizard ? 1 : 0;
         _analytics = new AnalyticsScope(AnalyticsDependencyStatus.UnavailableOther);
         const string line = "Could not resolve all Firebase dependencies: UnavailableOther";
         var limit = DateTime.UtcNow.AddSeconds(10);
@@ -96,9 +94,9 @@ public sealed class AnalyticsEventTests : IAsyncLifetime
         var warning = Assert.Single(Log.Entries, e => e.Text == line);
         Assert.Equal(LogLevel.Warning, warning.Level);
         // the check ended on a worker: the console line waits for the next drain of the job queue
-        Assert.Empty(CmdUI.lines);
+        Assert.Null(CmdUI.cmdRecvMsg);
         _f.Events.Frame.Harness.RunFrame();
-        Assert.Equal(wizard ? [line + "\n"] : [], CmdUI.lines);
+        Assert.Equal(wizard ? [line + "\n"] : [], CmdUI.cmdRecvMsg ?? new Queue<string>());
         await _f.Deliver(PropLong(7, 1000), PropShort(1, 2));
         Assert.False(FirebaseManager.isInitialized);
         Assert.Empty(_analytics.Sink.Events);
@@ -114,7 +112,7 @@ public sealed class AnalyticsEventTests : IAsyncLifetime
     [Fact]
     public async Task A_throwing_sink_logs_the_upload_failure_and_the_game_goes_on()
     {
-        CmdUI.isDeveloper = true;
+        _f.Player.mainData.wizard = 1;
         FirebaseManager.ResetForTests();
         FirebaseManager.sink = new BrokenSink();
         FirebaseManager.InitFirebase();
@@ -122,7 +120,7 @@ public sealed class AnalyticsEventTests : IAsyncLifetime
         await _f.Deliver(PropShort(1, 7));
         Assert.Equal(7, _f.Player.packetData.mainChar.lv);
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Upload Firebase Event Failure", StringComparison.Ordinal) && e.Text.Contains("disk full", StringComparison.Ordinal));
-        Assert.Contains("Upload Firebase Failure\n", CmdUI.lines);
+        Assert.Contains("Upload Firebase Failure\n", CmdUI.cmdRecvMsg!);
         FirebaseManager.ResetForTests();
     }
 }

@@ -19,5 +19,6 @@ public static class WorldModules
         new GameLoginModule(),
         new MapModule(),
         new AdsModule(),
+        new ConsoleModule(),
     ];
 }
