@@ -31,8 +31,9 @@ public partial class CmdUI
             case ContainerType.PROP_BAG: _Listing("↓ 以下【背包道具】 ↓\n", bag.propItemList.Select(i => "道具名稱: " + i.name + ", 道具GUID: " + i.guid + ", 分類說明: " + i.categoryDesc + "\n")); return;
             case ContainerType.MOB_FRAGMENT_BAG: _Listing("↓ 以下【背包幻獸碎片】 ↓\n", bag.mobFragItemList.Select(i => "幻獸碎片名稱: " + i.name + ", 幻獸碎片GUID: " + i.guid + "\n")); return;
             case ContainerType.GEM_TOTEM_BAG:
-                _Listing("↓ 以下【背包寶石或圖騰】 ↓\n", bag.gemItemAndTotemList.Select(i =>
-                    (i is GemItem ? "寶石名稱: " : "圖騰名稱: ") + i.name + (i is GemItem ? ", 寶石GUID: " : ", 圖騰GUID: ") + i.guid + ", 分類說明: " + i.categoryDesc + "\n"));
+                _Listing("↓ 以下【背包寶石或圖騰】 ↓\n", bag.gemItemAndTotemList.Select(i => i is GemItem gem
+                    ? "寶石名稱: " + gem.name + ", 寶石GUID: " + gem.guid + ", 分類說明: " + gem.categoryDesc + "\n"
+                    : "圖騰名稱: " + i.name + ", 圖騰GUID: " + i.guid + ", 分類說明: " + i.categoryDesc + "\n"));
                 return;
             case ContainerType.MOB_BAG: _Listing("↓ 以下【背包幻獸】 ↓\n", bag.mobItemList.Select(MobLine)); return;
             case ContainerType.MOB_DRESS:
