@@ -44,14 +44,17 @@ public sealed class RoadDriver : IAsyncDisposable
     public IReadOnlyList<LogEntry> ClientLog => _log.Entries;
 
     /// <summary>
-    /// Starts the servers and the client. The device folder (the client's save folder) and the
+    /// Starts the servers and the client (local play's developer option when asked; <paramref name="prepare"/>
+    /// runs on the servers before the client starts). The device folder (the client's save folder) and the
     /// servers' data folder decide whether this is a first run: the same folders make a second run.
     /// </summary>
-    public static async Task<RoadDriver> StartAsync(string deviceFolder, string serverData, string deploymentFolder, string shots)
+    public static async Task<RoadDriver> StartAsync(string deviceFolder, string serverData, string deploymentFolder, string shots,
+        bool developer = false, Action<LocalServers>? prepare = null)
     {
         string appDir = LocalPlay.Program.ClientAppDir;
         var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), serverData);
-        servers.WriteDeployment(deploymentFolder, Path.Combine(appDir, "BuiltIn"));
+        servers.WriteDeployment(deploymentFolder, Path.Combine(appDir, "BuiltIn"), developer);
+        prepare?.Invoke(servers);
         Directory.CreateDirectory(shots);
         var options = AppOptions.Parse([
             .. LocalServers.ClientArguments(Path.Combine(appDir, "BuiltIn"), deploymentFolder, deviceFolder), "--size", $"{Width}x{Height}",
@@ -144,6 +147,18 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>Waits until a tap at the node's centre would reach it first.</summary>
     public void WaitTappable(Node node, double seconds = 10) =>
         RunUntil(() => TopmostAt(WindowPointOf(node)) is { } top && (top == node || top.IsChildOf(node)), seconds, "a tap to reach " + node.Name);
+
+    /// <summary>Presses the keys in order and lets them go the other way round, two frames apart (Alt, I: I is released while Alt is held).</summary>
+    public void Keys(params Engine.Input.Key[] keys)
+    {
+        foreach (var key in keys) _backend.Input.Press(key);
+        Client.Host.RunFrames(2);
+        foreach (var key in keys.Reverse())
+        {
+            _backend.Input.Release(key);
+            Client.Host.RunFrames(2);
+        }
+    }
 
     /// <summary>Types text as the player does, into whatever field has the focus.</summary>
     public void Type(string text)

@@ -365,3 +365,72 @@ public sealed class ConsoleListingTests : IAsyncLifetime
         _f.RunUntil(() => _f.Inputs.Count == 94, "the clones did not all reach the server");
     }
 }
+
+/// <summary>How the console is reached: Alt+I only in developer mode, the GM channel's lines whatever the mode.</summary>
+public sealed class ConsoleReachTests : IAsyncLifetime
+{
+    private ConsoleFixture _f = null!;
+    private IDisposable? _hook;
+    private readonly bool _developerMode = Config.bDeveloperMode;
+
+    public async Task InitializeAsync()
+    {
+        _f = await ConsoleFixture.StartAsync();
+        var core = ConsoleFixture.Core;
+        core.cfManager.cmdUI = _f.Cmd;
+        // the root object's per-frame step of the message-popup dispatcher
+        _hook = _f.Harness.Loop.AddPhaseHook(Engine.Loop.FramePhase.Update, "popups", core.cfManager.OnUpdate);
+        _f.Road.Map.Harness.Loop.RunOnMainThread(() => UIManager.GetInstance().Close(UIProperty.CmdUI, false, false));
+        _f.Frames(3);
+    }
+
+    public async Task DisposeAsync()
+    {
+        _hook?.Dispose();
+        Config.bDeveloperMode = _developerMode;
+        await _f.DisposeAsync();
+    }
+
+    private void AltI()
+    {
+        _f.Keys.Press(Key.LeftAlt);
+        _f.Tap(Key.I);
+        _f.Keys.Release(Key.LeftAlt);
+        _f.Frames(10);
+    }
+
+    [Fact]
+    public void With_developer_mode_off_alt_i_opens_nothing_yet_a_wizards_gm_channel_line_reaches_the_server_and_its_reply_the_log()
+    {
+        Config.bDeveloperMode = false;
+        AltI();
+        Assert.False(UIManager.GetInstance().CheckIsShowing(UIProperty.CmdUI));
+        // the chat's GM channel hands the line to the loaded console, shown or not
+        _f.Harness.Loop.RunOnMainThread(() => ConsoleFixture.Core.cfManager.cmdUI!.OnSendCmd("/i hello"));
+        _f.RunUntil(() => _f.Log.Contains("<color=#FF3ED6>SERVER RESPONSE:</color> <color=#FFD3FD>hello</color><br>"), "the reply did not reach the log");
+        Assert.Equal(["hello"], _f.Inputs);
+    }
+
+    [Fact]
+    public void With_developer_mode_on_alt_i_opens_the_console()
+    {
+        Config.bDeveloperMode = true;
+        _f.Tap(Key.I);
+        _f.Frames(5);
+        Assert.False(UIManager.GetInstance().CheckIsShowing(UIProperty.CmdUI), "I alone opened the console");
+        AltI();
+        _f.RunUntil(() => UIManager.GetInstance().CheckIsShowing(UIProperty.CmdUI), "Alt+I did not open the console");
+    }
+
+    [Fact]
+    public void Lines_appended_before_the_wizard_flag_arrives_are_discarded()
+    {
+        ConsoleFixture.Core.playerData.mainData.wizard = 0;
+        CmdUI.AppendCMDMsg("too early<br>");
+        Assert.Null(CmdUI.cmdRecvMsg);
+        _f.Road.Servers.Control.Send(_f.Guid, ClientMessages.Frame("CPropByte", 100, 1));
+        _f.RunUntil(() => ConsoleFixture.Core.playerData.mainData.wizard == 1, "the wizard flag did not arrive");
+        CmdUI.AppendCMDMsg("now<br>");
+        Assert.Equal(["now<br>"], _f.Log);
+    }
+}
