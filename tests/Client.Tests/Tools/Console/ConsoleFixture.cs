@@ -20,6 +20,7 @@ namespace Client.Tests.Tools.Console;
 public sealed class ConsoleFixture : IAsyncDisposable
 {
     private readonly HeadlessBackend _backend = new(540, 960);
+    private IDisposable? _netStep;
 
     private ConsoleFixture(MapRoadFixture road) => Road = road;
 
@@ -49,6 +50,8 @@ public sealed class ConsoleFixture : IAsyncDisposable
         });
         var f = new ConsoleFixture(road);
         f.Harness.Loop.Backend = f._backend;
+        // as in the app, the connection also steps before the frame's continuations (a command's one-frame wait)
+        f._netStep = f.Harness.Loop.AddPhaseHook(Engine.Loop.FramePhase.NetworkPump, "Network", () => Network.GetInstance().OnUpdate(1 / 30f));
         road.Servers.World.Module<ConsoleModule>().EveryoneIsWizard = wizard;
         road.SignInWithNewCharacter();
         if (wizard) road.RunUntil(() => Core.playerData.mainData.wizard == 1, "the wizard flag did not arrive");
@@ -85,6 +88,7 @@ public sealed class ConsoleFixture : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         CmdUI.cmdRecvMsg = null;
+        _netStep?.Dispose();
         Harness.Loop.Backend = null;
         await Road.DisposeAsync();
         _backend.Dispose();

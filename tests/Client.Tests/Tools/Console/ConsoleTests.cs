@@ -183,7 +183,9 @@ public sealed class ConsoleCommandTests : IAsyncLifetime
         _f.Send("/c tutorial start 5 2");
         _f.Frames(3);
         Assert.Contains((5, true, 2), tutorials.started);
+        Assert.False(_f.EngineLogged("教學結束"));
         _f.Send("/c tutorial complete");
+        Assert.True(_f.EngineLogged("教學結束"), "the tutorial's end was not logged");
         _f.RunUntil(() => _f.Requests("SSet").Count == 1, "the completion did not arrive");
         Assert.Equal("[99]", _f.Requests("SSet")[0].Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
         Assert.False(tutorials.IsRunningTutorial());
@@ -191,6 +193,20 @@ public sealed class ConsoleCommandTests : IAsyncLifetime
         _f.Send("/c tutorial reset_newbie");
         _f.RunUntil(() => _f.Inputs.Count == 5, "the reset texts did not arrive");
         Assert.Equal(["call adm/daemons/quest_d.c->qa_init(me)", "remove_inv all_bag", "remove_inv pets", "reset_char newbie", "call me->set(DATA_NEWBIE_DIALOG, 0)"], _f.Inputs);
+    }
+
+    [Fact]
+    public void The_test_mail_word_sends_the_prepared_mail_with_its_link_to_the_deployments_page()
+    {
+        var previous = Engine.Deployment.DeploymentSettings.Current;
+        Engine.Deployment.DeploymentSettings.Current = AdsFlowFixture.BuiltinDeployment;
+        try
+        {
+            _f.Send("/i testmailurl");
+            _f.RunUntil(() => _f.Inputs.Count == 1, "the mail did not arrive");
+        }
+        finally { Engine.Deployment.DeploymentSettings.Current = previous; }
+        Assert.Equal("mail 902 [\"標題\",\"超連結額外文字:<link=6><linktitle>需要顯示的文字</linktitle><linkdata>https://127.0.0.1/test-mail</linkdata></link>\",7,\"IT41101\",5]", _f.Inputs[0]);
     }
 
     [Fact]
