@@ -24,6 +24,11 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
     private string Deployment => Path.Combine(_root, "deployment");
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
+    /// <summary>The size the client is given, none for its default (one client runs in a process, so each size is its own test project).</summary>
+    private readonly (int Width, int Height)? _size = RoadSize.Given;
+
+    private (int Width, int Height) Expected => _size ?? (RoadDriver.DefaultWidth, RoadDriver.DefaultHeight);
+
     /// <summary>Whether a sound of that id plays now (the sound packs are named by their id).</summary>
     private static bool Playing(string id) =>
         VemtoFramework.MediaFrame.AudioFrame.AudioManager.GetInstance()?.GetMediaComponents<VemtoFramework.MediaFrame.AudioFrame.AudioBase>(id).Any(a => a.IsPlaying()) == true;
@@ -64,8 +69,9 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
     /// </summary>
     private async Task<string> FirstRun()
     {
-        await using var road = await RoadDriver.StartAsync(Device, ServerData, Deployment, Shots);
+        await using var road = await RoadDriver.StartAsync(Device, ServerData, Deployment, Shots, _size);
         output.WriteLine("servers: " + road.Servers);
+        Assert.Equal(Expected, (road.Width, road.Height));
 
         road.RunUntil(() => road.IsShowing(UIProperty.LogoUI), 30, "the logo");
         road.RunFor(0.5);
@@ -111,6 +117,7 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         foreach (var text in new[] { "GuestTxt", "GoogleTxt", "AgreementTxt" }) Pixels.AssertText(titleShot, buttons.FindDescendant(text)!);
         Pixels.AssertText(titleShot, title.FindDescendant("_Node@Version")!);
         Assert.True(Playing("10001"), "the title music plays");
+        if (_size is null) TitleAfterResize(road, buttons);
 
         // a first run: the agreement, the guest sign-in, and the server asks for a new character
         road.Tap(buttons.FindDescendant("Agreement")!);
@@ -133,6 +140,10 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => newChar.page == 4, 10, "the summary page");
         road.Tap(newChar.Node.FindDescendant("_Node@FinalPanel")!.Find("nameField/name")!);
         road.Type("Hero");
+        // the name shows as typed, with the caret after it
+        var nameField = newChar.Node.FindDescendant("_Node@FinalPanel")!.Find("nameField/name")!.GetComponent<Engine.UI.Widgets.InputField>()!;
+        Assert.Equal(("Hero", 4, true), (nameField.Text, nameField.CaretPosition, nameField.IsFocused));
+        Pixels.AssertText(road.Shot("05-name"), nameField.TextComponent!.Node);
         road.Tap(next);
         road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the new character's confirmation");
         road.Tap(road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node.FindDescendant("_Node@BtnConfirm")!);
@@ -154,7 +165,8 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         var self = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!;
         Assert.Equal((GameServers.LoginRoad.SampleCharacter.StartX, GameServers.LoginRoad.SampleCharacter.StartY), (self.x, self.y));
         Assert.NotNull(self.model);
-        Assert.True(Pixels.Colours(mapShot, (60, 120, 440, 700)) > 8, "the map between the bars shows its ground and the character");
+        var (w, h) = (road.Width, road.Height);
+        Assert.True(Pixels.Colours(mapShot, (w / 9, h / 8, w * 22 / 27, h * 35 / 48)) > 8, "the map between the bars shows its ground and the character");
 
         // a rewarded ad on the map: its dark cover hides the map while the scripted load is delayed, and goes after the claim
         road.Client.Ads.LoadDelay = TimeSpan.FromSeconds(1.5);
@@ -162,22 +174,23 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         {
             var watch = new AdvertisementBase();
             watch.ParsingRewardedAd(AdvertisementRewardEnum.SECRET_REWARD, null, null);
-            var ads = CoreSystem.GetInstance().playerData.advertisementData;
-            ads.RequestRewardedAds(watch, AdvertisementRewardEnum.SECRET_REWARD, new AdvertisementOfferHandler((int)AdvertisementRewardEnum.SECRET_REWARD));
-            ads.OpenRewardedAds(watch);
+            var data = CoreSystem.GetInstance().playerData.advertisementData;
+            data.RequestRewardedAds(watch, AdvertisementRewardEnum.SECRET_REWARD, new AdvertisementOfferHandler((int)AdvertisementRewardEnum.SECRET_REWARD));
+            data.OpenRewardedAds(watch);
         });
         road.RunUntil(() => road.IsShowing(UIProperty.AdvertisementUI), 10, "the ad's cover");
         road.RunFor(0.3);
         var covered = road.Shot("06b-advertisement");
-        Assert.True(road.Servers.Road.World.Module<GameServers.Modules.AdsModule>().Claims.Count == 0, "the ad was claimed before the cover was filmed");
-        int window = RoadDriver.Width * RoadDriver.Height;
-        Assert.True(Pixels.CountNear(covered, (0, 0, RoadDriver.Width, RoadDriver.Height), Color.FromBytes(5, 6, 10)) > window * 9 / 10, "the cover does not hide the map");
-        road.RunUntil(() => road.Servers.Road.World.Module<GameServers.Modules.AdsModule>().Claims.Count == 1 && !road.IsShowing(UIProperty.AdvertisementUI), 20, "the claim and the cover's close");
-        Assert.Equal((4, true), (road.Servers.Road.World.Module<GameServers.Modules.AdsModule>().Claims[0].Kind, road.Servers.Road.World.Module<GameServers.Modules.AdsModule>().Claims[0].Granted));
+        var ads = road.Servers.Road.World.Module<GameServers.Modules.AdsModule>();
+        Assert.True(Pixels.CountNear(covered, (0, 0, w, h), Color.FromBytes(5, 6, 10)) > w * h * 9 / 10, "the cover does not hide the map");
+        Assert.Empty(ads.Claims);
+        road.RunUntil(() => ads.Claims.Count == 1 && !road.IsShowing(UIProperty.AdvertisementUI), 20, "the claim and the cover's close");
+        Assert.Equal((4, true), (ads.Claims[0].Kind, ads.Claims[0].Granted));
         road.RunFor(0.3);
         var afterAd = road.Shot("06c-after-the-ad");
-        Assert.True(Pixels.CountNear(afterAd, (60, 120, 440, 700), Color.FromBytes(5, 6, 10), 4) < 380 * 580 / 100, "the cover stayed after the ad");
-        Assert.True(Pixels.Colours(afterAd, (60, 120, 440, 700)) > 4, "the map did not come back after the ad");
+        var between = (w / 9, h / 8, w * 22 / 27, h * 35 / 48);
+        Assert.True(Pixels.CountNear(afterAd, between, Color.FromBytes(5, 6, 10), 4) < (between.Item3 - between.Item1) * (between.Item4 - between.Item2) / 100, "the cover stayed after the ad");
+        Assert.True(Pixels.Colours(afterAd, between) > 4, "the map did not come back after the ad");
 
         // the run's analytics events, in a file of the user's only
         string events = Path.Combine(road.Client.Host.Folders.DataFolder, Engine.Services.Analytics.JsonLinesAnalyticsSink.FILE_NAME);
@@ -230,7 +243,7 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         string shot = Path.Combine(Shots, "09-second-run.png");
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in (string[])[Path.Combine(appDir, "Client.App.dll"), .. LocalPlay.LocalServers.ClientArguments(Path.Combine(appDir, "BuiltIn"), deployment, Device),
-            "--size", $"{RoadDriver.Width}x{RoadDriver.Height}", "--frames", "750", "--screenshot", shot])
+            .. RoadDriver.SizeArguments(_size), "--frames", "750", "--screenshot", shot])
             start.ArgumentList.Add(arg);
         using var client = System.Diagnostics.Process.Start(start)!;
         var stdout = client.StandardOutput.ReadToEndAsync();
@@ -243,7 +256,41 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         var signIn = Assert.Single(servers.Road.Login.Sessions.SelectMany(x => x.Requests("MT_LLogin")));
         Assert.Equal((1, 0, guestId, ""), (signIn.Int("s_loginStatus"), signIn.Int("s_loginType"), signIn.Str("s_loginUUID"), signIn.Str("s_token")));
         Assert.DoesNotContain(servers.Content.Requests, IsDownload);
-        Assert.True(Pixels.Colours(Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(shot)), (0, 0, RoadDriver.Width, RoadDriver.Height)) > 16, "the second run's title is drawn");
+        var title = Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(shot));
+        Assert.Equal(Expected, (title.Width, title.Height));
+        Assert.True(Pixels.Colours(title, (0, 0, title.Width, title.Height)) > 16, "the second run's title is drawn");
+    }
+
+    /// <summary>
+    /// The player drags the window from 540 x 960 to 720 x 1280 and back: the title's sign-in
+    /// buttons keep their places and sizes relative to the window, and their texts are drawn.
+    /// </summary>
+    private void TitleAfterResize(RoadDriver road, Node buttons)
+    {
+        string[] names = ["Guest", "Google", "Agreement"];
+        var nodes = names.Select(n => buttons.FindDescendant(n) ?? throw new Xunit.Sdk.XunitException("no " + n)).ToList();
+        (float X, float Y, float W, float H) Relative(Node node)
+        {
+            var r = Pixels.WindowRect(node);
+            return (RoadDriver.WindowPointOf(node).X / road.Width, RoadDriver.WindowPointOf(node).Y / road.Height,
+                (float)(r.X1 - r.X0) / road.Width, (float)(r.Y1 - r.Y0) / road.Height);
+        }
+        var before = nodes.Select(Relative).ToList();
+        road.Resize(720, 1280);
+        var large = road.Shot("04-title-720x1280");
+        Assert.Equal((720, 1280), (large.Width, large.Height));
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var after = Relative(nodes[i]);
+            output.WriteLine($"{names[i]}: {before[i]} at 540x960, {after} at 720x1280");
+            Assert.True(MathF.Abs(after.X - before[i].X) < 0.01f && MathF.Abs(after.Y - before[i].Y) < 0.01f
+                && MathF.Abs(after.W - before[i].W) < 0.01f && MathF.Abs(after.H - before[i].H) < 0.01f, $"{names[i]} moved: {before[i]} then {after}");
+        }
+        foreach (var text in new[] { "GuestTxt", "GoogleTxt", "AgreementTxt" }) Pixels.AssertText(large, buttons.FindDescendant(text)!);
+        road.WaitTappable(nodes[0]);
+        road.Resize(RoadDriver.DefaultWidth, RoadDriver.DefaultHeight);
+        var back = road.Shot("04-title-back");
+        foreach (var text in new[] { "GuestTxt", "GoogleTxt", "AgreementTxt" }) Pixels.AssertText(back, buttons.FindDescendant(text)!);
     }
 
     public void Dispose()

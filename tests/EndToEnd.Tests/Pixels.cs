@@ -15,7 +15,8 @@ public static class Pixels
     {
         var canvas = node.GetComponentInParent<Canvas>()?.RootCanvas;
         var screen = UICamera.WorldToScreen(canvas?.EventCamera, world);
-        return new System.Numerics.Vector2(screen.X, RoadDriver.Height - screen.Y);
+        var height = (canvas is null ? null : UISystem.For(canvas))?.Screen.Height ?? throw new XunitException(node.Name + " is on no interface");
+        return new System.Numerics.Vector2(screen.X, height - screen.Y);
     }
 
     /// <summary>A node's world rectangle.</summary>

@@ -20,7 +20,8 @@ namespace EndToEnd.Tests;
 /// </summary>
 public sealed class RoadDriver : IAsyncDisposable
 {
-    public const int Width = 540, Height = 960;
+    /// <summary>The window's size when the client is given none.</summary>
+    public const int DefaultWidth = 540, DefaultHeight = 960;
 
     private readonly ScriptedWindowBackend _backend;
     private readonly LogCapture _log;
@@ -41,15 +42,29 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>Where the screenshots are written (kept after the test for a look).</summary>
     public string ShotFolder { get; }
 
+    /// <summary>The window's drawable size now (the player may have resized it).</summary>
+    public int Width => _backend.Window.Width;
+
+    public int Height => _backend.Window.Height;
+
+    /// <summary>Resizes the window as the player does by dragging its edge, and waits until the client draws at the new size.</summary>
+    public void Resize(int width, int height)
+    {
+        _backend.RaylibWindow.Resize(width, height);
+        RunUntil(() => Width == width && Height == height && Client.UI.Screen.Width == width && Client.UI.Screen.Height == height, 10, $"the window at {width}x{height}");
+        Client.Host.RunFrames(3);
+    }
+
     public IReadOnlyList<LogEntry> ClientLog => _log.Entries;
 
     /// <summary>
     /// Starts the servers and the client (local play's developer option when asked; <paramref name="prepare"/>
     /// runs on the servers before the client starts). The device folder (the client's save folder) and the
     /// servers' data folder decide whether this is a first run: the same folders make a second run.
+    /// Without a size the client opens its window at its own default size.
     /// </summary>
     public static async Task<RoadDriver> StartAsync(string deviceFolder, string serverData, string deploymentFolder, string shots,
-        bool developer = false, Action<LocalServers>? prepare = null)
+        (int Width, int Height)? size = null, bool developer = false, Action<LocalServers>? prepare = null)
     {
         string appDir = LocalPlay.Program.ClientAppDir;
         var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), serverData);
@@ -57,7 +72,7 @@ public sealed class RoadDriver : IAsyncDisposable
         prepare?.Invoke(servers);
         Directory.CreateDirectory(shots);
         var options = AppOptions.Parse([
-            .. LocalServers.ClientArguments(Path.Combine(appDir, "BuiltIn"), deploymentFolder, deviceFolder), "--size", $"{Width}x{Height}",
+            .. LocalServers.ClientArguments(Path.Combine(appDir, "BuiltIn"), deploymentFolder, deviceFolder), .. SizeArguments(size),
         ]);
         var log = Log.Capture();
         var backend = new ScriptedWindowBackend();
@@ -76,6 +91,9 @@ public sealed class RoadDriver : IAsyncDisposable
             throw;
         }
     }
+
+    /// <summary>The client's size option, none for its default size.</summary>
+    public static string[] SizeArguments((int Width, int Height)? size) => size is { } s ? ["--size", $"{s.Width}x{s.Height}"] : [];
 
     public byte Stage => GSM.GetInstance().currentGstId;
 

@@ -5,7 +5,7 @@ using Engine.Backends.Raylib;
 namespace TestSupport;
 
 /// <summary>
-/// The real window, drawing and sound, with input that the test scripts: pointer moves,
+/// The real window, drawing, sound and clipboard, with input that the test scripts: pointer moves,
 /// presses and key strokes reach the loop as if the player made them.
 /// </summary>
 public sealed class ScriptedWindowBackend : IBackend
@@ -16,9 +16,15 @@ public sealed class ScriptedWindowBackend : IBackend
 
     public IWindow Window => _window.Window;
 
+    /// <summary>The real window, for what only it does (resizing as the player drags its edge).</summary>
+    public RaylibWindow RaylibWindow => _window.Window;
+
     public IGraphics Graphics => _window.Graphics;
 
     public IAudioDevice Audio => _window.Audio;
+
+    /// <summary>The desktop's clipboard, as the window has it.</summary>
+    public IClipboard Clipboard => _window.Clipboard;
 
     IInputDevice IBackend.Input => Input;
 

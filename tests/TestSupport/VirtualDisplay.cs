@@ -4,7 +4,8 @@ namespace TestSupport;
 
 /// <summary>
 /// A display for window tests: the one in DISPLAY when there is one; otherwise an Xvfb
-/// this process starts (when Xvfb is installed) and stops when it exits. When neither is
+/// (a screen of 1600 x 1600, room for a portrait window of 720 x 1280) this process starts
+/// (when Xvfb is installed) and stops when it exits. When neither is
 /// there, <see cref="SkipReason"/> says why the window tests are skipped.
 /// </summary>
 public static class VirtualDisplay
@@ -56,7 +57,7 @@ public static class VirtualDisplay
             // (it is not a child of this process, so killing this process's tree does not orphan Xvfb)
             int self = Environment.ProcessId;
             string log = Path.Combine(Path.GetTempPath(), $"xvfb-{Environment.ProcessId}-{number}.log");
-            string script = "( \"" + xvfb + $"\" :{number} -screen 0 1280x1024x24 -nolisten tcp -noreset >\"{log}\" 2>&1 & x=$!; "
+            string script = "( \"" + xvfb + $"\" :{number} -screen 0 1600x1600x24 -nolisten tcp -noreset >\"{log}\" 2>&1 & x=$!; "
                 + "echo $x; exec >/dev/null 2>&1 </dev/null; "
                 + "trap 'kill $x 2>/dev/null' EXIT TERM INT; "
                 + $"while kill -0 {self} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done ) &";
@@ -175,6 +176,15 @@ public static class VirtualDisplay
 public sealed class WindowFactAttribute : Xunit.FactAttribute
 {
     public WindowFactAttribute()
+    {
+        if (VirtualDisplay.SkipReason is { } reason) Skip = reason;
+    }
+}
+
+/// <summary>A test of cases that needs a window: skipped, with the reason, when no display can be had.</summary>
+public sealed class WindowTheoryAttribute : Xunit.TheoryAttribute
+{
+    public WindowTheoryAttribute()
     {
         if (VirtualDisplay.SkipReason is { } reason) Skip = reason;
     }

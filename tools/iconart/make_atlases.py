@@ -1,10 +1,11 @@
 #!/usr/bin/env python3
 """Draws the sample icon atlases (content/atlas/*.atlas): plain 64x64 tiles with a short label,
 rank frames as coloured rings, elements as discs. Needs ImageMagick's convert."""
-import base64, json, os, subprocess, tempfile
+import base64, json, os, subprocess, sys, tempfile
 
 ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'atlas')
 TILE = 64
+FONT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'fonts', 'wqy-microhei.ttc')
 RANKS = ['#8a8a8a', '#3fa34d', '#3f7fd0', '#9b4fd0', '#e08a2a', '#d03f3f', '#e0c02a', '#2ad0c0', '#d02a9b', '#ffffff']
 
 
@@ -17,11 +18,17 @@ def tile(path, kind, colour, label):
     else:
         cmd += [f'xc:{colour}']
     if label:
-        cmd += ['-stroke', 'none', '-fill', 'white', '-gravity', 'center', '-pointsize', '14', '-annotate', '+0+0', label]
+        cmd += ['-font', FONT, '-stroke', 'none', '-fill', 'white', '-gravity', 'center', '-pointsize', '14', '-annotate', '+0+0', label]
     subprocess.run(cmd + [path], check=True)
 
 
+# with atlas names as arguments only those are drawn again
+ONLY = set(sys.argv[1:])
+
+
 def atlas(name, sprites):
+    if ONLY and name not in ONLY:
+        return
     with tempfile.TemporaryDirectory() as tmp:
         rows, entries = [], []
         per_row = 8
@@ -56,6 +63,7 @@ items = ['IT00001', 'IT00002', 'IT13001', 'IT13002', 'IT20001', 'IT20002', 'IT20
 item_colours = ['#6d4c41', '#455a64', '#5d4037', '#37474f', '#4e342e', '#263238']
 atlas('ItemAtlas',
       [('bottom_' + b, 'tile', RANKS[i], '') for i, b in enumerate(backs)]
+      + [('bottom_061', 'tile', '#37474f', ''), ('frame_002', 'ring', '#b0bec5', '')]
       + [(n, 'tile', item_colours[i % len(item_colours)], n[-5:]) for i, n in enumerate(items)])
 
 careers = ['001', '111', '112', '121', '122', '131', '132', '211', '212', '221', '222', '231', '232']
@@ -76,3 +84,13 @@ atlas('SkillAtlas',
 atlas('CharAtlas',
       [('PC01_00', 'tile', '#ffcc80', 'PC1'), ('PC01_0112', 'tile', '#ffab91', 'PC12'), ('PC02_01', 'tile', '#b39ddb', 'PC2'),
        ('FR01_00', 'ring', '#ffd54f', ''), ('FR01_01', 'ring', '#4fc3f7', ''), ('FR02_01', 'ring', '#e57373', '')])
+
+atlas('TitleAtlas',
+      [('title_00001', 'disc', '#fdd835', 'T1'), ('title_00002', 'disc', '#ff7043', 'T2'), ('title_00003', 'disc', '#4fc3f7', 'T3')]
+      + [(f'title_frame_0{i}', 'ring', c, '') for i, c in ((1, '#fdd835'), (2, '#ff7043'), (3, '#4fc3f7'), (4, '#ab47bc'))])
+
+atlas('FamilyAtlas',
+      [('family_p001', 'disc', '#26a69a', 'F'), ('family_f001', 'ring', '#ffca28', '')])
+
+atlas('ChatAtlas',
+      [('ST00001', 'disc', '#ffb300', ':)'), ('ST00002', 'disc', '#ec407a', '<3')])

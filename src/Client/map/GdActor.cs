@@ -1,7 +1,8 @@
 using Engine;
+using Engine.Tasks;
 
 /// <summary>A map actor, as far as the player flags and the map messages need it.</summary>
-[Placeholder("a map actor GdActor (its identity, grid cell and world position, flags, name plate, model, flag effects, queued looks, node and walk only)")]
+[Placeholder("a map actor GdActor (its identity, grid cell and world position, flags, parsed title, kind tests, name plate, chat bubble and effect holder, model, flag effects, queued looks, node and walk only)")]
 public class GdActor
 {
     public enum Kind { Character, Npc, Pet }
@@ -32,7 +33,15 @@ public class GdActor
     /// <summary>The walks started, with their end callbacks (the actor's mover runs them).</summary>
     public List<((int X, int Y) Target, bool IsGridPos, Action? MoveEndCb)> walks { get; } = [];
     public int flag;
+
+    /// <summary>The title text shown on the name plate (a pet's is its master's id and "的").</summary>
+    public string parsedTitle = "";
+
     public HeadNamePref? headNamePref;
+
+    public ChatBubblePref? chatBubblePref;
+
+    public VfxActorPref? vfxByActorPref;
 
     /// <summary>The actor's model on the map, once the map's loader has made it.</summary>
     public Engine.Scene.Node? model;
@@ -55,6 +64,12 @@ public class GdActor
 
     public bool IsCharSelf() => Player.Hero() is { } hero && hero.guid == guid;
 
+    /// <summary>A character actor: the own character or another player.</summary>
+    public bool IsChar() => kind == Kind.Character;
+
+    /// <summary>A pet actor.</summary>
+    public bool IsMob() => kind == Kind.Pet;
+
     public void WalkTo(int toX, int toY, bool forced)
     {
         x = toX;
@@ -62,10 +77,52 @@ public class GdActor
         forcedMove = forced;
     }
 
+    /// <summary>The flag bit that asks for the actor's effect holder.</summary>
+    public const int VfxFlag = 4;
+
+    private bool _loadingVfx;
+
+    /// <summary>
+    /// A flag with the effect bit shows the actor's effect holder (made once, under its model's
+    /// "CENTER" point, drawn by the map camera); a flag without it hides the holder.
+    /// </summary>
     public static void ShowVfxByActor(int value, GdActor actor)
     {
         ArgumentNullException.ThrowIfNull(actor);
         actor.shownVfx.Add(value);
+        bool wanted = (value & VfxFlag) != 0;
+        if (actor.vfxByActorPref is { IsDestroyed: false } holder)
+        {
+            holder.SetActive(wanted);
+            return;
+        }
+        if (wanted && !actor._loadingVfx) actor._LoadVfx().Forget();
+    }
+
+    private async Task _LoadVfx()
+    {
+        var driver = model is { IsDestroyed: false } m ? m.GetComponent<SpineMD>() : null;
+        if (driver?.GetLaunchTransByName("CENTER") is not { } centre) return;
+        _loadingVfx = true;
+        VfxActorPref? holder;
+        try
+        {
+            holder = await VemtoFramework.CoreFrame.EPFrame.EPManager.GetInstance().LoadWithClone<VfxActorPref>(VfxActorPref.BundleName, VfxActorPref.AssetName, centre, null);
+        }
+        finally
+        {
+            _loadingVfx = false;
+        }
+        if (holder is null) return;
+        if (centre.IsDestroyed)
+        {
+            Engine.Scene.Destruction.Destroy(holder.Node);
+            return;
+        }
+        holder.SetCanvas(CameraSC.Find()?.MapCamera, "Map_Moving", IsCharSelf() || IsChar() || IsMob() ? 99 : 999);
+        holder.SetLayerRecursively("Map");
+        holder.SetActive((flag & VfxFlag) != 0);
+        vfxByActorPref = holder;
     }
 
     /// <summary>Starts the walk to a position; the mover calls the callback when it ends.</summary>

@@ -11,7 +11,7 @@ using VemtoFramework.CoreFrame.GSFrame;
 /// character gets its skeletal model at the centre of its cell, under the map main scene
 /// control's self container; the other actors a bare model node.
 /// </summary>
-[Placeholder("the map loader MapLoaderBase (its load flag, the own character's skeletal model placed on its cell and a bare model node for every other actor only)")]
+[Placeholder("the map loader MapLoaderBase (its load flag, the own character's skeletal model placed on its cell with its name plate and chat bubble, and a bare model node for every other actor only)")]
 public class MapLoaderBase
 {
     /// <summary>The scale of a character model on the map.</summary>
@@ -132,5 +132,44 @@ public class MapLoaderBase
         Place(actor, model, map.mapData);
         actor.model = model;
         Log.Info("<color=#00FF4C>【MODEL - CHAR】ShowUp: " + actor.guid + ", " + actor.gid + "</color>");
+        await _MakeHeadUI(actor, model);
+    }
+
+    /// <summary>
+    /// The name plate under the model's "HEAD" point and the chat bubble under "FOCUS_01", both
+    /// drawn by the map camera on the moving layer; the actor keeps them.
+    /// </summary>
+    private static async Task _MakeHeadUI(GdActor actor, Node model)
+    {
+        var driver = model.GetComponent<SpineMD>();
+        if (driver is null) return;
+        var camera = CameraSC.Find()?.MapCamera;
+        bool ownKind = actor.IsCharSelf() || actor.IsChar() || actor.IsMob();
+        if (driver.GetLaunchTransByName("HEAD") is { } head)
+        {
+            var plate = await VemtoFramework.CoreFrame.EPFrame.EPManager.GetInstance().LoadWithClone<HeadNamePref>(HeadNamePref.BundleName, HeadNamePref.AssetName, head, null);
+            if (plate is not null && (model.IsDestroyed || plate.GetHeadNamePref(actor) is null)) Destruction.Destroy(plate.Node);
+            else if (plate is not null)
+            {
+                plate.SetCanvas(camera, "Map_Moving", ownKind ? 99 : 999);
+                plate.SetLayerRecursively("Map");
+                plate.SetModel(driver);
+                actor.headNamePref = plate;
+            }
+        }
+        if (actor.IsChar() && driver.GetLaunchTransByName("FOCUS_01") is { } focus)
+        {
+            var bubble = await VemtoFramework.CoreFrame.EPFrame.EPManager.GetInstance().LoadWithClone<ChatBubblePref>(ChatBubblePref.BundleName, ChatBubblePref.AssetName, focus, null);
+            if (bubble is null) return;
+            if (model.IsDestroyed)
+            {
+                Destruction.Destroy(bubble.Node);
+                return;
+            }
+            bubble.SetCanvas(camera, "Map_Moving", 100);
+            bubble.SetLayerRecursively("Map");
+            bubble.SetModel(driver);
+            actor.chatBubblePref = bubble;
+        }
     }
 }

@@ -7,7 +7,7 @@ using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
-[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its actor table, navigation group, map data with the field grid, road nodes, the map messages' effect on the actors, the area entries asked for, map tap points and the developer's map information toggle only)")]
+[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its actor table, navigation group, map data with the field grid, road nodes, the map messages' effect on the actors, the area entries asked for, map tap points, the special-map tests and the developer's map information toggle only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
@@ -29,7 +29,7 @@ public sealed class MapManager
     public MapLoaderBase? mapLoader;
 
     /// <summary>The id of the map being entered.</summary>
-    public string nowMapId { get; private set; } = "";
+    public string nowMapId { get; internal set; } = "";
 
     /// <summary>The name of the area's scene (column "RESOURCE_ID").</summary>
     public string nowResourceMapId { get; private set; } = "";
@@ -80,6 +80,18 @@ public sealed class MapManager
         sendable = true;
         randomAutoMove = false;
     }
+
+    /// <summary>The current map is a Sky Walker map (ids 10010 to 10040).</summary>
+    public bool IsInSkywalkerMap() => _NowMapIn(10010, 10040);
+
+    /// <summary>The current map is a Dreamland map (ids 11010 to 11040).</summary>
+    public bool IsInDreamlandMap() => _NowMapIn(11010, 11040);
+
+    /// <summary>The current map is an Arab map (ids 12010 to 12040).</summary>
+    public bool IsInArabMap() => _NowMapIn(12010, 12040);
+
+    private bool _NowMapIn(int first, int last) =>
+        int.TryParse(nowMapId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && id >= first && id <= last;
 
     /// <summary>The kind of map of the area: <see cref="Type.NORMAL"/> for no area, else its "TYPE" in "map_load_data" (0 when missing or not a number).</summary>
     public static int GetMapType(string? areaId)
@@ -161,13 +173,19 @@ public sealed class MapManager
     public GdActor? GetGdActorByGid(string? gid) =>
         gid.IsNullOrZeroEmpty() ? null : _actors.Values.FirstOrDefault(a => a.gid == gid);
 
-    public void CCharShow(string oid, string guid, string gid, int x, int y, int dir, int race, int gender, int career, int flag, int title, string familyPicture, string familyFrame) =>
+    /// <summary>A character comes into the area; the own character is named after the hero, and a title shows its name.</summary>
+    public void CCharShow(string oid, string guid, string gid, int x, int y, int dir, int race, int gender, int career, int flag, int title, string familyPicture, string familyFrame)
+    {
+        var hero = Player.Hero();
         AddActor(new GdActor
         {
             kind = GdActor.Kind.Character, oid = oid, guid = guid, gid = gid, x = x, y = y, dir = dir,
             race = race, gender = gender, career = career, flag = flag, title = title,
             familyPicture = familyPicture, familyFrame = familyFrame,
+            name = hero is not null && hero.guid == guid ? hero.name ?? "" : "",
+            parsedTitle = title > 0 ? new CharacterTitle.CharacterTitleSystem().GetTitleName(title) : "",
         });
+    }
 
     public void CCharShowNPC(string oid, string guid, string gid, int x, int y, int dir) =>
         AddActor(new GdActor { kind = GdActor.Kind.Npc, oid = oid, guid = guid, gid = gid, x = x, y = y, dir = dir });

@@ -1,7 +1,7 @@
 namespace Engine.Backends;
 
 /// <summary>
-/// What the engine needs of the machine: a window, drawing, input and sound. The app
+/// What the engine needs of the machine: a window, drawing, input, sound and the clipboard. The app
 /// chooses one at start-up (Raylib for the window, headless for tests); nothing else in
 /// the engine or the game asks which one it has.
 /// </summary>
@@ -14,4 +14,6 @@ public interface IBackend : IDisposable
     IInputDevice Input { get; }
 
     IAudioDevice Audio { get; }
+
+    IClipboard Clipboard { get; }
 }

@@ -1,6 +1,7 @@
 namespace Engine.Backends;
 
-public sealed record WindowOptions(string Title = "Game", int Width = 1280, int Height = 720, bool Resizable = true, bool Hidden = false);
+/// <summary>How the window opens: by default portrait at half the interface's 1080 x 1920 reference, and resizable.</summary>
+public sealed record WindowOptions(string Title = "Game", int Width = 540, int Height = 960, bool Resizable = true, bool Hidden = false);
 
 /// <summary>The window and its frame: begin drawing, then present (or, on a frame that does not draw, only take in the window's events).</summary>
 public interface IWindow

@@ -6,7 +6,7 @@ namespace Engine.Hosting;
 /// <summary>
 /// The app's command line: "--deployment DIR" (where the deployment settings are read),
 /// "--builtin DIR" (the built-in folder), "--data DIR" (the data and cache folders),
-/// "--size WxH", "--headless" (no window), "--frames N" (stop after N frames) and
+/// "--size WxH" (the window's size, 540x960 when not given), "--headless" (no window), "--frames N" (stop after N frames) and
 /// "--screenshot FILE" (write the last frame to a PNG).
 /// </summary>
 public sealed record AppOptions
@@ -21,7 +21,7 @@ public sealed record AppOptions
 
     public string? Screenshot { get; init; }
 
-    public WindowOptions Window { get; init; } = new("Game", 1280, 720);
+    public WindowOptions Window { get; init; } = new("Game");
 
     /// <summary>The arguments as given (the deployment option is read from them).</summary>
     public IReadOnlyList<string> Arguments { get; init; } = [];
@@ -41,20 +41,23 @@ public sealed record AppOptions
                 case "--frames": options = options with { Frames = int.Parse(Next()!, CultureInfo.InvariantCulture) }; break;
                 case "--screenshot": options = options with { Screenshot = Next() }; break;
                 case "--size":
-                    var parts = Next()!.Split('x');
-                    if (parts.Length != 2) throw new ArgumentException("--size takes WIDTHxHEIGHT");
-                    options = options with
-                    {
-                        Window = options.Window with
-                        {
-                            Width = int.Parse(parts[0], CultureInfo.InvariantCulture),
-                            Height = int.Parse(parts[1], CultureInfo.InvariantCulture),
-                        },
-                    };
+                    var (width, height) = _Size(Next()!);
+                    options = options with { Window = options.Window with { Width = width, Height = height } };
                     break;
                 case Deployment.DeploymentSettings.FolderOption: i++; break; // read by the deployment settings
             }
         }
         return options;
+    }
+
+    private static (int Width, int Height) _Size(string value)
+    {
+        var parts = value.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width > 0 && height > 0)
+            return (width, height);
+        throw new ArgumentException($"--size takes WIDTHxHEIGHT in pixels, such as 540x960 (not \"{value}\")");
     }
 }

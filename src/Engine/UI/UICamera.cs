@@ -18,6 +18,11 @@ public sealed class UICamera
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
 
+    /// <summary>Brings the view up to date before a canvas seen through it is drawn or hit (a camera of the world it follows).</summary>
+    public Action<UICamera>? Sync { get; set; }
+
+    internal void _Sync() => Sync?.Invoke(this);
+
     public Vector2 WorldToScreen(Vector2 world) =>
         (world - Position) / UnitsPerPixel + new Vector2(ScreenWidth / 2f, ScreenHeight / 2f);
 

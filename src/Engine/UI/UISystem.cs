@@ -42,6 +42,11 @@ public sealed class UISystem : IDisposable
     public ScreenInfo Screen { get; }
     public EventSystem Events { get; }
 
+    /// <summary>The clipboard the input fields copy to and paste from: the backend's, or one in memory for a loop without a backend.</summary>
+    public Engine.Backends.IClipboard Clipboard => Loop.Backend?.Clipboard ?? _ownClipboard;
+
+    private readonly Engine.Backends.Headless.HeadlessClipboard _ownClipboard = new();
+
     /// <summary>The drawing made by the last draw.</summary>
     public UIDrawList DrawList { get; }
 
@@ -166,6 +171,7 @@ public sealed class UISystem : IDisposable
         var previous = _context.List;
         _context.List = list;
         _context.Camera = root.RenderMode == RenderMode.WorldSpace ? root.WorldCamera : null;
+        _context.Camera?._Sync();
         _context.PixelScale = root.ScaleFactor;
         try { _Draw(canvas.Node, clip, CanvasGroup.Combined(canvas.Node).Alpha, true); }
         finally
@@ -192,6 +198,7 @@ public sealed class UISystem : IDisposable
         var depth = 0;
         foreach (var entry in _entries)
         {
+            if (entry.Canvas.RootCanvas is { RenderMode: RenderMode.WorldSpace, WorldCamera: { } camera }) camera._Sync();
             var (_, _, blocks) = CanvasGroup.Combined(entry.Canvas.Node);
             _Raycast(entry.Canvas.Node, entry.Canvas, entry.Clip, blocks, true, screenPoint, hits, ref depth);
         }

@@ -58,6 +58,20 @@ public sealed class PatchProcessTests
     }
 
     [Fact]
+    public void A_quit_after_a_quit_is_quiet_and_a_later_check_still_runs_to_its_end()
+    {
+        using var device = new PatchHarness(ContentSets.Standard, PatchHarness.TW);
+        device.OnMain(() =>
+        {
+            BundleSetup.OnApplicationQuit();
+            BundleSetup.OnApplicationQuit();
+        });
+
+        device.Check();
+        Assert.Equal(Status.WAITING_FOR_CONFIRM_TO_DOWNLOAD, device.PumpUntilRest());
+    }
+
+    [Fact]
     public void A_newer_built_in_app_takes_the_review_addresses()
     {
         using var device = new PatchHarness(ContentSets.Review);

@@ -50,8 +50,8 @@ public class TableAccessorTests
         var titles = new CharacterTitleSystem();
         var walked = new List<TitleBase>();
         titles.LoopDBData(walked.Add);
-        Assert.Equal([1001, 1002, 2001], walked.Select(t => t.id));
-        Assert.Equal([0, 1, 2], walked.Select(t => t.type));
+        Assert.Equal([1001, 1002, 2001, 3001], walked.Select(t => t.id));
+        Assert.Equal([0, 1, 2, 3], walked.Select(t => t.type));
         Assert.Equal("Dragon Slayer", titles.GetTitleName(1002));
         Assert.Equal("#FFD700", titles.GetStringColor(1002));
         Assert.Equal(0, titles.GetTitleKind(9999));

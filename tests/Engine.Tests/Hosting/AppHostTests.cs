@@ -14,7 +14,11 @@ public class AppHostTests
             "--screenshot", "/s.png", "--deployment", "/dep"]);
         Assert.Equal(("/b", "/d", 320, 200, true, 5, "/s.png"),
             (options.BuiltinFolder, options.DataFolder, options.Window.Width, options.Window.Height, options.Headless, options.Frames, options.Screenshot));
-        Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--size", "big"]));
+        // without --size the window opens portrait at half the interface's reference, and resizable
+        var plain = AppOptions.Parse([]).Window;
+        Assert.Equal((540, 960, true), (plain.Width, plain.Height, plain.Resizable));
+        foreach (var bad in new[] { "big", "0x960", "540x", "-540x960", "540x960x2" })
+            Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--size", bad]));
         Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--data"]));
     }
 

@@ -46,6 +46,18 @@ public class RichTextParserTests
     }
 
     [Fact]
+    public void Underline_and_strike_through_mark_their_characters_nested_and_escaped_text_keeps_them_as_written()
+    {
+        var t = RichTextParser.Parse("<u>a<s>b</u>c</s>d<s>e");
+        const TextDecoration U = TextDecoration.Underline, S = TextDecoration.Strikethrough, N = TextDecoration.None;
+        Assert.Equal("abcde", t.VisibleText);
+        Assert.Equal(new[] { U, U | S, S, N, S }, t.Styles.Select(s => s.Decoration).ToArray());
+        var escaped = RichTextParser.Parse(RichTextParser.Escape("<u>x</u>"));
+        Assert.Equal("<u>x</u>", escaped.VisibleText);
+        Assert.All(escaped.Styles, s => Assert.Equal(N, s.Decoration));
+    }
+
+    [Fact]
     public void Links_cover_their_visible_characters_in_opening_order()
     {
         var t = RichTextParser.Parse("see <link=\"a\">first <link=b>inner</link></link> and <link=c>open");

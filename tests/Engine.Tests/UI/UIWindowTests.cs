@@ -68,4 +68,63 @@ public class UIWindowTests(ITestOutputHelper output)
             if (image.GetPixel(x, y) != image2.GetPixel(x, y)) changed++;
         Assert.True(changed > 500, $"only {changed} pixels of the list changed");
     }
+
+    /// <summary>
+    /// The window opens at its default portrait size and the player resizes it: the canvas keeps
+    /// its layout at every size, a corner widget stays at its corner, a stretched bar spans the
+    /// width, and a square stays square (one scale for both axes).
+    /// </summary>
+    [WindowFact]
+    public async Task A_resized_window_keeps_the_canvas_layout_its_anchors_and_its_shapes()
+    {
+        var harness = new LoopHarness();
+        using var backend = new RaylibBackend();
+        backend.Window.Open(new WindowOptions("resize"));
+        harness.Loop.Backend = backend;
+        using var ui = UISystem.Attach(harness.Loop);
+        Assert.Equal((540, 960), (backend.Window.Width, backend.Window.Height));
+        var canvas = harness.CreateNode("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>(); // authored at 1080 x 1920, fitted to the width
+        var background = Color.FromBytes(10, 10, 10);
+        var bg = new Engine.Scene.Node("Background", canvas);
+        bg.AddComponent<RectTransform>().Stretch();
+        bg.AddComponent<Engine.UI.Widgets.Image>().Color = background;
+        UITestScene.Rect(canvas, "Square", 0, 0, 400, 400).AddComponent<Engine.UI.Widgets.Image>().Color = Color.Red;
+        var corner = UITestScene.Rect(canvas, "Corner", -40, -40, 200, 200);
+        var crt = corner.GetComponent<RectTransform>()!;
+        crt.AnchorMin = crt.AnchorMax = crt.Pivot = new System.Numerics.Vector2(1, 1);
+        corner.AddComponent<Engine.UI.Widgets.Image>().Color = Color.Green;
+        var bar = new Engine.Scene.Node("Bar", canvas);
+        var brt = bar.AddComponent<RectTransform>();
+        brt.AnchorMin = new System.Numerics.Vector2(0, 0);
+        brt.AnchorMax = new System.Numerics.Vector2(1, 0);
+        brt.Pivot = new System.Numerics.Vector2(0.5f, 0);
+        brt.SizeDelta = new System.Numerics.Vector2(0, 100);
+        bar.AddComponent<Engine.UI.Widgets.Image>().Color = Color.Blue;
+
+        foreach (var (w, h) in new[] { (540, 960), (720, 1280), (720, 960), (540, 960) })
+        {
+            backend.Window.Resize(w, h);
+            Assert.True(harness.RunUntil(() => backend.Window.Width == w && backend.Window.Height == h, TimeSpan.FromSeconds(10)), $"the window at {w}x{h}");
+            harness.RunFrames(2);
+            var path = SampleScreenTests.ShotPath($"resize-{w}x{h}.png");
+            var shot = harness.Loop.CaptureScreenshot(path);
+            harness.RunFrame();
+            var image = await shot;
+            output.WriteLine("screenshot: " + path);
+            Assert.Equal((w, h), (image.Width, image.Height));
+            var k = w / 1080f;
+            bool Is(int x, int y, Color c) => image.GetPixel(x, y) == c.ToRgba32();
+            // the square: 400 units on both axes about the middle
+            int across = Enumerable.Range(0, w).Count(x => Is(x, h / 2, Color.Red)), down = Enumerable.Range(0, h).Count(y => Is(w / 2, y, Color.Red));
+            Assert.InRange(across, 400 * k - 2, 400 * k + 2);
+            Assert.InRange(down, 400 * k - 2, 400 * k + 2);
+            // the corner widget 40 units in from the top right, the bar along the whole bottom
+            Assert.True(Is((int)(w - 140 * k), (int)(140 * k), Color.Green), $"the corner widget at {w}x{h}");
+            Assert.True(Is((int)(w - 20 * k), (int)(20 * k), background), $"the corner's margin at {w}x{h}");
+            Assert.True(Is(1, h - (int)(50 * k), Color.Blue) && Is(w - 2, h - (int)(50 * k), Color.Blue), $"the bar's ends at {w}x{h}");
+            Assert.True(Is(w / 2, h - (int)(120 * k), background), $"above the bar at {w}x{h}");
+        }
+    }
 }

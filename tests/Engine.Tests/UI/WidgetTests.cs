@@ -133,6 +133,63 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_dropdown_template_with_its_own_scroll_rect_lists_the_options_in_its_content_and_opens_at_the_choice()
+    {
+        var s = new UITestScene();
+        var node = UITestScene.Rect(s.CanvasNode, "Dropdown", 0, 300, 400, 80);
+        node.AddComponent<Image>();
+        // template (scroll rect) > viewport (clips) > content (one row high, from the top) > item
+        var template = UITestScene.Rect(node, "Template", 0, -240, 400, 400);
+        template.AddComponent<Image>();
+        var viewport = UITestScene.Stretch(template, "Viewport");
+        viewport.AddComponent<RectMask>();
+        var content = new Node("Content", viewport);
+        var crt = content.AddComponent<RectTransform>();
+        crt.AnchorMin = new Vector2(0, 1);
+        crt.AnchorMax = new Vector2(1, 1);
+        crt.Pivot = new Vector2(0.5f, 1);
+        crt.SizeDelta = new Vector2(0, 80);
+        var item = new Node("Item", content);
+        var irt = item.AddComponent<RectTransform>();
+        irt.AnchorMin = new Vector2(0, 0.5f);
+        irt.AnchorMax = new Vector2(1, 0.5f);
+        irt.SizeDelta = new Vector2(0, 80);
+        item.AddComponent<Image>();
+        item.AddComponent<Button>();
+        var scroll = template.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport.GetComponent<RectTransform>();
+        scroll.Content = crt;
+        scroll.Horizontal = false;
+        template.SetActive(false);
+        var dropdown = node.AddComponent<Dropdown>();
+        dropdown.Template = template;
+        dropdown.AddOptions(Enumerable.Range(0, 20).Select(i => "option " + i));
+        dropdown.Value = 12;
+        s.Frame();
+
+        s.Tap(s.At(0, 300));
+        var list = node.FindDescendant("Dropdown List")!;
+        var listContent = list.FindDescendant("Content")!.GetComponent<RectTransform>()!;
+        Assert.Equal(20 * 80, listContent.Height, 1); // the content grew to hold every row
+        var view = list.FindDescendant("Viewport")!.GetComponent<RectTransform>()!.WorldRect;
+        var chosen = list.FindDescendant("Item 12: option 12")!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.Equal(view.Center.Y, chosen.Center.Y, 1); // in the middle of the view
+        Assert.Single(list.GetComponents<ScrollRect>()); // the template's own, not a second one
+        Assert.Null(list.GetComponent<RectMask>());
+
+        // the last choice cannot come to the middle: the list stops at its end
+        dropdown.Hide();
+        s.Frame(); // the closed list goes at the end of the frame
+        dropdown.Value = 19;
+        dropdown.Show();
+        list = node.FindDescendant("Dropdown List")!;
+        var last = list.FindDescendant("Item 19: option 19")!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.Equal(view.YMin, last.YMin, 1);
+        s.Tap(new Vector2(last.Center.X, last.Center.Y));
+        Assert.Equal((19, false), (dropdown.Value, dropdown.IsExpanded));
+    }
+
+    [Fact]
     public void Layout_groups_place_children_and_a_fitter_sizes_to_its_content_at_once()
     {
         var s = new UITestScene();

@@ -137,9 +137,13 @@ public sealed partial class BundleDistributor
     public void TaskCancel(bool quit)
     {
         Compressor.CancelAsync();
-        cts.Cancel();
-        cts.Dispose();
-        if (!quit) cts = new CancellationTokenSource();
+        // A fresh source every time, so a second cancel (a quit after a quit) never meets a disposed one;
+        // after a quit it starts cancelled, and nothing started later runs.
+        var old = cts;
+        cts = new CancellationTokenSource();
+        if (quit) cts.Cancel();
+        old.Cancel();
+        old.Dispose();
         _downloader.Reset();
     }
 

@@ -4,12 +4,15 @@ using Newtonsoft.Json.Linq;
 namespace FamilySystem;
 
 /// <summary>A family record, as far as the query answers fill it: its guid, its type, its member cards and the row.</summary>
-[Placeholder("the family service's family record (guid, type, leader, members and collection rewards)")]
+[Placeholder("the family service's family record (guid, type, leader, funds, members and collection rewards)")]
 public class FamilyBase
 {
     public string guid = "";
     public FamilyType familyType = FamilyType.None;
     public JArray? row;
+
+    /// <summary>The family's funds.</summary>
+    public long revenue;
 
     /// <summary>The leader's character guid.</summary>
     public string? leader;

@@ -5,7 +5,7 @@ using Newtonsoft.Json.Linq;
 namespace FamilySystem;
 
 /// <summary>The family service, as far as the query answers, the events and the red dots reach it: the player's own family, its server, the family fetch, the teleport, collection rewards, invitations and applications.</summary>
-[Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, collection rewards, invitation and application flags)")]
+[Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, bonus buy and receive requests, collection rewards, invitation and application flags)")]
 public class FamilyData
 {
     /// <summary>Seconds ticked so far by the player-state root.</summary>
@@ -79,6 +79,12 @@ public class FamilyData
     /// <summary>Sends the move command to the map and cell.</summary>
     public void TeleportToFamily(string mapId, int posX, int posY) =>
         Network.GetInstance().mudServerMgr.SInput.SendData(string.Format(System.Globalization.CultureInfo.InvariantCulture, "move {0} {1} {2}", mapId, posX, posY));
+
+    /// <summary>Buys (switches on) a family bonus: family command 20 with [bonus id].</summary>
+    public void SBuyFamilyBonus(string bonusId) => Network.GetInstance().mudServerMgr.SFamily.SendData(20, [bonusId]);
+
+    /// <summary>Takes a running family bonus: family command 26 with [bonus id].</summary>
+    public void SReceiveFamilyBonus(string bonusId) => Network.GetInstance().mudServerMgr.SFamily.SendData(26, [bonusId]);
 
     /// <summary>The family and family-member replies received, in order.</summary>
     public List<(int cmd, JArray? data)> familyReplies = [];

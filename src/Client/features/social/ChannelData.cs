@@ -2,13 +2,22 @@ using Engine;
 using Engine.Time;
 
 /// <summary>The chat channels, as far as the chat message fills them.</summary>
-[Placeholder("the chat service PlayerData.channelData (messages stored per channel only; no chat screen)")]
+[Placeholder("the chat service PlayerData.channelData (messages stored per channel, the sticker list and say messages in the speaker's bubble only; no chat screen)")]
 public class ChannelData
 {
     public IClock clock = SystemClock.Instance;
 
     /// <summary>The messages of each channel (0 system, 1 private, 2 say, 3 party, 4 and 7 family, 5 world), oldest first.</summary>
     public Dictionary<int, List<ChatData>> channels = [];
+
+    /// <summary>The sticker ids the player owns ("ST" and five digits).</summary>
+    public HashSet<string> stickerIds { get; } = new(StringComparer.Ordinal);
+
+    public bool HasSticker(string? stickerId) => stickerId is not null && stickerIds.Contains(stickerId);
+
+    /// <summary>The sticker's sprite (named by its id) when the player owns it, else nothing.</summary>
+    public Engine.UI.Drawing.Sprite? GetStickerSpriteByStickerId(string? stickerId) =>
+        HasSticker(stickerId) ? Client.Core.CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(stickerId) : null;
 
     public void CReadMsg(int ch, string guid, long msgId, string msg, string charName, int charLv, int charRace, int charGender,
         string charPictureId, string charFrameCid, string chatFrameCid)
@@ -18,5 +27,21 @@ public class ChannelData
             return;
         if (!channels.TryGetValue(ch, out var list)) channels[ch] = list = [];
         list.Add(data);
+        if (ch == SayChannel && !_IsBlocked(guid)) AddSayChatMsg(data);
     }
+
+    /// <summary>The "say" channel, shown over the speaker on the map.</summary>
+    public const int SayChannel = 2;
+
+    /// <summary>Shows a "say" message for 3 seconds in the speaker's bubble, when the speaker's model shows on the map and has one.</summary>
+    public void AddSayChatMsg(ChatData chatData)
+    {
+        ArgumentNullException.ThrowIfNull(chatData);
+        var actor = Client.Core.CoreSystem.GetInstance().mapManager.GetGdActorByGuid(chatData.guid);
+        if (actor?.model is not { IsDestroyed: false, ActiveInHierarchy: true } || actor.chatBubblePref is not { IsDestroyed: false } bubble) return;
+        bubble.UpdateChatBubbleDisplay(chatData, 500, 3);
+    }
+
+    private static bool _IsBlocked(string guid) =>
+        Client.Core.CoreSystem.GetInstance().playerData.cardData.blackList?.Any(t => t.Type == Newtonsoft.Json.Linq.JTokenType.String && (string?)t == guid) == true;
 }

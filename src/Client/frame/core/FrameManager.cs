@@ -27,6 +27,9 @@ public abstract class FrameManager<T> : Component where T : FrameBase
 
     public bool HasInLoadingFlags(string? assetName) => !string.IsNullOrEmpty(assetName) && _loadingFlags.Contains(assetName);
 
+    /// <summary>How many loads are in flight.</summary>
+    public int LoadingCount => _loadingFlags.Count;
+
     public bool HasStackInAllCache(string? assetName) => !string.IsNullOrEmpty(assetName) && _dictAllCache.ContainsKey(assetName);
 
     public FrameStack<T>? GetStackFromAllCache(string? assetName) =>

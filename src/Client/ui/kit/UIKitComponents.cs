@@ -16,6 +16,10 @@ public static class UIKitComponents
         typeof(MaterialSelectBar), typeof(MilestonePref), typeof(PetExploreListPref), typeof(QuestPref), typeof(StorePref),
         typeof(TeamListPref), typeof(CampaignRankPref),
         typeof(AdventureButton), typeof(CareerPreviewButton), typeof(CareerSelectButton), typeof(EpTowerButton),
+        typeof(BeastIcon), typeof(BeastCombo), typeof(BonusItem), typeof(BuffIconPref), typeof(ChatBubblePref), typeof(EClone),
+        typeof(EquipAttLvUp), typeof(EquipSlotPref), typeof(FightHeadIndex), typeof(FightHpBar), typeof(FightSkillHint),
+        typeof(FightTargetHint), typeof(HeadNamePref), typeof(HelperFunctionPref), typeof(HelperFunctionUI), typeof(VfxActorPref),
+        typeof(MultiLayerBar), typeof(Client.UI.Tween.TweenAnimation),
     ];
 
     /// <summary>Registers each type under its class name unless the registry knows it already.</summary>

@@ -1,15 +1,287 @@
-using Engine;
+using Engine.Tasks;
+using System.Numerics;
+using CharacterTitle;
+using Client.Core;
+using Engine.Diagnostics;
+using Engine.Media.Cameras;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.AssetLoader.KeyCahcer;
+using VemtoFramework.CoreFrame.EPFrame;
 
-/// <summary>The name plate over a map actor.</summary>
-[Placeholder("the name plate widget HeadNamePref (its status only)")]
-public class HeadNamePref
+/// <summary>
+/// The name plate over a map actor, drawn in the world under the model's "HEAD" point: the
+/// actor's name, for characters the title (picture, frame, text), the family emblem and a
+/// row of status effects, for other actors a plain title text. It mirrors the model's facing.
+/// </summary>
+public class HeadNamePref : EPBase
 {
-    public int lastFlag = -1;
-    public bool lastIsCharSelf;
+    public const string BundleName = "Entity/HeadNamePref";
+    public const string AssetName = "HeadNamePref";
 
-    public void SetStatus(int flag, bool isCharSelf)
+    /// <summary>The keyed cache group the status effects are counted under.</summary>
+    public const int StatusCacheGroup = Config.KeyCacherId.MAP;
+
+    public const string NameColor = "#ffed94";
+    public const string PlainTitleColor = "#00FFEA";
+
+    private SpineMD? model;
+    private int _nowFlipSign;
+
+    /// <summary>The status effects this plate has loaded, one entry per load.</summary>
+    public List<string> statusStringList { get; private set; } = [];
+
+    private List<string> defaultStatus = [];
+    private CharacterTitleSystem? characterTitleSystem;
+    private Canvas? canvas;
+    private RectTransform? statusGroup;
+    private RectTransform? titleGroup;
+    private RectTransform? specialDropGroup;
+    private RectTransform? nameGroup;
+    private RectTransform? familyRoot;
+    private RectTransform? nameRoot;
+    private Label? titleText;
+    private Label? nidText;
+
+    private readonly FillCounter _statusFills = new();
+
+    public Canvas? Canvas => canvas;
+
+    public override void InitOnceComponents() => _InitComponents();
+
+    public override void OnUpdate(float dt) => _UpdateHeadUIDirection();
+
+    public override void OnRelease()
     {
-        lastFlag = flag;
-        lastIsCharSelf = isCharSelf;
+        foreach (var name in statusStringList) KeyBundle.GetInstance().Unload(StatusCacheGroup, UIVfxPath.BundlePath + name);
+        statusStringList.Clear();
     }
+
+    private RectTransform? _Rect(string bindName) => collector.GetNode(bindName)?.GetComponent<RectTransform>();
+
+    private void _InitComponents()
+    {
+        statusStringList = [];
+        _SetDefaultStatus();
+        characterTitleSystem = new CharacterTitleSystem();
+        canvas = GetComponent<Canvas>();
+        statusGroup = _Rect("StatusGroup");
+        titleGroup = _Rect("TitleImageGroup");
+        specialDropGroup = _Rect("SpecialDrop");
+        nameGroup = _Rect("NameGroup");
+        familyRoot = _Rect("FamilyRoot");
+        nameRoot = _Rect("NameRoot");
+        titleText = collector.GetNode("Title")?.GetComponent<Label>();
+        nidText = collector.GetNode("Name")?.GetComponent<Label>();
+    }
+
+    private void _SetDefaultStatus() =>
+        defaultStatus =
+        [
+            Config.StatusAsset.inFight, Config.StatusAsset.InParty, Config.StatusAsset.InOxygenBonus, Config.StatusAsset.InQuest,
+            Config.StatusAsset.InCampFire, Config.StatusAsset.InHiccups, Config.StatusAsset.InQuenchThirst,
+        ];
+
+    // --- shared by the world widgets ---
+
+    public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
+
+    public void SetActive(bool active) => Node.SetActive(active);
+
+    public void SetModel(SpineMD? model) => this.model = model;
+
+    // --- fills ---
+
+    public Node? GetHeadNamePref(GdActor? actor) => ParsingHeadNamePref(Node, actor) ? Node : null;
+
+    public bool ParsingHeadNamePref(Node? target, GdActor? actor)
+    {
+        if (target is null || actor is null) return false;
+        if (statusGroup is not null) _ClearChildren(statusGroup.Node);
+        // a player's or a pet's name is the player's own writing and never markup
+        string name = actor.IsChar() || actor.IsMob() ? RichTextParser.Escape(actor.name) : actor.name ?? "";
+        nidText?.TMPNormal(name, NameColor);
+        if (actor.IsCharSelf() || actor.IsChar())
+        {
+            var titles = characterTitleSystem;
+            string picture = titles?.GetTitlePicture(actor.title) ?? "";
+            string frame = titles?.GetTitleFrame(actor.title) ?? "";
+            string color = titles?.GetStringColor(actor.title) ?? "";
+            SetFamilyIcon(actor.familyPicture, actor.familyFrame);
+            SetStatus(actor.flag, actor.IsCharSelf()).Forget();
+            SetImageTitle(picture, frame, actor.parsedTitle, color);
+            titleText?.Node.SetActive(false);
+            titleGroup?.Node.SetActive(!actor.parsedTitle.IsNullOrZeroEmpty());
+        }
+        else
+        {
+            titleText?.TMPNormal(actor.parsedTitle ?? "", PlainTitleColor);
+            titleGroup?.Node.SetActive(false);
+            familyRoot?.Node.SetActive(false);
+        }
+        _RebuildLayouts(titleGroup, nameGroup, statusGroup, canvas?.RectTransform);
+        return true;
+    }
+
+    public void SetImageTitle(string? iconId, string? frameId, string? text, string? color)
+    {
+        if (titleGroup is null) return;
+        var icon = titleGroup.Node.Find("icon")?.GetComponent<Image>();
+        var frame = titleGroup.Node.Find("frame")?.GetComponent<Image>();
+        var label = titleGroup.Node.Find("text")?.GetComponent<Label>();
+        if (icon is not null)
+        {
+            icon.Sprite = _Sprite(iconId);
+            icon.Node.SetActive(!iconId.IsNullOrZeroEmpty());
+        }
+        if (frame is not null)
+        {
+            frame.Sprite = _Sprite(frameId);
+            frame.Node.SetActive(!frameId.IsNullOrZeroEmpty());
+        }
+        if (label is not null)
+        {
+            label.TMPNormal(text ?? "", string.IsNullOrEmpty(color) ? ColorTool.ColorHex.C00000 : color);
+            label.Node.SetActive(!text.IsNullOrZeroEmpty());
+        }
+    }
+
+    public void SetTitle(int titleIndex)
+    {
+        var titles = characterTitleSystem;
+        SetImageTitle(titles?.GetTitlePicture(titleIndex), titles?.GetTitleFrame(titleIndex), titles?.GetTitleName(titleIndex), titles?.GetStringColor(titleIndex));
+        titleGroup?.Node.SetActive(titleIndex > 0);
+        _RebuildLayouts(titleGroup, nameGroup, statusGroup, canvas?.RectTransform);
+    }
+
+    public void SetFamilyIcon(string? pictureId, string? frameId)
+    {
+        if (familyRoot is null) return;
+        var picture = familyRoot.Node.Find("picture")?.GetComponent<Image>();
+        var frame = familyRoot.Node.Find("frame")?.GetComponent<Image>();
+        if (picture is not null) picture.Sprite = _Sprite(pictureId);
+        if (frame is not null) frame.Sprite = _Sprite(frameId);
+        familyRoot.Node.SetActive(picture?.Sprite is not null && frame?.Sprite is not null);
+    }
+
+    /// <summary>
+    /// Rebuilds the status row: one effect per active status, cloned one at a time. A run that
+    /// resumes after a newer one began takes back (destroys and unloads) what it cloned and stops.
+    /// </summary>
+    public async Task SetStatus(int flag, bool isCharSelf)
+    {
+        int fill = _statusFills.Begin();
+        if (statusGroup is null) return;
+        var group = statusGroup.Node;
+        _ClearChildren(group);
+        var flags = _GetFlagStatus(flag, isCharSelf);
+        var cloned = new List<(Node Effect, string Name)>();
+        bool isShown = false;
+        for (int i = 0; i < flags.Length; i++)
+        {
+            if (!flags[i]) continue;
+            isShown = true;
+            string name = defaultStatus[i];
+            Node? effect;
+            try
+            {
+                effect = await KeyBundle.GetInstance().LoadWithClone(StatusCacheGroup, UIVfxPath.BundlePath + name, name, Vector3.Zero, Quaternion.Identity, group);
+            }
+            catch (Exception error) when (error is not OutOfMemoryException)
+            {
+                Log.Exception(error, "<color=#FF0000>【HeadNamePref】 the status effect " + name + " could not be cloned</color>");
+                break;
+            }
+            if (IsDestroyed)
+            {
+                // the plate went while the effect loaded; its release gave back the earlier ones
+                _TakeBack(effect, name);
+                return;
+            }
+            if (!_statusFills.IsCurrent(fill))
+            {
+                _TakeBack(effect, name);
+                foreach (var (earlier, earlierName) in cloned)
+                {
+                    _TakeBack(earlier, earlierName);
+                    statusStringList.Remove(earlierName);
+                }
+                return;
+            }
+            if (effect is null)
+            {
+                Log.Warning("<color=#FF0000>【HeadNamePref】 the status effect " + name + " was not found</color>");
+                break;
+            }
+            statusStringList.Add(name);
+            cloned.Add((effect, name));
+        }
+        group.SetActive(isShown);
+        _RebuildLayouts(statusGroup, canvas?.RectTransform);
+    }
+
+    private static void _TakeBack(Node? effect, string name)
+    {
+        if (effect is null) return;
+        if (!effect.IsDestroyed) Destruction.DestroyImmediate(effect);
+        KeyBundle.GetInstance().Unload(StatusCacheGroup, UIVfxPath.BundlePath + name);
+    }
+
+    /// <summary>The seven status flags in the order of <see cref="Config.StatusAsset"/>.</summary>
+    private static bool[] _GetFlagStatus(int flag, bool isCharSelf)
+    {
+        var core = CoreSystem.GetInstance();
+        var drop = core.playerData.mainData.specialDropData;
+        var map = core.mapManager;
+        return
+        [
+            (flag & 1) != 0,
+            (flag & 2) != 0,
+            isCharSelf && drop.oxygen == 1 && map.IsInSkywalkerMap(),
+            isCharSelf && drop.quest == 1,
+            isCharSelf && drop.campfire == 1,
+            isCharSelf && drop.hiccups == 1 && map.IsInDreamlandMap(),
+            isCharSelf && drop.quenchThirst == 1 && map.IsInArabMap(),
+        ];
+    }
+
+    public void ChangeTitleMaterial(string hexColor, string matName) => titleText?.TMPMaterial(titleText.Text, hexColor, matName);
+
+    public void ChangeNameMaterial(string hexColor, string matName) => nidText?.TMPMaterial(nidText.Text, hexColor, matName);
+
+    public void SetSpecialDrop() { }
+
+    private void _UpdateHeadUIDirection() => WorldWidget.Mirror(Node, model, ref _nowFlipSign);
+
+    private static Engine.UI.Drawing.Sprite? _Sprite(string? name) =>
+        name.IsNullOrZeroEmpty() ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(name);
+
+    /// <summary>Takes every child out of the layout at once and destroys it at the end of the frame.</summary>
+    private static void _ClearChildren(Node parent)
+    {
+        foreach (var child in parent.Children())
+        {
+            child.SetActive(false);
+            Destruction.Destroy(child);
+        }
+    }
+
+    private static void _RebuildLayouts(params RectTransform?[] rects)
+    {
+        foreach (var rect in rects)
+            if (rect is not null) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+    }
+
+    // read by the tests and the tools
+    internal RectTransform? StatusGroup => statusGroup;
+    internal RectTransform? TitleGroup => titleGroup;
+    internal RectTransform? FamilyRoot => familyRoot;
+    internal RectTransform? SpecialDropGroup => specialDropGroup;
+    internal RectTransform? NameRoot => nameRoot;
+    internal Label? TitleText => titleText;
+    internal Label? NameText => nidText;
 }

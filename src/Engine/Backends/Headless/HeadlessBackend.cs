@@ -2,7 +2,8 @@ namespace Engine.Backends.Headless;
 
 /// <summary>
 /// The backend for tests and tools: a window that is only a size, drawing that is
-/// recorded and rasterised into memory, input that the test sets, and silent sound.
+/// recorded and rasterised into memory, input that the test sets, silent sound and a
+/// clipboard in memory.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
@@ -11,6 +12,7 @@ public sealed class HeadlessBackend : IBackend
         Window = new HeadlessWindow(width, height);
         Graphics = new HeadlessGraphics(Window, codec);
         Input = new HeadlessInput();
+        Clipboard = new HeadlessClipboard();
         Audio = new HeadlessAudio(codec);
     }
 
@@ -22,6 +24,8 @@ public sealed class HeadlessBackend : IBackend
 
     public HeadlessAudio Audio { get; }
 
+    public HeadlessClipboard Clipboard { get; }
+
     IWindow IBackend.Window => Window;
 
     IGraphics IBackend.Graphics => Graphics;
@@ -29,6 +33,8 @@ public sealed class HeadlessBackend : IBackend
     IInputDevice IBackend.Input => Input;
 
     IAudioDevice IBackend.Audio => Audio;
+
+    IClipboard IBackend.Clipboard => Clipboard;
 
     public void Dispose()
     {

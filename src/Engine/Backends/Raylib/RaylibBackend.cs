@@ -1,6 +1,6 @@
 namespace Engine.Backends.Raylib;
 
-/// <summary>The window backend: a Raylib window with OpenGL drawing, keyboard and mouse, and the sound device.</summary>
+/// <summary>The window backend: a Raylib window with OpenGL drawing, keyboard and mouse, the sound device and the desktop's clipboard.</summary>
 public sealed class RaylibBackend : IBackend
 {
     public RaylibBackend()
@@ -8,6 +8,7 @@ public sealed class RaylibBackend : IBackend
         Window = new RaylibWindow();
         Graphics = new RaylibGraphics(Window);
         Input = new RaylibInput();
+        Clipboard = new RaylibClipboard(Window);
         Audio = new RaylibAudio();
     }
 
@@ -19,6 +20,8 @@ public sealed class RaylibBackend : IBackend
 
     public RaylibAudio Audio { get; }
 
+    public RaylibClipboard Clipboard { get; }
+
     IWindow IBackend.Window => Window;
 
     IGraphics IBackend.Graphics => Graphics;
@@ -26,6 +29,8 @@ public sealed class RaylibBackend : IBackend
     IInputDevice IBackend.Input => Input;
 
     IAudioDevice IBackend.Audio => Audio;
+
+    IClipboard IBackend.Clipboard => Clipboard;
 
     public void Dispose()
     {

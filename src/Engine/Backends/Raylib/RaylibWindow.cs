@@ -87,6 +87,13 @@ public sealed class RaylibWindow : IWindow
         IsOpen = true;
     }
 
+    /// <summary>Gives the window another size, as the player does by dragging its edge; the drawable size follows with the window's events.</summary>
+    public void Resize(int width, int height)
+    {
+        if (!IsOpen) return;
+        Rl.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+    }
+
     public void Close()
     {
         if (!IsOpen) return;

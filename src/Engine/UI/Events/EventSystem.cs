@@ -54,9 +54,10 @@ public sealed class EventSystem
         if (Selected is { } s) foreach (var h in s.GetComponents<ITextInputHandler>()) h.OnTextInput(text);
     }
 
-    public void Key(EditKey key)
+    /// <summary>An editing key for the selected object, with the modifiers held.</summary>
+    public void Key(EditKey key, EditModifiers modifiers = EditModifiers.None)
     {
-        if (Selected is { } s) foreach (var h in s.GetComponents<ITextInputHandler>()) h.OnKey(key);
+        if (Selected is { } s) foreach (var h in s.GetComponents<ITextInputHandler>()) h.OnKey(key, modifiers);
     }
 
     private PointerEventData _Pointer(int id)

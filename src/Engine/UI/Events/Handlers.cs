@@ -14,13 +14,14 @@ public interface IScrollHandler { void OnScroll(PointerEventData e); }
 public interface ISelectHandler { void OnSelect(); }
 public interface IDeselectHandler { void OnDeselect(); }
 
-/// <summary>Receives typed text and editing keys while selected.</summary>
+/// <summary>Receives typed text and editing keys (with the modifiers held) while selected.</summary>
 public interface ITextInputHandler
 {
     void OnTextInput(string text);
-    void OnKey(EditKey key);
+    void OnKey(EditKey key, EditModifiers modifiers);
 }
 
+/// <summary>The keys of text editing; the last four are the clipboard's shortcuts (Ctrl+A, C, X and V).</summary>
 public enum EditKey
 {
     Backspace,
@@ -31,4 +32,17 @@ public enum EditKey
     Right,
     Home,
     End,
+    SelectAll,
+    Copy,
+    Cut,
+    Paste,
+}
+
+/// <summary>The modifier keys held with an editing key: Shift extends the selection.</summary>
+[Flags]
+public enum EditModifiers
+{
+    None = 0,
+    Shift = 1,
+    Control = 2,
 }

@@ -62,7 +62,7 @@ public static class RichTextParser
         var sizes = new Stack<TextSize>();
         var openLinks = new Stack<(int Index, string Id, int Start)>();
         var linkOrder = new List<(int Index, string Id, int Start, int End)>();
-        int bold = 0, italic = 0;
+        int bold = 0, italic = 0, underline = 0, strike = 0;
 
         void Append(char c)
         {
@@ -72,7 +72,8 @@ public static class RichTextParser
                 bold > 0,
                 italic > 0,
                 sizes.Count > 0 ? sizes.Peek() : TextSize.Inherit,
-                openLinks.Count > 0 ? openLinks.Peek().Index : -1));
+                openLinks.Count > 0 ? openLinks.Peek().Index : -1,
+                (underline > 0 ? TextDecoration.Underline : 0) | (strike > 0 ? TextDecoration.Strikethrough : 0)));
         }
 
         var i = 0;
@@ -122,8 +123,12 @@ public static class RichTextParser
                 case "i":
                     if (closing) italic = Math.Max(0, italic - 1); else italic++;
                     break;
-                case "u" or "s":
-                    break; // accepted and hidden; underline and strike-through are not drawn
+                case "u":
+                    if (closing) underline = Math.Max(0, underline - 1); else underline++;
+                    break;
+                case "s":
+                    if (closing) strike = Math.Max(0, strike - 1); else strike++;
+                    break;
                 case "size" when closing:
                     if (sizes.Count > 0) sizes.Pop();
                     break;

@@ -87,14 +87,15 @@ public static class TextLayout
             {
                 var it = items[k];
                 if (it.Newline) continue;
-                glyphs.Add(new LaidGlyph(it.CharIndex, it.Glyph, x + it.Kern, baseline, it.Advance, it.Size, it.Style, it.Color, it.Link, l));
+                glyphs.Add(new LaidGlyph(it.CharIndex, it.Glyph, x + it.Kern, baseline, it.Advance, it.Size, it.Style, it.Color, it.Link, l, it.Decoration));
                 x += it.Kern + it.Advance;
             }
             if (addEllipsis)
             {
                 var style = lineEnd > line.Start ? items[lineEnd - 1].Style : settings.BaseStyle;
                 var color = lineEnd > line.Start ? items[lineEnd - 1].Color : null;
-                glyphs.Add(new LaidGlyph(-1, font.GlyphIndex(Ellipsis), x, baseline, ellipsisAdvance, ellipsisSize, style, color, -1, l));
+                var decoration = lineEnd > line.Start ? items[lineEnd - 1].Decoration : TextDecoration.None;
+                glyphs.Add(new LaidGlyph(-1, font.GlyphIndex(Ellipsis), x, baseline, ellipsisAdvance, ellipsisSize, style, color, -1, l, decoration));
             }
         }
 
@@ -136,7 +137,8 @@ public static class TextLayout
     public static float PreferredHeight(Font font, RichText text, TextLayoutSettings settings) =>
         Layout(font, text, settings with { Height = float.PositiveInfinity, Overflow = TextOverflow.Overflow }).ContentHeight;
 
-    private readonly record struct Item(int CharIndex, int Glyph, float Advance, float Kern, float Size, GlyphStyle Style, Color? Color, int Link, bool Newline, bool Space, bool Cjk, int Units);
+    private readonly record struct Item(int CharIndex, int Glyph, float Advance, float Kern, float Size, GlyphStyle Style, Color? Color, int Link, bool Newline, bool Space, bool Cjk, int Units,
+        TextDecoration Decoration = TextDecoration.None);
 
     private static List<Item> _Measure(Font font, RichText text, TextLayoutSettings settings)
     {
@@ -167,7 +169,7 @@ public static class TextLayout
                 advance += settings.CharacterSpacing / 100f * size;
                 var kern = prevGlyph >= 0 ? font.Kerning(prevGlyph, glyph, size) : 0;
                 items.Add(new Item(i, glyph, advance, kern, size, style, st.Color, st.Link, false,
-                    cp is ' ' or '\t' or 0x3000, IsCjk(cp), units));
+                    cp is ' ' or '\t' or 0x3000, IsCjk(cp), units, st.Decoration));
                 prevGlyph = glyph;
             }
             i += units;

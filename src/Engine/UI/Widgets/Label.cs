@@ -9,9 +9,10 @@ namespace Engine.UI.Widgets;
 /// <summary>
 /// A text over its rectangle: rich-text markup, wrapping, alignment, overflow, a font material
 /// (outline and shadow) and link hit tests. Glyphs come from the font's atlas, made at the
-/// size they show on screen. Without its own settings it uses the installed text settings.
+/// size they show on screen. Underlined and struck-through runs get their lines in the run's
+/// colour. Without its own settings it uses the installed text settings.
 /// </summary>
-public sealed class Label : Graphic, ILayoutElement
+public sealed partial class Label : Graphic, ILayoutElement
 {
     [SerializeField] private string _text = "";
     [SerializeField] private float _fontSize = 36f;
@@ -150,27 +151,77 @@ public sealed class Label : Graphic, ILayoutElement
     {
         var layout = Layout();
         var settings = EffectiveSettings;
-        if (layout is null || settings is null || layout.Glyphs.Count == 0) return;
+        if (layout is null || settings is null) return;
+        var edit = EditView;
+        if (layout.Glyphs.Count == 0 && edit is null) return;
         var baseColor = DrawColor(context);
         if (baseColor.A <= 0) return;
         var material = Material;
         var rect = RectTransform.Rect;
         var pixelScale = Math.Max(0.01f, context.LocalPixelScale);
         var atlas = settings.Atlas;
-
-        if (material is { HasShadow: true })
+        // An input field's text moves sideways under its rectangle and is cut at its edges.
+        var scroll = new Vector2(-(edit?.Scroll ?? 0f), 0);
+        var outerClip = context.List.Clip;
+        if (edit is not null) context.List.Clip = _ClipToRect(context, rect, outerClip);
+        try
         {
-            var off = material.ShadowOffset / 100f * _fontSize;
-            var outline = material.HasOutline ? _OutlinePixels(material, pixelScale) : 0;
-            _Glyphs(context, layout, rect, atlas, pixelScale, new Vector2(off.X, -off.Y), outline, _ => material.ShadowColor.WithAlpha(material.ShadowColor.A * baseColor.A));
+            if (edit is not null) _DrawSelection(context, layout, rect, scroll, edit, baseColor);
+            if (material is { HasShadow: true })
+            {
+                var off = material.ShadowOffset / 100f * _fontSize;
+                var outline = material.HasOutline ? _OutlinePixels(material, pixelScale) : 0;
+                _Glyphs(context, layout, rect, atlas, pixelScale, scroll + new Vector2(off.X, -off.Y), outline, _ => material.ShadowColor.WithAlpha(material.ShadowColor.A * baseColor.A));
+            }
+            if (material is { HasOutline: true })
+            {
+                var outline = _OutlinePixels(material, pixelScale);
+                _Glyphs(context, layout, rect, atlas, pixelScale, scroll, outline, _ => material.OutlineColor.WithAlpha(material.OutlineColor.A * baseColor.A));
+            }
+            Color GlyphColor(LaidGlyph g) => g.Color is { } c ? c.WithAlpha(c.A * baseColor.A) : baseColor;
+            _Glyphs(context, layout, rect, atlas, pixelScale, scroll, 0, GlyphColor);
+            _Decorations(context, layout, rect, pixelScale, scroll, GlyphColor);
+            if (edit is not null) _DrawCaret(context, layout, rect, pixelScale, scroll, edit, baseColor);
         }
-        if (material is { HasOutline: true })
+        finally
         {
-            var outline = _OutlinePixels(material, pixelScale);
-            _Glyphs(context, layout, rect, atlas, pixelScale, Vector2.Zero, outline, _ => material.OutlineColor.WithAlpha(material.OutlineColor.A * baseColor.A));
+            context.List.Clip = outerClip;
         }
-        _Glyphs(context, layout, rect, atlas, pixelScale, Vector2.Zero, 0, g => g.Color is { } c ? c.WithAlpha(c.A * baseColor.A) : baseColor);
     }
+
+    /// <summary>
+    /// The lines of underlined and struck-through runs: one bar per run of glyphs on a line with
+    /// the same lines, colour and size, as thick as the size asks (at least a pixel).
+    /// </summary>
+    private static void _Decorations(UIDrawContext context, TextLayoutResult layout, Layout.Rect rect, float pixelScale, Vector2 offset, Func<LaidGlyph, Color> color)
+    {
+        var glyphs = layout.Glyphs;
+        foreach (var kind in (ReadOnlySpan<TextDecoration>)[TextDecoration.Underline, TextDecoration.Strikethrough])
+        {
+            for (var g = 0; g < glyphs.Count;)
+            {
+                var first = glyphs[g];
+                if ((first.Decoration & kind) == 0) { g++; continue; }
+                var runColor = color(first);
+                var last = first;
+                var k = g + 1;
+                while (k < glyphs.Count && (glyphs[k].Decoration & kind) != 0 && glyphs[k].Line == first.Line
+                       && glyphs[k].Size == first.Size && color(glyphs[k]) == runColor)
+                    last = glyphs[k++];
+                g = k;
+                var thickness = Math.Max(first.Size * DecorationThickness, 1f / pixelScale);
+                // below the baseline for an underline, about half a small letter's height above it for a strike
+                var centre = first.Baseline + (kind == TextDecoration.Underline ? first.Size * UnderlineOffset : -first.Size * StrikeOffset);
+                var x0 = rect.XMin + first.X + offset.X;
+                var x1 = rect.XMin + last.X + last.Advance + offset.X;
+                var yTop = rect.YMax - centre + thickness / 2 + offset.Y;
+                context.Rect(null, Engine.UI.Layout.Rect.FromMinMax(new Vector2(x0, yTop - thickness), new Vector2(x1, yTop)), Vector2.Zero, Vector2.One, runColor);
+            }
+        }
+    }
+
+    /// <summary>The thickness of the underline and strike-through, and where they sit, in fractions of the glyphs' size.</summary>
+    public const float DecorationThickness = 0.06f, UnderlineOffset = 0.12f, StrikeOffset = 0.3f;
 
     /// <summary>The largest glyph size made; bigger text is drawn from glyphs of this size, enlarged.</summary>
     public const int MaxGlyphPixels = 300;

@@ -225,10 +225,13 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (_vertical && !_horizontal && MathF.Abs(d.X) > MathF.Abs(d.Y)) d.Y = d.X;
         if (_horizontal && !_vertical && MathF.Abs(d.Y) > MathF.Abs(d.X)) d.X = d.Y;
         d.Y = -d.Y;
-        var position = Content.AnchoredPosition + d * _scrollSensitivity * 20f;
+        var position = Content.AnchoredPosition + d * _scrollSensitivity * WheelStep;
         if (_movementType == MovementType.Clamped) position += _Offset(position - Content.AnchoredPosition);
         _SetContent(position);
     }
+
+    /// <summary>How far one turn of the wheel moves the content at a sensitivity of 1 (the content's units).</summary>
+    public const float WheelStep = 20f;
 
     private static float _Rubber(float overStretching, float viewSize) =>
         (1 - 1 / (MathF.Abs(overStretching) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretching);

@@ -204,13 +204,17 @@ public sealed class EventFixture : IDisposable
                 quietFrames = 0;
                 quietSince = watch.ElapsedMilliseconds;
             }
-            else if (++quietFrames >= 15 && watch.ElapsedMilliseconds - quietSince >= 30)
+            else if (++quietFrames >= 15 && watch.ElapsedMilliseconds - quietSince >= 30 && !_AnyLoadInFlight())
             {
                 return;
             }
             Thread.Sleep(1);
         }
     }
+
+    // a busy machine can leave a pack load quiet for longer than the log's quiet spell
+    private static bool _AnyLoadInFlight() =>
+        (UIManager.TryGetInstance()?.LoadingCount ?? 0) + (GSManager.TryGetInstance()?.LoadingCount ?? 0) > 0;
 
     public void Frames(int count)
     {

@@ -84,6 +84,9 @@ public sealed class IconRig : IDisposable
 
     public FrameFixture Frame { get; }
 
+    /// <summary>The packs served; more may be added until the first step runs.</summary>
+    internal CacheRig Packs => _rig;
+
     public AtlasRS Atlas { get; }
 
     public Engine.Diagnostics.LogCapture LogCapture { get; }

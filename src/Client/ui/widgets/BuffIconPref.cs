@@ -1,0 +1,38 @@
+using System.Globalization;
+using Client.Core;
+using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame.EPFrame;
+
+/// <summary>One buff icon over a fighter: the buff's picture, its stack count and a cooldown mask.</summary>
+public class BuffIconPref : EPBase
+{
+    public const string BundleName = "Entity/BuffIconPref";
+    public const string AssetName = "BuffIconPref";
+    public const string StackMaterial = "NotoSansCJKtc-Bold SDF_o_04";
+
+    public string gid { get; set; } = "";
+
+    private Image? icon;
+    private Label? stack;
+    private Image? mask;
+
+    public override void InitOnceComponents()
+    {
+        icon = collector.GetNode("Icon")?.GetComponent<Image>();
+        stack = collector.GetNode("Stack")?.GetComponent<Label>();
+        mask = collector.GetNode("Mask")?.GetComponent<Image>();
+    }
+
+    public void SetBuffIcon(string gid, string? cid, int stack, float tickRatio)
+    {
+        this.gid = gid ?? "";
+        if (icon is not null) icon.Sprite = cid is null ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(cid);
+        this.stack?.TMPMaterial(stack.ToString(CultureInfo.InvariantCulture), "#FFFFFF", StackMaterial);
+        if (mask is not null) mask.FillAmount = tickRatio > 0 ? 1 - tickRatio : 0;
+    }
+
+    // read by the tests
+    internal Image? Icon => icon;
+    internal Label? Stack => stack;
+    internal Image? Mask => mask;
+}

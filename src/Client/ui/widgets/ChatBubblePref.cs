@@ -1,0 +1,143 @@
+using Client.Core;
+using Engine.Media.Cameras;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+
+/// <summary>
+/// The chat bubble over a map actor: what the actor last said in the "say" channel, as text
+/// or as a sticker, for a while (or held, with a time of -1). It mirrors the model's facing
+/// while it counts.
+/// </summary>
+public class ChatBubblePref : EPBase
+{
+    public const string BundleName = "Entity/ChatBubblePref";
+    public const string AssetName = "ChatBubblePref";
+
+    /// <summary>The show-up time of a bubble held until told otherwise.</summary>
+    public const float Held = -1f;
+
+    private float _chatBubbleShowUpTimer;
+    private SpineMD? model;
+    private int _nowFlipSign;
+    private Canvas? canvas;
+    private RectTransform? chatBubble;
+    private Label? msg;
+    private Image? sticker;
+    private ContentSizeFitter? contentSizeFitter;
+    private VerticalLayoutGroup? verticalLayoutGroup;
+
+    /// <summary>-1 held, above 0 the seconds left, 0 due to hide.</summary>
+    public float chatBubbleShowUpTimer => _chatBubbleShowUpTimer;
+
+    public override void InitOnceComponents() => _InitComponents();
+
+    public override void OnUpdate(float dt) => _UpdateShowUpChatBubble(dt);
+
+    private void _InitComponents()
+    {
+        canvas = GetComponent<Canvas>();
+        chatBubble = collector.GetNode("ChatBubble")?.GetComponent<RectTransform>();
+        msg = collector.GetNode("Msg")?.GetComponent<Label>();
+        sticker = collector.GetNode("Sticker")?.GetComponent<Image>();
+        contentSizeFitter = chatBubble?.GetComponent<ContentSizeFitter>();
+        verticalLayoutGroup = chatBubble?.GetComponent<VerticalLayoutGroup>();
+    }
+
+    public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
+
+    public void SetActive(bool active) => Node.SetActive(active);
+
+    public void SetModel(SpineMD? model) => this.model = model;
+
+    /// <summary>Shows a chat message: a sticker when it is a sticker message, else its text.</summary>
+    public void UpdateChatBubbleDisplay(ChatData? chatData, float maxWidth, float showUpTime)
+    {
+        SetBubbleShowUpTime(showUpTime);
+        HideAllContent();
+        string text = chatData?.msg ?? "";
+        if (ChatDataFunc.IsStickerMsg(text))
+        {
+            if (sticker is not null)
+            {
+                sticker.Node.SetActive(true);
+                sticker.Sprite = CoreSystem.GetInstance().playerData.channelData.GetStickerSpriteByStickerId(ChatDataFunc.GetStickerIdByStickerMsg(text));
+            }
+            if (contentSizeFitter is not null) contentSizeFitter.HorizontalFit = FitMode.PreferredSize;
+            return;
+        }
+        _ShowText(text, maxWidth);
+    }
+
+    /// <summary>Shows a plain text (a pet's master id over the pet).</summary>
+    public void UpdateChatBubbleDisplay(string? text, float maxWidth, float showUpTime)
+    {
+        SetBubbleShowUpTime(showUpTime);
+        HideAllContent();
+        _ShowText(text ?? "", maxWidth);
+    }
+
+    private void _ShowText(string text, float maxWidth)
+    {
+        if (msg is not null)
+        {
+            msg.Node.SetActive(true);
+            // whatever anyone writes in a bubble is shown as written, never as markup
+            msg.Text = RichTextParser.Escape(text);
+        }
+        if (contentSizeFitter is not null) contentSizeFitter.HorizontalFit = FitMode.Unconstrained;
+        SetupChatBubbleSize(maxWidth);
+    }
+
+    /// <summary>Applies the model's facing, shows the bubble, then sets its timer.</summary>
+    public void SetBubbleShowUpTime(float seconds)
+    {
+        WorldWidget.Mirror(Node, model, ref _nowFlipSign);
+        chatBubble?.Node.SetActive(true);
+        _chatBubbleShowUpTimer = seconds;
+    }
+
+    public void HideAllContent()
+    {
+        msg?.Node.SetActive(false);
+        sticker?.Node.SetActive(false);
+    }
+
+    /// <summary>The bubble is its inner margins plus the text's preferred width, at most <paramref name="maxWidth"/>.</summary>
+    public void SetupChatBubbleSize(float maxWidth)
+    {
+        if (chatBubble is null) return;
+        var padding = verticalLayoutGroup?.Padding;
+        float width = BubbleWidth(padding?.Left ?? 0, padding?.Right ?? 0, msg?.PreferredWidth ?? 0, maxWidth);
+        chatBubble.SizeDelta = new System.Numerics.Vector2(width, chatBubble.SizeDelta.Y);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(canvas?.RectTransform ?? chatBubble);
+    }
+
+    /// <summary>Left and right margins plus the smaller of the maximum and the preferred width (the preferred one on a tie).</summary>
+    public static float BubbleWidth(float left, float right, float preferredWidth, float maxWidth) =>
+        left + right + (maxWidth < preferredWidth ? maxWidth : preferredWidth);
+
+    private void _UpdateShowUpChatBubble(float dt)
+    {
+        if (_chatBubbleShowUpTimer == Held) return;
+        if (_chatBubbleShowUpTimer != 0)
+        {
+            _chatBubbleShowUpTimer = MathF.Max(0, _chatBubbleShowUpTimer - dt);
+            WorldWidget.Mirror(Node, model, ref _nowFlipSign);
+            return;
+        }
+        if (chatBubble is null || !chatBubble.Node.ActiveSelf) return;
+        chatBubble.Node.SetActive(false);
+        HideAllContent();
+    }
+
+    // read by the tests
+    internal RectTransform? Bubble => chatBubble;
+    internal Label? Msg => msg;
+    internal Image? Sticker => sticker;
+    internal ContentSizeFitter? Fitter => contentSizeFitter;
+}

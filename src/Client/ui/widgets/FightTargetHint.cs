@@ -1,0 +1,31 @@
+using Client.UI.Tween;
+using Engine.Media.Cameras;
+using Engine.Scene;
+using Engine.UI;
+using VemtoFramework.CoreFrame.EPFrame;
+
+/// <summary>The target hint at a fight unit's centre: shown when a skill can reach the unit; its select tween plays when the player picks it.</summary>
+public class FightTargetHint : EPBase
+{
+    public const string BundleName = "Entity/FightTargetHint";
+    public const string AssetName = "FightTargetHint";
+
+    private Canvas? canvas;
+
+    public TweenAnimation? selectHintTween { get; private set; }
+
+    private Node? targetHint;
+
+    public override void InitOnceComponents()
+    {
+        canvas = GetComponent<Canvas>();
+        selectHintTween = collector.GetNode("SelectHint")?.GetComponent<TweenAnimation>();
+        targetHint = collector.GetNode("TargetHint");
+    }
+
+    public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
+
+    public void SetActive(bool active) => Node.SetActive(active);
+
+    public void ShowTargetHint(bool show) => targetHint?.SetActive(show);
+}

@@ -1,0 +1,37 @@
+using Engine.Media.Cameras;
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.UI;
+using VemtoFramework.CoreFrame.EPFrame;
+
+/// <summary>The effect a map actor shows over its centre while its flag asks for it.</summary>
+public class VfxActorPref : EPBase
+{
+    public const string BundleName = "Entity/VfxActorPref";
+    public const string AssetName = "VfxActorPref";
+
+    private Node? vfxTranform;
+    private Canvas? canvas;
+
+    public Node? Vfx => vfxTranform;
+
+    public override void InitOnceComponents()
+    {
+        vfxTranform = collector.GetNode("Vfx");
+        canvas = GetComponent<Canvas>();
+    }
+
+    public void SetCanvas(Camera? camera, string sortingLayerName, int sortingOrder) => WorldWidget.SetCanvas(canvas, camera, sortingLayerName, sortingOrder);
+
+    public void SetActive(bool active) => Node.SetActive(active);
+
+    public void DestroyObj() => Destruction.Destroy(Node);
+
+    public void DestroyObj(float seconds) => _DestroyLater(seconds).Forget();
+
+    private async Task _DestroyLater(float seconds)
+    {
+        if (Loop is { } loop) await loop.Tasks.DelaySeconds(seconds);
+        if (!IsDestroyed) Destruction.Destroy(Node);
+    }
+}
