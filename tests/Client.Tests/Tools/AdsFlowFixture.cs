@@ -84,10 +84,20 @@ public sealed class AdsFlowFixture : IAsyncDisposable
 
     /// <summary>A watch bound to a kind, requested with the unit of <paramref name="unitKind"/> and opened at once, on the main thread.</summary>
     public AdvertisementBase Watch(AdvertisementRewardEnum bound, AdvertisementRewardEnum unitKind, GAdMobEventHandlers.IRewardedAdHandler handler,
-        Action<IRewardedAd?, AdError?>? onLoad = null, Action<AdReward>? onShow = null)
+        Action<IRewardedAd?, AdError?>? onLoad = null, Action<AdReward>? onShow = null, Action? serviceLoaded = null)
     {
         var watch = new AdvertisementBase();
         watch.ParsingRewardedAd(bound, onLoad, onShow);
+        if (serviceLoaded is not null)
+        {
+            // notes the moment the ads service answers, on its thread, before the watch hands over
+            var handOver = watch.rewardAdLoad;
+            watch.rewardAdLoad = (ad, error) =>
+            {
+                serviceLoaded();
+                handOver(ad, error);
+            };
+        }
         Harness.Loop.RunOnMainThread(() =>
         {
             Data.RequestRewardedAds(watch, unitKind, handler);

@@ -37,16 +37,23 @@ public sealed class RewardedAdFlowTests
         var claimed = new List<(int Thread, int Frame)>();
         var handler = new WatchingHandler(f, new AdvertisementOfferHandler((int)AdvertisementRewardEnum.SECRET_REWARD,
             onClaimed: () => claimed.Add((Environment.CurrentManagedThreadId, f.Harness.FrameCount))));
-        double loadedAt = -1;
+        double loadedAt = -1, loweredAt = -1;
+        bool loadedOnMain = false;
+        // the show follows the lowered volume at once, on the main thread: the first frame that ends with every sound at 0.3
+        using var watchVolume = f.Harness.Loop.AddPhaseHook(Engine.Loop.FramePhase.LateUpdate, "volume", () =>
+        {
+            if (loweredAt < 0 && AdsFlowFixture.Volumes is { Length: > 0 } v && v.All(x => x == 0.3f)) loweredAt = f.Harness.Loop.Time.Time;
+        });
         var rewards = new List<(int Thread, int Frame)>();
         f.Watch(AdvertisementRewardEnum.SECRET_REWARD, AdvertisementRewardEnum.SECRET_REWARD, handler,
-            onLoad: (ad, error) => loadedAt = f.Harness.Loop.Time.Time,
+            onLoad: (ad, error) => loadedOnMain = true,
+            serviceLoaded: () => Volatile.Write(ref loadedAt, f.Harness.Loop.Time.Time),
             onShow: reward => rewards.Add((Environment.CurrentManagedThreadId, f.Harness.FrameCount)));
 
         // the cover first, then the heartbeat pause reaches the server, while the load is still delayed
         f.RunUntil(() => f.Server.HeartbeatPauses.Count == 1, "no SSignal 5 at the server");
         Assert.True(f.Showing(UIProperty.AdvertisementUI));
-        Assert.Equal(-1, loadedAt);
+        Assert.Equal(-1, Volatile.Read(ref loadedAt));
         var lines = f.Road.Map.Events.LogCapture.Entries.Select(e => e.Text).ToList();
         Assert.True(lines.IndexOf("顯示UI: 【AdvertisementUI】") is >= 0 and var shown && shown < lines.IndexOf("開啟 AdMob 廣告，暫停心跳檢測"),
             "the cover did not show before the heartbeat pause");
@@ -67,7 +74,9 @@ public sealed class RewardedAdFlowTests
         var opened = calls[0];
         Assert.All(opened.Volumes, v => Assert.Equal(0.3f, v));
         Assert.NotEmpty(opened.Volumes);
-        Assert.InRange(opened.GameTime - loadedAt, 0, 0.1 + 2 * f.Harness.FrameSeconds);
+        Assert.True(loadedOnMain);
+        Assert.InRange(loweredAt - loadedAt, 0, 0.1 + 2 * f.Harness.FrameSeconds);
+        Assert.True(opened.GameTime >= loweredAt, "the ad opened before the volume was lowered");
         // the claim and the reward acted on the main thread, in a frame's drain
         var (claimThread, claimFrame) = Assert.Single(claimed);
         Assert.Equal(mainThread, claimThread);
