@@ -165,6 +165,10 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         var self = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!;
         Assert.Equal((GameServers.LoginRoad.SampleCharacter.StartX, GameServers.LoginRoad.SampleCharacter.StartY), (self.x, self.y));
         Assert.NotNull(self.model);
+        // the content's sprite atlases came up with their set, so pictures named by sprite reach the screens
+        var atlases = CoreSystem.GetInstance().cfManager.atlasRS!;
+        Assert.Contains(atlases._listAtlas, a => a.Name == AtlasRS.Names.ItemAtlas);
+        Assert.NotNull(atlases.GetSprite(AtlasRS.Names.ItemAtlas, "bottom_061"));
         var (w, h) = (road.Width, road.Height);
         Assert.True(Pixels.Colours(mapShot, (w / 9, h / 8, w * 22 / 27, h * 35 / 48)) > 8, "the map between the bars shows its ground and the character");
 

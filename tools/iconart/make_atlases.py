@@ -1,9 +1,9 @@
 #!/usr/bin/env python3
-"""Draws the sample icon atlases (content/atlas/*.atlas): plain 64x64 tiles with a short label,
+"""Draws the sample icon atlases (content/coreframe/res/AtlasRS/*.atlas): plain 64x64 tiles with a short label,
 rank frames as coloured rings, elements as discs. Needs ImageMagick's convert."""
 import base64, json, os, subprocess, sys, tempfile
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'atlas')
+ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'coreframe', 'res', 'AtlasRS')
 TILE = 64
 FONT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'fonts', 'wqy-microhei.ttc')
 RANKS = ['#8a8a8a', '#3fa34d', '#3f7fd0', '#9b4fd0', '#e08a2a', '#d03f3f', '#e0c02a', '#2ad0c0', '#d02a9b', '#ffffff']

@@ -1,85 +1,155 @@
-using Engine;
+using Client.Core;
+using System.Numerics;
+using ActionSystem;
+using Client.UI;
+using Engine.Media.Animation;
+using Engine.Media.Materials;
+using Engine.Media.Physics2D;
 using Engine.Media.Skeleton;
 using Engine.Scene;
+using UtilityTools;
 
 /// <summary>
-/// The skeletal model driver on a model's root, over the engine's skeleton renderer: the
-/// model's facing, its named points and its outfit or costume.
+/// The driver of every skeletal model (map actors, fight units, previews): its animator,
+/// launch points, facing, home and last positions, dressed look, materials, isometric depth
+/// and collider. Once a frame it steps its model animator, then the bound map actor, then
+/// the bound fight unit, so their owners need no frame step of their own.
 /// </summary>
-[Placeholder("the skeletal model driver SpineMD (facing, named points, skins, sorting, trigger and bool animations and the fight idle only)")]
-public sealed class SpineMD : Component
+public partial class SpineMD : ModelBase
 {
-    /// <summary>The model's facing, +1 or -1.</summary>
-    public int flipSign = 1;
+    [NonSerialized] public int _flipSign = 1;
+    [NonSerialized] public Vector3 _originPos;
+    [NonSerialized] public Vector3 _lastPos;
+    [NonSerialized] public SkeletonRenderer? skMec;
+    public float moveDuration = 0.3f;
+    public FaceDir faceDir = FaceDir.Right;
+    [NonSerialized] public SetupTransform setupTransform = new();
+    [NonSerialized] public IsometricRenderer[] _isometricRenderers = [];
+    [NonSerialized] public BoxCollider2D? _collider;
+    [NonSerialized] public MaterialPropertyBlock? mpb;
+    [NonSerialized] public FtActor? ftActor;
+    [NonSerialized] public GdActor? gdActor;
 
-    public SkeletonRenderer? Renderer => Node.GetComponentInChildren<SkeletonRenderer>(includeInactive: true);
+    private Animator? _animator;
 
-    /// <summary>The model's named point ("HEAD", "FOOT", "CENTER", "ROOT", "FOCUS_01", "FOCUS_02", "FAIRY"), or none.</summary>
+    /// <summary>An emotion or another trigger animation was the last asked for.</summary>
+    public bool IsEmotion { get; set; }
+
+    public override IAnimFactory? GetAnimFactory() => new AnimFactory();
+
+    protected override void Awake()
+    {
+        _InitAnim();
+        _InitMeshRenderer();
+        skMec = Node.GetComponentInChildren<SkeletonRenderer>(includeInactive: true);
+        if (skMec is { skeleton: null }) skMec.Initialize();
+        _animator = Node.GetComponentInChildren<Animator>(includeInactive: true);
+        _isometricRenderers = Node.GetComponentsInChildren<IsometricRenderer>(includeInactive: true);
+        foreach (var iso in _isometricRenderers) iso.Enabled = false;
+        _collider = Node.GetComponent<BoxCollider2D>();
+        SetFaceDir((int)faceDir);
+        mpb = new MaterialPropertyBlock();
+        _InitLaunchPoints();
+    }
+
+    /// <summary>The skeleton's launch points in its order, then any other child named as a launch point.</summary>
+    private void _InitLaunchPoints()
+    {
+        var list = new List<Node>();
+        if (skMec is not null)
+        {
+            foreach (var lp in skMec.skeletonData?.LaunchPoints ?? [])
+                if (skMec.LaunchPoints.TryGetValue(lp.Name, out var node)) list.Add(node);
+        }
+        foreach (var node in Node.SelfAndDescendants().Skip(1))
+            if (Array.IndexOf(LaunchTransName.All, node.Name) >= 0 && !list.Contains(node)) list.Add(node);
+        setupTransform.launchList = list;
+    }
+
+    protected override void Update()
+    {
+        if (modelAnim is null) return;
+        float dt = CoreSystem.deltaTime;
+        modelAnim.OnUpdate(dt);
+        gdActor?.OnUpdate(dt);
+        ftActor?.OnUpdate(dt);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (modelAnim is null || gdActor is null) return;
+        gdActor.OnFixedUpdate(CoreSystem.fixedDeltaTime);
+    }
+
+    protected override void OnDestroy()
+    {
+        ftActor = null;
+        gdActor = null;
+        modelAnim?.StopMove();
+        modelAnim = null;
+        setupTransform.launchList = [];
+    }
+
+    // --- set-up and binding
+
+    public void SetFtActor(FtActor? actor) => ftActor = actor;
+
+    public void SetGdActor(GdActor? actor) => gdActor = actor;
+
+    public void SetOriginPos(Vector3 pos) => _originPos = pos;
+
+    public Vector3 GetOriginPosition() => _originPos;
+
+    public void SetLastPos(Vector3 pos) => _lastPos = pos;
+
+    public Vector3 GetLastPosition() => _lastPos;
+
+    public Vector3 GetPosition() => Node.Position;
+
+    public int GetFlipSign() => _flipSign;
+
+    /// <summary>The model's launch point of that name ("HEAD", "FOOT", "CENTER", "FOCUS_02" ...), or none.</summary>
     public Node? GetLaunchTransByName(string name)
     {
-        var renderer = Renderer;
-        if (renderer is null) return null;
-        if (renderer.skeleton is null) renderer.Initialize();
-        return renderer.LaunchPoints.GetValueOrDefault(name);
+        if (setupTransform.launchList.Count == 0 && Node is not null) _InitLaunchPoints();
+        return setupTransform.GetLaunchTransByName(name);
     }
 
-    /// <summary>Dresses a character model in the hero's default skin (the avatar parts come with the avatar system).</summary>
-    public void SetAvatarRenderOrder(MainChar? mainChar, bool isHideAvaWea)
+    // --- facing and size
+
+    private void _ApplyFlip()
     {
-        _ = mainChar;
-        _ = isHideAvaWea;
-        var renderer = Renderer;
-        if (renderer?.skeleton is null) renderer?.Initialize();
+        var s = Node.LocalScale;
+        Node.LocalScale = new Vector3(MathF.Abs(s.X) * _flipSign, s.Y, s.Z);
     }
 
-    /// <summary>Puts a pet model in a costume; false when the model has no such skin.</summary>
-    public bool SetAvatarRenderOrder(string? skinName)
+    /// <summary>-1 faces left, 1 right; any other value changes nothing.</summary>
+    public void SetFaceDir(int faceDir)
     {
-        var renderer = Renderer;
-        if (renderer is null || string.IsNullOrEmpty(skinName)) return false;
-        if (renderer.skeleton is null) renderer.Initialize();
-        return renderer.skeleton?.SetSkin(skinName) ?? false;
+        if (faceDir is not (-1 or 1)) return;
+        _flipSign = faceDir;
+        _ApplyFlip();
     }
 
-    /// <summary>The trigger animations asked for, in order (an emotion such as "I_Happy").</summary>
-    public List<string> triggers { get; } = [];
+    public void SetFaceDir(FaceDir faceDir) => SetFaceDir((int)faceDir);
 
-    public string sortingLayerName = "Default";
-    public int sortingOrder;
-
-    /// <summary>Plays a named trigger animation; the end callback comes when it ends (at once here).</summary>
-    public void PlayTriggerAnim(string name, Action? endCb)
+    /// <summary>Faces right when the whole degrees of the angle to the target are 90 or less, else left.</summary>
+    public void FlipByTarget(Vector3 targetPos)
     {
-        triggers.Add(name);
-        endCb?.Invoke();
+        float angle = VectorCalculator.CalIncludedAngle(Node.Position, targetPos);
+        _flipSign = MathF.Floor(MathF.Abs(angle)) <= 90 ? 1 : -1;
+        _ApplyFlip();
     }
 
-    /// <summary>The bool animation parameters set, by name.</summary>
-    public Dictionary<string, bool> boolAnims { get; } = new(StringComparer.Ordinal);
-
-    /// <summary>Whether the fight idle was asked for.</summary>
-    public bool isFightIdle { get; private set; }
-
-    /// <summary>Sets a bool animation parameter on the model's animator; the end callback comes when it ends (at once here).</summary>
-    public void PlayBoolAnim(string name, bool value, Action? endCb)
+    /// <summary>Faces the side the target lies on; a target at the same x keeps the facing.</summary>
+    public void FlipByTargetForMoving(Vector3 targetPos)
     {
-        boolAnims[name] = value;
-        Node.GetComponentInChildren<Engine.Media.Animation.Animator>(includeInactive: true)?.SetBool(name, value);
-        endCb?.Invoke();
+        _flipSign = Node.LocalScale.X < 0 ? -1 : 1;
+        float d = Node.Position.X - targetPos.X;
+        if (d > 0) _flipSign = -1;
+        else if (d < 0) _flipSign = 1;
+        _ApplyFlip();
     }
 
-    /// <summary>Plays the fight idle.</summary>
-    public void PlayFightIdle() => isFightIdle = true;
-
-    /// <summary>Puts every renderer of the model on the sorting layer at the order.</summary>
-    public void SetSortingLayer(string layerName, int order)
-    {
-        sortingLayerName = layerName;
-        sortingOrder = order;
-        foreach (var renderer in Node.GetComponentsInChildren<Engine.Media.Rendering.IWorldRenderer>(includeInactive: true))
-        {
-            renderer.sortingLayerName = layerName;
-            renderer.sortingOrder = order;
-        }
-    }
+    public void SetScale(float scale) => Node.LocalScale = new Vector3(_flipSign * scale, scale, scale);
 }

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Tasks;
 
 /// <summary>A map actor, as far as the player flags and the map messages need it.</summary>
-[Placeholder("a map actor GdActor (its identity, grid cell and world position, flags, parsed title, kind tests, name plate, chat bubble and effect holder, model, flag effects, queued looks, node and walk only)")]
+[Placeholder("a map actor GdActor (its identity, grid cell and world position, flags, parsed title, kind tests, name plate, chat bubble and effect holder, model, flag effects, queued looks, node and walk, and empty frame steps driven by its model only)")]
 public class GdActor
 {
     public enum Kind { Character, Npc, Pet }
@@ -62,10 +62,20 @@ public class GdActor
     /// <summary>The flag values the effects were last shown for.</summary>
     public List<int> shownVfx = [];
 
-    public bool IsCharSelf() => Player.Hero() is { } hero && hero.guid == guid;
+    /// <summary>The per-frame step, driven by the actor's model.</summary>
+    public virtual void OnUpdate(float dt)
+    {
+    }
 
-    /// <summary>A character actor: the own character or another player.</summary>
-    public bool IsChar() => kind == Kind.Character;
+    /// <summary>The fixed step, driven by the actor's model.</summary>
+    public virtual void OnFixedUpdate(float dt)
+    {
+    }
+
+    /// <summary>Whether the actor is a character (the own one or another player).</summary>
+    public virtual bool IsChar() => kind == Kind.Character;
+
+    public bool IsCharSelf() => Player.Hero() is { } hero && hero.guid == guid;
 
     /// <summary>A pet actor.</summary>
     public bool IsMob() => kind == Kind.Pet;

@@ -10,16 +10,22 @@ using VemtoFramework.CoreFrame.EPFrame;
 /// Makes the skeletal model of a character record: the model template its record names
 /// (bundle and asset), or, while the content ships no character models, the sample
 /// skeleton of the pack "models/hero" (skeleton "hero.skel", atlas "hero.atlas", animator
-/// "hero.controller"). The sample skeleton and animator are read once.
+/// "hero.controller"). The sample skeleton and animator are read once; so is the skeleton
+/// of the outfit parts' attachments ("hero_avatar.skel"), which the skeleton resource set
+/// then holds as "hero_avatar_SkeletonData", and the sample animator stands in there for the
+/// controller the record names.
 /// </summary>
 [Placeholder("the character model templates (every character is the sample skeleton when its own template is missing)")]
 public static class SampleCharModel
 {
     public const string PackName = "models/hero";
     public const string SkeletonEntry = "hero.skel", AtlasEntry = "hero.atlas", ControllerEntry = "hero.controller";
+    public const string AvatarSkeletonEntry = "hero_avatar.skel", AvatarSkeletonName = "hero_avatar_SkeletonData";
 
     private static SkeletonData? _skeleton;
     private static AnimatorController? _controller;
+    private static SkeletonData? _avatarSkeleton;
+    private static string? _controllerText;
 
     /// <summary>A new model under the parent (inactive parents allowed), or none when neither the record's template nor the sample skeleton can be had.</summary>
     public static async Task<Node?> Create(MainChar? record, Node? parent)
@@ -33,10 +39,10 @@ public static class SampleCharModel
             clone.SetActive(true);
             return clone;
         }
-        return await _FromSample(parent);
+        return await _FromSample(record, parent);
     }
 
-    private static async Task<Node?> _FromSample(Node? parent)
+    private static async Task<Node?> _FromSample(MainChar? record, Node? parent)
     {
         if (_skeleton is null || _controller is null)
         {
@@ -44,6 +50,7 @@ public static class SampleCharModel
             string? skeleton = await cache.Load<string>(PackName, SkeletonEntry);
             string? atlas = await cache.Load<string>(PackName, AtlasEntry);
             string? controller = await cache.Load<string>(PackName, ControllerEntry);
+            string? avatar = await cache.Load<string>(PackName, AvatarSkeletonEntry);
             if (skeleton is null || controller is null)
             {
                 Log.Error("<color=#FF0000>[SampleCharModel] the pack " + PackName + " has no skeleton or animator</color>");
@@ -51,8 +58,11 @@ public static class SampleCharModel
             }
             try
             {
-                _skeleton = SkeletonJson.Read(skeleton, atlas is null ? null : Atlas.Parse(AtlasEntry, atlas), "hero");
+                var atlasData = atlas is null ? null : Atlas.Parse(AtlasEntry, atlas);
+                _skeleton = SkeletonJson.Read(skeleton, atlasData, "hero");
                 _controller = AnimatorController.Parse(controller);
+                _controllerText = controller;
+                _avatarSkeleton = avatar is null ? null : SkeletonJson.Read(avatar, atlasData, AvatarSkeletonName);
             }
             catch (Exception error) when (error is SkeletonDataException or FormatException or Newtonsoft.Json.JsonException)
             {
@@ -60,7 +70,18 @@ public static class SampleCharModel
                 return null;
             }
         }
+        RegisterAvatarSkeleton(_avatarSkeleton);
+        RegisterControllerAs(record?.animControllerName);
         return Build(_skeleton, _controller, parent);
+    }
+
+    /// <summary>Puts the outfit parts' skeleton into the skeleton resource set, once.</summary>
+    public static void RegisterAvatarSkeleton(SkeletonData? data)
+    {
+        var set = Client.Core.CoreSystem.GetInstance().cfManager.skeletonRS;
+        if (data is null || set is null || set.skelDataAssets.Contains(data)) return;
+        set.skelDataAssets.RemoveAll(d => d.Name == data.Name);
+        set.skelDataAssets.Add(data);
     }
 
     /// <summary>A model node of a skeleton and an animator, with its model driver.</summary>
@@ -71,8 +92,19 @@ public static class SampleCharModel
         renderer.skeletonData = skeleton;
         if (controller is not null) model.AddComponent<Animator>().runtimeAnimatorController = controller;
         model.AddComponent<SkeletonAnimator>();
+        model.AddComponent<ActionSystem.AnimEvent>();
         model.AddComponent<SpineMD>();
         return model;
+    }
+
+    /// <summary>Puts a copy of the sample animator, named so, into the skeleton resource set, unless it holds one of that name.</summary>
+    public static void RegisterControllerAs(string? name)
+    {
+        var set = Client.Core.CoreSystem.GetInstance().cfManager.skeletonRS;
+        if (set is null || _controllerText is null || name.IsNullOrZeroEmpty() || set.GetRtAnimControllerByName(name) is not null) return;
+        var json = Newtonsoft.Json.Linq.JObject.Parse(_controllerText);
+        json["name"] = name;
+        set.rtAnimControllerList.Add(AnimatorController.Parse(json.ToString()));
     }
 
     /// <summary>Forgets the sample read so far (tests).</summary>
@@ -80,5 +112,7 @@ public static class SampleCharModel
     {
         _skeleton = null;
         _controller = null;
+        _avatarSkeleton = null;
+        _controllerText = null;
     }
 }

@@ -10,7 +10,8 @@ namespace Engine.Media;
 
 /// <summary>
 /// How templates name media assets: skeleton data and animator controllers by their names,
-/// looked up in the libraries (a name not loaded yet reads as none, with a warning); sound
+/// looked up in the libraries, else taken from the skeleton or animator entry of that name in
+/// the template's own pack (a name found in neither reads as none, with a warning); sound
 /// clips as {"clip": "entry name"}, an audio entry of the pack the template is read from.
 /// </summary>
 public static class MediaTemplateValues
@@ -19,8 +20,18 @@ public static class MediaTemplateValues
     {
         var sk = skeletons ?? SkeletonDataLibrary.Default;
         var ac = controllers ?? AnimatorControllerLibrary.Default;
-        converters.Register<SkeletonData>(d => new JValue(d.Name), t => Find(t, sk.Find, "skeleton data"));
-        converters.Register<AnimatorController>(c => new JValue(c.name), t => Find(t, ac.Find, "animator controller"));
+        converters.Register<SkeletonData>(d => new JValue(d.Name), (t, c) => Find(t, c, sk.Find, AssetTypes.Skeleton, "skeleton data", name =>
+        {
+            var data = SkeletonJson.Read(name.Text, null, name.Name);
+            sk.Add(data);
+            return data;
+        }));
+        converters.Register<AnimatorController>(c => new JValue(c.name), (t, c) => Find(t, c, ac.Find, AssetTypes.Animator, "animator controller", name =>
+        {
+            var controller = AnimatorController.Parse(name.Text);
+            ac.Add(controller);
+            return controller;
+        }));
         converters.Register<AudioClip>(c => new JObject { [ClipKey] = c.Name }, ReadClip);
     }
 
@@ -47,12 +58,29 @@ public static class MediaTemplateValues
             ?? throw new TemplateFormatException($"{context.Where}: the audio entry '{name}' of the pack is not a sound this build decodes");
     }
 
-    private static T? Find<T>(JToken token, Func<string, T?> find, string what) where T : class
+    /// <summary>
+    /// Skeleton data or an animator by name: a loaded one, else the entry of that name and
+    /// type in the template's own pack, decoded once and kept in the library for the next.
+    /// </summary>
+    private static T? Find<T>(JToken token, TemplateReadContext context, Func<string, T?> find, string typeTag, string what,
+        Func<(string Name, string Text), T> decode) where T : class
     {
         if (token.Type != JTokenType.String) return null;
         string name = token.Value<string>()!;
         var found = find(name);
-        if (found is null) Log.Warning($"<color=yellow>[Template]</color> no {what} named '{name}' is loaded");
-        return found;
+        if (found is not null) return found;
+        if (context.FindEntry(name, typeTag) is { } entry)
+        {
+            try
+            {
+                return decode((name, System.Text.Encoding.UTF8.GetString(entry.Data.Span)));
+            }
+            catch (Exception error) when (error is SkeletonDataException or FormatException or Newtonsoft.Json.JsonException)
+            {
+                throw new TemplateFormatException($"{context.Where}: the {what} '{name}' of the pack cannot be read: {error.Message}");
+            }
+        }
+        Log.Warning($"<color=yellow>[Template]</color> no {what} named '{name}' is loaded");
+        return null;
     }
 }

@@ -33,17 +33,7 @@ public sealed class LoginWindowTests(ITestOutputHelper output)
         {
             foreach (string table in new[] { "preQQ", "qq_data" })
                 CoreSystem.GetInstance().gameDB.SetDBData(table, JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", table + ".json"))));
-            string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-            Directory.CreateDirectory(dir);
-            async Task<Engine.Graphics.Image> Shot(string file)
-            {
-                await f.Frames(3);
-                string path = Path.Combine(dir, file);
-                var shot = f.Loop.CaptureScreenshot(path);
-                await f.Frames(2);
-                output.WriteLine("screenshot: " + path);
-                return await shot;
-            }
+            Task<Engine.Graphics.Image> Shot(string file) => f.Shot(file, output.WriteLine);
 
             f.Road.StartLogin();
             await f.Until(() => f.Road.State == ILoginProcedure.State.LOGIN_WAITING_FOR_USER, "waiting for a sign-in");

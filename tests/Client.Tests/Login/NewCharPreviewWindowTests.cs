@@ -35,17 +35,7 @@ public sealed class NewCharPreviewWindowTests(ITestOutputHelper output)
         });
         try
         {
-            string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-            Directory.CreateDirectory(dir);
-            async Task<Image> Shot(string file)
-            {
-                await f.Frames(3);
-                string path = Path.Combine(dir, file);
-                var shot = f.Loop.CaptureScreenshot(path);
-                await f.Frames(2);
-                output.WriteLine("screenshot: " + path);
-                return await shot;
-            }
+            Task<Engine.Graphics.Image> Shot(string file) => f.Shot(file, output.WriteLine);
 
             var screen = await f.Show<NewCharUI>("NewCharUI");
             await f.Until(() => screen.page == 1 && screen.previews.Count == 2, "the race page with both previews");

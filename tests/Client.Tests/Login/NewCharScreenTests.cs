@@ -102,9 +102,9 @@ public sealed class NewCharScreenTests : IAsyncLifetime
         Assert.Equal([0.65f, 0.40f, 0.75f, 0.35f], Enumerable.Range(0, 4).Select(i => MathF.Round(rader.raderState.GetStateNormalized((StateType)i), 2)));
         var jobImage = At<RawImage>(job, "cRawImage");
         var jobModel = screen.previews[jobImage];
-        Assert.True(jobModel.boolAnims["F_NorAtk"]);
-        Assert.True(jobModel.isFightIdle);
         await _f.Frames(2);
+        // the career's attack is shown (the attack trigger asked for as a bool), not the idle
+        Assert.Equal("attack", jobModel.Node.GetComponent<Engine.Media.Animation.Animator>()!.GetCurrentAnimatorClipInfo(0)[0].clip.name);
         Assert.True(_f.DrawnPixels(jobImage) > 500, "the career preview shows a model");
 
         // summary: the basic career is shown and sent; an empty name is refused

@@ -92,7 +92,7 @@ public sealed class CamStudioTests : IDisposable
         Assert.Equal(0, pixels.GetPixel(0, 0).A);
         Assert.NotNull(driver.GetLaunchTransByName("HEAD"));
         Assert.Null(driver.GetLaunchTransByName("NOPE"));
-        Assert.Equal(1, driver.flipSign);
+        Assert.Equal(1, driver.GetFlipSign());
 
         control.LeaveRtCamStudio("NewCharUI");
         Assert.Equal(0, _textures.InUseCount);

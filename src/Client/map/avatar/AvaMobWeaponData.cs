@@ -2,4 +2,4 @@ using Engine;
 
 /// <summary>Outfit part: weapon shown while a pet is the hero's weapon.</summary>
 [Placeholder("the outfit part AvaMobWeaponData")]
-public class AvaMobWeaponData() : AvatarBase(7);
+public class AvaMobWeaponData() : AvatarBase(7, "mwea_slots", "avatar_mob_weapon_data");

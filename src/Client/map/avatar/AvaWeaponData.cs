@@ -2,4 +2,4 @@ using Engine;
 
 /// <summary>Outfit part: outfit weapon.</summary>
 [Placeholder("the outfit part AvaWeaponData")]
-public class AvaWeaponData() : AvatarBase(6);
+public class AvaWeaponData() : AvatarBase(6, "wea_slots", "avatar_weapon_data");

@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>A character's default skin and its six worn outfit parts (slot = part - 1).</summary>
-[Placeholder("the worn outfit Avatar (default skin and six slots)")]
+[Placeholder("the worn outfit Avatar (default skin, six slots and the hat and weapon queries only)")]
 public sealed class Avatar
 {
     public DefaultSkin defaultSkin = new();
@@ -19,6 +19,16 @@ public sealed class Avatar
         6 => new AvaWeaponData(),
         _ => null,
     };
+
+    public bool HasAvaHatPart() => avaParts[0]?.HasAid() ?? false;
+
+    public bool HasAvaWeaponPart() => avaParts[5]?.HasAid() ?? false;
+
+    /// <summary>The worn hat, or none.</summary>
+    public AvaHatData? GetAvaHatPart() => HasAvaHatPart() ? avaParts[0] as AvaHatData : null;
+
+    /// <summary>The worn outfit weapon, or none.</summary>
+    public AvaWeaponData? GetAvaWeaponPart() => HasAvaWeaponPart() ? avaParts[5] as AvaWeaponData : null;
 
     public AvatarBase? GetAvatarByGuid(string? guid)
     {

@@ -25,6 +25,9 @@ public class AtlasRS : GSBase
     /// <summary>The atlases of the set's asset, searched in this order.</summary>
     public List<SpriteAtlas> _listAtlas = [];
 
+    // a host without an atlas decoder reads the set's atlases as none
+    protected override void Awake() => _listAtlas.RemoveAll(a => a is null);
+
     public SpriteAtlas? GetAtlas(string? atlasName) => _listAtlas.FirstOrDefault(a => a.Name == atlasName);
 
     public Sprite? GetSprite(string? spriteName)

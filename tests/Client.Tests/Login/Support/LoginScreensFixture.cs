@@ -33,6 +33,7 @@ public sealed class SampleModels : EPManager
     public override Task<Node?> LoadTemplateNode(string bundleName, string assetName, Progression? progression)
     {
         Asked.Add(bundleName + "|" + assetName);
+        LoginScreensFixture.AddSampleSkeletons(CoreSystem.GetInstance().cfManager.skeletonRS);
         _model ??= _Build();
         return Task.FromResult<Node?>(_model);
     }
@@ -45,6 +46,7 @@ public sealed class SampleModels : EPManager
         renderer.skeletonData = SkeletonJson.ReadFile(Content("models", "hero", "hero.skel.json"), Content("models", "hero", "hero.atlas.json"));
         model.AddComponent<Animator>().runtimeAnimatorController = AnimatorController.Parse(File.ReadAllText(Content("models", "hero", "hero.controller.json")));
         model.AddComponent<SkeletonAnimator>();
+        model.AddComponent<ActionSystem.AnimEvent>();
         model.AddComponent<SpineMD>();
         model.SetActive(false);
         return model;
@@ -90,6 +92,19 @@ public sealed class LoginScreensFixture : IAsyncDisposable
     /// The fixture on a headless screen, or in the window the factory opens (540 × 960). A window
     /// draws on the thread that opened it: from then on the frames run without leaving it.
     /// </summary>
+    /// <summary>Takes a screenshot into the test output's "screenshots" folder after the screen settled; tells the path.</summary>
+    public async Task<Engine.Graphics.Image> Shot(string file, Action<string>? told = null)
+    {
+        string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(dir);
+        await Frames(3);
+        string path = Path.Combine(dir, file);
+        var shot = Loop.CaptureScreenshot(path);
+        await Frames(2);
+        told?.Invoke("screenshot: " + path);
+        return await shot;
+    }
+
     public static async Task<LoginScreensFixture> StartAsync(Func<IBackend>? window = null)
     {
         var road = await LoginRoadFixture.StartAsync();
@@ -147,15 +162,31 @@ public sealed class LoginScreensFixture : IAsyncDisposable
         AfterNewRun();
     }
 
+    /// <summary>Fills the skeleton resource set as the models' content would: the outfit parts' skeleton, the sample animator as the records' "char_ac".</summary>
+    public static void AddSampleSkeletons(SkeletonRS? set)
+    {
+        static string Content(params string[] parts) => Path.Combine([PopupFixture.RepoRoot, "content", .. parts]);
+        if (set is null || set.GetRtAnimControllerByName("char_ac") is not null) return;
+        var atlas = Atlas.Parse("hero.atlas", File.ReadAllText(Content("models", "hero", "hero.atlas.json")));
+        set.skelDataAssets.Add(SkeletonJson.Read(File.ReadAllText(Content("models", "hero", "hero_avatar.skel.json")), atlas, SampleCharModel.AvatarSkeletonName));
+        var controller = JObject.Parse(File.ReadAllText(Content("models", "hero", "hero.controller.json")));
+        controller["name"] = "char_ac";
+        set.rtAnimControllerList.Add(AnimatorController.Parse(controller.ToString()));
+    }
+
     /// <summary>What a new run of the client needs again: the tables and the studios of the fresh root object.</summary>
     public void AfterNewRun()
     {
         var db = CoreSystem.GetInstance().gameDB;
-        foreach (string table in new[] { "new_char_data", "career_power_data", "user_model_data", "firstname_data", "lastname_data", "illegalword_data", "item_data" })
+        foreach (string table in new[] { "new_char_data", "career_power_data", "user_model_data", "firstname_data", "lastname_data", "illegalword_data", "item_data",
+            "avatar_data", "avatar_define_data", "avatar_hair_data", "avatar_weapon_data" })
             db.SetDBData(table, JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", table + ".json"))));
         // empty language tables: every text code shows as itself
         db.SetDBData("qq_data", new JObject { ["export_type"] = "JObject", ["data"] = new JObject() });
         db.SetDBData("preQQ", new JObject { ["export_type"] = "JObject", ["data"] = new JObject() });
+        var cf = CoreSystem.GetInstance().cfManager;
+        cf.skeletonRS ??= Road.Scope.Harness.CreateNode("SkeletonRS").AddComponent<SkeletonRS>();
+        AddSampleSkeletons(cf.skeletonRS);
         if (Studios is null)
         {
             Task<GSBase?>? task = null;

@@ -52,7 +52,7 @@ public sealed class IconRig : IDisposable
 
         var atlasNode = Frame.Harness.CreateNode("AtlasRS");
         Atlas = atlasNode.AddComponent<AtlasRS>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(ContentRoot, "atlas"), "*.atlas").OrderBy(f => f, StringComparer.Ordinal))
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(ContentRoot, "coreframe", "res", "AtlasRS"), "*.atlas").OrderBy(f => f, StringComparer.Ordinal))
         {
             string name = Path.GetFileNameWithoutExtension(file);
             Atlas._listAtlas.Add(codec is null ? _NamesOnly(name, file) : UIAssetDecoders.ReadAtlas(codec.Codec, name, File.ReadAllBytes(file)));

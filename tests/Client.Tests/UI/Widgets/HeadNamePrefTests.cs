@@ -213,7 +213,7 @@ public sealed class HeadNamePrefTests : IDisposable
         _rig.Frames(2);
         Assert.Equal(size, plate.Node.LocalScale.X);
 
-        model.flipSign = -1;
+        model.SetFaceDir(-1);
         host.LocalScale = new Vector3(-1, 1, 1);
         _rig.Frames(1);
         Assert.Equal(-size, plate.Node.LocalScale.X);

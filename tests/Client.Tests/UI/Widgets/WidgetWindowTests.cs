@@ -71,7 +71,7 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080, 1920);
         var atlas = f.Harness.CreateNode("AtlasRS").AddComponent<AtlasRS>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(IconRig.ContentRoot, "atlas"), "*.atlas").Order(StringComparer.Ordinal))
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(IconRig.ContentRoot, "coreframe", "res", "AtlasRS"), "*.atlas").Order(StringComparer.Ordinal))
             atlas._listAtlas.Add(UIAssetDecoders.ReadAtlas(RaylibMediaCodec.Instance, Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)));
         WidgetRig.Core.cfManager.atlasRS = atlas;
         foreach (var table in new[] { "qq_data", "title_data", "pet_tag" }) WidgetRig.LoadTable(table);
@@ -182,9 +182,8 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
         // the model turns round: the plate flips once and its name still reads left to right
         var driver = self.model.GetComponent<SpineMD>()!;
         float before = plate.Node.LocalScale.X;
-        driver.flipSign = -1;
-        var scale = self.model.LocalScale;
-        self.model.LocalScale = new Vector3(-scale.X, scale.Y, scale.Z);
+        driver.SetFaceDir(-1);
+        Assert.True(self.model.LocalScale.X < 0, "the model turned");
         f.Frames(3);
         Assert.Equal(-before, plate.Node.LocalScale.X);
         Assert.True(plate.Node.LocalToWorldMatrix.M11 > 0, "the plate would read mirrored");

@@ -34,7 +34,7 @@ internal static class WorldWidget
     public static bool Mirror(Node node, SpineMD? model, ref int nowFlipSign)
     {
         if (model is null || model.IsDestroyed) return false;
-        int sign = model.flipSign;
+        int sign = model.GetFlipSign();
         if (sign == nowFlipSign) return false;
         nowFlipSign = sign;
         var scale = node.LocalScale;
