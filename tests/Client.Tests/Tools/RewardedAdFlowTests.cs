@@ -77,10 +77,10 @@ public sealed class RewardedAdFlowTests
         Assert.True(loadedOnMain);
         Assert.InRange(loweredAt - loadedAt, 0, 0.1 + 2 * f.Harness.FrameSeconds);
         Assert.True(opened.GameTime >= loweredAt, "the ad opened before the volume was lowered");
-        // the claim and the reward acted on the main thread, in a frame's drain
+        // the claim and the reward acted on the main thread, in the drain after the close (the service's thread reads the frame count as it goes by)
         var (claimThread, claimFrame) = Assert.Single(claimed);
         Assert.Equal(mainThread, claimThread);
-        Assert.InRange(claimFrame, calls[3].Frame, calls[3].Frame + 1);
+        Assert.InRange(claimFrame, calls[3].Frame, calls[3].Frame + 2);
         Assert.Equal(timing == ScriptedRewardTiming.None ? 0 : 1, rewards.Count);
         Assert.All(rewards, r => Assert.Equal(mainThread, r.Thread));
         // the server took the claim: one view fewer, sent back
