@@ -171,6 +171,20 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         Assert.NotNull(atlases.GetSprite(AtlasRS.Names.ItemAtlas, "bottom_061"));
         var (w, h) = (road.Width, road.Height);
         Assert.True(Pixels.Colours(mapShot, (w / 9, h / 8, w * 22 / 27, h * 35 / 48)) > 8, "the map between the bars shows its ground and the character");
+        // beside the character and below its feet the window shows the area's ground picture
+        var mapCamera = CameraSC.Find()!.MapCamera!;
+        var ground = new GroundPicture(GroundPicture.ContentFolder(), GameServers.LoginRoad.SampleCharacter.StartArea);
+        var feet = mapCamera.WorldToScreenPoint(self.worldPosition);
+        int fx = (int)MathF.Round(feet.X), fy = h - (int)MathF.Round(feet.Y);
+        float k = w / 540f;
+        foreach (var (dx, dy) in new[] { (-150, -60), (150, -60), (0, 80), (100, 200) })
+        {
+            int x = fx + (int)(dx * k), y = fy + (int)(dy * k);
+            var world = mapCamera.ScreenToWorldPoint(new System.Numerics.Vector3(x, h - y, 10));
+            Rgba32 want = ground.At(new System.Numerics.Vector2(world.X, world.Y)), got = mapShot.GetPixel(x, y);
+            Assert.True(Math.Abs(got.R - want.R) < 10 && Math.Abs(got.G - want.G) < 10 && Math.Abs(got.B - want.B) < 10,
+                $"the ground at {x},{y} shows {got}, the picture {want}");
+        }
 
         // a rewarded ad on the map: its dark cover hides the map while the scripted load is delayed, and goes after the claim
         road.Client.Ads.LoadDelay = TimeSpan.FromSeconds(1.5);

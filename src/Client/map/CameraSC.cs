@@ -1,14 +1,15 @@
-using Engine;
+using System.Globalization;
 using Engine.Media.Cameras;
+using Engine.Media.Lights;
 using Engine.Scene;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>
 /// The camera scene control, shown once at start-up and kept for the whole run: the main
 /// camera (start-up and login), the map camera with the virtual camera that follows the own
-/// character, the fight camera with its virtual camera, and the scene-effect message.
+/// character, the fight camera with its virtual camera, and the map effect player that the
+/// scene-effect message feeds.
 /// </summary>
-[Placeholder("the camera scene control CameraSC (its cameras, the camera group switch and the last scene effect only)")]
 public class CameraSC : GSBase
 {
     public enum CameraGroup
@@ -23,10 +24,7 @@ public class CameraSC : GSBase
 
     public static CameraSC? Find() => loaded;
 
-    /// <summary>The effect shown last (its id as text), how long, and whether the scene is dimmed.</summary>
-    public string? effectId;
-    public int effectDuration;
-    public bool dimmed;
+    public MapEffect? mapEffect;
 
     public Camera? mainCamera;
 
@@ -47,8 +45,11 @@ public class CameraSC : GSBase
         gsSetting.whenHideAllToSkip = true;
     }
 
+    public override Task OpenSub() => Task.CompletedTask;
+
     public override void InitOnceComponents()
     {
+        mapEffect = Node.GetComponentInChildren<MapEffect>(true);
         mainCamera = _Camera("MainCamera");
         MapCamera = _Camera("MapCamera");
         MapVirtualCamera = Node.FindDescendant("MapVCam")?.GetComponent<VirtualCamera>();
@@ -70,20 +71,64 @@ public class CameraSC : GSBase
         if (ReferenceEquals(loaded, this)) loaded = null;
     }
 
-    /// <summary>Turns on the cameras of one group and off the others; a value outside the three groups changes nothing.</summary>
+    /// <summary>
+    /// Turns on the cameras of one group and off the others. The map group readies the map
+    /// effects and shows them; the main and fight groups halt the light's fade and hide them.
+    /// A value outside the three groups changes nothing.
+    /// </summary>
     public void SwitchCamera(CameraGroup group)
     {
-        if (group is not (CameraGroup.MAIN_CAMERA or CameraGroup.MAP_CAMERA or CameraGroup.FIGHT_CAMERA)) return;
+        switch (group)
+        {
+            case CameraGroup.MAP_CAMERA:
+                _Cameras(main: false, map: true, fight: false);
+                if (mapEffect is { } effect)
+                {
+                    effect.SetUp(true);
+                    effect.CheckDisplay();
+                }
+                break;
+            case CameraGroup.MAIN_CAMERA:
+                _Cameras(main: true, map: false, fight: false);
+                mapEffect?.SetUp(false);
+                HideEffect();
+                break;
+            case CameraGroup.FIGHT_CAMERA:
+                _Cameras(main: false, map: false, fight: true);
+                mapEffect?.SetUp(false);
+                HideEffect();
+                break;
+            default:
+                return;
+        }
         cameraGroup = group;
-        mainCamera?.Node.SetActive(group == CameraGroup.MAIN_CAMERA);
-        MapCamera?.Node.SetActive(group == CameraGroup.MAP_CAMERA);
-        FightCamera?.Node.SetActive(group == CameraGroup.FIGHT_CAMERA);
     }
 
-    public void CSceneSPFX(int cmd, int duration, int dim)
+    private void _Cameras(bool main, bool map, bool fight)
     {
-        effectId = cmd.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        effectDuration = duration;
-        dimmed = dim == 1;
+        mainCamera?.Node.SetActive(main);
+        MapCamera?.Node.SetActive(map);
+        FightCamera?.Node.SetActive(fight);
     }
+
+    public void HideEffect()
+    {
+        if (mapEffect is not { } effect) return;
+        effect.Unset();
+        effect.Active(false);
+    }
+
+    /// <summary>The server's scene special effect: recorded by the effect player, which shows it when it may.</summary>
+    public void CSceneSPFX(short cmd, int duration, byte dim)
+    {
+        if (mapEffect is not { } effect) return;
+        effect.SetData(cmd.ToString(CultureInfo.InvariantCulture), duration, dim == 1);
+        effect.CheckDisplay();
+    }
+
+    public void SetUpEffect(Light2D? light) => mapEffect?.SetUp(light);
+
+    public void SetUpEffect(bool value) => mapEffect?.SetUp(value);
+
+    public void CheckDisplayEffect() => mapEffect?.CheckDisplay();
 }

@@ -1,4 +1,4 @@
-using Engine;
+using Client.Core;
 using Engine.Scene;
 using VemtoFramework.CoreFrame.GSFrame;
 
@@ -6,7 +6,6 @@ using VemtoFramework.CoreFrame.GSFrame;
 /// The map's main scene control, shown with every map: it holds the containers the map's
 /// actors are put in, and while it shows, the map camera is the one that draws.
 /// </summary>
-[Placeholder("the map main scene control MapMainSC (its actor containers and the camera switch only)")]
 public class MapMainSC : GSBase
 {
     public Node? GetMapStatic() => Node.Find("Map_Static");
@@ -21,14 +20,16 @@ public class MapMainSC : GSBase
 
     public Node? GetFairyContainer() => Node.Find("FairyContainer");
 
-    public override void OnShow(object? obj) => CameraSC.Find()?.SwitchCamera(CameraSC.CameraGroup.MAP_CAMERA);
+    public override Task OpenSub() => Task.CompletedTask;
 
-    public override void OnReveal() => CameraSC.Find()?.SwitchCamera(CameraSC.CameraGroup.MAP_CAMERA);
+    public override void OnShow(object? obj) => _Cameras()?.SwitchCamera(CameraSC.CameraGroup.MAP_CAMERA);
 
+    /// <summary>Back to the main camera, and the map's virtual camera follows nothing.</summary>
     public override void OnClose()
     {
-        var cameras = CameraSC.Find();
-        cameras?.SwitchCamera(CameraSC.CameraGroup.MAIN_CAMERA);
-        if (cameras?.MapVirtualCamera is { } follow) follow.Follow = null;
+        _Cameras()?.SwitchCamera(CameraSC.CameraGroup.MAIN_CAMERA);
+        if (CoreSystem.GetInstance().mapManager.VirtualCamera is { } follow) follow.Follow = null;
     }
+
+    private static CameraSC? _Cameras() => GSManager.GetInstance().PeekStackFromAllCache(ScProperty.CameraSC) as CameraSC ?? CameraSC.Find();
 }

@@ -7,7 +7,7 @@ using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
-[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its actor table, navigation group, map data with the field grid, road nodes, the map messages' effect on the actors, the area entries asked for, map tap points, the special-map tests and the developer's map information toggle only)")]
+[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its virtual camera, the area's light level (GetMapDegree), its actor table, navigation group, map data with the field grid, road nodes, the map messages' effect on the actors, the area entries asked for, map tap points, the special-map tests and the developer's map information toggle only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
@@ -32,7 +32,7 @@ public sealed class MapManager
     public string nowMapId { get; internal set; } = "";
 
     /// <summary>The name of the area's scene (column "RESOURCE_ID").</summary>
-    public string nowResourceMapId { get; private set; } = "";
+    public string nowResourceMapId { get; internal set; } = "";
 
     /// <summary>Whether the map may send the player's moves.</summary>
     public bool sendable;
@@ -41,7 +41,7 @@ public sealed class MapManager
     public bool randomAutoMove;
 
     /// <summary>The areas the server moved the player to, oldest first.</summary>
-    public List<string> enteredAreas { get; } = [];
+    public ReplyLog<string> enteredAreas { get; } = new();
 
     public void ResetMapId()
     {
@@ -101,11 +101,28 @@ public sealed class MapManager
         return int.TryParse(type, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
     }
 
+    /// <summary>The area's light level: the "DEGREE" of its "map_load_data" row (0 when missing or not a number).</summary>
+    public static int GetMapDegree(string? mapId)
+    {
+        if (string.IsNullOrEmpty(mapId)) return 0;
+        string? degree = DataTable.Str(Config.GameDB.keyMapLoadDataDB, mapId, "DEGREE");
+        return int.TryParse(degree, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+    }
+
+    private Engine.Media.Cameras.VirtualCamera? _virtualCamera;
+
+    /// <summary>The map's virtual camera, which follows the own character: the camera scene control's map virtual camera unless one is set.</summary>
+    public Engine.Media.Cameras.VirtualCamera? VirtualCamera
+    {
+        get => _virtualCamera is { IsDestroyed: false } own ? own : CameraSC.Find()?.MapVirtualCamera;
+        set => _virtualCamera = value;
+    }
+
     /// <summary>Once a frame while the map runs: the loader gives the actors on the map their models, and the map camera, while it is the one on, follows the own character.</summary>
     public void OnUpdate(float dt)
     {
         mapLoader?.OnUpdate(_actors.Values, dt, this);
-        if (CameraSC.Find() is not { cameraGroup: CameraSC.CameraGroup.MAP_CAMERA, MapVirtualCamera: { } follow }) return;
+        if (CameraSC.Find() is not { cameraGroup: CameraSC.CameraGroup.MAP_CAMERA } || VirtualCamera is not { } follow) return;
         if (GetMainCharGdActor()?.model is { IsDestroyed: false } model && follow.Follow != model) follow.Follow = model;
     }
 
@@ -120,8 +137,9 @@ public sealed class MapManager
         var scene = await scenes.Show(0, ScProperty.BundleOf(area), area, null, "", "", null);
         if (scene is null) Log.Error("<color=#FF0000>【ShowScene】 the scene " + area + " of the map " + nowMapId + " could not be shown</color>");
         // the map camera shows no more than the area's bound (anything without one)
-        if (CameraSC.Find()?.MapVirtualCamera?.GetComponent<Engine.Media.Cameras.CameraConfiner2D>() is { } confiner)
-            confiner.m_BoundingShape2D = (scene as MapAreaSC)?.GetBound();
+        if (VirtualCamera?.GetComponent<Engine.Media.Cameras.CameraConfiner2D>() is { } confiner)
+            confiner.m_BoundingShape2D = (scene as MapSC)?.GetBound();
+        (scene as MapSC)?.SetLightColor();
     }
 
     /// <summary>Whether a map is loaded (animations need one).</summary>
@@ -232,7 +250,7 @@ public sealed class MapManager
             Log.Warning("<color=#FF0000>【CAnimation】 Failed. Cannot found a Loader to help.</color>");
             return;
         }
-        GetGdActorByGuid(guid)?.animations.Enqueue(cmd.ToString(CultureInfo.InvariantCulture));
+        GetGdActorByGuid(guid)?.animations.Add(cmd.ToString(CultureInfo.InvariantCulture));
     }
 
     public void CInstance(string mapName, int number, JArray? data)

@@ -32,6 +32,34 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return true;
     }
 
+    private static readonly Dictionary<string, Color> HtmlNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["red"] = Red, ["cyan"] = new(0, 1, 1), ["aqua"] = new(0, 1, 1), ["blue"] = Blue, ["darkblue"] = FromBytes(0, 0, 160),
+        ["lightblue"] = FromBytes(173, 216, 230), ["purple"] = FromBytes(128, 0, 128), ["yellow"] = new(1, 1, 0), ["lime"] = Green,
+        ["fuchsia"] = new(1, 0, 1), ["magenta"] = new(1, 0, 1), ["white"] = White, ["silver"] = FromBytes(192, 192, 192),
+        ["grey"] = FromBytes(128, 128, 128), ["gray"] = FromBytes(128, 128, 128), ["black"] = Black, ["orange"] = FromBytes(255, 165, 0),
+        ["brown"] = FromBytes(165, 42, 42), ["maroon"] = FromBytes(128, 0, 0), ["green"] = FromBytes(0, 128, 0), ["olive"] = FromBytes(128, 128, 0),
+        ["navy"] = FromBytes(0, 0, 128), ["teal"] = FromBytes(0, 128, 128),
+    };
+
+    /// <summary>Reads an HTML colour: "#RGB", "#RGBA", "#RRGGBB", "#RRGGBBAA" (letter case free) or a colour name ("red").</summary>
+    public static bool TryParseHtml(string? text, out Color color)
+    {
+        color = default;
+        if (string.IsNullOrEmpty(text)) return false;
+        if (text[0] != '#') return HtmlNames.TryGetValue(text, out color);
+        var s = text.AsSpan(1);
+        foreach (char c in s)
+            if (!char.IsAsciiHexDigit(c)) return false;
+        if (s.Length is 3 or 4)
+        {
+            Span<char> wide = stackalloc char[s.Length * 2];
+            for (int i = 0; i < s.Length; i++) wide[2 * i] = wide[2 * i + 1] = s[i];
+            return TryParseHex(new string(wide), out color);
+        }
+        return s.Length is 6 or 8 && TryParseHex(text, out color);
+    }
+
     public string ToHex()
     {
         var c = ToRgba32();

@@ -18,6 +18,7 @@ public static class MediaComponents
         typeof(Skeleton.SkeletonRenderer), typeof(Skeleton.SkeletonAnimation), typeof(Skeleton.SkeletonAnimator), typeof(Skeleton.SkeletonGraphic),
         typeof(Cameras.Camera), typeof(Cameras.VirtualCamera), typeof(Cameras.CameraBrain), typeof(Cameras.CameraConfiner2D), typeof(Cameras.CameraShake),
         typeof(Sprites.SpriteRenderer),
+        typeof(Tiles.RuleTile), typeof(Tiles.Tilemap),
         typeof(Physics2D.BoxCollider2D), typeof(Physics2D.CircleCollider2D), typeof(Physics2D.PolygonCollider2D), typeof(Physics2D.ColliderPointerEvents),
         typeof(Particles.ParticleSystem), typeof(Particles.ParticleSystemRenderer),
         typeof(Lines.LineRenderer), typeof(Lines.TrailRenderer),

@@ -1,9 +1,11 @@
 using Engine.Assets;
 using Engine.Assets.Templates;
+using Engine.Backends;
 using Engine.Diagnostics;
 using Engine.Media.Animation;
 using Engine.Media.Audio;
 using Engine.Media.Skeleton;
+using Engine.Media.Sprites;
 using Newtonsoft.Json.Linq;
 
 namespace Engine.Media;
@@ -12,7 +14,9 @@ namespace Engine.Media;
 /// How templates name media assets: skeleton data and animator controllers by their names,
 /// looked up in the libraries, else taken from the skeleton or animator entry of that name in
 /// the template's own pack (a name found in neither reads as none, with a warning); sound
-/// clips as {"clip": "entry name"}, an audio entry of the pack the template is read from.
+/// clips as {"clip": "entry name"}, an audio entry of the pack the template is read from;
+/// world sprites as {"sprite": "entry name"} (optionally with "pixelsPerUnit" and "pivot"
+/// [x, y]), a picture entry of the pack, once a picture decoder is registered.
 /// </summary>
 public static class MediaTemplateValues
 {
@@ -33,6 +37,49 @@ public static class MediaTemplateValues
             return controller;
         }));
         converters.Register<AudioClip>(c => new JObject { [ClipKey] = c.Name }, ReadClip);
+    }
+
+    /// <summary>The key of a world sprite value: the name of the pack's picture entry.</summary>
+    public const string SpriteKey = "sprite";
+
+    /// <summary>Lets templates name world sprites by the pack's picture entries, decoded with the codec.</summary>
+    public static void RegisterSpritesInto(TemplateValueConverters converters, IMediaCodec codec)
+    {
+        ArgumentNullException.ThrowIfNull(converters);
+        ArgumentNullException.ThrowIfNull(codec);
+        converters.Register<WorldSprite>(s => new JObject { [SpriteKey] = s.name, ["pixelsPerUnit"] = s.pixelsPerUnit, ["pivot"] = new JArray(s.pivot.X, s.pivot.Y) },
+            (t, context) => ReadSprite(t, context, codec));
+    }
+
+    /// <summary>
+    /// The world sprite a template names: the whole picture of the pack's sprite entry. Outside
+    /// a pack it reads as none, with a warning; in a pack, a missing entry, a picture that does
+    /// not decode or a bad size stops the template.
+    /// </summary>
+    private static WorldSprite? ReadSprite(JToken token, TemplateReadContext context, IMediaCodec codec)
+    {
+        if (token is not JObject obj || obj[SpriteKey] is not JValue { Type: JTokenType.String } nameToken || nameToken.Value<string>() is not { Length: > 0 } name)
+            throw new TemplateFormatException($"{context.Where}: expected a sprite {{\"{SpriteKey}\": \"entry name\"}}");
+        float ppu = obj["pixelsPerUnit"] is JValue { Type: JTokenType.Integer or JTokenType.Float } p ? p.Value<float>() : 100f;
+        if (!(ppu > 0) || float.IsInfinity(ppu)) throw new TemplateFormatException($"{context.Where}: the sprite '{name}' has a bad pixelsPerUnit");
+        var pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        if (obj["pivot"] is { Type: not JTokenType.Null } pv)
+        {
+            if (pv is not JArray { Count: 2 } a || a.Any(v => v.Type is not (JTokenType.Integer or JTokenType.Float)))
+                throw new TemplateFormatException($"{context.Where}: the sprite '{name}' has a bad pivot");
+            pivot = new System.Numerics.Vector2(a[0].Value<float>(), a[1].Value<float>());
+        }
+        if (!context.HasEntries)
+        {
+            Log.Warning($"<color=yellow>[Template]</color> {context.Where}: the sprite '{name}' names a pack entry, but the template is not read from a pack");
+            return null;
+        }
+        var entry = context.FindEntry(name, AssetTypes.Sprite)
+            ?? throw new TemplateFormatException($"{context.Where}: the pack has no picture entry '{name}'");
+        Graphics.Image image;
+        try { image = codec.DecodeImage(entry.Data.Span); }
+        catch (InvalidDataException error) { throw new TemplateFormatException($"{context.Where}: the picture entry '{name}' does not decode: {error.Message}"); }
+        return new WorldSprite(name, new ImageTexture(image), 0, 0, image.Width, image.Height, ppu) { pivot = pivot };
     }
 
     /// <summary>The key of a clip value: the name of the pack's audio entry.</summary>

@@ -25,8 +25,8 @@ public sealed class MapFieldTests(ITestOutputHelper output)
 
     private static MapManager Map => MapStageFixture.Map;
 
-    private static bool Near(Engine.Graphics.Rgba32 c, Engine.Graphics.Color e) =>
-        Math.Abs(c.R - e.R * 255) < 16 && Math.Abs(c.G - e.G * 255) < 16 && Math.Abs(c.B - e.B * 255) < 16;
+    private static bool Close(Engine.Graphics.Rgba32 c, Engine.Graphics.Rgba32 e) =>
+        Math.Abs(c.R - e.R) < 8 && Math.Abs(c.G - e.G) < 8 && Math.Abs(c.B - e.B) < 8;
 
     [Fact]
     public async Task The_own_character_stands_with_its_skeletal_model_on_the_cell_the_server_sent_and_the_map_camera_follows_it()
@@ -70,8 +70,10 @@ public sealed class MapFieldTests(ITestOutputHelper output)
 
         // at the map's corner the camera stops at the edge of the area's bound: the view stays on the ground
         var field = MapData.Field();
-        var bound = ((MapAreaSC)GSManager.GetInstance().PeekStackFromAllCache(SampleCharacter.StartArea)!).GetBound()!;
-        Assert.Equal(new Vector2(field.mapWidth, field.mapHeight), bound.size);
+        var bound = ((MapSC)GSManager.GetInstance().PeekStackFromAllCache(SampleCharacter.StartArea)!).GetBound()!;
+        var corners = bound.WorldPoints();
+        Assert.Equal((new Vector2(-field.mapWidth / 2, -field.mapHeight / 2), new Vector2(field.mapWidth / 2, field.mapHeight / 2)),
+            (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max)));
         road.Map.Harness.Loop.RunOnMainThread(() => Map.CCharForceMove(self.guid, 0, 0));
         road.Map.Frames(3);
         var view = cameras.MapCamera.Node.Position;
@@ -142,56 +144,34 @@ public sealed class MapFieldTests(ITestOutputHelper output)
     [WindowFact]
     public async Task The_field_map_draws_its_ground_and_the_own_character_where_the_server_put_it()
     {
-        var previousText = Engine.UI.Text.TextSettings.Current;
-        try
+        await using var road = await MapRoadFixture.StartAsync(shippedScenes: true, MapWindow.ShipHud);
+        var f = road.Map;
+        using var window = new MapWindow(f, W, H, "map");
+        road.SignInWithNewCharacter();
+        road.EnterMapAndSignalReady();
+        f.Frames(10);
+        var image = await window.Shot("map-field-ground-and-hero.png", output);
+
+        var self = Map.GetMainCharGdActor()!;
+        var camera = CameraSC.Find()!.MapCamera!;
+        var feet = camera.WorldToScreenPoint(MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
+        Assert.Equal(self.worldPosition, MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
+        int fx = (int)MathF.Round(feet.X), fy = H - (int)MathF.Round(feet.Y);
+        var picture = new GroundPicture(Path.Combine(PopupFixture.RepoRoot, "content"), SampleCharacter.StartArea);
+        Engine.Graphics.Rgba32 Ground(int x, int y)
         {
-            await using var road = await MapRoadFixture.StartAsync(shippedScenes: true, events =>
-            {
-                foreach (var name in new[] { "TransitionEffectUI", "ChatUI", "MainTopUI", "MainBottomUI", "MapRightUI" })
-                    events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
-            });
-            Engine.UI.Text.TextSettings.Install(Engine.UI.Text.TextSettings.FromFontBytes(File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "fonts", "wqy-microhei.ttc")), "wqy"));
-            var f = road.Map;
-            using var backend = new RaylibBackend();
-            backend.Window.Open(new WindowOptions("map", W, H, Resizable: false));
-            f.Harness.Loop.Backend = backend;
-            using var ui = UISystem.Attach(f.Harness.Loop);
-            var scaler = f.Harness.Scene.Roots.First(n => n.Name == "CanvasOverlay").AddComponent<CanvasScaler>();
-            scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(1080, 1920);
-
-            road.SignInWithNewCharacter();
-            road.EnterMapAndSignalReady();
-            f.Frames(10);
-            string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-            Directory.CreateDirectory(dir);
-            string path = Path.Combine(dir, "map-field-ground-and-hero.png");
-            var shot = f.Harness.Loop.CaptureScreenshot(path);
-            f.Harness.RunFrame();
-            var image = await shot;
-            output.WriteLine("screenshot: " + path);
-
-            var self = Map.GetMainCharGdActor()!;
-            var camera = CameraSC.Find()!.MapCamera!;
-            var feet = camera.WorldToScreenPoint(MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
-            Assert.Equal(self.worldPosition, MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
-            int fx = (int)MathF.Round(feet.X), fy = H - (int)MathF.Round(feet.Y);
-            var area = (MapAreaSC)GSManager.GetInstance().PeekStackFromAllCache(SampleCharacter.StartArea)!;
-            var ground = area.groundColor;
-
-            // the ground beside the character and below its feet
-            foreach (var (x, y) in new[] { (fx - 150, fy - 60), (fx + 150, fy - 60), (fx, fy + 80) })
-                Assert.True(Near(image.GetPixel(x, y), ground), $"the ground at {x},{y}: {image.GetPixel(x, y)}");
-            // the model's pixels: in the box above the feet, many pixels are not ground
-            int model = 0;
-            for (int y = fy - 140; y < fy; y += 2)
-                for (int x = fx - 40; x <= fx + 40; x += 2)
-                    if (!Near(image.GetPixel(x, y), ground)) model++;
-            Assert.True(model > 200, $"the model's pixels above {fx},{fy}: {model}");
+            var world = camera.ScreenToWorldPoint(new Vector3(x, H - y, 10));
+            return picture.At(new Vector2(world.X, world.Y));
         }
-        finally
-        {
-            typeof(Engine.UI.Text.TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, previousText);
-        }
+
+        // the ground picture beside the character and below its feet
+        foreach (var (x, y) in new[] { (fx - 150, fy - 60), (fx + 150, fy - 60), (fx, fy + 80), (fx + 100, fy + 200), (fx + 200, fy - 300) })
+            Assert.True(Close(image.GetPixel(x, y), Ground(x, y)), $"the ground at {x},{y}: {image.GetPixel(x, y)}, the picture {Ground(x, y)}");
+        // the model's pixels: in the box above the feet, many pixels are not ground
+        int model = 0;
+        for (int y = fy - 140; y < fy; y += 2)
+            for (int x = fx - 40; x <= fx + 40; x += 2)
+                if (!Close(image.GetPixel(x, y), Ground(x, y))) model++;
+        Assert.True(model > 200, $"the model's pixels above {fx},{fy}: {model}");
     }
 }

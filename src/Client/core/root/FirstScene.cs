@@ -14,6 +14,7 @@ public static class FirstScene
     public const string UIRootName = "UI";
     public const string CoreSystemName = "CoreSystem";
     public const string JobQueueName = "MainThreadJobQueue";
+    public const string LoginSCName = "LoginSC";
 
     public static void Build(Scene scene)
     {
@@ -40,6 +41,9 @@ public static class FirstScene
         var jobs = scene.CreateNode(JobQueueName);
         jobs.KeepAcrossSceneLoads();
         MainThreadJobQueue.worker = new MainThreadJobQueue(scene.Manager.Loop.Jobs);
+
+        // the login scene's own control
+        scene.CreateNode(LoginSCName).AddComponent<LoginSC>();
 
         var core = scene.CreateNode(CoreSystemName);
         core.KeepAcrossSceneLoads();

@@ -177,6 +177,10 @@ internal sealed class TemplateValues(TemplateValueConverters converters, Func<st
     public void ReadFields(JObject obj, object target, string where)
     {
         var fields = SerializableFields.Of(target.GetType()).ToDictionary(f => f.Name, StringComparer.Ordinal);
+        // an authored property's stored value may be named by the property too ("sortingOrder" for "<sortingOrder>k__BackingField")
+        foreach (var field in fields.Values.ToArray())
+            if (field.Name.StartsWith('<') && field.Name.EndsWith(">k__BackingField", StringComparison.Ordinal))
+                fields.TryAdd(field.Name[1..field.Name.IndexOf('>')], field);
         foreach (var (name, token) in obj)
         {
             if (token is null) continue;

@@ -120,8 +120,11 @@ public sealed class Camera : Component, IDrawable
         var projection = width is null ? Projection
             : new CameraProjection(Node.LocalToWorldMatrix, orthographic, orthographicSize, fieldOfView, width.Value, height!.Value, nearClipPlane);
         var shaders = graphics as IShaderEffects;
-        foreach (var (quad, texture, effect) in Collect(projection, pixelEffects: shaders is not null))
+        foreach (var (quad, picture, effect) in Collect(projection, pixelEffects: shaders is not null))
         {
+            // a picture held in memory draws through the device's own texture of it
+            var texture = picture is Sprites.ImageTexture image ? image.On(graphics) : picture;
+            if (picture is not null && texture is null) continue;
             if (shaders is not null && !effect.IsNone) shaders.DrawQuad(quad, texture, effect);
             else graphics.DrawQuad(quad, texture);
         }

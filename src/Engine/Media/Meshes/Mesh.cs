@@ -4,13 +4,14 @@ using Engine.Graphics;
 namespace Engine.Media.Meshes;
 
 /// <summary>Triangles over vertices, readable (outlines are drawn from the vertices).</summary>
+[Serializable]
 public sealed class Mesh
 {
-    public string name { get; set; } = "";
-    public Vector3[] vertices { get; set; } = [];
-    public Vector2[] uv { get; set; } = [];
-    public Color[] colors { get; set; } = [];
-    public int[] triangles { get; set; } = [];
+    public string name = "";
+    public Vector3[] vertices = [];
+    public Vector2[] uv = [];
+    public Color[] colors = [];
+    public int[] triangles = [];
     public bool isReadable => true;
 
     public int vertexCount => vertices.Length;

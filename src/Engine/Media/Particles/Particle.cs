@@ -31,5 +31,10 @@ public enum ParticleSystemStopBehavior
     StopEmitting = 1,
 }
 
-/// <summary>A number of particles emitted at a time of each cycle.</summary>
-public readonly record struct ParticleBurst(float time, int count);
+/// <summary>A number of particles emitted at a time of each cycle (templates give it as {"time": t, "count": n}).</summary>
+[Serializable]
+public record struct ParticleBurst(float time, int count)
+{
+    public float time = time;
+    public int count = count;
+}

@@ -7,7 +7,7 @@ namespace Engine.Media.Rendering;
 
 /// <summary>
 /// The few shader effects the game uses, as they apply to a quad's tint: a colour multiply
-/// ("_Color"), a fill towards a colour ("_FillPhase" with "_FillColor", white by default)
+/// ("_Color", and a lit material's "_BaseColor"), a fill towards a colour ("_FillPhase" with "_FillColor", white by default)
 /// and an alpha cut-off ("_Cutoff": what falls below it is not drawn). Values come from the
 /// renderer's property block first, then the material. A backend with a shader for them
 /// (<see cref="IShaderEffects"/>, the window's) does the cut-off and fill per pixel; the
@@ -17,6 +17,7 @@ namespace Engine.Media.Rendering;
 public static class ShaderEffects
 {
     public const string ColorProperty = "_Color";
+    public const string BaseColorProperty = "_BaseColor";
     public const string CutoffProperty = "_Cutoff";
     public const string FillPhaseProperty = "_FillPhase";
     public const string FillColorProperty = "_FillColor";
@@ -35,11 +36,13 @@ public static class ShaderEffects
         return !(effect.Cutoff > 0f && tint.A < effect.Cutoff);
     }
 
-    /// <summary>Multiplies the tint by "_Color".</summary>
+    /// <summary>Multiplies the tint by "_Color" and by a lit material's "_BaseColor".</summary>
     public static void ApplyColor(Material? material, MaterialPropertyBlock? block, ref Color tint)
     {
         if (TryColor(material, block, ColorProperty, out var mul))
             tint = new Color(tint.R * mul.X, tint.G * mul.Y, tint.B * mul.Z, tint.A * mul.W);
+        if (TryColor(material, block, BaseColorProperty, out var b))
+            tint = new Color(tint.R * b.X, tint.G * b.Y, tint.B * b.Z, tint.A * b.W);
     }
 
     /// <summary>The cut-off and fill a quad asks for (what a backend's shader does per pixel).</summary>

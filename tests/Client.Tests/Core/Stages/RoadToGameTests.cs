@@ -92,6 +92,8 @@ public sealed class RoadToGameTests : IAsyncLifetime
         var scene = _device.Loop.Scenes.CreateScene("Start");
         _device.Loop.Scenes.ActiveScene = scene;
         _device.OnMain(() => FirstScene.Build(scene));
+        // the login scene carries its own control
+        Assert.NotNull(scene.Roots.Single(n => n.Name == FirstScene.LoginSCName).GetComponent<LoginSC>());
         PumpUntil(() => Gsm.currentGstId == GSM.loginStage, 120);
         // the real-time socket replies must not run into the login's time-outs on the fast clock
         Mgr.waitTimeoutSeconds = 1e6;

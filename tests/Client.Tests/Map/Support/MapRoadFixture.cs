@@ -71,7 +71,8 @@ public sealed class MapRoadFixture : IAsyncDisposable
             Assert.True(map.RunUntil(() => shown is { IsCompleted: true }), "the camera scene control was not shown");
             Assert.NotNull(CameraSC.Find());
         }
-        CoreSystem.GetInstance().gameDB.SetDBData("map_load_data", JObject.Parse(File.ReadAllText(Path.Combine(ContentTables.Folder, "map_load_data.json"))));
+        foreach (var table in new[] { "map_load_data", "map_vfx_data" })
+            CoreSystem.GetInstance().gameDB.SetDBData(table, JObject.Parse(File.ReadAllText(Path.Combine(ContentTables.Folder, table + ".json"))));
         f.Servers = await LoginRoadServers.StartAsync(Directory.CreateTempSubdirectory("maproad-").FullName);
         DeviceTool.Device = new DeviceInfo(PlayerSetting.Store!);
         f._net = new Network(new WebSocketFactory(f._pump), new ManualClock(), f._pump) { tipsScreens = new RecordingScreens() };
@@ -92,10 +93,27 @@ public sealed class MapRoadFixture : IAsyncDisposable
     public static void ShipSceneContent(EventFixture events)
     {
         string content = Path.Combine(Client.Tests.UI.Popups.Support.PopupFixture.RepoRoot, "content");
-        foreach (var name in ShippedScenes)
-            events.Pack(ScProperty.BundleOf(name), name, Engine.Assets.Packs.PackTypes.Template, File.ReadAllBytes(Path.Combine(content, "coreframe", "scene", name, name + ".template")));
+        Engine.Media.MediaTemplateValues.RegisterSpritesInto(Engine.Assets.Templates.TemplateValueConverters.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
+        foreach (var name in ShippedScenes) ShipFolder(events, ScProperty.BundleOf(name), Path.Combine(content, "coreframe", "scene", name));
+        foreach (var folder in Directory.GetDirectories(Path.Combine(content, "mapeffects")))
+            ShipFolder(events, MapEffect.bundlePath + Path.GetFileName(folder), folder);
         foreach (var entry in new[] { SampleCharModel.SkeletonEntry, SampleCharModel.AtlasEntry, SampleCharModel.ControllerEntry })
             events.Pack(SampleCharModel.PackName, entry, Engine.Assets.Packs.PackTypes.Text, File.ReadAllBytes(Path.Combine(content, "models", "hero", entry + ".json")));
+    }
+
+    /// <summary>A content folder as one pack: its templates and pictures, each entry named by its file name.</summary>
+    public static void ShipFolder(EventFixture events, string bundle, string folder)
+    {
+        foreach (var file in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
+        {
+            string? type = Path.GetExtension(file) switch
+            {
+                ".template" => Engine.Assets.Packs.PackTypes.Template,
+                ".png" => Engine.Assets.Packs.PackTypes.Sprite,
+                _ => null,
+            };
+            if (type is not null) events.Pack(bundle, Path.GetFileNameWithoutExtension(file), type, File.ReadAllBytes(file));
+        }
     }
 
     private static Node _Scene(string name)

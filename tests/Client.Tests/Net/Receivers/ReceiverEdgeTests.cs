@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Client.Core;
 using GameServers.Protocol;
 
@@ -175,9 +176,10 @@ public sealed class ReceiverEdgeTests
         await l.SendAndHandle(Frame(0x0044, "CSceneSPFX", 501, 2500, 1));
         Assert.Null(CameraSC.loaded);
 
-        CameraSC.loaded = new CameraSC();
+        l.Data.Rows("map_vfx_data", new JObject { ["502"] = new JObject { ["VFX_TYPE"] = 1, ["VFX_NAME"] = "rain" } });
+        Client.Tests.Map.Support.CameraRig.Loose();
         await l.SendAndHandle(Frame(0x0044, "CSceneSPFX", 502, 100, 2));
-        Assert.Equal(("502", false), (CameraSC.loaded.effectId, CameraSC.loaded.dimmed));
+        Assert.Equal("502/100/False", Client.Tests.Map.Support.CameraRig.LastEffect());
         Assert.Empty(l.Notified);
     }
 

@@ -90,7 +90,11 @@ public sealed class ReceiverHandOnTests
             l => l.Map.GetGdActorByGuid("n-1") is { } a ? $"{a.kind}/{a.oid}/{a.gid}/{a.x}/{a.y}/{a.dir}" : "none", "Npc/o3/NC02/9/10/4"),
         [0x003C] = new("CCharForceMove", ["c-6", 31, 32], l => l.Map.GetGdActorByGuid("c-6") is { } a ? $"{a.x},{a.y},{a.forcedMove}" : "none", "31,32,True", l => Actor(l, "c-6")),
         [0x0043] = new("CAnimation", ["c-7", 12], l => string.Join(",", l.Map.GetGdActorByGuid("c-7")!.animations), "12", l => Actor(l, "c-7")),
-        [0x0044] = new("CSceneSPFX", [501, 2500, 1], _ => CameraSC.loaded is { } c ? $"{c.effectId}/{c.effectDuration}/{c.dimmed}" : "none", "501/2500/True", _ => CameraSC.loaded = new CameraSC()),
+        [0x0044] = new("CSceneSPFX", [501, 2500, 1], _ => Client.Tests.Map.Support.CameraRig.LastEffect(), "501/2500/True", l =>
+        {
+            l.Data.Rows("map_vfx_data", new JObject { ["501"] = new JObject { ["VFX_TYPE"] = 1, ["VFX_NAME"] = "rain" } });
+            Client.Tests.Map.Support.CameraRig.Loose();
+        }),
         [0x0013] = new("CFight", [6, 2], l => string.Join(",", l.Fight.signals), "(6, 2)"),
         [0x0014] = new("CFightInfo", [3, 4, "[5]"], l => l.Fight.unitInfo.TryGetValue(4, out var i) ? R(i) : "none", "3:[5]"),
         [0x0015] = new("CFightMob", ["[[[\"MO1\",1,5]],[[\"MO2\",2,6],[\"MO3\",3,7]]]"], l => string.Join("|", l.Fight.fightStage.fightData.waves.Select(w => w.Count)), "1|2"),

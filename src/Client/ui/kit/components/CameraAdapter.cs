@@ -30,7 +30,9 @@ public class CameraAdapter : Component
     public Camera? cam;
     public VirtualCamera? vCam;
     public ProjectionType projectionType = ProjectionType.Perspective;
+    [Engine.Serialization.SerializeField]
     internal float _sizeInUnits;
+    [Engine.Serialization.SerializeField]
     internal List<SizeUnitSetting>? _sizeUnitSettings;
     private (int Width, int Height) _lateResolution;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Client.UI;
 
 /// <summary>One row of a camera adapter's table: a range of screen widths (both ends inclusive) and the size chosen for it.</summary>
+[Serializable]
 public sealed class SizeUnitSetting
 {
     /// <summary>Lowest and highest screen width in pixels.</summary>

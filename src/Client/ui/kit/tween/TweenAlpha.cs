@@ -4,8 +4,10 @@ using Engine.UI;
 namespace Client.UI.Tween;
 
 /// <summary>The opacity track of an opacity group.</summary>
+[Serializable]
 public sealed class TweenAlpha : TweenBase
 {
+    [Serializable]
     public sealed class Sequence
     {
         public List<float> sequence = [];

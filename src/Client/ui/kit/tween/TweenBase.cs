@@ -14,6 +14,7 @@ public abstract class TweenBase
 {
     public bool isInterval;
     public float intervalTime;
+    [NonSerialized]
     public DeltaTimer intervalTimer = new();
     public int loopTimes;
     public PlayMode playMode = PlayMode.Normal;
@@ -22,6 +23,7 @@ public abstract class TweenBase
     public bool ignoreTimeScale = true;
     public Action? callback;
     public bool autoActive;
+    [NonSerialized]
     public LibSequence? seq;
 
     /// <summary>The node the component sits on (set by the component at creation).</summary>

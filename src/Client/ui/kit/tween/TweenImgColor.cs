@@ -5,8 +5,10 @@ using Image = Engine.UI.Widgets.Image;
 namespace Client.UI.Tween;
 
 /// <summary>The colour track of the image widget's colour.</summary>
+[Serializable]
 public sealed class TweenImgColor : TweenBase
 {
+    [Serializable]
     public sealed class Sequence
     {
         public List<Color> sequence = [];

@@ -5,8 +5,10 @@ using Engine.Tweens;
 namespace Client.UI.Tween;
 
 /// <summary>The local-position track; with <see cref="basedOnOwnPos"/> its values are offsets from where the object stands.</summary>
+[Serializable]
 public sealed class TweenPosition : TweenBase
 {
+    [Serializable]
     public sealed class Sequence
     {
         public List<Vector3> sequence = [];

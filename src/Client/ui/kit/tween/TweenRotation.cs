@@ -9,8 +9,10 @@ namespace Client.UI.Tween;
 /// The rotation track in Euler degrees. Normal and reverse plays turn the angles numerically
 /// (a target of 360 makes a whole turn); ping-pong and key plays turn the shortest way.
 /// </summary>
+[Serializable]
 public sealed class TweenRotation : TweenBase
 {
+    [Serializable]
     public sealed class Sequence
     {
         public List<Vector3> sequence = [];

@@ -5,8 +5,10 @@ using Engine.Tweens;
 namespace Client.UI.Tween;
 
 /// <summary>The local-scale track (the popup presets rewrite its duration and keys).</summary>
+[Serializable]
 public sealed class TweenScale : TweenBase
 {
+    [Serializable]
     public sealed class Sequence
     {
         public List<Vector3> sequence = [];

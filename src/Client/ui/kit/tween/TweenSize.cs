@@ -5,8 +5,10 @@ using Engine.UI;
 namespace Client.UI.Tween;
 
 /// <summary>The size track: the UI rectangle's size offset against its anchors.</summary>
+[Serializable]
 public sealed class TweenSize : TweenBase
 {
+    [Serializable]
     public sealed class Sequence
     {
         public List<Vector2> sequence = [];

@@ -5,8 +5,10 @@ using Engine.Media.Sprites;
 namespace Client.UI.Tween;
 
 /// <summary>The colour track of the 2D picture renderer's colour.</summary>
+[Serializable]
 public sealed class TweenSprColor : TweenBase
 {
+    [Serializable]
     public sealed class Sequence
     {
         public List<Color> sequence = [];
