@@ -186,6 +186,37 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
                 $"the ground at {x},{y} shows {got}, the picture {want}");
         }
 
+        // a rewarded ad on the map: its dark cover hides the map while the scripted load is delayed, and goes after the claim
+        road.Client.Ads.LoadDelay = TimeSpan.FromSeconds(1.5);
+        road.Client.Host.Loop.RunOnMainThread(() =>
+        {
+            var watch = new AdvertisementBase();
+            watch.ParsingRewardedAd(AdvertisementRewardEnum.SECRET_REWARD, null, null);
+            var data = CoreSystem.GetInstance().playerData.advertisementData;
+            data.RequestRewardedAds(watch, AdvertisementRewardEnum.SECRET_REWARD, new AdvertisementOfferHandler((int)AdvertisementRewardEnum.SECRET_REWARD));
+            data.OpenRewardedAds(watch);
+        });
+        road.RunUntil(() => road.IsShowing(UIProperty.AdvertisementUI), 10, "the ad's cover");
+        road.RunFor(0.3);
+        var covered = road.Shot("06b-advertisement");
+        var ads = road.Servers.Road.World.Module<GameServers.Modules.AdsModule>();
+        Assert.True(Pixels.CountNear(covered, (0, 0, w, h), Color.FromBytes(5, 6, 10)) > w * h * 9 / 10, "the cover does not hide the map");
+        Assert.Empty(ads.Claims);
+        road.RunUntil(() => ads.Claims.Count == 1 && !road.IsShowing(UIProperty.AdvertisementUI), 20, "the claim and the cover's close");
+        Assert.Equal((4, true), (ads.Claims[0].Kind, ads.Claims[0].Granted));
+        road.RunFor(0.3);
+        var afterAd = road.Shot("06c-after-the-ad");
+        var between = (w / 9, h / 8, w * 22 / 27, h * 35 / 48);
+        Assert.True(Pixels.CountNear(afterAd, between, Color.FromBytes(5, 6, 10), 4) < (between.Item3 - between.Item1) * (between.Item4 - between.Item2) / 100, "the cover stayed after the ad");
+        Assert.True(Pixels.Colours(afterAd, between) > 4, "the map did not come back after the ad");
+
+        // the run's analytics events, in a file of the user's only
+        string events = Path.Combine(road.Client.Host.Folders.DataFolder, Engine.Services.Analytics.JsonLinesAnalyticsSink.FILE_NAME);
+        var lines = File.ReadAllLines(events).Select(Newtonsoft.Json.Linq.JObject.Parse).ToList();
+        Assert.Contains(lines, l => (string?)l["event"] == "login" && (string?)l["params"]!["character"] == "Hero");
+        Assert.Contains(lines, l => (string?)l["event"] == "level_up" && (string?)l["params"]!["level"] == "1");
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(events));
+
         // the servers saw the road's messages in order
         var login = Names(road.Servers.Road.Login);
         var game = Names(road.Servers.Road.Game);

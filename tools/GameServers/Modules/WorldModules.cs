@@ -19,5 +19,7 @@ public static class WorldModules
         new GameLoginModule(),
         new MapModule(),
         new HudModule(),
+        new AdsModule(),
+        new ConsoleModule(),
     ];
 }
