@@ -28,16 +28,16 @@ public sealed class DialogueManager : DialogueManagerBase
         dialogueDataAndAssetLoader = new DialogueDataAndAssetLoader(this);
     }
 
-    protected override async Task _ShowDialogueUI() =>
-        await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.DialogueUI), UIProperty.DialogueUI, null,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+    protected override async Task _ShowDialogueUI() => await PopupKit.Show(UIProperty.DialogueUI, null, loading: true);
 
     protected override void _CloseDialogueUI() => UIManager.TryGetInstance()?.Close(UIProperty.DialogueUI, false, false);
 
     protected override DialogueUIComponent? _GetDialogueUIComponent() =>
         UIManager.TryGetInstance()?.GetFrameComponent<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent;
 
-    protected override Task _PreloadDialogueUI() => UIManager.GetInstance().Preload(UIProperty.BundleOf(UIProperty.DialogueUI), UIProperty.DialogueUI);
+    protected override Task _PreloadDialogueUI() => PopupKit.LoadFromBundles
+        ? UIManager.GetInstance().Preload(UIProperty.BundleOf(UIProperty.DialogueUI), UIProperty.DialogueUI)
+        : UIManager.GetInstance().Preload(UIProperty.DialogueUI);
 
     protected override bool _HasDialogueUIPreloaded() => UIManager.TryGetInstance()?.HasStackInAllCache(UIProperty.DialogueUI) == true;
 }
