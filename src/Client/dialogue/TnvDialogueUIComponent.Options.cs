@@ -1,3 +1,4 @@
+using Client.UI;
 using System.Globalization;
 using Client.Core;
 using Client.UI.Tween;
@@ -36,7 +37,7 @@ public partial class TnvDialogueUIComponent
             }
         }
         var button = copy.GetComponent<Button>() ?? copy.GetComponentInChildren<Button>(includeInactive: true);
-        button.On(() =>
+        Action click = () =>
         {
             if (curUIDisplayMode == DisplayMode.NPC && !Extensions.IsNullOrZeroEmpty(condition) && _UnlockInfo(condition) is { } info && !info.IsUnlock())
             {
@@ -47,7 +48,9 @@ public partial class TnvDialogueUIComponent
                 return;
             }
             option.action?.Invoke();
-        }, ButtonClickSoundType.Common);
+        };
+        if (button is ButtonPlus plus) plus.On(click, ButtonClickSoundType.Common);
+        else button.On(click, ButtonClickSoundType.Common);
     }
 
     private static UnlockInfo? _UnlockInfo(string? questGroupId) =>

@@ -61,7 +61,9 @@ public partial class TnvDialogueUIComponent
     {
         if (type == 0)
         {
-            if (curUIDisplayMode == DisplayMode.PLOT && displayTypePlot is { ActiveInHierarchy: false }) displayTypePlot.SetActive(true);
+            // a transition cut short by a tap hid the layout: a row without one shows it again
+            // (in NPC talk too, or its options would stay hidden)
+            if (_CurrentLayout() is { ActiveInHierarchy: false } layout) layout.SetActive(true);
             return;
         }
         _CurrentLayout()?.SetActive(false);
