@@ -42,8 +42,9 @@ public static class DialogueUITemplate
         mask.AddComponent<CanvasGroup>();
         display.clickToNextMask = mask.AddComponent<Button>();
 
-        var group = Full(root, Bind("SpeakerGroup"));
-        foreach (var (name, x) in Points) Box(group, Bind(name), new Vector2(10, 10), new Vector2(x, PlaceY));
+        // the speaker group, its places and the move points are moved by the tweens: plain nodes, not laid out
+        var group = new Node(Bind("SpeakerGroup"), root);
+        foreach (var (name, x) in Points) _ = new Node(Bind(name), group) { LocalPosition = new Vector3(x, PlaceY, 0) };
         display.leftSpeaker = _Place(group, "Left");
         display.middleSpeaker = _Place(group, "Middle");
         display.rightSpeaker = _Place(group, "Right");
@@ -110,7 +111,7 @@ public static class DialogueUITemplate
 
     private static TnvDialogueUIComponent.SpeakerDisplayComponent _Place(Node group, string name)
     {
-        var place = Box(group, name, new Vector2(420, 420), new Vector2(0, PlaceY));
+        var place = new Node(name, group) { LocalPosition = new Vector3(0, PlaceY, 0) };
         place.AddComponent<TweenAnimation>();
         var picture = Box(place, "Picture", new Vector2(420, 420));
         var raw = picture.AddComponent<RawImage>();
