@@ -97,7 +97,11 @@ public partial class TnvDialogueUIComponent
         emoji.LocalScale = new Vector3(place.rawImage.Node.LocalScale.X, scale.Y, scale.Z);
         emoji.SetActive(true);
         if (emoji.Find("Icon")?.GetComponent<Engine.UI.Widgets.Image>() is { } icon)
+        {
             icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(emojiId);
+            // a sprite the atlases lack would show as a blank square
+            icon.Node.SetActive(icon.Sprite is not null);
+        }
     }
 
     private void _SetSpeakerAnim(SpeakerDisplayComponent place, int animType, int playType)

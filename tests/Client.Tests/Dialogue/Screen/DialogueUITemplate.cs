@@ -94,7 +94,7 @@ public static class DialogueUITemplate
         _Control(controls, "Record", new Vector2(200, 0));
 
         var studio = new Node("CamStudio", root);
-        var camera = new Node("Camera", studio) { LocalPosition = new Vector3(0, 1.1f, -40) };
+        var camera = new Node("Camera", studio) { LocalPosition = new Vector3(0, 1.1f, -12) };
         var cam = camera.AddComponent<Camera>();
         cam.orthographic = false;
         cam.fieldOfView = 16;
@@ -144,6 +144,7 @@ public static class DialogueUITemplate
         {
             var dot = Rect(option, "NoticeItem", new Vector2(28, 28), new Vector2(240, 36), new Color(0.9f, 0.15f, 0.15f, 1f), false);
             dot.Node.AddComponent<NoticeItem>();
+            dot.Node.SetActive(false);
             Rect(option, "lock", new Vector2(40, 40), new Vector2(-230, 0), new Color(0.1f, 0.1f, 0.1f, 0.9f), false).Node.SetActive(false);
         }
         option.SetActive(false);
