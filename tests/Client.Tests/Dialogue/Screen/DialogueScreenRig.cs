@@ -47,12 +47,7 @@ internal sealed class DialogueScreenRig : IDisposable
         BundleSetup.Load(Path.Combine(built.BuiltInDir, BundleSetup.FileName)).Apply();
         CacheBundle.SetInstance(new CacheBundle());
         PopupKit.LoadFromBundles = true;
-        // the packs' templates are read with the default registry, which the app fills with every client component
-        Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
-        Engine.Media.MediaAssetDecoders.RegisterInto(Engine.Assets.AssetDecoders.Default);
-        Engine.Media.MediaComponents.RegisterInto(Engine.Assets.ComponentRegistry.Default);
-        Engine.Media.MediaTemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
-        Engine.UI.UITemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
+        RegisterContentTypes();
         var db = CoreSystem.GetInstance().gameDB;
         foreach (string file in Directory.EnumerateFiles(ContentTables.Folder, "*.json"))
             db.SetDBData(Path.GetFileNameWithoutExtension(file).ToLowerInvariant(), JObject.Parse(File.ReadAllText(file)));
@@ -76,6 +71,16 @@ internal sealed class DialogueScreenRig : IDisposable
     public TnvDialogueUIComponent? Display => Popups.UI.GetFrameComponent<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent;
 
     public bool Open => Popups.Showing(UIProperty.DialogueUI);
+
+    /// <summary>What the app registers to read the packs' templates: every client component, the media kinds and their template values.</summary>
+    public static void RegisterContentTypes()
+    {
+        Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
+        Engine.Media.MediaAssetDecoders.RegisterInto(Engine.Assets.AssetDecoders.Default);
+        Engine.Media.MediaComponents.RegisterInto(Engine.Assets.ComponentRegistry.Default);
+        Engine.Media.MediaTemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
+        Engine.UI.UITemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
+    }
 
     /// <summary>Writes a picture file whose bytes name its colour.</summary>
     public void Picture(string id, Rgba32 colour)

@@ -21,7 +21,7 @@ public sealed class GameDialogueTests
     }
 
     /// <summary>Puts the probe in place of the event centre's event of that id; the centre is made again after the test.</summary>
-    private static IDisposable _Probe(int id, Action opened)
+    internal static IDisposable Probe(int id, Action opened)
     {
         var events = (Dictionary<int, EventBase>)typeof(EventCenterBase<EventCenter>)
             .GetField("_dictEvents", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(EventCenter.GetInstance())!;
@@ -82,7 +82,7 @@ public sealed class GameDialogueTests
     {
         using var rig = new DialogueScreenRig();
         var order = new List<string>();
-        using var probe = _Probe(EventCenter.EForgeOverview, () => order.Add("forge"));
+        using var probe = Probe(EventCenter.EForgeOverview, () => order.Add("forge"));
         rig.Start("DG000004", () => order.Add(rig.Open ? "end, screen open" : "end"));
         rig.Next();
         rig.Next();
