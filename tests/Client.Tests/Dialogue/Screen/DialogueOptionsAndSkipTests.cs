@@ -17,6 +17,12 @@ public sealed class DialogueOptionsAndSkipTests
     public void A_locked_NPC_option_explains_its_lock_instead_of_acting_and_a_red_dot_shows_while_its_condition_holds()
     {
         using var rig = new DialogueScreenRig();
+        // a course later in the story than the family's: the locked option's quest group
+        var db = CoreSystem.GetInstance().gameDB;
+        var unlock = (JObject)db.GetDB<JObject>("unlock")!.DeepClone();
+        var courses = unlock["data"] as JObject ?? unlock;
+        courses["QG01022"] = new JObject { ["UNLOCK_ICON"] = "UI_MakeGem", ["COURSE_TITLE"] = "720033", ["COURSE_TIP"] = "720035" };
+        db.SetDBData("unlock", new JObject { ["export_type"] = "JObject", ["data"] = courses });
         NoticeSystem.NoticeConditionRegister.Init();
         NoticeSystem.NoticeManager.ResetForTests();
         // the story stands in group 13: the family (12) is open, gem making (22) is not
