@@ -101,7 +101,10 @@ public sealed class BottomBarTests : IAsyncLifetime
         var (_, bottom) = _f.MapPage();
         CSignal.isFinishUserItem = false;
         _f.Tap(bottom._backpack);
-        _f.RunFor(9.5);
+        double tapped = _f.Now;
+        // the overlay comes up from its pack (real work off the main thread), well inside the wait
+        Assert.True(_f.RunUntil(() => _f.Showing(UIProperty.PreloadingUI)));
+        _f.RunFor(9.5 - (_f.Now - tapped));
         Assert.True(_f.Showing(UIProperty.PreloadingUI));
         _f.RunFor(1);
         Assert.False(_f.Showing(UIProperty.PreloadingUI));
