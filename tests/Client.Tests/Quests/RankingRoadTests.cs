@@ -23,7 +23,7 @@ public sealed class RankingRoadTests : IAsyncLifetime
 
     private RankingsModule Module => _f.Servers.World.Module<RankingsModule>();
 
-    private string Guid => _f.Mgr.loginData.guid;
+    private string Guid => _f.Mgr.loginData.guid ?? "";
 
     public async Task InitializeAsync()
     {
@@ -65,6 +65,12 @@ public sealed class RankingRoadTests : IAsyncLifetime
         }
     }
 
+    private static T _Done<T>(Task<T> task)
+    {
+        Assert.True(task.IsCompletedSuccessfully, "the request has not completed");
+        return task.Result;
+    }
+
     private Task<T> _Start<T>(Func<Task<T>> request)
     {
         Task<T>? task = null;
@@ -76,7 +82,7 @@ public sealed class RankingRoadTests : IAsyncLifetime
     {
         var page = _Start(() => Ranking.GetRankList(type, 0, epId));
         _RunUntil(() => page.IsCompleted, $"no page of {type}");
-        return page.Result;
+        return _Done(page);
     }
 
     private int _CountsReceived() => _f.LogCapture.Entries.Count(e => e.Text.StartsWith("【接收競技活動排行總數】", StringComparison.Ordinal));
@@ -97,15 +103,15 @@ public sealed class RankingRoadTests : IAsyncLifetime
             string ep = type is RankingType.FM_LEVEL or RankingType.FM_COLLECT_FAMILY or RankingType.FM_COLLECT_MEMBER ? "" : RankingSamples.Chapter;
             var page = _Start(() => Ranking.GetRankList(type, 0, ep));
             _RunUntil(() => page.IsCompleted, $"no page of {type}");
-            Assert.Equal(Enumerable.Range(1, 10), page.Result.Select(r => r.rank));
-            Assert.All(page.Result, r => Assert.Equal((record, (int)type), (r.GetType(), r.rankType)));
-            Assert.Equal(("RW1", 1), (page.Result[0].rewardId, page.Result[0].hasRewardReceived));
-            Assert.Equal((null, 0), (page.Result[1].rewardId, page.Result[1].hasRewardReceived));
-            Assert.Equal(("RW4", 0), (page.Result[3].rewardId, page.Result[3].hasRewardReceived));
+            Assert.Equal(Enumerable.Range(1, 10), _Done(page).Select(r => r.rank));
+            Assert.All(_Done(page), r => Assert.Equal((record, (int)type), (r.GetType(), r.rankType)));
+            Assert.Equal(("RW1", 1), (_Done(page)[0].rewardId, _Done(page)[0].hasRewardReceived));
+            Assert.Equal((null, 0), (_Done(page)[1].rewardId, _Done(page)[1].hasRewardReceived));
+            Assert.Equal(("RW4", 0), (_Done(page)[3].rewardId, _Done(page)[3].hasRewardReceived));
 
             var last = _Start(() => Ranking.GetRankList(type, 20, ep));
             _RunUntil(() => last.IsCompleted, $"no last page of {type}");
-            Assert.Equal([21, 22, 23], last.Result.Select(r => r.rank));
+            Assert.Equal([21, 22, 23], _Done(last).Select(r => r.rank));
         }
         var crusade = (CrusadeMemberRank)_Page(RankingType.FM_CAMPAIGN_FAMILY_MEMBER, RankingSamples.Chapter)[0];
         Assert.Equal(3_000_000_001L, crusade.gameTime);
@@ -121,7 +127,7 @@ public sealed class RankingRoadTests : IAsyncLifetime
             new JArray(8, 4, "C"), RankingSamples.Row(3, 5, "D"));
         var page = _Start(() => Ranking.GetRankList(RankingType.FM_LEVEL, 0, ""));
         _RunUntil(() => page.IsCompleted, "no page");
-        Assert.Equal(["A", "B", "D"], page.Result.Cast<FmMemberLevelRank>().Select(r => r.charGuid));
+        Assert.Equal(["A", "B", "D"], _Done(page).Cast<FmMemberLevelRank>().Select(r => r.charGuid));
 
         foreach (var bad in new[] { new JArray(3, 6, "E", 40), new JArray(3, 6, "E", "forty", 1L) })
         {
@@ -133,7 +139,7 @@ public sealed class RankingRoadTests : IAsyncLifetime
             Assert.False(broken.IsCompleted);
             for (int i = 0; i < 16; i++) _Frame(0.1);
             Assert.True(broken.IsCompletedSuccessfully);
-            Assert.Empty(broken.Result);
+            Assert.Empty(_Done(broken));
         }
     }
 
@@ -151,13 +157,13 @@ public sealed class RankingRoadTests : IAsyncLifetime
         heldOwn.Release();
         heldPage.Release();
         _RunUntil(() => page.IsCompleted && own.IsCompleted, "no page and own row");
-        Assert.Equal(11, page.Result[0].rank);
-        var mine = Assert.IsType<FmCollectMemberRank>(own.Result);
+        Assert.Equal(11, _Done(page)[0].rank);
+        var mine = Assert.IsType<FmCollectMemberRank>(_Done(own));
         Assert.Equal((Guid, RankingSamples.OwnRank), (mine.charGuid, mine.rank));
 
         var none = _Start(() => Ranking.GetRankPersonal(RankingType.FM_CAMPAIGN_FAMILY_MEMBER, "EP999"));
         _RunUntil(() => none.IsCompleted, "no own-row answer");
-        Assert.Null(none.Result);
+        Assert.Null(_Done(none));
     }
 
     [Fact]
@@ -172,12 +178,12 @@ public sealed class RankingRoadTests : IAsyncLifetime
         Assert.Equal(1, _QueriesSent(12));
         for (int i = 0; i < 2; i++) _Frame(0.1);
         Assert.True(first.IsCompletedSuccessfully);
-        Assert.Empty(first.Result);
+        Assert.Empty(_Done(first));
 
         // the second's query goes out only now and gets its own page
         _RunUntil(() => second.IsCompleted, "the second request did not end");
         Assert.Equal(2, _QueriesSent(12));
-        Assert.Equal(Enumerable.Range(11, 10), second.Result.Select(r => r.rank));
+        Assert.Equal(Enumerable.Range(11, 10), _Done(second).Select(r => r.rank));
 
         // 2 s after the first query its reply comes, with no request waiting
         for (int i = 0; i < 4; i++) _Frame(0.1);
@@ -185,7 +191,7 @@ public sealed class RankingRoadTests : IAsyncLifetime
         _RunUntil(() => _f.LogCapture.Contains("no request waits for this reply (10 rows); dropped"), "the late reply was not dropped");
         var third = _Start(() => Ranking.GetRankList(RankingType.FM_COLLECT_FAMILY, 20, ""));
         _RunUntil(() => third.IsCompleted, "the third request did not end");
-        Assert.Equal([21, 22, 23], third.Result.Select(r => r.rank));
+        Assert.Equal([21, 22, 23], _Done(third).Select(r => r.rank));
         Assert.False(Ranking.waitGetRankList);
     }
 
@@ -197,7 +203,7 @@ public sealed class RankingRoadTests : IAsyncLifetime
         var timedOut = _Start(() => Ranking.GetRankList(RankingType.FM_COLLECT_FAMILY, 0, ""));
         _RunUntil(() => late.Taken.IsCompleted, "the first query did not reach the server");
         for (int i = 0; i < 16; i++) _Frame(0.1);
-        Assert.Empty(timedOut.Result);
+        Assert.Empty(_Done(timedOut));
 
         var waiting = _Start(() => Ranking.GetRankList(RankingType.FM_LEVEL, 0, ""));
         _RunUntil(() => next.Taken.IsCompleted, "the second query did not reach the server");
@@ -207,8 +213,8 @@ public sealed class RankingRoadTests : IAsyncLifetime
         Assert.False(waiting.IsCompleted);
         next.Release();
         _RunUntil(() => waiting.IsCompleted, "the waiting request did not end");
-        Assert.Equal(Enumerable.Range(1, 10), waiting.Result.Select(r => r.rank));
-        Assert.All(waiting.Result, r => Assert.IsType<FmMemberLevelRank>(r));
+        Assert.Equal(Enumerable.Range(1, 10), _Done(waiting).Select(r => r.rank));
+        Assert.All(_Done(waiting), r => Assert.IsType<FmMemberLevelRank>(r));
     }
 
     [Fact]
@@ -222,12 +228,12 @@ public sealed class RankingRoadTests : IAsyncLifetime
         Assert.True(Ranking.waitGetMyRankData);
         for (int i = 0; i < 2; i++) _Frame(0.1);
         Assert.True(silent.IsCompletedSuccessfully);
-        Assert.Null(silent.Result);
+        Assert.Null(_Done(silent));
         Assert.False(Ranking.waitGetMyRankData);
 
         var own = _Start(() => Ranking.GetRankPersonal(RankingType.FM_COLLECT_FAMILY, ""));
         _RunUntil(() => own.IsCompleted, "no own row");
-        Assert.Equal(RankingSamples.OwnRank, Assert.IsType<FmCollectFamilyRank>(own.Result).rank);
+        Assert.Equal(RankingSamples.OwnRank, Assert.IsType<FmCollectFamilyRank>(_Done(own)).rank);
     }
 
     [Fact]
