@@ -1,4 +1,3 @@
-using System.Globalization;
 using Newtonsoft.Json.Linq;
 
 namespace RankingSys;
@@ -21,7 +20,7 @@ public class CrusadeMemberRank : RankingBase
     public int charPromLv;
 
     /// <summary>The portrait's picture id: the id, then race and gender as digits.</summary>
-    public string charPictureCid => string.Create(CultureInfo.InvariantCulture, $"{charPictureId}{race}{gender}");
+    public string charPictureCid => PortraitId(charPictureId, race, gender);
 
     /// <summary>[type, rank, epId, charGuid, damage, gameTime, picture, frame, name, career, power, level, promotion, race, gender, (rewardId, received)].</summary>
     public override void Parsing(JToken mixedData)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Newtonsoft.Json.Linq;
 
 namespace RankingSys;
@@ -19,7 +18,7 @@ public class FmCollectMemberRank : RankingBase
     public long charPower;
 
     /// <summary>The portrait's picture id: the id, then race and gender as digits.</summary>
-    public string charPictureCid => string.Create(CultureInfo.InvariantCulture, $"{charPictureId}{race}{gender}");
+    public string charPictureCid => PortraitId(charPictureId, race, gender);
 
     /// <summary>[type, rank, familyGuid, charGuid, payedAmount, gameTime, picture, frame, level, name, power, race, gender, (rewardId, received)].</summary>
     public override void Parsing(JToken mixedData)

@@ -41,6 +41,10 @@ public class RankingBase
         if (row.Count > index + 1) hasRewardReceived = Whole(row, index + 1);
     }
 
+    /// <summary>A member's portrait picture id: the id, then race and gender as decimal digits.</summary>
+    protected static string PortraitId(string pictureId, int race, int gender) =>
+        string.Create(CultureInfo.InvariantCulture, $"{pictureId}{race}{gender}");
+
     /// <summary>A 32-bit signed whole number.</summary>
     protected static int Whole(JArray row, int index)
     {
