@@ -21,5 +21,6 @@ public static class WorldModules
         new HudModule(),
         new AdsModule(),
         new ConsoleModule(),
+        new RankingsModule(),
     ];
 }
