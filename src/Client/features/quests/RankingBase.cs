@@ -12,6 +12,9 @@ public class RankingBase
 
     public JArray? row;
 
+    /// <summary>The place, from 1.</summary>
+    public int rank;
+
     public virtual void Parsing(JToken row)
     {
         var array = (JArray)row;
