@@ -129,7 +129,7 @@ write('FamilyListPref', 'FamilyListPref', widget('FamilyListPref', 900, 170, chi
 # --- the family card's function line (a name node then four rank slots) and log line ---
 write('FamilyMisc', 'FamilyMisc', widget('FamilyMisc', 900, 70, children=[
     node(bound('FamilyFunction'), 900, 70, comps=[image(LIGHT)], active=False, children=[
-        node('title', 380, 60, -250, 0, children=[node('name', 380, 60, children=[text('text', 380, 60, size=26, align='Left')])])]
+        node('name', 380, 60, -250, 0, children=[text('text', 380, 60, size=26, align='Left')])]
         + [node(f'rank{i}', 60, 60, 100 + i * 110, 0, [image('#B0BEC5FF')], [pic('mark', 40, 40, colour=GREEN, active=False)]) for i in range(4)]),
     node(bound('FamilyLog'), 900, 70, comps=[image('#263238FF')], active=False, children=[
         node('time', 180, 60, -350, 0, children=[text('text', 180, 60, size=22, align='Left')]),
