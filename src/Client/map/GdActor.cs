@@ -31,7 +31,7 @@ public class GdActor
     public Func<MapNode, MapNode, List<MapNode>>? pathFinder;
 
     /// <summary>The walks started, with their end callbacks (the actor's mover runs them).</summary>
-    public List<((int X, int Y) Target, bool IsGridPos, Action? MoveEndCb)> walks { get; } = [];
+    public ReplyLog<((int X, int Y) Target, bool IsGridPos, Action? MoveEndCb)> walks { get; } = new();
     public int flag;
 
     /// <summary>The title text shown on the name plate (a pet's is its master's id and "的").</summary>
@@ -57,10 +57,10 @@ public class GdActor
     public Dictionary<int, string> avatarChanges = [];
 
     /// <summary>Animation commands waiting to play, as text.</summary>
-    public Queue<string> animations = new();
+    public ReplyLog<string> animations = new();
 
     /// <summary>The flag values the effects were last shown for.</summary>
-    public List<int> shownVfx = [];
+    public ReplyLog<int> shownVfx = new();
 
     /// <summary>The per-frame step, driven by the actor's model.</summary>
     public virtual void OnUpdate(float dt)

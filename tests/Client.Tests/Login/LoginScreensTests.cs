@@ -44,7 +44,7 @@ public sealed class LoginScreensTests : IAsyncLifetime
 
     private static T Find<T>(Component screen, string name) where T : class => screen.Node.FindDescendant(name)!.GetComponent<T>()!;
 
-    private List<string> Popups => CoreSystem.GetInstance().cfManager.popupTexts;
+    private ReplyLog<string> Popups => CoreSystem.GetInstance().cfManager.popupTexts;
 
     private async Task<LoginButtonsUI> _SignInScreen()
     {

@@ -42,9 +42,9 @@ public class PartyData
 
     public List<string> inviteList = [];
 
-    public List<(int cmd, string guid)> partyReplies = [];
+    public ReplyLog<(int cmd, string guid)> partyReplies = new();
 
-    public List<(int cmd, JArray? data)> enlistReplies = [];
+    public ReplyLog<(int cmd, JArray? data)> enlistReplies = new(ReplyLog.MaxKeptReplies);
 
     public void CParty(int cmd, string guid)
     {

@@ -35,7 +35,7 @@ public class QuestData
     public void SQuestReward(string groupId) => Network.GetInstance().mudServerMgr.SQuest.SendData(1, [groupId]);
 
     /// <summary>The quest-state messages received, in order.</summary>
-    public List<(JArray? states, int type)> questStats = [];
+    public ReplyLog<(JArray? states, int type)> questStats = new(ReplyLog.MaxKeptReplies);
 
     public void CQuestStat(JArray? mixedData, int type) => questStats.Add((mixedData, type));
 }
