@@ -26,9 +26,10 @@ def raycast(n):
     return n
 
 
-def group(name, w, h, x, y, colour, caption_size=22, icon=False, active=True):
+def group(name, w, h, x, y, colour, caption_size=22, icon=False, active=True, caption=''):
     """A node holding a press button "Group" with its label (and a picture "Icon" when asked)."""
     b = button('Group', w, h, 0, 0, colour, '')
+    set_text(b['children'][0], caption)
     b['children'][0]['components'][1]['fields']['_fontSize'] = float(caption_size)
     if icon:
         b['children'].insert(0, pic('Icon', h - 16, h - 16, -w / 2 + h / 2, 0))
@@ -178,49 +179,49 @@ write('CampaignRankPref', 'CampaignRankPref', widget('CampaignRankPref', 900, 17
 
 # --- the player rows: ten kinds, each under "Container" ---
 def base_player(extra=(), family=False):
-    kids = [node('sender', 160, 160, -360, 0),
-            node('senderName', 300, 40, -90, 50, children=[text('text', 300, 40, size=28, align='Left')]),
-            node('level', 70, 30, -320, -70, [image('#000000C0')], [text('text', 70, 30, size=20)]),
-            pic('jobImage', 44, 44, -220, -5),
-            pic('jobPromote', 44, 44, -170, -5),
-            node('power', 220, 36, -40, -5, children=[text('jobtext', 220, 36, size=24, align='Left')]),
-            node('isOnline', 200, 36, -120, -55, children=[
-                node('online', 200, 36, comps=[image('#43A04760')], children=[set_text(text('t', 200, 36, size=20, colour='#A5D6A7FF'), 'Online')]),
-                node('offline', 200, 36, comps=[image('#00000060')], children=[text('text', 200, 36, size=20)], active=False)])]
+    kids = [node('sender', 256, 256, -300, 0),
+            node('senderName', 400, 44, 60, 80, children=[text('text', 400, 44, size=30, align='Left')]),
+            node('level', 80, 34, -300, -112, [image('#000000C0')], [text('text', 80, 34, size=22)]),
+            pic('jobImage', 44, 44, -110, 20),
+            pic('jobPromote', 44, 44, -60, 20),
+            node('power', 220, 40, 110, 20, children=[text('jobtext', 220, 40, size=26, align='Left')]),
+            node('isOnline', 280, 40, 0, -50, children=[
+                node('online', 280, 40, comps=[image('#43A04760')], children=[set_text(text('t', 280, 40, size=22, colour='#A5D6A7FF'), 'Online')]),
+                node('offline', 280, 40, comps=[image('#00000060')], children=[text('text', 280, 40, size=22)], active=False)])]
     if family:
-        kids += [pic('familyRank', 60, 60, 120, 40),
-                 node('familyAccRevenue', 200, 40, 170, -30, [image('#5D4037FF')], [text('number', 200, 40, size=24)])]
+        kids += [pic('familyRank', 60, 60, 200, -50),
+                 node('familyAccRevenue', 160, 40, 330, -50, [image('#5D4037FF')], [text('number', 160, 40, size=24)])]
     kids += list(extra)
-    kids.append(node('black', 900, 200, comps=[image('#00000070')], active=False))
+    kids.append(node('black', 900, 280, comps=[image('#00000070')], active=False))
     return kids
 
 
 def player_row(name, kids):
-    return node(bound(name), 900, 200, comps=[image(PANEL)], children=[node('Container', 900, 200, children=kids)], active=False)
+    return node(bound(name), 900, 280, comps=[image(PANEL)], children=[node('Container', 900, 280, children=kids)], active=False)
 
 
-right = lambda name, colour: group(name, 160, 64, 340, 0, colour)
+right = lambda name, colour, caption: group(name, 160, 64, 340, 0, colour, caption=caption)
 rows = [
     player_row('Friend', base_player()),
-    player_row('Ban', base_player([right('remove', GREY)])),
-    player_row('FriendReceive', base_player([group('confirm', 140, 64, 250, 0, GREEN), group('cancel', 140, 64, 390, 0, RED)])),
-    player_row('FriendSend', base_player([right('remove', GREY)])),
-    player_row('FriendRecommend', base_player([right('apply', GREEN)])),
-    player_row('FriendSearch', base_player([right('apply', '#1565C0FF')])),
+    player_row('Ban', base_player([right('remove', GREY, 'Unblock')])),
+    player_row('FriendReceive', base_player([group('confirm', 130, 64, 255, 0, GREEN, caption='Accept'), group('cancel', 130, 64, 390, 0, RED, caption='Reject')])),
+    player_row('FriendSend', base_player([right('remove', GREY, 'Withdraw')])),
+    player_row('FriendRecommend', base_player([right('apply', GREEN, 'Add')])),
+    player_row('FriendSearch', base_player([right('apply', '#1565C0FF', 'Add')])),
     player_row('FamilyMember', base_player(family=True)),
     player_row('MemberApply', base_player()[:6]),
     player_row('MemberInvite', base_player()[:6]),
     player_row('PartyMember', [
-        node('sender', 175, 175, -350, 0),
-        node('name', 300, 40, -90, 55, children=[text('text', 300, 40, size=28, align='Left')]),
-        node('level', 70, 30, -320, -70, [image('#000000C0')], [text('text', 70, 30, size=20)]),
-        pic('careerIcon', 40, 40, -220, 0),
-        node('career', 360, 36, -20, 0, children=[node('title', 100, 36, -130, 0, children=[text('text', 100, 36, size=20, align='Left')]),
-                                                 text('text', 250, 36, 60, 0, 20, 'Left')]),
-        node('power', 360, 36, -20, -50, children=[node('title', 100, 36, -130, 0, children=[text('text', 100, 36, size=20, align='Left')]),
-                                                   text('text', 250, 36, 60, 0, 22, 'Left')])]),
+        node('sender', 175, 175, -330, 0),
+        node('name', 400, 44, 60, 80, children=[text('text', 400, 44, size=30, align='Left')]),
+        node('level', 80, 34, -330, -80, [image('#000000C0')], [text('text', 80, 34, size=22)]),
+        pic('careerIcon', 44, 44, -190, 20),
+        node('career', 400, 40, 60, 20, children=[node('title', 110, 40, -145, 0, children=[text('text', 110, 40, size=22, align='Left')]),
+                                                 text('text', 280, 40, 60, 0, 22, 'Left')]),
+        node('power', 400, 40, 60, -40, children=[node('title', 110, 40, -145, 0, children=[text('text', 110, 40, size=22, align='Left')]),
+                                                  text('text', 280, 40, 60, 0, 24, 'Left')])]),
 ]
-write('FriendListPref', 'FriendListPref', widget('FriendListPref', 900, 200, children=rows))
+write('FriendListPref', 'FriendListPref', widget('FriendListPref', 900, 280, children=rows))
 
 
 # --- the quest rows: quest, collection, two rankings and the reward row ---
@@ -285,3 +286,6 @@ reward_row = node(bound('Reward'), 900, 200, comps=[image(LIGHT)], active=False,
 quest_root = widget('QuestPref', 900, 200, fields={'buttonLightName': 'btn_light', 'buttonGrayName': 'btn_gray'},
                     children=[quest_row, collection_row, character_row, family_rank_row, reward_row])
 write('QuestPref', 'QuestPref', link_sliders(quest_root))
+
+# --- the friend list's cell: the row is cloned into its "Container" ---
+write('Cells', 'FriendCell', node('FriendCell', 900, 280, comps=[{'type': 'FriendCell'}], children=[node('Container', 900, 280, comps=[image('#FFFFFF01')])]))

@@ -46,7 +46,7 @@ public sealed class PlayerRowTests : IDisposable
 
     private static string OfflineText(Node row) => row.Find("Container/isOnline/offline")!.GetComponentInChildren<Label>(includeInactive: true)!.Text;
 
-    private static List<string> Popups => WidgetRig.Core.cfManager.popupTexts;
+    private static ReplyLog<string> Popups => WidgetRig.Core.cfManager.popupTexts;
 
     [Theory]
     [InlineData(99.5, "99")]
@@ -103,12 +103,12 @@ public sealed class PlayerRowTests : IDisposable
     {
         var row = Row();
         var filled = Fill(row, kind, Card("p7", 2, false));
-        int popups = Popups.Count;
+        long popups = PopupsSince.Mark(Popups);
         filled.Find(button)!.GetComponent<ButtonPlus>()!.Press();
         var sent = Assert.Single(SentFrames.All());
         Assert.Equal((0x8019, cmd), (sent.Id, sent.Cmd));
         Assert.Contains("[\"p7\"]", sent.Body, StringComparison.Ordinal);
-        Assert.Equal(popup is null ? [] : [StringTool.GetStrByCode(popup)], Popups.Skip(popups).ToList());
+        Assert.Equal(popup is null ? [] : [StringTool.GetStrByCode(popup)], PopupsSince.Since(Popups, popups));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class QuestRowTests : IDisposable
 
     private static string FirstText(Node node) => node.GetComponentInChildren<Label>(includeInactive: true)!.Text;
 
-    private static List<string> Popups => WidgetRig.Core.cfManager.popupTexts;
+    private static ReplyLog<string> Popups => WidgetRig.Core.cfManager.popupTexts;
 
     private bool PopupOpened() => _rig.Icons.Frame.Harness.RunUntil(() => ItemPopupProbe.Opened.Count > 0, TimeSpan.FromSeconds(3));
 
@@ -98,9 +98,9 @@ public sealed class QuestRowTests : IDisposable
         var go = row.GetQuest(Quest(0, "IT20001"), null)!.Find("working/Group")!;
         Assert.Equal(StringTool.GetStrByCode("410070"), FirstText(go));
         Assert.Equal("btn_gray", go.Find("Icon")!.GetComponent<Image>()!.Sprite!.Name);
-        int popups = Popups.Count;
+        long popups = PopupsSince.Mark(Popups);
         go.GetComponent<ButtonPlus>()!.Press();
-        Assert.Equal([StringTool.GetStrByCode("130001")], Popups.Skip(popups).ToList());
+        Assert.Equal([StringTool.GetStrByCode("130001")], PopupsSince.Since(Popups, popups));
 
         int guided = 0;
         go = row.GetQuest(Quest(0, "IT20001"), () => guided++)!.Find("working/Group")!;
@@ -108,7 +108,7 @@ public sealed class QuestRowTests : IDisposable
         Assert.Equal("btn_light", go.Find("Icon")!.GetComponent<Image>()!.Sprite!.Name);
         go.GetComponent<ButtonPlus>()!.Press();
         Assert.Equal(1, guided);
-        Assert.Equal(popups + 1, Popups.Count);
+        Assert.Equal(popups + 1, PopupsSince.Mark(Popups));
         Assert.Empty(SentFrames.All());
     }
 
@@ -235,9 +235,9 @@ public sealed class QuestRowTests : IDisposable
         reward.state = 0;
         filled = row.GetFamilyReward(reward)!;
         Assert.False(filled.Find("complete/Group")!.ActiveSelf);
-        int popups = Popups.Count;
+        long popups = PopupsSince.Mark(Popups);
         filled.Find("working/Group")!.GetComponent<ButtonPlus>()!.Press();
-        Assert.Equal([StringTool.GetStrByCode("360045")], Popups.Skip(popups).ToList());
+        Assert.Equal([StringTool.GetStrByCode("360045")], PopupsSince.Since(Popups, popups));
 
         // the quest reward's not-yet tap explains with 410220, its claim runs the owner's action
         int claimed = 0;
