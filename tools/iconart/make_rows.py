@@ -109,29 +109,26 @@ write('FamilyIcon', 'FamilyIcon', widget('FamilyIcon', 256, 256, children=[
 
 # --- the family rows: invitation, application, recommended or searched family ---
 def family_row(name, count_path, tags):
-    kids = [node('IconGroup', 140, 140, -360, 0),
-            node('familyName', 360, 44, -70, 40, children=[text('text', 360, 44, size=30, align='Left')])]
-    if count_path == 'member':
-        kids.append(node('member', 160, 40, -170, -30, [image('#FFE0B2FF')], [text('text', 160, 40, size=24)]))
-    else:
-        kids.append(node('PersonGroup', 160, 40, -170, -30, [image('#FFE0B2FF')], [text('text', 160, 40, size=24)]))
+    kids = [node('IconGroup', 256, 256, -310, 0),
+            node('familyName', 420, 48, 50, 70, children=[text('text', 420, 48, size=32, align='Left')])]
+    kids.append(node(count_path, 160, 40, -80, 0, [image('#FFE0B2FF')], [text('text', 160, 40, size=24)]))
     if tags:
         slots = [node(f'tag{i}', 110, 40, children=[
             node('text', 110, 40, comps=[image('#1565C0FF'), label(20)]),
             pic('add', 110, 40, colour='#90A4AEFF', children=[set_text(text('plus', 110, 40, size=26), '+')], active=False)])
             for i in range(4)]
-        kids.append(node('TagGroup', 480, 44, 180, -30, [row(8)], slots))
-    return node(bound(name), 900, 170, comps=[image(PANEL)], children=[node('Container', 900, 170, children=kids)], active=False)
+        kids.append(node('TagGroup', 480, 44, 100, -70, [row(8)], slots))
+    return node(bound(name), 900, 280, comps=[image(PANEL)], children=[node('Container', 900, 280, children=kids)], active=False)
 
 
-write('FamilyListPref', 'FamilyListPref', widget('FamilyListPref', 900, 170, children=[
+write('FamilyListPref', 'FamilyListPref', widget('FamilyListPref', 900, 280, children=[
     family_row('Invite', 'member', False), family_row('Apply', 'member', False), family_row('Search', 'PersonGroup', True)]))
 
 # --- the family card's function line (a name node then four rank slots) and log line ---
 write('FamilyMisc', 'FamilyMisc', widget('FamilyMisc', 900, 70, children=[
     node(bound('FamilyFunction'), 900, 70, comps=[image(LIGHT)], active=False, children=[
         node('name', 380, 60, -250, 0, children=[text('text', 380, 60, size=26, align='Left')])]
-        + [node(f'rank{i}', 60, 60, 100 + i * 110, 0, [image('#B0BEC5FF')], [pic('mark', 40, 40, colour=GREEN, active=False)]) for i in range(4)]),
+        + [node(f'rank{i}', 60, 60, 80 + i * 100, 0, [image('#B0BEC5FF')], [pic('mark', 40, 40, colour=GREEN, active=False)]) for i in range(4)]),
     node(bound('FamilyLog'), 900, 70, comps=[image('#263238FF')], active=False, children=[
         node('time', 180, 60, -350, 0, children=[text('text', 180, 60, size=22, align='Left')]),
         node('desc', 660, 60, 100, 0, children=[text('text', 660, 60, size=22, align='Left')])])]))
@@ -164,12 +161,12 @@ def campaign_kind(prefix, member):
                  text(bound('FamilyMemberNum'), 100, 30, -130, 10, 20, 'Left'),
                  text(bound('FamilyTime'), 220, 30, -80, -22, 18, 'Left', '#B0BEC5FF'),
                  text(bound('FamilyStageName'), 220, 30, -80, -52, 18, 'Left', '#80CBC4FF')]
-    kids += [text(bound(prefix + 'DamageDealt'), 140, 40, 80, 0, 26, colour='#FF8A65FF'),
-             node(bound(prefix + 'Decor'), 10, 170, 150, 0, [image('#FFFFFF30')]),
-             node(bound(prefix + 'RewardSection'), 300, 140, 300, 0, children=[
-                 node(bound(prefix + 'RewardContent'), 280, 130, 0, 0, [row(4)]),
+    kids += [text(bound(prefix + 'DamageDealt'), 120, 40, 40, 0, 26, colour='#FF8A65FF'),
+             node(bound(prefix + 'Decor'), 8, 170, 104, 0, [image('#FFFFFF30')]),
+             node(bound(prefix + 'RewardSection'), 260, 140, 232, 0, children=[
+                 node(bound(prefix + 'RewardContent'), 260, 130, 0, 0, [row(4)]),
                  pic('ReceivedMark', 120, 50, 0, 0, '#2E7D32E0', [set_text(text('t', 120, 50, size=22), 'OK')], active=False)])]
-    b = button(bound(prefix + 'RewardBtn'), 110, 60, 395, -40, '#F57C00FF', '')
+    b = button(bound(prefix + 'RewardBtn'), 84, 60, 404, 0, '#F57C00FF', '')
     return node(bound(prefix + 'Type'), 900, 170, comps=[image(PANEL)], children=kids + [b], active=False)
 
 
@@ -235,37 +232,37 @@ def medal_rank():
     return node('rank', 90, 90, -390, 0, children=[pic('medal', 90, 90, active=False), text('text', 90, 50, size=32, colour='#212121FF')])
 
 
-quest_reward = node('reward', 150, 150, -360, 0, [image('#FFFFFF10', raycast=True)])
-quest_row = node(bound('Quest'), 900, 200, comps=[image(LIGHT)], active=False, children=[
+quest_reward = node('reward', 210, 210, -320, 0, [image('#FFFFFF10', raycast=True)])
+quest_row = node(bound('Quest'), 900, 280, comps=[image(LIGHT)], active=False, children=[
     quest_reward,
-    text('questDesc', 440, 60, -60, 40, 26, 'Left', '#493421FF'),
-    slider('requirement', 400, 32, -80, -40),
+    text('questDesc', 420, 60, -10, 50, 28, 'Left', '#493421FF'),
+    slider('requirement', 400, 34, -20, -30),
     at_right(group('complete', 180, 64, 0, 0, '#F57C00FF'), -25.7, 1.27),
     at_right(group('working', 200, 64, 0, 0, '#1E88E5FF', icon=True), -25.7, 1.27),
 ])
-collection_row = node(bound('FamilyCollection'), 900, 200, comps=[image('#FFFFFFFF')], active=False, children=[
-    node('inner', 880, 180, comps=[image('#ECEFF1FF')]),
-    node('item', 150, 150, -360, 0),
-    node('itemName', 300, 40, -120, 55, children=[text('text', 300, 40, size=26, align='Left')]),
-    node('type', 120, 34, 120, 55, [image('#FFCC80FF')], [text('text', 120, 34, size=20)]),
-    slider('requirement', 400, 32, -80, -30),
+collection_row = node(bound('FamilyCollection'), 900, 280, comps=[image('#FFFFFFFF')], active=False, children=[
+    node('inner', 884, 264, comps=[image('#ECEFF1FF')]),
+    node('item', 210, 210, -320, 0),
+    node('itemName', 300, 44, -40, 60, children=[text('text', 300, 44, size=28, align='Left')]),
+    node('type', 120, 36, 180, 60, [image('#FFCC80FF')], [text('text', 120, 36, size=20)]),
+    slider('requirement', 400, 34, -20, -30),
     at_right(group('giveBtn', 160, 64, 0, 0, GREEN), -30, 0),
     at_right(group('completeBtn', 160, 64, 0, 0, GREY), -30, 0),
-    at_right(pic('complete', 140, 50, 0, 0, '#2E7D32E0', [set_text(text('t', 140, 50, size=22), 'DONE')], active=False), -30, 60),
+    at_right(pic('complete', 140, 50, 0, 0, '#2E7D32E0', [set_text(text('t', 140, 50, size=22), 'DONE')], active=False), -40, 80),
 ])
-character_row = node(bound('CharacterRank'), 900, 170, comps=[image(PANEL)], active=False, children=[
+character_row = node(bound('CharacterRank'), 900, 280, comps=[image(PANEL)], active=False, children=[
     medal_rank(),
-    node('icon', 130, 130, -270, 0),
-    node('lv', 60, 30, -240, -55, [image('#000000C0')], [text('text', 60, 30, size=18)]),
-    text('playerName', 280, 40, -20, 35, 26, 'Left'),
-    node('point', 200, 36, 260, 35, children=[text('text', 200, 36, size=24)]),
-    node('power', 280, 36, -20, -30, children=[text('jobtext', 280, 36, size=22, align='Left')]),
+    node('icon', 256, 256, -210, 0),
+    node('lv', 70, 32, -210, -110, [image('#000000C0')], [text('text', 70, 32, size=20)]),
+    text('playerName', 300, 44, 110, 50, 30, 'Left'),
+    node('point', 160, 40, 350, 50, children=[text('text', 160, 40, size=26)]),
+    node('power', 300, 40, 110, -30, children=[text('jobtext', 300, 40, size=26, align='Left')]),
 ])
-family_rank_row = node(bound('FamilyRank'), 900, 170, comps=[image(PANEL)], active=False, children=[
+family_rank_row = node(bound('FamilyRank'), 900, 280, comps=[image(PANEL)], active=False, children=[
     medal_rank(),
-    node('icon', 130, 130, -270, 0),
-    text('itemName', 320, 40, 0, 30, 26, 'Left'),
-    node('member', 160, 40, -80, -30, [image('#FFE0B2FF'), row(0)], [text('text', 160, 40, size=24)]),
+    node('icon', 256, 256, -210, 0),
+    text('itemName', 340, 44, 120, 50, 30, 'Left'),
+    node('member', 160, 40, 30, -30, [image('#FFE0B2FF'), row(0)], [text('text', 160, 40, size=24)]),
 ])
 
 
@@ -274,16 +271,16 @@ def item_slot(name, x):
                 [pic('icon', 90, 90), text('amount', 100, 28, 0, -40, 20, 'Right')], active=False)
 
 
-reward_row = node(bound('Reward'), 900, 200, comps=[image(LIGHT)], active=False, children=[
+reward_row = node(bound('Reward'), 900, 220, comps=[image(LIGHT)], active=False, children=[
     text('title', 560, 44, -150, 65, 26, 'Left', '#493421FF'),
     item_slot('item01', -360), item_slot('item02', -230),
-    at_right(node('olineTime', 200, 26, 0, 0, [image('#FFE0B2FF')], [text('text', 200, 26, size=18, colour='#493421FF')], active=False), -120.6, -40.4),
+    at_right(node('olineTime', 200, 28, 0, 0, [image('#5D4037FF')], [text('text', 200, 28, size=20, colour='#FFE0B2FF')], active=False), -120.6, -40.4),
     at_right(group('complete', 160, 60, 0, 0, '#F57C00FF'), -25.7, 1.27),
     at_right(group('working', 160, 60, 0, 0, GREY), -25.7, 1.27),
-    node('block', 900, 200, comps=[image('#00000050')], active=False),
+    node('block', 900, 220, comps=[image('#00000050')], active=False),
     at_right(pic('get', 140, 56, 0, 0, '#2E7D32E0', [set_text(text('t', 140, 56, size=22), 'GOT')], active=False), -35, 0),
 ])
-quest_root = widget('QuestPref', 900, 200, fields={'buttonLightName': 'btn_light', 'buttonGrayName': 'btn_gray'},
+quest_root = widget('QuestPref', 900, 280, fields={'buttonLightName': 'btn_light', 'buttonGrayName': 'btn_gray'},
                     children=[quest_row, collection_row, character_row, family_rank_row, reward_row])
 write('QuestPref', 'QuestPref', link_sliders(quest_root))
 

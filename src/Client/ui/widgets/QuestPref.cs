@@ -228,7 +228,7 @@ public class QuestPref : EPBase
     {
         if (questItem.onlineTime.IsNullOrZeroEmpty()) return;
         var time = template.Find("olineTime");
-        _Text(template, "olineTime/text", questItem.onlineTime!, "#FFFFFF");
+        if (time?.Find("text")?.GetComponent<Label>() is { } timeText) timeText.Text = questItem.onlineTime!;
         bool claimed = questItem.state == 2;
         foreach (var path in new[] { "complete", "working" })
             if (template.Find(path)?.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = claimed ? rewardBtnOrg : rewardBtn;
