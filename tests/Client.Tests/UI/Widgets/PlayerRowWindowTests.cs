@@ -28,7 +28,7 @@ public sealed class PlayerRowWindowTests(ITestOutputHelper output)
 
     private static void AddRowContent(Client.Tests.UI.Events.EventFixture events)
     {
-        foreach (var name in new[] { "FriendListPref", "PlayerIcon" })
+        foreach (var name in new[] { "FriendListPref", "PlayerIcon", "QuestPref", "SharedIcon", "FamilyIcon" })
             events.Pack("Entity/" + name, name, PackTypes.Template, File.ReadAllBytes(Path.Combine(IconRig.ContentRoot, "entity", name, name + ".template")));
         events.Pack("Entity/Cells", "FriendCell", PackTypes.Template, File.ReadAllBytes(Path.Combine(IconRig.ContentRoot, "entity", "Cells", "FriendCell.template")));
     }
@@ -205,5 +205,63 @@ public sealed class PlayerRowWindowTests(ITestOutputHelper output)
 
         output.WriteLine("game server: " + string.Join(" | ", road.Servers.Game.LogLines.Where(l => l.Contains("0x8019", StringComparison.Ordinal))));
         Assert.Equal(5, road.Servers.Game.LogLines.Count(l => l.Contains("received 0x8019", StringComparison.Ordinal)));
+    }, AddRowContent);
+
+    [WindowFact]
+    public Task A_quest_claim_and_a_family_reward_claim_tapped_in_the_window_reach_the_server() => WidgetWindowTests.OnTheMap(async (road, backend, ui) =>
+    {
+        var f = road.Map;
+        var core = WidgetRig.Core;
+        WidgetRig.LoadTable("item_data");
+        var board = f.Harness.CreateNode("QuestBoard");
+        var boardCanvas = board.AddComponent<Canvas>();
+        boardCanvas.SortingLayerName = "UI";
+        boardCanvas.SortingOrder = 30000;
+        boardCanvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        var scaler = board.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        var rows = new List<QuestPref>();
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = new Node("Row" + i, board);
+            slot.AddComponent<RectTransform>().AnchoredPosition = new Vector2(-60, 300 - i * 300);
+            Task<QuestPref?>? clone = null;
+            f.Harness.Loop.RunOnMainThread(() => clone = VemtoFramework.CoreFrame.EPFrame.EPManager.GetInstance().LoadWithClone<QuestPref>(QuestPref.BundleName, QuestPref.AssetName, slot, null));
+            road.RunUntil(() => clone is { IsCompleted: true }, "the quest row was not cloned");
+            var row = clone!.Result ?? throw new InvalidOperationException("no quest row");
+            Task? init = null;
+            f.Harness.Loop.RunOnMainThread(() => init = row.InitSubPrefs());
+            road.RunUntil(() => init is { IsCompleted: true }, "the quest row's icons were not cloned");
+            rows.Add(row);
+        }
+        var items = new PacketData();
+        items.AddInvByGid("IT20001", 2, 0);
+        var claimable = rows[0].GetQuest(new QuestItem { groupId = "QG0007", state = 1, desc = "Win a fight", reward = items, conditions = [new QuestCondition { curValue = 1, requireValue = 1 }] }, null)!;
+        var reward = new FamilyCollectReward { guid = "FCR-3", state = 1, desc = "130026", items = items };
+        var familyClaim = rows[1].GetFamilyReward(reward)!;
+        var notYet = rows[2].GetFamilyReward(new FamilyCollectReward { guid = "FCR-4", state = 0, desc = "130026", items = items })!;
+        f.Frames(3);
+        await WidgetWindowTests.Shot(f, "rows-quest-claims", output);
+
+        string guid = MapStageFixture.Map.GetMainCharGdActor()!.guid;
+        List<DecodedRequest> Sent(string name) => road.Servers.Control.Requests(guid).Where(r => r.Name == name).ToList();
+        WidgetWindowTests.Tap(f, backend, ui, claimable.Find("complete/Group")!);
+        road.RunUntil(() => Sent("SQuest").Count == 1, "the quest claim did not arrive");
+        Assert.Equal(1, Sent("SQuest")[0].Int("s_cmd"));
+        Assert.Equal("[\"QG0007\"]", Sent("SQuest")[0].Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
+
+        WidgetWindowTests.Tap(f, backend, ui, familyClaim.Find("complete/Group")!);
+        road.RunUntil(() => Sent("SFamily").Count == 1, "the family reward claim did not arrive");
+        Assert.Equal(29, Sent("SFamily")[0].Int("s_cmd"));
+        Assert.Equal("[\"FCR-3\"]", Sent("SFamily")[0].Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
+
+        long mark = PopupsSince.Mark(core.cfManager.popupTexts);
+        WidgetWindowTests.Tap(f, backend, ui, notYet.Find("working/Group")!);
+        Assert.Equal([StringTool.GetStrByCode("360045")], PopupsSince.Since(core.cfManager.popupTexts, mark));
+        f.Frames(10);
+        Assert.Single(Sent("SFamily"));
+        output.WriteLine("game server: " + string.Join(" | ", road.Servers.Game.LogLines.Where(l => l.Contains("0x8026", StringComparison.Ordinal) || l.Contains("0x8016", StringComparison.Ordinal))));
+        Assert.Equal(1, road.Servers.Game.LogLines.Count(l => l.Contains("received 0x8026", StringComparison.Ordinal)));
     }, AddRowContent);
 }
