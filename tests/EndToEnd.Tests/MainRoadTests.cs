@@ -158,7 +158,7 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => !road.IsShowing(UIProperty.DailyClickUI), 10, "the notice to close");
         road.RunFor(0.5);
         var mapShot = road.Shot("06-map");
-        foreach (var hud in Hud) Pixels.AssertText(mapShot, road.Screen<UIBase>(hud)!.Node.FindDescendant("_Node@Title")!);
+        AssertHud(road, mapShot);
         Assert.True(Playing("10002"), "the map music plays");
         Assert.False(Playing("10001"), "the title music stopped");
         // the own character stands on the cell the game server sent, with a model, on a drawn ground
@@ -284,5 +284,28 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
     {
         try { Directory.Delete(_root, recursive: true); }
         catch (IOException) { }
+    }
+
+    /// <summary>The map page's head-up screens show and draw their texts: the top bar's values, the left column, the bottom buttons, the right-hand controls and the chat stand-in.</summary>
+    private static void AssertHud(RoadDriver road, Image shot)
+    {
+        Assert.True(road.IsShowing(UIProperty.MainLeftUI), "the left column opens with the top bar");
+        Pixels.AssertText(shot, road.Screen<UIBase>(UIProperty.ChatUI)!.Node.FindDescendant("_Node@Title")!);
+        var top = road.Screen<MainTopUI>(UIProperty.MainTopUI)!;
+        var hero = CoreSystem.GetInstance().playerData.packetData.mainChar;
+        Assert.Equal(hero.lv.ToString(System.Globalization.CultureInfo.InvariantCulture), top.textLevel!.Text);
+        Assert.Equal(StringTool.ParsingMapName(CoreSystem.GetInstance().mapManager.nowMapId), top.textMapInfo!.Text);
+        Assert.NotEqual("", top.textMapInfo.Text);
+        Assert.Equal(UnitConverter.NumUnitToString(CoreSystem.GetInstance().playerData.mainData.coin), top.textCoin!.Text);
+        foreach (var label in new[] { top.textLevel, top.textPower!, top.textMobi!, top.textCoin, top.textServerId!, top.textMapInfo })
+            Pixels.AssertText(shot, label.Node);
+        var bottom = road.Screen<MainBottomUI>(UIProperty.MainBottomUI)!;
+        foreach (var button in new[] { bottom._menu, bottom._pet, bottom._mainchar, bottom._quest, bottom._backpack, bottom._shop })
+            Pixels.AssertText(shot, PopupKit.LabelIn(button!.Node)!.Node);
+        var right = road.Screen<MapRightUI>(UIProperty.MapRightUI)!;
+        Pixels.AssertText(shot, PopupKit.LabelIn(right.leaveMapBtn!.Node)!.Node);
+        Pixels.AssertText(shot, PopupKit.LabelIn(right.autoMoveTog!.Node)!.Node);
+        var left = road.Screen<MainLeftUI>(UIProperty.MainLeftUI)!;
+        Pixels.AssertText(shot, PopupKit.LabelIn(left.btnActivityList!.Node)!.Node);
     }
 }

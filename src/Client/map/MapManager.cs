@@ -7,7 +7,7 @@ using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
-[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its virtual camera, the area's light level (GetMapDegree), its actor table, navigation group, map data with the field grid, road nodes, the map messages' effect on the actors, the area entries asked for, map tap points and the special-map tests only)")]
+[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its virtual camera, the area's light level (GetMapDegree), its actor table, navigation group, map data with the field grid, road nodes, the map messages' effect on the actors, the area entries asked for, map tap points, the main-page flag, the special-map tests and the vending test only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
@@ -39,6 +39,12 @@ public sealed class MapManager
 
     /// <summary>Whether the own character walks about by itself.</summary>
     public bool randomAutoMove;
+
+    /// <summary>Whether the map page is the main page (the top bar shows): the map takes taps, drags and zooms only then.</summary>
+    public bool isBackToMainPage;
+
+    /// <summary>Whether the current map allows stalls: column "VENDING" of "map_load_data" is 1.</summary>
+    public bool CanVending() => DataTable.Int(Config.GameDB.keyMapLoadDataDB, nowMapId, "VENDING") == 1;
 
     /// <summary>The areas the server moved the player to, oldest first.</summary>
     public ReplyLog<string> enteredAreas { get; } = new();
