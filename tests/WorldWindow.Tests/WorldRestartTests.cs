@@ -55,7 +55,8 @@ public sealed class WorldRestartTests(ITestOutputHelper output) : IDisposable
         // the request: the server accepts it, stores it and tells the client
         await client.Send("input", "pay 250");
         await Until(async () => await Coins(client) == seeded + 250, "the paid coins");
-        Assert.Equal(TopBarCoins(seeded + 250), await TopBar(client));
+        // the top bar refreshes a moment after the message
+        await Until(async () => await TopBar(client) == TopBarCoins(seeded + 250), "the top bar's coins after the request");
 
         // the whole server goes down and comes back from its store alone; the client finds its way back by itself
         await servers.Road.RestartWorldAsync();

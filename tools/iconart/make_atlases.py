@@ -94,3 +94,8 @@ atlas('FamilyAtlas',
 
 atlas('ChatAtlas',
       [('ST00001', 'disc', '#ffb300', ':)'), ('ST00002', 'disc', '#ec407a', '<3')])
+
+atlas('RowAtlas',
+      [('icon_a018', 'disc', '#ffd54f', '1'), ('icon_a019', 'disc', '#cfd8dc', '2'), ('icon_a020', 'disc', '#d7905a', '3')]
+      + [(f'icon_st3300{i}', 'tile', c, f'R{i - 2}') for i, c in ((3, '#78909c'), (4, '#42a5f5'), (5, '#ab47bc'), (6, '#ffa000'))]
+      + [('btn_light', 'tile', '#43a047', ''), ('btn_gray', 'tile', '#9e9e9e', '')])

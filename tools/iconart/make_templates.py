@@ -124,7 +124,7 @@ skill = node('SkillIconPref', 100, 100, comps=[{'type': 'SkillIconPref'}], child
 write('SkillIconPref', 'SkillIconPref', skill)
 
 # --- row widget stand-ins the cells clone ---
-for name, w, h in [('QuestPref', 640, 170), ('StorePref', 300, 360)]:
+for name, w, h in [('StorePref', 300, 360)]:
     write(name, name, node(name, w, h, comps=[image('#37474FFF'), {'type': name}], children=[text('title', w - 20, 40, 0, 0, 24)]))
 
 # --- cell templates of the sample lists ---

@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>One level of the battle pass and whether its rewards are taken.</summary>
-[Placeholder("the battle-pass level record (level and taken flags only)")]
+[Placeholder("the battle-pass level record (level, both tracks' items and taken flags only)")]
 public class BattlePassBase
 {
     public int level;
@@ -11,4 +11,13 @@ public class BattlePassBase
 
     /// <summary>1: the special reward is taken.</summary>
     public int sbpIsGet;
+
+    /// <summary>The free and special tracks' item ids and their item records.</summary>
+    public string? bpItem;
+
+    public ItemBase? bpItemBase;
+
+    public string? sbpItem;
+
+    public ItemBase? sbpItemBase;
 }

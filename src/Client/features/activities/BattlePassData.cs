@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The battle-pass service, as far as the red dots read it.</summary>
-[Placeholder("the battle-pass service PlayerData.battlePassData (its levels, pass level and experience, special track and claimed flags only)")]
+[Placeholder("the battle-pass service PlayerData.battlePassData (its levels, pass level and experience, special track, claimed flags and cycle rewards only)")]
 public class BattlePassData
 {
     /// <summary>The level entries in order.</summary>
@@ -21,6 +21,15 @@ public class BattlePassData
 
     /// <summary>1: the special track is open.</summary>
     public int isSpecialBPPurchased;
+
+    /// <summary>The endless cycle's rewards of both tracks: item ids and item records.</summary>
+    public string? cycleBpItemGid;
+
+    public ItemBase? cycleBpItemBase;
+
+    public string? cycleSbpItemGid;
+
+    public ItemBase? cycleSbpItemBase;
 
     public void UpdateGeneralBattlePassFlag(string bits) => generalBattlePassFlag = bits;
 

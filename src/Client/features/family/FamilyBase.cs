@@ -4,12 +4,30 @@ using Newtonsoft.Json.Linq;
 namespace FamilySystem;
 
 /// <summary>A family record, as far as the query answers fill it: its guid, its type, its member cards and the row.</summary>
-[Placeholder("the family service's family record (guid, type, leader, funds, members and collection rewards)")]
+[Placeholder("the family service's family record (guid, type, name, level, emblem, tags, head counts, leader, funds, members and collection rewards)")]
 public class FamilyBase
 {
     public string guid = "";
     public FamilyType familyType = FamilyType.None;
     public JArray? row;
+
+    /// <summary>The family's name as shown.</summary>
+    public string? id;
+
+    public int lv;
+
+    /// <summary>The emblem's picture and frame sprite names.</summary>
+    public string? picture;
+
+    public string? frame;
+
+    /// <summary>The family's label ids (rows of "tag_data").</summary>
+    public int[] tag = [];
+
+    /// <summary>Members now and at most.</summary>
+    public int count;
+
+    public int max_count;
 
     /// <summary>The family's funds.</summary>
     public long revenue;

@@ -5,7 +5,7 @@ using Newtonsoft.Json.Linq;
 namespace FamilySystem;
 
 /// <summary>The family service, as far as the query answers, the events and the red dots reach it: the player's own family, its server, the family fetch, the teleport, collection rewards, invitations and applications.</summary>
-[Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, bonus buy and receive requests, collection rewards, invitation and application flags)")]
+[Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, bonus buy and receive requests, collection rewards and their claim, invitation and application flags)")]
 public class FamilyData
 {
     /// <summary>Seconds ticked so far by the player-state root.</summary>
@@ -85,6 +85,9 @@ public class FamilyData
 
     /// <summary>Takes a running family bonus: family command 26 with [bonus id].</summary>
     public void SReceiveFamilyBonus(string bonusId) => Network.GetInstance().mudServerMgr.SFamily.SendData(26, [bonusId]);
+
+    /// <summary>Claims a family collection reward: family command 29 with [reward id].</summary>
+    public void SFamilyCollectionReward(string rewardId) => Network.GetInstance().mudServerMgr.SFamily.SendData(29, [rewardId]);
 
     /// <summary>The family and family-member replies received, in order.</summary>
     public ReplyLog<(int cmd, JArray? data)> familyReplies = new(ReplyLog.MaxKeptReplies);

@@ -3,11 +3,14 @@ using Engine;
 namespace FamilySystem;
 
 /// <summary>A member's family record, as far as the red dots read the activity milestones.</summary>
-[Placeholder("the family member record FamilyMemberData (family rank, activity points and milestones only)")]
+[Placeholder("the family member record FamilyMemberData (family rank, accumulated revenue, activity points and milestones only)")]
 public class FamilyMemberData
 {
     /// <summary>The member's family rank (3 deputy, 4 leader).</summary>
     public int rank;
+
+    /// <summary>The member's accumulated revenue.</summary>
+    public long accRevenue;
 
     /// <summary>The member's activity points.</summary>
     public int functionActivity;

@@ -2,7 +2,7 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The quest service, as far as the feature unlocks and the red dots read its quest lists.</summary>
-[Placeholder("the quest service PlayerData.questData (its quest lists only)")]
+[Placeholder("the quest service PlayerData.questData (its quest lists and the reward claim only)")]
 public class QuestData
 {
     /// <summary>The quest kinds the red dots ask for by number.</summary>
@@ -31,6 +31,9 @@ public class QuestData
     /// <summary>A new list of the battle-pass quests of the list, completed ones first.</summary>
     public List<QuestItem> GetBattlePassQuest(List<QuestItem>? list) =>
         (list ?? []).Where(q => q.unlockParameter == BATTLE_PASS_ACTIVITY).OrderBy(q => q.state == 1 ? 0 : 1).ToList();
+    /// <summary>Claims a finished quest's reward: quest command 1 with [group id].</summary>
+    public void SQuestReward(string groupId) => Network.GetInstance().mudServerMgr.SQuest.SendData(1, [groupId]);
+
     /// <summary>The quest-state messages received, in order.</summary>
     public ReplyLog<(JArray? states, int type)> questStats = new(ReplyLog.MaxKeptReplies);
 

@@ -5,7 +5,7 @@ using Newtonsoft.Json.Linq;
 /// A player card, as far as the query answers fill it: the guid and name read from the row
 /// (a row without them, or of the wrong shape, throws and abandons its answer) and the row itself.
 /// </summary>
-[Placeholder("the social service's player card (guid, name, kind, portrait, character, row and family member record)")]
+[Placeholder("the social service's player card (guid, name, kind, portrait, character, entry and leave times, online state, row and family member record)")]
 public class CardBase
 {
     public string guid = "";
@@ -25,6 +25,14 @@ public class CardBase
 
     /// <summary>The card's family member record, when it has one.</summary>
     public FamilySystem.FamilyMemberData? familyMember;
+
+    /// <summary>Unix seconds of the player's last entry into the game and last leave.</summary>
+    public long in_time;
+
+    public long leave_time;
+
+    /// <summary>Online while the last leave is older than the last entry.</summary>
+    public bool IsOnline() => leave_time - in_time < 0;
 
     /// <summary>The row the card was last filled from.</summary>
     public JArray? row;

@@ -2,7 +2,7 @@ using Engine;
 using FamilySystem;
 
 /// <summary>The card service, as far as the events and the red dots reach it: the player's own card and the card fetch.</summary>
-[Placeholder("the card service PlayerData.cardData (its own card with the own family member record, and card fetch only)")]
+[Placeholder("the card service PlayerData.cardData (its own card with the own family member record, card fetch and the friend requests only)")]
 public class CardData
 {
     /// <summary>Seconds ticked so far by the player-state root.</summary>
@@ -42,6 +42,24 @@ public class CardData
         if (cardQuery is null) return null;
         return await cardQuery(guid);
     }
+
+    /// <summary>Applies for friendship: community command 1.</summary>
+    public void SSendFriendApply(List<string> guids) => _Community(1, guids);
+
+    /// <summary>Withdraws sent applications: community command 2.</summary>
+    public void SCancelFriendApply(List<string> guids) => _Community(2, guids);
+
+    /// <summary>Accepts received applications: community command 4.</summary>
+    public void SAcceptFriendApply(List<string> guids) => _Community(4, guids);
+
+    /// <summary>Rejects received applications: community command 5.</summary>
+    public void SRejectFreidnApply(List<string> guids) => _Community(5, guids);
+
+    /// <summary>Takes a player off the black list: community command 7.</summary>
+    public void SRemoveBanList(string guid) => _Community(7, [guid]);
+
+    private static void _Community(int cmd, List<string> guids) =>
+        Network.GetInstance().mudServerMgr.SCommunity.SendData(cmd, guids.Cast<object>().ToArray());
 
     /// <summary>The text saved under the friend-application red-dot notice; none until a type 6 reply.</summary>
     public string? friendApplyNotice;

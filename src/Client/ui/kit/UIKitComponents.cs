@@ -15,6 +15,7 @@ public static class UIKitComponents
         typeof(BonusPref), typeof(DailyClickPref), typeof(FamilyListPref), typeof(FriendListPref), typeof(MailListPref),
         typeof(MaterialSelectBar), typeof(MilestonePref), typeof(PetExploreListPref), typeof(QuestPref), typeof(StorePref),
         typeof(TeamListPref), typeof(CampaignRankPref),
+        typeof(FamilyIcon), typeof(FamilyMisc), typeof(FamilyTagPref), typeof(FieldSlot),
         typeof(AdventureButton), typeof(CareerPreviewButton), typeof(CareerSelectButton), typeof(EpTowerButton),
         typeof(BeastIcon), typeof(BeastCombo), typeof(BonusItem), typeof(BuffIconPref), typeof(ChatBubblePref), typeof(EClone),
         typeof(EquipAttLvUp), typeof(EquipSlotPref), typeof(FightHeadIndex), typeof(FightHpBar), typeof(FightSkillHint),

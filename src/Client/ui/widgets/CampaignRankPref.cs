@@ -1,9 +1,192 @@
-using Engine;
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using FamilySystem;
+using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 
-/// <summary>A list row widget, cloned from "Entity/CampaignRankPref".</summary>
-[Placeholder("the ranking row widget CampaignRankPref (its sub-widget step only)")]
+/// <summary>
+/// The row of the campaign rankings: one member's or one family's place, damage dealt, the
+/// place's reward items and the button that receives them. Fills are asynchronous (one reward
+/// icon at a time); a fill overtaken by a newer one takes back the icons it made and stops.
+/// </summary>
 public class CampaignRankPref : EPBase
 {
-    public Task InitSubPrefs() => Task.CompletedTask;
+    public const string BundleName = "Entity/CampaignRankPref";
+    public const string AssetName = "CampaignRankPref";
+    public const string TimeFormat = "yyyy/MM/dd HH:mm";
+    public const int RewardSlots = 20;
+
+    /// <summary>The member kind's nodes.</summary>
+    public sealed class MemberType
+    {
+        public Node? root;
+        public PlayerIcon? memberIcon;
+        public Node? memberIconContainer;
+        public Label? memberLevel, memberName;
+        public Image? careerIcon, careerPromIcon;
+        public Label? power, damageDealt;
+        public Image? rankBg;
+        public Label? rank;
+        public Node? decor, rewardSection, rewardContent;
+        public ButtonPlus? rewardBtn;
+    }
+
+    /// <summary>The family kind's nodes.</summary>
+    public sealed class FamilyType
+    {
+        public Node? root;
+        public FamilyIcon? familyIcon;
+        public Node? familyIconContainer;
+        public Label? familyName, memberNum, time, stageName, damageDealt;
+        public Image? rankBg;
+        public Label? rank;
+        public Node? decor, rewardSection, rewardContent;
+        public ButtonPlus? rewardBtn;
+    }
+
+    public MemberType memberType = new();
+    public FamilyType familyType = new();
+    private readonly FillCounter _fills = new();
+
+    public override void InitOnceComponents()
+    {
+        Label? L(string name) => collector.GetNode(name)?.GetComponent<Label>();
+        Image? I(string name) => collector.GetNode(name)?.GetComponent<Image>();
+        memberType = new MemberType
+        {
+            root = collector.GetNode("MemberType"), memberIconContainer = collector.GetNode("MemberIconContainer"),
+            memberLevel = L("MemberLevel"), memberName = L("MemberName"), careerIcon = I("MemberCareerIcon"), careerPromIcon = I("MemberCareerPromIcon"),
+            power = L("MemberPower"), damageDealt = L("MemberDamageDealt"), rankBg = I("MemberRankBg"), rank = L("MemberRank"),
+            decor = collector.GetNode("MemberDecor"), rewardSection = collector.GetNode("MemberRewardSection"),
+            rewardContent = collector.GetNode("MemberRewardContent"), rewardBtn = collector.GetNode("MemberRewardBtn")?.GetComponent<ButtonPlus>(),
+        };
+        familyType = new FamilyType
+        {
+            root = collector.GetNode("FamilyType"), familyIconContainer = collector.GetNode("FamilyIconContainer"),
+            familyName = L("FamilyName"), memberNum = L("FamilyMemberNum"), time = L("FamilyTime"), stageName = L("FamilyStageName"),
+            damageDealt = L("FamilyDamageDealt"), rankBg = I("FamilyRankBg"), rank = L("FamilyRank"), decor = collector.GetNode("FamilyDecor"),
+            rewardSection = collector.GetNode("FamilyRewardSection"), rewardContent = collector.GetNode("FamilyRewardContent"),
+            rewardBtn = collector.GetNode("FamilyRewardBtn")?.GetComponent<ButtonPlus>(),
+        };
+        _InitStaticStr();
+    }
+
+    private void _InitStaticStr()
+    {
+        foreach (var button in new[] { memberType.rewardBtn, familyType.rewardBtn })
+            if (button?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = StringTool.GetStrByCode("410018");
+    }
+
+    public override void OnShow(object? obj) => _HideAllContent();
+
+    private void _HideAllContent()
+    {
+        memberType.root?.SetActive(false);
+        familyType.root?.SetActive(false);
+    }
+
+    /// <summary>Empties both containers and clones the emblem, then the portrait.</summary>
+    public async Task InitSubPrefs()
+    {
+        familyType.familyIconContainer?.DestroyAllChildren();
+        familyType.familyIcon = await EPManager.GetInstance().LoadWithClone<FamilyIcon>(FamilyIcon.BundleName, FamilyIcon.AssetName, familyType.familyIconContainer, null);
+        memberType.memberIconContainer?.DestroyAllChildren();
+        memberType.memberIcon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, memberType.memberIconContainer, null);
+    }
+
+    public async Task ParseMemberRankType(int level, string? name, string? pictureCid, string? frameCid, int career, int prom, long power, long damageDealt,
+        int rank, string? rewardId, bool rewardReceived, Action? receiveRewardAction)
+    {
+        int fill = _fills.Begin();
+        var m = memberType;
+        _HideAllContent();
+        m.root?.SetActive(true);
+        _W(m.memberLevel, _Dec(level));
+        _W(m.memberName, RichTextParser.Escape(name ?? ""));
+        m.memberIcon?.GetNormalUse(pictureCid, frameCid, () => { }, 102);
+        var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
+        if (m.careerIcon is not null) m.careerIcon.Sprite = atlas?.GetCareerTypeIconByCareerType(career);
+        if (m.careerPromIcon is not null) m.careerPromIcon.Sprite = atlas?.GetPromIconByPromType(prom);
+        _W(m.power, UnitConverter.NumUnitToString(power));
+        _W(m.damageDealt, UnitConverter.NumUnitToString(damageDealt));
+        _Place(m.rankBg, m.rank, rank);
+        await _Rewards(fill, m.rewardSection, m.rewardContent, m.rewardBtn, rewardId, rewardReceived, receiveRewardAction);
+    }
+
+    public async Task ParseFamilyRankType(int level, string? name, string? pictureCid, string? frameCid, int memberNum, int maxMemberNum, long time, string? sgId,
+        long damageDealt, int rank, string? rewardId, bool rewardReceived, Action? receiveRewardAction)
+    {
+        int fill = _fills.Begin();
+        var f = familyType;
+        _HideAllContent();
+        f.root?.SetActive(true);
+        f.familyIcon?.GetFamilyIcon(new FamilyBase { lv = level, picture = pictureCid, frame = frameCid }, () => { }, true, 151);
+        _W(f.familyName, RichTextParser.Escape(name ?? ""));
+        _W(f.memberNum, _Dec(memberNum) + "/" + _Dec(maxMemberNum));
+        _W(f.time, FormatTime(time));
+        _W(f.stageName, sgId.IsNullOrZeroEmpty() ? "" : StringTool.GetStrByCode(DataTable.Str("stage_data", sgId!, "STAGE_NAME")));
+        _W(f.damageDealt, UnitConverter.NumUnitToString(damageDealt));
+        _Place(f.rankBg, f.rank, rank);
+        await _Rewards(fill, f.rewardSection, f.rewardContent, f.rewardBtn, rewardId, rewardReceived, receiveRewardAction);
+    }
+
+    public static string FormatTime(long unixSeconds) =>
+        DateTimeOffset.FromUnixTimeSeconds(unixSeconds).ToLocalTime().ToString(TimeFormat, CultureInfo.InvariantCulture);
+
+    private static void _Place(Image? rankBg, Label? rankText, int rank)
+    {
+        if (rankBg is not null)
+        {
+            bool medal = rank < 4;
+            rankBg.Node.SetActive(medal);
+            rankBg.Sprite = medal ? CoreSystem.GetInstance().cfManager.atlasRS?.GetRankBackgroundImg(rank) : null;
+        }
+        _W(rankText, _Dec(rank));
+    }
+
+    private async Task _Rewards(int fill, Node? section, Node? content, ButtonPlus? button, string? rewardId, bool received, Action? receive)
+    {
+        content?.DestroyAllChildren();
+        if (rewardId.IsNullOrZeroEmpty())
+        {
+            section?.SetActive(false);
+            button?.Node.SetActive(false);
+            button.On(() => { }, ButtonClickSoundType.Confirm);
+            return;
+        }
+        section?.SetActive(true);
+        var made = new List<Node>();
+        for (int n = 1; n <= RewardSlots; n++)
+        {
+            string? gid = DataTable.Str("reward_data", rewardId!, "ITEM_ID_" + _Dec(n));
+            if (gid.IsNullOrZeroEmpty()) continue;
+            var item = ItemBase.NewItemBaseByGid(gid!);
+            if (item is null || !item.ParsingItemBase(gid!, DataTable.Int("reward_data", rewardId!, "ITEM_AMOUNT_" + _Dec(n)))) continue;
+            var icon = await SharedIcon.GetParsedItemIcon(item, false, 126, -1, content);
+            if (icon is not null) made.Add(icon.Node);
+            if (!_fills.IsCurrent(fill))
+            {
+                foreach (var node in made) Destruction.Destroy(node);
+                return;
+            }
+            if (icon is null) continue;
+            var press = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
+            press.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
+        }
+        section?.Find("ReceivedMark")?.SetActive(received);
+        button?.Node.SetActive(!received);
+        if (received) button.On(() => { }, ButtonClickSoundType.Confirm);
+        else button.On(() => receive?.Invoke(), ButtonClickSoundType.Confirm);
+    }
+
+    private static void _W(Label? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+
+    private static string _Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,9 +1,247 @@
-using Engine;
+using System.Globalization;
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Widgets;
+using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 
-/// <summary>A list row widget, cloned from "Entity/MilestonePref".</summary>
-[Placeholder("the milestone track widget MilestonePref (its sub-widget step only)")]
+/// <summary>
+/// One step of the two-track reward ladder of the battle pass and the shop's level and stage
+/// tracks: a marker (a level, or a stage picture with its name), the base reward below it and the
+/// upscale reward beside it, each an item icon on a button, masked until reached; the upscale one
+/// can carry a lock. The widget shows state and hands clicks to the owner's actions per state.
+/// </summary>
 public class MilestonePref : EPBase
 {
-    public Task InitSubPrefs() => Task.CompletedTask;
+    public const string BundleName = "Entity/MilestonePref";
+    public const string AssetName = "MilestonePref";
+    public const string LevelMaterial = "NotoSansCJKtc-Bold SDF_o_01";
+    public const string EmptyText = "無獎勵";
+    public const string CycleText = "∞";
+
+    private MilestoneState _baseState, _upscaleState;
+    private SharedIcon? _baseIcon, _upscaleIcon;
+    private ButtonPlus? _baseReward, _upscaleReward;
+    private Node? _baseMask, _upscaleMask, _lock, _milestone, _baseEmptyContent, _upscaleEmptyContent;
+    private Action? _baseOnHighlight, _baseOnUnreached, _baseOnReached, _baseOnReceived;
+    private Action? _upscaleOnHighlight, _upscaleOnLocked, _upscaleOnUnreached, _upscaleOnReached, _upscaleOnReceived;
+    private int _level;
+
+    public MilestoneState baseState => _baseState;
+    public MilestoneState upscaleState => _upscaleState;
+    public SharedIcon? baseIcon => _baseIcon;
+    public SharedIcon? upscaleIcon => _upscaleIcon;
+    public Node? baseMask => _baseMask;
+    public Node? upscaleMask => _upscaleMask;
+    public Node? lockNode => _lock;
+    public Node? milestone => _milestone;
+    public Node? baseEmptyContent => _baseEmptyContent;
+    public Node? upscaleEmptyContent => _upscaleEmptyContent;
+    public ButtonPlus? baseReward => _baseReward;
+    public ButtonPlus? upscaleReward => _upscaleReward;
+
+    public override void InitOnceComponents() => _InitComponents();
+
+    public override void InitOnceEvents() => _InitEvents();
+
+    private void _InitComponents()
+    {
+        var baseNode = collector.GetNode("BaseReward");
+        var upscaleNode = collector.GetNode("UpscaleReward");
+        _baseReward = baseNode?.GetComponent<ButtonPlus>();
+        _upscaleReward = upscaleNode?.GetComponent<ButtonPlus>();
+        _baseMask = baseNode?.Find("mask");
+        _upscaleMask = upscaleNode?.Find("mask");
+        _lock = upscaleNode?.Find("lock");
+        _milestone = collector.GetNode("Milestone");
+        _baseEmptyContent = collector.GetNode("BaseEmpty");
+        _upscaleEmptyContent = collector.GetNode("UpscaleEmpty");
+        foreach (var empty in new[] { _baseEmptyContent, _upscaleEmptyContent })
+            empty?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(EmptyText), ColorTool.ColorHex.C00001);
+    }
+
+    private void _InitEvents()
+    {
+        _baseReward.On(() => (_baseState switch
+        {
+            MilestoneState.UNREACHED => _baseOnUnreached,
+            MilestoneState.REACHED => _baseOnReached,
+            MilestoneState.RECEIVED => _baseOnReceived,
+            MilestoneState.HIGHLIGHT => _baseOnHighlight,
+            _ => null,
+        })?.Invoke(), ButtonClickSoundType.Confirm);
+        _upscaleReward.On(() => (_upscaleState switch
+        {
+            MilestoneState.UNREACHED => _upscaleOnUnreached,
+            MilestoneState.REACHED => _upscaleOnReached,
+            MilestoneState.RECEIVED => _upscaleOnReceived,
+            MilestoneState.LOCKED => _upscaleOnLocked,
+            MilestoneState.HIGHLIGHT => _upscaleOnHighlight,
+            _ => null,
+        })?.Invoke(), ButtonClickSoundType.Confirm);
+    }
+
+    /// <summary>Clones the two item icons when they are missing.</summary>
+    public async Task InitSubPrefs()
+    {
+        _baseIcon ??= await _CloneIcon(_baseReward);
+        _upscaleIcon ??= await _CloneIcon(_upscaleReward);
+    }
+
+    private static Task<SharedIcon?> _CloneIcon(ButtonPlus? reward) =>
+        EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, reward?.Node.Find("itemContent"), null);
+
+    public void RegisterBaseRewardCallback(Action? onHighlight, Action? onUnreached, Action? onReached, Action? onReceived) =>
+        (_baseOnHighlight, _baseOnUnreached, _baseOnReached, _baseOnReceived) = (onHighlight, onUnreached, onReached, onReceived);
+
+    public void RegisterUpscaleRewardCallback(Action? onHighlight, Action? onLocked, Action? onUnreached, Action? onReached, Action? onReceived) =>
+        (_upscaleOnHighlight, _upscaleOnLocked, _upscaleOnUnreached, _upscaleOnReached, _upscaleOnReceived) = (onHighlight, onLocked, onUnreached, onReached, onReceived);
+
+    public int GetLevel() => _level;
+
+    public void UpdateState(MilestoneState baseState, MilestoneState upscaleState) => (_baseState, _upscaleState) = (baseState, upscaleState);
+
+    public void UnlockUpscale() => _lock?.SetActive(false);
+
+    /// <summary>Both start unreached; reached makes both reached; a received base is received; a locked upscale track is locked, else a received upscale is received.</summary>
+    public void RefreshState(bool isBaseReceived, bool isUpscaleReceived, bool isLevelReaching, bool isUnlocked)
+    {
+        var b = isLevelReaching ? MilestoneState.REACHED : MilestoneState.UNREACHED;
+        var u = b;
+        if (isBaseReceived) b = MilestoneState.RECEIVED;
+        if (!isUnlocked) u = MilestoneState.LOCKED;
+        else if (isUpscaleReceived) u = MilestoneState.RECEIVED;
+        UpdateState(b, u);
+    }
+
+    public void RefreshMask(bool isLevelReaching, bool isUnlocked)
+    {
+        _baseMask?.SetActive(!isLevelReaching);
+        _upscaleMask?.SetActive(!(isLevelReaching && isUnlocked));
+    }
+
+    public bool GetParsedMilestone(BattlePassBase battlePassBase, float pixelSize)
+    {
+        var pass = CoreSystem.GetInstance().playerData.battlePassData;
+        _Scale(pixelSize, 1f);
+        _level = battlePassBase.level;
+        _Fill(new Step(_Dec(battlePassBase.level), true, battlePassBase.bpItem, battlePassBase.bpItemBase, battlePassBase.sbpItem, battlePassBase.sbpItemBase,
+            battlePassBase.bpIsGet == 1, battlePassBase.sbpIsGet == 1, pass.battlePassLv >= battlePassBase.level, pass.isSpecialBPPurchased == 1, false));
+        return true;
+    }
+
+    public bool GetParsedHighlight(BattlePassBase battlePassBase, float pixelSize)
+    {
+        _Scale(pixelSize, 1f);
+        _level = battlePassBase.level;
+        _Fill(new Step(_Dec(battlePassBase.level), true, battlePassBase.bpItem, battlePassBase.bpItemBase, battlePassBase.sbpItem, battlePassBase.sbpItemBase,
+            false, false, true, true, true));
+        return true;
+    }
+
+    public bool GetCycleHighlight(float pixelSize)
+    {
+        var pass = CoreSystem.GetInstance().playerData.battlePassData;
+        _Scale(pixelSize, 1f);
+        _level = pass.battlePassLv;
+        _Fill(new Step(CycleText, true, pass.cycleBpItemGid, pass.cycleBpItemBase, pass.cycleSbpItemGid, pass.cycleSbpItemBase, false, false, true, true, true));
+        return true;
+    }
+
+    public Node GetParsedLevelBible(BibleLevelBase bibleLevelBase, bool isReachLevel, float scale, float pixelSize)
+    {
+        _Scale(pixelSize, scale);
+        _Fill(new Step(_Dec(bibleLevelBase.level), false, bibleLevelBase.baseItem, bibleLevelBase.baseItemBase, bibleLevelBase.upscaleItem, bibleLevelBase.upscaleItemBase,
+            bibleLevelBase.baseItemIsGet == 1, bibleLevelBase.upscaleItemIsGet == 1, isReachLevel, true, false));
+        return Node;
+    }
+
+    public Node GetParsedCourseBible(BibleCourseBase bibleCourseBase, bool isClear, float scale, float pixelSize)
+    {
+        _Scale(pixelSize, scale);
+        _Fill(new Step(null, false, bibleCourseBase.baseItem, bibleCourseBase.baseItemBase, bibleCourseBase.upscaleItem, bibleCourseBase.upscaleItemBase,
+            bibleCourseBase.baseItemIsGet == 1, bibleCourseBase.upscaleItemIsGet == 1, isClear, true, false) { stage = bibleCourseBase.stage });
+        return Node;
+    }
+
+    /// <summary>What one fill shows: the marker (a level text, or a stage when <see cref="stage"/> is set), both rewards and the step's state.</summary>
+    private sealed record Step(string? levelText, bool passFont, string? baseId, ItemBase? baseItem, string? upscaleId, ItemBase? upscaleItem,
+        bool baseReceived, bool upscaleReceived, bool reached, bool unlocked, bool highlight)
+    {
+        public string? stage { get; init; }
+    }
+
+    private void _Scale(float pixelSize, float scale)
+    {
+        float width = Node.GetComponent<RectTransform>()?.SizeDelta.X ?? 0f;
+        if (width <= 0f) return;
+        float s = pixelSize / width * scale;
+        Node.LocalScale = new Vector3(s, s, s);
+    }
+
+    private void _Fill(Step step)
+    {
+        _milestone?.SetActive(false);
+        _milestone?.SetActive(true);
+        var level = _milestone?.Find("level");
+        var stage = _milestone?.Find("stage");
+        level?.SetActive(step.stage is null);
+        stage?.SetActive(step.stage is not null);
+        if (step.stage is null) _WriteLevel(level, step);
+        else _WriteStage(stage, step.stage);
+
+        _FillIcon(_baseIcon, step.baseItem, step.baseReceived && !step.highlight);
+        _FillIcon(_upscaleIcon, step.upscaleItem, step.upscaleReceived && !step.highlight);
+        if (step.highlight) UpdateState(MilestoneState.HIGHLIGHT, MilestoneState.HIGHLIGHT);
+        else RefreshState(step.baseReceived, step.upscaleReceived, step.reached, step.unlocked);
+        if (step.highlight)
+        {
+            _baseMask?.SetActive(false);
+            _upscaleMask?.SetActive(false);
+        }
+        else RefreshMask(step.reached, step.unlocked);
+        _lock?.SetActive(!step.highlight && !step.unlocked);
+        _ShowOrEmpty(_baseIcon, _baseEmptyContent, step.baseId);
+        _ShowOrEmpty(_upscaleIcon, _upscaleEmptyContent, step.upscaleId);
+    }
+
+    private static void _WriteLevel(Node? level, Step step)
+    {
+        var text = level?.Find("text")?.GetComponent<Label>();
+        if (text is null) return;
+        if (step.passFont) text.TMPMaterial(step.levelText ?? "", "#FFFFFF", LevelMaterial);
+        else text.TMPNormal(step.levelText ?? "", ColorTool.ColorHex.C00000);
+    }
+
+    private static void _WriteStage(Node? stage, string sgId)
+    {
+        var stageData = CoreSystem.GetInstance().playerData.levelData.GetStageFromAllBySgId(sgId);
+        if (stage?.GetComponent<Image>() is { } picture)
+            picture.Sprite = stageData?.belongTo?.iconId is { } icon ? CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(icon) : null;
+        stage?.Find("name/text")?.GetComponent<Label>()?.TMPNormal(stageData?.name ?? "", "#FFFFFF");
+        if (stage?.Find("name")?.GetComponent<RectTransform>() is { } name) LayoutRebuilder.ForceRebuildLayoutImmediate(name);
+    }
+
+    private static void _FillIcon(SharedIcon? icon, ItemBase? item, bool received)
+    {
+        if (icon is null) return;
+        icon.GetParsedItemIcon(item, false, 130, -1);
+        icon.Node.SetAsFirstSibling();
+        icon.EnableBottomMask();
+        if (received) icon.EnableCheckType();
+        else icon.DisableCheckType();
+    }
+
+    private static void _ShowOrEmpty(SharedIcon? icon, Node? empty, string? itemId)
+    {
+        bool has = !itemId.IsNullOrZeroEmpty();
+        icon?.Node.SetActive(has);
+        empty?.SetActive(!has);
+    }
+
+    private static string _Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -59,13 +59,15 @@ public class DefaultBatchContentTests(ITestOutputHelper output)
         }
         output.WriteLine($"{placeholders.Count} placeholder template(s) in the default batch:");
         foreach (var p in placeholders) output.WriteLine("  " + p);
-        Assert.Equal(7, placeholders.Count);
+        Assert.Equal(3, placeholders.Count);
         Assert.Contains("CoreFrame/UI/ChatCellGenerateUI", placeholders);
         Assert.DoesNotContain("CoreFrame/UI/CmdUI", placeholders);
         Assert.DoesNotContain("CoreFrame/UI/NewCharUI", placeholders);
         Assert.DoesNotContain("Entity/SharedIcon", placeholders);
         Assert.DoesNotContain("Entity/HeadNamePref", placeholders);
         Assert.DoesNotContain("Entity/PlayerIcon", placeholders);
+        foreach (var widget in new[] { "FamilyIcon", "FamilyListPref", "FamilyMisc", "FamilyTagPref", "QuestPref" })
+            Assert.DoesNotContain("Entity/" + widget, placeholders);
         foreach (var widget in new[] { "BuffIconPref", "ChatBubblePref", "EquipAttLvUp", "EquipSlotPref", "FightHeadIndex", "FightHpBar", "FightTargetHint", "HelperFunctionPref" })
             Assert.DoesNotContain("Entity/" + widget, placeholders);
     }

@@ -35,7 +35,7 @@ public sealed partial class WidgetWindowTests(ITestOutputHelper output)
     private static readonly string[] Hud = ["TransitionEffectUI", "ChatUI", "MainTopUI", "MainBottomUI", "MapRightUI"];
     private static readonly string[] Widgets = ["HeadNamePref", "ChatBubblePref", "BonusPref", "VfxActorPref"];
 
-    private static string ShotDir
+    internal static string ShotDir
     {
         get
         {
@@ -61,9 +61,13 @@ public sealed partial class WidgetWindowTests(ITestOutputHelper output)
     }
 
     /// <summary>The window, the font, the sample atlases decoded, the text and title tables; the map is entered.</summary>
-    private static async Task<(MapRoadFixture Road, ScriptedWindowBackend Backend, UISystem Ui)> Enter()
+    private static async Task<(MapRoadFixture Road, ScriptedWindowBackend Backend, UISystem Ui)> Enter(Action<EventFixture>? moreContent = null)
     {
-        var road = await MapRoadFixture.StartAsync(shippedScenes: true, AddContent);
+        var road = await MapRoadFixture.StartAsync(shippedScenes: true, events =>
+        {
+            AddContent(events);
+            moreContent?.Invoke(events);
+        });
         TextSettings.Install(TextSettings.FromFontBytes(File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "fonts", "wqy-microhei.ttc")), "wqy"));
         var f = road.Map;
         var backend = new ScriptedWindowBackend();
@@ -83,7 +87,7 @@ public sealed partial class WidgetWindowTests(ITestOutputHelper output)
         return (road, backend, ui);
     }
 
-    private static async Task<Engine.Graphics.Image> Shot(MapStageFixture f, string name, ITestOutputHelper output)
+    internal static async Task<Engine.Graphics.Image> Shot(MapStageFixture f, string name, ITestOutputHelper output)
     {
         string path = Path.Combine(ShotDir, name + ".png");
         var shot = f.Harness.Loop.CaptureScreenshot(path);
@@ -94,7 +98,7 @@ public sealed partial class WidgetWindowTests(ITestOutputHelper output)
     }
 
     /// <summary>The node tree under a node: names, what is hidden, and texts.</summary>
-    private static string Tree(Node node, int depth = 0)
+    internal static string Tree(Node node, int depth = 0)
     {
         var line = new StringBuilder().Append(' ', depth * 2).Append(node.Name);
         if (!node.ActiveSelf) line.Append(" (hidden)");
@@ -132,12 +136,12 @@ public sealed partial class WidgetWindowTests(ITestOutputHelper output)
         typeof(TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, previous);
 
     /// <summary>Runs a test body on the entered map in the window, and puts the text settings back after it.</summary>
-    private static async Task OnTheMap(Func<MapRoadFixture, ScriptedWindowBackend, UISystem, Task> body)
+    internal static async Task OnTheMap(Func<MapRoadFixture, ScriptedWindowBackend, UISystem, Task> body, Action<EventFixture>? moreContent = null)
     {
         var previousText = TextSettings.Current;
         try
         {
-            var (road, backend, ui) = await Enter();
+            var (road, backend, ui) = await Enter(moreContent);
             await using var _ = road;
             using var __ = backend;
             using var ___ = ui;
@@ -215,7 +219,7 @@ public sealed partial class WidgetWindowTests(ITestOutputHelper output)
     });
 
     /// <summary>Taps a node where the window draws it, as the player does: move, press, let go.</summary>
-    private static void Tap(MapStageFixture f, ScriptedWindowBackend backend, UISystem ui, Node node)
+    internal static void Tap(MapStageFixture f, ScriptedWindowBackend backend, UISystem ui, Node node)
     {
         Assert.True(node.ActiveInHierarchy, node.Name + " is shown");
         var r = node.GetComponent<RectTransform>()!.WorldRect;
