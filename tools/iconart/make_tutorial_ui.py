@@ -57,7 +57,7 @@ edges = [
 mask_root = node('MaskRoot', [stretch(), group(0.5)], [
     node('BaseMask', [stretch(), image('#000000FF', True), button(), group()], active=False),
     node('TargetMask', [rect(100, 100), image('#00000000', True), button(), group()], edges, active=False),
-    node('CloneMask', [stretch(), image('#00000000'), button(), group()], active=False),
+    node('CloneMask', [stretch(), image('#000000FF'), button(), group()], active=False),
 ])
 
 
