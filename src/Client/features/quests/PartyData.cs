@@ -2,7 +2,7 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The party service, as far as the follow-path event, the red dots and the party messages reach it.</summary>
-[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team and the party replies only)")]
+[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team, goal names and the party replies only)")]
 public class PartyData
 {
     /// <summary>Seconds ticked so far by the player-state root.</summary>
@@ -41,6 +41,9 @@ public class PartyData
     }
 
     public List<string> inviteList = [];
+
+    /// <summary>The goal names of teams, indexed by goal - 1.</summary>
+    public string[] teamTargetNames = [];
 
     public ReplyLog<(int cmd, string guid)> partyReplies = new();
 

@@ -9,6 +9,9 @@ public class ParallelAction : ActionBase
 
     public void ClearActions() => _actionList.Clear();
 
+    /// <summary>The children added and not yet started.</summary>
+    public IReadOnlyList<ActionBase> actions => _actionList;
+
     public override void OnStart()
     {
         name = "Parallel Action. Total Length: " + _actionList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
