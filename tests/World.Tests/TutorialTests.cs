@@ -6,11 +6,12 @@ namespace World.Tests;
 public sealed class TutorialTests
 {
     [Fact]
-    public async Task A_new_character_has_no_progress_and_each_report_is_kept_and_echoed()
+    public async Task A_new_character_has_the_seeds_progress_and_each_report_is_kept_and_echoed()
     {
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
-        Assert.Equal([TutorialModule.PropNewbie, 0], a.Game.All("CPropByte").Last(m => (int)m[0]! == 16).Values);
+        // the sample seed marks the newbie course done (its lessons build no steps yet) and no interface tutorial
+        Assert.Equal([TutorialModule.PropNewbie, 99], a.Game.All("CPropByte").Last(m => (int)m[0]! == 16).Values);
         Assert.Equal([TutorialModule.PropCommon, "00"], a.Game.All("CPropStr").Single(m => (int)m[0]! == 11).Values);
 
         int mark = a.Game.Received.Count;
@@ -40,7 +41,7 @@ public sealed class TutorialTests
         var a = await f.EnterAsync("Ann");
         await a.Game.SendAsync("SSet", command, data);
         await f.LoggedAsync("module \"tutorial\" failed on SSet");
-        Assert.Equal((0, "00"), f.World.Store.Read(s => f.World.Module<TutorialModule>().Get(s, a.Guid)));
+        Assert.Equal((99, "00"), f.World.Store.Read(s => f.World.Module<TutorialModule>().Get(s, a.Guid)));
     }
 
     [Fact]
@@ -52,7 +53,7 @@ public sealed class TutorialTests
         f.World.Control.SetCommonTutorialText(a.Guid, "8");
         Assert.Equal([11, "8"], (await a.Game.WaitForAsync("CPropStr", skip: mark)).Values);
         Assert.Throws<InvalidOperationException>(() => f.World.Control.SetCommonTutorialText(a.Guid, "8Z"));
-        Assert.Equal((0, "8"), f.World.Store.Read(s => f.World.Module<TutorialModule>().Get(s, a.Guid)));
+        Assert.Equal((99, "8"), f.World.Store.Read(s => f.World.Module<TutorialModule>().Get(s, a.Guid)));
     }
 
     [Theory]

@@ -11,7 +11,8 @@ namespace GameServers.Modules;
 /// interface tutorials done, one bit each, sent as a hexadecimal text (string property 11; the
 /// first tutorial is the highest bit of the first digit). Both are kept in the store, sent at
 /// login and changed by <c>SSet</c>: command 2 [lesson] records a lesson, command 3 [n] marks
-/// interface tutorial n (1 based).
+/// interface tutorial n (1 based). A new character starts from the "tutorial" section of the
+/// seed file ("newbie", "common"; 0 and "00" when left out).
 /// </summary>
 public sealed class TutorialModule : WorldModule
 {
@@ -37,7 +38,15 @@ public sealed class TutorialModule : WorldModule
         routes.OnRequest("SSet", _Set);
     }
 
-    public override void OnCharacterCreated(WorldTransaction store, string guid, JToken? seed) => _Row(store, guid);
+    public override void OnCharacterCreated(WorldTransaction store, string guid, JToken? seed)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        int newbie = seed?["newbie"]?.Value<int>() ?? 0;
+        if (newbie is < 0 or > 255) throw new InvalidOperationException($"the seed's newbie progress {newbie} lies outside 0 to 255");
+        string common = seed?["common"]?.Value<string>() ?? NewCommonText;
+        _ = _Bits(common);
+        store.Execute("INSERT INTO tutorial_progress (guid, newbie, common) VALUES ($g, $n, $c)", ("$g", guid), ("$n", newbie), ("$c", common));
+    }
 
     public override void OnLogin(WorldContext context)
     {
