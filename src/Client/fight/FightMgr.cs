@@ -7,7 +7,7 @@ using Newtonsoft.Json.Linq;
 using VemtoFramework.NetFrame;
 
 /// <summary>The fight manager, as far as the skills, the fight messages, the fight data and the fight events need it.</summary>
-[Placeholder("the fight manager FightMgr (episode type, wave, signals, unit information, fight stage, the unit table, command positions, cameras, battlefield, auto-play, the event player and the position and side queries only)")]
+[Placeholder("the fight manager FightMgr (episode type, wave, signals with the fight start's analytics event, unit information, fight stage, the unit table, command positions, cameras, battlefield, auto-play, the event player, the position and side queries and the fight and demo requests only)")]
 public sealed class FightMgr
 {
     /// <summary>The entries of <see cref="cmdPosIdxes"/>.</summary>
@@ -55,7 +55,22 @@ public sealed class FightMgr
 
     public FightMgr() => fightEvent = new FightEvent(this);
 
-    public void CFight(int cmd, int value) => signals.Add((cmd, value));
+    /// <summary>The fight signal that starts a fight.</summary>
+    public const int COMBAT_START = 1;
+
+    /// <summary>A fight signal from the server; a fight start with a value reports the level start to analytics first.</summary>
+    public void CFight(int cmd, int value)
+    {
+        if (cmd == COMBAT_START && value != 0) FirebaseManager.UploadFightStart(Client.Core.CoreSystem.GetInstance().playerData.packetData.mainChar.name);
+        signals.Add((cmd, value));
+    }
+
+    /// <summary>Asks the server for the fight of a stage; nothing for an empty or "0" id.</summary>
+    public void SFight(string? stId, object? mixedData)
+    {
+        if (string.IsNullOrEmpty(stId) || stId == "0") return;
+        Network.GetInstance().mudServerMgr.SFight.SendData(stId, mixedData);
+    }
 
     public void CFightInfo(int cmd, int posIdx, JArray? mixedData) => unitInfo[posIdx] = (cmd, mixedData);
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Tasks;
 
 /// <summary>A map actor, as far as the player flags and the map messages need it.</summary>
-[Placeholder("a map actor GdActor (its identity, grid cell and world position, flags, parsed title, kind tests, name plate, chat bubble and effect holder, model, flag effects, queued looks, node and walk, and empty frame steps driven by its model only)")]
+[Placeholder("a map actor GdActor (its identity, grid cell and world position, flags, parsed title, kind tests, name plate, chat bubble and effect holder, model, flag effects, queued looks, node and walk, dropping the walk's end callback, and empty frame steps driven by its model only)")]
 public class GdActor
 {
     public enum Kind { Character, Npc, Pet }
@@ -137,6 +137,14 @@ public class GdActor
 
     /// <summary>Starts the walk to a position; the mover calls the callback when it ends.</summary>
     public void AutoMove((int X, int Y) taPos, bool isGridPos, Action? moveEndCb) => walks.Add((taPos, isGridPos, moveEndCb));
+
+    /// <summary>Drops the end callbacks of the walks under way, so a walk that ends triggers nothing.</summary>
+    public void ResetMovingEndCB()
+    {
+        var kept = walks.ToArray();
+        walks.Clear();
+        foreach (var (target, isGridPos, _) in kept) walks.Add((target, isGridPos, null));
+    }
 
     /// <summary>The node before the end node on the path from the current node; the current node for a path of fewer than two nodes.</summary>
     public MapNode? FindNearestNode(MapNode? endNode)

@@ -7,7 +7,7 @@ using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
-[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its virtual camera, the area's light level (GetMapDegree), its actor table, navigation group, map data with the field grid, road nodes, the map messages' effect on the actors, the area entries asked for, map tap points and the special-map tests only)")]
+[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its virtual camera, the area's light level (GetMapDegree), its actor table, navigation group, map data with the field grid, road nodes, the map messages' effect on the actors, the area entries asked for, map tap points, the main-page flag, the special-map tests, the vending test and the developer's map information toggle only)")]
 public sealed class MapManager
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
@@ -39,6 +39,12 @@ public sealed class MapManager
 
     /// <summary>Whether the own character walks about by itself.</summary>
     public bool randomAutoMove;
+
+    /// <summary>Whether the map page is the main page (the top bar shows): the map takes taps, drags and zooms only then.</summary>
+    public bool isBackToMainPage;
+
+    /// <summary>Whether the current map allows stalls: column "VENDING" of "map_load_data" is 1.</summary>
+    public bool CanVending() => DataTable.Int(Config.GameDB.keyMapLoadDataDB, nowMapId, "VENDING") == 1;
 
     /// <summary>The areas the server moved the player to, oldest first.</summary>
     public ReplyLog<string> enteredAreas { get; } = new();
@@ -167,6 +173,23 @@ public sealed class MapManager
 
     /// <summary>The current map's road nodes keyed "x_y".</summary>
     public Dictionary<string, MapNode> nodeList = new(StringComparer.Ordinal);
+
+    /// <summary>The map information overlay's text: the count of map actors.</summary>
+    public string devMapInfoText = "";
+
+    /// <summary>Developer mode only: closes the map information overlay when it shows, opens it otherwise.</summary>
+    public void DevMapInfo()
+    {
+        if (!Config.bDeveloperMode) return;
+        var ui = VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance();
+        if (ui.CheckIsShowing(UIProperty.MapInfoUI))
+        {
+            ui.Close(UIProperty.MapInfoUI, false, false);
+            return;
+        }
+        devMapInfoText = _actors.Count.ToString(CultureInfo.InvariantCulture);
+        ui.Show(0, UIProperty.BundleOf(UIProperty.MapInfoUI), UIProperty.MapInfoUI, null, "", "", null).Forget();
+    }
 
     public GdActor? GetMainCharGdActor() => _actors.Values.FirstOrDefault(a => a.IsCharSelf());
 

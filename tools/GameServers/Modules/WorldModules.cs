@@ -18,6 +18,9 @@ public static class WorldModules
         new PetModule(),
         new GameLoginModule(),
         new MapModule(),
+        new HudModule(),
+        new AdsModule(),
+        new ConsoleModule(),
         new TutorialModule(),
     ];
 }

@@ -2,7 +2,7 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The party service, as far as the follow-path event, the red dots and the party messages reach it.</summary>
-[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team, goal names and the party replies only)")]
+[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team, its leader, goal names and the party replies only)")]
 public class PartyData
 {
     /// <summary>Seconds ticked so far by the player-state root.</summary>
@@ -32,6 +32,9 @@ public class PartyData
     }
 
     public bool HasTeam() => !teamLeaderGuid.IsNullOrZeroEmpty();
+
+    /// <summary>Whether the player leads the own team.</summary>
+    public bool IsLeaderMe() => HasTeam() && Player.Hero()?.guid is { Length: > 0 } me && me == teamLeaderGuid;
 
     /// <summary>The team's leader guid as the party messages keep it; empty when the player has no team.</summary>
     public string teamLeader
