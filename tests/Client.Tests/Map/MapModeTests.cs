@@ -17,11 +17,7 @@ public sealed class MapModeTests : IDisposable
     private readonly List<bool> _transitionAtStart = [];
 
     private void _WatchTutorialStarts() =>
-        _f.Tutorials.beforeStart = _ =>
-        {
-            _transitionAtStart.Add(_f.Showing("TransitionEffectUI"));
-            return Task.CompletedTask;
-        };
+        _f.BeforeTutorialStart = _ => _transitionAtStart.Add(_f.Showing("TransitionEffectUI"));
 
     private bool NoticesRan => !Player.loginNotificationData.isShow;
 
@@ -41,13 +37,13 @@ public sealed class MapModeTests : IDisposable
     {
         if (inParty) Player.partyData.teamLeaderGuid = "leader-1";
         Player.tutorialData.SetCommonTutProgress(commonFlags);
-        _f.Tutorials.Register(TutorialManager.TFamilyOverview);
+        _f.Record(TutorialManager.TFamilyOverview);
         _WatchTutorialStarts();
 
         _f.ArriveAt("F1");
         _f.Frames(5);
 
-        Assert.Equal(tutorial ? [(4101, false, -1)] : [], _f.Tutorials.started);
+        Assert.Equal(tutorial ? [4101] : new List<int>(), _f.TutorialStarts);
         Assert.All(_transitionAtStart, showing => Assert.False(showing, "the tutorial started under the transition screen"));
         _AssertFreezeScreen(shownOnce: tutorial);
         Assert.Equal(notices, NoticesRan);
@@ -67,14 +63,15 @@ public sealed class MapModeTests : IDisposable
     public void Only_the_square_starts_a_due_newbie_lesson_and_a_due_lesson_holds_the_notices_back(string area, int progress, bool registered, bool inParty, bool lesson, bool notices)
     {
         Player.tutorialData.SetNewbieTutProgress(progress);
-        if (registered) _f.Tutorials.Register(progress + 1);
+        if (registered) _f.Record(progress + 1);
+        else _f.Tutorials.Unregister(progress + 1);
         if (inParty) Player.partyData.teamLeaderGuid = "leader-1";
         _WatchTutorialStarts();
 
         _f.ArriveAt(area);
         _f.Frames(5);
 
-        Assert.Equal(lesson ? [(progress + 1, false, -1)] : [], _f.Tutorials.started);
+        Assert.Equal(lesson ? [progress + 1] : new List<int>(), _f.TutorialStarts);
         Assert.All(_transitionAtStart, showing => Assert.False(showing, "the lesson started under the transition screen"));
         _AssertFreezeScreen(shownOnce: lesson);
         Assert.Equal(notices, NoticesRan);
@@ -84,13 +81,13 @@ public sealed class MapModeTests : IDisposable
     public void A_lesson_that_fails_to_start_is_logged_and_the_freeze_screen_still_comes_down()
     {
         Player.tutorialData.SetNewbieTutProgress(3);
-        _f.Tutorials.Register(4);
-        _f.Tutorials.beforeStart = _ => throw new InvalidOperationException("the tutorial screen is missing");
+        _f.Record(4);
+        _f.BeforeTutorialStart = _ => throw new InvalidOperationException("the tutorial screen is missing");
 
         _f.ArriveAt("S1");
 
         _AssertFreezeScreen(shownOnce: true);
-        Assert.Empty(_f.Tutorials.started);
+        Assert.Empty(_f.TutorialStarts);
         Assert.Contains(_f.Events.LogCapture.Entries, e => e.Text.StartsWith("<color=#FF0000>【MapMode】 the tutorial 4 could not be started", StringComparison.Ordinal));
     }
 
@@ -102,15 +99,15 @@ public sealed class MapModeTests : IDisposable
     [InlineData(false, true, true)]
     public void A_tutorial_task_takes_the_freeze_screen_down_only_when_it_put_it_up(bool putItUp, bool fails, bool stillShows)
     {
-        _f.Tutorials.Register(7);
-        if (fails) _f.Tutorials.beforeStart = _ => throw new InvalidOperationException("no tutorial screen");
+        _f.Record(7);
+        if (fails) _f.BeforeTutorialStart = _ => throw new InvalidOperationException("no tutorial screen");
         _f.Events.Run(() => FreezeUI.Show("", 0));
         Assert.True(_f.Showing("FreezeUI"));
 
         _f.Events.Run(() => MapModeBase.RunTutorialTask(7, closeFreeze: putItUp));
 
         Assert.Equal(stillShows, _f.Showing("FreezeUI"));
-        Assert.Equal(fails ? [] : [(7, false, -1)], _f.Tutorials.started);
+        Assert.Equal(fails ? new List<int>() : [7], _f.TutorialStarts);
     }
 
     [Theory]

@@ -261,7 +261,7 @@ public sealed class MapStageTests : IDisposable
     {
         _f.ArriveAt("N1");
         var firstLoader = MapStageFixture.Map.mapLoader;
-        _f.Tutorials.runningTutorial = 12;
+        _f.Tutorials.RunWaiting(12);
         int updates = _f.LoggedCount(MapStageFixture.UpdateStepLine);
 
         _f.Harness.Loop.RunOnMainThread(() =>

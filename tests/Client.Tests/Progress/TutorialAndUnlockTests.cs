@@ -37,13 +37,21 @@ public sealed class TutorialAndUnlockTests : IDisposable
     }
 
     [Theory]
+    // progress, ids put in or taken out of the game's registry (negative: taken out), then: a lesson is due, the next id
     [InlineData(98, new[] { 99 }, true, 99)]
     [InlineData(99, new[] { 100 }, false, 100)]
-    [InlineData(3, new[] { 1, 2, 3, 5 }, false, -1)]
-    [InlineData(0, new[] { 1 }, true, 1)]
-    public void The_next_newbie_lesson_is_the_registered_one_after_the_progress(int progress, int[] registered, bool due, int next)
+    [InlineData(3, new[] { -4 }, false, -1)]
+    [InlineData(0, new int[0], true, 1)]
+    [InlineData(9, new int[0], true, 10)]
+    [InlineData(10, new int[0], false, -1)]
+    public void The_next_newbie_lesson_is_the_registered_one_after_the_progress(int progress, int[] changes, bool due, int next)
     {
-        foreach (int id in registered) TutorialManager.GetInstance().Register(id);
+        var tutorials = TutorialManager.GetInstance();
+        foreach (int id in changes)
+        {
+            if (id < 0) tutorials.Unregister(-id);
+            else Client.Tests.Tutorial.TestTutorial.Install(tutorials, id);
+        }
         Tutorial.SetNewbieTutProgress(progress);
         Assert.Equal(due, Tutorial.HasAnyNewbieTutAbleToExecute());
         Assert.Equal(next, Tutorial.GetNextNewbieTutId());

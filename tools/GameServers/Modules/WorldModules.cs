@@ -22,5 +22,6 @@ public static class WorldModules
         new AdsModule(),
         new ConsoleModule(),
         new RankingsModule(),
+        new TutorialModule(),
     ];
 }

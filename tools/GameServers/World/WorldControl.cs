@@ -53,6 +53,10 @@ public sealed class WorldControl
     public void SetCurrency(string characterGuid, int propId, int value) =>
         _world.Apply(characterGuid, store => _world.Module<Modules.CurrencyModule>().Set(store, characterGuid, propId, value));
 
+    /// <summary>Sets a character's interface tutorial progress text (string property 11) through the store; an online character is told.</summary>
+    public void SetCommonTutorialText(string characterGuid, string text) =>
+        _world.Apply(characterGuid, store => _world.Module<Modules.TutorialModule>().SetCommonText(store, characterGuid, text));
+
     /// <summary>Gives a character a bag row of an item id through the store; returns the row's guid.</summary>
     public string GiveItem(string characterGuid, string itemId, int count = 1)
     {

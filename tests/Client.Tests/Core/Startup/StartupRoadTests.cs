@@ -76,7 +76,9 @@ public class StartupRoadTests
         ServerState.SetState(ServerState.GAME_CONNECTED);
         var startup = f.Gsm.GetGameStage<StartupStage>(GSM.startupStage)!;
 
-        TutorialManager.GetInstance().runningTutorial = 4101;
+        var tutorials = new Client.Tests.Tutorial.HeadlessTutorialManager();
+        TutorialManager.SetInstance(tutorials);
+        tutorials.RunWaiting(4101);
         var dialogue = new DialogueManager();
         dialogue.dialogueDriver!.SetRunningStatus(true);
         DialogueManager.SetInstance(dialogue);

@@ -82,7 +82,11 @@ public sealed class MapStageFixture : IDisposable
         RealTime.InitStartupTime();
         CoreSystem.isIdle = false;
         CoreSystem.frameCount = 1;
-        TutorialManager.SetInstance(new TutorialManager());
+        // The map tests start from an empty registry and put in the tutorials each case is about.
+        var tutorials = new Client.Tests.Tutorial.HeadlessTutorialManager();
+        foreach (int id in tutorials.RegisteredIds) tutorials.Unregister(id);
+        TutorialManager.SetInstance(tutorials);
+        Client.Tests.Tutorial.TestTutorial.Starts.Clear();
         AudioManager.SetInstance(null);
         Audio = AudioManager.Create(Harness.Scene, new AudioEngine(new SilentAudioDevice()));
         AudioManager.SetInstance(Audio);
@@ -126,7 +130,21 @@ public sealed class MapStageFixture : IDisposable
 
     public List<string> OpenedHud => Opened.Where(HudScreens.Contains).ToList();
 
-    public TutorialManager Tutorials => TutorialManager.GetInstance();
+    public Client.Tests.Tutorial.HeadlessTutorialManager Tutorials => (Client.Tests.Tutorial.HeadlessTutorialManager)TutorialManager.GetInstance();
+
+    /// <summary>Every tutorial started through <see cref="Record"/>ed ids, in order.</summary>
+    public List<int> TutorialStarts => Client.Tests.Tutorial.TestTutorial.Starts;
+
+    /// <summary>Runs as a recorded tutorial starts; a throw makes the start fail.</summary>
+    public Action<int>? BeforeTutorialStart;
+
+    /// <summary>Puts a step-less test tutorial under the id that records its starts.</summary>
+    public Client.Tests.Tutorial.TestTutorial Record(int tutorialId)
+    {
+        var tutorial = Client.Tests.Tutorial.TestTutorial.Install(Tutorials, tutorialId);
+        tutorial.onInit = () => BeforeTutorialStart?.Invoke(tutorialId);
+        return tutorial;
+    }
 
     public bool RunUntil(Func<bool> condition, double seconds = 20) => Harness.RunUntil(condition, TimeSpan.FromSeconds(seconds));
 

@@ -178,11 +178,27 @@ public sealed class ConsoleCommandTests : IAsyncLifetime
     [Fact]
     public void The_tutorial_commands_start_forced_from_a_step_report_completion_and_reset_the_newbie_with_five_texts()
     {
-        var tutorials = TutorialManager.GetInstance();
-        tutorials.Register(5);
+        var tutorials = new Client.Tests.Tutorial.HeadlessTutorialManager { loaded = true };
+        TutorialManager.SetInstance(tutorials);
+        // an inactive test tutorial of three steps: only a forced start runs it, from the step asked for
+        var lesson = Client.Tests.Tutorial.TestTutorial.Install(tutorials, 5, t =>
+        {
+            for (int i = 0; i < 3; i++) t.TextStep("step " + i);
+        });
+        lesson.active = false;
+        try
+        {
+            _Tutorial_commands(tutorials);
+        }
+        finally { TutorialManager.SetInstance(null); }
+    }
+
+    private void _Tutorial_commands(Client.Tests.Tutorial.HeadlessTutorialManager tutorials)
+    {
         _f.Send("/c tutorial start 5 2");
         _f.Frames(3);
-        Assert.Contains((5, true, 2), tutorials.started);
+        Assert.Equal(5, tutorials.GetCurrentRunningTutorial()?.tutorialId);
+        Assert.Equal(["text step 2 MIDDLE_LEFT"], tutorials.ui.calls.Where(c => c.StartsWith("text", StringComparison.Ordinal)));
         Assert.False(_f.EngineLogged("教學結束"));
         _f.Send("/c tutorial complete");
         Assert.True(_f.EngineLogged("教學結束"), "the tutorial's end was not logged");

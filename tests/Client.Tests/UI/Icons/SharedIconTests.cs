@@ -195,10 +195,9 @@ public sealed class SharedIconTests : IDisposable
     public void During_the_first_lesson_on_the_item_use_screen_the_starter_pets_show_their_lesson_pictures(string gid, bool screenShows, string picture)
     {
         var shared = Clone();
-        var tutorials = new TutorialManager();
-        tutorials.Register(1);
-        tutorials.runningTutorial = TutorialManager.TLesson1;
+        var tutorials = new Client.Tests.Tutorial.HeadlessTutorialManager();
         TutorialManager.SetInstance(tutorials);
+        tutorials.RunWaiting(TutorialManager.TLesson1);
         try
         {
             Client.Core.CoreSystem.GetInstance().playerData.tutorialData.SetNewbieTutProgress(0);

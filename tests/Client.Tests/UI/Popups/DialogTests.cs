@@ -139,7 +139,6 @@ public sealed class DialogTests : IDisposable
     {
         _f.Table("preQQ", """{"360": {"QQ_MSG": "讀取中", "US": "Loading"}}""");
         TutorialManager.SetInstance(new TutorialManager());
-        TutorialManager.GetInstance().Register(1);
         try
         {
             var ui = _f.Show<PreloadingUI>(UIProperty.PreloadingUI);

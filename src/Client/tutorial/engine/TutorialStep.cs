@@ -1,0 +1,128 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Tasks;
+
+namespace TutorialSystem;
+
+/// <summary>One step of a tutorial: what it highlights, what it says, and the work at its fixed points.</summary>
+public sealed class TutorialStep
+{
+    private static readonly DeferredTask _none = new(() => Task.CompletedTask);
+
+    public string? text { get; private set; }
+    public GuiderPivot guiderPivot { get; private set; }
+    public float maskOpacity { get; private set; } = 0.5f;
+    public bool enableTarget { get; private set; }
+    public TargetType targetType { get; private set; } = TargetType.NONE;
+    public bool attachTargetEvent { get; private set; }
+    public Action? customCb { get; private set; }
+    public bool showIndicator { get; private set; }
+    public IndicatorDirection indicatorDirection { get; private set; }
+    public Vector2 indicatorPosOffset { get; private set; }
+    public Vector2 maskPosOffset { get; private set; }
+    public Vector2 maskSizeOffset { get; private set; }
+
+    public DeferredTask? onEnterCb;
+    public Action? onStartCb;
+    public Action<float>? onUpdateCb;
+    public Action? onFinishCb;
+    public DeferredTask? onProceedToNextStepCb;
+    public DeferredTask<Node?>? targetCb;
+    public DeferredTask<TutorialRect>? getMaskRect;
+
+    /// <summary>Stores text and pivot; a null text changes neither.</summary>
+    public void SetText(string? text, GuiderPivot guiderPivot)
+    {
+        if (text is null) return;
+        this.text = text;
+        this.guiderPivot = guiderPivot;
+    }
+
+    public void SetMaskTarget(DeferredTask<Node?>? targetCb, bool attachTargetEvent, Action? customCb, Vector2 maskPosOffset, Vector2 maskSizeOffset, bool showIndicator, IndicatorDirection indicatorDirection, Vector2 indicatorPosOffset)
+    {
+        targetType = TargetType.MASK;
+        enableTarget = true;
+        this.targetCb = targetCb;
+        this.attachTargetEvent = attachTargetEvent;
+        this.customCb = customCb;
+        this.maskPosOffset = maskPosOffset;
+        this.maskSizeOffset = maskSizeOffset;
+        _SetIndicator(showIndicator, indicatorDirection, indicatorPosOffset);
+    }
+
+    public void SetCustomMask(DeferredTask<TutorialRect>? getMaskRect, Action? customCb, Vector2 maskPosOffset, Vector2 maskSizeOffset, bool showIndicator, IndicatorDirection indicatorDirection, Vector2 indicatorPosOffset)
+    {
+        targetType = TargetType.CUSTOM_MASK;
+        enableTarget = false;
+        this.getMaskRect = getMaskRect;
+        this.customCb = customCb;
+        this.maskPosOffset = maskPosOffset;
+        this.maskSizeOffset = maskSizeOffset;
+        _SetIndicator(showIndicator, indicatorDirection, indicatorPosOffset);
+    }
+
+    public void SetCloneTarget(DeferredTask<Node?>? targetCb, bool attachTargetEvent, Action? customCb, bool showIndicator, IndicatorDirection indicatorDirection, Vector2 indicatorPosOffset)
+    {
+        targetType = TargetType.CLONE;
+        enableTarget = true;
+        this.targetCb = targetCb;
+        this.attachTargetEvent = attachTargetEvent;
+        this.customCb = customCb;
+        _SetIndicator(showIndicator, indicatorDirection, indicatorPosOffset);
+    }
+
+    private void _SetIndicator(bool show, IndicatorDirection direction, Vector2 offset)
+    {
+        showIndicator = show;
+        indicatorDirection = direction;
+        indicatorPosOffset = offset;
+    }
+
+    public void SetMaskOpacity(float opacity) => maskOpacity = opacity;
+    public void SetOnEnterCallBack(DeferredTask? onEnterCb) => this.onEnterCb = onEnterCb;
+    public void SetOnStartCallBack(Action? onStartCb) => this.onStartCb = onStartCb;
+    public void SetOnUpdateCallBack(Action<float>? onUpdateCb) => this.onUpdateCb = onUpdateCb;
+    public void SetOnProceedToNextStepCallback(DeferredTask? onProceedToNextStepCb) => this.onProceedToNextStepCb = onProceedToNextStepCb;
+    public void SetOnFinishCallBack(Action? onFinishCb) => this.onFinishCb = onFinishCb;
+
+    public async Task OnEnter()
+    {
+        Log.Info("<color=#F9B600>【教學步驟】OnEnter Invoking.....</color>");
+        await (onEnterCb ?? _none);
+    }
+
+    public void OnStart()
+    {
+        Log.Info("<color=#F9B600>【教學步驟】OnStart Invoking.....</color>");
+        onStartCb?.Invoke();
+    }
+
+    public async Task OnProceedToNextStep()
+    {
+        Log.Info("<color=#F9B600>【教學步驟】OnUpdateToNextStep Invoking.....</color>");
+        await (onProceedToNextStepCb ?? _none);
+    }
+
+    public void OnFinish()
+    {
+        Log.Info("<color=#F9B600>【教學步驟】OnFinish Invoking.....</color>");
+        onFinishCb?.Invoke();
+    }
+
+    public async Task<Node?> GetTarget()
+    {
+        Log.Info("<color=#F9B600>【教學步驟】取得Target物件....</color>");
+        return targetCb is null ? null : await targetCb;
+    }
+
+    public async Task<TutorialRect> GetMaskRect()
+    {
+        Log.Info("<color=#F9B600>【教學步驟】取得Target Render Camera物件....</color>");
+        return getMaskRect is null ? default : await getMaskRect;
+    }
+
+    public void OnUpdate(float dt) => onUpdateCb?.Invoke(dt);
+
+    public bool HasOnUpdateCb() => onUpdateCb is not null;
+}
