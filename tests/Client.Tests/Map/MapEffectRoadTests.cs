@@ -1,3 +1,4 @@
+using MapFrame;
 using System.Numerics;
 using Client.Tests.Map.Support;
 using Engine.Media.Particles;

@@ -1,0 +1,13 @@
+using Client.Core;
+
+/// <summary>The map actor of a pet walking on the map; it counts toward the pet limit of the display settings.</summary>
+public class GdActorMO : GdActor
+{
+    public MobItem? mobItem;
+
+    public GdActorMO() => kind = Kind.Pet;
+
+    public GdActorMO(MapManager mapMgr) : base(mapMgr) => kind = Kind.Pet;
+
+    public override bool IsMob() => true;
+}
