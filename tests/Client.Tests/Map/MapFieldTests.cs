@@ -62,6 +62,7 @@ public sealed class MapFieldTests(ITestOutputHelper output)
         foreach (var (x, y, shownX, shownY) in new[] { (3, 5, 3, 5), (-4, 70, 3, 5), (64, -1, 3, 5), (6, 4, 6, 4) })
         {
             road.Map.Harness.Loop.RunOnMainThread(() => Map.CCharForceMove(self.guid, x, y));
+            road.Map.Frames(2); // a request waits a frame before it walks
             var centre = MapData.Field().CellCenter(shownX, shownY);
             Assert.True(road.Map.RunUntil(() => !self.isMoving && model.Position == centre), $"the model did not reach {shownX}_{shownY}: {model.Position}");
             Assert.Equal((x, y), (self.moveInfo.inServerPosX, self.moveInfo.inServerPosY));
