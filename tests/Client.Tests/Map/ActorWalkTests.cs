@@ -29,6 +29,9 @@ public sealed class ActorWalkTests : IDisposable
         _f.Dispose();
     }
 
+    /// <summary>Runs code on the loop's thread, so the walk requests' waits resume in the loop.</summary>
+    private void Do(Action action) => _f.Harness.Loop.RunOnMainThread(action);
+
     private Vector3 Centre(int x, int y) => _map.mapData!.CellCenter(x, y);
 
     /// <summary>A pet that records its model's position and the step length after each physics step.</summary>
@@ -75,7 +78,7 @@ public sealed class ActorWalkTests : IDisposable
         var (actor, _) = Actor(1, 1);
         int ends = 0;
         Vector3? atEnd = null;
-        actor.AutoMove((4f, 1f), true, () => { ends++; atEnd = actor.model!.Position; });
+        Do(() => actor.AutoMove((4f, 1f), true, () => { ends++; atEnd = actor.model!.Position; }));
         Walk(actor, () => ends > 0);
         Assert.Equal(1, ends);
         Assert.Equal(Centre(4, 1), atEnd);
@@ -95,5 +98,125 @@ public sealed class ActorWalkTests : IDisposable
         // 1.5 units at 1.75 a second: about 0.86 s of walking, passing each node on the way
         Assert.InRange(walked, 0.84f, 0.92f);
         Assert.Equal(["1_1", "2_1", "3_1", "4_1"], actor.Cells());
+    }
+
+    private void Start(GdActor actor, float x, float y, Action? end = null)
+    {
+        Do(() => actor.AutoMove((x, y), true, end));
+        Assert.True(_f.Until(() => actor.isMoving, 5), "the walk did not start");
+    }
+
+    [Fact]
+    public void A_request_during_a_walk_ends_the_old_walk_at_the_node_it_heads_for_when_two_or_more_follow()
+    {
+        var (actor, _) = Actor(1, 1);
+        Start(actor, 8, 1);
+        Assert.Equal(0, actor.moveInfo.nodeIndex); // heading for 2_1, six nodes after it
+        Do(() => actor.AutoMove((2f, 4f), true, null));
+        Assert.Equal(["2_1"], actor.moveInfo.pathList.Select(n => n.Key()));
+        Walk(actor, () => actor.tempCount == 0 && !actor.isMoving && actor.moveInfo.endNode?.Key() == "2_4");
+        Assert.Equal(Centre(2, 4), actor.model!.Position);
+        Assert.DoesNotContain("3_1", actor.Cells());
+        Assert.Equal(["1_1", "2_1", "2_2", "2_3", "2_4"], actor.Cells());
+    }
+
+    [Fact]
+    public void A_request_during_a_walk_with_one_node_after_the_approached_one_lets_the_old_walk_end_first()
+    {
+        var (actor, _) = Actor(1, 1);
+        int oldEnds = 0, newEnds = 0;
+        Start(actor, 3, 1, () => oldEnds++);
+        Do(() => actor.AutoMove((3f, 3f), true, () => newEnds++));
+        Assert.Equal(2, actor.moveInfo.pathList.Count);
+        Walk(actor, () => newEnds > 0);
+        Assert.Equal(["1_1", "2_1", "3_1", "3_2", "3_3"], actor.Cells());
+        Assert.Equal(0, oldEnds); // the request dropped the old walk's callback
+        Assert.Equal(1, newEnds);
+    }
+
+    [Fact]
+    public void Of_three_requests_during_a_walk_the_first_waits_and_the_other_two_are_dropped()
+    {
+        var (actor, _) = Actor(1, 1);
+        var ends = new List<string>();
+        Start(actor, 3, 1);
+        Do(() => actor.AutoMove((1f, 3f), true, () => ends.Add("first")));
+        Do(() => actor.AutoMove((8f, 8f), true, () => ends.Add("second")));
+        Do(() => actor.AutoMove((0f, 0f), true, () => ends.Add("third")));
+        Walk(actor, () => ends.Count > 0);
+        _f.Frames(20);
+        Assert.Equal(["first"], ends);
+        Assert.Equal(Centre(1, 3), actor.model!.Position);
+
+        // two requests in one frame to a standing actor: the first walks
+        Do(() => actor.AutoMove((4f, 3f), true, () => ends.Add("a")));
+        Do(() => actor.AutoMove((1f, 8f), true, () => ends.Add("b")));
+        Walk(actor, () => ends.Count > 1);
+        _f.Frames(20);
+        Assert.Equal(["first", "a"], ends);
+    }
+
+    [Fact]
+    public void A_blocked_neighbour_is_refused_and_a_farther_blocked_cell_goes_to_the_finder()
+    {
+        var (actor, _) = Actor(4, 2);
+        _f.Frames(2);
+        Do(() => actor.AutoMove((5f, 2f), true, null));
+        _f.Frames(5);
+        Assert.False(actor.isMoving);
+        Assert.Equal(Centre(4, 2), actor.model!.Position);
+
+        bool ended = false;
+        Do(() => actor.AutoMove((7f, 7f), true, () => ended = true));
+        Walk(actor, () => ended);
+        Assert.True(ended);
+        var end = actor.moveInfo.nowNode!;
+        Assert.NotEqual(MoveInfo.NodeType.BLOCK, end.data.value);
+        Assert.Equal(1, Math.Abs(end.data.dx - 7) + Math.Abs(end.data.dy - 7)); // beside the blocked cell
+    }
+
+    [Fact]
+    public void After_a_jump_during_a_walk_the_walk_goes_on_from_the_new_place()
+    {
+        var (actor, _) = Actor(1, 1);
+        bool ended = false;
+        Start(actor, 8, 1, () => ended = true);
+        _f.Frames(4);
+        actor.UpdateMovingData((5f, 5f), true);
+        Assert.Equal(Centre(5, 5), actor.model!.Position);
+        Assert.True(actor.isMoving);
+        Walk(actor, () => ended);
+        Assert.Equal(Centre(8, 1), actor.model.Position);
+        var after = actor.Cells().SkipWhile(c => c != "5_5").ToList();
+        Assert.True(after.Count > 1 && after[^1] == "8_1", string.Join(" ", actor.Cells()));
+    }
+
+    [Fact]
+    public void The_walk_animation_stops_a_tenth_of_a_second_after_arrival()
+    {
+        var (actor, model) = Actor(1, 1);
+        var animator = model.Node.GetComponent<Engine.Media.Animation.Animator>()!;
+        bool ended = false;
+        Start(actor, 3, 1, () => ended = true);
+        _f.Frames(2);
+        Assert.True(animator.GetBool("Walk"));
+        Walk(actor, () => ended);
+        float stoppedAt = _f.GameTime;
+        Assert.True(_f.Until(() => !animator.GetBool("Walk"), 20));
+        Assert.InRange(_f.GameTime - stoppedAt, 0.05f, 0.16f);
+    }
+
+    [Fact]
+    public void An_actor_that_left_the_map_while_its_request_waited_never_walks_again()
+    {
+        var (actor, _) = Actor(1, 1);
+        Start(actor, 3, 1);
+        Do(() => actor.AutoMove((1f, 5f), true, null));
+        _map.CCharQuit(actor.guid);
+        Walk(actor, () => !actor.isMoving && actor.tempCount == 0);
+        _f.Frames(30);
+        Assert.False(actor.isMoving);
+        Assert.Equal("3_1", actor.moveInfo.endNode!.Key());
+        Assert.Equal(Centre(3, 1), actor.model!.Position);
     }
 }

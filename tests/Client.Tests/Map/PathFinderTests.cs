@@ -107,7 +107,7 @@ public sealed class PathFinderTests
         var big = new MapBasic { mapData = data, astarTypeUse = new AstarFindRoad90() };
         big.FillGrid(data);
         var path = big.astarTypeUse!.SeekPath(big.GetNodeFromGrid(59, 0), big.GetNodeFromGrid(61, 0));
-        Assert.InRange(big.astarTypeUse.expansions, 1, 1001);
+        Assert.Equal(1001, big.astarTypeUse.expansions); // the budget of 1000 rounds: at most 1001 expansions
         Assert.NotEmpty(path);
         Assert.DoesNotContain(path, n => n.data.value == MoveInfo.NodeType.BLOCK);
     }

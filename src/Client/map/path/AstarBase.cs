@@ -26,7 +26,7 @@ public abstract class AstarBase
 
     public bool optimize;
 
-    /// <summary>The cells expanded by the last search (a measure of its work).</summary>
+    /// <summary>The cells expanded by the last search, before any search toward its nearest cell (a measure of its work).</summary>
     public int expansions { get; protected set; }
 
     /// <summary>A new cell at column dx and row dy of the record, its place filled.</summary>
@@ -152,7 +152,9 @@ public abstract class AstarBase
         // the chain of the first search already leads to the best cell; a second search that
         // misses it follows that chain instead of searching again
         var chain = _Chain(start, best);
+        int spent = expansions;
         var again = _SeekOnce(start, best);
+        expansions = spent;
         return again.Count > 0 && again[^1] == best ? again : chain;
     }
 
