@@ -240,13 +240,17 @@ public class GdActorMC : GdActor
 
     private void _FixingTeammateFollow(float dt)
     {
-        int members = 0, arrived = 0;
+        // the team's members counted with the leader; a teammate with an empty trailing path has
+        // nowhere to go and is not waited for
+        int members = _Party.myTeam.allMembers.Count, arrived = 0;
         float step = dt * MoveSpeed;
         foreach (var (_, figure) in _Members())
         {
-            // a teammate with an empty trailing path has nowhere to go and is not waited for
-            if (figure is not null && figure.moveInfo.pathList.Count == 0) continue;
-            members++;
+            if (figure is not null && figure.moveInfo.pathList.Count == 0)
+            {
+                members--;
+                continue;
+            }
             if (figure?.moveInfo.GetPathNodeWithinRange(figure.moveInfo.nodeIndex) is not { } node || figure.model is not { IsDestroyed: false } m) continue;
             figure.moveInfo.inServerPosX = node.data.dx;
             figure.moveInfo.inServerPosY = node.data.dy;
