@@ -38,7 +38,7 @@ public sealed class MapFieldTests(ITestOutputHelper output)
 
         var self = Map.GetMainCharGdActor()!;
         Assert.Equal((SampleCharacter.StartX, SampleCharacter.StartY), (self.x, self.y));
-        var expected = MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY);
+        var expected = Client.Core.CoreSystem.GetInstance().mapManager.mapData!.CellCenter(SampleCharacter.StartX, SampleCharacter.StartY);
         Assert.Equal(expected, self.worldPosition);
         var model = self.model!;
         Assert.Equal(expected, model.Position);
@@ -63,19 +63,19 @@ public sealed class MapFieldTests(ITestOutputHelper output)
         {
             road.Map.Harness.Loop.RunOnMainThread(() => Map.CCharForceMove(self.guid, x, y));
             road.Map.Frames(2); // a request waits a frame before it walks
-            var centre = MapData.Field().CellCenter(shownX, shownY);
+            var centre = Client.Core.CoreSystem.GetInstance().mapManager.mapData!.CellCenter(shownX, shownY);
             Assert.True(road.Map.RunUntil(() => !self.isMoving && model.Position == centre), $"the model did not reach {shownX}_{shownY}: {model.Position}");
             Assert.Equal((x, y), (self.moveInfo.inServerPosX, self.moveInfo.inServerPosY));
             Assert.Equal(model.Position, self.worldPosition);
         }
         // at the map's corner the camera stops at the edge of the area's bound: the view stays on the ground
-        var field = MapData.Field();
+        var field = Client.Core.CoreSystem.GetInstance().mapManager.mapData!;
         var bound = ((MapSC)GSManager.GetInstance().PeekStackFromAllCache(SampleCharacter.StartArea)!).GetBound()!;
         var corners = bound.WorldPoints();
         Assert.Equal((new Vector2(-field.mapWidth / 2, -field.mapHeight / 2), new Vector2(field.mapWidth / 2, field.mapHeight / 2)),
             (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max)));
         road.Map.Harness.Loop.RunOnMainThread(() => Map.CCharForceMove(self.guid, 0, 0));
-        Assert.True(road.Map.RunUntil(() => !self.isMoving && model.Position == MapData.Field().CellCenter(0, 0)), "the model did not reach the corner");
+        Assert.True(road.Map.RunUntil(() => !self.isMoving && model.Position == Client.Core.CoreSystem.GetInstance().mapManager.mapData!.CellCenter(0, 0)), "the model did not reach the corner");
         road.Map.Frames(3);
         var view = cameras.MapCamera.Node.Position;
         float halfH = cameras.MapCamera.orthographicSize, halfW = halfH * cameras.MapCamera.aspect;
@@ -155,8 +155,8 @@ public sealed class MapFieldTests(ITestOutputHelper output)
 
         var self = Map.GetMainCharGdActor()!;
         var camera = CameraSC.Find()!.MapCamera!;
-        var feet = camera.WorldToScreenPoint(MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
-        Assert.Equal(self.worldPosition, MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
+        var feet = camera.WorldToScreenPoint(Client.Core.CoreSystem.GetInstance().mapManager.mapData!.CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
+        Assert.Equal(self.worldPosition, Client.Core.CoreSystem.GetInstance().mapManager.mapData!.CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
         int fx = (int)MathF.Round(feet.X), fy = H - (int)MathF.Round(feet.Y);
         var picture = new GroundPicture(Path.Combine(PopupFixture.RepoRoot, "content"), SampleCharacter.StartArea);
         Engine.Graphics.Rgba32 Ground(int x, int y)
