@@ -1,12 +1,10 @@
-using System.Diagnostics;
 using System.Numerics;
 using Client.App;
-using Client.Core;
+using Client.App.Control;
 using Engine.Diagnostics;
 using Engine.Graphics;
 using Engine.Hosting;
 using Engine.Scene;
-using Engine.UI;
 using LocalPlay;
 using TestSupport;
 using VemtoFramework.CoreFrame.UIFrame;
@@ -16,7 +14,8 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// The client as the README's first command runs it, in a real window under the virtual
 /// display, against the local stand-in servers on 127.0.0.1, with pointer input that the
-/// test scripts. Frames run as fast as they come on the real clock; every wait has a limit.
+/// test scripts (<see cref="ClientDriver"/>). Frames run as fast as they come on the real clock;
+/// every wait has a limit.
 /// </summary>
 public sealed class RoadDriver : IAsyncDisposable
 {
@@ -25,14 +24,18 @@ public sealed class RoadDriver : IAsyncDisposable
 
     private readonly ScriptedWindowBackend _backend;
     private readonly LogCapture _log;
+    private readonly ClientDriver _drive;
+    private readonly bool _ownsServers;
 
-    private RoadDriver(LocalServers servers, GameClient client, ScriptedWindowBackend backend, LogCapture log, string shots)
+    private RoadDriver(LocalServers servers, GameClient client, ScriptedWindowBackend backend, LogCapture log, string shots, bool ownsServers)
     {
         Servers = servers;
         Client = client;
         _backend = backend;
         _log = log;
+        _ownsServers = ownsServers;
         ShotFolder = shots;
+        _drive = new ClientDriver(client, backend.Input) { RecentLog = () => log.Entries.TakeLast(25).Select(e => e.Text) };
     }
 
     public LocalServers Servers { get; }
@@ -41,6 +44,8 @@ public sealed class RoadDriver : IAsyncDisposable
 
     /// <summary>Where the screenshots are written (kept after the test for a look).</summary>
     public string ShotFolder { get; }
+
+    public IReadOnlyList<LogEntry> ClientLog => _log.Entries;
 
     /// <summary>The window's drawable size now (the player may have resized it).</summary>
     public int Width => _backend.Window.Width;
@@ -55,8 +60,6 @@ public sealed class RoadDriver : IAsyncDisposable
         Client.Host.RunFrames(3);
     }
 
-    public IReadOnlyList<LogEntry> ClientLog => _log.Entries;
-
     /// <summary>
     /// Starts the servers and the client. The device folder (the client's save folder) and the
     /// servers' data folder decide whether this is a first run: the same folders make a second run.
@@ -66,6 +69,19 @@ public sealed class RoadDriver : IAsyncDisposable
     {
         string appDir = LocalPlay.Program.ClientAppDir;
         var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), serverData);
+        try { return Start(servers, deviceFolder, deploymentFolder, shots, size, ownsServers: true); }
+        catch
+        {
+            await servers.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Starts the client against servers that are already up (and stay up after it).</summary>
+    public static RoadDriver Start(LocalServers servers, string deviceFolder, string deploymentFolder, string shots, (int Width, int Height)? size = null, bool ownsServers = false)
+    {
+        ArgumentNullException.ThrowIfNull(servers);
+        string appDir = LocalPlay.Program.ClientAppDir;
         servers.WriteDeployment(deploymentFolder, Path.Combine(appDir, "BuiltIn"));
         Directory.CreateDirectory(shots);
         var options = AppOptions.Parse([
@@ -76,7 +92,7 @@ public sealed class RoadDriver : IAsyncDisposable
         try
         {
             var client = GameClient.Create(options, backend);
-            var driver = new RoadDriver(servers, client, backend, log, shots);
+            var driver = new RoadDriver(servers, client, backend, log, shots, ownsServers);
             client.Start();
             return driver;
         }
@@ -84,7 +100,6 @@ public sealed class RoadDriver : IAsyncDisposable
         {
             backend.Dispose();
             log.Dispose();
-            await servers.DisposeAsync();
             throw;
         }
     }
@@ -92,19 +107,13 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>The client's size option, none for its default size.</summary>
     public static string[] SizeArguments((int Width, int Height)? size) => size is { } s ? ["--size", $"{s.Width}x{s.Height}"] : [];
 
-    public byte Stage => GSM.GetInstance().currentGstId;
+    public byte Stage => _drive.Stage;
+
+    /// <summary>The driver of this client, for commands of the command channel run in this process.</summary>
+    public ClientDriver Driver => _drive;
 
     /// <summary>Runs frames until the condition holds; fails with what was awaited, the stage and the last log lines.</summary>
-    public void RunUntil(Func<bool> condition, double seconds, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed.TotalSeconds > seconds)
-                throw new TimeoutException($"{what}: not after {seconds} s (stage {Stage})\n" + string.Join("\n", _log.Entries.TakeLast(25).Select(e => e.Text)));
-            Client.Host.RunFrames(1);
-        }
-    }
+    public void RunUntil(Func<bool> condition, double seconds, string what) => _drive.RunUntil(condition, seconds, what);
 
     /// <summary>
     /// Runs work of the servers' side to its end, off this thread, and comes back here: the
@@ -114,65 +123,33 @@ public sealed class RoadDriver : IAsyncDisposable
     public void Outside(Func<Task> work) => Task.Run(work).GetAwaiter().GetResult();
 
     /// <summary>Runs frames for a stretch of real time.</summary>
-    public void RunFor(double seconds)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds) Client.Host.RunFrames(1);
-    }
+    public void RunFor(double seconds) => _drive.RunFor(seconds);
 
     /// <summary>The screen's component when it shows.</summary>
-    public T? Screen<T>(string name) where T : UIBase =>
-        UIManager.TryGetInstance() is { } ui && ui.CheckIsShowing(name) ? ui.GetFrameComponent<UIBase>(name) as T : null;
+    public T? Screen<T>(string name) where T : UIBase => ClientDriver.Screen<T>(name);
 
-    public bool IsShowing(string name) => UIManager.TryGetInstance()?.CheckIsShowing(name) == true;
+    public bool IsShowing(string name) => ClientDriver.IsShowing(name);
 
     /// <summary>Draws the next frame into a PNG of the shot folder and returns its pixels.</summary>
-    public Image Shot(string name)
-    {
-        string path = Path.Combine(ShotFolder, name + ".png");
-        var shot = Client.Host.Loop.CaptureScreenshot(path);
-        RunUntil(() => shot.IsCompleted, 10, "the screenshot " + name);
-        return shot.GetAwaiter().GetResult();
-    }
+    public Image Shot(string name) => _drive.Shot(Path.Combine(ShotFolder, name + ".png"));
 
     /// <summary>Where a node's rectangle centre lies in the window (pixels from the top left).</summary>
-    public static Vector2 WindowPointOf(Node node) => Pixels.ToWindow(node, Pixels.WorldRectOf(node).Center);
+    public static Vector2 WindowPointOf(Node node) => ClientDriver.WindowPointOf(node);
 
     /// <summary>A tap as the player makes it: the pointer moves there, presses for a frame and lets go.</summary>
-    public void Tap(Vector2 windowPoint)
-    {
-        _backend.Input.MoveMouse(windowPoint);
-        Client.Host.RunFrames(2);
-        _backend.Input.SetMouseButton(0, true);
-        Client.Host.RunFrames(2);
-        _backend.Input.SetMouseButton(0, false);
-        Client.Host.RunFrames(2);
-    }
+    public void Tap(Vector2 windowPoint) => _drive.Tap(windowPoint);
 
-    /// <summary>
-    /// Waits until the node is what a tap there reaches first (its screen has finished opening,
-    /// nothing covers it), then taps it.
-    /// </summary>
-    public void Tap(Node node, double seconds = 10)
-    {
-        WaitTappable(node, seconds);
-        Tap(WindowPointOf(node));
-    }
+    /// <summary>Waits until the node is what a tap there reaches first (its screen has finished opening, nothing covers it), then taps it.</summary>
+    public void Tap(Node node, double seconds = 10) => _drive.Tap(node, seconds);
 
     /// <summary>Waits until a tap at the node's centre would reach it first.</summary>
-    public void WaitTappable(Node node, double seconds = 10) =>
-        RunUntil(() => TopmostAt(WindowPointOf(node)) is { } top && (top == node || top.IsChildOf(node)), seconds, "a tap to reach " + node.Name);
+    public void WaitTappable(Node node, double seconds = 10) => _drive.WaitTappable(node, seconds);
 
     /// <summary>Types text as the player does, into whatever field has the focus.</summary>
-    public void Type(string text)
-    {
-        _backend.Input.Type(text);
-        Client.Host.RunFrames(2);
-    }
+    public void Type(string text) => _drive.Type(text);
 
     /// <summary>The node a tap at a window point reaches first, or null.</summary>
-    public Node? TopmostAt(Vector2 windowPoint) =>
-        Client.UI.RaycastAll(new Vector2(windowPoint.X, Height - windowPoint.Y)).FirstOrDefault()?.Node;
+    public Node? TopmostAt(Vector2 windowPoint) => _drive.TopmostAt(windowPoint);
 
     public async ValueTask DisposeAsync()
     {
@@ -181,8 +158,7 @@ public sealed class RoadDriver : IAsyncDisposable
         {
             Client.Dispose();
             _log.Dispose();
-            await Servers.DisposeAsync();
+            if (_ownsServers) await Servers.DisposeAsync();
         }
     }
-
 }

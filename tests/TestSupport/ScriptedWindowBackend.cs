@@ -1,5 +1,3 @@
-using Engine.Backends;
-using Engine.Backends.Headless;
 using Engine.Backends.Raylib;
 
 namespace TestSupport;
@@ -8,25 +6,4 @@ namespace TestSupport;
 /// The real window, drawing, sound and clipboard, with input that the test scripts: pointer moves,
 /// presses and key strokes reach the loop as if the player made them.
 /// </summary>
-public sealed class ScriptedWindowBackend : IBackend
-{
-    private readonly RaylibBackend _window = new();
-
-    public HeadlessInput Input { get; } = new();
-
-    public IWindow Window => _window.Window;
-
-    /// <summary>The real window, for what only it does (resizing as the player drags its edge).</summary>
-    public RaylibWindow RaylibWindow => _window.Window;
-
-    public IGraphics Graphics => _window.Graphics;
-
-    public IAudioDevice Audio => _window.Audio;
-
-    /// <summary>The desktop's clipboard, as the window has it.</summary>
-    public IClipboard Clipboard => _window.Clipboard;
-
-    IInputDevice IBackend.Input => Input;
-
-    public void Dispose() => _window.Dispose();
-}
+public sealed class ScriptedWindowBackend : RaylibScriptedBackend;

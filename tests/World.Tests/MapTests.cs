@@ -56,6 +56,10 @@ public sealed class MapTests
 
         await b.Game.SendAsync("SEnterArea", "nowhere");
         await f.LoggedAsync("module \"map\" failed on SEnterArea (0x8042)");
+        // a walk off the grid is refused the same way: nobody hears of it and the store keeps the cell
+        await b.Game.SendAsync("SMoveTo", -1, 5, 2, 0);
+        await f.LoggedAsync("module \"map\" failed on SMoveTo (0x8002)");
+        Assert.Equal(f.World.Module<MapModule>().StartCell.X, f.World.Store.Read(s => f.World.Module<MapModule>().Position(s, b.Guid))!.Value.X);
         await b.Game.SendAsync("SEnterArea", "10001");
         Assert.Equal([MapModule.PropArea, "10001"], (await b.Game.WaitForAsync("CPropStr", skip: bMark)).Values);
         Assert.Equal(b.Guid, (await a.Game.WaitForAsync("CCharQuit", skip: aMark))[0]);

@@ -28,12 +28,15 @@ public sealed class LocalServers : IAsyncDisposable
 
     public SignInService SignIn { get; }
 
-    /// <summary>Starts them all; the login server keeps its accounts and characters in <paramref name="serverData"/>.</summary>
-    public static async Task<LocalServers> StartAsync(string contentTree, string serverData)
+    /// <summary>
+    /// Starts them all; the world keeps its accounts, characters and their state in
+    /// <paramref name="serverData"/>. Modules given join the world's standard ones (tests).
+    /// </summary>
+    public static async Task<LocalServers> StartAsync(string contentTree, string serverData, IEnumerable<GameServers.World.WorldModule>? modules = null)
     {
         var content = new LoopbackContentServer(contentTree, 0);
         await content.StartAsync();
-        var road = await LoginRoadServers.StartAsync(serverData);
+        var road = await LoginRoadServers.StartAsync(serverData, modules: modules);
         // a key of this run only: the client gets it through its deployment settings
         string signInKey = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
         var signIn = await SignInService.StartAsync("local-client", "local-app", signInKey);

@@ -6,7 +6,8 @@ namespace LocalPlay;
 /// <summary>
 /// Local play: starts the stand-in content, login, game and sign-in servers on free 127.0.0.1
 /// ports, writes a deployment folder whose URL file and login address point at them, runs
-/// the client in its window with that folder, and stops the servers when it closes.
+/// the client in its window with that folder (<c>--players N</c>: N clients, each its own
+/// guest and character in the one world), and stops the servers when they have all closed.
 /// </summary>
 public static class Program
 {
@@ -23,10 +24,22 @@ public static class Program
             Console.Error.WriteLine("LocalPlay: the client is not built at " + appDll);
             return 1;
         }
+        var clientArgs = new List<string>(args);
+        int players = 1;
+        int at = clientArgs.IndexOf("--players");
+        if (at >= 0)
+        {
+            if (at + 1 >= clientArgs.Count || !int.TryParse(clientArgs[at + 1], System.Globalization.CultureInfo.InvariantCulture, out players) || players is < 1 or > 8)
+            {
+                Console.Error.WriteLine("LocalPlay: --players takes a count from 1 to 8");
+                return 2;
+            }
+            clientArgs.RemoveRange(at, 2);
+        }
 
         // accounts and characters stay between runs, in the servers' own data folder
-        string serverData = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "game-local-play", "servers");
-        await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), serverData);
+        string localPlay = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "game-local-play");
+        await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(localPlay, "servers"));
         Console.WriteLine("LocalPlay: " + servers);
 
         string deployment = Path.Combine(Path.GetTempPath(), "game-local-play-" + Environment.ProcessId);
@@ -34,11 +47,19 @@ public static class Program
         {
             string builtin = Path.Combine(appDir, "BuiltIn");
             servers.WriteDeployment(deployment, builtin);
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-            foreach (var arg in (string[])[appDll, .. LocalServers.ClientArguments(builtin, deployment), .. args]) start.ArgumentList.Add(arg);
-            using var client = Process.Start(start) ?? throw new InvalidOperationException("the client did not start");
-            await client.WaitForExitAsync();
-            return client.ExitCode;
+            var clients = new List<Process>();
+            for (int player = 1; player <= players; player++)
+            {
+                // the first player keeps the client's own data folder; each other player has a device of its own (its own guest)
+                string? device = player == 1 ? null : Path.Combine(localPlay, "players", player.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+                foreach (var arg in (string[])[appDll, .. LocalServers.ClientArguments(builtin, deployment, device), .. clientArgs]) start.ArgumentList.Add(arg);
+                clients.Add(Process.Start(start) ?? throw new InvalidOperationException("the client did not start"));
+            }
+            await Task.WhenAll(clients.Select(c => c.WaitForExitAsync()));
+            int code = clients.Select(c => c.ExitCode).FirstOrDefault(c => c != 0);
+            foreach (var client in clients) client.Dispose();
+            return code;
         }
         finally
         {

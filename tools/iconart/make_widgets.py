@@ -245,3 +245,169 @@ write('EquipSlotPref', 'EquipSlotPref', widget('EquipSlotPref', 120, 120, childr
     pic(bound('Icon'), 96, 96),
     node(bound('Lv'), 50, 26, -30, 40, [image('#000000A0')], [text('text', 50, 26, size=18)], active=False),
 ]))
+
+# --- the amount widgets: icon slot, met-requirement toggle and amount line; the sprite amount; the cost line ---
+def toggle(check_ref, on=False):
+    return {'type': 'Toggle', 'fields': {'_interactable': True, '_isOn': on, '_graphic': {'ref': check_ref, 'component': 1}}}
+
+
+def filled(name, w, h, x, y, colour, caption, size=22, text_colour='#FFFFFFFF', active=True):
+    """A coloured panel with a centred caption (the caption is the template's own text)."""
+    n = node(name, w, h, x, y, [image(colour)], [text('Text', w - 8, h - 4, size=size, colour=text_colour)], active=active)
+    n['children'][0]['components'][1]['fields']['_text'] = caption
+    return n
+
+
+def captioned(n, caption):
+    for comp in n['components']:
+        if comp['type'] == 'Label':
+            comp['fields']['_text'] = caption
+    return n
+
+
+write('AmountPref', 'AmountPref', widget('AmountPref', 240, 300, comps=[image('#263238FF')], children=[
+    node(bound('Container'), 210, 210, 0, 30),
+    node(bound('RequireAmount'), 44, 44, 90, 120, [image('#00000080', raycast=True), toggle('1/0')], children=[pic('check', 36, 36, colour='#43A047FF')]),
+    text(bound('Text'), 236, 60, 0, -114, 34, colour='#FFED94FF', material='NotoSansCJKtc-Bold SDF_o_01'),
+]))
+write('ItemAmountPref', 'ItemAmountPref', widget('ItemAmountPref', 220, 60, comps=[image('#00000080')], children=[
+    pic(bound('Icon'), 52, 52, -80, 0),
+    text(bound('CurValue'), 150, 56, 26, 0, 30, 'Left'),
+]))
+write('CostPref', 'CostPref', widget('CostPref', 360, 60, comps=[image('#00000080')], children=[
+    pic(bound('Icon'), 52, 52, -150, 0),
+    text(bound('CurValue'), 130, 56, -50, 0, 30, 'Right'),
+    captioned(text('slash', 20, 56, 25, 0, 30, colour='#FFED94FF'), '/'),
+    text(bound('ReqValue'), 130, 56, 100, 0, 30, 'Left'),
+]))
+
+# --- the hint: a plain line or a speech bubble ---
+write('HintPref', 'HintPref', widget('HintPref', 600, 120, children=[
+    node(bound('NormalType'), 600, 60, active=False, children=[text('Text', 600, 60, size=30, colour='#B0BEC5FF')]),
+    node(bound('BubbleType'), 560, 110, active=False, comps=[image('#FFFFFFF0')], children=[
+        pic('tail', 30, 30, -220, -62, colour='#FFFFFFF0'),
+        text('Text', 520, 90, size=30, colour='#37474FFF')]),
+]))
+
+# --- the introduction area: the banner picture on the look's own root, a description, an explanation button ---
+write('IntroductionAreaPref', 'IntroductionAreaPref', widget('IntroductionAreaPref', 1000, 300, children=[
+    node(bound('OnlyDesc'), 1000, 300, active=False, comps=[image('#37474FFF')], children=[
+        node('shade', 1000, 90, 0, -105, [image('#00000099')]),
+        text('desc', 860, 80, -60, -105, 30, 'Left'),
+        node('button_explanation', 70, 70, 440, -105, [image('#FFB300FF', raycast=True), {'type': 'ButtonPlus'}],
+             [captioned(text('Text', 70, 70, size=44, colour='#212121FF'), '?')])]),
+]))
+
+# --- the moving arrow: a pointer (templates cannot carry a tween's tracks yet, so it stands still) ---
+write('MovingArrowPref', 'MovingArrowPref', widget('MovingArrowPref', 80, 100, children=[
+    node('arrow', 80, 100, children=[
+        pic('shaft', 28, 56, 0, 22, colour='#FFEB3BFF'),
+        captioned(text('head', 80, 60, 0, -22, 72, colour='#FFEB3BFF'), '▼')]),
+]))
+
+# --- the empty group widget ---
+write('TotalGroupPref', 'TotalGroupPref', widget('TotalGroupPref', 100, 100, children=[]))
+
+# --- the attribute lines ---
+for name in ('MainAttrPref', 'SubAttrPref'):
+    write(name, name, widget(name, 480, 44, children=[
+        captioned(text(bound('Text'), 260, 44, -100, 0, 26, 'Left', colour='#CFD8DCFF'), 'Attribute'),
+        captioned(text(bound('Value'), 200, 44, 130, 0, 26, 'Right', colour='#FFED94FF'), '0'),
+    ]))
+
+# --- the store row: goods icon, price and currency, full price, discount, limit, sold-out and owned marks ---
+store_block = node('block', 300, 400, active=False, comps=[image('#000000A0')], children=[
+    filled('have', 200, 60, 0, 40, '#1565C0FF', 'OWNED', 28, active=False),
+    filled('soldout', 200, 60, 0, 40, '#C62828FF', 'SOLD OUT', 28, active=False)])
+write('StorePref', 'StorePref', widget('StorePref', 300, 400, children=[
+    node(bound('ItemPref'), 300, 400, active=False, children=[
+        node('container', 300, 400, comps=[image('#455A64FF')], children=[
+            node('item', 180, 180, 0, 80, [image('#546E7AFF')], [pic('icon', 160, 160)]),
+            node('cost', 260, 50, 0, -90, [image('#00000080')], [pic('money', 44, 44, -100, 0), text('text', 190, 46, 25, 0, 30, 'Left')]),
+            text('originPrice', 200, 36, 0, -40, 26, colour='#B0BEC5FF'),
+            node('discount', 110, 44, -85, 170, [image('#FFD54FFF')], [text('Text', 106, 40, size=24, colour='#000000FF')]),
+            node('limit', 260, 40, 0, -150, [image('#00000060')], [text('Text', 256, 38, size=24)]),
+            node('extraDesc', 260, 40, 0, 20, active=False, children=[text('Text', 256, 38, size=22)]),
+            store_block,
+            node('click', 300, 400, comps=[image('#00000000', raycast=True), {'type': 'ButtonPlus'}])])]),
+]))
+
+# --- the team row of the party lists ---
+member_slots = [node('slot%d' % i, 110, 60, -165 + i * 110, 0, [image('#37474FFF')], [
+    pic('career', 44, 44, -28, 0, colour='#FFFFFFFF', active=False), text('lv', 56, 40, 26, 0, 24, active=False)]) for i in range(4)]
+write('TeamListPref', 'TeamListPref', widget('TeamListPref', 1000, 220, children=[
+    node(bound('SearchTeam'), 1000, 220, active=False, comps=[image('#455A64FF')], children=[
+        node('leaderInfo', 200, 200, -390, 0, children=[
+            node('headIcon', 168, 168, 0, 10),
+            pic('careerIcon', 48, 48, -70, 70),
+            node('level', 80, 36, 60, -80, [image('#000000A0')], [text('text', 76, 34, size=24)])]),
+        text('leaderName', 400, 50, -70, 70, 30, 'Left'),
+        node('memberContent', 440, 60, -60, 0, children=member_slots),
+        node('area', 300, 40, -110, -70, children=[text('text', 300, 40, size=24, align='Left', colour='#CFD8DCFF')]),
+        node('target', 300, 40, 200, -70, children=[text('Text', 300, 40, size=24, align='Left', colour='#CFD8DCFF')]),
+        node('state', 120, 40, 230, 70, children=[filled('idle', 120, 40, 0, 0, '#2E7D32FF', 'IDLE', 22, active=False),
+                                                   filled('fight', 120, 40, 0, 0, '#C62828FF', 'FIGHT', 22, active=False)]),
+        node('joinTeam', 180, 80, 390, 0, children=[
+            node('Group', 180, 80, comps=[image('#FFB300FF', raycast=True), {'type': 'ButtonPlus'}], children=[text('Text', 170, 70, size=28, colour='#212121FF')])])]),
+]))
+
+# --- the requirement button: icon, required amount, label, description, shortfall cover; the press on its root ---
+write('RequireAmountButton', 'RequireAmountButton', widget('RequireAmountButton', 360, 110,
+                                                           comps=[image('#F2BF33FF', raycast=True), {'type': 'ButtonPlus'}], children=[
+    pic(bound('ItemIcon'), 80, 80, -120, 0),
+    text(bound('ItemAmount'), 120, 60, -20, 0, 34, 'Left'),
+    text(bound('ButtonText'), 160, 60, 90, 0, 32, colour='#3E2723FF'),
+    text(bound('ItemDesc'), 340, 36, 0, -74, 24),
+    pic(bound('UnCompleteBg'), 360, 110, colour='#73737399', active=False),
+]))
+
+# --- the shop pages' banners, one set per language (coreframe/res/activity/<language>/<id>.png) ---
+import struct, zlib
+
+
+def banner_png(path, w, h, back, stripe):
+    rows = []
+    for y in range(h):
+        row = bytearray([0])
+        for x in range(w):
+            on = ((x + y) // 40) % 2 == 0
+            row += bytes(stripe if on else back) + b'\xff'
+        rows.append(bytes(row))
+    chunk = lambda kind, data: struct.pack('>I', len(data)) + kind + data + struct.pack('>I', zlib.crc32(kind + data) & 0xFFFFFFFF)
+    png = b'\x89PNG\r\n\x1a\n' + chunk(b'IHDR', struct.pack('>IIBBBBB', w, h, 8, 6, 0, 0, 0)) + chunk(b'IDAT', zlib.compress(b''.join(rows), 9)) + chunk(b'IEND', b'')
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, 'wb') as out:
+        out.write(png)
+
+
+for language, back, stripe in (('tw', (230, 81, 0), (255, 143, 0)), ('us', (21, 101, 192), (66, 165, 245))):
+    banner_png(os.path.join(CONTENT, 'coreframe', 'res', 'activity', language, 'banner_store01.png'), 200, 60, back, stripe)
+
+# --- a test layout of the pet roster's five battle-team tabs (tests/Client.Tests/UI/Widgets/Layouts/TeamTabs.template) ---
+def team_tab(i):
+    base = str(i)
+    r = lambda path, c=1: {'ref': base + ('/' + path if path else ''), 'component': c}
+    slots = [node('slot%d' % k, 90, 90, -46 + (k % 2) * 92, 46 - (k // 2) * 92) for k in range(4)]
+    tab = node('Tab%d' % (i + 1), 204, 420, -432 + i * 216, 0, comps=[image('#263238FF'), {'type': 'TeamFormation', 'fields': {
+        'team': i + 1, 'titleText': r('0'), 'toggle': r('1', 2), 'unlockButton': r('3', 2), 'memberButton': r('4', 2), 'bonusButton': r('5', 2)}}], children=[
+        captioned(text('title', 200, 44, 0, 184, 28, colour='#FFED94FF'), 'Team %d' % (i + 1)),
+        node('toggle', 200, 250, 0, 40, [image('#455A64FF', raycast=True), {'type': 'Toggle', 'fields': {'_isOn': False, '_graphic': {'ref': base + '/1/0', 'component': 1}}}],
+             children=[pic('on', 200, 250, colour='#43A04780'), node('beasts', 190, 190, 0, 0, children=slots)]),
+        node('spare', 10, 10, 0, 0),
+        node('unlock', 200, 250, 0, 40, [image('#000000C8', raycast=True), {'type': 'ButtonPlus'}],
+             [captioned(text('Text', 190, 60, size=30, colour='#FFD54FFF'), 'Unlock')], active=False),
+        filled('member', 190, 50, 0, -125, '#1565C0FF', 'Members', 24),
+        filled('bonus', 190, 50, 0, -185, '#6A1B9AFF', 'Bonus', 24),
+    ])
+    for b in (tab['children'][4], tab['children'][5]):
+        b['components'][1]['fields']['_raycastTarget'] = True
+        b['components'].append({'type': 'ButtonPlus'})
+    return tab
+
+
+tabs = {'template': 1, 'name': 'TeamTabs', 'root': node('TeamTabs', 1080, 440, children=[team_tab(i) for i in range(5)])}
+tabs_path = os.path.join(HERE, '..', '..', 'tests', 'Client.Tests', 'UI', 'Widgets', 'Layouts')
+os.makedirs(tabs_path, exist_ok=True)
+with open(os.path.join(tabs_path, 'TeamTabs.template'), 'w') as out:
+    json.dump(tabs, out, indent=1)
+    out.write('\n')

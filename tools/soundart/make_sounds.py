@@ -13,13 +13,14 @@ ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'mediafram
 RATE = 22050
 LEVEL = 0.2  # the loudest sample, of full scale: quiet
 
-MUSIC, CLICK, FIGHT = 'BGM', 'General', 'Fight'
+MUSIC, CLICK, FIGHT, VOICE = 'BGM', 'General', 'Fight', 'Voice'
 
 # id: (what it is, mixer group, notes as (frequency Hz, seconds) in order)
 SOUNDS = {
     '1002': ('character creation music', MUSIC, [(262, .5), (330, .5), (392, .5), (523, .5), (392, .5), (330, .5), (294, .5), (262, .5)]),
     '10001': ('title music', MUSIC, [(220, .45), (277, .45), (330, .45), (440, .45)] * 2),
     '10002': ('map music', MUSIC, [(196, .5), (247, .5), (294, .5), (247, .5)]),
+    '10010': ('forge dialogue music', MUSIC, [(147, .5), (185, .5), (220, .5), (185, .5)]),
     '20000': ('logo chime', CLICK, [(784, .15), (1047, .35)]),
     '20001': ('common click', CLICK, [(880, .035)]),
     '20002': ('close click', CLICK, [(660, .04), (440, .05)]),
@@ -33,6 +34,8 @@ SOUNDS = {
     '20100': ('game start', CLICK, [(523, .1), (659, .1), (784, .1), (1047, .2)]),
     '20600': ('fight wave', FIGHT, [(392, .15), (523, .35)]),
     '20605': ('boss warning', FIGHT, [(220, .25), (0, .25)] * 4),
+    '31001': ('forge smith voice, first words', VOICE, [(294, .08), (330, .08), (262, .12)]),
+    '31002': ('forge smith voice, a question', VOICE, [(262, .08), (294, .08), (392, .14)]),
 }
 
 

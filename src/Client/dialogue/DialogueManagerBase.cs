@@ -1,35 +1,176 @@
-using Engine;
+using DialogueSys;
+using Engine.Diagnostics;
 
 /// <summary>
-/// The dialogue driver as the screen stacks use it: starting a scripted dialogue by id. This
-/// stand-in runs no dialogue; it records what was started and completes at once.
+/// The one entry point for dialogues: start one by id with an end callback, ask whether one
+/// runs, stop or skip it, and preload, reload or release dialogues and tables ahead of use.
+/// It owns the driver, the dialogue loader and the table loader for its whole life; showing,
+/// closing and finding the dialogue screen are the subclass's.
 /// </summary>
-[Placeholder("the dialogue driver DialogueManagerBase (StartDialogue of a scripted dialogue, the running test and the stop)")]
-public class DialogueManagerBase
+public abstract class DialogueManagerBase
 {
-    /// <summary>Every dialogue started: (id, skip tip shown, option choice not forced).</summary>
-    public List<(string dialogueId, bool enableSkipTip, bool doNotForceChooseEvent)> started { get; } = [];
-
-    public Task StartDialogue(string dialogueId, Action? endCb, bool enableSkipTip, bool doNotForceChooseEvent)
+    public static class DialogueSysDefine
     {
-        started.Add((dialogueId, enableSkipTip, doNotForceChooseEvent));
+        public static bool bNodeType;
+        public static bool bExcelType = true;
+    }
+
+    // each start takes the next number; a start whose number is no longer the last gives way
+    private int _startNumber;
+    private (int Number, string Id)? _loadingStart;
+
+    protected DialogueManagerBase()
+    {
+        Log.Info("初始化對話管理器...");
+        _Init();
+        Log.Info("Init完畢");
+        if (dialogueDriver is null) return;
+        dialogueDriver.SetupDialogueUICb(() => _ShowDialogueUI(), () => _CloseDialogueUI());
+        Log.Info("設置驅動器對於對話UI的開關控制");
+    }
+
+    public DialogueDriverBase? dialogueDriver { get; protected set; }
+
+    public DialogueDataAndAssetLoaderBase? dialogueDataAndAssetLoader { get; protected set; }
+
+    public DialogueDBLoader dialogueDBLoader { get; protected set; } = new(DialogueDB.defaultExcelDBPath);
+
+    /// <summary>The framework's set-up: the spreadsheet path over its own tables under "DialogueDataBase/Excel/".</summary>
+    protected virtual void _Init()
+    {
+        if (!DialogueSysDefine.bExcelType) return;
+        dialogueDBLoader = new DialogueDBLoader(DialogueDB.defaultExcelDBPath);
+        dialogueDataAndAssetLoader = new DialogueExcelDataAndAssetLoader<DialogueGroupDataForExcel, DialogueTxtDataForExcel, DialogueSpeakerDataForExcel, DialogueEventDataForExcel>(this);
+        dialogueDriver = new DialogueDriverExcel(this);
+    }
+
+    protected abstract Task _ShowDialogueUI();
+
+    protected abstract void _CloseDialogueUI();
+
+    protected abstract DialogueUIComponent? _GetDialogueUIComponent();
+
+    protected virtual Task _PreloadDialogueUI()
+    {
+        Log.Info("【DialogueDataAndAssetLoader】【PreloadDialogueUI】考慮到各個框架有各自的的資源控管模組，請自行覆寫此方法實現UI Preload");
         return Task.CompletedTask;
     }
 
-    /// <summary>The dialogue running now, or null.</summary>
-    public string? runningDialogueId { get; set; }
+    protected virtual bool _HasDialogueUIPreloaded()
+    {
+        Log.Info("【DialogueDataAndAssetLoader】【HasDialogueUIPreload】考慮到各個框架有各自的的資源控管模組，請自行覆寫此方法實現UI Preload判斷");
+        return true;
+    }
 
-    /// <summary>With an empty id: whether any dialogue runs; otherwise whether that one does.</summary>
-    public bool IsRunningDialogue(string dialogueId = "") =>
-        runningDialogueId is not null && (dialogueId.Length == 0 || dialogueId == runningDialogueId);
+    /// <summary>
+    /// Plays the dialogue; the task completes when its first line is set up, or when starting
+    /// gave up. A running dialogue, or an earlier start still loading, is stopped without its
+    /// end callback. A start that gives up before playing leaves no dialogue counted as running.
+    /// </summary>
+    public async Task StartDialogue(string dialogueId, Action? endCb, bool enableSkipTip, bool doNotForceChooseEvent)
+    {
+        if (dialogueDriver is not { } driver) return;
+        if (driver.IsRunningDialogue(""))
+        {
+            if (_loadingStart is { } earlier)
+                Log.Warning("<color=#FFC702>對話仍在載入中即被新的對話取代，不執行其結束回呼，對話ID : " + earlier.Id + "</color>");
+            driver.Stop(true);
+        }
+        int number = ++_startNumber;
+        _loadingStart = (number, dialogueId);
+        driver.SetRunningStatus(true);
+        bool reachedInit = false;
+        try
+        {
+            if (!_HasDialogueUIPreloaded()) await _PreloadDialogueUI();
+            object? group = dialogueDataAndAssetLoader is null ? null : await dialogueDataAndAssetLoader.Load(dialogueId);
+            if (number != _startNumber)
+            {
+                Log.Info("<color=#FFC702>對話已被新的對話取代，不開始此對話，對話ID : " + dialogueId + "</color>");
+                return;
+            }
+            if (group is null)
+            {
+                Log.Error("<color=#FF0000>無法轉型取得對話群組資料，對話ID : " + dialogueId + "，無法執行對話!!</color>");
+                return;
+            }
+            Log.Info("<color=#FFC702>對話解析成功，將代入各參數，開始驅動對話，對話ID : " + dialogueId + "，是否有Callback : " + (endCb is null ? "否" : "是")
+                + "，是否有開啟Skip提示 : " + (enableSkipTip ? "有" : "無") + "，是否不強迫執行對話選項 : " + (doNotForceChooseEvent ? "是" : "否") + "</color>");
+            var display = _GetDialogueUIComponent();
+            _loadingStart = null;
+            reachedInit = true;
+            await driver.Init(dialogueId, display, group, endCb, enableSkipTip, doNotForceChooseEvent);
+        }
+        finally
+        {
+            if (!reachedInit && number == _startNumber)
+            {
+                _loadingStart = null;
+                driver.SetRunningStatus(false);
+                Log.Info("<color=#FFC702>對話未能開始，不再視為運行中，對話ID : " + dialogueId + "</color>");
+            }
+        }
+    }
 
-    /// <summary>Every stop: whether the end callback was skipped.</summary>
-    public List<bool> stops { get; } = [];
-
-    /// <summary>Stops the running dialogue, skipping its end callback when asked.</summary>
     public void StopDialogue(bool disableEndCb)
     {
-        stops.Add(disableEndCb);
-        runningDialogueId = null;
+        if (dialogueDriver is { } driver && driver.IsRunningDialogue("")) driver.Stop(disableEndCb);
+    }
+
+    /// <summary>With an empty id (none, "" or "0"): whether any dialogue runs or loads; otherwise whether that one does.</summary>
+    public bool IsRunningDialogue(string? dialogueId = "") => dialogueDriver?.IsRunningDialogue(dialogueId) ?? false;
+
+    public void SkipDialogue()
+    {
+        if (dialogueDriver is { } driver && driver.IsRunningDialogue("")) driver.Skip();
+    }
+
+    public bool HasDialoguePreloaded(string dialogueId) =>
+        _HasDialogueUIPreloaded() && dialogueDataAndAssetLoader is { } loader && loader.HasPreloaded(dialogueId);
+
+    public async Task PreloadDialogue(string dialogueId)
+    {
+        if (_HasDialogueUIPreloaded())
+        {
+            Log.Info("對話UI已加載至快取中");
+        }
+        else
+        {
+            Log.Info("對話UI未加載至快取中，將做預加載");
+            await _PreloadDialogueUI();
+        }
+        if (dialogueDataAndAssetLoader is { } loader && !loader.HasPreloaded(dialogueId)) await loader.Preload(dialogueId);
+    }
+
+    public async Task PreloadDialogues(IReadOnlyList<string> dialogueIds)
+    {
+        foreach (string id in dialogueIds) await PreloadDialogue(id);
+    }
+
+    public Task ReloadDialogue(string dialogueId) => dialogueDataAndAssetLoader?.Reload(dialogueId) ?? Task.CompletedTask;
+
+    public async Task ReloadDialogues(IReadOnlyList<string> dialogueIds)
+    {
+        foreach (string id in dialogueIds) await ReloadDialogue(id);
+    }
+
+    public Task ReloadAllDialogue() => dialogueDataAndAssetLoader?.ReloadAll() ?? Task.CompletedTask;
+
+    public Task ReloadAllDialogueDB() => dialogueDBLoader.ReloadAllDB();
+
+    public Task ReloadDialogueDB(string dbName) => dialogueDBLoader.ReloadDB(dbName);
+
+    public async Task ReloadDialogueDB(IReadOnlyList<string> dbNames)
+    {
+        foreach (string name in dbNames) await dialogueDBLoader.ReloadDB(name);
+    }
+
+    public void ReleaseAllDialogue() => dialogueDataAndAssetLoader?.ReleaseAll();
+
+    public void ReleaseDialogue(string dialogueId) => dialogueDataAndAssetLoader?.Release(dialogueId);
+
+    public void ReleaseDialogues(IReadOnlyList<string> dialogueIds)
+    {
+        foreach (string id in dialogueIds) ReleaseDialogue(id);
     }
 }

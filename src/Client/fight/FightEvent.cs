@@ -6,7 +6,7 @@ public sealed class FightEvent
 {
     public sealed record Received(int triggerType, int[] effectTypes, int[] sources, int[] targets, int[] values);
 
-    public List<Received> events = [];
+    public ReplyLog<Received> events = new(ReplyLog.MaxKeptReplies);
 
     public void CFightEvent(int triggerType, int[] effectTypes, int[] sources, int[] targets, int[] values) =>
         events.Add(new Received(triggerType, effectTypes, sources, targets, values));

@@ -15,7 +15,7 @@ public sealed class FightMgr
     public FightEvent fightEvent = new();
 
     /// <summary>The fight signals received, in order, with their values.</summary>
-    public List<(int signal, int value)> signals = [];
+    public ReplyLog<(int signal, int value)> signals = new();
 
     /// <summary>Per-unit fight information received, by position: the kind and its data.</summary>
     public Dictionary<int, (int cmd, JArray? data)> unitInfo = [];

@@ -77,10 +77,10 @@ public class GdActor
     public Dictionary<int, string> avatarChanges = [];
 
     /// <summary>Animation commands waiting to play, as text.</summary>
-    public Queue<string> animations = new();
+    public ReplyLog<string> animations = new();
 
     /// <summary>The flag values the effects were last shown for.</summary>
-    public List<int> shownVfx = [];
+    public ReplyLog<int> shownVfx = new();
 
     /// <summary>A walk is under way.</summary>
     public bool isMoving;

@@ -42,7 +42,7 @@ public sealed class MapManager : MapBasic
     public bool randomAutoMove;
 
     /// <summary>The areas the server moved the player to, oldest first.</summary>
-    public List<string> enteredAreas { get; } = [];
+    public ReplyLog<string> enteredAreas { get; } = new();
 
     public void ResetMapId()
     {
@@ -310,7 +310,7 @@ public sealed class MapManager : MapBasic
             Log.Warning("<color=#FF0000>【CAnimation】 Failed. Cannot found a Loader to help.</color>");
             return;
         }
-        GetGdActorByGuid(guid)?.animations.Enqueue(cmd.ToString(CultureInfo.InvariantCulture));
+        GetGdActorByGuid(guid)?.animations.Add(cmd.ToString(CultureInfo.InvariantCulture));
     }
 
     public void CInstance(string mapName, int number, JArray? data)

@@ -22,7 +22,7 @@ public sealed class TutorialManager
     public static int TFamilyOverview = TUTORIAL_COMMON_xBASE + 5;
 
     /// <summary>The tutorials set going, oldest first, with the options they were started with.</summary>
-    public List<(int TutorialId, bool Forced, int StartStepIndex)> started { get; } = [];
+    public ReplyLog<(int TutorialId, bool Forced, int StartStepIndex)> started { get; } = new();
 
     /// <summary>Runs before a tutorial is set going (tests make a start fail or wait here).</summary>
     public Func<int, Task>? beforeStart;

@@ -12,6 +12,9 @@ public class PlaceholderScreenUI : UIBase
 {
     private Label? _title;
 
+    /// <summary>The argument of the last opening, for whoever needs to see what the screen was opened with.</summary>
+    public object? shownArgument;
+
     public override void InitOnceComponents()
     {
         _title = collector.GetNode("Title")?.GetComponent<Label>();
@@ -20,6 +23,7 @@ public class PlaceholderScreenUI : UIBase
 
     public override void OnShow(object? obj)
     {
+        shownArgument = obj;
         if (_title is not null) _title.Text = assetName;
     }
 }

@@ -43,7 +43,6 @@ public sealed class AppHost : IDisposable
         Media.MediaAssetDecoders.RegisterInto(AssetDecoders.Default);
         Media.MediaComponents.RegisterInto(ComponentRegistry.Default);
         Media.MediaTemplateValues.RegisterInto(Assets.Templates.TemplateValueConverters.Default);
-        UI.UITemplateValues.RegisterInto(Assets.Templates.TemplateValueConverters.Default);
         Resources = new BuiltinResources(Folders.ResourcesFolder, AssetDecoders.Default, Loop.Jobs);
         Settings = new SettingsStore(Path.Combine(Folders.DataFolder, SettingsFileName));
     }

@@ -10,7 +10,7 @@ namespace Engine.Settings;
 /// The key-value settings store: int, float and string values by key, kept in one file
 /// in the user's data folder. <see cref="Save"/> writes the whole store to a temporary
 /// file and renames it over the old one, so a half-written file never replaces a good
-/// one. The file is readable only by its user: it holds login ids. A file that cannot be
+/// one; the folder is flushed after the rename, so a saved store outlives a power cut. The file is readable only by its user: it holds login ids. A file that cannot be
 /// read is set aside (renamed with a ".corrupt" suffix) with a warning, and the store
 /// starts empty.
 /// </summary>
@@ -116,6 +116,8 @@ public sealed class SettingsStore
         }
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         File.Move(temp, FilePath, overwrite: true);
+        // the rename lives in the folder's entries: they go to the disk too, or a power cut can bring the old file back
+        if (!FolderFlush.Flush(dir)) Log.Warning("Settings folder could not be flushed after saving: " + dir);
     }
 
     /// <summary>Whether there are changes not yet saved.</summary>

@@ -18,6 +18,7 @@ public static class UIComponents
         registry.Register<Image>();
         registry.Register<RawImage>();
         registry.Register<Label>();
+        registry.Register<Typewriter>();
         registry.Register<Button>();
         registry.Register<Toggle>();
         registry.Register<ToggleGroup>();

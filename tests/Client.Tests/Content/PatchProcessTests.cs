@@ -8,6 +8,20 @@ namespace Client.Tests.Content;
 public sealed class PatchProcessTests
 {
     [Fact]
+    public void A_second_quit_of_the_content_delivery_has_nothing_left_to_cancel_and_a_later_check_gets_a_fresh_source()
+    {
+        BundleDistributor.DropInstance();
+        var patcher = BundleDistributor.GetInstance();
+        patcher.TaskCancel(quit: true);
+        // a second client of the same process quits too
+        patcher.TaskCancel(quit: true);
+        Assert.True(patcher.cts.IsCancellationRequested);
+        patcher.TaskCancel(quit: false);
+        Assert.False(patcher.cts.IsCancellationRequested);
+        BundleDistributor.DropInstance();
+    }
+
+    [Fact]
     public void First_install_waits_for_confirmation_then_records_the_server_files_and_the_next_start_fetches_nothing()
     {
         var set = ContentSets.Standard;

@@ -174,7 +174,7 @@ public sealed class LoginRoadTests : IAsyncLifetime
     [Fact]
     public async Task A_login_server_that_never_answers_times_out_after_30_s_and_a_late_reply_is_ignored()
     {
-        _f.Servers.Login.OnReceive(LoginRoadServersIds.MT_LLogin, (_, _) => []);
+        _f.Servers.Control.DropAnswer("MT_LLogin", count: int.MaxValue);
         _f.StartLogin();
         await _f.RunToState(ILoginProcedure.State.LOGIN_WAITING_FOR_USER);
         _f.Clock.AdvanceSeconds(100); // the player may wait as long as they like
@@ -247,7 +247,7 @@ public sealed class LoginRoadTests : IAsyncLifetime
     [Fact]
     public async Task A_drop_without_a_reconnect_ticket_gives_up_with_the_connection_popup()
     {
-        _f.Servers.Game.OnReceive(LoginRoadServersIds.SLogin, (_, _) => []);
+        _f.Servers.Control.DropAnswer("SLogin", count: int.MaxValue);
         await _GuestFirstRunToGame();
         _f.Servers.Game.Sessions[0].Drop();
         await _f.RunUntil(() => _f.Tips.Calls.Contains("ShowReconnectOverlay"));
@@ -336,7 +336,7 @@ public sealed class LoginRoadTests : IAsyncLifetime
     [Fact]
     public async Task The_enter_stages_wait_for_data_complete_gives_up_after_30_s_when_the_ticket_is_rejected()
     {
-        _f.Servers.Game.OnReceive(LoginRoadServersIds.SLogin, (_, _) => []);
+        _f.Servers.Control.DropAnswer("SLogin", count: int.MaxValue);
         await _GuestFirstRunToGame();
         Assert.False(_f.Mgr.CheckDataCompleteTimeout());
         _f.Clock.AdvanceSeconds(29);

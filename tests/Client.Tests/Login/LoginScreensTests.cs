@@ -44,7 +44,7 @@ public sealed class LoginScreensTests : IAsyncLifetime
 
     private static T Find<T>(Component screen, string name) where T : class => screen.Node.FindDescendant(name)!.GetComponent<T>()!;
 
-    private List<string> Popups => CoreSystem.GetInstance().cfManager.popupTexts;
+    private ReplyLog<string> Popups => CoreSystem.GetInstance().cfManager.popupTexts;
 
     private async Task<LoginButtonsUI> _SignInScreen()
     {
@@ -223,7 +223,7 @@ public sealed class LoginScreensTests : IAsyncLifetime
     {
         await _GuestInTheGame();
         var bindScreen = await _f.Show<BindButtonsUI>("BindButtonsUI");
-        _f.Road.Servers.Game.OnReceive(GameServers.LoginRoad.LoginRoadServers.SBind, (_, _) => []);
+        _f.Road.Servers.Control.DropAnswer("SBind", count: int.MaxValue);
         await _f.Tap(Find<Button>(bindScreen, "Pomet"));
         await _f.Until(() => _f.Showing("QuorvaneSignInUI"), "the publisher screen");
         var screen = _f.Screen<QuorvaneSignInUI>("QuorvaneSignInUI")!;

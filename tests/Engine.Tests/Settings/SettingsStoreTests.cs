@@ -5,6 +5,25 @@ namespace Engine.Tests.Settings;
 public class SettingsStoreTests
 {
     [Fact]
+    public void A_save_flushes_the_folder_after_the_rename_so_the_new_file_is_what_the_flush_finds()
+    {
+        using var folder = new TempFolder();
+        string file = folder.Combine("prefs/settings.json");
+        var store = new SettingsStore(file);
+        store.SetString("login_id", "guest-1");
+        var seen = new List<(string Folder, bool TempGone, string Text)>();
+        void Record(string dir) => seen.Add((dir, !File.Exists(file + ".tmp"), File.ReadAllText(file)));
+        FolderFlush.Flushed += Record;
+        try { store.Save(); }
+        finally { FolderFlush.Flushed -= Record; }
+        if (OperatingSystem.IsWindows()) return;
+        var (_, tempGone, text) = Assert.Single(seen.Where(s => s.Folder == Path.GetDirectoryName(Path.GetFullPath(file))));
+        Assert.True(tempGone);
+        Assert.Contains("guest-1", text, StringComparison.Ordinal);
+        Assert.False(FolderFlush.Flush(folder.Combine("no-such-folder")));
+    }
+
+    [Fact]
     public void Values_survive_a_restart_with_their_kinds()
     {
         using var folder = new TempFolder();

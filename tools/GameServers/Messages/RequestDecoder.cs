@@ -71,7 +71,12 @@ public static class RequestDecoder
                 {
                     int end = Array.IndexOf(body, (byte)0, pos);
                     if (end < 0) throw new FormatException($"{message}.{name}: a text without its 0 byte");
-                    string text = Utf8.GetString(body, pos, end - pos);
+                    string text;
+                    try { text = Utf8.GetString(body, pos, end - pos); }
+                    catch (DecoderFallbackException error)
+                    {
+                        throw new FormatException($"{message}.{name}: a text that is not UTF-8", error);
+                    }
                     pos = end + 1;
                     if (kind == FieldKind.String) return new DecodedField(name, kind, text, text);
                     JToken value;

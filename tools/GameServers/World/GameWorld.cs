@@ -121,6 +121,7 @@ public sealed class GameWorld : IDisposable
             Run(session, module.OnSessionEnded, module, null);
         session.Ended = true;
         await session.CloseOutboxAsync().ConfigureAwait(false);
+        _sessions.TryRemove(connection, out _);
     }
 
     /// <summary>

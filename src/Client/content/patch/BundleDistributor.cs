@@ -147,6 +147,7 @@ public sealed partial class BundleDistributor
         _downloader.Reset();
     }
 
+
     public void Check(Action? complete, Downloader.Progression? downloaderProgression, Compressor.Progression? compressorProgression)
     {
         TaskCancel(false);

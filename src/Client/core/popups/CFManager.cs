@@ -40,7 +40,7 @@ public sealed partial class CFManager
     public MarqueeUI? marqueeUI;
 
     /// <summary>The plain floating texts asked for, oldest first (also those dropped before the popup screen was set).</summary>
-    public List<string> popupTexts { get; } = [];
+    public ReplyLog<string> popupTexts { get; } = new();
 
     /// <summary>Forgets the shared screens (every screen was destroyed, as on a restart); messages for them are dropped until they are set again.</summary>
     public void ClearSharedScreens()

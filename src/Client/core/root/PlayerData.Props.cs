@@ -16,9 +16,31 @@ public sealed partial class PlayerData
     private static string Inv(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
     /// <summary>The full character record: the main values and the hero are built from it.</summary>
-    public void CCharScore(JArray attrs)
+    public void CCharScore(JArray? attrs)
     {
-        ArgumentNullException.ThrowIfNull(attrs);
+        if (attrs is null || attrs.Count < 40)
+        {
+            Log.Warning(Inv("CCharScore (0x000F) changes nothing: 40 fields wanted, {0} given", attrs?.Count ?? 0));
+            return;
+        }
+        PacketScoreData score;
+        try
+        {
+            score = _ParseScore(attrs);
+        }
+        catch (Exception e) when (DataFaults.IsData(e))
+        {
+            Log.Warning("CCharScore (0x000F) changes nothing: " + e.Message);
+            return;
+        }
+        mainData.AddWithParsingMainData(score);
+        packetData.AddMainChar(score);
+        Log.Info("完成建立玩家資料");
+    }
+
+    /// <summary>The character record's 40 fields, read and checked before anything changes.</summary>
+    private static PacketScoreData _ParseScore(JArray attrs)
+    {
         string S(int i) => attrs[i].Type == JTokenType.Null ? "" : attrs[i].ToObject<string>() ?? "";
         int I(int i) => attrs[i].ToObject<int>();
         static JArray A(JToken token) => token as JArray ?? throw new FormatException("the character record's field is not an array");
@@ -36,9 +58,7 @@ public sealed partial class PlayerData
             chatFrameList = S(38), chatFrame = S(39),
         };
         score.ftAttrs.UpdateFtAttrs(A(attrs[11]).Select(t => t.ToObject<int>()).ToArray());
-        mainData.AddWithParsingMainData(score);
-        packetData.AddMainChar(score);
-        Log.Info("完成建立玩家資料");
+        return score;
     }
 
     public void CPropByte(int type, int value)
@@ -133,7 +153,7 @@ public sealed partial class PlayerData
                 advertisementData._adMobSwitch = v;
                 Log.Info(Inv("廣告檢查開關 : {0}", advertisementData._adMobSwitch));
                 break;
-            case CPropByteType.PROP_SWITCH_CAREER: Hero.onPlayerTotem = []; break;
+            case CPropByteType.PROP_SWITCH_CAREER: Hero.onPlayerTotem.Clear(); break;
             case CPropByteType.PROP_OXYGEN: _SetOxgen(v); break;
             case CPropByteType.PROP_QUEST: _SetQuest(v); break;
             case CPropByteType.PROP_CAMPFIRE: _SetCampFire(v); break;
@@ -335,13 +355,40 @@ public sealed partial class PlayerData
         if (member is not null) member.name = mainData.nid ?? "";
     }
 
+    /// <summary>Why a player property array cannot be applied (its length and element kinds); null when it can.</summary>
+    private static string? _CheckPropMix(CPropMixType type, JArray? attrs) => type switch
+    {
+        CPropMixType.PROP_BAG_INFO => MixedData.Ints(attrs, 7),
+        CPropMixType.PROP_IDLE_INFO => MixedData.Ints(attrs, 5),
+        CPropMixType.PROP_COMBAT_ATTR or CPropMixType.PROP_CHAR_COMBAT_ATTR => MixedData.Ints(attrs),
+        // no array shows no pets
+        CPropMixType.PROP_SHOW_PET => attrs is null ? null : MixedData.Texts(attrs),
+        CPropMixType.PROP_FORGE or CPropMixType.PROP_FORGE_EXP => MixedData.Ints(attrs),
+        CPropMixType.PROP_PUNCH_IN_1 => MixedData.Ints(attrs, 1),
+        CPropMixType.PROP_PUNCH_IN_2 or CPropMixType.PROP_PUNCH_IN_3 => MixedData.Ints(attrs),
+        CPropMixType.PROP_REBIRTH => MixedData.Ints(attrs, 4),
+        CPropMixType.PROP_PET_PARTY_LV or CPropMixType.PROP_PET_PARTY_UNLOCK => MixedData.Ints(attrs),
+        CPropMixType.PROP_PET_PARTY_INFO => MixedData.Scalars(attrs, 1 + TransMobs.fieldCount),
+        CPropMixType.PROP_PET_PARTY_BUFF => MixedData.All(attrs, 1, t => MixedData.IsScalar(t) || t?.Type == JTokenType.Null, "texts or numbers"),
+        CPropMixType.PROP_PET_PARTY_ATTR or CPropMixType.PROP_PET_PARTY_SPECIES => MixedData.Ints(attrs, 1 + TransMobs.bonusCount),
+        // kept as they came: the screens that read them check them
+        CPropMixType.PROP_EVENT_EXTRA_INFO or CPropMixType.PROP_BAN_LIST => null,
+        _ => null,
+    };
+
     public void CPropMix(int type, JArray? attrs)
     {
-        switch ((CPropMixType)type)
+        var property = (CPropMixType)type;
+        if (Enum.IsDefined(property) && _CheckPropMix(property, attrs) is { } fault)
+        {
+            MixedData.Refuse(nameof(CPropMix), 0x0006, property.ToString(), type, null, attrs, fault);
+            return;
+        }
+        switch (property)
         {
             case CPropMixType.PROP_BAG_INFO:
                 packetData.SetBagInfo(_Ints(attrs));
-                Log.Info("更新各背包容量 : " + attrs?.ToString(Formatting.None));
+                Log.Info("更新各背包容量 : " + MixedData.Shown(attrs));
                 break;
             case CPropMixType.PROP_IDLE_INFO: mainData.idleRewardData.UpdateIdleRewardInfo(attrs); break;
             case CPropMixType.PROP_COMBAT_ATTR:
@@ -350,10 +397,10 @@ public sealed partial class PlayerData
                 oldAttrs.UpdateFtAttrs(Enumerable.Range(0, 22).Select(Hero.ftAttrs.GetFtAttrByIndex).ToArray());
                 Hero.ftAttrs.UpdateFtAttrs(_Ints(attrs));
                 EquipBaseUI.DiffAttrsPopupMsg(oldAttrs, Hero.ftAttrs);
-                Log.Info("更新主角22項數值 : " + attrs?.ToString(Formatting.None));
+                Log.Info("更新主角22項數值 : " + MixedData.Shown(attrs));
                 break;
             }
-            case CPropMixType.PROP_SHOW_PET: mainData.showMobs = attrs?.Select(t => t.ToObject<string>() ?? "").ToArray() ?? []; break;
+            case CPropMixType.PROP_SHOW_PET: mainData.showMobs = attrs?.Select(t => (string)t!).ToArray() ?? []; break;
             case CPropMixType.PROP_FORGE: Hero.regJobs.SetForgeLv(attrs); break;
             case CPropMixType.PROP_FORGE_EXP: Hero.regJobs.SetForgeExp(attrs); break;
             case CPropMixType.PROP_EVENT_EXTRA_INFO: activityData.UpdateActivityExtraInfo(attrs); break;
@@ -396,7 +443,7 @@ public sealed partial class PlayerData
         popup.ftAttrs.parryRel -= DataTable.Int("user_career_base", row, "BASE_PARRYREDU");
     }
 
-    private static int[] _Ints(JArray? attrs) => attrs?.Select(t => t.ToObject<int>()).ToArray() ?? [];
+    private static int[] _Ints(JArray? attrs) => attrs is null ? [] : MixedData.ToInts(attrs);
 
     /// <summary>A totem the hero wears, built from its item record; a record that does not parse changes nothing.</summary>
     public void CTotemList(string guid, string gid, int lockup, int bind, JArray? mixedData)
@@ -414,15 +461,14 @@ public sealed partial class PlayerData
             return;
         }
         var worn = Hero.onPlayerTotem;
-        worn.RemoveAll(t => t.guid == guid);
+        while (worn.RemoveByGuid(guid)) { }
         worn.Add(totem);
     }
 
     /// <summary>The totem of this guid and type goes from the gem-and-totem bag onto the hero.</summary>
     public void CTotemLoad(string guid, int totemType)
     {
-        var totem = packetData.gemItemAndTotemList.OfType<TotemItem>().LastOrDefault(t => t.guid == guid && (int)t.totemType == totemType);
-        if (totem is null) return;
+        if (packetData.gemItemAndTotemList.GetByGuid(guid) is not TotemItem totem || (int)totem.totemType != totemType) return;
         packetData.gemItemAndTotemList.Remove(totem);
         Hero.onPlayerTotem.Add(totem);
     }
@@ -431,8 +477,7 @@ public sealed partial class PlayerData
     public void CTotemUnload(string guid, int totemType)
     {
         var worn = Hero.onPlayerTotem;
-        var totem = worn.LastOrDefault(t => t.guid == guid && (int)t.totemType == totemType);
-        if (totem is null) return;
+        if (worn.GetByGuid(guid) is not { } totem || (int)totem.totemType != totemType) return;
         worn.Remove(totem);
         packetData.gemItemAndTotemList.Add(totem);
     }

@@ -25,7 +25,7 @@ public partial class MainChar
     public int career;
     public int line;
     public int status;
-    public List<TotemItem> onPlayerTotem = [];
+    public GuidList<TotemItem> onPlayerTotem = new(t => t.guid);
     public string? modelName;
     public string? bundleName;
     public string? assetName;

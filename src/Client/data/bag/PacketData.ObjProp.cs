@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.Core;
 using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
+using ProtocolFunc;
 using UtilityTools;
 
 public partial class PacketData
@@ -25,36 +26,36 @@ public partial class PacketData
 
     public void CObjPropByte(string guid, int type, byte value)
     {
-        switch (type)
+        switch ((CObjPropByteType)type)
         {
-            case 10:
+            case CObjPropByteType.PROP_TREASURE_CLASS:
                 if (_Treasure(guid) is { } treasure) treasure.rank = value;
                 return;
-            case 11:
+            case CObjPropByteType.PROP_PET_PARTY_SK_CD:
                 mainChar.regTransMobs.skillCoolDown = value;
                 return;
-            case < 1 or > 9:
+            case < CObjPropByteType.PROP_PET_LOCK or > CObjPropByteType.PROP_PET_LOVE:
                 return;
         }
         var pet = GetMobItemByGuid(guid);
         if (pet is null) return;
-        switch (type)
+        switch ((CObjPropByteType)type)
         {
-            case 1: pet.lockup = value; break;
-            case 2: pet.bind = value; break;
-            case 3:
+            case CObjPropByteType.PROP_PET_LOCK: pet.lockup = value; break;
+            case CObjPropByteType.PROP_PET_BIND: pet.bind = value; break;
+            case CObjPropByteType.PROP_PET_CLASS:
                 pet.evo = value;
                 _PetScreenEffect(true);
                 break;
-            case 4:
+            case CObjPropByteType.PROP_PET_RANK:
                 pet.rank = value;
                 _PetScreenEffect(true);
                 break;
-            case 5: _SetPetStatus(pet, value); break;
-            case 6: _SetCd<NatSkItem>(pet, (int)SkCmdIdx.NATURE_ATK_CMD, value); break;
-            case 7: _SetCd<ActSkItem>(pet, (int)SkCmdIdx.ACTIVE_ATK_CMD, value); break;
-            case 8: _SetCd<UltSkItem>(pet, (int)SkCmdIdx.ULTIMATE_ATK_CMD, value); break;
-            case 9:
+            case CObjPropByteType.PROP_PET_STATUS: _SetPetStatus(pet, value); break;
+            case CObjPropByteType.PROP_PET_NATURE_CD: _SetCd<NatSkItem>(pet, (int)SkCmdIdx.NATURE_ATK_CMD, value); break;
+            case CObjPropByteType.PROP_PET_SKILL_CD: _SetCd<ActSkItem>(pet, (int)SkCmdIdx.ACTIVE_ATK_CMD, value); break;
+            case CObjPropByteType.PROP_PET_TRICK_CD: _SetCd<UltSkItem>(pet, (int)SkCmdIdx.ULTIMATE_ATK_CMD, value); break;
+            case CObjPropByteType.PROP_PET_LOVE:
                 pet.receiveHeart = value;
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "寵物 {0} 愛心 : {1}", pet.name, value));
                 break;
@@ -76,22 +77,23 @@ public partial class PacketData
 
     public void CObjPropShort(string guid, int type, short value)
     {
-        if (type == 4)
+        var property = (CObjPropShortType)type;
+        if (property == CObjPropShortType.PROP_TREASURE_LEVEL)
         {
             if (_Treasure(guid) is { } treasure) treasure.level = value;
             return;
         }
-        if (type is < 1 or > 3) return;
+        if (property is < CObjPropShortType.PROP_PET_LEVEL or > CObjPropShortType.PROP_PET_INTIMACY_LV) return;
         var pet = GetMobItemByGuid(guid);
         if (pet is null) return;
-        switch (type)
+        switch (property)
         {
-            case 1:
+            case CObjPropShortType.PROP_PET_LEVEL:
                 _PetScreenEffect(false);
                 pet.lv = value;
                 break;
-            case 2: pet.stamina = value; break;
-            case 3:
+            case CObjPropShortType.PROP_PET_STAMINA: pet.stamina = value; break;
+            case CObjPropShortType.PROP_PET_INTIMACY_LV:
                 pet.intinacyLv = value;
                 pet.intinacyLevelUpExp = DataTable.Int("pet_intimacy", value.ToString(CultureInfo.InvariantCulture), "REQ_EXP");
                 break;
@@ -100,12 +102,12 @@ public partial class PacketData
 
     public void CObjPropLong(string guid, int type, int value)
     {
-        switch (type)
+        switch ((CObjPropLongType)type)
         {
-            case 1:
+            case CObjPropLongType.PROP_PET_INTIMACY_EXP:
                 if (GetMobItemByGuid(guid) is { } pet) pet.intinacyExp = value;
                 break;
-            case 100:
+            case CObjPropLongType.PROP_PLAYER_FLAGS:
                 _SetPlayerFlags(guid, value);
                 break;
         }
@@ -126,10 +128,10 @@ public partial class PacketData
     {
         var pet = GetMobItemByGuid(guid);
         if (pet is null) return;
-        switch (type)
+        switch ((CObjPropStrType)type)
         {
-            case 1: pet.name = value; break;
-            case 2:
+            case CObjPropStrType.PROP_PET_NICK: pet.name = value; break;
+            case CObjPropStrType.PROP_PET_EVAL:
                 try
                 {
                     pet.evaluateFlag = IntTool.ParsingStringFlag(value ?? "");
@@ -151,60 +153,82 @@ public partial class PacketData
         _ => null,
     };
 
+    private static readonly (Func<JToken?, bool>, string) NumberOrNull = (t => t is null || t.Type == JTokenType.Null || MixedData.IsInt(t), "a number or null");
+
+    private static readonly (Func<JToken?, bool>, string) TextOrNull = (t => t is null || t.Type == JTokenType.Null || MixedData.IsScalar(t), "a text or null");
+
+    /// <summary>Why an object property array cannot be applied (its length and the kinds of the elements read); null when it can.</summary>
+    private static string? _CheckObjPropMix(CObjPropMixType type, JArray data) => type switch
+    {
+        CObjPropMixType.PROP_COMBAT_ATTR =>
+            MixedData.Shape(data, MixedData.Number, MixedData.NumberArray)
+            ?? (data.Count > 2 && !MixedData.IsScalar(data[2]) && data[2].Type != JTokenType.Null ? "element 2 (the popup flag) is " + data[2].Type : null),
+        CObjPropMixType.PROP_ITEM_AMOUNT or CObjPropMixType.PROP_LOCK or CObjPropMixType.PROP_BIND
+            or CObjPropMixType.PROP_OB_LEVEL or CObjPropMixType.PROP_OB_EXP => MixedData.Shape(data, MixedData.Number, MixedData.Number),
+        CObjPropMixType.PROP_PET_ACCY_LOCK or CObjPropMixType.PROP_PET_ACCY_LEVEL or CObjPropMixType.PROP_PET_ACCY_EXP =>
+            MixedData.Shape(data, MixedData.Scalar, MixedData.Number),
+        CObjPropMixType.PROP_ACCY_COMBAT_ATTR => MixedData.Shape(data, MixedData.Scalar, MixedData.NumberArray),
+        CObjPropMixType.PROP_PET_SK_LIST => MixedData.Shape(data, Enumerable.Range(0, MobItem.skillListLength).Select(i => i % 2 == 0 ? TextOrNull : NumberOrNull).ToArray()),
+        CObjPropMixType.PROP_PET_SK => MixedData.Shape(data, MixedData.Number, MixedData.Number, TextOrNull, MixedData.Number),
+        CObjPropMixType.PROP_PET_REFRESH => MixedData.Shape(data, MixedData.Anything, MixedData.Number, MixedData.Number, MixedData.Number),
+        _ => null,
+    };
+
     public void CObjPropMix(string guid, int type, JArray? mixedData)
     {
-        if (mixedData is null) return;
-        try
+        var property = (CObjPropMixType)type;
+        if (!Enum.IsDefined(property)) return;
+        if ((mixedData is null ? "no array" : _CheckObjPropMix(property, mixedData)) is { } fault)
         {
-            _ObjPropMix(guid, type, mixedData);
+            MixedData.Refuse(nameof(CObjPropMix), 0x000B, property.ToString(), type, guid, mixedData, fault);
+            return;
         }
-        catch (Exception e) when (DataFaults.IsData(e))
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "物件屬性 {0} 資料無效 {1} : {2}", type, guid, mixedData.ToString(Newtonsoft.Json.Formatting.None)));
-        }
+        _ObjPropMix(guid, property, mixedData!);
     }
 
-    private void _ObjPropMix(string guid, int type, JArray mixedData)
+    /// <summary>Applies a checked object property array: the elements read are there and of their kind.</summary>
+    private void _ObjPropMix(string guid, CObjPropMixType type, JArray mixedData)
     {
+        int I(int i) => MixedData.Int(mixedData[i]);
         switch (type)
         {
-            case 1: _CombatAttr(guid, mixedData); break;
-            case 2:
+            case CObjPropMixType.PROP_COMBAT_ATTR: _CombatAttr(guid, mixedData); break;
+            case CObjPropMixType.PROP_ITEM_AMOUNT:
             {
-                int amount = JsonRead.Int(mixedData, 1);
-                ItemBase? item = JsonRead.Int(mixedData, 0) switch
+                ItemBase? item = I(0) switch
                 {
                     4 => GetMatItemByGuid(guid),
                     5 => GetPropItemByGuid(guid),
                     6 => GetMobFragItemByGuid(guid),
                     _ => null,
                 };
-                if (item is not null && mixedData.Count >= 2) item.amount = amount;
+                if (item is not null) item.amount = I(1);
                 break;
             }
-            case 3:
-            case 4:
+            case CObjPropMixType.PROP_LOCK:
+            case CObjPropMixType.PROP_BIND:
             {
-                var item = _EquipIn(JsonRead.Int(mixedData, 0), guid);
-                if (item is null || mixedData.Count < 2) return;
-                if (type == 3) item.lockup = JsonRead.Int(mixedData, 1);
-                else item.bind = JsonRead.Int(mixedData, 1);
+                var item = _EquipIn(I(0), guid);
+                if (item is null) return;
+                if (type == CObjPropMixType.PROP_LOCK) item.lockup = I(1);
+                else item.bind = I(1);
                 break;
             }
-            case 5 or 6 or 9 or 10:
+            case CObjPropMixType.PROP_PET_ACCY_LOCK or CObjPropMixType.PROP_ACCY_COMBAT_ATTR
+                or CObjPropMixType.PROP_PET_ACCY_LEVEL or CObjPropMixType.PROP_PET_ACCY_EXP:
             {
                 var accy = GetMobItemByGuid(guid)?.regEquips.GetEquipByGuid(JsonRead.Str(mixedData, 0));
-                if (accy is null || mixedData.Count < 2) return;
+                if (accy is null) return;
                 switch (type)
                 {
-                    case 5: accy.lockup = JsonRead.Int(mixedData, 1); break;
-                    case 6: accy.UpdateEquipItem(JsonRead.Ints(mixedData[1])); break;
-                    case 9: accy.lv = JsonRead.Int(mixedData, 1); break;
-                    case 10: accy.exp = JsonRead.Int(mixedData, 1); break;
+                    case CObjPropMixType.PROP_PET_ACCY_LOCK: accy.lockup = I(1); break;
+                    case CObjPropMixType.PROP_ACCY_COMBAT_ATTR: accy.UpdateEquipItem(MixedData.ToInts((JArray)mixedData[1])); break;
+                    case CObjPropMixType.PROP_PET_ACCY_LEVEL: accy.lv = I(1); break;
+                    case CObjPropMixType.PROP_PET_ACCY_EXP: accy.exp = I(1); break;
                 }
                 break;
             }
-            case 7:
+            case CObjPropMixType.PROP_PET_SK_LIST:
             {
                 var pet = GetMobItemByGuid(guid);
                 if (pet is null) return;
@@ -212,31 +236,26 @@ public partial class PacketData
                 Log.Info("寵物技能 : " + string.Join(",", pet.regSkills.skills.Select(s => s.gid)));
                 break;
             }
-            case 8:
+            case CObjPropMixType.PROP_PET_SK:
                 GetMobItemByGuid(guid)?.UpdateLearnedSkItem(mixedData);
                 break;
-            case 11:
-            case 12:
+            case CObjPropMixType.PROP_OB_LEVEL:
+            case CObjPropMixType.PROP_OB_EXP:
             {
-                int container = JsonRead.Int(mixedData, 0);
+                int container = I(0);
                 var item = container is >= 1 and <= 3 ? _EquipIn(container, guid) : null;
-                if (item is null || mixedData.Count < 2) return;
-                if (type == 11) item.lv = JsonRead.Int(mixedData, 1);
-                else item.exp = JsonRead.Int(mixedData, 1);
+                if (item is null) return;
+                if (type == CObjPropMixType.PROP_OB_LEVEL) item.lv = I(1);
+                else item.exp = I(1);
                 break;
             }
-            case 13:
+            case CObjPropMixType.PROP_PET_REFRESH:
             {
                 var pet = GetMobItemByGuid(guid);
                 if (pet is null) return;
-                if (mixedData.Count < 4)
-                {
-                    Log.Warning("寵物刷新 資料不足 : " + mixedData.ToString(Newtonsoft.Json.Formatting.None));
-                    return;
-                }
-                pet.lv = JsonRead.Int(mixedData, 1);
-                pet.evo = JsonRead.Int(mixedData, 2);
-                pet.rank = JsonRead.Int(mixedData, 3);
+                pet.lv = I(1);
+                pet.evo = I(2);
+                pet.rank = I(3);
                 break;
             }
         }
@@ -245,13 +264,8 @@ public partial class PacketData
     /// <summary>[container, attribute array, optional popup flag]: new attributes of an item, a gem or a pet.</summary>
     private void _CombatAttr(string guid, JArray mixedData)
     {
-        if (mixedData.Count < 2 || mixedData[1] is not JArray attrArray)
-        {
-            Log.Warning("戰鬥屬性 資料無效 : " + mixedData.ToString(Newtonsoft.Json.Formatting.None));
-            return;
-        }
-        int container = JsonRead.Int(mixedData, 0);
-        int[] attrs = attrArray.Select(t => t.ToObject<int>()).ToArray();
+        int container = MixedData.Int(mixedData[0]);
+        int[] attrs = MixedData.ToInts((JArray)mixedData[1]);
         switch (container)
         {
             case 1 or 2 or 3:
@@ -279,6 +293,6 @@ public partial class PacketData
         var pet = mobItemList.FirstOrDefault(m => m.status == (int)MobStatusType.Walk);
         if (pet is null) return;
         CoreSystem.GetInstance().mapManager.CCharQuit(pet.guid);
-        CObjPropByte(pet.guid, 5, 0);
+        CObjPropByte(pet.guid, (int)CObjPropByteType.PROP_PET_STATUS, 0);
     }
 }

@@ -23,14 +23,14 @@ public partial class PacketData
     public int curNumOfGemAndTotem, maxNumOfGemAndTotem;
     public Dictionary<string, string> unlockedMobSkins = new(StringComparer.Ordinal);
     public MainChar mainChar = new();
-    public List<MobItem> mobItemList = [];
-    public List<EquipItem> equipItemList = [];
-    public List<EquipItem> accyItemList = [];
-    public List<MatItem> matItemList = [];
-    public List<PropItem> propItemList = [];
-    public List<MobFragItem> mobFragItemList = [];
-    public List<ValueItem> valueItemList = [];
-    public List<ItemBase> gemItemAndTotemList = [];
+    public GuidList<MobItem> mobItemList = new(i => i.guid);
+    public GuidList<EquipItem> equipItemList = new(i => i.guid);
+    public GuidList<EquipItem> accyItemList = new(i => i.guid);
+    public GuidList<MatItem> matItemList = new(i => i.guid);
+    public GuidList<PropItem> propItemList = new(i => i.guid);
+    public GuidList<MobFragItem> mobFragItemList = new(i => i.guid);
+    public GuidList<ValueItem> valueItemList = new(i => i.guid);
+    public GuidList<ItemBase> gemItemAndTotemList = new(i => i.guid);
     public AvatarData avatarData = new();
     public Action<MobItem>? AddMobListener;
     public Action<string, byte>? petSetTagCallback;
@@ -115,7 +115,7 @@ public partial class PacketData
     /// Parses the incoming record first; only a parsed item replaces the one with its guid
     /// (which loses its place) and goes to the end. A failed parse keeps the old item and is logged.
     /// </summary>
-    private static T? _AddReplacing<T>(List<T> list, string guid, Func<T, bool> parse, Func<T, string> guidOf, T fresh) where T : class
+    private static T? _AddReplacing<T>(GuidList<T> list, string guid, Func<T, bool> parse, T fresh) where T : class
     {
         bool parsed;
         try
@@ -132,17 +132,14 @@ public partial class PacketData
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "解析失敗, 保留原物品 guid : {0}", guid));
             return null;
         }
-        int old = list.FindIndex(item => guidOf(item) == guid);
-        if (old >= 0) list.RemoveAt(old);
+        list.RemoveByGuid(guid);
         list.Add(fresh);
         return fresh;
     }
 
-    private static void _Del<T>(List<T> list, string guid, Func<T, string> guidOf, string what)
+    private static void _Del<T>(GuidList<T> list, string guid, string what) where T : class
     {
-        int i = list.FindIndex(item => guidOf(item) == guid);
-        if (i < 0) return;
-        list.RemoveAt(i);
+        if (!list.RemoveByGuid(guid)) return;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "移除{0} guid : {1}", what, guid));
     }
 
@@ -153,7 +150,7 @@ public partial class PacketData
 
     private void _AddMob(PacketMobItem pMobItem)
     {
-        var pet = _AddReplacing(mobItemList, pMobItem.guid, m => m.ParsingMobItem(pMobItem), m => m.guid, new MobItem());
+        var pet = _AddReplacing(mobItemList, pMobItem.guid, m => m.ParsingMobItem(pMobItem), new MobItem());
         if (pet is null) return;
         if (unlockedMobSkins.TryGetValue(pet.gid, out var flags)) pet.regMobSkins.SetSkinUnlockFlags(flags);
         AddMobListener?.Invoke(pet);
@@ -161,35 +158,35 @@ public partial class PacketData
             string.Join(",", pet.ftAttrs.GetFtAttrs()), string.Join(",", pet.regSkills.skills.Select(s => s.gid))));
     }
 
-    private void _AddEquip(PacketItem p) => _LogAdded(_AddReplacing(equipItemList, p.guid, e => e.ParsingEquipItem(p), e => e.guid, new EquipItem()));
+    private void _AddEquip(PacketItem p) => _LogAdded(_AddReplacing(equipItemList, p.guid, e => e.ParsingEquipItem(p), new EquipItem()));
 
-    private void _AddAccy(PacketItem p) => _LogAdded(_AddReplacing(accyItemList, p.guid, e => e.ParsingEquipItem(p), e => e.guid, new EquipItem()));
+    private void _AddAccy(PacketItem p) => _LogAdded(_AddReplacing(accyItemList, p.guid, e => e.ParsingEquipItem(p), new EquipItem()));
 
-    private void _AddMat(PacketItem p) => _LogAdded(_AddReplacing(matItemList, p.guid, e => e.ParsingMaterialItem(p), e => e.guid, new MatItem()));
+    private void _AddMat(PacketItem p) => _LogAdded(_AddReplacing(matItemList, p.guid, e => e.ParsingMaterialItem(p), new MatItem()));
 
-    private void _AddProp(PacketItem p) => _LogAdded(_AddReplacing(propItemList, p.guid, e => e.ParsingPropItem(p), e => e.guid, new PropItem()));
+    private void _AddProp(PacketItem p) => _LogAdded(_AddReplacing(propItemList, p.guid, e => e.ParsingPropItem(p), new PropItem()));
 
-    private void _AddMobFrag(PacketItem p) => _LogAdded(_AddReplacing(mobFragItemList, p.guid, e => e.ParsingMobFragItem(p), e => e.guid, new MobFragItem()));
+    private void _AddMobFrag(PacketItem p) => _LogAdded(_AddReplacing(mobFragItemList, p.guid, e => e.ParsingMobFragItem(p), new MobFragItem()));
 
-    private void _AddValue(PacketItem p) => _LogAdded(_AddReplacing(valueItemList, p.guid, e => e.ParsingValueItem(p), e => e.guid, new ValueItem()));
+    private void _AddValue(PacketItem p) => _LogAdded(_AddReplacing(valueItemList, p.guid, e => e.ParsingValueItem(p), new ValueItem()));
 
-    private void _AddGem(PacketItem p) => _LogAdded(_AddReplacing(gemItemAndTotemList, p.guid, e => ((GemItem)e).ParsingGemItem(p), e => e.guid, new GemItem()));
+    private void _AddGem(PacketItem p) => _LogAdded(_AddReplacing(gemItemAndTotemList, p.guid, e => ((GemItem)e).ParsingGemItem(p), new GemItem()));
 
-    private void _AddTotem(PacketItem p) => _LogAdded(_AddReplacing(gemItemAndTotemList, p.guid, e => ((TotemItem)e).ParsingTotemItem(p), e => e.guid, new TotemItem()));
+    private void _AddTotem(PacketItem p) => _LogAdded(_AddReplacing(gemItemAndTotemList, p.guid, e => ((TotemItem)e).ParsingTotemItem(p), new TotemItem()));
 
-    private void _DelMob(string guid) => _Del(mobItemList, guid, m => m.guid, "寵物");
+    private void _DelMob(string guid) => _Del(mobItemList, guid, "寵物");
 
-    private void _DelEquip(string guid) => _Del(equipItemList, guid, e => e.guid, "裝備");
+    private void _DelEquip(string guid) => _Del(equipItemList, guid, "裝備");
 
-    private void _DelAccy(string guid) => _Del(accyItemList, guid, e => e.guid, "飾品");
+    private void _DelAccy(string guid) => _Del(accyItemList, guid, "飾品");
 
-    private void _DelMat(string guid) => _Del(matItemList, guid, e => e.guid, "材料");
+    private void _DelMat(string guid) => _Del(matItemList, guid, "材料");
 
-    private void _DelProp(string guid) => _Del(propItemList, guid, e => e.guid, "道具");
+    private void _DelProp(string guid) => _Del(propItemList, guid, "道具");
 
-    private void _DelMobFrag(string guid) => _Del(mobFragItemList, guid, e => e.guid, "碎片");
+    private void _DelMobFrag(string guid) => _Del(mobFragItemList, guid, "碎片");
 
-    private void _DelGemOrTotem(string guid) => _Del(gemItemAndTotemList, guid, e => e.guid, "寶石或圖騰");
+    private void _DelGemOrTotem(string guid) => _Del(gemItemAndTotemList, guid, "寶石或圖騰");
 
     /// <summary>Files a filled row into the container of its bag type.</summary>
     private void _AddByBagType(PacketItem p)
@@ -337,27 +334,36 @@ public partial class PacketData
 
     public ItemBase? GetAllItemByGid(string? gid) => allItemList.LastOrDefault(i => i.gid == gid);
 
-    public ItemBase? GetAllItemByGuid(string? guid) => allItemList.LastOrDefault(i => i.guid == guid);
+    /// <summary>The item with this guid, looked up in the order <see cref="allItemList"/> keeps, the last one found winning.</summary>
+    public ItemBase? GetAllItemByGuid(string? guid) =>
+        avatarData.GetLastAvaItemByGuid(guid)
+        ?? gemItemAndTotemList.GetByGuid(guid)
+        ?? valueItemList.GetByGuid(guid)
+        ?? mobFragItemList.GetByGuid(guid)
+        ?? propItemList.GetByGuid(guid)
+        ?? matItemList.GetByGuid(guid)
+        ?? (ItemBase?)accyItemList.GetByGuid(guid)
+        ?? equipItemList.GetByGuid(guid);
 
     public MobItem? GetMobItemByGid(string? gid) => mobItemList.LastOrDefault(m => m.gid == gid);
 
-    public MobItem? GetMobItemByGuid(string? guid) => mobItemList.FirstOrDefault(m => m.guid == guid);
+    public MobItem? GetMobItemByGuid(string? guid) => mobItemList.GetByGuid(guid);
 
-    public EquipItem? GetEquipItemByGuid(string? guid) => equipItemList.LastOrDefault(i => i.guid == guid);
+    public EquipItem? GetEquipItemByGuid(string? guid) => equipItemList.GetByGuid(guid);
 
-    public EquipItem? GetAccyItemByGuid(string? guid) => accyItemList.LastOrDefault(i => i.guid == guid);
+    public EquipItem? GetAccyItemByGuid(string? guid) => accyItemList.GetByGuid(guid);
 
-    public MatItem? GetMatItemByGuid(string? guid) => matItemList.LastOrDefault(i => i.guid == guid);
+    public MatItem? GetMatItemByGuid(string? guid) => matItemList.GetByGuid(guid);
 
-    public PropItem? GetPropItemByGuid(string? guid) => propItemList.LastOrDefault(i => i.guid == guid);
+    public PropItem? GetPropItemByGuid(string? guid) => propItemList.GetByGuid(guid);
 
-    public MobFragItem? GetMobFragItemByGuid(string? guid) => mobFragItemList.LastOrDefault(i => i.guid == guid);
+    public MobFragItem? GetMobFragItemByGuid(string? guid) => mobFragItemList.GetByGuid(guid);
 
-    public ValueItem? GetValueItemByGuid(string? guid) => valueItemList.LastOrDefault(i => i.guid == guid);
+    public ValueItem? GetValueItemByGuid(string? guid) => valueItemList.GetByGuid(guid);
 
-    public GemItem? GetGemItemByGuid(string? guid) => gemItemAndTotemList.OfType<GemItem>().LastOrDefault(i => i.guid == guid);
+    public GemItem? GetGemItemByGuid(string? guid) => gemItemAndTotemList.GetByGuid(guid) as GemItem;
 
-    public TotemItem? GetTotemItemByGuid(string? guid) => gemItemAndTotemList.OfType<TotemItem>().LastOrDefault(i => i.guid == guid);
+    public TotemItem? GetTotemItemByGuid(string? guid) => gemItemAndTotemList.GetByGuid(guid) as TotemItem;
 
     public List<EquipItem> FilterEquipsByEquipPart(int part) => equipItemList.Where(e => e.equipPart == part).ToList();
 

@@ -121,7 +121,19 @@ public class LevelData
 
     public void CEpisodeInfo(int type, JArray? mixedData)
     {
-        Log.Info("(CEpisodeDEBUG)" + type.ToString(CultureInfo.InvariantCulture) + (mixedData?.ToString(Formatting.None) ?? "null"));
+        Log.Info("(CEpisodeDEBUG)" + type.ToString(CultureInfo.InvariantCulture) + MixedData.Shown(mixedData));
+        string? fault = type switch
+        {
+            1 => MixedData.Shape(mixedData, MixedData.Scalar, MixedData.Scalar),
+            2 => MixedData.Shape(mixedData, MixedData.Scalar, MixedData.Number, MixedData.Number, MixedData.Number),
+            3 => MixedData.Shape(mixedData, MixedData.Scalar, MixedData.Number),
+            _ => null,
+        };
+        if (fault is not null)
+        {
+            MixedData.Refuse(nameof(CEpisodeInfo), 0x0039, "type", type, null, mixedData, fault);
+            return;
+        }
         switch (type)
         {
             case 1:

@@ -12,7 +12,12 @@ public class StarWorldData
     public void CStarWorldReward(string stageId, JArray? mixedData)
     {
         if (mixedData is null) return;
-        starLevelRewards[stageId] = mixedData.Select(t => t.ToObject<int>()).ToList();
+        if (MixedData.Ints(mixedData) is { } fault)
+        {
+            MixedData.Refuse("CStageChallenge", 0x005B, "stage " + stageId, 0, null, mixedData, fault);
+            return;
+        }
+        starLevelRewards[stageId] = [.. MixedData.ToInts(mixedData)];
     }
 
     public List<int> getStarLevelRewards(string? sgId) =>

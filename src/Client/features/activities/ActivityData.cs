@@ -17,10 +17,10 @@ public class ActivityData
         id is not null && dictActivityBase.TryGetValue(id, out var activity) ? activity : null;
 
     /// <summary>The activity-control replies received, in order (1 open or replace, 2 close).</summary>
-    public List<(int type, JArray? data)> activityCtlReplies = [];
+    public ReplyLog<(int type, JArray? data)> activityCtlReplies = new(ReplyLog.MaxKeptReplies);
 
     /// <summary>The operation-event replies received, in order.</summary>
-    public List<(string eventId, JArray? data)> operationEvents = [];
+    public ReplyLog<(string eventId, JArray? data)> operationEvents = new(ReplyLog.MaxKeptReplies);
 
     public void CActivityCtl(int type, JArray? mixedData) => activityCtlReplies.Add((type, mixedData));
 

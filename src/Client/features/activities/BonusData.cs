@@ -6,6 +6,9 @@ using Engine.Diagnostics;
 [Placeholder("the timed-bonus service PlayerData.bonusData (its bonuses by id and its tick only)")]
 public class BonusData
 {
+    /// <summary>The most bonuses kept at once; a new id beyond them is logged and left out.</summary>
+    public const int MaxBonuses = 64;
+
     /// <summary>Seconds left of each bonus when it arrived, by bonus id.</summary>
     public Dictionary<string, int> buffs = new(StringComparer.Ordinal);
 
@@ -17,6 +20,11 @@ public class BonusData
     public void CBuff(string bunusId, int secondsLeft)
     {
         Log.Info(string.Format(CultureInfo.InvariantCulture, "【增益】{0} : {1}", bunusId, secondsLeft));
+        if (buffs.Count >= MaxBonuses && !buffs.ContainsKey(bunusId))
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "【增益】已有 {0} 項, 略過 {1}", MaxBonuses, bunusId));
+            return;
+        }
         buffs[bunusId] = secondsLeft;
     }
 }

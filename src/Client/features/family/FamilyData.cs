@@ -87,9 +87,9 @@ public class FamilyData
     public void SReceiveFamilyBonus(string bonusId) => Network.GetInstance().mudServerMgr.SFamily.SendData(26, [bonusId]);
 
     /// <summary>The family and family-member replies received, in order.</summary>
-    public List<(int cmd, JArray? data)> familyReplies = [];
+    public ReplyLog<(int cmd, JArray? data)> familyReplies = new(ReplyLog.MaxKeptReplies);
 
-    public List<(int cmd, JArray? data)> memberReplies = [];
+    public ReplyLog<(int cmd, JArray? data)> memberReplies = new(ReplyLog.MaxKeptReplies);
 
     public void CFamily(int cmd, JArray? mixedData) => familyReplies.Add((cmd, mixedData));
 

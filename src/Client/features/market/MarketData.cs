@@ -5,7 +5,7 @@ using Newtonsoft.Json.Linq;
 [Placeholder("the stall service PlayerData.marketData (the replies received and stall browsing only)")]
 public class MarketData
 {
-    public List<(int cmd, JArray? data)> replies = [];
+    public ReplyLog<(int cmd, JArray? data)> replies = new(ReplyLog.MaxKeptReplies);
 
     /// <summary>The stall owner last browsed; empty before any.</summary>
     public string browsedShelfGuid = "";

@@ -12,7 +12,7 @@ public class ExploreData
     /// <summary>Stands in for the recommendation finding suitable owned pets for an exploration not yet started.</summary>
     public bool hasRecommendExplore;
 
-    public List<(int cmd, JArray? data)> replies = [];
+    public ReplyLog<(int cmd, JArray? data)> replies = new(ReplyLog.MaxKeptReplies);
 
     public bool HasAnyRecommendExplore() => hasRecommendExplore;
 

@@ -8,7 +8,7 @@ public class PetSkillResearchUI : UIBase
     public bool isUseSingle;
 
     /// <summary>The results shown, oldest first: (server text, single mode).</summary>
-    public List<(string result, bool isSingle)> shownResults { get; } = [];
+    public ReplyLog<(string result, bool isSingle)> shownResults { get; } = new();
 
     public Task DisplayPetSkillResearchResult(string result, bool isSingle)
     {

@@ -7,7 +7,7 @@ public class FmCampaignRankUI
     /// <summary>The screen while it is open (stands in for asking the screen manager).</summary>
     public static FmCampaignRankUI? opened;
 
-    public List<(int Type, int RankNum, string EpId)> received { get; } = [];
+    public ReplyLog<(int Type, int RankNum, string EpId)> received { get; } = new();
 
     public Task ReceiveFmCampaignRankNum(int type, int rankNum, string epId)
     {

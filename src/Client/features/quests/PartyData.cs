@@ -2,7 +2,7 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The party service, as far as the follow-path event, the red dots and the party messages reach it.</summary>
-[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team with its member cards and leader tests, and the party replies only)")]
+[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team with its member cards and leader tests, goal names and the party replies only)")]
 public class PartyData
 {
     /// <summary>Seconds ticked so far by the player-state root.</summary>
@@ -57,9 +57,12 @@ public class PartyData
 
     public List<string> inviteList = [];
 
-    public List<(int cmd, string guid)> partyReplies = [];
+    /// <summary>The goal names of teams, indexed by goal - 1.</summary>
+    public string[] teamTargetNames = [];
 
-    public List<(int cmd, JArray? data)> enlistReplies = [];
+    public ReplyLog<(int cmd, string guid)> partyReplies = new();
+
+    public ReplyLog<(int cmd, JArray? data)> enlistReplies = new(ReplyLog.MaxKeptReplies);
 
     public void CParty(int cmd, string guid)
     {

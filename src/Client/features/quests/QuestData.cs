@@ -32,7 +32,7 @@ public class QuestData
     public List<QuestItem> GetBattlePassQuest(List<QuestItem>? list) =>
         (list ?? []).Where(q => q.unlockParameter == BATTLE_PASS_ACTIVITY).OrderBy(q => q.state == 1 ? 0 : 1).ToList();
     /// <summary>The quest-state messages received, in order.</summary>
-    public List<(JArray? states, int type)> questStats = [];
+    public ReplyLog<(JArray? states, int type)> questStats = new(ReplyLog.MaxKeptReplies);
 
     public void CQuestStat(JArray? mixedData, int type) => questStats.Add((mixedData, type));
 }

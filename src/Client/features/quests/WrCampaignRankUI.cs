@@ -7,7 +7,7 @@ public class WrCampaignRankUI
     /// <summary>The screen while it is open (stands in for asking the screen manager).</summary>
     public static WrCampaignRankUI? opened;
 
-    public List<(int Type, int RankNum, string EpId)> received { get; } = [];
+    public ReplyLog<(int Type, int RankNum, string EpId)> received { get; } = new();
 
     public Task ReceiveWrCampaignRankNum(int type, int rankNum, string epId)
     {

@@ -7,8 +7,14 @@ public class ChannelData
 {
     public IClock clock = SystemClock.Instance;
 
-    /// <summary>The messages of each channel (0 system, 1 private, 2 say, 3 party, 4 and 7 family, 5 world), oldest first.</summary>
-    public Dictionary<int, List<ChatData>> channels = [];
+    /// <summary>The messages a channel keeps, the oldest dropped first.</summary>
+    public const int MaxMessages = 50;
+
+    /// <summary>The channels a message can go to: 0 system, 1 private, 2 say, 3 party, 4 and 7 family, 5 world.</summary>
+    public static readonly int[] Channels = [0, 1, 2, 3, 4, 5, 7];
+
+    /// <summary>The last messages of each channel, oldest first.</summary>
+    public Dictionary<int, ReplyLog<ChatData>> channels = [];
 
     /// <summary>The sticker ids the player owns ("ST" and five digits).</summary>
     public HashSet<string> stickerIds { get; } = new(StringComparer.Ordinal);
@@ -25,7 +31,12 @@ public class ChannelData
         var data = new ChatData();
         if (!data.ParsingChatData(ch, guid, msgId, msg, charName, charLv, charRace, charGender, charPictureId, charFrameCid, chatFrameCid, clock.UtcNow.AddHours(8)))
             return;
-        if (!channels.TryGetValue(ch, out var list)) channels[ch] = list = [];
+        if (!Channels.Contains(ch))
+        {
+            Engine.Diagnostics.Log.Warning("CReadMsg (0x002B) to an unknown channel " + ch.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is dropped");
+            return;
+        }
+        if (!channels.TryGetValue(ch, out var list)) channels[ch] = list = new ReplyLog<ChatData>(MaxMessages);
         list.Add(data);
         if (ch == SayChannel && !_IsBlocked(guid)) AddSayChatMsg(data);
     }

@@ -10,7 +10,7 @@ public class MailData
     /// <summary>The system mails in order.</summary>
     public List<MailBase> systemMails = [];
 
-    public List<(int cmd, JArray? data)> replies = [];
+    public ReplyLog<(int cmd, JArray? data)> replies = new(ReplyLog.MaxKeptReplies);
 
     public void CMail(int cmd, JArray? jArray) => replies.Add((cmd, jArray));
 }

@@ -5,7 +5,7 @@ using Newtonsoft.Json.Linq;
 [Placeholder("the store service PlayerData.storeData (the replies received only)")]
 public class StoreData
 {
-    public List<(int cmd, JArray? data)> replies = [];
+    public ReplyLog<(int cmd, JArray? data)> replies = new(ReplyLog.MaxKeptReplies);
 
     public void CStore(int cmd, JArray? mixdata) => replies.Add((cmd, mixdata));
 }

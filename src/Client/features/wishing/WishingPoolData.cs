@@ -8,7 +8,7 @@ public class WishingPoolData
     /// <summary>The last draw: [item id, amount] rows.</summary>
     public List<(string id, int amount)> drawResult = [];
 
-    public List<(int cmd, JArray? data)> records = [];
+    public ReplyLog<(int cmd, JArray? data)> records = new(ReplyLog.MaxKeptReplies);
 
     public Action? onDraw;
 

@@ -4,23 +4,22 @@ using Engine;
 [Placeholder("the owned outfit lists AvatarData")]
 public sealed class AvatarData
 {
-    public List<AvaHatData> avaHatList = [];
-    public List<AvaHairData> avaHairList = [];
-    public List<AvaFaceDecorData> avaFaceDecorList = [];
-    public List<AvaSuitData> avaSuitList = [];
-    public List<AvaBackDecorData> avaBackDecorList = [];
-    public List<AvaWeaponData> avaWeaponList = [];
+    public GuidList<AvaHatData> avaHatList = new(p => p.guid);
+    public GuidList<AvaHairData> avaHairList = new(p => p.guid);
+    public GuidList<AvaFaceDecorData> avaFaceDecorList = new(p => p.guid);
+    public GuidList<AvaSuitData> avaSuitList = new(p => p.guid);
+    public GuidList<AvaBackDecorData> avaBackDecorList = new(p => p.guid);
+    public GuidList<AvaWeaponData> avaWeaponList = new(p => p.guid);
 
     /// <summary>Every owned part, hat to outfit weapon.</summary>
     public IEnumerable<ItemBase> AllParts() =>
         avaHatList.Cast<ItemBase>().Concat(avaHairList).Concat(avaFaceDecorList).Concat(avaSuitList).Concat(avaBackDecorList).Concat(avaWeaponList);
 
-    private static void _Add<T>(List<T> list, PacketItem pItem) where T : AvatarBase, new()
+    private static void _Add<T>(GuidList<T> list, PacketItem pItem) where T : AvatarBase, new()
     {
         var part = new T();
         if (!part.ParsingAvatarItem(pItem)) return;
-        int old = list.FindIndex(p => p.guid == pItem.guid);
-        if (old >= 0) list.RemoveAt(old);
+        list.RemoveByGuid(pItem.guid);
         list.Add(part);
     }
 
@@ -38,11 +37,7 @@ public sealed class AvatarData
         }
     }
 
-    private static void _Del<T>(List<T> list, string guid) where T : AvatarBase
-    {
-        int i = list.FindIndex(p => p.guid == guid);
-        if (i >= 0) list.RemoveAt(i);
-    }
+    private static void _Del<T>(GuidList<T> list, string guid) where T : AvatarBase => list.RemoveByGuid(guid);
 
     public void DelAvaHat(string guid) => _Del(avaHatList, guid);
 
@@ -56,22 +51,27 @@ public sealed class AvatarData
 
     public void DelAvaWeapon(string guid) => _Del(avaWeaponList, guid);
 
-    public AvaHatData? GetAvaHatByGuid(string? guid) => avaHatList.LastOrDefault(p => p.guid == guid);
+    public AvaHatData? GetAvaHatByGuid(string? guid) => avaHatList.GetByGuid(guid);
 
-    public AvaHairData? GetAvaHairByGuid(string? guid) => avaHairList.LastOrDefault(p => p.guid == guid);
+    public AvaHairData? GetAvaHairByGuid(string? guid) => avaHairList.GetByGuid(guid);
 
-    public AvaFaceDecorData? GetFaceDecorByGuid(string? guid) => avaFaceDecorList.LastOrDefault(p => p.guid == guid);
+    public AvaFaceDecorData? GetFaceDecorByGuid(string? guid) => avaFaceDecorList.GetByGuid(guid);
 
-    public AvaSuitData? GetAvaSuitByGuid(string? guid) => avaSuitList.LastOrDefault(p => p.guid == guid);
+    public AvaSuitData? GetAvaSuitByGuid(string? guid) => avaSuitList.GetByGuid(guid);
 
-    public AvaBackDecorData? GetAvaBackDecorByGuid(string? guid) => avaBackDecorList.LastOrDefault(p => p.guid == guid);
+    public AvaBackDecorData? GetAvaBackDecorByGuid(string? guid) => avaBackDecorList.GetByGuid(guid);
 
-    public AvaWeaponData? GetAvaWeaponByGuid(string? guid) => avaWeaponList.LastOrDefault(p => p.guid == guid);
+    public AvaWeaponData? GetAvaWeaponByGuid(string? guid) => avaWeaponList.GetByGuid(guid);
 
     /// <summary>The owned outfit part of any kind with that guid, or null.</summary>
     public ItemBase? GetAllAvaItemByGuid(string? guid) =>
         (ItemBase?)GetAvaHatByGuid(guid) ?? (ItemBase?)GetAvaHairByGuid(guid) ?? (ItemBase?)GetFaceDecorByGuid(guid)
         ?? (ItemBase?)GetAvaSuitByGuid(guid) ?? (ItemBase?)GetAvaBackDecorByGuid(guid) ?? GetAvaWeaponByGuid(guid);
+
+    /// <summary>The owned outfit part with that guid, looked up from the last kind of <see cref="AllParts"/> back.</summary>
+    public ItemBase? GetLastAvaItemByGuid(string? guid) =>
+        (ItemBase?)GetAvaWeaponByGuid(guid) ?? (ItemBase?)GetAvaBackDecorByGuid(guid) ?? (ItemBase?)GetAvaSuitByGuid(guid)
+        ?? (ItemBase?)GetFaceDecorByGuid(guid) ?? (ItemBase?)GetAvaHairByGuid(guid) ?? GetAvaHatByGuid(guid);
 
     public void Reset()
     {

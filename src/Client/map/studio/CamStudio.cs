@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Media.Cameras;
 using Engine.Scene;
+using Engine.UI.Widgets;
 
 /// <summary>One camera studio as a screen holds it: its camera, the texture it renders into and the model root.</summary>
 public sealed class CamStudio
@@ -8,6 +10,46 @@ public sealed class CamStudio
     public Camera? cam;
     public CameraTexture? rt;
     public Node? root;
+
+    /// <summary>
+    /// Films a studio object: its camera takes the field of view, moves to the follow's x and y
+    /// (when given) and renders into a new 512 x 512 texture that the picture shows. None when
+    /// the studio has no camera.
+    /// </summary>
+    public static CamStudio? Film(Node studio, string rootName, Node? follow, RawImage? targetRawImage, float fov, CameraTexturePool pool)
+    {
+        ArgumentNullException.ThrowIfNull(studio);
+        ArgumentNullException.ThrowIfNull(pool);
+        var cam = studio.GetComponentInChildren<Camera>(includeInactive: true);
+        if (cam is null) return null;
+        cam.fieldOfView = fov;
+        if (follow is not null)
+        {
+            var at = follow.Position;
+            cam.Node.Position = new Vector3(at.X, at.Y, cam.Node.Position.Z);
+        }
+        var rt = pool.GetTemporary(512, 512, 24, "ARGB32");
+        cam.targetTexture = rt;
+        if (targetRawImage is not null) targetRawImage.Texture = rt.UiTexture;
+        return new CamStudio { cam = cam, rt = rt, root = studio.Children.FirstOrDefault(c => c.Name == rootName) };
+    }
+
+    /// <summary>Gives a studio's texture back to the pool and destroys the models under its root.</summary>
+    public static void Release(Node studio, string rootName, CameraTexturePool pool)
+    {
+        ArgumentNullException.ThrowIfNull(studio);
+        ArgumentNullException.ThrowIfNull(pool);
+        var cam = studio.GetComponentInChildren<Camera>(includeInactive: true);
+        if (cam is not null)
+        {
+            if (cam.targetTexture is { } rt) pool.ReleaseTemporary(rt);
+            cam.targetTexture = null;
+            Log.Info("釋放RenderTexture");
+        }
+        var root = studio.Children.FirstOrDefault(c => c.Name == rootName);
+        if (root is not null)
+            foreach (var child in root.Children.ToArray()) Destruction.Destroy(child);
+    }
 
     /// <summary>Moves the camera to the world x and y of the point, keeping its z.</summary>
     public void SetCamFocus(Node? follow)

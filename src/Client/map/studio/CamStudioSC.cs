@@ -45,7 +45,6 @@ public class CamStudioSC : GSBase
 
     public CamStudio? CreateRtCamStudio(string mark, Node? follow, RawImage? targetRawImage, float fov)
     {
-        var studio = new CamStudio();
         if (targetRawImage is not null) targetRawImage.Texture = null;
         float p = originSet + _dictCamStudios.Count * offset;
         var obj = camStudioPool?.Get(Node, new Vector3(p, p, p));
@@ -55,21 +54,7 @@ public class CamStudioSC : GSBase
             return null;
         }
         _AddToCacheWithCounter(mark, obj);
-        var cam = obj.GetComponentInChildren<Camera>(includeInactive: true);
-        if (cam is null) return null;
-        cam.fieldOfView = fov;
-        if (follow is not null)
-        {
-            var at = follow.Position;
-            cam.Node.Position = new Vector3(at.X, at.Y, cam.Node.Position.Z);
-        }
-        var rt = texturePool.GetTemporary(512, 512, 24, "ARGB32");
-        cam.targetTexture = rt;
-        if (targetRawImage is not null) targetRawImage.Texture = rt.UiTexture;
-        studio.cam = cam;
-        studio.rt = rt;
-        studio.root = obj.Children.FirstOrDefault(c => c.Name == mdRootName);
-        return studio;
+        return CamStudio.Film(obj, mdRootName, follow, targetRawImage, fov, texturePool);
     }
 
     /// <summary>Gives back every studio of the mark; the others are packed again from the first place.</summary>
@@ -100,19 +85,7 @@ public class CamStudioSC : GSBase
 
     private bool _HasInCounter(string mark) => _dictCounter.ContainsKey(mark);
 
-    private void _ReleaseCamStudio(Node obj)
-    {
-        var cam = obj.GetComponentInChildren<Camera>(includeInactive: true);
-        if (cam is not null)
-        {
-            if (cam.targetTexture is { } rt) texturePool.ReleaseTemporary(rt);
-            cam.targetTexture = null;
-            Log.Info("釋放RenderTexture");
-        }
-        var root = obj.Children.FirstOrDefault(c => c.Name == mdRootName);
-        if (root is not null)
-            foreach (var child in root.Children.ToArray()) Destruction.Destroy(child);
-    }
+    private void _ReleaseCamStudio(Node obj) => CamStudio.Release(obj, mdRootName, texturePool);
 
     private void _ResetAllRtCamStudioPos()
     {

@@ -47,6 +47,9 @@ public class MudClientMgrBase
     /// <summary>Records stored and not yet dispatched.</summary>
     public int PendingRecords => _writeNPBCount - _readNPBCount;
 
+    /// <summary>Records handed to their handlers since this catalogue was made (refused ones included).</summary>
+    public long DispatchedRecords { get; private set; }
+
     /// <summary>Bytes kept in the reassembly buffer and not yet cut.</summary>
     public int KeptBytes => _packetSize;
 
@@ -340,6 +343,7 @@ public class MudClientMgrBase
     private void Handle(NetPacketToClient receiver)
     {
         _refused = false;
+        DispatchedRecords++;
         if (AcceptRecord is { } accept)
         {
             bool ok;

@@ -11,7 +11,7 @@ public static class FirebaseManager
     public static void InitFirebase() => initialized = true;
 
     /// <summary>The events sent, oldest first: (event, character name, number).</summary>
-    public static List<(string name, string? nid, int value)> sentEvents { get; } = [];
+    public static ReplyLog<(string name, string? nid, int value)> sentEvents { get; } = new();
 
     public static void UploadLevelUp(string? nid, int lv) => sentEvents.Add((nameof(UploadLevelUp), nid, lv));
 

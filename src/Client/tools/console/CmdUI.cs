@@ -8,7 +8,10 @@ using VemtoFramework.CoreFrame.UIFrame;
 [Placeholder("the developer console CmdUI (its log lines and an empty screen only)")]
 public class CmdUI : UIBase
 {
-    private static readonly List<string> _lines = [];
+    /// <summary>The console keeps this many lines, the oldest dropped first.</summary>
+    public const int MaxLines = 300;
+
+    private static readonly ReplyLog<string> _lines = new(MaxLines);
 
     /// <summary>Whether the player has the developer flag; the console keeps lines only then.</summary>
     public static bool isDeveloper { get; set; }
@@ -18,6 +21,7 @@ public class CmdUI : UIBase
     public static void AppendCMDMsg(string line)
     {
         if (isDeveloper) _lines.Add(line);
+        else _lines.Clear();
     }
 
     public static void Clear() => _lines.Clear();

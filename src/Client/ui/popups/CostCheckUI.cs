@@ -3,6 +3,7 @@ using Client.UI;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
@@ -32,9 +33,10 @@ public class CostCheckUI : UIBase
     public override async Task OnPreShow(object? obj)
     {
         if (_requireAmountButton is not null || _requireAmountButtonContent is null) return;
+        // the cost button is cloned once, on the first opening, and refilled on every later one
         PopupKit.DestroyChildren(_requireAmountButtonContent);
-        await Task.CompletedTask;
-        _requireAmountButton = RequireAmountButton.Create(_requireAmountButtonContent);
+        _requireAmountButton = await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(
+            RequireAmountButton.BundleName, RequireAmountButton.AssetName, _requireAmountButtonContent, null);
     }
 
     public override void OnShow(object? obj)

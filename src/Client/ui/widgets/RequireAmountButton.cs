@@ -1,84 +1,84 @@
 using System.Globalization;
-using System.Numerics;
 using Client.Core;
 using Client.UI;
-using Engine;
 using Engine.Scene;
-using Engine.UI;
-using Engine.UI.Text;
 using Engine.UI.Widgets;
-using UtilityTools;
-using Color = Engine.Graphics.Color;
+using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
-/// The cost button: the item's icon, the required amount against the amount held (red when
-/// short), an optional label and description, and a click that stays possible when short
-/// (with the blocked sound and a shortage background). This stand-in builds its widget in
-/// code instead of cloning the "Entity/RequireAmountButton" template.
+/// A whole button that shows what an action costs: the item's icon, the required amount (red
+/// when the player has less), an optional label and description. A shortfall background covers
+/// it while the player is short and the click sounds blocked, but the click always reaches the
+/// screen's action, which decides.
 /// </summary>
-[Placeholder("the cost button widget RequireAmountButton (its widget and ParseRequireAmountButton only)")]
-public sealed class RequireAmountButton : Component
+public class RequireAmountButton : EPBase
 {
-    public Image? icon;
-    public Label? amountText, buttonText, itemDesc;
-    public Node? shortage;
+    public const string BundleName = "Entity/RequireAmountButton";
+    public const string AssetName = "RequireAmountButton";
+    public const string AmountFormat = " <color={0}>{1}</color>";
+
+    public Image? itemIcon;
+    public Image? unCompleteBg;
+    public Label? itemAmount;
+    public Label? buttonText;
+    public Label? itemDesc;
     public ButtonPlus? button;
 
-    /// <summary>Makes the widget under the parent, named "RequireAmountButton".</summary>
-    public static RequireAmountButton Create(Node parent)
+    public override void InitOnceComponents()
     {
-        var node = new Node("RequireAmountButton", parent);
-        node.AddComponent<RectTransform>().SizeDelta = new Vector2(360, 110);
-        node.AddComponent<Image>().Color = new Color(0.95f, 0.75f, 0.2f);
-        var widget = node.AddComponent<RequireAmountButton>();
-        widget.button = node.AddComponent<ButtonPlus>();
-        var shortNode = new Node("Shortage", node);
-        shortNode.AddComponent<RectTransform>().Stretch();
-        shortNode.AddComponent<Image>().Color = new Color(0.45f, 0.45f, 0.45f, 0.8f);
-        shortNode.SetActive(false);
-        widget.shortage = shortNode;
-        var iconNode = new Node("Icon", node);
-        var iconRect = iconNode.AddComponent<RectTransform>();
-        iconRect.SizeDelta = new Vector2(80, 80);
-        iconRect.AnchoredPosition = new Vector2(-120, 0);
-        widget.icon = iconNode.AddComponent<Image>();
-        widget.amountText = _Label(node, "Amount", new Vector2(-40, 0), HorizontalAlignment.Left);
-        widget.buttonText = _Label(node, "Text", new Vector2(80, 0), HorizontalAlignment.Center);
-        widget.itemDesc = _Label(node, "Desc", new Vector2(0, -70), HorizontalAlignment.Center);
-        return widget;
+        itemIcon = collector.GetNode("ItemIcon")?.GetComponent<Image>();
+        unCompleteBg = collector.GetNode("UnCompleteBg")?.GetComponent<Image>();
+        itemAmount = collector.GetNode("ItemAmount")?.GetComponent<Label>();
+        buttonText = collector.GetNode("ButtonText")?.GetComponent<Label>();
+        itemDesc = collector.GetNode("ItemDesc")?.GetComponent<Label>();
+        button = GetComponent<ButtonPlus>();
     }
 
-    private static Label _Label(Node parent, string name, Vector2 position, HorizontalAlignment alignment)
+    /// <summary>Fills the button; false (and nothing changed) for an empty item id or "0".</summary>
+    public bool ParseRequireAmountButton(string? itemGid, int amount, int requireAmount, string? buttonText, Action? buttonClickEvt, string? itemDesc) =>
+        _ParsingRequireAmountButton(itemGid, amount, requireAmount, buttonText, buttonClickEvt, itemDesc);
+
+    public void UseEnableBG() => unCompleteBg?.Node.SetActive(false);
+
+    public void UseDisableBG() => unCompleteBg?.Node.SetActive(true);
+
+    public static string AmountText(int amount, int requireAmount) =>
+        string.Format(CultureInfo.InvariantCulture, AmountFormat, amount < requireAmount ? "#FF0000" : "#FFFFFF", requireAmount);
+
+    private static void _Optional(Label? label, string? text)
     {
-        var node = new Node(name, parent);
-        var rect = node.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(180, 60);
-        rect.AnchoredPosition = position;
-        var label = node.AddComponent<Label>();
-        label.FontSize = 32;
-        label.HorizontalAlignment = alignment;
-        label.VerticalAlignment = VerticalAlignment.Middle;
-        return label;
+        if (label is null) return;
+        bool shown = !text.IsNullOrZeroEmpty();
+        label.Node.SetActive(shown);
+        if (shown) label.Text = text!;
     }
 
-    public void ParseRequireAmountButton(string? itemGid, int amount, int requireAmount, string? btnText, Action? clickAction, string? desc)
+    private bool _ParsingRequireAmountButton(string? itemGid, int amount, int requireAmount, string? text, Action? clickEvt, string? desc)
     {
-        if (itemGid.IsNullOrZeroEmpty()) return;
+        if (itemGid.IsNullOrZeroEmpty()) return false;
         bool isShort = amount < requireAmount;
-        if (icon is not null) icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(DataTable.Str("item_data", itemGid!, "IT_ICON"));
-        if (amountText is not null)
-            amountText.Text = string.Format(CultureInfo.InvariantCulture, " <color={0}>{1}</color>", isShort ? "#FF0000" : "#FFFFFF", requireAmount);
-        if (buttonText is not null)
-        {
-            buttonText.Node.SetActive(!string.IsNullOrEmpty(btnText));
-            buttonText.Text = btnText ?? "";
-        }
-        if (itemDesc is not null)
-        {
-            itemDesc.Node.SetActive(!string.IsNullOrEmpty(desc));
-            itemDesc.Text = desc ?? "";
-        }
-        shortage?.SetActive(isShort);
-        button.On(() => clickAction?.Invoke(), isShort ? ButtonClickSoundType.Block : ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        if (itemIcon is not null) itemIcon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(DataTable.Str("item_data", itemGid!, "IT_ICON"));
+        if (itemAmount is not null) itemAmount.Text = AmountText(amount, requireAmount);
+        _Optional(buttonText, text);
+        _Optional(itemDesc, desc);
+        button.On(() => clickEvt?.Invoke(), isShort ? ButtonClickSoundType.Block : ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        unCompleteBg?.Node.SetActive(isShort);
+        return true;
     }
+
+    // --- clone and fill ---
+
+    public static async Task<RequireAmountButton?> GetParsedRequireAmountButton(string? itemGid, int amount, int requireAmount, string? buttonText,
+        Action? buttonClickEvt, string? itemDesc, Node? parent)
+    {
+        var widget = await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(BundleName, AssetName, parent, null);
+        if (widget is null) return null;
+        // the cloned form never shows a description
+        if (widget.ParseRequireAmountButton(itemGid, amount, requireAmount, buttonText, buttonClickEvt, null)) return widget;
+        Engine.Scene.Destruction.Destroy(widget.Node);
+        return null;
+    }
+
+    public static Task<RequireAmountButton?> GetParsedRequireAmountButton(ItemBase? item, string? buttonText, Action? buttonClickEvt, string? itemDesc, Node? parent) =>
+        GetParsedRequireAmountButton(item?.gid, item?.amount ?? 0, item?.reqAmount ?? 0, buttonText, buttonClickEvt, itemDesc, parent);
 }

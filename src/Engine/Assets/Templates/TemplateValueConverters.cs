@@ -12,7 +12,15 @@ public sealed class TemplateValueConverters
 {
     private readonly ConcurrentDictionary<Type, (Func<object, JToken> Write, Func<JToken, TemplateReadContext, object?> Read)> _converters = new();
 
-    public static TemplateValueConverters Default { get; } = new();
+    /// <summary>The converters every reader uses unless given others; the engine's own interface values come registered.</summary>
+    public static TemplateValueConverters Default { get; } = _WithEngineValues();
+
+    private static TemplateValueConverters _WithEngineValues()
+    {
+        var converters = new TemplateValueConverters();
+        UI.UITemplateValues.RegisterInto(converters);
+        return converters;
+    }
 
     public void Register<T>(Func<T, JToken> write, Func<JToken, T?> read) where T : class =>
         _converters[typeof(T)] = (v => write((T)v), (t, _) => read(t));

@@ -152,7 +152,9 @@ public sealed class ServerMessagePopupTests : IAsyncLifetime
             Wire(1, "SmallCardUI"),
             Wire(1, "XmasGiftUI"),
             Wire(1, "InputFieldPopupUI"));
-        Assert.Equal([("DLG_0001", false, true)], _dialogues.started);
+        // the dialogue was started by its id (the sample tables have no such dialogue)
+        Assert.True(Logged("<color=#FF0000>無法轉型取得對話群組資料，對話ID : DLG_0001，無法執行對話!!</color>"));
+        Assert.False(_dialogues.IsRunningDialogue());
         foreach (var name in new[] { "ShelfUI", "EpCampaignUI", "SmallCardUI", "XmasGiftUI" })
             Assert.True(Logged("【CMsgUI】" + name + " 缺少參數, 略過訊息"));
         Assert.Equal("", _f.Player.marketData.browsedShelfGuid);

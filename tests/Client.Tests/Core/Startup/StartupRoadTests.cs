@@ -77,7 +77,8 @@ public class StartupRoadTests
         var startup = f.Gsm.GetGameStage<StartupStage>(GSM.startupStage)!;
 
         TutorialManager.GetInstance().runningTutorial = 4101;
-        var dialogue = new DialogueManager { runningDialogueId = "D1001" };
+        var dialogue = new DialogueManager();
+        dialogue.dialogueDriver!.SetRunningStatus(true);
         DialogueManager.SetInstance(dialogue);
         var adWait = GAdMob.adShowToken;
         var player = CoreSystem.GetInstance().playerData;
@@ -92,7 +93,7 @@ public class StartupRoadTests
         Assert.False(TutorialManager.GetInstance().IsRunningTutorial());
         Assert.True(adWait.IsCancellationRequested, "the wait for a rewarded ad was not broken off");
         Assert.False(GAdMob.adShowToken.IsCancellationRequested);
-        Assert.Equal([true], dialogue.stops);
+        Assert.False(dialogue.IsRunningDialogue());
         Assert.Single(f.Events.SentTexts, t => t.Contains("quit"));
         Assert.Equal(0, ServerState.GetState());
         Assert.False(patch.isGameInitialized);

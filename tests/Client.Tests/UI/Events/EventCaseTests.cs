@@ -33,7 +33,7 @@ public sealed class EventCaseTests : IDisposable
         }
     }
 
-    private List<string> Popups => _f.Core.cfManager.popupTexts;
+    private ReplyLog<string> Popups => _f.Core.cfManager.popupTexts;
 
     [Fact]
     public void Lookups_of_a_wrong_class_or_a_missing_id_and_a_direct_call_without_arguments()

@@ -51,6 +51,8 @@ public class SharedServiceTests
     {
         var dialogue = new DialogueManager();
         DialogueManager.SetInstance(dialogue);
+        using var log = Engine.Diagnostics.Log.Capture();
+        int Started() => log.Entries.Count(e => e.Text.StartsWith("Dialogue ID : DG000004，對話資料未在快取中", StringComparison.Ordinal));
         try
         {
             ForgeUILayer.uiList.Clear();
@@ -60,19 +62,20 @@ public class SharedServiceTests
             ForgeUILayer.AddToList("EquipLevelUpUI"); // already in, though not on top: unchanged
             Assert.Equal(2, ForgeUILayer.uiList.Count);
             Assert.Equal("EquipMakeUI", ForgeUILayer.RemoveFirst(true));
-            Assert.Empty(dialogue.started);
+            Assert.Equal(0, Started());
             Assert.Equal("EquipLevelUpUI", ForgeUILayer.RemoveFirst(true));
-            Assert.Equal([("DG000004", false, true)], dialogue.started);
+            Assert.Equal(1, Started());
+            Assert.False(dialogue.IsRunningDialogue());
 
             ForgeUILayer.AddToList("SalvageUI");
             ForgeUILayer.RemoveFirst(false);
-            Assert.Single(dialogue.started);
+            Assert.Equal(1, Started());
 
             PetShopUILayer.uiList.Clear();
             PetShopUILayer.AddToList("PetFusionUI");
             Assert.Equal("PetFusionUI", PetShopUILayer.RemoveFirst(true));
             Assert.Equal("", PetShopUILayer.RemoveFirst(true));
-            Assert.Single(dialogue.started);
+            Assert.Equal(1, Started());
         }
         finally
         {

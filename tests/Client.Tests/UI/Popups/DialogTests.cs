@@ -247,15 +247,15 @@ public sealed class DialogTests : IDisposable
         int confirmed = 0, cancelled = 0;
         var ui = _f.Show<CostCheckUI>(UIProperty.CostCheckUI, CostArgs("IT0001", 3, 5, () => confirmed++, () => cancelled++));
         var cost = ui.requireAmountButton!;
-        Assert.Equal(" <color=#FF0000>5</color>", cost.amountText!.Text);
-        Assert.True(cost.shortage!.ActiveSelf);
+        Assert.Equal(" <color=#FF0000>5</color>", cost.itemAmount!.Text);
+        Assert.True(cost.unCompleteBg!.Node.ActiveSelf);
         Assert.False(ui.advertisementBtn!.Node.ActiveSelf);
         cost.button!.Press();
         Assert.Equal((1, 0), (confirmed, cancelled));
         Assert.False(_f.Showing(UIProperty.CostCheckUI));
 
         ui = _f.Show<CostCheckUI>(UIProperty.CostCheckUI, CostArgs("IT0001", 5, 5, () => confirmed++, () => cancelled++));
-        Assert.Equal(" <color=#FFFFFF>5</color>", ui.requireAmountButton!.amountText!.Text);
+        Assert.Equal(" <color=#FFFFFF>5</color>", ui.requireAmountButton!.itemAmount!.Text);
         Assert.Same(cost, ui.requireAmountButton);
     }
 

@@ -49,7 +49,7 @@ public sealed class BonusRowTests : IDisposable
         ((LinkedList<byte[]>)typeof(VemtoFramework.DedAzizo.MudNet.MudNetwork)
             .GetField("_queueSendBuffer", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(Network.GetInstance())!).ToList();
 
-    private static List<string> Popups => WidgetRig.Core.cfManager.popupTexts;
+    private static ReplyLog<string> Popups => WidgetRig.Core.cfManager.popupTexts;
 
     public static TheoryData<int, double, bool, string, string?, string?, bool, bool> States => new()
     {

@@ -29,7 +29,7 @@ namespace Client.Tests.UI.Widgets;
 /// the name plate over the sample model with the flags the server sends, and family bonus rows
 /// tapped with the pointer, whose requests the server records.
 /// </summary>
-public sealed class WidgetWindowTests(ITestOutputHelper output)
+public sealed partial class WidgetWindowTests(ITestOutputHelper output)
 {
     private const int W = 540, H = 960;
     private static readonly string[] Hud = ["TransitionEffectUI", "ChatUI", "MainTopUI", "MainBottomUI", "MapRightUI"];
@@ -50,6 +50,9 @@ public sealed class WidgetWindowTests(ITestOutputHelper output)
         foreach (var name in Hud) events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
         foreach (var name in Widgets)
             events.Pack("Entity/" + name, name, PackTypes.Template, File.ReadAllBytes(Path.Combine(IconRig.ContentRoot, "entity", name, name + ".template")));
+        foreach (var name in AmountWidgets)
+            events.Pack("Entity/" + name, name, PackTypes.Template, File.ReadAllBytes(Path.Combine(IconRig.ContentRoot, "entity", name, name + ".template")));
+        foreach (var name in AmountScreens) events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
         foreach (var folder in Directory.EnumerateDirectories(WidgetRig.EffectsRoot))
         {
             string name = Path.GetFileName(folder);

@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Numerics;
+using Client.Core;
+using Engine.Backends.Headless;
+using Engine.Graphics;
+using Engine.Scene;
+using Engine.UI;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace Client.App.Control;
+
+/// <summary>
+/// Drives a client in its window as a player would, for tests and the command channel: runs
+/// frames until something holds (every wait with a limit), moves the pointer and taps where a
+/// node is drawn, types, and takes screenshots. Frames run as fast as they come on the real clock.
+/// </summary>
+public sealed class ClientDriver(GameClient client, HeadlessInput input)
+{
+    public GameClient Client { get; } = client;
+
+    public HeadlessInput Input { get; } = input;
+
+    /// <summary>The window's drawable height now (the player may have resized it).</summary>
+    public int WindowHeight => Client.Host.Backend.Window.Height;
+
+    /// <summary>The last lines of the client's log, for a failed wait's message (none when nobody captures it).</summary>
+    public Func<IEnumerable<string>> RecentLog { get; set; } = () => [];
+
+    public byte Stage => GSM.GetInstance().currentGstId;
+
+    /// <summary>Runs frames until the condition holds; fails with what was awaited, the stage and the last log lines.</summary>
+    public void RunUntil(Func<bool> condition, double seconds, string what)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+                throw new TimeoutException($"{what}: not after {seconds} s (stage {Stage})\n" + string.Join("\n", RecentLog()));
+            Client.Host.RunFrames(1);
+        }
+    }
+
+    /// <summary>Runs frames for a stretch of real time.</summary>
+    public void RunFor(double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds) Client.Host.RunFrames(1);
+    }
+
+    /// <summary>The screen's component when it shows.</summary>
+    public static T? Screen<T>(string name) where T : UIBase =>
+        UIManager.TryGetInstance() is { } ui && ui.CheckIsShowing(name) ? ui.GetFrameComponent<UIBase>(name) as T : null;
+
+    public static bool IsShowing(string name) => UIManager.TryGetInstance()?.CheckIsShowing(name) == true;
+
+    /// <summary>
+    /// A node by its path from a screen: "Screen/a/b" takes the showing screen, then each part
+    /// as a child of that name or, failing that, the first descendant of that name.
+    /// </summary>
+    public static Node? FindByPath(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0 || Screen<UIBase>(parts[0]) is not { } screen) return null;
+        Node? node = screen.Node;
+        foreach (var part in parts.Skip(1))
+        {
+            if (node is null) return null;
+            node = node.Find(part) ?? node.FindDescendant(part);
+        }
+        return node;
+    }
+
+    /// <summary>Draws the next frame into a PNG and returns its pixels.</summary>
+    public Image Shot(string path)
+    {
+        var shot = Client.Host.Loop.CaptureScreenshot(path);
+        RunUntil(() => shot.IsCompleted, 10, "the screenshot " + path);
+        return shot.GetAwaiter().GetResult();
+    }
+
+    /// <summary>A point of a node's canvas world in window pixels (origin top left; the interface's origin is the lower left).</summary>
+    public static Vector2 ToWindow(Node node, Vector2 world)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var canvas = node.GetComponentInParent<Canvas>()?.RootCanvas;
+        var screen = UICamera.WorldToScreen(canvas?.EventCamera, world);
+        var height = (canvas is null ? null : UISystem.For(canvas))?.Screen.Height ?? throw new InvalidOperationException(node.Name + " is on no interface");
+        return new Vector2(screen.X, height - screen.Y);
+    }
+
+    /// <summary>Where a node's rectangle centre lies in the window (pixels from the top left).</summary>
+    public static Vector2 WindowPointOf(Node node) =>
+        ToWindow(node, (node.GetComponent<RectTransform>() ?? throw new InvalidOperationException(node.Name + " has no rectangle")).WorldRect.Center);
+
+    /// <summary>A tap as the player makes it: the pointer moves there, presses for a frame and lets go.</summary>
+    public void Tap(Vector2 windowPoint)
+    {
+        Input.MoveMouse(windowPoint);
+        Client.Host.RunFrames(2);
+        Input.SetMouseButton(0, true);
+        Client.Host.RunFrames(2);
+        Input.SetMouseButton(0, false);
+        Client.Host.RunFrames(2);
+    }
+
+    /// <summary>Waits until the node is what a tap there reaches first (its screen has finished opening, nothing covers it), then taps it.</summary>
+    public void Tap(Node node, double seconds = 10)
+    {
+        WaitTappable(node, seconds);
+        Tap(WindowPointOf(node));
+    }
+
+    /// <summary>Waits until a tap at the node's centre would reach it first.</summary>
+    public void WaitTappable(Node node, double seconds = 10) =>
+        RunUntil(() => TopmostAt(WindowPointOf(node)) is { } top && (top == node || top.IsChildOf(node)), seconds, "a tap to reach " + node.Name);
+
+    /// <summary>Types text as the player does, into whatever field has the focus.</summary>
+    public void Type(string text)
+    {
+        Input.Type(text);
+        Client.Host.RunFrames(2);
+    }
+
+    /// <summary>The node a tap at a window point reaches first, or null.</summary>
+    public Node? TopmostAt(Vector2 windowPoint) =>
+        Client.UI.RaycastAll(new Vector2(windowPoint.X, WindowHeight - windowPoint.Y)).FirstOrDefault()?.Node;
+}

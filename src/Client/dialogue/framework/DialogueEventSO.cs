@@ -1,0 +1,9 @@
+using Engine.Diagnostics;
+
+namespace DialogueSys;
+
+/// <summary>An authored event asset of the node-graph dialogues; a derived asset does the work.</summary>
+public class DialogueEventSO
+{
+    public virtual void RunEvent() => Log.Info("Event was Called");
+}

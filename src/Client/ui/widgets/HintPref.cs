@@ -1,0 +1,54 @@
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame.EPFrame;
+
+/// <summary>The two looks of a hint.</summary>
+public enum HintPrefType
+{
+    NORMAL = 1,
+    BUBBLE = 2,
+}
+
+/// <summary>A one-line hint that tells the player why something is empty or locked: a plain line or a speech bubble.</summary>
+public class HintPref : EPBase
+{
+    public const string BundleName = "Entity/HintPref";
+    public const string AssetName = "HintPref";
+
+    public Node? normalType;
+    public Node? bubbleType;
+
+    public override void InitOnceComponents()
+    {
+        normalType = collector.GetNode("NormalType");
+        bubbleType = collector.GetNode("BubbleType");
+    }
+
+    /// <summary>Clones the hint under the parent and fills it; nothing when the clone gave no widget.</summary>
+    public static async Task<HintPref?> GetParsedHintPref(HintPrefType type, string? text, Node? parent)
+    {
+        var hint = await EPManager.GetInstance().LoadWithClone<HintPref>(BundleName, AssetName, parent, null);
+        if (hint is null) return null;
+        hint.ParsingEquipHintPref(type, text);
+        return hint;
+    }
+
+    /// <summary>Shows the look of the kind with the text in the template's colour; hides the other.</summary>
+    public bool ParsingEquipHintPref(HintPrefType type, string? text)
+    {
+        normalType?.SetActive(false);
+        bubbleType?.SetActive(false);
+        var look = type switch
+        {
+            HintPrefType.BUBBLE => bubbleType,
+            HintPrefType.NORMAL => normalType,
+            _ => null,
+        };
+        if (look is null) return true;
+        var label = look.Find("Text")?.GetComponent<Label>();
+        if (label is not null) label.Text = text ?? "";
+        look.SetActive(true);
+        return true;
+    }
+}

@@ -1,0 +1,100 @@
+using Args;
+using Engine.Tasks;
+using VemtoFramework.CoreFrame.UIFrame;
+using Client.Core;
+using Client.UI;
+using DedAzizo.SProtocol;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using ProtocolFunc;
+using UtilityTools;
+
+/// <summary>
+/// One of the five battle-team tabs of the pet roster screen, placed in the screen's own layout:
+/// switching it on makes its team the active one; its buttons unlock the team for the soft
+/// currency, open its member screen or its bonus preview.
+/// </summary>
+public class TeamFormation : Component
+{
+    /// <summary>Its team's number, 1 to 5.</summary>
+    public int team;
+    public Label? titleText;
+    public Toggle? toggle;
+    public BeastIcon?[] beastIcons = new BeastIcon?[TransMobs.fieldCount];
+    public ButtonPlus? unlockButton;
+
+    // the layout's bindings of the tab's change and its three buttons (the engine's widgets keep
+    // no saved listeners, so the tab wires them itself when it wakes)
+    public ButtonPlus? memberButton;
+    public ButtonPlus? bonusButton;
+
+    protected override void Awake()
+    {
+        toggle?.OnValueChanged.AddListener(OnValueChanged);
+        memberButton.On(ShowTeamMember, ButtonClickSoundType.Common);
+        bonusButton.On(ShowTeamBonusPreview, ButtonClickSoundType.Common);
+        unlockButton.On(ShowTeamUnlock, ButtonClickSoundType.Common);
+    }
+
+    private static TransMobs? Teams => Player.Hero()?.regTransMobs;
+
+    public void SetUnlock(bool unlocked)
+    {
+        if (toggle is not null) toggle.Interactable = unlocked;
+        unlockButton?.Node.SetActive(!unlocked);
+    }
+
+    public void Select()
+    {
+        if (toggle is not null) toggle.IsOn = true;
+    }
+
+    public void OnValueChanged(bool isOn)
+    {
+        if (!isOn) return;
+        Network.GetInstance().mudServerMgr.SSetPetParty.SendData(1, (byte)team, []);
+    }
+
+    public void ShowTeamMember() => _Open(UIProperty.TeamMemberUI);
+
+    public void ShowTeamBonusPreview()
+    {
+        var counts = Teams?.memberCounts;
+        int members = counts is not null && team >= 1 && team <= counts.Length ? counts[team - 1] : 0;
+        if (members <= 1)
+        {
+            _Popup(StringTool.GetStrByCode("375019"));
+            return;
+        }
+        _Open(UIProperty.TeamBonusPreviewUI);
+    }
+
+    /// <summary>What unlocking the team costs: its number less one times the unlock price of the args table.</summary>
+    public int UnlockCost() => (team - 1) * new ArgsSystem().TeamUnlockMobiAmount;
+
+    public void ShowTeamUnlock()
+    {
+        var unlocks = Teams?.teamUnlocks;
+        if (team >= 2 && unlocks is not null && team - 2 < unlocks.Length && unlocks[team - 2] == 0)
+        {
+            _Popup(StringTool.GetStrByCode("375063"));
+            return;
+        }
+        int cost = UnlockCost();
+        if (CoreSystem.GetInstance().playerData.mainData.mobi >= cost)
+        {
+            byte position = (byte)team;
+            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
+                StringTool.GetStrByCode("410012"),
+                StringTool.ReplaceSystemTagWithValue_Order("375007", null, [cost.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
+                () => Network.GetInstance().mudServerMgr.SPetPartyUnlock.SendData(position));
+            return;
+        }
+        _Popup(StringTool.ReplaceSystemTagWithValue_Order("410161", null, [StringTool.GetStrByCode("1")]));
+    }
+
+    private void _Open(string screen) =>
+        UIManager.GetInstance().Show(0, UIProperty.BundleOf(screen), screen, team, "", "", null).Forget();
+
+    private static void _Popup(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
+}

@@ -1,0 +1,6 @@
+using VemtoFramework.CoreFrame.EPFrame;
+
+/// <summary>An empty widget whose template is preloaded with the others; no screen clones it.</summary>
+public class TotalGroupPref : EPBase
+{
+}

@@ -1,0 +1,30 @@
+using Client.App.Control;
+using Newtonsoft.Json.Linq;
+
+namespace EndToEnd.Tests;
+
+/// <summary>A new guest's road to the map as commands of the command channel, for this test's client and a second one alike.</summary>
+public static class GuestRoad
+{
+    /// <summary>The download, the agreement and the guest sign-in, the four creation pages with the name, the confirmation, the map and its notice.</summary>
+    public static object[][] Commands(string name) =>
+    [
+        ["wait", "DoubleCheckUI", 90], ["tap", "DoubleCheckUI/_Node@BtnConfirm"],
+        ["wait", "LoginButtonsUI", 60], ["tap", "LoginButtonsUI/Agreement"], ["tap", "LoginButtonsUI/Guest"],
+        ["waitnode", "NewCharUI/_Node@SetRace/content/character/male/btn", 30], ["tap", "NewCharUI/_Node@SetRace/content/character/male/btn"],
+        ["waitnode", "NewCharUI/_Node@SetHair", 10], ["tap", "NewCharUI/_Node@Buttons/next/Group"],
+        ["waitnode", "NewCharUI/_Node@SetJob", 10], ["tap", "NewCharUI/_Node@Buttons/next/Group"],
+        ["waitnode", "NewCharUI/_Node@FinalPanel", 10], ["tap", "NewCharUI/_Node@FinalPanel/nameField/name"], ["type", name],
+        ["tap", "NewCharUI/_Node@Buttons/next/Group"], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"],
+        ["waitmap", 90], ["wait", "DailyClickUI", 10], ["tap", "DailyClickUI/_Node@Close"], ["waitgone", "DailyClickUI", 10],
+    ];
+
+    /// <summary>Runs one command on a client of this process; fails the test with the client's error.</summary>
+    public static JToken? Run(CommandChannel channel, params object[] command)
+    {
+        ArgumentNullException.ThrowIfNull(channel);
+        var (answer, _) = channel.Execute(new JArray(command).ToString());
+        Assert.True(answer["ok"]!.Value<bool>(), $"{command[0]} {(command.Length > 1 ? command[1] : "")}: {answer["error"]}");
+        return answer["value"];
+    }
+}
