@@ -13,7 +13,7 @@ using MapFrame;
 /// moves the model straight from path node to path node at <see cref="MoveSpeed"/>.
 /// </summary>
 [Placeholder("a map actor GdActor (the kind tag kept for the actors the map manager still makes without their kind's own type, the model as a scene node)")]
-public class GdActor
+public class GdActor : IGdActorView
 {
     public enum Kind { Character, Npc, Pet }
 
@@ -440,5 +440,70 @@ public class GdActor
         holder.SetLayerRecursively("Map");
         holder.SetActive((flag & VfxFlag) != 0);
         vfxByActorPref = holder;
+    }
+
+    // --- the display settings' view of the actor
+
+    string IGdActorView.guid => guid;
+
+    public bool HasModel => model is { IsDestroyed: false };
+
+    bool IGdActorView.IsCharSelf => IsCharSelf();
+
+    bool IGdActorView.IsChar => IsChar();
+
+    bool IGdActorView.IsMob => IsMob();
+
+    public Vector3 ModelPosition => worldPosition;
+
+    /// <summary>The model's renderers are on.</summary>
+    public bool IsModelVisible => Spine is { } spine
+        ? spine.renderers.Exists(r => r is Engine.Scene.Component { IsDestroyed: false, Enabled: true })
+        : HasModel && model!.ActiveSelf;
+
+    public bool IsEmotion => Spine?.IsEmotion ?? false;
+
+    /// <summary>Renderers visible, collider on, model component enabled.</summary>
+    public void ShowModel() => _ShowModel(true);
+
+    private void _ShowModel(bool shown)
+    {
+        if (Spine is not { } spine) return;
+        spine.SetMeshRendererVisible(shown);
+        if (spine._collider is { } collider) collider.Enabled = shown;
+        spine.Enabled = shown;
+    }
+
+    /// <summary>The limit of shown figures of the actor's kind in the display settings.</summary>
+    protected virtual int ViewCount => PlayerSetting.Display.characterViewCount;
+
+    /// <summary>The display setting that shows the actor's name plate.</summary>
+    protected virtual bool NameSetting => PlayerSetting.Display.showOtherName == 1;
+
+    /// <summary>
+    /// Inside the viewport the actor counts toward its kind's limit and is shown while within
+    /// it, with its name plate (when the setting asks) and chat bubble; outside nothing changes.
+    /// </summary>
+    public void ModelInViewShowing(ref int counter)
+    {
+        if (!Map.IsInViewportRect(this)) return;
+        counter++;
+        bool shown = ViewCount >= counter;
+        _ShowModel(shown);
+        headNamePref?.SetActive(shown && NameSetting);
+        chatBubblePref?.SetActive(shown);
+    }
+
+    /// <summary>Inside the viewport, with a visible model and a name plate: shows or hides the plate.</summary>
+    public void NameInViewShowing(bool show)
+    {
+        if (!Map.IsInViewportRect(this) || !IsModelVisible || headNamePref is null) return;
+        headNamePref.SetActive(show);
+    }
+
+    /// <summary>Lays out a character's avatar parts again.</summary>
+    public void SetAvatarRenderOrder(bool isHideAvaWea)
+    {
+        if (IsChar()) Spine?.SetAvatarRenderOrder(IsCharSelf() ? Player.Hero() : (this as GdActorMC)?.mainChar, isHideAvaWea);
     }
 }

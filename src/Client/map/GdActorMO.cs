@@ -10,4 +10,8 @@ public class GdActorMO : GdActor
     public GdActorMO(MapManager mapMgr) : base(mapMgr) => kind = Kind.Pet;
 
     public override bool IsMob() => true;
+
+    protected override int ViewCount => PlayerSetting.Display.PetViewCount;
+
+    protected override bool NameSetting => PlayerSetting.Display.showPetName == 1;
 }

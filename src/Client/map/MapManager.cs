@@ -9,7 +9,7 @@ using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
 [Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its virtual camera, the area's light level (GetMapDegree), its actor table, navigation group, the area's grid from its grid record (the field grid for an area without one), the map messages' effect on the actors (walks by path finding), the area entries asked for, map tap points and the special-map tests only)")]
-public sealed class MapManager : MapBasic
+public sealed class MapManager : MapBasic, IMapActorTable
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
 
@@ -81,6 +81,7 @@ public sealed class MapManager : MapBasic
         loader.Load(nowMapId).Forget();
         if (stage is not null) stage.mapType = (Type)type;
         stage?.SetOnEnterMap(true);
+        PlayerSetting.Display.MapActors = this;
         sendable = true;
         randomAutoMove = false;
     }
@@ -214,6 +215,15 @@ public sealed class MapManager : MapBasic
     }
 
     public GdActor? GetMainCharGdActor() => _actors.Values.FirstOrDefault(a => a.IsCharSelf());
+
+    IGdActorView? IMapActorTable.GetMainCharGdActor() => GetMainCharGdActor();
+
+    IReadOnlyList<IGdActorView> IMapActorTable.GdActors => _actors.Values.ToArray();
+
+    bool IMapActorTable.IsPlayerInMyTeam(IGdActorView actor) => CoreSystem.GetInstance().playerData.partyData.IsPlayerInMyTeam(actor.guid);
+
+    /// <summary>The guid of the pet the player walks, or none.</summary>
+    public string? WalkingPetGuid { get; set; }
 
     /// <summary>The first actor with that gid, or nothing.</summary>
     public GdActor? GetGdActorByGid(string? gid) =>

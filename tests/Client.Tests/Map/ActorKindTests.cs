@@ -202,4 +202,30 @@ public sealed class ActorKindTests : IDisposable
         other.moveInfo.nowNode = null;
         Assert.False(_map.IsInViewportRect(other)); // no current cell
     }
+
+    [Fact]
+    public void The_view_counts_decide_how_many_other_characters_and_pets_show()
+    {
+        PlayerSetting.Display.MapActors = _map;
+        var me = Put(new GdActorMC(_map) { guid = "me" }, 5, 5);
+        var others = Enumerable.Range(0, 3).Select(i => Put(new GdActorMC(_map) { guid = "c" + i }, 6 + i, 5)).ToArray();
+        var pets = Enumerable.Range(0, 3).Select(i => Put(new GdActorMO(_map) { guid = "p" + i }, 5, 6 + i)).ToArray();
+        var far = Put(new GdActorMC(_map) { guid = "far" }, 5, 5);
+        far.moveInfo.inServerPosX = 5 + 7; // outside the viewport: never counted, never changed
+        _f.Frames(2);
+        Assert.All(others.Cast<GdActor>().Concat(pets).Append(far), a => Assert.True(a.IsModelVisible));
+
+        PlayerSetting.Display.characterViewCount = 0;
+        Assert.All(others, a => Assert.False(a.IsModelVisible));
+        Assert.True(me.IsModelVisible);
+        Assert.True(far.IsModelVisible);
+        PlayerSetting.Display.characterViewCount = 2;
+        Assert.Equal(2, others.Count(a => a.IsModelVisible));
+        Assert.True(others[0].IsModelVisible); // the nearest first
+
+        PlayerSetting.Display.PetViewCount = 1;
+        Assert.Equal([true, false, false], pets.Select(p => p.IsModelVisible));
+        PlayerSetting.Display.PetViewCount = 10;
+        Assert.All(pets, p => Assert.True(p.IsModelVisible));
+    }
 }
