@@ -228,4 +228,27 @@ public sealed class ActorKindTests : IDisposable
         PlayerSetting.Display.PetViewCount = 10;
         Assert.All(pets, p => Assert.True(p.IsModelVisible));
     }
+
+    [Theory]
+    [InlineData("""{"nodeWidth":1,"nodeHeight":1,"camWidth":2,"camHeight":2,"sizeX":2,"sizeY":2,"roadDataArr":[[0,1],[0]]}""")] // columns of unequal length
+    [InlineData("""{"nodeWidth":"wide","roadDataArr":[[0]]}""")]
+    [InlineData("""{"teleport":{"0_0":"40001"},"roadDataArr":[[0]]}""")]
+    [InlineData(null)] // no record at all
+    public void An_unreadable_or_missing_grid_record_is_logged_and_the_open_field_grid_stands_in(string? record)
+    {
+        if (record is not null) ModelFixture.SetTable("MN_BAD", Newtonsoft.Json.Linq.JObject.Parse(record));
+        _map.LoadMapJsonData("MN_BAD");
+        Assert.Equal(MapData.FieldCells * MapData.FieldCells, _map.nodeList.Count);
+        Assert.Same(_map.nodeList, _map.astarTypeUse!.roadNodes);
+        Assert.True(_f.Log.Entries.Any(e => e.Text.Contains("MN_BAD", StringComparison.Ordinal) && e.Text.Contains("【LoadMapJsonData】", StringComparison.Ordinal)));
+
+        // a good record replaces the grid whole
+        ModelFixture.SetTable("MN_GOOD", Newtonsoft.Json.Linq.JObject.Parse("""{"nodeWidth":1,"nodeHeight":1,"camWidth":2,"camHeight":1,"sizeX":2,"sizeY":1,"roadDataArr":[[0],[1]],"npcs":{"NC1":{"pos":["0_0"]}}}"""));
+        _map.ResetMap();
+        _map.LoadMapJsonData("MN_GOOD");
+        Assert.Equal(["0_0", "1_0"], _map.nodeList.Keys.Order());
+        Assert.Equal(MoveInfo.NodeType.BLOCK, _map.GetNodeFromGrid(1, 0)!.data.value);
+        Assert.Equal("0_0", _map.mapData!.npcs["NC1"].pos[0]);
+        Assert.Equal(TeleportStruct.DefaultObjName, new TeleportStruct("40001", "", "").ObjNameOrDefault());
+    }
 }

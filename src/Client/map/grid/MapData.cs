@@ -65,7 +65,8 @@ public class MapData
             data.respawn ??= "";
             return data;
         }
-        catch (Exception error) when (error is JsonException or FormatException or InvalidCastException or ArgumentException or IndexOutOfRangeException)
+        // the JSON reader reports a ragged cell array as a plain exception
+        catch (Exception error) when (error is not (OutOfMemoryException or InvalidDataException))
         {
             throw new InvalidDataException("the grid record cannot be read: " + error.Message, error);
         }
