@@ -18,5 +18,6 @@ public static class WorldModules
         new PetModule(),
         new GameLoginModule(),
         new MapModule(),
+        new AvatarModule(),
     ];
 }
