@@ -25,15 +25,24 @@ public sealed class MapWalkWindowTests(ITestOutputHelper output)
         road.Servers.Control.Requests(guid).Where(r => r.Name == "SMoveTo")
             .Select(r => (r.Int("s_x"), r.Int("s_y"), r.Int("s_dir"), r.Int("s_moveType"))).ToList();
 
+    /// <summary>A new character on the sample area in the window, its model made.</summary>
+    private static async Task<(MapRoadFixture Road, MapWindow Window)> _EnterAsync()
+    {
+        var road = await MapRoadFixture.StartAsync(shippedScenes: true, MapWindow.ShipHud);
+        var window = new MapWindow(road.Map, W, H, "map");
+        road.SignInWithNewCharacter();
+        road.EnterMapAndSignalReady();
+        road.Map.Frames(5);
+        return (road, window);
+    }
+
     [WindowFact]
     public async Task The_own_character_follows_the_path_to_an_npc_reporting_each_node_and_asks_for_the_teleports()
     {
-        await using var road = await MapRoadFixture.StartAsync(shippedScenes: true, MapWindow.ShipHud);
+        var (road, window) = await _EnterAsync();
+        await using var _ = road;
+        using var __ = window;
         var f = road.Map;
-        using var window = new MapWindow(f, W, H, "map");
-        road.SignInWithNewCharacter();
-        road.EnterMapAndSignalReady();
-        f.Frames(5);
         var self = Map.GetMainCharGdActor()!;
         Assert.Equal("MN30001", Map.nowMapNodeDataId);
         Assert.Equal(Centre(SampleCharacter.StartX, SampleCharacter.StartY), self.model!.Position);
@@ -71,12 +80,10 @@ public sealed class MapWalkWindowTests(ITestOutputHelper output)
     [WindowFact]
     public async Task Another_player_appears_after_its_parts_arrive_and_walks_the_relayed_move_cell_by_cell()
     {
-        await using var road = await MapRoadFixture.StartAsync(shippedScenes: true, MapWindow.ShipHud);
+        var (road, window) = await _EnterAsync();
+        await using var _ = road;
+        using var __ = window;
         var f = road.Map;
-        using var window = new MapWindow(f, W, H, "map");
-        road.SignInWithNewCharacter();
-        road.EnterMapAndSignalReady();
-        f.Frames(5);
         var self = Map.GetMainCharGdActor()!;
         int sx = SampleCharacter.StartX, sy = SampleCharacter.StartY;
         road.Servers.Control.Send(self.guid, ClientMessages.Frame("CCharShow", "O-77", "other-77", "", sx + 1, sy - 2, 2, 1, 1, 111, 0, 0, "", ""));

@@ -38,7 +38,11 @@ public class AstarFindRoad90 : AstarBase
     /// <summary>A cell that exists and is not blocked.</summary>
     public static bool IsPassNode(RoadNode? node) => node is not null && node.data.value != MoveInfo.NodeType.BLOCK;
 
-    public override List<RoadNode> SeekPath(RoadNode? start, RoadNode? target)
+    /// <summary>
+    /// The start of a search on the square grid: the search fields set, every cell's costs
+    /// cleared; the answer at once for a missing cell (none) or a start on the target (the start).
+    /// </summary>
+    protected List<RoadNode>? BeginSearch(RoadNode? start, RoadNode? target)
     {
         startNode = start;
         currentNode = start;
@@ -49,12 +53,15 @@ public class AstarFindRoad90 : AstarBase
             node.data.h = 0;
         }
         if (start is null || target is null) return [];
-        if (SameCell(start, target))
-        {
-            Log.Info("<color=#FEFF00>【A*】原點點擊</color>");
-            return [start];
-        }
-        return RunRounds(start, target, SearchRoundRoad,
+        if (!SameCell(start, target)) return null;
+        Log.Info("<color=#FEFF00>【A*】原點點擊</color>");
+        return [start];
+    }
+
+    public override List<RoadNode> SeekPath(RoadNode? start, RoadNode? target)
+    {
+        if (BeginSearch(start, target) is { } done) return done;
+        return RunRounds(start!, target!, SearchRoundRoad,
             "<color=#FEFF00>【A*】 => 超過最大次數並且沒找到目標網格, 共計算 <color=#00FFE1>{0}</color> 次</color>",
             "<color=#FEFF00>【A*】 => 沒找到目標網格, 共計算 <color=#00FFE1>{0}</color> 次</color>", null);
     }

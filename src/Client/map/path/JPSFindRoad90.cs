@@ -7,22 +7,9 @@ public class JPSFindRoad90 : AstarFindRoad90
 {
     public override List<RoadNode> SeekPath(RoadNode? start, RoadNode? target)
     {
-        startNode = start;
-        currentNode = start;
-        targetNode = target;
-        foreach (var node in roadNodes.Values)
-        {
-            node.data.g = 0;
-            node.data.h = 0;
-        }
-        if (start is null || target is null) return [];
-        if (SameCell(start, target))
-        {
-            Log.Info("<color=#FEFF00>【A*】原點點擊</color>");
-            return [start];
-        }
-        Log.Error("start : " + start.Key());
-        Log.Error("end : " + target.Key());
+        if (BeginSearch(start, target) is { } done) return done;
+        Log.Error("start : " + start!.Key());
+        Log.Error("end : " + target!.Key());
         Log.Error("targetNode.value : " + target.data.value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (target.data.value == MoveInfo.NodeType.BLOCK) return [];
         openList = [new RoadNode(start, null)];
