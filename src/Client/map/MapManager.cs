@@ -181,7 +181,7 @@ public sealed class MapManager : MapBasic, IMapActorTable
     /// <summary>
     /// Reads the grid record of that name from the data-table store and builds the grid with a
     /// new square-grid path finder. An area without a record, or with one that cannot be read,
-    /// gets the open field grid, so its actors still stand and walk.
+    /// is logged and gets an empty grid: its actors stand where they are placed and do not walk.
     /// </summary>
     public void LoadMapJsonData(string nodeDataId)
     {
@@ -198,8 +198,9 @@ public sealed class MapManager : MapBasic, IMapActorTable
                 Log.Error("<color=#FF0000>【LoadMapJsonData】 " + nodeDataId + ": " + error.Message + "</color>");
             }
         }
-        else Log.Warning("<color=#FF0000>【LoadMapJsonData】 no grid record " + nodeDataId + " for the map " + nowMapId + "; the open field grid stands in</color>");
-        mapData = record ?? MapData.Field();
+        else Log.Warning("<color=#FF0000>【LoadMapJsonData】 no grid record " + nodeDataId + " for the map " + nowMapId + "; nothing walks there</color>");
+        mapData = record ?? new MapData();
+        nodeList.Clear(); // no cell of another area stays
         astarTypeUse = new AstarFindRoad90();
         FillGrid(mapData);
         Log.Info("<color=#00FF00>Setup MapData Finished.</color>");

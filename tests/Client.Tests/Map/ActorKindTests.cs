@@ -234,11 +234,12 @@ public sealed class ActorKindTests : IDisposable
     [InlineData("""{"nodeWidth":"wide","roadDataArr":[[0]]}""")]
     [InlineData("""{"teleport":{"0_0":"40001"},"roadDataArr":[[0]]}""")]
     [InlineData(null)] // no record at all
-    public void An_unreadable_or_missing_grid_record_is_logged_and_the_open_field_grid_stands_in(string? record)
+    public void An_unreadable_or_missing_grid_record_is_logged_and_leaves_an_empty_grid(string? record)
     {
         if (record is not null) ModelFixture.SetTable("MN_BAD", Newtonsoft.Json.Linq.JObject.Parse(record));
         _map.LoadMapJsonData("MN_BAD");
-        Assert.Equal(MapData.FieldCells * MapData.FieldCells, _map.nodeList.Count);
+        Assert.Empty(_map.nodeList);
+        Assert.Null(_map.GetNodeFromWorld(0, 0));
         Assert.Same(_map.nodeList, _map.astarTypeUse!.roadNodes);
         Assert.True(_f.Log.Entries.Any(e => e.Text.Contains("MN_BAD", StringComparison.Ordinal) && e.Text.Contains("【LoadMapJsonData】", StringComparison.Ordinal)));
 

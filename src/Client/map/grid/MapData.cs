@@ -78,7 +78,7 @@ public class MapData
     /// <summary>The columns and rows of the field grid.</summary>
     public const int FieldCells = 64;
 
-    /// <summary>The grid of an area without a grid record: 64 × 64 walkable cells of 0.16 world units, the picture as large as the grid.</summary>
+    /// <summary>An open grid of 64 × 64 walkable cells of 0.16 world units, the picture as large as the grid (models placed without a map record stand on it).</summary>
     public static MapData Field()
     {
         const float extent = FieldCellSize * FieldCells;
