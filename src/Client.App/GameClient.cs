@@ -13,8 +13,16 @@ namespace Client.App;
 /// </summary>
 public sealed class GameClient : IDisposable
 {
+    /// <summary>The deployment setting that turns analytics on (local play does).</summary>
+    public const string ANALYTICS_SETTING = "analytics";
+
+    /// <summary>The deployment setting of the developer mode (the console's Alt+I and the developer tools); read once at start.</summary>
+    public const string DEVELOPER_MODE_SETTING = "developer_mode";
+
     private readonly Engine.Net.HttpService _http;
     private readonly Engine.UI.UISystem _ui;
+    private readonly Engine.Services.Ads.ScriptedAdsProvider _ads;
+    private readonly IDisposable _appState;
 
     private GameClient(AppHost host)
     {
@@ -45,7 +53,19 @@ public sealed class GameClient : IDisposable
         Client.UI.TextSettingsLoader.AssetName = "wqy-microhei";
         // a cancelled download or store question ends the app: the window closes, the loop stops
         CoreSystem.QuitApplication = () => host.Backend.Window.Close();
+        // no mobile-ads service here: the scripted one, told when the window loses and regains the focus
+        _ads = new Engine.Services.Ads.ScriptedAdsProvider();
+        _appState = _ads.AppStateNotifier.FollowWindowFocus(host.Loop, host.Backend.Window);
+        GAdMob.provider = _ads;
+        AdUnitSettings.settings = host.Deployment;
+        // analytics go to a file of the user's only, when the deployment turns them on
+        bool analytics = string.Equals(host.Deployment.Get(ANALYTICS_SETTING), "true", StringComparison.OrdinalIgnoreCase);
+        Config.bDeveloperMode = string.Equals(host.Deployment.Get(DEVELOPER_MODE_SETTING), "true", StringComparison.OrdinalIgnoreCase);
+        FirebaseManager.sink = new Engine.Services.Analytics.JsonLinesAnalyticsSink(host.Folders.DataFolder, analytics);
     }
+
+    /// <summary>The ads service the client runs on (local play and tests script it).</summary>
+    public Engine.Services.Ads.ScriptedAdsProvider Ads => _ads;
 
     public AppHost Host { get; }
 
@@ -71,6 +91,9 @@ public sealed class GameClient : IDisposable
 
     public void Dispose()
     {
+        _appState.Dispose();
+        if (ReferenceEquals(GAdMob.provider, _ads)) GAdMob.provider = null;
+        _ads.Dispose();
         _ui.Dispose();
         _http.Dispose();
         Host.Dispose();

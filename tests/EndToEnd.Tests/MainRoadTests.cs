@@ -158,7 +158,7 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => !road.IsShowing(UIProperty.DailyClickUI), 10, "the notice to close");
         road.RunFor(0.5);
         var mapShot = road.Shot("06-map");
-        foreach (var hud in Hud) Pixels.AssertText(mapShot, road.Screen<UIBase>(hud)!.Node.FindDescendant("_Node@Title")!);
+        AssertHud(road, mapShot);
         Assert.True(Playing("10002"), "the map music plays");
         Assert.False(Playing("10001"), "the title music stopped");
         // the own character stands on the cell the game server sent, with a model, on a drawn ground
@@ -185,6 +185,37 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
             Assert.True(Math.Abs(got.R - want.R) < 10 && Math.Abs(got.G - want.G) < 10 && Math.Abs(got.B - want.B) < 10,
                 $"the ground at {x},{y} shows {got}, the picture {want}");
         }
+
+        // a rewarded ad on the map: its dark cover hides the map while the scripted load is delayed, and goes after the claim
+        road.Client.Ads.LoadDelay = TimeSpan.FromSeconds(1.5);
+        road.Client.Host.Loop.RunOnMainThread(() =>
+        {
+            var watch = new AdvertisementBase();
+            watch.ParsingRewardedAd(AdvertisementRewardEnum.SECRET_REWARD, null, null);
+            var data = CoreSystem.GetInstance().playerData.advertisementData;
+            data.RequestRewardedAds(watch, AdvertisementRewardEnum.SECRET_REWARD, new AdvertisementOfferHandler((int)AdvertisementRewardEnum.SECRET_REWARD));
+            data.OpenRewardedAds(watch);
+        });
+        road.RunUntil(() => road.IsShowing(UIProperty.AdvertisementUI), 10, "the ad's cover");
+        road.RunFor(0.3);
+        var covered = road.Shot("06b-advertisement");
+        var ads = road.Servers.Road.World.Module<GameServers.Modules.AdsModule>();
+        Assert.True(Pixels.CountNear(covered, (0, 0, w, h), Color.FromBytes(5, 6, 10)) > w * h * 9 / 10, "the cover does not hide the map");
+        Assert.Empty(ads.Claims);
+        road.RunUntil(() => ads.Claims.Count == 1 && !road.IsShowing(UIProperty.AdvertisementUI), 20, "the claim and the cover's close");
+        Assert.Equal((4, true), (ads.Claims[0].Kind, ads.Claims[0].Granted));
+        road.RunFor(0.3);
+        var afterAd = road.Shot("06c-after-the-ad");
+        var between = (w / 9, h / 8, w * 22 / 27, h * 35 / 48);
+        Assert.True(Pixels.CountNear(afterAd, between, Color.FromBytes(5, 6, 10), 4) < (between.Item3 - between.Item1) * (between.Item4 - between.Item2) / 100, "the cover stayed after the ad");
+        Assert.True(Pixels.Colours(afterAd, between) > 4, "the map did not come back after the ad");
+
+        // the run's analytics events, in a file of the user's only
+        string events = Path.Combine(road.Client.Host.Folders.DataFolder, Engine.Services.Analytics.JsonLinesAnalyticsSink.FILE_NAME);
+        var lines = File.ReadAllLines(events).Select(Newtonsoft.Json.Linq.JObject.Parse).ToList();
+        Assert.Contains(lines, l => (string?)l["event"] == "login" && (string?)l["params"]!["character"] == "Hero");
+        Assert.Contains(lines, l => (string?)l["event"] == "level_up" && (string?)l["params"]!["level"] == "1");
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(events));
 
         // the servers saw the road's messages in order
         var login = Names(road.Servers.Road.Login);
@@ -284,5 +315,28 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
     {
         try { Directory.Delete(_root, recursive: true); }
         catch (IOException) { }
+    }
+
+    /// <summary>The map page's head-up screens show and draw their texts: the top bar's values, the left column, the bottom buttons, the right-hand controls and the chat stand-in.</summary>
+    private static void AssertHud(RoadDriver road, Image shot)
+    {
+        Assert.True(road.IsShowing(UIProperty.MainLeftUI), "the left column opens with the top bar");
+        Pixels.AssertText(shot, road.Screen<UIBase>(UIProperty.ChatUI)!.Node.FindDescendant("_Node@Title")!);
+        var top = road.Screen<MainTopUI>(UIProperty.MainTopUI)!;
+        var hero = CoreSystem.GetInstance().playerData.packetData.mainChar;
+        Assert.Equal(hero.lv.ToString(System.Globalization.CultureInfo.InvariantCulture), top.textLevel!.Text);
+        Assert.Equal(StringTool.ParsingMapName(CoreSystem.GetInstance().mapManager.nowMapId), top.textMapInfo!.Text);
+        Assert.NotEqual("", top.textMapInfo.Text);
+        Assert.Equal(UnitConverter.NumUnitToString(CoreSystem.GetInstance().playerData.mainData.coin), top.textCoin!.Text);
+        foreach (var label in new[] { top.textLevel, top.textPower!, top.textMobi!, top.textCoin, top.textServerId!, top.textMapInfo })
+            Pixels.AssertText(shot, label.Node);
+        var bottom = road.Screen<MainBottomUI>(UIProperty.MainBottomUI)!;
+        foreach (var button in new[] { bottom._menu, bottom._pet, bottom._mainchar, bottom._quest, bottom._backpack, bottom._shop })
+            Pixels.AssertText(shot, PopupKit.LabelIn(button!.Node)!.Node);
+        var right = road.Screen<MapRightUI>(UIProperty.MapRightUI)!;
+        Pixels.AssertText(shot, PopupKit.LabelIn(right.leaveMapBtn!.Node)!.Node);
+        Pixels.AssertText(shot, PopupKit.LabelIn(right.autoMoveTog!.Node)!.Node);
+        var left = road.Screen<MainLeftUI>(UIProperty.MainLeftUI)!;
+        Pixels.AssertText(shot, PopupKit.LabelIn(left.btnActivityList!.Node)!.Node);
     }
 }

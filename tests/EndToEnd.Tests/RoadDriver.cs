@@ -61,15 +61,21 @@ public sealed class RoadDriver : IAsyncDisposable
     }
 
     /// <summary>
-    /// Starts the servers and the client. The device folder (the client's save folder) and the
+    /// Starts the servers and the client (local play's developer option when asked; <paramref name="prepare"/>
+    /// runs on the servers before the client starts). The device folder (the client's save folder) and the
     /// servers' data folder decide whether this is a first run: the same folders make a second run.
     /// Without a size the client opens its window at its own default size.
     /// </summary>
-    public static async Task<RoadDriver> StartAsync(string deviceFolder, string serverData, string deploymentFolder, string shots, (int Width, int Height)? size = null)
+    public static async Task<RoadDriver> StartAsync(string deviceFolder, string serverData, string deploymentFolder, string shots, (int Width, int Height)? size = null,
+        bool developer = false, Action<LocalServers>? prepare = null)
     {
         string appDir = LocalPlay.Program.ClientAppDir;
         var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), serverData);
-        try { return Start(servers, deviceFolder, deploymentFolder, shots, size, ownsServers: true); }
+        try
+        {
+            prepare?.Invoke(servers);
+            return Start(servers, deviceFolder, deploymentFolder, shots, size, ownsServers: true, developer);
+        }
         catch
         {
             await servers.DisposeAsync();
@@ -78,11 +84,12 @@ public sealed class RoadDriver : IAsyncDisposable
     }
 
     /// <summary>Starts the client against servers that are already up (and stay up after it).</summary>
-    public static RoadDriver Start(LocalServers servers, string deviceFolder, string deploymentFolder, string shots, (int Width, int Height)? size = null, bool ownsServers = false)
+    public static RoadDriver Start(LocalServers servers, string deviceFolder, string deploymentFolder, string shots, (int Width, int Height)? size = null, bool ownsServers = false,
+        bool developer = false)
     {
         ArgumentNullException.ThrowIfNull(servers);
         string appDir = LocalPlay.Program.ClientAppDir;
-        servers.WriteDeployment(deploymentFolder, Path.Combine(appDir, "BuiltIn"));
+        servers.WriteDeployment(deploymentFolder, Path.Combine(appDir, "BuiltIn"), developer);
         Directory.CreateDirectory(shots);
         var options = AppOptions.Parse([
             .. LocalServers.ClientArguments(Path.Combine(appDir, "BuiltIn"), deploymentFolder, deviceFolder), .. SizeArguments(size),
@@ -144,6 +151,18 @@ public sealed class RoadDriver : IAsyncDisposable
 
     /// <summary>Waits until a tap at the node's centre would reach it first.</summary>
     public void WaitTappable(Node node, double seconds = 10) => _drive.WaitTappable(node, seconds);
+
+    /// <summary>Presses the keys in order and lets them go the other way round, two frames apart (Alt, I: I is released while Alt is held).</summary>
+    public void Keys(params Engine.Input.Key[] keys)
+    {
+        foreach (var key in keys) _backend.Input.Press(key);
+        Client.Host.RunFrames(2);
+        foreach (var key in keys.Reverse())
+        {
+            _backend.Input.Release(key);
+            Client.Host.RunFrames(2);
+        }
+    }
 
     /// <summary>Types text as the player does, into whatever field has the focus.</summary>
     public void Type(string text) => _drive.Type(text);

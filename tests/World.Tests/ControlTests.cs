@@ -65,4 +65,16 @@ public sealed class ControlTests
         Assert.Equal(777, f.Servers.Control.Currency(a.Guid, CurrencyModule.Mobi));
         Assert.Contains(f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, a.Guid)), r => r.Guid == row && r.Item == "IT00200" && r.Count == 3);
     }
+
+    [Fact]
+    public async Task The_control_opens_a_dialogue_as_an_NPC_message_popup_naming_no_screen()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        f.Servers.Control.OpenDialogue(a.Guid, "DG000004");
+        var popup = await a.Game.WaitForAsync("CMsgUI");
+        Assert.Equal(1, Convert.ToInt32(popup[0], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal("DG000004", popup[1]);
+        Assert.Empty((Newtonsoft.Json.Linq.JArray)popup[2]!);
+    }
 }

@@ -27,6 +27,10 @@ public sealed class WorldRestartTests(ITestOutputHelper output) : IDisposable
 
     private static async Task<int> Coins(SecondClient client) => (int)(await client.Send("currencies"))!["coin"]!;
 
+    private static async Task<string> TopBar(SecondClient client) => (string)(await client.Send("text", "MainTopUI/_Node@Coin"))!;
+
+    private static string TopBarCoins(long coins) => UtilityTools.UnitConverter.NumUnitToString(coins);
+
     private static async Task Until(Func<Task<bool>> condition, string what)
     {
         var deadline = DateTime.UtcNow.AddSeconds(60);
@@ -51,6 +55,7 @@ public sealed class WorldRestartTests(ITestOutputHelper output) : IDisposable
         // the request: the server accepts it, stores it and tells the client
         await client.Send("input", "pay 250");
         await Until(async () => await Coins(client) == seeded + 250, "the paid coins");
+        Assert.Equal(TopBarCoins(seeded + 250), await TopBar(client));
 
         // the whole server goes down and comes back from its store alone; the client finds its way back by itself
         await servers.Road.RestartWorldAsync();
@@ -62,6 +67,8 @@ public sealed class WorldRestartTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(restarted.Control.SentTo(guid), m => m.Name == "CPropLong" && m.Values.SequenceEqual([CurrencyModule.Coin, seeded + 250]));
         Assert.Equal(seeded + 250, await Coins(client));
         Assert.Equal(seeded + 250, restarted.Control.Currency(guid, CurrencyModule.Coin));
+        // and the top bar shows it
+        await Until(async () => await TopBar(client) == TopBarCoins(seeded + 250), "the top bar's coins after the restart");
         await client.Send("run", 0.5);
         await client.Send("shot", Path.Combine(Shots, "13-after-the-restart.png"));
         output.WriteLine($"coins {seeded} -> {seeded + 250} across the restart");

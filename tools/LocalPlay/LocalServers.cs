@@ -47,8 +47,11 @@ public sealed class LocalServers : IAsyncDisposable
     public override string ToString() =>
         $"content {Content.BaseUrl}, login {Road.Login.Url}, game {Road.Game.Url}, sign-in {SignIn.BaseUrl}";
 
-    /// <summary>The built-in deployment files, with the addresses of these servers in place of the built-in ones.</summary>
-    public void WriteDeployment(string folder, string builtin)
+    /// <summary>
+    /// The built-in deployment files, with the addresses of these servers in place of the built-in
+    /// ones; with <paramref name="developer"/> the developer mode is on and every character a wizard.
+    /// </summary>
+    public void WriteDeployment(string folder, string builtin, bool developer = false)
     {
         Directory.CreateDirectory(folder);
         foreach (string name in new[] { "bcfg", "deployment.json" })
@@ -66,6 +69,11 @@ public sealed class LocalServers : IAsyncDisposable
         settings["signin_client_id"] = SignIn.ClientId;
         settings["signin_app_id"] = SignIn.AppId;
         settings["signin_key"] = _signInKey;
+        // local play keeps its analytics events in the client's data folder
+        settings["analytics"] = true;
+        // the developer option: the console opens with Alt+I, and every character is a wizard
+        settings["developer_mode"] = developer;
+        Road.World.Module<GameServers.Modules.ConsoleModule>().EveryoneIsWizard = developer;
         File.WriteAllText(settingsPath, settings.ToString());
     }
 

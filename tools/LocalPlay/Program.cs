@@ -15,6 +15,9 @@ public static class Program
     public static string ClientAppDir => typeof(Program).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .First(a => a.Key == "ClientAppDir").Value!;
 
+    /// <summary>The option that turns the developer mode on and makes every character a wizard.</summary>
+    public const string DeveloperOption = "--developer";
+
     public static async Task<int> Main(string[] args)
     {
         string appDir = ClientAppDir;
@@ -25,6 +28,8 @@ public static class Program
             return 1;
         }
         var clientArgs = new List<string>(args);
+        // "--developer": the developer console (Alt+I) and wizard characters
+        bool developer = clientArgs.Remove(DeveloperOption);
         int players = 1;
         int at = clientArgs.IndexOf("--players");
         if (at >= 0)
@@ -46,7 +51,7 @@ public static class Program
         try
         {
             string builtin = Path.Combine(appDir, "BuiltIn");
-            servers.WriteDeployment(deployment, builtin);
+            servers.WriteDeployment(deployment, builtin, developer);
             var clients = new List<Process>();
             for (int player = 1; player <= players; player++)
             {

@@ -34,6 +34,8 @@ SOUNDS = {
     '20100': ('game start', CLICK, [(523, .1), (659, .1), (784, .1), (1047, .2)]),
     '20600': ('fight wave', FIGHT, [(392, .15), (523, .35)]),
     '20605': ('boss warning', FIGHT, [(220, .25), (0, .25)] * 4),
+    '30001': ('fight command given', FIGHT, [(587, .06), (880, .1)]),
+    '30003': ('pet cry', FIGHT, [(740, .08), (988, .06), (740, .1)]),
     '31001': ('forge smith voice, first words', VOICE, [(294, .08), (330, .08), (262, .12)]),
     '31002': ('forge smith voice, a question', VOICE, [(262, .08), (294, .08), (392, .14)]),
 }

@@ -1,12 +1,17 @@
+using Client.Core;
+using Client.UI.Tween;
 using DialogueSys;
-using Engine;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.AssetLoader;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
-/// The game's dialogue manager singleton, on the framework's manager: the game's loader over
-/// the table store and the spreadsheet driver. It has no dialogue screen yet: a dialogue
-/// plays on the display given to <see cref="display"/> (none: the start gives up, logged).
+/// The game's one entry point for dialogues, a singleton made on first use: the game's driver,
+/// the table loader (unused: the game's loader reads the table store) and the game's dialogue
+/// loader, and the dialogue screen "DialogueUI" through the screen manager.
 /// </summary>
-[Placeholder("the dialogue manager DialogueManager (its dialogue screen \"DialogueUI\" and the game's driver)")]
 public sealed class DialogueManager : DialogueManagerBase
 {
     private static DialogueManager? _instance;
@@ -16,24 +21,23 @@ public sealed class DialogueManager : DialogueManagerBase
     /// <summary>Replaces the instance (tests).</summary>
     public static void SetInstance(DialogueManager? manager) => _instance = manager;
 
-    /// <summary>The display dialogues play on, until the dialogue screen brings its own.</summary>
-    public DialogueUIComponent? display { get; set; }
-
     protected override void _Init()
     {
-        // the game's tables come from the table store: its table loader stays empty
+        dialogueDriver = new DialogueDriver(this);
         dialogueDBLoader = new DialogueDBLoader("");
         dialogueDataAndAssetLoader = new DialogueDataAndAssetLoader(this);
-        dialogueDriver = new DialogueDriverExcel(this);
     }
 
-    protected override Task _ShowDialogueUI() => Task.CompletedTask;
+    protected override async Task _ShowDialogueUI() => await PopupKit.Show(UIProperty.DialogueUI, null, loading: true);
 
-    protected override void _CloseDialogueUI()
-    {
-    }
+    protected override void _CloseDialogueUI() => UIManager.TryGetInstance()?.Close(UIProperty.DialogueUI, false, false);
 
-    protected override DialogueUIComponent? _GetDialogueUIComponent() => display;
+    protected override DialogueUIComponent? _GetDialogueUIComponent() =>
+        UIManager.TryGetInstance()?.GetFrameComponent<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent;
 
-    protected override bool _HasDialogueUIPreloaded() => true;
+    protected override Task _PreloadDialogueUI() => PopupKit.LoadFromBundles
+        ? UIManager.GetInstance().Preload(UIProperty.BundleOf(UIProperty.DialogueUI), UIProperty.DialogueUI)
+        : UIManager.GetInstance().Preload(UIProperty.DialogueUI);
+
+    protected override bool _HasDialogueUIPreloaded() => UIManager.TryGetInstance()?.HasStackInAllCache(UIProperty.DialogueUI) == true;
 }

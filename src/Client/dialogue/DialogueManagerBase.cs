@@ -31,6 +31,9 @@ public abstract class DialogueManagerBase
 
     public DialogueDriverBase? dialogueDriver { get; protected set; }
 
+    /// <summary>How many starts there have been: a step that sees it change was overtaken by a start.</summary>
+    public int startCount => _startNumber;
+
     public DialogueDataAndAssetLoaderBase? dialogueDataAndAssetLoader { get; protected set; }
 
     public DialogueDBLoader dialogueDBLoader { get; protected set; } = new(DialogueDB.defaultExcelDBPath);

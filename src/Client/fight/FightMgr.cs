@@ -1,10 +1,24 @@
 using Engine;
+using Engine.Diagnostics;
+using Engine.Media.Cameras;
+using Engine.Scene;
+using FightSys;
 using Newtonsoft.Json.Linq;
+using VemtoFramework.NetFrame;
 
-/// <summary>The fight manager, as far as the skills and the fight messages need it.</summary>
-[Placeholder("the fight manager FightMgr (its episode type, current wave, fight signals, unit information, fight stage and fight event only)")]
+/// <summary>The fight manager, as far as the skills, the fight messages, the fight data and the fight events need it.</summary>
+[Placeholder("the fight manager FightMgr (episode type, wave, signals with the fight start's analytics event, unit information, fight stage, the unit table, command positions, cameras, battlefield, auto-play, the event player, the position and side queries and the fight and demo requests only)")]
 public sealed class FightMgr
 {
+    /// <summary>The entries of <see cref="cmdPosIdxes"/>.</summary>
+    public enum CmdIdx
+    {
+        MainChar = 0,
+        Pet = 1,
+    }
+
+    public const int PosCount = 20;
+
     public int epType;
 
     /// <summary>The wave being fought, from 1.</summary>
@@ -12,7 +26,26 @@ public sealed class FightMgr
 
     public FightStage fightStage = new();
 
-    public FightEvent fightEvent = new();
+    public FightEvent fightEvent;
+
+    public FightLoaderBase fightLoader = new();
+
+    /// <summary>The fight units by position.</summary>
+    public Dictionary<int, FtActor> dictFightUnits = [];
+
+    /// <summary>Positions of the main character and of its pet as the server announced them; 0 = none.</summary>
+    public int[] cmdPosIdxes = new int[2];
+
+    /// <summary>Set until the fight has been entered.</summary>
+    public bool isFirstOnEnter = true;
+
+    public bool isAutoPlay { get; set; }
+
+    public Camera? cam { get; set; }
+
+    public VirtualCamera? vCam { get; set; }
+
+    public Node? battlefield { get; set; }
 
     /// <summary>The fight signals received, in order, with their values.</summary>
     public ReplyLog<(int signal, int value)> signals = new();
@@ -20,7 +53,58 @@ public sealed class FightMgr
     /// <summary>Per-unit fight information received, by position: the kind and its data.</summary>
     public Dictionary<int, (int cmd, JArray? data)> unitInfo = [];
 
-    public void CFight(int cmd, int value) => signals.Add((cmd, value));
+    public FightMgr() => fightEvent = new FightEvent(this);
+
+    /// <summary>The fight signal that starts a fight.</summary>
+    public const int COMBAT_START = 1;
+
+    /// <summary>A fight signal from the server; a fight start with a value reports the level start to analytics first.</summary>
+    public void CFight(int cmd, int value)
+    {
+        if (cmd == COMBAT_START && value != 0) FirebaseManager.UploadFightStart(Client.Core.CoreSystem.GetInstance().playerData.packetData.mainChar.name);
+        signals.Add((cmd, value));
+    }
+
+    /// <summary>Asks the server for the fight of a stage; nothing for an empty or "0" id.</summary>
+    public void SFight(string? stId, object? mixedData)
+    {
+        if (string.IsNullOrEmpty(stId) || stId == "0") return;
+        Network.GetInstance().mudServerMgr.SFight.SendData(stId, mixedData);
+    }
 
     public void CFightInfo(int cmd, int posIdx, JArray? mixedData) => unitInfo[posIdx] = (cmd, mixedData);
+
+    /// <summary>Tells the server that the presentation is finished.</summary>
+    public void SFightDemo(int value)
+    {
+        var sender = Network.GetInstance()?.mudServerMgr?.SFightDemo;
+        if (sender is null)
+        {
+            Log.Warning("SFightDemo: no game connection");
+            return;
+        }
+        sender.SendData(value);
+    }
+
+    /// <summary>Removes the unit at a position, destroying its model.</summary>
+    public void DelFtActorByPosIdx(int posIdx)
+    {
+        if (!dictFightUnits.Remove(posIdx, out var unit)) return;
+        if (unit.model is { } model && !model.Node.IsDestroyed) model.Node.Destroy();
+        unit.Drop();
+    }
+
+    public FtActor? GetFtActorByPosIdx(int posIdx) => dictFightUnits.GetValueOrDefault(posIdx);
+
+    public List<int> GetAllPos() => Enumerable.Range(1, PosCount).ToList();
+
+    public int GetMainCharPosIdx() => Math.Max(0, cmdPosIdxes[(int)CmdIdx.MainChar]);
+
+    public int GetPetPosIdx() => Math.Max(0, cmdPosIdxes[(int)CmdIdx.Pet]);
+
+    public List<int> GetMainCharacterFriendSide() => cmdPosIdxes[(int)CmdIdx.MainChar] < 11 ? _Side(1) : _Side(11);
+
+    public List<int> GetMainCharacterEnemySide() => cmdPosIdxes[(int)CmdIdx.MainChar] < 11 ? _Side(11) : _Side(1);
+
+    private static List<int> _Side(int first) => Enumerable.Range(first, PosCount / 2).ToList();
 }

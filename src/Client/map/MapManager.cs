@@ -8,7 +8,7 @@ using MapFrame;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
-[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its virtual camera, the area's light level (GetMapDegree), its actor table, navigation group, the area's grid from its grid record (the field grid for an area without one), the map messages' effect on the actors (walks by path finding), the area entries asked for, map tap points and the special-map tests only)")]
+[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its virtual camera, the area's light level (GetMapDegree), its actor table, navigation group, the area's grid from its grid record (an empty grid for an area without one), the map messages' effect on the actors (walks by path finding), the area entries asked for, map tap points, the main-page flag, the special-map tests, the vending test and the developer's map information toggle only)")]
 public sealed class MapManager : MapBasic, IMapActorTable
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
@@ -40,6 +40,12 @@ public sealed class MapManager : MapBasic, IMapActorTable
 
     /// <summary>Whether the own character walks about by itself.</summary>
     public bool randomAutoMove;
+
+    /// <summary>Whether the map page is the main page (the top bar shows): the map takes taps, drags and zooms only then.</summary>
+    public bool isBackToMainPage;
+
+    /// <summary>Whether the current map allows stalls: column "VENDING" of "map_load_data" is 1.</summary>
+    public bool CanVending() => DataTable.Int(Config.GameDB.keyMapLoadDataDB, nowMapId, "VENDING") == 1;
 
     /// <summary>The areas the server moved the player to, oldest first.</summary>
     public ReplyLog<string> enteredAreas { get; } = new();
@@ -213,6 +219,23 @@ public sealed class MapManager : MapBasic, IMapActorTable
         int mx = self.moveInfo.inServerPosX, my = self.moveInfo.inServerPosY;
         int tx = target.moveInfo.inServerPosX, ty = target.moveInfo.inServerPosY;
         return tx >= mx - 6 && tx <= mx + 6 && ty >= my - 10 && ty <= my + 10;
+    }
+
+    /// <summary>The map information overlay's text: the count of map actors.</summary>
+    public string devMapInfoText = "";
+
+    /// <summary>Developer mode only: closes the map information overlay when it shows, opens it otherwise.</summary>
+    public void DevMapInfo()
+    {
+        if (!Config.bDeveloperMode) return;
+        var ui = VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance();
+        if (ui.CheckIsShowing(UIProperty.MapInfoUI))
+        {
+            ui.Close(UIProperty.MapInfoUI, false, false);
+            return;
+        }
+        devMapInfoText = _actors.Count.ToString(CultureInfo.InvariantCulture);
+        ui.Show(0, UIProperty.BundleOf(UIProperty.MapInfoUI), UIProperty.MapInfoUI, null, "", "", null).Forget();
     }
 
     public GdActor? GetMainCharGdActor() => _actors.Values.FirstOrDefault(a => a.IsCharSelf());

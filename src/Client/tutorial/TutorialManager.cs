@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The tutorial registry, as far as the tutorial progress asks which lessons exist and the icons ask which lesson runs.</summary>
-[Placeholder("the tutorial engine TutorialManager (its registry of ids, the running tutorial, its start and the newbie and family constants only)")]
+[Placeholder("the tutorial engine TutorialManager (its registry of ids, the running tutorial, its start and stop with the end callback, and the newbie and family constants only)")]
 public sealed class TutorialManager
 {
     private static TutorialManager? _instance;
@@ -50,7 +50,6 @@ public sealed class TutorialManager
     /// </summary>
     public async Task StartTutorial(int tutorialId, Action? onEndCb, bool forceExecuteTutorial, int startStepIndex)
     {
-        _ = onEndCb;
         if (!forceExecuteTutorial && !HasTutorial(tutorialId))
         {
             Engine.Diagnostics.Log.Warning("<color=#FF0000>【Tutorial】 no tutorial " + tutorialId.ToString(System.Globalization.CultureInfo.InvariantCulture) + " to start</color>");
@@ -63,9 +62,19 @@ public sealed class TutorialManager
             StopTutorial(true);
         }
         runningTutorial = tutorialId;
+        _onEndCb = onEndCb;
         started.Add((tutorialId, forceExecuteTutorial, startStepIndex));
     }
 
-    /// <summary>Stops the running tutorial (this stand-in has no end callbacks to skip).</summary>
-    public void StopTutorial(bool disableEndCb) => runningTutorial = null;
+    private Action? _onEndCb;
+
+    /// <summary>Stops the running tutorial; its end callback runs unless <paramref name="disableEndCb"/>.</summary>
+    public void StopTutorial(bool disableEndCb)
+    {
+        var end = _onEndCb;
+        _onEndCb = null;
+        bool wasRunning = IsRunningTutorial();
+        runningTutorial = null;
+        if (wasRunning && !disableEndCb) end?.Invoke();
+    }
 }

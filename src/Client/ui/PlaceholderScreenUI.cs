@@ -18,7 +18,21 @@ public class PlaceholderScreenUI : UIBase
     public override void InitOnceComponents()
     {
         _title = collector.GetNode("Title")?.GetComponent<Label>();
-        collector.GetNode("Close")?.GetComponent<Button>()?.OnClick.AddListener(CloseSelf);
+        collector.GetNode("Close")?.GetComponent<Button>()?.OnClick.AddListener(_Leave);
+    }
+
+    /// <summary>A tap on the background mask leaves the screen as its close button does.</summary>
+    public override void MaskEvent()
+    {
+        if (maskSetting.isClickMaskToClose) _Leave();
+    }
+
+    /// <summary>A menu page of the bottom bar leaves as the value bar's back button does (back to the map page); any other screen closes.</summary>
+    private void _Leave()
+    {
+        if (Array.IndexOf(MainBottomUI.MenuPages, assetName) < 0 || !Node.ActiveSelf) CloseSelf();
+        else if (ValueInfoUI.backCb is { } back) back();
+        else MainBottomUI.CloseCurrentShowingPage();
     }
 
     public override void OnShow(object? obj)

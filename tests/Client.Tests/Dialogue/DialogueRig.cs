@@ -29,6 +29,7 @@ internal sealed class DialogueRig : IDisposable
         BundleConfig.BuiltInFilesPath = built.BuiltInDir;
         BundleSetup.Load(Path.Combine(built.BuiltInDir, BundleSetup.FileName)).Apply();
         CacheBundle.SetInstance(new CacheBundle());
+        Screen.DialogueScreenRig.RegisterContentTypes();
         Manager = new DialogueManager();
         Loader = new CountingLoader(Manager);
         Logs = Log.Capture();

@@ -137,6 +137,17 @@ public sealed class LoginRoadFixture : IAsyncDisposable
 
     public ILoginProcedure.State State => Mgr.execLogin!.state;
 
+    /// <summary>A first guest run: the login button, a new character "Hero", until the game server has the SLogin.</summary>
+    public async Task GuestFirstRunToGame()
+    {
+        StartLogin();
+        await RunToState(ILoginProcedure.State.LOGIN_WAITING_FOR_USER);
+        Mgr.execLogin!.LoginByType(0, "");
+        await RunToState(ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER);
+        Mgr.execLogin.CreateNewChar("Hero", 1, 2, 1, "HAIR01");
+        await RunUntil(() => GameRequests("SLogin").Count > 0);
+    }
+
     public void Frame()
     {
         _pump.Pump();

@@ -13,15 +13,7 @@ public sealed class LoginRoadTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _f.DisposeAsync();
 
-    private async Task _GuestFirstRunToGame()
-    {
-        _f.StartLogin();
-        await _f.RunToState(ILoginProcedure.State.LOGIN_WAITING_FOR_USER);
-        _f.Mgr.execLogin!.LoginByType(0, "");
-        await _f.RunToState(ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER);
-        _f.Mgr.execLogin.CreateNewChar("Hero", 1, 2, 1, "HAIR01");
-        await _f.RunUntil(() => _f.GameRequests("SLogin").Count > 0);
-    }
+    private Task _GuestFirstRunToGame() => _f.GuestFirstRunToGame();
 
     [Fact]
     public async Task A_first_guest_run_waits_for_a_button_then_creates_a_character_and_logs_in_at_the_game_server()

@@ -14,6 +14,8 @@ public sealed class SystemReceiverTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _f = await LoginRoadFixture.StartAsync();
+        // the signals come from the test alone: the world's login sends no item signal here
+        _f.Servers.World.Module<GameServers.Modules.HudModule>().ItemSignalDelay = null;
         _f.StartLogin();
         await _f.RunToState(ILoginProcedure.State.LOGIN_WAITING_FOR_USER);
         _f.Mgr.execLogin!.LoginByType(0, "");
@@ -25,8 +27,7 @@ public sealed class SystemReceiverTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        CmdUI.isDeveloper = false;
-        CmdUI.Clear();
+        CmdUI.cmdRecvMsg = null;
         await _f.DisposeAsync();
     }
 
@@ -52,9 +53,9 @@ public sealed class SystemReceiverTests : IAsyncLifetime
     [Fact]
     public async Task Server_messages_reach_the_console_the_popups_and_the_bind_record()
     {
-        CmdUI.isDeveloper = true;
+        CoreSystem.GetInstance().playerData.mainData.wizard = 1;
         await Send(Wire.Type1(0x0001, Wire.Message("CDefaultMsg", "hello")));
-        Assert.Contains("<color=#FF3ED6>SERVER RESPONSE:</color> <color=#FFD3FD>hello</color><br>", CmdUI.lines);
+        Assert.Contains("<color=#FF3ED6>SERVER RESPONSE:</color> <color=#FFD3FD>hello</color><br>", CmdUI.cmdRecvMsg!);
 
         var popups = CoreSystem.GetInstance().cfManager.popupTexts;
         await Send(Wire.Type1(0x0012, Wire.Message("CMsgUI", 2, "plain", new JArray())),

@@ -18,6 +18,10 @@ public static class WorldModules
         new PetModule(),
         new GameLoginModule(),
         new MapModule(),
+        new HudModule(),
+        new AdsModule(),
+        new ConsoleModule(),
+        new RankingsModule(),
         new AvatarModule(),
     ];
 }

@@ -101,7 +101,7 @@ public sealed class GameWorld : IDisposable
             await CloseForBadInputAsync(session, $"a frame that cannot be read: {error.Message}").ConfigureAwait(false);
             return;
         }
-        var route = Routes.Find(request);
+        var route = Routes.Find(request, session);
         if (route is null)
         {
             Log($"{session}: no module answers {_Describe(request)}");

@@ -40,14 +40,33 @@ public sealed class ModuleRoutes
         _Add(_commands, word, handler, $"SInput \"{word}\"");
     }
 
-    /// <summary>The route of a decoded request, or null when no module answers it.</summary>
-    public Route? Find(DecodedRequest request)
+    private Route? _otherCommands;
+    private Func<WorldSession, bool> _otherCommandsFor = static _ => false;
+
+    /// <summary>
+    /// The module answers every <c>SInput</c> whose command word no module registered, from the
+    /// sessions <paramref name="accepts"/> admits (one module at most); from the others they stay unanswered.
+    /// </summary>
+    public void OnOtherCommands(RequestHandler handler, Func<WorldSession, bool> accepts)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        ArgumentNullException.ThrowIfNull(accepts);
+        var module = _registering ?? throw new InvalidOperationException("routes are registered from a module's Register");
+        if (_otherCommands is { } taken)
+            throw new InvalidOperationException($"SInput's other command words: taken by the module \"{taken.Module.Name}\", asked again by \"{module.Name}\"");
+        _otherCommands = new Route(module, handler, "SInput (any other word)");
+        _otherCommandsFor = accepts;
+    }
+
+    /// <summary>The route of a decoded request (of <paramref name="session"/>, when known), or null when no module answers it.</summary>
+    public Route? Find(DecodedRequest request, WorldSession? session = null)
     {
         ArgumentNullException.ThrowIfNull(request);
         return request.FuncId switch
         {
             SQueryId => _queries.GetValueOrDefault(request.Int("s_cmd")),
-            SInputId => _commands.GetValueOrDefault(CommandWord(request.Str("s_cmdStr"))),
+            SInputId => _commands.GetValueOrDefault(CommandWord(request.Str("s_cmdStr")))
+                ?? (session is not null && _otherCommandsFor(session) ? _otherCommands : null),
             _ => _requests.GetValueOrDefault(request.FuncId),
         };
     }
@@ -61,7 +80,7 @@ public sealed class ModuleRoutes
     }
 
     /// <summary>Every route, for the log and the README's table.</summary>
-    public IEnumerable<Route> All => _requests.Values.Concat(_queries.Values).Concat(_commands.Values);
+    public IEnumerable<Route> All => _requests.Values.Concat(_queries.Values).Concat(_commands.Values).Concat(_otherCommands is { } other ? [other] : []);
 
     internal void RegisterAll(IEnumerable<WorldModule> modules)
     {

@@ -31,6 +31,10 @@ public sealed class WorldControl
         session.Post(frames);
     }
 
+    /// <summary>Has one character's client play a dialogue: an NPC's message popup (kind 1) whose message is the dialogue id and that names no screen.</summary>
+    public WorldSession OpenDialogue(string characterGuid, string dialogueId) =>
+        Send(characterGuid, Protocol.ClientMessages.Frame("CMsgUI", 1, dialogueId, new Newtonsoft.Json.Linq.JArray()));
+
     /// <summary>What the character's game session has sent so far, read by the servers' request table.</summary>
     public IReadOnlyList<DecodedRequest> Requests(string characterGuid) =>
         (_world.SessionOf(characterGuid) ?? throw new InvalidOperationException($"no session plays {characterGuid}")).Connection.Requests();

@@ -25,7 +25,8 @@ public static partial class Config
     {
         public static string websocketURL { get; set; } = "wss://127.0.0.1:4021/login";
         public static string reviewSvrUrl { get; set; } = "wss://127.0.0.1:4021/login";
-        public const string apiURLPath = "";
+        /// <summary>The base address of the HTTP query service, read when a query is sent (the console's "api" changes it).</summary>
+        public static string apiURLPath { get; set; } = "";
         public const string serverHost = "";
         public const int serverPort = 0;
         public const string dbPath = "database/";

@@ -348,5 +348,5 @@ public partial class DialogueUIComponent : Component
         return true;
     }
 
-    public bool _HasDialogueFinished() => dialogueCompleteFlag < 1;
+    public virtual bool _HasDialogueFinished() => dialogueCompleteFlag < 1;
 }

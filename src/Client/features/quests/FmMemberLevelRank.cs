@@ -1,7 +1,21 @@
-using Engine;
+using Newtonsoft.Json.Linq;
 
 namespace RankingSys;
 
-/// <summary>Ranking record: a family member level ranking row.</summary>
-[Placeholder("the ranking service's FmMemberLevelRank")]
-public class FmMemberLevelRank : RankingBase { }
+/// <summary>A member's row of the family level ranking (type 3).</summary>
+public class FmMemberLevelRank : RankingBase
+{
+    public string charGuid = "";
+    public int level;
+    public long gameTime;
+
+    /// <summary>[type, rank, charGuid, level, gameTime, (rewardId, received)].</summary>
+    public override void Parsing(JToken mixedData)
+    {
+        var row = _Head(mixedData);
+        charGuid = Text(row, 2);
+        level = Whole(row, 3);
+        gameTime = Long(row, 4);
+        _Reward(row, 5);
+    }
+}

@@ -2,7 +2,7 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The party service, as far as the follow-path event, the red dots and the party messages reach it.</summary>
-[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team with its member cards and leader tests, goal names and the party replies only)")]
+[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team with its member cards, its leader and leader tests, goal names and the party replies only)")]
 public class PartyData
 {
     /// <summary>Seconds ticked so far by the player-state root.</summary>
@@ -42,11 +42,11 @@ public class PartyData
 
     public Team myTeam = new();
 
-    /// <summary>The own team's leader is the player.</summary>
-    public bool IsLeaderMe() => HasTeam() && Player.Hero() is { } hero && hero.guid == teamLeaderGuid;
-
     /// <summary>The guid is among the own team's members.</summary>
     public bool IsPlayerInMyTeam(string? guid) => !string.IsNullOrEmpty(guid) && myTeam.allMembers.Exists(card => card.guid == guid);
+
+    /// <summary>Whether the player leads the own team.</summary>
+    public bool IsLeaderMe() => HasTeam() && Player.Hero()?.guid is { Length: > 0 } me && me == teamLeaderGuid;
 
     /// <summary>The team's leader guid as the party messages keep it; empty when the player has no team.</summary>
     public string teamLeader

@@ -1,14 +1,118 @@
-using Engine;
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Tasks;
+using VemtoFramework.Utility.Timer;
 
 namespace RankingSys;
 
-/// <summary>The ranking service, as far as the query answers reach it: the row counts of the two collection rankings.</summary>
-[Placeholder("the ranking service PlayerData.rankingData")]
+/// <summary>
+/// The ranking service of the player's state: asks the game server for one page of a ranking or
+/// for the player's own row, at most one request of each kind at a time, each giving up after
+/// 1.5 s of wall-clock time. It keeps no rows; every request hands back new records.
+/// <para>
+/// A reply reaches a request only while that request waits and only when its rows are of the
+/// request's ranking type; any other reply (late, unasked, of another type) is dropped with a log
+/// line, so a late page never lands in the next request's list.
+/// </para>
+/// </summary>
 public class RankingData
 {
-    /// <summary>The player's ranking service (stands in for the player-state root's field).</summary>
-    public static RankingData? instance;
+    /// <summary>How long a request waits for its reply.</summary>
+    public const float REPLY_TIMEOUT_SECONDS = (float)ProtocolAPI.LOOKUP_TIMEOUT_SECONDS;
 
+    /// <summary>Rows of the family collection ranking, as the count query last reported.</summary>
     public int collectRankByFamilyLength;
+
+    /// <summary>Rows of the member collection ranking, as the count query last reported.</summary>
     public int collectRankByCharacterLength;
+
+    /// <summary>An own-row request is between its send and its reply or time-out.</summary>
+    public bool waitGetMyRankData;
+
+    /// <summary>A page request is between its send and its reply or time-out.</summary>
+    public bool waitGetRankList;
+
+    /// <summary>One page of a ranking from <paramref name="startPos"/>; empty when no reply came in time.</summary>
+    public async Task<List<RankingBase>> GetRankList(RankingType rankingType, int startPos, string epId)
+    {
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "【排行列表】開始請求排行列表  類型 : {0}, 起始Index : {1}, 章節Id : {2}", rankingType, startPos, epId));
+        while (waitGetRankList) await GameTask.NextFrame();
+        waitGetRankList = true;
+        List<RankingBase> list;
+        try
+        {
+            list = await _GetRankDataList([(int)rankingType, startPos, epId]);
+        }
+        finally
+        {
+            waitGetRankList = false;
+        }
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "【排行列表】排行列表請求完畢  類型 : {0}, 起始Index : {1}, 章節Id : {2}, 資料筆數 : {3}", rankingType, startPos, epId, list.Count));
+        return list;
+    }
+
+    /// <summary>The player's own row of a ranking; null when there is none or no reply came in time.</summary>
+    public async Task<RankingBase?> GetRankPersonal(RankingType rankingType, string epId)
+    {
+        while (waitGetMyRankData) await GameTask.NextFrame();
+        waitGetMyRankData = true;
+        List<RankingBase> list;
+        try
+        {
+            list = await _GetRankDataPersonal([(int)rankingType, epId]);
+        }
+        finally
+        {
+            waitGetMyRankData = false;
+        }
+        return list.Count > 0 ? list[0] : null;
+    }
+
+    private static Task<List<RankingBase>> _GetRankDataList(object[] data) => _Request(data, ProtocolAPI.SQueryRankList, "排行列表");
+
+    private static Task<List<RankingBase>> _GetRankDataPersonal(object[] data) => _Request(data, ProtocolAPI.SQueryRankPersonal, "個人排行");
+
+    /// <summary>Sends one query and waits, once a frame, for its reply or the time-out; a failed send ends it at once, empty.</summary>
+    private static async Task<List<RankingBase>> _Request(object[] data, Action<RankingBaseListHandler, object[]> send, string kind)
+    {
+        int rankingType = (int)data[0];
+        bool received = false;
+        bool waiting = true;
+        var list = new List<RankingBase>();
+        var timer = new RealTimer();
+        timer.Stop();
+        timer.SetTimer(REPLY_TIMEOUT_SECONDS);
+        timer.Play();
+        void OnRows(List<RankingBase> rows)
+        {
+            if (!waiting || received)
+            {
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】no request waits for this reply ({1} rows); dropped", kind, rows.Count));
+                return;
+            }
+            if (rows.FirstOrDefault(r => r.rankType != rankingType) is { } other)
+            {
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】a reply of type {1} while type {2} waits; dropped", kind, other.rankType, rankingType));
+                return;
+            }
+            list = rows;
+            received = true;
+        }
+        try
+        {
+            send(OnRows, data);
+            while (!received && !timer.IsTimerTimeout()) await GameTask.NextFrame();
+            if (!received) Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】no reply within {1} s; type {2} ends empty", kind, REPLY_TIMEOUT_SECONDS, rankingType));
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "【{0}】the query could not be sent: {1}", kind, e.Message));
+        }
+        finally
+        {
+            waiting = false;
+            timer.Reset();
+        }
+        return list;
+    }
 }

@@ -7,7 +7,13 @@ public class ParallelAction : ActionBase
 
     public void AddAction(ActionBase action) => _actionList.Add(action);
 
+    /// <summary>The children, in the order they were added.</summary>
+    protected IReadOnlyList<ActionBase> Actions => _actionList;
+
     public void ClearActions() => _actionList.Clear();
+
+    /// <summary>The children added and not yet started.</summary>
+    public IReadOnlyList<ActionBase> actions => _actionList;
 
     public override void OnStart()
     {

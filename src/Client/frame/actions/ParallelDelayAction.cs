@@ -17,9 +17,15 @@ public class ParallelDelayAction : ActionBase
 
     public ParallelDelayAction(float delayTime) => _delayTime = delayTime;
 
+    /// <summary>The spacing between two starts, in game seconds.</summary>
+    public float delayTime => _delayTime;
+
     public void AddAction(ActionBase action) => _actionList.Add(action);
 
     public void ClearActions() => _actionList.Clear();
+
+    /// <summary>The children added and not yet started.</summary>
+    public IReadOnlyList<ActionBase> actions => _actionList;
 
     public override void OnStart()
     {

@@ -18,6 +18,9 @@ public class SequenceAction : ActionBase
 
     public void ClearActions() => _actionList.Clear();
 
+    /// <summary>The children added and not yet started.</summary>
+    public IReadOnlyList<ActionBase?> actions => _actionList;
+
     public override void OnStart()
     {
         name = "Sequnce Action. Total Length: " + _actionList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);

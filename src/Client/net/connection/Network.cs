@@ -261,5 +261,8 @@ public sealed class Network : MudNetwork
         if (!ReferenceEquals(_instance, this) && _instance is not null) return;
         if (!IsConnected()) return;
         UpdateScreensByProtocol?.Invoke(funcId);
+        // the open screens and scene controls refresh after the messages they list
+        VemtoFramework.CoreFrame.UIFrame.UIManager.TryGetInstance()?.UpdateByProtocol(funcId);
+        VemtoFramework.CoreFrame.GSFrame.GSManager.TryGetInstance()?.UpdateByProtocol(funcId);
     }
 }

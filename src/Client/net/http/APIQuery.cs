@@ -12,7 +12,7 @@ public abstract class APIQuery(int funcId) : APIBase(funcId)
     private static readonly string[,] Headers = { { "Content-Type", "application/json" }, { "Ticket", "none" }, { "Account", "none" } };
 
     /// <summary>The base URL of the queries (a setting; empty by default).</summary>
-    public static string BaseUrl { get; set; } = Config.Build.apiURLPath;
+    public static string BaseUrl { get => Config.Build.apiURLPath; set => Config.Build.apiURLPath = value; }
 
     protected void _Post(string path, object?[,] body, ResponseHandle handler)
     {

@@ -93,7 +93,7 @@ public sealed class GameLoginRoad : ILoginRoad
         UIManager.TryGetInstance()?.CloseAll(true, true);
     }
 
-    public void AnalyticsLogin(string nid) => Log.Info("【Analytics】login");
+    public void AnalyticsLogin(string nid) => FirebaseManager.UploadLogin(nid);
 
     public async Task ShowServerChangeOverlayAsync() =>
         await UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI,

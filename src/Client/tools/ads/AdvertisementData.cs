@@ -1,10 +1,21 @@
-using Engine;
+using DedAzizo.SProtocol;
+using Engine.Diagnostics;
+using Engine.Tasks;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.MediaFrame.AudioFrame;
+using static GAdMobEventHandlers;
 
-/// <summary>The rewarded-ad switch and the per-kind view counters the server reports.</summary>
-[Placeholder("the advertisement service PlayerData.advertisementData (its switch and counters only)")]
+/// <summary>
+/// The server's ad switch and the per-kind counts of ad views left (written by the byte
+/// properties), and the request and show of a rewarded ad: the waiting screen, the server's
+/// heartbeat pause, the lowered volume, then the wrapper's show once the ad has loaded.
+/// </summary>
 public class AdvertisementData
 {
-    /// <summary>1 while ads are allowed.</summary>
+    /// <summary>The volume of every sound while an ad plays.</summary>
+    public const float AD_VOLUME = 0.3f;
+
+    /// <summary>The server's ad check switch: 0 lets a failed ad still claim its reward.</summary>
     public int _adMobSwitch = 1;
 
     public int petEvalCount;
@@ -20,4 +31,63 @@ public class AdvertisementData
     public int aliceStoreRefreshCount;
     public int newYearStoreRefreshCount;
     public int bagHdadStoreRefreshCount;
+
+    // waiting screens being opened, and whether a failed load asked one of them to close
+    private int _openingCovers;
+    private bool _closeCoverWhenOpened;
+
+    public void SetAdSwitch(int switchCode) => _adMobSwitch = switchCode;
+
+    public int GetAdSwitch() => _adMobSwitch;
+
+    /// <summary>Starts loading the ad of a kind; a kind without a unit id raises and loads nothing.</summary>
+    public void RequestRewardedAds(AdvertisementBase advertisementBase, AdvertisementRewardEnum adRewardType, IRewardedAdHandler? handler)
+    {
+        ArgumentNullException.ThrowIfNull(advertisementBase);
+        if (!AdvertisementConfig.FormalAdUnitIds.TryGetValue(adRewardType, out var adUnitId))
+            throw new KeyNotFoundException($"no ad unit for the reward kind {adRewardType} ({(int)adRewardType})");
+        Log.Info("外站廣告ID: " + adUnitId);
+        GAdMob.RequestRewardedAd(adUnitId, advertisementBase.rewardAdLoad, handler);
+    }
+
+    /// <summary>Starts the show and returns at once: the waiting screen, the server's signal, then the wrapper's waiting show.</summary>
+    public void OpenRewardedAds(AdvertisementBase advertisementBase)
+    {
+        ArgumentNullException.ThrowIfNull(advertisementBase);
+        GameTask.Run(() => _OpenRewardedAds(advertisementBase));
+    }
+
+    private async Task _OpenRewardedAds(AdvertisementBase advertisementBase)
+    {
+        var ui = UIManager.GetInstance();
+        _openingCovers++;
+        try
+        {
+            await ui.Show(0, UIProperty.BundleOf(UIProperty.AdvertisementUI), UIProperty.AdvertisementUI, null,
+                UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+        }
+        finally
+        {
+            _openingCovers--;
+        }
+        if (_closeCoverWhenOpened && _openingCovers == 0)
+        {
+            _closeCoverWhenOpened = false;
+            ui.Close(UIProperty.AdvertisementUI, false, false);
+        }
+        Log.Info("開啟 AdMob 廣告，暫停心跳檢測");
+        Network.GetInstance().mudServerMgr.SSignal.SendData(eSignal.ADMOB_OPEN);
+        GAdMob.ShowRewardedAd(advertisementBase.rewardAdShow, static () => AudioManager.GetInstance()?.SetAllVolume(AD_VOLUME));
+    }
+
+    /// <summary>Closes the waiting screen; while it is still opening, it closes as soon as it has opened.</summary>
+    public void CloseCover()
+    {
+        if (_openingCovers > 0)
+        {
+            _closeCoverWhenOpened = true;
+            return;
+        }
+        UIManager.GetInstance().Close(UIProperty.AdvertisementUI, false, false);
+    }
 }

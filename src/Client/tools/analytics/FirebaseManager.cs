@@ -1,25 +1,143 @@
-using Engine;
+using System.Globalization;
+using Client.Core;
+using Engine.Diagnostics;
+using Engine.Services.Analytics;
 
-/// <summary>The analytics wrapper, as far as the property messages send events: each event is recorded, none leaves the machine.</summary>
-[Placeholder("the analytics wrapper FirebaseManager (its initialisation, level and currency events only)")]
+/// <summary>
+/// Reports the game's fixed set of events (currency earned and spent, level-ups, logins, the
+/// newbie tutorial's begin and end, fight starts) to the analytics service. Nothing is sent
+/// until the service's dependency check has succeeded, and nothing inside the development
+/// editor. Events are not queued: one raised before the check ended is dropped.
+/// </summary>
 public static class FirebaseManager
 {
-    /// <summary>Whether the analytics service was initialised.</summary>
-    public static bool initialized { get; private set; }
+    public const string SUCCESS_NOTE = "Firebase is ready: create and keep a reference to its app object before using it";
 
-    /// <summary>Initialises the analytics service (nothing to reach here).</summary>
-    public static void InitFirebase() => initialized = true;
+    private static volatile bool _isInitFirebase;
 
-    /// <summary>The events sent, oldest first: (event, character name, number).</summary>
-    public static ReplyLog<(string name, string? nid, int value)> sentEvents { get; } = new();
+    /// <summary>The analytics service; with none, nothing is ever sent.</summary>
+    public static IAnalyticsSink? sink { get; set; }
 
-    public static void UploadLevelUp(string? nid, int lv) => sentEvents.Add((nameof(UploadLevelUp), nid, lv));
+    /// <summary>Whether the game runs inside the development editor; there is none here, so false unless a test sets it.</summary>
+    public static bool isEditor { get; set; }
 
-    public static void UploadEarnCoinCurrency(string? nid, int value) => sentEvents.Add((nameof(UploadEarnCoinCurrency), nid, value));
+    /// <summary>Whether the service reported itself ready.</summary>
+    public static bool isInitialized => _isInitFirebase;
 
-    public static void UploadSpendCoinCurrency(string? nid, int value) => sentEvents.Add((nameof(UploadSpendCoinCurrency), nid, value));
+    /// <summary>Starts the service's dependency check; its result arrives on a worker thread.</summary>
+    public static void InitFirebase()
+    {
+        if (sink is not { } service) return;
+        Task<AnalyticsDependencyStatus> check;
+        try { check = service.CheckAndFixDependenciesAsync(); }
+        catch (Exception error)
+        {
+            _FailedToStart(error);
+            return;
+        }
+        check.ContinueWith(static task =>
+        {
+            if (task.IsFaulted)
+            {
+                _FailedToStart(task.Exception!.InnerException ?? task.Exception);
+                return;
+            }
+            var status = task.Result;
+            if (status == AnalyticsDependencyStatus.Available)
+            {
+                _isInitFirebase = true;
+                Log.Info(SUCCESS_NOTE);
+                _AppendFromAnyThread(SUCCESS_NOTE + "\n");
+                return;
+            }
+            string line = string.Format(CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status);
+            Log.Warning(line);
+            _AppendFromAnyThread(line + "\n");
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
 
-    public static void UploadEarnMobiCurrency(string? nid, int value) => sentEvents.Add((nameof(UploadEarnMobiCurrency), nid, value));
+    private static void _FailedToStart(Exception error)
+    {
+        Log.Exception(error, "Firebase init failed!");
+        _AppendFromAnyThread("Firebase init failed!\n");
+    }
 
-    public static void UploadSpendMobiCurrency(string? nid, int value) => sentEvents.Add((nameof(UploadSpendMobiCurrency), nid, value));
+    /// <summary>A console line from the check's thread reaches the console through the main-thread job queue.</summary>
+    private static void _AppendFromAnyThread(string line) => MainThreadJobQueue.worker.AddJob(() => CmdUI.AppendCMDMsg(line));
+
+    /// <summary>Sends one event with its parameters, each as text, in the map's order; a failure is logged and dropped.</summary>
+    public static void UploadEvent(string eventName, IEnumerable<KeyValuePair<string, object?>>? eventInfos)
+    {
+        if (!_FirebaseChecker()) return;
+        try
+        {
+            var parameters = (eventInfos ?? []).Select(p => new KeyValuePair<string, string>(p.Key, Convert.ToString(p.Value, CultureInfo.InvariantCulture) ?? "")).ToList();
+            sink!.LogEvent(eventName, parameters);
+            Log.Info("Upload Firebase Event Success");
+            CmdUI.AppendCMDMsg("Upload Firebase Event Success\n");
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error, "Upload Firebase Event Failure");
+            CmdUI.AppendCMDMsg("Upload Firebase Failure\n");
+        }
+    }
+
+    public static void UploadEarnCoinCurrency(string? nid, int value) => _UploadCurrency(AnalyticsNames.EVENT_EARN_VIRTUAL_CURRENCY, nid, value, AnalyticsNames.CURRENCY_COIN);
+
+    public static void UploadEarnMobiCurrency(string? nid, int value) => _UploadCurrency(AnalyticsNames.EVENT_EARN_VIRTUAL_CURRENCY, nid, value, AnalyticsNames.CURRENCY_MOBI);
+
+    public static void UploadSpendCoinCurrency(string? nid, int value) => _UploadCurrency(AnalyticsNames.EVENT_SPEND_VIRTUAL_CURRENCY, nid, value, AnalyticsNames.CURRENCY_COIN);
+
+    public static void UploadSpendMobiCurrency(string? nid, int value) => _UploadCurrency(AnalyticsNames.EVENT_SPEND_VIRTUAL_CURRENCY, nid, value, AnalyticsNames.CURRENCY_MOBI);
+
+    public static void UploadLevelUp(string? nid, int lv)
+    {
+        if (!_FirebaseChecker()) return;
+        UploadEvent(AnalyticsNames.EVENT_LEVEL_UP, [new(AnalyticsNames.PARAM_CHARACTER, nid), new(AnalyticsNames.PARAM_LEVEL, lv)]);
+    }
+
+    public static void UploadLogin(string? nid) => _UploadCharacterEvent(AnalyticsNames.EVENT_LOGIN, nid);
+
+    public static void UploadTutorialBegin(string? nid) => _UploadCharacterEvent(AnalyticsNames.EVENT_TUTORIAL_BEGIN, nid);
+
+    public static void UploadTutorialComplete(string? nid) => _UploadCharacterEvent(AnalyticsNames.EVENT_TUTORIAL_COMPLETE, nid);
+
+    public static void UploadFightStart(string? nid) => _UploadCharacterEvent(AnalyticsNames.EVENT_LEVEL_START, nid);
+
+    private static void _UploadCurrency(string eventName, string? nid, int value, string currency)
+    {
+        if (!_FirebaseChecker()) return;
+        UploadEvent(eventName, [
+            new(AnalyticsNames.PARAM_CHARACTER, nid),
+            new(AnalyticsNames.PARAM_VALUE, value),
+            new(AnalyticsNames.PARAM_VIRTUAL_CURRENCY_NAME, currency),
+        ]);
+    }
+
+    private static void _UploadCharacterEvent(string eventName, string? nid)
+    {
+        if (!_FirebaseChecker()) return;
+        UploadEvent(eventName, [new(AnalyticsNames.PARAM_CHARACTER, nid)]);
+    }
+
+    /// <summary>False before the service is ready; inside the development editor "platform not supported" is logged and it is false too.</summary>
+    private static bool _FirebaseChecker()
+    {
+        if (!_isInitFirebase) return false;
+        if (isEditor)
+        {
+            Log.Info("platform not supported");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Analytics off again, no service, not in the editor (tests).</summary>
+    public static void ResetForTests()
+    {
+        _isInitFirebase = false;
+        sink = null;
+        isEditor = false;
+    }
 }

@@ -1,14 +1,88 @@
-using Engine;
+using Client.UI;
+using Client.Core;
+using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.UIFrame;
 
-/// <summary>The currency value bar, as far as the follow-path event closes it.</summary>
-[Placeholder("the currency value bar ValueInfoUI (its close only)")]
-public static class ValueInfoUI
+/// <summary>
+/// The thin bar over full-page screens: combat power, mobi and coin with their add buttons, and the
+/// one system-wide back button, which runs the back action of the screen that showed the bar last.
+/// While it shows the top bar is closed; when it closes without skipping its sub-steps, the top bar
+/// and the map's right-hand controls come back.
+/// </summary>
+public class ValueInfoUI : UIBase
 {
-    /// <summary>Closes the bar when it is showing.</summary>
-    public static void Close(bool disableDoSub)
+    /// <summary>The current back action, for the whole system, whether or not the bar is on screen.</summary>
+    public static Action? backCb { get; private set; }
+
+    public Label? textPower, textMobi, textCoin;
+    public ButtonPlus? btnAddMobi, btnAddCoin, btnBack;
+
+    /// <summary>Shows the bar (or refreshes the one on screen) and makes <paramref name="backBtnCb"/> its back action.</summary>
+    public static async Task Show(Action? backBtnCb, bool withPreloadingUI)
     {
         var ui = UIManager.GetInstance();
-        if (ui.CheckIsShowing(UIProperty.ValueInfoUI)) ui.Close(UIProperty.ValueInfoUI, disableDoSub, false);
+        if (ui.CheckIsShowing(UIProperty.ValueInfoUI))
+            ui.GetFrameComponent<ValueInfoUI>(UIProperty.ValueInfoUI)?.UpdateValueInfo();
+        else
+            await HudKit.ShowAsync(UIProperty.ValueInfoUI, null, withPreloadingUI);
+        backCb = backBtnCb;
+    }
+
+    /// <summary>Closes the bar when it shows (<paramref name="disableDoSub"/> keeps the top bar closed) and drops the back action.</summary>
+    public static void Close(bool disableDoSub)
+    {
+        var ui = UIManager.TryGetInstance();
+        if (ui is not null && ui.CheckIsShowing(UIProperty.ValueInfoUI)) ui.Close(UIProperty.ValueInfoUI, disableDoSub, false);
+        backCb = null;
+    }
+
+    public static void SetBackCb(Action? cb) => backCb = cb;
+
+    public override void InitOnceComponents()
+    {
+        textPower = this.Bound<Label>("Power");
+        textMobi = this.Bound<Label>("Dara");
+        textCoin = this.Bound<Label>("Coin");
+        btnAddMobi = this.BoundNode("AddMobi")?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+        btnAddCoin = this.BoundNode("AddCoin")?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+        btnBack = this.BoundNode("Back")?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+    }
+
+    public override void InitOnceEvents()
+    {
+        btnAddMobi.On(() => HudKit.Popup("410102"), ButtonClickSoundType.IncreaseAmount);
+        btnAddCoin.On(() => HudKit.Popup("410077"), ButtonClickSoundType.IncreaseAmount);
+        btnBack.On(() => backCb?.Invoke(), ButtonClickSoundType.Close);
+    }
+
+    public override async Task OpenSub()
+    {
+        HudKit.Close(UIProperty.MainTopUI);
+        await base.OpenSub();
+    }
+
+    public override void CloseSub()
+    {
+        _ = HudKit.ShowAsync(UIProperty.MainTopUI, null, loading: false);
+        _ = HudKit.ShowAsync(UIProperty.MapRightUI, null, loading: false);
+    }
+
+    public override void OnShow(object? obj) => _InitBasicDisplay();
+
+    public override void OnUpdateOnceAfterProtocol(int funcId) => UpdateValueInfo();
+
+    public override void OnClose() => backCb = null;
+
+    private void _InitBasicDisplay() => UpdateValueInfo();
+
+    /// <summary>Power as digits, mobi and coin in the unit format; each add button only while its screen is not open.</summary>
+    public void UpdateValueInfo()
+    {
+        var player = CoreSystem.GetInstance().playerData;
+        if (textPower is not null) textPower.Text = HudKit.Digits(player.packetData.mainChar.power);
+        if (textMobi is not null) textMobi.Text = HudKit.Amount(player.mainData.mobi);
+        if (btnAddMobi is not null) btnAddMobi.Interactable = !HudKit.Showing(UIProperty.ShopUI);
+        if (textCoin is not null) textCoin.Text = HudKit.Amount(player.mainData.coin);
+        if (btnAddCoin is not null) btnAddCoin.Interactable = !HudKit.Showing(UIProperty.ForexUI);
     }
 }

@@ -64,6 +64,10 @@ public sealed class AdInitializationStatus
     public IReadOnlyDictionary<string, bool> Adapters { get; }
 
     public bool IsReady => Adapters.Count > 0 && Adapters.Values.All(ready => ready);
+
+    /// <summary>The adapters with their state, as "name: ready, other: not ready".</summary>
+    public override string ToString() =>
+        Adapters.Count == 0 ? "no adapters" : string.Join(", ", Adapters.Select(a => a.Key + (a.Value ? ": ready" : ": not ready")));
 }
 
 /// <summary>A request for an ad; the default one has no targeting and no extras.</summary>

@@ -14,6 +14,18 @@ public sealed class AppStateNotifier
 
     public AppState State { get { lock (_gate) return _state; } }
 
+    /// <summary>
+    /// Reports the window's focus as the application's state: checked once a frame, after the
+    /// input phase; a lost focus is the background, a regained one the foreground.
+    /// </summary>
+    public IDisposable FollowWindowFocus(Engine.Loop.FrameLoop loop, Engine.Backends.IWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(window);
+        return loop.AddPhaseHook(Engine.Loop.FramePhase.Input, "app state",
+            () => Notify(window.IsFocused ? AppState.Foreground : AppState.Background));
+    }
+
     public void Notify(AppState state)
     {
         lock (_gate)

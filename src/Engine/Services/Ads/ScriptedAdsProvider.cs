@@ -6,7 +6,7 @@ namespace Engine.Services.Ads;
 /// <summary>
 /// An ads service for tests and local play: every load succeeds (or fails with the error
 /// set for its format), every show plays at once (opened, impression, paid, the reward,
-/// closed). Like a real service it calls back on a thread of its own: one worker thread,
+/// closed; the reward may be set to come after the close, or not at all). Like a real service it calls back on a thread of its own: one worker thread,
 /// in order, so callers must hand game work to the main-thread job queue.
 /// </summary>
 public sealed class ScriptedAdsProvider : IAdsProvider, IDisposable
@@ -34,6 +34,9 @@ public sealed class ScriptedAdsProvider : IAdsProvider, IDisposable
     public TimeSpan LoadDelay { get; set; } = TimeSpan.Zero;
 
     public AdReward Reward { get; set; } = new("coin", 1);
+
+    /// <summary>Whether a rewarded show grants its reward before the close (as by default), after it, or not at all.</summary>
+    public ScriptedRewardTiming RewardTiming { get; set; } = ScriptedRewardTiming.BeforeClose;
 
     public AdValue PaidValue { get; set; } = new(1000, "USD", AdValuePrecision.Estimated);
 
@@ -146,6 +149,7 @@ public sealed class ScriptedAdsProvider : IAdsProvider, IDisposable
             }
             var showError = owner.ShowError;
             var reward = owner.Reward;
+            var timing = owner.RewardTiming;
             var paid = owner.PaidValue;
             owner.Post(() =>
             {
@@ -157,8 +161,9 @@ public sealed class ScriptedAdsProvider : IAdsProvider, IDisposable
                 OnAdFullScreenContentOpened?.Invoke();
                 OnAdImpressionRecorded?.Invoke();
                 OnAdPaid?.Invoke(paid);
-                onReward?.Invoke(reward);
+                if (timing == ScriptedRewardTiming.BeforeClose) onReward?.Invoke(reward);
                 OnAdFullScreenContentClosed?.Invoke();
+                if (timing == ScriptedRewardTiming.AfterClose) onReward?.Invoke(reward);
             });
         }
     }

@@ -40,9 +40,9 @@ public sealed class PlayerStateFixture : IAsyncLifetime
         Events.Screen<ProbeUI>("InputFieldPopupUI");
         Events.Screen<ProbeUI>("PetInteractUI");
         Events.Screen<ProbeUI>("CraftEquipResultUI");
-        if (Engine.Assets.ComponentRegistry.Default.NameOf(typeof(MainLeftUI)) is null)
-            Engine.Assets.ComponentRegistry.Default.Register(typeof(MainLeftUI), typeof(MainLeftUI).FullName);
-        Events.Screen<MainLeftUI>(UIProperty.MainLeftUI);
+        Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(MainLeftUI).Assembly);
+        Events.Pack(UIProperty.BundleOf(UIProperty.MainLeftUI), UIProperty.MainLeftUI, Engine.Assets.Packs.PackTypes.Template,
+            File.ReadAllBytes(Client.Tests.UI.Popups.Support.PopupFixture.TemplatePath(UIProperty.MainLeftUI)));
         if (Engine.Assets.ComponentRegistry.Default.NameOf(typeof(PetSkillResearchUI)) is null)
             Engine.Assets.ComponentRegistry.Default.Register(typeof(PetSkillResearchUI), typeof(PetSkillResearchUI).FullName);
         Events.Screen<PetSkillResearchUI>(UIProperty.PetSkillResearchUI);

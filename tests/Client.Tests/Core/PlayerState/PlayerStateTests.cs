@@ -11,15 +11,17 @@ namespace Client.Tests.Core.PlayerState;
 public sealed class PlayerStateTests : IAsyncLifetime
 {
     private readonly PlayerStateFixture _f = new();
+    private Client.Tests.Tools.AnalyticsScope _analytics = null!;
 
     public async Task InitializeAsync()
     {
         await _f.InitializeAsync();
-        FirebaseManager.sentEvents.Clear();
+        _analytics = new Client.Tests.Tools.AnalyticsScope();
     }
 
     public async Task DisposeAsync()
     {
+        _analytics.Dispose();
         DateTool.Clock = SystemClock.Instance;
         await _f.DisposeAsync();
     }
@@ -61,8 +63,8 @@ public sealed class PlayerStateTests : IAsyncLifetime
         Assert.Equal(100, Player.mainData.coin);
         Assert.Equal(5, Player.mainData.mobi);
         Assert.Equal(
-            [("UploadEarnCoinCurrency", 100), ("UploadSpendCoinCurrency", 30), ("UploadEarnCoinCurrency", 30), ("UploadEarnMobiCurrency", 5)],
-            FirebaseManager.sentEvents.Select(e => (e.name, e.value)));
+            [("earn_virtual_currency", "100", "coin"), ("spend_virtual_currency", "30", "coin"), ("earn_virtual_currency", "30", "coin"), ("earn_virtual_currency", "5", "mobi")],
+            _analytics.Sink.Events.Select(e => (e.Name, e.Parameters[1].Value, e.Parameters[2].Value)));
     }
 
     [Fact]

@@ -173,18 +173,21 @@ public sealed class ServerMessagePopupTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData("0", false, 0, "")]
-    [InlineData("", false, 0, "")]
-    [InlineData("12", true, 1, "")]
-    [InlineData("1x", true, 0, "【CMsgUI】引導任務進度不是十進位數字, 略過訊息 : 1x")]
-    [InlineData("-3", true, 0, "【CMsgUI】引導任務進度不是十進位數字, 略過訊息 : -3")]
-    public async Task A_guide_quest_count_hides_the_panel_sets_the_count_or_is_dropped(string msg, bool panelShown, int refreshes, string logLine)
+    [InlineData("0", false, "(4/10)", "")]
+    [InlineData("", false, "(4/10)", "")]
+    [InlineData("12", true, "(12/10)", "")]
+    [InlineData("1x", true, "(4/10)", "【CMsgUI】引導任務進度不是十進位數字, 略過訊息 : 1x")]
+    [InlineData("-3", true, "(4/10)", "【CMsgUI】引導任務進度不是十進位數字, 略過訊息 : -3")]
+    public async Task A_guide_quest_count_hides_the_tracker_sets_the_count_or_is_dropped(string msg, bool shown, string progress, string logLine)
     {
+        _f.Player.guideQuestData.CGuideQuest("Q", "0", null, 4, 10, "IT001", 2);
         var left = (MainLeftUI)_f.Events.Run(() => UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.MainLeftUI), UIProperty.MainLeftUI, null, "", "", null))!;
+        Assert.True(left.questFollowingActive);
 
         await _f.Deliver(CMsgUI(14, msg));
-        Assert.Equal(panelShown, left.questFollowingActive);
-        Assert.Equal(refreshes, left.questFollowingRefreshCount);
+        Assert.Equal(shown, left.questFollowingActive);
+        Assert.Equal(progress, left._questFollowing!.content!.Text);
+        Assert.Equal(progress == "(12/10)", left._questFollowing.clear!.ActiveSelf);
         if (logLine.Length > 0) Assert.True(Logged(logLine));
     }
 

@@ -59,9 +59,9 @@ public class DefaultBatchContentTests(ITestOutputHelper output)
         }
         output.WriteLine($"{placeholders.Count} placeholder template(s) in the default batch:");
         foreach (var p in placeholders) output.WriteLine("  " + p);
-        Assert.Equal(8, placeholders.Count);
+        Assert.Equal(7, placeholders.Count);
         Assert.Contains("CoreFrame/UI/ChatCellGenerateUI", placeholders);
-        Assert.Contains("CoreFrame/UI/CmdUI", placeholders);
+        Assert.DoesNotContain("CoreFrame/UI/CmdUI", placeholders);
         Assert.DoesNotContain("CoreFrame/UI/NewCharUI", placeholders);
         Assert.DoesNotContain("Entity/SharedIcon", placeholders);
         Assert.DoesNotContain("Entity/HeadNamePref", placeholders);

@@ -80,7 +80,15 @@ public class StartupRoadTests
         var dialogue = new DialogueManager();
         dialogue.dialogueDriver!.SetRunningStatus(true);
         DialogueManager.SetInstance(dialogue);
+        // a rewarded ad requested (no ads service answers it) and its show waiting for the load
+        GAdMob.ResetForTests();
+        GAdMob.provider = null;
+        GAdMob.RequestRewardedAd("unit", null, null);
         var adWait = GAdMob.adShowToken;
+        bool volumeLowered = false;
+        f.Loop.RunOnMainThread(() => GAdMob.ShowRewardedAd(_ => throw new InvalidOperationException("nothing may show"), () => volumeLowered = true));
+        f.Harness.RunFrames(6);
+        Assert.False(volumeLowered, "the show did not wait for the load");
         var player = CoreSystem.GetInstance().playerData;
         player.partyData.teamLeaderGuid = "G1001";
         player.familyData.myFamily = new FamilySystem.FamilyBase { guid = "F1001" };
@@ -92,13 +100,16 @@ public class StartupRoadTests
         Assert.Null(player.cardData.blackList);
         Assert.False(TutorialManager.GetInstance().IsRunningTutorial());
         Assert.True(adWait.IsCancellationRequested, "the wait for a rewarded ad was not broken off");
-        Assert.False(GAdMob.adShowToken.IsCancellationRequested);
+        Assert.False(GAdMob.hasWaitToken);
         Assert.False(dialogue.IsRunningDialogue());
         Assert.Single(f.Events.SentTexts, t => t.Contains("quit"));
         Assert.Equal(0, ServerState.GetState());
         Assert.False(patch.isGameInitialized);
         f.Harness.RunFrame();
         Assert.Empty(f.Events.SentTexts);
+        // the waiting show ended at its next look, within 100 ms of game time, with nothing shown
+        f.Harness.RunFrames(4);
+        Assert.True(volumeLowered, "the waiting show did not end");
 
         Assert.True(f.RunUntil(() => f.Shown("TrimmingUI") == 2), "the start-up stage did not run again");
         Assert.True(f.RunUntil(() => f.Gsm.currentGstId == GSM.logoStage));

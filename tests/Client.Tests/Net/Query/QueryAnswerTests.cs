@@ -18,12 +18,12 @@ public sealed class QueryAnswerTests : IDisposable
     {
         List<RankingBase>? got = null;
         ProtocolAPI.SQueryRankList(list => got = list, [3, 0, "EP1"]);
-        ProtocolAPI.CQueryResult(12, Rows(new JArray(3, "a"), new JArray(9, "b"), new JArray(), new JArray(5, "c")));
+        ProtocolAPI.CQueryResult(12, Rows(new JArray(3, 1, "a", 5, 9L), new JArray(9, "b"), new JArray(), new JArray(0, 1),
+            new JArray(5, 2, "F", "c", 10, 9L, "P", "FR", 3, "N", 100L, 1, 0)));
         Assert.NotNull(got);
         Assert.Collection(got,
-            r => Assert.IsType<FmMemberLevelRank>(r),
-            r => Assert.IsType<FmCollectMemberRank>(r));
-        Assert.Equal("c", got[1].row![1]!.Value<string>());
+            r => Assert.Equal("a", Assert.IsType<FmMemberLevelRank>(r).charGuid),
+            r => Assert.Equal("c", Assert.IsType<FmCollectMemberRank>(r).charGuid));
     }
 
     [Theory]
@@ -36,14 +36,16 @@ public sealed class QueryAnswerTests : IDisposable
     {
         List<RankingBase>? got = null;
         ProtocolAPI.SQueryRankPersonal(list => got = list, [kind, "EP1"]);
-        ProtocolAPI.CQueryResult(14, Rows(new JArray(kind, "x")));
+        var row = Quests.RankingRecordTests.LayoutOf(kind).Row();
+        ProtocolAPI.CQueryResult(14, Rows(row));
         Assert.IsType(record, Assert.Single(got!));
     }
 
     [Fact]
     public void A_ranking_count_goes_to_the_ranking_service_or_the_open_ranking_screen()
     {
-        var ranking = RankingData.instance = new RankingData();
+        Client.Core.CoreSystem.SetInstance(new Client.Core.CoreSystem());
+        var ranking = Client.Core.CoreSystem.GetInstance().playerData.rankingData;
         ProtocolAPI.CQueryResult(13, Rows(new JArray(4, 37, "")));
         Assert.Equal(37, ranking.collectRankByFamilyLength);
         ProtocolAPI.CQueryResult(13, Rows(new JArray(5, 12, "")));
@@ -58,6 +60,7 @@ public sealed class QueryAnswerTests : IDisposable
         ProtocolAPI.CQueryResult(13, Rows(new JArray(2, 8, "EP9")));
         ProtocolAPI.CQueryResult(13, Rows(new JArray(7, 3, "EP8")));
         ProtocolAPI.CQueryResult(13, Rows(new JArray(3, 99, "EP7")));
+        Assert.Equal((37, 12), (ranking.collectRankByFamilyLength, ranking.collectRankByCharacterLength));
         Assert.Equal([(2, 8, "EP9")], crusade.received);
         Assert.Equal([(7, 3, "EP8")], raid.received);
     }

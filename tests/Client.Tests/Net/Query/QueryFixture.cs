@@ -34,7 +34,7 @@ public sealed class QueryFixture : IDisposable
         ProtocolAPI.ClearAllSlots();
         ProtocolAPI.mudServerMgr = null;
         ForexUI.forexData = null;
-        RankingData.instance = null;
+        Client.Core.CoreSystem.SetInstance(null);
         FamilyData.instance = null;
         FamilyCardUI.opened = null;
         FmCampaignRankUI.opened = null;

@@ -127,7 +127,7 @@ public sealed class ReceiverEdgeTests
         var (cmd, data) = Assert.Single(l.Player.familyData.familyReplies);
         Assert.Equal(5, cmd);
         Assert.Null(data);
-        Assert.Empty(l.Fight.fightStage.fightData.waves);
+        Assert.Empty(l.Fight.fightStage.fightData.waveEnemyUnits);
         Assert.Equal([0x0030], l.Notified);
     }
 
@@ -141,9 +141,9 @@ public sealed class ReceiverEdgeTests
             Frame(0x0018, "CFightEvent", 2, "[1]", "", "[1]", "[1]"),
             Frame(0x0018, "CFightEvent", 3, "[]", "[]", "[]", "[]"));
 
-        var received = Assert.Single(l.Fight.fightEvent.events);
-        Assert.Equal(3, received.triggerType);
-        Assert.All(new[] { received.effectTypes, received.sources, received.targets, received.values }, Assert.Empty);
+        var played = Assert.Single(l.LogCapture.Entries, e => e.Text.StartsWith("戰鬥事件 ", StringComparison.Ordinal));
+        Assert.Equal("戰鬥事件 3【預設技能事件】 0 效果:[] 來源:[] 目標:[] 數值:[]", played.Text);
+        Assert.Empty(l.Fight.fightEvent.ftEventSeqAction.actions);
         Assert.True(l.LogCapture.Contains("HandleArgs failed, FuncId: 0x18"));
     }
 

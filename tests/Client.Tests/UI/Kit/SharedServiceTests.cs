@@ -52,7 +52,7 @@ public class SharedServiceTests
         var dialogue = new DialogueManager();
         DialogueManager.SetInstance(dialogue);
         using var log = Engine.Diagnostics.Log.Capture();
-        int Started() => log.Entries.Count(e => e.Text.StartsWith("Dialogue ID : DG000004，對話資料未在快取中", StringComparison.Ordinal));
+        int Started() => dialogue.startCount;
         try
         {
             ForgeUILayer.uiList.Clear();

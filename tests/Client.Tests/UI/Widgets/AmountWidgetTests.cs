@@ -146,7 +146,8 @@ public sealed class AmountWidgetTests : IDisposable
             return widget!.ParsingAmountPrefWithRequireAmountSync(Item("IT40001", 1, 2), 100);
         });
         Assert.False(early);
-        _rig.Frames(3);
+        // the icon's clone arrives from a pack load: a few frames, more on a busy machine
+        for (int i = 0; i < 600 && widget!.sharedIcon is null; i++) { _rig.Frames(1); Thread.Sleep(1); }
         Assert.True(widget!.ParsingAmountPrefWithRequireAmountSync(Item("IT40001", 2, 2), 100));
         Assert.Equal("2/2", widget.text!.Text);
     }

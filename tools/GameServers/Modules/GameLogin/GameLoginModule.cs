@@ -71,6 +71,8 @@ public sealed class GameLoginModule : WorldModule
 
     private static void _Signal(WorldRequest r)
     {
+        // the ad's heartbeat pause is the ads module's
+        r.World.Module<AdsModule>().OnSignal(r, r.Request.Int("s_signal"));
         if (r.Request.Int("s_signal") != 2 || r.Guid is null) return;
         r.World.Module<MapModule>().EnterArea(r);
     }

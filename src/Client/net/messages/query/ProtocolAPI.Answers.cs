@@ -1,4 +1,5 @@
 using System.Globalization;
+using Client.Core;
 using Engine.Diagnostics;
 using FamilySystem;
 using Newtonsoft.Json;
@@ -102,7 +103,11 @@ public static partial class ProtocolAPI
 
     private static void _Rankings(RankingBaseListHandler? handler, JArray? mixedData)
     {
-        if (handler is null) return;
+        if (handler is null)
+        {
+            Log.Warning("【CQueryResult】no ranking request was made; the rows are dropped");
+            return;
+        }
         handler(_ParsingRankingBaseList(_Rows(mixedData)));
     }
 
@@ -156,10 +161,10 @@ public static partial class ProtocolAPI
                 _ = FmCampaignRankUI.opened?.ReceiveFmCampaignRankNum(rankingType, count, epId);
                 break;
             case RankingType.FM_COLLECT_FAMILY:
-                if (RankingData.instance is { } familyRanking) familyRanking.collectRankByFamilyLength = count;
+                CoreSystem.GetInstance().playerData.rankingData.collectRankByFamilyLength = count;
                 break;
             case RankingType.FM_COLLECT_MEMBER:
-                if (RankingData.instance is { } memberRanking) memberRanking.collectRankByCharacterLength = count;
+                CoreSystem.GetInstance().playerData.rankingData.collectRankByCharacterLength = count;
                 break;
             case RankingType.WR_CAMPAIGN_WORLD_MEMBER:
             case RankingType.WR_CAMPAIGN_FAMILY_MEMBER:

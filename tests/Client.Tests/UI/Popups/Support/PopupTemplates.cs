@@ -34,6 +34,7 @@ public static class PopupTemplates
         ["TextSetupUI"] = TextSetup,
         ["CostCheckUI"] = CostCheck,
         ["DescriptionUI"] = Description,
+        ["DialogueUI"] = Client.Tests.Dialogue.Screen.DialogueUITemplate.Build,
         ["RewardPreviewUI"] = RewardPreview,
         ["RankRewardPreviewPopupUI"] = RankRewardPreview,
         ["ResultItemPopupUI"] = ResultItemPopup,

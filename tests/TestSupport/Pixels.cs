@@ -5,14 +5,19 @@ using Engine.UI.Widgets;
 using Xunit.Sdk;
 using Image = Engine.Graphics.Image;
 
-namespace EndToEnd.Tests;
+namespace TestSupport;
 
 /// <summary>What a screenshot must show of a widget: its picture's colour, its text drawn.</summary>
 public static class Pixels
 {
     /// <summary>A point of a node's canvas world in window pixels (origin top left; the interface's origin is the lower left).</summary>
-    public static System.Numerics.Vector2 ToWindow(Node node, System.Numerics.Vector2 world) =>
-        Client.App.Control.ClientDriver.ToWindow(node, world);
+    public static System.Numerics.Vector2 ToWindow(Node node, System.Numerics.Vector2 world)
+    {
+        var canvas = node.GetComponentInParent<Canvas>()?.RootCanvas;
+        var screen = UICamera.WorldToScreen(canvas?.EventCamera, world);
+        var height = (canvas is null ? null : UISystem.For(canvas))?.Screen.Height ?? throw new XunitException(node.Name + " is on no interface");
+        return new System.Numerics.Vector2(screen.X, height - screen.Y);
+    }
 
     /// <summary>A node's world rectangle.</summary>
     public static Engine.UI.Layout.Rect WorldRectOf(Node node) =>

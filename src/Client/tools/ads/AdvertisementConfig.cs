@@ -1,0 +1,38 @@
+/// <summary>
+/// The ad unit of each reward kind, from the deployment settings: "ad_unit_formal_N" (the table
+/// the flow reads) and "ad_unit_beta_N" (the second account's, which nothing reads) for the
+/// kinds 1 to 10. Both tables are built once, when first used; a kind whose key is missing or
+/// empty has no entry, so asking for its ad fails as for the kinds 0, 11 and 12.
+/// </summary>
+public class AdvertisementConfig : GAdMobConfigBase
+{
+    public const string FORMAL_KEY_PREFIX = "ad_unit_formal_";
+    public const string BETA_KEY_PREFIX = "ad_unit_beta_";
+
+    private static Lazy<IReadOnlyDictionary<AdvertisementRewardEnum, string>> _formal = new(() => _Table(FORMAL_KEY_PREFIX));
+    private static Lazy<IReadOnlyDictionary<AdvertisementRewardEnum, string>> _beta = new(() => _Table(BETA_KEY_PREFIX));
+
+    public AdvertisementConfig() : base() { }
+
+    public static IReadOnlyDictionary<AdvertisementRewardEnum, string> FormalAdUnitIds => _formal.Value;
+
+    public static IReadOnlyDictionary<AdvertisementRewardEnum, string> BetaTestAdUnitIds => _beta.Value;
+
+    /// <summary>Builds the tables again from the settings on their next use (tests).</summary>
+    public static void ResetForTests()
+    {
+        _formal = new(() => _Table(FORMAL_KEY_PREFIX));
+        _beta = new(() => _Table(BETA_KEY_PREFIX));
+    }
+
+    private static IReadOnlyDictionary<AdvertisementRewardEnum, string> _Table(string prefix)
+    {
+        var table = new Dictionary<AdvertisementRewardEnum, string>();
+        for (int kind = (int)AdvertisementRewardEnum.PET_EVAL; kind <= (int)AdvertisementRewardEnum.ALICE_STORE; kind++)
+        {
+            string id = AdUnitSettings.Get(prefix + kind.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (id.Length > 0) table[(AdvertisementRewardEnum)kind] = id;
+        }
+        return table;
+    }
+}

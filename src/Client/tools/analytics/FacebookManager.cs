@@ -1,0 +1,5 @@
+/// <summary>An empty class kept beside the analytics reporter; nothing creates or uses it.</summary>
+public class FacebookManager
+{
+    public FacebookManager() { }
+}

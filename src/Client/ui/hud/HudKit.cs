@@ -1,0 +1,61 @@
+using ProtocolFunc;
+using Client.Core;
+using Engine.Diagnostics;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// What the map page's screens share: opening a screen by name (group 0, its "CoreFrame/UI/" pack,
+/// the loading overlay, not awaited), the locked-feature notice, and dropping the hero's walk-end callback.
+/// </summary>
+public static class HudKit
+{
+    /// <summary>Opens a screen by name with the loading overlay, without waiting; a failure is logged.</summary>
+    public static void Open(string screenName, object? obj = null) => _ = ShowAsync(screenName, obj, loading: true);
+
+    /// <summary>Shows a screen by name; completes with the screen, or none when it could not be shown (logged).</summary>
+    public static async Task<UIBase?> ShowAsync(string screenName, object? obj, bool loading)
+    {
+        try { return await PopupKit.Show(screenName, obj, loading); }
+        catch (Exception error)
+        {
+            Log.Exception(error, "<color=#FF0000>【HUD】 " + screenName + " could not be shown</color>");
+            return null;
+        }
+    }
+
+    public static bool Showing(string screenName) => UIManager.TryGetInstance()?.CheckIsShowing(screenName) == true;
+
+    public static void Close(string screenName, bool disableDoSub = false) => UIManager.TryGetInstance()?.Close(screenName, disableDoSub, false);
+
+    /// <summary>
+    /// Whether the feature of a guide-quest group is still locked; when it is, the confirm message
+    /// "410012" / "420066" (course title, unlock condition, quest item's name) is emitted. A group
+    /// without unlock information is open.
+    /// </summary>
+    public static bool IsLockedWithNotice(string questGroupId)
+    {
+        var info = CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(questGroupId);
+        if (info is null || info.IsUnlock()) return false;
+        string message = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
+            [info.courseTitle, info.courseUnlockConditionDesc, info.questItem?.name]);
+        EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EventCenter.EConfirmMessageUI)
+            ?.Emit(StringTool.GetStrByCode("410012"), message, null, true);
+        return true;
+    }
+
+    /// <summary>Whether a group has unlock information that is still locked (none: open).</summary>
+    public static bool IsLocked(string questGroupId) =>
+        CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(questGroupId) is { } info && !info.IsUnlock();
+
+    /// <summary>Drops the hero's walk-end callback, so a walk under way triggers nothing when it ends.</summary>
+    public static void ResetHeroMoveEnd() => CoreSystem.GetInstance().mapManager.GetMainCharGdActor()?.ResetMovingEndCB();
+
+    /// <summary>A popup message (kind MSG_UI_POPUP) of a text code.</summary>
+    public static void Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));
+
+    /// <summary>A unit-format amount (1234567 is "1.2M").</summary>
+    public static string Amount(long value) => UnitConverter.NumUnitToString(value);
+
+    public static string Digits(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

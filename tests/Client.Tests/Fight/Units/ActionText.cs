@@ -1,0 +1,44 @@
+using System.Globalization;
+using ActionSystem;
+
+namespace Client.Tests.Fight.Units;
+
+/// <summary>A short text of an action tree, to compare the actions a fight event appended with a table.</summary>
+internal static class ActionText
+{
+    public static string Of(SequenceAction sequence) => string.Join(" ; ", sequence.actions.Select(Of));
+
+    private static string Pos(FtActor? unit) => unit is null ? "-" : unit.posIdx.ToString(CultureInfo.InvariantCulture);
+
+    private static string Targets(IEnumerable<FtActor> units) => string.Join(",", units.Select(u => u.posIdx));
+
+    private static string Deltas(IEnumerable<HpDelta> deltas) => string.Join(",", deltas.Select(d => $"{d.mDelta}/{d.mKind}/{d.mHp}/{d.mShield}"));
+
+    public static string Of(ActionBase? action) => action switch
+    {
+        null => "null",
+        ValueSetAction v => $"Set {v.kind}@{Pos(v.ftActor)}=" + (v.kind == "SealGrid" ? "[" + string.Join(",", v.values) + "]" : v.value.ToString(CultureInfo.InvariantCulture)),
+        DefendAction d => $"Defend@{Pos(d.ftActor)}",
+        BuffDataAction b => $"Buff{b.kind} {b.gid}@{Pos(b.ftActor)}" + (b.kind == BuffDataAction.Kind.Del ? "" : $" {b.stack}/{b.tick}")
+            + (b.showText ? " text" : "") + (b.showIcon ? " icon" : "") + (b.buffVfxAction is null ? "" : " +vfx") + (b.buffAnimAction is null ? "" : " +anim"),
+        BuffVfxAction v => $"Vfx {v.vfxId}/{v.vfxPos}/{v.vfxScale.ToString(CultureInfo.InvariantCulture)}/{(v.persistent ? 1 : 0)}",
+        BuffAnimAction a => $"Anim {a.animParam}/{a.stopFlag}",
+        AttackAction a => $"{a.part} {Pos(a.attacker)}>{Targets(a.hitInfo!.targets)} {a.hitInfo.gid} [{Deltas(a.hitInfo.dmgInfo)}]"
+            + (a.keepOrigin ? " keep" : "") + (a.goBack ? " back" : "") + (a.otherAction is { } follow ? " then " + Of(follow) : ""),
+        CatchAction c => $"Catch {Pos(c.catcher)}>{Targets(c.hitInfo!.targets)} {c.hitInfo.gid} [{string.Join(",", c.hitInfo.valueInfo)}]",
+        CamMovementAction => "CamReset",
+        TextAction t => $"Text {t.textType} {t.text}@{Pos(t.ftActor)}",
+        ProtectAction p => $"Protect {Pos(p.source)}>{Pos(p.target)}",
+        FleeAction f => $"Flee@{Pos(f.ftActor)}={f.fleeState}",
+        SuckBloodAction s => $"Drain {s.targetModel?.Node.Name}>{s.receiverModel?.Node.Name}",
+        ConditionLifeAction l => $"Life@{Pos(l.ftActor)} {Deltas([l.hpDelta!])}",
+        GoBackAction g => $"GoBack {g.model?.Node.Name ?? "-"}",
+        FightIdleAction i => $"FightIdle {i.model?.Node.Name ?? "-"}",
+        ParallelDelayAction p => "{" + p.delayTime.ToString(CultureInfo.InvariantCulture) + "s: " + string.Join(" | ", p.actions.Select(Of)) + "}",
+        ParallelAction p => "[" + string.Join(" | ", p.actions.Select(Of)) + "]",
+        SequenceAction s => "(" + string.Join(" > ", s.actions.Select(Of)) + ")",
+        DelayAction d => $"Delay {d.delayTime.ToString(CultureInfo.InvariantCulture)}",
+        DelegateAction => "Call",
+        _ => action.GetType().Name,
+    };
+}
