@@ -26,7 +26,9 @@ public sealed class TwoClientsTests(ITestOutputHelper output) : IDisposable
     }
 
     private static GdActorView? ActorOf(string guid) =>
-        CoreSystem.GetInstance().mapManager.GetGdActorByGuid(guid) is { } a ? new GdActorView(a.x, a.y) : null;
+        CoreSystem.GetInstance().mapManager.GetGdActorByGuid(guid) is { } a
+            ? new GdActorView(a.moveInfo.nowNode?.data.dx ?? a.moveInfo.inServerPosX, a.moveInfo.nowNode?.data.dy ?? a.moveInfo.inServerPosY)
+            : null;
 
     private sealed record GdActorView(int X, int Y);
 

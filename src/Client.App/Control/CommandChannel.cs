@@ -136,8 +136,9 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
             {
                 ["guid"] = actor.guid,
                 ["kind"] = actor.kind.ToString(),
-                ["x"] = actor.x,
-                ["y"] = actor.y,
+                // the cell under the model once it stands on the map, else the last cell the server named
+                ["x"] = actor.moveInfo.nowNode?.data.dx ?? actor.moveInfo.inServerPosX,
+                ["y"] = actor.moveInfo.nowNode?.data.dy ?? actor.moveInfo.inServerPosY,
                 ["self"] = actor.IsCharSelf(),
             });
         return actors;

@@ -78,7 +78,9 @@ public partial class SpineMD : ModelBase
     protected override void FixedUpdate()
     {
         if (modelAnim is null || gdActor is null) return;
-        gdActor.OnFixedUpdate(CoreSystem.fixedDeltaTime);
+        // before the root object's first frame the shared step is not known yet: the loop's own
+        float step = CoreSystem.fixedDeltaTime > 0 ? CoreSystem.fixedDeltaTime : Loop?.Time.FixedDeltaTime ?? 0;
+        gdActor.OnFixedUpdate(step);
     }
 
     protected override void OnDestroy()

@@ -4,14 +4,16 @@ using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Scene;
 using Engine.Tasks;
+using MapFrame;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>
-/// Loads one area for the map manager and gives the actors on it their models: the own
-/// character gets its skeletal model at the centre of its cell, under the map main scene
-/// control's self container; the other actors a bare model node.
+/// Loads one area for the map manager and gives each actor on it its model once, on its
+/// spawn cell, under the map main scene control's container of its kind: the own character
+/// at once, another character once its worn parts have arrived, pets and NPCs at once. The
+/// model's driver then steps the actor, which walks the model over the grid.
 /// </summary>
-[Placeholder("the map loader MapLoaderBase (its load flag, the own character's skeletal model placed on its cell with its name plate and chat bubble, and a bare model node for every other actor only)")]
+[Placeholder("the map loader MapLoaderBase (its load flag, each actor's skeletal model placed once on its spawn cell with the own character's name plate and chat bubble only)")]
 public class MapLoaderBase
 {
     /// <summary>The scale of a character model on the map.</summary>
@@ -21,7 +23,7 @@ public class MapLoaderBase
 
     /// <summary>Makes a character's model under a container; the record's model template or the sample skeleton by default.</summary>
     public Func<GdActor, Node?, Task<Node?>> makeCharModel = (actor, container) =>
-        SampleCharModel.Create(actor.IsCharSelf() ? Player.Hero() : null, container);
+        SampleCharModel.Create(actor.IsCharSelf() ? Player.Hero() : (actor as GdActorMC)?.mainChar, container);
 
     /// <summary>True once the map and its actors are loaded.</summary>
     public bool isLoaded { get; private set; }
@@ -43,7 +45,7 @@ public class MapLoaderBase
         isLoaded = true;
     }
 
-    /// <summary>Once the map is loaded: every actor without a model gets one, and every model stands on its actor's cell.</summary>
+    /// <summary>Once the map is loaded: every actor ready for it and without a model gets one (another character once its worn parts have arrived).</summary>
     public void OnUpdate(IEnumerable<GdActor> actors, float dt, MapManager map)
     {
         _ = dt;
@@ -51,27 +53,20 @@ public class MapLoaderBase
         if (!isLoaded) return;
         foreach (var actor in actors)
         {
-            if (actor.model is { IsDestroyed: false } model)
-            {
-                Place(actor, model, map.mapData);
-                continue;
-            }
-            if (actor.IsCharSelf())
-            {
-                if (_building.Add(actor.guid)) BuildCharActor(actor, map).Forget();
-                continue;
-            }
-            actor.model = new Node("Model_" + actor.guid);
+            if (actor.model is { IsDestroyed: false }) continue;
+            if (actor.IsChar() && !actor.IsCharSelf() && actor.avatarList is null) continue;
+            if (_building.Add(actor.guid)) BuildCharActor(actor, map).Forget();
         }
     }
 
     /// <summary>
-    /// Puts the model at the centre of the actor's cell and records it as the actor's world
-    /// position; a cell outside the grid (a bad position from the server) is logged and the
-    /// model stands on the nearest cell of the grid.
+    /// Puts the model at the centre of the actor's spawn cell and records it as the actor's
+    /// world position; a cell outside the grid (a bad position from the server) is logged and
+    /// the model stands on the nearest cell of the grid.
     /// </summary>
-    public static void Place(GdActor actor, Node model, MapData data)
+    public static void Place(GdActor actor, Node model, MapData? data)
     {
+        data ??= MapData.Field();
         var (x, y) = (actor.x, actor.y);
         if (!data.HasCell(x, y))
         {
@@ -89,7 +84,7 @@ public class MapLoaderBase
     {
         try
         {
-            return await makeCharModel(actor, _SelfContainer());
+            return await makeCharModel(actor, _ContainerOf(actor));
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
@@ -98,8 +93,19 @@ public class MapLoaderBase
         }
     }
 
-    private static Node? _SelfContainer() =>
-        (GSManager.GetInstance().PeekStackFromAllCache(ScProperty.MapMainSC) as MapMainSC)?.GetSelfContainer();
+    private static MapMainSC? _Main() => GSManager.GetInstance().PeekStackFromAllCache(ScProperty.MapMainSC) as MapMainSC;
+
+    private static Node? _SelfContainer() => _Main()?.GetSelfContainer();
+
+    /// <summary>The container of the actor's kind: self, characters, pets or NPCs.</summary>
+    private static Node? _ContainerOf(GdActor actor)
+    {
+        var main = _Main();
+        if (actor.IsCharSelf()) return main?.GetSelfContainer();
+        if (actor.IsMob()) return main?.GetMobContainer() ?? main?.GetSelfContainer();
+        if (actor.IsNpc()) return main?.GetNpcContainer() ?? main?.GetSelfContainer();
+        return main?.GetCharContainer() ?? main?.GetSelfContainer();
+    }
 
     /// <summary>
     /// Makes the character's model under the self container and places it on its cell; when
@@ -120,19 +126,21 @@ public class MapLoaderBase
         if (model is null)
         {
             Log.Error("<color=#FF0000>加載模型時, 找不到<模型資源>【Skip Load】 => " + actor.guid + ", " + actor.gid + "</color>");
-            model = new Node("Model_" + actor.guid, _SelfContainer());
+            model = new Node("Model_" + actor.guid, _ContainerOf(actor));
         }
         if (model.Scene is null) FrameLoop.Main?.Scenes.ActiveScene?.AddRoot(model);
         model.LocalScale = new Vector3(ModelScale);
         if (model.GetComponent<SpineMD>() is { } driver)
         {
-            driver.SetAvatarRenderOrder(Player.Hero(), false);
+            if (actor.IsChar()) driver.SetAvatarRenderOrder(actor.IsCharSelf() ? Player.Hero() : (actor as GdActorMC)?.mainChar, false);
             driver.SetSortingLayer("Map_Moving", 0);
+            driver.SetGdActor(actor);
         }
         Place(actor, model, map.mapData);
         actor.model = model;
+        actor.RefreshNowNode();
         Log.Info("<color=#00FF4C>【MODEL - CHAR】ShowUp: " + actor.guid + ", " + actor.gid + "</color>");
-        await _MakeHeadUI(actor, model);
+        if (actor.IsCharSelf()) await _MakeHeadUI(actor, model);
     }
 
     /// <summary>

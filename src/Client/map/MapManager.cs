@@ -4,11 +4,12 @@ using Engine.Diagnostics;
 using Engine.Tasks;
 using Client.Core;
 using Newtonsoft.Json.Linq;
+using MapFrame;
 using VemtoFramework.CoreFrame.GSFrame;
 
 /// <summary>The map manager, as far as the bag, the map messages and the area property need it: the actors by guid on the grid.</summary>
-[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its virtual camera, the area's light level (GetMapDegree), its actor table, navigation group, map data with the field grid, road nodes, the map messages' effect on the actors, the area entries asked for, map tap points, the main-page flag, the special-map tests, the vending test and the developer's map information toggle only)")]
-public sealed class MapManager
+[Placeholder("the map manager MapManager (the area entry, map type, loader, scene show and own actor, the map camera following the own character, its virtual camera, the area's light level (GetMapDegree), its actor table, navigation group, the area's grid from its grid record (an empty grid for an area without one), the map messages' effect on the actors (walks by path finding), the area entries asked for, map tap points, the main-page flag, the special-map tests, the vending test and the developer's map information toggle only)")]
+public sealed class MapManager : MapBasic, IMapActorTable
 {
     private readonly Dictionary<string, GdActor> _actors = new(StringComparer.Ordinal);
 
@@ -78,11 +79,15 @@ public sealed class MapManager
         _actors.Clear();
         loader.Reset();
         nowMapId = areaId ?? "";
-        mapData = MapData.Field();
         nowResourceMapId = DataTable.Str(Config.GameDB.keyMapLoadDataDB, nowMapId, "RESOURCE_ID") ?? "";
+        navigationGroupId = DataTable.Str(Config.GameDB.keyMapLoadDataDB, nowMapId, "NAVIGATION_GROUP") ?? "";
+        nowMapNodeDataId = GetMapNodeDataId(nowMapId);
+        ResetMap();
+        LoadMapJsonData(nowMapNodeDataId);
         loader.Load(nowMapId).Forget();
         if (stage is not null) stage.mapType = (Type)type;
         stage?.SetOnEnterMap(true);
+        PlayerSetting.Display.MapActors = this;
         sendable = true;
         randomAutoMove = false;
     }
@@ -160,6 +165,9 @@ public sealed class MapManager
     public void AddActor(GdActor actor)
     {
         ArgumentNullException.ThrowIfNull(actor);
+        actor.Map = this;
+        actor.moveInfo.inServerPosX = actor.x;
+        actor.moveInfo.inServerPosY = actor.y;
         _actors[actor.guid] = actor;
     }
 
@@ -169,10 +177,49 @@ public sealed class MapManager
     /// <summary>The navigation group of the map now shown.</summary>
     public string navigationGroupId = "";
 
-    public MapData mapData = new();
+    /// <summary>The name of the area's grid record (column "NODE_DATA_ID").</summary>
+    public string nowMapNodeDataId { get; internal set; } = "";
 
-    /// <summary>The current map's road nodes keyed "x_y".</summary>
-    public Dictionary<string, MapNode> nodeList = new(StringComparer.Ordinal);
+    /// <summary>The name of an area's grid record: its "NODE_DATA_ID" in "map_load_data".</summary>
+    public static string GetMapNodeDataId(string? mapId) =>
+        string.IsNullOrEmpty(mapId) ? "" : DataTable.Str(Config.GameDB.keyMapLoadDataDB, mapId, "NODE_DATA_ID") ?? "";
+
+    /// <summary>
+    /// Reads the grid record of that name from the data-table store and builds the grid with a
+    /// new square-grid path finder. An area without a record, or with one that cannot be read,
+    /// is logged and gets an empty grid: its actors stand where they are placed and do not walk.
+    /// </summary>
+    public void LoadMapJsonData(string nodeDataId)
+    {
+        Log.Info("<color=magenta>LoadMapJsonData:" + nodeDataId + "</color>");
+        MapData? record = null;
+        if (!nodeDataId.IsNullOrZeroEmpty() && CoreSystem.GetInstance().gameDB.GetDB<JObject>(nodeDataId) is { } json)
+        {
+            try
+            {
+                record = MapData.Parse(json.ToString(Newtonsoft.Json.Formatting.None));
+            }
+            catch (InvalidDataException error)
+            {
+                Log.Error("<color=#FF0000>【LoadMapJsonData】 " + nodeDataId + ": " + error.Message + "</color>");
+            }
+        }
+        else Log.Warning("<color=#FF0000>【LoadMapJsonData】 no grid record " + nodeDataId + " for the map " + nowMapId + "; nothing walks there</color>");
+        mapData = record ?? new MapData();
+        nodeList.Clear(); // no cell of another area stays
+        astarTypeUse = new AstarFindRoad90();
+        FillGrid(mapData);
+        Log.Info("<color=#00FF00>Setup MapData Finished.</color>");
+    }
+
+    /// <summary>Whether the target's last server cell lies within 6 columns and 10 rows of the own character's.</summary>
+    public bool IsInViewportRect(GdActor? target)
+    {
+        if (target is null || GetMainCharGdActor() is not { } self || target.moveInfo.nowNode is null) return false;
+        int mx = self.moveInfo.inServerPosX, my = self.moveInfo.inServerPosY;
+        int tx = target.moveInfo.inServerPosX, ty = target.moveInfo.inServerPosY;
+        return tx >= mx - 6 && tx <= mx + 6 && ty >= my - 10 && ty <= my + 10;
+    }
 
     /// <summary>The map information overlay's text: the count of map actors.</summary>
     public string devMapInfoText = "";
@@ -193,6 +240,15 @@ public sealed class MapManager
 
     public GdActor? GetMainCharGdActor() => _actors.Values.FirstOrDefault(a => a.IsCharSelf());
 
+    IGdActorView? IMapActorTable.GetMainCharGdActor() => GetMainCharGdActor();
+
+    IReadOnlyList<IGdActorView> IMapActorTable.GdActors => _actors.Values.ToArray();
+
+    bool IMapActorTable.IsPlayerInMyTeam(IGdActorView actor) => CoreSystem.GetInstance().playerData.partyData.IsPlayerInMyTeam(actor.guid);
+
+    /// <summary>The guid of the pet the player walks, or none.</summary>
+    public string? WalkingPetGuid { get; set; }
+
     /// <summary>The first actor with that gid, or nothing.</summary>
     public GdActor? GetGdActorByGid(string? gid) =>
         gid.IsNullOrZeroEmpty() ? null : _actors.Values.FirstOrDefault(a => a.gid == gid);
@@ -201,9 +257,9 @@ public sealed class MapManager
     public void CCharShow(string oid, string guid, string gid, int x, int y, int dir, int race, int gender, int career, int flag, int title, string familyPicture, string familyFrame)
     {
         var hero = Player.Hero();
-        AddActor(new GdActor
+        AddActor(new GdActorMC(this)
         {
-            kind = GdActor.Kind.Character, oid = oid, guid = guid, gid = gid, x = x, y = y, dir = dir,
+            oid = oid, guid = guid, gid = gid, x = x, y = y, dir = dir,
             race = race, gender = gender, career = career, flag = flag, title = title,
             familyPicture = familyPicture, familyFrame = familyFrame,
             name = hero is not null && hero.guid == guid ? hero.name ?? "" : "",
@@ -211,24 +267,56 @@ public sealed class MapManager
         });
     }
 
-    public void CCharShowNPC(string oid, string guid, string gid, int x, int y, int dir) =>
-        AddActor(new GdActor { kind = GdActor.Kind.Npc, oid = oid, guid = guid, gid = gid, x = x, y = y, dir = dir });
+    public void CCharShowNPC(string oid, string guid, string gid, int x, int y, int dir)
+    {
+        var npc = new GdActorNC(this) { oid = oid, guid = guid, x = x, y = y, dir = dir };
+        npc.SetGid(gid);
+        AddActor(npc);
+    }
 
     public void CCharShowPet(string oid, string guid, string gid, string masterId, int x, int y, int dir, int status, int skinIdx, string name) =>
-        AddActor(new GdActor
+        AddActor(new GdActorMO(this)
         {
-            kind = GdActor.Kind.Pet, oid = oid, guid = guid, gid = gid, masterId = masterId, x = x, y = y, dir = dir,
+            oid = oid, guid = guid, gid = gid, masterId = masterId, x = x, y = y, dir = dir,
             status = status, skinIdx = skinIdx, name = name,
         });
 
+    /// <summary>
+    /// An actor moves to a cell: the cell is kept as its last server cell; another actor walks
+    /// there by path finding, or is placed at once while the own character fights. An actor
+    /// without a model yet takes the cell as the one its model will appear on.
+    /// </summary>
     public void CCharMove(string guid, int x, int y)
     {
-        if (GetGdActorByGuid(guid) is { } actor) actor.WalkTo(x, y, forced: false);
+        if (GetGdActorByGuid(guid) is not { } actor) return;
+        actor.moveInfo.inServerPosX = x;
+        actor.moveInfo.inServerPosY = y;
+        actor.forcedMove = false;
+        if (actor.model is not { IsDestroyed: false })
+        {
+            (actor.x, actor.y) = (x, y);
+            return;
+        }
+        if (actor.IsCharSelf()) return;
+        if (GetMainCharGdActor() is { } self && (self.flag & CharacterStatus.BUSY_FIGHT) != 0) actor.UpdateMovingData((x, y), true);
+        else actor.AutoMove(((float)x, (float)y), true, null);
+        Log.Info("<color=#00FF4C>CharMove: " + guid + ", " + actor.name + "</color>");
     }
 
+    /// <summary>An actor is sent to a cell: kept as its last server cell, and it walks there.</summary>
     public void CCharForceMove(string guid, int x, int y)
     {
-        if (GetGdActorByGuid(guid) is { } actor) actor.WalkTo(x, y, forced: true);
+        if (GetGdActorByGuid(guid) is not { } actor) return;
+        actor.moveInfo.inServerPosX = x;
+        actor.moveInfo.inServerPosY = y;
+        actor.forcedMove = true;
+        if (actor.model is not { IsDestroyed: false })
+        {
+            (actor.x, actor.y) = (x, y);
+            return;
+        }
+        actor.AutoMove(((float)x, (float)y), true, null);
+        Log.Info("<color=#00FF4C>CCharForceMove: " + guid + ", " + actor.name + "</color>");
     }
 
     public void CCharQuit(string guid) => _actors.Remove(guid);

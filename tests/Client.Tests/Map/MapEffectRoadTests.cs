@@ -1,3 +1,4 @@
+using MapFrame;
 using System.Numerics;
 using Client.Tests.Map.Support;
 using Engine.Media.Particles;
@@ -93,7 +94,7 @@ public sealed class MapEffectRoadTests(ITestOutputHelper output)
         // the ground shows at 0.6 of its picture (the dimmed area light 0.4 and the lamp 0.2)
         var camera = CameraSC.Find()!.MapCamera!;
         var picture = new GroundPicture(ContentScenes.Content, SampleCharacter.StartArea);
-        var feet = camera.WorldToScreenPoint(MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
+        var feet = camera.WorldToScreenPoint(Client.Core.CoreSystem.GetInstance().mapManager.mapData!.CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
         int fx = (int)MathF.Round(feet.X), fy = H - (int)MathF.Round(feet.Y);
         int dimmed = 0, drops = 0, checkedPixels = 0;
         for (int y = fy - 300; y <= fy + 200; y += 4)

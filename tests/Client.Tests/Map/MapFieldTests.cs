@@ -1,3 +1,4 @@
+using MapFrame;
 using System.Numerics;
 using Client.Tests.Map.Support;
 using Client.Tests.UI.Popups.Support;
@@ -37,7 +38,7 @@ public sealed class MapFieldTests(ITestOutputHelper output)
 
         var self = Map.GetMainCharGdActor()!;
         Assert.Equal((SampleCharacter.StartX, SampleCharacter.StartY), (self.x, self.y));
-        var expected = MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY);
+        var expected = Client.Core.CoreSystem.GetInstance().mapManager.mapData!.CellCenter(SampleCharacter.StartX, SampleCharacter.StartY);
         Assert.Equal(expected, self.worldPosition);
         var model = self.model!;
         Assert.Equal(expected, model.Position);
@@ -57,24 +58,24 @@ public sealed class MapFieldTests(ITestOutputHelper output)
         var at = cameras.MapCamera.Node.Position;
         Assert.Equal((expected.X, expected.Y), (at.X, at.Y));
 
-        // a move the server forces puts the model on the new cell; a cell outside the map, on the nearest one
-        foreach (var (x, y, shownX, shownY) in new[] { (3, 5, 3, 5), (-4, 70, 0, 63), (64, -1, 63, 0), (63, 0, 63, 0) })
+        // a move the server forces walks the model to the new cell; a cell outside the map is no walk
+        foreach (var (x, y, shownX, shownY) in new[] { (3, 5, 3, 5), (-4, 70, 3, 5), (64, -1, 3, 5), (6, 4, 6, 4) })
         {
             road.Map.Harness.Loop.RunOnMainThread(() => Map.CCharForceMove(self.guid, x, y));
-            road.Map.Frames(2);
-            Assert.Equal((x, y), (self.x, self.y));
-            Assert.Equal(MapData.Field().CellCenter(shownX, shownY), model.Position);
+            road.Map.Frames(2); // a request waits a frame before it walks
+            var centre = Client.Core.CoreSystem.GetInstance().mapManager.mapData!.CellCenter(shownX, shownY);
+            Assert.True(road.Map.RunUntil(() => !self.isMoving && model.Position == centre), $"the model did not reach {shownX}_{shownY}: {model.Position}");
+            Assert.Equal((x, y), (self.moveInfo.inServerPosX, self.moveInfo.inServerPosY));
             Assert.Equal(model.Position, self.worldPosition);
         }
-        Assert.True(road.Map.Logged("<color=#FF0000>【MapLoader】 " + self.guid + " stands outside the map at -4_70; shown at 0_63</color>"));
-
         // at the map's corner the camera stops at the edge of the area's bound: the view stays on the ground
-        var field = MapData.Field();
+        var field = Client.Core.CoreSystem.GetInstance().mapManager.mapData!;
         var bound = ((MapSC)GSManager.GetInstance().PeekStackFromAllCache(SampleCharacter.StartArea)!).GetBound()!;
         var corners = bound.WorldPoints();
         Assert.Equal((new Vector2(-field.mapWidth / 2, -field.mapHeight / 2), new Vector2(field.mapWidth / 2, field.mapHeight / 2)),
             (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max)));
         road.Map.Harness.Loop.RunOnMainThread(() => Map.CCharForceMove(self.guid, 0, 0));
+        Assert.True(road.Map.RunUntil(() => !self.isMoving && model.Position == Client.Core.CoreSystem.GetInstance().mapManager.mapData!.CellCenter(0, 0)), "the model did not reach the corner");
         road.Map.Frames(3);
         var view = cameras.MapCamera.Node.Position;
         float halfH = cameras.MapCamera.orthographicSize, halfW = halfH * cameras.MapCamera.aspect;
@@ -154,8 +155,8 @@ public sealed class MapFieldTests(ITestOutputHelper output)
 
         var self = Map.GetMainCharGdActor()!;
         var camera = CameraSC.Find()!.MapCamera!;
-        var feet = camera.WorldToScreenPoint(MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
-        Assert.Equal(self.worldPosition, MapData.Field().CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
+        var feet = camera.WorldToScreenPoint(Client.Core.CoreSystem.GetInstance().mapManager.mapData!.CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
+        Assert.Equal(self.worldPosition, Client.Core.CoreSystem.GetInstance().mapManager.mapData!.CellCenter(SampleCharacter.StartX, SampleCharacter.StartY));
         int fx = (int)MathF.Round(feet.X), fy = H - (int)MathF.Round(feet.Y);
         var picture = new GroundPicture(Path.Combine(PopupFixture.RepoRoot, "content"), SampleCharacter.StartArea);
         Engine.Graphics.Rgba32 Ground(int x, int y)
@@ -164,9 +165,11 @@ public sealed class MapFieldTests(ITestOutputHelper output)
             return picture.At(new Vector2(world.X, world.Y));
         }
 
-        // the ground picture beside the character and below its feet
+        // the ground picture beside the character and below its feet (away from the other figures)
+        var others = Map.Actors.Where(a => a != self && a.model is not null).Select(a => camera.WorldToScreenPoint(a.worldPosition)).ToList();
+        bool NearOther(int x, int y) => others.Any(o => Math.Abs(x - o.X) < 80 && (H - o.Y) - y is > -20 and < 180);
         foreach (var (x, y) in new[] { (fx - 150, fy - 60), (fx + 150, fy - 60), (fx, fy + 80), (fx + 100, fy + 200), (fx + 200, fy - 300) })
-            Assert.True(Close(image.GetPixel(x, y), Ground(x, y)), $"the ground at {x},{y}: {image.GetPixel(x, y)}, the picture {Ground(x, y)}");
+            if (!NearOther(x, y)) Assert.True(Close(image.GetPixel(x, y), Ground(x, y)), $"the ground at {x},{y}: {image.GetPixel(x, y)}, the picture {Ground(x, y)}");
         // the model's pixels: in the box above the feet, many pixels are not ground
         int model = 0;
         for (int y = fy - 140; y < fy; y += 2)

@@ -1,3 +1,4 @@
+using MapFrame;
 using System.Numerics;
 using Client.Tests.UI.Popups.Support;
 using Engine.Assets.Templates;
@@ -27,8 +28,18 @@ public sealed class MapGridAndCameraTests
         var field = MapData.Field();
         var centre = field.CellCenter(dx, dy);
         Close(new Vector3(x, y, 0), centre);
-        Assert.Equal((dx, dy), field.CellAt(centre.X, centre.Y));
+        var grid = Grid(field);
+        var cell = grid.GetNodeFromWorld(centre.X, centre.Y)!;
+        Assert.Equal((dx, dy), (cell.data.dx, cell.data.dy));
+        Close(centre, new Vector3(cell.data.cx, cell.data.cy, 0));
         Assert.True(field.HasCell(dx, dy));
+    }
+
+    private static MapBasic Grid(MapData data)
+    {
+        var grid = new MapBasic { mapData = data, astarTypeUse = new AstarFindRoad90() };
+        grid.FillGrid(data);
+        return grid;
     }
 
     public static TheoryData<float, float, int, int> Positions => new()
@@ -44,16 +55,21 @@ public sealed class MapGridAndCameraTests
     [MemberData(nameof(Positions))]
     public void A_world_position_falls_in_the_cell_below_it(float x, float y, int dx, int dy)
     {
-        var grid = new MapData { nodeWidth = 1, nodeHeight = 1, camWidth = 10, camHeight = 10, sizeX = 10, sizeY = 10 };
-        Assert.Equal((dx, dy), grid.CellAt(x, y));
-        Assert.Equal(dx < 10 && dy < 10, grid.HasCell(dx, dy));
+        var data = new MapData { nodeWidth = 1, nodeHeight = 1, camWidth = 10, camHeight = 10, sizeX = 10, sizeY = 10, roadDataArr = new int[10, 10] };
+        var cell = Grid(data).GetNodeFromWorld(x, y);
+        if (dx < 10 && dy < 10) Assert.Equal((dx, dy), (cell!.data.dx, cell.data.dy));
+        else Assert.Null(cell);
+        Assert.Equal(dx < 10 && dy < 10, data.HasCell(dx, dy));
     }
 
     [Fact]
-    public void A_grid_without_a_cell_size_puts_every_position_in_the_first_cell_and_has_no_cells()
+    public void A_grid_without_cells_finds_no_cell_for_any_position()
     {
         var empty = new MapData();
-        Assert.Equal((0, 0), empty.CellAt(3, 4));
+        var grid = Grid(empty);
+        Assert.Empty(grid.nodeList);
+        Assert.Same(grid.nodeList, grid.astarTypeUse!.roadNodes); // the finder still receives the (empty) cell map
+        Assert.Null(grid.GetNodeFromWorld(3, 4));
         Assert.False(empty.HasCell(0, 0));
         Assert.False(MapData.Field().HasCell(-1, 3));
         Assert.False(MapData.Field().HasCell(64, 3));

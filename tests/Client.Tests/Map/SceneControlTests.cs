@@ -96,7 +96,7 @@ public sealed class SceneControlTests : IDisposable
         var bound = area.GetBound()!;
         Assert.Equal("Bound", bound.Node.Name);
         var corners = bound.WorldPoints();
-        Assert.Equal((new Vector2(-5.12f, -5.12f), new Vector2(5.12f, 5.12f)), (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max)));
+        Assert.Equal((new Vector2(-5.2f, -5.2f), new Vector2(5.2f, 5.2f)), (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max)));
         Assert.Same(area.Node.FindDescendant("Rect_Light")!.GetComponent<Light2D>(), Cameras.mapEffect!.mapLight);
         Assert.True(Cameras.mapEffect.isMapReady);
         Assert.False(Cameras.mapEffect.isDark);
@@ -104,7 +104,7 @@ public sealed class SceneControlTests : IDisposable
         var terrian = area.Node.SelfAndDescendants().Where(n => n.CompareTag("Terrian")).ToList();
         Assert.NotEmpty(terrian);
         var all = terrian.SelectMany(n => n.GetComponent<PolygonCollider2D>()!.WorldPoints()).ToArray();
-        Assert.Equal((new Vector2(-5.12f, -5.12f), new Vector2(5.12f, 5.12f)), (all.Aggregate(Vector2.Min), all.Aggregate(Vector2.Max)));
+        Assert.Equal((new Vector2(-5.2f, -5.2f), new Vector2(5.2f, 5.2f)), (all.Aggregate(Vector2.Min), all.Aggregate(Vector2.Max)));
     }
 
     public static TheoryData<string, object, string, string, string, string, bool[]> LightRows => new()

@@ -60,9 +60,9 @@ public sealed class SlicesAndTilesTests
             Assert.Equal(shipped.cellHeight, sprite.size.Y, 3);
         }
         // the picture covers the grid, centred on the origin
-        Assert.Equal(new Vector3(-5.12f, -5.12f, 0), ground.Position);
-        Assert.Equal(10.24f, shipped.cellWidth * 3, 3);
-        Assert.Equal(10.24f, shipped.cellHeight * 2, 3);
+        Assert.Equal(new Vector3(-5.2f, -5.2f, 0), ground.Position);
+        Assert.Equal(10.4f, shipped.cellWidth * 3, 3);
+        Assert.Equal(10.4f, shipped.cellHeight * 2, 3);
     }
 
     /// <summary>A map of two tiles: the rule tile under test at (0, 0) and a neighbour (itself, another tile, listed or not, or none) at (1, 0).</summary>

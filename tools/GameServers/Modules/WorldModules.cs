@@ -23,5 +23,6 @@ public static class WorldModules
         new ConsoleModule(),
         new RankingsModule(),
         new TutorialModule(),
+        new AvatarModule(),
     ];
 }

@@ -60,7 +60,10 @@ public sealed class GameWorld : IDisposable
     public IReadOnlyList<string> LogLines => _log.ToArray();
 
     public T Module<T>() where T : WorldModule =>
-        _modules.OfType<T>().FirstOrDefault() ?? throw new InvalidOperationException($"the world has no {typeof(T).Name}");
+        TryModule<T>() ?? throw new InvalidOperationException($"the world has no {typeof(T).Name}");
+
+    /// <summary>The module of that type, or none when the world runs without it.</summary>
+    public T? TryModule<T>() where T : WorldModule => _modules.OfType<T>().FirstOrDefault();
 
     /// <summary>Every open session of the attached servers.</summary>
     public IReadOnlyList<WorldSession> Sessions => _sessions.Values.Where(s => !s.Ended).OrderBy(s => s.Connection.Index).ToArray();

@@ -2,7 +2,7 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The party service, as far as the follow-path event, the red dots and the party messages reach it.</summary>
-[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team, its leader, goal names and the party replies only)")]
+[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team with its member cards, its leader and leader tests, goal names and the party replies only)")]
 public class PartyData
 {
     /// <summary>Seconds ticked so far by the player-state root.</summary>
@@ -26,12 +26,24 @@ public class PartyData
     {
         followsLeader = hasInviteTeams = hasSearchTeams = false;
         teamLeaderGuid = null;
+        myTeam = new Team();
         inviteList.Clear();
         partyReplies.Clear();
         enlistReplies.Clear();
     }
 
     public bool HasTeam() => !teamLeaderGuid.IsNullOrZeroEmpty();
+
+    /// <summary>The own team: its member cards in team order.</summary>
+    public sealed class Team
+    {
+        public List<CardBase> allMembers = [];
+    }
+
+    public Team myTeam = new();
+
+    /// <summary>The guid is among the own team's members.</summary>
+    public bool IsPlayerInMyTeam(string? guid) => !string.IsNullOrEmpty(guid) && myTeam.allMembers.Exists(card => card.guid == guid);
 
     /// <summary>Whether the player leads the own team.</summary>
     public bool IsLeaderMe() => HasTeam() && Player.Hero()?.guid is { Length: > 0 } me && me == teamLeaderGuid;

@@ -54,7 +54,7 @@ public sealed class EFollowingPath : EventBase
             string npcId = (string?)row["NPC_ID"] ?? "";
             string name = (string?)row["NAVIGATION_NAME"] ?? "";
             string pos;
-            if (mapManager.mapData.npcs.TryGetValue(npcId, out var npc) && npc.pos.Count > 0)
+            if (mapManager.mapData?.npcs.GetValueOrDefault(npcId) is { pos.Count: > 0 } npc)
             {
                 pos = npc.pos[0];
             }

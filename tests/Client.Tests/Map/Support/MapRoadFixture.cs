@@ -71,7 +71,7 @@ public sealed class MapRoadFixture : IAsyncDisposable
             Assert.True(map.RunUntil(() => shown is { IsCompleted: true }), "the camera scene control was not shown");
             Assert.NotNull(CameraSC.Find());
         }
-        foreach (var table in new[] { "map_load_data", "map_vfx_data" })
+        foreach (var table in new[] { "map_load_data", "map_vfx_data", "MN30001", "MN40001", "navigation" })
             CoreSystem.GetInstance().gameDB.SetDBData(table, JObject.Parse(File.ReadAllText(Path.Combine(ContentTables.Folder, table + ".json"))));
         f.Servers = await LoginRoadServers.StartAsync(Directory.CreateTempSubdirectory("maproad-").FullName);
         DeviceTool.Device = new DeviceInfo(PlayerSetting.Store!);

@@ -320,13 +320,12 @@ public sealed class EventCaseTests : IDisposable
         """));
         var map = _f.Core.mapManager;
         map.navigationGroupId = "G1";
-        MapNode Node(int x, int y) => map.nodeList[$"{x}_{y}"] = new MapNode { data = { dx = x, dy = y } };
-        var start = Node(0, 0);
-        var beside = Node(3, 2);
-        var npcCell = Node(3, 3);
-        Node(1, 1);
-        map.mapData.npcs["NPC7"] = new MapData.MapNpc { pos = ["3_3"] }; // the map's own list wins over the table
-        var me = new GdActor { guid = "me", currentNode = start, pathFinder = (from, to) => [from, beside, to] };
+        map.mapData = new MapData { nodeWidth = 1, nodeHeight = 1, camWidth = 5, camHeight = 5, sizeX = 5, sizeY = 5, roadDataArr = new int[5, 5] };
+        map.astarTypeUse = new AstarFindRoad90();
+        map.FillGrid(map.mapData);
+        map.mapData.npcs["NPC7"] = new NpcClass { pos = ["3_3"] }; // the map's own list wins over the table
+        var me = new WalkRecorder { guid = "me" };
+        me.moveInfo.nowNode = map.GetNodeFromGrid(0, 0);
         map.AddActor(me);
         var npc = new GdActorNC { guid = "npc-guid", gid = "NPC7", oid = "OID77" };
         map.AddActor(npc);
@@ -334,7 +333,7 @@ public sealed class EventCaseTests : IDisposable
         var follow = _f.Center.GetEvent<EFollowingPath>(76)!;
         _f.Do(() => follow.Emit("007"));
         var walk = Assert.Single(me.walks);
-        Assert.Equal((3, 2), walk.Target);
+        Assert.Equal((2f, 2f), walk.Target); // the last cell but one of the path to the NPC
         Assert.True(walk.IsGridPos);
         Assert.Empty(follow.NpcIds); // emptied at the end of the handling
         Assert.Empty(Popups);
@@ -358,5 +357,13 @@ public sealed class EventCaseTests : IDisposable
         _f.Do(() => follow.Emit("7"));
         Assert.Equal("410369", Popups[^1]);
         Assert.Single(me.walks);
+    }
+
+    /// <summary>A map actor that records its walk requests instead of walking.</summary>
+    private sealed class WalkRecorder : GdActor
+    {
+        public List<((float X, float Y) Target, bool IsGridPos, Action? MoveEndCb)> walks { get; } = [];
+
+        public override void AutoMove((float X, float Y) taPos, bool isGridPos, Action? moveEndCb) => walks.Add((taPos, isGridPos, moveEndCb));
     }
 }

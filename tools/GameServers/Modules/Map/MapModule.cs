@@ -9,7 +9,7 @@ namespace GameServers.Modules;
 /// The map: where each character stands (kept in the store), who is in which area now, and
 /// the NPCs of the sample world. On area entry it sends the area (<c>CPropStr</c> 10), the own
 /// character's show, the shows of the others in the area and of its NPCs, and shows the newcomer
-/// to the others. It relays walks (<c>SMoveTo</c> as <c>CCharMove</c>) and quits (<c>CCharQuit</c>)
+/// to the others, each character's show followed by its worn parts (<see cref="AvatarModule"/>). It relays walks (<c>SMoveTo</c> as <c>CCharMove</c>) and quits (<c>CCharQuit</c>)
 /// to the others in the same area, moves characters between the areas of the sample content's
 /// map table (<c>SEnterArea</c>), and is the relay point of the social features
 /// (<see cref="SendToArea"/>, <see cref="SessionsIn"/>).
@@ -124,12 +124,14 @@ public sealed class MapModule : WorldModule
         lock (_present) me = new Presence(context.Session, guid, area, x, y, dir, "O" + (_nextOid++).ToString(CultureInfo.InvariantCulture));
         var others = PresentIn(area).Where(p => p.Guid != guid).ToArray();
         context.Send("CPropStr", PropArea, area);
-        context.Reply(_Show(me, character));
+        var avatars = context.World.TryModule<AvatarModule>();
+        byte[][] Dressed(byte[] show, string who) => avatars is null ? [show] : [show, avatars.ListFrame(context.Store, who)];
+        context.Reply(Dressed(_Show(me, character), guid));
         foreach (var other in others)
         {
             var theirs = context.World.Module<CharacterModule>().Find(context.Store, other.Guid);
-            if (theirs is not null) context.Reply(_Show(other, theirs));
-            context.SendTo(other.Session, _Show(me, character));
+            if (theirs is not null) context.Reply(Dressed(_Show(other, theirs), other.Guid));
+            context.SendTo(other.Session, Dressed(_Show(me, character), guid));
         }
         foreach (var npc in _npcs.Where(n => n.Area == area))
             context.Send("CCharShowNPC", npc.Guid, npc.Guid, npc.NpcId, npc.X, npc.Y, npc.Dir);

@@ -1,0 +1,61 @@
+#!/usr/bin/env python3
+"""Writes the sample areas' grid records (content/tables/<NODE_DATA_ID>.json), the map records
+the client reads when it enters an area. Cells are 0.26 world units square, so the sample
+character model stands about two cells tall and the 13 x 21 cells around the own character
+are about the map camera's view. Each grid has the awkward places the path finder must handle:
+a blocked diagonal corner pair, a cell with one blocked side and a closed box; teleport cells
+lead between the two areas, and one in "30001" to the family area "98001". Run
+tools/mapart/make_areas.py afterwards to draw the areas' scenes from these records.
+Needs only Python 3."""
+import json, os
+
+ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content', 'tables')
+CELL, SIZE = 0.26, 40
+BLOCK, TELEPORT = 1, 2
+
+
+def record(name, blocked, teleports, npcs):
+    cells = [[0] * SIZE for _ in range(SIZE)]
+    for x, y in blocked:
+        cells[x][y] = BLOCK
+    for (x, y), _ in teleports.items():
+        cells[x][y] = TELEPORT
+    extent = round(CELL * SIZE, 4)
+    return {
+        'name': name, 'bgName': name, 'type': 1,
+        'mapWidth': extent, 'mapHeight': extent, 'nodeWidth': CELL, 'nodeHeight': CELL,
+        'nodeDiagonal': round((2 * CELL * CELL) ** 0.5, 4),
+        'camWidth': extent, 'camHeight': extent, 'sizeX': SIZE, 'sizeY': SIZE, 'offsetX': 0, 'offsetY': 0,
+        'respawn': '',
+        'npcs': {npc: {'faceDirection': {}, 'pos': ['%d_%d' % cell]} for npc, cell in npcs.items()},
+        'mobAreas': {},
+        'teleport': {'%d_%d' % cell: {'map': to, 'respawn': '', 'objname': ''} for cell, to in teleports.items()},
+        'roadDataArr': cells,
+    }
+
+
+def awkward(ox, oy):
+    """A blocked corner pair, a single blocked cell and a closed box round one cell, from (ox, oy)."""
+    pair = [(ox, oy), (ox + 1, oy + 1)]
+    single = [(ox + 5, oy)]
+    box = [(ox + 8 + dx, oy + dy) for dx in range(3) for dy in range(3) if (dx, dy) != (1, 1)]
+    return pair + single + box
+
+
+def pond(x0, y0, w, h):
+    return [(x, y) for x in range(x0, x0 + w) for y in range(y0, y0 + h)]
+
+
+GRIDS = {
+    'MN30001': record('30001', awkward(8, 8) + pond(2, 34, 6, 4),
+                      {(35, 30): '40001', (24, 36): '98001'},
+                      {'NC0001': (28, 30), 'MO0001': (20, 26)}),
+    'MN40001': record('40001', awkward(20, 12) + pond(30, 30, 5, 5),
+                      {(5, 5): '30001'}, {}),
+}
+
+for name, data in GRIDS.items():
+    with open(os.path.join(ROOT, name + '.json'), 'w', encoding='utf-8') as f:
+        json.dump({'export_type': 'JObject', 'data': data}, f, ensure_ascii=False, separators=(',', ':'))
+        f.write('\n')
+    print('wrote', name)
