@@ -324,11 +324,7 @@ public sealed class MapManager : MapBasic, IMapActorTable
     public void CAvatarList(string guid, string? deHairAid, string? avaHat, string? avaHair, string? avaFace, string? avaSuit, string? avaBack, string? avaWeapon, string? avaMobWea, string? avaMobArm)
     {
         if (GetGdActorByGuid(guid) is not { } actor) return;
-        actor.avatarList = new AvatarList
-        {
-            deHairAid = deHairAid, avaHat = avaHat, avaHair = avaHair, avaFace = avaFace, avaSuit = avaSuit,
-            avaBack = avaBack, avaWeapon = avaWeapon, avaMobWea = avaMobWea, avaMobArm = avaMobArm,
-        };
+        actor.avatarList = new AvatarList(deHairAid, avaHat, avaHair, avaFace, avaSuit, avaBack, avaWeapon, avaMobWea, avaMobArm);
         actor.needsPrepare = true;
     }
 

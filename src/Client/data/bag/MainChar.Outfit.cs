@@ -30,11 +30,7 @@ public partial class MainChar
     /// <summary>The worn outfit; the two transformation ids only for a record that is not the player's hero.</summary>
     public void ParsingAvatarList(string? deHairAid, string? avaHat, string? avaHair, string? avaFace, string? avaSuit, string? avaBack,
         string? avaWeapon, string? avaMobWea, string? avaMobArm) =>
-        _ParsingAvatarList(new AvatarList
-        {
-            deHairAid = deHairAid, avaHat = avaHat, avaHair = avaHair, avaFace = avaFace, avaSuit = avaSuit,
-            avaBack = avaBack, avaWeapon = avaWeapon, avaMobWea = avaMobWea, avaMobArm = avaMobArm,
-        }, !IsPlayerHero);
+        _ParsingAvatarList(new AvatarList(deHairAid, avaHat, avaHair, avaFace, avaSuit, avaBack, avaWeapon, avaMobWea, avaMobArm), !IsPlayerHero);
 
     public void ParsingAvatarList(AvatarList list)
     {

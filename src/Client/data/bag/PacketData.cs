@@ -325,7 +325,7 @@ public partial class PacketData
             all.AddRange(mobFragItemList);
             all.AddRange(valueItemList);
             all.AddRange(gemItemAndTotemList);
-            all.AddRange(avatarData.AllParts());
+            all.AddRange(avatarData.allAvaItemList);
             return all;
         }
     }
@@ -336,7 +336,7 @@ public partial class PacketData
 
     /// <summary>The item with this guid, looked up in the order <see cref="allItemList"/> keeps, the last one found winning.</summary>
     public ItemBase? GetAllItemByGuid(string? guid) =>
-        avatarData.GetLastAvaItemByGuid(guid)
+        (ItemBase?)avatarData.GetAllAvaItemByGuid(guid)
         ?? gemItemAndTotemList.GetByGuid(guid)
         ?? valueItemList.GetByGuid(guid)
         ?? mobFragItemList.GetByGuid(guid)

@@ -22,11 +22,7 @@ public sealed class FtActorDataMC : FtActorData
         gender = mixedData[1].ToInt();
         career = mixedData[2].ToInt();
         string? Part(int i) => parts[i]?.ToString();
-        avatarList = new AvatarList
-        {
-            deHairAid = Part(0), avaHat = Part(1), avaHair = Part(2), avaFace = Part(3), avaSuit = Part(4),
-            avaBack = Part(5), avaWeapon = Part(6), avaMobWea = Part(7), avaMobArm = Part(8),
-        };
+        avatarList = new AvatarList(Part(0), Part(1), Part(2), Part(3), Part(4), Part(5), Part(6), Part(7), Part(8));
         var hero = new MainChar();
         if (!hero.ParsingMainChar(guid, id, lv, race, career, gender)) return;
         hero.ParsingAvatarList(avatarList);

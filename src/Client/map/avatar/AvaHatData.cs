@@ -1,8 +1,6 @@
-using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>Outfit part: hat; <see cref="hideHair"/> non-zero hides the wearer's hair.</summary>
-[Placeholder("the outfit part AvaHatData")]
 public class AvaHatData() : AvatarBase(1, "hat_slots", "avatar_hat_data")
 {
     public int hideHair;

@@ -1,5 +1,2 @@
-using Engine;
-
 /// <summary>Outfit part: armour shown while a pet is the hero's armour.</summary>
-[Placeholder("the outfit part AvaMobArmourData")]
 public class AvaMobArmourData() : AvatarBase(8, "marm_slots", "avatar_mob_armour_data");

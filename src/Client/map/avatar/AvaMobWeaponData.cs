@@ -1,5 +1,2 @@
-using Engine;
-
 /// <summary>Outfit part: weapon shown while a pet is the hero's weapon.</summary>
-[Placeholder("the outfit part AvaMobWeaponData")]
 public class AvaMobWeaponData() : AvatarBase(7, "mwea_slots", "avatar_mob_weapon_data");

@@ -1,12 +1,14 @@
-using Engine;
-
-/// <summary>A character's default skin and its six worn outfit parts (slot = part - 1).</summary>
-[Placeholder("the worn outfit Avatar (default skin, six slots and the hat and weapon queries only)")]
+/// <summary>A character's worn set: its default skin and six part slots (0 hat, 1 hair, 2 face decoration, 3 suit, 4 back decoration, 5 weapon).</summary>
 public sealed class Avatar
 {
+    public const int maxNumOfAva = 6;
+
+    /// <summary>The slot index (<see cref="AvatarIndex"/>) of each part kind (<see cref="AvatarType"/>).</summary>
+    public static readonly int[] avatarIndex = [0, 1, 2, 3, 4, 5, 6];
+
     public DefaultSkin defaultSkin = new();
 
-    public AvatarBase?[] avaParts = [new AvaHatData(), new AvaHairData(), new AvaFaceDecorData(), new AvaSuitData(), new AvaBackDecorData(), new AvaWeaponData()];
+    public AvatarBase?[] avaParts = [new(0), new(0), new(0), new(0), new(0), new(0)];
 
     /// <summary>A new empty part of the class of slot index 1 to 6.</summary>
     public static AvatarBase? NewPartOfIndex(int avatarIndex) => avatarIndex switch
@@ -20,31 +22,47 @@ public sealed class Avatar
         _ => null,
     };
 
-    public bool HasAvaHatPart() => avaParts[0]?.HasAid() ?? false;
+    /// <summary>The slot index of a part kind 1 to 6; 0 for any other kind.</summary>
+    public static int AvatarIndexOfType(int avatarType) => avatarType is >= 1 and <= 6 ? avatarIndex[avatarType] : 0;
 
-    public bool HasAvaWeaponPart() => avaParts[5]?.HasAid() ?? false;
+    private bool _Has(int slot) => avaParts[slot]?.HasAid() ?? false;
 
-    /// <summary>The worn hat, or none.</summary>
-    public AvaHatData? GetAvaHatPart() => HasAvaHatPart() ? avaParts[0] as AvaHatData : null;
+    private T? _Get<T>(int slot) where T : AvatarBase => _Has(slot) ? avaParts[slot] as T : null;
 
-    /// <summary>The worn outfit weapon, or none.</summary>
-    public AvaWeaponData? GetAvaWeaponPart() => HasAvaWeaponPart() ? avaParts[5] as AvaWeaponData : null;
+    public bool HasAvaHatPart() => _Has(0);
 
-    public AvatarBase? GetAvatarByGuid(string? guid)
-    {
-        AvatarBase? found = null;
-        foreach (var part in avaParts)
-            if (part is not null && part.guid == guid) found = part;
-        return found;
-    }
+    public bool HasAvaHairPart() => _Has(1);
 
-    public static int AvatarIndexOfType(int avaPart) => avaPart is >= 1 and <= 6 ? avaPart : 0;
+    public bool HasAvaFaceDecorPart() => _Has(2);
 
-    /// <summary>The default look.</summary>
+    public bool HasAvaSuitPart() => _Has(3);
+
+    public bool HasAvaBackDecorPart() => _Has(4);
+
+    public bool HasAvaWeaponPart() => _Has(5);
+
+    public AvaHatData? GetAvaHatPart() => _Get<AvaHatData>(0);
+
+    public AvaHairData? GetAvaHairPart() => _Get<AvaHairData>(1);
+
+    public AvaFaceDecorData? GetAvaFaceDecorPart() => _Get<AvaFaceDecorData>(2);
+
+    public AvaSuitData? GetAvaSuitPart() => _Get<AvaSuitData>(3);
+
+    public AvaBackDecorData? GetAvaBackDecorPart() => _Get<AvaBackDecorData>(4);
+
+    public AvaWeaponData? GetAvaWeaponPart() => _Get<AvaWeaponData>(5);
+
+    public bool HasAvatarByGid(string? gid) => avaParts.Any(p => p is not null && p.gid == gid);
+
+    /// <summary>The worn part with that guid (the last slot that matches), or none.</summary>
+    public AvatarBase? GetAvatarByGuid(string? guid) => avaParts.LastOrDefault(p => p is not null && p.guid == guid);
+
+    /// <summary>The bare character's skin and the avatar ids of its default weapon and hair.</summary>
     public sealed class DefaultSkin
     {
-        public string? deSkinName;
-        public string? deWeaAid;
-        public string? deHairAid;
+        public string? deSkinName = "";
+        public string? deWeaAid = "";
+        public string? deHairAid = "";
     }
 }

@@ -1,16 +1,15 @@
 using System.Globalization;
 using Client.Core;
-using Engine;
 using Engine.Diagnostics;
 using Engine.Media.Skeleton;
 using Newtonsoft.Json.Linq;
+using UtilityTools;
 
 /// <summary>
 /// An outfit part: which of the six slots it fits, whether it is worn, and its look on a
 /// skeleton: the slots of its kind for the wearer's model type ("avatar_define_data"), the
 /// attachment its table row names for each, and the skeleton data and skin holding them.
 /// </summary>
-[Placeholder("the outfit part record AvatarBase (identity, slot and worn state, slot list, table row and the look on a skeleton only)")]
 public class AvatarBase : ItemBase
 {
     /// <summary>One slot of a part: its name and the attachment it shows (none clears it).</summary>
@@ -30,6 +29,9 @@ public class AvatarBase : ItemBase
     public readonly string avaDefineKey;
     public readonly string avaDatabaseName;
 
+    /// <summary>The part's bonus fight attributes; -1 until the server sends them.</summary>
+    public FtAttrs attrs = new(-1);
+
     public AvatarBase(int avaPart) : this(avaPart, "", "")
     {
     }
@@ -48,6 +50,13 @@ public class AvatarBase : ItemBase
         return true;
     }
 
+    /// <summary>As <see cref="ParsingAvatarItem(string)"/>, with an amount (a part shown as a reward).</summary>
+    public bool ParsingAvatarItem(string id, int amount)
+    {
+        ParsingItemBase(id, amount);
+        return true;
+    }
+
     /// <summary>An owned part from an inventory row.</summary>
     public bool ParsingAvatarItem(PacketItem pItem)
     {
@@ -57,6 +66,18 @@ public class AvatarBase : ItemBase
         amount = pItem.amount;
         lockup = pItem.lockup;
         bind = pItem.bind;
+        if (pItem.mixedData is { } mixed)
+        {
+            try
+            {
+                attrs.UpdateFtAttrs(JsonRead.Ints(JsonRead.At(mixed, 0)));
+            }
+            catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException or OverflowException or Newtonsoft.Json.JsonException)
+            {
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "<color=#FF0000>ParsingAvatarItem {0} {1}</color>",
+                    Newtonsoft.Json.JsonConvert.SerializeObject(pItem), e.Message));
+            }
+        }
         LoadDBDataIntoThis(false);
         return true;
     }
@@ -83,6 +104,9 @@ public class AvatarBase : ItemBase
     public bool HasGid() => !gid.IsNullOrZeroEmpty();
 
     public bool HasAid() => !aid.IsNullOrZeroEmpty();
+
+    /// <summary>The part's combat power from its bonus attributes (unsent ones count as -1).</summary>
+    public int power => PowerCalculator.CalEquipPowerValue(attrs.BasicList(), attrs.PlusList());
 
     /// <summary>Stores the id; for a set id reads the slots of the career's model type and the part's row (the game's tables when none are given).</summary>
     public bool ParsingAvatarData(string? aid, int career, JObject? avaSlots, JObject? avaDatabase)

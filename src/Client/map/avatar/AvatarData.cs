@@ -1,55 +1,74 @@
-using Engine;
+using System.Globalization;
+using Engine.Diagnostics;
 
-/// <summary>The owned outfit parts, one list per slot kind.</summary>
-[Placeholder("the owned outfit lists AvatarData")]
+/// <summary>The player's owned outfit parts, one list per kind; kept by the bag.</summary>
 public sealed class AvatarData
 {
-    public GuidList<AvaHatData> avaHatList = new(p => p.guid);
-    public GuidList<AvaHairData> avaHairList = new(p => p.guid);
-    public GuidList<AvaFaceDecorData> avaFaceDecorList = new(p => p.guid);
-    public GuidList<AvaSuitData> avaSuitList = new(p => p.guid);
-    public GuidList<AvaBackDecorData> avaBackDecorList = new(p => p.guid);
-    public GuidList<AvaWeaponData> avaWeaponList = new(p => p.guid);
+    public GuidList<AvaHatData> avaHatList { get; } = new(p => p.guid);
+    public GuidList<AvaHairData> avaHairList { get; } = new(p => p.guid);
+    public GuidList<AvaFaceDecorData> avaFaceDecorList { get; } = new(p => p.guid);
+    public GuidList<AvaSuitData> avaSuitList { get; } = new(p => p.guid);
+    public GuidList<AvaBackDecorData> avaBackDecorList { get; } = new(p => p.guid);
+    public GuidList<AvaWeaponData> avaWeaponList { get; } = new(p => p.guid);
 
-    /// <summary>Every owned part, hat to outfit weapon.</summary>
-    public IEnumerable<ItemBase> AllParts() =>
-        avaHatList.Cast<ItemBase>().Concat(avaHairList).Concat(avaFaceDecorList).Concat(avaSuitList).Concat(avaBackDecorList).Concat(avaWeaponList);
+    /// <summary>A new list of every owned part, hat to weapon.</summary>
+    public List<AvatarBase> allAvaItemList =>
+        [.. avaHatList, .. avaHairList, .. avaFaceDecorList, .. avaSuitList, .. avaBackDecorList, .. avaWeaponList];
 
-    private static void _Add<T>(GuidList<T> list, PacketItem pItem) where T : AvatarBase, new()
+    private static void _Add<T>(GuidList<T> list, PacketItem pItem, string kind) where T : AvatarBase, new()
     {
-        var part = new T();
-        if (!part.ParsingAvatarItem(pItem)) return;
         list.RemoveByGuid(pItem.guid);
+        var part = new T();
+        part.ParsingAvatarItem(pItem);
         list.Add(part);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "新增紙娃娃({0}) Guid: {1}, 名稱: {2}", kind, part.guid, part.name));
     }
 
+    private static void _Del<T>(GuidList<T> list, string? guid, string text) where T : AvatarBase
+    {
+        if (list.GetByGuid(guid) is not { } part) return;
+        list.RemoveByGuid(guid);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, text, part.guid, part.name));
+    }
+
+    /// <summary>Adds an arriving part item to the list of its bag type (7 hat to 12 weapon); other types are ignored.</summary>
     public void AddAvatarByGid(PacketItem pItem)
     {
         ArgumentNullException.ThrowIfNull(pItem);
         switch (pItem.bagType)
         {
-            case 7: _Add(avaHatList, pItem); break;
-            case 8: _Add(avaHairList, pItem); break;
-            case 9: _Add(avaFaceDecorList, pItem); break;
-            case 10: _Add(avaSuitList, pItem); break;
-            case 11: _Add(avaBackDecorList, pItem); break;
-            case 12: _Add(avaWeaponList, pItem); break;
+            case 7: AddAvaHat(pItem); break;
+            case 8: AddAvaHair(pItem); break;
+            case 9: AddAvaFaceDecor(pItem); break;
+            case 10: AddAvaSuit(pItem); break;
+            case 11: AddAvaBackDecor(pItem); break;
+            case 12: AddAvaWeapon(pItem); break;
         }
     }
 
-    private static void _Del<T>(GuidList<T> list, string guid) where T : AvatarBase => list.RemoveByGuid(guid);
+    public void AddAvaHat(PacketItem pItem) => _Add(avaHatList, pItem, "HAT");
 
-    public void DelAvaHat(string guid) => _Del(avaHatList, guid);
+    public void AddAvaHair(PacketItem pItem) => _Add(avaHairList, pItem, "HAIR");
 
-    public void DelAvaHair(string guid) => _Del(avaHairList, guid);
+    public void AddAvaFaceDecor(PacketItem pItem) => _Add(avaFaceDecorList, pItem, "FACE DECOR");
 
-    public void DelAvaFaceDecor(string guid) => _Del(avaFaceDecorList, guid);
+    public void AddAvaSuit(PacketItem pItem) => _Add(avaSuitList, pItem, "SUIT");
 
-    public void DelAvaSuit(string guid) => _Del(avaSuitList, guid);
+    public void AddAvaBackDecor(PacketItem pItem) => _Add(avaBackDecorList, pItem, "BACK DECOR");
 
-    public void DelAvaBackDecor(string guid) => _Del(avaBackDecorList, guid);
+    public void AddAvaWeapon(PacketItem pItem) => _Add(avaWeaponList, pItem, "WEAPON");
 
-    public void DelAvaWeapon(string guid) => _Del(avaWeaponList, guid);
+    public void DelAvaHat(string? guid) => _Del(avaHatList, guid, "刪除【紙娃娃】帽子 Guid: {0}, 名稱: {1}");
+
+    public void DelAvaHair(string? guid) => _Del(avaHairList, guid, "刪除【紙娃娃】頭髮 Guid: {0}, 名稱: {1}");
+
+    public void DelAvaFaceDecor(string? guid) => _Del(avaFaceDecorList, guid, "刪除【紙娃娃】臉飾 Guid: {0}, 名稱: {1}");
+
+    public void DelAvaSuit(string? guid) => _Del(avaSuitList, guid, "刪除【紙娃娃】套裝 Guid: {0}, 名稱: {1}");
+
+    public void DelAvaBackDecor(string? guid) => _Del(avaBackDecorList, guid, "刪除【紙娃娃】背飾 Guid: {0}, 名稱: {1}");
+
+    public void DelAvaWeapon(string? guid) => _Del(avaWeaponList, guid, "刪除【紙娃娃】武器 Guid: {0}, 名稱: {1}");
 
     public AvaHatData? GetAvaHatByGuid(string? guid) => avaHatList.GetByGuid(guid);
 
@@ -63,15 +82,10 @@ public sealed class AvatarData
 
     public AvaWeaponData? GetAvaWeaponByGuid(string? guid) => avaWeaponList.GetByGuid(guid);
 
-    /// <summary>The owned outfit part of any kind with that guid, or null.</summary>
-    public ItemBase? GetAllAvaItemByGuid(string? guid) =>
-        (ItemBase?)GetAvaHatByGuid(guid) ?? (ItemBase?)GetAvaHairByGuid(guid) ?? (ItemBase?)GetFaceDecorByGuid(guid)
-        ?? (ItemBase?)GetAvaSuitByGuid(guid) ?? (ItemBase?)GetAvaBackDecorByGuid(guid) ?? GetAvaWeaponByGuid(guid);
+    /// <summary>The owned part of any kind with that guid (the last one in <see cref="allAvaItemList"/>), or none.</summary>
+    public AvatarBase? GetAllAvaItemByGuid(string? guid) => allAvaItemList.LastOrDefault(p => p.guid == guid);
 
-    /// <summary>The owned outfit part with that guid, looked up from the last kind of <see cref="AllParts"/> back.</summary>
-    public ItemBase? GetLastAvaItemByGuid(string? guid) =>
-        (ItemBase?)GetAvaWeaponByGuid(guid) ?? (ItemBase?)GetAvaBackDecorByGuid(guid) ?? (ItemBase?)GetAvaSuitByGuid(guid)
-        ?? (ItemBase?)GetFaceDecorByGuid(guid) ?? (ItemBase?)GetAvaHairByGuid(guid) ?? GetAvaHatByGuid(guid);
+    public bool IsWearAvatar() => allAvaItemList.Count > 0;
 
     public void Reset()
     {

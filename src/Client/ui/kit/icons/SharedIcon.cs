@@ -427,7 +427,7 @@ public class SharedIcon : EPBase
         {
             item = (ItemBase?)packetData.GetValueItemByGuid(guid) ?? packetData.GetEquipItemByGuid(guid) ?? packetData.GetAccyItemByGuid(guid)
                 ?? (ItemBase?)packetData.GetMatItemByGuid(guid) ?? packetData.GetPropItemByGuid(guid) ?? packetData.GetMobFragItemByGuid(guid)
-                ?? packetData.avatarData.GetAllAvaItemByGuid(guid);
+                ?? (ItemBase?)packetData.avatarData.GetAllAvaItemByGuid(guid);
         }
         if (_ParsingMobIcon(pet, shadowOn)) return true;
         return _ParsingItemIcon(item, shadowOn, custzAmount);
