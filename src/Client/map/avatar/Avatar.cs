@@ -61,8 +61,8 @@ public sealed class Avatar
     /// <summary>The bare character's skin and the avatar ids of its default weapon and hair.</summary>
     public sealed class DefaultSkin
     {
-        public string? deSkinName = "";
-        public string? deWeaAid = "";
-        public string? deHairAid = "";
+        public string? deSkinName;
+        public string? deWeaAid;
+        public string? deHairAid;
     }
 }
