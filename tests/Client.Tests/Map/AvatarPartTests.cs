@@ -159,6 +159,27 @@ public sealed class AvatarPartTests : IDisposable
         Assert.NotEqual("cap", skeleton.FindSlot("hat")!.Attachment?.Name);
     }
 
+    [Fact]
+    public void A_skin_the_part_data_lacks_is_logged_and_the_clearing_form_empties_every_slot_of_the_kind()
+    {
+        var model = _f.Model();
+        model.SetAvatarRenderOrder(ModelFixture.Hero(), false);
+        var skeleton = model.skMec!.skeleton!;
+        string? hairBefore = skeleton.FindSlot("hair")!.Attachment?.Name;
+        Assert.NotNull(hairBefore);
+
+        var wrongSkin = new AvaHairData { spineName = "hero_avatar", skinName = "nope", slotParts = [new("hair") { attachmentName = "hair_1" }] };
+        wrongSkin.UpdateSpineAvatar(skeleton);
+        Assert.True(_f.Log.Contains("skinName : nope slotName : hair attachmentName : hair_1"));
+        Assert.Equal(hairBefore, skeleton.FindSlot("hair")!.Attachment?.Name);
+
+        var bare = new AvaHairData();
+        bare.UpdateAvaSlots(111, null);
+        bare.UpdateSpineAvatar(null, skeleton);
+        Assert.Null(skeleton.FindSlot("hair")!.Attachment);
+        Assert.True(_f.Log.Contains("↓↓↓↓↓↓") && _f.Log.Contains("○ hair") && _f.Log.Contains("↑↑↑↑↑↑"));
+    }
+
     [Theory]
     [InlineData(-1, 0)]
     [InlineData(0, 0)]
