@@ -118,12 +118,15 @@ public partial class TnvDialogueUIComponent
     }
 
     // real time: the frames' unscaled steps, so the game's time scale does not stretch the wait
+    // the frames of the loop this screen runs on (the content delivery's loop may be another one)
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+
     private async Task _WaitReal(float seconds, CancellationToken token)
     {
         float left = seconds;
         while (left > 0f)
         {
-            await BundleConfig.Frames.NextFrame();
+            await _NextFrame();
             token.ThrowIfCancellationRequested();
             left -= Loop?.Time.UnscaledDeltaTime ?? 0f;
         }
@@ -142,7 +145,7 @@ public partial class TnvDialogueUIComponent
             value = start + (end - start) * Math.Clamp(t, 0f, 1f);
             _Cutoff(value);
             t += (Loop?.Time.UnscaledDeltaTime ?? 0f) / duration;
-            await BundleConfig.Frames.NextFrame();
+            await _NextFrame();
             token.ThrowIfCancellationRequested();
         }
         endCb?.Invoke();
