@@ -120,4 +120,53 @@ public sealed class DialogueEdgeCaseTests
         Assert.True(rig.Popups.Until(() => !rig.Open, 30));
         Assert.Equal(1, ends);
     }
+
+    /// <summary>Copies a row of a table in the table store under a new id, with some cells changed.</summary>
+    private static void _Row(string table, string from, string id, params (string Column, JToken Value)[] cells)
+    {
+        var db = CoreSystem.GetInstance().gameDB;
+        var whole = (JObject)db.GetDB<JObject>(table)!.DeepClone();
+        var rows = whole["data"] as JObject ?? whole;
+        var row = (JObject)rows[from]!.DeepClone();
+        foreach (var (column, value) in cells) row[column] = value;
+        rows[id] = row;
+        db.SetDBData(table, new JObject { ["export_type"] = "JObject", ["data"] = rows });
+    }
+
+    [Fact]
+    public void A_following_dialogue_overtaken_by_a_new_start_while_it_loads_gives_way()
+    {
+        using var rig = new DialogueScreenRig();
+        // the option's following dialogue has a speaker whose pack nothing has loaded yet, so it loads over frames
+        foreach (string txt in new[] { "dialogue_txt_data", "dialogue_txt_data_us" })
+            _Row(txt, "TX100901", "TX1000A6", ("SPEAKER_ARGS_0", "MO0001,1,0"));
+        _Row("dialogue_data", "DG100009", "DG1000A6", ("TXT_ID_0", "TX1000A6"), ("TXT_ID_1", "0"), ("TXT_ID_2", "0"));
+        _Row("dialogue_event_data", "200001", "2000A6", ("EVENT_FUNC", "DG1000A6"));
+        _Row("dialogue_data", "DG100009", "DG1000A5", ("TXT_ID_1", "0"), ("TXT_ID_2", "0"), ("EVENT_OPTIONS", new JArray("2000A6")));
+        int firstEnds = 0, otherEnds = 0;
+        rig.Start("DG1000A5", () => firstEnds++);
+        rig.Settle();
+        var driver = rig.Manager.dialogueDriver!;
+        var options = rig.Options;
+        Assert.Single(options);
+        // the option begins loading its following dialogue; a start through the manager comes in the same frame
+        var start = rig.Popups.Frame.Harness.Start(() =>
+        {
+            options[0].GetComponent<Engine.UI.Widgets.Button>()!.Press();
+            return rig.Manager.StartDialogue("DG100009", () => otherEnds++, false, true);
+        });
+        Assert.True(rig.Popups.Until(() => start.IsCompleted, 600), rig.Problems);
+        rig.Seconds(1);
+        Assert.Equal("DG100009", driver.dialogueId);
+        Assert.True(rig.Open);
+        Assert.Equal(0, firstEnds);
+        for (int i = 0; i < 3; i++) rig.Next();
+        Assert.True(rig.Popups.Until(() => !rig.Open, 30));
+        // the overtaken dialogue does not come back once the new one is over
+        rig.Seconds(1);
+        Assert.False(rig.Open);
+        Assert.False(driver.IsRunningDialogue(""));
+        Assert.Equal((0, 1), (firstEnds, otherEnds));
+        Assert.True(rig.Popups.LogCapture.Contains("對話已被新的對話取代，不開始此對話，對話ID : DG1000A6"), "the following dialogue was not overtaken while it loaded");
+    }
 }
