@@ -100,7 +100,7 @@ public sealed class DialogueOptionsAndSkipTests
     }
 
     /// <summary>Adds a dialogue group row to the table store.</summary>
-    private static void _Group(string id, string[] lines, string[] options, int autoRun)
+    internal static void _Group(string id, string[] lines, string[] options, int autoRun, int uiType = 0)
     {
         var db = CoreSystem.GetInstance().gameDB;
         var table = (JObject)db.GetDB<JObject>("dialogue_data")!.DeepClone();
@@ -109,6 +109,7 @@ public sealed class DialogueOptionsAndSkipTests
         for (int i = 0; i < 5; i++) row["TXT_ID_" + i] = i < lines.Length ? lines[i] : "0";
         row["EVENT_OPTIONS"] = new JArray(options);
         row["AUTORUN_FIRST_EVENT"] = autoRun;
+        row["UI_TYPE"] = uiType;
         rows[id] = row;
         db.SetDBData("dialogue_data", new JObject { ["export_type"] = "JObject", ["data"] = rows });
     }
