@@ -136,7 +136,8 @@ public sealed class EventFixture : IDisposable
     public void Pack(string bundle, string name, string type, byte[] bytes)
     {
         if (_published) throw new InvalidOperationException("the packs are published already");
-        _packs[bundle.ToLowerInvariant() + "|" + name] = (type, bytes);
+        // a pack may hold entries of one name and different types (a model's template, skeleton and animator)
+        _packs[bundle.ToLowerInvariant() + "|" + name + "|" + type] = (type, bytes);
     }
 
     private void _Publish()
