@@ -43,7 +43,7 @@ public class FightBossHpUI : UIBase
     }
 
     /// <summary>Binds the screen to the boss unit and follows its events for the unit's life.</summary>
-    public void SetFtActor(FtActor? ftActor)
+    public virtual void SetFtActor(FtActor? ftActor)
     {
         _ftActor = ftActor;
         if (ftActor is null) return;

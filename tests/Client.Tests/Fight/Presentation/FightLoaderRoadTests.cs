@@ -32,6 +32,18 @@ public sealed class FightLoaderRoadTests(Xunit.Abstractions.ITestOutputHelper ou
         Assert.False(model.Node.GetComponent<Client.UI.HitReceiver2D>()!.Enabled);
     }
 
+    /// <summary>The boss screen noting, at each binding, whether the unit had its HP bar already.</summary>
+    public sealed class BindingBossHpUI : FightBossHpUI
+    {
+        public readonly List<bool> boundWithBar = [];
+
+        public override void SetFtActor(FtActor? ftActor)
+        {
+            if (ftActor is not null) boundWithBar.Add(ftActor.fightHpBar is not null);
+            base.SetFtActor(ftActor);
+        }
+    }
+
     private static (string, int) Sorting(VemtoFramework.CoreFrame.EPFrame.EPBase widget)
     {
         var canvas = widget.Node.GetComponentInChildren<Engine.UI.Canvas>(true)!;
@@ -101,5 +113,99 @@ public sealed class FightLoaderRoadTests(Xunit.Abstractions.ITestOutputHelper ou
 
         f.RunUntilSent("SFightInfo", 1);
         Assert.Equal(0, Convert.ToInt32(f.Sent("SFightInfo").Single()["s_posIdx"]));
+    }
+
+    [Fact]
+    public async Task Wave_two_keeps_the_party_replaces_the_monsters_and_hands_its_boss_to_the_preloaded_boss_screen_before_its_hp_bar()
+    {
+        await using var f = await FightRoadFixture.StartAsync(events =>
+        {
+            FightRoadFixture.Register(typeof(BindingBossHpUI));
+            events.Screen<BindingBossHpUI>(UIProperty.FightBossHpUI);
+        });
+        f.EnterFightScene();
+        f.SendFight();
+        Assert.True(f.LoadWave());
+        var hero = Fight.dictFightUnits[FightRoadFixture.HeroPos];
+        var heroModel = hero.model!;
+        var heroBar = hero.fightHpBar;
+        var oldMonsters = new[] { 13, 14 }.Select(p => Fight.dictFightUnits[p].model!.Node).ToList();
+        var boss = (FightBossHpUI?)null;
+        f.Show(() => UIManager.GetInstance().Preload(UIProperty.BundleOf(UIProperty.FightBossHpUI), UIProperty.FightBossHpUI));
+        boss = UIManager.GetInstance().GetFrameComponent<FightBossHpUI>(UIProperty.FightBossHpUI);
+        Assert.NotNull(boss);
+        Assert.False(UIManager.GetInstance().CheckIsShowing(UIProperty.FightBossHpUI));
+
+        f.OnMain(() => Fight.currentWave = 2);
+        Task<bool>? load = null;
+        f.Map.Harness.Loop.RunOnMainThread(() =>
+        {
+            Fight.OnEnterFight();
+            Assert.All(oldMonsters, n => Assert.True(n.IsDestroyed || n.IsDestroyPending));
+            load = Fight.fightLoader!.LoadFightUnits();
+        });
+        f.Road.RunUntil(() => load is { IsCompleted: true }, "wave 2 did not load");
+        Assert.True(load!.Result);
+        // the boss screen had its unit before the boss's HP bar came
+        Assert.Equal([false], ((BindingBossHpUI)boss!).boundWithBar);
+
+        Assert.Equal([FightRoadFixture.HeroPos, FightRoadFixture.PetPos, 12, 15], Fight.dictFightUnits.Keys.Order());
+        Assert.Same(hero, Fight.dictFightUnits[FightRoadFixture.HeroPos]);
+        Assert.Same(heroModel, hero.model);
+        Assert.Same(heroBar, hero.fightHpBar);
+        Assert.Equal("BO0001", ((FtActorMO)Fight.dictFightUnits[15]).mobItem!.gid);
+        Assert.Same(Fight.dictFightUnits[15], boss!._ftActor);
+        foreach (int pos in new[] { 12, 15 }) AssertStandsAtItsAnchor(Fight.dictFightUnits[pos]);
+        // one information request per load
+        f.RunUntilSent("SFightInfo", 2);
+    }
+
+    [Fact]
+    public async Task A_wave_past_the_last_logs_the_error_leaves_the_units_and_loads_nothing()
+    {
+        await using var f = await FightRoadFixture.StartAsync();
+        f.EnterFightScene();
+        f.SendFight();
+        Assert.True(f.LoadWave());
+        var units = Fight.dictFightUnits.ToDictionary();
+        f.OnMain(() => Fight.currentWave = 3);
+        Assert.False(f.LoadWave());
+        Assert.Contains(f.Map.Events.LogCapture.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error && e.Text == "<color=#FF0000>ERROR 當前波數: 3 > 最大波數: 2, 加載失敗!!!</color>");
+        Assert.Equal(units, Fight.dictFightUnits.ToDictionary());
+        Assert.False(Fight.fightLoader!.isDataLoaded);
+        f.Map.Frames(10);
+        Assert.Single(f.Sent("SFightInfo"));
+    }
+
+    [Fact]
+    public async Task A_pet_swapped_in_during_the_fight_loads_only_its_position_plays_the_change_effect_that_removes_itself_and_signals_once()
+    {
+        await using var f = await FightRoadFixture.StartAsync();
+        f.EnterFightScene();
+        f.SendFight();
+        Assert.True(f.LoadWave());
+        var others = Fight.dictFightUnits.Where(p => p.Key != FightRoadFixture.PetPos).ToDictionary(p => p.Key, p => p.Value.model);
+        var oldPet = Fight.dictFightUnits[FightRoadFixture.PetPos].model!.Node;
+        Fight.isFirstOnEnter = false;
+
+        f.Send(FightRoadFixture.Party(FightRoadFixture.PetPos, "@p-next", "PT0001", 14, "[\"Shelly\",0]"));
+        Node? Effect() => FightRoadFixture.Scene!.GetBattlefield()!.Children.FirstOrDefault(n => n.Name.StartsWith("3203_change_pet", StringComparison.Ordinal) && !n.IsDestroyed && !n.IsDestroyPending);
+        Node? effect = null;
+        f.Road.RunUntil(() => (effect = Effect()) is not null, "the change effect did not come");
+        var pet = Fight.dictFightUnits[FightRoadFixture.PetPos];
+        Assert.Equal("Shelly", pet.name);
+        Assert.NotNull(pet.fightHeadIndex);
+        Assert.True(oldPet.IsDestroyed || oldPet.IsDestroyPending);
+        AssertStandsAtItsAnchor(pet);
+        Assert.Equal(others, Fight.dictFightUnits.Where(p => p.Key != FightRoadFixture.PetPos).ToDictionary(p => p.Key, p => p.Value.model));
+        Assert.Equal(FightRoadFixture.Anchor(FightRoadFixture.PetPos), effect!.Position);
+        Assert.Equal(FightLayer, effect.Layer);
+        f.RunUntilSent("SFightDemo", 1);
+        Assert.Equal(1, Convert.ToInt32(f.Sent("SFightDemo").Single()["s_type"]));
+        // the effect goes by itself once it has played; no second signal
+        f.Road.RunUntil(() => Effect() is null, "the change effect stayed");
+        f.Map.Frames(30);
+        Assert.Single(f.Sent("SFightDemo"));
+        Assert.Single(f.Sent("SFightInfo"));
     }
 }

@@ -21,6 +21,17 @@ namespace Client.Tests.Fight.Presentation.Support;
 /// </summary>
 public sealed class FightRoadFixture : IAsyncDisposable
 {
+    /// <summary>The frame times the root object hands the game once a frame.</summary>
+    private sealed class FrameTimes : Component
+    {
+        protected override void Update()
+        {
+            if (Loop?.Time is not { } time) return;
+            CoreSystem.deltaTime = time.DeltaTime;
+            CoreSystem.unscaledDeltaTime = time.UnscaledDeltaTime;
+        }
+    }
+
     public const int HeroPos = 3, PetPos = 8;
     public static readonly string[] FightScreens = ["FightTopUI", "FightBottomUI", "FightBossHpUI", "FightEndUI", "FightRewardUI", "FightMenuUI"];
 
@@ -64,8 +75,15 @@ public sealed class FightRoadFixture : IAsyncDisposable
             foreach (var file in Directory.EnumerateFiles(Path.Combine(Content, "coreframe", "res", "AtlasRS"), "*.atlas").Order(StringComparer.Ordinal))
                 atlas._listAtlas.Add(Engine.UI.UIAssetDecoders.ReadAtlas(Engine.Backends.Raylib.RaylibMediaCodec.Instance, Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)));
             CoreSystem.GetInstance().cfManager.atlasRS = atlas;
+            road.Map.Harness.CreateNode("FrameTimes").AddComponent<FrameTimes>();
         });
         return f;
+    }
+
+    /// <summary>Makes a test's own component type known to the templates.</summary>
+    public static void Register(Type type)
+    {
+        if (Engine.Assets.ComponentRegistry.Default.NameOf(type) is null) Engine.Assets.ComponentRegistry.Default.Register(type, type.FullName!);
     }
 
     /// <summary>Every file of a content folder as one pack entry, typed by its extension as the content build types it.</summary>
@@ -158,5 +176,9 @@ public sealed class FightRoadFixture : IAsyncDisposable
         Road.RunUntil(() => done, "the step did not run");
     }
 
-    public ValueTask DisposeAsync() => Road.DisposeAsync();
+    public ValueTask DisposeAsync()
+    {
+        CoreSystem.deltaTime = 0;
+        return Road.DisposeAsync();
+    }
 }
