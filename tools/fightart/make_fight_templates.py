@@ -244,7 +244,7 @@ def command(key, x, caption, colour='#37474FFF'):
         text(bound(key + 'Cd'), rect(**FULL), '', 48, WHITE, bold=True)])
 
 
-liger = button(bound('LigerAtk'), rect(0.5, 0.5, 420, 190, 150, 150), '', '#4E342EFF', children=[
+liger = button(bound('LigerAtk'), rect(0.5, 0.5, 430, 0, 150, 150), '', '#4E342EFF', children=[
     pic(bound('LigerAtkSpf'), rect(0.5, 0.5, 0, 6, 120, 120), '#FFFFFF60'),
     pic(bound('LigerAtkSpfFill'), rect(0.5, 0.5, 0, 6, 120, 120)),
     bar(bound('LigerAtkBar'), rect(0.5, 0, 0, 8, 130, 14, py=0), 130, 14, '#212121FF', '#FFB300FF'),
@@ -255,11 +255,11 @@ team_button = button('TeamSkillBtn', rect(**FULL), '', '#00695CFF')
 team_image = pic('TeamSkillImg', rect(0.5, 0.5, 0, 0, 120, 120), '#80CBC4FF')
 team_mask = pic('TeamSkillMask', rect(**FULL), MASK, active=False)
 team_cd = text('TeamSkillCd', rect(**FULL), '', 40, WHITE, bold=True)
-team_skill = node('TeamSkill', rect(0.5, 0.5, 420, 190, 150, 150), children=[team_button, team_image, team_mask, team_cd], active=False)
-selector = pic(bound('Selector'), rect(0.5, 0.5, -150, 0, 170, 170), '#FFEB3B80')
+team_skill = node('TeamSkill', rect(0.5, 0.5, 430, 0, 150, 150), children=[team_button, team_image, team_mask, team_cd], active=False)
+selector = pic(bound('Selector'), rect(0.5, 0.5, -258, 0, 170, 170), '#FFEB3B80')
 cmd_group = node(bound('CmdGroup'), rect(0.5, 0.5, 0, 0, 1080, 200), children=[
-    command('Defend', -420, '防禦'), command('NorAtk', -250, '攻擊'), command('NatAtk', -80, '天賦'),
-    command('ActAtk', 90, '主動'), command('UltAtk', 260, '奧義'), liger, team_skill])
+    command('Defend', -430, '防禦'), command('NorAtk', -258, '攻擊'), command('NatAtk', -86, '天賦'),
+    command('ActAtk', 86, '主動'), command('UltAtk', 258, '奧義'), liger, team_skill])
 fight_cmd = node(bound('FightCmd'), rect(0.5, 0, 0, 170, 1080, 420, py=0), children=[selector, cmd_group])
 ctrl_group = node(bound('CtrlGroup'), rect(0.5, 0, 0, 0, 1080, 640, py=0),
                   [{'type': 'CanvasGroup', 'fields': {'_alpha': 0.0}},

@@ -7,6 +7,7 @@ using Client.UI.Tween;
 using DedAzizo.CProtocol;
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.UI;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
@@ -129,7 +130,15 @@ public partial class FightBottomUI : UIBase
     {
         if (currentSelect is null || selector is null) return;
         flagDt = Math.Min(flagDt + dt * 50f, 1f);
-        selector.Position = Vector3.Lerp(selector.Position, currentSelect.Position, Math.Clamp(flagDt, 0f, 1f));
+        float t = Math.Clamp(flagDt, 0f, 1f);
+        if (selector.GetComponent<RectTransform>() is { ParentRect: { } parent } from && currentSelect.GetComponent<RectTransform>() is { } to)
+        {
+            // interface nodes move by their anchored position, towards the button's centre in the world
+            Vector2 here = from.WorldRect.Min + from.WorldRect.Size / 2, there = to.WorldRect.Min + to.WorldRect.Size / 2;
+            from.AnchoredPosition += parent.WorldToLocal(Vector2.Lerp(here, there, t)) - parent.WorldToLocal(here);
+            return;
+        }
+        selector.Position = Vector3.Lerp(selector.Position, currentSelect.Position, t);
     }
 
     // --- the toggles the chat window calls too
