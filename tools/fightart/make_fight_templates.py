@@ -145,7 +145,7 @@ write_ui('FightTopUI', screen('FightTopUI', 'FightTopUI', 'Fixed', [
             pic('Ring', rect(**FULL), '#F2B82E60'),
             text(bound('WaitTime'), rect(**FULL), '', 72, WHITE, bold=True)], active=False),
     ]),
-    node(bound('IsWatchMode'), rect(0.5, 1, 0, -200, 640, 64, py=1), [image('#000000A0')], [
+    node(bound('IsWatchMode'), rect(0.5, 1, 0, -420, 640, 64, py=1), [image('#000000A0')], [
         text('Text', rect(**FULL), '', 34)], active=False),
 ]))
 
