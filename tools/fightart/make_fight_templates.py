@@ -176,7 +176,8 @@ def banner(name, caption, colour, short, long):
 
 
 end = screen('FightEndUI', 'FightEndUI', 'Popup', [banner('Win', 'VICTORY', '#F2B82ECC', 0.3, 0.6),
-                                                   banner('Lose', 'DEFEAT', '#546E7ACC', 0.25, 0.5)])
+                                                   banner('Lose', 'DEFEAT', '#546E7ACC', 0.25, 0.5)],
+             extra={'onCloseAndDestroy': True})  # the next fight's banner starts with both nodes hidden
 write_ui('FightEndUI', end)
 # the tween events name their own node's components
 for child in end['children']:
@@ -222,8 +223,8 @@ reward_content = node(bound('RewardContent'), rect(0.5, 1, 0, 0, 900, 900, py=1)
 reward = screen('FightRewardUI', 'FightRewardUI', 'Popup', [
     pic('Backdrop', rect(**FULL), '#000000C0', raycast=True),
     text(bound('MainTitle'), rect(0.5, 1, 0, -220, 900, 110), '', 80, WHITE, bold=True),
-    text(bound('SubTitle'), rect(0.5, 1, 0, -330, 900, 70), '', 44, '#493421FF'),
-    pic('Board', rect(0.5, 0.5, 0, -60, 960, 1100), '#E8D9B5FF'),
+    pic('Board', rect(0.5, 0.5, 0, 40, 960, 1240), '#E8D9B5FF'),
+    text(bound('SubTitle'), rect(0.5, 1, 0, -350, 900, 70), '', 44, '#493421FF'),
     node(bound('SettleSV'), rect(0.5, 0.5, 0, -40, 900, 1000), children=[settle_content], active=False),
     node(bound('RewardSV'), rect(0.5, 0.5, 0, -40, 900, 1000), children=[reward_content], active=False),
     node(bound('NonReward'), rect(0.5, 0.5, 0, -40, 900, 200), [image('#49342180')], [

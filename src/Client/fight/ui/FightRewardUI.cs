@@ -159,18 +159,26 @@ public class FightRewardUI : UIBase
         var card = Node.Instantiate(rankingCard, parent);
         card.SetActive(true);
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
-        if (card.At<Image>("bg/Rank") is { } badge) badge.Sprite = _GetRankingImg(rank);
+        _SetSprite(card.At<Image>("bg/Rank"), _GetRankingImg(rank));
         string name = _Text(entry, 0) ?? "";
         card.At<Label>("bg/info_group/Name")?.TMPNormal(Engine.UI.Text.RichTextParser.Escape(name), "#493421");
         if (_Int(entry, 1) is { } lv) card.At<Label>("bg/info_group/Lv")?.TMPMaterial(string.Format(CultureInfo.InvariantCulture, "<color=#FFF177>LV</color> {0}", lv), "#FFFFFF", BoldMaterial1);
         string head = _Text(entry, 2) ?? "";
-        if (card.At<Image>("bg/HeadFrame/HeadIcon") is { } headIcon) headIcon.Sprite = atlas?.GetSprite(_HeadSprite(head));
-        if (card.At<Image>("bg/HeadFrame") is { } frame) frame.Sprite = atlas?.GetSprite(_Text(entry, 3));
-        if (_Int(entry, 4) is { } career && card.At<Image>("bg/info_group/RankLayout/CareerImg") is { } careerImg) careerImg.Sprite = atlas?.GetCareerTypeIconByCareerType((int)career);
-        if (_Int(entry, 5) is { } prom && card.At<Image>("bg/info_group/RankLayout/CareerPromImg") is { } promImg) promImg.Sprite = atlas?.GetPromIconByPromType((int)prom);
+        _SetSprite(card.At<Image>("bg/HeadFrame/HeadIcon"), atlas?.GetSprite(_HeadSprite(head)));
+        _SetSprite(card.At<Image>("bg/HeadFrame"), atlas?.GetSprite(_Text(entry, 3)));
+        _SetSprite(card.At<Image>("bg/info_group/RankLayout/CareerImg"), _Int(entry, 4) is { } career ? atlas?.GetCareerTypeIconByCareerType((int)career) : null);
+        _SetSprite(card.At<Image>("bg/info_group/RankLayout/CareerPromImg"), _Int(entry, 5) is { } prom ? atlas?.GetPromIconByPromType((int)prom) : null);
         if (_Int(entry, 6) is { } power) card.At<Label>("bg/info_group/PowerSection/PowerImg/Power")?.TMPMaterial(UnitConverter.NumUnitToString(power), "#ffed94", BoldMaterial1);
         if (_Int(entry, 7) is { } score) card.At<Label>("bg/score_group/Mask/Score")?.TMPMaterial(UnitConverter.NumUnitToString(score), "#ffed94", BoldMaterial1);
         return card;
+    }
+
+    /// <summary>An image without its sprite draws nothing (a rank past the badges, an icon the atlas lacks).</summary>
+    private static void _SetSprite(Image? image, Sprite? sprite)
+    {
+        if (image is null) return;
+        image.Sprite = sprite;
+        image.Enabled = sprite is not null;
     }
 
     /// <summary>The shared head picture of the shortened id when the table has one, else the id itself.</summary>
