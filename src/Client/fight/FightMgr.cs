@@ -4,6 +4,7 @@ using Engine.Media.Cameras;
 using Engine.Scene;
 using FightSys;
 using Newtonsoft.Json.Linq;
+using DedAzizo.SProtocol;
 using VemtoFramework.NetFrame;
 
 /// <summary>The fight manager, as far as the skills, the fight messages, the fight data and the fight events need it.</summary>
@@ -126,28 +127,11 @@ public sealed class FightMgr
     public FtActor? GetPetUnit() => GetFtActorByPosIdx(GetPetPosIdx());
 
     /// <summary>Sends the acting unit's command.</summary>
-    public void SFightCmd(int cmd, int source, int target, string guid)
-    {
-        var sender = Network.GetInstance()?.mudServerMgr?.SFightCmd;
-        if (sender is null)
-        {
-            Log.Warning("SFightCmd: no game connection");
-            return;
-        }
-        sender.SendData(cmd, source, target, guid ?? "");
-    }
+    public void SFightCmd(int cmd, int source, int target, string guid) =>
+        _Sender(m => m.SFightCmd, nameof(SFightCmd))?.SendData(cmd, source, target, guid ?? "");
 
     /// <summary>Asks the server for the information of a position (0: the whole fight).</summary>
-    public void SFightInfo(int posIdx)
-    {
-        var sender = Network.GetInstance()?.mudServerMgr?.SFightInfo;
-        if (sender is null)
-        {
-            Log.Warning("SFightInfo: no game connection");
-            return;
-        }
-        sender.SendData(posIdx);
-    }
+    public void SFightInfo(int posIdx) => _Sender(m => m.SFightInfo, nameof(SFightInfo))?.SendData(posIdx);
 
     /// <summary>The fight signal that starts a fight.</summary>
     public const int COMBAT_START = 1;
@@ -169,15 +153,14 @@ public sealed class FightMgr
     public void CFightInfo(int cmd, int posIdx, JArray? mixedData) => unitInfo[posIdx] = (cmd, mixedData);
 
     /// <summary>Tells the server that the presentation is finished.</summary>
-    public void SFightDemo(int value)
+    public void SFightDemo(int value) => _Sender(m => m.SFightDemo, nameof(SFightDemo))?.SendData(value);
+
+    /// <summary>A sender of the game connection; none, with a warning, without a connection.</summary>
+    private static T? _Sender<T>(Func<MudServerMgr, T?> pick, string name) where T : class
     {
-        var sender = Network.GetInstance()?.mudServerMgr?.SFightDemo;
-        if (sender is null)
-        {
-            Log.Warning("SFightDemo: no game connection");
-            return;
-        }
-        sender.SendData(value);
+        if (Network.GetInstance()?.mudServerMgr is { } senders && pick(senders) is { } sender) return sender;
+        Log.Warning(name + ": no game connection");
+        return null;
     }
 
     /// <summary>Removes the unit at a position, destroying its model.</summary>

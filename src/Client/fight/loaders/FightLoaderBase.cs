@@ -26,50 +26,53 @@ public abstract class FightLoaderBase(FightMgr fightMgr)
 
     public abstract void LoadNewMob(int index);
 
-    public virtual async Task LoadUIFightHpBars(FtActor? ftActor)
-    {
-        var bar = await _CloneWidget<FightHpBar>(ftActor, LaunchTransName.FOOT, FightHpBar.BundleName, FightHpBar.AssetName);
-        if (bar is null || ftActor is null) return;
-        bar.SetLocalScale(ftActor.model!.Node);
-        bar.SetCanvas(_fightMgr?.cam, FocusSortingLayer, 99);
-        bar.SetLayerRecursively(FightLayer);
-        // a name the player chose shows as typed, tags and all
-        string name = Engine.UI.Text.RichTextParser.Escape(ftActor.name);
-        bar.SetName(_fightMgr is not null && ftActor.posIdx == _fightMgr.GetMainCharPosIdx() ? "<color=#A5FFD2>" + name + "</color>" : name);
-        ftActor.SetFightHpBar(bar);
-        await _NextFrame();
-    }
+    public virtual Task LoadUIFightHpBars(FtActor? ftActor) =>
+        _AttachWidget<FightHpBar>(ftActor, LaunchTransName.FOOT, FightHpBar.BundleName, FightHpBar.AssetName, (bar, unit) =>
+        {
+            bar.SetLocalScale(unit.model!.Node);
+            bar.SetCanvas(_fightMgr?.cam, FocusSortingLayer, 99);
+            bar.SetLayerRecursively(FightLayer);
+            // a name the player chose shows as typed, tags and all
+            string name = Engine.UI.Text.RichTextParser.Escape(unit.name);
+            bar.SetName(_fightMgr is not null && unit.posIdx == _fightMgr.GetMainCharPosIdx() ? "<color=#A5FFD2>" + name + "</color>" : name);
+            unit.SetFightHpBar(bar);
+        });
 
-    public virtual async Task LoadUIFightTargetHints(FtActor? ftActor)
-    {
-        var hint = await _CloneWidget<FightTargetHint>(ftActor, LaunchTransName.CENTER, FightTargetHint.BundleName, FightTargetHint.AssetName);
-        if (hint is null || ftActor is null) return;
-        hint.SetCanvas(_fightMgr?.cam, FocusSortingLayer, 999);
-        hint.SetLayerRecursively(FightLayer);
-        ftActor.SetFightTargetHint(hint);
-        await _NextFrame();
-    }
+    public virtual Task LoadUIFightTargetHints(FtActor? ftActor) =>
+        _AttachWidget<FightTargetHint>(ftActor, LaunchTransName.CENTER, FightTargetHint.BundleName, FightTargetHint.AssetName, (hint, unit) =>
+        {
+            hint.SetCanvas(_fightMgr?.cam, FocusSortingLayer, 999);
+            hint.SetLayerRecursively(FightLayer);
+            unit.SetFightTargetHint(hint);
+        });
 
-    public virtual async Task LoadUIFightSkillHints(FtActor? ftActor)
-    {
-        var hint = await _CloneWidget<FightSkillHint>(ftActor, LaunchTransName.ROOT, FightSkillHint.BundleName, FightSkillHint.AssetName);
-        if (hint is null || ftActor is null) return;
-        hint.SetCanvas(_fightMgr?.cam, DefaultSortingLayer, -1);
-        hint.SetLayerRecursively(FightLayer);
-        ftActor.SetFightSkillHint(hint);
-        await _NextFrame();
-    }
+    public virtual Task LoadUIFightSkillHints(FtActor? ftActor) =>
+        _AttachWidget<FightSkillHint>(ftActor, LaunchTransName.ROOT, FightSkillHint.BundleName, FightSkillHint.AssetName, (hint, unit) =>
+        {
+            hint.SetCanvas(_fightMgr?.cam, DefaultSortingLayer, -1);
+            hint.SetLayerRecursively(FightLayer);
+            unit.SetFightSkillHint(hint);
+        });
 
-    public virtual async Task LoadUIFightHeadIndexes(FtActor? ftActor)
+    public virtual Task LoadUIFightHeadIndexes(FtActor? ftActor) =>
+        _AttachWidget<FightHeadIndex>(ftActor, LaunchTransName.HEAD, FightHeadIndex.BundleName, FightHeadIndex.AssetName, (index, unit) =>
+        {
+            index.SetLocalScale(unit.model!.Node);
+            index.SetCanvas(_fightMgr?.cam, FocusSortingLayer, 99);
+            index.SetLayerRecursively(FightLayer);
+            index.SetActive(false);
+            unit.SetFightHeadIndex(index);
+        });
+
+    /// <summary>Clones a widget under the model's launch point, sets it up and stores it on the unit, then waits a frame; nothing without a model or a clone.</summary>
+    private static async Task _AttachWidget<T>(FtActor? ftActor, string launchPoint, string bundleName, string assetName, Action<T, FtActor> setUp) where T : EPBase
     {
-        var index = await _CloneWidget<FightHeadIndex>(ftActor, LaunchTransName.HEAD, FightHeadIndex.BundleName, FightHeadIndex.AssetName);
-        if (index is null || ftActor is null) return;
-        index.SetLocalScale(ftActor.model!.Node);
-        index.SetCanvas(_fightMgr?.cam, FocusSortingLayer, 99);
-        index.SetLayerRecursively(FightLayer);
-        index.SetActive(false);
-        ftActor.SetFightHeadIndex(index);
-        await _NextFrame();
+        if (ftActor?.model is not { IsDestroyed: false } model) return;
+        var point = model.GetLaunchTransByName(launchPoint) ?? model.Node;
+        var widget = await EPManager.GetInstance().LoadWithClone<T>(bundleName, assetName, point, null);
+        if (widget is null) return;
+        setUp(widget, ftActor);
+        await GameTask.NextFrame();
     }
 
     /// <summary>Makes the units of the current wave: the party on the first wave, the wave's enemies every wave.</summary>
@@ -122,13 +125,4 @@ public abstract class FightLoaderBase(FightMgr fightMgr)
         };
         if (unit is not null) fightMgr.dictFightUnits[unit.posIdx] = unit;
     }
-
-    private static async Task<T?> _CloneWidget<T>(FtActor? ftActor, string launchPoint, string bundleName, string assetName) where T : EPBase
-    {
-        if (ftActor?.model is not { IsDestroyed: false } model) return null;
-        var point = model.GetLaunchTransByName(launchPoint) ?? model.Node;
-        return await EPManager.GetInstance().LoadWithClone<T>(bundleName, assetName, point, null);
-    }
-
-    protected static Task _NextFrame() => GameTask.NextFrame();
 }
