@@ -283,6 +283,31 @@ public sealed class FightBottomUITests(ITestOutputHelper output)
             labels.Add(bar.speedTxt!.Text);
         }
         Assert.Equal(["X2", "X3", "X1"], labels);
+        // with the chat window open, its fight buttons follow the bar
+        ChatUI.isOpen = true;
+        try
+        {
+            int calls = ChatUI.fightCalls.Count;
+            Press(f, bar.speedBtn);
+            f.OnMain(() => bar.ToggleAutoFight());
+            f.OnMain(() => bar.ToggleAutoFight());
+            Assert.Equal(["RefreshFightCommandDisplay", "RefreshFightCommandDisplay", "RefreshFightCommandDisplay"], ChatUI.fightCalls.Skip(calls));
+            Assert.Equal("X2", bar.speedTxt!.Text);
+            Assert.False(Fight.isAutoPlay);
+            f.OnMain(() => VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close(UIProperty.FightBottomUI, false, false));
+            Assert.Equal("DisableFightCommand", ChatUI.fightCalls.Last());
+            bar = f.ShowScreen<FightBottomUI>(UIProperty.FightBottomUI);
+            Assert.Equal("EnableFightCommand", ChatUI.fightCalls.Last());
+            Assert.Equal("X2", bar.speedTxt!.Text);
+            Press(f, bar.speedBtn);
+            Press(f, bar.speedBtn);
+            Assert.Equal("X1", bar.speedTxt!.Text);
+        }
+        finally
+        {
+            ChatUI.isOpen = false;
+        }
+        Ask(f, bar, FightRoadFixture.HeroPos);
         Fight.party = true;
         Press(f, bar.speedBtn);
         Assert.Equal("X1", bar.speedTxt!.Text);
