@@ -242,7 +242,8 @@ public partial class FightBottomUI
         if (fightMgr?.currentActionUnit is not { } actor) return;
         _RefreshBars(actor);
         _RefreshSkills();
-        _OnNorAtk();
+        // the normal attack is the default command, its targets lit and armed
+        if (listCanCtrlSkills[idxSK01]) _Choose(idxSK01);
     }
 
     private void _RefreshBars(FtActor actor)
