@@ -130,6 +130,8 @@ public sealed class FightBottomUITests(ITestOutputHelper output)
         // the dashboard goes: no head index stays shown
         f.OnMain(bar.HideDashboard);
         Assert.All(Fight.dictFightUnits.Values, u => Assert.False(u.fightHeadIndex!.Node.ActiveSelf));
+        f.Map.Frames(15);
+        Assert.Equal(0f, bar.ctrlGroup!.GetComponent<Engine.UI.CanvasGroup>()!.Alpha, 3);
         await window.Shot("fight-command-bar-hidden.png", output);
     }
 
