@@ -185,13 +185,16 @@ public class GdActorMC : GdActor
     /// <summary>The teammates' figures on this map in team order, the own card left out.</summary>
     private IEnumerable<(CardBase Card, GdActor? Figure)> _Members()
     {
-        string own = CoreSystem.GetInstance().playerData.cardData.MainCharCard.guid;
+        string own = _CharGuid(CoreSystem.GetInstance().playerData.cardData.MainCharCard);
         foreach (var card in _Party.myTeam.allMembers)
         {
-            if (card.guid == own) continue;
-            yield return (card, Map.GetGdActorByGuid(card.guid));
+            if (_CharGuid(card) == own) continue;
+            yield return (card, Map.GetGdActorByGuid(_CharGuid(card)));
         }
     }
+
+    /// <summary>The guid of a card's character (the card's own guid when it names none).</summary>
+    private static string _CharGuid(CardBase card) => string.IsNullOrEmpty(card.mainchar.guid) ? card.guid : card.mainchar.guid;
 
     private bool _LeadsTeam() => IsCharSelf() && _Party.IsLeaderMe();
 
