@@ -100,14 +100,11 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
         var spawnPos = scene.GetPositionByPosIdx(ftActor.posIdx);
         EClone? clone = string.IsNullOrEmpty(bundle) || string.IsNullOrEmpty(asset) ? null
             : await EPManager.GetInstance().LoadWithClone<EClone>(bundle, asset, spawnPos, Quaternion.Identity, spawnNode, null);
-        var modelNode = clone?.Node;
-        // a character whose own model the content lacks stands as the sample skeleton, as on the map
-        if (modelNode is null && ftActor is FtActorMC { mainChar: { } hero }) modelNode = await SampleCharModel.Create(hero, spawnNode);
         // a model that did not come counts as one without its driver: the unit stays without it
-        var model = modelNode?.GetComponent<SpineMD>();
+        var model = clone?.GetComponent<SpineMD>();
         if (model is null)
         {
-            if (modelNode is { IsDestroyed: false }) modelNode.Destroy();
+            if (clone is { IsDestroyed: false }) clone.Node.Destroy();
             return;
         }
         model.Node.Position = spawnPos;

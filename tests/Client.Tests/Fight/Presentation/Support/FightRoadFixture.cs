@@ -3,7 +3,6 @@ using Client.Core;
 using Client.Tests.Core;
 using Client.Tests.Map.Support;
 using Client.Tests.UI.Events;
-using Engine.Assets.Packs;
 using Engine.Scene;
 using GameServers.Messages;
 using GameServers.Protocol;
@@ -50,15 +49,12 @@ public sealed class FightRoadFixture : IAsyncDisposable
     public static async Task<FightRoadFixture> StartAsync(Action<EventFixture>? more = null)
     {
         GameLayers.Define();
-        // the model templates' skeletons and animators, as the app host reads them
-        Engine.Media.MediaTemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
         var road = await MapRoadFixture.StartAsync(shippedScenes: true, events =>
         {
-            foreach (var scene in new[] { ScProperty.FightMainSC, "FB001" }) Ship(events, ScProperty.BundleOf(scene), Path.Combine(Content, "coreframe", "scene", scene));
-            Ship(events, FightSys.FightLoaderNormal.bundlePath + FightSys.FightLoaderNormal.assetName, Path.Combine(Content, "fighteffects", FightSys.FightLoaderNormal.assetName));
-            foreach (var folder in Directory.GetDirectories(Path.Combine(Content, "entity"))) Ship(events, "Entity/" + Path.GetFileName(folder), folder);
-            Ship(events, "MobFrame/Model/pt0001", Path.Combine(Content, "mobframe", "model", "pt0001"));
-            foreach (var name in FightScreens) Ship(events, UIProperty.BundleOf(name), Path.Combine(Content, "coreframe", "ui", name));
+            foreach (var scene in new[] { ScProperty.FightMainSC, "FB001" }) MapRoadFixture.ShipFolder(events, ScProperty.BundleOf(scene), Path.Combine(Content, "coreframe", "scene", scene));
+            MapRoadFixture.ShipFolder(events, FightSys.FightLoaderNormal.bundlePath + FightSys.FightLoaderNormal.assetName, Path.Combine(Content, "fighteffects", FightSys.FightLoaderNormal.assetName));
+            foreach (var folder in Directory.GetDirectories(Path.Combine(Content, "entity"))) MapRoadFixture.ShipFolder(events, "Entity/" + Path.GetFileName(folder), folder);
+            foreach (var name in FightScreens) MapRoadFixture.ShipFolder(events, UIProperty.BundleOf(name), Path.Combine(Content, "coreframe", "ui", name));
             more?.Invoke(events);
         });
         var f = new FightRoadFixture(road);
@@ -84,23 +80,6 @@ public sealed class FightRoadFixture : IAsyncDisposable
     public static void Register(Type type)
     {
         if (Engine.Assets.ComponentRegistry.Default.NameOf(type) is null) Engine.Assets.ComponentRegistry.Default.Register(type, type.FullName!);
-    }
-
-    /// <summary>Every file of a content folder as one pack entry, typed by its extension as the content build types it.</summary>
-    public static void Ship(EventFixture events, string bundle, string folder)
-    {
-        foreach (var file in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
-        {
-            string? type = Path.GetExtension(file) switch
-            {
-                ".template" => PackTypes.Template,
-                ".png" => PackTypes.Sprite,
-                ".skel" => PackTypes.Skeleton,
-                ".controller" => PackTypes.Animator,
-                _ => null,
-            };
-            if (type is not null) events.Pack(bundle, Path.GetFileNameWithoutExtension(file), type, File.ReadAllBytes(file));
-        }
     }
 
     /// <summary>Signs in, stands on the field, and opens the fight scene control (the fight cameras on) as the fight mode does.</summary>
