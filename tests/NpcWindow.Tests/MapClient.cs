@@ -5,9 +5,16 @@ using LocalPlay;
 
 namespace NpcWindow.Tests;
 
+/// <summary>The tests that share this process's one client on the map.</summary>
+[CollectionDefinition(Name)]
+public sealed class OnTheMap : ICollectionFixture<MapClient>
+{
+    public const string Name = "on the map";
+}
+
 /// <summary>
 /// This test's client in its window, a new guest standing in the field "30001" of the local world,
-/// started by the first test that asks for it and kept for the other tests of the class.
+/// started by the first test that asks for it and kept for the other tests of the collection.
 /// </summary>
 public sealed class MapClient : IAsyncLifetime
 {

@@ -13,14 +13,15 @@ namespace NpcWindow.Tests;
 /// The local world's NPC message popups on the map, in the window: the real receiver and the
 /// message-popup dispatcher start the dialogue they name, and the player taps through it with the pointer.
 /// </summary>
-public sealed class ServerDialogueTests(MapClient map, ITestOutputHelper output) : IClassFixture<MapClient>
+[Collection(OnTheMap.Name)]
+public sealed class ServerDialogueTests(MapClient map, ITestOutputHelper output)
 {
-    private static DialogueDriverBase Driver => DialogueManager.GetInstance().dialogueDriver!;
+    internal static DialogueDriverBase Driver => DialogueManager.GetInstance().dialogueDriver!;
 
-    private static TnvDialogueUIComponent Display(RoadDriver road) =>
+    internal static TnvDialogueUIComponent Display(RoadDriver road) =>
         road.Screen<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent ?? throw new InvalidOperationException("no dialogue screen");
 
-    private static List<Node> Options(RoadDriver road) =>
+    internal static List<Node> Options(RoadDriver road) =>
         Display(road).eventOptionScrollView?.Content?.Node.Children.Where(c => !c.IsDestroyed && c.ActiveInHierarchy).ToList() ?? [];
 
     /// <summary>Waits for the line to be set up, taps its text out while it is still typed, then taps the advance mask.</summary>
@@ -37,11 +38,11 @@ public sealed class ServerDialogueTests(MapClient map, ITestOutputHelper output)
             $"a tap to leave line {from} of {id}");
     }
 
-    private static void WaitForOptions(RoadDriver road, int count) =>
+    internal static void WaitForOptions(RoadDriver road, int count) =>
         road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count == count && Options(road).All(o => road.TopmostAt(RoadDriver.WindowPointOf(o)) is { } top && (top == o || top.IsChildOf(o))),
             20, count + " option buttons");
 
-    private static string Label(Node option) => option.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)?.Text ?? "";
+    internal static string Label(Node option) => option.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)?.Text ?? "";
 
     [WindowFact]
     public async Task The_servers_NPC_message_plays_its_dialogue_and_its_options_answer_taps()

@@ -25,6 +25,8 @@ public static class NpcScreenTemplates
 
     public static readonly Vector2 PortraitSize = new(480f, 720f);
 
+    public static readonly Color PortraitBackdrop = new(0.12f, 0.14f, 0.2f);
+
     private static ScrollRect VerticalScroll(Node parent, string name, Vector2 size, Vector2 position, float spacing)
     {
         var node = Box(parent, name, size, position);
@@ -61,7 +63,6 @@ public static class NpcScreenTemplates
         });
         var root = screen.Node;
         var panel = Dialog(root, "Panel", new Vector2(960, 1500));
-        Text(panel, "Title", "", new Vector2(860, 90), new Vector2(0, 680), 50, color: Yellow);
         VerticalScroll(panel, Bind("ScrollView"), new Vector2(900, 1220), new Vector2(0, -10), 16);
         var back = Button(panel, Bind("BackBtn"), "", new Vector2(120, 100), new Vector2(400, 680), Grey);
         back.Node.Find("Label")!.GetComponent<Label>()!.Text = "X";
@@ -110,6 +111,7 @@ public static class NpcScreenTemplates
         var speaker = Full(speakers, "speaker");
         var mask = Box(speaker, "Mask", PortraitSize, PortraitPlace);
         mask.AddComponent<RectMask>();
+        Fill(Full(mask, "Backdrop"), PortraitBackdrop, false);
         var picture = Full(mask, "RawImage");
         picture.AddComponent<RawImage>().RaycastTarget = false;
 
