@@ -130,3 +130,48 @@ public sealed class NodeGraphDialogueTests
         Assert.Equal(0, ended);
     }
 }
+
+/// <summary>The framework's two class-wide switches, changed only while no other test runs.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class DialogueSwitches
+{
+    public const string Name = "dialogue switches";
+}
+
+[Collection(DialogueSwitches.Name)]
+public sealed class DialogueSourceSwitchTests
+{
+    private sealed class FrameworkManager : DialogueManagerBase
+    {
+        protected override Task _ShowDialogueUI() => Task.CompletedTask;
+
+        protected override void _CloseDialogueUI()
+        {
+        }
+
+        protected override DialogueUIComponent? _GetDialogueUIComponent() => null;
+    }
+
+    [Theory]
+    [InlineData(false, true, typeof(DialogueDriverExcel), DialogueDB.defaultExcelDBPath)]
+    [InlineData(true, false, typeof(DialogueDriverNode), DialogueDB.defaultNodeDBPath)]
+    [InlineData(true, true, typeof(DialogueDriverExcel), DialogueDB.defaultExcelDBPath)]
+    public void The_switches_choose_the_frameworks_source_and_the_tables_win_when_both_are_on(bool node, bool excel, Type driver, string folder)
+    {
+        bool wasNode = DialogueManagerBase.DialogueSysDefine.bNodeType, wasExcel = DialogueManagerBase.DialogueSysDefine.bExcelType;
+        try
+        {
+            DialogueManagerBase.DialogueSysDefine.bNodeType = node;
+            DialogueManagerBase.DialogueSysDefine.bExcelType = excel;
+            var manager = new FrameworkManager();
+            Assert.IsType(driver, manager.dialogueDriver);
+            Assert.Equal(folder, manager.dialogueDBLoader.dialogueDBPath);
+            Assert.Equal(node && !excel, manager.dialogueDataAndAssetLoader is DialogueNodeDataAndAssetLoader);
+        }
+        finally
+        {
+            DialogueManagerBase.DialogueSysDefine.bNodeType = wasNode;
+            DialogueManagerBase.DialogueSysDefine.bExcelType = wasExcel;
+        }
+    }
+}
