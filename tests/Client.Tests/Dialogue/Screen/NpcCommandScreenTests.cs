@@ -59,6 +59,7 @@ public sealed class NpcCommandScreenTests
     [InlineData("0\n700013", 0)]
     [InlineData("many\nA1\n<700021>\n700013", 0)]
     [InlineData("3\nA1\n<700021>\n700013", 3)]
+    [InlineData("2147483647\nA1\n<700021>\n700013", int.MaxValue)]
     public async Task A_message_without_usable_options_shows_its_text_and_the_close_button_answers_nothing(string message, int count)
     {
         await using var rig = new NpcScreenRig();
@@ -70,7 +71,7 @@ public sealed class NpcCommandScreenTests
 
         Assert.Equal(count, screen.optionCount);
         // a count that the lines do not back gives buttons only for the options that are whole
-        Assert.Equal(count == 3 ? 1 : 0, screen.options.Count);
+        Assert.Equal(count > 0 ? 1 : 0, screen.options.Count);
         Assert.Equal(count > 0, screen.optionScroll!.Node.ActiveSelf);
         Press(screen.closeBtn!.Node);
         rig.Until(() => !rig.Popups.Showing(UIProperty.NpcCommandUI), "the close");
