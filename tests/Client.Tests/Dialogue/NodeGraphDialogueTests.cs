@@ -107,6 +107,27 @@ public sealed class NodeGraphDialogueTests
     }
 
     [Theory]
+    [InlineData("{\"listStartNodeData\": [{\"nodeGuid\": \"s\", \"mainNodePort\": {\"inputGuid\": \"e\"}}], "
+        + "\"listEventNodeStrData\": [{\"nodeGuid\": \"e\", \"funcId\": \"7\", \"mainNodePort\": {\"inputGuid\": \"e\"}}]}")]
+    [InlineData("{\"listStartNodeData\": [{\"nodeGuid\": \"s\", \"mainNodePort\": {\"inputGuid\": \"d\"}}], "
+        + "\"listDialogueNodeData\": [{\"nodeGuid\": \"d\", \"mainNodePort\": {\"inputGuid\": \"d\"}}]}")]
+    public void Nodes_that_lead_round_without_a_line_stop_the_walk_logged_and_leave_the_dialogue_running(string graph)
+    {
+        using var rig = Rig();
+        var files = CacheRig.Resources.Source;
+        CacheRig.Resources.Source = path => path == "DialogueDataBase/Node/DN000902" ? Task.FromResult<object?>(graph) : files(path);
+        int ended = 0;
+        rig.Start("DN000902", () => ended++);
+        rig.Frames(3);
+
+        Assert.True(rig.Logs.Contains("節點形成迴圈且無對話可顯示"));
+        Assert.Equal(0, ended);
+        Assert.True(rig.Manager.IsRunningDialogue("DN000902"));
+        rig.Manager.StopDialogue(false);
+        Assert.Equal(1, ended);
+    }
+
+    [Theory]
     [InlineData("DN000404", "查無對話節點檔")]
     [InlineData("DN000900", "Node Json檔覆寫出錯")]
     [InlineData("DN000901", "Node Json檔覆寫出錯")]

@@ -13,6 +13,9 @@ public class DialogueDriverNode : DialogueDriverBase
     public DialogueGroupDataForNode? dialogueGroupData;
     public BaseNodeData? currentRunningNode;
 
+    // nodes passed since the walk last waited for the player: more than the graph holds is a loop
+    private int _hops;
+
     public DialogueDriverNode(DialogueManagerBase dialogueManager) : base(dialogueManager)
     {
     }
@@ -48,6 +51,7 @@ public class DialogueDriverNode : DialogueDriverBase
 
     protected override void _OnRelease()
     {
+        _hops = 0;
         currentRunningNode = null;
         dialogueGroupData = null;
     }
@@ -81,6 +85,7 @@ public class DialogueDriverNode : DialogueDriverBase
 
     private async Task _BeginNodeProcess()
     {
+        _hops = 0;
         var start = _NodeTable().Values.OfType<StartNodeData>().FirstOrDefault();
         if (start is not null) await _ProcessStartNodeData(start);
     }
@@ -91,6 +96,12 @@ public class DialogueDriverNode : DialogueDriverBase
         if (guid is null || !table.ContainsKey(guid))
         {
             Log.Error("<color=#FF0000>節點輸出目標為空</color>");
+            return;
+        }
+        if (++_hops > table.Count)
+        {
+            // nodes that lead round to themselves without a line or an option would never wait for the player
+            Log.Error("<color=#FF0000>節點形成迴圈且無對話可顯示，停止前進，Guid : 【" + guid + "】，對話Id : " + _dialogueId + "</color>");
             return;
         }
         Log.Info("<color=#FFC702>通往下一節點...</color>");
@@ -127,6 +138,7 @@ public class DialogueDriverNode : DialogueDriverBase
     private async Task _ProcessDialogueNodeData(DialogueNodeData? node)
     {
         if (!_ParsingDialogueNodeDataIntoThis(node)) return;
+        if (dialogueCount > 0 || dialogueEventDataCount > 0) _hops = 0;
         Log.Info("<color=#FFC702>正在運行DialogueNode節點</color>");
         await _BeginDialogue();
     }
