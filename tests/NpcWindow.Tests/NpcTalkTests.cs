@@ -9,6 +9,7 @@ using MapFrame;
 using Newtonsoft.Json.Linq;
 using TestSupport;
 using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
 using Xunit.Abstractions;
 using static NpcWindow.Tests.ServerDialogueTests;
 using Image = Engine.Graphics.Image;
@@ -177,5 +178,23 @@ public sealed class NpcTalkTests(MapClient map, ITestOutputHelper output)
         TapOn(road);
         road.RunUntil(() => !road.IsShowing(UIProperty.DialogueUI), 10, "the end of DG000005");
         road.Shot("35-npc-talk-over");
+
+        // the second option: the server's campaign rewards, EP001 then EP002 by their names; a known one opens its campaign
+        Look(smith);
+        screen = WaitForCommand(road);
+        road.Tap(screen.options[1]);
+        road.RunUntil(() => Command(road) is { status: 3 } s && s.contentTxt!.Text == NpcCommandUI.CampaignResultText && s.options.Count == 2
+            && s.options.All(o => road.TopmostAt(RoadDriver.WindowPointOf(o)) is { } top && (top == o || top.IsChildOf(o))), 30, "the campaign rewards");
+        Assert.Equal([(map.Guid, "reply rewards")], npcs.Replies.Skip(replies + 1));
+        road.RunFor(0.6);
+        screen = Command(road)!;
+        Assert.Equal([StringTool.GetStrByCode("700084"), StringTool.GetStrByCode("700085")], screen.options.Select(Label));
+        shot = road.Shot("36-npc-campaign-rewards");
+        foreach (var option in screen.options) Pixels.AssertText(shot, option.GetComponentInChildren<Label>()!.Node);
+        road.Tap(screen.options[0]);
+        road.RunUntil(() => road.IsShowing(UIProperty.EpCampaignUI) && !road.IsShowing(UIProperty.NpcCommandUI), 20, "the campaign screen");
+        Assert.Equal("EP001", (road.Screen<PlaceholderScreenUI>(UIProperty.EpCampaignUI)!.shownArgument as EpisodeData)?.epId);
+        road.Shot("37-campaign-stand-in");
+        UIManager.GetInstance().Close(UIProperty.EpCampaignUI, false, false);
     }
 }
