@@ -81,6 +81,9 @@ atlas('SkillAtlas',
       + [(f'skill_a{i:03d}', 'tile', '#f9a825', '*' * i) for i in range(1, 7)]
       + [('SK00001', 'tile', '#ad1457', 'SK1'), ('SK00002', 'tile', '#00838f', 'SK2')])
 
+atlas('BuffAtlas',
+      [('cn00123', 'disc', '#7cb342', 'C1'), ('cn00456', 'disc', '#8e24aa', 'C4'), ('cn00731', 'disc', '#43a047', 'C7'), ('cn00802', 'disc', '#1e88e5', 'C8')])
+
 atlas('CharAtlas',
       [('PC01_00', 'tile', '#ffcc80', 'PC1'), ('PC01_0112', 'tile', '#ffab91', 'PC12'), ('PC02_01', 'tile', '#b39ddb', 'PC2'),
        ('FR01_00', 'ring', '#ffd54f', ''), ('FR01_01', 'ring', '#4fc3f7', ''), ('FR02_01', 'ring', '#e57373', '')])

@@ -76,6 +76,18 @@ internal sealed class UnitRig : IDisposable
         Assert.Equal(0, manager.RunningCount);
     }
 
+    /// <summary>Pumps frames until the condition holds (what the actions load may land after the sequence moved on); false after 20 s.</summary>
+    public bool Until(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Widgets.Run(() => Task.Delay(1));
+        }
+        return true;
+    }
+
     public Node Host(string name) => Widgets.Host(name);
 
     public void Dispose() => Widgets.Dispose();
