@@ -84,6 +84,9 @@ public class ActionBase
 
     public void SetDuration(float duration) => _duration = duration;
 
+    /// <summary>The time-out in seconds; -1 or less is none.</summary>
+    public float GetDuration() => _duration;
+
     /// <summary>The time the action has run since its start.</summary>
     public float GetTimeElapsed() => _timeElapsed;
 

@@ -14,9 +14,9 @@ internal sealed class UnitRig : IDisposable
 {
     public const string Outfit = "[\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\"]";
 
-    public UnitRig()
+    public UnitRig(Action<Caches.CacheRig>? morePacks = null)
     {
-        Widgets = new WidgetRig();
+        Widgets = new WidgetRig(morePacks: morePacks);
         foreach (string file in Directory.EnumerateFiles(ContentTables.Folder, "*.json"))
             WidgetRig.LoadTable(Path.GetFileNameWithoutExtension(file));
         WidgetRig.Core.fightMgr = new FightMgr();
