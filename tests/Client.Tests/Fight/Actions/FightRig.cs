@@ -30,8 +30,15 @@ internal sealed class FightRig : IDisposable
 
     public static string VfxRoot { get; } = Path.Combine(IconRig.ContentRoot, "fightframe", "vfx");
 
+    private static readonly Lazy<Engine.UI.Text.TextSettings> Font = new(() =>
+        Engine.UI.Text.TextSettings.FromFontBytes(File.ReadAllBytes(Path.Combine(IconRig.ContentRoot, "fonts", "wqy-microhei.ttc")), "wqy"));
+
+    private readonly Engine.UI.Text.TextSettings? _previousText = Engine.UI.Text.TextSettings.Current;
+
     public FightRig()
     {
+        // texts measure themselves with the sample font
+        Engine.UI.Text.TextSettings.Install(Font.Value);
         Units = new UnitRig(rig =>
         {
             foreach (var folder in Directory.EnumerateDirectories(VfxRoot))
@@ -138,6 +145,7 @@ internal sealed class FightRig : IDisposable
 
     public void Dispose()
     {
+        typeof(Engine.UI.Text.TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, _previousText);
         CoreSystem.deltaTime = 0;
         Units.Dispose();
     }
