@@ -18,7 +18,7 @@ namespace Client.Tests.Fight.Actions;
 /// A loaded fight on a manual clock: the unit rig with the content's fight effects in their
 /// packs (preloaded into the fight's cache group), the text pools of the shipped resource set,
 /// a battlefield and a fight camera, the main character's command position at 1 (so 11 to 20
-/// is the enemy side), sample models bound to units, and an action manager stepped once a
+/// is the enemy side), sample models bound to units, and top-level actions stepped once a
 /// frame in game time.
 /// </summary>
 internal sealed class FightRig : IDisposable
@@ -79,7 +79,7 @@ internal sealed class FightRig : IDisposable
 
     public FightPoolRS Pools { get; }
 
-    public ActionManager Manager { get; } = new();
+    private readonly List<ActionBase> _running = [];
 
     public Engine.Diagnostics.LogCapture Log => Units.Log;
 
@@ -108,7 +108,12 @@ internal sealed class FightRig : IDisposable
         return model;
     }
 
-    public void Run(ActionBase action) => Manager.RunAction(action);
+    /// <summary>Starts a top-level action now; it is stepped every frame with the others until all done.</summary>
+    public void Run(ActionBase action)
+    {
+        action.RunStart();
+        _running.Add(action);
+    }
 
     public void Frame()
     {
@@ -117,7 +122,8 @@ internal sealed class FightRig : IDisposable
         GameTime += dt;
         RealTime += FrameSeconds;
         Harness.RunFrame();
-        Manager.OnUpdate(dt);
+        foreach (var action in _running.ToList()) action.RunUpdate(dt);
+        _running.RemoveAll(a => a.IsDone());
     }
 
     /// <summary>Frames for about this many game seconds.</summary>
