@@ -73,6 +73,10 @@ public sealed class DeadAction : ModelAction
         {
             // the die animation ended first
         }
+        catch (Exception error)
+        {
+            Log.Exception(error, "<color=#FF0000>DeadAction: the end of the die clip failed</color>");
+        }
     }
 
     /// <summary>The end of the die animation: a dead enemy is hidden and emptied; acts once.</summary>

@@ -111,8 +111,17 @@ internal sealed class FightRig : IDisposable
     /// <summary>Starts a top-level action now; it is stepped every frame with the others until all done.</summary>
     public void Run(ActionBase action)
     {
-        action.RunStart();
+        OnLoop(action.RunStart);
         _running.Add(action);
+    }
+
+    /// <summary>Runs the step with the loop's context installed, as the fight stage steps its actions, so what they await resumes on the loop.</summary>
+    public void OnLoop(Action step)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Harness.Loop.Context);
+        try { step(); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
     }
 
     public void Frame()
@@ -122,7 +131,10 @@ internal sealed class FightRig : IDisposable
         GameTime += dt;
         RealTime += FrameSeconds;
         Harness.RunFrame();
-        foreach (var action in _running.ToList()) action.RunUpdate(dt);
+        OnLoop(() =>
+        {
+            foreach (var action in _running.ToList()) action.RunUpdate(dt);
+        });
         _running.RemoveAll(a => a.IsDone());
     }
 
