@@ -35,7 +35,8 @@ internal sealed class FightRig : IDisposable
 
     private readonly Engine.UI.Text.TextSettings? _previousText = Engine.UI.Text.TextSettings.Current;
 
-    public FightRig()
+    /// <summary>With a codec the atlases' pictures are decoded (for the window), else they are blank.</summary>
+    public FightRig(IMediaCodecSource? codec = null)
     {
         // texts measure themselves with the sample font
         Engine.UI.Text.TextSettings.Install(Font.Value);
@@ -48,7 +49,7 @@ internal sealed class FightRig : IDisposable
                     .ToList();
                 rig.AddPack("fightframe/vfx/" + Path.GetFileName(folder).ToLowerInvariant(), entries);
             }
-        });
+        }, codec);
         ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
         if (Layers.NameToLayer(Config.LayerName.Fight) < 0) Layers.Define(FightLayer, Config.LayerName.Fight);
         Harness.FrameSeconds = FrameSeconds;

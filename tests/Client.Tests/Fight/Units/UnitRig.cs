@@ -14,9 +14,9 @@ internal sealed class UnitRig : IDisposable
 {
     public const string Outfit = "[\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\"]";
 
-    public UnitRig(Action<Caches.CacheRig>? morePacks = null)
+    public UnitRig(Action<Caches.CacheRig>? morePacks = null, Client.Tests.UI.Icons.IMediaCodecSource? codec = null)
     {
-        Widgets = new WidgetRig(morePacks: morePacks);
+        Widgets = new WidgetRig(codec, morePacks);
         foreach (string file in Directory.EnumerateFiles(ContentTables.Folder, "*.json"))
             WidgetRig.LoadTable(Path.GetFileNameWithoutExtension(file));
         WidgetRig.Core.fightMgr = new FightMgr();
