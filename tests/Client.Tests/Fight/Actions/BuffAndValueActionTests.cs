@@ -14,8 +14,6 @@ public sealed class BuffAndValueActionTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private static string State(SpineMD model) => model.modelAnim is ModelAnim { animator: { } a } ? a.GetCurrentAnimatorStateInfo(0).name : "";
-
     private (FtActorMO Unit, SpineMD Model, FightHpBar Bar) Enemy(int posIdx = 12)
     {
         var unit = _f.Units.Mob(posIdx, "PT0003");
@@ -117,7 +115,7 @@ public sealed class BuffAndValueActionTests : IDisposable
         unit.SetInaction(inaction);
         _f.Run(new InactionAction { model = model, ftActor = unit });
         _f.For(0.2f);
-        Assert.Equal(state, State(model));
+        Assert.Equal(state, FightRig.State(model));
         Assert.Equal(speed, ((ModelAnim)model.modelAnim!).animator!.speed);
     }
 
@@ -132,11 +130,11 @@ public sealed class BuffAndValueActionTests : IDisposable
         Assert.Null(BuffAnimAction.CreateBuffAnimAction(model, "0", 0));
         _f.Run(pose);
         _f.For(0.2f);
-        Assert.Equal(("Stun", 1f), (State(model), ((ModelAnim)model.modelAnim!).animator!.speed));
+        Assert.Equal(("Stun", 1f), (FightRig.State(model), ((ModelAnim)model.modelAnim!).animator!.speed));
         unit.SetDefense(1);
         pose.endCb!();
         _f.For(0.2f);
-        Assert.Equal(("Defend", 1f), (State(model), ((ModelAnim)model.modelAnim!).animator!.speed));
+        Assert.Equal(("Defend", 1f), (FightRig.State(model), ((ModelAnim)model.modelAnim!).animator!.speed));
     }
 
     [Fact]

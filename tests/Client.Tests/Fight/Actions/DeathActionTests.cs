@@ -12,8 +12,6 @@ public sealed class DeathActionTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private static string State(SpineMD model) => model.modelAnim is ModelAnim { animator: { } a } ? a.GetCurrentAnimatorStateInfo(0).name : "";
-
     private (FtActorMO Unit, SpineMD Model, FightHpBar Bar) Unit(int posIdx, bool clipEvents = true)
     {
         var unit = _f.Units.Mob(posIdx, "PT0003", 100);
@@ -53,10 +51,10 @@ public sealed class DeathActionTests : IDisposable
         var pack = Kill(unit);
         _f.Run(pack);
         _f.For(0.2f);
-        Assert.Equal("Hit", State(model));
+        Assert.Equal("Hit", FightRig.State(model));
         Assert.True(model.isMeshEnabled || model.renderers.Count > 0);
-        var effects = Watch(model, () => State(model) == "Die", 2f);
-        Assert.Equal("Die", State(model));
+        var effects = Watch(model, () => FightRig.State(model) == "Die", 2f);
+        Assert.Equal("Die", FightRig.State(model));
         Assert.Empty(unit.buffData.listBuffItem);
         Assert.Equal(1, ends);
         effects.UnionWith(Watch(model, () => Hidden(unit, model, bar), 3f));
@@ -72,8 +70,8 @@ public sealed class DeathActionTests : IDisposable
         var pack = Kill(unit);
         _f.Run(pack);
         _f.For(0.9f);
-        Assert.NotEqual("Die", State(model));
-        Assert.True(_f.Until(() => State(model) == "Die", 0.3f), "the death did not start after the hit's time-out");
+        Assert.NotEqual("Die", FightRig.State(model));
+        Assert.True(_f.Until(() => FightRig.State(model) == "Die", 0.3f), "the death did not start after the hit's time-out");
         // the die clip's end never comes either: 5 s after it was asked for
         float dieAt = _f.GameTime;
         Assert.True(_f.Until(() => Hidden(unit, model, bar), 6f));
@@ -120,10 +118,10 @@ public sealed class DeathActionTests : IDisposable
         var pack = Kill(unit);
         _f.Run(pack);
         Assert.True(_f.Until(pack.IsDone, 2f));
-        Assert.NotEqual("Die", State(model));
+        Assert.NotEqual("Die", FightRig.State(model));
         var death = new DeadAction { model = model, ftActor = unit };
         _f.Run(death);
-        Assert.True(_f.Until(() => State(model) == "Die", 1f));
+        Assert.True(_f.Until(() => FightRig.State(model) == "Die", 1f));
         _f.For(2f);
         Assert.All(model.renderers, r => Assert.True(((Engine.Scene.Component)r).Enabled));
         Assert.Equal(0, unit.gotcha);

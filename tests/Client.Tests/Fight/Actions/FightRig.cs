@@ -158,6 +158,9 @@ internal sealed class FightRig : IDisposable
         return false;
     }
 
+    /// <summary>The state the model's animator is in on its first layer.</summary>
+    public static string State(SpineMD model) => model.modelAnim is ModelAnim { animator: { } a } ? a.GetCurrentAnimatorStateInfo(0).name : "";
+
     /// <summary>The nodes below the node whose name starts so.</summary>
     public static List<Node> Named(Node root, string prefix) =>
         root.SelfAndDescendants().Where(n => !n.IsDestroyed && n.Name.StartsWith(prefix, StringComparison.Ordinal)).ToList();

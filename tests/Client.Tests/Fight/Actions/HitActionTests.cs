@@ -12,8 +12,6 @@ public sealed class HitActionTests : IDisposable
 
     private const float Repel = 0.4f;
 
-    private static string State(SpineMD model) => model.modelAnim is ModelAnim { animator: { } a } ? a.GetCurrentAnimatorStateInfo(0).name : "";
-
     /// <summary>An enemy at 12 with 1000 HP and an HP bar, facing left at x = 2.</summary>
     private (FtActorMO Unit, SpineMD Model) Enemy(int hp = 1000)
     {
@@ -43,7 +41,7 @@ public sealed class HitActionTests : IDisposable
         Assert.True(_f.Until(texts[1].IsStarted, 0.1f));
         Assert.InRange(_f.GameTime, 0.14f, 0.2f + FightRig.FrameSeconds);
         _f.For(0.1f);
-        Assert.Equal("Hit", State(model));
+        Assert.Equal("Hit", FightRig.State(model));
         // shake 0.25 s, then 0.1 s back along its facing (left-facing: +x)
         _f.For(0.3f);
         Assert.Equal(2f + 3.25f * Repel, model.Node.Position.X, 3);
@@ -57,7 +55,7 @@ public sealed class HitActionTests : IDisposable
         unit.SetDefense(1);
         _f.Run(Pack(1, new HpDelta(-250, 0, 750, 0), unit));
         _f.For(0.2f);
-        Assert.Equal("Defend", State(model));
+        Assert.Equal("Defend", FightRig.State(model));
         _f.For(0.3f);
         Assert.Equal(2f + 2f * Repel, model.Node.Position.X, 3);
     }
@@ -93,8 +91,8 @@ public sealed class HitActionTests : IDisposable
         Assert.True(moved, "it did not shake");
         Assert.True(_f.Until(pack.IsDone, 1f));
         Assert.Equal(start, model.Node.Position);
-        Assert.NotEqual("Hit", State(model));
-        Assert.NotEqual("Defend", State(model));
+        Assert.NotEqual("Hit", FightRig.State(model));
+        Assert.NotEqual("Defend", FightRig.State(model));
         Assert.Equal(0, unit.repel);
     }
 
@@ -142,7 +140,7 @@ public sealed class HitActionTests : IDisposable
         _f.Run(pack);
         Assert.Equal(1000 + delta, unit.ftAttrs.hp);
         _f.For(0.15f);
-        Assert.Equal(hit, State(model) == "Hit");
+        Assert.Equal(hit, FightRig.State(model) == "Hit");
         Assert.Null(ConditionLifeAction.CreateConditionLifePackAction(null, new HpDelta(), null));
     }
 
@@ -154,7 +152,7 @@ public sealed class HitActionTests : IDisposable
         Assert.Equal("30001", unit.mobItem!.howlVoiceId);
         var hit = new HitAction { model = model };
         _f.Run(hit);
-        Assert.True(_f.Until(() => State(model) == "Hit", 1f), "the hit never played");
+        Assert.True(_f.Until(() => FightRig.State(model) == "Hit", 1f), "the hit never played");
         Assert.True(_f.Until(hit.IsDone, 1f));
         Assert.True(_f.Log.Contains("30001"), "the failed preload was not logged");
         unit.mobItem.howlVoiceId = "";
