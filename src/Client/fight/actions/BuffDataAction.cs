@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ActionSystem;
 using Client.Core;
 using Engine.Diagnostics;
@@ -5,7 +6,10 @@ using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>
 /// Enters, replaces or removes one condition in a unit's buff list, with its icon under the
-/// unit's HP bar and, for an added condition, its name floating over the unit.
+/// unit's HP bar and, for an added condition, its name floating over the unit. The sequence
+/// does not wait for the icon's clone (the action times out after 0.1 s), but the changes of
+/// one unit's list are made in the order of their actions: a removal after an add whose icon
+/// is still loading waits for that add, so a stopped condition never comes back.
 /// </summary>
 public sealed class BuffDataAction : ActionBase
 {
@@ -29,6 +33,9 @@ public sealed class BuffDataAction : ActionBase
     public bool showIcon;
     public BuffVfxAction? buffVfxAction;
     public BuffAnimAction? buffAnimAction;
+
+    /// <summary>The last change begun on each unit's buff list.</summary>
+    private static readonly ConditionalWeakTable<FightSys.BuffData, Task> _lastChange = new();
 
     public static BuffDataAction CreateBuffAddAction(FtActor? unit, string gid, int stack, int tick, BuffVfxAction? buffVfxAction, BuffAnimAction? buffAnimAction) =>
         new() { operation = Operation.ADD, ftActor = unit, gid = gid ?? "", stack = stack, tick = tick, buffVfxAction = buffVfxAction, buffAnimAction = buffAnimAction };
@@ -59,22 +66,37 @@ public sealed class BuffDataAction : ActionBase
         switch (operation)
         {
             case Operation.DEL:
-                _DelBuff();
+                _InOrder(() =>
+                {
+                    _DelBuff();
+                    return Task.CompletedTask;
+                });
                 break;
             case Operation.UPDATE:
-                _ = _Guarded(_UpdateBuff());
+                _InOrder(_UpdateBuff);
                 break;
             case Operation.ADD:
-                _ = _Guarded(_AddBuff());
+                _InOrder(_AddBuff);
                 break;
         }
     }
 
-    private async Task _Guarded(Task step)
+    /// <summary>Makes the change after the unit's earlier ones; at once when none is still loading.</summary>
+    private void _InOrder(Func<Task> change)
     {
+        var list = ftActor!.buffData;
+        var previous = _lastChange.TryGetValue(list, out var last) ? last : Task.CompletedTask;
+        var next = _After(previous, change);
+        _lastChange.AddOrUpdate(list, next);
+    }
+
+    private async Task _After(Task previous, Func<Task> change)
+    {
+        // the earlier changes never fail: each one catches its own faults
+        await previous;
         try
         {
-            await step;
+            await change();
         }
         catch (Exception error)
         {

@@ -167,6 +167,26 @@ public sealed class BuffAndValueActionTests : IDisposable
     }
 
     [Fact]
+    public void A_stop_right_after_a_start_whose_icon_still_loads_waits_for_it_so_the_condition_does_not_come_back()
+    {
+        var (unit, model, bar) = Enemy();
+        var vfx = BuffVfxAction.CreateBuffVfxAction(model, 90002, 2, 1, 1, null);
+        var add = BuffDataAction.CreateBuffAddAction(unit, "CN00456", 1, 0, vfx, null);
+        add.showIcon = true;
+        _f.Run(vfx);
+        _f.Run(add);
+        var stop = BuffDataAction.CreateBuffDelAction(unit, "CN00456");
+        _f.Run(stop);
+        // the next start of the same unit is not held by an empty list
+        Assert.Empty(unit.buffData.listBuffItem);
+        Assert.True(_f.Until(() => add.IsDone() && stop.IsDone(), 3f));
+        _f.For(1.5f);
+        Assert.Empty(unit.buffData.listBuffItem);
+        Assert.DoesNotContain(bar.buffIcons!.Children, c => !c.IsDestroyed);
+        Assert.Empty(FightRig.Named(model.Node, "vfx_90002_aura"));
+    }
+
+    [Fact]
     public void Value_writes_and_visibility_sets_reach_the_unit_and_without_a_unit_change_nothing()
     {
         var (unit, model, bar) = Enemy();
