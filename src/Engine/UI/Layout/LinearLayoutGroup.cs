@@ -10,7 +10,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
     [SerializeField] private bool _childControlHeight;
     [SerializeField] private bool _childForceExpandWidth;
     [SerializeField] private bool _childForceExpandHeight;
-    [SerializeField] private bool _reverseArrangement;
+    private bool _reverseArrangement;
 
     public float Spacing { get => _spacing; set => _spacing = value; }
     public bool ChildControlWidth { get => _childControlWidth; set => _childControlWidth = value; }
@@ -18,7 +18,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
     public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => _childForceExpandWidth = value; }
     public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => _childForceExpandHeight = value; }
 
-    /// <summary>Lays the children out from the last to the first.</summary>
+    /// <summary>Lays the children out from the last to the first; set at run time, never authored in a template.</summary>
     public bool ReverseArrangement { get => _reverseArrangement; set => _reverseArrangement = value; }
 
     protected abstract bool IsVertical { get; }

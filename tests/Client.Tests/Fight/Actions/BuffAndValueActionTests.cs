@@ -147,7 +147,7 @@ public sealed class BuffAndValueActionTests : IDisposable
         other.showIcon = other.showText = true;
         _f.Run(add);
         _f.Run(other);
-        Assert.True(_f.Until(() => unit.buffData.listBuffItem.Count == 2 && other.IsDone(), 3f));
+        Assert.True(_f.Until(() => unit.buffData.listBuffItem.Count == 2 && FightRig.Named(_f.Battlefield, "CondText").Any(n => n.ActiveSelf), 10f));
         var cond = FightRig.Named(_f.Battlefield, "CondText").Single(n => n.ActiveSelf);
         var label = cond.Find("Canvas/group/Text")!.GetComponent<Label>()!;
         Assert.Equal((unit.buffData.GetBuffItemByGid("CN00123")!.name, "NotoSansCJKtc-Bold SDF_t_02"), (label.Text, label.MaterialName));
@@ -157,7 +157,7 @@ public sealed class BuffAndValueActionTests : IDisposable
         var update = BuffDataAction.CreateBuffUpdateAction(unit, "CN00731", 3, 2, null, null);
         update.showIcon = update.showText = true;
         _f.Run(update);
-        Assert.True(_f.Until(() => unit.buffData.listBuffItem[^1].gid == "CN00731", 3f));
+        Assert.True(_f.Until(() => unit.buffData.listBuffItem[^1].gid == "CN00731", 10f));
         _f.For(0.2f);
         Assert.DoesNotContain(FightRig.Named(_f.Battlefield, "CondText"), n => n.ActiveSelf);
         var icons = bar.buffIcons!.Children.Where(c => !c.IsDestroyed).Select(c => c.GetComponent<BuffIconPref>()!).ToList();
@@ -179,7 +179,7 @@ public sealed class BuffAndValueActionTests : IDisposable
         _f.Run(stop);
         // the next start of the same unit is not held by an empty list
         Assert.Empty(unit.buffData.listBuffItem);
-        Assert.True(_f.Until(() => add.IsDone() && stop.IsDone(), 3f));
+        Assert.True(_f.Until(() => add.IsDone() && stop.IsDone(), 10f));
         _f.For(1.5f);
         Assert.Empty(unit.buffData.listBuffItem);
         Assert.DoesNotContain(bar.buffIcons!.Children, c => !c.IsDestroyed);

@@ -67,6 +67,8 @@ internal sealed class FightRig : IDisposable
         CoreSystem.GetInstance().cfManager.fightPoolRS = Pools;
         var names = Directory.EnumerateDirectories(VfxRoot).Select(f => "FightFrame/Vfx/" + Path.GetFileName(f)).ToArray();
         Units.Widgets.Run(() => KeyBundle.GetInstance().Preload(EffectAction.CacheGroup, names));
+        // the icon widget's pack is loaded once, so the buff actions' clones come within frames
+        Units.Widgets.Clone<BuffIconPref>(BuffIconPref.BundleName, BuffIconPref.AssetName, Harness.CreateNode("WarmIcons")).Node.Destroy();
         Frame();
     }
 
@@ -131,6 +133,8 @@ internal sealed class FightRig : IDisposable
         CoreSystem.deltaTime = dt;
         GameTime += dt;
         RealTime += FrameSeconds;
+        // the clock is manual: a moment of real time lets what loads on the workers land, as a real frame would
+        Thread.Sleep(1);
         Harness.RunFrame();
         OnLoop(() =>
         {
