@@ -83,6 +83,9 @@ atlas('SkillAtlas',
       + [('DEF000001', 'tile', '#546e7a', 'DEF'), ('CATCH000001', 'disc', '#8e24aa', 'CAT'), ('Empty', 'tile', '#37474f', '')]
       + [(f'sk0{i}', 'tile', c, f'S{i}') for i, c in (('001', '#c62828'), ('100', '#1565c0'), ('200', '#2e7d32'), ('300', '#ef6c00'), ('400', '#6a1b9a'), ('500', '#00838f'))])
 
+atlas('BuffAtlas',
+      [('cn00123', 'disc', '#7cb342', 'C1'), ('cn00456', 'disc', '#8e24aa', 'C4'), ('cn00731', 'disc', '#43a047', 'C7'), ('cn00802', 'disc', '#1e88e5', 'C8')])
+
 atlas('CharAtlas',
       [('PC01_00', 'tile', '#ffcc80', 'PC1'), ('PC01_0112', 'tile', '#ffab91', 'PC12'), ('PC02_01', 'tile', '#b39ddb', 'PC2'), ('PC03_000', 'tile', '#80cbc4', 'PC3'),
        ('FR01_00', 'ring', '#ffd54f', ''), ('FR01_01', 'ring', '#4fc3f7', ''), ('FR02_01', 'ring', '#e57373', '')])
