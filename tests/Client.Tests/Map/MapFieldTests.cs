@@ -115,14 +115,14 @@ public sealed class MapFieldTests(ITestOutputHelper output)
                 self.model!.Destroy();
                 self.model = null;
                 var loader = Map.mapLoader!;
-                var sample = loader.makeCharModel;
+                var sample = loader.makeModel;
                 // the model is still loading when the area changes
-                loader.makeCharModel = async (actor, container) =>
+                loader.makeModel = async (actor, container) =>
                 {
                     await loading.Task;
                     return late = await sample(actor, container);
                 };
-                build = loader.BuildCharActor(self, Map);
+                build = loader.BuildCharActor(self, System.Numerics.Vector3.Zero);
                 Map.OnEnterMap("N2");
                 loading.SetResult(null);
             });

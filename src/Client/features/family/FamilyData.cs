@@ -5,7 +5,7 @@ using Newtonsoft.Json.Linq;
 namespace FamilySystem;
 
 /// <summary>The family service, as far as the query answers, the events and the red dots reach it: the player's own family, its server, the family fetch, the teleport, collection rewards, invitations and applications.</summary>
-[Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, bonus buy and receive requests, collection rewards and their claim, invitation and application flags)")]
+[Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, bonus buy and receive requests, collection rewards and their claim, invitation and application flags, the family room entry kept as it came)")]
 public class FamilyData
 {
     /// <summary>Seconds ticked so far by the player-state root.</summary>
@@ -61,6 +61,12 @@ public class FamilyData
         if (string.IsNullOrEmpty(guid)) myFamily = null;
         else if (myFamily is null || myFamily.guid != guid) myFamily = new FamilyBase { guid = guid };
     }
+
+    /// <summary>The last family-room entry the server sent: its number and data.</summary>
+    public (int number, Newtonsoft.Json.Linq.JArray? data)? familyRoomEntry;
+
+    /// <summary>The server let the player into the family room.</summary>
+    public void EnterFamilyRoom(int number, Newtonsoft.Json.Linq.JArray? data) => familyRoomEntry = (number, data);
 
     public bool HasFamily() => myFamily is not null && !myFamily.guid.IsNullOrZeroEmpty();
 
