@@ -110,6 +110,9 @@ public sealed class MapRoadFixture : IAsyncDisposable
             {
                 ".template" => Engine.Assets.Packs.PackTypes.Template,
                 ".png" => Engine.Assets.Packs.PackTypes.Sprite,
+                ".skel" => Engine.Assets.Packs.PackTypes.Skeleton,
+                ".atlas" => Engine.Assets.Packs.PackTypes.Atlas,
+                ".controller" or ".anim" => Engine.Assets.Packs.PackTypes.Animator,
                 _ => null,
             };
             if (type is not null) events.Pack(bundle, Path.GetFileNameWithoutExtension(file), type, File.ReadAllBytes(file));
