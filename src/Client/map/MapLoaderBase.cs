@@ -40,6 +40,7 @@ public abstract class MapLoaderBase
     protected MapManager? _mapMgr;
 
     private readonly object _loadingLocker = new();
+    private bool _sceneMissingLogged;
 
     /// <summary>
     /// Makes a model for an actor under a parent (the actor's own template, from its record's
@@ -251,7 +252,9 @@ public abstract class MapLoaderBase
         if (map is null) return;
         if (!GSManager.GetInstance().HasStackInAllCache(map.nowResourceMapId))
         {
-            Log.Error("<color=#FF0000>地圖場景未正確載入, 無法進行【模型】加載</color>");
+            // said once: the batch is tried again every frame until the scene is there
+            if (!_sceneMissingLogged) Log.Error("<color=#FF0000>地圖場景未正確載入, 無法進行【模型】加載</color>");
+            _sceneMissingLogged = true;
             foreach (string guid in loadingGuids) prepareFlags.TryAdd(guid, true);
             loadingGuids.Clear();
             return;

@@ -37,6 +37,7 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         foreach (var name in new[] { "HeadNamePref", "ChatBubblePref", "HelperFunctionPref" })
             MapRoadFixture.ShipFolder(events, "Entity/" + name, Path.Combine(content, "entity", name));
         MapRoadFixture.ShipFolder(events, MapLoaderBase._teleportVfxBundleName, Path.Combine(content, "othereffects", "teleport"));
+        MapRoadFixture.ShipFolder(events, ScProperty.BundleOf("40001"), Path.Combine(content, "coreframe", "scene", "40001"));
     }
 
     private static List<(int X, int Y, int Type)> Moves(MapRoadFixture road, string guid) =>
@@ -202,12 +203,16 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         }
         Assert.Equal(1f, Map.camZoomRate, 3);
 
-        // a tap on the lone NPC walks beside it, then it becomes the command screen's NPC and is looked at
+        // a tap on the lone NPC (in view two cells off) walks beside it, then it becomes the command screen's NPC and is looked at
+        f.Harness.Loop.RunOnMainThread(() => self.AutoMove((26f, 30f), true, null));
+        road.RunUntil(() => !self.isMoving && self.model!.Position == Centre(26, 30), "the walk toward the NPC did not end");
+        f.Frames(5);
         NpcCommandUI.gdActorNc = null;
         Click(road, window, MapWindow.PixelOf(npc.model!.Position + new Vector3(0, 0.15f, 0)));
         road.RunUntil(() => NpcCommandUI.gdActorNc == npc, "the NPC's tap did not reach its command screen");
         road.RunUntil(() => Looks(road, self.guid).Contains(npc.oid), "no look at the NPC");
-        Assert.True(Map.mapData!.GetType() is not null && self.HasAroundTarget(npc), "the own character stands beside the NPC");
+        Assert.Equal(Centre(27, 30), self.model!.Position);
+        Assert.True(self.HasAroundTarget(npc), "the own character stands beside the NPC");
 
         // a crowd: the fairy, an NPC, a character and a pet in one block open the menu in its order
         var fairy = Map.GetGdActorFR()!;
@@ -234,7 +239,7 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
 
         // a press begun over a head-up button does nothing on the map
         var button = VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().PeekStackFromAllCache(UIProperty.MainTopUI)!.Node
-            .SelfAndDescendants().First(n => n.Name == "Party" && n.ActiveInHierarchy);
+            .SelfAndDescendants().First(n => n.GetComponent<Client.UI.ButtonPlus>() is not null && n.ActiveInHierarchy);
         var rect = button.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
         before = Moves(road, self.guid).Count;
         window.Pointer.MoveMouse(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
