@@ -134,8 +134,7 @@ public class GdActorFR : GdActor
         if (now - clickTimer > clickTimeGap) clickCounter = 0;
         clickCounter++;
         clickTimer = now;
-        var tutorial = CoreSystem.GetInstance().playerData.tutorialData;
-        bool lessons = tutorial.newbieTutProgress < TutorialData.NEWBIE_TUT_FINISH_ID && tutorial.GetNextNewbieTutId() != -1;
+        bool lessons = CoreSystem.GetInstance().playerData.tutorialData.HasAnyNewbieTutAbleToExecute();
         if (count <= 1 && clickCounter < PlayerSetting.Display.FairyClick && !lessons) return;
         if (model is { IsDestroyed: false } m)
         {

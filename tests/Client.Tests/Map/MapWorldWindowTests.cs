@@ -286,4 +286,114 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         Assert.Equal(Centre(34, 30), back.model!.Position);
         road.RunUntil(() => Map.GetGdActorByGuid("NPC-30001-1")?.HasModel == true, "the first area's NPC came back");
     }
+
+    [WindowFact]
+    public async Task The_fairy_counts_taps_turns_the_camera_to_itself_keeps_inside_the_map_and_trails_a_walk()
+    {
+        var (road, window) = await _EnterAsync();
+        await using var _ = road;
+        using var __ = window;
+        var f = road.Map;
+        var self = Loaded(road, Player.Hero()!.guid);
+        road.RunUntil(() => Map.GetGdActorFR()?.HasModel == true, "no fairy");
+        var fairy = Map.GetGdActorFR()!;
+        f.Frames(5);
+        // beside the character: on its "FAIRY" point (which the idle animation sways a little)
+        Assert.True(Vector3.Distance(fairy.Anchor!.Value with { Z = 0 }, fairy.model!.Position with { Z = 0 }) < 0.02f, "the fairy is not on its anchor");
+        float now = 100;
+        fairy.realTime = () => now;
+        var tutorial = CoreSystem.GetInstance().playerData.tutorialData;
+        int progress = tutorial.newbieTutProgress;
+        void Tap(float at) => f.Harness.Loop.RunOnMainThread(() =>
+        {
+            now = at;
+            fairy.OpenHelperFunction(1);
+        });
+        try
+        {
+            // lessons done, three taps asked for: two taps 0.3 s apart do not open, a third within 0.5 s does
+            PlayerSetting.Display.FairyClick = 3;
+            tutorial.SetNewbieTutProgress(TutorialData.NEWBIE_TUT_FINISH_ID);
+            Tap(100f);
+            Tap(100.3f);
+            f.Frames(1);
+            Assert.False(fairy.inInteract);
+            Tap(100.7f);
+            f.Frames(2);
+            Assert.True(fairy.inInteract);
+            Assert.Equal((MapManager.fairyViewSizeRatio, 1f), (Map.viewSizeRatio, Map.lastViewSizeRatio));
+            Assert.Same(fairy.model, Map.VirtualCamera!.Follow);
+            f.Harness.Loop.RunOnMainThread(fairy.CloseHelperFunction);
+            f.Frames(2);
+            Assert.Equal(1f, Map.viewSizeRatio);
+            Assert.Same(self.model, Map.VirtualCamera.Follow);
+            Assert.False(fairy.inInteract);
+
+            // a pause longer than 0.5 s starts the count again
+            Tap(200f);
+            Tap(200.3f);
+            Tap(201f);
+            Assert.False(fairy.inInteract);
+            Assert.Equal(1, fairy.clickCounter);
+
+            // a menu of several entries opens at once
+            f.Harness.Loop.RunOnMainThread(() => fairy.OpenHelperFunction(3));
+            Assert.True(fairy.inInteract);
+            f.Harness.Loop.RunOnMainThread(fairy.CloseHelperFunction);
+
+            // near the map's left edge the open menu keeps the fairy 0.675 inside; closing puts it back on its anchor
+            f.Harness.Loop.RunOnMainThread(() =>
+            {
+                self.UpdateMovingData((0f, 30f), true);
+                fairy.SetFollowerGdActor(self); // beside the character again, as after a walk there
+            });
+            f.Frames(3);
+            Assert.True(fairy.Anchor!.Value.X < 0.675f, "the anchor is near the edge");
+            Tap(300f);
+            Tap(300.1f);
+            Tap(300.2f);
+            Assert.True(fairy.inInteract);
+            Assert.Equal(0.675f, fairy.model.Position.X, 4);
+            await window.Shot("map-world-fairy-menu.png", output);
+            var anchorAtClose = Vector3.Zero;
+            f.Harness.Loop.RunOnMainThread(() =>
+            {
+                fairy.CloseHelperFunction();
+                anchorAtClose = fairy.Anchor!.Value;
+            });
+            Assert.Equal(anchorAtClose, fairy.model.Position);
+            Assert.Equal(1f, Map.viewSizeRatio);
+        }
+        finally
+        {
+            PlayerSetting.Display.FairyClick = 1;
+            tutorial.SetNewbieTutProgress(progress);
+        }
+
+        // during a walk the fairy hangs back about a cell, then glides onto its anchor and stops walking
+        // (the glide steps by the root object's frame time, which this fixture does not run)
+        CoreSystem.deltaTime = (float)f.Harness.FrameSeconds;
+        float cell = Map.mapData!.nodeWidth, farthest = 0;
+        f.Harness.Loop.RunOnMainThread(() => self.AutoMove((5f, 30f), true, null));
+        road.RunUntil(() => self.isMoving, "no walk");
+        Engine.Graphics.Image? mid = null;
+        for (int i = 0; i < 200 && self.isMoving; i++)
+        {
+            f.Frames(1);
+            var a = fairy.Anchor!.Value;
+            float d = Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(fairy.model.Position.X, fairy.model.Position.Y));
+            farthest = Math.Max(farthest, d);
+            if (mid is null && i == 20) mid = await window.Shot("map-world-fairy-trailing.png", output);
+        }
+        Assert.InRange(farthest, cell * 0.9f, cell + 0.1f);
+        try
+        {
+            road.RunUntil(() => !fairy.isFollowEnd, "the fairy did not glide onto its anchor");
+            Assert.True(Vector3.Distance(fairy.Anchor!.Value, fairy.model.Position) < 0.02f);
+        }
+        finally
+        {
+            CoreSystem.deltaTime = 0;
+        }
+    }
 }
