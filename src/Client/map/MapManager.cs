@@ -380,7 +380,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         _actors[fairy.guid] = fairy;
     }
 
-    /// <summary>An actor leaves: its model goes (with the fairy first, for the own character); one announced but not loaded loses its flag.</summary>
+    /// <summary>An actor leaves: its model goes (with the fairy first, for the own character), and one announced but not loaded loses its flag.</summary>
     public void DelGdActorFromCached(string? guid)
     {
         if (guid.IsNullOrZeroEmpty()) return;
@@ -391,8 +391,8 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
             if (actor.model is { IsDestroyed: false } model) Destruction.Destroy(model);
             actor.model = null;
             _actors.Remove(guid!);
-            return;
         }
+        // an actor announced but not loaded yet is never loaded
         if (mapLoader?.HasPrepareFlag(guid!) == true) mapLoader.RemovePrepareFlag(guid!);
     }
 

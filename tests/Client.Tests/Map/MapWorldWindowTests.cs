@@ -5,6 +5,7 @@ using Client.Tests.Core;
 using Client.Tests.Map.Support;
 using Client.Tests.UI.Events;
 using Engine.Scene;
+using GameServers.LoginRoad;
 using GameServers.Modules;
 using GameServers.Protocol;
 using MapFrame;
@@ -395,5 +396,80 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         {
             CoreSystem.deltaTime = 0;
         }
+    }
+
+    [WindowFact]
+    public async Task Announced_actors_quit_animate_and_leave_the_view_and_areas_are_entered_again_refused_or_entered_without_a_grid()
+    {
+        var (road, window) = await _EnterAsync();
+        await using var _ = road;
+        using var __ = window;
+        var f = road.Map;
+        var self = Loaded(road, Player.Hero()!.guid);
+        var ann = Loaded(road, "FIG-30001-ANN");
+        var control = road.Servers.Control;
+        int sx = SampleCharacter.StartX, sy = SampleCharacter.StartY;
+        f.Frames(5);
+
+        // a character that quits before its look arrives never loads; the later of two animations wins
+        control.Send(self.guid,
+            ClientMessages.Frame("CCharShow", "x-1", "x-1", "", sx + 1, sy, 2, 1, 1, 101, 0, 0, "", ""),
+            ClientMessages.Frame("CCharQuit", "x-1"),
+            ClientMessages.Frame("CAvatarList", "x-1", "", "", "", "", "", "", "", "", ""),
+            ClientMessages.Frame("CCharShow", "x-2", "x-2", "", sx - 1, sy, 2, 1, 1, 101, 0, 0, "", ""),
+            ClientMessages.Frame("CAnimation", "x-2", 1),
+            ClientMessages.Frame("CAnimation", "x-2", 2));
+        road.RunUntil(() => Map.mapLoader!.gdActorAnims.GetValueOrDefault("x-2") == "2", "the later animation is queued");
+        f.Frames(20);
+        Assert.Null(Map.GetGdActorByGuid("x-1"));
+        Assert.False(Map.mapLoader!.HasPrepareFlag("x-1"));
+        Assert.Null(Map.GetGdActorByGuid("x-2")!.model); // its look has not come
+        control.Send(self.guid, ClientMessages.Frame("CAvatarList", "x-2", "", "", "", "", "", "", "", "", ""));
+        road.RunUntil(() => !Map.mapLoader!.gdActorAnims.ContainsKey("x-2"), "the animation did not play once the model came");
+        Assert.NotNull(Map.GetGdActorByGuid("x-2")!.model);
+
+        // a move that takes a figure out of the 13 x 21 cells around the own character removes it
+        control.Send(self.guid, ClientMessages.Frame("CCharMove", "FIG-30001-ANN", sx + 7, sy));
+        road.RunUntil(() => Map.GetGdActorByGuid("FIG-30001-ANN") is null, "the character out of view stayed");
+        Assert.True(ann.model is null);
+
+        // following a party leader, a tap on the ground walks nobody
+        var party = CoreSystem.GetInstance().playerData.partyData;
+        party.followsLeader = true;
+        try
+        {
+            Click(road, window, MapWindow.PixelOf(Centre(sx, sy - 2)));
+            f.Frames(10);
+            Assert.False(self.isMoving);
+        }
+        finally
+        {
+            party.followsLeader = false;
+        }
+
+        // the same area again only closes and marks its scene: grid and ids stay
+        int cells = Map.nodeList.Count;
+        f.Harness.Loop.RunOnMainThread(() => Map.OnEnterMap("30001"));
+        road.RunUntil(() => Map.mapLoader is { isLoaded: true }, "the area was not marked loaded again");
+        Assert.True(f.Logged("<color=#00FF80>-----> 【原】地圖加載完畢 <-----</color>"));
+        Assert.Equal((cells, "MN30001", "30001"), (Map.nodeList.Count, Map.nowMapNodeDataId, Map.nowResourceMapId));
+
+        // an area of a type no loader serves is refused and enters nothing
+        f.Harness.Loop.RunOnMainThread(() => Map.OnEnterMap("50001"));
+        f.Frames(3);
+        Assert.Null(Map.mapLoader);
+        Assert.True(f.Logged("<color=#FF0000>【OnEnterMap】 Failed. Cannot found a Loader to help.</color>"));
+        Assert.Equal("30001", Map.nowMapId);
+
+        // an area without its grid record logs it and still shows the own character, at the world's origin
+        var table = CoreSystem.GetInstance().gameDB.GetDB<JObject>("map_load_data")!;
+        ((table["data"] as JObject) ?? table)["60001"] = new JObject { ["TYPE"] = 4, ["RESOURCE_ID"] = "30001", ["NODE_DATA_ID"] = "MN60001", ["NAVIGATION_GROUP"] = "NG30001" };
+        control.Send(self.guid,
+            ClientMessages.Frame("CPropStr", MapModule.PropArea, "60001"),
+            ClientMessages.Frame("CCharShow", "O-self", self.guid, "", sx, sy, 2, 1, 2, 1, 0, 0, "", ""));
+        road.RunUntil(() => Map.nowMapId == "60001" && Map.GetMainCharGdActor()?.HasModel == true, "the own character did not appear without a grid");
+        Assert.True(f.Logged("<color=#FF0000>Cannot found and load map json file. MapId: MN60001</color>"));
+        Assert.Empty(Map.nodeList);
+        Assert.Equal(Vector3.Zero, Map.GetMainCharGdActor()!.model!.Position);
     }
 }
