@@ -293,10 +293,11 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         if (VirtualCamera is { } rig) rig.orthographicSize = ViewSize;
     }
 
-    /// <summary>The rig follows the own model when it follows nothing.</summary>
+    /// <summary>The rig follows the own model when it follows nothing (and not while another camera group is on: the map's scenes are closed then).</summary>
     public void UpdateFollowTarget()
     {
         if (VirtualCamera is not { } rig || rig.Follow is { IsDestroyed: false }) return;
+        if (CameraSC.Find() is { cameraGroup: { } group } && group != CameraSC.CameraGroup.MAP_CAMERA) return;
         if (GetMainCharGdActor()?.model is { IsDestroyed: false } model) rig.Follow = model;
     }
 

@@ -101,11 +101,11 @@ public sealed class MapFieldTests(ITestOutputHelper output)
         {
             f.ArriveAt("N1");
             var self = Map.GetMainCharGdActor()!;
-            Assert.True(f.RunUntil(() => self.model?.GetComponent<SkeletonRenderer>() is not null), "the first model was not made");
+            Assert.True(f.RunUntil(() => self.model?.GetComponent<SkeletonRenderer>() is not null && Map.GetGdActorFR()?.HasModel == true), "the first model was not made");
             var scenes = f.Harness.Loop.Scenes;
             int Models() => scenes.LoadedScenes.Append(scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => r.SelfAndDescendants())
                 .Count(n => !n.IsDestroyed && !n.IsDestroyPending && n.GetComponent<SkeletonRenderer>() is not null);
-            Assert.Equal(1, Models());
+            Assert.Equal(2, Models()); // the own character and its fairy
 
             Task? build = null;
             var loading = new TaskCompletionSource<Engine.Scene.Node?>();

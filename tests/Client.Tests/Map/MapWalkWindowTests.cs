@@ -58,12 +58,6 @@ public sealed class MapWalkWindowTests(ITestOutputHelper output)
         Assert.Equal([(25, 30, 1, 0), (26, 30, 1, 0), (27, 30, 1, 0)], Moves(road, self.guid));
         Assert.NotNull(mid);
 
-        // a teleport cell on the way asks for the teleport
-        f.Harness.Loop.RunOnMainThread(() => self.AutoMove((35f, 30f), true, null));
-        Assert.True(f.RunUntil(() => !self.isMoving && self.model.Position == Centre(35, 30)), "the walk to the teleport cell did not end");
-        road.RunUntil(() => Moves(road, self.guid).Contains((35, 30, 1, 1)), "the teleport request");
-        Assert.True(f.Logged("我要傳送了"));
-
         // the cell to the family area without a family: the popup each time, and nothing sent
         for (int round = 0; round < 2; round++)
         {
@@ -75,6 +69,12 @@ public sealed class MapWalkWindowTests(ITestOutputHelper output)
         f.Frames(10);
         Assert.DoesNotContain(Moves(road, self.guid), m => (m.X, m.Y, m.Type) == (24, 36, 1));
         Assert.Equal(2, f.Events.LogCapture.Entries.Count(e => e.Text.Contains("Msg : " + GdActorMC.NoFamilyText, StringComparison.Ordinal)));
+
+        // a teleport cell on the way asks for the teleport
+        f.Harness.Loop.RunOnMainThread(() => self.AutoMove((35f, 30f), true, null));
+        Assert.True(f.RunUntil(() => !self.isMoving && self.model?.Position == Centre(35, 30)), "the walk to the teleport cell did not end");
+        road.RunUntil(() => Moves(road, self.guid).Contains((35, 30, 1, 1)), "the teleport request");
+        Assert.True(f.Logged("我要傳送了"));
     }
 
     [WindowFact]
