@@ -137,11 +137,7 @@ public abstract class MapLoaderBase
         map.SetMapCam(cameras?.MapCamera, cameras?.MapVirtualCamera);
         map.SetMapCamConfiner(area?.GetBound());
         map.SetMapCamViewSize(map.viewSizeRatio);
-        map.selfContainer = main?.GetSelfContainer();
-        map.charContainer = main?.GetCharContainer();
-        map.mobContainer = main?.GetMobContainer();
-        map.npcContainer = main?.GetNpcContainer();
-        map.fairyContainer = main?.GetFairyContainer();
+        map.TakeContainers(main);
         area?.SetLightColor();
         await LoadTeleportFromMapData();
         if (IsDiscarded) return;
@@ -398,19 +394,15 @@ public abstract class MapLoaderBase
         ArgumentNullException.ThrowIfNull(gdActor);
         var map = _mapMgr;
         if (map is null) return;
-        var parent = gdActor.IsCharSelf() ? map.selfContainer : map.charContainer;
+        var parent = gdActor.IsCharSelf() ? map.LiveContainer(map.selfContainer, m => m.GetSelfContainer()) : map.LiveContainer(map.charContainer, m => m.GetCharContainer());
         var driver = await _CloneModel(gdActor, parent, spawnPosition);
         if (driver is null)
         {
             _StandInForOwnModel(map, gdActor, parent, spawnPosition);
             return;
         }
-        driver.SetScale(ModelScale);
-        ModelBase.SetLayerRecursively(driver.Node, "Map");
-        driver.SetSortingLayer("Map_Moving", 0);
+        _PutOnMap(driver, ModelScale);
         driver.SetAvatarRenderOrder(gdActor.IsCharSelf() ? Player.Hero() : (gdActor as GdActorMC)?.mainChar, false);
-        driver.SetIsometric(ModelScale);
-        driver.EnableIsometric();
         _SetModel(gdActor, driver);
         await LoadHeadUI(gdActor, 1);
         if (IsDiscarded) return;
@@ -427,15 +419,11 @@ public abstract class MapLoaderBase
         ArgumentNullException.ThrowIfNull(gdActor);
         var map = _mapMgr;
         if (map is null) return;
-        var driver = await _CloneModel(gdActor, map.mobContainer, spawnPosition);
+        var driver = await _CloneModel(gdActor, map.LiveContainer(map.mobContainer, m => m.GetMobContainer()), spawnPosition);
         if (driver is null) return;
         var pet = gdActor as GdActorMO;
-        driver.SetScale(ModelScale);
-        ModelBase.SetLayerRecursively(driver.Node, "Map");
-        driver.SetSortingLayer("Map_Moving", 0);
+        _PutOnMap(driver, ModelScale);
         if (pet?.mobItem is { } record) driver.SetAvatarRenderOrder(record);
-        driver.SetIsometric(ModelScale);
-        driver.EnableIsometric();
         _SetModel(gdActor, driver);
         switch (gdActor.status)
         {
@@ -464,15 +452,11 @@ public abstract class MapLoaderBase
         ArgumentNullException.ThrowIfNull(gdActor);
         var map = _mapMgr;
         if (map is null) return;
-        var driver = await _CloneModel(gdActor, map.npcContainer, spawnPosition);
+        var driver = await _CloneModel(gdActor, map.LiveContainer(map.npcContainer, m => m.GetNpcContainer()), spawnPosition);
         if (driver is null) return;
         var npc = gdActor as GdActorNC;
         float s = npc?.npcItem is { scale: > 0 } record ? record.scale : 1;
-        driver.SetScale(s * ModelScale);
-        ModelBase.SetLayerRecursively(driver.Node, "Map");
-        driver.SetSortingLayer("Map_Moving", 0);
-        driver.SetIsometric(ModelScale);
-        driver.EnableIsometric();
+        _PutOnMap(driver, s * ModelScale);
         driver.SetFaceDir(gdActor.dir < 1 ? -1 : 1);
         _SetModel(gdActor, driver);
         npc?.CheckHasWalkParameterInAnimator();
@@ -489,12 +473,23 @@ public abstract class MapLoaderBase
     private void _StandInForOwnModel(MapManager map, GdActor actor, Node? parent, Vector3 spawnPosition)
     {
         if (IsDiscarded || !actor.IsCharSelf() || actor.HasModel || map.GetGdActorByGuid(actor.guid) != actor) return;
+        parent = map.LiveContainer(parent, m => m.GetSelfContainer());
         var node = new Node("Model_" + actor.guid, parent);
         if (node.Scene is null) Engine.Loop.FrameLoop.Main?.Scenes.ActiveScene?.AddRoot(node);
         node.Position = spawnPosition;
         ModelBase.SetLayerRecursively(node, "Map");
         actor.model = node;
         actor.RefreshNowNode();
+    }
+
+    /// <summary>An actor model's place on the map: its scale, the map layer, the moving actors' sorting and the isometric depth (at the map's scale).</summary>
+    private static void _PutOnMap(SpineMD driver, float scale)
+    {
+        driver.SetScale(scale);
+        ModelBase.SetLayerRecursively(driver.Node, "Map");
+        driver.SetSortingLayer("Map_Moving", 0);
+        driver.SetIsometric(ModelScale);
+        driver.EnableIsometric();
     }
 
     private static void _SetModel(GdActor actor, SpineMD driver)
@@ -557,7 +552,7 @@ public abstract class MapLoaderBase
         var map = _mapMgr;
         if (map is null || follower is null || !follower.IsCharSelf()) return;
         var fairy = new GdActorFR(map);
-        var driver = await _CloneModel(fairy, map.fairyContainer, Vector3.Zero);
+        var driver = await _CloneModel(fairy, map.LiveContainer(map.fairyContainer, m => m.GetFairyContainer()), Vector3.Zero);
         if (driver is null) return;
         if (map.GetGdActorByGuid(follower.guid) != follower || !follower.HasModel)
         {

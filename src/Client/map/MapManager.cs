@@ -131,6 +131,29 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         nowResourceMapId = "";
     }
 
+    /// <summary>The actor containers of the map main scene control (none without it).</summary>
+    public void TakeContainers(MapMainSC? main)
+    {
+        selfContainer = main?.GetSelfContainer();
+        charContainer = main?.GetCharContainer();
+        mobContainer = main?.GetMobContainer();
+        npcContainer = main?.GetNpcContainer();
+        fairyContainer = main?.GetFairyContainer();
+    }
+
+    /// <summary>
+    /// A container kept from the map main scene control, or, when that control was made again
+    /// since (a reconnect re-enters the same area), the new one's.
+    /// </summary>
+    public Node? LiveContainer(Node? kept, Func<MapMainSC, Node?> pick)
+    {
+        ArgumentNullException.ThrowIfNull(pick);
+        if (kept is not { IsDestroyed: true }) return kept;
+        var main = GSManager.GetInstance().PeekStackFromAllCache(ScProperty.MapMainSC) as MapMainSC;
+        TakeContainers(main);
+        return main is null ? null : pick(main);
+    }
+
     /// <summary>Before a new area: no cameras or containers, teleports allowed, no random walk.</summary>
     public void ResetManager()
     {
