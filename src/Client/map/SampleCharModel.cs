@@ -15,7 +15,7 @@ using VemtoFramework.CoreFrame.EPFrame;
 /// then holds as "hero_avatar_SkeletonData", and the sample animator stands in there for the
 /// controller the record names.
 /// </summary>
-[Placeholder("the character model templates (every character is the sample skeleton when its own template is missing)")]
+[Placeholder("the character model templates (every character is the sample skeleton when its own template is missing; so are a pet, an NPC and the helper fairy on the map whose record names no template the content has)")]
 public static class SampleCharModel
 {
     public const string PackName = "models/hero";
