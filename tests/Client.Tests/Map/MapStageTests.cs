@@ -202,7 +202,12 @@ public sealed class MapStageTests : IDisposable
         var self = MapStageFixture.Map.GetMainCharGdActor()!;
         _f.Harness.Loop.RunOnMainThread(_f.Stage.SetReconnectStep);
         _f.Frames(1);
-        self.model = null;
+        // the own character is announced again without its model: only the map's update loads it
+        _f.Harness.Loop.RunOnMainThread(() =>
+        {
+            self.model = null;
+            MapStageFixture.Map.mapLoader!.AddPrepareFlag(self.guid, true);
+        });
         _f.Frames(5);
         Assert.Null(self.model);
         Assert.Equal(MapStage.MapStep.RECONNECT, _f.Stage.mapStep);

@@ -6,7 +6,8 @@ namespace GameServers.Modules;
 
 /// <summary>
 /// Talking to the NPCs of the sample world. A look at an NPC that offers options
-/// (<c>SLook</c> with the NPC's object id, from a character in the NPC's area) is answered with
+/// (<c>SLook</c> with the NPC's object id, from a character in the NPC's area, handed on by the
+/// map module) is answered with
 /// an option popup (<c>CMsgUI</c> kind 4, <see cref="LookMessage"/>); the chosen option comes
 /// back as the input "reply " and its code: <see cref="TalkCode"/> starts the smith's dialogue
 /// (<c>CMsgUI</c> kind 1, "DG000004"), <see cref="RewardsCode"/> shows the campaign rewards
@@ -42,8 +43,14 @@ public sealed class NpcModule : WorldModule
     public override void Register(ModuleRoutes routes)
     {
         ArgumentNullException.ThrowIfNull(routes);
-        routes.OnRequest("SLook", _Look);
         routes.OnCommand("reply", _Reply);
+    }
+
+    /// <summary>The map answers looks at the area and its own figures; looks at anything else come here.</summary>
+    public override void OnStarted(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Module<MapModule>().LookAtObject += _Look;
     }
 
     private void _Look(WorldRequest r)
