@@ -22,7 +22,15 @@ public class ActivityData
     /// <summary>The operation-event replies received, in order.</summary>
     public ReplyLog<(string eventId, JArray? data)> operationEvents = new(ReplyLog.MaxKeptReplies);
 
-    public void CActivityCtl(int type, JArray? mixedData) => activityCtlReplies.Add((type, mixedData));
+    public void CActivityCtl(int type, JArray? mixedData)
+    {
+        activityCtlReplies.Add((type, mixedData));
+        // open (1) and close (2) by the row's fields the benefit banners read; the rest of the row comes with the activity service
+        if (type == 2 && mixedData is [JValue { Type: JTokenType.String } closed, ..])
+            dictActivityBase.Remove((string)closed!);
+        else if (type == 1 && ActivityBase.FromRow(mixedData) is { } opened)
+            dictActivityBase[opened.activityId] = opened;
+    }
 
     public void COperationEvent(string eventId, JArray? mixedData) => operationEvents.Add((eventId, mixedData));
 }
