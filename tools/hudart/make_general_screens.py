@@ -72,7 +72,8 @@ def toggle(name, r, caption, group=None, on=False, size=32):
     check = node('Checkmark', rect(**FILL), [image(CHECK)])
     fields = {'_interactable': True, '_isOn': on, '_graphic': {'refnode': check, 'component': 1}}
     if group is not None:
-        fields['_group'] = {'refnode': group, 'component': 1}
+        kinds = [c['type'] for c in group['components']]
+        fields['_group'] = {'refnode': group, 'component': kinds.index('ToggleGroup')}
     caption_node = text('Text', rect(**FILL), caption, size, WHITE)
     return node(name, r, [image(BUTTON, True), {'type': 'Toggle', 'fields': fields}], [check, caption_node])
 
