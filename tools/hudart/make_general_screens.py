@@ -167,9 +167,13 @@ def content(name, children, active=False):
     return node(name, rect(0.5, 1, 0, -270, CW, CH, py=1), [anim()], children, active)
 
 
-def titled_row(name, y, title, children, h=130):
-    return node(name, rect(0.5, 1, 0, y, CW, h, py=1), [image(ROW)], [
-        text('title', rect(0, 0.5, 24, 0, 300, 60, px=0), title, 34, '#E9D8B4FF', 'Left'), *children])
+PARCHMENT = '#E9D8B4FF'
+
+
+def titled_row(name, y, title, children, h=130, light=True):
+    """A row with its title on the left: on parchment for the dark titles, on the row colour for the white ones."""
+    return node(name, rect(0.5, 1, 0, y, CW, h, py=1), [image(PARCHMENT if light else ROW)], [
+        text('title', rect(0, 0.5, 24, 0, 300, 60, px=0), title, 34, '#493421FF' if light else WHITE, 'Left'), *children])
 
 
 def info_button(name, r):
@@ -185,10 +189,10 @@ account = content('Account', [
         node('btn', rect(**FILL), children=[button('Group', rect(**FILL), '遊戲百科', BUTTON, 34)])]),
     titled_row('buyMobi', -280, '儲值鑽石', [
         node('count', rect(1, 0.5, -30, 0, 300, 70, px=1), [image(DARK)], [text('text', rect(**FILL), '0', 36, WHITE)]),
-    ], h=110),
+    ], h=110, light=False),
     titled_row('freeMobi', -400, '免費鑽石', [
         node('count', rect(1, 0.5, -30, 0, 300, 70, px=1), [image(DARK)], [text('text', rect(**FILL), '0', 36, WHITE)]),
-    ], h=110),
+    ], h=110, light=False),
     titled_row('bind', -530, '帳號綁定', [
         button('button', rect(1, 0.5, -130, 0, 300, 86), '綁定', BUTTON, 32, children=[
             node('complete', rect(1, 1, -8, -8, 40, 40), [image('#7CD36BFF'), anim()]),
@@ -226,8 +230,8 @@ display_rows = [('character', '角色數量', 3), ('pet', '寵物數量', 3), ('
                 ('otherPlayerName', '他人名稱', 2), ('petName', '寵物名稱', 2), ('idleMode', '省電模式', 2), ('FairyMenu', '精靈選單', 2)]
 rows = []
 for i, (key, title, count) in enumerate(display_rows):
-    row = node(key, rect(0.5, 1, 0, -i * 140, CW, 124, py=1), [image(ROW), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
-    row['children'].append(text('title', rect(0, 0.5, 24, 0, 280, 60, px=0), title, 32, '#E9D8B4FF', 'Left'))
+    row = node(key, rect(0.5, 1, 0, -i * 140, CW, 124, py=1), [image(PARCHMENT), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
+    row['children'].append(text('title', rect(0, 0.5, 24, 0, 280, 60, px=0), title, 32, '#493421FF', 'Left'))
     width = 520 // count
     for t in range(count):
         row['children'].append(toggle(f'Toggle{t + 1}', rect(0, 0.5, 320 + width * t + width // 2, 0, width - 16, 84), '', group=row))
@@ -294,13 +298,13 @@ backpack = screen('BackpackUI', 'BackpackUI', 'Normal', [
     node('Animation', rect(**FILL), [image('#141C30FF', True), {'type': 'LegacyAnimation'}, anim()], [
         text('Title', rect(0.5, 1, 0, -190, 600, 90), '背包', 48, GOLD, bold=True),
         tab_group,
-        scroll_view('ScrollView', rect(0.5, 1, 0, -430, 1000, 1140, py=1), rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1))),
-        text('Tip', rect(0.5, 1, 0, -900, 900, 80), '', 40, '#803A20FF', active=False),
-        node('CapacityRow', rect(0.5, 0, 0, 250, 1000, 90), [image(ROW)], [
-            text('Caption', rect(0, 0.5, 30, 0, 200, 70, px=0), '容量', 34, '#E9D8B4FF', 'Left'),
-            text('Capacity', rect(0, 0.5, 200, 0, 400, 70, px=0), '', 38, WHITE, 'Left'),
-            button('AddCapacity', rect(1, 0.5, -80, 0, 110, 76), '+', GREEN, 44),
+        node('CapacityRow', rect(0.5, 1, 0, -420, 1040, 90, py=1), [image(ROW)], [
+            node('Mark', rect(0, 0.5, 40, 0, 44, 44), [image('#E9D8B4FF')]),
+            text('Capacity', rect(0, 0.5, 90, 0, 400, 70, px=0), '', 38, WHITE, 'Left'),
+            button('AddCapacity', rect(1, 0.5, -70, 0, 110, 76), '+', GREEN, 44),
         ]),
+        scroll_view('ScrollView', rect(0.5, 1, 0, -530, 1000, 1000, py=1), rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1))),
+        text('Tip', rect(0.5, 1, 0, -900, 900, 80), '', 40, '#803A20FF', active=False),
     ]),
 ])
 write('BackpackUI', backpack)
