@@ -2,7 +2,7 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>One open activity, as far as the after-login chain and the red dots read it.</summary>
-[Placeholder("the activity record ActivityBase (id, group type, login-popup flag and info arrays only)")]
+[Placeholder("the activity record ActivityBase (id, times, effects, playable flag, group type, login-popup flag and info arrays only)")]
 public class ActivityBase
 {
     public string activityId = "";
