@@ -131,6 +131,16 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
             Assert.InRange(general, -12, -8);
             Assert.Equal(general, PlayerSetting.Volume.fightVolume);
             road.Shot("21-settings-music");
+
+            // the display tab: the stored counts show as their toggles; a tap stores the toggle's value
+            Run("tap", "GameSettingUI/TogSelect/display");
+            Run("waitnode", "GameSettingUI/Display", 10);
+            Assert.True(Node<Toggle>("GameSettingUI/Display/Content/character/Toggle3")!.IsOn);
+            Run("tap", "GameSettingUI/Display/Content/character/Toggle2");
+            Assert.Equal(10, PlayerSetting.Display.characterViewCount);
+            Run("tap", "GameSettingUI/Display/Content/FairyMenu/Toggle2");
+            Assert.Equal(2, PlayerSetting.Display.FairyClick);
+            road.Shot("21b-settings-display");
             Run("tap", "GameSettingUI/Main/Close");
             Run("waitgone", "GameSettingUI", 10);
             // the bubble menu stays under the popup: the player closes it
