@@ -141,6 +141,29 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
             Run("tap", "GameSettingUI/Display/Content/FairyMenu/Toggle2");
             Assert.Equal(2, PlayerSetting.Display.FairyClick);
             road.Shot("21b-settings-display");
+
+            // account deletion after the double check; a gift code reaches the server and the input is cleared
+            var settings = world.Module<SettingsModule>();
+            Run("tap", "GameSettingUI/TogSelect/account");
+            Run("tap", "GameSettingUI/Account/DeleteAccount");
+            Run("wait", "DoubleCheckUI", 10);
+            Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
+            road.RunUntil(() => settings.Deletions.Contains((guid, 0)), 10, "the deletion request");
+            Run("tap", "GameSettingUI/TogSelect/service");
+            Run("tap", "GameSettingUI/Service/giftCode/Group");
+            Run("waitnode", "GameSettingUI/RedeemSetting", 10);
+            Run("tap", "GameSettingUI/RedeemSetting/main/inputField");
+            Run("type", "ABC123");
+            Run("tap", "GameSettingUI/RedeemSetting/main/confirm/Group");
+            road.RunUntil(() => settings.GiftCodes.Contains((guid, "ABC123")), 10, "the gift code");
+            Assert.Equal("", Node<InputField>("GameSettingUI/RedeemSetting/main/inputField")!.Text);
+            road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Any(t => t.Contains("ABC123", StringComparison.Ordinal)), 10, "the server's answer");
+            road.Shot("21c-settings-gift-code");
+            // a tap beside the panel closes it
+            var main = ClientDriver.FindByPath("GameSettingUI/RedeemSetting/main")!.GetComponent<RectTransform>()!;
+            var beside = ClientDriver.ToWindow(main.Node, new Vector2(main.WorldRect.Center.X, main.WorldRect.Min.Y));
+            road.Tap(beside + new Vector2(0, 60));
+            road.RunUntil(() => !ClientDriver.FindByPath("GameSettingUI/RedeemSetting")!.ActiveSelf, 10, "the gift-code panel to close");
             Run("tap", "GameSettingUI/Main/Close");
             Run("waitgone", "GameSettingUI", 10);
             // the bubble menu stays under the popup: the player closes it
