@@ -1,4 +1,3 @@
-using ProtocolFunc;
 using System.Numerics;
 using Args;
 using Client.Core;
@@ -9,6 +8,7 @@ using Engine.UI;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using NoticeSystem;
+using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;

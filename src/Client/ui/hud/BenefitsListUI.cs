@@ -1,4 +1,3 @@
-using VemtoFramework.AssetLoader;
 using System.Globalization;
 using Client.Core;
 using Client.UI;
@@ -9,6 +8,7 @@ using Newtonsoft.Json.Linq;
 using NoticeSystem;
 using StoreSys;
 using UtilityTools;
+using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.UIFrame;
 using UIImage = Engine.UI.Widgets.Image;
 

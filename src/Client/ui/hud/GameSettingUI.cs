@@ -1,4 +1,3 @@
-using VemtoFramework.AssetLoader.Bundle;
 using Client.Core;
 using Client.UI;
 using Engine.Scene;
@@ -6,6 +5,7 @@ using Engine.UI;
 using Engine.UI.Widgets;
 using Language;
 using UtilityTools;
+using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 

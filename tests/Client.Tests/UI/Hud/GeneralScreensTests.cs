@@ -1,7 +1,7 @@
-using Client.UI;
 using Client.Core;
 using Client.Tests.UI.Events;
 using Client.Tests.UI.Popups.Support;
+using Client.UI;
 using DedAzizo.CProtocol;
 using Engine.Assets.Packs;
 using Engine.UI;

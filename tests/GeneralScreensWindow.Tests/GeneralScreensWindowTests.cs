@@ -12,7 +12,7 @@ using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.CoreFrame.UIFrame;
 using Xunit.Abstractions;
 
-namespace WorldWindow.Tests;
+namespace GeneralScreensWindow.Tests;
 
 /// <summary>
 /// The settings popup, the backpack page and the benefits list in the window, reached by taps from
