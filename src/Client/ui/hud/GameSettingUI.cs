@@ -275,6 +275,7 @@ public class GameSettingUI : UIBase
         {
             bindLabel?.TMPNormal(StringTool.GetStrByCode("410260"), White);
             if (accountBindBtn is not null) accountBindBtn.Interactable = false;
+            _accountBindAnim?.GetComponent<Engine.Media.Animation.LegacyAnimation>()?.Stop();
             if (_accountBindImage is not null) _accountBindImage.Color = new Engine.Graphics.Color(1, 1, 1, 1);
         }
         else
