@@ -1,0 +1,144 @@
+using System.Numerics;
+using Client.Tests.Caches;
+using Client.Tests.UI.Events;
+using Client.Tests.UI.Icons;
+using Client.UI;
+using Engine.Assets;
+using Engine.Assets.Packs;
+using Engine.Assets.Templates;
+using Engine.Graphics;
+using Engine.Media.Cameras;
+using Engine.Scene;
+using Engine.UI;
+using Newtonsoft.Json.Linq;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.GSFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace Client.Tests.UI.Widgets;
+
+/// <summary>
+/// The widget rig with what the item popup reaches: the sample item, pet, attribute, model and
+/// skin tables, the camera studios, the pet model pack "mobframe/model/pt0001" and the sample
+/// hero model, the screens its buttons open (as probes recording their argument) and an avatar
+/// store screen to hold. <paramref name="editTemplate"/> changes the popup's template before it is packed.
+/// </summary>
+internal sealed class ItemPopupRig : IDisposable
+{
+    public static readonly string[] OpenedScreens = [UIProperty.GiftItemPreviewUI, UIProperty.DrawRateUI, UIProperty.MobItemDetailPopupUI, UIProperty.PreloadingUI];
+
+    private readonly CameraTexturePool _textures = new();
+
+    public ItemPopupRig(IMediaCodecSource? codec = null, Action<JObject>? editTemplate = null)
+    {
+        Rig = new WidgetRig(codec, packs => _AddPacks(packs, editTemplate));
+        foreach (var table in new[] { "item_data", "pet_base", "equip_base", "mob_model_data", "mob_skin_data", "pet_skill_level", "user_model_data" }) WidgetRig.LoadTable(table);
+        Studios = _LoadStudios();
+        var hero = WidgetRig.Core.playerData.packetData.mainChar;
+        hero.ParsingMainChar("H1", "Hero", 10, 1, 111, 1);
+        hero.regAvatar.defaultSkin.deHairAid = "HERO_HAIR";
+        Hero = hero;
+    }
+
+    public WidgetRig Rig { get; }
+
+    public CamStudioSC Studios { get; }
+
+    public MainChar Hero { get; }
+
+    public CameraTexturePool Textures => _textures;
+
+    private static void _AddPacks(CacheRig packs, Action<JObject>? editTemplate)
+    {
+        if (ComponentRegistry.Default.NameOf(typeof(ProbeUI)) is null) ComponentRegistry.Default.Register(typeof(ProbeUI), typeof(ProbeUI).FullName);
+        if (ComponentRegistry.Default.NameOf(typeof(AvatarStoreUI)) is null) ComponentRegistry.Default.Register(typeof(AvatarStoreUI));
+        ProbeUI.Shown.Clear();
+        foreach (var name in OpenedScreens.Append(UIProperty.AvatarStoreUI))
+        {
+            var node = new Node(name);
+            node.AddComponent<RectTransform>();
+            node.AddComponent<Canvas>();
+            if (name == UIProperty.AvatarStoreUI) node.AddComponent<AvatarStoreUI>();
+            else
+            {
+                var screen = node.AddComponent<ProbeUI>();
+                if (name == UIProperty.PreloadingUI) screen.uiSetting.nodeType = VemtoFramework.CoreFrame.UIFrame.NodeType.LoadingPopup;
+            }
+            packs.AddPack(UIProperty.BundleOf(name).ToLowerInvariant(), [(name, PackTypes.Template, new TemplateWriter().WriteUtf8(node))]);
+        }
+        if (editTemplate is not null)
+        {
+            var template = JObject.Parse(File.ReadAllText(TemplateFile(ItemPopupPref.AssetName)));
+            editTemplate(template);
+            packs.AddPack("entity/itempopuppref", [(ItemPopupPref.AssetName, PackTypes.Template, System.Text.Encoding.UTF8.GetBytes(template.ToString()))]);
+        }
+        string pet = Path.Combine(IconRig.ContentRoot, "mobframe", "model", "pt0001");
+        packs.AddPack("mobframe/model/pt0001", [
+            ("pt0001", PackTypes.Template, File.ReadAllBytes(Path.Combine(pet, "pt0001.template"))),
+            ("pt0001", PackTypes.Skeleton, File.ReadAllBytes(Path.Combine(pet, "pt0001.skel"))),
+            ("pt0001", PackTypes.Animator, File.ReadAllBytes(Path.Combine(pet, "pt0001.controller")))]);
+        string hero = Path.Combine(IconRig.ContentRoot, "models", "hero");
+        packs.AddPack(SampleCharModel.PackName, [.. new[] { SampleCharModel.SkeletonEntry, SampleCharModel.AtlasEntry, SampleCharModel.ControllerEntry, SampleCharModel.AvatarSkeletonEntry }
+            .Select(e => (e, PackTypes.Text, File.ReadAllBytes(Path.Combine(hero, e + ".json"))))]);
+    }
+
+    public static string TemplateFile(string name) => Path.Combine(IconRig.ContentRoot, "entity", name, name + ".template");
+
+    /// <summary>The studio control with a pool of studios, each a perspective camera over a "Root".</summary>
+    private CamStudioSC _LoadStudios()
+    {
+        var studio = new Node("CamStudio");
+        var camNode = new Node("Camera", studio) { LocalPosition = new Vector3(0, 1.1f, -10) };
+        var cam = camNode.AddComponent<Camera>();
+        cam.orthographic = false;
+        cam.backgroundColor = new Color(0, 0, 0, 0);
+        _ = new Node("Root", studio);
+        var frame = Rig.Icons.Frame;
+        frame.Template<CamStudioSC>(ScProperty.CamStudioSC, sc =>
+        {
+            var pool = new Node("Pool", sc.Node).AddComponent<NodePool>();
+            pool.go = studio;
+            pool.autoPut = true;
+            pool.autoPutSize = 2;
+            sc.camStudioPool = pool;
+        });
+        var control = Rig.Run(async () => (CamStudioSC?)await GSManager.GetInstance().Show(0, ScProperty.CamStudioSC, null, "", null));
+        Assert.NotNull(control);
+        control!.texturePool = _textures;
+        WidgetRig.Core.cfManager.camStudioSC = control;
+        return control;
+    }
+
+    public static ItemBase Item(string gid)
+    {
+        var item = ItemBase.NewItemBaseByGid(gid) ?? new ItemBase();
+        Assert.True(item.ParsingItemBase(gid, 1), gid);
+        return item;
+    }
+
+    public ItemPopupPref Popup(Node? parent = null)
+    {
+        var popup = Rig.Clone<ItemPopupPref>(ItemPopupPref.BundleName, ItemPopupPref.AssetName, parent ?? Rig.Host());
+        return popup;
+    }
+
+    public T Run<T>(Func<Task<T>> step) => Rig.Run(step);
+
+    public void Frames(int n) => Rig.Frames(n);
+
+    public bool Logged(string text) => Rig.Icons.LogCapture.Entries.Any(e => e.Text.Contains(text, StringComparison.Ordinal));
+
+    public void HoldAvatarStore() =>
+        Assert.NotNull(Run(() => UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.AvatarStoreUI), UIProperty.AvatarStoreUI, null, "", "", null)));
+
+    /// <summary>The screens the popup's buttons opened, with their arguments.</summary>
+    public static List<(string Screen, object? Arg)> Opened => ProbeUI.Shown.Where(s => s.Screen != UIProperty.PreloadingUI).ToList();
+
+    public bool RunUntil(Func<bool> done, double seconds = 10) => Rig.Icons.Frame.Harness.RunUntil(done, TimeSpan.FromSeconds(seconds));
+
+    public void Dispose()
+    {
+        Client.Core.CoreSystem.isQuit = false;
+        Rig.Dispose();
+    }
+}
