@@ -155,11 +155,23 @@ public class AvatarPreviewUiPref : EPBase
 
     private bool _Gone => IsDestroyed || Node.IsDestroyed || Node.IsDestroyPending;
 
-    /// <summary>A model template cloned under the studio's root; a clone that arrives after the widget went is destroyed.</summary>
+    /// <summary>
+    /// A model template cloned under the studio's root as an <see cref="EClone"/>; a template
+    /// without one (the sample model templates carry none) is instantiated as it is. A clone that
+    /// arrives after the widget went is destroyed.
+    /// </summary>
     private async Task<Node?> _CloneModel(Node root, string bundle, string asset)
     {
-        var clone = await EPManager.GetInstance().LoadWithClone<EClone>(bundle, asset, Vector3.Zero, Quaternion.Identity, root, null);
-        return _Kept(clone?.Node, root);
+        var manager = EPManager.GetInstance();
+        var clone = (await manager.LoadWithClone<EClone>(bundle, asset, Vector3.Zero, Quaternion.Identity, root, null))?.Node;
+        if (clone is null && await manager.LoadTemplateNode(bundle, asset, null) is { } template)
+        {
+            clone = Node.Instantiate(template, root);
+            clone.SetActive(true);
+            clone.LocalPosition = Vector3.Zero;
+            clone.LocalRotation = Quaternion.Identity;
+        }
+        return _Kept(clone, root);
     }
 
     private Node? _Kept(Node? model, Node root)

@@ -51,7 +51,10 @@ internal sealed class ItemPopupRig : IDisposable
     private static void _AddPacks(CacheRig packs, Action<JObject>? editTemplate)
     {
         if (ComponentRegistry.Default.NameOf(typeof(ProbeUI)) is null) ComponentRegistry.Default.Register(typeof(ProbeUI), typeof(ProbeUI).FullName);
-        if (ComponentRegistry.Default.NameOf(typeof(AvatarStoreUI)) is null) ComponentRegistry.Default.Register(typeof(AvatarStoreUI));
+        // the screen held, and the components and skeleton values of the pet's model template
+        Engine.Media.MediaTemplateValues.RegisterInto(TemplateValueConverters.Default);
+        foreach (var type in new[] { typeof(AvatarStoreUI), typeof(SpineMD), typeof(ActionSystem.AnimEvent), typeof(IsometricRenderer) })
+            if (ComponentRegistry.Default.NameOf(type) is null && !ComponentRegistry.Default.IsRegistered(type.Name)) ComponentRegistry.Default.Register(type);
         ProbeUI.Shown.Clear();
         foreach (var name in OpenedScreens.Append(UIProperty.AvatarStoreUI))
         {
