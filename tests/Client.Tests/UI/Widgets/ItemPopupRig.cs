@@ -53,7 +53,7 @@ internal sealed class ItemPopupRig : IDisposable
         if (ComponentRegistry.Default.NameOf(typeof(ProbeUI)) is null) ComponentRegistry.Default.Register(typeof(ProbeUI), typeof(ProbeUI).FullName);
         // the screen held, and the components and skeleton values of the pet's model template
         Engine.Media.MediaTemplateValues.RegisterInto(TemplateValueConverters.Default);
-        foreach (var type in new[] { typeof(AvatarStoreUI), typeof(SpineMD), typeof(ActionSystem.AnimEvent), typeof(IsometricRenderer) })
+        foreach (var type in new[] { typeof(AvatarStoreUI), typeof(ItemPopupUI), typeof(SpineMD), typeof(ActionSystem.AnimEvent), typeof(IsometricRenderer) })
             if (ComponentRegistry.Default.NameOf(type) is null && !ComponentRegistry.Default.IsRegistered(type.Name)) ComponentRegistry.Default.Register(type);
         ProbeUI.Shown.Clear();
         foreach (var name in OpenedScreens.Append(UIProperty.AvatarStoreUI))
@@ -75,6 +75,8 @@ internal sealed class ItemPopupRig : IDisposable
             editTemplate(template);
             packs.AddPack("entity/itempopuppref", [(ItemPopupPref.AssetName, PackTypes.Template, System.Text.Encoding.UTF8.GetBytes(template.ToString()))]);
         }
+        packs.AddPack(UIProperty.BundleOf(UIProperty.ItemPopupUI).ToLowerInvariant(),
+            [(UIProperty.ItemPopupUI, PackTypes.Template, File.ReadAllBytes(Popups.Support.PopupFixture.TemplatePath(UIProperty.ItemPopupUI)))]);
         string pet = Path.Combine(IconRig.ContentRoot, "mobframe", "model", "pt0001");
         packs.AddPack("mobframe/model/pt0001", [
             ("pt0001", PackTypes.Template, File.ReadAllBytes(Path.Combine(pet, "pt0001.template"))),

@@ -6,6 +6,7 @@ using Engine.UI;
 using Engine.UI.Widgets;
 using Newtonsoft.Json.Linq;
 using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
 
 namespace Client.Tests.UI.Widgets;
 
@@ -123,6 +124,23 @@ public sealed class ItemPopupTests : IDisposable
         CoreSystem.isQuit = false;
         second.Node.SetActive(false);
         Assert.Equal([CamStudioSC.KeyOf(first.StudioMark, 1)], _rig.Studios.StudioKeys);
+    }
+
+    [Fact]
+    public void The_item_popup_event_opens_the_detail_screen_with_the_items_popup_and_closing_it_destroys_the_popup()
+    {
+        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)!.Emit(ItemPopupRig.Item("IT50002"));
+        ItemPopupUI? screen = null;
+        Assert.True(_rig.RunUntil(() => (screen = UIManager.GetInstance().GetFrameComponent<ItemPopupUI>(UIProperty.ItemPopupUI)) is { popup: not null }), "no popup on the screen");
+        var popup = screen!.popup!.GetComponent<ItemPopupPref>()!;
+        Assert.Same(screen.Node, popup.Node.Parent);
+        Assert.Equal(["CommonItemPopupType"], ShownKinds(popup));
+        Assert.All(ItemPopupPref.RowButtons(Card(popup, "CommonItemPopupType")), b => Assert.False(b.Node.ActiveSelf));
+
+        screen.CloseSelf();
+        _rig.Frames(2);
+        Assert.True(popup.IsDestroyed);
+        Assert.Null(screen.popup);
     }
 
     // --- the common popup ---
