@@ -32,7 +32,8 @@ internal sealed class ItemPopupRig : IDisposable
     public ItemPopupRig(IMediaCodecSource? codec = null, Action<JObject>? editTemplate = null)
     {
         Rig = new WidgetRig(codec, packs => _AddPacks(packs, editTemplate));
-        foreach (var table in new[] { "item_data", "pet_base", "equip_base", "mob_model_data", "mob_skin_data", "pet_skill_level", "user_model_data" }) WidgetRig.LoadTable(table);
+        foreach (var table in new[] { "item_data", "pet_base", "equip_base", "mob_model_data", "mob_skin_data", "pet_skill_level", "user_model_data", "pet_transform",
+                     "treasure_info", "treasure_effect_info", "treasure_lv", "treasure_growth" }) WidgetRig.LoadTable(table);
         Studios = _LoadStudios();
         var hero = WidgetRig.Core.playerData.packetData.mainChar;
         hero.ParsingMainChar("H1", "Hero", 10, 1, 111, 1);
