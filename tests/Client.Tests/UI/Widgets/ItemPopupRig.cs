@@ -25,7 +25,8 @@ namespace Client.Tests.UI.Widgets;
 /// </summary>
 internal sealed class ItemPopupRig : IDisposable
 {
-    public static readonly string[] OpenedScreens = [UIProperty.GiftItemPreviewUI, UIProperty.DrawRateUI, UIProperty.MobItemDetailPopupUI, UIProperty.PreloadingUI];
+    public static readonly string[] OpenedScreens = [UIProperty.BasicAttrInfoPopupUI, UIProperty.DrawRateUI, UIProperty.GiftItemPreviewUI, UIProperty.MobItemDetailPopupUI,
+        UIProperty.PreloadingUI, UIProperty.SkillPopupUI];
 
     private readonly CameraTexturePool _textures = new();
 

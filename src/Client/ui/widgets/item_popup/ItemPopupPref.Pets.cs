@@ -25,7 +25,7 @@ public partial class ItemPopupPref
         Action? redBtnFunc, string? redBtnText, int width) =>
         _CloneAnd(parent, p => p.GetParsedMobItemPopupType(mobItem, greenBtnFunc, greenBtnText, yellowBtnFunc, yellowBtnText, redBtnFunc, redBtnText, width));
 
-    private Task<Node?> GetParsedMobItemPopupType(MobItem? mobItem, Action? greenBtnFunc, string? greenBtnText, Action? yellowBtnFunc, string? yellowBtnText,
+    internal Task<Node?> GetParsedMobItemPopupType(MobItem? mobItem, Action? greenBtnFunc, string? greenBtnText, Action? yellowBtnFunc, string? yellowBtnText,
         Action? redBtnFunc, string? redBtnText, int width) =>
         _ParsedGet(width, MobPopupWidth, () => _ParsingMobItemPopupType(mobItem, greenBtnFunc, greenBtnText, yellowBtnFunc, yellowBtnText, redBtnFunc, redBtnText));
 
