@@ -174,8 +174,8 @@ mob_popup = card('MobItemPopupType', W_PET, 1100, [
         node('ModelImage', 400, 400, 20, -150, [{'type': 'RawImage', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': False}}], anchor=TOP_LEFT),
         node('InfoLayout', 420, 360, 440, -150, anchor=TOP_LEFT, children=[
             node('Lv', 260, 40, 0, 0, anchor=TOP_LEFT, children=[text('Text', 100, 40, 50, 0, 22, 'Left', '#B0BEC5FF'), text('Value', 120, 40, 160, 0, 24, 'Right')]),
-            node('EvoAndRank', 400, 44, 0, -48, anchor=TOP_LEFT, children=[text('Text', 160, 40, 80, 0, 22, 'Left', '#B0BEC5FF'),
-                node('Rank', 40, 40, 200, 0, [image('#FFFFFFFF')]), node('Evo', 40, 40, 250, 0, [image('#FFFFFFFF')])]),
+            node('EvoAndRank', 400, 44, 0, -48, anchor=TOP_LEFT, children=[text('Text', 200, 40, -90, 0, 22, 'Left', '#B0BEC5FF'),
+                node('Rank', 40, 40, 60, 0, [image('#FFFFFFFF')]), node('Evo', 40, 40, 110, 0, [image('#FFFFFFFF')])]),
             stat('Hp', -100), stat('Atk', -150), stat('Def', -200), stat('Spd', -250)]),
         node('Power', 300, 44, 440, -510, [image('#00000055')], anchor=TOP_LEFT, children=[
             text('Text', 120, 40, -70, 0, 22, colour='#B0BEC5FF'), text('Value', 150, 40, 70, 0, 24, colour='#FFD54FFF')])]),

@@ -218,4 +218,40 @@ public sealed class ItemPopupWindowTests(ITestOutputHelper output)
         Assert.True(left > petPixels / 2, $"the pet model went with the other preview: {left}");
         Assert.Single(rig.Studios.StudioKeys);
     }
+
+    [WindowFact]
+    public async Task The_pet_card_draws_its_model_and_badges_and_its_skill_icons_answer_pointer_taps()
+    {
+        using var w = new Window(output);
+        var rig = w.Rig;
+        var pet = ItemPopupPetTests.Pet("1010");
+        pet.name = "<b>Fox</b>";
+        var node = rig.Run(() => ItemPopupPref.GetMobItemPopupType(pet, w.Slot("pet", 0, 0), () => { }, "Wear", null, null, () => { }, "Release", 880))!;
+        var card = Card(node, "MobItemPopupType");
+        var picture = card.Find("Top/ModelImage")!;
+        rig.Frames(3);
+        var image = await w.Shot("item-popup-pet");
+        string tree = WidgetWindowTests.Tree(card);
+        File.WriteAllText(Path.Combine(WidgetWindowTests.ShotDir, "item-popup-pet-tree.txt"), tree);
+        output.WriteLine(tree);
+
+        var cardColour = Color.FromBytes(0x26, 0x32, 0x38);
+        int model = Differing(image, OnWindow(picture), cardColour);
+        output.WriteLine($"pet model pixels: {model}");
+        Assert.True(model > 500, $"the pet model is not in its picture: {model}");
+        Assert.Equal([true, false, true, false], ItemPopupPref.BaseAttrRows.Select(r => card.Find("Top/InfoLayout/" + r + "/EvaluateRankIcon")!.ActiveSelf));
+        Assert.Equal("<b>Fox</b>", card.Find("Top/Title/Bg/Text")!.GetComponent<Label>()!.VisibleText);
+        Assert.Equal([true, false, true], ItemPopupPref.RowButtons(card).Select(b => b.Node.ActiveSelf));
+
+        // a lock only clicks; the ultimate opens the skill popup with itself
+        var active = card.Find("Middle_Bottom/Skills/Active/Content")!.Children.ToList();
+        Assert.Equal(3, active.Count);
+        IconRig.Played.Clear();
+        w.Tap(active[1]);
+        Assert.Equal(["20001@MediaFrame/Audio/20001"], IconRig.Played);
+        Assert.Empty(ItemPopupRig.Opened);
+        w.Tap(active[0]);
+        Assert.True(rig.RunUntil(() => ItemPopupRig.Opened.Count == 1), "the skill popup did not open");
+        Assert.Equal((UIProperty.SkillPopupUI, (object?)pet.regSkills.skills[1]), ItemPopupRig.Opened[0]);
+    }
 }
