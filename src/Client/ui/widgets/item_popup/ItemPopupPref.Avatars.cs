@@ -71,8 +71,7 @@ public partial class ItemPopupPref
             new RowAction(0, redBtnFunc, redBtnText, CompareClickSound));
 
         var iconSlot = top?.Find("Icon");
-        iconSlot?.DestroyAllChildren();
-        var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, iconSlot, null);
+        var icon = await _FreshIcon(iconSlot);
         icon?.GetParsedItemIcon(avatarBase, true, IconPixels, 0);
 
         EquipItemAvatarAttr(avatarBase);

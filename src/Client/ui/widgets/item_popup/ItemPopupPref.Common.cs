@@ -36,8 +36,7 @@ public partial class ItemPopupPref
             _FillItemHead(top, middle, card, itemBase, greenBtnFunc, greenBtnText, yellowBtnFunc, yellowBtnText, redBtnFunc, redBtnText);
 
             var iconSlot = top?.Find("Icon");
-            iconSlot?.DestroyAllChildren();
-            var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, iconSlot, null);
+            var icon = await _FreshIcon(iconSlot);
             if (icon is not null)
             {
                 if (showReqAmount) icon.GetParsedItemIcon(itemBase, itemBase.reqAmount, true, IconPixels);

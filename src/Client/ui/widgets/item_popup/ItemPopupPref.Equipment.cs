@@ -121,8 +121,7 @@ public partial class ItemPopupPref
     /// <summary>The item icon without an amount; the gem marks of a punched item, and the equipped mark when asked.</summary>
     private static async Task _EquipIcon(Node? slot, EquipItem item, bool enableEquipMark)
     {
-        slot?.DestroyAllChildren();
-        var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, slot, null);
+        var icon = await _FreshIcon(slot);
         if (icon is null) return;
         icon.GetParsedItemIcon(item, true, IconPixels, 0);
         if (item.regGemHoles.HasAnyHoleUnlock()) _Show(icon.equipType?.Find("GemContainer"), true);
@@ -197,8 +196,7 @@ public partial class ItemPopupPref
             _SetText(top.Find("ItemType/Text"), gemItem.categoryDesc);
             _ThreeButtons(card, greenBtnFunc, greenBtnText, yellowBtnFunc, yellowBtnText, redBtnFunc, redBtnText);
             var slot = top.Find("Icon");
-            slot?.DestroyAllChildren();
-            var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, slot, null);
+            var icon = await _FreshIcon(slot);
             icon?.GetParsedItemIcon(gemItem, true, IconPixels, 0);
 
             var attrs = card.Find("Middle/Attrs")!;

@@ -212,8 +212,7 @@ public partial class ItemPopupPref
                 new RowAction(1, greenBtnFunc, greenBtnText, _Sound(ButtonClickSoundType.Confirm)),
                 new RowAction(0, redBtnFunc, redBtnText, _Sound(ButtonClickSoundType.Common)));
             var slot = top.Find("Icon")!;
-            slot.DestroyAllChildren();
-            var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, slot, null);
+            var icon = await _FreshIcon(slot);
             icon?.GetParsedMobIcon(mobItem, true, IconPixels);
 
             var (mainRows, subRows) = _TransRows(mobItem, transType)!.Value;

@@ -56,8 +56,7 @@ public partial class ItemPopupPref
             _SetText(card.Find("Middle/ItemDesc")!, totemItem.desc);
             _TwoButtons(card, greenBtnFunc, greenBtnText, redBtnFunc, redBtnText);
             var slot = top.Find("Icon")!;
-            slot.DestroyAllChildren();
-            var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, slot, null);
+            var icon = await _FreshIcon(slot);
             if (icon is not null)
             {
                 icon.GetParsedItemIcon(totemItem, true, IconPixels, -1);

@@ -235,4 +235,11 @@ public partial class ItemPopupPref : EPBase
     private static void _Show(Node? node, bool on) => node?.SetActive(on);
 
     private static RectTransform? _Rect(Node? node) => node?.GetComponent<RectTransform>();
+
+    /// <summary>Empties an icon slot and clones a fresh item icon into it; none when the clone does not come.</summary>
+    private static Task<SharedIcon?> _FreshIcon(Node? slot)
+    {
+        slot?.DestroyAllChildren();
+        return EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, slot, null);
+    }
 }
