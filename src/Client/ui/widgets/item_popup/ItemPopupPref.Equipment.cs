@@ -33,7 +33,7 @@ public partial class ItemPopupPref
     private static string _Json(object? value)
     {
         try { return JsonConvert.SerializeObject(value, new JsonSerializerSettings { ReferenceLoopHandling = ReferenceLoopHandling.Ignore, MaxDepth = 8 }); }
-        catch (JsonException error) { return "(" + error.Message + ")"; }
+        catch (Exception error) { return "(" + error.Message + ")"; }
     }
 
     private async Task<bool> _ParsingEquipItemPopupType(EquipItem? equipItem, Action? greenBtnFunc, string? greenBtnText,
