@@ -156,7 +156,8 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => road.IsShowing(UIProperty.DailyClickUI), 10, "the daily sign-in notice");
         road.Tap(road.Screen<UIBase>(UIProperty.DailyClickUI)!.Node.FindDescendant("_Node@Close")!);
         road.RunUntil(() => !road.IsShowing(UIProperty.DailyClickUI), 10, "the notice to close");
-        road.RunFor(0.5);
+        // past the life of the effect of that tap (one second), which would cover the character
+        road.RunFor(1.2);
         var mapShot = road.Shot("06-map");
         AssertHud(road, mapShot);
         Assert.True(Playing("10002"), "the map music plays");

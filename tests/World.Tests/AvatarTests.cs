@@ -10,21 +10,39 @@ public sealed class AvatarTests
     {
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
+        // the first character of the world gets the seed's first outfit: a hat, a suit and a weapon
         var own = await a.Game.WaitForAsync("CAvatarList", m => (string)m[0]! == a.Guid);
-        Assert.All(own.Values.Skip(1), v => Assert.Equal("", (string)v!)); // a new character wears nothing of the seed's
+        Assert.Equal([a.Guid, "", "IT70101", "", "", "IT90101", "", "IT91201", "", ""], own.Values.Select(v => (string)v!));
 
-        // Ann puts on a hat and a weapon: the next client shown her sees them
+        // Ann changes her hat: the next client shown her sees it
         f.World.Store.Write(s =>
         {
-            s.Execute("INSERT INTO worn_avatars (owner, slot, part) VALUES ($o, 1, 'IT_HAT'), ($o, 6, 'IT_AXE')", ("$o", a.Guid));
+            s.Execute("UPDATE worn_avatars SET part = 'IT_HAT' WHERE owner = $o AND slot = 1", ("$o", a.Guid));
         });
         var b = await f.EnterAsync("Bob");
         var annSeen = await b.Game.WaitForAsync("CAvatarList", m => (string)m[0]! == a.Guid);
-        Assert.Equal([a.Guid, "", "IT_HAT", "", "", "", "", "IT_AXE", "", ""], annSeen.Values.Select(v => (string)v!));
-        // Ann is told of Bob's parts right after his show
-        await a.Game.WaitForAsync("CAvatarList", m => (string)m[0]! == b.Guid);
+        Assert.Equal([a.Guid, "", "IT_HAT", "", "", "IT90101", "", "IT91201", "", ""], annSeen.Values.Select(v => (string)v!));
+        // Ann is told of Bob's parts (the second outfit: hair, a suit and a weapon) right after his show
+        var bobSeen = await a.Game.WaitForAsync("CAvatarList", m => (string)m[0]! == b.Guid);
+        Assert.Equal([b.Guid, "", "", "IT80101", "", "IT90102", "", "IT91202", "", ""], bobSeen.Values.Select(v => (string)v!));
         int show = b.Game.Received.ToList().FindIndex(m => m.Name == "CCharShow" && WirePlayer.Shows(m, a.Guid));
         Assert.Equal("CAvatarList", b.Game.Received[show + 1].Name);
-        Assert.Equal(["IT_HAT", "", "", "", "", "IT_AXE"], f.World.Store.Read(s => f.World.Module<AvatarModule>().Worn(s, a.Guid)));
+        Assert.Equal(["IT_HAT", "", "", "IT90101", "", "IT91201"], f.World.Store.Read(s => f.World.Module<AvatarModule>().Worn(s, a.Guid)));
+    }
+
+    [Fact]
+    public async Task A_character_owns_the_parts_of_its_outfit_as_bag_rows_sent_at_login()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        foreach (var (player, items) in new[] { (a, new[] { "IT70101", "IT90101", "IT91201" }), (b, new[] { "IT80101", "IT90102", "IT91202" }) })
+        {
+            await player.Game.WaitForAsync("CInvAdd", m => (string)m[1]! == items[^1]);
+            var rows = player.Game.Received.Where(m => m.Name == "CInvAdd" && items.Contains((string)m[1]!)).ToList();
+            Assert.Equal(items, rows.Select(m => (string)m[1]!));
+            Assert.Equal(3, rows.Select(m => (string)m[0]!).Distinct().Count()); // one row guid each
+            Assert.Equal(items, f.World.Store.Read(s => AvatarModule.Owned(s, player.Guid)).Select(o => o.Item));
+        }
     }
 }

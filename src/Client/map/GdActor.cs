@@ -114,6 +114,15 @@ public class GdActor : IGdActorView
 
     public GdActor(MapManager mapMgr) => _mapMgr = mapMgr;
 
+    /// <summary>An actor of a spawn record: its identity, and its cell and facing, which are also its last server cell.</summary>
+    protected GdActor(GdActorData data, MapManager mapMgr) : this(mapMgr)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        (oid, guid, gid) = (data.oid, data.guid, data.gid);
+        (x, y, dir) = (data.x, data.y, data.dir);
+        (moveInfo.inServerPosX, moveInfo.inServerPosY) = (data.x, data.y);
+    }
+
     // --- kinds
 
     /// <summary>Whether the actor is a character (the own one or another player).</summary>

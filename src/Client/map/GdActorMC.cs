@@ -5,6 +5,7 @@ using Engine;
 using Engine.Diagnostics;
 using MapFrame;
 using ProtocolFunc;
+using UtilityTools;
 
 /// <summary>
 /// The map actor of a character, the player's own or another player's. The own character
@@ -31,6 +32,31 @@ public class GdActorMC : GdActor
     public GdActorMC() => kind = Kind.Character;
 
     public GdActorMC(MapManager mapMgr) : base(mapMgr) => kind = Kind.Character;
+
+    /// <summary>
+    /// A character of its spawn record: its record, flag and title; the family badge is the
+    /// player's own family's for the own character, the record's for another.
+    /// </summary>
+    public GdActorMC(GdActorDataMC data, MapManager mapMgr) : base(data, mapMgr)
+    {
+        kind = Kind.Character;
+        mainChar = data.mainChar;
+        (race, gender, career) = (data.race, data.gender, data.career);
+        name = mainChar?.name ?? "";
+        flag = data.flag;
+        title = data.title;
+        parsedTitle = title > 0 ? new CharacterTitle.CharacterTitleSystem().GetTitleName(title) : "";
+        if (IsCharSelf())
+        {
+            var family = CoreSystem.GetInstance().playerData.familyData.myFamily;
+            (familyPicture, familyFrame) = (family?.picture ?? "", family?.frame ?? "");
+        }
+        else
+        {
+            familyPicture = StringTool.FamilyPictureToClient(data.familyPicture);
+            familyFrame = data.familyFrame;
+        }
+    }
 
     public override bool IsChar() => true;
 
@@ -159,13 +185,16 @@ public class GdActorMC : GdActor
     /// <summary>The teammates' figures on this map in team order, the own card left out.</summary>
     private IEnumerable<(CardBase Card, GdActor? Figure)> _Members()
     {
-        string own = CoreSystem.GetInstance().playerData.cardData.MainCharCard.guid;
+        string own = _CharGuid(CoreSystem.GetInstance().playerData.cardData.MainCharCard);
         foreach (var card in _Party.myTeam.allMembers)
         {
-            if (card.guid == own) continue;
-            yield return (card, Map.GetGdActorByGuid(card.guid));
+            if (_CharGuid(card) == own) continue;
+            yield return (card, Map.GetGdActorByGuid(_CharGuid(card)));
         }
     }
+
+    /// <summary>The guid of a card's character (the card's own guid when it names none).</summary>
+    private static string _CharGuid(CardBase card) => string.IsNullOrEmpty(card.mainchar.guid) ? card.guid : card.mainchar.guid;
 
     private bool _LeadsTeam() => IsCharSelf() && _Party.IsLeaderMe();
 

@@ -9,6 +9,17 @@ public class GdActorMO : GdActor
 
     public GdActorMO(MapManager mapMgr) : base(mapMgr) => kind = Kind.Pet;
 
+    /// <summary>A pet of its spawn record: its record (and name), flag, master and family badge.</summary>
+    public GdActorMO(GdActorDataMO data, MapManager mapMgr) : base(data, mapMgr)
+    {
+        kind = Kind.Pet;
+        mobItem = data.mobItem;
+        name = mobItem?.name ?? "";
+        flag = data.flag;
+        masterId = data.masterId;
+        (familyPicture, familyFrame) = (data.familyPicture, data.familyFrame);
+    }
+
     public override bool IsMob() => true;
 
     protected override int ViewCount => PlayerSetting.Display.PetViewCount;

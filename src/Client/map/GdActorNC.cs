@@ -17,6 +17,18 @@ public class GdActorNC : GdActor
 
     public GdActorNC(MapManager mapMgr) : base(mapMgr) => kind = Kind.Npc;
 
+    /// <summary>An NPC of its spawn record: its record's name and title, the family badge; "NC00981" never turns.</summary>
+    public GdActorNC(GdActorDataNC data, MapManager mapMgr) : base(data, mapMgr)
+    {
+        kind = Kind.Npc;
+        npcItem = data.npcItem;
+        name = npcItem?.name ?? "";
+        title = data.title;
+        parsedTitle = npcItem?.title ?? "";
+        (familyPicture, familyFrame) = (data.familyPicture, data.familyFrame);
+        SetGid(data.gid);
+    }
+
     public override bool IsNpc() => true;
 
     /// <summary>Sets the gid and whether the NPC turns toward each node.</summary>

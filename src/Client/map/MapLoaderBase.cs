@@ -21,9 +21,8 @@ public class MapLoaderBase
 
     private readonly HashSet<string> _building = new(StringComparer.Ordinal);
 
-    /// <summary>Makes a character's model under a container; the record's model template or the sample skeleton by default.</summary>
-    public Func<GdActor, Node?, Task<Node?>> makeCharModel = (actor, container) =>
-        SampleCharModel.Create(actor.IsCharSelf() ? Player.Hero() : (actor as GdActorMC)?.mainChar, container);
+    /// <summary>Makes an actor's model under a container; by default a clone of the model template its record names.</summary>
+    public Func<GdActor, Node?, Task<Node?>> makeCharModel = ActorModel.Create;
 
     /// <summary>True once the map and its actors are loaded.</summary>
     public bool isLoaded { get; private set; }
@@ -133,11 +132,14 @@ public class MapLoaderBase
         if (model.GetComponent<SpineMD>() is { } driver)
         {
             if (actor.IsChar()) driver.SetAvatarRenderOrder(actor.IsCharSelf() ? Player.Hero() : (actor as GdActorMC)?.mainChar, false);
+            else if (actor is GdActorMO pet) driver.SetAvatarRenderOrder(pet.mobItem);
+            else if (actor is GdActorNC npc) driver.SetAvatarRenderOrder(npc.npcItem?.modelSkinName);
             driver.SetSortingLayer("Map_Moving", 0);
             driver.SetGdActor(actor);
         }
         Place(actor, model, map.mapData);
         actor.model = model;
+        (actor as GdActorNC)?.CheckHasWalkParameterInAnimator();
         actor.RefreshNowNode();
         Log.Info("<color=#00FF4C>【MODEL - CHAR】ShowUp: " + actor.guid + ", " + actor.gid + "</color>");
         if (actor.IsCharSelf()) await _MakeHeadUI(actor, model);

@@ -253,33 +253,29 @@ public sealed class MapManager : MapBasic, IMapActorTable
     public GdActor? GetGdActorByGid(string? gid) =>
         gid.IsNullOrZeroEmpty() ? null : _actors.Values.FirstOrDefault(a => a.gid == gid);
 
-    /// <summary>A character comes into the area; the own character is named after the hero, and a title shows its name.</summary>
+    /// <summary>A character comes into the area, built on its spawn record; the own character is named after the hero.</summary>
     public void CCharShow(string oid, string guid, string gid, int x, int y, int dir, int race, int gender, int career, int flag, int title, string familyPicture, string familyFrame)
     {
-        var hero = Player.Hero();
-        AddActor(new GdActorMC(this)
-        {
-            oid = oid, guid = guid, gid = gid, x = x, y = y, dir = dir,
-            race = race, gender = gender, career = career, flag = flag, title = title,
-            familyPicture = familyPicture, familyFrame = familyFrame,
-            name = hero is not null && hero.guid == guid ? hero.name ?? "" : "",
-            parsedTitle = title > 0 ? new CharacterTitle.CharacterTitleSystem().GetTitleName(title) : "",
-        });
+        var data = new GdActorDataMC();
+        data.Parsing(oid, guid, gid, x, y, dir, race, gender, career, flag, title, familyPicture, familyFrame);
+        var actor = new GdActorMC(data, this);
+        if (Player.Hero() is { } hero && hero.guid == guid) actor.name = hero.name ?? "";
+        AddActor(actor);
     }
 
     public void CCharShowNPC(string oid, string guid, string gid, int x, int y, int dir)
     {
-        var npc = new GdActorNC(this) { oid = oid, guid = guid, x = x, y = y, dir = dir };
-        npc.SetGid(gid);
-        AddActor(npc);
+        var data = new GdActorDataNC();
+        data.Parsing(oid, guid, gid, x, y, dir);
+        AddActor(new GdActorNC(data, this));
     }
 
-    public void CCharShowPet(string oid, string guid, string gid, string masterId, int x, int y, int dir, int status, int skinIdx, string name) =>
-        AddActor(new GdActorMO(this)
-        {
-            oid = oid, guid = guid, gid = gid, masterId = masterId, x = x, y = y, dir = dir,
-            status = status, skinIdx = skinIdx, name = name,
-        });
+    public void CCharShowPet(string oid, string guid, string gid, string masterId, int x, int y, int dir, int status, int skinIdx, string name)
+    {
+        var data = new GdActorDataMO();
+        data.Parsing(oid, guid, gid, masterId, x, y, dir, name);
+        AddActor(new GdActorMO(data, this) { status = status, skinIdx = skinIdx });
+    }
 
     /// <summary>
     /// An actor moves to a cell: the cell is kept as its last server cell; another actor walks
@@ -325,6 +321,7 @@ public sealed class MapManager : MapBasic, IMapActorTable
     {
         if (GetGdActorByGuid(guid) is not { } actor) return;
         actor.avatarList = new AvatarList(deHairAid, avaHat, avaHair, avaFace, avaSuit, avaBack, avaWeapon, avaMobWea, avaMobArm);
+        if (!actor.IsCharSelf()) (actor as GdActorMC)?.mainChar?.ParsingAvatarList(actor.avatarList);
         actor.needsPrepare = true;
     }
 

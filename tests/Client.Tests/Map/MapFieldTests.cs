@@ -44,7 +44,7 @@ public sealed class MapFieldTests(ITestOutputHelper output)
         Assert.Equal(expected, model.Position);
         Assert.Equal(new Vector3(MapLoaderBase.ModelScale), model.LocalScale);
         var renderer = model.GetComponentInChildren<SkeletonRenderer>();
-        Assert.True(renderer is not null, "the model has no skeleton: " + string.Join(" | ", road.Map.Events.LogCapture.Entries.Where(e => e.Text.Contains("模型") || e.Text.Contains("SampleCharModel")).Select(e => e.Text)));
+        Assert.True(renderer is not null, "the model has no skeleton: " + string.Join(" | ", road.Map.Events.LogCapture.Entries.Where(e => e.Text.Contains("模型")).Select(e => e.Text)));
         Assert.Equal("Map_Moving", renderer!.sortingLayerName);
         var main = (MapMainSC)GSManager.GetInstance().PeekStackFromAllCache(ScProperty.MapMainSC)!;
         Assert.Same(main.GetSelfContainer(), model.Parent);
@@ -96,9 +96,11 @@ public sealed class MapFieldTests(ITestOutputHelper output)
     {
         Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(Client.Core.CoreSystem).Assembly);
         using var f = new MapStageFixture(MapRoadFixture.ShipSceneContent);
-        SampleCharModel.Reset();
         try
         {
+            // a human man of the first career: his record names his model template
+            var hero = MapStageFixture.Player.packetData.mainChar;
+            f.Harness.Loop.RunOnMainThread(() => hero.ParsingMainChar(hero.guid, "Hero", 1, 1, 1, 2));
             f.ArriveAt("N1");
             var self = Map.GetMainCharGdActor()!;
             Assert.True(f.RunUntil(() => self.model?.GetComponent<SkeletonRenderer>() is not null), "the first model was not made");
@@ -138,8 +140,7 @@ public sealed class MapFieldTests(ITestOutputHelper output)
         finally
         {
             CameraSC.loaded = null;
-            SampleCharModel.Reset();
-        }
+            }
     }
 
     [WindowFact]

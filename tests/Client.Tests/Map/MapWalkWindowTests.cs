@@ -19,6 +19,7 @@ public sealed class MapWalkWindowTests(ITestOutputHelper output)
 
     private static MapManager Map => MapStageFixture.Map;
 
+
     private static Vector3 Centre(int x, int y) => Map.mapData!.CellCenter(x, y);
 
     private static List<(int X, int Y, int Dir, int Type)> Moves(MapRoadFixture road, string guid) =>
@@ -134,5 +135,62 @@ public sealed class MapWalkWindowTests(ITestOutputHelper output)
         road.Servers.Control.Send(self.guid, ClientMessages.Frame("CCharMove", "other-77", sx - 2, sy - 2));
         Assert.True(f.RunUntil(() => other.model.Position == Centre(sx - 2, sy - 2)), "the move did not place it");
         Assert.False(other.isMoving);
+    }
+
+    private static bool Near(Engine.Graphics.Rgba32 c, string hex) =>
+        Math.Abs(c.R - Convert.ToInt32(hex[..2], 16)) < 10 && Math.Abs(c.G - Convert.ToInt32(hex[2..4], 16)) < 10 && Math.Abs(c.B - Convert.ToInt32(hex[4..6], 16)) < 10;
+
+    /// <summary>How many sampled pixels of the box above an actor's feet have the colour.</summary>
+    private static int Count(Engine.Graphics.Image image, GdActor actor, string hex)
+    {
+        var feet = CameraSC.Find()!.MapCamera!.WorldToScreenPoint(actor.worldPosition);
+        int fx = (int)MathF.Round(feet.X), fy = H - (int)MathF.Round(feet.Y), n = 0;
+        for (int y = Math.Max(0, fy - 160); y < Math.Min(H, fy + 5); y++)
+            for (int x = Math.Max(0, fx - 50); x <= Math.Min(W - 1, fx + 50); x++)
+                if (Near(image.GetPixel(x, y), hex)) n++;
+        return n;
+    }
+
+    // colours of the sample outfit parts and of the character skeleton's own hair
+    private const string Helm = "9AA4B0", CoatMale = "3A8C3A", Axe = "8B5A2B", Robe = "E8E0D0", Braid = "6B3A1E", Claw = "6CCB3A", OwnHair = "2B1B12";
+
+    [WindowFact]
+    public async Task Characters_wear_the_attachments_of_their_parts_and_a_hair_hiding_hat_leaves_no_hair()
+    {
+        var (road, window) = await _EnterAsync();
+        await using var _ = road;
+        using var __ = window;
+        var f = road.Map;
+        var self = Map.GetMainCharGdActor()!;
+        int sx = SampleCharacter.StartX, sy = SampleCharacter.StartY;
+        // the world's first character wears the iron helm (hiding the hair), the coat and the axe
+        Assert.Equal(["IT70101", "", "", "IT90101", "", "IT91201"], Player.Hero()!.regAvatar.avaParts.Select(p => p?.gid ?? ""));
+        // two others, above and below: one in the second outfit, one bare
+        road.Servers.Control.Send(self.guid, ClientMessages.Frame("CCharShow", "O-81", "dressed-81", "", sx + 2, sy - 3, 2, 1, 2, 1, 0, 0, "", ""));
+        road.Servers.Control.Send(self.guid, ClientMessages.Frame("CAvatarList", "dressed-81", "", "", "IT80101", "", "IT90102", "", "IT91202", "", ""));
+        road.Servers.Control.Send(self.guid, ClientMessages.Frame("CCharShow", "O-82", "bare-82", "", sx - 3, sy + 3, 2, 1, 2, 1, 0, 0, "", ""));
+        road.Servers.Control.Send(self.guid, ClientMessages.Frame("CAvatarList", "bare-82", "", "", "", "", "", "", "", "", ""));
+        Assert.True(f.RunUntil(() => Map.GetGdActorByGuid("dressed-81")?.Spine is not null && Map.GetGdActorByGuid("bare-82")?.Spine is not null), "the others got no models");
+        f.Frames(5);
+        var image = await window.Shot("map-outfits.png", output);
+        GdActor dressed = Map.GetGdActorByGuid("dressed-81")!, bare = Map.GetGdActorByGuid("bare-82")!;
+
+        // the hero: helm, coat and axe drawn, none of its own hair under the helm
+        Assert.True(Count(image, self, Helm) > 40, "no helm: " + Count(image, self, Helm));
+        Assert.True(Count(image, self, CoatMale) > 200, "no coat: " + Count(image, self, CoatMale));
+        Assert.True(Count(image, self, Axe) > 20, "no axe: " + Count(image, self, Axe));
+        Assert.Equal(0, Count(image, self, OwnHair));
+        // the dressed other: robe, braid and claw; the bare one shows its own hair and none of them
+        Assert.True(Count(image, dressed, Robe) > 200, "no robe: " + Count(image, dressed, Robe));
+        Assert.True(Count(image, dressed, Braid) > 20, "no braid: " + Count(image, dressed, Braid));
+        Assert.True(Count(image, dressed, Claw) > 20, "no claw: " + Count(image, dressed, Claw));
+        Assert.True(Count(image, bare, OwnHair) > 20, "the bare one has no hair: " + Count(image, bare, OwnHair));
+        foreach (var part in new[] { Robe, Braid, Claw, Helm, CoatMale, Axe })
+            Assert.Equal(0, Count(image, bare, part));
+        // every kind is a clone of its own template: the characters' by race, gender and career, the NPC's and the pet's by their model rows
+        string Skeleton(GdActor actor) => actor.model!.GetComponentInChildren<Engine.Media.Skeleton.SkeletonRenderer>()!.skeletonData!.Name;
+        Assert.Equal(["hm1", "hm1", "hm1", "nc0001", "pt0001"],
+            new[] { self, dressed, bare, Map.GetGdActorByGid("NC0001")!, Map.GetGdActorByGid("MO0001")! }.Select(Skeleton));
+        Assert.All(new[] { self, dressed, Map.GetGdActorByGid("NC0001")! }, a => Assert.NotNull(a.model!.GetComponent<EClone>()));
     }
 }

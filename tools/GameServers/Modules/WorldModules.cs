@@ -15,6 +15,7 @@ public static class WorldModules
         new CharacterModule(),
         new CurrencyModule(),
         new BagModule(),
+        new AvatarModule(), // its part rows go with the bag's, before the item signal
         new PetModule(),
         new GameLoginModule(),
         new MapModule(),
@@ -23,6 +24,5 @@ public static class WorldModules
         new ConsoleModule(),
         new RankingsModule(),
         new TutorialModule(),
-        new AvatarModule(),
     ];
 }

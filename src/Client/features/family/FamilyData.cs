@@ -5,7 +5,7 @@ using Newtonsoft.Json.Linq;
 namespace FamilySystem;
 
 /// <summary>The family service, as far as the query answers, the events and the red dots reach it: the player's own family, its server, the family fetch, the teleport, collection rewards, invitations and applications.</summary>
-[Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, bonus buy and receive requests, collection rewards and their claim, invitation and application flags)")]
+[Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, bonus buy and receive requests, collection rewards and their claim, invitation and application flags, and the family room entry it is handed, kept but not yet entered)")]
 public class FamilyData
 {
     /// <summary>Seconds ticked so far by the player-state root.</summary>
@@ -44,6 +44,12 @@ public class FamilyData
 
     public void SetFamilyServer(int server) => familyServer = server;
 
+    /// <summary>The family room last entered: its number and the server's instance data; none before.</summary>
+    public (int Room, JArray? Data)? familyRoom { get; private set; }
+
+    /// <summary>Enters the family room of that number with the data of the server's instance message.</summary>
+    public void EnterFamilyRoom(int roomNumber, JArray? data) => familyRoom = (roomNumber, data);
+
     /// <summary>Forgets the signed-in player's family state (before a restart, a re-login or a repair).</summary>
     public void Reset()
     {
@@ -51,6 +57,7 @@ public class FamilyData
         myCollectRewards.Clear();
         hasInviteByFamily = hasApplyByCharacter = false;
         familyServer = 0;
+        familyRoom = null;
         familyReplies.Clear();
         memberReplies.Clear();
     }

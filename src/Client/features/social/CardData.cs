@@ -30,7 +30,10 @@ public class CardData
         get
         {
             var hero = Player.Hero();
-            return new CardBase { guid = hero?.guid ?? "", name = hero?.name ?? "", cardType = CardType.Personal, familyMember = mainCharFamilyMember };
+            var card = new CardBase { guid = hero?.guid ?? "", name = hero?.name ?? "", cardType = CardType.Personal, familyMember = mainCharFamilyMember };
+            card.mainchar.guid = card.guid;
+            card.mainchar.name = card.name;
+            return card;
         }
     }
 

@@ -155,23 +155,11 @@ public class AvatarPreviewUiPref : EPBase
 
     private bool _Gone => IsDestroyed || Node.IsDestroyed || Node.IsDestroyPending;
 
-    /// <summary>
-    /// A model template cloned under the studio's root as an <see cref="EClone"/>; a template
-    /// without one (the sample model templates carry none) is instantiated as it is. A clone that
-    /// arrives after the widget went is destroyed.
-    /// </summary>
+    /// <summary>A model template cloned under the studio's root as an <see cref="EClone"/>; a clone that arrives after the widget went is destroyed.</summary>
     private async Task<Node?> _CloneModel(Node root, string bundle, string asset)
     {
-        var manager = EPManager.GetInstance();
-        var clone = (await manager.LoadWithClone<EClone>(bundle, asset, Vector3.Zero, Quaternion.Identity, root, null))?.Node;
-        if (clone is null && await manager.LoadTemplateNode(bundle, asset, null) is { } template)
-        {
-            clone = Node.Instantiate(template, root);
-            clone.SetActive(true);
-            clone.LocalPosition = Vector3.Zero;
-            clone.LocalRotation = Quaternion.Identity;
-        }
-        return _Kept(clone, root);
+        var clone = await EPManager.GetInstance().LoadWithClone<EClone>(bundle, asset, Vector3.Zero, Quaternion.Identity, root, null);
+        return _Kept(clone?.Node, root);
     }
 
     private Node? _Kept(Node? model, Node root)
@@ -193,12 +181,8 @@ public class AvatarPreviewUiPref : EPBase
         var look = mainCharTemp;
         if (studio?.root is not { } root || look is null) return;
         if (look.modelName.IsNullOrZeroEmpty() || look.bundleName.IsNullOrZeroEmpty() || look.assetName.IsNullOrZeroEmpty()) return;
-        var model = await _CloneModel(root, look.bundleName!, look.assetName!)
-            // the sample skeleton stands in while the content ships no character model of this name
-            ?? _Kept(await SampleCharModel.Create(look, root), root);
+        var model = await _CloneModel(root, look.bundleName!, look.assetName!);
         if (model?.GetComponent<SpineMD>() is not { } driver) return;
-        model.LocalPosition = Vector3.Zero;
-        model.LocalRotation = Quaternion.Identity;
         spineMd = driver;
         driver.SetAvatarRenderOrder(look, false);
         driver.SetSortingLayer(StudioLayer, 0);

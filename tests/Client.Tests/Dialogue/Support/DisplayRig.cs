@@ -37,12 +37,24 @@ internal sealed class DisplayRig : IDisposable
 
     private readonly Node _sampleModel;
 
+    /// <summary>A model node of the sample skeleton and animator with its driver, as the model templates make it.</summary>
+    private static Node _BuildModel(SkeletonData skeleton, AnimatorController controller)
+    {
+        var model = new Node("hero");
+        model.AddComponent<Engine.Media.Skeleton.SkeletonRenderer>().skeletonData = skeleton;
+        model.AddComponent<Engine.Media.Animation.Animator>().runtimeAnimatorController = controller;
+        model.AddComponent<Engine.Media.Skeleton.SkeletonAnimator>();
+        model.AddComponent<ActionSystem.AnimEvent>();
+        model.AddComponent<SpineMD>();
+        return model;
+    }
+
     public DisplayRig(bool studioCamera = true, bool withPictures = true)
     {
         Cache = new CacheRig();
         CacheRig.Resources.ResourceRoot = AppResources;
         var folderSource = CacheRig.Resources.Source;
-        _sampleModel = SampleCharModel.Build(Sample.Value.Skeleton, Sample.Value.Controller, null);
+        _sampleModel = _BuildModel(Sample.Value.Skeleton, Sample.Value.Controller);
         CacheRig.Resources.Source = path => path switch
         {
             ModelPath => Task.FromResult<object?>(_sampleModel),

@@ -168,7 +168,7 @@ public sealed class LoginScreensFixture : IAsyncDisposable
         static string Content(params string[] parts) => Path.Combine([PopupFixture.RepoRoot, "content", .. parts]);
         if (set is null || set.GetRtAnimControllerByName("char_ac") is not null) return;
         var atlas = Atlas.Parse("hero.atlas", File.ReadAllText(Content("models", "hero", "hero.atlas.json")));
-        set.skelDataAssets.Add(SkeletonJson.Read(File.ReadAllText(Content("models", "hero", "hero_avatar.skel.json")), atlas, SampleCharModel.AvatarSkeletonName));
+        set.skelDataAssets.Add(SkeletonJson.Read(File.ReadAllText(Content("models", "hero", "hero_avatar.skel.json")), atlas, "hero_avatar_SkeletonData"));
         var controller = JObject.Parse(File.ReadAllText(Content("models", "hero", "hero.controller.json")));
         controller["name"] = "char_ac";
         set.rtAnimControllerList.Add(AnimatorController.Parse(controller.ToString()));

@@ -63,16 +63,16 @@ public sealed class MapRoadFixture : IAsyncDisposable
             addContent?.Invoke(events);
         });
         var f = new MapRoadFixture(map);
-        SampleCharModel.Reset();
         if (shippedScenes)
         {
             Task<VemtoFramework.CoreFrame.GSFrame.GSBase?>? shown = null;
             map.Harness.Loop.RunOnMainThread(() => shown = VemtoFramework.CoreFrame.GSFrame.GSManager.GetInstance().Show(0, ScProperty.BundleOf(ScProperty.CameraSC), ScProperty.CameraSC, null, "", "", null));
             Assert.True(map.RunUntil(() => shown is { IsCompleted: true }), "the camera scene control was not shown");
             Assert.NotNull(CameraSC.Find());
+            f.ShowSkeletonSet();
         }
-        foreach (var table in new[] { "map_load_data", "map_vfx_data", "MN30001", "MN40001", "navigation" })
-            CoreSystem.GetInstance().gameDB.SetDBData(table, JObject.Parse(File.ReadAllText(Path.Combine(ContentTables.Folder, table + ".json"))));
+        foreach (var table in new[] { "map_load_data", "map_vfx_data", "MN30001", "MN40001", "navigation", "qq_data" }.Concat(ModelTables))
+            ShipTable(table);
         f.Servers = await LoginRoadServers.StartAsync(Directory.CreateTempSubdirectory("maproad-").FullName);
         DeviceTool.Device = new DeviceInfo(PlayerSetting.Store!);
         f._net = new Network(new WebSocketFactory(f._pump), new ManualClock(), f._pump) { tipsScreens = new RecordingScreens() };
@@ -93,12 +93,45 @@ public sealed class MapRoadFixture : IAsyncDisposable
     public static void ShipSceneContent(EventFixture events)
     {
         string content = Path.Combine(Client.Tests.UI.Popups.Support.PopupFixture.RepoRoot, "content");
+        Engine.Media.MediaTemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
         Engine.Media.MediaTemplateValues.RegisterSpritesInto(Engine.Assets.Templates.TemplateValueConverters.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
         foreach (var name in ShippedScenes) ShipFolder(events, ScProperty.BundleOf(name), Path.Combine(content, "coreframe", "scene", name));
         foreach (var folder in Directory.GetDirectories(Path.Combine(content, "mapeffects")))
             ShipFolder(events, MapEffect.bundlePath + Path.GetFileName(folder), folder);
-        foreach (var entry in new[] { SampleCharModel.SkeletonEntry, SampleCharModel.AtlasEntry, SampleCharModel.ControllerEntry })
-            events.Pack(SampleCharModel.PackName, entry, Engine.Assets.Packs.PackTypes.Text, File.ReadAllBytes(Path.Combine(content, "models", "hero", entry + ".json")));
+        foreach (var folder in ModelFolders.SelectMany(f => Directory.GetDirectories(Path.Combine(content, f))))
+            ShipFolder(events, Path.GetRelativePath(content, folder).Replace('\\', '/'), folder);
+        ShipFolder(events, ResProperty.BundleOf(ResProperty.SkeletonRS), Path.Combine(content, "coreframe", "res", "SkeletonRS"));
+        foreach (var table in ModelTables)
+            ShipTable(table);
+    }
+
+    /// <summary>A content table into the game's store, under its name and (as the store asks some tables) its lower-cased name.</summary>
+    public static void ShipTable(string table)
+    {
+        var data = JObject.Parse(File.ReadAllText(Path.Combine(ContentTables.Folder, table + ".json")));
+        CoreSystem.GetInstance().gameDB.SetDBData(table, data);
+        if (table.ToLowerInvariant() != table) CoreSystem.GetInstance().gameDB.SetDBData(table.ToLowerInvariant(), data);
+    }
+
+    /// <summary>The content folders of the model packs: characters, pets, NPCs and the fairy.</summary>
+    public static readonly string[] ModelFolders = ["charframe/model", "mobframe/model", "npcframe/model", "fairyframe/model"];
+
+    /// <summary>The tables that name the models and the outfit parts.</summary>
+    public static readonly string[] ModelTables =
+    [
+        "user_model_data", "mob_model_data", "npc_model_data", "NPC_data", "item_data", "avatar_data", "avatar_define_data",
+        "avatar_hat_data", "avatar_hair_data", "avatar_face_decor_data", "avatar_suit_data", "avatar_back_decor_data", "avatar_weapon_data",
+        "avatar_mob_weapon_data", "avatar_mob_armour_data",
+    ];
+
+    /// <summary>The skeleton resource set the content ships (the outfit parts' skeleton, the records' animator), shown into the game's frame.</summary>
+    public void ShowSkeletonSet()
+    {
+        Task<VemtoFramework.CoreFrame.GSFrame.GSBase?>? shown = null;
+        Map.Harness.Loop.RunOnMainThread(() => shown = VemtoFramework.CoreFrame.GSFrame.GSManager.GetInstance().Show(0, ResProperty.BundleOf(ResProperty.SkeletonRS), ResProperty.SkeletonRS, null, "", "", null));
+        Assert.True(Map.RunUntil(() => shown is { IsCompleted: true }), "the skeleton resource set was not shown");
+        CoreSystem.GetInstance().cfManager.skeletonRS = (SkeletonRS?)shown!.Result;
+        Assert.NotNull(CoreSystem.GetInstance().cfManager.skeletonRS?.GetSkelDataAssetByName("hero_avatar"));
     }
 
     /// <summary>A content folder as one pack: its templates and pictures, each entry named by its file name.</summary>
@@ -110,6 +143,8 @@ public sealed class MapRoadFixture : IAsyncDisposable
             {
                 ".template" => Engine.Assets.Packs.PackTypes.Template,
                 ".png" => Engine.Assets.Packs.PackTypes.Sprite,
+                ".skel" => Engine.Assets.Packs.PackTypes.Skeleton,
+                ".controller" => Engine.Assets.Packs.PackTypes.Animator,
                 _ => null,
             };
             if (type is not null) events.Pack(bundle, Path.GetFileNameWithoutExtension(file), type, File.ReadAllBytes(file));
@@ -156,7 +191,6 @@ public sealed class MapRoadFixture : IAsyncDisposable
         await Servers.DisposeAsync();
         Map.Dispose();
         CameraSC.loaded = null;
-        SampleCharModel.Reset();
         DeviceTool.Device = null;
     }
 }

@@ -77,7 +77,7 @@ public sealed class ReceiverHandOnTests
         [0x000D] = new("CCharMove", ["c-1", 21, 22], l => $"{l.Map.GetGdActorByGuid("c-1")!.x},{l.Map.GetGdActorByGuid("c-1")!.y}", "21,22", l => Actor(l, "c-1")),
         [0x000E] = new("CCharShow", ["o1", "c-2", "NC01", 5, 6, 3, 1, 2, 111, 65537, 8, "pic", "frm"],
             l => l.Map.GetGdActorByGuid("c-2") is { } a ? $"{a.oid}/{a.gid}/{a.x}/{a.y}/{a.dir}/{a.race}/{a.gender}/{a.career}/{a.flag}/{a.title}/{a.familyPicture}/{a.familyFrame}" : "none",
-            "o1/NC01/5/6/3/1/2/111/65537/8/pic/frm"),
+            "o1/NC01/5/6/3/1/2/111/65537/8/pic0/frm"), // another character's family picture takes the client's "0"
         [0x0010] = new("CCharQuit", ["c-3"], l => (l.Map.GetGdActorByGuid("c-3") is null).ToString(), "True", l => Actor(l, "c-3")),
         [0x0011] = new("CAvatarList", ["c-4", "hair", "h", "hr", "f", "s", "b", "w", "mw", "ma"],
             l => l.Map.GetGdActorByGuid("c-4")!.avatarList is { } v ? string.Join("/", v.deHairAid, v.avaHat, v.avaHair, v.avaFace, v.avaSuit, v.avaBack, v.avaWeapon, v.avaMobWea, v.avaMobArm) : "none",

@@ -136,7 +136,8 @@ public sealed class EventFixture : IDisposable
     public void Pack(string bundle, string name, string type, byte[] bytes)
     {
         if (_published) throw new InvalidOperationException("the packs are published already");
-        _packs[bundle.ToLowerInvariant() + "|" + name] = (type, bytes);
+        // one entry per name and type: a model pack holds its template and its skeleton under one name
+        _packs[bundle.ToLowerInvariant() + "|" + name + "|" + type] = (type, bytes);
     }
 
     private void _Publish()

@@ -55,7 +55,7 @@ internal sealed class ItemPopupRig : IDisposable
         if (ComponentRegistry.Default.NameOf(typeof(ProbeUI)) is null) ComponentRegistry.Default.Register(typeof(ProbeUI), typeof(ProbeUI).FullName);
         // the screen held, and the components and skeleton values of the pet's model template
         Engine.Media.MediaTemplateValues.RegisterInto(TemplateValueConverters.Default);
-        foreach (var type in new[] { typeof(AvatarStoreUI), typeof(ItemPopupUI), typeof(SpineMD), typeof(ActionSystem.AnimEvent), typeof(IsometricRenderer) })
+        foreach (var type in new[] { typeof(AvatarStoreUI), typeof(EClone), typeof(ItemPopupUI), typeof(SpineMD), typeof(ActionSystem.AnimEvent), typeof(IsometricRenderer) })
             if (ComponentRegistry.Default.NameOf(type) is null && !ComponentRegistry.Default.IsRegistered(type.Name)) ComponentRegistry.Default.Register(type);
         ProbeUI.Shown.Clear();
         foreach (var name in OpenedScreens.Append(UIProperty.AvatarStoreUI))
@@ -79,14 +79,26 @@ internal sealed class ItemPopupRig : IDisposable
         }
         packs.AddPack(UIProperty.BundleOf(UIProperty.ItemPopupUI).ToLowerInvariant(),
             [(UIProperty.ItemPopupUI, PackTypes.Template, File.ReadAllBytes(Popups.Support.PopupFixture.TemplatePath(UIProperty.ItemPopupUI)))]);
-        string pet = Path.Combine(IconRig.ContentRoot, "mobframe", "model", "pt0001");
-        packs.AddPack("mobframe/model/pt0001", [
-            ("pt0001", PackTypes.Template, File.ReadAllBytes(Path.Combine(pet, "pt0001.template"))),
-            ("pt0001", PackTypes.Skeleton, File.ReadAllBytes(Path.Combine(pet, "pt0001.skel"))),
-            ("pt0001", PackTypes.Animator, File.ReadAllBytes(Path.Combine(pet, "pt0001.controller")))]);
-        string hero = Path.Combine(IconRig.ContentRoot, "models", "hero");
-        packs.AddPack(SampleCharModel.PackName, [.. new[] { SampleCharModel.SkeletonEntry, SampleCharModel.AtlasEntry, SampleCharModel.ControllerEntry, SampleCharModel.AvatarSkeletonEntry }
-            .Select(e => (e, PackTypes.Text, File.ReadAllBytes(Path.Combine(hero, e + ".json"))))]);
+        // the hero's model (gender 1, race 1, career 111: "hf111") and the pet's
+        foreach (var folder in new[] { "charframe/model/hf111", "mobframe/model/pt0001" }) PackFolder(packs, folder);
+    }
+
+    /// <summary>A model folder of the content as its pack: the template, the skeleton and the animator.</summary>
+    private static void PackFolder(CacheRig packs, string folder)
+    {
+        var entries = new List<(string, string, byte[])>();
+        foreach (var file in Directory.GetFiles(Path.Combine(IconRig.ContentRoot, folder)).Order(StringComparer.Ordinal))
+        {
+            string? type = Path.GetExtension(file) switch
+            {
+                ".template" => PackTypes.Template,
+                ".skel" => PackTypes.Skeleton,
+                ".controller" => PackTypes.Animator,
+                _ => null,
+            };
+            if (type is not null) entries.Add((Path.GetFileNameWithoutExtension(file), type, File.ReadAllBytes(file)));
+        }
+        packs.AddPack(folder, entries);
     }
 
     public static string TemplateFile(string name) => Path.Combine(IconRig.ContentRoot, "entity", name, name + ".template");

@@ -276,8 +276,7 @@ public sealed partial class NewCharUI : UIBase
         var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, rawImage, StudioFieldOfView);
         if (studio?.root is null || string.IsNullOrEmpty(mainChar.bundleName) || string.IsNullOrEmpty(mainChar.assetName)) return null;
         var root = studio.root;
-        // the character's own model template, or the sample model while the content ships none
-        var model = await SampleCharModel.Create(mainChar, root);
+        var model = await ActorModel.Create(mainChar, root);
         if (model is null) return null;
         if (root.IsDestroyed || IsDestroyed)
         {

@@ -107,14 +107,6 @@ public partial class ItemPopupPref
         if (studio?.root is not { } root || string.IsNullOrEmpty(mobItem.bundleName) || string.IsNullOrEmpty(mobItem.assetName)) return;
         var clone = await EPManager.GetInstance().LoadWithClone<EClone>(mobItem.bundleName, mobItem.assetName, Vector3.Zero, Quaternion.Identity, root, null);
         var model = clone?.Node;
-        if (model is null && await EPManager.GetInstance().LoadTemplateNode(mobItem.bundleName, mobItem.assetName, null) is { } template)
-        {
-            // the sample model templates carry no clone component: instantiated as they are
-            model = Node.Instantiate(template, root);
-            model.SetActive(true);
-            model.LocalPosition = Vector3.Zero;
-            model.LocalRotation = Quaternion.Identity;
-        }
         if (model?.GetComponent<SpineMD>() is not { } driver) return;
         if (IsDestroyed || root.IsDestroyed || root.IsDestroyPending)
         {
