@@ -95,7 +95,7 @@ def attrs(name, y, w, h, active=True):
 
 
 def desc(name, y, w, h=120):
-    return text(name, w - 60, h, 0, y, size=24, align='Left', colour='#ECEFF1FF', anchor=TOP, wrap=True)
+    return text(name, w - 60, h, 0, y, size=28, align='Left', colour='#ECEFF1FF', anchor=TOP, wrap=True)
 
 
 def common_head(w, with_icon=True):
@@ -106,7 +106,7 @@ def common_head(w, with_icon=True):
     if with_icon:
         top.append(icon(-90))
     middle = [desc('ItemDesc', -10, w), node('Attr', w - 40, 110, 0, -130, [image('#00000040')], anchor=TOP, active=False,
-                                                children=[node('Main_Attrs', 500, 100, 0, 0)])]
+                                                children=[node('Main_Attrs', 500, 0, 0, 0, anchor=TOP)])]
     return [node('Top', w, 420, 0, 0, anchor=TOP, children=top),
             node('Middle', w, 250, 0, -420, anchor=TOP, children=middle)]
 
