@@ -297,6 +297,17 @@ public sealed class ItemPopupTests : IDisposable
     }
 
     [Fact]
+    public void An_attribute_type_outside_the_22_is_logged_and_skipped_and_the_other_id_still_counts()
+    {
+        WidgetRig.Core.gameDB.GetDB<JObject>("equip_base")!["EB0004"]!["ATT_1"] = 99;
+        var avatar = Avatar("IT71401");
+        var (_, card) = DressUp(avatar, () => { }, () => { });
+        Assert.Equal(40, avatar.attrs.GetFtAttrByIndex(2));
+        Assert.Single(card.Find("Middle/Main_Attrs")!.Children);
+        Assert.True(_rig.Logged("attribute type 99 is not one of the 22"));
+    }
+
+    [Fact]
     public void The_dress_up_view_with_only_a_red_action_shows_child_0_alone_bound_with_its_own_click_sound()
     {
         int unloads = 0;
