@@ -30,6 +30,7 @@ public sealed class GameClient : IDisposable
         host.Loop.RunInBackground = true;
         host.Loop.KeepAwake = true;
         Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
+        GameLayers.Define();
         // folders given on the command line hold the content too, not only the settings
         if (host.Options.BuiltinFolder is not null) BundleConfig.BuiltInFilesPath = host.Folders.BuiltinFolder;
         if (host.Options.DataFolder is not null)

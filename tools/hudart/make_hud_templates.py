@@ -5,7 +5,10 @@ Plain shapes and texts on a 1080 x 1920 reference canvas: the top bar, the botto
 column with the guide-quest tracker, the right-hand controls, the map overlay, the bubble menu and
 the value bar. Run it again after changing a layout here; the templates are not edited by hand.
 """
-import json, os
+import json, os, sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+from ui_templates import bound, image, label, node, rect, resolve_refs, text  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'coreframe', 'ui')
 
@@ -14,42 +17,6 @@ BUTTON = '#2E4372FF'
 GOLD = '#F2B82EFF'
 WHITE = '#FFFFFFFF'
 DOT = '#FF1744FF'
-
-
-def rect(ax=0.5, ay=0.5, x=0, y=0, w=100, h=100, px=0.5, py=0.5, stretch=None):
-    """A rectangle at one anchor point, or stretched between two (stretch = (minx, miny, maxx, maxy))."""
-    if stretch is not None:
-        mn, mx = [float(stretch[0]), float(stretch[1])], [float(stretch[2]), float(stretch[3])]
-    else:
-        mn = mx = [float(ax), float(ay)]
-    return {'type': 'RectTransform', 'fields': {
-        '_anchorMin': mn, '_anchorMax': list(mx), '_anchoredPosition': [float(x), float(y)],
-        '_sizeDelta': [float(w), float(h)], '_pivot': [float(px), float(py)]}}
-
-
-def image(colour=WHITE, raycast=False):
-    return {'type': 'Image', 'fields': {'_color': colour, '_raycastTarget': raycast}}
-
-
-def label(text='', size=36, colour=WHITE, align='Center', bold=False):
-    return {'type': 'Label', 'fields': {'_color': colour, '_raycastTarget': False, '_text': text, '_fontSize': float(size),
-                                        '_richText': True, '_wrap': False, '_horizontal': align, '_vertical': 'Middle',
-                                        '_overflow': 'Overflow', '_bold': bold}}
-
-
-def node(name, r, comps=(), children=(), active=True):
-    n = {'name': name, 'components': [r, *comps], 'children': list(children)}
-    if not active:
-        n['active'] = False
-    return n
-
-
-def bound(name):
-    return '_Node@' + name
-
-
-def text(name, r, value='', size=36, colour=WHITE, align='Center', active=True, bold=False):
-    return node(name, r, [label(value, size, colour, align, bold)], active=active)
 
 
 def dot(name='noticeItem', x=0, y=0):
@@ -74,36 +41,6 @@ def screen(name, kind, node_type, children, mask=False, mask_close=True, extra=N
                                       '_overrideSorting': False, '_pixelPerfect': False}},
         {'type': kind, 'fields': fields}], children)
     return root
-
-
-def resolve_refs(root):
-    """Turns {'refnode': n, 'component': k} values into the template's child-index paths."""
-    paths = {}
-
-    def index(n, path):
-        paths[id(n)] = path
-        for i, child in enumerate(n['children']):
-            index(child, f'{path}/{i}' if path else str(i))
-
-    index(root, '')
-
-    def fix(value):
-        if isinstance(value, dict):
-            if 'refnode' in value:
-                if value['component'] is None:
-                    return {'ref': paths[id(value['refnode'])]}
-                return {'ref': paths[id(value['refnode'])], 'component': value['component']}
-            return {k: fix(v) for k, v in value.items()}
-        if isinstance(value, list):
-            return [fix(v) for v in value]
-        return value
-
-    def walk(n):
-        n['components'] = [fix(c) for c in n['components']]
-        for child in n['children']:
-            walk(child)
-
-    walk(root)
 
 
 def write(name, root):

@@ -79,10 +79,15 @@ atlas('MiscAtlas',
 atlas('SkillAtlas',
       [('frame_a011', 'ring', '#ffb300', ''), ('frame_a012', 'ring', '#b0bec5', '')]
       + [(f'skill_a{i:03d}', 'tile', '#f9a825', '*' * i) for i in range(1, 7)]
-      + [('SK00001', 'tile', '#ad1457', 'SK1'), ('SK00002', 'tile', '#00838f', 'SK2')])
+      + [('SK00001', 'tile', '#ad1457', 'SK1'), ('SK00002', 'tile', '#00838f', 'SK2')]
+      + [('DEF000001', 'tile', '#546e7a', 'DEF'), ('CATCH000001', 'disc', '#8e24aa', 'CAT'), ('Empty', 'tile', '#37474f', '')]
+      + [(f'sk0{i}', 'tile', c, f'S{i}') for i, c in (('001', '#c62828'), ('100', '#1565c0'), ('200', '#2e7d32'), ('300', '#ef6c00'), ('400', '#6a1b9a'), ('500', '#00838f'))])
+
+atlas('BuffAtlas',
+      [('cn00123', 'disc', '#7cb342', 'C1'), ('cn00456', 'disc', '#8e24aa', 'C4'), ('cn00731', 'disc', '#43a047', 'C7'), ('cn00802', 'disc', '#1e88e5', 'C8')])
 
 atlas('CharAtlas',
-      [('PC01_00', 'tile', '#ffcc80', 'PC1'), ('PC01_0112', 'tile', '#ffab91', 'PC12'), ('PC02_01', 'tile', '#b39ddb', 'PC2'),
+      [('PC01_00', 'tile', '#ffcc80', 'PC1'), ('PC01_0112', 'tile', '#ffab91', 'PC12'), ('PC02_01', 'tile', '#b39ddb', 'PC2'), ('PC03_000', 'tile', '#80cbc4', 'PC3'),
        ('FR01_00', 'ring', '#ffd54f', ''), ('FR01_01', 'ring', '#4fc3f7', ''), ('FR02_01', 'ring', '#e57373', '')])
 
 atlas('TitleAtlas',
@@ -97,5 +102,6 @@ atlas('ChatAtlas',
 
 atlas('RowAtlas',
       [('icon_a018', 'disc', '#ffd54f', '1'), ('icon_a019', 'disc', '#cfd8dc', '2'), ('icon_a020', 'disc', '#d7905a', '3')]
+      + [('icon_a014', 'disc', '#ffc107', '1'), ('icon_a015', 'disc', '#b0bec5', '2'), ('icon_a016', 'disc', '#bf8040', '3'), ('icon_a017', 'disc', '#78909c', '4')]
       + [(f'icon_st3300{i}', 'tile', c, f'R{i - 2}') for i, c in ((3, '#78909c'), (4, '#42a5f5'), (5, '#ab47bc'), (6, '#ffa000'))]
       + [('btn_light', 'tile', '#43a047', ''), ('btn_gray', 'tile', '#9e9e9e', '')])

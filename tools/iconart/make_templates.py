@@ -75,6 +75,7 @@ shared_children = [
     pic(bound('EmptyType'), 40, 40, colour='#FFFFFF60', active=False),
     pic(bound('AfkBenefitType'), 30, 30, -34, -34, '#FFA000FF', active=False),
     pic(bound('OnReward'), 100, 100, colour='#00000090', active=False),
+    node('FirstGet', 60, 22, -20, 38, active=False, children=[pic('Bg', 60, 22, colour='#E65100FF', children=[text('Text', 60, 22, size=14)])]),
     node(bound('StaminaType'), 50, 20, 0, 36, active=False, children=[pic('bg', 50, 20, colour='#00000090', children=[text('text', 50, 20, size=14)])]),
     pic(bound('BottomMask'), 100, 100, colour='#00000080', active=False),
     pic('MobStatus', 60, 20, 0, 10, '#C62828FF', [text('text', 60, 20, size=14)], active=False),

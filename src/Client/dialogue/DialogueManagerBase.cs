@@ -38,10 +38,28 @@ public abstract class DialogueManagerBase
 
     public DialogueDBLoader dialogueDBLoader { get; protected set; } = new(DialogueDB.defaultExcelDBPath);
 
-    /// <summary>The framework's set-up: the spreadsheet path over its own tables under "DialogueDataBase/Excel/".</summary>
+    /// <summary>
+    /// The framework's set-up by the two switches: the node-graph path over the graphs under
+    /// "DialogueDataBase/Node/", then the spreadsheet path over the tables under
+    /// "DialogueDataBase/Excel/", which replaces the first when both are on.
+    /// </summary>
     protected virtual void _Init()
     {
-        if (!DialogueSysDefine.bExcelType) return;
+        if (DialogueSysDefine.bNodeType) _InitNodeSource();
+        if (DialogueSysDefine.bExcelType) _InitExcelSource();
+    }
+
+    /// <summary>The node-graph path: its table loader, loader and driver.</summary>
+    protected void _InitNodeSource()
+    {
+        dialogueDBLoader = new DialogueDBLoader(DialogueDB.defaultNodeDBPath);
+        dialogueDataAndAssetLoader = new DialogueNodeDataAndAssetLoader(this);
+        dialogueDriver = new DialogueDriverNode(this);
+    }
+
+    /// <summary>The spreadsheet path: its table loader, loader and driver.</summary>
+    protected void _InitExcelSource()
+    {
         dialogueDBLoader = new DialogueDBLoader(DialogueDB.defaultExcelDBPath);
         dialogueDataAndAssetLoader = new DialogueExcelDataAndAssetLoader<DialogueGroupDataForExcel, DialogueTxtDataForExcel, DialogueSpeakerDataForExcel, DialogueEventDataForExcel>(this);
         dialogueDriver = new DialogueDriverExcel(this);

@@ -1,8 +1,266 @@
-using Engine;
+using System.Globalization;
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Widgets;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
 
-/// <summary>The NPC command screen, as far as the follow-path event sets its current NPC.</summary>
-[Placeholder("the NPC command screen NpcCommandUI (its current NPC only)")]
-public static class NpcCommandUI
+/// <summary>
+/// What an NPC shows when the server offers the player a choice: a live portrait of the NPC's
+/// model, its name, a line of text and a column of option buttons. In the default form each
+/// option answers the server with "reply " and its code; in the campaign-result form each opens
+/// the campaign screen of one finished episode. The NPC is the one talked to last.
+/// </summary>
+public class NpcCommandUI : UIBase
 {
+    public const int CampaignResultForm = 1;
+    public const string OptionMaterial = "NotoSansCJKtc-Bold SDF_o_04";
+    public const string CampaignResultText = "選擇要領取的BOSS討伐獎勵~!";
+    public const string WhiteText = "#FFFFFF";
+    public const float StudioFieldOfView = 16.5f;
+    public const string FocusPoint = "CENTER";
+
+    /// <summary>Where the portrait's frame moves when the NPC's camera settings scale its model.</summary>
+    public static readonly Vector2 ScaledPortraitPlace = new(-280f, 533.79f);
+
+    /// <summary>The NPC actor talked to last, written by whatever walks the player to an NPC.</summary>
     public static GdActorNC? gdActorNc;
+
+    public JObject? epsoideDataDB;
+    public int optionCount;
+    public OrderedDictionary<string, string> optionCodeAndDesc = new(StringComparer.Ordinal);
+    public string contentCodeString = "";
+
+    private int _status;
+    // a new number at every close: a portrait that loads after it is not kept
+    private int _showing;
+    private Node? _mainContent, _optionPref;
+    private ScrollRect? _optionScroll;
+    private RawImage? _npcRawImage;
+    private Label? _speakNameTxt, _contentTxt;
+    private ButtonPlus? _closeBtn;
+
+    /// <summary>The set-up handshake: 0 created, 1 children bound, 2 ready to open (also after a close), 3 open.</summary>
+    public int status => _status;
+
+    public Node? mainContent => _mainContent;
+    public ScrollRect? optionScroll => _optionScroll;
+    public RawImage? npcRawImage => _npcRawImage;
+    public Label? speakNameTxt => _speakNameTxt;
+    public Label? contentTxt => _contentTxt;
+    public ButtonPlus? closeBtn => _closeBtn;
+
+    /// <summary>The option buttons of the current showing, in order.</summary>
+    public IReadOnlyList<Node> options =>
+        _optionScroll?.Content?.Node.Children.Where(c => !c.IsDestroyed && c.ActiveSelf).ToList() ?? [];
+
+    /// <summary>The model of the current portrait, none while it loads or when it has none.</summary>
+    public Node? portraitModel { get; private set; }
+
+    public override void InitOnceComponents()
+    {
+        _status = 0;
+        optionCodeAndDesc = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+        epsoideDataDB = CoreSystem.GetInstance().gameDB.GetDB<JObject>(EpisodeData.table);
+        _mainContent = this.BoundNode("Main");
+        _optionPref = this.BoundNode("EventOptionBtnNpc");
+        _optionScroll = this.BoundNode("DisplayTypeNpc")?.GetComponentInChildren<ScrollRect>(includeInactive: true);
+        _npcRawImage = this.BoundNode("SpeakerGroup")?.Find("speaker/Mask/RawImage")?.GetComponent<RawImage>();
+        _speakNameTxt = this.Bound<Label>("SpeakerName");
+        _contentTxt = this.Bound<Label>("Content");
+        _closeBtn = this.Bound<ButtonPlus>("CloseBtn");
+        PopupKit.SetActive(_optionPref, false);
+        PopupKit.SetActive(_mainContent, false);
+        _status = 1;
+    }
+
+    public override void InitOnceEvents()
+    {
+        // the way out of a message without options: it closes and answers nothing
+        _closeBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
+        _ = _Stage(1, 2);
+    }
+
+    public override async Task OpenSub() => await _Stage(2, 3);
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI(obj);
+    }
+
+    public override void OnClose()
+    {
+        _status = 2;
+        _showing++;
+        portraitModel = null;
+        PopupKit.SetActive(_mainContent, false);
+        if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
+    }
+
+    private async Task _Stage(int wait, int then)
+    {
+        while (_status < wait && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+        _status = then;
+    }
+
+    private async Task _ShowUI(object? obj)
+    {
+        while (_status < 3 && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+        if (IsDestroyed) return;
+        PopupKit.SetActive(_mainContent, true);
+        optionCodeAndDesc = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+        if (obj is not System.Collections.IList { Count: >= 2 } pair) return;
+        int.TryParse(PopupKit.Text(pair[0]), NumberStyles.Integer, CultureInfo.InvariantCulture, out int kind);
+        if (kind == CampaignResultForm) _ShowCampaignResult(pair[1]);
+        else _ShowDefault(pair[1]);
+    }
+
+    /// <summary>The option list the server sent as text: the count, then each option's code and text code, then the line's text code.</summary>
+    private void _ShowDefault(object? obj)
+    {
+        string[] lines = PopupKit.Text(obj).Split('\n');
+        if (!int.TryParse(lines[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out optionCount)) optionCount = 0;
+        // options whose two lines are missing get no button: the count cannot reach past the text
+        for (int i = 0; i < optionCount && 2 * i + 2 < lines.Length; i++)
+            optionCodeAndDesc[lines[2 * i + 1]] = lines[2 * i + 2].Trim('<', '>');
+        contentCodeString = lines[^1];
+        if (gdActorNc is not { } npc) return;
+        _ = _LoadNpcImage(npc);
+        _LoadDefaultOption();
+        _contentTxt?.TMPNormal(StringTool.GetStrByCode(contentCodeString), WhiteText);
+        _speakNameTxt?.TMPNormal(npc.name ?? "", WhiteText);
+    }
+
+    private void _LoadDefaultOption()
+    {
+        var content = _optionScroll?.Content?.Node;
+        PopupKit.DestroyChildren(content);
+        foreach (var (code, desc) in optionCodeAndDesc)
+        {
+            string reply = code;
+            _AddOption(content, "Option " + code, StringTool.GetStrByCode(desc), () =>
+            {
+                CloseSelf();
+                Network.GetInstance().mudServerMgr.SInput.SendData("reply " + reply);
+            });
+        }
+        PopupKit.SetActive(_optionScroll, optionCount > 0);
+    }
+
+    /// <summary>The boss rewards of finished episodes: the payload's values are the episode ids.</summary>
+    private void _ShowCampaignResult(object? obj)
+    {
+        if (obj is not JObject episodes) return;
+        foreach (var property in episodes.Properties())
+            optionCodeAndDesc[property.Name] = property.Value.Type == JTokenType.String ? (string)property.Value! : property.Value.ToString(Formatting.None);
+        if (gdActorNc is not { } npc) return;
+        _ = _LoadNpcImage(npc);
+        _LoadCampaignResultOption();
+        _contentTxt?.TMPNormal(StringTool.GetStrByCode(CampaignResultText), WhiteText);
+        _speakNameTxt?.TMPNormal(npc.name ?? "", WhiteText);
+    }
+
+    private void _LoadCampaignResultOption()
+    {
+        var content = _optionScroll?.Content?.Node;
+        PopupKit.DestroyChildren(content);
+        var episodeIds = optionCodeAndDesc.Values.ToList();
+        episodeIds.Sort(StringComparer.CurrentCulture);
+        foreach (string epId in episodeIds)
+        {
+            string? nameCode = epsoideDataDB.SelectToken<string>(epId, "EPISODE_NAME");
+            _AddOption(content, nameCode ?? "", StringTool.GetStrByCode(nameCode), () => _OpenEpisode(epId));
+        }
+        PopupKit.SetActive(_optionScroll, episodeIds.Count > 0);
+    }
+
+    private void _OpenEpisode(string epId)
+    {
+        var episode = CoreSystem.GetInstance().playerData.levelData.GetEpisodeFromAllByEpId(epId);
+        if (episode is null) return;
+        CloseSelf();
+        _ = UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.EpCampaignUI), UIProperty.EpCampaignUI, episode,
+            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+    }
+
+    private void _AddOption(Node? content, string name, string label, Action click)
+    {
+        if (_optionPref is null || content is null) return;
+        var clone = Node.Instantiate(_optionPref, content);
+        clone.Name = name;
+        var button = clone.GetComponent<ButtonPlus>() ?? clone.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+        button.On(click, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        PopupKit.LabelIn(button?.Node ?? clone)?.TMPMaterial(label, WhiteText, OptionMaterial);
+        clone.SetActive(true);
+    }
+
+    /// <summary>Films the NPC's model in a portrait studio, placed and scaled by the NPC's camera settings.</summary>
+    private async Task _LoadNpcImage(GdActorNC npc)
+    {
+        int showing = _showing;
+        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, _npcRawImage, StudioFieldOfView);
+        var item = npc.npcItem;
+        if (studio?.root is null || item is null || string.IsNullOrEmpty(item.bundleName) || string.IsNullOrEmpty(item.assetName)) return;
+        EClone? clone;
+        try
+        {
+            clone = await EPManager.GetInstance().LoadWithClone<EClone>(item.bundleName!, item.assetName!, Vector3.Zero, Quaternion.Identity, studio.root, null, null);
+        }
+        catch (Exception error) when (error is not OperationCanceledException)
+        {
+            Log.Exception(error, "<color=#FF0000>[NpcCommandUI] the NPC's model could not be loaded: " + item.bundleName + " " + item.assetName + "</color>");
+            return;
+        }
+        if (clone is null) return;
+        var model = clone.Node;
+        if (showing != _showing || IsDestroyed || studio.root.IsDestroyed)
+        {
+            // the screen closed meanwhile and its studios went back to the pool
+            Destruction.Destroy(model);
+            return;
+        }
+        var (scale, place) = CameraSettings(npc.gid);
+        if (model.GetComponent<SpineMD>() is not { } spine) return;
+        if (scale != 0)
+        {
+            model.LocalScale *= scale / 100f;
+            if (_npcRawImage?.Node.Parent?.GetComponent<RectTransform>() is { } frame) frame.AnchoredPosition = ScaledPortraitPlace;
+        }
+        spine.SetSortingLayer("Cam_Studio", 0);
+        if (spine.setupTransform?.GetLaunchTransByName(FocusPoint) is { } center) studio.SetCamFocus(center);
+        if (scale != 0)
+        {
+            model.LocalPosition = place;
+            if (model.Parent?.Parent?.Find("Light") is { } light) light.LocalPosition = place;
+        }
+        if (!item.modelSkinName.IsNullOrZeroEmpty()) spine.SetAvatarRenderOrder(item.modelSkinName);
+        portraitModel = model;
+    }
+
+    /// <summary>The NPC's "CAMERA_SCALE" (percent, 0 when absent) and "CAMERA_POSTITION" ("x,y" in hundredths; none: the origin).</summary>
+    public static (int Scale, Vector3 Place) CameraSettings(string? gid)
+    {
+        var row = gid is null ? null : CoreSystem.GetInstance().gameDB.GetDB<JObject>("npc_data")?[gid] as JObject;
+        int scale = row?["CAMERA_SCALE"] is JValue { Type: JTokenType.Integer } s ? (int)s : 0;
+        var place = Vector3.Zero;
+        string? text = row?["CAMERA_POSTITION"]?.Type == JTokenType.String ? (string?)row["CAMERA_POSTITION"] : null;
+        if (!string.IsNullOrEmpty(text) && text != "0")
+        {
+            string[] parts = text.Split(',');
+            if (parts.Length >= 2
+                && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+                place = new Vector3(x / 100f, y / 100f, 0f);
+        }
+        return (scale, place);
+    }
 }

@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The fight stage, as far as the wave and boss banners hand the fight on and the fight messages reach its data.</summary>
-[Placeholder("the fight stage FightStage (its send-fight-demo step, fight data and settlement only)")]
+[Placeholder("the fight stage FightStage (its episode type, send-fight-demo and done steps, fight data and settlement only)")]
 public sealed class FightStage
 {
     public const int SEND_FIGHT_DEMO = 1;
@@ -19,6 +19,14 @@ public sealed class FightStage
     /// <summary>How often the step was set to sending the fight demo.</summary>
     public int sendFightDemoSteps { get; private set; }
 
+    /// <summary>The episode type of the stage fought; 12 is a catch fight.</summary>
+    public int epType;
+
+    public const int CatchEpType = 12;
+
+    /// <summary>How often the fight was asked to finish.</summary>
+    public int doneSteps { get; private set; }
+
     public FightData fightData = new();
 
     public FightRewardData fightRewardData = new();
@@ -27,5 +35,16 @@ public sealed class FightStage
     {
         step = SEND_FIGHT_DEMO;
         sendFightDemoSteps++;
+    }
+
+    public bool IsCatchFight() => epType == CatchEpType;
+
+    /// <summary>The fight is over: the road goes back to the map (once, while it is in the fight).</summary>
+    public void SetDoneStep()
+    {
+        doneSteps++;
+        var gsm = Client.Core.GSM.GetInstance();
+        if (gsm.currentGstId != Client.Core.GSM.fightStage) return;
+        gsm.GetGameStage<Client.Core.FightStage>(Client.Core.GSM.fightStage)?.SetDoneStep();
     }
 }

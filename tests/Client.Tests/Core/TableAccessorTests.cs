@@ -100,7 +100,7 @@ public class TableAccessorTests
             await Task.CompletedTask;
         });
         scope.Harness.RunFrames(5);
-        Assert.Equal(["PC01_00", "PC01_0112", "PC02_01"], pictures.Select(p => p.id));
+        Assert.Equal(["PC01_00", "PC01_0112", "PC02_01", "PC03_000"], pictures.Select(p => p.id));
         Assert.Equal("12", pictures[1].raceAndGender);
     }
 }

@@ -19,7 +19,26 @@ public class ActionTests
 
         public override void OnDone() => Done++;
 
+        public int TimeOuts;
+
+        protected override void OnTimeOut() => TimeOuts++;
+
         public void AddSub(ActionBase sub) => AddSubAction(sub);
+    }
+
+    [Fact]
+    public void Only_a_duration_that_runs_out_calls_the_time_out_hook_once_before_the_action_is_done()
+    {
+        var manager = new ActionManager();
+        var timed = new Probe(0.5f);
+        manager.RunAction(timed);
+        Assert.Equal(0.5f, timed.GetDuration());
+        Assert.Equal(3, StepsUntilDone(manager, timed, 0.2f));
+        Assert.Equal((1, 1), (timed.TimeOuts, timed.Done));
+        var open = new Probe(-1f);
+        manager.RunAction(open);
+        Assert.Equal(-1, StepsUntilDone(manager, open, 0.2f, max: 10));
+        Assert.Equal(0, open.TimeOuts);
     }
 
     private static int StepsUntilDone(ActionManager manager, ActionBase action, float dt, int max = 100)

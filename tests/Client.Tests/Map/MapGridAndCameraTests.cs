@@ -118,14 +118,14 @@ public sealed class MapGridAndCameraTests
     }
 
     [Fact]
-    public void The_map_camera_alone_draws_the_world_and_the_cameras_stay_through_a_close_all_and_a_hide_all()
+    public void The_map_camera_draws_the_world_the_fight_camera_only_the_fight_layer_and_the_cameras_stay_through_a_close_all_and_a_hide_all()
     {
         var cameras = ShippedCameras();
         try
         {
             Assert.Equal(-1, cameras.MapCamera!.cullingMask);
             Assert.Equal(0, cameras.mainCamera!.cullingMask);
-            Assert.Equal(0, cameras.FightCamera!.cullingMask);
+            Assert.Equal(1 << GameLayers.Fight, cameras.FightCamera!.cullingMask);
             Assert.NotNull(cameras.MapCamera.Node.GetComponent<Engine.Media.Cameras.CameraBrain>());
             Assert.True(cameras.gsSetting.whenCloseAllToSkip);
             Assert.True(cameras.gsSetting.whenHideAllToSkip);

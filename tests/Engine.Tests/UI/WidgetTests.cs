@@ -253,6 +253,25 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_reversed_group_lays_its_children_out_from_the_last()
+    {
+        var s = new UITestScene();
+        var row = UITestScene.Rect(s.CanvasNode, "Row", 0, 0, 300, 100);
+        var h = row.AddComponent<HorizontalLayoutGroup>();
+        h.Spacing = 10;
+        var kids = new[] { 40, 60, 80 }.Select((w, i) => UITestScene.Rect(row, "K" + i, 0, 0, w, 10).GetComponent<RectTransform>()!).ToList();
+        s.Frame();
+        var forward = kids.Select(k => k.LocalPivotPosition.X).ToList();
+        Assert.True(forward[0] < forward[1] && forward[1] < forward[2]);
+        h.ReverseArrangement = true;
+        Engine.UI.Layout.LayoutRebuilder.RebuildTree(row);
+        var reversed = kids.Select(k => k.LocalPivotPosition.X).ToList();
+        Assert.True(reversed[2] < reversed[1] && reversed[1] < reversed[0]);
+        // the same row, mirrored: the last child takes the first child's left edge
+        Assert.Equal(forward[0] - 20, reversed[2] - 40, 2);
+    }
+
+    [Fact]
     public void Images_draw_simple_sliced_and_filled_shapes_with_group_alpha()
     {
         var s = new UITestScene();

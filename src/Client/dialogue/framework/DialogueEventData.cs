@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Newtonsoft.Json;
 
 namespace DialogueSys;
 
@@ -10,5 +11,6 @@ public abstract class DialogueEventData
     public string? desc;
 
     /// <summary>Run when the option is chosen; the driver puts the option's own action here when it offers it.</summary>
+    [JsonIgnore]
     public Action action = DefaultAction;
 }

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace DialogueSys;
 
 /// <summary>One speaker place of a line: who stands there, mirrored or not, as a silhouette or not, in which skin.</summary>
@@ -8,6 +10,7 @@ public class DialogueSpeakerData
     public int speakerImageReverse = (int)DialogueSpeakerImageReverse.None;
     public bool speakerImageTurnBlack;
     public string? skinName;
+    [JsonIgnore]
     public DialogueTxtData? belongTo;
 
     public DialogueSpeakerData()

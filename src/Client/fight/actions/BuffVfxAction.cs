@@ -1,40 +1,59 @@
 using ActionSystem;
-using Engine;
 using Engine.Scene;
 
-/// <summary>Where on a model a buff's effect sits.</summary>
-public enum VfxPosType
+/// <summary>
+/// A condition's particle effect on a unit, attached to a launch point so it follows the unit:
+/// played once, or looping until the buff list ends the condition through its end callback.
+/// </summary>
+public sealed class BuffVfxAction : EffectAction
 {
-    Head = 1,
-    Center = 2,
-    Root = 3,
-}
-
-/// <summary>A buff's looping effect at a point of a model; its end callback stops it.</summary>
-[Placeholder("the buff effect action BuffVfxAction (no particle effect yet; the end callback marks it stopped)")]
-public sealed class BuffVfxAction : StandInAction
-{
-    public SpineMD? model;
-    public int vfxId;
-    public VfxPosType vfxPos;
-    public float vfxScale;
-    public bool persistent;
-    public Node? parent;
-
-    /// <summary>The effect's particle driver once it is loaded; none in this stand-in.</summary>
-    public ParticleSysMD? particleSysMD;
-
+    public int persistent;
     public AnimCb? endCb;
 
-    /// <summary>How often the end callback ran.</summary>
-    public int stopCount { get; private set; }
+    private bool _conditionEnded;
 
     public static BuffVfxAction CreateBuffVfxAction(SpineMD? model, int vfxId, int vfxPos, float vfxScale, int persistent, Node? parent)
     {
-        var action = new BuffVfxAction { model = model, vfxId = vfxId, vfxPos = (VfxPosType)vfxPos, vfxScale = vfxScale, persistent = persistent != 0, parent = parent, name = "BuffVfx Action" };
-        action.endCb = () => action.stopCount++;
+        var action = new BuffVfxAction { model = model, vfxId = vfxId, vfxPos = (VfxPosType)vfxPos, vfxScale = vfxScale, persistent = persistent, parent = parent };
+        action.endCb = action.OnEndBuffVfxHandle;
         return action;
     }
 
-    protected override void Apply() { }
+    public override void OnStart()
+    {
+        _conditionEnded = false;
+        _StartEffect("BuffVfxAction", ActionDefine.BuffVfxActionTimeout, driver =>
+        {
+            if (_conditionEnded)
+            {
+                // the condition ended while the effect loaded
+                OnEndEvent();
+                return;
+            }
+            if (persistent != 0)
+            {
+                driver.PlayOnce(MarkAsDone, null);
+                driver.SetLoop(true);
+            }
+            else
+            {
+                driver.PlayOnce(OnEndEvent, null);
+            }
+        });
+    }
+
+    public override Task<Node?> LoadVfxObject() => _LoadAttached();
+
+    /// <summary>The condition ended: the effect goes; the action is not marked done by it.</summary>
+    public void OnEndBuffVfxHandle()
+    {
+        _conditionEnded = true;
+        base.OnEndEvent();
+    }
+
+    public override void OnEndEvent()
+    {
+        base.OnEndEvent();
+        MarkAsDone();
+    }
 }

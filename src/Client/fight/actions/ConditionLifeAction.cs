@@ -1,26 +1,39 @@
 using ActionSystem;
-using Engine;
+using Client.Core;
 using Engine.Scene;
 
-/// <summary>Applies one HP change to a unit.</summary>
-[Placeholder("the condition-life pack ConditionLifeAction (applies the HP change; no number, no hit reaction)")]
-public sealed class ConditionLifeAction : StandInAction
+/// <summary>One HP change caused by a condition; its pack adds the number and, for a loss, the hit reaction.</summary>
+public sealed class ConditionLifeAction : UnderAttackAction
 {
-    public FtActor? ftActor;
-    public HpDelta? hpDelta;
-    public Node? parent;
+    public ConditionLifeAction() { }
 
-    /// <summary>None when there is no unit.</summary>
-    public static ActionBase? CreateConditionLifePackAction(FtActor? unit, HpDelta hpDelta, Node? parent)
+    public ConditionLifeAction(FtActor? ftActor, HpDelta? dmgValue) : base(ftActor, dmgValue) { }
+
+    public override void OnStart()
+    {
+        name = "ConditionLifeAction";
+        SetDuration(ActionDefine.ConditionLifeActionTimeout);
+        if (ftActor is null) MarkAsDone();
+        else _UnderAttackProcess();
+    }
+
+    /// <summary>The change, its number in the material of its kind (gains heal-coloured), and the hit for a loss; none without a unit.</summary>
+    public static ParallelAction? CreateConditionLifePackAction(FtActor? unit, HpDelta? hpDelta, Node? parent)
     {
         if (unit is null) return null;
+        hpDelta ??= new HpDelta();
         var pack = new ParallelAction();
-        pack.AddAction(new ConditionLifeAction { ftActor = unit, hpDelta = hpDelta, parent = parent, name = "ConditionLife Action" });
+        pack.AddAction(new ConditionLifeAction(unit, hpDelta));
+        pack.AddAction(TextAction.CreateTextEffect(unit, TextAction.TextType.VALUE, CoreSystem.GetInstance().fightMgr.cam,
+            DamageAction.Number(hpDelta.mDelta), Material(hpDelta), DamageAction.White, parent, 1f));
+        if (hpDelta.mDelta < 0) pack.AddAction(new HitAction { model = unit.model, autoDefend = true, animSpeed = 1f, playHitAnim = true });
         return pack;
     }
 
-    protected override void Apply()
+    public static string Material(HpDelta hpDelta) => hpDelta.mDelta >= 0 ? DamageAction.HealMaterial : hpDelta.mKind switch
     {
-        if (hpDelta is not null) ftActor?.UnderAttack(hpDelta);
-    }
+        200 => DamageAction.DownMaterial,
+        100 => DamageAction.UpMaterial,
+        _ => DamageAction.PlainMaterial,
+    };
 }

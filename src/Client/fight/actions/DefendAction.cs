@@ -1,13 +1,13 @@
-using Engine;
-
-/// <summary>Shows the defend pose on a living unit that defends; done at once otherwise.</summary>
-[Placeholder("the defend action DefendAction (waits its time on a defending unit, shows nothing)")]
-public sealed class DefendAction : StandInAction
+/// <summary>The defend pose of a living unit that defends; done at once in every case.</summary>
+public sealed class DefendAction : ModelAction
 {
-    public SpineMD? model;
     public FtActor? ftActor;
 
-    protected override float Length => ftActor is not null && !ftActor.IsDead() && ftActor.IsDefense() ? Seconds : 0;
-
-    protected override void Apply() { }
+    public override void OnStart()
+    {
+        name = "DefendAction";
+        SetDuration(ActionDefine.DefendActionTimeout);
+        if (HasModel && model!.modelAnim is not null && ftActor is not null && !ftActor.IsDead() && ftActor.IsDefense()) model.PlayDefend(null);
+        MarkAsDone();
+    }
 }

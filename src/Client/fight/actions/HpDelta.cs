@@ -1,7 +1,9 @@
-using Engine;
-
-/// <summary>One HP change of a hit: the signed change, the damage kind, HP and shield after it.</summary>
-[Placeholder("the HP change record HpDelta of the fight performance actions")]
+/// <summary>
+/// One HP change as the server reports it: the signed change (negative is damage, positive
+/// healing), how it is shown, and the unit's HP and shield after it. Shared by reference
+/// between the event player, the attack's hit lists and the actions; an empty record means
+/// "no change".
+/// </summary>
 public sealed class HpDelta
 {
     public int mDelta;
@@ -19,7 +21,7 @@ public sealed class HpDelta
         mShield = shield;
     }
 
-    /// <summary>One record per four values; leftover values are ignored.</summary>
+    /// <summary>One record per four integers (change, kind, HP, shield); one to three trailing integers are ignored.</summary>
     public static HpDelta[] ToHpDeltas(IReadOnlyList<int>? values)
     {
         if (values is null) return [];

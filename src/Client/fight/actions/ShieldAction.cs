@@ -1,11 +1,10 @@
 using ActionSystem;
-using Engine;
 using Engine.Scene;
 
-/// <summary>The pack that sets a unit's shield.</summary>
-[Placeholder("the shield pack ShieldAction (the shield value-set action alone)")]
+/// <summary>The pack that gives a unit its shield.</summary>
 public static class ShieldAction
 {
+    /// <summary>A parallel group of the one shield value-set action; the parent is not used.</summary>
     public static ParallelAction CreateShieldPackAction(FtActor? unit, int value, Node? parent)
     {
         _ = parent;

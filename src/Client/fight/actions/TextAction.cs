@@ -1,51 +1,167 @@
+using System.Numerics;
+using ActionSystem;
 using Client.Core;
 using Client.UI;
-using Engine;
+using Engine.Diagnostics;
 using Engine.Media.Cameras;
 using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Widgets;
 
-/// <summary>The kinds of floating fight text, each with its own pool.</summary>
-public enum TextType
+/// <summary>
+/// A number or word floating up from a fight unit: a pooled text object of its kind, dressed,
+/// placed at the unit and sent along a short path; the object goes back to its pool once the
+/// path, the pause and the fade are over. The action itself times out after 1 s of game time,
+/// so a fight sequence does not wait for the fade.
+/// </summary>
+public sealed class TextAction : ActionBase
 {
-    VALUE = 0,
-    CRIT = 1,
-    WORD = 2,
-    COND = 3,
-}
+    /// <summary>The kinds of floating text, each with its own pool.</summary>
+    public enum TextType
+    {
+        VALUE = 0,
+        CRIT = 1,
+        WORD = 2,
+        COND = 3,
+    }
 
-/// <summary>Floating text over a unit, borrowed from the fight text pools and put back when done.</summary>
-[Placeholder("the floating text action TextAction (borrows a pooled text for its time; no motion)")]
-public sealed class TextAction : StandInAction
-{
+    /// <summary>The path duration of every floating text, in seconds.</summary>
+    public static float moveDuration = 0.3f;
+
+    public const int CanvasSortingOrder = 999;
+    public const float ValueRise = 4f;
+    public const float ValueRest = 1.5f;
+    public const float ValueNear = 0.575f;
+    public const float ValueFar = 1.15f;
+    public const float WordDepth = -5f;
+    public const float PlateMargin = 200f;
+    public const float GroupMargin = 10f;
+
     public FtActor? ftActor;
     public TextType textType;
     public Camera? cam;
+    public string cid = "";
     public string text = "";
-    public string material = "";
-    public string hexColor = "";
+    public string matName = "";
+    public string hexC = "";
     public Node? parent;
-    public float scale;
+    public Vector3[] vectors = [];
+    public float scale = 1f;
 
-    /// <summary>The pooled text object while the action runs.</summary>
-    public Node? textObject { get; private set; }
-
+    private TextMD? _textMD;
     private NodePool? _pool;
+    private Node? _textObject;
 
-    public static TextAction CreateTextEffect(FtActor? unit, TextType textType, Camera? cam, string text, string material, string hexColor, Node? parent, float scale) =>
-        new() { ftActor = unit, textType = textType, cam = cam, text = text ?? "", material = material, hexColor = hexColor, parent = parent, scale = scale, name = "Text Action " + textType };
+    /// <summary>The pooled text object from its start until it is back in its pool.</summary>
+    public Node? textObject => _textObject;
+
+    public static TextAction CreateTextEffect(FtActor? ftActor, TextType textType, Camera? cam, string? text, string? matName, string? hexC, Node? parent, float scale) =>
+        new() { ftActor = ftActor, textType = textType, cam = cam, text = text ?? "", matName = matName ?? "", hexC = hexC ?? "", parent = parent, scale = scale };
+
+    public static TextAction CreateCondTextEffect(FtActor? ftActor, Camera? cam, string? cid, string? text, string? matName, string? hexC, Node? parent, float scale)
+    {
+        var action = CreateTextEffect(ftActor, TextType.COND, cam, text, matName, hexC, parent, scale);
+        action.cid = cid ?? "";
+        return action;
+    }
 
     public override void OnStart()
     {
-        base.OnStart();
+        name = "TextAction";
+        SetDuration(ActionDefine.TextActionTimeout);
         _pool = CoreSystem.GetInstance().cfManager.fightPoolRS?.GetPool((int)textType);
-        textObject = _pool?.Get(parent);
+        _textObject = _pool?.Get(parent, Vector3.Zero);
+        _textMD = _textObject?.GetComponent<TextMD>();
+        if (ftActor is null || _textObject is null || _textMD is null)
+        {
+            _Return();
+            MarkAsDone();
+            return;
+        }
+        var obj = _textObject;
+        TextBase.SetLayerRecrsively(obj, EffectAction.FightLayer);
+        _textMD.SetCameraWithOrder(cam?.ToUICamera(), CanvasSortingOrder);
+        _textMD.SetScale(scale);
+        _textMD.SetText(text, matName, hexC);
+
+        var model = ftActor.model;
+        var center = model is { IsDestroyed: false } ? model.GetLaunchTransByName(LaunchTransName.CENTER) : null;
+        var head = model is { IsDestroyed: false } ? model.GetLaunchTransByName(LaunchTransName.HEAD) : null;
+        if (center is null || head is null)
+        {
+            _Return();
+            MarkAsDone();
+            return;
+        }
+        Vector3 c = center.Position;
+        float h = head.Position.Y - 1f;
+        vectors = _Path(textType, c, h, model!.GetFlipSign());
+        if (textType == TextType.COND && obj.Find("Canvas/group/Icon")?.GetComponent<Image>() is { } icon)
+            icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(cid);
+
+        _textMD.PlayMoveText(model, vectors, _OnEndEvent, moveDuration);
+        LayoutRebuilder.RebuildTree(obj);
+        switch (textType)
+        {
+            case TextType.COND:
+                _SizeGroup(obj);
+                break;
+            case TextType.WORD:
+                _SizePlate(obj);
+                break;
+        }
     }
 
-    protected override void Apply() { }
-
-    public override void OnDone()
+    /// <summary>
+    /// The text's path from the body centre c: a value jumps up and comes down behind the unit,
+    /// a critical value stays, a word or condition rises to a unit below the head, brought forward.
+    /// </summary>
+    public static Vector3[] _Path(TextType type, Vector3 c, float headY, int flipSign)
     {
-        _pool?.Put(textObject);
-        textObject = null;
+        float a = flipSign > 0 ? -ValueNear : ValueNear;
+        float b = flipSign > 0 ? -ValueFar : ValueFar;
+        return type switch
+        {
+            TextType.VALUE => [c, new Vector3(c.X + a, c.Y + ValueRise, c.Z), new Vector3(c.X + b, c.Y + ValueRest, c.Z)],
+            TextType.CRIT => [c],
+            _ => [c, new Vector3(c.X, headY, WordDepth)],
+        };
+    }
+
+    private void _SizeGroup(Node obj)
+    {
+        var group = obj.Find("Canvas/group");
+        var groupRect = group?.GetComponent<RectTransform>();
+        var iconRect = group?.Find("Icon")?.GetComponent<RectTransform>();
+        var textRect = group?.Find("Text")?.GetComponent<RectTransform>();
+        if (groupRect is null || iconRect is null || textRect is null) return;
+        if (group!.GetComponent<HorizontalLayoutGroup>() is { } layout)
+            layout.ReverseArrangement = ftActor is not null && CoreSystem.GetInstance().fightMgr.GetMainCharacterEnemySide().Contains(ftActor.posIdx);
+        groupRect.SetSizeWithCurrentAnchors(RectAxis.Horizontal, iconRect.Width + textRect.Width + GroupMargin);
+        LayoutRebuilder.RebuildTree(group);
+    }
+
+    private static void _SizePlate(Node obj)
+    {
+        var plate = obj.Find("Canvas/bg")?.GetComponent<RectTransform>();
+        var label = obj.Find("Canvas/Text")?.GetComponent<RectTransform>();
+        if (plate is null || label is null) return;
+        plate.SetSizeWithCurrentAnchors(RectAxis.Horizontal, label.Width + PlateMargin);
+    }
+
+    /// <summary>The end of the text's fade: back into its pool, and done.</summary>
+    public void _OnEndEvent()
+    {
+        if (_textObject is null) return;
+        _Return();
+        MarkAsDone();
+        Log.Info("回收 TextMD");
+    }
+
+    private void _Return()
+    {
+        if (_textObject is not null) _pool?.Put(_textObject);
+        _textObject = null;
     }
 }

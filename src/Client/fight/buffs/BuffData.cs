@@ -63,7 +63,7 @@ public sealed class BuffData
     public void SetBuffVfxVisible(bool active)
     {
         foreach (var item in _listBuffItem)
-            if (item.buffVfxAction?.particleSysMD is { } vfx) vfx.Node.SetActive(active);
+            if (item.buffVfxAction?.GetParticleSysMD() is { } vfx) vfx.Node.SetActive(active);
     }
 
     public void SetSortingLayer(string sortingLayer, int? order = null) => _MoveEffects(sortingLayer, r => order ?? r.sortingOrder);
@@ -85,9 +85,9 @@ public sealed class BuffData
     {
         foreach (var item in _listBuffItem)
         {
-            if (item.buffVfxAction?.particleSysMD is not { } vfx) continue;
+            if (item.buffVfxAction?.GetParticleSysMD() is not { } vfx) continue;
             var renderers = vfx.Node.GetComponentsInChildren<IWorldRenderer>(true);
-            if (renderers.Length == 0) return;
+            if (renderers.Length == 0) continue;
             foreach (var renderer in renderers)
             {
                 renderer.sortingOrder = order(renderer);

@@ -56,7 +56,7 @@ public sealed class FightData
         if (!fightMgr.dictFightUnits.ContainsKey(posIdx)) return;
         fightMgr.DelFtActorByPosIdx(posIdx);
         fightMgr.dictFightUnits[posIdx] = new FtActorMO((FtActorDataMO)record);
-        fightMgr.fightLoader.LoadNewMob(posIdx);
+        fightMgr.fightLoader?.LoadNewMob(posIdx);
         if (posIdx != fightMgr.cmdPosIdxes[(int)FightMgr.CmdIdx.Pet]) return;
         field++;
         transMobs?.SetField(field);

@@ -248,5 +248,5 @@ public sealed partial class FightEvent
     }
 
     private TextAction _Word(FtActor unit, string word) =>
-        TextAction.CreateTextEffect(unit, TextType.WORD, _fightMgr.cam, word, WordMaterial, WordColor, _fightMgr.battlefield, WordScale);
+        TextAction.CreateTextEffect(unit, TextAction.TextType.WORD, _fightMgr.cam, word, WordMaterial, WordColor, _fightMgr.battlefield, WordScale);
 }

@@ -28,6 +28,9 @@ public class ActionBase
 
     public virtual void OnDone() { }
 
+    /// <summary>The duration ran out before the action was marked done; it is marked done right after.</summary>
+    protected virtual void OnTimeOut() { }
+
     public void SetActionMgr(ActionManager? actMgr) => _actionMgr = actMgr;
 
     public ActionManager? GetActionMgr() => _actionMgr;
@@ -56,7 +59,11 @@ public class ActionBase
         _dt = dt;
         if (!_isDone)
         {
-            if (CheckAndReduceTime()) MarkAsDone();
+            if (CheckAndReduceTime())
+            {
+                OnTimeOut();
+                MarkAsDone();
+            }
             else OnUpdate(dt);
         }
         if (_subActionList.Count == 0) return;
@@ -76,6 +83,9 @@ public class ActionBase
     }
 
     public void SetDuration(float duration) => _duration = duration;
+
+    /// <summary>The time-out in seconds; -1 or less is none.</summary>
+    public float GetDuration() => _duration;
 
     /// <summary>The time the action has run since its start.</summary>
     public float GetTimeElapsed() => _timeElapsed;

@@ -10,12 +10,16 @@ public abstract class LinearLayoutGroup : LayoutGroup
     [SerializeField] private bool _childControlHeight;
     [SerializeField] private bool _childForceExpandWidth;
     [SerializeField] private bool _childForceExpandHeight;
+    private bool _reverseArrangement;
 
     public float Spacing { get => _spacing; set => _spacing = value; }
     public bool ChildControlWidth { get => _childControlWidth; set => _childControlWidth = value; }
     public bool ChildControlHeight { get => _childControlHeight; set => _childControlHeight = value; }
     public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => _childForceExpandWidth = value; }
     public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => _childForceExpandHeight = value; }
+
+    /// <summary>Lays the children out from the last to the first; set at run time, never authored in a template.</summary>
+    public bool ReverseArrangement { get => _reverseArrangement; set => _reverseArrangement = value; }
 
     protected abstract bool IsVertical { get; }
 
@@ -48,6 +52,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
     private void _Set(RectAxis axis)
     {
         var children = Children();
+        if (_reverseArrangement) children.Reverse();
         var along = (axis == RectAxis.Vertical) == IsVertical;
         var rect = RectTransform.Rect;
         var inner = axis == RectAxis.Horizontal ? rect.Width - Padding.Horizontal : rect.Height - Padding.Vertical;

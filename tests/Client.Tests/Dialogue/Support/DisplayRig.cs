@@ -49,7 +49,8 @@ internal sealed class DisplayRig : IDisposable
         return model;
     }
 
-    public DisplayRig(bool studioCamera = true, bool withPictures = true)
+    /// <summary>With <paramref name="nodeGraph"/>, the manager plays the graphs under "DialogueDataBase/Node/" instead of the tables.</summary>
+    public DisplayRig(bool studioCamera = true, bool withPictures = true, bool nodeGraph = false)
     {
         Cache = new CacheRig();
         CacheRig.Resources.ResourceRoot = AppResources;
@@ -64,7 +65,7 @@ internal sealed class DisplayRig : IDisposable
         Logs = Log.Capture();
         Textures = new CameraTexturePool();
         Display = _BuildDisplay(studioCamera, withPictures);
-        Manager = new TestDialogueManager(Display, this);
+        Manager = new TestDialogueManager(Display, this, nodeGraph);
     }
 
     public CacheRig Cache { get; }
@@ -180,17 +181,24 @@ internal sealed class TestDisplay : DialogueUIComponent
     }
 }
 
-/// <summary>The framework's manager with the plain display as its screen; loads can be slowed or made to fail by id.</summary>
+/// <summary>The framework's manager with the plain display as its screen; spreadsheet loads can be slowed or made to fail by id.</summary>
 internal sealed class TestDialogueManager : DialogueManagerBase
 {
     private readonly TestDisplay _display;
     private readonly DisplayRig _rig;
 
-    public TestDialogueManager(TestDisplay display, DisplayRig rig) : base()
+    public TestDialogueManager(TestDisplay display, DisplayRig rig, bool nodeGraph = false) : base()
     {
         _display = display;
         _rig = rig;
-        dialogueDataAndAssetLoader = Loader = new SlowLoader(this);
+        Loader = new SlowLoader(this);
+        if (!nodeGraph)
+        {
+            dialogueDataAndAssetLoader = Loader;
+            return;
+        }
+        _InitNodeSource();
+        dialogueDriver!.SetupDialogueUICb(_ShowDialogueUI, _CloseDialogueUI);
     }
 
     public SlowLoader Loader { get; }

@@ -78,13 +78,15 @@ public sealed class ModelFixture : IDisposable
     /// <summary>A new sample model (skeleton, animator, clip-event receiver and its driver) among the roots.</summary>
     public SpineMD Model(string name = "hero") => Model<SpineMD>(name);
 
-    public T Model<T>(string name = "hero") where T : SpineMD, new()
+    public T Model<T>(string name = "hero") where T : SpineMD, new() => AddSample<T>(Harness.CreateNode(name));
+
+    /// <summary>Makes the node the sample model: skeleton, animator, clip-event receiver (unless left out) and its driver.</summary>
+    public static T AddSample<T>(Node node, bool clipEvents = true) where T : SpineMD, new()
     {
-        var node = Harness.CreateNode(name);
         node.AddComponent<SkeletonRenderer>().skeletonData = Sample.Value.Hero;
         node.AddComponent<Animator>().runtimeAnimatorController = AnimatorController.Parse(Sample.Value.Controller);
         node.AddComponent<SkeletonAnimator>();
-        node.AddComponent<ActionSystem.AnimEvent>();
+        if (clipEvents) node.AddComponent<ActionSystem.AnimEvent>();
         return node.AddComponent<T>();
     }
 

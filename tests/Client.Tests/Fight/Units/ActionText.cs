@@ -17,12 +17,17 @@ internal static class ActionText
     public static string Of(ActionBase? action) => action switch
     {
         null => "null",
-        ValueSetAction v => $"Set {v.kind}@{Pos(v.ftActor)}=" + (v.kind == "SealGrid" ? "[" + string.Join(",", v.values) + "]" : v.value.ToString(CultureInfo.InvariantCulture)),
+        ValueSetAction v => $"Set {v.operation}@{Pos(v.ftActor)}=" + v.operation switch
+        {
+            ValueSetAction.Operation.SEAL_GRID => "[" + string.Join(",", v.values) + "]",
+            ValueSetAction.Operation.INACTION_VALUE => v.InactionType.ToString(CultureInfo.InvariantCulture),
+            _ => v.value.ToString(CultureInfo.InvariantCulture),
+        },
         DefendAction d => $"Defend@{Pos(d.ftActor)}",
-        BuffDataAction b => $"Buff{b.kind} {b.gid}@{Pos(b.ftActor)}" + (b.kind == BuffDataAction.Kind.Del ? "" : $" {b.stack}/{b.tick}")
+        BuffDataAction b => $"Buff{b.operation} {b.gid}@{Pos(b.ftActor)}" + (b.operation == BuffDataAction.Operation.DEL ? "" : $" {b.stack}/{b.tick}")
             + (b.showText ? " text" : "") + (b.showIcon ? " icon" : "") + (b.buffVfxAction is null ? "" : " +vfx") + (b.buffAnimAction is null ? "" : " +anim"),
-        BuffVfxAction v => $"Vfx {v.vfxId}/{v.vfxPos}/{v.vfxScale.ToString(CultureInfo.InvariantCulture)}/{(v.persistent ? 1 : 0)}",
-        BuffAnimAction a => $"Anim {a.animParam}/{a.stopFlag}",
+        BuffVfxAction v => $"Vfx {v.vfxId}/{v.vfxPos}/{v.vfxScale.ToString(CultureInfo.InvariantCulture)}/{v.persistent}",
+        BuffAnimAction a => $"Anim {a.animParam}/{a.animStop}",
         AttackAction a => $"{a.part} {Pos(a.attacker)}>{Targets(a.hitInfo!.targets)} {a.hitInfo.gid} [{Deltas(a.hitInfo.dmgInfo)}]"
             + (a.keepOrigin ? " keep" : "") + (a.goBack ? " back" : "") + (a.otherAction is { } follow ? " then " + Of(follow) : ""),
         CatchAction c => $"Catch {Pos(c.catcher)}>{Targets(c.hitInfo!.targets)} {c.hitInfo.gid} [{string.Join(",", c.hitInfo.valueInfo)}]",
@@ -30,8 +35,9 @@ internal static class ActionText
         TextAction t => $"Text {t.textType} {t.text}@{Pos(t.ftActor)}",
         ProtectAction p => $"Protect {Pos(p.source)}>{Pos(p.target)}",
         FleeAction f => $"Flee@{Pos(f.ftActor)}={f.fleeState}",
-        SuckBloodAction s => $"Drain {s.targetModel?.Node.Name}>{s.receiverModel?.Node.Name}",
-        ConditionLifeAction l => $"Life@{Pos(l.ftActor)} {Deltas([l.hpDelta!])}",
+        SuckBloodAction s => $"Drain {s.targetModel?.Node.Name}>{s.model?.Node.Name}",
+        ConditionLifeAction l => $"Life@{Pos(l.ftActor)} {Deltas([l.dmgValue])}",
+        HitAction h => $"Hit {h.model?.Node.Name ?? "-"} x{h.repelPower.ToString(CultureInfo.InvariantCulture)}" + (h.playHitAnim ? "" : " no anim"),
         GoBackAction g => $"GoBack {g.model?.Node.Name ?? "-"}",
         FightIdleAction i => $"FightIdle {i.model?.Node.Name ?? "-"}",
         ParallelDelayAction p => "{" + p.delayTime.ToString(CultureInfo.InvariantCulture) + "s: " + string.Join(" | ", p.actions.Select(Of)) + "}",

@@ -14,6 +14,22 @@ public sealed class BuffDataTests : IDisposable
 
     private static BuffVfxAction Vfx(int id) => BuffVfxAction.CreateBuffVfxAction(null, id, 2, 1f, 0, null);
 
+    /// <summary>Counts the runs of an action's end callback (which still does its own work).</summary>
+    private static Func<int> Ends(ActionSystem.AnimCb? callback, Action<ActionSystem.AnimCb> set)
+    {
+        int count = 0;
+        set(() =>
+        {
+            count++;
+            callback?.Invoke();
+        });
+        return () => count;
+    }
+
+    private static Func<int> Ends(BuffVfxAction action) => Ends(action.endCb, cb => action.endCb = cb);
+
+    private static Func<int> Ends(BuffAnimAction action) => Ends(action.endCb, cb => action.endCb = cb);
+
     [Fact]
     public void Adding_an_id_again_with_a_new_effect_ends_the_old_one_once_and_keeps_one_entry_with_the_new_effect_and_icon()
     {
@@ -23,19 +39,21 @@ public sealed class BuffDataTests : IDisposable
         unit.buffData.onUpdateBuff += () => updates++;
         var first = Vfx(1);
         var anim = BuffAnimAction.CreateBuffAnimAction(null, "F_Stun", 0)!;
+        var (firstStops, animEnds) = (Ends(first), Ends(anim));
         var firstIcon = Icon(bar);
         unit.buffData.AddBuff("CN00731", 1, 1, first, anim, firstIcon);
 
         var second = Vfx(2);
+        var secondStops = Ends(second);
         var secondIcon = Icon(bar);
         unit.buffData.AddBuff("CN00731", 2, 2, second, null, secondIcon);
         _rig.Widgets.Frames(1);
 
         var item = Assert.Single(unit.buffData.listBuffItem);
-        Assert.Equal((1, 0), (first.stopCount, second.stopCount));
+        Assert.Equal((1, 0), (firstStops(), secondStops()));
         Assert.Same(second, item.buffVfxAction);
         Assert.Same(anim, item.buffAnimAction);
-        Assert.Equal(0, anim.endCount);
+        Assert.Equal(0, animEnds());
         Assert.Same(secondIcon, item.buffIconPref);
         Assert.True(firstIcon.Node.IsDestroyed);
         Assert.Equal(2, updates);
@@ -50,6 +68,7 @@ public sealed class BuffDataTests : IDisposable
         var bar = _rig.Bar(unit);
         var vfx = Vfx(1);
         var anim = BuffAnimAction.CreateBuffAnimAction(null, "F_Stun", 0)!;
+        var (vfxStops, animEnds) = (Ends(vfx), Ends(anim));
         var oldIcon = Icon(bar);
         unit.buffData.AddBuff("CN00731", 1, 1, vfx, anim, oldIcon);
         var newIcon = Icon(bar);
@@ -59,7 +78,7 @@ public sealed class BuffDataTests : IDisposable
 
         var item = Assert.Single(unit.buffData.listBuffItem);
         Assert.Equal((vfx, anim, newIcon, 3, 2), (item.buffVfxAction, item.buffAnimAction, item.buffIconPref, item.stack, item.tick));
-        Assert.Equal((0, 0), (vfx.stopCount, anim.endCount));
+        Assert.Equal((0, 0), (vfxStops(), animEnds()));
         Assert.True(oldIcon.Node.IsDestroyed);
         Assert.Equal("3", newIcon.Stack!.VisibleText);
     }
@@ -86,6 +105,7 @@ public sealed class BuffDataTests : IDisposable
         int updates = 0;
         unit.buffData.onUpdateBuff += () => updates++;
         var effects = new[] { Vfx(1), Vfx(2), Vfx(3), Vfx(4) };
+        var stops = effects.Select(Ends).ToArray();
         var icons = effects.Select(_ => Icon(bar)).ToArray();
         string[] ids = ["CN00731", "CN00123", "CN00456", "CN00999"];
         for (int i = 0; i < 4; i++) unit.buffData.AddBuff(ids[i], 1, 0, effects[i], null, icons[i]);
@@ -94,7 +114,7 @@ public sealed class BuffDataTests : IDisposable
         unit.buffData.DelBuff("CN00001");
         Assert.Equal(0, updates);
         unit.buffData.DelBuff("CN00123");
-        Assert.Equal((1, 1), (updates, effects[1].stopCount));
+        Assert.Equal((1, 1), (updates, stops[1]()));
         Assert.Equal(["CN00731", "CN00456", "CN00999"], unit.buffData.listBuffItem.Select(b => b.gid));
         Assert.Same(unit.buffData.listBuffItem[^1], unit.buffData.GetBuffItemByGid("CN00999"));
         Assert.Null(unit.buffData.GetBuffItemByGid("CN00123"));
@@ -103,7 +123,7 @@ public sealed class BuffDataTests : IDisposable
         _rig.Widgets.Frames(1);
         Assert.Equal(4, updates);
         Assert.Empty(unit.buffData.listBuffItem);
-        Assert.All(effects, e => Assert.Equal(1, e.stopCount));
+        Assert.All(stops, s => Assert.Equal(1, s()));
         Assert.All(icons, i => Assert.True(i.Node.IsDestroyed));
         Assert.True(_rig.Log.Contains("進行Buff釋放ID: CN00999"));
     }
@@ -117,15 +137,19 @@ public sealed class BuffDataTests : IDisposable
 
         events.CFightEvent(0, [200731], [3], [], [2, 1, 1]);
         _rig.RunEvents();
+        // the icon's clone may land after the list action's 0.1 s
+        Assert.True(_rig.Until(() => unit.buffData.listBuffItem.Count == 1));
         var item = Assert.Single(unit.buffData.listBuffItem);
         Assert.NotNull(item.buffIconPref);
         Assert.Same(bar.buffIcons, item.buffIconPref!.Node.Parent);
         Assert.Equal(0.75f, item.buffIconPref.Mask!.FillAmount, 3);
         Assert.NotNull(item.buffVfxAction);
         Assert.Equal("F_Stun", item.buffAnimAction!.animParam);
+        var stops = Ends(item.buffVfxAction!);
 
         events.CFightEvent(0, [400731], [3], [], [3, 2, 1]);
         _rig.RunEvents();
+        Assert.True(_rig.Until(() => unit.buffData.listBuffItem.SingleOrDefault()?.stack == 3));
         var updated = Assert.Single(unit.buffData.listBuffItem);
         Assert.Same(item.buffVfxAction, updated.buffVfxAction);
         Assert.Equal("3", updated.buffIconPref!.Stack!.VisibleText);
@@ -137,7 +161,7 @@ public sealed class BuffDataTests : IDisposable
         _rig.Widgets.Frames(1);
         var left = Assert.Single(unit.buffData.listBuffItem);
         Assert.Equal(("CN00123", false), (left.gid, left.HasBuffIconPref()));
-        Assert.Equal(1, item.buffVfxAction!.stopCount);
+        Assert.Equal(1, stops());
         Assert.DoesNotContain(bar.buffIcons!.Children, c => !c.IsDestroyed);
     }
 
@@ -152,7 +176,7 @@ public sealed class BuffDataTests : IDisposable
         events.CFightEvent(0, [300731], [3], [], []);
 
         Assert.True(_rig.Log.Contains("<color=#FF0000>ERROR, load 【effectBaseDB】 failed, Cannot parsing cn event.</color>"));
-        Assert.Equal("BuffDel CN00731@3", ActionText.Of(events.ftEventSeqAction));
+        Assert.Equal("BuffDEL CN00731@3", ActionText.Of(events.ftEventSeqAction));
         _ = unit;
     }
 

@@ -64,6 +64,8 @@ public sealed class FightDataTests
         await using var l = await ReceiverLoopback.StartAsync();
         l.Fight.cmdPosIdxes[0] = 2;
         l.Fight.cmdPosIdxes[1] = 7;
+        var loader = new NewMobRecorder(l.Fight);
+        l.Fight.fightLoader = loader;
         var hero = l.Player.packetData.mainChar;
 
         await l.SendAndHandle(Party(7, "@p-1", "PT0001", 5, "[\"Foxy\",1]"), Party(8, "@p-2", "PT0002", 6, "[\"Shelly\",0]"), Party(12, "@m-1", "MO0001", 3, "[\"Slime\",0]"));
@@ -74,7 +76,7 @@ public sealed class FightDataTests
         Assert.Equal(1, hero.regTransMobs.nowField);
         var fox = Assert.IsType<FtActorDataMO>(data.playerUnits[0]);
         Assert.Equal(("PT0001", "Foxy", 5, 1), (fox.mobItem!.gid, fox.mobItem.name, fox.mobItem.lv, fox.mobItem.regMobSkins.currentSkinIdx));
-        Assert.Empty(l.Fight.fightLoader.newMobRequests);
+        Assert.Empty(loader.requests);
     }
 
     [Fact]
@@ -85,6 +87,8 @@ public sealed class FightDataTests
         fight.cmdPosIdxes[0] = 2;
         fight.cmdPosIdxes[1] = 7;
         fight.isFirstOnEnter = false;
+        var loader = new NewMobRecorder(fight);
+        fight.fightLoader = loader;
         var old = new FtActorMO { posIdx = 7 };
         fight.dictFightUnits[7] = old;
         fight.fightStage.fightData.field = 1;
@@ -94,7 +98,7 @@ public sealed class FightDataTests
         var pet = Assert.IsType<FtActorMO>(fight.dictFightUnits[7]);
         Assert.NotSame(old, pet);
         Assert.Equal(("@p-2", 7, "Shelly", "PT0002"), (pet.guid, pet.posIdx, pet.name, pet.mobItem!.gid));
-        Assert.Equal([7], fight.fightLoader.newMobRequests);
+        Assert.Equal([7], loader.requests);
         Assert.Equal(2, fight.fightStage.fightData.field);
         Assert.Equal(2, l.Player.packetData.mainChar.regTransMobs.nowField);
         Assert.False(fight.dictFightUnits.ContainsKey(8));
@@ -151,5 +155,13 @@ public sealed class FightDataTests
 
         reward.Release();
         Assert.Equal(("", 0, 0, 0, 0), (reward.stageId, reward.playerInfos.Count, reward.firstRewards.Count, reward.repeatRewards.Count, reward.starRewards.Count));
+    }
+
+    /// <summary>A loader that only notes the positions whose new pet model is asked for.</summary>
+    private sealed class NewMobRecorder(FightMgr fightMgr) : FightSys.FightLoaderNormal(fightMgr)
+    {
+        public readonly List<int> requests = [];
+
+        public override void LoadNewMob(int index) => requests.Add(index);
     }
 }

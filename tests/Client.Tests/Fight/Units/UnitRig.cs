@@ -14,9 +14,9 @@ internal sealed class UnitRig : IDisposable
 {
     public const string Outfit = "[\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\"]";
 
-    public UnitRig()
+    public UnitRig(Action<Caches.CacheRig>? morePacks = null, Client.Tests.UI.Icons.IMediaCodecSource? codec = null)
     {
-        Widgets = new WidgetRig();
+        Widgets = new WidgetRig(codec, morePacks);
         foreach (string file in Directory.EnumerateFiles(ContentTables.Folder, "*.json"))
             WidgetRig.LoadTable(Path.GetFileNameWithoutExtension(file));
         WidgetRig.Core.fightMgr = new FightMgr();
@@ -74,6 +74,18 @@ internal sealed class UnitRig : IDisposable
             manager.OnUpdate(step);
         }
         Assert.Equal(0, manager.RunningCount);
+    }
+
+    /// <summary>Pumps frames until the condition holds (what the actions load may land after the sequence moved on); false after 20 s.</summary>
+    public bool Until(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Widgets.Run(() => Task.Delay(1));
+        }
+        return true;
     }
 
     public Node Host(string name) => Widgets.Host(name);

@@ -1,0 +1,75 @@
+using Client.UI;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// The dialogue log: every line spoken so far in the running dialogue, with its speaker's name,
+/// scrolled to the newest line. The dialogue screen's history button opens it with its records.
+/// </summary>
+public class DialogueRecordUI : UIBase
+{
+    /// <summary>The text of a line whose speaker has no name.</summary>
+    public const string NamelessSpeaker = "410021";
+
+    public Node? dialogueRecordPref;
+    private ScrollRect? _scrollRect;
+    private ButtonPlus? _btnBack;
+
+    public ScrollRect? scrollRect => _scrollRect;
+
+    /// <summary>The node the rows go into.</summary>
+    public Node? rows => _scrollRect?.Content?.Node;
+
+    public override void InitOnceComponents()
+    {
+        _scrollRect = this.Bound<ScrollRect>("ScrollView");
+        _btnBack = this.Bound<ButtonPlus>("BackBtn");
+        dialogueRecordPref?.SetActive(false);
+    }
+
+    public override void InitOnceEvents() => _btnBack.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _InitBasicDisplay(obj);
+    }
+
+    private void _InitBasicDisplay(object? obj)
+    {
+        if (obj is IEnumerable<DialogueRecord> records) _RefreshRecordContent([.. records]);
+        _scrollRect?.ScrollToBottom();
+    }
+
+    private void _RefreshRecordContent(IReadOnlyList<DialogueRecord> dialogueRecords)
+    {
+        var content = rows;
+        PopupKit.DestroyChildren(content);
+        if (content is null) return;
+        foreach (var record in dialogueRecords)
+        {
+            if (record is null) continue;
+            _ParsingDialogueRecord(_GetParsedDialogueRecord(content), record);
+        }
+        if (content.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+    }
+
+    private Node? _GetParsedDialogueRecord(Node parent)
+    {
+        if (dialogueRecordPref is null) return null;
+        var row = Node.Instantiate(dialogueRecordPref, parent);
+        row.SetActive(true);
+        return row;
+    }
+
+    private static void _ParsingDialogueRecord(Node? row, DialogueRecord record)
+    {
+        if (row is null) return;
+        if (row.At<Label>("Name") is { } name) name.Text = record.name.IsNullOrZeroEmpty() ? StringTool.GetStrByCode(NamelessSpeaker) : record.name!;
+        if (row.At<Label>("Content") is { } content) content.Text = record.content ?? "";
+    }
+}

@@ -1,0 +1,92 @@
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using MapFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// Lets the player pick one of the actors around a tapped one: a name button per entry (the
+/// NPC template for NPCs and the fairy, the player template for players and pets); a tap runs
+/// the entry's action and closes the list. The list comes ready-made from the map's tap handling.
+/// </summary>
+public class InteractorListUI : UIBase
+{
+    public const int NpcOrder = 1, PlayerOrder = 2, PetOrder = 3;
+
+    public Node? npcPref;
+    public Node? playerPref;
+    private int _status;
+    private Node? _nameList;
+
+    /// <summary>The set-up handshake: 0 created, 1 child bound, 2 ready to open, 3 open.</summary>
+    public int status => _status;
+
+    public Node? nameList => _nameList;
+
+    public override void InitOnceComponents()
+    {
+        _status = 0;
+        _nameList = this.BoundNode("NameList");
+        npcPref?.SetActive(false);
+        playerPref?.SetActive(false);
+        _status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _Stage(1, 2);
+
+    public override async Task OpenSub() => await _Stage(2, 3);
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _InitBasicDisplay(obj);
+    }
+
+    public override void OnClose() => _status = 2;
+
+    private async Task _Stage(int wait, int then)
+    {
+        while (_status < wait && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+        _status = then;
+    }
+
+    private async Task _InitBasicDisplay(object? obj)
+    {
+        while (_status < 3 && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+        if (IsDestroyed) return;
+        _RefreshNameList(obj as InteractFuncSelect[]);
+    }
+
+    private void _RefreshNameList(InteractFuncSelect[]? interactors)
+    {
+        PopupKit.DestroyChildren(_nameList);
+        if (interactors is null || interactors.Length == 0 || _nameList is null) return;
+        foreach (var entry in interactors)
+        {
+            if (entry is null) continue;
+            var button = _GetParsedEventBtn(entry.name, entry.order, _nameList);
+            if (button is null) continue;
+            var func = entry.func;
+            (button.GetComponent<ButtonPlus>() ?? button.GetComponentInChildren<ButtonPlus>(includeInactive: true)).On(() =>
+            {
+                func?.Invoke();
+                CloseSelf();
+            }, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        }
+    }
+
+    private Node? _GetParsedEventBtn(string? name, int type, Node parent)
+    {
+        var template = type switch
+        {
+            NpcOrder => npcPref,
+            PlayerOrder or PetOrder => playerPref,
+            _ => null,
+        };
+        if (template is null) return null;
+        var clone = Node.Instantiate(template, parent);
+        if (PopupKit.LabelIn(clone) is { } label) label.Text = name ?? "";
+        clone.SetActive(true);
+        return clone;
+    }
+}

@@ -1,0 +1,6 @@
+namespace DialogueSys;
+
+/// <summary>Reaching it stops the dialogue with its end callback.</summary>
+public class EndNodeData : BaseNodeData
+{
+}

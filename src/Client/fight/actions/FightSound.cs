@@ -1,0 +1,38 @@
+using Engine.Diagnostics;
+using VemtoFramework.MediaFrame.AudioFrame;
+
+/// <summary>The voices fight actions play: preloaded and awaited, then played once without waiting.</summary>
+public static class FightSound
+{
+    public const string Bundle = "MediaFrame/Audio/";
+
+    /// <summary>Preloads the sound and then plays it once; a blank id plays nothing, a failed preload is logged and the caller goes on.</summary>
+    public static async Task PreloadAndPlay(string? soundId)
+    {
+        if (soundId.IsNullOrZeroEmpty() || string.IsNullOrWhiteSpace(soundId)) return;
+        var audio = AudioManager.GetInstance();
+        if (audio is null) return;
+        try
+        {
+            await audio.Preload(Bundle + soundId, soundId!);
+        }
+        catch (Exception error)
+        {
+            Log.Warning("sound " + soundId + " did not preload: " + error.Message);
+            return;
+        }
+        _ = _Play(audio, soundId!);
+    }
+
+    private static async Task _Play(AudioManager audio, string soundId)
+    {
+        try
+        {
+            await audio.Play(Bundle + soundId, soundId, 0);
+        }
+        catch (Exception error)
+        {
+            Log.Warning("sound " + soundId + " did not play: " + error.Message);
+        }
+    }
+}

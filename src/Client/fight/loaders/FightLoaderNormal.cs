@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using ActionSystem;
+using Client.Core;
+using Client.UI;
+using Engine.Diagnostics;
+using Engine.Media.Physics2D;
+using Engine.Scene;
+using VemtoFramework.AssetLoader.KeyCahcer;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.GSFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace FightSys;
+
+/// <summary>
+/// The loader of every kind of fight: each unit's model at its anchor of the fight scene, then
+/// its four widgets one frame apart; a pet swapped in during the fight comes with the change effect.
+/// </summary>
+public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
+{
+    /// <summary>The fight's asset group in the keyed bundle cache, released with the fight.</summary>
+    public const int FightGroupId = 3;
+
+    public const string bundlePath = "fighteffects/";
+    public const string assetName = "3203_change_pet";
+
+    /// <summary>The battlefield node the models and the change effect are made under.</summary>
+    public Node? spawnNode;
+
+    public override async Task<bool> LoadFightUnits()
+    {
+        var fightMgr = _fightMgr;
+        if (fightMgr is null || !isDataLoaded) return false;
+        int waveIdx = WaveIdx(fightMgr);
+        var scene = FindScene();
+        if (scene is null) return false;
+        if (waveIdx == 0) scene.ResetBattlefield();
+        spawnNode = scene.GetBattlefield();
+        var friendSide = fightMgr.GetMainCharacterFriendSide();
+        var units = fightMgr.dictFightUnits.Values.ToList();
+        if (units.Count == 0) return false;
+        foreach (var unit in units)
+        {
+            if (waveIdx >= 1 && friendSide.Contains(unit.posIdx)) continue;
+            if (unit.IsChar()) await LoadChar(unit);
+            else if (unit.IsMob()) await LoadMob(unit);
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "生成 FtActor: {0}, 模型: {1}, 血條: {2}, 目標 Hint: {3}, 技能 Hint: {4}, 指標: {5}",
+                unit.name, unit.model is not null, unit.fightHpBar is not null, unit.fightTargetHint is not null, unit.fightSkillHint is not null, unit.fightHeadIndex is not null));
+        }
+        fightMgr.SFightInfo(0);
+        return isDataLoaded;
+    }
+
+    public override void LoadNewMob(int index) => _ = _LoadNewMob(index);
+
+    private async Task _LoadNewMob(int index)
+    {
+        try
+        {
+            var fightMgr = _fightMgr;
+            var unit = fightMgr?.GetFtActorByPosIdx(index);
+            if (fightMgr is null || FindScene() is not { } scene) return;
+            spawnNode ??= scene.GetBattlefield();
+            if (unit is not null)
+            {
+                await LoadMob(unit);
+                await LoadEffect(unit);
+            }
+            // the server waits for this signal: it goes even when the pet could not be shown
+            fightMgr.SFightDemo(1);
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error, "the new pet at " + index.ToString(CultureInfo.InvariantCulture) + " was not loaded");
+            _fightMgr?.SFightDemo(1);
+        }
+    }
+
+    public Task LoadChar(FtActor ftActor) => _LoadModel(ftActor);
+
+    public Task LoadMob(FtActor ftActor) => _LoadModel(ftActor);
+
+    private async Task _LoadModel(FtActor ftActor)
+    {
+        var scene = FindScene();
+        if (scene is null) return;
+        string? bundle, asset;
+        switch (ftActor)
+        {
+            case FtActorMC { mainChar: { } mainChar }:
+                (bundle, asset) = (mainChar.bundleName, mainChar.assetName);
+                break;
+            case FtActorMO { mobItem: { } mobItem }:
+                (bundle, asset) = (mobItem.bundleName, mobItem.assetName);
+                break;
+            default:
+                return;
+        }
+        var spawnPos = scene.GetPositionByPosIdx(ftActor.posIdx);
+        EClone? clone = string.IsNullOrEmpty(bundle) || string.IsNullOrEmpty(asset) ? null
+            : await EPManager.GetInstance().LoadWithClone<EClone>(bundle, asset, spawnPos, Quaternion.Identity, spawnNode, null);
+        // a model that did not come counts as one without its driver: the unit stays without it
+        var model = clone?.GetComponent<SpineMD>();
+        if (model is null)
+        {
+            if (clone is { IsDestroyed: false }) clone.Node.Destroy();
+            return;
+        }
+        model.Node.Position = spawnPos;
+        ModelBase.SetLayerRecursively(model.Node, FightLayer);
+        switch (ftActor)
+        {
+            case FtActorMC { mainChar: { } mainChar }:
+                model.SetAvatarRenderOrder(mainChar, false);
+                break;
+            case FtActorMO { mobItem: { } mobItem }:
+                model.SetScale(mobItem.scale);
+                model.SetIsometric(mobItem.scale);
+                model.SetAvatarRenderOrder(mobItem);
+                break;
+        }
+        ftActor.SetModel(model);
+        model.SetOriginPos(spawnPos);
+        model.FlipByTarget(Vector3.Zero);
+        model.EnableIsometric();
+        var receiver = model.Node.GetComponent<HitReceiver2D>() ?? model.Node.AddComponent<HitReceiver2D>();
+        receiver.Enabled = false;
+        if (model.Node.GetComponent<BoxCollider2D>() is { } box) box.Enabled = false;
+        if (ftActor is FtActorMO { mobItem: { } boss } && boss.IsBoss()
+            && UIManager.GetInstance().GetFrameComponent<FightBossHpUI>(UIProperty.FightBossHpUI) is { } bossUI)
+            bossUI.SetFtActor(ftActor);
+        await LoadUIFightHpBars(ftActor);
+        await LoadUIFightTargetHints(ftActor);
+        await LoadUIFightSkillHints(ftActor);
+        await LoadUIFightHeadIndexes(ftActor);
+    }
+
+    /// <summary>Plays the change effect once at the unit's anchor; it removes itself at its end.</summary>
+    public async Task LoadEffect(FtActor ftActor)
+    {
+        var scene = FindScene();
+        if (scene is null) return;
+        var clone = await KeyBundle.GetInstance().LoadWithClone(FightGroupId, bundlePath + assetName, assetName, spawnNode);
+        if (clone is null) return;
+        clone.Position = scene.GetPositionByPosIdx(ftActor.posIdx);
+        var effect = clone.GetComponent<ParticleSysMD>();
+        if (effect is null)
+        {
+            clone.Destroy();
+            return;
+        }
+        EffectBase.SetLayerRecrsively(clone, FightLayer);
+        effect.PlayOnce(() => { if (!clone.IsDestroyed) clone.Destroy(); }, null);
+    }
+
+    /// <summary>The fight scene control, when it is loaded.</summary>
+    public static FightMainSC? FindScene() => GSManager.TryGetInstance()?.GetFrameComponent<FightMainSC>(ScProperty.FightMainSC);
+}

@@ -1,0 +1,33 @@
+using Client.Core;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>A fight information screen: the stage's title and the clear-reward heading. No screen name opens it yet.</summary>
+public class FightMenuUI : UIBase
+{
+    public Label? title, rewardTitle, winTitle, winDesc, restrictTitle, restrictDesc;
+    public Node? rewardContent;
+    public Button? exitBtn;
+
+    public override void InitOnceComponents()
+    {
+        title = this.Bound<Label>("Title");
+        rewardTitle = this.Bound<Label>("RewardTitle");
+        rewardContent = this.BoundNode("RewardContent");
+        winTitle = this.Bound<Label>("WinTitle");
+        winDesc = this.Bound<Label>("WinDesc");
+        restrictTitle = this.Bound<Label>("RestrictTitle");
+        restrictDesc = this.Bound<Label>("RestrictDesc");
+    }
+
+    /// <summary>The name of the stage being fought.</summary>
+    public void _RefreshTitle()
+    {
+        string stageId = CoreSystem.GetInstance().fightMgr.fightStage.fightRewardData.stageId;
+        var stage = CoreSystem.GetInstance().playerData.levelData?.GetStageFromAllBySgId(stageId);
+        if (stage is not null) title?.TMPNormal(stage.name ?? "", "#210E09");
+    }
+
+    public void _RefreshReward() => rewardTitle?.TMPMaterial("通關獎勵", "#FFFFFF", Extensions.DefaultMaterial);
+}

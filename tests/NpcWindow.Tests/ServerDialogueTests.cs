@@ -1,0 +1,96 @@
+using Client.Core;
+using DialogueSys;
+using UtilityTools;
+using EndToEnd.Tests;
+using Engine.Diagnostics;
+using Engine.Scene;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace NpcWindow.Tests;
+
+/// <summary>
+/// The local world's NPC message popups on the map, in the window: the real receiver and the
+/// message-popup dispatcher start the dialogue they name, and the player taps through it with the pointer.
+/// </summary>
+[Collection(OnTheMap.Name)]
+public sealed class ServerDialogueTests(MapClient map, ITestOutputHelper output)
+{
+    internal static DialogueDriverBase Driver => DialogueManager.GetInstance().dialogueDriver!;
+
+    internal static TnvDialogueUIComponent Display(RoadDriver road) =>
+        road.Screen<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent ?? throw new InvalidOperationException("no dialogue screen");
+
+    internal static List<Node> Options(RoadDriver road) =>
+        Display(road).eventOptionScrollView?.Content?.Node.Children.Where(c => !c.IsDestroyed && c.ActiveInHierarchy).ToList() ?? [];
+
+    /// <summary>Waits for the line to be set up, taps its text out while it is still typed, then taps the advance mask.</summary>
+    internal static void TapOn(RoadDriver road)
+    {
+        var driver = Driver;
+        string id = driver.dialogueId;
+        int from = driver.currentDialogueIndex;
+        road.RunUntil(() => driver.nextDialogueIndex > driver.currentDialogueIndex, 20, $"line {from} of {id} to be set up");
+        var display = Display(road);
+        if (display.typewriterMask is { } cover && cover.Node.ActiveInHierarchy) road.Tap(cover.Node);
+        road.Tap(display.clickToNextMask!.Node);
+        road.RunUntil(() => driver.currentDialogueIndex != from || driver.dialogueId != id || !road.IsShowing(UIProperty.DialogueUI), 10,
+            $"a tap to leave line {from} of {id}");
+    }
+
+    internal static void WaitForOptions(RoadDriver road, int count) =>
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count == count && Options(road).All(o => road.TopmostAt(RoadDriver.WindowPointOf(o)) is { } top && (top == o || top.IsChildOf(o))),
+            20, count + " option buttons");
+
+    internal static string Label(Node option) => option.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)?.Text ?? "";
+
+    [WindowFact]
+    public async Task The_servers_NPC_message_plays_its_dialogue_and_its_options_answer_taps()
+    {
+        var road = await map.StartAsync();
+        var control = map.Servers.Road.Control;
+
+        // the server's popup names the forge smith's dialogue: the screen opens over the map on its first line
+        control.OpenDialogue(map.Guid, "DG000004");
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Driver.dialogueId == "DG000004", 30, "the dialogue screen");
+        Assert.Contains(control.SentTo(map.Guid), m => m.Name == "CMsgUI" && (string?)m[1] == "DG000004");
+        road.RunUntil(() => Driver.nextDialogueIndex > Driver.currentDialogueIndex, 20, "the first line");
+        road.RunFor(1);
+        var first = road.Shot("20-server-dialogue-first-line");
+        Pixels.AssertText(first, Display(road).content!.Node);
+        Assert.Equal(GSM.mapStage, road.Stage);
+
+        // three lines, the first two left by a tap on the drawn mask; the last one offers the two options
+        for (int line = 0; line < 2; line++) TapOn(road);
+        WaitForOptions(road, 2);
+        road.RunFor(0.5);
+        road.Shot("21-server-dialogue-options");
+        var options = Options(road);
+        Assert.Equal([StringTool.GetStrByCode("700021"), StringTool.GetStrByCode("700022")], options.Select(Label));
+
+        // the second option goes on to "DG000005" in the open screen; its two lines end the dialogue
+        road.Tap(options[1]);
+        road.RunUntil(() => Driver.dialogueId == "DG000005", 10, "the following dialogue");
+        Assert.True(road.IsShowing(UIProperty.DialogueUI), "the screen closed between the two dialogues");
+        TapOn(road);
+        road.RunFor(0.5);
+        road.Shot("22-server-dialogue-following");
+        TapOn(road);
+        road.RunUntil(() => !road.IsShowing(UIProperty.DialogueUI), 10, "the screen to close after DG000005");
+
+        // again; now the first option, a game function (the forge overview, event 4): the screen closes and the function is asked for
+        int logged = road.ClientLog.Count;
+        control.OpenDialogue(map.Guid, "DG000004");
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Driver.dialogueId == "DG000004", 30, "the dialogue screen again");
+        for (int line = 0; line < 2; line++) TapOn(road);
+        WaitForOptions(road, 2);
+        road.Tap(Options(road)[0]);
+        road.RunUntil(() => !road.IsShowing(UIProperty.DialogueUI), 10, "the screen to close on the function option");
+        road.RunFor(0.5);
+        // the forge screens are not built: the event centre names the missing event
+        Assert.Contains(road.ClientLog.Skip(logged), e => e.Level == LogLevel.Error && e.Text.Contains("Event Id: 4", StringComparison.Ordinal));
+        road.Shot("23-server-dialogue-closed");
+        Assert.True(road.IsShowing(UIProperty.MainTopUI), "the map's head-up bars are gone");
+        output.WriteLine("DG000004 and DG000005 played from the server's message, by pointer taps");
+    }
+}
