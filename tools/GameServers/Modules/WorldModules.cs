@@ -24,5 +24,6 @@ public static class WorldModules
         new RankingsModule(),
         new TutorialModule(),
         new AvatarModule(),
+        new EpisodeModule(),
     ];
 }
