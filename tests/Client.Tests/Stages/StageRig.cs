@@ -69,7 +69,10 @@ internal sealed class StageRig : IAsyncDisposable
         PlayerSetting.SetLocalizationLanguage("TW");
         // the player's state reads the episode tables when it is made
         Core.playerData = new PlayerData();
-        Core.playerData.packetData.mainChar.guid = "me";
+        var hero = Core.playerData.packetData.mainChar;
+        hero.guid = "me";
+        // the hero's own model pack does not ship: the studios show the sample model
+        (hero.modelName, hero.bundleName, hero.assetName) = ("CharFrame/Model/PC0101", "CharFrame/Model/PC0101", "PC0101");
         NewbieTutorial._lockUpdateUIAfterProtocol = false;
         Pictures = new DialogueScreenRig.CountingCodec();
         PicLoader.Codec = Pictures;
