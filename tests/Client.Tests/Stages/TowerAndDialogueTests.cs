@@ -49,6 +49,10 @@ public sealed class TowerAndDialogueTests : IAsyncLifetime
         Assert.False(_r.Showing(UIProperty.SgDialogueUI));
     }
 
+    /// <summary>The models under every studio root below a node.</summary>
+    private static int _Models(Node node) =>
+        (node.Name == "Root" ? node.Children.Count(c => !c.IsDestroyed) : 0) + node.Children.Where(c => !c.IsDestroyed).Sum(_Models);
+
     private static SgTowerCell _CellOf(SgTowerUI tower, int position) => (SgTowerCell)tower.List!.GetCell(position)!;
 
     private List<(string Title, bool Fire, bool Clear, bool Lock)> _Floors(SgTowerUI tower)
@@ -112,6 +116,25 @@ public sealed class TowerAndDialogueTests : IAsyncLifetime
         _r.Popups.Frame.Harness.Loop.RunOnMainThread(tower.CloseSelf);
         _r.Settle();
         Assert.DoesNotContain(_r.Studios.StudioKeys, k => k.StartsWith(UIProperty.SgTowerUI + "#", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_clear_and_an_unlock_arriving_while_the_previews_still_load_leave_one_model_per_preview_and_one_studio_pair()
+    {
+        await _r.Deliver(M("CEpisodeUnlock", 4, "EP00401", "SG40103"), M("CEpisodeClear", 4, "EP00401", "SG40102"));
+        // shown without waiting: the monster's model pack is still loading when the server's answer comes
+        var tower = _r.Popups.Show<SgTowerUI>(UIProperty.SgTowerUI, new object[] { _r.Episode("EP00401") });
+        await _r.Session.SendAsync(M("CEpisodeClear", 4, "EP00401", "SG40103"), M("CEpisodeUnlock", 4, "EP00401", "SG40104"));
+        Assert.True(_r.Until(() => _r.Level.HasStageUnlocked("SG40104"), 600));
+        Assert.True(_r.Until(() => tower.mobPreview is not null && tower.charPreview is not null, 600), "the previews did not load\n" + _r.Problems);
+        _r.Settle();
+        var studios = _r.Studios.StudioKeys.Where(k => k.StartsWith(UIProperty.SgTowerUI + "#", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, studios.Count);
+        foreach (var key in studios) Assert.Single(_r.Studios.GetStudioObject(key)!.Find("Root")!.Children, c => !c.IsDestroyed);
+        // no studio, in use or given back, holds a model more
+        Assert.Equal(2, _Models(_r.Studios.Node) + (_r.Studios.camStudioPool?.Node is { } pool && pool != _r.Studios.Node ? _Models(pool) : 0));
+        Assert.Equal(4, tower.List!.CellCount);
+        Assert.Equal(0, tower.snapPosition);
     }
 
     [Fact]
