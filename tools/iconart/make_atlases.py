@@ -102,6 +102,6 @@ atlas('RowAtlas',
 
 atlas('StageAtlas',
       [('starLight', 'disc', '#ffd740', '*'), ('starGray', 'disc', '#616161', '')]
-      + [(f'panel_a00{i}', 'tile', c, f'P{i}') for i, c in ((1, '#8d6e63'), (2, '#a1887f'), (3, '#4fc3f7'), (4, '#81d4fa'),
+      + [(f'panel_a00{i}', 'tile', c, '') for i, c in ((1, '#8d6e63'), (2, '#a1887f'), (3, '#4fc3f7'), (4, '#81d4fa'),
                                                           (5, '#9575cd'), (6, '#b39ddb'), (7, '#e57373'), (8, '#ef9a9a'))]
       + [(f'icon_a02{i}', 'tile', c, f'T{i}') for i, c in ((1, '#d84315'), (2, '#6d4c41'), (3, '#0277bd'), (4, '#5e35b1'))])

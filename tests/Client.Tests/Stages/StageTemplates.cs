@@ -240,7 +240,8 @@ public static class StageTemplates
         var scroller = ring.AddComponent<CoronaScroller>();
         scroller.canvasFindType = CanvasFindType.Name;
         scroller.canvasName = "EpTowerUI";
-        scroller.container = Box(ring, "Container", Vector2.Zero, new Vector2(0, 60));
+        // a plain node: the buttons on the ring are placed by their nodes' positions, not laid out by a parent rectangle
+        scroller.container = new Node("Container", ring) { LocalPosition = new Vector3(0, 60, 0) };
         scroller.radius = 360;
         scroller.centerRad = -MathF.PI / 2;
         scroller.sightAngleX = 1;
@@ -255,7 +256,7 @@ public static class StageTemplates
         var inner = Box(button, "Root", new Vector2(360, 520));
         tower.root = inner;
         tower.towerImg = Rect(inner, "TowerImg", new Vector2(300, 380), new Vector2(0, 40), Color.White, false);
-        tower.title = Text(inner, "Title", "", new Vector2(340, 70), new Vector2(0, -210), 42);
+        tower.title = Text(inner, "Title", "", new Vector2(340, 70), new Vector2(0, -210), 42, color: new Color(0.1f, 0.1f, 0.15f, 1f));
         button.SetActive(false);
         scroller.coronaButtonPrefab = button;
         return root;
