@@ -75,7 +75,7 @@ public sealed class LevelRewardListTests : IAsyncLifetime
             episode.dictStageData[stage.sgId] = stage;
         }
         // shown without waiting for the rows: the icons' pack is still loading while the list jumps
-        var popup = _r.Popups.Show<LevelRewardListPopupUI>(UIProperty.LevelRewardListPopupUI, new object[] { episode, "20" });
+        var popup = _r.ShowNow<LevelRewardListPopupUI>(UIProperty.LevelRewardListPopupUI, new object[] { episode, "20" });
         var list = popup.List!;
         // jump down and back up, each jump rebinding the cells in view, faster than the icons load
         for (int round = 0; round < 4; round++)

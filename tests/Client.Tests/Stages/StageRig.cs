@@ -74,6 +74,7 @@ internal sealed class StageRig : IAsyncDisposable
         // the hero's own model pack does not ship: the studios show the sample model
         (hero.modelName, hero.bundleName, hero.assetName) = ("CharFrame/Model/PC0101", "CharFrame/Model/PC0101", "PC0101");
         NewbieTutorial._lockUpdateUIAfterProtocol = false;
+        CSignal.ResetFinishFlags();
         Pictures = new DialogueScreenRig.CountingCodec();
         PicLoader.Codec = Pictures;
         foreach (var (id, colour) in Backgrounds) Picture(id, colour);
@@ -110,6 +111,20 @@ internal sealed class StageRig : IAsyncDisposable
     /// <summary>Opens the resource sets and the studios from their packs and the connection to a loopback game server.</summary>
     public async Task StartAsync()
     {
+        try
+        {
+            await _Start();
+        }
+        catch
+        {
+            // a rig that did not start is not disposed by the test framework
+            await DisposeAsync();
+            throw;
+        }
+    }
+
+    private async Task _Start()
+    {
         var cf = Core.cfManager;
         // the sample atlases, decoded as the app decodes them
         var atlas = Popups.Frame.Harness.CreateNode("AtlasRS").AddComponent<AtlasRS>();
@@ -136,12 +151,23 @@ internal sealed class StageRig : IAsyncDisposable
         Assert.True(Until(() => Session.ClientTagResult is not null, 3000), "the tag was not checked");
     }
 
-    public T? Run<T>(Func<Task<T>> step) where T : class => Popups.Frame.Run(step);
+    /// <summary>Runs an asynchronous step in the loop until it ends (packs load on workers, so this waits in real time).</summary>
+    public T? Run<T>(Func<Task<T>> step) where T : class
+    {
+        Task<T>? task = null;
+        Popups.Frame.Harness.Loop.RunOnMainThread(() => task = step());
+        Assert.True(Popups.Frame.Harness.RunUntil(() => task!.IsCompleted, TimeSpan.FromSeconds(30)), "the step did not end in time");
+        return task!.GetAwaiter().GetResult();
+    }
 
-    /// <summary>Shows a screen as the game's callers do (group 0, its pack) and runs frames until it shows.</summary>
+    /// <summary>Shows a screen as the game's callers do (group 0, its pack), without waiting for what its showing starts.</summary>
+    public T ShowNow<T>(string name, object? obj) where T : UIBase =>
+        (T)Run(() => PopupKit.Show(name, obj, loading: false))!;
+
+    /// <summary>Shows a screen as the game's callers do (group 0, its pack) and lets what its showing starts settle.</summary>
     public T Show<T>(string name, object? obj) where T : UIBase
     {
-        var screen = Popups.Show<T>(name, obj);
+        var screen = ShowNow<T>(name, obj);
         Settle();
         return screen;
     }
@@ -152,7 +178,21 @@ internal sealed class StageRig : IAsyncDisposable
 
     public void Frames(int count) => Popups.Frames(count);
 
-    public bool Until(Func<bool> condition, int maxFrames = 1000) => Popups.Until(condition, maxFrames);
+    /// <summary>
+    /// Runs frames until the condition holds, for at least that many frames and, on a busy machine
+    /// (packs load on workers), at least 15 ms a frame of real time.
+    /// </summary>
+    public bool Until(Func<bool> condition, int maxFrames = 1000)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int frames = 0; !condition(); frames++)
+        {
+            if (frames >= maxFrames && watch.ElapsedMilliseconds >= maxFrames * 15L) return false;
+            Popups.Frame.Harness.RunFrame();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
 
     /// <summary>Runs frames until the log has been quiet for a while and no screen or scene control is loading.</summary>
     public void Settle()
@@ -217,15 +257,20 @@ internal sealed class StageRig : IAsyncDisposable
         Directory.CreateDirectory(dir);
         string path = Path.Combine(dir, file);
         var shot = Popups.Frame.Harness.Loop.CaptureScreenshot(path);
-        Assert.True(Popups.Until(() => shot.IsCompleted, 60), "no screenshot");
+        Assert.True(Until(() => shot.IsCompleted, 60), "no screenshot");
         output?.WriteLine("screenshot: " + path);
         return shot.GetAwaiter().GetResult();
     }
 
     public string Problems => string.Join("\n", Popups.LogCapture.Entries.Where(e => e.Level >= Engine.Diagnostics.LogLevel.Warning).Select(e => e.Text).TakeLast(12));
 
+    private bool _disposed;
+
     public async ValueTask DisposeAsync()
     {
+        if (_disposed) return;
+        _disposed = true;
+        CSignal.ResetFinishFlags();
         _netHook?.Dispose();
         Net?.CloseConnection();
         if (_server is not null) await _server.DisposeAsync();

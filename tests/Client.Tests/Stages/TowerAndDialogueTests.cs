@@ -123,7 +123,7 @@ public sealed class TowerAndDialogueTests : IAsyncLifetime
     {
         await _r.Deliver(M("CEpisodeUnlock", 4, "EP00401", "SG40103"), M("CEpisodeClear", 4, "EP00401", "SG40102"));
         // shown without waiting: the monster's model pack is still loading when the server's answer comes
-        var tower = _r.Popups.Show<SgTowerUI>(UIProperty.SgTowerUI, new object[] { _r.Episode("EP00401") });
+        var tower = _r.ShowNow<SgTowerUI>(UIProperty.SgTowerUI, new object[] { _r.Episode("EP00401") });
         await _r.Session.SendAsync(M("CEpisodeClear", 4, "EP00401", "SG40103"), M("CEpisodeUnlock", 4, "EP00401", "SG40104"));
         Assert.True(_r.Until(() => _r.Level.HasStageUnlocked("SG40104"), 600));
         Assert.True(_r.Until(() => tower.mobPreview is not null && tower.charPreview is not null, 600), "the previews did not load\n" + _r.Problems);

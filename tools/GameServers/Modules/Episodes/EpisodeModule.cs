@@ -60,6 +60,9 @@ public sealed class EpisodeModule : WorldModule
     /// <summary>Every party request, in order.</summary>
     public IReadOnlyList<PartyRequest> PartyRequests => _parties.ToArray();
 
+    /// <summary>Test control: off, the login sends no challenge-star signal (a test sends its own signals).</summary>
+    public bool SendsChallengeStarSignal { get; set; } = true;
+
     public IReadOnlyDictionary<string, SampleEpisode> Episodes => _episodes ??= LoadEpisodes(Path.Combine(SampleWorld.Folder, "episode_data.json"));
 
     public override void Register(ModuleRoutes routes)
@@ -124,7 +127,7 @@ public sealed class EpisodeModule : WorldModule
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds(), end = now + 30 * 24 * 3600;
         foreach (var cycle in Episodes.Values.Where(e => e.Type == 13))
             context.Send("CActivityCtl", 1, new JArray(cycle.EpId, now - 3600, end, end, new JArray(), 1, end, "", ""));
-        context.Send("CSignal", ChallengeStarSignal);
+        if (SendsChallengeStarSignal) context.Send("CSignal", ChallengeStarSignal);
     }
 
     /// <summary>
