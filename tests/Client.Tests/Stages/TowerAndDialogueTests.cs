@@ -138,6 +138,18 @@ public sealed class TowerAndDialogueTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Closing_the_tower_while_its_previews_load_leaves_no_model_in_the_studios_it_gave_back()
+    {
+        await _r.Deliver(M("CEpisodeUnlock", 4, "EP00401", "SG40103"), M("CEpisodeClear", 4, "EP00401", "SG40102"));
+        var tower = _r.ShowNow<SgTowerUI>(UIProperty.SgTowerUI, new object[] { _r.Episode("EP00401") });
+        _r.Popups.Frame.Harness.Loop.RunOnMainThread(tower.CloseSelf);
+        _r.Settle();
+        Assert.False(_r.Showing(UIProperty.SgTowerUI));
+        Assert.DoesNotContain(_r.Studios.StudioKeys, k => k.StartsWith(UIProperty.SgTowerUI + "#", StringComparison.Ordinal));
+        Assert.Equal(0, _Models(_r.Studios.Node) + (_r.Studios.camStudioPool?.Node is { } pool && pool != _r.Studios.Node ? _Models(pool) : 0));
+    }
+
+    [Fact]
     public void The_carousel_turns_a_side_tower_with_a_sound_enters_the_centred_one_and_names_what_opens_a_closed_one()
     {
         _r.Stage("SG40101").unlock = 1;

@@ -93,7 +93,8 @@ public class SgTowerUI : UIBase
 
     public Task _UpdateUIAfterProtocol() => _Refresh(stopFirst: true);
 
-    public override void OnClose() => _ = _ModelUpdate(false, _refresh);
+    /// <summary>Stops a refresh still loading its models (they would land in studios given back) and gives the studios back.</summary>
+    public override void OnClose() => _ = _ModelUpdate(false, ++_refresh);
 
     /// <summary>
     /// Chooses the previewed monster, builds both previews and then the floor list. A refresh that
