@@ -160,6 +160,27 @@ public sealed class StageListTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_campaign_whose_stages_are_all_cleared_lists_them_with_clear_marks_and_its_buttons_do_nothing()
+    {
+        await _r.Deliver(M("CEpisodeUnlock", 11, "EP01101", "SG11105"), M("CEpisodeClear", 11, "EP01101", "SG11105"));
+        var list = _r.Show<SgNormalUI>(UIProperty.SgNormalUI, new object[] { _r.Episode("EP01101") });
+        var buttons = _Buttons(list);
+        Assert.Equal(5, buttons.Count);
+        Assert.False(list.BoundNode("DialogueList")!.ActiveSelf);
+        _r.Tap(buttons[2].GetComponent<ButtonPlus>());
+        Assert.False(_r.Showing(UIProperty.SgDetailUI));
+        Assert.Empty(_r.Requests("SFight"));
+
+        // a branch all cleared: every stage with its clear mark, none new
+        await _r.Deliver(M("CEpisodeUnlock", 2, "EP00201", "SG20102"), M("CEpisodeClear", 2, "EP00201", "SG20102"));
+        _r.Popups.Frame.Harness.Loop.RunOnMainThread(list.CloseSelf);
+        _r.Settle();
+        list = _r.Show<SgNormalUI>(UIProperty.SgNormalUI, new object[] { _r.Episode("EP00201") });
+        Assert.All(_Buttons(list), b => Assert.True(_On(b, "CompleteMark") && !_On(b, "NewSgMark") && !_On(b, "NewSgBg")));
+        Assert.Equal(2, _Buttons(list).Count);
+    }
+
+    [Fact]
     public async Task A_resource_episode_shows_no_marks_and_the_refresh_waits_while_the_tutorial_holds_its_lock()
     {
         await _r.Deliver(M("CEpisodeUnlock", 3, "EP00301", "SG30101"), M("CEpisodeClear", 3, "EP00301", "SG30101"));
