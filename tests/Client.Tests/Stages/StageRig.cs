@@ -34,8 +34,7 @@ namespace Client.Tests.Stages;
 internal sealed class StageRig : IAsyncDisposable
 {
     private readonly IMediaCodec? _codec = PicLoader.Codec;
-    private readonly Engine.UI.Text.TextSettings? _previousText;
-    private readonly IDisposable? _ui;
+    private readonly WindowScreens? _window;
     private readonly NetPump _pump = new();
     private IDisposable? _netHook;
     private LoopbackServer? _server;
@@ -44,19 +43,7 @@ internal sealed class StageRig : IAsyncDisposable
     public StageRig(IBackend? backend = null, int width = 540, int height = 960)
     {
         Popups = new PopupFixture();
-        if (backend is not null)
-        {
-            _previousText = Engine.UI.Text.TextSettings.Current;
-            Engine.UI.Text.TextSettings.Install(Engine.UI.Text.TextSettings.FromFontBytes(
-                File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "fonts", "wqy-microhei.ttc")), "wqy"));
-            var loop = Popups.Frame.Harness.Loop;
-            loop.Backend = backend;
-            _ui = Engine.UI.UISystem.Attach(loop, new Engine.UI.Layout.ScreenInfo(width, height));
-            var overlay = Popups.Frame.Harness.Scene.Roots.First(n => n.Name == nameof(CanvasType.CanvasOverlay));
-            var scaler = overlay.AddComponent<Engine.UI.CanvasScaler>();
-            scaler.ScaleMode = Engine.UI.CanvasScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new System.Numerics.Vector2(1080, 1920);
-        }
+        if (backend is not null) _window = new WindowScreens(Popups, backend, width, height);
         var built = ContentSets.Standard;
         BundleConfig.BuiltInFilesPath = built.BuiltInDir;
         BundleSetup.Load(Path.Combine(built.BuiltInDir, BundleSetup.FileName)).Apply();
@@ -251,16 +238,7 @@ internal sealed class StageRig : IAsyncDisposable
 
     /// <summary>Draws two frames and writes the screen to "screenshots/" + file.</summary>
     public Image Shot(string file, Xunit.Abstractions.ITestOutputHelper? output = null)
-    {
-        Popups.Frames(2);
-        string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(dir);
-        string path = Path.Combine(dir, file);
-        var shot = Popups.Frame.Harness.Loop.CaptureScreenshot(path);
-        Assert.True(Until(() => shot.IsCompleted, 60), "no screenshot");
-        output?.WriteLine("screenshot: " + path);
-        return shot.GetAwaiter().GetResult();
-    }
+        => WindowScreens.Shot(Popups, file, output);
 
     public string Problems => string.Join("\n", Popups.LogCapture.Entries.Where(e => e.Level >= Engine.Diagnostics.LogLevel.Warning).Select(e => e.Text).TakeLast(12));
 
@@ -274,8 +252,7 @@ internal sealed class StageRig : IAsyncDisposable
         _netHook?.Dispose();
         Net?.CloseConnection();
         if (_server is not null) await _server.DisposeAsync();
-        _ui?.Dispose();
-        if (_previousText is not null) Engine.UI.Text.TextSettings.Install(_previousText);
+        _window?.Dispose();
         DialogueManager.SetInstance(null);
         PicLoader.Codec = _codec;
         NewbieTutorial._lockUpdateUIAfterProtocol = false;
