@@ -44,15 +44,7 @@ internal sealed class StageRig : IAsyncDisposable
     {
         Popups = new PopupFixture();
         if (backend is not null) _window = new WindowScreens(Popups, backend, width, height);
-        var built = ContentSets.Standard;
-        BundleConfig.BuiltInFilesPath = built.BuiltInDir;
-        BundleSetup.Load(Path.Combine(built.BuiltInDir, BundleSetup.FileName)).Apply();
-        CacheBundle.SetInstance(new CacheBundle());
-        PopupKit.LoadFromBundles = true;
-        DialogueScreenRig.RegisterContentTypes();
-        var db = CoreSystem.GetInstance().gameDB;
-        foreach (string file in Directory.EnumerateFiles(ContentTables.Folder, "*.json"))
-            db.SetDBData(Path.GetFileNameWithoutExtension(file).ToLowerInvariant(), JObject.Parse(File.ReadAllText(file)));
+        DialogueScreenRig.UseStandardContent();
         PlayerSetting.SetLocalizationLanguage("TW");
         // the player's state reads the episode tables when it is made
         Core.playerData = new PlayerData();

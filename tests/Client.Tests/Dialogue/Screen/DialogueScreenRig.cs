@@ -29,15 +29,7 @@ internal sealed class DialogueScreenRig : IDisposable
     {
         Popups = new PopupFixture();
         if (backend is not null) _window = new WindowScreens(Popups, backend, width, height);
-        var built = ContentSets.Standard;
-        BundleConfig.BuiltInFilesPath = built.BuiltInDir;
-        BundleSetup.Load(Path.Combine(built.BuiltInDir, BundleSetup.FileName)).Apply();
-        CacheBundle.SetInstance(new CacheBundle());
-        PopupKit.LoadFromBundles = true;
-        RegisterContentTypes();
-        var db = CoreSystem.GetInstance().gameDB;
-        foreach (string file in Directory.EnumerateFiles(ContentTables.Folder, "*.json"))
-            db.SetDBData(Path.GetFileNameWithoutExtension(file).ToLowerInvariant(), JObject.Parse(File.ReadAllText(file)));
+        UseStandardContent();
         Pictures = new CountingCodec();
         PicLoader.Codec = Pictures;
         Picture("dialogue_bg_plot", new Rgba32(40, 160, 90, 255));
@@ -58,6 +50,20 @@ internal sealed class DialogueScreenRig : IDisposable
     public TnvDialogueUIComponent? Display => Popups.UI.GetFrameComponent<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent;
 
     public bool Open => Popups.Showing(UIProperty.DialogueUI);
+
+    /// <summary>Screens, sounds and models load from the standard content build's packs; every sample table is in the table store.</summary>
+    public static void UseStandardContent()
+    {
+        var built = ContentSets.Standard;
+        BundleConfig.BuiltInFilesPath = built.BuiltInDir;
+        BundleSetup.Load(Path.Combine(built.BuiltInDir, BundleSetup.FileName)).Apply();
+        CacheBundle.SetInstance(new CacheBundle());
+        PopupKit.LoadFromBundles = true;
+        RegisterContentTypes();
+        var db = CoreSystem.GetInstance().gameDB;
+        foreach (string file in Directory.EnumerateFiles(ContentTables.Folder, "*.json"))
+            db.SetDBData(Path.GetFileNameWithoutExtension(file).ToLowerInvariant(), JObject.Parse(File.ReadAllText(file)));
+    }
 
     /// <summary>What the app registers to read the packs' templates: every client component, the media kinds and their template values.</summary>
     public static void RegisterContentTypes()
