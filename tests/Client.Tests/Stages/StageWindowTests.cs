@@ -54,22 +54,19 @@ public sealed class StageWindowTests(ITestOutputHelper output)
             var list = rig.Show<SgNormalUI>(UIProperty.SgNormalUI, new object[] { rig.Episode("EP00101") });
             rig.Frames(10);
             var shot = rig.Shot("stages-list-main.png", output);
-            // the first button's stars at x -360 .. -220, y about 800 - 16 - 100 - 50: gold, grey, gold
-            var first = list.StageContent!.Children.First();
-            var star0 = first.Find("StarGroup/star0")!.GetComponent<Engine.UI.RectTransform>()!;
+            // the first button's stars: two lit, one grey; the second button's three grey
             Assert.True(_Count(shot, -560 + 265, 0, 600, 700, c => _Near(c, StarGold, 30)) > 100, "no lit star is drawn");
             Assert.True(_Count(shot, -560 + 265, 0, 600, 700, c => _Near(c, StarGrey, 20)) > 50, "no grey star is drawn");
             // the background picture of the episode fills the screen's corners
             Assert.True(_Count(shot, -500, 600, 20, 20, c => _Near(c, new Rgba32(40, 70, 110, 255))) > 50, "the background is not drawn");
 
-            rig.Tap(list.StageContent.Children.ElementAt(1).GetComponent<ButtonPlus>());
+            rig.Tap(list.StageContent!.Children.ElementAt(1).GetComponent<ButtonPlus>());
             rig.Frames(10);
             rig.Shot("stages-detail.png", output);
             var detail = rig.Screen<SgDetailUI>(UIProperty.SgDetailUI)!;
             Assert.True(detail.MobContent!.Children.Count() >= 1);
             rig.Tap(detail.BoundNode("BattleBtn")!.GetComponent<ButtonPlus>());
             Assert.Equal("SG10102", Assert.Single(rig.Requests("SFight")).Str("s_stageId"));
-            _ = star0;
         }
     }
 
