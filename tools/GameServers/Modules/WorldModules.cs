@@ -26,5 +26,7 @@ public static class WorldModules
         new TutorialModule(),
         new NpcModule(),
         new SettingsModule(),
+        new AvatarModule(),
+        new EpisodeModule(),
     ];
 }

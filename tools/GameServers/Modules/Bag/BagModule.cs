@@ -138,4 +138,43 @@ public sealed class BagModule : WorldModule
 
     /// <summary>The mixed data of a new row: a stack's amount, nothing for a single item.</summary>
     public static JArray Amount(int count) => count > 1 ? new JArray { new JArray(count) } : new JArray();
+
+    /// <summary>
+    /// Takes a count of an item from a character's bag, row after row; returns the messages that tell
+    /// the client (a row's new count, or its removal). Throws when the bag holds fewer.
+    /// </summary>
+    public IReadOnlyList<byte[]> Take(WorldTransaction store, string owner, string item, int count)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var rows = Rows(store, owner).Where(r => r.Item == item && r.Slot < 0).ToList();
+        if (count <= 0 || rows.Sum(r => r.Count) < count) throw new InvalidOperationException("the bag holds fewer than " + count + " of " + item);
+        var frames = new List<byte[]>();
+        foreach (var row in rows)
+        {
+            if (count == 0) break;
+            int taken = Math.Min(count, row.Count);
+            count -= taken;
+            if (taken == row.Count)
+            {
+                store.Execute("DELETE FROM bag WHERE guid = $g", ("$g", row.Guid));
+                frames.Add(ClientMessages.Frame("CInvDel", row.Guid, BagTypeOf(item)));
+            }
+            else
+            {
+                store.Execute("UPDATE bag SET count = $c WHERE guid = $g", ("$c", row.Count - taken), ("$g", row.Guid));
+                frames.Add(ClientMessages.Frame("CInvAdd", row.Guid, item, row.Locked, row.Bound, new JArray { new JArray(row.Count - taken) }));
+            }
+        }
+        return frames;
+    }
+
+    private static Dictionary<string, int>? _bagTypes;
+
+    /// <summary>The bag type of an item ("IT_BAG_TYPE" of the sample content's "item_data"); 0 for an unknown item.</summary>
+    public static int BagTypeOf(string item)
+    {
+        _bagTypes ??= ((JObject)JObject.Parse(File.ReadAllText(Path.Combine(SampleWorld.Folder, "item_data.json")))["data"]!)
+            .Properties().ToDictionary(p => p.Name, p => p.Value.Value<int?>("IT_BAG_TYPE") ?? 0, StringComparer.Ordinal);
+        return _bagTypes.GetValueOrDefault(item);
+    }
 }
