@@ -50,8 +50,8 @@ internal sealed class StageRig : IAsyncDisposable
         Core.playerData = new PlayerData();
         var hero = Core.playerData.packetData.mainChar;
         hero.guid = "me";
-        // the hero's own model pack does not ship: the studios show the sample model
-        (hero.modelName, hero.bundleName, hero.assetName) = ("CharFrame/Model/PC0101", "CharFrame/Model/PC0101", "PC0101");
+        // the hero wears a shipped model pack
+        (hero.modelName, hero.bundleName, hero.assetName) = ("CharFrame/Model/hf111", "CharFrame/Model/hf111", "hf111");
         NewbieTutorial._lockUpdateUIAfterProtocol = false;
         CSignal.ResetFinishFlags();
         Pictures = new DialogueScreenRig.CountingCodec();

@@ -26,7 +26,6 @@ public static class WorldModules
         new TutorialModule(),
         new NpcModule(),
         new SettingsModule(),
-        new AvatarModule(),
         new EpisodeModule(),
     ];
 }

@@ -149,7 +149,7 @@ public class SgTowerUI : UIBase
         if (hero.modelName.IsNullOrZeroEmpty()) return;
         var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, charModel, StudioFieldOfView);
         if (studio?.root is null) return;
-        var model = await SampleCharModel.Create(hero, studio.root);
+        var model = await ActorModel.Create(hero, studio.root);
         if (model is null) return;
         if (run != _refresh || studio.root.IsDestroyed)
         {
