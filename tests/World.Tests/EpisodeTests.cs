@@ -74,6 +74,8 @@ public sealed class EpisodeTests
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
         await a.Game.WaitForAsync("CSignal", m => N(m[0]) == EpisodeModule.ChallengeStarSignal);
+        // the seed's bag holds two already, in a row of their own
+        string seedRow = (string)a.Game.All("CInvAdd").Single(m => (string)m[1]! == "IT50001")[0]!;
         string row = f.World.Control.GiveItem(a.Guid, "IT50001", 4);
         await a.Game.WaitForAsync("CInvAdd", m => (string)m[0]! == row);
 
@@ -84,8 +86,10 @@ public sealed class EpisodeTests
         await a.Game.SendAsync("SUse", "IT50001", 3, "[\"EP00201\"]");
         var state = await a.Game.WaitForAsync("CEpisodeState", skip: mark);
         Assert.Equal(5, N(state[4]));
+        // three taken row after row: the seed's row goes, the given one keeps three
+        Assert.Contains(a.Game.Received.Skip(mark), m => m.Name == "CInvDel" && (string)m[0]! == seedRow);
         var count = a.Game.Received.Skip(mark).First(m => m.Name == "CInvAdd");
-        Assert.Equal((row, "[[1]]"), ((string)count[0]!, count[4]!.ToString()!.Replace(" ", "", StringComparison.Ordinal).Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal)));
+        Assert.Equal((row, "[[3]]"), ((string)count[0]!, count[4]!.ToString()!.Replace(" ", "", StringComparison.Ordinal).Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal)));
 
         // the item of another episode is refused
         await a.Game.SendAsync("SUse", "IT50001", 1, "[\"EP00101\"]");

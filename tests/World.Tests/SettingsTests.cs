@@ -16,7 +16,7 @@ public sealed class SettingsTests
         var fragments = a.Game.All("CInvAdd").Single(m => (string)m[1]! == "IT60001");
         Assert.Equal("[[30]]", ((JArray)fragments[4]!).ToString(Newtonsoft.Json.Formatting.None));
         Assert.Equal("[]", ((JArray)a.Game.All("CInvAdd").First(m => (string)m[1]! == "IT20001")[4]!).ToString(Newtonsoft.Json.Formatting.None));
-        var pool = a.Game.All("CActivityCtl").Single();
+        var pool = a.Game.All("CActivityCtl").Single(m => (string?)((JArray)m[1]!)[0] == SettingsModule.WishingPool);
         Assert.Equal(1, (int)pool[0]!);
         Assert.Equal([SettingsModule.WishingPool, SettingsModule.PoolStart, SettingsModule.PoolEnd], ((JArray)pool[1]!).Take(3).Select(v => v.ToObject<object>()));
     }
@@ -77,6 +77,6 @@ public sealed class SettingsTests
         var closed = await a.Game.WaitForAsync("CActivityCtl", skip: mark);
         Assert.Equal([2, SettingsModule.WishingPool], new object[] { (int)closed[0]!, (string)((JArray)closed[1]!)[0]! });
         var b = await f.EnterAsync("Bob");
-        Assert.Empty(b.Game.All("CActivityCtl"));
+        Assert.DoesNotContain(b.Game.All("CActivityCtl"), m => (string?)((JArray)m[1]!)[0] == SettingsModule.WishingPool);
     }
 }
