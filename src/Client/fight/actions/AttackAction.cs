@@ -70,6 +70,7 @@ public class AttackAction : ModelAction
         SetDuration(atkType is >= AtkType.Regular and <= AtkType.End ? Timeouts[(int)atkType - 1] : 0);
         if (!HasModel)
         {
+            _HandOverChanges();
             MarkAsDone();
             return;
         }
@@ -80,6 +81,22 @@ public class AttackAction : ModelAction
             AddSubAction(ActiveSetAction.CreateBuffVfxVisibleAction(ftActor, false));
             AddSubAction(SkillBgAction.CreateSkBgShow(hitInfo.skVfxBg));
         }
+    }
+
+    /// <summary>
+    /// An attacker without a model cannot play its attack; its targets still take the changes
+    /// (at once, as live hits without effect), or a killed unit would stay on the field; the
+    /// follow-up plays after them.
+    /// </summary>
+    private void _HandOverChanges()
+    {
+        var group = new ParallelAction();
+        for (int i = 0; i < hitInfo.targets.Count; i++)
+            if (i < hitInfo.dmgInfo.Count) group.AddAction(DamageAction.CreateDmgPackAction(1, AtkVfxAction.DefaultRepel, hitInfo.dmgInfo[i], hitInfo.targets[i], 0, 0, 1, parent));
+        var sequence = new SequenceAction();
+        sequence.AddAction(group);
+        if (otherAction is not null) sequence.AddAction(otherAction);
+        AddSubAction(sequence);
     }
 
     private string _AtkAnim => hitInfo.atkAnim ?? "";
