@@ -45,18 +45,18 @@ public class AttackAction : ModelAction
     private bool _ended;
 
     public static AttackAction CreateAttackAction(FtActor? attacker, HitInfo hitInfo, Node? parent, bool isGoBack, bool isKeepOriginPos) =>
-        _Create(attacker, hitInfo, parent, isGoBack, isKeepOriginPos, AtkType.Regular);
+        _Create<AttackAction>(attacker, hitInfo, parent, isGoBack, isKeepOriginPos, AtkType.Regular);
 
     public static AttackAction CreateAttackStartAction(FtActor? attacker, HitInfo hitInfo, Node? parent, bool isGoBack, bool isKeepOriginPos) =>
-        _Create(attacker, hitInfo, parent, isGoBack, isKeepOriginPos, AtkType.Start);
+        _Create<AttackAction>(attacker, hitInfo, parent, isGoBack, isKeepOriginPos, AtkType.Start);
 
     public static AttackAction CreateAttackRepeatAction(FtActor? attacker, HitInfo hitInfo, Node? parent, bool isGoBack, bool isKeepOriginPos) =>
-        _Create(attacker, hitInfo, parent, isGoBack, isKeepOriginPos, AtkType.Repeat);
+        _Create<AttackAction>(attacker, hitInfo, parent, isGoBack, isKeepOriginPos, AtkType.Repeat);
 
     public static AttackAction CreateAttackEndAction(FtActor? attacker, HitInfo hitInfo, Node? parent, bool isGoBack, bool isKeepOriginPos) =>
-        _Create(attacker, hitInfo, parent, isGoBack, isKeepOriginPos, AtkType.End);
+        _Create<AttackAction>(attacker, hitInfo, parent, isGoBack, isKeepOriginPos, AtkType.End);
 
-    private static AttackAction _Create(FtActor? attacker, HitInfo hitInfo, Node? parent, bool isGoBack, bool isKeepOriginPos, AtkType type) => new()
+    protected static T _Create<T>(FtActor? attacker, HitInfo hitInfo, Node? parent, bool isGoBack, bool isKeepOriginPos, AtkType type) where T : AttackAction, new() => new()
     {
         ftActor = attacker, model = attacker?.model, hitInfo = hitInfo, parent = parent, isGoBack = isGoBack, isKeepOriginPos = isKeepOriginPos, atkType = type,
     };
@@ -68,6 +68,12 @@ public class AttackAction : ModelAction
     {
         name = "AttackAction";
         SetDuration(atkType is >= AtkType.Regular and <= AtkType.End ? Timeouts[(int)atkType - 1] : 0);
+        _InitOnStart();
+    }
+
+    /// <summary>The start of any attack: the run up or the standing attack, and for a whole attack or a chain's start the buff effects hidden and the background shown.</summary>
+    protected void _InitOnStart()
+    {
         if (!HasModel)
         {
             _HandOverChanges();
