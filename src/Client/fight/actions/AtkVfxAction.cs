@@ -76,15 +76,7 @@ public sealed class AtkVfxAction : EffectAction
 
     private async Task _LoadAndPlay()
     {
-        ParticleSysMD? driver = null;
-        try
-        {
-            driver = await _LoadPrepared();
-        }
-        catch (Exception error)
-        {
-            Log.Exception(error, "<color=#FF0000>AtkVfxAction failed</color>");
-        }
+        var driver = await _TryLoadPrepared();
         if (driver is null || driver.ptclSysEvent is null && basicAtkVfxArgs is PointArgs)
         {
             // the targets still take what this hit carries, or a killed unit would never die
@@ -106,16 +98,7 @@ public sealed class AtkVfxAction : EffectAction
         }
     }
 
-    public override Task<Node?> LoadVfxObject() => _LoadAt();
-
-    private async Task<Node?> _LoadAt()
-    {
-        LoadDBDataIntoThis();
-        if (string.IsNullOrEmpty(_vfxPathName)) return null;
-        var obj = await _Clone(parent);
-        if (obj is not null && basicAtkVfxArgs is { } args) obj.Position = args is ProjectileArgs ? args.spawnPos : args.endPos;
-        return obj;
-    }
+    public override Task<Node?> LoadVfxObject() => _LoadAtWorld(basicAtkVfxArgs is ProjectileArgs ? basicAtkVfxArgs.spawnPos : basicAtkVfxArgs?.endPos ?? Vector3.Zero);
 
     /// <summary>The live flag and repel of a hit text ("1, 0.5"); a flag that is no integer counts as live, a bad repel as the default.</summary>
     public static (int IsLive, float Repel) ParseHitText(string? text)

@@ -54,15 +54,7 @@ public sealed class CatchVfxAction : EffectAction
 
     private async Task _LoadAndPlay()
     {
-        ParticleSysMD? driver = null;
-        try
-        {
-            driver = await _LoadPrepared();
-        }
-        catch (Exception error)
-        {
-            Log.Exception(error, "<color=#FF0000>CatchVfxAction failed</color>");
-        }
+        var driver = await _TryLoadPrepared();
         if (driver is null)
         {
             if (catchVfxType == CatchVfxType.Point) _Results();
@@ -81,16 +73,7 @@ public sealed class CatchVfxAction : EffectAction
         }
     }
 
-    public override Task<Node?> LoadVfxObject() => _LoadAt();
-
-    private async Task<Node?> _LoadAt()
-    {
-        LoadDBDataIntoThis();
-        if (string.IsNullOrEmpty(_vfxPathName)) return null;
-        var obj = await _Clone(parent);
-        if (obj is not null) obj.Position = spawnPos;
-        return obj;
-    }
+    public override Task<Node?> LoadVfxObject() => _LoadAtWorld(spawnPos);
 
     /// <summary>A hit event: every target vanishes, with its buff effects.</summary>
     public void _OnHitEvent(string? _)

@@ -14,7 +14,7 @@ public static class FireAction
     {
         if (args is null) return null;
         _Fill(args, vfxPosSet, skVfxPos, from);
-        return _Sequence(AtkVfxAction.CreatePointVfx(skVfxId, skVfxScale, args, parent), otherAction);
+        return Sequence(AtkVfxAction.CreatePointVfx(skVfxId, skVfxScale, args, parent), otherAction);
     }
 
     public static SequenceAction? CreateProjectileDmgAction(int vfxPosSet, int skVfxId, int skVfxPos, float skVfxScale, Vector3 from,
@@ -22,7 +22,7 @@ public static class FireAction
     {
         if (args is null) return null;
         _Fill(args, vfxPosSet, skVfxPos, from);
-        return _Sequence(AtkVfxAction.CreateProjectileVfx(skVfxId, skVfxScale, args, parent), otherAction);
+        return Sequence(AtkVfxAction.CreateProjectileVfx(skVfxId, skVfxScale, args, parent), otherAction);
     }
 
     public static SequenceAction? CreateMultiPointDmgAction(int skVfxId, int skVfxPos, float skVfxScale, Vector3 from,
@@ -90,10 +90,11 @@ public static class FireAction
         var changes = new Queue<HpDelta>(args.dmgInfo);
         var group = new ParallelDelayAction(MultiDelay);
         foreach (var target in args.targets) group.AddAction(make(target, changes.Count > 0 ? changes.Dequeue() : null));
-        return _Sequence(group, otherAction);
+        return Sequence(group, otherAction);
     }
 
-    private static SequenceAction _Sequence(ActionBase effect, ActionBase? otherAction)
+    /// <summary>The effect part, then the follow-up when there is one.</summary>
+    public static SequenceAction Sequence(ActionBase effect, ActionBase? otherAction)
     {
         var sequence = new SequenceAction();
         sequence.AddAction(effect);

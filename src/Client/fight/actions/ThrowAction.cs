@@ -14,11 +14,11 @@ public static class ThrowAction
 
     public static SequenceAction CreatePointDmgAction(List<int> statuses, int shake, int skVfxId, int skVfxPos, float skVfxScale, List<FtActor> targets,
         int hitVfxId, int hitVfxPos, float hitVfxScale, int repeat, Node? parent, ActionBase? otherAction) =>
-        _Sequence(CatchVfxAction.CreatePointVfx([.. statuses], shake, skVfxId, skVfxScale, _Mid(targets, skVfxPos), targets, hitVfxId, hitVfxPos, hitVfxScale, repeat, parent), otherAction);
+        FireAction.Sequence(CatchVfxAction.CreatePointVfx([.. statuses], shake, skVfxId, skVfxScale, _Mid(targets, skVfxPos), targets, hitVfxId, hitVfxPos, hitVfxScale, repeat, parent), otherAction);
 
     public static SequenceAction CreateProjectileDmgAction(List<int> statuses, int shake, int skVfxId, int skVfxPos, float skVfxScale, Vector3 from, List<FtActor> targets,
         int hitVfxId, int hitVfxPos, float hitVfxScale, int repeat, Node? parent, ActionBase? otherAction) =>
-        _Sequence(CatchVfxAction.CreateProjectileVfx([.. statuses], shake, skVfxId, skVfxScale, from, _Mid(targets, skVfxPos), targets, hitVfxId, hitVfxPos, hitVfxScale, repeat, parent), otherAction);
+        FireAction.Sequence(CatchVfxAction.CreateProjectileVfx([.. statuses], shake, skVfxId, skVfxScale, from, _Mid(targets, skVfxPos), targets, hitVfxId, hitVfxPos, hitVfxScale, repeat, parent), otherAction);
 
     public static SequenceAction CreateMultiPointDmgAction(List<int> statuses, int shake, int skVfxId, int skVfxPos, float skVfxScale, List<FtActor> targets,
         int hitVfxId, int hitVfxPos, float hitVfxScale, int repeat, Node? parent, ActionBase? otherAction) =>
@@ -35,14 +35,6 @@ public static class ThrowAction
         var left = new Queue<int>(statuses);
         var group = new ParallelDelayAction(MultiDelay);
         foreach (var target in targets) group.AddAction(make(target, left.Count > 0 ? left.Dequeue() : 0));
-        return _Sequence(group, otherAction);
-    }
-
-    private static SequenceAction _Sequence(ActionBase effect, ActionBase? otherAction)
-    {
-        var sequence = new SequenceAction();
-        sequence.AddAction(effect);
-        if (otherAction is not null) sequence.AddAction(otherAction);
-        return sequence;
+        return FireAction.Sequence(group, otherAction);
     }
 }
