@@ -24,5 +24,6 @@ public static class WorldModules
         new ConsoleModule(),
         new RankingsModule(),
         new TutorialModule(),
+        new HeroModule(),
     ];
 }

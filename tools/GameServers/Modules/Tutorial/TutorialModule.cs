@@ -87,6 +87,9 @@ public sealed class TutorialModule : WorldModule
                 r.Store.Execute("UPDATE tutorial_progress SET common = $c WHERE guid = $g", ("$g", guid), ("$c", text));
                 r.Send("CPropStr", PropCommon, text);
                 break;
+            case HeroModule.SetFightPos:
+                HeroModule.OnSetFightPos(r, data);
+                break;
             default:
                 throw new InvalidOperationException($"SSet: no setting {command}");
         }
