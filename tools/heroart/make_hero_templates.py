@@ -87,7 +87,7 @@ def toggle(name, r, caption, group, size=32, extra=(), colour=BUTTON, on_colour=
     t = node(name, r, [image(colour, True), {'type': 'Toggle', 'fields': {
         '_interactable': True, '_colorTint': True, '_normalColor': '#FFFFFFFF', '_highlightedColor': '#F5F5F5FF',
         '_pressedColor': '#C7C7C7FF', '_disabledColor': '#C7C7C780', '_targetGraphic': None, '_isOn': False,
-        '_group': {'refnode': group, 'component': 1} if group is not None else None,
+        '_group': {'refnode': group, 'component': 2} if group is not None else None,
         '_graphic': {'refnode': check, 'component': 1}}}],
         [check, text('Text', rect(**FULL), caption, size, GREY), dot(), *extra])
     return t
@@ -228,19 +228,12 @@ fight_pos = node(bound('FightPosSwitch'), rect(1, 1, -80, -260, 130, 96), childr
     ]),
 ])
 
-level_fx = node(bound('LevelUpFX'), rect(0.5, 1, 0, -700, 640, 640), [image('#FFFFFF00'), {'type': 'Animator', 'fields': {
-    '_controller': json.dumps({
-        'name': 'LevelUpFX',
-        'parameters': [],
-        'clips': [{'name': 'Idle', 'length': 1.0, 'loop': True}, {'name': 'Start', 'length': 1.0}],
-        'layers': [{'name': 'Base Layer', 'defaultState': 'Idle', 'states': [
-            {'name': 'Idle', 'motion': 'Idle'},
-            {'name': 'Start', 'motion': 'Start', 'transitions': [{'to': 'Idle', 'hasExitTime': True, 'exitTime': 1.0}]}]}],
-    }, ensure_ascii=False)}}])
+# the level-up effect: its image and animator (the effect's clips come with the effect's art)
+level_fx = node(bound('LevelUpFX'), rect(0.5, 1, 0, -700, 640, 640), [image('#FFFFFF00'), {'type': 'Animator'}])
 
 main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
     node(bound('Bg'), rect(**FULL), [image(PANEL, True)]),
-    node(bound('Model'), rect(0.5, 1, 0, TOP - 140, 560, 860, py=1), [image('#0E1830FF')], [
+    node(bound('Model'), rect(0.5, 1, 0, TOP - 200, 560, 800, py=1), [image('#0E1830FF')], [
         node(bound('ModelImageRootCenter'), rect(0.5, 0.5, 0, 0, 0, 0), children=[
             node(bound('ModelImage'), rect(0.5, 0.5, 0, 0, 540, 820), [{'type': 'RawImage', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': False}}]),
         ]),
@@ -255,7 +248,7 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
         text('Text', rect(0, 0.5, 30, 0, 150, 60, px=0), '戰力', 34, GOLD, 'Left'),
         text('Value', rect(1, 0.5, -30, 0, 300, 60, px=1), '', 40, WHITE, 'Right', bold=True),
     ]),
-    node(bound('LevelBoard'), rect(0.5, 1, -190, TOP - 240, 150, 70), children=[
+    node(bound('LevelBoard'), rect(0.5, 1, -190, TOP - 250, 150, 70), children=[
         node('Bg', rect(**FULL), [image('#0B1120E0')], [
             text('Caption', rect(0, 0.5, 12, 0, 50, 60, px=0), 'Lv', 30, GOLD, 'Left'),
             text('Lv', rect(1, 0.5, -12, 0, 90, 60, px=1), '', 36, WHITE, 'Right'),
@@ -284,7 +277,7 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
     node(bound('SetEquip'), rect(**FULL), children=[
         set_tabs,
         scroll_view('SetEquipScrollView', rect(0.5, 0, 0, 170, 1000, 660, py=0), icon_cell()),
-    ], active=False),
+    ]),  # active in the asset so its list is made when the screen loads; the pages hide it
     node(bound('CompareLayer'), rect(0.5, 1, 0, TOP - 160, 1080, 900, py=1)),
     node(bound('HintLayer'), rect(0.5, 0, 0, 500, 1000, 300, py=0)),
     node(bound('Skills'), rect(0.5, 0.5, 0, 0, 10, 10), active=False, children=[
