@@ -77,14 +77,13 @@ public sealed class HeroScreenTests(ITestOutputHelper output) : IDisposable
         // the empty weapon slot lists the loose weapons, highest rank then level first; nothing selected yet
         await client.Send("tap", Screen + "/_Node@Equips/0");
         var best = pieces.Where(p => p.Part == 1).OrderByDescending(p => p.Rank).ThenByDescending(p => p.Lv).First();
-        string cell = Screen + "/_Node@SetEquipScrollView/Equip_" + best.Guid;
-        await client.Send("waitnode", cell, 10);
-        await client.Send("run", 0.5);
+        await client.Send("run", 1.0);
         await client.Send("shot", Path.Combine(Shots, "hero-03-set-equip.png"));
         Assert.False(await Active(client, Screen + "/_Node@CompareLayer/CandidateCard"), "nothing chosen: no candidate card");
 
         // a candidate's wear button asks the server, whose answer shows the piece as worn, selected
-        await client.Send("tap", cell);
+        // the first cell of the grid, at the window's default size (540 x 960)
+        await client.Send("tapat", 72, 607);
         await client.Send("waitnode", Screen + "/_Node@CompareLayer/CandidateCard/Button", 10);
         before = control.Requests(guid).Count;
         await client.Send("tap", Screen + "/_Node@CompareLayer/CandidateCard/Button");

@@ -156,7 +156,7 @@ def scroll_view(name, r, cell, active=True):
 
 def icon_cell():
     return node('CellTemplate', rect(0, 1, 0, 0, 210, 210), [{'type': 'SharedIconCell'}],
-                [node('Container', rect(**FULL))], active=False)
+                [node('Container', rect(**FULL), [image(CLEAR, True)])], active=False)
 
 
 def empty(key, paths=(), active=False):
@@ -216,7 +216,7 @@ tab_specs = [('EquipTgl', '裝備'), ('TransformTgl', '變身'), ('RankUpTgl', '
 for i, (key, caption) in enumerate(tab_specs):
     tabs['children'].append(toggle(bound(key), rect(0, 0.5, 90 + i * 180, 0, 170, 130), caption, tabs, 36))
 
-set_tabs = group_node('Btns', rect(0.5, 1, 0, -40, 0, 100, py=1, stretch=(0, 1, 1, 1)))
+set_tabs = group_node('Btns', rect(0.5, 1, 0, TOP - 120, 0, 100, py=1, stretch=(0, 1, 1, 1)))
 for i, caption in enumerate(['武器', '衣服', '頭盔', '鞋子', '項鍊', '戒指']):
     set_tabs['children'].append(toggle(str(i), rect(0, 0.5, 90 + i * 180, 0, 170, 90), caption, set_tabs, 32))
 
@@ -278,7 +278,7 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
         set_tabs,
         scroll_view('SetEquipScrollView', rect(0.5, 0, 0, 170, 1000, 660, py=0), icon_cell()),
     ]),  # active in the asset so its list is made when the screen loads; the pages hide it
-    node(bound('CompareLayer'), rect(0.5, 1, 0, TOP - 160, 1080, 900, py=1)),
+    node(bound('CompareLayer'), rect(0.5, 1, 0, TOP - 230, 1080, 720, py=1)),
     node(bound('HintLayer'), rect(0.5, 0, 0, 500, 1000, 300, py=0)),
     node(bound('Skills'), rect(0.5, 0.5, 0, 0, 10, 10), active=False, children=[
         node('Layout', rect(**FULL), children=[node(k, rect(**FULL), children=[node('Type', rect(**FULL), children=[text('Text', rect(**FULL), '', 24)])])

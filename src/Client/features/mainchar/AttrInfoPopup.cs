@@ -1,8 +1,8 @@
-using UtilityTools;
-using Client.UI;
 using Client.UI.Tween;
+using Client.UI;
 using Engine.Scene;
 using Engine.UI.Widgets;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 

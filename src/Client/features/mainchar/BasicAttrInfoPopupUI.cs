@@ -1,5 +1,5 @@
-using UtilityTools;
 using Engine.Diagnostics;
+using UtilityTools;
 
 /// <summary>The attributes handed to it (a character's, without its base crit damage and parry reduction).</summary>
 public class BasicAttrInfoPopupUI : AttrInfoPopup

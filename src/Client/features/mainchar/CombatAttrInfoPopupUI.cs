@@ -1,5 +1,5 @@
-using UtilityTools;
 using DedAzizo.CProtocol;
+using UtilityTools;
 
 /// <summary>
 /// The hero's combat attributes, asked of the server on every show; HP, ATK, DEF and SPD show

@@ -1,7 +1,7 @@
-using ProtocolFunc;
-using UtilityTools;
 using System.Globalization;
 using Client.Core;
+using ProtocolFunc;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 
 public abstract partial class EquipBaseUI

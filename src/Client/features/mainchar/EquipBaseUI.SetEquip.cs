@@ -1,10 +1,10 @@
-using ProtocolFunc;
-using UtilityTools;
 using System.Numerics;
 using Client.Core;
 using Client.UI;
 using Engine.Diagnostics;
 using Engine.UI.Lists;
+using ProtocolFunc;
+using UtilityTools;
 
 public abstract partial class EquipBaseUI
 {
@@ -57,7 +57,6 @@ public abstract partial class EquipBaseUI
         PopupKit.DestroyChildren(compareLayer);
         PopupKit.DestroyChildren(hintLayer);
         setEquipScrollView?.Clear();
-        foreach (var cell in setEquipScrollView?.PoolCells ?? []) cell.Node.Name = CellName;
         setEquipRows.Clear();
         var worn = _GetRegEquipByType(equipType);
         if (worn is not null)
@@ -89,12 +88,8 @@ public abstract partial class EquipBaseUI
         else list.Add(recycleRow);
     }
 
-    /// <summary>The name of a free cell; a bound cell is named after its piece ("Equip_" + guid).</summary>
-    public const string CellName = "CellTemplate";
-
     private void _BindCell(SharedIconCell cell, EquipCellData row)
     {
-        cell.Node.Name = "Equip_" + row.item.guid;
         if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
         cell.sharedIcon?.GetParsedItemIcon(row.item, true, CellSize, 0);
         cell.SetClickEvent(() => _ = _TapCell(row));

@@ -1,4 +1,3 @@
-using UtilityTools;
 using System.Globalization;
 using Client.Core;
 using Client.UI;
@@ -6,9 +5,10 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
-using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 using VemtoFramework.Utility.Timer;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>
 /// The equipment screen the hero's and the pets' screens share: the rendered model between six

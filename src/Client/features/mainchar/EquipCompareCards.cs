@@ -1,11 +1,12 @@
-using UtilityTools;
 using System.Globalization;
 using System.Numerics;
 using Client.UI;
-using Engine;
 using Engine.Scene;
-using Engine.UI;
+using Engine.UI.Text;
 using Engine.UI.Widgets;
+using Engine.UI;
+using Engine;
+using UtilityTools;
 using Color = Engine.Graphics.Color;
 
 /// <summary>
@@ -91,7 +92,12 @@ public static class EquipCompareCards
         button.On(click, ButtonClickSoundType.Confirm);
         float y = 0;
         _Line(node, "Text", caption, 34, "#FFFFFF", ref y, 90);
-        var rt = node.Find("Text")!.GetComponent<RectTransform>()!;
+        var text = node.Find("Text")!;
+        var rt = text.GetComponent<RectTransform>()!;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = Vector2.Zero;
+        var label = text.GetComponent<Label>()!;
+        label.HorizontalAlignment = HorizontalAlignment.Center;
+        label.VerticalAlignment = VerticalAlignment.Middle;
     }
 }

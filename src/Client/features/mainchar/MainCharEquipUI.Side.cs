@@ -1,5 +1,3 @@
-using ProtocolFunc;
-using UtilityTools;
 using System.Globalization;
 using Client.Core;
 using Client.UI;
@@ -7,6 +5,8 @@ using DedAzizo.CProtocol;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using NoticeSystem;
+using ProtocolFunc;
+using UtilityTools;
 
 public partial class MainCharEquipUI
 {

@@ -1,4 +1,3 @@
-using UtilityTools;
 using System.Globalization;
 using System.Numerics;
 using Client.Core;
@@ -9,6 +8,7 @@ using Engine.Media.Animation;
 using Engine.Scene;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
@@ -235,7 +235,8 @@ public partial class MainCharEquipUI : EquipBaseUI
 
     private void _Play(AnimName name, AnimEndCb animEndCb)
     {
-        if (_animatorControl is null)
+        // without an animator no clip ever reports its end
+        if (_animatorControl?.GetComponent<Animator>() is null)
         {
             animEndCb();
             return;
