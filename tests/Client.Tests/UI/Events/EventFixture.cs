@@ -140,6 +140,9 @@ public sealed class EventFixture : IDisposable
         _packs[bundle.ToLowerInvariant() + "|" + name + "|" + type] = (type, bytes);
     }
 
+    /// <summary>Whether a template is packed under that bundle and name already.</summary>
+    public bool HasTemplate(string bundle, string name) => _packs.ContainsKey(bundle.ToLowerInvariant() + "|" + name + "|" + PackTypes.Template);
+
     private void _Publish()
     {
         if (_published) return;
