@@ -63,6 +63,27 @@ public sealed class HeroScreenTests(ITestOutputHelper output) : IDisposable
         Assert.False(await Active(client, Screen + "/_Node@Equips/0/Group/Bg"), "the worn weapon fills its slot");
         Assert.True(await Active(client, Screen + "/_Node@Equips/2/Group/Bg"), "no hat: the empty look");
 
+        // the attribute popups: the basic one from the hero's numbers, the combat one from the server's answer
+        await client.Send("tap", Screen + "/_Node@BasicAttrInfo/btn");
+        await client.Send("wait", "BasicAttrInfoPopupUI", 10);
+        await client.Send("run", 0.8);
+        await client.Send("shot", Path.Combine(Shots, "hero-01b-basic-attributes.png"));
+        await client.Send("tap", "BasicAttrInfoPopupUI/_Node@BackBtn");
+        await client.Send("waitgone", "BasicAttrInfoPopupUI", 10);
+        int asked = control.Requests(guid).Count(r => r.Name == "SQuery" && r.Int("s_cmd") == 93);
+        await client.Send("tap", Screen + "/_Node@CombatAttrInfo/btn");
+        await client.Send("wait", "CombatAttrInfoPopupUI", 10);
+        await Until(() => Task.FromResult(control.Requests(guid).Count(r => r.Name == "SQuery" && r.Int("s_cmd") == 93) == asked + 1), "SQuery 93");
+        await client.Send("run", 0.8);
+        await client.Send("shot", Path.Combine(Shots, "hero-01c-combat-attributes.png"));
+        await client.Send("tap", "CombatAttrInfoPopupUI/_Node@BackBtn");
+        await client.Send("waitgone", "CombatAttrInfoPopupUI", 10);
+
+        // the row switch: asked of the server, shown when the row arrives
+        await client.Send("tap", Screen + "/_Node@FightPosSwitch/btn");
+        await Until(() => Task.FromResult(control.Requests(guid).Any(r => r.Name == "SSet" && r.Int("s_cmd") == 1)), "SSet 1");
+        await client.Send("waitnode", Screen + "/_Node@FightPosSwitch/Group/Back", 10);
+
         // quick unload with the weapon, the cloth and the ring on: three requests in that order, and the slots empty
         int before = control.Requests(guid).Count;
         await client.Send("tap", Screen + "/_Node@QuickUnload/btn");
