@@ -8,66 +8,23 @@ attributes, the quick buttons, the six page tabs in one group; the set-equipment
 tabs, the comparison layer, the candidate grid); the sections of the other pages, empty until their
 pages are built. Run it again after changing a layout here; the templates are not edited by hand.
 """
-import json, os
+import json, os, sys
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'coreframe', 'ui')
+sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
+import ui_templates  # noqa: E402
+from ui_templates import BUTTON, GOLD, WHITE, bound, button, image, label, node, rect, screen, text, write  # noqa: E402,F401
 
 PANEL = '#16213AFF'
 BAR = '#1E2A44EE'
-BUTTON = '#2E4372FF'
 SLOT = '#26365CFF'
-GOLD = '#F2B82EFF'
-WHITE = '#FFFFFFFF'
 GREY = '#B3B3B3FF'
-DOT = '#FF1744FF'
 CLEAR = '#00000000'
-
-
-def rect(ax=0.5, ay=0.5, x=0, y=0, w=100, h=100, px=0.5, py=0.5, stretch=None):
-    if stretch is not None:
-        mn, mx = [float(stretch[0]), float(stretch[1])], [float(stretch[2]), float(stretch[3])]
-    else:
-        mn = mx = [float(ax), float(ay)]
-    return {'type': 'RectTransform', 'fields': {
-        '_anchorMin': mn, '_anchorMax': list(mx), '_anchoredPosition': [float(x), float(y)],
-        '_sizeDelta': [float(w), float(h)], '_pivot': [float(px), float(py)]}}
-
-
 FULL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 
 
-def image(colour=WHITE, raycast=False):
-    return {'type': 'Image', 'fields': {'_color': colour, '_raycastTarget': raycast}}
-
-
-def label(text='', size=36, colour=WHITE, align='Center', bold=False):
-    return {'type': 'Label', 'fields': {'_color': colour, '_raycastTarget': False, '_text': text, '_fontSize': float(size),
-                                        '_richText': True, '_wrap': False, '_horizontal': align, '_vertical': 'Middle',
-                                        '_overflow': 'Overflow', '_bold': bold}}
-
-
-def node(name, r, comps=(), children=(), active=True):
-    n = {'name': name, 'components': [r, *comps], 'children': list(children)}
-    if not active:
-        n['active'] = False
-    return n
-
-
-def bound(name):
-    return '_Node@' + name
-
-
-def text(name, r, value='', size=36, colour=WHITE, align='Center', active=True, bold=False):
-    return node(name, r, [label(value, size, colour, align, bold)], active=active)
-
-
 def dot(name='noticeItem', x=-6, y=-6):
-    return node(name, rect(1, 1, x, y, 30, 30), [image(DOT), {'type': 'NoticeItem'}], active=False)
-
-
-def button(name, r, caption='', colour=BUTTON, size=34, children=(), active=True):
-    kids = [text('Text', rect(**FULL), caption, size)] if caption else []
-    return node(name, r, [image(colour, True), {'type': 'ButtonPlus'}], kids + list(children), active)
+    """A red dot just inside its control's corner, hidden until its notices say otherwise."""
+    return ui_templates.dot(name, x, y)
 
 
 def side_button(key, y, caption, active=True, extra=()):
@@ -96,53 +53,6 @@ def toggle(name, r, caption, group, size=32, extra=(), colour=BUTTON, on_colour=
 def group_node(name, r, children=(), active=True):
     g = node(name, r, [image(CLEAR), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}], children, active)
     return g
-
-
-def screen(name, kind, node_type, children, mask=False):
-    fields = {'allowInstantiate': False, 'onCloseAndDestroy': False, 'canvas': None,
-              'uiSetting': {'canvasType': 'CanvasOverlay', 'nodeType': node_type, 'stack': False, 'order': 0,
-                            'whenCloseAllToSkip': False, 'whenHideAllToSkip': False},
-              'autoMask': mask, 'maskSetting': {'color': '#000000A0', 'isClickMaskToClose': True}}
-    return node(name, rect(**FULL), [
-        {'type': 'Canvas', 'fields': {'_renderMode': 'ScreenSpaceOverlay', '_sortingLayerName': 'UI', '_sortingOrder': 0,
-                                      '_overrideSorting': False, '_pixelPerfect': False}},
-        {'type': kind, 'fields': fields}], children)
-
-
-def resolve_refs(root):
-    paths = {}
-
-    def index(n, path):
-        paths[id(n)] = path
-        for i, child in enumerate(n['children']):
-            index(child, f'{path}/{i}' if path else str(i))
-
-    index(root, '')
-
-    def fix(value):
-        if isinstance(value, dict):
-            if 'refnode' in value:
-                return {'ref': paths[id(value['refnode'])], 'component': value['component']}
-            return {k: fix(v) for k, v in value.items()}
-        if isinstance(value, list):
-            return [fix(v) for v in value]
-        return value
-
-    def walk(n):
-        n['components'] = [fix(c) for c in n['components']]
-        for child in n['children']:
-            walk(child)
-
-    walk(root)
-
-
-def write(name, root):
-    resolve_refs(root)
-    path = os.path.join(ROOT, name)
-    os.makedirs(path, exist_ok=True)
-    with open(os.path.join(path, name + '.template'), 'w', encoding='utf-8') as out:
-        json.dump({'template': 1, 'name': name, 'root': root}, out, indent=1, ensure_ascii=False)
-        out.write('\n')
 
 
 def scroll_view(name, r, cell, active=True):
