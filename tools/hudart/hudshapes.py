@@ -3,9 +3,11 @@ import json, os
 
 ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'coreframe', 'ui')
 
+BAR = '#1E2A44EE'
 BUTTON = '#2E4372FF'
 WHITE = '#FFFFFFFF'
 DOT = '#FF1744FF'
+GOLD = '#F2B82EFF'
 
 
 def rect(ax=0.5, ay=0.5, x=0, y=0, w=100, h=100, px=0.5, py=0.5, stretch=None):

@@ -152,7 +152,7 @@ public sealed class ItemPopupKindsTests : IDisposable
     [Fact]
     public void A_shop_item_shows_the_range_of_its_attribute_and_no_gem_lines()
     {
-        var card = EquipCard(Equip("IT20004"));
+        var card = EquipCard(Equip("IT20104"));
         var line = Assert.Single(Lines<MainAttrPref>(card.Find("Middle/Main_Attrs")!));
         Assert.Equal((TextConverter.GetAttrDescByAttrIdx(2), "10~20"), (line.text!.Text, line.value!.Text));
         Assert.Equal(ColorTool.HexToRGB("#493421"), line.text.Color);
@@ -160,7 +160,7 @@ public sealed class ItemPopupKindsTests : IDisposable
         Assert.Empty(card.Find("Middle_Bottom/Sub_Attrs")!.Children);
 
         // a key naming a missing row: an empty name and 0~0; the second column still counts
-        var lost = Lines<MainAttrPref>(EquipCard(Equip("IT20005")).Find("Middle/Main_Attrs")!);
+        var lost = Lines<MainAttrPref>(EquipCard(Equip("IT20105")).Find("Middle/Main_Attrs")!);
         Assert.Equal([("", "0~0"), (TextConverter.GetAttrDescByAttrIdx(2), "10~20")], lost.Select(l => (l.text!.Text, l.value!.Text)));
     }
 
@@ -267,7 +267,7 @@ public sealed class ItemPopupKindsTests : IDisposable
         {
             "~Node@TotemItemCompareType" => rig.Run(() => popup.GetParsedTotemItemCompareType((TotemItem)ItemPopupRig.Item("IT81032"), false, green, "Fit", null, null, 528)),
             "~Node@TreasureCompareType" => rig.Run(() => popup.GetParsedTreasureCompareType(Treasure(1), false, green, "Place", null, null, 528)),
-            "~Node@EquipItemPopupType" => rig.Run(() => popup.GetParsedItemPopupType(Equip("IT20004"), green, "Wear", null, null, null, null, 528)),
+            "~Node@EquipItemPopupType" => rig.Run(() => popup.GetParsedItemPopupType(Equip("IT20104"), green, "Wear", null, null, null, null, 528)),
             _ => rig.Run(() => popup.GetParsedItemPopupType(Gem("IT13001", 2), green, "Use", null, null, null, null, 528)),
         };
         Assert.Null(result);
