@@ -174,10 +174,13 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
             Run("tap", "MainBottomUI/_Node@Backpack/btn");
             Run("wait", "BackpackUI", 20);
             var bag = road.Screen<BackpackUI>(UIProperty.BackpackUI)!;
-            road.RunUntil(() => bag.verticalGridInfiniteScrollView is { CellCount: 3 }, 20, "the equipment");
+            road.RunUntil(() => bag.verticalGridInfiniteScrollView is { CellCount: 9 }, 20, "the equipment");
             road.RunFor(1);
-            Assert.Equal("3/50", Text("BackpackUI/Capacity"));
-            Assert.Equal(["IT20003", "IT20002", "IT20001"], bag.GetItemListByContainerType(ContainerType.EQUIP_BAG).Select(i => i.gid));
+            Assert.Equal("9/50", Text("BackpackUI/Capacity"));
+            // the bag's three pieces and the hero's six loose ones, higher rank first whatever the category
+            var listed = bag.GetItemListByContainerType(ContainerType.EQUIP_BAG).ToList();
+            Assert.Equal(["IT20001", "IT20002", "IT20002", "IT20003", "IT20003", "IT20005", "IT20006", "IT20008", "IT20009"], listed.Select(i => i.gid).Order(StringComparer.Ordinal));
+            Assert.Equal(listed.Select(i => i.rank).OrderDescending(), listed.Select(i => i.rank));
             road.Shot("22-backpack-equipment");
             Run("tap", "BackpackUI/AccyTab");
             Assert.Equal(("2/499", true), (Text("BackpackUI/Capacity"), bag.addCapacity!.Node.ActiveSelf));
@@ -196,14 +199,14 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
             road.RunUntil(() => world.Control.Requests(guid).Any(r => r.Name == "SSet" && r.Int("s_cmd") == 4), 10, "the purchase request");
             Assert.Contains(CoreSystem.GetInstance().cfManager.popupTexts, t => t == StringTool.ReplaceSystemTagWithValue_Order("410161", null, [StringTool.GetStrByCode("1")]));
             road.RunFor(0.5);
-            Assert.Equal("3/50", Text("BackpackUI/Capacity"));
+            Assert.Equal("9/50", Text("BackpackUI/Capacity"));
             // enough mobi: the server's capacity refreshes the grid
             world.Control.SetCurrency(guid, CurrencyModule.Mobi, 120);
             road.RunUntil(() => CoreSystem.GetInstance().playerData.mainData.mobi == 120, 10, "the mobi");
             Run("tap", "BackpackUI/AddCapacity");
             Run("wait", "DoubleCheckUI", 10);
             Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
-            road.RunUntil(() => Text("BackpackUI/Capacity") == "3/60", 10, "the new capacity");
+            road.RunUntil(() => Text("BackpackUI/Capacity") == "9/60", 10, "the new capacity");
             Assert.Equal(70, world.Control.Currency(guid, CurrencyModule.Mobi));
             Run("tap", "ValueInfoUI/_Node@Back/btn");
             Run("waitgone", "BackpackUI", 10);
