@@ -216,6 +216,8 @@ public sealed class ItemPopupWindowTests(ITestOutputHelper output)
         int left = Differing(one, OnWindow(petPreview.modelImage!.Node), card);
         output.WriteLine($"pet model pixels after the other closed: {left}");
         Assert.True(left > petPixels / 2, $"the pet model went with the other preview: {left}");
+        // the closed preview gives its studios back as its clone goes
+        Assert.True(rig.RunUntil(() => rig.Studios.StudioKeys.Count == 1), "studios left: " + string.Join(", ", rig.Studios.StudioKeys));
         Assert.Single(rig.Studios.StudioKeys);
     }
 
