@@ -165,6 +165,7 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
             text('Lv', rect(1, 0.5, -12, 0, 90, 60, px=1), '', 36, WHITE, 'Right'),
         ])]),
     node(bound('Equips'), rect(**FULL), children=slots),
+    hero_pages.fitting_equips(),
     node(bound('BasicAttrs'), rect(0.5, 1, 0, TOP - 1080, 1000, 200, py=1), [image(BAR)], [
         node('Info', rect(**FULL), children=[node('Layout', rect(**FULL), children=attr_rows)]),
     ]),
@@ -204,7 +205,7 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
     empty('TreasureInfo', [('btn', 'button')]),
     node(bound('SetTransformScrollView'), rect(0.5, 0.5, 0, 0, 10, 10), active=False),
     node(bound('Animator'), rect(**FULL), [{'type': 'AnimatorControl'}]),
-    hero_pages.fitting_equips(), *hero_pages.totem_lights(),
+    *hero_pages.totem_lights(),
 ])
 for key in ('MobLevelInfoTgl', 'MobStaminaInfoTgl'):
     tgl = next(c for c in main['children'] if c['name'] == bound(key))

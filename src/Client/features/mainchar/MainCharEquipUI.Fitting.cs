@@ -20,6 +20,9 @@ using VemtoFramework.CoreFrame.UIFrame;
 /// </summary>
 public partial class MainCharEquipUI : IFittingEquipsListener
 {
+    /// <summary>The comparison cards of the skill, totem and fitting pages fit between their tabs and their list at this scale.</summary>
+    public const float CardScale = 0.85f;
+
     public const string NoWornAvatarCode = "410489", NoOwnedAvatarCode = "220165", UnwearableAvatarCode = "410491";
 
     /// <summary>The slot panel of the fitting page.</summary>
@@ -112,37 +115,52 @@ public partial class MainCharEquipUI : IFittingEquipsListener
     public async Task _OpenFittingRoom(int index)
     {
         Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=cyan>OnClickFittingEquip:{0}</color>", index));
-        _HideAllSections();
-        foreach (var node in new[] { bg, compareLayer, top, middleBottom, fittingRoom }) node?.SetActive(true);
-        _SetActiveAndAnim(bottomRootSubPage, true, _bottomRootSubPageAnimation, AnimName.Start);
-        if (index < 0 || index >= fittingTgls.Length || fittingTgls[index] is not { } tab) return;
-        await _EnsureAvatarViews();
-        if (fittingList is { IsInitialized: false } list && list.CellTemplate is not null) await list.Init();
-        tab.IsOn = false;
-        tab.IsOn = true;
-        await _fittingFromTab;
+        _FreezeUI();
+        try
+        {
+            _HideAllSections();
+            foreach (var node in new[] { bg, compareLayer, top, middleBottom, fittingRoom }) node?.SetActive(true);
+            _SetActiveAndAnim(bottomRootSubPage, true, _bottomRootSubPageAnimation, AnimName.Start);
+            if (index < 0 || index >= fittingTgls.Length || fittingTgls[index] is not { } tab) return;
+            await _EnsureAvatarViews();
+            if (fittingList is { IsInitialized: false } list && list.CellTemplate is not null) await list.Init();
+            tab.IsOn = false;
+            tab.IsOn = true;
+            await _fittingFromTab;
+        }
+        finally
+        {
+            _UnfreezeUI();
+        }
     }
 
     /// <summary>The two cards and the hint of the list's comparison, made in the comparison layer when another page took them away.</summary>
     private async Task _EnsureAvatarViews()
     {
         if (_BeforeAvatarItemView is not { IsDestroyed: false } || _BeforeAvatarItemView.Node.Parent != compareLayer)
-            _BeforeAvatarItemView = await _AvatarCard(-1);
+            _BeforeAvatarItemView = await _AvatarCard(-1, "BeforeAvatarItemView");
         if (_AvatarItemView is not { IsDestroyed: false } || _AvatarItemView.Node.Parent != compareLayer)
-            _AvatarItemView = await _AvatarCard(1);
+            _AvatarItemView = await _AvatarCard(1, "AvatarItemView");
         if (_hasNotWornEquip is not { IsDestroyed: false } || _hasNotWornEquip.Node.Parent != compareLayer)
         {
             _hasNotWornEquip = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(NoWornAvatarCode), compareLayer);
-            _hasNotWornEquip?.Node.SetActive(false);
+            if (_hasNotWornEquip is not null)
+            {
+                _hasNotWornEquip.Node.Name = "HasNotWornEquip";
+                _hasNotWornEquip.Node.SetActive(false);
+            }
         }
     }
 
-    private async Task<ItemPopupPref?> _AvatarCard(int side)
+    /// <summary>A card of the comparison, named for what it shows.</summary>
+    private async Task<ItemPopupPref?> _AvatarCard(int side, string name)
     {
         var card = await EPManager.GetInstance().LoadWithClone<ItemPopupPref>(ItemPopupPref.BundleName, ItemPopupPref.AssetName, compareLayer, null);
         if (card is null) return null;
+        card.Node.Name = name;
+        card.Node.LocalScale = new Vector3(CardScale, CardScale, 1);
         card.Node.SetActive(false);
-        if (card.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(side * (CardWidth / 2 + 12), 0);
+        if (card.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(side * (CardWidth * CardScale / 2 + 12), 0);
         return card;
     }
 
@@ -307,7 +325,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
     {
         if (view is null) return;
         view.Node.SetActive(true);
-        if (view.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(side * (CardWidth / 2 + 12), 0);
+        if (view.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(side * (CardWidth * CardScale / 2 + 12), 0);
         await view.ParsingAvatarBase(avatar, wear, wear is null ? null : StringTool.GetStrByCode(ItemPopupPref.EquipCode),
             takeOff, takeOff is null ? null : StringTool.GetStrByCode(ItemPopupPref.UnloadCode));
     }

@@ -96,6 +96,7 @@ public partial class MainCharEquipUI
                 var shown = skill.unlock != 0 ? skill : LockedCopy(skill, 1);
                 var icon = await SkillIconPref.GetParsedSkillIconPref(list, shown, 0);
                 if (icon is null) continue;
+                icon.Node.Name = shown.gid;
                 if (currentSelectedSkItemInSetActSkillPage is { } selected && selected.gid == shown.gid)
                 {
                     icon.EnableSelector();
@@ -128,8 +129,8 @@ public partial class MainCharEquipUI
         var cards = await ItemPopupPref.GetSkillItemCompareTypes(used, () => _EventSetSkillFunc(skType, ""), selected, () =>
         {
             if (selected is not null && selected.skEquipType != (int)SkEquipType.NONE) _EventSetSkillFunc(skType, selected.gid);
-        }, compareLayer, (int)CardWidth);
-        _SideBySide(cards);
+        }, compareLayer, (int)(CardWidth * CardScale));
+        _SideBySide(cards, used is not null);
     }
 
     /// <summary>A tap on a listed skill: its frame, the selection, and the cards again.</summary>
@@ -160,13 +161,18 @@ public partial class MainCharEquipUI
         else if (skType == ActSkType.Active) sender?.SSetFightSkill?.SendData(skId);
     }
 
-    /// <summary>Cards of the comparison layer side by side, centred, in their order.</summary>
-    private static void _SideBySide(IReadOnlyList<Node> cards)
+    /// <summary>
+    /// Cards of the comparison layer side by side, centred, in their order, named "EquippedCard"
+    /// (the first, when it shows the thing in use) and "SelectedCard".
+    /// </summary>
+    private static void _SideBySide(IReadOnlyList<Node> cards, bool firstIsEquipped)
     {
-        float gap = 24f, width = CardWidth;
+        float gap = 24f, width = CardWidth * CardScale;
         float x = -(cards.Count * width + (cards.Count - 1) * gap) / 2 + width / 2;
-        foreach (var card in cards)
+        for (int i = 0; i < cards.Count; i++)
         {
+            var card = cards[i];
+            card.Name = i == 0 && firstIsEquipped ? "EquippedCard" : "SelectedCard";
             if (card.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(x, rect.AnchoredPosition.Y);
             x += width + gap;
         }

@@ -125,6 +125,7 @@ public partial class MainCharEquipUI
         var shown = skill.unlock != 0 ? skill : LockedCopy(skill, table.SelectToken<int>(key, column));
         var icon = await SkillIconPref.GetParsedSkillIconPref(row, shown, 0);
         if (icon is null) return;
+        icon.Node.Name = shown.gid;
         var clickable = contentOpensPopup ? icon.skillContent ?? icon.Node : icon.Node;
         _PressButton(clickable).On(() => _EventSkillPopupUIFunc(shown));
         if (totemType == TotemType.NONE || Hero.career <= 3) return;
@@ -180,6 +181,7 @@ public partial class MainCharEquipUI
             ? await SkillIconPref.GetParsedSkillIconPref(row, used, 0)
             : await SkillIconPref.GetParsedEmptySkillIconPref(row, !learned, learned, SkEquipType.NONE);
         if (icon is null) return;
+        icon.Node.Name = kind == ActSkType.Active ? "ActiveSlot" : "CatchSlot";
         var button = _PressButton(icon.Node);
         if (!learned)
         {

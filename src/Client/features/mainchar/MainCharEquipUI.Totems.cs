@@ -60,6 +60,7 @@ public partial class MainCharEquipUI
                 if (entry is not TotemItem totem || totem.fitSkillId != skill.gid) continue;
                 var icon = await SharedIcon.GetParsedItemIcon(totem, false, CellSize, -1, list);
                 if (icon is null) continue;
+                icon.Node.Name = totem.guid;
                 _PressButton(icon.Node, 0.95f).On(() => _ = _SelectTotem(totem, icon));
                 if (worn is not null && totem.guid == worn.guid)
                 {
@@ -77,9 +78,12 @@ public partial class MainCharEquipUI
         }
     }
 
-    private Task _WornTotemCard(TotemItem worn) =>
-        ItemPopupPref.GetTotemItemCompareType(worn, compareLayer, true, null, null, _TakeOffTotem,
-            StringTool.GetStrByCode(ItemPopupPref.UnloadCode), (int)CardWidth);
+    private async Task _WornTotemCard(TotemItem worn)
+    {
+        var card = await ItemPopupPref.GetTotemItemCompareType(worn, compareLayer, true, null, null, _TakeOffTotem,
+            StringTool.GetStrByCode(ItemPopupPref.UnloadCode), (int)(CardWidth * CardScale));
+        if (card is not null) card.Name = "EquippedCard";
+    }
 
     /// <summary>A tap on a totem: its check mark, the selection, and the worn totem's card beside it.</summary>
     private async Task _SelectTotem(TotemItem totem, SharedIcon icon)
@@ -98,8 +102,8 @@ public partial class MainCharEquipUI
                 return;
             }
             var cards = await ItemPopupPref.GetTotemItemCompareTypes(_wornTotem, _wornTotem is null ? null : _TakeOffTotem, totem, () => _WearTotem(totem),
-                compareLayer, (int)CardWidth);
-            _SideBySide(cards);
+                compareLayer, (int)(CardWidth * CardScale));
+            _SideBySide(cards, _wornTotem is not null);
         }
         finally
         {

@@ -56,7 +56,8 @@ public sealed class FittingEquips
             bool empty = part is null || string.IsNullOrEmpty(part.gid);
             slot.pic_Icon?.Node.SetActive(!empty);
             slot.pic_Plus?.SetActive(empty);
-            if (!empty && slot.pic_Icon is { } icon) icon.Sprite = atlas?.GetSprite(part!.gid);
+            // the picture named by the part's gid; the sample content names its pictures by the item's icon
+            if (!empty && slot.pic_Icon is { } icon) icon.Sprite = atlas?.GetSprite(part!.gid) ?? atlas?.GetSprite(part!.cid);
         }
     }
 }
