@@ -117,7 +117,7 @@ public sealed class HeroSkillsScreenTests(ITestOutputHelper output) : IDisposabl
         await client.Send("run", 0.5);
         await client.Send("shot", Path.Combine(Shots, "hero-skills-07-skill-selection.png"));
         before = control.Requests(guid).Count;
-        await client.Send("tap", Compare + "/SelectedCard/Green");
+        await client.Send("tap", Compare + "/SelectedCard/~Node@SkillItemCompareType/Green");
         await Until(() => Task.FromResult(control.Requests(guid).Skip(before).Any(r => r.Name == "SSetFightSkill")), "SSetFightSkill");
         Assert.Equal("SK04001", control.Requests(guid).Skip(before).First(r => r.Name == "SSetFightSkill").Str("s_skId"));
         await Until(async () => await Active(client, list + "/SK04001/_Node@Selector") && !await Active(client, Compare + "/SelectedCard"), "the new skill in use");
