@@ -28,11 +28,11 @@ def _row(key, caption, r, width):
 
 def skills():
     """The skill page: fixed skills and the chosen ones side by side, the passives under them."""
-    return node(bound('Skills'), rect(0.5, 1, 0, TOP - 690, 1020, 400, py=1), [image(BAR)], active=False, children=[
+    return node(bound('Skills'), rect(0.5, 1, 0, TOP - 620, 1020, 384, py=1), [image(BAR)], active=False, children=[
         node('Layout', rect(**FULL), children=[
-            _row('Normal', '固定技能', rect(0, 1, 24, -16, 560, 190, px=0, py=1), 400),
-            _row('Active', '使用技能', rect(1, 1, -24, -16, 380, 190, px=1, py=1), 260),
-            _row('Passive', '被動技能', rect(0, 1, 24, -206, 960, 190, px=0, py=1), 540),
+            _row('Normal', '固定技能', rect(0, 1, 24, -12, 560, 180, px=0, py=1), 400),
+            _row('Active', '使用技能', rect(1, 1, -24, -12, 380, 180, px=1, py=1), 260),
+            _row('Passive', '被動技能', rect(0, 1, 24, -196, 960, 180, px=0, py=1), 540),
         ])])
 
 

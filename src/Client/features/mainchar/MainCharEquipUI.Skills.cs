@@ -126,11 +126,12 @@ public partial class MainCharEquipUI
         var icon = await SkillIconPref.GetParsedSkillIconPref(row, shown, 0);
         if (icon is null) return;
         icon.Node.Name = shown.gid;
-        var clickable = contentOpensPopup ? icon.skillContent ?? icon.Node : icon.Node;
+        var clickable = contentOpensPopup && icon.skillContent is { ActiveSelf: true } content ? content : icon.Node;
         _PressButton(clickable).On(() => _EventSkillPopupUIFunc(shown));
         if (totemType == TotemType.NONE || Hero.career <= 3) return;
         var totemButton = icon.totemChangeBtn;
         totemButton.On(() => _ = _UpdateSetTotemPage((int)totemType));
+        if (totemButton?.GetComponent<Image>() is { } face) face.RaycastTarget = true;
         if (icon.totemMainLight is { } light)
         {
             var worn = _GetOnSkillTotem((int)totemType);
@@ -153,9 +154,18 @@ public partial class MainCharEquipUI
         return copy;
     }
 
-    /// <summary>The press button of an icon: the scale transition, added when the node has none.</summary>
+    /// <summary>
+    /// The press button of an icon: the scale transition, added when the node has none, and a
+    /// clear picture over the icon's rectangle that taps reach (the icons' own pictures let taps through).
+    /// </summary>
     private static ButtonPlus _PressButton(Node node, float pressScale = 0.9f)
     {
+        if (node.GetComponent<Graphic>() is null)
+        {
+            var hit = node.AddComponent<Image>();
+            hit.Color = new Engine.Graphics.Color(0, 0, 0, 0);
+            hit.RaycastTarget = true;
+        }
         var button = node.GetComponent<ButtonPlus>() ?? node.AddComponent<ButtonPlus>();
         button.extdTransition = ExtdTransition.Scale;
         button.transScale.size = pressScale;

@@ -277,7 +277,7 @@ public partial class MainCharEquipUI : EquipBaseUI
         foreach (var node in new[] { fittingRoom, btnFightPosSwitch, _verticalFightPosSwitch, btnCombatAttrInfo?.Node.Parent, _verticalCombatAttrInfo,
                      _verticalCareerSwitch, _verticalReborn, transAttrInfo, careerNameInfo, treasureList, _verticalQuickUnloadFitting, trans,
                      careerProm, careerTrans, setTransform, setActiveSkills, setActTotem, setTreasure, bottomRootMainPage, bottomRootSubPage, toggleRoot,
-                     fittingEquipView?.node })
+                     fittingEquipView?.node, btnQuickUnloadFitting?.Node.Parent })
             node?.SetActive(false);
     }
 
