@@ -14,28 +14,9 @@ public sealed class HeroSkillsScreenTests(ITestOutputHelper output) : IDisposabl
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
-    private static async Task Until(Func<Task<bool>> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!await condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException(what);
-            await Task.Delay(200);
-        }
-    }
+    private static Task Until(Func<Task<bool>> condition, string what) => HeroScreenTests.Until(condition, what);
 
-    private static async Task<bool> Active(SecondClient client, string path)
-    {
-        try
-        {
-            await client.Send("waitnode", path, 0.1);
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-    }
+    private static Task<bool> Active(SecondClient client, string path) => HeroScreenTests.Active(client, path);
 
     [WindowFact]
     public async Task The_fitting_page_takes_parts_off_and_puts_them_on_and_the_skill_page_chooses_the_active_skill()

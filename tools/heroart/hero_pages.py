@@ -3,15 +3,11 @@ standalone fitting room screen (written by make_hero_templates.py)."""
 import os, sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
-from hudshapes import BUTTON, GOLD, WHITE, bound, button, image, label, node, rect, screen, text, write  # noqa: E402,F401
+from hudshapes import BAR, BUTTON, GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
 
-PANEL = '#16213AFF'
-BAR = '#1E2A44EE'
-SLOT = '#26365CFF'
-GREY = '#B3B3B3FF'
-CLEAR = '#00000000'
+SLOT, GREY, CLEAR = '#26365CFF', '#B3B3B3FF', '#00000000'
 FULL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
-TOP = -120
+TOP = -120  # under the value bar, as the screen's own script
 ICON_SCALE = 1.4
 
 

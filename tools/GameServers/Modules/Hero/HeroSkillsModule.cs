@@ -131,15 +131,16 @@ public sealed class HeroSkillsModule : WorldModule
     private static Dictionary<string, int>? _totemKinds;
 
     /// <summary>The totem type of an item ("IT_ATTR02" of a totem of the sample content's "item_data", categories 810 to 860); 0 for any other item.</summary>
-    public static int TotemKindOf(string item)
-    {
-        _totemKinds ??= ((JObject)JObject.Parse(File.ReadAllText(Path.Combine(SampleWorld.Folder, "item_data.json")))["data"]!)
+    public static int TotemKindOf(string item) =>
+        (_totemKinds ??= _ItemNumbers(row => row.Value<int?>("IT_CATEGORY") is >= 810 and <= 860, "IT_ATTR02")).GetValueOrDefault(item);
+
+    /// <summary>A number column (written as text) of the sample content's "item_data", by item, for the rows that pass the filter.</summary>
+    private static Dictionary<string, int> _ItemNumbers(Func<JToken, bool> filter, string column) =>
+        ((JObject)JObject.Parse(File.ReadAllText(Path.Combine(SampleWorld.Folder, "item_data.json")))["data"]!)
             .Properties()
-            .Where(p => p.Value.Value<int?>("IT_CATEGORY") is >= 810 and <= 860)
-            .ToDictionary(p => p.Name, p => int.TryParse(p.Value.Value<string>("IT_ATTR02"), NumberStyles.None, CultureInfo.InvariantCulture, out int k) ? k : 0,
+            .Where(p => filter(p.Value))
+            .ToDictionary(p => p.Name, p => int.TryParse(p.Value.Value<string>(column), NumberStyles.None, CultureInfo.InvariantCulture, out int k) ? k : 0,
                 StringComparer.Ordinal);
-        return _totemKinds.GetValueOrDefault(item);
-    }
 
     /// <summary>The character's totems, in the order it got them.</summary>
     public static IReadOnlyList<Totem> Totems(WorldTransaction store, string owner)
@@ -190,15 +191,8 @@ public sealed class HeroSkillsModule : WorldModule
     private static Dictionary<string, int>? _avatarKinds;
 
     /// <summary>The slot of an outfit item ("IT_ATTR01" of an item of bag types 7 to 12 of the sample content's "item_data"); 0 for any other item.</summary>
-    public static int AvatarKindOf(string item)
-    {
-        _avatarKinds ??= ((JObject)JObject.Parse(File.ReadAllText(Path.Combine(SampleWorld.Folder, "item_data.json")))["data"]!)
-            .Properties()
-            .Where(p => p.Value.Value<int?>("IT_BAG_TYPE") is >= 7 and <= 12)
-            .ToDictionary(p => p.Name, p => int.TryParse(p.Value.Value<string>("IT_ATTR01"), NumberStyles.None, CultureInfo.InvariantCulture, out int k) ? k : 0,
-                StringComparer.Ordinal);
-        return _avatarKinds.GetValueOrDefault(item);
-    }
+    public static int AvatarKindOf(string item) =>
+        (_avatarKinds ??= _ItemNumbers(row => row.Value<int?>("IT_BAG_TYPE") is >= 7 and <= 12, "IT_ATTR01")).GetValueOrDefault(item);
 
     /// <summary>The guid the client holds the worn part of a slot by: the row put on during this login, else the item id.</summary>
     public static string HeldGuid(WorldTransaction store, string owner, int slot, string item)
