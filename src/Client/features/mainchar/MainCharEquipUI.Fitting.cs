@@ -124,7 +124,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
             if (index < 0 || index >= fittingTgls.Length || fittingTgls[index] is not { } tab) return;
             await _EnsureAvatarViews();
             if (fittingList is { IsInitialized: false } list && list.CellTemplate is not null) await list.Init();
-            tab.IsOn = false;
+            tab.SetIsOnWithoutNotify(false); // a group keeps its only tab on: off quietly, so that on runs its handler
             tab.IsOn = true;
             await _fittingFromTab;
         }
@@ -193,7 +193,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
                 Log.Info("FittingType : " + fittingType.ToString(CultureInfo.InvariantCulture));
                 int index = Array.IndexOf(_avatarUIIndex, fittingType - 1);
                 if (index < 0 || index >= fittingTgls.Length || fittingTgls[index] is not { } tab) return;
-                tab.IsOn = false;
+                tab.SetIsOnWithoutNotify(false); // a group keeps its only tab on: off quietly, so that on runs its handler
                 tab.IsOn = true;
                 return;
             }

@@ -85,7 +85,7 @@ public partial class MainCharEquipUI
             {
                 var tab = setActiveSkills?.Find(skType == ActSkType.Active ? "Btns/Active" : "Btns/Catch")?.GetComponent<Toggle>();
                 if (tab is null) return;
-                tab.IsOn = false;
+                tab.SetIsOnWithoutNotify(false); // a group keeps its only tab on: off quietly, so that on runs its handler
                 tab.IsOn = true;
                 return;
             }

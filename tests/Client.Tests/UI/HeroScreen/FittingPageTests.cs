@@ -143,6 +143,12 @@ public sealed class FittingPageTests : IAsyncLifetime
 
         _r.Run(screen, () => screen.CloseUIFormByStatus());
         Assert.Equal("6", screen.statusKey);
+        // the hat slot, its tab already on from the last visit to the list, still builds the list
+        _r.Run(screen, () => screen.fittingTgls[2]!.SetIsOnWithoutNotify(true));
+        _r.Run(screen, () => screen.fittingEquipView!._fittingEquips[2].button!.Press());
+        Assert.Equal(("616", 1), (screen.statusKey, screen.curFittingType));
+        Assert.Single(screen.fittingRows);
+        _r.Run(screen, () => screen.CloseUIFormByStatus());
         _r.Press(screen, screen.btnQuickUnloadFitting!.Node);
         await F.State.PumpUntil(() => F.Requests("SAvatarUnload").Count == 2);
         Assert.Equal([("IT70101", 1), ("IT90101", 4)], F.Requests("SAvatarUnload").Select(r => (r.Str("s_guid"), r.Int("s_avaIdx"))));

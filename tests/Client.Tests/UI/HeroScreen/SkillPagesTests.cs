@@ -106,6 +106,14 @@ public sealed class SkillPagesTests : IAsyncLifetime
         _r.Press(screen, active.Node);
         Assert.Equal("413", screen.statusKey);
         Assert.Equal(1, screen.curSetActSkType);
+        Assert.Equal(3, List(screen).Children.Count);
+
+        // back, and the same kind again: its toggle is still on, the list is built again
+        _r.Run(screen, () => screen.CloseUIFormByStatus());
+        Assert.Equal("4", screen.statusKey);
+        _r.Press(screen, Row(screen, "Active").Find("ActiveSlot"));
+        Assert.Equal("413", screen.statusKey);
+        Assert.Equal(3, List(screen).Children.Count);
     }
 
     private const string Skill = "~Node@SkillItemCompareType", Totem = "~Node@TotemItemCompareType";
