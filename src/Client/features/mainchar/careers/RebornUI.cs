@@ -4,7 +4,6 @@ using Client.UI;
 using Engine.Diagnostics;
 using Engine.Tasks;
 using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
@@ -65,7 +64,7 @@ public class RebornUI : UIBase
                      ("pal_Attr/pic_Atk/txt_Name", "95200"), ("pal_Attr/pic_Def/txt_Name", "95301"), ("pal_Attr/pic_Spd/txt_Name", "95401"),
                      ("pic_RequestLv/txt_Name", "374001"), ("pic_interval/txt_Name", "374003"), ("btn_Reborn/Text (TMP)", "374008") })
             if (frame.At<Label>(path) is { } label) label.Text = StringTool.GetStrByCode(code);
-        rebirthDB = ReadCosts(CoreSystem.GetInstance().gameDB.GetDB<JObject>("user_career_rebirth"));
+        rebirthDB = CoreSystem.GetInstance().gameDB.GetDB<Dictionary<int, int>>("user_career_rebirth") ?? [];
         btn_Back?.OnClick.AddListener(() => Node.SetActive(false));
         btn_Reborn?.OnClick.AddListener(OnClickReborn);
         btn_Help?.OnClick.AddListener(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
@@ -80,20 +79,6 @@ public class RebornUI : UIBase
         bag.AddReqInvByGid(CoinGid, 0, 0, 0);
         await widget.ParsingAmountPrefWithRequireAmount(bag.GetAllItemByGid(CoinGid), 281);
         requirePref = widget;
-    }
-
-    /// <summary>The cost table: decimal rebirth numbers to arrays whose first integer is the coin cost; other rows are left out with a warning.</summary>
-    public static Dictionary<int, int> ReadCosts(JObject? table)
-    {
-        var costs = new Dictionary<int, int>();
-        foreach (var (key, value) in table ?? [])
-        {
-            if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int number)
-                && value is JArray { Count: > 0 } row && row[0].Type == JTokenType.Integer && row[0].Value<long>() is >= int.MinValue and <= int.MaxValue)
-                costs[number] = row[0].Value<int>();
-            else Log.Warning("user_career_rebirth: row " + key + " is no rebirth number with a coin cost");
-        }
-        return costs;
     }
 
     /// <summary>101 for the first rebirth, else the last rebirth's level + 5, at most 300.</summary>
