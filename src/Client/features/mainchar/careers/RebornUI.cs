@@ -39,7 +39,6 @@ public class RebornUI : UIBase
     public bool hasCost;
 
     private float _sinceInterval;
-    private float _buttonLock;
 
     private Engine.Scene.Node? Frame => Node.Find("pic_Frame");
 
@@ -142,11 +141,6 @@ public class RebornUI : UIBase
 
     public override void OnUpdate(float dt)
     {
-        if (_buttonLock > 0)
-        {
-            _buttonLock -= dt;
-            if (_buttonLock <= 0 && btn_Reborn is not null) btn_Reborn.Interactable = true;
-        }
         if (!Node.ActiveInHierarchy || careerSlot is null) return;
         _sinceInterval += dt;
         if (_sinceInterval < IntervalSeconds) return;
@@ -176,7 +170,7 @@ public class RebornUI : UIBase
         if (btn_Reborn is not null)
         {
             btn_Reborn.Interactable = false;
-            _buttonLock = ButtonCoolDown;
+            _Reenable(btn_Reborn).Forget();
         }
         if (careerSlot is null || mainChar is null) return;
         if (!hasCost || mainChar.lv < requestLv || careerSlot.rebirth_coolingTime > DateTool.Clock.LocalNow || coinAmount < coinRequestAmount)
@@ -187,6 +181,12 @@ public class RebornUI : UIBase
         }
         Network.GetInstance().mudServerMgr?.SLevelUp?.SendData((int)DedAzizo.SProtocol.eSLevelUpAction.Reborn, careerSlot.career);
         Node.SetActive(false);
+    }
+
+    private static async Task _Reenable(ButtonPlus button)
+    {
+        await GameTask.DelaySeconds(ButtonCoolDown, ignoreTimeScale: true);
+        if (!button.IsDestroyed) button.Interactable = true;
     }
 
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
