@@ -196,7 +196,7 @@ public static class CareerRules
     /// The model preview of the hero in another career: a throw-away hero record of that look
     /// drawn into the popup's picture by a studio marked with the popup's name.
     /// </summary>
-    public static Func<UIBase, RawImage?, Task> CareerModelPreview(int career) => async (popup, picture) =>
+    public static Func<PromPreviewPopupUI, RawImage?, Task> CareerModelPreview(int career) => async (popup, picture) =>
     {
         var studios = CoreSystem.GetInstance().cfManager.camStudioSC;
         studios?.LeaveRtCamStudio(popup.assetName);

@@ -1,11 +1,10 @@
 using Engine.UI.Drawing;
 using Engine.UI.Widgets;
-using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
-/// One page of a growth preview: the icons of the present and next stage, the attribute table,
-/// extra text lines, the unlocked and still locked skills, bonus attributes, a model picture and
-/// an effect text. The setters append; a builder calls each once per page.
+/// One page of a growth preview: the two stage icons, the attribute table (now and after the
+/// step), text lines, the unlocked and the still locked skills, bonus attributes, a model
+/// picture and an unlocked effect. The value setters append, so a builder calls each once.
 /// </summary>
 public class PreviewData
 {
@@ -14,18 +13,21 @@ public class PreviewData
     public Sprite? nextPromIcon { get; set; }
     public List<int> listCurAttrValue { get; set; } = [];
     public List<int> listNextAttrValue { get; set; } = [];
-    public List<string> listTextInfo { get; set; } = [];
+    public List<string?> listTextInfo { get; set; } = [];
     public List<SkItem> listUnlockSkItem { get; set; } = [];
     public string? unlockSkillInfoDesc { get; set; }
     public List<SkItem> listLockSkItem { get; set; } = [];
     public string? lockSkillInfoDesc { get; set; }
+
+    /// <summary>The step itself; the popup never calls it, an opener's button handler does after its checks.</summary>
     public Action? promEvt { get; set; }
+
     public string? promDesc;
     public Action? bonusAttrEvt { get; set; }
-    public FtAttrs bonusAttrs = new(0);
+    public FtAttrs bonusAttrs;
 
-    /// <summary>Draws a model into the popup's picture; the popup waits for it.</summary>
-    public Func<UIBase, RawImage?, Task>? promModelPreviewCb;
+    /// <summary>Renders a model into the popup's model picture; the popup waits for it.</summary>
+    public Func<PromPreviewPopupUI, RawImage?, Task>? promModelPreviewCb;
 
     public string? effectTitle { get; set; }
     public string? effectDesc { get; set; }
@@ -50,19 +52,19 @@ public class PreviewData
 
     public void AddLockSkItem(SkItem skItem) => listLockSkItem.Add(skItem);
 
-    public void AddTextInfo(string[] textInfos) => listTextInfo.AddRange(textInfos);
+    public void AddTextInfo(string?[] textInfos) => listTextInfo.AddRange(textInfos);
 
-    public void AddTextInfo(string textInfo) => listTextInfo.Add(textInfo);
+    public void AddTextInfo(string? textInfo) => listTextInfo.Add(textInfo);
 
     public void SetCurAttrValues(int hp, int atk, int def, int spd) => listCurAttrValue.AddRange([hp, atk, def, spd]);
 
-    public void SetCurAttrValues(List<int> value) => listCurAttrValue.AddRange(value);
+    public void SetCurAttrValues(IEnumerable<int> value) => listCurAttrValue.AddRange(value);
 
     public void SetNextAttrValues(int hp, int atk, int def, int spd) => listNextAttrValue.AddRange([hp, atk, def, spd]);
 
-    public void SetNextAttrValues(List<int> value) => listNextAttrValue.AddRange(value);
+    public void SetNextAttrValues(IEnumerable<int> value) => listNextAttrValue.AddRange(value);
 
-    public void SetBonusAttrs(FtAttrs ftAttrs) => bonusAttrs.UpdateFtAttrs(ftAttrs.GetFtAttrs());
+    public void SetBonusAttrs(FtAttrs ftAttrs) => bonusAttrs = ftAttrs;
 
     public void SetEffectTitle(string? title) => effectTitle = title;
 

@@ -1,6 +1,6 @@
 using Engine.UI.Drawing;
 
-/// <summary>The tab of one preview page: its icon and caption.</summary>
+/// <summary>The tab of one page of a growth preview: its icon and its caption.</summary>
 public class PreviewTglData
 {
     public Sprite? tglIcon { get; set; }
