@@ -49,7 +49,7 @@ def career_sections():
     name_info = node(bound('CareerNameInfo'), rect(0.5, 1, -330, -340, 120, 120), active=False, children=[
         node('CareerIcon', rect(0.5, 0.5, 0, 0, 110, 110), [image(WHITE)], [
             text('CareerName', rect(0.5, 0, 0, -30, 300, 50), '', 32, GOLD)])])
-    mats = lambda: node('Mats', rect(0.5, 0.5, -120, 0, 620, 200), [horizontal(12.0)])  # noqa: E731
+    mats = lambda: node('Mats', rect(0.5, 0.5, 40, 0, 540, 200), [horizontal(12.0)])  # noqa: E731
     prom = node('Prom', rect(**FULL), children=[
         node('PromInfo', rect(0, 0.5, 120, 0, 200, 120), children=[
             icon('CurPromIcon', rect(0.5, 0.5, -55, 0, 90, 90)),

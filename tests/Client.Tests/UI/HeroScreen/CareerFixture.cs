@@ -83,6 +83,62 @@ public sealed class CareerFixture : IAsyncLifetime
             """));
     }
 
+    /// <summary>Loads the sample atlases as the app decodes them (for the screenshots).</summary>
+    public void LoadAtlases()
+    {
+        var atlas = Hud.State.Events.Frame.Harness.CreateNode("AtlasRS").AddComponent<AtlasRS>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(PopupFixture.RepoRoot, "content", "coreframe", "res", "AtlasRS"), "*.atlas").Order(StringComparer.Ordinal))
+            atlas._listAtlas.Add(Engine.UI.UIAssetDecoders.ReadAtlas(Engine.Backends.Raylib.RaylibMediaCodec.Instance, Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)));
+        Core.cfManager.atlasRS = atlas;
+    }
+
+    /// <summary>
+    /// Opens a real window (540 x 960, the reference canvas scaled into it) with the shipped font
+    /// and the sample atlases; the returned handle closes it and puts the text settings back.
+    /// </summary>
+    public IDisposable OpenWindow()
+    {
+        var previous = Engine.UI.Text.TextSettings.Current;
+        Engine.UI.Text.TextSettings.Install(Engine.UI.Text.TextSettings.FromFontBytes(
+            File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "fonts", "wqy-microhei.ttc")), "wqy"));
+        var harness = Hud.State.Events.Frame.Harness;
+        var backend = new TestSupport.ScriptedWindowBackend();
+        backend.Window.Open(new Engine.Backends.WindowOptions("careers", 540, 960, Resizable: false));
+        harness.Loop.Backend = backend;
+        var ui = Engine.UI.UISystem.Attach(harness.Loop);
+        foreach (var root in harness.Scene.Roots.Where(n => n.Name == "CanvasOverlay"))
+        {
+            var scaler = root.GetComponent<Engine.UI.CanvasScaler>() ?? root.AddComponent<Engine.UI.CanvasScaler>();
+            scaler.ScaleMode = Engine.UI.CanvasScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new System.Numerics.Vector2(1080, 1920);
+        }
+        LoadAtlases();
+        return new Closer(() =>
+        {
+            ui.Dispose();
+            backend.Dispose();
+            typeof(Engine.UI.Text.TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+                .SetValue(null, previous);
+        });
+    }
+
+    private sealed class Closer(Action close) : IDisposable
+    {
+        public void Dispose() => close();
+    }
+
+    /// <summary>Draws the next frame into a PNG under "screenshots" and returns its pixels.</summary>
+    public Engine.Graphics.Image Shot(string name)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var loop = Hud.State.Events.Frame.Harness.Loop;
+        Task<Engine.Graphics.Image>? shot = null;
+        loop.RunOnMainThread(() => shot = loop.CaptureScreenshot(path));
+        Assert.True(Hud.RunUntil(() => shot is { IsCompleted: true }, 10));
+        return shot!.Result;
+    }
+
     /// <summary>Sets the rebirth cost table as the table loader leaves it.</summary>
     public void SetRebirthCosts(string json) => Core.gameDB.RebirthHandler("user_career_rebirth", JObject.Parse(json));
 

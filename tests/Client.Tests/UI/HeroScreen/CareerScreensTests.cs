@@ -175,4 +175,25 @@ public sealed class CareerScreensTests : IAsyncLifetime
         Assert.True(_f.Hud.Showing("TransCareerPopupUI"));
         Assert.Equal(1, runs);
     }
+
+    [TestSupport.WindowFact]
+    public void The_switch_and_bonus_screens_draw_their_cards_with_the_career_icons()
+    {
+        using var window = _f.OpenWindow();
+        Slots("[[1, 3, 2, 0, 0, 0], [111, 12, 2, 0, 0, 0], [112, 4, 1, 1, 0, 0]]");
+        _f.Hero.career = 111;
+        var screen = Show<CareerSwitchUI>(UIProperty.CareerSwitchUI);
+        _f.Hud.Frames(5);
+        var shot = _f.Shot("career-switch.png");
+        var own = screen._content!.Children[0];
+        Assert.NotNull(own.At<Image>("Career")!.Sprite);
+        Assert.NotNull(own.At<Image>("Prom")!.Sprite);
+        Assert.True(TestSupport.Pixels.Colours(shot, TestSupport.Pixels.WindowRect(own.Find("Career")!)) > 3, "the career icon is drawn");
+
+        var bonus = Show<CareerBonusAttrInfoUI>(UIProperty.CareerBonusAttrInfoUI);
+        _f.Hud.Frames(5);
+        shot = _f.Shot("career-bonus.png");
+        var card = bonus._careerBonusInfoContent!.Children[0];
+        TestSupport.Pixels.AssertText(shot, card.Find("BonusAttrs/Prom/Content")!.Children[0].Find("Bg/Value")!);
+    }
 }
