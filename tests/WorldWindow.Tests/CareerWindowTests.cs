@@ -4,6 +4,7 @@ using GameServers.Modules;
 using Newtonsoft.Json.Linq;
 using TestSupport;
 using Xunit.Abstractions;
+using static WorldWindow.Tests.ClientSteps;
 
 namespace WorldWindow.Tests;
 
@@ -14,31 +15,6 @@ public sealed class CareerWindowTests(ITestOutputHelper output) : IDisposable
     private const string Popup = "PromPreviewPopupUI";
     private const string Panel = Popup + "/_Node@MainContent";
     private readonly string _root = Directory.CreateTempSubdirectory("careers-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    private static async Task Until(Func<Task<bool>> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!await condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException(what);
-            await Task.Delay(200);
-        }
-    }
-
-    private static async Task<bool> Active(SecondClient client, string path)
-    {
-        try
-        {
-            await client.Send("waitnode", path, 0.1);
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-    }
 
     private static async Task Shot(SecondClient client, string name)
     {
