@@ -4,7 +4,7 @@ using GameServers.Modules;
 using Newtonsoft.Json.Linq;
 using TestSupport;
 using Xunit.Abstractions;
-using static WorldWindow.Tests.ClientSteps;
+using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;
 
@@ -15,6 +15,8 @@ public sealed class CareerWindowTests(ITestOutputHelper output) : IDisposable
     private const string Popup = "PromPreviewPopupUI";
     private const string Panel = Popup + "/_Node@MainContent";
     private readonly string _root = Directory.CreateTempSubdirectory("careers-").FullName;
+
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     private static async Task Shot(SecondClient client, string name)
     {

@@ -2,12 +2,9 @@ using EndToEnd.Tests;
 
 namespace WorldWindow.Tests;
 
-/// <summary>The waits the window tests share over a second client's command channel.</summary>
-internal static class ClientSteps
+/// <summary>Waiting on a client process driven over its command channel, and asking it about its nodes.</summary>
+internal static class WindowSteps
 {
-    public static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    /// <summary>Polls the condition every 0.2 s for 30 s at most.</summary>
     public static async Task Until(Func<Task<bool>> condition, string what)
     {
         var deadline = DateTime.UtcNow.AddSeconds(30);
@@ -18,7 +15,7 @@ internal static class ClientSteps
         }
     }
 
-    /// <summary>Whether the node at the path is there and active now.</summary>
+    /// <summary>Whether the node at the path is there and active.</summary>
     public static async Task<bool> Active(SecondClient client, string path)
     {
         try
@@ -29,6 +26,19 @@ internal static class ClientSteps
         catch (InvalidOperationException)
         {
             return false;
+        }
+    }
+
+    /// <summary>The node's text, or none when there is no such node or text.</summary>
+    public static async Task<string?> Text(SecondClient client, string path)
+    {
+        try
+        {
+            return (string?)await client.Send("text", path);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 }
