@@ -10,7 +10,8 @@ namespace GameServers.Modules;
 /// career, level, promotion step, rank and rebirth state), the hero's own career being the
 /// character record's. A new character gets the slot of its base career, unlocked, at the seed's
 /// "careers" step ("prom", "rank"). At login the slots go as <c>CCareerInfo</c> (the unlocked
-/// ones) and the present slot's step and rank as <c>CPropByte</c> 4 and 5.
+/// ones) and the present slot's step and rank as <c>CPropByte</c> 4 and 5 (the career and the
+/// level come with the character's record).
 /// <c>SLevelUp</c> 2 with career 0 promotes (row (career, prom) of "user_career_growth" with
 /// "RAISE_TYPE" 1), with a career transfers to it (type 0, a next career of the present one);
 /// both need the row's level, materials and currency, which they spend. <c>SSwitchCareer</c>
@@ -79,10 +80,11 @@ public sealed class CareerModule : WorldModule
     public override void OnLogin(WorldContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        context.Reply([.. State(context.Store, context.RequireGuid())]);
+        // the career and the level go with the character's record
+        context.Reply([.. State(context.Store, context.RequireGuid()).Where((_, i) => i is not (0 or 3))]);
     }
 
-    /// <summary>The hero's career, step, rank and level and the unlocked slots, as the client is told them.</summary>
+    /// <summary>The hero's career, step, rank and level and the unlocked slots, as the client is told them (in this order).</summary>
     public static IReadOnlyList<byte[]> State(WorldTransaction store, string guid)
     {
         var (career, level) = _Character(store, guid);
