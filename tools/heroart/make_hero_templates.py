@@ -210,6 +210,8 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
 for key in ('MobLevelInfoTgl', 'MobStaminaInfoTgl'):
     tgl = next(c for c in main['children'] if c['name'] == bound(key))
     tgl['components'].append({'type': 'Toggle', 'fields': {'_isOn': False}})
+import make_career_templates  # noqa: E402
+make_career_templates.fill_hero_screen(main)  # the career page's sections
 write('MainCharEquipUI', main)
 hero_pages.fitting_room_screen()
 

@@ -29,5 +29,6 @@ public static class WorldModules
         new NpcModule(),
         new SettingsModule(),
         new EpisodeModule(),
+        new CareerModule(), // after the character's record and the bag
     ];
 }

@@ -275,7 +275,7 @@ public partial class MainCharEquipUI : EquipBaseUI
         base._HideAllSections();
         _ResetLevelUpFX();
         foreach (var node in new[] { fittingRoom, btnFightPosSwitch, _verticalFightPosSwitch, btnCombatAttrInfo?.Node.Parent, _verticalCombatAttrInfo,
-                     _verticalCareerSwitch, _verticalReborn, transAttrInfo, careerNameInfo, treasureList, _verticalQuickUnloadFitting, trans,
+                     _verticalCareerSwitch, _verticalReborn, btnCareerSwitch?.Node.Parent, btn_Reborn?.Node.Parent, transAttrInfo, careerNameInfo, treasureList, _verticalQuickUnloadFitting, trans,
                      careerProm, careerTrans, setTransform, setActiveSkills, setActTotem, setTreasure, bottomRootMainPage, bottomRootSubPage, toggleRoot,
                      fittingEquipView?.node, btnQuickUnloadFitting?.Node.Parent })
             node?.SetActive(false);
@@ -423,12 +423,6 @@ public partial class MainCharEquipUI : EquipBaseUI
         await _UpdateModel(true);
     }
 
-    public async Task _UpdateCareerPromAndTransPage()
-    {
-        _ShowFrame(MainUIStatus.CareerTransAndPromPage, "220004");
-        await _UpdateModel(true);
-    }
-
     public override async Task _UpdateUIAfterProtocolByStatus()
     {
         string key = statusKey;
@@ -463,10 +457,7 @@ public partial class MainCharEquipUI : EquipBaseUI
                 await _RefreshSkills();
                 break;
             case "5":
-                _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
-                _RefreshLevelBoard(Hero.lv);
-                await _UpdateModel(true);
-                if (_levelUpFxMark) _PlayLevelUpFX();
+                await _RefreshCareerPageAfterProtocol();
                 break;
             case "6":
                 await _UpdateModel(true);
@@ -564,7 +555,4 @@ public partial class MainCharEquipUI : EquipBaseUI
             _UnfreezeUI();
         }
     }
-
-    /// <summary>Opens the rebirth screen for the career slot the server reported.</summary>
-    public void RebirthHandle(MainChar.CareerSlots.CareerSlot? slot) => _ = PopupKit.Show(UIProperty.RebornUI, slot, true);
 }
