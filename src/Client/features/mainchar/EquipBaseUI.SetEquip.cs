@@ -9,7 +9,7 @@ using UtilityTools;
 public abstract partial class EquipBaseUI
 {
     public const int CellSize = 210;
-    public const float CardWidth = 528f;
+    public const int CardWidth = 528;
     public const string EnhanceNotReady = "目前還沒有強化的UI流程...請企劃大大慢慢產出, 謝謝!!!";
 
     /// <summary>The rows of the set-equipment list as they were built last, worn piece first.</summary>
@@ -123,8 +123,8 @@ public abstract partial class EquipBaseUI
     }
 
     private Task _Compare(EquipItem? worn, EquipItem? candidate, Action wear) =>
-        EquipCompareCards.GetEquipItemCompareTypes(compareLayer, worn, () => _EventInvUnloadFunc(worn?.guid, worn?.wearIndex ?? 0),
-            candidate, _EnhancePlaceholder, wear, CardWidth);
+        ItemPopupPref.GetEquipItemCompareTypes(worn, () => _EventInvUnloadFunc(worn?.guid, worn?.wearIndex ?? 0),
+            candidate, _EnhancePlaceholder, wear, compareLayer, CardWidth);
 
     private static void _EnhancePlaceholder() => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, EnhanceNotReady);
 }
