@@ -193,7 +193,15 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
     node(bound('Skills'), rect(0.5, 0.5, 0, 0, 10, 10), active=False, children=[
         node('Layout', rect(**FULL), children=[node(k, rect(**FULL), children=[node('Type', rect(**FULL), children=[text('Text', rect(**FULL), '', 24)])])
                                                 for k in ('Normal', 'Passive', 'Active')])]),
-    node(bound('RankUp'), rect(0.5, 0.5, 0, 0, 10, 10), active=False, children=[button('Btn', rect(**FULL), ' ')]),
+    node(bound('RankUp'), rect(**FULL), active=False, children=[
+        node('RankInfo', rect(0.5, 1, 0, TOP - 280, 520, 140), [image('#0B1120A0')], [
+            node('CurRankIcon', rect(0.5, 0.5, -170, 0, 120, 120), [image(WHITE)]),
+            text('Deco', rect(0.5, 0.5, 0, 0, 120, 80), '>>', 48, GOLD),
+            node('NextRankIcon', rect(0.5, 0.5, 170, 0, 120, 120), [image(WHITE)])]),
+        node('Mats', rect(0.5, 0, -130, 175, 760, 290, py=0), [{'type': 'HorizontalLayoutGroup', 'fields': {
+            '_spacing': 12.0, '_childAlignment': 'MiddleCenter', '_childControlWidth': False, '_childControlHeight': False,
+            '_childForceExpandWidth': False, '_childForceExpandHeight': False}}]),
+        node('Btn', rect(1, 0, -150, 320, 240, 110), children=[button('btn', rect(**FULL), '進化', '#3F7D3FFF', 40)])]),
     empty('Transform', [('Layout/Layout_Weapon/Set/Deco/Button', 'button'), ('Layout/Layout_Armour/Set/Deco/Button', 'button'),
                         ('Layout/Layout_Weapon/Ability', 'toggle'), ('Layout/Layout_Armour/Ability', 'toggle'),
                         ('Layout/Layout_Weapon/Ability/Image/Checkmark/Text', 'text'), ('Layout/Layout_Armour/Ability/Image/Checkmark/Text', 'text')]),
