@@ -16,7 +16,7 @@ namespace GameServers.Modules;
 /// <c>SSet</c> 1 [row] sets the row;
 /// <c>SQuery</c> 93 answers the combat attributes (<c>CPropMix</c> 9), 91 the rebirth state (<c>CPropMix</c> 24).
 /// </summary>
-public sealed class HeroModule : WorldModule
+public sealed partial class HeroModule : WorldModule
 {
     public const int Parts = 6, AttrCount = 22;
     public const int PropLine = 7, PropAttrs = 3, PropCombatAttrs = 9, PropRebirth = 24;
@@ -33,6 +33,7 @@ public sealed class HeroModule : WorldModule
             rank INTEGER NOT NULL, lv INTEGER NOT NULL, attrs TEXT NOT NULL, worn INTEGER NOT NULL);
         CREATE INDEX hero_equips_owner ON hero_equips (owner);
         """,
+        GrowthSchema,
     ];
 
     public sealed record Piece(string Guid, string Item, int Part, int Rank, int Lv, int[] Attrs, bool Worn);
@@ -45,6 +46,7 @@ public sealed class HeroModule : WorldModule
         routes.OnRequest("SInvUnload", _Unload);
         routes.OnQuery(QueryCombatAttrs, r => r.Send("CPropMix", PropCombatAttrs, new JArray(Attrs(r.Store, r.RequireGuid()))));
         routes.OnQuery(QueryRebirth, r => { r.RequireGuid(); r.Send("CPropMix", PropRebirth, new JArray(0, 0, 0, 0)); });
+        _RegisterGrowth(routes);
     }
 
     public override void OnCharacterCreated(WorldTransaction store, string guid, JToken? seed)
@@ -75,6 +77,7 @@ public sealed class HeroModule : WorldModule
                 ("$g", rowGuid), ("$o", guid), ("$i", item), ("$p", part), ("$r", row.Value<int?>("rank") ?? 1),
                 ("$l", row.Value<int?>("lv") ?? 1), ("$a", _Text(attrs)), ("$w", on ? 1 : 0));
         }
+        _CreateGrowth(store, guid, seed);
     }
 
     public override void OnLogin(WorldContext context)
@@ -86,6 +89,7 @@ public sealed class HeroModule : WorldModule
             context.Send(piece.Worn ? "CWearList" : "CInvAdd", piece.Guid, piece.Item, 0, 0, MixedData(piece));
         context.Send("CPropMix", PropAttrs, new JArray(Attrs(context.Store, guid)));
         context.Send("CPropByte", PropLine, state.Line);
+        _LoginGrowth(context);
     }
 
     /// <summary>A piece's mixed data as the client reads it: its 22 attributes, then [rank, level, exp].</summary>
