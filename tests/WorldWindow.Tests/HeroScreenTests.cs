@@ -104,10 +104,10 @@ public sealed class HeroScreenTests(ITestOutputHelper output) : IDisposable
 
         // a candidate's wear button asks the server, whose answer shows the piece as worn, selected
         // the first cell of the grid, at the window's default size (540 x 960)
-        await client.Send("tapat", 72, 607);
-        await client.Send("waitnode", Screen + "/_Node@CompareLayer/CandidateCard/Button", 10);
+        await client.Send("tapat", 72, 657);
+        await client.Send("waitnode", Screen + "/_Node@CompareLayer/CandidateCard/~Node@EquipItemCompareType/Bottom/Btns/Green", 10);
         before = control.Requests(guid).Count;
-        await client.Send("tap", Screen + "/_Node@CompareLayer/CandidateCard/Button");
+        await client.Send("tap", Screen + "/_Node@CompareLayer/CandidateCard/~Node@EquipItemCompareType/Bottom/Btns/Green");
         await Until(() => Task.FromResult(control.Requests(guid).Skip(before).Any(r => r.Name == "SInvWear")), "SInvWear");
         var wear = control.Requests(guid).Skip(before).First(r => r.Name == "SInvWear");
         Assert.Equal((best.Guid, 1), (wear.Str("s_guid"), wear.Int("s_idx")));

@@ -122,9 +122,16 @@ public abstract partial class EquipBaseUI
         }
     }
 
-    private Task _Compare(EquipItem? worn, EquipItem? candidate, Action wear) =>
-        ItemPopupPref.GetEquipItemCompareTypes(worn, () => _EventInvUnloadFunc(worn?.guid, worn?.wearIndex ?? 0),
+    public const string CurrentCardName = "CurrentCard", CandidateCardName = "CandidateCard";
+
+    /// <summary>The worn piece's card (take off) and the chosen one's (wear), named for what they show.</summary>
+    private async Task _Compare(EquipItem? worn, EquipItem? candidate, Action wear)
+    {
+        var cards = await ItemPopupPref.GetEquipItemCompareTypes(worn, () => _EventInvUnloadFunc(worn?.guid, worn?.wearIndex ?? 0),
             candidate, _EnhancePlaceholder, wear, compareLayer, CardWidth);
+        bool currentFirst = worn is not null;
+        for (int i = 0; i < cards.Count; i++) cards[i].Name = i == 0 && currentFirst ? CurrentCardName : CandidateCardName;
+    }
 
     private static void _EnhancePlaceholder() => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, EnhanceNotReady);
 }

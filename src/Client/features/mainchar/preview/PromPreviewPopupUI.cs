@@ -159,8 +159,7 @@ public class PromPreviewPopupUI : UIBase
         {
             if (promPreviewTgl is null) break;
             var data = preview.listTglData[i];
-            var clone = Node.Instantiate(promPreviewTgl, tglContent.Node);
-            clone.SetActive(true);
+            var clone = _Row(promPreviewTgl, tglContent.Node);
             if (clone.At<Label>("Before/Text") is { } caption) caption.Text = data.tglText ?? "";
             if (clone.At<Image>("Deco/PromIcon") is { } icon) icon.Sprite = data.tglIcon;
             if (clone.GetComponent<Toggle>() is not { } tab) continue;
@@ -333,12 +332,16 @@ public class PromPreviewPopupUI : UIBase
         return true;
     }
 
+    /// <summary>A clone of a row or tab template under the parent, shown, named as the template without its binding mark.</summary>
     private static Node _Row(Node template, Node parent)
     {
         var row = Node.Instantiate(template, parent);
+        row.Name = template.Name.Replace(BindMark, "", StringComparison.Ordinal);
         row.SetActive(true);
         return row;
     }
+
+    private const string BindMark = "_Node@";
 
     private static void _Text(Node row, string path, string text)
     {
