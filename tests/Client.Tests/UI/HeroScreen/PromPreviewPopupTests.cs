@@ -219,7 +219,8 @@ public sealed class PromPreviewPopupTests : IAsyncLifetime
         Assert.True(_g.Hud.RunUntil(() => _g.Hud.Opened.Any(o => o.Screen == UIProperty.SkillPopupUI && o.Arg is SkItem { gid: "SK0200" })));
         Assert.Contains(studios.StudioKeys, k => k.StartsWith(UIProperty.PromPreviewPopupUI + CamStudioSC.KeySeparator, StringComparison.Ordinal));
         _g.ClosePreview();
-        Assert.DoesNotContain(studios.StudioKeys, k => k.StartsWith(UIProperty.PromPreviewPopupUI + CamStudioSC.KeySeparator, StringComparison.Ordinal));
+        // the close animation ends, then the studio goes
+        Assert.True(_g.Hud.RunUntil(() => !studios.StudioKeys.Any(k => k.StartsWith(UIProperty.PromPreviewPopupUI + CamStudioSC.KeySeparator, StringComparison.Ordinal)), 2));
     }
 
     /// <summary>A studio control with a pool of studios, each a camera over a "Root".</summary>
