@@ -2,6 +2,7 @@ using EndToEnd.Tests;
 using GameServers.Modules;
 using TestSupport;
 using Xunit.Abstractions;
+using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;
 
@@ -14,28 +15,6 @@ public sealed class RankUpWindowTests(ITestOutputHelper output) : IDisposable
     private readonly string _root = Directory.CreateTempSubdirectory("rank-up-").FullName;
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    private static async Task Until(Func<Task<bool>> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!await condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException(what);
-            await Task.Delay(200);
-        }
-    }
-
-    private static async Task<string?> Text(SecondClient client, string path)
-    {
-        try
-        {
-            return (string?)await client.Send("text", path);
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
-    }
 
     [WindowFact]
     public async Task The_rank_up_page_shows_the_materials_its_preview_confirms_and_the_page_shows_the_next_rank()
