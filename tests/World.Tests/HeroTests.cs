@@ -62,7 +62,7 @@ public sealed class HeroTests
 
         // a row other than 0 or 1 is refused
         await a.Game.SendAsync("SSet", HeroModule.SetFightPos, "[2]");
-        await f.LoggedAsync("module \"hero\" failed on SSet (0x801A)");
+        await f.LoggedAsync("module \"hero\" failed on SSet 1 (0x801A)");
         Assert.Equal(1, f.World.Store.Read(store => HeroModule.Line(store, a.Guid)));
     }
 }

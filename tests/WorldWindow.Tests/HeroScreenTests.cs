@@ -2,6 +2,7 @@ using EndToEnd.Tests;
 using GameServers.Modules;
 using TestSupport;
 using Xunit.Abstractions;
+using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;
 
@@ -12,29 +13,6 @@ public sealed class HeroScreenTests(ITestOutputHelper output) : IDisposable
     private readonly string _root = Directory.CreateTempSubdirectory("hero-screen-").FullName;
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    internal static async Task Until(Func<Task<bool>> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!await condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException(what);
-            await Task.Delay(200);
-        }
-    }
-
-    internal static async Task<bool> Active(SecondClient client, string path)
-    {
-        try
-        {
-            await client.Send("waitnode", path, 0.1);
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-    }
 
     [WindowFact]
     public async Task The_equipment_page_shows_the_worn_pieces_unloads_them_and_puts_one_on_from_its_slot()
@@ -104,10 +82,10 @@ public sealed class HeroScreenTests(ITestOutputHelper output) : IDisposable
 
         // a candidate's wear button asks the server, whose answer shows the piece as worn, selected
         // the first cell of the grid, at the window's default size (540 x 960)
-        await client.Send("tapat", 72, 607);
-        await client.Send("waitnode", Screen + "/_Node@CompareLayer/CandidateCard/Button", 10);
+        await client.Send("tapat", 72, 657);
+        await client.Send("waitnode", Screen + "/_Node@CompareLayer/CandidateCard/~Node@EquipItemCompareType/Bottom/Btns/Green", 10);
         before = control.Requests(guid).Count;
-        await client.Send("tap", Screen + "/_Node@CompareLayer/CandidateCard/Button");
+        await client.Send("tap", Screen + "/_Node@CompareLayer/CandidateCard/~Node@EquipItemCompareType/Bottom/Btns/Green");
         await Until(() => Task.FromResult(control.Requests(guid).Skip(before).Any(r => r.Name == "SInvWear")), "SInvWear");
         var wear = control.Requests(guid).Skip(before).First(r => r.Name == "SInvWear");
         Assert.Equal((best.Guid, 1), (wear.Str("s_guid"), wear.Int("s_idx")));

@@ -14,9 +14,9 @@ public sealed class HeroSkillsScreenTests(ITestOutputHelper output) : IDisposabl
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
-    private static Task Until(Func<Task<bool>> condition, string what) => HeroScreenTests.Until(condition, what);
+    private static Task Until(Func<Task<bool>> condition, string what) => WindowSteps.Until(condition, what);
 
-    private static Task<bool> Active(SecondClient client, string path) => HeroScreenTests.Active(client, path);
+    private static Task<bool> Active(SecondClient client, string path) => WindowSteps.Active(client, path);
 
     [WindowFact]
     public async Task The_fitting_page_takes_parts_off_and_puts_them_on_and_the_skill_page_chooses_the_active_skill()

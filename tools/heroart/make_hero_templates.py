@@ -188,12 +188,22 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
     tabs,
     node(bound('SetEquip'), rect(**FULL), children=[
         set_tabs,
-        scroll_view('SetEquipScrollView', rect(0.5, 0, 0, 170, 1000, 660, py=0), icon_cell()),
+        scroll_view('SetEquipScrollView', rect(0.5, 0, 0, 170, 1000, 560, py=0), icon_cell()),
     ]),  # active in the asset so its list is made when the screen loads; the pages hide it
-    node(bound('CompareLayer'), rect(0.5, 1, 0, TOP - 230, 1080, 720, py=1)),
+    node(bound('CompareLayer'), rect(0.5, 1, 0, TOP - 230, 1080, 720, py=1), [{'type': 'HorizontalLayoutGroup', 'fields': {
+        '_spacing': 12.0, '_childAlignment': 'UpperCenter', '_childControlWidth': False, '_childControlHeight': False,
+        '_childForceExpandWidth': False, '_childForceExpandHeight': False}}]),
     node(bound('HintLayer'), rect(0.5, 0, 0, 500, 1000, 300, py=0)),
     hero_pages.skills(),
-    node(bound('RankUp'), rect(0.5, 0.5, 0, 0, 10, 10), active=False, children=[button('Btn', rect(**FULL), ' ')]),
+    node(bound('RankUp'), rect(**FULL), active=False, children=[
+        node('RankInfo', rect(0.5, 1, 90, TOP - 250, 400, 120), [image('#0B1120A0')], [
+            node('CurRankIcon', rect(0.5, 0.5, -130, 0, 100, 100), [image(WHITE)]),
+            text('Deco', rect(0.5, 0.5, 0, 0, 100, 80), '>>', 44, GOLD),
+            node('NextRankIcon', rect(0.5, 0.5, 130, 0, 100, 100), [image(WHITE)])]),
+        node('Mats', rect(0.5, 0, 0, 175, 1000, 290, py=0), [{'type': 'HorizontalLayoutGroup', 'fields': {
+            '_spacing': 12.0, '_childAlignment': 'MiddleCenter', '_childControlWidth': False, '_childControlHeight': False,
+            '_childForceExpandWidth': False, '_childForceExpandHeight': False}}]),
+        node('Btn', rect(1, 1, -150, TOP - 880, 240, 110), children=[button('btn', rect(**FULL), '進化', '#3F7D3FFF', 40)])]),
     empty('Transform', [('Layout/Layout_Weapon/Set/Deco/Button', 'button'), ('Layout/Layout_Armour/Set/Deco/Button', 'button'),
                         ('Layout/Layout_Weapon/Ability', 'toggle'), ('Layout/Layout_Armour/Ability', 'toggle'),
                         ('Layout/Layout_Weapon/Ability/Image/Checkmark/Text', 'text'), ('Layout/Layout_Armour/Ability/Image/Checkmark/Text', 'text')]),

@@ -73,6 +73,7 @@ atlas('MiscAtlas',
          ('icon_a004', 'disc', '#e53935', 'F'), ('icon_a005', 'disc', '#1e88e5', 'W'), ('icon_a006', 'disc', '#43a047', 'E')]
       + [('icon_st33000', 'tile', '#8d6e63', 'R1'), ('icon_st33001', 'tile', '#7e57c2', 'R2'), ('icon_st33002', 'tile', '#26a69a', 'R3')]
       + [('job_a' + c, 'tile', '#5c6bc0', c) for c in careers]
+      + [(f'bottom_a{11 + i:03d}', 'disc', RANKS[i], f'R{i}') for i in range(10)]
       + [('TAG_FIRE', 'disc', '#ff7043', 'tag'), ('TAG_FLAME', 'disc', '#ff5722', 'tag'), ('TAG_WATER', 'disc', '#29b6f6', 'tag'),
          ('label_00002', 'tile', '#c62828', 'st'), ('label_00003', 'tile', '#2e7d32', 'st'), ('label_00004', 'tile', '#1565c0', 'st')])
 

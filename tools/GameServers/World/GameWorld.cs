@@ -208,6 +208,8 @@ public sealed class GameWorld : IDisposable
     private static string _Describe(DecodedRequest request) => request.Name switch
     {
         "SQuery" => $"SQuery {request.Int("s_cmd")} (0x{request.FuncId:X4})",
+        "SSet" => $"SSet {request.Int("s_cmd")} (0x{request.FuncId:X4})",
+        "SLevelUp" => $"SLevelUp {request.Int("s_type")} (0x{request.FuncId:X4})",
         "SInput" => $"SInput \"{ModuleRoutes.CommandWord(request.Str("s_cmdStr"))}\" (0x{request.FuncId:X4})",
         _ => $"{request.Name} (0x{request.FuncId:X4})",
     };

@@ -9,7 +9,7 @@ using UtilityTools;
 public abstract partial class EquipBaseUI
 {
     public const int CellSize = 210;
-    public const float CardWidth = 528f;
+    public const int CardWidth = 528;
     public const string EnhanceNotReady = "目前還沒有強化的UI流程...請企劃大大慢慢產出, 謝謝!!!";
 
     /// <summary>The rows of the set-equipment list as they were built last, worn piece first.</summary>
@@ -122,9 +122,16 @@ public abstract partial class EquipBaseUI
         }
     }
 
-    private Task _Compare(EquipItem? worn, EquipItem? candidate, Action wear) =>
-        EquipCompareCards.GetEquipItemCompareTypes(compareLayer, worn, () => _EventInvUnloadFunc(worn?.guid, worn?.wearIndex ?? 0),
-            candidate, _EnhancePlaceholder, wear, CardWidth);
+    public const string CurrentCardName = "CurrentCard", CandidateCardName = "CandidateCard";
+
+    /// <summary>The worn piece's card (take off) and the chosen one's (wear), named for what they show.</summary>
+    private async Task _Compare(EquipItem? worn, EquipItem? candidate, Action wear)
+    {
+        var cards = await ItemPopupPref.GetEquipItemCompareTypes(worn, () => _EventInvUnloadFunc(worn?.guid, worn?.wearIndex ?? 0),
+            candidate, _EnhancePlaceholder, wear, compareLayer, CardWidth);
+        bool currentFirst = worn is not null;
+        for (int i = 0; i < cards.Count; i++) cards[i].Name = i == 0 && currentFirst ? CurrentCardName : CandidateCardName;
+    }
 
     private static void _EnhancePlaceholder() => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, EnhanceNotReady);
 }

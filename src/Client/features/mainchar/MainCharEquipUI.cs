@@ -348,8 +348,6 @@ public partial class MainCharEquipUI : EquipBaseUI
         foreach (var item in PacketData.FilterQuickInvUnloadEquips(tempPacketData)) _EventInvUnloadFunc(item.guid, item.wearIndex);
     }
 
-    public override void _EventRankUpFunc() { }
-
     public void _SetActiveAndAnim(Node? setObject, bool value, BaseAnimControl? anim, AnimName aniName)
     {
         setObject?.SetActive(value);
@@ -416,13 +414,6 @@ public partial class MainCharEquipUI : EquipBaseUI
         await _UpdateModel(true);
     }
 
-    public override async Task _UpdateRankUpPage()
-    {
-        _ShowFrame(MainUIStatus.RankupPage, "220002");
-        levelBoard?.SetActive(true);
-        await _UpdateModel(true);
-    }
-
     public override async Task _UpdateUIAfterProtocolByStatus()
     {
         string key = statusKey;
@@ -447,6 +438,7 @@ public partial class MainCharEquipUI : EquipBaseUI
             case "3":
                 _RefreshLevelBoard(Hero.lv);
                 _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
+                await _RefreshRankUp();
                 await _UpdateModel(true);
                 if (_levelUpFxMark) _PlayLevelUpFX();
                 break;

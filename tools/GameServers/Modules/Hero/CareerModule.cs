@@ -115,6 +115,21 @@ public sealed class CareerModule : WorldModule
 
     public static Slot? SlotOf(WorldTransaction store, string guid, int career) => Slots(store, guid).FirstOrDefault(s => s.Line == career % 100);
 
+    /// <summary>The slot of the hero's present career, or none (a character without slots).</summary>
+    public static Slot? PresentSlot(WorldTransaction store, string guid)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var found = store.Rows("SELECT career FROM characters WHERE guid = $g", r => (int?)r.GetInt32(0), ("$g", guid)).FirstOrDefault();
+        return found is int career ? SlotOf(store, guid, career) : null;
+    }
+
+    /// <summary>Sets the rank of the hero's present career slot (the rank-up's step).</summary>
+    public static void SetPresentRank(WorldTransaction store, string guid, int rank)
+    {
+        var slot = PresentSlot(store, guid) ?? throw new InvalidOperationException($"{guid} has no career slot to rank up");
+        store.Execute("UPDATE career_slots SET rank = $r WHERE owner = $o AND line = $l", ("$r", rank), ("$o", guid), ("$l", slot.Line));
+    }
+
     /// <summary>Puts the hero in a career at a step and level (the slot unlocked); returns what tells the client. For tests and the sample world.</summary>
     public static IReadOnlyList<byte[]> SetHero(WorldTransaction store, string guid, int career, int prom, int level)
     {

@@ -16,7 +16,7 @@ namespace GameServers.Modules;
 /// <c>SSet</c> 1 [row] sets the row;
 /// <c>SQuery</c> 93 answers the combat attributes (<c>CPropMix</c> 9); the careers module answers 91, the rebirth state.
 /// </summary>
-public sealed class HeroModule : WorldModule
+public sealed partial class HeroModule : WorldModule
 {
     public const int Parts = 6, AttrCount = 22;
     public const int PropLine = 7, PropAttrs = 3, PropCombatAttrs = 9, PropRebirth = 24;
@@ -33,6 +33,7 @@ public sealed class HeroModule : WorldModule
             rank INTEGER NOT NULL, lv INTEGER NOT NULL, attrs TEXT NOT NULL, worn INTEGER NOT NULL);
         CREATE INDEX hero_equips_owner ON hero_equips (owner);
         """,
+        GrowthSchema,
     ];
 
     public sealed record Piece(string Guid, string Item, int Part, int Rank, int Lv, int[] Attrs, bool Worn);
@@ -44,6 +45,7 @@ public sealed class HeroModule : WorldModule
         routes.OnRequest("SInvWear", _Wear);
         routes.OnRequest("SInvUnload", _Unload);
         routes.OnQuery(QueryCombatAttrs, r => r.Send("CPropMix", PropCombatAttrs, new JArray(Attrs(r.Store, r.RequireGuid()))));
+        _RegisterGrowth(routes);
     }
 
     public override void OnCharacterCreated(WorldTransaction store, string guid, JToken? seed)
@@ -74,6 +76,7 @@ public sealed class HeroModule : WorldModule
                 ("$g", rowGuid), ("$o", guid), ("$i", item), ("$p", part), ("$r", row.Value<int?>("rank") ?? 1),
                 ("$l", row.Value<int?>("lv") ?? 1), ("$a", _Text(attrs)), ("$w", on ? 1 : 0));
         }
+        _CreateGrowth(store, guid);
     }
 
     public override void OnLogin(WorldContext context)
