@@ -211,7 +211,10 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
 for key in ('MobLevelInfoTgl', 'MobStaminaInfoTgl'):
     tgl = next(c for c in main['children'] if c['name'] == bound(key))
     tgl['components'].append({'type': 'Toggle', 'fields': {'_isOn': False}})
+import transform_sections  # noqa: E402
+transform_sections.install(main, toggle, group_node, scroll_view, icon_cell, dot)
 write('MainCharEquipUI', main)
+transform_sections.write_treasure_effect()
 
 
 # --- the attribute popups -------------------------------------------------------------------------

@@ -111,3 +111,11 @@ atlas('StageAtlas',
       + [(f'panel_a00{i}', 'tile', c, '') for i, c in ((1, '#8d6e63'), (2, '#a1887f'), (3, '#4fc3f7'), (4, '#81d4fa'),
                                                           (5, '#9575cd'), (6, '#b39ddb'), (7, '#e57373'), (8, '#ef9a9a'))]
       + [(f'icon_a02{i}', 'tile', c, f'T{i}') for i, c in ((1, '#d84315'), (2, '#6d4c41'), (3, '#0277bd'), (4, '#5e35b1'))])
+
+# the main character's transformation page: treasure pictures, promotion stars, pet rank plates
+atlas('HeroAtlas',
+      [(f'TRI00{i}', 'disc', c, f'TR{i}') for i, c in ((1, '#ef6c00'), (2, '#0288d1'), (3, '#e64a19'), (4, '#4fc3f7'), (5, '#81c784'),
+                                                       (6, '#8d6e63'), (7, '#ba68c8'))]
+      + [(f'rank_a{i:03d}', 'disc', RANKS[i], f'{i}') for i in range(6)]
+      + [(f'bottom_a{i:03d}', 'ring', RANKS[i - 1], '') for i in range(1, 7)]
+      + [(f'PT000{i}', 'tile', c, f'PT{i}') for i, c in ((1, '#d84315'), (2, '#00897b'), (3, '#5e35b1'))])

@@ -28,5 +28,6 @@ public static class WorldModules
         new NpcModule(),
         new SettingsModule(),
         new EpisodeModule(),
+        new HeroPetsModule(), // after the pets, beside the hero's own module
     ];
 }

@@ -187,6 +187,7 @@ public partial class MainCharEquipUI : EquipBaseUI
             });
         }
         _InitSideEvents();
+        _InitTransformEvents();
     }
 
     private Task _settingEquipFromTab = Task.CompletedTask;
@@ -227,6 +228,7 @@ public partial class MainCharEquipUI : EquipBaseUI
         currentSelectedSkItemInSetActSkillPage = null;
         currentSelectedMobItemInSetTransformPage = null;
         _pendingRow = null;
+        _DropPendingTreasure();
     }
 
     public override void ShowAnim(AnimEndCb animEndCb) => _Play(AnimName.Start, animEndCb);
@@ -262,6 +264,7 @@ public partial class MainCharEquipUI : EquipBaseUI
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         _CheckPendingRow(funcId);
+        _CheckPendingTreasure(funcId);
         if (NewbieTutorial._lockUpdateUIAfterProtocol) return;
         if (Array.IndexOf(RefreshingMessages(), funcId) >= 0) flushTimer.SetTimer(flushTime);
     }
@@ -402,15 +405,6 @@ public partial class MainCharEquipUI : EquipBaseUI
         await _RefreshSetEquip(equipIndex, true);
     }
 
-    public async Task _UpdateTransformPage()
-    {
-        _ShowFrame(MainUIStatus.TransformPage, "220001");
-        trans?.SetActive(true);
-        _SetFightPosSwitch(true);
-        _RefreshFightPosInfo();
-        await _UpdateModel(true);
-    }
-
     public override async Task _UpdateRankUpPage()
     {
         _ShowFrame(MainUIStatus.RankupPage, "220002");
@@ -455,7 +449,16 @@ public partial class MainCharEquipUI : EquipBaseUI
             case "2":
                 _RefreshLevelBoard(Hero.lv);
                 _RefreshPower(Hero.power);
+                _RefreshTransform();
                 _RefreshFightPosInfo();
+                await _UpdateModel(true);
+                break;
+            case "212":
+                await _RefreshSetTransform(curMobTransType, false);
+                await _UpdateModel(true);
+                break;
+            case "215":
+                await _RefreshTreasure(curTreasureType);
                 await _UpdateModel(true);
                 break;
             case "3":
@@ -482,7 +485,7 @@ public partial class MainCharEquipUI : EquipBaseUI
                 await _RefreshSetEquip(currentSetEquipIndex, false);
                 await _UpdateModel(true);
                 break;
-            case "212" or "215" or "413" or "414":
+            case "413" or "414":
                 await _UpdateModel(true);
                 break;
         }
