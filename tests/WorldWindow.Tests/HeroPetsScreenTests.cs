@@ -2,6 +2,7 @@ using EndToEnd.Tests;
 using GameServers.Modules;
 using TestSupport;
 using Xunit.Abstractions;
+using static WorldWindow.Tests.ClientSteps;
 
 namespace WorldWindow.Tests;
 
@@ -17,29 +18,6 @@ public sealed class HeroPetsScreenTests(ITestOutputHelper output) : IDisposable
     private readonly string _root = Directory.CreateTempSubdirectory("hero-pets-").FullName;
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    private static async Task Until(Func<Task<bool>> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!await condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException(what);
-            await Task.Delay(200);
-        }
-    }
-
-    private static async Task<bool> Active(SecondClient client, string path)
-    {
-        try
-        {
-            await client.Send("waitnode", path, 0.1);
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
-    }
 
     // where the cards' buttons and the grids' cells are at the window's default size (540 x 960)
     private const float ButtonsY = 570, SingleX = 270, RightX = 408;

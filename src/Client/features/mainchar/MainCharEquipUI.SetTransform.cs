@@ -74,12 +74,7 @@ public partial class MainCharEquipUI
 
     public async Task _UpdateSetTranformPage(int transType)
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.TransformPage);
-        _SetSubUIStatus(SubUIStatus.SetTransform);
-        foreach (var node in new[] { bg, compareLayer, hintLayer, top, middleBottom }) node?.SetActive(true);
-        _SetActiveAndAnim(bottomRootSubPage, true, _bottomRootSubPageAnimation, AnimName.Start);
-        setTransform?.SetActive(true);
+        _ShowTransformSubPage(SubUIStatus.SetTransform, setTransform);
         setTransformScrollView?.SetActive(true);
         mobLevelInfoTgl?.Node.SetActive(true);
         mobStaminaInfoTgl?.Node.SetActive(true);

@@ -76,6 +76,17 @@ public partial class MainCharEquipUI
         await _UpdateModel(true);
     }
 
+    /// <summary>The frame of a sub page of the transformation page: the cards' and hints' layers, the sub page's bar and its section.</summary>
+    private void _ShowTransformSubPage(string subStatus, Node? section)
+    {
+        _HideAllSections();
+        _SetMainUIStatus(MainUIStatus.TransformPage);
+        _SetSubUIStatus(subStatus);
+        foreach (var node in new[] { bg, compareLayer, hintLayer, top, middleBottom }) node?.SetActive(true);
+        _SetActiveAndAnim(bottomRootSubPage, true, _bottomRootSubPageAnimation, AnimName.Start);
+        section?.SetActive(true);
+    }
+
     /// <summary>The two "Ability" toggles show the panel's choice, without rebuilding it.</summary>
     private void _SyncAbilityToggles()
     {

@@ -81,12 +81,7 @@ public partial class MainCharEquipUI
 
     public async Task _UpdateSetTreasurePage(int idx)
     {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.TransformPage);
-        _SetSubUIStatus(SubUIStatus.SetTreasure);
-        foreach (var node in new[] { bg, compareLayer, hintLayer, top, middleBottom }) node?.SetActive(true);
-        _SetActiveAndAnim(bottomRootSubPage, true, _bottomRootSubPageAnimation, AnimName.Start);
-        setTreasure?.SetActive(true);
+        _ShowTransformSubPage(SubUIStatus.SetTreasure, setTreasure);
         _treasureSlotGid = null;
         currentSelectTreasureBase = null;
         await _RefreshTreasure(idx);
