@@ -97,8 +97,15 @@ public partial class MainCharEquipUI
             {
                 var tab = _SetTransformTabs()[mobTransType == MobTransType.TransWeapon ? 0 : 1];
                 if (tab is null) return;
+                var last = _setTransformBuild;
                 tab.IsOn = false;
                 tab.IsOn = true;
+                // a tab of a group that is on already cannot be switched off, so its handler does not run: rebuild here
+                if (ReferenceEquals(last, _setTransformBuild))
+                {
+                    currentSelectedMobItemInSetTransformPage = null;
+                    _setTransformBuild = _BuildSetTransform(last, mobTransType);
+                }
                 await _setTransformBuild;
                 return;
             }

@@ -211,6 +211,15 @@ public sealed class TransformPageTests : IAsyncLifetime
         screen.mobStaminaInfoTgl!.IsOn = true;
         Assert.True(_f.RunUntil(() => !screen.freezing && screen.curMobInfoType == 2, 2));
         Assert.Equal("K", screen.currentSelectedMobItemInSetTransformPage?.guid);
+
+        // back on the page and into the same sub page again: rebuilt, with the pet set now selected
+        screen.CloseUIFormByStatus();
+        Assert.True(Settled(screen, "2"));
+        await Pet("N", "PT0002", "Newcomer", 1, 100, 0);
+        Run(() => screen._UpdateSetTranformPage(1));
+        Assert.True(Settled(screen, "212"));
+        Assert.Contains("N", screen.setTransformRows.Select(p => p.guid));
+        Assert.Equal("A", screen.currentSelectedMobItemInSetTransformPage?.guid);
     }
 
     [Fact]
