@@ -2,7 +2,7 @@ using EndToEnd.Tests;
 using GameServers.Modules;
 using TestSupport;
 using Xunit.Abstractions;
-using static WorldWindow.Tests.ClientSteps;
+using static WorldWindow.Tests.HeroScreenTests;
 
 namespace WorldWindow.Tests;
 

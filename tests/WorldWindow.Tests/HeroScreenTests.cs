@@ -2,7 +2,6 @@ using EndToEnd.Tests;
 using GameServers.Modules;
 using TestSupport;
 using Xunit.Abstractions;
-using static WorldWindow.Tests.ClientSteps;
 
 namespace WorldWindow.Tests;
 
@@ -13,6 +12,29 @@ public sealed class HeroScreenTests(ITestOutputHelper output) : IDisposable
     private readonly string _root = Directory.CreateTempSubdirectory("hero-screen-").FullName;
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    internal static async Task Until(Func<Task<bool>> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!await condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException(what);
+            await Task.Delay(200);
+        }
+    }
+
+    internal static async Task<bool> Active(SecondClient client, string path)
+    {
+        try
+        {
+            await client.Send("waitnode", path, 0.1);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
 
     [WindowFact]
     public async Task The_equipment_page_shows_the_worn_pieces_unloads_them_and_puts_one_on_from_its_slot()

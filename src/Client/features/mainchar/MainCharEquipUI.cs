@@ -143,6 +143,8 @@ public partial class MainCharEquipUI : EquipBaseUI
         setFittingScrollView = this.BoundNode("SetFittingScrollView");
         curMobTransTglType = 1;
         _InitComponentTexts();
+        _InitFittingComponents();
+        _InitSkillComponents();
     }
 
     private ButtonPlus? _Button(string name)
@@ -188,6 +190,8 @@ public partial class MainCharEquipUI : EquipBaseUI
         }
         _InitSideEvents();
         _InitTransformEvents();
+        _InitFittingEvents();
+        _InitSetSkillEvents();
     }
 
     private Task _settingEquipFromTab = Task.CompletedTask;
@@ -275,7 +279,8 @@ public partial class MainCharEquipUI : EquipBaseUI
         _ResetLevelUpFX();
         foreach (var node in new[] { fittingRoom, btnFightPosSwitch, _verticalFightPosSwitch, btnCombatAttrInfo?.Node.Parent, _verticalCombatAttrInfo,
                      _verticalCareerSwitch, _verticalReborn, transAttrInfo, careerNameInfo, treasureList, _verticalQuickUnloadFitting, trans,
-                     careerProm, careerTrans, setTransform, setActiveSkills, setActTotem, setTreasure, bottomRootMainPage, bottomRootSubPage, toggleRoot })
+                     careerProm, careerTrans, setTransform, setActiveSkills, setActTotem, setTreasure, bottomRootMainPage, bottomRootSubPage, toggleRoot,
+                     fittingEquipView?.node, btnQuickUnloadFitting?.Node.Parent })
             node?.SetActive(false);
     }
 
@@ -412,22 +417,9 @@ public partial class MainCharEquipUI : EquipBaseUI
         await _UpdateModel(true);
     }
 
-    public async Task _UpdateSkillPage()
-    {
-        _ShowFrame(MainUIStatus.SkillPage, "220003");
-        await _UpdateModel(true);
-    }
-
     public async Task _UpdateCareerPromAndTransPage()
     {
         _ShowFrame(MainUIStatus.CareerTransAndPromPage, "220004");
-        await _UpdateModel(true);
-    }
-
-    public override async Task _UpdateFittingPage()
-    {
-        _ShowFrame(MainUIStatus.FittingPage, "220005");
-        fittingRoom?.SetActive(true);
         await _UpdateModel(true);
     }
 
@@ -471,6 +463,7 @@ public partial class MainCharEquipUI : EquipBaseUI
                 _RefreshLevelBoard(Hero.lv);
                 _RefreshFightPosInfo();
                 await _UpdateModel(true);
+                await _RefreshSkills();
                 break;
             case "5":
                 _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
@@ -480,13 +473,22 @@ public partial class MainCharEquipUI : EquipBaseUI
                 break;
             case "6":
                 await _UpdateModel(true);
+                fittingEquipView?.UpdateFittingEquips();
                 break;
             case "111":
                 await _RefreshSetEquip(currentSetEquipIndex, false);
                 await _UpdateModel(true);
                 break;
-            case "413" or "414":
+            case "413":
+                await _RefreshSetActSks(curSetActSkType, false);
                 await _UpdateModel(true);
+                break;
+            case "414":
+                await _RefreshActTotem(curSetTotemType);
+                await _UpdateModel(true);
+                break;
+            case "616":
+                await _RefreshFittingPage(curFittingType, false);
                 break;
         }
         _RefreshNoticeItems();
