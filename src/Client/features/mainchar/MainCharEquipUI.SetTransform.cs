@@ -33,15 +33,7 @@ public partial class MainCharEquipUI
 
     private void _InitSetTransformEvents()
     {
-        if (_SetTransformList() is { } list)
-        {
-            list.Layout = RecycleLayout.Grid;
-            list.CellsPerLine = 4;
-            list.Spacing = new Vector2(40, 30);
-            list.PaddingStart = 20;
-            list.PoolSize = 16;
-            list.CellTemplate ??= list.Node.Find("CellTemplate");
-        }
+        _SetUpCellGrid(_SetTransformList());
         var tabs = _SetTransformTabs();
         for (int i = 0; i < tabs.Length; i++)
         {
