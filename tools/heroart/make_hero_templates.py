@@ -222,7 +222,10 @@ for key in ('MobLevelInfoTgl', 'MobStaminaInfoTgl'):
     tgl['components'].append({'type': 'Toggle', 'fields': {'_isOn': False}})
 import make_career_templates  # noqa: E402
 make_career_templates.fill_hero_screen(main)  # the career page's sections
+import transform_sections  # noqa: E402
+transform_sections.install(main, toggle, group_node, scroll_view, icon_cell, dot)
 write('MainCharEquipUI', main)
+transform_sections.write_treasure_effect()
 hero_pages.fitting_room_screen()
 
 

@@ -119,3 +119,9 @@ simple_careers = ['1-3'] + [c for c in careers[1:7]] + [c for c in careers[7:]]
 atlas('CareerAtlas',
       [(f'rank_a{i:03d}', 'disc', RANKS[min(i, 9)] if i < 10 else '#ffb300', str(i)) for i in range(16)]
       + [(name, 'tile', '#3949ab', label) for name, label in zip(simple, simple_careers)])
+# the main character's transformation page: treasure pictures, pet rank plates (its promotion icons are the career atlas's)
+atlas('HeroAtlas',
+      [(f'TRI00{i}', 'disc', c, f'TR{i}') for i, c in ((1, '#ef6c00'), (2, '#0288d1'), (3, '#e64a19'), (4, '#4fc3f7'), (5, '#81c784'),
+                                                       (6, '#8d6e63'), (7, '#ba68c8'))]
+      + [(f'bottom_a{i:03d}', 'ring', RANKS[i - 1], '') for i in range(1, 7)]
+      + [(f'PT000{i}', 'tile', c, f'PT{i}') for i, c in ((1, '#d84315'), (2, '#00897b'), (3, '#5e35b1'))])

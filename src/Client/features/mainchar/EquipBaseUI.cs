@@ -151,21 +151,25 @@ public abstract partial class EquipBaseUI : UIBase
         info = this.Bound<ButtonPlus>("Info");
         equips = this.BoundNode("Equips");
         setEquipScrollView = this.Bound<RecycleView>("SetEquipScrollView");
-        if (setEquipScrollView is { } list)
-        {
-            list.Layout = RecycleLayout.Grid;
-            list.CellsPerLine = 4;
-            list.Spacing = new System.Numerics.Vector2(40, 30);
-            list.PaddingStart = 20;
-            list.PoolSize = 16;
-            list.CellTemplate ??= list.Node.Find("CellTemplate");
-        }
+        _SetUpCellGrid(setEquipScrollView);
         txt_hp = basicAttrs.At<Label>("Info/Layout/Hp/Bg/Value");
         txt_atk = basicAttrs.At<Label>("Info/Layout/Atk/Bg/Value");
         txt_def = basicAttrs.At<Label>("Info/Layout/Def/Bg/Value");
         txt_spd = basicAttrs.At<Label>("Info/Layout/Spd/Bg/Value");
         txt_power = power.At<Label>("Value");
         flushTimer = new DeltaTimer(true);
+    }
+
+    /// <summary>A recycling list as the pages' grid of icon cells: four 210 cells a line, its own cell template.</summary>
+    protected static void _SetUpCellGrid(RecycleView? list)
+    {
+        if (list is null) return;
+        list.Layout = RecycleLayout.Grid;
+        list.CellsPerLine = 4;
+        list.Spacing = new System.Numerics.Vector2(40, 30);
+        list.PaddingStart = 20;
+        list.PoolSize = 16;
+        list.CellTemplate ??= list.Node.Find("CellTemplate");
     }
 
     /// <summary>The six slot buttons, in slot order.</summary>

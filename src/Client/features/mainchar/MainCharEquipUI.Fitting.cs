@@ -44,15 +44,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
     {
         fittingEquipView = FittingEquips.FromNode(this.BoundNode("FittingEquips"));
         fittingList = setFittingScrollView?.GetComponent<RecycleView>();
-        if (fittingList is { } list)
-        {
-            list.Layout = RecycleLayout.Grid;
-            list.CellsPerLine = 4;
-            list.Spacing = new Vector2(40, 30);
-            list.PaddingStart = 20;
-            list.PoolSize = 16;
-            list.CellTemplate ??= list.Node.Find("CellTemplate");
-        }
+        _SetUpCellGrid(fittingList);
     }
 
     private void _InitFittingEvents()

@@ -189,6 +189,7 @@ public partial class MainCharEquipUI : EquipBaseUI
             });
         }
         _InitSideEvents();
+        _InitTransformEvents();
         _InitFittingEvents();
         _InitSetSkillEvents();
     }
@@ -231,6 +232,7 @@ public partial class MainCharEquipUI : EquipBaseUI
         currentSelectedSkItemInSetActSkillPage = null;
         currentSelectedMobItemInSetTransformPage = null;
         _pendingRow = null;
+        _DropPendingTreasure();
     }
 
     public override void ShowAnim(AnimEndCb animEndCb) => _Play(AnimName.Start, animEndCb);
@@ -266,6 +268,7 @@ public partial class MainCharEquipUI : EquipBaseUI
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         _CheckPendingRow(funcId);
+        _CheckPendingTreasure(funcId);
         if (NewbieTutorial._lockUpdateUIAfterProtocol) return;
         if (Array.IndexOf(RefreshingMessages(), funcId) >= 0) flushTimer.SetTimer(flushTime);
     }
@@ -405,15 +408,6 @@ public partial class MainCharEquipUI : EquipBaseUI
         await _RefreshSetEquip(equipIndex, true);
     }
 
-    public async Task _UpdateTransformPage()
-    {
-        _ShowFrame(MainUIStatus.TransformPage, "220001");
-        trans?.SetActive(true);
-        _SetFightPosSwitch(true);
-        _RefreshFightPosInfo();
-        await _UpdateModel(true);
-    }
-
     public override async Task _UpdateUIAfterProtocolByStatus()
     {
         string key = statusKey;
@@ -432,7 +426,16 @@ public partial class MainCharEquipUI : EquipBaseUI
             case "2":
                 _RefreshLevelBoard(Hero.lv);
                 _RefreshPower(Hero.power);
+                _RefreshTransform();
                 _RefreshFightPosInfo();
+                await _UpdateModel(true);
+                break;
+            case "212":
+                await _RefreshSetTransform(curMobTransType, false);
+                await _UpdateModel(true);
+                break;
+            case "215":
+                await _RefreshTreasure(curTreasureType);
                 await _UpdateModel(true);
                 break;
             case "3":
@@ -457,9 +460,6 @@ public partial class MainCharEquipUI : EquipBaseUI
                 break;
             case "111":
                 await _RefreshSetEquip(currentSetEquipIndex, false);
-                await _UpdateModel(true);
-                break;
-            case "212" or "215":
                 await _UpdateModel(true);
                 break;
             case "413":

@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
+
+/// <summary>
+/// The transformation page: the weapon and armour pets with their stamina, the panel of what one
+/// of them lends the hero, and the strip of the three treasure slots.
+/// </summary>
+public partial class MainCharEquipUI
+{
+    public const string TransAttrColour = "#4AFEFF";
+    private const string WeaponSlot = "Layout/Layout_Weapon", ArmourSlot = "Layout/Layout_Armour";
+
+    public AnimationControl? _transAttrInfoAnim;
+
+    /// <summary>How many times the attribute panel played its opening clip (for the tests).</summary>
+    public int transAttrInfoPlays { get; private set; }
+
+    private void _InitTransformEvents()
+    {
+        _transAttrInfoAnim = transAttrInfo?.GetComponent<AnimationControl>();
+        trans?.Find(WeaponSlot + "/Set/Deco/Button")?.GetComponent<ButtonPlus>().On(async () =>
+        {
+            currentSelectedMobItemInSetTransformPage = null;
+            await _UpdateSetTranformPage(MobTransType.TransWeapon);
+        });
+        trans?.Find(ArmourSlot + "/Set/Deco/Button")?.GetComponent<ButtonPlus>().On(async () =>
+        {
+            currentSelectedMobItemInSetTransformPage = null;
+            await _UpdateSetTranformPage(MobTransType.TransArmour);
+        });
+        trans?.Find(WeaponSlot + "/Ability")?.GetComponent<Toggle>()?.OnValueChanged.AddListener(on =>
+        {
+            if (on) _RefreshTransAttrInfo(MobTransType.TransWeapon);
+        });
+        trans?.Find(ArmourSlot + "/Ability")?.GetComponent<Toggle>()?.OnValueChanged.AddListener(on =>
+        {
+            if (on) _RefreshTransAttrInfo(MobTransType.TransArmour);
+        });
+        _InitSetTransformEvents();
+        _InitTreasureEvents();
+    }
+
+    public async Task _UpdateTransformPage()
+    {
+        _DropPendingTreasure();
+        _HideAllSections();
+        _SetMainUIStatus(MainUIStatus.TransformPage);
+        _SetSubUIStatus(SubUIStatus.None);
+        foreach (var node in new[] { bg, top, pageName, model, power }) node?.SetActive(true);
+        _SetFightPosSwitch(true);
+        SetBasicAttrInfo(true);
+        levelBoard?.SetActive(true);
+        _SetCombatAttrInfo(true);
+        treasureList?.SetActive(true);
+        _RefreshEquipTreasure();
+        middleBottom?.SetActive(true);
+        toggleRoot?.SetActive(true);
+        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        foreach (var node in new[] { info?.Node, transAttrInfo, trans }) node?.SetActive(true);
+
+        curTreasureType = 0;
+        _SetModelImageRoot(modelImageRootCenter);
+        _RefreshPageName("220001");
+        _RefreshLevelBoard(Hero.lv);
+        _RefreshPower(Hero.power);
+        _RefreshInfoBtn("220140");
+        _RefreshTransform();
+        _SyncAbilityToggles();
+        _RefreshTransAttrInfo(curMobTransTglType);
+        _RefreshFightPosInfo();
+        await _UpdateModel(true);
+    }
+
+    /// <summary>The frame of a sub page of the transformation page: the cards' and hints' layers, the sub page's bar and its section.</summary>
+    private void _ShowTransformSubPage(string subStatus, Node? section)
+    {
+        _HideAllSections();
+        _SetMainUIStatus(MainUIStatus.TransformPage);
+        _SetSubUIStatus(subStatus);
+        foreach (var node in new[] { bg, compareLayer, hintLayer, top, middleBottom }) node?.SetActive(true);
+        _SetActiveAndAnim(bottomRootSubPage, true, _bottomRootSubPageAnimation, AnimName.Start);
+        section?.SetActive(true);
+    }
+
+    /// <summary>The two "Ability" toggles show the panel's choice, without rebuilding it.</summary>
+    private void _SyncAbilityToggles()
+    {
+        trans?.Find(WeaponSlot + "/Ability")?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(curMobTransTglType == MobTransType.TransWeapon);
+        trans?.Find(ArmourSlot + "/Ability")?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(curMobTransTglType == MobTransType.TransArmour);
+    }
+
+    /// <summary>Both slots again: the pet's icon and stamina where one is set, the stamina hidden where none is.</summary>
+    public void _RefreshTransform()
+    {
+        var mobs = Hero.regTransMobs;
+        _RefreshTransSlot(ArmourSlot, mobs.HasArmor() ? mobs.armor : null);
+        _RefreshTransSlot(WeaponSlot, mobs.HasWeapon() ? mobs.weapon : null);
+    }
+
+    private void _RefreshTransSlot(string slot, MobItem? pet)
+    {
+        var container = trans?.Find(slot + "/Set/Deco/Button/Container");
+        PopupKit.DestroyChildren(container);
+        var stamina = trans?.Find(slot + "/Stamina");
+        if (pet is null)
+        {
+            stamina?.SetActive(false);
+            return;
+        }
+        if (container is not null) _GetParsedMobIconPref(pet, container);
+        stamina?.SetActive(true);
+        if (stamina.At<Slider>("Slider") is { } slider) slider.Value = pet.stamina / (float)MobItem.maxStamina;
+        if (stamina.At<Label>("Slider/Fill Area/Value") is { } value)
+            value.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", pet.stamina / 100, 100);
+    }
+
+    /// <summary>The panel of what one pet lends the hero: 1 the weapon pet, 2 the armour pet; empty when that pet is not set.</summary>
+    public void _RefreshTransAttrInfo(int transAttrType)
+    {
+        curMobTransTglType = transAttrType;
+        var layout = transAttrInfo?.Find("Layout");
+        PopupKit.DestroyChildren(layout);
+        var mobs = Hero.regTransMobs;
+        IEnumerable<int[]> rows = transAttrType switch
+        {
+            MobTransType.TransArmour when mobs.HasArmor() => mobs.armor!.trans.tArmour.GetMainAttrs().Concat(mobs.armor.trans.tArmour.GetSubAttrs()),
+            MobTransType.TransWeapon when mobs.HasWeapon() => mobs.weapon!.trans.tWeapon.GetMainAttrs().Concat(mobs.weapon.trans.tWeapon.GetSubAttrs()),
+            _ => [],
+        };
+        if (layout is not null)
+            foreach (var row in rows)
+                if (row[1] != 0) GetParsedAttr(row[0], row[1], layout, TransAttrColour, true);
+        _transAttrInfoAnim?.Play(AnimName.Start, null);
+        transAttrInfoPlays++;
+    }
+
+    /// <summary>A pet icon cloned under the parent and filled.</summary>
+    public Node? _GetParsedMobIconPref(MobItem mobItem, Node parent)
+    {
+        if (transPref is null) return null;
+        var icon = Node.Instantiate(transPref, parent);
+        icon.SetActive(true);
+        icon.LocalPosition = Vector3.Zero;
+        icon.LocalScale = Vector3.One;
+        _ParsingMobIconPref(icon, mobItem);
+        return icon;
+    }
+
+    public bool _ParsingMobIconPref(Node mobIcon, MobItem mobItem)
+    {
+        var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
+        static Image? First(Node? at) => at?.GetComponent<Image>() ?? at?.GetComponentInChildren<Image>(includeInactive: true);
+        if (First(mobIcon.Find("Rank")) is { } rank) rank.Sprite = atlas?.GetItemRankIconForEquipUIByRankType(mobItem.rank);
+        if (First(mobIcon.Find("Bg/Mask/Icon")) is { } picture) picture.Sprite = atlas?.GetSprite(mobItem.cid);
+        if (PopupKit.LabelIn(mobIcon.Find("Level")) is { } level) level.Text = string.Format(CultureInfo.InvariantCulture, "LV{0}", mobItem.lv);
+        if (First(mobIcon.Find("ElemIcon")) is { } element) element.Sprite = atlas?.GetElmIconByElmType(mobItem.element);
+        if (First(mobIcon.Find("TypeIcon")) is { } type) type.Sprite = atlas?.GetMobTypeIconByMobType(mobItem.mobType);
+        return true;
+    }
+
+    /// <summary>An attribute line cloned under the parent and filled; null (and no line) for a value below 1.</summary>
+    public Node? GetParsedAttr(int attrIdx, int attr, Node parent, string? colorHex, bool plusSign)
+    {
+        if (attrPref is null) return null;
+        var line = Node.Instantiate(attrPref, parent);
+        line.SetActive(true);
+        line.LocalPosition = Vector3.Zero;
+        line.LocalScale = Vector3.One;
+        if (_ParsingAttr(line, attrIdx, attr, colorHex, plusSign)) return line;
+        Destruction.Destroy(line);
+        return null;
+    }
+
+    public bool _ParsingAttr(Node instPref, int attrIdx, int attr, string? colorHex, bool plusSign)
+    {
+        if (attr < 1) return false;
+        if (instPref.At<Label>("Bg/Text") is { } name) name.Text = TextConverter.GetAttrDescByAttrIdx(attrIdx);
+        if (instPref.At<Label>("Bg/Value") is { } value) value.Text = AttrValueText(attrIdx, attr, colorHex, plusSign);
+        return true;
+    }
+
+    /// <summary>How far the transformation pages' cards sit below the middle of the comparison layer, and the gap between two.</summary>
+    public const float CardOffsetY = -65f, CardGap = 24f;
+
+    /// <summary>Places the cards of the comparison layer side by side, the first on the left.</summary>
+    public static void _PlaceCards(IReadOnlyList<Node> cards)
+    {
+        float step = CardWidth + CardGap, x = -(cards.Count - 1) * step / 2;
+        foreach (var card in cards)
+        {
+            if (card.GetComponent<Engine.UI.RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(x, CardOffsetY);
+            x += step;
+        }
+    }
+
+    /// <summary>The value text of an attribute line: coloured when a colour is given, one decimal for the percentage attributes.</summary>
+    public static string AttrValueText(int attrIdx, int attr, string? colorHex, bool plusSign)
+    {
+        double shown = FightAttrMultiplier.GetAttrMultiplierByAttrIdx(attrIdx) * (double)attr;
+        // the multiplier is a float: round away its binary tail before formatting
+        shown = Math.Round(shown, 6);
+        string number = FightAttrMultiplier.CheckOnePoint(attrIdx)
+            ? shown.ToString("0.0", CultureInfo.InvariantCulture)
+            : shown.ToString(CultureInfo.InvariantCulture);
+        bool coloured = !colorHex.IsNullOrZeroEmpty();
+        return (coloured ? "<color=" + colorHex + ">" : "") + (plusSign ? "+" : "") + number + TextConverter.GetAttrValueSignByAttrIdx(attrIdx)
+            + (coloured ? " </color>" : "");
+    }
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+/// <summary>
+/// The effects a treasure unlocks rank by rank: one row per rank with its icon and text, the
+/// ranks above the treasure's own locked. It only reads the treasure it is shown with.
+/// </summary>
+public class TreasureEffectUI : UIBase
+{
+    public const string TitleColour = "#FFFFFF", DescColour = "#493421", EffectColour = "#000000";
+
+    public TreasureBase? treasureBase;
+    public Node? mainContent, treasureEffectPref, scroll, closeBtn, titleText, descText;
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents() => _InitUIComponent();
+
+    public override void InitOnceEvents() => _InitEvent();
+
+    private void _InitUIComponent()
+    {
+        mainContent = this.BoundNode("Main");
+        treasureEffectPref = this.BoundNode("TreasureEffect");
+        scroll = mainContent?.Find("scroll");
+        closeBtn = mainContent?.Find("close");
+        titleText = mainContent?.Find("title");
+        descText = mainContent?.Find("desc");
+    }
+
+    private void _InitEvent() =>
+        (closeBtn?.GetComponent<ButtonPlus>() ?? closeBtn?.GetComponentInChildren<ButtonPlus>(includeInactive: true)).On(CloseSelf);
+
+    public override Task OpenSub() => Task.CompletedTask;
+
+    public override void CloseSub() { }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void OnShow(object? obj)
+    {
+        if (obj is not TreasureBase treasure) return;
+        treasureBase = treasure;
+        _ShowUI();
+    }
+
+    public override void MaskEvent() => CloseSelf();
+
+    public override void OnUpdate(float dt) { }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId) { }
+
+    public override void OnClose() { }
+
+    public override void OnRelease() { }
+
+    private Node? _Content() => scroll?.GetComponent<ScrollRect>()?.Content?.Node;
+
+    /// <summary>The rank a key of the effect table names (gid, "_", rank); 0 when it names none.</summary>
+    public static int RankOfKey(string key)
+    {
+        var pieces = (key ?? "").Split('_');
+        return pieces.Length > 1 && int.TryParse(pieces[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r) ? r : 0;
+    }
+
+    private void _ShowUI()
+    {
+        var treasure = treasureBase!;
+        var content = _Content();
+        PopupKit.DestroyChildren(content);
+        var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
+        if (content is not null && treasureEffectPref is not null)
+            foreach (var (key, text) in treasure.effectDict)
+            {
+                int r = RankOfKey(key);
+                var row = Node.Instantiate(treasureEffectPref, content);
+                if (row.At<Image>("rank") is { } rank) rank.Sprite = atlas?.GetPromIconByPromType(r);
+                row.At<Label>("desc")?.TMPNormal(text, EffectColour);
+                row.Find("lock")?.SetActive(treasure.rank < r);
+                row.SetActive(true);
+            }
+        PopupKit.LabelIn(titleText)?.TMPNormal(StringTool.GetStrByCode("290131"), TitleColour);
+        PopupKit.LabelIn(descText)?.TMPNormal(treasure.desc ?? "", DescColour);
+    }
+}
