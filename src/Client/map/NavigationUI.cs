@@ -141,6 +141,8 @@ public class NavigationUI : UIBase
         var cell = self?.FindNearestNode(map!.nodeList.GetValueOrDefault(key));
         CloseSelf();
         if (map is null || self is null || cell is null) return;
+        // standing already on the cell before the NPC the walk is empty: nothing walks, nothing is said
+        if (GdActor.RoadNodeCompare(cell, self.moveInfo.nowNode)) return;
         self.AutoMove((cell.data.dx, cell.data.dy), true, () => EFollowingPath.LookAtNpc(map, npcId));
     }
 

@@ -243,9 +243,8 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         // a press begun over a head-up button does nothing on the map
         var button = VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().PeekStackFromAllCache(UIProperty.MainTopUI)!.Node
             .SelfAndDescendants().First(n => n.GetComponent<Client.UI.ButtonPlus>() is not null && n.ActiveInHierarchy);
-        var rect = button.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
         before = Moves(road, self.guid).Count;
-        window.Pointer.MoveMouse(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        window.Pointer.MoveMouse(Pixels.ToWindow(button, Pixels.WorldRectOf(button).Center));
         f.Frames(1);
         window.Pointer.SetMouseButton(0, true);
         f.Frames(1);
