@@ -75,12 +75,12 @@ public static class MapScreenTemplates
             // pet walks and exploration: the block (pets may not walk here) and the lock (not unlocked yet)
             var group = Full(button.Node, "Group");
             var block = Full(group, "block");
-            Fill(block, new Color(0.2f, 0.2f, 0.2f, 0.7f), false);
-            Text(block, "Mark", "禁", new Vector2(120, 120), Vector2.Zero, 80, HorizontalAlignment.Center, new Color(1f, 0.35f, 0.35f));
+            Fill(block, new Color(0.2f, 0.2f, 0.2f, 0.55f), false);
+            Text(block, "Mark", "禁", new Vector2(80, 80), new Vector2(-62, -62), 56, HorizontalAlignment.Center, new Color(1f, 0.35f, 0.35f));
             block.SetActive(false);
             var locked = Full(group, "lock");
-            Fill(locked, new Color(0.05f, 0.05f, 0.08f, 0.8f), false);
-            Text(locked, "Mark", "鎖", new Vector2(120, 120), Vector2.Zero, 80, HorizontalAlignment.Center, Yellow);
+            Fill(locked, new Color(0.05f, 0.05f, 0.08f, 0.6f), false);
+            Text(locked, "Mark", "鎖", new Vector2(80, 80), new Vector2(-62, -62), 56, HorizontalAlignment.Center, Yellow);
             locked.SetActive(false);
         }
         return root;
@@ -112,7 +112,7 @@ public static class MapScreenTemplates
     public static Node MapInfo()
     {
         var root = Screen<MapInfoUI>("MapInfoUI", NodeType.Fixed).Node;
-        var plate = Rect(root, "Plate", new Vector2(620, 150), new Vector2(-200, 560), new Color(0f, 0f, 0f, 0.55f), false).Node;
+        var plate = Rect(root, "Plate", new Vector2(620, 150), new Vector2(180, 560), new Color(0f, 0f, 0f, 0.55f), false).Node;
         Text(plate, Bind("GridInfo"), "", new Vector2(580, 60), new Vector2(0, 35), 40, HorizontalAlignment.Left).RichText = true;
         Text(plate, Bind("NumOfPeople"), "", new Vector2(580, 60), new Vector2(0, -35), 40, HorizontalAlignment.Left).RichText = true;
         return root;
