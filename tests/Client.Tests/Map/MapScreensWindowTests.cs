@@ -35,17 +35,13 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
 
     private static readonly string[] ShippedScreens = ["NavigationUI", "HelperFunctionUI", "NpcSelectUI", "MapInfoUI", "MainLeftUI", "InteractorListUI"];
 
+    /// <summary>The map world's content, and the screens these tests open from the sample content or as probes.</summary>
     private static void ShipWorld(EventFixture events)
     {
-        MapWindow.ShipHud(events);
+        MapWorldWindowTests.ShipWorld(events);
         foreach (var name in ShippedScreens)
             events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
         foreach (var name in new[] { "IdleRewardPopupUI", "PetWalkUI", "PetExploreUI" }) events.Screen<ProbeUI>(name);
-        string content = Path.Combine(PopupFixture.RepoRoot, "content");
-        foreach (var name in new[] { "HeadNamePref", "ChatBubblePref", "HelperFunctionPref" })
-            MapRoadFixture.ShipFolder(events, "Entity/" + name, Path.Combine(content, "entity", name));
-        MapRoadFixture.ShipFolder(events, MapLoaderBase._teleportVfxBundleName, Path.Combine(content, "othereffects", "teleport"));
-        MapRoadFixture.ShipFolder(events, ScProperty.BundleOf("40001"), Path.Combine(content, "coreframe", "scene", "40001"));
     }
 
     private static async Task<(MapRoadFixture Road, MapWindow Window)> _EnterAsync()
@@ -68,26 +64,12 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         return (road, window);
     }
 
-    private static GdActor Loaded(MapRoadFixture road, string guid)
-    {
-        road.RunUntil(() => Map.GetGdActorByGuid(guid)?.HasModel == true, guid + " has no model");
-        return Map.GetGdActorByGuid(guid)!;
-    }
+    private static GdActor Loaded(MapRoadFixture road, string guid) => road.Loaded(guid);
 
     private static T? Showing<T>(string name) where T : UIBase =>
         UIManager.GetInstance().CheckIsShowing(name) ? UIManager.GetInstance().GetFrameComponent<T>(name) : null;
 
-    /// <summary>Press and release the pointer at a window pixel.</summary>
-    private static void Click(MapRoadFixture road, MapWindow window, Vector2 at)
-    {
-        var f = road.Map;
-        window.Pointer.MoveMouse(at);
-        f.Frames(1);
-        window.Pointer.SetMouseButton(0, true);
-        f.Frames(1);
-        window.Pointer.SetMouseButton(0, false);
-        f.Frames(2);
-    }
+    private static void Click(MapRoadFixture road, MapWindow window, Vector2 at) => window.Click(at);
 
     /// <summary>A tap on the middle of a drawn node.</summary>
     private static void Tap(MapRoadFixture road, MapWindow window, Node node)
@@ -122,6 +104,17 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         road.RunUntil(() => !UIManager.GetInstance().CheckIsShowing(screen), screen + " did not close on a tap beside it");
         road.Map.Frames(10);
         road.RunUntil(() => Map.GetMainCharGdActor()?.isMoving == false, "the own character still walks");
+    }
+
+    /// <summary>Walks onto the teleport cell and waits for the second area with the own character and its fairy.</summary>
+    private static void _WalkToSecondArea(MapRoadFixture road, GdActor self)
+    {
+        road.Map.Harness.Loop.RunOnMainThread(() => self.AutoMove((35f, 30f), true, null));
+        road.RunUntil(() => Map.nowMapId == "40001" && Map.mapLoader is { isLoaded: true }, "the teleport did not bring the second area");
+        road.RunUntil(() => road.Map.Stage.mapStep == MapStage.MapStep.UPDATE, "the second area did not reach its update step");
+        road.Loaded(self.guid);
+        road.RunUntil(() => Map.GetGdActorFR()?.HasModel == true, "no fairy on the second area");
+        road.Map.Frames(10);
     }
 
     [WindowFact]
@@ -199,11 +192,7 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         Assert.Equal(looks + 1, Looks(road, self.guid).Count);
 
         // on the other area the list holds that area's rows
-        f.Harness.Loop.RunOnMainThread(() => self.AutoMove((35f, 30f), true, null));
-        road.RunUntil(() => Map.nowMapId == "40001" && Map.mapLoader is { isLoaded: true }, "the teleport did not bring the second area");
-        road.RunUntil(() => f.Stage.mapStep == MapStage.MapStep.UPDATE, "the second area did not reach its update step");
-        Loaded(road, self.guid);
-        f.Frames(10);
+        _WalkToSecondArea(road, self);
         Assert.Equal([T("36")], RowNames(OpenNavigation(road, window, 1)));
         await window.Shot("map-navigation-second-area.png", output);
     }
@@ -332,13 +321,7 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         f.Frames(3);
 
         // on the area where pets may not walk the button shows its block and a tap says so
-        f.Harness.Loop.RunOnMainThread(() => self.AutoMove((35f, 30f), true, null));
-        road.RunUntil(() => Map.nowMapId == "40001" && Map.mapLoader is { isLoaded: true }, "the teleport did not bring the second area");
-        road.RunUntil(() => f.Stage.mapStep == MapStage.MapStep.UPDATE, "the second area did not reach its update step");
-        self = Loaded(road, self.guid);
-        road.RunUntil(() => Map.GetGdActorFR()?.HasModel == true, "no fairy on the second area");
-        fairy = Map.GetGdActorFR()!;
-        f.Frames(10);
+        _WalkToSecondArea(road, self);
         menu = OpenFairyMenu(road, window);
         Assert.False(menu.canWalkPet);
         Assert.Equal((true, false), Marks(menu, HelperFunctionUI.PetWalkIndex));
