@@ -114,12 +114,13 @@ public class HelperFunctionUI : UIBase
     {
         if (funcContent is null) return;
         Action[] actions = [() => _ = _OpenMail(), () => _ = _OpenIdleReward(), () => _ = _OpenPetWalk(), () => _ = _OpenPetExplore()];
-        NoticeInfo[] notices =
+        // pet walks have no red dot of their own: their dot holds no condition and stays hidden
+        NoticeInfo[][] notices =
         [
-            new NoticeInfo(NoticeConditionRegister.NoticeNewMail),
-            new NoticeInfo(NoticeConditionRegister.NoticeIdleRewardTimeHasFull),
-            new NoticeInfo(), // pet walks have no red dot of their own
-            new NoticeInfo(NoticeConditionRegister.NoticePetExplore, -1),
+            [new NoticeInfo(NoticeConditionRegister.NoticeNewMail)],
+            [new NoticeInfo(NoticeConditionRegister.NoticeIdleRewardTimeHasFull)],
+            [],
+            [new NoticeInfo(NoticeConditionRegister.NoticePetExplore, -1)],
         ];
         var children = funcContent.Children.ToArray();
         for (int i = 0; i < children.Length && i < actions.Length; i++)
