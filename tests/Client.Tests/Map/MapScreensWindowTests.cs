@@ -94,6 +94,8 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         Tap(road, window, Showing<MainLeftUI>(UIProperty.MainLeftUI)!.btnNavigation!.Node);
         road.RunUntil(() => Showing<NavigationUI>(UIProperty.NavigationUI) is { status: 3 } s && s.RowParent?.Children.Count == rows, "the navigation list did not show " + rows + " rows");
         road.Map.Frames(3);
+        // the tap on the head-up button is the interface's alone: the map does not walk there
+        Assert.False(Map.GetMainCharGdActor()!.isMoving, "the tap on the navigation button walked the own character");
         return Showing<NavigationUI>(UIProperty.NavigationUI)!;
     }
 
