@@ -95,6 +95,10 @@ atlas('TitleAtlas',
       [('title_00001', 'disc', '#fdd835', 'T1'), ('title_00002', 'disc', '#ff7043', 'T2'), ('title_00003', 'disc', '#4fc3f7', 'T3')]
       + [(f'title_frame_0{i}', 'ring', c, '') for i, c in ((1, '#fdd835'), (2, '#ff7043'), (3, '#4fc3f7'), (4, '#ab47bc'))])
 
+# the map's choice buttons: red, blue and yellow
+atlas('ButtonAtlas',
+      [('button_00002', 'tile', '#c62828', ''), ('button_00003', 'tile', '#1565c0', ''), ('button_00004', 'tile', '#f9a825', '')])
+
 atlas('FamilyAtlas',
       [('family_p001', 'disc', '#26a69a', 'F'), ('family_f001', 'ring', '#ffca28', '')])
 

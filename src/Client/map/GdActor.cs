@@ -314,7 +314,7 @@ public class GdActor : IGdActorView
     {
         target = moveInfo.GetPathNodeWithinRange(moveInfo.nodeIndex);
         if (target is null || model is not { IsDestroyed: false } m) return false;
-        if (Config.bDeveloperMode) MapInfoGridText = string.Format(CultureInfo.InvariantCulture, "<color=#8EE2FF>({0}, {1})</color>", target.data.dx, target.data.dy);
+        if (Config.bDeveloperMode) MapInfoUI.gridInfoTxt = string.Format(CultureInfo.InvariantCulture, "<color=#8EE2FF>({0}, {1})</color>", target.data.dx, target.data.dy);
         float step = dt * MoveSpeed;
         var p = m.Position;
         float ddx = target.data.cx - p.X, ddy = target.data.cy - p.Y;
@@ -326,9 +326,6 @@ public class GdActor : IGdActorView
         }
         return true;
     }
-
-    /// <summary>The developer overlay's grid text of the last target.</summary>
-    public static string MapInfoGridText { get; private set; } = "";
 
     /// <summary>The end of a walk: the model on the node's centre, the callback, rest.</summary>
     protected void _Land(RoadNode target)

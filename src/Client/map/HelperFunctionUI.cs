@@ -1,15 +1,184 @@
-using Engine;
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using NoticeSystem;
+using VemtoFramework.CoreFrame.UIFrame;
 
-/// <summary>The helper fairy's function menu, opened by the fairy's button with that button as its argument.</summary>
-[Placeholder("the helper fairy's function menu HelperFunctionUI (its opening button only; the menu shows its name)")]
-public class HelperFunctionUI : PlaceholderScreenUI
+/// <summary>
+/// The helper fairy's menu, opened by the fairy's button over the map: four buttons under
+/// "Funcs" (mail, idle rewards, pet walk, pet exploration), each with its red dot; the pet walk
+/// and exploration buttons show their lock while their feature is locked, the pet walk button
+/// its block on an area where pets may not be walked. Closing it puts the fairy and the camera back.
+/// </summary>
+public class HelperFunctionUI : UIBase
 {
+    /// <summary>The quest groups that unlock pet walks and pet exploration.</summary>
+    public const string PetWalkQuestGroup = UnlockData.UnlockFuncID.PetWalk, PetExploreQuestGroup = UnlockData.UnlockFuncID.PetExplore;
+
+    /// <summary>The order of the buttons under "Funcs".</summary>
+    public const int MailIndex = 0, IdleRewardIndex = 1, PetWalkIndex = 2, PetExploreIndex = 3;
+
+    /// <summary>The idle reward needs a cleared stage of the episodes of this type.</summary>
+    private const int LinearEpisodeType = 1;
+
+    private const string NoStageCleared = "SG000000";
+
+    /// <summary>The set-up handshake: 0 binding, 1 bound, 2 buttons ready (and after a close), 3 open.</summary>
+    public int status { get; private set; }
+
+    /// <summary>Pets may be walked on the area (taken each time the menu shows).</summary>
+    public bool canWalkPet;
+
+    public Node? funcContent;
+
+    /// <summary>The red dots of the buttons, deregistered when the menu is released.</summary>
+    public List<NoticeItem> funcNoticeItems { get; private set; } = [];
+
     /// <summary>The fairy's button that opened the menu.</summary>
     public HelperFunctionPref? helperFunctionPref { get; private set; }
 
+    private static MapManager Map => CoreSystem.GetInstance().mapManager;
+
+    /// <summary>The index-th button of "Funcs" (tutorials point at them), or none.</summary>
+    public Node? GetFuncBtn(int index) =>
+        funcContent is { } content && index >= 0 && index < content.Children.Count ? content.Children[index] : null;
+
+    public override void InitOnceComponents()
+    {
+        status = 0;
+        funcContent = this.BoundNode("Funcs");
+        funcNoticeItems = [];
+        funcContent?.SetActive(false);
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    public override async Task OpenSub() => await _Stage(2, 3);
+
     public override void OnShow(object? obj)
     {
-        base.OnShow(obj);
-        helperFunctionPref = obj as HelperFunctionPref;
+        if (obj is HelperFunctionPref button) helperFunctionPref = button;
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI();
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status < 3) return;
+        if (funcId == DedAzizo.CProtocol.CMail.funcId) NoticeManager.Notify(NoticeConditionRegister.NoticeNewMail);
+        if (funcId == DedAzizo.CProtocol.CExplore.funcId) NoticeManager.Notify(NoticeConditionRegister.NoticePetExplore);
+    }
+
+    public override void OnClose()
+    {
+        status = 2;
+        funcContent?.SetActive(false);
+        Map.GetGdActorFR()?.CloseHelperFunction();
+    }
+
+    public override void OnRelease()
+    {
+        foreach (var item in funcNoticeItems) item.DeregisterNotice();
+    }
+
+    private async Task _Stage(int wait, int then)
+    {
+        while (status < wait && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+        status = then;
+    }
+
+    private async Task _InitEvent()
+    {
+        while (status < 1 && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+        if (IsDestroyed) return;
+        SetEvents();
+        status = 2;
+    }
+
+    private async Task _ShowUI()
+    {
+        while (status < 3 && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+        if (IsDestroyed) return;
+        HudKit.ResetHeroMoveEnd();
+        canWalkPet = Map.CanWalkPet();
+        NoticeManager.Notify(NoticeConditionRegister.NoticeNewMail);
+        NoticeManager.Notify(NoticeConditionRegister.NoticePetExplore);
+        NoticeManager.Notify(NoticeConditionRegister.NoticeIdleRewardTimeHasFull);
+        _RefreshBtnDisplay();
+        funcContent?.SetActive(true);
+    }
+
+    /// <summary>Binds each button of "Funcs" to its action and its red dot to its condition.</summary>
+    public void SetEvents()
+    {
+        if (funcContent is null) return;
+        Action[] actions = [() => _ = _OpenMail(), () => _ = _OpenIdleReward(), () => _ = _OpenPetWalk(), () => _ = _OpenPetExplore()];
+        // pet walks have no red dot of their own: their dot holds no condition and stays hidden
+        NoticeInfo[][] notices =
+        [
+            [new NoticeInfo(NoticeConditionRegister.NoticeNewMail)],
+            [new NoticeInfo(NoticeConditionRegister.NoticeIdleRewardTimeHasFull)],
+            [],
+            [new NoticeInfo(NoticeConditionRegister.NoticePetExplore, -1)],
+        ];
+        var children = funcContent.Children.ToArray();
+        for (int i = 0; i < children.Length && i < actions.Length; i++)
+        {
+            var child = children[i];
+            if (child.Find("noticeItem")?.GetComponent<NoticeItem>() is { } dot)
+            {
+                dot.RegisterNotice(notices[i]);
+                funcNoticeItems.Add(dot);
+            }
+            (child.GetComponent<ButtonPlus>() ?? child.GetComponentInChildren<ButtonPlus>(includeInactive: true))
+                .On(actions[i], ButtonClickSoundType.Common, null, 1f, 0.1f);
+        }
+    }
+
+    private void _RefreshBtnDisplay()
+    {
+        var unlocks = CoreSystem.GetInstance().playerData.unlockData;
+        if (unlocks.GetUnlockInfoByQuestGroupId(PetWalkQuestGroup) is { } walk && GetFuncBtn(PetWalkIndex) is { } walkBtn)
+        {
+            bool unlocked = walk.IsUnlock();
+            walkBtn.Find("Group/block")?.SetActive(!canWalkPet && unlocked);
+            walkBtn.Find("Group/lock")?.SetActive(!unlocked);
+        }
+        if (unlocks.GetUnlockInfoByQuestGroupId(PetExploreQuestGroup) is { } explore && GetFuncBtn(PetExploreIndex) is { } exploreBtn)
+            exploreBtn.Find("Group/lock")?.SetActive(!explore.IsUnlock());
+    }
+
+    private static Task _OpenMail() => HudKit.ShowAsync(UIProperty.MailUI, null, loading: false);
+
+    private static async Task _OpenIdleReward()
+    {
+        var levels = CoreSystem.GetInstance().playerData.levelData;
+        string? stageId = levels.GetLinearEpisodeInfoByEpisodeType(LinearEpisodeType)?.newestClearSgId;
+        if (stageId == NoStageCleared)
+        {
+            var episode = levels.GetEpisodeFromAllByEpId(levels.GetLinearEpisodeInfoByEpisodeType(LinearEpisodeType)?.newestClearEpId);
+            stageId = episode?.dictStageData.Keys.FirstOrDefault() ?? stageId;
+        }
+        string? group = levels.GetStageFromAllBySgId(stageId)?.idleIncomeGroupId;
+        if (group.IsNullOrZeroEmpty() && !CoreSystem.GetInstance().playerData.tutorialData.HasAnyNewbieTutAbleToExecute())
+        {
+            HudKit.Popup("330030");
+            return;
+        }
+        await HudKit.ShowAsync(UIProperty.IdleRewardPopupUI, null, loading: true);
+    }
+
+    private async Task _OpenPetWalk()
+    {
+        if (HudKit.IsLockedWithNotice(PetWalkQuestGroup)) return;
+        if (canWalkPet) await HudKit.ShowAsync(UIProperty.PetWalkUI, null, loading: false);
+        else HudKit.Popup("330025");
+    }
+
+    private static async Task _OpenPetExplore()
+    {
+        if (HudKit.IsLockedWithNotice(PetExploreQuestGroup)) return;
+        await HudKit.ShowAsync(UIProperty.PetExploreUI, null, loading: true);
     }
 }

@@ -616,9 +616,6 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
 
     // --- developer overlay
 
-    /// <summary>The map information overlay's text: the count of map actors.</summary>
-    public string devMapInfoText = "";
-
     /// <summary>Developer mode only: closes the map information overlay when it shows, opens it otherwise.</summary>
     public void DevMapInfo()
     {
@@ -628,7 +625,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         isInfoOn = !isInfoOn;
         if (wasOn) ui.Close(UIProperty.MapInfoUI, false, false);
         else ui.Show(0, UIProperty.BundleOf(UIProperty.MapInfoUI), UIProperty.MapInfoUI, null, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget();
-        devMapInfoText = string.Format(CultureInfo.InvariantCulture, "<color=#CAFF82>{0}</color>", _actors.Count);
+        MapInfoUI.numOfPeopleTxt = string.Format(CultureInfo.InvariantCulture, "<color=#CAFF82>{0}</color>", _actors.Count);
     }
 
     // --- the display settings' view

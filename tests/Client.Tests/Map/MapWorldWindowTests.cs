@@ -31,7 +31,7 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
     private static readonly string[] Tables = ["NPC_data", "npc_model_data", "mob_model_data", "pet_base", "qq_data", "chat_anim_data", "fairy_model_data"];
 
     /// <summary>The entity widgets and teleport effects besides the map's own content (the figures show the sample model).</summary>
-    private static void ShipWorld(EventFixture events)
+    internal static void ShipWorld(EventFixture events)
     {
         MapWindow.ShipHud(events);
         string content = Path.Combine(Client.Tests.UI.Popups.Support.PopupFixture.RepoRoot, "content");
@@ -58,23 +58,9 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         return (road, window);
     }
 
-    private static GdActor Loaded(MapRoadFixture road, string guid)
-    {
-        road.RunUntil(() => Map.GetGdActorByGuid(guid)?.HasModel == true, guid + " has no model");
-        return Map.GetGdActorByGuid(guid)!;
-    }
+    private static GdActor Loaded(MapRoadFixture road, string guid) => road.Loaded(guid);
 
-    /// <summary>Press at a window pixel, hold for some frames, release.</summary>
-    private static void Click(MapRoadFixture road, MapWindow window, Vector2 at, int heldFrames = 1)
-    {
-        var f = road.Map;
-        window.Pointer.MoveMouse(at);
-        f.Frames(1);
-        window.Pointer.SetMouseButton(0, true);
-        f.Frames(heldFrames);
-        window.Pointer.SetMouseButton(0, false);
-        f.Frames(2);
-    }
+    private static void Click(MapRoadFixture road, MapWindow window, Vector2 at, int heldFrames = 1) => window.Click(at, heldFrames);
 
     [WindowFact]
     public async Task Entering_brings_up_the_teleports_the_other_character_its_pets_and_the_npcs_each_model_once_a_frame()
@@ -243,9 +229,8 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         // a press begun over a head-up button does nothing on the map
         var button = VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().PeekStackFromAllCache(UIProperty.MainTopUI)!.Node
             .SelfAndDescendants().First(n => n.GetComponent<Client.UI.ButtonPlus>() is not null && n.ActiveInHierarchy);
-        var rect = button.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
         before = Moves(road, self.guid).Count;
-        window.Pointer.MoveMouse(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        window.Pointer.MoveMouse(Pixels.ToWindow(button, Pixels.WorldRectOf(button).Center));
         f.Frames(1);
         window.Pointer.SetMouseButton(0, true);
         f.Frames(1);

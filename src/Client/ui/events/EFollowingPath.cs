@@ -111,10 +111,11 @@ public sealed class EFollowingPath : EventBase
         if (map is null || actor is null) return;
         var target = actor.FindNearestNode(map.nodeList.GetValueOrDefault(pos!));
         if (target is null) return;
-        actor.AutoMove((target.data.dx, target.data.dy), true, () => _Arrive(map, npcId));
+        actor.AutoMove((target.data.dx, target.data.dy), true, () => LookAtNpc(map, npcId));
     }
 
-    private static void _Arrive(MapManager map, string npcId)
+    /// <summary>Arrived beside an NPC: the first figure of its gid becomes the command screen's NPC and is looked at; none left, nothing.</summary>
+    internal static void LookAtNpc(MapManager map, string npcId)
     {
         var npc = map.GetGdActorByGid(npcId);
         if (npc is null) return;

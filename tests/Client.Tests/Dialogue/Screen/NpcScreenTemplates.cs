@@ -27,7 +27,7 @@ public static class NpcScreenTemplates
 
     public static readonly Color PortraitBackdrop = new(0.12f, 0.14f, 0.2f);
 
-    private static ScrollRect VerticalScroll(Node parent, string name, Vector2 size, Vector2 position, float spacing)
+    public static ScrollRect VerticalScroll(Node parent, string name, Vector2 size, Vector2 position, float spacing)
     {
         var node = Box(parent, name, size, position);
         node.AddComponent<RectMask>();

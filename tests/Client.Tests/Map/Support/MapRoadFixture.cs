@@ -159,6 +159,13 @@ public sealed class MapRoadFixture : IAsyncDisposable
         return node;
     }
 
+    /// <summary>Runs until the actor of that guid has its model; gives the actor.</summary>
+    public GdActor Loaded(string guid)
+    {
+        RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(guid)?.HasModel == true, guid + " has no model");
+        return CoreSystem.GetInstance().mapManager.GetGdActorByGuid(guid)!;
+    }
+
     public void RunUntil(Func<bool> condition, string what) =>
         Assert.True(Map.RunUntil(condition, 20), what + "; game server: " + string.Join(" | ", Servers.Game.LogLines.TakeLast(6)));
 

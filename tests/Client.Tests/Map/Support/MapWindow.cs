@@ -48,6 +48,17 @@ public sealed class MapWindow : IDisposable
     /// <summary>The window's pointer, moved and pressed by the test (the real mouse is not read).</summary>
     public HeadlessInput Pointer => _scripted.Pointer;
 
+    /// <summary>Press at a window pixel, hold for some frames, release.</summary>
+    public void Click(Vector2 at, int heldFrames = 1)
+    {
+        Pointer.MoveMouse(at);
+        _map.Frames(1);
+        Pointer.SetMouseButton(0, true);
+        _map.Frames(heldFrames);
+        Pointer.SetMouseButton(0, false);
+        _map.Frames(2);
+    }
+
     /// <summary>The window pixel (y down) of a world point as the map camera shows it.</summary>
     public static Vector2 PixelOf(Vector3 world)
     {
