@@ -156,13 +156,14 @@ public class DLCMainUI : UIBase, IDLCMainListener
                 if (banners[i].GetComponent<Image>() is { } image) image.Color = i == index ? lit : dim;
             return;
         }
-        bannerScroll.KillTweens();
-        bannerScroll.TweenAnchorPos(target, duration).SetEase(Ease.OutCubic).SetTarget(bannerScroll);
+        var tweens = EpMapParts.Tweens(Node);
+        bannerScroll.KillTweens(false, tweens);
+        bannerScroll.TweenAnchorPos(target, duration, tweens).SetEase(Ease.OutCubic);
         for (int i = 0; i < banners.Count; i++)
             if (banners[i].GetComponent<Image>() is { } image)
             {
-                image.KillTweens();
-                image.TweenColor(i == index ? lit : dim, duration).SetEase(Ease.OutCubic).SetTarget(image);
+                image.KillTweens(false, tweens);
+                image.TweenColor(i == index ? lit : dim, duration, tweens).SetEase(Ease.OutCubic);
             }
     }
 

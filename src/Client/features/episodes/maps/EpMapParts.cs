@@ -56,6 +56,9 @@ public static class EpMapParts
             PopupKit.DestroyChildren(point);
     }
 
+    /// <summary>The tweens of the loop the node runs in.</summary>
+    public static TweenManager Tweens(Node node) => node.Scene?.Manager.Loop?.Tweens ?? TweenManager.Main;
+
     /// <summary>A node's world position, with its rectangle placed first when it has one.</summary>
     public static Vector3 WorldOf(Node node)
     {
@@ -69,9 +72,10 @@ public static class EpMapParts
         var to = WorldOf(target);
         if (ballon is not null)
         {
-            ballon.KillTweens();
+            var tweens = Tweens(ballon);
+            ballon.KillTweens(false, tweens);
             var at = ballon.Position;
-            ballon.TweenMove(new Vector3(to.X, to.Y, at.Z), moveDuration).SetEase(Ease.OutSine).SetTarget(ballon).OnComplete(() => animEndCb?.Invoke());
+            ballon.TweenMove(new Vector3(to.X, to.Y, at.Z), moveDuration, tweens).SetEase(Ease.OutSine).OnComplete(() => animEndCb?.Invoke());
         }
         if (follower is not null) follower.Position = new Vector3(to.X, to.Y, follower.Position.Z);
     }
