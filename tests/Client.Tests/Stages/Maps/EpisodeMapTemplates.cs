@@ -175,7 +175,7 @@ public static class EpisodeMapTemplates
     private static void Balloon(Node board)
     {
         var balloon = new Node("Ballon", board) { LocalPosition = new Vector3(0, 0, -1), LocalScale = new Vector3(1.5f, 1.5f, 1) };
-        var lift = new Node("Lift", balloon) { LocalPosition = new Vector3(0, 190, 0) };
+        var lift = new Node("Lift", balloon) { LocalPosition = new Vector3(0, 250, 0) };
         // parts without a parent rectangle are placed by their own positions
         void Part(string name, Vector2 size, Vector2 at, Color color) => Rect(lift, name, size, Vector2.Zero, color, false).Node.LocalPosition = new Vector3(at, 0);
         Part("Rope", new Vector2(8, 50), new Vector2(0, -30), new Color(0.3f, 0.2f, 0.1f, 1f));

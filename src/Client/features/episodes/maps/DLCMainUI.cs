@@ -66,8 +66,12 @@ public class DLCMainUI : UIBase, IDLCMainListener
 
     public override void OnUpdateOnceAfterProtocol(int funcId) { }
 
+    // whether the map asked for the enter button since this opening began (its first flight may land before the screen shows)
+    private bool? _enterAsked;
+
     public override async Task OpenSub()
     {
+        _enterAsked = null;
         HudKit.Close(UIProperty.MainBottomUI);
         await GSManager.GetInstance().Show(0, ScProperty.BundleOf(ScProperty.DLCMainSC), ScProperty.DLCMainSC, this, "", "", null);
         await ValueInfoUI.Show(() => UIManager.GetInstance().Close(UIProperty.DLCMainUI, false, false), false);
@@ -82,7 +86,10 @@ public class DLCMainUI : UIBase, IDLCMainListener
 
     public override void OnShow(object? obj) => _InitBasicDisplay();
 
-    private void _InitBasicDisplay() => PopupKit.SetActive(enterBtn, false);
+    private void _InitBasicDisplay()
+    {
+        if (_enterAsked != true) PopupKit.SetActive(enterBtn, false);
+    }
 
     // --- what the map tells the screen
 
@@ -103,6 +110,7 @@ public class DLCMainUI : UIBase, IDLCMainListener
 
     public void EnableEnterBtn(bool isOn, Action? clickCb)
     {
+        _enterAsked = isOn;
         PopupKit.SetActive(enterBtn, isOn);
         enterBtn.On(() => clickCb?.Invoke(), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
     }

@@ -88,8 +88,12 @@ public class EpMainUI : UIBase
 
     public override void InitOnceEvents() { }
 
+    // what the map asked for since this opening began: its first balloon flight may land before the screen shows
+    private bool? _enterAsked, _diffGroupAsked;
+
     public override async Task OpenSub()
     {
+        _enterAsked = _diffGroupAsked = null;
         await GSManager.GetInstance().Show(0, ScProperty.BundleOf(ScProperty.EpMainSC), ScProperty.EpMainSC, null, "", "", null);
         UIManager.GetInstance().Close(UIProperty.AdventureUI, true, false);
     }
@@ -104,8 +108,8 @@ public class EpMainUI : UIBase
 
     private void _InitBasicDisplay()
     {
-        PopupKit.SetActive(enterBtn, false);
-        PopupKit.SetActive(diffGroup, false);
+        if (_enterAsked != true) PopupKit.SetActive(enterBtn, false);
+        if (_diffGroupAsked != true) PopupKit.SetActive(diffGroup, false);
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
@@ -115,13 +119,16 @@ public class EpMainUI : UIBase
 
     public void EnableEnterBtn(bool isOn, Action? clickCb)
     {
+        _enterAsked = isOn;
         PopupKit.SetActive(enterBtn, isOn);
         enterBtn.On(() => clickCb?.Invoke(), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
     }
 
     public void EnableDiffGroupObj(bool enable)
     {
-        if (Config.bStarMission) PopupKit.SetActive(diffGroup, enable);
+        if (!Config.bStarMission) return;
+        _diffGroupAsked = enable;
+        PopupKit.SetActive(diffGroup, enable);
     }
 
     public void SetLockSetting(int diff)
