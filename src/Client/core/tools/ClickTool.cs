@@ -14,10 +14,6 @@ public static class ClickTool
         return loop is not null && IsPointerOverUIObject(loop.Input.MousePosition);
     }
 
-    /// <summary>
-    /// Over the interface at a window position (pixels from the top left, y down, as the mouse and
-    /// the touches give it); the interface counts from the lower left, so the height is turned.
-    /// </summary>
     public static bool IsPointerOverUIObject(Vector2 pos) =>
-        UISystem.Of(FrameLoop.Main) is { } ui && ui.Events.RaycastAll(new Vector2(pos.X, ui.Screen.Height - pos.Y)).Count > 0;
+        UISystem.Of(FrameLoop.Main)?.Events.RaycastAll(pos).Count > 0;
 }

@@ -79,6 +79,22 @@ public sealed class EpisodeMapWindowTests(ITestOutputHelper output)
         var after = map.epBaseSCControl.follower.LocalPosition;
         Assert.True(Math.Abs(after.X - (before.X - 1)) < 0.05f && Math.Abs(after.Y - (before.Y + 1)) < 0.05f, $"the drag moved the follow point from {before} to {after}");
         rig.Shot("epmaps-window-dragged.png", output);
+        // a drag that starts on a difficulty button moves nothing, nor does the wheel over it
+        before = map.epBaseSCControl.follower.LocalPosition;
+        float size = map.epBaseSCControl.vCam!.orthographicSize;
+        rig.Drag(new Vector2(110, 800), new Vector2(200, 600));
+        rig.Pointer.MoveMouse(new Vector2(110, 800));
+        rig.Frames(1);
+        rig.Pointer.Scroll(new Vector2(0, 1));
+        rig.Frames(2);
+        Assert.Equal(before, map.epBaseSCControl.follower.LocalPosition);
+        Assert.Equal(size, map.epBaseSCControl.vCam.orthographicSize);
+        // the wheel over the map zooms in by one step
+        rig.Pointer.MoveMouse(new Vector2(270, 330));
+        rig.Frames(1);
+        rig.Pointer.Scroll(new Vector2(0, 1));
+        rig.Frames(2);
+        Assert.Equal(size - 0.16f, map.epBaseSCControl.vCam.orthographicSize, 3);
 
         rig.Stage.Tap(screen.enterBtn);
         Assert.True(rig.Stage.Until(() => rig.Showing(UIProperty.SgNormalUI), 300));

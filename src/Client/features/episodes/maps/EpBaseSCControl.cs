@@ -33,7 +33,7 @@ public class EpBaseSCControl
     public Func<InputState?> input = () => FrameLoop.Main?.Input;
 
     /// <summary>Whether a window position is over an interface element.</summary>
-    public Func<Vector2, bool> isOverUI = ClickTool.IsPointerOverUIObject;
+    public Func<Vector2, bool> isOverUI = EpMapParts.IsOverInterface;
 
     public void _InitFollower()
     {

@@ -33,6 +33,13 @@ public static class EpMapParts
         return control;
     }
 
+    /// <summary>
+    /// Whether a window position (pixels from the top left, as the mouse and the touches give it)
+    /// is over an interface element; the interface counts from the lower left.
+    /// </summary>
+    public static bool IsOverInterface(Vector2 windowPos) =>
+        UISystem.Of(Engine.Loop.FrameLoop.Main) is { } ui && ui.Events.RaycastAll(new Vector2(windowPos.X, ui.Screen.Height - windowPos.Y)).Count > 0;
+
     public static void StepInput(EpBaseSCControl? control, bool mobile, float dt)
     {
         if (control is null) return;
@@ -84,6 +91,8 @@ public static class EpMapParts
     public static void BindIcon(Node icon, Action tap)
     {
         var receiver = icon.GetComponent<MouseReceiver>() ?? icon.AddComponent<MouseReceiver>();
+        // the map camera's pointer events already leave out what lies under the interface
+        receiver.EnableIgnoreUIElement();
         receiver.OnMouseDownEvent(() => icon.LocalScale = new Vector3(0.9f, 0.9f, 0.9f));
         receiver.OnMouseUpEvent(() => icon.LocalScale = Vector3.One);
         receiver.OnMouseUpAsButtonEvent(tap);
