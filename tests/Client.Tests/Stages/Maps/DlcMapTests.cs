@@ -24,7 +24,7 @@ public sealed class DlcMapTests(ITestOutputHelper output)
     }
 
     private static string _Rows(params int[] selected) =>
-        "{" + string.Join(",", new[] { ("DLC001", "40001"), ("DLC002", "20001"), ("DLC003", "10001") }.Select((r, i) =>
+        "{" + string.Join(",", new[] { ("DLC001", "20001"), ("DLC002", "40001"), ("DLC003", "10001") }.Select((r, i) =>
             $"\"{r.Item1}\":{{\"SELECTED\":{(selected.Contains(i) ? 1 : 0)},\"MAP_LOAD\":\"{r.Item2}\",\"MAP_ICON\":\"dlc_icon_{i + 1}\",\"MAP_NAME\":\"33007{i + 1}\",\"BANNER\":\"banner_dlc_{i + 1}\"}}")) + "}";
 
     private static Node? _Marker(EpisodeMapRig rig, string key) => rig.DlcMap!.Node.FindDescendant(key)?.Children.FirstOrDefault(c => !c.IsDestroyed);
@@ -104,7 +104,7 @@ public sealed class DlcMapTests(ITestOutputHelper output)
         rig.Seconds(0.8f);
         Assert.Equal(0, screen.currentIndex);
         rig.Stage.Tap(screen.enterBtn);
-        Assert.Equal("40001", Assert.Single(rig.Stage.Requests("SEnterArea")).Str("s_area_id"));
+        Assert.Equal("20001", Assert.Single(rig.Stage.Requests("SEnterArea")).Str("s_area_id"));
         Assert.False(rig.Showing(UIProperty.DLCMainUI));
         Assert.False(rig.SceneShowing(ScProperty.DLCMainSC));
         Assert.False(rig.Showing(UIProperty.ValueInfoUI));

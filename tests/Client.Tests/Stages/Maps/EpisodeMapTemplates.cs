@@ -253,7 +253,7 @@ public static class EpisodeMapTemplates
         // the icon takes its picture's own size (64 pixels): the plate is drawn larger
         plate.LocalScale = new Vector3(PlateScale, PlateScale, 1);
         var icon = Rect(plate, "Icon", new Vector2(64, 64), new Vector2(0, 16), Color.White, false).Node;
-        NameBoard(icon, new Vector2(150, 30), new Vector2(0, -50), 18);
+        NameBoard(icon, new Vector2(200, 30), new Vector2(0, -50), 16);
         Mark(icon, "Lock", "LOCK", new Vector2(64, 22), new Vector2(0, 0), new Color(0.15f, 0.15f, 0.18f, 0.9f));
         Mark(icon, "Clear", "CLEAR", new Vector2(58, 20), new Vector2(44, 34), Green);
         Mark(icon, "Newest", "NEW", new Vector2(44, 20), new Vector2(-40, 34), Orange);
@@ -277,7 +277,7 @@ public static class EpisodeMapTemplates
         var marker = Box(board, "LocalNamePref", new Vector2(160, 140));
         marker.LocalScale = new Vector3(PlateScale, PlateScale, 1);
         var icon = Rect(marker, "Icon", new Vector2(64, 64), new Vector2(0, 16), Color.White, false).Node;
-        NameBoard(icon, new Vector2(150, 30), new Vector2(0, -50), 18);
+        NameBoard(icon, new Vector2(200, 30), new Vector2(0, -50), 16);
         Mark(icon, "Newest", "HERE", new Vector2(56, 22), new Vector2(0, 46), Orange);
         marker.SetActive(false);
         map.localNamePref = marker;

@@ -127,7 +127,7 @@ public sealed class EpisodeMapWindowTests(ITestOutputHelper output)
         rig.Seconds(1);
         rig.Shot("epmaps-window-dlc-first.png", output);
         rig.Stage.Tap(screen.enterBtn);
-        Assert.Equal("40001", Assert.Single(rig.Stage.Requests("SEnterArea")).Str("s_area_id"));
+        Assert.Equal("20001", Assert.Single(rig.Stage.Requests("SEnterArea")).Str("s_area_id"));
         Assert.False(rig.Showing(UIProperty.DLCMainUI));
     }
 }
