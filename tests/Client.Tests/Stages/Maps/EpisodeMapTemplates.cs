@@ -201,13 +201,20 @@ public static class EpisodeMapTemplates
         return mark;
     }
 
+    /// <summary>A map's scene control: its root where the map stands, the camera rig and the ground picture.</summary>
+    private static (Node Root, T Map) MapRoot<T>(string name, Vector3 place, Vector2 size, string ground) where T : VemtoFramework.CoreFrame.GSFrame.GSBase, new()
+    {
+        var root = new Node(name) { LocalPosition = place };
+        var map = root.AddComponent<T>();
+        map.gsSetting.nodeType = VemtoFramework.CoreFrame.GSFrame.NodeType.GameScene;
+        Rig(root, size);
+        Sprite(root, "Ground", ground, GroundPixelsPerUnit, Color.White, 0);
+        return (root, map);
+    }
+
     private static Node WorldMap()
     {
-        var root = new Node("EpMainSC") { LocalPosition = WorldMapPlace };
-        var map = root.AddComponent<EpMainSC>();
-        map.gsSetting.nodeType = VemtoFramework.CoreFrame.GSFrame.NodeType.GameScene;
-        Rig(root, WorldMapSize);
-        Sprite(root, "Ground", "epmap_ground", GroundPixelsPerUnit, Color.White, 0);
+        var (root, map) = MapRoot<EpMainSC>("EpMainSC", WorldMapPlace, WorldMapSize, "epmap_ground");
         var tint = Sprite(root, "FVX_Color", "epmap_tint", 8, Color.White, 1, scale: new Vector3(WorldMapSize.X, WorldMapSize.Y, 1));
         tint.SetActive(false);
         // the effects of the two harder levels: sparks along the map's edges (their own sizes, under the tint's scale)
@@ -266,11 +273,7 @@ public static class EpisodeMapTemplates
 
     private static Node DlcMap()
     {
-        var root = new Node("DLCMainSC") { LocalPosition = DlcMapPlace };
-        var map = root.AddComponent<DLCMainSC>();
-        map.gsSetting.nodeType = VemtoFramework.CoreFrame.GSFrame.NodeType.GameScene;
-        Rig(root, DlcMapSize);
-        Sprite(root, "Ground", "dlcmap_ground", GroundPixelsPerUnit, Color.White, 0);
+        var (root, map) = MapRoot<DLCMainSC>("DLCMainSC", DlcMapPlace, DlcMapSize, "dlcmap_ground");
         var board = Board(root, DlcMapSize);
         foreach (var (key, at) in AreaNodes) Box(board, key, new Vector2(10, 10), at);
         Balloon(board);
