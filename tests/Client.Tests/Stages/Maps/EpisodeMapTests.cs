@@ -95,6 +95,30 @@ public sealed class EpisodeMapTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public async Task An_open_content_button_opens_its_screen_and_switching_to_the_first_page_centres_the_main_story()
+    {
+        await using var rig = await _Open();
+        // the story stands past group 16: the resource, branch and tower groups are open
+        rig.Player.questData.story = [new QuestItem { groupId = "QG01020", state = 0 }];
+        var book = rig.Screen<AdventureUI>(UIProperty.AdventureUI)!;
+        var tower = _BookButton(rig, 1);
+        rig.Stage.Popups.Frame.Harness.Loop.RunOnMainThread(tower.OnClick);
+        Assert.True(rig.Stage.Until(() => book.currentSelectedCoronaScrollerCell!.coronaScroller!.currentSelectedBtnIndex == 1, 300));
+        rig.Stage.Popups.Frame.Harness.Loop.RunOnMainThread(tower.OnClick);
+        Assert.True(rig.Stage.Until(() => rig.Showing(UIProperty.EpTowerUI), 300), "the open tower did not open");
+        Assert.False(rig.Showing(UIProperty.ConfirmMessageUI));
+        Assert.True(rig.Showing(UIProperty.AdventureUI), "the book closed under the tower");
+        rig.Stage.Popups.UI.Close(UIProperty.EpTowerUI, false, false);
+
+        // the tutorial's switch to the first page rebuilds the view, the main story in the centre
+        rig.Stage.Popups.Frame.Harness.Loop.RunOnMainThread(() => book.SwitchAdventurePage(0));
+        rig.Stage.Settle();
+        Assert.Equal(0, book.currentSelectedPageIndex);
+        Assert.Equal(0, book.currentSelectedCoronaScrollerCell!.coronaScroller!.currentSelectedBtnIndex);
+        Assert.Equal(1, book.coronaScrollerPageView!.CellCount);
+    }
+
+    [Fact]
     public async Task The_main_story_waits_for_the_challenge_star_signal_and_gives_up_after_ten_seconds()
     {
         await using var rig = await _Open();
