@@ -28,7 +28,6 @@ internal sealed class EpisodeMapRig : IAsyncDisposable
         _backend = backend;
         Pointer = pointer;
         Stage = new StageRig(backend, W, H);
-        Engine.Media.MediaTemplateValues.RegisterSpritesInto(Engine.Assets.Templates.TemplateValueConverters.Default, RaylibMediaCodec.Instance);
         Config.DLCMapStartIndex.TAG = 0;
         AdventureUI.challengeStarWaitSeconds = 10f;
     }
