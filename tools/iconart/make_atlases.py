@@ -129,3 +129,9 @@ atlas('HeroAtlas',
                                                        (6, '#8d6e63'), (7, '#ba68c8'))]
       + [(f'bottom_a{i:03d}', 'ring', RANKS[i - 1], '') for i in range(1, 7)]
       + [(f'PT000{i}', 'tile', c, f'PT{i}') for i, c in ((1, '#d84315'), (2, '#00897b'), (3, '#5e35b1'))])
+# the adventure book's buttons, the difficulty buttons, the episode and area icons of the episode maps
+atlas('EpisodeMapAtlas',
+      [('icon_a007', 'tile', '#c0392b', 'STORY'), ('icon_a008', 'tile', '#6d4c41', 'TOWER'), ('icon_a009', 'tile', '#2e7d32', 'RES'),
+       ('icon_a010', 'tile', '#1565c0', 'BRANCH'), ('spriteLight', 'tile', '#ffb300', ''), ('spriteGray', 'tile', '#757575', '')]
+      + [(f'EPI0{i}', 'disc', c, f'E{i}') for i, c in ((1, '#ef6c00'), (2, '#00897b'), (7, '#3949ab'), (8, '#b71c1c'))]
+      + [(f'dlc_icon_{i}', 'disc', c, f'A{i}') for i, c in ((1, '#8e24aa'), (2, '#00acc1'), (3, '#7cb342'))])

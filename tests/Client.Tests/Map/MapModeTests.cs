@@ -122,11 +122,12 @@ public sealed class MapModeTests : IDisposable
     public void Back_from_a_fight_that_unlocked_an_episode_the_square_and_the_stall_present_it(string area, bool stageList, bool episodeScreen, bool unlocked, bool stageListClosed, float delay)
     {
         _f.ArriveAt(area);
-        var episodes = new EpisodeInfo { newEpisodeUnlockFlag = unlocked };
-        Player.levelData.dictLinearEpisodeInfo[Player.levelData.GetLastNewEpType()] = episodes;
         _f.Events.Run(() => MapStageFixture.Scenes.Show(0, ScProperty.BundleOf(ScProperty.EpMainSC), ScProperty.EpMainSC, null, "", "", null));
         if (stageList) _f.Events.Run(() => MapStageFixture.Screens.Show(0, UIProperty.BundleOf("SgNormalUI"), "SgNormalUI", null, "", "", null));
         if (episodeScreen) _f.Events.Run(() => MapStageFixture.Screens.Show(0, UIProperty.BundleOf("EpMainUI"), "EpMainUI", null, "", "", null));
+        // the episode is unlocked by the fight, after the map was shown (showing the map clears the mark of its level)
+        var episodes = new EpisodeInfo { newEpisodeUnlockFlag = unlocked };
+        Player.levelData.dictLinearEpisodeInfo[Player.levelData.GetLastNewEpType()] = episodes;
 
         int updates = _f.LoggedCount(MapStageFixture.UpdateStepLine);
         _f.FightAndReturn();

@@ -73,6 +73,7 @@ internal sealed class DialogueScreenRig : IDisposable
         Engine.Media.MediaComponents.RegisterInto(Engine.Assets.ComponentRegistry.Default);
         Engine.Media.MediaTemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
         Engine.UI.UITemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
+        Engine.Media.MediaTemplateValues.RegisterSpritesInto(Engine.Assets.Templates.TemplateValueConverters.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
     }
 
     /// <summary>Writes a picture file whose bytes name its colour.</summary>

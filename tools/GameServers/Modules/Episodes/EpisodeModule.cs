@@ -28,7 +28,7 @@ public sealed record PartyRequest(string CharGuid, int Cmd, string Text);
 /// the items from the bag; <c>SEpisodeFunc</c> 2 [sgId] claims a cleared stage's first-clear
 /// reward once. <c>SParty</c> is recorded.
 /// </summary>
-public sealed class EpisodeModule : WorldModule
+public sealed partial class EpisodeModule : WorldModule
 {
     public const int ChallengeStarSignal = 5;
     public const int ClaimReward = 2;
@@ -127,7 +127,7 @@ public sealed class EpisodeModule : WorldModule
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds(), end = now + 30 * 24 * 3600;
         foreach (var cycle in Episodes.Values.Where(e => e.Type == 13))
             context.Send("CActivityCtl", 1, new JArray(cycle.EpId, now - 3600, end, end, new JArray(), 1, end, "", ""));
-        if (SendsChallengeStarSignal) context.Send("CSignal", ChallengeStarSignal);
+        _SendChallengeStarSignal(context);
     }
 
     /// <summary>

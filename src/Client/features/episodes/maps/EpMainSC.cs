@@ -1,0 +1,411 @@
+using System.Globalization;
+using System.Numerics;
+using Client.Core;
+using Client.UI.Tween;
+using Engine.Diagnostics;
+using Engine.Media.Sprites;
+using Engine.Scene;
+using Engine.UI;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.Utility.Timer;
+using Color = Engine.Graphics.Color;
+
+/// <summary>
+/// The episode world map: the main-story episodes of the shown difficulty stand as name plates
+/// on eleven map nodes shared by the three levels, clouds cover the regions not unlocked yet and
+/// a balloon marks the chosen episode. A tap on an unlocked plate flies the balloon there; when it
+/// lands the episode map screen shows its enter button, which opens the episode's stage list. After
+/// a newer episode is unlocked the next show can wait a moment, then play that episode's cloud away
+/// and fly the balloon to it.
+/// </summary>
+public class EpMainSC : EpBaseSC
+{
+    public const string TapSoundId = "20001";
+
+    public Color colorEasy = new(0.3f, 0.8f, 0.4f, 0.25f);
+    public Color colorNormal = new(0.3f, 0.5f, 0.95f, 0.25f);
+    public Color colorHard = new(0.95f, 0.3f, 0.25f, 0.25f);
+    public Node? vfxNormal;
+    public Node? vfxHard;
+
+    public Dictionary<int, EpisodeData?> myCurrentChosenEpisodeData = [];
+    public Dictionary<Node, Node> myEpisodeObject = new(ReferenceEqualityComparer.Instance);
+    public Dictionary<string, Node> cloudGroup = new(StringComparer.Ordinal);
+    public DeltaTimer delayTimer = new();
+    public CancellationTokenSource? cts;
+    public Dictionary<string, string> epIdToObjectIdData = new(StringComparer.Ordinal);
+    public int difficultyLevel;
+    public string epName = "";
+    public Dictionary<string, Node> starGroup = new(StringComparer.Ordinal);
+    public Dictionary<string, bool> lightGroup = new(StringComparer.Ordinal);
+
+    /// <summary>The cloud nodes and the episodes of every level each covers.</summary>
+    public static readonly (string Cloud, string Easy)[] Clouds =
+        [("Cloud_EP00101", "EP00101"), ("Cloud_EP00104", "EP00104"), ("Cloud_EP00108", "EP00108"), ("Cloud_EP00110", "EP00110"), ("Cloud_EP00111", "EP00111")];
+
+    public override List<EpisodeData> listEpisodeData => levelData.epMainList;
+
+    public override Action<EpisodeData>? localPrefClickEvent => _OnTapEpisode;
+
+    public int GetDifficultyLevel => difficultyLevel;
+
+    /// <summary>What is left of the delay before the next show animates (0: none).</summary>
+    public float animDelayTime => delayTimer.TimerCountdown();
+
+    private static EpMainUI? _Screen => UIManager.TryGetInstance()?.GetFrameComponent<EpMainUI>(UIProperty.EpMainUI);
+
+    private PlayerData _Player => CoreSystem.GetInstance().playerData;
+
+    protected override void _InitComponents()
+    {
+        base._InitComponents();
+        _InitCloudGroups();
+        _InitEpIdToObjectIdData();
+        delayTimer = new DeltaTimer();
+        localNamePref ??= EpMapParts.FindNode(Node, "LocalNamePref");
+        localNamePref?.SetActive(false);
+        FVX_Color ??= EpMapParts.FindNode(Node, "FVX_Color");
+        vfxNormal ??= EpMapParts.FindNode(Node, "vfxNormal");
+        vfxHard ??= EpMapParts.FindNode(Node, "vfxHard");
+    }
+
+    private void _InitCloudGroups()
+    {
+        cloudGroup.Clear();
+        foreach (var (name, easy) in Clouds)
+        {
+            if (EpMapParts.FindNode(Node, name) is not { } cloud) continue;
+            string nn = easy[^2..];
+            foreach (string level in new[] { "001", "007", "008" }) cloudGroup["EP" + level + nn] = cloud;
+        }
+    }
+
+    private void _InitEpIdToObjectIdData()
+    {
+        epIdToObjectIdData.Clear();
+        for (int n = 1; n <= 11; n++)
+        {
+            string nn = n.ToString("00", CultureInfo.InvariantCulture);
+            foreach (string level in new[] { "001", "007", "008" }) epIdToObjectIdData["EP" + level + nn] = "EP001" + nn;
+        }
+    }
+
+    public string _EpisodeDataEpIdToObjectId(string Id) => epIdToObjectIdData.GetValueOrDefault(Id, Id);
+
+    public void SetAnimDelayTime(float sec) => delayTimer.SetTimer(sec);
+
+    // --- showing and closing
+
+    public override void OnShow(object? obj)
+    {
+        initData();
+        _InitBasicDisplay();
+    }
+
+    public override void OnClose()
+    {
+        delayTimer.Reset();
+        starGroup.Clear();
+        lightGroup.Clear();
+        if (cts is not null)
+        {
+            cts.Cancel();
+            cts.Dispose();
+            cts = null;
+        }
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        base.OnUpdate(dt);
+        if (delayTimer.IsPlaying() && !delayTimer.IsTimerTimeout()) delayTimer.UpdateTimer(dt);
+    }
+
+    public void initData()
+    {
+        myCurrentChosenEpisodeData = _Player.currentChosenEpisodeData;
+        foreach (int level in new[] { Config.DifficultyLevel.EASY, Config.DifficultyLevel.NORMAL, Config.DifficultyLevel.HARD })
+            myCurrentChosenEpisodeData.TryAdd(level, null);
+        difficultyLevel = _Player.difficultyLevel;
+        var easy = levelData.GetLinearEpisodeInfoByEpisodeType(Config.DifficultyLevel.EASY);
+        var normal = levelData.GetLinearEpisodeInfoByEpisodeType(Config.DifficultyLevel.NORMAL);
+        var hard = levelData.GetLinearEpisodeInfoByEpisodeType(Config.DifficultyLevel.HARD);
+        if (difficultyLevel == 0)
+        {
+            var info = _HasNewest(hard) ? hard : _HasNewest(normal) ? normal : easy;
+            // a player with no unlocked main episode starts on the easy level
+            var newest = _HasNewest(info) ? levelData.GetEpisodeFromAllByEpId(info!.newestUnlockEpId) : null;
+            difficultyLevel = newest?.type ?? Config.DifficultyLevel.EASY;
+            _Player.difficultyLevel = difficultyLevel;
+        }
+        if (_Screen is { } screen)
+        {
+            if (_HasNewest(normal)) screen.SetLockSetting(Config.DifficultyLevel.NORMAL);
+            if (_HasNewest(hard)) screen.SetLockSetting(Config.DifficultyLevel.HARD);
+        }
+    }
+
+    private static bool _HasNewest(EpisodeInfo? info) => info is not null && !info.newestUnlockEpId.IsNullOrZeroEmpty();
+
+    public void _InitBasicDisplay()
+    {
+        if (delayTimer.IsTimerTimeout())
+        {
+            Log.Info("Timer Timeout");
+            _RefreshOnShow();
+            return;
+        }
+        Log.Info("Timer not Timeout");
+        delayTimer.Play();
+        cts = new CancellationTokenSource();
+        _ = _RefreshAfterDelay(cts);
+    }
+
+    private async Task _RefreshAfterDelay(CancellationTokenSource mine)
+    {
+        try
+        {
+            while (!delayTimer.IsTimerTimeout() && !mine.IsCancellationRequested && Loop is { } loop) await loop.Tasks.NextFrame();
+            if (cts is not null && cts == mine && !mine.IsCancellationRequested) _RefreshOnShow();
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error, "<color=#FF0000>【Episode Map】 the delayed refresh failed</color>");
+        }
+    }
+
+    private void _RefreshOnShow()
+    {
+        _RefreshBallon(0);
+        _RefreshLocalNames();
+        _RefreshCloudGroup();
+        _ClearNewFlag();
+    }
+
+    private void _ClearNewFlag() => levelData.GetLinearEpisodeInfoByEpisodeType(difficultyLevel)?.SetNewEpisodeUnlockFlag(false);
+
+    // --- the plates
+
+    protected override void _RefreshLocalNames()
+    {
+        starGroup.Clear();
+        lightGroup.Clear();
+        foreach (var episode in listEpisodeData)
+        {
+            string nodeId = _EpisodeDataEpIdToObjectId(episode.epId);
+            Log.Info("【Episode Debug To ===>】" + nodeId);
+            if (EpMapParts.FindNode(Node, nodeId) is { } node && episode.type == difficultyLevel) _InstantiateLocalNamePref(node, episode);
+        }
+    }
+
+    protected override void _InstantiateLocalNamePref(Node parent, EpisodeData epData)
+    {
+        if (!myEpisodeObject.TryGetValue(parent, out var plate) || plate.IsDestroyed)
+        {
+            if (localNamePref is null) return;
+            PopupKit.DestroyChildren(parent);
+            plate = Node.Instantiate(localNamePref, parent);
+            plate.SetActive(true);
+            if (plate.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = Vector2.Zero;
+            plate.LocalPosition = Vector3.Zero;
+            myEpisodeObject[parent] = plate;
+        }
+        var icon = plate.Find("Icon");
+        if (icon is null) return;
+        if (EpMapParts.ImageOf(icon) is { } picture && StageKit.Sprite(epData.iconId) is { } sprite)
+        {
+            picture.Sprite = sprite;
+            picture.SetNativeSize();
+        }
+        if (EpMapParts.LabelAt(icon, "Name/Text") is { } name) name.Text = epData.name ?? epData.epId;
+        bool unlocked = epData.unlock != 0;
+        PopupKit.SetActive(icon.Find("Lock"), !unlocked);
+        PopupKit.SetActive(icon.Find("Clear"), epData.clear == 1);
+        PopupKit.SetActive(icon.Find("Newest"), epData.epId == levelData.GetLinearEpisodeInfoByEpisodeType(difficultyLevel)?.newestUnlockEpId);
+        if (icon.Find("Star") is { } star)
+        {
+            star.SetActive(Config.bStarMission);
+            _SetStarNum(star, epData.epId);
+            starGroup.TryAdd(epData.epId, star);
+            if (!unlocked) star.SetActive(false);
+        }
+        float b = unlocked ? 1f : 0.5f;
+        EpMapParts.SetColor(icon, b);
+        EpMapParts.SetColor(icon.Find("Name"), b);
+        EpMapParts.SetColor(icon.Find("Name/Text"), b);
+        string epId = epData.epId;
+        EpMapParts.BindIcon(icon, () =>
+        {
+            if (levelData.GetEpisodeFromAllByEpId(epId) is not { unlock: not 0 } episode) return;
+            PopupKit.PlaySound(TapSoundId);
+            localPrefClickEvent?.Invoke(episode);
+        });
+    }
+
+    /// <summary>
+    /// The star counter of an episode: the claimed star rewards over three per star stage (a stage
+    /// with all three challenge texts), counted over the episode's own stage columns; hidden without
+    /// a star stage.
+    /// </summary>
+    public void _SetStarNum(Node starObj, string epId)
+    {
+        int count = 0, claimed = 0;
+        for (int slot = 1; slot <= new EpisodeData()._maxCount; slot++)
+        {
+            string? sgId = DataTable.Str(EpisodeData.table, epId, EpisodeData.StageSlotColumn(slot));
+            if (sgId.IsNullOrZeroEmpty()) continue;
+            if (DataTable.Str(StageData.table, sgId!, "STAGE_CHALLENGE_01").IsNullOrZeroEmpty()
+                || DataTable.Str(StageData.table, sgId!, "STAGE_CHALLENGE_02").IsNullOrZeroEmpty()
+                || DataTable.Str(StageData.table, sgId!, "STAGE_CHALLENGE_03").IsNullOrZeroEmpty()) continue;
+            count++;
+            claimed += _Player.starWorldData.getStarLevelRewards(sgId).Count;
+        }
+        if (EpMapParts.LabelAt(starObj, "Text") is { } text)
+            text.Text = claimed.ToString(CultureInfo.InvariantCulture) + "/" + (3 * count).ToString(CultureInfo.InvariantCulture);
+        if (count == 0) starObj.SetActive(false);
+        lightGroup.TryAdd(epId, count > 0);
+    }
+
+    // --- the balloon and the chosen episode
+
+    private void _OnTapEpisode(EpisodeData episode)
+    {
+        if (myCurrentChosenEpisodeData.GetValueOrDefault(difficultyLevel) == episode) return;
+        myCurrentChosenEpisodeData[difficultyLevel] = episode;
+        _MoveBallon(episode, ballonMoveDuration);
+    }
+
+    public void _MoveBallon(EpisodeData? episodeData, float duration)
+    {
+        if (episodeData is null || _Screen is not { } screen) return;
+        screen.EnableEnterBtn(false, null);
+        screen.EnableDiffGroupObj(false);
+        epName = episodeData.epId;
+        string arrived = epName;
+        MoveToArea(_EpisodeDataEpIdToObjectId(episodeData.epId), duration, () =>
+        {
+            if (_Screen is not { } now) return;
+            now.EnableDiffGroupObj(true);
+            if (starGroup.TryGetValue(arrived, out var star) && lightGroup.GetValueOrDefault(arrived)) star.SetActive(Config.bStarMission);
+            now.EnableEnterBtn(true, () => StageKit.Open(UIProperty.SgNormalUI, new object[] { episodeData }));
+        });
+    }
+
+    protected override void _RefreshBallon(float duration)
+    {
+        if (listEpisodeData is not { Count: > 0 }) return;
+        var info = levelData.GetLinearEpisodeInfoByEpisodeType(difficultyLevel);
+        bool reset = false, none = false;
+        var chosen = myCurrentChosenEpisodeData.GetValueOrDefault(difficultyLevel);
+        bool renew = chosen is null || info?.newEpisodeUnlockFlag == true;
+        EpisodeData? newest = _HasNewest(info) ? levelData.GetEpisodeFromAllByEpId(info!.newestUnlockEpId) : null;
+        if (renew)
+        {
+            if (newest is null) none = true;
+            else if (newest.type < difficultyLevel) reset = true;
+            else
+            {
+                difficultyLevel = newest.type;
+                _Player.difficultyLevel = newest.type;
+            }
+        }
+        if (!reset && !none)
+        {
+            if (renew) chosen = newest;
+            myCurrentChosenEpisodeData[difficultyLevel] = chosen;
+            if (difficultyLevel == 0 && chosen is not null) difficultyLevel = chosen.type;
+        }
+        if (FVX_Color is { ActiveSelf: false }) _RefreshVfxColor();
+        var screen = _Screen;
+        if (reset || none)
+        {
+            if (screen is null) return;
+            screen.EnableEnterBtn(false, null);
+            // a level without an unlocked episode keeps the balloon where it is; the enter button stays hidden
+            if (reset) MoveToArea("EP00101", 0, () => _Screen?.EnableDiffGroupObj(true));
+            else screen.EnableDiffGroupObj(true);
+        }
+        else _MoveBallon(chosen, duration);
+        screen?.SetDifficultyBtn(difficultyLevel);
+    }
+
+    // --- clouds, colour and levels
+
+    public void _RefreshCloudGroup()
+    {
+        var info = levelData.GetLinearEpisodeInfoByEpisodeType(difficultyLevel);
+        if (info is null) return;
+        foreach (var (epId, cloud) in cloudGroup)
+        {
+            var episode = levelData.GetEpisodeFromAllByEpId(epId);
+            if (episode is null || episode.type != difficultyLevel) continue;
+            bool unlocked = episode.unlock != 0;
+            if (!unlocked) cloud.SetActive(true);
+            else if (epId != info.newestUnlockEpId) cloud.SetActive(false);
+            else if (info.newEpisodeUnlockFlag)
+            {
+                Log.Info("#### 播放動畫");
+                cloud.SetActive(true);
+                if (cloud.GetComponent<TweenAnimation>() is { } tween) tween.PlayTween(true, () => cloud.SetActive(false));
+                else cloud.SetActive(false);
+            }
+            else
+            {
+                Log.Info("#### 不播放動畫");
+                cloud.SetActive(false);
+            }
+        }
+    }
+
+    public void _RefreshVfxColor()
+    {
+        if (FVX_Color is null) return;
+        FVX_Color.SetActive(true);
+        var material = FVX_Color.GetComponent<SpriteRenderer>()?.material;
+        switch (difficultyLevel)
+        {
+            case Config.DifficultyLevel.HARD:
+                material?.SetColor("_Color", _Vec(colorHard));
+                PopupKit.SetActive(vfxNormal, false);
+                PopupKit.SetActive(vfxHard, true);
+                break;
+            case Config.DifficultyLevel.NORMAL:
+                material?.SetColor("_Color", _Vec(colorNormal));
+                PopupKit.SetActive(vfxNormal, true);
+                PopupKit.SetActive(vfxHard, false);
+                break;
+            case Config.DifficultyLevel.EASY:
+                material?.SetColor("_Color", _Vec(colorEasy));
+                PopupKit.SetActive(vfxNormal, false);
+                PopupKit.SetActive(vfxHard, false);
+                break;
+        }
+    }
+
+    private static Vector4 _Vec(Color c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>Shows another level: its chosen episode (else its last cleared one, else its newest unlocked one) gets the balloon.</summary>
+    public void _SelectDifficultyLevel(int diff)
+    {
+        if (diff == difficultyLevel) return;
+        if (myCurrentChosenEpisodeData.GetValueOrDefault(diff) is null)
+        {
+            var cleared = levelData.GetEpisodeFromAllByEpDiff(diff);
+            myCurrentChosenEpisodeData[diff] = cleared;
+            _Player.currentChosenEpisodeData[diff] = cleared;
+        }
+        _Player.difficultyLevel = difficultyLevel = diff;
+        _UpdateSCAfterProtocol();
+    }
+
+    protected override void _UpdateSCAfterProtocol()
+    {
+        if (!(VemtoFramework.CoreFrame.GSFrame.GSManager.TryGetInstance()?.CheckIsShowing(ScProperty.EpMainSC) ?? false)) return;
+        _RefreshBallon(0);
+        _RefreshLocalNames();
+        _RefreshCloudGroup();
+        _RefreshVfxColor();
+        _ClearNewFlag();
+    }
+}

@@ -1,0 +1,205 @@
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI.Drawing;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.GSFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+
+/// <summary>
+/// The overlay of the episode world map: the title, the three difficulty buttons with the locks
+/// of the two harder levels, the star counter of the main story with its red dot and the enter
+/// button of the chosen episode. Opening it shows the map and puts the adventure book away;
+/// closing it takes the map down and brings the book back.
+/// </summary>
+public class EpMainUI : UIBase
+{
+    public const float TransitionSeconds = 1.7f, SwitchDelaySeconds = 0.5f;
+
+    public Sprite? spriteLight;
+    public Sprite? spriteGray;
+    public Node? loadingTransitionObj;
+    public Label? title;
+    public ButtonPlus? enterBtn;
+    public Node? diffGroup;
+    public Node? lockNormalObj;
+    public Node? lockHardObj;
+    public Image? easy;
+    public Image? normal;
+    public Image? hard;
+    public Label? star;
+    public bool isShowing;
+
+    private ButtonPlus? _rewardBtn;
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents()
+    {
+        _InitComponents();
+        _InitStaticStr();
+    }
+
+    private void _InitComponents()
+    {
+        title = Node.Find("Title")?.GetComponent<Label>();
+        enterBtn = Node.FindDescendant("Enter")?.GetComponent<ButtonPlus>();
+        diffGroup = Node.FindDescendant("DiffGroup");
+        lockNormalObj = Node.FindDescendant("Lock_7");
+        lockHardObj = Node.FindDescendant("Lock_8");
+        easy = _Difficulty("Button_1", "EASY");
+        normal = _Difficulty("Button_7", "NORMAL");
+        hard = _Difficulty("Button_8", "HARD");
+        star = Node.Find("Group/Top/StarContent/Text")?.GetComponent<Label>();
+        loadingTransitionObj ??= Node.FindDescendant("LoadingTransition");
+        _rewardBtn = Node.FindDescendant("RewardBtn")?.GetComponent<ButtonPlus>();
+        spriteLight ??= StageKit.Sprite("spriteLight");
+        spriteGray ??= StageKit.Sprite("spriteGray");
+        if (PopupKit.LabelIn(enterBtn?.Node.Find("Text")) is { } enterText) enterText.Text = StringTool.GetStrByCode("410442");
+        PopupKit.SetActive(diffGroup, Config.bStarMission);
+        PopupKit.SetActive(Node.Find("Group/Top/StarContent"), Config.bStarMission);
+        PopupKit.SetActive(loadingTransitionObj, false);
+        if (Node.Find("Group/Top/NoticeItem")?.GetComponent<NoticeItem>() is { } notice)
+        {
+            notice.DeregisterNotice();
+            notice.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeStarQuest));
+        }
+        // the layout's bindings: the three levels choose their difficulty, the reward button opens the rewards
+        foreach (var (image, level) in new[] { (easy, Config.DifficultyLevel.EASY), (normal, Config.DifficultyLevel.NORMAL), (hard, Config.DifficultyLevel.HARD) })
+            image?.Node.GetComponent<ButtonPlus>().On(() => SelectDifficulty(level), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        _rewardBtn.On(ShowRewardContentUI, ButtonClickSoundType.Common, null, 1f, 0.1f);
+    }
+
+    private Image? _Difficulty(string name, string caption)
+    {
+        var node = Node.FindDescendant(name);
+        if (PopupKit.LabelIn(node?.Find("Text")) is { } text) text.Text = caption;
+        return node?.GetComponent<Image>();
+    }
+
+    private void _InitStaticStr()
+    {
+        if (title is not null) title.Text = StringTool.GetStrByCode("210001");
+    }
+
+    public override void InitOnceEvents() { }
+
+    // what the map asked for since this opening began: its first balloon flight may land before the screen shows
+    private bool? _enterAsked, _diffGroupAsked;
+
+    public override async Task OpenSub()
+    {
+        _enterAsked = _diffGroupAsked = null;
+        await GSManager.GetInstance().Show(0, ScProperty.BundleOf(ScProperty.EpMainSC), ScProperty.EpMainSC, null, "", "", null);
+        UIManager.GetInstance().Close(UIProperty.AdventureUI, true, false);
+    }
+
+    public override void CloseSub()
+    {
+        GSManager.TryGetInstance()?.Close(ScProperty.EpMainSC, false, false);
+        StageKit.Open(UIProperty.AdventureUI, null);
+    }
+
+    public override void OnShow(object? obj) => _InitBasicDisplay();
+
+    private void _InitBasicDisplay()
+    {
+        if (_enterAsked != true) PopupKit.SetActive(enterBtn, false);
+        if (_diffGroupAsked != true) PopupKit.SetActive(diffGroup, false);
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == CQuestStat.funcId) NoticeManager.Notify(NoticeConditionRegister.NoticeStarQuest);
+    }
+
+    public void EnableEnterBtn(bool isOn, Action? clickCb)
+    {
+        _enterAsked = isOn;
+        PopupKit.SetActive(enterBtn, isOn);
+        enterBtn.On(() => clickCb?.Invoke(), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+    }
+
+    public void EnableDiffGroupObj(bool enable)
+    {
+        if (!Config.bStarMission) return;
+        _diffGroupAsked = enable;
+        PopupKit.SetActive(diffGroup, enable);
+    }
+
+    public void SetLockSetting(int diff)
+    {
+        if (diff == Config.DifficultyLevel.HARD) PopupKit.SetActive(lockHardObj, false);
+        else if (diff == Config.DifficultyLevel.NORMAL) PopupKit.SetActive(lockNormalObj, false);
+    }
+
+    public void SetDifficultyBtn(int diff)
+    {
+        if (!Config.bStarMission) return;
+        foreach (var image in new[] { easy, normal, hard })
+            if (image is not null) image.Sprite = spriteGray;
+        var lit = diff switch { Config.DifficultyLevel.HARD => hard, Config.DifficultyLevel.NORMAL => normal, Config.DifficultyLevel.EASY => easy, _ => null };
+        if (lit is not null) lit.Sprite = spriteLight;
+        SetLevelTotalStarRewards(diff);
+    }
+
+    /// <summary>The star counter: the claimed star rewards over every main episode of the three levels (the level does not narrow it).</summary>
+    public void SetLevelTotalStarRewards(int level)
+    {
+        if (star is not null) star.Text = CoreSystem.GetInstance().playerData.starWorldData.getAllLevelDataStarRewards();
+    }
+
+    /// <summary>A difficulty button: a locked level explains itself; otherwise the map switches half-way into a 1.7 s curtain, and presses during the curtain are ignored.</summary>
+    public void SelectDifficulty(int diff)
+    {
+        if (diff == Config.DifficultyLevel.HARD && lockHardObj is { ActiveSelf: true })
+        {
+            ShowLockDesc(diff);
+            return;
+        }
+        if (diff == Config.DifficultyLevel.NORMAL && lockNormalObj is { ActiveSelf: true })
+        {
+            ShowLockDesc(diff);
+            return;
+        }
+        if (isShowing) return;
+        var map = GSManager.TryGetInstance()?.GetFrameComponent<EpMainSC>(ScProperty.EpMainSC);
+        if (map is not null && map.GetDifficultyLevel == diff) return;
+        _ = showLoadingTransAni(true, TransitionSeconds);
+        _ = delaySelectDifficultyLevel(diff, SwitchDelaySeconds);
+    }
+
+    /// <summary>The curtain: presses are ignored while it runs.</summary>
+    public async Task showLoadingTransAni(bool isShow, float seconds)
+    {
+        isShowing = true;
+        ShowLoadingTransition(isShow);
+        await _Wait(seconds);
+        ShowLoadingTransition(false);
+        isShowing = false;
+    }
+
+    public async Task delaySelectDifficultyLevel(int diff, float seconds)
+    {
+        await _Wait(seconds);
+        GSManager.TryGetInstance()?.GetFrameComponent<EpMainSC>(ScProperty.EpMainSC)?._SelectDifficultyLevel(diff);
+        SetDifficultyBtn(diff);
+    }
+
+    private Task _Wait(float seconds) => Loop is { } loop ? loop.Tasks.DelaySeconds(seconds, false) : Task.CompletedTask;
+
+    public void ShowLockDesc(int diffDesc)
+    {
+        string code = diffDesc switch { Config.DifficultyLevel.NORMAL => "420100", Config.DifficultyLevel.HARD => "420101", _ => "" };
+        EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EventCenter.EConfirmMessageUI)
+            ?.Emit(StringTool.GetStrByCode("410012"), code.Length == 0 ? "" : StringTool.GetStrByCode(code), null, false);
+    }
+
+    public void ShowRewardContentUI() => StageKit.Open(UIProperty.ChallengeRewardUI, null);
+
+    public void ShowLoadingTransition(bool isShow) => PopupKit.SetActive(loadingTransitionObj, isShow);
+}
