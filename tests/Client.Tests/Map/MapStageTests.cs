@@ -97,7 +97,7 @@ public sealed class MapStageTests : IDisposable
         int playsBefore = _f.Played.Count;
 
         int updates = _f.LoggedCount(MapStageFixture.UpdateStepLine);
-        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Gsm.GetGameStage<Client.Core.FightStage>(GSM.fightStage)!.SetDoneStep());
+        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Gsm.GetGameStage<global::FightStage>(GSM.fightStage)!.SetDoneStep());
         _f.RunToNextUpdate(updates);
 
         Assert.Equal(hud, _f.OpenedHud);

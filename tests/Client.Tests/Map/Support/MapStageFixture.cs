@@ -189,7 +189,7 @@ public sealed class MapStageFixture : IDisposable
         Harness.Loop.RunOnMainThread(() => Gsm.ChangeGameStage(GSM.fightStage));
         Assert.True(RunUntil(() => Gsm.currentGstId == GSM.fightStage), "the fight did not start");
         Frames(2);
-        Harness.Loop.RunOnMainThread(() => Gsm.GetGameStage<Client.Core.FightStage>(GSM.fightStage)!.SetDoneStep());
+        Harness.Loop.RunOnMainThread(() => Gsm.GetGameStage<global::FightStage>(GSM.fightStage)!.SetDoneStep());
         Assert.True(RunUntil(() => Gsm.currentGstId == GSM.mapStage), "the map stage did not come back");
         Assert.True(RunUntil(() => Stage.mapStep != MapStage.MapStep.UPDATE || LoggedCount(UpdateStepLine) > updates), "the map stage was not set up again");
     }
