@@ -248,5 +248,7 @@ public abstract class FightModeBase
         UI.Close(UIProperty.FightEndUI, false, false);
         UI.Close(UIProperty.FightRewardUI, false, false);
         if (UI.CheckIsShowing(UIProperty.ItemPopupUI)) UI.Close(UIProperty.ItemPopupUI, false, false);
+        // a fight given up while loading still has its transition cover
+        if (UI.HasStackInAllCache(UIProperty.TransitionEffectUI)) UI.Close(UIProperty.TransitionEffectUI, false, false);
     }
 }

@@ -171,9 +171,19 @@ public sealed class FightStage : GameStageBase
         Log.Warning("初始化戰鬥");
         fightModeProcedure = new FightModeNormal(this, epType);
         _Mgr.SetFightLoader(epType);
-        fightModeProcedure.InitStep();
-        _ = _EntrySound();
         fightStep = FightStep.LOADING;
+        try
+        {
+            fightModeProcedure.InitStep();
+        }
+        catch (Exception error)
+        {
+            // a fight whose data cannot be set up is left for the map
+            Log.Exception(error, "the fight could not be set up");
+            SetDoneStep();
+            return;
+        }
+        _ = _EntrySound();
     }
 
     private static async Task _EntrySound()

@@ -91,13 +91,15 @@ public sealed class MapStageTests : IDisposable
 
         _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Gsm.ChangeGameStage(GSM.fightStage));
         Assert.True(_f.RunUntil(() => MapStageFixture.Gsm.currentGstId == GSM.fightStage));
-        _f.Frames(2);
-        Assert.All(hud, s => Assert.False(_f.Showing(s), s + " still shows in the fight"));
+        // the chat stays over the fight; the other screens give way
+        string[] fightHides = hud.Where(s => s != UIProperty.ChatUI).ToArray();
+        Assert.True(_f.RunUntil(() => fightHides.All(s => !_f.Showing(s))), "the map's screens still show in the fight");
         Assert.Equal(0, _f.PlayingInstances("M1"));
         int playsBefore = _f.Played.Count;
 
         int updates = _f.LoggedCount(MapStageFixture.UpdateStepLine);
         _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Gsm.GetGameStage<global::FightStage>(GSM.fightStage)!.SetDoneStep());
+        _f.ShowOwnCharacterAfterFight();
         _f.RunToNextUpdate(updates);
 
         Assert.Equal(hud, _f.OpenedHud);
@@ -134,7 +136,8 @@ public sealed class MapStageTests : IDisposable
         }
         _f.RunToNextUpdate(updates);
         Assert.True(_f.SceneShowing(ScProperty.EpMainSC));
-        Assert.True(_f.SceneShowing(ScProperty.MapMainSC));
+        // the fight closed the map's main scene control: only a mode that shows its scene again has it back
+        Assert.Equal(awaitsShowScene, _f.SceneShowing(ScProperty.MapMainSC));
         Assert.Equal(awaitsShowScene ? mainOpenings + 1 : mainOpenings, GatedSC.opened.Count(n => n == ScProperty.MapMainSC));
     }
 

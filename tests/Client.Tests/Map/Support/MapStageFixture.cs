@@ -164,6 +164,13 @@ public sealed class MapStageFixture : IDisposable
         if (showOwnCharacter) Map.CCharShow("O1", Player.packetData.mainChar.guid, "", 10, 10, 2, 1, 1, 1, 0, 0, "", "");
     });
 
+    /// <summary>The fight cleared the map's actors: once the map stage is back, the own character comes again, as the server's answer to the look at "me" brings it.</summary>
+    public void ShowOwnCharacterAfterFight()
+    {
+        Assert.True(RunUntil(() => Gsm.currentGstId == GSM.mapStage), "the map stage did not come back");
+        Harness.Loop.RunOnMainThread(() => Map.CCharShow("O1", Player.packetData.mainChar.guid, "", 10, 10, 2, 1, 1, 1, 0, 0, "", ""));
+    }
+
     /// <summary>Enters the stage and the area and runs until the map runs its per-frame update.</summary>
     public void ArriveAt(string areaId)
     {
@@ -188,9 +195,10 @@ public sealed class MapStageFixture : IDisposable
         int updates = LoggedCount(UpdateStepLine);
         Harness.Loop.RunOnMainThread(() => Gsm.ChangeGameStage(GSM.fightStage));
         Assert.True(RunUntil(() => Gsm.currentGstId == GSM.fightStage), "the fight did not start");
-        Frames(2);
+        var fight = Gsm.GetGameStage<global::FightStage>(GSM.fightStage)!;
+        Assert.True(RunUntil(() => fight.fightStep > global::FightStage.FightStep.LOADING), "the fight did not load");
         Harness.Loop.RunOnMainThread(() => Gsm.GetGameStage<global::FightStage>(GSM.fightStage)!.SetDoneStep());
-        Assert.True(RunUntil(() => Gsm.currentGstId == GSM.mapStage), "the map stage did not come back");
+        ShowOwnCharacterAfterFight();
         Assert.True(RunUntil(() => Stage.mapStep != MapStage.MapStep.UPDATE || LoggedCount(UpdateStepLine) > updates), "the map stage was not set up again");
     }
 
