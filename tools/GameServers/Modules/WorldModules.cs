@@ -25,5 +25,6 @@ public static class WorldModules
         new RankingsModule(),
         new TutorialModule(),
         new NpcModule(),
+        new FightModule(),
     ];
 }
