@@ -35,10 +35,11 @@ public sealed class WholeFightTests(ITestOutputHelper output)
     /// <summary>Taps the first living enemy for the unit being asked; gives the position tapped.</summary>
     private static int TapEnemy(FightRoadFixture f)
     {
+        f.Road.RunUntil(() => Fight.currentActionTargetUnits.Count > 0, "the command bar offers no targets");
         int target = 0;
         f.OnMain(() =>
         {
-            target = Fight.enemyAliveIdxes.First(p => Fight.GetFtActorByPosIdx(p) is { } u && !u.IsDead());
+            target = Fight.currentActionTargetUnits.First();
             Fight.dictFightUnits[target].model!.Node.GetComponent<Client.UI.HitReceiver2D>()!.onClick.Invoke();
         });
         return target;
@@ -53,6 +54,14 @@ public sealed class WholeFightTests(ITestOutputHelper output)
         f.Road.EnterMapAndSignalReady();
         f.Road.RunUntil(() => GSM.GetInstance().currentGstId == GSM.mapStage, "not on the map");
 
+        // the sample world sends no skill records yet: the hero gets its normal attack here
+        f.OnMain(() =>
+        {
+            var skills = new CharSkills();
+            skills.skills[0] = new NorSkItem();
+            skills.skills[0]!.ParsingSkItem("SK0001", 1);
+            CoreSystem.GetInstance().playerData.packetData.mainChar.regSkills = skills;
+        });
         f.OnMain(() => Fight.SFight(MapStage, null));
         f.Road.RunUntil(() => GSM.GetInstance().currentGstId == GSM.fightStage, "the fight did not start");
         f.Road.RunUntil(() => Stage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, "the hero was not asked; step " + Stage.fightStep);
@@ -74,7 +83,9 @@ public sealed class WholeFightTests(ITestOutputHelper output)
 
         // the round's events play; 1.0 s after the last, the presentation is reported
         f.Road.RunUntil(() => Count(f, "SFightDemo", 1) == 2, "the round's presentation was not reported");
-        Assert.Equal(100 - FightModule.HitDamage, Fight.GetFtActorByPosIdx(target)!.ftAttrs.hp);
+        // both struck the same enemy: 100 HP less twice 60, as the script's last HP change says
+        Assert.Equal(0, Fight.GetFtActorByPosIdx(target)!.ftAttrs.hp);
+        Assert.Equal(100, Fight.GetFtActorByPosIdx(target == 13 ? 14 : 13)!.ftAttrs.hp);
         await window.Shot("fight-control-03-after-round.png", output);
 
         // the rest by taps, until the fight is won
