@@ -13,21 +13,13 @@ public sealed class AutoPlayTests
 
     private const int H = FightRoadFixture.HeroPos;
 
+    /// <summary>The command bar's sample skills, every one but the normal attack cooling down <paramref name="cd"/> rounds, all on one enemy.</summary>
     private static void GiveSkills(int cd)
     {
-        var skills = new CharSkills();
-        SkItem Parse(SkItem s, string gid) { s.ParsingSkItem(gid, 1); return s; }
-        skills.skills[0] = Parse(new NorSkItem(), "SK0001");
-        skills.skills[1] = Parse(new NatSkItem(), "SK0001");
-        skills.skills[2] = Parse(new UltSkItem(), "SK0001");
-        skills.skills[3] = Parse(new LigerSkItem(), "SK0001");
-        var active = (ActSkItem)Parse(new ActSkItem(), "SK0100");
-        active.targetType = (int)SkTargetType.TA_SINGLE;
-        skills.actSkills.Add(active);
-        skills.usedActSkId = active.gid;
-        foreach (var s in skills.skills.Skip(1).Append(active)) if (s is not null) s.cd = cd;
-        skills.skills[0]!.targetType = skills.skills[1]!.targetType = skills.skills[2]!.targetType = skills.skills[3]!.targetType = (int)SkTargetType.TA_SINGLE;
-        Hero.regSkills = skills;
+        Client.Tests.Fight.Presentation.FightBottomUITests.GiveSkills(cd, (int)SkTargetType.TA_SINGLE);
+        var skills = (CharSkills)Hero.regSkills;
+        foreach (var s in skills.skills.Skip(1).Take(3)) if (s is not null) s.cd = cd;
+        foreach (var s in skills.skills.Take(4)) if (s is not null) s.targetType = (int)SkTargetType.TA_SINGLE;
     }
 
     [Fact]

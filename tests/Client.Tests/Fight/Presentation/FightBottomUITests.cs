@@ -31,7 +31,7 @@ public sealed class FightBottomUITests(ITestOutputHelper output)
     private static string Text(string code) => UtilityTools.StringTool.GetStrByCode(code);
 
     /// <summary>The hero's sample skills: normal attack, nature skill, the active skill in use and the ultimate, all on enemies.</summary>
-    private static void GiveSkills(int activeCd = 0, int activeTarget = 3)
+    internal static void GiveSkills(int activeCd = 0, int activeTarget = 3)
     {
         var skills = new CharSkills();
         SkItem Parse(SkItem s, string gid) { s.ParsingSkItem(gid, 1); return s; }
