@@ -116,6 +116,39 @@ public sealed class WholeFightTests(ITestOutputHelper output)
         await window.Shot("fight-control-05-map-again.png", output);
     }
 
+    [WindowFact]
+    public async Task A_start_signal_mid_fight_loads_it_again_and_an_end_with_no_status_returns_to_the_map_at_once()
+    {
+        await using var f = await StartAsync();
+        using var window = new Client.Tests.Map.Support.MapWindow(f.Map, 540, 960, "fight restart");
+        f.Road.SignInWithNewCharacter();
+        f.Road.EnterMapAndSignalReady();
+        f.OnMain(() => Fight.SFight(MapStage, null));
+        f.Road.RunUntil(() => Stage.fightStep == FightStage.FightStep.FIGHTING && Count(f, "SFightDemo", 1) == 1, "the fight did not start");
+
+        // the server starts the fight again while it runs: stage 7 is not left, the whole load runs again
+        int demos = Stage.fightDemosSent;
+        static byte[] Signal(int cmd, int value) => GameServers.Protocol.ClientMessages.Frame("CFight", (byte)cmd, (byte)value);
+        f.Send(Signal(1, 1), Signal(10, 2), Signal(11, 30), GameServers.Protocol.ClientMessages.Frame("CFightInfo", (byte)4, (byte)FightModule.HeroPos, new Newtonsoft.Json.Linq.JArray(FightModule.PetPos)),
+            FightRoadFixture.Party(FightModule.HeroPos, "#" + FightRoadFixture.Me, "Ann", 30, FightRoadFixture.HeroMixed), FightRoadFixture.Party(FightModule.PetPos, "@p-pet", "PT0001", 12, "[\"Foxy\",0]"),
+            FightRoadFixture.Mobs("[[[\"MO0001\",13,5],[\"MO0001\",14,5]],[[\"MO0001\",12,6],[\"BO0001\",15,9]]]"));
+        f.Road.RunUntil(() => Stage.fightStep < FightStage.FightStep.FIGHTING, "the fight was not started again");
+        f.Road.RunUntil(() => Stage.fightStep == FightStage.FightStep.FIGHTING, "the fight did not come back; step " + Stage.fightStep);
+        Assert.Equal(GSM.fightStage, GSM.GetInstance().currentGstId);
+        Assert.Equal(demos + 1, Stage.fightDemosSent);
+        Assert.Equal(2, Count(f, "SFightInfo", 0));
+        Assert.Equal(4, Fight.dictFightUnits.Count);
+        Assert.All(Fight.dictFightUnits.Values, u => Assert.NotNull(u.model));
+        await window.Shot("fight-control-06-restarted.png", output);
+
+        // an end with no status goes straight to the done step: no end screen, no reward
+        f.Send(GameServers.Protocol.ClientMessages.Frame("CFight", (byte)2, (byte)0));
+        f.Road.RunUntil(() => GSM.GetInstance().currentGstId == GSM.mapStage, "the map did not come back");
+        Assert.False(UIManager.GetInstance().CheckIsShowing(UIProperty.FightRewardUI));
+        Assert.DoesNotContain(FightModeBase.WinSound + "@MediaFrame/Audio/" + FightModeBase.WinSound, f.Map.Played);
+        Assert.Null(Stage.ftSceneId);
+    }
+
     private static (int Cmd, int Source, int Target, string Guid) Cmd(DecodedRequest r) =>
         (r.Int("s_cmd"), r.Int("s_source"), r.Int("s_target"), r.Str("s_guid"));
 }
