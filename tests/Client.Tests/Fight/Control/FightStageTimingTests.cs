@@ -82,4 +82,54 @@ public sealed class FightStageTimingTests : IDisposable
         Assert.Equal(FightStage.FightStep.INITIAL, Stage.fightStep);
         Assert.Equal(FightMgr.FightStatus.FIGHTING, mgr.fightStatus);
     }
+
+    [Fact]
+    public void Speed_steps_cycle_through_one_two_and_three_and_a_party_signal_picks_or_advances_them()
+    {
+        var mgr = CoreSystem.GetInstance().fightMgr;
+        var time = _data.Core.Harness.Loop.Time;
+        var steps = new List<(int Index, float Scale, bool Party)>();
+        void Note() => steps.Add((mgr.speedIndex, time.TimeScale, mgr.party));
+        _data.Core.Harness.Loop.RunOnMainThread(() =>
+        {
+            mgr.speedIndex = 2;
+            mgr.SetSpeed(-1);
+            Note();
+            mgr.SetSpeed(-1);
+            Note();
+            mgr.CFight((int)FightMgr.FightSignal.COMBAT_PARTY, 3);
+            Note();
+            mgr.CFight((int)FightMgr.FightSignal.COMBAT_PARTY, 0);
+            Note();
+            mgr.Release();
+            Note();
+        });
+        _data.Core.Harness.RunFrame();
+        Assert.Equal([(0, 1.0f, false), (1, 2.0f, false), (2, 3.0f, true), (0, 1.0f, true), (0, 1.0f, false)], steps);
+    }
+
+    [Fact]
+    public void Command_positions_come_from_information_4_and_a_watched_fight_asks_nobody()
+    {
+        var mgr = CoreSystem.GetInstance().fightMgr;
+        mgr.CFightInfo(4, 3, new Newtonsoft.Json.Linq.JArray(12));
+        Assert.Equal([3, 12], mgr.cmdPosIdxes);
+        mgr.CFightInfo(4, 5, []);
+        Assert.Equal([5, 12], mgr.cmdPosIdxes);
+
+        var hero = new FtActorMC { posIdx = 5, name = "Ann" };
+        hero.ftAttrs.maxHp = hero.ftAttrs.hp = 10;
+        mgr.dictFightUnits[5] = hero;
+        mgr.watch = 1;
+        mgr.CFight((int)FightMgr.FightSignal.COMBAT_ROUND_START, 20);
+        Assert.Null(mgr.currentActionUnit);
+        mgr.watch = 0;
+        mgr.CFight((int)FightMgr.FightSignal.COMBAT_ROUND_START, 20);
+        Assert.Same(hero, mgr.currentActionUnit);
+        // the command time ends: nobody is asked any more, so auto-play switched on later sends nothing
+        mgr.CFight((int)FightMgr.FightSignal.COMBAT_ROUND_FIGHT, 0);
+        Assert.Null(mgr.currentActionUnit);
+        Assert.Equal(-1, mgr.waitTime);
+        mgr.dictFightUnits.Clear();
+    }
 }
