@@ -149,6 +149,37 @@ public sealed class WholeFightTests(ITestOutputHelper output)
         Assert.Null(Stage.ftSceneId);
     }
 
+    [WindowFact]
+    public async Task A_lost_fight_without_a_background_plays_on_mourns_and_returns_to_the_map_without_a_reward()
+    {
+        await using var f = await StartAsync();
+        using var window = new Client.Tests.Map.Support.MapWindow(f.Map, 540, 960, "lost fight");
+        f.Road.SignInWithNewCharacter();
+        f.Road.EnterMapAndSignalReady();
+        f.OnMain(() =>
+        {
+            var skills = new CharSkills();
+            skills.skills[0] = new NorSkItem();
+            skills.skills[0]!.ParsingSkItem("SK0001", 1);
+            CoreSystem.GetInstance().playerData.packetData.mainChar.regSkills = skills;
+        });
+        f.OnMain(() => Fight.SFight(FightModule.LosingStage, null));
+        f.Road.RunUntil(() => Stage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, "the hero was not asked; step " + Stage.fightStep);
+        Assert.Contains(f.Map.Events.LogCapture.Entries, e => e.Text == FightModeBase.MissingBackgroundLog);
+        Assert.Null(Stage.ftBgmId);
+        await window.Shot("fight-control-07-no-background.png", output);
+        TapEnemy(f);
+        f.Road.RunUntil(() => Fight.currentActionUnit?.posIdx == FightModule.PetPos, "the pet was not asked");
+        TapEnemy(f);
+        f.Road.RunUntil(() => Stage.fightStep is FightStage.FightStep.LOSE or FightStage.FightStep.DONE, "the fight was not lost");
+        f.Road.RunUntil(() => f.Map.Played.Contains(FightModeBase.LoseSound + "@MediaFrame/Audio/" + FightModeBase.LoseSound), "no loss jingle");
+        f.Road.RunUntil(() => UIManager.GetInstance().CheckIsShowing(UIProperty.FightEndUI), "no end screen");
+        await window.Shot("fight-control-08-lost.png", output);
+        f.Road.RunUntil(() => GSM.GetInstance().currentGstId == GSM.mapStage, "the map did not come back");
+        Assert.DoesNotContain(FightModeBase.WinSound + "@MediaFrame/Audio/" + FightModeBase.WinSound, f.Map.Played);
+        Assert.False(UIManager.GetInstance().HasStackInAllCache(UIProperty.FightRewardUI) && UIManager.GetInstance().CheckIsShowing(UIProperty.FightRewardUI));
+    }
+
     private static (int Cmd, int Source, int Target, string Guid) Cmd(DecodedRequest r) =>
         (r.Int("s_cmd"), r.Int("s_source"), r.Int("s_target"), r.Str("s_guid"));
 }

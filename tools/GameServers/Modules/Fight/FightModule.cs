@@ -14,12 +14,16 @@ namespace GameServers.Modules;
 /// the pet have commanded, the round plays: the end of command time (14), one skill start a
 /// command with its HP change, a buff and a seal on the first enemy hit, 13, the go-backs (7)
 /// and the round end (5). Enemies at 0 HP end the wave (8); after the last wave the settlement
-/// (<c>CFightReward</c>) and the win (<c>CFight</c> 2, 1). "halt" gives up (2, 0).
+/// (<c>CFightReward</c>) and the win (<c>CFight</c> 2, 1). The stage <see cref="LosingStage"/> is
+/// lost after its first round (2, 2). "halt" gives up (2, 0).
 /// </summary>
 public sealed class FightModule : WorldModule
 {
     public const int HeroPos = 3, PetPos = 8, RoundSeconds = 30, MaxRound = 30, Waves = 2, HitDamage = 60;
     public const int EpNormal = 1, NormalSkill = 1000105, BuffEffect = 200456;
+    /// <summary>The stage whose script is lost after its first round (its row names no background).</summary>
+    public const string LosingStage = "MP0002";
+
     public const string PetId = "PT0001", PetName = "Foxy", MonsterId = "MO0001", BossId = "BO0001";
 
     /// <summary>The enemies of each wave: position, id, level, HP.</summary>
@@ -137,6 +141,12 @@ public sealed class FightModule : WorldModule
         int type = r.Request.Int("s_type");
         _Record(r, "SFightDemo", type);
         if (!_fights.TryGetValue(r.Session, out var fight) || fight.Over || fight.Commanding) return;
+        if (fight.StageId == LosingStage && fight.Round >= 1)
+        {
+            r.OnCommit(() => fight.Over = true);
+            r.Send("CFight", 2, 2);
+            return;
+        }
         if (fight.EnemyHp.Values.All(hp => hp <= 0))
         {
             if (fight.Wave < Waves)
