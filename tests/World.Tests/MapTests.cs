@@ -13,7 +13,7 @@ public sealed class MapTests
         var a = await f.EnterAsync("Ann");
         // the area, the own show on the seed's cell and the sample NPCs of the area
         Assert.Equal([MapModule.PropArea, "30001"], a.Game.All("CPropStr").Last().Values);
-        var own = a.Game.All("CCharShow").Single();
+        var own = a.Game.All("CCharShow").Single(m => WirePlayer.Shows(m, a.Guid));
         Assert.Equal((a.Guid, start.X, start.Y), ((string)own[1]!, (int)own[3]!, (int)own[4]!));
         Assert.Equal(["NC0001", "MO0001", "NC0002"], a.Game.All("CCharShowNPC").Select(n => (string)n[2]!));
         Assert.Equal([28, 30], a.Game.All("CCharShowNPC")[0].Values.Skip(3).Take(2));

@@ -43,7 +43,7 @@ public sealed class NpcTests
         var npcs = f.World.Module<MapModule>().Npcs;
 
         await a.Game.SendAsync("SLook", "O-nobody");
-        await f.LoggedAsync("module \"npc\" failed on SLook (0x8005)");
+        await f.LoggedAsync("module \"map\" failed on SLook (0x8005)");
         // the chief offers dialogues, not options; a reply code that means nothing gets no answer
         await a.Game.SendAsync("SLook", npcs.Single(n => n.NpcId == "NC0001").Guid);
         await a.Game.SendAsync("SInput", "reply nothing-here");

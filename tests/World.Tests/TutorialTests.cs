@@ -30,17 +30,17 @@ public sealed class TutorialTests
     }
 
     [Theory]
-    [InlineData(2, "[300]")]
-    [InlineData(3, "[0]")]
-    [InlineData(3, "[\"x\"]")]
-    [InlineData(3, "[]")]
-    [InlineData(9, "[1]")]
-    public async Task A_bad_setting_is_refused_and_changes_nothing(int command, string data)
+    [InlineData(2, "[300]", "module \"tutorial\" failed on SSet")]
+    [InlineData(3, "[0]", "module \"tutorial\" failed on SSet")]
+    [InlineData(3, "[\"x\"]", "module \"tutorial\" failed on SSet")]
+    [InlineData(3, "[]", "module \"tutorial\" failed on SSet")]
+    [InlineData(9, "[1]", "no module answers SSet")]
+    public async Task A_bad_setting_is_refused_and_changes_nothing(int command, string data, string logged)
     {
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
         await a.Game.SendAsync("SSet", command, data);
-        await f.LoggedAsync("module \"tutorial\" failed on SSet");
+        await f.LoggedAsync(logged);
         Assert.Equal((99, "00"), f.World.Store.Read(s => f.World.Module<TutorialModule>().Get(s, a.Guid)));
     }
 

@@ -64,7 +64,8 @@ public sealed class TwoClientsTests(ITestOutputHelper output) : IDisposable
         Pump(road, other.Send("walk", start.X + 3, start.Y + 2), "the second client's walk");
         road.RunUntil(() => ActorOf(bob) == new GdActorView(start.X + 3, start.Y + 2), 10, "the other's walk");
         Assert.Contains(world.Control.SentTo(ann), m => m.Name == "CCharMove" && m.Values.SequenceEqual([bob, start.X + 3, start.Y + 2]));
-        Assert.DoesNotContain(world.Control.SentTo(bob), m => m.Name == "CCharMove");
+        // (the world's own figure walks its round for both; no walk of Ann's comes back to her)
+        Assert.DoesNotContain(world.Control.SentTo(bob), m => m.Name == "CCharMove" && (string?)m.Values[0] == bob);
         // and the other way round
         GuestRoad.Run(channel, "walk", start.X - 2, start.Y - 1);
         var deadline = DateTime.UtcNow.AddSeconds(15);

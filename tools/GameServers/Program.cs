@@ -23,6 +23,7 @@ public static class Program
         int loginPort = rest.Count > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 7001;
         int gamePort = rest.Count > 1 ? int.Parse(rest[1], CultureInfo.InvariantCulture) : 7002;
         await using var servers = await LoginRoadServers.StartAsync(data, loginPort, gamePort);
+        servers.World.Module<GameServers.Modules.MapModule>().PatrolSeconds = 3;
         servers.World.EchoToConsole = true;
         Console.WriteLine($"login server {servers.Login.Url}");
         Console.WriteLine($"game server {servers.Game.Url}");

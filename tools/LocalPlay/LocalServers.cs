@@ -37,6 +37,8 @@ public sealed class LocalServers : IAsyncDisposable
         var content = new LoopbackContentServer(contentTree, 0);
         await content.StartAsync();
         var road = await LoginRoadServers.StartAsync(serverData, modules: modules);
+        // the world's other character walks its round in local play
+        road.World.Module<GameServers.Modules.MapModule>().PatrolSeconds = 3;
         // a key of this run only: the client gets it through its deployment settings
         string signInKey = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
         var signIn = await SignInService.StartAsync("local-client", "local-app", signInKey);

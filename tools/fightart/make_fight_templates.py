@@ -9,7 +9,7 @@ here; the templates are not edited by hand.
 import json, os, sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
-from ui_templates import bound, image, label, node, rect, resolve_refs, text  # noqa: E402
+from hudshapes import bound, image, label, node, rect, resolve_refs, text  # noqa: E402
 
 CONTENT = os.path.join(os.path.dirname(__file__), '..', '..', 'content')
 UI = os.path.join(CONTENT, 'coreframe', 'ui')

@@ -5,51 +5,15 @@ Plain shapes and texts on a 1080 x 1920 reference canvas: the top bar, the botto
 column with the guide-quest tracker, the right-hand controls, the map overlay, the bubble menu and
 the value bar. Run it again after changing a layout here; the templates are not edited by hand.
 """
-import json, os, sys
+import json
 
-sys.path.insert(0, os.path.dirname(__file__))
-from ui_templates import bound, image, label, node, rect, resolve_refs, text  # noqa: E402
-
-ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'coreframe', 'ui')
+from hudshapes import rect, image, label, node, bound, text, dot, button, screen, resolve_refs, write
 
 BAR = '#1E2A44EE'
 BUTTON = '#2E4372FF'
 GOLD = '#F2B82EFF'
 WHITE = '#FFFFFFFF'
 DOT = '#FF1744FF'
-
-
-def dot(name='noticeItem', x=0, y=0):
-    """A red dot, hidden until its notices say otherwise."""
-    return node(name, rect(1, 1, x, y, 26, 26), [image(DOT), {'type': 'NoticeItem'}], active=False)
-
-
-def button(name, r, caption='', colour=BUTTON, size=34, children=(), active=True):
-    kids = [text('Text', rect(stretch=(0, 0, 1, 1), w=0, h=0), caption, size)] if caption else []
-    return node(name, r, [image(colour, True), {'type': 'ButtonPlus'}], kids + list(children), active)
-
-
-def screen(name, kind, node_type, children, mask=False, mask_close=True, extra=None):
-    fields = {'allowInstantiate': False, 'onCloseAndDestroy': False, 'canvas': None,
-              'uiSetting': {'canvasType': 'CanvasOverlay', 'nodeType': node_type, 'stack': False, 'order': 0,
-                            'whenCloseAllToSkip': False, 'whenHideAllToSkip': False},
-              'autoMask': mask, 'maskSetting': {'color': '#000000A0', 'isClickMaskToClose': mask_close}}
-    if extra:
-        fields.update(extra)
-    root = node(name, rect(stretch=(0, 0, 1, 1), w=0, h=0), [
-        {'type': 'Canvas', 'fields': {'_renderMode': 'ScreenSpaceOverlay', '_sortingLayerName': 'UI', '_sortingOrder': 0,
-                                      '_overrideSorting': False, '_pixelPerfect': False}},
-        {'type': kind, 'fields': fields}], children)
-    return root
-
-
-def write(name, root):
-    resolve_refs(root)
-    path = os.path.join(ROOT, name)
-    os.makedirs(path, exist_ok=True)
-    with open(os.path.join(path, name + '.template'), 'w', encoding='utf-8') as out:
-        json.dump({'template': 1, 'name': name, 'root': root}, out, indent=1, ensure_ascii=False)
-        out.write('\n')
 
 
 def currency(key, add_key, x, colour, letter):

@@ -105,3 +105,9 @@ atlas('RowAtlas',
       + [('icon_a014', 'disc', '#ffc107', '1'), ('icon_a015', 'disc', '#b0bec5', '2'), ('icon_a016', 'disc', '#bf8040', '3'), ('icon_a017', 'disc', '#78909c', '4')]
       + [(f'icon_st3300{i}', 'tile', c, f'R{i - 2}') for i, c in ((3, '#78909c'), (4, '#42a5f5'), (5, '#ab47bc'), (6, '#ffa000'))]
       + [('btn_light', 'tile', '#43a047', ''), ('btn_gray', 'tile', '#9e9e9e', '')])
+
+atlas('StageAtlas',
+      [('starLight', 'disc', '#ffd740', '*'), ('starGray', 'disc', '#616161', '')]
+      + [(f'panel_a00{i}', 'tile', c, '') for i, c in ((1, '#8d6e63'), (2, '#a1887f'), (3, '#4fc3f7'), (4, '#81d4fa'),
+                                                          (5, '#9575cd'), (6, '#b39ddb'), (7, '#e57373'), (8, '#ef9a9a'))]
+      + [(f'icon_a02{i}', 'tile', c, f'T{i}') for i, c in ((1, '#d84315'), (2, '#6d4c41'), (3, '#0277bd'), (4, '#5e35b1'))])

@@ -156,7 +156,7 @@ def area_scene(area, spec):
                                            (b * lw - map_w / 2, y1 * lh - map_h / 2), (a * lw - map_w / 2, y1 * lh - map_h / 2)])], tag='Terrian')
                for k, (a, b, y0, y1) in enumerate(walkable_rects(grid))]
     children.append(node('Terrian', [], terrian))
-    children.append(node('Bound', [poly([(-map_w / 2, -map_h / 2), (map_w / 2, -map_h / 2), (map_w / 2, map_h / 2), (-map_w / 2, map_h / 2)])]))
+    children.append(node('Bound', layer='Ignore Raycast', components=[poly([(-map_w / 2, -map_h / 2), (map_w / 2, -map_h / 2), (map_w / 2, map_h / 2), (-map_w / 2, map_h / 2)])]))
     children.append(node('Rect_Light', [comp('Light2D', color='#FFFFFFFF', intensity=0.8)]))
     children.append(node('Lamp', [comp('Light2D', color='#FFFFFFFF', intensity=0.2)], position=[-2.0, 1.1, 0]))
     children.append(node('Pond', [comp('MeshFilter', sharedMesh=quad_mesh(0.6, 0.4, (0x5A, 0x8F, 0xC8, 0xFF))),

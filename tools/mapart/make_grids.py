@@ -4,7 +4,8 @@ the client reads when it enters an area. Cells are 0.26 world units square, so t
 character model stands about two cells tall and the 13 x 21 cells around the own character
 are about the map camera's view. Each grid has the awkward places the path finder must handle:
 a blocked diagonal corner pair, a cell with one blocked side and a closed box; teleport cells
-lead between the two areas, and one in "30001" to the family area "98001". Run
+lead between the two areas (each naming the cell the walker arrives on, "respawn"), and one in
+"30001" to the family area "98001" with its own effect ("objname"). Run
 tools/mapart/make_areas.py afterwards to draw the areas' scenes from these records.
 Needs only Python 3."""
 import json, os
@@ -18,7 +19,7 @@ def record(name, blocked, teleports, npcs):
     cells = [[0] * SIZE for _ in range(SIZE)]
     for x, y in blocked:
         cells[x][y] = BLOCK
-    for (x, y), _ in teleports.items():
+    for (x, y) in teleports:
         cells[x][y] = TELEPORT
     extent = round(CELL * SIZE, 4)
     return {
@@ -29,7 +30,8 @@ def record(name, blocked, teleports, npcs):
         'respawn': '',
         'npcs': {npc: {'faceDirection': {}, 'pos': ['%d_%d' % cell]} for npc, cell in npcs.items()},
         'mobAreas': {},
-        'teleport': {'%d_%d' % cell: {'map': to, 'respawn': '', 'objname': ''} for cell, to in teleports.items()},
+        'teleport': {'%d_%d' % cell: {'map': to, 'respawn': respawn, 'objname': objname}
+                     for cell, (to, respawn, objname) in teleports.items()},
         'roadDataArr': cells,
     }
 
@@ -48,10 +50,10 @@ def pond(x0, y0, w, h):
 
 GRIDS = {
     'MN30001': record('30001', awkward(8, 8) + pond(2, 34, 6, 4),
-                      {(35, 30): '40001', (24, 36): '98001'},
+                      {(35, 30): ('40001', '6_6', ''), (24, 36): ('98001', '', 'TeleportFamily')},
                       {'NC0001': (28, 30), 'MO0001': (20, 26)}),
     'MN40001': record('40001', awkward(20, 12) + pond(30, 30, 5, 5),
-                      {(5, 5): '30001'}, {}),
+                      {(5, 5): ('30001', '34_30', '')}, {}),
 }
 
 for name, data in GRIDS.items():

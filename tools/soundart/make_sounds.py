@@ -32,6 +32,7 @@ SOUNDS = {
     '20009': ('popup opening', CLICK, [(523, .06), (659, .06), (784, .08)]),
     '20010': ('lost-connection alert', CLICK, [(440, .15), (330, .3)]),
     '20100': ('game start', CLICK, [(523, .1), (659, .1), (784, .1), (1047, .2)]),
+    '20303': ('dress-up click', CLICK, [(740, .04), (880, .05)]),
     '20600': ('fight wave', FIGHT, [(392, .15), (523, .35)]),
     '20601': ('fight dashboard up', FIGHT, [(587, .08), (784, .12)]),
     '20602': ('fight command', FIGHT, [(659, .06)]),

@@ -105,6 +105,23 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
         Client.Host.RunFrames(2);
     }
 
+    /// <summary>A drag as the player makes it: the pointer presses at one point, moves to the other in steps, and lets go there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        Input.MoveMouse(from);
+        Client.Host.RunFrames(2);
+        Input.SetMouseButton(0, true);
+        Client.Host.RunFrames(2);
+        for (int i = 1; i <= steps; i++)
+        {
+            Input.MoveMouse(Vector2.Lerp(from, to, i / (float)steps));
+            Client.Host.RunFrames(1);
+        }
+        Client.Host.RunFrames(1);
+        Input.SetMouseButton(0, false);
+        Client.Host.RunFrames(2);
+    }
+
     /// <summary>Waits until the node is what a tap there reaches first (its screen has finished opening, nothing covers it), then taps it.</summary>
     public void Tap(Node node, double seconds = 10)
     {

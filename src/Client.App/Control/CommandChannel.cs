@@ -19,6 +19,7 @@ namespace Client.App.Control;
 /// <item>["waitnode", path, seconds]: until the node is there and active</item>
 /// <item>["waitmap", seconds]: until the map stage runs its per-frame update</item>
 /// <item>["showing", screen], ["text", path], ["stage"]: what shows, a node's text, the stage id</item>
+/// <item>["slider", path]: a slider's value</item>
 /// <item>["shot", file]: a screenshot of the next frame into a PNG</item>
 /// <item>["actors"]: the map's actors ([{guid, kind, x, y, self}])</item>
 /// <item>["walk", x, y]: the own character's walk request to a cell, as a tap on the ground sends it</item>
@@ -95,6 +96,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                 case "showing": value = ClientDriver.IsShowing(Text(1)); break;
                 case "text": value = _Node(Text(1)).GetComponent<Engine.UI.Widgets.Label>()?.Text ?? throw new InvalidOperationException(Text(1) + " has no text"); break;
                 case "stage": value = (int)driver.Stage; break;
+                case "slider": value = _Node(Text(1)).GetComponent<Engine.UI.Widgets.Slider>()?.Value ?? throw new InvalidOperationException(Text(1) + " is no slider"); break;
                 case "shot": driver.Shot(Text(1)); break;
                 case "actors": value = _Actors(); break;
                 case "walk":

@@ -83,11 +83,7 @@ public abstract class FightModeBase
     private static void _ClearMap()
     {
         var map = CoreSystem.GetInstance().mapManager;
-        foreach (var actor in map.Actors.ToList())
-        {
-            if (actor.model is { IsDestroyed: false } model) model.Destroy();
-            map.CCharQuit(actor.guid);
-        }
+        map.DelAllGdActorFromCached();
         if (!string.IsNullOrEmpty(map.nowMapId) && !string.IsNullOrEmpty(map.nowResourceMapId)) Scenes.Close(map.nowResourceMapId, true, true);
         Scenes.Close(ScProperty.MapMainSC, true, true);
     }

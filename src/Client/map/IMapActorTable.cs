@@ -1,7 +1,4 @@
-using Engine;
-
-/// <summary>What the display settings ask of the map manager, the party and the pet walk.</summary>
-[Placeholder("the map manager's actor table, the party check and the walked pet")]
+/// <summary>What the display settings ask of the map manager (which implements it): the actors, the party check and the walked pet.</summary>
 public interface IMapActorTable
 {
     /// <summary>The own character's actor, or none.</summary>

@@ -17,7 +17,6 @@ public sealed class DataScope : IDisposable
         Core.SampleTables();
         ItemBase.Initial();
         MobEquipUI.ResetForTests();
-        EquipBaseUI.ResetForTests();
     }
 
     public CoreTestScope Core { get; }
@@ -47,7 +46,6 @@ public sealed class DataScope : IDisposable
     public void Dispose()
     {
         MobEquipUI.ResetForTests();
-        EquipBaseUI.ResetForTests();
         Core.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Client.Core;
 using Newtonsoft.Json.Linq;
 
@@ -58,7 +59,9 @@ public class ObjectPropertyTests
         using var scope = new DataScope();
         var bag = scope.Bag;
         SampleCharacter.Load(bag);
-        EquipBaseUI.showing = showing;
+        MobEquipUI.showing = showing;
+        var popups = CoreSystem.GetInstance().cfManager.popupTexts;
+        popups.Clear();
         var attrs = DataScope.Attrs((AttrType.MAX_HP, 900), (AttrType.HP, 950), (AttrType.ATK, 1100), (AttrType.DEF, 90));
         var data = new JArray(14, attrs);
         if (flag is not null) data.Add(flag);
@@ -67,8 +70,9 @@ public class ObjectPropertyTests
 
         var fox = bag.GetMobItemByGuid(SampleCharacter.FoxGuid)!;
         Assert.Equal((950, 1100, 90, 0), (fox.ftAttrs.hp, fox.ftAttrs.atk, fox.ftAttrs.def, fox.ftAttrs.spd));
-        Assert.Equal(popped, EquipBaseUI.popped.Count);
-        if (popped > 0) Assert.Equal([1, 2, 3], EquipBaseUI.popped.Select(p => p.Index));
+        Assert.Equal(popped, popups.Count);
+        if (popped > 0) Assert.Equal(["50", "100", "10"], popups.Select(p => Regex.Match(p, @"(\d+)</color>$").Groups[1].Value));
+        Assert.All(popups, p => Assert.StartsWith("<color=#00FF1D>", p, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class SystemReceiverTests : IAsyncLifetime
         _f = await LoginRoadFixture.StartAsync();
         // the signals come from the test alone: the world's login sends no item signal here
         _f.Servers.World.Module<GameServers.Modules.HudModule>().ItemSignalDelay = null;
+        _f.Servers.World.Module<GameServers.Modules.EpisodeModule>().SendsChallengeStarSignal = false;
         _f.StartLogin();
         await _f.RunToState(ILoginProcedure.State.LOGIN_WAITING_FOR_USER);
         _f.Mgr.execLogin!.LoginByType(0, "");

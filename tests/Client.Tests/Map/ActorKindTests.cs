@@ -237,16 +237,16 @@ public sealed class ActorKindTests : IDisposable
     public void An_unreadable_or_missing_grid_record_is_logged_and_leaves_an_empty_grid(string? record)
     {
         if (record is not null) ModelFixture.SetTable("MN_BAD", Newtonsoft.Json.Linq.JObject.Parse(record));
-        _map.LoadMapJsonData("MN_BAD");
+        _ = new MapLoaderNormal(_map).LoadMapJsonData("MN_BAD"); // the grid is filled before the frame's wait
         Assert.Empty(_map.nodeList);
         Assert.Null(_map.GetNodeFromWorld(0, 0));
         Assert.Same(_map.nodeList, _map.astarTypeUse!.roadNodes);
-        Assert.True(_f.Log.Entries.Any(e => e.Text.Contains("MN_BAD", StringComparison.Ordinal) && e.Text.Contains("【LoadMapJsonData】", StringComparison.Ordinal)));
+        Assert.True(_f.Log.Entries.Any(e => e.Text.Contains("MN_BAD", StringComparison.Ordinal) && (e.Text.Contains("【LoadMapJsonData】", StringComparison.Ordinal) || e.Text.Contains("Cannot found and load map json file. MapId: ", StringComparison.Ordinal))));
 
         // a good record replaces the grid whole
         ModelFixture.SetTable("MN_GOOD", Newtonsoft.Json.Linq.JObject.Parse("""{"nodeWidth":1,"nodeHeight":1,"camWidth":2,"camHeight":1,"sizeX":2,"sizeY":1,"roadDataArr":[[0],[1]],"npcs":{"NC1":{"pos":["0_0"]}}}"""));
         _map.ResetMap();
-        _map.LoadMapJsonData("MN_GOOD");
+        _ = new MapLoaderNormal(_map).LoadMapJsonData("MN_GOOD");
         Assert.Equal(["0_0", "1_0"], _map.nodeList.Keys.Order());
         Assert.Equal(MoveInfo.NodeType.BLOCK, _map.GetNodeFromGrid(1, 0)!.data.value);
         Assert.Equal("0_0", _map.mapData!.npcs["NC1"].pos[0]);

@@ -209,14 +209,17 @@ public sealed class ActorWalkTests : IDisposable
     [Fact]
     public void An_actor_that_left_the_map_while_its_request_waited_never_walks_again()
     {
-        var (actor, _) = Actor(1, 1);
+        var (actor, model) = Actor(1, 1);
         Start(actor, 3, 1);
         Do(() => actor.AutoMove((1f, 5f), true, null));
         _map.CCharQuit(actor.guid);
-        Walk(actor, () => !actor.isMoving && actor.tempCount == 0);
+        // the quit takes the model away with the actor
+        Assert.Null(actor.model);
+        for (int i = 0; i < 60 && actor.tempCount > 0; i++) _f.Frame();
         _f.Frames(30);
-        Assert.False(actor.isMoving);
+        // the waiting request was dropped: the end node is still the first walk's
+        Assert.Equal(0, actor.tempCount);
         Assert.Equal("3_1", actor.moveInfo.endNode!.Key());
-        Assert.Equal(Centre(3, 1), actor.model!.Position);
+        Assert.True(model.Node.IsDestroyed || model.Node.IsDestroyPending);
     }
 }

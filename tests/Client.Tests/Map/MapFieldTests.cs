@@ -103,11 +103,11 @@ public sealed class MapFieldTests(ITestOutputHelper output)
             f.Harness.Loop.RunOnMainThread(() => hero.ParsingMainChar(hero.guid, "Hero", 1, 1, 1, 2));
             f.ArriveAt("N1");
             var self = Map.GetMainCharGdActor()!;
-            Assert.True(f.RunUntil(() => self.model?.GetComponent<SkeletonRenderer>() is not null), "the first model was not made");
+            Assert.True(f.RunUntil(() => self.model?.GetComponent<SkeletonRenderer>() is not null && Map.GetGdActorFR()?.HasModel == true), "the first model was not made");
             var scenes = f.Harness.Loop.Scenes;
             int Models() => scenes.LoadedScenes.Append(scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => r.SelfAndDescendants())
                 .Count(n => !n.IsDestroyed && !n.IsDestroyPending && n.GetComponent<SkeletonRenderer>() is not null);
-            Assert.Equal(1, Models());
+            Assert.Equal(2, Models()); // the own character and its fairy
 
             Task? build = null;
             var loading = new TaskCompletionSource<Engine.Scene.Node?>();
@@ -117,14 +117,14 @@ public sealed class MapFieldTests(ITestOutputHelper output)
                 self.model!.Destroy();
                 self.model = null;
                 var loader = Map.mapLoader!;
-                var sample = loader.makeCharModel;
+                var sample = loader.makeModel;
                 // the model is still loading when the area changes
-                loader.makeCharModel = async (actor, container) =>
+                loader.makeModel = async (actor, container) =>
                 {
                     await loading.Task;
                     return late = await sample(actor, container);
                 };
-                build = loader.BuildCharActor(self, Map);
+                build = loader.BuildCharActor(self, System.Numerics.Vector3.Zero);
                 Map.OnEnterMap("N2");
                 loading.SetResult(null);
             });

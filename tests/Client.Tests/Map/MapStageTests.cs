@@ -115,7 +115,7 @@ public sealed class MapStageTests : IDisposable
     [Theory]
     [InlineData("S1", true)]
     [InlineData("T1", false)]
-    public void Back_from_a_fight_the_square_awaits_the_scene_show_before_revealing_its_scene_controls_and_the_stall_does_not_show_it(string area, bool awaitsShowScene)
+    public void Back_from_a_fight_the_square_shows_its_scene_before_revealing_its_scene_controls_and_the_stall_after(string area, bool awaitsShowScene)
     {
         _f.ArriveAt(area);
         _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Scenes.Show(0, ScProperty.BundleOf(ScProperty.EpMainSC), ScProperty.EpMainSC, null, "", "", null));
@@ -126,19 +126,18 @@ public sealed class MapStageTests : IDisposable
 
         int updates = _f.LoggedCount(MapStageFixture.UpdateStepLine);
         _f.FightAndReturn();
-        if (awaitsShowScene)
-        {
-            Assert.True(_f.RunUntil(() => GatedSC.opened.Count(n => n == ScProperty.MapMainSC) > mainOpenings), "the square did not show its scene again");
-            _f.Frames(10);
-            Assert.True(_f.SceneHiding(ScProperty.EpMainSC), "the scene controls were revealed before the scene was shown");
-            Assert.Equal(MapStage.MapStep.READY, _f.Stage.mapStep);
-            _f.Harness.Loop.RunOnMainThread(gate.SetResult);
-        }
+        // the fight closed the map's own scene controls: every mode shows them again
+        Assert.True(_f.RunUntil(() => GatedSC.opened.Count(n => n == ScProperty.MapMainSC) > mainOpenings), "the map did not show its scene again");
+        _f.Frames(10);
+        // the square reveals the hidden scene controls only once its scene is shown, the stall before
+        Assert.Equal(!awaitsShowScene, _f.SceneShowing(ScProperty.EpMainSC));
+        Assert.Equal(MapStage.MapStep.READY, _f.Stage.mapStep);
+        _f.Harness.Loop.RunOnMainThread(gate.SetResult);
         _f.RunToNextUpdate(updates);
         Assert.True(_f.SceneShowing(ScProperty.EpMainSC));
-        // the fight closed the map's main scene control: only a mode that shows its scene again has it back
-        Assert.Equal(awaitsShowScene, _f.SceneShowing(ScProperty.MapMainSC));
-        Assert.Equal(awaitsShowScene ? mainOpenings + 1 : mainOpenings, GatedSC.opened.Count(n => n == ScProperty.MapMainSC));
+        Assert.True(_f.SceneShowing(ScProperty.MapMainSC));
+        Assert.True(_f.SceneShowing("A1"));
+        Assert.Equal(mainOpenings + 1, GatedSC.opened.Count(n => n == ScProperty.MapMainSC));
     }
 
     [Theory]
@@ -205,7 +204,12 @@ public sealed class MapStageTests : IDisposable
         var self = MapStageFixture.Map.GetMainCharGdActor()!;
         _f.Harness.Loop.RunOnMainThread(_f.Stage.SetReconnectStep);
         _f.Frames(1);
-        self.model = null;
+        // the own character is announced again without its model: only the map's update loads it
+        _f.Harness.Loop.RunOnMainThread(() =>
+        {
+            self.model = null;
+            MapStageFixture.Map.mapLoader!.AddPrepareFlag(self.guid, true);
+        });
         _f.Frames(5);
         Assert.Null(self.model);
         Assert.Equal(MapStage.MapStep.RECONNECT, _f.Stage.mapStep);

@@ -59,12 +59,6 @@ public sealed class MapWalkWindowTests(ITestOutputHelper output)
         Assert.Equal([(25, 30, 1, 0), (26, 30, 1, 0), (27, 30, 1, 0)], Moves(road, self.guid));
         Assert.NotNull(mid);
 
-        // a teleport cell on the way asks for the teleport
-        f.Harness.Loop.RunOnMainThread(() => self.AutoMove((35f, 30f), true, null));
-        Assert.True(f.RunUntil(() => !self.isMoving && self.model.Position == Centre(35, 30)), "the walk to the teleport cell did not end");
-        road.RunUntil(() => Moves(road, self.guid).Contains((35, 30, 1, 1)), "the teleport request");
-        Assert.True(f.Logged("我要傳送了"));
-
         // the cell to the family area without a family: the popup each time, and nothing sent
         for (int round = 0; round < 2; round++)
         {
@@ -76,6 +70,12 @@ public sealed class MapWalkWindowTests(ITestOutputHelper output)
         f.Frames(10);
         Assert.DoesNotContain(Moves(road, self.guid), m => (m.X, m.Y, m.Type) == (24, 36, 1));
         Assert.Equal(2, f.Events.LogCapture.Entries.Count(e => e.Text.Contains("Msg : " + GdActorMC.NoFamilyText, StringComparison.Ordinal)));
+
+        // a teleport cell on the way asks for the teleport
+        f.Harness.Loop.RunOnMainThread(() => self.AutoMove((35f, 30f), true, null));
+        Assert.True(f.RunUntil(() => !self.isMoving && self.model?.Position == Centre(35, 30)), "the walk to the teleport cell did not end");
+        road.RunUntil(() => Moves(road, self.guid).Contains((35, 30, 1, 1)), "the teleport request");
+        Assert.True(f.Logged("我要傳送了"));
     }
 
     [WindowFact]
@@ -171,6 +171,8 @@ public sealed class MapWalkWindowTests(ITestOutputHelper output)
         road.Servers.Control.Send(self.guid, ClientMessages.Frame("CCharShow", "O-82", "bare-82", "", sx - 3, sy + 3, 2, 1, 2, 1, 0, 0, "", ""));
         road.Servers.Control.Send(self.guid, ClientMessages.Frame("CAvatarList", "bare-82", "", "", "", "", "", "", "", "", ""));
         Assert.True(f.RunUntil(() => Map.GetGdActorByGuid("dressed-81")?.Spine is not null && Map.GetGdActorByGuid("bare-82")?.Spine is not null), "the others got no models");
+        // the fairy floats over the hero's head: out of the picture, so the helm shows
+        f.Harness.Loop.RunOnMainThread(() => Map.GetGdActorFR()?.model?.SetActive(false));
         f.Frames(5);
         var image = await window.Shot("map-outfits.png", output);
         GdActor dressed = Map.GetGdActorByGuid("dressed-81")!, bare = Map.GetGdActorByGuid("bare-82")!;

@@ -149,7 +149,9 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         f.Frames(5);
         var hero = Capture(f, "map-main-character-page");
         Assert.False(f.Showing(UIProperty.MainBottomUI));
-        Assert.True(Pixels.Colours(hero, (0, H - 60, W, H)) < 40, "no bottom bar under the main character page");
+        var heroPage = MapStageFixture.Screens.GetFrameComponent<MainCharEquipUI>(UIProperty.MainCharEquipUI)!;
+        Assert.False(bottom._mainchar!.Node.ActiveInHierarchy, "no bottom bar under the main character page");
+        Pixels.AssertText(hero, PopupKit.LabelIn(heroPage.equipTgl!.Node.Find("Text"))!.Node);
         Press(f, MapStageFixture.Screens.GetFrameComponent<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack);
         Assert.True(f.RunUntil(() => hud.All(f.Showing)), "the top-level back brings the bottom bar back");
 

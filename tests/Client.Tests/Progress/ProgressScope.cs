@@ -19,6 +19,7 @@ public sealed class ProgressScope : IDisposable
     {
         Core = new CoreTestScope();
         Core.SampleTables();
+        _KeepEpisodes(ProgressEpisodes);
         NoticeManager.ResetForTests();
         TutorialManager.SetInstance(new TutorialManager());
         IdleRewardPopupUI.loaded = null;
@@ -27,6 +28,21 @@ public sealed class ProgressScope : IDisposable
     }
 
     public CoreTestScope Core { get; }
+
+    /// <summary>
+    /// The episodes of the sample table that the progress tests are written against; the stage
+    /// screens' sample episodes, added later to the same table, are left out here.
+    /// </summary>
+    public static readonly string[] ProgressEpisodes = ["EP001", "EP002", "EP101", "EP201", "EP301", "EP401", "EP501", "EP601"];
+
+    private void _KeepEpisodes(string[] ids)
+    {
+        var table = (Newtonsoft.Json.Linq.JObject)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(ContentTables.Folder, "episode_data.json")));
+        var rows = (Newtonsoft.Json.Linq.JObject)table["data"]!;
+        foreach (var row in rows.Properties().ToList())
+            if (!ids.Contains(row.Name)) row.Remove();
+        Core.DB.SetDBData("episode_data", table);
+    }
 
     public PlayerData Player { get; private set; }
 

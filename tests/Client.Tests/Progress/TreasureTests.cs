@@ -14,7 +14,7 @@ public sealed class TreasureTests : IDisposable
     [Fact]
     public void One_record_per_table_row_none_owned_and_three_empty_slots()
     {
-        Assert.Equal(["TR001", "TR002"], Treasures.treasureList.Select(t => t.gid));
+        Assert.Equal(["TR001", "TR002", "TR009"], Treasures.treasureList.Select(t => t.gid));
         var tr = Treasures.GetTreasureByGid("TR001")!;
         Assert.Equal((10, 2, "TRI001", "TRS001", "AV_F1", 0), (tr.maxLevel, tr.maxRank, tr.cid, tr.skinId, tr.fireShieldAvatarId, tr.level));
         Assert.Equal(["", "", ""], Treasures.equipTreasure);
@@ -26,7 +26,7 @@ public sealed class TreasureTests : IDisposable
     {
         Treasures.CTreasureList("TR002", 4, 1);
         Treasures.CTreasureList("TR999", 9, 9);
-        Assert.Equal([(0, 0), (4, 1)], Treasures.treasureList.Select(t => (t.level, t.rank)));
+        Assert.Equal([(0, 0), (4, 1), (0, 0)], Treasures.treasureList.Select(t => (t.level, t.rank)));
     }
 
     [Theory]

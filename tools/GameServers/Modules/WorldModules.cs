@@ -16,6 +16,7 @@ public static class WorldModules
         new CurrencyModule(),
         new BagModule(),
         new AvatarModule(), // its part rows go with the bag's, before the item signal
+        new HeroModule(), // so do its equipment rows
         new PetModule(),
         new GameLoginModule(),
         new MapModule(),
@@ -25,6 +26,8 @@ public static class WorldModules
         new RankingsModule(),
         new TutorialModule(),
         new NpcModule(),
+        new SettingsModule(),
+        new EpisodeModule(),
         new FightModule(),
     ];
 }

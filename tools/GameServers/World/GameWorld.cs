@@ -212,5 +212,9 @@ public sealed class GameWorld : IDisposable
         _ => $"{request.Name} (0x{request.FuncId:X4})",
     };
 
-    public void Dispose() => Store.Dispose();
+    public void Dispose()
+    {
+        foreach (var module in _modules) module.OnStopped();
+        Store.Dispose();
+    }
 }

@@ -7,15 +7,17 @@ public delegate void RequestHandler(WorldRequest request);
 
 /// <summary>
 /// The registry of the world's routes: a request id to the module that answers it, and inside
-/// the requests shared by many features, <c>SQuery</c> by its query type and <c>SInput</c> by
-/// its command word (the text up to the first space). A route taken twice is refused at start.
+/// the requests shared by many features, <c>SQuery</c> by its query type, <c>SSet</c> by its
+/// setting command and <c>SInput</c> by its command word (the text up to the first space). A
+/// route taken twice is refused at start.
 /// </summary>
 public sealed class ModuleRoutes
 {
-    public const ushort SInputId = 0x8003, SQueryId = 0x8017;
+    public const ushort SInputId = 0x8003, SQueryId = 0x8017, SSetId = 0x801A;
 
     private readonly Dictionary<ushort, Route> _requests = [];
     private readonly Dictionary<int, Route> _queries = [];
+    private readonly Dictionary<int, Route> _settings = [];
     private readonly Dictionary<string, Route> _commands = new(StringComparer.Ordinal);
     private WorldModule? _registering;
 
@@ -25,13 +27,16 @@ public sealed class ModuleRoutes
     public void OnRequest(string requestName, RequestHandler handler)
     {
         var spec = RequestMessages.Get(requestName);
-        if (spec.Id is SInputId or SQueryId)
-            throw new InvalidOperationException($"{requestName} is shared: register its command words or query types");
+        if (spec.Id is SInputId or SQueryId or SSetId)
+            throw new InvalidOperationException($"{requestName} is shared: register its command words, query types or setting commands");
         foreach (ushort id in spec.Ids) _Add(_requests, id, handler, requestName);
     }
 
     /// <summary>The module answers <c>SQuery</c> with this query type (<c>s_cmd</c>).</summary>
     public void OnQuery(int queryType, RequestHandler handler) => _Add(_queries, queryType, handler, $"SQuery {queryType}");
+
+    /// <summary>The module answers <c>SSet</c> with this setting command (<c>s_cmd</c>).</summary>
+    public void OnSetting(int command, RequestHandler handler) => _Add(_settings, command, handler, $"SSet {command}");
 
     /// <summary>The module answers <c>SInput</c> whose text starts with this command word.</summary>
     public void OnCommand(string word, RequestHandler handler)
@@ -65,6 +70,7 @@ public sealed class ModuleRoutes
         return request.FuncId switch
         {
             SQueryId => _queries.GetValueOrDefault(request.Int("s_cmd")),
+            SSetId => _settings.GetValueOrDefault(request.Int("s_cmd")),
             SInputId => _commands.GetValueOrDefault(CommandWord(request.Str("s_cmdStr")))
                 ?? (session is not null && _otherCommandsFor(session) ? _otherCommands : null),
             _ => _requests.GetValueOrDefault(request.FuncId),
@@ -80,7 +86,7 @@ public sealed class ModuleRoutes
     }
 
     /// <summary>Every route, for the log and the README's table.</summary>
-    public IEnumerable<Route> All => _requests.Values.Concat(_queries.Values).Concat(_commands.Values).Concat(_otherCommands is { } other ? [other] : []);
+    public IEnumerable<Route> All => _requests.Values.Concat(_queries.Values).Concat(_settings.Values).Concat(_commands.Values).Concat(_otherCommands is { } other ? [other] : []);
 
     internal void RegisterAll(IEnumerable<WorldModule> modules)
     {

@@ -16,6 +16,16 @@ public static class SampleWorld
 
     public static JArray Npcs() => JArray.Parse(File.ReadAllText(Path.Combine(Folder, "npcs.json")));
 
+    /// <summary>The figures the world keeps in its areas (another character and its pets).</summary>
+    public static JArray Figures() => JArray.Parse(File.ReadAllText(Path.Combine(Folder, "figures.json")));
+
+    /// <summary>The grid record of an area ("MN" and its id) as the sample content ships it, or none.</summary>
+    public static JObject? Grid(string area)
+    {
+        string path = Path.Combine(Folder, "MN" + area + ".json");
+        return File.Exists(path) ? JObject.Parse(File.ReadAllText(path))["data"] as JObject : null;
+    }
+
     /// <summary>The area ids of the sample content's map table.</summary>
     public static IReadOnlySet<string> Areas()
     {

@@ -34,4 +34,7 @@ public abstract class WorldModule
 
     /// <summary>Called once when the world is up (the store migrated, every module registered).</summary>
     public virtual void OnStarted(GameWorld world) { }
+
+    /// <summary>Called once when the world stops (before its store closes): timers end here.</summary>
+    public virtual void OnStopped() { }
 }

@@ -43,6 +43,8 @@ public sealed class CoreSystem : Component
     private bool _isCoreInitailized;
     private bool _lostLoginAsked;
 
+    static CoreSystem() => GameLayers.Define();
+
     // made in this order when the object is made
     public CFManager cfManager = new();
     public LoginMgr loginMgr = new();

@@ -2,7 +2,7 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The activity service, as far as the after-login chain and the red dots read the open activities.</summary>
-[Placeholder("the activity service PlayerData.activityData (its activity map and lookup by id only)")]
+[Placeholder("the activity service PlayerData.activityData (its activity map, lookup by id, and opening and closing by the server's activity rows only)")]
 public class ActivityData
 {
     /// <summary>The open activities by id, in the order they were opened.</summary>
@@ -22,7 +22,20 @@ public class ActivityData
     /// <summary>The operation-event replies received, in order.</summary>
     public ReplyLog<(string eventId, JArray? data)> operationEvents = new(ReplyLog.MaxKeptReplies);
 
-    public void CActivityCtl(int type, JArray? mixedData) => activityCtlReplies.Add((type, mixedData));
+    public bool HasActivity(string? id) => id is not null && dictActivityBase.ContainsKey(id);
+
+    /// <summary>1 opens (or replaces) the activity of the row, 2 closes the activity named by element 0; other commands are only recorded.</summary>
+    public void CActivityCtl(int type, JArray? mixedData)
+    {
+        activityCtlReplies.Add((type, mixedData));
+        if (type == 2 && JsonRead.Str(mixedData, 0) is { } closed)
+        {
+            dictActivityBase.Remove(closed);
+            Engine.Diagnostics.Log.Info("關閉活動 : 活動ID : " + closed);
+        }
+        else if (type == 1 && ActivityBase.FromRow(mixedData) is { } opened)
+            dictActivityBase[opened.activityId] = opened;
+    }
 
     public void COperationEvent(string eventId, JArray? mixedData) => operationEvents.Add((eventId, mixedData));
 }

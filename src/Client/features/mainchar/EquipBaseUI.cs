@@ -1,28 +1,376 @@
-using Engine;
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.Utility.Timer;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
-/// <summary>The shared equipment page, as far as attribute changes pop messages on it.</summary>
-[Placeholder("the equipment page base EquipBaseUI (its attribute-change popups)")]
-public static class EquipBaseUI
+/// <summary>
+/// The equipment screen the hero's and the pets' screens share: the rendered model between six
+/// equipment slots, the power and the four basic attributes, the level board, the quick buttons,
+/// the page title with its info button and the set-equipment sub page (the bag's pieces of one
+/// part next to the cards of the worn and the chosen piece). Whose equipment it shows, which
+/// server messages matter and what is sent are the subclass's.
+/// </summary>
+public abstract partial class EquipBaseUI : UIBase
 {
-    /// <summary>Stands in for the hero or pet screen showing.</summary>
-    public static bool showing;
+    public const int maxEquipNum = 6;
+    public const int maxSkillLv = 3;
 
-    /// <summary>The attribute indexes of the messages popped, with the old and new values.</summary>
-    public static List<(int Index, int Old, int New)> popped { get; } = [];
+    /// <summary>True while a build holds the screen frozen; lessons wait until it settles.</summary>
+    public bool freezing;
+    public string mainUIStatus = "0";
+    public string subUIStatus = "0";
+    public int[] equipType = new int[maxEquipNum];
+    public int currentSetEquipIndex;
+    public EquipItem? currentSelectedEquipItemOfSetEquipPage;
+    public TotemItem? currentSelectedTotemItem;
+    public TreasureBase? currentSelectTreasureBase;
+    public RawImage? modelImage;
+    public Node? modelImageRootLeft, modelImageRootCenter;
+    public SpineMD? spineMd;
+    public Node? bg, top, pageName, model, power, basicAttrs;
+    public Node? compareLayer, hintLayer;
+    public Label? txt_hp, txt_atk, txt_def, txt_spd, txt_power;
+    public Node? btnBasicAttrInfo, skills, btnQuickWear, btnQuickUnload, levelBoard;
+    public Node? _verticalBasicAttrInfo, _verticalQuickWear, _vertivalQuickUnload;
+    public Node? middleBottom, rankUp, setEquip;
+    public ButtonPlus? info;
+    public Node? equips;
+    public RecycleView? setEquipScrollView;
+    public DeltaTimer flushTimer = new(true);
 
-    public static void DiffAttrsPopupMsg(FtAttrs oldAttr, FtAttrs newAttr)
+    private int _freezeHolders;
+    private Task _refreshing = Task.CompletedTask;
+
+    public abstract int weaponWearIndex { get; }
+    public abstract int hatWearIndex { get; }
+    public abstract int clothWearIndex { get; }
+    public abstract int shoesWearIndex { get; }
+    public abstract int necklaceWearIndex { get; }
+    public abstract int ringWearIndex { get; }
+
+    /// <summary>Seconds between the last relevant server message and the refresh.</summary>
+    public abstract float flushTime { get; }
+
+    /// <summary>The logged-in player's bag.</summary>
+    public PacketData tempPacketData => CoreSystem.GetInstance().playerData.packetData;
+
+    public override void BeginInit() { }
+
+    public override void CloseSub() { }
+
+    public override void InitOnceComponents() => _InitComponents();
+
+    public override void InitOnceEvents() => _InitEvents();
+
+    public override async Task OpenSub()
     {
-        if (!showing) return;
-        for (int i = 1; i <= 21; i++)
+        await base.OpenSub();
+        await _PreloadPromPreview();
+        if (setEquipScrollView is { } list && list.CellTemplate is not null) await list.Init();
+    }
+
+    private static async Task _PreloadPromPreview()
+    {
+        try
         {
-            int o = Math.Max(oldAttr.GetFtAttrByIndex(i), 0), n = Math.Max(newAttr.GetFtAttrByIndex(i), 0);
-            if (o != n) popped.Add((i, o, n));
+            if (UIManager.TryGetInstance() is { } screens && PopupKit.LoadFromBundles)
+                await screens.Preload(UIProperty.BundleOf(UIProperty.PromPreviewPopupUI), UIProperty.PromPreviewPopupUI);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Warning("PromPreviewPopupUI could not be preloaded: " + e.Message);
         }
     }
 
-    public static void ResetForTests()
+    public override void OnShow(object? obj) => _InitBasicDisplay(obj);
+
+    public override void OnUpdateOnceAfterProtocol(int funcId) { }
+
+    public override void OnClose()
     {
-        showing = false;
-        popped.Clear();
+        currentSelectedEquipItemOfSetEquipPage = null;
+        _freezeHolders = 0;
+        freezing = false;
+        UnFreeze();
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public abstract Task _UpdateEquipPage();
+    public abstract Task _UpdateRankUpPage();
+    public abstract Task _UpdateFittingPage();
+    public abstract Task _UpdateSetEquipPage(int equipIndex);
+    public abstract Task _UpdateModel(bool on);
+    public abstract Task _UpdateUIAfterProtocolByStatus();
+    public abstract void _EventQuickInvWearFunc();
+    public abstract void _EventQuickInvUnloadFunc();
+    public abstract void _EventRankUpFunc();
+    public abstract void _EventInvWearFunc(string? equipGuid, int curEquipIndex);
+    public abstract void _EventInvUnloadFunc(string? equipGuid, int curEquipIndex);
+    public abstract bool _HasEqItemByIndex(int equipIndex);
+    public abstract EquipItem? _GetRegEquipByType(int equipType);
+    public abstract void CloseUIFormByStatus();
+    public abstract List<EquipItem> _FilterEquipsByEquipPart(int equipType);
+
+    public virtual void _InitBasicDisplay(object? obj) { }
+
+    public virtual void _InitComponents()
+    {
+        equipType = [weaponWearIndex, clothWearIndex, hatWearIndex, shoesWearIndex, necklaceWearIndex, ringWearIndex];
+        modelImage = this.Bound<RawImage>("ModelImage");
+        modelImageRootCenter = this.BoundNode("ModelImageRootCenter");
+        modelImageRootLeft = this.BoundNode("ModelImageRootLeft");
+        bg = this.BoundNode("Bg");
+        compareLayer = this.BoundNode("CompareLayer");
+        hintLayer = this.BoundNode("HintLayer");
+        top = this.BoundNode("Top");
+        pageName = this.BoundNode("PageName");
+        model = this.BoundNode("Model");
+        power = this.BoundNode("Power");
+        basicAttrs = this.BoundNode("BasicAttrs");
+        btnBasicAttrInfo = this.BoundNode("BasicAttrInfo");
+        skills = this.BoundNode("Skills");
+        btnQuickWear = this.BoundNode("QuickWear");
+        btnQuickUnload = this.BoundNode("QuickUnload");
+        _verticalBasicAttrInfo = this.BoundNode("VerticalBasicAttrInfo");
+        _verticalQuickWear = this.BoundNode("VerticalQuickWear");
+        _vertivalQuickUnload = this.BoundNode("VerticalQuickUnload");
+        middleBottom = this.BoundNode("MiddleBottom");
+        levelBoard = this.BoundNode("LevelBoard");
+        rankUp = this.BoundNode("RankUp");
+        setEquip = this.BoundNode("SetEquip");
+        info = this.Bound<ButtonPlus>("Info");
+        equips = this.BoundNode("Equips");
+        setEquipScrollView = this.Bound<RecycleView>("SetEquipScrollView");
+        if (setEquipScrollView is { } list)
+        {
+            list.Layout = RecycleLayout.Grid;
+            list.CellsPerLine = 4;
+            list.Spacing = new System.Numerics.Vector2(40, 30);
+            list.PaddingStart = 20;
+            list.PoolSize = 16;
+            list.CellTemplate ??= list.Node.Find("CellTemplate");
+        }
+        txt_hp = basicAttrs.At<Label>("Info/Layout/Hp/Bg/Value");
+        txt_atk = basicAttrs.At<Label>("Info/Layout/Atk/Bg/Value");
+        txt_def = basicAttrs.At<Label>("Info/Layout/Def/Bg/Value");
+        txt_spd = basicAttrs.At<Label>("Info/Layout/Spd/Bg/Value");
+        txt_power = power.At<Label>("Value");
+        flushTimer = new DeltaTimer(true);
+    }
+
+    /// <summary>The six slot buttons, in slot order.</summary>
+    protected ButtonPlus?[] _SlotButtons() =>
+        Enumerable.Range(0, maxEquipNum).Select(i => equips?.Find(i.ToString(CultureInfo.InvariantCulture))?.GetComponent<ButtonPlus>()).ToArray();
+
+    /// <summary>The six set-equip tabs, in slot order.</summary>
+    protected Toggle?[] _SetEquipTabs()
+    {
+        var btns = setEquip?.Find("Btns");
+        var tabs = new Toggle?[maxEquipNum];
+        if (btns is null) return tabs;
+        for (int i = 0; i < maxEquipNum && i < btns.Children.Count; i++) tabs[i] = btns.Children[i].GetComponent<Toggle>();
+        return tabs;
+    }
+
+    public virtual void _InitEvents()
+    {
+        btnQuickWear?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(_EventQuickInvWearFunc, "20303");
+        btnQuickUnload?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(_EventQuickInvUnloadFunc, "20303");
+        var slots = _SlotButtons();
+        var tabs = _SetEquipTabs();
+        for (int i = 0; i < maxEquipNum; i++)
+        {
+            int wear = equipType[i];
+            slots[i].On(() => _ = _UpdateSetEquipPage(wear));
+            var tab = tabs[i];
+            tab?.OnValueChanged.AddListener(async on =>
+            {
+                if (!on)
+                {
+                    _TabText(tab, Grey);
+                    return;
+                }
+                currentSelectedEquipItemOfSetEquipPage = null;
+                await _RefreshSetEquip(wear, false);
+                _TabText(tab, Engine.Graphics.Color.White);
+            });
+        }
+    }
+
+    protected static readonly Engine.Graphics.Color Grey = new(0.7f, 0.7f, 0.7f, 1f);
+
+    protected static void _TabText(Toggle? tab, Engine.Graphics.Color colour)
+    {
+        if (tab?.Node.Find("Text")?.GetComponent<Label>() is { } text) text.Color = colour;
+    }
+
+    public virtual void _InitStaticStr()
+    {
+        _Text(basicAttrs, "Info/Layout/Hp/Bg/Text", "220009");
+        _Text(basicAttrs, "Info/Layout/Atk/Bg/Text", "220010");
+        _Text(basicAttrs, "Info/Layout/Def/Bg/Text", "220011");
+        _Text(basicAttrs, "Info/Layout/Spd/Bg/Text", "220012");
+        _Text(power, "Text", "410068");
+    }
+
+    /// <summary>The text at a path under a node shows the text of a code.</summary>
+    protected static void _Text(Node? root, string path, string code)
+    {
+        if (root.At<Label>(path) is { } label) label.Text = StringTool.GetStrByCode(code);
+    }
+
+    /// <summary>Holds the screen frozen; holders count, the first freezes and the last release lets go.</summary>
+    public void _FreezeUI()
+    {
+        if (_freezeHolders++ == 0) Freeze();
+        freezing = true;
+    }
+
+    public void _UnfreezeUI()
+    {
+        if (_freezeHolders == 0) return;
+        if (--_freezeHolders > 0) return;
+        freezing = false;
+        UnFreeze();
+    }
+
+    public virtual void _RefreshLevelBoard(int level) { }
+
+    public virtual void _RefreshBasicAttrInfo(int health, int attack, int defense, int speed)
+    {
+        if (txt_hp is not null) txt_hp.Text = health.ToString(CultureInfo.InvariantCulture);
+        if (txt_atk is not null) txt_atk.Text = attack.ToString(CultureInfo.InvariantCulture);
+        if (txt_def is not null) txt_def.Text = defense.ToString(CultureInfo.InvariantCulture);
+        if (txt_spd is not null) txt_spd.Text = speed.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void _RefreshPower(int value)
+    {
+        if (txt_power is not null) txt_power.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void _RefreshPageName(string strCode)
+    {
+        if (PopupKit.LabelIn(pageName) is { } label) label.Text = StringTool.GetStrByCode(strCode);
+    }
+
+    public void _SetModelImageRoot(Node? parent)
+    {
+        if (modelImage is null || parent is null) return;
+        modelImage.Node.SetParent(parent, worldPositionStays: false);
+        modelImage.Node.LocalPosition = System.Numerics.Vector3.Zero;
+    }
+
+    public void _RefreshInfoBtn(string? qqId) =>
+        info.On(() =>
+        {
+            if (qqId.IsNullOrZeroEmpty()) return;
+            EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(qqId));
+        });
+
+    public void _RefreshInfoBtn(Action? action) => info.On(() => action?.Invoke());
+
+    public void SetBasicAttrInfo(bool value) => _ShowWithTwin(btnBasicAttrInfo, _verticalBasicAttrInfo, value);
+
+    public void SetQuickWear(bool value) => _ShowWithTwin(btnQuickWear, _verticalQuickWear, value);
+
+    public void SetQuickUnload(bool value) => _ShowWithTwin(btnQuickUnload, _vertivalQuickUnload, value);
+
+    protected static void _ShowWithTwin(Node? node, Node? twin, bool value)
+    {
+        node?.SetActive(value);
+        twin?.SetActive(value);
+    }
+
+    public void _EventPetCmdFunc(int cmd, string? mobGuid, Newtonsoft.Json.Linq.JArray? mixedData) =>
+        Network.GetInstance().mudServerMgr?.SPetCmd?.SendData(cmd, mobGuid ?? "", mixedData?.Cast<object>().ToArray() ?? []);
+
+    public void _EventSkillPopupUIFunc(SkItem? skItem) =>
+        EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(skItem);
+
+    public void _SetMainUIStatus(string s) => mainUIStatus = s;
+
+    public void _SetSubUIStatus(string s) => subUIStatus = s;
+
+    public void _UpdateUIAfterProtocol() => _ = _UpdateUIAfterProtocolByStatus();
+
+    public virtual void _HideAllSections()
+    {
+        foreach (var node in new[] { modelImage?.Node, bg, compareLayer, hintLayer, top, pageName, model, power, basicAttrs, btnBasicAttrInfo,
+                     _verticalBasicAttrInfo, skills, btnQuickWear, _verticalQuickWear, btnQuickUnload, _vertivalQuickUnload, levelBoard,
+                     middleBottom, rankUp, setEquip, info?.Node, equips })
+            node?.SetActive(false);
+    }
+
+    /// <summary>The six slots: the empty look where nothing is worn, the worn piece's slot widget where one is.</summary>
+    public virtual async Task _RefreshEquips()
+    {
+        _FreezeUI();
+        try
+        {
+            for (int i = 0; i < maxEquipNum; i++)
+            {
+                int wear = equipType[i];
+                var group = equips?.Find(i.ToString(CultureInfo.InvariantCulture) + "/Group");
+                group?.Find("Bg")?.SetActive(!_HasEqItemByIndex(wear));
+                var container = group?.Find("Container");
+                PopupKit.DestroyChildren(container);
+                if (_GetRegEquipByType(wear) is { } item && container is not null) await EquipSlotPref.GetParsedEquipSlotPref(item, container);
+            }
+        }
+        finally
+        {
+            _UnfreezeUI();
+        }
+    }
+
+    public List<EquipItem> GetCurrentSetEquipList() => _FilterEquipsByEquipPart(currentSetEquipIndex);
+
+    /// <summary>How many refreshes after server messages ran to their end (for the tests and the lessons).</summary>
+    public int refreshCount { get; private set; }
+
+    public override void OnUpdate(float dt)
+    {
+        if (NewbieTutorial._lockUpdateUIAfterProtocol) return;
+        if (flushTimer.IsTimerTimeout()) return;
+        flushTimer.UpdateTimer(dt);
+        if (flushTimer.IsTimerTimeout()) _ = _FlushRefresh();
+    }
+
+    /// <summary>One refresh after a run of messages; refreshes of the screen run one at a time.</summary>
+    private async Task _FlushRefresh()
+    {
+        var before = _refreshing;
+        var done = new TaskCompletionSource();
+        _refreshing = done.Task;
+        try
+        {
+            await before;
+            Log.Info("Start Update UI After Protocol");
+            try
+            {
+                await _UpdateUIAfterProtocolByStatus();
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", e));
+            }
+            Log.Info("End Update UI After Protocol");
+            refreshCount++;
+        }
+        finally
+        {
+            done.SetResult();
+        }
     }
 }

@@ -1,24 +1,565 @@
-using Engine;
+using System.Globalization;
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Media.Animation;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
-/// <summary>The main-character screen, as far as a promotion or rank-up marks its effect.</summary>
-[Placeholder("the main-character screen MainCharEquipUI (its level-up effect mark and its sub-page steps only)")]
-public class MainCharEquipUI : PlaceholderScreenUI
+/// <summary>
+/// The main character screen: the hero's pages (equipment, transformation, rank-up, skills,
+/// career, fitting) on the equipment screen base, switched by six tabs and recorded as page
+/// codes, which the refresh after server messages and the back step dispatch on.
+/// </summary>
+public partial class MainCharEquipUI : EquipBaseUI
 {
-    /// <summary>The screen plays its level-up effect on its next refresh.</summary>
-    public bool playLevelUpFX;
-
-    public void SetPlayLevelUpFXMark() => playLevelUpFX = true;
-
-    /// <summary>How many sub-pages are open above the screen's top level.</summary>
-    public int openSubPages;
-
-    public bool HasAnySubPageOpening() => openSubPages > 0;
-
-    /// <summary>Steps back one level: closes the top sub-page, or on the top level the screen.</summary>
-    public void CloseUIFormByStatus()
+    public static class MainUIStatus
     {
-        if (openSubPages > 0) openSubPages--;
-        else CloseSelf();
+        public const string None = "0", EquipPage = "1", TransformPage = "2", RankupPage = "3", SkillPage = "4",
+            CareerTransAndPromPage = "5", FittingPage = "6";
     }
+
+    public static class SubUIStatus
+    {
+        public const string None = "0", SetEquip = "11", SetTransform = "12", SetActiveSkills = "13", SetActTotem = "14",
+            SetTreasure = "15", SetFittingEquip = "16";
+    }
+
+    public static class MobTransType
+    {
+        public const int TransWeapon = 1, TransArmour = 2;
+    }
+
+    public static class ActSkType
+    {
+        public const int Active = 1, Catch = 2;
+    }
+
+    public static class MobInfoType
+    {
+        public const int Level = 1, Stamina = 2;
+    }
+
+    private static readonly string[] _subPageKeys = ["111", "212", "215", "413", "414", "616"];
+
+    public int[] _avatarUIIndex = [5, 3, 0, 1, 2, 4];
+    public Node? transPref, attrPref, treasurePref;
+    public int curMobTransType;
+    public int curMobTransTglType = 1;
+    public int curFittingType = 1;
+    public int curSetActSkType = 1;
+    public int curMobInfoType = 1;
+    public int curSetTotemType;
+    public int curTreasureType;
+    public MobItem? currentSelectedMobItemInSetTransformPage;
+    public SkItem? currentSelectedSkItemInSetActSkillPage;
+    public Animator? _levelUpFX;
+    public Node? fittingRoom;
+    public Toggle?[] fittingTgls = [];
+    public Node? btnFightPosSwitch;
+    public Node? transAttrInfo, careerNameInfo, treasureList;
+    public Node? bottomRootMainPage, bottomRootSubPage;
+    public Node? trans, careerProm, careerTrans, setTransform, setActiveSkills, setActTotem, setTreasure;
+    public Node? toggleRoot;
+    public Toggle? equipTgl, transformTgl, rankUpTgl, skillTgl, careerPromAndTransTgl, fittingTgl;
+    public Toggle? mobLevelInfoTgl, mobStaminaInfoTgl;
+    public ButtonPlus? btn_Reborn, btnQuickUnloadFitting, btnCombatAttrInfo, btnCareerSwitch;
+    public Node? _verticalFightPosSwitch, _verticalCombatAttrInfo, _verticalQuickUnloadFitting, _verticalCareerSwitch, _verticalReborn;
+    public AnimatorControl? _animatorControl;
+    public AnimationControl? _bottomRootMainPageAnimation, _bottomRootSubPageAnimation;
+    public Node? setTransformScrollView, setFittingScrollView;
+    public bool _levelUpFxMark;
+
+    /// <summary>How many times the level-up effect played (for the tests).</summary>
+    public int levelUpFxPlays { get; private set; }
+
+    public override int weaponWearIndex => (int)EquipPart.WEAPON;
+    public override int hatWearIndex => (int)EquipPart.HAT;
+    public override int clothWearIndex => (int)EquipPart.CLOTH;
+    public override int shoesWearIndex => (int)EquipPart.SHOES;
+    public override int necklaceWearIndex => (int)EquipPart.NECKLACE;
+    public override int ringWearIndex => (int)EquipPart.RING;
+    public override float flushTime => 0.24f;
+
+    private MainChar Hero => tempPacketData.mainChar;
+
+    /// <summary>The status key: the main code alone on a main page, else the two codes together.</summary>
+    public string statusKey => subUIStatus == SubUIStatus.None ? mainUIStatus : mainUIStatus + subUIStatus;
+
+    public override void InitOnceComponents()
+    {
+        base.InitOnceComponents();
+        _InitStaticStr();
+        _InitNoticeItems();
+    }
+
+    public override void _InitComponents()
+    {
+        base._InitComponents();
+        _levelUpFX = this.Bound<Animator>("LevelUpFX");
+        fittingRoom = this.BoundNode("FittingRoom");
+        fittingTgls = fittingRoom?.Find("Btns")?.Children.Select(c => c.GetComponent<Toggle>()).ToArray() ?? [];
+        btnFightPosSwitch = this.BoundNode("FightPosSwitch");
+        transAttrInfo = this.BoundNode("TransAttrInfo");
+        careerNameInfo = this.BoundNode("CareerNameInfo");
+        treasureList = this.BoundNode("PetTreasure");
+        bottomRootMainPage = this.BoundNode("BottomRootMainPage");
+        bottomRootSubPage = this.BoundNode("BottomRootSubPage");
+        trans = this.BoundNode("Transform");
+        careerProm = this.BoundNode("CareerProm");
+        careerTrans = this.BoundNode("CareerTrans");
+        setTransform = this.BoundNode("SetTransform");
+        setActiveSkills = this.BoundNode("SetActSks");
+        setActTotem = this.BoundNode("SetActTotem");
+        setTreasure = this.BoundNode("SetTreasue");
+        toggleRoot = this.BoundNode("ToggleRoot");
+        equipTgl = this.Bound<Toggle>("EquipTgl");
+        transformTgl = this.Bound<Toggle>("TransformTgl");
+        rankUpTgl = this.Bound<Toggle>("RankUpTgl");
+        skillTgl = this.Bound<Toggle>("SkillTgl");
+        careerPromAndTransTgl = this.Bound<Toggle>("CareerPromAndTransTgl");
+        fittingTgl = this.Bound<Toggle>("FittingTgl");
+        mobLevelInfoTgl = this.Bound<Toggle>("MobLevelInfoTgl");
+        mobStaminaInfoTgl = this.Bound<Toggle>("MobStaminaInfoTgl");
+        btn_Reborn = _Button("Reborn");
+        btnQuickUnloadFitting = _Button("QuickUnloadFitting");
+        btnCombatAttrInfo = _Button("CombatAttrInfo");
+        btnCareerSwitch = _Button("CareerSwitch");
+        _verticalFightPosSwitch = this.BoundNode("VerticalFightPosSwitch");
+        _verticalCombatAttrInfo = this.BoundNode("VerticalCombatAttrInfo");
+        _verticalQuickUnloadFitting = this.BoundNode("VerticalQuickUnloadFitting");
+        _verticalCareerSwitch = this.BoundNode("VerticalCareerSwitch");
+        _verticalReborn = this.BoundNode("VerticalReborn");
+        _animatorControl = this.Bound<AnimatorControl>("Animator");
+        _bottomRootMainPageAnimation = this.Bound<AnimationControl>("BottomRootMainPageAnimation");
+        _bottomRootSubPageAnimation = this.Bound<AnimationControl>("BottomRootSubPageAnimation");
+        setTransformScrollView = this.BoundNode("SetTransformScrollView");
+        setFittingScrollView = this.BoundNode("SetFittingScrollView");
+        curMobTransTglType = 1;
+        _InitComponentTexts();
+    }
+
+    private ButtonPlus? _Button(string name)
+    {
+        var node = this.BoundNode(name);
+        return node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+    }
+
+    public override void _InitEvents()
+    {
+        base._InitEvents();
+        _BindTab(equipTgl, MainUIStatus.EquipPage, "刷新EquipTgl", null, _UpdateEquipPage);
+        _BindTab(transformTgl, MainUIStatus.TransformPage, "刷新TransformTgl", null, _UpdateTransformPage);
+        _BindTab(rankUpTgl, MainUIStatus.RankupPage, "刷新RankUpTgl", TutorialManager.TMainCharRankUp, _UpdateRankUpPage);
+        _BindTab(skillTgl, MainUIStatus.SkillPage, "刷新SkillTgl", TutorialManager.TMainCharSkillSetup, _UpdateSkillPage);
+        _BindTab(careerPromAndTransTgl, MainUIStatus.CareerTransAndPromPage, "刷新CareerTransAndPromTgl", null, _UpdateCareerPromAndTransPage);
+        _BindTab(fittingTgl, MainUIStatus.FittingPage, "刷新FittingTgl", null, _UpdateFittingPage);
+        var slots = _SlotButtons();
+        var tabs = _SetEquipTabs();
+        for (int i = 0; i < maxEquipNum; i++)
+        {
+            int wear = equipType[i];
+            slots[i].On(async () =>
+            {
+                currentSelectedEquipItemOfSetEquipPage = null;
+                await _UpdateSetEquipPage(wear);
+            });
+            var tab = tabs[i];
+            if (tab is null) continue;
+            tab.OnValueChanged.RemoveAllListeners();
+            tab.OnValueChanged.AddListener(on =>
+            {
+                if (!on)
+                {
+                    _TabText(tab, Grey);
+                    return;
+                }
+                currentSelectedEquipItemOfSetEquipPage = null;
+                _settingEquipFromTab = _RefreshSetEquip(wear, false);
+                _TabText(tab, Engine.Graphics.Color.White);
+                tab.GetComponent<AnimationControl>()?.Play(AnimName.Start, null);
+            });
+        }
+        _InitSideEvents();
+    }
+
+    private Task _settingEquipFromTab = Task.CompletedTask;
+
+    private void _BindTab(Toggle? tab, string page, string log, int? tutorial, Func<Task> open) =>
+        tab?.OnValueChanged.AddListener(async on =>
+        {
+            if (!on || mainUIStatus == page) return;
+            if (tutorial is { } id) _ = TutorialManager.GetInstance().StartTutorial(id, null, false, -1);
+            Log.Info(log);
+            await _UpdateModel(false);
+            _ = open();
+        });
+
+    public override void _InitBasicDisplay(object? obj)
+    {
+        if (equipTgl is null) return;
+        if (!equipTgl.IsOn)
+        {
+            equipTgl.IsOn = true;
+            return;
+        }
+        equipTgl.SetIsOnWithoutNotify(true);
+        _ = _UpdateEquipPage();
+    }
+
+    public override void OnShow(object? obj)
+    {
+        base.OnShow(obj);
+        CoreSystem.GetInstance().playerData.rebirthCallback += RebirthHandle;
+    }
+
+    public override void OnClose()
+    {
+        CoreSystem.GetInstance().playerData.rebirthCallback -= RebirthHandle;
+        base.OnClose();
+        _ = _UpdateModel(false);
+        currentSelectedSkItemInSetActSkillPage = null;
+        currentSelectedMobItemInSetTransformPage = null;
+        _pendingRow = null;
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => _Play(AnimName.Start, animEndCb);
+
+    public override void HideAnim(AnimEndCb animEndCb) => _Play(AnimName.End, animEndCb);
+
+    private void _Play(AnimName name, AnimEndCb animEndCb)
+    {
+        // without an animator no clip ever reports its end
+        if (_animatorControl?.GetComponent<Animator>() is null)
+        {
+            animEndCb();
+            return;
+        }
+        _FreezeUI();
+        _animatorControl.Play(name, () =>
+        {
+            _UnfreezeUI();
+            animEndCb();
+        });
+    }
+
+    /// <summary>The server messages after which the screen refreshes.</summary>
+    public static int[] RefreshingMessages() =>
+    [
+        CPropByte.funcId, CPropShort.funcId, CPropLong.funcId, CPropStr.funcId, CPropMix.funcId, CObjPropByte.funcId,
+        CObjPropShort.funcId, CObjPropStr.funcId, CObjPropMix.funcId, CAvatarList.funcId, CInvWear.funcId, CInvUnload.funcId,
+        CInvAdd.funcId, CInvDel.funcId, CPetAdd.funcId, CPetDel.funcId, CWearList.funcId, CSkillList.funcId, CSkill.funcId,
+        CAvatarChange.funcId, CAvatarWear.funcId, CAvatarUnload.funcId, CTotemLoad.funcId, CTotemUnload.funcId,
+        CTreasureLoad.funcId, CTreasureUnload.funcId,
+    ];
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        _CheckPendingRow(funcId);
+        if (NewbieTutorial._lockUpdateUIAfterProtocol) return;
+        if (Array.IndexOf(RefreshingMessages(), funcId) >= 0) flushTimer.SetTimer(flushTime);
+    }
+
+    public override void _HideAllSections()
+    {
+        base._HideAllSections();
+        _ResetLevelUpFX();
+        foreach (var node in new[] { fittingRoom, btnFightPosSwitch, _verticalFightPosSwitch, btnCombatAttrInfo?.Node.Parent, _verticalCombatAttrInfo,
+                     _verticalCareerSwitch, _verticalReborn, transAttrInfo, careerNameInfo, treasureList, _verticalQuickUnloadFitting, trans,
+                     careerProm, careerTrans, setTransform, setActiveSkills, setActTotem, setTreasure, bottomRootMainPage, bottomRootSubPage, toggleRoot })
+            node?.SetActive(false);
+    }
+
+    private void _ResetLevelUpFX()
+    {
+        if (_levelUpFX?.Node.GetComponentInChildren<Image>(includeInactive: true) is not { } image) return;
+        image.Color = new Engine.Graphics.Color(1, 1, 1, 0);
+        image.Sprite = null;
+    }
+
+    public bool HasAnySubPageOpening() => _subPageKeys.Contains(statusKey);
+
+    public void SetPlayLevelUpFXMark() => _levelUpFxMark = true;
+
+    public void _PlayLevelUpFX()
+    {
+        _levelUpFX?.Play("Base Layer.Start", 0, 0f);
+        levelUpFxPlays++;
+        _levelUpFxMark = false;
+    }
+
+    public List<MobItem> GetSortedMobItemList()
+    {
+        var list = tempPacketData.mobItemList.ToList();
+        list.Sort((a, b) => PacketData.MobSortComparison(a, b, false));
+        return list;
+    }
+
+    public int GetAvatarUIIndex(int index) => _avatarUIIndex[index];
+
+    public override List<EquipItem> _FilterEquipsByEquipPart(int equipPart)
+    {
+        var list = tempPacketData.FilterEquipsByEquipPart(equipPart);
+        list.Sort((a, b) => PacketData.EquipSortComparison(a, b, false));
+        return list;
+    }
+
+    public override bool _HasEqItemByIndex(int equipIndex)
+    {
+        var worn = Hero.regEquips;
+        return equipIndex switch
+        {
+            1 => worn.HasEqWeapon(),
+            2 => worn.HasEqHat(),
+            3 => worn.HasEqCloth(),
+            4 => worn.HasEqShoes(),
+            5 => worn.HasEqNecklace(),
+            6 => worn.HasEqRing(),
+            _ => false,
+        };
+    }
+
+    public override EquipItem? _GetRegEquipByType(int equipType) => _HasEqItemByIndex(equipType) ? Hero.regEquips.GetEquipByPart(equipType) : null;
+
+    public override void _EventInvWearFunc(string? equipGuid, int curEquipIndex) =>
+        Network.GetInstance().mudServerMgr?.SInvWear?.SendData(equipGuid ?? "", curEquipIndex);
+
+    public override void _EventInvUnloadFunc(string? equipGuid, int curEquipIndex) =>
+        Network.GetInstance().mudServerMgr?.SInvUnload?.SendData(equipGuid ?? "", curEquipIndex);
+
+    public override void _EventQuickInvWearFunc()
+    {
+        foreach (var item in PacketData.FilterQuickInvWearEquips(tempPacketData)) _EventInvWearFunc(item.guid, item.wearIndex);
+    }
+
+    public override void _EventQuickInvUnloadFunc()
+    {
+        foreach (var item in PacketData.FilterQuickInvUnloadEquips(tempPacketData)) _EventInvUnloadFunc(item.guid, item.wearIndex);
+    }
+
+    public override void _EventRankUpFunc() { }
+
+    public void _SetActiveAndAnim(Node? setObject, bool value, BaseAnimControl? anim, AnimName aniName)
+    {
+        setObject?.SetActive(value);
+        anim?.Play(aniName, null);
+    }
+
+    /// <summary>The frame every page shares: the background, the title, the model, the tabs and the bottom bar.</summary>
+    private void _ShowFrame(string page, string titleCode)
+    {
+        _HideAllSections();
+        _SetMainUIStatus(page);
+        _SetSubUIStatus(SubUIStatus.None);
+        foreach (var node in new[] { bg, top, pageName, model, middleBottom, toggleRoot }) node?.SetActive(true);
+        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        _RefreshPageName(titleCode);
+        _RefreshLevelBoard(Hero.lv);
+        _SetModelImageRoot(modelImageRootCenter);
+    }
+
+    public override async Task _UpdateEquipPage()
+    {
+        _HideAllSections();
+        _SetMainUIStatus(MainUIStatus.EquipPage);
+        _SetSubUIStatus(SubUIStatus.None);
+        foreach (var node in new[] { bg, top, pageName, model, power, basicAttrs }) node?.SetActive(true);
+        _SetFightPosSwitch(true);
+        SetBasicAttrInfo(true);
+        SetQuickWear(true);
+        SetQuickUnload(true);
+        levelBoard?.SetActive(true);
+        _SetCombatAttrInfo(true);
+        middleBottom?.SetActive(true);
+        toggleRoot?.SetActive(true);
+        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        equips?.SetActive(true);
+        var attrs = Hero.ftAttrs;
+        _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
+        _RefreshPower(Hero.power);
+        _RefreshPageName("220000");
+        _RefreshLevelBoard(Hero.lv);
+        _RefreshFightPosInfo();
+        _SetModelImageRoot(modelImageRootCenter);
+        await _RefreshEquips();
+        await _UpdateModel(true);
+    }
+
+    public override async Task _UpdateSetEquipPage(int equipIndex)
+    {
+        _HideAllSections();
+        _SetMainUIStatus(MainUIStatus.EquipPage);
+        _SetSubUIStatus(SubUIStatus.SetEquip);
+        foreach (var node in new[] { bg, compareLayer, top, hintLayer, middleBottom }) node?.SetActive(true);
+        _SetActiveAndAnim(bottomRootSubPage, true, _bottomRootSubPageAnimation, AnimName.Start);
+        setEquip?.SetActive(true);
+        await _RefreshSetEquip(equipIndex, true);
+    }
+
+    public async Task _UpdateTransformPage()
+    {
+        _ShowFrame(MainUIStatus.TransformPage, "220001");
+        trans?.SetActive(true);
+        _SetFightPosSwitch(true);
+        _RefreshFightPosInfo();
+        await _UpdateModel(true);
+    }
+
+    public override async Task _UpdateRankUpPage()
+    {
+        _ShowFrame(MainUIStatus.RankupPage, "220002");
+        levelBoard?.SetActive(true);
+        await _UpdateModel(true);
+    }
+
+    public async Task _UpdateSkillPage()
+    {
+        _ShowFrame(MainUIStatus.SkillPage, "220003");
+        await _UpdateModel(true);
+    }
+
+    public async Task _UpdateCareerPromAndTransPage()
+    {
+        _ShowFrame(MainUIStatus.CareerTransAndPromPage, "220004");
+        await _UpdateModel(true);
+    }
+
+    public override async Task _UpdateFittingPage()
+    {
+        _ShowFrame(MainUIStatus.FittingPage, "220005");
+        fittingRoom?.SetActive(true);
+        await _UpdateModel(true);
+    }
+
+    public override async Task _UpdateUIAfterProtocolByStatus()
+    {
+        string key = statusKey;
+        await _UpdateModel(false);
+        var attrs = Hero.ftAttrs;
+        switch (key)
+        {
+            case "1":
+                _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
+                _RefreshPower(Hero.power);
+                _RefreshLevelBoard(Hero.lv);
+                _RefreshFightPosInfo();
+                await _UpdateModel(true);
+                await _RefreshEquips();
+                break;
+            case "2":
+                _RefreshLevelBoard(Hero.lv);
+                _RefreshPower(Hero.power);
+                _RefreshFightPosInfo();
+                await _UpdateModel(true);
+                break;
+            case "3":
+                _RefreshLevelBoard(Hero.lv);
+                _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
+                await _UpdateModel(true);
+                if (_levelUpFxMark) _PlayLevelUpFX();
+                break;
+            case "4":
+                _RefreshLevelBoard(Hero.lv);
+                _RefreshFightPosInfo();
+                await _UpdateModel(true);
+                break;
+            case "5":
+                _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
+                _RefreshLevelBoard(Hero.lv);
+                await _UpdateModel(true);
+                if (_levelUpFxMark) _PlayLevelUpFX();
+                break;
+            case "6":
+                await _UpdateModel(true);
+                break;
+            case "111":
+                await _RefreshSetEquip(currentSetEquipIndex, false);
+                await _UpdateModel(true);
+                break;
+            case "212" or "215" or "413" or "414":
+                await _UpdateModel(true);
+                break;
+        }
+        _RefreshNoticeItems();
+    }
+
+    public override void CloseUIFormByStatus() => _ = _CloseByStatus();
+
+    private async Task _CloseByStatus()
+    {
+        string key = statusKey;
+        await _UpdateModel(false);
+        switch (key)
+        {
+            case "1" or "2" or "3" or "4" or "5" or "6":
+                UIManager.GetInstance().Close(assetName, false, false);
+                break;
+            case "111":
+                await _UpdateEquipPage();
+                break;
+            case "212" or "215":
+                await _UpdateTransformPage();
+                break;
+            case "413" or "414":
+                await _UpdateSkillPage();
+                break;
+            case "616":
+                _ = _UpdateFittingPage();
+                break;
+        }
+    }
+
+    public const float StudioFieldOfView = 15f;
+
+    public override async Task _UpdateModel(bool on)
+    {
+        _FreezeUI();
+        try
+        {
+            var studios = CoreSystem.GetInstance().cfManager.camStudioSC;
+            if (!on)
+            {
+                if (!CoreSystem.isQuit) studios?.LeaveRtCamStudio(assetName);
+                spineMd = null;
+                return;
+            }
+            var studio = studios?.CreateRtCamStudio(assetName, null, modelImage, StudioFieldOfView);
+            var hero = Hero;
+            if (studio?.root is not { } root || hero.modelName.IsNullOrZeroEmpty() || hero.bundleName.IsNullOrZeroEmpty() || hero.assetName.IsNullOrZeroEmpty()) return;
+            var clone = await ActorModel.Create(hero, root);
+            if (clone is null) return;
+            if (root.IsDestroyed || IsDestroyed)
+            {
+                Destruction.Destroy(clone);
+                return;
+            }
+            clone.LocalPosition = Vector3.Zero;
+            clone.LocalRotation = Quaternion.Identity;
+            if (clone.GetComponent<SpineMD>() is not { } driver) return;
+            spineMd = driver;
+            driver.SetAvatarRenderOrder(hero, false);
+            driver.SetSortingLayer("Cam_Studio", 0);
+            studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName("FOCUS_02"), Vector3.Zero);
+            if (studio.cam is { } cam)
+            {
+                double vertical = cam.fieldOfView * Math.PI / 180;
+                double horizontal = 2 * Math.Atan(Math.Tan(vertical / 2) * cam.aspect) * 180 / Math.PI;
+                Log.Info("Horizontal FOV " + horizontal.ToString("0.##", CultureInfo.InvariantCulture));
+            }
+            modelImage?.Node.SetActive(true);
+        }
+        finally
+        {
+            _UnfreezeUI();
+        }
+    }
+
+    /// <summary>Opens the rebirth screen for the career slot the server reported.</summary>
+    public void RebirthHandle(MainChar.CareerSlots.CareerSlot? slot) => _ = PopupKit.Show(UIProperty.RebornUI, slot, true);
 }

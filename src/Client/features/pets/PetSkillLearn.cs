@@ -5,7 +5,7 @@ using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The pet skill services, as far as the red dots ask for a level-up's materials.</summary>
-[Placeholder("the pet skill services PetSkillLearn (the level-up materials only)")]
+[Placeholder("the pet skill services PetSkillLearn (the level-up materials and a skill's rarity only)")]
 public static class PetSkillLearn
 {
     /// <summary>A fresh requirement bag for reaching the level: up to four materials of row gid + level of "pet_skill_level".</summary>
@@ -24,5 +24,21 @@ public static class PetSkillLearn
             req.AddReqInvByGid(gid!, bag?.GetAllItemByGid(gid)?.amount ?? 0, count, 0);
         }
         return req;
+    }
+
+    /// <summary>The rarity of a pet skill: "SK_RARITY" of its level-1 row of "pet_skill_level"; -1 when it cannot be read.</summary>
+    public static int GetSkillRarityByGid(string? skillGid)
+    {
+        try
+        {
+            var table = CoreSystem.GetInstance().gameDB.GetDB<JObject>("pet_skill_level");
+            var cell = table?[(skillGid ?? "") + "1"]?["SK_RARITY"];
+            return cell is null ? -1 : cell.ToObject<int>();
+        }
+        catch (Exception error) when (error is FormatException or InvalidCastException or ArgumentException or OverflowException or Newtonsoft.Json.JsonException)
+        {
+            Log.Warning("<color=#FF0000>[PetSkillLearn] the rarity of " + skillGid + " cannot be read: " + error.Message + "</color>");
+            return -1;
+        }
     }
 }

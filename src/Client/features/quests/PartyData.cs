@@ -1,8 +1,9 @@
 using Engine;
 using Newtonsoft.Json.Linq;
+using VemtoFramework.NetFrame;
 
 /// <summary>The party service, as far as the follow-path event, the red dots and the party messages reach it.</summary>
-[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team with its member cards, its leader and leader tests, goal names and the party replies only)")]
+[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team with its member cards, its leader and leader tests, goal names, the party replies and leaving the party only)")]
 public class PartyData
 {
     /// <summary>Seconds ticked so far by the player-state root.</summary>
@@ -33,6 +34,15 @@ public class PartyData
     }
 
     public bool HasTeam() => !teamLeaderGuid.IsNullOrZeroEmpty();
+
+    /// <summary>Set when the leader removed the player from the team.</summary>
+    public bool isKicked;
+
+    /// <summary>Clears the kicked flag before the player leaves the party.</summary>
+    public void LeaveOrCancelTeam() => isKicked = false;
+
+    /// <summary>Asks the server to let the player leave the party (<c>SParty</c> 5 with an empty text).</summary>
+    public void SLeaveTeam() => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(5, "");
 
     /// <summary>The own team: its member cards in team order.</summary>
     public sealed class Team

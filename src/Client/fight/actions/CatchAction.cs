@@ -1,30 +1,85 @@
-using Engine;
+using System.Numerics;
+using ActionSystem;
+using Engine.Diagnostics;
 using Engine.Scene;
 using FightSys;
 
-/// <summary>A catch attempt; a target whose status (its own, or the first) is 1 is caught and loses its buffs.</summary>
-[Placeholder("the catch action CatchAction (a caught target is marked and its buffs released)")]
-public sealed class CatchAction : StandInAction
+/// <summary>A catch attempt: the catcher's skill played as an attack whose hit events throw the catch effect at the targets.</summary>
+public sealed class CatchAction : AttackAction
 {
-    public FtActor? catcher;
-    public SpineMD? model;
-    public HitInfo? hitInfo;
-    public Node? parent;
-    public bool goBack;
+    public static CatchAction CreateCatchAction(FtActor? catcher, HitInfo hitInfo, Node? parent, bool isGoBack) =>
+        _Create<CatchAction>(catcher, hitInfo, parent, isGoBack, false, AtkType.Regular);
 
-    public static CatchAction CreateCatchAction(FtActor? catcher, HitInfo hitInfo, Node? parent, bool goBack) =>
-        new() { catcher = catcher, model = catcher?.model, hitInfo = hitInfo, parent = parent, goBack = goBack, name = "Catch Action" };
-
-    protected override void Apply()
+    public override void OnStart()
     {
-        if (hitInfo is null) return;
-        if (hitInfo.valueInfo.Count == 0) return;
-        for (int i = 0; i < hitInfo.targets.Count; i++)
+        name = "CatchAction";
+        SetDuration(ActionDefine.CatchActionTimeout);
+        if (!HasModel)
         {
-            // one status per target, or the first for all
-            if (hitInfo.valueInfo[Math.Min(i, hitInfo.valueInfo.Count - 1)] != 1) continue;
-            hitInfo.targets[i].SetGotcha(1);
-            hitInfo.targets[i].buffData.Release();
+            _ResultsAtOnce();
+            MarkAsDone();
+            return;
         }
+        _InitOnStart();
+    }
+
+    /// <summary>A catcher without a model cannot throw; the server's outcome still shows: each target's result at once (status 0 when none is left).</summary>
+    private void _ResultsAtOnce()
+    {
+        var group = new ParallelAction();
+        for (int i = 0; i < hitInfo.targets.Count; i++)
+            group.AddAction(GotchaAction.CreateGotchaPackAction(i < hitInfo.valueInfo.Count ? hitInfo.valueInfo[i] : 0, hitInfo.targets[i], 0, 0, 0, parent));
+        AddSubAction(group);
+    }
+
+    private static int _Int(float value) => (int)Math.Round(value, MidpointRounding.ToEven);
+
+    /// <summary>A hit event: the catch effect of the seven-value row at the cursor, with the statuses.</summary>
+    public override void _OnAttackHit()
+    {
+        if (hitInfo.skVfxType < 1)
+        {
+            Log.Error("<color=#FF0000>Cannot found 【skVfxType】. The parameter could not be 0, AttackAction failed.</color>");
+            return;
+        }
+        if (hitInfo.skVfxArgs.Length == 0) return;
+        int cursor = Math.Clamp(hitInfo.tempSkVfxIdx, 0, hitInfo.skVfxArgs.Length - 1);
+        var row = hitInfo.skVfxArgs[cursor];
+        if (row.Length < 7)
+        {
+            Log.Error("<color=#FF0000>【捕捉】特效參數格式錯誤!</color>");
+            return;
+        }
+        int skVfxId = _Int(row[0]);
+        if (skVfxId < 1)
+        {
+            Log.Error("<color=#FF0000>Cannot found 【skVfxId】. The parameter could not be 0, AttackAction failed.</color>");
+            return;
+        }
+        int skVfxPos = _Int(row[1]);
+        float skVfxScale = row[2];
+        int hitVfxId = _Int(row[3]);
+        int hitVfxPos = hitVfxId >= 1 ? _Int(row[4]) : 0;
+        float hitVfxScale = hitVfxId >= 1 ? row[5] : 0;
+        int repeat = _Int(row[6]);
+        var from = HasModel ? (model!.GetLaunchTransByName(LaunchTransName.ATK) ?? model.Node).Position : Vector3.Zero;
+        var statuses = hitInfo.valueInfo;
+        ActionBase? built = (SkVfxType)hitInfo.skVfxType switch
+        {
+            SkVfxType.SinglePoint or SkVfxType.GroupSinglePoint =>
+                ThrowAction.CreatePointDmgAction(statuses, hitInfo.shake, skVfxId, skVfxPos, skVfxScale, hitInfo.targets, hitVfxId, hitVfxPos, hitVfxScale, repeat, parent, otherAction),
+            SkVfxType.GroupMultiPoint =>
+                ThrowAction.CreateMultiPointDmgAction(statuses, hitInfo.shake, skVfxId, skVfxPos, skVfxScale, hitInfo.targets, hitVfxId, hitVfxPos, hitVfxScale, repeat, parent, otherAction),
+            SkVfxType.SingleProjectile or SkVfxType.GroupSingleProjectile =>
+                ThrowAction.CreateProjectileDmgAction(statuses, hitInfo.shake, skVfxId, skVfxPos, skVfxScale, from, hitInfo.targets, hitVfxId, hitVfxPos, hitVfxScale, repeat, parent, otherAction),
+            SkVfxType.GroupMultiProjectile =>
+                ThrowAction.CreateMultiProjectileDmgAction(statuses, hitInfo.shake, skVfxId, skVfxPos, skVfxScale, from, hitInfo.targets, hitVfxId, hitVfxPos, hitVfxScale, repeat, parent, otherAction),
+            _ => null,
+        };
+        if (built is null) return;
+        var group = new ParallelAction();
+        group.AddAction(built);
+        AddSubAction(group);
+        if (hitInfo.tempSkVfxIdx < hitInfo.skVfxArgs.Length - 1) hitInfo.tempSkVfxIdx++;
     }
 }

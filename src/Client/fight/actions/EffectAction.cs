@@ -100,6 +100,30 @@ public abstract class EffectAction : ModelAction
         return await _Clone(_LaunchPoint(launchName));
     }
 
+    /// <summary>Under <see cref="parent"/>, moved to a world position; none when the row names no effect or the asset does not load.</summary>
+    protected async Task<Node?> _LoadAtWorld(Vector3 position)
+    {
+        LoadDBDataIntoThis();
+        if (string.IsNullOrEmpty(_vfxPathName)) return null;
+        var obj = await _Clone(parent);
+        if (obj is not null) obj.Position = position;
+        return obj;
+    }
+
+    /// <summary>Loads and readies the effect; none (any failure logged) when it cannot play.</summary>
+    protected async Task<ParticleSysMD?> _TryLoadPrepared()
+    {
+        try
+        {
+            return await _LoadPrepared();
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error, "<color=#FF0000>" + name + " failed</color>");
+            return null;
+        }
+    }
+
     /// <summary>A clone of the row's asset under the node at local zero, scaled; none when it does not load.</summary>
     protected async Task<Node?> _Clone(Node? under)
     {

@@ -1,15 +1,13 @@
-using Engine;
-
 /// <summary>Switches a model to fight idle; done at once.</summary>
-[Placeholder("the fight idle action FightIdleAction")]
-public sealed class FightIdleAction : StandInAction
+public sealed class FightIdleAction : ModelAction
 {
-    public SpineMD? model;
-
-    protected override float Length => 0;
-
-    protected override void Apply()
+    public override void OnStart()
     {
-        if (model?.modelAnim is not null) model.PlayFightIdle();
+        name = "FightIdleAction";
+        SetDuration(ActionDefine.FightIdleActionTimeout);
+        if (HasModel && model!.modelAnim is not null) model.PlayFightIdle();
+        MarkAsDone();
     }
+
+    public void _OnEndEvent() => MarkAsDone();
 }

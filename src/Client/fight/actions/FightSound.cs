@@ -9,18 +9,31 @@ public static class FightSound
     /// <summary>Preloads the sound and then plays it once; a blank id plays nothing, a failed preload is logged and the caller goes on.</summary>
     public static async Task PreloadAndPlay(string? soundId)
     {
-        if (soundId.IsNullOrZeroEmpty() || string.IsNullOrWhiteSpace(soundId)) return;
+        if (await Preload(soundId)) PlayOnce(soundId);
+    }
+
+    /// <summary>Preloads the sound; false (logged) when it did not load or there is nothing to load.</summary>
+    public static async Task<bool> Preload(string? soundId)
+    {
+        if (soundId.IsNullOrZeroEmpty() || string.IsNullOrWhiteSpace(soundId)) return false;
         var audio = AudioManager.GetInstance();
-        if (audio is null) return;
+        if (audio is null) return false;
         try
         {
             await audio.Preload(Bundle + soundId, soundId!);
+            return true;
         }
         catch (Exception error)
         {
             Log.Warning("sound " + soundId + " did not preload: " + error.Message);
-            return;
+            return false;
         }
+    }
+
+    /// <summary>Plays the sound once, not awaited; a failure is logged.</summary>
+    public static void PlayOnce(string? soundId)
+    {
+        if (soundId.IsNullOrZeroEmpty() || string.IsNullOrWhiteSpace(soundId) || AudioManager.GetInstance() is not { } audio) return;
         _ = _Play(audio, soundId!);
     }
 

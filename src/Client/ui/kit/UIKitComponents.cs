@@ -21,7 +21,7 @@ public static class UIKitComponents
         typeof(EquipAttLvUp), typeof(EquipSlotPref), typeof(FightHeadIndex), typeof(FightHpBar), typeof(FightSkillHint),
         typeof(FightTargetHint), typeof(HeadNamePref), typeof(HelperFunctionPref), typeof(HelperFunctionUI), typeof(VfxActorPref),
         typeof(MultiLayerBar), typeof(Client.UI.Tween.TweenAnimation),
-        typeof(AmountPref), typeof(CostPref), typeof(HintPref), typeof(IntroductionAreaPref), typeof(ItemAmountPref), typeof(MainAttrPref),
+        typeof(AmountPref), typeof(AvatarPreviewUiPref), typeof(CostPref), typeof(HintPref), typeof(IntroductionAreaPref), typeof(ItemAmountPref), typeof(ItemPopupPref), typeof(MainAttrPref),
         typeof(MovingArrowPref), typeof(RequireAmountButton), typeof(SubAttrPref), typeof(TeamFormation), typeof(TotalGroupPref),
     ];
 

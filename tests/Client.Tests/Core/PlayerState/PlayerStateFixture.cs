@@ -48,8 +48,11 @@ public sealed class PlayerStateFixture : IAsyncLifetime
         Events.Screen<PetSkillResearchUI>(UIProperty.PetSkillResearchUI);
         foreach (var type in new[] { typeof(CombatAttrInfoPopupUI), typeof(MainCharEquipUI) })
             if (Engine.Assets.ComponentRegistry.Default.NameOf(type) is null) Engine.Assets.ComponentRegistry.Default.Register(type, type.FullName);
-        Events.Screen<CombatAttrInfoPopupUI>(UIProperty.CombatAttrInfoPopupUI);
-        Events.Screen<MainCharEquipUI>(UIProperty.MainCharEquipUI);
+        if (!Events.HasTemplate(UIProperty.BundleOf(UIProperty.CombatAttrInfoPopupUI), UIProperty.CombatAttrInfoPopupUI))
+            Events.Screen<CombatAttrInfoPopupUI>(UIProperty.CombatAttrInfoPopupUI);
+        // the screen's shipped template where a fixture packed it, else a bare screen
+        if (!Events.HasTemplate(UIProperty.BundleOf(UIProperty.MainCharEquipUI), UIProperty.MainCharEquipUI))
+            Events.Screen<MainCharEquipUI>(UIProperty.MainCharEquipUI);
         static JObject Text(string text) => new() { ["QQ_MSG"] = text, [PlayerSetting.GetLocalizationLanguage()] = text };
         EventFixture.SetTable("qq_data", new JObject
         {

@@ -278,7 +278,7 @@ public sealed class PlayerStateTests : IAsyncLifetime
 
         var screen = _f.Show<MainCharEquipUI>(UIProperty.MainCharEquipUI);
         await _f.Deliver(PropByte(5, 4));
-        Assert.True(screen.playLevelUpFX);
+        Assert.True(screen._levelUpFxMark);
         Assert.Equal(sounds + 1, AudioFunc.rankUpCount);
         var slot = hero.careerSlots.GetCurrentSelectedCareerSlot()!;
         Assert.Equal((2, 4, 30), (slot.career, slot.rank, slot.lv));

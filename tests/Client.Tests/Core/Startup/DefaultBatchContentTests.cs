@@ -59,8 +59,9 @@ public class DefaultBatchContentTests(ITestOutputHelper output)
         }
         output.WriteLine($"{placeholders.Count} placeholder template(s) in the default batch:");
         foreach (var p in placeholders) output.WriteLine("  " + p);
-        Assert.Equal(3, placeholders.Count);
+        Assert.Equal(2, placeholders.Count);
         Assert.Contains("CoreFrame/UI/ChatCellGenerateUI", placeholders);
+        Assert.DoesNotContain("Entity/ItemPopupPref", placeholders);
         Assert.DoesNotContain("CoreFrame/UI/CmdUI", placeholders);
         Assert.DoesNotContain("CoreFrame/UI/NewCharUI", placeholders);
         Assert.DoesNotContain("Entity/SharedIcon", placeholders);

@@ -22,35 +22,14 @@ internal sealed class DialogueScreenRig : IDisposable
 {
     private readonly IMediaCodec? _codec = PicLoader.Codec;
 
-    private readonly Engine.UI.Text.TextSettings? _previousText;
-    private readonly IDisposable? _ui;
+    private readonly WindowScreens? _window;
 
     /// <summary>With a backend, the screens are drawn into its window at the phone's design size, in the sample font.</summary>
     public DialogueScreenRig(IBackend? backend = null, int width = 540, int height = 960)
     {
         Popups = new PopupFixture();
-        if (backend is not null)
-        {
-            _previousText = Engine.UI.Text.TextSettings.Current;
-            Engine.UI.Text.TextSettings.Install(Engine.UI.Text.TextSettings.FromFontBytes(
-                File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "fonts", "wqy-microhei.ttc")), "wqy"));
-            var loop = Popups.Frame.Harness.Loop;
-            loop.Backend = backend;
-            _ui = Engine.UI.UISystem.Attach(loop, new Engine.UI.Layout.ScreenInfo(width, height));
-            var overlay = Popups.Frame.Harness.Scene.Roots.First(n => n.Name == nameof(VemtoFramework.CoreFrame.UIFrame.CanvasType.CanvasOverlay));
-            var scaler = overlay.AddComponent<Engine.UI.CanvasScaler>();
-            scaler.ScaleMode = Engine.UI.CanvasScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new System.Numerics.Vector2(1080, 1920);
-        }
-        var built = ContentSets.Standard;
-        BundleConfig.BuiltInFilesPath = built.BuiltInDir;
-        BundleSetup.Load(Path.Combine(built.BuiltInDir, BundleSetup.FileName)).Apply();
-        CacheBundle.SetInstance(new CacheBundle());
-        PopupKit.LoadFromBundles = true;
-        RegisterContentTypes();
-        var db = CoreSystem.GetInstance().gameDB;
-        foreach (string file in Directory.EnumerateFiles(ContentTables.Folder, "*.json"))
-            db.SetDBData(Path.GetFileNameWithoutExtension(file).ToLowerInvariant(), JObject.Parse(File.ReadAllText(file)));
+        if (backend is not null) _window = new WindowScreens(Popups, backend, width, height);
+        UseStandardContent();
         Pictures = new CountingCodec();
         PicLoader.Codec = Pictures;
         Picture("dialogue_bg_plot", new Rgba32(40, 160, 90, 255));
@@ -71,6 +50,20 @@ internal sealed class DialogueScreenRig : IDisposable
     public TnvDialogueUIComponent? Display => Popups.UI.GetFrameComponent<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent;
 
     public bool Open => Popups.Showing(UIProperty.DialogueUI);
+
+    /// <summary>Screens, sounds and models load from the standard content build's packs; every sample table is in the table store.</summary>
+    public static void UseStandardContent()
+    {
+        var built = ContentSets.Standard;
+        BundleConfig.BuiltInFilesPath = built.BuiltInDir;
+        BundleSetup.Load(Path.Combine(built.BuiltInDir, BundleSetup.FileName)).Apply();
+        CacheBundle.SetInstance(new CacheBundle());
+        PopupKit.LoadFromBundles = true;
+        RegisterContentTypes();
+        var db = CoreSystem.GetInstance().gameDB;
+        foreach (string file in Directory.EnumerateFiles(ContentTables.Folder, "*.json"))
+            db.SetDBData(Path.GetFileNameWithoutExtension(file).ToLowerInvariant(), JObject.Parse(File.ReadAllText(file)));
+    }
 
     /// <summary>What the app registers to read the packs' templates: every client component, the media kinds and their template values.</summary>
     public static void RegisterContentTypes()
@@ -139,21 +132,11 @@ internal sealed class DialogueScreenRig : IDisposable
 
     /// <summary>Draws two frames and writes the screen to "screenshots/" + file.</summary>
     public Image Shot(string file, Xunit.Abstractions.ITestOutputHelper? output = null)
-    {
-        Popups.Frames(2);
-        string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(dir);
-        string path = Path.Combine(dir, file);
-        var shot = Popups.Frame.Harness.Loop.CaptureScreenshot(path);
-        Assert.True(Popups.Until(() => shot.IsCompleted, 60), "no screenshot");
-        output?.WriteLine("screenshot: " + path);
-        return shot.GetAwaiter().GetResult();
-    }
+        => WindowScreens.Shot(Popups, file, output);
 
     public void Dispose()
     {
-        _ui?.Dispose();
-        if (_previousText is not null) Engine.UI.Text.TextSettings.Install(_previousText);
+        _window?.Dispose();
         DialogueManager.SetInstance(null);
         PicLoader.Codec = _codec;
         Popups.Dispose();

@@ -107,7 +107,8 @@ public sealed class NpcCommandScreenTests
         Assert.False(rig.Popups.Showing(UIProperty.EpCampaignUI));
 
         Press(screen.options[0]);
-        rig.Until(() => rig.Popups.Showing(UIProperty.EpCampaignUI), "the campaign screen");
+        rig.Until(() => rig.Popups.Showing(UIProperty.EpCampaignUI)
+            && rig.Popups.Screen<PlaceholderScreenUI>(UIProperty.EpCampaignUI)?.shownArgument is not null, "the campaign screen with its episode");
         Assert.False(rig.Popups.Showing(UIProperty.NpcCommandUI));
         Assert.Same(known, rig.Popups.Screen<PlaceholderScreenUI>(UIProperty.EpCampaignUI)!.shownArgument);
         Assert.Empty(rig.Inputs());
@@ -210,7 +211,7 @@ public sealed class NpcCommandScreenTests
         UIManager.GetInstance().Close(UIProperty.NpcCommandUI, false, false);
         Assert.DoesNotContain(rig.Studios.StudioKeys, k => k.StartsWith(mark, StringComparison.Ordinal));
         rig.Popups.Frames(120);
-        rig.Until(() => root.Children.All(c => c.IsDestroyed), "the late model to go");
+        if (!rig.Popups.Until(() => root.Children.All(c => c.IsDestroyed), 1500)) Assert.Fail("the late model to go: " + string.Join(",", root.Children.Select(c => c.Name + ":" + c.IsDestroyed)) + " root destroyed " + root.IsDestroyed + " keys " + string.Join(",", rig.Studios.StudioKeys) + " model " + rig.Command?.portraitModel?.Name);
         Assert.Null(rig.Command!.portraitModel);
         Assert.DoesNotContain(root.Children, c => !c.IsDestroyed);
     }

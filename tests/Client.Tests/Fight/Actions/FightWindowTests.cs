@@ -17,7 +17,7 @@ namespace Client.Tests.Fight.Actions;
 /// </summary>
 public sealed class FightWindowTests(ITestOutputHelper output)
 {
-    private const int W = 540, H = 960;
+    private const int W = WindowShots.W, H = WindowShots.H;
 
     private sealed class RaylibCodec : Client.Tests.UI.Icons.IMediaCodecSource
     {
@@ -29,31 +29,11 @@ public sealed class FightWindowTests(ITestOutputHelper output)
     private static bool Violet(Rgba32 p) => p.R > 120 && p.B > 140 && p.G < 130 && p.R > p.G + 40;
     private static bool Shirt(Rgba32 p) => p.B > p.R + 100 && p.B > 180;
 
-    private static int Count(Image shot, Vector2 centre, int half, Func<Rgba32, bool> match)
-    {
-        int n = 0;
-        for (int y = Math.Max(0, (int)centre.Y - half); y < Math.Min(shot.Height, (int)centre.Y + half); y++)
-            for (int x = Math.Max(0, (int)centre.X - half); x < Math.Min(shot.Width, (int)centre.X + half); x++)
-                if (match(shot.GetPixel(x, y))) n++;
-        return n;
-    }
+    private static int Count(Image shot, Vector2 centre, int half, Func<Rgba32, bool> match) => WindowShots.Count(shot, centre, half, match);
 
-    private static Vector2 Screen(Camera cam, Vector3 world)
-    {
-        var p = cam.WorldToScreenPoint(world);
-        return new Vector2(p.X, H - p.Y);
-    }
+    private static Vector2 Screen(Camera cam, Vector3 world) => WindowShots.Screen(cam, world);
 
-    private async Task<Image> Shot(FightRig f, string name)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, "screenshots", name);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var shot = f.Harness.Loop.CaptureScreenshot(path);
-        f.Frame();
-        Assert.True(shot.IsCompleted, "the screenshot is taken in the next drawn frame");
-        output.WriteLine($"screenshot: {path}");
-        return await shot;
-    }
+    private Task<Image> Shot(FightRig f, string name) => WindowShots.Shot(f, output, name);
 
     [WindowFact]
     public async Task A_round_of_server_events_shows_the_number_the_icon_and_the_looping_effect_and_the_killed_enemy_goes()

@@ -28,9 +28,9 @@ internal static class ActionText
             + (b.showText ? " text" : "") + (b.showIcon ? " icon" : "") + (b.buffVfxAction is null ? "" : " +vfx") + (b.buffAnimAction is null ? "" : " +anim"),
         BuffVfxAction v => $"Vfx {v.vfxId}/{v.vfxPos}/{v.vfxScale.ToString(CultureInfo.InvariantCulture)}/{v.persistent}",
         BuffAnimAction a => $"Anim {a.animParam}/{a.animStop}",
-        AttackAction a => $"{a.part} {Pos(a.attacker)}>{Targets(a.hitInfo!.targets)} {a.hitInfo.gid} [{Deltas(a.hitInfo.dmgInfo)}]"
-            + (a.keepOrigin ? " keep" : "") + (a.goBack ? " back" : "") + (a.otherAction is { } follow ? " then " + Of(follow) : ""),
-        CatchAction c => $"Catch {Pos(c.catcher)}>{Targets(c.hitInfo!.targets)} {c.hitInfo.gid} [{string.Join(",", c.hitInfo.valueInfo)}]",
+        CatchAction c => $"Catch {Pos(c.ftActor)}>{Targets(c.hitInfo!.targets)} {c.hitInfo.gid} [{string.Join(",", c.hitInfo.valueInfo)}]",
+        AttackAction a => $"{(a.atkType == AttackAction.AtkType.Regular ? "Whole" : a.atkType.ToString())} {Pos(a.ftActor)}>{Targets(a.hitInfo!.targets)} {a.hitInfo.gid} [{Deltas(a.hitInfo.dmgInfo)}]"
+            + (a.isKeepOriginPos ? " keep" : "") + (a.isGoBack ? " back" : "") + (a.otherAction is { } follow ? " then " + Of(follow) : ""),
         CamMovementAction => "CamReset",
         TextAction t => $"Text {t.textType} {t.text}@{Pos(t.ftActor)}",
         ProtectAction p => $"Protect {Pos(p.source)}>{Pos(p.target)}",

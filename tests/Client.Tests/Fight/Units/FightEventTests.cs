@@ -58,7 +58,8 @@ public sealed class FightEventTests
         ["pet HP hidden"] = new([3], 0, "[13]", "[3]", "[]", "[0]", "Set SHOW_HP@3=0", f => U(f, 3).showHp.ToString(), "0"),
         ["flee"] = new([3], 0, "[15]", "[3]", "[]", "[1]", "Flee@3=1"),
         ["catch"] = new([3, 13, 14], 0, "[16]", "[3]", "[13,15,14]", "[1]", "Catch 3>13,14 SE999998 [1] ; CamReset",
-            f => $"{U(f, 13).gotcha}{U(f, 14).gotcha}", "11"),
+            // one status per target: the second has none and escapes
+            f => $"{U(f, 13).gotcha}{U(f, 14).gotcha}", "10"),
         ["a failed catch"] = new([3, 13], 0, "[16]", "[3]", "[13]", "[0]", "Catch 3>13 SE999999 [0] ; CamReset", f => U(f, 13).gotcha.ToString(), "0"),
         ["a catch of another status"] = new([3, 13], 0, "[16]", "[3]", "[13]", "[2]", ""),
         ["root catch"] = new([3], 0, "[17]", "[3]", "[]", "[1]", "Set SEAL_ROOT@3=1",

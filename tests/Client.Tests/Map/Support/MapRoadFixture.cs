@@ -119,7 +119,7 @@ public sealed class MapRoadFixture : IAsyncDisposable
     /// <summary>The tables that name the models and the outfit parts.</summary>
     public static readonly string[] ModelTables =
     [
-        "user_model_data", "mob_model_data", "npc_model_data", "NPC_data", "item_data", "avatar_data", "avatar_define_data",
+        "user_model_data", "mob_model_data", "npc_model_data", "fairy_model_data", "NPC_data", "item_data", "avatar_data", "avatar_define_data",
         "avatar_hat_data", "avatar_hair_data", "avatar_face_decor_data", "avatar_suit_data", "avatar_back_decor_data", "avatar_weapon_data",
         "avatar_mob_weapon_data", "avatar_mob_armour_data",
     ];
@@ -144,7 +144,8 @@ public sealed class MapRoadFixture : IAsyncDisposable
                 ".template" => Engine.Assets.Packs.PackTypes.Template,
                 ".png" => Engine.Assets.Packs.PackTypes.Sprite,
                 ".skel" => Engine.Assets.Packs.PackTypes.Skeleton,
-                ".controller" => Engine.Assets.Packs.PackTypes.Animator,
+                ".atlas" => Engine.Assets.Packs.PackTypes.Atlas,
+                ".controller" or ".anim" => Engine.Assets.Packs.PackTypes.Animator,
                 _ => null,
             };
             if (type is not null) events.Pack(bundle, Path.GetFileNameWithoutExtension(file), type, File.ReadAllBytes(file));

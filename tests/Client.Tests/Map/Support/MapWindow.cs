@@ -3,6 +3,7 @@ using Client.Tests.UI.Events;
 using Client.Tests.UI.Popups.Support;
 using Engine.Assets.Packs;
 using Engine.Backends;
+using Engine.Backends.Headless;
 using Engine.Backends.Raylib;
 using Engine.Graphics;
 using Engine.UI;
@@ -20,6 +21,7 @@ public sealed class MapWindow : IDisposable
 {
     private readonly TextSettings? _previousText = TextSettings.Current;
     private readonly RaylibBackend _backend = new();
+    private readonly ScriptedPointerBackend _scripted;
     private readonly UISystem _ui;
     private readonly MapStageFixture _map;
 
@@ -35,11 +37,23 @@ public sealed class MapWindow : IDisposable
         _map = map;
         TextSettings.Install(TextSettings.FromFontBytes(File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "fonts", "wqy-microhei.ttc")), "wqy"));
         _backend.Window.Open(new WindowOptions(title, width, height, Resizable: false));
-        map.Harness.Loop.Backend = _backend;
+        _scripted = new ScriptedPointerBackend(_backend);
+        map.Harness.Loop.Backend = _scripted;
         _ui = UISystem.Attach(map.Harness.Loop);
         var scaler = map.Harness.Scene.Roots.First(n => n.Name == "CanvasOverlay").AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080, 1920);
+    }
+
+    /// <summary>The window's pointer, moved and pressed by the test (the real mouse is not read).</summary>
+    public HeadlessInput Pointer => _scripted.Pointer;
+
+    /// <summary>The window pixel (y down) of a world point as the map camera shows it.</summary>
+    public static Vector2 PixelOf(Vector3 world)
+    {
+        var cam = MapStageFixture.Map.MainCamera!;
+        var screen = cam.WorldToScreenPoint(world);
+        return new Vector2(screen.X, cam.pixelHeight - screen.Y);
     }
 
     /// <summary>Writes the next frame to screenshots/<paramref name="fileName"/> and gives its pixels.</summary>
@@ -61,4 +75,22 @@ public sealed class MapWindow : IDisposable
         _backend.Dispose();
         typeof(TextSettings).GetField("_current", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, _previousText);
     }
+}
+
+/// <summary>The Raylib window with the test's own pointer in place of the real mouse.</summary>
+public sealed class ScriptedPointerBackend(RaylibBackend inner) : IBackend
+{
+    public HeadlessInput Pointer { get; } = new();
+
+    public IWindow Window => inner.Window;
+
+    public IGraphics Graphics => inner.Graphics;
+
+    public IInputDevice Input => Pointer;
+
+    public IAudioDevice Audio => ((IBackend)inner).Audio;
+
+    public IClipboard Clipboard => ((IBackend)inner).Clipboard;
+
+    public void Dispose() { }
 }

@@ -53,6 +53,9 @@ public sealed class ReceiverLoopback : IAsyncDisposable
         GSM.GetInstance().ChangeGameStageForce(stage);
         CameraSC.loaded = null;
         ItemReceiveInfoUI.shown = null;
+        // the map messages need an area's loader
+        Map.DelAllGdActorFromCached();
+        Map.mapLoader = new MapLoaderNormal(Map);
         _server = await LoopbackServer.StartAsync(ServerKind.Game);
         Net = new Network(new WebSocketFactory(_pump), pump: _pump) { login = new FakeLogin(), tipsScreens = new RecordingScreens() };
         Network.SetInstance(Net);
@@ -115,6 +118,9 @@ public sealed class ReceiverLoopback : IAsyncDisposable
         GSM.DestroyInstance();
         CameraSC.loaded = null;
         ItemReceiveInfoUI.shown = null;
+        // the map messages need an area's loader
+        Map.DelAllGdActorFromCached();
+        Map.mapLoader = new MapLoaderNormal(Map);
         LogCapture.Dispose();
         Data.Dispose();
         _state.Dispose();

@@ -341,6 +341,8 @@ public sealed class ConsoleListingTests : IAsyncLifetime
         Assert.Equal(["↓ 以下【幻獸身上】 ↓\n", "<color=#FF942D>幻獸GUID: NOPET, 查無此幻獸!!!</color>\n"], After(at + 1));
 
         var bag = ConsoleFixture.Core.playerData.packetData;
+        // only these two: the sample character's own gems are left out
+        bag.gemItemAndTotemList.Clear();
         bag.gemItemAndTotemList.Add(new GemItem { guid = "GM1", categoryDesc = "gem" });
         bag.gemItemAndTotemList.Add(new TotemItem { name = "Owl", guid = "TT1", categoryDesc = "totem" });
         at = _f.Log.Count;

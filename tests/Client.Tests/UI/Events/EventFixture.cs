@@ -116,7 +116,12 @@ public sealed class EventFixture : IDisposable
         var screen = node.AddComponent<T>();
         setup?.Invoke(screen);
         Pack(UIProperty.BundleOf(name), name, node);
+        _bare.Add(_Key(UIProperty.BundleOf(name), name, PackTypes.Template));
     }
+
+    private readonly HashSet<string> _bare = new(StringComparer.Ordinal);
+
+    private static string _Key(string bundle, string name, string type) => bundle.ToLowerInvariant() + "|" + name + "|" + type;
 
     /// <summary>A plain scene-control template in its pack.</summary>
     public void SceneControl(string bundle, string name)
@@ -137,8 +142,13 @@ public sealed class EventFixture : IDisposable
     {
         if (_published) throw new InvalidOperationException("the packs are published already");
         // one entry per name and type: a model pack holds its template and its skeleton under one name
-        _packs[bundle.ToLowerInvariant() + "|" + name + "|" + type] = (type, bytes);
+        _packs[_Key(bundle, name, type)] = (type, bytes);
+        _bare.Remove(_Key(bundle, name, type));
     }
+
+    /// <summary>Whether a shipped template (not a bare screen) is packed under that bundle and name already.</summary>
+    public bool HasTemplate(string bundle, string name) =>
+        _packs.ContainsKey(_Key(bundle, name, PackTypes.Template)) && !_bare.Contains(_Key(bundle, name, PackTypes.Template));
 
     private void _Publish()
     {

@@ -56,7 +56,9 @@ public sealed class BottomBarTests : IAsyncLifetime
 
         // a sub-page open: back steps inside the page only
         var page = _f.Screen<MainCharEquipUI>(UIProperty.MainCharEquipUI)!;
-        page.openSubPages = 1;
+        page.mainUIStatus = "1";
+        page.subUIStatus = "11";
+        Assert.True(page.HasAnySubPageOpening());
         _f.Press(_f.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack);
         Assert.True(_f.Showing(UIProperty.MainCharEquipUI));
         Assert.False(_f.Showing(UIProperty.MainBottomUI));

@@ -15,7 +15,8 @@ namespace GameServers.Modules;
 /// command with its HP change, a buff and a seal on the first enemy hit, 13, the go-backs (7)
 /// and the round end (5). Enemies at 0 HP end the wave (8); after the last wave the settlement
 /// (<c>CFightReward</c>) and the win (<c>CFight</c> 2, 1). The stage <see cref="LosingStage"/> is
-/// lost after its first round (2, 2). "halt" gives up (2, 0).
+/// lost after its first round (2, 2). "halt" gives up (2, 0). The stages of the episodes are
+/// handed to the episode module.
 /// </summary>
 public sealed class FightModule : WorldModule
 {
@@ -105,6 +106,12 @@ public sealed class FightModule : WorldModule
     {
         string stageId = r.Request.Str("s_stageId");
         if (string.IsNullOrEmpty(stageId) || stageId == "0") throw new InvalidOperationException("a fight without a stage");
+        var episodes = r.World.Module<EpisodeModule>();
+        if (episodes.IsEpisodeStage(stageId))
+        {
+            episodes.OnStageFight(r);
+            return;
+        }
         _Record(r, "SFight", 0);
         StartFight(r, stageId);
     }

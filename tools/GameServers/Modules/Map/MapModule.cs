@@ -20,6 +20,11 @@ public sealed class MapModule : WorldModule
 
     private readonly Dictionary<string, Presence> _present = new(StringComparer.Ordinal);
     private readonly List<Npc> _npcs = [];
+    private readonly List<Figure> _figures = [];
+    private readonly Dictionary<string, JObject> _grids = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(string Guid, string Oid)> _looks = new();
+    private Timer? _patrol;
+    private GameWorld? _world;
     private IReadOnlySet<string> _areas = new HashSet<string>();
     private int _nextOid = 1;
 
@@ -28,6 +33,42 @@ public sealed class MapModule : WorldModule
 
     /// <summary>An NPC of the sample world: where it stands and what it offers.</summary>
     public sealed record Npc(string Guid, string NpcId, string Area, int X, int Y, int Dir, IReadOnlyList<string> Offers);
+
+    /// <summary>
+    /// A figure the world itself keeps in an area: another character (walking between the cells
+    /// of its walk), a pet walked by it or a pet on its stall. Its cell changes only by its walk.
+    /// </summary>
+    public sealed class Figure(string kind, string guid, string name, string area, int x, int y, int dir)
+    {
+        public const string Character = "character", WalkedPet = "walked_pet", StallPet = "stall_pet";
+        public const int PetWalk = 4, PetShelf = 6;
+
+        public string Kind { get; } = kind;
+        public string Guid { get; } = guid;
+        public string Oid => Guid;
+        public string Name { get; } = name;
+        public string Area { get; } = area;
+        public int X { get; internal set; } = x;
+        public int Y { get; internal set; } = y;
+        public int Dir { get; } = dir;
+        public int Race, Gender, Career, Skin;
+        public string Pet = "", Master = "";
+        public (int X, int Y)[] Walk = [];
+    }
+
+    /// <summary>Seconds between two steps of the figures' walks (0, the default: they stand still; local play walks them).</summary>
+    public double PatrolSeconds { get; set; }
+
+    /// <summary>The delay between a figure character's show and its worn look.</summary>
+    public TimeSpan FigureLookDelay { get; set; } = TimeSpan.FromMilliseconds(300);
+
+    public IReadOnlyList<Figure> Figures => _figures;
+
+    /// <summary>The looks at a figure received: the character's guid and the figure's object id, in order.</summary>
+    public IReadOnlyList<(string Guid, string Oid)> Looks => _looks.ToArray();
+
+    /// <summary>Looks at an object id that is neither "me" nor a figure go to these (an NPC module's).</summary>
+    public event Action<WorldRequest>? LookAtObject;
 
     public override string Name => "map";
 
@@ -58,6 +99,42 @@ public sealed class MapModule : WorldModule
                 throw new InvalidOperationException($"the NPC {npc.Guid} stands in an unknown area {npc.Area} or is no NPC of the table ({npc.NpcId})");
             _npcs.Add(npc);
         }
+        foreach (var row in SampleWorld.Figures())
+        {
+            string guid = row.Value<string>("guid")!, area = row.Value<string>("area")!;
+            if (!_areas.Contains(area)) throw new InvalidOperationException($"the figure {guid} stands in an unknown area {area}");
+            _figures.Add(new Figure(row.Value<string>("kind")!, guid, row.Value<string>("name") ?? "", area, row.Value<int>("x"), row.Value<int>("y"), row.Value<int?>("dir") ?? 2)
+            {
+                Race = row.Value<int?>("race") ?? 1, Gender = row.Value<int?>("gender") ?? 1, Career = row.Value<int?>("career") ?? 1,
+                Pet = row.Value<string>("pet") ?? "", Master = row.Value<string>("master") ?? "", Skin = row.Value<int?>("skin") ?? 0,
+                Walk = (row["walk"] as JArray)?.Select(c => (c.Value<int>(0), c.Value<int>(1))).ToArray() ?? [],
+            });
+        }
+        foreach (string area in _areas)
+            if (SampleWorld.Grid(area) is { } grid) _grids[area] = grid;
+        _world = world;
+        _patrol = new Timer(_ => _StepFigures(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(0.5));
+    }
+
+    public override void OnStopped() => _patrol?.Dispose();
+
+    private DateTime _nextStep = DateTime.MinValue;
+    private int _stepIndex;
+
+    /// <summary>Each walking figure character goes to the next cell of its walk; the characters in its area see it move.</summary>
+    private void _StepFigures()
+    {
+        if (PatrolSeconds <= 0 || _world is null || DateTime.UtcNow < _nextStep) return;
+        _nextStep = DateTime.UtcNow.AddSeconds(PatrolSeconds);
+        _stepIndex++;
+        foreach (var figure in _figures)
+        {
+            if (figure.Kind != Figure.Character || figure.Walk.Length < 2) continue;
+            var (x, y) = figure.Walk[_stepIndex % figure.Walk.Length];
+            lock (_present) (figure.X, figure.Y) = (x, y);
+            var frame = ClientMessages.Frame("CCharMove", figure.Guid, x, y);
+            foreach (var session in SessionsIn(figure.Area)) session.Post([frame]);
+        }
     }
 
     public override void Register(ModuleRoutes routes)
@@ -65,6 +142,7 @@ public sealed class MapModule : WorldModule
         ArgumentNullException.ThrowIfNull(routes);
         routes.OnRequest("SMoveTo", _Move);
         routes.OnRequest("SEnterArea", _EnterOther);
+        routes.OnRequest("SLook", _Look);
         routes.OnCommand("quit", r => _Leave(r));
     }
 
@@ -135,11 +213,63 @@ public sealed class MapModule : WorldModule
         }
         foreach (var npc in _npcs.Where(n => n.Area == area))
             context.Send("CCharShowNPC", npc.Guid, npc.Guid, npc.NpcId, npc.X, npc.Y, npc.Dir);
+        _ShowFigures(context, area);
         context.OnCommit(() =>
         {
             lock (_present) _present[guid] = me;
         });
         context.World.AreaEntryHooks(context, area);
+    }
+
+    /// <summary>The area's figures for the entering character: the figure characters' looks follow a moment later.</summary>
+    private void _ShowFigures(WorldContext context, string area)
+    {
+        var looks = new List<byte[]>();
+        foreach (var f in _figures.Where(f => f.Area == area))
+        {
+            int x, y;
+            lock (_present) (x, y) = (f.X, f.Y);
+            string master = _figures.FirstOrDefault(m => m.Guid == f.Master)?.Name ?? f.Master;
+            switch (f.Kind)
+            {
+                case Figure.Character:
+                    context.Send("CCharShow", f.Oid, f.Guid, "", x, y, f.Dir, f.Race, f.Gender, f.Career, 0, 0, "", "");
+                    looks.Add(ClientMessages.Frame("CAvatarList", f.Guid, "", "", "", "", "", "", "", "", ""));
+                    break;
+                case Figure.WalkedPet:
+                    context.Send("CCharShowPet", f.Oid, f.Guid, f.Pet, master, x, y, f.Dir, Figure.PetWalk, f.Skin, f.Name);
+                    break;
+                case Figure.StallPet:
+                    context.Send("CCharShowPet", f.Oid, f.Guid, f.Pet, master, x, y, f.Dir, Figure.PetShelf, f.Skin, f.Name);
+                    break;
+            }
+        }
+        if (looks.Count == 0) return;
+        var session = context.Session;
+        var delay = FigureLookDelay;
+        context.OnCommit(() => _ = Task.Delay(delay).ContinueWith(_ =>
+        {
+            if (!session.Ended) session.Post(looks);
+        }, TaskScheduler.Default));
+    }
+
+    /// <summary>A look: "me" asks for the map view again (as on entry); a figure's object id is recorded; anything else goes to <see cref="LookAtObject"/>.</summary>
+    private void _Look(WorldRequest r)
+    {
+        string guid = r.RequireGuid();
+        string oid = r.Request.Str("s_guid");
+        if (oid == "me")
+        {
+            EnterArea(r);
+            return;
+        }
+        if (_figures.Any(f => f.Oid == oid))
+        {
+            r.OnCommit(() => _looks.Enqueue((guid, oid)));
+            return;
+        }
+        if (LookAtObject is null) throw new InvalidOperationException($"a look at {oid}, which nothing here answers");
+        LookAtObject(r);
     }
 
     private void _Move(WorldRequest r)
@@ -150,6 +280,11 @@ public sealed class MapModule : WorldModule
         if (me is null || me.Session != r.Session) throw new InvalidOperationException("a walk of a character that is on no map");
         int x = r.Request.Int("s_x"), y = r.Request.Int("s_y"), dir = r.Request.Int("s_dir");
         if (x < 0 || y < 0) throw new InvalidOperationException($"a walk to the cell ({x}, {y}) outside the map");
+        if (r.Request.Int("s_moveType") == MoveTeleport)
+        {
+            _Teleport(r, guid, me, x, y);
+            return;
+        }
         r.Store.Execute("UPDATE positions SET x = $x, y = $y, dir = $d WHERE guid = $g", ("$x", x), ("$y", y), ("$d", dir), ("$g", guid));
         SendToArea(r, me.Area, includeSelf: false, ClientMessages.Frame("CCharMove", guid, x, y));
         var moved = me with { X = x, Y = y, Dir = dir };
@@ -157,6 +292,27 @@ public sealed class MapModule : WorldModule
         {
             lock (_present) _present[guid] = moved;
         });
+    }
+
+    public const int MoveTeleport = 1;
+
+    /// <summary>
+    /// A teleport request from a teleport cell of the walker's area: the walker enters the area
+    /// the cell leads to, on the cell it names ("respawn"), or on the start cell without one.
+    /// A cell that is no teleport, or leads to an area the world does not have, moves nobody.
+    /// </summary>
+    private void _Teleport(WorldRequest r, string guid, Presence me, int x, int y)
+    {
+        var door = _grids.GetValueOrDefault(me.Area)?["teleport"]?[$"{x}_{y}"] as JObject
+            ?? throw new InvalidOperationException($"a teleport from ({x}, {y}) of {me.Area}, which is no teleport cell");
+        string to = door.Value<string>("map") ?? "";
+        if (!_areas.Contains(to)) throw new InvalidOperationException($"the teleport ({x}, {y}) of {me.Area} leads to {to}, which is not in the map table");
+        var (_, sx, sy, sdir) = StartCell;
+        if ((door.Value<string>("respawn") ?? "").Split('_') is [var rx, var ry]
+            && int.TryParse(rx, NumberStyles.Integer, CultureInfo.InvariantCulture, out int ax)
+            && int.TryParse(ry, NumberStyles.Integer, CultureInfo.InvariantCulture, out int ay))
+            (sx, sy) = (ax, ay);
+        _Enter(r, guid, to, sx, sy, sdir);
     }
 
     private void _EnterOther(WorldRequest r)

@@ -6,15 +6,19 @@ namespace GameServers.Modules;
 
 /// <summary>
 /// Talking to the NPCs of the sample world. A look at an NPC that offers options
-/// (<c>SLook</c> with the NPC's object id, from a character in the NPC's area) is answered with
+/// (<c>SLook</c> with the NPC's object id, from a character in the NPC's area, handed on by the
+/// map module) is answered with
 /// an option popup (<c>CMsgUI</c> kind 4, <see cref="LookMessage"/>); the chosen option comes
 /// back as the input "reply " and its code: <see cref="TalkCode"/> starts the smith's dialogue
 /// (<c>CMsgUI</c> kind 1, "DG000004"), <see cref="RewardsCode"/> shows the campaign rewards
-/// ("LevelRewardListPopupUI" with two episodes). Every look and reply is recorded.
+/// ("LevelRewardListPopupUI" with two episodes). A look at an NPC offering "fight " and a stage id
+/// (the field's monster) starts that stage's fight. Every look and reply is recorded.
 /// </summary>
 public sealed class NpcModule : WorldModule
 {
     public const string OptionsOffer = "options";
+    /// <summary>An offer "fight " and a stage id: a look starts that stage's fight.</summary>
+    public const string FightOffer = "fight ";
     public const string TalkCode = "talk";
     public const string RewardsCode = "rewards";
     public const string TalkText = "700081", RewardsText = "700082", GreetingText = "700083";
@@ -42,8 +46,14 @@ public sealed class NpcModule : WorldModule
     public override void Register(ModuleRoutes routes)
     {
         ArgumentNullException.ThrowIfNull(routes);
-        routes.OnRequest("SLook", _Look);
         routes.OnCommand("reply", _Reply);
+    }
+
+    /// <summary>The map answers looks at the area and its own figures; looks at anything else come here.</summary>
+    public override void OnStarted(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Module<MapModule>().LookAtObject += _Look;
     }
 
     private void _Look(WorldRequest r)
@@ -55,6 +65,11 @@ public sealed class NpcModule : WorldModule
             ?? throw new InvalidOperationException($"a look at {oid}, which is no NPC");
         if (npc.Area != area) throw new InvalidOperationException($"a look at {oid} of area {npc.Area} from area {area ?? "none"}");
         r.OnCommit(() => _looks.Enqueue((guid, oid)));
+        if (npc.Offers.FirstOrDefault(o => o.StartsWith(FightOffer, StringComparison.Ordinal)) is { } fight)
+        {
+            r.World.Module<FightModule>().StartFight(r, fight[FightOffer.Length..]);
+            return;
+        }
         if (!npc.Offers.Contains(OptionsOffer)) return;
         r.Send("CMsgUI", KindOptions, LookMessage, new JArray());
     }

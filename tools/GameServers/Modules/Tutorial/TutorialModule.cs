@@ -35,7 +35,8 @@ public sealed class TutorialModule : WorldModule
     public override void Register(ModuleRoutes routes)
     {
         ArgumentNullException.ThrowIfNull(routes);
-        routes.OnRequest("SSet", _Set);
+        routes.OnSetting(CmdNewbie, _Set);
+        routes.OnSetting(CmdCommon, _Set);
     }
 
     public override void OnCharacterCreated(WorldTransaction store, string guid, JToken? seed)

@@ -69,11 +69,21 @@ public abstract class MapModeBase(int modeType)
         return false;
     }
 
-    /// <summary>Reveals the scene controls a fight hid, or shows the map's scene.</summary>
+    /// <summary>
+    /// Reveals the scene controls a fight hid, or shows the map's scene. A fight closes the map's
+    /// own scene controls, so after revealing the others the map's scene is shown again when it
+    /// is gone (else the own character has no area to stand in).
+    /// </summary>
     protected static async Task RevealOrShowScene()
     {
-        if (Scenes.CheckHasAnyHiding(GroupId)) Scenes.RevealAll(GroupId);
-        else await CoreSystem.GetInstance().mapManager.ShowScene();
+        var map = CoreSystem.GetInstance().mapManager;
+        if (!Scenes.CheckHasAnyHiding(GroupId))
+        {
+            await map.ShowScene();
+            return;
+        }
+        Scenes.RevealAll(GroupId);
+        if (!Scenes.CheckIsShowing(ScProperty.MapMainSC) || (map.nowResourceMapId.Length > 0 && !Scenes.CheckIsShowing(map.nowResourceMapId))) await map.ShowScene();
     }
 
     /// <summary>The login notices, unless the tutorial that may start on arrival holds them back.</summary>

@@ -1,7 +1,13 @@
-"""The shape helpers of the screen-template scripts: rectangles, images, labels, nodes and the
-child-index references of a template (used by tools/hudart and tools/fightart)."""
+"""Shapes shared by the screen template scripts: rectangles, images, labels, nodes, buttons, screens and the writer."""
+import json, os
 
+ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'coreframe', 'ui')
+
+BAR = '#1E2A44EE'
+BUTTON = '#2E4372FF'
 WHITE = '#FFFFFFFF'
+DOT = '#FF1744FF'
+GOLD = '#F2B82EFF'
 
 
 def rect(ax=0.5, ay=0.5, x=0, y=0, w=100, h=100, px=0.5, py=0.5, stretch=None):
@@ -40,6 +46,30 @@ def text(name, r, value='', size=36, colour=WHITE, align='Center', active=True, 
     return node(name, r, [label(value, size, colour, align, bold)], active=active)
 
 
+def dot(name='noticeItem', x=0, y=0):
+    """A red dot, hidden until its notices say otherwise."""
+    return node(name, rect(1, 1, x, y, 26, 26), [image(DOT), {'type': 'NoticeItem'}], active=False)
+
+
+def button(name, r, caption='', colour=BUTTON, size=34, children=(), active=True):
+    kids = [text('Text', rect(stretch=(0, 0, 1, 1), w=0, h=0), caption, size)] if caption else []
+    return node(name, r, [image(colour, True), {'type': 'ButtonPlus'}], kids + list(children), active)
+
+
+def screen(name, kind, node_type, children, mask=False, mask_close=True, extra=None):
+    fields = {'allowInstantiate': False, 'onCloseAndDestroy': False, 'canvas': None,
+              'uiSetting': {'canvasType': 'CanvasOverlay', 'nodeType': node_type, 'stack': False, 'order': 0,
+                            'whenCloseAllToSkip': False, 'whenHideAllToSkip': False},
+              'autoMask': mask, 'maskSetting': {'color': '#000000A0', 'isClickMaskToClose': mask_close}}
+    if extra:
+        fields.update(extra)
+    root = node(name, rect(stretch=(0, 0, 1, 1), w=0, h=0), [
+        {'type': 'Canvas', 'fields': {'_renderMode': 'ScreenSpaceOverlay', '_sortingLayerName': 'UI', '_sortingOrder': 0,
+                                      '_overrideSorting': False, '_pixelPerfect': False}},
+        {'type': kind, 'fields': fields}], children)
+    return root
+
+
 def resolve_refs(root):
     """Turns {'refnode': n, 'component': k} values into the template's child-index paths."""
     paths = {}
@@ -68,3 +98,12 @@ def resolve_refs(root):
             walk(child)
 
     walk(root)
+
+
+def write(name, root):
+    resolve_refs(root)
+    path = os.path.join(ROOT, name)
+    os.makedirs(path, exist_ok=True)
+    with open(os.path.join(path, name + '.template'), 'w', encoding='utf-8') as out:
+        json.dump({'template': 1, 'name': name, 'root': root}, out, indent=1, ensure_ascii=False)
+        out.write('\n')

@@ -1,0 +1,96 @@
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>Replays the dialogues of an episode's cleared stages: one row for the dialogue before a stage's fight and one for the dialogue after it.</summary>
+public class SgDialogueUI : UIBase
+{
+    public enum WaveType
+    {
+        START = 1,
+        END = 2,
+    }
+
+    public Node? dialoguePref;
+
+    private Node? content;
+    private Node? hint;
+    private Label? title;
+    private Image? bg;
+
+    public Node? Content => content;
+    public Node? Hint => hint;
+
+    public override void InitOnceComponents()
+    {
+        _InitComponents();
+        _InitStaticStr();
+    }
+
+    private void _InitComponents()
+    {
+        content = this.BoundNode("DialogueContent");
+        hint = this.BoundNode("Hint");
+        title = this.Bound<Label>("Title");
+        bg = this.Bound<Image>("Bg");
+        dialoguePref?.SetActive(false);
+    }
+
+    private void _InitStaticStr()
+    {
+        if (title is not null) title.Text = StringTool.GetStrByCode("280012");
+    }
+
+    public override void OnShow(object? obj)
+    {
+        if (obj is not EpisodeData episode)
+        {
+            CloseSelf();
+            return;
+        }
+        _RefreshDialogueList(episode);
+        StageKit.LoadBg(bg, episode.bgId);
+    }
+
+    private void _RefreshDialogueList(EpisodeData episode)
+    {
+        PopupKit.DestroyChildren(content);
+        var stages = episode.dictStageData.Values
+            .Where(s => s.clear != 0 && (!s.waveStartDialogueId.IsNullOrZeroEmpty() || !s.waveEndDialogueId.IsNullOrZeroEmpty()))
+            .ToList();
+        if (stages.Count == 0)
+        {
+            PopupKit.SetActive(hint, true);
+            return;
+        }
+        PopupKit.SetActive(hint, false);
+        if (content is null) return;
+        foreach (var stage in stages)
+        {
+            _GetParsedDialoguePref(content, stage.name, stage.waveStartDialogueId, WaveType.START);
+            _GetParsedDialoguePref(content, stage.name, stage.waveEndDialogueId, WaveType.END);
+        }
+    }
+
+    private Node? _GetParsedDialoguePref(Node parent, string? stageName, string? dialogueId, WaveType waveType)
+    {
+        if (dialoguePref is null) return null;
+        var row = Node.Instantiate(dialoguePref, parent);
+        row.SetActive(true);
+        if (_ParsingDialoguePref(row, stageName, dialogueId, waveType)) return row;
+        Destruction.DestroyImmediate(row);
+        return null;
+    }
+
+    private static bool _ParsingDialoguePref(Node row, string? stageName, string? dialogueId, WaveType waveType)
+    {
+        if (dialogueId.IsNullOrZeroEmpty()) return false;
+        if (row.At<Label>("Layout/StageName") is { } name) name.Text = stageName ?? "";
+        if (row.At<Label>("Layout/WaveInfo") is { } wave) wave.Text = StringTool.GetStrByCode(waveType == WaveType.START ? "410245" : "410246");
+        row.GetComponent<ButtonPlus>().On(() => _ = DialogueManager.GetInstance().StartDialogue(dialogueId!, null, true, false),
+            ButtonClickSoundType.Common, null, 1f, 0.1f);
+        return true;
+    }
+}

@@ -1,0 +1,50 @@
+using Client.Core;
+using ProtocolFunc;
+using Engine.UI.Drawing;
+using UtilityTools;
+using VemtoFramework.AssetLoader;
+using VemtoFramework.CoreFrame.GSFrame;
+using Image = Engine.UI.Widgets.Image;
+
+/// <summary>What the stage screens share: the episode background, atlas sprites by name and the popup messages.</summary>
+public static class StageKit
+{
+    public const string BgFolder = "coreframe/res/bg/";
+
+    /// <summary>Starts loading an episode's background picture into the image, without waiting.</summary>
+    public static void LoadBg(Image? bg, string? bgId)
+    {
+        if (bg is null) return;
+        _ = PicLoader.LoadPic(BgFolder + bgId + ".jpg", bg);
+    }
+
+    public static Sprite? Sprite(string? name) => name is null ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(name);
+
+    /// <summary>A popup message of a text code.</summary>
+    public static void Popup(string code) => HudKit.Popup(code);
+
+    /// <summary>A popup message of a ready text.</summary>
+    public static void PopupText(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
+
+    /// <summary>Opens a stage screen by name with the loading overlay, without waiting.</summary>
+    public static void Open(string screenName, object? obj) => HudKit.Open(screenName, obj);
+
+    public static bool IsLinear(int type) => type is EpisodeData.Type.EP_MAIN or EpisodeData.Type.EP_NORMAL or EpisodeData.Type.EP_HARD;
+
+    /// <summary>Shows the episode world map's scene control again, without waiting (a failure is logged).</summary>
+    public static void ShowEpMainSC() => _ = _ShowEpMainSC();
+
+    private static async Task _ShowEpMainSC()
+    {
+        try
+        {
+            await GSManager.GetInstance().Show(0, ScProperty.BundleOf(ScProperty.EpMainSC), ScProperty.EpMainSC, null,
+                UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+        }
+        catch (Exception error)
+        {
+            Engine.Diagnostics.Log.Exception(error, "<color=#FF0000>【Stages】 EpMainSC could not be shown</color>");
+        }
+    }
+
+}

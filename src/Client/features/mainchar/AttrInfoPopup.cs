@@ -1,0 +1,74 @@
+using Client.UI.Tween;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+/// <summary>
+/// A popup listing a character's attributes one a row, name and value, in a fixed order of 17
+/// (maxHp and the four percentage bonuses have no rows); the two attribute popups differ in their
+/// title and where their values come from.
+/// </summary>
+public abstract class AttrInfoPopup : UIBase
+{
+    /// <summary>The rows by attribute index: the plain ones, then the per-mille ones.</summary>
+    public static readonly int[] DisplayOrder = [1, 2, 3, 4, 5, 7, 9, 11, 16, 17, 6, 8, 10, 12, 13, 14, 15];
+
+    public Node? ftAttrPref, content, backBtn, title;
+    public TweenAnimation? _uiTween;
+    public int[] attrIndexes = [.. DisplayOrder];
+
+    protected abstract string titleCode { get; }
+
+    public override void InitOnceComponents()
+    {
+        ftAttrPref = this.BoundNode("FtAttrPref");
+        content = this.BoundNode("Content");
+        backBtn = this.BoundNode("BackBtn");
+        title = this.BoundNode("Title");
+        _uiTween = this.Bound<TweenAnimation>("UITween");
+        if (PopupKit.LabelIn(title) is { } label) label.Text = StringTool.GetStrByCode(titleCode);
+    }
+
+    public override void InitOnceEvents() =>
+        (backBtn?.GetComponent<ButtonPlus>() ?? backBtn?.GetComponentInChildren<ButtonPlus>(includeInactive: true)).On(CloseSelf, ButtonClickSoundType.Close);
+
+    public override void ShowAnim(AnimEndCb animEndCb)
+    {
+        if (_uiTween is null) animEndCb();
+        else PopupKit.ShowSequence(_uiTween.Node, () => animEndCb());
+    }
+
+    public override void HideAnim(AnimEndCb animEndCb)
+    {
+        if (_uiTween is null) animEndCb();
+        else PopupKit.HideSequence(_uiTween.Node, () => animEndCb());
+    }
+
+    public override void OnShow(object? obj) => PopupKit.PlayPopupUIShowSound();
+
+    /// <summary>The value a row shows before its multiplier (the combat popup applies the bonuses).</summary>
+    protected virtual int RowValue(FtAttrs attrs, int index) => attrs.GetFtAttrByIndex(index);
+
+    /// <summary>The rows shown now, as (name, value) texts.</summary>
+    public List<(string Name, string Value)> rows { get; } = [];
+
+    protected void BuildRows(FtAttrs attrs)
+    {
+        PopupKit.DestroyChildren(content);
+        rows.Clear();
+        foreach (int index in attrIndexes)
+        {
+            string name = TextConverter.GetAttrDescByAttrIdx(index);
+            string value = EquipBaseUI.FormatAttrValue(index, RowValue(attrs, index));
+            rows.Add((name, value));
+            if (ftAttrPref is null || content is null) continue;
+            var row = Node.Instantiate(ftAttrPref, content);
+            row.SetActive(true);
+            if (PopupKit.LabelIn(row.Find("FtAttrName")) is { } n) n.Text = name;
+            if (PopupKit.LabelIn(row.Find("FtAttrValue")) is { } v) v.Text = value;
+        }
+    }
+}

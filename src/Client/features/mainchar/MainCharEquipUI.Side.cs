@@ -1,0 +1,192 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using ProtocolFunc;
+using UtilityTools;
+
+public partial class MainCharEquipUI
+{
+    public const string CareerSwitchQuestGroup = "QG01021";
+
+    private static readonly string[] _setEquipTabTexts = ["290161", "200014", "200013", "200015", "200016", "200017"];
+    private static readonly string[] _fittingTexts = ["290156", "290157", "290158", "290159", "290160", "290161"];
+    private static readonly int[] _noticeRefreshIds = [103, 107, 108, 109, 115, 116, 100, 122];
+
+    /// <summary>The row asked for and the message that shows when the hero stands in it.</summary>
+    private (int Row, string Code)? _pendingRow;
+
+    /// <summary>The registrations of the dots, by the control's name (for the tests).</summary>
+    public Dictionary<string, NoticeItem> noticeItems { get; } = new(StringComparer.Ordinal);
+
+    private void _InitComponentTexts()
+    {
+        _Text(trans, "Layout/Layout_Weapon/Ability/Image/Checkmark/Text", "410436");
+        _Text(trans, "Layout/Layout_Armour/Ability/Image/Checkmark/Text", "410436");
+        _Text(rankUp, "Btn/Text", "220002");
+    }
+
+    public override void _InitStaticStr()
+    {
+        base._InitStaticStr();
+        _Text(skills, "Layout/Normal/Type/Text", "410458");
+        _Text(skills, "Layout/Passive/Type/Text", "290087");
+        _Text(skills, "Layout/Active/Type/Text", "410459");
+        var tabs = _SetEquipTabs();
+        for (int i = 0; i < maxEquipNum; i++) _Text(tabs[i]?.Node, "Text", _setEquipTabTexts[i]);
+        var fitting = fittingRoom?.Find("Btns");
+        for (int i = 0; i < maxEquipNum && fitting is not null && i < fitting.Children.Count; i++)
+            foreach (var label in fitting.Children[i].GetComponentsInChildren<Label>(includeInactive: true))
+                label.Text = StringTool.GetStrByCode(_fittingTexts[_avatarUIIndex[i]]);
+        _FirstText(setTransform?.Find("Btns/Weapon"), "220034");
+        _FirstText(setTransform?.Find("Btns/Armour"), "220035");
+        _FirstText(setActiveSkills?.Find("Btns/Catch"), "410112");
+        _FirstText(setActiveSkills?.Find("Btns/Active"), "410113");
+        _FirstText(mobLevelInfoTgl?.Node, "410114");
+        _FirstText(mobStaminaInfoTgl?.Node, "410115");
+    }
+
+    private static void _FirstText(Node? node, string code)
+    {
+        if (PopupKit.LabelIn(node) is { } label) label.Text = StringTool.GetStrByCode(code);
+    }
+
+    private static readonly int[] _slotParts = [(int)EquipPart.WEAPON, (int)EquipPart.CLOTH, (int)EquipPart.HAT, (int)EquipPart.SHOES, (int)EquipPart.NECKLACE, (int)EquipPart.RING];
+
+    private static NoticeInfo[] _EquipNotices() =>
+        _slotParts.Select(p => new NoticeInfo(NoticeConditionRegister.NoticeNotWearSpecificTypeEquipItemChar, (EquipPart)p)).ToArray();
+
+    public void _InitNoticeItems()
+    {
+        var slotDots = Enumerable.Range(0, maxEquipNum).Select(i => _Dot(equips?.Find(i.ToString(CultureInfo.InvariantCulture)))).ToArray();
+        if (slotDots.All(d => d is not null))
+            for (int i = 0; i < maxEquipNum; i++) _Register("Equips/" + i.ToString(CultureInfo.InvariantCulture), slotDots[i], _EquipNotices()[i]);
+        var tabs = _SetEquipTabs();
+        var tabDots = tabs.Select(t => _Dot(t?.Node)).ToArray();
+        if (tabDots.All(d => d is not null))
+            for (int i = 0; i < maxEquipNum; i++) _Register("SetEquip/" + i.ToString(CultureInfo.InvariantCulture), tabDots[i], _EquipNotices()[i]);
+        _Register("QuickWear", _Dot(btnQuickWear), _EquipNotices());
+        _Register("EquipTgl", _Dot(equipTgl?.Node), _EquipNotices());
+        var weapon = new NoticeInfo(NoticeConditionRegister.NoticeHasNotSetAnyMobToSpecificStatus, MobStatusType.TransWeapon);
+        var armour = new NoticeInfo(NoticeConditionRegister.NoticeHasNotSetAnyMobToSpecificStatus, MobStatusType.TransArmor);
+        _Register("Transform/Weapon", _Dot(trans?.Find("Layout/Layout_Weapon/Set/Deco/Button")), weapon);
+        _Register("Transform/Armour", _Dot(trans?.Find("Layout/Layout_Armour/Set/Deco/Button")),
+            new NoticeInfo(NoticeConditionRegister.NoticeHasNotSetAnyMobToSpecificStatus, MobStatusType.TransArmor));
+        _Register("SetTransform/Weapon", _Dot(setTransform?.Find("Btns/Weapon")),
+            new NoticeInfo(NoticeConditionRegister.NoticeHasNotSetAnyMobToSpecificStatus, MobStatusType.TransWeapon));
+        _Register("SetTransform/Armour", _Dot(setTransform?.Find("Btns/Armour")), armour);
+        _Register("TransformTgl", _Dot(transformTgl?.Node),
+            new NoticeInfo(NoticeConditionRegister.NoticeHasNotSetAnyMobToSpecificStatus, MobStatusType.TransWeapon),
+            new NoticeInfo(NoticeConditionRegister.NoticeHasNotSetAnyMobToSpecificStatus, MobStatusType.TransArmor),
+            new NoticeInfo(NoticeConditionRegister.NoticeCanEquipTreasure));
+        _Register("SetActSks/Active", _Dot(setActiveSkills?.Find("Btns/Active")), new NoticeInfo(NoticeConditionRegister.NoticeHasNotEquipActiveSkItemChar));
+        _Register("SetActSks/Catch", _Dot(setActiveSkills?.Find("Btns/Catch")), new NoticeInfo(NoticeConditionRegister.NoticeHasNotEquipCatchSkItemChar));
+        _Register("RankUpTgl", _Dot(rankUpTgl?.Node), new NoticeInfo(NoticeConditionRegister.NoticeAbleToRankUpChar));
+        _Register("CareerPromAndTransTgl", _Dot(careerPromAndTransTgl?.Node),
+            new NoticeInfo(NoticeConditionRegister.NoticeAbleToPromChar), new NoticeInfo(NoticeConditionRegister.NoticeAbleToTransCareerChar));
+        _Register("SkillTgl", _Dot(skillTgl?.Node),
+            new NoticeInfo(NoticeConditionRegister.NoticeHasNotEquipActiveSkItemChar), new NoticeInfo(NoticeConditionRegister.NoticeHasNotEquipCatchSkItemChar));
+    }
+
+    private static NoticeItem? _Dot(Node? control) => control?.GetComponentInChildren<NoticeItem>(includeInactive: true);
+
+    private void _Register(string name, NoticeItem? dot, params NoticeInfo[] notices)
+    {
+        if (dot is null) return;
+        dot.RegisterNotice(notices);
+        noticeItems[name] = dot;
+    }
+
+    public void _RefreshNoticeItems() => NoticeManager.Notify(_noticeRefreshIds);
+
+    public override void _RefreshLevelBoard(int level)
+    {
+        if (levelBoard.At<Label>("Bg/Lv") is { } label) label.Text = level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void _RefreshFightPosInfo()
+    {
+        var group = btnFightPosSwitch?.Find("Group");
+        int line = tempPacketData.mainChar.line;
+        group?.Find("Front")?.SetActive(line == 0);
+        group?.Find("Back")?.SetActive(line == 1);
+    }
+
+    public void _SetFightPosSwitch(bool value) => _ShowWithTwin(btnFightPosSwitch, _verticalFightPosSwitch, value);
+
+    public void _SetCombatAttrInfo(bool value) => _ShowWithTwin(_SideNode(btnCombatAttrInfo), _verticalCombatAttrInfo, value);
+
+    /// <summary>The bound node of a side button (the button sits on it or under it).</summary>
+    private Node? _SideNode(ButtonPlus? button)
+    {
+        var node = button?.Node;
+        while (node is not null && !node.Name.StartsWith("_Node@", StringComparison.Ordinal) && node.Parent is not null && node.Parent != Node) node = node.Parent;
+        return node;
+    }
+
+    private void _InitSideEvents()
+    {
+        btnFightPosSwitch?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(_SwitchFightPos);
+        btnBasicAttrInfo?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(_ShowBasicAttrs);
+        btnCombatAttrInfo.On(() => _ = PopupKit.Show(UIProperty.CombatAttrInfoPopupUI, null, true));
+        btnCareerSwitch.On(_CareerSwitch);
+        btn_Reborn.On(() => ProtocolAPI.SQueryRebirth());
+        this.BoundNode("TreasureInfo")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(() =>
+            EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("290154")));
+    }
+
+    /// <summary>Asks for the other row; its message shows once the hero stands there.</summary>
+    private void _SwitchFightPos()
+    {
+        int line = tempPacketData.mainChar.line;
+        var player = CoreSystem.GetInstance().playerData;
+        if (line == 0)
+        {
+            _pendingRow = (1, "220112");
+            player.SChangeCharacterFightPos(1);
+        }
+        else if (line == 1)
+        {
+            _pendingRow = (0, "220113");
+            player.SChangeCharacterFightPos(0);
+        }
+        _RefreshFightPosInfo();
+    }
+
+    private void _CheckPendingRow(int funcId)
+    {
+        if (_pendingRow is not { } pending || funcId != CPropByte.funcId || tempPacketData.mainChar.line != pending.Row) return;
+        _pendingRow = null;
+        CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(pending.Code));
+    }
+
+    /// <summary>The hero's attributes without its career's base crit damage and parry reduction.</summary>
+    public FtAttrs BasicAttrsForPopup()
+    {
+        var hero = tempPacketData.mainChar;
+        var copy = new FtAttrs(-1);
+        copy.UpdateFtAttrs(hero.ftAttrs.GetFtAttrs());
+        string row = string.Format(CultureInfo.InvariantCulture, "{0}{1}", hero.race, hero.career);
+        copy.critDmg -= DataTable.Int("user_career_base", row, "BASE_CRITDMG");
+        copy.parryRel -= DataTable.Int("user_career_base", row, "BASE_PARRYREDU");
+        return copy;
+    }
+
+    private void _ShowBasicAttrs() => _ = PopupKit.Show(UIProperty.BasicAttrInfoPopupUI, BasicAttrsForPopup(), true);
+
+    private void _CareerSwitch()
+    {
+        var unlock = CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(CareerSwitchQuestGroup);
+        if (unlock is not null && !unlock.IsUnlock())
+        {
+            string text = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
+                [unlock.courseTitle, unlock.courseUnlockConditionDesc, unlock.questItem?.name], false);
+            EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EventCenter.EConfirmMessageUI)?.Emit(StringTool.GetStrByCode("410012"), text, null, true);
+            return;
+        }
+        _ = PopupKit.Show(UIProperty.CareerSwitchUI, null, true);
+    }
+}

@@ -1,0 +1,71 @@
+using ActionSystem;
+using Engine.Diagnostics;
+using VemtoFramework.CoreFrame.GSFrame;
+
+/// <summary>Shows or removes a skill's full-screen background; ends by its short time-out while the background loads or fades.</summary>
+public sealed class SkillBgAction : ActionBase
+{
+    public enum Operation
+    {
+        SHOW = 0,
+        CLOSE = 1,
+    }
+
+    public const string BundlePrefix = "CoreFrame/Scene/";
+
+    /// <summary>Backgrounds closed while they still loaded: they close as soon as they arrive.</summary>
+    private static readonly HashSet<string> _closedWhileLoading = [];
+    private static readonly HashSet<string> _loading = [];
+
+    public Operation operation;
+    public string? skBgId;
+
+    public static SkillBgAction CreateSkBgShow(string? skBgId) => new() { operation = Operation.SHOW, skBgId = skBgId };
+
+    public static SkillBgAction CreateSkBgClose(string? skBgId) => new() { operation = Operation.CLOSE, skBgId = skBgId };
+
+    public static bool IsNone(string? id) => string.IsNullOrEmpty(id) || id == "0";
+
+    public override void OnStart()
+    {
+        name = "SkillBgAction";
+        SetDuration(ActionDefine.SkillBgActionTimeout);
+        if (IsNone(skBgId) || GSManager.TryGetInstance() is not { } manager)
+        {
+            MarkAsDone();
+            return;
+        }
+        string id = skBgId!;
+        if (operation == Operation.CLOSE)
+        {
+            if (_loading.Contains(id)) _closedWhileLoading.Add(id);
+            _Close(manager, id);
+        }
+        else if (operation == Operation.SHOW) _ = _Show(manager, id);
+    }
+
+    private static void _Close(GSManager manager, string id)
+    {
+        if (manager.GetFrameComponent<SkillBgSC>(id) is { } bg) bg.Close();
+        else manager.Close(id, false, false);
+    }
+
+    private static async Task _Show(GSManager manager, string id)
+    {
+        _loading.Add(id);
+        _closedWhileLoading.Remove(id);
+        try
+        {
+            await manager.Show(1, BundlePrefix + id, id, null, "", "", null);
+        }
+        catch (Exception error)
+        {
+            Log.Warning("skill background " + id + " did not show: " + error.Message);
+        }
+        finally
+        {
+            _loading.Remove(id);
+        }
+        if (_closedWhileLoading.Remove(id)) _Close(manager, id);
+    }
+}

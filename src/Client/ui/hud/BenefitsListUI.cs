@@ -1,0 +1,185 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using Newtonsoft.Json.Linq;
+using NoticeSystem;
+using StoreSys;
+using UtilityTools;
+using VemtoFramework.AssetLoader;
+using VemtoFramework.CoreFrame.UIFrame;
+using UIImage = Engine.UI.Widgets.Image;
+
+/// <summary>
+/// The benefit offers: one banner per row of "benefits_group", in banner order, each with its
+/// picture, the running time of its activity when the row is dated, and the screen of its offer
+/// (the scepter privilege, the avatar store, an activity's wishing pool). The value bar is up
+/// with its back button while it shows, and the bottom menu is closed.
+/// </summary>
+public class BenefitsListUI : UIBase
+{
+    public const string BannerFolder = "coreframe/res/activity/";
+
+    /// <summary>One row of "benefits_group".</summary>
+    public sealed class cBenefitsGroup
+    {
+        public string ACTIVITY_ID = "";
+        public int BANNER_ID;
+        public int BANNER_ORDER;
+        public int BANNER_DATE;
+        public string PRIMARY_BANNER_CID = "";
+        public string SECONDARY_BANNER_CID = "";
+    }
+
+    public MainData? mainData;
+    public JObject? benefitsGroupDB;
+    public List<cBenefitsGroup> benefitsGroups = [];
+    public Node? benefitsPref;
+    public ScrollRect? scroll;
+    public Label? titleText;
+    public List<NoticeItem> noticeItems = [];
+
+    /// <summary>The banners of the last refresh, by their rows.</summary>
+    public List<(cBenefitsGroup Row, Node Banner)> banners { get; } = [];
+
+    public override async Task OpenSub()
+    {
+        await ValueInfoUI.Show(CloseUIFormByStatus, true);
+        HudKit.Close(UIProperty.MainBottomUI);
+        await base.OpenSub();
+    }
+
+    public override void CloseSub()
+    {
+        ValueInfoUI.Close(false);
+        HudKit.Open(UIProperty.MainBottomUI);
+    }
+
+    /// <summary>The back button: closes the wishing pool when it is open, else this screen.</summary>
+    public void CloseUIFormByStatus()
+    {
+        if (HudKit.Showing(UIProperty.WishingPoolUI)) HudKit.Close(UIProperty.WishingPoolUI);
+        else CloseSelf();
+    }
+
+    public override void InitOnceComponents()
+    {
+        mainData = CoreSystem.GetInstance().playerData.mainData;
+        benefitsGroupDB = CoreSystem.GetInstance().gameDB.GetDB<JObject>("benefits_group");
+        benefitsGroups = ParseRows(benefitsGroupDB);
+        benefitsPref = Node.FindDescendant("BenefitsPref");
+        scroll = Node.FindDescendant("ScrollRect")?.GetComponent<ScrollRect>();
+        titleText = Node.FindDescendant("Title")?.GetComponent<Label>();
+        titleText?.TMPNormal(StringTool.GetStrByCode("400232"), "#FFFFFF");
+    }
+
+    /// <summary>The table's rows keyed by banner id, sorted by banner order; a row that is not an object, or a key that is no number, is left out (logged).</summary>
+    public static List<cBenefitsGroup> ParseRows(JObject? table)
+    {
+        var rows = new List<cBenefitsGroup>();
+        if (table is null) return rows;
+        foreach (var (key, value) in table)
+        {
+            if (value is not JObject row || !int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+            {
+                Log.Warning("<color=#FF0000>【BenefitsListUI】 benefits_group row " + key + " is not a banner row</color>");
+                continue;
+            }
+            rows.Add(new cBenefitsGroup
+            {
+                BANNER_ID = id,
+                ACTIVITY_ID = row.Value<string>("ACTIVITY_ID") ?? "",
+                BANNER_ORDER = _Int(row, "BANNER_ORDER"),
+                BANNER_DATE = _Int(row, "BANNER_DATE"),
+                PRIMARY_BANNER_CID = row.Value<string>("PRIMARY_BANNER_CID") ?? "",
+                SECONDARY_BANNER_CID = row.Value<string>("SECONDARY_BANNER_CID") ?? "",
+            });
+        }
+        rows.Sort((a, b) => a.BANNER_ORDER.CompareTo(b.BANNER_ORDER));
+        return rows;
+    }
+
+    private static int _Int(JObject row, string column) =>
+        row[column] is JValue { Type: JTokenType.Integer } v ? (int)Math.Clamp((long)v, int.MinValue, int.MaxValue) : 0;
+
+    public override void OnShow(object? obj) => RefreshList();
+
+    public override void OnClose()
+    {
+        foreach (var notice in noticeItems) notice.CheckCondition();
+    }
+
+    private static bool _NeedsActivity(int type) => type is >= 4 and <= 6;
+
+    /// <summary>Builds the banners again from the rows: a dated row shows only while its activity is open.</summary>
+    public void RefreshList()
+    {
+        var content = scroll?.Content?.Node;
+        if (content is null || benefitsPref is null) return;
+        foreach (var child in content.Children.ToArray()) Destruction.DestroyImmediate(child);
+        noticeItems = [];
+        banners.Clear();
+        var activities = CoreSystem.GetInstance().playerData.activityData;
+        foreach (var row in benefitsGroups)
+        {
+            var activity = _NeedsActivity(row.BANNER_ID) ? activities.GetActivityById(row.ACTIVITY_ID) : null;
+            if (row.BANNER_DATE != 0 && activity is null)
+            {
+                Log.Info("<color=#FFC702>【BenefitsListUI】 the banner of " + row.ACTIVITY_ID + " waits for its activity</color>");
+                continue;
+            }
+            var banner = Node.Instantiate(benefitsPref, content);
+            banner.Name = "BenefitsPref";
+            if (banner.Find("noticeItem")?.GetComponent<NoticeItem>() is { } notice)
+            {
+                notice.RegisterNotice();
+                noticeItems.Add(notice);
+            }
+            _Fill(banner, row, activity);
+            banners.Add((row, banner));
+        }
+        if (scroll is not null) scroll.VerticalNormalizedPosition = 1;
+    }
+
+    private static void _Fill(Node banner, cBenefitsGroup row, ActivityBase? activity)
+    {
+        if (banner.Find("Banner")?.GetComponent<UIImage>() is { } picture
+            && CoursePicture.PathIn(BannerFolder, row.PRIMARY_BANNER_CID) is { } path)
+            _ = PicLoader.LoadPic(path, picture);
+        banner.GetComponent<ButtonPlus>().On(() => _Open(row, activity));
+        var timeBg = banner.Find("TimeBg");
+        if (row.BANNER_DATE == 0) timeBg?.SetActive(false);
+        else
+        {
+            timeBg?.Find("Time")?.GetComponent<Label>()?.TMPNormal(ActivityTime(activity!), "#FFFFFF");
+            timeBg?.SetActive(true);
+        }
+        banner.SetActive(true);
+    }
+
+    /// <summary>The activity's start and end in local time, "yyyy/MM/dd HH:mm~yyyy/MM/dd HH:mm".</summary>
+    public static string ActivityTime(ActivityBase activity)
+    {
+        ArgumentNullException.ThrowIfNull(activity);
+        static string Local(long seconds) =>
+            DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(seconds, -62135596800L + 86400, 253402300799L - 86400)).ToLocalTime()
+                .ToString("yyyy/MM/dd HH:mm", CultureInfo.InvariantCulture);
+        return Local(activity.timeStampActivityStart) + "~" + Local(activity.timeStampActivityEnd);
+    }
+
+    private static void _Open(cBenefitsGroup row, ActivityBase? activity)
+    {
+        switch (row.BANNER_ID)
+        {
+            case 2: HudKit.Open(UIProperty.ScepterUI); break;
+            case 3:
+                var store = new AvatarStore();
+                store.Parsing();
+                HudKit.Open(UIProperty.AvatarStoreUI, store);
+                break;
+            case 4 or 5 or 6: HudKit.Open(UIProperty.WishingPoolUI, activity); break;
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using EndToEnd.Tests;
+using GameServers.Modules;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace WorldWindow.Tests;
+
+/// <summary>The main character screen against the world's hero module: worn pieces, quick unload, a piece put on from the set-equipment page, back steps.</summary>
+public sealed class HeroScreenTests(ITestOutputHelper output) : IDisposable
+{
+    private const string Screen = "MainCharEquipUI";
+    private readonly string _root = Directory.CreateTempSubdirectory("hero-screen-").FullName;
+
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    private static async Task Until(Func<Task<bool>> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!await condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException(what);
+            await Task.Delay(200);
+        }
+    }
+
+    private static async Task<bool> Active(SecondClient client, string path)
+    {
+        try
+        {
+            await client.Send("waitnode", path, 0.1);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    [WindowFact]
+    public async Task The_equipment_page_shows_the_worn_pieces_unloads_them_and_puts_one_on_from_its_slot()
+    {
+        string appDir = LocalPlay.Program.ClientAppDir;
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"), []);
+        await using var client = SecondClient.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"));
+        foreach (var step in GuestRoad.Commands("Hero")) await client.Send(step);
+        string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+        var world = servers.Road.World;
+        var control = world.Control;
+        var pieces = world.Store.Read(store => HeroModule.Pieces(store, guid));
+        var attrs = world.Store.Read(store => HeroModule.Attrs(store, guid));
+
+        // the bottom menu's main character page: the worn pieces and the hero's numbers
+        await client.Send("tap", "MainBottomUI/_Node@MainChar/btn");
+        await client.Send("wait", Screen, 10);
+        await client.Send("run", 1.5);
+        await client.Send("shot", Path.Combine(Shots, "hero-01-equipment-page.png"));
+        Assert.False((bool)(await client.Send("showing", "MainBottomUI"))!);
+        Assert.Equal(attrs[2].ToString(System.Globalization.CultureInfo.InvariantCulture),
+            (string)(await client.Send("text", Screen + "/_Node@BasicAttrs/Info/Layout/Atk/Bg/Value"))!);
+        Assert.Equal(attrs[1].ToString(System.Globalization.CultureInfo.InvariantCulture),
+            (string)(await client.Send("text", Screen + "/_Node@BasicAttrs/Info/Layout/Hp/Bg/Value"))!);
+        Assert.NotEqual("", (string)(await client.Send("text", Screen + "/_Node@Power/Value"))!);
+        Assert.False(await Active(client, Screen + "/_Node@Equips/0/Group/Bg"), "the worn weapon fills its slot");
+        Assert.True(await Active(client, Screen + "/_Node@Equips/2/Group/Bg"), "no hat: the empty look");
+
+        // the attribute popups: the basic one from the hero's numbers, the combat one from the server's answer
+        await client.Send("tap", Screen + "/_Node@BasicAttrInfo/btn");
+        await client.Send("wait", "BasicAttrInfoPopupUI", 10);
+        await client.Send("run", 0.8);
+        await client.Send("shot", Path.Combine(Shots, "hero-01b-basic-attributes.png"));
+        await client.Send("tap", "BasicAttrInfoPopupUI/_Node@BackBtn");
+        await client.Send("waitgone", "BasicAttrInfoPopupUI", 10);
+        int asked = control.Requests(guid).Count(r => r.Name == "SQuery" && r.Int("s_cmd") == 93);
+        await client.Send("tap", Screen + "/_Node@CombatAttrInfo/btn");
+        await client.Send("wait", "CombatAttrInfoPopupUI", 10);
+        await Until(() => Task.FromResult(control.Requests(guid).Count(r => r.Name == "SQuery" && r.Int("s_cmd") == 93) == asked + 1), "SQuery 93");
+        await client.Send("run", 0.8);
+        await client.Send("shot", Path.Combine(Shots, "hero-01c-combat-attributes.png"));
+        await client.Send("tap", "CombatAttrInfoPopupUI/_Node@BackBtn");
+        await client.Send("waitgone", "CombatAttrInfoPopupUI", 10);
+
+        // the row switch: asked of the server, shown when the row arrives
+        await client.Send("tap", Screen + "/_Node@FightPosSwitch/btn");
+        await Until(() => Task.FromResult(control.Requests(guid).Any(r => r.Name == "SSet" && r.Int("s_cmd") == 1)), "SSet 1");
+        await client.Send("waitnode", Screen + "/_Node@FightPosSwitch/Group/Back", 10);
+
+        // quick unload with the weapon, the cloth and the ring on: three requests in that order, and the slots empty
+        int before = control.Requests(guid).Count;
+        await client.Send("tap", Screen + "/_Node@QuickUnload/btn");
+        await Until(async () => await Active(client, Screen + "/_Node@Equips/0/Group/Bg") && await Active(client, Screen + "/_Node@Equips/5/Group/Bg"),
+            "the emptied slots");
+        var unloads = control.Requests(guid).Skip(before).Where(r => r.Name == "SInvUnload").Select(r => (r.Str("s_guid"), r.Int("s_idx"))).ToList();
+        Assert.Equal(pieces.Where(p => p.Worn).OrderBy(p => p.Part).Select(p => (p.Guid, p.Part)), unloads);
+        Assert.Equal([1, 3, 6], unloads.Select(u => u.Item2));
+        await client.Send("run", 0.5);
+        await client.Send("shot", Path.Combine(Shots, "hero-02-unloaded.png"));
+
+        // the empty weapon slot lists the loose weapons, highest rank then level first; nothing selected yet
+        await client.Send("tap", Screen + "/_Node@Equips/0");
+        var best = pieces.Where(p => p.Part == 1).OrderByDescending(p => p.Rank).ThenByDescending(p => p.Lv).First();
+        await client.Send("run", 1.0);
+        await client.Send("shot", Path.Combine(Shots, "hero-03-set-equip.png"));
+        Assert.False(await Active(client, Screen + "/_Node@CompareLayer/CandidateCard"), "nothing chosen: no candidate card");
+
+        // a candidate's wear button asks the server, whose answer shows the piece as worn, selected
+        // the first cell of the grid, at the window's default size (540 x 960)
+        await client.Send("tapat", 72, 607);
+        await client.Send("waitnode", Screen + "/_Node@CompareLayer/CandidateCard/Button", 10);
+        before = control.Requests(guid).Count;
+        await client.Send("tap", Screen + "/_Node@CompareLayer/CandidateCard/Button");
+        await Until(() => Task.FromResult(control.Requests(guid).Skip(before).Any(r => r.Name == "SInvWear")), "SInvWear");
+        var wear = control.Requests(guid).Skip(before).First(r => r.Name == "SInvWear");
+        Assert.Equal((best.Guid, 1), (wear.Str("s_guid"), wear.Int("s_idx")));
+        await Until(async () => await Active(client, Screen + "/_Node@CompareLayer/CurrentCard") && !await Active(client, Screen + "/_Node@CompareLayer/CandidateCard"),
+            "the worn piece's card after the refresh");
+        await client.Send("run", 0.5);
+        await client.Send("shot", Path.Combine(Shots, "hero-04-worn.png"));
+
+        // back: the equipment page with the piece in its slot; back again: the map page with its bottom menu
+        await client.Send("tap", "ValueInfoUI/_Node@Back/btn");
+        await Until(async () => !await Active(client, Screen + "/_Node@Equips/0/Group/Bg") && await Active(client, Screen + "/_Node@Equips/0"), "the weapon in its slot");
+        await client.Send("run", 0.5);
+        await client.Send("shot", Path.Combine(Shots, "hero-05-back-on-the-page.png"));
+        await client.Send("tap", "ValueInfoUI/_Node@Back/btn");
+        await client.Send("waitgone", Screen, 10);
+        await client.Send("wait", "MainBottomUI", 10);
+        output.WriteLine($"unloads {string.Join(", ", unloads)}; wore {best.Guid}");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+}
