@@ -17,6 +17,10 @@ namespace GameServers.Modules;
 /// (<c>CFightReward</c>) and the win (<c>CFight</c> 2, 1). The stage <see cref="LosingStage"/> is
 /// lost after its first round (2, 2). "halt" gives up (2, 0). The stages of the episodes are
 /// handed to the episode module.
+///
+/// The command time ends after <see cref="CommandSeconds"/> even when not every unit commanded:
+/// the round then plays with the commands given. At login the script's pet is sent as the
+/// hero's beast (its pet record with its skills, team 1), so the client can choose its commands.
 /// </summary>
 public sealed class FightModule : WorldModule
 {
@@ -45,6 +49,14 @@ public sealed class FightModule : WorldModule
         public readonly Dictionary<int, (int Cmd, int Target)> Commands = [];
     }
 
+    /// <summary>The script pet's skills: its normal attack "SK0001" at level 1, the other seven slots empty.</summary>
+    public static JArray PetSkills => new("SK0001", 1, "0", 0, "0", 0, "0", 0, "0", 0, "0", 0, "0", 0, "0", 0);
+
+    public const int PropPetPartyInfo = 27;
+
+    /// <summary>The pet's guid for a character (the party's "@" member).</summary>
+    public static string PetGuid(string characterGuid) => "p-" + characterGuid;
+
     private readonly ConcurrentDictionary<WorldSession, Fight> _fights = new();
     private readonly ConcurrentQueue<(string Guid, string Request, int Value)> _requests = new();
 
@@ -62,6 +74,30 @@ public sealed class FightModule : WorldModule
         routes.OnRequest("SFightCmd", _Command);
         routes.OnCommand("halt", _Halt);
     }
+
+    /// <summary>Test control: seconds after a round opens at which its command time ends (the round plays with the commands given).</summary>
+    public double CommandSeconds { get; set; } = RoundSeconds;
+
+    public override void OnLogin(WorldContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        string pet = PetGuid(context.RequireGuid());
+        var attrs = new JArray(_Attrs(300, 300));
+        context.Send("CPetAdd", pet, PetId, PetName, 12, 0, 0, 0, 0, 0, new JArray(attrs, PetSkills, new JArray(), 0, 0, 0, "0"));
+        context.Send("CPropMix", PropPetPartyInfo, new JArray("1", pet, "0", "0", "0"));
+    }
+
+    /// <summary>Test control: starts the script's fight of any stage for a character's game session.</summary>
+    public void Start(string characterGuid, string stageId)
+    {
+        var world = _world ?? throw new InvalidOperationException("the world has not started");
+        var session = world.SessionOf(characterGuid) ?? throw new InvalidOperationException(characterGuid + " is not online");
+        world.Run(session, context => StartFight(context, stageId), this);
+    }
+
+    private GameWorld? _world;
+
+    public override void OnStarted(GameWorld world) => _world = world;
 
     public override void OnSessionEnded(WorldContext context)
     {
@@ -86,7 +122,7 @@ public sealed class FightModule : WorldModule
         r.Send("CFight", 11, MaxRound);
         r.Send("CFightParty", HeroPos, "#" + guid, character.Name, (short)Math.Max(1, character.Level),
             new JArray(character.Race, character.Gender, character.Career, new JArray(Enumerable.Repeat("0", 9))));
-        r.Send("CFightParty", PetPos, "@p-" + guid, PetId, (short)12, new JArray(PetName, 0));
+        r.Send("CFightParty", PetPos, "@" + PetGuid(guid), PetId, (short)12, new JArray(PetName, 0));
         r.Send("CFightMob", waves);
     }
 
@@ -176,13 +212,28 @@ public sealed class FightModule : WorldModule
             r.Send("CFight", 2, 1);
             return;
         }
+        int round = fight.Round + 1;
+        var session = r.Session;
+        var delay = TimeSpan.FromSeconds(CommandSeconds);
         r.OnCommit(() =>
         {
-            fight.Round++;
+            fight.Round = round;
             fight.Commanding = true;
             fight.Commands.Clear();
+            _ = Task.Delay(delay).ContinueWith(_ => _TimeOut(session, fight, round), TaskScheduler.Default);
         });
         r.Send("CFight", 4, RoundSeconds);
+    }
+
+    /// <summary>The round's command time ran out: it plays with the commands given (nothing when it played already).</summary>
+    private void _TimeOut(WorldSession session, Fight fight, int round)
+    {
+        if (session.Ended || _world is not { } world) return;
+        world.Run(session, context =>
+        {
+            if (fight.Over || !fight.Commanding || fight.Round != round || !_fights.TryGetValue(session, out var current) || current != fight) return;
+            _PlayRound(context, fight, new Dictionary<int, (int Cmd, int Target)>(fight.Commands));
+        }, this);
     }
 
     private void _Command(WorldRequest r)
@@ -199,6 +250,12 @@ public sealed class FightModule : WorldModule
             r.OnCommit(() => fight.Commands[source] = (cmd, target));
             return;
         }
+        _PlayRound(r, fight, commands);
+    }
+
+    /// <summary>The command time ends and the round plays: each striking command hits, the first hit that leaves the enemy alive buffs it.</summary>
+    private static void _PlayRound(WorldContext r, Fight fight, Dictionary<int, (int Cmd, int Target)> commands)
+    {
         var hp = new Dictionary<int, int>(fight.EnemyHp);
         r.Send("CFight", 14, 0);
         bool first = true;

@@ -57,12 +57,18 @@ public abstract class MapModeBase(int modeType)
         if (shown is null) throw new InvalidOperationException("the screen " + name + " could not be shown");
     }
 
-    /// <summary>Reveals the screens a fight hid, or shows the given head-up screens one after the other.</summary>
+    /// <summary>
+    /// Reveals the screens a fight hid, or shows the given head-up screens one after the other.
+    /// A new area closes every screen but those that stay for the whole run, so after a fight
+    /// those may still be hidden while the head-up screens are gone: these are shown again.
+    /// </summary>
     protected static async Task<bool> RevealOrShowScreens(params string[] names)
     {
         if (Screens.CheckHasAnyHiding(GroupId))
         {
             Screens.RevealAll(GroupId);
+            foreach (var name in names)
+                if (!Screens.HasStackInAllCache(name)) await ShowScreen(name);
             return true;
         }
         foreach (var name in names) await ShowScreen(name);
