@@ -113,6 +113,27 @@ public sealed class MapStageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("N1", new[] { "ChatUI", "MainTopUI", "MainBottomUI", "MapRightUI" })]
+    [InlineData("T1", new[] { "ChatUI", "MainTopUI", "MainBottomUI" })]
+    public void Back_from_a_fight_into_a_new_area_the_head_up_screens_it_closed_come_again_beside_the_revealed_ones(string area, string[] hud)
+    {
+        _f.ArriveAt(area);
+        // a screen that stays for the whole run: the fight hides it, the new area's closing leaves it
+        _f.Events.Run(() => MapStageFixture.Screens.Show(0, UIProperty.BundleOf("LogoUI"), "LogoUI", null, "", "", null));
+        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Gsm.ChangeGameStage(GSM.fightStage));
+        Assert.True(_f.RunUntil(() => MapStageFixture.Gsm.currentGstId == GSM.fightStage && MapStageFixture.Screens.CheckIsHiding("LogoUI")), "the fight did not hide the screens");
+        int updates = _f.LoggedCount(MapStageFixture.UpdateStepLine);
+        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Gsm.GetGameStage<global::FightStage>(GSM.fightStage)!.SetDoneStep());
+        Assert.True(_f.RunUntil(() => MapStageFixture.Gsm.currentGstId == GSM.mapStage), "the map stage did not come back");
+        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Screens.CloseAll(true, true, "LogoUI"));
+        _f.EnterArea(area);
+        _f.RunToNextUpdate(updates);
+
+        Assert.All(hud, s => Assert.True(_f.Showing(s), s + " did not come again"));
+        Assert.True(_f.Showing("LogoUI"), "the hidden screen was not revealed");
+    }
+
+    [Theory]
     [InlineData("S1", true)]
     [InlineData("T1", false)]
     public void Back_from_a_fight_the_square_shows_its_scene_before_revealing_its_scene_controls_and_the_stall_after(string area, bool awaitsShowScene)
