@@ -31,17 +31,21 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
         var road = await map.StartAsync();
         var world = map.Servers.Road.World;
         var fights = world.Module<FightModule>();
-        int looksBefore = world.Module<NpcModule>().Looks.Count;
+        int looksBefore = world.Module<NpcModule>().Looks.Count, requestsBefore = fights.Requests.Count;
         road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Monster) is GdActorNC { HasModel: true }, 20, "the monster on the field");
 
         // a tap on the monster's body: alone in its block, its entry of the interactor list is taken at once
         var monster = (GdActorNC)CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Monster)!;
         road.Shot("39-monster-on-the-field");
-        // it stands at the field's left edge: a tap on the grass walks the character left, and the view with it
-        road.Tap(new System.Numerics.Vector2(road.Width * 0.22f, road.Height * 0.5f));
-        road.RunUntil(() => _WindowPointOf(road, monster).X > 120, 20, "the walk toward the monster");
-        road.RunUntil(() => !CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.isMoving, 20, "the walk toward the monster's end");
-        road.RunFor(1.0);
+        // from the start cell it stands at the field's left edge: taps on the grass beside the character walk it left, and the view with it
+        for (int step = 0; step < 3 && !_InView(road, monster); step++)
+        {
+            road.Tap(new System.Numerics.Vector2(road.Width * 0.3f, road.Height * 0.5f));
+            _Within(road, () => _InView(road, monster), 10);
+            road.RunUntil(() => !CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.isMoving, 20, "the walk toward the monster's end");
+            road.RunFor(1.0);
+        }
+        Assert.True(_InView(road, monster), "the monster is not in view at " + _WindowPointOf(road, monster));
         // the view may still follow the walk: the tap goes where the body is drawn now, again while the walk there has not begun
         bool looked = false;
         for (int attempt = 0; attempt < 3 && !looked; attempt++)
@@ -75,7 +79,7 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
         road.Shot("42-monster-fight-reward");
         output.WriteLine($"reward data: {Stage.fightRewardData.playerInfos.Count} players, {Stage.fightRewardData.firstRewards.Count} first, {Stage.fightRewardData.repeatRewards.Count} repeat, stage {Stage.fightRewardData.stageId}");
 
-        var requests = fights.Requests.Where(r => r.Guid == map.Guid).ToList();
+        var requests = fights.Requests.Skip(requestsBefore).Where(r => r.Guid == map.Guid).ToList();
         var commands = requests.Where(r => r.Request == "SFightCmd").ToList();
         // every command was the auto choice's normal attack (the hero's and the pet's only skill), none a defence
         Assert.NotEmpty(commands);
@@ -98,6 +102,74 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
         output.WriteLine($"{commands.Count} commands, {requests.Count(r => r.Request == "SFightDemo")} presentation reports");
 
         Fight.SetAutoPlay(false);
+    }
+
+    [WindowFact]
+    public async Task An_episode_stage_plays_its_start_dialogue_before_the_first_wave_only_and_its_end_dialogue_before_the_win()
+    {
+        var road = await map.StartAsync();
+        var fights = map.Servers.Road.World.Module<FightModule>();
+        var dialogues = DialogueManager.GetInstance();
+        road.RunUntil(() => Gst == GSM.mapStage && CoreSystem.GetInstance().mapManager.GetMainCharGdActor() is { HasModel: true }, 30, "on the map");
+
+        // the script with the episode stage "SG10101": start dialogue "DG100011", end dialogue "DG100008", ground FB001
+        int Demos() => fights.Requests.Count(r => r.Guid == map.Guid && r.Request == "SFightDemo");
+        int demosBefore = Demos();
+        fights.Start(map.Guid, "SG10101");
+        road.RunUntil(() => Gst == GSM.fightStage, 30, "the fight did not start");
+        road.RunUntil(() => dialogues.IsRunningDialogue("DG100011"), 60, "the start dialogue did not play; step " + Stage.fightStep);
+        Assert.Equal(FightStage.FightStep.WATING_FOR_POLOT, Stage.fightStep);
+        Assert.Equal(("DG100011", "DG100008", "FB001", "BGM001"), (Stage.startStoryId, Stage.endStoryId, Stage.ftSceneId, Stage.ftBgmId));
+        road.RunFor(0.5);
+        road.Shot("44-episode-fight-start-dialogue");
+        // no wave is presented while it plays
+        Assert.Equal(demosBefore, Demos());
+        _Skip(road);
+        Assert.False(dialogues.IsRunningDialogue("DG100011"));
+
+        road.RunUntil(() => Stage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, 60, "the hero was not asked; step " + Stage.fightStep);
+        var bottom = road.Screen<FightBottomUI>(UIProperty.FightBottomUI)!;
+        road.Tap(bottom.autoBtn!.Node);
+        road.RunUntil(() => Fight.isAutoPlay, 10, "the auto toggle did not switch on");
+        bool startAgain = false;
+        road.RunUntil(() =>
+        {
+            startAgain |= Fight.currentWave == 2 && dialogues.IsRunningDialogue("DG100011");
+            return dialogues.IsRunningDialogue("DG100008");
+        }, 120, "the end dialogue did not play; step " + Stage.fightStep + ", wave " + Fight.currentWave);
+        Assert.False(startAgain, "the start dialogue played again in wave 2");
+        Assert.Equal(FightStage.FightStep.WIN, Stage.fightStep);
+        Assert.False(road.IsShowing(UIProperty.FightEndUI), "the win showed before the end dialogue");
+        road.RunFor(0.5);
+        road.Shot("45-episode-fight-end-dialogue");
+        _Skip(road);
+
+        road.RunUntil(() => road.IsShowing(UIProperty.FightEndUI) || road.IsShowing(UIProperty.FightRewardUI), 30, "the win did not follow the end dialogue");
+        road.RunUntil(() => road.IsShowing(UIProperty.FightRewardUI), 30, "the reward screen did not open");
+        var reward = road.Screen<FightRewardUI>(UIProperty.FightRewardUI)!;
+        road.Tap(reward.nextBtn!.Node);
+        road.RunFor(0.5);
+        if (road.IsShowing(UIProperty.FightRewardUI)) road.Tap(reward.nextBtn!.Node);
+        road.RunUntil(() => Gst == GSM.mapStage && road.IsShowing(UIProperty.MainTopUI), 30, "the map did not come back");
+        Fight.SetAutoPlay(false);
+    }
+
+    /// <summary>The dialogue screen's Skip, confirmed on the double check: the dialogue ends and calls back.</summary>
+    private static void _Skip(RoadDriver road)
+    {
+        var display = ServerDialogueTests.Display(road);
+        road.Tap(display.skip!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the skip's double check");
+        var check = road.Screen<DoubleCheckUI>(UIProperty.DoubleCheckUI)!;
+        road.Tap(check.Node.SelfAndDescendants().First(n => n.Name.EndsWith("BtnConfirm", StringComparison.Ordinal) && n.ActiveInHierarchy));
+        road.RunUntil(() => !DialogueManager.GetInstance().IsRunningDialogue(""), 10, "the skipped dialogue did not end");
+    }
+
+    /// <summary>Whether the actor's body is drawn on the open field, clear of the side and bottom panels.</summary>
+    private static bool _InView(RoadDriver road, GdActor actor)
+    {
+        var feet = _WindowPointOf(road, actor);
+        return feet.X is > 110 and < 420 && feet.Y > 300 && feet.Y < road.Height * 0.78f && (feet.Y > road.Height * 0.71f || feet.X > 300 || feet.Y < road.Height * 0.6f);
     }
 
     private static bool _Within(RoadDriver road, Func<bool> condition, double seconds)
