@@ -96,4 +96,40 @@ public sealed class FightTests
         await Task.Delay(1000);
         Assert.Equal(1, a.Game.Received.Skip(mark).Count(m => m.Name == "CFight" && Signal(m) == (14, 0)));
     }
+
+    [Fact]
+    public async Task Both_waves_struck_down_end_in_the_settlement_and_the_win_and_each_wave_asks_once_for_its_units()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SFight", "MP0001", "[]");
+        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        for (int wave = 1; wave <= FightModule.Waves; wave++)
+        {
+            await a.Game.SendAsync("SFightInfo", (byte)0);
+            var enemies = FightModule.WaveEnemies[wave - 1];
+            for (int round = 0; round < 10; round++)
+            {
+                int at = a.Game.Received.Count;
+                await a.Game.SendAsync("SFightDemo", (byte)1);
+                var next = await a.Game.WaitForAsync("CFight", m => N(m[0]) is 4 or 8 or 2, skip: at);
+                if (N(next[0]) != 4) break;
+                foreach (int source in new[] { FightModule.HeroPos, FightModule.PetPos })
+                    await a.Game.SendAsync("SFightCmd", (byte)2, (byte)source, (byte)enemies[0].Pos, "");
+                await a.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: at);
+            }
+        }
+        var end = await a.Game.WaitForAsync("CFight", m => N(m[0]) == 2, skip: mark);
+        Assert.Equal((2, 1), Signal(end));
+        var after = a.Game.Received.Skip(mark).ToList();
+        var reward = after.Single(m => m.Name == "CFightReward");
+        Assert.True(after.IndexOf(reward) < after.IndexOf(end));
+        Assert.Equal("MP0001", (string)reward[0]!);
+        var settlement = (JArray)reward[1]!;
+        Assert.Equal("Ann", (string)((JArray)((JArray)settlement[0])[0])[0]!);
+        Assert.Equal(2, N(((JObject)settlement[1])["IT40001"]));
+        Assert.Single(after, m => m.Name == "CFight" && Signal(m) == (8, 0));
+        Assert.Equal(FightModule.Waves, f.World.Module<FightModule>().Requests.Count(r => r.Request == "SFightInfo" && r.Value == 0));
+    }
 }

@@ -39,6 +39,10 @@ public sealed class AutoPlayTests
             ("the pet dead", () => { GiveSkills(1); Fight.dictFightUnits[H].mp = 5; Fight.dictFightUnits[FightRoadFixture.PetPos].ftAttrs.hp = 0; }, (int)SkCmdIdx.NORMAL_ATK_CMD),
             ("unable to act", () => { GiveSkills(0); Fight.dictFightUnits[H].SetInaction(1); }, (int)SkCmdIdx.DEFEND_CMD),
         };
+        // the world made its script pet the hero's beast; these cases are of a hero without one
+        var beast = Hero.regTransMobs.beast;
+        Assert.NotNull(beast);
+        f.OnMain(() => Hero.regTransMobs.beast = null);
         foreach (var (what, setup, cmd) in cases)
         {
             int sent = f.Sent("SFightCmd").Count;
@@ -69,6 +73,23 @@ public sealed class AutoPlayTests
             // the loop went on to the pet (asked, no command without a beast), or past a dead pet
             Assert.Equal(what == "the pet dead" ? null : FightRoadFixture.PetPos, Fight.currentActionUnit?.posIdx);
         }
+
+        // with the beast back, its normal attack is the pet's command and the loop ends
+        int before = f.Sent("SFightCmd").Count;
+        f.OnMain(() =>
+        {
+            Hero.regTransMobs.beast = beast;
+            foreach (var unit in Fight.dictFightUnits.Values) unit.SetInaction(0);
+            GiveSkills(1);
+            Fight.ResetAliveIdxes();
+            Fight.ResetCmdUnits();
+            Fight.ToFight();
+        });
+        f.RunUntilSent("SFightCmd", before + 2);
+        var pet = Cmd(f.Sent("SFightCmd").Last());
+        Assert.Equal(((int)SkCmdIdx.NORMAL_ATK_CMD, FightRoadFixture.PetPos), (pet.Cmd, pet.Source));
+        Assert.True(pet.Target is 13 or 14, "the pet's target " + pet.Target);
+        Assert.Null(Fight.currentActionUnit);
         f.OnMain(() => Fight.isAutoPlay = false);
     }
 

@@ -54,14 +54,8 @@ public sealed class WholeFightTests(ITestOutputHelper output)
         f.Road.EnterMapAndSignalReady();
         f.Road.RunUntil(() => GSM.GetInstance().currentGstId == GSM.mapStage, "not on the map");
 
-        // the sample world sends no skill records yet: the hero gets its normal attack here
-        f.OnMain(() =>
-        {
-            var skills = new CharSkills();
-            skills.skills[0] = new NorSkItem();
-            skills.skills[0]!.ParsingSkItem("SK0001", 1);
-            CoreSystem.GetInstance().playerData.packetData.mainChar.regSkills = skills;
-        });
+        // the world's skill records gave the hero its normal attack
+        Assert.Equal("SK0001", CoreSystem.GetInstance().playerData.packetData.mainChar.charSkills.skills[0]?.gid);
         f.OnMain(() => Fight.SFight(MapStage, null));
         f.Road.RunUntil(() => GSM.GetInstance().currentGstId == GSM.fightStage, "the fight did not start");
         f.Road.RunUntil(() => Stage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, "the hero was not asked; step " + Stage.fightStep);
@@ -156,13 +150,6 @@ public sealed class WholeFightTests(ITestOutputHelper output)
         using var window = new Client.Tests.Map.Support.MapWindow(f.Map, 540, 960, "lost fight");
         f.Road.SignInWithNewCharacter();
         f.Road.EnterMapAndSignalReady();
-        f.OnMain(() =>
-        {
-            var skills = new CharSkills();
-            skills.skills[0] = new NorSkItem();
-            skills.skills[0]!.ParsingSkItem("SK0001", 1);
-            CoreSystem.GetInstance().playerData.packetData.mainChar.regSkills = skills;
-        });
         f.OnMain(() => Fight.SFight(FightModule.LosingStage, null));
         f.Road.RunUntil(() => Stage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, "the hero was not asked; step " + Stage.fightStep);
         Assert.Contains(f.Map.Events.LogCapture.Entries, e => e.Text == FightModeBase.MissingBackgroundLog);
