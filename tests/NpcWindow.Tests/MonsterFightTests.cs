@@ -77,7 +77,10 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
         road.RunUntil(() => road.IsShowing(UIProperty.FightRewardUI), 60, "the reward screen did not open");
         road.RunFor(1.0);
         road.Shot("42-monster-fight-reward");
-        output.WriteLine($"reward data: {Stage.fightRewardData.playerInfos.Count} players, {Stage.fightRewardData.firstRewards.Count} first, {Stage.fightRewardData.repeatRewards.Count} repeat, stage {Stage.fightRewardData.stageId}");
+        // the settlement came whole: the player's card and the items
+        Assert.Equal("MP0001", Stage.fightRewardData.stageId);
+        Assert.Single(Stage.fightRewardData.playerInfos);
+        Assert.True(Stage.fightRewardData.HasAnyReward());
 
         var requests = fights.Requests.Skip(requestsBefore).Where(r => r.Guid == map.Guid).ToList();
         var commands = requests.Where(r => r.Request == "SFightCmd").ToList();

@@ -127,7 +127,9 @@ public sealed class FightTests
         Assert.True(after.IndexOf(reward) < after.IndexOf(end));
         Assert.Equal("MP0001", (string)reward[0]!);
         var settlement = (JArray)reward[1]!;
-        Assert.Equal("Ann", (string)((JArray)((JArray)settlement[0])[0])[0]!);
+        // a list of the players' cards, each an array led by the name
+        var cards = Assert.IsType<JArray>(settlement[0]);
+        Assert.Equal("Ann", (string)Assert.IsType<JArray>(Assert.Single(cards))[0]!);
         Assert.Equal(2, N(((JObject)settlement[1])["IT40001"]));
         Assert.Single(after, m => m.Name == "CFight" && Signal(m) == (8, 0));
         Assert.Equal(FightModule.Waves, f.World.Module<FightModule>().Requests.Count(r => r.Request == "SFightInfo" && r.Value == 0));

@@ -100,6 +100,9 @@ public sealed class WholeFightTests(ITestOutputHelper output)
         f.Road.RunUntil(() => UIManager.GetInstance().CheckIsShowing(UIProperty.FightRewardUI), "the reward screen did not open");
         Assert.Contains(FightModeBase.WinSound + "@MediaFrame/Audio/" + FightModeBase.WinSound, f.Map.Played);
         await window.Shot("fight-control-04-reward.png", output);
+        // the settlement was read: the player's card and the items
+        Assert.Single(Stage.fightRewardData.playerInfos);
+        Assert.True(Stage.fightRewardData.HasAnyReward());
 
         var reward = UIManager.GetInstance().GetFrameComponent<FightRewardUI>(UIProperty.FightRewardUI)!;
         f.OnMain(() => reward.nextBtn!.OnClick.Invoke());

@@ -205,10 +205,9 @@ public sealed class FightModule : WorldModule
             }
             r.OnCommit(() => fight.Over = true);
             string name = r.World.Module<CharacterModule>().Find(r.Store, r.RequireGuid())?.Name ?? "";
-            r.Send("CFightReward", fight.StageId, new JArray(
-                new JArray(new JArray(name, 30, "PC01_00", "FR01_01", 111, 2, 123456, "120")),
-                new JObject { ["IT40001"] = 2 },
-                new JObject { ["IT40001"] = 1 }));
+            // the players' cards (a list of one card: a lone array given to a new array would be spread into it)
+            var players = new JArray { new JArray(name, 30, "PC01_00", "FR01_01", 111, 2, 123456, "120") };
+            r.Send("CFightReward", fight.StageId, new JArray(players, new JObject { ["IT40001"] = 2 }, new JObject { ["IT40001"] = 1 }));
             r.Send("CFight", 2, 1);
             return;
         }
