@@ -17,7 +17,8 @@ public sealed class PersistenceTests
             "IT70101", "IT90101", "IT91201", "IT70102", "IT20003", "IT20009", "IT20002", "IT20005", "IT20006", "IT20008", "IT81033", "IT81034", "IT81035"],
             a.Game.All("CInvAdd").Select(m => (string)m[1]!));
         Assert.Equal(["IT20001", "IT20004", "IT20007"], a.Game.All("CWearList").Select(m => (string)m[1]!));
-        Assert.Equal(["PT00001", "PT0001", "PT0003", "PT0002", "PT10023"], a.Game.All("CPetAdd").Select(m => (string)m[1]!));
+        // the seed's pets; the fight script's own pet comes besides them
+        Assert.Equal(["PT00001", "PT0001", "PT0003", "PT0002", "PT10023"], a.Game.All("CPetAdd").Where(m => (string)m[0]! != FightModule.PetGuid(a.Guid)).Select(m => (string)m[1]!));
         Assert.Equal(["PT00001"], a.Game.All("CPetUnlockSkin").Select(m => (string)m[0]!));
         Assert.Equal(a.Guid, ((Newtonsoft.Json.Linq.JArray)a.Game.All("CCharScore").Single()[0]!)[0]!.ToString());
         string reconnect = (string)a.Game.All("CTicket").Single()[0]!;

@@ -91,13 +91,15 @@ public sealed class MapStageTests : IDisposable
 
         _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Gsm.ChangeGameStage(GSM.fightStage));
         Assert.True(_f.RunUntil(() => MapStageFixture.Gsm.currentGstId == GSM.fightStage));
-        _f.Frames(2);
-        Assert.All(hud, s => Assert.False(_f.Showing(s), s + " still shows in the fight"));
+        // the chat stays over the fight; the other screens give way
+        string[] fightHides = hud.Where(s => s != UIProperty.ChatUI).ToArray();
+        Assert.True(_f.RunUntil(() => fightHides.All(s => !_f.Showing(s))), "the map's screens still show in the fight");
         Assert.Equal(0, _f.PlayingInstances("M1"));
         int playsBefore = _f.Played.Count;
 
         int updates = _f.LoggedCount(MapStageFixture.UpdateStepLine);
-        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Gsm.GetGameStage<Client.Core.FightStage>(GSM.fightStage)!.SetDoneStep());
+        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Gsm.GetGameStage<global::FightStage>(GSM.fightStage)!.SetDoneStep());
+        _f.ShowOwnCharacterAfterFight();
         _f.RunToNextUpdate(updates);
 
         Assert.Equal(hud, _f.OpenedHud);
@@ -111,9 +113,30 @@ public sealed class MapStageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("N1", new[] { "ChatUI", "MainTopUI", "MainBottomUI", "MapRightUI" })]
+    [InlineData("T1", new[] { "ChatUI", "MainTopUI", "MainBottomUI" })]
+    public void Back_from_a_fight_into_a_new_area_the_head_up_screens_it_closed_come_again_beside_the_revealed_ones(string area, string[] hud)
+    {
+        _f.ArriveAt(area);
+        // a screen that stays for the whole run: the fight hides it, the new area's closing leaves it
+        _f.Events.Run(() => MapStageFixture.Screens.Show(0, UIProperty.BundleOf("LogoUI"), "LogoUI", null, "", "", null));
+        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Gsm.ChangeGameStage(GSM.fightStage));
+        Assert.True(_f.RunUntil(() => MapStageFixture.Gsm.currentGstId == GSM.fightStage && MapStageFixture.Screens.CheckIsHiding("LogoUI")), "the fight did not hide the screens");
+        int updates = _f.LoggedCount(MapStageFixture.UpdateStepLine);
+        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Gsm.GetGameStage<global::FightStage>(GSM.fightStage)!.SetDoneStep());
+        Assert.True(_f.RunUntil(() => MapStageFixture.Gsm.currentGstId == GSM.mapStage), "the map stage did not come back");
+        _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Screens.CloseAll(true, true, "LogoUI"));
+        _f.EnterArea(area);
+        _f.RunToNextUpdate(updates);
+
+        Assert.All(hud, s => Assert.True(_f.Showing(s), s + " did not come again"));
+        Assert.True(_f.Showing("LogoUI"), "the hidden screen was not revealed");
+    }
+
+    [Theory]
     [InlineData("S1", true)]
     [InlineData("T1", false)]
-    public void Back_from_a_fight_the_square_awaits_the_scene_show_before_revealing_its_scene_controls_and_the_stall_does_not_show_it(string area, bool awaitsShowScene)
+    public void Back_from_a_fight_the_square_shows_its_scene_before_revealing_its_scene_controls_and_the_stall_after(string area, bool awaitsShowScene)
     {
         _f.ArriveAt(area);
         _f.Harness.Loop.RunOnMainThread(() => MapStageFixture.Scenes.Show(0, ScProperty.BundleOf(ScProperty.EpMainSC), ScProperty.EpMainSC, null, "", "", null));
@@ -124,18 +147,18 @@ public sealed class MapStageTests : IDisposable
 
         int updates = _f.LoggedCount(MapStageFixture.UpdateStepLine);
         _f.FightAndReturn();
-        if (awaitsShowScene)
-        {
-            Assert.True(_f.RunUntil(() => GatedSC.opened.Count(n => n == ScProperty.MapMainSC) > mainOpenings), "the square did not show its scene again");
-            _f.Frames(10);
-            Assert.True(_f.SceneHiding(ScProperty.EpMainSC), "the scene controls were revealed before the scene was shown");
-            Assert.Equal(MapStage.MapStep.READY, _f.Stage.mapStep);
-            _f.Harness.Loop.RunOnMainThread(gate.SetResult);
-        }
+        // the fight closed the map's own scene controls: every mode shows them again
+        Assert.True(_f.RunUntil(() => GatedSC.opened.Count(n => n == ScProperty.MapMainSC) > mainOpenings), "the map did not show its scene again");
+        _f.Frames(10);
+        // the square reveals the hidden scene controls only once its scene is shown, the stall before
+        Assert.Equal(!awaitsShowScene, _f.SceneShowing(ScProperty.EpMainSC));
+        Assert.Equal(MapStage.MapStep.READY, _f.Stage.mapStep);
+        _f.Harness.Loop.RunOnMainThread(gate.SetResult);
         _f.RunToNextUpdate(updates);
         Assert.True(_f.SceneShowing(ScProperty.EpMainSC));
         Assert.True(_f.SceneShowing(ScProperty.MapMainSC));
-        Assert.Equal(awaitsShowScene ? mainOpenings + 1 : mainOpenings, GatedSC.opened.Count(n => n == ScProperty.MapMainSC));
+        Assert.True(_f.SceneShowing("A1"));
+        Assert.Equal(mainOpenings + 1, GatedSC.opened.Count(n => n == ScProperty.MapMainSC));
     }
 
     [Theory]

@@ -72,7 +72,7 @@ public sealed class GameLoginRoad : ILoginRoad
 
     public int CurrentStageId => Gsm.currentGstId;
 
-    public void SetFightStageDone() => Gsm.GetGameStage<Client.Core.FightStage>(GSM.fightStage)?.SetDoneStep();
+    public void SetFightStageDone() => Gsm.GetGameStage<global::FightStage>(GSM.fightStage)?.SetDoneStep();
 
     public void SetMapReconnectStep() => Gsm.GetGameStage<MapStage>(GSM.mapStage)?.SetReconnectStep();
 

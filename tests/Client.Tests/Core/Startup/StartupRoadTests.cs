@@ -178,6 +178,9 @@ public class StartupRoadTests
         GatedUI.gates["TrimmingUI"] = new TaskCompletionSource();
         GatedUI.gates["LoadingBackgroundUI"] = new TaskCompletionSource();
         f.Events.Screen<GatedUI>("PatchUI");
+        // the fight stays in its load step, behind the freeze screen
+        GatedUI.gates["FreezeUI"] = new TaskCompletionSource();
+        f.Events.Screen<GatedUI>("FreezeUI");
         f.StartCore();
         f.Events.Frames(2);
         // the road begins in stage 1 and stays there

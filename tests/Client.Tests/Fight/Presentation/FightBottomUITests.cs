@@ -31,7 +31,7 @@ public sealed class FightBottomUITests(ITestOutputHelper output)
     private static string Text(string code) => UtilityTools.StringTool.GetStrByCode(code);
 
     /// <summary>The hero's sample skills: normal attack, nature skill, the active skill in use and the ultimate, all on enemies.</summary>
-    private static void GiveSkills(int activeCd = 0, int activeTarget = 3)
+    internal static void GiveSkills(int activeCd = 0, int activeTarget = 3)
     {
         var skills = new CharSkills();
         SkItem Parse(SkItem s, string gid) { s.ParsingSkItem(gid, 1); return s; }
@@ -190,10 +190,12 @@ public sealed class FightBottomUITests(ITestOutputHelper output)
         f.RunUntilSent("SFightCmd", 1);
         Assert.Equal(((int)SkCmdIdx.ACTIVE_ATK_CMD, hero, FightRoadFixture.PetPos, ""), Cmd(f.Sent("SFightCmd").Last()));
 
-        // defend and the liger strike go at once, on the actor itself
+        // defend and the liger strike go at once, on the actor itself (each command hands the round on: the hero is asked again)
+        Ask(f, bar, hero);
         Press(f, bar.defendBtn);
         f.RunUntilSent("SFightCmd", 2);
         Assert.Equal(((int)SkCmdIdx.DEFEND_CMD, hero, hero, ""), Cmd(f.Sent("SFightCmd").Last()));
+        Ask(f, bar, hero);
         f.OnMain(() =>
         {
             unit.mp = 5;
@@ -205,6 +207,7 @@ public sealed class FightBottomUITests(ITestOutputHelper output)
         f.RunUntilSent("SFightCmd", 3);
         Assert.Equal(((int)SkCmdIdx.LIGER_ATK_CMD, hero, hero, ""), Cmd(f.Sent("SFightCmd").Last()));
         // the liger with too little energy explains
+        Ask(f, bar, hero);
         f.OnMain(() =>
         {
             unit.mp = 1;

@@ -67,7 +67,7 @@ public sealed class FightTopAndBossTests(ITestOutputHelper output)
         f.OnMain(() =>
         {
             Fight.waitTime = -1;
-            Fight.isWatchMode = true;
+            Fight.watch = 1;
             Fight.currentRound = 0;
             Fight.maxRound = 0;
             top.UpdateFightInfo();

@@ -164,6 +164,23 @@ public sealed class MapStageFixture : IDisposable
         if (showOwnCharacter) Map.CCharShow("O1", Player.packetData.mainChar.guid, "", 10, 10, 2, 1, 1, 1, 0, 0, "", "");
     });
 
+    /// <summary>The fight cleared the map's actors: once the map stage is back, the own character comes again, as the server's answer to the look at "me" brings it.</summary>
+    public void ShowOwnCharacterAfterFight()
+    {
+        Assert.True(RunUntil(() => Gsm.currentGstId == GSM.mapStage), "the map stage did not come back");
+        Harness.Loop.RunOnMainThread(() => Map.CCharShow("O1", Player.packetData.mainChar.guid, "", 10, 10, 2, 1, 1, 1, 0, 0, "", ""));
+    }
+
+    /// <summary>
+    /// Once the map stage is back, what the world answers to the look at "me": the area again
+    /// (which loads it anew, as the fight closed its scene) and the own character in it.
+    /// </summary>
+    public void AnswerLookAtMe()
+    {
+        Assert.True(RunUntil(() => Gsm.currentGstId == GSM.mapStage), "the map stage did not come back");
+        EnterArea(Map.nowMapId);
+    }
+
     /// <summary>Enters the stage and the area and runs until the map runs its per-frame update.</summary>
     public void ArriveAt(string areaId)
     {
@@ -176,7 +193,8 @@ public sealed class MapStageFixture : IDisposable
 
     /// <summary>Runs until the map enters its update step again (it may still be in it from before a fight).</summary>
     public void RunToNextUpdate(int updatesBefore) =>
-        Assert.True(RunUntil(() => LoggedCount(UpdateStepLine) > updatesBefore), "the map did not come back to its update step but stays in " + Stage.mapStep);
+        Assert.True(RunUntil(() => LoggedCount(UpdateStepLine) > updatesBefore), "the map did not come back to its update step but stays in " + Stage.mapStep
+            + "; log: " + string.Join(" | ", Events.LogCapture.Entries.TakeLast(40).Select(e => e.Text)));
 
     public void RunToUpdate() =>
         Assert.True(RunUntil(() => Stage.mapStep == MapStage.MapStep.UPDATE), "the map did not reach its update step but stays in " + Stage.mapStep
@@ -188,9 +206,10 @@ public sealed class MapStageFixture : IDisposable
         int updates = LoggedCount(UpdateStepLine);
         Harness.Loop.RunOnMainThread(() => Gsm.ChangeGameStage(GSM.fightStage));
         Assert.True(RunUntil(() => Gsm.currentGstId == GSM.fightStage), "the fight did not start");
-        Frames(2);
-        Harness.Loop.RunOnMainThread(() => Gsm.GetGameStage<Client.Core.FightStage>(GSM.fightStage)!.SetDoneStep());
-        Assert.True(RunUntil(() => Gsm.currentGstId == GSM.mapStage), "the map stage did not come back");
+        var fight = Gsm.GetGameStage<global::FightStage>(GSM.fightStage)!;
+        Assert.True(RunUntil(() => fight.fightStep > global::FightStage.FightStep.LOADING), "the fight did not load");
+        Harness.Loop.RunOnMainThread(() => Gsm.GetGameStage<global::FightStage>(GSM.fightStage)!.SetDoneStep());
+        AnswerLookAtMe();
         Assert.True(RunUntil(() => Stage.mapStep != MapStage.MapStep.UPDATE || LoggedCount(UpdateStepLine) > updates), "the map stage was not set up again");
     }
 

@@ -21,7 +21,7 @@ public sealed record PartyRequest(string CharGuid, int Cmd, string Text);
 /// challenge-star signal <c>CSignal</c> 5). The stages of each episode come from the sample
 /// content's "episode_data" (copied beside the server).
 ///
-/// A stage fight (<c>SFight</c>) of an unlocked stage is won at once until a fight module plays it:
+/// A stage fight (<c>SFight</c>, handed on by the fight module) of an unlocked stage is won at once until a fight module plays it:
 /// the stage is cleared with all three stars and the next stage of its episode unlocks (a fight
 /// module calls <see cref="StageWon"/> at a won fight's end instead). <c>SUse</c> of an episode's
 /// entry item with [epId] raises its entries left by the amount (never past the limit) and takes
@@ -68,7 +68,6 @@ public sealed partial class EpisodeModule : WorldModule
     public override void Register(ModuleRoutes routes)
     {
         ArgumentNullException.ThrowIfNull(routes);
-        routes.OnRequest("SFight", _Fight);
         routes.OnRequest("SUse", _Use);
         routes.OnRequest("SEpisodeFunc", _Func);
         routes.OnRequest("SParty", _Party);
@@ -155,8 +154,13 @@ public sealed partial class EpisodeModule : WorldModule
         return frames;
     }
 
-    private void _Fight(WorldRequest r)
+    /// <summary>Whether a stage belongs to one of the sample content's episodes (its fights come here from the fight module).</summary>
+    public bool IsEpisodeStage(string sgId) => Episodes.Values.Any(e => e.Stages.Contains(sgId, StringComparer.Ordinal));
+
+    /// <summary>A stage fight (<c>SFight</c>) of an episode's stage, handed on by the fight module.</summary>
+    public void OnStageFight(WorldRequest r)
     {
+        ArgumentNullException.ThrowIfNull(r);
         string guid = r.RequireGuid();
         string sgId = r.Request.Str("s_stageId");
         JToken? mixed = r.Request["s_mixedData"] as JToken;

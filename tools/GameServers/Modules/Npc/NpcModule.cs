@@ -11,11 +11,14 @@ namespace GameServers.Modules;
 /// an option popup (<c>CMsgUI</c> kind 4, <see cref="LookMessage"/>); the chosen option comes
 /// back as the input "reply " and its code: <see cref="TalkCode"/> starts the smith's dialogue
 /// (<c>CMsgUI</c> kind 1, "DG000004"), <see cref="RewardsCode"/> shows the campaign rewards
-/// ("LevelRewardListPopupUI" with two episodes). Every look and reply is recorded.
+/// ("LevelRewardListPopupUI" with two episodes). A look at an NPC offering "fight " and a stage id
+/// (the field's monster) starts that stage's fight. Every look and reply is recorded.
 /// </summary>
 public sealed class NpcModule : WorldModule
 {
     public const string OptionsOffer = "options";
+    /// <summary>An offer "fight " and a stage id: a look starts that stage's fight.</summary>
+    public const string FightOffer = "fight ";
     public const string TalkCode = "talk";
     public const string RewardsCode = "rewards";
     public const string TalkText = "700081", RewardsText = "700082", GreetingText = "700083";
@@ -62,6 +65,11 @@ public sealed class NpcModule : WorldModule
             ?? throw new InvalidOperationException($"a look at {oid}, which is no NPC");
         if (npc.Area != area) throw new InvalidOperationException($"a look at {oid} of area {npc.Area} from area {area ?? "none"}");
         r.OnCommit(() => _looks.Enqueue((guid, oid)));
+        if (npc.Offers.FirstOrDefault(o => o.StartsWith(FightOffer, StringComparison.Ordinal)) is { } fight)
+        {
+            r.World.Module<FightModule>().StartFight(r, fight[FightOffer.Length..]);
+            return;
+        }
         if (!npc.Offers.Contains(OptionsOffer)) return;
         r.Send("CMsgUI", KindOptions, LookMessage, new JArray());
     }

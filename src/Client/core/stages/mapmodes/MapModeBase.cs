@@ -57,23 +57,39 @@ public abstract class MapModeBase(int modeType)
         if (shown is null) throw new InvalidOperationException("the screen " + name + " could not be shown");
     }
 
-    /// <summary>Reveals the screens a fight hid, or shows the given head-up screens one after the other.</summary>
+    /// <summary>
+    /// Reveals the screens a fight hid, or shows the given head-up screens one after the other.
+    /// A new area closes every screen but those that stay for the whole run, so after a fight
+    /// those may still be hidden while the head-up screens are gone: these are shown again.
+    /// </summary>
     protected static async Task<bool> RevealOrShowScreens(params string[] names)
     {
         if (Screens.CheckHasAnyHiding(GroupId))
         {
             Screens.RevealAll(GroupId);
+            foreach (var name in names)
+                if (!Screens.HasStackInAllCache(name)) await ShowScreen(name);
             return true;
         }
         foreach (var name in names) await ShowScreen(name);
         return false;
     }
 
-    /// <summary>Reveals the scene controls a fight hid, or shows the map's scene.</summary>
+    /// <summary>
+    /// Reveals the scene controls a fight hid, or shows the map's scene. A fight closes the map's
+    /// own scene controls, so after revealing the others the map's scene is shown again when it
+    /// is gone (else the own character has no area to stand in).
+    /// </summary>
     protected static async Task RevealOrShowScene()
     {
-        if (Scenes.CheckHasAnyHiding(GroupId)) Scenes.RevealAll(GroupId);
-        else await CoreSystem.GetInstance().mapManager.ShowScene();
+        var map = CoreSystem.GetInstance().mapManager;
+        if (!Scenes.CheckHasAnyHiding(GroupId))
+        {
+            await map.ShowScene();
+            return;
+        }
+        Scenes.RevealAll(GroupId);
+        if (!Scenes.CheckIsShowing(ScProperty.MapMainSC) || (map.nowResourceMapId.Length > 0 && !Scenes.CheckIsShowing(map.nowResourceMapId))) await map.ShowScene();
     }
 
     /// <summary>The login notices, unless the tutorial that may start on arrival holds them back.</summary>

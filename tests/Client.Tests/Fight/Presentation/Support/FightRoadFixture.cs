@@ -92,7 +92,12 @@ public sealed class FightRoadFixture : IAsyncDisposable
         Fight.currentWave = 1;
         Fight.maxWave = 2;
         // the map's screens and scenes give way, then the fight's scene and its ground come
-        OnMain(() => GSM.GetInstance().GetGameStage<Client.Core.FightStage>(GSM.fightStage)!.ResetStage());
+        string[] own = [UIProperty.FightTopUI, UIProperty.FightBottomUI, ScProperty.FightMainSC];
+        OnMain(() =>
+        {
+            UIManager.GetInstance().HideAll(own);
+            GSManager.GetInstance().HideAll(own);
+        });
         Show(() => GSManager.GetInstance().Show(0, ScProperty.BundleOf(ScProperty.FightMainSC), ScProperty.FightMainSC, null, "", "", null));
         Show(() => GSManager.GetInstance().Show(0, ScProperty.BundleOf("FB001"), "FB001", null, "", "", null));
         Assert.NotNull(Scene);

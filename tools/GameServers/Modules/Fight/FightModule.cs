@@ -1,0 +1,290 @@
+using System.Collections.Concurrent;
+using GameServers.World;
+using Newtonsoft.Json.Linq;
+
+namespace GameServers.Modules;
+
+/// <summary>
+/// The fights of the sample world: one fixed script. <c>SFight</c> with a stage id starts it
+/// as one burst (the start signal, the stage id, the command positions, two waves, the round
+/// limit, the party — the hero "#" and its pet "@" — and the enemies, a boss in wave 2). The
+/// client's <c>SFightInfo</c> 0 gets every unit's attributes and HP-bar flag and the hero's
+/// command positions; a wave's first <c>SFightDemo</c> 1 and each one after a round open the
+/// next round (<c>CFight</c> 4). Each <c>SFightCmd</c> is acknowledged (6); when the hero and
+/// the pet have commanded, the round plays: the end of command time (14), one skill start a
+/// command with its HP change, a buff and a seal on the first enemy hit, 13, the go-backs (7)
+/// and the round end (5). Enemies at 0 HP end the wave (8); after the last wave the settlement
+/// (<c>CFightReward</c>) and the win (<c>CFight</c> 2, 1). The stage <see cref="LosingStage"/> is
+/// lost after its first round (2, 2). "halt" gives up (2, 0). The stages of the episodes are
+/// handed to the episode module.
+///
+/// The command time ends after <see cref="CommandSeconds"/> even when not every unit commanded:
+/// the round then plays with the commands given. At login the script's pet is sent as the
+/// hero's beast (its pet record with its skills, team 1), so the client can choose its commands.
+/// </summary>
+public sealed class FightModule : WorldModule
+{
+    public const int HeroPos = 3, PetPos = 8, RoundSeconds = 30, MaxRound = 30, Waves = 2, HitDamage = 60;
+    public const int EpNormal = 1, NormalSkill = 1000105, BuffEffect = 200456;
+    /// <summary>The stage whose script is lost after its first round (its row names no background).</summary>
+    public const string LosingStage = "MP0002";
+
+    public const string PetId = "PT0001", PetName = "Foxy", MonsterId = "MO0001", BossId = "BO0001";
+
+    /// <summary>The enemies of each wave: position, id, level, HP.</summary>
+    public static readonly (int Pos, string Id, int Lv, int Hp)[][] WaveEnemies =
+    [
+        [(13, MonsterId, 5, 100), (14, MonsterId, 5, 100)],
+        [(12, MonsterId, 6, 100), (15, BossId, 9, 150)],
+    ];
+
+    private sealed class Fight
+    {
+        public string StageId = "";
+        public int Wave = 1;
+        public int Round;
+        public bool Commanding;
+        public bool Over;
+        public readonly Dictionary<int, int> EnemyHp = [];
+        public readonly Dictionary<int, (int Cmd, int Target)> Commands = [];
+    }
+
+    /// <summary>The script pet's skills: its normal attack "SK0001" at level 1, the other seven slots empty.</summary>
+    public static JArray PetSkills => new("SK0001", 1, "0", 0, "0", 0, "0", 0, "0", 0, "0", 0, "0", 0, "0", 0);
+
+    public const int PropPetPartyInfo = 27;
+
+    /// <summary>The pet's guid for a character (the party's "@" member).</summary>
+    public static string PetGuid(string characterGuid) => "p-" + characterGuid;
+
+    private readonly ConcurrentDictionary<WorldSession, Fight> _fights = new();
+    private readonly ConcurrentQueue<(string Guid, string Request, int Value)> _requests = new();
+
+    public override string Name => "fight";
+
+    /// <summary>The fight requests received (name and first value), in order.</summary>
+    public IReadOnlyList<(string Guid, string Request, int Value)> Requests => _requests.ToArray();
+
+    public override void Register(ModuleRoutes routes)
+    {
+        ArgumentNullException.ThrowIfNull(routes);
+        routes.OnRequest("SFight", _Start);
+        routes.OnRequest("SFightInfo", _Info);
+        routes.OnRequest("SFightDemo", _Demo);
+        routes.OnRequest("SFightCmd", _Command);
+        routes.OnCommand("halt", _Halt);
+    }
+
+    /// <summary>Test control: seconds after a round opens at which its command time ends (the round plays with the commands given).</summary>
+    public double CommandSeconds { get; set; } = RoundSeconds;
+
+    public override void OnLogin(WorldContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        string pet = PetGuid(context.RequireGuid());
+        var attrs = new JArray(_Attrs(300, 300));
+        context.Send("CPetAdd", pet, PetId, PetName, 12, 0, 0, 0, 0, 0, new JArray(attrs, PetSkills, new JArray(), 0, 0, 0, "0"));
+        context.Send("CPropMix", PropPetPartyInfo, new JArray("1", pet, "0", "0", "0"));
+    }
+
+    /// <summary>Test control: starts the script's fight of any stage for a character's game session.</summary>
+    public void Start(string characterGuid, string stageId)
+    {
+        var world = _world ?? throw new InvalidOperationException("the world has not started");
+        var session = world.SessionOf(characterGuid) ?? throw new InvalidOperationException(characterGuid + " is not online");
+        world.Run(session, context => StartFight(context, stageId), this);
+    }
+
+    private GameWorld? _world;
+
+    public override void OnStarted(GameWorld world) => _world = world;
+
+    public override void OnSessionEnded(WorldContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        _fights.TryRemove(context.Session, out _);
+    }
+
+    /// <summary>Starts the script's fight for a character's session (also the monster's look).</summary>
+    public void StartFight(WorldContext r, string stageId)
+    {
+        string guid = r.RequireGuid();
+        var character = r.World.Module<CharacterModule>().Find(r.Store, guid) ?? throw new InvalidOperationException("no character " + guid);
+        var fight = new Fight { StageId = stageId };
+        _FillWave(fight);
+        var session = r.Session;
+        r.OnCommit(() => _fights[session] = fight);
+        var waves = new JArray(WaveEnemies.Select(w => new JArray(w.Select(e => new JArray(e.Id, e.Pos, e.Lv)))));
+        r.Send("CFight", 1, EpNormal);
+        r.Send("CFightInfo", 6, 0, new JArray(stageId));
+        r.Send("CFightInfo", 4, HeroPos, new JArray(PetPos));
+        r.Send("CFight", 10, Waves);
+        r.Send("CFight", 11, MaxRound);
+        r.Send("CFightParty", HeroPos, "#" + guid, character.Name, (short)Math.Max(1, character.Level),
+            new JArray(character.Race, character.Gender, character.Career, new JArray(Enumerable.Repeat("0", 9))));
+        r.Send("CFightParty", PetPos, "@" + PetGuid(guid), PetId, (short)12, new JArray(PetName, 0));
+        r.Send("CFightMob", waves);
+    }
+
+    private static void _FillWave(Fight fight)
+    {
+        fight.EnemyHp.Clear();
+        foreach (var e in WaveEnemies[fight.Wave - 1]) fight.EnemyHp[e.Pos] = e.Hp;
+    }
+
+    private void _Record(WorldRequest r, string name, int value)
+    {
+        string guid = r.RequireGuid();
+        r.OnCommit(() => _requests.Enqueue((guid, name, value)));
+    }
+
+    private void _Start(WorldRequest r)
+    {
+        string stageId = r.Request.Str("s_stageId");
+        if (string.IsNullOrEmpty(stageId) || stageId == "0") throw new InvalidOperationException("a fight without a stage");
+        var episodes = r.World.Module<EpisodeModule>();
+        if (episodes.IsEpisodeStage(stageId))
+        {
+            episodes.OnStageFight(r);
+            return;
+        }
+        _Record(r, "SFight", 0);
+        StartFight(r, stageId);
+    }
+
+    private Fight _FightOf(WorldRequest r) => _fights.TryGetValue(r.Session, out var fight) && !fight.Over
+        ? fight : throw new InvalidOperationException("no fight is running");
+
+    private static int[] _Attrs(int maxHp, int hp)
+    {
+        var attrs = new int[22];
+        (attrs[0], attrs[1], attrs[2], attrs[3], attrs[4]) = (maxHp, hp, 30, 10, 10);
+        return attrs;
+    }
+
+    private void _Info(WorldRequest r)
+    {
+        int pos = r.Request.Int("s_posIdx");
+        _Record(r, "SFightInfo", pos);
+        var fight = _FightOf(r);
+        if (pos != 0) return;
+        var units = new List<(int Pos, int MaxHp, int Hp)> { (HeroPos, 500, 500), (PetPos, 300, 300) };
+        units.AddRange(WaveEnemies[fight.Wave - 1].Select(e => (e.Pos, e.Hp, fight.EnemyHp[e.Pos])));
+        foreach (var (p, maxHp, hp) in units)
+        {
+            r.Send("CFightInfo", 3, p, new JArray(_Attrs(maxHp, hp)));
+            r.Send("CFightInfo", 7, p, new JArray(1));
+        }
+        r.Send("CFightInfo", 4, HeroPos, new JArray(PetPos));
+        r.Send("CFightInfo", 1, HeroPos, new JArray(10));
+    }
+
+    private void _Demo(WorldRequest r)
+    {
+        int type = r.Request.Int("s_type");
+        _Record(r, "SFightDemo", type);
+        if (!_fights.TryGetValue(r.Session, out var fight) || fight.Over || fight.Commanding) return;
+        if (fight.StageId == LosingStage && fight.Round >= 1)
+        {
+            r.OnCommit(() => fight.Over = true);
+            r.Send("CFight", 2, 2);
+            return;
+        }
+        if (fight.EnemyHp.Values.All(hp => hp <= 0))
+        {
+            if (fight.Wave < Waves)
+            {
+                int next = fight.Wave + 1;
+                r.OnCommit(() =>
+                {
+                    fight.Wave = next;
+                    _FillWave(fight);
+                });
+                r.Send("CFight", 8, 0);
+                return;
+            }
+            r.OnCommit(() => fight.Over = true);
+            string name = r.World.Module<CharacterModule>().Find(r.Store, r.RequireGuid())?.Name ?? "";
+            // the players' cards (a list of one card: a lone array given to a new array would be spread into it)
+            var players = new JArray { new JArray(name, 30, "PC01_00", "FR01_01", 111, 2, 123456, "120") };
+            r.Send("CFightReward", fight.StageId, new JArray(players, new JObject { ["IT40001"] = 2 }, new JObject { ["IT40001"] = 1 }));
+            r.Send("CFight", 2, 1);
+            return;
+        }
+        int round = fight.Round + 1;
+        var session = r.Session;
+        var delay = TimeSpan.FromSeconds(CommandSeconds);
+        r.OnCommit(() =>
+        {
+            fight.Round = round;
+            fight.Commanding = true;
+            fight.Commands.Clear();
+            _ = Task.Delay(delay).ContinueWith(_ => _TimeOut(session, fight, round), TaskScheduler.Default);
+        });
+        r.Send("CFight", 4, RoundSeconds);
+    }
+
+    /// <summary>The round's command time ran out: it plays with the commands given (nothing when it played already).</summary>
+    private void _TimeOut(WorldSession session, Fight fight, int round)
+    {
+        if (session.Ended || _world is not { } world) return;
+        world.Run(session, context =>
+        {
+            if (fight.Over || !fight.Commanding || fight.Round != round || !_fights.TryGetValue(session, out var current) || current != fight) return;
+            _PlayRound(context, fight, new Dictionary<int, (int Cmd, int Target)>(fight.Commands));
+        }, this);
+    }
+
+    private void _Command(WorldRequest r)
+    {
+        int cmd = r.Request.Int("s_cmd"), source = r.Request.Int("s_source"), target = r.Request.Int("s_target");
+        _Record(r, "SFightCmd", cmd);
+        var fight = _FightOf(r);
+        if (!fight.Commanding) throw new InvalidOperationException("a command outside the command time");
+        if (source is not (HeroPos or PetPos)) throw new InvalidOperationException($"a command for position {source}, which is not the player's");
+        var commands = new Dictionary<int, (int Cmd, int Target)>(fight.Commands) { [source] = (cmd, target) };
+        r.Send("CFight", 6, source);
+        if (!commands.ContainsKey(HeroPos) || !commands.ContainsKey(PetPos))
+        {
+            r.OnCommit(() => fight.Commands[source] = (cmd, target));
+            return;
+        }
+        _PlayRound(r, fight, commands);
+    }
+
+    /// <summary>The command time ends and the round plays: each striking command hits, the first hit that leaves the enemy alive buffs it.</summary>
+    private static void _PlayRound(WorldContext r, Fight fight, Dictionary<int, (int Cmd, int Target)> commands)
+    {
+        var hp = new Dictionary<int, int>(fight.EnemyHp);
+        r.Send("CFight", 14, 0);
+        bool first = true;
+        foreach (var (actor, (c, aim)) in commands.OrderBy(c => c.Key))
+        {
+            if (c == 1) continue; // a defence strikes nobody
+            int victim = hp.ContainsKey(aim) && hp[aim] > 0 ? aim : hp.Where(e => e.Value > 0).Select(e => e.Key).DefaultIfEmpty(0).First();
+            if (victim == 0) break;
+            int left = Math.Max(0, hp[victim] - HitDamage);
+            hp[victim] = left;
+            r.Send("CFightEvent", (short)0, new JArray(NormalSkill), new JArray(actor), new JArray(victim), new JArray(-HitDamage, 0, left, 0));
+            if (first && left > 0) r.Send("CFightEvent", (short)0, new JArray(BuffEffect), new JArray(victim), new JArray(), new JArray(2, 1, 1));
+            first = false;
+        }
+        r.Send("CFight", 13, 0);
+        foreach (int actor in commands.Keys.Order()) r.Send("CFight", 7, actor);
+        r.Send("CFight", 5, 0);
+        r.OnCommit(() =>
+        {
+            foreach (var (p, v) in hp) fight.EnemyHp[p] = v;
+            fight.Commands.Clear();
+            fight.Commanding = false;
+        });
+    }
+
+    private void _Halt(WorldRequest r)
+    {
+        _Record(r, "halt", 0);
+        var fight = _FightOf(r);
+        r.OnCommit(() => fight.Over = true);
+        r.Send("CFight", 2, 0);
+    }
+}
