@@ -113,7 +113,8 @@ public static class EpisodeEventTemplates
         Text(row, "Title", "", new Vector2(880, 90), new Vector2(0, 40), 52, color: Yellow);
         var veil = Rect(row, "lock", new Vector2(940, 220), Vector2.Zero, Veil, false).Node;
         Text(veil, "LockMark", "LOCK", new Vector2(300, 60), new Vector2(0, 40), 40, color: Grey);
-        Text(veil, "reaminTime", "", new Vector2(880, 70), new Vector2(0, -55), 42);
+        // a row whose episode has no activity keeps its veil without a count-down
+        Text(veil, "reaminTime", "", new Vector2(880, 70), new Vector2(0, -55), 42).Node.SetActive(false);
         row.SetActive(false);
         screen.epResPref = row;
 
