@@ -112,7 +112,7 @@ public static class EpisodeEventTemplates
         row.AddComponent<ButtonPlus>().transScale.size = 0.95f;
         Text(row, "Title", "", new Vector2(880, 90), new Vector2(0, 40), 52, color: Yellow);
         var veil = Rect(row, "lock", new Vector2(940, 220), Vector2.Zero, Veil, false).Node;
-        Text(veil, "LockMark", "LOCK", new Vector2(300, 60), new Vector2(0, 40), 40, color: Grey);
+        Tag(veil, "LockMark", "LOCK", new Vector2(150, 56), new Vector2(-370, 70), Grey);
         // a row whose episode has no activity keeps its veil without a count-down
         Text(veil, "reaminTime", "", new Vector2(880, 70), new Vector2(0, -55), 42).Node.SetActive(false);
         row.SetActive(false);
