@@ -62,7 +62,7 @@ public sealed class CampaignTests : IAsyncLifetime
         Assert.True(screen.BossModel!.Node.ActiveSelf);
         // "campaign_model_data" scales the model (it faces left: its x scale is negative)
         Assert.Equal(0.8f, Math.Abs(screen.bossModelNode!.LocalScale.X), 3);
-        Assert.Equal(["SK02001", "SK03001", "SK05001"], EpCampaignUI.SkillsOf(screen.sgBoss!).Select(s => s.Skill.gid));
+        Assert.Equal([("SK0200", "sk0200"), ("SK0300", "sk0300"), ("SK0500", "sk0500")], EpCampaignUI.SkillsOf(screen.sgBoss!).Select(s => (s.Skill.gid, s.Skill.cid)));
         Assert.True(_r.Until(() => Live(screen.ActiveSkillsContent).Count == 3, 300), "the skills did not come");
         Assert.True(screen.BossBattleMark!.ActiveSelf);
 
@@ -119,8 +119,8 @@ public sealed class CampaignTests : IAsyncLifetime
         var screen = Open("EP01102")!;
         Assert.NotNull(screen);
         Assert.Equal(("MO0001", 7, 2, false), (screen.sgBoss!.gid, screen.sgBoss.lv, screen.sgBoss.rank, screen.sgBoss.IsBoss()));
-        Assert.Equal([("SK04001", true), ("SK01001", false), ("SK01002", false)],
-            EpCampaignUI.SkillsOf(screen.sgBoss).Select(s => (s.Skill.gid, s.Skill is UltSkItem)));
+        Assert.Equal([("SK04002", true), ("SK01002", false), ("SK03001", false)],
+            EpCampaignUI.SkillsOf(screen.sgBoss).Select(s => (s.Skill.tableKey, s.Skill is UltSkItem)));
         Assert.True(_r.Until(() => Live(screen.ActiveSkillsContent).Count == 3, 300), "the skills did not come");
         Assert.False(screen.BossBattleMark!.ActiveSelf);
         await _r.Deliver(M("CEpisodeInfo", 2, new JArray("SG11201", 100, 50, 1)));
