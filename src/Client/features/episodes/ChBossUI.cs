@@ -103,29 +103,8 @@ public class ChBossUI : UIBase
         buildCount++;
         PopupKit.DestroyChildren(content);
         if (content is null || epResPref is null) return;
-        foreach (var episode in _List().ToList())
-        {
-            var banner = _GetParsedChBossPref(content, episode);
-            if (EpisodeEntryKit.ButtonOf(banner) is { } button)
-            {
-                button.extdTransition = ExtdTransition.Scale;
-                var shown = episode;
-                button.On(() => _BannerAction(shown), ButtonClickSoundType.Common, null, 1f, 0.1f);
-            }
-            if (Loop is { } loop) await loop.Tasks.NextFrame();
-            if (build != _build || IsDestroyed) return;
-        }
+        await EpisodeEntryKit.BuildBanners(this, content, epResPref, _List(), _BannerAction, () => build == _build);
     }
-
-    private Node _GetParsedChBossPref(Node parent, EpisodeData episode)
-    {
-        var clone = Node.Instantiate(epResPref!, parent);
-        clone.SetActive(true);
-        _ParsingChBossPref(clone, episode);
-        return clone;
-    }
-
-    private static void _ParsingChBossPref(Node banner, EpisodeData episode) => EpisodeEntryKit.FillBanner(banner, episode);
 
     private static void _BannerAction(EpisodeData episode)
     {

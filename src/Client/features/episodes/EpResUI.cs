@@ -72,33 +72,7 @@ public class EpResUI : UIBase
         PopupKit.DestroyChildren(content);
         if (content is null || epResPref is null) return;
         var activities = CoreSystem.GetInstance().playerData.activityData;
-        foreach (var episode in epResList.ToList())
-        {
-            if (!activities.HasActivity(episode.epId)) continue;
-            var entry = _GetParsedEpResPref(content, episode);
-            if (EpisodeEntryKit.ButtonOf(entry) is { } button)
-            {
-                button.extdTransition = ExtdTransition.Scale;
-                var shown = episode;
-                button.On(() => _EntryAction(shown), ButtonClickSoundType.Common, null, 1f, 0.1f);
-            }
-            if (Loop is { } loop) await loop.Tasks.NextFrame();
-            if (build != _build || IsDestroyed) return;
-        }
-    }
-
-    private Node _GetParsedEpResPref(Node parent, EpisodeData epData)
-    {
-        var clone = Node.Instantiate(epResPref!, parent);
-        clone.SetActive(true);
-        _ParsingEpResPref(clone, epData);
-        return clone;
-    }
-
-    private static bool _ParsingEpResPref(Node epResPref, EpisodeData epData)
-    {
-        EpisodeEntryKit.FillBanner(epResPref, epData);
-        return true;
+        await EpisodeEntryKit.BuildBanners(this, content, epResPref, epResList.Where(e => activities.HasActivity(e.epId)), _EntryAction, () => build == _build);
     }
 
     private static void _EntryAction(EpisodeData episode)

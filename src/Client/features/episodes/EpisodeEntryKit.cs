@@ -39,6 +39,28 @@ public static class EpisodeEntryKit
         PopupKit.SetActive(veil, episode.unlock == 0);
     }
 
+    /// <summary>
+    /// Clones one banner per episode under the content, one a frame, each pressing to scale and
+    /// running the action on a tap; stops when <paramref name="current"/> says a newer build runs.
+    /// </summary>
+    public static async Task BuildBanners(UIBase screen, Node content, Node pref, IEnumerable<EpisodeData> episodes, Action<EpisodeData> action, Func<bool> current)
+    {
+        foreach (var episode in episodes.ToList())
+        {
+            var banner = Node.Instantiate(pref, content);
+            banner.SetActive(true);
+            FillBanner(banner, episode);
+            if (ButtonOf(banner) is { } button)
+            {
+                button.extdTransition = ExtdTransition.Scale;
+                var shown = episode;
+                button.On(() => action(shown), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            }
+            if (screen.Loop is { } loop) await loop.Tasks.NextFrame();
+            if (!current() || screen.IsDestroyed) return;
+        }
+    }
+
     /// <summary>The first button of an entry, also among its inactive children.</summary>
     public static ButtonPlus? ButtonOf(Node entry) =>
         entry.GetComponent<ButtonPlus>() ?? entry.GetComponentInChildren<ButtonPlus>(includeInactive: true);
