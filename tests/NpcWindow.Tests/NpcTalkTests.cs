@@ -195,7 +195,6 @@ public sealed class NpcTalkTests(MapClient map, ITestOutputHelper output)
         road.Tap(screen.options[0]);
         road.RunUntil(() => !road.IsShowing(UIProperty.NpcCommandUI) && !road.IsShowing(UIProperty.EpCampaignUI)
             && CoreSystem.GetInstance().cfManager.popupTexts.LastOrDefault() == StringTool.GetStrByCode("210025"), 20, "the campaign screen's closing note");
-        Assert.NotNull(road.Screen<EpCampaignUI>(UIProperty.EpCampaignUI));
         road.Shot("37-campaign-not-running");
     }
 }

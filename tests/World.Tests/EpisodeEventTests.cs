@@ -13,6 +13,7 @@ public sealed class EpisodeEventTests
     public async Task The_battle_info_of_a_campaign_stage_reports_its_pool_and_a_stage_of_another_episode_is_refused()
     {
         await using var f = await WorldFixture.StartAsync();
+        f.World.Module<EpisodeModule>().SendsFamily = true;
         var a = await f.EnterAsync("Ann");
         await a.Game.WaitForAsync("CSignal", m => N(m[0]) == EpisodeModule.ChallengeStarSignal);
         Assert.Contains(a.Game.All("CPropStr"), m => N(m[0]) == EpisodeModule.PropFamily && (string?)m[1] == EpisodeModule.SampleFamily);

@@ -12,6 +12,7 @@ public sealed class WorldEpisodeEventTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _f = await LoginRoadFixture.StartAsync();
+        _f.Servers.World.Module<GameServers.Modules.EpisodeModule>().SendsFamily = true;
         _f.Scope.SampleTables();
         CoreSystem.GetInstance().playerData = new PlayerData();
         await _f.GuestFirstRunToGame();

@@ -2,7 +2,7 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The activity service, as far as the after-login chain and the red dots read the open activities.</summary>
-[Placeholder("the activity service PlayerData.activityData (its activity map, lookup by id, and opening and closing by the server's activity rows only)")]
+[Placeholder("the activity service PlayerData.activityData (its activity map, lookup by id, opening and closing by the server's activity rows, and the extra info of the bonus activities only)")]
 public class ActivityData
 {
     /// <summary>The open activities by id, in the order they were opened.</summary>

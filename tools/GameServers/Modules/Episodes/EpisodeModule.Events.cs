@@ -7,7 +7,7 @@ namespace GameServers.Modules;
 
 /// <summary>
 /// The episode events: at login the server's clock (<c>CPropLong</c> 12, which the activities' times
-/// are read against), the family (<c>CPropStr</c> 4), the activities of the campaigns,
+/// are read against), the family (<c>CPropStr</c> 4, when <see cref="SendsFamily"/>), the activities of the campaigns,
 /// the resource episode and the cycle activity "EVENT006" with its bonuses (<c>CPropMix</c> 8);
 /// <c>SEpisodeFunc</c> 1 [sgId] answers a campaign stage's battle info with <c>CEpisodeInfo</c> 2
 /// [sgId, maximum, current, entrants]. Tests cue the rest through the world's control with the
@@ -36,6 +36,9 @@ public sealed partial class EpisodeModule
 
     /// <summary>The health pool of a campaign stage before a test sets one: maximum, current, entrants.</summary>
     public static readonly (int Maximum, int Current, int Entrants) DefaultPool = (20000, 12000, 3);
+
+    /// <summary>On: every character is told it belongs to the sample family at login (local play turns it on; off, characters have none).</summary>
+    public bool SendsFamily { get; set; }
 
     private readonly ConcurrentDictionary<string, (int Maximum, int Current, int Entrants)> _pools = new(StringComparer.Ordinal);
 
@@ -66,10 +69,10 @@ public sealed partial class EpisodeModule
         r.Send("CMsgUI", NpcModule.KindNpc, HeraldDialogue, new JArray());
     }
 
-    private static void _SendEventActivities(WorldContext context, long now, long end)
+    private void _SendEventActivities(WorldContext context, long now, long end)
     {
         context.Send("CPropLong", PropClock, now);
-        context.Send("CPropStr", PropFamily, SampleFamily);
+        if (SendsFamily) context.Send("CPropStr", PropFamily, SampleFamily);
         foreach (string id in EventActivities)
             context.Send("CActivityCtl", 1, new JArray(id, now - 3600, end, end, new JArray(), 1, end, "", ""));
         context.Send("CActivityCtl", 1, new JArray(CycleActivity, now - 86400, end, end, new JArray("E1"), 1, end, "", ""));
