@@ -26,7 +26,8 @@ public sealed class HeraldTests(MapClient map, ITestOutputHelper output)
 
     private static void Look(RoadDriver road)
     {
-        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Herald) is GdActorNC, 20, "the herald on the map");
+        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Herald) is GdActorNC, 20,
+            "the herald on the map\n" + string.Join("\n", road.ClientLog.Select(e => e.Text).Where(t => t.Contains("NPC-30001", StringComparison.Ordinal)).TakeLast(8)));
         Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Herald)!.oid);
     }
 
