@@ -1,5 +1,3 @@
-using Client.Core;
-using DedAzizo.CProtocol;
 using Engine.Graphics;
 using GameServers.Protocol;
 using Newtonsoft.Json.Linq;
@@ -57,6 +55,4 @@ internal static class EpisodeEventRig
     }
 
 
-
-    public static PlayerData Player => CoreSystem.GetInstance().playerData;
 }
