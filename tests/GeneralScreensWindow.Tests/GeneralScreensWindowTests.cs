@@ -185,7 +185,8 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
             Run("tap", "BackpackUI/AccyTab");
             Assert.Equal(("2/499", true), (Text("BackpackUI/Capacity"), bag.addCapacity!.Node.ActiveSelf));
             Run("tap", "BackpackUI/GemTab");
-            Assert.Equal(("2/500", false), (Text("BackpackUI/Capacity"), bag.addCapacity.Node.ActiveSelf));
+            // a gem and a totem of the bag, the hero's three totems
+            Assert.Equal(("5/500", false), (Text("BackpackUI/Capacity"), bag.addCapacity.Node.ActiveSelf));
             Run("tap", "BackpackUI/MobFragTab");
             Assert.Equal("1/100", Text("BackpackUI/Capacity"));
 

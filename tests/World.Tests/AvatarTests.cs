@@ -36,12 +36,12 @@ public sealed class AvatarTests
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
         var b = await f.EnterAsync("Bob");
-        foreach (var (player, items) in new[] { (a, new[] { "IT70101", "IT90101", "IT91201" }), (b, new[] { "IT80101", "IT90102", "IT91202" }) })
+        foreach (var (player, items) in new[] { (a, new[] { "IT70101", "IT90101", "IT91201", "IT70102" }), (b, new[] { "IT80101", "IT90102", "IT91202", "IT70102", "IT70103" }) })
         {
             await player.Game.WaitForAsync("CInvAdd", m => (string)m[1]! == items[^1]);
             var rows = player.Game.Received.Where(m => m.Name == "CInvAdd" && items.Contains((string)m[1]!)).ToList();
             Assert.Equal(items, rows.Select(m => (string)m[1]!));
-            Assert.Equal(3, rows.Select(m => (string)m[0]!).Distinct().Count()); // one row guid each
+            Assert.Equal(items.Length, rows.Select(m => (string)m[0]!).Distinct().Count()); // one row guid each
             Assert.Equal(items, f.World.Store.Read(s => AvatarModule.Owned(s, player.Guid)).Select(o => o.Item));
         }
     }

@@ -13,7 +13,7 @@ public sealed class HeroScreenTests(ITestOutputHelper output) : IDisposable
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
-    private static async Task Until(Func<Task<bool>> condition, string what)
+    internal static async Task Until(Func<Task<bool>> condition, string what)
     {
         var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!await condition())
@@ -23,7 +23,7 @@ public sealed class HeroScreenTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    private static async Task<bool> Active(SecondClient client, string path)
+    internal static async Task<bool> Active(SecondClient client, string path)
     {
         try
         {

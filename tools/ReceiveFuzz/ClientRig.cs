@@ -88,6 +88,12 @@ public sealed class ClientRig : IDisposable
         Arrive(VersionTag.Make(_tagRandom));
     }
 
+    /// <summary>The server's scrambler of the open stream (after its tag): bytes it scrambles now arrive with <see cref="ArriveScrambled"/>.</summary>
+    public StreamScrambler ServerScrambler => _server;
+
+    /// <summary>A message of the server already scrambled, in the stream's order.</summary>
+    public void ArriveScrambled(byte[] scrambled) => _factory.Last!.Arrive(scrambled);
+
     /// <summary>One message of the server, scrambled as it leaves.</summary>
     public void Arrive(byte[] plain) => _factory.Last!.Arrive(_server.Scramble(plain));
 

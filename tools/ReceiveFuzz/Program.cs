@@ -3,6 +3,7 @@ using ReceiveFuzz;
 
 // Runs fuzz streams through the client's receive path and prints the figures.
 // Usage: ReceiveFuzz [streams] [--seed N] [--tables DIR] [--per-message] [--growth]
+//        ReceiveFuzz [records] --protocol   (records a second of the real message mix)
 int streams = 100_000;
 int seed = 1;
 string? tables = null;
@@ -16,7 +17,7 @@ for (int i = 0; i < args.Length; i++)
         case "--tables": tables = args[++i]; break;
         case "--per-message": perMessage = true; break;
         case "--growth": growth = true; break;
-        case "--heap-per-message" or "--open-only" or "--bag": break;
+        case "--heap-per-message" or "--open-only" or "--bag" or "--protocol": break;
         default: streams = int.Parse(args[i], CultureInfo.InvariantCulture); break;
     }
 }
@@ -24,6 +25,12 @@ tables ??= FindTables();
 using var rig = new ClientRig(tables);
 var fuzzer = new ReceiveFuzzer(rig, new StreamMaker());
 var assemblies = new[] { typeof(Engine.PlaceholderAttribute).Assembly, typeof(Network).Assembly };
+if (args.Contains("--protocol"))
+{
+    var session = await ProtocolBench.RecordSessionAsync();
+    Console.WriteLine(ProtocolBench.Measure(rig, session, records: streams));
+    return 0;
+}
 if (args.Contains("--bag"))
 {
     var bench = new BagBench(rig);

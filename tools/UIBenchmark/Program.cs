@@ -22,13 +22,18 @@ namespace UIBenchmark;
 /// English, rich text, outlined), drawn in the window (run it under a virtual display when
 /// there is no screen) or with the headless backend ("--headless"). Prints the time per frame
 /// of the whole frame and of the interface's own part, against the 33 ms budget of 30 frames
-/// a second. Usage: UIBenchmark [--headless] [--frames N] [--size WxH] [--font PATH]
+/// a second. "--moving" moves every icon and recolours every label each frame (the busiest
+/// case of the same screen); "--export FILE" writes the last frame's drawing for the plain
+/// Raylib baseline (tools/RaylibReplay).
+/// Usage: UIBenchmark [--headless] [--moving] [--frames N] [--size WxH] [--font PATH] [--export FILE]
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         var headless = args.Contains("--headless");
+        var moving = args.Contains("--moving");
+        var export = _ArgText(args, "--export");
         var frames = _Arg(args, "--frames", 300);
         var fontPath = _ArgText(args, "--font") ?? _FindFont();
         if (fontPath is null)
@@ -48,31 +53,50 @@ public static class Program
         using var ui = UISystem.Attach(loop);
         var text = new TextSettings(Font.LoadFile(fontPath));
         var characters = _Build(scene, text, SampleAtlas.Create());
+        var icons = scene.Roots.SelectMany(r => r.Find("Icons")?.Children ?? []).Select(c => c.GetComponent<RectTransform>()!).ToList();
+        var labels = scene.Roots.SelectMany(r => r.Find("Texts")?.Children ?? []).Select(c => c.GetComponentInChildren<Label>()!).ToList();
+        void Move(int frame)
+        {
+            if (!moving) return;
+            // the grid places the icons again, so the picture inside each one moves and every label changes colour
+            foreach (var icon in icons) icon.Node.Children[0].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(frame % 7, -(frame % 5));
+            foreach (var label in labels) label.Color = frame % 2 == 0 ? Color.White : Color.FromBytes(255, 240, 200);
+        }
 
         // Warm up: glyphs are made and uploaded in the first frames.
         for (var i = 0; i < 10; i++) _Frame(loop, clock);
 
         var total = new List<double>(frames);
         var uiOnly = new List<double>(frames);
+        var layoutOnly = new List<double>(frames);
         var sw = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
             sw.Restart();
+            Move(i);
             _Frame(loop, clock);
             total.Add(sw.Elapsed.TotalMilliseconds);
             sw.Restart();
             ui.UpdateLayout();
+            var layoutMs = sw.Elapsed.TotalMilliseconds;
             ui.BuildDrawList();
             uiOnly.Add(sw.Elapsed.TotalMilliseconds);
+            layoutOnly.Add(layoutMs);
         }
         var list = ui.DrawList;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"UI benchmark ({(headless ? "headless" : "window")} {width}x{height}): 300 icons, {characters} characters, {frames} frames"));
+            $"UI benchmark ({(headless ? "headless" : "window")} {width}x{height}, {(moving ? "everything moving" : "still")}): 300 icons, {characters} characters, {frames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  quads per frame {list.QuadCount}, batches {list.Batches.Count}, glyphs in the atlas {text.Atlas.Count} on {text.Atlas.Pages.Count} page(s)"));
         Console.WriteLine(_Stats("whole frame (update, layout, draw, present)", total));
         Console.WriteLine(_Stats("interface layout + drawing list", uiOnly));
+        Console.WriteLine(_Stats("  of which layout", layoutOnly));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  budget at 30 fps: 33.3 ms; whole frame mean uses {total.Average() / 33.3 * 100:F1}% of it"));
+        var totalSorted = total.OrderBy(x => x).ToList();
+        var uiSorted = uiOnly.OrderBy(x => x).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"median-ms {totalSorted[totalSorted.Count / 2]:F3} ui-median-ms {uiSorted[uiSorted.Count / 2]:F3}"));
+        if (export is not null) DrawListExport.Write(list, export);
         backend.Dispose();
         return 0;
     }

@@ -12,6 +12,7 @@ import json, os, sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
 import hudshapes  # noqa: E402
+import hero_pages  # noqa: E402
 from hudshapes import BUTTON, GOLD, WHITE, bound, button, image, label, node, rect, screen, text, write  # noqa: E402,F401
 
 PANEL = '#16213AFF'
@@ -164,6 +165,7 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
             text('Lv', rect(1, 0.5, -12, 0, 90, 60, px=1), '', 36, WHITE, 'Right'),
         ])]),
     node(bound('Equips'), rect(**FULL), children=slots),
+    hero_pages.fitting_equips(),
     node(bound('BasicAttrs'), rect(0.5, 1, 0, TOP - 1080, 1000, 200, py=1), [image(BAR)], [
         node('Info', rect(**FULL), children=[node('Layout', rect(**FULL), children=attr_rows)]),
     ]),
@@ -190,28 +192,28 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
     ]),  # active in the asset so its list is made when the screen loads; the pages hide it
     node(bound('CompareLayer'), rect(0.5, 1, 0, TOP - 230, 1080, 720, py=1)),
     node(bound('HintLayer'), rect(0.5, 0, 0, 500, 1000, 300, py=0)),
-    node(bound('Skills'), rect(0.5, 0.5, 0, 0, 10, 10), active=False, children=[
-        node('Layout', rect(**FULL), children=[node(k, rect(**FULL), children=[node('Type', rect(**FULL), children=[text('Text', rect(**FULL), '', 24)])])
-                                                for k in ('Normal', 'Passive', 'Active')])]),
+    hero_pages.skills(),
     node(bound('RankUp'), rect(0.5, 0.5, 0, 0, 10, 10), active=False, children=[button('Btn', rect(**FULL), ' ')]),
     empty('Transform', [('Layout/Layout_Weapon/Set/Deco/Button', 'button'), ('Layout/Layout_Armour/Set/Deco/Button', 'button'),
                         ('Layout/Layout_Weapon/Ability', 'toggle'), ('Layout/Layout_Armour/Ability', 'toggle'),
                         ('Layout/Layout_Weapon/Ability/Image/Checkmark/Text', 'text'), ('Layout/Layout_Armour/Ability/Image/Checkmark/Text', 'text')]),
     empty('CareerProm'), empty('CareerTrans'), empty('TransAttrInfo'), empty('CareerNameInfo'), empty('PetTreasure'),
     empty('SetTransform', [('Btns/Weapon', 'toggle'), ('Btns/Armour', 'toggle')]),
-    empty('SetActSks', [('Btns/Active', 'toggle'), ('Btns/Catch', 'toggle')]),
-    empty('SetActTotem'), empty('SetTreasue'),
+    hero_pages.set_act_sks(), hero_pages.set_act_totem(), empty('SetTreasue'),
     empty('MobLevelInfoTgl', [('Label', 'text')]), empty('MobStaminaInfoTgl', [('Label', 'text')]),
-    empty('FittingRoom', [(f'Btns/{i}', 'toggle') for i in range(6)]),
+    hero_pages.fitting_room(icon_cell(), scroll_view),
     empty('TreasureInfo', [('btn', 'button')]),
     node(bound('SetTransformScrollView'), rect(0.5, 0.5, 0, 0, 10, 10), active=False),
-    node(bound('SetFittingScrollView'), rect(0.5, 0.5, 0, 0, 10, 10), active=False),
     node(bound('Animator'), rect(**FULL), [{'type': 'AnimatorControl'}]),
+    *hero_pages.totem_lights(),
 ])
 for key in ('MobLevelInfoTgl', 'MobStaminaInfoTgl'):
     tgl = next(c for c in main['children'] if c['name'] == bound(key))
     tgl['components'].append({'type': 'Toggle', 'fields': {'_isOn': False}})
+import make_career_templates  # noqa: E402
+make_career_templates.fill_hero_screen(main)  # the career page's sections
 write('MainCharEquipUI', main)
+hero_pages.fitting_room_screen()
 
 
 # --- the attribute popups -------------------------------------------------------------------------

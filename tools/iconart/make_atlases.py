@@ -111,3 +111,10 @@ atlas('StageAtlas',
       + [(f'panel_a00{i}', 'tile', c, '') for i, c in ((1, '#8d6e63'), (2, '#a1887f'), (3, '#4fc3f7'), (4, '#81d4fa'),
                                                           (5, '#9575cd'), (6, '#b39ddb'), (7, '#e57373'), (8, '#ef9a9a'))]
       + [(f'icon_a02{i}', 'tile', c, f'T{i}') for i, c in ((1, '#d84315'), (2, '#6d4c41'), (3, '#0277bd'), (4, '#5e35b1'))])
+
+# the career screens: promotion steps 0 to 15 and the small career icons (base careers, then 111 to 232)
+simple = ['icon_st32001'] + [f'icon_st32{a}{b}' for b in ('01', '11') for a in ('1', '2', '4', '3', '6', '5')]
+simple_careers = ['1-3'] + [c for c in careers[1:7]] + [c for c in careers[7:]]
+atlas('CareerAtlas',
+      [(f'rank_a{i:03d}', 'disc', RANKS[min(i, 9)] if i < 10 else '#ffb300', str(i)) for i in range(16)]
+      + [(name, 'tile', '#3949ab', label) for name, label in zip(simple, simple_careers)])

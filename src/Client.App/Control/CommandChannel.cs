@@ -20,6 +20,7 @@ namespace Client.App.Control;
 /// <item>["waitmap", seconds]: until the map stage runs its per-frame update</item>
 /// <item>["showing", screen], ["text", path], ["stage"]: what shows, a node's text, the stage id</item>
 /// <item>["slider", path]: a slider's value</item>
+/// <item>["rect", path]: a node's rectangle in window pixels, [left, top, right, bottom] from the top left</item>
 /// <item>["shot", file]: a screenshot of the next frame into a PNG</item>
 /// <item>["actors"]: the map's actors ([{guid, kind, x, y, self}])</item>
 /// <item>["walk", x, y]: the own character's walk request to a cell, as a tap on the ground sends it</item>
@@ -97,6 +98,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                 case "text": value = _Node(Text(1)).GetComponent<Engine.UI.Widgets.Label>()?.Text ?? throw new InvalidOperationException(Text(1) + " has no text"); break;
                 case "stage": value = (int)driver.Stage; break;
                 case "slider": value = _Node(Text(1)).GetComponent<Engine.UI.Widgets.Slider>()?.Value ?? throw new InvalidOperationException(Text(1) + " is no slider"); break;
+                case "rect": value = _Rect(_Node(Text(1))); break;
                 case "shot": driver.Shot(Text(1)); break;
                 case "actors": value = _Actors(); break;
                 case "walk":
@@ -128,6 +130,14 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
     }
 
     private static Engine.Scene.Node _Node(string path) => ClientDriver.FindByPath(path) ?? throw new InvalidOperationException("no node " + path);
+
+    private static JArray _Rect(Engine.Scene.Node node)
+    {
+        var rect = (node.GetComponent<Engine.UI.RectTransform>() ?? throw new InvalidOperationException(node.Name + " has no rectangle")).WorldRect;
+        var topLeft = ClientDriver.ToWindow(node, new System.Numerics.Vector2(rect.Min.X, rect.Max.Y));
+        var bottomRight = ClientDriver.ToWindow(node, new System.Numerics.Vector2(rect.Max.X, rect.Min.Y));
+        return new JArray((int)MathF.Ceiling(topLeft.X), (int)MathF.Ceiling(topLeft.Y), (int)MathF.Floor(bottomRight.X), (int)MathF.Floor(bottomRight.Y));
+    }
 
     private static JArray _Actors()
     {

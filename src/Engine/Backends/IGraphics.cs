@@ -50,6 +50,12 @@ public interface IGraphics
     /// <summary>Draws a quad; without a texture its tint is its colour.</summary>
     void DrawQuad(in Quad quad, ITexture? texture);
 
+    /// <summary>Draws a run of quads of one texture, in order (the same pixels as drawing each in turn).</summary>
+    void DrawQuads(ReadOnlySpan<Quad> quads, ITexture? texture)
+    {
+        foreach (ref readonly var quad in quads) DrawQuad(quad, texture);
+    }
+
     /// <summary>The pixels of the window's current frame (call after drawing, before the frame is presented).</summary>
     Image ReadScreenPixels();
 }

@@ -45,7 +45,7 @@ public class GameDBTests
         Assert.NotNull(scope.DB.GetDB<JObject>("preQQ"));
         Assert.NotNull(scope.DB.GetDB<JObject>(Config.GameDB.keyTipsDataDB));
         Assert.Equal("TAG_FIRE", scope.DB.GetDB<Dictionary<byte, string>>("pet_tag")![1]);
-        Assert.Equal(50, scope.DB.GetDB<Dictionary<byte, int>>("user_career_rebirth")![1]);
+        Assert.Equal(50, scope.DB.GetDB<Dictionary<int, int>>("user_career_rebirth")![1]);
         Assert.True(Config.bSpace);
         Assert.Equal(1, scope.DB.GetDB<JObject>("args").SelectToken<int>("VA00020", "ARGS_VALUE") / 10);
     }

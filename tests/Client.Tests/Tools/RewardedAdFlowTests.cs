@@ -75,7 +75,8 @@ public sealed class RewardedAdFlowTests
         Assert.All(opened.Volumes, v => Assert.Equal(0.3f, v));
         Assert.NotEmpty(opened.Volumes);
         Assert.True(loadedOnMain);
-        Assert.InRange(loweredAt - loadedAt, 0, 0.1 + 2 * f.Harness.FrameSeconds);
+        // the service notes the moment on its own thread, which under load can read the frame clock a frame or two late
+        Assert.InRange(loweredAt - loadedAt, -2 * f.Harness.FrameSeconds, 0.1 + 2 * f.Harness.FrameSeconds);
         Assert.True(opened.GameTime >= loweredAt, "the ad opened before the volume was lowered");
         // the claim and the reward acted on the main thread, in the drain after the close (the service's thread reads the frame count as it goes by)
         var (claimThread, claimFrame) = Assert.Single(claimed);

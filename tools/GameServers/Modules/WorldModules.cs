@@ -17,6 +17,7 @@ public static class WorldModules
         new BagModule(),
         new AvatarModule(), // its part rows go with the bag's, before the item signal
         new HeroModule(), // so do its equipment rows
+        new HeroSkillsModule(), // and its totem rows
         new PetModule(),
         new GameLoginModule(),
         new MapModule(),
@@ -28,5 +29,6 @@ public static class WorldModules
         new NpcModule(),
         new SettingsModule(),
         new EpisodeModule(),
+        new CareerModule(), // after the character's record and the bag
     ];
 }

@@ -8,16 +8,17 @@ public delegate void RequestHandler(WorldRequest request);
 /// <summary>
 /// The registry of the world's routes: a request id to the module that answers it, and inside
 /// the requests shared by many features, <c>SQuery</c> by its query type, <c>SSet</c> by its
-/// setting command and <c>SInput</c> by its command word (the text up to the first space). A
-/// route taken twice is refused at start.
+/// setting command, <c>SLevelUp</c> by its growth type and <c>SInput</c> by its command word (the
+/// text up to the first space). A route taken twice is refused at start.
 /// </summary>
 public sealed class ModuleRoutes
 {
-    public const ushort SInputId = 0x8003, SQueryId = 0x8017, SSetId = 0x801A;
+    public const ushort SInputId = 0x8003, SLevelUpId = 0x8011, SQueryId = 0x8017, SSetId = 0x801A;
 
     private readonly Dictionary<ushort, Route> _requests = [];
     private readonly Dictionary<int, Route> _queries = [];
     private readonly Dictionary<int, Route> _settings = [];
+    private readonly Dictionary<int, Route> _levelUps = [];
     private readonly Dictionary<string, Route> _commands = new(StringComparer.Ordinal);
     private WorldModule? _registering;
 
@@ -27,8 +28,8 @@ public sealed class ModuleRoutes
     public void OnRequest(string requestName, RequestHandler handler)
     {
         var spec = RequestMessages.Get(requestName);
-        if (spec.Id is SInputId or SQueryId or SSetId)
-            throw new InvalidOperationException($"{requestName} is shared: register its command words, query types or setting commands");
+        if (spec.Id is SInputId or SQueryId or SSetId or SLevelUpId)
+            throw new InvalidOperationException($"{requestName} is shared: register its command words, query types, setting commands or growth types");
         foreach (ushort id in spec.Ids) _Add(_requests, id, handler, requestName);
     }
 
@@ -37,6 +38,9 @@ public sealed class ModuleRoutes
 
     /// <summary>The module answers <c>SSet</c> with this setting command (<c>s_cmd</c>).</summary>
     public void OnSetting(int command, RequestHandler handler) => _Add(_settings, command, handler, $"SSet {command}");
+
+    /// <summary>The module answers <c>SLevelUp</c> with this growth type (<c>s_type</c>).</summary>
+    public void OnLevelUp(int type, RequestHandler handler) => _Add(_levelUps, type, handler, $"SLevelUp {type}");
 
     /// <summary>The module answers <c>SInput</c> whose text starts with this command word.</summary>
     public void OnCommand(string word, RequestHandler handler)
@@ -71,6 +75,7 @@ public sealed class ModuleRoutes
         {
             SQueryId => _queries.GetValueOrDefault(request.Int("s_cmd")),
             SSetId => _settings.GetValueOrDefault(request.Int("s_cmd")),
+            SLevelUpId => _levelUps.GetValueOrDefault(request.Int("s_type")),
             SInputId => _commands.GetValueOrDefault(CommandWord(request.Str("s_cmdStr")))
                 ?? (session is not null && _otherCommandsFor(session) ? _otherCommands : null),
             _ => _requests.GetValueOrDefault(request.FuncId),
@@ -86,7 +91,7 @@ public sealed class ModuleRoutes
     }
 
     /// <summary>Every route, for the log and the README's table.</summary>
-    public IEnumerable<Route> All => _requests.Values.Concat(_queries.Values).Concat(_settings.Values).Concat(_commands.Values).Concat(_otherCommands is { } other ? [other] : []);
+    public IEnumerable<Route> All => _requests.Values.Concat(_queries.Values).Concat(_settings.Values).Concat(_levelUps.Values).Concat(_commands.Values).Concat(_otherCommands is { } other ? [other] : []);
 
     internal void RegisterAll(IEnumerable<WorldModule> modules)
     {

@@ -116,8 +116,14 @@ public sealed partial class GameDB
     {
         Log.Info("<color=cyan>iDBName</color>\n" + (iData?.ToString(Formatting.None) ?? "null"));
         var raw = iData?.ToObject<Dictionary<string, int[]>>() ?? throw new InvalidDataException("the table \"" + iDBName + "\" holds no object");
-        var map = new Dictionary<byte, int>();
-        foreach (var (key, values) in raw) map[byte.Parse(key, NumberStyles.Integer, CultureInfo.InvariantCulture)] = values[0];
+        // rebirth numbers are whole integers: a count past 255 finds its own row, not another's
+        var map = new Dictionary<int, int>();
+        foreach (var (key, values) in raw)
+        {
+            if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) || values is not { Length: > 0 })
+                throw new InvalidDataException("the table \"" + iDBName + "\" has a row \"" + key + "\" that is no rebirth number with a coin cost");
+            map[number] = values[0];
+        }
         _target[iDBName] = map;
     }
 

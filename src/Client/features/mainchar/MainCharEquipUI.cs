@@ -143,6 +143,8 @@ public partial class MainCharEquipUI : EquipBaseUI
         setFittingScrollView = this.BoundNode("SetFittingScrollView");
         curMobTransTglType = 1;
         _InitComponentTexts();
+        _InitFittingComponents();
+        _InitSkillComponents();
     }
 
     private ButtonPlus? _Button(string name)
@@ -187,6 +189,8 @@ public partial class MainCharEquipUI : EquipBaseUI
             });
         }
         _InitSideEvents();
+        _InitFittingEvents();
+        _InitSetSkillEvents();
     }
 
     private Task _settingEquipFromTab = Task.CompletedTask;
@@ -271,8 +275,9 @@ public partial class MainCharEquipUI : EquipBaseUI
         base._HideAllSections();
         _ResetLevelUpFX();
         foreach (var node in new[] { fittingRoom, btnFightPosSwitch, _verticalFightPosSwitch, btnCombatAttrInfo?.Node.Parent, _verticalCombatAttrInfo,
-                     _verticalCareerSwitch, _verticalReborn, transAttrInfo, careerNameInfo, treasureList, _verticalQuickUnloadFitting, trans,
-                     careerProm, careerTrans, setTransform, setActiveSkills, setActTotem, setTreasure, bottomRootMainPage, bottomRootSubPage, toggleRoot })
+                     _verticalCareerSwitch, _verticalReborn, btnCareerSwitch?.Node.Parent, btn_Reborn?.Node.Parent, transAttrInfo, careerNameInfo, treasureList, _verticalQuickUnloadFitting, trans,
+                     careerProm, careerTrans, setTransform, setActiveSkills, setActTotem, setTreasure, bottomRootMainPage, bottomRootSubPage, toggleRoot,
+                     fittingEquipView?.node, btnQuickUnloadFitting?.Node.Parent })
             node?.SetActive(false);
     }
 
@@ -418,25 +423,6 @@ public partial class MainCharEquipUI : EquipBaseUI
         await _UpdateModel(true);
     }
 
-    public async Task _UpdateSkillPage()
-    {
-        _ShowFrame(MainUIStatus.SkillPage, "220003");
-        await _UpdateModel(true);
-    }
-
-    public async Task _UpdateCareerPromAndTransPage()
-    {
-        _ShowFrame(MainUIStatus.CareerTransAndPromPage, "220004");
-        await _UpdateModel(true);
-    }
-
-    public override async Task _UpdateFittingPage()
-    {
-        _ShowFrame(MainUIStatus.FittingPage, "220005");
-        fittingRoom?.SetActive(true);
-        await _UpdateModel(true);
-    }
-
     public override async Task _UpdateUIAfterProtocolByStatus()
     {
         string key = statusKey;
@@ -468,22 +454,32 @@ public partial class MainCharEquipUI : EquipBaseUI
                 _RefreshLevelBoard(Hero.lv);
                 _RefreshFightPosInfo();
                 await _UpdateModel(true);
+                await _RefreshSkills();
                 break;
             case "5":
-                _RefreshBasicAttrInfo(attrs.hp, attrs.atk, attrs.def, attrs.spd);
-                _RefreshLevelBoard(Hero.lv);
-                await _UpdateModel(true);
-                if (_levelUpFxMark) _PlayLevelUpFX();
+                await _RefreshCareerPageAfterProtocol();
                 break;
             case "6":
                 await _UpdateModel(true);
+                fittingEquipView?.UpdateFittingEquips();
                 break;
             case "111":
                 await _RefreshSetEquip(currentSetEquipIndex, false);
                 await _UpdateModel(true);
                 break;
-            case "212" or "215" or "413" or "414":
+            case "212" or "215":
                 await _UpdateModel(true);
+                break;
+            case "413":
+                await _RefreshSetActSks(curSetActSkType, false);
+                await _UpdateModel(true);
+                break;
+            case "414":
+                await _RefreshActTotem(curSetTotemType);
+                await _UpdateModel(true);
+                break;
+            case "616":
+                await _RefreshFittingPage(curFittingType, false);
                 break;
         }
         _RefreshNoticeItems();
@@ -559,7 +555,4 @@ public partial class MainCharEquipUI : EquipBaseUI
             _UnfreezeUI();
         }
     }
-
-    /// <summary>Opens the rebirth screen for the career slot the server reported.</summary>
-    public void RebirthHandle(MainChar.CareerSlots.CareerSlot? slot) => _ = PopupKit.Show(UIProperty.RebornUI, slot, true);
 }

@@ -70,13 +70,16 @@ public class NetPacketToClient
         return text;
     }
 
+    // a record's tokens carry no line numbers: nothing reads them, and they cost an object each
+    private static readonly JsonLoadSettings _loadSettings = new() { LineInfoHandling = LineInfoHandling.Ignore };
+
     private T? ParseJson<T>(string text) where T : JToken
     {
         if (text.Length == 0) return null;
         try
         {
-            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
-            var token = JToken.ReadFrom(reader);
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, ArrayPool = JsonCharPool.Shared };
+            var token = JToken.ReadFrom(reader, _loadSettings);
             if (token is T typed) return typed;
             Log.Error($"<color=#FF0000>【封包】FuncId: 0x{_funcId:X} JSON is not a {typeof(T).Name}</color>");
         }

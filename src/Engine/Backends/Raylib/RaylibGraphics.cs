@@ -73,8 +73,14 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
         else Rl.EndScissorMode();
     }
 
-    public void DrawQuad(in Quad quad, ITexture? texture)
+    public void DrawQuad(in Quad quad, ITexture? texture) => DrawQuads(new ReadOnlySpan<Quad>(in quad), texture);
+
+    private const int QuadRun = 1024;
+
+    /// <summary>The texture bound once for all the quads, sent in runs that fit the window's batch.</summary>
+    public void DrawQuads(ReadOnlySpan<Quad> quads, ITexture? texture)
     {
+        if (quads.IsEmpty) return;
         uint id;
         bool flip = false;
         if (texture is RaylibTexture t)
@@ -85,18 +91,26 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
         else if (texture is null) id = Rlgl.GetTextureIdDefault();
         else throw new ArgumentException("the texture is not the window backend's", nameof(texture));
 
-        var c = quad.Tint.ToRgba32();
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        // Raylib's own order: top left, bottom left, bottom right, top right
-        _Vertex(quad.P0, quad.Uv0, flip);
-        _Vertex(quad.P3, quad.Uv3, flip);
-        _Vertex(quad.P2, quad.Uv2, flip);
-        _Vertex(quad.P1, quad.Uv1, flip);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        // a full batch is drawn between runs, never inside one
+        for (int start = 0; start < quads.Length; start += QuadRun)
+        {
+            var run = quads.Slice(start, Math.Min(QuadRun, quads.Length - start));
+            Rlgl.CheckRenderBatchLimit(4 * run.Length);
+            Rlgl.SetTexture(id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var quad in run)
+            {
+                var c = quad.Tint.ToRgba32();
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                // Raylib's own order: top left, bottom left, bottom right, top right
+                _Vertex(quad.P0, quad.Uv0, flip);
+                _Vertex(quad.P3, quad.Uv3, flip);
+                _Vertex(quad.P2, quad.Uv2, flip);
+                _Vertex(quad.P1, quad.Uv1, flip);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
     }
 
     public EngineImage ReadScreenPixels()

@@ -38,7 +38,7 @@ public sealed class UIGraphicsRenderer : IUIRenderer
             var texture = batch.GlyphPage is not null ? _Page(batch.GlyphPage, graphics) : _Texture(batch.Texture, graphics);
             // a camera's picture before its first render or after its release has no pixels: nothing, not a blank box
             if (texture is null && batch.Texture is RenderTexture) continue;
-            foreach (var q in batch.Quads) graphics.DrawQuad(q, texture);
+            graphics.DrawQuads(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch.Quads), texture);
         }
         if (clipping) graphics.SetScissor(null);
     }

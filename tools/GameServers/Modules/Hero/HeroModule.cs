@@ -14,7 +14,7 @@ namespace GameServers.Modules;
 /// slot's part on (the piece it replaces comes off first, <c>CInvUnload</c>), <c>SInvUnload</c> takes
 /// a worn piece off; both answer the hero's new attributes (its own plus those of every worn piece).
 /// <c>SSet</c> 1 [row] sets the row;
-/// <c>SQuery</c> 93 answers the combat attributes (<c>CPropMix</c> 9), 91 the rebirth state (<c>CPropMix</c> 24).
+/// <c>SQuery</c> 93 answers the combat attributes (<c>CPropMix</c> 9); the careers module answers 91, the rebirth state.
 /// </summary>
 public sealed class HeroModule : WorldModule
 {
@@ -44,7 +44,6 @@ public sealed class HeroModule : WorldModule
         routes.OnRequest("SInvWear", _Wear);
         routes.OnRequest("SInvUnload", _Unload);
         routes.OnQuery(QueryCombatAttrs, r => r.Send("CPropMix", PropCombatAttrs, new JArray(Attrs(r.Store, r.RequireGuid()))));
-        routes.OnQuery(QueryRebirth, r => { r.RequireGuid(); r.Send("CPropMix", PropRebirth, new JArray(0, 0, 0, 0)); });
     }
 
     public override void OnCharacterCreated(WorldTransaction store, string guid, JToken? seed)

@@ -1,0 +1,41 @@
+#!/usr/bin/env bash
+# The interface's busy screen against a plain Raylib program (not a test): the interface
+# benchmark (300 icons, 2,000 characters, about 5,500 quads) runs in the window, writes the
+# drawing of its last frame, and tools/RaylibReplay draws the same quads from the same textures
+# in a window of the same size. Then the same screen with everything moving, to show what the
+# interface's own work (layout and the drawing list) costs on a still screen and a busy one.
+# Without a display it starts a virtual one (Xvfb). The last line is the ratio of the median
+# frame times, engine over plain Raylib (goal: at most 1.2).
+# Usage: bench/frame.sh [frames]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+frames="${1:-300}"
+work="$(mktemp -d)"
+xvfb=""
+cleanup() { [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null; rm -rf "$work"; }
+trap cleanup EXIT
+if [ -z "${DISPLAY:-}" ]; then
+  command -v Xvfb >/dev/null || { echo "no display and no Xvfb: install xvfb or set DISPLAY" >&2; exit 2; }
+  for n in $(seq 90 120); do [ -e "/tmp/.X11-unix/X$n" ] || break; done
+  Xvfb ":$n" -screen 0 1280x1024x24 >/dev/null 2>&1 & xvfb=$!
+  export DISPLAY=":$n"
+  sleep 1
+fi
+dotnet build tools/UIBenchmark -c Release -nologo -v quiet >/dev/null
+dotnet build tools/RaylibReplay -c Release -nologo -v quiet >/dev/null
+
+field() { tr ' ' '\n' | grep -A1 -x -- "$1" | tail -1; }
+moving="$(dotnet tools/UIBenchmark/bin/Release/net10.0/UIBenchmark.dll --frames "$frames" --moving)"
+echo "$moving"
+still="$(dotnet tools/UIBenchmark/bin/Release/net10.0/UIBenchmark.dll --frames "$frames" --export "$work/frame.bin")"
+echo "$still"
+plain="$(dotnet tools/RaylibReplay/bin/Release/net10.0/RaylibReplay.dll "$work/frame.bin" --frames "$frames")"
+echo "$plain"
+engine_ms="$(echo "$still" | field median-ms)"
+still_ui="$(echo "$still" | field ui-median-ms)"
+moving_ms="$(echo "$moving" | field median-ms)"
+moving_ui="$(echo "$moving" | field ui-median-ms)"
+plain_ms="$(echo "$plain" | field median-ms)"
+awk -v s="$still_ui" -v st="$engine_ms" -v m="$moving_ui" -v mt="$moving_ms" \
+  'BEGIN { printf "interface share of the frame: still %.1f%% (%.2f ms), everything moving %.1f%% (%.2f ms)\n", 100*s/st, s, 100*m/mt, m }'
+awk -v e="$engine_ms" -v p="$plain_ms" 'BEGIN { printf "ratio %.2f (engine %.2f ms / plain Raylib %.2f ms median frame; goal at most 1.2)\n", e/p, e, p }'

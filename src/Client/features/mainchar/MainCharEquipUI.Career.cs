@@ -1,0 +1,261 @@
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using MainCharEquipUIModule;
+
+/// <summary>
+/// Page "5": the hero's career with its promotion or transfer section (chosen by the hero's
+/// growth row), the costs of the next step, the preview that asks for it, and whether the
+/// career switch and rebirth buttons show.
+/// </summary>
+public partial class MainCharEquipUI
+{
+    /// <summary>The lock message of the last section build (empty: the step may be asked for).</summary>
+    public string lockMsg = "";
+
+    /// <summary>The transfer targets of the last transfer section build.</summary>
+    public List<string> nextCareerTypes = [];
+
+    public async Task _UpdateCareerPromAndTransPage()
+    {
+        _HideAllSections();
+        _SetMainUIStatus(MainUIStatus.CareerTransAndPromPage);
+        _SetSubUIStatus(SubUIStatus.None);
+        foreach (var node in new[] { bg, hintLayer, top, pageName, model }) node?.SetActive(true);
+        SetBasicAttrInfo(true);
+        _SetFightPosSwitch(true);
+        foreach (var node in new[] { basicAttrs, power, levelBoard }) node?.SetActive(true);
+        _SetCombatAttrInfo(true);
+        middleBottom?.SetActive(true);
+        toggleRoot?.SetActive(true);
+        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        careerNameInfo?.SetActive(true);
+        _SetModelImageRoot(modelImageRootCenter);
+        var hero = Hero;
+        _RefreshCareerNameInfo(hero.career);
+        _RefreshPageName("220004");
+        _RefreshLevelBoard(hero.lv);
+        _RefreshBasicAttrInfo(hero.ftAttrs.hp, hero.ftAttrs.atk, hero.ftAttrs.def, hero.ftAttrs.spd);
+        _RefreshPower(hero.power);
+        _RefreshCareerSwitchBtn();
+        await _RefreshCareerPromAndTrans();
+        await _UpdateModel(true);
+    }
+
+    /// <summary>The refresh of page "5" after a server message.</summary>
+    private async Task _RefreshCareerPageAfterProtocol()
+    {
+        var hero = Hero;
+        _RefreshCareerNameInfo(hero.career);
+        _RefreshCareerSwitchBtn();
+        _RefreshBasicAttrInfo(hero.ftAttrs.hp, hero.ftAttrs.atk, hero.ftAttrs.def, hero.ftAttrs.spd);
+        _RefreshPower(hero.power);
+        _RefreshLevelBoard(hero.lv);
+        await _UpdateModel(true);
+        await _RefreshCareerPromAndTrans();
+        if (_levelUpFxMark) _PlayLevelUpFX();
+    }
+
+    public void _RefreshCareerNameInfo(int careerType)
+    {
+        var icon = careerNameInfo.At<Image>("CareerIcon");
+        if (icon is not null) icon.Sprite = CareerRules.Atlas?.GetCareerTypeIconByCareerType(careerType);
+        if (careerNameInfo.At<Label>("CareerIcon/CareerName") is { } name) name.Text = CareerRules.CareerName(careerType);
+    }
+
+    public void _RefreshCareerSwitchBtn()
+    {
+        var hero = Hero;
+        int raise = CareerRules.RaiseType(hero.career, hero.prom);
+        _ShowWithTwin(_SideNode(btnCareerSwitch), _verticalCareerSwitch, raise != CareerRules.RaiseTransfer);
+        _ShowWithTwin(_SideNode(btn_Reborn), _verticalReborn, hero.careerTransCount > 0);
+        var unlock = CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(CareerSwitchQuestGroup);
+        if (unlock is not null) btnCareerSwitch?.Node.Find("lock")?.SetActive(!unlock.IsUnlock());
+    }
+
+    public async Task _RefreshCareerPromAndTrans()
+    {
+        _FreezeUI();
+        try
+        {
+            careerProm?.SetActive(false);
+            careerTrans?.SetActive(false);
+            var hero = Hero;
+            int raise = CareerRules.RaiseType(hero.career, hero.prom);
+            PopupKit.DestroyChildren(hintLayer);
+            switch (raise)
+            {
+                case CareerRules.RaiseTransfer:
+                    careerTrans?.SetActive(true);
+                    await _CareerTransProcess();
+                    break;
+                case CareerRules.RaisePromotion:
+                    careerProm?.SetActive(true);
+                    await _CareerPromProcess();
+                    break;
+                case CareerRules.RaiseLocked:
+                    careerProm?.SetActive(true);
+                    await _LockCareerProm(raise);
+                    break;
+            }
+        }
+        finally
+        {
+            _UnfreezeUI();
+        }
+    }
+
+    /// <summary>Runs the requirement check and lists its costs in the container, materials first.</summary>
+    private async Task _FillCosts(Node? mats)
+    {
+        var check = CareerRules.Check();
+        lockMsg = check.lockMsg;
+        PopupKit.DestroyChildren(mats);
+        foreach (var entry in check.materials.Concat(check.currencies))
+            await AmountPref.GetParsedAmountPrefWithRequireAmount(entry, mats, 281);
+    }
+
+    private static void _SectionButton(Node? section, string code, Action click)
+    {
+        var button = section?.Find("Btn") is { } btn ? btn.GetComponent<ButtonPlus>() ?? btn.GetComponentInChildren<ButtonPlus>(includeInactive: true) : null;
+        if (button is null) return;
+        if (PopupKit.LabelIn(button.Node) is { } label) label.Text = StringTool.GetStrByCode(code);
+        button.On(click);
+    }
+
+    public async Task _CareerPromProcess()
+    {
+        lockMsg = "";
+        var prom = careerProm?.Find("Prom");
+        prom?.SetActive(true);
+        careerProm?.Find("Lock")?.SetActive(false);
+        var hero = Hero;
+        var atlas = CareerRules.Atlas;
+        if (prom.At<Image>("PromInfo/CurPromIcon") is { } cur) cur.Sprite = atlas?.GetPromIconByPromType(hero.prom);
+        if (prom.At<Image>("PromInfo/NextPromIcon") is { } next) next.Sprite = atlas?.GetPromIconByPromType(hero.prom + 1);
+        await _FillCosts(prom?.Find("Mats"));
+        _SectionButton(prom, "410121", () => _ = _OpenPromPreview());
+    }
+
+    private async Task _OpenPromPreview()
+    {
+        var data = _GetCareerPromPreviewData();
+        data.btnClickEvent = page =>
+        {
+            var check = CareerRules.Check();
+            if (check.lockMsg.Length == 0)
+            {
+                CareerRules.ClosePreview();
+                page.promEvt?.Invoke();
+            }
+            else CareerRules.Popup(check.lockMsg);
+        };
+        data.disableBtn = lockMsg.Length != 0;
+        await PopupKit.Show(UIProperty.PromPreviewPopupUI, data, true);
+    }
+
+    public PromPreviewData _GetCareerPromPreviewData()
+    {
+        var hero = Hero;
+        var atlas = CareerRules.Atlas;
+        var data = new PromPreviewData { title = StringTool.GetStrByCode("220039"), btnText = StringTool.GetStrByCode("410121") };
+        var page = new PreviewData();
+        page.SetCurAttrValues(hero.ftAttrs.hp, hero.ftAttrs.atk, hero.ftAttrs.def, hero.ftAttrs.spd);
+        page.SetPromIcon(atlas?.GetPromIconByPromType(hero.prom), atlas?.GetPromIconByPromType(hero.prom + 1));
+        var slot = hero.careerSlots.GetCurrentSelectedCareerSlot();
+        var next = hero.GetCalculatedAttrValuesByPromLvAndRankLv(hero.prom + 1, hero.rank, slot?.rebirth_count ?? 0, slot?.rebirth_levelSum ?? 0, 0, false, false);
+        page.SetNextAttrValues(next[0], next[1], next[2], next[3]);
+        CareerRules.AddSkills(page, CareerRules.AllKinds, CareerRules.Key(hero.career, hero.prom + 1), CareerRules.Key(hero.race, hero.career),
+            CareerRules.Key(hero.careerBaseType, hero.rank), CareerRules.Placement.Promotion);
+        if (page.listUnlockSkItem.Count > 0) page.SetUnlockSkillInfoDesc(StringTool.GetStrByCode("410132"));
+        page.bonusAttrs = CareerRules.BonusRecord(CareerRules.GrowthBonusTable, CareerRules.Key(hero.careerBaseType, hero.prom + 1));
+        page.SetPromEvt(_EventPromUpFunc);
+        data.AddPreviewData(page);
+        return data;
+    }
+
+    public void _EventPromUpFunc() => Network.GetInstance().mudServerMgr?.SLevelUp?.SendData((int)DedAzizo.SProtocol.eSLevelUpAction.CareerUp, 0);
+
+    public async Task _LockCareerProm(int raiseType)
+    {
+        careerProm?.Find("Prom")?.SetActive(false);
+        var locked = careerProm?.Find("Lock");
+        locked?.SetActive(true);
+        int prom = Hero.prom;
+        if (raiseType != CareerRules.RaiseLocked) return;
+        await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("220041"), hintLayer);
+        if (locked.At<Image>("PromInfo/CurPromIcon") is { } icon) icon.Sprite = CareerRules.Atlas?.GetPromIconByPromType(prom);
+    }
+
+    public async Task _CareerTransProcess()
+    {
+        lockMsg = "";
+        nextCareerTypes = CareerRules.NextCareers(Hero.career);
+        var trans = careerTrans?.Find("Trans");
+        trans?.SetActive(true);
+        await _FillCosts(trans?.Find("Mats"));
+        var targets = nextCareerTypes;
+        _SectionButton(trans, "220040", () => _ = _OpenTransPreview(targets));
+    }
+
+    private async Task _OpenTransPreview(List<string> targets)
+    {
+        var data = _GetCareerTransPreviewData([.. targets]);
+        data.btnClickEvent = page =>
+        {
+            var check = CareerRules.Check();
+            if (check.lockMsg.Length == 0) page.promEvt?.Invoke();
+            else CareerRules.Popup(check.lockMsg);
+        };
+        data.disableBtn = lockMsg.Length != 0;
+        await PopupKit.Show(UIProperty.PromPreviewPopupUI, data, true);
+    }
+
+    public PromPreviewData _GetCareerTransPreviewData(string[] nextCareerTransTypes)
+    {
+        var hero = Hero;
+        var data = new PromPreviewData { title = StringTool.GetStrByCode("220040"), btnText = StringTool.GetStrByCode("220040") };
+        foreach (string target in nextCareerTransTypes)
+        {
+            if (target.IsNullOrZeroEmpty() || !int.TryParse(target, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int career))
+            {
+                Log.Error("無法取得下一轉職編號!!");
+                break;
+            }
+            var page = new PreviewData();
+            CareerRules.AddSkills(page, CareerRules.AllKinds, CareerRules.Key(career, 1), CareerRules.Key(hero.race, career),
+                CareerRules.Key(hero.careerBaseType, hero.rank), CareerRules.Placement.Transfer);
+            if (page.listUnlockSkItem.Count > 0) page.SetUnlockSkillInfoDesc(StringTool.GetStrByCode("410129"));
+            if (page.listLockSkItem.Count > 0) page.SetLockSkillInfoDesc(StringTool.GetStrByCode("410130"));
+            page.SetPromEvt(() => _TransferDoubleCheck(career));
+            page.promModelPreviewCb = CareerRules.CareerModelPreview(career);
+            page.promDesc = TextConverter.GetCareerPromDescByCareerType(career);
+            var tab = new PreviewTglData();
+            tab.SetPreviewTglData(CareerRules.Atlas?.GetSimpleCareerTypeIconByCareerType(career), CareerRules.CareerName(career));
+            data.AddPreviewDataWithTgl(page, tab);
+        }
+        return data;
+    }
+
+    private static void _TransferDoubleCheck(int career) =>
+        CareerRules.DoubleCheck("410131", StringTool.ReplaceSystemTagWithValue_Order("220115", null, [CareerRules.CareerName(career)]), () =>
+        {
+            if (Network.GetInstance().mudServerMgr?.SLevelUp is not { } sender) return;
+            CareerRules.ClosePreview();
+            sender.SendData((int)DedAzizo.SProtocol.eSLevelUpAction.CareerUp, career);
+        });
+
+    public static void _SetActive(Node? traget, bool value) => traget?.SetActive(value);
+
+    /// <summary>Opens the rebirth screen for the career slot the server reported, with the hero.</summary>
+    public void RebirthHandle(MainChar.CareerSlots.CareerSlot? slot)
+    {
+        if (slot is null) return;
+        _ = PopupKit.Show(UIProperty.RebornUI, new RebornParameter { CareerSlot = slot, MainChar = Hero }, false);
+    }
+}

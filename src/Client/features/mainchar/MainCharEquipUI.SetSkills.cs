@@ -1,0 +1,180 @@
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Widgets;
+using UtilityTools;
+
+/// <summary>
+/// The skill selection ("413"): the learned active or catch skills, best first, the one in use
+/// beside the selected one; equip and unload are requests, the server's answer names the skill in
+/// use and the list is built again, the selection found again by gid.
+/// </summary>
+public partial class MainCharEquipUI
+{
+    public const string NoSkillInUseCode = "220139";
+
+    private Task _settingSkillsFromTab = Task.CompletedTask;
+
+    private void _InitSetSkillEvents()
+    {
+        foreach (var (path, kind) in new[] { ("Btns/Active", ActSkType.Active), ("Btns/Catch", ActSkType.Catch) })
+        {
+            var tab = setActiveSkills?.Find(path)?.GetComponent<Toggle>();
+            tab?.OnValueChanged.AddListener(on =>
+            {
+                if (!on) return;
+                currentSelectedSkItemInSetActSkillPage = null;
+                _settingSkillsFromTab = _RefreshSetActSks(kind, false);
+            });
+        }
+    }
+
+    public async Task _UpdateSetSkillPage(int skType)
+    {
+        _HideAllSections();
+        _SetMainUIStatus(MainUIStatus.SkillPage);
+        _SetSubUIStatus(SubUIStatus.SetActiveSkills);
+        foreach (var node in new[] { bg, compareLayer, hintLayer, top, middleBottom }) node?.SetActive(true);
+        _SetActiveAndAnim(bottomRootSubPage, true, _bottomRootSubPageAnimation, AnimName.Start);
+        setActiveSkills?.SetActive(true);
+        await _RefreshSetActSks(skType, true);
+        await _settingSkillsFromTab;
+    }
+
+    private Node? _SetSkillList() => setActiveSkills?.Find("ScrollView/Viewport/Content");
+
+    /// <summary>The learned skills of a kind: a copy, unlocked ones first and the higher level first.</summary>
+    public List<SkItem> SortedLearnedSkills(int skType)
+    {
+        var skillSet = Hero.charSkills;
+        List<SkItem> list = skType switch
+        {
+            ActSkType.Active => [.. skillSet.actSkills],
+            ActSkType.Catch => [.. skillSet.catchSkills],
+            _ => [],
+        };
+        return [.. list.Order(Comparer<SkItem>.Create((a, b) => PacketData.SkillSortComparison(a, b, false)))];
+    }
+
+    private SkItem? _UsedSkill(int skType) => skType switch
+    {
+        ActSkType.Active => Hero.charSkills.GetUsedActSkItem(),
+        ActSkType.Catch => Hero.charSkills.GetUsedCatchSkItem(),
+        _ => null,
+    };
+
+    /// <summary>Builds the list and the cards of a kind, or switches the kind's toggle, whose handler builds them.</summary>
+    public async Task _RefreshSetActSks(int skType, bool switchToggleWithEvent)
+    {
+        _FreezeUI();
+        try
+        {
+            curSetActSkType = skType;
+            PopupKit.DestroyChildren(compareLayer);
+            PopupKit.DestroyChildren(hintLayer);
+            var list = _SetSkillList();
+            PopupKit.DestroyChildren(list);
+            if (skType is not (ActSkType.Active or ActSkType.Catch))
+            {
+                _RebuildLayout(list);
+                return;
+            }
+            if (switchToggleWithEvent)
+            {
+                var tab = setActiveSkills?.Find(skType == ActSkType.Active ? "Btns/Active" : "Btns/Catch")?.GetComponent<Toggle>();
+                if (tab is null) return;
+                tab.SetIsOnWithoutNotify(false); // a group keeps its only tab on: off quietly, so that on runs its handler
+                tab.IsOn = true;
+                return;
+            }
+            var used = _UsedSkill(skType);
+            currentSelectedSkItemInSetActSkillPage ??= used;
+            foreach (var skill in SortedLearnedSkills(skType))
+            {
+                var shown = skill.unlock != 0 ? skill : LockedCopy(skill, 1);
+                var icon = await SkillIconPref.GetParsedSkillIconPref(list, shown, 0);
+                if (icon is null) continue;
+                icon.Node.Name = shown.gid;
+                if (currentSelectedSkItemInSetActSkillPage is { } selected && selected.gid == shown.gid)
+                {
+                    icon.EnableSelector();
+                    currentSelectedSkItemInSetActSkillPage = shown;
+                }
+                _PressButton(icon.Node, 0.95f).On(() => _ = _SelectSetSkill(skType, shown, icon));
+            }
+            await _SkillCards(skType, used, currentSelectedSkItemInSetActSkillPage);
+            _RebuildLayout(list);
+        }
+        finally
+        {
+            _UnfreezeUI();
+        }
+    }
+
+    private static void _RebuildLayout(Node? list)
+    {
+        if (list?.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+    }
+
+    /// <summary>The skill in use beside the selection, or the hint when there is neither.</summary>
+    private async Task _SkillCards(int skType, SkItem? used, SkItem? selected)
+    {
+        if (used is null && selected is null)
+        {
+            await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(NoSkillInUseCode), compareLayer);
+            return;
+        }
+        var cards = await ItemPopupPref.GetSkillItemCompareTypes(used, () => _EventSetSkillFunc(skType, ""), selected, () =>
+        {
+            if (selected is not null && selected.skEquipType != (int)SkEquipType.NONE) _EventSetSkillFunc(skType, selected.gid);
+        }, compareLayer, (int)(CardWidth * CardScale));
+        _SideBySide(cards, used is not null);
+    }
+
+    /// <summary>A tap on a listed skill: its frame, the selection, and the cards again.</summary>
+    private async Task _SelectSetSkill(int skType, SkItem shown, SkillIconPref icon)
+    {
+        _FreezeUI();
+        try
+        {
+            foreach (var other in _SetSkillList()?.GetComponentsInChildren<SkillIconPref>(includeInactive: true) ?? []) other.DisableSelector();
+            icon.EnableSelector();
+            _MarkSelectedSetActSkInfo(shown);
+            PopupKit.DestroyChildren(compareLayer);
+            await _SkillCards(skType, _UsedSkill(skType), shown);
+        }
+        finally
+        {
+            _UnfreezeUI();
+        }
+    }
+
+    public void _MarkSelectedSetActSkInfo(SkItem? skItem) => currentSelectedSkItemInSetActSkillPage = skItem;
+
+    /// <summary>Asks for the skill in use of a kind: 1 the active skill, 2 the catch skill; the empty text takes it off.</summary>
+    public void _EventSetSkillFunc(int skType, string skId)
+    {
+        var sender = Network.GetInstance().mudServerMgr;
+        if (skType == ActSkType.Catch) sender?.SSetCatchSkill?.SendData(skId);
+        else if (skType == ActSkType.Active) sender?.SSetFightSkill?.SendData(skId);
+    }
+
+    /// <summary>
+    /// Cards of the comparison layer side by side, centred, in their order, named "EquippedCard"
+    /// (the first, when it shows the thing in use) and "SelectedCard".
+    /// </summary>
+    private static void _SideBySide(IReadOnlyList<Node> cards, bool firstIsEquipped)
+    {
+        float gap = 24f, width = CardWidth * CardScale;
+        float x = -(cards.Count * width + (cards.Count - 1) * gap) / 2 + width / 2;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            var card = cards[i];
+            card.Name = i == 0 && firstIsEquipped ? "EquippedCard" : "SelectedCard";
+            if (card.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(x, rect.AnchoredPosition.Y);
+            x += width + gap;
+        }
+    }
+}

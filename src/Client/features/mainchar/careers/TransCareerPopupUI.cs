@@ -1,0 +1,124 @@
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+/// <summary>
+/// A confirmation popup for a career transfer: the materials and currency of the hero's current
+/// step, a cancel button and a confirm button that runs the opener's action. It checks nothing.
+/// Opened with [a bag, an action]; no flow of the game opens it.
+/// </summary>
+public class TransCareerPopupUI : UIBase
+{
+    public PacketData? tempPacketData;
+    public Action? eventFunc;
+    public Label? title, subDesc;
+    public Node? mats, costs, btns;
+
+    /// <summary>The cost fill started by the last show (for the tests).</summary>
+    public Task refreshing { get; private set; } = Task.CompletedTask;
+
+    public override void InitOnceComponents()
+    {
+        title = PopupKit.LabelIn(this.BoundNode("Title"));
+        subDesc = PopupKit.LabelIn(this.BoundNode("SubDesc"));
+        mats = this.BoundNode("Mats");
+        costs = this.BoundNode("Costs");
+        btns = this.BoundNode("Btns");
+    }
+
+    private ButtonPlus? _Button(string name) => btns?.Find(name) is { } node ? node.GetComponent<ButtonPlus>() ?? node.GetComponentInChildren<ButtonPlus>(includeInactive: true) : null;
+
+    private static void _Label(Node? root, string text, string colour)
+    {
+        if (PopupKit.LabelIn(root) is not { } label) return;
+        label.Text = text;
+        if (Engine.Graphics.Color.TryParseHtml(colour, out var c)) label.Color = c;
+    }
+
+    public override void InitOnceEvents()
+    {
+        var cancel = _Button("Btn_01");
+        _Label(cancel?.Node.Find("text") ?? cancel?.Node, "取消", "#FFFFFF");
+        cancel.On(CloseSelf);
+        _Label(title?.Node, "轉職確認", "#ffed94");
+        _Label(subDesc?.Node, "轉職需求材料", "#493421");
+    }
+
+    public override void OnShow(object? obj) => _InitBasicDisplay(obj);
+
+    public void _InitBasicDisplay(object? obj)
+    {
+        var args = obj as object?[];
+        tempPacketData = args is { Length: > 0 } && args[0] is PacketData bag ? bag : null;
+        eventFunc = args is { Length: > 1 } && args[1] is Action action ? action : null;
+        refreshing = _RefreshMatsAndCosts();
+        refreshing.Forget();
+        _RefreshBtns(_Confirm);
+    }
+
+    private void _Confirm()
+    {
+        if (eventFunc is null) return;
+        eventFunc();
+        CloseSelf();
+    }
+
+    public void _RefreshBtns(Action handler)
+    {
+        var confirm = _Button("Btn_02");
+        if (confirm is null) return;
+        _Label(confirm.Node.Find("text") ?? confirm.Node, "確定", "#FFFFFF");
+        confirm.OnClick.RemoveAllListeners();
+        confirm.OnClick.AddListener(handler);
+    }
+
+    public async Task _RefreshMatsAndCosts()
+    {
+        var list = new PacketData();
+        if (CoreSystem.GetInstance().gameDB.GetDB<Newtonsoft.Json.Linq.JObject>(CareerRules.GrowthTable) is null) return;
+        var bag = tempPacketData;
+        var hero = bag?.mainChar;
+        if (hero is null) return;
+        string row = CareerRules.Key(hero.career, hero.prom);
+        PopupKit.DestroyChildren(mats);
+        var entries = new List<ItemBase>();
+        for (int n = 1; n <= 3; n++)
+        {
+            string s = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (CareerRules.Gid(CareerRules.GrowthTable, row, "COST_ITEM_" + s) is not { } gid) continue;
+            list.AddReqInvByGid(gid, bag!.GetAllItemByGid(gid)?.amount ?? 0, CareerRules.Int(CareerRules.GrowthTable, row, "COST_AMOUNT_" + s), 0);
+            if (list.GetAllItemByGid(gid) is { } entry && !entries.Contains(entry)) entries.Add(entry);
+        }
+        foreach (var entry in entries)
+        {
+            var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, mats, null);
+            if (icon is null || IsDestroyed) continue;
+            icon.GetParsedIconFromAll(entry.guid, entry.reqAmount, list, true, 158);
+            var item = entry;
+            (icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(() => _ItemPopup(item));
+        }
+        PopupKit.DestroyChildren(costs);
+        if (CareerRules.Gid(CareerRules.GrowthTable, row, "COST_IV_1") is { } currency)
+            list.AddReqInvByGid(currency, CoreSystem.GetInstance().playerData.mainData.GetValueByGid(currency), CareerRules.Int(CareerRules.GrowthTable, row, "COST_V_1"), 0);
+        foreach (var value in list.valueItemList.ToList())
+        {
+            var line = await EPManager.GetInstance().LoadWithClone<CostPref>(CostPref.BundleName, CostPref.AssetName, costs, null);
+            if (line is null || IsDestroyed) continue;
+            line.GetParsedCostTpl(value, value.reqAmount);
+            var item = value;
+            (line.GetComponent<ButtonPlus>() ?? line.Node.AddComponent<ButtonPlus>()).On(() => _ItemPopup(item));
+        }
+    }
+
+    private static void _ItemPopup(ItemBase item) => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
+}

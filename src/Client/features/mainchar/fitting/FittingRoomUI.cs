@@ -1,0 +1,174 @@
+using Client.Core;
+using Client.UI;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using Newtonsoft.Json.Linq;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+/// <summary>
+/// A standalone fitting room: six tabs of part kinds, the owned parts of the chosen kind, one
+/// button that wears the chosen part or takes it off, and a reset that takes every worn part off
+/// one request every 500 ms. Opened by its name; it keeps no refresh after server messages.
+/// </summary>
+public class FittingRoomUI : UIBase
+{
+    public const string ScreenName = "FittingRoomUI";
+    public const string TitleCode = "220005", TakeOffCode = "270020", WearCode = "270019";
+    public const int ResetIntervalMs = 500;
+
+    public JObject? avatar_data;
+    public Node? sample, avatarObject;
+    public Label? titleText;
+    public RawImage? avatarImage;
+    public ButtonPlus? btn_outfitReset, btn_interact;
+    public Toggle? hairTog, hatTog, faceTog, outfitTog, backTog, weaponTog;
+    public Node? hairContent, hatContent, faceContent, outfitContent, backContent, weaponContent;
+
+    /// <summary>The reset under way (for the tests).</summary>
+    public Task resetting { get; private set; } = Task.CompletedTask;
+
+    private PacketData Bag => CoreSystem.GetInstance().playerData.packetData;
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents()
+    {
+        _InitFittingRoom();
+        if (titleText is not null) titleText.TMPNormal(StringTool.GetStrByCode(TitleCode), "#000000");
+    }
+
+    private void _InitFittingRoom()
+    {
+        avatar_data = DataTable.Get(Config.GameDB.keyAvatarDataDB);
+        sample = this.BoundNode("Sample");
+        var main = this.BoundNode("Main");
+        titleText = PopupKit.LabelIn(main?.Find("title/text"));
+        avatarImage = main?.Find("avatar")?.GetComponent<RawImage>();
+        btn_outfitReset = main?.Find("outfitReset/Group")?.GetComponent<ButtonPlus>();
+        btn_interact = main?.Find("btn_interact/Group")?.GetComponent<ButtonPlus>();
+        Toggle? Tab(string name) => main?.Find("list/togs/" + name)?.GetComponent<Toggle>();
+        Node? Scroll(string name) => main?.Find("list/contents/" + name + "Scroll");
+        (hairTog, hatTog, faceTog, outfitTog, backTog, weaponTog) = (Tab("hair"), Tab("hat"), Tab("face"), Tab("outfit"), Tab("back"), Tab("weapon"));
+        (hairContent, hatContent, faceContent, outfitContent, backContent, weaponContent) =
+            (Scroll("hair"), Scroll("hat"), Scroll("face"), Scroll("outfit"), Scroll("back"), Scroll("weapon"));
+    }
+
+    public override void InitOnceEvents()
+    {
+        var owned = Bag.avatarData;
+        _BindTab(hatTog, hatContent, () => owned.avaHatList, (int)AvatarIndex.AVA_HAT);
+        _BindTab(hairTog, hairContent, () => owned.avaHairList, (int)AvatarIndex.AVA_HAIR);
+        _BindTab(faceTog, faceContent, () => owned.avaFaceDecorList, (int)AvatarIndex.AVA_FACE_DECOR);
+        _BindTab(outfitTog, outfitContent, () => owned.avaSuitList, (int)AvatarIndex.AVA_SUIT);
+        _BindTab(backTog, backContent, () => owned.avaBackDecorList, (int)AvatarIndex.AVA_BACK_DECOR);
+        _BindTab(weaponTog, weaponContent, () => owned.avaWeaponList, (int)AvatarIndex.AVA_WEAPON);
+        this.BoundNode("Return")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(CloseSelf);
+        btn_outfitReset.On(() => resetting = _UnLoadAllAvatar());
+    }
+
+    private void _BindTab<T>(Toggle? tab, Node? scroll, Func<IEnumerable<T>> parts, int type) where T : AvatarBase =>
+        tab?.OnValueChanged.AddListener(on =>
+        {
+            if (scroll is null || scroll.ActiveSelf) return;
+            _ChangeAvatar(parts().ToList(), on, scroll, type);
+        });
+
+    public override void OnShow(object? obj) => _UIShow();
+
+    private static void _UIShow() { }
+
+    public override Task OpenSub() => Task.CompletedTask;
+
+    public override void CloseSub() { }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void OnUpdate(float dt) { }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId) { }
+
+    public override void OnRelease() { }
+
+    public override void OnClose()
+    {
+        if (CoreSystem.isQuit) return;
+        foreach (var tab in new[] { hairTog, hatTog, faceTog, backTog, weaponTog }) if (tab is not null) tab.IsOn = false;
+        if (outfitTog is not null) outfitTog.IsOn = true;
+        CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
+    }
+
+    /// <summary>The six scroll areas, in tab order.</summary>
+    private IEnumerable<Node?> _Contents => [hairContent, hatContent, faceContent, outfitContent, backContent, weaponContent];
+
+    public void _CloseAllContent()
+    {
+        foreach (var content in _Contents) content?.SetActive(false);
+    }
+
+    /// <summary>Fills a kind's list: one row a part, whose button chooses it; only the kind's scroll area shows.</summary>
+    public void _ChangeAvatar<T>(List<T> avatarList, bool isOn, Node scroll, int type) where T : AvatarBase
+    {
+        ArgumentNullException.ThrowIfNull(avatarList);
+        ArgumentNullException.ThrowIfNull(scroll);
+        if (!isOn) return;
+        _CloseAllContent();
+        var content = scroll.GetComponent<ScrollRect>()?.Content?.Node ?? scroll;
+        PopupKit.DestroyChildren(content);
+        foreach (var part in avatarList)
+        {
+            if (sample is null) break;
+            var row = Node.Instantiate(sample, content);
+            row.Find("Set")?.GetComponent<ButtonPlus>().On(() => _ChoosePart(part, type));
+            if (PopupKit.LabelIn(row) is { } name) name.Text = part.name ?? part.gid;
+            row.SetActive(true);
+        }
+        scroll.SetActive(true);
+    }
+
+    /// <summary>The interact button takes the chosen part off when it is the worn one (by gid), else wears it; either hides the button.</summary>
+    private void _ChoosePart(AvatarBase part, int type)
+    {
+        if (btn_interact is not { } button) return;
+        button.Node.SetActive(true);
+        var worn = _Worn(type);
+        var sender = Network.GetInstance().mudServerMgr;
+        bool wornOne = worn is not null && worn.gid == part.gid;
+        if (PopupKit.LabelIn(button.Node) is { } caption) caption.TMPNormal(StringTool.GetStrByCode(wornOne ? TakeOffCode : WearCode), "#FFFFFF");
+        button.On(() =>
+        {
+            if (wornOne) sender?.SAvatarUnload?.SendData(part.gid, type);
+            else sender?.SAvatarWear?.SendData(part.gid, type);
+            button.Node.SetActive(false);
+        });
+    }
+
+    private AvatarBase? _Worn(int type)
+    {
+        var parts = Bag.mainChar.regAvatar.avaParts;
+        return type >= 1 && type <= parts.Length ? parts[type - 1] : null;
+    }
+
+    /// <summary>Takes every worn part off by its gid, kind by kind, waiting 500 ms after each request.</summary>
+    public async Task _UnLoadAllAvatar()
+    {
+        var parts = Bag.mainChar.regAvatar.avaParts;
+        for (int i = 0; i < parts.Length && i < 6; i++)
+        {
+            if (parts[i] is not { } part || part.gid.IsNullOrZeroEmpty()) continue;
+            Network.GetInstance().mudServerMgr?.SAvatarUnload?.SendData(part.gid, i + 1);
+            if (Loop is { } loop) await loop.Tasks.Delay(ResetIntervalMs);
+        }
+    }
+
+    /// <summary>Dresses the model node's skeleton in the hero's look, when it has one.</summary>
+    public void RenderAvatar()
+    {
+        if (avatarObject?.GetComponent<SpineMD>() is { } model) model.SetAvatarRenderOrder(Bag.mainChar, false);
+        else Log.Info("FittingRoomUI: no model to dress");
+    }
+}

@@ -1,0 +1,355 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using Client.UI.Tween;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.UI.Drawing;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+/// <summary>
+/// The shared growth preview: shows whatever a <see cref="PromPreviewData"/> holds (pages behind
+/// tabs, the stage icons and the attribute table, text lines, unlocked and locked skills, bonus
+/// attributes, a model, an unlocked effect) with an action button whose click goes back to the
+/// opener. It knows nothing of what is previewed and never closes itself after that click.
+/// </summary>
+public class PromPreviewPopupUI : UIBase
+{
+    public const string SwitchError = "Error on switch prom preview tgl : {0}";
+    public const string BonusTitleCode = "373004";
+    public const string Equal = "FFFFFF", Higher = "FEFE3A", Lower = "FA5B46";
+
+    public Node? promIconPreviewPref, promAttrPreviewPref, textInfoPref, promPreviewTgl, bonusAttrPref;
+    public RequireAmountButton? requireAmountButton;
+    public Label? title;
+    public ButtonPlus? standardButton;
+    public Label? standardButtonText;
+    public Node? attrContent, textInfoContent, unlockSkillInfoContent, lockSkillInfoContent, promInfoContent;
+    public ToggleGroup? tglContent;
+    public Label? unlockSkillInfoDesc, lockSkillInfoDesc;
+    public ScrollRect? skillSv;
+    public ButtonPlus? back;
+    public RawImage? promModel;
+    public Label? promDesc;
+    public Node? requireAmountButtonContainer;
+    public ButtonPlus? bonusAttr;
+    public Node? bonusAttrContent;
+    public ScrollRect? effectSv;
+    public Label? effectTitleText, effectDescText;
+    public TweenAnimation? _uiTween;
+    public PromPreviewData? promPreviewData;
+
+    private int _refreshes;
+
+    /// <summary>The page refresh running or last run (for the tests).</summary>
+    public Task displayTask { get; private set; } = Task.CompletedTask;
+
+    /// <summary>The tabs made for the preview on show, in order.</summary>
+    public List<Toggle> tabs { get; } = [];
+
+    public override void BeginInit() { }
+
+    public override async Task OpenSub()
+    {
+        await base.OpenSub();
+        if (requireAmountButton is not null && !requireAmountButton.IsDestroyed) return;
+        PopupKit.DestroyChildren(requireAmountButtonContainer);
+        requireAmountButton = await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(RequireAmountButton.BundleName,
+            RequireAmountButton.AssetName, requireAmountButtonContainer, null);
+    }
+
+    public override void InitOnceComponents()
+    {
+        promIconPreviewPref = this.BoundNode("PromIconPreviewPref");
+        promAttrPreviewPref = this.BoundNode("PromAttrPreviewPref");
+        textInfoPref = this.BoundNode("TextInfoPref");
+        promPreviewTgl = this.BoundNode("PromPreviewTgl");
+        bonusAttrPref = this.BoundNode("BonusAttrPref");
+        title = PopupKit.LabelIn(this.BoundNode("Title"));
+        standardButton = _Button("Button");
+        standardButtonText = PopupKit.LabelIn(this.BoundNode("BtnText"));
+        attrContent = this.BoundNode("AttrContent");
+        textInfoContent = this.BoundNode("TextInfoContent");
+        unlockSkillInfoContent = this.BoundNode("UnlockSkillInfoContent");
+        lockSkillInfoContent = this.BoundNode("LockSkillInfoContent");
+        promInfoContent = this.BoundNode("PromInfoContent");
+        tglContent = this.Bound<ToggleGroup>("TglContent");
+        unlockSkillInfoDesc = PopupKit.LabelIn(this.BoundNode("UnlockSkillInfoDesc"));
+        lockSkillInfoDesc = PopupKit.LabelIn(this.BoundNode("LockSkillInfoDesc"));
+        skillSv = this.Bound<ScrollRect>("SkillSV");
+        back = _Button("Back");
+        promModel = this.Bound<RawImage>("PromModel");
+        promDesc = PopupKit.LabelIn(this.BoundNode("PromDesc"));
+        requireAmountButtonContainer = this.BoundNode("RequireAmountButtonContainer");
+        bonusAttr = _Button("BonusAttr");
+        bonusAttrContent = this.BoundNode("BonusAttrContent");
+        effectSv = this.Bound<ScrollRect>("EffectSV");
+        effectTitleText = PopupKit.LabelIn(this.BoundNode("UnlockEffectTitle"));
+        effectDescText = PopupKit.LabelIn(this.BoundNode("UnlockEffectDesc"));
+        _uiTween = this.Bound<TweenAnimation>("MainContent");
+        if (bonusAttrContent.At<Label>("Title/Text") is { } heading) heading.Text = StringTool.GetStrByCode(BonusTitleCode);
+    }
+
+    private ButtonPlus? _Button(string name)
+    {
+        var node = this.BoundNode(name);
+        return node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+    }
+
+    public override void InitOnceEvents() => back.On(CloseSelf, ButtonClickSoundType.Close);
+
+    public override void OnShow(object? obj) => _InitBasicDisplay(obj);
+
+    public override void ShowAnim(AnimEndCb animEndCb)
+    {
+        if (_uiTween is null)
+        {
+            animEndCb();
+            return;
+        }
+        UIAnim.ShowSequence(_uiTween);
+        _uiTween.PlayTween(true, () => animEndCb());
+    }
+
+    public override void HideAnim(AnimEndCb animEndCb)
+    {
+        if (_uiTween is null)
+        {
+            animEndCb();
+            return;
+        }
+        UIAnim.HideSequence(_uiTween);
+        _uiTween.PlayTween(false, () => animEndCb());
+    }
+
+    public override void OnClose()
+    {
+        // a refresh still loading icons stops with the popup
+        _refreshes++;
+        if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
+    }
+
+    public override void CloseSub() { }
+
+    public override void OnUpdate(float dt) { }
+
+    public override void OnRelease() { }
+
+    public void _InitBasicDisplay(object? obj)
+    {
+        promPreviewData = obj as PromPreviewData;
+        if (promPreviewData is not { } preview) return;
+        tabs.Clear();
+        if (preview.listTglData.Count == 0)
+        {
+            tglContent?.Node.SetActive(false);
+            displayTask = _RefreshPromDisplay(0);
+            return;
+        }
+        if (tglContent is null) return;
+        tglContent.Node.SetActive(true);
+        PopupKit.DestroyChildren(tglContent.Node);
+        if (tglContent.GetComponent<Image>() is { } background) background.Enabled = preview.listTglData.Count >= 2;
+        for (int i = 0; i < preview.listTglData.Count; i++)
+        {
+            if (promPreviewTgl is null) break;
+            var data = preview.listTglData[i];
+            var clone = _Row(promPreviewTgl, tglContent.Node);
+            if (clone.At<Label>("Before/Text") is { } caption) caption.Text = data.tglText ?? "";
+            if (clone.At<Image>("Deco/PromIcon") is { } icon) icon.Sprite = data.tglIcon;
+            if (clone.GetComponent<Toggle>() is not { } tab) continue;
+            tab.SetIsOnWithoutNotify(false);
+            int page = i;
+            tab.On(on =>
+            {
+                if (!on) return;
+                displayTask = _SwitchPage(page);
+            }, ToggleClickSoundType.Common, ToggleClickSoundType.None);
+            tab.Group = tglContent;
+            tabs.Add(tab);
+        }
+        // the first tab opens on, which shows the first page
+        if (tabs.Count > 0)
+        {
+            if (tabs[0].IsOn) displayTask = _SwitchPage(0);
+            else tabs[0].IsOn = true;
+        }
+    }
+
+    private async Task _SwitchPage(int page)
+    {
+        try
+        {
+            await _RefreshPromDisplay(page);
+        }
+        catch (Exception e)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, SwitchError, e));
+        }
+    }
+
+    /// <summary>Shows one page; a later refresh (another tab, a new show, the close) stops this one where it waits.</summary>
+    public async Task _RefreshPromDisplay(int page)
+    {
+        int refresh = ++_refreshes;
+        bool Stale() => refresh != _refreshes || IsDestroyed;
+        if (promPreviewData is not { } preview || page < 0 || page >= preview.listPreviewData.Count) return;
+        var data = preview.listPreviewData[page];
+
+        // 1. clear what the refresh fills
+        if (unlockSkillInfoDesc is not null) unlockSkillInfoDesc.Text = "";
+        if (lockSkillInfoDesc is not null) lockSkillInfoDesc.Text = "";
+        foreach (var content in new[] { attrContent, textInfoContent, unlockSkillInfoContent, lockSkillInfoContent }) PopupKit.DestroyChildren(content);
+        standardButton?.Node.SetActive(false);
+        requireAmountButtonContainer?.SetActive(false);
+
+        // 2. the icons and the attribute table
+        attrContent?.SetActive(data.curPromIcon is not null && data.nextPromIcon is not null && data.listCurAttrValue.Count > 0);
+        if (attrContent is not null && promIconPreviewPref is not null)
+        {
+            var icons = _Row(promIconPreviewPref, attrContent);
+            _Sprite(icons, "CurPromIcon", data.curPromIcon);
+            _Sprite(icons, "NextPromIcon", data.nextPromIcon);
+        }
+        for (int i = 0; i < data.listCurAttrValue.Count && attrContent is not null && promAttrPreviewPref is not null; i++)
+        {
+            var row = _Row(promAttrPreviewPref, attrContent);
+            int cur = data.listCurAttrValue[i], next = data.listNextAttrValue.ElementAtOrDefault(i);
+            _Text(row, "AttrName", TextConverter.GetAttrDescByAttrIdx(i < data.listAttrDescIndex.Length ? data.listAttrDescIndex[i] : -1));
+            _Text(row, "CurAttrValue", cur.ToString(CultureInfo.InvariantCulture));
+            _Text(row, "NextAttrValue", NextValueText(cur, next));
+        }
+
+        // 3. the text lines
+        textInfoContent?.SetActive(data.listTextInfo.Count > 0);
+        foreach (var line in data.listTextInfo)
+        {
+            if (line.IsNullOrZeroEmpty() || textInfoContent is null || textInfoPref is null) continue;
+            _Text(_Row(textInfoPref, textInfoContent), "ExtraInfo", line!);
+        }
+
+        // 4. the skills' scroll view
+        skillSv?.Node.SetActive(data.listUnlockSkItem.Count > 0 || data.listLockSkItem.Count > 0);
+
+        // 5. the model block
+        bool descShown = !data.promDesc.IsNullOrZeroEmpty();
+        promInfoContent?.SetActive(data.promModelPreviewCb is not null || descShown);
+        promModel?.Node.SetActive(data.promModelPreviewCb is not null);
+        promDesc?.Node.SetActive(descShown);
+        if (data.promModelPreviewCb is { } model)
+        {
+            await model(this, promModel);
+            if (Stale()) return;
+        }
+        if (promDesc is not null) promDesc.Text = data.promDesc ?? "";
+
+        // 6. the action button
+        if (preview.cost is { } cost)
+        {
+            requireAmountButtonContainer?.SetActive(true);
+            requireAmountButton?.ParseRequireAmountButton(cost.gid, cost.amount, cost.reqAmount, preview.btnText, () => preview.btnClickEvent?.Invoke(data), "");
+        }
+        else if (preview.btnClickEvent is { } click && standardButton is not null)
+        {
+            standardButton.Node.SetActive(true);
+            standardButton.Node.Find("Lock")?.SetActive(preview.disableBtn);
+            standardButton.On(() => click(data), preview.disableBtn ? ButtonClickSoundType.Block : ButtonClickSoundType.None);
+            if (standardButtonText is not null) standardButtonText.Text = preview.btnText ?? "";
+        }
+
+        // 7. the title
+        if (title is not null) title.Text = preview.title ?? "";
+
+        // 8, 9. the unlocked and the locked skills
+        if (!await _Skills(unlockSkillInfoDesc, data.unlockSkillInfoDesc, unlockSkillInfoContent, data.listUnlockSkItem, Stale)) return;
+        if (!await _Skills(lockSkillInfoDesc, data.lockSkillInfoDesc, lockSkillInfoContent, data.listLockSkItem, Stale)) return;
+
+        // 10. the bonus button
+        bonusAttr?.Node.SetActive(data.bonusAttrEvt is not null);
+        if (data.bonusAttrEvt is { } bonusEvt) bonusAttr.On(bonusEvt);
+
+        // 11. the bonus attributes
+        var rows = bonusAttrContent?.Find("Content");
+        PopupKit.DestroyChildren(rows);
+        var values = data.bonusAttrs.GetFtAttrs();
+        bool anyBonus = values.Any(v => v > 0);
+        bonusAttrContent?.SetActive(anyBonus);
+        for (int i = 0; anyBonus && i < values.Length && rows is not null && bonusAttrPref is not null; i++)
+        {
+            if (values[i] <= 0) continue;
+            var row = _Row(bonusAttrPref, rows);
+            _Text(row, "Name", TextConverter.GetAttrDescByAttrIdx(i));
+            _Text(row, "Value", EquipBaseUI.FormatAttrValue(i, values[i]));
+        }
+
+        // 12. the unlocked effect
+        bool effect = !data.effectTitle.IsNullOrZeroEmpty() && !data.effectDesc.IsNullOrZeroEmpty();
+        if (effect)
+        {
+            if (effectTitleText is not null) effectTitleText.Text = data.effectTitle!;
+            if (effectDescText is not null) effectDescText.Text = data.effectDesc!;
+        }
+        effectSv?.Node.SetActive(effect);
+
+        // 13. both scroll views start at their tops
+        bool skills = skillSv?.Node.ActiveSelf == true, effects = effectSv?.Node.ActiveSelf == true;
+        if (!skills && !effects) return;
+        await (Loop is { } loop ? loop.Tasks.NextFrame() : GameTask.NextFrame());
+        if (Stale()) return;
+        if (skills) skillSv!.ScrollToTop();
+        if (effects) effectSv!.ScrollToTop();
+    }
+
+    /// <summary>The next value in the colour of its change: white unchanged, yellow higher, red lower.</summary>
+    public static string NextValueText(int cur, int next) =>
+        string.Format(CultureInfo.InvariantCulture, "<color=#{0}>{1}</color>", next == cur ? Equal : next > cur ? Higher : Lower, next);
+
+    private async Task<bool> _Skills(Label? heading, string? desc, Node? content, List<SkItem> skills, Func<bool> stale)
+    {
+        bool headed = !desc.IsNullOrZeroEmpty();
+        heading?.Node.SetActive(headed);
+        if (headed && heading is not null) heading.Text = desc!;
+        content?.SetActive(skills.Count > 0);
+        foreach (var skill in skills)
+        {
+            var icon = await EPManager.GetInstance().LoadWithClone<SkillIconPref>(SkillIconPref.BundleName, SkillIconPref.AssetName, content, null);
+            if (stale())
+            {
+                if (icon is not null) Destruction.Destroy(icon.Node);
+                return false;
+            }
+            if (icon is null) continue;
+            icon.GetSkillIcon(skill, -1);
+            var button = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
+            var shown = skill;
+            button.On(() => EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(shown));
+        }
+        return true;
+    }
+
+    /// <summary>A clone of a row or tab template under the parent, shown, named as the template without its binding mark.</summary>
+    private static Node _Row(Node template, Node parent)
+    {
+        var row = Node.Instantiate(template, parent);
+        row.Name = template.Name.Replace(BindMark, "", StringComparison.Ordinal);
+        row.SetActive(true);
+        return row;
+    }
+
+    private const string BindMark = "_Node@";
+
+    private static void _Text(Node row, string path, string text)
+    {
+        if (row.At<Label>(path) is { } label) label.Text = text;
+    }
+
+    private static void _Sprite(Node row, string path, Sprite? sprite)
+    {
+        if (row.At<Image>(path) is { } image) image.Sprite = sprite;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Globalization;
+using EndToEnd.Tests;
+using GameServers.Modules;
+using Newtonsoft.Json.Linq;
+using TestSupport;
+using Xunit.Abstractions;
+using static WorldWindow.Tests.WindowSteps;
+
+namespace WorldWindow.Tests;
+
+/// <summary>The hero's career page, its previews and the rebirth screen in the window, against the world's careers module.</summary>
+public sealed class CareerWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private const string Screen = "MainCharEquipUI";
+    private const string Popup = "PromPreviewPopupUI";
+    private const string Panel = Popup + "/_Node@MainContent";
+    private readonly string _root = Directory.CreateTempSubdirectory("careers-").FullName;
+
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    private static async Task Shot(SecondClient client, string name)
+    {
+        await client.Send("run", 0.8);
+        await client.Send("shot", Path.Combine(Shots, name));
+    }
+
+    /// <summary>How many distinct colours a node's rectangle holds in a screenshot.</summary>
+    private static async Task<int> Colours(SecondClient client, string path, string shot)
+    {
+        var r = (JArray)(await client.Send("rect", path))!;
+        var image = Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(Path.Combine(Shots, shot)));
+        var seen = new HashSet<uint>();
+        for (int y = Math.Max(0, r[1]!.Value<int>()); y < Math.Min(image.Height, r[3]!.Value<int>()); y++)
+            for (int x = Math.Max(0, r[0]!.Value<int>()); x < Math.Min(image.Width, r[2]!.Value<int>()); x++)
+            {
+                var p = image.GetPixel(x, y);
+                seen.Add((uint)(p.R << 16 | p.G << 8 | p.B));
+            }
+        return seen.Count;
+    }
+
+    [WindowFact]
+    public async Task The_career_page_promotes_and_transfers_through_its_previews_and_the_rebirth_screen_opens_from_the_servers_state()
+    {
+        string appDir = LocalPlay.Program.ClientAppDir;
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"), []);
+        await using var client = SecondClient.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"));
+        foreach (var step in GuestRoad.Commands("Careerist")) await client.Send(step);
+        string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+        var world = servers.Road.World;
+        var control = world.Control;
+        int Sent(string name) => control.Requests(guid).Count(r => r.Name == name);
+
+        // step 2 of career 1 is a promotion of level 3: the hero at level 1 sees it, two levels short
+        world.Apply(guid, store => CareerModule.SetHero(store, guid, 1, 2, 1));
+        await client.Send("tap", "MainBottomUI/_Node@MainChar/btn");
+        await client.Send("wait", Screen, 10);
+        await client.Send("run", 1.0);
+        await client.Send("tap", Screen + "/_Node@CareerPromAndTransTgl");
+        await client.Send("waitnode", Screen + "/_Node@CareerProm/Prom/Mats/AmountPref(Clone)", 10);
+        await Shot(client, "career-01-promotion.png");
+        Assert.True(await Active(client, Screen + "/_Node@CareerSwitch/btn"), "the switch button beside a promotion");
+        Assert.False(await Active(client, Screen + "/_Node@Reborn/btn"), "no rebirth before the first transfer");
+        Assert.False(await Active(client, Screen + "/_Node@CareerTrans/Trans"));
+
+        // its preview's button is locked: a press sends nothing
+        await client.Send("tap", Screen + "/_Node@CareerProm/Prom/Btn");
+        await client.Send("wait", Popup, 10);
+        await client.Send("waitnode", Panel + "/_Node@Button/Lock", 10);
+        await Shot(client, "career-02-promotion-preview-locked.png");
+        int levelUps = Sent("SLevelUp");
+        await client.Send("tap", Panel + "/_Node@Button");
+        await client.Send("run", 1.0);
+        Assert.Equal(levelUps, Sent("SLevelUp"));
+        Assert.True((bool)(await client.Send("showing", Popup))!);
+        await client.Send("tap", Panel + "/_Node@Back");
+        await client.Send("waitgone", Popup, 10);
+
+        // at level 3 everything is met: the preview closes and the server promotes; the page shows step 3 (kind 2: no section)
+        world.Apply(guid, store => CareerModule.SetHero(store, guid, 1, 2, 3));
+        await client.Send("run", 1.0);
+        await client.Send("tap", Screen + "/_Node@CareerProm/Prom/Btn");
+        await client.Send("wait", Popup, 10);
+        await client.Send("run", 1.0);
+        Assert.False(await Active(client, Panel + "/_Node@Button/Lock"));
+        await client.Send("tap", Panel + "/_Node@Button");
+        await client.Send("waitgone", Popup, 10);
+        await Until(() => Task.FromResult(Sent("SLevelUp") == levelUps + 1), "SLevelUp");
+        var promote = control.Requests(guid).Last(r => r.Name == "SLevelUp");
+        Assert.Equal((2, 0), (promote.Int("s_type"), promote.Int("s_career")));
+        await Until(async () => !await Active(client, Screen + "/_Node@CareerProm"), "the page at step 3");
+        Assert.True((bool)(await client.Send("showing", Screen))!);
+        await Shot(client, "career-03-promoted.png");
+        Assert.Equal(3, world.Store.Read(store => CareerModule.SlotOf(store, guid, 1))!.Prom);
+
+        // step 4 is locked: the locked view and its hint
+        world.Apply(guid, store => CareerModule.SetHero(store, guid, 1, 4, 3));
+        await client.Send("waitnode", Screen + "/_Node@CareerProm/Lock", 10);
+        await client.Send("waitnode", Screen + "/_Node@HintLayer/HintPref(Clone)", 10);
+        await Shot(client, "career-04-locked.png");
+
+        // step 5 is the transfer: no switch button; its preview has the two next careers with the hero's model drawn
+        world.Apply(guid, store => CareerModule.SetHero(store, guid, 1, 5, 3));
+        await client.Send("waitnode", Screen + "/_Node@CareerTrans/Trans/Mats/AmountPref(Clone)", 10);
+        Assert.False(await Active(client, Screen + "/_Node@CareerSwitch/btn"), "no switch button beside a transfer");
+        await Shot(client, "career-05-transfer.png");
+        await client.Send("tap", Screen + "/_Node@CareerTrans/Trans/Btn");
+        await client.Send("wait", Popup, 10);
+        await client.Send("waitnode", Panel + "/Body/_Node@PromInfoContent/_Node@PromModel", 10);
+        await client.Send("run", 2.0);
+        await Shot(client, "career-06-transfer-preview.png");
+        int colours = await Colours(client, Panel + "/Body/_Node@PromInfoContent/_Node@PromModel", "career-06-transfer-preview.png");
+        Assert.True(colours >= 8, $"the model picture holds {colours} colours");
+
+        // the transfer asks first; only the confirm sends it
+        await client.Send("tap", Panel + "/_Node@Button");
+        await client.Send("wait", "DoubleCheckUI", 10);
+        await Shot(client, "career-07-transfer-question.png");
+        Assert.Equal(levelUps + 1, Sent("SLevelUp"));
+        await client.Send("tap", "DoubleCheckUI/_Node@BtnConfirm");
+        await Until(() => Task.FromResult(Sent("SLevelUp") == levelUps + 2), "the transfer's SLevelUp");
+        var transfer = control.Requests(guid).Last(r => r.Name == "SLevelUp");
+        Assert.Equal((2, 111), (transfer.Int("s_type"), transfer.Int("s_career")));
+        await client.Send("waitgone", Popup, 10);
+
+        // career 111: its first step is locked, the rebirth button shows; the server's rebirth state opens the rebirth screen
+        await client.Send("waitnode", Screen + "/_Node@Reborn/btn", 10);
+        await client.Send("waitnode", Screen + "/_Node@CareerProm/Lock", 10);
+        Assert.Equal("Swordsman", (string)(await client.Send("text", Screen + "/_Node@CareerNameInfo/CareerIcon/CareerName"))!);
+        await Shot(client, "career-08-transferred.png");
+        world.Apply(guid, store => CareerModule.SetHero(store, guid, 111, 1, 120));
+        await client.Send("run", 0.5);
+        await client.Send("tap", Screen + "/_Node@Reborn/btn");
+        await client.Send("wait", "RebornUI", 10);
+        await Shot(client, "career-09-rebirth.png");
+        Assert.Equal("101", (string)(await client.Send("text", "RebornUI/pic_Frame/pic_RequestLv/txt_RequestLv"))!);
+        int before = Sent("SLevelUp");
+        await client.Send("tap", "RebornUI/pic_Frame/btn_Reborn");
+        await Until(() => Task.FromResult(Sent("SLevelUp") == before + 1), "the rebirth's SLevelUp");
+        var reborn = control.Requests(guid).Last(r => r.Name == "SLevelUp");
+        Assert.Equal((5, 111), (reborn.Int("s_type"), reborn.Int("s_career")));
+        await Until(() => Task.FromResult(world.Store.Read(store => CareerModule.SlotOf(store, guid, 111))!.RebirthCount == 1), "the rebirth");
+        // the new state's answer opens the screen again with the count and the cooling time
+        await client.Send("wait", "RebornUI", 10);
+        await Until(async () => (string?)await client.Send("text", "RebornUI/pic_Frame/pal_Times/txt_Times") is { } t && t.EndsWith('1'), "one rebirth");
+        await Shot(client, "career-10-reborn.png");
+        output.WriteLine($"model colours {colours}; career {world.Store.Read(store => CareerModule.Slots(store, guid)).Count(s => s.Unlocked)} slots unlocked");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+}
