@@ -22,7 +22,7 @@ namespace NpcWindow.Tests;
 [Collection(OnTheMap.Name)]
 public sealed class HeraldTests(MapClient map, ITestOutputHelper output)
 {
-    private const string Herald = "NPC-30001-4";
+    private const string Herald = "NPC-30001-5";
 
     private static void Look(RoadDriver road)
     {

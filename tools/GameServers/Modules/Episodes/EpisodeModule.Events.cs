@@ -53,7 +53,7 @@ public sealed partial class EpisodeModule
     public static byte[] CloseActivityFrame(string activityId) => ClientMessages.Frame("CActivityCtl", 2, new JArray(activityId));
 
     public const string HeraldOffer = "events";
-    public const string HeraldDialogue = "DG000006";
+    public const string HeraldDialogue = "DG000007";
 
     public override void OnStarted(GameWorld world)
     {
