@@ -191,10 +191,10 @@ public sealed class NpcTalkTests(MapClient map, ITestOutputHelper output)
         Assert.Equal([StringTool.GetStrByCode("700084"), StringTool.GetStrByCode("700085")], screen.options.Select(Label));
         shot = road.Shot("36-npc-campaign-rewards");
         foreach (var option in screen.options) Pixels.AssertText(shot, option.GetComponentInChildren<Label>()!.Node);
+        // EP001 is a main-story episode without a running campaign: its screen closes at once and says so
         road.Tap(screen.options[0]);
-        road.RunUntil(() => road.IsShowing(UIProperty.EpCampaignUI) && !road.IsShowing(UIProperty.NpcCommandUI), 20, "the campaign screen");
-        Assert.Equal("EP001", (road.Screen<PlaceholderScreenUI>(UIProperty.EpCampaignUI)!.shownArgument as EpisodeData)?.epId);
-        road.Shot("37-campaign-stand-in");
-        UIManager.GetInstance().Close(UIProperty.EpCampaignUI, false, false);
+        road.RunUntil(() => !road.IsShowing(UIProperty.NpcCommandUI) && !road.IsShowing(UIProperty.EpCampaignUI)
+            && CoreSystem.GetInstance().cfManager.popupTexts.LastOrDefault() == StringTool.GetStrByCode("210025"), 20, "the campaign screen's closing note");
+        road.Shot("37-campaign-not-running");
     }
 }

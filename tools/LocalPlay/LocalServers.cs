@@ -39,6 +39,8 @@ public sealed class LocalServers : IAsyncDisposable
         var road = await LoginRoadServers.StartAsync(serverData, modules: modules);
         // the world's other character walks its round in local play
         road.World.Module<GameServers.Modules.MapModule>().PatrolSeconds = 3;
+        // the player of local play is in the sample family, whose campaign the herald opens
+        road.World.Module<GameServers.Modules.EpisodeModule>().SendsFamily = true;
         // a key of this run only: the client gets it through its deployment settings
         string signInKey = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
         var signIn = await SignInService.StartAsync("local-client", "local-app", signInKey);

@@ -36,7 +36,7 @@ public static class StageTemplates
     };
 
     /// <summary>A scroll view with its content at the top (vertical) or the left (horizontal), laid out in a line and grown to fit.</summary>
-    private static Node Scroll(Node parent, string name, string contentName, Vector2 size, Vector2 position, bool horizontal, float spacing)
+    internal static Node Scroll(Node parent, string name, string contentName, Vector2 size, Vector2 position, bool horizontal, float spacing)
     {
         var node = Box(parent, name, size, position);
         Fill(node, new Color(0f, 0f, 0f, 0.2f));
@@ -77,7 +77,7 @@ public static class StageTemplates
     }
 
     /// <summary>A coloured tag with a short caption.</summary>
-    private static Node Tag(Node parent, string name, string caption, Vector2 size, Vector2 position, Color color)
+    internal static Node Tag(Node parent, string name, string caption, Vector2 size, Vector2 position, Color color)
     {
         var tag = Rect(parent, name, size, position, color, false).Node;
         Text(tag, "Caption", caption, size, Vector2.Zero, Math.Min(36, size.Y * 0.6f));
@@ -85,7 +85,7 @@ public static class StageTemplates
     }
 
     /// <summary>A button whose caption is its child "Text".</summary>
-    private static ButtonPlus TextButton(Node parent, string name, Vector2 size, Vector2 position, Color color)
+    internal static ButtonPlus TextButton(Node parent, string name, Vector2 size, Vector2 position, Color color)
     {
         var node = Box(parent, name, size, position);
         Fill(node, color);

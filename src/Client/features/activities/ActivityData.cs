@@ -2,7 +2,7 @@ using Engine;
 using Newtonsoft.Json.Linq;
 
 /// <summary>The activity service, as far as the after-login chain and the red dots read the open activities.</summary>
-[Placeholder("the activity service PlayerData.activityData (its activity map, lookup by id, and opening and closing by the server's activity rows only)")]
+[Placeholder("the activity service PlayerData.activityData (its activity map, lookup by id, opening and closing by the server's activity rows, and the extra info of the bonus activities only)")]
 public class ActivityData
 {
     /// <summary>The open activities by id, in the order they were opened.</summary>
@@ -11,7 +11,17 @@ public class ActivityData
     /// <summary>The activities' extra information as the server last sent it.</summary>
     public Newtonsoft.Json.Linq.JArray? activityExtraInfo;
 
-    public void UpdateActivityExtraInfo(Newtonsoft.Json.Linq.JArray? array) => activityExtraInfo = array;
+    /// <summary>The activities whose extra information names their bonuses.</summary>
+    public static readonly IReadOnlySet<string> BuffActivities = new HashSet<string>(StringComparer.Ordinal) { "EVENT006", "EVENT017" };
+
+    /// <summary>[activity id, text]: the text goes to the open activity of that id, whose bonuses it may name; anything else is dropped.</summary>
+    public void UpdateActivityExtraInfo(Newtonsoft.Json.Linq.JArray? array)
+    {
+        activityExtraInfo = array;
+        if (array is not { Count: >= 2 } || GetActivityById(JsonRead.Str(array, 0)) is not { } activity) return;
+        activity.extraInfo = JsonRead.Str(array, 1);
+        if (BuffActivities.Contains(activity.activityId)) activity.LoadActivityBuff();
+    }
 
     public ActivityBase? GetActivityById(string? id) =>
         id is not null && dictActivityBase.TryGetValue(id, out var activity) ? activity : null;

@@ -106,11 +106,11 @@ public sealed class NpcCommandScreenTests
         Assert.True(rig.Popups.Showing(UIProperty.NpcCommandUI));
         Assert.False(rig.Popups.Showing(UIProperty.EpCampaignUI));
 
+        // EP001 runs no campaign: its screen opens, finds no activity of the episode and closes with its note
         Press(screen.options[0]);
-        rig.Until(() => rig.Popups.Showing(UIProperty.EpCampaignUI)
-            && rig.Popups.Screen<PlaceholderScreenUI>(UIProperty.EpCampaignUI)?.shownArgument is not null, "the campaign screen with its episode");
+        rig.Until(() => rig.Popups.Screen<EpCampaignUI>(UIProperty.EpCampaignUI) is not null && !rig.Popups.Showing(UIProperty.EpCampaignUI)
+            && CoreSystem.GetInstance().cfManager.popupTexts.LastOrDefault() == StringTool.GetStrByCode("210025"), "the campaign screen's closing note");
         Assert.False(rig.Popups.Showing(UIProperty.NpcCommandUI));
-        Assert.Same(known, rig.Popups.Screen<PlaceholderScreenUI>(UIProperty.EpCampaignUI)!.shownArgument);
         Assert.Empty(rig.Inputs());
     }
 

@@ -26,6 +26,7 @@ public sealed partial class EpisodeModule
         ArgumentNullException.ThrowIfNull(world);
         _world = world;
         world.Module<MapModule>().LookAtObject += _LookAtKeeper;
+        world.Module<MapModule>().LookAtObject += _LookAtHerald;
     }
 
     private void _LookAtKeeper(WorldRequest r)

@@ -124,8 +124,12 @@ public sealed partial class EpisodeModule : WorldModule
                      r => (r.GetString(0), r.GetString(1)), ("$g", guid)))
             context.Send("CStageChallenge", sg, JArray.Parse(stars));
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds(), end = now + 30 * 24 * 3600;
-        foreach (var cycle in Episodes.Values.Where(e => e.Type == 13))
-            context.Send("CActivityCtl", 1, new JArray(cycle.EpId, now - 3600, end, end, new JArray(), 1, end, "", ""));
+        foreach (var cycle in Episodes.Values.Where(e => e.Type == 13 && !CycleEpisodesWithoutActivity.Contains(e.EpId)))
+        {
+            long start = CycleEpisodeStarts.TryGetValue(cycle.EpId, out long later) ? now + later : now - 3600;
+            context.Send("CActivityCtl", 1, new JArray(cycle.EpId, start, end, end, new JArray(), 1, end, "", ""));
+        }
+        _SendEventActivities(context, now, end);
         _SendChallengeStarSignal(context);
     }
 
@@ -189,6 +193,11 @@ public sealed partial class EpisodeModule : WorldModule
     private void _Func(WorldRequest r)
     {
         string guid = r.RequireGuid();
+        if (r.Request.Int("s_cmd") == BattleInfo)
+        {
+            _BattleInfo(r);
+            return;
+        }
         if (r.Request.Int("s_cmd") != ClaimReward) throw new InvalidOperationException("SEpisodeFunc " + r.Request.Int("s_cmd") + " is not known here");
         if (r.Request["s_mixedData"] is not JArray { Count: 1 } args || args[0].Type != JTokenType.String) throw new InvalidOperationException("a claim names one stage");
         string sgId = args[0].Value<string>()!;

@@ -1,0 +1,117 @@
+using UtilityTools;
+using Client.UI;
+using System.Globalization;
+using Client.Core;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.Utility.Timer;
+
+/// <summary>
+/// The boss challenges of one kind (single 5 or party 6) as banners: an unlocked one opens its
+/// stage list, a locked one names the stages to clear first. A run of unlock messages rebuilds the
+/// list once, 0.2 s after the last; a new build stops the one still adding banners.
+/// </summary>
+public class ChBossUI : UIBase
+{
+    public const float _flushTime = 0.2f;
+
+    /// <summary>What the back button closes before this screen, the first showing one.</summary>
+    public static readonly string[] OverScreens = [UIProperty.MobListUI, UIProperty.SgDetailUI, UIProperty.SgNormalUI];
+
+    public Node? epResPref;
+    private Label? title;
+    private Node? content;
+    public int episodeType;
+    private DeltaTimer _flushTimer = new(true);
+    private int _build;
+
+    public Node? Content => content;
+
+    /// <summary>How many times the list was built.</summary>
+    public int buildCount { get; private set; }
+
+    public override void InitOnceComponents()
+    {
+        _InitComponents();
+        _InitStaticStr();
+    }
+
+    private void _InitComponents()
+    {
+        title = this.Bound<Label>("Title");
+        content = this.BoundNode("Content");
+        _flushTimer = new DeltaTimer(true);
+        epResPref?.SetActive(false);
+    }
+
+    private void _InitStaticStr()
+    {
+        if (title is not null) title.Text = StringTool.GetStrByCode("410239");
+    }
+
+    public override async Task OpenSub()
+    {
+        await ValueInfoUI.Show(CloseUIFormByStatus, false);
+        HudKit.Close(UIProperty.MainBottomUI);
+    }
+
+    public override void CloseSub()
+    {
+        ValueInfoUI.Close(false);
+        HudKit.Open(UIProperty.MainBottomUI);
+    }
+
+    public override void OnShow(object? obj) => _InitBasicDisplay(obj);
+
+    private void _InitBasicDisplay(object? obj)
+    {
+        if (obj is null) return;
+        episodeType = Convert.ToInt32(obj, CultureInfo.InvariantCulture);
+        _ = _RefreshChBossContent();
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == CEpisodeUnlock.funcId) _flushTimer.SetTimer(_flushTime);
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (_flushTimer.IsTimerTimeout()) return;
+        _flushTimer.UpdateTimer(dt);
+        if (_flushTimer.IsTimerTimeout()) _UpdateUIAfterProtocol();
+    }
+
+    public void _UpdateUIAfterProtocol() => _ = _RefreshChBossContent();
+
+    private List<EpisodeData> _List()
+    {
+        var level = CoreSystem.GetInstance().playerData.levelData;
+        return episodeType switch
+        {
+            EpisodeData.Type.CH_BOSS_SINGLE => level.chBossSingleList,
+            EpisodeData.Type.CH_BOSS_PARTY => level.chBossPartyList,
+            _ => [],
+        };
+    }
+
+    private async Task _RefreshChBossContent()
+    {
+        int build = ++_build;
+        buildCount++;
+        PopupKit.DestroyChildren(content);
+        if (content is null || epResPref is null) return;
+        await EpisodeEntryKit.BuildBanners(this, content, epResPref, _List(), _BannerAction, () => build == _build);
+    }
+
+    private static void _BannerAction(EpisodeData episode)
+    {
+        if (episode.unlock != 0) EpisodeEntryKit.OpenStageList(episode);
+        else EpisodeEntryKit.PopupPrerequisites(episode);
+    }
+
+    /// <summary>The back button: the top-most screen over this list closes first, then the list.</summary>
+    public void CloseUIFormByStatus() => EpisodeEntryKit.CloseTopmost(this, OverScreens);
+}

@@ -1,0 +1,275 @@
+using UtilityTools;
+using Client.UI;
+using System.Globalization;
+using Client.Core;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.Utility.Timer;
+
+/// <summary>
+/// The cycle activity: one row per cycle episode, veiled with a count-down until the episode's own
+/// activity starts; an open row leads to the stage list. The information button lists the
+/// activity's bonuses (pets, items and careers at a rank) in a panel that a tap hides.
+/// </summary>
+public class CycleActivityUI : UIBase
+{
+    public const float TickSeconds = 60f;
+    public const int PetIconSize = 120;
+    public const string White = "#FFFFFF";
+
+    /// <summary>What the back button closes before this screen, the first showing one.</summary>
+    public static readonly string[] OverScreens =
+    [
+        UIProperty.MobListUI, UIProperty.SgDetailUI, UIProperty.SgDialogueUI, UIProperty.SgTowerUI, UIProperty.SgNormalUI,
+        UIProperty.EpMainUI, UIProperty.EpBranchUI, UIProperty.EpResUI, UIProperty.EpTowerUI,
+    ];
+
+    public Node? epResPref;
+    public Node? ActivityEffectPref;
+    private DeltaTimer deltaTimer = new();
+    private Node? content;
+    private Node? activityEffectContent;
+    private ButtonPlus? infoBtn;
+    private Label? titleText;
+    private ActivityData? activityData;
+    private SystemTimeData? systemTimeData;
+    public List<EpisodeData> cycleActivityEpsoideList = [];
+    public ActivityBase? cycleActivity;
+    public List<ActivityBase> epsoideActivityList = [];
+    // a new number at every fill of the bonus panel: an older fill stops
+    private int _effectFill;
+
+    public Node? Content => content;
+    public Node? EffectPanel => activityEffectContent;
+    public ButtonPlus? InfoBtn => infoBtn;
+
+    /// <summary>The lines of the bonus panel's scroll content.</summary>
+    public Node? EffectLines => activityEffectContent?.Find("bg/buffScroll")?.GetComponent<ScrollRect>()?.Content?.Node;
+
+    public override void InitOnceComponents()
+    {
+        _InitComponents();
+        _InitStaticStr();
+    }
+
+    private void _InitComponents()
+    {
+        content = this.BoundNode("Content");
+        activityEffectContent = this.BoundNode("ActivityEffectContent");
+        infoBtn = this.BoundNode("InfoBtn")?.Find("Group")?.GetComponent<ButtonPlus>();
+        titleText = this.Bound<Label>("Title");
+        var player = CoreSystem.GetInstance().playerData;
+        activityData = player.activityData;
+        systemTimeData = player.systemTimeData;
+        cycleActivityEpsoideList = [];
+        epsoideActivityList = [];
+        deltaTimer = new DeltaTimer(false);
+        epResPref?.SetActive(false);
+        ActivityEffectPref?.SetActive(false);
+        PopupKit.SetActive(activityEffectContent, false);
+    }
+
+    private void _InitStaticStr()
+    {
+        if (titleText is not null) titleText.Text = StringTool.GetStrByCode("360090");
+    }
+
+    public override void InitOnceEvents() => _InitEvents();
+
+    private void _InitEvents() => infoBtn.On(() => _ = _OpenActivityEffectPanel(), ButtonClickSoundType.Common, null, 1f, 0.1f);
+
+    public override async Task OpenSub()
+    {
+        await ValueInfoUI.Show(CloseUIFormByStatus, false);
+        HudKit.Close(UIProperty.MainBottomUI);
+    }
+
+    public override void CloseSub()
+    {
+        ValueInfoUI.Close(false);
+        HudKit.Open(UIProperty.MainBottomUI);
+    }
+
+    public override void OnShow(object? obj)
+    {
+        if (obj is not ActivityBase activity) return;
+        cycleActivity = activity;
+        cycleActivityEpsoideList = CoreSystem.GetInstance().playerData.levelData.atCycleList;
+        if (activity.effectId.Length == 0) return;
+        deltaTimer.Reset();
+        deltaTimer.SetTick(TickSeconds);
+        deltaTimer.Play();
+        epsoideActivityList = [];
+        foreach (var episode in cycleActivityEpsoideList)
+            if (activityData?.GetActivityById(episode.epId) is { } own) epsoideActivityList.Add(own);
+        _RefreshStageContent();
+        _UpdateTime();
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (!deltaTimer.IsPlaying()) return;
+        deltaTimer.UpdateTimer(dt);
+        if (deltaTimer.IsTickTimeout()) _UpdateTime();
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == CEpisodeClear.funcId || funcId == CEpisodeUnlock.funcId) _UpdateUIAfterProtocol();
+    }
+
+    public void _UpdateUIAfterProtocol()
+    {
+        _RefreshStageContent();
+        _UpdateTime();
+    }
+
+    private int _Now() => systemTimeData?.GetAccSystemTimestamp() ?? 0;
+
+    private ActivityBase? _ActivityOf(EpisodeData episode) => epsoideActivityList.FirstOrDefault(a => a.activityId == episode.epId);
+
+    private void _RefreshStageContent()
+    {
+        PopupKit.DestroyChildren(content);
+        if (cycleActivityEpsoideList.Count == 0 || content is null || epResPref is null) return;
+        foreach (var episode in cycleActivityEpsoideList)
+        {
+            Log.Warning("11 : " + episode.epId);
+            var row = _GetParsedEpResPref(content, episode);
+            if (_ActivityOf(episode) is not { } activity) continue;
+            bool open = _Now() >= activity.timeStampActivityStart;
+            bool unlocked = episode.unlock != 0, cleared = episode.clear != 0;
+            var shown = episode;
+            row.GetComponent<ButtonPlus>().On(() => _RowAction(shown, activity, open, unlocked, cleared), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            var veil = row.Find("lock");
+            PopupKit.SetActive(veil, !(open && (cleared || unlocked)));
+            PopupKit.SetActive(veil?.Find("reaminTime"), !open);
+        }
+    }
+
+    private Node _GetParsedEpResPref(Node parent, EpisodeData episode)
+    {
+        var clone = Node.Instantiate(epResPref!, parent);
+        clone.SetActive(true);
+        _ParsingEpResPref(clone, episode);
+        return clone;
+    }
+
+    private static void _ParsingEpResPref(Node row, EpisodeData episode)
+    {
+        if (row.At<Label>("Title") is { } label) label.Text = episode.name ?? "";
+    }
+
+    private void _RowAction(EpisodeData episode, ActivityBase activity, bool open, bool unlocked, bool cleared)
+    {
+        if (_Now() >= activity.timeStampActivityEnd) StageKit.Popup("410173");
+        else if (!open) StageKit.Popup("360093");
+        else if (unlocked || cleared) EpisodeEntryKit.OpenStageList(episode);
+        else StageKit.Popup("360094");
+    }
+
+    /// <summary>
+    /// Writes each activity's count-down into its own episode's row (the row of the cycle episode
+    /// whose id is the activity's), so an episode without an activity moves no count-down.
+    /// </summary>
+    private void _UpdateTime()
+    {
+        if (content is null) return;
+        var rows = content.Children.Where(c => !c.IsDestroyed).ToList();
+        foreach (var activity in epsoideActivityList)
+        {
+            Log.Warning("22 : " + activity.activityId);
+            int at = cycleActivityEpsoideList.FindIndex(e => e.epId == activity.activityId);
+            if (at < 0 || at >= rows.Count) continue;
+            var text = rows[at].At<Label>("lock/reaminTime");
+            if (text is null) continue;
+            int now = _Now();
+            if (now >= activity.timeStampActivityStart)
+            {
+                text.TMPNormal("", White);
+                text.Node.SetActive(false);
+                continue;
+            }
+            var span = DateTool.TimeDiff(DateTool.TimeStampToTaipeiDateTime(activity.timeStampActivityStart), DateTool.TimeStampToTaipeiDateTime(now));
+            text.TMPNormal(StringTool.GetStrByCode("360092") + span.Days.ToString(CultureInfo.InvariantCulture) + StringTool.GetStrByCode("410240")
+                + span.Hours.ToString(CultureInfo.InvariantCulture) + StringTool.GetStrByCode("410241"), White);
+            text.Node.SetActive(true);
+        }
+    }
+
+    private async Task _OpenActivityEffectPanel()
+    {
+        if (cycleActivity is null || activityEffectContent is null) return;
+        int fill = ++_effectFill;
+        var buffs = cycleActivity.activityBuffDict.Values.OrderBy(b => b.activityBuffId, StringComparer.Ordinal).ToList();
+        activityEffectContent.GetComponent<ButtonPlus>().On(() => activityEffectContent.SetActive(false), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        var lines = EffectLines;
+        PopupKit.DestroyChildren(lines);
+        if (lines is not null && ActivityEffectPref is not null)
+        {
+            foreach (var buff in buffs)
+            {
+                Log.Warning(buff.targetId + "_" + buff.rank.ToString(CultureInfo.InvariantCulture));
+                var line = Node.Instantiate(ActivityEffectPref, lines);
+                var character = line.Find("Bg/icon/character");
+                var item = line.Find("Bg/icon/item");
+                PopupKit.SetActive(character, false);
+                PopupKit.SetActive(item, false);
+                var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, item, null);
+                if (fill != _effectFill || IsDestroyed)
+                {
+                    // a newer fill of the panel runs: this one's lines are not the panel's any more
+                    Destruction.DestroyImmediate(line);
+                    return;
+                }
+                _FillTarget(buff, icon, character, item);
+                _FillNames(buff, line.Find("Bg/Layout"));
+                line.SetActive(true);
+            }
+        }
+        activityEffectContent.Find("bg/title")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400333"), White);
+        activityEffectContent.SetActive(true);
+    }
+
+    private static void _FillTarget(ActivityBuffBase buff, SharedIcon? icon, Node? character, Node? item)
+    {
+        if (buff.targetId.StartsWith("PT", StringComparison.Ordinal))
+        {
+            var pet = new MobItem();
+            pet.ParsingMobItem(buff.targetId, 0, 0, buff.rank);
+            icon?.GetParsedMobIcon(pet, false, PetIconSize);
+            PopupKit.SetActive(item, true);
+            return;
+        }
+        if (buff.targetId.StartsWith("IT", StringComparison.Ordinal)) return;
+        var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
+        int.TryParse(buff.targetId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int career);
+        if (character.At<Image>("career") is { } careerIcon) careerIcon.Sprite = atlas?.GetCareerTypeIconByCareerType(career);
+        if (character.At<Image>("rank") is { } rankIcon) rankIcon.Sprite = atlas?.GetPromIconByPromType(buff.rank);
+        PopupKit.SetActive(character, true);
+    }
+
+    private static void _FillNames(ActivityBuffBase buff, Node? layout)
+    {
+        if (layout is null) return;
+        int i = 0;
+        foreach (var slot in layout.Children.Where(c => !c.IsDestroyed).ToList())
+        {
+            var label = slot.GetComponentInChildren<Label>(includeInactive: true);
+            if (i < buff.buffName.Count)
+            {
+                label?.TMPNormal(buff.buffName[i], White);
+                slot.SetActive(true);
+            }
+            else slot.SetActive(false);
+            i++;
+        }
+    }
+
+    /// <summary>The back button: the top-most screen over the activity closes first, then the activity.</summary>
+    public void CloseUIFormByStatus() => EpisodeEntryKit.CloseTopmost(this, OverScreens);
+}

@@ -1,0 +1,95 @@
+using UtilityTools;
+using Client.UI;
+using Client.Core;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// The branch episodes of the adventure book, one entry each: an unlocked one opens its stage
+/// list, a locked one names the stages to clear first. Rebuilt at once on every episode clear
+/// or unlock.
+/// </summary>
+public class EpBranchUI : UIBase
+{
+    public Node? epResPref;
+    private Label? title;
+    private Node? content;
+
+    public Node? Content => content;
+
+    /// <summary>How many times the list was built.</summary>
+    public int buildCount { get; private set; }
+
+    public List<EpisodeData> epBranchList => CoreSystem.GetInstance().playerData.levelData.epBranchList;
+
+    public override void InitOnceComponents()
+    {
+        _InitComponents();
+        _InitStaticStr();
+    }
+
+    private void _InitComponents()
+    {
+        title = this.Bound<Label>("Title");
+        content = this.BoundNode("Content");
+        epResPref?.SetActive(false);
+    }
+
+    private void _InitStaticStr()
+    {
+        if (title is not null) title.Text = StringTool.GetStrByCode("210003");
+    }
+
+    public override void OnShow(object? obj) => _RefreshStageContent();
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == CEpisodeClear.funcId || funcId == CEpisodeUnlock.funcId) _RefreshStageContent();
+    }
+
+    public void _UpdateUIAfterProtocol() => _RefreshStageContent();
+
+    private void _RefreshStageContent()
+    {
+        PopupKit.DestroyChildren(content);
+        buildCount++;
+        var list = epBranchList;
+        if (list is null || content is null || epResPref is null) return;
+        foreach (var episode in list)
+        {
+            var entry = _GetParsedEpResPref(episode, content);
+            if (entry is null) continue;
+            var shown = episode;
+            EpisodeEntryKit.ButtonOf(entry)?.On(() => _EntryAction(shown), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        }
+    }
+
+    private Node? _GetParsedEpResPref(EpisodeData? epData, Node parent)
+    {
+        var clone = Node.Instantiate(epResPref!, parent);
+        clone.SetActive(true);
+        if (_ParsingEpResPref(clone, epData)) return clone;
+        Destruction.DestroyImmediate(clone);
+        return null;
+    }
+
+    private static bool _ParsingEpResPref(Node instPref, EpisodeData? epData)
+    {
+        if (epData is null) return false;
+        if (instPref.At<Label>("Title") is { } label) label.Text = epData.name ?? "";
+        return true;
+    }
+
+    private static void _EntryAction(EpisodeData episode)
+    {
+        if (episode.unlock != 0)
+        {
+            EpisodeEntryKit.OpenStageList(episode);
+            return;
+        }
+        foreach (var stage in EpisodeEntryKit.PopupPrerequisites(episode)) Log.Warning("epName : " + stage.name);
+    }
+}

@@ -1,0 +1,410 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+
+/// <summary>
+/// The campaign of a family (type 11) or world-raid (type 21) episode: the current stage's boss
+/// with the health and entrants the server reports, its skills and model, the track of the
+/// episode's stages, the activity's time and the button that enters the fight. The server owns
+/// the campaign; the screen asks for the battle info on show and reveal and shows what comes back.
+/// </summary>
+public partial class EpCampaignUI : UIBase
+{
+    public enum EnterErrorChecker
+    {
+        NONE = 0,
+        ACTIVITY_ENDED = 1,
+        NOT_ENOUGH_ENTRY_TIME = 2,
+        REACH_ENTRANT_LIMIT = 3,
+        EPISODE_CLEARED = 4,
+        DATA_ERROR = 5,
+    }
+
+    public const float flushTime = 0.24f;
+
+    /// <summary>The popup each enter check result shows on a click (none: the fight is asked for).</summary>
+    public static readonly IReadOnlyDictionary<EnterErrorChecker, string> EnterErrorCodes = new Dictionary<EnterErrorChecker, string>
+    {
+        [EnterErrorChecker.ACTIVITY_ENDED] = "210025",
+        [EnterErrorChecker.NOT_ENOUGH_ENTRY_TIME] = "210027",
+        [EnterErrorChecker.REACH_ENTRANT_LIMIT] = "210034",
+        [EnterErrorChecker.EPISODE_CLEARED] = "210028",
+        [EnterErrorChecker.DATA_ERROR] = "410225",
+    };
+
+    public StageData? sgData;
+    public MobItem? sgBoss;
+    private DeltaTimer flushTimer = new(true);
+    public HintPref? hintPref;
+    public Node? progressPref;
+
+    private RawImage? bossModel;
+    private Slider? bossTotalHealthSlider, bossSingleHealthSlider;
+    private Label? titleText, bossNameText, bossTotalHealthText, bossSingleHealthText, entrantNumText, bossHealthTitleText, activeSkillsTitleText, activityTimeText;
+    private Node? activeSkillsContent, progressContent, bossBattleMark, hintLayer;
+    private ButtonPlus? rankBtn, enterBtn, rewardListBtn, infoBtn;
+    private Image? bossElement;
+    private AnimationControl? _animationControl;
+
+    public RawImage? BossModel => bossModel;
+    public Slider? TotalHealthSlider => bossTotalHealthSlider;
+    public Slider? SingleHealthSlider => bossSingleHealthSlider;
+    public Label? TitleText => titleText;
+    public Label? TotalHealthText => bossTotalHealthText;
+    public Label? SingleHealthText => bossSingleHealthText;
+    public Label? EntrantNumText => entrantNumText;
+    public Label? ActivityTimeText => activityTimeText;
+    public Node? ActiveSkillsContent => activeSkillsContent;
+    public Node? ProgressContent => progressContent;
+    public Node? BossBattleMark => bossBattleMark;
+    public Node? HintLayer => hintLayer;
+    public ButtonPlus? EnterBtn => enterBtn;
+    public ButtonPlus? RankBtn => rankBtn;
+    public ButtonPlus? InfoBtn => infoBtn;
+    public ButtonPlus? RewardListBtn => rewardListBtn;
+
+    /// <summary>How many full refreshes the unlock messages caused.</summary>
+    public int fullRefreshCount { get; private set; }
+
+    /// <summary>The result of the last enter check.</summary>
+    public EnterErrorChecker enterCheck { get; private set; }
+
+    public override void InitOnceComponents()
+    {
+        _InitComponents();
+        _InitStaticStr();
+    }
+
+    private void _InitComponents()
+    {
+        bossModel = this.Bound<RawImage>("BossModel");
+        bossTotalHealthSlider = this.Bound<Slider>("BossTotalHealthSlider");
+        bossSingleHealthSlider = this.Bound<Slider>("BossSingleHealthSlider");
+        titleText = this.Bound<Label>("TitleText");
+        bossNameText = this.Bound<Label>("BossNameText");
+        bossTotalHealthText = this.Bound<Label>("BossTotalHealthText");
+        bossSingleHealthText = this.Bound<Label>("BossSingleHealthText");
+        entrantNumText = this.Bound<Label>("EntrantNumText");
+        bossHealthTitleText = this.Bound<Label>("BossHealthTitleText");
+        activeSkillsTitleText = this.Bound<Label>("ActiveSkillsTitleText");
+        activeSkillsContent = this.BoundNode("ActiveSkillsContent");
+        rankBtn = this.Bound<ButtonPlus>("RankBtn");
+        enterBtn = this.Bound<ButtonPlus>("EnterBtn");
+        rewardListBtn = this.Bound<ButtonPlus>("RewardListBtn");
+        progressContent = this.BoundNode("ProgressContent");
+        bossElement = this.Bound<Image>("BossElement");
+        infoBtn = this.Bound<ButtonPlus>("InfoBtn");
+        activityTimeText = this.Bound<Label>("ActivityTimeText");
+        bossBattleMark = this.BoundNode("BossBattleMark");
+        hintLayer = this.BoundNode("HintLayer");
+        _animationControl = this.Bound<AnimationControl>("Animation");
+        PopupKit.DestroyChildren(hintLayer);
+        progressPref?.SetActive(false);
+        flushTimer = new DeltaTimer(true);
+    }
+
+    private void _InitStaticStr()
+    {
+        if (enterBtn?.Node.Find("Text")?.GetComponent<Label>() is { } enter) enter.Text = StringTool.GetStrByCode("410061");
+        if (PopupKit.LabelIn(rankBtn?.Node) is { } rank) rank.Text = StringTool.GetStrByCode("260355");
+        if (PopupKit.LabelIn(rewardListBtn?.Node) is { } reward) reward.Text = StringTool.GetStrByCode("260297");
+        if (bossHealthTitleText is not null) bossHealthTitleText.Text = StringTool.GetStrByCode("220009");
+        if (bossSingleHealthSlider?.Node.Find("Title")?.GetComponent<Label>() is { } single) single.Text = StringTool.GetStrByCode("211002");
+        if (bossTotalHealthSlider?.Node.Find("Title")?.GetComponent<Label>() is { } total) total.Text = StringTool.GetStrByCode("211003");
+    }
+
+    public override void InitOnceEvents() => _InitEvents();
+
+    private void _InitEvents()
+    {
+        rewardListBtn.On(_OpenRewardList, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        infoBtn.On(_OpenInfo, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        rankBtn.On(_OpenRank, ButtonClickSoundType.Common, null, 1f, 0.1f);
+    }
+
+    public override async Task OpenSub()
+    {
+        await ValueInfoUI.Show(_CloseUIFormByStatus, false);
+        HudKit.Close(UIProperty.MainBottomUI);
+        if (hintPref is null) hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("260299"), hintLayer);
+    }
+
+    public override void CloseSub()
+    {
+        ValueInfoUI.Close(false);
+        HudKit.Open(UIProperty.MainBottomUI);
+    }
+
+    public override void OnShow(object? obj) => _InitBasicDisplay(obj as EpisodeData);
+
+    public override void OnReveal() => _RequestFmCampaignBattleInfoFromServer();
+
+    public override void OnClose() => _ = _ModelUpdate(false);
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => _Play(AnimName.Start, animEndCb);
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => _Play(AnimName.End, animEndCb);
+
+    private void _Play(AnimName name, VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
+    {
+        if (_animationControl?.GetComponent<Engine.Media.Animation.LegacyAnimation>()?.GetClip(name.ToString()) is null) animEndCb();
+        else _animationControl.Play(name, () => animEndCb());
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == CEpisodeInfo.funcId)
+        {
+            _RefreshBossSingleHealth();
+            _RefreshStageInfo();
+        }
+        else if (funcId == CActivityCtl.funcId || funcId == CEpisodeState.funcId)
+        {
+            _RefreshSixParts();
+        }
+        else if (funcId == CEpisodeUnlock.funcId)
+        {
+            flushTimer.SetTimer(flushTime);
+        }
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (flushTimer.IsTimerTimeout()) return;
+        flushTimer.UpdateTimer(dt);
+        if (!flushTimer.IsTimerTimeout()) return;
+        Log.Info("Start Update UI After Protocol");
+        try
+        {
+            _UpdateUIAfterProtocol();
+        }
+        catch (Exception error)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", error));
+        }
+        Log.Info("End Update UI After Protocol");
+    }
+
+    public void _UpdateUIAfterProtocol()
+    {
+        fullRefreshCount++;
+        _RefreshAndRequestAllContent();
+    }
+
+    private static ActivityData Activities => CoreSystem.GetInstance().playerData.activityData;
+
+    private static LevelData Level => CoreSystem.GetInstance().playerData.levelData;
+
+    private void _InitBasicDisplay(EpisodeData? episode)
+    {
+        if (episode is null || !Activities.HasActivity(episode.epId))
+        {
+            _Fail("210025");
+            return;
+        }
+        _Resolve(episode);
+    }
+
+    private void _RefreshAndRequestAllContent()
+    {
+        var episode = sgData?.belongTo;
+        if (episode is null || !Activities.HasActivity(episode.epId))
+        {
+            _Fail("210025");
+            return;
+        }
+        _Resolve(episode);
+    }
+
+    private void _Resolve(EpisodeData episode)
+    {
+        var info = Level.GetNonLinearEpisodeInfoByEpisodeId(episode.epId);
+        if (info is null)
+        {
+            _Fail("410222");
+            return;
+        }
+        var stage = Level.GetStageFromAllBySgId(info.newestUnlockSgId);
+        if (stage is null)
+        {
+            _Fail("410223");
+            return;
+        }
+        sgData = stage;
+        var boss = _GetSgBossBySgId(stage.sgId);
+        if (boss is null)
+        {
+            _Fail("410224");
+            return;
+        }
+        sgBoss = boss;
+        _RefreshSixParts();
+        _ = _RefreshBossModel();
+        _ = _RefreshBossInfo();
+        _RequestFmCampaignBattleInfoFromServer();
+    }
+
+    private void _Fail(string code)
+    {
+        CloseSelf();
+        StageKit.Popup(code);
+    }
+
+    private void _RefreshSixParts()
+    {
+        _RefreshCampaignProgress();
+        _RefreshTexts();
+        _RefreshPlayableHint();
+        _RefreshActivityTime();
+        _RefreshEnterBtn();
+        _RefreshTitle();
+    }
+
+    private void _RequestFmCampaignBattleInfoFromServer()
+    {
+        if (sgData is null) return;
+        Network.GetInstance().mudServerMgr.SEpisodeFunc.SendData(1, [sgData.sgId]);
+    }
+
+    private void _RefreshCampaignProgress()
+    {
+        PopupKit.DestroyChildren(progressContent);
+        var episode = sgData?.belongTo;
+        if (episode is null || progressContent is null || progressPref is null) return;
+        string? newestClear = Level.GetNonLinearEpisodeInfoByEpisodeId(episode.epId)?.newestClearSgId;
+        var stages = episode.dictStageData.Values.ToList();
+        for (int i = 0; i < stages.Count; i++)
+        {
+            var row = Node.Instantiate(progressPref, progressContent);
+            row.SetActive(true);
+            _ParsingCampaignProgress(row, stages[i], i == stages.Count - 1, newestClear);
+        }
+    }
+
+    private static void _ParsingCampaignProgress(Node row, StageData stage, bool last, string? newestClear)
+    {
+        var standard = row.Find("Standard");
+        var final = row.Find("Last");
+        PopupKit.SetActive(standard, false);
+        PopupKit.SetActive(final, false);
+        var shown = last ? final : standard;
+        PopupKit.SetActive(shown, true);
+        PopupKit.SetActive(shown?.Find("Clear"), stage.clear != 0);
+        PopupKit.SetActive(shown?.Find("NewestClear"), !string.IsNullOrEmpty(newestClear) && stage.sgId == newestClear);
+    }
+
+    private void _RefreshTexts()
+    {
+        if (bossNameText is not null) bossNameText.Text = sgBoss?.name ?? "";
+    }
+
+    private void _RefreshTitle()
+    {
+        string? code = sgData?.belongTo?.type switch
+        {
+            EpisodeData.Type.WR_CAMPAIGN => "211001",
+            EpisodeData.Type.FM_CAMPAIGN => "260117",
+            _ => null,
+        };
+        if (code is not null && titleText is not null) titleText.Text = StringTool.GetStrByCode(code);
+    }
+
+    private ActivityBase? _Activity => Activities.GetActivityById(sgData?.belongTo?.epId);
+
+    private void _RefreshActivityTime()
+    {
+        if (_Activity is not { } activity) return;
+        static string Local(long seconds) =>
+            DateTool.TimeStampToLocalDateTime(seconds).ToString("MM/dd HH:mm", CultureInfo.InvariantCulture);
+        string range = Local(activity.timeStampActivityStart) + "~" + Local(activity.timeStampActivityEnd);
+        Log.Info(range);
+        if (activityTimeText is not null) activityTimeText.Text = StringTool.GetStrByCode("410062") + " : " + range;
+    }
+
+    private void _RefreshPlayableHint()
+    {
+        if (_Activity is { } activity) PopupKit.SetActive(hintLayer, activity.playable == 0);
+    }
+
+    public EnterErrorChecker _CheckEnterCondition()
+    {
+        var episode = sgData?.belongTo;
+        if (sgData is null || episode is null) return EnterErrorChecker.DATA_ERROR;
+        var activity = Activities.GetActivityById(episode.epId);
+        if (activity is null || activity.playable == 0) return EnterErrorChecker.ACTIVITY_ENDED;
+        return episode.clear != 0 ? EnterErrorChecker.EPISODE_CLEARED : EnterErrorChecker.NONE;
+    }
+
+    private void _RefreshEnterBtn()
+    {
+        var check = enterCheck = _CheckEnterCondition();
+        PopupKit.SetActive(enterBtn?.Node.Find("Lock"), check != EnterErrorChecker.NONE);
+        enterBtn.On(() => _Enter(check), check == EnterErrorChecker.NONE ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block, null, 1f, 0.1f);
+    }
+
+    private void _Enter(EnterErrorChecker check)
+    {
+        if (check != EnterErrorChecker.NONE)
+        {
+            StageKit.Popup(EnterErrorCodes[check]);
+            return;
+        }
+        if (sgData is not null) CoreSystem.GetInstance().fightMgr.SFight(sgData.sgId, null);
+    }
+
+    /// <summary>The reward list and the ranking open only while the episode's activity is open.</summary>
+    private bool _ActivityStillOpen()
+    {
+        if (sgData?.belongTo is not { } episode) return false;
+        if (Activities.HasActivity(episode.epId)) return true;
+        StageKit.Popup("410221");
+        Log.Info("【討伐】討伐活動已結束");
+        return false;
+    }
+
+    private void _OpenRewardList()
+    {
+        if (!_ActivityStillOpen()) return;
+        StageKit.Open(UIProperty.LevelRewardListPopupUI, new object[] { sgData!.belongTo!, StringTool.GetStrByCode("260297") });
+    }
+
+    private void _OpenRank()
+    {
+        if (!_ActivityStillOpen()) return;
+        var episode = sgData!.belongTo!;
+        string? screen = episode.type switch
+        {
+            EpisodeData.Type.WR_CAMPAIGN => UIProperty.WrCampaignRankUI,
+            EpisodeData.Type.FM_CAMPAIGN => UIProperty.FmCampaignRankUI,
+            _ => null,
+        };
+        if (screen is not null) StageKit.Open(screen, episode.epId);
+    }
+
+    private void _OpenInfo()
+    {
+        string? text = sgData?.belongTo?.type switch
+        {
+            EpisodeData.Type.WR_CAMPAIGN => "211005",
+            EpisodeData.Type.FM_CAMPAIGN => "260300",
+            _ => null,
+        };
+        if (text is null) return;
+        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(text));
+    }
+
+    /// <summary>The back button: the stage detail over the campaign closes first, then the campaign.</summary>
+    private void _CloseUIFormByStatus()
+    {
+        if (HudKit.Showing(UIProperty.SgDetailUI)) HudKit.Close(UIProperty.SgDetailUI);
+        else CloseSelf();
+    }
+}

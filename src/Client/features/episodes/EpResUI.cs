@@ -1,0 +1,87 @@
+using UtilityTools;
+using Client.UI;
+using Client.Core;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.Utility.Timer;
+
+/// <summary>
+/// The resource episodes whose activity is open now, one banner each (a veil over a locked one).
+/// A run of unlock messages rebuilds the list once, 0.2 s after the last; a new build stops the
+/// one still adding banners, so each episode has one entry.
+/// </summary>
+public class EpResUI : UIBase
+{
+    public const float _flushTime = 0.2f;
+
+    public Node? epResPref;
+    private Label? title;
+    private Node? content;
+    private DeltaTimer _flushTimer = new(true);
+    // a new number at every build: an older build that is still adding entries stops
+    private int _build;
+
+    public Node? Content => content;
+
+    /// <summary>How many times the list was built.</summary>
+    public int buildCount { get; private set; }
+
+    public List<EpisodeData> epResList => CoreSystem.GetInstance().playerData.levelData.epResList;
+
+    public override void InitOnceComponents()
+    {
+        _InitComponents();
+        _InitStaticStr();
+    }
+
+    private void _InitComponents()
+    {
+        title = this.Bound<Label>("Title");
+        content = this.BoundNode("Content");
+        _flushTimer = new DeltaTimer(true);
+        epResPref?.SetActive(false);
+    }
+
+    private void _InitStaticStr()
+    {
+        if (title is not null) title.Text = StringTool.GetStrByCode("210004");
+    }
+
+    public override void OnShow(object? obj) => _ = _RefreshEpResContent();
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == CEpisodeUnlock.funcId) _flushTimer.SetTimer(_flushTime);
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (_flushTimer.IsTimerTimeout()) return;
+        _flushTimer.UpdateTimer(dt);
+        if (_flushTimer.IsTimerTimeout()) _ = _RefreshEpResContent();
+    }
+
+    public void _UpdateUIAfterProtocol() => _ = _RefreshEpResContent();
+
+    private async Task _RefreshEpResContent()
+    {
+        int build = ++_build;
+        buildCount++;
+        PopupKit.DestroyChildren(content);
+        if (content is null || epResPref is null) return;
+        var activities = CoreSystem.GetInstance().playerData.activityData;
+        await EpisodeEntryKit.BuildBanners(this, content, epResPref, epResList.Where(e => activities.HasActivity(e.epId)), _EntryAction, () => build == _build);
+    }
+
+    private static void _EntryAction(EpisodeData episode)
+    {
+        if (episode.unlock != 0)
+        {
+            if (CoreSystem.GetInstance().playerData.activityData.HasActivity(episode.epId)) EpisodeEntryKit.OpenStageList(episode);
+            return;
+        }
+        EpisodeEntryKit.PopupPrerequisites(episode);
+    }
+}

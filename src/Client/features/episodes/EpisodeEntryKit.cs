@@ -1,0 +1,116 @@
+using Client.UI;
+using Client.Core;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.AssetLoader;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// What the episode lists of the adventure book share: the banner of an entry (its picture and
+/// lock veil), the note that names the stages a locked episode waits for, and the back step
+/// through the screens that may lie over a full-page list.
+/// </summary>
+public static class EpisodeEntryKit
+{
+    public const string BannerFolder = "coreframe/res/banner/";
+
+    /// <summary>The banner picture of an episode in the player's picture language.</summary>
+    public static string BannerPath(EpisodeData episode) =>
+        BannerFolder + PlayerSetting.GetLocalizationLanguageForLoadPic() + episode.iconId + ".png";
+
+    /// <summary>
+    /// Hides "Img" and its "Lock", starts loading the episode's banner (not awaited) and puts it on
+    /// both when it arrives, showing "Img"; "Lock" is on for an episode that is still locked.
+    /// </summary>
+    public static void FillBanner(Node entry, EpisodeData episode)
+    {
+        var img = entry.Find("Img");
+        var veil = img?.Find("Lock");
+        PopupKit.SetActive(img, false);
+        PopupKit.SetActive(veil, false);
+        _ = PicLoader.LoadPic(BannerPath(episode), sprite =>
+        {
+            if (img is null || img.IsDestroyed) return;
+            if (img.GetComponent<Image>() is { } picture) picture.Sprite = sprite;
+            if (veil?.GetComponent<Image>() is { } lockPicture) lockPicture.Sprite = sprite;
+            img.SetActive(true);
+        });
+        PopupKit.SetActive(veil, episode.unlock == 0);
+    }
+
+    /// <summary>
+    /// Clones one banner per episode under the content, one a frame, each pressing to scale and
+    /// running the action on a tap; stops when <paramref name="current"/> says a newer build runs.
+    /// </summary>
+    public static async Task BuildBanners(UIBase screen, Node content, Node pref, IEnumerable<EpisodeData> episodes, Action<EpisodeData> action, Func<bool> current)
+    {
+        foreach (var episode in episodes.ToList())
+        {
+            var banner = Node.Instantiate(pref, content);
+            banner.SetActive(true);
+            FillBanner(banner, episode);
+            if (ButtonOf(banner) is { } button)
+            {
+                button.extdTransition = ExtdTransition.Scale;
+                var shown = episode;
+                button.On(() => action(shown), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            }
+            if (screen.Loop is { } loop) await loop.Tasks.NextFrame();
+            if (!current() || screen.IsDestroyed) return;
+        }
+    }
+
+    /// <summary>The first button of an entry, also among its inactive children.</summary>
+    public static ButtonPlus? ButtonOf(Node entry) =>
+        entry.GetComponent<ButtonPlus>() ?? entry.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+
+    /// <summary>
+    /// A locked episode names, one popup each, the known stages that its first stage waits for, in
+    /// their listed order; returns those stages.
+    /// </summary>
+    public static List<StageData> PopupPrerequisites(EpisodeData episode)
+    {
+        var named = new List<StageData>();
+        var first = episode.dictStageData.Values.FirstOrDefault();
+        if (first?.preSgId is null) return named;
+        var level = CoreSystem.GetInstance().playerData.levelData;
+        foreach (string pre in first.preSgId)
+        {
+            if (level.GetStageFromAllBySgId(pre) is not { } earlier) continue;
+            named.Add(earlier);
+            StageKit.PopupText(StringTool.ReplaceSystemTagWithValue_Order("210040", null, [earlier.name]));
+        }
+        return named;
+    }
+
+    /// <summary>Opens an episode's stage list with [episode], not awaited.</summary>
+    public static void OpenStageList(EpisodeData episode) => StageKit.Open(UIProperty.SgNormalUI, new object[] { episode });
+
+    /// <summary>
+    /// The back step of a full-page list: the hero's and the pet's screens step back by their own
+    /// status, else the first showing screen of <paramref name="over"/> closes, else the list itself.
+    /// </summary>
+    public static void CloseTopmost(UIBase self, IEnumerable<string> over)
+    {
+        var screens = UIManager.GetInstance();
+        if (screens.CheckIsShowing(UIProperty.MainCharEquipUI))
+        {
+            screens.GetFrameComponent<MainCharEquipUI>(UIProperty.MainCharEquipUI)?.CloseUIFormByStatus();
+            return;
+        }
+        if (MobEquipUI.IsShowing())
+        {
+            MobEquipUI.CloseUIFormByStatus();
+            screens.Reveal(UIProperty.MobListUI);
+            return;
+        }
+        foreach (string name in over)
+        {
+            if (!screens.CheckIsShowing(name)) continue;
+            screens.Close(name, false, false);
+            return;
+        }
+        if (screens.CheckIsShowing(self.assetName)) self.CloseSelf();
+    }
+}

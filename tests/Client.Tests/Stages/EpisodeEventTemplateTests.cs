@@ -1,0 +1,23 @@
+using Client.Tests.UI.Popups.Support;
+using Engine.Assets.Templates;
+
+namespace Client.Tests.Stages;
+
+/// <summary>The shipped episode list and event screens are the layouts of <see cref="EpisodeEventTemplates"/>.</summary>
+public sealed class EpisodeEventTemplateTests
+{
+    public static TheoryData<string> Names => [.. EpisodeEventTemplates.All.Keys];
+
+    /// <summary>Set STAGES_WRITE_TEMPLATES=1 to write the layouts into the sample content.</summary>
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_shipped_template_is_the_layout(string name)
+    {
+        string json = new TemplateWriter(PopupFixture.Registry).Write(EpisodeEventTemplates.All[name](), name);
+        string path = PopupFixture.TemplatePath(name);
+        if (Environment.GetEnvironmentVariable("STAGES_WRITE_TEMPLATES") == "1") File.WriteAllText(path, json);
+        Assert.Equal(json.ReplaceLineEndings(), File.ReadAllText(path).ReplaceLineEndings());
+        var screen = PopupFixture.Load(name).GetComponent<VemtoFramework.CoreFrame.UIFrame.UIBase>();
+        Assert.Equal(name, screen?.GetType().Name);
+    }
+}

@@ -1,0 +1,39 @@
+#!/usr/bin/env python3
+"""The banners of the resource and boss episodes ("EPISODE_ICON" of episode_data), one set per
+language: content/coreframe/res/banner/<language>/<icon>.png. Each is a field of the episode's
+colour with a darker frame and a light band, wider in the US set (where the longer caption
+would stand), so the two sets differ by language."""
+import os, struct, zlib
+
+CONTENT = os.path.join(os.path.dirname(__file__), '..', '..', 'content')
+W, H = 460, 140
+
+BANNERS = {
+    'bn00301': (46, 125, 50),    # resources: the mine
+    'bn00302': (0, 105, 92),     # resources: the marsh (no activity in the sample world)
+    'bn00501': (183, 28, 28),    # boss challenge
+    'bn00502': (123, 31, 162),   # boss returns (locked)
+    'bn00601': (230, 81, 0),     # party boss
+}
+
+
+def png(path, colour, band):
+    dark = tuple(c // 2 for c in colour)
+    rows = []
+    for y in range(H):
+        row = bytearray([0])
+        for x in range(W):
+            edge = x < 10 or y < 10 or x >= W - 10 or y >= H - 10
+            c = dark if edge else (235, 235, 225) if abs(y - H // 2) < band else colour
+            row += bytes(c) + b'\xff'
+        rows.append(bytes(row))
+    chunk = lambda kind, data: struct.pack('>I', len(data)) + kind + data + struct.pack('>I', zlib.crc32(kind + data) & 0xFFFFFFFF)
+    data = b'\x89PNG\r\n\x1a\n' + chunk(b'IHDR', struct.pack('>IIBBBBB', W, H, 8, 6, 0, 0, 0)) + chunk(b'IDAT', zlib.compress(b''.join(rows), 9)) + chunk(b'IEND', b'')
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, 'wb') as out:
+        out.write(data)
+
+
+for language, band in (('tw', 6), ('us', 16)):
+    for name, colour in BANNERS.items():
+        png(os.path.join(CONTENT, 'coreframe', 'res', 'banner', language, name + '.png'), colour, band)
