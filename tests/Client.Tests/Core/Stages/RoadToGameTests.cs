@@ -35,6 +35,8 @@ public sealed class RoadToGameTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
+        // the skeleton set's data and animators read from templates as the application's host has them read
+        Engine.Media.MediaTemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
         FrameLoop.Main = _device.Loop;
         RealTime.ResetForTests(_device.Clock);
         PlayerSetting.Store = _device.Settings;
