@@ -16,8 +16,10 @@ public sealed class FightTests
     {
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
+        // one skill list, the hero skills module's, whose first slot is the normal attack
         var skills = (JArray)(await a.Game.WaitForAsync("CSkillList"))[0]!;
-        Assert.True(JToken.DeepEquals(new JArray(new JArray("SK0001", 1), new JArray(), new JArray()), skills));
+        Assert.Single(a.Game.All("CSkillList"));
+        Assert.Equal(("SK0001", 1), ((string)skills[0]![0]!, (int)skills[0]![1]!));
 
         var pet = await a.Game.WaitForAsync("CPetAdd", m => (string?)m[0] == FightModule.PetGuid(a.Guid));
         Assert.Equal((FightModule.PetId, FightModule.PetName), ((string)pet[1]!, (string)pet[2]!));

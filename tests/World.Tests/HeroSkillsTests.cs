@@ -15,7 +15,7 @@ public sealed class HeroSkillsTests
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
         var list = a.Game.All("CSkillList").Last();
-        Assert.Equal("""[["SK00011",1,"SK01001",3,"SK03001",2,"",0,"PS00011",1,"PS00012",1,"PS00021",0,"",0],["SK04001",5,"SK04002",0,"SK05001",7],[]]""",
+        Assert.Equal("""[["SK0001",1,"SK01001",3,"SK03001",2,"",0,"PS00011",1,"PS00012",1,"PS00021",0,"",0],["SK04001",5,"SK04002",0,"SK05001",7],[]]""",
             ((Newtonsoft.Json.Linq.JArray)list[0]!).ToString(Newtonsoft.Json.Formatting.None));
         Assert.Contains(a.Game.All("CPropStr"), m => (int)m[0]! == 14 && (string)m[1]! == "SK05001");
         Assert.Contains(a.Game.All("CPropStr"), m => (int)m[0]! == 15 && (string)m[1]! == "");

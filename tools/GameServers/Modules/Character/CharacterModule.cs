@@ -39,8 +39,6 @@ public sealed class CharacterModule : WorldModule
         return Find(store, guid)!;
     }
 
-    /// <summary>The hero's skill records: the normal attack "SK0001" at level 1 in slot 0, no active or catch skills.</summary>
-    public static JArray HeroSkills => new(new JArray("SK0001", 1), new JArray(), new JArray());
 
     public bool NameTaken(WorldTransaction store, string name) =>
         store.Scalar<long>("SELECT COUNT(*) FROM characters WHERE name = $n", ("$n", name)) > 0;
@@ -61,7 +59,6 @@ public sealed class CharacterModule : WorldModule
         context.Send("CPropByte", 3, c.Gender);
         context.Send("CPropByte", 1, c.Career);
         context.Send("CPropShort", 1, c.Level);
-        context.Send("CSkillList", HeroSkills);
     }
 
     /// <summary>
