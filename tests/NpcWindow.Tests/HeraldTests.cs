@@ -26,9 +26,12 @@ public sealed class HeraldTests(MapClient map, ITestOutputHelper output)
 
     private static void Look(RoadDriver road)
     {
-        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Herald) is GdActorNC, 20,
-            "the herald on the map\n" + string.Join("\n", road.ClientLog.Select(e => e.Text).Where(t => t.Contains("NPC-30001", StringComparison.Ordinal)).TakeLast(8)));
-        Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Herald)!.oid);
+        // the look the map's tap sends carries the NPC's object id, which for an NPC is its guid; the map
+        // keeps only what stands near the hero, and an earlier test of the collection may have left it
+        // across the field, so the look goes out by the guid whether or not the herald is in view
+        try { road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Herald) is not null, 5, "the herald in view"); }
+        catch (TimeoutException) { }
+        Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Herald)?.oid ?? Herald);
     }
 
     /// <summary>Looks at the herald and taps the option of that place under his one line.</summary>
