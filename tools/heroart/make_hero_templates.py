@@ -190,9 +190,7 @@ main = screen('MainCharEquipUI', 'MainCharEquipUI', 'Fixed', [
         set_tabs,
         scroll_view('SetEquipScrollView', rect(0.5, 0, 0, 170, 1000, 560, py=0), icon_cell()),
     ]),  # active in the asset so its list is made when the screen loads; the pages hide it
-    node(bound('CompareLayer'), rect(0.5, 1, 0, TOP - 230, 1080, 720, py=1), [{'type': 'HorizontalLayoutGroup', 'fields': {
-        '_spacing': 12.0, '_childAlignment': 'UpperCenter', '_childControlWidth': False, '_childControlHeight': False,
-        '_childForceExpandWidth': False, '_childForceExpandHeight': False}}]),
+    node(bound('CompareLayer'), rect(0.5, 1, 0, TOP - 230, 1080, 720, py=1)),  # the pages place their cards side by side
     node(bound('HintLayer'), rect(0.5, 0, 0, 500, 1000, 300, py=0)),
     hero_pages.skills(),
     node(bound('RankUp'), rect(**FULL), active=False, children=[

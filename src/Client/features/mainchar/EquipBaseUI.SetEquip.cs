@@ -131,6 +131,7 @@ public abstract partial class EquipBaseUI
             candidate, _EnhancePlaceholder, wear, compareLayer, CardWidth);
         bool currentFirst = worn is not null;
         for (int i = 0; i < cards.Count; i++) cards[i].Name = i == 0 && currentFirst ? CurrentCardName : CandidateCardName;
+        MainCharEquipUI._PlaceCards(cards);
     }
 
     private static void _EnhancePlaceholder() => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, EnhanceNotReady);
