@@ -52,7 +52,10 @@ public sealed class CareerTests
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
         await a.Game.WaitForAsync("CCareerInfo");
+        int applied = a.Game.Received.Count;
         f.World.Apply(a.Guid, store => CareerModule.SetHero(store, a.Guid, 112, 1, 10));
+        // the hero's new career reaches the client before anything else is asked
+        await a.Game.WaitForAsync("CCareerInfo", m => Rows(m[0]).Contains("[112,", StringComparison.Ordinal), skip: applied);
 
         // two slots unlocked: one token; none held, refused
         await a.Game.SendAsync("SSet", CareerModule.SetUnlockSlot, "[111]");
