@@ -86,7 +86,7 @@ public sealed class LessonWindowTests(ITestOutputHelper output)
             var pressed = new List<string>();
             _Start(road, manager, t =>
             {
-                t.CreateAutoMoveToNpcStep("NC00003", "Talk to the guard");
+                t.CreateAutoMoveToNpcStep("NC00003", "Talk to the guard", indicatorPosOffset: new Vector2(0, 90));
                 t.CreateFairyClickStep();
                 t.CreateFairyFunctionSelectStep(HelperFunctionUI.IdleRewardIndex, "Your idle rewards", customCb: () => pressed.Add("callback"));
                 t.TextStep("done");
