@@ -35,7 +35,7 @@ def b(name):
 def wrap_text(name, r, value, size, colour=WHITE, align='Center'):
     n = text(name, r, value, size, colour, align)
     n['components'][1]['fields']['_wrap'] = True
-    n['components'][1]['fields']['_vertical'] = 'Upper'
+    n['components'][1]['fields']['_vertical'] = 'Top'
     return n
 
 
