@@ -113,6 +113,7 @@ public sealed class ForexTests
         await Command(a.Game, ForexModule.CmdAgreement, "[]");
         var currency = f.World.Module<CurrencyModule>();
         f.World.Apply(a.Guid, s => currency.Set(s, a.Guid, ForexModule.PropBonus, 30));
+        await a.Game.WaitForAsync("CPropLong", m => Int(m[0]) == ForexModule.PropBonus && Int(m[1]) == 30);
         int mark = a.Game.Received.Count;
         var account = await Command(a.Game, ForexModule.CmdDepositMobi, "[20]");
         Assert.Equal(20m, Dec(account[0]));
