@@ -45,7 +45,8 @@ def lock():
 
 
 def locked_button(name, r, caption, colour):
-    return button(name, r, caption, colour, 38, children=[lock()])
+    # the caption text is written by the screen; the button keeps its "Text" child even when the template's caption is empty
+    return button(name, r, caption or ' ', colour, 38, children=[lock()])
 
 
 def toggle(name, r, caption, group=None, on=False, size=34, anim=False):
@@ -98,10 +99,10 @@ agreement = node(b('AgreementLayout'), rect(**FILL), children=[
     node('Panel', rect(0.5, 0.5, 0, -60, 980, 1500), [image(CARD, True)], [
         text(b('AgreementTitle'), rect(0.5, 1, 0, -70, 800, 90), '', 46, GOLD, bold=True),
         wrap_text(b('AgreementIntro'), rect(0.5, 1, 0, -140, 880, 140, py=1), '', 32, WHITE, 'Left'),
-        node('ContentBg', rect(0.5, 1, 0, -300, 900, 760, py=1), [image(DARK)], [
+        node('ContentBg', rect(0.5, 1, 0, -300, 900, 600, py=1), [image(DARK)], [
             wrap_text(b('AgreementContent'), rect(stretch=(0, 0, 1, 1), w=-40, h=-40), '', 30, '#D8DEEEFF', 'Left')]),
-        check_toggle(b('AgreeTgl'), rect(0.5, 0, 0, 300, 900, 90), ''),
-        locked_button(b('AgreeBtn'), rect(0.5, 0, 0, 150, 420, 110), '', GREEN),
+        check_toggle(b('AgreeTgl'), rect(0.5, 0, 0, 480, 900, 90), ''),
+        locked_button(b('AgreeBtn'), rect(0.5, 0, 0, 330, 420, 110), '', GREEN),
         button(b('AgreementClose'), rect(1, 1, -60, -60, 80, 80), 'X', RED, 36),
     ]),
 ], active=False)
@@ -125,15 +126,15 @@ transfer = node(b('TransferLayout'), rect(0.5, 1, 0, -310, 1000, 1000, py=1), [i
     ]),
     node('Direction', rect(0.5, 1, 0, -440, 960, 170, py=1), [image(ROW)], [
         pic(b('TransferWithdrawIcon'), rect(0, 0.5, 170, 0, 260, 130)),
-        text('Arrow', rect(0.5, 0.5, 0, 0, 120, 80), '→', 60, GOLD),
+        text('Arrow', rect(0.5, 0.5, 0, 30, 120, 70), '→', 60, GOLD),
         pic(b('TransferDepositIcon'), rect(1, 0.5, -170, 0, 260, 130)),
-        button(b('TransferSwap'), rect(0.5, 0, 0, -40, 120, 70), '⇄', BUTTON, 40),
+        button(b('TransferSwap'), rect(0.5, 0.5, 0, -40, 120, 60), '⇄', BUTTON, 36),
     ]),
     node('Amount', rect(0.5, 1, 0, -650, 960, 110, py=1), [image(ROW)], [
         pic(b('TransferCurrencyIcon'), rect(0, 0.5, 60, 0, 80, 80)),
-        input_field(b('TransferCurrencyInput'), rect(0, 0.5, 120, 0, 520, 86, px=0)),
-        button(b('TransferMax'), rect(1, 0.5, -230, 0, 130, 80), 'Max', BUTTON, 34),
-        button(b('TransferCurrencySwap'), rect(1, 0.5, -80, 0, 130, 80), '', BUTTON, 28, children=[
+        input_field(b('TransferCurrencyInput'), rect(0, 0.5, 120, 0, 430, 86, px=0)),
+        button(b('TransferMax'), rect(1, 0.5, -300, 0, 130, 80), 'Max', BUTTON, 34),
+        button(b('TransferCurrencySwap'), rect(1, 0.5, -115, 0, 200, 80), ' ', BUTTON, 26, children=[
             node(b('TransferCurrencySwapIcon'), rect(0, 0.5, 4, 0, 40, 40, px=0), children=[pic('Icon', rect(**FILL))])]),
     ]),
     node('Balance', rect(0.5, 1, 0, -780, 960, 70, py=1), children=[
@@ -248,7 +249,7 @@ main = node(b('MainLayout'), rect(**FILL), children=[
     info_tabs, trend, records,
 ], active=False)
 
-forex = screen('ForexUI', 'ForexUI', 'Normal', [
+forex = screen('ForexUI', 'ForexUI', 'Fixed', [
     node(b('Root'), rect(**FILL), [image(PANEL, True), {'type': 'TweenAnimation'}], [
         agreement, main,
         node('Templates', rect(**FILL), children=[record_row('NormalOrderRecordPref', False), record_row('LimitOrderRecordPref', True)], active=False),
