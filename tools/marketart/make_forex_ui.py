@@ -41,7 +41,7 @@ def wrap_text(name, r, value, size, colour=WHITE, align='Center'):
 
 def lock():
     """The covering "Lock" child of a button, hidden until the screen says the button is locked."""
-    return node('Lock', rect(**FILL), [image(LOCK)], [node('Bar', rect(0.5, 0.5, 0, 0, 40, 40), [image(GREY)])], active=False)
+    return node('Lock', rect(**FILL), [image(LOCK)], [node('Bar', rect(1, 0.5, -28, 0, 28, 28), [image(GREY)])], active=False)
 
 
 def locked_button(name, r, caption, colour):
