@@ -90,17 +90,6 @@ public sealed class ForexScreenTests : IAsyncLifetime
         _f.Frames(2);
     }
 
-    /// <summary>A screenshot of the headless frame into the test output's "screenshots" folder.</summary>
-    private async Task<Engine.Graphics.Image> Shot(string file)
-    {
-        string dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(dir);
-        _f.Frames(3);
-        var shot = _f.State.Events.Frame.Harness.Loop.CaptureScreenshot(Path.Combine(dir, file));
-        _f.Frames(2);
-        return await shot;
-    }
-
     private static bool Locked(ButtonPlus? button) => button!.Node.Find("Lock") is { ActiveSelf: true };
 
     [Fact]
@@ -120,7 +109,6 @@ public sealed class ForexScreenTests : IAsyncLifetime
         Assert.False(screen._agreeTgl!.IsOn);
         Assert.True(Locked(screen._agreeBtn));
         Assert.False(screen.IsFreezeOn);
-        await Shot("forex-02-agreement.png");
 
         // agreeing with the toggle off is refused by a popup and sends nothing
         _f.Press(screen._agreeBtn);
@@ -148,7 +136,6 @@ public sealed class ForexScreenTests : IAsyncLifetime
         Assert.True(screen._transferLayout!.ActiveSelf);
         Assert.False(screen.IsFreezeOn);
         Assert.True(screen._transferTgl!.IsOn);
-        await Shot("forex-03-main-transfer.png");
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using TestSupport;
 using VemtoFramework.CoreFrame.UIFrame;
 using Xunit.Abstractions;
 
-namespace WorldWindow.Tests;
+namespace ForexWindow.Tests;
 
 /// <summary>
 /// The exchange in this test's window against the local world's forex module: from the top bar's
