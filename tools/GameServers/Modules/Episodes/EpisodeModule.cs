@@ -173,9 +173,9 @@ public sealed partial class EpisodeModule : WorldModule
         r.OnCommit(() => _fights.Enqueue(fight));
     }
 
-    /// <summary>Whether a use names an episode's entry item with its episode id ([epId]), which this module answers.</summary>
-    public bool IsEntryItemUse(string item, JToken? mixed) =>
-        mixed is JArray { Count: 1 } args && args[0].Type == JTokenType.String && Episodes.TryGetValue(args[0].Value<string>()!, out var episode) && episode.EntryItem == item;
+    /// <summary>Whether a use names an episode ([epId]): an entry item's use, which this module answers (and refuses for another item).</summary>
+    public bool IsEpisodeUse(JToken? mixed) =>
+        mixed is JArray { Count: 1 } args && args[0].Type == JTokenType.String && Episodes.ContainsKey(args[0].Value<string>()!);
 
     /// <summary><c>SUse</c> of an episode's entry item with [epId], handed on by the item module.</summary>
     public void UseEntryItem(WorldRequest r)

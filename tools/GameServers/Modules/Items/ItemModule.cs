@@ -16,8 +16,8 @@ public sealed record ItemRequest(string CharGuid, string Message, string ItemGui
 /// "IT_ATTR02" units; pet fragments (3) their pet as <c>CPetAdd</c>; gift sets (6) the entries of their
 /// "reward_data" row, once per set; lucky bags (5) one row of their drop group per bag (the draw rates for
 /// category 520, one unit of a "drop_data" item otherwise), in turn, reported with <c>CLuckyBoxReward</c>
-/// [gid, amount, ...]; other kinds are only spent. Coin and mobi go to the currencies. A use of an
-/// episode's entry item with [epId] is the episode module's (<see cref="EpisodeModule.UseEntryItem"/>).
+/// [gid, amount, ...]; other kinds are only spent. Coin and mobi go to the currencies. A use that names
+/// an episode ([epId], its entry item) is the episode module's (<see cref="EpisodeModule.UseEntryItem"/>).
 /// <c>SVendor</c> (guid, amount) sells a tradable row for its "IT_PRICE" × amount in coin. The newbie
 /// lesson report <c>SSet</c> 2 that the gift set sends in a lesson is the tutorial module's. Every request is
 /// recorded; muted, the module records and changes nothing.
@@ -78,7 +78,7 @@ public sealed class ItemModule : WorldModule
         _Record(r, "SUse", item, amount, mixed);
         if (Muted) return;
         var episodes = r.World.Module<EpisodeModule>();
-        if (episodes.IsEntryItemUse(item, mixed))
+        if (episodes.IsEpisodeUse(mixed))
         {
             episodes.UseEntryItem(r);
             return;
