@@ -67,7 +67,9 @@ public abstract class ItemUseRewardPreviewUI : ItemUseBaseUI
         string? attr = item is null ? null : DataTable.Str(ItemBase.itemTable, item.gid, "IT_ATTR01");
         if (attr.IsNullOrZeroEmpty()) Log.Warning("[" + GetType().Name + "] " + item?.gid + " names no contents");
         else FillPreview(list, attr!);
-        return list.allItemList;
+        // one entry per gid: a later entry replaces an earlier one and stands at the end of its kind
+        var entries = list.allItemList;
+        return [.. entries.Where((e, i) => entries.FindLastIndex(o => o.gid == e.gid) == i)];
     }
 
     private async Task _ShowPreview()
