@@ -43,7 +43,7 @@ public sealed class ItemScreensFixture : IAsyncLifetime
     {
         await F.InitializeAsync();
         ProbeUI.Shown.Clear();
-        foreach (var table in new[] { "item_data", "reward_data", "drop_group_data", "drop_data", "draw_rates", "args", "qq_data", "pet_base", "mob_model_data" })
+        foreach (var table in new[] { "item_data", "reward_data", "drop_group_data", "drop_data", "draw_rates", "args", "qq_data", "pet_base", "mob_model_data", "mob_skin_data", "equip_base", "pet_skill_level", "pet_transform" })
             EventFixture.SetTable(table, Rows(table));
         F.Core.playerData.mainData.secretRewardTime = 0;
     }
