@@ -42,7 +42,7 @@ public sealed class ItemUseWindowTests : IDisposable
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => world.Control.Requests(guid).Where(r => r.Name == name).ToList();
 
-        // the backpack's props: the fragments' cell opens their popup as a tap on it does (event 8, main buttons on, share off)
+        // the backpack's props: a tap on the fragments' cell opens their popup with use and sell
         Run("tap", "MainBottomUI/_Node@Backpack/btn");
         Run("wait", "BackpackUI", 20);
         var bag = road.Screen<BackpackUI>(UIProperty.BackpackUI)!;
@@ -53,7 +53,8 @@ public sealed class ItemUseWindowTests : IDisposable
         road.RunUntil(() => (icon = bag.Node.GetComponentsInChildren<SharedIcon>().FirstOrDefault(i => i.itemBase?.gid == "IT54062" && i.Node.ActiveInHierarchy)) is not null,
             20, "the fragments' cell");
         road.RunFor(0.5);
-        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)!.Emit(icon!.itemBase, true, false);
+        var cell = icon!.Node.GetComponentInParent<SharedIconCell>()!;
+        road.Tap(cell.btnPlus!.Node);
         road.RunUntil(() => Card() is not null, 20, "the fragments' popup");
         string row = Popup!.item is ItemBase shown ? shown.guid : throw new InvalidOperationException("the popup shows no bag item");
         var buttons = RowButtons(Card());
