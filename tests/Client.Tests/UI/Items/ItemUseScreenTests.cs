@@ -159,7 +159,7 @@ public sealed class ItemUseScreenTests : IAsyncLifetime
         _s.F.Core.playerData.mainData.secretRewardTime = 7;
         var shown = _s.Show<ItemUseTicketUI>(UIProperty.ItemUseTicketUI, _s.Hold("IGticket", "IT53001", 10));
         Assert.Equal((0, 0), (shown.selectAmount, shown.maxAmount));
-        Assert.Equal(ItemUsePlainCaptions.Title, ItemScreensFixture.Shown(shown.title));
+        Assert.Equal(ItemUsePlainUI.TitleText, ItemScreensFixture.Shown(shown.title));
     }
 
     [Fact]

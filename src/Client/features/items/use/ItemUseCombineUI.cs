@@ -62,9 +62,25 @@ public abstract class ItemUseCombineUI : ItemUseBaseUI
         CloseSelf();
     }
 
-    /// <summary>The item text: the format's {0} the units needed, {1} the result's name.</summary>
-    protected void WriteItemDesc(string code, string? resultName) =>
+    /// <summary>The item text: the format's {0} the units needed, {1} the result's name; empty without a result.</summary>
+    protected void WriteItemDesc(string code, string? resultName)
+    {
+        if (resultName is null)
+        {
+            if (itemDesc is not null) itemDesc.Text = "";
+            return;
+        }
         itemDesc?.TMPMaterial(string.Format(CultureInfo.InvariantCulture, StringTool.GetStrByCode(code), NeededAmount, resultName), "#000000", Extensions.NormalMaterial);
+    }
+
+    /// <summary>The result's gid ("IT_ATTR01" of the item's row); none when the row names none.</summary>
+    protected string? ResultGid()
+    {
+        string? gid = item is null ? null : DataTable.Str(ItemBase.itemTable, item.gid, "IT_ATTR01");
+        if (!gid.IsNullOrZeroEmpty()) return gid;
+        Engine.Diagnostics.Log.Warning("[" + GetType().Name + "] " + item?.gid + " names no result");
+        return null;
+    }
 
     protected static void WriteWhite(Label? label, string code) => label?.TMPMaterial(StringTool.GetStrByCode(code), "#FFFFFF", Extensions.DefaultMaterial);
 }

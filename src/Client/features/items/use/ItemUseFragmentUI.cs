@@ -1,5 +1,4 @@
 using UtilityTools;
-using Engine.Diagnostics;
 using Engine.UI.Widgets;
 
 /// <summary>Combines item fragments into their result item ("IT_ATTR01" of the fragment's row).</summary>
@@ -32,14 +31,9 @@ public class ItemUseFragmentUI : ItemUseCombineUI
     private void _InitMatItem()
     {
         combineResultItem = null;
-        string? gid = item is null ? null : DataTable.Str(ItemBase.itemTable, item.gid, "IT_ATTR01");
-        if (gid.IsNullOrZeroEmpty())
-        {
-            Log.Warning("[ItemUseFragmentUI] " + item?.gid + " names no result item");
-            return;
-        }
+        if (ResultGid() is not { } gid) return;
         var result = new MatItem();
-        if (result.ParsingItemBase(gid!)) combineResultItem = result;
+        if (result.ParsingItemBase(gid)) combineResultItem = result;
     }
 
     protected override void _RefreshTitle() => WriteWhite(title, TitleCode);
@@ -47,11 +41,7 @@ public class ItemUseFragmentUI : ItemUseCombineUI
     protected override void _RefreshAmountDesc() => WriteWhite(amountDesc, AmountCaptionCode);
 
     /// <summary>Written only when there is a result.</summary>
-    protected override void _RefreshItemDesc()
-    {
-        if (combineResultItem is not null) WriteItemDesc(DescCode, combineResultItem.name);
-        else if (itemDesc is not null) itemDesc.Text = "";
-    }
+    protected override void _RefreshItemDesc() => WriteItemDesc(DescCode, combineResultItem is null ? null : combineResultItem.name ?? "");
 
     /// <summary>The fragment's and the result's icons and the count; without a result its icon is hidden.</summary>
     private void _RefreshResult()

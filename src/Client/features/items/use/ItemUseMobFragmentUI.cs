@@ -36,21 +36,16 @@ public class ItemUseMobFragmentUI : ItemUseCombineUI
     private void _InitMobItem()
     {
         mobItem = null;
-        string? gid = item is null ? null : DataTable.Str(ItemBase.itemTable, item.gid, "IT_ATTR01");
-        if (gid.IsNullOrZeroEmpty()) return;
+        if (ResultGid() is not { } gid) return;
         var pet = new MobItem();
-        if (pet.ParsingMobItem(gid!)) mobItem = pet;
+        if (pet.ParsingMobItem(gid)) mobItem = pet;
     }
 
     protected override void _RefreshTitle() => WriteWhite(title, TitleCode);
 
     protected override void _RefreshAmountDesc() => WriteWhite(amountDesc, AmountCaptionCode);
 
-    protected override void _RefreshItemDesc()
-    {
-        if (mobItem is not null) WriteItemDesc(DescCode, mobItem.name);
-        else if (itemDesc is not null) itemDesc.Text = "";
-    }
+    protected override void _RefreshItemDesc() => WriteItemDesc(DescCode, mobItem is null ? null : mobItem.name ?? "");
 
     /// <summary>Clones the pet's model into a render studio held under the screen's name, drawn into "RawImg".</summary>
     private async Task _ShowModel(MobItem pet)
