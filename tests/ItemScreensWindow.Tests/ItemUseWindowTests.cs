@@ -7,7 +7,7 @@ using GameServers.Modules;
 using Newtonsoft.Json.Linq;
 using TestSupport;
 
-namespace WorldWindow.Tests;
+namespace ItemScreensWindow.Tests;
 
 /// <summary>From the backpack to a held fragment's popup, its use and its sale in the window, against the world's item module.</summary>
 public sealed class ItemUseWindowTests : IDisposable
