@@ -15,6 +15,7 @@ public static class WorldModules
         new CharacterModule(),
         new CurrencyModule(),
         new BagModule(),
+        new ItemModule(), // using and selling what the bag holds
         new AvatarModule(), // its part rows go with the bag's, before the item signal
         new HeroModule(), // so do its equipment rows
         new HeroSkillsModule(), // and its totem rows
