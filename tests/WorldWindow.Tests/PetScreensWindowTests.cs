@@ -20,11 +20,9 @@ public sealed class PetScreensWindowTests(ITestOutputHelper output) : IDisposabl
     [WindowFact]
     public async Task The_pet_button_opens_the_roster_a_pet_opens_its_detail_and_its_level_up_reaches_the_server()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"), []);
-        await using var client = SecondClient.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"));
-        foreach (var step in GuestRoad.Commands("Petter")) await client.Send(step);
-        string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+        var (road, player, guid) = await OnTheMap(_root, "Petter");
+        await using var servers = road;
+        await using var client = player;
         var world = servers.Road.World;
         var control = world.Control;
         // a hero of level 20 lets the pets grow to 30
@@ -85,7 +83,7 @@ public sealed class PetScreensWindowTests(ITestOutputHelper output) : IDisposabl
 
     public void Dispose()
     {
-        try { if (Environment.GetEnvironmentVariable("KEEP_PET_ROOT") is null) Directory.Delete(_root, recursive: true); }
+        try { Directory.Delete(_root, recursive: true); }
         catch (IOException) { }
     }
 }

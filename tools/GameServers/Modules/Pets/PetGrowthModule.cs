@@ -119,7 +119,7 @@ public sealed class PetGrowthModule : WorldModule
                 r.Send("CObjPropShort", pet.Guid, PropLevel, pet.Level + 1);
                 break;
             case Evolution:
-                if (state.Evo >= MaxEvo || pet.Level < PetTables.Int("pet_growth", _Dec(state.Evo), "LEVEL"))
+                if (state.Evo >= MaxEvo || pet.Level < ContentTables.Int("pet_growth", _Dec(state.Evo), "LEVEL"))
                 {
                     r.Log($"SPetLevelUp 2: {pet.Guid} cannot evolve from stage {state.Evo} at level {pet.Level}");
                     return;
@@ -129,7 +129,7 @@ public sealed class PetGrowthModule : WorldModule
                 r.Send("CObjPropByte", pet.Guid, PropClass, state.Evo + 1);
                 break;
             case RankUp:
-                if (pet.Rank >= PetTables.Int("pet_base", pet.Id, "MAX_QUALITY"))
+                if (pet.Rank >= ContentTables.Int("pet_base", pet.Id, "MAX_QUALITY"))
                 {
                     r.Log($"SPetLevelUp 3: {pet.Guid} stands at its highest rank {pet.Rank}");
                     return;
@@ -148,8 +148,8 @@ public sealed class PetGrowthModule : WorldModule
         for (int i = 0; i < _basic.Length; i++)
         {
             string c = _basic[i];
-            attrs[i + 1] = Attr(PetTables.Int("pet_base", now.Id, "BASE_" + c), now.Level, PetTables.Int("pet_growth", _Dec(after.Evo), "RAISE_" + c),
-                PetTables.Int("pet_breakthrough", now.Id + _Dec(now.Rank), "RAISE_" + c));
+            attrs[i + 1] = Attr(ContentTables.Int("pet_base", now.Id, "BASE_" + c), now.Level, ContentTables.Int("pet_growth", _Dec(after.Evo), "RAISE_" + c),
+                ContentTables.Int("pet_breakthrough", now.Id + _Dec(now.Rank), "RAISE_" + c));
         }
         r.Store.Execute("UPDATE hero_pets SET attrs = $a WHERE guid = $g", ("$a", new JArray(attrs).ToString(Newtonsoft.Json.Formatting.None)), ("$g", pet.Guid));
         r.Send("CObjPropMix", pet.Guid, PropCombatAttr, new JArray(PetContainer, new JArray(attrs)));
@@ -160,8 +160,8 @@ public sealed class PetGrowthModule : WorldModule
         var costs = new List<(string, int)>();
         for (int i = 1; i <= 2; i++)
         {
-            string gid = PetTables.Str(table, row, "COST_IV_" + _Dec(i));
-            int count = PetTables.Int(table, row, "COST_V_" + _Dec(i));
+            string gid = ContentTables.Str(table, row, "COST_IV_" + _Dec(i));
+            int count = ContentTables.Int(table, row, "COST_V_" + _Dec(i));
             if (gid is "" or "0" || count <= 0) continue;
             costs.Add((gid, count));
         }
@@ -172,13 +172,13 @@ public sealed class PetGrowthModule : WorldModule
     {
         string row = pet.Id + _Dec(pet.Rank);
         var costs = new List<(string, int)>();
-        string chip = PetTables.Str("pet_base", pet.Id, "PT_CHIP");
-        int fragments = PetTables.Int("pet_breakthrough", row, "PET_AMOUNT");
+        string chip = ContentTables.Str("pet_base", pet.Id, "PT_CHIP");
+        int fragments = ContentTables.Int("pet_breakthrough", row, "PET_AMOUNT");
         if (chip is not ("" or "0") && fragments > 0) costs.Add((chip, fragments));
         for (int i = 1; i <= 3; i++)
         {
-            string stone = PetTables.Str("pet_breakthrough", row, "ELM_STONE_" + _Dec(i));
-            int count = PetTables.Int("pet_breakthrough", row, "STONE_AMOUNT_" + _Dec(i));
+            string stone = ContentTables.Str("pet_breakthrough", row, "ELM_STONE_" + _Dec(i));
+            int count = ContentTables.Int("pet_breakthrough", row, "STONE_AMOUNT_" + _Dec(i));
             if (stone is "" or "0" || count <= 0) continue;
             costs.Add((stone, count));
         }
@@ -249,27 +249,5 @@ public sealed class PetGrowthModule : WorldModule
         }
         _Save(r.Store, pet.Guid, StateOf(r.Store, pet.Guid) with { Skin = skin });
         r.Send("CPetSetSkin", pet.Guid, skin);
-    }
-
-    /// <summary>The sample content's pet tables beside the server.</summary>
-    public static class PetTables
-    {
-        private static readonly Dictionary<string, JObject> _tables = [];
-        private static readonly Lock _lock = new();
-
-        private static JObject _Table(string name)
-        {
-            lock (_lock)
-            {
-                if (!_tables.TryGetValue(name, out var table))
-                    _tables[name] = table = (JObject)JObject.Parse(File.ReadAllText(Path.Combine(SampleWorld.Folder, name + ".json")))["data"]!;
-                return table;
-            }
-        }
-
-        public static int Int(string table, string row, string column) =>
-            _Table(table)[row]?[column] is { Type: JTokenType.Integer or JTokenType.Float } v ? v.Value<int>() : 0;
-
-        public static string Str(string table, string row, string column) => _Table(table)[row]?[column]?.ToString() ?? "";
     }
 }
