@@ -178,6 +178,20 @@ public sealed class PetRulesTests : IDisposable
     }
 
     [Fact]
+    public void The_detail_screen_opens_on_a_pet_record_or_a_guid_in_a_bag_and_on_nothing_else()
+    {
+        var pet = _Listed("G1", MobStatusType.None);
+        var bag = new PacketData();
+        bag.mobItemList.Add(pet);
+        Assert.Same(pet, MobEquipUI.PetOfArgument(pet));
+        Assert.Same(pet, MobEquipUI.PetOfArgument(new object?[] { "G1", bag }));
+        Assert.Null(MobEquipUI.PetOfArgument(new object?[] { "G2", bag }));
+        Assert.Null(MobEquipUI.PetOfArgument(new object?[] { "G1" }));
+        Assert.Null(MobEquipUI.PetOfArgument("G1"));
+        Assert.Null(MobEquipUI.PetOfArgument(null));
+    }
+
+    [Fact]
     public void No_pets_give_no_list()
     {
         Assert.Null(MobListUI.SortedPets([], 0));

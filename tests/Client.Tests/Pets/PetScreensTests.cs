@@ -241,5 +241,52 @@ public sealed class PetScreensTests : IAsyncLifetime
         OnMain(screen._UnloadFitting);
         await _f.State.PumpUntil(() => _f.Requests("SPetSetSkin").Count == 1);
         Assert.Equal(("W", 0), (_f.Requests("SPetSetSkin")[0].Str("s_petGuid"), _f.Requests("SPetSetSkin")[0].Int("s_skinIndex")));
+
+        // the default look worn: no choice and no button; skin 1 chosen and worn, after the reply it leads the row, chosen
+        await _f.Deliver(HudFixture.Message("CPetSetSkin", 0x004D, "W", 0));
+        Assert.True(_f.RunUntil(() => screen.refreshCount > 0 && !screen.freezing && screen.currentSelectedSkinIndex == 0 && screen.fittingCards.Count == 2));
+        Assert.False(screen.unloadFitting.Node.ActiveSelf);
+        var (summer, summerCard) = screen.fittingCards.Single(c => c.Skin.idx == 1);
+        OnMain(() => _ = screen.ChooseSkin(summer, summerCard));
+        Assert.True(_f.RunUntil(() => !screen.freezing && screen.wearFitting.Node.ActiveSelf));
+        Assert.False(screen.wearFitting.Node.Find("Lock")!.ActiveSelf);
+        OnMain(screen._WearFitting);
+        await _f.State.PumpUntil(() => _f.Requests("SPetSetSkin").Count == 2);
+        Assert.Equal(1, _f.Requests("SPetSetSkin")[1].Int("s_skinIndex"));
+        int refreshes = screen.refreshCount;
+        await _f.Deliver(HudFixture.Message("CPetSetSkin", 0x004D, "W", 1));
+        Assert.True(_f.RunUntil(() => screen.refreshCount > refreshes && !screen.freezing && screen.fittingCards.Count == 2));
+        Assert.Equal((1, 1), (screen.fittingCards[0].Skin.idx, screen.currentSelectedSkinIndex));
+        Assert.True(screen.unloadFitting.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pet_at_its_highest_rank_shows_the_bubble_and_no_costs_or_button()
+    {
+        var screen = OpenPet("A");   // Shell: rank 2 of MAX_QUALITY 2
+        screen.rankUpTgl!.IsOn = true;
+        Assert.True(_f.RunUntil(() => screen.statusKey == "2" && screen.pageTask.IsCompleted && !screen.freezing));
+        _f.Frames(3);
+        Assert.Contains(Text(MobEquipUI.RankCapCode), screen.hintLayer!.GetComponentsInChildren<Label>(includeInactive: false).Select(l => l.Text));
+        Assert.False(screen.rankUp!.Find("Btn")!.ActiveSelf);
+        Assert.False(screen.rankUp.Find("Mats")!.ActiveSelf);
+
+        // Blaze at rank 2 of 5: its fragments and the one stone of the row, and the button
+        OnMain(() => _ = screen.StepMob(-1));
+        Assert.True(_f.RunUntil(() => screen.curMobItem!.guid == "W" && screen.pageTask.IsCompleted && !screen.freezing));
+        _f.Frames(3);
+        Assert.Equal(2, screen.rankUp.Find("Mats")!.Children.Count(c => c.GetComponent<AmountPref>() is not null));
+        Assert.True(screen.rankUp.Find("Btn")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_team_argument_opens_the_team_page_on_the_current_team()
+    {
+        _f.MapPage();
+        var roster = (MobListUI)_f.State.Events.Run(() => HudKit.ShowAsync(UIProperty.MobListUI, "team", loading: false))!;
+        _f.Frames(3);
+        Assert.True(roster.teamsPage!.ActiveSelf);
+        Assert.False(roster.beastsPage!.ActiveSelf);
+        Assert.Equal(Text("375000"), roster.titleText!.Text);
     }
 }
