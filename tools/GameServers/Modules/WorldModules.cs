@@ -34,5 +34,6 @@ public static class WorldModules
         new HeroPetsModule(), // after the pets, beside the hero's own module
         new FightModule(),
         new ForexModule(),
+        new PetGrowthModule(), // after the hero pets, whose rows it grows
     ];
 }
