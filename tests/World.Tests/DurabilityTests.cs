@@ -45,7 +45,7 @@ public sealed class DurabilityTests(ITestOutputHelper output) : IDisposable
                     answered.Add(i);
                 }
             }
-            catch (Exception error) when (server.Killed && error is WebSocketException or TimeoutException or IOException or ObjectDisposedException)
+            catch (Exception error) when (server.Killed && error is WebSocketException or TimeoutException or IOException or ObjectDisposedException or OperationCanceledException)
             {
                 // the server died under the requests
             }
