@@ -40,15 +40,18 @@ public sealed class FightWatchTests
         var a = await f.EnterAsync("Ann");
         var b = await f.EnterAsync("Bob");
 
-        // nobody fights yet: nothing to watch
+        // nobody fights yet: nothing to watch; nobody of that name is online
         await b.Game.SendAsync("SInput", "watch " + a.Guid);
         await f.LoggedAsync("is not fighting");
+        await b.Game.SendAsync("SInput", "watch Zed");
+        await f.LoggedAsync("Zed is not online");
         Assert.DoesNotContain(b.Game.Received, m => m.Name == "CFight");
 
         await a.Game.SendAsync("SFight", "MP0001", "[]");
         await a.Game.WaitForAsync("CFightMob");
         int bMark = b.Game.Received.Count;
-        await b.Game.SendAsync("SInput", "watch " + a.Guid);
+        // by name, as a player types it
+        await b.Game.SendAsync("SInput", "watch Ann");
         await b.Game.WaitForAsync("CFightMob", skip: bMark);
         var burst = b.Game.Received.Skip(bMark).Where(m => m.Name.StartsWith("CFight", StringComparison.Ordinal)).ToList();
         Assert.Equal(["CFight", "CFight", "CFightInfo", "CFightInfo", "CFight", "CFight", "CFightParty", "CFightParty", "CFightMob"], burst.Select(m => m.Name));

@@ -13,8 +13,8 @@ namespace GameServers.Modules;
 /// answers to its own <c>SFightInfo</c> 0, and from then on every fight message the fighter
 /// gets, except the settlement: the fighter's end reaches the watcher as an end without a
 /// status (2, 0), which takes it straight back to its map, and so does the fighter leaving.
-/// A watcher's commands and presentation reports change nothing. "watch GUID" (or the test
-/// control <see cref="Watch"/>) starts it.
+/// A watcher's commands and presentation reports change nothing; its "halt" ends its watch
+/// only. "watch GUID" or "watch NAME" (or the test control <see cref="Watch"/>) starts it.
 ///
 /// In wave 2 the boss announces its coming skill at each round's start: fight information 9
 /// with the target type <see cref="BossHintType"/> (the positions 6 to 10, the pet's line).
@@ -41,10 +41,15 @@ public sealed partial class FightModule
         if (!world.Run(session, context => WatchFight(context, fighterGuid), this)) throw new InvalidOperationException(watcherGuid + " cannot watch " + fighterGuid);
     }
 
+    /// <summary>"watch WHO": WHO is the guid or the name of an online character.</summary>
     private void _WatchCommand(WorldRequest r)
     {
-        if (r.CommandArguments is not [var fighter]) throw new InvalidOperationException("watch takes one character guid");
-        WatchFight(r, fighter);
+        if (r.CommandArguments is not [var who]) throw new InvalidOperationException("watch takes one character guid or name");
+        var characters = r.World.Module<CharacterModule>();
+        string guid = r.World.SessionOf(who) is not null ? who
+            : r.World.Sessions.Select(s => s.CharacterGuid).FirstOrDefault(g => g is not null && characters.Find(r.Store, g)?.Name == who)
+              ?? throw new InvalidOperationException(who + " is not online");
+        WatchFight(r, guid);
     }
 
     /// <summary>The session of the context starts watching the running fight of a character.</summary>
