@@ -7,9 +7,9 @@ namespace World.Tests;
 
 public sealed class FightTests
 {
-    private static int N(object? v) => Convert.ToInt32(v, CultureInfo.InvariantCulture);
+    internal static int N(object? v) => Convert.ToInt32(v, CultureInfo.InvariantCulture);
 
-    private static (int Cmd, int Value) Signal(SentMessage m) => (N(m[0]), N(m[1]));
+    internal static (int Cmd, int Value) Signal(SentMessage m) => (N(m[0]), N(m[1]));
 
     [Fact]
     public async Task The_login_gives_the_hero_its_normal_attack_and_the_script_pet_with_its_skills_as_the_beast_of_team_one()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using GameServers.Modules;
 using GameServers.World;
 using Newtonsoft.Json.Linq;
@@ -8,9 +7,9 @@ namespace World.Tests;
 /// <summary>A second character watches a running fight over real sockets; the boss announces its coming skill in its wave.</summary>
 public sealed class FightWatchTests
 {
-    private static int N(object? v) => Convert.ToInt32(v, CultureInfo.InvariantCulture);
+    private static int N(object? v) => FightTests.N(v);
 
-    private static (int Cmd, int Value) Signal(SentMessage m) => (N(m[0]), N(m[1]));
+    private static (int Cmd, int Value) Signal(SentMessage m) => FightTests.Signal(m);
 
     private static bool Is(SentMessage m, int cmd, int value) => m.Name == "CFight" && Signal(m) == (cmd, value);
 

@@ -1,105 +1,124 @@
-using Client.App.Control;
-using Client.Core;
 using EndToEnd.Tests;
 using GameServers.Modules;
 using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
 using Xunit.Abstractions;
 
 namespace WorldWindow.Tests;
 
-/// <summary>The game connection goes while a fight runs: the client says it reconnects, signs in again by itself and stands on its map again.</summary>
+/// <summary>
+/// The game connection goes while a fight runs, in a client process of its own: the client says
+/// it reconnects, signs in again by itself and stands on its map again; with the server gone for
+/// good it asks to restart, over everything, and its yes leaves the fight for the start.
+/// </summary>
 public sealed class FightConnectionTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("fight-connection-").FullName;
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
-    private static FightMgr Fight => CoreSystem.GetInstance().fightMgr;
+    private static readonly string[] FightScreens = ["FightTopUI", "FightBottomUI", "FreezeUI", "FightEndUI", "FightRewardUI"];
 
-    private static FightStage Stage => Fight.fightStage;
+    private static async Task<int> Stage(SecondClient client) => (int)(await client.Send("stage"))!;
+
+    private static async Task<bool> Showing(SecondClient client, string screen) => (bool)(await client.Send("showing", screen))!;
+
+    /// <summary>The world starts the fight of "MP0001" for the character; done once its wave's presentation was reported (the hero is asked).</summary>
+    private static async Task FightAsync(LocalPlay.LocalServers servers, SecondClient client, string guid)
+    {
+        var fights = servers.Road.World.Module<FightModule>();
+        int reported = fights.Requests.Count(r => r.Guid == guid && r.Request == "SFightDemo");
+        fights.Start(guid, "MP0001");
+        await WindowSteps.Until(async () => await Stage(client) == 7 && fights.Requests.Count(r => r.Guid == guid && r.Request == "SFightDemo") > reported,
+            "the fight's first wave");
+        await WindowSteps.Until(() => Showing(client, "FightBottomUI"), "the command bar");
+        await client.Send("run", 0.5);
+    }
+
+    private async Task<(LocalPlay.LocalServers Servers, SecondClient Client, string Guid)> _InAFightAsync()
+    {
+        var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(_root, "servers"));
+        SecondClient? client = null;
+        try
+        {
+            client = SecondClient.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"));
+            foreach (var step in GuestRoad.Commands("Ann")) await client.Send(step);
+            string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+            await FightAsync(servers, client, guid);
+            return (servers, client, guid);
+        }
+        catch
+        {
+            if (client is not null) await client.DisposeAsync();
+            await servers.DisposeAsync();
+            throw;
+        }
+    }
+
+    private static async Task AssertNoFightScreens(SecondClient client)
+    {
+        foreach (var screen in FightScreens) Assert.False(await Showing(client, screen), screen + " still shows");
+    }
 
     [WindowFact]
     public async Task A_connection_dropped_mid_fight_shows_the_reconnect_overlay_and_once_back_the_map_returns_without_the_fight()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Ann")) GuestRoad.Run(channel, step);
+        var (servers, client, me) = await _InAFightAsync();
+        await using var _servers = servers;
+        await using var _client = client;
         var world = servers.Road.World;
-        string me = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-
-        world.Module<FightModule>().Start(me, "MP0001");
-        road.RunUntil(() => road.Stage == GSM.fightStage && Stage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, 60,
-            "the hero was not asked; step " + Stage.fightStep);
         var before = world.SessionOf(me)!;
 
         // the connection goes without a close while the hero is asked: the overlay says the client reconnects
         before.Connection.Drop();
-        road.RunUntil(() => road.IsShowing(UIProperty.PreloadingUI), 20, "the reconnect overlay did not show");
-        var overlay = road.Screen<PreloadingUI>(UIProperty.PreloadingUI)!;
-        string? said = overlay.Node.SelfAndDescendants().Where(n => n.ActiveInHierarchy).Select(n => n.GetComponent<Engine.UI.Widgets.Label>()?.Text).FirstOrDefault(t => !string.IsNullOrEmpty(t));
-        Assert.StartsWith("嘗試重新連接", said ?? "");
-        road.Shot("14-fight-reconnecting");
+        await WindowSteps.Until(() => Showing(client, "PreloadingUI"), "the reconnect overlay");
+        Assert.StartsWith("嘗試重新連接", await WindowSteps.Text(client, "PreloadingUI/_Node@LoadingTxt") ?? "");
+        await client.Send("shot", Path.Combine(Shots, "14-fight-reconnecting.png"));
 
         // the client signs in again with its reconnect ticket: the fight ends at once and the map comes back
-        road.RunUntil(() => world.SessionOf(me) is { } again && again != before, 60, "the client did not sign in again");
-        road.RunUntil(() => road.Stage == GSM.mapStage, 30, "the fight did not give way to the map; step " + Stage.fightStep);
-        road.RunUntil(() => road.IsShowing(UIProperty.MainTopUI) && !road.IsShowing(UIProperty.PreloadingUI) && !road.IsShowing(UIProperty.TransitionEffectUI), 60,
-            "the map's head-up bars did not come back");
-        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetMainCharGdActor() is { HasModel: true }, 30, "the own character did not come back");
-        foreach (var screen in new[] { UIProperty.FightTopUI, UIProperty.FightBottomUI, UIProperty.FreezeUI, UIProperty.FightEndUI, UIProperty.FightRewardUI })
-            Assert.False(road.IsShowing(screen), screen + " still shows");
-        Assert.Empty(Fight.dictFightUnits);
-        Assert.Null(Fight.currentActionUnit);
-        road.RunFor(0.5);
-        road.Shot("15-map-after-fight-reconnect");
+        await WindowSteps.Until(() => Task.FromResult(world.SessionOf(me) is { } again && again != before), "the sign-in again");
+        await WindowSteps.Until(async () => await Stage(client) == 6 && await Showing(client, "MainTopUI")
+            && !await Showing(client, "PreloadingUI") && !await Showing(client, "TransitionEffectUI"), "the map's head-up bars");
+        await WindowSteps.Until(async () => (await client.Actors()).Any(a => a.Value.Self), "the own character on the map");
+        await AssertNoFightScreens(client);
+        await client.Send("run", 0.5);
+        await client.Send("shot", Path.Combine(Shots, "15-map-after-fight-reconnect.png"));
 
         // the world forgot the fight with the old session: a new one from the map plays as usual
-        world.Module<FightModule>().Start(me, "MP0001");
-        road.RunUntil(() => road.Stage == GSM.fightStage && Stage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, 60,
-            "the next fight's hero was not asked; step " + Stage.fightStep);
+        await FightAsync(servers, client, me);
         output.WriteLine("reconnected and fought again");
     }
 
     [WindowFact]
     public async Task A_game_server_gone_mid_fight_ends_in_the_restart_question_and_its_yes_leaves_the_fight_for_the_start()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Ann")) GuestRoad.Run(channel, step);
-        string me = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-        servers.Road.World.Module<FightModule>().Start(me, "MP0001");
-        road.RunUntil(() => road.Stage == GSM.fightStage && Stage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, 60,
-            "the hero was not asked; step " + Stage.fightStep);
+        var (servers, client, _) = await _InAFightAsync();
+        await using var _servers = servers;
+        await using var _client = client;
 
         // the game server goes and stays away: the client tries its reconnects, then asks to restart
-        road.Outside(() => servers.Road.StopGameAsync());
-        road.RunUntil(() => road.IsShowing(UIProperty.PreloadingUI), 20, "the reconnect overlay did not show");
-        road.RunUntil(() => road.IsShowing(UIProperty.ConfirmMessageUI), 90, "the restart question did not come");
-        var question = road.Screen<ConfirmMessageUI>(UIProperty.ConfirmMessageUI)!;
-        var texts = question.Node.SelfAndDescendants().Where(n => n.ActiveInHierarchy).Select(n => n.GetComponent<Engine.UI.Widgets.Label>()?.Text).OfType<string>().ToList();
-        Assert.Contains(NetTips.STOP_RECONNECT_TEXT, texts);
-        Assert.Contains(NetTips.STOP_RECONNECT_TITLE, texts);
-        // the question lies over everything: the map's transition cover of the fight's end went
-        road.RunFor(0.5);
-        Assert.False(road.IsShowing(UIProperty.TransitionEffectUI));
-        road.Shot("16-fight-server-gone");
+        await servers.Road.StopGameAsync();
+        await WindowSteps.Until(() => Showing(client, "PreloadingUI"), "the reconnect overlay");
+        var deadline = DateTime.UtcNow.AddSeconds(90);
+        while (!await Showing(client, "ConfirmMessageUI"))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the restart question did not come");
+            await Task.Delay(500);
+        }
+        Assert.Equal(NetTips.STOP_RECONNECT_TITLE, await WindowSteps.Text(client, "ConfirmMessageUI/_Node@Title"));
+        Assert.Equal(NetTips.STOP_RECONNECT_TEXT, await WindowSteps.Text(client, "ConfirmMessageUI/_Node@Desc"));
+        // the question lies over everything: the transition cover of the map entered at the fight's end went
+        await client.Send("run", 0.5);
+        Assert.False(await Showing(client, "TransitionEffectUI"));
+        await client.Send("shot", Path.Combine(Shots, "16-fight-server-gone.png"));
 
         // yes: the fight and its screens go, the client starts again from its first stage
-        road.Outside(() => servers.Road.StartGameAsync());
-        road.Tap(question.Node.SelfAndDescendants().First(n => n.Name.EndsWith("@Confirm", StringComparison.Ordinal) && n.ActiveInHierarchy));
-        road.RunUntil(() => road.Stage != GSM.fightStage, 30, "the fight stage stayed");
-        road.RunUntil(() => road.Stage is GSM.loginStage or GSM.mapStage, 90, "the client did not start again; stage " + road.Stage);
-        foreach (var screen in new[] { UIProperty.FightTopUI, UIProperty.FightBottomUI, UIProperty.FreezeUI, UIProperty.ConfirmMessageUI })
-            Assert.False(road.IsShowing(screen), screen + " still shows");
-        Assert.Empty(Fight.dictFightUnits);
-        Assert.Equal(1.0f, Engine.Loop.FrameLoop.Main!.Time.TimeScale);
-        road.RunFor(0.5);
-        road.Shot("17-started-again-after-the-fight");
+        await servers.Road.StartGameAsync();
+        await client.Send("tap", "ConfirmMessageUI/_Node@Confirm");
+        await WindowSteps.Until(async () => await Stage(client) is 4 or 6, "the start again");
+        await AssertNoFightScreens(client);
+        Assert.False(await Showing(client, "ConfirmMessageUI"));
+        await client.Send("run", 0.5);
+        await client.Send("shot", Path.Combine(Shots, "17-started-again-after-the-fight.png"));
     }
 
     public void Dispose()
