@@ -13,23 +13,8 @@ public sealed class FightWatchTests
 
     private static bool Is(SentMessage m, int cmd, int value) => m.Name == "CFight" && Signal(m) == (cmd, value);
 
-    /// <summary>Plays rounds of the fighter's wave until it ends (8) or the fight ends (2); every command strikes the first enemy.</summary>
-    private static async Task PlayWave(GameServers.Testing.WirePlayer a, int wave)
-    {
-        var enemies = FightModule.WaveEnemies[wave - 1];
-        await a.Game.SendAsync("SFightInfo", (byte)0);
-        for (int round = 0; round < 10; round++)
-        {
-            int at = a.Game.Received.Count;
-            await a.Game.SendAsync("SFightDemo", (byte)1);
-            var next = await a.Game.WaitForAsync("CFight", m => N(m[0]) is 4 or 8 or 2, skip: at);
-            if (N(next[0]) != 4) return;
-            foreach (int source in new[] { FightModule.HeroPos, FightModule.PetPos })
-                await a.Game.SendAsync("SFightCmd", (byte)2, (byte)source, (byte)enemies[^1].Pos, "");
-            await a.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: at);
-        }
-        throw new InvalidOperationException("the wave does not end");
-    }
+    /// <summary>Plays the fighter's wave; every command strikes the wave's last enemy (in wave 2 the boss).</summary>
+    private static Task PlayWave(GameServers.Testing.WirePlayer a, int wave) => FightTests.PlayWave(a, wave, enemies => enemies[^1].Pos);
 
     [Fact]
     public async Task A_watcher_gets_its_own_start_burst_the_fighters_rounds_and_an_end_without_a_status_and_changes_nothing()
