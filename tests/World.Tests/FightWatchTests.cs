@@ -114,6 +114,33 @@ public sealed class FightWatchTests
     }
 
     [Fact]
+    public async Task A_watcher_that_starts_its_own_fight_watches_no_more()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var fights = f.World.Module<FightModule>();
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        await a.Game.SendAsync("SFight", "MP0001", "[]");
+        await a.Game.WaitForAsync("CFightMob");
+        fights.Watch(b.Guid, a.Guid);
+        int bMark = b.Game.Received.Count;
+        await b.Game.SendAsync("SFight", "MP0001", "[]");
+        await b.Game.WaitForAsync("CFightMob", skip: bMark);
+        Assert.Empty(fights.WatchersOf(a.Guid));
+
+        // Ann's round reaches Bob no more; Bob's own fight runs
+        bMark = b.Game.Received.Count;
+        await a.Game.SendAsync("SFightInfo", (byte)0);
+        await a.Game.SendAsync("SFightDemo", (byte)1);
+        await a.Game.WaitForAsync("CFight", m => Is(m, 4, FightModule.RoundSeconds));
+        await b.Game.SendAsync("SFightInfo", (byte)0);
+        await b.Game.SendAsync("SFightDemo", (byte)1);
+        await b.Game.WaitForAsync("CFight", m => Is(m, 4, FightModule.RoundSeconds), skip: bMark);
+        await Task.Delay(200);
+        Assert.Single(b.Game.Received.Skip(bMark), m => Is(m, 4, FightModule.RoundSeconds));
+    }
+
+    [Fact]
     public async Task The_boss_announces_its_coming_skill_at_each_round_of_its_wave_only()
     {
         await using var f = await WorldFixture.StartAsync();

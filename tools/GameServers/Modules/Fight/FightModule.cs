@@ -115,7 +115,12 @@ public sealed partial class FightModule : WorldModule
         var fight = new Fight { StageId = stageId };
         _FillWave(fight);
         var session = r.Session;
-        r.OnCommit(() => _fights[session] = fight);
+        r.OnCommit(() =>
+        {
+            _fights[session] = fight;
+            // a watcher that starts its own fight watches no more
+            _watching.TryRemove(session, out _);
+        });
         var waves = new JArray(WaveEnemies.Select(w => new JArray(w.Select(e => new JArray(e.Id, e.Pos, e.Lv)))));
         r.Send("CFight", 1, EpNormal);
         r.Send("CFightInfo", 6, 0, new JArray(stageId));
