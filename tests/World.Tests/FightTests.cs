@@ -7,9 +7,27 @@ namespace World.Tests;
 
 public sealed class FightTests
 {
-    private static int N(object? v) => Convert.ToInt32(v, CultureInfo.InvariantCulture);
+    internal static int N(object? v) => Convert.ToInt32(v, CultureInfo.InvariantCulture);
 
-    private static (int Cmd, int Value) Signal(SentMessage m) => (N(m[0]), N(m[1]));
+    internal static (int Cmd, int Value) Signal(SentMessage m) => (N(m[0]), N(m[1]));
+
+    /// <summary>Asks for the wave's units and plays its rounds until the wave (8) or the fight (2) ends; both units strike the enemy <paramref name="aim"/> picks.</summary>
+    internal static async Task PlayWave(GameServers.Testing.WirePlayer a, int wave, Func<(int Pos, string Id, int Lv, int Hp)[], int> aim)
+    {
+        await a.Game.SendAsync("SFightInfo", (byte)0);
+        int target = aim(FightModule.WaveEnemies[wave - 1]);
+        for (int round = 0; round < 10; round++)
+        {
+            int at = a.Game.Received.Count;
+            await a.Game.SendAsync("SFightDemo", (byte)1);
+            var next = await a.Game.WaitForAsync("CFight", m => N(m[0]) is 4 or 8 or 2, skip: at);
+            if (N(next[0]) != 4) return;
+            foreach (int source in new[] { FightModule.HeroPos, FightModule.PetPos })
+                await a.Game.SendAsync("SFightCmd", (byte)2, (byte)source, (byte)target, "");
+            await a.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: at);
+        }
+        throw new InvalidOperationException("the wave does not end");
+    }
 
     [Fact]
     public async Task The_login_gives_the_hero_its_normal_attack_and_the_script_pet_with_its_skills_as_the_beast_of_team_one()
@@ -107,21 +125,7 @@ public sealed class FightTests
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SFight", "MP0001", "[]");
         await a.Game.WaitForAsync("CFightMob", skip: mark);
-        for (int wave = 1; wave <= FightModule.Waves; wave++)
-        {
-            await a.Game.SendAsync("SFightInfo", (byte)0);
-            var enemies = FightModule.WaveEnemies[wave - 1];
-            for (int round = 0; round < 10; round++)
-            {
-                int at = a.Game.Received.Count;
-                await a.Game.SendAsync("SFightDemo", (byte)1);
-                var next = await a.Game.WaitForAsync("CFight", m => N(m[0]) is 4 or 8 or 2, skip: at);
-                if (N(next[0]) != 4) break;
-                foreach (int source in new[] { FightModule.HeroPos, FightModule.PetPos })
-                    await a.Game.SendAsync("SFightCmd", (byte)2, (byte)source, (byte)enemies[0].Pos, "");
-                await a.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: at);
-            }
-        }
+        for (int wave = 1; wave <= FightModule.Waves; wave++) await PlayWave(a, wave, enemies => enemies[0].Pos);
         var end = await a.Game.WaitForAsync("CFight", m => N(m[0]) == 2, skip: mark);
         Assert.Equal((2, 1), Signal(end));
         var after = a.Game.Received.Skip(mark).ToList();

@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes the fight's screen templates (content/coreframe/ui/Fight*/), the fight scene control
-(content/coreframe/scene/FightMainSC), the two drawn fight grounds (FB001, FB002) and the pet
+(content/coreframe/scene/FightMainSC), the three drawn fight grounds (FB001, FB002, FB003) and the pet
 change effect (content/fighteffects/3203_change_pet).
 
 Plain shapes and texts on the 1080 x 1920 reference canvas. Run it again after changing a layout
@@ -265,7 +265,7 @@ main = world('FightMainSC', [{'type': 'FightMainSC', 'fields': {'gsSetting': {'n
 write(os.path.join(SCENE, 'FightMainSC'), 'FightMainSC', main)
 
 
-# --- FB001, FB002: drawn fight grounds, each a quad with a horizon band, behind the units ---
+# --- FB001, FB002, FB003: drawn fight grounds, each a quad with a horizon band, behind the units ---
 def quad(name, x0, y0, x1, y1, colour, order):
     c = [round(v / 255, 4) for v in colour]
     return world(name, [{'type': 'MeshFilter', 'fields': {'sharedMesh': {'name': name, 'vertices': [[x0, y0, 0], [x1, y0, 0], [x1, y1, 0], [x0, y1, 0]],
@@ -282,6 +282,8 @@ def ground(name, sky, field, band):
 
 ground('FB001', (104, 164, 214, 255), (86, 140, 72, 255), (62, 104, 54, 255))
 ground('FB002', (70, 52, 96, 255), (120, 96, 70, 255), (92, 70, 52, 255))
+# the landmine groups' ground ("SC" stages): a cave under a low, dark red sky
+ground('FB003', (96, 40, 36, 255), (72, 76, 84, 255), (140, 60, 44, 255))
 
 
 # --- fighteffects/3203_change_pet: a short burst at the new pet's feet ---

@@ -319,6 +319,9 @@ public sealed class FightStage : GameStageBase
         Log.Info("Release FightStage");
         epType = 0;
         _Mgr.Release();
+        // a watch ends with the fight stage: one ended by a reconnect or a restart got no end
+        // signal, and would leave the player's own next fight asking nobody
+        _Mgr.watch = 0;
         fightData.Release();
         fightModeProcedure?.Release();
         fightModeProcedure = null;

@@ -42,6 +42,9 @@ public sealed class GameNetTipsScreens : INetTipsScreens
 
     public void ShowConfirm(string title, string text, Action confirm)
     {
+        // a map entered while the connection was down (a fight ended by the reconnect) keeps its
+        // transition cover, which lies over the popups: the question must be seen to be answered
+        if (UI is { } ui && ui.CheckIsShowing(UIProperty.TransitionEffectUI)) ui.Close(UIProperty.TransitionEffectUI, false, false);
         var confirmEvent = EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId);
         if (confirmEvent is null) Log.Error("<color=#FF0000>【NetTips】no confirmation event for: " + title + " " + text + "</color>");
         else confirmEvent.Emit(title, text, confirm, true);

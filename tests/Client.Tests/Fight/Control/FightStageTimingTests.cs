@@ -109,6 +109,20 @@ public sealed class FightStageTimingTests : IDisposable
     }
 
     [Fact]
+    public void A_watch_ends_with_the_fight_stage_but_outlives_a_restart_inside_it()
+    {
+        var mgr = CoreSystem.GetInstance().fightMgr;
+        mgr.CFight((int)FightMgr.FightSignal.COMBAT_WATCH, 1);
+        Stage.SetInitStep();
+        Assert.True(mgr.IsWatchMode());
+
+        // left without an end signal (a reconnect's done step): the next fight is the player's own
+        Stage.ReleaseStage();
+        Assert.False(mgr.IsWatchMode());
+        Assert.Equal(0, Stage.epType);
+    }
+
+    [Fact]
     public void Command_positions_come_from_information_4_and_a_watched_fight_asks_nobody()
     {
         var mgr = CoreSystem.GetInstance().fightMgr;

@@ -24,16 +24,16 @@ public sealed class WholeFightTests(ITestOutputHelper output)
 
     public static Task<FightRoadFixture> StartAsync() => FightRoadFixture.StartAsync(events =>
     {
-        MapRoadFixture.ShipFolder(events, ScProperty.BundleOf("FB002"), Path.Combine(FightRoadFixture.Content, "coreframe", "scene", "FB002"));
-        foreach (var name in new[] { UIProperty.FreezeUI, UIProperty.TransitionEffectUI, UIProperty.WaveMsgUI, UIProperty.WarningMsgUI })
+        foreach (var ground in new[] { "FB002", "FB003" }) MapRoadFixture.ShipFolder(events, ScProperty.BundleOf(ground), Path.Combine(FightRoadFixture.Content, "coreframe", "scene", ground));
+        foreach (var name in new[] { UIProperty.FreezeUI, UIProperty.TransitionEffectUI, UIProperty.WaveMsgUI, UIProperty.WarningMsgUI, UIProperty.PreloadingUI })
             MapRoadFixture.ShipFolder(events, UIProperty.BundleOf(name), Path.Combine(FightRoadFixture.Content, "coreframe", "ui", name));
     });
 
-    private static int Count(FightRoadFixture f, string request, int value) =>
+    internal static int Count(FightRoadFixture f, string request, int value) =>
         f.Road.Servers.World.Module<FightModule>().Requests.Count(r => r.Guid == FightRoadFixture.Me && r.Request == request && r.Value == value);
 
     /// <summary>Taps the first living enemy for the unit being asked; gives the position tapped.</summary>
-    private static int TapEnemy(FightRoadFixture f)
+    internal static int TapEnemy(FightRoadFixture f)
     {
         f.Road.RunUntil(() => Fight.currentActionTargetUnits.Count > 0, "the command bar offers no targets");
         int target = 0;

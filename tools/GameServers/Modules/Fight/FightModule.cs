@@ -22,7 +22,7 @@ namespace GameServers.Modules;
 /// the round then plays with the commands given. At login the script's pet is sent as the
 /// hero's beast (its pet record with its skills, team 1), so the client can choose its commands.
 /// </summary>
-public sealed class FightModule : WorldModule
+public sealed partial class FightModule : WorldModule
 {
     public const int HeroPos = 3, PetPos = 8, RoundSeconds = 30, MaxRound = 30, Waves = 2, HitDamage = 60;
     public const int EpNormal = 1, NormalSkill = 1000105, BuffEffect = 200456;
@@ -70,9 +70,10 @@ public sealed class FightModule : WorldModule
         ArgumentNullException.ThrowIfNull(routes);
         routes.OnRequest("SFight", _Start);
         routes.OnRequest("SFightInfo", _Info);
-        routes.OnRequest("SFightDemo", _Demo);
-        routes.OnRequest("SFightCmd", _Command);
-        routes.OnCommand("halt", _Halt);
+        routes.OnRequest("SFightDemo", _Relayed(_Demo));
+        routes.OnRequest("SFightCmd", _Relayed(_Command));
+        routes.OnCommand("halt", _Relayed(_Halt));
+        routes.OnCommand("watch", _WatchCommand);
     }
 
     /// <summary>Test control: seconds after a round opens at which its command time ends (the round plays with the commands given).</summary>
@@ -103,6 +104,7 @@ public sealed class FightModule : WorldModule
     {
         ArgumentNullException.ThrowIfNull(context);
         _fights.TryRemove(context.Session, out _);
+        _EndWatches(context);
     }
 
     /// <summary>Starts the script's fight for a character's session (also the monster's look).</summary>
@@ -113,7 +115,12 @@ public sealed class FightModule : WorldModule
         var fight = new Fight { StageId = stageId };
         _FillWave(fight);
         var session = r.Session;
-        r.OnCommit(() => _fights[session] = fight);
+        r.OnCommit(() =>
+        {
+            _fights[session] = fight;
+            // a watcher that starts its own fight watches no more
+            _watching.TryRemove(session, out _);
+        });
         var waves = new JArray(WaveEnemies.Select(w => new JArray(w.Select(e => new JArray(e.Id, e.Pos, e.Lv)))));
         r.Send("CFight", 1, EpNormal);
         r.Send("CFightInfo", 6, 0, new JArray(stageId));
@@ -166,7 +173,7 @@ public sealed class FightModule : WorldModule
     {
         int pos = r.Request.Int("s_posIdx");
         _Record(r, "SFightInfo", pos);
-        var fight = _FightOf(r);
+        var fight = _WatchedFight(r.Session) ?? _FightOf(r);
         if (pos != 0) return;
         var units = new List<(int Pos, int MaxHp, int Hp)> { (HeroPos, 500, 500), (PetPos, 300, 300) };
         units.AddRange(WaveEnemies[fight.Wave - 1].Select(e => (e.Pos, e.Hp, fight.EnemyHp[e.Pos])));
@@ -222,6 +229,7 @@ public sealed class FightModule : WorldModule
             _ = Task.Delay(delay).ContinueWith(_ => _TimeOut(session, fight, round), TaskScheduler.Default);
         });
         r.Send("CFight", 4, RoundSeconds);
+        _BossHint(r, fight);
     }
 
     /// <summary>The round's command time ran out: it plays with the commands given (nothing when it played already).</summary>
@@ -231,7 +239,9 @@ public sealed class FightModule : WorldModule
         world.Run(session, context =>
         {
             if (fight.Over || !fight.Commanding || fight.Round != round || !_fights.TryGetValue(session, out var current) || current != fight) return;
+            int mark = context.Outgoing.Count;
             _PlayRound(context, fight, new Dictionary<int, (int Cmd, int Target)>(fight.Commands));
+            _Relay(context, mark);
         }, this);
     }
 
