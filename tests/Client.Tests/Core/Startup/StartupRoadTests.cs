@@ -99,7 +99,7 @@ public class StartupRoadTests
         // the signed-in player's party, family and black list are forgotten
         Assert.False(player.partyData.HasTeam());
         Assert.False(player.familyData.HasFamily());
-        Assert.Null(player.cardData.blackList);
+        Assert.Empty(player.cardData.BlackList);
         Assert.False(TutorialManager.GetInstance().IsRunningTutorial());
         Assert.True(adWait.IsCancellationRequested, "the wait for a rewarded ad was not broken off");
         Assert.False(GAdMob.hasWaitToken);

@@ -30,8 +30,8 @@ public sealed class QuerySlotTests : IDisposable
         ProtocolAPI.CQueryResult(6, Cards("A"));
         ProtocolAPI.CQueryResult(6, Cards("B", "C"));
         Assert.Empty(first.Answers);
-        Assert.Equal([["A"], ["B", "C"]], second.Answers.Select(list => list.Select(c => c.guid).ToArray()).ToArray());
-        Assert.All(second.Answers.SelectMany(a => a), card => Assert.Equal(CardType.Friend, card.cardType));
+        Assert.Equal([["A"], ["B", "C"]], second.Answers.Select(list => list.Select(c => c.mainchar.guid).ToArray()).ToArray());
+        Assert.All(second.Answers.SelectMany(a => a), card => Assert.Equal(CardType.Friend, (CardType)card.type));
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class QuerySlotTests : IDisposable
         ProtocolAPI.CQueryResult(11, Cards("Y"));
         Assert.Empty(old.Answers);
         Assert.Single(newer.Answers);
-        Assert.Equal(CardType.Unknown, newer.Answers[0][0].cardType);
+        Assert.Equal(CardType.Unknown, (CardType)newer.Answers[0][0].type);
     }
 
     [Fact]
