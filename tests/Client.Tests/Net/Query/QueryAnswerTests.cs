@@ -140,7 +140,7 @@ public sealed class QueryAnswerTests : IDisposable
         List<FamilyLog>? log = null;
         ProtocolAPI.SQueryFamilyMemberList("F", list => members = list);
         ProtocolAPI.SQueryFamilyLog(5, list => log = list);
-        ProtocolAPI.CQueryResult(4, Rows(new JArray("M1", "Max")));
+        ProtocolAPI.CQueryResult(4, Rows(new JArray(Enumerable.Range(0, 37).Select(i => i switch { 1 => (object)"M1", 7 => "Max", 0 or 15 or 29 or 33 => "", _ => (object)0 }))));
         ProtocolAPI.CQueryResult(3, Rows(new JArray(4, "F", 1700, "210010", "a,,b")));
         Assert.Equal(CardType.OtherFamily, (CardType)Assert.Single(members!).type);
         var line = Assert.Single(log!);

@@ -11,7 +11,8 @@ public sealed class QuerySlotTests : IDisposable
 
     public void Dispose() => _fx.Dispose();
 
-    private static JArray Cards(params string[] guids) => new(guids.Select(g => new JArray(g, "name of " + g)));
+    private static JArray Cards(params string[] guids) =>
+        new(guids.Select(g => new JArray(g, "name of " + g, 0, 1, 1, 1, 0, 0, 1, 0, 0, 0, "", "", 1)));
 
     private sealed class Caller
     {
@@ -127,7 +128,7 @@ public sealed class QuerySlotTests : IDisposable
         CardBaseListHandler handler = caller.OnCards;
         ProtocolAPI.SQueryFamilyMemberList("F", handler);
         new QueryTimeout(handler, _clock, 1.5).Cancel();
-        ProtocolAPI.CQueryResult(4, Cards("M"));
+        ProtocolAPI.CQueryResult(4, new JArray());
         Assert.Empty(caller.Answers);
     }
 
