@@ -67,7 +67,7 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : IDisposable
         road.Driver.Tap(_RowButton(list.listScroll!, 0, p => p.ban, "Container/remove/Group"), 2);
         road.RunUntil(() => world.Control.Requests(ann).Any(r => r.Name == "SCommunity" && r.Int("s_cmd") == 7), 10, "the request to lift the black listing");
         var lift = world.Control.Requests(ann).Last(r => r.Name == "SCommunity");
-        Assert.Equal("[\"SP0004\"]", JToken.Parse(lift.Str("s_mixedData")).ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal("[\"SP0004\"]", lift.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
         road.RunFor(1.0);
         Assert.Equal(["SP0004"], list.Shown.Select(c => c.mainchar.guid)); // no reply yet: the row stays
         hold.Release();
@@ -82,6 +82,8 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => list.friendManagementNoticeItem!.Node.ActiveSelf, 10, "the management button's red dot");
 
         // the management screen: the application among the received ones; accepting sends 4 and the row leaves with the reply
+        // the notice refreshes the list under the loading overlay, which takes the taps while it shows
+        road.RunUntil(() => !HudKit.Showing(UIProperty.PreloadingUI), 10, "the refresh after the notice");
         Run("tap", "FriendListUI/_Node@Middle/content/managementBtn/Group");
         Run("wait", "FriendManagementUI", 10);
         var manage = road.Screen<FriendManagementUI>(UIProperty.FriendManagementUI)!;

@@ -137,7 +137,7 @@ search_page = node(bound('SearchContent'), rect(0.5, 1, 0, -260, 980, 1140, py=1
     input_field('SearchID_desc', rect(0, 1, 40, -300, 640, 80, px=0, py=1)),
     group_button('search', rect(1, 1, -40, -300, 200, 80, px=1, py=1), '搜尋', GREEN, 32),
     node('result', rect(0.5, 1, 0, -430, 963, 560, py=1), children=[
-        node('search', rect(0.5, 1, 0, 0, 963, 197, py=1)),
+        node('search', rect(0.5, 1, 0, 0, 900, 280, py=1)),
         node('empty', rect(0.5, 0.5, 0, 0, 800, 300)),
     ]),
 ], active=False)

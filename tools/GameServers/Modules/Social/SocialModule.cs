@@ -26,7 +26,7 @@ public sealed class SocialModule : WorldModule
     public const int ApplyNotice = 6;
 
     /// <summary>Friends and black-listed players a character may have (the client's "VA00023" and "VA00024").</summary>
-    public const int MaxFriends = 50, MaxBlackList = 50;
+    public const int MaxFriends = 100, MaxBlackList = 50;
 
     /// <summary>Recommended players in one answer.</summary>
     public const int RecommendCount = 10;

@@ -11,8 +11,8 @@ public static class SocialKit
     public const string White = "#FFFFFF";
     public const string Brown = "#493421";
 
-    /// <summary>The size of one player row.</summary>
-    public static readonly System.Numerics.Vector2 RowSize = new(963, 197);
+    /// <summary>The size of one player row: that of the shared row widget (its template is drawn at 900 by 280).</summary>
+    public static readonly System.Numerics.Vector2 RowSize = new(900, 280);
 
     /// <summary>Shows the loading overlay without waiting for it.</summary>
     public static void ShowLoading() => _ = HudKit.ShowAsync(UIProperty.PreloadingUI, null, loading: false);
