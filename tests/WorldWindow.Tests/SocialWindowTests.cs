@@ -47,6 +47,23 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : IDisposable
         Assert.False(ClientDriver.FindByPath("SocialOptionUI/_Node@FriendPage/lock") is { ActiveInHierarchy: true }, "the friends entry shows its lock");
         road.Shot("social-01-hub");
 
+        // with the friends' group locked again, a community notice shows the lock and a tap shows the unlock message, opening nothing
+        player.questData.story = [new QuestItem { groupId = "QG01011", state = 0 }];
+        world.Control.Send(ann, GameServers.Protocol.ClientMessages.Frame("CCommunity", 5, "x"));
+        road.RunUntil(() => ClientDriver.FindByPath("SocialOptionUI/_Node@FriendPage/lock") is { ActiveInHierarchy: true }, 10, "the friends entry's lock");
+        Run("tap", "SocialOptionUI/_Node@FriendPage");
+        Run("wait", "ConfirmMessageUI", 10);
+        road.RunFor(0.5);
+        string course = UtilityTools.StringTool.GetStrByCode("720043");
+        Assert.Contains(course, Text("ConfirmMessageUI/_Node@Desc"));
+        Assert.False(HudKit.Showing(UIProperty.FriendListUI));
+        road.Shot("social-01b-locked");
+        HudKit.Close(UIProperty.ConfirmMessageUI);
+        Run("waitgone", "ConfirmMessageUI", 10);
+        player.questData.story = [new QuestItem { groupId = "QG01021", state = 0 }];
+        world.Control.Send(ann, GameServers.Protocol.ClientMessages.Frame("CCommunity", 5, "x"));
+        road.RunUntil(() => ClientDriver.FindByPath("SocialOptionUI/_Node@FriendPage/lock") is not { ActiveInHierarchy: true }, 10, "the friends entry unlocked");
+
         // the friend list: the server's friends, online first, counted against "VA00023"
         Run("tap", "SocialOptionUI/_Node@FriendPage");
         Run("wait", "FriendListUI", 10);
@@ -84,6 +101,8 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : IDisposable
         // the management screen: the application among the received ones; accepting sends 4 and the row leaves with the reply
         // the notice refreshes the list under the loading overlay, which takes the taps while it shows
         road.RunUntil(() => !HudKit.Showing(UIProperty.PreloadingUI), 10, "the refresh after the notice");
+        road.RunFor(0.5);
+        road.Shot("social-03b-application-dot");
         Run("tap", "FriendListUI/_Node@Middle/content/managementBtn/Group");
         Run("wait", "FriendManagementUI", 10);
         var manage = road.Screen<FriendManagementUI>(UIProperty.FriendManagementUI)!;

@@ -49,15 +49,15 @@ public sealed class SocialModule : WorldModule
 
     public static readonly IReadOnlyList<SeededPlayer> SeededPlayers =
     [
-        new("SP0001", "Aster", 32, 1, 1, 1, 1, 45210, true, "PC01_00", "FR01_00"),
-        new("SP0002", "Brannoc", 57, 2, 2, 2, 2, 98110, false, "PC02_01", "FR01_01"),
-        new("SP0003", "Celwen", 18, 1, 2, 3, 0, 12050, true, "PC01_00", "FR02_01", "SPF001", "7001", 4),
-        new("SP0004", "Dorrit", 44, 2, 1, 1, 1, 60400, false, "PC02_01", "FR01_00"),
-        new("SP0005", "Elowen", 25, 1, 2, 2, 1, 30110, true, "PC01_00", "FR01_01"),
-        new("SP0006", "Fenwick", 39, 2, 1, 3, 1, 52870, false, "PC02_01", "FR01_00"),
-        new("SP0007", "Gisla", 12, 1, 2, 1, 0, 8020, true, "PC01_00", "FR01_00"),
-        new("SP0008", "Hadrel", 63, 2, 1, 2, 2, 120300, false, "PC02_01", "FR02_01"),
-        new("SP0009", "Ismay", 29, 1, 2, 3, 1, 37400, true, "PC01_00", "FR01_01"),
+        new("SP0001", "Aster", 32, 1, 1, 1, 1, 45210, true, "PC03_00", "FR01_00"),
+        new("SP0002", "Brannoc", 57, 2, 2, 2, 2, 98110, false, "PC03_00", "FR01_01"),
+        new("SP0003", "Celwen", 18, 1, 2, 3, 0, 12050, true, "PC03_00", "FR02_01", "SPF001", "7001", 4),
+        new("SP0004", "Dorrit", 44, 2, 1, 1, 1, 60400, false, "PC03_00", "FR01_00"),
+        new("SP0005", "Elowen", 25, 1, 2, 2, 1, 30110, true, "PC03_00", "FR01_01"),
+        new("SP0006", "Fenwick", 39, 2, 1, 3, 1, 52870, false, "PC03_00", "FR01_00"),
+        new("SP0007", "Gisla", 12, 1, 2, 1, 0, 8020, true, "PC03_00", "FR01_00"),
+        new("SP0008", "Hadrel", 63, 2, 1, 2, 2, 120300, false, "PC03_00", "FR02_01"),
+        new("SP0009", "Ismay", 29, 1, 2, 3, 1, 37400, true, "PC03_00", "FR01_01"),
     ];
 
     /// <summary>What a character's lists hold at its first login: friends, the black list, an application received and one sent.</summary>
@@ -267,7 +267,7 @@ public sealed class SocialModule : WorldModule
         if (r.World.Module<CharacterModule>().Find(r.Store, guid) is not { } c) return null;
         bool online = r.World.SessionOf(guid) is not null;
         return new Who(c.Guid, c.Name, c.Level, c.Race, c.Gender, c.Career, 0, c.Level * 1000,
-            online ? now - 60 : now - 86400, online ? now - 120 : now - 3600, "PC01_00", "FR01_00", "", "", 0);
+            online ? now - 60 : now - 86400, online ? now - 120 : now - 3600, "PC03_00", "FR01_00", "", "", 0);
     }
 
     /// <summary>The list row: guid, name, title, level, race, career, promotion, rank, gender, power, entry, leave, picture, frame, server.</summary>

@@ -49,7 +49,7 @@ public class FriendListUI : UIBase
         maxFriendCount = DataTable.Int("args", "VA00023", "ARGS_VALUE");
         maxBlackListCount = DataTable.Int("args", "VA00024", "ARGS_VALUE");
         var middle = _uiTween = this.BoundNode("Middle");
-        hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, "260042", middle?.Find("empty"));
+        hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("260042"), middle?.Find("empty"));
         characterCountContent = middle?.Find("content/count");
         friendListToggle = this.BoundNode("Friend")?.GetComponent<Toggle>();
         banListToggle = this.BoundNode("BlackList")?.GetComponent<Toggle>();

@@ -62,8 +62,8 @@ public class FriendManagementUI : UIBase
         recommendList = [];
         var middle = middleContent = this.BoundNode("Middle");
         searchContent = this.BoundNode("SearchContent");
-        listEmpty = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, "260042", middle?.Find("empty"));
-        searchEmpty = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, "250033", searchContent?.Find("result/empty"));
+        listEmpty = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("260042"), middle?.Find("empty"));
+        searchEmpty = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("250033"), searchContent?.Find("result/empty"));
 
         panelNameText = middle?.Find("name/text")?.GetComponent<Label>();
         panelNameText?.TMPNormal(StringTool.GetStrByCode("250013"), SocialKit.White);
@@ -102,6 +102,7 @@ public class FriendManagementUI : UIBase
         if (searchIdTitleText is not null) searchIdTitleText.Text = StringTool.GetStrByCode("250031");
         if (searchIdInput?.Placeholder is Label placeholder) placeholder.Text = StringTool.GetStrByCode("250032");
         SocialKit.Write(searchContent, "search/Group/Text", "410006");
+        SocialKit.Write(searchContent, "copy/Group/Text", "735002");
         SocialKit.Write(friendApplyBtns, "removeAllBtn/Group/Text", "250020");
         SocialKit.Write(friendApplyBtns, "acceptAllBtn/Group/Text", "250038");
         SocialKit.Write(friendSendBtns, "removeAllBtn/Group/Text", "250026");
