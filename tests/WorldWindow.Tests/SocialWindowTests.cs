@@ -76,6 +76,20 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : IDisposable
         road.RunFor(0.5);
         road.Shot("social-02-friend-list");
 
+        // three rebuilds overlap (black list, friends, black list): the newest wins, the older ones stop without touching the list
+        var rowsSeen = new List<string>();
+        list.banListToggle!.IsOn = true;
+        list.friendListToggle!.IsOn = true;
+        list.banListToggle.IsOn = true;
+        var until = DateTime.UtcNow.AddSeconds(4);
+        while (DateTime.UtcNow < until)
+        {
+            road.RunFor(0.05);
+            rowsSeen.Add(string.Join(",", list.Shown.Select(c => c.mainchar.guid)));
+        }
+        Assert.Equal(["SP0001,SP0003,SP0002", "SP0004"], rowsSeen.Distinct());
+        Assert.False(HudKit.Showing(UIProperty.PreloadingUI));
+
         // the black list: removing sends 7; the row goes only with the server's reply
         var hold = world.Control.HoldAnswer("SCommunity", ann);
         Run("tap", "FriendListUI/_Node@BlackList");
@@ -100,8 +114,9 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : IDisposable
 
         // the management screen: the application among the received ones; accepting sends 4 and the row leaves with the reply
         // the notice refreshes the list under the loading overlay, which takes the taps while it shows
-        road.RunUntil(() => !HudKit.Showing(UIProperty.PreloadingUI), 10, "the refresh after the notice");
-        road.RunFor(0.5);
+        road.RunUntil(() => HudKit.Showing(UIProperty.PreloadingUI), 10, "the refresh after the notice");
+        road.RunUntil(() => !HudKit.Showing(UIProperty.PreloadingUI), 10, "the refresh after the notice to end");
+        road.RunFor(0.3);
         road.Shot("social-03b-application-dot");
         Run("tap", "FriendListUI/_Node@Middle/content/managementBtn/Group");
         Run("wait", "FriendManagementUI", 10);

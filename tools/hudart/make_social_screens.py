@@ -7,7 +7,7 @@ here; the templates are not edited by hand.
 """
 from hudshapes import rect, image, label, node, text, button, screen, write, bound, dot
 
-PANEL = '#1E2A44F5'
+PANEL = '#1E2A44FF'
 PARCHMENT = '#E9D8B4FF'
 ROW = '#27365AFF'
 BUTTON = '#2E4372FF'
