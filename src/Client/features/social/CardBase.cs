@@ -100,16 +100,7 @@ public class CardBase
         mainchar.power = _Int(r, 15);
         in_time = _Long(r, 16);
         leave_time = _Long(r, 17);
-        _ParsingMobs(_Str(r, 27));
-        intro = _Text(r, 28);
-        SetHeadPicture(_Text(r, 29));
-        frame = _Text(r, 30);
-        label = _Text(r, 31);
-        service = _Int(r, 32);
-        mainchar.regJobs.forgeLv = _ForgeLevels(_Str(r, 33));
-        mainchar.regJobs.catchLv = _Int(r, 34);
-        mainchar.UpdateModelInfo();
-        _Avatar(r, 18);
+        _CharacterProfile(r);
         type = (int)cardType;
     }
 
@@ -178,16 +169,7 @@ public class CardBase
         mainchar.prom = _Int(r, 12);
         mainchar.rank = _Int(r, 13);
         mainchar.gender = _Int(r, 14);
-        _ParsingMobs(_Str(r, 27));
-        intro = _Text(r, 28);
-        SetHeadPicture(_Text(r, 29));
-        frame = _Text(r, 30);
-        label = _Text(r, 31);
-        service = _Int(r, 32);
-        mainchar.regJobs.forgeLv = _ForgeLevels(_Str(r, 33));
-        mainchar.regJobs.catchLv = _Int(r, 34);
-        mainchar.UpdateModelInfo();
-        _Avatar(r, 18);
+        _CharacterProfile(r);
     }
 
     /// <summary>A party leader's identity, looks and portrait; the type stays.</summary>
@@ -202,6 +184,21 @@ public class CardBase
         mainchar.lv = _Int(r, 5);
         SetHeadPicture(_Str(r, 6));
         frame = _Str(r, 7);
+    }
+
+    /// <summary>The character row's pets, profile, server and jobs (27 to 34), then the looks: model names and avatar parts (18 to 26).</summary>
+    private void _CharacterProfile(JArray r)
+    {
+        _ParsingMobs(_Str(r, 27));
+        intro = _Text(r, 28);
+        SetHeadPicture(_Text(r, 29));
+        frame = _Text(r, 30);
+        label = _Text(r, 31);
+        service = _Int(r, 32);
+        mainchar.regJobs.forgeLv = _ForgeLevels(_Str(r, 33));
+        mainchar.regJobs.catchLv = _Int(r, 34);
+        mainchar.UpdateModelInfo();
+        _Avatar(r, 18);
     }
 
     private void SetHeadPicture(string? id) => picture = HeadPicExtension.GetHeadPic(id ?? "", mainchar.race, mainchar.gender);

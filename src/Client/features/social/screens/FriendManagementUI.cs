@@ -7,7 +7,6 @@ using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using NoticeSystem;
 using UtilityTools;
-using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
@@ -145,12 +144,7 @@ public class FriendManagementUI : UIBase
     public override async Task OpenSub()
     {
         while (status < 2) await _NextFrame();
-        if (listScroll is not null && !listScroll.IsInitialized)
-        {
-            listScroll.CellTemplate ??= await CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, "FriendCell");
-            listScroll.PoolSize = CellPoolSize;
-            await listScroll.Init();
-        }
+        await SocialKit.InitList(listScroll, CellPoolSize);
         status = 3;
     }
 

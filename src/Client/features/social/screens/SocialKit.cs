@@ -19,6 +19,15 @@ public static class SocialKit
 
     public static void CloseLoading() => HudKit.Close(UIProperty.PreloadingUI);
 
+    /// <summary>Readies a screen's player list once: the shared row cell as its template, then its pool of cells.</summary>
+    public static async Task InitList(Engine.UI.Lists.RecycleView? list, int poolSize)
+    {
+        if (list is null || list.IsInitialized) return;
+        list.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, "FriendCell");
+        list.PoolSize = poolSize;
+        await list.Init();
+    }
+
     /// <summary>Opens the small card of a row's player.</summary>
     public static Action SmallCard(CardBase card) => () =>
         EventCenter.GetInstance().GetEvent<ESmallCard>(EventCenter.ESmallCard)?.Emit(card.mainchar.guid, SmallCardFunctionType.Normal);
