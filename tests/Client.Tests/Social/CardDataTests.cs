@@ -257,6 +257,8 @@ public sealed class CardDataTests : IDisposable
         Assert.False(Service.HasInBlackList("a"));
         Service.UpdateBlackList(null);
         Assert.Equal(["A", "B"], Service.BlackList);
+        Service.UpdateBlackList(new JArray((object)new JArray("C")));
+        Assert.Equal(["A", "B"], Service.BlackList); // a push of another shape changes nothing
         Service.UpdateBlackList([]);
         Assert.Empty(Service.BlackList);
     }

@@ -64,13 +64,18 @@ public class CardData
     public void UpdateBlackList(JArray? mixedData)
     {
         if (mixedData is null) return;
-        Log.Warning("更新Server預發黑名單資料");
-        _blackList.Clear();
-        foreach (var guid in mixedData)
+        if (mixedData.FirstOrDefault(t => t is not JValue) is { } bad)
         {
-            string text = guid.Type == JTokenType.Null ? "" : Convert.ToString(((JValue)guid).Value, CultureInfo.InvariantCulture) ?? "";
+            Log.Warning("【黑名單】a black list whose element is " + bad.Type + ", not a guid; the list stays as it was");
+            return;
+        }
+        Log.Info("更新Server預發黑名單資料");
+        _blackList.Clear();
+        foreach (var guid in mixedData.Cast<JValue>())
+        {
+            string text = guid.Type == JTokenType.Null ? "" : Convert.ToString(guid.Value, CultureInfo.InvariantCulture) ?? "";
             _blackList.Add(text);
-            Log.Warning("新增黑名單資料 : " + text);
+            Log.Info("新增黑名單資料 : " + text);
         }
     }
 

@@ -94,7 +94,7 @@ public class StartupRoadTests
         var player = CoreSystem.GetInstance().playerData;
         player.partyData.teamLeaderGuid = "G1001";
         player.familyData.myFamily = new FamilySystem.FamilyBase { guid = "F1001" };
-        player.cardData.UpdateBlackList([new Newtonsoft.Json.Linq.JArray("G2002")]);
+        player.cardData.UpdateBlackList(new Newtonsoft.Json.Linq.JArray("G2002"));
         f.Loop.RunOnMainThread(startup.RestartGame);
         // the signed-in player's party, family and black list are forgotten
         Assert.False(player.partyData.HasTeam());
