@@ -47,8 +47,8 @@ public sealed class ModuleTests
     {
         await using var f = await WorldFixture.StartAsync(new ProbeModule());
         var a = await f.EnterAsync("Ann");
-        await a.Game.SendAsync("SQuery", 7, "[1,\"x\"]");
-        var answer = await a.Game.WaitForAsync("CQueryResult", m => (int)m[0]! == 7);
+        await a.Game.SendAsync("SQuery", 57, "[1,\"x\"]");
+        var answer = await a.Game.WaitForAsync("CQueryResult", m => (int)m[0]! == 57);
         Assert.Equal("[1,\"x\"]", ((JToken)answer[1]!).ToString(Newtonsoft.Json.Formatting.None));
         await a.Game.SendAsync("SInput", "hello big world");
         Assert.Equal("hello big world", (await a.Game.WaitForAsync("CDefaultMsg"))[0]);

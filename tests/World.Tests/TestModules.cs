@@ -5,7 +5,7 @@ namespace World.Tests;
 
 /// <summary>
 /// A module for the tests: "pay N" moves N coins into the store and answers the new value,
-/// "boom" pays 1 coin and then throws, SQuery 7 answers its query type back, and "hello"
+/// "boom" pays 1 coin and then throws, SQuery 57 answers its query type back, and "hello"
 /// answers its arguments.
 /// </summary>
 public sealed class ProbeModule : WorldModule
@@ -23,7 +23,7 @@ public sealed class ProbeModule : WorldModule
             throw new InvalidOperationException("the probe blew up");
         });
         routes.OnCommand("hello", r => r.Send("CDefaultMsg", "hello " + string.Join(" ", r.CommandArguments)));
-        routes.OnQuery(7, r => r.Send("CQueryResult", 7, r.Request.Json("s_mixedData")));
+        routes.OnQuery(57, r => r.Send("CQueryResult", 57, r.Request.Json("s_mixedData")));
     }
 
     private static void _Pay(WorldRequest r, int amount)

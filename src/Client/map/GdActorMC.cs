@@ -193,8 +193,8 @@ public class GdActorMC : GdActor
         }
     }
 
-    /// <summary>The guid of a card's character (the card's own guid when it names none).</summary>
-    private static string _CharGuid(CardBase card) => string.IsNullOrEmpty(card.mainchar.guid) ? card.guid : card.mainchar.guid;
+    /// <summary>The guid of a card's character.</summary>
+    private static string _CharGuid(CardBase card) => card.mainchar.guid ?? "";
 
     private bool _LeadsTeam() => IsCharSelf() && _Party.IsLeaderMe();
 

@@ -1,3 +1,4 @@
+using Client.Tests.Social;
 using System.Numerics;
 using Client.Core;
 using Client.Tests.Fight.Support;
@@ -108,7 +109,7 @@ public sealed class ActorKindTests : IDisposable
         party.teamLeader = "me";
         var me = Put(new GdActorMC(_map) { guid = "me" }, 1, 6);
         var mates = new[] { Put(new GdActorMC(_map) { guid = "m1", name = "m1" }, 1, 6), Put(new GdActorMC(_map) { guid = "m2" }, 1, 6), Put(new GdActorMC(_map) { guid = "m3" }, 1, 6) };
-        party.myTeam.allMembers = [new CardBase { guid = "me" }, new CardBase { guid = "m1" }, new CardBase { guid = "m2" }, new CardBase { guid = "m3" }];
+        party.myTeam.allMembers = [Cards.Of("me"), Cards.Of("m1"), Cards.Of("m2"), Cards.Of("m3")];
         Assert.True(me.IsCharSelf());
         Assert.True(mates[0].IsControlByMe());
 

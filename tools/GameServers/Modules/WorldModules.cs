@@ -35,5 +35,6 @@ public static class WorldModules
         new FightModule(),
         new ForexModule(),
         new PetGrowthModule(), // after the hero pets, whose rows it grows
+        new SocialModule(), // after the characters: its rows read their records
     ];
 }

@@ -351,8 +351,8 @@ public sealed partial class PlayerData
     private void _ChangeCharacterNameRefresh()
     {
         (Screens?.PeekStackFromAllCache(UIProperty.ProfilePopupUI) as ProfilePopupUI)?.ChangeNameSuccess();
-        var member = familyData.myFamily?.familyMember.FirstOrDefault(card => card.guid == Hero.guid);
-        if (member is not null) member.name = mainData.nid ?? "";
+        var member = familyData.myFamily?.familyMember.FirstOrDefault(card => card.mainchar.guid == Hero.guid);
+        if (member is not null) member.mainchar.name = mainData.nid ?? "";
     }
 
     /// <summary>Why a player property array cannot be applied (its length and element kinds); null when it can.</summary>

@@ -58,5 +58,5 @@ public class FamilyBase
     }
 
     /// <summary>The member card with this guid (the last one when several match), or null.</summary>
-    public CardBase? FindFamilyMemberByGuid(string guid) => familyMember.LastOrDefault(card => card.guid == guid);
+    public CardBase? FindFamilyMemberByGuid(string guid) => familyMember.LastOrDefault(card => card.mainchar.guid == guid);
 }

@@ -53,7 +53,7 @@ public class PartyData
     public Team myTeam = new();
 
     /// <summary>The guid is among the own team's members.</summary>
-    public bool IsPlayerInMyTeam(string? guid) => !string.IsNullOrEmpty(guid) && myTeam.allMembers.Exists(card => card.guid == guid);
+    public bool IsPlayerInMyTeam(string? guid) => !string.IsNullOrEmpty(guid) && myTeam.allMembers.Exists(card => card.mainchar.guid == guid);
 
     /// <summary>Whether the player leads the own team.</summary>
     public bool IsLeaderMe() => HasTeam() && Player.Hero()?.guid is { Length: > 0 } me && me == teamLeaderGuid;

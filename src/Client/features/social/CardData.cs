@@ -1,74 +1,268 @@
-using Engine;
-using FamilySystem;
+using System.Globalization;
+using Client.Core;
+using Engine.Diagnostics;
+using Engine.Tasks;
+using NoticeSystem;
+using Newtonsoft.Json.Linq;
+using UtilityTools;
+using VemtoFramework.Utility.Timer;
 
-/// <summary>The card service, as far as the events and the red dots reach it: the player's own card and the card fetch.</summary>
-[Placeholder("the card service PlayerData.cardData (its own card with the own family member record, card fetch and the friend requests only)")]
+/// <summary>
+/// The friends and player-card service of the player's state: keeps the black list the server
+/// pushes, fetches card lists and single cards afresh on every call (one fetch of each kind at a
+/// time, each query giving up after 1.5 s), sends the friend and black-list requests and applies
+/// the server's community notice.
+/// <para>
+/// The wire carries no request number: a fetch by guid takes only the reply rows whose guid it
+/// asked for, so a reply that comes late for an earlier fetch never shows another player; the
+/// list fetches take the reply as it comes.
+/// </para>
+/// </summary>
 public class CardData
 {
-    /// <summary>Seconds ticked so far by the player-state root.</summary>
-    public float tickedTime;
+    /// <summary>Guids asked for in one query of cards by guid.</summary>
+    public const int GuidBatch = 30;
 
-    public void OnUpdate(float dt) => tickedTime += dt;
+    /// <summary>How long a query waits for its reply.</summary>
+    public const float REPLY_TIMEOUT_SECONDS = (float)ProtocolAPI.LOOKUP_TIMEOUT_SECONDS;
 
-    /// <summary>Answers a card query by guid (the server query with its time-out); nothing when none is wired.</summary>
-    public Func<string, Task<CardBase?>>? cardQuery;
+    /// <summary>The saved mark of the friend-application red dot: the text of its notice id.</summary>
+    public static string FriendApplyMark => NoticeConditionRegister.NoticeFriendApply.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The main character's family member record (stands in for the one built from the player data).</summary>
-    public FamilyMemberData? mainCharFamilyMember;
+    private readonly List<string> _blackList = [];
 
-    /// <summary>The black list as the server last sent it.</summary>
-    public Newtonsoft.Json.Linq.JArray? blackList;
+    public bool waitFetchCardByGuid;
+    public bool waitFriendCards;
+    public bool waitBanCards;
+    public bool waitReceiveApplyCards;
+    public bool waitFriendSendCards;
+    public bool waitRecommendCards;
+    public bool waitSearchRole;
 
-    public void UpdateBlackList(Newtonsoft.Json.Linq.JArray? mixedData) => blackList = mixedData;
+    /// <summary>The black list as the server last pushed it.</summary>
+    public IReadOnlyList<string> BlackList => _blackList;
 
-    /// <summary>Empties the black list.</summary>
-    public void ClearBlackList() => blackList = null;
-
-    /// <summary>A fresh card of the player's own character; its member record is the player's own.</summary>
+    /// <summary>A fresh card of the player's own state, of type <see cref="CardType.Personal"/>.</summary>
     public CardBase MainCharCard
     {
         get
         {
-            var hero = Player.Hero();
-            var card = new CardBase { guid = hero?.guid ?? "", name = hero?.name ?? "", cardType = CardType.Personal, familyMember = mainCharFamilyMember };
-            card.mainchar.guid = card.guid;
-            card.mainchar.name = card.name;
+            var card = new CardBase();
+            card.ParsingMyCharacter(CoreSystem.GetInstance().playerData);
+            card.type = (int)CardType.Personal;
             return card;
         }
     }
 
-    /// <summary>The own card for the own guid, else the query's answer, or nothing.</summary>
-    public async Task<CardBase?> FetchCardByGuid(string? guid)
+    private static string _OwnGuid => Player.Hero()?.guid ?? "";
+
+    public void OnUpdate(float dt)
     {
-        if (string.IsNullOrEmpty(guid)) return null;
-        if (Player.Hero()?.guid == guid) return MainCharCard;
-        if (cardQuery is null) return null;
-        return await cardQuery(guid);
     }
 
-    /// <summary>Applies for friendship: community command 1.</summary>
-    public void SSendFriendApply(List<string> guids) => _Community(1, guids);
+    /// <summary>Replaces the black list with the pushed guids; no array leaves it as it is.</summary>
+    public void UpdateBlackList(JArray? mixedData)
+    {
+        if (mixedData is null) return;
+        if (mixedData.FirstOrDefault(t => t is not JValue) is { } bad)
+        {
+            Log.Warning("【黑名單】a black list whose element is " + bad.Type + ", not a guid; the list stays as it was");
+            return;
+        }
+        Log.Info("更新Server預發黑名單資料");
+        _blackList.Clear();
+        foreach (var guid in mixedData.Cast<JValue>())
+        {
+            string text = guid.Type == JTokenType.Null ? "" : Convert.ToString(guid.Value, CultureInfo.InvariantCulture) ?? "";
+            _blackList.Add(text);
+            Log.Info("新增黑名單資料 : " + text);
+        }
+    }
 
-    /// <summary>Withdraws sent applications: community command 2.</summary>
-    public void SCancelFriendApply(List<string> guids) => _Community(2, guids);
+    public bool HasInBlackList(string? guid) => guid is not null && _blackList.Contains(guid, StringComparer.Ordinal);
 
-    /// <summary>Accepts received applications: community command 4.</summary>
-    public void SAcceptFriendApply(List<string> guids) => _Community(4, guids);
+    public void ClearBlackList() => _blackList.Clear();
 
-    /// <summary>Rejects received applications: community command 5.</summary>
-    public void SRejectFreidnApply(List<string> guids) => _Community(5, guids);
+    /// <summary>Higher score first: level times 10000 online, the level offline. Equal scores compare equal, so a stable sort keeps the server's order.</summary>
+    public static int CardSort(CardBase? a, CardBase? b) => _Score(b).CompareTo(_Score(a));
 
-    /// <summary>Takes a player off the black list: community command 7.</summary>
+    private static long _Score(CardBase? card) => card is null ? long.MinValue : card.IsOnline() ? card.mainchar.lv * 10000L : card.mainchar.lv;
+
+    /// <summary>The cards sorted with <see cref="CardSort"/>, stable among equal scores.</summary>
+    public static List<CardBase> Sorted(IEnumerable<CardBase> cards) => cards.OrderBy(c => c, Comparer<CardBase>.Create(CardSort)).ToList();
+
+    public Task<List<CardBase>> FriendCards() => _List(() => waitFriendCards, v => waitFriendCards = v, ProtocolAPI.SQueryFriendList, "好友列表");
+
+    public Task<List<CardBase>> BanCards() => _List(() => waitBanCards, v => waitBanCards = v, ProtocolAPI.SQueryBanList, "黑名單列表");
+
+    public Task<List<CardBase>> ReceiveApplyCards() => _List(() => waitReceiveApplyCards, v => waitReceiveApplyCards = v, ProtocolAPI.SQueryFriendReceiveList, "好友申請列表");
+
+    public Task<List<CardBase>> FriendSendCards() => _List(() => waitFriendSendCards, v => waitFriendSendCards = v, ProtocolAPI.SQueryFriendSendList, "已送出申請列表");
+
+    public Task<List<CardBase>> RecommendCards() => _List(() => waitRecommendCards, v => waitRecommendCards = v, ProtocolAPI.SQueryRoleRecommendList, "推薦好友列表");
+
+    /// <summary>One player's full card: none for a blank guid, the own card for the own guid, else the server's row of that guid.</summary>
+    public async Task<CardBase?> FetchCardByGuid(string? guid)
+    {
+        if (guid.IsNullOrZeroEmpty()) return null;
+        if (guid == _OwnGuid) return MainCharCard;
+        while (waitFetchCardByGuid) await GameTask.NextFrame();
+        waitFetchCardByGuid = true;
+        try
+        {
+            return (await _UpdateCardFromAPI([guid!])).FirstOrDefault();
+        }
+        finally
+        {
+            waitFetchCardByGuid = false;
+        }
+    }
+
+    /// <summary>Full cards of many players in batches of 30, in reply order; guids without a row are missing.</summary>
+    public async Task<List<CardBase>> FetchCardsByGuids(IReadOnlyList<string> guids)
+    {
+        ArgumentNullException.ThrowIfNull(guids);
+        var result = new List<CardBase>();
+        if (guids.Count == 0) return result;
+        while (waitFetchCardByGuid) await GameTask.NextFrame();
+        waitFetchCardByGuid = true;
+        try
+        {
+            var pending = guids.ToList();
+            while (pending.Count > 0)
+            {
+                var batch = pending.Take(GuidBatch).ToList();
+                result.AddRange(await _UpdateCardFromAPI(batch));
+                var asked = new HashSet<string>(batch, StringComparer.Ordinal);
+                pending.RemoveAll(asked.Contains);
+            }
+        }
+        finally
+        {
+            waitFetchCardByGuid = false;
+        }
+        return result;
+    }
+
+    /// <summary>The first player the server finds by id or name (the text as typed), marked black-listed or friend; the own card for the own guid.</summary>
+    public async Task<CardBase?> SearchRole(string? text)
+    {
+        if (text.IsNullOrZeroEmpty()) return null;
+        while (waitSearchRole) await GameTask.NextFrame();
+        waitSearchRole = true;
+        try
+        {
+            var found = await _Query(h => ProtocolAPI.SQuerySearchRole(text!, h), "搜尋玩家");
+            if (found.Count == 0) return null;
+            var first = found[0];
+            string? guid = first.mainchar.guid;
+            bool friend = (await FriendCards()).Exists(c => c.mainchar.guid == guid);
+            bool banned = (await BanCards()).Exists(c => c.mainchar.guid == guid);
+            if (text == _OwnGuid) return MainCharCard;
+            if (banned) first.type = (int)CardType.BlackList;
+            else if (friend) first.type = (int)CardType.Friend;
+            return first;
+        }
+        finally
+        {
+            waitSearchRole = false;
+        }
+    }
+
+    public void SSendFriendApply(IReadOnlyList<string> guids) => _Community(1, guids);
+
+    public void SCancelFriendApply(IReadOnlyList<string> guids) => _Community(2, guids);
+
+    public void SRemoveFriend(string guid) => _Community(3, [guid]);
+
+    public void SAcceptFriendApply(IReadOnlyList<string> guids) => _Community(4, guids);
+
+    public void SRejectFreidnApply(IReadOnlyList<string> guids) => _Community(5, guids);
+
+    public void SAddBanList(string guid) => _Community(6, [guid]);
+
     public void SRemoveBanList(string guid) => _Community(7, [guid]);
 
-    private static void _Community(int cmd, List<string> guids) =>
-        Network.GetInstance().mudServerMgr.SCommunity.SendData(cmd, guids.Cast<object>().ToArray());
-
-    /// <summary>The text saved under the friend-application red-dot notice; none until a type 6 reply.</summary>
-    public string? friendApplyNotice;
-
-    public void CCommunity(int type, string guid)
+    /// <summary>The server's community notice: action 6 (an application came) lights the friend-application mark; the others change nothing here.</summary>
+    public void CCommunity(int action, string? guid)
     {
-        if (type == 6) friendApplyNotice = "true";
+        if (action == 6) NoticeTool.SaveNoticeData(FriendApplyMark, "true");
+    }
+
+    private static void _Community(int cmd, IReadOnlyList<string> guids)
+    {
+        ArgumentNullException.ThrowIfNull(guids);
+        var senders = ProtocolAPI.mudServerMgr ?? Network.GetInstance().mudServerMgr;
+        senders.SCommunity.SendData(cmd, guids.Cast<object>().ToArray());
+    }
+
+    private static async Task<List<CardBase>> _List(Func<bool> busy, Action<bool> setBusy, Action<string, CardBaseListHandler?> send, string kind)
+    {
+        while (busy()) await GameTask.NextFrame();
+        setBusy(true);
+        try
+        {
+            string own = _OwnGuid;
+            return Sorted(await _Query(h => send(own, h), kind));
+        }
+        finally
+        {
+            setBusy(false);
+        }
+    }
+
+    /// <summary>Cards by guid: only the rows of the guids asked for; a reply with none of them (a late reply of an earlier fetch) is not this fetch's.</summary>
+    private static async Task<List<CardBase>> _UpdateCardFromAPI(List<string> guids)
+    {
+        var asked = new HashSet<string>(guids, StringComparer.Ordinal);
+        return await _Query(h => ProtocolAPI.SQueryRoles(guids, h), "玩家名片", rows =>
+        {
+            var mine = rows.Where(c => c.mainchar.guid is { } g && asked.Contains(g)).ToList();
+            return rows.Count > 0 && mine.Count == 0 ? null : mine;
+        });
+    }
+
+    /// <summary>Sends one query and waits, once a frame, for its reply or the time-out; empty after a time-out or a failed send.</summary>
+    private static async Task<List<CardBase>> _Query(Action<CardBaseListHandler> send, string kind, Func<List<CardBase>, List<CardBase>?>? take = null)
+    {
+        bool received = false;
+        bool waiting = true;
+        var list = new List<CardBase>();
+        var timer = new RealTimer();
+        timer.Stop();
+        timer.SetTimer(REPLY_TIMEOUT_SECONDS);
+        timer.Play();
+        void OnCards(List<CardBase> cards)
+        {
+            if (!waiting || received || timer.IsTimerTimeout())
+            {
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】no fetch waits for this reply ({1} cards); dropped", kind, cards.Count));
+                return;
+            }
+            var taken = take is null ? cards : take(cards);
+            if (taken is null)
+            {
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】a reply with none of the cards asked for; dropped", kind));
+                return;
+            }
+            list = taken;
+            received = true;
+        }
+        try
+        {
+            send(OnCards);
+            while (!received && !timer.IsTimerTimeout()) await GameTask.NextFrame();
+            if (!received) Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】no reply within {1} s; an empty list", kind, REPLY_TIMEOUT_SECONDS));
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "【{0}】the query could not be sent: {1}", kind, e.Message));
+        }
+        finally
+        {
+            waiting = false;
+            timer.Reset();
+        }
+        return list;
     }
 }

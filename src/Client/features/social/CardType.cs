@@ -1,7 +1,4 @@
-using Engine;
-
 /// <summary>What a player card stands for in the list that holds it.</summary>
-[Placeholder("the social service's card types")]
 public enum CardType
 {
     Friend = 1,

@@ -54,5 +54,5 @@ public class ChannelData
     }
 
     private static bool _IsBlocked(string guid) =>
-        Client.Core.CoreSystem.GetInstance().playerData.cardData.blackList?.Any(t => t.Type == Newtonsoft.Json.Linq.JTokenType.String && (string?)t == guid) == true;
+        Client.Core.CoreSystem.GetInstance().playerData.cardData.HasInBlackList(guid);
 }

@@ -18,7 +18,7 @@ public sealed class EProfilePopupUI : EventBase
         EventTool.LogHandle(GetFuncId());
         var card = e_cardBase;
         if (card is null) return;
-        if (!string.IsNullOrEmpty(card.guid) && card.guid == EventTool.OwnGuid) card = EventTool.Player.cardData.MainCharCard;
+        if (!string.IsNullOrEmpty(card.mainchar.guid) && card.mainchar.guid == EventTool.OwnGuid) card = EventTool.Player.cardData.MainCharCard;
         await EventTool.Show(UIProperty.ProfilePopupUI, card, loading: false);
         Release();
     }

@@ -23,7 +23,7 @@ public sealed class ESmallCard : EventBase
     public void Emit(CardBase cardBase, SmallCardFunctionType smallCardFunctionType)
     {
         ArgumentNullException.ThrowIfNull(cardBase);
-        e_CardGuid = cardBase.guid;
+        e_CardGuid = cardBase.mainchar.guid ?? "";
         e_smallCardFunctionType = smallCardFunctionType;
         e_update = false;
         e_cardBase = cardBase;

@@ -295,7 +295,7 @@ public class GameSettingUI : UIBase
         acountContent?.SetActive(true);
     }
 
-    private string _OwnGuid() => cardData?.MainCharCard.guid ?? "";
+    private string _OwnGuid() => cardData?.MainCharCard.mainchar.guid ?? "";
 
     private void _CopyGuid()
     {

@@ -123,9 +123,9 @@ public class FriendListPref : EPBase
 
     private static string _Days(CardBase card) => StringTool.ReplaceSystemTagWithValue_Order("372202", null, [DaysText(card.in_time, DateTime.Now)]);
 
-    private static string _Name(CardBase card) => RichTextParser.Escape(card.mainchar.name ?? card.name);
+    private static string _Name(CardBase card) => RichTextParser.Escape(card.mainchar.name ?? "");
 
-    private static string _Guid(CardBase card) => string.IsNullOrEmpty(card.mainchar.guid) ? card.guid : card.mainchar.guid;
+    private static string _Guid(CardBase card) => card.mainchar.guid ?? "";
 
     private static string _Dec(long value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -94,12 +94,12 @@ public class StartupRoadTests
         var player = CoreSystem.GetInstance().playerData;
         player.partyData.teamLeaderGuid = "G1001";
         player.familyData.myFamily = new FamilySystem.FamilyBase { guid = "F1001" };
-        player.cardData.UpdateBlackList([new Newtonsoft.Json.Linq.JArray("G2002")]);
+        player.cardData.UpdateBlackList(new Newtonsoft.Json.Linq.JArray("G2002"));
         f.Loop.RunOnMainThread(startup.RestartGame);
         // the signed-in player's party, family and black list are forgotten
         Assert.False(player.partyData.HasTeam());
         Assert.False(player.familyData.HasFamily());
-        Assert.Null(player.cardData.blackList);
+        Assert.Empty(player.cardData.BlackList);
         Assert.False(TutorialManager.GetInstance().IsRunningTutorial());
         Assert.True(adWait.IsCancellationRequested, "the wait for a rewarded ad was not broken off");
         Assert.False(GAdMob.hasWaitToken);

@@ -1,3 +1,4 @@
+using Client.Tests.Social;
 using Engine.Diagnostics;
 using FamilySystem;
 using Newtonsoft.Json.Linq;
@@ -139,9 +140,9 @@ public sealed class QueryAnswerTests : IDisposable
         List<FamilyLog>? log = null;
         ProtocolAPI.SQueryFamilyMemberList("F", list => members = list);
         ProtocolAPI.SQueryFamilyLog(5, list => log = list);
-        ProtocolAPI.CQueryResult(4, Rows(new JArray("M1", "Max")));
+        ProtocolAPI.CQueryResult(4, Rows(new JArray(Enumerable.Range(0, 37).Select(i => i switch { 1 => (object)"M1", 7 => "Max", 0 or 15 or 29 or 33 => "", _ => (object)0 }))));
         ProtocolAPI.CQueryResult(3, Rows(new JArray(4, "F", 1700, "210010", "a,,b")));
-        Assert.Equal(CardType.OtherFamily, Assert.Single(members!).cardType);
+        Assert.Equal(CardType.OtherFamily, (CardType)Assert.Single(members!).type);
         var line = Assert.Single(log!);
         Assert.Equal((4, "F", 1700, "210010"), (line.index, line.familyGuid, line.time, line.stringCode));
         Assert.Equal(["a", "", "b"], line.vars);
@@ -161,24 +162,28 @@ public sealed class QueryAnswerTests : IDisposable
         Assert.Equal(0m, forex.exRateCTM);
     }
 
+    /// <summary>A character row of this player with this title id.</summary>
+    private static JArray CharacterRow(string guid, int title) =>
+        new(Enumerable.Range(0, 35).Select(i => i switch { 1 => (object)guid, 8 => title, 0 or 7 or 27 or 33 => "", _ => (object)0 }));
+
     [Fact]
     public void Own_family_member_rows_refill_only_cards_of_the_own_family()
     {
-        var known = new CardBase { guid = "M1" };
+        var known = Cards.Of("M1");
         var family = new FamilyBase { guid = "F" };
         family.familyMember.Add(known);
         FamilyData.instance = new FamilyData { myFamily = family };
         var screen = FamilyCardUI.opened = new FamilyCardUI();
 
-        ProtocolAPI.CQueryResult(27, Rows(new JArray("x", "STRANGER", 1)));
-        Assert.Null(known.row);
-        ProtocolAPI.CQueryResult(27, Rows(new JArray("x", "M1", 2)));
-        Assert.Equal(2, known.row![2]!.Value<int>());
+        ProtocolAPI.CQueryResult(27, Rows(CharacterRow("STRANGER", 1)));
+        Assert.Equal(0, known.rankTitle);
+        ProtocolAPI.CQueryResult(27, Rows(CharacterRow("M1", 2)));
+        Assert.Equal(2, known.rankTitle);
         Assert.Equal(2, screen.updates);
 
         FamilyData.instance.myFamily = new FamilyBase();
-        ProtocolAPI.CQueryResult(27, Rows(new JArray("x", "M1", 3)));
-        Assert.Equal(2, known.row![2]!.Value<int>());
+        ProtocolAPI.CQueryResult(27, Rows(CharacterRow("M1", 3)));
+        Assert.Equal(2, known.rankTitle);
     }
 
     [Fact]

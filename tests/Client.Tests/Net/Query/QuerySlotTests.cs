@@ -11,7 +11,8 @@ public sealed class QuerySlotTests : IDisposable
 
     public void Dispose() => _fx.Dispose();
 
-    private static JArray Cards(params string[] guids) => new(guids.Select(g => new JArray(g, "name of " + g)));
+    private static JArray Cards(params string[] guids) =>
+        new(guids.Select(g => new JArray(g, "name of " + g, 0, 1, 1, 1, 0, 0, 1, 0, 0, 0, "", "", 1)));
 
     private sealed class Caller
     {
@@ -30,8 +31,8 @@ public sealed class QuerySlotTests : IDisposable
         ProtocolAPI.CQueryResult(6, Cards("A"));
         ProtocolAPI.CQueryResult(6, Cards("B", "C"));
         Assert.Empty(first.Answers);
-        Assert.Equal([["A"], ["B", "C"]], second.Answers.Select(list => list.Select(c => c.guid).ToArray()).ToArray());
-        Assert.All(second.Answers.SelectMany(a => a), card => Assert.Equal(CardType.Friend, card.cardType));
+        Assert.Equal([["A"], ["B", "C"]], second.Answers.Select(list => list.Select(c => c.mainchar.guid).ToArray()).ToArray());
+        Assert.All(second.Answers.SelectMany(a => a), card => Assert.Equal(CardType.Friend, (CardType)card.type));
     }
 
     [Fact]
@@ -101,7 +102,7 @@ public sealed class QuerySlotTests : IDisposable
         ProtocolAPI.CQueryResult(11, Cards("Y"));
         Assert.Empty(old.Answers);
         Assert.Single(newer.Answers);
-        Assert.Equal(CardType.Unknown, newer.Answers[0][0].cardType);
+        Assert.Equal(CardType.Unknown, (CardType)newer.Answers[0][0].type);
     }
 
     [Fact]
@@ -127,7 +128,7 @@ public sealed class QuerySlotTests : IDisposable
         CardBaseListHandler handler = caller.OnCards;
         ProtocolAPI.SQueryFamilyMemberList("F", handler);
         new QueryTimeout(handler, _clock, 1.5).Cancel();
-        ProtocolAPI.CQueryResult(4, Cards("M"));
+        ProtocolAPI.CQueryResult(4, new JArray());
         Assert.Empty(caller.Answers);
     }
 

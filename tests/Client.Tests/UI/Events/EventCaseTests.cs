@@ -1,3 +1,4 @@
+using Client.Tests.Social;
 using Client.Core;
 using Engine.Services.WebView;
 using FamilySystem;
@@ -180,32 +181,25 @@ public sealed class EventCaseTests : IDisposable
     [Fact]
     public void Gifts_that_come_while_one_is_fetched_or_shown_are_all_shown_in_order()
     {
-        var fetches = new Dictionary<string, TaskCompletionSource<CardBase?>>();
-        _f.Core.playerData.cardData.cardQuery = guid =>
-        {
-            var pending = new TaskCompletionSource<CardBase?>();
-            fetches[guid] = pending;
-            return pending.Task;
-        };
         var gift = _f.Center.GetEvent<EXmasGift>(99)!;
         _f.Do(() => gift.Emit("s1", "first", "IT1", 1, 0));
         _f.Do(() => gift.Emit("s2", "second", "IT2", 2, 0)); // during the first one's fetch
         Assert.Empty(_f.Opened);
-        var card1 = new CardBase { guid = "s1" };
-        _f.Do(() => fetches["s1"].SetResult(card1));
+        var card1 = Cards.Of("s1");
+        _f.AnswerCards(card1);
         Assert.Equal(["first"], Messages());
         Assert.Same(card1, ((object?[])_f.Opened[0].Arg!)[0]);
 
         _f.Do(() => gift.Emit("s3", "third", "IT3", 3, 1)); // while the first one shows
         Assert.Equal(["first"], Messages());
         _f.Do(() => _f.Frame.UI.Close("XmasGiftUI", false, false));
-        _f.Do(() => fetches["s2"].SetResult(null)); // no card: shown with an empty card slot
+        _f.AnswerCards(); // no card: shown with an empty card slot
         Assert.Equal(["first", "second"], Messages());
         Assert.Null(((object?[])_f.Opened[1].Arg!)[0]);
         Assert.True(_f.LogCapture.Contains("【EXmasGift】請求對象 GUID: s2, 小名片數據請求失敗!!!"));
 
         _f.Do(() => _f.Frame.UI.Close("XmasGiftUI", false, false));
-        _f.Do(() => fetches["s3"].SetResult(new CardBase { guid = "s3" }));
+        _f.AnswerCards(Cards.Of("s3"));
         Assert.Equal(["first", "second", "third"], Messages());
         Assert.Equal(new object?[] { "third", "IT3", 3, 1 }, ((object?[])_f.Opened[2].Arg!)[1..]);
 
@@ -220,19 +214,18 @@ public sealed class EventCaseTests : IDisposable
     [Fact]
     public void The_small_card_keeps_the_card_it_fetched_and_takes_the_family_of_the_fetch()
     {
-        var pending = new TaskCompletionSource<CardBase?>();
-        var card2 = new CardBase { guid = "p2" };
+        var card2 = Cards.Of("p2");
         card2.family.guid = "fam2";
-        var card3 = new CardBase { guid = "p3" };
+        var card3 = Cards.Of("p3");
         var fam2 = new FamilyBase { guid = "fam2" };
-        _f.Core.playerData.cardData.cardQuery = guid => guid == "p2" ? pending.Task : Task.FromResult<CardBase?>(card3);
         _f.Core.playerData.familyData.familyQuery = guid => Task.FromResult<FamilyBase?>(guid == "fam2" ? fam2 : null);
         var small = _f.Center.GetEvent<ESmallCard>(35)!;
 
         _f.Do(() => small.Emit("p2"));
         _f.Do(() => small.Emit("p3", SmallCardFunctionType.FamilyModify)); // during the first fetch
+        _f.AnswerCards(card3, card2); // the first fetch takes only the row it asked for
         _f.Do(() => _f.Frame.UI.Close("SmallCardUI", false, false));
-        _f.Do(() => pending.SetResult(card2));
+        _f.AnswerCards(card3, card2);
 
         var shown = _f.Opened.Where(o => o.Screen == "SmallCardUI").Select(o => (object?[])o.Arg!).ToList();
         Assert.Equal(2, shown.Count);
@@ -251,13 +244,13 @@ public sealed class EventCaseTests : IDisposable
     [Fact]
     public void The_profile_of_the_own_card_is_a_fresh_own_card()
     {
-        var stale = new CardBase { guid = "me", name = "old" };
+        var stale = Cards.Of("me", "old");
         _f.Do(() => _f.Center.GetEvent<EProfilePopupUI>(1)!.Emit(stale));
         var (_, arg) = Assert.Single(_f.Opened);
         var card = Assert.IsType<CardBase>(arg);
         Assert.NotSame(stale, card);
-        Assert.Equal("me", card.guid);
-        Assert.Equal(CardType.Personal, card.cardType);
+        Assert.Equal("me", card.mainchar.guid);
+        Assert.Equal(CardType.Personal, (CardType)card.type);
     }
 
     [Fact]

@@ -191,6 +191,17 @@ public sealed class EventFixture : IDisposable
 
     public int LoadingShows => ProbeUI.Shown.Count(s => s.Screen == "PreloadingUI");
 
+    /// <summary>Cards the server answers every query of cards by guid with while the fixture settles (the card service keeps the rows it asked for).</summary>
+    public CardBase[]? AnsweredCards { get; set; }
+
+    /// <summary>Answers the query of cards by guid that waits now with these rows, then settles.</summary>
+    public void AnswerCards(params CardBase[] cards)
+    {
+        var waiting = ProtocolAPI.queryRolesHandler ?? throw new InvalidOperationException("no card query waits");
+        Frame.Harness.Loop.RunOnMainThread(() => waiting([.. cards]));
+        Settle();
+    }
+
     /// <summary>Runs an emission on the main thread, then frames until the loads it started have settled.</summary>
     public void Do(Action emit)
     {
@@ -207,6 +218,7 @@ public sealed class EventFixture : IDisposable
         long quietSince = 0;
         while (watch.Elapsed.TotalSeconds < 10)
         {
+            if (AnsweredCards is { } cards && ProtocolAPI.queryRolesHandler is { } waiting) Frame.Harness.Loop.RunOnMainThread(() => waiting([.. cards]));
             Frame.Harness.RunFrame();
             int now = LogCapture.Entries.Count;
             if (now != lines)

@@ -1,3 +1,4 @@
+using Client.Tests.Social;
 using Client.Core;
 using FamilySystem;
 using ForgeSystem;
@@ -16,7 +17,7 @@ public sealed class EventTableTests : IDisposable
     /// <summary>What one id does: the screen and argument it opens (none for an action), the loading screen, the fields its release leaves alone.</summary>
     private sealed record Case(Action<EventFixture, EventCenter>? Emit, string? Screen = null, object? Arg = null, bool Loading = false, string[]? Kept = null, Action<EventFixture>? Setup = null, Action<EventFixture>? Check = null);
 
-    private static readonly CardBase OtherCard = new() { guid = "p2", name = "other" };
+    private static readonly CardBase OtherCard = Cards.Of("p2", "other");
     private static readonly FamilyBase AFamily = new() { guid = "f1" };
     private static readonly ItemBase AnItem = new();
     private static readonly PacketData ABag = new();
@@ -101,7 +102,7 @@ public sealed class EventTableTests : IDisposable
         [33] = Plain(33, "FamilyCreateUI", null, false),
         [34] = Plain(34, "StoreUI", typeof(GeneralStore), false),
         [35] = new((f, c) => c.GetEvent<ESmallCard>(35)!.Emit("p2"), "SmallCardUI", new object?[] { OtherCard, SmallCardFunctionType.Normal }, false,
-            ["e_update", "e_smallCardFunctionType", "e_cardBase"], f => f.Core.playerData.cardData.cardQuery = g => Task.FromResult<CardBase?>(g == "p2" ? OtherCard : null)),
+            ["e_update", "e_smallCardFunctionType", "e_cardBase"], f => f.AnsweredCards = [OtherCard]),
         [36] = Plain(36, "MailUI", null, false),
         [37] = Plain(37, "PersonalFamilyCardUI", new object?[] { AFamily, false }, true, InFamily),
         [38] = Plain(38, "FamilyLevelUpOptionUI", null, true),
@@ -144,7 +145,7 @@ public sealed class EventTableTests : IDisposable
         [81] = Plain(81, "StoreUI", typeof(BaghdadStore), false),
         [83] = Plain(83, "StoreUI", typeof(MagicLampGenieStore), false),
         [99] = new((f, c) => c.GetEvent<EXmasGift>(99)!.Emit("p2", "msg", "IT1", 2, 3), "XmasGiftUI", new object?[] { OtherCard, "msg", "IT1", 2, 3 }, false,
-            ["e_message", "e_itemId", "e_itemAmount", "e_giveupCount"], f => f.Core.playerData.cardData.cardQuery = g => Task.FromResult<CardBase?>(g == "p2" ? OtherCard : null)),
+            ["e_message", "e_itemId", "e_itemAmount", "e_giveupCount"], f => f.AnsweredCards = [OtherCard]),
     };
 
     public static TheoryData<int> Ids()

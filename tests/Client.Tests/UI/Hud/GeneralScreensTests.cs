@@ -62,7 +62,7 @@ public sealed class GeneralScreensTests : IAsyncLifetime
     {
         _f.Core.playerData.mainData.mobi = 120;
         _f.Core.playerData.mainData.bonus = 20;
-        string guid = _f.Core.playerData.cardData.MainCharCard.guid;
+        string guid = _f.Core.playerData.cardData.MainCharCard.mainchar.guid!;
         Assert.False(string.IsNullOrEmpty(guid));
         using var ui = UISystem.Attach(_f.State.Events.Frame.Harness.Loop);
         var screen = OpenSettings();

@@ -63,7 +63,7 @@ public sealed partial class WidgetWindowTests
     }
 
     private static CardBase Member(string guid, string name, int career, int lv) =>
-        new() { guid = guid, name = name, mainchar = new MainChar { guid = guid, name = name, career = career, lv = lv }, picture = "PC01_0112", frame = "FR01_01" };
+        new() { mainchar = new MainChar { guid = guid, name = name, career = career, lv = lv }, picture = "PC01_0112", frame = "FR01_01" };
 
     private static string Code(string code) => StringTool.GetStrByCode(code);
 

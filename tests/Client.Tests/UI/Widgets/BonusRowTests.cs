@@ -1,3 +1,4 @@
+using Client.Tests.Social;
 using System.Reflection;
 using Client.Tests.Net.Support;
 using Client.UI;
@@ -19,8 +20,7 @@ public sealed class BonusRowTests : IDisposable
     {
         NetTestState.Reset();
         Network.SetInstance(new Network());
-        WidgetRig.Core.playerData.cardData.mainCharFamilyMember = new FamilyMemberData();
-        WidgetRig.Core.playerData.familyData.myFamily = new FamilyBase { guid = "F1", revenue = 500 };
+        _member = Cards.InOwnFamily(WidgetRig.Core.playerData, new FamilyBase { guid = "F1", revenue = 500 }, new FamilyMemberData());
     }
 
     public void Dispose()
@@ -38,7 +38,9 @@ public sealed class BonusRowTests : IDisposable
         return bonus;
     }
 
-    private static int Rank { set => WidgetRig.Core.playerData.cardData.mainCharFamilyMember!.rank = value; }
+    private readonly FamilyMemberData _member;
+
+    private int Rank { set => _member.rank = value; }
 
     private static string Code(string code) => StringTool.GetStrByCode(code);
 

@@ -37,7 +37,7 @@ public sealed class PlayerRowWindowTests(ITestOutputHelper output)
 
     private static CardBase Card(string guid, double days, bool online, string? name = null) => new()
     {
-        guid = guid, in_time = Ago(days), leave_time = online ? Ago(days) - 10 : Ago(days) + 10,
+        in_time = Ago(days), leave_time = online ? Ago(days) - 10 : Ago(days) + 10,
         picture = "PC01_00", frame = "FR01_00",
         mainchar = new MainChar { guid = guid, name = name ?? guid, lv = 30, power = 4321, career = 1, prom = 1 },
         familyMember = new FamilyMemberData(),
@@ -130,7 +130,7 @@ public sealed class PlayerRowWindowTests(ITestOutputHelper output)
                     };
                     Assert.NotNull(filled);
                     if (!shownBy.TryGetValue(pref, out var kinds)) shownBy[pref] = kinds = [];
-                    kinds.Add(kind + ":" + card.guid);
+                    kinds.Add(kind + ":" + card.mainchar.guid);
                 },
             }));
         }
@@ -194,7 +194,7 @@ public sealed class PlayerRowWindowTests(ITestOutputHelper output)
             .Where(c => c.friendListPref!.search!.ActiveInHierarchy && c.friendListPref.search.Find("Container/apply/Group")!.GetComponent<RectTransform>()!.WorldRect.Y > r.Y)
             .OrderBy(c => c.Row!.Index).FirstOrDefault();
         Assert.NotNull(reused);
-        var searched = rows[reused!.Row!.Index].Card.guid;
+        var searched = rows[reused!.Row!.Index].Card.mainchar.guid;
         long popupsBefore = PopupsSince.Mark(popups);
         int sentBefore = Community().Count;
         WidgetWindowTests.Tap(f, backend, ui, reused.friendListPref!.search!.Find("Container/apply/Group")!);

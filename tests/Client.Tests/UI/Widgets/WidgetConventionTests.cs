@@ -1,3 +1,4 @@
+using Client.Tests.Social;
 using System.Text;
 using Client.Tests.UI.Icons;
 using Engine.Assets;
@@ -118,7 +119,7 @@ public sealed class WidgetConventionTests : IDisposable
     public void Two_fills_in_a_row_leave_only_the_second_look()
     {
         var row = _rig.Clone<BonusPref>(BonusPref.BundleName, BonusPref.AssetName, _rig.Host());
-        WidgetRig.Core.playerData.cardData.mainCharFamilyMember = new FamilySystem.FamilyMemberData { rank = 2 };
+        Cards.InOwnFamily(WidgetRig.Core.playerData, WidgetRig.Core.playerData.familyData.myFamily ?? new FamilySystem.FamilyBase { guid = "F1" }, new FamilySystem.FamilyMemberData { rank = 2 });
         row.GetBonus("IT00001", "desc", "01:00");
         row.GetFamilyBonus(new FamilyBonus { bonusId = "FB01" });
         Assert.Equal(["~Node@FamilyBonus"], row.Node.Children.Where(c => c.ActiveSelf).Select(c => c.Name));

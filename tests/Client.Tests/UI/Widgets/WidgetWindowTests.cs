@@ -1,3 +1,4 @@
+using Client.Tests.Social;
 using System.Numerics;
 using System.Text;
 using Client.Tests.Map.Support;
@@ -242,8 +243,7 @@ public sealed partial class WidgetWindowTests(ITestOutputHelper output)
         var f = road.Map;
         var clock = new Engine.Time.ManualClock();
         var core = WidgetRig.Core;
-        core.playerData.cardData.mainCharFamilyMember = new FamilyMemberData { rank = 2 };
-        core.playerData.familyData.myFamily = new FamilyBase { guid = "F1", revenue = 100 };
+        var member = Cards.InOwnFamily(core.playerData, new FamilyBase { guid = "F1", revenue = 100 }, new FamilyMemberData { rank = 2 });
 
         // a board over the map with three rows
         var board = f.Harness.CreateNode("BonusBoard");
@@ -295,7 +295,7 @@ public sealed partial class WidgetWindowTests(ITestOutputHelper output)
         Assert.Equal([StringTool.GetStrByCode("410334")], core.cfManager.popupTexts.Skip(popups).ToList());
 
         // a deputy sees the price of a bonus that is not running; too little funds, then enough
-        core.playerData.cardData.mainCharFamilyMember.rank = 3;
+        member.rank = 3;
         idle = Fill(2, Bonus("FB03", 0, false));
         f.Frames(3);
         await Shot(f, "widgets-family-bonus-rank-3", output);

@@ -202,7 +202,7 @@ public static partial class ProtocolAPI
             {
                 string guid = row[1]!.Value<string>() ?? "";
                 var card = family.FindFamilyMemberByGuid(guid);
-                if (card is not null) CardBase.ParsingMyFamilyCard(card, row);
+                if (card is not null) card.ParsingMyFamilyCard(row);
             }
         }
         screen?.UpdateMember();

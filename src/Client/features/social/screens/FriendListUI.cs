@@ -1,0 +1,174 @@
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// The friend list popup: the player's friends and black list on two tabs, counted against their
+/// maxima ("VA00023", "VA00024"), and the way to the friend management screen. The lists are
+/// fetched afresh on every show, tab switch and community notice; of two rebuilds of the list the
+/// newer wins, and an older one that resumes later stops without touching the list or the overlay.
+/// </summary>
+public class FriendListUI : UIBase
+{
+    public const int CellPoolSize = 7;
+
+    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
+    public int status;
+
+    public CardData? carddata;
+    public HintPref? hintPref;
+    public int maxFriendCount, maxBlackListCount;
+    public Node? characterCountContent;
+    public Toggle? friendListToggle, banListToggle;
+    public RecycleView? listScroll;
+    public ButtonPlus? friendManagementBtn, closeBtn;
+    public NoticeItem? friendManagementNoticeItem;
+    public Label? panelNameText;
+    private Node? _uiTween;
+    private AnimationControl? _friendAnim, _blackListAnim;
+
+    // the newest rebuild of the list; an older one that resumes after it began stops
+    private int _rebuild;
+
+    /// <summary>The cards the list shows now, in row order.</summary>
+    public List<CardBase> Shown { get; } = [];
+
+    public override void InitOnceComponents() => _ = _InitFriendListUIComponent();
+
+    private async Task _InitFriendListUIComponent()
+    {
+        status = 0;
+        carddata = CoreSystem.GetInstance().playerData.cardData;
+        maxFriendCount = DataTable.Int("args", "VA00023", "ARGS_VALUE");
+        maxBlackListCount = DataTable.Int("args", "VA00024", "ARGS_VALUE");
+        var middle = _uiTween = this.BoundNode("Middle");
+        hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("260042"), middle?.Find("empty"));
+        characterCountContent = middle?.Find("content/count");
+        friendListToggle = this.BoundNode("Friend")?.GetComponent<Toggle>();
+        banListToggle = this.BoundNode("BlackList")?.GetComponent<Toggle>();
+        listScroll = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
+        friendManagementBtn = SocialKit.Button(middle?.Find("content/managementBtn/Group"));
+        closeBtn = SocialKit.Button(middle?.Find("close"));
+        friendManagementNoticeItem = middle?.Find("content/managementBtn/noticeItem")?.GetComponent<NoticeItem>();
+        panelNameText = middle?.Find("name/text")?.GetComponent<Label>();
+
+        SocialKit.Write(middle, "content/managementBtn/Group/Text", "410020");
+        panelNameText?.TMPNormal(StringTool.GetStrByCode("250011"), SocialKit.White);
+        SocialKit.Write(friendListToggle?.Node, "Text", "250011");
+        SocialKit.Write(banListToggle?.Node, "Text", "250010");
+
+        PopupKit.SetActive(friendManagementBtn, true);
+        friendManagementNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeFriendApply));
+        PopupKit.SetActive(hintPref?.Node, false);
+        status = 1;
+        _friendAnim = friendListToggle?.GetComponent<AnimationControl>();
+        _blackListAnim = banListToggle?.GetComponent<AnimationControl>();
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await _NextFrame();
+        friendListToggle.On(isOn =>
+        {
+            if (!isOn) return;
+            _ = _SetFriendList();
+            _friendAnim?.Play(AnimName.Start, null);
+        });
+        banListToggle.On(isOn =>
+        {
+            if (!isOn) return;
+            _ = _SetBlackList();
+            _blackListAnim?.Play(AnimName.Start, null);
+        });
+        friendManagementBtn.On(() => _ = HudKit.ShowAsync(UIProperty.FriendManagementUI, null, loading: false), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        closeBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        await SocialKit.InitList(listScroll, CellPoolSize);
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI();
+    }
+
+    private async Task _ShowUI()
+    {
+        while (status < 3) await _NextFrame();
+        NoticeManager.Notify(NoticeConditionRegister.NoticeFriendApply);
+        if (friendListToggle?.IsOn == true) _ = _SetFriendList();
+        else if (friendListToggle is not null) friendListToggle.IsOn = true;
+        if (banListToggle is not null) banListToggle.IsOn = false;
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, true, animEndCb);
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, false, animEndCb);
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status <= 2 || funcId != CCommunity.funcId) return;
+        if (banListToggle?.IsOn == true) _ = _SetBlackList();
+        else _ = _SetFriendList();
+        NoticeManager.Notify(NoticeConditionRegister.NoticeFriendApply);
+    }
+
+    public override void OnClose() => status = 2;
+
+    public override void OnRelease() => friendManagementNoticeItem?.DeregisterNotice();
+
+    private Task _SetFriendList() => _SetList(() => carddata!.FriendCards(), maxFriendCount, (pref, card) => pref.GetFriendList(card, SocialKit.SmallCard(card)));
+
+    private Task _SetBlackList() => _SetList(() => carddata!.BanCards(), maxBlackListCount, (pref, card) => pref.GetBanList(card, SocialKit.SmallCard(card)));
+
+    private async Task _SetList(Func<Task<List<CardBase>>> fetch, int max, Func<FriendListPref, CardBase, Node?> fill)
+    {
+        if (carddata is null || listScroll is null) return;
+        int mine = ++_rebuild;
+        SocialKit.ShowLoading();
+        PopupKit.SetActive(hintPref?.Node, false);
+        await _Delay(500);
+        var cards = await fetch();
+        await _NextFrame();
+        if (mine != _rebuild) return;
+        listScroll.Clear();
+        Shown.Clear();
+        _CheckListEmpty(cards.Count);
+        _ChangeCountText(cards.Count, max);
+        foreach (var card in cards)
+        {
+            Shown.Add(card);
+            listScroll.Add(new RecycleRow(SocialKit.RowSize, new FriendCellData { action = cell => { if (cell.friendListPref is { } pref) fill(pref, card); } }));
+        }
+        await listScroll.Refresh();
+        if (mine != _rebuild) return;
+        SocialKit.CloseLoading();
+    }
+
+    private bool _CheckListEmpty(int length)
+    {
+        bool empty = length < 1;
+        PopupKit.SetActive(hintPref?.Node, empty);
+        return empty;
+    }
+
+    private void _ChangeCountText(int curCount, int max) => SocialKit.CountLine(characterCountContent, curCount, max);
+
+    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}

@@ -1,0 +1,407 @@
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+
+/// <summary>
+/// Friend applications: those received (accept or reject, one or all), those sent (withdraw one or
+/// all), recommended players (apply to one or all; asked of the server at most every 10 s) and a
+/// search by id or name; with the player's own id and a button that copies it. Every change is a
+/// community request; the lists are rebuilt when the server's notice comes. Of two rebuilds of the
+/// list the newer wins: an older one that resumes later stops without touching the list or the overlay.
+/// </summary>
+public class FriendManagementUI : UIBase
+{
+    public const int CellPoolSize = 7;
+    public const float RecommendThrottleSeconds = 10f;
+    public const string MaxText = "/99";
+
+    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
+    public int status;
+
+    public CardData? carddata;
+    public HintPref? listEmpty, searchEmpty;
+    public List<CardBase> recommendList = [];
+    public Node? middleContent, searchResult, friendApplyBtns, friendSendBtns, friendRecommandBtns, characterCountContent, searchContent;
+    public RealTimer? refreshTimer;
+    public Toggle? applyToggle, sendToggle, recommendToggle, searchToggle;
+    public NoticeItem? applyTogNoticeItem;
+    public RecycleView? listScroll;
+    public Image? panelImg, recommendRefreshBtnAnimImg;
+    public InputField? searchIdInput;
+    public ButtonPlus? refreshRecommendListBtn, copyIdBtn, searchBtn, closeBtn;
+    public Label? panelNameText, myIdTitleText, myIdText, searchIdTitleText;
+    private AnimationControl? _applyAnim, _sendAnim, _reccommandAnim, _searchAnim;
+    private ButtonPlus? _rejectAllBtn, _acceptAllBtn, _cancelAllBtn, _applyAllBtn;
+
+    private int _rebuild;
+
+    /// <summary>The cards the list shows now, in row order.</summary>
+    public List<CardBase> Shown { get; } = [];
+
+    /// <summary>The card shown as the search result, if any.</summary>
+    public CardBase? SearchedCard { get; private set; }
+
+    public override void InitOnceComponents() => _ = _InitFriendMUIComponent();
+
+    private async Task _InitFriendMUIComponent()
+    {
+        status = 0;
+        refreshTimer = new RealTimer();
+        carddata = CoreSystem.GetInstance().playerData.cardData;
+        recommendList = [];
+        var middle = middleContent = this.BoundNode("Middle");
+        searchContent = this.BoundNode("SearchContent");
+        listEmpty = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("260042"), middle?.Find("empty"));
+        searchEmpty = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("250033"), searchContent?.Find("result/empty"));
+
+        panelNameText = middle?.Find("name/text")?.GetComponent<Label>();
+        panelNameText?.TMPNormal(StringTool.GetStrByCode("250013"), SocialKit.White);
+        closeBtn = SocialKit.Button(middle?.Find("close"));
+        panelImg = middle?.Find("content")?.GetComponent<Image>();
+        characterCountContent = middle?.Find("content/count");
+        refreshRecommendListBtn = SocialKit.Button(middle?.Find("content/refresh/Group"));
+        recommendRefreshBtnAnimImg = middle?.Find("content/refresh/Group/animing")?.GetComponent<Image>();
+        friendApplyBtns = middle?.Find("content/buttons/friendApply");
+        friendSendBtns = middle?.Find("content/buttons/friendSend");
+        friendRecommandBtns = middle?.Find("content/buttons/friendRecommand");
+        _rejectAllBtn = SocialKit.Button(friendApplyBtns?.Find("removeAllBtn/Group"));
+        _acceptAllBtn = SocialKit.Button(friendApplyBtns?.Find("acceptAllBtn/Group"));
+        _cancelAllBtn = SocialKit.Button(friendSendBtns?.Find("removeAllBtn/Group"));
+        _applyAllBtn = SocialKit.Button(friendRecommandBtns?.Find("applyAllBtn/Group"));
+
+        applyToggle = this.BoundNode("Apply")?.GetComponent<Toggle>();
+        sendToggle = this.BoundNode("Send")?.GetComponent<Toggle>();
+        recommendToggle = this.BoundNode("Reccommand")?.GetComponent<Toggle>();
+        searchToggle = this.BoundNode("Search")?.GetComponent<Toggle>();
+        applyTogNoticeItem = applyToggle?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
+        listScroll = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
+
+        myIdTitleText = searchContent?.Find("MyID_title/text")?.GetComponent<Label>();
+        myIdText = searchContent?.Find("MyID_desc/text")?.GetComponent<Label>();
+        copyIdBtn = SocialKit.Button(searchContent?.Find("copy/Group"));
+        searchIdTitleText = searchContent?.Find("SearchID_title/text")?.GetComponent<Label>();
+        searchIdInput = searchContent?.Find("SearchID_desc")?.GetComponent<InputField>();
+        searchBtn = SocialKit.Button(searchContent?.Find("search/Group"));
+        searchResult = searchContent?.Find("result/search");
+
+        foreach (var (toggle, code) in new[] { (applyToggle, "250025"), (sendToggle, "250018"), (recommendToggle, "250019"), (searchToggle, "250041") })
+            SocialKit.Write(toggle?.Node, "Text", code);
+        if (myIdTitleText is not null) myIdTitleText.Text = StringTool.GetStrByCode("250029");
+        if (myIdText is not null) myIdText.Text = carddata.MainCharCard.mainchar.guid ?? "";
+        if (searchIdTitleText is not null) searchIdTitleText.Text = StringTool.GetStrByCode("250031");
+        if (searchIdInput?.Placeholder is Label placeholder) placeholder.Text = StringTool.GetStrByCode("250032");
+        SocialKit.Write(searchContent, "search/Group/Text", "410006");
+        SocialKit.Write(searchContent, "copy/Group/Text", "735002");
+        SocialKit.Write(friendApplyBtns, "removeAllBtn/Group/Text", "250020");
+        SocialKit.Write(friendApplyBtns, "acceptAllBtn/Group/Text", "250038");
+        SocialKit.Write(friendSendBtns, "removeAllBtn/Group/Text", "250026");
+        SocialKit.Write(friendRecommandBtns, "applyAllBtn/Group/Text", "240079");
+        applyTogNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeFriendApply));
+        middle?.SetActive(false);
+        status = 1;
+        _applyAnim = applyToggle?.GetComponent<AnimationControl>();
+        _sendAnim = sendToggle?.GetComponent<AnimationControl>();
+        _reccommandAnim = recommendToggle?.GetComponent<AnimationControl>();
+        _searchAnim = searchToggle?.GetComponent<AnimationControl>();
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await _NextFrame();
+        void Tab(Toggle? toggle, Action page, AnimationControl? anim) => toggle.On(isOn =>
+        {
+            if (!isOn) return;
+            page();
+            anim?.Play(AnimName.Start, null);
+        });
+        Tab(applyToggle, _ApplyUpdate, _applyAnim);
+        Tab(sendToggle, _SendUpdate, _sendAnim);
+        Tab(recommendToggle, _RecoUpdate, _reccommandAnim);
+        Tab(searchToggle, _SearchUpdate, _searchAnim);
+        closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
+        copyIdBtn.On(_CopyId, ButtonClickSoundType.Common);
+        searchBtn.On(_Search, ButtonClickSoundType.Confirm);
+        refreshRecommendListBtn.On(RefreshRecoList, ButtonClickSoundType.Common);
+        _rejectAllBtn.On(() => _ = _Bulk(() => carddata!.ReceiveApplyCards(), "250023", g => carddata!.SRejectFreidnApply(g)), ButtonClickSoundType.Common);
+        _acceptAllBtn.On(() => _ = _Bulk(() => carddata!.ReceiveApplyCards(), "410363", g => carddata!.SAcceptFriendApply(g)), ButtonClickSoundType.Confirm);
+        _cancelAllBtn.On(() => _ = _Bulk(() => carddata!.FriendSendCards(), "250027", g => carddata!.SCancelFriendApply(g)), ButtonClickSoundType.Common);
+        _applyAllBtn.On(() => _ = _Bulk(() => carddata!.RecommendCards(), "410364", g => carddata!.SSendFriendApply(g)), ButtonClickSoundType.Confirm);
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        await SocialKit.InitList(listScroll, CellPoolSize);
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI();
+    }
+
+    private async Task _ShowUI()
+    {
+        while (status < 3) await _NextFrame();
+        middleContent?.SetActive(true);
+        if (applyToggle?.IsOn == true) _ApplyUpdate();
+        if (applyToggle is not null) applyToggle.IsOn = true;
+        foreach (var other in new[] { sendToggle, recommendToggle, searchToggle })
+            if (other is not null) other.IsOn = false;
+        NoticeManager.Notify(NoticeConditionRegister.NoticeFriendApply);
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(middleContent, true, animEndCb);
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(middleContent, false, animEndCb);
+
+    /// <summary>The refresh button is live once the throttle ran out; its picture shrinks with the time left.</summary>
+    public override void OnUpdate(float dt)
+    {
+        if (status < 3 || refreshTimer is null) return;
+        bool ready = refreshTimer.IsTimerTimeout();
+        if (refreshRecommendListBtn is not null) refreshRecommendListBtn.Interactable = ready;
+        PopupKit.SetActive(recommendRefreshBtnAnimImg, !ready);
+        if (!ready && recommendRefreshBtnAnimImg is not null) recommendRefreshBtnAnimImg.FillAmount = refreshTimer.TimerCountdown() / RecommendThrottleSeconds;
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status < 3 || funcId != CCommunity.funcId) return;
+        if (sendToggle?.IsOn == true) SetSendList();
+        if (applyToggle?.IsOn == true) SetApplyList();
+        NoticeManager.Notify(NoticeConditionRegister.NoticeFriendApply);
+    }
+
+    public override void OnClose()
+    {
+        status = 2;
+        middleContent?.SetActive(false);
+    }
+
+    public override void OnRelease() => applyTogNoticeItem?.DeregisterNotice();
+
+    private void _CloseAllContent()
+    {
+        PopupKit.SetActive(listScroll, false);
+        PopupKit.SetActive(searchContent, false);
+        PopupKit.SetActive(friendApplyBtns, false);
+        PopupKit.SetActive(friendSendBtns, false);
+        PopupKit.SetActive(friendRecommandBtns, false);
+    }
+
+    private void _Page(bool panel, bool refresh, bool count, Node? buttons)
+    {
+        _CloseAllContent();
+        if (panelImg is not null) panelImg.Enabled = panel;
+        PopupKit.SetActive(refreshRecommendListBtn?.Node.Parent, refresh);
+        PopupKit.SetActive(characterCountContent, count);
+        PopupKit.SetActive(buttons, true);
+        PopupKit.SetActive(listScroll, buttons is not null);
+    }
+
+    private void _ApplyUpdate()
+    {
+        _Page(true, false, true, friendApplyBtns);
+        SetApplyList();
+    }
+
+    private void _SendUpdate()
+    {
+        _Page(true, false, true, friendSendBtns);
+        SetSendList();
+    }
+
+    private void _RecoUpdate()
+    {
+        _Page(true, true, false, friendRecommandBtns);
+        _CheckListEmpty(recommendList.Count);
+        RefreshRecoList();
+    }
+
+    private void _SearchUpdate()
+    {
+        _rebuild++; // a list rebuild under way no longer owns the list
+        _Page(false, false, false, null);
+        PopupKit.SetActive(searchContent, true);
+        PopupKit.SetActive(searchEmpty?.Node, true);
+        PopupKit.DestroyChildren(searchResult);
+        SearchedCard = null;
+        if (searchIdInput is not null) searchIdInput.Text = "";
+        PopupKit.SetActive(listEmpty?.Node, false);
+    }
+
+    private bool _CheckListEmpty(int length)
+    {
+        bool empty = length < 1;
+        PopupKit.SetActive(listEmpty?.Node, empty);
+        return empty;
+    }
+
+    private void _ChangeCountText(int curCount)
+    {
+        SocialKit.CountLine(characterCountContent, curCount, 0);
+        SocialKit.WritePlain(characterCountContent, "max", MaxText, SocialKit.Brown);
+    }
+
+    public void SetApplyList() => _ = _SetList(true);
+
+    public void SetSendList() => _ = _SetList(false);
+
+    private async Task _SetList(bool received)
+    {
+        if (carddata is null || listScroll is null) return;
+        int mine = ++_rebuild;
+        SocialKit.ShowLoading();
+        PopupKit.SetActive(listEmpty?.Node, false);
+        await _Delay(500);
+        var cards = received ? await carddata.ReceiveApplyCards() : await carddata.FriendSendCards();
+        await _NextFrame();
+        if (mine != _rebuild) return;
+        _Fill(cards, received ? (pref, card) => pref.GetApplyList(card, SocialKit.SmallCard(card)) : (pref, card) => pref.GetSendList(card, SocialKit.SmallCard(card)));
+        _CheckListEmpty(cards.Count);
+        _ChangeCountText(cards.Count);
+        await listScroll.Refresh();
+        if (mine != _rebuild) return;
+        if (received && cards.Count == 0)
+        {
+            NoticeTool.SaveNoticeData(CardData.FriendApplyMark, "false");
+            NoticeManager.Notify(NoticeConditionRegister.NoticeFriendApply);
+        }
+        SocialKit.CloseLoading();
+    }
+
+    /// <summary>Asks the server again once the 10 s throttle ran out; before that redraws the cached list.</summary>
+    public void RefreshRecoList()
+    {
+        if (refreshTimer is not null && refreshTimer.IsTimerTimeout())
+        {
+            refreshTimer.Stop();
+            refreshTimer.SetTimer(RecommendThrottleSeconds);
+            refreshTimer.Play();
+            SetRecoList(true);
+        }
+        else
+        {
+            SetRecoList(false);
+        }
+    }
+
+    public void SetRecoList(bool needToWait) => _ = _SetRecoList(needToWait);
+
+    private async Task _SetRecoList(bool needToWait)
+    {
+        if (carddata is null || listScroll is null) return;
+        int mine = ++_rebuild;
+        if (needToWait)
+        {
+            SocialKit.ShowLoading();
+            PopupKit.SetActive(listEmpty?.Node, false);
+            await _Delay(500);
+            recommendList = await carddata.RecommendCards();
+        }
+        await _NextFrame();
+        if (mine != _rebuild) return;
+        _Fill(recommendList, (pref, card) => pref.GetRecoList(card, SocialKit.SmallCard(card)));
+        await listScroll.Refresh();
+        if (mine != _rebuild) return;
+        if (recommendToggle is not null) _CheckListEmpty(recommendList.Count);
+        if (needToWait) SocialKit.CloseLoading();
+    }
+
+    private void _Fill(List<CardBase> cards, Func<FriendListPref, CardBase, Node?> fill)
+    {
+        listScroll!.Clear();
+        Shown.Clear();
+        foreach (var card in cards)
+        {
+            Shown.Add(card);
+            listScroll.Add(new RecycleRow(SocialKit.RowSize, new FriendCellData { action = cell => { if (cell.friendListPref is { } pref) fill(pref, card); } }));
+        }
+    }
+
+    private void _CopyId()
+    {
+        if (UISystem.For(this)?.Clipboard is { } clipboard) clipboard.SetText(myIdText?.Text ?? "");
+    }
+
+    private void _Search()
+    {
+        string text = searchIdInput?.Text ?? "";
+        if (text.IsNullOrZeroEmpty())
+        {
+            HudKit.Popup("250036");
+            return;
+        }
+        if (text == carddata?.MainCharCard.mainchar.guid) return;
+        _ = _SetSearchData(text);
+    }
+
+    private async Task _SetSearchData(string guid)
+    {
+        if (carddata is null) return;
+        Freeze();
+        SocialKit.ShowLoading();
+        PopupKit.SetActive(listEmpty?.Node, false);
+        try
+        {
+            await _Delay(500);
+            var card = await carddata.SearchRole(guid);
+            PopupKit.DestroyChildren(searchResult);
+            SearchedCard = null;
+            if (card is null)
+            {
+                HudKit.Popup("250037");
+                return;
+            }
+            if (card.type == (int)CardType.Friend)
+            {
+                HudKit.Popup("410362");
+                return;
+            }
+            var row = await EPManager.GetInstance().LoadWithClone<FriendListPref>(FriendListPref.BundleName, FriendListPref.AssetName, searchResult, null);
+            if (row is null) return;
+            await row.InitSubPrefs();
+            row.GetSearchList(card, SocialKit.SmallCard(card));
+            SearchedCard = card;
+            PopupKit.SetActive(searchEmpty?.Node, false);
+        }
+        finally
+        {
+            SocialKit.CloseLoading();
+            UnFreeze();
+        }
+    }
+
+    /// <summary>A bulk action on the server's list of this moment: nothing to act on, or a confirmation and then one request for every card.</summary>
+    private async Task _Bulk(Func<Task<List<CardBase>>> fetch, string text, Action<IReadOnlyList<string>> send)
+    {
+        var cards = await fetch();
+        if (cards.Count == 0)
+        {
+            HudKit.Popup("250021");
+            return;
+        }
+        var guids = cards.Select(c => c.mainchar.guid ?? "").ToList();
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)
+            ?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(text), () => send(guids));
+    }
+
+    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}

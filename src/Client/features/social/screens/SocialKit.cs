@@ -1,0 +1,59 @@
+using UtilityTools;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+
+/// <summary>What the friend screens share: the loading overlay, the small card of a row's player, labels, the pop animations.</summary>
+public static class SocialKit
+{
+    public const string White = "#FFFFFF";
+    public const string Brown = "#493421";
+
+    /// <summary>The size of one player row: that of the shared row widget (its template is drawn at 900 by 280).</summary>
+    public static readonly System.Numerics.Vector2 RowSize = new(900, 280);
+
+    /// <summary>Shows the loading overlay without waiting for it.</summary>
+    public static void ShowLoading() => _ = HudKit.ShowAsync(UIProperty.PreloadingUI, null, loading: false);
+
+    public static void CloseLoading() => HudKit.Close(UIProperty.PreloadingUI);
+
+    /// <summary>Readies a screen's player list once: the shared row cell as its template, then its pool of cells.</summary>
+    public static async Task InitList(Engine.UI.Lists.RecycleView? list, int poolSize)
+    {
+        if (list is null || list.IsInitialized) return;
+        list.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, "FriendCell");
+        list.PoolSize = poolSize;
+        await list.Init();
+    }
+
+    /// <summary>Opens the small card of a row's player.</summary>
+    public static Action SmallCard(CardBase card) => () =>
+        EventCenter.GetInstance().GetEvent<ESmallCard>(EventCenter.ESmallCard)?.Emit(card.mainchar.guid, SmallCardFunctionType.Normal);
+
+    /// <summary>Writes a text code into the label at a path under a node.</summary>
+    public static void Write(Node? root, string path, string code, string colour = White) =>
+        root?.Find(path)?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), colour);
+
+    public static void WritePlain(Node? root, string path, string text, string colour = White) =>
+        root?.Find(path)?.GetComponent<Label>()?.TMPNormal(text, colour);
+
+    public static ButtonPlus? Button(Node? node) => node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+
+    public static void Pop(Node? panel, bool show, VemtoFramework.CoreFrame.UIFrame.AnimEndCb done)
+    {
+        if (panel is null) { done(); return; }
+        if (show) PopupKit.ShowSequence(panel, () => done());
+        else PopupKit.HideSequence(panel, () => done());
+    }
+
+    /// <summary>The count line: the title "340023", the count and "/" with the maximum, side by side.</summary>
+    public static void CountLine(Node? line, int count, int max)
+    {
+        Write(line, "title", "340023", Brown);
+        WritePlain(line, "cur", count.ToString(System.Globalization.CultureInfo.InvariantCulture), Brown);
+        WritePlain(line, "max", "/" + max.ToString(System.Globalization.CultureInfo.InvariantCulture), Brown);
+        if (line?.GetComponent<Engine.UI.RectTransform>() is { } rect) Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+    }
+}

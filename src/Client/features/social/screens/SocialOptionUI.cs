@@ -1,0 +1,120 @@
+using UtilityTools;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using NoticeSystem;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+
+/// <summary>
+/// The social hub of the bubble menu: the friends entry opens the friend list, the family entry the
+/// player's own family. Each entry shows its lock while its story group is locked (a locked tap
+/// shows the unlock message and opens nothing) and a red dot when something waits there.
+/// </summary>
+public class SocialOptionUI : UIBase
+{
+    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
+    public int status;
+
+    public ButtonPlus? friendBtn, familyBtn, closeBtn;
+    public NoticeItem? friendNoticeItem, familyNoticeItem;
+    public Engine.UI.Widgets.Label? titleText;
+    private Node? _uiTween, _friendPage, _familyPage;
+
+    public override void InitOnceComponents() => _InitComponents();
+
+    private void _InitComponents()
+    {
+        status = 0;
+        _uiTween = this.BoundNode("Middle");
+        var friend = _friendPage = this.BoundNode("FriendPage");
+        var family = _familyPage = this.BoundNode("FamilyPage");
+        friendBtn = SocialKit.Button(friend);
+        familyBtn = SocialKit.Button(family);
+        closeBtn = SocialKit.Button(this.BoundNode("Close"));
+        friendNoticeItem = friend?.Find("noticeItem")?.GetComponent<NoticeItem>();
+        familyNoticeItem = family?.Find("noticeItem")?.GetComponent<NoticeItem>();
+        titleText = _uiTween?.Find("title/text")?.GetComponent<Engine.UI.Widgets.Label>();
+        titleText?.TMPNormal(StringTool.GetStrByCode("220119"), SocialKit.White);
+        SocialKit.Write(friend, "Text", "735000");
+        SocialKit.Write(family, "Text", "735001");
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await _NextFrame();
+        friendBtn.On(_OpenFriendPage, ButtonClickSoundType.Common);
+        familyBtn.On(_OpenFamilyPage, ButtonClickSoundType.Common);
+        closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
+        friendNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeFriendApply, true));
+        familyNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 1));
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI();
+    }
+
+    private async Task _ShowUI()
+    {
+        while (status < 3) await _NextFrame();
+        _RefreshUnlockDisplay();
+        NoticeManager.Notify(NoticeConditionRegister.NoticeFriendApply);
+        NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyApply);
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, true, animEndCb);
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, false, animEndCb);
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == CFamily.funcId)
+        {
+            NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyApply);
+            _RefreshUnlockDisplay();
+        }
+        else if (funcId == CCommunity.funcId)
+        {
+            NoticeManager.Notify(NoticeConditionRegister.NoticeFriendApply);
+            _RefreshUnlockDisplay();
+        }
+    }
+
+    public override void OnClose() => status = 2;
+
+    /// <summary>Each entry's lock shows while its group's record says locked; a group without a record leaves its lock as it is.</summary>
+    private void _RefreshUnlockDisplay()
+    {
+        var unlock = CoreSystem.GetInstance().playerData.unlockData;
+        foreach (var (entry, group) in new[] { (_friendPage, UnlockData.UnlockFuncID.Community), (_familyPage, UnlockData.UnlockFuncID.Family) })
+            if (unlock.GetUnlockInfoByQuestGroupId(group) is { } info)
+                PopupKit.SetActive(entry?.Find("lock"), !info.IsUnlock());
+    }
+
+    private void _OpenFriendPage()
+    {
+        if (HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.Community)) return;
+        _ = HudKit.ShowAsync(UIProperty.FriendListUI, null, loading: true);
+    }
+
+    private void _OpenFamilyPage()
+    {
+        if (HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.Family)) return;
+        EventCenter.GetInstance().GetEvent<EFamilyOverview>(EventCenter.EFamilyOverview)?.Emit();
+    }
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}

@@ -1,0 +1,188 @@
+using Client.App.Control;
+using Client.Core;
+using EndToEnd.Tests;
+using Engine.UI.Widgets;
+using GameServers.Modules;
+using GameServers.Testing;
+using Newtonsoft.Json.Linq;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace WorldWindow.Tests;
+
+/// <summary>
+/// The friends road in the window, from the map: the bubble menu's community entry, the social
+/// hub, the friend list with the black list, and the friend management screen, where an
+/// application from another player over the wire is accepted.
+/// </summary>
+public sealed class SocialWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("social-window-").FullName;
+
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    [WindowFact]
+    public async Task From_the_bubble_menu_to_the_friend_list_and_the_management_screen_the_lists_follow_the_server()
+    {
+        string appDir = LocalPlay.Program.ClientAppDir;
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
+        var world = servers.Road.World;
+
+        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
+        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        void Run(params object[] command) => GuestRoad.Run(channel, command);
+        foreach (var step in GuestRoad.Commands("Ann")) Run(step);
+        string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        var player = CoreSystem.GetInstance().playerData;
+        // the story is past the friends' and the family's groups
+        player.questData.story = [new QuestItem { groupId = "QG01021", state = 0 }];
+
+        // the bubble menu's community entry opens the hub
+        Run("tap", "MainBottomUI/_Node@Menu/btn");
+        Run("wait", "BubbleMenuUI", 10);
+        Run("tap", "BubbleMenuUI/_Node@Community/btn");
+        Run("wait", "SocialOptionUI", 10);
+        road.RunFor(0.8);
+        Assert.False(ClientDriver.FindByPath("SocialOptionUI/_Node@FriendPage/lock") is { ActiveInHierarchy: true }, "the friends entry shows its lock");
+        road.Shot("social-01-hub");
+
+        // with the friends' group locked again, a community notice shows the lock and a tap shows the unlock message, opening nothing
+        player.questData.story = [new QuestItem { groupId = "QG01011", state = 0 }];
+        world.Control.Send(ann, GameServers.Protocol.ClientMessages.Frame("CCommunity", 5, "x"));
+        road.RunUntil(() => ClientDriver.FindByPath("SocialOptionUI/_Node@FriendPage/lock") is { ActiveInHierarchy: true }, 10, "the friends entry's lock");
+        Run("tap", "SocialOptionUI/_Node@FriendPage");
+        Run("wait", "ConfirmMessageUI", 10);
+        road.RunFor(0.5);
+        string course = UtilityTools.StringTool.GetStrByCode("720043");
+        Assert.Contains(course, Text("ConfirmMessageUI/_Node@Desc"));
+        Assert.False(HudKit.Showing(UIProperty.FriendListUI));
+        road.Shot("social-01b-locked");
+        HudKit.Close(UIProperty.ConfirmMessageUI);
+        Run("waitgone", "ConfirmMessageUI", 10);
+        player.questData.story = [new QuestItem { groupId = "QG01021", state = 0 }];
+        world.Control.Send(ann, GameServers.Protocol.ClientMessages.Frame("CCommunity", 5, "x"));
+        road.RunUntil(() => ClientDriver.FindByPath("SocialOptionUI/_Node@FriendPage/lock") is not { ActiveInHierarchy: true }, 10, "the friends entry unlocked");
+
+        // the friend list: the server's friends, online first, counted against "VA00023"
+        Run("tap", "SocialOptionUI/_Node@FriendPage");
+        Run("wait", "FriendListUI", 10);
+        var list = road.Screen<FriendListUI>(UIProperty.FriendListUI)!;
+        road.RunUntil(() => list.Shown.Count == SocialModule.SeedFriends.Length && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the friend rows");
+        Assert.True(HudKit.Showing(UIProperty.SocialOptionUI), "the hub stays open under the friend list");
+        Assert.Equal(["SP0001", "SP0003", "SP0002"], list.Shown.Select(c => c.mainchar.guid)); // online 32, online 18, offline 57
+        Assert.Equal("3", Text("FriendListUI/_Node@Middle/content/count/cur"));
+        Assert.Equal("/" + list.maxFriendCount, Text("FriendListUI/_Node@Middle/content/count/max"));
+        road.RunFor(0.5);
+        road.Shot("social-02-friend-list");
+
+        // three rebuilds overlap (black list, friends, black list): the newest wins, the older ones stop without touching the list
+        var rowsSeen = new List<string>();
+        list.banListToggle!.IsOn = true;
+        list.friendListToggle!.IsOn = true;
+        list.banListToggle.IsOn = true;
+        var until = DateTime.UtcNow.AddSeconds(4);
+        while (DateTime.UtcNow < until)
+        {
+            road.RunFor(0.05);
+            rowsSeen.Add(string.Join(",", list.Shown.Select(c => c.mainchar.guid)));
+        }
+        Assert.Equal(["SP0001,SP0003,SP0002", "SP0004"], rowsSeen.Distinct());
+        Assert.False(HudKit.Showing(UIProperty.PreloadingUI));
+
+        // the black list: removing sends 7; the row goes only with the server's reply
+        var hold = world.Control.HoldAnswer("SCommunity", ann);
+        Run("tap", "FriendListUI/_Node@BlackList");
+        road.RunUntil(() => list.Shown.Count == 1 && list.Shown[0].mainchar.guid == "SP0004" && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the black-list row");
+        road.Shot("social-03-black-list");
+        road.Driver.Tap(_RowButton(list.listScroll!, 0, p => p.ban, "Container/remove/Group"), 2);
+        road.RunUntil(() => world.Control.Requests(ann).Any(r => r.Name == "SCommunity" && r.Int("s_cmd") == 7), 10, "the request to lift the black listing");
+        var lift = world.Control.Requests(ann).Last(r => r.Name == "SCommunity");
+        Assert.Equal("[\"SP0004\"]", lift.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
+        road.RunFor(1.0);
+        Assert.Equal(["SP0004"], list.Shown.Select(c => c.mainchar.guid)); // no reply yet: the row stays
+        hold.Release();
+        road.RunUntil(() => list.Shown.Count == 0 && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the black list after the reply");
+        Assert.Empty(player.cardData.BlackList);
+
+        // another player applies to Ann over the wire: the management dot lights
+        WirePlayer? bob = null;
+        road.Outside(async () => bob = await WirePlayer.EnterAsync(servers.Road.Login.Url, "guest-bob-social", "Bob"));
+        road.Outside(async () => await bob!.Game.SendAsync("SCommunity", 1, new JArray(ann).ToString()));
+        road.RunUntil(() => UtilityTools.NoticeTool.GetNoticeData(CardData.FriendApplyMark) == "true", 10, "the application's mark");
+        road.RunUntil(() => list.friendManagementNoticeItem!.Node.ActiveSelf, 10, "the management button's red dot");
+
+        // the management screen: the application among the received ones; accepting sends 4 and the row leaves with the reply
+        // the notice refreshes the list under the loading overlay, which takes the taps while it shows
+        road.RunUntil(() => HudKit.Showing(UIProperty.PreloadingUI), 10, "the refresh after the notice");
+        road.RunUntil(() => !HudKit.Showing(UIProperty.PreloadingUI), 10, "the refresh after the notice to end");
+        road.RunFor(0.3);
+        road.Shot("social-03b-application-dot");
+        Run("tap", "FriendListUI/_Node@Middle/content/managementBtn/Group");
+        Run("wait", "FriendManagementUI", 10);
+        var manage = road.Screen<FriendManagementUI>(UIProperty.FriendManagementUI)!;
+        road.RunUntil(() => manage.Shown.Any(c => c.mainchar.guid == bob!.Guid) && !HudKit.Showing(UIProperty.PreloadingUI), 10, "Bob's application");
+        road.RunFor(0.5);
+        road.Shot("social-04-management");
+        int row = manage.Shown.FindIndex(c => c.mainchar.guid == bob!.Guid);
+        road.Driver.Tap(_RowButton(manage.listScroll!, row, p => p.receive, "Container/confirm/Group"), 2);
+        road.RunUntil(() => world.Control.Requests(ann).Any(r => r.Name == "SCommunity" && r.Int("s_cmd") == 4), 10, "the acceptance");
+        road.RunUntil(() => !manage.Shown.Any(c => c.mainchar.guid == bob!.Guid) && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the accepted row to leave");
+        output.WriteLine($"Bob's application was row {row}");
+        JArray bobsFriends = [];
+        road.Outside(async () =>
+        {
+            int before = bob!.Game.Received.Count;
+            await bob.Game.SendAsync("SQuery", 6, "[\"x\"]");
+            bobsFriends = (JArray)(await bob.Game.WaitForAsync("CQueryResult", m => (int)m[0]! == 6, skip: before))[1]!;
+        });
+        Assert.Contains(ann, bobsFriends.Select(r => r[0]!.Value<string>()));
+
+        // the recommendations: the refresh is greyed for 10 s with its picture shrinking
+        Run("tap", "FriendManagementUI/_Node@Reccommand");
+        road.RunUntil(() => manage.Shown.Count > 0 && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the recommendations");
+        road.RunFor(0.5);
+        Assert.False(manage.refreshRecommendListBtn!.Interactable);
+        float early = manage.recommendRefreshBtnAnimImg!.FillAmount;
+        road.RunFor(1.5);
+        Assert.True(manage.recommendRefreshBtnAnimImg.FillAmount < early, $"the countdown went from {early} to {manage.recommendRefreshBtnAnimImg.FillAmount}");
+        road.Shot("social-05-recommend");
+
+        // the search: the own id sends nothing, a friend shows "410362", the id is copied to the clipboard
+        Run("tap", "FriendManagementUI/_Node@Search");
+        road.RunFor(0.5);
+        var input = manage.searchIdInput!;
+        int queries = world.Control.Requests(ann).Count(r => r.Name == "SQuery" && r.Int("s_cmd") == 11);
+        input.Text = ann;
+        Run("tap", "FriendManagementUI/_Node@SearchContent/search/Group");
+        road.RunFor(1.0);
+        Assert.Equal(queries, world.Control.Requests(ann).Count(r => r.Name == "SQuery" && r.Int("s_cmd") == 11));
+        int popups = CoreSystem.GetInstance().cfManager.popupTexts.Count;
+        input.Text = "SP0001";
+        Run("tap", "FriendManagementUI/_Node@SearchContent/search/Group");
+        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Skip(popups).Contains(UtilityTools.StringTool.GetStrByCode("410362")), 10, "the already-a-friend popup");
+        Assert.Null(manage.SearchedCard);
+        input.Text = "Dorrit";
+        Run("tap", "FriendManagementUI/_Node@SearchContent/search/Group");
+        road.RunUntil(() => manage.SearchedCard?.mainchar.guid == "SP0004" && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the search result");
+        Run("tap", "FriendManagementUI/_Node@SearchContent/copy/Group");
+        road.RunFor(0.3);
+        Assert.Equal(ann, Engine.UI.UISystem.For(manage)!.Clipboard.GetText());
+        road.Shot("social-06-search");
+        await bob!.DisposeAsync();
+    }
+
+    /// <summary>A button of the list's row at this index, in the row kind the cell shows.</summary>
+    private static Engine.Scene.Node _RowButton(Engine.UI.Lists.RecycleView view, int index, Func<FriendListPref, Engine.Scene.Node?> kind, string path) =>
+        view.Rows[index].Data is FriendCellData { friendCell.friendListPref: { } pref } && kind(pref)?.Find(path) is { ActiveInHierarchy: true } button
+            ? button
+            : throw new InvalidOperationException($"row {index} shows no {path}");
+
+    private static string? Text(string path) => ClientDriver.FindByPath(path)?.GetComponent<Label>()?.Text;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+}
