@@ -32,5 +32,6 @@ public static class WorldModules
         new CareerModule(), // after the character's record and the bag
         new HeroPetsModule(), // after the pets, beside the hero's own module
         new FightModule(),
+        new StorageModule(), // after the bag and the pets, whose rows a take-out adds to
     ];
 }
