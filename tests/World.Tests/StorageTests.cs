@@ -41,12 +41,15 @@ public sealed class StorageTests
         var added = await a.Game.WaitForAsync("CInvAdd", m => (string)m[1]! == "IT40001", skip: mark);
         Assert.Equal(before + 3, ((JArray)added[4]!)[0][0]!.Value<int>());
         Assert.Equal(before + 3, f.World.Store.Read(s => bag.Rows(s, a.Guid)).Where(r => r.Item == "IT40001").Sum(r => r.Count));
+        var reward = (JArray)(await a.Game.WaitForAsync("CLuckyBoxReward", skip: mark))[0]!;
+        Assert.Equal(("IT40001", 3), ((string)reward[0]!, (int)reward[1]));
 
         mark = a.Game.Received.Count;
         await a.Game.SendAsync("SStorage", 2, "[\"PT00001\",1]");
         Assert.Equal(("PT00001", 0), Entry(await a.Game.WaitForAsync("CStorage", m => I(m[0]) == 2, skip: mark)));
         var pet = await a.Game.WaitForAsync("CPetAdd", skip: mark);
         Assert.Equal("PT00001", (string)pet[1]!);
+        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CLuckyBoxReward");
         Assert.DoesNotContain(f.World.Store.Read(s => StorageModule.Entries(s, a.Guid)), e => e.Id == "PT00001");
         Assert.Equal(2, f.World.Store.Read(s => s.Scalar<long>("SELECT COUNT(*) FROM pets WHERE owner = $o", ("$o", a.Guid))));
     }
@@ -82,6 +85,6 @@ public sealed class StorageTests
         await a.Game.SendAsync("SStorage", 2, data);
         await f.LoggedAsync(why);
         Assert.Equal(StorageModule.DefaultEntries, f.World.Store.Read(s => StorageModule.Entries(s, a.Guid)));
-        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name is "CStorage" or "CInvAdd" or "CPetAdd");
+        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name is "CStorage" or "CInvAdd" or "CPetAdd" or "CLuckyBoxReward");
     }
 }

@@ -114,14 +114,14 @@ write('ItemReceiveInfoUI', receive)
 block = node('BlockRefresh', rect(**FILL), [{'type': 'Image', 'fields': {
     '_color': '#000000B0', '_raycastTarget': True, '_type': 'Filled', '_fillMethod': 'Vertical', '_fillAmount': 1.0}}], active=False)
 temp = screen('TempBackpackUI', 'TempBackpackUI', 'Popup', [
-    node('UITween', rect(0.5, 0.5, 0, 0, 960, 1500), [image(PANEL, True), {'type': 'TweenAnimation', 'fields': {'tScaleOn': True}}], [
+    node('UITween', rect(0.5, 0.5, 0, 0, 960, 1500), [image(PANEL, True), {'type': 'TweenAnimation', 'fields': {'playByEvent': True, 'tScaleOn': True, 'tScale': {'playMode': 'Sequence'}}}], [
         text('Title', rect(0.5, 1, 0, -70, 700, 90), '臨時背包', 52, GOLD, bold=True),
         node('Back', rect(1, 1, -70, -70, 100, 100), children=[button('Button', rect(**FILL), 'X', RED, 48)]),
         node('ExpireRow', rect(0.5, 1, 0, -170, 900, 70), [image(ROW)], [
             text('ExpireLabel', rect(0, 0.5, 30, 0, 300, 60, px=0), '保存時間', 34, WHITE, 'Left'),
             text('ExpireTime', rect(1, 0.5, -30, 0, 360, 60, px=1), '00:00:00', 38, WHITE, 'Right'),
         ]),
-        scroll('ScrollView', rect(0.5, 1, 0, -230, 880, 1000, py=1), []),
+        scroll("ScrollView", rect(0.5, 1, 0, -230, 830, 1000, py=1), []),
         node('Btns', rect(0.5, 0, -90, 110, 700, 120), [{'type': 'HorizontalLayoutGroup', 'fields': {
             '_spacing': 30.0, '_childAlignment': 'MiddleCenter', '_childControlWidth': False, '_childForceExpandWidth': False}}], [
             holder_button('QuickRequest', rect(0.5, 0.5, 0, 0, 320, 110), '全部領取', GREEN),
@@ -177,7 +177,7 @@ gift = screen('GiftItemPreviewUI', 'GiftItemPreviewUI', 'Popup', [
     node('Panel', rect(0.5, 0.5, 0, 0, 900, 1000), [image(PANEL, True)], [
         text('Title', rect(0.5, 1, 0, -70, 800, 90), '', 52, GOLD, bold=True),
         text('Desc', rect(0.5, 1, 0, -160, 800, 70), '', 34, WHITE),
-        scroll('ItemScrollView', rect(0.5, 0, 0, 40, 820, 760, py=0), []),
+        scroll("ItemScrollView", rect(0.5, 0, 0, 40, 730, 760, py=0), []),
     ]),
 ], mask=True, mask_close=True)
 write('GiftItemPreviewUI', gift)

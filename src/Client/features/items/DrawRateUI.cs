@@ -194,7 +194,7 @@ public class DrawRateUI : UIBase
         cell.sharedIcon.GetParsedItemIcon(item, false, IconSize, -1);
         cell.itemName?.TMPNormal(item.name ?? "", "#FFFFFF");
         cell.rate?.TMPNormal(FormatRate(row.rate), "#FFFFFF");
-        cell.btnPlus.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
+        IconPress.Of(cell.sharedIcon).On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
     }
 
     public Node? _GetParsedTotalDrawRatePref(int rank, float rate, Node parent)

@@ -287,8 +287,7 @@ public partial class ItemReceiveInfoUI : UIBase
                 if (icon is not null)
                 {
                     _ScaleIn(icon.Node);
-                    var button = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
-                    button.On(() => _OpenItemPopup(item), ButtonClickSoundType.Common);
+                    IconPress.Of(icon).On(() => _OpenItemPopup(item), ButtonClickSoundType.Common);
                 }
                 if (Loop is { } loop) await loop.Tasks.NextFrame();
                 if (!_Current(fill)) return;
@@ -327,10 +326,12 @@ public partial class ItemReceiveInfoUI : UIBase
         }
     }
 
+    /// <summary>From nothing to the icon's own scale (the icon's size is its scale).</summary>
     private static void _ScaleIn(Node node)
     {
+        var full = node.LocalScale;
         node.LocalScale = Vector3.Zero;
-        node.TweenScale(1f, IconScaleTime, PopupKit.Tweens);
+        node.TweenScale(full, IconScaleTime, PopupKit.Tweens);
     }
 
     private void _ShowSingleMob(ItemReceiveInfoData data, int fill)

@@ -11,7 +11,8 @@ namespace GameServers.Modules;
 /// one, with a few items and a pet. After the login it sends the time the storage is kept
 /// (<c>CStorage</c> 1) and every entry (<c>CStorage</c> 3). <c>SStorage</c> 2 [id, n] takes n of
 /// an entry out: the item goes on its bag stack (<c>CInvAdd</c>), a pet becomes the character's
-/// (<c>CPetAdd</c>), and the entry's new count follows (<c>CStorage</c> 2, 0 when it is gone).
+/// (<c>CPetAdd</c>), and the entry's new count follows (<c>CStorage</c> 2, 0 when it is gone); an
+/// item taken is shown to the player as a reward (<c>CLuckyBoxReward</c> [id, n]).
 /// <c>SStorage</c> 1 sends the time again and <c>SStorage</c> 3 the entries again.
 /// </summary>
 public sealed class StorageModule : WorldModule
@@ -121,7 +122,11 @@ public sealed class StorageModule : WorldModule
         else r.Store.Execute("UPDATE storage SET count = $c WHERE owner = $o AND item = $i", ("$c", left), ("$o", guid), ("$i", id));
         r.Reply(ClientMessages.Frame("CStorage", CmdTake, new JArray(id, left)));
         if (_IsPet(id)) r.Reply(_AddPet(r.Store, guid, id));
-        else foreach (var frame in _AddItem(r.World.Module<BagModule>(), r.Store, guid, id, taken)) r.Reply(frame);
+        else
+        {
+            foreach (var frame in _AddItem(r.World.Module<BagModule>(), r.Store, guid, id, taken)) r.Reply(frame);
+            r.Reply(ClientMessages.Frame("CLuckyBoxReward", new JArray(id, taken)));
+        }
         r.Log($"{r.Session}: {taken} of {id} taken from the storage, {left} left");
     }
 

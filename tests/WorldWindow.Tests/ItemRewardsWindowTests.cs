@@ -1,0 +1,150 @@
+using System.Numerics;
+using Client.App.Control;
+using Client.Core;
+using EndToEnd.Tests;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Widgets;
+using GameServers.Modules;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace WorldWindow.Tests;
+
+/// <summary>
+/// The item reward screens in the window against the local world: the temporary backpack from the
+/// bubble menu, two entries taken out (two SStorage 2, a shorter list after the replies), the
+/// receive screen the server's reward message opens, its icon's item popup, and the draw rates and
+/// gift preview that the item popup's buttons open by name.
+/// </summary>
+public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("item-rewards-").FullName;
+
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    private static Vector2 Centre(Node node)
+    {
+        var rect = node.GetComponent<RectTransform>()!.WorldRect;
+        return ClientDriver.ToWindow(node, (rect.Min + rect.Max) / 2);
+    }
+
+    private static void Tap(CommandChannel channel, Node node)
+    {
+        var at = Centre(node);
+        GuestRoad.Run(channel, "tapat", at.X, at.Y);
+    }
+
+    private static List<Node> Cells(TempBackpackUI screen) =>
+        [.. screen._scrollView!.LiveCells.Select(c => c.Node).Where(n => n.ActiveInHierarchy).OrderBy(n => Centre(n).Y).ThenBy(n => Centre(n).X)];
+
+    [WindowFact]
+    public async Task Two_entries_leave_the_temporary_backpack_and_the_reward_screens_show_what_they_hold()
+    {
+        string appDir = LocalPlay.Program.ClientAppDir;
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
+        var world = servers.Road.World;
+        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
+        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        void Run(params object[] command) => GuestRoad.Run(channel, command);
+        foreach (var step in GuestRoad.Commands("Ann")) Run(step);
+        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        road.RunUntil(() => CoreSystem.GetInstance().playerData.tempPacketData.storage.mobItemList.Count == 1, 20, "the storage");
+
+        // the bubble menu's temporary-backpack button opens the backpack: four items, then the pet
+        Run("tap", "MainBottomUI/_Node@Menu/btn");
+        Run("wait", "BubbleMenuUI", 10);
+        Run("waitnode", "BubbleMenuUI/_Node@TempBackpack", 10);
+        Run("tap", "BubbleMenuUI/_Node@TempBackpack");
+        Run("wait", UIProperty.TempBackpackUI, 10);
+        var backpack = road.Screen<TempBackpackUI>(UIProperty.TempBackpackUI)!;
+        road.RunUntil(() => Cells(backpack).Count == 5, 20, "the five stored entries");
+        road.RunFor(0.8);
+        road.Shot("items-01-temp-backpack");
+        Assert.Equal("47:59:5", ClientDriver.FindByPath("TempBackpackUI/ExpireTime")!.GetComponent<Label>()!.Text[..7]);
+        Assert.True(ClientDriver.FindByPath("TempBackpackUI/QuickRequest")!.ActiveSelf);
+
+        // two tapped entries, then Request: two SStorage 2 with what fits the bag
+        var cells = Cells(backpack);
+        road.Driver.Tap(cells[0].Find("Container")!);
+        road.Driver.Tap(cells[1].Find("Container")!);
+        road.RunFor(0.3);
+        Assert.Equal(2, backpack.SelectionCount);
+        Assert.True(ClientDriver.FindByPath("TempBackpackUI/Request")!.ActiveSelf);
+        Assert.False(ClientDriver.FindByPath("TempBackpackUI/QuickRequest")!.ActiveSelf);
+        road.Shot("items-02-temp-backpack-selected");
+        int before = world.Control.Requests(guid).Count;
+        Run("tap", "TempBackpackUI/Request/Button");
+        road.RunUntil(() => world.Control.Requests(guid).Skip(before).Count(r => r.Name == "SStorage") == 2, 10, "two take-outs");
+        var takes = world.Control.Requests(guid).Skip(before).Where(r => r.Name == "SStorage").Select(r => (r.Int("s_cmd"), r.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None))).ToList();
+        Assert.Equal([(2, "[\"IT20003\",1]"), (2, "[\"IT40001\",7]")], takes);
+
+        // the server's reward message opens the receive screen with its icon drawn
+        Run("wait", UIProperty.ItemReceiveInfoUI, 10);
+        var receive = road.Screen<ItemReceiveInfoUI>(UIProperty.ItemReceiveInfoUI)!;
+        road.RunUntil(() => receive._itemListContent!.Children.Count(c => c.ActiveSelf) == 1 && receive._itemReceiveInfoData!.listReceiveItem[0].gid == "IT40001", 10, "the reward icon");
+        road.RunFor(0.8);
+        var shot = road.Shot("items-03-receive");
+
+        Assert.Equal(UtilityTools.StringTool.GetStrByCode("410078"), receive._title!.Text);
+        var icon = receive._itemListContent!.Children.First(c => c.ActiveSelf);
+        var at = Centre(icon);
+        Assert.NotEqual(shot.GetPixel((int)at.X, (int)at.Y), shot.GetPixel((int)at.X + 160, (int)at.Y));
+
+        // a tap on the icon opens its item popup; the confirm button closes the screen
+        Tap(channel, icon);
+        Run("wait", UIProperty.ItemPopupUI, 10);
+        road.RunFor(0.5);
+        road.Shot("items-04-receive-item-popup");
+        road.RunUntil(() => road.Screen<ItemPopupUI>(UIProperty.ItemPopupUI)!.popup is not null, 10, "the reward's item popup");
+        VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close(UIProperty.ItemPopupUI, false, false);
+        Run("waitgone", UIProperty.ItemPopupUI, 10);
+        Run("tap", "ItemReceiveInfoUI/BtnConfirm");
+        Run("waitgone", UIProperty.ItemReceiveInfoUI, 10);
+
+        // the list after the server's storage messages: the two are gone
+        road.RunUntil(() => Cells(backpack).Count == 3, 10, "the shorter list");
+        road.RunFor(0.5);
+        road.Shot("items-05-temp-backpack-after");
+        Assert.Equal(3, world.Store.Read(s => StorageModule.Entries(s, guid)).Count);
+        Run("tap", "TempBackpackUI/Back/Button");
+        Run("waitgone", UIProperty.TempBackpackUI, 10);
+
+        // the draw rates of the lucky bag's group, both pages
+        _ = PopupKit.Show(UIProperty.DrawRateUI, "DR0001", loading: true);
+        Run("wait", UIProperty.DrawRateUI, 10);
+        var rates = road.Screen<DrawRateUI>(UIProperty.DrawRateUI)!;
+        road.RunUntil(() => rates._singleDrawRateScrollView!.LiveCells.Count(c => c.Node.ActiveInHierarchy) == 4, 10, "four rewards");
+        road.RunFor(0.6);
+        road.Shot("items-06-draw-rates");
+        var shown = rates._singleDrawRateScrollView!.LiveCells.OfType<SingleDrawRateCell>().Select(c => c.rate!.Text).ToHashSet();
+        Assert.Equal(["10.000%", "12.346%", "20.000%", "30.500%"], shown.Order());
+        Run("tap", "DrawRateUI/TotalDrawRateTgl");
+        road.RunFor(0.5);
+        road.Shot("items-07-draw-rates-ranks");
+        Assert.True(ClientDriver.FindByPath("DrawRateUI/TotalDrawRate")!.ActiveInHierarchy);
+        var rankRates = rates._totalDrawRateContent!.Children.Select(r => r.Find("Rate")!.GetComponent<Label>()!.Text).ToList();
+        Assert.Equal(["40.500%", "20.000%", "12.346%"], rankRates);
+        Run("tap", "DrawRateUI/Close");
+        Run("waitgone", UIProperty.DrawRateUI, 10);
+
+        // the gift preview of the sample gift set: its three entries
+        var gift = ItemBase.NewItemBaseByGid("IT50007")!;
+        gift.ParsingItemBase("IT50007", 1);
+        _ = PopupKit.Show(UIProperty.GiftItemPreviewUI, gift, loading: true);
+        Run("wait", UIProperty.GiftItemPreviewUI, 10);
+        var preview = road.Screen<GiftItemPreviewUI>(UIProperty.GiftItemPreviewUI)!;
+        road.RunUntil(() => preview._itemScrollView!.LiveCells.Count(c => c.Node.ActiveInHierarchy) == 3, 10, "three gift entries");
+        road.RunFor(0.6);
+        road.Shot("items-08-gift-preview");
+        Assert.Equal(UtilityTools.StringTool.GetStrByCode("80004"), preview._title!.Text);
+        output.WriteLine($"took {string.Join(", ", takes)}; rank rows {string.Join(", ", rankRates)}");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+}
