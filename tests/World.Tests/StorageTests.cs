@@ -17,7 +17,7 @@ public sealed class StorageTests
     {
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
-        await a.Game.WaitForAsync("CStorage", m => I(m[0]) == 3 && Entry(m).Id == "PT00001");
+        await a.Game.WaitForAsync("CStorage", m => I(m[0]) == 3 && Entry(m).Id == "PT0001");
         var storage = a.Game.All("CStorage").ToList();
         int lastTime = storage.FindLastIndex(m => I(m[0]) == 1);
         Assert.Equal(StorageModule.StorageSeconds, ((JArray)storage[lastTime][1]!)[0].Value<long>());
@@ -30,7 +30,7 @@ public sealed class StorageTests
     {
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
-        await a.Game.WaitForAsync("CStorage", m => Entry(m).Id == "PT00001");
+        await a.Game.WaitForAsync("CStorage", m => Entry(m).Id == "PT0001");
         var bag = f.World.Module<BagModule>();
         int before = f.World.Store.Read(s => bag.Rows(s, a.Guid)).Where(r => r.Item == "IT40001").Sum(r => r.Count);
 
@@ -45,12 +45,12 @@ public sealed class StorageTests
         Assert.Equal(("IT40001", 3), ((string)reward[0]!, (int)reward[1]));
 
         mark = a.Game.Received.Count;
-        await a.Game.SendAsync("SStorage", 2, "[\"PT00001\",1]");
-        Assert.Equal(("PT00001", 0), Entry(await a.Game.WaitForAsync("CStorage", m => I(m[0]) == 2, skip: mark)));
+        await a.Game.SendAsync("SStorage", 2, "[\"PT0001\",1]");
+        Assert.Equal(("PT0001", 0), Entry(await a.Game.WaitForAsync("CStorage", m => I(m[0]) == 2, skip: mark)));
         var pet = await a.Game.WaitForAsync("CPetAdd", skip: mark);
-        Assert.Equal("PT00001", (string)pet[1]!);
+        Assert.Equal("PT0001", (string)pet[1]!);
         Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CLuckyBoxReward");
-        Assert.DoesNotContain(f.World.Store.Read(s => StorageModule.Entries(s, a.Guid)), e => e.Id == "PT00001");
+        Assert.DoesNotContain(f.World.Store.Read(s => StorageModule.Entries(s, a.Guid)), e => e.Id == "PT0001");
         Assert.Equal(2, f.World.Store.Read(s => s.Scalar<long>("SELECT COUNT(*) FROM pets WHERE owner = $o", ("$o", a.Guid))));
     }
 
@@ -59,11 +59,11 @@ public sealed class StorageTests
     {
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
-        await a.Game.WaitForAsync("CStorage", m => Entry(m).Id == "PT00001");
+        await a.Game.WaitForAsync("CStorage", m => Entry(m).Id == "PT0001");
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SStorage", 1, "[]");
         await a.Game.SendAsync("SStorage", 3, "[]");
-        await a.Game.WaitForAsync("CStorage", m => Entry(m).Id == "PT00001", skip: mark);
+        await a.Game.WaitForAsync("CStorage", m => Entry(m).Id == "PT0001", skip: mark);
         var again = a.Game.Received.Skip(mark).Where(m => m.Name == "CStorage").ToList();
         Assert.Equal(1, I(again[0][0]));
         Assert.Equal(StorageModule.DefaultEntries, again.Skip(1).Select(Entry).ToList());
@@ -73,14 +73,14 @@ public sealed class StorageTests
     [InlineData("[\"IT40001\",8]", "8 of IT40001 asked, 7 held")]
     [InlineData("[\"IT40001\",0]", "0 of IT40001 asked")]
     [InlineData("[\"IT40002\",1]", "the storage holds no IT40002")]
-    [InlineData("[\"PT00001\",2]", "pets leave one at a time")]
+    [InlineData("[\"PT0001\",2]", "pets leave one at a time")]
     [InlineData("[\"IT40001\"]", "the data is not [id, amount]")]
     [InlineData("{}", "the data is not a list")]
     public async Task A_take_out_the_storage_cannot_give_is_refused_and_changes_nothing(string data, string why)
     {
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
-        await a.Game.WaitForAsync("CStorage", m => Entry(m).Id == "PT00001");
+        await a.Game.WaitForAsync("CStorage", m => Entry(m).Id == "PT0001");
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SStorage", 2, data);
         await f.LoggedAsync(why);

@@ -25,7 +25,7 @@ public sealed class StorageModule : WorldModule
     /// <summary>What a character without a seeded storage finds there.</summary>
     public static readonly IReadOnlyList<(string Id, int Count)> DefaultEntries =
     [
-        ("IT20003", 1), ("IT40001", 7), ("IT50001", 3), ("IT50007", 1), ("PT00001", 1),
+        ("IT20003", 1), ("IT40001", 7), ("IT50001", 3), ("IT50007", 1), ("PT0001", 1),
     ];
 
     public override string Name => "storage";
