@@ -139,7 +139,81 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : IDisposab
         road.RunFor(0.6);
         road.Shot("items-08-gift-preview");
         Assert.Equal(UtilityTools.StringTool.GetStrByCode("80004"), preview._title!.Text);
+        road.Driver.Tap(preview._itemScrollView!.LiveCells.First(c => c.Node.ActiveInHierarchy).Node.Find("Container")!);
+        Run("wait", UIProperty.ItemPopupUI, 10);
+        VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close(UIProperty.ItemPopupUI, false, false);
+        VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close(UIProperty.GiftItemPreviewUI, false, false);
+        Run("waitgone", UIProperty.GiftItemPreviewUI, 10);
         output.WriteLine($"took {string.Join(", ", takes)}; rank rows {string.Join(", ", rankRates)}");
+
+        _ResearchAnimation(road, channel);
+    }
+
+    private static float Bgm()
+    {
+        var audio = VemtoFramework.MediaFrame.AudioFrame.AudioManager.GetInstance()!;
+        Assert.True(audio.GetMixerByName("MasterMixer")!.GetFloat("BGM_Vol", out float value));
+        return value;
+    }
+
+    private static bool Playing(string id) =>
+        VemtoFramework.MediaFrame.AudioFrame.AudioManager.GetInstance()!.GetMediaComponents<VemtoFramework.MediaFrame.AudioFrame.AudioBase>(id).Any(m => m.IsPlaying());
+
+    /// <summary>The research animation: the music lowered, a mask tap skipping to the content with its sounds, the buttons, the confirm; then a failure whose clip shows the grey icon by itself.</summary>
+    private static void _ResearchAnimation(RoadDriver road, CommandChannel channel)
+    {
+        void Run(params object[] command) => GuestRoad.Run(channel, command);
+        PlayerSetting.Volume.bgmVolume = -10;
+        var data = new ItemReceiveInfoUI.ItemReceiveInfoData { title = "研究成功", desc = "習得技能", animationType = ItemReceiveInfoUI.ItemReceiveInfoData.AnimationType.SKILL_RESEARCH_SUCCESS };
+        data.AddItem("IT81033", 1);
+        var calls = new List<string>();
+        data.SetConfirmCb(() => calls.Add("confirm"));
+        data.SetRedBtn(() => calls.Add("red"), "再來");
+        data.SetYellowBtn(() => calls.Add("yellow"), "查看");
+        _ = ItemReceiveInfoUI.Show(data);
+        Run("wait", UIProperty.ItemReceiveInfoUI, 10);
+        var screen = road.Screen<ItemReceiveInfoUI>(UIProperty.ItemReceiveInfoUI)!;
+        Assert.False(screen._root!.ActiveSelf);
+        Assert.True(screen._petSkillResearchAnim!.Node.ActiveSelf);
+        Assert.Equal(-20f, Bgm());
+        road.RunUntil(() => Playing("20503"), 10, "the research sound");
+        road.Shot("items-09-research-animation");
+
+        screen.MaskEvent();
+        road.RunUntil(() => Playing("20500"), 10, "the success sound");
+        Assert.False(Playing("20503"));
+        Assert.True(screen._root.ActiveSelf);
+        Assert.False(screen._petSkillResearchAnim.Node.ActiveSelf);
+        screen.MaskEvent();
+        road.RunFor(0.3);
+        Assert.True(road.IsShowing(UIProperty.ItemReceiveInfoUI));
+        Assert.Equal(new Engine.Graphics.Color(1f, 1f, 1f, 1f), screen._icon!.Color);
+        Run("tap", "ItemReceiveInfoUI/BtnRed");
+        Run("tap", "ItemReceiveInfoUI/BtnYellow");
+        road.RunFor(0.3);
+        Assert.Equal(["red", "yellow"], calls);
+        Assert.True(road.IsShowing(UIProperty.ItemReceiveInfoUI));
+        road.Shot("items-10-research-result");
+        Run("tap", "ItemReceiveInfoUI/BtnConfirm");
+        Run("waitgone", UIProperty.ItemReceiveInfoUI, 10);
+        Assert.Equal(["red", "yellow", "confirm"], calls);
+        Assert.Equal(-10f, Bgm());
+
+        // a failure at -25 dB: the music stays, the clip's own events show the grey icon
+        PlayerSetting.Volume.bgmVolume = -25;
+        var failed = new ItemReceiveInfoUI.ItemReceiveInfoData { title = "研究失敗", animationType = ItemReceiveInfoUI.ItemReceiveInfoData.AnimationType.SKILL_RESEARCH_FAILURE };
+        failed.AddItem("IT81033", 1);
+        _ = ItemReceiveInfoUI.Show(failed);
+        Run("wait", UIProperty.ItemReceiveInfoUI, 10);
+        Assert.Equal(-25f, Bgm());
+        road.RunUntil(() => screen._root.ActiveSelf, 10, "the clip's transition");
+        road.RunUntil(() => Playing("20501"), 10, "the failure sound at the clip's end");
+        Assert.Equal(new Engine.Graphics.Color(0.5f, 0.5f, 0.5f, 1f), screen._icon.Color);
+        Assert.False(screen._btnRed!.Node.ActiveSelf);
+        road.Shot("items-11-research-failure");
+        Run("tap", "ItemReceiveInfoUI/BtnConfirm");
+        Run("waitgone", UIProperty.ItemReceiveInfoUI, 10);
+        Assert.Equal(-25f, Bgm());
     }
 
     public void Dispose()

@@ -15,9 +15,10 @@ public class ItemReceiveAnimControl : AnimatorControl
     /// <summary>Whether the clip ends with the <see cref="EventName.StartAnimationEnd"/> event clip.</summary>
     public bool hasStartAnimationEnd;
 
-    protected override void Awake() => _EnsureEventClips();
+    protected override void Awake() => EnsureEventClips();
 
-    private void _EnsureEventClips()
+    /// <summary>Adds the end event clip the clip calls (once; the node may not have woken yet).</summary>
+    public void EnsureEventClips()
     {
         if (hasStartAnimationEnd && GetEventName(EventName.StartAnimationEnd) is null)
             eventClips.Add(new EventClip { name = EventName.StartAnimationEnd });
@@ -26,7 +27,7 @@ public class ItemReceiveAnimControl : AnimatorControl
     /// <summary>Shows the node and plays its clip from the start.</summary>
     public void Restart()
     {
-        _EnsureEventClips();
+        EnsureEventClips();
         Node.SetActive(true);
         var animator = GetComponent<Animator>();
         SetAnimator(animator);

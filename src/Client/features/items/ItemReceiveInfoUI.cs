@@ -179,6 +179,7 @@ public partial class ItemReceiveInfoUI : UIBase
                 _animationPassCb = null;
             };
             animObj.startTrans = trans;
+            animObj.EnsureEventClips();
             var endClip = animObj.GetEventName(EventName.StartAnimationEnd);
             if (endClip is not null) endClip.action = () => _PlayAnimationCompleteSound(type);
             _animationPassCb = () =>
