@@ -108,8 +108,44 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : IDisposab
         road.RunFor(0.5);
         road.Shot("items-05-temp-backpack-after");
         Assert.Equal(3, world.Store.Read(s => StorageModule.Entries(s, guid)).Count);
-        Run("tap", "TempBackpackUI/Back/Button");
+
+        // 31 more entries held: Refresh asks for the time, then the entries (the list empty until they come), and covers the button
+        var more = ItemsOfBags(31);
+        world.Store.Write(s => { foreach (var id in more) StorageModule.Put(s, guid, id, 1); });
+        before = world.Control.Requests(guid).Count;
+        var holds = new[] { world.Control.HoldAnswer("SStorage", guid), world.Control.HoldAnswer("SStorage", guid) };
+        Run("tap", "TempBackpackUI/Refresh");
+        road.RunUntil(() => holds.All(h => h.Taken.IsCompleted), 10, "the refresh's two requests");
+        road.RunFor(0.3);
+        Assert.False(CoreSystem.GetInstance().playerData.tempPacketData.HasAnyItem());
+        Assert.Empty(Cells(backpack));
+        foreach (var hold in holds) hold.Release();
+        Assert.Equal([1, 3], world.Control.Requests(guid).Skip(before).Where(r => r.Name == "SStorage").Select(r => r.Int("s_cmd")));
+        var cover = ClientDriver.FindByPath("TempBackpackUI/BlockRefresh")!;
+        Assert.True(cover.ActiveInHierarchy);
+        road.RunUntil(() => Cells(backpack).Count > 0 && CoreSystem.GetInstance().playerData.tempPacketData.storage.mobItemList.Count == 1, 10, "the storage again");
+        road.RunFor(0.3);
+        Assert.Equal(world.Store.Read(s => StorageModule.Entries(s, guid)).Count - 1, CoreSystem.GetInstance().playerData.tempPacketData.storage.allItemList.Count);
+        road.RunFor(0.5);
+        Assert.True(cover.GetComponent<Image>()!.FillAmount is > 0.9f and < 1f);
+        road.Shot("items-05b-temp-backpack-refreshed");
+
+        // thirty selected: a 31st is refused with 410383
+        var stored = CoreSystem.GetInstance().playerData.tempPacketData.storage.allItemList;
+        foreach (var item in stored.Skip(1).Take(30)) backpack.ToggleSelection(item);
+        Assert.Equal(30, backpack.SelectionCount);
+        int popups = CoreSystem.GetInstance().cfManager.popupTexts.Count;
+        road.Driver.Tap(Cells(backpack)[0].Find("Container")!);
+        Assert.Equal(30, backpack.SelectionCount);
+        Assert.Equal(UtilityTools.StringTool.GetStrByCode("410383"), CoreSystem.GetInstance().cfManager.popupTexts.Skip(popups).Single());
+        Run("tap", "TempBackpackUI/Cancel/Button");
+        Assert.Equal(0, backpack.SelectionCount);
+
+        // the storage's time running out closes the backpack
+        world.Control.Send(guid, GameServers.Protocol.ClientMessages.Frame("CStorage", 1, new Newtonsoft.Json.Linq.JArray(2)));
+        road.RunUntil(() => ClientDriver.FindByPath("TempBackpackUI/ExpireTime")?.GetComponent<Label>()?.Text == "00:00:01", 10, "the last second");
         Run("waitgone", UIProperty.TempBackpackUI, 10);
+        Assert.True(ClientDriver.FindByPath("BubbleMenuUI/_Node@TempBackpack")!.ActiveSelf);
 
         // the draw rates of the lucky bag's group, both pages
         _ = PopupKit.Show(UIProperty.DrawRateUI, "DR0001", loading: true);
@@ -147,6 +183,14 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : IDisposab
         output.WriteLine($"took {string.Join(", ", takes)}; rank rows {string.Join(", ", rankRates)}");
 
         _ResearchAnimation(road, channel);
+    }
+
+    /// <summary>Items of the bag containers in the sample table, none of them stored at first.</summary>
+    private static List<string> ItemsOfBags(int count)
+    {
+        var items = (Newtonsoft.Json.Linq.JObject)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(GameServers.World.SampleWorld.Folder, "item_data.json")))["data"]!;
+        var held = StorageModule.DefaultEntries.Select(e => e.Id).ToHashSet();
+        return [.. items.Properties().Where(p => p.Value.Value<int?>("IT_BAG_TYPE") is >= 2 and <= 6 && !held.Contains(p.Name)).Select(p => p.Name).Take(count)];
     }
 
     private static float Bgm()
