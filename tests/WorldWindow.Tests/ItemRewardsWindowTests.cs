@@ -258,6 +258,29 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : IDisposab
         Run("tap", "ItemReceiveInfoUI/BtnConfirm");
         Run("waitgone", UIProperty.ItemReceiveInfoUI, 10);
         Assert.Equal(-25f, Bgm());
+
+        // a pet without a model: the single-pet layout with an empty picture; two pets: their icons
+        var oneMob = new ItemReceiveInfoUI.ItemReceiveInfoData { title = "新幻獸" };
+        oneMob.AddItem("IT40001", 1);
+        oneMob.AddMobItem(new MobItem { gid = "PT0001", guid = "PT0001", modelName = "0" });
+        _ = ItemReceiveInfoUI.Show(oneMob);
+        Run("wait", UIProperty.ItemReceiveInfoUI, 10);
+        road.RunFor(0.5);
+        Assert.True(screen._singleMobItemType!.ActiveSelf);
+        Assert.False(screen._itemListType!.ActiveSelf || screen._singleItemType!.ActiveSelf);
+        Assert.Null(screen._mobRawImage!.Texture);
+        Assert.Equal("新幻獸", screen._title!.Text);
+        var twoMobs = new ItemReceiveInfoUI.ItemReceiveInfoData { title = "新幻獸" };
+        twoMobs.AddMobItem("PT0001", 1);
+        twoMobs.AddMobItem("PT0001", 1);
+        Assert.Equal((2, ItemReceiveInfoUI.ItemReceiveInfoData.ItemReceiveType.MOB_ITEM_MULTIPLE), (twoMobs.listReceiveMobItem.Count, twoMobs.itemReceiveType));
+        _ = ItemReceiveInfoUI.Show(twoMobs);
+        road.RunUntil(() => screen._itemListContent!.Children.Count(c => c.ActiveSelf) == 2, 10, "the two pet icons");
+        road.RunFor(0.5);
+        road.Shot("items-12-receive-pets");
+        Assert.False(screen._singleMobItemType.ActiveSelf);
+        Run("tap", "ItemReceiveInfoUI/BtnConfirm");
+        Run("waitgone", UIProperty.ItemReceiveInfoUI, 10);
     }
 
     public void Dispose()

@@ -118,7 +118,7 @@ temp = screen('TempBackpackUI', 'TempBackpackUI', 'Popup', [
         text('Title', rect(0.5, 1, 0, -70, 700, 90), '臨時背包', 52, GOLD, bold=True),
         node('Back', rect(1, 1, -70, -70, 100, 100), children=[button('Button', rect(**FILL), 'X', RED, 48)]),
         node('ExpireRow', rect(0.5, 1, 0, -170, 900, 70), [image(ROW)], [
-            text('ExpireLabel', rect(0, 0.5, 30, 0, 300, 60, px=0), '保存時間', 34, WHITE, 'Left'),
+            node('Clock', rect(0, 0.5, 50, 0, 44, 44), [image(GOLD)]),
             text('ExpireTime', rect(1, 0.5, -30, 0, 360, 60, px=1), '00:00:00', 38, WHITE, 'Right'),
         ]),
         scroll("ScrollView", rect(0.5, 1, 0, -230, 830, 1000, py=1), []),

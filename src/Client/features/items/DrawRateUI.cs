@@ -48,14 +48,7 @@ public class DrawRateUI : UIBase
         await base.OpenSub();
     }
 
-    private async Task _MakeList()
-    {
-        if (_singleDrawRateScrollView is null) return;
-        var template = await CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, "SingleDrawRateCell");
-        if (template is null) return;
-        _singleDrawRateScrollView.CellTemplate = template;
-        await _singleDrawRateScrollView.Init();
-    }
+    private Task _MakeList() => ItemCells.Init(_singleDrawRateScrollView, "SingleDrawRateCell");
 
     public override void InitOnceComponents()
     {

@@ -31,14 +31,7 @@ public class GiftItemPreviewUI : UIBase
         await base.OpenSub();
     }
 
-    private async Task _MakeGrid()
-    {
-        if (_itemScrollView is null) return;
-        var template = await CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, "SharedIconCell");
-        if (template is null) return;
-        _itemScrollView.CellTemplate = template;
-        await _itemScrollView.Init();
-    }
+    private Task _MakeGrid() => ItemCells.Init(_itemScrollView, "SharedIconCell");
 
     public override void InitOnceComponents() => _InitComponents();
 

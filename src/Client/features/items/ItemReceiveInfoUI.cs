@@ -45,8 +45,17 @@ public partial class ItemReceiveInfoUI : UIBase
     /// <summary>Counts fills and closes: a list fill or model load of an earlier one stops where it stands.</summary>
     private int _fill;
 
-    /// <summary>Shows the screen with the record (group 0, with the loading overlay).</summary>
-    public static Task<UIBase?> Show(ItemReceiveInfoData itemReceiveInfoData) => PopupKit.Show(AssetName, itemReceiveInfoData, loading: true);
+    /// <summary>Shows the screen with the record (group 0, with the loading overlay); a screen already showing is filled again with it.</summary>
+    public static Task<UIBase?> Show(ItemReceiveInfoData itemReceiveInfoData)
+    {
+        var ui = UIManager.TryGetInstance();
+        if (ui is not null && ui.CheckIsShowing(AssetName) && ui.GetFrameComponent<ItemReceiveInfoUI>(AssetName) is { } open)
+        {
+            open.OnShow(itemReceiveInfoData);
+            return Task.FromResult<UIBase?>(open);
+        }
+        return PopupKit.Show(AssetName, itemReceiveInfoData, loading: true);
+    }
 
     /// <summary>Closes the screen from anywhere (the red and yellow buttons never close it themselves).</summary>
     public static void Close() => UIManager.GetInstance().Close(AssetName, false, false);
@@ -269,7 +278,15 @@ public partial class ItemReceiveInfoUI : UIBase
 
     private bool _Current(int fill) => fill == _fill && !IsDestroyed && Node.ActiveInHierarchy;
 
-    private async Task _ShowItemList(ItemReceiveInfoData data, int fill)
+    private Task _ShowItemList(ItemReceiveInfoData data, int fill) =>
+        _ShowIconList(data, fill, data.listReceiveItem, item => SharedIcon.GetParsedItemIcon(item, false, ListIconSize, -1, _itemListContent),
+            (item, icon) => IconPress.Of(icon).On(() => _OpenItemPopup(item), ButtonClickSoundType.Common));
+
+    private Task _ShowMobList(ItemReceiveInfoData data, int fill) =>
+        _ShowIconList(data, fill, data.listReceiveMobItem, mob => SharedIcon.GetParsedMobIcon(mob, false, ListIconSize, _itemListContent), null);
+
+    /// <summary>The list layout: one icon a frame, each scaling in; a newer fill or a close stops it.</summary>
+    private async Task _ShowIconList<T>(ItemReceiveInfoData data, int fill, List<T> entries, Func<T, Task<SharedIcon?>> make, Action<T, SharedIcon>? bind)
     {
         try
         {
@@ -277,9 +294,9 @@ public partial class ItemReceiveInfoUI : UIBase
             _SetTexts(data);
             PopupKit.SetActive(_itemListType, true);
             PopupKit.DestroyChildren(_itemListContent);
-            foreach (var item in data.listReceiveItem.ToArray())
+            foreach (var entry in entries.ToArray())
             {
-                var icon = await SharedIcon.GetParsedItemIcon(item, false, ListIconSize, -1, _itemListContent);
+                var icon = await make(entry);
                 if (!_Current(fill))
                 {
                     if (icon is not null && !icon.IsDestroyed) Destruction.Destroy(icon.Node);
@@ -288,7 +305,7 @@ public partial class ItemReceiveInfoUI : UIBase
                 if (icon is not null)
                 {
                     _ScaleIn(icon.Node);
-                    IconPress.Of(icon).On(() => _OpenItemPopup(item), ButtonClickSoundType.Common);
+                    bind?.Invoke(entry, icon);
                 }
                 if (Loop is { } loop) await loop.Tasks.NextFrame();
                 if (!_Current(fill)) return;
@@ -296,34 +313,7 @@ public partial class ItemReceiveInfoUI : UIBase
         }
         catch (Exception error)
         {
-            Log.Exception(error, "<color=#FF0000>[ItemReceiveInfoUI] the item list could not be filled</color>");
-        }
-    }
-
-    private async Task _ShowMobList(ItemReceiveInfoData data, int fill)
-    {
-        try
-        {
-            _HideAllType();
-            _SetTexts(data);
-            PopupKit.SetActive(_itemListType, true);
-            PopupKit.DestroyChildren(_itemListContent);
-            foreach (var mob in data.listReceiveMobItem.ToArray())
-            {
-                var icon = await SharedIcon.GetParsedMobIcon(mob, false, ListIconSize, _itemListContent);
-                if (!_Current(fill))
-                {
-                    if (icon is not null && !icon.IsDestroyed) Destruction.Destroy(icon.Node);
-                    return;
-                }
-                if (icon is not null) _ScaleIn(icon.Node);
-                if (Loop is { } loop) await loop.Tasks.NextFrame();
-                if (!_Current(fill)) return;
-            }
-        }
-        catch (Exception error)
-        {
-            Log.Exception(error, "<color=#FF0000>[ItemReceiveInfoUI] the pet list could not be filled</color>");
+            Log.Exception(error, "<color=#FF0000>[ItemReceiveInfoUI] the reward list could not be filled</color>");
         }
     }
 

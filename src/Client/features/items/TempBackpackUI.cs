@@ -59,14 +59,7 @@ public partial class TempBackpackUI : UIBase
 
     private Task _InitScrollView() => _gridReady ??= _MakeGrid();
 
-    private async Task _MakeGrid()
-    {
-        if (_scrollView is null) return;
-        var template = await CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, "SharedIconCell");
-        if (template is null) return;
-        _scrollView.CellTemplate = template;
-        await _scrollView.Init();
-    }
+    private Task _MakeGrid() => ItemCells.Init(_scrollView, "SharedIconCell");
 
     private static ButtonPlus? _FirstButton(Node? node) => node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
 
