@@ -9,7 +9,7 @@ using GameServers.Modules;
 using TestSupport;
 using Xunit.Abstractions;
 
-namespace WorldWindow.Tests;
+namespace ItemRewardsWindow.Tests;
 
 /// <summary>
 /// The item reward screens in the window against the local world: the temporary backpack from the
