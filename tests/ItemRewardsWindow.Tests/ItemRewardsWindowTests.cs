@@ -147,6 +147,17 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : IDisposab
         Run("waitgone", UIProperty.TempBackpackUI, 10);
         Assert.True(ClientDriver.FindByPath("BubbleMenuUI/_Node@TempBackpack")!.ActiveSelf);
 
+        // closing lets the bubble menu hide its button when the storage is empty
+        world.Control.Send(guid, GameServers.Protocol.ClientMessages.Frame("CStorage", 1, new Newtonsoft.Json.Linq.JArray(600)));
+        road.RunUntil(() => CoreSystem.GetInstance().playerData.tempPacketData.secondsRemaining == 600, 10, "the new time");
+        Run("tap", "BubbleMenuUI/_Node@TempBackpack");
+        Run("wait", UIProperty.TempBackpackUI, 10);
+        road.RunFor(0.6);
+        CoreSystem.GetInstance().playerData.tempPacketData.Clear();
+        Run("tap", "TempBackpackUI/Back/Button");
+        Run("waitgone", UIProperty.TempBackpackUI, 10);
+        Assert.False(ClientDriver.FindByPath("BubbleMenuUI/_Node@TempBackpack")!.ActiveSelf);
+
         // the draw rates of the lucky bag's group, both pages
         _ = PopupKit.Show(UIProperty.DrawRateUI, "DR0001", loading: true);
         Run("wait", UIProperty.DrawRateUI, 10);
