@@ -97,7 +97,8 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : IDisposab
         Run("wait", UIProperty.ItemPopupUI, 10);
         road.RunFor(0.5);
         road.Shot("items-04-receive-item-popup");
-        road.RunUntil(() => road.Screen<ItemPopupUI>(UIProperty.ItemPopupUI)!.popup is not null, 10, "the reward's item popup");
+        var itemPopup = road.Screen<ItemPopupUI>(UIProperty.ItemPopupUI)!;
+        Assert.Equal(("IT40001", false, false), ((itemPopup.item as ItemBase)?.gid, itemPopup.enableMainFuncBtns, itemPopup.enableShareBtn));
         VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close(UIProperty.ItemPopupUI, false, false);
         Run("waitgone", UIProperty.ItemPopupUI, 10);
         Run("tap", "ItemReceiveInfoUI/BtnConfirm");
@@ -188,6 +189,8 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : IDisposab
         Assert.Equal(UtilityTools.StringTool.GetStrByCode("80004"), preview._title!.Text);
         road.Driver.Tap(preview._itemScrollView!.LiveCells.First(c => c.Node.ActiveInHierarchy).Node.Find("Container")!);
         Run("wait", UIProperty.ItemPopupUI, 10);
+        var giftPopup = road.Screen<ItemPopupUI>(UIProperty.ItemPopupUI)!;
+        Assert.Equal((false, false), (giftPopup.enableMainFuncBtns, giftPopup.enableShareBtn));
         VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close(UIProperty.ItemPopupUI, false, false);
         VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close(UIProperty.GiftItemPreviewUI, false, false);
         Run("waitgone", UIProperty.GiftItemPreviewUI, 10);

@@ -81,7 +81,7 @@ public sealed class EpisodeTests
 
         // 2 of 5 left: 4 would pass the limit
         await a.Game.SendAsync("SUse", "IT50001", 4, "[\"EP00201\"]");
-        await f.LoggedAsync("module \"episodes\" failed on SUse");
+        await f.LoggedAsync("module \"items\" failed on SUse");
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SUse", "IT50001", 3, "[\"EP00201\"]");
         var state = await a.Game.WaitForAsync("CEpisodeState", skip: mark);

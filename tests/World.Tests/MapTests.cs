@@ -63,8 +63,8 @@ public sealed class MapTests
         await b.Game.SendAsync("SEnterArea", "10001");
         Assert.Equal([MapModule.PropArea, "10001"], (await b.Game.WaitForAsync("CPropStr", skip: bMark)).Values);
         Assert.Equal(b.Guid, (await a.Game.WaitForAsync("CCharQuit", skip: aMark))[0]);
-        // no NPC of the field in the other area, and nobody else there
-        Assert.Empty(b.Game.Received.Skip(bMark).Where(m => m.Name == "CCharShowNPC"));
+        // no NPC of the field in the other area (only the square map's own), and nobody else there
+        Assert.DoesNotContain(b.Game.Received.Skip(bMark).Where(m => m.Name == "CCharShowNPC"), m => ((string)m[2]!).Length == "NC0001".Length);
         Assert.Equal([b.Guid], f.World.Module<MapModule>().PresentIn("10001").Select(p => p.Guid));
         // a walk there reaches nobody in the field
         await b.Game.SendAsync("SMoveTo", 3, 4, 1, 0);

@@ -9,13 +9,11 @@ using static WorldWindow.Tests.WindowSteps;
 namespace WorldWindow.Tests;
 
 /// <summary>The hero's career page, its previews and the rebirth screen in the window, against the world's careers module.</summary>
-public sealed class CareerWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class CareerWindowTests(ITestOutputHelper output)
 {
     private const string Screen = "MainCharEquipUI";
     private const string Popup = "PromPreviewPopupUI";
     private const string Panel = Popup + "/_Node@MainContent";
-    private readonly string _root = Directory.CreateTempSubdirectory("careers-").FullName;
-
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     private static async Task Shot(SecondClient client, string name)
@@ -42,11 +40,8 @@ public sealed class CareerWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task The_career_page_promotes_and_transfers_through_its_previews_and_the_rebirth_screen_opens_from_the_servers_state()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"), []);
-        await using var client = SecondClient.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"));
-        foreach (var step in GuestRoad.Commands("Careerist")) await client.Send(step);
-        string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+        await using var guest = await GuestWindow.Start("Careerist");
+        var (servers, client, guid) = (guest.Servers, guest.Client, guest.Guid);
         var world = servers.Road.World;
         var control = world.Control;
         int Sent(string name) => control.Requests(guid).Count(r => r.Name == name);
@@ -145,11 +140,5 @@ public sealed class CareerWindowTests(ITestOutputHelper output) : IDisposable
         await Until(async () => (string?)await client.Send("text", "RebornUI/pic_Frame/pal_Times/txt_Times") is { } t && t.EndsWith('1'), "one rebirth");
         await Shot(client, "career-10-reborn.png");
         output.WriteLine($"model colours {colours}; career {world.Store.Read(store => CareerModule.Slots(store, guid)).Count(s => s.Unlocked)} slots unlocked");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -11,12 +11,10 @@ namespace WorldWindow.Tests;
 /// stamina, the armour panel, a pet set from the set-transformation page after its question, the
 /// treasure strip and a crowned treasure moved into an empty slot.
 /// </summary>
-public sealed class HeroPetsScreenTests(ITestOutputHelper output) : IDisposable
+public sealed class HeroPetsScreenTests(ITestOutputHelper output)
 {
     private const string Screen = "MainCharEquipUI";
     private const string Trans = Screen + "/_Node@Transform/Layout/";
-    private readonly string _root = Directory.CreateTempSubdirectory("hero-pets-").FullName;
-
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     // where the cards' buttons and the grids' cells are at the window's default size (540 x 960)
@@ -26,11 +24,8 @@ public sealed class HeroPetsScreenTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task The_transformation_page_shows_the_pets_sets_one_after_its_question_and_moves_the_crowned_treasure()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"), []);
-        await using var client = SecondClient.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"));
-        foreach (var step in GuestRoad.Commands("Pets")) await client.Send(step);
-        string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+        await using var guest = await GuestWindow.Start("Pets");
+        var (servers, client, guid) = (guest.Servers, guest.Client, guest.Guid);
         var world = servers.Road.World;
         var control = world.Control;
         var pets = world.Store.Read(store => HeroPetsModule.Pets(store, guid));
@@ -117,11 +112,5 @@ public sealed class HeroPetsScreenTests(ITestOutputHelper output) : IDisposable
 
         await client.Send("tap", "ValueInfoUI/_Node@Back/btn");
         await client.Send("waitnode", Screen + "/_Node@PetTreasure/2/treasure/icon", 10);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -7,21 +7,16 @@ using static WorldWindow.Tests.WindowSteps;
 namespace WorldWindow.Tests;
 
 /// <summary>The main character screen against the world's hero module: worn pieces, quick unload, a piece put on from the set-equipment page, back steps.</summary>
-public sealed class HeroScreenTests(ITestOutputHelper output) : IDisposable
+public sealed class HeroScreenTests(ITestOutputHelper output)
 {
     private const string Screen = "MainCharEquipUI";
-    private readonly string _root = Directory.CreateTempSubdirectory("hero-screen-").FullName;
-
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     [WindowFact]
     public async Task The_equipment_page_shows_the_worn_pieces_unloads_them_and_puts_one_on_from_its_slot()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"), []);
-        await using var client = SecondClient.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"));
-        foreach (var step in GuestRoad.Commands("Hero")) await client.Send(step);
-        string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+        await using var guest = await GuestWindow.Start("Hero");
+        var (servers, client, guid) = (guest.Servers, guest.Client, guest.Guid);
         var world = servers.Road.World;
         var control = world.Control;
         var pieces = world.Store.Read(store => HeroModule.Pieces(store, guid));
@@ -103,11 +98,5 @@ public sealed class HeroScreenTests(ITestOutputHelper output) : IDisposable
         await client.Send("waitgone", Screen, 10);
         await client.Send("wait", "MainBottomUI", 10);
         output.WriteLine($"unloads {string.Join(", ", unloads)}; wore {best.Guid}");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -6,12 +6,10 @@ using Xunit.Abstractions;
 namespace WorldWindow.Tests;
 
 /// <summary>The hero screen's fitting and skill pages against the world's hero modules, by taps from the bottom menu.</summary>
-public sealed class HeroSkillsScreenTests(ITestOutputHelper output) : IDisposable
+public sealed class HeroSkillsScreenTests(ITestOutputHelper output)
 {
     private const string Screen = "MainCharEquipUI";
     private const string Compare = Screen + "/_Node@CompareLayer";
-    private readonly string _root = Directory.CreateTempSubdirectory("hero-skills-").FullName;
-
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     private static Task Until(Func<Task<bool>> condition, string what) => WindowSteps.Until(condition, what);
@@ -21,11 +19,8 @@ public sealed class HeroSkillsScreenTests(ITestOutputHelper output) : IDisposabl
     [WindowFact]
     public async Task The_fitting_page_takes_parts_off_and_puts_them_on_and_the_skill_page_chooses_the_active_skill()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"), []);
-        await using var client = SecondClient.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"));
-        foreach (var step in GuestRoad.Commands("Dresser")) await client.Send(step);
-        string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+        await using var guest = await GuestWindow.Start("Dresser");
+        var (servers, client, guid) = (guest.Servers, guest.Client, guest.Guid);
         var control = servers.Road.World.Control;
         var owned = servers.Road.World.Store.Read(store => AvatarModule.Owned(store, guid));
         string hatRow = owned.First(o => o.Item == "IT70101").Guid;
@@ -106,11 +101,5 @@ public sealed class HeroSkillsScreenTests(ITestOutputHelper output) : IDisposabl
         await client.Send("run", 0.5);
         await client.Send("shot", Path.Combine(Shots, "hero-skills-08-skill-in-use.png"));
         output.WriteLine($"unloads {string.Join(", ", unloads)}; wore {hatRow}");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

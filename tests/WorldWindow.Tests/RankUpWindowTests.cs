@@ -7,23 +7,18 @@ using static WorldWindow.Tests.WindowSteps;
 namespace WorldWindow.Tests;
 
 /// <summary>The hero's rank-up page and the growth preview in the window, against the world's hero module.</summary>
-public sealed class RankUpWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class RankUpWindowTests(ITestOutputHelper output)
 {
     private const string Screen = "MainCharEquipUI";
     private const string Popup = "PromPreviewPopupUI";
     private const string Panel = Popup + "/_Node@MainContent";
-    private readonly string _root = Directory.CreateTempSubdirectory("rank-up-").FullName;
-
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     [WindowFact]
     public async Task The_rank_up_page_shows_the_materials_its_preview_confirms_and_the_page_shows_the_next_rank()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"), []);
-        await using var client = SecondClient.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"));
-        foreach (var step in GuestRoad.Commands("Ranker")) await client.Send(step);
-        string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+        await using var guest = await GuestWindow.Start("Ranker");
+        var (servers, client, guid) = (guest.Servers, guest.Client, guest.Guid);
         var world = servers.Road.World;
         var control = world.Control;
 
@@ -62,11 +57,5 @@ public sealed class RankUpWindowTests(ITestOutputHelper output) : IDisposable
         await client.Send("shot", Path.Combine(Shots, "rankup-03-next-rank.png"));
         Assert.Equal(1, world.Store.Read(store => HeroModule.GrowthOf(store, guid)).Rank);
         output.WriteLine($"ranked up {guid}");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

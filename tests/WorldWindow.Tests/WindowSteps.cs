@@ -29,6 +29,30 @@ internal static class WindowSteps
         }
     }
 
+    /// <summary>
+    /// The local servers and a client process that played the guest road to the map as a new
+    /// character of that name, with the character's guid; the caller disposes the client first.
+    /// </summary>
+    public static async Task<(LocalPlay.LocalServers Servers, SecondClient Client, string Guid)> OnTheMap(string root, string name)
+    {
+        string appDir = LocalPlay.Program.ClientAppDir;
+        var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(root, "servers"), []);
+        SecondClient? client = null;
+        try
+        {
+            client = SecondClient.Start(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"));
+            foreach (var step in GuestRoad.Commands(name)) await client.Send(step);
+            string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+            return (servers, client, guid);
+        }
+        catch
+        {
+            if (client is not null) await client.DisposeAsync();
+            await servers.DisposeAsync();
+            throw;
+        }
+    }
+
     /// <summary>The node's text, or none when there is no such node or text.</summary>
     public static async Task<string?> Text(SecondClient client, string path)
     {

@@ -130,7 +130,10 @@ for name, w, h in [('StorePref', 300, 360)]:
 
 # --- cell templates of the sample lists ---
 def cell(kind, w, h):
-    return node(kind, w, h, comps=[{'type': kind}], children=[node('Container', w, h, comps=[image('#FFFFFF01')])])
+    # the container carries the cell's press button, so it catches the taps on the cell
+    tap = image('#FFFFFF01')
+    tap['fields']['_raycastTarget'] = True
+    return node(kind, w, h, comps=[{'type': kind}], children=[node('Container', w, h, comps=[tap])])
 
 
 write('Cells', 'SharedIconCell', cell('SharedIconCell', 120, 120))

@@ -13,7 +13,8 @@ import json, os, struct, zlib
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content')
 SCENES = os.path.join(ROOT, 'coreframe', 'scene')
 PPC = 12  # picture pixels a cell
-AREAS = {'30001': {'colour': (0x4B, 0x7A, 0x3C), 'layout': 'slices'},
+AREAS = {'10001': {'colour': (0x5E, 0x8C, 0x9A), 'layout': 'slices'},
+         '30001': {'colour': (0x4B, 0x7A, 0x3C), 'layout': 'slices'},
          '40001': {'colour': (0x8A, 0x74, 0x52), 'layout': 'tiles'}}
 
 

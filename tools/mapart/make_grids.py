@@ -49,6 +49,10 @@ def pond(x0, y0, w, h):
 
 
 GRIDS = {
+    # the square map the newbie lessons run on: the lessons' NPCs round the arrival cell (24, 30)
+    'MN10001': record('10001', pond(30, 4, 5, 5), {},
+                      {'NC00001': (14, 22), 'NC00003': (26, 20), 'NC00004': (14, 14), 'NC00005': (20, 26),
+                       'NC00009': (26, 14), 'NC00013': (20, 10)}),
     'MN30001': record('30001', awkward(8, 8) + pond(2, 34, 6, 4),
                       {(35, 30): ('40001', '6_6', ''), (24, 36): ('98001', '', 'TeleportFamily')},
                       {'NC0001': (28, 30), 'MO0001': (20, 26)}),

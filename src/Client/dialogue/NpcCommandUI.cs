@@ -210,19 +210,9 @@ public class NpcCommandUI : UIBase
         var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, _npcRawImage, StudioFieldOfView);
         var item = npc.npcItem;
         if (studio?.root is null || item is null || string.IsNullOrEmpty(item.bundleName) || string.IsNullOrEmpty(item.assetName)) return;
-        EClone? clone;
-        try
-        {
-            clone = await EPManager.GetInstance().LoadWithClone<EClone>(item.bundleName!, item.assetName!, Vector3.Zero, Quaternion.Identity, studio.root, null, null);
-        }
-        catch (Exception error) when (error is not OperationCanceledException)
-        {
-            Log.Exception(error, "<color=#FF0000>[NpcCommandUI] the NPC's model could not be loaded: " + item.bundleName + " " + item.assetName + "</color>");
-            return;
-        }
-        if (clone is null) return;
-        var model = clone.Node;
-        if (showing != _showing || IsDestroyed || studio.root.IsDestroyed)
+        var model = await studio.LoadModel(item.bundleName!, item.assetName!, nameof(NpcCommandUI));
+        if (model is null) return;
+        if (showing != _showing || IsDestroyed)
         {
             // the screen closed meanwhile and its studios went back to the pool
             Destruction.Destroy(model);

@@ -44,9 +44,16 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         foreach (var name in new[] { "IdleRewardPopupUI", "PetWalkUI", "PetExploreUI" }) events.Screen<ProbeUI>(name);
     }
 
-    private static async Task<(MapRoadFixture Road, MapWindow Window)> _EnterAsync()
+    private static Task<(MapRoadFixture Road, MapWindow Window)> _EnterAsync() => EnterAsync();
+
+    /// <summary>Signs in and enters the field with these screens' content and whatever <paramref name="more"/> adds.</summary>
+    internal static async Task<(MapRoadFixture Road, MapWindow Window)> EnterAsync(Action<EventFixture>? more = null)
     {
-        var road = await MapRoadFixture.StartAsync(shippedScenes: true, ShipWorld);
+        var road = await MapRoadFixture.StartAsync(shippedScenes: true, events =>
+        {
+            ShipWorld(events);
+            more?.Invoke(events);
+        });
         foreach (var table in new[] { "unlock", "stage_data", "episode_data" }) MapRoadFixture.ShipTable(table);
         // the unlock records and the episodes are read from their tables when the player's data are set up
         CoreSystem.GetInstance().playerData.unlockData = new UnlockData();

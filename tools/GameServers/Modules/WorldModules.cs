@@ -15,6 +15,7 @@ public static class WorldModules
         new CharacterModule(),
         new CurrencyModule(),
         new BagModule(),
+        new ItemModule(), // using and selling what the bag holds
         new AvatarModule(), // its part rows go with the bag's, before the item signal
         new HeroModule(), // so do its equipment rows
         new HeroSkillsModule(), // and its totem rows
@@ -32,6 +33,8 @@ public static class WorldModules
         new CareerModule(), // after the character's record and the bag
         new HeroPetsModule(), // after the pets, beside the hero's own module
         new FightModule(),
+        new ForexModule(),
+        new PetGrowthModule(), // after the hero pets, whose rows it grows
         new StorageModule(), // after the bag and the pets, whose rows a take-out adds to
     ];
 }

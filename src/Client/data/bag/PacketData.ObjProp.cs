@@ -11,7 +11,7 @@ public partial class PacketData
     private static void _PetScreenEffect(bool withSound)
     {
         if (!MobEquipUI.IsShowing()) return;
-        MobEquipUI.SetPlayLevelUpFXMark();
+        MobEquipUI.MarkLevelUpFx();
         if (withSound) _ = AudioFunc.PlayRankUpSound();
     }
 

@@ -146,19 +146,9 @@ public partial class EpCampaignUI
         if (boss is null || boss.modelName.IsNullOrZeroEmpty() || string.IsNullOrEmpty(boss.bundleName) || string.IsNullOrEmpty(boss.assetName)) return;
         var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, bossModel, StudioFieldOfView);
         if (studio?.root is null) return;
-        EClone? clone;
-        try
-        {
-            clone = await EPManager.GetInstance().LoadWithClone<EClone>(boss.bundleName!, boss.assetName!, Vector3.Zero, Quaternion.Identity, studio.root, null, null);
-        }
-        catch (Exception error) when (error is not OperationCanceledException)
-        {
-            Log.Exception(error, "<color=#FF0000>[EpCampaignUI] the boss model could not be loaded: " + boss.bundleName + " " + boss.assetName + "</color>");
-            return;
-        }
-        if (clone is null) return;
-        var model = clone.Node;
-        if (build != _modelBuild || IsDestroyed || studio.root.IsDestroyed)
+        var model = await studio.LoadModel(boss.bundleName!, boss.assetName!, nameof(EpCampaignUI));
+        if (model is null) return;
+        if (build != _modelBuild || IsDestroyed)
         {
             // a newer refresh or the close took the studio meanwhile
             Destruction.Destroy(model);

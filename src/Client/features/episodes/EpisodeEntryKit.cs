@@ -99,9 +99,9 @@ public static class EpisodeEntryKit
             screens.GetFrameComponent<MainCharEquipUI>(UIProperty.MainCharEquipUI)?.CloseUIFormByStatus();
             return;
         }
-        if (MobEquipUI.IsShowing())
+        if (MobEquipUI.Showing() is { } detail)
         {
-            MobEquipUI.CloseUIFormByStatus();
+            detail.CloseUIFormByStatus();
             screens.Reveal(UIProperty.MobListUI);
             return;
         }

@@ -79,7 +79,7 @@ public class SgNormalUI : UIBase
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
-        if (NewbieTutorial._lockUpdateUIAfterProtocol) return;
+        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol()) return;
         if (funcId == CEpisodeClear.funcId || funcId == CEpisodeUnlock.funcId || funcId == CObjPropMix.funcId || funcId == CInvAdd.funcId
             || funcId == CInvDel.funcId || funcId == CEpisodeState.funcId || funcId == CStageChallenge.funcId)
             _UpdateUIAfterProtocol();

@@ -1,41 +1,109 @@
-using Engine;
+using Client.Core;
+using Client.UI;
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.Tasks;
+using StoreSys;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>
-/// The item detail screen, as far as it shows the item popup: opened with [item, main-buttons
-/// switch, share switch, open-with-detail], it puts a popup for the item under its own node
-/// (no action buttons yet), and closes itself when the item is nothing. Closing it destroys the popup.
+/// The popup of one thing the player tapped: a bag item, a pet, a store's goods entry or a battle
+/// pass reward. It places the item detail widget in "Container" with the item's buttons: the main
+/// function (use, buy, claim or share) and, for a tradable bag item, selling. While open it follows
+/// the server: an item's properties rebuild it, an item leaving the bag closes it, and an update of
+/// the goods entry it shows replaces that entry (or closes it when none is left).
 /// </summary>
-[Placeholder("the item detail screen ItemPopupUI (the item's popup without its action buttons; pets, goods and pass rewards show the screen's name)")]
-public class ItemPopupUI : PlaceholderScreenUI
+public class ItemPopupUI : UIBase
 {
-    /// <summary>The width the screen shows its popups at.</summary>
-    public const int PopupWidth = 528;
+    /// <summary>The widths the widget is asked for: bag items, goods and rewards; pets.</summary>
+    public const int PopupWidth = 528, MobPopupWidth = 880;
 
-    public Node? popup;
+    public const string SellCode = "410412", UseCode = "410413", CombineMobCode = "410414", ShareCode = "410417";
+    public const string BuyCode = "200001", ClaimCode = "289002";
+    public const string PartyRefusedCode = "200093", NoIdleIncomeCode = "410415", TicketLimitCode = "410416";
+    public const string ShopTitleCode = "410012", ShopTextCode = "410238", CannotAffordCode = "410407";
+    public const string TicketLimitedGid = "IT53001", TicketLimitArg = "VA00017";
+    public const string ShareColour = "#FFED94";
+
+    public const int CObjPropMixId = 0x000B, CInvDelId = 0x001C, CStoreId = 0x004A;
+
+    public Node? container;
+    public bool enableMainFuncBtns;
+    public bool enableShareBtn;
+    public int openWithDetail;
+    public object? item;
+    private Node? _uiTween;
+
+    /// <summary>The number of builds begun; a widget that arrives after a newer build began is destroyed.</summary>
+    private int _builds;
+
+    public override void BeginInit() { }
+
+    public override Task OpenSub() => Task.CompletedTask;
+
+    public override void CloseSub() { }
+
+    public override void InitOnceEvents() { }
+
+    public override void OnUpdate(float dt) { }
+
+    public override void OnRelease() { }
+
+    public override void InitOnceComponents() => _InitComponents();
+
+    private void _InitComponents()
+    {
+        container = this.BoundNode("Container");
+        _uiTween = this.BoundNode("UITween");
+    }
 
     public override void OnShow(object? obj)
     {
-        base.OnShow(obj);
-        _DropPopup();
-        object? item = obj is object?[] { Length: > 0 } args ? args[0] : null;
+        PopupKit.PlayPopupUIShowSound();
+        _InitBasicDisplay(obj);
+    }
+
+    /// <summary>Drops the widget with the popup, so a late one does not stay behind either.</summary>
+    public override void OnClose()
+    {
+        _builds++;
+        container?.DestroyAllChildren();
+    }
+
+    private void _InitBasicDisplay(object? args)
+    {
+        if (args is object?[] { Length: 4 } a)
+        {
+            item = a[0];
+            enableMainFuncBtns = a[1] is true;
+            enableShareBtn = a[2] is true;
+            openWithDetail = a[3] is int detail ? detail : 0;
+        }
+        else
+        {
+            Log.Warning("[ItemPopupUI] the argument is not [item, main buttons, share button, detail]");
+            item = null;
+        }
         if (item is null)
         {
             CloseSelf();
             return;
         }
-        if (item is ItemBase itemBase) _ = _Show(itemBase);
+        _ = _ItemUpdate();
     }
 
-    private async Task _Show(ItemBase item)
+    /// <summary>Builds the content: clears the container, then places the widget for the item's kind with its buttons.</summary>
+    public async Task _ItemUpdate()
     {
+        if (item is null || container is null) return;
+        int build = ++_builds;
+        container.DestroyAllChildren();
         try
         {
-            var shown = await ItemPopupPref.GetItemPopupType(item, Node, null, null, null, null, null, null, PopupWidth);
-            if (shown is null) return;
-            if (!Node.ActiveInHierarchy || IsDestroyed) Destruction.Destroy(shown);
-            else popup = shown;
+            var shown = await _Build(item);
+            if (shown is not null && (build != _builds || container.IsDestroyed)) Destruction.Destroy(shown);
         }
         catch (Exception error)
         {
@@ -43,11 +111,213 @@ public class ItemPopupUI : PlaceholderScreenUI
         }
     }
 
-    private void _DropPopup()
+    private Task<Node?> _Build(object shown)
     {
-        if (popup is not null && !popup.IsDestroyed) Destruction.Destroy(popup);
-        popup = null;
+        switch (shown)
+        {
+            case ItemBase bagItem:
+            {
+                var (green, greenText, red, redText) = BagItemButtons(bagItem);
+                return ItemPopupPref.GetItemPopupType(bagItem, container, green, greenText, null, null, red, redText, PopupWidth, false);
+            }
+            case MobItem mob:
+                return ItemPopupPref.GetMobItemPopupType(mob, container, null, null, null, null, null, null, MobPopupWidth);
+            case StoreItem goods:
+            {
+                var view = GoodsView(goods);
+                if (view is null)
+                {
+                    Log.Warning("[ItemPopupUI] no item can be made of the goods " + goods.itemGid);
+                    return Task.FromResult<Node?>(null);
+                }
+                return ItemPopupPref.GetItemPopupType(view, container, () => _ = _Buy(goods), Code(BuyCode), null, null, null, null, PopupWidth, false);
+            }
+            case BattlePassItem reward:
+            {
+                Action? claim = enableMainFuncBtns ? () => _Claim(reward) : null;
+                return ItemPopupPref.GetItemPopupType(reward.ItemBase, container, claim, claim is null ? null : Code(ClaimCode), null, null, null, null, PopupWidth, false);
+            }
+            default:
+                Log.Warning("[ItemPopupUI] nothing to show for a " + shown.GetType().Name);
+                return Task.FromResult<Node?>(null);
+        }
     }
 
-    public override void OnClose() => _DropPopup();
+    private static string Code(string code) => StringTool.GetStrByCode(code);
+
+    /// <summary>The green and red buttons of a bag item by the switches, its use type and its trade flag.</summary>
+    public (Action? Green, string? GreenText, Action? Red, string? RedText) BagItemButtons(ItemBase bagItem)
+    {
+        if (!enableMainFuncBtns)
+            return enableShareBtn ? (() => _ShareItem(bagItem), Code(ShareCode), null, null) : (null, null, null, null);
+        Action? red = bagItem.trade != 0 ? () => _ = _OpenUse(UIProperty.ItemUseSellUI, bagItem) : null;
+        string? redText = red is null ? null : Code(SellCode);
+        (Action? green, string? code) = (ItemUseType)bagItem.useType switch
+        {
+            ItemUseType.Non_Selection => (() => _UseNonSelection(bagItem), UseCode),
+            ItemUseType.Selection => (() => _ = _OpenUse(UIProperty.ItemUseSelectionUI, bagItem), UseCode),
+            ItemUseType.MobFragment => (() => _ = _OpenUse(UIProperty.ItemUseMobFragmentUI, bagItem), CombineMobCode),
+            ItemUseType.Lucky_Bag => (() => _CloseThenOpen(UIProperty.ItemUseLuckyBagUI, bagItem), UseCode),
+            ItemUseType.Gift_Set => (() => _CloseThenOpen(UIProperty.ItemUseGiftSetUI, bagItem), UseCode),
+            ItemUseType.Afk_Benefit => (() => _UseAfkBenefit(bagItem), UseCode),
+            ItemUseType.Fragment => (() => _ = _OpenUse(UIProperty.ItemUseFragmentUI, bagItem), UseCode),
+            ItemUseType.Loudspeaker => (() => _ = _OpenUse(UIProperty.ItemUseLoudspeakerUI, bagItem), UseCode),
+            ItemUseType.Ticket => (() => _UseTicket(bagItem), UseCode),
+            _ => ((Action?)null, (string?)null),
+        };
+        return (green, code is null ? null : Code(code), red, redText);
+    }
+
+    /// <summary>A goods entry as a bag item: a pet's bag view, or the goods added to a fresh list; none when neither can be made.</summary>
+    public static ItemBase? GoodsView(StoreItem goods)
+    {
+        if (goods.itemGid.StartsWith("PT", StringComparison.Ordinal))
+        {
+            var mob = new MobItem();
+            if (!mob.ParsingMobItem(goods.itemGid)) return null;
+            var view = new ItemBase();
+            view.ToItemBase(mob);
+            return view;
+        }
+        var list = new PacketData();
+        list.AddInvByGid(goods.itemGid, goods.amount, 0);
+        return list.allItemList.Count > 0 ? list.allItemList[0] : null;
+    }
+
+    private static Task _OpenUse(string screen, ItemBase bagItem) => EventTool.Show(screen, bagItem, loading: true);
+
+    private void _CloseThenOpen(string screen, ItemBase bagItem)
+    {
+        CloseSelf();
+        _ = _OpenUse(screen, bagItem);
+    }
+
+    /// <summary>Teleport scrolls follow the party rule: type 1 only out of a party, type 2 only for its leader, others do nothing.</summary>
+    private void _UseNonSelection(ItemBase bagItem)
+    {
+        if (bagItem.category != (int)ItemCategory.TELEPORTATION_SCROLL || bagItem is not PropItem scroll)
+        {
+            _ = _OpenUse(UIProperty.ItemUseNonSelectionUI, bagItem);
+            return;
+        }
+        var party = CoreSystem.GetInstance().playerData.partyData;
+        switch (scroll.teleportType)
+        {
+            case 1:
+                if (party.HasTeam()) EventTool.Popup(PartyRefusedCode);
+                else _ = _OpenUse(UIProperty.ItemUseNonSelectionUI, bagItem);
+                break;
+            case 2:
+                if (party.HasTeam() && party.IsLeaderMe()) _ = _OpenUse(UIProperty.ItemUseNonSelectionUI, bagItem);
+                else EventTool.Popup(PartyRefusedCode);
+                break;
+        }
+    }
+
+    /// <summary>Idle income needs a cleared stage of the main line.</summary>
+    private void _UseAfkBenefit(ItemBase bagItem)
+    {
+        var levels = CoreSystem.GetInstance().playerData.levelData;
+        if (levels.GetLinearEpisodeInfoByEpisodeType(1) is not { } info) return;
+        if (info.newestClearSgId == "SG000000" && levels.GetEpisodeFromAllByEpId(info.newestClearEpId) is { } episode && episode.dictStageData.Count > 0)
+            info.SetNewestUnlockSgId(episode.dictStageData.GetAt(0).Key);
+        if (info.newestClearSgId.IsNullOrZeroEmpty())
+        {
+            EventTool.Popup(NoIdleIncomeCode);
+            return;
+        }
+        _ = _OpenUse(UIProperty.ItemUseAfkBenefitUI, bagItem);
+    }
+
+    /// <summary>The secret-realm ticket is refused once the rewards taken reach the cap.</summary>
+    private void _UseTicket(ItemBase bagItem)
+    {
+        if (bagItem.gid == TicketLimitedGid
+            && CoreSystem.GetInstance().playerData.mainData.secretRewardTime >= DataTable.Int("args", TicketLimitArg, "ARGS_VALUE"))
+        {
+            EventTool.PopupText(Code(TicketLimitCode) + " " + bagItem.name);
+            return;
+        }
+        _ = _OpenUse(UIProperty.ItemUseTicketUI, bagItem);
+    }
+
+    private async Task _Buy(StoreItem goods)
+    {
+        if (StoreDataFunc.AbleToBuyStoreItem(goods, 1)) await EventTool.Show(UIProperty.ItemBuyUI, goods, loading: true);
+        else if (goods.moneyGid == "IT00001")
+            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId)?.Emit(Code(ShopTitleCode), Code(ShopTextCode), () => _ = _GoToShop());
+        else EventTool.Popup(CannotAffordCode);
+    }
+
+    /// <summary>Closes the popup and the store, waits for the bottom bar's main page, then opens the shop page.</summary>
+    private async Task _GoToShop()
+    {
+        var screens = UIManager.GetInstance();
+        if (screens.GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
+        CloseSelf();
+        screens.Close(UIProperty.StoreUI, false, false);
+        while (!MainBottomUI.IsAtMainPage()) await GameTask.NextFrame();
+        MainBottomUI.OpenIAPShop();
+    }
+
+    private void _Claim(BattlePassItem reward)
+    {
+        reward.rewardAction?.Invoke();
+        CloseSelf();
+    }
+
+    /// <summary>Posts a share link of a bag item to the current chat channel, then closes.</summary>
+    public void _ShareItem(ItemBase bagItem)
+    {
+        (LinkCenter.LinkType kind, object data)? link = bagItem.bagType switch
+        {
+            2 or 3 when bagItem is EquipItem equip => (LinkCenter.LinkType.LShareEquipItem, new object[] { equip.gid, equip.lv, equip.mainAttrs, equip.subAttrs }),
+            0 or (>= 4 and <= 12) => (LinkCenter.LinkType.LShareCommonItem, new object[] { bagItem.gid, bagItem.amount }),
+            _ => null,
+        };
+        if (link is { } l) ChatUI.SendLinkToCurrentChatChannel(LinkCenter.GenerateLink(l.kind, new LinkCenter.LinkData(l.data, bagItem.name ?? "", ShareColour)));
+        CloseSelf();
+    }
+
+    /// <summary>Follows the server: a property change rebuilds, an item leaving the bag closes, a goods update of the shown entry replaces it.</summary>
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        switch (funcId)
+        {
+            case CObjPropMixId:
+                _ = _ItemUpdate();
+                break;
+            case CInvDelId:
+                CloseSelf();
+                break;
+            case CStoreId:
+                _FollowGoods();
+                break;
+        }
+    }
+
+    private void _FollowGoods()
+    {
+        if (item is not StoreItem shown || CoreSystem.GetInstance().playerData.storeData.updateElement is not { } updated) return;
+        if (updated.storeType != shown.storeType || updated.sid != shown.sid) return;
+        if (updated.amount < 0)
+        {
+            CloseSelf();
+            return;
+        }
+        item = updated;
+        _ = _ItemUpdate();
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb)
+    {
+        if (_uiTween is null) { animEndCb(); return; }
+        PopupKit.ShowSequence(_uiTween, () => animEndCb());
+    }
+
+    public override void HideAnim(AnimEndCb animEndCb)
+    {
+        if (_uiTween is null) { animEndCb(); return; }
+        PopupKit.HideSequence(_uiTween, () => animEndCb());
+    }
 }

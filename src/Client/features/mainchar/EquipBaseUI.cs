@@ -345,7 +345,7 @@ public abstract partial class EquipBaseUI : UIBase
 
     public override void OnUpdate(float dt)
     {
-        if (NewbieTutorial._lockUpdateUIAfterProtocol) return;
+        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol()) return;
         if (flushTimer.IsTimerTimeout()) return;
         flushTimer.UpdateTimer(dt);
         if (flushTimer.IsTimerTimeout()) _ = _FlushRefresh();

@@ -269,7 +269,7 @@ public partial class MainCharEquipUI : EquipBaseUI
     {
         _CheckPendingRow(funcId);
         _CheckPendingTreasure(funcId);
-        if (NewbieTutorial._lockUpdateUIAfterProtocol) return;
+        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol()) return;
         if (Array.IndexOf(RefreshingMessages(), funcId) >= 0) flushTimer.SetTimer(flushTime);
     }
 

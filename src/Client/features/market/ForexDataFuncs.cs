@@ -1,43 +1,92 @@
-using Engine;
+using System.Globalization;
 using Engine.Diagnostics;
 
-/// <summary>The senders of the currency-exchange requests: each one SForEx with its command number and data.</summary>
-[Placeholder("the exchange senders ForexDataFuncs (the requests only)")]
+/// <summary>
+/// The exchange's commands: each sends <c>SForEx</c> with its command number and data and writes
+/// its log lines. Amounts and slippages of the orders go as thousandths, rates as ten-thousandths,
+/// rounded to the nearest whole number with halves to even; a value that does not fit 32 bits
+/// sends nothing.
+/// </summary>
 public static class ForexDataFuncs
 {
-    private static void _Send(string what, int cmd, object[]? data)
+    private static void _Send(int cmd, object[]? data) => Network.GetInstance().mudServerMgr.SForEx.SendData(cmd, data);
+
+    private static string _F(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
+
+    public static void SForexOpenUI()
     {
-        Log.Info("【Forex】" + what);
-        Network.GetInstance().mudServerMgr.SForEx.SendData(cmd, data);
+        _Send(1, null);
+        Log.Info("【匯市交易】開啟匯市交易介面");
     }
 
-    private static int _Thousandths(decimal v) => DedAzizo.SProtocol.SForEx.ToScaledInt(v, 1000);
+    public static void SForexDepositMobi(int mobi)
+    {
+        _Send(2, [mobi]);
+        Log.Info(_F("【匯市交易】存入魔幣 : {0}", mobi));
+    }
 
-    private static int _TenThousandths(decimal v) => DedAzizo.SProtocol.SForEx.ToScaledInt(v, 10000);
+    public static void SForexWithdrawMobi(int mobi)
+    {
+        _Send(3, [mobi]);
+        Log.Info(_F("【匯市交易】提領魔幣 : {0}", mobi));
+    }
 
-    public static void SForexOpenUI() => _Send("open", 1, null);
+    public static void SForexDepositCoin(int coin)
+    {
+        _Send(4, [coin]);
+        Log.Info(_F("【匯市交易】存入可因 : {0}", coin));
+    }
 
-    public static void SForexDepositMobi(int mobi) => _Send("deposit mobi", 2, [mobi]);
-
-    public static void SForexWithdrawMobi(int mobi) => _Send("withdraw mobi", 3, [mobi]);
-
-    public static void SForexDepositCoin(int coin) => _Send("deposit coin", 4, [coin]);
-
-    public static void SForexWithdrawCoin(int coin) => _Send("withdraw coin", 5, [coin]);
+    public static void SForexWithdrawCoin(int coin)
+    {
+        _Send(5, [coin]);
+        Log.Info(_F("【匯市交易】提領可因 : {0}", coin));
+    }
 
     public static void SForexNormalOrderMTC(decimal mobi, decimal exchangeRate, decimal slippage) =>
-        _Send("order mobi to coin", 6, [_Thousandths(mobi), _TenThousandths(exchangeRate), _Thousandths(slippage)]);
+        _Order(6, "【匯市交易】【設定市價單】【魔幣 換 可因】", "【匯市交易】魔幣 代入值 : {0}, 送出值 : {1}", mobi, exchangeRate, slippage, null);
 
     public static void SForexNormalOrderCTM(decimal coin, decimal exchangeRate, decimal slippage) =>
-        _Send("order coin to mobi", 7, [_Thousandths(coin), _TenThousandths(exchangeRate), _Thousandths(slippage)]);
+        _Order(7, "【匯市交易】【設定市價單】【可因 換 魔幣】", "【匯市交易】可因 代入值 : {0}, 送出值 : {1}", coin, exchangeRate, slippage, null);
 
     public static void SForexLimitOrderMTC(decimal mobi, decimal exchangeRate, int day) =>
-        _Send("limit order mobi to coin", 8, [_Thousandths(mobi), _TenThousandths(exchangeRate), day]);
+        _Order(8, "【匯市交易】【設定限價單】【魔幣 換 可因】", "【匯市交易】魔幣 代入值 : {0}, 送出值 : {1}", mobi, exchangeRate, null, day);
 
     public static void SForexLimitOrderCTM(decimal coin, decimal exchangeRate, int day) =>
-        _Send("limit order coin to mobi", 9, [_Thousandths(coin), _TenThousandths(exchangeRate), day]);
+        _Order(9, "【匯市交易】【設定限價單】【可因 換 魔幣】", "【匯市交易】可因 代入值 : {0}, 送出值 : {1}", coin, exchangeRate, null, day);
 
-    public static void SForexCancelLimitOrder(string orderId) => _Send("cancel limit order", 10, [orderId]);
+    public static void SForexCancelLimitOrder(string orderId)
+    {
+        _Send(10, [orderId]);
+        Log.Info("【匯市交易】【取消限價單】單號 : " + orderId);
+    }
 
-    public static void SForexSendAgreement() => _Send("agreement", 11, null);
+    public static void SForexSendAgreement()
+    {
+        _Send(11, []);
+        Log.Info("【匯市交易】【簽署同意書】");
+    }
+
+    private static void _Order(int cmd, string title, string amountLine, decimal amount, decimal rate, decimal? slippage, int? day)
+    {
+        int sentAmount, sentRate, sentLast;
+        try
+        {
+            sentAmount = DedAzizo.SProtocol.SForEx.ToScaledInt(amount, 1000);
+            sentRate = DedAzizo.SProtocol.SForEx.ToScaledInt(rate, 10000);
+            sentLast = slippage is { } s ? DedAzizo.SProtocol.SForEx.ToScaledInt(s, 1000) : day!.Value;
+        }
+        catch (OverflowException)
+        {
+            Log.Error(_F("<color=#FF0000>【匯市交易】 command {0}: {1}, {2}, {3} do not fit the message; nothing was sent</color>", cmd, amount, rate,
+                (object?)slippage ?? day!.Value));
+            return;
+        }
+        _Send(cmd, [sentAmount, sentRate, sentLast]);
+        Log.Info(title);
+        Log.Info(_F(amountLine, amount, sentAmount));
+        Log.Info(_F("【匯市交易】匯率 代入值 : {0}, 送出值 : {1}", rate, sentRate));
+        if (slippage is { } slip) Log.Info(_F("【匯市交易】滑價範圍 代入值 : {0}, 送出值 : {1}", slip, sentLast));
+        else Log.Info(_F("【匯市交易】掛單天數 : {0}", sentLast));
+    }
 }

@@ -1,8 +1,440 @@
-using Engine;
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Drawing;
+using Engine.UI.Widgets;
+using ProtocolFunc;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using Client.UI.Tween;
+using UIImage = Engine.UI.Widgets.Image;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
-/// <summary>The exchange screen, as far as the query answers reach it: its mirror, which exists only while it is shown.</summary>
-[Placeholder("the exchange screen")]
-public class ForexUI
+/// <summary>
+/// The exchange screen: the agreement page until the player signs, then the main page with its
+/// three trade sections (transfer, market order, limit order) and two information sections
+/// (records, trend). It holds the exchange's mirror <see cref="forexData"/> only while shown,
+/// stays frozen from its opening until the first replies, and redraws after each query reply or
+/// mixed-property message. The screen object is kept between showings, so the chosen sections
+/// and directions stay as the player left them.
+/// </summary>
+public partial class ForexUI : UIBase
 {
-    public static ForexData? forexData;
+    public enum ForexFunctionType { TRANSFER = 1, NORMAL_ORDER = 2, LIMIT_ORDER = 3 }
+
+    public enum TransferType { FTM = 1, MTF = 2 }
+
+    public enum OrderType { MTC = 1, CTM = 2 }
+
+    public enum CurrencyType { MOBI = 1, COIN = 2 }
+
+    public enum TrendType { DAY = 1, WEEK = 2 }
+
+    public enum OrderRecordType { NORMAL_ORDER_RECORD = 1, LIMIT_ORDER_RECORD = 2 }
+
+    public enum OrderSortType { Ascending = 1, Decending = 2 }
+
+    public enum InfoFunctionType { LIMIT_ORDER_RECORD = 1, TREND = 2 }
+
+    /// <summary>The exchange's data while the screen is shown; none otherwise (query replies are then dropped).</summary>
+    public static ForexData? forexData { get; set; }
+
+    public const string strPlayerAccount = "txt_058";
+    public const string strForexAccount = "txt_059";
+
+    public ForexFunctionType _currentForexTradeFunctionType = ForexFunctionType.TRANSFER;
+    public InfoFunctionType _currentForexInfoFunctionType = InfoFunctionType.TREND;
+    public bool _firstRequest;
+    public TransferData _transferData = new();
+    public ForexOrderSections? _sections;
+    public readonly float _normalOrderInputFlushTime = 0.5f;
+    public Sprite? sprPlayerAccount, sprForexAccount;
+
+    // frame and pages
+    public TweenAnimation? _uiTween;
+    public Node? _freeze, _agreementLayout, _mainLayout;
+    public ButtonPlus? _desc;
+
+    // agreement page
+    public Label? _agreementTitle, _agreementIntro, _agreementContent;
+    public Toggle? _agreeTgl;
+    public ButtonPlus? _agreeBtn, _agreementClose;
+
+    // trade-section toggles
+    public Toggle? _transferTgl, _normalOrderTgl, _limitOrderTgl;
+    public AnimationControl? _transferTglAnim, _normalOrderTglAnim, _limitOrderTglAnim;
+
+    // transfer section
+    public Node? _transferLayout;
+    public UIImage? _transferWithdrawIcon, _transferDepositIcon, _transferCurrencySwapIcon, _transferCurrencyIcon;
+    public ButtonPlus? _transferSwap, _transferCurrencySwap, _transferMax, _transfer;
+    public InputField? _transferCurrencyInput;
+    public Label? _transferCurrencyBalance, _transferCurrencyBalanceTitle, _transferForexMobiBalance, _transferForexCoinBalance,
+        _transferPlayerMobiBalance, _transferPlayerCoinBalance;
+
+    // market-order and limit-order sections, information sections
+    public Node? _normalOrderLayout, _limitOrderLayout;
+    public InputField? _normalOrderSellInput, _normalOrderBuyInput, _limitOrderSellInput, _limitOrderBuyInput;
+    public Toggle? _orderRecordTgl, _trendTgl, _trendDayOrWeekSwitchTgl, _normalOrderRecordTgl, _limitOrderRecordTgl, _orderSortTgl;
+    public Node? _trendSection, _orderRecordSection, _normalOrderRecordInfo, _limitOrderRecordInfo;
+    public ButtonPlus? _normalOrderTrade, _limitOrderTrade;
+    public List<Toggle> _normalOrderSlippageToggles = [], _limitOrderTimeToggles = [];
+    public Node? _normalOrderRecordPref, _limitOrderRecordPref;
+
+    /// <summary>How many times the freeze was switched, and its last state (for the log and tests).</summary>
+    public bool IsFreezeOn => _freeze is { ActiveSelf: true };
+
+    // ---- lifecycle ----
+
+    public override async Task OpenSub()
+    {
+        HudKit.Close(UIProperty.MainBottomUI);
+        await ValueInfoUI.Show(CloseSelf, false);
+        await base.OpenSub();
+    }
+
+    public override void CloseSub()
+    {
+        _ = HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: false);
+        ValueInfoUI.Close(false);
+    }
+
+    public override void InitOnceComponents()
+    {
+        _InitComponents();
+        _InitStaticStr();
+        _InitTextInput();
+    }
+
+    public override void InitOnceEvents() => _InitEvents();
+
+    public override void OnShow(object? obj) => _InitBasicDisplay();
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == CQueryResult.funcId || funcId == CPropMix.funcId) _UpdateUIAfterProtocol();
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (_currentForexTradeFunctionType == ForexFunctionType.NORMAL_ORDER) _sections?.OnUpdate();
+    }
+
+    public override void OnClose()
+    {
+        forexData = null;
+        _sections?.OnClose();
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => UIAnim.PlayShow(_uiTween, () => animEndCb());
+
+    public override void HideAnim(AnimEndCb animEndCb) => UIAnim.PlayHide(_uiTween, () => animEndCb());
+
+    private void _InitBasicDisplay()
+    {
+        forexData = new ForexData();
+        _EnableFreeze(true);
+        _firstRequest = false;
+        ForexDataFuncs.SForexOpenUI();
+    }
+
+    // ---- binding ----
+
+    private T? _Get<T>(string node) where T : class => this.Bound<T>(node);
+
+    private ButtonPlus? _Button(string node)
+    {
+        var n = this.BoundNode(node);
+        return n?.GetComponent<ButtonPlus>() ?? n?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+    }
+
+    private void _InitComponents()
+    {
+        _uiTween = this.BoundNode("Root")?.GetComponent<TweenAnimation>();
+        _freeze = this.BoundNode("Freeze");
+        _desc = _Button("Desc");
+        _agreementLayout = this.BoundNode("AgreementLayout");
+        _mainLayout = this.BoundNode("MainLayout");
+        _agreementTitle = _Get<Label>("AgreementTitle");
+        _agreementIntro = _Get<Label>("AgreementIntro");
+        _agreementContent = _Get<Label>("AgreementContent");
+        _agreeTgl = _Get<Toggle>("AgreeTgl");
+        _agreeBtn = _Button("AgreeBtn");
+        _agreementClose = _Button("AgreementClose");
+        _transferTgl = _Get<Toggle>("TransferTgl");
+        _normalOrderTgl = _Get<Toggle>("NormalOrderTgl");
+        _limitOrderTgl = _Get<Toggle>("LimitOrderTgl");
+        _transferTglAnim = _Get<AnimationControl>("TransferTgl");
+        _normalOrderTglAnim = _Get<AnimationControl>("NormalOrderTgl");
+        _limitOrderTglAnim = _Get<AnimationControl>("LimitOrderTgl");
+        _transferLayout = this.BoundNode("TransferLayout");
+        _transferWithdrawIcon = _Get<UIImage>("TransferWithdrawIcon");
+        _transferDepositIcon = _Get<UIImage>("TransferDepositIcon");
+        _transferCurrencySwapIcon = this.BoundNode("TransferCurrencySwapIcon")?.GetComponentInChildren<UIImage>(includeInactive: true);
+        _transferCurrencyIcon = _Get<UIImage>("TransferCurrencyIcon");
+        _transferSwap = _Button("TransferSwap");
+        _transferCurrencySwap = _Button("TransferCurrencySwap");
+        _transferMax = _Button("TransferMax");
+        _transfer = _Button("Transfer");
+        _transferCurrencyInput = _Get<InputField>("TransferCurrencyInput");
+        _transferCurrencyBalance = _Get<Label>("TransferCurrencyBalance");
+        _transferCurrencyBalanceTitle = _Get<Label>("TransferCurrencyBalanceTitle");
+        _transferForexMobiBalance = _Get<Label>("TransferForexMobiBalance");
+        _transferForexCoinBalance = _Get<Label>("TransferForexCoinBalance");
+        _transferPlayerMobiBalance = _Get<Label>("TransferPlayerMobiBalance");
+        _transferPlayerCoinBalance = _Get<Label>("TransferPlayerCoinBalance");
+        _normalOrderLayout = this.BoundNode("NormalOrderLayout");
+        _limitOrderLayout = this.BoundNode("LimitOrderLayout");
+        _normalOrderSellInput = _Get<InputField>("NormalOrderSellInput");
+        _normalOrderBuyInput = _Get<InputField>("NormalOrderBuyInput");
+        _limitOrderSellInput = _Get<InputField>("LimitOrderSellInput");
+        _limitOrderBuyInput = _Get<InputField>("LimitOrderBuyInput");
+        _normalOrderTrade = _Button("NormalOrderTrade");
+        _limitOrderTrade = _Button("LimitOrderTrade");
+        _normalOrderSlippageToggles = [.. this.BoundNode("NormalOrderSlippageToggles")?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
+        _limitOrderTimeToggles = [.. this.BoundNode("LimitOrderTimeToggles")?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
+        _orderRecordTgl = _Get<Toggle>("OrderRecordTgl");
+        _trendTgl = _Get<Toggle>("TrendTgl");
+        _trendDayOrWeekSwitchTgl = _Get<Toggle>("TrendDayOrWeekSwitch");
+        _normalOrderRecordTgl = _Get<Toggle>("NormalOrderRecordTgl");
+        _limitOrderRecordTgl = _Get<Toggle>("LimitOrderRecordTgl");
+        _orderSortTgl = _Get<Toggle>("OrderSortTgl");
+        _trendSection = this.BoundNode("TrendSection");
+        _orderRecordSection = this.BoundNode("OrderRecordSection");
+        _normalOrderRecordInfo = this.BoundNode("NormalOrderRecordInfo");
+        _limitOrderRecordInfo = this.BoundNode("LimitOrderRecordInfo");
+        _normalOrderRecordPref = this.BoundNode("NormalOrderRecordPref");
+        _limitOrderRecordPref = this.BoundNode("LimitOrderRecordPref");
+        var language = CoreSystem.GetInstance().cfManager.locRS;
+        sprPlayerAccount = language?.GetSprite(strPlayerAccount);
+        sprForexAccount = language?.GetSprite(strForexAccount);
+        _sections = new ForexOrderSections(this);
+    }
+
+    private static string _Code(string code) => StringTool.GetStrByCode(code);
+
+    private static string _Fill(string code, params string?[] values) => StringTool.ReplaceSystemTagWithValue_Order(code, null, values);
+
+    private static void _SetAll(Node? under, string text)
+    {
+        if (under is null) return;
+        foreach (var label in under.GetComponentsInChildren<Label>(includeInactive: true)) label.Text = text;
+    }
+
+    private static void _SetFirst(Component? under, string text)
+    {
+        if (under?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = text;
+    }
+
+    private static void _SetAt(Node? under, string path, string text)
+    {
+        if (under.At<Label>(path) is { } label) label.Text = text;
+    }
+
+    private void _InitStaticStr()
+    {
+        _SetAll(_transferTgl?.Node, _Code("372006"));
+        _SetAll(_normalOrderTgl?.Node, _Code("372100"));
+        _SetAll(_limitOrderTgl?.Node, _Code("372200"));
+        if (_agreementTitle is not null) _agreementTitle.Text = _Code("372000");
+        if (_agreementIntro is not null) _agreementIntro.Text = _Code("372001");
+        if (_agreementContent is not null) _agreementContent.Text = _Code("372002");
+        _SetFirst(_agreeTgl, _Code("372003"));
+        _SetFirst(_agreeBtn, _Code("372004"));
+        foreach (var layout in new[] { _normalOrderLayout, _limitOrderLayout })
+        {
+            _SetAt(layout, "SellSection/Layout_Title/Balance/Title", _Code("372102"));
+            _SetAt(layout, "InfoSection/Layout_PriceInfo/Title", _Code("372112"));
+            _SetAt(layout, "InfoSection/Layout_HandleFeeInfo/Title", _Code("372117"));
+            _SetAt(layout, "TradeSection/Quota/Title", _Code("372120"));
+        }
+        _SetAt(_normalOrderLayout, "InfoSection/Layout_MinimalPriceInfo/Title", _Code("372115"));
+        _SetAt(_normalOrderLayout, "InfoSection/Slippage/Title", _Code("372116"));
+        _SetFirst(_normalOrderTrade, _Code("372121"));
+        for (int i = 0; i < _normalOrderSlippageToggles.Count && i < ForexDataDefinition.SLIPPAGE_OPTIONS.Length; i++)
+            _SetFirst(_normalOrderSlippageToggles[i],
+                _Fill("372109", string.Format(CultureInfo.InvariantCulture, "{0:0.#}", ForexDataDefinition.SLIPPAGE_OPTIONS[i] * 100)));
+        _SetAt(_limitOrderLayout, "InfoSection/Layout_GetPriceInfo/Title", _Code("372205"));
+        _SetAt(_limitOrderLayout, "InfoSection/LimitTime/Title", _Code("372206"));
+        _SetFirst(_limitOrderTrade, _Code("372207"));
+        for (int i = 0; i < _limitOrderTimeToggles.Count && i < ForexDataDefinition.LIMIT_ORDER_DAY_OPTION.Length; i++)
+            _SetFirst(_limitOrderTimeToggles[i], _Fill("372202", ForexDataDefinition.LIMIT_ORDER_DAY_OPTION[i].ToString(CultureInfo.InvariantCulture)));
+        _SetAt(_transferLayout, "InfoSection/Title", _Code("372015"));
+        _SetAt(_transferLayout, "InfoSection/Layout_ForexInfo/Title", _Code("372010"));
+        _SetAt(_transferLayout, "InfoSection/Layout_PlayerInfo/Title", _Code("372008"));
+        _SetAt(_transferLayout, "InfoSection/Layout_QuotaInfo/Title", _Code("372120"));
+        if (_transferCurrencyInput?.Placeholder is Label hint)
+            hint.Text = _Fill("372014", ForexDataDefinition.FOREX_MIN_TRANSFER_NUM.ToString(CultureInfo.InvariantCulture),
+                ForexDataDefinition.FOREX_MAX_TRANSFER_NUM.ToString(CultureInfo.InvariantCulture));
+        _SetFirst(_transfer, _Code("372006"));
+        _SetFirst(_transferCurrencySwap, _Code("372012"));
+        if (_transferCurrencyBalanceTitle is not null) _transferCurrencyBalanceTitle.Text = _Code("372102");
+        _SetFirst(_normalOrderRecordTgl, _Code("372100"));
+        _SetAt(_normalOrderRecordInfo, "SellAmount", _Code("372306"));
+        _SetAt(_normalOrderRecordInfo, "BuyAmount", _Code("372307"));
+        _SetAt(_limitOrderRecordInfo, "DealAmount", _Code("372314"));
+        _SetAt(_limitOrderRecordInfo, "DealPrice", _Code("372325"));
+        _SetAt(_limitOrderRecordInfo, "DealResult", _Code("372316"));
+        foreach (var row in new[] { _normalOrderRecordPref, _limitOrderRecordPref })
+        {
+            _SetAt(row, "Detail/DealExRate/Title", _Code("372309"));
+            _SetAt(row, "Detail/HandleFee/Title", _Code("372117"));
+            _SetAt(row, "Detail/DealTime/Title", _Code("372310"));
+        }
+        _SetAt(_limitOrderRecordPref, "Detail/EntrustPrice/Title", _Code("372315"));
+    }
+
+    private void _InitTextInput()
+    {
+        foreach (var input in new[] { _limitOrderSellInput, _limitOrderBuyInput, _normalOrderSellInput, _normalOrderBuyInput, _transferCurrencyInput })
+            if (input is not null) input.ContentType = ContentType.IntegerNumber;
+    }
+
+    private void _InitEvents()
+    {
+        _transferTgl.On(isOn => _SwitchTrade(isOn, ForexFunctionType.TRANSFER));
+        _normalOrderTgl.On(isOn => _SwitchTrade(isOn, ForexFunctionType.NORMAL_ORDER));
+        _limitOrderTgl.On(isOn => _SwitchTrade(isOn, ForexFunctionType.LIMIT_ORDER));
+        _desc.On(_OnDescription);
+        _transferCurrencySwap.On(() =>
+        {
+            _transferData.SwitchCurrencyType();
+            _UpdateTrasferFunction();
+        });
+        _transferSwap.On(() =>
+        {
+            _transferData.SwitchTransferType();
+            _UpdateTrasferFunction();
+        });
+        _transferCurrencyInput.On(0, _OnTransferInput);
+        _transferMax.On(_OnTransferMax);
+        _agreeTgl.On(_ => _RefreshAgreeButton(), ToggleClickSoundType.Common, ToggleClickSoundType.None);
+        _agreeBtn.On(_OnAgree);
+        _agreementClose.On(CloseSelf);
+        _orderRecordTgl.On(isOn =>
+        {
+            if (!isOn) return;
+            _currentForexInfoFunctionType = InfoFunctionType.LIMIT_ORDER_RECORD;
+            _sections?.UpdateLimitOrderRecordInfo();
+        });
+        _trendTgl.On(isOn =>
+        {
+            if (!isOn) return;
+            _currentForexInfoFunctionType = InfoFunctionType.TREND;
+            _sections?.UpdateTrendInfo();
+        });
+        _trendDayOrWeekSwitchTgl.On(isOn => _sections?.SwitchTrendDayOrWeek(isOn), ToggleClickSoundType.Common, ToggleClickSoundType.Common);
+        _sections?.InitEvents();
+    }
+
+    private void _SwitchTrade(bool isOn, ForexFunctionType type)
+    {
+        if (!isOn) return;
+        if (type == ForexFunctionType.TRANSFER && forexData is not null) ForexDataFuncs.SForexOpenUI();
+        _currentForexTradeFunctionType = type;
+        switch (type)
+        {
+            case ForexFunctionType.TRANSFER:
+                _UpdateTrasferFunction();
+                _transferTglAnim?.Play(AnimName.Start, null);
+                break;
+            case ForexFunctionType.NORMAL_ORDER:
+                _sections?.UpdateNormalOrderFunction();
+                _normalOrderTglAnim?.Play(AnimName.Start, null);
+                break;
+            case ForexFunctionType.LIMIT_ORDER:
+                _sections?.UpdateLimitOrderFunction();
+                _limitOrderTglAnim?.Play(AnimName.Start, null);
+                break;
+        }
+    }
+
+    // ---- refresh and freeze ----
+
+    public void _EnableFreeze(bool isOn)
+    {
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "【匯市UI】凍結組件 : {0}", isOn));
+        PopupKit.SetActive(_freeze, isOn);
+    }
+
+    public void _HideAllSections()
+    {
+        PopupKit.SetActive(_transferLayout, false);
+        PopupKit.SetActive(_normalOrderLayout, false);
+        PopupKit.SetActive(_limitOrderLayout, false);
+    }
+
+    private void _UpdateUIAfterProtocol()
+    {
+        if (forexData is { } data && data.maxMobiQuota == ForexDataDefinition.QUOTA_SIGN_CONTRACT)
+        {
+            _UpdateAgreementContent();
+            _EnableFreeze(false);
+            return;
+        }
+        PopupKit.SetActive(_agreementLayout, false);
+        PopupKit.SetActive(_mainLayout, true);
+        if (!_firstRequest)
+        {
+            _firstRequest = true;
+            _EnableFreeze(true);
+            switch (_currentForexTradeFunctionType)
+            {
+                case ForexFunctionType.LIMIT_ORDER:
+                    _limitOrderTgl?.SetIsOnWithoutNotify(true);
+                    _sections?.UpdateLimitOrderFunction();
+                    break;
+                case ForexFunctionType.NORMAL_ORDER:
+                    _normalOrderTgl?.SetIsOnWithoutNotify(true);
+                    _sections?.UpdateNormalOrderFunction();
+                    break;
+                default:
+                    _transferTgl?.SetIsOnWithoutNotify(true);
+                    _UpdateTrasferFunction();
+                    break;
+            }
+            ProtocolAPI.SQueryForexExchangeRateOfMTC(1);
+            ProtocolAPI.SQueryForexExchangeRateOfCTM(1);
+            ProtocolAPI.SQueryForexLimitOrderRecord();
+            if (_currentForexInfoFunctionType == InfoFunctionType.TREND)
+            {
+                _trendTgl?.SetIsOnWithoutNotify(true);
+                _sections?.UpdateTrendInfo();
+            }
+            else
+            {
+                _orderRecordTgl?.SetIsOnWithoutNotify(true);
+                _sections?.UpdateLimitOrderRecordInfo();
+            }
+            PopupKit.SetActive(_agreementLayout, false);
+            PopupKit.SetActive(_mainLayout, false);
+            _sections?.AskDayTrend();
+            return;
+        }
+        switch (_currentForexTradeFunctionType)
+        {
+            case ForexFunctionType.LIMIT_ORDER:
+            case ForexFunctionType.NORMAL_ORDER:
+                _sections?.RefreshTradeSection(_currentForexTradeFunctionType);
+                break;
+            default:
+                _RefreshTransferType();
+                _RefreshTransferCurrencyIcon();
+                _RefreshTransferBalance();
+                _RefreshTransferButton();
+                _RefreshTransferInput();
+                break;
+        }
+        if (_currentForexInfoFunctionType == InfoFunctionType.LIMIT_ORDER_RECORD) _sections?.RefreshOrderRecords();
+        _EnableFreeze(false);
+    }
+
+    /// <summary>Redraws the trend's price texts (called by the trend replies while the screen is open).</summary>
+    public void RefreshTrendPriceInfo() => _sections?.RefreshTrendPriceInfo();
+
+    /// <summary>Redraws the trend chart (called by the trend replies while the screen is open).</summary>
+    public void RefreshTrendChart() => _sections?.RefreshTrendChart();
 }

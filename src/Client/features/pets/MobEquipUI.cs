@@ -1,37 +1,507 @@
-using Engine;
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using MobEquipUIModule;
+using ProtocolFunc;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
-/// <summary>The pet equipment screen, as far as the pet records ask it.</summary>
-[Placeholder("the pet equipment screen MobEquipUI (whether it shows, its level-up mark and its sub-page steps)")]
-public static class MobEquipUI
+/// <summary>
+/// The pet detail screen: one of the player's pets at a time on the equipment screen base, with
+/// its pages (equipment, rank-up, nurture = level-up or evolution, fitting, skill slots) behind
+/// five tabs, the arrows to the previous and next pet of the roster, and one refresh of the open
+/// page after a run of the server's property, bag and pet messages.
+/// </summary>
+public partial class MobEquipUI : EquipBaseUI
 {
-    public const string assetName = "MobEquipUI";
+    public const string ScreenName = "MobEquipUI";
+    public const int NurtureTutorial = 4099, RankUpTutorial = 4100;
 
-    /// <summary>Stands in for the screen manager's showing test.</summary>
-    public static bool showing;
-
-    public static int levelUpFxMarks { get; private set; }
-
-    public static bool IsShowing() => showing || UIManager.TryGetInstance()?.CheckIsShowing(assetName) == true;
-
-    /// <summary>How many sub-pages of the pet detail are open above its top level.</summary>
-    public static int openSubPages;
-
-    public static bool HasAnySubPageOpening() => openSubPages > 0;
-
-    /// <summary>Steps the detail back one level: its top sub-page returns to its parent, the top level closes the screen.</summary>
-    public static void CloseUIFormByStatus()
+    public static class MainUIStatus
     {
-        if (openSubPages > 0) openSubPages--;
-        else UIManager.TryGetInstance()?.Close(assetName, false, false);
+        public const string None = "0", EquipPage = "1", RankupPage = "2", LevelUpPage = "3", EvoPage = "4", FittingPage = "5", SkillSlotPage = "6";
     }
 
-    public static void SetPlayLevelUpFXMark() => levelUpFxMarks++;
+    public static class SubUIStatus
+    {
+        public const string None = "0", SetEquip = "11", SetActiveSkills = "12", SkillLevelUp = "13", SkillLearn = "14";
+    }
+
+    private static readonly string[] _subPageKeys = ["111", "613", "614"];
+
+    public MobItem? curMobItem;
+    public Node? mobNameInfo, mobEvaluate, arrowLayout, status, intimacyLevel, nameChange;
+    public ButtonPlus? btnMobEvaluate, leftArrow, rightArrow, evaluateAdvertisement, unloadFitting, wearFitting;
+    public Node? skillLevelUpCompareLayer, skillLearnCompareLayer, skillLevelUpArrowLayer;
+    public Node? bottomRootMainPage, bottomRootSubPage, levelUp, evolution, skillLearn, skillLevelUp, fitting, toggleRoot, fittingContent;
+    public Toggle? equipTgl, nurtureTgl, rankUpTgl, skillTgl, fittingTgl;
+    public Label? evaluateTime, txt_lv;
+    public int currentSelectedSkinIndex;
+    public int curLearnSkillType = 1;
+    public SkItem? curSelectedLearnSkItem;
+    public MobSkillSlots mobSkillSlots = new();
+    public MobSkillSlot? curMobSkillSlot;
+    public List<MobItem>? listMobItem;
+    public bool _levelUpFxMark;
+
+    /// <summary>The skin card template, given by the screen template.</summary>
+    public Node? mobAvatarPref;
+
+    public AnimationControl? _animationControl, _bottomRootMainPageAnimation, _infoAnim;
+    public Pet_Intimacy[] petIntimacyDB = [];
+
+    public override int weaponWearIndex => 7;
+    public override int clothWearIndex => 8;
+    public override int hatWearIndex => 9;
+    public override int shoesWearIndex => 10;
+    public override int necklaceWearIndex => 11;
+    public override int ringWearIndex => 12;
+    public override float flushTime => 0.048f;
+
+    /// <summary>Stands in for the screen manager's showing test in the bag's tests.</summary>
+    public static bool showing;
+
+    /// <summary>How many level-up marks the bag asked for while a detail screen showed.</summary>
+    public static int levelUpFxMarks { get; private set; }
+
+    /// <summary>The detail screen when it shows, else none.</summary>
+    public static MobEquipUI? Showing() =>
+        UIManager.TryGetInstance() is { } screens && screens.CheckIsShowing(ScreenName) ? screens.GetFrameComponent<MobEquipUI>(ScreenName) : null;
+
+    public static bool IsShowing() => showing || Showing() is not null;
+
+    /// <summary>The bag's level-up mark: the showing screen plays its effect on its next refresh.</summary>
+    public static void MarkLevelUpFx()
+    {
+        levelUpFxMarks++;
+        Showing()?.SetPlayLevelUpFXMark();
+    }
 
     public static void ResetForTests()
     {
         showing = false;
         levelUpFxMarks = 0;
-        openSubPages = 0;
+    }
+
+    /// <summary>The status key: the main code alone on a page, else the two codes together.</summary>
+    public string statusKey => subUIStatus == SubUIStatus.None ? mainUIStatus : mainUIStatus + subUIStatus;
+
+    /// <summary>How many times the level-up effect played (for the tests).</summary>
+    public int levelUpFxPlays { get; private set; }
+
+    public override void InitOnceComponents()
+    {
+        base.InitOnceComponents();
+        _InitStaticStr();
+    }
+
+    public override void _InitComponents()
+    {
+        base._InitComponents();
+        petIntimacyDB = LoadIntimacyRows();
+        mobNameInfo = this.BoundNode("MobNameInfo");
+        mobEvaluate = this.BoundNode("Evaluate");
+        btnMobEvaluate = _Button("MobEvaluate");
+        arrowLayout = this.BoundNode("ArrowLayout");
+        leftArrow = _Button("LeftArrow");
+        rightArrow = _Button("RightArrow");
+        skillLevelUpCompareLayer = this.BoundNode("SkillLevelUpCompareLayer");
+        skillLearnCompareLayer = this.BoundNode("SkillLearnCompareLayer");
+        skillLevelUpArrowLayer = this.BoundNode("SkillLevelUpArrowLayer");
+        nameChange = this.BoundNode("NameChange");
+        status = this.BoundNode("Status");
+        intimacyLevel = this.BoundNode("IntimacyLevel");
+        bottomRootMainPage = this.BoundNode("BottomRootMainPage");
+        bottomRootSubPage = this.BoundNode("BottomRootSubPage");
+        levelUp = this.BoundNode("LevelUp");
+        evolution = this.BoundNode("Evolution");
+        skillLearn = this.BoundNode("SkillLearn");
+        skillLevelUp = this.BoundNode("SkillLevelUp");
+        fitting = this.BoundNode("Fitting");
+        toggleRoot = this.BoundNode("ToggleRoot");
+        equipTgl = this.Bound<Toggle>("EquipTgl");
+        nurtureTgl = this.Bound<Toggle>("NurtureTgl");
+        rankUpTgl = this.Bound<Toggle>("RankUpTgl");
+        skillTgl = this.Bound<Toggle>("SkillTgl");
+        fittingTgl = this.Bound<Toggle>("FittingTgl");
+        fittingContent = this.BoundNode("FittingContent");
+        unloadFitting = _Button("UnloadFitting");
+        wearFitting = _Button("WearFitting");
+        evaluateTime = this.Bound<Label>("EvaluateTime");
+        evaluateAdvertisement = _Button("EvaluateAdvertisement");
+        txt_lv = levelBoard.At<Label>("Bg/Lv");
+        _animationControl = this.Bound<AnimationControl>("Animation");
+        _bottomRootMainPageAnimation = this.Bound<AnimationControl>("BottomRootMainPageAnimation");
+        _infoAnim = this.Bound<AnimationControl>("InfoAnim");
+        mobSkillSlots = new MobSkillSlots();
+        _Text(levelUp, "Btn/Text", "260183");
+        _Text(rankUp, "Btn/Text", RankUpTitleCode);
+        _Text(evolution, "Btn/Text", EvoTitleCode);
+        if (PopupKit.LabelIn(wearFitting?.Node) is { } wear) wear.Text = StringTool.GetStrByCode("410435");
+    }
+
+    private ButtonPlus? _Button(string name)
+    {
+        var node = this.BoundNode(name);
+        return node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+    }
+
+    public override void _InitStaticStr()
+    {
+        base._InitStaticStr();
+        string[] tabCodes = ["220010", "220009", "220011", "220012", "290059", "290060"];
+        var tabs = _SetEquipTabs();
+        for (int i = 0; i < tabs.Length && i < tabCodes.Length; i++) _Text(tabs[i]?.Node, "Text", tabCodes[i]);
+        _Text(levelUp, "MaxLevelHint", "220046");
+        _Text(evolution, "MaxEvoHint", "220046");
+        if (PopupKit.LabelIn(unloadFitting?.Node) is { } unload) unload.Text = StringTool.GetStrByCode("220031");
+    }
+
+    public override void _InitEvents()
+    {
+        base._InitEvents();
+        _BindTab(equipTgl, [MainUIStatus.EquipPage], "刷新EquipTgl", null, _UpdateEquipPage);
+        _BindTab(nurtureTgl, [MainUIStatus.LevelUpPage, MainUIStatus.EvoPage], "刷新NurtureTgl", NurtureTutorial, _UpdateNurturePage);
+        _BindTab(rankUpTgl, [MainUIStatus.RankupPage], "刷新RankUpTgl", RankUpTutorial, _UpdateRankUpPage);
+        _BindTab(skillTgl, [MainUIStatus.SkillSlotPage], "刷新SkillTgl", null, _UpdateSkillSlotPage);
+        _BindTab(fittingTgl, [MainUIStatus.FittingPage], "刷新FittingTgl", null, _UpdateFittingPage);
+        leftArrow.On(() => _ = StepMob(-1));
+        rightArrow.On(() => _ = StepMob(1));
+        btnBasicAttrInfo?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(_ShowBasicAttrInfo);
+        unloadFitting.On(_UnloadFitting);
+        wearFitting.On(_WearFitting);
+    }
+
+    /// <summary>The page a tab's handler started last (for the tests).</summary>
+    public Task pageTask { get; private set; } = Task.CompletedTask;
+
+    private void _BindTab(Toggle? tab, string[] pages, string log, int? tutorial, Func<Task> open) =>
+        tab?.OnValueChanged.AddListener(async on =>
+        {
+            if (!on || pages.Contains(mainUIStatus)) return;
+            if (tutorial is { } id) _StartTutorial(id);
+            Log.Info(log);
+            await _UpdateModel(false);
+            pageTask = open();
+        });
+
+    private static void _StartTutorial(int id) => _ = TutorialManager.GetInstance().StartTutorial(id, null, false, -1);
+
+    private void _ShowBasicAttrInfo()
+    {
+        if (curMobItem is not { } pet) return;
+        var attrs = pet.ftAttrs;
+        attrs.critDmg -= DataTable.Int("pet_base", pet.gid, "BASE_CRITDMG");
+        attrs.parryRel -= DataTable.Int("pet_base", pet.gid, "BASE_PARRYREDU");
+        _ = PopupKit.Show(UIProperty.BasicAttrInfoPopupUI, attrs, true);
+    }
+
+    public override void OnShow(object? obj)
+    {
+        base.OnShow(obj);
+    }
+
+    /// <summary>The pet an opening names: the record itself, or [guid, bag] as the bag's event gives it.</summary>
+    public static MobItem? PetOfArgument(object? obj) => obj switch
+    {
+        MobItem pet => pet,
+        object?[] { Length: 2 } pair when pair[0] is string guid && pair[1] is PacketData bag => bag.GetMobItemByGuid(guid),
+        _ => null,
+    };
+
+    public override void _InitBasicDisplay(object? obj)
+    {
+        var pet = PetOfArgument(obj);
+        if (pet is null)
+        {
+            Log.Error("MobEquipUI: opened without a pet (" + (obj?.GetType().Name ?? "none") + ")");
+            _ = _CloseSelf();
+            return;
+        }
+        curMobItem = pet;
+        listMobItem = MobListUI.GetSortedMobItemList(0);
+        curLearnSkillType = 1;
+        curMobSkillSlot = null;
+        mobSkillSlots.InitMobSkillSlots(pet);
+        if (nurtureTgl is null) return;
+        if (nurtureTgl.IsOn)
+        {
+            _StartTutorial(NurtureTutorial);
+            pageTask = _UpdateNurturePage();
+        }
+        else nurtureTgl.IsOn = true;
+    }
+
+    private async Task _CloseSelf()
+    {
+        await Task.Yield();
+        UIManager.TryGetInstance()?.Close(ScreenName, false, false);
+    }
+
+    /// <summary>The nurture page that applies: level-up while the level is below the stage's need or at the last stage, else evolution.</summary>
+    public static bool ShowsLevelUp(MobItem pet)
+    {
+        ArgumentNullException.ThrowIfNull(pet);
+        return pet.lv < DataTable.Int("pet_growth", pet.evo.ToString(CultureInfo.InvariantCulture), "LEVEL") || pet.evo == 6;
+    }
+
+    public async Task _UpdateNurturePage()
+    {
+        if (curMobItem is not { } pet) return;
+        if (ShowsLevelUp(pet)) await _UpdateLevelUpPage(1);
+        else await _UpdateEvolutionPage(1);
+    }
+
+    /// <summary>The arrows: the previous (-1) or next (1) pet of the list; nothing at the ends.</summary>
+    public async Task StepMob(int direction)
+    {
+        if (listMobItem is null || curMobItem is null) return;
+        int index = listMobItem.IndexOf(curMobItem);
+        if (direction < 0 && index > 0) curMobItem = listMobItem[index - 1];
+        else if (direction > 0 && index < listMobItem.Count - 1) curMobItem = listMobItem[index + 1];
+        else return;
+        await SwitchMob();
+    }
+
+    public async Task SwitchMob()
+    {
+        if (curMobItem is not { } pet) return;
+        curLearnSkillType = 1;
+        curMobSkillSlot = null;
+        mobSkillSlots.InitMobSkillSlots(pet);
+        Func<Task>? open = statusKey switch
+        {
+            MainUIStatus.EquipPage => _UpdateEquipPage,
+            MainUIStatus.RankupPage => _UpdateRankUpPage,
+            MainUIStatus.LevelUpPage or MainUIStatus.EvoPage => _UpdateNurturePage,
+            MainUIStatus.FittingPage => _UpdateFittingPage,
+            MainUIStatus.SkillSlotPage => _UpdateSkillSlotPage,
+            _ => null,
+        };
+        if (open is not null)
+        {
+            await _UpdateModel(false);
+            pageTask = open();
+        }
+        _infoAnim?.Play(AnimName.Start, null);
+    }
+
+    /// <summary>The server messages after which the screen refreshes.</summary>
+    public static readonly int[] RefreshingMessages =
+    [
+        CPropByte.funcId, CPropShort.funcId, CPropLong.funcId, CPropStr.funcId, CPropMix.funcId, CObjPropByte.funcId,
+        CObjPropShort.funcId, CObjPropStr.funcId, CObjPropMix.funcId, CInvAdd.funcId, CInvDel.funcId, CPetWear.funcId,
+        CPetUnload.funcId, CPetAdd.funcId, CPetDel.funcId, CPetWearList.funcId, CPetUnlockSkin.funcId, CPetSetSkin.funcId,
+    ];
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (NewbieTutorial._lockUpdateUIAfterProtocol) return;
+        if (Array.IndexOf(RefreshingMessages, funcId) >= 0) flushTimer.SetTimer(flushTime);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        _ = _UpdateModel(false);
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => _Play(AnimName.Start, animEndCb);
+
+    public override void HideAnim(AnimEndCb animEndCb) => _Play(AnimName.End, animEndCb);
+
+    private void _Play(AnimName name, AnimEndCb animEndCb)
+    {
+        // without clips no animation event ever reports the end
+        if (_animationControl?.GetComponent<Engine.Media.Animation.LegacyAnimation>() is null)
+        {
+            animEndCb();
+            return;
+        }
+        _FreezeUI();
+        _animationControl.Play(name, () =>
+        {
+            _UnfreezeUI();
+            animEndCb();
+        });
+    }
+
+    public override void _HideAllSections()
+    {
+        base._HideAllSections();
+        foreach (var node in new[] { mobNameInfo, btnMobEvaluate?.Node, arrowLayout, skillLevelUpCompareLayer, skillLearnCompareLayer, skillLevelUpArrowLayer,
+                     mobEvaluate, bottomRootMainPage, bottomRootSubPage, levelUp, evolution, skillLearn, skillLevelUp, toggleRoot, fitting,
+                     unloadFitting?.Node, intimacyLevel })
+            node?.SetActive(false);
+    }
+
+    public void _SetActiveAndAnim(Node? setObject, bool value, BaseAnimControl? anim, AnimName aniName)
+    {
+        setObject?.SetActive(value);
+        anim?.Play(aniName, null);
+    }
+
+    public override void _RefreshLevelBoard(int level)
+    {
+        if (txt_lv is not null) txt_lv.Text = level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public bool HasAnySubPageOpening() => _subPageKeys.Contains(statusKey);
+
+    public bool HasAnySubPageOpened() => subUIStatus != SubUIStatus.None;
+
+    public void SetPlayLevelUpFXMark() => _levelUpFxMark = true;
+
+    private void _PlayLevelUpFXIfMarked()
+    {
+        if (!_levelUpFxMark) return;
+        _levelUpFxMark = false;
+        levelUpFxPlays++;
+    }
+
+    /// <summary>The name block, the closeness badge and the status badge in their plainest form.</summary>
+    public void _RefreshNameInfo()
+    {
+        if (curMobItem is not { } pet) return;
+        mobNameInfo?.SetActive(true);
+        if (mobNameInfo.At<Label>("Name") is { } name) name.Text = pet.name ?? "";
+        if (mobNameInfo.At<Engine.UI.Widgets.Image>("Element") is { } element)
+            element.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetElmIconByElmType(pet.element);
+    }
+
+    public void _RefreshIntimacyLevel()
+    {
+        if (curMobItem is not { } pet) return;
+        intimacyLevel?.SetActive(true);
+        if (PopupKit.LabelIn(intimacyLevel) is { } text) text.Text = pet.intinacyLv.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void _RefreshStatus()
+    {
+        if (curMobItem is not { } pet) return;
+        bool busy = pet.status != (int)MobStatusType.None;
+        status?.SetActive(busy);
+        if (busy && PopupKit.LabelIn(status) is { } text) text.Text = pet.statusTypeDesc;
+    }
+
+    private void _CommonRefresh()
+    {
+        _RefreshArrow();
+        _RefreshIntimacyLevel();
+        _RefreshStatus();
+        _RefreshNameInfo();
+    }
+
+    private void _Attributes()
+    {
+        if (curMobItem is not { } pet) return;
+        _RefreshBasicAttrInfo(pet.ftAttrs.hp, pet.ftAttrs.atk, pet.ftAttrs.def, pet.ftAttrs.spd);
+    }
+
+    private void _Power()
+    {
+        if (curMobItem is { } pet) _RefreshPower(pet.power);
+    }
+
+    public override async Task _UpdateUIAfterProtocolByStatus()
+    {
+        if (curMobItem is not { } pet) return;
+        switch (statusKey)
+        {
+            case "1":
+                await _RefreshEquips();
+                _Attributes();
+                _Power();
+                _SetModelImageRoot(modelImageRootCenter);
+                _RefreshLevelBoard(pet.lv);
+                _CommonRefresh();
+                _RefreshEvaluate();
+                break;
+            case "2":
+                _Attributes();
+                _Power();
+                _RefreshLevelBoard(pet.lv);
+                _SetModelImageRoot(modelImageRootCenter);
+                await _RefreshRankUp();
+                _CommonRefresh();
+                _RefreshEvaluate();
+                _PlayLevelUpFXIfMarked();
+                break;
+            case "3":
+                if (ShowsLevelUp(pet))
+                {
+                    _RefreshLevelBoard(pet.lv);
+                    _Attributes();
+                    _Power();
+                    _RefreshIntimacyLevel();
+                    _RefreshStatus();
+                    _RefreshNameInfo();
+                    _RefreshEvaluate();
+                    await _RefreshLevelUp();
+                }
+                else pageTask = _UpdateEvolutionPage(0);
+                _PlayLevelUpFXIfMarked();
+                break;
+            case "4":
+                if (ShowsLevelUp(pet)) pageTask = _UpdateLevelUpPage(0);
+                else
+                {
+                    _RefreshLevelBoard(pet.lv);
+                    _Attributes();
+                    _Power();
+                    pageTask = _RefreshEvolution();
+                    _CommonRefresh();
+                    _RefreshEvaluate();
+                }
+                _PlayLevelUpFXIfMarked();
+                break;
+            case "5":
+                await _UpdateFittingPreviewModel(false);
+                await _UpdateFittingPreviewModel(true);
+                await _RefreshFittingPage();
+                _CommonRefresh();
+                _Attributes();
+                _RefreshEvaluate();
+                break;
+            case "6":
+                _CommonRefresh();
+                _Attributes();
+                _RefreshEvaluate();
+                break;
+            case "111":
+                await _RefreshSetEquip(currentSetEquipIndex, false);
+                _RefreshNameInfo();
+                break;
+        }
+    }
+
+    public override void CloseUIFormByStatus() => _ = _CloseByStatus();
+
+    /// <summary>The back action's task (for the tests).</summary>
+    public Task closing { get; private set; } = Task.CompletedTask;
+
+    private Task _CloseByStatus() => closing = _CloseByStatusAsync();
+
+    private async Task _CloseByStatusAsync()
+    {
+        string key = statusKey;
+        await _UpdateModel(false);
+        switch (key)
+        {
+            case "1" or "2" or "3" or "4" or "5" or "6":
+                UIManager.GetInstance().Close(assetName, false, false);
+                break;
+            case "111":
+                pageTask = _UpdateEquipPage();
+                break;
+            case "613" or "614":
+                pageTask = _UpdateSkillSlotPage();
+                break;
+        }
     }
 }

@@ -1,13 +1,15 @@
 using Engine;
 using Newtonsoft.Json;
 
-/// <summary>The chat links, as far as the map overlay's family visit builds one.</summary>
-[Placeholder("the chat link centre LinkCenter (the family-visit link kind and its text only)")]
+/// <summary>The chat links, as far as the item popup's share and the map overlay's family visit build one.</summary>
+[Placeholder("the chat link centre LinkCenter (the item share kinds and the family-visit link kind, and their text only)")]
 public static class LinkCenter
 {
     /// <summary>The kinds of chat link.</summary>
     public enum LinkType
     {
+        LShareEquipItem = 1,
+        LShareCommonItem = 2,
         LVisitMyFamily = 4,
     }
 

@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Media.Cameras;
 using Engine.Scene;
 using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame.EPFrame;
 
 /// <summary>One camera studio as a screen holds it: its camera, the texture it renders into and the model root.</summary>
 public sealed class CamStudio
@@ -49,6 +50,33 @@ public sealed class CamStudio
         var root = studio.Children.FirstOrDefault(c => c.Name == rootName);
         if (root is not null)
             foreach (var child in root.Children.ToArray()) Destruction.Destroy(child);
+    }
+
+    /// <summary>
+    /// Loads a model pack's clone under the studio's root. None when the studio has no root, when
+    /// the pack cannot be loaded (logged under the owner's name) or when the root went while it
+    /// loaded (the clone is destroyed then); the owner checks its own staleness after this.
+    /// </summary>
+    public async Task<Node?> LoadModel(string bundle, string asset, string owner)
+    {
+        if (root is null) return null;
+        EClone? clone;
+        try
+        {
+            clone = await EPManager.GetInstance().LoadWithClone<EClone>(bundle, asset, Vector3.Zero, Quaternion.Identity, root, null, null);
+        }
+        catch (Exception error) when (error is not OperationCanceledException)
+        {
+            Log.Exception(error, "<color=#FF0000>[" + owner + "] the model could not be loaded: " + bundle + " " + asset + "</color>");
+            return null;
+        }
+        if (clone is null) return null;
+        if (root.IsDestroyed)
+        {
+            Destruction.Destroy(clone.Node);
+            return null;
+        }
+        return clone.Node;
     }
 
     /// <summary>Moves the camera to the world x and y of the point, keeping its z.</summary>

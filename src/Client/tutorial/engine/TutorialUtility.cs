@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Media.Cameras;
+using Engine.Media.Physics2D;
 using Engine.Media.Sprites;
 using Engine.Scene;
 using Engine.UI;
@@ -38,6 +39,14 @@ public static class TutorialUtility
         {
             var (min, max) = renderer.Bounds;
             return ((min + max) / 2f, max - min);
+        }
+        // skeletal models have no sprite bounds: their tap box is what the player sees to tap
+        if (target.GetComponent<BoxCollider2D>() is { } box)
+        {
+            var corners = box.WorldCorners();
+            var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
+            var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
+            return (new Vector3((min + max) / 2f, target.Position.Z), new Vector3(max - min, 0));
         }
         if (target.GetComponentInChildren<RectTransform>() is { } rect)
         {

@@ -175,7 +175,7 @@ public class BackpackUI : UIBase
     /// <summary>After the item signal and outside the tutorial's lock, the bag's messages refresh the tabs.</summary>
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
-        if (NewbieTutorial._lockUpdateUIAfterProtocol || !CSignal.isFinishUserItem) return;
+        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol() || !CSignal.isFinishUserItem) return;
         if (funcId == CInvAdd.funcId || funcId == CInvDel.funcId || funcId == CObjPropMix.funcId || funcId == CPropShort.funcId) RefreshTabs();
     }
 

@@ -236,11 +236,12 @@ public class MainBottomUI : UIBase
 
     private static void _CloseMobEquipUIByStatus()
     {
-        if (MobEquipUI.IsShowing())
+        if (MobEquipUI.Showing() is { } detail)
         {
-            if (!MobEquipUI.HasAnySubPageOpening()) _ = HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true);
-            MobEquipUI.CloseUIFormByStatus();
-            Screens?.Reveal(UIProperty.MobListUI);
+            bool subPage = detail.HasAnySubPageOpening();
+            if (!subPage) _ = HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true);
+            detail.CloseUIFormByStatus();
+            if (!subPage) Screens?.Reveal(UIProperty.MobListUI);
         }
         else if (HudKit.Showing(UIProperty.MobListUI))
         {

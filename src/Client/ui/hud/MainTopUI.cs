@@ -187,7 +187,7 @@ public class MainTopUI : UIBase
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
-        if (NewbieTutorial._lockUpdateUIAfterProtocol) return;
+        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol()) return;
         if (!_RefreshingMessages.Any(id => id() == funcId)) return;
         flushTimer.SetTimer(FlushTime);
         Log.Info("更新MainTopUI");
@@ -195,7 +195,7 @@ public class MainTopUI : UIBase
 
     public override void OnUpdate(float dt)
     {
-        if (NewbieTutorial._lockUpdateUIAfterProtocol || flushTimer.IsTimerTimeout()) return;
+        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol() || flushTimer.IsTimerTimeout()) return;
         flushTimer.UpdateTimer(dt);
         if (!flushTimer.IsTimerTimeout()) return;
         try

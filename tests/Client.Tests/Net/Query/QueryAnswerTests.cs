@@ -150,16 +150,15 @@ public sealed class QueryAnswerTests : IDisposable
     [Fact]
     public void Exchange_answers_reach_the_exchange_only_while_its_screen_is_shown()
     {
-        var rates = Rows(new JArray(1, 2));
-        ProtocolAPI.CQueryResult(19, rates);
+        ProtocolAPI.CQueryResult(19, Rows(1.5));
         var forex = ForexUI.forexData = new ForexData();
-        ProtocolAPI.CQueryResult(19, rates);
-        ProtocolAPI.CQueryResult(23, rates);
-        ProtocolAPI.CQueryResult(26, rates);
-        Assert.Same(rates, forex.exRateMTC);
-        Assert.Same(rates, forex.dayExRateOfCTM);
-        Assert.Same(rates, forex.limitOrderRecord);
-        Assert.Null(forex.exRateCTM);
+        ProtocolAPI.CQueryResult(19, Rows(1.5));
+        ProtocolAPI.CQueryResult(23, Rows(new JArray(0.25), new JArray(0.5)));
+        ProtocolAPI.CQueryResult(26, Rows());
+        Assert.Equal(1.5m, forex.exRateMTC);
+        Assert.Equal([0.25m, 0.5m], forex.listDayExRateOfCTM);
+        Assert.Empty(forex.listLimitOrderRecordData);
+        Assert.Equal(0m, forex.exRateCTM);
     }
 
     [Fact]

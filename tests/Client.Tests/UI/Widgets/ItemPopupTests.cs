@@ -131,16 +131,16 @@ public sealed class ItemPopupTests : IDisposable
     {
         EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)!.Emit(ItemPopupRig.Item("IT50002"));
         ItemPopupUI? screen = null;
-        Assert.True(_rig.RunUntil(() => (screen = UIManager.GetInstance().GetFrameComponent<ItemPopupUI>(UIProperty.ItemPopupUI)) is { popup: not null }), "no popup on the screen");
-        var popup = screen!.popup!.GetComponent<ItemPopupPref>()!;
-        Assert.Same(screen.Node, popup.Node.Parent);
+        Assert.True(_rig.RunUntil(() => (screen = UIManager.GetInstance().GetFrameComponent<ItemPopupUI>(UIProperty.ItemPopupUI))?.container?.Children()
+            .SingleOrDefault()?.GetComponent<ItemPopupPref>() is { } shown && ShownKinds(shown).Any()), "no popup on the screen");
+        var popup = screen!.container!.Children().Single().GetComponent<ItemPopupPref>()!;
+        Assert.Same(screen.container, popup.Node.Parent);
         Assert.Equal(["CommonItemPopupType"], ShownKinds(popup));
         Assert.All(ItemPopupPref.RowButtons(Card(popup, "CommonItemPopupType")), b => Assert.False(b.Node.ActiveSelf));
 
         screen.CloseSelf();
-        _rig.Frames(2);
-        Assert.True(popup.IsDestroyed);
-        Assert.Null(screen.popup);
+        Assert.True(_rig.RunUntil(() => popup.IsDestroyed), "the popup outlived its screen");
+        Assert.Empty(screen.container.Children());
     }
 
     // --- the common popup ---

@@ -24,7 +24,7 @@ public sealed record PartyRequest(string CharGuid, int Cmd, string Text);
 /// A stage fight (<c>SFight</c>, handed on by the fight module) of an unlocked stage is won at once until a fight module plays it:
 /// the stage is cleared with all three stars and the next stage of its episode unlocks (a fight
 /// module calls <see cref="StageWon"/> at a won fight's end instead). <c>SUse</c> of an episode's
-/// entry item with [epId] raises its entries left by the amount (never past the limit) and takes
+/// entry item with [epId] (handed on by the item module, <see cref="UseEntryItem"/>) raises its entries left by the amount (never past the limit) and takes
 /// the items from the bag; <c>SEpisodeFunc</c> 2 [sgId] claims a cleared stage's first-clear
 /// reward once. <c>SParty</c> is recorded.
 /// </summary>
@@ -68,7 +68,6 @@ public sealed partial class EpisodeModule : WorldModule
     public override void Register(ModuleRoutes routes)
     {
         ArgumentNullException.ThrowIfNull(routes);
-        routes.OnRequest("SUse", _Use);
         routes.OnRequest("SEpisodeFunc", _Func);
         routes.OnRequest("SParty", _Party);
     }
@@ -174,8 +173,14 @@ public sealed partial class EpisodeModule : WorldModule
         r.OnCommit(() => _fights.Enqueue(fight));
     }
 
-    private void _Use(WorldRequest r)
+    /// <summary>Whether a use names an episode ([epId]): an entry item's use, which this module answers (and refuses for another item).</summary>
+    public bool IsEpisodeUse(JToken? mixed) =>
+        mixed is JArray { Count: 1 } args && args[0].Type == JTokenType.String && Episodes.ContainsKey(args[0].Value<string>()!);
+
+    /// <summary><c>SUse</c> of an episode's entry item with [epId], handed on by the item module.</summary>
+    public void UseEntryItem(WorldRequest r)
     {
+        ArgumentNullException.ThrowIfNull(r);
         string guid = r.RequireGuid();
         string item = r.Request.Str("s_guid");
         int amount = r.Request.Int("s_amount");

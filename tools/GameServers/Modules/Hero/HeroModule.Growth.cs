@@ -2,6 +2,7 @@ using System.Globalization;
 using GameServers.Protocol;
 using GameServers.World;
 using Newtonsoft.Json.Linq;
+using Tables = GameServers.World.ContentTables;
 
 namespace GameServers.Modules;
 
@@ -152,28 +153,4 @@ public sealed partial class HeroModule
     }
 
     private static string _Key(params int[] parts) => string.Concat(parts.Select(p => p.ToString(CultureInfo.InvariantCulture)));
-
-    /// <summary>The sample content's career tables beside the server.</summary>
-    private static class Tables
-    {
-        private static readonly Dictionary<string, JObject> _tables = [];
-        private static readonly Lock _lock = new();
-
-        private static JObject _Table(string name)
-        {
-            lock (_lock)
-            {
-                if (!_tables.TryGetValue(name, out var table))
-                    _tables[name] = table = (JObject)JObject.Parse(File.ReadAllText(Path.Combine(SampleWorld.Folder, name + ".json")))["data"]!;
-                return table;
-            }
-        }
-
-        public static bool Has(string table, string row) => _Table(table)[row] is JObject;
-
-        public static int Int(string table, string row, string column) =>
-            _Table(table)[row]?[column] is { Type: JTokenType.Integer or JTokenType.Float } v ? v.Value<int>() : 0;
-
-        public static string Str(string table, string row, string column) => _Table(table)[row]?[column]?.ToString() ?? "";
-    }
 }

@@ -14,7 +14,7 @@ namespace GameServers.Modules;
 /// map table (<c>SEnterArea</c>), and is the relay point of the social features
 /// (<see cref="SendToArea"/>, <see cref="SessionsIn"/>).
 /// </summary>
-public sealed class MapModule : WorldModule
+public sealed partial class MapModule : WorldModule
 {
     public const int PropArea = 10;
 
@@ -285,6 +285,7 @@ public sealed class MapModule : WorldModule
             _Teleport(r, guid, me, x, y);
             return;
         }
+        if (_HoldWalk(r, guid, me)) return;
         r.Store.Execute("UPDATE positions SET x = $x, y = $y, dir = $d WHERE guid = $g", ("$x", x), ("$y", y), ("$d", dir), ("$g", guid));
         SendToArea(r, me.Area, includeSelf: false, ClientMessages.Frame("CCharMove", guid, x, y));
         var moved = me with { X = x, Y = y, Dir = dir };

@@ -47,4 +47,15 @@ public sealed class PetModule : WorldModule
         foreach (var (pet, flag) in context.Store.Rows("SELECT pet, flag FROM pet_skins WHERE owner = $o ORDER BY pet", r => (r.GetString(0), r.GetString(1)), ("$o", owner)))
             context.Reply(ClientMessages.Frame("CPetUnlockSkin", pet, flag));
     }
+
+    /// <summary>Adds a new pet of level 1 to a character; returns the message that tells the client.</summary>
+    public IReadOnlyList<byte[]> Add(WorldTransaction store, string owner, string pet, string name)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        long n = store.Scalar<long>("SELECT COUNT(*) FROM pets WHERE owner = $o", ("$o", owner));
+        string guid = "PG" + owner + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        while (store.Scalar<long>("SELECT COUNT(*) FROM pets WHERE guid = $g", ("$g", guid)) > 0) guid += "x";
+        store.Execute("INSERT INTO pets (guid, owner, pet, name, level) VALUES ($g, $o, $p, $n, 1)", ("$g", guid), ("$o", owner), ("$p", pet), ("$n", name));
+        return [ClientMessages.Frame("CPetAdd", guid, pet, name, 1, 0, 0, 0, 0, 0, new JArray())];
+    }
 }

@@ -231,9 +231,9 @@ public class AdventureUI : UIBase
             ui.GetFrameComponent<MainCharEquipUI>(UIProperty.MainCharEquipUI)?.CloseUIFormByStatus();
             return;
         }
-        if (MobEquipUI.IsShowing())
+        if (MobEquipUI.Showing() is { } detail)
         {
-            MobEquipUI.CloseUIFormByStatus();
+            detail.CloseUIFormByStatus();
             ui.Reveal(UIProperty.MobListUI);
             return;
         }

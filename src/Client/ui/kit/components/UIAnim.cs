@@ -19,4 +19,28 @@ public static class UIAnim
         uiTween.tScale.duration = 0.15f;
         uiTween.tScale.scaleSeq.sequence = [new Vector3(0.1f), new Vector3(1.0f)];
     }
+
+    /// <summary>Plays the show preset forwards on the tween, then calls <paramref name="end"/>; without a tween it ends at once.</summary>
+    public static void PlayShow(TweenAnimation? uiTween, Action end)
+    {
+        if (uiTween is null)
+        {
+            end();
+            return;
+        }
+        ShowSequence(uiTween);
+        uiTween.PlayTween(true, end);
+    }
+
+    /// <summary>Plays the hide preset backwards on the tween, then calls <paramref name="end"/>; without a tween it ends at once.</summary>
+    public static void PlayHide(TweenAnimation? uiTween, Action end)
+    {
+        if (uiTween is null)
+        {
+            end();
+            return;
+        }
+        HideSequence(uiTween);
+        uiTween.PlayTween(false, end);
+    }
 }

@@ -1,0 +1,77 @@
+using UtilityTools;
+using System.Numerics;
+using Client.Core;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using VemtoFramework.AssetLoader.Cacher;
+
+/// <summary>Combines pet fragments into their pet ("IT_ATTR01" of the fragment's row), with a picture of the pet's model.</summary>
+public class ItemUseMobFragmentUI : ItemUseCombineUI
+{
+    public const string TitleCode = "200072", DescCode = "410425", AmountCaptionCode = "200094";
+
+    public RawImage? rawImg;
+    public MobItem? mobItem;
+
+    protected override int NeededAmount => (item as MobFragItem)?.collectAmount ?? 0;
+
+    protected override void _InitCompoenets()
+    {
+        base._InitCompoenets();
+        rawImg = this.Bound<RawImage>("RawImg");
+    }
+
+    protected override void _InitBasicDisplay(object? obj)
+    {
+        base._InitBasicDisplay(obj);
+        _InitMobItem();
+        _RefreshTitle();
+        _RefreshItemDesc();
+        _RefreshAmountDesc();
+        RefreshCollect();
+        if (mobItem is not null && !mobItem.modelName.IsNullOrZeroEmpty()) _ = _ShowModel(mobItem);
+    }
+
+    private void _InitMobItem()
+    {
+        mobItem = null;
+        if (ResultGid() is not { } gid) return;
+        var pet = new MobItem();
+        if (pet.ParsingMobItem(gid)) mobItem = pet;
+    }
+
+    protected override void _RefreshTitle() => WriteWhite(title, TitleCode);
+
+    protected override void _RefreshAmountDesc() => WriteWhite(amountDesc, AmountCaptionCode);
+
+    protected override void _RefreshItemDesc() => WriteItemDesc(DescCode, mobItem is null ? null : mobItem.name ?? "");
+
+    /// <summary>Clones the pet's model into a render studio held under the screen's name, drawn into "RawImg".</summary>
+    private async Task _ShowModel(MobItem pet)
+    {
+        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, rawImg, 15f);
+        if (studio?.root is null || string.IsNullOrEmpty(pet.bundleName) || string.IsNullOrEmpty(pet.assetName)) return;
+        try
+        {
+            var template = await CacheBundle.GetInstance().Load<Node>(pet.bundleName!, pet.assetName!);
+            if (template is null || studio.root.IsDestroyed) return;
+            var model = Node.Instantiate(template, studio.root);
+            model.LocalPosition = Vector3.Zero;
+            model.LocalRotation = Quaternion.Identity;
+            if (model.GetComponent<SpineMD>() is not { } spine) return;
+            spine.SetSortingLayer("Cam_Studio", 0);
+            spine.SetAvatarRenderOrder(pet);
+            studio.SetCamFocus(spine.GetLaunchTransByName("CENTER"));
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error, "<color=#FF0000>[ItemUseMobFragmentUI] the pet model could not be loaded</color>");
+        }
+    }
+
+    public override void OnClose()
+    {
+        if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
+    }
+}

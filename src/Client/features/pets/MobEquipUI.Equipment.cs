@@ -1,0 +1,88 @@
+using Client.Core;
+using Client.UI;
+
+/// <summary>
+/// The equipment page and its set-equipment sub-page, the skill-slot page: the frame of each page
+/// over the base's slots and lists. Their own rules (accessory wearing, skill learning) come with
+/// their pages.
+/// </summary>
+public partial class MobEquipUI
+{
+    public override async Task _UpdateEquipPage()
+    {
+        _HideAllSections();
+        _SetMainUIStatus(MainUIStatus.EquipPage);
+        _SetSubUIStatus(SubUIStatus.None);
+        foreach (var node in new[] { bg, top, pageName, model, power, basicAttrs, mobNameInfo, arrowLayout, levelBoard, intimacyLevel, middleBottom, toggleRoot, equips })
+            node?.SetActive(true);
+        SetBasicAttrInfo(true);
+        SetQuickWear(true);
+        SetQuickUnload(true);
+        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        _RefreshPageName("220000");
+        if (curMobItem is { } pet) _RefreshLevelBoard(pet.lv);
+        _SetModelImageRoot(modelImageRootCenter);
+        _Attributes();
+        _Power();
+        _CommonRefresh();
+        await _RefreshEquips();
+        await _UpdateModel(true);
+    }
+
+    public override async Task _UpdateSetEquipPage(int equipIndex)
+    {
+        await _UpdateModel(false);
+        _HideAllSections();
+        _SetMainUIStatus(MainUIStatus.EquipPage);
+        _SetSubUIStatus(SubUIStatus.SetEquip);
+        foreach (var node in new[] { bg, compareLayer, top, hintLayer, middleBottom, setEquip }) node?.SetActive(true);
+        _SetActiveAndAnim(bottomRootSubPage, true, null, AnimName.Start);
+        await _RefreshSetEquip(equipIndex, true);
+    }
+
+    public async Task _UpdateSkillSlotPage()
+    {
+        _HideAllSections();
+        _SetMainUIStatus(MainUIStatus.SkillSlotPage);
+        _SetSubUIStatus(SubUIStatus.None);
+        foreach (var node in new[] { bg, top, pageName, model, mobNameInfo, arrowLayout, levelBoard, intimacyLevel, middleBottom, toggleRoot, skills })
+            node?.SetActive(true);
+        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        _RefreshPageName("220001");
+        if (curMobItem is { } pet) _RefreshLevelBoard(pet.lv);
+        _SetModelImageRoot(modelImageRootCenter);
+        _CommonRefresh();
+        await _UpdateModel(true);
+    }
+
+    public override bool _HasEqItemByIndex(int equipIndex) => curMobItem?.regEquips.HasEqOfPart(equipIndex) == true;
+
+    public override EquipItem? _GetRegEquipByType(int equipType) => _HasEqItemByIndex(equipType) ? curMobItem?.regEquips.GetEquipByPart(equipType) : null;
+
+    public override List<EquipItem> _FilterEquipsByEquipPart(int equipType)
+    {
+        var list = tempPacketData.FilterAccysByEquipPart(equipType);
+        list.Sort((a, b) => PacketData.EquipSortComparison(a, b, false));
+        return list;
+    }
+
+    public override void _EventInvWearFunc(string? equipGuid, int curEquipIndex)
+    {
+        if (curMobItem is { } pet) Network.GetInstance().mudServerMgr?.SPetWear?.SendData(pet.guid, equipGuid ?? "", curEquipIndex);
+    }
+
+    public override void _EventInvUnloadFunc(string? equipGuid, int curEquipIndex)
+    {
+        if (curMobItem is { } pet) Network.GetInstance().mudServerMgr?.SPetUnload?.SendData(pet.guid, equipGuid ?? "", curEquipIndex);
+    }
+
+    public override void _EventQuickInvWearFunc()
+    {
+        foreach (var item in PacketData.FilterQuickMobWearEquips(curMobItem, tempPacketData) ?? []) _EventInvWearFunc(item.guid, item.wearIndex);
+    }
+
+    public override void _EventQuickInvUnloadFunc()
+    {
+        foreach (var item in PacketData.FilterQuickMobUnloadEquips(curMobItem) ?? []) _EventInvUnloadFunc(item.guid, item.wearIndex);
+    }
+}

@@ -1,0 +1,354 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.SProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using ProtocolFunc;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// The growth pages: level-up (the hero-based level cap and the level's costs in pet experience),
+/// evolution and rank-up (costs against what the player owns, the preview popup whose confirm
+/// checks again and sends <c>SPetLevelUp</c>); and what every page shares: the attribute panel
+/// with its grades, the arrows and the evaluation counter.
+/// </summary>
+public partial class MobEquipUI
+{
+    public const string LevelCapCode = "220048", LevelShortCode = "220049", MaterialShortCode = "220037", RankCapCode = "220029";
+    public const string NurtureTitleCode = "220044";
+    public const string MissingGrowth = "無法取得幻獸進化表!!", MissingBreakthrough = "無法取得幻獸突破表!!";
+    public const int LevelUpType = 1, EvolutionType = 2, RankUpType = 3, MaxEvo = 6, MaterialPixels = 281;
+
+    /// <summary>The lock text of each section after its last refresh: empty while the step is allowed.</summary>
+    public string levelUpLockMsg = "", evolutionLockMsg = "", rankUpLockMsg = "";
+
+    /// <summary>The preview opening a page's button started last (for the tests).</summary>
+    public Task previewTask { get; private set; } = Task.CompletedTask;
+
+    private static string _Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The pet level cap the hero's career slots allow: the top level, ten more below 60, raised to the highest rebirth level.</summary>
+    public static int LevelCap(MainChar hero)
+    {
+        ArgumentNullException.ThrowIfNull(hero);
+        var slots = hero.careerSlots.slots;
+        int top = slots.Count == 0 ? 0 : slots.Max(s => s.lv);
+        int reborn = slots.Count == 0 ? 0 : slots.Max(s => s.rebirth_level);
+        int cap = top > 59 ? top : top + 10;
+        return Math.Max(cap, reborn);
+    }
+
+    /// <summary>The value-currency costs of a row (two gid and amount pairs) against the player's amounts, as a throw-away bag lists them.</summary>
+    public static List<ItemBase> ValueCosts(string table, string row)
+    {
+        var bag = new PacketData();
+        var main = CoreSystem.GetInstance().playerData.mainData;
+        for (int i = 1; i <= 2; i++)
+        {
+            string? gid = DataTable.Str(table, row, "COST_IV_" + _Dec(i));
+            int required = DataTable.Int(table, row, "COST_V_" + _Dec(i));
+            if (gid.IsNullOrZeroEmpty()) continue;
+            bag.AddReqInvByGid(gid!, main.GetValueByGid(gid), required, 0);
+        }
+        return bag.allItemList;
+    }
+
+    /// <summary>The rank-up costs: the pet's own fragments, then up to three stones, each against the bag.</summary>
+    public static List<ItemBase> RankUpCosts(MobItem pet, PacketData owned)
+    {
+        ArgumentNullException.ThrowIfNull(pet);
+        ArgumentNullException.ThrowIfNull(owned);
+        string row = pet.gid + _Dec(pet.rank);
+        var bag = new PacketData();
+        if (!pet.chipId.IsNullOrZeroEmpty())
+            bag.AddReqInvByGid(pet.chipId!, owned.GetAllItemByGid(pet.chipId)?.amount ?? 0, DataTable.Int("pet_breakthrough", row, "PET_AMOUNT"), 0);
+        for (int i = 1; i <= 3; i++)
+        {
+            string? gid = DataTable.Str("pet_breakthrough", row, string.Format(CultureInfo.InvariantCulture, "ELM_STONE_{0}", i));
+            if (gid.IsNullOrZeroEmpty()) continue;
+            int required = DataTable.Int("pet_breakthrough", row, string.Format(CultureInfo.InvariantCulture, "STONE_AMOUNT_{0}", i));
+            bag.AddReqInvByGid(gid!, owned.GetAllItemByGid(gid)?.amount ?? 0, required, 0);
+        }
+        return bag.allItemList;
+    }
+
+    private static bool _Short(ItemBase item) => item.amount < item.reqAmount;
+
+    private static void _Popup(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
+
+    private static ButtonPlus? _ButtonAt(Node? section, string path)
+    {
+        var node = section?.Find(path);
+        return node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+    }
+
+    /// <summary>The parts every growth page shows.</summary>
+    private void _ShowGrowthFrame(string page, string titleCode, Node? section)
+    {
+        _HideAllSections();
+        _SetMainUIStatus(page);
+        _SetSubUIStatus(SubUIStatus.None);
+        foreach (var node in new[] { bg, top, pageName, model, basicAttrs, power, mobNameInfo, btnMobEvaluate?.Node, mobEvaluate, arrowLayout,
+                     levelBoard, intimacyLevel, middleBottom, toggleRoot, section })
+            node?.SetActive(true);
+        SetBasicAttrInfo(true);
+        if (page == MainUIStatus.RankupPage) hintLayer?.SetActive(true);
+        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
+        _RefreshPageName(titleCode);
+        if (curMobItem is { } pet) _RefreshLevelBoard(pet.lv);
+        _SetModelImageRoot(modelImageRootCenter);
+        _RefreshNameInfo();
+        _RefreshArrow();
+        _Attributes();
+        _Power();
+        _RefreshIntimacyLevel();
+        _RefreshStatus();
+        _RefreshEvaluate();
+    }
+
+    public async Task _UpdateLevelUpPage(int iUpdataModel)
+    {
+        _ShowGrowthFrame(MainUIStatus.LevelUpPage, NurtureTitleCode, levelUp);
+        await _RefreshLevelUp();
+        if (iUpdataModel != 0) await _UpdateModel(true);
+        else modelImage?.Node.SetActive(true);
+    }
+
+    public async Task _UpdateEvolutionPage(int iUpdataModel)
+    {
+        _ShowGrowthFrame(MainUIStatus.EvoPage, NurtureTitleCode, evolution);
+        await _RefreshEvolution();
+        if (iUpdataModel != 0) await _UpdateModel(true);
+        else modelImage?.Node.SetActive(true);
+    }
+
+    public override async Task _UpdateRankUpPage()
+    {
+        _ShowGrowthFrame(MainUIStatus.RankupPage, RankUpTitleCode, rankUp);
+        await _RefreshRankUp();
+        await _UpdateModel(true);
+    }
+
+    public async Task _RefreshLevelUp()
+    {
+        if (curMobItem is not { } pet) return;
+        levelUpLockMsg = "";
+        if (pet.lv >= LevelCap(tempPacketData.mainChar)) levelUpLockMsg = StringTool.GetStrByCode(LevelCapCode);
+        if (levelUp.At<Engine.UI.Widgets.Image>("CurRankIcon") is { } icon) icon.Sprite = _PromIcon(pet.evo);
+        if (DataTable.Get("pet_level_exp") is null) return;
+        var mats = levelUp?.Find("Mats");
+        PopupKit.DestroyChildren(mats);
+        foreach (var item in ValueCosts("pet_level_exp", _Dec(pet.lv)))
+        {
+            if (_Short(item) && levelUpLockMsg.Length == 0) levelUpLockMsg = StringTool.GetStrByCode(MaterialShortCode);
+            await AmountPref.GetParsedAmountPrefWithRequireAmount(item, mats, MaterialPixels);
+        }
+        var btn = levelUp?.Find("Btn");
+        btn?.Find("Lock")?.SetActive(levelUpLockMsg.Length > 0);
+        var button = _ButtonAt(levelUp, "Btn");
+        if (button is null) return;
+        string sound = levelUpLockMsg.Length == 0 ? "20300" : "20006";
+        button.On(_PressLevelUp, sound);
+        button.isLongPress = true;
+        button.holdTime = 0.2f;
+        button.cdTime = 0.5f;
+        button.onLongClick.RemoveAllListeners();
+        button.onLongClick.AddListener(_PressLevelUp);
+    }
+
+    /// <summary>The level-up button: the lock text pops, or the level-up goes to the server.</summary>
+    public void _PressLevelUp()
+    {
+        if (levelUpLockMsg.Length > 0) _Popup(levelUpLockMsg);
+        else _EventLevelUpFunc();
+    }
+
+    public async Task _RefreshEvolution()
+    {
+        if (curMobItem is not { } pet) return;
+        _FreezeUI();
+        try
+        {
+            var info = evolution?.Find("EvoInfo");
+            var cur = info.At<Engine.UI.Widgets.Image>("CurEvoIcon");
+            var deco = info?.Find("Deco");
+            var next = info.At<Engine.UI.Widgets.Image>("NextEvoIcon");
+            var mats = evolution?.Find("Mats");
+            var btn = evolution?.Find("Btn");
+            if (cur is not null) cur.Sprite = _PromIcon(pet.evo);
+            if (pet.evo >= MaxEvo)
+            {
+                evolution?.Find("MaxEvoHint")?.SetActive(true);
+                info?.SetActive(true);
+                foreach (var node in new[] { deco, next?.Node, mats, btn }) node?.SetActive(false);
+                return;
+            }
+            evolutionLockMsg = "";
+            evolution?.Find("MaxEvoHint")?.SetActive(false);
+            if (next is not null) next.Sprite = _PromIcon(pet.evo + 1);
+            foreach (var node in new[] { info, deco, next?.Node, mats, btn }) node?.SetActive(true);
+            if (DataTable.Get("pet_growth") is null)
+            {
+                Log.Error(MissingGrowth);
+                return;
+            }
+            if (pet.lv < _NeedLevel(pet)) evolutionLockMsg = StringTool.GetStrByCode(LevelShortCode);
+            PopupKit.DestroyChildren(mats);
+            foreach (var item in ValueCosts("pet_growth", _Dec(pet.evo)))
+            {
+                if (_Short(item) && evolutionLockMsg.Length == 0) evolutionLockMsg = StringTool.GetStrByCode(MaterialShortCode);
+                await AmountPref.GetParsedAmountPrefWithRequireAmount(item, mats, MaterialPixels);
+            }
+            _ButtonAt(evolution, "Btn").On(() => previewTask = _OpenPreview(_GetEvoutionPreviewData(), evolutionLockMsg, _ConfirmEvolution));
+        }
+        finally
+        {
+            _UnfreezeUI();
+        }
+    }
+
+    private static int _NeedLevel(MobItem pet) => DataTable.Int("pet_growth", _Dec(pet.evo), "LEVEL");
+
+    public async Task _RefreshRankUp()
+    {
+        if (curMobItem is not { } pet) return;
+        _FreezeUI();
+        try
+        {
+            PopupKit.DestroyChildren(hintLayer);
+            var info = rankUp?.Find("RankInfo");
+            var cur = info.At<Engine.UI.Widgets.Image>("CurRankIcon");
+            var deco = info?.Find("Deco");
+            var next = info.At<Engine.UI.Widgets.Image>("NextRankIcon");
+            var mats = rankUp?.Find("Mats");
+            var btn = rankUp?.Find("Btn");
+            if (cur is not null) cur.Sprite = _PetRankIcon(pet.rank);
+            if (pet.rank == DataTable.Int("pet_base", pet.gid, "MAX_QUALITY"))
+            {
+                await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(RankCapCode), hintLayer);
+                info?.SetActive(true);
+                foreach (var node in new[] { deco, next?.Node, mats, btn }) node?.SetActive(false);
+                return;
+            }
+            if (next is not null) next.Sprite = _PetRankIcon(pet.rank + 1);
+            foreach (var node in new[] { info, cur?.Node, deco, next?.Node, mats, btn }) node?.SetActive(true);
+            if (DataTable.Get("pet_breakthrough") is null)
+            {
+                Log.Error(MissingBreakthrough);
+                return;
+            }
+            rankUpLockMsg = "";
+            PopupKit.DestroyChildren(mats);
+            foreach (var item in RankUpCosts(pet, tempPacketData))
+            {
+                if (_Short(item)) rankUpLockMsg = StringTool.GetStrByCode(MaterialShortCode);
+                await AmountPref.GetParsedAmountPrefWithRequireAmount(item, mats, MaterialPixels);
+            }
+            _ButtonAt(rankUp, "Btn").On(() => previewTask = _OpenPreview(_GetRankUpPreviewData(), rankUpLockMsg, _ConfirmRankUp));
+        }
+        finally
+        {
+            _UnfreezeUI();
+        }
+    }
+
+    private static async Task _OpenPreview(PromPreviewData preview, string lockMsg, Action<PreviewData> confirm)
+    {
+        preview.btnClickEvent = confirm;
+        preview.disableBtn = lockMsg.Length > 0;
+        await PopupKit.Show(UIProperty.PromPreviewPopupUI, preview, true);
+    }
+
+    /// <summary>The evolution preview's confirm: the tables and the player's amounts checked again; a lock text pops and the popup stays.</summary>
+    public void _ConfirmEvolution(PreviewData page)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        if (curMobItem is not { } pet) return;
+        if (DataTable.Get("pet_growth") is null)
+        {
+            Log.Error(MissingGrowth);
+            return;
+        }
+        string? lockText = pet.lv < _NeedLevel(pet) ? LevelShortCode : ValueCosts("pet_growth", _Dec(pet.evo)).Any(_Short) ? MaterialShortCode : null;
+        _ConfirmOrPop(page, lockText);
+    }
+
+    public void _ConfirmRankUp(PreviewData page)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        if (curMobItem is not { } pet) return;
+        if (DataTable.Get("pet_breakthrough") is null)
+        {
+            Log.Error(MissingBreakthrough);
+            return;
+        }
+        _ConfirmOrPop(page, RankUpCosts(pet, tempPacketData).Any(_Short) ? MaterialShortCode : null);
+    }
+
+    private static void _ConfirmOrPop(PreviewData page, string? lockCode)
+    {
+        if (lockCode is not null)
+        {
+            _Popup(StringTool.GetStrByCode(lockCode));
+            return;
+        }
+        UIManager.GetInstance().Close(UIProperty.PromPreviewPopupUI, false, false);
+        page.promEvt?.Invoke();
+    }
+
+    private void _SendLevelUp(int type)
+    {
+        if (curMobItem is not { } pet) return;
+        Network.GetInstance().mudServerMgr?.SPetLevelUp?.SendData(pet.guid, type);
+    }
+
+    public void _EventLevelUpFunc() => _SendLevelUp(LevelUpType);
+
+    public void _EventEvoFunc() => _SendLevelUp(EvolutionType);
+
+    public override void _EventRankUpFunc() => _SendLevelUp(RankUpType);
+
+    /// <summary>Which of the four attributes show their grade: characters 0 to 3 of the flag, a missing character read as 0.</summary>
+    public static bool[] EvaluatedAttrs(string? evaluateFlag)
+    {
+        var shown = new bool[4];
+        for (int i = 0; i < 4; i++)
+            shown[i] = evaluateFlag is { } flag && i < flag.Length && flag[i] is >= '1' and <= '9';
+        return shown;
+    }
+
+    public override void _RefreshBasicAttrInfo(int health, int attack, int defense, int speed)
+    {
+        base._RefreshBasicAttrInfo(health, attack, defense, speed);
+        if (curMobItem is not { } pet) return;
+        var shown = EvaluatedAttrs(pet.evaluateFlag);
+        string[] rows = ["Hp", "Atk", "Def", "Spd"];
+        for (int i = 0; i < 4; i++)
+        {
+            var icon = basicAttrs.At<Engine.UI.Widgets.Image>("Info/Layout/" + rows[i] + "/Bg/EvaluateRankIcon");
+            if (icon is null) continue;
+            icon.Node.SetActive(shown[i]);
+            if (shown[i]) icon.Sprite = PetEvaluateUI.GetPetEvalRankIconByPetEvalRankType(PetEvaluateUI.GetPetEvalRankTypeByPetGrowthValue(_GrowthOf(pet, i)));
+        }
+    }
+
+    public void _RefreshArrow()
+    {
+        if (listMobItem is null || curMobItem is null) return;
+        int p = listMobItem.IndexOf(curMobItem);
+        leftArrow?.Node.SetActive(p > 0);
+        rightArrow?.Node.SetActive(p < listMobItem.Count - 1);
+    }
+
+    public void _RefreshEvaluate()
+    {
+        var main = CoreSystem.GetInstance().playerData.mainData;
+        int limit = DataTable.Int("args", "VA00054", "ARGS_VALUE");
+        if (main.sceprerData.HasScepter()) limit += DataTable.Int("args", "VA01002", "ARGS_VALUE");
+        if (evaluateTime is not null) evaluateTime.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", main.petEvaluateTime, limit);
+        evaluateAdvertisement?.Node.SetActive(main.petEvaluateTime < limit && (CoreSystem.GetInstance().playerData.advertisementData?.petEvalCount ?? 0) >= 1);
+    }
+}

@@ -1,0 +1,330 @@
+using System.Globalization;
+using System.Numerics;
+using Args;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using ProtocolFunc;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+/// <summary>
+/// The pet roster: every pet the player owns in roster order (a tap opens its detail screen),
+/// the count against the capacity with the button that buys more, the species page and the five
+/// pet teams. It also owns the one ordering service of the player's pets.
+/// </summary>
+public class MobListUI : UIBase
+{
+    public const string ScreenName = "MobListUI";
+    public const int CellSize = 205;
+    public const string CapacityFullCode = "410162", CurrencyShortCode = "410161", CapacityAskCode = "410350";
+
+    public TransMobs? mobs;
+    public Label? titleText, beastsText, speciesText, teamsText, countText;
+    public Node? beastsPage, speciesPage, teamsPage;
+    public RecycleView? beastsScrollView;
+    public ButtonPlus? increaseCapacityButton;
+    public TeamFormation?[] teamFormations = new TeamFormation?[TransMobs.teamCount];
+    public Toggle? beastsToggle, speciesToggle, teamToggle;
+
+    private int _build;
+
+    /// <summary>The pets the last finished build put into the list, in order (for the tests).</summary>
+    public List<MobItem> listedPets { get; private set; } = [];
+
+    /// <summary>The list build started last (for the tests).</summary>
+    public Task building { get; private set; } = Task.CompletedTask;
+
+    private static PacketData Bag => CoreSystem.GetInstance().playerData.packetData;
+
+    /// <summary>
+    /// The player's pets in a new list: roster order for team 0 (or below), the order of that team
+    /// otherwise; none when the player owns no pet. The bag's own list keeps its order.
+    /// </summary>
+    public static List<MobItem>? GetSortedMobItemList(int team) => SortedPets(Bag.mobItemList, team);
+
+    public static List<MobItem>? SortedPets(IEnumerable<MobItem> pets, int team)
+    {
+        ArgumentNullException.ThrowIfNull(pets);
+        var list = pets.ToList();
+        if (list.Count == 0) return null;
+        if (team < 1) list.Sort((a, b) => PacketData.MobSortComparison(a, b, false));
+        else list.Sort((a, b) => PacketData.MobTeamSortComparison(a, b, team, false));
+        return list;
+    }
+
+    public override void BeginInit() => mobs = Bag.mainChar.regTransMobs;
+
+    public override void InitOnceComponents()
+    {
+        titleText = this.Bound<Label>("TitleText");
+        beastsText = this.Bound<Label>("BeastsText");
+        speciesText = this.Bound<Label>("SpeciesText");
+        teamsText = this.Bound<Label>("TeamsText");
+        countText = this.Bound<Label>("CountText");
+        beastsPage = this.BoundNode("BeastsPage");
+        speciesPage = this.BoundNode("SpeciesPage");
+        teamsPage = this.BoundNode("TeamsPage");
+        beastsScrollView = this.Bound<RecycleView>("BeastsScrollView");
+        if (beastsScrollView is { } list)
+        {
+            list.Layout = RecycleLayout.Grid;
+            list.CellsPerLine = 4;
+            list.Spacing = new Vector2(40, 30);
+            list.PaddingStart = 20;
+            list.PoolSize = 24;
+            list.CellTemplate ??= list.Node.Find("CellTemplate");
+        }
+        increaseCapacityButton = this.Bound<ButtonPlus>("IncreaseCapacity");
+        beastsToggle = this.Bound<Toggle>("BeastsToggle");
+        speciesToggle = this.Bound<Toggle>("SpeciesToggle");
+        teamToggle = this.Bound<Toggle>("TeamToggle");
+        for (int i = 0; i < TransMobs.teamCount; i++) teamFormations[i] = this.Bound<TeamFormation>("Team" + (i + 1).ToString(CultureInfo.InvariantCulture));
+        if (beastsText is not null) beastsText.Text = StringTool.GetStrByCode("375061");
+        if (teamsText is not null) teamsText.Text = StringTool.GetStrByCode("375062");
+        for (int i = 0; i < TransMobs.teamCount; i++)
+        {
+            if (teamFormations[i] is not { } team) continue;
+            if (team.titleText is not null) team.titleText.Text = StringTool.GetStrByCode((375001 + i).ToString(CultureInfo.InvariantCulture));
+            team.SetUnlock(mobs?.teamUnlocks[i] != 0);
+            RefreshTeam(i);
+        }
+        ShowBeasts(true);
+    }
+
+    public override void InitOnceEvents()
+    {
+        increaseCapacityButton.On(IncreaseCapacity, ButtonClickSoundType.IncreaseAmount);
+        beastsToggle?.OnValueChanged.AddListener(ShowBeasts);
+        speciesToggle?.OnValueChanged.AddListener(ShowSpecies);
+        teamToggle?.OnValueChanged.AddListener(ShowTeams);
+        this.BoundNode("Help")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(ShowHelp);
+        this.BoundNode("TeamBonus")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(ShowTeamBonus);
+        this.BoundNode("FieldUpgrade")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(ShowFieldUpgrade);
+    }
+
+    public override async Task OpenSub()
+    {
+        await base.OpenSub();
+        if (MobEquipUI.IsShowing()) UIManager.TryGetInstance()?.Close(MobEquipUI.ScreenName, false, false);
+        if (beastsScrollView is { } list && list.CellTemplate is not null) await list.Init();
+    }
+
+    public override void CloseSub()
+    {
+        if (MobEquipUI.IsShowing()) UIManager.TryGetInstance()?.Close(MobEquipUI.ScreenName, false, false);
+    }
+
+    public override void OnShow(object? argument)
+    {
+        if (argument is "team" && teamToggle is not null) teamToggle.IsOn = true;
+        Refresh();
+        Bag.petSetTagCallback += CPetSetTag;
+        if (mobs is null) return;
+        mobs.levelCallback += RefreshLevel;
+        mobs.unlockCallback += RefreshUnlock;
+        mobs.infoCallback += RefreshTeam;
+    }
+
+    public override void OnReveal()
+    {
+        base.OnReveal();
+        Refresh();
+    }
+
+    private static readonly int[] _refreshing =
+    [
+        CPropShort.funcId, CObjPropByte.funcId, CObjPropShort.funcId, CObjPropLong.funcId, CObjPropStr.funcId, CObjPropMix.funcId,
+        CPetWear.funcId, CPetUnload.funcId, CPetAdd.funcId, CPetDel.funcId,
+    ];
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (!Node.ActiveSelf) return;
+        if (Array.IndexOf(_refreshing, funcId) >= 0) Refresh();
+    }
+
+    public override void OnClose()
+    {
+        Bag.petSetTagCallback -= CPetSetTag;
+        if (mobs is null) return;
+        mobs.levelCallback -= RefreshLevel;
+        mobs.unlockCallback -= RefreshUnlock;
+        mobs.infoCallback -= RefreshTeam;
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public void ShowBeasts(bool isOn)
+    {
+        beastsPage?.SetActive(isOn);
+        if (isOn && titleText is not null) titleText.Text = StringTool.GetStrByCode("220120");
+    }
+
+    public void ShowSpecies(bool isOn)
+    {
+        speciesPage?.SetActive(isOn);
+        if (isOn && titleText is not null) titleText.Text = "物種一覽";
+    }
+
+    public void ShowTeams(bool isOn)
+    {
+        teamsPage?.SetActive(isOn);
+        if (!isOn) return;
+        if (titleText is not null) titleText.Text = StringTool.GetStrByCode("375000");
+        int now = (mobs?.nowTeam ?? 1) - 1;
+        if (now >= 0 && now < teamFormations.Length) teamFormations[now]?.Select();
+    }
+
+    public void ShowTeamBonus() => _ = PopupKit.Show(UIProperty.TeamBonusUI, null, false);
+
+    public void ShowFieldUpgrade() => _ = PopupKit.Show(UIProperty.FieldUpgradeUI, null, false);
+
+    public void ShowHelp() =>
+        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("375009"));
+
+    public void CPetSetTag(string guid, byte tag) => building = RefreshBeasts();
+
+    public void Refresh()
+    {
+        building = RefreshBeasts();
+        var bag = Bag;
+        if (countText is not null)
+            countText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", bag.mobItemList.Count, bag.curNumOfMob);
+        increaseCapacityButton?.Node.SetActive(bag.curNumOfMob < bag.maxNumOfMob);
+    }
+
+    /// <summary>Builds the pet list again; a newer build cancels this one, so the grid ends with the last one's cells.</summary>
+    public async Task RefreshBeasts()
+    {
+        int build = ++_build;
+        var list = beastsScrollView;
+        if (list is null) return;
+        await list.Init();
+        if (build != _build) return;
+        list.Clear();
+        var pets = GetSortedMobItemList(0);
+        if (pets is null || pets.Count == 0)
+        {
+            listedPets = [];
+            await list.Refresh();
+            return;
+        }
+        foreach (var pet in pets)
+        {
+            var row = new PetCellData(pet) { action = cell => _BindCell(cell, pet) };
+            list.Add(new RecycleRow(new Vector2(CellSize, CellSize), row));
+        }
+        await list.Refresh();
+        if (build == _build) listedPets = pets;
+    }
+
+    private void _BindCell(SharedIconCell cell, MobItem pet)
+    {
+        if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
+        cell.sharedIcon?.GetParsedMobIcon(pet, true, CellSize);
+        cell.SetClickEvent(() => OpenPet(pet), true);
+        if (cell.sharedIcon?.noticeItem is not { } dot) return;
+        dot.Node.SetActive(false);
+        var notices = NoticesOf(pet);
+        if (notices.Length == 0) return;
+        dot.RegisterNotice(notices);
+        dot.CheckCondition();
+    }
+
+    /// <summary>The red-dot conditions of a pet's cell by its status; none for a pet that is away.</summary>
+    public static NoticeInfo[] NoticesOf(MobItem pet)
+    {
+        ArgumentNullException.ThrowIfNull(pet);
+        var rankAndEvo = new[]
+        {
+            new NoticeInfo(NoticeConditionRegister.NoticeAbleToRankUpMob, pet),
+            new NoticeInfo(NoticeConditionRegister.NoticeAbleToEvolutionMob, pet),
+        };
+        switch ((MobStatusType)pet.status)
+        {
+            case MobStatusType.TransWeapon or MobStatusType.TransArmor:
+                return rankAndEvo;
+            case MobStatusType.TransBeast:
+                int[] parts = [7, 9, 8, 10, 11, 12];
+                return [.. parts.Select(p => new NoticeInfo(NoticeConditionRegister.NoticeNotWearSpecificTypeAccyItemMob, new object?[] { pet, p })), .. rankAndEvo];
+            default:
+                return [];
+        }
+    }
+
+    /// <summary>A pet's cell pressed: the roster hides, the bottom bar closes and the pet's detail screen opens.</summary>
+    public static void OpenPet(MobItem pet)
+    {
+        var screens = UIManager.TryGetInstance();
+        screens?.Hide(ScreenName);
+        screens?.Close(UIProperty.MainBottomUI, false, false);
+        _ = PopupKit.Show(UIProperty.MobEquipUI, pet, true);
+    }
+
+    public void RefreshTeam(int index)
+    {
+        if (mobs is null || index < 0 || index >= TransMobs.teamCount || teamFormations[index] is not { } team) return;
+        for (int p = 0; p < TransMobs.fieldCount; p++)
+        {
+            var icon = p < team.beastIcons.Length ? team.beastIcons[p] : null;
+            if (mobs.beasts[index, p] is { } pet)
+            {
+                pet.team = index + 1;
+                pet.field = p + 1;
+                icon?.Show(pet);
+            }
+            else icon?.ShowEmpty(p + 1);
+        }
+    }
+
+    public void RefreshLevel()
+    {
+        if (mobs is null) return;
+        for (int t = 0; t < TransMobs.teamCount; t++)
+        for (int p = 0; p < TransMobs.fieldCount; p++)
+        {
+            var icon = teamFormations[t] is { } team && p < team.beastIcons.Length ? team.beastIcons[p] : null;
+            var pet = mobs.beasts[t, p];
+            if (pet is null || pet.lv < mobs.fieldLevels[p]) icon?.ShowLevel(mobs.fieldLevels[p]);
+        }
+    }
+
+    public void RefreshUnlock()
+    {
+        if (mobs is null) return;
+        for (int i = 0; i < TransMobs.teamCount; i++) teamFormations[i]?.SetUnlock(mobs.teamUnlocks[i] != 0);
+    }
+
+    /// <summary>The capacity button: refused at the maximum, else the double check whose confirm asks the server.</summary>
+    public void IncreaseCapacity()
+    {
+        var bag = Bag;
+        if (bag.curNumOfMob >= bag.maxNumOfMob)
+        {
+            HudKit.Popup(CapacityFullCode);
+            return;
+        }
+        var args = new ArgsSystem();
+        long owned = CoreSystem.GetInstance().playerData.mainData.GetValueByGid("IT00001");
+        int cost = args.AddBackpackSizeCost();
+        int count = args.AddBackpackSizeCount();
+        string body = StringTool.ReplaceSystemTagWithValue_Order(CapacityAskCode, null,
+            [cost.ToString(CultureInfo.InvariantCulture), StringTool.GetStrByCode("1"), count.ToString(CultureInfo.InvariantCulture)]);
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCodeInPreQQ("43"), body, () =>
+        {
+            if (owned < cost)
+                CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP,
+                    StringTool.ReplaceSystemTagWithValue_Order(CurrencyShortCode, null, [StringTool.GetStrByCode("1")]));
+            Network.GetInstance().mudServerMgr?.SSet?.SendData(4, [(int)ContainerType.MOB_BAG]);
+        });
+    }
+}

@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Media.Cameras;
+using Engine.Scene;
+using Engine.Tasks;
+using TutorialSystem;
+
+/// <summary>
+/// The step builders of the lesson scripts: each appends one step to the tutorial, fills it for
+/// one recurring kind of lesson step and returns it for further settings. Every callback they
+/// store is a deferred task, so a target is looked up only when its step runs, and every wait in
+/// it takes the token of the run it belongs to, so ending the tutorial ends the wait.
+/// </summary>
+public static partial class TutorialExtension
+{
+    /// <summary>Polls for things that appear on their own: every 500 ms of unscaled time.</summary>
+    public const int PollMilliseconds = 500;
+
+    private static TutorialWorld _world = new();
+
+    /// <summary>What the builders reach of the live game; tests put their own in its place (null restores the game's).</summary>
+    public static TutorialWorld world
+    {
+        get => _world;
+        set => _world = value ?? new TutorialWorld();
+    }
+
+    /// <summary>The running tutorial's token; none running, an ended one.</summary>
+    private static CancellationToken _RunToken() => TutorialExecuter.mainCts?.Token ?? new CancellationToken(true);
+
+    private static Task _Poll(CancellationToken token) => GameTask.Delay(PollMilliseconds, true, token);
+
+    private static Action? _Then(Action? first, Action second) => first is null ? second : () => { first(); second(); };
+
+    private static string _Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static TutorialStep CreateUIClickMaskStep(this TutorialBase tutorial, DeferredTask<Node?> target, bool attachTargetEvent = false, Action? customCb = null,
+        string? text = null, GuiderPivot guiderPivot = GuiderPivot.BOTTOM_RIGHT, Vector2 maskPosOffset = default, Vector2 maskSizeOffset = default,
+        bool showIndicator = true, IndicatorDirection indicatorDirection = IndicatorDirection.DOWN, Vector2 indicatorPosOffset = default)
+    {
+        var step = tutorial.CreateTutorialStep();
+        step.SetText(text, guiderPivot);
+        step.SetMaskTarget(target, attachTargetEvent, customCb, maskPosOffset, maskSizeOffset, showIndicator, indicatorDirection, indicatorPosOffset);
+        return step;
+    }
+
+    public static TutorialStep CreateUIClickCloneStep(this TutorialBase tutorial, DeferredTask<Node?> target, bool attachTargetEvent = false, Action? customCb = null,
+        string? text = null, GuiderPivot guiderPivot = GuiderPivot.BOTTOM_RIGHT, bool showIndicator = true,
+        IndicatorDirection indicatorDirection = IndicatorDirection.DOWN, Vector2 indicatorPosOffset = default)
+    {
+        var step = tutorial.CreateTutorialStep();
+        step.SetText(text, guiderPivot);
+        step.SetCloneTarget(target, attachTargetEvent, customCb, showIndicator, indicatorDirection, indicatorPosOffset);
+        return step;
+    }
+
+    public static TutorialStep CreateSceneObjectClickStep(this TutorialBase tutorial, DeferredTask<Node?> target, Func<Camera?> targetRenderCamera, Action? customCb = null,
+        string? text = null, GuiderPivot guiderPivot = GuiderPivot.MIDDLE_RIGHT, Vector2 maskPosOffset = default, Vector2 maskSizeOffset = default,
+        bool showIndicator = true, IndicatorDirection indicatorDirection = IndicatorDirection.DOWN, Vector2 indicatorPosOffset = default)
+    {
+        var step = tutorial.CreateTutorialStep();
+        step.SetText(text, guiderPivot);
+        step.SetMaskTarget(target, targetRenderCamera, customCb, maskPosOffset, maskSizeOffset, showIndicator, indicatorDirection, indicatorPosOffset);
+        return step;
+    }
+
+    /// <summary>
+    /// Turns the step into a custom mask over a scene object. The rectangle is measured when the
+    /// runner asks for it, after the step's enter work, with the camera asked for then.
+    /// </summary>
+    public static void SetMaskTarget(this TutorialStep tutorialStep, DeferredTask<Node?> target, Func<Camera?> targetRenderCamera, Action? customCb = null,
+        Vector2 maskPosOffset = default, Vector2 maskSizeOffset = default, bool showIndicator = true,
+        IndicatorDirection indicatorDirection = IndicatorDirection.DOWN, Vector2 indicatorPosOffset = default)
+    {
+        tutorialStep.SetCustomMask(GameTask.Defer(() => _MeasureTarget(target, targetRenderCamera)), customCb, maskPosOffset, maskSizeOffset,
+            showIndicator, indicatorDirection, indicatorPosOffset);
+    }
+
+    private static async Task<TutorialRect> _MeasureTarget(DeferredTask<Node?> target, Func<Camera?> targetRenderCamera)
+    {
+        var token = _RunToken();
+        var canvas = world.UICanvas();
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "uiCanvas數值 : {0}", canvas?.ScaleFactor));
+        var node = await target.Task.WaitAsync(token);
+        var camera = targetRenderCamera();
+        var rect = node is null ? default : world.MeasureSceneObject(node, camera, canvas);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Tutorial Rect Final數值 : x : {0}, y : {1}, width : {2}, height : {3}",
+            _Number(rect.x), _Number(rect.y), _Number(rect.width), _Number(rect.height)));
+        return rect;
+    }
+}

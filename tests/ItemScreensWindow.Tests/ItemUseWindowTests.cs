@@ -1,0 +1,111 @@
+using Client.App.Control;
+using Client.Core;
+using Client.UI;
+using EndToEnd.Tests;
+using Engine.Scene;
+using GameServers.Modules;
+using Newtonsoft.Json.Linq;
+using TestSupport;
+
+namespace ItemScreensWindow.Tests;
+
+/// <summary>From the backpack to a held fragment's popup, its use and its sale in the window, against the world's item module.</summary>
+public sealed class ItemUseWindowTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("item-use-").FullName;
+
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    private static ItemPopupUI? Popup => ClientDriver.Screen<ItemPopupUI>(UIProperty.ItemPopupUI);
+
+    /// <summary>The popup's filled card, once there is one.</summary>
+    private static Node? Card() =>
+        Popup?.container is { } c && c.Children.SingleOrDefault()?.GetComponent<ItemPopupPref>() is { } pref ? pref.KindTemplates.FirstOrDefault(k => k?.ActiveSelf == true) : null;
+
+    /// <summary>The card's button row (red, yellow, green), inactive ones too.</summary>
+    private static List<ButtonPlus> RowButtons(Node? card) =>
+        card?.Find("Bottom/Btns") is { } row ? [.. row.Children.Select(c => c.GetComponent<ButtonPlus>()).OfType<ButtonPlus>()] : [];
+
+    private static ItemBase? Held(string guid) => CoreSystem.GetInstance().playerData.packetData.GetAllItemByGuid(guid);
+
+    [WindowFact]
+    public async Task A_fragment_from_the_backpack_is_combined_and_sold_through_its_popup_and_the_popup_follows_the_server()
+    {
+        string appDir = LocalPlay.Program.ClientAppDir;
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
+        var world = servers.Road.World;
+        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
+        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        void Run(params object[] command) => GuestRoad.Run(channel, command);
+        foreach (var step in GuestRoad.Commands("Itemer")) Run(step);
+        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => world.Control.Requests(guid).Where(r => r.Name == name).ToList();
+
+        // the backpack's props: a tap on the fragments' cell opens their popup with use and sell
+        Run("tap", "MainBottomUI/_Node@Backpack/btn");
+        Run("wait", "BackpackUI", 20);
+        var bag = road.Screen<BackpackUI>(UIProperty.BackpackUI)!;
+        road.RunUntil(() => bag.verticalGridInfiniteScrollView is { CellCount: > 0 }, 20, "the equipment");
+        road.RunFor(1);
+        Run("tap", "BackpackUI/PropTab");
+        SharedIcon? icon = null;
+        road.RunUntil(() => (icon = bag.Node.GetComponentsInChildren<SharedIcon>().FirstOrDefault(i => i.itemBase?.gid == "IT54062" && i.Node.ActiveInHierarchy)) is not null,
+            20, "the fragments' cell");
+        road.RunFor(0.5);
+        var cell = icon!.Node.GetComponentInParent<SharedIconCell>()!;
+        road.Tap(cell.btnPlus!.Node);
+        road.RunUntil(() => Card() is not null, 20, "the fragments' popup");
+        string row = Popup!.item is ItemBase shown ? shown.guid : throw new InvalidOperationException("the popup shows no bag item");
+        var buttons = RowButtons(Card());
+        Assert.Equal([true, false, true], buttons.Select(b => b.Node.ActiveSelf));
+        road.RunFor(0.8);
+        road.Shot("item-01-popup");
+
+        // use, max, confirm: the server takes 20 of the 25 and the rebuilt popup shows the 5 left
+        road.Tap(buttons[2].Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemUseFragmentUI), 20, "the fragment screen");
+        var use = road.Screen<ItemUseFragmentUI>(UIProperty.ItemUseFragmentUI)!;
+        road.RunFor(0.5);
+        road.Tap(use.maxBtn!.Node);
+        road.RunUntil(() => use.selectAmount == 2, 10, "the maximum");
+        road.RunFor(0.3);
+        road.Shot("item-02-fragment-use");
+        road.Tap(use.confirmBtn!.Node);
+        road.RunUntil(() => Sent("SUse").Count == 1, 10, "the use request");
+        var request = Sent("SUse").Single();
+        Assert.Equal((row, 20, "[]"), (request.Str("s_guid"), request.Int("s_amount"), ((JToken)request["s_mixedData"]!).ToString(Newtonsoft.Json.Formatting.None)));
+        road.RunUntil(() => Held(row)?.amount == 5 && Card() is not null && !road.IsShowing(UIProperty.ItemUseFragmentUI), 10, "the popup's new amount");
+        road.RunFor(0.8);
+        road.Shot("item-03-popup-after-use");
+
+        // sell 3 through the double check: the popup shows the 2 left and the coin rose by 3 × 5
+        int coin = world.Control.Currency(guid, CurrencyModule.Coin);
+        road.Tap(RowButtons(Card())[0].Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemUseSellUI), 20, "the sell screen");
+        var sell = road.Screen<ItemUseSellUI>(UIProperty.ItemUseSellUI)!;
+        road.RunFor(0.5);
+        road.Tap(sell.increBtn!.Node);
+        road.Tap(sell.increBtn!.Node);
+        road.RunUntil(() => sell.selectAmount == 3, 10, "three to sell");
+        road.RunFor(0.3);
+        road.Shot("item-04-sell");
+        road.Tap(sell.confirmBtn!.Node);
+        Run("wait", "DoubleCheckUI", 10);
+        Assert.Empty(Sent("SVendor"));
+        Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
+        road.RunUntil(() => Sent("SVendor").Count == 1, 10, "the sale");
+        Assert.Equal((row, 3), (Sent("SVendor").Single().Str("s_guid"), Sent("SVendor").Single().Int("s_amount")));
+        road.RunUntil(() => Held(row)?.amount == 2 && Card() is not null && road.IsShowing(UIProperty.ItemPopupUI), 10, "the popup after the sale");
+        Assert.Equal(coin + 15, world.Control.Currency(guid, CurrencyModule.Coin));
+        road.RunFor(0.8);
+        road.Shot("item-05-popup-after-sale");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
