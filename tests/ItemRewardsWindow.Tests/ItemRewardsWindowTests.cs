@@ -5,6 +5,7 @@ using EndToEnd.Tests;
 using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Widgets;
+using Client.UI;
 using GameServers.Modules;
 using TestSupport;
 using Xunit.Abstractions;
@@ -51,6 +52,7 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : IDisposab
         string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         road.RunUntil(() => CoreSystem.GetInstance().playerData.tempPacketData.storage.mobItemList.Count == 1, 20, "the storage");
+        _LuckyBag(road, channel, world, guid);
 
         // the bubble menu's temporary-backpack button opens the backpack: four items, then the pet
         Run("tap", "MainBottomUI/_Node@Menu/btn");
@@ -197,6 +199,53 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : IDisposab
         output.WriteLine($"took {string.Join(", ", takes)}; rank rows {string.Join(", ", rankRates)}");
 
         _ResearchAnimation(road, channel);
+    }
+
+    private static ItemPopupUI? Popup => ClientDriver.Screen<ItemPopupUI>(UIProperty.ItemPopupUI);
+
+    private static Node? Card() =>
+        Popup?.container is { } c && c.Children.SingleOrDefault()?.GetComponent<ItemPopupPref>() is { } pref ? pref.KindTemplates.FirstOrDefault(k => k?.ActiveSelf == true) : null;
+
+    /// <summary>A held lucky bag used from its popup: the world's reward message opens the receive screen, whose icon opens its own popup.</summary>
+    private static void _LuckyBag(RoadDriver road, CommandChannel channel, GameServers.World.GameWorld world, string guid)
+    {
+        void Run(params object[] command) => GuestRoad.Run(channel, command);
+        Run("tap", "MainBottomUI/_Node@Backpack/btn");
+        Run("wait", "BackpackUI", 20);
+        var bag = road.Screen<BackpackUI>(UIProperty.BackpackUI)!;
+        road.RunUntil(() => bag.verticalGridInfiniteScrollView is { CellCount: > 0 }, 20, "the equipment");
+        road.RunFor(1);
+        Run("tap", "BackpackUI/PropTab");
+        SharedIcon? icon = null;
+        road.RunUntil(() => (icon = bag.Node.GetComponentsInChildren<SharedIcon>().FirstOrDefault(i => i.itemBase?.gid == "IT55200" && i.Node.ActiveInHierarchy)) is not null, 20, "the lucky bags' cell");
+        road.RunFor(0.5);
+        road.Tap(icon!.Node.GetComponentInParent<SharedIconCell>()!.btnPlus!.Node);
+        road.RunUntil(() => Card() is not null, 20, "the lucky bags' popup");
+        road.RunFor(0.5);
+        var use = Card()!.Find("Bottom/Btns")!.Children.Select(c => c.GetComponent<ButtonPlus>()).OfType<ButtonPlus>().Last(b => b.Node.ActiveSelf);
+        road.Tap(use.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemUseLuckyBagUI), 20, "the lucky bag screen");
+        road.RunFor(0.5);
+        int before = world.Control.Requests(guid).Count;
+        road.Tap(road.Screen<ItemUseLuckyBagUI>(UIProperty.ItemUseLuckyBagUI)!.confirmBtn!.Node);
+        road.RunUntil(() => world.Control.Requests(guid).Skip(before).Any(r => r.Name == "SUse"), 10, "the use request");
+        Run("wait", UIProperty.ItemReceiveInfoUI, 20);
+        var receive = road.Screen<ItemReceiveInfoUI>(UIProperty.ItemReceiveInfoUI)!;
+        road.RunUntil(() => receive._itemListContent!.Children.Count(c => c.ActiveSelf) == receive._itemReceiveInfoData!.listReceiveItem.Count
+            && receive._itemListContent.Children.Any(c => c.ActiveSelf), 10, "the lucky bag's rewards");
+        road.RunFor(0.8);
+        road.Shot("items-00-lucky-bag-rewards");
+        var first = receive._itemListContent!.Children.First(c => c.ActiveSelf);
+        road.Tap(first);
+        road.RunUntil(() => Popup is { item: ItemBase shown } && shown.gid == receive._itemReceiveInfoData!.listReceiveItem[0].gid, 10, "the reward's popup");
+        road.RunFor(0.5);
+        road.Shot("items-00b-lucky-bag-reward-popup");
+        VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close(UIProperty.ItemPopupUI, false, false);
+        Run("waitgone", UIProperty.ItemPopupUI, 10);
+        Run("tap", "ItemReceiveInfoUI/BtnConfirm");
+        Run("waitgone", UIProperty.ItemReceiveInfoUI, 10);
+        Run("tap", "ValueInfoUI/_Node@Back/btn");
+        Run("waitgone", "BackpackUI", 10);
     }
 
     /// <summary>Items of the bag containers in the sample table, none of them stored at first.</summary>

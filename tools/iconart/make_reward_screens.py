@@ -26,6 +26,12 @@ FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 CONTENT = os.path.join(os.path.dirname(__file__), '..', '..', 'content')
 
 
+def stacked(root):
+    """A popup that may open over another: each show puts it on top of its layer."""
+    root['components'][2]['fields']['uiSetting']['stack'] = True
+    return root
+
+
 def scroll(name, r, content_comps, content_rect=None):
     content = node('Content', content_rect or rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)), content_comps)
     return node(name, r, [image('#0B1120A0', True), {'type': 'RectMask'}, {'type': 'ScrollRect', 'fields': {
@@ -108,7 +114,7 @@ receive = screen('ItemReceiveInfoUI', 'ItemReceiveInfoUI', 'Popup', [
     anim('PetCombineNormalAnim', FUSION, '幻獸融合', '#2E6A8AE0', False),
     anim('PetCombineMutationsAnim', FUSION, '變異融合', '#8A2E5AE0', False),
 ], mask=True, mask_close=False)
-write('ItemReceiveInfoUI', receive)
+write('ItemReceiveInfoUI', stacked(receive))
 
 # --- TempBackpackUI: the temporary storage's grid, time left and action buttons ---
 block = node('BlockRefresh', rect(**FILL), [{'type': 'Image', 'fields': {
@@ -132,7 +138,7 @@ temp = screen('TempBackpackUI', 'TempBackpackUI', 'Popup', [
             text('Text', rect(**FILL), '刷新', 36, WHITE), block]),
     ]),
 ], mask=True, mask_close=True)
-write('TempBackpackUI', temp)
+write('TempBackpackUI', stacked(temp))
 
 
 # --- DrawRateUI: the per-reward and per-rank pages under two tabs ---
@@ -170,7 +176,7 @@ draw = screen('DrawRateUI', 'DrawRateUI', 'Popup', [
     ]),
 ], mask=True, mask_close=True, extra=None)
 draw['components'][2]['fields']['_totalDrawRatePref'] = {'refnode': rank_row, 'component': None}
-write('DrawRateUI', draw)
+write('DrawRateUI', stacked(draw))
 
 # --- GiftItemPreviewUI: a gift's entries on a grid ---
 gift = screen('GiftItemPreviewUI', 'GiftItemPreviewUI', 'Popup', [
@@ -180,7 +186,7 @@ gift = screen('GiftItemPreviewUI', 'GiftItemPreviewUI', 'Popup', [
         scroll("ItemScrollView", rect(0.5, 0, 0, 40, 730, 760, py=0), []),
     ]),
 ], mask=True, mask_close=True)
-write('GiftItemPreviewUI', gift)
+write('GiftItemPreviewUI', stacked(gift))
 
 # --- SingleDrawRateCell: one reward of the draw-rate list ---
 name_node = text('ItemName', rect(0, 0.5, 230, 30, 420, 70, px=0), '', 38, WHITE, 'Left')
