@@ -71,7 +71,7 @@ public sealed class ReceiverHandOnTests
         [0x004C] = new("CPetUnlockSkin", ["PT0009", "f0"]),
         [0x004D] = new("CPetSetSkin", ["pet-s", 2]),
         [0x004E] = new("CLuckyBoxReward", ["[\"IT40001\",3,\"IT40002\",4]"],
-            _ => ItemReceiveInfoUI.shown is { } s ? s.title + ":" + string.Join(",", s.items.Select(i => i.id + "x" + i.amount)) : "none", "410078:IT40001x3,IT40002x4"),
+            _ => ItemReceiveInfoUI.shown is { } s ? s.title + ":" + string.Join(",", s.listReceiveItem.Select(i => i.gid + "x" + i.amount)) : "none", "獲得物品:IT40001x3,IT40002x4"),
         [0x0058] = new("CPetSetTag", ["pet-t", 3]),
         // map, actors, fights (the game is in the map stage)
         [0x000D] = new("CCharMove", ["c-1", 21, 22], l => $"{l.Map.GetGdActorByGuid("c-1")!.x},{l.Map.GetGdActorByGuid("c-1")!.y}", "21,22", l => Actor(l, "c-1")),

@@ -53,6 +53,8 @@ public sealed class ReceiverLoopback : IAsyncDisposable
         GSM.GetInstance().ChangeGameStageForce(stage);
         CameraSC.loaded = null;
         ItemReceiveInfoUI.shown = null;
+        // the reward message opens its screen through the screen manager
+        VemtoFramework.CoreFrame.UIFrame.UIManager.DestroyInstance();
         // the map messages need an area's loader
         Map.DelAllGdActorFromCached();
         Map.mapLoader = new MapLoaderNormal(Map);
@@ -118,6 +120,8 @@ public sealed class ReceiverLoopback : IAsyncDisposable
         GSM.DestroyInstance();
         CameraSC.loaded = null;
         ItemReceiveInfoUI.shown = null;
+        // the reward message opens its screen through the screen manager
+        VemtoFramework.CoreFrame.UIFrame.UIManager.DestroyInstance();
         // the map messages need an area's loader
         Map.DelAllGdActorFromCached();
         Map.mapLoader = new MapLoaderNormal(Map);

@@ -33,6 +33,8 @@ public class SharedIconCell : RecycleCell
         if (sharedIcon?.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = Vector2.Zero;
         var host = container ?? Node;
         btnPlus = host.GetComponent<ButtonPlus>() ?? host.AddComponent<ButtonPlus>();
+        // the press button takes its taps through the host's picture
+        if (host.GetComponent<Image>() is { } hit) hit.RaycastTarget = true;
     }
 
     private void _ClearNotice()
