@@ -21,7 +21,7 @@ namespace FightBenchmark;
 /// "--replay FILE" plays the same bytes again with no game server behind the connection (the
 /// fight requests go nowhere, the recorded answers come in their order) and measures each
 /// frame of the fight: its time and the managed bytes it allocated on the main thread.
-/// Usage: FightBenchmark (--record FILE | --replay FILE) [--size WxH] [--shots FOLDER]
+/// Usage: FightBenchmark --folder FOLDER (--setup | --record FILE | --replay FILE) [--size WxH] [--shots FOLDER] [--types]
 /// </summary>
 public static class Program
 {
@@ -30,14 +30,17 @@ public static class Program
     public static async Task<int> Main(string[] args)
     {
         string? folder = _Arg(args, "--folder"), record = _Arg(args, "--record"), replay = _Arg(args, "--replay");
-        bool setup = args.Contains("--setup");
-        if (folder is null || (setup ? 1 : 0) + (record is null ? 0 : 1) + (replay is null ? 0 : 1) != 1)
+        bool setup = args.Contains("--setup"), headless = args.Contains("--headless");
+        string? screens = _Arg(args, "--screens");
+        if (folder is null || (setup ? 1 : 0) + (record is null ? 0 : 1) + (replay is null ? 0 : 1) + (screens is null ? 0 : 1) != 1)
         {
-            Console.Error.WriteLine("usage: FightBenchmark --folder FOLDER (--setup | --record FILE | --replay FILE) [--size WxH] [--shots FOLDER]");
+            Console.Error.WriteLine("usage: FightBenchmark --folder FOLDER (--setup | --record FILE | --replay FILE | --screens ROUNDS) [--headless] [--size WxH] [--shots FOLDER] [--types]");
             return 2;
         }
         string size = _Arg(args, "--size") ?? "540x960";
         string? shots = _Arg(args, "--shots");
+        // "--types": the types the fight's allocations are sampled in, the largest first
+        using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
         var recording = replay is null ? new GameStreamRecording() : GameStreamRecording.Load(replay);
         string deployment = Path.Combine(folder, "deployment-" + Environment.ProcessId);
         try
@@ -48,13 +51,27 @@ public static class Program
             string builtin = Path.Combine(appDir, "BuiltIn");
             servers.WriteDeployment(deployment, builtin);
             var sockets = new GameStreamSockets(new WebSocketFactory(), servers.Road.Game.Url, recording, replay is not null);
-            if (!setup) WebSock.DefaultFactory = sockets;
+            if (record is not null || replay is not null) WebSock.DefaultFactory = sockets;
             var options = AppOptions.Parse([.. LocalServers.ClientArguments(builtin, deployment, Path.Combine(folder, "device")), "--size", size]);
-            using var backend = new RaylibScriptedBackend();
+            var wh = size.Split('x');
+            Engine.Backends.IBackend backend = headless
+                ? new Engine.Backends.Headless.HeadlessBackend(int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture), RaylibMediaCodec.Instance)
+                : new RaylibScriptedBackend();
+            using var owned = backend;
+            var input = backend is RaylibScriptedBackend window ? window.Input : ((Engine.Backends.Headless.HeadlessBackend)backend).Input;
             using var client = GameClient.Create(options, backend);
             client.Start();
-            using var log = Engine.Diagnostics.Log.Capture();
-            var driver = new ClientDriver(client, backend.Input) { RecentLog = () => log.Entries.TakeLast(25).Select(e => e.Text) };
+            // the last lines of the log only, for a failed step's message (a capture of everything would be what grows)
+            var recent = new Queue<string>();
+            using var listening = Engine.Diagnostics.Log.Listen(e =>
+            {
+                lock (recent)
+                {
+                    recent.Enqueue(e.Text);
+                    if (recent.Count > 25) recent.Dequeue();
+                }
+            });
+            var driver = new ClientDriver(client, input) { RecentLog = () => { lock (recent) return recent.ToArray(); } };
             var channel = new CommandChannel(driver, TextReader.Null, TextWriter.Null);
             foreach (var step in setup ? _NewGuestRoad("Bencher") : _SignedInRoad)
             {
@@ -71,9 +88,23 @@ public static class Program
                 Console.WriteLine("a guest and its character are on the map; the next runs sign in as them");
                 return 0;
             }
+            if (screens is not null)
+            {
+                Engine.Diagnostics.Log.Enabled = false;
+                Action afterFrames = backend is Engine.Backends.Headless.HeadlessBackend hb ? hb.Graphics.Commands.Clear : () => { };
+                Console.WriteLine(ScreenMemory.Run(driver, _Content(), int.Parse(screens, CultureInfo.InvariantCulture), args.Contains("--per-screen"), afterFrames));
+                client.Quit();
+                return 0;
+            }
             // in the fight the client's own timing decides a few of its requests: a reply it does not ask for within a second comes anyway
             sockets.StallSeconds = 1;
+            if (sampler is not null) sampler.Sampling = true;
             var result = _Fight(driver, shots);
+            if (sampler is not null)
+            {
+                sampler.Sampling = false;
+                Console.WriteLine("allocations of the fight by type (sampled):\n" + sampler.Top(25));
+            }
             client.Quit();
             if (record is not null)
             {
@@ -143,6 +174,14 @@ public static class Program
         }
         frames.Seconds = total.Elapsed.TotalSeconds;
         return frames;
+    }
+
+    /// <summary>The repository's content folder (the templates the screens are made from).</summary>
+    private static string _Content()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("the repository's content folder was not found above " + AppContext.BaseDirectory);
     }
 
     private static string? _Arg(string[] args, string name)
