@@ -10,17 +10,7 @@
 # Usage: bench/fight.sh [shots-folder]
 set -euo pipefail
 cd "$(dirname "$0")/.."
-work="$(mktemp -d)"
-xvfb=""
-cleanup() { [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null; rm -rf "$work"; }
-trap cleanup EXIT
-if [ -z "${DISPLAY:-}" ]; then
-  command -v Xvfb >/dev/null || { echo "no display and no Xvfb: install xvfb or set DISPLAY" >&2; exit 2; }
-  for n in $(seq 90 120); do [ -e "/tmp/.X11-unix/X$n" ] || break; done
-  Xvfb ":$n" -screen 0 1280x1024x24 >/dev/null 2>&1 & xvfb=$!
-  export DISPLAY=":$n"
-  sleep 1
-fi
+. bench/window.sh
 dotnet build tools/FightBenchmark -c Release -nologo -v quiet >/dev/null
 bench=tools/FightBenchmark/bin/Release/net10.0/FightBenchmark.dll
 # a first run makes the guest and its character; the recorded and the replayed run sign in as them

@@ -154,8 +154,11 @@ public sealed class Camera : Component, IDrawable
             foreach (var node in AllNodes(loop))
             {
                 if (!node.IsLive) continue;
-                foreach (var component in node.Components)
+                // by index: a component list's enumerator through its interface would be boxed, twice a node a frame
+                var components = node.Components;
+                for (int i = 0; i < components.Count; i++)
                 {
+                    var component = components[i];
                     if (!component.Enabled) continue;
                     if (component is Lights.Light2D l2)
                     {
@@ -169,8 +172,9 @@ public sealed class Camera : Component, IDrawable
                     }
                 }
                 if ((cullingMask & (1 << node.Layer)) == 0) continue;
-                foreach (var component in node.Components)
+                for (int i = 0; i < components.Count; i++)
                 {
+                    var component = components[i];
                     if (component is not IWorldRenderer r || !component.Enabled || component.IsDestroyed) continue;
                     context.Begin(r);
                     try { r.Render(context); }
