@@ -21,7 +21,10 @@ namespace FightBenchmark;
 /// "--replay FILE" plays the same bytes again with no game server behind the connection (the
 /// fight requests go nowhere, the recorded answers come in their order) and measures each
 /// frame of the fight: its time and the managed bytes it allocated on the main thread.
-/// Usage: FightBenchmark --folder FOLDER (--setup | --record FILE | --replay FILE) [--size WxH] [--shots FOLDER] [--types]
+/// "--screens ROUNDS" is the memory benchmark over every screen (<see cref="ScreenMemory"/>),
+/// best run "--headless"; the environment variable FIGHT_BENCH_TRACE prints each recorded and
+/// replayed message of the game connection with the client's sends before it.
+/// Usage: FightBenchmark --folder FOLDER (--setup | --record FILE | --replay FILE | --screens ROUNDS [--per-screen]) [--headless] [--size WxH] [--shots FOLDER] [--types]
 /// </summary>
 public static class Program
 {
