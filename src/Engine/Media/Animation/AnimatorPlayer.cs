@@ -213,24 +213,38 @@ public sealed class AnimatorPlayer
         foreach (var e in fired) EventFired?.Invoke(e);
     }
 
+    // the transitions from any state first, then the current state's own (checked every step: no iterators or delegates made)
     private void TryTransition(LayerRun run)
     {
         var state = run.Current!;
-        foreach (var t in run.Layer.anyStateTransitions.Concat(state.transitions))
+        if (!TryTransitions(run, state, run.Layer.anyStateTransitions)) TryTransitions(run, state, state.transitions);
+    }
+
+    private bool TryTransitions(LayerRun run, AnimatorState state, List<AnimatorStateTransition> transitions)
+    {
+        foreach (var t in transitions)
         {
             bool fromAny = run.Layer.anyStateTransitions.Contains(t);
             if (fromAny && !t.canTransitionToSelf && t.destinationState == state.name) continue;
             if (t.hasExitTime && GetCurrentAnimatorStateInfo(_layers.IndexOf(run)).normalizedTime < t.exitTime) continue;
             if (!t.hasExitTime && t.conditions.Count == 0) continue;
-            if (!t.conditions.All(Holds)) continue;
+            if (!_AllHold(t.conditions)) continue;
             var dest = run.Layer.FindState(t.destinationState);
             if (dest is null) continue;
             foreach (var c in t.conditions)
                 if (_parameters.TryGetValue(c.parameter, out var p) && p.type == AnimatorControllerParameterType.Trigger) _bools[c.parameter] = false;
             run.BeginFade(dest, Clip(dest), t.duration);
             if (t.duration <= 0f) run.Finish();
-            return;
+            return true;
         }
+        return false;
+    }
+
+    private bool _AllHold(List<AnimatorCondition> conditions)
+    {
+        foreach (var c in conditions)
+            if (!Holds(c)) return false;
+        return true;
     }
 
     private bool Holds(AnimatorCondition c)

@@ -134,13 +134,18 @@ public sealed class Camera : Component, IDrawable
     public List<(Quad Quad, ITexture? Texture)> Collect() =>
         Collect(Projection, pixelEffects: false).Select(x => (x.Quad, x.Texture)).ToList();
 
+    // the lists of one frame's quads, kept from frame to frame (a busy scene would otherwise make them anew each frame)
+    private readonly List<(int Layer, int Order, float Depth, int Sequence, WorldQuad Quad)> _items = [];
+    private readonly List<(Quad Quad, ITexture? Texture, PixelEffect Effect)> _collected = [];
+    private static readonly Comparison<(int Layer, int Order, float Depth, int Sequence, WorldQuad Quad)> _drawingOrder = WorldRenderContext.CompareDrawingOrder;
+
     /// <summary>
-    /// The quads to draw; with <paramref name="pixelEffects"/> the cut-off and fill are left
+    /// The quads to draw (in the camera's own list, filled again by the next call); with <paramref name="pixelEffects"/> the cut-off and fill are left
     /// to the backend's shader, otherwise they are applied to each quad's colour here.
     /// </summary>
     private List<(Quad Quad, ITexture? Texture, PixelEffect Effect)> Collect(CameraProjection projection, bool pixelEffects)
     {
-        var context = new WorldRenderContext(projection);
+        var context = new WorldRenderContext(projection, _items);
         var loop = Loop;
         bool lit = false;
         float lr = 0, lg = 0, lb = 0;
@@ -149,8 +154,11 @@ public sealed class Camera : Component, IDrawable
             foreach (var node in AllNodes(loop))
             {
                 if (!node.IsLive) continue;
-                foreach (var component in node.Components)
+                // by index: a component list's enumerator through its interface would be boxed, twice a node a frame
+                var components = node.Components;
+                for (int i = 0; i < components.Count; i++)
                 {
+                    var component = components[i];
                     if (!component.Enabled) continue;
                     if (component is Lights.Light2D l2)
                     {
@@ -164,8 +172,9 @@ public sealed class Camera : Component, IDrawable
                     }
                 }
                 if ((cullingMask & (1 << node.Layer)) == 0) continue;
-                foreach (var component in node.Components)
+                for (int i = 0; i < components.Count; i++)
                 {
+                    var component = components[i];
                     if (component is not IWorldRenderer r || !component.Enabled || component.IsDestroyed) continue;
                     context.Begin(r);
                     try { r.Render(context); }
@@ -173,8 +182,11 @@ public sealed class Camera : Component, IDrawable
                 }
             }
         }
-        var result = new List<(Quad, ITexture?, PixelEffect)>();
-        foreach (var item in context.Items.OrderBy(i => i.Layer).ThenBy(i => i.Order).ThenByDescending(i => i.Depth).ThenBy(i => i.Sequence))
+        var result = _collected;
+        result.Clear();
+        // the sequence numbers are unique, so an in-place sort gives the one order
+        context.Items.Sort(_drawingOrder);
+        foreach (var item in context.Items)
         {
             var q = item.Quad;
             var tint = q.Tint;

@@ -6,11 +6,26 @@ namespace Engine.Media.Rendering;
 /// <summary>What a world renderer gets from the camera drawing it: the camera and where its quads go.</summary>
 public sealed class WorldRenderContext
 {
-    internal readonly List<(int Layer, int Order, float Depth, int Sequence, WorldQuad Quad)> Items = [];
+    internal readonly List<(int Layer, int Order, float Depth, int Sequence, WorldQuad Quad)> Items;
     private string _layer = SortingLayers.Default;
     private int _order;
 
-    internal WorldRenderContext(CameraProjection projection) => Projection = projection;
+    /// <summary>A context whose quads go into <paramref name="items"/> (emptied first: the camera keeps one list from frame to frame).</summary>
+    internal WorldRenderContext(CameraProjection projection, List<(int Layer, int Order, float Depth, int Sequence, WorldQuad Quad)>? items = null)
+    {
+        Projection = projection;
+        Items = items ?? [];
+        Items.Clear();
+    }
+
+    /// <summary>Drawing order: sorting layer, then order, far things first, then the order submitted.</summary>
+    internal static int CompareDrawingOrder((int Layer, int Order, float Depth, int Sequence, WorldQuad Quad) a, (int Layer, int Order, float Depth, int Sequence, WorldQuad Quad) b)
+    {
+        int c = a.Layer.CompareTo(b.Layer);
+        if (c == 0) c = a.Order.CompareTo(b.Order);
+        if (c == 0) c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
 
     public CameraProjection Projection { get; }
 

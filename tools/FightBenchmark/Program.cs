@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Globalization;
+using Client.App;
+using Client.App.Control;
+using Client.Core;
+using Engine.Backends.Raylib;
+using Engine.Hosting;
+using Engine.Net;
+using LocalPlay;
+using Newtonsoft.Json.Linq;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.NetFrame;
+
+namespace FightBenchmark;
+
+/// <summary>
+/// The fight scene's frame time (not a test): the client as local play runs it, in its window
+/// (a virtual display is fine), against the local servers; a new guest walks the road to the
+/// map and fights the sample map stage's fight (both waves) on automatic play at speed 3.
+/// "--record FILE" plays it against the world and writes what the game connection received;
+/// "--replay FILE" plays the same bytes again with no game server behind the connection (the
+/// fight requests go nowhere, the recorded answers come in their order) and measures each
+/// frame of the fight: its time and the managed bytes it allocated on the main thread.
+/// "--screens ROUNDS" is the memory benchmark over every screen (<see cref="ScreenMemory"/>),
+/// best run "--headless"; the environment variable FIGHT_BENCH_TRACE prints each recorded and
+/// replayed message of the game connection with the client's sends before it.
+/// Usage: FightBenchmark --folder FOLDER (--setup | --record FILE | --replay FILE | --screens ROUNDS [--per-screen]) [--headless] [--size WxH] [--shots FOLDER] [--types]
+/// </summary>
+public static class Program
+{
+    public const string Stage = "MP0001";
+
+    public static async Task<int> Main(string[] args)
+    {
+        string? folder = _Arg(args, "--folder"), record = _Arg(args, "--record"), replay = _Arg(args, "--replay");
+        bool setup = args.Contains("--setup"), headless = args.Contains("--headless");
+        string? screens = _Arg(args, "--screens");
+        if (folder is null || (setup ? 1 : 0) + (record is null ? 0 : 1) + (replay is null ? 0 : 1) + (screens is null ? 0 : 1) != 1)
+        {
+            Console.Error.WriteLine("usage: FightBenchmark --folder FOLDER (--setup | --record FILE | --replay FILE | --screens ROUNDS) [--headless] [--size WxH] [--shots FOLDER] [--types]");
+            return 2;
+        }
+        string size = _Arg(args, "--size") ?? "540x960";
+        string? shots = _Arg(args, "--shots");
+        // "--types": the types the fight's allocations are sampled in, the largest first
+        using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
+        var recording = replay is null ? new GameStreamRecording() : GameStreamRecording.Load(replay);
+        string deployment = Path.Combine(folder, "deployment-" + Environment.ProcessId);
+        try
+        {
+            string appDir = LocalPlay.Program.ClientAppDir;
+            // the guest and its character stay in these folders: the recorded and the replayed run sign in as the same one
+            await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(folder, "servers"));
+            string builtin = Path.Combine(appDir, "BuiltIn");
+            servers.WriteDeployment(deployment, builtin);
+            var sockets = new GameStreamSockets(new WebSocketFactory(), servers.Road.Game.Url, recording, replay is not null);
+            if (record is not null || replay is not null) WebSock.DefaultFactory = sockets;
+            var options = AppOptions.Parse([.. LocalServers.ClientArguments(builtin, deployment, Path.Combine(folder, "device")), "--size", size]);
+            var wh = size.Split('x');
+            Engine.Backends.IBackend backend = headless
+                ? new Engine.Backends.Headless.HeadlessBackend(int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture), RaylibMediaCodec.Instance)
+                : new RaylibScriptedBackend();
+            using var owned = backend;
+            var input = backend is RaylibScriptedBackend window ? window.Input : ((Engine.Backends.Headless.HeadlessBackend)backend).Input;
+            using var client = GameClient.Create(options, backend);
+            client.Start();
+            // the last lines of the log only, for a failed step's message (a capture of everything would be what grows)
+            var recent = new Queue<string>();
+            using var listening = Engine.Diagnostics.Log.Listen(e =>
+            {
+                lock (recent)
+                {
+                    recent.Enqueue(e.Text);
+                    if (recent.Count > 25) recent.Dequeue();
+                }
+            });
+            var driver = new ClientDriver(client, input) { RecentLog = () => { lock (recent) return recent.ToArray(); } };
+            var channel = new CommandChannel(driver, TextReader.Null, TextWriter.Null);
+            foreach (var step in setup ? _NewGuestRoad("Bencher") : _SignedInRoad)
+            {
+                var (answer, _) = channel.Execute(new JArray(step).ToString());
+                if (answer["ok"]?.Value<bool>() != true)
+                {
+                    driver.Shot(Path.Combine(folder, "failed.png"));
+                    throw new InvalidOperationException($"{step[0]} {(step.Length > 1 ? step[1] : "")}: {answer["error"]}");
+                }
+            }
+            if (setup)
+            {
+                client.Quit();
+                Console.WriteLine("a guest and its character are on the map; the next runs sign in as them");
+                return 0;
+            }
+            if (screens is not null)
+            {
+                Engine.Diagnostics.Log.Enabled = false;
+                Action afterFrames = backend is Engine.Backends.Headless.HeadlessBackend hb ? hb.Graphics.Commands.Clear : () => { };
+                Console.WriteLine(ScreenMemory.Run(driver, _Content(), int.Parse(screens, CultureInfo.InvariantCulture), args.Contains("--per-screen"), afterFrames));
+                client.Quit();
+                return 0;
+            }
+            // in the fight the client's own timing decides a few of its requests: a reply it does not ask for within a second comes anyway
+            sockets.StallSeconds = 1;
+            if (sampler is not null) sampler.Sampling = true;
+            var result = _Fight(driver, shots);
+            if (sampler is not null)
+            {
+                sampler.Sampling = false;
+                Console.WriteLine("allocations of the fight by type (sampled):\n" + sampler.Top(25));
+            }
+            client.Quit();
+            if (record is not null)
+            {
+                recording.Save(record);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"recorded {recording.Messages.Count} messages ({recording.Bytes / 1024.0:F1} KB) of the game connection into {record}"));
+            }
+            Console.WriteLine(result.Report(replay is null ? "live against the world (recording)" : "replayed from the recording"));
+            return 0;
+        }
+        finally
+        {
+            WebSock.DefaultFactory = null;
+            try { Directory.Delete(deployment, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>A run after the first signs in by itself: its start button, the map, then its notice closed.</summary>
+    private static readonly object[][] _SignedInRoad =
+    [
+        ["tap", "LoginUI/_Node@StartOp", 90], ["waitmap", 90], ["wait", "DailyClickUI", 10], ["tap", "DailyClickUI/_Node@Close"], ["waitgone", "DailyClickUI", 10],
+    ];
+
+    /// <summary>A new guest's road to the map (the download, the agreement, the guest sign-in, the creation pages, the map and its notice).</summary>
+    private static object[][] _NewGuestRoad(string name) =>
+    [
+        ["wait", "DoubleCheckUI", 90], ["tap", "DoubleCheckUI/_Node@BtnConfirm"],
+        ["wait", "LoginButtonsUI", 60], ["tap", "LoginButtonsUI/Agreement"], ["tap", "LoginButtonsUI/Guest"],
+        ["waitnode", "NewCharUI/_Node@SetRace/content/character/male/btn", 30], ["tap", "NewCharUI/_Node@SetRace/content/character/male/btn"],
+        ["waitnode", "NewCharUI/_Node@SetHair", 10], ["tap", "NewCharUI/_Node@Buttons/next/Group"],
+        ["waitnode", "NewCharUI/_Node@SetJob", 10], ["tap", "NewCharUI/_Node@Buttons/next/Group"],
+        ["waitnode", "NewCharUI/_Node@FinalPanel", 10], ["tap", "NewCharUI/_Node@FinalPanel/nameField/name"], ["type", name],
+        ["tap", "NewCharUI/_Node@Buttons/next/Group"], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"],
+        ["waitmap", 90], ["wait", "DailyClickUI", 10], ["tap", "DailyClickUI/_Node@Close"], ["waitgone", "DailyClickUI", 10],
+    ];
+
+    /// <summary>The fight from its request to its reward screen; every frame from the first command on is measured.</summary>
+    private static FightFrames _Fight(ClientDriver driver, string? shots)
+    {
+        var fight = CoreSystem.GetInstance().fightMgr;
+        var host = driver.Client.Host;
+        fight.isAutoPlay = true;
+        fight.SFight(Stage, null);
+        driver.RunUntil(() => fight.fightStage.fightStep == FightStage.FightStep.FIGHTING, 60, "the fight to start");
+        fight.SetSpeed(2);
+        var frames = new FightFrames { Units = fight.dictFightUnits.Count };
+        var watch = new Stopwatch();
+        var total = Stopwatch.StartNew();
+        int shot = 0;
+        while (!UIManager.GetInstance().CheckIsShowing(UIProperty.FightRewardUI))
+        {
+            if (total.Elapsed.TotalSeconds > 180) throw new TimeoutException("the fight did not end in 180 s; step " + fight.fightStage.fightStep);
+            if (fight.fightStage.fightStep != FightStage.FightStep.FIGHTING && fight.fightStage.fightStep >= FightStage.FightStep.WIN) break;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int gen0 = GC.CollectionCount(0);
+            watch.Restart();
+            host.RunFrames(1);
+            double ms = watch.Elapsed.TotalMilliseconds;
+            frames.Add(ms, GC.GetAllocatedBytesForCurrentThread() - before, GC.CollectionCount(0) - gen0,
+                fight.fightStage.fightStep == FightStage.FightStep.FIGHTING, fight.dictFightUnits.Count);
+            if (shots is not null && frames.Count % 150 == 75 && shot < 4)
+            {
+                Directory.CreateDirectory(shots);
+                driver.Shot(Path.Combine(shots, string.Create(CultureInfo.InvariantCulture, $"fight-{++shot}.png")));
+            }
+        }
+        frames.Seconds = total.Elapsed.TotalSeconds;
+        return frames;
+    }
+
+    /// <summary>The repository's content folder (the templates the screens are made from).</summary>
+    private static string _Content()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("the repository's content folder was not found above " + AppContext.BaseDirectory);
+    }
+
+    private static string? _Arg(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Client.App.Control;
+using Engine.Scene;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace FightBenchmark;
+
+/// <summary>
+/// Memory over screens (not a test): on the map of a signed-in character, every screen that has
+/// a template in the content (content/coreframe/ui) is opened and closed for good, one after the
+/// other, round after round. Before the first round and after the last: the managed heap after a
+/// full collection, the nodes alive in the loaded scenes and the packs in the pack cache. A
+/// screen that cannot open with no argument (it needs its caller's data) is counted and left out
+/// of the next rounds.
+/// </summary>
+public static class ScreenMemory
+{
+    // what the backend keeps of the frames drawn (the headless one records every drawing call) is let go after each screen
+    private static Action _afterFrames = () => { };
+
+    public static string Run(ClientDriver driver, string content, int rounds, bool perScreen, Action afterFrames)
+    {
+        _afterFrames = afterFrames;
+        var names = Directory.GetDirectories(Path.Combine(content, "coreframe", "ui")).Select(Path.GetFileName).OfType<string>()
+            .Where(n => File.Exists(Path.Combine(content, "coreframe", "ui", n, n + ".template"))).Order(StringComparer.Ordinal).ToList();
+        var ui = UIManager.GetInstance();
+        // the screens that show at the start stay as they are
+        var open = names.Where(ui.CheckIsShowing).ToHashSet();
+        var candidates = names.Where(n => !open.Contains(n)).ToList();
+        var failed = new Dictionary<string, string>();
+
+        // one round first: what a screen loads once for good (its tables, the glyphs of its texts) is not growth
+        _Round(driver, candidates, failed);
+        var start = _Measure(driver);
+        if (perScreen) Console.WriteLine(_PerScreen(driver, candidates, failed));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        int opened = 0;
+        for (int r = 0; r < rounds; r++) opened += _Round(driver, candidates, failed);
+        double seconds = watch.Elapsed.TotalSeconds;
+        var end = _Measure(driver);
+        var leftPacks = candidates.Where(n => !failed.ContainsKey(n) && VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().HasInCache(UIProperty.BundleOf(n))).ToList();
+        var leftScreens = candidates.Where(n => !failed.ContainsKey(n) && ui.HasStackInAllCache(n)).ToList();
+        long growth = end.Heap - start.Heap;
+        // the nodes at the top two levels of the scenes that were not there at the start, by name
+        var more = end.Roots.GroupBy(n => n).Select(g => (g.Key, Count: g.Count() - start.Roots.Count(n => n == g.Key))).Where(g => g.Count > 0).ToList();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"""
+            Memory over screens: {candidates.Count - failed.Count} of {names.Count} screens with a template, {rounds} rounds, {opened} opened and closed in {seconds:F1} s ({open.Count} showing at the start left alone, {failed.Count} that do not open without their caller's data left out)
+              {string.Join("\n  ", failed.OrderBy(p => p.Key, StringComparer.Ordinal).Take(12).Select(p => "left out: " + p.Key + ": " + p.Value))}
+              managed heap after a full collection: start {start.Heap / 1048576.0:F2} MB, end {end.Heap / 1048576.0:F2} MB
+              nodes in the loaded scenes: start {start.Nodes}, end {end.Nodes}; packs in the cache: start {start.Packs}, end {end.Packs}
+              nodes at the top of the scenes that were not there at the start: {(more.Count == 0 ? "none" : string.Join(", ", more.Take(20).Select(m => m.Key + " x" + m.Count)))}
+              screens' packs still cached: {(leftPacks.Count == 0 ? "none" : string.Join(", ", leftPacks.Take(20)))}; screens still held: {(leftScreens.Count == 0 ? "none" : string.Join(", ", leftScreens.Take(20)))}
+            growth {growth / 1048576.0:F2} MB (goal at most 1: {(growth <= 1048576 ? "met" : "missed")}); nodes left {end.Nodes - start.Nodes}, packs left {end.Packs - start.Packs} (goal none: {(end.Nodes <= start.Nodes && end.Packs <= start.Packs ? "met" : "missed")})
+            """);
+    }
+
+    private static int _Round(ClientDriver driver, List<string> names, Dictionary<string, string> failed)
+    {
+        var afterFrames = _afterFrames;
+        var ui = UIManager.GetInstance();
+        int opened = 0;
+        foreach (var name in names)
+        {
+            if (failed.ContainsKey(name)) continue;
+            Task<UIBase?> shown;
+            try { shown = ui.Show(0, UIProperty.BundleOf(name), name, null, "", "", null); }
+            catch (Exception error) when (error is InvalidOperationException or NullReferenceException or ArgumentException or KeyNotFoundException)
+            {
+                failed[name] = error.GetType().Name + " " + error.Message;
+                continue;
+            }
+            try { driver.RunUntil(() => shown.IsCompleted, 10, "the screen " + name); }
+            catch (TimeoutException) { failed[name] = "did not open in 10 s"; }
+            driver.Client.Host.RunFrames(1);
+            if (shown.IsFaulted) failed.TryAdd(name, shown.Exception!.InnerException?.Message ?? "faulted");
+            else if (shown.IsCompletedSuccessfully && shown.Result is null) failed.TryAdd(name, "no screen came");
+            else opened++;
+            ui.Close(name, false, true);
+            driver.Client.Host.RunFrames(1);
+            afterFrames();
+        }
+        return opened;
+    }
+
+    private static (long Heap, int Nodes, int Packs, List<string> Roots) _Measure(ClientDriver driver)
+    {
+        driver.Client.Host.RunFrames(3);
+        _afterFrames();
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        int nodes = driver.Client.Host.Loop.Scenes.LoadedScenes.Sum(s => s.Roots.Sum(r => _Count(r))) + driver.Client.Host.Loop.Scenes.KeepScene.Roots.Sum(r => _Count(r));
+        var scenes = driver.Client.Host.Loop.Scenes;
+        var roots = scenes.LoadedScenes.Append(scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => r.Children.Prepend(r)).Select(n => n.Name).ToList();
+        return (heap, nodes, VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Count, roots);
+    }
+
+    /// <summary>One round with a full collection after each screen: the screens whose open and close leave the most behind.</summary>
+    private static string _PerScreen(ClientDriver driver, List<string> names, Dictionary<string, string> failed)
+    {
+        var growth = new List<(string Name, long Bytes)>();
+        long before = _Measure(driver).Heap;
+        foreach (var name in names)
+        {
+            _Round(driver, [name], failed);
+            long after = _Measure(driver).Heap;
+            growth.Add((name, after - before));
+            before = after;
+        }
+        return "the screens that left the most behind (one round, a full collection after each):\n" + string.Join("\n", growth.OrderByDescending(g => g.Bytes).Take(15)
+            .Select(g => string.Create(CultureInfo.InvariantCulture, $"  {g.Bytes / 1024.0,10:F1} KB  {g.Name}")));
+    }
+
+    private static int _Count(Node node) => 1 + node.Children.Sum(_Count);
+}
