@@ -33,5 +33,6 @@ public static class WorldModules
         new CareerModule(), // after the character's record and the bag
         new HeroPetsModule(), // after the pets, beside the hero's own module
         new FightModule(),
+        new StoreModule(), // buying in the stores
     ];
 }
