@@ -58,18 +58,18 @@ public class ItemUseAfkBenefitUI : ItemUsePlainUI
         if (iconSpf is not null) iconSpf.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(item.cid);
         var player = CoreSystem.GetInstance().playerData;
         int tick = (argsSystem ?? new ArgsSystem()).IdleRewardAddTime();
-        long sum = Total(item.gid, selectAmount, tick, player.mainData.idleRewardData.coinGainRatio, e => player.levelData.GetLinearEpisodeInfoByEpisodeType(e)?.newestClearSgId);
+        long sum = Total(DataTable.IntOfText(ItemBase.itemTable, item.gid, "IT_ATTR02"), DataTable.IntOfText(ItemBase.itemTable, item.gid, "IT_ATTR01"), selectAmount, tick, player.mainData.idleRewardData.coinGainRatio, e => player.levelData.GetLinearEpisodeInfoByEpisodeType(e)?.newestClearSgId);
         total?.TMPMaterial(UnitConverter.NumUnitToString(sum), "#FFFFFF", "NotoSansCJKtc-Bold SDF_o_02");
     }
 
     /// <summary>
-    /// What n items of a gid yield over the episode lines 1, 7 and 8: per line, the ticks the item grants
-    /// (its minutes over the tick's whole minutes) × the line's income per tick × n, the coin scaled by the
-    /// multiplier in thousandths; the sum at most the largest 32-bit integer.
+    /// What n items of an income kind (1 coin, 2 hero experience, 3 pet experience, 4 the "IDLE_PET_BION"
+    /// income) granting that many minutes yield over the episode lines 1, 7 and 8: per line, the ticks
+    /// (the minutes over the tick's whole minutes) × the line's income per tick × n, the coin scaled by
+    /// the multiplier in thousandths; the sum in 64 bits, at most the largest 32-bit integer.
     /// </summary>
-    public static long Total(string gid, int n, int tickSeconds, int coinGainRatio, Func<int, string?> newestClearedStage)
+    public static long Total(int kind, int minutes, int n, int tickSeconds, int coinGainRatio, Func<int, string?> newestClearedStage)
     {
-        int kind = DataTable.Int(ItemBase.itemTable, gid, "IT_ATTR02");
         string? column = kind switch
         {
             KindCoin => "IDLE_COIN",
@@ -81,7 +81,7 @@ public class ItemUseAfkBenefitUI : ItemUsePlainUI
         if (column is null) return 0;
         float f = kind == KindCoin ? coinGainRatio / 1000f : 1f;
         int tickMinutes = tickSeconds / 60;
-        long ticks = tickMinutes == 0 ? 0 : DataTable.Int(ItemBase.itemTable, gid, "IT_ATTR01") / tickMinutes;
+        long ticks = tickMinutes == 0 ? 0 : minutes / tickMinutes;
         long sum = 0;
         foreach (int e in EpisodeLines)
         {
