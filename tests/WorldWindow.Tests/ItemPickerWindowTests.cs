@@ -100,6 +100,30 @@ public sealed class ItemPickerWindowTests : IDisposable
         Assert.Equal((UtilityTools.UnitConverter.NumUnitToString(600), UtilityTools.UnitConverter.NumUnitToString(1800)), (before, idle.total.Text));
         road.RunFor(0.3);
         road.Shot("picker-03-idle-income-tripled");
+
+        // the loudspeaker: the message typed into its field goes out as typed after the double check
+        road.Tap(new System.Numerics.Vector2(8, road.Height / 2f));
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemUseAfkBenefitUI), 10, "the idle-income screen closed");
+        road.RunFor(0.3);
+        if (road.IsShowing(UIProperty.ItemPopupUI)) road.Tap(new System.Numerics.Vector2(8, road.Height / 2f));
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemPopupUI), 10, "the popup closed");
+        UseFromBackpack(road, bag, "IT55010");
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemUseLoudspeakerUI), 20, "the loudspeaker screen");
+        var speaker = road.Screen<ItemUseLoudspeakerUI>(UIProperty.ItemUseLoudspeakerUI)!;
+        road.RunFor(0.5);
+        road.Tap(speaker._inputfield!.Node);
+        const string message = "Hello <b>all</b>";
+        road.Type(message);
+        road.RunUntil(() => speaker._lastMsg == message, 10, "the typed message");
+        road.Tap(speaker._preview!.Node);
+        road.RunUntil(() => speaker._inputfield.TextComponent!.RichText, 10, "the preview");
+        road.RunFor(0.3);
+        road.Shot("picker-04-loudspeaker");
+        road.Tap(speaker.confirmBtn!.Node);
+        Run("wait", "DoubleCheckUI", 10);
+        Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
+        road.RunUntil(() => Sent("SUse").Count == 2, 10, "the loudspeaker's use");
+        Assert.Equal(new JArray(message).ToString(Newtonsoft.Json.Formatting.None), ((JToken)Sent("SUse")[1]["s_mixedData"]!).ToString(Newtonsoft.Json.Formatting.None));
     }
 
     public void Dispose()
