@@ -22,6 +22,9 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
     public string sItemDesc = "";
     public string sAmountDesc = "";
 
+    /// <summary>The child "UITween": the popup tween that opens and closes the panel.</summary>
+    public Node? _uiTween;
+
     public string SItemDesc { get => sItemDesc; set => sItemDesc = value ?? ""; }
 
     public string SAmountDesc { get => sAmountDesc; set => sAmountDesc = value ?? ""; }
@@ -30,6 +33,24 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
     public List<(SharedIcon Icon, ItemBase Entry)> Icons { get; } = [];
 
     public void refreshItemDesc() => _RefreshItemDesc();
+
+    protected override void _InitCompoenets()
+    {
+        base._InitCompoenets();
+        _uiTween = this.BoundNode("UITween");
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
+    {
+        if (_uiTween is null) animEndCb();
+        else PopupKit.ShowSequence(_uiTween, () => animEndCb());
+    }
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
+    {
+        if (_uiTween is null) animEndCb();
+        else PopupKit.HideSequence(_uiTween, () => animEndCb());
+    }
 
     public void refreshAmountDesc() => _RefreshAmountDesc();
 
