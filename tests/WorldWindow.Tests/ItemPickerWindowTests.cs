@@ -1,6 +1,7 @@
 using Client.App.Control;
 using Client.Core;
 using Client.UI;
+using VemtoFramework.CoreFrame.UIFrame;
 using EndToEnd.Tests;
 using Engine.Scene;
 using GameServers.Modules;
@@ -22,6 +23,10 @@ public sealed class ItemPickerWindowTests : IDisposable
         Popup?.container is { } c && c.Children.SingleOrDefault()?.GetComponent<ItemPopupPref>() is { } pref ? pref.KindTemplates.FirstOrDefault(k => k?.ActiveSelf == true) : null;
 
     private static int HeldOf(string gid) => CoreSystem.GetInstance().playerData.packetData.allItemList.Where(i => i.gid == gid).Sum(i => i.amount);
+
+    /// <summary>Opens a screen with its argument as its openers do (no loading screen).</summary>
+    private static Task<UIBase?> Open(string screen, object argument) =>
+        UIManager.GetInstance().Show(0, "CoreFrame/UI/" + screen, screen, argument, "", "", null);
 
     /// <summary>Taps the held item's cell on the backpack's props page and then its popup's green (use) button.</summary>
     private static void UseFromBackpack(RoadDriver road, BackpackUI bag, string gid)
@@ -124,6 +129,67 @@ public sealed class ItemPickerWindowTests : IDisposable
         Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
         road.RunUntil(() => Sent("SUse").Count == 2, 10, "the loudspeaker's use");
         Assert.Equal(new JArray(message).ToString(Newtonsoft.Json.Formatting.None), ((JToken)Sent("SUse")[1]["s_mixedData"]!).ToString(Newtonsoft.Json.Formatting.None));
+    }
+
+    [WindowFact]
+    public async Task The_buy_screen_buys_through_the_stores_module_and_the_craft_intimacy_and_amount_screens_draw()
+    {
+        string appDir = LocalPlay.Program.ClientAppDir;
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
+        var world = servers.Road.World;
+        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
+        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        void Run(params object[] command) => GuestRoad.Run(channel, command);
+        foreach (var step in GuestRoad.Commands("Buyer")) Run(step);
+        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        var player = CoreSystem.GetInstance().playerData;
+
+        // the store's first goods: 10 coin each without a limit; 1000 coins pay 99 at most
+        var goods = new StoreSys.StoreItem { storeType = 1, sid = 1, itemGid = "IT40001", moneyGid = "IT00002", originPrice = 10, price = 10, amount = 0 };
+        _ = Open(UIProperty.ItemBuyUI, goods);
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemBuyUI), 10, "the buy screen");
+        var buy = road.Screen<ItemBuyUI>(UIProperty.ItemBuyUI)!;
+        Assert.Equal(99, buy.maxAmount);
+        int food = HeldOf("IT40001"), coin = player.mainData.coin;
+        road.Tap(buy.increBtn!.Node);
+        road.Tap(buy.increBtn!.Node);
+        road.RunUntil(() => buy.Quantity == 3, 10, "three to buy");
+        road.RunFor(0.3);
+        road.Shot("picker-05-buy");
+        road.Tap(buy.confirmBtn!.Node);
+        Run("wait", "DoubleCheckUI", 10);
+        Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
+        road.RunUntil(() => HeldOf("IT40001") == food + 3 && player.mainData.coin == coin - 30 && player.storeData.updateElement?.sid == 1, 10, "the goods, the coins and the goods row");
+        Assert.False(road.IsShowing(UIProperty.ItemBuyUI));
+        Assert.Equal(coin - 30, world.Control.Currency(guid, CurrencyModule.Coin));
+
+        // the craft screen with a record, the intimacy screen with a pet, the amount screen with a parameter
+        _ = Open(UIProperty.ItemCraftUI, new ItemCraft { maxCanCraft = 12, coinCost = 40, craftItemGid = "IT41101" });
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemCraftUI), 10, "the craft screen");
+        road.RunFor(0.5);
+        road.Shot("picker-06-craft");
+        road.Tap(new System.Numerics.Vector2(8, road.Height / 2f));
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemCraftUI), 10, "the craft screen closed");
+        var pet = player.packetData.mobItemList.First();
+        var meal = player.packetData.allItemList.First(i => i.gid == "IT40001");
+        _ = Open(UIProperty.ItemUseIntimacyUI, new object[] { pet, meal, HeldOf("IT40001") });
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemUseIntimacyUI), 10, "the intimacy screen");
+        road.RunFor(0.5);
+        road.Shot("picker-07-intimacy");
+        road.Tap(new System.Numerics.Vector2(8, road.Height / 2f));
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemUseIntimacyUI), 10, "the intimacy screen closed");
+        int chosen = -1;
+        _ = Open(UIProperty.ItemAmountUI, new ItemAmountUIParameter { title = "Research", maxAmount = 8, eachCost = 250, btnConfirmText = "OK", onConfirm = n => chosen = n });
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemAmountUI), 10, "the amount screen");
+        var amount = road.Screen<ItemAmountUI>(UIProperty.ItemAmountUI)!;
+        road.Tap(amount.Node.FindDescendant("Plus")!);
+        road.Tap(amount.Node.FindDescendant("Plus")!);
+        road.RunFor(0.6);
+        road.Shot("picker-08-amount");
+        Assert.Equal(("3", "750"), (amount._Txt_amount!.Text, amount._Txt_totalCost!.Text));
+        road.Tap(amount.Node.FindDescendant("Confirm")!);
+        road.RunUntil(() => chosen == 3 && !road.IsShowing(UIProperty.ItemAmountUI), 10, "the amount's callback");
     }
 
     public void Dispose()
