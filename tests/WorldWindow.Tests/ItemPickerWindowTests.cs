@@ -10,7 +10,7 @@ using TestSupport;
 
 namespace WorldWindow.Tests;
 
-/// <summary>From the backpack to a selection box's choice and use and to the idle-income screen's total in the window, against the world's item module.</summary>
+/// <summary>The item pickers in the window against the world: from the backpack to a selection box's choice and use, the idle-income total, a loudspeaker message; the buy screen through the stores module; the craft, intimacy and amount screens drawn with their arguments.</summary>
 public sealed class ItemPickerWindowTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("item-pickers-").FullName;
@@ -42,18 +42,12 @@ public sealed class ItemPickerWindowTests : IDisposable
     }
 
     [WindowFact]
-    public async Task A_selection_box_is_chosen_from_and_used_and_the_idle_income_total_follows_the_server()
+    public async Task The_pickers_in_the_window_choose_and_use_a_box_follow_the_idle_income_send_a_message_and_buy_through_the_stores()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Picker")) Run(step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
-        IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => world.Control.Requests(guid).Where(r => r.Name == name).ToList();
+        await using var guest = await GuestOnMap.StartAsync(_root, Shots, "Picker");
+        var (road, world, guid) = (guest.Road, guest.World, guest.Guid);
+        void Run(params object[] command) => guest.Run(command);
+        IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => guest.Sent(name);
 
         Run("tap", "MainBottomUI/_Node@Backpack/btn");
         Run("wait", "BackpackUI", 20);
@@ -129,20 +123,11 @@ public sealed class ItemPickerWindowTests : IDisposable
         Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
         road.RunUntil(() => Sent("SUse").Count == 2, 10, "the loudspeaker's use");
         Assert.Equal(new JArray(message).ToString(Newtonsoft.Json.Formatting.None), ((JToken)Sent("SUse")[1]["s_mixedData"]!).ToString(Newtonsoft.Json.Formatting.None));
-    }
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemUseLoudspeakerUI), 10, "the loudspeaker screen closed");
+        road.RunFor(0.3);
+        if (road.IsShowing(UIProperty.ItemPopupUI)) road.Tap(new System.Numerics.Vector2(8, road.Height / 2f));
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemPopupUI), 10, "the popup closed");
 
-    [WindowFact]
-    public async Task The_buy_screen_buys_through_the_stores_module_and_the_craft_intimacy_and_amount_screens_draw()
-    {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Buyer")) Run(step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         var player = CoreSystem.GetInstance().playerData;
 
         // the store's first goods: 10 coin each without a limit; 1000 coins pay 99 at most
@@ -151,7 +136,7 @@ public sealed class ItemPickerWindowTests : IDisposable
         road.RunUntil(() => road.IsShowing(UIProperty.ItemBuyUI), 10, "the buy screen");
         var buy = road.Screen<ItemBuyUI>(UIProperty.ItemBuyUI)!;
         Assert.Equal(99, buy.maxAmount);
-        int food = HeldOf("IT40001"), coin = player.mainData.coin;
+        int meals = HeldOf("IT40001"), coin = player.mainData.coin;
         road.Tap(buy.increBtn!.Node);
         road.Tap(buy.increBtn!.Node);
         road.RunUntil(() => buy.Quantity == 3, 10, "three to buy");
@@ -159,8 +144,12 @@ public sealed class ItemPickerWindowTests : IDisposable
         road.Shot("picker-05-buy");
         road.Tap(buy.confirmBtn!.Node);
         Run("wait", "DoubleCheckUI", 10);
-        Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
-        road.RunUntil(() => HeldOf("IT40001") == food + 3 && player.mainData.coin == coin - 30 && player.storeData.updateElement?.sid == 1, 10, "the goods, the coins and the goods row");
+        // a popup shown again keeps its earlier place: the dialog the loudspeaker used draws beneath the
+        // buy screen opened after it, so its confirm is pressed rather than tapped
+        road.RunFor(0.5);
+        road.Shot("picker-05b-buy-check");
+        road.Screen<DoubleCheckUI>(UIProperty.DoubleCheckUI)!.collector.GetNode("BtnConfirm")!.GetComponent<ButtonPlus>()!.Press();
+        road.RunUntil(() => HeldOf("IT40001") == meals + 3 && player.mainData.coin == coin - 30 && player.storeData.updateElement?.sid == 1, 10, "the goods, the coins and the goods row");
         Assert.False(road.IsShowing(UIProperty.ItemBuyUI));
         Assert.Equal(coin - 30, world.Control.Currency(guid, CurrencyModule.Coin));
 
