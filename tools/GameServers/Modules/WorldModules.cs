@@ -37,5 +37,6 @@ public static class WorldModules
         new PetGrowthModule(), // after the hero pets, whose rows it grows
         new SocialModule(), // after the characters: its rows read their records
         new StorageModule(), // after the bag and the pets, whose rows a take-out adds to
+        new StoreModule(), // buying in the stores
     ];
 }

@@ -22,9 +22,11 @@ public sealed class ItemScreensFixture : IAsyncLifetime
     [
         UIProperty.ItemPopupUI, UIProperty.ItemUseNonSelectionUI, UIProperty.ItemUseMobFragmentUI, UIProperty.ItemUseLuckyBagUI, UIProperty.ItemUseGiftSetUI,
         UIProperty.ItemUseFragmentUI, UIProperty.ItemUseTicketUI, UIProperty.ItemUseSellUI, UIProperty.DoubleCheckUI,
+        UIProperty.ItemAmountUI, UIProperty.ItemBuyUI, UIProperty.ItemCraftUI, UIProperty.ItemUseAfkBenefitUI, UIProperty.ItemUseIntimacyUI,
+        UIProperty.ItemUseLoudspeakerUI, UIProperty.ItemUseSelectionUI,
     ];
 
-    public static readonly string[] Probed = [UIProperty.ItemUseSelectionUI, UIProperty.ItemUseAfkBenefitUI, UIProperty.ItemUseLoudspeakerUI, UIProperty.ItemBuyUI];
+    public static readonly string[] Probed = [UIProperty.CraftEquipResultUI];
 
     public HudFixture F { get; } = new();
 
@@ -43,7 +45,7 @@ public sealed class ItemScreensFixture : IAsyncLifetime
     {
         await F.InitializeAsync();
         ProbeUI.Shown.Clear();
-        foreach (var table in new[] { "item_data", "reward_data", "drop_group_data", "drop_data", "draw_rates", "args", "qq_data", "pet_base", "mob_model_data", "mob_skin_data", "equip_base", "pet_skill_level", "pet_transform" })
+        foreach (var table in new[] { "item_data", "reward_data", "drop_group_data", "drop_data", "draw_rates", "args", "qq_data", "pet_base", "mob_model_data", "mob_skin_data", "equip_base", "pet_skill_level", "pet_transform", "idleincome_data", "stage_data" })
             EventFixture.SetTable(table, Rows(table));
         F.Core.playerData.mainData.secretRewardTime = 0;
     }

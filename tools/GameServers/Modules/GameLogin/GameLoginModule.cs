@@ -45,7 +45,12 @@ public sealed class GameLoginModule : WorldModule
         routes.OnRequest("SSignal", _Signal);
         routes.OnCommand("serverlist", r => r.Send("CServerList", ServerList));
         foreach (int query in new[] { 94, 98, 99 })
-            routes.OnQuery(query, r => r.Send("CQueryResult", query, new JArray()));
+            routes.OnQuery(query, r =>
+            {
+                // the idle-time query also carries the idle-income state (the item module's)
+                if (query == ItemModule.QueryIdleTime) r.Send("CPropMix", ItemModule.PropIdleInfo, r.World.Module<ItemModule>().IdleInfo());
+                r.Send("CQueryResult", query, new JArray());
+            });
     }
 
     private void _Login(WorldRequest r)

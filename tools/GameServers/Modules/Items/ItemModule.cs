@@ -22,7 +22,7 @@ public sealed record ItemRequest(string CharGuid, string Message, string ItemGui
 /// lesson report <c>SSet</c> 2 that the gift set sends in a lesson is the tutorial module's. Every request is
 /// recorded; muted, the module records and changes nothing.
 /// </summary>
-public sealed class ItemModule : WorldModule
+public sealed partial class ItemModule : WorldModule
 {
     public const int PropItemAmount = 2;
 
@@ -105,6 +105,9 @@ public sealed class ItemModule : WorldModule
                 break;
             case UseLuckyBag:
                 _OpenLuckyBags(r, owner, row.Item, result, amount);
+                break;
+            default:
+                _UsePicked(r, owner, row.Item, useType, amount, mixed);
                 break;
         }
     }

@@ -87,9 +87,7 @@ public abstract class ItemUseRewardPreviewUI : ItemUseBaseUI
                 var icon = await SharedIcon.GetParsedItemIcon(entry, true, IconSize, IconAmount(entry), content);
                 if (icon is null) continue;
                 if (mine != _previews) { Destruction.Destroy(icon.Node); return; }
-                var button = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
-                var shown = entry;
-                button.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false), ButtonClickSoundType.Common);
+                if (!OnIconMade(icon, entry)) return;
             }
         }
         catch (Exception error)
@@ -97,6 +95,16 @@ public abstract class ItemUseRewardPreviewUI : ItemUseBaseUI
             Log.Exception(error, "<color=#FF0000>[" + GetType().Name + "] the preview could not be built</color>");
         }
     }
+
+    /// <summary>Wires a placed icon (a tap opens the entry's popup without buttons); false stops the listing after it.</summary>
+    protected virtual bool OnIconMade(SharedIcon icon, ItemBase entry)
+    {
+        var button = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
+        button.On(() => OpenEntryPopup(entry), ButtonClickSoundType.Common);
+        return true;
+    }
+
+    protected static void OpenEntryPopup(ItemBase entry) => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(entry, false, false);
 
     protected static string Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
 

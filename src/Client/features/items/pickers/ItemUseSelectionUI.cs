@@ -1,0 +1,199 @@
+using Client.Core;
+using Client.UI;
+using Engine.Diagnostics;
+using Engine.Scene;
+using TutorialSystem;
+using UtilityTools;
+
+/// <summary>
+/// Boxes from which the player picks one reward: the reward row's entries as icons, one of them marked
+/// by a tap (a long press opens its popup), the outfits the player already owns marked as owned; the
+/// confirm sends the use with the chosen gid and its amount. The first newbie lesson opens it with an
+/// item of its own ("IT51013") and its own captions, and its confirm reports the lesson instead.
+/// </summary>
+public class ItemUseSelectionUI : ItemUseRewardPreviewUI
+{
+    public const string ItemDescCode = "410427", NoneChosenCode = "410426", OwnedMarkCode = "410428", AlreadyOwnedCode = "200092";
+    public const string LessonItemGid = "IT51013", LessonPet = "PT01105";
+    public const int SingleCategory = 501, RewardColumns = 20, CmdNewbieProgress = 2;
+    public const float LongPressHold = 0.15f, LongPressRepeat = 0.1f;
+
+    public List<ItemBase> _listRequestItem = [];
+    public string sItemDesc = "";
+    public string sAmountDesc = "";
+
+    /// <summary>The child "UITween": the popup tween that opens and closes the panel.</summary>
+    public Node? _uiTween;
+
+    public string SItemDesc { get => sItemDesc; set => sItemDesc = value ?? ""; }
+
+    public string SAmountDesc { get => sAmountDesc; set => sAmountDesc = value ?? ""; }
+
+    /// <summary>The icons of the shown rewards, in the order listed.</summary>
+    public List<(SharedIcon Icon, ItemBase Entry)> Icons { get; } = [];
+
+    public void refreshItemDesc() => _RefreshItemDesc();
+
+    protected override void _InitCompoenets()
+    {
+        base._InitCompoenets();
+        _uiTween = this.BoundNode("UITween");
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
+    {
+        if (_uiTween is null) animEndCb();
+        else PopupKit.ShowSequence(_uiTween, () => animEndCb());
+    }
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
+    {
+        if (_uiTween is null) animEndCb();
+        else PopupKit.HideSequence(_uiTween, () => animEndCb());
+    }
+
+    public void refreshAmountDesc() => _RefreshAmountDesc();
+
+    protected override void _InitBasicDisplay(object? obj)
+    {
+        Icons.Clear();
+        base._InitBasicDisplay(obj);
+    }
+
+    protected override void _InitAmount()
+    {
+        if (item?.category == SingleCategory) SetAmounts(1);
+        else base._InitAmount();
+    }
+
+    protected override void _RefreshItemDesc() =>
+        itemDesc?.TMPMaterial(string.IsNullOrEmpty(sItemDesc) ? StringTool.GetStrByCode(ItemDescCode) : sItemDesc, "#000000", Extensions.NormalMaterial);
+
+    protected override void _RefreshAmountDesc() =>
+        amountDesc?.TMPMaterial(string.IsNullOrEmpty(sAmountDesc) ? StringTool.GetStrByCode(AmountCaptionCode) : sAmountDesc, "#000000", Extensions.NormalMaterial);
+
+    protected override void FillPreview(PacketData list, string attr)
+    {
+        for (int k = 1; k <= RewardColumns; k++)
+            list.AddInvByGid(DataTable.Str("reward_data", attr, "ITEM_ID_" + Dec(k)), DataTable.Int("reward_data", attr, "ITEM_AMOUNT_" + Dec(k)), 0);
+    }
+
+    protected override int IconAmount(ItemBase entry) => -1;
+
+    protected override bool OnIconMade(SharedIcon icon, ItemBase entry)
+    {
+        _Seat(icon);
+        Icons.Add((icon, entry));
+        // the icon's own pictures let taps through: its root takes them
+        if (icon.Node.GetComponent<Engine.UI.Graphic>() is not { } face)
+        {
+            var catcher = icon.Node.AddComponent<Engine.UI.Widgets.Image>();
+            catcher.Color = Engine.Graphics.Color.FromBytes(0, 0, 0, 0);
+            face = catcher;
+        }
+        face.RaycastTarget = true;
+        var button = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
+        button.extdTransition = ExtdTransition.Scale;
+        Action? longPress = item?.gid == LessonItemGid ? null : () => OpenEntryPopup(entry);
+        button.On(() => Choose(icon, entry), ButtonClickSoundType.Common, longPress, LongPressHold, LongPressRepeat);
+        if (IsOwned(entry)) _MarkOwned(icon);
+        return true;
+    }
+
+    /// <summary>
+    /// Seats an icon in a cell of the drawn size: the icon is scaled to its size, and the list's layout
+    /// places its children by their unscaled width.
+    /// </summary>
+    private static void _Seat(SharedIcon icon)
+    {
+        var list = icon.Node.Parent;
+        if (list is null) return;
+        var seat = new Node("Seat", list);
+        var rect = seat.AddComponent<Engine.UI.RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new System.Numerics.Vector2(IconSize, IconSize);
+        seat.SiblingIndex = icon.Node.SiblingIndex;
+        icon.Node.SetParent(seat, false);
+        if (icon.Node.GetComponent<Engine.UI.RectTransform>() is { } own)
+        {
+            own.AnchorMin = own.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+            own.AnchoredPosition = System.Numerics.Vector2.Zero;
+        }
+    }
+
+    /// <summary>
+    /// Whether a reward is an outfit the player owns: a hero outfit part in the outfit store, or a pet
+    /// outfit by its skin flags. A pet outfit with a negative index is not marked (and says so in the
+    /// log); the entries after it are still listed.
+    /// </summary>
+    public bool IsOwned(ItemBase entry)
+    {
+        if (entry is PropItem { category: (int)ItemCategory.MOB_AVATAR, outfitIndex: < 0 } broken)
+        {
+            Log.Warning("[ItemUseSelectionUI] the pet outfit " + broken.gid + " has the outfit index " + Dec(broken.outfitIndex) + "; it is listed unmarked");
+            return false;
+        }
+        return CheckIsAvatarItemAlreadyHave(entry);
+    }
+
+    private static void _MarkOwned(SharedIcon icon)
+    {
+        if (icon.onEquip is not { } mark) return;
+        mark.SetActive(true);
+        mark.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(OwnedMarkCode), "#FFFFFF");
+    }
+
+    /// <summary>Marks one reward as the choice (the check mark moves to its icon); the chosen one again changes nothing.</summary>
+    public void Choose(SharedIcon icon, ItemBase entry)
+    {
+        if (_listRequestItem.Count > 0 && _Same(_listRequestItem[0], entry)) return;
+        _listRequestItem.Clear();
+        foreach (var child in content?.GetComponentsInChildren<SharedIcon>(includeInactive: true) ?? []) child.DisableCheckType();
+        icon.EnableCheckType();
+        _listRequestItem.Add(entry);
+    }
+
+    private static bool _Same(ItemBase a, ItemBase b) => ReferenceEquals(a, b) || (!string.IsNullOrEmpty(a.guid) && a.guid == b.guid);
+
+    protected override void _HandleConfirmEvent()
+    {
+        var chosen = _listRequestItem.FirstOrDefault();
+        if (chosen is null)
+        {
+            if (_LessonRunning() is { } lesson)
+            {
+                _ReportLesson(lesson);
+                CloseSelf();
+            }
+            else Popup(NoneChosenCode);
+            return;
+        }
+        if (CheckIsAvatarItemAlreadyHave(chosen))
+        {
+            Popup(AlreadyOwnedCode);
+            return;
+        }
+        if (CoreSystem.GetInstance().playerData.tutorialData.HasAnyNewbieTutAbleToExecute())
+        {
+            if (_LessonRunning() is { } lesson) _ReportLesson(lesson);
+        }
+        else Network.GetInstance()?.mudServerMgr?.SUse?.SendData(item?.guid ?? "", selectAmount, [chosen.gid, chosen.amount]);
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "GUID: {0}, SELECT_AMOUNT: {1}, SELECT_ITEM: {2}, SELECT_ITEM_AMOUNT: {3}", item?.guid, selectAmount, chosen.gid, chosen.amount));
+        CloseSelf();
+    }
+
+    /// <summary>The running newbie lesson's id when the newbie tutorial is of type 1.</summary>
+    private static int? _LessonRunning()
+    {
+        var running = TutorialManager.GetInstance().GetCurrentRunningTutorial();
+        return running is not null && TutorialManager.TUTORIAL_NEWBIE_TYPE == TutorialManager.TUTORIAL_NEWBIE_NEW ? running.tutorialId : null;
+    }
+
+    private static void _ReportLesson(int lesson)
+    {
+        Log.Warning("Lesson1 新手教學 SSet.SendData : " + Dec(lesson) + ", " + LessonPet);
+        Network.GetInstance()?.mudServerMgr?.SSet?.SendData(CmdNewbieProgress, [lesson, LessonPet]);
+    }
+
+    public override void OnClose() => _listRequestItem.Clear();
+}
