@@ -8,7 +8,7 @@ using Newtonsoft.Json.Linq;
 using TestSupport;
 using Xunit.Abstractions;
 
-namespace WorldWindow.Tests;
+namespace SocialWindow.Tests;
 
 /// <summary>
 /// The friends road in the window, from the map: the bubble menu's community entry, the social

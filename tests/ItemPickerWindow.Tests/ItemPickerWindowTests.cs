@@ -8,7 +8,7 @@ using GameServers.Modules;
 using Newtonsoft.Json.Linq;
 using TestSupport;
 
-namespace WorldWindow.Tests;
+namespace ItemPickerWindow.Tests;
 
 /// <summary>The item pickers in the window against the world: from the backpack to a selection box's choice and use, the idle-income total, a loudspeaker message; the buy screen through the stores module; the craft, intimacy and amount screens drawn with their arguments.</summary>
 public sealed class ItemPickerWindowTests : IDisposable
@@ -135,7 +135,8 @@ public sealed class ItemPickerWindowTests : IDisposable
         _ = Open(UIProperty.ItemBuyUI, goods);
         road.RunUntil(() => road.IsShowing(UIProperty.ItemBuyUI), 10, "the buy screen");
         var buy = road.Screen<ItemBuyUI>(UIProperty.ItemBuyUI)!;
-        Assert.Equal(99, buy.maxAmount);
+        // the screen works out its bounds once it has opened, a frame or more after it shows
+        road.RunUntil(() => buy.maxAmount == 99, 10, "99 to buy at most");
         int meals = HeldOf("IT40001"), coin = player.mainData.coin;
         road.Tap(buy.increBtn!.Node);
         road.Tap(buy.increBtn!.Node);

@@ -4,7 +4,7 @@ using Client.UI;
 using EndToEnd.Tests;
 using TestSupport;
 
-namespace WorldWindow.Tests;
+namespace ItemPickerWindow.Tests;
 
 /// <summary>The local servers and the window's client with a new guest on the map page: the start a window test of a map-page screen shares.</summary>
 public sealed class GuestOnMap : IAsyncDisposable
