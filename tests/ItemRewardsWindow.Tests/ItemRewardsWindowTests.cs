@@ -42,15 +42,9 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : IDisposab
     [WindowFact]
     public async Task Two_entries_leave_the_temporary_backpack_and_the_reward_screens_show_what_they_hold()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Ann")) Run(step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        await using var guest = await GuestOnMap.StartAsync(_root, Shots, "Ann");
+        var (world, road, channel, guid) = (guest.World, guest.Road, guest.Channel, guest.Guid);
+        void Run(params object[] command) => guest.Run(command);
         road.RunUntil(() => CoreSystem.GetInstance().playerData.tempPacketData.storage.mobItemList.Count == 1, 20, "the storage");
         _LuckyBag(road, channel, world, guid);
 

@@ -31,16 +31,10 @@ public sealed class ItemUseWindowTests : IDisposable
     [WindowFact]
     public async Task A_fragment_from_the_backpack_is_combined_and_sold_through_its_popup_and_the_popup_follows_the_server()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Itemer")) Run(step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
-        IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => world.Control.Requests(guid).Where(r => r.Name == name).ToList();
+        await using var guest = await GuestOnMap.StartAsync(_root, Shots, "Itemer");
+        var (world, road, guid) = (guest.World, guest.Road, guest.Guid);
+        void Run(params object[] command) => guest.Run(command);
+        IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => guest.Sent(name);
 
         // the backpack's props: a tap on the fragments' cell opens their popup with use and sell
         Run("tap", "MainBottomUI/_Node@Backpack/btn");

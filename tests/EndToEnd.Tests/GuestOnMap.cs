@@ -1,19 +1,19 @@
 using Client.App.Control;
 using Client.Core;
 using Client.UI;
-using EndToEnd.Tests;
 using TestSupport;
 
-namespace ItemPickerWindow.Tests;
+namespace EndToEnd.Tests;
 
 /// <summary>The local servers and the window's client with a new guest on the map page: the start a window test of a map-page screen shares.</summary>
 public sealed class GuestOnMap : IAsyncDisposable
 {
-    private readonly CommandChannel _channel;
-
     public LocalPlay.LocalServers Servers { get; }
 
     public RoadDriver Road { get; }
+
+    /// <summary>The client's control channel, as local play's command line drives it.</summary>
+    public CommandChannel Channel { get; }
 
     public GameServers.World.GameWorld World => Servers.Road.World;
 
@@ -24,7 +24,7 @@ public sealed class GuestOnMap : IAsyncDisposable
     {
         Servers = servers;
         Road = road;
-        _channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        Channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
         foreach (var step in GuestRoad.Commands(name)) Run(step);
         Guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
@@ -39,7 +39,7 @@ public sealed class GuestOnMap : IAsyncDisposable
     }
 
     /// <summary>Runs one command of the control channel ("tap", "wait", ...).</summary>
-    public void Run(params object[] command) => GuestRoad.Run(_channel, command);
+    public void Run(params object[] command) => GuestRoad.Run(Channel, command);
 
     /// <summary>The requests of a name the world has had from the guest, in order.</summary>
     public IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => World.Control.Requests(Guid).Where(r => r.Name == name).ToList();
