@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Client.Core;
 using DedAzizo.CProtocol;
 using GameServers.Protocol;
@@ -11,6 +12,9 @@ public sealed class SystemReceiverTests : IAsyncLifetime
     private LoginRoadFixture _f = null!;
     private readonly List<int> _told = [];
 
+    /// <summary>Free-text messages (0x0001) sent by the test and told to the screens so far, over the whole test.</summary>
+    private int _defaultMsgsSent, _defaultMsgsTold;
+
     public async Task InitializeAsync()
     {
         _f = await LoginRoadFixture.StartAsync();
@@ -23,7 +27,11 @@ public sealed class SystemReceiverTests : IAsyncLifetime
         await _f.RunToState(ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER);
         _f.Mgr.execLogin.CreateNewChar("Sys", 1, 1, 1, "H");
         await _f.RunToState(ILoginProcedure.State.DONE);
-        _f.Net.UpdateScreensByProtocol += _told.Add;
+        _f.Net.UpdateScreensByProtocol += id =>
+        {
+            _told.Add(id);
+            if (id == 0x0001) _defaultMsgsTold++;
+        };
     }
 
     public async Task DisposeAsync()
@@ -35,10 +43,12 @@ public sealed class SystemReceiverTests : IAsyncLifetime
     private async Task Send(params byte[][] frames)
     {
         var session = _f.Servers.Game.Sessions[0];
-        await session.SendAsync([.. frames, Wire.Type1(0x0001, Wire.Message("CDefaultMsg", "end"))]);
-        int before = _told.Count(id => id == 0x0001);
-        // the closing free-text message tells the screens 0x0001: everything before it has been handled
-        await _f.RunUntil(() => _told.Count(id => id == 0x0001) > before);
+        byte[][] batch = [.. frames, Wire.Type1(0x0001, Wire.Message("CDefaultMsg", "end"))];
+        _defaultMsgsSent += batch.Count(f => BinaryPrimitives.ReadUInt16BigEndian(f.AsSpan(4)) == 0x0001);
+        await session.SendAsync(batch);
+        // the closing free-text message tells the screens 0x0001: once every 0x0001 sent so far has been
+        // told (a batch may carry its own, and its frames may arrive over several frames), the batch is handled
+        await _f.RunUntil(() => _defaultMsgsTold >= _defaultMsgsSent);
         _told.Clear();
     }
 

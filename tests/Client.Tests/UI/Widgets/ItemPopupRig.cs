@@ -153,6 +153,9 @@ internal sealed class ItemPopupRig : IDisposable
     /// <summary>The screens the popup's buttons opened, with their arguments.</summary>
     public static List<(string Screen, object? Arg)> Opened => ProbeUI.Shown.Where(s => s.Screen != UIProperty.PreloadingUI).ToList();
 
+    /// <summary>Runs code as the game does, on the loop's thread with its context, so the awaits it starts resume in the frames, not on a pool thread.</summary>
+    public void OnMain(Action action) => Rig.Icons.Frame.Harness.Loop.RunOnMainThread(action);
+
     public bool RunUntil(Func<bool> done, double seconds = 10) => Rig.Icons.Frame.Harness.RunUntil(done, TimeSpan.FromSeconds(seconds));
 
     public void Dispose()

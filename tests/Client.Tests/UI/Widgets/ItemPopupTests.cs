@@ -129,7 +129,7 @@ public sealed class ItemPopupTests : IDisposable
     [Fact]
     public void The_item_popup_event_opens_the_detail_screen_with_the_items_popup_and_closing_it_destroys_the_popup()
     {
-        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)!.Emit(ItemPopupRig.Item("IT50002"));
+        _rig.OnMain(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)!.Emit(ItemPopupRig.Item("IT50002")));
         ItemPopupUI? screen = null;
         Assert.True(_rig.RunUntil(() => (screen = UIManager.GetInstance().GetFrameComponent<ItemPopupUI>(UIProperty.ItemPopupUI))?.container?.Children()
             .SingleOrDefault()?.GetComponent<ItemPopupPref>() is { } shown && ShownKinds(shown).Any()), "no popup on the screen");
@@ -138,7 +138,7 @@ public sealed class ItemPopupTests : IDisposable
         Assert.Equal(["CommonItemPopupType"], ShownKinds(popup));
         Assert.All(ItemPopupPref.RowButtons(Card(popup, "CommonItemPopupType")), b => Assert.False(b.Node.ActiveSelf));
 
-        screen.CloseSelf();
+        _rig.OnMain(screen.CloseSelf);
         Assert.True(_rig.RunUntil(() => popup.IsDestroyed), "the popup outlived its screen");
         Assert.Empty(screen.container.Children());
     }
