@@ -89,6 +89,8 @@ public sealed class StartupFixture : IDisposable
         GatedUI.gates.Clear();
         GatedUI.failing.Clear();
         if (Core is not null) Destruction.DestroyImmediate(Core.Node);
+        // destroying the root object runs its quit; the next test's application has not quit
+        CoreSystem.isQuit = false;
         AudioManager.SetInstance(null);
         Events.Dispose();
         TextSettingsLoader._Reset();

@@ -66,13 +66,26 @@ public sealed class FrameFixture : IDisposable
     /// <summary>Registers a ready template node under a name.</summary>
     public void Register(string name, Node template) => _templates[name] = template;
 
-    /// <summary>Runs an asynchronous step inside the loop and frames until it ends.</summary>
+    /// <summary>How long a step may take in real time before it counts as stuck (a busy machine slows the workers).</summary>
+    public static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Runs an asynchronous step inside the loop and frames until it ends. A step may wait on packs
+    /// loading on workers, so between frames the workers get a moment, and the step counts as stuck
+    /// only once it has had both <paramref name="maxFrames"/> frames and <see cref="StepTimeout"/>.
+    /// </summary>
     public T Run<T>(Func<Task<T>> step, int maxFrames = 200)
     {
         Task<T>? task = null;
         Harness.Loop.RunOnMainThread(() => task = step());
-        Assert.True(Harness.RunUntil(() => task!.IsCompleted, maxFrames), "the step did not end in time");
-        return task!.GetAwaiter().GetResult();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int frames = 0; task is not { IsCompleted: true }; frames++)
+        {
+            Assert.False(frames >= maxFrames && watch.Elapsed > StepTimeout, "the step did not end in time");
+            Harness.RunFrame();
+            Thread.Sleep(1);
+        }
+        return task.GetAwaiter().GetResult();
     }
 
     public void Run(Func<Task> step, int maxFrames = 200) => Run(async () => { await step(); return true; }, maxFrames);

@@ -94,6 +94,8 @@ public sealed class EventFixture : IDisposable
 
         var core = new CoreSystem();
         CoreSystem.SetInstance(core);
+        // a fresh root object, as its start leaves it: not quitting (a quit flag left over would keep the studios from being given back)
+        CoreSystem.isQuit = false;
         SetTable("qq_data", new JObject());
         SetTable("preQQ", new JObject());
         core.playerData.packetData.mainChar.guid = "me";

@@ -219,8 +219,9 @@ public sealed class PromPreviewPopupTests : IAsyncLifetime
         Assert.True(_g.Hud.RunUntil(() => _g.Hud.Opened.Any(o => o.Screen == UIProperty.SkillPopupUI && o.Arg is SkItem { gid: "SK0200" })));
         Assert.Contains(studios.StudioKeys, k => k.StartsWith(UIProperty.PromPreviewPopupUI + CamStudioSC.KeySeparator, StringComparison.Ordinal));
         _g.ClosePreview();
-        // the close animation ends, then the studio goes
-        Assert.True(_g.Hud.RunUntil(() => !studios.StudioKeys.Any(k => k.StartsWith(UIProperty.PromPreviewPopupUI + CamStudioSC.KeySeparator, StringComparison.Ordinal)), 2));
+        // the close animation (0.15 s on the loop's clock) ends, then the studio goes
+        Assert.True(_g.Hud.RunUntilOnClock(() => !studios.StudioKeys.Any(k => k.StartsWith(UIProperty.PromPreviewPopupUI + CamStudioSC.KeySeparator, StringComparison.Ordinal)), 2),
+            "studios left: " + string.Join(", ", studios.StudioKeys));
     }
 
     /// <summary>A studio control with a pool of studios, each a camera over a "Root".</summary>

@@ -136,6 +136,18 @@ public sealed class HudFixture : IAsyncLifetime
         while (Now < end) State.Events.Frame.Harness.RunFrame();
     }
 
+    /// <summary>Runs frames until the condition holds or that many seconds of the loop's clock have passed (for what only the clock drives, such as animations).</summary>
+    public bool RunUntilOnClock(Func<bool> condition, double seconds)
+    {
+        double end = Now + seconds;
+        while (!condition())
+        {
+            if (Now >= end) return false;
+            State.Events.Frame.Harness.RunFrame();
+        }
+        return true;
+    }
+
     public bool RunUntil(Func<bool> condition, double seconds = 5) =>
         State.Events.Frame.Harness.RunUntil(condition, TimeSpan.FromSeconds(seconds));
 

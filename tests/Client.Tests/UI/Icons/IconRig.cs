@@ -42,6 +42,8 @@ public sealed class IconRig : IDisposable
         _folder = Directory.CreateTempSubdirectory("icons-").FullName;
         PlayerSetting.Store = new Engine.Settings.SettingsStore(Path.Combine(_folder, "settings.json"));
         CoreSystem.SetInstance(new CoreSystem());
+        // a fresh root object, as its start leaves it: not quitting
+        CoreSystem.isQuit = false;
         Played.Clear();
         AudioManager.SetInstance(null);
         var audio = AudioManager.Create(Frame.Harness.Scene, new AudioEngine(new SilentAudioDevice()));
