@@ -122,8 +122,11 @@ public sealed class FightWatchTests
         var b = await f.EnterAsync("Bob");
         await a.Game.SendAsync("SFight", "MP0001", "[]");
         await a.Game.WaitForAsync("CFightMob");
-        fights.Watch(b.Guid, a.Guid);
         int bMark = b.Game.Received.Count;
+        fights.Watch(b.Guid, a.Guid);
+        // the watch's own start ends with its wave list: Bob's own fight starts after that
+        await b.Game.WaitForAsync("CFightMob", skip: bMark);
+        bMark = b.Game.Received.Count;
         await b.Game.SendAsync("SFight", "MP0001", "[]");
         await b.Game.WaitForAsync("CFightMob", skip: bMark);
         Assert.Empty(fights.WatchersOf(a.Guid));

@@ -211,7 +211,8 @@ public sealed class NpcCommandScreenTests
         UIManager.GetInstance().Close(UIProperty.NpcCommandUI, false, false);
         Assert.DoesNotContain(rig.Studios.StudioKeys, k => k.StartsWith(mark, StringComparison.Ordinal));
         rig.Popups.Frames(120);
-        if (!rig.Popups.Until(() => root.Children.All(c => c.IsDestroyed), 1500)) Assert.Fail("the late model to go: " + string.Join(",", root.Children.Select(c => c.Name + ":" + c.IsDestroyed)) + " root destroyed " + root.IsDestroyed + " keys " + string.Join(",", rig.Studios.StudioKeys) + " model " + rig.Command?.portraitModel?.Name);
+        // the clone can stand under the root a while before its load returns (its pack's workers finish it) and the screen drops it
+        if (!rig.Popups.Until(() => root.Children.All(c => c.IsDestroyed), 15000)) Assert.Fail("the late model to go: " + string.Join(",", root.Children.Select(c => c.Name + ":" + c.IsDestroyed)) + " root destroyed " + root.IsDestroyed + " keys " + string.Join(",", rig.Studios.StudioKeys) + " model " + rig.Command?.portraitModel?.Name);
         Assert.Null(rig.Command!.portraitModel);
         Assert.DoesNotContain(root.Children, c => !c.IsDestroyed);
     }
