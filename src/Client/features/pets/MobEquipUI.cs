@@ -291,8 +291,8 @@ public partial class MobEquipUI : EquipBaseUI
         _infoAnim?.Play(AnimName.Start, null);
     }
 
-    /// <summary>The server messages after which the screen refreshes.</summary>
-    public static readonly int[] RefreshingMessages =
+    /// <summary>The server messages after which the screen refreshes, read when asked (a receiver's id is the one it was last registered under).</summary>
+    public static int[] RefreshingMessages =>
     [
         CPropByte.funcId, CPropShort.funcId, CPropLong.funcId, CPropStr.funcId, CPropMix.funcId, CObjPropByte.funcId,
         CObjPropShort.funcId, CObjPropStr.funcId, CObjPropMix.funcId, CInvAdd.funcId, CInvDel.funcId, CPetWear.funcId,

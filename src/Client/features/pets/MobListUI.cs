@@ -138,7 +138,8 @@ public class MobListUI : UIBase
         Refresh();
     }
 
-    private static readonly int[] _refreshing =
+    /// <summary>Read when asked: a receiver's id is the one it was last registered under.</summary>
+    private static int[] _refreshing =>
     [
         CPropShort.funcId, CObjPropByte.funcId, CObjPropShort.funcId, CObjPropLong.funcId, CObjPropStr.funcId, CObjPropMix.funcId,
         CPetWear.funcId, CPetUnload.funcId, CPetAdd.funcId, CPetDel.funcId,
