@@ -89,9 +89,10 @@ public sealed class DialogueOptionsAndSkipTests
         rig.Start("DG100009");
         rig.Settle();
         var display = rig.Display!;
-        display.allowAutoPlay = true;
         display.record!.Press();
         Assert.True(rig.Popups.Until(() => rig.Popups.Showing(TnvDialogueUIComponent.RecordScreen), 300), "the history screen did not open");
+        // switched on once the history shows: an advance begun before it opened may still land late
+        display.allowAutoPlay = true;
         int at = rig.Manager.dialogueDriver!.currentDialogueIndex;
         rig.Seconds(3);
         Assert.Equal(at, rig.Manager.dialogueDriver.currentDialogueIndex);
