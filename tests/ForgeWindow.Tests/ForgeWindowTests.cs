@@ -71,7 +71,7 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
         var picker = road.Screen<MakeEquipSelectionUI>(UIProperty.MakeEquipSelectionUI)!;
         road.RunFor(0.5);
         var pickerShot = road.Shot("forge-01-picker");
-        Pixels.AssertText(pickerShot, picker.weaponBtn!.Node);
+        Pixels.AssertText(pickerShot, picker.weaponBtn!.Node.Find("Text")!);
 
         // weapons: the trial dagger is craftable, the longsword locked by the craft level
         road.Tap(picker.weaponBtn.Node);
@@ -96,7 +96,7 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(2, rows.Count);
         road.RunFor(0.6);
         var resultShot = road.Shot("forge-03-result");
-        Pixels.AssertText(resultShot, rows[0]);
+        Pixels.AssertText(resultShot, rows[0].Find("title")!);
         road.Tap(once.Find("confirm/Group")!);
         road.RunUntil(() => !road.IsShowing(UIProperty.CraftEquipResultUI), 10, "the result closed");
         road.RunUntil(() => craft.shownMaterials.SequenceEqual([("IT54062", 22, 3), ("IT55200", 28, 2)]), 10, "the craft screen with the new amounts");

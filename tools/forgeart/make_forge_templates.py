@@ -127,8 +127,8 @@ main = node(bound('Main'), rect(**FULL), children=[
 add_material = node(bound('AddMaterial'), rect(0.5, 1, 0, TOP - 240, 1040, 780, py=1), [image(PLATE)], [
     text('itemName', rect(0.5, 1, 120, -20, 720, 70, py=1), '', 44, INK, bold=True),
     node('itemContent', rect(0, 1, 30, -20, 210, 210, px=0, py=1)),
-    text('subtitle', rect(0, 1, 260, -245, 400, 50, px=0, py=1), '', 32, INK, 'Left'),
-    holder('materials', rect(0, 1, 260, -300, 740, 200, px=0, py=1), [row_layout(16.0, 'MiddleLeft')]),
+    text('subtitle', rect(0, 1, 40, -300, 400, 50, px=0, py=1), '', 32, INK, 'Left'),
+    holder('materials', rect(0, 1, 40, -360, 960, 200, px=0, py=1)),
     node('itemInfo', rect(0.5, 1, 0, -95, 560, 200, py=1), [column_layout(8.0)], [
         attr_row('mainAttrs01', 0, True), attr_row('mainAttrs02', -64, True), attr_row('exp', -128, True),
     ], active=False),

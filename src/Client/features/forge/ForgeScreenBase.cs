@@ -24,6 +24,9 @@ public abstract class ForgeScreenBase : UIBase
     public DeltaTimer _refreshTimer = new(true);
     public float _refreshTime = RefreshTime;
 
+    /// <summary>How many delayed refreshes ran (for the log and tests).</summary>
+    public int refreshCount { get; private set; }
+
     /// <summary>This screen's name on the forge screen stack.</summary>
     protected abstract string ScreenName { get; }
 
@@ -112,7 +115,11 @@ public abstract class ForgeScreenBase : UIBase
         if (status < 3 || receiveProtocal.Count == 0) return;
         _refreshTimer.UpdateTimer(dt);
         if (NewbieTutorial.IsLockingUpdateUIAfterProtocol() || !_refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveInHierarchy) ViewUpdate();
+        if (Node.ActiveInHierarchy)
+        {
+            refreshCount++;
+            ViewUpdate();
+        }
         receiveProtocal.Clear();
     }
 

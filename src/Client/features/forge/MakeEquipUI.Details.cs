@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using Client.Core;
 using Client.UI;
 using Engine.Scene;
+using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Widgets;
 using ProtocolFunc;
@@ -110,6 +112,7 @@ public partial class MakeEquipUI
             var icon = await _CloneIcon(materialsNode);
             if (icon is null) continue;
             icon.GetParsedItemIcon(material, false, MaterialIconSize, 0);
+            _PlaceInRow(icon.Node, shownMaterials.Count - 1);
             bool enough = material.amount >= need;
             if (!enough) materialsEnough = false;
             _FirstLabel(icon.requireType)?.TMPNormal(
@@ -129,6 +132,15 @@ public partial class MakeEquipUI
         disableBtn?.Node.SetActive(!craftable);
         panel.SetActive(true);
         if (panel.Find("cost") is { } costRow) LayoutRebuilder.RebuildTree(costRow);
+    }
+
+    /// <summary>Puts a material icon at its place in the row, left to right, whatever the icon widget's own size.</summary>
+    private static void _PlaceInRow(Node icon, int index)
+    {
+        if (icon.GetComponent<RectTransform>() is not { } rect) return;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = new Vector2(MaterialIconSize / 2f + index * (MaterialIconSize + 24), 0);
     }
 
     private static async Task<SharedIcon?> _CloneIcon(Node? parent) =>

@@ -75,6 +75,10 @@ public partial class MakeEquipUI : ForgeScreenBase
         {
             scrollView.Layout = RecycleLayout.Grid;
             scrollView.CellsPerLine = 4;
+            scrollView.Spacing = new Vector2(40, 30);
+            scrollView.PaddingStart = 20;
+            scrollView.PoolSize = 16;
+            scrollView.CellTemplate ??= scrollView.Node.Find("CellTemplate");
         }
         infoBtn = middleBottomContent?.Find("setEquip/infoBtn/Group")?.GetComponent<ButtonPlus>();
         confirmBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
