@@ -291,7 +291,7 @@ public class CraftEquipResultUI : UIBase
 
     private async Task _CloseAfterLoop()
     {
-        if (Loop is { } loop) await loop.Tasks.Delay(LoopEndCloseMs);
+        if (Loop is { } loop) await loop.Tasks.Delay(LoopEndCloseMs, ignoreTimeScale: true);
         if (status >= 3) CloseSelf();
     }
 

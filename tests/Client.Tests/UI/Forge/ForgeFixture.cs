@@ -18,13 +18,14 @@ public sealed class ForgeFixture : IAsyncLifetime
 {
     public static readonly string[] Built = [UIProperty.MakeEquipUI, UIProperty.MakeEquipSelectionUI, UIProperty.CraftEquipResultUI];
 
-    public static readonly string[] Probed = [UIProperty.ItemCraftUI, UIProperty.LevelUpEquipUI, UIProperty.SalvageEquipUI, UIProperty.SocketableEquipUI, UIProperty.PetSkillResearchUI];
+    public static readonly string[] Probed = [UIProperty.ItemCraftUI, UIProperty.LevelUpEquipUI, UIProperty.SalvageEquipUI, UIProperty.SocketableEquipUI];
 
     public HudFixture F { get; } = new();
 
     public ForgeFixture()
     {
         foreach (var name in Probed) F.State.Events.Screen<ProbeUI>(name);
+        F.State.Events.Screen<PetSkillResearchUI>(UIProperty.PetSkillResearchUI);
         foreach (var name in Built) F.State.Events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
         foreach (var (bundle, name) in new[] { (SharedIcon.BundleName, SharedIcon.AssetName), (HintPref.BundleName, HintPref.AssetName), (FamilyTagPref.BundleName, FamilyTagPref.AssetName) })
             F.State.Events.Pack(bundle, name, PackTypes.Template, File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "entity", name, name + ".template")));
