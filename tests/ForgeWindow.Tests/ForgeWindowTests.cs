@@ -125,6 +125,8 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
         Back(road);
         road.RunUntil(() => !road.IsShowing(UIProperty.MakeEquipSelectionUI) && road.IsShowing(UIProperty.MainBottomUI) && !road.IsShowing(UIProperty.ValueInfoUI), 20, "the map's bottom menu");
         Assert.Empty(ForgeUILayer.uiList);
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && DialogueManager.GetInstance().dialogueDriver?.dialogueId == ForgeUILayer.ForgeNpcDialogue, 20,
+            "the smith's dialogue again");
         road.RunFor(0.5);
         road.Shot("forge-04-back-on-the-map");
         output.WriteLine("screenshots in " + Shots);
