@@ -5,13 +5,7 @@ public sealed class MakeAccessory : MakeItemBase
 {
     protected override string TitleCode => "290057";
 
-    public override void Parsing()
-    {
-        canStack = false;
-        forgeType = ForgeSystemType.CraftAccessory;
-        itemListNameCode = ["513", "514"];
-        _LoadItems();
-    }
+    public override void Parsing() => ParseAs(false, ForgeSystemType.CraftAccessory, ["513", "514"]);
 
     protected override int TabOfCategory(int category) => category is >= 220 and <= 221 ? category - 220 : -1;
 }

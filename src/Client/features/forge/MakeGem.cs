@@ -17,10 +17,7 @@ public sealed class MakeGem : MakeItemBase
     public override void Parsing()
     {
         gemAttributeDB = CoreSystem.GetInstance().gameDB.GetDB<JObject>(GemAttributeTable);
-        canStack = false;
-        forgeType = ForgeSystemType.CraftStone;
-        itemListNameCode = ["290099", "290100", "290101"];
-        _LoadItems();
+        ParseAs(false, ForgeSystemType.CraftStone, ["290099", "290100", "290101"]);
         _LoadGemAtts();
     }
 

@@ -47,6 +47,15 @@ public abstract class MakeItemBase : ForgeBase
 
     protected abstract string TitleCode { get; }
 
+    /// <summary>What each category's <see cref="ForgeBase.Parsing"/> does: its stacking, forge function and tab names, then the catalogue.</summary>
+    protected void ParseAs(bool stack, ForgeSystemType type, string[] tabNameCodes)
+    {
+        canStack = stack;
+        forgeType = type;
+        itemListNameCode = tabNameCodes;
+        _LoadItems();
+    }
+
     // ---- loaders ----
 
     /// <summary>The products the forging levels unlock, each at the level its row gives (a later row wins).</summary>

@@ -5,13 +5,7 @@ public sealed class MakeMaterial : MakeItemBase
 {
     protected override string TitleCode => "290062";
 
-    public override void Parsing()
-    {
-        canStack = true;
-        forgeType = ForgeSystemType.CraftMaterial;
-        itemListNameCode = ["290063", "290064", "290065", "260251", "544"];
-        _LoadItems();
-    }
+    public override void Parsing() => ParseAs(true, ForgeSystemType.CraftMaterial, ["290063", "290064", "290065", "260251", "544"]);
 
     protected override int TabOfCategory(int category) => category is >= 441 and <= 445 ? category - 441 : -1;
 }

@@ -5,13 +5,7 @@ public sealed class MakeTotem : MakeItemBase
 {
     protected override string TitleCode => "290164";
 
-    public override void Parsing()
-    {
-        canStack = true;
-        forgeType = ForgeSystemType.CraftTotem;
-        itemListNameCode = ["290143", "290144", "290145", "290146", "290147", "290148"];
-        _LoadItems();
-    }
+    public override void Parsing() => ParseAs(true, ForgeSystemType.CraftTotem, ["290143", "290144", "290145", "290146", "290147", "290148"]);
 
     protected override PacketData _LoadCatalogue() => _LoadTotemItem();
 
