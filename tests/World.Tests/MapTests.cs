@@ -64,7 +64,8 @@ public sealed class MapTests
         Assert.Equal([MapModule.PropArea, "10001"], (await b.Game.WaitForAsync("CPropStr", skip: bMark)).Values);
         Assert.Equal(b.Guid, (await a.Game.WaitForAsync("CCharQuit", skip: aMark))[0]);
         // no NPC of the field in the other area (only the square map's own), and nobody else there
-        Assert.DoesNotContain(b.Game.Received.Skip(bMark).Where(m => m.Name == "CCharShowNPC"), m => ((string)m[2]!).Length == "NC0001".Length);
+        var npcs = f.World.Module<MapModule>().Npcs;
+        Assert.DoesNotContain(b.Game.Received.Skip(bMark).Where(m => m.Name == "CCharShowNPC"), m => npcs.Single(n => n.Guid == (string)m[0]!).Area != "10001");
         Assert.Equal([b.Guid], f.World.Module<MapModule>().PresentIn("10001").Select(p => p.Guid));
         // a walk there reaches nobody in the field
         await b.Game.SendAsync("SMoveTo", 3, 4, 1, 0);

@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 namespace FamilySystem;
 
 /// <summary>A family record, as far as the query answers fill it: its guid, its type, its member cards and the row.</summary>
-[Placeholder("the family service's family record (guid, type, name, level, emblem, tags, head counts, leader, funds, members and collection rewards)")]
+[Placeholder("the family service's family record (guid, type, name, level, emblem, tags, head counts, leader, funds, forge level, members and collection rewards)")]
 public class FamilyBase
 {
     public string guid = "";
@@ -13,6 +13,9 @@ public class FamilyBase
 
     /// <summary>The family's name as shown.</summary>
     public string? id;
+
+    /// <summary>The level of the family's forge facility; 0 until the family service fills it.</summary>
+    public int forgeLv;
 
     public int lv;
 

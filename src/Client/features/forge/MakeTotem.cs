@@ -1,12 +1,13 @@
-using Engine;
-
 namespace ForgeSystem;
 
-/// <summary>the totem recipe model, filled by <see cref="Parsing"/> for its screen.</summary>
-[Placeholder("the totem recipe model MakeTotem")]
-public sealed class MakeTotem
+/// <summary>The totem recipes: every recipe of kind 1 or more, craftable from craft level 1, in six tabs of totem families (item categories 810 to 860).</summary>
+public sealed class MakeTotem : MakeItemBase
 {
-    public bool parsed { get; private set; }
+    protected override string TitleCode => "290164";
 
-    public void Parsing() => parsed = true;
+    public override void Parsing() => ParseAs(true, ForgeSystemType.CraftTotem, ["290143", "290144", "290145", "290146", "290147", "290148"]);
+
+    protected override PacketData _LoadCatalogue() => _LoadTotemItem();
+
+    protected override int TabOfCategory(int category) => category is >= 810 and <= 860 ? category / 10 - 81 : -1;
 }

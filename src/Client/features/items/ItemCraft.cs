@@ -11,7 +11,7 @@ public class ItemCraft
     public string craftItemGid = "";
 
     /// <summary>The forge recipe that performs the crafting; none for pet-skill research.</summary>
-    public object? makeItemBase;
+    public ForgeSystem.MakeItemBase? makeItemBase;
 
     /// <summary>None for crafting; for pet-skill research [skill gid, the values every research request carries].</summary>
     public List<object>? craftObjectData;

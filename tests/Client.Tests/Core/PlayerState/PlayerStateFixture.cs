@@ -39,7 +39,9 @@ public sealed class PlayerStateFixture : IAsyncLifetime
         Events.Screen<ProbeUI>("NpcCommandUI");
         Events.Screen<ProbeUI>("InputFieldPopupUI");
         Events.Screen<ProbeUI>("PetInteractUI");
-        Events.Screen<ProbeUI>("CraftEquipResultUI");
+        // the craft result screen's shipped template where a fixture packed it, else a probe
+        if (!Events.HasTemplate(UIProperty.BundleOf(UIProperty.CraftEquipResultUI), UIProperty.CraftEquipResultUI))
+            Events.Screen<ProbeUI>("CraftEquipResultUI");
         Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(MainLeftUI).Assembly);
         Events.Pack(UIProperty.BundleOf(UIProperty.MainLeftUI), UIProperty.MainLeftUI, Engine.Assets.Packs.PackTypes.Template,
             File.ReadAllBytes(Client.Tests.UI.Popups.Support.PopupFixture.TemplatePath(UIProperty.MainLeftUI)));

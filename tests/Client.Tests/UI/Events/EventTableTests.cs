@@ -215,7 +215,7 @@ public sealed class EventTableTests : IDisposable
             case Type type:
                 Assert.IsType(type, actual);
                 if (actual is StoreBase store) Assert.True(store.parsed);
-                if (actual is MakeTotem totem) Assert.True(totem.parsed);
+                if (actual is MakeTotem totem) Assert.Equal(6, totem.itemList.Count); // parsed: its six tabs are built
                 if (actual is TotemLevelUpBase rankUp) Assert.True(rankUp.parsed);
                 break;
             case object?[] array when expected is not InteractFuncSelect[]:

@@ -1,0 +1,308 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.SProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Drawing;
+using Engine.UI.Layout;
+using Engine.UI.Widgets;
+using ProtocolFunc;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.MediaFrame.AudioFrame;
+using UIImage = Engine.UI.Widgets.Image;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// The craft result screen. With a crafted piece of equipment it shows its main attributes and gem holes
+/// and offers the follow-up forge screens; with an <see cref="ItemCraft"/> it runs the batch step by step,
+/// at most <see cref="craftItemsOnce"/> crafts (or pet skill researches) a step, paced by its animation's
+/// events, and closes itself after the last step. It does not wait for the server's replies.
+/// </summary>
+public class CraftEquipResultUI : UIBase
+{
+    public static int craftItemsOnce = 10;
+    public const string SoundId = "20400", LockedHoleCode = "290107";
+    public const int LoopEndCloseMs = 200;
+
+    public int status;
+    public int currentCraftIndex;
+    public float craftLoopCount;
+    public bool isFirst = true;
+    public ItemBase? item;
+    public ItemCraft? itemCraft;
+    public BaseAnimControl? animatorControl;
+    public List<Sprite?> socketBgs = [];
+
+    private BaseAnimControl? _craftControl, _researchControl;
+    private Node? _craftNode, _researchNode, _attrPref, _socketPref, _once, _loop;
+    private Slider? _slider;
+    private Label? _sliderText;
+    private int _total;
+
+    /// <summary>The amounts each step sent, in order (for the log and tests).</summary>
+    public List<int> sentSteps { get; } = [];
+
+    public override void InitOnceComponents()
+    {
+        status = 0;
+        _craftNode = this.BoundNode("CraftEquipResultUITrans");
+        _researchNode = this.BoundNode("PetSkillResearchAnim");
+        _craftControl = _craftNode?.GetComponent<BaseAnimControl>();
+        _researchControl = _researchNode?.GetComponent<BaseAnimControl>();
+        animatorControl = _craftControl;
+        _craftNode?.SetActive(false);
+        _researchNode?.SetActive(false);
+        _attrPref = this.BoundNode("MainAttrPref");
+        _socketPref = this.BoundNode("SocketPref");
+        _attrPref?.SetActive(false);
+        _socketPref?.SetActive(false);
+        _once = this.BoundNode("CraftOnce");
+        _loop = this.BoundNode("CraftLoop");
+        foreach (var (path, code) in new[] { ("advanceBtns/socketGem/Group", "290069"), ("advanceBtns/levelUp/Group", "290068"), ("advanceBtns/salvage/Group", "290070"), ("confirm/Group", "410002") })
+            _Label(_once?.Find(path))?.TMPNormal(StringTool.GetStrByCode(code), "#FFFFFF");
+        _Label(_loop?.Find("cancel/Group"))?.TMPNormal(StringTool.GetStrByCode("410004"), "#FFFFFF");
+        _slider = _loop?.Find("slider")?.GetComponent<Slider>();
+        _sliderText = _Label(_loop?.Find("slider/text"));
+        _once?.SetActive(false);
+        _loop?.SetActive(false);
+        status = 1;
+    }
+
+    private static Label? _Label(Node? node) => node?.GetComponentInChildren<Label>(includeInactive: true);
+
+    private ButtonPlus? _Button(Node? root, string path) => root?.Find(path)?.GetComponent<ButtonPlus>();
+
+    public override void InitOnceEvents() => _ = _BindEvents();
+
+    private async Task _BindEvents()
+    {
+        await _WaitStatus(1);
+        _Button(_once, "confirm/Group").On(CloseSelf, ButtonClickSoundType.Confirm);
+        _Button(_once, "advanceBtns/levelUp/Group").On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<EEquipLvUp>(EventCenter.EEquipLvUp)?.Emit()));
+        _Button(_once, "advanceBtns/salvage/Group").On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<EEquipSalvage>(EventCenter.EEquipDecompose)?.Emit()));
+        _Button(_once, "advanceBtns/socketGem/Group").On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<ESocketGems>(EventCenter.ESocketGems)?.Emit()));
+        _Button(_loop, "cancel/Group").On(CloseSelf);
+        status = 2;
+    }
+
+    private void _CloseThen(Action next)
+    {
+        CloseSelf();
+        next();
+    }
+
+    private async Task _WaitStatus(int value)
+    {
+        while (status < value && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+    }
+
+    public override async Task OpenSub()
+    {
+        await _WaitStatus(2);
+        status = 3;
+    }
+
+    public override async void OnShow(object? obj)
+    {
+        try { await _Show(obj); }
+        catch (Exception error) { Log.Exception(error, "【Forge】 the craft result could not be shown"); }
+    }
+
+    private async Task _Show(object? obj)
+    {
+        await _WaitStatus(3);
+        switch (obj)
+        {
+            case ItemCraft craft:
+                itemCraft = craft;
+                bool research = craft.craftObjectData is not null;
+                _UseControl(research);
+                craftLoopCount = MathTool.Ceiling(craft.craftAmount / (float)craftItemsOnce, 0);
+                _loop?.SetActive(true);
+                _ShowProgress();
+                _StartLoop(research);
+                break;
+            case EquipItem equip:
+                item = equip;
+                _UseControl(false);
+                _FillOnce(equip);
+                _PlayOnce();
+                break;
+            default:
+                Log.Warning("【Forge】 the craft result screen has nothing to show for " + (obj?.GetType().Name ?? "no argument") + "; it closes");
+                CloseSelf();
+                break;
+        }
+    }
+
+    private void _UseControl(bool research)
+    {
+        _craftNode?.SetActive(!research);
+        _researchNode?.SetActive(research);
+        animatorControl = research ? _researchControl : _craftControl;
+    }
+
+    private void _ShowProgress()
+    {
+        _sliderText?.TMPNormal(currentCraftIndex.ToString(CultureInfo.InvariantCulture) + "/" + craftLoopCount.ToString("0", CultureInfo.InvariantCulture), "#FFFFFF");
+        if (_slider is null) return;
+        _slider.MaxValue = craftLoopCount;
+        _slider.Value = currentCraftIndex;
+    }
+
+    // ---- once mode ----
+
+    private void _FillOnce(EquipItem equip)
+    {
+        var attrs = _once?.Find("mainAttrs");
+        var sockets = _once?.Find("sockets");
+        PopupKit.DestroyChildren(attrs);
+        PopupKit.DestroyChildren(sockets);
+        int[] values = equip.mainAttrs.GetFtAttrs();
+        for (int index = 1; index < FtAttrs.count && index < values.Length; index++)
+        {
+            if (values[index] <= 0 || _attrPref is null || attrs is null) continue;
+            var row = Node.Instantiate(_attrPref, attrs);
+            row.Name = "attr" + index.ToString(CultureInfo.InvariantCulture);
+            _Label(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(index), "#FFFFFF");
+            float shown = FightAttrMultiplier.GetAttrMultiplierByAttrIdx(index) * values[index];
+            _Label(row.Find("value"))?.TMPNormal(shown.ToString(CultureInfo.InvariantCulture) + TextConverter.GetAttrValueSignByAttrIdx(index), "#FFFFFF");
+            row.SetActive(true);
+        }
+        foreach (var hole in equip.regGemHoles.gemHoles)
+        {
+            if (_socketPref is null || sockets is null) break;
+            var slot = Node.Instantiate(_socketPref, sockets);
+            if (slot.Find("bg")?.GetComponent<UIImage>() is { } bg && hole.embedType >= 0 && hole.embedType < socketBgs.Count) bg.Sprite = socketBgs[hole.embedType];
+            bool open = hole.IsUnlock();
+            if (!open) slot.GetComponent<ButtonPlus>().On(() => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(LockedHoleCode)));
+            else if (hole.gemItem is { } gem && slot.Find("gemIcon")?.GetComponent<UIImage>() is { } pic)
+                pic.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(gem.gid);
+            slot.Find("add")?.SetActive(open && !hole.HasGem());
+            slot.Find("lock")?.SetActive(!open);
+            slot.Find("gemIcon")?.SetActive(open && hole.HasGem());
+            slot.SetActive(true);
+        }
+        if (_once?.Find("itemIcon")?.GetComponent<UIImage>() is { } icon) icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(equip.cid);
+        _Label(_once?.Find("itemName"))?.TMPNormal(equip.name ?? "", "#FFFFFF");
+    }
+
+    private void _PlayOnce()
+    {
+        if (animatorControl is not { } control) return;
+        control.startTrans = () =>
+        {
+            _once?.SetActive(true);
+            if (_once?.Find("itemName") is { } name) LayoutRebuilder.RebuildTree(name);
+        };
+        if (control.GetEventName(EventName.Production) is { } production)
+            production.action = () =>
+            {
+                _PlaySound();
+                Log.Info("productionEvent");
+            };
+        control.Node.SetActive(true);
+        control.Play(AnimName.Once, null);
+    }
+
+    private static void _PlaySound() => _ = AudioManager.GetInstance()?.Play("MediaFrame/Audio/" + SoundId, SoundId, 0);
+
+    // ---- loops ----
+
+    private void _StartLoop(bool research)
+    {
+        if (animatorControl is not { } control || itemCraft is not { } craft) return;
+        var production = control.GetEventName(EventName.Production);
+        var loopEnd = control.GetEventName(EventName.LoopEnd);
+        var startEnd = control.GetEventName(EventName.StartAnimationEnd);
+        _total = craft.craftAmount;
+        if (production is null || loopEnd is null || (startEnd is null && research))
+        {
+            Log.Warning("【Forge】 the craft result animation lacks its loop events; the loop does not start");
+            return;
+        }
+        production.action = () => _OnProduction(research);
+        if (research && startEnd is not null) startEnd.action = () =>
+        {
+            if (isFirst) return;
+            _Advance();
+            _SendResearchStep();
+        };
+        loopEnd.action = _OnLoopEnd;
+        control.Node.SetActive(true);
+        control.Play(AnimName.Loop, null);
+    }
+
+    private void _OnProduction(bool research)
+    {
+        if (research)
+        {
+            if (!isFirst) return;
+            _Advance();
+            _SendResearchStep();
+            return;
+        }
+        if (itemCraft?.makeItemBase is not { } model) return;
+        _Advance();
+        int n = Math.Min(_total, craftItemsOnce);
+        model.CraftItem(itemCraft.craftItemGid, n);
+        sentSteps.Add(n);
+        _PlaySound();
+        _total -= n;
+    }
+
+    private void _Advance()
+    {
+        currentCraftIndex++;
+        _ShowProgress();
+    }
+
+    private void _SendResearchStep()
+    {
+        int n = Math.Min(_total, craftItemsOnce);
+        if (UIManager.GetInstance().GetFrameComponent<PetSkillResearchUI>(UIProperty.PetSkillResearchUI) is { } research) research.totalCount = n;
+        if (itemCraft?.craftObjectData is { Count: > 0 } data)
+        {
+            string skill = data[0]?.ToString() ?? "";
+            object[] mixed = data.Count > 1 && data[1] is System.Collections.IEnumerable pairs and not string ? [.. pairs.Cast<object>()] : [];
+            var sender = Network.GetInstance().mudServerMgr.SPetSkResearch;
+            for (int i = 0; i < n; i++) sender.SendData(skill, mixed);
+            sentSteps.Add(n);
+        }
+        _PlaySound();
+        _total -= n;
+    }
+
+    private void _OnLoopEnd()
+    {
+        if (currentCraftIndex < craftLoopCount)
+        {
+            animatorControl?.Play(AnimName.Keep, null);
+            isFirst = false;
+            return;
+        }
+        currentCraftIndex = 0;
+        _ = _CloseAfterLoop();
+    }
+
+    private async Task _CloseAfterLoop()
+    {
+        if (Loop is { } loop) await loop.Tasks.Delay(LoopEndCloseMs, ignoreTimeScale: true);
+        if (status >= 3) CloseSelf();
+    }
+
+    public override void OnClose()
+    {
+        status = 2;
+        currentCraftIndex = 0;
+        (animatorControl as CraftCycleAnimControl)?.Stop();
+        foreach (var control in new[] { _craftControl, _researchControl })
+            foreach (var clip in control?.eventClips ?? []) clip.action = null;
+        _once?.SetActive(false);
+        _loop?.SetActive(false);
+    }
+}

@@ -1,0 +1,64 @@
+using Args;
+using Client.Core;
+using FamilySystem;
+using Newtonsoft.Json.Linq;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// What every forge model shares: its forge function, the category tabs with their items and names,
+/// the title, the character whose craft levels and family it reads, the family forge facility and the
+/// forge tables. A model reads the tables once and answers its screen locally; <see cref="Parsing"/>
+/// rebuilds everything from the tables and the card.
+/// </summary>
+public abstract class ForgeBase
+{
+    public const string ForgingLvTable = "forging_lv", ForgingDataTable = "forging_data",
+        FamilyForgeStoreTable = "family_forge_store_lv", GemAttributeTable = "gem_attribute_data",
+        EquipBaseTable = "equip_base";
+
+    public ForgeSystemType forgeType;
+    public List<List<ItemBase>> itemList = [];
+    public string titleCode = "";
+    public string[] itemListNameCode = [];
+    public CardBase mainCharacter;
+    public BlackSmith blackSmith = new();
+    public ArgsSystem argsSystem;
+
+    protected readonly JObject? forgingLvDB, forgingDataDB, familyForgeStoreDB, equipBaseDB, itemDB;
+
+    protected ForgeBase()
+    {
+        argsSystem = new ArgsSystem();
+        var db = CoreSystem.GetInstance().gameDB;
+        forgingLvDB = db.GetDB<JObject>(ForgingLvTable);
+        forgingDataDB = db.GetDB<JObject>(ForgingDataTable);
+        familyForgeStoreDB = db.GetDB<JObject>(FamilyForgeStoreTable);
+        equipBaseDB = db.GetDB<JObject>(EquipBaseTable);
+        itemDB = db.GetDB<JObject>(ItemBase.itemTable);
+        mainCharacter = CoreSystem.GetInstance().playerData.cardData.MainCharCard;
+    }
+
+    public virtual void Parsing() { }
+
+    /// <summary>The catalogue order: negative puts <paramref name="e1"/> first.</summary>
+    public virtual int ItemSort(ItemBase e1, ItemBase e2) => string.CompareOrdinal(e1.gid, e2.gid);
+
+    protected virtual void _LoadItems() { }
+
+    protected void _ResetList()
+    {
+        itemList = new List<List<ItemBase>>(itemListNameCode.Length);
+        for (int i = 0; i < itemListNameCode.Length; i++) itemList.Add([]);
+    }
+
+    public List<ItemBase> GetAllItems() => itemList.SelectMany(tab => tab).ToList();
+
+    /// <summary>The family's forge level; 0 without a family.</summary>
+    public int GetFamilyForgeLv()
+    {
+        if (!mainCharacter.HasFamily()) return 0;
+        blackSmith.Parsing(mainCharacter.family);
+        return blackSmith.lv;
+    }
+}

@@ -1,0 +1,139 @@
+using Client.Core;
+using Client.UI;
+using Engine.Media.Animation;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.Utility.Timer;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// The base of the forge screens on the forge screen stack. Set-up walks <see cref="status"/> 0 (binding),
+/// 1 (bound), 2 (handlers bound, and again after each close) and 3 (open); each asynchronous step waits,
+/// once a frame, for the value it needs. The first forge screen on the stack shows the value bar, whose
+/// back button closes the top screen, and closes the bottom menu; the one whose closing empties the
+/// stack closes the bar and brings the menu back. Server messages of the ids <see cref="RefreshIds"/>
+/// names are recorded and, 0.2 s after the last of a run, give one <see cref="ViewUpdate"/>.
+/// </summary>
+public abstract class ForgeScreenBase : UIBase
+{
+    public const float RefreshTime = 0.2f;
+
+    public int status;
+    public List<int> receiveProtocal = [];
+    public DeltaTimer _refreshTimer = new(true);
+    public float _refreshTime = RefreshTime;
+
+    /// <summary>How many delayed refreshes ran (for the log and tests).</summary>
+    public int refreshCount { get; private set; }
+
+    /// <summary>This screen's name on the forge screen stack.</summary>
+    protected abstract string ScreenName { get; }
+
+    /// <summary>The ids of the server messages that refresh this screen, read on each message (an id is its receiver's last registration); none by default.</summary>
+    protected virtual int[] RefreshIds => [];
+
+    /// <summary>Waits, checking once a frame, until <see cref="status"/> reaches <paramref name="value"/>.</summary>
+    protected async Task WaitStatus(int value)
+    {
+        while (status < value && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+    }
+
+    public sealed override void InitOnceComponents()
+    {
+        status = 0;
+        receiveProtocal = [];
+        _refreshTimer = new DeltaTimer(true);
+        _ = _BindOnce();
+    }
+
+    private async Task _BindOnce()
+    {
+        await BindComponents();
+        status = 1;
+    }
+
+    /// <summary>Binds the screen's nodes (once per instance).</summary>
+    protected abstract Task BindComponents();
+
+    public sealed override void InitOnceEvents() => _ = _BindEventsOnce();
+
+    private async Task _BindEventsOnce()
+    {
+        await WaitStatus(1);
+        BindEvents();
+        status = 2;
+    }
+
+    /// <summary>Binds the handlers (once per instance).</summary>
+    protected abstract void BindEvents();
+
+    public override async Task OpenSub()
+    {
+        await WaitStatus(2);
+        await BeforeOpen();
+        if (ForgeUILayer.uiList.Count == 0)
+        {
+            await ValueInfoUI.Show(BackToPrevious, false);
+            HudKit.Close(UIProperty.MainBottomUI);
+        }
+        ForgeUILayer.AddToList(ScreenName);
+        status = 3;
+    }
+
+    /// <summary>Runs before the stack is touched, while opening.</summary>
+    protected virtual Task BeforeOpen() => Task.CompletedTask;
+
+    /// <summary>The value bar's back action: pops the top forge screen (back to the NPC's dialogue after the last) and closes it.</summary>
+    public static void BackToPrevious()
+    {
+        string name = ForgeUILayer.RemoveFirst(true);
+        if (name.Length > 0) HudKit.Close(name);
+    }
+
+    public override void CloseSub()
+    {
+        if (ForgeUILayer.uiList.Count > 0) return;
+        ValueInfoUI.Close(false);
+        _ = HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true);
+    }
+
+    public override void OnClose() => status = 2;
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status < 3 || NewbieTutorial.IsLockingUpdateUIAfterProtocol()) return;
+        if (Array.IndexOf(RefreshIds, funcId) < 0) return;
+        _refreshTimer.Reset();
+        _refreshTimer.SetTimer(_refreshTime);
+        _refreshTimer.Play();
+        receiveProtocal.Add(funcId);
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (status < 3 || receiveProtocal.Count == 0) return;
+        _refreshTimer.UpdateTimer(dt);
+        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol() || !_refreshTimer.IsTimerTimeout()) return;
+        if (Node.ActiveInHierarchy)
+        {
+            refreshCount++;
+            ViewUpdate();
+        }
+        receiveProtocal.Clear();
+    }
+
+    /// <summary>Rebuilds the screen from the player's state after a run of server messages.</summary>
+    public virtual void ViewUpdate() { }
+
+    /// <summary>Plays a clip of the node's clip animation and ends with it; at once when the clip is missing.</summary>
+    protected static void PlayClip(AnimationControl? control, AnimName name, AnimEndCb done)
+    {
+        if (control?.GetComponent<LegacyAnimation>()?.GetClip(name.ToString()) is null)
+        {
+            done();
+            return;
+        }
+        control.Play(name, () => done());
+    }
+}

@@ -1,0 +1,92 @@
+using Client.Core;
+using Client.UI;
+using UtilityTools;
+using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// The entrance to crafting: one button per craft category (weapons, armour, accessories, pet
+/// accessories, gems, materials), each making that category's model and opening the craft screen with
+/// it unparsed. It holds no data, sends nothing and never refreshes; every opening builds a fresh
+/// instance (the closing animation destroys it).
+/// </summary>
+public class MakeEquipSelectionUI : ForgeScreenBase
+{
+    public const string TitleCode = "290028";
+
+    /// <summary>The category buttons: bind name, label code and the model it makes.</summary>
+    public static readonly (string Node, string Label, Func<MakeItemBase> Model)[] Categories =
+    [
+        ("WeaponPage", "290137", () => new MakeWeapon()),
+        ("ArmorPage", "290138", () => new MakeArmor()),
+        ("AccessoryPage", "290139", () => new MakeAccessory()),
+        ("PetAccessoryPage", "290140", () => new MakePetAccessory()),
+        ("StonePage", "290141", () => new MakeGem()),
+        ("MaterialPage", "290142", () => new MakeMaterial()),
+    ];
+
+    public AnimationControl? animationControl;
+    public ButtonPlus? weaponBtn, armorBtn, accessoryBtn, petAccessoryBtn, stoneBtn, materialBtn;
+    public Label? titleText;
+
+    protected override string ScreenName => UIProperty.MakeEquipSelectionUI;
+
+    private ButtonPlus?[] _Buttons => [weaponBtn, armorBtn, accessoryBtn, petAccessoryBtn, stoneBtn, materialBtn];
+
+    protected override Task BindComponents()
+    {
+        titleText = this.BoundNode("Main")?.Find("title/text")?.GetComponent<Label>();
+        titleText?.TMPNormal(StringTool.GetStrByCode(TitleCode), "#FFFFFF");
+        animationControl = this.BoundNode("Animation")?.GetComponent<AnimationControl>();
+        var buttons = Categories.Select(c => _Button(c.Node)).ToArray();
+        (weaponBtn, armorBtn, accessoryBtn, petAccessoryBtn, stoneBtn, materialBtn) = (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4], buttons[5]);
+        for (int i = 0; i < Categories.Length; i++)
+            buttons[i]?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(Categories[i].Label), "#210E09");
+        return Task.CompletedTask;
+    }
+
+    private ButtonPlus? _Button(string node)
+    {
+        var n = this.BoundNode(node);
+        return n?.GetComponent<ButtonPlus>() ?? n?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+    }
+
+    protected override void BindEvents()
+    {
+        var buttons = _Buttons;
+        for (int i = 0; i < Categories.Length; i++)
+        {
+            var make = Categories[i].Model;
+            buttons[i].On(() => _ShowMakeEquipUI(make()), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        }
+    }
+
+    /// <summary>Opens the craft screen with the model, fire and forget.</summary>
+    public static void _ShowMakeEquipUI(MakeItemBase makeEquipBase) =>
+        _ = HudKit.ShowAsync(UIProperty.MakeEquipUI, makeEquipBase, loading: false);
+
+    /// <summary>Pops the top forge screen without going back to the NPC and closes it.</summary>
+    public static void _CloseUIFromByStatus()
+    {
+        if (ForgeUILayer.uiList.Count == 0) return;
+        string name = ForgeUILayer.RemoveFirst(false);
+        if (name.Length > 0) HudKit.Close(name);
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => PlayClip(animationControl, AnimName.Start, animEndCb);
+
+    public override void HideAnim(AnimEndCb animEndCb) => PlayClip(animationControl, AnimName.End, () =>
+    {
+        animEndCb();
+        _ = _DestroyNextFrame();
+    });
+
+    private async Task _DestroyNextFrame()
+    {
+        if (Loop is { } loop) await loop.Tasks.NextFrame();
+        UIManager.GetInstance().Close(UIProperty.MakeEquipSelectionUI, false, true);
+    }
+}

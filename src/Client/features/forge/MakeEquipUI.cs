@@ -1,0 +1,279 @@
+using System.Globalization;
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using FamilySystem;
+using ProtocolFunc;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.EventCenter;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// The craft screen of one craft category: the title, the craft level with its experience bar and the
+/// family forge level above; the category's tabs and the recipe grid below; and the details panel of
+/// the selected recipe (product, materials owned and needed after the family's saving, coin cost,
+/// attribute ranges, gem tags or totem text, craft experience) with the craft button. Equipment, pet
+/// accessories and totems are crafted one per press; gems and materials through the amount screen.
+/// Its only argument is the crafting model; anything else leaves its parts hidden.
+/// </summary>
+public partial class MakeEquipUI : ForgeScreenBase
+{
+    public const int CellSize = 210, MaterialIconSize = 190, MostCraftsWithoutStack = 99;
+    public const string FamilyColour = "#94ffe7", White = "#FFFFFF", Heading = "#210E09", Short = "#FF0000";
+    public const string ListEmptyCode = "410201", SelectEmptyCode = "290053", FamilyForgeCode = "410202", ForgeLvTitleCode = "410063",
+        ForgeLvCode = "290052", SubtitleCode = "410203", CraftCode = "410051", ExpCode = "290067", TotemTitleCode = "410204",
+        HelpTitleCode = "410009", HelpCode = "290066", TotemHelpCode = "699900";
+    public const string FamilyLvShortCode = "290055", CraftLvShortCode = "290054", MaterialShortCode = "220037", CoinShortCode = "220038";
+
+    public MakeItemBase? craftEquipBase;
+    public FamilyData? familyData;
+    public SharedIcon? selectSharedIcon;
+    public string? selectItemGid;
+    public HintPref? listEmptyHint, selectEmptyHint;
+    public Node? mainContent, middleBottomContent, addMaterialContent, toggleRoot, personalForgeContent, familyForgeContent;
+    public List<Toggle> toggleList = [];
+    public Slider? personalForgeSlider;
+    public RecycleView? scrollView;
+    public ButtonPlus? infoBtn, confirmBtn, disableBtn;
+    public Label? titleText;
+    public List<AnimationControl?> _toggleAnimList = [];
+
+    /// <summary>The tab list the grid last showed (sorted in place), and the refresh that drew it.</summary>
+    private int _listRequest;
+
+    protected override string ScreenName => UIProperty.MakeEquipUI;
+
+    protected override int[] RefreshIds => [CFamily.funcId, CPropMix.funcId, CInvAdd.funcId, CStorage.funcId, CInvDel.funcId, CObjPropMix.funcId];
+
+    // ---- set-up ----
+
+    protected override async Task BindComponents()
+    {
+        familyData = CoreSystem.GetInstance().playerData.familyData;
+        mainContent = this.BoundNode("Main");
+        middleBottomContent = this.BoundNode("MiddleBottom");
+        addMaterialContent = this.BoundNode("AddMaterial");
+        toggleRoot = this.BoundNode("ToggleRoot");
+        personalForgeContent = mainContent?.Find("forgeInfo/personalforgeInfo");
+        familyForgeContent = mainContent?.Find("forgeInfo/familyforgeInfo");
+        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), middleBottomContent?.Find("setEquip/listEmpty"));
+        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectEmptyCode), mainContent?.Find("selectEmpty"));
+        toggleList = [.. toggleRoot?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
+        _toggleAnimList = [.. toggleList.Select(t => t.GetComponent<AnimationControl>())];
+        personalForgeSlider = personalForgeContent?.GetComponentInChildren<Slider>(includeInactive: true);
+        scrollView = this.Bound<RecycleView>("SetEquipScrollView");
+        if (scrollView is not null)
+        {
+            scrollView.Layout = RecycleLayout.Grid;
+            scrollView.CellsPerLine = 4;
+            scrollView.Spacing = new Vector2(40, 30);
+            scrollView.PaddingStart = 20;
+            scrollView.PoolSize = 16;
+            scrollView.CellTemplate ??= scrollView.Node.Find("CellTemplate");
+        }
+        infoBtn = middleBottomContent?.Find("setEquip/infoBtn/Group")?.GetComponent<ButtonPlus>();
+        confirmBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
+        disableBtn = addMaterialContent?.Find("disable/Group")?.GetComponent<ButtonPlus>();
+        titleText = mainContent?.Find("title/text")?.GetComponent<Label>();
+        mainContent?.SetActive(false);
+        middleBottomContent?.SetActive(false);
+    }
+
+    protected override void BindEvents() => infoBtn.On(_ShowHelp, ButtonClickSoundType.Common, null, 1f, 0.1f);
+
+    protected override async Task BeforeOpen()
+    {
+        if (scrollView is { CellTemplate: not null } list) await list.Init();
+    }
+
+    public override async void OnShow(object? obj)
+    {
+        try { await _Show(obj); }
+        catch (Exception error) { Log.Exception(error, "【Forge】 the craft screen could not be shown"); }
+    }
+
+    private async Task _Show(object? obj)
+    {
+        await WaitStatus(3);
+        if (obj is not MakeItemBase model)
+        {
+            craftEquipBase = null;
+            return;
+        }
+        craftEquipBase = model;
+        model.Parsing();
+        selectItemGid = null;
+        selectSharedIcon = null;
+        mainContent?.SetActive(true);
+        middleBottomContent?.SetActive(true);
+        _OpenEmptyContent();
+        _OpenAddMaterialContent();
+        _SetForgeInfo();
+        _SetToggle();
+        _RefreshPersonalForgeExp();
+        _RefreshPersonalForgeLv();
+        await _RefreshList(model.itemList.Count > 0 ? model.itemList[0] : []);
+        titleText?.TMPNormal(StringTool.GetStrByCode(model.titleCode), White);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        mainContent?.SetActive(false);
+        middleBottomContent?.SetActive(false);
+    }
+
+    public override void ViewUpdate() => _ = _ViewUpdate();
+
+    private async Task _ViewUpdate()
+    {
+        if (craftEquipBase is not { } model) return;
+        model.Parsing();
+        _SetForgeInfo();
+        _RefreshPersonalForgeLv();
+        _RefreshPersonalForgeExp();
+        await _RefreshAddMaterialContent();
+        int tab = _SwitchedOnTab();
+        if (tab >= 0 && tab < model.itemList.Count) await _RefreshList(model.itemList[tab]);
+    }
+
+    // ---- tabs and forge info ----
+
+    private void _SetToggle()
+    {
+        if (craftEquipBase is not { } model) return;
+        toggleRoot?.SetActive(false);
+        int names = model.itemListNameCode.Length;
+        for (int i = 0; i < toggleList.Count; i++)
+        {
+            if (i < names) toggleList[i].GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(model.itemListNameCode[i]), White);
+            toggleList[i].Node.SetActive(i < names);
+        }
+        for (int i = 0; i < names && i < toggleList.Count; i++)
+        {
+            int tab = i;
+            toggleList[i].On(on =>
+            {
+                if (!on || craftEquipBase is not { } m || tab >= m.itemList.Count) return;
+                _ = _RefreshList(m.itemList[tab]);
+                if (tab < _toggleAnimList.Count) _toggleAnimList[tab]?.Play(AnimName.Start, null);
+            }, ToggleClickSoundType.Common, ToggleClickSoundType.None);
+        }
+        for (int i = 0; i < names && i < toggleList.Count; i++) toggleList[i].IsOn = i == 0;
+        toggleRoot?.SetActive(true);
+    }
+
+    /// <summary>The first switched-on toggle that is active; −1 when none.</summary>
+    private int _SwitchedOnTab() => toggleList.FindIndex(t => t.Node.ActiveSelf && t.IsOn);
+
+    private void _SetForgeInfo()
+    {
+        if (craftEquipBase is not { } model) return;
+        _FirstLabel(familyForgeContent)?.TMPNormal(StringTool.GetStrByCode(FamilyForgeCode) + "<br>LV" + model.GetFamilyForgeLv().ToString(CultureInfo.InvariantCulture), White);
+        _FirstLabel(personalForgeContent)?.TMPNormal("", White);
+        personalForgeContent?.SetActive(model is not MakeTotem);
+        familyForgeContent?.SetActive(familyData?.HasFamily() == true);
+    }
+
+    private void _RefreshPersonalForgeLv()
+    {
+        if (craftEquipBase is not { } model) return;
+        string level = StringTool.ReplaceSystemTagWithValue_Order(ForgeLvCode, null, [model.GetCurrentForgeLv().ToString(CultureInfo.InvariantCulture)]);
+        _FirstLabel(personalForgeContent)?.TMPNormal(StringTool.GetStrByCode(ForgeLvTitleCode) + " " + level, White);
+    }
+
+    private void _RefreshPersonalForgeExp()
+    {
+        if (craftEquipBase is not { } model || personalForgeSlider is null) return;
+        personalForgeSlider.MaxValue = model.GetLevelUpExp();
+        personalForgeSlider.Value = model.GetCurrentForgeExp();
+    }
+
+    private static Label? _FirstLabel(Node? node) => node?.GetComponentInChildren<Label>(includeInactive: true);
+
+    // ---- the grid ----
+
+    /// <summary>The model's tab list of the first switched-on active toggle, as the grid shows it; a new empty list when none.</summary>
+    public List<ItemBase> GetCurrentItemList()
+    {
+        int tab = _SwitchedOnTab();
+        return craftEquipBase is { } model && tab >= 0 && tab < model.itemList.Count ? model.itemList[tab] : [];
+    }
+
+    /// <summary>Sorts the list in place and fills the grid with it; a later request supersedes one still adding cells.</summary>
+    public async Task _RefreshList(List<ItemBase> list)
+    {
+        int request = ++_listRequest;
+        if (Loop is { } loop) await loop.Tasks.NextFrame();
+        if (request != _listRequest || craftEquipBase is not { } model || scrollView is not { } grid) return;
+        grid.Clear();
+        list.Sort(model.ItemSort);
+        foreach (var item in list)
+        {
+            if (request != _listRequest) return;
+            var row = new RecipeCellData(item, model.CheckFamilyForgeLvIsEnough(item.gid), model.CheckCraftLvIsEnough(item.gid), _MaterialsEnough(model, item.gid));
+            row.action = cell => _BindCell(cell, row);
+            grid.Add(new RecycleRow(new Vector2(CellSize, CellSize), row));
+        }
+        await grid.Refresh();
+        if (request != _listRequest) return;
+        listEmptyHint?.Node.SetActive(list.Count == 0);
+    }
+
+    private bool _MaterialsEnough(MakeItemBase model, string gid) =>
+        model.GetCraftMaterials(gid).allItemList.All(m => m.amount >= model.ReducedNeed(m.reqAmount));
+
+    private void _BindCell(SharedIconCell cell, RecipeCellData row)
+    {
+        if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
+        var icon = cell.sharedIcon;
+        icon?.GetParsedItemIcon(row.item, true, CellSize, -1);
+        icon?.lockType?.SetActive(row.locked);
+        if (icon?.onEquip is { } shade)
+        {
+            if (shade.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = "";
+            shade.SetActive(!row.locked && !row.materialsOk);
+        }
+        if (row.item.gid == selectItemGid)
+        {
+            selectSharedIcon = icon;
+            icon?.EnableCheckType();
+        }
+        else icon?.DisableCheckType();
+        cell.SetClickEvent(() => _ = _SelectRecipe(row, cell.sharedIcon), usedWithTutorial: true);
+    }
+
+    /// <summary>Selects a recipe of the grid and shows its details.</summary>
+    public async Task _SelectRecipe(RecipeCellData row, SharedIcon? icon)
+    {
+        if (row.item.gid == selectItemGid) return;
+        selectSharedIcon?.DisableCheckType();
+        selectItemGid = row.item.gid;
+        selectSharedIcon = icon;
+        icon?.EnableCheckType();
+        _OpenEmptyContent();
+        _OpenAddMaterialContent();
+        await _RefreshAddMaterialContent();
+    }
+
+    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(selectItemGid is null);
+
+    public void _OpenAddMaterialContent() => addMaterialContent?.SetActive(selectItemGid is not null);
+
+    // ---- help ----
+
+    private void _ShowHelp() =>
+        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode(HelpTitleCode), StringTool.GetStrByCode(HelpTextCode));
+
+    /// <summary>The help text code of the shown model.</summary>
+    public string HelpTextCode => craftEquipBase is MakeTotem ? TotemHelpCode : HelpCode;
+}

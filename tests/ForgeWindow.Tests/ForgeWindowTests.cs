@@ -1,0 +1,140 @@
+using Client.App.Control;
+using Client.Core;
+using Client.UI;
+using EndToEnd.Tests;
+using Engine.Scene;
+using ForgeSystem;
+using GameServers.Modules;
+using TestSupport;
+using VemtoFramework.CoreFrame.UIFrame;
+using Xunit.Abstractions;
+
+namespace ForgeWindow.Tests;
+
+/// <summary>
+/// The forge in this test's window against the local world: from the square's blacksmith and his option
+/// to the craft category picker, a weapon crafted by taps with its result screen, a batch of 25 gems
+/// through the amount screen, and backing out to the map, with screenshots of each screen.
+/// </summary>
+public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private const string Smith = "NPC-10001-7";
+    private readonly string _root = Directory.CreateTempSubdirectory("forge-").FullName;
+
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    private static List<Node> Options(RoadDriver road) =>
+        road.Screen<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent?.eventOptionScrollView?.Content?.Node.Children
+            .Where(c => !c.IsDestroyed && c.ActiveInHierarchy).ToList() ?? [];
+
+    private static void Back(RoadDriver road)
+    {
+        var back = road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!;
+        road.Tap(back.Node);
+    }
+
+    /// <summary>The grid cell showing a recipe, once the grid has bound it.</summary>
+    private static Node? CellOf(MakeEquipUI screen, string gid) =>
+        screen.scrollView?.LiveCells.FirstOrDefault(c => c.Row?.Data is RecipeCellData row && row.item.gid == gid)?.Node;
+
+    private static void Select(RoadDriver road, MakeEquipUI screen, string gid)
+    {
+        road.RunUntil(() => CellOf(screen, gid) is { ActiveInHierarchy: true }, 20, "the cell of " + gid);
+        road.Tap(CellOf(screen, gid)!.Find("Container") ?? CellOf(screen, gid)!);
+        road.RunUntil(() => screen.selectItemGid == gid && screen.addMaterialContent!.ActiveSelf && !screen.IsFrozen, 10, "the details of " + gid);
+    }
+
+    [WindowFact]
+    public async Task The_blacksmith_opens_the_picker_a_weapon_and_25_gems_are_crafted_and_backing_out_restores_the_map()
+    {
+        string appDir = LocalPlay.Program.ClientAppDir;
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
+        var world = servers.Road.World;
+        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
+        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        foreach (var step in GuestRoad.Commands("Smithy")) GuestRoad.Run(channel, step);
+        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        List<(string Gid, int Amount)> Crafts() =>
+            [.. world.Control.Requests(guid).Where(r => r.Name == "SEquipForge").Select(r => (r.Str("s_gid"), r.Int("s_amount")))];
+
+        // to the square, where the blacksmith stands; the map's tap on him sends this look
+        Network.GetInstance().mudServerMgr.SEnterArea.SendData("10001");
+        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Smith) is not null, 30, "the blacksmith on the square");
+        Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Smith)!.oid);
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count == 1, 30, "the blacksmith's option");
+        road.RunFor(0.5);
+        road.Tap(Options(road)[0]);
+
+        // the picker, first on the forge stack: the value bar without the bottom menu
+        road.RunUntil(() => road.IsShowing(UIProperty.MakeEquipSelectionUI) && road.Screen<MakeEquipSelectionUI>(UIProperty.MakeEquipSelectionUI)!.status == 3, 30, "the craft category picker");
+        road.RunUntil(() => road.IsShowing(UIProperty.ValueInfoUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the value bar alone");
+        var picker = road.Screen<MakeEquipSelectionUI>(UIProperty.MakeEquipSelectionUI)!;
+        road.RunFor(0.5);
+        var pickerShot = road.Shot("forge-01-picker");
+        Pixels.AssertText(pickerShot, picker.weaponBtn!.Node.Find("Text")!);
+
+        // weapons: the trial dagger is craftable, the longsword locked by the craft level
+        road.Tap(picker.weaponBtn.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.MakeEquipUI) && road.Screen<MakeEquipUI>(UIProperty.MakeEquipUI)!.craftEquipBase is MakeWeapon, 30, "the weapon craft screen");
+        var craft = road.Screen<MakeEquipUI>(UIProperty.MakeEquipUI)!;
+        Select(road, craft, "IT22011");
+        Assert.True(craft.canCraft);
+        Assert.Equal([("IT54062", 25, 3), ("IT55200", 30, 2)], craft.shownMaterials);
+        road.RunFor(0.5);
+        var craftShot = road.Shot("forge-02-craft-weapon");
+        Pixels.AssertText(craftShot, craft.addMaterialContent!.Find("itemName")!);
+        road.Tap(craft.confirmBtn!.Node);
+        road.RunUntil(() => Crafts().Count >= 1, 10, "SEquipForge at the server");
+        Assert.Equal([("IT22011", 1)], Crafts());
+
+        // the server's piece and its forge popup open the result screen with its attribute rows
+        road.RunUntil(() => road.IsShowing(UIProperty.CraftEquipResultUI) && road.Screen<CraftEquipResultUI>(UIProperty.CraftEquipResultUI)!.item is EquipItem, 20, "the craft result");
+        var result = road.Screen<CraftEquipResultUI>(UIProperty.CraftEquipResultUI)!;
+        var once = result.Node.FindDescendant("_Node@CraftOnce")!;
+        road.RunUntil(() => once.ActiveSelf, 10, "the once panel");
+        var rows = once.Find("mainAttrs")!.Children.Where(c => c.ActiveSelf).ToList();
+        Assert.Equal(2, rows.Count);
+        road.RunFor(0.6);
+        var resultShot = road.Shot("forge-03-result");
+        Pixels.AssertText(resultShot, rows[0].Find("title")!);
+        road.Tap(once.Find("confirm/Group")!);
+        road.RunUntil(() => !road.IsShowing(UIProperty.CraftEquipResultUI), 10, "the result closed");
+        road.RunUntil(() => craft.shownMaterials.SequenceEqual([("IT54062", 22, 3), ("IT55200", 28, 2)]), 10, "the craft screen with the new amounts");
+
+        // back to the picker, then gems: 25 on the amount screen make 10, 10 and 5
+        Back(road);
+        road.RunUntil(() => !road.IsShowing(UIProperty.MakeEquipUI) && road.IsShowing(UIProperty.MakeEquipSelectionUI), 10, "the picker again");
+        road.Tap(picker.stoneBtn!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.MakeEquipUI) && road.Screen<MakeEquipUI>(UIProperty.MakeEquipUI)!.craftEquipBase is MakeGem, 30, "the gem craft screen");
+        craft = road.Screen<MakeEquipUI>(UIProperty.MakeEquipUI)!;
+        Select(road, craft, "IT80301");
+        road.Tap(craft.confirmBtn!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemCraftUI), 20, "the amount screen");
+        var amount = road.Screen<ItemCraftUI>(UIProperty.ItemCraftUI)!;
+        Assert.Equal(28, amount.itemCraftStruct!.maxCanCraft);
+        amount.slider!.Value = 25;
+        road.RunFor(0.2);
+        road.Tap(amount.confirmBtn!.Node);
+        road.RunUntil(() => Crafts().Count >= 4, 30, "three craft steps at the server");
+        Assert.Equal([("IT80301", 10), ("IT80301", 10), ("IT80301", 5)], Crafts().Skip(1));
+        road.RunUntil(() => !road.IsShowing(UIProperty.CraftEquipResultUI), 10, "the loop's end");
+
+        // backing out of the craft screen and the picker: the bottom menu again and the smith's dialogue
+        Back(road);
+        road.RunUntil(() => !road.IsShowing(UIProperty.MakeEquipUI), 10, "the craft screen closed");
+        Back(road);
+        road.RunUntil(() => !road.IsShowing(UIProperty.MakeEquipSelectionUI) && road.IsShowing(UIProperty.MainBottomUI) && !road.IsShowing(UIProperty.ValueInfoUI), 20, "the map's bottom menu");
+        Assert.Empty(ForgeUILayer.uiList);
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && DialogueManager.GetInstance().dialogueDriver?.dialogueId == ForgeUILayer.ForgeNpcDialogue, 20,
+            "the smith's dialogue again");
+        road.RunFor(0.5);
+        road.Shot("forge-04-back-on-the-map");
+        output.WriteLine("screenshots in " + Shots);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+}
