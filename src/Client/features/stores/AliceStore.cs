@@ -1,10 +1,18 @@
-using Engine;
+using UtilityTools;
 
 namespace StoreSys;
 
-/// <summary>The store page set of store types 14, 15.</summary>
-[Placeholder("the store page set AliceStore")]
+/// <summary>The Alice store: a token tab and a Dara tab, named by their rows.</summary>
 public sealed class AliceStore : StoreBase
 {
-    public override int[] storeTypes => [14, 15];
+    public override void Parsing()
+    {
+        Reset();
+        storeType = (int)StoreType.AliceCoinStore;
+        storeName = StringTool.GetStrByCode("360111");
+        AddTabs((int)StoreType.AliceCoinStore, (int)StoreType.AliceMobiStore);
+        foreach (int type in kindGroupType) kindName.Add(RowName(type));
+        kindCurrencyCount.AddRange([BagAmount(kindCurrencyGid[0]), Player.mainData.mobi]);
+        AddRefreshTexts();
+    }
 }

@@ -1,10 +1,16 @@
-using Engine;
-
 namespace StoreSys;
 
-/// <summary>The store page set of store types 16.</summary>
-[Placeholder("the store page set HalloweenStore")]
+/// <summary>The Halloween store: one tab named by its row, with the bag's amount of its token.</summary>
 public sealed class HalloweenStore : StoreBase
 {
-    public override int[] storeTypes => [16];
+    public override void Parsing()
+    {
+        Reset();
+        storeType = (int)StoreType.HalloWeenStore;
+        storeName = RowName(storeType);
+        AddTabs(storeType);
+        kindName.Add(storeName);
+        kindCurrencyCount.Add(BagAmount(kindCurrencyGid[0]));
+        AddRefreshTexts();
+    }
 }

@@ -1,10 +1,14 @@
-using Engine;
-
 namespace StoreSys;
 
-/// <summary>The store page set of store types 25.</summary>
-[Placeholder("the store page set MagicLampGenieStore")]
+/// <summary>The magic-lamp genie store: one tab by the common tab load; it has no title of its own.</summary>
 public sealed class MagicLampGenieStore : StoreBase
 {
-    public override int[] storeTypes => [25];
+    public override void Parsing()
+    {
+        Reset();
+        storeType = (int)StoreType.MagicLampGenie;
+        kindGroupType.Add(storeType);
+        loadDB();
+        kindRefreshDesc.Add(_GetRefreshString(0));
+    }
 }

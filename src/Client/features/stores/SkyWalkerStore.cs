@@ -1,10 +1,18 @@
-using Engine;
+using UtilityTools;
 
 namespace StoreSys;
 
-/// <summary>The store page set of store types 10, 13.</summary>
-[Placeholder("the store page set SkyWalkerStore")]
+/// <summary>The sky-walker store: a token tab and a Dara tab, named by their rows.</summary>
 public sealed class SkyWalkerStore : StoreBase
 {
-    public override int[] storeTypes => [10, 13];
+    public override void Parsing()
+    {
+        Reset();
+        storeType = (int)StoreType.SkyWalkerCoinStore;
+        storeName = StringTool.GetStrByCode("360099");
+        AddTabs((int)StoreType.SkyWalkerCoinStore, (int)StoreType.SkyWalkerMobiStore);
+        foreach (int type in kindGroupType) kindName.Add(RowName(type));
+        kindCurrencyCount.AddRange([BagAmount(kindCurrencyGid[0]), Player.mainData.mobi]);
+        AddRefreshTexts();
+    }
 }

@@ -1,10 +1,14 @@
-using Engine;
-
 namespace StoreSys;
 
-/// <summary>The store page set of store types 22.</summary>
-[Placeholder("the store page set WitchStore")]
+/// <summary>The witch store: one tab by the common tab load; it has no title of its own.</summary>
 public sealed class WitchStore : StoreBase
 {
-    public override int[] storeTypes => [22];
+    public override void Parsing()
+    {
+        Reset();
+        storeType = (int)StoreType.WitchStore;
+        kindGroupType.Add(storeType);
+        loadDB();
+        kindRefreshDesc.Add(_GetRefreshString(0));
+    }
 }
