@@ -144,6 +144,90 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : IDisposable
         road.RunFor(0.6);
         var dara = road.Shot("store-04-dara-tab");
         Pixels.AssertText(dara, screen.toggles[1].Node.Find("Text")!);
+
+        // --- the avatar store from the benefits list
+        GuestRoad.Run(channel, ["tap", "ValueInfoUI/_Node@Back/btn"]);
+        road.RunUntil(() => !road.IsShowing(UIProperty.StoreUI) && road.IsShowing(UIProperty.MainBottomUI), 10, "the store closed");
+        string language = PlayerSetting.GetLocalizationLanguage();
+        foreach (var name in new[] { "banner_scepter", "banner_avatar", "banner_wish01", "banner_wish02", "banner_store01" })
+        {
+            string target = Path.Combine(VemtoFramework.AssetLoader.Bundle.BundleConfig.GetLocalDlFileSaveDirectory(), "coreframe", "res", "activity", language, name + ".png");
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(Path.Combine(RepoRoot(), "content", "coreframe", "res", "activity", language.ToLowerInvariant(), name + ".png"), target, true);
+        }
+        string[] drawn = ["IT70103", "IT71101", "IT80101", "IT91202"];
+        stores.Goods = [.. drawn.Select((gid, i) => new StoreGoods(8, 20 + i, gid, ItemModule.MobiGid, 0, 90, 0)),
+            new StoreGoods(8, 30, "IT71601", ItemModule.MobiGid, 0, 120, 0)];
+        world.Control.SetCurrency(guid, CurrencyModule.Mobi, 99);
+        road.RunUntil(() => player.mainData.mobi == 99, 10, "99 Dara");
+        GuestRoad.Run(channel, ["tap", "MainLeftUI/_Node@Benefits"]);
+        GuestRoad.Run(channel, ["wait", "BenefitsListUI", 20]);
+        var benefits = road.Screen<BenefitsListUI>(UIProperty.BenefitsListUI)!;
+        road.RunUntil(() => benefits.banners.Count > 0, 10, "the benefits banners");
+        road.Tap(benefits.banners.Single(b => b.Row.BANNER_ID == 3).Banner);
+        road.RunUntil(() => road.IsShowing(UIProperty.AvatarStoreUI), 20, "the avatar store");
+        var avatar = road.Screen<AvatarStoreUI>(UIProperty.AvatarStoreUI)!;
+        // the server's weapons: IT71601 and the drawable IT91202
+        road.RunUntil(() => Sent().Contains((1, "[8]")) && avatar._content!.Children().Count(c => !c.IsDestroyed) == 2, 10, "the avatar store's open command and its weapons");
+
+        // the weapon tab lists goods on offer first (new first among them), then sold out, then owned
+        world.Control.Send(guid, GameServers.Protocol.ClientMessages.Frame("CStore", 1, JArray.Parse("""
+            [[8,1,"IT71601","IT00001",0,120,3],[8,2,"IT91201","IT00001",0,150,-2],[8,3,"IT91202","IT00002",0,3000,0,1],
+             [8,4,"IT71601","IT00001",0,110,-1],[8,5,"IT91201","IT00001",0,130,5],[8,6,"IT71491","IT00001",0,200,0],[8,7,"IT71490","IT00001",0,220,0]]
+            """)));
+        road.RunUntil(() => avatar._content!.Children().Count(c => !c.IsDestroyed) == 5, 10, "the five weapons");
+        Assert.Equal([3, 1, 5, 4, 2], avatar.Shown(avatar._storeBase!.itemList[0], AvatarStoreUI.PERSON_TYPE, 0).Select(g => g.sid));
+        var rows = avatar._content!.Children().Where(c => !c.IsDestroyed).ToList();
+        Assert.Equal(Code("410353"), rows[0].Find("Bg/Layout/ItemAmount")!.GetComponent<Label>()!.Text);
+        Assert.True(rows[0].Find("Bg/newFlag")!.ActiveSelf);
+        Assert.True(rows[4].Find("Bg/block/have")!.ActiveInHierarchy);
+        Assert.True(rows[3].Find("Bg/block/soldout")!.ActiveInHierarchy);
+        Assert.False(rows[4].Find("Bg/Layout/BuyBtn")!.ActiveSelf);
+        Assert.True(avatar._drawBtn!.Node.Find("Lock")!.ActiveSelf);
+        road.RunFor(0.6);
+        var weapons = road.Shot("store-05-avatar-weapons");
+        Pixels.AssertText(weapons, rows[0].Find("Bg/Layout/ItemAmount")!);
+
+        // the pet type: its first tab lists the water pets' goods only
+        road.Tap(avatar._mobType!.Node);
+        road.RunUntil(() => avatar._selectType == AvatarStoreUI.MOB_TYPE && avatar._content!.Children().Count(c => !c.IsDestroyed) == 1, 10, "the water pet");
+        Assert.Equal([6], avatar.Shown(avatar._storeBase!.itemList[0], AvatarStoreUI.MOB_TYPE, 0).Select(g => g.sid));
+        road.RunFor(0.4);
+        road.Shot("store-06-avatar-pets");
+
+        // one Dara short of a draw: the message and nothing sent; with the draw's price the confirmation and the server's draw
+        StoreData.SOpenStore(8);
+        road.RunUntil(() => Sids(avatar._storeBase!.itemList[0]).SequenceEqual([20, 21, 22, 23, 30]), 10, "the server's outfit goods");
+        road.Tap(avatar._drawBtn.Node);
+        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Contains(Code("410049")), 10, "the popup 410049");
+        world.Control.SetCurrency(guid, CurrencyModule.Mobi, 100);
+        road.RunUntil(() => player.mainData.mobi == 100, 10, "100 Dara");
+        road.RunFor(0.5);
+        road.Tap(avatar._drawBtn.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the draw's confirmation");
+        Assert.Contains(StringTool.ReplaceSystemTagWithValue_Order("360077", null, ["100"]), TextOf("DoubleCheckUI"));
+        GuestRoad.Run(channel, ["tap", "DoubleCheckUI/_Node@BtnConfirm"]);
+        road.RunUntil(() => world.Control.Requests(guid).Any(r => r.Name == "SInput" && r.Str("s_cmdStr") == StoreModule.GachaCommand), 10, "the draw at the server");
+        road.RunUntil(() => avatar._storeBase!.itemList[0].Count(g => g.amount == -2) == 1 && player.mainData.mobi == 0, 10, "the drawn part owned");
+        var owned = avatar._storeBase!.itemList[0].Single(g => g.amount == -2);
+        Assert.Contains(owned.itemGid, drawn);
+        Assert.Contains(player.packetData.avatarData.allAvaItemList, a => a.gid == owned.itemGid);
+        Assert.True(avatar._drawBtn.Node.Find("Lock")!.ActiveSelf);
+        road.RunFor(0.5);
+        road.Shot("store-07-avatar-drawn");
+
+        // the rates
+        road.Tap(avatar._drawRateInfo!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.DrawRateUI), 10, "the draw rates");
+        road.RunFor(0.6);
+        road.Shot("store-08-draw-rates");
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !Directory.Exists(Path.Combine(dir.FullName, "content", "tables"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
     }
 
     private static string TextOf(string screen) =>
