@@ -1,5 +1,6 @@
 using Client.App.Control;
 using Client.Core;
+using Client.UI;
 using DialogueSys;
 using EndToEnd.Tests;
 using Engine.Scene;
@@ -94,6 +95,30 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : IDisposable
         Pixels.AssertText(general, screen.toggles[0].Node.Find("Text")!);
         output.WriteLine("the general store: four tabs, the coin goods 3, 5, 7, the shortened coin " + amount.Text);
 
+        // buying through the goods row's popup: the server's row comes back and changes in place, the order kept
+        var row3 = screen.itemListScroll!.LiveCells.OfType<StoreCell>().First(c => (c.Row!.Index) == 0);
+        road.Tap(row3.storePref!.itemPref!.Find("container/click")!);
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemPopupUI), 10, "the goods popup");
+        ButtonPlus? Green() => road.Screen<ItemPopupUI>(UIProperty.ItemPopupUI)?.Node.GetComponentsInChildren<ButtonPlus>(includeInactive: false)
+            .FirstOrDefault(b => b.Node.GetComponentInChildren<Label>(includeInactive: false)?.Text == Code(ItemPopupUI.BuyCode));
+        road.RunUntil(() => Green() is not null, 10, "the popup's buy button");
+        road.Shot("store-01b-popup");
+        road.Tap(Green()!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemBuyUI), 10, "the buy screen");
+        var buyScreen = road.Screen<ItemBuyUI>(UIProperty.ItemBuyUI)!;
+        road.RunUntil(() => buyScreen.maxAmount == 3, 10, "three to buy at most");
+        road.Tap(buyScreen.confirmBtn!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the purchase's confirmation");
+        GuestRoad.Run(channel, ["tap", "DoubleCheckUI/_Node@BtnConfirm"]);
+        road.RunUntil(() => Sent().Contains((3, "[1,3,200,1]")), 10, "the purchase at the server");
+        road.RunUntil(() => screen.storeBase!.itemList[0].First().amount == 2 && player.mainData.coin == 123456 - 200, 10, "the row's new amount");
+        Assert.Equal([3, 5, 7], Sids(screen.storeBase!.itemList[0]));
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemBuyUI), 10, "the buy screen closed");
+        road.RunFor(0.5);
+        road.Shot("store-01c-bought");
+        UIManager.GetInstance().Close(UIProperty.ItemPopupUI, false, false);
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemPopupUI), 10, "the popup closed");
+
         // 50 Dara for a refresh of 80: the shop offer, whose confirm closes the store for the shop page
         var refresh = screen.refreshRequireAmountButton!;
         Assert.True(refresh.Node.ActiveSelf);
@@ -105,7 +130,7 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : IDisposable
         GuestRoad.Run(channel, ["tap", "DoubleCheckUI/_Node@BtnConfirm"]);
         road.RunUntil(() => !road.IsShowing(UIProperty.StoreUI), 10, "the store closed");
         road.RunUntil(() => road.IsShowing(UIProperty.ShopUI), 10, "the shop page");
-        Assert.Single(Sent());
+        Assert.DoesNotContain(Sent(), c => c.Cmd == 2);
         road.Shot("store-02b-shop");
         UIManager.GetInstance().Close(UIProperty.ShopUI, false, false);
         road.RunUntil(() => !road.IsShowing(UIProperty.ShopUI), 10, "the shop page closed");
@@ -196,6 +221,8 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : IDisposable
         road.Shot("store-06-avatar-pets");
 
         // one Dara short of a draw: the message and nothing sent; with the draw's price the confirmation and the server's draw
+        road.Tap(avatar._personType!.Node);
+        road.RunUntil(() => avatar._selectType == AvatarStoreUI.PERSON_TYPE, 10, "the character type");
         StoreData.SOpenStore(8);
         road.RunUntil(() => Sids(avatar._storeBase!.itemList[0]).SequenceEqual([20, 21, 22, 23, 30]), 10, "the server's outfit goods");
         road.Tap(avatar._drawBtn.Node);

@@ -29,9 +29,9 @@ public class AvatarStoreUI : UIBase
         [(int)ItemCategory.AVA_WEAPON, (int)ItemCategory.AVA_SUIT, (int)ItemCategory.AVA_HAT, (int)ItemCategory.AVA_HAIR, (int)ItemCategory.AVA_FACE_DECOR, (int)ItemCategory.AVA_BACK_DECOR];
 
     // the selected and unselected looks of the type buttons and tabs
-    public Color spritePersonLight = new(242, 184, 46, 255), spritePresonGray = new(90, 90, 90, 255);
-    public Color spriteMobLight = new(242, 184, 46, 255), spriteMobGray = new(90, 90, 90, 255);
-    public Color spritePostLight = new(242, 184, 46, 255), spritePostGray = new(70, 80, 100, 255);
+    public Color spritePersonLight = Color.FromBytes(242, 184, 46), spritePresonGray = Color.FromBytes(90, 90, 90);
+    public Color spriteMobLight = Color.FromBytes(242, 184, 46), spriteMobGray = Color.FromBytes(90, 90, 90);
+    public Color spritePostLight = Color.FromBytes(242, 184, 46), spritePostGray = Color.FromBytes(70, 80, 100);
 
     public Node? _storeItemPref;
     public Label? _title;
