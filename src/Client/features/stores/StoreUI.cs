@@ -332,7 +332,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
         }, left < 1 ? ButtonClickSoundType.Block : ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 
-    private void _SetAdvertisement(int storeType)
+    internal void _SetAdvertisement(int storeType)
     {
         advertisementBase = new AdvertisementBase();
         if (AdRefresh(storeType) is not { } ad) return;
