@@ -1,16 +1,4 @@
 namespace StoreSys;
 
-/// <summary>The avatar store (dress-up parts for the character and pets): one tab named by its row, with the bag's amount of its token.</summary>
-public sealed class AvatarStore : StoreBase
-{
-    public override void Parsing()
-    {
-        Reset();
-        storeType = (int)StoreType.OutfitStore;
-        storeName = RowName(storeType);
-        AddTabs(storeType);
-        kindName.Add(storeName);
-        kindCurrencyCount.Add(BagAmount(kindCurrencyGid[0]));
-        kindRefreshDesc.Add("");
-    }
-}
+/// <summary>The avatar store's kind: the outfit store, for character parts and pet avatars.</summary>
+public sealed class AvatarStore() : OneTabStore(StoreType.OutfitStore, false);
