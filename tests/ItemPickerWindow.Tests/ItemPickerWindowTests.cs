@@ -145,11 +145,10 @@ public sealed class ItemPickerWindowTests : IDisposable
         road.Shot("picker-05-buy");
         road.Tap(buy.confirmBtn!.Node);
         Run("wait", "DoubleCheckUI", 10);
-        // a popup shown again keeps its earlier place: the dialog the loudspeaker used draws beneath the
-        // buy screen opened after it, so its confirm is pressed rather than tapped
+        // the dialog the loudspeaker used is shown again, above the buy screen opened after it
         road.RunFor(0.5);
         road.Shot("picker-05b-buy-check");
-        road.Screen<DoubleCheckUI>(UIProperty.DoubleCheckUI)!.collector.GetNode("BtnConfirm")!.GetComponent<ButtonPlus>()!.Press();
+        Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
         road.RunUntil(() => HeldOf("IT40001") == meals + 3 && player.mainData.coin == coin - 30 && player.storeData.updateElement?.sid == 1, 10, "the goods, the coins and the goods row");
         Assert.False(road.IsShowing(UIProperty.ItemBuyUI));
         Assert.Equal(coin - 30, world.Control.Currency(guid, CurrencyModule.Coin));

@@ -328,4 +328,26 @@ public class ScreenManagerTests : IDisposable
         var next = Show("Card")!;
         Assert.Equal(2001, next.canvas!.SortingOrder);
     }
+
+    [Fact]
+    public void A_popup_shown_again_comes_to_the_top_of_its_layer_and_a_revealed_one_keeps_its_place()
+    {
+        _f.Template<ProbeScreen>("Check", s => s.uiSetting.nodeType = NodeType.Popup);
+        _f.Template<ProbeScreen>("Buy", s => s.uiSetting.nodeType = NodeType.Popup);
+        var check = Show("Check")!;
+        _f.UI.Close("Check", false, false);
+        var buy = Show("Buy")!;
+        Assert.Same(check, Show("Check"));
+        var layer = check.Node.Parent!;
+        Assert.Same(check.Node, layer.Children[^1]);
+        Assert.Equal(check.canvas!.SortingOrder, buy.canvas!.SortingOrder);
+
+        // hiding the dialog and showing the other screen over it: the reveal leaves the other on top
+        _f.UI.Hide("Check");
+        _f.UI.Close("Buy", false, false);
+        Show("Buy");
+        _f.UI.Reveal("Check");
+        _f.Harness.RunFrames(2);
+        Assert.Same(buy.Node, layer.Children[^1]);
+    }
 }

@@ -1,10 +1,4 @@
-using Engine;
-
 namespace StoreSys;
 
-/// <summary>The avatar store's record, made fresh and parsed before the avatar store screen shows it.</summary>
-[Placeholder("the avatar store record AvatarStore (made and parsed only; its pages come with the stores)")]
-public sealed class AvatarStore : StoreBase
-{
-    public override int[] storeTypes => [];
-}
+/// <summary>The avatar store's kind: the outfit store, for character parts and pet avatars.</summary>
+public sealed class AvatarStore() : OneTabStore(StoreType.OutfitStore, false);

@@ -1,7 +1,273 @@
-using Engine;
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI;
+using VemtoFramework.AssetLoader;
+using Engine.UI.Widgets;
+using Newtonsoft.Json.Linq;
+using StoreSys;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using Color = Engine.Graphics.Color;
 
-/// <summary>The avatar store screen, as far as the item popup asks whether the screen manager holds one.</summary>
-[Placeholder("the avatar store screen AvatarStoreUI (only that it can be held)")]
-public class AvatarStoreUI : PlaceholderScreenUI
+/// <summary>
+/// The avatar store: the outfit store's goods, goods on offer first, split by a type switch (character or pet)
+/// and a row of tabs (the six part kinds of the character, the three elements of pets). A row's icon opens the
+/// item's detail and its buy button the store record's popup, where the goods are bought. Beside the goods the
+/// player draws one outfit of "DI80101" for a fixed price in Dara; the rates button shows the draw's chances.
+/// </summary>
+public class AvatarStoreUI : UIBase
 {
+    public const int PERSON_TYPE = 0, MOB_TYPE = 1;
+    public const string _dropGroupId = "DI80101";
+    public const string DrawCostArg = "VA00060", BannerCode = "102";
+
+    /// <summary>The item category shown on each character tab, in tab order.</summary>
+    public static readonly int[] PersonTabCategories =
+        [(int)ItemCategory.AVA_WEAPON, (int)ItemCategory.AVA_SUIT, (int)ItemCategory.AVA_HAT, (int)ItemCategory.AVA_HAIR, (int)ItemCategory.AVA_FACE_DECOR, (int)ItemCategory.AVA_BACK_DECOR];
+
+    // the selected and unselected looks of the type buttons and tabs
+    public Color spritePersonLight = Color.FromBytes(242, 184, 46), spritePresonGray = Color.FromBytes(90, 90, 90);
+    public Color spriteMobLight = Color.FromBytes(242, 184, 46), spriteMobGray = Color.FromBytes(90, 90, 90);
+    public Color spritePostLight = Color.FromBytes(242, 184, 46), spritePostGray = Color.FromBytes(70, 80, 100);
+
+    public Node? _storeItemPref;
+    public Label? _title;
+    public Image? _banner;
+    public Image? _currencyIcon;
+    public Label? _currencyAmount;
+    public Node? _content;
+    public ButtonPlus? _close, _drawBtn, _drawRateInfo;
+    public int _selectType;
+    public int _selectIndex;
+    public Image? _personType, _mobType;
+    public Image?[] _personInfoType = new Image?[6];
+    public Image?[] _mobInfoType = new Image?[3];
+    public Node? _personInfo, _mobInfo;
+    public JObject petBaseDB = new();
+    public StoreBase? _storeBase;
+    public int _drawCostAmount;
+
+    public override void InitOnceComponents()
+    {
+        _title = _Find("Title")?.GetComponent<Label>();
+        _banner = _Find("Banner")?.GetComponent<Image>();
+        _currencyIcon = _Find("CurrencyIcon")?.GetComponent<Image>();
+        _currencyAmount = _Find("CurrencyAmount")?.GetComponent<Label>();
+        _content = _Find("Content");
+        _close = _Find("Close")?.GetComponent<ButtonPlus>();
+        _drawBtn = _Find("DrawBtn")?.GetComponent<ButtonPlus>();
+        _drawRateInfo = _Find("DrawRateInfo")?.GetComponent<ButtonPlus>();
+        _personType = _Find("PersonType")?.GetComponent<Image>();
+        _mobType = _Find("MobType")?.GetComponent<Image>();
+        _personInfo = _Find("PersonInfoType");
+        _mobInfo = _Find("MobInfoType");
+        for (int i = 0; i < _personInfoType.Length; i++) _personInfoType[i] = _personInfo?.Find((i + 1).ToString(CultureInfo.InvariantCulture))?.GetComponent<Image>();
+        for (int i = 0; i < _mobInfoType.Length; i++) _mobInfoType[i] = _mobInfo?.Find((i + 1).ToString(CultureInfo.InvariantCulture))?.GetComponent<Image>();
+        _storeItemPref = _Find("StoreItemPref");
+        _storeItemPref?.SetActive(false);
+        _ = _LoadBanner();
+        _drawCostAmount = DataTable.Int("args", DrawCostArg, "ARGS_VALUE");
+        petBaseDB = DataTable.Get("pet_base") ?? new JObject();
+        _drawBtn?.Node.Find("Desc")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("360076"), ColorTool.ColorHex.C00000);
+        _drawBtn?.Node.Find("CostAmount")?.GetComponent<Label>()?.TMPNormal(_drawCostAmount.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
+        var tabs = _Find("TabGroup");
+        tabs?.Find("person/Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("220117"), ColorTool.ColorHex.C00000);
+        tabs?.Find("mob/Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("220118"), ColorTool.ColorHex.C00000);
+    }
+
+    private Node? _Find(string name) => Node.FindDescendant(name);
+
+    private async Task _LoadBanner()
+    {
+        if (_banner is null) return;
+        await PicLoader.LoadPic("coreframe/res/activity/" + PlayerSetting.GetLocalizationLanguageForLoadPic() + StringTool.GetStrByCodeInPreQQ(BannerCode) + ".png", _banner);
+    }
+
+    public override void InitOnceEvents()
+    {
+        _close.On(() => UIManager.GetInstance().Close(UIProperty.AvatarStoreUI, false, false), ButtonClickSoundType.Close);
+        _drawRateInfo.On(_ShowDrawRate, ButtonClickSoundType.Common);
+        _drawBtn.On(_Draw, ButtonClickSoundType.Common);
+        // the layout's type buttons and tabs select by their place
+        _personType?.Node.GetComponent<ButtonPlus>().On(() => SwitchType(PERSON_TYPE), ButtonClickSoundType.Common);
+        _mobType?.Node.GetComponent<ButtonPlus>().On(() => SwitchType(MOB_TYPE), ButtonClickSoundType.Common);
+        for (int i = 0; i < _personInfoType.Length; i++)
+        {
+            int index = i;
+            _personInfoType[i]?.Node.GetComponent<ButtonPlus>().On(() => SwitchIndexTag(index), ButtonClickSoundType.Common);
+        }
+        for (int i = 0; i < _mobInfoType.Length; i++)
+        {
+            int index = i;
+            _mobInfoType[i]?.Node.GetComponent<ButtonPlus>().On(() => SwitchIndexTag(index), ButtonClickSoundType.Common);
+        }
+    }
+
+    public override Task OpenSub() => Task.CompletedTask;
+
+    public override void OnShow(object? obj)
+    {
+        if (obj is null) return;
+        var first = obj is System.Collections.IList { Count: > 0 } list ? list[0] : obj;
+        if (first is not StoreBase store) return;
+        _storeBase = store;
+        SwitchType(PERSON_TYPE);
+        StoreData.SOpenStore(store.storeType);
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == CStore.funcId || funcId == CObjPropMix.funcId || funcId == CInvAdd.funcId) _UpdateUIAfterProtocol();
+    }
+
+    private void _UpdateUIAfterProtocol()
+    {
+        if (_storeBase is null) return;
+        _storeBase.Parsing();
+        _title?.TMPNormal(_storeBase.storeName ?? "", ColorTool.ColorHex.C00000);
+        _RefreshItemList();
+        string gid = _storeBase.kindCurrencyGid.FirstOrDefault() ?? "";
+        if (_currencyIcon is not null) _currencyIcon.Sprite = _Sprite(DataTable.Str("item_data", gid, "IT_ICON"));
+        int held = CoreSystem.GetInstance().playerData.packetData.GetAllItemByGid(gid)?.amount ?? 0;
+        _currencyAmount?.TMPNormal(held.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
+        _drawBtn?.Node.Find("Lock")?.SetActive(CoreSystem.GetInstance().playerData.mainData.mobi < _drawCostAmount);
+    }
+
+    public void SwitchType(int selectType)
+    {
+        _selectType = selectType;
+        if (selectType == MOB_TYPE)
+        {
+            _Tint(_personType, spritePresonGray);
+            _Tint(_mobType, spriteMobLight);
+        }
+        else if (selectType == PERSON_TYPE)
+        {
+            _Tint(_personType, spritePersonLight);
+            _Tint(_mobType, spriteMobGray);
+        }
+        _SetInfoGroup();
+    }
+
+    private void _SetInfoGroup()
+    {
+        SwitchIndexTag(0);
+        if (_selectType == MOB_TYPE)
+        {
+            _personInfo?.SetActive(false);
+            _mobInfo?.SetActive(true);
+        }
+        else if (_selectType == PERSON_TYPE)
+        {
+            _personInfo?.SetActive(true);
+            _mobInfo?.SetActive(false);
+        }
+    }
+
+    public void SwitchIndexTag(int selectIndex)
+    {
+        _selectIndex = selectIndex;
+        var tabs = _selectType == MOB_TYPE ? _mobInfoType : _selectType == PERSON_TYPE ? _personInfoType : [];
+        for (int i = 0; i < tabs.Length; i++) _Tint(tabs[i], i == selectIndex ? spritePostLight : spritePostGray);
+        _RefreshItemList();
+    }
+
+    /// <summary>The goods of a type and tab, in the order the screen lists them: on offer, then sold out, then owned; new first within each.</summary>
+    public List<StoreItem> Shown(IEnumerable<StoreItem>? goods, int type, int index) =>
+        [.. (goods ?? []).Where(g => _OnTab(g, type, index))
+            .OrderByDescending(g => g.amount < 0 ? g.amount : 0)
+            .ThenByDescending(g => g.isNewItem)];
+
+    private bool _OnTab(StoreItem goods, int type, int index)
+    {
+        if (type == PERSON_TYPE) return index >= 0 && index < PersonTabCategories.Length && goods.itemGroup == PersonTabCategories[index];
+        if (type != MOB_TYPE || goods.itemGroup != (int)ItemCategory.MOB_AVATAR) return false;
+        string element = petBaseDB[goods.it_attro1]?["PT_TYPE"]?.ToString() ?? "";
+        return element.Length > 0 && element != "0" && int.TryParse(element[..1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int e) && e == index + 1;
+    }
+
+    private void _RefreshItemList()
+    {
+        if (_content is null) return;
+        _content.DestroyAllChildren();
+        if (_content.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        var goods = _storeBase?.itemList.FirstOrDefault();
+        if (goods is null || goods.Count == 0 || _storeItemPref is null) return;
+        foreach (var item in Shown(goods, _selectType, _selectIndex))
+        {
+            var row = Node.Instantiate(_storeItemPref, _content);
+            row.SetActive(true);
+            _ParsingStoreItemPref(row, item);
+        }
+    }
+
+    private void _ParsingStoreItemPref(Node row, StoreItem goods)
+    {
+        var block = row.Find("Bg/block");
+        var newFlag = row.Find("Bg/newFlag");
+        var buy = row.Find("Bg/Layout/BuyBtn");
+        string amountText = goods.amount switch
+        {
+            0 => StringTool.GetStrByCode("410353"),
+            -1 or -2 => "",
+            _ => string.Format(CultureInfo.InvariantCulture, "{0} : {1}", StringTool.GetStrByCode("410354"), goods.amount),
+        };
+        row.Find("Bg/Layout/ItemAmount")?.GetComponent<Label>()?.TMPNormal(amountText, ColorTool.ColorHex.C00000);
+        var item = ItemBase.NewItemBaseByGid(goods.itemGid);
+        bool parsed = item is not null && item.ParsingItemBase(goods.itemGid);
+        var icon = row.Find("Bg/ItemIconBg/ItemIcon");
+        if (icon?.GetComponent<Image>() is { } picture) picture.Sprite = parsed ? _Sprite(item!.cid) : null;
+        if (icon is not null && parsed)
+            (icon.GetComponent<ButtonPlus>() ?? icon.AddComponent<ButtonPlus>()).On(
+                () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
+        newFlag?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("400315"), ColorTool.ColorHex.C00000);
+        if (goods.amount < 0)
+        {
+            buy?.SetActive(false);
+            block?.SetActive(true);
+            block?.Find("have")?.SetActive(goods.amount == -2);
+            block?.Find("soldout")?.SetActive(goods.amount == -1);
+        }
+        else
+        {
+            bool canPay = StoreDataFunc.AbleToBuyStoreItem(goods, 1);
+            buy?.SetActive(true);
+            buy?.GetComponent<ButtonPlus>().On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(goods, false, false),
+                canPay ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block);
+            buy?.Find("Lock")?.SetActive(!canPay);
+            if (buy?.Find("CostIcon")?.GetComponent<Image>() is { } cost) cost.Sprite = _Sprite(DataTable.Str("item_data", goods.moneyGid, "IT_ICON"));
+            buy?.Find("Amount")?.GetComponent<Label>()?.TMPNormal(goods.price.ToString(CultureInfo.InvariantCulture), ColorTool.ColorHex.C00000);
+            block?.SetActive(false);
+            block?.Find("have")?.SetActive(false);
+            block?.Find("soldout")?.SetActive(false);
+        }
+        newFlag?.SetActive(goods.isNewItem);
+    }
+
+    private void _Draw()
+    {
+        if (CoreSystem.GetInstance().playerData.mainData.mobi < _drawCostAmount)
+        {
+            HudKit.Popup("410049");
+            return;
+        }
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"),
+            StringTool.ReplaceSystemTagWithValue_Order("360077", null, [_drawCostAmount.ToString(CultureInfo.InvariantCulture)]),
+            () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_avatar_gacha"));
+    }
+
+    private static void _ShowDrawRate() =>
+        _ = UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.DrawRateUI), UIProperty.DrawRateUI, _dropGroupId,
+            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+
+    private static void _Tint(Image? image, Color colour)
+    {
+        if (image is not null) image.Color = colour;
+    }
+
+    private static Engine.UI.Drawing.Sprite? _Sprite(string? cid) =>
+        cid.IsNullOrZeroEmpty() ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(cid!);
 }

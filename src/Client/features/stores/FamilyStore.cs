@@ -1,10 +1,24 @@
-using Engine;
+using UtilityTools;
 
 namespace StoreSys;
 
-/// <summary>The store page set of store types 3, 17, 18, 19.</summary>
-[Placeholder("the store page set FamilyStore")]
+/// <summary>The family store: four family-coin tabs named by their rows.</summary>
 public sealed class FamilyStore : StoreBase
 {
-    public override int[] storeTypes => [3, 17, 18, 19];
+    public override void Parsing()
+    {
+        Reset();
+        storeType = (int)StoreType.FamilyCoinStore;
+        storeName = StringTool.GetStrByCode("360055");
+        foreach (var type in new[] { StoreType.FamilyCoinStore, StoreType.FamilyCoinStore_2, StoreType.FamilyCoinStore_3, StoreType.FamilyCoinStore_4 })
+            UpdateData((int)type);
+    }
+
+    private void UpdateData(int iType)
+    {
+        AddTabs(iType);
+        kindName.Add(RowName(iType));
+        kindRefreshDesc.Add(_GetRefreshString(kindGroupType.Count - 1));
+        kindCurrencyCount.Add(Player.mainData.familyCoin);
+    }
 }

@@ -1,10 +1,19 @@
-using Engine;
+using UtilityTools;
 
 namespace StoreSys;
 
-/// <summary>The store page set of store types 1, 2, 6, 7.</summary>
-[Placeholder("the store page set GeneralStore")]
+/// <summary>The general store: coin, Dara, friendly-point and challenge-coin tabs with fixed names and the main data's amounts.</summary>
 public sealed class GeneralStore : StoreBase
 {
-    public override int[] storeTypes => [1, 2, 6, 7];
+    public override void Parsing()
+    {
+        Reset();
+        storeType = (int)StoreType.CoinStore;
+        storeName = StringTool.GetStrByCode("360047");
+        AddTabs((int)StoreType.CoinStore, (int)StoreType.MobiStore, (int)StoreType.FriendlyStore, (int)StoreType.ChallengeCoinStore);
+        foreach (string code in new[] { "360048", "360110", "410087", "360074" }) kindName.Add(StringTool.GetStrByCode(code));
+        var main = Player.mainData;
+        kindCurrencyCount.AddRange([main.coin, main.mobi, main.friendly, main.challengeCoin]);
+        AddRefreshTexts();
+    }
 }

@@ -1,10 +1,4 @@
-using Engine;
-
 namespace StoreSys;
 
-/// <summary>The store page set of store types 16.</summary>
-[Placeholder("the store page set HalloweenStore")]
-public sealed class HalloweenStore : StoreBase
-{
-    public override int[] storeTypes => [16];
-}
+/// <summary>The Halloween store, with its refresh text.</summary>
+public sealed class HalloweenStore() : OneTabStore(StoreType.HalloWeenStore, true);

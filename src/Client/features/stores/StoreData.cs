@@ -1,30 +1,138 @@
+using System.Globalization;
+using Client.Core;
 using Engine;
+using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
 using StoreSys;
 
-/// <summary>The store service, as far as the store message and the item popup reach it.</summary>
-[Placeholder("the store service PlayerData.storeData (the replies received, the goods entry of the last single-row update and the purchase request only)")]
+/// <summary>
+/// The client's mirror of the goods of every store: one list per store type, made once and only ever
+/// cleared and refilled in place (store kinds hold these lists), each kept in ascending row id order. It
+/// sends the three store commands and applies the server's store replies.
+/// </summary>
 public class StoreData
 {
-    public const int CmdUpdateElement = 2;
+    public const int CmdOpenStore = 1, CmdRefreshGoods = 2, CmdBuyGoods = 3;
+    public const int CmdUpdateList = 1, CmdUpdateElement = 2;
 
+    private readonly Dictionary<StoreType, List<StoreItem>> dataDic = [];
+
+    /// <summary>Every store reply received, newest last.</summary>
     public ReplyLog<(int cmd, JArray? data)> replies = new(ReplyLog.MaxKeptReplies);
 
-    /// <summary>The goods entry of the last single-row update (command 2), kept until the next one; none before any.</summary>
+    /// <summary>The record applied by the last single-row update, kept until the next one; none before any.</summary>
     public StoreItem? updateElement { get; set; }
 
-    public const int CmdBuyGoods = 3;
+    public JObject storeDataDB = new();
 
-    /// <summary>Buys goods: the store message with command 3 and [store type, goods row id, unit price, quantity].</summary>
-    public static void SBuyGoods(int type, int itemSid, int itemPrice, int buyAmount) =>
-        Network.GetInstance()?.mudServerMgr?.SStore?.SendData(CmdBuyGoods, [type, itemSid, itemPrice, buyAmount]);
+    public StoreData()
+    {
+        // the tables are not loaded yet when the player-state root makes the service: each reset takes them
+        foreach (var type in Enum.GetValues<StoreType>()) dataDic[type] = [];
+    }
 
+    /// <summary>Empties every goods list in place and takes the "store_data" table.</summary>
+    public void Reset()
+    {
+        foreach (var list in dataDic.Values) list.Clear();
+        storeDataDB = DataTable.Get("store_data") ?? new JObject();
+    }
+
+    /// <summary>The goods list of a store type; a number that is no store type gives a new empty list.</summary>
+    public List<StoreItem> GetStoreItemList(StoreType type) => dataDic.TryGetValue(type, out var list) ? list : [];
+
+    /// <summary>The Dara cost of a paid refresh of the type ("REFRESH_DIAMOND"); 0 without a row or cell.</summary>
+    public int RefreshCost(int storeType) =>
+        int.TryParse((DataTable.Get("store_data") ?? storeDataDB)[storeType.ToString(CultureInfo.InvariantCulture)]?["REFRESH_DIAMOND"]?.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int cost) ? cost : 0;
+
+    /// <summary>Whether the player owns an avatar part of that id; never for none, "" or "0".</summary>
+    public bool IsThisAvatarItemGet(string? aid) =>
+        !string.IsNullOrEmpty(aid) && aid != "0" && CoreSystem.GetInstance().playerData.packetData.avatarData.allAvaItemList.Any(a => a.aid == aid);
+
+    /// <summary>Asks for a store's goods: command 1 with [type].</summary>
+    public static void SOpenStore(int type)
+    {
+        _Send(CmdOpenStore, [type]);
+        Log.Info("SOpenStore : " + type.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Pays for new goods of a store: command 2 with [type].</summary>
+    public static void SRefreshStoreGoods(int type) => _Send(CmdRefreshGoods, [type]);
+
+    /// <summary>Buys goods: command 3 with [store type, row id, unit price, amount].</summary>
+    public static void SBuyGoods(int type, int itemSid, int itemPrice, int buyAmount) => _Send(CmdBuyGoods, [type, itemSid, itemPrice, buyAmount]);
+
+    /// <summary>A store reply: command 1 replaces every store's goods, command 2 one row.</summary>
     public void CStore(int cmd, JArray? mixdata)
     {
         replies.Add((cmd, mixdata));
-        if (cmd != CmdUpdateElement) return;
-        var row = StoreItem.Parse(mixdata);
-        if (row is null) Engine.Diagnostics.Log.Warning("CStore cmd : 2 data : " + (mixdata?.ToString(Newtonsoft.Json.Formatting.None) ?? "null") + " is no goods row");
-        else updateElement = row;
+        Log.Warning("CStore cmd : " + cmd.ToString(CultureInfo.InvariantCulture) + " data : " + (mixdata?.ToString(Newtonsoft.Json.Formatting.None) ?? "null"));
+        if (cmd == CmdUpdateList) _UpdateList(mixdata);
+        else if (cmd == CmdUpdateElement) _UpdateElement(mixdata);
     }
+
+    private void _UpdateList(JArray? mixdata)
+    {
+        // every row is read before anything changes: a reply with a row that does not read leaves the goods as they were
+        var records = new List<StoreItem>();
+        try
+        {
+            foreach (var row in mixdata ?? [])
+            {
+                var record = new StoreItem();
+                record._Parsing(row);
+                records.Add(record);
+            }
+        }
+        catch (FormatException e)
+        {
+            Log.Error("CStore 1 is refused: " + e.Message);
+            return;
+        }
+        Reset();
+        var touched = new List<StoreType>();
+        foreach (var record in records)
+        {
+            var type = (StoreType)record.storeType;
+            if (!Enum.IsDefined(type))
+            {
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "Can not find {0} dataList", record.storeType));
+                continue;
+            }
+            if (!touched.Contains(type)) touched.Add(type);
+            dataDic[type].Add(record);
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "更新商店資料 商店類型 : {0} 商店貨幣Gid : {1}", record.storeType, record.moneyGid));
+        }
+        foreach (var type in touched) dataDic[type].Sort(_ListSort);
+    }
+
+    private void _UpdateElement(JArray? mixdata)
+    {
+        var record = new StoreItem();
+        try
+        {
+            record._Parsing(mixdata);
+        }
+        catch (FormatException e)
+        {
+            Log.Error("CStore 2 is refused: " + e.Message);
+            return;
+        }
+        updateElement = record;
+        var type = (StoreType)record.storeType;
+        if (!Enum.IsDefined(type))
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Can not find {0}", record.storeType));
+            return;
+        }
+        var list = dataDic[type];
+        int at = list.FindIndex(r => r.sid == record.sid);
+        if (at < 0) return;
+        list[at] = record;
+        list.Sort(_ListSort);
+    }
+
+    private static int _ListSort(StoreItem a, StoreItem b) => a.sid < b.sid ? -1 : a.sid > b.sid ? 1 : 0;
+
+    private static void _Send(int cmd, object[] args) => Network.GetInstance()?.mudServerMgr?.SStore?.SendData(cmd, args);
 }

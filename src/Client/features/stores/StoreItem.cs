@@ -1,39 +1,80 @@
-using Engine;
+using System.Globalization;
+using Client.Core;
 using Newtonsoft.Json.Linq;
+using UtilityTools;
 
 namespace StoreSys;
 
-/// <summary>One goods entry of a store: its store type and row id, the goods, its currency, prices and stock.</summary>
-[Placeholder("the store goods entry StoreItem (the row's seven leading fields only)")]
+/// <summary>
+/// One goods row of a store as the server reports it (store type, row id, goods, currency, prices and the
+/// amount left), completed from the item table with the goods' category, icon and extra description.
+/// </summary>
 public class StoreItem
 {
+    public const int AvatarIconCategory = 570, TimedUseType = 7;
+
     public int storeType;
     public int sid;
     public string itemGid = "";
     public string moneyGid = "";
+
+    /// <summary>The price before discount; below 1 the row shows none.</summary>
     public int originPrice;
+
     public int price;
 
-    /// <summary>The stock: 0 no limit, negative none left.</summary>
+    /// <summary>How many more units may be bought: above 0 a limit, 0 no limit, -1 sold out, -2 already owned.</summary>
     public int amount;
 
+    public bool isNewItem;
+    public int itemGroup;
+    public string itemCid = "";
     public string extraDesc = "";
+    public string it_attro1 = "";
+    public string IT_ATTR02 = "";
+    public JObject itemData;
 
-    /// <summary>A goods row [storeType, sid, itemGid, moneyGid, originPrice, price, amount, ...]; none when it is not one.</summary>
-    public static StoreItem? Parse(JArray? data)
+    public StoreItem() => itemData = DataTable.Get("item_data") ?? new JObject();
+
+    /// <summary>
+    /// Reads a goods row [store type, sid, item id, currency id, price before discount, price, amount(, new mark)];
+    /// a row that is not one raises <see cref="FormatException"/> and leaves the record as it was.
+    /// </summary>
+    public void _Parsing(JToken? data)
     {
-        if (data is not { Count: >= 7 }) return null;
+        if (data is not JArray { Count: >= 7 } row || row.Take(7).Any(e => e.Type is JTokenType.Array or JTokenType.Object or JTokenType.Null))
+            throw new FormatException("a goods row has seven values: " + (data?.ToString(Newtonsoft.Json.Formatting.None) ?? "null"));
+        int type, id, before, unit, left;
         try
         {
-            return new StoreItem
-            {
-                storeType = data[0].Value<int>(), sid = data[1].Value<int>(), itemGid = data[2].ToString(), moneyGid = data[3].ToString(),
-                originPrice = data[4].Value<int>(), price = data[5].Value<int>(), amount = data[6].Value<int>(),
-            };
+            type = row[0].Value<int>(); id = row[1].Value<int>(); before = row[4].Value<int>(); unit = row[5].Value<int>(); left = row[6].Value<int>();
         }
-        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
         {
-            return null;
+            throw new FormatException("a goods row's numbers do not read: " + row.ToString(Newtonsoft.Json.Formatting.None), e);
         }
+        storeType = type; sid = id; itemGid = row[2].ToString(); moneyGid = row[3].ToString();
+        originPrice = before; price = unit; amount = left;
+        isNewItem = row.Count > 7 && row[7].Type == JTokenType.Integer && row[7].Value<long>() == 1;
+        var item = itemData[itemGid] as JObject;
+        itemGroup = _Int(item?["IT_CATEGORY"]);
+        itemCid = item?["IT_ICON"]?.ToString() ?? "";
+        it_attro1 = item?["IT_ATTR01"]?.ToString() ?? "";
+        IT_ATTR02 = item?["IT_ATTR02"]?.ToString() ?? "";
+        if (itemGroup == AvatarIconCategory)
+        {
+            if (IT_ATTR02 == "0")
+            {
+                var hero = CoreSystem.GetInstance().playerData.cardData.MainCharCard.mainchar;
+                itemCid = string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", itemCid, hero.race, hero.gender);
+            }
+            else itemCid += "0";
+        }
+        extraDesc = _Int(item?["IT_USE_TYPE"]) == TimedUseType
+            ? StringTool.ReplaceSystemTagWithValue_Order("200070", null, [(_Int(item?["IT_ATTR01"]) / 60f).ToString(CultureInfo.InvariantCulture)])
+            : "";
     }
+
+    private static int _Int(JToken? cell) =>
+        cell is null ? 0 : int.TryParse(cell.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
 }

@@ -1,10 +1,4 @@
-using Engine;
-
 namespace StoreSys;
 
-/// <summary>The store page set of store types 22.</summary>
-[Placeholder("the store page set WitchStore")]
-public sealed class WitchStore : StoreBase
-{
-    public override int[] storeTypes => [22];
-}
+/// <summary>The witch store.</summary>
+public sealed class WitchStore() : CommonLoadStore(StoreType.WitchStore);

@@ -202,7 +202,13 @@ public sealed class UIManager : FrameManager<UIBase>
     {
         if (!uiBase.isHidden) await uiBase.PreInit();
         await uiBase.UIDisplay(obj);
-        if (!uiBase.uiSetting.stack || uiBase.isHidden) return;
+        if (uiBase.isHidden) return;
+        if (!uiBase.uiSetting.stack)
+        {
+            // a screen shown anew draws above the others of its place in the layer, also when it was shown before them
+            uiBase.Node.SetAsLastSibling();
+            return;
+        }
         string key = _StackKey(uiBase);
         _dictStackCounter.TryAdd(key, 0);
         var layerNode = uiBase.Node.Parent;

@@ -214,7 +214,7 @@ public sealed class EventTableTests : IDisposable
         {
             case Type type:
                 Assert.IsType(type, actual);
-                if (actual is StoreBase store) Assert.True(store.parsed);
+                if (actual is StoreBase store) Assert.NotEmpty(store.kindGroupType);
                 if (actual is MakeTotem totem) Assert.Equal(6, totem.itemList.Count); // parsed: its six tabs are built
                 if (actual is TotemLevelUpBase rankUp) Assert.True(rankUp.parsed);
                 break;

@@ -406,7 +406,7 @@ public sealed class GeneralScreensTests : IAsyncLifetime
         Assert.Equal((UIProperty.ScepterUI, (object?)null), _f.Opened[^1]);
         Tap(3);
         var store = Assert.IsType<StoreSys.AvatarStore>(_f.Opened[^1].Arg);
-        Assert.True(store.parsed);
+        Assert.Equal([8], store.kindGroupType);
         Tap(4);
         Assert.Equal("EVENT012", Assert.IsType<ActivityBase>(_f.Opened[^1].Arg).activityId);
         OnMain(() => HudKit.Close(UIProperty.WishingPoolUI));

@@ -15,9 +15,10 @@ public sealed record AdClaim(string CharGuid, int Kind, bool Granted, int ViewsL
 /// sent at login with the ad switch (property 32, 1). It records the heartbeat pause before an
 /// ad (<c>SSignal</c> 5, handed over by the game login module, which owns <c>SSignal</c>) and every
 /// claim (<c>SWatchAD</c>): a claim of a kind with views left lowers its count by one, stores it
-/// and sends it back; with none left, or for a kind without a count, it grants nothing.
+/// and sends it back (a store's claim also gives that store new goods); with none left, or for a kind
+/// without a count, it grants nothing.
 /// </summary>
-public sealed class AdsModule : WorldModule
+public sealed partial class AdsModule : WorldModule
 {
     public const int ADMOB_OPEN = 5;
     public const int PropAdSwitch = 32;
@@ -89,6 +90,7 @@ public sealed class AdsModule : WorldModule
                 _SetViews(r.Store, guid, kind, --left);
                 granted = true;
                 r.Send("CPropByte", prop, left);
+                _RefreshStore(r, guid, kind);
             }
         }
         var claim = new AdClaim(guid, kind, granted, left);

@@ -1,0 +1,404 @@
+using System.Numerics;
+using Client.Core;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Client.UI;
+using Color = Engine.Graphics.Color;
+using Engine.Scene;
+using Engine.Services.Ads;
+using Engine.Tasks;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using StoreSys;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.MediaFrame.AudioFrame;
+using VemtoFramework.Utility.Timer;
+using static GAdMobEventHandlers;
+
+/// <summary>
+/// The screen of every tabbed store: one tab per store type of the kind it is shown with, the selected tab's
+/// goods in a grid, the player's amount of the tab's currency, the refresh text, a paid refresh button and,
+/// for the four coin stores, a refresh paid by watching an ad. It asks the server for the goods when shown
+/// and redraws after every store reply; buying happens in the item popup a goods row opens. While open it
+/// hides the bottom bar and shows the currency bar, whose back button closes it.
+/// </summary>
+public class StoreUI : UIBase, IRewardedAdHandler
+{
+    public const string RefreshTextColour = "#975925", White = "#FFFFFF";
+
+    /// <summary>How long the shop hand-over waits for the bottom bar to come back to its main page.</summary>
+    public const float ShopWaitSeconds = 1.5f;
+    public const int GridColumns = 3;
+    public static readonly Vector2 CellSize = new(300, 340);
+
+    /// <summary>Set-up state: 0 finding controls, 1 controls found, 2 events bound (and after closing), 3 open.</summary>
+    public int status;
+
+    /// <summary>The store backgrounds of the layout; "STORE_BG" names one ("0" the first).</summary>
+    public List<Image> bg = [];
+
+    public StoreData? storeData;
+    public StoreBase? storeBase;
+    public AdvertisementData? advertisementData;
+    public AdvertisementBase? advertisementBase;
+    public int AdvertisementRewardType;
+    public int AdvertisementRewardId;
+    public Node? mainContent;
+    public Node? specialMoneyContent;
+    public Node? adContent;
+    public Node? togglePref;
+    public RequireAmountButton? refreshRequireAmountButton;
+    public List<Toggle> toggles = [];
+    public ScrollRect? toggleScroll;
+    public RecycleView? itemListScroll;
+    public ButtonPlus? adBtn;
+    public ButtonPlus? spcialMoneyClickBtn;
+    public Image? specialMoneyIconImg;
+    public Label? titleText;
+    public Label? refreshTimeText;
+    public string tabSelectHex = "", tabUnSelectHex = "", txtSelectHex = "", txtUnSelectHex = "";
+
+    /// <summary>The ad refresh of a tab store type: its counter, the kind the ad is asked with and the id the server is told.</summary>
+    public static (Func<AdvertisementData, int> Count, AdvertisementRewardEnum Kind, int Id)? AdRefresh(int storeType) => storeType switch
+    {
+        (int)StoreType.CoinStore => (a => a.coinStoreRefreshCount, AdvertisementRewardEnum.COIN_STORE, (int)AdvertisementRewardEnum.COIN_STORE),
+        (int)StoreType.SkyWalkerCoinStore => (a => a.skyWalkerStoreRefreshCount, AdvertisementRewardEnum.SKY_WALKER_STORE, (int)AdvertisementRewardEnum.SKY_WALKER_STORE),
+        (int)StoreType.AliceCoinStore => (a => a.aliceStoreRefreshCount, AdvertisementRewardEnum.ALICE_STORE, (int)AdvertisementRewardEnum.ALICE_STORE),
+        (int)StoreType.BaghdadCoinStore => (a => a.bagHdadStoreRefreshCount, AdvertisementRewardEnum.COIN_STORE, (int)AdvertisementRewardEnum.BAGHDAD_STORE),
+        _ => null,
+    };
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents() => _ = _InitComponents();
+
+    private async Task _InitComponents()
+    {
+        status = 0;
+        var player = CoreSystem.GetInstance().playerData;
+        storeData = player.storeData;
+        advertisementData = player.advertisementData;
+        mainContent = this.BoundNode("Main");
+        var refreshArea = mainContent?.Find("refreshContent");
+        specialMoneyContent = mainContent?.Find("content/topInfo/specialMoney");
+        specialMoneyIconImg = specialMoneyContent?.Find("money")?.GetComponent<Image>();
+        spcialMoneyClickBtn = specialMoneyContent?.Find("money")?.GetComponent<ButtonPlus>();
+        adContent = refreshArea?.Find("ads");
+        adBtn = adContent?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+        togglePref = this.BoundNode("togglePref");
+        togglePref?.SetActive(false);
+        toggleScroll = mainContent?.Find("content/toggles")?.GetComponent<ScrollRect>();
+        itemListScroll = this.BoundNode("Scrollview")?.GetComponent<RecycleView>();
+        if (itemListScroll is not null)
+        {
+            itemListScroll.Layout = RecycleLayout.Grid;
+            itemListScroll.CellsPerLine = GridColumns;
+            itemListScroll.Spacing = new Vector2(20, 20);
+            itemListScroll.PoolSize = GridColumns * 5;
+        }
+        titleText = mainContent?.Find("title/bg/text")?.GetComponent<Label>();
+        refreshTimeText = mainContent?.Find("content/topInfo/refreshTime")?.GetComponent<Label>();
+        bg = mainContent?.Find("bg")?.Children().Select(c => c.GetComponent<Image>()).OfType<Image>().ToList() ?? [];
+        if (refreshArea is not null)
+        {
+            refreshRequireAmountButton = await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(
+                RequireAmountButton.BundleName, RequireAmountButton.AssetName, refreshArea, null);
+            if (refreshRequireAmountButton is not null) refreshRequireAmountButton.Node.Name = RequireAmountButton.AssetName;
+        }
+        adContent?.Find("btn/Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400319"), White);
+        mainContent?.SetActive(false);
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await GameTask.NextFrame();
+        spcialMoneyClickBtn.On(_OpenCurrencyDetail, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        status = 2;
+    }
+
+    private void _OpenCurrencyDetail()
+    {
+        int index = toggles.FindIndex(t => t.IsOn);
+        if (storeBase is null || index < 0 || index >= storeBase.kindCurrencyGid.Count) return;
+        var item = ItemBase.NewItemBaseByGid(storeBase.kindCurrencyGid[index]);
+        if (item is null || !item.ParsingItemBase(storeBase.kindCurrencyGid[index])) return;
+        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await GameTask.NextFrame();
+        if (itemListScroll is not null && !itemListScroll.IsInitialized)
+        {
+            itemListScroll.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(StoreCell));
+            await itemListScroll.Init();
+        }
+        await ValueInfoUI.Show(_CloseUIFormByStatus, false);
+        HudKit.Close(UIProperty.MainBottomUI);
+        status = 3;
+    }
+
+    public override void OnShow(object? obj) => _ = _ShowUI(obj);
+
+    private async Task _ShowUI(object? obj)
+    {
+        while (status < 3) await GameTask.NextFrame();
+        if (obj is not StoreBase store) return;
+        storeBase = store;
+        mainContent?.SetActive(true);
+        _GetTapColor();
+        _SetToggles();
+        StoreData.SOpenStore(store.storeType);
+        titleText?.TMPNormal(store.storeName ?? "", White);
+        var picture = _GetBG();
+        foreach (var image in bg) image.Node.SetActive(image == picture);
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status != 3 || funcId != CStore.funcId || storeBase is null) return;
+        storeBase.Parsing();
+        int on = toggles.FindIndex(t => t.IsOn);
+        if (on >= 0) _UpdateData(on);
+    }
+
+    private string _Cell(string column) => storeData?.storeDataDB[storeBase?.storeType.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? ""]?[column]?.ToString()
+        ?? (DataTable.Str("store_data", storeBase?.storeType.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "", column) ?? "");
+
+    private void _GetTapColor()
+    {
+        tabSelectHex = "#" + _Cell("TAB_SELECT");
+        tabUnSelectHex = "#" + _Cell("TAB_UNSELECT");
+        txtSelectHex = "#" + _Cell("SELECT_TXT");
+        txtUnSelectHex = "#" + _Cell("UNSELECT_TXT");
+    }
+
+    private static void _Tint(Node? node, string hex)
+    {
+        if (node?.GetComponent<Image>() is { } image && Color.TryParseHex(hex, out var colour)) image.Color = colour;
+    }
+
+    private void _SetTogPrefColor()
+    {
+        _Tint(togglePref?.Find("Before"), tabUnSelectHex);
+        _Tint(togglePref?.Find("After"), tabSelectHex);
+    }
+
+    private void _SetToggles()
+    {
+        _SetTogPrefColor();
+        toggles = [];
+        var strip = toggleScroll?.Content?.Node;
+        if (strip is null || togglePref is null || storeBase is null) return;
+        foreach (var child in strip.Children().ToList())
+        {
+            child.SetParent(null, false);
+            Destruction.Destroy(child);
+        }
+        for (int i = 0; i < storeBase.itemList.Count; i++)
+        {
+            var copy = Node.Instantiate(togglePref, strip);
+            copy.SetActive(true);
+            if (copy.GetComponent<Toggle>() is not { } toggle) continue;
+            int index = i;
+            toggle.On(on => { if (on) _UpdateData(index); }, ToggleClickSoundType.Common, ToggleClickSoundType.None);
+            toggles.Add(toggle);
+        }
+        for (int i = 0; i < toggles.Count; i++) toggles[i].SetIsOnWithoutNotify(i == 0);
+        if (toggles.Count > 0) _UpdateData(0);
+    }
+
+    private void _UpdateData(int index)
+    {
+        for (int i = 0; i < toggles.Count; i++)
+        {
+            if (toggles[i].Node.Find("Before") is { } before) before.SetActive(!toggles[i].IsOn);
+            if (toggles[i].Node.Find("After") is { } after) after.SetActive(toggles[i].IsOn);
+        }
+        _ChangeToggleText();
+        _ = _RefreshList(index);
+        _RefreshBtn(index);
+        _RefreshCurrency(index);
+        string desc = storeBase is not null && index < storeBase.kindRefreshDesc.Count ? storeBase.kindRefreshDesc[index] : "";
+        refreshTimeText?.TMPNormal(desc, RefreshTextColour);
+    }
+
+    private void _ChangeToggleText()
+    {
+        if (storeBase is null) return;
+        for (int i = 0; i < toggles.Count && i < storeBase.kindName.Count; i++)
+            toggles[i].Node.Find("Text")?.GetComponent<Label>()?.TMPNormal(storeBase.kindName[i], toggles[i].IsOn ? txtSelectHex : txtUnSelectHex);
+    }
+
+    private async Task _RefreshList(int index)
+    {
+        await GameTask.NextFrame();
+        var grid = itemListScroll;
+        if (grid is null || storeBase is null || index >= storeBase.itemList.Count) return;
+        grid.Clear();
+        foreach (var goods in storeBase.itemList[index].ToList())
+        {
+            var record = goods;
+            grid.Add(new RecycleRow(CellSize, new StoreCellData
+            {
+                action = cell =>
+                {
+                    cell.storePref?.GetStoreItem(record);
+                    cell.clickEvent = null;
+                    cell.longClickEvent = null;
+                },
+            }));
+        }
+        try
+        {
+            await grid.Refresh();
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error, "【Store】 the goods grid could not be drawn");
+        }
+    }
+
+    private void _RefreshBtn(int index)
+    {
+        if (storeBase is null || index >= toggles.Count || !toggles[index].IsOn || index >= storeBase.kindGroupType.Count) return;
+        int type = storeBase.kindGroupType[index];
+        int mobi = CoreSystem.GetInstance().playerData.mainData.mobi;
+        int cost = storeData?.RefreshCost(type) ?? 0;
+        refreshRequireAmountButton?.Node.SetActive(cost > 0);
+        _AdContentRefresh(type);
+        refreshRequireAmountButton?.ParseRequireAmountButton("IT00001", mobi, cost, StringTool.GetStrByCode("410237"), () =>
+        {
+            int now = storeData?.RefreshCost(type) ?? 0;
+            if (mobi < now)
+            {
+                _GoToIAPShop();
+                return;
+            }
+            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"),
+                StringTool.ReplaceSystemTagWithValue_Order("360052", null, [now.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
+                () => StoreData.SRefreshStoreGoods(type));
+        }, "");
+    }
+
+    private void _RefreshCurrency(int index)
+    {
+        if (storeBase is null) return;
+        string gid = index < storeBase.kindCurrencyGid.Count ? storeBase.kindCurrencyGid[index] : "";
+        var item = ItemBase.NewItemBaseByGid(gid);
+        if (specialMoneyIconImg is not null)
+            specialMoneyIconImg.Sprite = item is not null && item.ParsingItemBase(gid) && !item.cid.IsNullOrZeroEmpty() ? CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(item.cid) : null;
+        int amount = index < storeBase.kindCurrencyCount.Count ? storeBase.kindCurrencyCount[index] : 0;
+        specialMoneyContent?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(UnitConverter.NumUnitToString(amount), White);
+    }
+
+    private void _GoToIAPShop() =>
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("410238"),
+            () => _ = _ToShop());
+
+    private async Task _ToShop()
+    {
+        float until = RealTime.SinceStartup() + ShopWaitSeconds;
+        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
+        _CloseUIFormByStatus();
+        while (!MainBottomUI.IsAtMainPage() && RealTime.SinceStartup() < until) await GameTask.NextFrame();
+        MainBottomUI.OpenIAPShop();
+    }
+
+    private void _AdContentRefresh(int storeType)
+    {
+        var ad = AdRefresh(storeType);
+        adContent?.SetActive(ad is not null);
+        _SetAdvertisement(storeType);
+        if (ad is not { } refresh || advertisementData is null) return;
+        int left = refresh.Count(advertisementData);
+        adContent?.Find("enable")?.SetActive(left > 0);
+        adContent?.Find("disable")?.SetActive(left < 1);
+        adBtn.On(() =>
+        {
+            if (refresh.Count(advertisementData) < 1)
+            {
+                HudKit.Popup("400253");
+                return;
+            }
+            if (advertisementBase is null) return;
+            advertisementData.RequestRewardedAds(advertisementBase, (AdvertisementRewardEnum)AdvertisementRewardType, this);
+            advertisementData.OpenRewardedAds(advertisementBase);
+        }, left < 1 ? ButtonClickSoundType.Block : ButtonClickSoundType.Common, null, 1f, 0.1f);
+    }
+
+    internal void _SetAdvertisement(int storeType)
+    {
+        advertisementBase = new AdvertisementBase();
+        if (AdRefresh(storeType) is not { } ad) return;
+        AdvertisementRewardType = (int)ad.Kind;
+        AdvertisementRewardId = ad.Id;
+        advertisementBase.ParsingRewardedAd(ad.Kind, static (_, _) => { }, _ =>
+        {
+            HudKit.Popup("400258");
+            AudioManager.GetInstance()?.RestsetAllVolume();
+        });
+    }
+
+    private Image? _GetBG()
+    {
+        string name = _Cell("STORE_BG");
+        if (name == "0") return bg.FirstOrDefault();
+        return bg.FirstOrDefault(b => b.Node.Name == name);
+    }
+
+    private void _CloseUIFormByStatus() => UIManager.GetInstance().Close(UIProperty.StoreUI, false, false);
+
+    // --- the ad's events: they come on the ads service's thread and are handed to the main thread ---
+
+    public void OnAdFullScreenContentClosed()
+    {
+        int id = AdvertisementRewardId;
+        new Thread(() => MainThreadJobQueue.worker.AddJob(() =>
+        {
+            Network.GetInstance().mudServerMgr.SWatchAD.SendData(id);
+            HudKit.Popup("410226");
+            UIManager.GetInstance().Close(UIProperty.AdvertisementUI, false, true);
+            AudioManager.GetInstance()?.RestsetAllVolume();
+        })) { IsBackground = true }.Start();
+    }
+
+    public void OnAdFullScreenContentFailed(AdError error)
+    {
+        string message = error?.Message ?? "";
+        new Thread(() => MainThreadJobQueue.worker.AddJob(() =>
+        {
+            CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order("410227", null, [message]));
+            UIManager.GetInstance().Close(UIProperty.AdvertisementUI, false, false);
+        })) { IsBackground = true }.Start();
+    }
+
+    public void OnAdPaid(AdValue value) { }
+
+    public void OnAdImpressionRecorded() { }
+
+    public void OnAdClicked() { }
+
+    public void OnAdFullScreenContentOpened() { }
+
+    public override void OnClose()
+    {
+        status = 2;
+        mainContent?.SetActive(false);
+    }
+
+    public override void CloseSub()
+    {
+        ValueInfoUI.Close(false);
+        HudKit.Open(UIProperty.MainBottomUI);
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
+}
