@@ -54,13 +54,13 @@ def _scroll(r, content_comps):
 
 
 def skill_learn():
-    tabs = node('Btns', rect(0.5, 0, 0, 830, 1000, 100, py=0), [image(CLEAR), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
+    tabs = node('Btns', rect(0.5, 0, 0, 640, 1000, 100, py=0), [image(CLEAR), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
     tabs['children'] += [_tab('Element', rect(0, 0.5, 130, 0, 240, 90), '屬性', tabs, True), _tab('Common', rect(0, 0.5, 390, 0, 240, 90), '通用', tabs, False)]
     grid = [{'type': 'GridLayoutGroup', 'fields': {
         '_cellSize': [140.0, 140.0], '_spacing': [36.0, 36.0], '_constraint': 'FixedColumnCount', '_constraintCount': 5,
         '_padding': {'Left': 40.0, 'Right': 40.0, 'Top': 30.0, 'Bottom': 30.0}}},
         {'type': 'ContentSizeFitter', 'fields': {'_verticalFit': 'PreferredSize'}}]
-    return node(bound('SkillLearn'), rect(**FULL), active=False, children=[tabs, _scroll(rect(0.5, 0, 0, 170, 1000, 640, py=0), grid)])
+    return node(bound('SkillLearn'), rect(**FULL), active=False, children=[tabs, _scroll(rect(0.5, 0, 0, 170, 1000, 440, py=0), grid)])
 
 
 def skill_level_up():
