@@ -25,6 +25,9 @@ public class SkillPopupUI : UIBase
     /// <summary>The last fill started by a showing (for the tests).</summary>
     public Task showing { get; private set; } = Task.CompletedTask;
 
+    /// <summary>What the last showing was given (for the tests).</summary>
+    public object? shownArgument { get; private set; }
+
     public override void InitOnceComponents()
     {
         _uiTween = this.Bound<TweenAnimation>("UITween");
@@ -41,6 +44,7 @@ public class SkillPopupUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
+        shownArgument = obj;
         showing = _ShowUI(obj);
     }
 
