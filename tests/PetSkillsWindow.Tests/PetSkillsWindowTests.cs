@@ -67,11 +67,21 @@ public sealed class PetSkillsWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(await Active(client, Slots + "/Active/Content/Slot6/_Node@MainIcon"));
         Assert.False(await Active(client, Slots + "/Active/Content/Slot6/_Node@Add"));
 
+        // the learned skill's icon: its level-up page, the next level beside it and the cost
+        await client.Send("tap", Slots + "/Active/Content/Slot6");
+        await client.Send("waitnode", Detail + "/_Node@SkillLevelUp/LevelUpGroup/ScrollView/Viewport/Content/AmountPref(Clone)", 10);
+        await client.Send("run", 1.0);
+        await client.Send("shot", Path.Combine(Shots, "pet-skills-05-level-up.png"));
+        Assert.True(await Active(client, Detail + "/_Node@SkillLevelUp/LevelUpGroup/LevelUp"));
+        await client.Send("tap", "ValueInfoUI/_Node@Back/btn");
+        await client.Send("waitnode", Slots + "/Active/Content/Ultimate", 10);
+        await Until(async () => !await Active(client, Detail + "/_Node@SkillLevelUp"), "the slots page after the back button");
+
         // the ultimate's icon: the skill popup with its name
         await client.Send("tap", Slots + "/Active/Content/Ultimate");
         await client.Send("wait", "SkillPopupUI", 10);
         await client.Send("run", 1.0);
-        await client.Send("shot", Path.Combine(Shots, "pet-skills-05-ultimate-popup.png"));
+        await client.Send("shot", Path.Combine(Shots, "pet-skills-06-ultimate-popup.png"));
         Assert.Equal("Blaze Roar", await Text(client, "SkillPopupUI/_Node@UITween/_Node@SkillName"));
         output.WriteLine($"learned SK300002 for {petGuid} of {guid}");
     }

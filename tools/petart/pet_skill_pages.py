@@ -45,8 +45,8 @@ def _tab(name, r, caption, group, on):
         '_graphic': {'refnode': check, 'component': 1}}}], [check, text('Text', rect(**FULL), caption, 32, GREY)])
 
 
-def _scroll(r, content_comps):
-    content = node('Content', rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)), content_comps)
+def _scroll(r, content_comps, height=0):
+    content = node('Content', rect(0.5, 1, 0, 0, 0, height, py=1, stretch=(0, 1, 1, 1)), content_comps)
     viewport = node('Viewport', rect(**FULL), [image('#0B1120C0', True), {'type': 'Mask', 'fields': {'_showMaskGraphic': True}}], [content])
     return node('ScrollView', r, [{'type': 'ScrollRect', 'fields': {
         '_content': {'refnode': content, 'component': 0}, '_viewport': {'refnode': viewport, 'component': 0},
@@ -75,8 +75,13 @@ def skill_level_up():
     for key in ('CurSkillContainer', 'NextSkillContainer'):
         next(c for c in layout['children'] if c['name'] == key)['scale'] = [ICON_SCALE, ICON_SCALE, 1.0]
     group = node('LevelUpGroup', rect(0.5, 0, 0, 180, 1000, 520, py=0), active=False, children=[
-        _scroll(rect(0.5, 1, 0, 0, 1000, 290, py=1), [_row_layout(12, 'MiddleCenter')]), layout, button])
+        _scroll(rect(0.5, 1, 0, 0, 1000, 290, py=1), [_row_layout(12, 'MiddleCenter')], 290), layout, button])
     return node(bound('SkillLevelUp'), rect(**FULL), active=False, children=[group])
+
+
+def _scaled(n, factor):
+    n['scale'] = [factor, factor, 1.0]
+    return n
 
 
 def sections():
@@ -85,7 +90,7 @@ def sections():
         skills(),
         node(bound('SkillLearnCompareLayer'), rect(0.5, 1, 0, TOP - 140, 1080, 820, py=1), [_row_layout(0, 'UpperCenter')], active=False),
         skill_learn(),
-        node(bound('SkillLevelUpCompareLayer'), rect(0.5, 1, 0, TOP - 140, 1080, 820, py=1), [_row_layout(24, 'UpperCenter')], active=False),
+        _scaled(node(bound('SkillLevelUpCompareLayer'), rect(0.5, 1, 0, TOP - 140, 1240, 820, py=1), [_row_layout(24, 'UpperCenter')], active=False), 0.86),
         node(bound('SkillLevelUpArrowLayer'), rect(0.5, 1, 0, TOP - 420, 60, 60, py=1), active=False),
         skill_level_up(),
     ]

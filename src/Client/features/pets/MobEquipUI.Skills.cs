@@ -283,8 +283,8 @@ public partial class MobEquipUI
             {
                 group?.SetActive(true);
                 int nextLv = skill.lv + 1;
-                SkItem raised = mobSkillSlot.skillType == SkillType.PassiveSkill ? new PasSkItem() : new ActSkItem();
-                raised.ParsingSkItem(skill.gid, nextLv);
+                // the next level in the record class the pet holds the slot's skill in
+                var raised = MainCharEquipUI.LockedCopy(skill, nextLv);
                 raised.SetUnlock(1);
                 group?.Find("SkillLayout/Deco")?.SetActive(true);
                 await SkillIconPref.GetParsedMobSkillSlotIconPref(next, raised, rarity);
