@@ -77,21 +77,6 @@ public partial class MobEquipUI
         await _UpdateModel(true);
     }
 
-    /// <summary>A press button that scales the icon, over a clear picture that takes the icon's taps.</summary>
-    private static ButtonPlus _IconButton(SkillIconPref icon)
-    {
-        var node = icon.Node;
-        if (node.GetComponent<Image>() is not { } hit)
-        {
-            hit = node.AddComponent<Image>();
-            hit.Color = new Engine.Graphics.Color(1f, 1f, 1f, 0f);
-        }
-        hit.RaycastTarget = true;
-        var button = node.GetComponent<ButtonPlus>() ?? node.AddComponent<ButtonPlus>();
-        button.extdTransition = ExtdTransition.Scale;
-        return button;
-    }
-
     private static void _Rebuild(Node? node)
     {
         if (node?.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
@@ -111,7 +96,7 @@ public partial class MobEquipUI
                 && await SkillIconPref.GetParsedSkillIconPref(active, ultimate, 0) is { } ultIcon)
             {
                 ultIcon.Node.Name = "Ultimate";
-                _IconButton(ultIcon).On(() => _EventSkillPopupUIFunc(ultimate), ButtonClickSoundType.Common, null, 1f, 0.1f);
+                SkillIconPress.Of(ultIcon).On(() => _EventSkillPopupUIFunc(ultimate), ButtonClickSoundType.Common, null, 1f, 0.1f);
             }
             foreach (var slot in mobSkillSlots.activeSkillSlots) await _PlaceSkillSlot(active, slot, pet);
             foreach (var slot in mobSkillSlots.passiveSkillSlots) await _PlaceSkillSlot(passive, slot, pet);
@@ -132,14 +117,14 @@ public partial class MobEquipUI
             if (await SkillIconPref.GetParsedEmptyMobSkillSlotIconPref(content, true, false) is not { } closed) return;
             closed.Node.Name = name;
             string code = slot.skillType == SkillType.ActiveSkill ? ClosedActiveSlotCode : ClosedPassiveSlotCode;
-            _IconButton(closed).On(() => _Popup(StringTool.GetStrByCode(code)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            SkillIconPress.Of(closed).On(() => _Popup(StringTool.GetStrByCode(code)), ButtonClickSoundType.Common, null, 1f, 0.1f);
             return;
         }
         if (slot.equipedSk is not { } skill)
         {
             if (await SkillIconPref.GetParsedEmptyMobSkillSlotIconPref(content, false, true) is not { } open) return;
             open.Node.Name = name;
-            _IconButton(open).On(() =>
+            SkillIconPress.Of(open).On(() =>
             {
                 curSelectedLearnSkItem = null;
                 pageTask = _UpdateSkillLearnPage(slot, curLearnSkillType);
@@ -148,7 +133,7 @@ public partial class MobEquipUI
         }
         if (await SkillIconPref.GetParsedMobSkillSlotIconPref(content, skill, PetSkillLearn.GetSkillRarityByGid(skill.gid)) is not { } icon) return;
         icon.Node.Name = name;
-        _IconButton(icon).On(() => pageTask = _UpdateSkillLevelUpPage(slot), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        SkillIconPress.Of(icon).On(() => pageTask = _UpdateSkillLevelUpPage(slot), ButtonClickSoundType.Common, null, 1f, 0.1f);
         icon.noticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeAbleToLevelUpSkillInMobSkillSlot,
             new object[] { pet, slot.index, slot.skillEquipIndex, slot.skillType }));
     }
@@ -188,7 +173,7 @@ public partial class MobEquipUI
                 icon.Node.Name = skill.gid;
                 IconParts.Show(icon.lockSpf, !PetSkillLearn.IsCovered(PetSkillLearn.GetSkillLevelUpMaterial(skill.gid, 1)));
                 void Choose() => skillChoice = _ChooseLearnSkill(skill, icon, content);
-                _IconButton(icon).On(Choose, ButtonClickSoundType.Common, null, 1f, 0.1f);
+                SkillIconPress.Of(icon).On(Choose, ButtonClickSoundType.Common, null, 1f, 0.1f);
                 if (skill.gid == curSelectedLearnSkItem?.gid) again = Choose;
             }
             _Rebuild(content);

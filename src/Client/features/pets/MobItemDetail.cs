@@ -18,6 +18,8 @@ namespace MobItemModule
         public string? name;
         public string? modelName;
         public string? bundleName;
+
+        [JsonConverter(typeof(FtAttrsConverter))]
         public FtAttrs ftAttrs;
         public string? ultSkill;
         public int ultSkillLv;
@@ -63,6 +65,39 @@ namespace MobItemModule
         {
             ArgumentNullException.ThrowIfNull(item);
             return string.Format(CultureInfo.InvariantCulture, "{0}Lv{1}", item.name, item.lv);
+        }
+    }
+
+    /// <summary>
+    /// Writes the fight attributes as an object of their 22 names in order; reads that object, or
+    /// a plain list of values in the same order as older links carry them.
+    /// </summary>
+    public sealed class FtAttrsConverter : JsonConverter<FtAttrs>
+    {
+        public override void WriteJson(JsonWriter writer, FtAttrs value, JsonSerializer serializer)
+        {
+            ArgumentNullException.ThrowIfNull(serializer);
+            JObject.FromObject(value, JsonSerializer.CreateDefault()).WriteTo(writer);
+        }
+
+        public override FtAttrs ReadJson(JsonReader reader, Type objectType, FtAttrs existingValue, bool hasExistingValue, JsonSerializer serializer)
+        {
+            var token = JToken.Load(reader);
+            var attrs = new FtAttrs(0);
+            switch (token)
+            {
+                case JArray list:
+                    attrs.UpdateFtAttrs(list.Select(t => t.Value<int>()).ToArray());
+                    break;
+                case JObject fields:
+                    attrs = fields.ToObject<FtAttrs>(JsonSerializer.CreateDefault());
+                    break;
+                case { Type: JTokenType.Null }:
+                    break;
+                default:
+                    throw new JsonSerializationException("the fight attributes are " + token.Type + ", not an object or a list");
+            }
+            return attrs;
         }
     }
 }

@@ -281,15 +281,7 @@ public class MobItemDetailPopupUI : UIBase
     {
         shownUltimate = skill;
         if (await SkillIconPref.GetParsedSkillIconPref(ultSkContent, skill, 0) is not { } icon) return;
-        var node = icon.Node;
-        if (node.GetComponent<Image>() is not { } hit)
-        {
-            hit = node.AddComponent<Image>();
-            hit.Color = new Engine.Graphics.Color(1f, 1f, 1f, 0f);
-        }
-        hit.RaycastTarget = true;
-        var press = node.GetComponent<ButtonPlus>() ?? node.AddComponent<ButtonPlus>();
-        press.extdTransition = ExtdTransition.Scale;
+        var press = SkillIconPress.Of(icon);
         press.On(() => EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(skill));
     }
 
@@ -431,15 +423,7 @@ public class MobItemDetailPopupUI : UIBase
         _ReleaseModel();
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) animEndCb();
-        else PopupKit.ShowSequence(_uiTween.Node, () => animEndCb());
-    }
+    public override void ShowAnim(AnimEndCb animEndCb) => SkillPopupUI.PlayBody(_uiTween, true, animEndCb);
 
-    public override void HideAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) animEndCb();
-        else PopupKit.HideSequence(_uiTween.Node, () => animEndCb());
-    }
+    public override void HideAnim(AnimEndCb animEndCb) => SkillPopupUI.PlayBody(_uiTween, false, animEndCb);
 }

@@ -69,15 +69,15 @@ public class SkillPopupUI : UIBase
             if (node?.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) animEndCb();
-        else PopupKit.ShowSequence(_uiTween.Node, () => animEndCb());
-    }
+    public override void ShowAnim(AnimEndCb animEndCb) => PlayBody(_uiTween, true, animEndCb);
 
-    public override void HideAnim(AnimEndCb animEndCb)
+    public override void HideAnim(AnimEndCb animEndCb) => PlayBody(_uiTween, false, animEndCb);
+
+    /// <summary>A popup body's opening or closing sequence; at once without a body.</summary>
+    internal static void PlayBody(TweenAnimation? body, bool opening, AnimEndCb animEndCb)
     {
-        if (_uiTween is null) animEndCb();
-        else PopupKit.HideSequence(_uiTween.Node, () => animEndCb());
+        if (body is null) animEndCb();
+        else if (opening) PopupKit.ShowSequence(body.Node, () => animEndCb());
+        else PopupKit.HideSequence(body.Node, () => animEndCb());
     }
 }
