@@ -16,6 +16,7 @@ sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'heroart'))
 from hudshapes import BAR, BUTTON, GOLD, WHITE, bound, button, dot, image, label, node, rect, screen, text, write  # noqa: E402
 import hero_pages  # noqa: E402
+import pet_skill_pages  # noqa: E402
 
 PANEL = '#16213AFF'
 SLOT = '#26365CFF'
@@ -270,9 +271,7 @@ detail = screen('MobEquipUI', 'MobEquipUI', 'Fixed', [
     ]),
     node(bound('CompareLayer'), rect(0.5, 1, 0, TOP - 230, 1080, 720, py=1)),
     node(bound('HintLayer'), rect(0.5, 0, 0, 620, 1000, 200, py=0)),
-    hero_pages.skills(),
-    empty('SkillLevelUpCompareLayer'), empty('SkillLearnCompareLayer'), empty('SkillLevelUpArrowLayer'),
-    empty('SkillLearn'), empty('SkillLevelUp'),
+    *pet_skill_pages.sections(),
     node(bound('Animation'), rect(**FULL), [{'type': 'AnimationControl'}]),
     node(bound('InfoAnim'), rect(**FULL), [{'type': 'AnimationControl'}]),
     avatar_card,

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using MobItemModule;
 using Newtonsoft.Json.Linq;
 using UtilityTools;
 
@@ -163,7 +164,7 @@ public partial class MobItem
         lv = data.lv;
         modelName = data.modelName;
         bundleName = data.bundleName;
-        ftAttrs.UpdateFtAttrs(data.ftAttrs);
+        ftAttrs = data.ftAttrs;
         var ult = new UltSkItem();
         ult.ParsingSkItem(data.ultSkill ?? "", data.ultSkillLv);
         if (data.ultSkillLv > 0)

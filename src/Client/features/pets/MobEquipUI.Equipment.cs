@@ -2,9 +2,8 @@ using Client.Core;
 using Client.UI;
 
 /// <summary>
-/// The equipment page and its set-equipment sub-page, the skill-slot page: the frame of each page
-/// over the base's slots and lists. Their own rules (accessory wearing, skill learning) come with
-/// their pages.
+/// The equipment page and its set-equipment sub-page: the frame of each page over the base's
+/// slots and lists. Their own rules (accessory wearing) come with their pages.
 /// </summary>
 public partial class MobEquipUI
 {
@@ -38,21 +37,6 @@ public partial class MobEquipUI
         foreach (var node in new[] { bg, compareLayer, top, hintLayer, middleBottom, setEquip }) node?.SetActive(true);
         _SetActiveAndAnim(bottomRootSubPage, true, null, AnimName.Start);
         await _RefreshSetEquip(equipIndex, true);
-    }
-
-    public async Task _UpdateSkillSlotPage()
-    {
-        _HideAllSections();
-        _SetMainUIStatus(MainUIStatus.SkillSlotPage);
-        _SetSubUIStatus(SubUIStatus.None);
-        foreach (var node in new[] { bg, top, pageName, model, mobNameInfo, arrowLayout, levelBoard, intimacyLevel, middleBottom, toggleRoot, skills })
-            node?.SetActive(true);
-        _SetActiveAndAnim(bottomRootMainPage, true, _bottomRootMainPageAnimation, AnimName.Start);
-        _RefreshPageName("220001");
-        if (curMobItem is { } pet) _RefreshLevelBoard(pet.lv);
-        _SetModelImageRoot(modelImageRootCenter);
-        _CommonRefresh();
-        await _UpdateModel(true);
     }
 
     public override bool _HasEqItemByIndex(int equipIndex) => curMobItem?.regEquips.HasEqOfPart(equipIndex) == true;

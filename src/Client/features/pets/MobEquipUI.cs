@@ -143,6 +143,7 @@ public partial class MobEquipUI : EquipBaseUI
         _Text(rankUp, "Btn/Text", RankUpTitleCode);
         _Text(evolution, "Btn/Text", EvoTitleCode);
         if (PopupKit.LabelIn(wearFitting?.Node) is { } wear) wear.Text = StringTool.GetStrByCode("410435");
+        _InitSkillPages();
     }
 
     private ButtonPlus? _Button(string name)
@@ -175,6 +176,7 @@ public partial class MobEquipUI : EquipBaseUI
         btnBasicAttrInfo?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(_ShowBasicAttrInfo);
         unloadFitting.On(_UnloadFitting);
         wearFitting.On(_WearFitting);
+        _InitSkillPageEvents();
     }
 
     /// <summary>The page a tab's handler started last (for the tests).</summary>
@@ -472,6 +474,10 @@ public partial class MobEquipUI : EquipBaseUI
                 _CommonRefresh();
                 _Attributes();
                 _RefreshEvaluate();
+                await _RefreshSkillSlots();
+                break;
+            case "613" or "614":
+                await _RefreshSkillSubPage(statusKey);
                 break;
             case "111":
                 await _RefreshSetEquip(currentSetEquipIndex, false);

@@ -1,7 +1,4 @@
-using Engine;
-
 /// <summary>What the pet detail popup is opened with: the pet, how it is shown, and an optional button.</summary>
-[Placeholder("the pet detail popup's argument MobItemDetailPopupUIParameter (its fields only)")]
 public sealed class MobItemDetailPopupUIParameter
 {
     public enum eShowMode

@@ -1,20 +1,16 @@
-using Engine;
-
-/// <summary>The six learnable skill slots of a pet: two active (skills 6 and 7 of the pet) and four passive (skills 2 to 5).</summary>
-[Placeholder("the pet skill slots MobSkillSlots (the six slots and their binding to a pet only)")]
+/// <summary>The six learnable skill slots of a pet: two active (positions 6 and 7) and four passive (2 to 5), made once and rebound to each pet.</summary>
 public sealed class MobSkillSlots
 {
-    public const int ActiveSkillType = 1, PassiveSkillType = 2;
+    public MobSkillSlot[] activeSkillSlots { get; } = [new(1, 6, SkillType.ActiveSkill), new(2, 7, SkillType.ActiveSkill)];
 
-    public MobSkillSlot[] activeSkillSlots = [new(1, 6, ActiveSkillType), new(2, 7, ActiveSkillType)];
-
-    public MobSkillSlot[] passiveSkillSlots = [new(1, 2, PassiveSkillType), new(2, 3, PassiveSkillType), new(3, 4, PassiveSkillType), new(4, 5, PassiveSkillType)];
+    public MobSkillSlot[] passiveSkillSlots { get; } =
+        [new(1, 2, SkillType.PassiveSkill), new(2, 3, SkillType.PassiveSkill), new(3, 4, SkillType.PassiveSkill), new(4, 5, SkillType.PassiveSkill)];
 
     /// <summary>Binds every active and then every passive slot to the pet.</summary>
     public void InitMobSkillSlots(MobItem? mobItem)
     {
-        foreach (var slot in activeSkillSlots) slot.mobItem = mobItem;
-        foreach (var slot in passiveSkillSlots) slot.mobItem = mobItem;
+        foreach (var slot in activeSkillSlots) slot.SetMobItem(mobItem);
+        foreach (var slot in passiveSkillSlots) slot.SetMobItem(mobItem);
     }
 
     public bool HasEquipAnyActiveSkItem() => activeSkillSlots.Any(s => s.hasEquipSkill);

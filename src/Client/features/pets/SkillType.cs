@@ -1,9 +1,6 @@
-using Engine;
-
-/// <summary>The kinds of pet skill a slot takes.</summary>
-[Placeholder("the pet skill services' skill types")]
-public enum SkillType
+/// <summary>The kinds of learnable pet skill slot.</summary>
+public static class SkillType
 {
-    ActiveSkill = 1,
-    PassiveSkill = 2,
+    public const int ActiveSkill = 1;
+    public const int PassiveSkill = 2;
 }

@@ -84,7 +84,7 @@ public class NoticeGrowthTests
         using var fixture = new NoticeFixture();
         fixture.Tables(
             ("item_data", Rows(("IT10001", new { IT_BAG_TYPE = 4 }))),
-            ("pet_growth", Rows(("5", new { LEVEL = 10 }), ("6", new { LEVEL = 10 }))),
+            ("pet_growth", Rows(("5", new { LEVEL = 10 }), ("6", new { LEVEL = 10, SKILL_1 = 1 }))),
             ("pet_skill_level", Rows(("SK0013", new { SK_FOR_MAT1 = "IT10001", SK_FOR_COUNT1 = 1 }), ("SK0014", new { SK_FOR_MAT1 = "IT10001", SK_FOR_COUNT1 = 1 }))));
         var pet = new MobItem { gid = "PT001", lv = 10, evo = 5 };
         Assert.True(NoticeManager.CheckCondition(111, pet));

@@ -18,6 +18,11 @@ public sealed class ItemPopupPetTests : IDisposable
     internal static MobItem Pet(string evaluateFlag = "1010", bool ultimate = true)
     {
         var pet = ItemPopupKindsTests.Pet();
+        // an evolution stage of its own that opens the first passive slot alone
+        var db = WidgetRig.Core.gameDB;
+        if (db.GetDB<Newtonsoft.Json.Linq.JObject>("pet_growth") is null) WidgetRig.LoadTable("pet_growth");
+        db.GetDB<Newtonsoft.Json.Linq.JObject>("pet_growth")!["7"] = new Newtonsoft.Json.Linq.JObject { ["PASSIVESKILL_1"] = 1 };
+        pet.evo = 7;
         pet.evaluateFlag = evaluateFlag;
         (pet.growthHp, pet.growthAtk, pet.growthDef, pet.growthSpd) = (40, 20, 10, 3);
         var attrs = pet.ftAttrs.GetFtAttrs();

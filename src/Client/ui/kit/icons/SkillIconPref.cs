@@ -179,7 +179,7 @@ public class SkillIconPref : EPBase
     {
         _HideAllContent();
         _SkillPicture(skill);
-        IconParts.Show(border, true);
+        _SlotBorder(skill.skEquipType);
         IconParts.Picture(rarity, IconParts.Atlas?.GetSkillRarityStarBySkillRarity(skillRarity));
         _Level(skill);
         return true;
@@ -190,7 +190,14 @@ public class SkillIconPref : EPBase
         _HideAllContent();
         IconParts.Show(lockSpf, lockIcon);
         IconParts.Show(add, addIcon);
-        IconParts.Show(border, true);
+        _SlotBorder((int)SkEquipType.NONE);
         return true;
+    }
+
+    /// <summary>A slot's frame: the skill type's border, none where the atlas has none (a bare picture would cover the icon).</summary>
+    private void _SlotBorder(int skEquipType)
+    {
+        if (IconParts.Atlas?.GetSkillBorderBySkillType(skEquipType) is { } frame) IconParts.Picture(border, frame);
+        else IconParts.Show(border, false);
     }
 }
