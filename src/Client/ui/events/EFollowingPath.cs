@@ -46,7 +46,16 @@ public sealed class EFollowingPath : EventBase
 
     private void _Collect()
     {
-        if (navigationDB is null || mapManager is null) return;
+        if (navigationDB is not null && mapManager is not null) CollectNpcs(mapManager, navigationDB, dicNpcId, dicNpcPos);
+    }
+
+    /// <summary>
+    /// The NPCs the navigation rows of the map's group lead to, by navigation name: the NPC's id and
+    /// its cell ("x_y", from the map's NPC list, else the row's <c>NPC_POS</c>); rows whose cell is
+    /// not on the map are left out, and a name met twice keeps its first row.
+    /// </summary>
+    internal static void CollectNpcs(MapManager mapManager, JObject navigationDB, Dictionary<string, string> npcIds, Dictionary<string, string> npcPositions)
+    {
         foreach (var (_, value) in navigationDB)
         {
             if (value is not JObject row) continue;
@@ -64,9 +73,8 @@ public sealed class EFollowingPath : EventBase
                 pos = cell is null || cell.Count < 2 ? "" : (string?)cell[0] + "_" + (string?)cell[1];
             }
             if (!mapManager.nodeList.ContainsKey(pos)) continue;
-            // a name offered twice keeps its first entry
-            if (!dicNpcId.TryAdd(name, npcId)) continue;
-            dicNpcPos[name] = pos;
+            if (!npcIds.TryAdd(name, npcId)) continue;
+            npcPositions[name] = pos;
         }
     }
 
