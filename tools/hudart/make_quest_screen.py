@@ -4,7 +4,9 @@
 The quest log stands under the value bar, above the bottom menu: four tabs (story, day, week,
 archive), the story page with its conditions and rewards, the day and week pages with their
 completion tracks over recycling lists of quest rows, the archive page with five sub-tabs, and
-the empty notice. Its line, reward cell and milestone templates hang inactive under "Templates#".
+the empty notice; the pages and their lists are active here so that their lists wake, and the
+screen hides them at set-up. Its line, reward cell and milestone templates hang inactive under "Templates#" (out of
+binding: the screen finds them by path).
 Plain shapes and texts on the 1080 x 1920 reference canvas; the screen writes the texts from the
 language tables. Run it again after changing a layout here; the templates are not edited by hand.
 """
@@ -69,7 +71,7 @@ def page(name, prefix, warning):
         recycle_list(prefix + 'ScrollView', rect(0.5, 1, 0, -260, 920, 1010, py=1)),
         text('warningText', rect(0, 0, 60, 60, 640, 60, px=0), warning, 28, BROWN, 'Left'),
         group_button(prefix + 'GetAll', rect(1, 0, -50, 40, 260, 100, px=1, py=0), '全部領取'),
-    ], active=False)
+    ])
 
 
 tabs = node(bound('TabGroup'), rect(0.5, 1, 0, -270, 1000, 100, py=1), [{'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
@@ -98,24 +100,24 @@ archive = node(bound('Archive'), rect(**FILL), children=[
     node('animation', rect(**FILL), children=[archive_tabs]),
     recycle_list('archiveScrollView', rect(0.5, 1, 0, -120, 920, 1150, py=1)),
     group_button('archiveGetAll', rect(1, 0, -50, 40, 260, 100, px=1, py=0), '全部領取'),
-], active=False)
+])
 
 empty = node(bound('Empty'), rect(0.5, 0.5, 0, 100, 700, 300), children=[
     node('box', rect(0.5, 0.5, 0, 60, 160, 120), [image('#8D7B5EFF')]),
     text('text', rect(0.5, 0.5, 0, -60, 700, 70), '目前沒有任務', 36, BROWN),
 ], active=False)
 
-element = node(bound('QuestElementPref'), rect(0.5, 1, 0, 0, 900, 120, py=1), [image(PARCHMENT)], [
+element = node('QuestElementPref', rect(0.5, 1, 0, 0, 900, 120, py=1), [image(PARCHMENT)], [
     node('icon', rect(0, 0.5, 70, 0, 90, 90), [image(WHITE)]),
     text('name', rect(0, 0.5, 140, 25, 500, 50, px=0), '', 32, BROWN, 'Left'),
     slider('progress', rect(0, 0.5, 140, -25, 520, 30, px=0), children=[text('text', rect(**FILL), '', 22)]),
     node('complete', rect(1, 0.5, -80, 0, 80, 80), [image('#43A047FF')], [text('mark', rect(**FILL), '✓', 48)], active=False),
 ], active=False)
-material = node(bound('MaterialPref'), rect(0, 0.5, 0, 0, 200, 230, px=0), [image('#00000001')], [
+material = node('MaterialPref', rect(0, 0.5, 0, 0, 200, 230, px=0), [image('#00000001')], [
     node('icon', rect(0.5, 1, 0, 0, 180, 180, py=1)),
     node('cost', rect(0.5, 0, 0, 0, 200, 46, py=0), [image('#00000080')], [text('money', rect(**FILL), '', 28)]),
 ], active=False)
-milestone = node(bound('ActivityRewardPref'), rect(0.5, 0.5, 0, 0, 111, 150), [image('#00000001', True), {'type': 'ButtonPlus'}], [
+milestone = node('ActivityRewardPref', rect(0.5, 0.5, 0, 0, 111, 150), [image('#00000001', True), {'type': 'ButtonPlus'}], [
     node('item', rect(0.5, 1, 0, 0, 111, 111, py=1)),
     node('count', rect(0.5, 0, 0, 0, 80, 36, py=0), [image(DARK)], [text('text', rect(**FILL), '', 24)]),
 ], active=False)
@@ -126,7 +128,7 @@ quest = screen('QuestUI', 'QuestUI', 'Normal', [
         node('frame', rect(0.5, 1, 0, -380, 1040, 1330, py=1), [image(PARCHMENT)], [story, page('Day', 'day', ''), page('Week', 'week', ''), archive, empty]),
         tabs,
         node('Templates#', rect(**FILL), children=[element, material, milestone], active=False),
-    ], active=False),
+    ]),
 ])
 write('QuestUI', quest)
 

@@ -149,12 +149,13 @@ public sealed class QuestModule : WorldModule
     {
         string guid = r.RequireGuid();
         int cmd = r.Request.Int("s_cmd");
-        string data = r.Request.Str("s_mixedData");
+        var payload = r.Request.Json("s_mixedData");
+        string data = r.Request.Field("s_mixedData").Text ?? "";
         r.OnCommit(() => _requests.Enqueue((guid, cmd, data)));
         switch (cmd)
         {
             case CmdReward:
-                _Claim(r, guid, _GroupOf(data));
+                _Claim(r, guid, payload is JArray { Count: 1 } one && one[0].Type == JTokenType.String ? (string?)one[0] : null);
                 break;
             case CmdInfo:
                 r.Reply(StatFrame(Groups(r.Store, guid), 0));
@@ -162,18 +163,6 @@ public sealed class QuestModule : WorldModule
             default:
                 r.Log($"quest command {cmd} of {guid} refused: the sample has no such quests");
                 break;
-        }
-    }
-
-    private static string? _GroupOf(string data)
-    {
-        try
-        {
-            return JToken.Parse(data) is JArray { Count: 1 } a && a[0].Type == JTokenType.String ? (string?)a[0] : null;
-        }
-        catch (JsonReaderException)
-        {
-            return null;
         }
     }
 

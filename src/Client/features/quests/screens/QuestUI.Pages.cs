@@ -123,7 +123,7 @@ public partial class QuestUI
         _HidePages();
         var getAll = content?.Find(page + "GetAll/Group")?.GetComponent<ButtonPlus>();
         var warningText = content?.Find("warningText")?.GetComponent<Label>();
-        _ = _RefreshRewardTrack(content?.Find(page + "CompleteReward"), page + "CompleteBar/slider", milestones ?? []);
+        _ = _Logged(_RefreshRewardTrack(content?.Find(page + "CompleteReward"), page + "CompleteBar/slider", milestones ?? []), page + " track");
         await _NextFrame();
         var shown = quests ?? [];
         await _FillList(list, shown);
@@ -259,6 +259,13 @@ public partial class QuestUI
         await _FillList(archiveScrollView, list);
         archiveContent?.Find("archiveGetAll/Group")?.GetComponent<ButtonPlus>().On(() => _GetAll(list), ButtonClickSoundType.Common, null, 1f, 0.1f);
         emptyContent?.SetActive(list.Count == 0);
+    }
+
+    // a page part started without waiting for it still reports its failure
+    private static async Task _Logged(Task work, string what)
+    {
+        try { await work; }
+        catch (Exception error) { Engine.Diagnostics.Log.Exception(error, "【QuestUI】 the " + what + " failed"); }
     }
 
     private static string _Dec(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -74,9 +74,10 @@ public partial class QuestUI : UIBase
         weekContent = this.BoundNode("Week");
         archiveContent = this.BoundNode("Archive");
         emptyContent = this.BoundNode("Empty");
-        materialPref = this.BoundNode("MaterialPref");
-        questElementPref = this.BoundNode("QuestElementPref");
-        activityRewardPref = this.BoundNode("ActivityRewardPref");
+        var templates = mainContent?.Find("Templates#");
+        materialPref = templates?.Find("MaterialPref");
+        questElementPref = templates?.Find("QuestElementPref");
+        activityRewardPref = templates?.Find("ActivityRewardPref");
         var tabs = this.BoundNode("TabGroup");
         storyTog = tabs?.Find("story")?.GetComponent<Toggle>();
         dayTog = tabs?.Find("day")?.GetComponent<Toggle>();
@@ -102,6 +103,8 @@ public partial class QuestUI : UIBase
         _Write(weekTog?.Node, "Text", "410028");
         _Write(archiveTog?.Node, "Text", "130007");
         panelText?.TMPNormal(StringTool.GetStrByCode("130004"), White);
+        _HidePages();
+        emptyContent?.SetActive(false);
         mainContent?.SetActive(false);
         status = 1;
     }
