@@ -54,6 +54,9 @@ public class QuestData
     /// <summary>The quest-state messages received, in order.</summary>
     public ReplyLog<(JArray? states, int type)> questStats = new(ReplyLog.MaxKeptReplies);
 
+    /// <summary>Opens the unlock hint of a finished story group (the popup screen; a test puts its own here).</summary>
+    public Func<UnlockInfo, Task> showUnlockHint = SystemUnlockHintUI.Show;
+
     // the lists that keep a quest the server reports finished
     private static readonly HashSet<int> KeepsFinished = [1, 4, 6, 9, 10, 18];
 
@@ -150,10 +153,10 @@ public class QuestData
         }
     }
 
-    private static void _ShowUnlockHint(string groupId)
+    private void _ShowUnlockHint(string groupId)
     {
         Log.Info("主線任務完成 : " + groupId);
-        if (CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(groupId) is { } info) _ = SystemUnlockHintUI.Show(info);
+        if (CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(groupId) is { } info) _ = showUnlockHint(info);
     }
 
     private void _QuestAdd(QuestItem quest)

@@ -136,7 +136,7 @@ public partial class QuestUI
 
     private async Task _FillList(RecycleView? list, List<QuestItem> quests)
     {
-        if (list is null) return;
+        if (list is null || !list.IsInitialized) return;
         list.Node.SetActive(true);
         list.Clear();
         foreach (var quest in quests)

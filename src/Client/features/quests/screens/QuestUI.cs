@@ -130,12 +130,20 @@ public partial class QuestUI : UIBase
         status = 3;
     }
 
+    // a list whose cells cannot be made stays empty; the screen still opens
     private static async Task _InitList(RecycleView? list)
     {
         if (list is null || list.IsInitialized) return;
-        list.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, "QuestCell");
-        list.PoolSize = CellPoolSize;
-        await list.Init();
+        try
+        {
+            list.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, "QuestCell");
+            list.PoolSize = CellPoolSize;
+            await list.Init();
+        }
+        catch (Exception error)
+        {
+            Engine.Diagnostics.Log.Exception(error, "【QuestUI】 the quest list " + list.Node.Name + " has no cells");
+        }
     }
 
     public override void OnShow(object? obj) => _ = _ShowUI();
