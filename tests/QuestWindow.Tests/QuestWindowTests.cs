@@ -99,6 +99,57 @@ public sealed class QuestWindowTests(ITestOutputHelper output) : IDisposable
         var (x, y) = (hero.moveInfo.nowNode!.data.dx, hero.moveInfo.nowNode.data.dy);
         Assert.True(Math.Abs(x - 28) <= 1 && Math.Abs(y - 30) <= 1 && (x, y) != (28, 30), $"the hero stands at {x}_{y}, not beside the elder");
         road.Shot("quest-04-at-the-elder");
+
+        // a code without an NPC on this map, and a player who follows a leader: popups, the screen stays, nobody walks
+        screen = _Reopen(road, channel);
+        string noNpc = UtilityTools.StringTool.GetStrByCode("130028"), following = UtilityTools.StringTool.GetStrByCode("410369");
+        road.Tap(_Go(road, screen, quests, "QG03008"));
+        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Contains(noNpc), 10, "the popup 130028");
+        var party = CoreSystem.GetInstance().playerData.partyData;
+        party.followsLeader = true;
+        road.Tap(_Go(road, screen, quests, "QG03004"));
+        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Contains(following), 10, "the popup 410369");
+        road.RunFor(0.5);
+        Assert.True(road.IsShowing(UIProperty.QuestUI));
+        Assert.False(hero.isMoving);
+        party.followsLeader = false;
+
+        // the traveller stands off the map's NPC list: the row's own cell leads there
+        road.Tap(_Go(road, screen, quests, "QG03004"));
+        road.RunUntil(() => world.Module<NpcModule>().Looks.Contains((guid, "NPC-30001-6")), 30, "the look at the traveller");
+        road.RunUntil(() => quests.daily.FirstOrDefault(q => q.groupId == "QG03004")?.state == 1, 10, "the traveller's visit claimable");
+
+        // pet exploration before its story group: the confirm message, the screen closed
+        quests.story = [new QuestItem { groupId = "QG01005", state = 0 }];
+        screen = _Reopen(road, channel);
+        road.Tap(_Go(road, screen, quests, "QG03007"));
+        road.RunUntil(() => road.IsShowing(UIProperty.ConfirmMessageUI), 10, "the locked exploration's message");
+        Assert.False(road.IsShowing(UIProperty.QuestUI));
+        Assert.False(road.IsShowing(UIProperty.PetExploreUI));
+        road.RunFor(0.5);
+        road.Shot("quest-05-exploration-locked");
+    }
+
+    private static QuestUI _Reopen(RoadDriver road, CommandChannel channel)
+    {
+        road.RunUntil(() => !road.IsShowing(UIProperty.PreloadingUI), 10, "the map page");
+        GuestRoad.Run(channel, "tap", "MainBottomUI/_Node@Quest/btn");
+        road.RunUntil(() => road.IsShowing(UIProperty.QuestUI), 20, "the quest log again");
+        var screen = road.Screen<QuestUI>(UIProperty.QuestUI)!;
+        road.RunUntil(() => screen.status == 3 && screen.dayContent!.ActiveSelf && screen.dayScrollView!.LiveCells.Count > 0, 20, "the day page again");
+        road.RunFor(0.5);
+        return screen;
+    }
+
+    // the guidance button of a group's row, scrolled into view
+    private static Node _Go(RoadDriver road, QuestUI screen, QuestData quests, string group)
+    {
+        int index = quests.daily.FindIndex(q => q.groupId == group);
+        Assert.True(index >= 0, group + " is not listed");
+        _ = screen.dayScrollView!.SnapTo(index, 0);
+        road.RunUntil(() => screen.dayScrollView.GetCell(index) is QuestCell, 10, "the row of " + group);
+        road.RunFor(0.3);
+        return _Row(screen.dayScrollView, index).Find("working/Group")!;
     }
 
     // the quest row widget of the list's row

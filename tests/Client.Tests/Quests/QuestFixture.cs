@@ -14,13 +14,19 @@ namespace Client.Tests.Quests;
 public sealed class QuestFixture : IDisposable
 {
     private readonly bool _ownCore;
+    private readonly string? _folder;
 
     /// <summary>Over a root object of its own, or (ownCore false) over the one a screen rig made.</summary>
     public QuestFixture(bool ownCore = true)
     {
         _ownCore = ownCore;
         NetTestState.Reset();
-        if (ownCore) CoreSystem.SetInstance(new CoreSystem());
+        if (ownCore)
+        {
+            _folder = Directory.CreateTempSubdirectory("quests-").FullName;
+            PlayerSetting.Store = new Engine.Settings.SettingsStore(Path.Combine(_folder, "settings.json"));
+            CoreSystem.SetInstance(new CoreSystem());
+        }
         Network.SetInstance(new Network());
         var db = CoreSystem.GetInstance().gameDB;
         db.SetDBData("item_data", JObject.Parse(File.ReadAllText(Path.Combine(UI.Popups.Support.PopupFixture.RepoRoot, "content", "tables", "item_data.json"))));
@@ -97,7 +103,13 @@ public sealed class QuestFixture : IDisposable
 
     public void Dispose()
     {
-        if (_ownCore) CoreSystem.SetInstance(null);
+        if (_ownCore)
+        {
+            CoreSystem.SetInstance(null);
+            PlayerSetting.Store = null;
+            try { Directory.Delete(_folder!, recursive: true); }
+            catch (IOException) { }
+        }
         NetTestState.Reset();
     }
 }

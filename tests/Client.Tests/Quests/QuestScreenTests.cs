@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Core;
+using Client.UI;
 using Client.Tests.UI.Popups.Support;
 using DedAzizo.CProtocol;
 using Engine.Scene;
@@ -112,6 +113,7 @@ public sealed class QuestScreenTests : IDisposable
         var panel = screen.dayContent!.Find("dayCompleteReward")!;
         var bare = new QuestItem { groupId = "QG04009" };
         _p.Frame.Run(() => screen._RefreshRewardTrack(panel, "dayCompleteBar/slider", [bare, _f.Quests.dailyComplete[2]]));
+        _p.Frames(2);
         Assert.Equal(["100"], panel.Find("reward")!.Children.Select(c => c.Find("count/text")!.GetComponent<Label>()!.Text));
         _p.Frame.Run(() => screen._RefreshRewardTrack(panel, "dayCompleteBar/slider", [_f.Quests.dailyComplete[0], bare]));
         Assert.False(panel.ActiveSelf);
