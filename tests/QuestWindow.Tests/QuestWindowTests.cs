@@ -43,6 +43,9 @@ public sealed class QuestWindowTests(ITestOutputHelper output) : IDisposable
         finally
         {
             road.Shot("quest-last");
+            var me = CoreSystem.GetInstance().mapManager.GetMainCharGdActor();
+            output.WriteLine(string.Join("\n", road.ClientLog.Where(e => e.Text.Contains("NPC-30001-6", StringComparison.Ordinal)).Select(e => e.Text)));
+            output.WriteLine($"hero at {me?.moveInfo.nowNode?.data.dx}_{me?.moveInfo.nowNode?.data.dy}, moving {me?.isMoving}; traveller {CoreSystem.GetInstance().mapManager.GetGdActorByGid("NC0005")?.oid}");
             output.WriteLine(string.Join("\n", road.ClientLog.Where(e => e.Level >= Engine.Diagnostics.LogLevel.Warning).Select(e => e.Text).Take(40)));
         }
     }
