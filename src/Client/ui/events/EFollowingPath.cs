@@ -92,29 +92,40 @@ public sealed class EFollowingPath : EventBase
         _FollowingPath(type.ToString(CultureInfo.InvariantCulture));
     }
 
-    private void _FollowingPath(string navigationName)
+    private void _FollowingPath(string navigationName) => FollowPath(mapManager, partydata, dicNpcId, dicNpcPos, navigationName, () =>
     {
-        if (!dicNpcId.TryGetValue(navigationName, out var npcId))
+        var ui = UIManager.GetInstance();
+        if (ui.CheckIsShowing(UIProperty.ActivityListUI)) ui.Close(UIProperty.ActivityListUI, false, false);
+        if (ui.CheckIsShowing(UIProperty.ActivityStoreUI)) ui.Close(UIProperty.ActivityStoreUI, false, false);
+    });
+
+    /// <summary>
+    /// Walks the own character to the node before the NPC of a navigation name and looks at it on
+    /// arrival. A name the lookup lacks shows "130028", a name without a cell is logged, a player who
+    /// follows a leader gets "410369"; otherwise the value bar closes and then the screens the
+    /// caller names.
+    /// </summary>
+    internal static void FollowPath(MapManager? map, PartyData? party, IReadOnlyDictionary<string, string> npcIds, IReadOnlyDictionary<string, string> npcPositions,
+        string navigationName, Action closeScreens)
+    {
+        if (!npcIds.TryGetValue(navigationName, out var npcId))
         {
             EventTool.Popup("130028");
             return;
         }
-        string? pos = dicNpcPos.GetValueOrDefault(navigationName);
+        string? pos = npcPositions.GetValueOrDefault(navigationName);
         if (pos.IsNullOrZeroEmpty())
         {
             Log.Error("can't find npc pos!!");
             return;
         }
-        if (partydata?.IsNeedToFollow() == true)
+        if (party?.IsNeedToFollow() == true)
         {
             EventTool.Popup("410369");
             return;
         }
         ValueInfoUI.Close(false);
-        var ui = UIManager.GetInstance();
-        if (ui.CheckIsShowing(UIProperty.ActivityListUI)) ui.Close(UIProperty.ActivityListUI, false, false);
-        if (ui.CheckIsShowing(UIProperty.ActivityStoreUI)) ui.Close(UIProperty.ActivityStoreUI, false, false);
-        var map = mapManager;
+        closeScreens();
         var actor = map?.GetMainCharGdActor();
         if (map is null || actor is null) return;
         var target = actor.FindNearestNode(map.nodeList.GetValueOrDefault(pos!));

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Client.Core;
-using Engine.Diagnostics;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
@@ -47,31 +46,5 @@ public partial class QuestUI
         HudKit.Open(UIProperty.PetExploreUI);
     }
 
-    private void _FollowingPath(string navigationName)
-    {
-        if (!dicNpcId.TryGetValue(navigationName, out var npcId))
-        {
-            _Popup("130028");
-            return;
-        }
-        string? pos = dicNpcPos.GetValueOrDefault(navigationName);
-        if (pos.IsNullOrZeroEmpty())
-        {
-            Log.Error("can't find npc pos!!");
-            return;
-        }
-        if (partydata?.IsNeedToFollow() == true)
-        {
-            _Popup("410369");
-            return;
-        }
-        ValueInfoUI.Close(false);
-        CloseSelf();
-        var map = mapManager;
-        var actor = map?.GetMainCharGdActor();
-        if (map is null || actor is null) return;
-        var target = actor.FindNearestNode(map.nodeList.GetValueOrDefault(pos!));
-        if (target is null) return;
-        actor.AutoMove((target.data.dx, target.data.dy), true, () => EFollowingPath.LookAtNpc(map, npcId));
-    }
+    private void _FollowingPath(string navigationName) => EFollowingPath.FollowPath(mapManager, partydata, dicNpcId, dicNpcPos, navigationName, CloseSelf);
 }
