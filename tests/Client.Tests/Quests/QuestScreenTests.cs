@@ -6,6 +6,7 @@ using DedAzizo.CProtocol;
 using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Widgets;
+using MapFrame;
 using NoticeSystem;
 using UtilityTools;
 
@@ -161,6 +162,32 @@ public sealed class QuestScreenTests : IDisposable
         Assert.All(dots, d => Assert.NotEmpty(d!.noticeInfos));
         screen.OnRelease();
         Assert.All(dots, d => Assert.Empty(d!.noticeInfos));
+    }
+
+    [Fact]
+    public void The_npc_lookup_is_built_again_at_each_opening_for_the_map_of_now()
+    {
+        var map = CoreSystem.GetInstance().mapManager;
+        foreach (var (x, y) in new[] { (12, 12), (10, 12), (5, 5) }) map.nodeList[RoadNode.Key(x, y)] = new RoadNode { data = new RoadNode.Data { dx = x, dy = y } };
+        _p.Table("navigation", """
+            {"NV1": {"NAVIGATION_GROUP": "NG1", "NAVIGATION_NAME": "3", "NPC_ID": "NC0001", "NPC_POS": [12, 12]},
+             "NV2": {"NAVIGATION_GROUP": "NG1", "NAVIGATION_NAME": "3", "NPC_ID": "NC0009", "NPC_POS": [5, 5]},
+             "NV3": {"NAVIGATION_GROUP": "NG1", "NAVIGATION_NAME": "4", "NPC_ID": "NC0002", "NPC_POS": [99, 99]},
+             "NV4": {"NAVIGATION_GROUP": "NG2", "NAVIGATION_NAME": "3", "NPC_ID": "NC0981", "NPC_POS": [10, 12]},
+             "NV5": {"NAVIGATION_GROUP": "NG2", "NAVIGATION_NAME": "5", "NPC_ID": "NC0982"}}
+            """);
+        map.navigationGroupId = "NG1";
+        var screen = Open();
+        // a name met twice keeps its first row; a cell off the map leaves its row out
+        Assert.Equal([("3", "NC0001", "12_12")], screen.dicNpcId.Select(p => (p.Key, p.Value, screen.dicNpcPos[p.Key])));
+
+        screen.CloseSelf();
+        _p.Frames(5);
+        map.navigationGroupId = "NG2";
+        Assert.Same(screen, _p.Show<QuestUI>(UIProperty.QuestUI));
+        Assert.True(_p.Until(() => screen.status == 3 && screen.dayContent!.ActiveSelf), "the day page again");
+        _p.Frames(5);
+        Assert.Equal([("3", "NC0981", "10_12")], screen.dicNpcId.Select(p => (p.Key, p.Value, screen.dicNpcPos[p.Key])));
     }
 
     // the sample content's condition pictures, by name
