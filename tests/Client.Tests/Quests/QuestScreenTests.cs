@@ -188,6 +188,8 @@ public sealed class QuestScreenTests : IDisposable
         Assert.True(_p.Until(() => screen.status == 3 && screen.dayContent!.ActiveSelf), "the day page again");
         _p.Frames(5);
         Assert.Equal([("3", "NC0981", "10_12")], screen.dicNpcId.Select(p => (p.Key, p.Value, screen.dicNpcPos[p.Key])));
+        // the day tab was still on: the opening built the day page once
+        Assert.Equal(["day", "day"], screen.builtPages);
     }
 
     // the sample content's condition pictures, by name
