@@ -79,9 +79,14 @@ public sealed class QuestWindowTests(ITestOutputHelper output) : IDisposable
 
         // get-all with nothing claimable on the day page says so and sends nothing
         // (the 20-point milestone is claimable: take it first through its own button)
+        int builds = screen.builtPages.Count;
         road.Tap(track.Find("reward")!.Children[0]);
         road.RunUntil(() => Sent().Contains((1, "[\"QG04001\"]")), 10, "the milestone's claim");
         road.RunUntil(() => quests.dailyComplete[0].state == 2, 10, "the milestone claimed");
+        // the page is rebuilt after the reply (hidden meanwhile): the milestone shows its check mark
+        road.RunUntil(() => screen.builtPages.Count > builds && screen.dayContent.ActiveSelf
+            && track.Find("reward")!.Children.FirstOrDefault()?.Find("item")?.Children.FirstOrDefault()?.GetComponent<SharedIcon>()?.checkType?.ActiveSelf == true, 10, "the claimed milestone's check mark");
+        road.RunFor(0.3);
         int before = Sent().Count;
         road.Tap(screen.dayContent.Find("dayGetAll/Group")!);
         string nothing = UtilityTools.StringTool.GetStrByCode("410152");

@@ -20,7 +20,7 @@ public sealed class QuestDataTests : IDisposable
         Assert.Equal(("QG01001", "QS01001", (int)QuestType.Story, 1, 3), (quest.groupId, quest.questId, quest.questType, quest.state, quest.questAction));
         Assert.Equal(("Story one", "Defeat monsters"), (quest.name, quest.desc));
         var condition = Assert.Single(quest.conditions);
-        Assert.Equal((1, 5, 1302, "MP0001", 5, "740500"), (condition.state, condition.curValue, condition.type, condition.parameter, condition.requireValue, condition.desc));
+        Assert.Equal((1, 5, 1302, "MP0001", 5, "740098"), (condition.state, condition.curValue, condition.type, condition.parameter, condition.requireValue, condition.desc));
         // the reward row's first column is empty: the second item is still read, the 21st never
         Assert.Equal([("IT20001", 2)], quest.reward.allItemList.Select(i => (i.gid, (int)i.amount)));
         Assert.Empty(_f.Hints);

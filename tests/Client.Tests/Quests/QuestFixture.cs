@@ -32,8 +32,8 @@ public sealed class QuestFixture : IDisposable
         db.SetDBData("item_data", JObject.Parse(File.ReadAllText(Path.Combine(UI.Popups.Support.PopupFixture.RepoRoot, "content", "tables", "item_data.json"))));
         db.SetDBData("qq_data", Table(new JObject
         {
-            ["740500"] = new JObject { ["QQ_MSG"] = "打倒魔物", ["US"] = "Defeat monsters" },
-            ["740501"] = new JObject { ["QQ_MSG"] = "主線一", ["US"] = "Story one" },
+            ["740098"] = new JObject { ["QQ_MSG"] = "打倒魔物", ["US"] = "Defeat monsters" },
+            ["740099"] = new JObject { ["QQ_MSG"] = "主線一", ["US"] = "Story one" },
         }));
         var groups = new JObject();
         var quests = new JObject();
@@ -41,13 +41,13 @@ public sealed class QuestFixture : IDisposable
             groups[id] = new JObject { ["GROUP_QUESTS"] = quest, ["GROUP_TYPE"] = type, ["GROUP_UNLOCK_PARAMETER"] = unlock ?? "0" };
         void Quest(string id, int nav, string reward, params (int Kind, string Target, int Require)[] conditions)
         {
-            var row = new JObject { ["QUEST_NAME"] = "740501", ["QUEST_DESC"] = "740500", ["QUEST_NAVIGATION"] = nav, ["QUEST_REWARD"] = reward };
+            var row = new JObject { ["QUEST_NAME"] = "740099", ["QUEST_DESC"] = "740098", ["QUEST_NAVIGATION"] = nav, ["QUEST_REWARD"] = reward };
             for (int n = 1; n <= conditions.Length; n++)
             {
                 row["QUEST_ACTION" + n] = conditions[n - 1].Kind;
                 row["QUEST_TARGET" + n] = conditions[n - 1].Target;
                 row["QUEST_REQUIRE" + n] = conditions[n - 1].Require;
-                row["QUEST_CON_DESC" + n] = "740500";
+                row["QUEST_CON_DESC" + n] = "740098";
             }
             quests[id] = row;
         }
@@ -74,7 +74,7 @@ public sealed class QuestFixture : IDisposable
             ["RW9901"] = new JObject { ["ITEM_ID_1"] = "", ["ITEM_AMOUNT_1"] = 0, ["ITEM_ID_2"] = "IT20001", ["ITEM_AMOUNT_2"] = 2, ["ITEM_ID_21"] = "IT00002", ["ITEM_AMOUNT_21"] = 9 },
             ["RW9902"] = new JObject { ["ITEM_ID_1"] = "IT00002", ["ITEM_AMOUNT_1"] = 50 },
         }));
-        db.SetDBData("unlock", Table(new JObject { ["QG01001"] = new JObject { ["UNLOCK_TITLE"] = "740501" } }));
+        db.SetDBData("unlock", Table(new JObject { ["QG01001"] = new JObject { ["UNLOCK_TITLE"] = "740099" } }));
         Player.unlockData = new UnlockData();
         Quests.showUnlockHint = info =>
         {

@@ -132,7 +132,7 @@ public sealed class QuestScreenTests : IDisposable
         CoreSystem.GetInstance().cfManager.atlasRS = atlas;
         var screen = Open();
         var line = Node.Instantiate(screen.questElementPref!, screen.storyContent!.Find("quest")!);
-        QuestUI._FillConditionLine(line, new QuestCondition { type = kind, parameter = target, curValue = 2, requireValue = 5, state = 0, desc = "740500" });
+        QuestUI._FillConditionLine(line, new QuestCondition { type = kind, parameter = target, curValue = 2, requireValue = 5, state = 0, desc = "740098" });
         var icon = line.Find("icon")!.GetComponent<Image>()!;
         Assert.True(icon.Node.ActiveSelf);
         Assert.Same(atlas.GetSprite(picture), icon.Sprite);
