@@ -117,6 +117,11 @@ atlas('StageAtlas',
                                                           (5, '#9575cd'), (6, '#b39ddb'), (7, '#e57373'), (8, '#ef9a9a'))]
       + [(f'icon_a02{i}', 'tile', c, f'T{i}') for i, c in ((1, '#d84315'), (2, '#6d4c41'), (3, '#0277bd'), (4, '#5e35b1'))])
 
+# the quest log's condition pictures: hero growth, pet growth, log-in, talk, fight and exploration
+atlas('QuestAtlas',
+      [('icon_a025', 'tile', '#7e57c2', 'PET'), ('icon_a026', 'tile', '#ef6c00', 'HERO'), ('icon_a049', 'disc', '#26a69a', 'IN'),
+       ('icon_a050', 'disc', '#42a5f5', 'TALK'), ('icon_a051', 'tile', '#c62828', 'FIGHT'), ('icon_a052', 'tile', '#558b2f', 'GO')])
+
 # the career screens: promotion steps 0 to 15 and the small career icons (base careers, then 111 to 232)
 simple = ['icon_st32001'] + [f'icon_st32{a}{b}' for b in ('01', '11') for a in ('1', '2', '4', '3', '6', '5')]
 simple_careers = ['1-3'] + [c for c in careers[1:7]] + [c for c in careers[7:]]

@@ -97,7 +97,7 @@ public sealed class TutorialAndUnlockTests : IDisposable
     public void The_unlock_table_gives_one_entry_per_row_with_its_columns()
     {
         var unlocks = _s.Player.unlockData;
-        Assert.Equal(["QG01006", "QG01009", "QG01010", "QG01011", "QG01012", "QG01013", "QG01014", "QG01016", "QG01017", "QG01019", "QG01021"], unlocks.dictUnlockInfo.Keys);
+        Assert.Equal(["QG01006", "QG01009", "QG01010", "QG01011", "QG01012", "QG01013", "QG01014", "QG01016", "QG01017", "QG01018", "QG01019", "QG01021"], unlocks.dictUnlockInfo.Keys);
         var party = unlocks.GetUnlockInfoByQuestGroupId("QG01010")!;
         Assert.Equal(("UI_Party", "CI_Party", "QG01010"), (party.iconId, party.courseImgId, party.questItem!.groupId));
         Assert.False(unlocks.HasUnlockInfoByQuestGroupId("QG01099"));

@@ -1,37 +1,154 @@
-using Engine;
+using System.Globalization;
+using Client.Core;
+using Engine.Diagnostics;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using UtilityTools;
 
-/// <summary>One quest, as far as the feature unlocks and the red dots read it: its group, state and activity.</summary>
-[Placeholder("the quest record QuestItem (group id, state, activity id, description, reward, conditions and online time only)")]
+/// <summary>
+/// One quest group of the player: the server's step, state and condition progress joined to the
+/// group's rows of "quest_group", "quest_data" and "reward_data". Other screens also use it on its
+/// own as the holder of a reward list.
+/// </summary>
 public class QuestItem
 {
-    /// <summary>The quest group id: "QG" followed by digits.</summary>
+    /// <summary>The most reward columns a "reward_data" row has.</summary>
+    public const int MaxRewardColumns = 20;
+
+    /// <summary>The group id, the row key of "quest_group" ("QG" and digits).</summary>
     public string groupId = "";
 
-    /// <summary>The quest's shown name.</summary>
-    public string? name;
+    /// <summary>Element 0 of the server's row; kept, not used.</summary>
+    public int step;
 
-    /// <summary>Below 1: in progress; 1: completed, reward not yet taken; 2 or more: done.</summary>
+    /// <summary>0 in progress, 1 done and claimable, 2 claimed, 3 reported with an empty row.</summary>
     public int state;
 
-    /// <summary>The activity the quest belongs to ("EVENT005" for the battle pass).</summary>
-    public string? unlockParameter;
+    /// <summary>The quest id (<c>GROUP_QUESTS</c>), the row key of "quest_data".</summary>
+    public string? questId;
 
-    /// <summary>The quest's display text.</summary>
+    /// <summary>The group's <see cref="QuestType"/> as a number; 0 when the tables do not know the group.</summary>
+    public int questType;
+
+    public string? name;
+
     public string? desc;
 
-    /// <summary>The reward items.</summary>
+    /// <summary>The group's <c>GROUP_UNLOCK_PARAMETER</c>: the activity a quest belongs to ("EVENT005" for the battle pass).</summary>
+    public string? unlockParameter;
+
     public PacketData reward = new();
 
-    /// <summary>The quest's progress conditions.</summary>
+    /// <summary>One entry per condition the server reported, in its order.</summary>
     public List<QuestCondition> conditions = [];
 
-    /// <summary>The online bonus's time as shown; empty for other quests.</summary>
+    /// <summary>The guidance code (<c>QUEST_NAVIGATION</c>); 1 or more: the quest screen offers guidance.</summary>
+    public int questAction;
+
+    /// <summary>The online bonus's time as shown; quests leave it empty.</summary>
     public string? onlineTime;
 
-    /// <summary>Loads the group's quest definition (here: keeps the id).</summary>
-    public bool ParsingQuest(string groupId)
+    public JObject? questGroupDB, questDataDB, rewardDataDB;
+
+    public QuestItem()
     {
-        this.groupId = groupId;
-        return true;
+        var db = CoreSystem.GetInstance().gameDB;
+        questGroupDB = db.GetDB<JObject>("quest_group");
+        questDataDB = db.GetDB<JObject>("quest_data");
+        rewardDataDB = db.GetDB<JObject>("reward_data");
+        onlineTime = "";
     }
+
+    /// <summary>Fills the quest from a server row [step, state, [[state, progress], ...]] and the tables; an empty row gives state 3.</summary>
+    public void ParsingQuest(string groupId, JToken? mixdata)
+    {
+        conditions = [];
+        this.groupId = groupId;
+        var row = mixdata as JArray;
+        if (row is { Count: >= 3 })
+        {
+            step = _Whole(row[0]);
+            state = _Whole(row[1]);
+            _SetConditionFromServer(row[2]);
+        }
+        else if (row is { Count: 0 }) state = 3;
+        else Log.Error("任務格式錯誤: id : " + groupId + " data : " + (mixdata?.ToString(Formatting.None) ?? "null"));
+        _LoadDBData();
+    }
+
+    /// <summary>Fills the quest from the tables only (no conditions): where only a group's name or reward is needed.</summary>
+    public void ParsingQuest(string groupId)
+    {
+        conditions = [];
+        this.groupId = groupId;
+        _LoadDBData();
+    }
+
+    /// <summary>The reward list from the quest's <c>QUEST_REWARD</c>.</summary>
+    public void AddReward()
+    {
+        reward = new PacketData();
+        string? rewardId = questId is null ? null : questDataDB.SelectToken<string>(questId, "QUEST_REWARD");
+        AddReward(rewardId);
+    }
+
+    /// <summary>The reward list from a "reward_data" row: every set <c>ITEM_ID_</c>n of n = 1 to 20 with its amount.</summary>
+    public void AddReward(string? rewardId)
+    {
+        reward = new PacketData();
+        if (rewardId.IsNullOrZeroEmpty()) return;
+        for (int n = 1; n <= MaxRewardColumns; n++)
+        {
+            string column = n.ToString(CultureInfo.InvariantCulture);
+            string? gid = rewardDataDB.SelectToken<string>(rewardId, "ITEM_ID_" + column);
+            if (gid.IsNullOrZeroEmpty()) continue;
+            reward.AddInvByGid(gid, rewardDataDB.SelectToken<int>(rewardId, "ITEM_AMOUNT_" + column), 0);
+        }
+    }
+
+    /// <summary>Adds one item to the present reward list.</summary>
+    public void AddReward(string? id, int count)
+    {
+        if (!id.IsNullOrZeroEmpty()) reward.AddInvByGid(id, count, 0);
+    }
+
+    private void _SetConditionFromServer(JToken? data)
+    {
+        if (data is not JArray entries) return;
+        foreach (var entry in entries)
+        {
+            var condition = new QuestCondition();
+            if (entry is JArray { Count: >= 2 } pair)
+            {
+                condition.state = _Whole(pair[0]);
+                condition.curValue = _Whole(pair[1]);
+            }
+            conditions.Add(condition);
+        }
+    }
+
+    private void _LoadDBData()
+    {
+        questId = questGroupDB.SelectToken<string>(groupId, "GROUP_QUESTS");
+        if (questId.IsNullOrZeroEmpty()) return;
+        questType = questGroupDB.SelectToken<int>(groupId, "GROUP_TYPE");
+        unlockParameter = questGroupDB.SelectToken<string>(groupId, "GROUP_UNLOCK_PARAMETER");
+        name = StringTool.GetStrByCode(questDataDB.SelectToken<string>(questId, "QUEST_NAME"));
+        desc = StringTool.GetStrByCode(questDataDB.SelectToken<string>(questId, "QUEST_DESC"));
+        questAction = questDataDB.SelectToken<int>(questId, "QUEST_NAVIGATION");
+        AddReward();
+        for (int i = 0; i < conditions.Count; i++)
+        {
+            string n = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var condition = conditions[i];
+            condition.type = questDataDB.SelectToken<int>(questId, "QUEST_ACTION" + n);
+            condition.parameter = questDataDB.SelectToken<string>(questId, "QUEST_TARGET" + n);
+            condition.requireValue = questDataDB.SelectToken<int>(questId, "QUEST_REQUIRE" + n);
+            condition.desc = questDataDB.SelectToken<string>(questId, "QUEST_CON_DESC" + n);
+        }
+    }
+
+    // a number the server wrote as a whole number; anything else is a malformed row
+    private static int _Whole(JToken? token) => token?.Type == JTokenType.Integer ? token.Value<int>()
+        : throw new FormatException("a quest row holds " + (token?.ToString(Formatting.None) ?? "nothing") + " where a whole number belongs");
 }

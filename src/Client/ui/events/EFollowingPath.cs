@@ -46,7 +46,16 @@ public sealed class EFollowingPath : EventBase
 
     private void _Collect()
     {
-        if (navigationDB is null || mapManager is null) return;
+        if (navigationDB is not null && mapManager is not null) CollectNpcs(mapManager, navigationDB, dicNpcId, dicNpcPos);
+    }
+
+    /// <summary>
+    /// The NPCs the navigation rows of the map's group lead to, by navigation name: the NPC's id and
+    /// its cell ("x_y", from the map's NPC list, else the row's <c>NPC_POS</c>); rows whose cell is
+    /// not on the map are left out, and a name met twice keeps its first row.
+    /// </summary>
+    internal static void CollectNpcs(MapManager mapManager, JObject navigationDB, Dictionary<string, string> npcIds, Dictionary<string, string> npcPositions)
+    {
         foreach (var (_, value) in navigationDB)
         {
             if (value is not JObject row) continue;
@@ -64,9 +73,8 @@ public sealed class EFollowingPath : EventBase
                 pos = cell is null || cell.Count < 2 ? "" : (string?)cell[0] + "_" + (string?)cell[1];
             }
             if (!mapManager.nodeList.ContainsKey(pos)) continue;
-            // a name offered twice keeps its first entry
-            if (!dicNpcId.TryAdd(name, npcId)) continue;
-            dicNpcPos[name] = pos;
+            if (!npcIds.TryAdd(name, npcId)) continue;
+            npcPositions[name] = pos;
         }
     }
 
@@ -84,29 +92,40 @@ public sealed class EFollowingPath : EventBase
         _FollowingPath(type.ToString(CultureInfo.InvariantCulture));
     }
 
-    private void _FollowingPath(string navigationName)
+    private void _FollowingPath(string navigationName) => FollowPath(mapManager, partydata, dicNpcId, dicNpcPos, navigationName, () =>
     {
-        if (!dicNpcId.TryGetValue(navigationName, out var npcId))
+        var ui = UIManager.GetInstance();
+        if (ui.CheckIsShowing(UIProperty.ActivityListUI)) ui.Close(UIProperty.ActivityListUI, false, false);
+        if (ui.CheckIsShowing(UIProperty.ActivityStoreUI)) ui.Close(UIProperty.ActivityStoreUI, false, false);
+    });
+
+    /// <summary>
+    /// Walks the own character to the node before the NPC of a navigation name and looks at it on
+    /// arrival. A name the lookup lacks shows "130028", a name without a cell is logged, a player who
+    /// follows a leader gets "410369"; otherwise the value bar closes and then the screens the
+    /// caller names.
+    /// </summary>
+    internal static void FollowPath(MapManager? map, PartyData? party, IReadOnlyDictionary<string, string> npcIds, IReadOnlyDictionary<string, string> npcPositions,
+        string navigationName, Action closeScreens)
+    {
+        if (!npcIds.TryGetValue(navigationName, out var npcId))
         {
             EventTool.Popup("130028");
             return;
         }
-        string? pos = dicNpcPos.GetValueOrDefault(navigationName);
+        string? pos = npcPositions.GetValueOrDefault(navigationName);
         if (pos.IsNullOrZeroEmpty())
         {
             Log.Error("can't find npc pos!!");
             return;
         }
-        if (partydata?.IsNeedToFollow() == true)
+        if (party?.IsNeedToFollow() == true)
         {
             EventTool.Popup("410369");
             return;
         }
         ValueInfoUI.Close(false);
-        var ui = UIManager.GetInstance();
-        if (ui.CheckIsShowing(UIProperty.ActivityListUI)) ui.Close(UIProperty.ActivityListUI, false, false);
-        if (ui.CheckIsShowing(UIProperty.ActivityStoreUI)) ui.Close(UIProperty.ActivityStoreUI, false, false);
-        var map = mapManager;
+        closeScreens();
         var actor = map?.GetMainCharGdActor();
         if (map is null || actor is null) return;
         var target = actor.FindNearestNode(map.nodeList.GetValueOrDefault(pos!));

@@ -195,7 +195,7 @@ public class MainBottomUI : UIBase
     private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     /// <summary>Opens one menu page under the value bar (an empty name: back to the map page).</summary>
-    private static async Task SwitchToTargetUIPage(string? assetName, Action? backCb, object? args)
+    internal static async Task SwitchToTargetUIPage(string? assetName, Action? backCb, object? args)
     {
         try
         {
@@ -221,7 +221,7 @@ public class MainBottomUI : UIBase
             if (_IsShowing(page)) Screens?.Close(page, false, false);
     }
 
-    private static void _CloseMainCharEquipUIByStatus()
+    internal static void _CloseMainCharEquipUIByStatus()
     {
         if (!HudKit.Showing(UIProperty.MainCharEquipUI)) return;
         if (Screens?.GetFrameComponent<MainCharEquipUI>(UIProperty.MainCharEquipUI) is not { } page) return;
@@ -234,7 +234,7 @@ public class MainBottomUI : UIBase
         page.CloseUIFormByStatus();
     }
 
-    private static void _CloseMobEquipUIByStatus()
+    internal static void _CloseMobEquipUIByStatus()
     {
         if (MobEquipUI.Showing() is { } detail)
         {

@@ -76,7 +76,7 @@ public sealed class IconRig : IDisposable
 
     private static readonly UITexture Blank = new PixelTexture(4, 4);
 
-    private static SpriteAtlas _NamesOnly(string name, string file)
+    internal static SpriteAtlas _NamesOnly(string name, string file)
     {
         var atlas = new SpriteAtlas(name);
         foreach (var sprite in JObject.Parse(File.ReadAllText(file))["sprites"]!)

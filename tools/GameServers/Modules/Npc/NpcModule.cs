@@ -14,7 +14,7 @@ namespace GameServers.Modules;
 /// ("LevelRewardListPopupUI" with two episodes). A look at an NPC offering "fight " and a stage id
 /// (the field's monster) starts that stage's fight. Every look and reply is recorded.
 /// </summary>
-public sealed class NpcModule : WorldModule
+public sealed partial class NpcModule : WorldModule
 {
     public const string OptionsOffer = "options";
     /// <summary>An offer "fight " and a stage id: a look starts that stage's fight.</summary>
@@ -65,6 +65,7 @@ public sealed class NpcModule : WorldModule
             ?? throw new InvalidOperationException($"a look at {oid}, which is no NPC");
         if (npc.Area != area) throw new InvalidOperationException($"a look at {oid} of area {npc.Area} from area {area ?? "none"}");
         r.OnCommit(() => _looks.Enqueue((guid, oid)));
+        _TalkForQuests(r, npc);
         if (npc.Offers.FirstOrDefault(o => o.StartsWith(FightOffer, StringComparison.Ordinal)) is { } fight)
         {
             r.World.Module<FightModule>().StartFight(r, fight[FightOffer.Length..]);

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Client.Core;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+
+public partial class QuestUI
+{
+    public const int GuideNone1 = 1, GuideNone2 = 2, GuideHero = 12, GuidePets = 13, GuideExplore = 25;
+
+    /// <summary>A row's guidance: 1 and 2 nothing, 12 the hero screen, 13 the pet list, 25 pet exploration, any other code the NPC of that navigation name.</summary>
+    public void _MissionGuidance(int type)
+    {
+        switch (type)
+        {
+            case GuideNone1 or GuideNone2:
+                return;
+            case GuideHero:
+                HudKit.Close(UIProperty.MainBottomUI);
+                _ = MainBottomUI.SwitchToTargetUIPage(UIProperty.MainCharEquipUI, MainBottomUI._CloseMainCharEquipUIByStatus, null);
+                return;
+            case GuidePets:
+                _ = MainBottomUI.SwitchToTargetUIPage(UIProperty.MobListUI, MainBottomUI._CloseMobEquipUIByStatus, null);
+                return;
+            case GuideExplore:
+                ValueInfoUI.Close(false);
+                CloseSelf();
+                _OpenPetExplore();
+                return;
+            default:
+                _FollowingPath(type.ToString(CultureInfo.InvariantCulture));
+                return;
+        }
+    }
+
+    private static void _OpenPetExplore()
+    {
+        var unlock = CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(UnlockData.UnlockFuncID.PetExplore);
+        if (unlock is not null && !unlock.IsUnlock())
+        {
+            string message = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
+                [unlock.courseTitle ?? "", unlock.courseUnlockConditionDesc ?? "", unlock.questItem?.name ?? ""]);
+            EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)?.Emit(StringTool.GetStrByCode("410012"), message, null, true);
+            return;
+        }
+        HudKit.Open(UIProperty.PetExploreUI);
+    }
+
+    private void _FollowingPath(string navigationName) => EFollowingPath.FollowPath(mapManager, partydata, dicNpcId, dicNpcPos, navigationName, CloseSelf);
+}
