@@ -10,7 +10,7 @@ equipment slots and set-equipment page, the sections of the level-up, evolution,
 pages, the skin card template, the five page tabs. Run it again after changing a layout here; the
 templates are not edited by hand.
 """
-import os, sys
+import json, os, sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'heroart'))
@@ -77,11 +77,47 @@ for i, (key, label_key, caption) in enumerate([('BeastsToggle', 'BeastsText', '�
     list_tabs['children'].append(t)
 
 
+BEAST_ICON = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'entity', 'BeastIcon', 'BeastIcon.template')
+
+
+def beast_icon(name, x, scale):
+    """A copy of the pet icon widget (tools/iconart/make_widgets.py), its references turned back into nodes."""
+    with open(BEAST_ICON, encoding='utf-8') as f:
+        root = json.load(f)['root']
+
+    def at(path):
+        n = root
+        for part in filter(None, path.split('/')):
+            n = n['children'][int(part)]
+        return n
+
+    def fix(value):
+        if isinstance(value, dict):
+            if 'ref' in value:
+                return {'refnode': at(value['ref']), 'component': value.get('component')}
+            return {k: fix(v) for k, v in value.items()}
+        if isinstance(value, list):
+            return [fix(v) for v in value]
+        return value
+
+    def walk(n):
+        n['components'] = [fix(c) for c in n['components']]
+        for child in n['children']:
+            walk(child)
+
+    walk(root)
+    root['name'] = name
+    root['components'][0]['fields']['_anchoredPosition'] = [float(x), 0.0]
+    root['scale'] = [scale, scale, 1.0]
+    return root
+
+
 def team_tab(i):
     title = text('Title', rect(0, 0.5, 30, 0, 200, 60, px=0), '隊伍%d' % (i + 1), 30, GOLD, 'Left')
     check = node('Checkmark', rect(**FULL), [image('#43A04780')])
     tgl = node('Toggle', rect(0.5, 0.5, 40, 0, 560, 150), [image('#455A64FF', True), {'type': 'Toggle', 'fields': {
-        '_isOn': False, '_graphic': {'refnode': check, 'component': 1}}}], [check, text('Members', rect(**FULL), '', 26, GREY)])
+        '_isOn': False, '_graphic': {'refnode': check, 'component': 1}}}], [check, text('Members', rect(**FULL), '', 26, GREY)]
+              + [beast_icon('BeastIcon%d' % (p + 1), -207 + p * 138, 0.6) for p in range(4)])
     unlock = node('Unlock', rect(0.5, 0.5, 40, 0, 560, 150), [image('#000000C8', True), {'type': 'ButtonPlus'}],
                   [text('Text', rect(**FULL), '解鎖', 30, GOLD)], active=False)
     member = button('Member', rect(1, 0.5, -200, 35, 150, 60), '成員', '#1565C0FF', 26)
@@ -90,7 +126,8 @@ def team_tab(i):
     tab['components'].append({'type': 'TeamFormation', 'fields': {
         'team': i + 1, 'titleText': {'refnode': title, 'component': 1}, 'toggle': {'refnode': tgl, 'component': 2},
         'unlockButton': {'refnode': unlock, 'component': 2}, 'memberButton': {'refnode': member, 'component': 2},
-        'bonusButton': {'refnode': bonus, 'component': 2}}})
+        'bonusButton': {'refnode': bonus, 'component': 2},
+        'beastIcons': [{'refnode': icon, 'component': 1} for icon in tgl['children'][2:]]}})
     return tab
 
 
