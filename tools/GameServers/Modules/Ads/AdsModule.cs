@@ -17,7 +17,7 @@ public sealed record AdClaim(string CharGuid, int Kind, bool Granted, int ViewsL
 /// claim (<c>SWatchAD</c>): a claim of a kind with views left lowers its count by one, stores it
 /// and sends it back; with none left, or for a kind without a count, it grants nothing.
 /// </summary>
-public sealed class AdsModule : WorldModule
+public sealed partial class AdsModule : WorldModule
 {
     public const int ADMOB_OPEN = 5;
     public const int PropAdSwitch = 32;
@@ -89,6 +89,7 @@ public sealed class AdsModule : WorldModule
                 _SetViews(r.Store, guid, kind, --left);
                 granted = true;
                 r.Send("CPropByte", prop, left);
+                _Granted(r, guid, kind);
             }
         }
         var claim = new AdClaim(guid, kind, granted, left);
