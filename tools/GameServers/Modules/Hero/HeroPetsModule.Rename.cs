@@ -20,7 +20,7 @@ public sealed partial class HeroPetsModule
         if (new StringInfo(name).LengthInTextElements > MaxNameLength) return false;
         if (!name.All(c => char.IsLetterOrDigit(c) || c == '_')) return false;
         return !ContentTables.Keys("illegalword_data").Select(k => ContentTables.Str("illegalword_data", k, "ILL_WORD"))
-            .Any(word => word.Length > 0 && name.Contains(word, StringComparison.OrdinalIgnoreCase));
+            .Any(word => word.Length > 0 && word != "0" && name.Contains(word, StringComparison.Ordinal));
     }
 
     private static void _Rename(WorldRequest r, string owner, string petGuid)
