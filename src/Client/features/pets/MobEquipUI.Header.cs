@@ -4,6 +4,7 @@ using Client.UI;
 using Engine.Diagnostics;
 using Engine.Media.Animation;
 using Engine.Scene;
+using Engine.Tweens;
 using Engine.UI.Widgets;
 using MobEquipUIModule;
 using NoticeSystem;
@@ -22,7 +23,7 @@ using VemtoFramework.CoreFrame.UIFrame;
 public partial class MobEquipUI
 {
     public const int RenameCommand = 99, MaxNameLength = 7;
-    public const float NoticeLockSeconds = 3.5f, SkipUpVfxSeconds = 0.55f, UpVfxTail = 0.2f, UpVfxRestart = 0.01f;
+    public const float NoticeLockSeconds = 3.5f, SkipUpVfxSeconds = 0.55f, UpVfxTail = 0.2f, UpVfxRestart = 0.01f, DefaultUpVfxLength = 1f;
     public const string LevelUpFxBundle = "othereffects/npclevelupfx", LevelUpFxAsset = "npclevelupfx";
     public const string LevelUpFxIdle = "Base Layer.Mob_LevelUpFX_00", LevelUpFxPlay = "Base Layer.Mob_LevelUpFX_01";
     public const string NoTagSprite = "tag_a001", BgFolder = "coreframe/res/bg/";
@@ -79,16 +80,9 @@ public partial class MobEquipUI
         _ = _LoadLevelUpFx();
     }
 
-    /// <summary>The "pet_tag" table as tag key to sprite name, in table order; rows that are no byte key are skipped.</summary>
-    public static Dictionary<byte, string> LoadTagTable()
-    {
-        var tags = new Dictionary<byte, string>();
-        if (DataTable.Get("pet_tag") is not { } table) return tags;
-        foreach (var (key, row) in table)
-            if (byte.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out byte tag) && row is Newtonsoft.Json.Linq.JArray { Count: > 0 } names)
-                tags[tag] = names[0].ToString();
-        return tags;
-    }
+    /// <summary>The "pet_tag" map of the game data (tag key to sprite name, in table order), empty while it is not loaded.</summary>
+    public static Dictionary<byte, string> LoadTagTable() =>
+        CoreSystem.GetInstance().gameDB.GetDB<Dictionary<byte, string>>(Config.GameDB.keyPetTagDB) ?? [];
 
     private async Task _LoadLevelUpFx()
     {
@@ -196,12 +190,15 @@ public partial class MobEquipUI
 
     // --- tag ---
 
+    /// <summary>The sprite the tag icon shows (for the tests).</summary>
+    public string? tagSpriteName { get; private set; }
+
     /// <summary>The tag icon of the shown pet (the argument is not read).</summary>
     public void RefreshMonTag(MobItem? iMob)
     {
         if (curMobItem is not { } pet || mPic_Tag is null) return;
-        string name = mTagDB.TryGetValue(pet.tag, out var sprite) ? sprite : NoTagSprite;
-        mPic_Tag.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(name);
+        tagSpriteName = mTagDB.TryGetValue(pet.tag, out var sprite) ? sprite : NoTagSprite;
+        mPic_Tag.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(tagSpriteName);
     }
 
     /// <summary>The bag's tag callback: for the shown pet the floating message 220172 and the icon; other pets are ignored.</summary>
@@ -224,12 +221,25 @@ public partial class MobEquipUI
             return;
         }
         if (bg?.GetComponent<Image>() is not { } image) return;
+        bgTask = _LoadBg(image, BgFolder + name + ".jpg");
+    }
+
+    /// <summary>The background picture's load (for the tests).</summary>
+    public Task bgTask { get; private set; } = Task.CompletedTask;
+
+    // a picture that is not there keeps the background as it was (a faded-out one would leave the screen see-through)
+    private static async Task _LoadBg(Image image, string path)
+    {
+        var before = image.Color;
         image.Color = new Engine.Graphics.Color(189 / 255f, 196 / 255f, 209 / 255f, 0f);
-        _ = PicLoader.LoadPic(BgFolder + name + ".jpg", sprite =>
+        bool loaded = false;
+        await PicLoader.LoadPic(path, sprite =>
         {
+            loaded = true;
             image.Sprite = sprite;
-            image.Color = new Engine.Graphics.Color(image.Color.R, image.Color.G, image.Color.B, 1f);
+            image.TweenFade(1f, 0.1f, image.Loop?.Tweens);
         });
+        if (!loaded) image.Color = before;
     }
 
     // --- level-up effect ---
@@ -252,10 +262,12 @@ public partial class MobEquipUI
         isPlayingUpVfx = true;
         canSkipPlayUpVfx = false;
         levelUpFxPlays++;
-        float length = _levelUpFX?.GetCurrentAnimatorStateInfo(0).length ?? 0f;
-        Invoke(nameof(ReleaseIsPlayingUpVfx), length + UpVfxTail, ReleaseIsPlayingUpVfx);
+        Invoke(nameof(ReleaseIsPlayingUpVfx), levelUpFxLength + UpVfxTail, ReleaseIsPlayingUpVfx);
         Invoke(nameof(ReleaseSkipPlayUpVfx), SkipUpVfxSeconds, ReleaseSkipPlayUpVfx);
     }
+
+    /// <summary>The effect's clip length: its animator's current state, or the sample effect's second without one.</summary>
+    public float levelUpFxLength => _levelUpFX?.GetCurrentAnimatorStateInfo(0).length ?? DefaultUpVfxLength;
 
     public void ReleaseIsPlayingUpVfx()
     {

@@ -10,7 +10,7 @@ namespace MobEquipUIModule;
 /// <summary>
 /// The tag panel of the pet detail screen: the no-tag entry and one entry per "pet_tag" row, one
 /// of them on; saving sends the chosen key for the pet (the pet's tag changes when the server's
-/// answer comes) and hides the panel.
+/// answer comes) and hides the panel. A row keyed 0 in the table is the no-tag entry itself, not a second one.
 /// </summary>
 public class pal_Tag : Component, ITagClickListener
 {
@@ -41,7 +41,7 @@ public class pal_Tag : Component, ITagClickListener
         ArgumentNullException.ThrowIfNull(iData);
         if (mContent is null || mContent.ChildCount == 0) return;
         var entries = new List<(byte Key, string Sprite)> { (0, "0") };
-        entries.AddRange(iData.Select(p => (p.Key, p.Value)));
+        entries.AddRange(iData.Where(p => p.Key != 0).Select(p => (p.Key, p.Value)));
         mItem.Clear();
         for (int i = 0; i < entries.Count; i++)
         {
@@ -67,7 +67,7 @@ public class pal_Tag : Component, ITagClickListener
             mCanvas.SortingOrder = SortingOrder;
         }
         mMobItem = iMob;
-        int position = mTagDB.Keys.ToList().IndexOf(iMob.tag) + 1;
+        int position = iMob.tag == 0 ? 0 : mTagDB.Keys.Where(k => k != 0).ToList().IndexOf(iMob.tag) + 1;
         mChoiceTag = 0;
         if (position < mItem.Count) mItem[position].SetActive();
     }
