@@ -152,12 +152,16 @@ public sealed class PetServicesTests
     }
 
     [Fact]
-    public async Task A_claimed_pet_evaluation_ad_gives_one_more_try_and_a_claim_without_views_gives_none()
+    public async Task The_seeds_tries_and_closeness_come_at_login_and_a_claimed_pet_evaluation_ad_gives_one_more_try_and_one_without_views_none()
     {
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
         var login = await a.Game.WaitForAsync("CPropByte", m => Int(m[0]) == PetServicesModule.PropEvalTimes);
         int before = Int(login[1]);
+        // the seed's tries and Blaze's closeness come at login
+        Assert.Equal(2, before);
+        var blaze = f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid))[0];
+        Assert.Contains(a.Game.All("CObjPropShort"), m => (string)m[0]! == blaze.Guid && Int(m[1]) == PetServicesModule.PropClosenessLevel && Int(m[2]) == 2);
         var ads = f.World.Module<AdsModule>();
         ads.SetViews(a.Guid, AdsModule.PetEvaluation, 1);
         await a.Game.WaitForAsync("CPropByte", m => Int(m[0]) == 17 && Int(m[1]) == 1);

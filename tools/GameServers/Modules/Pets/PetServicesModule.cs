@@ -8,7 +8,9 @@ namespace GameServers.Modules;
 /// The pets' tags, accessories and evaluation tries. The "pet_services" section of the seed file
 /// gives a new character its evaluation tries ("eval_times") and its pet accessories
 /// ("accessories": item, rank, lv, attributes by index, and "pet", the index of a hero pet that
-/// wears it); an accessory's part is its item's IT_ATTR01 (7 to 12). At login the loose
+/// wears it) and its hero pets' closeness ("closeness": pet index, lv, exp); an accessory's part is
+/// its item's IT_ATTR01 (7 to 12). At login the closeness goes as <c>CObjPropShort</c> 3 and
+/// <c>CObjPropLong</c> 1, the loose
 /// accessories go as <c>CInvAdd</c>, the worn ones as <c>CPetWearList</c>, a set tag as
 /// <c>CPetSetTag</c> and the tries as <c>CPropByte</c> 21. <c>SPetSetTag</c> sets one of the
 /// "pet_tag" keys (0: none) on a pet of the character's and answers <c>CPetSetTag</c>;
@@ -20,6 +22,7 @@ namespace GameServers.Modules;
 /// </summary>
 public sealed class PetServicesModule : WorldModule
 {
+    public const int PropClosenessLevel = 3, PropClosenessExp = 1;
     public const int PropEvalTimes = 21, AttrCount = 22, FirstPart = 7, LastPart = 12, MaxEvalTimes = 255;
 
     public override string Name => "pet_services";
@@ -33,6 +36,7 @@ public sealed class PetServicesModule : WorldModule
         CREATE INDEX pet_accys_owner ON pet_accys (owner);
         CREATE TABLE pet_tags (guid TEXT PRIMARY KEY, tag INTEGER NOT NULL);
         CREATE TABLE pet_eval_times (owner TEXT PRIMARY KEY, times INTEGER NOT NULL);
+        CREATE TABLE pet_closeness (guid TEXT PRIMARY KEY, lv INTEGER NOT NULL, exp INTEGER NOT NULL);
         """,
     ];
 
@@ -54,6 +58,12 @@ public sealed class PetServicesModule : WorldModule
         if (times is < 0 or > MaxEvalTimes) throw new InvalidOperationException($"the seed's evaluation tries {times} do not fit a byte property");
         store.Execute("INSERT INTO pet_eval_times (owner, times) VALUES ($o, $t)", ("$o", guid), ("$t", times));
         var pets = HeroPetsModule.Pets(store, guid);
+        foreach (var row in seed?["closeness"] ?? new JArray())
+        {
+            int index = row.Value<int>("pet");
+            if (index < 0 || index >= pets.Count) throw new InvalidOperationException($"the seed gives closeness to no hero pet {index}");
+            SetCloseness(store, pets[index].Guid, row.Value<int?>("lv") ?? 1, row.Value<int?>("exp") ?? 0);
+        }
         var worn = new HashSet<(string, int)>();
         int n = 0;
         foreach (var row in seed?["accessories"] ?? new JArray())
@@ -95,7 +105,22 @@ public sealed class PetServicesModule : WorldModule
                      UNION ALL SELECT t.guid, t.tag FROM pet_tags t JOIN pets p ON p.guid = t.guid WHERE p.owner = $o AND t.tag <> 0
                      """, r => (r.GetString(0), r.GetInt32(1)), ("$o", owner)))
             context.Send("CPetSetTag", pet, tag);
+        foreach (var (pet, lv, exp) in context.Store.Rows(
+                     "SELECT c.guid, c.lv, c.exp FROM pet_closeness c JOIN hero_pets p ON p.guid = c.guid WHERE p.owner = $o ORDER BY p.rowid",
+                     r => (r.GetString(0), r.GetInt32(1), r.GetInt32(2)), ("$o", owner)))
+        {
+            context.Send("CObjPropShort", pet, PropClosenessLevel, lv);
+            context.Send("CObjPropLong", pet, PropClosenessExp, exp);
+        }
         context.Send("CPropByte", PropEvalTimes, EvalTimes(context.Store, owner));
+    }
+
+    /// <summary>A pet's closeness level and experience within it (told at the next login).</summary>
+    public static void SetCloseness(WorldTransaction store, string petGuid, int lv, int exp)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (lv is < 0 or > short.MaxValue || exp < 0) throw new ArgumentOutOfRangeException(nameof(lv), $"closeness {lv} ({exp}) does not fit its properties");
+        store.Execute("INSERT INTO pet_closeness (guid, lv, exp) VALUES ($g, $l, $e) ON CONFLICT (guid) DO UPDATE SET lv = $l, exp = $e", ("$g", petGuid), ("$l", lv), ("$e", exp));
     }
 
     /// <summary>Adds a loose accessory to a character's bag (its 22 attributes zero but the attack); returns its guid and the message that tells the client.</summary>

@@ -1,0 +1,81 @@
+using EndToEnd.Tests;
+using GameServers.Modules;
+using TestSupport;
+using Xunit.Abstractions;
+using static WorldWindow.Tests.WindowSteps;
+
+namespace WorldWindow.Tests;
+
+/// <summary>The pet detail screen's rename flow and its equipment page in the window, against the world's pet modules.</summary>
+public sealed class PetHeaderWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private const string Detail = "MobEquipUI";
+    private const float FirstCellX = 70, FirstCellY = 240;
+    private readonly string _root = Directory.CreateTempSubdirectory("pet-header-").FullName;
+
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    [WindowFact]
+    public async Task A_typed_name_reaches_the_server_and_comes_back_on_the_name_line_and_quick_wear_puts_the_bag_accessories_on()
+    {
+        var (road, player, guid) = await OnTheMap(_root, "Namer");
+        await using var servers = road;
+        await using var client = player;
+        var world = servers.Road.World;
+        var control = world.Control;
+
+        // the team tabs draw their pets' faces
+        await client.Send("tap", "MainBottomUI/_Node@Pet/btn");
+        await client.Send("wait", "MobListUI", 10);
+        await client.Send("tap", "MobListUI/Tabs/_Node@TeamToggle");
+        await client.Send("run", 1.0);
+        await client.Send("shot", Path.Combine(Shots, "pets-10-teams.png"));
+        await client.Send("tap", "MobListUI/Tabs/_Node@BeastsToggle");
+        await client.Send("run", 1.0);
+
+        // Blaze, closeness 2, may be renamed: the drawn button opens the input with its name
+        await client.Send("tapat", FirstCellX, FirstCellY);
+        await client.Send("wait", Detail, 10);
+        await client.Send("waitnode", Detail + "/_Node@NameChange", 10);
+        await client.Send("run", 1.0);
+        await client.Send("shot", Path.Combine(Shots, "pets-11-header.png"));
+        await client.Send("tap", Detail + "/_Node@NameChange");
+        await client.Send("wait", "TextSetupUI", 10);
+        await client.Send("tap", "TextSetupUI/Panel/_Node@Input");
+        // the input takes seven characters: "Blaze" and two of the three typed
+        await client.Send("type", "K9X");
+        await client.Send("run", 0.5);
+        await client.Send("shot", Path.Combine(Shots, "pets-12-rename-input.png"));
+        int before = control.Requests(guid).Count;
+        await client.Send("tap", "TextSetupUI/Panel/_Node@Confirm");
+        await Until(() => Task.FromResult(control.Requests(guid).Skip(before).Any(r => r.Name == "SPetCmd")), "SPetCmd 99");
+        var sent = control.Requests(guid).Skip(before).First(r => r.Name == "SPetCmd");
+        Assert.Equal((99, "[\"BlazeK9\"]"), (sent.Int("cmd"), sent.Json("mixedData").ToString(Newtonsoft.Json.Formatting.None)));
+        await client.Send("waitgone", "TextSetupUI", 10);
+        await Until(async () => await Text(client, Detail + "/_Node@MobNameInfo/Name") == "BlazeK9", "the new name on the name line");
+        await client.Send("run", 1.0);
+        await client.Send("shot", Path.Combine(Shots, "pets-13-renamed.png"));
+
+        // the equipment tab: quick wear puts the bag's collar (part 7) and bell (part 8) on
+        await client.Send("tap", Detail + "/_Node@ToggleRoot/_Node@EquipTgl");
+        await client.Send("waitnode", Detail + "/_Node@Equips", 10);
+        await client.Send("run", 1.0);
+        await client.Send("shot", Path.Combine(Shots, "pets-14-equipment.png"));
+        before = control.Requests(guid).Count;
+        await client.Send("tap", Detail + "/_Node@QuickWear/btn");
+        await Until(() => Task.FromResult(control.Requests(guid).Skip(before).Count(r => r.Name == "SPetWear") == 2), "two SPetWear");
+        Assert.Equal([7, 8], control.Requests(guid).Skip(before).Where(r => r.Name == "SPetWear").Select(r => r.Int("s_idx")));
+        await client.Send("waitnode", Detail + "/_Node@Equips/0/Group/Container/EquipSlotPref(Clone)", 10);
+        await client.Send("run", 1.0);
+        await client.Send("shot", Path.Combine(Shots, "pets-15-worn.png"));
+        string blaze = world.Store.Read(s => HeroPetsModule.Pets(s, guid)[0].Guid);
+        Assert.Equal(2, world.Store.Read(s => PetServicesModule.Accessories(s, guid).Count(a => a.Pet == blaze)));
+        output.WriteLine($"renamed and dressed {blaze} of {guid}");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+}
