@@ -6,7 +6,7 @@ using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;
 
-/// <summary>The pet detail screen's rename flow and its equipment page in the window, against the world's pet modules.</summary>
+/// <summary>The pet detail screen's rename flow, evaluation ad and equipment page in the window, against the world's pet modules.</summary>
 public sealed class PetHeaderWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const string Detail = "MobEquipUI";
@@ -16,7 +16,7 @@ public sealed class PetHeaderWindowTests(ITestOutputHelper output) : IDisposable
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     [WindowFact]
-    public async Task A_typed_name_reaches_the_server_and_comes_back_on_the_name_line_and_quick_wear_puts_the_bag_accessories_on()
+    public async Task A_typed_name_comes_back_on_the_name_line_a_watched_ad_gives_a_try_and_quick_wear_puts_the_bag_accessories_on()
     {
         var (road, player, guid) = await OnTheMap(_root, "Namer");
         await using var servers = road;
@@ -55,6 +55,23 @@ public sealed class PetHeaderWindowTests(ITestOutputHelper output) : IDisposable
         await Until(async () => await Text(client, Detail + "/_Node@MobNameInfo/Name") == "BlazeK9", "the new name on the name line");
         await client.Send("run", 1.0);
         await client.Send("shot", Path.Combine(Shots, "pets-13-renamed.png"));
+
+        // one pet evaluation ad to watch: its button shows; the scripted ad plays, closes and claims once,
+        // the cover goes and the counter shows the try the server gave
+        var ads = world.Module<AdsModule>();
+        ads.SetViews(guid, AdsModule.PetEvaluation, 1);
+        string adButton = Detail + "/_Node@Evaluate/_Node@EvaluateAdvertisement";
+        await Until(() => Active(client, adButton), "the ad button");
+        Assert.Equal("2/5", await Text(client, Detail + "/_Node@Evaluate/_Node@EvaluateTime"));
+        before = control.Requests(guid).Count;
+        await client.Send("tap", adButton);
+        await Until(() => Task.FromResult(ads.Claims.Any(c => c.CharGuid == guid && c.Kind == AdsModule.PetEvaluation)), "the claim");
+        await client.Send("waitgone", "AdvertisementUI", 20);
+        await Until(async () => await Text(client, Detail + "/_Node@Evaluate/_Node@EvaluateTime") == "3/5", "the new try on the counter");
+        Assert.Single(control.Requests(guid).Skip(before), r => r.Name == "SWatchAD");
+        Assert.True(ads.Claims.Single(c => c.CharGuid == guid).Granted);
+        await client.Send("run", 0.5);
+        await client.Send("shot", Path.Combine(Shots, "pets-16-after-the-ad.png"));
 
         // the equipment tab: quick wear puts the bag's collar (part 7) and bell (part 8) on
         await client.Send("tap", Detail + "/_Node@ToggleRoot/_Node@EquipTgl");
