@@ -241,6 +241,30 @@ public sealed partial class PetScreensTests
     }
 
     [Fact]
+    public async Task An_ad_closed_on_another_thread_claims_once_with_410348_and_a_failed_one_shows_its_error_and_claims_nothing()
+    {
+        var screen = OpenPet("W");
+        var previous = MainThreadJobQueue.worker;
+        MainThreadJobQueue.worker = new MainThreadJobQueue(_f.State.Events.Frame.Harness.Loop.Jobs);
+        try { await _AdEvents(screen); }
+        finally { MainThreadJobQueue.worker = previous; }
+    }
+
+    private async Task _AdEvents(MobEquipUI screen)
+    {
+        await Task.Run(() => screen.OnAdFullScreenContentFailed(new Engine.Services.Ads.AdError(3, "No fill")));
+        Assert.True(_f.RunUntil(() => _f.Popups.Count > 0 && _f.Popups[^1] == Text("410349") + ": No fill"));
+        _f.Frames(5);
+        Assert.Empty(_f.Requests("SWatchAD"));
+        await Task.Run(screen.OnAdFullScreenContentClosed);
+        await _f.State.PumpUntil(() => _f.Requests("SWatchAD").Count == 1);
+        Assert.Equal(1, _f.Requests("SWatchAD")[0].Int("s_cmd"));
+        Assert.True(_f.RunUntil(() => _f.Popups[^1] == Text("410348")));
+        _f.Frames(5);
+        Assert.Single(_f.Requests("SWatchAD"));
+    }
+
+    [Fact]
     public void The_evaluate_button_pops_220169_for_an_evaluated_pet_opens_the_evaluation_with_tries_left_and_220168_without()
     {
         var screen = OpenPet("W");
