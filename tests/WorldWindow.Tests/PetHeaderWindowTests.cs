@@ -56,6 +56,27 @@ public sealed class PetHeaderWindowTests(ITestOutputHelper output) : IDisposable
         await client.Send("run", 1.0);
         await client.Send("shot", Path.Combine(Shots, "pets-13-renamed.png"));
 
+        // the closeness badge opens the closeness window: level 2 of Blaze and what level 3 adds
+        await client.Send("tap", Detail + "/_Node@IntimacyLevel");
+        await client.Send("wait", "MonsterClosenessUI", 10);
+        await client.Send("run", 1.0);
+        await client.Send("shot", Path.Combine(Shots, "pets-17-closeness.png"));
+        Assert.Equal("150/400", await Text(client, "MonsterClosenessUI/pic_Frame/lab_Progress"));
+        await client.Send("tap", "MonsterClosenessUI/pic_Frame/btn_Quit");
+        await client.Send("run", 0.5);
+
+        // the tag button opens the tag panel; saving a tag reaches the server and its answer the icon
+        await client.Send("tap", Detail + "/_Node@Btn_Tag");
+        await client.Send("waitnode", Detail + "/_Node@pal_Tag", 10);
+        await client.Send("tap", Detail + "/_Node@pal_Tag/Content/1");
+        await client.Send("run", 0.5);
+        await client.Send("shot", Path.Combine(Shots, "pets-18-tag-panel.png"));
+        before = control.Requests(guid).Count;
+        await client.Send("tap", Detail + "/_Node@pal_Tag/Btn_Save");
+        await Until(() => Task.FromResult(control.Requests(guid).Skip(before).Any(r => r.Name == "SPetSetTag")), "SPetSetTag");
+        Assert.Equal(1, control.Requests(guid).Skip(before).First(r => r.Name == "SPetSetTag").Int("s_tag_idx"));
+        await Until(() => Task.FromResult(world.Store.Read(s => PetServicesModule.TagOf(s, HeroPetsModule.Pets(s, guid)[0].Guid)) == 1), "the stored tag");
+
         // one pet evaluation ad to watch: its button shows; the scripted ad plays, closes and claims once,
         // the cover goes and the counter shows the try the server gave
         var ads = world.Module<AdsModule>();
