@@ -214,13 +214,17 @@ public sealed class PetServicesModule : WorldModule
     private static void _Move(WorldRequest r, Accessory accy, string pet) =>
         r.Store.Execute("UPDATE pet_accys SET pet = $p WHERE guid = $g", ("$p", pet), ("$g", accy.Guid));
 
-    private void _Wear(WorldRequest r)
+    /// <summary>A wear or take-off request's fields, with the pet's status (null: no pet of the owner's).</summary>
+    private static (string Owner, string Pet, string Accy, int Index, int? Status) _Read(WorldRequest r)
     {
         string owner = r.RequireGuid();
         string petGuid = r.Request.Str("s_petGuid");
-        string accyGuid = r.Request.Str("s_accyGuid");
-        int index = r.Request.Int("s_idx");
-        int? status = _StatusOf(r.Store, owner, petGuid);
+        return (owner, petGuid, r.Request.Str("s_accyGuid"), r.Request.Int("s_idx"), _StatusOf(r.Store, owner, petGuid));
+    }
+
+    private void _Wear(WorldRequest r)
+    {
+        var (owner, petGuid, accyGuid, index, status) = _Read(r);
         if (status is not null && !_Away(status)) _TakeFromBag(r, owner, accyGuid);
         var accys = Accessories(r.Store, owner);
         var accy = accys.FirstOrDefault(a => a.Guid == accyGuid);
@@ -251,11 +255,7 @@ public sealed class PetServicesModule : WorldModule
 
     private void _Unload(WorldRequest r)
     {
-        string owner = r.RequireGuid();
-        string petGuid = r.Request.Str("s_petGuid");
-        string accyGuid = r.Request.Str("s_accyGuid");
-        int index = r.Request.Int("s_idx");
-        int? status = _StatusOf(r.Store, owner, petGuid);
+        var (owner, petGuid, accyGuid, index, status) = _Read(r);
         var accy = Accessories(r.Store, owner).FirstOrDefault(a => a.Guid == accyGuid);
         if (status is null || _Away(status) || accy is null || accy.Pet != petGuid || accy.Part != index)
         {
