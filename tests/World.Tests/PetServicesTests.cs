@@ -161,7 +161,8 @@ public sealed class PetServicesTests
         // the seed's tries and Blaze's closeness come at login
         Assert.Equal(2, before);
         var blaze = f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid))[0];
-        Assert.Contains(a.Game.All("CObjPropShort"), m => (string)m[0]! == blaze.Guid && Int(m[1]) == PetServicesModule.PropClosenessLevel && Int(m[2]) == 2);
+        var added = a.Game.All("CPetAdd").Single(m => (string)m[0]! == blaze.Guid);
+        Assert.Equal([2, 150], ((JArray)added[9]!).Skip(3).Select(t => t.Value<int>()));
         var ads = f.World.Module<AdsModule>();
         ads.SetViews(a.Guid, AdsModule.PetEvaluation, 1);
         await a.Game.WaitForAsync("CPropByte", m => Int(m[0]) == 17 && Int(m[1]) == 1);

@@ -97,8 +97,11 @@ public sealed partial class HeroPetsModule : WorldModule
         string owner = context.RequireGuid();
         foreach (var pet in Pets(context.Store, owner))
         {
-            // the mixed data's first element is the attribute list (a one-argument JArray would copy it instead)
+            // the mixed data's first element is the attribute list (a one-argument JArray would copy it instead);
+            // a pet with closeness adds no skills, no growth values, then its closeness level and experience
             var mixed = new JArray { new JArray(pet.Attrs) };
+            if (PetServicesModule.ClosenessOf(context.Store, pet.Guid) is { } closeness)
+                foreach (var part in new JToken[] { new JArray(), new JArray(), closeness.Lv, closeness.Exp }) mixed.Add(part);
             context.Send("CPetAdd", pet.Guid, pet.Id, pet.PetName, pet.Level, 0, pet.Rank, 0, 0, pet.Stamina, mixed);
             if (pet.Status != Idle) context.Send("CObjPropByte", pet.Guid, PropPetStatus, pet.Status);
         }

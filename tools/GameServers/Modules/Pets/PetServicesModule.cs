@@ -9,8 +9,7 @@ namespace GameServers.Modules;
 /// gives a new character its evaluation tries ("eval_times") and its pet accessories
 /// ("accessories": item, rank, lv, attributes by index, and "pet", the index of a hero pet that
 /// wears it) and its hero pets' closeness ("closeness": pet index, lv, exp); an accessory's part is
-/// its item's IT_ATTR01 (7 to 12). At login the closeness goes as <c>CObjPropShort</c> 3 and
-/// <c>CObjPropLong</c> 1, the loose
+/// its item's IT_ATTR01 (7 to 12). At login the closeness goes in the hero pets' <c>CPetAdd</c>, the loose
 /// accessories go as <c>CInvAdd</c>, the worn ones as <c>CPetWearList</c>, a set tag as
 /// <c>CPetSetTag</c> and the tries as <c>CPropByte</c> 21. <c>SPetSetTag</c> sets one of the
 /// "pet_tag" keys (0: none) on a pet of the character's and answers <c>CPetSetTag</c>;
@@ -22,7 +21,6 @@ namespace GameServers.Modules;
 /// </summary>
 public sealed class PetServicesModule : WorldModule
 {
-    public const int PropClosenessLevel = 3, PropClosenessExp = 1;
     public const int PropEvalTimes = 21, AttrCount = 22, FirstPart = 7, LastPart = 12, MaxEvalTimes = 255;
 
     public override string Name => "pet_services";
@@ -105,14 +103,15 @@ public sealed class PetServicesModule : WorldModule
                      UNION ALL SELECT t.guid, t.tag FROM pet_tags t JOIN pets p ON p.guid = t.guid WHERE p.owner = $o AND t.tag <> 0
                      """, r => (r.GetString(0), r.GetInt32(1)), ("$o", owner)))
             context.Send("CPetSetTag", pet, tag);
-        foreach (var (pet, lv, exp) in context.Store.Rows(
-                     "SELECT c.guid, c.lv, c.exp FROM pet_closeness c JOIN hero_pets p ON p.guid = c.guid WHERE p.owner = $o ORDER BY p.rowid",
-                     r => (r.GetString(0), r.GetInt32(1), r.GetInt32(2)), ("$o", owner)))
-        {
-            context.Send("CObjPropShort", pet, PropClosenessLevel, lv);
-            context.Send("CObjPropLong", pet, PropClosenessExp, exp);
-        }
         context.Send("CPropByte", PropEvalTimes, EvalTimes(context.Store, owner));
+    }
+
+    /// <summary>A pet's closeness as the store holds it, none when it has no row (the hero pets tell it in their <c>CPetAdd</c>).</summary>
+    public static (int Lv, int Exp)? ClosenessOf(WorldTransaction store, string petGuid)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var rows = store.Rows("SELECT lv, exp FROM pet_closeness WHERE guid = $g", r => (r.GetInt32(0), r.GetInt32(1)), ("$g", petGuid));
+        return rows.Count == 0 ? null : rows[0];
     }
 
     /// <summary>A pet's closeness level and experience within it (told at the next login).</summary>
