@@ -265,6 +265,32 @@ public sealed partial class PetScreensTests
     }
 
     [Fact]
+    public void While_its_quest_group_is_locked_the_evaluate_button_shows_the_unlock_course_and_none_of_its_popups()
+    {
+        EventFixture.SetTable("unlock", new JObject { ["QG01018"] = new JObject { ["COURSE_TITLE"] = "410009", ["COURSE_TIP"] = "380021" } });
+        _f.Core.playerData.unlockData = new UnlockData();
+        var screen = OpenPet("W");
+        Assert.True(screen.btnMobEvaluate!.Node.Find("lock")!.ActiveSelf);
+        int popups = _f.Popups.Count;
+        int asked = 0;
+        foreach (var (flag, tries) in new[] { (MobEquipUI.AllEvaluated, 3), ("0", 0) })
+        {
+            OnMain(() => { screen.curMobItem!.evaluateFlag = flag; _f.Core.playerData.mainData.petEvaluateTime = tries; screen.OnEvaluate(); });
+            asked++;
+            Assert.True(_f.RunUntil(() => ProbeUI.Shown.Count(s => s.Screen == UIProperty.ConfirmMessageUI) == asked));
+            OnMain(() => HudFixture.Screens.Close(UIProperty.ConfirmMessageUI, false, false));
+            _f.Frames(3);
+        }
+        var ask = (object?[])ProbeUI.Shown.Last(s => s.Screen == UIProperty.ConfirmMessageUI).Arg!;
+        Assert.Equal(Text("410012"), ask[0]);
+        Assert.StartsWith(Text("410009"), (string?)ask[1]);
+        Assert.Contains(Text("380021"), (string?)ask[1]);
+        _f.Frames(3);
+        Assert.Equal(popups, _f.Popups.Count);
+        Assert.DoesNotContain(ProbeUI.Shown, s => s.Screen == UIProperty.PetEvaluateUI);
+    }
+
+    [Fact]
     public void The_evaluate_button_pops_220169_for_an_evaluated_pet_opens_the_evaluation_with_tries_left_and_220168_without()
     {
         var screen = OpenPet("W");

@@ -33,6 +33,7 @@ public sealed partial class PetScreensTests : IAsyncLifetime
         _f.State.Events.Screen<ProbeUI>(UIProperty.PromPreviewPopupUI);
         _f.State.Events.Screen<ProbeUI>(UIProperty.TextSetupUI);
         _f.State.Events.Screen<ProbeUI>(UIProperty.PetEvaluateUI);
+        _f.State.Events.Screen<ProbeUI>(UIProperty.ConfirmMessageUI);
         _f.State.Events.Pack(UIProperty.BundleOf(UIProperty.MonsterClosenessUI), UIProperty.MonsterClosenessUI, PackTypes.Template,
             File.ReadAllBytes(PopupFixture.TemplatePath(UIProperty.MonsterClosenessUI)));
         await _f.InitializeAsync();
