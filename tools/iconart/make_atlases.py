@@ -15,6 +15,14 @@ def tile(path, kind, colour, label):
         cmd += ['xc:none', '-fill', 'none', '-stroke', colour, '-strokewidth', '6', '-draw', 'rectangle 3,3 60,60']
     elif kind == 'disc':
         cmd += ['xc:none', '-fill', colour, '-draw', 'circle 32,32 32,6']
+    elif kind == 'face':
+        # a pet's head: ears, a round face of its colour, two eyes with highlights, a mouth
+        cmd += ['xc:none', '-fill', colour, '-stroke', '#1b1b1b', '-strokewidth', '2',
+                '-draw', 'polygon 10,26 16,4 28,16', '-draw', 'polygon 54,26 48,4 36,16',
+                '-draw', 'circle 32,36 32,10', '-fill', '#fff8e1', '-stroke', 'none', '-draw', 'ellipse 32,46 14,9 0,360',
+                '-fill', '#1b1b1b', '-draw', 'circle 23,32 23,27', '-draw', 'circle 41,32 41,27',
+                '-fill', 'white', '-draw', 'circle 24,30 24,29', '-draw', 'circle 42,30 42,29',
+                '-fill', 'none', '-stroke', '#1b1b1b', '-strokewidth', '2', '-draw', 'arc 26,42 38,50 20,160']
     else:
         cmd += [f'xc:{colour}']
     if label:
@@ -59,7 +67,8 @@ backs = ['a011', 'a012', 'a013', 'a014', 'a015', 'a016']
 items = ['IT00001', 'IT00002', 'IT13001', 'IT13002', 'IT20001', 'IT20002', 'IT20003', 'IT30001', 'IT30002', 'IT40001',
          'IT40002', 'IT40003', 'IT41401', 'IT50001', 'IT50570', 'IT51490', 'IT60001', 'IT70001', 'IT80001', 'IT81032', 'IT81100',
          'icon_m01105', 'icon_m02203', 'icon_m03201', 'PT0011', 'PT0012', 'PT0013',
-         'IT505700', 'IT5057000', 'IT5057011', 'IT5057012', 'IT5057021', 'IT5057022', 'IT5057031', 'IT5057032']
+         'IT505700', 'IT5057000', 'IT5057011', 'IT5057012', 'IT5057021', 'IT5057022', 'IT5057031', 'IT5057032',
+         'IT30003', 'IT30004', 'IT30005', 'IT30006']
 item_colours = ['#6d4c41', '#455a64', '#5d4037', '#37474f', '#4e342e', '#263238']
 atlas('ItemAtlas',
       [('bottom_' + b, 'tile', RANKS[i], '') for i, b in enumerate(backs)]
@@ -140,3 +149,11 @@ atlas('EpisodeMapAtlas',
        ('icon_a010', 'tile', '#1565c0', 'BRANCH'), ('spriteLight', 'tile', '#ffb300', ''), ('spriteGray', 'tile', '#757575', '')]
       + [(f'EPI0{i}', 'disc', c, f'E{i}') for i, c in ((1, '#ef6c00'), (2, '#00897b'), (7, '#3949ab'), (8, '#b71c1c'))]
       + [(f'dlc_icon_{i}', 'disc', c, f'A{i}') for i, c in ((1, '#8e24aa'), (2, '#00acc1'), (3, '#7cb342'))])
+
+# the pets' faces, one per skin's profile picture (mob_skin_data PROFILE_PICTUREn) or, without skins, per PT_ICON of pet_base
+faces = [('PT00001', '#bdbdbd', ''), ('pp_default', '#ef6c00', ''), ('pp_summer', '#ffb300', ''), ('pp_winter', '#90caf9', ''),
+         ('pp_0002', '#43a047', ''), ('pp_0002_frost', '#80deea', ''), ('pp_0003', '#8d6e63', ''),
+         ('pp_10023', '#d84315', ''), ('pp_10023_summer', '#fdd835', ''), ('pp_10023_winter', '#b3e5fc', ''),
+         ('pp_10024', '#7e57c2', ''), ('pp_10024_frost', '#b2ebf2', '')]
+# with the pet detail screen's icon of a pet without a tag
+atlas('PetFaceAtlas', [(name, 'face', colour, label) for name, colour, label in faces] + [('tag_a001', 'ring', '#90a4ae', ''), ('TAG_NONE', 'ring', '#607d8b', '')])

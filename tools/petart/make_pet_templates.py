@@ -7,10 +7,11 @@ the pet grid of 205 x 205 cells with the count and the capacity button, the spec
 team tabs. The detail screen: the pet's name block, power, model with its level, closeness and status
 badges and the two arrows, the four attributes with their grade badges, the evaluation block, the
 equipment slots and set-equipment page, the sections of the level-up, evolution, rank-up and fitting
-pages, the skin card template, the five page tabs. Run it again after changing a layout here; the
+pages, the skin card template, the five page tabs, the tag icon and panel. The closeness window: its
+level, progress bar, bonus boxes and next-level rows. Run it again after changing a layout here; the
 templates are not edited by hand.
 """
-import os, sys
+import json, os, sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'heroart'))
@@ -78,11 +79,47 @@ for i, (key, label_key, caption) in enumerate([('BeastsToggle', 'BeastsText', '�
     list_tabs['children'].append(t)
 
 
+BEAST_ICON = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'entity', 'BeastIcon', 'BeastIcon.template')
+
+
+def beast_icon(name, x, scale):
+    """A copy of the pet icon widget (tools/iconart/make_widgets.py), its references turned back into nodes."""
+    with open(BEAST_ICON, encoding='utf-8') as f:
+        root = json.load(f)['root']
+
+    def at(path):
+        n = root
+        for part in filter(None, path.split('/')):
+            n = n['children'][int(part)]
+        return n
+
+    def fix(value):
+        if isinstance(value, dict):
+            if 'ref' in value:
+                return {'refnode': at(value['ref']), 'component': value.get('component')}
+            return {k: fix(v) for k, v in value.items()}
+        if isinstance(value, list):
+            return [fix(v) for v in value]
+        return value
+
+    def walk(n):
+        n['components'] = [fix(c) for c in n['components']]
+        for child in n['children']:
+            walk(child)
+
+    walk(root)
+    root['name'] = name
+    root['components'][0]['fields']['_anchoredPosition'] = [float(x), 0.0]
+    root['scale'] = [scale, scale, 1.0]
+    return root
+
+
 def team_tab(i):
     title = text('Title', rect(0, 0.5, 30, 0, 200, 60, px=0), '隊伍%d' % (i + 1), 30, GOLD, 'Left')
     check = node('Checkmark', rect(**FULL), [image('#43A04780')])
     tgl = node('Toggle', rect(0.5, 0.5, 40, 0, 560, 150), [image('#455A64FF', True), {'type': 'Toggle', 'fields': {
-        '_isOn': False, '_graphic': {'refnode': check, 'component': 1}}}], [check, text('Members', rect(**FULL), '', 26, GREY)])
+        '_isOn': False, '_graphic': {'refnode': check, 'component': 1}}}], [check, text('Members', rect(**FULL), '', 26, GREY)]
+              + [beast_icon('BeastIcon%d' % (p + 1), -207 + p * 138, 0.6) for p in range(4)])
     unlock = node('Unlock', rect(0.5, 0.5, 40, 0, 560, 150), [image('#000000C8', True), {'type': 'ButtonPlus'}],
                   [text('Text', rect(**FULL), '解鎖', 30, GOLD)], active=False)
     member = button('Member', rect(1, 0.5, -200, 35, 150, 60), '成員', '#1565C0FF', 26)
@@ -91,7 +128,8 @@ def team_tab(i):
     tab['components'].append({'type': 'TeamFormation', 'fields': {
         'team': i + 1, 'titleText': {'refnode': title, 'component': 1}, 'toggle': {'refnode': tgl, 'component': 2},
         'unlockButton': {'refnode': unlock, 'component': 2}, 'memberButton': {'refnode': member, 'component': 2},
-        'bonusButton': {'refnode': bonus, 'component': 2}}})
+        'bonusButton': {'refnode': bonus, 'component': 2},
+        'beastIcons': [{'refnode': icon, 'component': 1} for icon in tgl['children'][2:]]}})
     return tab
 
 
@@ -204,6 +242,30 @@ fitting = node(bound('Fitting'), rect(**FULL), active=False, children=[
 unload_fitting = node(bound('UnloadFitting'), rect(0.5, 0, -260, SECTION_Y, 360, 110), [image('#8A3A3AFF', True), {'type': 'ButtonPlus'}],
                       [text('Text', rect(**FULL), '卸下', 40, WHITE)], active=False)
 
+def tag_entry(group):
+    """One tag of the tag panel: the no-tag mark or the tag's icon, the check mark drawn while it is chosen."""
+    check = node('Pic_CheckMark', rect(1, 1, -14, -14, 36, 36), [image('#43A047FF')], active=False)
+    return node('0', rect(0, 0.5, 0, 0, 150, 150), [image(SLOT, True), {'type': 'Toggle', 'fields': {
+        '_interactable': True, '_isOn': False, '_group': {'refnode': group, 'component': 2}, '_graphic': None}}, {'type': 'Item_Tag'}], [
+        node('Pic_Remove', rect(**FULL), children=[text('Mark', rect(**FULL), '無', 40, GREY)]),
+        node('Pic_Image', rect(0.5, 0.5, 0, 0, 110, 110), [image(WHITE)], active=False),
+        check])
+
+
+tag_content = node('Content', rect(0.5, 1, 0, -150, 900, 170, py=1), [image(CLEAR), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}},
+                                                                     row_layout(24.0)])
+tag_content['children'].append(tag_entry(tag_content))
+tag_panel = node(bound('pal_Tag'), rect(**FULL), [image('#000000A0', True), {'type': 'pal_Tag'}], [
+    node('Frame', rect(0.5, 0.5, 0, 0, 960, 460), [image(PANEL, True)], [
+        text('Title', rect(0.5, 1, 0, -60, 600, 70), '寵物標籤', 40, GOLD, bold=True),
+    ]),
+    tag_content,
+    node('Btn_Save', rect(0.5, 0.5, 0, -150, 300, 90), [image('#3F7D3FFF', True), {'type': 'ButtonPlus'}], [
+        text('lab_Title', rect(**FULL), '', 36, WHITE)]),
+], active=False)
+# the panel's entries lie on its frame
+tag_content['components'][0] = rect(0.5, 0.5, 0, 40, 900, 170)
+
 detail = screen('MobEquipUI', 'MobEquipUI', 'Fixed', [
     node(bound('Bg'), rect(**FULL), [image(PANEL, True)]),
     node(bound('Model'), rect(0.5, 1, 0, TOP - 330, 600, 660, py=1), [image('#0E1830FF')], [
@@ -222,6 +284,8 @@ detail = screen('MobEquipUI', 'MobEquipUI', 'Fixed', [
     ]),
     node(bound('NameChange'), rect(0.5, 1, 330, TOP - 160, 70, 60), [image('#4C6FB8FF', True), {'type': 'ButtonPlus'}],
          [text('Text', rect(**FULL), '改', 28, WHITE)], active=False),
+    node(bound('Btn_Tag'), rect(0.5, 1, -330, TOP - 160, 70, 70), [image(SLOT, True), {'type': 'ButtonPlus'}], [
+        node(bound('Pic_Tag'), rect(0.5, 0.5, 0, 0, 60, 60), [image(WHITE)])]),
     node(bound('Power'), rect(0.5, 1, 0, TOP - 240, 520, 70), [image('#0B1120C0')], [
         text('Text', rect(0, 0.5, 30, 0, 150, 60, px=0), '戰力', 34, GOLD, 'Left'),
         text('Value', rect(1, 0.5, -30, 0, 300, 60, px=1), '', 40, WHITE, 'Right', bold=True),
@@ -275,5 +339,46 @@ detail = screen('MobEquipUI', 'MobEquipUI', 'Fixed', [
     node(bound('Animation'), rect(**FULL), [{'type': 'AnimationControl'}]),
     node(bound('InfoAnim'), rect(**FULL), [{'type': 'AnimationControl'}]),
     avatar_card,
+    tag_panel,
 ], extra={'mobAvatarPref': {'refnode': avatar_card, 'component': None}})
 write('MobEquipUI', detail)
+
+
+# --- MonsterClosenessUI ---------------------------------------------------------------------------
+def attr_box(key, caption_x, y):
+    return node(key, rect(0.5, 1, caption_x, y, 400, 70), [image('#0B1120C0')], [
+        node('Bg', rect(0, 0.5, 0, 0, 200, 70, px=0), children=[text('Text', rect(**FULL), '', 30, GOLD)]),
+        text('lab_Value', rect(1, 0.5, -20, 0, 180, 70, px=1), '', 34, WHITE, 'Right'),
+    ])
+
+
+reward_row = node('0', rect(0.5, 1, 0, 0, 800, 48), [image('#26365CFF')], [
+    text('lab_Attr', rect(0, 0.5, 20, 0, 260, 48, px=0), '', 28, GOLD, 'Left'),
+    text('lab_currentValue', rect(0.5, 0.5, 60, 0, 160, 48), '', 28, WHITE),
+    text('Arrow', rect(0.5, 0.5, 170, 0, 60, 48), '→', 28, GREY),
+    text('lab_nextValue', rect(1, 0.5, -80, 0, 160, 48), '', 28, '#7CD36BFF'),
+])
+closeness_fill = node('Fill', rect(stretch=(0, 0, 1, 1), w=0, h=0), [image('#E91E63FF')])
+closeness = screen('MonsterClosenessUI', 'MonsterClosenessUI', 'Popup', [
+    node('pic_Frame', rect(0.5, 0.5, 0, 0, 920, 865), [image(PANEL, True)], [
+        text('lab_Title', rect(0.5, 1, 0, -50, 600, 70), '', 42, GOLD, bold=True),
+        button('btn_Quit', rect(1, 1, -55, -50, 80, 80), 'X', '#8A3A3AFF', 36),
+        button('btn_Document', rect(0, 1, 55, -50, 80, 80), '?', '#4C6FB8FF', 36),
+        text('lab_Closeness', rect(0, 1, 60, -140, 300, 60, px=0), '', 32, WHITE, 'Left'),
+        text('lab_Heart', rect(0, 1, 380, -140, 120, 60, px=0), '', 40, '#F48FB1FF', 'Left', bold=True),
+        node('sdr_Progress', rect(0.5, 1, 0, -210, 800, 36), [image('#0B1120FF'), {'type': 'Slider', 'fields': {
+            '_interactable': False, '_minValue': 0.0, '_maxValue': 1.0, '_wholeNumbers': False, '_value': 0.0,
+            '_direction': 'LeftToRight', '_fillRect': {'refnode': closeness_fill, 'component': 0}, '_handleRect': None}}], [closeness_fill]),
+        text('lab_Progress', rect(0.5, 1, 0, -210, 400, 36), '', 26, WHITE),
+        node('pal_Attr', rect(0.5, 1, 0, -250, 880, 180, py=1), children=[
+            attr_box('Hp', -220, -10), attr_box('Atk', 220, -10), attr_box('Def', -220, -100), attr_box('Spd', 220, -100)]),
+        text('lab_NextReward', rect(0.5, 1, 0, -470, 600, 60), '', 34, GOLD),
+        node('pal_NextReward', rect(0.5, 1, 0, -510, 800, 300, py=1), [{'type': 'VerticalLayoutGroup', 'fields': {
+            '_spacing': 12.0, '_childAlignment': 'UpperCenter', '_childControlWidth': False, '_childControlHeight': False}}], [
+            reward_row,
+            node('pic_ChangeName', rect(0.5, 1, 0, 0, 800, 48), [image('#4A2B5CFF')], [
+                text('lab_ChangeName', rect(**FULL), '', 28, '#FFD54FFF')], active=False),
+        ]),
+    ]),
+], mask=True, mask_close=False)
+write('MonsterClosenessUI', closeness)

@@ -17,7 +17,7 @@ namespace Client.Tests.Pets;
 /// screen opens on, the arrows, the back action, the one refresh after a run of messages, the
 /// level-up button's lock and request, the fitting row and its refusals, the capacity button.
 /// </summary>
-public sealed class PetScreensTests : IAsyncLifetime
+public sealed partial class PetScreensTests : IAsyncLifetime
 {
     private readonly HudFixture _f = new();
 
@@ -31,9 +31,15 @@ public sealed class PetScreensTests : IAsyncLifetime
                 File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "entity", name, name + ".template")));
         _f.State.Events.Screen<ProbeUI>(UIProperty.DoubleCheckUI);
         _f.State.Events.Screen<ProbeUI>(UIProperty.PromPreviewPopupUI);
+        _f.State.Events.Screen<ProbeUI>(UIProperty.TextSetupUI);
+        _f.State.Events.Screen<ProbeUI>(UIProperty.PetEvaluateUI);
+        _f.State.Events.Screen<ProbeUI>(UIProperty.ConfirmMessageUI);
+        _f.State.Events.Pack(UIProperty.BundleOf(UIProperty.MonsterClosenessUI), UIProperty.MonsterClosenessUI, PackTypes.Template,
+            File.ReadAllBytes(PopupFixture.TemplatePath(UIProperty.MonsterClosenessUI)));
         await _f.InitializeAsync();
         foreach (var table in Tables)
             EventFixture.SetTable(table, (JObject)JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", table + ".json")))["data"]!);
+        _LoadGameData();
         ProbeUI.Shown.Clear();
         await _Pet("W", "PT0001", "Blaze", 12, 2, 1);
         await _Pet("A", "PT0003", "Shell", 15, 2, 2);

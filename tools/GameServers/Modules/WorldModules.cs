@@ -36,6 +36,7 @@ public static class WorldModules
         new ForexModule(),
         new PetGrowthModule(), // after the hero pets, whose rows it grows
         new PetSkillsModule(), // after the hero pets, whose rows hold the skills
+        new PetServicesModule(), // after the hero pets, whose rows wear its accessories
         new SocialModule(), // after the characters: its rows read their records
         new StorageModule(), // after the bag and the pets, whose rows a take-out adds to
         new StoreModule(), // buying in the stores

@@ -27,4 +27,7 @@ public static class ContentTables
         _Table(table)[row]?[column] is { Type: JTokenType.Integer or JTokenType.Float } v ? v.Value<int>() : 0;
 
     public static string Str(string table, string row, string column) => _Table(table)[row]?[column]?.ToString() ?? "";
+
+    /// <summary>A table's row keys, in table order.</summary>
+    public static IReadOnlyList<string> Keys(string table) => [.. _Table(table).Properties().Select(p => p.Name)];
 }

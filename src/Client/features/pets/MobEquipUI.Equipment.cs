@@ -12,7 +12,8 @@ public partial class MobEquipUI
         _HideAllSections();
         _SetMainUIStatus(MainUIStatus.EquipPage);
         _SetSubUIStatus(SubUIStatus.None);
-        foreach (var node in new[] { bg, top, pageName, model, power, basicAttrs, mobNameInfo, arrowLayout, levelBoard, intimacyLevel, middleBottom, toggleRoot, equips })
+        foreach (var node in new[] { bg, top, pageName, model, power, basicAttrs, mobNameInfo, arrowLayout, btnMobEvaluate?.Node, mobEvaluate, levelBoard, intimacyLevel,
+                     middleBottom, toggleRoot, equips })
             node?.SetActive(true);
         SetBasicAttrInfo(true);
         SetQuickWear(true);
@@ -24,6 +25,7 @@ public partial class MobEquipUI
         _Attributes();
         _Power();
         _CommonRefresh();
+        _RefreshEvaluate();
         await _RefreshEquips();
         await _UpdateModel(true);
     }

@@ -350,5 +350,7 @@ public partial class MobEquipUI
         if (main.sceprerData.HasScepter()) limit += DataTable.Int("args", "VA01002", "ARGS_VALUE");
         if (evaluateTime is not null) evaluateTime.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", main.petEvaluateTime, limit);
         evaluateAdvertisement?.Node.SetActive(main.petEvaluateTime < limit && (CoreSystem.GetInstance().playerData.advertisementData?.petEvalCount ?? 0) >= 1);
+        bool locked = CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(UnlockData.UnlockFuncID.PetEvaluate) is { } unlock && !unlock.IsUnlock();
+        btnMobEvaluate?.Node.Find("lock")?.SetActive(locked);
     }
 }

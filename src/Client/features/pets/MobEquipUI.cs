@@ -144,6 +144,7 @@ public partial class MobEquipUI : EquipBaseUI
         _Text(evolution, "Btn/Text", EvoTitleCode);
         if (PopupKit.LabelIn(wearFitting?.Node) is { } wear) wear.Text = StringTool.GetStrByCode("410435");
         _InitSkillPages();
+        _InitHeaderComponents();
     }
 
     private ButtonPlus? _Button(string name)
@@ -177,6 +178,7 @@ public partial class MobEquipUI : EquipBaseUI
         unloadFitting.On(_UnloadFitting);
         wearFitting.On(_WearFitting);
         _InitSkillPageEvents();
+        _InitHeaderEvents();
     }
 
     /// <summary>The page a tab's handler started last (for the tests).</summary>
@@ -230,6 +232,7 @@ public partial class MobEquipUI : EquipBaseUI
         curLearnSkillType = 1;
         curMobSkillSlot = null;
         mobSkillSlots.InitMobSkillSlots(pet);
+        _OpenHeader(pet);
         if (nurtureTgl is null) return;
         if (nurtureTgl.IsOn)
         {
@@ -276,6 +279,8 @@ public partial class MobEquipUI : EquipBaseUI
         curLearnSkillType = 1;
         curMobSkillSlot = null;
         mobSkillSlots.InitMobSkillSlots(pet);
+        _InitNoticeItems(pet);
+        _RefreshBg();
         Func<Task>? open = statusKey switch
         {
             MainUIStatus.EquipPage => _UpdateEquipPage,
@@ -310,6 +315,7 @@ public partial class MobEquipUI : EquipBaseUI
     public override void OnClose()
     {
         base.OnClose();
+        _CloseHeader();
         _ = _UpdateModel(false);
     }
 
@@ -340,6 +346,8 @@ public partial class MobEquipUI : EquipBaseUI
                      mobEvaluate, bottomRootMainPage, bottomRootSubPage, levelUp, evolution, skillLearn, skillLevelUp, toggleRoot, fitting,
                      unloadFitting?.Node, intimacyLevel })
             node?.SetActive(false);
+        nameChange?.SetActive(false);
+        _ResetLevelUpFX();
     }
 
     public void _SetActiveAndAnim(Node? setObject, bool value, BaseAnimControl? anim, AnimName aniName)
@@ -359,14 +367,7 @@ public partial class MobEquipUI : EquipBaseUI
 
     public void SetPlayLevelUpFXMark() => _levelUpFxMark = true;
 
-    private void _PlayLevelUpFXIfMarked()
-    {
-        if (!_levelUpFxMark) return;
-        _levelUpFxMark = false;
-        levelUpFxPlays++;
-    }
-
-    /// <summary>The name block, the closeness badge and the status badge in their plainest form.</summary>
+    /// <summary>The name line: element icon, name, the rename button's brightness and the tag icon.</summary>
     public void _RefreshNameInfo()
     {
         if (curMobItem is not { } pet) return;
@@ -374,6 +375,8 @@ public partial class MobEquipUI : EquipBaseUI
         if (mobNameInfo.At<Label>("Name") is { } name) name.Text = pet.name ?? "";
         if (mobNameInfo.At<Engine.UI.Widgets.Image>("Element") is { } element)
             element.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetElmIconByElmType(pet.element);
+        _RefreshNameChange();
+        RefreshMonTag(pet);
     }
 
     public void _RefreshIntimacyLevel()
@@ -484,6 +487,7 @@ public partial class MobEquipUI : EquipBaseUI
                 _RefreshNameInfo();
                 break;
         }
+        _RefreshNoticeItems();
     }
 
     public override void CloseUIFormByStatus() => _ = _CloseByStatus();

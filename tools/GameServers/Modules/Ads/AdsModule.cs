@@ -91,6 +91,7 @@ public sealed partial class AdsModule : WorldModule
                 granted = true;
                 r.Send("CPropByte", prop, left);
                 _RefreshStore(r, guid, kind);
+                _Granted(r, guid, kind);
             }
         }
         var claim = new AdClaim(guid, kind, granted, left);

@@ -13,12 +13,12 @@ namespace GameServers.Modules;
 /// status as <c>CObjPropByte</c> 5; the owned treasures as <c>CTreasureList</c>, the filled slots as
 /// <c>CTreasureLoad</c>. <c>SPetCmd</c> 1 and 2 set a pet as the weapon or armour transformation (the
 /// pet serving there before and the pet's own old service are left first, each answered with its
-/// status), 0 takes a transformed pet off; a walking, exploring or stalled pet is refused.
+/// status), 0 takes a transformed pet off; a walking, exploring or stalled pet is refused; 99 renames a pet.
 /// <c>STreasureLoad</c> puts an owned treasure into an empty slot, <c>STreasureUnload</c> empties the
 /// slot that holds it; slot numbers are 1 to 3 on the wire. While <see cref="RefuseTreasureMoves"/>
 /// is set, slot requests are recorded and left unanswered.
 /// </summary>
-public sealed class HeroPetsModule : WorldModule
+public sealed partial class HeroPetsModule : WorldModule
 {
     public const int Slots = 3, AttrCount = 22, PropPetStatus = 5;
     public const int Idle = 0, Weapon = 1, Armour = 2, Walking = 4, Exploring = 5, OnStall = 6;
@@ -97,8 +97,11 @@ public sealed class HeroPetsModule : WorldModule
         string owner = context.RequireGuid();
         foreach (var pet in Pets(context.Store, owner))
         {
-            // the mixed data's first element is the attribute list (a one-argument JArray would copy it instead)
+            // the mixed data's first element is the attribute list (a one-argument JArray would copy it instead);
+            // a pet with closeness adds no skills, no growth values, then its closeness level and experience
             var mixed = new JArray { new JArray(pet.Attrs) };
+            if (PetServicesModule.ClosenessOf(context.Store, pet.Guid) is { } closeness)
+                foreach (var part in new JToken[] { new JArray(), new JArray(), closeness.Lv, closeness.Exp }) mixed.Add(part);
             context.Send("CPetAdd", pet.Guid, pet.Id, pet.PetName, pet.Level, 0, pet.Rank, 0, 0, pet.Stamina, mixed);
             if (pet.Status != Idle) context.Send("CObjPropByte", pet.Guid, PropPetStatus, pet.Status);
         }
@@ -148,6 +151,11 @@ public sealed class HeroPetsModule : WorldModule
         string owner = r.RequireGuid();
         int cmd = r.Request.Int("cmd");
         string petGuid = r.Request.Str("petGuid");
+        if (cmd == Rename)
+        {
+            _Rename(r, owner, petGuid);
+            return;
+        }
         var pets = Pets(r.Store, owner);
         var pet = pets.FirstOrDefault(p => p.Guid == petGuid);
         if (pet is null)

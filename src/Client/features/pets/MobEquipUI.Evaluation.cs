@@ -1,0 +1,72 @@
+using Client.Core;
+using Client.UI;
+using Engine.Services.Ads;
+using ProtocolFunc;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using static GAdMobEventHandlers;
+
+/// <summary>
+/// The evaluation button (locked by the quest group "QG01018", refused when all four attributes are
+/// evaluated or no tries are left) and the pet evaluation ad: when the ad closes the screen claims
+/// it (<c>SWatchAD</c> 1) on the main thread, the server decides what the claim grants.
+/// </summary>
+public partial class MobEquipUI : IRewardedAdHandler
+{
+    public const string AllEvaluated = "1111";
+
+    public void OnEvaluate()
+    {
+        if (curMobItem is not { } pet) return;
+        var player = CoreSystem.GetInstance().playerData;
+        if (player.unlockData.GetUnlockInfoByQuestGroupId(UnlockData.UnlockFuncID.PetEvaluate) is { } unlock && !unlock.IsUnlock())
+        {
+            EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)?.Emit(StringTool.GetStrByCode("410012"),
+                StringTool.ReplaceSystemTagWithValue_Order("420066", null, [unlock.courseTitle ?? "", unlock.courseUnlockConditionDesc ?? "", unlock.questItem?.name ?? ""]),
+                null, true);
+            return;
+        }
+        if (pet.evaluateFlag == AllEvaluated)
+        {
+            HudKit.Popup("220169");
+            return;
+        }
+        if (player.mainData.petEvaluateTime > 0)
+        {
+            _ = UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.PetEvaluateUI), UIProperty.PetEvaluateUI, pet,
+                UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+            return;
+        }
+        HudKit.Popup("220168");
+    }
+
+    public void OnEvaluateAdvertisement()
+    {
+        var ads = CoreSystem.GetInstance().playerData.advertisementData;
+        if (ads.petEvalCount == 0)
+        {
+            HudKit.Popup("400253");
+            return;
+        }
+        var ad = new AdvertisementBase();
+        ad.ParsingRewardedAd(AdvertisementRewardEnum.PET_EVAL, (_, _) => { }, _ => HudKit.Popup("400252"));
+        ads.RequestRewardedAds(ad, AdvertisementRewardEnum.PET_EVAL, this);
+        ads.OpenRewardedAds(ad);
+    }
+
+    // the ad's events come on the ads service's thread: each only queues its job for the main thread
+    private static readonly AdvertisementOfferHandler _evalAdJobs = new((int)AdvertisementRewardEnum.PET_EVAL, () => HudKit.Popup("410348"),
+        error => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(StringTool.GetStrByCode("410349") + ": " + error.Message)));
+
+    public void OnAdPaid(AdValue value) { }
+
+    public void OnAdImpressionRecorded() { }
+
+    public void OnAdClicked() { }
+
+    public void OnAdFullScreenContentOpened() { }
+
+    public void OnAdFullScreenContentClosed() => _evalAdJobs.OnAdFullScreenContentClosed();
+
+    public void OnAdFullScreenContentFailed(AdError error) => _evalAdJobs.OnAdFullScreenContentFailed(error);
+}

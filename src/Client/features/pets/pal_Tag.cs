@@ -1,0 +1,83 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI;
+using UtilityTools;
+
+namespace MobEquipUIModule;
+
+/// <summary>
+/// The tag panel of the pet detail screen: the no-tag entry and one entry per "pet_tag" row, one
+/// of them on; saving sends the chosen key for the pet (the pet's tag changes when the server's
+/// answer comes) and hides the panel. A row keyed 0 in the table is the no-tag entry itself, not a second one.
+/// </summary>
+public class pal_Tag : Component, ITagClickListener
+{
+    public const int SortingOrder = 2000;
+
+    public Node? mContent;
+    public ButtonPlus? mBtn_Save;
+    public Canvas? mCanvas;
+    public List<Item_Tag> mItem = [];
+    public MobItem? mMobItem;
+    public Dictionary<byte, string> mTagDB = [];
+    public byte mChoiceTag;
+
+    public void Initialized(Dictionary<byte, string> tags)
+    {
+        ArgumentNullException.ThrowIfNull(tags);
+        mContent = Node.Find("Content");
+        mBtn_Save = Node.Find("Btn_Save")?.GetComponent<ButtonPlus>();
+        mCanvas = Node.GetComponent<Canvas>();
+        mTagDB = tags;
+        UpdateData(tags);
+        mBtn_Save.On(OnSaveClick);
+        if (PopupKit.LabelIn(mBtn_Save?.Node.Find("lab_Title")) is { } title) title.Text = StringTool.GetStrByCode("410000");
+    }
+
+    public void UpdateData(Dictionary<byte, string> iData)
+    {
+        ArgumentNullException.ThrowIfNull(iData);
+        if (mContent is null || mContent.ChildCount == 0) return;
+        var entries = new List<(byte Key, string Sprite)> { (0, "0") };
+        entries.AddRange(iData.Where(p => p.Key != 0).Select(p => (p.Key, p.Value)));
+        mItem.Clear();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            Node entry = i < mContent.ChildCount ? mContent.GetChild(i) : Node.Instantiate(mContent.GetChild(0), mContent);
+            if (entry.GetComponent<Item_Tag>() is not { } item) continue;
+            mItem.Add(item);
+            item.Initialized(this);
+            entry.SetActive(true);
+            entry.Name = entries[i].Key.ToString(CultureInfo.InvariantCulture);
+            item.SetTag(entries[i].Key, entries[i].Sprite);
+        }
+    }
+
+    public void Show(MobItem iMob)
+    {
+        ArgumentNullException.ThrowIfNull(iMob);
+        Node.SetActive(true);
+        if (mCanvas is not null)
+        {
+            mCanvas.PixelPerfect = true;
+            mCanvas.OverrideSorting = true;
+            mCanvas.SortingLayerName = "UI";
+            mCanvas.SortingOrder = SortingOrder;
+        }
+        mMobItem = iMob;
+        int position = iMob.tag == 0 ? 0 : mTagDB.Keys.Where(k => k != 0).ToList().IndexOf(iMob.tag) + 1;
+        mChoiceTag = 0;
+        if (position < mItem.Count) mItem[position].SetActive();
+    }
+
+    public void OnItemClick(string itemName) =>
+        mChoiceTag = byte.TryParse(itemName, NumberStyles.None, CultureInfo.InvariantCulture, out byte tag) ? tag : (byte)0;
+
+    public void OnSaveClick()
+    {
+        if (mMobItem is { } pet) Network.GetInstance().mudServerMgr?.SPetSetTag?.SendData(pet.guid, mChoiceTag);
+        Node.SetActive(false);
+    }
+}
