@@ -32,8 +32,16 @@ public static class NoticeManager
             list = [];
             _dictNoticeItems[funcId] = list;
         }
+        _Prune(list);
         list.Add(noticeItem);
     }
+
+    /// <summary>
+    /// Lets go of the destroyed dots: a dot whose node never became active is destroyed without
+    /// its destroy hook, so it cannot leave by itself, and it would keep its whole screen alive.
+    /// </summary>
+    private static void _Prune(List<NoticeItem> list) =>
+        list.RemoveAll(static item => item is null || item.IsDestroyed() || item.Node is null || item.Node.IsDestroyed());
 
     public static void DeregisterNotice(int funcId, NoticeItem noticeItem)
     {
@@ -78,6 +86,7 @@ public static class NoticeManager
             if (item is null || item.IsDestroyed() || item.Node.IsDestroyed()) continue;
             item.CheckCondition();
         }
+        _Prune(list);
     }
 
     public static void Notify(int[]? funcIds)
