@@ -116,6 +116,28 @@ public class NoticeRegistryTests
     }
 
     [Fact]
+    public void A_screen_closed_with_a_dot_that_never_woke_is_not_kept_alive_by_the_dot()
+    {
+        using var fixture = _Fixture();
+        var screen = _ClosedScreenWithHiddenDot();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(screen.TryGetTarget(out _));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Node> _ClosedScreenWithHiddenDot()
+    {
+        var screen = new Node("Screen");
+        var dot = new Node("Dot");
+        dot.SetParent(screen);
+        dot.AddComponent<NoticeItem>().RegisterNotice(new NoticeInfo(Counting, "closed"));
+        Destruction.DestroyImmediate(screen);
+        return new WeakReference<Node>(screen);
+    }
+
+    [Fact]
     public void The_same_notice_twice_counts_once_while_two_equal_notices_are_both_kept()
     {
         using var fixture = _Fixture();
