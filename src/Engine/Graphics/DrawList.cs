@@ -67,5 +67,6 @@ public sealed class DrawList
             else if (item.Texture is null || !item.Texture.IsDisposed) graphics.DrawQuad(item.Quad, item.Texture);
         }
         if (clipping) graphics.SetScissor(null);
+        _ordered.Clear(); // the draws hold their canvases and cameras: not kept past the flush
     }
 }

@@ -61,6 +61,29 @@ public class CanvasDrawingTests
     }
 
     [Fact]
+    public void A_drawing_list_reset_keeps_no_picture_of_the_frame_before_alive()
+    {
+        var list = new UIDrawList(100, 100);
+        var picture = _DrawOnce(list);
+        list.Reset(100, 100);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(picture.TryGetTarget(out _));
+        Assert.Empty(list.Batches);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<PixelTexture> _DrawOnce(UIDrawList list)
+    {
+        var picture = new PixelTexture(64, 64);
+        Vector2[] corners = [new(0, 0), new(0, 10), new(10, 10), new(10, 0)];
+        list.Quad(picture, corners, corners, Color.White);
+        Assert.Same(picture, Assert.Single(list.Batches).Texture);
+        return new WeakReference<PixelTexture>(picture);
+    }
+
+    [Fact]
     public void Canvases_draw_by_mode_then_sorting_layer_then_order_then_tree_order()
     {
         var s = new UITestScene();

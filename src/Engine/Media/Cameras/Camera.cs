@@ -208,6 +208,8 @@ public sealed class Camera : Component, IDrawable
                     catch (Exception error) { Engine.Diagnostics.Log.Exception(error, $"<color=red>[Camera]</color> rendering {component} failed"); }
                 }
             }
+            // the list lets go of the nodes at once: a closed screen must not stay alive in it until the next frame
+            nodes.Clear();
         }
         var result = _collected;
         result.Clear();

@@ -45,7 +45,12 @@ public sealed class UIDrawList
 
     public void Reset(int screenWidth, int screenHeight)
     {
-        foreach (var b in _batches) _spare.Push(b);
+        foreach (var b in _batches)
+        {
+            // a spare batch keeps its room but not its texture: a closed screen's pictures must not stay alive in it
+            b._Reuse(null, null, null);
+            _spare.Push(b);
+        }
         _batches.Clear();
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
