@@ -62,7 +62,8 @@ public sealed partial class FrameLoop
         // the roots as the frame found them (a draw may add or remove some); the list is kept from frame to frame
         var roots = _drawRoots;
         roots.Clear();
-        foreach (var scene in Scenes.LoadedScenes) roots.AddRange(scene.Roots);
+        var loaded = Scenes.LoadedScenes;
+        for (int i = 0; i < loaded.Count; i++) roots.AddRange(loaded[i].Roots);
         roots.AddRange(Scenes.KeepScene.Roots);
         try
         {

@@ -119,7 +119,8 @@ public sealed class UISystem : IDisposable
 
     private void _FillRoots(List<Node> roots)
     {
-        foreach (var scene in Loop.Scenes.LoadedScenes) roots.AddRange(scene.Roots);
+        var loaded = Loop.Scenes.LoadedScenes;
+        for (int i = 0; i < loaded.Count; i++) roots.AddRange(loaded[i].Roots);
         if (!Loop.Scenes.LoadedScenes.Contains(Loop.Scenes.KeepScene)) roots.AddRange(Loop.Scenes.KeepScene.Roots);
     }
 

@@ -81,6 +81,8 @@ public sealed class Camera : Component, IDrawable
                     yield return n;
     }
 
+    private WorldRenderContext? _context;
+
     // the nodes of the scenes in tree order, filled again by each collection
     private readonly List<Node> _nodes = [];
 
@@ -169,7 +171,7 @@ public sealed class Camera : Component, IDrawable
     /// </summary>
     private List<(Quad Quad, ITexture? Texture, PixelEffect Effect)> Collect(CameraProjection projection, bool pixelEffects)
     {
-        var context = new WorldRenderContext(projection, _items);
+        var context = _context is null ? _context = new WorldRenderContext(projection, _items) : _context._Reset(projection);
         var loop = Loop;
         bool lit = false;
         float lr = 0, lg = 0, lb = 0;
