@@ -5,11 +5,14 @@
 # in a window of the same size. Then the same screen with everything moving, to show what the
 # interface's own work (layout and the drawing list) costs on a still screen and a busy one.
 # Without a display it starts a virtual one (Xvfb). The last line is the ratio of the median
-# frame times, engine over plain Raylib (goal: at most 1.2).
-# Usage: bench/frame.sh [frames]
+# frame times, engine over plain Raylib (goal: at most 1.2). On a shared machine the load moves
+# between runs, so the still screen and the plain program run in pairs, several rounds, and the
+# last line gives the median of the rounds' ratios (each round's ratio is printed too).
+# Usage: bench/frame.sh [frames] [rounds]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames="${1:-300}"
+rounds="${2:-3}"
 . bench/window.sh
 dotnet build tools/UIBenchmark -c Release -nologo -v quiet >/dev/null
 dotnet build tools/RaylibReplay -c Release -nologo -v quiet >/dev/null
@@ -17,15 +20,21 @@ dotnet build tools/RaylibReplay -c Release -nologo -v quiet >/dev/null
 field() { tr ' ' '\n' | grep -A1 -x -- "$1" | tail -1; }
 moving="$(dotnet tools/UIBenchmark/bin/Release/net10.0/UIBenchmark.dll --frames "$frames" --moving)"
 echo "$moving"
-still="$(dotnet tools/UIBenchmark/bin/Release/net10.0/UIBenchmark.dll --frames "$frames" --export "$work/frame.bin")"
-echo "$still"
-plain="$(dotnet tools/RaylibReplay/bin/Release/net10.0/RaylibReplay.dll "$work/frame.bin" --frames "$frames")"
-echo "$plain"
-engine_ms="$(echo "$still" | field median-ms)"
+ratios=""
+for round in $(seq 1 "$rounds"); do
+  still="$(dotnet tools/UIBenchmark/bin/Release/net10.0/UIBenchmark.dll --frames "$frames" --export "$work/frame.bin")"
+  plain="$(dotnet tools/RaylibReplay/bin/Release/net10.0/RaylibReplay.dll "$work/frame.bin" --frames "$frames")"
+  [ "$round" = 1 ] && { echo "$still"; echo "$plain"; }
+  engine_ms="$(echo "$still" | field median-ms)"
+  plain_ms="$(echo "$plain" | field median-ms)"
+  ratio="$(awk -v e="$engine_ms" -v p="$plain_ms" 'BEGIN { printf "%.2f", e/p }')"
+  echo "round $round: engine $engine_ms ms, plain Raylib $plain_ms ms, ratio $ratio"
+  ratios="$ratios $ratio"
+done
 still_ui="$(echo "$still" | field ui-median-ms)"
 moving_ms="$(echo "$moving" | field median-ms)"
 moving_ui="$(echo "$moving" | field ui-median-ms)"
-plain_ms="$(echo "$plain" | field median-ms)"
 awk -v s="$still_ui" -v st="$engine_ms" -v m="$moving_ui" -v mt="$moving_ms" \
   'BEGIN { printf "interface share of the frame: still %.1f%% (%.2f ms), everything moving %.1f%% (%.2f ms)\n", 100*s/st, s, 100*m/mt, m }'
-awk -v e="$engine_ms" -v p="$plain_ms" 'BEGIN { printf "ratio %.2f (engine %.2f ms / plain Raylib %.2f ms median frame; goal at most 1.2)\n", e/p, e, p }'
+echo "$ratios" | tr ' ' '\n' | grep . | sort -n | awk '{ r[NR] = $1 } END { m = NR % 2 ? r[(NR + 1) / 2] : (r[NR / 2] + r[NR / 2 + 1]) / 2;
+  printf "ratio %.2f (median of %d rounds of engine over plain Raylib median frame, %.2f - %.2f; goal at most 1.2)\n", m, NR, r[1], r[NR] }'

@@ -10,6 +10,14 @@ namespace Engine.Graphics;
 public sealed class DrawList
 {
     private readonly List<Item> _items = [];
+    // the frame's items in drawing order, kept between frames so a flush allocates nothing
+    private readonly List<Item> _ordered = [];
+    private static readonly Comparison<Item> _ByDrawingOrder = (a, b) =>
+    {
+        int c = a.Layer.CompareTo(b.Layer);
+        if (c == 0) c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 
     private readonly record struct Item(int Layer, int Order, int Sequence, Quad Quad, ITexture? Texture, RectInt? Clip, Action<IGraphics>? Custom);
 
@@ -31,13 +39,24 @@ public sealed class DrawList
     public IReadOnlyList<(Quad Quad, ITexture? Texture, RectInt? Clip)> Sorted() =>
         _Ordered().Where(i => i.Custom is null).Select(i => (i.Quad, i.Texture, i.Clip)).ToList();
 
+    private List<Item> _Ordered()
+    {
+        _ordered.Clear();
+        _ordered.AddRange(_items);
+        // the sequence makes every key unique, so the unstable sort keeps submission order among equals
+        _ordered.Sort(_ByDrawingOrder);
+        return _ordered;
+    }
+
     /// <summary>Draws everything in order on the graphics' current target.</summary>
     public void Flush(IGraphics graphics)
     {
         RectInt? clip = null;
         bool clipping = false;
-        foreach (var item in _Ordered())
+        var ordered = _Ordered();
+        for (int i = 0; i < ordered.Count; i++)
         {
+            var item = ordered[i];
             if (!clipping && item.Clip is not null || clipping && item.Clip != clip)
             {
                 graphics.SetScissor(item.Clip);
@@ -48,8 +67,6 @@ public sealed class DrawList
             else if (item.Texture is null || !item.Texture.IsDisposed) graphics.DrawQuad(item.Quad, item.Texture);
         }
         if (clipping) graphics.SetScissor(null);
+        _ordered.Clear(); // the draws hold their canvases and cameras: not kept past the flush
     }
-
-    private IEnumerable<Item> _Ordered() =>
-        _items.OrderBy(i => i.Layer).ThenBy(i => i.Order).ThenBy(i => i.Sequence);
 }

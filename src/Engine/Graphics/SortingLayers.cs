@@ -39,4 +39,16 @@ public static class SortingLayers
     {
         get { lock (Gate) return Names.ToArray(); }
     }
+
+    /// <summary>The first layer, drawn below all the others (read every frame: no copy of the list).</summary>
+    public static string Bottommost
+    {
+        get { lock (Gate) return Names[0]; }
+    }
+
+    /// <summary>The last layer, drawn above all the others (read every frame: no copy of the list).</summary>
+    public static string Topmost
+    {
+        get { lock (Gate) return Names[^1]; }
+    }
 }

@@ -59,8 +59,17 @@ public sealed partial class FrameLoop
         }
         DrawList.Clear();
         var context = new DrawContext(DrawList, backend.Graphics, backend.Window.Width, backend.Window.Height);
-        foreach (var scene in Scenes.LoadedScenes.Append(Scenes.KeepScene).ToArray())
-            foreach (var root in scene.Roots.ToArray()) _CollectDraws(root, context);
+        // the roots as the frame found them (a draw may add or remove some); the list is kept from frame to frame
+        var roots = _drawRoots;
+        roots.Clear();
+        var loaded = Scenes.LoadedScenes;
+        for (int i = 0; i < loaded.Count; i++) roots.AddRange(loaded[i].Roots);
+        roots.AddRange(Scenes.KeepScene.Roots);
+        try
+        {
+            foreach (var root in roots) _CollectDraws(root, context);
+        }
+        finally { roots.Clear(); }
 
         backend.Window.BeginFrame();
         try
@@ -76,16 +85,22 @@ public sealed partial class FrameLoop
         }
     }
 
+    private readonly List<Node> _drawRoots = [];
+
     private static void _CollectDraws(Node node, DrawContext context)
     {
         if (!node.IsLive) return;
-        foreach (var component in node.Components)
+        // by index: the lists' enumerators through their interfaces would be boxed, twice a node a frame
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is not IDrawable drawable || !component.Enabled || component.IsDestroyed) continue;
             try { drawable.Draw(context); }
             catch (Exception error) { Log.Exception(error, $"<color=red>[FrameLoop]</color> drawing {component} failed"); }
         }
-        foreach (var child in node.Children) _CollectDraws(child, context);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) _CollectDraws(children[i], context);
     }
 
     private void _TakeScreenshots(IGraphics graphics)

@@ -38,7 +38,19 @@ public sealed partial class FrameLoop
         Scenes = new SceneManager(this);
         Tasks = new FrameTasks(this);
         _InitPartials();
+        _endOfFrame = Tasks.PollEndOfFrame;
+        _phaseBodies =
+        [
+            (FramePhase.Input, PhaseInput), (FramePhase.NetworkPump, PhaseNetworkPump), (FramePhase.Continuations, PhaseContinuations),
+            (FramePhase.FixedSteps, PhaseFixedSteps), (FramePhase.Update, PhaseUpdate), (FramePhase.LateUpdate, PhaseLateUpdate),
+            (FramePhase.Tweens, PhaseTweens), (FramePhase.Layout, static () => { }), (FramePhase.EndOfFrameDestroys, PhaseEndOfFrameDestroys),
+            (FramePhase.Draw, PhaseDraw),
+        ];
     }
+
+    // a frame's phases in their order with their bodies, made once: a method group made into a delegate each frame is an allocation each time
+    private readonly (FramePhase Phase, Action Body)[] _phaseBodies;
+    private readonly Action _endOfFrame;
 
     /// <summary>The loop of the running application (set by the app at start-up).</summary>
     public static FrameLoop? Main { get; set; }
@@ -100,18 +112,9 @@ public sealed partial class FrameLoop
         try
         {
             _BeginFrameTime();
-            _RunPhase(FramePhase.Input, PhaseInput);
-            _RunPhase(FramePhase.NetworkPump, PhaseNetworkPump);
-            _RunPhase(FramePhase.Continuations, PhaseContinuations);
-            _RunPhase(FramePhase.FixedSteps, PhaseFixedSteps);
-            _RunPhase(FramePhase.Update, PhaseUpdate);
-            _RunPhase(FramePhase.LateUpdate, PhaseLateUpdate);
-            _RunPhase(FramePhase.Tweens, PhaseTweens);
-            _RunPhase(FramePhase.Layout, static () => { });
-            _RunPhase(FramePhase.EndOfFrameDestroys, PhaseEndOfFrameDestroys);
-            _RunPhase(FramePhase.Draw, PhaseDraw);
+            foreach (var (phase, body) in _phaseBodies) _RunPhase(phase, body);
             CurrentPhase = null;
-            _Guard("EndOfFrame", Tasks.PollEndOfFrame);
+            _Guard("EndOfFrame", _endOfFrame);
         }
         finally
         {
@@ -155,16 +158,33 @@ public sealed partial class FrameLoop
     private void _RunPhase(FramePhase phase, Action body)
     {
         CurrentPhase = phase;
-        _Guard(phase.ToString(), body);
-        if (_hooks.TryGetValue(phase, out var hooks) && hooks.Count > 0)
-            foreach (var (name, step) in hooks.ToArray()) _Guard($"{phase}/{name}", step);
+        _Guard(phase, null, body);
+        if (!_hooks.TryGetValue(phase, out var hooks) || hooks.Count == 0) return;
+        // over a copy (a hook may add or remove hooks), in a rented array: no garbage a frame
+        int count = hooks.Count;
+        var copy = System.Buffers.ArrayPool<(string Name, Action Step)>.Shared.Rent(count);
+        try
+        {
+            hooks.CopyTo(copy);
+            for (int i = 0; i < count; i++) _Guard(phase, copy[i].Name, copy[i].Step);
+        }
+        finally { System.Buffers.ArrayPool<(string Name, Action Step)>.Shared.Return(copy, clearArray: true); }
+    }
+
+    private static void _Guard(FramePhase phase, string? hook, Action body)
+    {
+        try { body(); }
+        catch (Exception error) { _Failed(hook is null ? phase.ToString() : $"{phase}/{hook}", error); }
     }
 
     private static void _Guard(string phase, Action body)
     {
         try { body(); }
-        catch (Exception error) { Log.Exception(error, $"<color=red>[FrameLoop]</color> the phase {phase} failed"); }
+        catch (Exception error) { _Failed(phase, error); }
     }
+
+    private static void _Failed(string phase, Exception error) =>
+        Log.Exception(error, $"<color=red>[FrameLoop]</color> the phase {phase} failed");
 
     private void PhaseNetworkPump() => Net.Pump();
 

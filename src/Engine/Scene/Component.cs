@@ -109,11 +109,24 @@ public abstract class Component : EngineObject
         _Call(nameof(Start), Start);
     }
 
-    internal void _RunFixedUpdate() => _Call(nameof(FixedUpdate), FixedUpdate);
+    // the per-frame hooks are called directly: a delegate made for each call would be three allocations a component a frame
+    internal void _RunFixedUpdate()
+    {
+        try { FixedUpdate(); }
+        catch (Exception error) { _Failed(nameof(FixedUpdate), error); }
+    }
 
-    internal void _RunUpdate() => _Call(nameof(Update), Update);
+    internal void _RunUpdate()
+    {
+        try { Update(); }
+        catch (Exception error) { _Failed(nameof(Update), error); }
+    }
 
-    internal void _RunLateUpdate() => _Call(nameof(LateUpdate), LateUpdate);
+    internal void _RunLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception error) { _Failed(nameof(LateUpdate), error); }
+    }
 
     /// <summary>The last steps of a destroy: disable, then the destroy hook when the component ever woke.</summary>
     internal void _RunDisableForDestroy() => _OnNodeNotLive();
@@ -129,11 +142,11 @@ public abstract class Component : EngineObject
     private void _Call(string hook, Action action)
     {
         try { action(); }
-        catch (Exception error)
-        {
-            Log.Exception(error, $"<color=red>[{GetType().Name}]</color> {hook} failed on '{Node?.Path}'");
-        }
+        catch (Exception error) { _Failed(hook, error); }
     }
+
+    private void _Failed(string hook, Exception error) =>
+        Log.Exception(error, $"<color=red>[{GetType().Name}]</color> {hook} failed on '{Node?.Path}'");
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

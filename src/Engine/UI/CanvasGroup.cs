@@ -27,9 +27,10 @@ public sealed class CanvasGroup : Component
         for (var n = node; n is not null; n = n.Parent)
         {
             var stop = false;
-            foreach (var c in n.Components)
+            var components = n.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is not CanvasGroup g || !g.Enabled || g.IsDestroyed) continue;
+                if (components[i] is not CanvasGroup g || !g.Enabled || g.IsDestroyed) continue;
                 alpha *= g._alpha;
                 interactable &= g._interactable;
                 blocks &= g._blocksRaycasts;

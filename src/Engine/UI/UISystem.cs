@@ -21,7 +21,7 @@ public sealed class UISystem : IDisposable
     private readonly UIDrawContext _context;
     private int _sequence;
 
-    private readonly ConditionalWeakTable<Canvas, UIDrawList> _canvasLists = new();
+    private readonly ConditionalWeakTable<Canvas, CanvasDrawing> _canvasLists = new();
     private UIGraphicsRenderer? _graphicsRenderer;
     private readonly UIInputModule _input;
 
@@ -76,27 +76,52 @@ public sealed class UISystem : IDisposable
     {
         if (Loop.Backend is { } backend && (backend.Window.Width != Screen.Width || backend.Window.Height != Screen.Height))
             Screen.Resize(backend.Window.Width, backend.Window.Height);
-        foreach (var root in _Roots())
+        // the lists are the layout's own between frames (a layout inside a layout gets fresh ones)
+        var roots = _layoutRoots is { Count: 0 } r ? r : [];
+        var canvases = _layoutCanvases is { Count: 0 } cs ? cs : [];
+        try
         {
-            foreach (var canvas in _RootCanvases(root)) canvas._FitToScreen(Screen);
-            LayoutRebuilder.RebuildTree(root);
-            _Place(root);
+            _FillRoots(roots);
+            foreach (var root in roots)
+            {
+                canvases.Clear();
+                _FillRootCanvases(root, canvases);
+                foreach (var canvas in canvases) canvas._FitToScreen(Screen);
+                LayoutRebuilder.RebuildTree(root);
+                _Place(root);
+            }
+        }
+        finally
+        {
+            roots.Clear();
+            canvases.Clear();
         }
     }
+
+    private readonly List<Node> _layoutRoots = [];
+    private readonly List<Canvas> _layoutCanvases = [];
 
     /// <summary>The enabled root canvases of the loaded scenes, in tree order; only those of one mode when asked.</summary>
     public IEnumerable<Canvas> RootCanvases(RenderMode? mode = null)
     {
-        foreach (var root in _Roots())
-            foreach (var canvas in _RootCanvases(root))
-                if (mode is null || canvas.RenderMode == mode) yield return canvas;
+        var canvases = new List<Canvas>();
+        foreach (var root in _Roots()) _FillRootCanvases(root, canvases);
+        return mode is null ? canvases : canvases.Where(c => c.RenderMode == mode);
     }
 
     private static void _Place(Node node)
     {
         if (!node.ActiveSelf) return;
         node.GetComponent<RectTransform>()?._ApplySelf();
-        foreach (var child in node.Children) _Place(child);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) _Place(children[i]);
+    }
+
+    private void _FillRoots(List<Node> roots)
+    {
+        var loaded = Loop.Scenes.LoadedScenes;
+        for (int i = 0; i < loaded.Count; i++) roots.AddRange(loaded[i].Roots);
+        if (!Loop.Scenes.LoadedScenes.Contains(Loop.Scenes.KeepScene)) roots.AddRange(Loop.Scenes.KeepScene.Roots);
     }
 
     private IEnumerable<Node> _Roots()
@@ -109,18 +134,17 @@ public sealed class UISystem : IDisposable
                 yield return root;
     }
 
-    private static IEnumerable<Canvas> _RootCanvases(Node node)
+    private static void _FillRootCanvases(Node node, List<Canvas> canvases)
     {
-        if (!node.ActiveSelf) yield break;
+        if (!node.ActiveSelf) return;
         var canvas = node.GetComponent<Canvas>();
         if (canvas is not null && canvas.Enabled)
         {
-            yield return canvas;
-            yield break;
+            canvases.Add(canvas);
+            return;
         }
-        foreach (var child in node.Children)
-            foreach (var c in _RootCanvases(child))
-                yield return c;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) _FillRootCanvases(children[i], canvases);
     }
 
     /// <summary>
@@ -129,11 +153,12 @@ public sealed class UISystem : IDisposable
     /// </summary>
     internal void SubmitCanvas(Canvas canvas, Engine.Graphics.DrawContext context)
     {
-        if (!_canvasLists.TryGetValue(canvas, out var list))
+        if (!_canvasLists.TryGetValue(canvas, out var drawing))
         {
-            list = new UIDrawList(context.ScreenWidth, context.ScreenHeight);
-            _canvasLists.Add(canvas, list);
+            drawing = new CanvasDrawing(new UIDrawList(context.ScreenWidth, context.ScreenHeight));
+            _canvasLists.Add(canvas, drawing);
         }
+        var list = drawing.List;
         list.Reset(context.ScreenWidth, context.ScreenHeight);
         BuildCanvas(canvas, list);
         if (list.QuadCount == 0) return;
@@ -145,8 +170,7 @@ public sealed class UISystem : IDisposable
         int order;
         if (root.RenderMode == RenderMode.ScreenSpaceOverlay)
         {
-            var all = Engine.Graphics.SortingLayers.All;
-            layer = all[^1];
+            layer = Engine.Graphics.SortingLayers.Topmost;
             order = (1 << 28) + canvas.SortingLayerIndex * (1 << 20) + Math.Clamp(canvas.SortingOrder, -(1 << 19), (1 << 19) - 1);
         }
         else
@@ -154,7 +178,22 @@ public sealed class UISystem : IDisposable
             layer = canvas.SortingLayerName;
             order = canvas.SortingOrder;
         }
-        context.List.SubmitCustom(g => renderer.Flush(list, g), layer, order);
+        drawing.Renderer = renderer;
+        context.List.SubmitCustom(drawing.Draw, layer, order);
+    }
+
+    /// <summary>A canvas's own drawing list and the draw that hands it to the renderer, made once a canvas.</summary>
+    private sealed class CanvasDrawing
+    {
+        public CanvasDrawing(UIDrawList list)
+        {
+            List = list;
+            Draw = g => Renderer?.Flush(List, g);
+        }
+
+        public UIDrawList List { get; }
+        public UIGraphicsRenderer? Renderer { get; set; }
+        public Action<Engine.Backends.IGraphics> Draw { get; }
     }
 
     /// <summary>Draws one canvas that sorts on its own (without the canvases inside it that sort on their own).</summary>

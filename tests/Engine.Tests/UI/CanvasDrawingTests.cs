@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
+using Engine.UI.Drawing;
 using Engine.UI.Layout;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
@@ -28,6 +29,58 @@ public class CanvasDrawingTests
         s.UI.Events.PointerUp(s.At(-300, 0), 0);
         Assert.Equal(new[] { "right", "left" }, log);
         Assert.DoesNotContain(s.UI.Events.Pointers, p => p.PointerId >= 0); // lifted fingers are forgotten
+    }
+
+    [Fact]
+    public void A_drawing_list_drawn_again_holds_only_the_new_frame_with_each_batch_of_its_own_texture()
+    {
+        var s = new UITestScene();
+        var pictures = new[] { new PixelTexture(2, 2), new PixelTexture(2, 2) };
+        var images = new List<Image>();
+        for (int i = 0; i < 3; i++)
+        {
+            var image = UITestScene.Rect(s.CanvasNode, "Image" + i, i * 150, 0, 100, 100).AddComponent<Image>();
+            image.Sprite = new Sprite("p" + i, pictures[i % 2], new Rect(0, 0, 2, 2));
+            image.Color = Color.Blue;
+            images.Add(image);
+        }
+        s.Frame();
+        var first = s.UI.BuildDrawList().Batches.Select(b => (b.Texture, b.Quads.Count)).ToList();
+        Assert.Equal([(pictures[0], 1), (pictures[1], 1), (pictures[0], 1)], first.Select(b => ((PixelTexture)b.Texture!, b.Count)));
+
+        // the next frame: one image gone, one on the other texture, one in another colour
+        images[2].Node.SetActive(false);
+        images[1].Sprite = new Sprite("p", pictures[0], new Rect(0, 0, 2, 2));
+        images[0].Color = Color.Red;
+        s.Frame();
+        var second = s.UI.BuildDrawList();
+        var batch = Assert.Single(second.Batches);
+        Assert.Same(pictures[0], batch.Texture);
+        Assert.Equal([Color.Red, Color.Blue], batch.Quads.Select(q => q.Tint));
+        Assert.Equal(2, second.QuadCount);
+    }
+
+    [Fact]
+    public void A_drawing_list_reset_keeps_no_picture_of_the_frame_before_alive()
+    {
+        var list = new UIDrawList(100, 100);
+        var picture = _DrawOnce(list);
+        list.Reset(100, 100);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(picture.TryGetTarget(out _));
+        Assert.Empty(list.Batches);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<PixelTexture> _DrawOnce(UIDrawList list)
+    {
+        var picture = new PixelTexture(64, 64);
+        Vector2[] corners = [new(0, 0), new(0, 10), new(10, 10), new(10, 0)];
+        list.Quad(picture, corners, corners, Color.White);
+        Assert.Same(picture, Assert.Single(list.Batches).Texture);
+        return new WeakReference<PixelTexture>(picture);
     }
 
     [Fact]

@@ -198,19 +198,19 @@ public sealed class AnimatorPlayer
     public void Advance(float dt)
     {
         float d = Math.Max(0f, dt) * Math.Max(0f, speed);
-        var fired = new List<AnimationEvent>();
+        List<AnimationEvent>? fired = null; // made only on a step that fires events
         foreach (var run in _layers)
         {
             if (run.Current is null) continue;
             if (run.Next is null) TryTransition(run);
             _scratch.Clear();
             run.Step(d, _scratch);
-            fired.AddRange(_scratch);
+            if (_scratch.Count > 0) (fired ??= []).AddRange(_scratch);
             if (run.Next is not null && run.FadeElapsed >= run.FadeDuration) run.Finish();
             // transitions that came due while time moved (exit times) are taken in the same step
             if (run.Next is null) TryTransition(run);
         }
-        foreach (var e in fired) EventFired?.Invoke(e);
+        if (fired is not null) foreach (var e in fired) EventFired?.Invoke(e);
     }
 
     // the transitions from any state first, then the current state's own (checked every step: no iterators or delegates made)

@@ -16,6 +16,7 @@ public sealed class AudioEngine : IDisposable
     public const int BlockFrames = 32;
 
     private readonly List<AudioSource> _sources = [];
+    private readonly List<AudioSource> _playing = [];
     private readonly List<AudioMixer> _mixers = [];
     private readonly float[] _block = new float[BlockFrames * 2];
     private double _pendingFrames;
@@ -116,9 +117,19 @@ public sealed class AudioEngine : IDisposable
         foreach (var m in _mixers) m.Advance(0f);
         if (!Paused)
         {
-            var playing = _sources.Where(s => s.isPlaying).OrderBy(s => s.priority).ToArray();
-            for (int i = 0; i < playing.Length; i++)
+            // the playing sources by priority, equals in the order they came (a kept list, sorted by insertion: a handful of sources)
+            var playing = _playing;
+            playing.Clear();
+            foreach (var s in _sources)
+            {
+                if (!s.isPlaying) continue;
+                int at = playing.Count;
+                while (at > 0 && playing[at - 1].priority > s.priority) at--;
+                playing.Insert(at, s);
+            }
+            for (int i = 0; i < playing.Count; i++)
                 playing[i].Mix(block, SampleRate, audible: i < MaxRealVoices);
+            playing.Clear();
         }
         foreach (var m in _mixers) m.Advance(seconds);
         for (int i = 0; i < block.Length; i++) block[i] = Math.Clamp(block[i], -1f, 1f);

@@ -81,18 +81,44 @@ public sealed class Camera : Component, IDrawable
                     yield return n;
     }
 
+    private WorldRenderContext? _context;
+
+    // the nodes of the scenes in tree order, filled again by each collection
+    private readonly List<Node> _nodes = [];
+
+    /// <summary>The nodes of the loop's scenes (the kept scene last), in tree order, added to <paramref name="into"/>.</summary>
+    internal static void FillNodes(Engine.Loop.FrameLoop loop, List<Node> into)
+    {
+        var loaded = loop.Scenes.LoadedScenes;
+        for (int i = 0; i < loaded.Count; i++) _FillTree(loaded[i].Roots, into);
+        _FillTree(loop.Scenes.KeepScene.Roots, into);
+    }
+
+    private static void _FillTree(IReadOnlyList<Node> nodes, List<Node> into)
+    {
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            into.Add(nodes[i]);
+            _FillTree(nodes[i].Children, into);
+        }
+    }
+
     public void Draw(DrawContext context)
     {
         if (renderType == CameraRenderType.Overlay) return;
         if (targetTexture is not null)
         {
-            var rt = targetTexture;
-            context.List.SubmitCustom(g => RenderTo(g, rt), SortingLayers.All[0], int.MinValue);
+            _submittedTarget = targetTexture;
+            context.List.SubmitCustom(_renderToTarget ??= g => { if (_submittedTarget is { } rt) RenderTo(g, rt); }, SortingLayers.Bottommost, int.MinValue);
             return;
         }
         int order = int.MinValue + 1 + (int)Math.Clamp(depth + 1000f, 0f, 2000f);
-        context.List.SubmitCustom(g => RenderStack(g, clearWindow: false), SortingLayers.All[0], order);
+        context.List.SubmitCustom(_renderToWindow ??= g => RenderStack(g, clearWindow: false), SortingLayers.Bottommost, order);
     }
+
+    // the camera's draws handed to the frame's list, made once (a draw a frame)
+    private Action<IGraphics>? _renderToTarget, _renderToWindow;
+    private CameraTexture? _submittedTarget;
 
     /// <summary>Renders now into the target texture (made when needed), then returns drawing to the window.</summary>
     public void RenderTo(IGraphics graphics, CameraTexture target)
@@ -145,13 +171,16 @@ public sealed class Camera : Component, IDrawable
     /// </summary>
     private List<(Quad Quad, ITexture? Texture, PixelEffect Effect)> Collect(CameraProjection projection, bool pixelEffects)
     {
-        var context = new WorldRenderContext(projection, _items);
+        var context = _context is null ? _context = new WorldRenderContext(projection, _items) : _context._Reset(projection);
         var loop = Loop;
         bool lit = false;
         float lr = 0, lg = 0, lb = 0;
         if (loop is not null)
         {
-            foreach (var node in AllNodes(loop))
+            var nodes = _nodes;
+            nodes.Clear();
+            FillNodes(loop, nodes);
+            foreach (var node in nodes)
             {
                 if (!node.IsLive) continue;
                 // by index: a component list's enumerator through its interface would be boxed, twice a node a frame
@@ -181,6 +210,8 @@ public sealed class Camera : Component, IDrawable
                     catch (Exception error) { Engine.Diagnostics.Log.Exception(error, $"<color=red>[Camera]</color> rendering {component} failed"); }
                 }
             }
+            // the list lets go of the nodes at once: a closed screen must not stay alive in it until the next frame
+            nodes.Clear();
         }
         var result = _collected;
         result.Clear();

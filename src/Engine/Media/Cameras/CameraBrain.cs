@@ -18,15 +18,34 @@ public sealed class CameraBrain : Component
         Step(t?.DeltaTime ?? 0f);
     }
 
+    // the scenes' nodes, filled again each step (a step a frame: no garbage)
+    private readonly List<Node> _nodes = [];
+
+    /// <summary>The enabled virtual camera of the highest priority, the one enabled last among equals.</summary>
+    private VirtualCamera? _Live(Engine.Loop.FrameLoop loop)
+    {
+        _nodes.Clear();
+        Camera.FillNodes(loop, _nodes);
+        VirtualCamera? live = null;
+        foreach (var node in _nodes)
+        {
+            var components = node.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not VirtualCamera { IsDestroyed: false, IsActiveAndEnabled: true } v) continue;
+                if (live is null || v.priority > live.priority || (v.priority == live.priority && v.ActivatedAt > live.ActivatedAt)) live = v;
+            }
+        }
+        _nodes.Clear();
+        return live;
+    }
+
     public void Step(float dt)
     {
         var camera = GetComponent<Camera>();
         var loop = Loop;
         if (camera is null || loop is null) return;
-        var live = Camera.AllNodes(loop).SelectMany(n => n.GetComponents<VirtualCamera>())
-            .Where(v => v.IsActiveAndEnabled)
-            .OrderByDescending(v => v.priority).ThenByDescending(v => v.ActivatedAt)
-            .FirstOrDefault();
+        var live = _Live(loop);
         ActiveVirtualCamera = live;
         if (live is null) return;
         camera.orthographicSize = live.orthographicSize;

@@ -32,8 +32,10 @@ public sealed class ParticleSystemRenderer : Component, IWorldRenderer
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, toWorld));
         var scale = Node.LossyScale;
         float s = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        foreach (var p in system.Particles)
+        var particles = system.Particles;
+        for (int i = 0; i < particles.Count; i++)
         {
+            var p = particles[i];
             var c = system.simulationSpace == ParticleSystemSimulationSpace.World ? p.position : Vector3.Transform(p.position, world);
             float h = system.SizeOf(p) * (system.simulationSpace == ParticleSystemSimulationSpace.World ? 1f : s) / 2f;
             context.Submit(new WorldQuad(c - right * h + up * h, c + right * h + up * h, c + right * h - up * h, c - right * h - up * h,

@@ -27,7 +27,17 @@ public sealed class WorldRenderContext
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
 
-    public CameraProjection Projection { get; }
+    public CameraProjection Projection { get; private set; }
+
+    /// <summary>Made ready for another collection (the camera keeps one context from frame to frame).</summary>
+    internal WorldRenderContext _Reset(CameraProjection projection)
+    {
+        Projection = projection;
+        Items.Clear();
+        _layer = SortingLayers.Default;
+        _order = 0;
+        return this;
+    }
 
     internal void Begin(IWorldRenderer renderer)
     {

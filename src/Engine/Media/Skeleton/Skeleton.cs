@@ -138,7 +138,13 @@ public sealed class Skeleton
     /// <summary>A launch point's world position now (after the last world update); null when the data has none of that name.</summary>
     public Vector2? GetLaunchPointPosition(string name)
     {
-        var lp = Data.LaunchPoints.FirstOrDefault(l => l.Name == name);
-        return lp is null ? null : _bones[lp.Bone.Index].LocalToWorld(new Vector2(lp.X, lp.Y));
+        // a plain loop: this runs for every launch point of every model a frame
+        var points = Data.LaunchPoints;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var lp = points[i];
+            if (lp.Name == name) return _bones[lp.Bone.Index].LocalToWorld(new Vector2(lp.X, lp.Y));
+        }
+        return null;
     }
 }

@@ -18,6 +18,8 @@ public sealed class SkeletonGraphic : Graphic
 
     public float scale = 1f;
 
+    private readonly List<SkeletonQuad> _quads = [];
+
     public float timeScale = 1f;
 
     public string? initialSkinName;
@@ -77,7 +79,7 @@ public sealed class SkeletonGraphic : Graphic
         var centre = RectTransform.Rect.Center;
         Span<Vector2> corners = stackalloc Vector2[4];
         Span<Vector2> uvs = stackalloc Vector2[4];
-        foreach (var q in SkeletonMesh.Build(skeleton))
+        foreach (var q in SkeletonMesh.Build(skeleton, null, _quads))
         {
             corners[0] = context.ToScreen(centre + q.BottomLeft * scale);
             corners[1] = context.ToScreen(centre + q.TopLeft * scale);

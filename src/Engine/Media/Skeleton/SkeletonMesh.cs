@@ -7,9 +7,13 @@ namespace Engine.Media.Skeleton;
 public static class SkeletonMesh
 {
     /// <param name="overrides">Replacement materials keyed by the atlas's own; null for none.</param>
-    public static List<SkeletonQuad> Build(Skeleton skeleton, IReadOnlyDictionary<Material, Material>? overrides = null)
+    public static List<SkeletonQuad> Build(Skeleton skeleton, IReadOnlyDictionary<Material, Material>? overrides = null) =>
+        Build(skeleton, overrides, []);
+
+    /// <summary>The same into a list the caller keeps from frame to frame (emptied first).</summary>
+    public static List<SkeletonQuad> Build(Skeleton skeleton, IReadOnlyDictionary<Material, Material>? overrides, List<SkeletonQuad> quads)
     {
-        var quads = new List<SkeletonQuad>();
+        quads.Clear();
         Span<Vector2> c = stackalloc Vector2[4];
         foreach (var slot in skeleton.DrawOrder)
         {

@@ -117,11 +117,13 @@ public sealed class SkeletonRenderer : Component, IWorldRenderer
 
     public MaterialPropertyBlock? PropertyBlock => _block;
 
+    private readonly List<SkeletonQuad> _quads = [];
+
     public void Render(WorldRenderContext context)
     {
         if (skeleton is null) return;
         var world = Matrix4x4.CreateScale(scale) * Node.LocalToWorldMatrix;
-        foreach (var q in SkeletonMesh.Build(skeleton, CustomMaterialOverride))
+        foreach (var q in SkeletonMesh.Build(skeleton, CustomMaterialOverride, _quads))
         {
             var r = q.Region;
             Vector2 uv0 = r is null ? Vector2.Zero : new(r.U, r.V), uv2 = r is null ? Vector2.One : new(r.U2, r.V2);

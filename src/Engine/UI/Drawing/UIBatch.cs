@@ -17,10 +17,19 @@ public sealed class UIBatch
         Clip = clip;
     }
 
-    public UITexture? Texture { get; }
-    public GlyphAtlasPage? GlyphPage { get; }
-    public RectInt? Clip { get; }
+    public UITexture? Texture { get; private set; }
+    public GlyphAtlasPage? GlyphPage { get; private set; }
+    public RectInt? Clip { get; private set; }
     public List<Quad> Quads { get; } = new();
+
+    /// <summary>Made empty for another texture, page and clip (a drawing list keeps its batches from frame to frame).</summary>
+    internal void _Reuse(UITexture? texture, GlyphAtlasPage? glyphPage, RectInt? clip)
+    {
+        Texture = texture;
+        GlyphPage = glyphPage;
+        Clip = clip;
+        Quads.Clear();
+    }
 
     internal bool Matches(UITexture? texture, GlyphAtlasPage? page, RectInt? clip) =>
         ReferenceEquals(texture, Texture) && ReferenceEquals(page, GlyphPage) && Nullable.Equals(clip, Clip);

@@ -13,6 +13,8 @@ namespace Engine.UI.Drawing;
 public sealed class UIDrawList
 {
     private readonly List<UIBatch> _batches = new();
+    // the batches of earlier frames, emptied, for the next ones: their quad lists keep their room
+    private readonly Stack<UIBatch> _spare = new();
     private Rect? _clip;
     private RectInt? _clipInt;
 
@@ -43,6 +45,12 @@ public sealed class UIDrawList
 
     public void Reset(int screenWidth, int screenHeight)
     {
+        foreach (var b in _batches)
+        {
+            // a spare batch keeps its room but not its texture: a closed screen's pictures must not stay alive in it
+            b._Reuse(null, null, null);
+            _spare.Push(b);
+        }
         _batches.Clear();
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
@@ -53,7 +61,13 @@ public sealed class UIDrawList
     private UIBatch _BatchFor(UITexture? texture, GlyphAtlasPage? page)
     {
         if (_batches.Count > 0 && _batches[^1].Matches(texture, page, _clipInt)) return _batches[^1];
-        var batch = new UIBatch(texture, page, _clipInt);
+        UIBatch batch;
+        if (_spare.TryPop(out var spare))
+        {
+            spare._Reuse(texture, page, _clipInt);
+            batch = spare;
+        }
+        else batch = new UIBatch(texture, page, _clipInt);
         _batches.Add(batch);
         return batch;
     }

@@ -13,6 +13,9 @@ public sealed class UIGraphicsRenderer : IUIRenderer
     private readonly Dictionary<UITexture, (ITexture Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GlyphAtlasPage, (ITexture Texture, int Version)> _pages = new(ReferenceEqualityComparer.Instance);
 
+    // the white-with-coverage pixels of the page being uploaded; the backends copy them, so one buffer serves every upload
+    private byte[] _rgba = [];
+
     public UIGraphicsRenderer(IGraphics graphics) => Graphics = graphics;
 
     public IGraphics Graphics { get; }
@@ -26,8 +29,10 @@ public sealed class UIGraphicsRenderer : IUIRenderer
     {
         Engine.Graphics.RectInt? clip = null;
         var clipping = false;
-        foreach (var batch in list.Batches)
+        var batches = list.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (batch.Quads.Count == 0) continue;
             if (batch.Clip != clip || (!clipping && batch.Clip is not null))
             {
@@ -75,7 +80,10 @@ public sealed class UIGraphicsRenderer : IUIRenderer
     {
         if (_pages.TryGetValue(page, out var known) && known.Version == page.Version && !known.Texture.IsDisposed) return known.Texture;
         // Glyph coverage becomes white with that alpha; the quad's tint gives the colour.
-        var rgba = new byte[page.Size * page.Size * 4];
+        int length = page.Size * page.Size * 4;
+        if (_rgba.Length < length) _rgba = new byte[length];
+        var rgba = _rgba.AsSpan(0, length);
+        rgba.Clear();
         for (var i = 0; i < page.Alpha.Length; i++)
         {
             var a = page.Alpha[i];

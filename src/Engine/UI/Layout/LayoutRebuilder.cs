@@ -14,9 +14,25 @@ public static class LayoutRebuilder
 
     public static void RebuildTree(Node root)
     {
-        var controllers = new List<ILayoutController>();
-        _Collect(root, controllers);
-        if (controllers.Count == 0) return;
+        // a kept list (a layout pass may start another inside it: that one takes a list of its own)
+        var controllers = _spare is { } kept ? kept : [];
+        _spare = null;
+        try
+        {
+            _Collect(root, controllers);
+            if (controllers.Count > 0) _Run(controllers);
+        }
+        finally
+        {
+            controllers.Clear();
+            _spare = controllers;
+        }
+    }
+
+    [ThreadStatic] private static List<ILayoutController>? _spare;
+
+    private static void _Run(List<ILayoutController> controllers)
+    {
         // Size fitters and groups depend on their children's preferred sizes, which the
         // children's own groups decide: run deepest first for sizes, then top down for places.
         for (var i = controllers.Count - 1; i >= 0; i--) controllers[i].SetLayoutHorizontal();
@@ -28,8 +44,10 @@ public static class LayoutRebuilder
     private static void _Collect(Node node, List<ILayoutController> into)
     {
         if (!node.ActiveSelf) return;
-        foreach (var c in node.Components)
-            if (c is ILayoutController lc && c.Enabled && !c.IsDestroyed) into.Add(lc);
-        foreach (var child in node.Children) _Collect(child, into);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutController lc && components[i] is { Enabled: true, IsDestroyed: false }) into.Add(lc);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) _Collect(children[i], into);
     }
 }

@@ -171,16 +171,16 @@ public sealed partial class Label : Graphic, ILayoutElement
             {
                 var off = material.ShadowOffset / 100f * _fontSize;
                 var outline = material.HasOutline ? _OutlinePixels(material, pixelScale) : 0;
-                _Glyphs(context, layout, rect, atlas, pixelScale, scroll + new Vector2(off.X, -off.Y), outline, _ => material.ShadowColor.WithAlpha(material.ShadowColor.A * baseColor.A));
+                _Glyphs(context, layout, rect, atlas, pixelScale, scroll + new Vector2(off.X, -off.Y), outline, new GlyphTint(material.ShadowColor.WithAlpha(material.ShadowColor.A * baseColor.A), baseColor));
             }
             if (material is { HasOutline: true })
             {
                 var outline = _OutlinePixels(material, pixelScale);
-                _Glyphs(context, layout, rect, atlas, pixelScale, scroll, outline, _ => material.OutlineColor.WithAlpha(material.OutlineColor.A * baseColor.A));
+                _Glyphs(context, layout, rect, atlas, pixelScale, scroll, outline, new GlyphTint(material.OutlineColor.WithAlpha(material.OutlineColor.A * baseColor.A), baseColor));
             }
-            Color GlyphColor(LaidGlyph g) => g.Color is { } c ? c.WithAlpha(c.A * baseColor.A) : baseColor;
-            _Glyphs(context, layout, rect, atlas, pixelScale, scroll, 0, GlyphColor);
-            _Decorations(context, layout, rect, pixelScale, scroll, GlyphColor);
+            var glyphColor = new GlyphTint(null, baseColor);
+            _Glyphs(context, layout, rect, atlas, pixelScale, scroll, 0, glyphColor);
+            _Decorations(context, layout, rect, pixelScale, scroll, glyphColor);
             if (edit is not null) _DrawCaret(context, layout, rect, pixelScale, scroll, edit, baseColor);
         }
         finally
@@ -193,7 +193,7 @@ public sealed partial class Label : Graphic, ILayoutElement
     /// The lines of underlined and struck-through runs: one bar per run of glyphs on a line with
     /// the same lines, colour and size, as thick as the size asks (at least a pixel).
     /// </summary>
-    private static void _Decorations(UIDrawContext context, TextLayoutResult layout, Layout.Rect rect, float pixelScale, Vector2 offset, Func<LaidGlyph, Color> color)
+    private static void _Decorations(UIDrawContext context, TextLayoutResult layout, Layout.Rect rect, float pixelScale, Vector2 offset, GlyphTint color)
     {
         var glyphs = layout.Glyphs;
         foreach (var kind in (ReadOnlySpan<TextDecoration>)[TextDecoration.Underline, TextDecoration.Strikethrough])
@@ -202,11 +202,11 @@ public sealed partial class Label : Graphic, ILayoutElement
             {
                 var first = glyphs[g];
                 if ((first.Decoration & kind) == 0) { g++; continue; }
-                var runColor = color(first);
+                var runColor = color.Of(first);
                 var last = first;
                 var k = g + 1;
                 while (k < glyphs.Count && (glyphs[k].Decoration & kind) != 0 && glyphs[k].Line == first.Line
-                       && glyphs[k].Size == first.Size && color(glyphs[k]) == runColor)
+                       && glyphs[k].Size == first.Size && color.Of(glyphs[k]) == runColor)
                     last = glyphs[k++];
                 g = k;
                 var thickness = Math.Max(first.Size * DecorationThickness, 1f / pixelScale);
@@ -229,12 +229,14 @@ public sealed partial class Label : Graphic, ILayoutElement
     private int _OutlinePixels(FontMaterial m, float pixelScale) => Math.Max(1, (int)MathF.Round(m.OutlineWidth / 100f * _fontSize * pixelScale));
 
     private static void _Glyphs(UIDrawContext context, TextLayoutResult layout, Layout.Rect rect, GlyphAtlas atlas, float pixelScale,
-        Vector2 offset, int outline, Func<LaidGlyph, Color> color)
+        Vector2 offset, int outline, GlyphTint color)
     {
         Span<Vector2> c = stackalloc Vector2[4];
         Span<Vector2> uv = stackalloc Vector2[4];
-        foreach (var g in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             // Made at the size it shows on screen (within what one atlas page holds); k maps its pixels back to local units.
             var px = Math.Clamp((int)MathF.Round(g.Size * pixelScale), 1, MaxGlyphPixels);
             var k = px / Math.Max(0.01f, g.Size);
@@ -255,7 +257,13 @@ public sealed partial class Label : Graphic, ILayoutElement
             uv[1] = new Vector2(entry.X / s, entry.Y / s);
             uv[2] = new Vector2((entry.X + entry.Width) / s, entry.Y / s);
             uv[3] = new Vector2((entry.X + entry.Width) / s, (entry.Y + entry.Height) / s);
-            context.List.GlyphQuad(page, c, uv, color(g));
+            context.List.GlyphQuad(page, c, uv, color.Of(g));
         }
+    }
+
+    /// <summary>A glyph's colour: one colour for all (a shadow, an outline), or the glyph's own run colour faded as the label is.</summary>
+    private readonly record struct GlyphTint(Color? Fixed, Color Base)
+    {
+        public Color Of(LaidGlyph g) => Fixed ?? (g.Color is { } c ? c.WithAlpha(c.A * Base.A) : Base);
     }
 }

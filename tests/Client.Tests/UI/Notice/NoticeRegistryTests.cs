@@ -95,6 +95,49 @@ public class NoticeRegistryTests
     }
 
     [Fact]
+    public void A_destroyed_dot_that_never_woke_is_let_go_by_the_next_registration_or_notify_of_its_id()
+    {
+        using var fixture = _Fixture();
+        // a dot hidden from the start (as a screen's red dots are) never wakes, so its destroy hook never runs
+        var hidden = new Node("Hidden").AddComponent<NoticeItem>();
+        hidden.RegisterNotice(new NoticeInfo(Counting, "hidden"));
+        var other = new Node("Other").AddComponent<NoticeItem>();
+        other.RegisterNotice(new NoticeInfo(Flag, "other"));
+        Destruction.DestroyImmediate(hidden.Node);
+        Destruction.DestroyImmediate(other.Node);
+
+        var next = fixture.Dot("Next", new NoticeInfo(Counting, "next"));
+        Assert.Equal(0, NoticeManager.CountListed(Counting, hidden));
+        Assert.Equal(1, NoticeManager.CountListed(Counting, next));
+        Assert.Equal(1, NoticeManager.CountListed(Flag, other));
+
+        NoticeManager.Notify(Flag);
+        Assert.Equal(0, NoticeManager.CountListed(Flag, other));
+    }
+
+    [Fact]
+    public void A_screen_closed_with_a_dot_that_never_woke_is_not_kept_alive_by_the_dot()
+    {
+        using var fixture = _Fixture();
+        var screen = _ClosedScreenWithHiddenDot();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(screen.TryGetTarget(out _));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Node> _ClosedScreenWithHiddenDot()
+    {
+        var screen = new Node("Screen");
+        var dot = new Node("Dot");
+        dot.SetParent(screen);
+        dot.AddComponent<NoticeItem>().RegisterNotice(new NoticeInfo(Counting, "closed"));
+        Destruction.DestroyImmediate(screen);
+        return new WeakReference<Node>(screen);
+    }
+
+    [Fact]
     public void The_same_notice_twice_counts_once_while_two_equal_notices_are_both_kept()
     {
         using var fixture = _Fixture();

@@ -11,7 +11,9 @@ public static class NoticeManager
 {
     private static readonly Dictionary<int, NoticeBase> _dictConditions = [];
 
-    private static readonly Dictionary<int, List<NoticeItem>> _dictNoticeItems = [];
+    // held weakly: a dot whose node never became active is destroyed without its destroy hook,
+    // so it cannot leave by itself, and a strong entry would keep its whole screen alive
+    private static readonly Dictionary<int, List<WeakReference<NoticeItem>>> _dictNoticeItems = [];
 
     // how often each id was notified, for tests of the code that notifies
     private static readonly Dictionary<int, int> _notified = [];
@@ -32,12 +34,19 @@ public static class NoticeManager
             list = [];
             _dictNoticeItems[funcId] = list;
         }
-        list.Add(noticeItem);
+        _Prune(list);
+        list.Add(new WeakReference<NoticeItem>(noticeItem));
     }
+
+    /// <summary>Forgets the entries of dots that are destroyed or gone.</summary>
+    private static void _Prune(List<WeakReference<NoticeItem>> list) =>
+        list.RemoveAll(static entry => !entry.TryGetTarget(out var item) || item.IsDestroyed() || item.Node is null || item.Node.IsDestroyed());
 
     public static void DeregisterNotice(int funcId, NoticeItem noticeItem)
     {
-        if (_dictNoticeItems.TryGetValue(funcId, out var list)) list.Remove(noticeItem);
+        if (!_dictNoticeItems.TryGetValue(funcId, out var list)) return;
+        int at = list.FindIndex(entry => entry.TryGetTarget(out var item) && ReferenceEquals(item, noticeItem));
+        if (at >= 0) list.RemoveAt(at);
     }
 
     /// <summary>
@@ -73,11 +82,12 @@ public static class NoticeManager
         }
         if (!_dictNoticeItems.TryGetValue(funcId, out var list)) return;
         // a copy: dots that register or leave during the pass do not disturb it
-        foreach (var item in list.ToArray())
+        foreach (var entry in list.ToArray())
         {
-            if (item is null || item.IsDestroyed() || item.Node.IsDestroyed()) continue;
+            if (!entry.TryGetTarget(out var item) || item.IsDestroyed() || item.Node.IsDestroyed()) continue;
             item.CheckCondition();
         }
+        _Prune(list);
     }
 
     public static void Notify(int[]? funcIds)
@@ -88,7 +98,7 @@ public static class NoticeManager
 
     /// <summary>How many times the dot is listed under the id.</summary>
     internal static int CountListed(int funcId, NoticeItem noticeItem) =>
-        _dictNoticeItems.TryGetValue(funcId, out var list) ? list.Count(i => ReferenceEquals(i, noticeItem)) : 0;
+        _dictNoticeItems.TryGetValue(funcId, out var list) ? list.Count(e => e.TryGetTarget(out var i) && ReferenceEquals(i, noticeItem)) : 0;
 
     internal static bool HasCondition(int funcId) => _dictConditions.ContainsKey(funcId);
 

@@ -142,13 +142,21 @@ public class TweenAnimation : Component
     {
         if (playByEvent) return;
         float dt = Loop?.Time.DeltaTime ?? 0f;
-        foreach (var track in EnabledTracks())
-        {
-            if (!track.isInterval) continue;
-            track.intervalTimer.UpdateTimer(dt);
-            if (!track.intervalTimer.IsTickTimeout()) continue;
-            track.TickPlay();
-        }
+        // the enabled tracks one by one, in track order: an iterator made every frame would be garbage every frame
+        if (tPositionOn) _Tick(tPosition, dt);
+        if (tRotationOn) _Tick(tRotation, dt);
+        if (tScaleOn) _Tick(tScale, dt);
+        if (tSizeOn) _Tick(tSize, dt);
+        if (tAlphaOn) _Tick(tAlpha, dt);
+        if (tImgColorOn) _Tick(tImgColor, dt);
+        if (tSprColorOn) _Tick(tSprColor, dt);
+    }
+
+    private static void _Tick(TweenBase track, float dt)
+    {
+        if (!track.isInterval) return;
+        track.intervalTimer.UpdateTimer(dt);
+        if (track.intervalTimer.IsTickTimeout()) track.TickPlay();
     }
 
     /// <summary>
