@@ -130,7 +130,7 @@ public sealed class QueryAnswerTests : IDisposable
         ProtocolAPI.SQueryQuickJoinFamily(10, 0, list => got.AddRange(list));
         ProtocolAPI.CQueryResult(15, Rows(new JArray("F4", "ID4", 20, 1, 10, 30)));
         Assert.Equal(["F1", "F2", "F3", "F4"], got.Select(f => f.guid));
-        Assert.Equal([FamilyType.None, FamilyType.Recommand, FamilyType.Search], got.Take(3).Select(f => f.familyType));
+        Assert.Equal([FamilyType.None, FamilyType.Recommand, FamilyType.Search], got.Take(3).Select(f => f.type));
     }
 
     [Fact]
@@ -172,7 +172,8 @@ public sealed class QueryAnswerTests : IDisposable
         var known = Cards.Of("M1");
         var family = new FamilyBase { guid = "F" };
         family.familyMember.Add(known);
-        FamilyData.instance = new FamilyData { myFamily = family };
+        var service = Client.Core.CoreSystem.GetInstance().playerData.familyData;
+        service.myFamily = family;
         var screen = FamilyCardUI.opened = new FamilyCardUI();
 
         ProtocolAPI.CQueryResult(27, Rows(CharacterRow("STRANGER", 1)));
@@ -181,7 +182,7 @@ public sealed class QueryAnswerTests : IDisposable
         Assert.Equal(2, known.rankTitle);
         Assert.Equal(2, screen.updates);
 
-        FamilyData.instance.myFamily = new FamilyBase();
+        service.myFamily = new FamilyBase();
         ProtocolAPI.CQueryResult(27, Rows(CharacterRow("M1", 3)));
         Assert.Equal(2, known.rankTitle);
     }
