@@ -123,7 +123,7 @@ TEXTS = {
     '744061': ('家族徽章二', 'Family emblem II'),
     '744062': ('家族徽章三', 'Family emblem III'),
 }
-TAGS = {0: ('休閒', 'Casual'), 4: ('競技', 'Competitive'), 5: ('收藏', 'Collecting'), 6: ('冒險', 'Adventure'), 7: ('交友', 'Friendly'),
+TAGS = {0: ('社交', 'Sociable'), 4: ('競技', 'Competitive'), 5: ('收藏', 'Collecting'), 6: ('冒險', 'Adventure'), 7: ('交友', 'Friendly'),
         8: ('新手', 'Newcomers'), 9: ('夜貓', 'Night owls'), 10: ('早起', 'Early birds'), 11: ('捕捉', 'Catching'), 12: ('鍛造', 'Forging'),
         13: ('秘境', 'Realms'), 14: ('活躍', 'Active'), 15: ('佛系', 'Relaxed')}
 for i, (tw, us) in TAGS.items():
