@@ -102,12 +102,16 @@ public partial class FamilyData
         return familyBase.familyMember;
     }
 
-    /// <summary>One query of type 5; a reply takes only the families asked for, so a late reply of another query is not used.</summary>
+    /// <summary>One query of type 5; a reply takes only the families asked for, and one with none of them (a late reply of another query) is dropped.</summary>
     private static Task<List<FamilyBase>> _GetFamilyFromAPI(List<string> family_guids)
     {
         var asked = new HashSet<string>(family_guids, StringComparer.Ordinal);
         return _Query<FamilyBase>(h => ProtocolAPI.SQueryFamily(family_guids, new FamilyListHandler(h)), "家族資料",
-            rows => rows.Where(f => asked.Contains(f.guid)).ToList());
+            rows =>
+            {
+                var mine = rows.Where(f => asked.Contains(f.guid)).ToList();
+                return rows.Count > 0 && mine.Count == 0 ? null : mine;
+            });
     }
 
     private static async Task<T> _OneAtATime<T>(Func<bool> busy, Action<bool> setBusy, Func<Task<T>> run)
@@ -125,7 +129,7 @@ public partial class FamilyData
     }
 
     /// <summary>Sends one query and waits, once a frame, for its reply or the time-out; an empty list after a time-out.</summary>
-    private static async Task<List<T>> _Query<T>(Action<Action<List<T>>> send, string kind, Func<List<T>, List<T>>? take = null)
+    private static async Task<List<T>> _Query<T>(Action<Action<List<T>>> send, string kind, Func<List<T>, List<T>?>? take = null)
     {
         bool received = false, waiting = true;
         var list = new List<T>();
@@ -140,7 +144,13 @@ public partial class FamilyData
                 Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】no lookup waits for this reply ({1} rows); dropped", kind, rows.Count));
                 return;
             }
-            list = take is null ? rows : take(rows);
+            var taken = take is null ? rows : take(rows);
+            if (taken is null)
+            {
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】a reply with none of the rows asked for; dropped", kind));
+                return;
+            }
+            list = taken;
             received = true;
         }
         try
