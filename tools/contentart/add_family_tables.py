@@ -118,7 +118,6 @@ TEXTS = {
     '744005': ('家族管事', 'Family Steward'),
     '744006': ('尋找或加入家族', 'Find or join a family'),
     '744050': ('水之秘境', 'Water realm'),
-    '744051': ('火之秘境', 'Fire realm'),
     '744060': ('家族徽章一', 'Family emblem I'),
     '744061': ('家族徽章二', 'Family emblem II'),
     '744062': ('家族徽章三', 'Family emblem III'),
@@ -132,9 +131,9 @@ merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, (tw, us) in TEXTS.items()})
 merge('tag_data', {str(i): {'TAG_TEXT_ID': str(744020 + i)} for i in TAGS})
 merge('picture_data', {'PD020010': {'QQ_ID': '744060'}, 'PD020020': {'QQ_ID': '744061'}, 'PD020030': {'QQ_ID': '744062'}})
 merge('episode_data', {
-    f'EP12{n:02d}': {'EPISODE_NAME': str(744050 + n - 1), 'EPISODE_TYPE': 12, 'EPISODE_CLEAR_TYPE': 0, 'EPISODE_CLEAR_LIMIT': 0,
+    f'EP0120{n + 1}': {'EPISODE_NAME': str(744050 + n - 1), 'EPISODE_TYPE': 12, 'EPISODE_CLEAR_TYPE': 0, 'EPISODE_CLEAR_LIMIT': 0,
                      'EPISODE_ICON': 'EPI01', 'EPISODE_BG_ID': 'EPBG01', 'EXPEND_IT_ID': '0', 'STAGE_ID_1': '0', 'STAGE_ID_2': '0',
-                     'STAGE_ID_3': '0', 'STAGE_ID_4': '0'} for n in (1, 2)})
+                     'STAGE_ID_3': '0', 'STAGE_ID_4': '0'} for n in (1,)})
 merge('NPC_data', {'NC0010': {'NPC_NAME': '744001', 'NPC_TITLE': '744002', 'NPC_ICON_ID': 'nc0001', 'SCALE': 100, 'NPC_MODEL_ID': 'NM0981',
                               'NPC_DIALOGS': 'DG000016', 'CAMERA_SCALE': 0, 'CAMERA_POSTITION': '0,0'}})
 merge('dialogue_data', {'DG000016': {'TXT_ID_0': 'TX001601', 'TXT_ID_1': '0', 'TXT_ID_2': '0', 'TXT_ID_3': '0', 'TXT_ID_4': '0',
