@@ -64,7 +64,9 @@ public sealed class MapTests
         Assert.Equal([MapModule.PropArea, "10001"], (await b.Game.WaitForAsync("CPropStr", skip: bMark)).Values);
         Assert.Equal(b.Guid, (await a.Game.WaitForAsync("CCharQuit", skip: aMark))[0]);
         // no NPC of the field in the other area (only the square map's own), and nobody else there
-        Assert.DoesNotContain(b.Game.Received.Skip(bMark).Where(m => m.Name == "CCharShowNPC"), m => ((string)m[2]!).Length == "NC0001".Length);
+        var field = f.World.Module<MapModule>().Npcs.Where(n => n.Area == "30001").Select(n => n.Guid).ToHashSet();
+        Assert.NotEmpty(field);
+        Assert.DoesNotContain(b.Game.Received.Skip(bMark).Where(m => m.Name == "CCharShowNPC"), m => field.Contains((string)m[0]!));
         Assert.Equal([b.Guid], f.World.Module<MapModule>().PresentIn("10001").Select(p => p.Guid));
         // a walk there reaches nobody in the field
         await b.Game.SendAsync("SMoveTo", 3, 4, 1, 0);

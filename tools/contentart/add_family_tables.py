@@ -118,9 +118,6 @@ TEXTS = {
     '744005': ('家族管事', 'Family Steward'),
     '744006': ('尋找或加入家族', 'Find or join a family'),
     '744050': ('水之秘境', 'Water realm'),
-    '744060': ('家族徽章一', 'Family emblem I'),
-    '744061': ('家族徽章二', 'Family emblem II'),
-    '744062': ('家族徽章三', 'Family emblem III'),
 }
 TAGS = {0: ('社交', 'Sociable'), 4: ('競技', 'Competitive'), 5: ('收藏', 'Collecting'), 6: ('冒險', 'Adventure'), 7: ('交友', 'Friendly'),
         8: ('新手', 'Newcomers'), 9: ('夜貓', 'Night owls'), 10: ('早起', 'Early birds'), 11: ('捕捉', 'Catching'), 12: ('鍛造', 'Forging'),
@@ -129,7 +126,6 @@ for i, (tw, us) in TAGS.items():
     TEXTS[str(744020 + i)] = (tw, us)
 merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, (tw, us) in TEXTS.items()})
 merge('tag_data', {str(i): {'TAG_TEXT_ID': str(744020 + i)} for i in TAGS})
-merge('picture_data', {'PD020010': {'QQ_ID': '744060'}, 'PD020020': {'QQ_ID': '744061'}, 'PD020030': {'QQ_ID': '744062'}})
 merge('episode_data', {
     f'EP0120{n + 1}': {'EPISODE_NAME': str(744050 + n - 1), 'EPISODE_TYPE': 12, 'EPISODE_CLEAR_TYPE': 0, 'EPISODE_CLEAR_LIMIT': 0,
                      'EPISODE_ICON': 'EPI01', 'EPISODE_BG_ID': 'EPBG01', 'EXPEND_IT_ID': '0', 'STAGE_ID_1': '0', 'STAGE_ID_2': '0',

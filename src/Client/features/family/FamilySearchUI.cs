@@ -113,12 +113,7 @@ public class FamilySearchUI : UIBase
     public override async Task OpenSub()
     {
         while (status < 2) await _NextFrame();
-        if (scroll is not null && !scroll.IsInitialized)
-        {
-            scroll.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, "FamilyCell");
-            scroll.PoolSize = CellPoolSize;
-            await scroll.Init();
-        }
+        await SocialKit.InitList(scroll, CellPoolSize, "FamilyCell");
         status = 3;
     }
 
@@ -150,10 +145,7 @@ public class FamilySearchUI : UIBase
     public override void OnUpdate(float dt)
     {
         if (status < 3 || refreshTimer is null) return;
-        bool ready = refreshTimer.IsTimerTimeout();
-        if (refreshBtn is not null) refreshBtn.Interactable = ready;
-        PopupKit.SetActive(refreshBtnAnimImage, !ready);
-        if (!ready && refreshBtnAnimImage is not null) refreshBtnAnimImage.FillAmount = refreshTimer.TimerCountdown() / RefreshSeconds;
+        SocialKit.CoolDown(refreshTimer, refreshBtn, refreshBtnAnimImage, RefreshSeconds);
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
