@@ -77,6 +77,13 @@ public sealed class FamilyReplyTests : IDisposable
         await l.SendAndHandle(Family(4, []));
         Assert.False(service.hasInviteByFamily);
         Assert.Empty(service.myFamilyInviteListGuid);
+
+        // a reset (a re-login) forgets the family's bonuses too: the next full record lists them again
+        await l.SendAndHandle(Family(1, Record("SPF001")));
+        Assert.NotNull(service.familyBonusList);
+        service.Reset();
+        Assert.Null(service.familyBonusList);
+        Assert.False(service.HasFamily());
     }
 
     [Fact]
