@@ -85,6 +85,11 @@ public sealed class HeraldTests(MapClient map, ITestOutputHelper output)
             File.Copy(file, target, true);
         }
 
+        // the campaign asks for a family: the player joins the world's seeded one (the family property alone names none)
+        var family = Client.Core.CoreSystem.GetInstance().playerData.familyData;
+        if (!family.HasFamily()) family.SApplyFreeTypeFamily(GameServers.Modules.FamilyModule.SeededFamily);
+        road.RunUntil(family.HasFamily, 10, "the family");
+
         // --- function 29: the family's first open campaign, EP01101 on its last stage; the server's battle info fills the bars
         Choose(road, 0);
         road.RunUntil(() => road.IsShowing(UIProperty.EpCampaignUI) && road.Screen<EpCampaignUI>(UIProperty.EpCampaignUI)!.sgData?.sgId == "SG11105", 30, "the campaign");

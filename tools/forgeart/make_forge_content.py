@@ -2,7 +2,7 @@
 """Writes the forge's sample tables and adds the forge's rows to the shared ones (content/tables).
 
 Owned here (written whole): "forging_lv" (the first craft levels of each category, and a gem row of
-level 10 keyed "105"), "family_forge_store_lv" (two family forge levels), "gem_attribute_data" (the
+level 10 keyed "105"), "gem_attribute_data" (the
 tags of the three gem tabs). Added to shared tables, each row in its sorted place, other rows left as
 they are: the recipes of "forging_data", the products of "item_data", two "equip_base" rows, the
 forge's texts of "qq_data" in both languages, the sample map's blacksmith (NPC "NC0006"), his
@@ -74,11 +74,6 @@ FORGING_LV = {
     '21': {'FORGING_UNLOCK': '0', 'EXP': 200},
     '31': {'FORGING_UNLOCK': 'IT22012', 'EXP': 300},
     '105': {'FORGING_UNLOCK': 'IT80302', 'EXP': 1000},
-}
-
-FAMILY_FORGE = {
-    '1': {'UNLOCK_EQUIPMENT': 'IT22013', 'MIN_UP': 20, 'MATERIAL_LOWER': 20},
-    '2': {'UNLOCK_EQUIPMENT': '0', 'MIN_UP': 35, 'MATERIAL_LOWER': 50},
 }
 
 GEM_TAGS = {
@@ -155,7 +150,7 @@ TEXTS = {
 
 def main():
     write_table('forging_lv', FORGING_LV)
-    write_table('family_forge_store_lv', FAMILY_FORGE)
+    # "family_forge_store_lv" belongs to the family's tables (tools/contentart/add_family_tables.py)
     write_table('gem_attribute_data', GEM_TAGS)
     add_rows('forging_data', RECIPES)
     add_rows('item_data', ITEMS)

@@ -109,7 +109,10 @@ atlas('ButtonAtlas',
       [('button_00002', 'tile', '#c62828', ''), ('button_00003', 'tile', '#1565c0', ''), ('button_00004', 'tile', '#f9a825', '')])
 
 atlas('FamilyAtlas',
-      [('family_p001', 'disc', '#26a69a', 'F'), ('family_f001', 'ring', '#ffca28', '')])
+      [('family_p001', 'disc', '#26a69a', 'F'), ('family_f001', 'ring', '#ffca28', '')]
+      # the family emblems (pictures "PD02" in the client's form, with the trailing "0") and their frame
+      + [('PD020010', 'disc', '#26a69a', 'F1'), ('PD020020', 'disc', '#5c6bc0', 'F2'), ('PD020030', 'disc', '#ef6c00', 'F3'),
+         ('FD02001', 'ring', '#ffca28', '')])
 
 atlas('ChatAtlas',
       [('ST00001', 'disc', '#ffb300', ':)'), ('ST00002', 'disc', '#ec407a', '<3')])

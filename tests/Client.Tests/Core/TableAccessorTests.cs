@@ -70,10 +70,13 @@ public class TableAccessorTests
             labels.Add((label.name, scope.Harness.FrameCount));
             await scope.Harness.Loop.Tasks.NextFrame();
         }));
-        scope.Harness.RunFrames(5);
+        var table = Newtonsoft.Json.Linq.JObject.Parse(ContentTables.Text("tag_data"))["data"]!;
+        scope.Harness.RunFrames(table.Count() + 2);
         Assert.True(task.IsCompletedSuccessfully);
-        Assert.Equal(["Passionate", "Casual", "Collector"], labels.Select(l => l.Name));
-        Assert.Equal(3, labels.Select(l => l.Frame).Distinct().Count());
+        var codes = new CharacterAndFamilyLabelSystem();
+        Assert.Equal(((Newtonsoft.Json.Linq.JObject)table).Properties().Select(p => codes.GetLabelName(int.Parse(p.Name, System.Globalization.CultureInfo.InvariantCulture))), labels.Select(l => l.Name));
+        Assert.Equal(["Passionate", "Casual", "Collector"], labels.Skip(1).Take(3).Select(l => l.Name));
+        Assert.Equal(labels.Count, labels.Select(l => l.Frame).Distinct().Count());
         Assert.Equal("Casual", new CharacterAndFamilyLabelSystem().GetLabelName(2));
     }
 

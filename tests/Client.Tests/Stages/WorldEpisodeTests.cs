@@ -20,6 +20,9 @@ public sealed class WorldEpisodeTests : IAsyncLifetime
         await _f.GuestFirstRunToGame();
         // the challenge-star signal is the episode module's last login message
         await _f.RunUntil(() => DedAzizo.CProtocol.CSignal.isFinishUserChallengeStar);
+        // the family property alone names no family: the player joins the world's seeded one
+        Player.familyData.SApplyFreeTypeFamily(GameServers.Modules.FamilyModule.SeededFamily);
+        await _f.RunUntil(() => Player.familyData.HasFamily());
     }
 
     public async Task DisposeAsync()

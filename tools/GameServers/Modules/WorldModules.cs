@@ -41,6 +41,7 @@ public static class WorldModules
         new StorageModule(), // after the bag and the pets, whose rows a take-out adds to
         new StoreModule(), // buying in the stores
         new ForgeModule(), // after the bag, the currencies and the hero, whose rows a craft takes and adds
+        new FamilyModule(), // after the social module, whose seeded players lead the seeded families
         new QuestModule(), // after the login data of every other module; its claims add to the bag
     ];
 }

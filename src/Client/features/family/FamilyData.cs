@@ -1,107 +1,163 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Client.Core;
-using Engine;
+using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
+using UtilityTools;
 
 namespace FamilySystem;
 
-/// <summary>The family service, as far as the query answers, the events and the red dots reach it: the player's own family, its server, the family fetch, the teleport, collection rewards, invitations and applications.</summary>
-[Placeholder("the family service PlayerData.familyData (own family, server, fetch, teleport, bonus buy and receive requests, collection rewards and their claim, invitation and application flags, and the family room entry it is handed, kept but not yet entered)")]
-public class FamilyData
+/// <summary>
+/// The player's family service (<c>PlayerData.familyData</c>): the player's own family as the server
+/// reports it, the application and invitation lists, the family bonuses and collection rewards; it
+/// sends every family request and applies the family replies, answers the questions other features
+/// ask, and moves the player into the family room. The lookups of other families are in the
+/// Lookups part; the requests and replies in their own parts.
+/// </summary>
+public partial class FamilyData
 {
-    /// <summary>Seconds ticked so far by the player-state root.</summary>
-    public float tickedTime;
+    public const string FamilyRoomMap = "98001";
 
-    public void OnUpdate(float dt) => tickedTime += dt;
+    /// <summary>The player's own family; a record with an empty guid when the player has none (a null set stands for none too).</summary>
+    [AllowNull]
+    public FamilyBase myFamily
+    {
+        get => _myFamily;
+        set => _myFamily = value ?? new FamilyBase();
+    }
 
-    /// <summary>The player's family service (stands in for the player-state root's field).</summary>
-    public static FamilyData? instance;
+    private FamilyBase _myFamily = new();
 
-    /// <summary>The player's own family; a record with an empty guid stands for none.</summary>
-    public FamilyBase? myFamily;
+    /// <summary>Guids of the families the player has applied to, and of those that have invited the player.</summary>
+    public string[] myFamilyApplyListGuid = [];
+
+    public string[] myFamilyInviteListGuid = [];
 
     /// <summary>The player's own collection rewards.</summary>
-    public List<FamilyCollectReward> myCollectRewards { get; } = [];
+    public List<FamilyCollectReward> myCollectRewards { get; private set; } = [];
 
-    /// <summary>A family has invited the player.</summary>
-    public bool hasInviteByFamily;
+    /// <summary>The game server the family belongs to; 0 for none.</summary>
+    public int familyServer { get; set; }
 
-    /// <summary>Players have applied to the player's family.</summary>
-    public bool hasApplyByCharacter;
+    /// <summary>The family room's map name on its server: the room name followed by "@98001".</summary>
+    public string familyInServerName { get; set; } = "";
 
-    /// <summary>The player has a family and leads it.</summary>
-    public bool IsCharacterIsBoss()
-    {
-        var hero = CoreSystem.GetInstance().playerData?.packetData?.mainChar;
-        return myFamily is not null && !string.IsNullOrEmpty(myFamily.guid)
-            && !string.IsNullOrEmpty(myFamily.leader) && myFamily.leader == hero?.guid;
-    }
+    /// <summary>The join-mode text codes, indexed by <see cref="FamilyBase.joinType"/>.</summary>
+    public string[] familyTypeString { get; private set; } = [];
 
-    /// <summary>The family's game server id; 0 while unknown.</summary>
-    public int familyServer;
+    /// <summary>The player has invitations waiting.</summary>
+    public bool hasInviteByFamily { get; set; }
 
-    /// <summary>Answers a family query by guid (the server query with its time-out); nothing when none is wired.</summary>
-    public Func<string, Task<FamilyBase?>>? familyQuery;
+    /// <summary>Characters have applied to the player's family.</summary>
+    public bool hasApplyByCharacter { get; set; }
 
-    public void SetFamilyServer(int server) => familyServer = server;
+    /// <summary>The bonuses the family's level allows; made at the first full record, emptied by <see cref="Reset"/>.</summary>
+    public List<FamilyBonus>? familyBonusList;
 
-    /// <summary>The family room last entered: its number and the server's instance data; none before.</summary>
-    public (int Room, JArray? Data)? familyRoom { get; private set; }
+    /// <summary>Keys (reward type then order) of the collection rewards already received.</summary>
+    public HashSet<string> collectionRewardReceicedDict = new(StringComparer.Ordinal);
 
-    /// <summary>Enters the family room of that number with the data of the server's instance message.</summary>
-    public void EnterFamilyRoom(int roomNumber, JArray? data) => familyRoom = (roomNumber, data);
+    public FamilyData() => Reset();
 
-    /// <summary>Forgets the signed-in player's family state (before a restart, a re-login or a repair).</summary>
+    /// <summary>Forgets the player's family state (re-login, restart). The lookups' busy flags are left alone.</summary>
     public void Reset()
     {
-        myFamily = null;
-        myCollectRewards.Clear();
+        myFamily = new FamilyBase();
+        myFamilyApplyListGuid = [];
+        myFamilyInviteListGuid = [];
+        myCollectRewards = [];
+        collectionRewardReceicedDict = new HashSet<string>(StringComparer.Ordinal);
         hasInviteByFamily = hasApplyByCharacter = false;
-        familyServer = 0;
-        familyRoom = null;
-        familyReplies.Clear();
-        memberReplies.Clear();
+        // a later family must not show this one's bonuses: the next full record builds the list again
+        familyBonusList = null;
+        familyReplies?.Clear();
+        memberReplies?.Clear();
+        _SetFamilyType();
     }
 
-    /// <summary>The player's family guid from the server; the empty text when the player has left the family.</summary>
-    public void LeaveFamily(string? guid)
+    public void OnUpdate(float dt) { }
+
+    public bool HasFamily() => !myFamily.guid.IsNullOrZeroEmpty();
+
+    /// <summary>The player leads the own family.</summary>
+    public bool IsCharacterIsBoss()
     {
-        if (string.IsNullOrEmpty(guid)) myFamily = null;
-        else if (myFamily is null || myFamily.guid != guid) myFamily = new FamilyBase { guid = guid };
+        if (!HasFamily()) return false;
+        var hero = CoreSystem.GetInstance().playerData?.packetData?.mainChar;
+        return !string.IsNullOrEmpty(myFamily.leader) && myFamily.leader == hero?.guid;
     }
-
-    public bool HasFamily() => myFamily is not null && !myFamily.guid.IsNullOrZeroEmpty();
 
     public bool IsFamilyServerInCurrentServer =>
         familyServer != 0 && familyServer == CoreSystem.GetInstance().loginMgr.loginData.serverId;
 
-    /// <summary>The own family for the own guid, nothing for an empty guid, else the query's answer.</summary>
-    public async Task<FamilyBase?> FetchFamilyByGuid(string? guid)
+    public void SetFamilyServer(int server) => familyServer = server;
+
+    /// <summary>The server's family property: an empty text means the player is no longer in a family.</summary>
+    public void LeaveFamily(string? guid)
     {
-        if (string.IsNullOrEmpty(guid)) return null;
-        if (myFamily is not null && myFamily.guid == guid) return myFamily;
-        if (familyQuery is null) return null;
-        return await familyQuery(guid);
+        if (!string.IsNullOrEmpty(guid)) return;
+        var tutorials = TutorialManager.GetInstance();
+        if (tutorials.IsRunningTutorial() && tutorials.GetCurrentRunningTutorial()?.tutorialId == TutorialManager.TFamilyOverview)
+        {
+            tutorials.StopTutorial();
+            DialogueManager.GetInstance().StopDialogue(false);
+        }
+        myFamily = new FamilyBase();
+        var core = CoreSystem.GetInstance();
+        core.playerData.cardData.MainCharCard.familyMember.rank = 0;
+        _SetOwnEmblem();
+        var levels = core.playerData.levelData;
+        foreach (var episode in levels.fmSecretList.Concat(levels.fmCampaignList))
+            foreach (var stage in episode.dictStageData.Values)
+                stage.stageInfo?.Reset();
     }
 
-    /// <summary>Sends the move command to the map and cell.</summary>
+    /// <summary>The map layer's announcement of the "family_room" instance: the room name is the data's second element.</summary>
+    public void EnterFamilyRoom(int number, JArray? data) =>
+        familyInServerName = (data is { Count: >= 2 } ? data[1]?.ToString() ?? "" : "") + "@" + FamilyRoomMap;
+
     public void TeleportToFamily(string mapId, int posX, int posY) =>
-        Network.GetInstance().mudServerMgr.SInput.SendData(string.Format(System.Globalization.CultureInfo.InvariantCulture, "move {0} {1} {2}", mapId, posX, posY));
+        Network.GetInstance().mudServerMgr.SInput.SendData(string.Format(CultureInfo.InvariantCulture, "move {0} {1} {2}", mapId, posX, posY));
 
-    /// <summary>Buys (switches on) a family bonus: family command 20 with [bonus id].</summary>
-    public void SBuyFamilyBonus(string bonusId) => Network.GetInstance().mudServerMgr.SFamily.SendData(20, [bonusId]);
+    /// <summary>Online members first; then the higher accumulated revenue.</summary>
+    public static int CardSort(CardBase a, CardBase b, int revenueIndex = 0)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        int online = b.IsOnline().CompareTo(a.IsOnline());
+        return online != 0 ? online : b.familyMember.accRevenue.CompareTo(a.familyMember.accRevenue);
+    }
 
-    /// <summary>Takes a running family bonus: family command 26 with [bonus id].</summary>
-    public void SReceiveFamilyBonus(string bonusId) => Network.GetInstance().mudServerMgr.SFamily.SendData(26, [bonusId]);
+    /// <summary>Taken bonuses first; then by id.</summary>
+    public static int FamilyBonusSort(FamilyBonus a, FamilyBonus b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        int got = b.isGetBonus.CompareTo(a.isGetBonus);
+        return got != 0 ? got : string.CompareOrdinal(a.bonusId, b.bonusId);
+    }
 
-    /// <summary>Claims a family collection reward: family command 29 with [reward id].</summary>
-    public void SFamilyCollectionReward(string rewardId) => Network.GetInstance().mudServerMgr.SFamily.SendData(29, [rewardId]);
+    private static int _CollectSort(FamilyCollection a, FamilyCollection b) => string.CompareOrdinal(a.guid, b.guid);
 
-    /// <summary>The family and family-member replies received, in order.</summary>
-    public ReplyLog<(int cmd, JArray? data)> familyReplies = new(ReplyLog.MaxKeptReplies);
+    private static int _CollectRewardSort(FamilyCollectReward a, FamilyCollectReward b) => _RewardScore(a).CompareTo(_RewardScore(b));
 
-    public ReplyLog<(int cmd, JArray? data)> memberReplies = new(ReplyLog.MaxKeptReplies);
+    private static int _RewardScore(FamilyCollectReward r) => r.percent + (r.state > 1 ? 1000 : 0);
 
-    public void CFamily(int cmd, JArray? mixedData) => familyReplies.Add((cmd, mixedData));
+    private void _SetFamilyType() => familyTypeString = ["260092", "260008", "260009"];
 
-    public void CFamilyMember(int cmd, JArray? mixedData) => memberReplies.Add((cmd, mixedData));
+    /// <summary>The own actor's name plate shows the family's emblem (none without a family).</summary>
+    private void _SetOwnEmblem()
+    {
+        try
+        {
+            if (CoreSystem.GetInstance().mapManager.GetMainCharGdActor() is not { } actor) return;
+            actor.familyPicture = myFamily.picture ?? "";
+            actor.familyFrame = myFamily.frame ?? "";
+            actor.headNamePref?.SetFamilyIcon(myFamily.picture, myFamily.frame);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning("【家族】the name plate's emblem could not be set: " + e.Message);
+        }
+    }
 }

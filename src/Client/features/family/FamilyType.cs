@@ -1,9 +1,6 @@
-using Engine;
-
 namespace FamilySystem;
 
-/// <summary>Where a family record came from.</summary>
-[Placeholder("the family records' family types")]
+/// <summary>Which list a family record came from.</summary>
 public enum FamilyType
 {
     None = -1,

@@ -117,20 +117,24 @@ public sealed class QueryAnswerTests : IDisposable
         Assert.ThrowsAny<Exception>(() => ProtocolAPI.CQueryResult(3, Rows(new JValue(1))));
     }
 
+    /// <summary>A family query row of 22 values with this guid and name.</summary>
+    private static JArray FamilyRow(string guid, string name) =>
+        new(Enumerable.Range(0, 22).Select(i => i switch { 0 => (object)guid, 1 => name, 3 or 4 or 5 or 7 or 9 or 13 or 14 or 15 => "", _ => 0 }));
+
     [Fact]
     public void Family_answers_carry_their_family_type_and_quick_join_rows_fill_too()
     {
         var got = new List<FamilyBase>();
         ProtocolAPI.SQueryFamily(["F1"], list => got.AddRange(list));
-        ProtocolAPI.CQueryResult(5, Rows(new JArray("F1", "One")));
+        ProtocolAPI.CQueryResult(5, Rows(FamilyRow("F1", "One")));
         ProtocolAPI.SQueryRandomFamily(0, list => got.AddRange(list));
-        ProtocolAPI.CQueryResult(16, Rows(new JArray("F2", "Two")));
+        ProtocolAPI.CQueryResult(16, Rows(FamilyRow("F2", "Two")));
         ProtocolAPI.SQuerySearchFamily("Three", list => got.AddRange(list));
-        ProtocolAPI.CQueryResult(17, Rows(new JArray("F3", "Three")));
+        ProtocolAPI.CQueryResult(17, Rows(FamilyRow("F3", "Three")));
         ProtocolAPI.SQueryQuickJoinFamily(10, 0, list => got.AddRange(list));
         ProtocolAPI.CQueryResult(15, Rows(new JArray("F4", "ID4", 20, 1, 10, 30)));
         Assert.Equal(["F1", "F2", "F3", "F4"], got.Select(f => f.guid));
-        Assert.Equal([FamilyType.None, FamilyType.Recommand, FamilyType.Search], got.Take(3).Select(f => f.familyType));
+        Assert.Equal([FamilyType.None, FamilyType.Recommand, FamilyType.Search], got.Take(3).Select(f => f.type));
     }
 
     [Fact]
@@ -172,7 +176,8 @@ public sealed class QueryAnswerTests : IDisposable
         var known = Cards.Of("M1");
         var family = new FamilyBase { guid = "F" };
         family.familyMember.Add(known);
-        FamilyData.instance = new FamilyData { myFamily = family };
+        var service = Client.Core.CoreSystem.GetInstance().playerData.familyData;
+        service.myFamily = family;
         var screen = FamilyCardUI.opened = new FamilyCardUI();
 
         ProtocolAPI.CQueryResult(27, Rows(CharacterRow("STRANGER", 1)));
@@ -181,7 +186,7 @@ public sealed class QueryAnswerTests : IDisposable
         Assert.Equal(2, known.rankTitle);
         Assert.Equal(2, screen.updates);
 
-        FamilyData.instance.myFamily = new FamilyBase();
+        service.myFamily = new FamilyBase();
         ProtocolAPI.CQueryResult(27, Rows(CharacterRow("M1", 3)));
         Assert.Equal(2, known.rankTitle);
     }

@@ -84,7 +84,7 @@ public sealed class ReceiverHandOnTests
             "hair/h/hr/f/s/b/w/mw/ma", l => Actor(l, "c-4")),
         [0x0029] = new("CAvatarChange", ["c-5", 3, "AV9"], l => l.Map.GetGdActorByGuid("c-5")!.avatarChanges.GetValueOrDefault(3) ?? "none", "AV9",
             l => l.Map.AddActor(new GdActor { guid = "c-5", x = 1, y = 1, model = new Engine.Scene.Node("c-5") })),
-        [0x0034] = new("CInstance", ["family_room", 9, "[\"a\"]", "[1,2]"], l => l.Player.familyData.familyRoom is { } e ? e.Room + ":" + J(e.Data) : "none", "9:[1,2]"),
+        [0x0034] = new("CInstance", ["family_room", 9, "[\"a\"]", "[1,2]"], l => l.Player.familyData.familyInServerName, "2@98001"),
         [0x003A] = new("CCharShowPet", ["o2", "p-1", "PT0001", "c-9", 7, 8, 2, 1, 3, "Fox"],
             l => l.Map.GetGdActorByGuid("p-1") is { } a ? $"{a.kind}/{a.oid}/{a.gid}/{a.masterId}/{a.x}/{a.y}/{a.dir}/{a.status}/{a.skinIdx}/{a.name}" : "none", "Pet/o2/PT0001/c-9/7/8/2/1/3/Fox"),
         [0x003B] = new("CCharShowNPC", ["o3", "n-1", "NC02", 9, 10, 4],

@@ -218,7 +218,7 @@ public sealed class EventCaseTests : IDisposable
         card2.family.guid = "fam2";
         var card3 = Cards.Of("p3");
         var fam2 = new FamilyBase { guid = "fam2" };
-        _f.Core.playerData.familyData.familyQuery = guid => Task.FromResult<FamilyBase?>(guid == "fam2" ? fam2 : null);
+        _f.AnsweredFamilies = [fam2];
         var small = _f.Center.GetEvent<ESmallCard>(35)!;
 
         _f.Do(() => small.Emit("p2"));

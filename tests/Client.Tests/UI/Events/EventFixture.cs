@@ -196,6 +196,9 @@ public sealed class EventFixture : IDisposable
     /// <summary>Cards the server answers every query of cards by guid with while the fixture settles (the card service keeps the rows it asked for).</summary>
     public CardBase[]? AnsweredCards { get; set; }
 
+    /// <summary>Families that answer every family query while frames run (each query answered once).</summary>
+    public FamilySystem.FamilyBase[]? AnsweredFamilies { get; set; }
+
     /// <summary>Answers the query of cards by guid that waits now with these rows, then settles.</summary>
     public void AnswerCards(params CardBase[] cards)
     {
@@ -221,6 +224,11 @@ public sealed class EventFixture : IDisposable
         while (watch.Elapsed.TotalSeconds < 10)
         {
             if (AnsweredCards is { } cards && ProtocolAPI.queryRolesHandler is { } waiting) Frame.Harness.Loop.RunOnMainThread(() => waiting([.. cards]));
+            if (AnsweredFamilies is { } families && ProtocolAPI.queryfamilyHandler is { } asked)
+            {
+                ProtocolAPI.queryfamilyHandler = null;
+                Frame.Harness.Loop.RunOnMainThread(() => asked([.. families]));
+            }
             Frame.Harness.RunFrame();
             int now = LogCapture.Entries.Count;
             if (now != lines)

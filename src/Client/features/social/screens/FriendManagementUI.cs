@@ -173,10 +173,7 @@ public class FriendManagementUI : UIBase
     public override void OnUpdate(float dt)
     {
         if (status < 3 || refreshTimer is null) return;
-        bool ready = refreshTimer.IsTimerTimeout();
-        if (refreshRecommendListBtn is not null) refreshRecommendListBtn.Interactable = ready;
-        PopupKit.SetActive(recommendRefreshBtnAnimImg, !ready);
-        if (!ready && recommendRefreshBtnAnimImg is not null) recommendRefreshBtnAnimImg.FillAmount = refreshTimer.TimerCountdown() / RecommendThrottleSeconds;
+        SocialKit.CoolDown(refreshTimer, refreshRecommendListBtn, recommendRefreshBtnAnimImg, RecommendThrottleSeconds);
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)

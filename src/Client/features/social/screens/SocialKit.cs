@@ -19,11 +19,11 @@ public static class SocialKit
 
     public static void CloseLoading() => HudKit.Close(UIProperty.PreloadingUI);
 
-    /// <summary>Readies a screen's player list once: the shared row cell as its template, then its pool of cells.</summary>
-    public static async Task InitList(Engine.UI.Lists.RecycleView? list, int poolSize)
+    /// <summary>Readies a screen's list once: the shared row cell (the player row's unless named) as its template, then its pool of cells.</summary>
+    public static async Task InitList(Engine.UI.Lists.RecycleView? list, int poolSize, string cell = "FriendCell")
     {
         if (list is null || list.IsInitialized) return;
-        list.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, "FriendCell");
+        list.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, cell);
         list.PoolSize = poolSize;
         await list.Init();
     }
@@ -38,6 +38,16 @@ public static class SocialKit
 
     public static void WritePlain(Node? root, string path, string text, string colour = White) =>
         root?.Find(path)?.GetComponent<Label>()?.TMPNormal(text, colour);
+
+    /// <summary>A refresh button under a cool-down: live once the timer ran out; its picture shows the share of the time left.</summary>
+    public static void CoolDown(VemtoFramework.Utility.Timer.RealTimer timer, ButtonPlus? button, Image? picture, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(timer);
+        bool ready = timer.IsTimerTimeout();
+        if (button is not null) button.Interactable = ready;
+        PopupKit.SetActive(picture, !ready);
+        if (!ready && picture is not null) picture.FillAmount = timer.TimerCountdown() / seconds;
+    }
 
     public static ButtonPlus? Button(Node? node) => node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
 

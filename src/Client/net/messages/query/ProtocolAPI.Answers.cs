@@ -195,8 +195,8 @@ public static partial class ProtocolAPI
     private static void _MyFamilyMemberCards(JArray rows)
     {
         var screen = FamilyCardUI.opened;
-        var family = FamilyData.instance?.myFamily;
-        if (family is not null && family.guid.Length > 0)
+        var family = CoreSystem.GetInstance().playerData.familyData.myFamily;
+        if (family.guid.Length > 0)
         {
             foreach (var row in rows)
             {

@@ -1,0 +1,36 @@
+namespace FamilySystem;
+
+/// <summary>The position of a value in the server's full family record, and the code of a single-field update.</summary>
+public enum FamilyField
+{
+    FAMILY_GUID = 0,
+    FAMILY_ID = 1,
+    FAMILY_LV = 2,
+    FAMILY_PICTURE = 3,
+    FAMILY_FRAME = 4,
+    FAMILY_TAG = 5,
+    FAMILY_COUNT = 6,
+    FAMILY_LEADER = 7,
+    FAMILY_EXP = 8,
+    FAMILY_REVENUE = 9,
+    FAMILY_NEWS = 10,
+    FAMILY_LANG = 11,
+    FAMILY_JOIN_TYPE = 12,
+    FAMILY_JOIN_LV = 13,
+    FAMILY_DUNGEON = 14,
+    FAMILY_SECRET = 15,
+    FAMILY_MAIN_ALTAR = 16,
+    FAMILY_PET_STORE = 17,
+    FAMILY_PET_STORE_EXP = 18,
+    FAMILY_ACC_REVENUE = 19,
+    FAMILY_FORGE = 20,
+    FAMILY_FORGE_EXP = 21,
+    FAMILY_ACC_PROTECT = 22,
+    FAMILY_CAPACITY = 23,
+    FAMILY_SECRET_EXP = 24,
+    FAMILY_MAIN_ALTAR_EXP = 25,
+    FAMILY_RSV_04 = 26,
+    FAMILY_RSV_05 = 27,
+    FAMILY_RSV_06 = 28,
+    FAMILY_CREATE = 29,
+}

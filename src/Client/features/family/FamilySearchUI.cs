@@ -1,0 +1,311 @@
+using System.Globalization;
+using CharacterAndFamilyLabel;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+
+namespace FamilySystem;
+
+/// <summary>
+/// Finding a family: the families the server recommends (at most every 10 s, optionally narrowed
+/// by up to four tags) or those matching a typed id or name; a row opens that family's card. A
+/// player without a family also gets the applications button and the quick join. The screen
+/// changes no family state itself: it asks the family service. Of two fillings of the list the
+/// newer wins; an older one that resumes later leaves the list and the overlay alone.
+/// </summary>
+public class FamilySearchUI : UIBase
+{
+    public const float RefreshSeconds = 10f;
+    public const int CellPoolSize = 6;
+
+    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
+    public int status;
+
+    public CharacterAndFamilyLabelSystem? characterAndFamilyLabelSystem;
+    public HintPref? hintPref;
+    public RealTimer? refreshTimer;
+    public RecycleView? scroll;
+    public InputField? Search_Input;
+    public Image? refreshBtnAnimImage;
+    public ButtonPlus? filterBtn, idSearchBtn, refreshBtn, familyApplyBtn, quickAddFamilyBtn, returnBtn;
+    public NoticeItem? familyApplyNoticeItem;
+    public Label? panelName;
+    private Node? _main, _filterSetting, _tagPanel, _tagList, _bottom;
+    private Label? _tagCount;
+    private ButtonPlus? _tagBlock, _tagEnter;
+    private int _fill;
+
+    /// <summary>The families the list shows now, in row order.</summary>
+    public List<FamilyBase> Shown { get; } = [];
+
+    /// <summary>The tag ids selected in the tag panel, in selection order.</summary>
+    public List<int> SelectedTags { get; } = [];
+
+    public static int TagMax => Config.UIVal.tagMax;
+
+    private static FamilyData Family => CoreSystem.GetInstance().playerData.familyData;
+
+    public override void InitOnceComponents() => _ = _InitComponents();
+
+    private async Task _InitComponents()
+    {
+        status = 0;
+        refreshTimer = new RealTimer();
+        characterAndFamilyLabelSystem = new CharacterAndFamilyLabelSystem();
+        _main = this.BoundNode("Main");
+        var container = _main?.Find("container");
+        panelName = container?.Find("Name/Text")?.GetComponent<Label>();
+        refreshBtn = SocialKit.Button(container?.Find("refresh/Group"));
+        refreshBtnAnimImage = container?.Find("refresh/Group/animing")?.GetComponent<Image>();
+        scroll = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
+        var search = this.BoundNode("Search");
+        filterBtn = SocialKit.Button(search?.Find("filterSearch/Group"));
+        Search_Input = search?.Find("input")?.GetComponent<InputField>();
+        idSearchBtn = SocialKit.Button(search?.Find("idSearch/Group"));
+        _bottom = this.BoundNode("Bottom");
+        familyApplyBtn = SocialKit.Button(_bottom?.Find("familyApply/Group"));
+        familyApplyNoticeItem = _bottom?.Find("familyApply/noticeItem")?.GetComponent<NoticeItem>();
+        quickAddFamilyBtn = SocialKit.Button(_bottom?.Find("quickAdd/Group"));
+        returnBtn = SocialKit.Button(this.BoundNode("Return"));
+        _filterSetting = this.BoundNode("FiltetSetting");
+        _tagPanel = _filterSetting?.Find("main");
+        _tagList = _tagPanel?.Find("scrollview");
+        _tagCount = _tagPanel?.Find("count")?.GetComponent<Label>();
+        _tagBlock = SocialKit.Button(_filterSetting?.Find("block"));
+        _tagEnter = SocialKit.Button(_tagPanel?.Find("enter/Group"));
+
+        panelName?.TMPNormal(StringTool.GetStrByCode("260002"), SocialKit.White);
+        SocialKit.Write(search, "filterSearch/Group/Text", "260003");
+        SocialKit.Write(search, "idSearch/Group/Text", "410006");
+        SocialKit.Write(_bottom, "familyApply/Group/Text", "260015");
+        SocialKit.Write(_bottom, "quickAdd/Group/Text", "260014");
+        if (Search_Input?.Placeholder is Label placeholder) placeholder.Text = StringTool.GetStrByCode("260004");
+        hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("260006"), container?.Find("emptyList"));
+        PopupKit.SetActive(hintPref?.Node, false);
+        PopupKit.SetActive(_filterSetting, false);
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvents();
+
+    private async Task _InitEvents()
+    {
+        while (status < 1) await _NextFrame();
+        filterBtn.On(() => _ = _TagSearch([]), ButtonClickSoundType.Common);
+        idSearchBtn.On(_SearchFamilyID, ButtonClickSoundType.Confirm);
+        refreshBtn.On(_CallFamilyReco, ButtonClickSoundType.Common);
+        familyApplyBtn.On(() => _ = HudKit.ShowAsync(UIProperty.FamilyApplyUI, null, loading: true), ButtonClickSoundType.Confirm);
+        quickAddFamilyBtn.On(_QuickJoin, ButtonClickSoundType.Close);
+        returnBtn.On(CloseSelf, ButtonClickSoundType.Common);
+        familyApplyNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 2));
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        await SocialKit.InitList(scroll, CellPoolSize, "FamilyCell");
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI();
+    }
+
+    private async Task _ShowUI()
+    {
+        while (status < 3) await _NextFrame();
+        CloseFamilyApplyButtons();
+        if (Search_Input is not null) Search_Input.Text = "";
+        if (!Family.HasFamily())
+        {
+            PopupKit.SetActive(familyApplyBtn?.Node.Parent, true);
+            PopupKit.SetActive(quickAddFamilyBtn?.Node.Parent, true);
+        }
+        _CallFamilyReco();
+        NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyApply);
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, true, animEndCb);
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, false, animEndCb);
+
+    /// <summary>The refresh is live once its cool-down ran out; its picture shrinks with the time left.</summary>
+    public override void OnUpdate(float dt)
+    {
+        if (status < 3 || refreshTimer is null) return;
+        SocialKit.CoolDown(refreshTimer, refreshBtn, refreshBtnAnimImage, RefreshSeconds);
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == CFamily.funcId) NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyApply);
+    }
+
+    public override void OnClose() => status = 2;
+
+    public override void OnRelease() => familyApplyNoticeItem?.DeregisterNotice();
+
+    /// <summary>Hides the applications and quick-join buttons (after a join while the screen stays open).</summary>
+    public void CloseFamilyApplyButtons()
+    {
+        PopupKit.SetActive(familyApplyBtn?.Node.Parent, false);
+        PopupKit.SetActive(quickAddFamilyBtn?.Node.Parent, false);
+    }
+
+    /// <summary>The recommendation with its 10 s cool-down; within it nothing is asked and the rows stay.</summary>
+    private void _CallFamilyReco()
+    {
+        if (refreshTimer is null || !refreshTimer.IsTimerTimeout()) return;
+        refreshTimer.Stop();
+        refreshTimer.SetTimer(RefreshSeconds);
+        refreshTimer.Play();
+        SetFamilyReco("");
+    }
+
+    private void _SearchFamilyID()
+    {
+        string text = Search_Input?.Text ?? "";
+        if (text.Length == 0)
+        {
+            HudKit.Popup("260005");
+            return;
+        }
+        SetFamilySearch(text);
+    }
+
+    /// <summary>Applies to the first family found (or explains there is none); the screen closes at once.</summary>
+    private void _QuickJoin()
+    {
+        int level = CoreSystem.GetInstance().playerData.cardData.MainCharCard.mainchar.lv;
+        _ = Family.QuickJoinFamily(level);
+        CloseSelf();
+    }
+
+    public void SetFamilyReco(string family_tag) => _ = _Fill(() => Family.RandomFamilyList(family_tag)!);
+
+    public void SetFamilySearch(string name) => _ = _Fill(() => Family.SearchFamily(name));
+
+    private async Task _Fill(Func<Task<List<FamilyBase>?>> lookup)
+    {
+        if (scroll is null) return;
+        int mine = ++_fill;
+        PopupKit.SetActive(hintPref?.Node, false);
+        SocialKit.ShowLoading();
+        try
+        {
+            await _Delay(500);
+            var families = await lookup() ?? [];
+            await _NextFrame();
+            if (mine != _fill) return;
+            scroll.Clear();
+            Shown.Clear();
+            foreach (var family in families)
+            {
+                Shown.Add(family);
+                var row = family;
+                scroll.Add(new RecycleRow(SocialKit.RowSize, new FamilyCellData
+                {
+                    action = cell =>
+                    {
+                        if (cell.familyListPref is not { } pref) return;
+                        pref.GetFamilyReco(row);
+                        pref.search?.GetComponentInChildren<ButtonPlus>(includeInactive: true)
+                            .On(() => EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(row), ButtonClickSoundType.Common);
+                    },
+                }));
+            }
+            await scroll.Refresh();
+            if (mine != _fill) return;
+            PopupKit.SetActive(hintPref?.Node, families.Count == 0);
+        }
+        finally
+        {
+            if (mine == _fill) SocialKit.CloseLoading();
+        }
+    }
+
+    /// <summary>Opens the tag panel with these tags on; its confirm asks for the families of the chosen tags.</summary>
+    private async Task _TagSearch(int[] tags)
+    {
+        if (_filterSetting is null || _tagList is null) return;
+        Freeze();
+        try
+        {
+            SelectedTags.Clear();
+            _tagList.DestroyAllChildren();
+            await _NextFrame();
+            characterAndFamilyLabelSystem?.LoopData(async label =>
+            {
+                var pref = await EPManager.GetInstance().LoadWithClone<FamilyTagPref>(FamilyTagPref.BundleName, FamilyTagPref.AssetName, _tagList, null);
+                if (pref is null) return;
+                await pref.InitSubPrefs();
+                var toggle = pref.GetFamilyTagToggleType(label.name)?.GetComponent<Toggle>();
+                if (toggle is null) return;
+                int id = label.id;
+                toggle.IsOn = false;
+                toggle.On(isOn => _Toggle(toggle, id, isOn));
+                if (Array.IndexOf(tags, id) >= 0) toggle.IsOn = true;
+            });
+            _tagBlock.On(_HideTags, ButtonClickSoundType.Block);
+            _tagEnter.On(() =>
+            {
+                _HideTags();
+                SetFamilyReco(IntTool.CombineInOne(SelectedTags));
+            }, ButtonClickSoundType.Confirm);
+            _WriteCount();
+            SocialKit.Write(_tagPanel, "name/bg/text", "240068");
+            SocialKit.Write(_tagPanel, "enter/Group/Text", "410000");
+            _filterSetting.SetActive(true);
+            if (_tagPanel is not null) PopupKit.ShowSequence(_tagPanel, () => { });
+        }
+        finally
+        {
+            UnFreeze();
+        }
+    }
+
+    /// <summary>At most <see cref="TagMax"/> tags: a fifth one springs back off.</summary>
+    private void _Toggle(Toggle toggle, int id, bool isOn)
+    {
+        if (isOn)
+        {
+            if (SelectedTags.Contains(id)) return;
+            if (SelectedTags.Count >= TagMax)
+            {
+                toggle.IsOn = false;
+                return;
+            }
+            SelectedTags.Add(id);
+        }
+        else
+        {
+            SelectedTags.Remove(id);
+        }
+        _WriteCount();
+    }
+
+    private void _WriteCount() =>
+        _tagCount?.TMPNormal(string.Create(CultureInfo.InvariantCulture, $"{SelectedTags.Count}/{TagMax}"), "#210E09");
+
+    private void _HideTags()
+    {
+        if (_tagPanel is null) { PopupKit.SetActive(_filterSetting, false); return; }
+        PopupKit.HideSequence(_tagPanel, () => PopupKit.SetActive(_filterSetting, false));
+    }
+
+    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}

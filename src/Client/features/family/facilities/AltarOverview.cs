@@ -1,0 +1,4 @@
+namespace FamilySystem;
+
+/// <summary>The altars' overview.</summary>
+public sealed class AltarOverview : FamilyOverviewBase { }

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Client.Core;
+using Newtonsoft.Json.Linq;
+
+namespace FamilySystem;
+
+/// <summary>
+/// One family facility as its level-up screen shows it: its level in the player's family, the funds
+/// its next level costs, its texts and pictures, and one entry per effect row (icon, label, value now
+/// and at the next level). Parsing again rebuilds the rows from empty.
+/// </summary>
+public abstract class FamilyFunctionBase
+{
+    public FamilyFunctionType functionType;
+    public int lv;
+    public float levelupExp;
+    public string picture = "", frame = "", spineId = "", nameCode = "", titleCode = "";
+    public List<string> effectIconCode = [], effectInfoCode = [], currentLevelEffectValue = [], nextLevelEffectValue = [];
+    public FamilyData familyData;
+    public JObject? familyPetStoreLv, familyForgeStoreLv, familyAltarLv, familySecretLv;
+
+    protected FamilyFunctionBase()
+    {
+        familyData = CoreSystem.GetInstance().playerData.familyData;
+        familyPetStoreLv = DataTable.Get(Config.GameDB.keyFamilyPetStoreLvDB);
+        familyForgeStoreLv = DataTable.Get(Config.GameDB.keyFamilyForgeStoreLvDB);
+        familyAltarLv = DataTable.Get(Config.GameDB.keyFamilyAltarLvDB);
+        familySecretLv = DataTable.Get(Config.GameDB.keyFamilySecretLvDB);
+        Reset();
+    }
+
+    public void Reset()
+    {
+        effectIconCode = [];
+        effectInfoCode = [];
+        currentLevelEffectValue = [];
+        nextLevelEffectValue = [];
+    }
+
+    public abstract void Parsing(FamilyBase familyBase);
+
+    public abstract void LevelUp(int level);
+
+    public abstract void QueryPromptlyData();
+
+    public abstract void SetMaxExp(FamilyBase familyBase);
+
+    protected static string Key(int level) => level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A table value with the "%" mark: the text followed by "%", or "%" alone for a missing row.</summary>
+    protected static string Percent(JObject? table, string row, string column) => Plain(table, row, column) + "%";
+
+    protected static string Plain(JObject? table, string row, string column) => table?[row]?[column]?.ToString() ?? "";
+
+    protected static float Exp(JObject? table, string row) => table?[row]?["EXP"]?.Value<float>() ?? 0f;
+
+    protected void AddRow(string icon, string label, string current, string next)
+    {
+        effectIconCode.Add(icon);
+        effectInfoCode.Add(label);
+        currentLevelEffectValue.Add(current);
+        nextLevelEffectValue.Add(next);
+    }
+
+    /// <summary>Rows of one table keyed by the level text: the value now and at the next level, each with "%" or without.</summary>
+    protected void AddTableRows(JObject? table, Func<int, string> key, params (string Icon, string Label, string Column, bool Percent)[] rows)
+    {
+        foreach (var (icon, label, column, percent) in rows)
+        {
+            string Value(int level) => percent ? Percent(table, key(level), column) : Plain(table, key(level), column);
+            AddRow(icon, label, Value(lv), Value(lv + 1));
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace FamilySystem;
+
+/// <summary>The secret realms' overview.</summary>
+public sealed class SecretOverview : FamilyOverviewBase { }
