@@ -38,5 +38,6 @@ public static class WorldModules
         new SocialModule(), // after the characters: its rows read their records
         new StorageModule(), // after the bag and the pets, whose rows a take-out adds to
         new StoreModule(), // buying in the stores
+        new ChatModule(), // after the social module, whose rows give the speakers' looks
     ];
 }
