@@ -27,7 +27,7 @@ public sealed class ChatModule : WorldModule
     public const int PageSize = 20;
 
     /// <summary>The chat frame every speaker has until chat frames can be chosen.</summary>
-    public const string DefaultChatFrame = "CF00000";
+    public const string DefaultChatFrame = "CFR_000";
 
     // the sessions that opened their family's channel, with that family's guid
     private readonly ConcurrentDictionary<WorldSession, string> _familyListeners = new();
