@@ -11,11 +11,11 @@ PANEL = '#141C30F0'
 BAR = '#1E2A44E6'
 TAB = '#2E4372FF'
 TAB_ON = '#4C6FB8FF'
-BUBBLE = '#F4ECDCFF'
-OWN_BUBBLE = '#CDE8C4FF'
+BUBBLE = '#33466EFF'
+OWN_BUBBLE = '#3C6B4AFF'
 SYSTEM = '#3A2E1CE0'
 WHITE = '#FFFFFFFF'
-INK = '#2A2016FF'
+INK = '#FFFFFFFF'
 GREY = '#B8C0D0FF'
 GOLD = '#F2B82EFF'
 DARK = '#0B1120FF'
@@ -37,6 +37,8 @@ def wrapped(name, r, size, colour, align='Left'):
 def msg_box(name, r, colour, pivot_x):
     """A bubble: its image is the frame, a vertical layout around the message, its height follows the text."""
     msg = wrapped('Msg', rect(0, 1, 0, 0, 600, 44, px=0, py=1), 34, INK)
+    # taps on the text reach its links
+    msg['components'][1]['fields']['_raycastTarget'] = True
     msg['components'].append({'type': 'TMP_LinkText'})
     return node(name, r, [image(colour, True), {'type': 'VerticalLayoutGroup', 'fields': {
         '_padding': {'Left': BOX_PAD[0], 'Right': BOX_PAD[1], 'Top': BOX_PAD[2], 'Bottom': BOX_PAD[3]},
@@ -61,7 +63,7 @@ def side(name, own):
     inner = 20 + HEAD + 16
     box = msg_box('MsgBox', rect(edge, 1, 0, 0, 300, 76, px=edge, py=1), OWN_BUBBLE if own else BUBBLE, edge)
     sticker = node('Sticker', rect(edge, 1, 0, 0, 160, 160, px=edge, py=1), [image(WHITE)], active=False)
-    time = text('Time', rect(edge, 0, 0, 0, 90, 30, px=1 - edge, py=0), '', 24, GREY, 'Left' if own else 'Right')
+    time = text('Time', rect(edge, 1, 0, 0, 90, 30, px=edge, py=0), '', 24, GREY, 'Right' if own else 'Left')
     return node(name, rect(**FILL), children=[
         text('Name', rect(edge, 1, sign * inner, 0, 600, NAME_H, px=edge, py=1), '', 28, GOLD, align),
         node('MsgLayout', rect(edge, 1, sign * inner, -NAME_H, 700, 200, px=edge, py=1), children=[sticker, box, time]),
@@ -238,6 +240,9 @@ window = screen('ChatUI', 'ChatUI', 'Fixed', [
     fight,
     node('BlockUIClickMask', rect(**FILL), [image('#00000030', True)], active=False),
     cell,
-], extra={'stickerTgl': {'refnode': sticker_tgl, 'component': None}, 'stickerImg': {'refnode': sticker_img, 'component': None},
+], extra={'uiSetting': {'canvasType': 'CanvasOverlay', 'nodeType': 'Fixed', 'stack': False, 'order': 20,
+                        'whenCloseAllToSkip': False, 'whenHideAllToSkip': False},
+          # above the other head-up screens: the maximised panel covers the bottom bar
+          'stickerTgl': {'refnode': sticker_tgl, 'component': None}, 'stickerImg': {'refnode': sticker_img, 'component': None},
           'animImg': {'refnode': anim_img, 'component': None}, 'cellTemplate': {'refnode': cell, 'component': None}})
 write('ChatUI', window)

@@ -258,14 +258,25 @@ public partial class ChatUI : UIBase
     {
         while (status < 2) await _NextFrame();
         _hasDisplayInit = false;
+        status = 3;
+    }
+
+    /// <summary>Makes each list's cell pool once, while the window shows (a list finds its scroll area when it first wakes).</summary>
+    private async Task _InitLists()
+    {
+        bool panel = maximize?.Node.ActiveSelf == true;
+        PopupKit.SetActive(maximize?.Node, true);
         foreach (var list in _AllLists())
         {
             if (list is null || list.IsInitialized) continue;
             list.CellTemplate ??= cellTemplate;
             list.PoolSize = CellPoolSize;
+            bool shown = list.Node.ActiveSelf;
+            list.Node.SetActive(true);
             await list.Init();
+            list.Node.SetActive(shown);
         }
-        status = 3;
+        PopupKit.SetActive(maximize?.Node, panel);
     }
 
     public override void CloseSub() { }
@@ -276,6 +287,7 @@ public partial class ChatUI : UIBase
     {
         while (status < 3) await _NextFrame();
         isOpen = true;
+        await _InitLists();
         _DisableFightBar();
         var channels = CoreSystem.GetInstance().playerData.channelData;
         await channels.InitPrivateChatRecord();
