@@ -205,8 +205,10 @@ public sealed class ChatWindowTests(ITestOutputHelper output) : IDisposable
         int have = list.CellCount;
         for (int i = have; i < 202; i++) world.Control.Send(ann, ClientMessages.Frame("CReadMsg", 5, "SP0009", 10_000L + i, "line " + i, "Ismay", 29, 1, 2, "PC03_00", "FR01_01", "CFR_000"));
         road.RunUntil(() => player.channelData.listWorldChatData.Any(m => m.msg == "line 201"), 20, "the 202nd line");
-        road.RunFor(0.3);
+        road.RunFor(0.5);
         Assert.Equal(201, list.CellCount);
+        // lines that came while it followed leave the list at its bottom
+        Assert.True(ChatUI.IsNearBottom(list), "the list follows the new lines");
 
         // the stretch handle stops at 630 and 1500
         var handle = Window.stretch!.Node;

@@ -7,7 +7,7 @@ language tables. Run it again after changing a layout here; the templates are no
 """
 from hudshapes import rect, image, label, node, text, button, screen, write, bound, dot
 
-PANEL = '#141C30F0'
+PANEL = '#141C30FF'
 BAR = '#1E2A44E6'
 TAB = '#2E4372FF'
 TAB_ON = '#4C6FB8FF'

@@ -234,16 +234,32 @@ public partial class ChatUI
             _ => null,
         };
         if (list is null) return;
-        bool follow = IsNearBottom(list) || chatData.isSelf;
+        // a list already on its way down to a line it follows keeps following
+        bool follow = IsNearBottom(list) || chatData.isSelf || _following.Contains(list);
         if (list.CellCount > ChannelDataDefinition.MAX_CAHCED_CHAT_NUM) list.RemoveAt(0);
         list.Add(_Row(cell));
         _ = _AfterAdd(list, follow);
     }
 
+    private readonly Dictionary<RecycleView, int> _followingSnaps = [];
+
+    private IReadOnlyCollection<RecycleView> _following => _followingSnaps.Keys;
+
     private async Task _AfterAdd(RecycleView list, bool follow)
     {
         await list.Refresh();
-        if (follow) await _ScrollToBottom(list);
+        if (follow)
+        {
+            _followingSnaps[list] = _followingSnaps.GetValueOrDefault(list) + 1;
+            try
+            {
+                await _ScrollToBottom(list);
+            }
+            finally
+            {
+                if (--_followingSnaps[list] == 0) _followingSnaps.Remove(list);
+            }
+        }
         foreach (var (l, button) in _StandardLists())
             if (l == list) _RefreshScrollToBottom(l, button);
     }
@@ -281,8 +297,14 @@ public partial class ChatUI
         if (button.Node.ActiveSelf != show) button.Node.SetActive(show);
     }
 
-    private static Task _ScrollToBottom(RecycleView? list) =>
-        list is null || list.CellCount == 0 ? Task.CompletedTask : list.SnapTo(list.CellCount - 1, 0.1f);
+    private async Task _ScrollToBottom(RecycleView? list)
+    {
+        if (list is null || list.CellCount == 0) return;
+        await list.SnapTo(list.CellCount - 1, 0.1f);
+        // a snap moves the content itself, which the scroll area does not report
+        foreach (var (l, button) in _StandardLists())
+            if (l == list) _RefreshScrollToBottom(l, button);
+    }
 
     private void _ToggleMaximize()
     {
@@ -333,7 +355,8 @@ public partial class ChatUI
         if (enableStretch && maximize is not null)
         {
             float scale = canvas?.EffectiveScaleFactor ?? Node.GetComponentInParent<Engine.UI.Canvas>()?.EffectiveScaleFactor ?? 1f;
-            float height = Math.Clamp(maximize.SizeDelta.Y + (pointer.Y - preMousePosition.Y) / scale, minStretchHeight, maxStretchHeight);
+            // the pointer's y grows downwards; dragging up makes the panel taller
+            float height = Math.Clamp(maximize.SizeDelta.Y + (preMousePosition.Y - pointer.Y) / scale, minStretchHeight, maxStretchHeight);
             maximize.SizeDelta = new System.Numerics.Vector2(maximize.SizeDelta.X, height);
         }
         curMousePosition = pointer;
