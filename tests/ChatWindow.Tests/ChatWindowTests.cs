@@ -221,5 +221,26 @@ public sealed class ChatWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(630, Window.maximize.SizeDelta.Y, 1);
         road.Shot("chat-07-short");
         output.WriteLine("world rows: " + list.CellCount);
+
+        // the cells' measures: a one-word bubble is the word plus the margins, a long line wraps at 630 and grows, a system box is at least 165 wide
+        var builder = ChatCellGenerateUI.GetInstance()!;
+        var box = builder.Node.FindDescendant("R_ChatType")!.FindDescendant("MsgBox")!;
+        var group = box.GetComponent<Engine.UI.Layout.VerticalLayoutGroup>()!;
+        float margins = group.Padding.Left + group.Padding.Right;
+        var msg = box.FindDescendant("Msg")!.GetComponent<Label>()!;
+        var word = builder.GenerateChatCellData(ChatCellType.STANDARD, [new ChatData { guid = "P1", msg = "hello" }])!;
+        msg.Text = "hello";
+        float oneWord = box.GetComponent<RectTransform>()!.Width;
+        Assert.Equal(msg.PreferredWidth + margins, oneWord, 1);
+        var longLine = builder.GenerateChatCellData(ChatCellType.STANDARD, [new ChatData { guid = "P1", msg = string.Join(" ", Enumerable.Repeat("wrapping words", 12)) }])!;
+        Assert.Equal(ChatCellGenerateUI.MaxTextWidth + margins, box.GetComponent<RectTransform>()!.Width, 1);
+        Assert.True(longLine.cellHeight > word.cellHeight + 30, $"a wrapped line grows the cell: {longLine.cellHeight} against {word.cellHeight}");
+        var system = builder.GenerateChatCellData(ChatCellType.SYSTEM, [new ChatData { msg = "!" }])!;
+        Assert.Equal(ChatCellGenerateUI.MinSystemBoxWidth, builder.Node.FindDescendant("SystemType")!.FindDescendant("MsgBox")!.GetComponent<RectTransform>()!.Width, 1);
+        Assert.True(system.cellHeight > 0);
+        Assert.Null(builder.GenerateChatCellData(ChatCellType.STANDARD, ["not a record"]));
+        Assert.Null(builder.GenerateChatCellData(ChatCellType.STANDARD, [new ChatData { guid = "P1", msg = "#ST00002" }]));
+        Assert.Null(builder.GenerateChatCellData(ChatCellType.DATE, ["0"]));
+        output.WriteLine($"one word {oneWord}, wrapped cell {longLine.cellHeight} against {word.cellHeight}, system {system.cellHeight}");
     }
 }
