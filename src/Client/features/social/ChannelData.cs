@@ -1,11 +1,11 @@
-using NoticeSystem;
-using VemtoFramework.Utility.Timer;
-using UtilityTools;
 using System.Globalization;
 using Client.Core;
 using Engine.Diagnostics;
 using Engine.Tasks;
 using Engine.Time;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.Utility.Timer;
 
 /// <summary>
 /// The chat service: every line the server pushes passes through here. It keeps the last lines of

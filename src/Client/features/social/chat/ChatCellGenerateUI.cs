@@ -1,13 +1,13 @@
-using Client.UI;
-using UtilityTools;
 using System.Globalization;
 using System.Numerics;
 using Client.Core;
+using Client.UI;
 using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Drawing;
 using Engine.UI.Layout;
 using Engine.UI.Widgets;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
 

@@ -1,7 +1,7 @@
 // The fight's bottom bar drives the chat window's fight buttons through these class operations.
 public partial class ChatUI
 {
-    /// <summary>Whether the chat window is shown (the fight screens then drive its fight buttons).</summary>
+    /// <summary>Whether the fight screens drive the window's fight buttons; set by whoever switches the bar on (the bar itself is not built yet).</summary>
     public static bool isOpen { get; set; }
 
     /// <summary>The calls the fight screens made on the fight buttons, by name, oldest first.</summary>

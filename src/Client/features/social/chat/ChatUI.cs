@@ -1,4 +1,3 @@
-using UtilityTools;
 using Client.Core;
 using Client.UI;
 using DedAzizo.CProtocol;
@@ -7,6 +6,7 @@ using Engine.UI;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using NoticeSystem;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
@@ -286,7 +286,6 @@ public partial class ChatUI : UIBase
     private async Task _ShowUI()
     {
         while (status < 3) await _NextFrame();
-        isOpen = true;
         await _InitLists();
         _DisableFightBar();
         var channels = CoreSystem.GetInstance().playerData.channelData;
@@ -321,7 +320,6 @@ public partial class ChatUI : UIBase
 
     public override void OnRelease()
     {
-        isOpen = false;
         CoreSystem.GetInstance().playerData.channelData.Reset();
     }
 
