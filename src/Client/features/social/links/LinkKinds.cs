@@ -45,20 +45,30 @@ public sealed class LShareCommonItemLink(int funcId) : LinkBase(funcId)
         return Sentence("410490", linkData);
     }
 
+    /// <summary>
+    /// The pet of a pet link: the link's snapshot of it, with the model of its own id's table
+    /// row (the model names in the link are another player's text and are not loaded); none when
+    /// the snapshot does not read.
+    /// </summary>
+    public static MobItem? PetOf(JArray data)
+    {
+        var pet = new MobItem();
+        if (!pet.ParsingMobItemLink(data)) return null;
+        var own = new MobItem();
+        own.ParsingMobItem(pet.gid ?? "");
+        pet.modelName = own.modelName;
+        pet.bundleName = own.bundleName;
+        pet.assetName = own.assetName;
+        return pet;
+    }
+
     public override async Task HandleLinkEvent(LinkData linkData)
     {
         var data = LinkKind.Array(linkData.data);
         string id = data[0]!.Value<string>() ?? "";
         if (id.StartsWith("PT", StringComparison.Ordinal))
         {
-            var pet = new MobItem();
-            if (!pet.ParsingMobItemLink(data)) return;
-            // the model is the pet's own, from its table row; the names in the link are not loaded
-            var own = new MobItem();
-            own.ParsingMobItem(pet.gid ?? "");
-            pet.modelName = own.modelName;
-            pet.bundleName = own.bundleName;
-            pet.assetName = own.assetName;
+            if (PetOf(data) is not { } pet) return;
             await EventTool.Show(UIProperty.MobItemDetailPopupUI,
                 new MobItemDetailPopupUIParameter { MobItem = pet, ShowMode = MobItemDetailPopupUIParameter.eShowMode.MobItem }, loading: true);
             return;
