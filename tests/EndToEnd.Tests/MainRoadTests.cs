@@ -318,11 +318,11 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         catch (IOException) { }
     }
 
-    /// <summary>The map page's head-up screens show and draw their texts: the top bar's values, the left column, the bottom buttons, the right-hand controls and the chat stand-in.</summary>
+    /// <summary>The map page's head-up screens show and draw their texts: the top bar's values, the left column, the bottom buttons, the right-hand controls and the chat bar.</summary>
     private static void AssertHud(RoadDriver road, Image shot)
     {
         Assert.True(road.IsShowing(UIProperty.MainLeftUI), "the left column opens with the top bar");
-        Pixels.AssertText(shot, road.Screen<UIBase>(UIProperty.ChatUI)!.Node.FindDescendant("_Node@Title")!);
+        Pixels.AssertText(shot, road.Screen<UIBase>(UIProperty.ChatUI)!.Node.FindDescendant("ChName")!);
         var top = road.Screen<MainTopUI>(UIProperty.MainTopUI)!;
         var hero = CoreSystem.GetInstance().playerData.packetData.mainChar;
         Assert.Equal(hero.lv.ToString(System.Globalization.CultureInfo.InvariantCulture), top.textLevel!.Text);

@@ -115,7 +115,8 @@ atlas('FamilyAtlas',
          ('FD02001', 'ring', '#ffca28', '')])
 
 atlas('ChatAtlas',
-      [('ST00001', 'disc', '#ffb300', ':)'), ('ST00002', 'disc', '#ec407a', '<3')])
+      [('ST00001', 'disc', '#ffb300', ':)'), ('ST00002', 'disc', '#ec407a', '<3'), ('ST00005', 'disc', '#42a5f5', ':D'), ('ST00006', 'disc', '#66bb6a', ':P'),
+       ('icon_st00000', 'tile', '#5c6bc0', 'ST'), ('CFR_000', 'tile', '#ffffff', ''), ('CFR_001', 'tile', '#ffe6a8', '')])
 
 atlas('RowAtlas',
       [('icon_a018', 'disc', '#ffd54f', '1'), ('icon_a019', 'disc', '#cfd8dc', '2'), ('icon_a020', 'disc', '#d7905a', '3')]

@@ -122,6 +122,15 @@ public class HeroRecordTests
         Assert.Equal(("Shelly", 42, 5, 1, 3, 77), (pet.name, pet.lv, pet.rank, pet.element, pet.ftAttrs.atk, pet.growthSpd));
         var ult = pet.regSkills.skills[1];
         Assert.Equal(("SK0200", 2, 1, 1), (ult.gid, ult.lv, ult.use, ult.unlock));
+
+        // opened from a chat link, the pet keeps its own model, whatever names the link carries
+        snapshot["modelName"] = snapshot["bundleName"] = "../../elsewhere/other";
+        var own = new MobItem();
+        own.ParsingMobItem("PT0002");
+        var linked = LShareCommonItemLink.PetOf(new JArray("PT0002", 1, snapshot.ToString(Newtonsoft.Json.Formatting.None)))!;
+        Assert.Equal(("Shelly", own.modelName, own.bundleName), (linked.name, linked.modelName, linked.bundleName));
+        Assert.NotEqual("../../elsewhere/other", linked.bundleName);
+        Assert.Null(LShareCommonItemLink.PetOf(new JArray("PT0002", 1, "{not json")));
     }
 
     [Theory]

@@ -42,6 +42,7 @@ public static class WorldModules
         new StoreModule(), // buying in the stores
         new ForgeModule(), // after the bag, the currencies and the hero, whose rows a craft takes and adds
         new FamilyModule(), // after the social module, whose seeded players lead the seeded families
+        new ChatModule(), // after the social module, whose rows give the speakers' looks
         new QuestModule(), // after the login data of every other module; its claims add to the bag
     ];
 }

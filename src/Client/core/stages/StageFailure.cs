@@ -11,7 +11,7 @@ namespace Client.Core;
 public static class StageFailure
 {
     /// <summary>The built-in text of the restart question.</summary>
-    public const string RestartQuestionCode = "68";
+    public const string RestartQuestionCode = "745000";
 
     /// <summary>Runs a waiting step of a stage; a failure is logged and the player asked to restart.</summary>
     public static async Task Guard(string where, Func<Task> step)

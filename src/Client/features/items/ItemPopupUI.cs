@@ -269,13 +269,15 @@ public class ItemPopupUI : UIBase
     /// <summary>Posts a share link of a bag item to the current chat channel, then closes.</summary>
     public void _ShareItem(ItemBase bagItem)
     {
-        (LinkCenter.LinkType kind, object data)? link = bagItem.bagType switch
+        string? link = bagItem.bagType switch
         {
-            2 or 3 when bagItem is EquipItem equip => (LinkCenter.LinkType.LShareEquipItem, new object[] { equip.gid, equip.lv, equip.mainAttrs, equip.subAttrs }),
-            0 or (>= 4 and <= 12) => (LinkCenter.LinkType.LShareCommonItem, new object[] { bagItem.gid, bagItem.amount }),
+            2 or 3 when bagItem is EquipItem equip => LinkCenter.GetInstance().GetLink<LinkBase>(LinkCenter.LShareEquipItem)!.GenerateLink(
+                new LinkData(new object[] { equip.gid ?? "", equip.lv, equip.mainAttrs.GetFtAttrs(), equip.subAttrs.GetFtAttrs() }, bagItem.name ?? "", ShareColour)),
+            0 or (>= 4 and <= 12) => LinkCenter.GetInstance().GetLink<LinkBase>(LinkCenter.LShareCommonItem)!.GenerateLink(
+                new LinkData(new object[] { bagItem.gid ?? "", bagItem.amount }, bagItem.name ?? "", ShareColour)),
             _ => null,
         };
-        if (link is { } l) ChatUI.SendLinkToCurrentChatChannel(LinkCenter.GenerateLink(l.kind, new LinkCenter.LinkData(l.data, bagItem.name ?? "", ShareColour)));
+        if (link is not null) ChatUI.SendLinkToCurrentChatChannel(link);
         CloseSelf();
     }
 

@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 using VemtoFramework.NetFrame;
 
 /// <summary>The party service, as far as the follow-path event, the red dots and the party messages reach it.</summary>
-[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team with its member cards, its leader and leader tests, goal names, the party replies and leaving the party only)")]
+[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team with its member cards, its leader and leader tests, goal names, the party replies, leaving the party and asking for a shared party's details only)")]
 public class PartyData
 {
     /// <summary>Seconds ticked so far by the player-state root.</summary>
@@ -40,6 +40,9 @@ public class PartyData
 
     /// <summary>Clears the kicked flag before the player leaves the party.</summary>
     public void LeaveOrCancelTeam() => isKicked = false;
+
+    /// <summary>Asks the server for a party's details (<c>SParty</c> 10 with the party's id), as a shared party link does.</summary>
+    public void SClickChannelInfo(string partyId) => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(10, partyId);
 
     /// <summary>Asks the server to let the player leave the party (<c>SParty</c> 5 with an empty text).</summary>
     public void SLeaveTeam() => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(5, "");

@@ -1,7 +1,4 @@
-using Engine;
-
 /// <summary>The chat channels.</summary>
-[Placeholder("the social service's chat channel types")]
 public enum ChannelType
 {
     Sys = 0,

@@ -105,8 +105,7 @@ public class MapUI : UIBase
         var family = CoreSystem.GetInstance().playerData.familyData;
         string familyId = family.myFamily?.guid ?? "";
         var data = new object[] { familyId, family.familyServer.ToString(CultureInfo.InvariantCulture) };
-        if (LinkCenter.Find((int)LinkCenter.LinkType.LVisitMyFamily) is not { } kind) return;
-        ChatUI.SendLinkToCurrentChatChannel(LinkCenter.GenerateLink(kind, new LinkCenter.LinkData(data, familyId, "#FFFFFF")));
+        ChatUI.SendLinkToCurrentChatChannel(LinkCenter.GetInstance().GetLink<LinkBase>(LinkCenter.LVisitMyFamily)!.GenerateLink(new LinkData(data, familyId, "#FFFFFF")));
     }
 
     /// <summary>Fills the speech-selection panel with that many fresh entries (after the old ones are gone) and shows it.</summary>

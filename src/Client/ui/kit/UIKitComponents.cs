@@ -11,7 +11,7 @@ public static class UIKitComponents
         typeof(BonusCell), typeof(DailyClickCell), typeof(FamilyCell), typeof(FriendCell), typeof(MailCell),
         typeof(MaterialSelectBarCell), typeof(MileStoneCell), typeof(PartyCell), typeof(PetExploreCell), typeof(PlayerIconCell),
         typeof(QuestCell), typeof(StoreCell), typeof(SharedIconCell), typeof(CampaignRankCell), typeof(SingleDrawRateCell),
-        typeof(SgTowerCell), typeof(LevelRewardCell), typeof(ChatCell), typeof(ChatLinkText), typeof(CoronaScrollerCell), typeof(CoronaScroller), typeof(ScrollRectPlus),
+        typeof(SgTowerCell), typeof(LevelRewardCell), typeof(ChatCell), typeof(TMP_LinkText), typeof(CoronaScrollerCell), typeof(CoronaScroller), typeof(ScrollRectPlus),
         typeof(BonusPref), typeof(DailyClickPref), typeof(FamilyListPref), typeof(FriendListPref), typeof(MailListPref),
         typeof(MaterialSelectBar), typeof(MilestonePref), typeof(PetExploreListPref), typeof(QuestPref), typeof(StorePref),
         typeof(TeamListPref), typeof(CampaignRankPref),

@@ -59,8 +59,8 @@ public class DefaultBatchContentTests(ITestOutputHelper output)
         }
         output.WriteLine($"{placeholders.Count} placeholder template(s) in the default batch:");
         foreach (var p in placeholders) output.WriteLine("  " + p);
-        Assert.Equal(2, placeholders.Count);
-        Assert.Contains("CoreFrame/UI/ChatCellGenerateUI", placeholders);
+        Assert.Single(placeholders);
+        Assert.DoesNotContain("CoreFrame/UI/ChatCellGenerateUI", placeholders);
         Assert.DoesNotContain("Entity/ItemPopupPref", placeholders);
         Assert.DoesNotContain("CoreFrame/UI/CmdUI", placeholders);
         Assert.DoesNotContain("CoreFrame/UI/NewCharUI", placeholders);

@@ -70,6 +70,8 @@ public sealed class QueryAnswerTests : IDisposable
     public void A_chat_history_row_fills_the_chat_record_by_position()
     {
         List<ChatData>? got = null;
+        // the head picture's base id names a picture with a variant per race and gender
+        Client.Core.CoreSystem.GetInstance().gameDB.SetDBData("picture_data", new JObject { ["export_type"] = "JObject", ["data"] = new JObject { ["PC01_00"] = new JObject() } });
         ProtocolAPI.SQueryChannelLog(2, 0, "", list => got = list);
         ProtocolAPI.CQueryResult(2, Rows(ChatRow(9007199254740993L, "2026-12-25 10:30:00")));
         var chat = Assert.Single(got!);
@@ -79,7 +81,7 @@ public sealed class QueryAnswerTests : IDisposable
         Assert.Equal("hello", chat.msg);
         Assert.Equal("Ann", chat.charName);
         Assert.Equal((30, 1, 2), (chat.charLv, chat.charRace, chat.charGender));
-        Assert.Equal(("P1", "F1", "C1"), (chat.charPictureCid, chat.charFrameCid, chat.chatFrameCid));
+        Assert.Equal(("PC01_0012", "F1", "C1"), (chat.charPictureCid, chat.charFrameCid, chat.chatFrameCid));
         Assert.Equal(("2026/12/25", "10:30"), (chat.date, chat.hourAndMinute));
     }
 

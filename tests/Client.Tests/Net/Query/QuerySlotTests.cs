@@ -175,5 +175,5 @@ public sealed class QuerySlotTests : IDisposable
     }
 
     internal static JArray ChatRow(long msgId, string at) =>
-        new(msgId, "G1", at, 2, 0, "hello", "Ann", 30, 1, 2, "P1", "F1", "C1");
+        new(msgId, "G1", at, 2, 0, "hello", "Ann", 30, 1, 2, "PC01_00", "F1", "C1");
 }

@@ -117,7 +117,7 @@ public sealed class ReceiverHandOnTests
         [0x0037] = new("CQuestStat", ["[[\"QG1\",2]]", 1], l => l.Player.questData.questStats.Select(q => J(q.states) + ":" + q.type).LastOrDefault() ?? "none", "[[\"QG1\",2]]:1"),
         [0x0028] = new("CMail", [13, "[7]"], l => R(l.Player.mailData.replies.Last()), "13:[7]"),
         [0x002B] = new("CReadMsg", [5, "u-1", 88001, "hi", "Ann", 33, 2, 1, "pic", "frm", "cf"],
-            l => l.Player.channelData.channels.TryGetValue(5, out var c) ? c.Select(m => $"{m.guid}/{m.msgId}/{m.msg}/{m.charLv}/{m.charRace}/{m.charGender}").Last() : "none", "u-1/88001/hi/33/2/1"),
+            l => l.Player.channelData.listWorldChatData.Select(m => $"{m.guid}/{m.msgId}/{m.msg}/{m.charLv}/{m.charRace}/{m.charGender}").LastOrDefault() ?? "none", "u-1/88001/hi/33/2/1"),
         [0x002C] = new("CCommunity", [6, "u-2"], _ => UtilityTools.NoticeTool.GetNoticeData(CardData.FriendApplyMark) ?? "none", "true"),
         [0x002E] = new("CParty", [3, "u-3"], l => string.Join(",", l.Player.partyData.partyReplies), "(3, u-3)"),
         [0x002F] = new("CPartyEnlist", [4, "[1]"], l => R(l.Player.partyData.enlistReplies.Last()), "4:[1]"),

@@ -42,9 +42,9 @@ public sealed class TemplateCellTests
             return kind;
         }
         cell.rChatType = Kind("r");
-        new Node("text", cell.rChatType).AddComponent<ChatLinkText>();
+        new Node("text", cell.rChatType).AddComponent<TMP_LinkText>();
         cell.lChatType = Kind("l");
-        new Node("text", cell.lChatType).AddComponent<ChatLinkText>();
+        new Node("text", cell.lChatType).AddComponent<TMP_LinkText>();
         cell.dateType = Kind("date");
         cell.recordType = Kind("record");
         cell.clickType = Kind("click");

@@ -144,8 +144,8 @@ public sealed class ItemPopupScreenTests : IAsyncLifetime
         _s.OnMain(() => ItemPopupPref.RowButtons(card)[2].Press());
         Assert.True(_s.F.RunUntil(() => !_s.Showing(UIProperty.ItemPopupUI)), "still open");
         string link = Assert.Single(ChatUI.sentLinks);
-        Assert.StartsWith("<link=1:[\"IT20001\",4,", link, StringComparison.Ordinal);
-        Assert.Contains("<color=#FFED94>" + item.name + "</color>", link, StringComparison.Ordinal);
+        Assert.Contains("<link=1><color=#FFED94>" + item.name + "</color></link><linkdata>[\"IT20001\",4,", link, StringComparison.Ordinal);
+        Assert.True(LinkCenterBase.HasValidLinkInText(link));
     }
 
     [Fact]

@@ -85,7 +85,9 @@ public sealed class ChatBubbleAndFairyTests : IDisposable
     public void An_owned_sticker_shows_without_text_and_a_stranger_one_shows_no_picture()
     {
         var bubble = Bubble();
-        WidgetRig.Core.playerData.channelData.stickerIds.Add("ST00001");
+        var group = new StickerData { stickerGroupId = "SG-test" };
+        group.listStickerId.Add("ST00001");
+        WidgetRig.Core.playerData.channelData.listStickerData.Add(group);
 
         bubble.UpdateChatBubbleDisplay(new ChatData { msg = "#ST00001" }, 500, 3);
         Assert.True(bubble.Sticker!.Node.ActiveSelf);
@@ -185,16 +187,17 @@ public sealed class SayBubbleTests : IDisposable
         chat.CReadMsg(5, "p2", 1, "world news", "Bob", 1, 1, 1, "", "", "");
         Assert.False(bubble.Bubble!.Node.ActiveSelf);
 
-        chat.CReadMsg(ChannelData.SayChannel, "p2", 2, "hello there", "Bob", 1, 1, 1, "", "", "");
+        chat.CReadMsg((int)ChannelType.Say, "p2", 2, "hello there", "Bob", 1, 1, 1, "", "", "");
         Assert.True(bubble.Bubble.Node.ActiveSelf);
         Assert.Equal("hello there", bubble.Msg!.VisibleText);
         Assert.Equal(3, bubble.chatBubbleShowUpTimer);
 
         core.playerData.cardData.UpdateBlackList(new Newtonsoft.Json.Linq.JArray("p2"));
-        chat.CReadMsg(ChannelData.SayChannel, "p2", 3, "again", "Bob", 1, 1, 1, "", "", "");
+        chat.CReadMsg((int)ChannelType.Say, "p2", 3, "again", "Bob", 1, 1, 1, "", "", "");
         Assert.Equal("hello there", bubble.Msg.VisibleText);
 
-        chat.CReadMsg(ChannelData.SayChannel, "p3", 4, "no bubble", "Ann", 1, 1, 1, "", "", "");
-        Assert.Equal(3, chat.channels[ChannelData.SayChannel].Count);
+        chat.CReadMsg((int)ChannelType.Say, "p3", 4, "no bubble", "Ann", 1, 1, 1, "", "", "");
+        // a black-listed speaker's line is not kept either
+        Assert.Equal(["hello there", "no bubble"], chat.listSayChatData.Select(m => m.msg));
     }
 }

@@ -78,6 +78,8 @@ public sealed class GameLoginModule : WorldModule
     {
         // the ad's heartbeat pause is the ads module's
         r.World.Module<AdsModule>().OnSignal(r, r.Request.Int("s_signal"));
+        // and the family channel the chat module's
+        r.World.Module<ChatModule>().OnSignal(r, r.Request.Int("s_signal"));
         if (r.Request.Int("s_signal") != 2 || r.Guid is null) return;
         r.World.Module<MapModule>().EnterArea(r);
     }

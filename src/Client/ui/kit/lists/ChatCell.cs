@@ -1,4 +1,3 @@
-using Engine.Media.Cameras;
 using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Layout;
@@ -14,18 +13,18 @@ public class ChatCell : RecycleCell
     public Node? clickType;
     public Node? gmType;
     public Node? systemType;
-    public ChatLinkText? rLinkText;
-    public ChatLinkText? lLinkText;
+    public TMP_LinkText? rLinkText;
+    public TMP_LinkText? lLinkText;
 
     public override Task Initialize(object? args)
     {
-        rLinkText = rChatType?.GetComponentInChildren<ChatLinkText>(includeInactive: true)
+        rLinkText = rChatType?.GetComponentInChildren<TMP_LinkText>(includeInactive: true)
             ?? throw new InvalidOperationException("the chat cell's own-message layout has no link text");
-        lLinkText = lChatType?.GetComponentInChildren<ChatLinkText>(includeInactive: true)
+        lLinkText = lChatType?.GetComponentInChildren<TMP_LinkText>(includeInactive: true)
             ?? throw new InvalidOperationException("the chat cell's other-message layout has no link text");
-        var camera = Loop?.Scenes.FindWithTag("UICamera")?.GetComponent<Camera>();
-        rLinkText.SetUICamera(camera);
-        lLinkText.SetUICamera(camera);
+        // the chat lists sit on screen canvases: a tap finds its link through the tap's own camera
+        rLinkText.SetUICamera(null);
+        lLinkText.SetUICamera(null);
         return Task.CompletedTask;
     }
 

@@ -1,0 +1,134 @@
+using GameServers.Modules;
+using GameServers.Testing;
+using GameServers.World;
+using Newtonsoft.Json.Linq;
+
+namespace World.Tests;
+
+/// <summary>The chat module over the wire: who hears each channel, the rising ids and looks, the history pages, the family channel, the test control's raw lines.</summary>
+public sealed class ChatTests
+{
+    private static async Task<SentMessage> _Line(WirePlayer p, string text, int skip = 0) =>
+        await p.Game.WaitForAsync("CReadMsg", m => (string?)m[3] == text, skip: skip);
+
+    private static async Task<JArray> _History(WirePlayer p, int channel, long before, string guid)
+    {
+        int seen = p.Game.Received.Count;
+        await p.Game.SendAsync("SQuery", ChatModule.QueryChannelLog, new JArray(channel, before, guid).ToString());
+        return (JArray)(await p.Game.WaitForAsync("CQueryResult", m => (int)m[0]! == ChatModule.QueryChannelLog, skip: seen))[1]!;
+    }
+
+    private static string[] _Texts(JArray rows) => rows.Select(r => r[5]!.Value<string>()!).ToArray();
+
+    [Fact]
+    public async Task World_say_and_tell_lines_reach_their_hearers_with_the_speakers_looks_and_rising_ids()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+
+        await a.Game.SendAsync("SChannel", ChatModule.World, "", "hello world");
+        var toB = await _Line(b, "hello world");
+        var toA = await _Line(a, "hello world");
+        Assert.Equal([5, a.Guid, "Ann"], new object?[] { (int)toB[0]!, (string?)toB[1], (string?)toB[4] });
+        Assert.Equal(Convert.ToInt64(toA[2], System.Globalization.CultureInfo.InvariantCulture), Convert.ToInt64(toB[2], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal("CFR_000", (string?)toB[10]);
+
+        // say goes to the area the speaker stands in; both stand in the start area
+        await b.Game.SendAsync("SChannel", ChatModule.SayChannel, "", "over here");
+        var say = await _Line(a, "over here");
+        Assert.Equal(2, (int)say[0]!);
+        Assert.True(Convert.ToInt64(say[2], System.Globalization.CultureInfo.InvariantCulture) > Convert.ToInt64(toB[2], System.Globalization.CultureInfo.InvariantCulture), "message ids rise");
+
+        // a tell goes to the partner and back to the speaker, nobody else
+        var c = await f.EnterAsync("Cid");
+        await a.Game.SendAsync("SChannel", ChatModule.Tell, b.Guid, "psst");
+        await _Line(b, "psst");
+        await _Line(a, "psst");
+        await c.Game.SendAsync("SChannel", ChatModule.World, "", "marker");
+        await _Line(c, "marker");
+        Assert.DoesNotContain(c.Game.All("CReadMsg"), m => (string?)m[3] == "psst");
+
+        // refused lines are neither sent nor kept: an empty text, channels nobody speaks on, a tell to nobody
+        foreach (var (ch, to, text) in new[] { (5, "", ""), (0, "", "sys?"), (6, "", "radio?"), (7, "", "fam sys?"), (999, "", "gm?"), (1, "", "to nobody"), (1, "nobody", "to a stranger") })
+            await a.Game.SendAsync("SChannel", ch, to, text);
+        await a.Game.SendAsync("SChannel", ChatModule.World, "", "after the refused");
+        await _Line(a, "after the refused");
+        Assert.Equal(["hello world", "over here", "psst", "marker", "after the refused"],
+            a.Game.All("CReadMsg").Select(m => (string)m[3]!).Distinct());
+        Assert.Equal(["after the refused", "marker", "hello world"], _Texts(await _History(c, ChatModule.World, 0, "")));
+    }
+
+    [Fact]
+    public async Task History_pages_come_newest_first_before_the_given_id_and_a_tell_page_holds_only_the_two_players_lines()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        var c = await f.EnterAsync("Cid");
+        for (int i = 0; i < ChatModule.PageSize + 5; i++) await a.Game.SendAsync("SChannel", ChatModule.World, "", "w" + i);
+        await _Line(a, "w" + (ChatModule.PageSize + 4));
+
+        var first = await _History(b, ChatModule.World, 0, "");
+        Assert.Equal(ChatModule.PageSize, first.Count);
+        Assert.Equal("w" + (ChatModule.PageSize + 4), first[0][5]!.Value<string>());
+        var row = (JArray)first[0];
+        Assert.Equal(13, row.Count);
+        Assert.Equal((a.Guid, 5, "Ann"), (row[1]!.Value<string>(), row[3]!.Value<int>(), row[6]!.Value<string>()));
+        Assert.True(DateTime.TryParse(row[2]!.Value<string>(), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out _));
+        var second = await _History(b, ChatModule.World, first[^1][0]!.Value<long>(), "");
+        Assert.Equal(["w4", "w3", "w2", "w1", "w0"], _Texts(second));
+
+        // each line waits for its echo: lines of different sessions have no order between them
+        foreach (var (from, to, text) in new[] { (a, b, "a to b"), (b, a, "b to a"), (c, b, "c to b") })
+        {
+            await from.Game.SendAsync("SChannel", ChatModule.Tell, to.Guid, text);
+            await _Line(from, text);
+        }
+        Assert.Equal(["b to a", "a to b"], _Texts(await _History(a, ChatModule.Tell, 0, b.Guid)));
+        Assert.Equal(["c to b"], _Texts(await _History(b, ChatModule.Tell, 0, c.Guid)));
+        // a third player cannot read the two's talk by naming one of them
+        Assert.Empty(await _History(c, ChatModule.Tell, 0, a.Guid));
+        // a family page only for the asker's own family
+        Assert.Empty(await _History(c, ChatModule.Family, 0, "SPF001"));
+    }
+
+    [Fact]
+    public async Task Family_lines_reach_the_members_who_opened_the_family_channel()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var chat = f.World.Module<ChatModule>();
+        chat.FamilyOf = (_, guid) => guid.StartsWith("SP", StringComparison.Ordinal) ? null : "F-test";
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        await a.Game.SendAsync("SSignal", ChatModule.FamilyChannelSignal);
+        await a.Game.SendAsync("SChannel", ChatModule.Family, "", "first");
+        await _Line(a, "first");
+        await b.Game.SendAsync("SSignal", ChatModule.FamilyChannelSignal);
+        // a session's requests are taken in order: once Bob's world line is back, his signal is in
+        await b.Game.SendAsync("SChannel", ChatModule.World, "", "signalled");
+        await _Line(b, "signalled");
+        await a.Game.SendAsync("SChannel", ChatModule.Family, "", "second");
+        await _Line(b, "second");
+        Assert.DoesNotContain(b.Game.All("CReadMsg"), m => (string?)m[3] == "first");
+        Assert.Equal(["second", "first"], _Texts(await _History(b, ChatModule.Family, 0, "F-test")));
+    }
+
+    [Fact]
+    public async Task The_test_control_has_a_seeded_player_say_a_raw_line_exactly_as_given()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var chat = f.World.Module<ChatModule>();
+        const string raw = "<color=red><size=80>big</size></color> <link=6>web</link><linkdata>\"https://example.invalid\"</linkdata>";
+        Assert.True(chat.Say("SP0001", ChatModule.World, raw));
+        var line = await _Line(a, raw);
+        Assert.Equal(("SP0001", "Aster", 32), ((string?)line[1], (string?)line[4], (int)line[5]!));
+
+        Assert.True(chat.Say("SP0002", ChatModule.SayChannel, "near you", a.Guid));
+        Assert.Equal(2, (int)(await _Line(a, "near you"))[0]!);
+        Assert.True(chat.Say("SP0003", ChatModule.Tell, "just you", a.Guid));
+        Assert.Equal("SP0003", (string?)(await _Line(a, "just you"))[1]);
+        Assert.False(chat.Say("SP0001", 0, "a system line is not a player's"));
+    }
+}
