@@ -35,7 +35,7 @@ public sealed class ForgeFixture : IAsyncLifetime
     {
         await F.InitializeAsync();
         ProbeUI.Shown.Clear();
-        foreach (var table in new[] { "item_data", "forging_data", "forging_lv", "family_forge_store_lv", "gem_attribute_data", "equip_base", "args", "qq_data" })
+        foreach (var table in new[] { "item_data", "forging_data", "forging_lv", "family_forge_store_lv", "gem_attribute_data", "equip_base", "equip_level", "args", "qq_data" })
             EventFixture.SetTable(table, ItemScreensFixture.Rows(table));
     }
 
