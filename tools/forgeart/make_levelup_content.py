@@ -5,7 +5,7 @@
 experience of all the levels below); the rows already there keep their "EXP". "item_data": the
 enhancement value "IT00008" (a value item), the experience materials "IT41001" to "IT41003"
 (category 410, experience in "IT_ATTR01") and the salvage crystal "IT42001". "forging_data": the
-crystal cells of the craftable items. "family_forge_store_lv": "MELT_FEEDBACK". "qq_data": the texts of
+crystal cells of the craftable items and the row of the starting crafted sword "IT22014" (no craft level unlocks it). "family_forge_store_lv": "MELT_FEEDBACK". "qq_data": the texts of
 the two screens in both languages. Run it after make_forge_content.py; it replaces its own cells.
 """
 import json, os, sys
@@ -41,7 +41,14 @@ ITEMS = {
     'IT41001': dict(item('747101', 'IT50001', 4, 410, 1, stack=999, part='40')),
     'IT41002': dict(item('747102', 'IT50570', 4, 410, 2, stack=999, part='100')),
     'IT41003': dict(item('747103', 'IT50570', 4, 410, 3, stack=999, part='250')),
+    'IT22014': item('747106', 'IT20001', 2, 203, 2, part='1', attr4='EB0103', attr5='EB2202'),
     'IT42001': item('747104', 'IT50001', 4, 420, 2, stack=999),
+}
+
+# the starting crafted sword (rank 2) is salvaged into 7 crystals and 4 ore at the base rate
+SALVAGEABLE = {
+    'IT22014': {'MAT1': 'IT54062', 'COUNT1': 4, 'MAT2': '0', 'COUNT2': 0, 'MAT3': '0', 'COUNT3': 0, 'MAT4': '0',
+                'COUNT4': 0, 'MAT5': '0', 'COUNT5': 0, 'TYPE': 1, 'CRYSTAL_NAME': 'IT42001', 'CRYSTAL_COUNT': 7},
 }
 
 CRYSTALS = {
@@ -81,12 +88,15 @@ TEXTS = {
     '747103': ('高級強化石', 'Major enhancement stone'),
     '747104': ('鍛造結晶', 'Forge crystal'),
     '747105': ('最多只能選擇<VE1>件', 'You can choose at most <VE1> items'),
+    '747106': ('舊鐵劍', 'Old iron sword'),
 }
 
 
 def main():
     add_rows('equip_level', equip_levels())
     add_rows('item_data', ITEMS)
+    data = load('forging_data')
+    add_rows('forging_data', SALVAGEABLE)
     data = load('forging_data')
     add_rows('forging_data', {gid: dict(data[gid], CRYSTAL_NAME='IT42001', CRYSTAL_COUNT=count)
                               for gid, count in CRYSTALS.items()})
