@@ -22,6 +22,11 @@ public sealed class ForgeUpkeepTests
         var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
         await a.Game.WaitForAsync("CPropLong", m => I(m[0]) == ForgeModule.PropEnhance);
+        f.World.Store.Write(s =>
+        {
+            f.World.Module<BagModule>().Add(s, a.Guid, "IT41001", 10);
+            f.World.Module<BagModule>().Add(s, a.Guid, "IT41002", 5);
+        });
         return (f, a);
     }
 
