@@ -117,6 +117,6 @@ public sealed class ForgeUpkeepTests
         Assert.Contains(answer, m => m.Name == "CInvAdd" && (string?)m[1] == "IT42001");
         Assert.Equal((1, ore), (Held(f, a.Guid, "IT42001"), Held(f, a.Guid, "IT54062")));
         Assert.DoesNotContain(f.World.Store.Read(s => HeroModule.Pieces(s, a.Guid)), p => p.Guid == piece.Guid);
-        Assert.Empty((await _Answer(a, "SEquipSmelt", "[]")).Where(m => m.Name is "CMsgUI" or "CInvDel"));
+        Assert.DoesNotContain(await _Answer(a, "SEquipSmelt", "[]"), m => m.Name is "CMsgUI" or "CInvDel");
     }
 }

@@ -57,6 +57,7 @@ CRYSTALS = {
 
 MELT_FEEDBACK = {'1': 15, '2': 30}
 
+
 TEXTS = {
     '543': ('寵物飾品', 'Pet gear'),
     '290030': ('裝備升級', 'Level up'),
