@@ -65,14 +65,11 @@ TEXTS = {
     '290046': ('武器', 'Weapons'),
     '290047': ('防具', 'Armour'),
     '290048': ('飾品', 'Accessories'),
-    '290049': ('請選擇要升級的裝備', 'Choose a piece to level up'),
-    '290050': ('升級', 'Level up'),
-    '290051': ('自動添加', 'Auto add'),
-    '290072': ('已達最高等級', 'This piece is at its highest level'),
-    '290073': ('升級材料', 'Experience sources'),
-    '290074': ('請選擇升級材料', 'Choose experience sources first'),
-    '290075': ('升級說明：放入強化值或經驗材料，經驗滿了裝備就升一級，主屬性隨之成長。',
+    '290071': ('升級說明：放入強化值或經驗材料，經驗滿了裝備就升一級，主屬性隨之成長。',
                'Feed the enhancement value or experience materials; when the bar fills the piece gains a level and its main attributes grow.'),
+    '290072': ('已達最高等級', 'This piece is at its highest level'),
+    '290073': ('自動添加', 'Auto add'),
+    '290074': ('請選擇升級材料', 'Choose experience sources first'),
     '290080': ('分解說明：分解製作出的物品，可取回部分強化值、結晶與材料；家族鍛造所可提高返還。',
                'Salvage crafted items to get back part of their enhancement value, crystal and materials; a family forge returns more.'),
     '290081': ('分解可獲得', 'Salvage returns'),
@@ -81,7 +78,8 @@ TEXTS = {
                'A chosen piece holds gems, which are lost with it. Salvage anyway?'),
     '290155': ('圖騰', 'Totems'),
     '410206': ('沒有可用的升級材料', 'You have no experience sources'),
-    '410207': ('沒有可升級的裝備', 'You have no equipment to level up'),
+    '410205': ('沒有可升級的裝備', 'You have no equipment to level up'),
+    '410207': ('升級材料', 'Experience sources'),
     '410209': ('沒有可分解的物品', 'You have nothing to salvage'),
     '747100': ('強化值', 'Enhancement'),
     '747101': ('初級強化石', 'Minor enhancement stone'),
@@ -103,9 +101,7 @@ def main():
                               for gid, count in CRYSTALS.items()})
     family = load('family_forge_store_lv')
     add_rows('family_forge_store_lv', {lv: dict(family[lv], MELT_FEEDBACK=v) for lv, v in MELT_FEEDBACK.items()})
-    known = load('qq_data')
-    add_rows('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, (tw, us) in TEXTS.items()
-                         if k not in known or k.startswith('7471')})
+    add_rows('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, (tw, us) in TEXTS.items()})
 
 
 if __name__ == '__main__':

@@ -12,7 +12,7 @@ amount chooser "MaterialSelect" sits over a backdrop "block". Run it again after
 import os, sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from make_forge_templates import (FULL, INK, PANEL, PLATE, TOP, attr_row, bound, column_layout, group_button,  # noqa: E402
+from make_forge_templates import (FULL, INK, PANEL, PLATE, TOP, bound, column_layout, group_button,  # noqa: E402
                                   holder, icon_cell, image, main, middle_bottom, node, rect, row_layout, screen,
                                   scroll_view, slider, tab_group, text, write, WHITE)
 
@@ -22,6 +22,13 @@ def source_row():
         holder('icon', rect(0.5, 1, 0, 0, 126, 126, py=1)),
         node('cost', rect(0.5, 0, 0, 0, 150, 50, py=0), children=[text('money', rect(**FULL), '', 28, WHITE)]),
     ], active=False)
+
+
+def half_attr_row(name, y):
+    return node(name, rect(0.5, 1, 0, y, 330, 56, py=1), [image('#00000030')], [
+        text('title', rect(0, 0.5, 10, 0, 170, 50, px=0), '', 26, WHITE, 'Left'),
+        text('value', rect(1, 0.5, -10, 0, 150, 50, px=1), '', 26, WHITE, 'Right'),
+    ], False)
 
 
 def sources(r):
@@ -34,10 +41,10 @@ level_panel = node(bound('AddMaterial'), rect(0.5, 1, 0, TOP - 240, 1040, 780, p
     node('itemRoot', rect(0, 1, 30, -20, 190, 190, px=0, py=1)),
     text('itemName', rect(0.5, 1, 120, -20, 720, 60, py=1), '', 44, INK, bold=True),
     node('equipLv', rect(0, 1, 30, -215, 190, 50, px=0, py=1), children=[text('text', rect(**FULL), '', 34, INK, bold=True)]),
-    node('itemInfo', rect(0.5, 1, 120, -90, 760, 130, py=1), children=[
-        node('currentAttrs', rect(0, 1, 0, 0, 330, 130, px=0, py=1), [column_layout(8.0)], [attr_row('attrs01', 0), attr_row('attrs02', -64)]),
-        node('arrow', rect(0.5, 0.5, 0, 0, 60, 60), [image('#8A5A2BFF')]),
-        node('nextAttrs', rect(1, 1, 0, 0, 330, 130, px=1, py=1), [column_layout(8.0)], [attr_row('attrs01', 0), attr_row('attrs02', -64)]),
+    node('itemInfo', rect(0.5, 1, 120, -90, 740, 130, py=1), children=[
+        node('currentAttrs', rect(0, 1, 0, 0, 330, 130, px=0, py=1), [column_layout(8.0)], [half_attr_row('attrs01', 0), half_attr_row('attrs02', -64)]),
+        node('arrow', rect(0.5, 0.5, 0, 0, 40, 40), [image('#8A5A2BFF')]),
+        node('nextAttrs', rect(1, 1, 0, 0, 330, 130, px=1, py=1), [column_layout(8.0)], [half_attr_row('attrs01', 0), half_attr_row('attrs02', -64)]),
     ]),
     bar,
     text('subtitle', rect(0, 1, 40, -390, 400, 50, px=0, py=1), '', 32, INK, 'Left'),
