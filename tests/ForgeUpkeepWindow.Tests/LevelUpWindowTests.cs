@@ -22,7 +22,7 @@ public sealed class LevelUpWindowTests(ITestOutputHelper output) : IDisposable
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     [WindowFact]
-    public async Task Taps_choose_the_crafted_sword_fill_it_and_level_it_up_at_the_server()
+    public async Task Taps_choose_a_crafted_dagger_fill_it_and_level_it_up_at_the_server()
     {
         string appDir = LocalPlay.Program.ClientAppDir;
         await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
@@ -32,19 +32,20 @@ public sealed class LevelUpWindowTests(ITestOutputHelper output) : IDisposable
         foreach (var step in GuestRoad.Commands("Leveller")) GuestRoad.Run(channel, step);
         string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
         road.RunUntil(() => CoreSystem.GetInstance().playerData.mainData.equipEnhanceVal == 100, 20, "the enhancement value");
+        // a crafted dagger (rank 1, level 1: 150 to fill), its result screen closed
+        Network.GetInstance().mudServerMgr.SEquipForge.SendData("IT22011", 1);
+        road.RunUntil(() => road.IsShowing(UIProperty.CraftEquipResultUI), 20, "the craft result");
+        HudKit.Close(UIProperty.CraftEquipResultUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.CraftEquipResultUI), 10, "the craft result closed");
 
         EventCenter.GetInstance().DirectCall(21);
         road.RunUntil(() => road.IsShowing(UIProperty.LevelUpEquipUI) && road.Screen<LevelUpEquipUI>(UIProperty.LevelUpEquipUI)!.status == 3, 30, "the level-up screen");
         road.RunUntil(() => road.IsShowing(UIProperty.ValueInfoUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the value bar alone");
         var screen = road.Screen<LevelUpEquipUI>(UIProperty.LevelUpEquipUI)!;
-        Node? Cell() => screen.scrollView?.LiveCells.FirstOrDefault(c => c.Row?.Data is ItemCellData row && row.item.gid == "IT22014")?.Node;
-        road.RunUntil(() => Cell() is { ActiveInHierarchy: true }, 20, "the crafted sword's cell");
-        road.RunFor(0.5);
-        road.Shot("forge-upkeep-00-list");
+        Node? Cell() => screen.scrollView?.LiveCells.FirstOrDefault(c => c.Row?.Data is ItemCellData row && row.item.gid == "IT22011")?.Node;
+        road.RunUntil(() => Cell() is { ActiveInHierarchy: true }, 20, "the crafted dagger's cell");
         road.Tap(Cell()!.Find("Container") ?? Cell()!);
-        road.RunFor(0.5);
-        output.WriteLine($"chosen '{screen.selectItemGuid}', panel {screen.addMaterialContent!.ActiveSelf}, frozen {screen.IsFrozen}");
-        road.RunUntil(() => screen.selectItemGuid.Length > 0 && screen.addMaterialContent!.ActiveSelf && !screen.IsFrozen, 10, "the sword's panel");
+        road.RunUntil(() => screen.selectItemGuid.Length > 0 && screen.addMaterialContent!.ActiveSelf && !screen.IsFrozen, 10, "the dagger's panel");
         string piece = screen.selectItemGuid;
 
         road.Tap(screen.autoBtn!.Node);
@@ -57,7 +58,7 @@ public sealed class LevelUpWindowTests(ITestOutputHelper output) : IDisposable
         var sent = world.Control.Requests(guid).Single(r => r.Name == "SEquipLvUp");
         Assert.Equal((piece, 100), (sent.Str("s_eqGuid"), sent.Int("s_enhanceValue")));
 
-        // 100 of the 380 of level 3: the panel shows level 3 with 100 more, the sources dropped
+        // 100 of the 150 of level 1: the panel shows 100 gathered, the sources dropped
         road.RunUntil(() => screen.refreshCount > 0 && screen.asExpMaterial.Count == 0 && !screen.IsFrozen, 10, "the refresh after the replies");
         road.RunFor(0.5);
         var after = road.Shot("forge-upkeep-02-levelled");

@@ -24,6 +24,9 @@ public sealed class ForgeUpkeepTests
         await a.Game.WaitForAsync("CPropLong", m => I(m[0]) == ForgeModule.PropEnhance);
         f.World.Store.Write(s =>
         {
+            // a crafted sword of rank 2 at level 3
+            var sword = HeroModule.AddPiece(s, a.Guid, "IT22014", 1, ForgeModule.RolledAttrs("IT22014"));
+            s.Execute("UPDATE hero_equips SET rank = 2, lv = 3 WHERE guid = $g", ("$g", sword.Guid));
             f.World.Module<BagModule>().Add(s, a.Guid, "IT41001", 10);
             f.World.Module<BagModule>().Add(s, a.Guid, "IT41002", 5);
         });

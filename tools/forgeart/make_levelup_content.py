@@ -5,7 +5,7 @@
 experience of all the levels below); the rows already there keep their "EXP". "item_data": the
 enhancement value "IT00008" (a value item), the experience materials "IT41001" to "IT41003"
 (category 410, experience in "IT_ATTR01") and the salvage crystal "IT42001". "forging_data": the
-crystal cells of the craftable items and the row of the starting crafted sword "IT22014" (no craft level unlocks it). "family_forge_store_lv": "MELT_FEEDBACK". "qq_data": the texts of
+crystal cells of the craftable items and the row of a crafted sword "IT22014" that no craft level unlocks. "family_forge_store_lv": "MELT_FEEDBACK". "qq_data": the texts of
 the two screens in both languages. Run it after make_forge_content.py; it replaces its own cells.
 """
 import json, os, sys
@@ -45,7 +45,7 @@ ITEMS = {
     'IT42001': item('747104', 'IT50001', 4, 420, 2, stack=999),
 }
 
-# the starting crafted sword (rank 2) is salvaged into 7 crystals and 4 ore at the base rate
+# a crafted sword that no craft level unlocks (the tests' own piece): 7 crystals and 4 ore
 SALVAGEABLE = {
     'IT22014': {'MAT1': 'IT54062', 'COUNT1': 4, 'MAT2': '0', 'COUNT2': 0, 'MAT3': '0', 'COUNT3': 0, 'MAT4': '0',
                 'COUNT4': 0, 'MAT5': '0', 'COUNT5': 0, 'TYPE': 1, 'CRYSTAL_NAME': 'IT42001', 'CRYSTAL_COUNT': 7},
