@@ -176,6 +176,24 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
         Assert.Equal("[\"" + Other + "\"]", sent.Json("s_mixeddata").ToString(Newtonsoft.Json.Formatting.None));
     }
 
+    [Theory]
+    [InlineData(true, 0)]  // after a salvage the choice is emptied
+    [InlineData(false, 1)] // any other run of messages keeps it
+    public void Three_inventory_messages_within_a_fifth_of_a_second_give_one_refresh(bool salvaged, int left)
+    {
+        Reset(0);
+        HoldPiece(Other, "IT22012", 3, 2, 0);
+        var screen = Open<SalvageEquipUI>(UIProperty.SalvageEquipUI, new SalvageItemBase());
+        f.F.State.Events.Run(() => screen.Choose(Other, Icon(screen, Other)));
+        screen.doSalvage = salvaged;
+        int before = screen.refreshCount;
+        f.F.Deliver([.. Enumerable.Range(0, 3).Select(i => HudFixture.Message("CInvAdd", 0x001B, "IG-CRYSTAL", "IT42001", 0, 0, new JArray { new JArray(2 + i) }))]).GetAwaiter().GetResult();
+        f.F.RunFor(0.6);
+        Assert.Equal(before + 1, screen.refreshCount);
+        Assert.Equal(left, screen.selects.Count);
+        Assert.False(screen.doSalvage);
+    }
+
     [Fact]
     public void With_99_chosen_any_click_shows_the_limit_and_changes_nothing()
     {
