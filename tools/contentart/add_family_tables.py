@@ -51,10 +51,11 @@ write('family_lv', {str(lv): {'EXP': lv * 1000, 'MAX_PEO': 20 + lv * 2, 'DAY_INV
 write('family_pet_store_lv', {str(lv): {'EXP': lv * 500, 'SKILL_RESEARCH': str(lv), 'PET_RESET': str(lv * 2), 'PET_RELEASE': str(lv * 3),
                                         'FORGET_MATERIAL': str(lv)} for lv in range(1, LAST + 1)})
 # the forge's own sample reads the first two levels: a family forge of level 1 unlocks the product
-# IT22013 and saves 20 % of each material, level 2 saves 50 % and raises attributes by 35 %
+# IT22013 and saves 20 % of each material, level 2 saves 50 % and raises attributes by 35 %; the
+# salvage returns 15 % and 30 % more at those levels
 FORGE_FIRST = {1: (20, 20, 'IT22013'), 2: (50, 35, '0')}
 write('family_forge_store_lv', {str(lv): {'EXP': lv * 600, 'MATERIAL_LOWER': FORGE_FIRST.get(lv, (50 + lv, 0, ''))[0],
-                                          'MELT_FEEDBACK': lv * 2, 'MOSAIC_HOLE': lv,
+                                          'MELT_FEEDBACK': {1: 15, 2: 30}.get(lv, 30 + lv * 2), 'MOSAIC_HOLE': lv,
                                           'MIN_UP': FORGE_FIRST.get(lv, (0, 30 + lv * 3, ''))[1],
                                           'UNLOCK_EQUIPMENT': FORGE_FIRST.get(lv, (0, 0, '0'))[2]} for lv in range(1, LAST + 1)})
 write('family_altar_lv', {f'{lv}{suffix}': {'EXP': lv * 800, 'PROPERTY_UP': str(lv)}

@@ -54,6 +54,14 @@ public abstract class ForgeBase
 
     public List<ItemBase> GetAllItems() => itemList.SelectMany(tab => tab).ToList();
 
+    /// <summary>A percentage column of the family forge's row as a fraction; 0 without a family.</summary>
+    protected float _FamilyStoreFraction(string column)
+    {
+        if (!mainCharacter.HasFamily()) return 0;
+        string row = GetFamilyForgeLv().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return UtilityTools.MathTool.Multiply(familyForgeStoreDB.SelectToken<float>(row, column), 0.01f);
+    }
+
     /// <summary>The family's forge level; 0 without a family.</summary>
     public int GetFamilyForgeLv()
     {

@@ -205,13 +205,6 @@ public abstract class MakeItemBase : ForgeBase
 
     public float GetFamilyMaterialLower() => _FamilyStoreFraction("MATERIAL_LOWER");
 
-    private float _FamilyStoreFraction(string column)
-    {
-        if (!mainCharacter.HasFamily()) return 0;
-        string row = GetFamilyForgeLv().ToString(CultureInfo.InvariantCulture);
-        return MathTool.Multiply(familyForgeStoreDB.SelectToken<float>(row, column), 0.01f);
-    }
-
     public int GetMakeItemRewardExp(string gid) => forgingDataDB.SelectToken<int>(gid, "EXP");
 
     public bool IsShowCraftResult(string? itemGid) => !itemGid.IsNullOrZeroEmpty() && forgingDataDB.SelectToken<int>(itemGid, "GET_UI") == 1;

@@ -14,7 +14,7 @@ namespace Client.Tests.UI.Forge;
 /// game connection of the map page's fixture, with the sample forge, item, attribute and text tables; the
 /// amount screen and the follow-up screens are probes.
 /// </summary>
-public sealed class ForgeFixture : IAsyncLifetime
+public class ForgeFixture : IAsyncLifetime
 {
     public static readonly string[] Built = [UIProperty.MakeEquipUI, UIProperty.MakeEquipSelectionUI, UIProperty.CraftEquipResultUI];
 
@@ -22,11 +22,14 @@ public sealed class ForgeFixture : IAsyncLifetime
 
     public HudFixture F { get; } = new();
 
-    public ForgeFixture()
+    public ForgeFixture() : this(Built, Probed) { }
+
+    /// <summary>A fixture whose built screens come from their templates and whose probed screens only record that they opened.</summary>
+    protected ForgeFixture(string[] built, string[] probed)
     {
-        foreach (var name in Probed) F.State.Events.Screen<ProbeUI>(name);
+        foreach (var name in probed) F.State.Events.Screen<ProbeUI>(name);
         F.State.Events.Screen<PetSkillResearchUI>(UIProperty.PetSkillResearchUI);
-        foreach (var name in Built) F.State.Events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
+        foreach (var name in built) F.State.Events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
         foreach (var (bundle, name) in new[] { (SharedIcon.BundleName, SharedIcon.AssetName), (HintPref.BundleName, HintPref.AssetName), (FamilyTagPref.BundleName, FamilyTagPref.AssetName) })
             F.State.Events.Pack(bundle, name, PackTypes.Template, File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "entity", name, name + ".template")));
     }
@@ -35,7 +38,7 @@ public sealed class ForgeFixture : IAsyncLifetime
     {
         await F.InitializeAsync();
         ProbeUI.Shown.Clear();
-        foreach (var table in new[] { "item_data", "forging_data", "forging_lv", "family_forge_store_lv", "gem_attribute_data", "equip_base", "args", "qq_data" })
+        foreach (var table in new[] { "item_data", "forging_data", "forging_lv", "family_forge_store_lv", "gem_attribute_data", "equip_base", "equip_level", "args", "qq_data" })
             EventFixture.SetTable(table, ItemScreensFixture.Rows(table));
     }
 

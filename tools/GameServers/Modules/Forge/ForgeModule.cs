@@ -20,7 +20,7 @@ namespace GameServers.Modules;
 /// levels and experience again. The blacksmith (an NPC offering "forge") answers a look with his
 /// dialogue "DG000013", whose option opens the craft category picker. Every craft request is recorded.
 /// </summary>
-public sealed class ForgeModule : WorldModule
+public sealed partial class ForgeModule : WorldModule
 {
     public const int PropForgeLv = 6, PropForgeExp = 7, Categories = 7, MostPerRequest = 999;
     public const int KindPopup = 2, KindForge = 13;
@@ -37,12 +37,15 @@ public sealed class ForgeModule : WorldModule
     public override IReadOnlyList<string> Schema =>
     [
         "CREATE TABLE forge (owner TEXT PRIMARY KEY, lv TEXT NOT NULL, exp TEXT NOT NULL);",
+        LevelUpSchema,
     ];
 
     public override void Register(ModuleRoutes routes)
     {
         ArgumentNullException.ThrowIfNull(routes);
         routes.OnRequest("SEquipForge", _Craft);
+        routes.OnRequest("SEquipLvUp", _LevelUp);
+        routes.OnRequest("SEquipSmelt", _Salvage);
     }
 
     public override void OnStarted(GameWorld world)
@@ -56,6 +59,7 @@ public sealed class ForgeModule : WorldModule
         ArgumentNullException.ThrowIfNull(store);
         int[] lv = _Seeded(seed?["lv"], 1), exp = _Seeded(seed?["exp"], 0);
         _Save(store, guid, lv, exp);
+        _SetEnhance(store, guid, seed?["enhance"]?.Value<int>() ?? 0);
     }
 
     private static int[] _Seeded(JToken? values, int fill)
@@ -72,6 +76,7 @@ public sealed class ForgeModule : WorldModule
         var (lv, exp) = Levels(context.Store, context.RequireGuid());
         context.Send("CPropMix", PropForgeLv, new JArray(lv));
         context.Send("CPropMix", PropForgeExp, new JArray(exp));
+        context.Send("CPropLong", PropEnhance, Enhance(context.Store, context.RequireGuid()));
     }
 
     /// <summary>A character's craft levels and experience, seven each.</summary>
@@ -232,13 +237,7 @@ public sealed class ForgeModule : WorldModule
         }
         if (ContentTables.Int("item_data", gid, "IT_STACK") > 1)
         {
-            var stack = bag.Rows(r.Store, owner).FirstOrDefault(row => row.Item == gid && row.Slot < 0);
-            if (stack is null) r.Reply([.. bag.Add(r.Store, owner, gid, amount).Frames]);
-            else
-            {
-                r.Store.Execute("UPDATE bag SET count = count + $c WHERE guid = $g", ("$c", amount), ("$g", stack.Guid));
-                r.Send("CInvAdd", stack.Guid, gid, stack.Locked, stack.Bound, BagModule.Amount(stack.Count + amount));
-            }
+            _AddToStack(r, bag, owner, gid, amount);
             return pieces;
         }
         for (int i = 0; i < amount; i++) r.Reply([.. bag.Add(r.Store, owner, gid, 1).Frames]);

@@ -1,0 +1,213 @@
+using System.Globalization;
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using FamilySystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.EventCenter;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// What the level-up and salvage screens share: the upper part (title, the hidden craft panel, the family
+/// forge level, the nothing-chosen hint), the model's tabs and the grid of 210 × 210 item cells below
+/// with its empty-list hint and help button, and the panel of the chosen items.
+/// </summary>
+public abstract class ForgeListScreen : ForgeScreenBase
+{
+    public const int CellSize = 210, SourceIconSize = 126;
+    public const string White = "#FFFFFF", Heading = "#210E09", FamilyColour = "#94ffe7";
+    public const string SelectEmptyCode = "290053", FamilyForgeCode = "410202", ForgeLvTitleCode = "410063", ForgeLvCode = "290052", HelpTitleCode = "410009";
+
+    public FamilyData? familyData;
+    public HintPref? listEmptyHint, selectEmptyHint;
+    public Node? mainContent, middleBottomContent, addMaterialContent, toggleRoot, materialPref, personalForgeContent, familyForgeContent;
+    public List<Toggle> toggleList = [];
+    public Slider? personalForgeSlider;
+    public RecycleView? scrollView;
+    public ButtonPlus? infoBtn;
+    public Label? titleText;
+
+    private int _listRequest;
+
+    protected abstract ForgeBase? Model { get; }
+
+    protected abstract string ListEmptyCode { get; }
+
+    protected abstract string HelpCode { get; }
+
+    protected override int[] RefreshIds => [CFamily.funcId, CPropMix.funcId, CObjPropMix.funcId, CInvAdd.funcId, CInvDel.funcId];
+
+    protected override async Task BindComponents()
+    {
+        familyData = CoreSystem.GetInstance().playerData.familyData;
+        mainContent = this.BoundNode("Main");
+        middleBottomContent = this.BoundNode("MiddleBottom");
+        addMaterialContent = this.BoundNode("AddMaterial");
+        toggleRoot = this.BoundNode("ToggleRoot");
+        materialPref = this.BoundNode("MaterialPref");
+        materialPref?.SetActive(false);
+        personalForgeContent = mainContent?.Find("forgeInfo/personalforgeInfo");
+        familyForgeContent = mainContent?.Find("forgeInfo/familyforgeInfo");
+        await BindHints();
+        toggleList = [.. toggleRoot?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
+        personalForgeSlider = personalForgeContent?.GetComponentInChildren<Slider>(includeInactive: true);
+        scrollView = this.Bound<RecycleView>("SetEquipScrollView");
+        if (scrollView is not null)
+        {
+            scrollView.Layout = RecycleLayout.Grid;
+            scrollView.CellsPerLine = 4;
+            scrollView.Spacing = new Vector2(40, 30);
+            scrollView.PaddingStart = 20;
+            scrollView.PoolSize = 16;
+            scrollView.CellTemplate ??= scrollView.Node.Find("CellTemplate");
+        }
+        infoBtn = middleBottomContent?.Find("setEquip/infoBtn/Group")?.GetComponent<ButtonPlus>();
+        titleText = mainContent?.Find("title/text")?.GetComponent<Label>();
+        mainContent?.SetActive(false);
+        middleBottomContent?.SetActive(false);
+    }
+
+    /// <summary>Makes the screen's hints; the nothing-chosen and the empty-list hint by default.</summary>
+    protected virtual async Task BindHints()
+    {
+        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectEmptyCode), mainContent?.Find("selectEmpty"));
+        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), middleBottomContent?.Find("setEquip/listEmpty"));
+    }
+
+    protected override void BindEvents() => infoBtn.On(() =>
+        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode(HelpTitleCode), StringTool.GetStrByCode(HelpCode)),
+        ButtonClickSoundType.Common);
+
+    protected override async Task BeforeOpen()
+    {
+        if (scrollView is { CellTemplate: not null } list) await list.Init();
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        mainContent?.SetActive(false);
+        middleBottomContent?.SetActive(false);
+    }
+
+    /// <summary>Shows the upper and lower parts, the tabs and the first tab's list for a freshly parsed model.</summary>
+    protected async Task ShowParts(ForgeBase model)
+    {
+        titleText?.TMPNormal(StringTool.GetStrByCode(model.titleCode), White);
+        mainContent?.SetActive(true);
+        middleBottomContent?.SetActive(true);
+        _SetForgeInfo();
+        _SetToggle();
+        _RefreshPersonalForgeExp();
+        _RefreshPersonalForgeLv();
+        await _RefreshList(model.itemList.Count > 0 ? model.itemList[0] : []);
+    }
+
+    protected void _SetForgeInfo()
+    {
+        if (Model is not { } model) return;
+        _FirstLabel(familyForgeContent)?.TMPNormal(StringTool.GetStrByCode(FamilyForgeCode) + "<br>LV" + model.GetFamilyForgeLv().ToString(CultureInfo.InvariantCulture), White);
+        _FirstLabel(personalForgeContent)?.TMPNormal("", White);
+        personalForgeContent?.SetActive(false);
+        familyForgeContent?.SetActive(familyData?.HasFamily() == true);
+    }
+
+    protected void _RefreshPersonalForgeExp()
+    {
+        if (personalForgeSlider is null) return;
+        personalForgeSlider.MaxValue = PersonalBarMax;
+        personalForgeSlider.Value = 1;
+    }
+
+    /// <summary>The hidden craft bar's maximum.</summary>
+    protected abstract int PersonalBarMax { get; }
+
+    protected void _RefreshPersonalForgeLv() =>
+        _FirstLabel(personalForgeContent)?.TMPNormal(StringTool.GetStrByCode(ForgeLvTitleCode) + " " + StringTool.ReplaceSystemTagWithValue_Order(ForgeLvCode, null, ["0"]), White);
+
+    private void _SetToggle()
+    {
+        if (Model is not { } model) return;
+        toggleRoot?.SetActive(false);
+        int names = model.itemListNameCode.Length;
+        for (int i = 0; i < toggleList.Count; i++)
+        {
+            if (i < names) toggleList[i].GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(model.itemListNameCode[i]), White);
+            toggleList[i].Node.SetActive(i < names);
+        }
+        for (int i = 0; i < names && i < toggleList.Count; i++)
+        {
+            int tab = i;
+            toggleList[i].On(on =>
+            {
+                if (on && Model is { } m && tab < m.itemList.Count) _ = _RefreshList(m.itemList[tab]);
+            }, ToggleClickSoundType.Common, ToggleClickSoundType.None);
+        }
+        for (int i = 0; i < names && i < toggleList.Count; i++) toggleList[i].IsOn = i == 0;
+        toggleRoot?.SetActive(true);
+    }
+
+    /// <summary>The list of the first switched-on active toggle; an empty list when none.</summary>
+    public List<ItemBase> GetCurrentItemList()
+    {
+        int tab = toggleList.FindIndex(t => t.Node.ActiveSelf && t.IsOn);
+        return Model is { } model && tab >= 0 && tab < model.itemList.Count ? model.itemList[tab] : [];
+    }
+
+    /// <summary>Sorts the list in place and fills the grid with it; a later request supersedes one still adding cells.</summary>
+    public async Task _RefreshList(List<ItemBase> list)
+    {
+        int request = ++_listRequest;
+        if (Loop is { } loop) await loop.Tasks.NextFrame();
+        if (request != _listRequest || Model is not { } model || scrollView is not { } grid) return;
+        grid.Clear();
+        list.Sort(model.ItemSort);
+        foreach (var item in list)
+        {
+            if (request != _listRequest) return;
+            var row = new ItemCellData(item, IsWorn(item));
+            row.action = cell => BindCell(cell, row);
+            grid.Add(new RecycleRow(new Vector2(CellSize, CellSize), row));
+        }
+        await grid.Refresh();
+        if (request != _listRequest) return;
+        listEmptyHint?.Node.SetActive(list.Count == 0);
+    }
+
+    protected virtual bool IsWorn(ItemBase item) => false;
+
+    /// <summary>Draws a cell's item and binds its click; the long press opens the item's details.</summary>
+    protected virtual void BindCell(SharedIconCell cell, ItemCellData row)
+    {
+        if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
+        cell.sharedIcon?.GetParsedItemIcon(row.item, true, CellSize, -1);
+        if (row.worn) cell.sharedIcon?.EnableEquipMark();
+        cell.SetClickEvent(() => OnCellClick(row, cell.sharedIcon), usedWithTutorial: true);
+    }
+
+    protected abstract void OnCellClick(ItemCellData row, SharedIcon? icon);
+
+    /// <summary>Clones the source row template under a parent with an icon of the item in its "icon" child.</summary>
+    protected async Task<(Node Row, SharedIcon? Icon)?> CloneSourceRow(Node parent, ItemBase item)
+    {
+        if (materialPref is null) return null;
+        var row = Node.Instantiate(materialPref, parent);
+        row.SetActive(true);
+        var holder = row.Find("icon");
+        PopupKit.DestroyChildren(holder);
+        var icon = holder is null ? null : await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, holder, null);
+        icon?.GetParsedItemIcon(item, false, SourceIconSize, -1);
+        return (row, icon);
+    }
+
+    protected static Label? _FirstLabel(Node? node) => node?.GetComponentInChildren<Label>(includeInactive: true);
+
+    protected static void Popup(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, text);
+}

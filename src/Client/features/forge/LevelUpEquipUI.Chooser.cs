@@ -1,0 +1,102 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
+
+namespace ForgeSystem;
+
+public sealed partial class LevelUpEquipUI
+{
+    private const string SelectionPath = "main/materialSelect/selection/";
+    public const string ChooserTitleCode = "200004", ChooserConfirmCode = "410002";
+
+    /// <summary>The source the amount chooser edits, and the experience still needed when it opened.</summary>
+    public ItemBase? choosing;
+    private int _chooserLeft;
+
+    public Slider? chooserSlider => materialSelectContent?.Find(SelectionPath + "sliderPref/sliderBarGroup/slider")?.GetComponent<Slider>();
+
+    private ButtonPlus? _ChooserButton(string path) => materialSelectContent?.Find(path)?.GetComponent<ButtonPlus>();
+
+    private void BindChooser()
+    {
+        _ChooserButton(SelectionPath + "sliderPref/sliderBarGroup/increase/Group").On(() => _Nudge(1), ButtonClickSoundType.IncreaseAmount);
+        _ChooserButton(SelectionPath + "sliderPref/sliderBarGroup/decrease/Group").On(() => _Nudge(-1), ButtonClickSoundType.DecreaseAmount);
+        _ChooserButton(SelectionPath + "sliderPref/max").On(() =>
+        {
+            if (chooserSlider is { } s && choosing is { } item) s.Value = item.amount;
+        }, ButtonClickSoundType.Common);
+        _ChooserButton("main/confirm/Group").On(_ConfirmChoice, ButtonClickSoundType.Confirm);
+        _ChooserButton("block").On(() => materialSelectContent?.SetActive(false), ButtonClickSoundType.Block);
+        chooserSlider?.OnValueChanged.AddListener(_OnSlider);
+    }
+
+    private void _Nudge(int by)
+    {
+        if (chooserSlider is { } s) s.Value = Math.Clamp(s.Value + by, s.MinValue, s.MaxValue);
+    }
+
+    /// <summary>
+    /// The most of a source the chooser allows: the experience left (the whole level's when the source is
+    /// chosen already, else less what the other sources give) over one unit's experience, rounded up, and
+    /// no more than the player has; the enhancement value counts one per unit.
+    /// </summary>
+    public int ChooserCap(ItemBase item, int maxCanAddExp)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (levelUpItemBase is not { } model) return 0;
+        bool chosen = asExpMaterial.GetValueOrDefault(item.gid) > 0;
+        int left = chosen ? maxCanAddExp : Math.Max(0, maxCanAddExp - model.TotalAddExp(asExpMaterial));
+        return item switch
+        {
+            ValueItem => Math.Min(left, item.amount),
+            MatItem { plusExp: > 0 } mat => (int)Math.Min(MathF.Ceiling(left / (float)mat.plusExp), item.amount),
+            _ => 0,
+        };
+    }
+
+    public void _MaterialSelect(ItemBase item, int maxCanAddExp)
+    {
+        if (materialSelectContent is not { } chooser) return;
+        choosing = item;
+        _chooserLeft = maxCanAddExp;
+        int count = asExpMaterial.GetValueOrDefault(item.gid);
+        if (chooserSlider is { } slider)
+        {
+            slider.MinValue = 0;
+            slider.MaxValue = Math.Max(0, ChooserCap(item, maxCanAddExp));
+            slider.Value = count;
+        }
+        _FirstLabel(chooser.Find("main/title"))?.TMPNormal(StringTool.GetStrByCode(ChooserTitleCode), White);
+        _FirstLabel(chooser.Find("main/itemName"))?.TMPNormal(item.name ?? "", Heading);
+        _FirstLabel(chooser.Find(SelectionPath + "selectCount/text"))?.TMPNormal(Math.Clamp(count, 0, item.amount).ToString(CultureInfo.InvariantCulture), White);
+        _FirstLabel(chooser.Find("main/confirm/Group"))?.TMPNormal(StringTool.GetStrByCode(ChooserConfirmCode), White);
+        chooser.SetActive(true);
+    }
+
+    private void _OnSlider(float value)
+    {
+        if (choosing is not { } item || chooserSlider is not { } slider) return;
+        int cap = ChooserCap(item, _chooserLeft);
+        int whole = (int)Math.Clamp(value, 0, Math.Min(item.amount, cap));
+        if (Math.Abs(slider.Value - whole) > 0.001f) slider.Value = whole;
+        _FirstLabel(materialSelectContent?.Find(SelectionPath + "selectCount/text"))?.TMPNormal(whole.ToString(CultureInfo.InvariantCulture), White);
+    }
+
+    /// <summary>Sets the source to the chosen amount; an amount of 0 leaves the selection.</summary>
+    public void _ConfirmChoice()
+    {
+        if (choosing is not { } item || chooserSlider is not { } slider) return;
+        asExpMaterial[item.gid] = (int)slider.Value;
+        foreach (var (gid, count) in asExpMaterial)
+        {
+            if (count >= 1) continue;
+            asExpMaterial.Remove(gid);
+            break;
+        }
+        _ = _RefreshAddMaterialContent();
+        materialSelectContent?.SetActive(false);
+    }
+}

@@ -1,0 +1,246 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.EventCenter;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// The equipment level-up screen: every piece the player owns in four tabs; for the chosen piece its
+/// icon, level, main attributes now and after the next level, the experience bar and the experience
+/// sources with the amount each is set to, the automatic filling and the level-up button. The server
+/// decides the result; its item and property messages rebuild the screen with an empty selection.
+/// </summary>
+public sealed partial class LevelUpEquipUI : ForgeListScreen
+{
+    public const int EquipIconSize = 190;
+    public const string LvMaxCode = "290072", ListEmpty = "410205", MaterialEmptyCode = "410206", NothingChosenCode = "290074",
+        Help = "290071", LevelUpCode = "290068", AutoCode = "290073", SubtitleCode = "410207";
+
+    public LevelUpItemBase? levelUpItemBase;
+    public SharedIcon? selectSharedIcon;
+    public string selectItemGuid = "";
+    public OrderedDictionary<string, int> asExpMaterial = new(StringComparer.Ordinal);
+    public HintPref? lvMaxHint, materialEmptyHint;
+    public Node? materialSelectContent;
+    public ButtonPlus? confirmBtn, autoBtn;
+
+    protected override string ScreenName => UIProperty.LevelUpEquipUI;
+
+    protected override ForgeBase? Model => levelUpItemBase;
+
+    protected override string ListEmptyCode => ListEmpty;
+
+    protected override string HelpCode => Help;
+
+    protected override int PersonalBarMax => 200;
+
+    protected override async Task BindHints()
+    {
+        materialSelectContent = this.BoundNode("MaterialSelect");
+        materialSelectContent?.SetActive(false);
+        lvMaxHint = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(LvMaxCode), addMaterialContent?.Find("lvMax"));
+        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), middleBottomContent?.Find("setEquip/listEmpty"));
+        materialEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(MaterialEmptyCode), addMaterialContent?.Find("materialEmpty"));
+        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectEmptyCode), mainContent?.Find("selectEmpty"));
+        confirmBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
+        autoBtn = addMaterialContent?.Find("autoLvUp/Group")?.GetComponent<ButtonPlus>();
+    }
+
+    protected override void BindEvents()
+    {
+        base.BindEvents();
+        confirmBtn.On(_LevelUp, ButtonClickSoundType.Confirm);
+        autoBtn.On(_AutoFill, ButtonClickSoundType.Common);
+        BindChooser();
+    }
+
+    public override async void OnShow(object? obj)
+    {
+        try { await _Show(obj); }
+        catch (Exception error) { Log.Exception(error, "【Forge】 the level-up screen could not be shown"); }
+    }
+
+    private async Task _Show(object? obj)
+    {
+        await WaitStatus(3);
+        if (obj is not LevelUpItemBase model)
+        {
+            levelUpItemBase = null;
+            return;
+        }
+        levelUpItemBase = model;
+        asExpMaterial = new(StringComparer.Ordinal);
+        selectItemGuid = "";
+        selectSharedIcon = null;
+        model.Parsing();
+        _OpenEmptyContent();
+        _OpenAddMaterialContent();
+        await ShowParts(model);
+    }
+
+    public override void ViewUpdate() => _ = _ViewUpdate();
+
+    private async Task _ViewUpdate()
+    {
+        if (levelUpItemBase is not { } model) return;
+        asExpMaterial = new(StringComparer.Ordinal);
+        model.Parsing();
+        _SetForgeInfo();
+        _RefreshPersonalForgeExp();
+        _RefreshPersonalForgeLv();
+        await _RefreshList(GetCurrentItemList());
+        await _RefreshAddMaterialContent();
+    }
+
+    protected override bool IsWorn(ItemBase item) =>
+        levelUpItemBase is { } m && (m.IsEquipOnPlayer(item.guid) || m.IsEquipOnPet(item.guid, out _));
+
+    protected override void BindCell(SharedIconCell cell, ItemCellData row)
+    {
+        base.BindCell(cell, row);
+        if (row.item.guid == selectItemGuid)
+        {
+            selectSharedIcon = cell.sharedIcon;
+            cell.sharedIcon?.EnableCheckType();
+        }
+        else cell.sharedIcon?.DisableCheckType();
+    }
+
+    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = SelectEquip(row.item.guid, icon);
+
+    /// <summary>Chooses a piece: the one already chosen keeps its sources, another starts with none.</summary>
+    public async Task SelectEquip(string guid, SharedIcon? icon)
+    {
+        if (selectItemGuid.Length > 0 || selectSharedIcon is not null)
+        {
+            if (guid == selectItemGuid) return;
+            selectSharedIcon?.DisableCheckType();
+        }
+        asExpMaterial = new(StringComparer.Ordinal);
+        selectItemGuid = guid;
+        selectSharedIcon = icon;
+        icon?.EnableCheckType();
+        _OpenEmptyContent();
+        _OpenAddMaterialContent();
+        await _RefreshAddMaterialContent();
+    }
+
+    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(selectItemGuid.Length == 0);
+
+    public void _OpenAddMaterialContent() => addMaterialContent?.SetActive(selectItemGuid.Length > 0);
+
+    /// <summary>The text of the experience bar: "exp/max", or "exp(+added)/max" while sources are chosen.</summary>
+    public static string BarText(int exp, int added, int maxExp) => added < 1
+        ? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", exp, maxExp)
+        : string.Format(CultureInfo.InvariantCulture, "{0}(+{1})/{2}", exp, added, maxExp);
+
+    public async Task _RefreshAddMaterialContent()
+    {
+        Freeze();
+        try { await _FillPanel(); }
+        finally { UnFreeze(); }
+    }
+
+    private async Task _FillPanel()
+    {
+        if (levelUpItemBase is not { } model || addMaterialContent is not { } panel) return;
+        var equip = model.GetEquipByGuid(selectItemGuid);
+        if (equip is null) return;
+        var pack = model.GetMaterials().allItemList.ToList();
+        bool atMax = equip.lv >= Config.EquipVal.MaxEquipLv;
+        int total = model.TotalAddExp(asExpMaterial);
+        string[] rows = model.GetMainAttsGid(selectItemGuid);
+        bool hasFamily = familyData?.HasFamily() == true;
+
+        var itemRoot = panel.Find("itemRoot");
+        PopupKit.DestroyChildren(itemRoot);
+        if (itemRoot is not null)
+            (await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, itemRoot, null))?.GetParsedItemIcon(equip, false, EquipIconSize, -1);
+
+        pack.Sort(model.MaterialSort);
+        var materials = panel.Find("materials");
+        PopupKit.DestroyChildren(materials);
+        for (int i = 0; i < 2; i++)
+        {
+            string id = rows.Length > i ? rows[i] : "";
+            _SetCurrentLvAttrs(panel.Find("itemInfo/currentAttrs/attrs0" + (i + 1)), model.GetCurrentLvAttrs(equip, id));
+            _SetNextLvAttrs(panel.Find("itemInfo/nextAttrs/attrs0" + (i + 1)), model.GetNextLvAttrs(equip, id), hasFamily);
+        }
+        int left = equip.maxExp - equip.exp;
+        if (materials is not null)
+        {
+            foreach (var source in pack)
+            {
+                int count = asExpMaterial.GetValueOrDefault(source.gid);
+                if (await CloneSourceRow(materials, source) is not var (row, icon)) continue;
+                _FirstLabel(row.Find("cost/money"))?.TMPNormal(count.ToString(CultureInfo.InvariantCulture), White);
+                var shown = source;
+                (row.GetComponent<ButtonPlus>() ?? row.AddComponent<ButtonPlus>()).On(() => _MaterialSelect(shown, left), ButtonClickSoundType.Common);
+                if (count > 0) icon?.EnableCheckType();
+                else icon?.DisableCheckType();
+                LayoutRebuilder.RebuildTree(row);
+            }
+            LayoutRebuilder.RebuildTree(materials);
+        }
+        if (panel.Find("expBar") is { } bar)
+        {
+            if (bar.GetComponent<Slider>() is { } slider)
+            {
+                slider.MaxValue = equip.maxExp;
+                slider.Value = Math.Min(equip.maxExp, total + equip.exp);
+            }
+            _FirstLabel(bar)?.TMPNormal(BarText(equip.exp, total, equip.maxExp), White);
+        }
+        _FirstLabel(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(LevelUpCode), White);
+        _FirstLabel(autoBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(AutoCode), White);
+        _FirstLabel(panel.Find("itemName"))?.TMPNormal(equip.name ?? "", Heading);
+        _FirstLabel(panel.Find("equipLv"))?.TMPNormal("+" + equip.lv.ToString(CultureInfo.InvariantCulture), White);
+        _FirstLabel(panel.Find("subtitle"))?.TMPNormal(StringTool.GetStrByCode(SubtitleCode), Heading);
+        foreach (string path in new[] { "itemInfo/arrow", "itemInfo/nextAttrs", "expBar", "subtitle" }) panel.Find(path)?.SetActive(!atMax);
+        bool sources = !atMax && pack.Count > 0;
+        materials?.SetActive(sources);
+        confirmBtn?.Node.SetActive(sources);
+        autoBtn?.Node.SetActive(sources);
+        lvMaxHint?.Node.SetActive(atMax);
+        materialEmptyHint?.Node.SetActive(!atMax && pack.Count == 0);
+        panel.SetActive(true);
+    }
+
+    /// <summary>An attribute row now: hidden for no attribute and for the first one (index 0).</summary>
+    public static void _SetCurrentLvAttrs(Node? root, (int Index, float Value) attrs)
+    {
+        if (root is null) return;
+        _FirstLabel(root.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(attrs.Index), White);
+        _FirstLabel(root.Find("value"))?.TMPNormal(MakeEquipUI._GetAttrsWithFormat(attrs.Index, attrs.Value), White);
+        root.SetActive(attrs.Index > 0);
+    }
+
+    public static void _SetNextLvAttrs(Node? root, (int Index, float Min, float Max, float Bonus) attrs, bool hasFamily) =>
+        MakeEquipUI._SetAttrsInfo(root, attrs, hasFamily);
+
+    private void _LevelUp()
+    {
+        if (levelUpItemBase is not { } model) return;
+        if (asExpMaterial.Count == 0)
+        {
+            Popup(StringTool.GetStrByCode(NothingChosenCode));
+            return;
+        }
+        model.DoLevelUpEquip(selectItemGuid, asExpMaterial);
+    }
+
+    private void _AutoFill()
+    {
+        if (levelUpItemBase is not { } model || model.GetEquipByGuid(selectItemGuid) is not { } equip) return;
+        asExpMaterial = model.AutoAdd(equip.maxExp - equip.exp);
+        _ = _RefreshAddMaterialContent();
+    }
+}

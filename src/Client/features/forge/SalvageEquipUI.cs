@@ -1,0 +1,190 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+using UtilityTools;
+using VemtoFramework.EventCenter;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// The salvage screen: the bag's crafted items in five tabs, up to 99 of them chosen with check marks,
+/// what salvaging them would return, and after a double check one salvage request. The server decides;
+/// after a salvage its inventory messages empty the choice and rebuild the list and the returns.
+/// </summary>
+public sealed class SalvageEquipUI : ForgeListScreen
+{
+    public const int MostChosen = 99;
+    public const string ListEmpty = "410209", Help = "290080", ReturnsCode = "290081",
+        SalvageCode = "290070", CheckTitleCode = "410012", CheckCode = "290116", GemCheckCode = "290117", LimitCode = "747105";
+
+    public bool doSalvage, containGem;
+    public SalvageItemBase? salvageItemBase;
+    public OrderedDictionary<string, SharedIcon?> selects = new(StringComparer.Ordinal);
+    public ButtonPlus? confirmBtn;
+
+    /// <summary>The guids the returns panel last previewed, in choice order.</summary>
+    public List<string> previewed { get; } = [];
+
+    protected override string ScreenName => UIProperty.SalvageEquipUI;
+
+    protected override ForgeBase? Model => salvageItemBase;
+
+    protected override string ListEmptyCode => ListEmpty;
+
+    protected override string HelpCode => Help;
+
+    protected override int PersonalBarMax => 10;
+
+    protected override int[] RefreshIds => [CFamily.funcId, CPropMix.funcId, CInvDel.funcId, CInvAdd.funcId];
+
+    protected override async Task BindHints()
+    {
+        await base.BindHints();
+        confirmBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
+        _FirstLabel(addMaterialContent?.Find("subtitle"))?.TMPNormal(StringTool.GetStrByCode(ReturnsCode), Heading);
+    }
+
+    protected override void BindEvents()
+    {
+        base.BindEvents();
+        confirmBtn.On(_AskSalvage, ButtonClickSoundType.Confirm);
+    }
+
+    public override async void OnShow(object? obj)
+    {
+        try { await _Show(obj); }
+        catch (Exception error) { Log.Exception(error, "【Forge】 the salvage screen could not be shown"); }
+    }
+
+    private async Task _Show(object? obj)
+    {
+        await WaitStatus(3);
+        if (obj is not SalvageItemBase model)
+        {
+            salvageItemBase = null;
+            return;
+        }
+        salvageItemBase = model;
+        selects = new(StringComparer.Ordinal);
+        model.Parsing();
+        _OpenEmptyContent();
+        _OpenAddMaterialContent();
+        await ShowParts(model);
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        bool ran = status >= 3 && receiveProtocal.Count > 0;
+        base.OnUpdate(dt);
+        if (ran && receiveProtocal.Count == 0) doSalvage = false;
+    }
+
+    public override void ViewUpdate() => _ = _ViewUpdate();
+
+    private async Task _ViewUpdate()
+    {
+        if (salvageItemBase is not { } model) return;
+        model.Parsing();
+        _SetForgeInfo();
+        _RefreshPersonalForgeExp();
+        _RefreshPersonalForgeLv();
+        if (doSalvage) selects = new(StringComparer.Ordinal);
+        model.Parsing();
+        await _RefreshList(GetCurrentItemList());
+        await _RefreshAddMaterialContent();
+        _OpenEmptyContent();
+        _OpenAddMaterialContent();
+    }
+
+    protected override void BindCell(SharedIconCell cell, ItemCellData row)
+    {
+        base.BindCell(cell, row);
+        if (selects.ContainsKey(row.item.guid))
+        {
+            selects[row.item.guid] = cell.sharedIcon;
+            cell.sharedIcon?.EnableCheckType();
+        }
+        else cell.sharedIcon?.DisableCheckType();
+    }
+
+    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = Choose(row.item.guid, icon);
+
+    /// <summary>Chooses an item, or unchooses a chosen one; refused with the limit text once 99 are chosen.</summary>
+    public async Task Choose(string guid, SharedIcon? icon)
+    {
+        if (selects.Count >= MostChosen)
+        {
+            Popup(StringTool.ReplaceSystemTagWithValue_Order(LimitCode, null, [MostChosen.ToString(CultureInfo.InvariantCulture)]));
+            return;
+        }
+        if (selects.Remove(guid, out var stored)) stored?.DisableCheckType();
+        else
+        {
+            icon?.EnableCheckType();
+            selects[guid] = icon;
+        }
+        _OpenEmptyContent();
+        await _RefreshAddMaterialContent();
+        _OpenAddMaterialContent();
+    }
+
+    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(selects.Count == 0);
+
+    public void _OpenAddMaterialContent() => addMaterialContent?.SetActive(selects.Count > 0);
+
+    public async Task _RefreshAddMaterialContent()
+    {
+        if (salvageItemBase is not { } model || addMaterialContent is not { } panel) return;
+        var bag = CoreSystem.GetInstance().playerData.packetData;
+        previewed.Clear();
+        containGem = false;
+        foreach (string guid in selects.Keys)
+        {
+            if (bag.GetAllItemByGuid(guid) is not { } item) continue;
+            previewed.Add(guid);
+            if (item is EquipItem equip && equip.regGemHoles.HasAnyGem()) containGem = true;
+        }
+        var returns = model.GetMaterialBackpack(previewed).allItemList.ToList();
+        returns.Sort(model.ItemSort);
+        var content = panel.Find("materials/Content");
+        PopupKit.DestroyChildren(content);
+        bool hasFamily = model.mainCharacter.HasFamily();
+        if (content is not null)
+        {
+            foreach (var back in returns.Where(r => r.amount > 0))
+            {
+                if (await CloneSourceRow(content, back) is not var (row, icon)) continue;
+                icon?.valueType?.SetActive(false);
+                icon?.itemType?.SetActive(false);
+                _FirstLabel(row.Find("cost/money"))?.TMPNormal(UnitConverter.NumUnitToString(back.amount), hasFamily ? FamilyColour : White);
+                var shown = back;
+                (row.GetComponent<ButtonPlus>() ?? row.AddComponent<ButtonPlus>()).On(
+                    () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false), ButtonClickSoundType.Common);
+            }
+            LayoutRebuilder.RebuildTree(content);
+        }
+        _FirstLabel(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(SalvageCode), White);
+        panel.SetActive(true);
+    }
+
+    private void _AskSalvage()
+    {
+        if (selects.Count == 0) return;
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
+            StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(containGem ? GemCheckCode : CheckCode), (Action)ConfirmSalvage, null);
+    }
+
+    /// <summary>Salvages the chosen items still in the bag, the ones the returns panel shows.</summary>
+    public void ConfirmSalvage()
+    {
+        if (salvageItemBase is not { } model) return;
+        var bag = CoreSystem.GetInstance().playerData.packetData;
+        model.DoSalvage(selects.Keys.Where(g => bag.GetAllItemByGuid(g) is not null).ToList());
+        doSalvage = true;
+    }
+}
