@@ -9,11 +9,11 @@ public sealed class RewardedAdFlowTests
     /// <summary>The offering screen's handler, noting where and when the ads service calls it.</summary>
     private sealed class WatchingHandler(AdsFlowFixture f, GAdMobEventHandlers.IRewardedAdHandler inner) : GAdMobEventHandlers.IRewardedAdHandler
     {
-        public readonly List<(string Call, int Thread, double GameTime, float[] Volumes, int Frame)> calls = [];
+        public readonly List<(string Call, int Thread, float[] Volumes, int Frame)> calls = [];
 
         private void _Note(string call)
         {
-            lock (calls) calls.Add((call, Environment.CurrentManagedThreadId, f.Harness.Loop.Time.Time, AdsFlowFixture.Volumes, f.Harness.FrameCount));
+            lock (calls) calls.Add((call, Environment.CurrentManagedThreadId, AdsFlowFixture.Volumes, f.Harness.FrameCount));
         }
 
         public void OnAdPaid(AdValue value) { _Note("paid"); inner.OnAdPaid(value); }
@@ -38,11 +38,16 @@ public sealed class RewardedAdFlowTests
         var handler = new WatchingHandler(f, new AdvertisementOfferHandler((int)AdvertisementRewardEnum.SECRET_REWARD,
             onClaimed: () => claimed.Add((Environment.CurrentManagedThreadId, f.Harness.FrameCount))));
         double loadedAt = -1, loweredAt = -1;
+        int loweredFrame = -1;
         bool loadedOnMain = false;
         // the show follows the lowered volume at once, on the main thread: the first frame that ends with every sound at 0.3
         using var watchVolume = f.Harness.Loop.AddPhaseHook(Engine.Loop.FramePhase.LateUpdate, "volume", () =>
         {
-            if (loweredAt < 0 && AdsFlowFixture.Volumes is { Length: > 0 } v && v.All(x => x == 0.3f)) loweredAt = f.Harness.Loop.Time.Time;
+            if (loweredAt < 0 && AdsFlowFixture.Volumes is { Length: > 0 } v && v.All(x => x == 0.3f))
+            {
+                loweredAt = f.Harness.Loop.Time.Time;
+                loweredFrame = f.Harness.FrameCount;
+            }
         });
         var rewards = new List<(int Thread, int Frame)>();
         f.Watch(AdvertisementRewardEnum.SECRET_REWARD, AdvertisementRewardEnum.SECRET_REWARD, handler,
@@ -67,7 +72,7 @@ public sealed class RewardedAdFlowTests
         // closed for good, not kept hidden
         Assert.Null(UIManager.GetInstance().GetFrameComponent<UIBase>(UIProperty.AdvertisementUI));
         // the service called the handler on its own thread; the volume was down to 0.3 when the ad opened, soon after the load
-        List<(string Call, int Thread, double GameTime, float[] Volumes, int Frame)> calls;
+        List<(string Call, int Thread, float[] Volumes, int Frame)> calls;
         lock (handler.calls) calls = [.. handler.calls];
         Assert.Equal(["opened", "impression", "paid", "closed"], calls.Select(c => c.Call));
         Assert.All(calls, c => Assert.Equal(f.Ads.WorkerThreadId, c.Thread));
@@ -77,7 +82,9 @@ public sealed class RewardedAdFlowTests
         Assert.True(loadedOnMain);
         // the service notes the moment on its own thread, which under load can read the frame clock a frame or two late
         Assert.InRange(loweredAt - loadedAt, -2 * f.Harness.FrameSeconds, 0.1 + 2 * f.Harness.FrameSeconds);
-        Assert.True(opened.GameTime >= loweredAt, "the ad opened before the volume was lowered");
+        // judged by frame: while the fixed steps run, the clock reads the fixed time, which lags the frame's, so a
+        // clock read on the service's thread at that moment is earlier than the frame it falls in
+        Assert.True(opened.Frame >= loweredFrame, "the ad opened before the volume was lowered");
         // the claim and the reward acted on the main thread, in the drain after the close (the service's thread reads the frame count as it goes by)
         var (claimThread, claimFrame) = Assert.Single(claimed);
         Assert.Equal(mainThread, claimThread);
