@@ -96,9 +96,7 @@ public sealed class ForexTests
         await Command(a.Game, ForexModule.CmdDepositCoin, "[200]");
 
         await f.Servers.RestartWorldAsync();
-        await using var again = await WireClient.ConnectAsync(f.Servers.Game.Url);
-        await again.SendAsync("SLogin", a.Guid, reconnect);
-        await again.WaitForAsync("CSignal");
+        await using var again = await f.LoginAgainAsync(a.Guid, reconnect);
         account = await Query(again, ForexModule.QueryInfo);
         Assert.Equal((200m, ForexModule.DailyQuota), (Dec(account[1]), Dec(account[3])));
         Assert.Contains(again.All("CPropLong"), m => Int(m[0]) == CurrencyModule.Coin && Int(m[1]) == 800);

@@ -31,9 +31,7 @@ public sealed class PersistenceTests
 
         await f.Servers.RestartWorldAsync();
         // the reconnect ticket of the old process still admits; the changed coins and cell are there
-        await using var again = await GameServers.Testing.WireClient.ConnectAsync(f.Servers.Game.Url);
-        await again.SendAsync("SLogin", a.Guid, reconnect);
-        await again.WaitForAsync("CSignal");
+        await using var again = await f.LoginAgainAsync(a.Guid, reconnect);
         Assert.Contains(again.All("CPropLong"), m => (int)m[0]! == CurrencyModule.Coin && (int)m[1]! == 1250);
         await again.SendAsync("SSignal", 2);
         var show = await again.WaitForAsync("CCharShow", m => WirePlayer.Shows(m, a.Guid));

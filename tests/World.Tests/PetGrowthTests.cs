@@ -100,9 +100,7 @@ public sealed class PetGrowthTests
 
         // the reconnect ticket logs in again: the worn skin is told with the pets
         string ticket = (string)a.Game.All("CTicket").Last()[0]!;
-        await using var again = await GameServers.Testing.WireClient.ConnectAsync(f.Servers.Game.Url);
-        await again.SendAsync("SLogin", a.Guid, ticket);
-        await again.WaitForAsync("CSignal");
+        await using var again = await f.LoginAgainAsync(a.Guid, ticket);
         Assert.Contains(again.All("CPetSetSkin"), m => (string)m[0]! == blaze.Guid && Int(m[1]) == 1);
     }
 }

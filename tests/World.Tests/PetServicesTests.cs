@@ -11,14 +11,8 @@ public sealed class PetServicesTests
 
     private static List<string> Names(GameServers.Testing.WireClient game, int skip) => game.Received.Skip(skip).Select(m => m.Name).ToList();
 
-    private static async Task<GameServers.Testing.WireClient> LoginAgainAsync(WorldFixture f, GameServers.Testing.WirePlayer a)
-    {
-        string ticket = (string)a.Game.All("CTicket").Last()[0]!;
-        var again = await GameServers.Testing.WireClient.ConnectAsync(f.Servers.Game.Url);
-        await again.SendAsync("SLogin", a.Guid, ticket);
-        await again.WaitForAsync("CSignal");
-        return again;
-    }
+    private static Task<GameServers.Testing.WireClient> LoginAgainAsync(WorldFixture f, GameServers.Testing.WirePlayer a) =>
+        f.LoginAgainAsync(a.Guid, (string)a.Game.All("CTicket").Last()[0]!);
 
     [Theory]
     [InlineData("0", "the plain zero")]

@@ -93,9 +93,7 @@ public sealed class PetSkillsTests
         await f.LoggedAsync($"SPetForgetSkill: position 2 of {blaze.Guid} holds no skill");
 
         string ticket = (string)a.Game.All("CTicket").Last()[0]!;
-        await using var again = await GameServers.Testing.WireClient.ConnectAsync(f.Servers.Game.Url);
-        await again.SendAsync("SLogin", a.Guid, ticket);
-        await again.WaitForAsync("CSignal");
+        await using var again = await f.LoginAgainAsync(a.Guid, ticket);
         var relogged = again.All("CObjPropMix").Single(m => (string)m[0]! == blaze.Guid && Int(m[1]) == PetSkillsModule.PropSkillList);
         Assert.Equal(("SK300002", 1), Positions((JArray)relogged[2]!)[6]);
         Assert.Equal(("", 0), Positions((JArray)relogged[2]!)[2]);

@@ -36,6 +36,19 @@ public sealed class WorldFixture : IAsyncDisposable
         return player;
     }
 
+    /// <summary>
+    /// Logs the character in again on a new game connection with a ticket and waits for the login's
+    /// last word, the data-complete signal (1): other signals (the item signal, 3) come earlier,
+    /// before every module has told its part of the login.
+    /// </summary>
+    public async Task<WireClient> LoginAgainAsync(string guid, string ticket)
+    {
+        var again = await WireClient.ConnectAsync(Servers.Game.Url);
+        await again.SendAsync("SLogin", guid, ticket);
+        await again.WaitForAsync("CSignal", m => Convert.ToInt32(m[0], System.Globalization.CultureInfo.InvariantCulture) == 1);
+        return again;
+    }
+
     /// <summary>Waits until the condition holds for the world's log.</summary>
     public Task LoggedAsync(string part) =>
         GameServers.LoopbackServer.WaitUntilAsync(() => World.LogLines.Any(l => l.Contains(part, StringComparison.Ordinal)), TimeSpan.FromSeconds(10), "the log line " + part);

@@ -25,7 +25,10 @@ public sealed class FuzzReport
     /// <summary>Streams over the time limit.</summary>
     public List<(int Seed, StreamKind Kind, double Ms)> OverLimit { get; } = [];
 
-    /// <summary>Streams over the time limit that were over it again when timed a second time (a pause of the machine is not the input's).</summary>
+    /// <summary>
+    /// Streams over the time limit that stayed over it each time they were timed again (a pause of the
+    /// machine is not the input's): the first time and the fastest of the timings again.
+    /// </summary>
     public List<(int Seed, StreamKind Kind, double Ms, double AgainMs)> SlowAgain { get; } = [];
 
     /// <summary>The managed heap after a full collection: (streams run, bytes).</summary>
@@ -57,7 +60,7 @@ public sealed class FuzzReport
         text.AppendLine(I($"records dispatched: {Records}; valid streams: {ValidStreams} holding {ValidRecordsSent} records, {Short.Count} of them short"));
         text.AppendLine("kinds (streams, mean ms): " + string.Join(", ", Kinds.OrderBy(k => k.Key).Select(k => I($"{k.Key} {k.Value} {KindMs.GetValueOrDefault(k.Key) / k.Value:F2}"))));
         text.AppendLine(I($"opening the connections: {OpeningMs / Math.Max(1, Streams):F3} ms a stream"));
-        text.AppendLine(I($"slowest input: {SlowestMs:F2} ms ({SlowestKind}, seed {SlowestSeed}); over the limit: {OverLimit.Count}, of them over it again when timed again: {SlowAgain.Count}"));
+        text.AppendLine(I($"slowest input: {SlowestMs:F2} ms ({SlowestKind}, seed {SlowestSeed}); over the limit: {OverLimit.Count}, of them over it each time when timed again: {SlowAgain.Count}"));
         text.AppendLine(I($"exceptions out of the receive entry: {Escaped.Count}"));
         text.AppendLine("handler faults (logged, by id): " + (HandlerFaults.Count == 0 ? "none" : string.Join(", ", HandlerFaults.OrderBy(p => p.Key).Select(p => I($"0x{p.Key:X4} {p.Value}")))));
         text.AppendLine("heap after full collection (streams: KiB): " + string.Join(", ", Heap.Select(h => I($"{h.Streams}: {h.Bytes / 1024}"))));
@@ -75,6 +78,12 @@ public sealed class FuzzReport
 public sealed class ReceiveFuzzer(ClientRig rig, StreamMaker maker)
 {
     public double LimitMs { get; init; } = 100;
+
+    /// <summary>How many of the streams over the limit are timed again, in order.</summary>
+    public int MaxRetimed { get; init; } = 200;
+
+    /// <summary>How many times a stream over the limit is timed again before it counts as slow itself.</summary>
+    public int Retimes { get; init; } = 3;
 
     /// <summary>Streams run before the first heap sample.</summary>
     public int WarmUp { get; init; } = 2_000;
@@ -98,11 +107,17 @@ public sealed class ReceiveFuzzer(ClientRig rig, StreamMaker maker)
                     $"{i + 1} streams, {report.Records} records, slowest {report.SlowestMs:F2} ms, heap {report.Heap[^1].Bytes / 1024} KiB"));
             }
         }
-        foreach (var (seed, kind, ms) in report.OverLimit.Take(50))
+        foreach (var (seed, kind, ms) in report.OverLimit.Take(MaxRetimed))
         {
-            var again = new FuzzReport();
-            RunOne(maker.Make(kind, seed), again);
-            if (again.LastMs > LimitMs) report.SlowAgain.Add((seed, kind, ms, again.LastMs));
+            // a busy machine can pause one timing, not every one: an input slow each time is slow itself
+            double fastest = double.MaxValue;
+            for (int time = 0; time < Retimes && fastest > LimitMs; time++)
+            {
+                var again = new FuzzReport();
+                RunOne(maker.Make(kind, seed), again);
+                fastest = Math.Min(fastest, again.LastMs);
+            }
+            if (fastest > LimitMs) report.SlowAgain.Add((seed, kind, ms, fastest));
         }
         report.Elapsed = clock.Elapsed;
         report.HandlerFaults = new(rig.HandlerFaults);

@@ -51,6 +51,17 @@ public sealed class ChatChannelTests : IAsyncLifetime
     private static byte[] _Line(int ch, string guid, long id, string msg, string name = "Ann") =>
         ReceiverLoopback.Frame(0x002B, "CReadMsg", ch, guid, id, msg, name, 12, 1, 2, "PC03_00", "FR01_00", "CFR_000");
 
+    /// <summary>
+    /// Asks a history page as the game does, on the loop: its waits resume within the frames, not
+    /// on the test's own context at whatever moment a busy machine gets to them.
+    /// </summary>
+    private Task<List<ChatData>> _Request(ChannelType channel, long msgId, string opponentGuid)
+    {
+        Task<List<ChatData>> page = null!;
+        _l.Data.Core.Harness.Loop.RunOnMainThread(() => page = Chat.RequestChatDataFromAPI(channel, msgId, opponentGuid));
+        return page;
+    }
+
     /// <summary>Runs frames of the game loop (and the network) until the condition holds.</summary>
     private async Task _Until(Func<bool> condition, int maxFrames = 600)
     {
@@ -129,7 +140,7 @@ public sealed class ChatChannelTests : IAsyncLifetime
         // a restart: a new service reads the records back from "CHAT_RECORD_KEY" and the guid, and asks each partner's newest page
         Assert.Contains("\"P20\"", PlayerSetting.GetString(PlayerSetting.Chat.CHAT_RECORD_KEY + "ME"), StringComparison.Ordinal);
         _l.Player.channelData = new ChannelData();
-        var load = Chat.InitPrivateChatRecord();
+        var load = _l.Data.Core.Start(() => Chat.InitPrivateChatRecord());
         for (int i = 0; i < 50; i++)
         {
             var handler = ProtocolAPI.queryChannelLogHandler;
@@ -149,13 +160,13 @@ public sealed class ChatChannelTests : IAsyncLifetime
     public async Task A_history_answer_with_a_short_row_is_logged_and_the_page_ends_empty_after_three_seconds()
     {
         var full = new JArray(5L, "P1", "2026-12-25 10:00:00", 5, 0, "hello", "Ann", 3, 1, 2, "PC03_00", "FR01_00", "CFR_000");
-        var page = Chat.RequestChatDataFromAPI(ChannelType.World, 0, "");
+        var page = _Request(ChannelType.World, 0, "");
         await _l.SendAndHandle(_Page(full));
         await _Until(() => page.IsCompleted);
         Assert.Equal([("hello", 5L, "P1")], page.Result.Select(c => (c.msg, c.msgId, c.guid)));
 
         var shortRow = new JArray(full.Take(12).Cast<object>().ToArray());
-        var broken = Chat.RequestChatDataFromAPI(ChannelType.World, 5, "");
+        var broken = _Request(ChannelType.World, 5, "");
         int started = _l.Data.Core.Harness.FrameCount;
         await _l.SendAndHandle(_Page(shortRow));
         Assert.Contains(_l.LogCapture.Entries, e => e.Text.Contains("HandleArgs failed, FuncId: 0x2A", StringComparison.Ordinal));
@@ -164,9 +175,9 @@ public sealed class ChatChannelTests : IAsyncLifetime
         Assert.InRange((_l.Data.Core.Harness.FrameCount - started) / 30.0, 2.9, 3.2);
 
         // two requests started together run one after the other; a reply after the time-out is dropped
-        var first = Chat.RequestChatDataFromAPI(ChannelType.World, 0, "");
+        var first = _Request(ChannelType.World, 0, "");
         var asked = ProtocolAPI.queryChannelLogHandler;
-        var second = Chat.RequestChatDataFromAPI(ChannelType.World, 0, "");
+        var second = _Request(ChannelType.World, 0, "");
         Assert.Same(asked, ProtocolAPI.queryChannelLogHandler);
         await _Until(() => first.IsCompleted, 200);
         await _Until(() => !ReferenceEquals(asked, ProtocolAPI.queryChannelLogHandler));

@@ -9,11 +9,11 @@ public sealed class RewardedAdFlowTests
     /// <summary>The offering screen's handler, noting where and when the ads service calls it.</summary>
     private sealed class WatchingHandler(AdsFlowFixture f, GAdMobEventHandlers.IRewardedAdHandler inner) : GAdMobEventHandlers.IRewardedAdHandler
     {
-        public readonly List<(string Call, int Thread, double GameTime, float[] Volumes, int Frame)> calls = [];
+        public readonly List<(string Call, int Thread, float[] Volumes, int Frame)> calls = [];
 
         private void _Note(string call)
         {
-            lock (calls) calls.Add((call, Environment.CurrentManagedThreadId, f.Harness.Loop.Time.Time, AdsFlowFixture.Volumes, f.Harness.FrameCount));
+            lock (calls) calls.Add((call, Environment.CurrentManagedThreadId, AdsFlowFixture.Volumes, f.Harness.FrameCount));
         }
 
         public void OnAdPaid(AdValue value) { _Note("paid"); inner.OnAdPaid(value); }
@@ -37,12 +37,23 @@ public sealed class RewardedAdFlowTests
         var claimed = new List<(int Thread, int Frame)>();
         var handler = new WatchingHandler(f, new AdvertisementOfferHandler((int)AdvertisementRewardEnum.SECRET_REWARD,
             onClaimed: () => claimed.Add((Environment.CurrentManagedThreadId, f.Harness.FrameCount))));
-        double loadedAt = -1, loweredAt = -1;
+        double loadedAt = -1;
+        int heldFrame = -1, loweredFrame = -1;
         bool loadedOnMain = false;
+        var held = typeof(GAdMob).GetField("_rewardedAd", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+        // the first frame in which the loaded ad is held, which the waiting show looks for, seen as the frame begins and
+        // as it ends (main-thread frames: the service's own thread can be held up between its answer and the hold)
+        void NoteHeld()
+        {
+            if (heldFrame < 0 && loweredFrame < 0 && held.GetValue(null) is not null) heldFrame = f.Harness.FrameCount;
+        }
+        using var watchHeld = f.Harness.Loop.AddPhaseHook(Engine.Loop.FramePhase.Input, "held", NoteHeld);
         // the show follows the lowered volume at once, on the main thread: the first frame that ends with every sound at 0.3
+        // (the scripted service plays the whole ad at once: the close can restore the volume within the same frame)
         using var watchVolume = f.Harness.Loop.AddPhaseHook(Engine.Loop.FramePhase.LateUpdate, "volume", () =>
         {
-            if (loweredAt < 0 && AdsFlowFixture.Volumes is { Length: > 0 } v && v.All(x => x == 0.3f)) loweredAt = f.Harness.Loop.Time.Time;
+            NoteHeld();
+            if (loweredFrame < 0 && AdsFlowFixture.Volumes is { Length: > 0 } v && v.All(x => x == 0.3f)) loweredFrame = f.Harness.FrameCount;
         });
         var rewards = new List<(int Thread, int Frame)>();
         f.Watch(AdvertisementRewardEnum.SECRET_REWARD, AdvertisementRewardEnum.SECRET_REWARD, handler,
@@ -67,7 +78,7 @@ public sealed class RewardedAdFlowTests
         // closed for good, not kept hidden
         Assert.Null(UIManager.GetInstance().GetFrameComponent<UIBase>(UIProperty.AdvertisementUI));
         // the service called the handler on its own thread; the volume was down to 0.3 when the ad opened, soon after the load
-        List<(string Call, int Thread, double GameTime, float[] Volumes, int Frame)> calls;
+        List<(string Call, int Thread, float[] Volumes, int Frame)> calls;
         lock (handler.calls) calls = [.. handler.calls];
         Assert.Equal(["opened", "impression", "paid", "closed"], calls.Select(c => c.Call));
         Assert.All(calls, c => Assert.Equal(f.Ads.WorkerThreadId, c.Thread));
@@ -75,11 +86,17 @@ public sealed class RewardedAdFlowTests
         Assert.All(opened.Volumes, v => Assert.Equal(0.3f, v));
         Assert.NotEmpty(opened.Volumes);
         Assert.True(loadedOnMain);
-        // the service notes the moment on its own thread, which under load can read the frame clock a frame or two late
-        Assert.InRange(loweredAt - loadedAt, -2 * f.Harness.FrameSeconds, 0.1 + 2 * f.Harness.FrameSeconds);
-        Assert.True(opened.GameTime >= loweredAt, "the ad opened before the volume was lowered");
+        Assert.True(loadedAt >= 0, "the load was not answered");
         // the claim and the reward acted on the main thread, in the drain after the close (the service's thread reads the frame count as it goes by)
         var (claimThread, claimFrame) = Assert.Single(claimed);
+        // a volume never seen lowered at a frame's end was lowered and restored (by the close, with the claim) within the claim's frame
+        if (loweredFrame < 0) loweredFrame = claimFrame;
+        if (heldFrame < 0) heldFrame = loweredFrame;
+        // the waiting show looks every 100 ms of game time: the volume went down by the look after the ad was held
+        Assert.InRange(loweredFrame - heldFrame, 0, (int)Math.Ceiling(0.1 / f.Harness.FrameSeconds) + 2);
+        // judged by frame: while the fixed steps run, the clock reads the fixed time, which lags the frame's, so a
+        // clock read on the service's thread at that moment is earlier than the frame it falls in
+        Assert.True(opened.Frame >= loweredFrame, "the ad opened before the volume was lowered");
         Assert.Equal(mainThread, claimThread);
         Assert.InRange(claimFrame, calls[3].Frame, calls[3].Frame + 2);
         Assert.Equal(timing == ScriptedRewardTiming.None ? 0 : 1, rewards.Count);

@@ -30,6 +30,8 @@ public sealed class PatchStageTests : IDisposable
     public PatchStageTests()
     {
         Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
+        // the skeleton set's data and animators read from templates as the application's host has them read
+        Engine.Media.MediaTemplateValues.RegisterInto(Engine.Assets.Templates.TemplateValueConverters.Default);
         FrameLoop.Main = _device.Loop;
         RealTime.ResetForTests(_device.Clock);
         // one settings store, as in the app: the patcher and the game read the same language
