@@ -54,6 +54,7 @@ public sealed class QuestWindowTests(ITestOutputHelper output) : IDisposable
     {
         GuestRoad.Run(channel, "tap", "MainBottomUI/_Node@Quest/btn");
         road.RunUntil(() => road.IsShowing(UIProperty.QuestUI) && road.IsShowing(UIProperty.ValueInfoUI), 20, "the quest log under the value bar");
+        Assert.False(road.IsShowing(UIProperty.ChatUI), "the map's chat bar stays over the menu page");
         var screen = road.Screen<QuestUI>(UIProperty.QuestUI)!;
         road.RunUntil(() => screen.status == 3 && screen.dayContent!.ActiveSelf && screen.dayScrollView!.LiveCells.Count > 0, 20, "the day page");
         // the claimable quest first, then the others by quest id
@@ -100,6 +101,7 @@ public sealed class QuestWindowTests(ITestOutputHelper output) : IDisposable
         int visit = quests.daily.FindIndex(q => q.groupId == "QG03003");
         road.Tap(_Row(screen.dayScrollView, visit).Find("working/Group")!);
         road.RunUntil(() => !road.IsShowing(UIProperty.QuestUI) && !road.IsShowing(UIProperty.ValueInfoUI), 10, "the quest log closed");
+        Assert.True(road.IsShowing(UIProperty.ChatUI), "the chat bar did not come back with the map page");
         road.RunUntil(() => world.Module<NpcModule>().Looks.Contains((guid, "NPC-30001-1")), 30, "the look at the elder");
         Assert.Equal("NPC-30001-1", NpcCommandUI.gdActorNc?.oid);
         road.RunUntil(() => quests.daily.FirstOrDefault(q => q.groupId == "QG03003")?.state == 1, 10, "the visit claimable");

@@ -67,11 +67,20 @@ public class ValueInfoUI : UIBase
         _ = HudKit.ShowAsync(UIProperty.MapRightUI, null, loading: false);
     }
 
-    public override void OnShow(object? obj) => _InitBasicDisplay();
+    /// <summary>A menu page is open under the bar: the map's chat bar stays out of the page's way until the bar closes.</summary>
+    public override void OnShow(object? obj)
+    {
+        _InitBasicDisplay();
+        UIManager.GetInstance().Hide(UIProperty.ChatUI);
+    }
 
     public override void OnUpdateOnceAfterProtocol(int funcId) => UpdateValueInfo();
 
-    public override void OnClose() => backCb = null;
+    public override void OnClose()
+    {
+        backCb = null;
+        UIManager.TryGetInstance()?.Reveal(UIProperty.ChatUI);
+    }
 
     private void _InitBasicDisplay() => UpdateValueInfo();
 
