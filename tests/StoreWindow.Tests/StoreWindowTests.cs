@@ -233,9 +233,10 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : IDisposable
         var petPopup = road.Shot("store-06b-avatar-pet-popup");
         var preview = Preview()!;
         Assert.Equal("MobFrame/Model/pt0001", preview.curMobItem?.modelName);
-        int modelColours = Pixels.Colours(petPopup, Pixels.WindowRect(preview.modelImage!.Node));
-        output.WriteLine($"colours in the pet's model picture: {modelColours}");
-        Assert.True(modelColours > 40, $"the pet's model is not drawn: {modelColours} colours");
+        var picture = Pixels.WindowRect(preview.modelImage!.Node);
+        int modelPixels = (picture.X1 - picture.X0) * (picture.Y1 - picture.Y0) - Pixels.CountNear(petPopup, picture, Engine.Graphics.Color.FromBytes(0x26, 0x32, 0x38), 40);
+        output.WriteLine($"pixels of the pet's model picture off the card's colour: {modelPixels}");
+        Assert.True(modelPixels > 500, $"the pet's model is not drawn: {modelPixels} pixels");
         UIManager.GetInstance().Close(UIProperty.ItemPopupUI, false, false);
         road.RunUntil(() => !road.IsShowing(UIProperty.ItemPopupUI), 10, "the pet goods' popup closed");
 
