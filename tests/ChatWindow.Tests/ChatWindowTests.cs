@@ -144,14 +144,14 @@ public sealed class ChatWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(inputs, world.Control.Requests(ann).Count(r => r.Name == "SInput"));
 
         // a family link fetches the family and asks for its card
-        var asked = new List<string>();
-        player.familyData.familyQuery = guid => { asked.Add(guid); return Task.FromResult<FamilyBase?>(null); };
+        int FamilyQueries() => world.Control.Requests(ann).Count(r => r.Name == "SQuery" && r.Int("s_cmd") == FamilyModule.QueryFamily
+            && r.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None).Contains("SPF001", StringComparison.Ordinal));
+        int asked = FamilyQueries();
         chat.Say("SP0003", ChatModule.World, "see <link=3><color=#94ffe7>7001</color></link><linkdata>\"SPF001\"</linkdata>");
         road.RunUntil(() => _Cell("see 7001") is not null, 10, "the family link");
         road.Shot("chat-03-links");
         road.Tap(_LinkPoint(_RowLabel(_Cell("see 7001")!, "MsgLayout/MsgBox/Msg")!, 0));
-        road.RunUntil(() => asked.Count == 1, 5, "the family fetch");
-        Assert.Equal("SPF001", asked[0]);
+        road.RunUntil(() => FamilyQueries() == asked + 1, 5, "the family fetch at the world");
         road.RunUntil(() => road.ClientLog.Any(e => e.Text.Contains("FuncId: 0x2</color>", StringComparison.Ordinal)), 5, "the family card's event");
         road.RunUntil(() => road.IsShowing(UIProperty.FamilyCardUI), 10, "the family card");
         HudKit.Close(UIProperty.FamilyCardUI);
