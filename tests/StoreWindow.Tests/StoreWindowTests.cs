@@ -220,6 +220,26 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : IDisposable
         road.RunFor(0.4);
         road.Shot("store-06-avatar-pets");
 
+        // the tab of the pet goods IT71490 (the pet PT10023): its row's icon opens the item popup, which previews that pet, its model drawn
+        int petTab = Enumerable.Range(0, avatar._mobInfoType.Length).Single(i => avatar.Shown(avatar._storeBase!.itemList[0], AvatarStoreUI.MOB_TYPE, i).Any(g => g.sid == 7));
+        road.Tap(avatar._mobInfoType[petTab]!.Node);
+        road.RunUntil(() => avatar._selectIndex == petTab && avatar._content!.Children().Count(c => !c.IsDestroyed) == 1, 10, "the tab of the pet goods");
+        road.RunFor(0.3);
+        road.Tap(avatar._content!.Children().Single(c => !c.IsDestroyed).Find("Bg/ItemIconBg/ItemIcon")!);
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemPopupUI), 10, "the pet goods' popup");
+        AvatarPreviewUiPref? Preview() => ClientDriver.FindByPath("ItemPopupUI")?.GetComponentsInChildren<AvatarPreviewUiPref>(includeInactive: false).FirstOrDefault();
+        road.RunUntil(() => Preview()?.modelImage?.Node.ActiveInHierarchy == true, 15, "the pet's model");
+        road.RunFor(0.8);
+        var petPopup = road.Shot("store-06b-avatar-pet-popup");
+        var preview = Preview()!;
+        Assert.Equal("MobFrame/Model/pt0001", preview.curMobItem?.modelName);
+        var picture = Pixels.WindowRect(preview.modelImage!.Node);
+        int modelPixels = (picture.X1 - picture.X0) * (picture.Y1 - picture.Y0) - Pixels.CountNear(petPopup, picture, Engine.Graphics.Color.FromBytes(0x26, 0x32, 0x38), 40);
+        output.WriteLine($"pixels of the pet's model picture off the card's colour: {modelPixels}");
+        Assert.True(modelPixels > 500, $"the pet's model is not drawn: {modelPixels} pixels");
+        UIManager.GetInstance().Close(UIProperty.ItemPopupUI, false, false);
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemPopupUI), 10, "the pet goods' popup closed");
+
         // one Dara short of a draw: the message and nothing sent; with the draw's price the confirmation and the server's draw
         road.Tap(avatar._personType!.Node);
         road.RunUntil(() => avatar._selectType == AvatarStoreUI.PERSON_TYPE, 10, "the character type");

@@ -115,6 +115,57 @@ public sealed class ChatTests
     }
 
     [Fact]
+    public async Task The_family_channel_follows_the_family_modules_membership_a_joiner_hears_it_and_a_leaver_no_more()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var chat = f.World.Module<ChatModule>();
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        var c = await f.EnterAsync("Cid");
+        async Task Membership(WirePlayer p, int cmd, string args, string expected)
+        {
+            int before = p.Game.Received.Count;
+            await p.Game.SendAsync("SFamily", cmd, args);
+            var property = await p.Game.WaitForAsync("CPropStr", m => (int)m[0]! == FamilyModule.PropFamily, skip: before);
+            Assert.Equal(expected, (string?)property[1]);
+        }
+        async Task OpenChannel(WirePlayer p, string marker)
+        {
+            await p.Game.SendAsync("SSignal", ChatModule.FamilyChannelSignal);
+            // a session's requests are taken in order: once the world line is back, the signal is in
+            await p.Game.SendAsync("SChannel", ChatModule.World, "", marker);
+            await _Line(p, marker);
+        }
+
+        // Ann and Bob join the seeded SPF001 (free join) and open its channel; Bob then leaves; Cid never joins
+        await Membership(a, 2, "[\"SPF001\"]", "SPF001");
+        await Membership(b, 2, "[\"SPF001\"]", "SPF001");
+        await OpenChannel(a, "ann in");
+        await OpenChannel(b, "bob in");
+        await OpenChannel(c, "cid in");
+        await f.LoggedAsync("SSignal 3 without a family");
+        await Membership(b, 5, "[\"" + b.Guid + "\"]", "");
+
+        // the family's leader (seeded, a member through the family module only) speaks on its channel
+        Assert.True(chat.Say("SP0003", ChatModule.Family, "muster at the hall", a.Guid));
+        var heard = await _Line(a, "muster at the hall");
+        Assert.Equal(("SP0003", ChatModule.Family), ((string?)heard[1], (int)heard[0]!));
+        Assert.True(chat.Say("SP0003", ChatModule.World, "after the muster", a.Guid));
+        foreach (var p in new[] { b, c }) await _Line(p, "after the muster");
+        Assert.DoesNotContain(b.Game.All("CReadMsg"), m => (string?)m[3] == "muster at the hall");
+        Assert.DoesNotContain(c.Game.All("CReadMsg"), m => (string?)m[3] == "muster at the hall");
+
+        // the family's history is the members' only
+        Assert.Equal(["muster at the hall"], _Texts(await _History(a, ChatModule.Family, 0, "SPF001")));
+        Assert.Empty(await _History(b, ChatModule.Family, 0, "SPF001"));
+        // a family line from one outside every family goes nowhere
+        await c.Game.SendAsync("SChannel", ChatModule.Family, "", "let me in");
+        await c.Game.SendAsync("SChannel", ChatModule.World, "", "cid again");
+        await _Line(a, "cid again");
+        Assert.DoesNotContain(a.Game.All("CReadMsg"), m => (string?)m[3] == "let me in");
+    }
+
+    [Fact]
     public async Task The_test_control_has_a_seeded_player_say_a_raw_line_exactly_as_given()
     {
         await using var f = await WorldFixture.StartAsync();

@@ -24,8 +24,8 @@ public class StringToolTests
     [InlineData("TW", true, "<210010>", "歡迎來到奎爾凡大陸")]
     [InlineData("TW", true, "<219999>", "<219999>")]
     [InlineData("TW", true, "219999", "219999")]
-    [InlineData("TW", true, "260003", "260003")]
-    [InlineData("US", true, "260003", "260003")]
+    [InlineData("TW", true, "748000", "748000")]
+    [InlineData("US", true, "748000", "748000")]
     [InlineData("TW", false, "2100 10", "歡迎來到奎爾凡大陸")]
     [InlineData("TW", true, "2100 10", "2100 10")]
     [InlineData("TW", true, "12a", "12a")]
@@ -76,7 +76,7 @@ public class StringToolTests
     {
         using var scope = Scope("TW");
         string?[] vals = ["a", "b", "c", "d", "e", "f", "g", "h", "i", "j"];
-        Assert.Equal("a-b-c-d-e-f-g-h-i-j", StringTool.ReplaceSystemTagWithValue_Order("260002", null, vals));
+        Assert.Equal("a-b-c-d-e-f-g-h-i-j", StringTool.ReplaceSystemTagWithValue_Order("748001", null, vals));
         Assert.Equal("[a]-<VE2>", StringTool.ReplaceValueTag("[<VE1>]-<VE2>", ["a"]));
         Assert.Equal("", StringTool.ReplaceSystemTagWithValue_Order("0", null, vals));
     }

@@ -86,7 +86,7 @@ public sealed class StageListTests : IAsyncLifetime
         await _Login();
         var branch = _r.Episode("EP00201");
         var list = _r.Show<SgNormalUI>(UIProperty.SgNormalUI, new object[] { branch });
-        Assert.Equal("剩餘次數 2/5", list.BoundNode("ClearInfo")!.At<Label>("Text")!.Text);
+        Assert.Equal("每日 2/5", list.BoundNode("ClearInfo")!.At<Label>("Text")!.Text);
         Assert.True(list.BoundNode("AddEntryTime")!.ActiveSelf);
         Assert.True(list.BoundNode("KeyAmount")!.ActiveSelf);
         Assert.Equal("0", list.BoundNode("KeyAmount")!.At<Label>("Text")!.Text);
@@ -109,7 +109,7 @@ public sealed class StageListTests : IAsyncLifetime
 
         // the server's answer: the allowance is full and the item is gone
         await _r.Deliver(M("CInvDel", "IG1", 5), M("CEpisodeState", 2, "EP00201", 1, 5, 3));
-        Assert.Equal("剩餘次數 3/5", list.BoundNode("ClearInfo")!.At<Label>("Text")!.Text);
+        Assert.Equal("每日 3/5", list.BoundNode("ClearInfo")!.At<Label>("Text")!.Text);
         Assert.Equal("0", list.BoundNode("KeyAmount")!.At<Label>("Text")!.Text);
 
         // used up: every stage answers "410171" and nothing opens

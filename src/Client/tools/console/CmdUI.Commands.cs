@@ -170,8 +170,12 @@ public partial class CmdUI
                     return;
                 }
             case "store":
-                await ui.Show(0, UIProperty.BundleOf(UIProperty.StoreUI), UIProperty.StoreUI, (StoreSys.StoreType)_Int(words, 2), "", "", null);
-                return;
+                {
+                    int type = _Int(words, 2);
+                    var (store, screen) = StoreSys.StoreKinds.Of(type) ?? throw new CommandWordException($"no store of type {type}");
+                    await ui.Show(0, UIProperty.BundleOf(screen), screen, store, "", "", null);
+                    return;
+                }
             case "wr_campaign":
                 {
                     int index = _Int(words, 2);

@@ -47,6 +47,8 @@ public sealed class ConsoleFixture : IAsyncDisposable
         {
             e.Pack(UIProperty.BundleOf(UIProperty.CmdUI), UIProperty.CmdUI, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(UIProperty.CmdUI)));
             e.Screen<ProbeUI>(UIProperty.BackpackUI);
+            e.Screen<ProbeUI>(UIProperty.StoreUI);
+            e.Screen<ProbeUI>(UIProperty.AvatarStoreUI);
         });
         var f = new ConsoleFixture(road);
         f.Harness.Loop.Backend = f._backend;

@@ -2,6 +2,7 @@ using Client.Core;
 using Engine.Input;
 using Engine.Services.Ads;
 using GameServers.Protocol;
+using Client.Tests.UI.Events;
 using VemtoFramework.CoreFrame.UIFrame;
 
 namespace Client.Tests.Tools.Console;
@@ -148,6 +149,38 @@ public sealed class ConsoleCommandTests : IAsyncLifetime
         Assert.False(UIManager.GetInstance().CheckIsShowing(UIProperty.BackpackUI));
         _f.Send("/c nonsense");
         Assert.Equal(CmdUI.NO_SUCH_COMMAND, _f.Log[^1]);
+    }
+
+    [Theory]
+    [InlineData("17", "StoreUI", typeof(StoreSys.FamilyStore), 3, new[] { 3, 17, 18, 19 })]
+    [InlineData("6", "StoreUI", typeof(StoreSys.GeneralStore), 1, new[] { 1, 2, 6, 7 })]
+    [InlineData("24", "StoreUI", typeof(StoreSys.BaghdadStore), 23, new[] { 23, 24 })]
+    [InlineData("91", "StoreUI", typeof(StoreSys.WishingPoolStore), 91, new[] { 91 })]
+    [InlineData("8", "AvatarStoreUI", typeof(StoreSys.AvatarStore), 8, new[] { 8 })]
+    public void Store_opens_the_parsed_store_kind_holding_the_type(string type, string screen, Type kind, int opened, int[] tabs)
+    {
+        ProbeUI.Shown.Clear();
+        _f.Send("/c store " + type);
+        var (shown, arg) = Assert.Single(ProbeUI.Shown);
+        Assert.Equal(screen, shown);
+        var store = Assert.IsAssignableFrom<StoreSys.StoreBase>(arg);
+        Assert.Equal((kind, opened), (store.GetType(), store.storeType));
+        Assert.Equal(tabs, store.kindGroupType);
+        Assert.Equal(tabs.Length, store.itemList.Count);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("20")]
+    [InlineData("99")]
+    [InlineData("-1")]
+    public void Store_of_a_number_that_is_no_store_type_opens_nothing_and_says_so(string type)
+    {
+        ProbeUI.Shown.Clear();
+        _f.Send("/c store " + type);
+        _f.Frames(3);
+        Assert.Empty(ProbeUI.Shown);
+        Assert.True(_f.EngineLogged("no store of type " + type));
     }
 
     [Fact]

@@ -33,9 +33,8 @@ public sealed class ChatModule : WorldModule
     private readonly ConcurrentDictionary<WorldSession, string> _familyListeners = new();
     private GameWorld? _world;
 
-    /// <summary>Where a character's family is (its guid), or null; the family module's once it exists.</summary>
-    public Func<WorldContext, string, string?> FamilyOf { get; set; } = (context, guid) =>
-        SocialModule.CharacterRow(context, guid) is { } row && row[0].Value<string>() is { Length: > 0 } family ? family : null;
+    /// <summary>Where a character's family is (its guid), or null: the family module's membership.</summary>
+    public Func<WorldContext, string, string?> FamilyOf { get; set; } = (context, guid) => FamilyModule.FamilyOf(context.Store, guid);
 
     public override string Name => "chat";
 
@@ -123,7 +122,9 @@ public sealed class ChatModule : WorldModule
                 {
                     string family = FamilyOf(context, speaker) ?? throw new InvalidDataException("a family line without a family");
                     kept = family;
-                    hearers = _familyListeners.Where(l => l.Value == family && !l.Key.Ended).Select(l => l.Key).ToList();
+                    // a listener who has left the family since opening its channel hears no more of it
+                    hearers = _familyListeners.Where(l => l.Value == family && !l.Key.Ended
+                        && l.Key.CharacterGuid is { } listener && FamilyOf(context, listener) == family).Select(l => l.Key).ToList();
                     break;
                 }
             case Tell:
