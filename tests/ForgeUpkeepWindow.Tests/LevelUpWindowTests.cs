@@ -43,7 +43,7 @@ public sealed class LevelUpWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => road.IsShowing(UIProperty.ValueInfoUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the value bar alone");
         var screen = road.Screen<LevelUpEquipUI>(UIProperty.LevelUpEquipUI)!;
         Node? Cell() => screen.scrollView?.LiveCells.FirstOrDefault(c => c.Row?.Data is ItemCellData row && row.item.gid == "IT22011")?.Node;
-        road.RunUntil(() => Cell() is { ActiveInHierarchy: true }, 20, "the crafted dagger's cell");
+        road.RunUntil(() => Cell() is { ActiveInHierarchy: true } && !screen.IsFrozen && !road.IsShowing(UIProperty.PreloadingUI), 20, "the crafted dagger's cell");
         road.Tap(Cell()!.Find("Container") ?? Cell()!);
         road.RunUntil(() => screen.selectItemGuid.Length > 0 && screen.addMaterialContent!.ActiveSelf && !screen.IsFrozen, 10, "the dagger's panel");
         string piece = screen.selectItemGuid;

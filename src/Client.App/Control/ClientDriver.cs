@@ -130,8 +130,27 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     }
 
     /// <summary>Waits until a tap at the node's centre would reach it first.</summary>
-    public void WaitTappable(Node node, double seconds = 10) =>
-        RunUntil(() => TopmostAt(WindowPointOf(node)) is { } top && (top == node || top.IsChildOf(node)), seconds, "a tap to reach " + node.Name);
+    public void WaitTappable(Node node, double seconds = 10)
+    {
+        try
+        {
+            RunUntil(() => TopmostAt(WindowPointOf(node)) is { } top && (top == node || top.IsChildOf(node)), seconds, "a tap to reach " + node.Name);
+        }
+        catch (TimeoutException timeout)
+        {
+            // say what the tap reaches instead, so a covered control names what covers it
+            var top = TopmostAt(WindowPointOf(node));
+            throw new TimeoutException(timeout.Message + " (it reaches " + (top is null ? "nothing" : _PathOf(top)) + ")", timeout);
+        }
+    }
+
+    private static string _PathOf(Node node)
+    {
+        var names = new List<string>();
+        for (var at = node; at is not null; at = at.Parent) names.Add(at.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
 
     /// <summary>Types text as the player does, into whatever field has the focus.</summary>
     public void Type(string text)

@@ -139,7 +139,9 @@ public partial class FamilyData
         timer.Play();
         void OnRows(List<T> rows)
         {
-            if (!waiting || received || timer.IsTimerTimeout())
+            // the lookup ends when its loop sees the time-out; a reply handed over before that still counts
+            // (a long frame can hold a reply that came in time until the next frame's dispatch)
+            if (!waiting || received)
             {
                 Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】no lookup waits for this reply ({1} rows); dropped", kind, rows.Count));
                 return;
