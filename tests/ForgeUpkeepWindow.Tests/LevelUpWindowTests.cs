@@ -44,8 +44,16 @@ public sealed class LevelUpWindowTests(ITestOutputHelper output) : IDisposable
         var screen = road.Screen<LevelUpEquipUI>(UIProperty.LevelUpEquipUI)!;
         Node? Cell() => screen.scrollView?.LiveCells.FirstOrDefault(c => c.Row?.Data is ItemCellData row && row.item.gid == "IT22011")?.Node;
         road.RunUntil(() => Cell() is { ActiveInHierarchy: true } && !screen.IsFrozen && !road.IsShowing(UIProperty.PreloadingUI), 20, "the crafted dagger's cell");
-        road.Tap(Cell()!.Find("Container") ?? Cell()!);
-        road.RunUntil(() => screen.selectItemGuid.Length > 0 && screen.addMaterialContent!.ActiveSelf && !screen.IsFrozen, 10, "the dagger's panel");
+        // the bag's last messages of the craft may still rebuild the grid (and drop a choice made just before):
+        // a tap that a rebuild swallowed is made again on the rebuilt cell
+        bool Chosen() => screen.selectItemGuid.Length > 0 && screen.addMaterialContent!.ActiveSelf && !screen.IsFrozen;
+        for (int attempt = 0; attempt < 3 && !Chosen(); attempt++)
+        {
+            road.RunUntil(() => Cell() is { ActiveInHierarchy: true }, 20, "the crafted dagger's cell");
+            road.Tap(Cell()!.Find("Container") ?? Cell()!);
+            for (int frame = 0; frame < 50 && !Chosen(); frame++) road.RunFor(0.1);
+        }
+        road.RunUntil(Chosen, 10, "the dagger's panel");
         string piece = screen.selectItemGuid;
 
         road.Tap(screen.autoBtn!.Node);
