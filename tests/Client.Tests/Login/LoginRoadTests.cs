@@ -163,6 +163,30 @@ public sealed class LoginRoadTests : IAsyncLifetime
         await _f.RunToState(ILoginProcedure.State.LOGIN_WAITING_FOR_USER);
     }
 
+    [Theory]
+    [InlineData(2, "popup 309")]
+    [InlineData(3, "popup 310")]
+    public async Task A_refused_name_leaves_the_creation_screen_waiting_without_a_time_out_and_another_name_goes_on(int code, string popup)
+    {
+        _f.StartLogin();
+        await _f.RunToState(ILoginProcedure.State.LOGIN_WAITING_FOR_USER);
+        _f.Mgr.execLogin!.LoginByType(0, "");
+        await _f.RunToState(ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER);
+        _f.Servers.AnswerNextWithCode(code);
+        _f.Mgr.execLogin.CreateNewChar("Taken", 1, 2, 1, "HAIR01");
+        await _f.RunUntil(() => _f.Road.Calls.Contains(popup));
+        // the player takes their time over another name
+        _f.Clock.AdvanceSeconds(60);
+        await _f.Frames(3);
+        Assert.Equal(ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER, _f.State);
+        Assert.DoesNotContain(_f.Tips.Calls, c => c.StartsWith("ShowConfirm", StringComparison.Ordinal));
+        Assert.True(_f.Net.IsConnected());
+
+        _f.Mgr.execLogin.CreateNewChar("Fresh", 1, 2, 1, "HAIR01");
+        await _f.RunUntil(() => _f.GameRequests("SLogin").Count > 0);
+        Assert.Equal("Fresh", _f.Mgr.loginData.nid);
+    }
+
     [Fact]
     public async Task A_login_server_that_never_answers_times_out_after_30_s_and_a_late_reply_is_ignored()
     {

@@ -54,6 +54,13 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
         _waitStart = _loginMgr?.clock.MonotonicSeconds;
     }
 
+    /// <summary>Stops the time-out of the current wait: the server has answered and the player acts next.</summary>
+    protected void _DisarmWait()
+    {
+        _waitArmed = false;
+        _waitStart = null;
+    }
+
     /// <summary>True when the current wait ran out; the road has then given up.</summary>
     internal bool CheckWaitTimeout(double now, double limit)
     {
@@ -110,10 +117,12 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
                 break;
             case ErrorCode.ECHAREXIST:
                 Log.Error("<color=#FF3E00>這個人物名字已經有人用了</color>");
+                _RefusedName();
                 road.ShowBgTextPopup(StringTool.GetStrByCodeInPreQQ("309"));
                 break;
             case ErrorCode.EBADID:
                 Log.Error("<color=#FF3E00>不合格的人物名字</color>");
+                _RefusedName();
                 road.ShowBgTextPopup(StringTool.GetStrByCodeInPreQQ("310"));
                 break;
             case ErrorCode.EBADTOKEN: Confirm("啟動令牌不存在", "311"); break;
@@ -144,6 +153,17 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
             case ErrorCode.EHACK: Confirm("錯誤已經被傳送管理者記錄分析", "324"); break;
             case ErrorCode.ESYSTEM: Confirm("系統正在進行維護中，請稍後再試", "325"); break;
         }
+    }
+
+    /// <summary>
+    /// A refused name leaves the player on the creation screen to type another one: the wait for the
+    /// new character ends here, or it would run out and drop the connection under them.
+    /// </summary>
+    private void _RefusedName()
+    {
+        if (_state != ILoginProcedure.State.CREATE_CHAR_WAITING_FOR_USER) return;
+        _createdChar = false;
+        _DisarmWait();
     }
 
     /// <summary>Empties the stored id of the stored login type, the type and the name.</summary>
