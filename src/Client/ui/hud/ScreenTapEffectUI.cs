@@ -4,6 +4,7 @@ using Client.UI;
 using Engine.Media.Cameras;
 using Engine.Scene;
 using Engine.UI;
+using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
@@ -19,7 +20,15 @@ public class ScreenTapEffectUI : UIBase
         public Node? Flush;
         public float SpawnTime;
         public Vector3 MapHit;
+        public float Progress;
+        public Engine.Graphics.Color BaseColour;
     }
+
+    /// <summary>How many pieces the ring is drawn with.</summary>
+    private const int RingSegments = 32;
+
+    /// <summary>The ring's width as a share of its radius.</summary>
+    private const float RingWidth = 0.22f;
 
     public NodePool? vfxPool;
     public float vfxLifeTime = 1f;
@@ -63,7 +72,8 @@ public class ScreenTapEffectUI : UIBase
                 _flushList.RemoveAt(i);
                 if (ReferenceEquals(_currentFlushData, data)) _currentFlushData = null;
             }
-            else if (data.MapHit.LengthSquared() >= 1e-10f && _sceneCamera is not null && _uiCanvas is not null
+            _Animate(data, (now - data.SpawnTime) / MathF.Max(vfxLifeTime, 0.01f));
+            if (data.MapHit.LengthSquared() >= 1e-10f && _sceneCamera is not null && _uiCanvas is not null
                 && data.Flush?.GetComponent<RectTransform>() is { } rect)
             {
                 var p = _uiCanvas.ViewportToCanvasPosition(_sceneCamera.WorldToViewportPoint(data.MapHit));
@@ -83,6 +93,13 @@ public class ScreenTapEffectUI : UIBase
         if (effect is not null)
         {
             var data = new FlushData { Flush = effect, SpawnTime = (float)(Loop?.Time.Time ?? 0), MapHit = _mapHitPoint };
+            if (effect.GetComponent<Image>() is { } image)
+            {
+                if (!_baseColours.TryGetValue(effect, out var colour)) _baseColours[effect] = colour = image.Color;
+                data.BaseColour = colour;
+                image.CustomGeometry = builder => _Ring(builder, image.RectTransform.Rect.Width * 0.5f);
+            }
+            _Animate(data, 0f);
             _flushList.Add(data);
             _mapHitPoint = Vector3.Zero;
             if (_vfxContainer?.GetComponent<RectTransform>() is { } container
@@ -93,6 +110,37 @@ public class ScreenTapEffectUI : UIBase
         _currentFlushData = null;
         if (UIManager.GetInstance().CheckIsShowing(UIProperty.PowerSaveUI)) return;
         CoreSystem.ResetIdleTimer();
+    }
+
+    private readonly Dictionary<Node, Engine.Graphics.Color> _baseColours = new();
+
+    /// <summary>The effect opens from a small ring to its full size and fades out over its life.</summary>
+    private static void _Animate(FlushData data, float progress)
+    {
+        data.Progress = Math.Clamp(progress, 0f, 1f);
+        if (data.Flush is not { } flush) return;
+        float scale = 0.35f + 0.65f * (1f - (1f - data.Progress) * (1f - data.Progress));
+        flush.LocalScale = new Vector3(scale, scale, 1f);
+        if (flush.GetComponent<Image>() is { } image)
+            image.Color = data.BaseColour with { A = data.BaseColour.A * (1f - data.Progress) };
+    }
+
+    private static void _Ring(UIMeshBuilder builder, float radius)
+    {
+        float inner = radius * (1f - RingWidth);
+        for (int i = 0; i < RingSegments; i++)
+        {
+            float angle = MathF.Tau * i / RingSegments;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            builder.Vertex(direction * radius);
+            builder.Vertex(direction * inner);
+        }
+        for (int i = 0; i < RingSegments; i++)
+        {
+            int a = i * 2, b = a + 1, c = (a + 2) % (RingSegments * 2), d = (a + 3) % (RingSegments * 2);
+            builder.Triangle(a, b, c);
+            builder.Triangle(b, d, c);
+        }
     }
 
     private void _OnMapHitPoint(Vector3 point)

@@ -178,6 +178,38 @@ public sealed class HudScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_effect_is_a_ring_that_opens_and_fades_over_its_life_and_a_reused_one_starts_fresh()
+    {
+        var ui = _f.Show<ScreenTapEffectUI>(UIProperty.ScreenTapEffectUI);
+        ui.PlayTap(new Vector2(50, 60));
+        var effect = ui.flushList[0].Flush!;
+        var image = effect.GetComponent<Engine.UI.Widgets.Image>()!;
+        float fullAlpha = image.Color.A;
+        Assert.NotNull(image.CustomGeometry);
+        var ring = new Engine.UI.Widgets.UIMeshBuilder();
+        image.CustomGeometry!(ring);
+        Assert.True(ring.VertexCount >= 32);
+        var seen = new List<(float Scale, float Alpha)> { (effect.LocalScale.X, image.Color.A) };
+        for (int i = 0; i < 3; i++)
+        {
+            _f.Frames(8);
+            seen.Add((effect.LocalScale.X, image.Color.A));
+        }
+        for (int i = 1; i < seen.Count; i++)
+        {
+            Assert.True(seen[i].Scale > seen[i - 1].Scale, "the ring opens");
+            Assert.True(seen[i].Alpha < seen[i - 1].Alpha, "the ring fades");
+        }
+        _f.Frames(12);
+        Assert.Empty(ui.flushList);
+        // the pool hands the faded node out again, sooner or later
+        for (int i = 0; i < 64 && !ui.flushList.Any(f => ReferenceEquals(f.Flush, effect)); i++) ui.PlayTap(new Vector2(50, 60));
+        Assert.Contains(ui.flushList, f => ReferenceEquals(f.Flush, effect));
+        Assert.Equal(fullAlpha, image.Color.A, 3);
+        Assert.Equal(seen[0].Scale, effect.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void An_empty_pool_plays_no_effect_and_does_not_fail()
     {
         var ui = _f.Show<ScreenTapEffectUI>(UIProperty.ScreenTapEffectUI);
