@@ -68,7 +68,7 @@ def track(prefix, y):
 def page(name, prefix, warning):
     return node(bound(name), rect(**FILL), children=[
         track(prefix, -10),
-        recycle_list(prefix + 'ScrollView', rect(0.5, 1, 0, -260, 920, 1010, py=1)),
+        recycle_list(prefix + 'ScrollView', rect(0.5, 1, 0, -260, 920, 880, py=1)),
         text('warningText', rect(0, 0, 60, 60, 640, 60, px=0), warning, 28, BROWN, 'Left'),
         group_button(prefix + 'GetAll', rect(1, 0, -50, 40, 260, 100, px=1, py=0), '全部領取'),
     ])
@@ -98,7 +98,7 @@ for i, caption in enumerate(('履歷', '互動', '童話', '停留', '特別')):
     archive_tabs['children'].append(tab(str(i), rect(0.5, 0.5, -392 + i * 196, 0, 184, 80), caption, archive_tabs))
 archive = node(bound('Archive'), rect(**FILL), children=[
     node('animation', rect(**FILL), children=[archive_tabs]),
-    recycle_list('archiveScrollView', rect(0.5, 1, 0, -120, 920, 1150, py=1)),
+    recycle_list('archiveScrollView', rect(0.5, 1, 0, -120, 920, 1020, py=1)),
     group_button('archiveGetAll', rect(1, 0, -50, 40, 260, 100, px=1, py=0), '全部領取'),
 ])
 
