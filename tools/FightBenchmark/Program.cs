@@ -51,6 +51,7 @@ public static class Program
             string appDir = LocalPlay.Program.ClientAppDir;
             // the guest and its character stay in these folders: the recorded and the replayed run sign in as the same one
             await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(folder, "servers"));
+            servers.ForgetTraffic();
             string builtin = Path.Combine(appDir, "BuiltIn");
             servers.WriteDeployment(deployment, builtin);
             var sockets = new GameStreamSockets(new WebSocketFactory(), servers.Road.Game.Url, recording, replay is not null);

@@ -48,6 +48,13 @@ public sealed class LoopbackServer : IAsyncDisposable
 
     public bool EchoToConsole { get; set; }
 
+    /// <summary>
+    /// Whether the sessions keep every message and frame they receive and send, and the server
+    /// its log lines, for tests to read back. A server that runs for long (local play, the
+    /// benchmarks) turns it off, so its memory does not grow with the traffic.
+    /// </summary>
+    public bool KeepTraffic { get; set; } = true;
+
     /// <summary>Run when a client connects, before its first message is read (the login server's unasked version request).</summary>
     public Func<ServerSession, Task>? SessionOpened { get; set; }
 
@@ -101,7 +108,7 @@ public sealed class LoopbackServer : IAsyncDisposable
 
     internal void Log(string line)
     {
-        _log.Enqueue(line);
+        if (KeepTraffic) _log.Enqueue(line);
         if (EchoToConsole) Console.WriteLine($"[{Kind}] {line}");
     }
 

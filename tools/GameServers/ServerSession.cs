@@ -6,7 +6,7 @@ namespace GameServers;
 
 /// <summary>
 /// One client connection of a loopback server: its own scramblers (one per direction), the
-/// client's version tag check, and a record of every message and frame received. Frames are
+/// client's version tag check, and a record of every message and frame received (while the server keeps its traffic). Frames are
 /// sent as one stream that may be split across WebSocket messages at chosen offsets; the
 /// server's version tag goes whole at the start of its first message.
 /// </summary>
@@ -75,7 +75,7 @@ public sealed class ServerSession
         await _sendGate.WaitAsync().ConfigureAwait(false);
         try
         {
-            lock (_gate) _sent.AddRange(frames);
+            if (_server.KeepTraffic) lock (_gate) _sent.AddRange(frames);
             byte[] head = [];
             if (!_tagSent)
             {
@@ -202,7 +202,7 @@ public sealed class ServerSession
 
     private async Task OnMessageAsync(byte[] bytes)
     {
-        lock (_gate) _rawMessages.Add(bytes);
+        if (_server.KeepTraffic) lock (_gate) _rawMessages.Add(bytes);
         byte[] plain = _incoming.Unscramble(bytes);
         int offset = 0;
         if (ClientTagResult is null or < 0)
@@ -221,7 +221,7 @@ public sealed class ServerSession
         var frames = _cutter.Append(plain.AsSpan(offset));
         foreach (var frame in frames)
         {
-            lock (_gate) _frames.Add(frame);
+            if (_server.KeepTraffic) lock (_gate) _frames.Add(frame);
             _server.Log($"session {Index}: received 0x{frame.FuncId:X4} type {frame.Type}, {frame.Body.Length} body bytes");
             if (_server.HasScript(frame.FuncId) || _server.World is not { } world)
             {

@@ -48,6 +48,16 @@ public sealed class LocalServers : IAsyncDisposable
         return new LocalServers(content, road, signIn, signInKey);
     }
 
+    /// <summary>
+    /// The login and game servers stop keeping what they receive and send for tests to read:
+    /// a run that lasts (local play, the benchmarks) then does not grow with its traffic.
+    /// </summary>
+    public void ForgetTraffic()
+    {
+        Road.Login.KeepTraffic = false;
+        Road.Game.KeepTraffic = false;
+    }
+
     public override string ToString() =>
         $"content {Content.BaseUrl}, login {Road.Login.Url}, game {Road.Game.Url}, sign-in {SignIn.BaseUrl}";
 

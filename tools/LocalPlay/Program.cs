@@ -45,6 +45,7 @@ public static class Program
         // accounts and characters stay between runs, in the servers' own data folder
         string localPlay = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "game-local-play");
         await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(localPlay, "servers"));
+        servers.ForgetTraffic();
         Console.WriteLine("LocalPlay: " + servers);
 
         string deployment = Path.Combine(Path.GetTempPath(), "game-local-play-" + Environment.ProcessId);

@@ -32,6 +32,7 @@ public static class Program
         string content = Path.Combine(work, "content-build");
         if (!Directory.Exists(content)) BuildContent(appDir, content, payloadMb);
         await using var servers = await LocalServers.StartAsync(Path.Combine(content, "Server"), Path.Combine(work, "servers"));
+        servers.ForgetTraffic();
         string builtin = Path.Combine(content, "BuiltIn");
         servers.WriteDeployment(Path.Combine(work, "deployment"), builtin);
         var options = AppOptions.Parse([

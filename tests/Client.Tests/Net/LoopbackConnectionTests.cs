@@ -208,6 +208,18 @@ public sealed class LoopbackConnectionTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_server_that_forgets_its_traffic_still_answers_but_keeps_no_frames_or_log_lines()
+    {
+        _server.KeepTraffic = false;
+        _server.OnReceive(0x8003, (_, frame) => [Wire.Type1(0x0001, Wire.Message("CDefaultMsg", "echo"))]);
+        await Connect();
+        for (int i = 0; i < 3; i++) new TestPacket(0x8003, MudServerMgrBase.sendBufferHandler).Text("serverlist").WriteArgsToPacket();
+        await PumpUntil(() => _handled.Count == 3);
+        var session = _server.Sessions[0];
+        Assert.Equal((0, 0, 0, 0), (session.Frames.Count, session.RawMessages.Count, session.SentFrames.Count, _server.LogLines.Count));
+    }
+
+    [Fact]
     public async Task A_failed_first_connect_reports_an_error_then_1006_and_gives_up_with_the_popup()
     {
         var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
