@@ -31,6 +31,9 @@ public sealed class TotemLevelUpUI : ForgeListScreen
     /// <summary>What the last panel filling found: materials and coins enough.</summary>
     public (bool Materials, bool Coins) enough { get; private set; }
 
+    /// <summary>How many times the panel was filled (for the log and tests).</summary>
+    public int panelCount { get; private set; }
+
     /// <summary>The cost entries the panel last showed: (gid, owned, required).</summary>
     public List<(string Gid, int Owned, int Need)> shownMaterials { get; } = [];
 
@@ -157,6 +160,7 @@ public sealed class TotemLevelUpUI : ForgeListScreen
     private async Task _FillPanel()
     {
         if (selectItemGuid.Length == 0 || totemLevelUpBase is not { } model || addMaterialContent is not { } panel) return;
+        panelCount++;
         if (CoreSystem.GetInstance().playerData.packetData.GetTotemItemByGuid(selectItemGuid) is not { } totem)
         {
             selectItemGuid = "";
