@@ -80,6 +80,6 @@ job_main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 960, 1560), [image(PANEL, Tr
     ]),
     tog_select,
     scroll_view('Scroll', rect(0.5, 0, 0, 40, 920, 780, py=0), icon_cell(210)),
-], active=False)
+])  # active in the template so that its list wakes up; the screen hides it until shown
 
 write('JobLevelUI', screen('JobLevelUI', 'JobLevelUI', 'Popup', [job_main], mask=True))
