@@ -4,7 +4,7 @@
 "forging_upgrade_totem" (written whole): the chain "IT81032" -> "IT81033" -> "IT81034"; the first step
 takes ore and cloth (its second material place empty, the third set) and lists the rank-up stone
 "IT85001" (category 850, a totem, so never a cost), the second takes only coins. "item_data": that
-stone. "dialogue_event_data": the blacksmith's option "752000" (function 62, the totem level-up
+stone. "dialogue_event_data": the blacksmith's option "1752000" (kind 1, function 62, the totem level-up
 screen), appended to his dialogue "DG000013" after the options already there. "qq_data": the texts of
 the two screens in both languages. Run it after make_forge_content.py; it replaces its own rows.
 """
@@ -34,7 +34,8 @@ ITEMS = {
     'IT85001': dict(item('752010', 'IT81100', 13, 850, 2), IT_DESC='752011'),
 }
 
-SMITH_OPTION = '752000'
+# an option's first digit is its kind (1: a system function), followed by the number of this block
+SMITH_OPTION = '1752000'
 
 TEXTS = {
     '240053': ('生活職業', 'Crafting jobs'),

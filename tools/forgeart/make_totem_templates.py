@@ -43,7 +43,7 @@ totem_panel = node(bound('AddMaterial'), rect(0.5, 1, 0, TOP - 240, 1040, 780, p
         node('next', rect(1, 1, 0, 0, 480, 100, px=1, py=1), [image('#00000060')], [wrapped('text', rect(**FULL), 26, WHITE)]),
     ]),
     text('subtitle', rect(0, 1, 40, -430, 600, 50, px=0, py=1), '', 32, INK, 'Left'),
-    holder('materials', rect(0, 1, 40, -480, 960, 170, px=0, py=1), [row_layout(20.0, 'MiddleLeft')]),
+    holder('materials', rect(0, 1, 40, -470, 960, 190, px=0, py=1)),
     node('cost', rect(0, 0, 40, 40, 560, 90, px=0, py=0), [row_layout(12.0, 'MiddleLeft')], [
         node('coin', rect(0, 0.5, 0, 0, 60, 60), [image('#F2B82EFF')]),
         node('bg', rect(0, 0.5, 0, 0, 420, 70), [image('#3B2A1AFF')], [text('money', rect(**FULL), '', 32, WHITE)]),

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Client.Core;
 using Client.UI;
 using DedAzizo.CProtocol;
@@ -187,11 +188,11 @@ public sealed class TotemLevelUpUI : ForgeListScreen
             if (material.amount < material.reqAmount) materialsEnough = false;
             if (materialsNode is null || await _CloneIcon(materialsNode) is not { } icon) continue;
             icon.GetParsedItemIcon(material, material.reqAmount, false, MaterialIconSize);
+            _PlaceInRow(icon.Node, shownMaterials.Count - 1);
             var shown = material;
             (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(
                 () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false), ButtonClickSoundType.Common);
         }
-        if (materialsNode is not null) LayoutRebuilder.RebuildTree(materialsNode);
         enough = (materialsEnough, coinsEnough);
 
         confirmBtn.On(_AskLevelUp, ButtonClickSoundType.Common);
@@ -216,6 +217,15 @@ public sealed class TotemLevelUpUI : ForgeListScreen
         if (totem is not null && holder is not null) (await _CloneIcon(holder))?.GetParsedItemIcon(totem, false, CellSize, 0);
         _FirstLabel(content?.Find("name"))?.TMPNormal(totem?.name ?? "", Heading);
         _FirstLabel(panel.Find("totemDescContent/" + half))?.TMPNormal(totem is null ? "" : text ?? "", White);
+    }
+
+    /// <summary>Puts a material icon at its place in the row, left to right, whatever the icon widget's own size.</summary>
+    private static void _PlaceInRow(Node icon, int index)
+    {
+        if (icon.GetComponent<RectTransform>() is not { } rect) return;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = new Vector2(MaterialIconSize / 2f + index * (MaterialIconSize + 24), 0);
     }
 
     private static async Task<SharedIcon?> _CloneIcon(Node parent) =>
