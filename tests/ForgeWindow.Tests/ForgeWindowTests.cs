@@ -23,6 +23,10 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
+    /// <summary>The options of the blacksmith's dialogue "DG000013" in the sample content; the craft category picker's is the first.</summary>
+    private static int SmithOptions =>
+        CoreSystem.GetInstance().gameDB.GetDB<Newtonsoft.Json.Linq.JObject>("dialogue_data")?["DG000013"]?["EVENT_OPTIONS"]?.Count() ?? 1;
+
     private static List<Node> Options(RoadDriver road) =>
         road.Screen<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent?.eventOptionScrollView?.Content?.Node.Children
             .Where(c => !c.IsDestroyed && c.ActiveInHierarchy).ToList() ?? [];
@@ -61,7 +65,7 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
         Network.GetInstance().mudServerMgr.SEnterArea.SendData("10001");
         road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Smith) is not null, 30, "the blacksmith on the square");
         Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Smith)!.oid);
-        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count == 1, 30, "the blacksmith's option");
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count == SmithOptions, 30, "the blacksmith's options");
         road.RunFor(0.5);
         road.Tap(Options(road)[0]);
 

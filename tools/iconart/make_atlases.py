@@ -161,3 +161,8 @@ faces = [('PT00001', '#bdbdbd', ''), ('pp_default', '#ef6c00', ''), ('pp_summer'
          ('pp_10024', '#7e57c2', ''), ('pp_10024_frost', '#b2ebf2', '')]
 # with the pet detail screen's icon of a pet without a tag
 atlas('PetFaceAtlas', [(name, 'face', colour, label) for name, colour, label in faces] + [('tag_a001', 'ring', '#90a4ae', ''), ('TAG_NONE', 'ring', '#607d8b', '')])
+
+# the crafting job screen's six category pictures (weapon, armour, accessory, pet accessory, gem, material)
+atlas('ForgeJobAtlas', [(gid, 'tile', c, label) for gid, c, label in (
+    ('IT20104', '#c62828', 'WPN'), ('IT21506', '#1565c0', 'ARM'), ('IT22102', '#6a1b9a', 'ACC'),
+    ('IT30605', '#2e7d32', 'PET'), ('IT80403', '#00838f', 'GEM'), ('IT44202', '#8d6e63', 'MAT'))])

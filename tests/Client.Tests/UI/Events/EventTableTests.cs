@@ -216,7 +216,7 @@ public sealed class EventTableTests : IDisposable
                 Assert.IsType(type, actual);
                 if (actual is StoreBase store) Assert.NotEmpty(store.kindGroupType);
                 if (actual is MakeTotem totem) Assert.Equal(6, totem.itemList.Count); // parsed: its six tabs are built
-                if (actual is TotemLevelUpBase rankUp) Assert.True(rankUp.parsed);
+                if (actual is TotemLevelUpBase rankUp) Assert.Equal(ForgeSystemType.TotemLevelUp, rankUp.forgeType); // parsed: its forge function is set
                 break;
             case object?[] array when expected is not InteractFuncSelect[]:
                 var got = Assert.IsType<object?[]>(actual);

@@ -46,6 +46,7 @@ public sealed partial class ForgeModule : WorldModule
         routes.OnRequest("SEquipForge", _Craft);
         routes.OnRequest("SEquipLvUp", _LevelUp);
         routes.OnRequest("SEquipSmelt", _Salvage);
+        routes.OnRequest("STotemRankUp", _RankUpTotem);
     }
 
     public override void OnStarted(GameWorld world)

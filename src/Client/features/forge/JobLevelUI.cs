@@ -1,0 +1,222 @@
+using System.Globalization;
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using Client.UI.Tween;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using VemtoFramework.EventCenter;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// One player's crafting job in each of the six craft categories: the craft level, the experience
+/// towards the next level and every recipe of the category, locked where that player's craft level or
+/// family forge level falls short. Opened by name with the player's card (<see cref="CardBase"/>) as
+/// its argument; read-only: it sends nothing and ignores server messages. Every category shown builds a
+/// new crafting model with the card as its character.
+/// </summary>
+public sealed class JobLevelUI : UIBase
+{
+    public const int CellSize = 210;
+    public const string White = "#FFFFFF", TitleCode = "240053";
+
+    /// <summary>The six categories in toggle order: node, label code, model, description picture.</summary>
+    public static readonly (string Node, string Label, Func<MakeItemBase> Model, string Picture)[] Categories =
+    [
+        ("weapon", "290046", () => new MakeWeapon(), "IT20104"),
+        ("armor", "290047", () => new MakeArmor(), "IT21506"),
+        ("accessory", "290048", () => new MakeAccessory(), "IT22102"),
+        ("petAccessory", "543", () => new MakePetAccessory(), "IT30605"),
+        ("stone", "544", () => new MakeGem(), "IT80403"),
+        ("material", "290049", () => new MakeMaterial(), "IT44202"),
+    ];
+
+    public int status;
+    public CardBase? cardBase;
+    public Toggle? weaponTog, armorTog, accessoryTog, petAccessoryTog, stoneTog, materialTog;
+    public AnimationControl?[] togAnims = new AnimationControl?[6];
+    public TweenAnimation? _uiTween;
+    public RecycleView? scrollView;
+    public Node? mainContent;
+    public Label? titleText, forgeLvText, expText, detailText;
+    public Slider? expSlider;
+    public Image? detailIcon;
+
+    /// <summary>The model of the category shown last (a new one every time a category is shown).</summary>
+    public MakeItemBase? shownModel { get; private set; }
+
+    /// <summary>How many times a category was shown (for the log and tests).</summary>
+    public int shownCount { get; private set; }
+
+    private int _listRequest;
+
+    public Toggle?[] Toggles => [weaponTog, armorTog, accessoryTog, petAccessoryTog, stoneTog, materialTog];
+
+    private async Task _WaitStatus(int value)
+    {
+        while (status < value && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+    }
+
+    public override void InitOnceComponents()
+    {
+        status = 0;
+        mainContent = this.BoundNode("Main");
+        var togRoot = this.BoundNode("TogSelect");
+        var toggles = Categories.Select(c => togRoot?.Find(c.Node)?.GetComponent<Toggle>()).ToArray();
+        (weaponTog, armorTog, accessoryTog, petAccessoryTog, stoneTog, materialTog) = (toggles[0], toggles[1], toggles[2], toggles[3], toggles[4], toggles[5]);
+        var list = this.BoundNode("Scroll");
+        scrollView = list?.GetComponent<RecycleView>();
+        if (scrollView is not null)
+        {
+            scrollView.Layout = RecycleLayout.Grid;
+            scrollView.CellsPerLine = 4;
+            scrollView.Spacing = new Vector2(30, 30);
+            scrollView.PaddingStart = 20;
+            scrollView.PoolSize = 16;
+            scrollView.CellTemplate ??= list!.Find("CellTemplate");
+        }
+        titleText = _Label(mainContent?.Find("title/bg/text"));
+        forgeLvText = _Label(mainContent?.Find("forgeInfo/text"));
+        expSlider = mainContent?.Find("exp")?.GetComponent<Slider>();
+        expText = _Label(mainContent?.Find("exp/text"));
+        detailIcon = mainContent?.Find("detialInfo/icon")?.GetComponent<Image>();
+        detailText = _Label(mainContent?.Find("detialInfo/text"));
+        titleText?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
+        for (int i = 0; i < toggles.Length; i++)
+            _Label(toggles[i]?.Node)?.TMPNormal(StringTool.GetStrByCode(Categories[i].Label), White);
+        _uiTween = mainContent?.GetComponent<TweenAnimation>();
+        mainContent?.SetActive(false);
+        status = 1;
+        for (int i = 0; i < toggles.Length; i++) togAnims[i] = toggles[i]?.Node.GetComponent<AnimationControl>();
+    }
+
+    public override void InitOnceEvents() => _ = _BindEvents();
+
+    private async Task _BindEvents()
+    {
+        await _WaitStatus(1);
+        var toggles = Toggles;
+        for (int i = 0; i < toggles.Length; i++)
+        {
+            int category = i;
+            toggles[i].On(on =>
+            {
+                if (!on) return;
+                _ = ShowCategory(category);
+                togAnims[category]?.Play(AnimName.Start, null);
+            }, ToggleClickSoundType.Common, ToggleClickSoundType.None);
+        }
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        await _WaitStatus(2);
+        if (scrollView is { CellTemplate: not null } list) await list.Init();
+        status = 3;
+    }
+
+    public override async void OnShow(object? obj)
+    {
+        try
+        {
+            PopupKit.PlayPopupUIShowSound();
+            await _WaitStatus(3);
+            mainContent?.SetActive(true);
+            if (obj is not CardBase card) return;
+            cardBase = card;
+            var toggles = Toggles;
+            bool weaponWasOn = weaponTog?.IsOn == true;
+            for (int i = 1; i < toggles.Length; i++) if (toggles[i] is { } t) t.IsOn = false;
+            if (weaponTog is not null) weaponTog.IsOn = true;
+            // a toggle already on does not run its handler again: the weapons are shown here
+            if (weaponWasOn || weaponTog is null) await ShowCategory(0);
+        }
+        catch (Exception error) { Log.Exception(error, "【Forge】 the job levels screen could not be shown"); }
+    }
+
+    /// <summary>Shows one category of the card: a new model, its recipe list, level, experience and description.</summary>
+    public async Task ShowCategory(int category)
+    {
+        if (cardBase is not { } card || category < 0 || category >= Categories.Length) return;
+        var model = Categories[category].Model();
+        model.mainCharacter = card;
+        model.Parsing();
+        shownModel = model;
+        shownCount++;
+        int exp = model.GetCurrentForgeExp(), need = model.GetLevelUpExp(), lv = model.GetCurrentForgeLv();
+        if (expSlider is not null)
+        {
+            expSlider.MaxValue = need;
+            expSlider.Value = exp;
+        }
+        forgeLvText?.TMPNormal(lv.ToString(CultureInfo.InvariantCulture), White);
+        expText?.TMPNormal(exp.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture), White);
+        if (detailIcon is not null) detailIcon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(Categories[category].Picture);
+        detailText?.TMPNormal(StringTool.GetStrByCode(model.titleCode), White);
+        await _RefreshList(model);
+    }
+
+    private async Task _RefreshList(MakeItemBase model)
+    {
+        int request = ++_listRequest;
+        if (Loop is { } loop) await loop.Tasks.NextFrame();
+        if (request != _listRequest || scrollView is not { } grid) return;
+        var items = model.GetAllItems();
+        items.Sort(model.ItemSort);
+        grid.Clear();
+        foreach (var item in items)
+        {
+            var row = new RecipeCellData(item, model.CheckFamilyForgeLvIsEnough(item.gid), model.CheckCraftLvIsEnough(item.gid), true);
+            row.action = cell => _BindCell(cell, row);
+            grid.Add(new RecycleRow(new Vector2(CellSize, CellSize), row));
+        }
+        await grid.Refresh();
+    }
+
+    private static void _BindCell(SharedIconCell cell, RecipeCellData row)
+    {
+        if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
+        cell.sharedIcon?.GetParsedItemIcon(row.item, true, CellSize, -1);
+        cell.sharedIcon?.lockType?.SetActive(row.locked);
+        var shown = row.item;
+        cell.SetClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false));
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb)
+    {
+        if (_uiTween is null)
+        {
+            animEndCb();
+            return;
+        }
+        UIAnim.ShowSequence(_uiTween);
+        _uiTween.PlayTween(true, () => animEndCb());
+    }
+
+    public override void HideAnim(AnimEndCb animEndCb)
+    {
+        if (_uiTween is null)
+        {
+            animEndCb();
+            return;
+        }
+        UIAnim.HideSequence(_uiTween);
+        _uiTween.PlayTween(false, () => animEndCb());
+    }
+
+    public override void OnClose()
+    {
+        status = 2;
+        mainContent?.SetActive(false);
+    }
+
+    private static Label? _Label(Node? node) => node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true);
+}

@@ -1,0 +1,251 @@
+using System.Globalization;
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.EventCenter;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// The totem level-up screen: the bag's totems that can rise, and for the selected one the totem it
+/// becomes with both effect texts, the step's materials and coins, and after a double check the one
+/// level-up request. The server decides; its bag messages rebuild the list 0.2 s after the last of a run.
+/// </summary>
+public sealed class TotemLevelUpUI : ForgeListScreen
+{
+    public const int MaterialIconSize = 170;
+    public const string ListEmpty = "410205", Help = "699902", SubtitleCode = "410045", LevelUpCode = "410051",
+        CheckTitleCode = "410012", CheckCode = "410211", MaterialShortCode = "220037", CoinShortCode = "220038", Short = "#FF0000";
+
+    public TotemLevelUpBase? totemLevelUpBase;
+    public string selectItemGuid = "";
+    public SharedIcon? selectSharedIcon;
+    public ButtonPlus? confirmBtn, disableBtn;
+
+    /// <summary>What the last panel filling found: materials and coins enough.</summary>
+    public (bool Materials, bool Coins) enough { get; private set; }
+
+    /// <summary>How many times the panel was filled (for the log and tests).</summary>
+    public int panelCount { get; private set; }
+
+    /// <summary>The cost entries the panel last showed: (gid, owned, required).</summary>
+    public List<(string Gid, int Owned, int Need)> shownMaterials { get; } = [];
+
+    protected override string ScreenName => UIProperty.TotemLevelUpUI;
+
+    protected override ForgeBase? Model => totemLevelUpBase;
+
+    protected override string ListEmptyCode => ListEmpty;
+
+    protected override string HelpCode => Help;
+
+    protected override int PersonalBarMax => 1;
+
+    protected override int[] RefreshIds => [CObjPropMix.funcId, CInvAdd.funcId, CInvDel.funcId];
+
+    protected override async Task BindHints()
+    {
+        await base.BindHints();
+        confirmBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
+        disableBtn = addMaterialContent?.Find("disable/Group")?.GetComponent<ButtonPlus>();
+    }
+
+    /// <summary>Records the refreshing ids whatever the set-up step: ids told while hidden refresh once the screen is active again.</summary>
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol() || Array.IndexOf(RefreshIds, funcId) < 0) return;
+        _refreshTimer.Reset();
+        _refreshTimer.SetTimer(_refreshTime);
+        _refreshTimer.Play();
+        receiveProtocal.Add(funcId);
+    }
+
+    public override async void OnShow(object? obj)
+    {
+        try { await _Show(obj); }
+        catch (Exception error) { Log.Exception(error, "【Forge】 the totem level-up screen could not be shown"); }
+    }
+
+    private async Task _Show(object? obj)
+    {
+        await WaitStatus(3);
+        if (obj is not TotemLevelUpBase model)
+        {
+            totemLevelUpBase = null;
+            return;
+        }
+        totemLevelUpBase = model;
+        selectItemGuid = "";
+        selectSharedIcon = null;
+        model.Parsing();
+        titleText?.TMPNormal(StringTool.GetStrByCode(model.titleCode), White);
+        mainContent?.SetActive(true);
+        middleBottomContent?.SetActive(true);
+        _OpenPanel();
+        _HideForgeBoxes();
+        toggleRoot?.SetActive(false);
+        await _RefreshList(model.itemList.Count > 0 ? model.itemList[0] : []);
+    }
+
+    private void _HideForgeBoxes()
+    {
+        personalForgeContent?.SetActive(false);
+        familyForgeContent?.SetActive(false);
+    }
+
+    /// <summary>The panel shows exactly while a totem is selected, the nothing-selected hint otherwise.</summary>
+    private void _OpenPanel()
+    {
+        selectEmptyHint?.Node.SetActive(selectItemGuid.Length == 0);
+        addMaterialContent?.SetActive(selectItemGuid.Length > 0);
+    }
+
+    public override void ViewUpdate() => _ = _ViewUpdate();
+
+    private async Task _ViewUpdate()
+    {
+        if (totemLevelUpBase is not { } model) return;
+        model.Parsing();
+        _HideForgeBoxes();
+        if (model.itemList.Count == 0) return;
+        await _RefreshList(model.itemList[0]);
+        await RefreshPanel();
+        _OpenPanel();
+    }
+
+    protected override bool IsWorn(ItemBase item) => totemLevelUpBase?.IsEquipOnPlayer(item.guid) == true;
+
+    protected override void BindCell(SharedIconCell cell, ItemCellData row)
+    {
+        base.BindCell(cell, row);
+        if (row.item.guid.Length > 0 && row.item.guid == selectItemGuid)
+        {
+            selectSharedIcon = cell.sharedIcon;
+            cell.sharedIcon?.EnableCheckType();
+        }
+        else cell.sharedIcon?.DisableCheckType();
+    }
+
+    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = SelectTotem(row.item.guid, icon);
+
+    /// <summary>Selects a bag totem and fills the panel for it; the selected one again changes nothing.</summary>
+    public async Task SelectTotem(string guid, SharedIcon? icon)
+    {
+        if (selectItemGuid.Length > 0 || selectSharedIcon is not null)
+        {
+            if (guid == selectItemGuid) return;
+            selectSharedIcon?.DisableCheckType();
+        }
+        selectItemGuid = guid;
+        selectSharedIcon = icon;
+        icon?.EnableCheckType();
+        _OpenPanel();
+        await RefreshPanel();
+    }
+
+    /// <summary>Fills the level-up panel with the input frozen; a selected totem no longer in the bag clears the selection.</summary>
+    public async Task RefreshPanel()
+    {
+        Freeze();
+        try { await _FillPanel(); }
+        finally { UnFreeze(); }
+    }
+
+    private async Task _FillPanel()
+    {
+        if (selectItemGuid.Length == 0 || totemLevelUpBase is not { } model || addMaterialContent is not { } panel) return;
+        panelCount++;
+        if (CoreSystem.GetInstance().playerData.packetData.GetTotemItemByGuid(selectItemGuid) is not { } totem)
+        {
+            selectItemGuid = "";
+            selectSharedIcon = null;
+            _OpenPanel();
+            return;
+        }
+        var next = model.GetNextLevelTotem(totem.gid);
+        var materials = model.GetMaterial(totem.gid).allItemList;
+        int cost = model.GetLevelupCost(totem.gid);
+        long coins = CoreSystem.GetInstance().playerData.mainData.coin;
+        bool coinsEnough = coins >= cost;
+
+        await _ShowTotem(panel, "cur", totem, totem.desc);
+        await _ShowTotem(panel, "next", next, next?.craftDesc);
+
+        var materialsNode = panel.Find("materials");
+        PopupKit.DestroyChildren(materialsNode);
+        shownMaterials.Clear();
+        bool materialsEnough = true;
+        foreach (var material in materials)
+        {
+            shownMaterials.Add((material.gid, material.amount, material.reqAmount));
+            if (material.amount < material.reqAmount) materialsEnough = false;
+            if (materialsNode is null || await _CloneIcon(materialsNode) is not { } icon) continue;
+            icon.GetParsedItemIcon(material, material.reqAmount, false, MaterialIconSize);
+            _PlaceInRow(icon.Node, shownMaterials.Count - 1);
+            var shown = material;
+            (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(
+                () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false), ButtonClickSoundType.Common);
+        }
+        enough = (materialsEnough, coinsEnough);
+
+        confirmBtn.On(_AskLevelUp, ButtonClickSoundType.Common);
+        disableBtn.On(_ExplainShortage, ButtonClickSoundType.Common);
+        _FirstLabel(panel.Find("subtitle"))?.TMPNormal(StringTool.GetStrByCode(SubtitleCode), Heading);
+        _FirstLabel(panel.Find("cost/bg/money"))?.TMPNormal(
+            string.Format(CultureInfo.InvariantCulture, "{0}/{1}", UnitConverter.NumUnitToString(cost), UnitConverter.NumUnitToString(coins)), coinsEnough ? White : Short);
+        foreach (var button in new[] { confirmBtn, disableBtn })
+            _FirstLabel(button?.Node)?.TMPNormal(StringTool.GetStrByCode(LevelUpCode), White);
+        bool can = next is not null && coinsEnough && materialsEnough;
+        confirmBtn?.Node.SetActive(can);
+        disableBtn?.Node.SetActive(!can);
+        if (panel.Find("cost") is { } costRow) LayoutRebuilder.RebuildTree(costRow);
+    }
+
+    /// <summary>One half of the panel: the totem's icon, name and effect text; empty for no totem.</summary>
+    private static async Task _ShowTotem(Node panel, string half, TotemItem? totem, string? text)
+    {
+        var content = panel.Find("totemContent/" + half);
+        var holder = content?.Find("item");
+        PopupKit.DestroyChildren(holder);
+        if (totem is not null && holder is not null) (await _CloneIcon(holder))?.GetParsedItemIcon(totem, false, CellSize, 0);
+        _FirstLabel(content?.Find("name"))?.TMPNormal(totem?.name ?? "", Heading);
+        _FirstLabel(panel.Find("totemDescContent/" + half))?.TMPNormal(totem is null ? "" : text ?? "", White);
+    }
+
+    /// <summary>Puts a material icon at its place in the row, left to right, whatever the icon widget's own size.</summary>
+    private static void _PlaceInRow(Node icon, int index)
+    {
+        if (icon.GetComponent<RectTransform>() is not { } rect) return;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = new Vector2(MaterialIconSize / 2f + index * (MaterialIconSize + 24), 0);
+    }
+
+    private static async Task<SharedIcon?> _CloneIcon(Node parent) =>
+        await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, parent, null);
+
+    private void _AskLevelUp() =>
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
+            StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(CheckCode), (Action)ConfirmLevelUp, null);
+
+    /// <summary>The double check's confirm: one request for the selected totem, then nothing is selected.</summary>
+    public void ConfirmLevelUp()
+    {
+        if (totemLevelUpBase is not { } model || selectItemGuid.Length == 0) return;
+        model.LevelUpTotem(selectItemGuid);
+        selectItemGuid = "";
+    }
+
+    private void _ExplainShortage()
+    {
+        string? code = !enough.Materials ? MaterialShortCode : !enough.Coins ? CoinShortCode : null;
+        if (code is not null) Popup(StringTool.GetStrByCode(code));
+    }
+}
