@@ -139,9 +139,9 @@ merge('episode_data', {
 merge('NPC_data', {'NC0010': {'NPC_NAME': '744001', 'NPC_TITLE': '744002', 'NPC_ICON_ID': 'nc0001', 'SCALE': 100, 'NPC_MODEL_ID': 'NM0981',
                               'NPC_DIALOGS': 'DG000016', 'CAMERA_SCALE': 0, 'CAMERA_POSTITION': '0,0'}})
 merge('dialogue_data', {'DG000016': {'TXT_ID_0': 'TX001601', 'TXT_ID_1': '0', 'TXT_ID_2': '0', 'TXT_ID_3': '0', 'TXT_ID_4': '0',
-                                     'EVENT_OPTIONS': ['744010'], 'AUTORUN_FIRST_EVENT': 0, 'UI_TYPE': 0,
+                                     'EVENT_OPTIONS': ['1744010'], 'AUTORUN_FIRST_EVENT': 0, 'UI_TYPE': 0,
                                      'DIALOGUE_TITLE': '744005', 'DIALOGUE_OUTLINE': '744006'}})
-merge('dialogue_event_data', {'744010': {'EVENT_FUNC': '32', 'EVENT_DESC': '744003', 'EVENT_UNLOCK_CONDITION': '0'}})
+merge('dialogue_event_data', {'1744010': {'EVENT_FUNC': '32', 'EVENT_DESC': '744003', 'EVENT_UNLOCK_CONDITION': '0'}})
 line = json.loads(json.dumps(load('dialogue_txt_data')['data']['TX000601']))
 line.update({'SPEAKER_NAME': '744001', 'CONTENT': '744004', 'SPEAKER_ARGS_0': 'NC0010,1,0'})
 merge('dialogue_txt_data', {'TX001601': line})
