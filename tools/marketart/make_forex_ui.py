@@ -208,8 +208,20 @@ trend = node(b('TrendSection'), rect(0.5, 1, 0, -1420, 1000, 440, py=1), [image(
     node(b('BgTrendInfo'), rect(0.5, 1, 0, -100, 960, 60, py=1), children=[
         text(b('TrendPriceExRateInfo'), rect(0, 0.5, 20, 0, 400, 56, px=0), '', 30, WHITE, 'Left'),
         text(b('TrendPriceDifInfo'), rect(1, 0.5, -20, 0, 400, 56, px=1), '', 30, '#7CD36BFF', 'Right')]),
-    node(b('TrendChart'), rect(0.5, 0, 0, 20, 940, 250, py=0), [image(DARK)]),
+    node(b('TrendChart'), rect(0.5, 0, 50, 40, 860, 230, py=0), [{'type': 'LineChart', 'fields': {'_color': DARK, '_raycastTarget': True}}]),
 ])
+def record_list():
+    """The rows' scrolling list: each row as tall as it asks (its detail unfolded or not)."""
+    content = node(b('OrderRecordContent'), rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)), [
+        {'type': 'VerticalLayoutGroup', 'fields': {'_spacing': 8.0, '_childAlignment': 'UpperCenter', '_childControlHeight': True,
+                                                    '_padding': {'Left': 0.0, 'Right': 0.0, 'Top': 6.0, 'Bottom': 6.0}}},
+        {'type': 'ContentSizeFitter', 'fields': {'_verticalFit': 'PreferredSize'}}])
+    viewport = node('Viewport', rect(**FILL), [image(DARK, True), {'type': 'RectMask'}], [content])
+    return node(b('BgOrderRecordInfo'), rect(0.5, 0, 0, 10, 960, 260, py=0), [{'type': 'ScrollRect', 'fields': {
+        '_content': {'refnode': content, 'component': 0}, '_viewport': {'refnode': viewport, 'component': 0},
+        '_horizontal': False, '_vertical': True}}], [viewport])
+
+
 record_tabs = [toggle(b('NormalOrderRecordTgl'), rect(0, 1, 160, -50, 300, 70), '', on=True, size=28),
                toggle(b('LimitOrderRecordTgl'), rect(0, 1, 480, -50, 300, 70), '', size=28),
                toggle(b('OrderSortTgl'), rect(1, 1, -80, -50, 120, 70), '⇅', size=30)]
@@ -223,23 +235,41 @@ records = node(b('OrderRecordSection'), rect(0.5, 1, 0, -1420, 1000, 440, py=1),
             node(b('LimitOrderRecordInfo'), rect(**FILL), children=[
                 text('DealAmount', rect(0.2, 0.5, 0, 0, 300, 46), '', 28, GREY), text('DealPrice', rect(0.55, 0.5, 0, 0, 300, 46), '', 28, GREY),
                 text('DealResult', rect(0.85, 0.5, 0, 0, 260, 46), '', 28, GREY)], active=False)]),
-        node(b('BgOrderRecordInfo'), rect(0.5, 0, 0, 10, 960, 260, py=0), [image(DARK, True), {'type': 'RectMask'}], [
-            node(b('OrderRecordContent'), rect(0.5, 1, 0, 0, 960, 0, py=1, stretch=(0, 1, 1, 1)),
-                 [{'type': 'VerticalLayoutGroup', 'fields': {'_spacing': 8.0, '_childAlignment': 'UpperCenter'}}])]),
+        record_list(),
     ]),
 ], active=False)
 
 
 def record_row(name, limit):
-    detail = [node('DealExRate', rect(0.5, 1, 0, 0, 900, 44, py=1), children=[text('Title', rect(0, 0.5, 0, 0, 300, 40, px=0), '', 26, GREY, 'Left')]),
-              node('HandleFee', rect(0.5, 1, 0, -48, 900, 44, py=1), children=[text('Title', rect(0, 0.5, 0, 0, 300, 40, px=0), '', 26, GREY, 'Left')]),
-              node('DealTime', rect(0.5, 1, 0, -96, 900, 44, py=1), children=[text('Title', rect(0, 0.5, 0, 0, 300, 40, px=0), '', 26, GREY, 'Left')])]
+    """One record: its "Content" line (sold, received and for a limit order its state) and the "Detail" that unfolds under it."""
+    def side(key, x):
+        return node(key, rect(0, 0.5, x, 0, 300, 80, px=0), children=[
+            pic('Icon', rect(0, 0.5, 30, 0, 48, 48)),
+            node('Price', rect(0, 0.5, 64, 0, 236, 80, px=0), children=[
+                text('Amount', rect(0, 0.5, 0, 12, 236, 40, px=0), '', 28, WHITE, 'Left'),
+                text('Currency', rect(0, 0.5, 0, -20, 236, 30, px=0), '', 22, GREY, 'Left')])])
+    content = [side('SellSection', 10), text('Arrow', rect(0, 0.5, 320, 0, 40, 60), '→', 34, GOLD), side('BuySection', 350)]
     if limit:
-        detail.append(node('EntrustPrice', rect(0.5, 1, 0, -144, 900, 44, py=1), children=[
-            text('Title', rect(0, 0.5, 0, 0, 300, 40, px=0), '', 26, GREY, 'Left')]))
-    return node(b(name), rect(0.5, 1, 0, 0, 940, 90, py=1), [image(ROW, True), {'type': 'ButtonPlus'},
-                                                            {'type': 'LayoutElement', 'fields': {'_preferredHeight': 90.0}}], [
-        node('Detail', rect(0.5, 1, 0, -90, 940, 200, py=1), children=detail, active=False)])
+        content.append(node('Result', rect(1, 0.5, -10, 0, 290, 80, px=1), children=[
+            text('Status', rect(1, 0.5, 0, 14, 290, 40, px=1), '', 26, WHITE, 'Right'),
+            text('ExpireTime', rect(1, 0.5, 0, -20, 290, 30, px=1), '', 20, GREY, 'Right')]))
+
+    def line(key, y, value_key='Amount', info=False):
+        kids = [text('Title', rect(0, 0.5, 20, 0, 280, 40, px=0), '', 26, GREY, 'Left'),
+                text(value_key, rect(0, 0.5, 310, 0, 420, 40, px=0), '', 26, WHITE, 'Left')]
+        if info:
+            kids.append(text('Info', rect(1, 0.5, -20, 0, 180, 40, px=1), '', 24, GREY, 'Right'))
+        return node(key, rect(0.5, 1, 0, y, 940, 44, py=1), children=kids)
+    detail = [line('DealExRate', -6), line('HandleFee', -52, info=True), line('DealTime', -98, 'Time')]
+    if limit:
+        detail.append(line('EntrustPrice', -144, info=True))
+    height = 200.0 if limit else 150.0
+    return node(b(name), rect(0.5, 1, 0, 0, 940, 90, py=1), [
+        image(ROW, True), {'type': 'ButtonPlus'},
+        {'type': 'VerticalLayoutGroup', 'fields': {'_childControlHeight': True, '_childAlignment': 'UpperCenter'}}], [
+        node('Content', rect(0.5, 1, 0, 0, 940, 90, py=1), [{'type': 'LayoutElement', 'fields': {'_preferredHeight': 90.0}}], content),
+        node('Detail', rect(0.5, 1, 0, -90, 940, height, py=1), [image(DARK), {'type': 'LayoutElement', 'fields': {'_preferredHeight': height}}],
+             detail, active=False)])
 
 
 main = node(b('MainLayout'), rect(**FILL), children=[
