@@ -288,10 +288,9 @@ public partial class ForexUI : UIBase
 
     private void _InitTextInput()
     {
-        foreach (var input in new[] { _normalOrderBuyInput, _transferCurrencyInput })
-            if (input is not null) input.ContentType = ContentType.IntegerNumber;
-        // the order amounts take up to three decimals, which the amount rules cut to
-        foreach (var input in new[] { _limitOrderSellInput, _limitOrderBuyInput, _normalOrderSellInput })
+        if (_transferCurrencyInput is not null) _transferCurrencyInput.ContentType = ContentType.IntegerNumber;
+        // the order amounts carry up to three decimals (the amount rules cut what is typed to that)
+        foreach (var input in new[] { _limitOrderSellInput, _limitOrderBuyInput, _normalOrderSellInput, _normalOrderBuyInput })
             if (input is not null) input.ContentType = ContentType.DecimalNumber;
     }
 
