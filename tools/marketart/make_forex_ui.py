@@ -225,8 +225,10 @@ def record_list():
 record_tabs = [toggle(b('NormalOrderRecordTgl'), rect(0, 1, 160, -50, 300, 70), '', on=True, size=28),
                toggle(b('LimitOrderRecordTgl'), rect(0, 1, 480, -50, 300, 70), '', size=28),
                toggle(b('OrderSortTgl'), rect(1, 1, -80, -50, 120, 70), '⇅', size=30)]
+# the function bar stays hidden on this page; the kind toggles, headings and rows sit on the section itself
 records = node(b('OrderRecordSection'), rect(0.5, 1, 0, -1420, 1000, 440, py=1), [image(CARD)], [
-    node(b('OrderRecordFunction'), rect(**FILL), children=[
+    node(b('OrderRecordFunction'), rect(0.5, 1, 0, 0, 960, 10, py=1), active=False),
+    node('Records', rect(**FILL), children=[
         text(b('OrderRecordFunctionType'), rect(0.5, 1, 0, -110, 900, 40), '', 28, GREY),
         *record_tabs,
         node(b('OrderRecordCategory'), rect(0.5, 1, 0, -160, 960, 50, py=1), [image(ROW)], [
