@@ -146,6 +146,8 @@ transfer = node(b('TransferLayout'), rect(0.5, 1, 0, -310, 1000, 1000, py=1), [i
 
 
 # --- market-order and limit-order sections (their contents are drawn by the order sections) ---
+ROW_H, ROW_STEP = 82, 88
+
 def order_section(prefix, limit):
     sell = node('SellSection', rect(0.5, 1, 0, -20, 960, 240, py=1), [image(ROW)], [
         node('Layout_Title', rect(0.5, 1, 0, 0, 960, 70, py=1), children=[
@@ -163,21 +165,24 @@ def order_section(prefix, limit):
         buy_kids.append(text(b(prefix + 'BuyInputHint'), rect(0, 0, 120, 4, 700, 40, px=0, py=0), '', 26, '#E07A5FFF', 'Left'))
     swap = button(b(prefix + 'SwapCurrency'), rect(0.5, 1, 0, -270, 110, 70, py=1), '⇅', BUTTON, 40)
     buy = node('BuySection', rect(0.5, 1, 0, -350, 960, 130, py=1), [image(ROW)], buy_kids)
-    info_rows = [titled('Layout_PriceInfo', 0, [value(b(prefix + 'CurrentPriceInfo'), -260, 260), value(b(prefix + 'OppositePriceInfo'), -20, 240)])]
+    # the two quote lines one above the other
+    info_rows = [titled('Layout_PriceInfo', 0, [text(b(prefix + 'CurrentPriceInfo'), rect(1, 0.5, -20, 19, 600, 40, px=1), '', 28, WHITE, 'Right'),
+                                                text(b(prefix + 'OppositePriceInfo'), rect(1, 0.5, -20, -19, 600, 40, px=1), '', 28, GREY, 'Right')], h=ROW_H)]
     if limit:
-        info_rows.append(titled('Layout_GetPriceInfo', -100, [value(b(prefix + 'MinimalPrice'), -20, 400)]))
+        info_rows.append(titled('Layout_GetPriceInfo', -ROW_STEP, [value(b(prefix + 'MinimalPrice'), -20, 400)], h=ROW_H))
         times = node(b(prefix + 'TimeToggles'), rect(1, 0.5, -20, 0, 560, 80, px=1), [{'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
         for i in range(3):
             times['children'].append(toggle(f'Day{i}', rect(0, 0.5, 95 + i * 185, 0, 175, 76), '', group=times, on=(i == 0), size=28))
-        info_rows.append(titled('LimitTime', -200, [times, value(b(prefix + 'Time'), -600, 200)]))
+        info_rows.append(titled('LimitTime', -2 * ROW_STEP, [times, value(b(prefix + 'Time'), -600, 200)], h=ROW_H))
     else:
-        info_rows.append(titled('Layout_MinimalPriceInfo', -100, [value(b(prefix + 'MinimalPrice'), -220, 300),
-                                                                   value(b(prefix + 'MinimalPriceSlippage'), -20, 200)]))
+        info_rows.append(titled('Layout_MinimalPriceInfo', -ROW_STEP, [value(b(prefix + 'MinimalPrice'), -220, 300),
+                                                                        value(b(prefix + 'MinimalPriceSlippage'), -20, 200)], h=ROW_H))
         slips = node(b(prefix + 'SlippageToggles'), rect(1, 0.5, -20, 0, 560, 80, px=1), [{'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
         for i in range(3):
             slips['children'].append(toggle(f'Slippage{i}', rect(0, 0.5, 95 + i * 185, 0, 175, 76), '', group=slips, on=(i == 0), size=28))
-        info_rows.append(titled('Slippage', -200, [slips]))
-    info_rows.append(titled('Layout_HandleFeeInfo', -300, [value(b(prefix + 'HandleFee'), -220, 300), value(b(prefix + 'HandleFeePercent'), -20, 200)]))
+        info_rows.append(titled('Slippage', -2 * ROW_STEP, [slips], h=ROW_H))
+    info_rows.append(titled('Layout_HandleFeeInfo', -3 * ROW_STEP, [value(b(prefix + 'HandleFee'), -220, 300), value(b(prefix + 'HandleFeePercent'), -20, 200)],
+                            h=ROW_H))
     info = node('InfoSection', rect(0.5, 1, 0, -500, 960, 400, py=1), children=info_rows)
     trade_kids = [node('Quota', rect(0, 0.5, 20, 0, 460, 70, px=0), children=[
         text('Title', rect(0, 0.5, 0, 0, 200, 60, px=0), '', 30, GREY, 'Left'),
@@ -185,11 +190,11 @@ def order_section(prefix, limit):
         locked_button(b(prefix + 'Trade'), rect(1, 0.5, -180, 0, 320, 100), '', GREEN)]
     if limit:
         trade_kids += [button(b(prefix + 'Cancel'), rect(0.5, 0.5, 60, 0, 160, 90), '✕', RED, 34),
-                       button(b(prefix + 'Refresh'), rect(0.5, 0.5, -110, 0, 120, 90), '⟳', BUTTON, 40)]
+                       button(b(prefix + 'Refresh'), rect(0.5, 0.5, -110, 0, 120, 90), '↻', BUTTON, 40)]
     else:
-        trade_kids += [button(b(prefix + 'Refresh'), rect(0.5, 0.5, 0, 0, 120, 90), '⟳', BUTTON, 40, children=[
+        trade_kids += [button(b(prefix + 'Refresh'), rect(0.5, 0.5, 0, 0, 120, 90), '↻', BUTTON, 40, children=[
             node(b(prefix + 'RefreshCooldownImg'), rect(**FILL), [image('#00000080')], active=False)])]
-    trade = node('TradeSection', rect(0.5, 0, 0, 60, 960, 120, py=0), children=trade_kids)
+    trade = node('TradeSection', rect(0.5, 0, 0, 40, 960, 110, py=0), children=trade_kids)
     return node(b(prefix + 'Layout'), rect(0.5, 1, 0, -310, 1000, 1000, py=1), [image(CARD)], [sell, swap, buy, info, trade], active=False)
 
 
@@ -222,8 +227,10 @@ def record_list():
         '_horizontal': False, '_vertical': True}}], [viewport])
 
 
-record_tabs = [toggle(b('NormalOrderRecordTgl'), rect(0, 1, 160, -50, 300, 70), '', on=True, size=28),
-               toggle(b('LimitOrderRecordTgl'), rect(0, 1, 480, -50, 300, 70), '', size=28),
+record_kinds = node('RecordKinds', rect(0, 1, 0, 0, 640, 100, px=0, py=1), [{'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
+record_kinds['children'] += [toggle(b('NormalOrderRecordTgl'), rect(0, 1, 160, -50, 300, 70), '', group=record_kinds, on=True, size=28),
+                             toggle(b('LimitOrderRecordTgl'), rect(0, 1, 480, -50, 300, 70), '', group=record_kinds, size=28)]
+record_tabs = [record_kinds,
                toggle(b('OrderSortTgl'), rect(1, 1, -80, -50, 120, 70), '⇅', size=30)]
 # the function bar stays hidden on this page; the kind toggles, headings and rows sit on the section itself
 records = node(b('OrderRecordSection'), rect(0.5, 1, 0, -1420, 1000, 440, py=1), [image(CARD)], [

@@ -272,6 +272,7 @@ public partial class ForexUI : UIBase
         _SetFirst(_transferCurrencySwap, _Code("372012"));
         if (_transferCurrencyBalanceTitle is not null) _transferCurrencyBalanceTitle.Text = _Code("372102");
         _SetFirst(_normalOrderRecordTgl, _Code("372100"));
+        _SetFirst(_limitOrderRecordTgl, _Code("372200"));
         _SetAt(_normalOrderRecordInfo, "SellAmount", _Code("372306"));
         _SetAt(_normalOrderRecordInfo, "BuyAmount", _Code("372307"));
         _SetAt(_limitOrderRecordInfo, "DealAmount", _Code("372314"));
