@@ -318,4 +318,38 @@ public sealed class ForexOrderScreenTests : IAsyncLifetime
         await _f.State.PumpUntil(() => Commands().Any(c => c.Cmd == 10));
         Assert.Equal((10, "[\"L7\"]"), Commands().Single(c => c.Cmd == 10));
     }
+    [Fact]
+    public async Task The_refresh_asks_the_quote_of_one_unit_at_once_and_shows_its_cooldown_and_max_and_the_limit_swap_fill_the_inputs()
+    {
+        var screen = await Open(12.5m, 5000, ForexUI.ForexFunctionType.NORMAL_ORDER);
+        int asked = Queries().Count;
+        _f.Press(screen._normalOrderRefresh);
+        await _f.State.PumpUntil(() => Queries().Count > asked);
+        Assert.Equal((20, "[1000]"), Queries()[asked]);
+        Assert.True(screen._normalOrderRefreshCooldownImg!.Node.ActiveSelf);
+        Assert.InRange(screen._normalOrderRefreshCooldownImg.FillAmount, 0.5f, 1f);
+        Assert.True(_f.RunUntilOnClock(() => !screen._normalOrderRefreshCooldownImg.Node.ActiveSelf, 4), "the cooldown picture goes after 3 s");
+        await _f.Deliver(ForexScreens.Reply(20, new JArray(0.0101m)));
+        _f.Press(screen._normalOrderMax);
+        Assert.Equal(("5000", 5000m), (screen._normalOrderSellInput!.Text, screen._normalOrderData.amount));
+
+        // the limit swap exchanges the two inputs and the direction; max writes the balance of what is now sold
+        Toggle(screen._limitOrderTgl, true);
+        Type(screen._limitOrderSellInput, "1500");
+        Type(screen._limitOrderBuyInput, "10.0004");
+        Assert.Equal(("10.000", 10m), (screen._limitOrderBuyInput!.Text, screen._limitOrderData.buyAmount));
+        Assert.Equal("", screen._limitOrderBuyInputHint!.Text);
+        Type(screen._limitOrderBuyInput, "9");
+        Assert.Equal(Fill("372105", "10"), screen._limitOrderBuyInputHint.Text);
+        Type(screen._limitOrderBuyInput, "10.0004");
+        _f.Press(screen._limitOrderSwapCurrency);
+        Assert.Equal(ForexUI.OrderType.MTC, screen._limitOrderData.orderType);
+        Assert.Equal((10m, 1500m), (screen._limitOrderData.amount, screen._limitOrderData.buyAmount));
+        Assert.Equal(("10.000", "1500"), (screen._limitOrderSellInput!.Text, screen._limitOrderBuyInput.Text));
+        Assert.Equal("", screen._limitOrderBuyInputHint.Text);
+        Assert.Equal("12.5", screen._limitOrderBalance!.Text);
+        Assert.Equal(Fill("372014", "10", "10000"), ((Label)screen._limitOrderSellInput.Placeholder!).Text);
+        _f.Press(screen._limitOrderMax);
+        Assert.Equal(12.5m, screen._limitOrderData.amount);
+    }
 }
