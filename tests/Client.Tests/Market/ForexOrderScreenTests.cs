@@ -57,6 +57,15 @@ public sealed class ForexOrderScreenTests : IAsyncLifetime
         _f.Frames(2);
     }
 
+    /// <summary>A lock text written "code" or "code:tag".</summary>
+    private static string? LockText(string? expected) => expected?.Split(':') switch
+    {
+        null => null,
+        [var code] => Text(code),
+        [var code, var tag] => Fill(code, tag),
+        _ => throw new ArgumentException(expected),
+    };
+
     private static bool Locked(ButtonPlus? button) => button!.Node.Find("Lock") is { ActiveSelf: true };
 
     /// <summary>Signed and past the first refresh, on the chosen trade section, the quotes 98.5 and 0.0101 held.</summary>
@@ -145,13 +154,7 @@ public sealed class ForexOrderScreenTests : IAsyncLifetime
             screen._normalOrderData.SetAmount(amount);
             screen._RefreshOrderTradeButton();
         });
-        string? text = expected?.Split(':') switch
-        {
-            null => null,
-            [var code] => Text(code),
-            [var code, var tag] => Fill(code, tag),
-            _ => throw new ArgumentException(expected),
-        };
+        string? text = LockText(expected);
         Assert.Equal(text, screen._GetNormalOrderLockMsg());
         Assert.Equal(text is not null, Locked(screen._normalOrderTrade));
     }
@@ -246,13 +249,7 @@ public sealed class ForexOrderScreenTests : IAsyncLifetime
             screen._limitOrderData.SetBuyAmount(buyAmount);
             screen._RefreshOrderTradeButton();
         });
-        string? text = expected?.Split(':') switch
-        {
-            null => null,
-            [var code] => Text(code),
-            [var code, var tag] => Fill(code, tag),
-            _ => throw new ArgumentException(expected),
-        };
+        string? text = LockText(expected);
         Assert.Equal(text, screen._GetLimitOrderLockMsg());
         Assert.Equal(text is not null, Locked(screen._limitOrderTrade));
     }

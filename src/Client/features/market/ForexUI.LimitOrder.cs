@@ -21,16 +21,7 @@ public partial class ForexUI
         _limitOrderSellInput.On(0, text => _OnLimitOrderInput(text, sell: true));
         _limitOrderBuyInput.On(0, text => _OnLimitOrderInput(text, sell: false));
         _limitOrderSwapCurrency.On(_OnLimitOrderSwap);
-        for (int i = 0; i < _limitOrderTimeToggles.Count; i++)
-        {
-            int option = i;
-            _limitOrderTimeToggles[i].On(isOn =>
-            {
-                if (!isOn) return;
-                _limitOrderData.dayOption = option;
-                _RefreshOrderMinimalPrice();
-            });
-        }
+        _BindOptions(_limitOrderTimeToggles, option => _limitOrderData.dayOption = option);
         _limitOrderMax.On(() =>
         {
             if (_limitOrderSellInput is not null) _limitOrderSellInput.Text = _F("{0:0.###}", _limitOrderData.GetBalance());
@@ -153,17 +144,7 @@ public partial class ForexUI
     private void _OnLimitOrderTrade()
     {
         var d = _limitOrderData;
-        if (_OversizedOrderMsg(d.orderType, d.amount, d.GetExRate(), 0) is { } tooBig)
-        {
-            _Popup(tooBig);
-            return;
-        }
-        string? locked = _GetLimitOrderLockMsg();
-        if (!Extensions.IsNullOrZeroEmpty(locked))
-        {
-            _Popup(locked!);
-            return;
-        }
+        if (_StopOrder(d.orderType, d.amount, d.GetExRate(), 0, _GetLimitOrderLockMsg)) return;
         int days = ForexDataDefinition.LIMIT_ORDER_DAY_OPTION[d.dayOption];
         if (d.orderType == OrderType.CTM) ForexDataFuncs.SForexLimitOrderCTM(d.amount, d.GetExRate(), days);
         else if (d.orderType == OrderType.MTC) ForexDataFuncs.SForexLimitOrderMTC(d.amount, d.GetExRate(), days);
@@ -229,16 +210,7 @@ public partial class ForexUI
             _limitOrderSellInput?.SetTextWithoutNotify("");
         }
         _limitOrderData.SwitchOrderType();
-        _RefreshOrderBalance();
-        _RefreshOrderCurrencyIcon();
-        _RefreshOrderHandleFee();
-        _RefreshOrderMinimalPrice();
-        _RefreshOrderTradeButton();
-        _RefreshOrderPrice();
-        _RefreshLimitOrderInput();
-        _RefreshLimitOrderDayOptionToggle();
-        _RefreshLimitOrderSellInputHint();
-        _RefreshLimitOrderBuyInputHint();
+        _RefreshLimitOrderSection();
         _FollowTrendDirection(_limitOrderData.orderType);
     }
 

@@ -84,16 +84,7 @@ public partial class ForexUI
     {
         _normalOrderSellInput.On(0, _OnNormalOrderSellInput);
         _normalOrderSwapCurrency.On(_OnNormalOrderSwap);
-        for (int i = 0; i < _normalOrderSlippageToggles.Count; i++)
-        {
-            int option = i;
-            _normalOrderSlippageToggles[i].On(isOn =>
-            {
-                if (!isOn) return;
-                _normalOrderData.slippageOption = option;
-                _RefreshOrderMinimalPrice();
-            });
-        }
+        _BindOptions(_normalOrderSlippageToggles, option => _normalOrderData.slippageOption = option);
         _normalOrderRefresh.On(() =>
         {
             _normalOrderInputTimer.Play();
@@ -109,6 +100,21 @@ public partial class ForexUI
         _InitInfoEvents();
     }
 
+    /// <summary>Option toggles (slippage, term): switching toggle i on chooses option i and redraws the least amount received.</summary>
+    private void _BindOptions(List<Toggle> toggles, Action<int> choose)
+    {
+        for (int i = 0; i < toggles.Count; i++)
+        {
+            int option = i;
+            toggles[i].On(isOn =>
+            {
+                if (!isOn) return;
+                choose(option);
+                _RefreshOrderMinimalPrice();
+            });
+        }
+    }
+
     // ---- the market section ----
 
     public void _UpdateNormalOrderFunction()
@@ -116,16 +122,7 @@ public partial class ForexUI
         _HideAllSections();
         PopupKit.SetActive(_normalOrderLayout, true);
         _normalOrderData.Reset();
-        _RefreshMobiQuota();
-        _RefreshOrderBalance();
-        _RefreshOrderCurrencyIcon();
-        _RefreshOrderHandleFee();
-        _RefreshOrderMinimalPrice();
-        _RefreshOrderTradeButton();
-        _RefreshOrderPrice();
-        _RefreshNormalOrderInput();
-        _RefreshNormalOrderSlippageOptionToggle();
-        _RefreshNormalOrderSellInputHint();
+        _RefreshNormalOrderSection();
     }
 
     private void _RefreshNormalOrderSection()
@@ -324,6 +321,18 @@ public partial class ForexUI
         }
     }
 
+    /// <summary>
+    /// Shows why an order may not go, a value that does not fit the message first, then the
+    /// section's lock; true when it was stopped (nothing is sent and the inputs stay).
+    /// </summary>
+    private static bool _StopOrder(OrderType type, decimal amount, decimal rate, decimal last, Func<string?> lockMsg)
+    {
+        string? why = _OversizedOrderMsg(type, amount, rate, last) ?? lockMsg();
+        if (Extensions.IsNullOrZeroEmpty(why)) return false;
+        _Popup(why!);
+        return true;
+    }
+
     private static void _Popup(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
 
     private void _OnNormalOrderTrade()
@@ -331,17 +340,7 @@ public partial class ForexUI
         if (_IsNormalOrderInputPending()) return;
         var d = _normalOrderData;
         decimal slippage = ForexDataDefinition.SLIPPAGE_OPTIONS[d.slippageOption];
-        if (_OversizedOrderMsg(d.orderType, d.amount, d.Quote(), slippage) is { } tooBig)
-        {
-            _Popup(tooBig);
-            return;
-        }
-        string? locked = _GetNormalOrderLockMsg();
-        if (!Extensions.IsNullOrZeroEmpty(locked))
-        {
-            _Popup(locked!);
-            return;
-        }
+        if (_StopOrder(d.orderType, d.amount, d.Quote(), slippage, _GetNormalOrderLockMsg)) return;
         if (d.orderType == OrderType.CTM) ForexDataFuncs.SForexNormalOrderCTM(d.amount, forexData?.exRateCTM ?? 0, slippage);
         else if (d.orderType == OrderType.MTC) ForexDataFuncs.SForexNormalOrderMTC(d.amount, forexData?.exRateMTC ?? 0, slippage);
         d.Reset();
