@@ -133,7 +133,7 @@ public sealed class ForexTests
         Assert.Equal(ForexModule.QuoteMTC(1m), Dec(Assert.Single(await Query(a.Game, ForexModule.QueryRateMTC, "[1000]"))));
         Assert.Equal(ForexModule.QuoteMTC(10000m), Dec(Assert.Single(await Query(a.Game, ForexModule.QueryRateMTC, "[10000000]"))));
         decimal ctm = Dec(Assert.Single(await Query(a.Game, ForexModule.QueryRateCTM, "[500]")));
-        Assert.InRange(ctm, 0.0099m, 0.01m);
+        Assert.InRange(ctm, 0.0100m, 0.0102m);
         foreach (var (type, rows) in new[] { (21, 48), (22, 168), (23, 48), (24, 168) })
         {
             var trend = await Query(a.Game, type);

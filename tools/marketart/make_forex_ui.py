@@ -146,6 +146,8 @@ transfer = node(b('TransferLayout'), rect(0.5, 1, 0, -310, 1000, 1000, py=1), [i
 
 
 # --- market-order and limit-order sections (their contents are drawn by the order sections) ---
+ROW_H, ROW_STEP = 82, 88
+
 def order_section(prefix, limit):
     sell = node('SellSection', rect(0.5, 1, 0, -20, 960, 240, py=1), [image(ROW)], [
         node('Layout_Title', rect(0.5, 1, 0, 0, 960, 70, py=1), children=[
@@ -163,21 +165,24 @@ def order_section(prefix, limit):
         buy_kids.append(text(b(prefix + 'BuyInputHint'), rect(0, 0, 120, 4, 700, 40, px=0, py=0), '', 26, '#E07A5FFF', 'Left'))
     swap = button(b(prefix + 'SwapCurrency'), rect(0.5, 1, 0, -270, 110, 70, py=1), '⇅', BUTTON, 40)
     buy = node('BuySection', rect(0.5, 1, 0, -350, 960, 130, py=1), [image(ROW)], buy_kids)
-    info_rows = [titled('Layout_PriceInfo', 0, [value(b(prefix + 'CurrentPriceInfo'), -260, 260), value(b(prefix + 'OppositePriceInfo'), -20, 240)])]
+    # the two quote lines one above the other
+    info_rows = [titled('Layout_PriceInfo', 0, [text(b(prefix + 'CurrentPriceInfo'), rect(1, 0.5, -20, 19, 600, 40, px=1), '', 28, WHITE, 'Right'),
+                                                text(b(prefix + 'OppositePriceInfo'), rect(1, 0.5, -20, -19, 600, 40, px=1), '', 28, GREY, 'Right')], h=ROW_H)]
     if limit:
-        info_rows.append(titled('Layout_GetPriceInfo', -100, [value(b(prefix + 'MinimalPrice'), -20, 400)]))
+        info_rows.append(titled('Layout_GetPriceInfo', -ROW_STEP, [value(b(prefix + 'MinimalPrice'), -20, 400)], h=ROW_H))
         times = node(b(prefix + 'TimeToggles'), rect(1, 0.5, -20, 0, 560, 80, px=1), [{'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
         for i in range(3):
             times['children'].append(toggle(f'Day{i}', rect(0, 0.5, 95 + i * 185, 0, 175, 76), '', group=times, on=(i == 0), size=28))
-        info_rows.append(titled('LimitTime', -200, [times, value(b(prefix + 'Time'), -600, 200)]))
+        info_rows.append(titled('LimitTime', -2 * ROW_STEP, [times, value(b(prefix + 'Time'), -600, 200)], h=ROW_H))
     else:
-        info_rows.append(titled('Layout_MinimalPriceInfo', -100, [value(b(prefix + 'MinimalPrice'), -220, 300),
-                                                                   value(b(prefix + 'MinimalPriceSlippage'), -20, 200)]))
+        info_rows.append(titled('Layout_MinimalPriceInfo', -ROW_STEP, [value(b(prefix + 'MinimalPrice'), -220, 300),
+                                                                        value(b(prefix + 'MinimalPriceSlippage'), -20, 200)], h=ROW_H))
         slips = node(b(prefix + 'SlippageToggles'), rect(1, 0.5, -20, 0, 560, 80, px=1), [{'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
         for i in range(3):
             slips['children'].append(toggle(f'Slippage{i}', rect(0, 0.5, 95 + i * 185, 0, 175, 76), '', group=slips, on=(i == 0), size=28))
-        info_rows.append(titled('Slippage', -200, [slips]))
-    info_rows.append(titled('Layout_HandleFeeInfo', -300, [value(b(prefix + 'HandleFee'), -220, 300), value(b(prefix + 'HandleFeePercent'), -20, 200)]))
+        info_rows.append(titled('Slippage', -2 * ROW_STEP, [slips], h=ROW_H))
+    info_rows.append(titled('Layout_HandleFeeInfo', -3 * ROW_STEP, [value(b(prefix + 'HandleFee'), -220, 300), value(b(prefix + 'HandleFeePercent'), -20, 200)],
+                            h=ROW_H))
     info = node('InfoSection', rect(0.5, 1, 0, -500, 960, 400, py=1), children=info_rows)
     trade_kids = [node('Quota', rect(0, 0.5, 20, 0, 460, 70, px=0), children=[
         text('Title', rect(0, 0.5, 0, 0, 200, 60, px=0), '', 30, GREY, 'Left'),
@@ -185,11 +190,11 @@ def order_section(prefix, limit):
         locked_button(b(prefix + 'Trade'), rect(1, 0.5, -180, 0, 320, 100), '', GREEN)]
     if limit:
         trade_kids += [button(b(prefix + 'Cancel'), rect(0.5, 0.5, 60, 0, 160, 90), '✕', RED, 34),
-                       button(b(prefix + 'Refresh'), rect(0.5, 0.5, -110, 0, 120, 90), '⟳', BUTTON, 40)]
+                       button(b(prefix + 'Refresh'), rect(0.5, 0.5, -110, 0, 120, 90), '↻', BUTTON, 40)]
     else:
-        trade_kids += [button(b(prefix + 'Refresh'), rect(0.5, 0.5, 0, 0, 120, 90), '⟳', BUTTON, 40, children=[
+        trade_kids += [button(b(prefix + 'Refresh'), rect(0.5, 0.5, 0, 0, 120, 90), '↻', BUTTON, 40, children=[
             node(b(prefix + 'RefreshCooldownImg'), rect(**FILL), [image('#00000080')], active=False)])]
-    trade = node('TradeSection', rect(0.5, 0, 0, 60, 960, 120, py=0), children=trade_kids)
+    trade = node('TradeSection', rect(0.5, 0, 0, 40, 960, 110, py=0), children=trade_kids)
     return node(b(prefix + 'Layout'), rect(0.5, 1, 0, -310, 1000, 1000, py=1), [image(CARD)], [sell, swap, buy, info, trade], active=False)
 
 
@@ -208,13 +213,29 @@ trend = node(b('TrendSection'), rect(0.5, 1, 0, -1420, 1000, 440, py=1), [image(
     node(b('BgTrendInfo'), rect(0.5, 1, 0, -100, 960, 60, py=1), children=[
         text(b('TrendPriceExRateInfo'), rect(0, 0.5, 20, 0, 400, 56, px=0), '', 30, WHITE, 'Left'),
         text(b('TrendPriceDifInfo'), rect(1, 0.5, -20, 0, 400, 56, px=1), '', 30, '#7CD36BFF', 'Right')]),
-    node(b('TrendChart'), rect(0.5, 0, 0, 20, 940, 250, py=0), [image(DARK)]),
+    node(b('TrendChart'), rect(0.5, 0, 50, 40, 860, 230, py=0), [{'type': 'LineChart', 'fields': {'_color': DARK, '_raycastTarget': True}}]),
 ])
-record_tabs = [toggle(b('NormalOrderRecordTgl'), rect(0, 1, 160, -50, 300, 70), '', on=True, size=28),
-               toggle(b('LimitOrderRecordTgl'), rect(0, 1, 480, -50, 300, 70), '', size=28),
+def record_list():
+    """The rows' scrolling list: each row as tall as it asks (its detail unfolded or not)."""
+    content = node(b('OrderRecordContent'), rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)), [
+        {'type': 'VerticalLayoutGroup', 'fields': {'_spacing': 8.0, '_childAlignment': 'UpperCenter', '_childControlHeight': True,
+                                                    '_padding': {'Left': 0.0, 'Right': 0.0, 'Top': 6.0, 'Bottom': 6.0}}},
+        {'type': 'ContentSizeFitter', 'fields': {'_verticalFit': 'PreferredSize'}}])
+    viewport = node('Viewport', rect(**FILL), [image(DARK, True), {'type': 'RectMask'}], [content])
+    return node(b('BgOrderRecordInfo'), rect(0.5, 0, 0, 10, 960, 260, py=0), [{'type': 'ScrollRect', 'fields': {
+        '_content': {'refnode': content, 'component': 0}, '_viewport': {'refnode': viewport, 'component': 0},
+        '_horizontal': False, '_vertical': True}}], [viewport])
+
+
+record_kinds = node('RecordKinds', rect(0, 1, 0, 0, 640, 100, px=0, py=1), [{'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
+record_kinds['children'] += [toggle(b('NormalOrderRecordTgl'), rect(0, 1, 160, -50, 300, 70), '', group=record_kinds, on=True, size=28),
+                             toggle(b('LimitOrderRecordTgl'), rect(0, 1, 480, -50, 300, 70), '', group=record_kinds, size=28)]
+record_tabs = [record_kinds,
                toggle(b('OrderSortTgl'), rect(1, 1, -80, -50, 120, 70), '⇅', size=30)]
+# the function bar stays hidden on this page; the kind toggles, headings and rows sit on the section itself
 records = node(b('OrderRecordSection'), rect(0.5, 1, 0, -1420, 1000, 440, py=1), [image(CARD)], [
-    node(b('OrderRecordFunction'), rect(**FILL), children=[
+    node(b('OrderRecordFunction'), rect(0.5, 1, 0, 0, 960, 10, py=1), active=False),
+    node('Records', rect(**FILL), children=[
         text(b('OrderRecordFunctionType'), rect(0.5, 1, 0, -110, 900, 40), '', 28, GREY),
         *record_tabs,
         node(b('OrderRecordCategory'), rect(0.5, 1, 0, -160, 960, 50, py=1), [image(ROW)], [
@@ -223,23 +244,41 @@ records = node(b('OrderRecordSection'), rect(0.5, 1, 0, -1420, 1000, 440, py=1),
             node(b('LimitOrderRecordInfo'), rect(**FILL), children=[
                 text('DealAmount', rect(0.2, 0.5, 0, 0, 300, 46), '', 28, GREY), text('DealPrice', rect(0.55, 0.5, 0, 0, 300, 46), '', 28, GREY),
                 text('DealResult', rect(0.85, 0.5, 0, 0, 260, 46), '', 28, GREY)], active=False)]),
-        node(b('BgOrderRecordInfo'), rect(0.5, 0, 0, 10, 960, 260, py=0), [image(DARK, True), {'type': 'RectMask'}], [
-            node(b('OrderRecordContent'), rect(0.5, 1, 0, 0, 960, 0, py=1, stretch=(0, 1, 1, 1)),
-                 [{'type': 'VerticalLayoutGroup', 'fields': {'_spacing': 8.0, '_childAlignment': 'UpperCenter'}}])]),
+        record_list(),
     ]),
 ], active=False)
 
 
 def record_row(name, limit):
-    detail = [node('DealExRate', rect(0.5, 1, 0, 0, 900, 44, py=1), children=[text('Title', rect(0, 0.5, 0, 0, 300, 40, px=0), '', 26, GREY, 'Left')]),
-              node('HandleFee', rect(0.5, 1, 0, -48, 900, 44, py=1), children=[text('Title', rect(0, 0.5, 0, 0, 300, 40, px=0), '', 26, GREY, 'Left')]),
-              node('DealTime', rect(0.5, 1, 0, -96, 900, 44, py=1), children=[text('Title', rect(0, 0.5, 0, 0, 300, 40, px=0), '', 26, GREY, 'Left')])]
+    """One record: its "Content" line (sold, received and for a limit order its state) and the "Detail" that unfolds under it."""
+    def side(key, x):
+        return node(key, rect(0, 0.5, x, 0, 300, 80, px=0), children=[
+            pic('Icon', rect(0, 0.5, 30, 0, 48, 48)),
+            node('Price', rect(0, 0.5, 64, 0, 236, 80, px=0), children=[
+                text('Amount', rect(0, 0.5, 0, 12, 236, 40, px=0), '', 28, WHITE, 'Left'),
+                text('Currency', rect(0, 0.5, 0, -20, 236, 30, px=0), '', 22, GREY, 'Left')])])
+    content = [side('SellSection', 10), text('Arrow', rect(0, 0.5, 320, 0, 40, 60), '→', 34, GOLD), side('BuySection', 350)]
     if limit:
-        detail.append(node('EntrustPrice', rect(0.5, 1, 0, -144, 900, 44, py=1), children=[
-            text('Title', rect(0, 0.5, 0, 0, 300, 40, px=0), '', 26, GREY, 'Left')]))
-    return node(b(name), rect(0.5, 1, 0, 0, 940, 90, py=1), [image(ROW, True), {'type': 'ButtonPlus'},
-                                                            {'type': 'LayoutElement', 'fields': {'_preferredHeight': 90.0}}], [
-        node('Detail', rect(0.5, 1, 0, -90, 940, 200, py=1), children=detail, active=False)])
+        content.append(node('Result', rect(1, 0.5, -10, 0, 290, 80, px=1), children=[
+            text('Status', rect(1, 0.5, 0, 14, 290, 40, px=1), '', 26, WHITE, 'Right'),
+            text('ExpireTime', rect(1, 0.5, 0, -20, 290, 30, px=1), '', 20, GREY, 'Right')]))
+
+    def line(key, y, value_key='Amount', info=False):
+        kids = [text('Title', rect(0, 0.5, 20, 0, 280, 40, px=0), '', 26, GREY, 'Left'),
+                text(value_key, rect(0, 0.5, 310, 0, 420, 40, px=0), '', 26, WHITE, 'Left')]
+        if info:
+            kids.append(text('Info', rect(1, 0.5, -20, 0, 180, 40, px=1), '', 24, GREY, 'Right'))
+        return node(key, rect(0.5, 1, 0, y, 940, 44, py=1), children=kids)
+    detail = [line('DealExRate', -6), line('HandleFee', -52, info=True), line('DealTime', -98, 'Time')]
+    if limit:
+        detail.append(line('EntrustPrice', -144, info=True))
+    height = 200.0 if limit else 150.0
+    return node(b(name), rect(0.5, 1, 0, 0, 940, 90, py=1), [
+        image(ROW, True), {'type': 'ButtonPlus'},
+        {'type': 'VerticalLayoutGroup', 'fields': {'_childControlHeight': True, '_childAlignment': 'UpperCenter'}}], [
+        node('Content', rect(0.5, 1, 0, 0, 940, 90, py=1), [{'type': 'LayoutElement', 'fields': {'_preferredHeight': 90.0}}], content),
+        node('Detail', rect(0.5, 1, 0, -90, 940, height, py=1), [image(DARK), {'type': 'LayoutElement', 'fields': {'_preferredHeight': height}}],
+             detail, active=False)])
 
 
 main = node(b('MainLayout'), rect(**FILL), children=[

@@ -32,5 +32,6 @@ public static class UIComponents
         registry.Register<GridLayoutGroup>();
         registry.Register<ContentSizeFitter>();
         registry.Register<LayoutElement>();
+        registry.Register<LineChart>();
     }
 }

@@ -127,7 +127,7 @@ public sealed class ForexScreenTests : IAsyncLifetime
         Assert.False(screen._mainLayout.ActiveSelf);
         Assert.True(screen.IsFreezeOn);
         await UntilSent(() => Queries().Count >= 4);
-        Assert.Equal([19, 20, 26, 21], Queries());
+        Assert.Equal([19, 20, 26, 23], Queries());
         Assert.Equal(["[1000]", "[1000]"], Sent("SQuery").Take(2).Select(r => r.Field("s_mixedData").Text!));
 
         // the replies bring the main page on the transfer section, unfrozen

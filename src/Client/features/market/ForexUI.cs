@@ -49,7 +49,6 @@ public partial class ForexUI : UIBase
     public InfoFunctionType _currentForexInfoFunctionType = InfoFunctionType.TREND;
     public bool _firstRequest;
     public TransferData _transferData = new();
-    public ForexOrderSections? _sections;
     public readonly float _normalOrderInputFlushTime = 0.5f;
     public Sprite? sprPlayerAccount, sprForexAccount;
 
@@ -120,13 +119,13 @@ public partial class ForexUI : UIBase
 
     public override void OnUpdate(float dt)
     {
-        if (_currentForexTradeFunctionType == ForexFunctionType.NORMAL_ORDER) _sections?.OnUpdate();
+        if (_currentForexTradeFunctionType == ForexFunctionType.NORMAL_ORDER) _OnNormalOrderUpdate();
     }
 
     public override void OnClose()
     {
         forexData = null;
-        _sections?.OnClose();
+        _normalOrderInputTimer.Reset();
     }
 
     public override void ShowAnim(AnimEndCb animEndCb) => UIAnim.PlayShow(_uiTween, () => animEndCb());
@@ -211,7 +210,7 @@ public partial class ForexUI : UIBase
         var language = CoreSystem.GetInstance().cfManager.locRS;
         sprPlayerAccount = language?.GetSprite(strPlayerAccount);
         sprForexAccount = language?.GetSprite(strForexAccount);
-        _sections = new ForexOrderSections(this);
+        _InitOrderComponents();
     }
 
     private static string _Code(string code) => StringTool.GetStrByCode(code);
@@ -273,6 +272,7 @@ public partial class ForexUI : UIBase
         _SetFirst(_transferCurrencySwap, _Code("372012"));
         if (_transferCurrencyBalanceTitle is not null) _transferCurrencyBalanceTitle.Text = _Code("372102");
         _SetFirst(_normalOrderRecordTgl, _Code("372100"));
+        _SetFirst(_limitOrderRecordTgl, _Code("372200"));
         _SetAt(_normalOrderRecordInfo, "SellAmount", _Code("372306"));
         _SetAt(_normalOrderRecordInfo, "BuyAmount", _Code("372307"));
         _SetAt(_limitOrderRecordInfo, "DealAmount", _Code("372314"));
@@ -289,8 +289,10 @@ public partial class ForexUI : UIBase
 
     private void _InitTextInput()
     {
-        foreach (var input in new[] { _limitOrderSellInput, _limitOrderBuyInput, _normalOrderSellInput, _normalOrderBuyInput, _transferCurrencyInput })
-            if (input is not null) input.ContentType = ContentType.IntegerNumber;
+        if (_transferCurrencyInput is not null) _transferCurrencyInput.ContentType = ContentType.IntegerNumber;
+        // the order amounts carry up to three decimals (the amount rules cut what is typed to that)
+        foreach (var input in new[] { _limitOrderSellInput, _limitOrderBuyInput, _normalOrderSellInput, _normalOrderBuyInput })
+            if (input is not null) input.ContentType = ContentType.DecimalNumber;
     }
 
     private void _InitEvents()
@@ -318,16 +320,16 @@ public partial class ForexUI : UIBase
         {
             if (!isOn) return;
             _currentForexInfoFunctionType = InfoFunctionType.LIMIT_ORDER_RECORD;
-            _sections?.UpdateLimitOrderRecordInfo();
+            _UpdateLimitOrderRecordInfo();
         });
         _trendTgl.On(isOn =>
         {
             if (!isOn) return;
             _currentForexInfoFunctionType = InfoFunctionType.TREND;
-            _sections?.UpdateTrendInfo();
+            _UpdateTrendInfo();
         });
-        _trendDayOrWeekSwitchTgl.On(isOn => _sections?.SwitchTrendDayOrWeek(isOn), ToggleClickSoundType.Common, ToggleClickSoundType.Common);
-        _sections?.InitEvents();
+        _trendDayOrWeekSwitchTgl.On(_OnTrendDayOrWeek, ToggleClickSoundType.Common, ToggleClickSoundType.Common);
+        _InitOrderEvents();
     }
 
     private void _SwitchTrade(bool isOn, ForexFunctionType type)
@@ -342,11 +344,11 @@ public partial class ForexUI : UIBase
                 _transferTglAnim?.Play(AnimName.Start, null);
                 break;
             case ForexFunctionType.NORMAL_ORDER:
-                _sections?.UpdateNormalOrderFunction();
+                _UpdateNormalOrderFunction();
                 _normalOrderTglAnim?.Play(AnimName.Start, null);
                 break;
             case ForexFunctionType.LIMIT_ORDER:
-                _sections?.UpdateLimitOrderFunction();
+                _UpdateLimitOrderFunction();
                 _limitOrderTglAnim?.Play(AnimName.Start, null);
                 break;
         }
@@ -385,11 +387,11 @@ public partial class ForexUI : UIBase
             {
                 case ForexFunctionType.LIMIT_ORDER:
                     _limitOrderTgl?.SetIsOnWithoutNotify(true);
-                    _sections?.UpdateLimitOrderFunction();
+                    _UpdateLimitOrderFunction();
                     break;
                 case ForexFunctionType.NORMAL_ORDER:
                     _normalOrderTgl?.SetIsOnWithoutNotify(true);
-                    _sections?.UpdateNormalOrderFunction();
+                    _UpdateNormalOrderFunction();
                     break;
                 default:
                     _transferTgl?.SetIsOnWithoutNotify(true);
@@ -402,23 +404,26 @@ public partial class ForexUI : UIBase
             if (_currentForexInfoFunctionType == InfoFunctionType.TREND)
             {
                 _trendTgl?.SetIsOnWithoutNotify(true);
-                _sections?.UpdateTrendInfo();
+                _UpdateTrendInfo();
             }
             else
             {
                 _orderRecordTgl?.SetIsOnWithoutNotify(true);
-                _sections?.UpdateLimitOrderRecordInfo();
+                _UpdateLimitOrderRecordInfo();
             }
             PopupKit.SetActive(_agreementLayout, false);
             PopupKit.SetActive(_mainLayout, false);
-            _sections?.AskDayTrend();
+            _AskDayTrend();
+            _orderSortTgl?.SetIsOnWithoutNotify(_orderRecordData.orderSortType == OrderSortType.Ascending);
             return;
         }
         switch (_currentForexTradeFunctionType)
         {
             case ForexFunctionType.LIMIT_ORDER:
+                _RefreshLimitOrderAfterProtocol();
+                break;
             case ForexFunctionType.NORMAL_ORDER:
-                _sections?.RefreshTradeSection(_currentForexTradeFunctionType);
+                _RefreshNormalOrderSection();
                 break;
             default:
                 _RefreshTransferType();
@@ -428,13 +433,11 @@ public partial class ForexUI : UIBase
                 _RefreshTransferInput();
                 break;
         }
-        if (_currentForexInfoFunctionType == InfoFunctionType.LIMIT_ORDER_RECORD) _sections?.RefreshOrderRecords();
+        if (_currentForexInfoFunctionType == InfoFunctionType.LIMIT_ORDER_RECORD)
+        {
+            _RefreshOrderRecordInfo();
+            _RefreshOrderRecordContent();
+        }
         _EnableFreeze(false);
     }
-
-    /// <summary>Redraws the trend's price texts (called by the trend replies while the screen is open).</summary>
-    public void RefreshTrendPriceInfo() => _sections?.RefreshTrendPriceInfo();
-
-    /// <summary>Redraws the trend chart (called by the trend replies while the screen is open).</summary>
-    public void RefreshTrendChart() => _sections?.RefreshTrendChart();
 }

@@ -15,11 +15,11 @@ namespace GameServers.Modules;
 /// Dara 8) and the account when the source holds it, in one transaction, and send the wallet's new
 /// value as its <c>CPropLong</c> and the account; a refused request gets a popup (<c>CMsgUI</c> 2)
 /// and the account again. Queries 19 and 20 quote the amount asked (thousandths), 21 to 24 send 48
-/// hourly rates for a day and 168 for a week, 25 and 26 the records kept (none at first). The
-/// orders (6 to 10) are not traded here yet: they are refused. While <see cref="Silent"/> is set,
-/// every exchange request is recorded and left unanswered.
+/// hourly rates for a day and 168 for a week (newest first), 25 and 26 the records kept (none at
+/// first). The orders (6 to 10) are traded in the orders part of this module. While
+/// <see cref="Silent"/> is set, every exchange request is recorded and left unanswered.
 /// </summary>
-public sealed class ForexModule : WorldModule
+public sealed partial class ForexModule : WorldModule
 {
     public const int QueryInfo = 18, QueryRateMTC = 19, QueryRateCTM = 20, QueryDayMTC = 21, QueryWeekMTC = 22,
         QueryDayCTM = 23, QueryWeekCTM = 24, QueryTradeRecord = 25, QueryLimitRecord = 26;
@@ -31,7 +31,7 @@ public sealed class ForexModule : WorldModule
     public const int MaxTransfer = 2000000000;
     public const decimal FeeRate = 0.01m;
 
-    /// <summary>The popups of a refusal: not signed, too little in the source, an amount out of range, an order.</summary>
+    /// <summary>The popups of a refusal: not signed, too little in the source, an amount out of range, an order that cannot be taken as sent.</summary>
     public const string NotSigned = "<736000>", TooLittle = "<736001>", BadAmount = "<736002>", NoOrders = "<736003>";
 
     public const int DayRows = 48, WeekRows = 168;
@@ -52,10 +52,10 @@ public sealed class ForexModule : WorldModule
     public bool Silent { get; set; }
 
     /// <summary>One account as the store keeps it; amounts in thousandths.</summary>
-    public sealed record Account(long Mobi, long Coin, decimal Fee, int Quota, int Used, int Open)
+    public sealed record Account(long Mobi, long Coin, decimal Fee, int Quota, long Used, int Open)
     {
         /// <summary>The account as reply 18: [mobi, coin, handleFee, maxMobiQuota, usedMobiQuota, open].</summary>
-        public JArray ToReply() => new(Mobi / 1000m, Coin / 1000m, Fee, Quota, Used, Open);
+        public JArray ToReply() => new(Mobi / 1000m, Coin / 1000m, Fee, Quota, Used / 1000m, Open);
     }
 
     public override void Register(ModuleRoutes routes)
@@ -65,10 +65,10 @@ public sealed class ForexModule : WorldModule
         routes.OnQuery(QueryInfo, r => _Answer(r, () => _SendAccount(r)));
         routes.OnQuery(QueryRateMTC, r => _Answer(r, () => _Reply(r, QueryRateMTC, new JArray(QuoteMTC(_QuotedAmount(r))))));
         routes.OnQuery(QueryRateCTM, r => _Answer(r, () => _Reply(r, QueryRateCTM, new JArray(QuoteCTM(_QuotedAmount(r))))));
-        routes.OnQuery(QueryDayMTC, r => _Answer(r, () => _Reply(r, QueryDayMTC, Rates(DayRows, false))));
-        routes.OnQuery(QueryWeekMTC, r => _Answer(r, () => _Reply(r, QueryWeekMTC, Rates(WeekRows, false))));
-        routes.OnQuery(QueryDayCTM, r => _Answer(r, () => _Reply(r, QueryDayCTM, Rates(DayRows, true))));
-        routes.OnQuery(QueryWeekCTM, r => _Answer(r, () => _Reply(r, QueryWeekCTM, Rates(WeekRows, true))));
+        routes.OnQuery(QueryDayMTC, r => _Answer(r, () => _Reply(r, QueryDayMTC, _Series(QueryDayMTC) ?? Rates(DayRows, false))));
+        routes.OnQuery(QueryWeekMTC, r => _Answer(r, () => _Reply(r, QueryWeekMTC, _Series(QueryWeekMTC) ?? Rates(WeekRows, false))));
+        routes.OnQuery(QueryDayCTM, r => _Answer(r, () => _Reply(r, QueryDayCTM, _Series(QueryDayCTM) ?? Rates(DayRows, true))));
+        routes.OnQuery(QueryWeekCTM, r => _Answer(r, () => _Reply(r, QueryWeekCTM, _Series(QueryWeekCTM) ?? Rates(WeekRows, true))));
         routes.OnQuery(QueryTradeRecord, r => _Answer(r, () => _Reply(r, QueryTradeRecord, Records(r.Store, r.RequireGuid(), QueryTradeRecord))));
         routes.OnQuery(QueryLimitRecord, r => _Answer(r, () => _Reply(r, QueryLimitRecord, Records(r.Store, r.RequireGuid(), QueryLimitRecord))));
     }
@@ -88,7 +88,7 @@ public sealed class ForexModule : WorldModule
     {
         ArgumentNullException.ThrowIfNull(store);
         var account = store.Rows("SELECT mobi, coin, fee, quota, used, open FROM forex_accounts WHERE guid = $g",
-            r => new Account(r.GetInt64(0), r.GetInt64(1), decimal.Parse(r.GetString(2), CultureInfo.InvariantCulture), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5)),
+            r => new Account(r.GetInt64(0), r.GetInt64(1), decimal.Parse(r.GetString(2), CultureInfo.InvariantCulture), r.GetInt32(3), r.GetInt64(4), r.GetInt32(5)),
             ("$g", guid)).FirstOrDefault();
         if (account is not null) return account;
         new ForexModule().OnCharacterCreated(store, guid, null);
@@ -104,20 +104,20 @@ public sealed class ForexModule : WorldModule
         return [];
     }
 
-    /// <summary>Coin per Dara for selling this much Dara: 100 less a thousandth per 100 Dara, four decimals.</summary>
-    public static decimal QuoteMTC(decimal mobi) => decimal.Round(100m - Math.Min(mobi, 10000m) / 100000m, 4, MidpointRounding.ToEven);
+    /// <summary>Coin per Dara for selling this much Dara: 98.5 less a thousandth per 100 Dara, four decimals.</summary>
+    public static decimal QuoteMTC(decimal mobi) => decimal.Round(98.5m - Math.Min(mobi, 10000m) / 100000m, 4, MidpointRounding.ToEven);
 
     /// <summary>Dara per Coin for selling this much Coin: the inverse of the Dara quote less 0.5 %, six decimals.</summary>
     public static decimal QuoteCTM(decimal coin) => decimal.Round(0.995m / QuoteMTC(Math.Min(coin, 1000000m) / 100m), 6, MidpointRounding.ToEven);
 
-    /// <summary>The hourly rates of the last <paramref name="hours"/> hours, the oldest first: a slow wave about the quote of one unit.</summary>
+    /// <summary>The hourly rates of the last <paramref name="hours"/> hours, the newest first: a slow wave about the quote of one unit.</summary>
     public static JArray Rates(int hours, bool coinToMobi)
     {
         var rows = new JArray();
         for (int h = 0; h < hours; h++)
         {
             decimal swing = (decimal)Math.Round(Math.Sin(h * Math.PI / 12) * 1.5 + Math.Cos(h * Math.PI / 40), 4);
-            decimal mtc = 100m + swing;
+            decimal mtc = 98.5m + swing;
             rows.Add(new JArray(coinToMobi ? decimal.Round(1m / mtc, 6, MidpointRounding.ToEven) : mtc));
         }
         return rows;
@@ -169,8 +169,14 @@ public sealed class ForexModule : WorldModule
                 case CmdAgreement:
                     _Sign(r);
                     break;
-                case >= 6 and <= 10:
-                    _Refuse(r, NoOrders, $"SForEx {cmd}: the exchange takes no orders here");
+                case CmdMarketMTC or CmdMarketCTM:
+                    _MarketOrder(r, cmd);
+                    break;
+                case CmdLimitMTC or CmdLimitCTM:
+                    _LimitOrder(r, cmd);
+                    break;
+                case CmdCancelLimit:
+                    _CancelLimitOrder(r);
                     break;
                 default:
                     r.Log($"SForEx {cmd}: no such exchange command");

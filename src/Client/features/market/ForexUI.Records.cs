@@ -1,0 +1,331 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using Engine.Graphics;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Widgets;
+using ProtocolFunc;
+using UtilityTools;
+using UIImage = Engine.UI.Widgets.Image;
+
+/// <summary>
+/// The information panel of the exchange screen: the player's market-order or limit-order
+/// records, one row each with a detail that unfolds on a tap, and the rate trend of one
+/// direction for the last day or week as a line chart with the newest rate and the change.
+/// </summary>
+public partial class ForexUI
+{
+    public TrendData _trendData = new();
+    public OrderRecordData _orderRecordData = new();
+
+    public Node? _trendFunction, _bgTrendInfo, _orderRecordFunction, _bgOrderRecordInfo, _orderRecordCategory, _orderRecordContent;
+    public Label? _trendPriceExRateInfo, _trendPriceDifInfo, _trendFunctionOrderType, _orderRecordFunctionType;
+    public ButtonPlus? _trendFunctionSwap;
+    public UIImage? _trendFunctionSellIcon, _trendFunctionBuyIcon;
+    public LineChart? _trendChart;
+
+    private void _InitInfoComponents()
+    {
+        _trendFunction = this.BoundNode("TrendFunction");
+        _bgTrendInfo = this.BoundNode("BgTrendInfo");
+        _orderRecordFunction = this.BoundNode("OrderRecordFunction");
+        _bgOrderRecordInfo = this.BoundNode("BgOrderRecordInfo");
+        _orderRecordCategory = this.BoundNode("OrderRecordCategory");
+        _orderRecordContent = this.BoundNode("OrderRecordContent");
+        _trendPriceExRateInfo = _Get<Label>("TrendPriceExRateInfo");
+        _trendPriceDifInfo = _Get<Label>("TrendPriceDifInfo");
+        _trendFunctionOrderType = _Get<Label>("TrendFunctionOrderType");
+        _orderRecordFunctionType = _Get<Label>("OrderRecordFunctionType");
+        _trendFunctionSwap = _Button("TrendFunctionSwap");
+        _trendFunctionSellIcon = _Get<UIImage>("TrendFunctionSellIcon");
+        _trendFunctionBuyIcon = _Get<UIImage>("TrendFunctionBuyIcon");
+        _trendChart = _Get<LineChart>("TrendChart");
+        _trendChart?.ClearData();
+    }
+
+    private void _InitInfoEvents()
+    {
+        _trendFunctionSwap.On(_TrendFunctionSwapClickEvt);
+        _trendChart?.OnPointClick.AddListener(p => _SetText(_trendPriceExRateInfo, p.Value.ToString("0.####", CultureInfo.InvariantCulture)));
+        _normalOrderRecordTgl.On(isOn =>
+        {
+            if (!isOn) return;
+            _SetText(_orderRecordFunctionType, _Code("372305"));
+            _orderRecordData.SetOrderRecordType(OrderRecordType.NORMAL_ORDER_RECORD);
+            ProtocolAPI.SQueryForexTradeRecord();
+        });
+        _limitOrderRecordTgl.On(isOn =>
+        {
+            if (!isOn) return;
+            _SetText(_orderRecordFunctionType, _Code("372313"));
+            _orderRecordData.SetOrderRecordType(OrderRecordType.LIMIT_ORDER_RECORD);
+            ProtocolAPI.SQueryForexLimitOrderRecord();
+        });
+        _orderSortTgl.On(isOn =>
+        {
+            _orderRecordData.SetOrderSortType(isOn ? OrderSortType.Ascending : OrderSortType.Decending);
+            _RefreshOrderRecordContent();
+        }, ToggleClickSoundType.Common, ToggleClickSoundType.Common);
+    }
+
+    /// <summary>The day/week switch: the span chosen, and that span's rates of the trend's direction asked.</summary>
+    private void _OnTrendDayOrWeek(bool week)
+    {
+        _trendData.SetTrendType(week ? TrendType.WEEK : TrendType.DAY);
+        _AskTrend();
+    }
+
+    private void _AskTrend()
+    {
+        switch (_trendData.orderType, _trendData.trendType)
+        {
+            case (OrderType.CTM, TrendType.WEEK): ProtocolAPI.SQueryForexWeekExchangeRateOfCTM(); break;
+            case (OrderType.CTM, _): ProtocolAPI.SQueryForexDayExchangeRateOfCTM(); break;
+            case (_, TrendType.WEEK): ProtocolAPI.SQueryForexWeekExchangeRateOfMTC(); break;
+            default: ProtocolAPI.SQueryForexDayExchangeRateOfMTC(); break;
+        }
+    }
+
+    /// <summary>The first refresh's trend request: the day rates of the trend's direction (the week switch goes off, firing).</summary>
+    private void _AskDayTrend()
+    {
+        if (_trendDayOrWeekSwitchTgl is { IsOn: true } week)
+        {
+            week.IsOn = false;
+            return;
+        }
+        _trendData.SetTrendType(TrendType.DAY);
+        _AskTrend();
+    }
+
+    /// <summary>An order section's swap: the trend follows the new direction when it shows the other one.</summary>
+    private void _FollowTrendDirection(OrderType type)
+    {
+        if (_currentForexInfoFunctionType == InfoFunctionType.TREND && _trendData.orderType != type) _TrendFunctionSwapClickEvt();
+    }
+
+    public void _SetTrendFunctionActive(bool active)
+    {
+        PopupKit.SetActive(_trendSection, active);
+        PopupKit.SetActive(_trendFunction, active);
+        PopupKit.SetActive(_trendFunctionSwap?.Node, active);
+        PopupKit.SetActive(_bgTrendInfo, active);
+        PopupKit.SetActive(_trendDayOrWeekSwitchTgl?.Node, active);
+    }
+
+    public void _SetOrderRecordFunctionActive(bool active)
+    {
+        PopupKit.SetActive(_orderRecordFunction, false);
+        PopupKit.SetActive(_orderRecordSection, active);
+        PopupKit.SetActive(_bgOrderRecordInfo, active);
+        PopupKit.SetActive(_orderRecordCategory, active);
+    }
+
+    public void _UpdateTrendInfo()
+    {
+        _SetTrendFunctionActive(true);
+        _SetOrderRecordFunctionActive(false);
+        _RefreshTrendFunctionInfo();
+    }
+
+    public void _UpdateLimitOrderRecordInfo()
+    {
+        _SetTrendFunctionActive(false);
+        _SetOrderRecordFunctionActive(true);
+        if (_orderRecordData.orderRecordType == OrderRecordType.LIMIT_ORDER_RECORD)
+        {
+            _limitOrderRecordTgl?.SetIsOnWithoutNotify(true);
+            _SetText(_orderRecordFunctionType, _Code("372313"));
+            ProtocolAPI.SQueryForexLimitOrderRecord();
+        }
+        else
+        {
+            _normalOrderRecordTgl?.SetIsOnWithoutNotify(true);
+            _SetText(_orderRecordFunctionType, _Code("372305"));
+            ProtocolAPI.SQueryForexTradeRecord();
+        }
+    }
+
+    // ---- records ----
+
+    public void _RefreshOrderRecordInfo()
+    {
+        PopupKit.SetActive(_normalOrderRecordInfo, _orderRecordData.orderRecordType == OrderRecordType.NORMAL_ORDER_RECORD);
+        PopupKit.SetActive(_limitOrderRecordInfo, _orderRecordData.orderRecordType == OrderRecordType.LIMIT_ORDER_RECORD);
+    }
+
+    public void _RefreshOrderRecordContent()
+    {
+        PopupKit.DestroyChildren(_orderRecordContent);
+        if (forexData is not { } data || _orderRecordContent is null) return;
+        if (_orderRecordData.orderRecordType == OrderRecordType.NORMAL_ORDER_RECORD)
+        {
+            var rows = data.listNormalOrderRecordData.ToList();
+            if (_orderRecordData.orderSortType == OrderSortType.Ascending) rows.Reverse();
+            foreach (var r in rows) GetParsedNormalOrderRecordPref(r, _orderRecordContent);
+        }
+        else
+        {
+            var rows = data.listLimitOrderRecordData.ToList();
+            if (_orderRecordData.orderSortType == OrderSortType.Ascending) rows.Reverse();
+            foreach (var r in rows) GetParsedLimitOrderRecordPref(r, _orderRecordContent);
+        }
+    }
+
+    public Node? GetParsedNormalOrderRecordPref(ForexNormalOrderRecordData record, Node parent)
+    {
+        if (_normalOrderRecordPref is null) return null;
+        var row = Node.Instantiate(_normalOrderRecordPref, parent);
+        row.SetActive(true);
+        _ParsingNormalOrderRecordPref(row, record);
+        return row;
+    }
+
+    public Node? GetParsedLimitOrderRecordPref(ForexLimitOrderRecordData record, Node parent)
+    {
+        if (_limitOrderRecordPref is null) return null;
+        var row = Node.Instantiate(_limitOrderRecordPref, parent);
+        row.SetActive(true);
+        _ParsingLimitOrderRecordPref(row, record);
+        return row;
+    }
+
+    private static void _RowText(Node row, string path, string text)
+    {
+        if (row.At<Label>(path) is { } label) label.Text = text;
+    }
+
+    /// <summary>The two currency columns of a row: icons and names by the direction sold.</summary>
+    private static void _RowCurrencies(Node row, bool mtc)
+    {
+        var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
+        if (row.At<UIImage>("Content/SellSection/Icon") is { } sell) sell.Sprite = atlas?.GetSprite(mtc ? ForexDataDefinition.MOBI_GID : ForexDataDefinition.COIN_GID);
+        if (row.At<UIImage>("Content/BuySection/Icon") is { } buy) buy.Sprite = atlas?.GetSprite(mtc ? ForexDataDefinition.COIN_GID : ForexDataDefinition.MOBI_GID);
+        _RowText(row, "Content/SellSection/Price/Currency", _Name(mtc));
+        _RowText(row, "Content/BuySection/Price/Currency", _Name(!mtc));
+    }
+
+    private static void _BindRowClick(Node row, bool unfolds)
+    {
+        var detail = row.Find("Detail");
+        PopupKit.SetActive(detail, false);
+        var button = row.GetComponent<ButtonPlus>();
+        button.On(() =>
+        {
+            if (unfolds && detail is not null) detail.SetActive(!detail.ActiveSelf);
+        });
+    }
+
+    public bool _ParsingNormalOrderRecordPref(Node row, ForexNormalOrderRecordData r)
+    {
+        bool mtc = r.type == (int)OrderType.MTC;
+        _RowCurrencies(row, mtc);
+        _RowText(row, "Content/SellSection/Price/Amount", (mtc ? r.mobi : r.coin).ToString("0.###", CultureInfo.InvariantCulture));
+        _RowText(row, "Content/BuySection/Price/Amount", (mtc ? r.coin : r.mobi).ToString("0.###", CultureInfo.InvariantCulture));
+        _RowText(row, "Detail/DealExRate/Amount", _Fill("372311", _Name(mtc), _F("{0:0.####}", r.exRate), _Name(!mtc)));
+        _RowText(row, "Detail/HandleFee/Amount", r.handleFee.ToString("0.###", CultureInfo.InvariantCulture));
+        _RowText(row, "Detail/HandleFee/Info", _Name(!mtc));
+        _RowText(row, "Detail/DealTime/Time", r.time);
+        _BindRowClick(row, true);
+        return true;
+    }
+
+    /// <summary>A limit order's state in its colour: expired, cancelled, pending or dealt; empty for any other.</summary>
+    public static string _LimitOrderStatus(int orderResult) => orderResult switch
+    {
+        (int)ForexLimitOrderResultDefine.CANCEL_BY_EXPIRE => "<color=#FF0000>" + _Code("372320") + "</color>",
+        (int)ForexLimitOrderResultDefine.CANCEL_BY_PLAYER => "<color=#FF0000>" + _Code("372319") + "</color>",
+        (int)ForexLimitOrderResultDefine.DEALING => "<color=#00E1FF>" + _Code("372318") + "</color>",
+        (int)ForexLimitOrderResultDefine.SUCCESS => "<color=#FFCA00>" + _Code("372317") + "</color>",
+        _ => "",
+    };
+
+    public bool _ParsingLimitOrderRecordPref(Node row, ForexLimitOrderRecordData r)
+    {
+        bool mtc = r.type == (int)OrderType.MTC;
+        _RowCurrencies(row, mtc);
+        _RowText(row, "Content/SellSection/Price/Amount", r.orderAmount.ToString("0.###", CultureInfo.InvariantCulture));
+        decimal received = mtc ? r.coin : r.mobi;
+        _RowText(row, "Content/BuySection/Price/Amount", received > 0 ? _F("{0:0.###}", received) : "--");
+        _RowText(row, "Content/Result/Status", _LimitOrderStatus(r.orderResult) + "/" + _Fill("372202", _F("{0}", r.orderDay)));
+        _RowText(row, "Content/Result/ExpireTime", _Fill("372321", r.orderExpireTime));
+        _RowText(row, "Detail/DealExRate/Amount", _Fill("372311", _Name(mtc), _F("{0:0.####}", r.exRate), _Name(!mtc)));
+        _RowText(row, "Detail/EntrustPrice/Amount", _F("{0:0.###}", r.orderAmount * r.orderExRate));
+        _RowText(row, "Detail/EntrustPrice/Info", _Name(!mtc));
+        _RowText(row, "Detail/HandleFee/Info", _Name(!mtc));
+        _RowText(row, "Detail/HandleFee/Amount", r.handleFee.ToString("0.###", CultureInfo.InvariantCulture));
+        _RowText(row, "Detail/DealTime/Time", r.time);
+        _BindRowClick(row, r.orderResult == (int)ForexLimitOrderResultDefine.SUCCESS);
+        return true;
+    }
+
+    // ---- trend ----
+
+    public void _TrendFunctionSwapClickEvt()
+    {
+        _trendData.SwitchOrderType();
+        _trendData.SetTrendType(_trendDayOrWeekSwitchTgl is { IsOn: true } ? TrendType.WEEK : TrendType.DAY);
+        _AskTrend();
+        _RefreshTrendFunctionInfo();
+    }
+
+    public void _RefreshTrendFunctionInfo()
+    {
+        bool mtc = _trendData.orderType == OrderType.MTC;
+        _SetText(_trendFunctionOrderType, _Fill("372300", _Name(mtc), _Name(!mtc)));
+        var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
+        if (_trendFunctionSellIcon is not null) _trendFunctionSellIcon.Sprite = atlas?.GetSprite(mtc ? ForexDataDefinition.MOBI_GID : ForexDataDefinition.COIN_GID);
+        if (_trendFunctionBuyIcon is not null) _trendFunctionBuyIcon.Sprite = atlas?.GetSprite(mtc ? ForexDataDefinition.COIN_GID : ForexDataDefinition.MOBI_GID);
+    }
+
+    /// <summary>The colour of a change: up, down or none.</summary>
+    private static string _DifColor(decimal dif, string up, string down, string flat) => dif > 0 ? up : dif < 0 ? down : flat;
+
+    public void RefreshTrendPriceInfo()
+    {
+        _SetText(_trendPriceExRateInfo, _trendData.GetNewestTrendExRate().ToString("0.####", CultureInfo.InvariantCulture));
+        decimal dif = _trendData.GetDifValueBetweenOldestAndNewestTrendExRate();
+        decimal pct = _trendData.GetDifPercentBetweenOldestAndNewestTrendExRate();
+        _SetText(_trendPriceDifInfo, _F("<color={0}>{1:0.####} ({2})</color>", _DifColor(dif, "#00FF03", "#FF0000", "#FF9900"), dif,
+            _Fill("372109", _F("{0:0.##}", pct))));
+    }
+
+    public void RefreshTrendChart()
+    {
+        if (_trendChart is not { } chart) return;
+        chart.ClearData();
+        var serie = chart.Series[0];
+        bool ctm = _trendData.orderType == OrderType.CTM;
+        var list = _trendData.Series();
+        serie.Name = _Name(ctm);
+        int splits = _trendData.trendType == TrendType.WEEK ? list.Count : list.Count / 2 - 1;
+        decimal dif = _trendData.GetDifValueBetweenOldestAndNewestTrendExRate();
+        if (Color.TryParseHtml(_DifColor(dif, "#00AD02", "#FF0000", "#FF7200"), out var colour))
+        {
+            serie.LineColor = serie.SymbolColor = serie.ItemColor = colour;
+            if (serie.Area is { } area)
+            {
+                area.ToColor = colour;
+                area.FromColor = colour.WithAlpha(0);
+            }
+        }
+        for (int k = list.Count; k >= 1; k--)
+        {
+            chart.AddXAxisData(_F("{0}", k));
+            chart.AddData(0, decimal.ToDouble(list[k - 1]));
+        }
+        chart.XAxes[0].SplitNumber = splits;
+        var y = chart.YAxes[0];
+        y.Interval = ctm ? 0.002 : 20;
+        decimal hi = _trendData.GetHighestTrendExRate(), lo = _trendData.GetLowestTrendExRate(), range = hi - lo;
+        y.CustomRange = true;
+        if (range <= 0)
+        {
+            decimal pad = hi == 0 ? 1 : hi;
+            (y.Min, y.Max) = (decimal.ToDouble(hi - pad), decimal.ToDouble(hi + pad));
+        }
+        else (y.Min, y.Max) = (decimal.ToDouble(lo - range), decimal.ToDouble(hi + range));
+        chart.Refresh();
+    }
+}
