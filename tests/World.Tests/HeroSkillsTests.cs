@@ -20,6 +20,9 @@ public sealed class HeroSkillsTests
         Assert.Contains(a.Game.All("CPropStr"), m => (int)m[0]! == 14 && (string)m[1]! == "SK05001");
         Assert.Contains(a.Game.All("CPropStr"), m => (int)m[0]! == 15 && (string)m[1]! == "");
         Assert.Equal(["IT81033", "IT81034", "IT81035"], a.Game.All("CInvAdd").Select(m => (string)m[1]!).Where(i => i.StartsWith("IT8103", StringComparison.Ordinal) && i != "IT81032"));
+        // each totem's rank values come as one list in the row's list of value lists, as a bag item's do
+        var totem = a.Game.All("CInvAdd").First(m => (string)m[1]! == "IT81033");
+        Assert.Equal("[[3]]", ((Newtonsoft.Json.Linq.JArray)totem[4]!).ToString(Newtonsoft.Json.Formatting.None));
 
         // a level-0 skill, a skill not learned and a catch skill not learned are refused; the next good one answers
         int before = a.Game.All("CPropStr").Count;

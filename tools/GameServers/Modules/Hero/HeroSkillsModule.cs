@@ -92,7 +92,7 @@ public sealed class HeroSkillsModule : WorldModule
             context.Send("CPropStr", PropCatchSkill, skills.UsedCatch);
         }
         foreach (var totem in Totems(context.Store, guid))
-            context.Send(totem.Worn ? "CTotemList" : "CInvAdd", totem.Guid, totem.Item, 0, 0, new JArray(totem.Values));
+            context.Send(totem.Worn ? "CTotemList" : "CInvAdd", totem.Guid, totem.Item, 0, 0, new JArray { new JArray(totem.Values) });
     }
 
     // --- skills ---
