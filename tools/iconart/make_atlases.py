@@ -161,3 +161,6 @@ faces = [('PT00001', '#bdbdbd', ''), ('pp_default', '#ef6c00', ''), ('pp_summer'
          ('pp_10024', '#7e57c2', ''), ('pp_10024_frost', '#b2ebf2', '')]
 # with the pet detail screen's icon of a pet without a tag
 atlas('PetFaceAtlas', [(name, 'face', colour, label) for name, colour, label in faces] + [('tag_a001', 'ring', '#90a4ae', ''), ('TAG_NONE', 'ring', '#607d8b', '')])
+
+# the mail box's letter pictures: a letter with an attachment, a letter without
+atlas('MailAtlas', [('icon_a047', 'tile', '#c98a2b', 'GIFT'), ('icon_a048', 'tile', '#8d6e63', 'MAIL')])
