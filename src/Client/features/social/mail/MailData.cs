@@ -17,7 +17,10 @@ namespace MailSystem;
 public class MailData
 {
     public const int ActionWrite = 1, ActionCount = 11, ActionPage = 12, ActionRead = 13, ActionDelete = 14,
-        ActionReward = 15, ActionNewMail = 16, ActionDeleteAll = 17;
+        ActionReward = 15, ActionRewardAll = 16, ActionDeleteAll = 17;
+
+    /// <summary>The reply that announces new letters (it shares its number with the take-all request).</summary>
+    public const int ActionNewMail = 16;
 
     public bool hasNewMail;
 
@@ -49,7 +52,7 @@ public class MailData
 
     public void SRewardLetter(string mailId) => _Send(ActionReward, [mailId]);
 
-    public void SRewardAllLetter() => _Send(ActionNewMail, null);
+    public void SRewardAllLetter() => _Send(ActionRewardAll, null);
 
     public void SDeleteAllLetter() => _Send(ActionDeleteAll, null);
 
