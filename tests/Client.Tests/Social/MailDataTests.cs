@@ -141,11 +141,12 @@ public sealed class MailDataTests : IDisposable
         Reply(13, "[\"m9\",[\"755001\"],\"IT40001\",3,1,0]");
         Assert.Null(Mail.openMail);
 
-        Reply(13, "[\"m1\",[\"A <link=7>x</link><linkdata>30</linkdata><linktitle>Go</linktitle>\"],\"IT40001\",3,1,0]");
+        Reply(13, "[\"m1\",[\"A <link=7><linkdata>30</linkdata><linktitle>Go</linktitle></link>\"],\"IT40001\",3,1,0]");
         var open = Assert.IsType<SystemMailBase>(Mail.openMail);
         Assert.Equal("m1", open.mailId);
         Assert.Contains("<link=7>", open.text, StringComparison.Ordinal);
         Assert.Contains("<linkdata>\"30\"</linkdata>", open.text, StringComparison.Ordinal);
+        Assert.Equal("A Go", RichTextParser.StripTags(LinkCenterBase.GetSeparatedLinkTextFromLink(open.text)));
         var item = Assert.Single(open.treasure.allItemList);
         Assert.Equal(("IT40001", 3), (item.gid, item.amount));
         Assert.Equal((1, 0), (open.read, open.isItemGet));

@@ -39,6 +39,9 @@ public partial class XmasGiftUI : UIBase
     public ButtonPlus? buttonReset;
     private ButtonPlus? _buttonGet, _buttonShare;
 
+    // the overlay's opening, which its closing waits for (an overlay still loading would show after being closed)
+    private Task _loading = Task.CompletedTask;
+
     /// <summary>The argument array the screen was shown with.</summary>
     public object?[]? shownArgs { get; private set; }
 
@@ -87,7 +90,7 @@ public partial class XmasGiftUI : UIBase
     public override async Task OpenSub()
     {
         while (status < 2) await _NextFrame();
-        _ = _ShowLoading();
+        _loading = _ShowLoading();
         status = 3;
     }
 
@@ -171,16 +174,16 @@ public partial class XmasGiftUI : UIBase
     private void _RefreshFunctions()
     {
         mainContent?.SetActive(true);
-        _CloseLoading();
+        _ = _CloseLoading();
     }
 
-    private static Task _ShowLoading()
+    private static Task _ShowLoading() => HudKit.ShowAsync(UIProperty.PreloadingUI, null, loading: false);
+
+    private async Task _CloseLoading()
     {
-        SocialKit.ShowLoading();
-        return Task.CompletedTask;
+        await _loading;
+        SocialKit.CloseLoading();
     }
-
-    private static void _CloseLoading() => SocialKit.CloseLoading();
 
     private async Task _RefreshGiftItem()
     {
