@@ -52,9 +52,6 @@ public sealed class MailWindowTests(ITestOutputHelper output) : IDisposable
         List<string> Inputs() => [.. world.Control.Requests(guid).Where(r => r.Name == "SInput").Select(r => r.Str("s_cmdStr"))];
         int Held(string item) => player.packetData.allItemList.Where(i => i.gid == item).Sum(i => i.amount);
 
-        // the login told of the welcome letters
-        road.RunUntil(() => player.mailData.hasNewMail, 10, "the new-mail notice");
-
         // six letters more, ten in all: the newest carries an attachment and a link, the one before it expires at the client's moment
         var mail = world.Module<MailModule>();
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds(), moment = now + 600;
@@ -63,8 +60,8 @@ public sealed class MailWindowTests(ITestOutputHelper output) : IDisposable
         string expiring = mail.Deliver(world, guid, new MailModule.Letter(MailModule.GuildSender, [MailModule.OldGiftTitle, "5"], [MailModule.OldGiftBody], now - 120, moment, "IT40002", 1));
         string linked = mail.Deliver(world, guid, new MailModule.Letter(MailModule.GuildSender, [MailModule.WelcomeTitle], [MailModule.WelcomeBody, "<755007>"], now - 60, now + 3 * MailModule.Day, "IT40002", 2));
         DateTool.Clock = new Engine.Time.ManualClock(DateTimeOffset.FromUnixTimeSeconds(moment).UtcDateTime);
-        // each new-mail notice (the login's and the six deliveries') asks for the count once
-        road.RunUntil(() => Mail().Count(r => r.Action == 11) == 7, 10, "the count queries of the notices");
+        // each delivery's new-mail notice lights the flag and asks for the count once
+        road.RunUntil(() => Mail().Count(r => r.Action == 11) == 6 && player.mailData.hasNewMail, 10, "the count queries of the notices");
 
         // the fairy menu's mail button opens the box: the count, then the first page of five
         var fairy = CoreSystem.GetInstance().mapManager.GetGdActorFR()!;

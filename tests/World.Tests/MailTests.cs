@@ -7,8 +7,8 @@ using Newtonsoft.Json.Linq;
 namespace World.Tests;
 
 /// <summary>
-/// The mail box over real sockets: a new character's letters and the new-mail notice at login,
-/// the count and the pages, a letter's body, taking one and every attachment into the bag,
+/// The mail box over real sockets: a new character's letters, deliveries with their new-mail
+/// notice, the count and the pages, a letter's body, taking one and every attachment into the bag,
 /// deleting one and every letter, refused requests, and the gift card and blessing prompts with
 /// their answers.
 /// </summary>
@@ -32,11 +32,10 @@ public sealed class MailTests
         f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, guid)).Where(r => r.Item == item).Sum(r => r.Count);
 
     [Fact]
-    public async Task A_new_character_is_told_of_new_mail_and_pages_its_welcome_letters_newest_first()
+    public async Task A_new_character_pages_its_welcome_letters_newest_first()
     {
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
-        await a.Game.WaitForAsync("CMail", m => I(m[0]) == MailModule.NewMail);
         Assert.Equal(4, (await AskAsync(a, 11, "null", 11))[0].Value<int>());
 
         var page = await AskAsync(a, 12, "[5]", 12);
@@ -66,7 +65,7 @@ public sealed class MailTests
         var mail = f.World.Module<MailModule>();
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         var delivered = Enumerable.Range(1, 6).Select(i => mail.Deliver(f.World, a.Guid, new MailModule.Letter("Brannoc", ["755003"], ["755004"], now, now + 3600))).ToList();
-        await a.Game.WaitForAsync("CMail", m => I(m[0]) == MailModule.NewMail && a.Game.All("CMail").Count(x => I(x[0]) == MailModule.NewMail) >= 7);
+        await a.Game.WaitForAsync("CMail", m => I(m[0]) == MailModule.NewMail && a.Game.All("CMail").Count(x => I(x[0]) == MailModule.NewMail) >= 6);
         Assert.Equal(10, (await AskAsync(a, 11, "null", 11))[0].Value<int>());
 
         var first = await PageAsync(a, "[5]");

@@ -31,8 +31,6 @@ public class InputFieldPopupUI : UIBase
 
     public Label? Counter { get; private set; }
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _InitUIComponent();
 
     private void _InitUIComponent()
@@ -58,21 +56,7 @@ public class InputFieldPopupUI : UIBase
         status = 3;
     }
 
-    public override void CloseSub() { }
-
     public override void OnShow(object? obj) => _ = _ShowUI(obj);
-
-    public override void OnUpdateOnceAfterProtocol(int funcId) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
-
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
 
     private async Task _ShowUI(object? objs)
     {

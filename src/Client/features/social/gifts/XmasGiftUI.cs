@@ -45,8 +45,6 @@ public partial class XmasGiftUI : UIBase
     /// <summary>The argument array the screen was shown with.</summary>
     public object?[]? shownArgs { get; private set; }
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _InitSmailCardUI();
 
     private void _InitSmailCardUI()
@@ -94,26 +92,12 @@ public partial class XmasGiftUI : UIBase
         status = 3;
     }
 
-    public override void CloseSub() { }
-
     public override void OnShow(object? obj)
     {
         shownArgs = obj as object?[];
         PopupKit.PlayPopupUIShowSound();
         _ = _ShowUI(obj);
     }
-
-    public override void OnUpdateOnceAfterProtocol(int funcId) { }
-
-    public override void OnUpdate(float dt) { }
-
-    public override void OnClose() { }
-
-    public override void OnRelease() { }
-
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
 
     private async Task _ShowUI(object? obj)
     {

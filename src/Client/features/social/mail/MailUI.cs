@@ -51,8 +51,6 @@ public partial class MailUI : UIBase
 
     public bool ShowsLoadMore { get; private set; }
 
-    public override void BeginInit() { }
-
     public override void InitOnceComponents() => _ = _InitMailUI();
 
     private async Task _InitMailUI()
@@ -100,8 +98,6 @@ public partial class MailUI : UIBase
         _ShowLoading();
         status = 3;
     }
-
-    public override void CloseSub() { }
 
     public override void OnShow(object? obj)
     {
