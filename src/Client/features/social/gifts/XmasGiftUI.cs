@@ -108,7 +108,11 @@ public partial class XmasGiftUI : UIBase
         itemId = args.Length > 2 ? args[2] as string : null;
         itemAmount = args.Length > 3 && args[3] is int amount ? amount : 0;
         giveupCount = args.Length > 4 && args[4] is int count ? count : 0;
-        if (playerCard is not { } card) return;
+        if (playerCard is not { } card)
+        {
+            _ = _CloseLoading();
+            return;
+        }
         _ = _SetFamilyIcon(card);
         _ = _SetHeadIcon(card);
         playerName?.TMPNormal(RichTextParser.Escape(card.mainchar.name ?? ""), ColorTool.ColorHex.C00000);
