@@ -166,3 +166,6 @@ atlas('PetFaceAtlas', [(name, 'face', colour, label) for name, colour, label in 
 atlas('ForgeJobAtlas', [(gid, 'tile', c, label) for gid, c, label in (
     ('IT20104', '#c62828', 'WPN'), ('IT21506', '#1565c0', 'ARM'), ('IT22102', '#6a1b9a', 'ACC'),
     ('IT30605', '#2e7d32', 'PET'), ('IT80403', '#00838f', 'GEM'), ('IT44202', '#8d6e63', 'MAT'))])
+
+# the mail box's letter pictures: a letter with an attachment, a letter without
+atlas('MailAtlas', [('icon_a047', 'tile', '#c98a2b', 'GIFT'), ('icon_a048', 'tile', '#8d6e63', 'MAIL')])

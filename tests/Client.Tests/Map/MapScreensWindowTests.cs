@@ -264,8 +264,8 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
 
         // a mail record while the menu is open checks the mail dot again
         int mailChecks = NoticeManager.NotifiedCount(NoticeConditionRegister.NoticeNewMail);
-        road.Servers.Control.Send(self.guid, ClientMessages.Frame("CMail", 13, "[7]"));
-        road.RunUntil(() => player.mailData.replies.Count > 0, "the mail record did not arrive");
+        road.Servers.Control.Send(self.guid, ClientMessages.Frame("CMail", 11, "[7]"));
+        road.RunUntil(() => player.mailData.myTotalMailCount == 7, "the mail record did not arrive");
         f.Frames(3);
         Assert.True(NoticeManager.NotifiedCount(NoticeConditionRegister.NoticeNewMail) > mailChecks, "the mail dot was not checked again");
 

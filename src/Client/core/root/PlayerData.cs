@@ -21,7 +21,7 @@ public sealed partial class PlayerData
     // Init finds empty records; Init replaces each with a fresh one.
     public MainData mainData = new();
     public PacketData packetData = new();
-    public MailData mailData = new();
+    public MailSystem.MailData mailData = new();
     public CardData cardData = new();
     public ChannelData channelData = new();
     public FamilyData familyData = new();
@@ -72,7 +72,7 @@ public sealed partial class PlayerData
     {
         mainData = new MainData();
         packetData = new PacketData();
-        mailData = new MailData();
+        mailData = new MailSystem.MailData();
         cardData = new CardData();
         channelData = new ChannelData();
         familyData = new FamilyData();

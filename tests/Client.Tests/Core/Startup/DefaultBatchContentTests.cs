@@ -59,7 +59,7 @@ public class DefaultBatchContentTests(ITestOutputHelper output)
         }
         output.WriteLine($"{placeholders.Count} placeholder template(s) in the default batch:");
         foreach (var p in placeholders) output.WriteLine("  " + p);
-        Assert.Single(placeholders);
+        Assert.Empty(placeholders);
         Assert.DoesNotContain("CoreFrame/UI/ChatCellGenerateUI", placeholders);
         Assert.DoesNotContain("Entity/ItemPopupPref", placeholders);
         Assert.DoesNotContain("CoreFrame/UI/CmdUI", placeholders);

@@ -115,7 +115,7 @@ public sealed class ReceiverHandOnTests
         [0x005C] = new("CGuideQuest", ["T", "D", "[]", 3, 9, "gq", 2],
             l => { var g = l.Player.guideQuestData; return $"{g.Title}/{g.Current}/{g.Target}/{g.Guid}/{g.Amount}"; }, "T/3/9/gq/2"),
         [0x0037] = new("CQuestStat", ["[[\"QG1\",2]]", 1], l => l.Player.questData.questStats.Select(q => J(q.states) + ":" + q.type).LastOrDefault() ?? "none", "[[\"QG1\",2]]:1"),
-        [0x0028] = new("CMail", [13, "[7]"], l => R(l.Player.mailData.replies.Last()), "13:[7]"),
+        [0x0028] = new("CMail", [11, "[7]"], l => l.Player.mailData.myTotalMailCount.ToString(System.Globalization.CultureInfo.InvariantCulture), "7"),
         [0x002B] = new("CReadMsg", [5, "u-1", 88001, "hi", "Ann", 33, 2, 1, "pic", "frm", "cf"],
             l => l.Player.channelData.listWorldChatData.Select(m => $"{m.guid}/{m.msgId}/{m.msg}/{m.charLv}/{m.charRace}/{m.charGender}").LastOrDefault() ?? "none", "u-1/88001/hi/33/2/1"),
         [0x002C] = new("CCommunity", [6, "u-2"], _ => UtilityTools.NoticeTool.GetNoticeData(CardData.FriendApplyMark) ?? "none", "true"),

@@ -40,13 +40,12 @@ public class ProbePetFilterUI : PetFilterUI
     public override void OnShow(object? obj) => ProbeUI.Shown.Add((assetName, obj));
 }
 
+/// <summary>The gift card as the events see it: it records what it was shown with, and neither opens its own loading overlay nor fills itself.</summary>
 public class ProbeGiftUI : XmasGiftUI
 {
-    public override void OnShow(object? obj)
-    {
-        base.OnShow(obj);
-        ProbeUI.Shown.Add((assetName, obj));
-    }
+    public override Task OpenSub() => Task.CompletedTask;
+
+    public override void OnShow(object? obj) => ProbeUI.Shown.Add((assetName, obj));
 }
 
 /// <summary>

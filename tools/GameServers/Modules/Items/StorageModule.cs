@@ -124,14 +124,14 @@ public sealed class StorageModule : WorldModule
         if (_IsPet(id)) r.Reply(_AddPet(r.Store, guid, id));
         else
         {
-            foreach (var frame in _AddItem(r.World.Module<BagModule>(), r.Store, guid, id, taken)) r.Reply(frame);
+            foreach (var frame in AddToBag(r.World.Module<BagModule>(), r.Store, guid, id, taken)) r.Reply(frame);
             r.Reply(ClientMessages.Frame("CLuckyBoxReward", new JArray(id, taken)));
         }
         r.Log($"{r.Session}: {taken} of {id} taken from the storage, {left} left");
     }
 
     /// <summary>Onto the bag's stack of the item when there is one (not worn), else a new row.</summary>
-    private static IReadOnlyList<byte[]> _AddItem(BagModule bag, WorldTransaction store, string owner, string item, int count)
+    public static IReadOnlyList<byte[]> AddToBag(BagModule bag, WorldTransaction store, string owner, string item, int count)
     {
         var stack = bag.Rows(store, owner).FirstOrDefault(row => row.Item == item && row.Slot < 0);
         if (stack is null) return bag.Add(store, owner, item, count).Frames;

@@ -80,6 +80,7 @@ public sealed partial class NpcModule : WorldModule
         string guid = r.RequireGuid();
         string text = r.Request.Str("s_cmdStr");
         r.OnCommit(() => _replies.Enqueue((guid, text)));
+        ReplyHeard?.Invoke(r);
         switch (r.CommandArguments is [var code] ? code : null)
         {
             case TalkCode:

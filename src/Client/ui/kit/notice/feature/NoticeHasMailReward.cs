@@ -12,7 +12,7 @@ public class NoticeHasMailReward : NoticeBase
         foreach (var mail in NoticeRead.Player().mailData.systemMails)
         {
             if (mail is null || mail.IsOverdue()) continue;
-            if (mail.hasItem && mail.isItemGet != 1) return true;
+            if (mail.hasItem != 0 && mail.isItemGet != 1) return true;
         }
         return false;
     }

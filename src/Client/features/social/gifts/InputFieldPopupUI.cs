@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// The blessing popup the server opens: one line of at most 20 characters with a counter of those
+/// left, sent on confirm as the text command "reply bless " and the text. A text holding a pair of
+/// angle brackets, a line break or another control character is refused ("410493") and the popup
+/// stays open with it, so the line stays one command. The popup is destroyed when it closes.
+/// </summary>
+public class InputFieldPopupUI : UIBase
+{
+    public const string Command = "reply bless ";
+    public const string CounterColour = "#000000", LabelColour = "#493421";
+
+    private static readonly Regex _tag = new("<(.*?)>", RegexOptions.CultureInvariant);
+
+    /// <summary>0 set-up begun, 1 components found, 2 ready to open, 3 open.</summary>
+    public int status;
+
+    public int introLength = 20;
+    public Label? introText, contentText;
+    public Node? changeIntroContent;
+
+    /// <summary>The field and the counter of the current opening (tests).</summary>
+    public InputField? Field { get; private set; }
+
+    public Label? Counter { get; private set; }
+
+    public override void InitOnceComponents() => _InitUIComponent();
+
+    private void _InitUIComponent()
+    {
+        status = 0;
+        changeIntroContent = this.BoundNode("ChangeIntro");
+        introText = changeIntroContent?.Find("main/Input/Text Area/Text")?.GetComponent<Label>();
+        contentText = changeIntroContent?.Find("main/content")?.GetComponent<Label>();
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await _NextFrame();
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        status = 3;
+    }
+
+    public override void OnShow(object? obj) => _ = _ShowUI(obj);
+
+    private async Task _ShowUI(object? objs)
+    {
+        while (status < 3) await _NextFrame();
+        Freeze();
+        try { _ChangeIntro(); }
+        finally { UnFreeze(); }
+    }
+
+    private void _ChangeIntro()
+    {
+        var inputField = Field = changeIntroContent?.Find("main/Input")?.GetComponent<InputField>();
+        var enter = SocialKit.Button(changeIntroContent?.Find("main/enter/Group"));
+        var title = changeIntroContent?.Find("main/title/bg/text")?.GetComponent<Label>();
+        var limitLabel = Counter = changeIntroContent?.Find("main/left")?.GetComponent<Label>();
+        contentText?.TMPNormal(StringTool.GetStrByCode("289041"), LabelColour);
+        if (inputField is not null)
+        {
+            inputField.CharacterLimit = introLength;
+            inputField.Text = "";
+            inputField.OnValueChanged.RemoveAllListeners();
+            inputField.OnValueChanged.AddListener(text =>
+            {
+                limitLabel?.TMPNormal(CounterText(introLength - text.Length), CounterColour);
+            });
+        }
+        enter.On(() => _Confirm(inputField), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        limitLabel?.TMPNormal(CounterText(introLength), LabelColour);
+        if (inputField?.Placeholder is Label placeholder) placeholder.Text = StringTool.GetStrByCode("289042");
+        title?.TMPNormal(StringTool.GetStrByCode("410012"), SocialKit.White);
+        enter?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("410000"), SocialKit.White);
+    }
+
+    /// <summary>The counter: "260096" with the characters left, the number in black.</summary>
+    public static string CounterText(int left) =>
+        StringTool.ReplaceSystemTagWithValue_Order("260096", CounterColour, [Math.Max(0, left).ToString(CultureInfo.InvariantCulture)]);
+
+    private void _Confirm(InputField? inputField)
+    {
+        string text = inputField?.Text ?? "";
+        if (!Acceptable(text))
+        {
+            XmasGiftUI.Confirm("410493");
+            return;
+        }
+        if (introText is not null) introText.Text = text;
+        _SetMyIntro(text);
+        CloseSelf();
+    }
+
+    /// <summary>A blessing goes out as one command line: no pair of angle brackets, no line break or other control character.</summary>
+    public static bool Acceptable(string text) => !_HasValidInText(text) && !text.Any(char.IsControl);
+
+    private static bool _HasValidInText(string text) => _tag.IsMatch(text);
+
+    private static void _SetMyIntro(string text) => XmasGiftUI._Send(Command + text);
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}

@@ -1,0 +1,235 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Client.Core;
+using Client.UI;
+using Engine.UI.Drawing;
+using Engine.Scene;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+
+/// <summary>
+/// The holiday gift card: another player's gift as the server puts it before the player, with the
+/// sender's small card, message and gift, and three answers that go back as text commands ("reply
+/// share", "reply receive", "reply giveup"). Giving up is refused here while the server's give-up
+/// count is 1 or more. The screen is destroyed when it closes; each gift sets up a new one.
+/// </summary>
+public partial class XmasGiftUI : UIBase
+{
+    public const string Share = "reply share", Receive = "reply receive", GiveUp = "reply giveup";
+
+    private static readonly Regex _tag = new("<(.*?)>", RegexOptions.CultureInvariant);
+    private static readonly Regex _oneCode = new("^<[0-9]+>$", RegexOptions.CultureInvariant);
+
+    /// <summary>0 set-up begun, 1 components found, 2 ready to open, 3 open.</summary>
+    public int status;
+
+    public CardBase? playerCard;
+    public Label? playerName, playerLv;
+    public Node? headicon, familyIcon, mainContent, functionContent;
+    public Image? job_Icon_Img, job_Prom_Img;
+    public Sprite? spriteLight, spriteGray;
+    public string? message, itemId;
+    public int itemAmount, giveupCount;
+    public Label? messageTmp;
+    public Node? itemTarget;
+    public ButtonPlus? buttonReset;
+    private ButtonPlus? _buttonGet, _buttonShare;
+
+    // the overlay's opening, which its closing waits for (an overlay still loading would show after being closed)
+    private Task _loading = Task.CompletedTask;
+
+    /// <summary>The argument array the screen was shown with.</summary>
+    public object?[]? shownArgs { get; private set; }
+
+    public override void InitOnceComponents() => _InitSmailCardUI();
+
+    private void _InitSmailCardUI()
+    {
+        status = 0;
+        mainContent = this.BoundNode("Main");
+        functionContent = this.BoundNode("Functions");
+        headicon = mainContent?.Find("playerIcon/headRoot");
+        familyIcon = mainContent?.Find("familyIcon");
+        playerName = mainContent?.Find("name")?.GetComponent<Label>();
+        playerLv = mainContent?.Find("lv")?.GetComponent<Label>();
+        job_Icon_Img = mainContent?.Find("job_icon")?.GetComponent<Image>();
+        job_Prom_Img = mainContent?.Find("jobProm_icon")?.GetComponent<Image>();
+        messageTmp = functionContent?.Find("message")?.GetComponent<Label>();
+        itemTarget = functionContent?.Find("spanel_034");
+        _buttonGet = SocialKit.Button(functionContent?.Find("buttonTarget/buttonGet"));
+        _buttonShare = SocialKit.Button(functionContent?.Find("buttonTarget/buttonShare"));
+        buttonReset = SocialKit.Button(functionContent?.Find("buttonTarget/buttonReset"));
+        spriteLight ??= StageKit.Sprite("spriteLight");
+        spriteGray ??= StageKit.Sprite("spriteGray");
+        SocialKit.Write(functionContent, "rewardTitle", "410016");
+        SocialKit.Write(functionContent, "buttonTarget/buttonGet/text", "410018");
+        SocialKit.Write(functionContent, "buttonTarget/buttonShare/text", "410492");
+        SocialKit.Write(functionContent, "buttonTarget/buttonReset/text", "289051");
+        // the card's three buttons answer through the public operations below
+        _buttonGet.On(_OnButtonGet, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        _buttonShare.On(_OnButtonShare, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        buttonReset.On(_OnButtonReset, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        mainContent?.SetActive(false);
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await _NextFrame();
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        _loading = _ShowLoading();
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        shownArgs = obj as object?[];
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI(obj);
+    }
+
+    private async Task _ShowUI(object? obj)
+    {
+        while (status < 3) await _NextFrame();
+        var args = obj as object?[] ?? [];
+        playerCard = args.Length > 0 ? args[0] as CardBase : null;
+        message = args.Length > 1 ? args[1] as string : null;
+        itemId = args.Length > 2 ? args[2] as string : null;
+        itemAmount = args.Length > 3 && args[3] is int amount ? amount : 0;
+        giveupCount = args.Length > 4 && args[4] is int count ? count : 0;
+        if (playerCard is not { } card)
+        {
+            _ = _CloseLoading();
+            return;
+        }
+        _ = _SetFamilyIcon(card);
+        _ = _SetHeadIcon(card);
+        playerName?.TMPNormal(RichTextParser.Escape(card.mainchar.name ?? ""), ColorTool.ColorHex.C00000);
+        playerLv?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("260048", null, [card.mainchar.lv.ToString(CultureInfo.InvariantCulture)]), ColorTool.ColorHex.C00006);
+        var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
+        if (job_Icon_Img is not null) job_Icon_Img.Sprite = atlas?.GetCareerTypeIconByCareerType(card.mainchar.career);
+        if (job_Prom_Img is not null) job_Prom_Img.Sprite = atlas?.GetPromIconByPromType(card.mainchar.prom);
+        messageTmp?.TMPNormal(_ChangeStringQQ(message), ColorTool.ColorHex.C00001);
+        if (buttonReset?.GetComponent<Image>() is { } picture) picture.Sprite = giveupCount != 0 ? spriteGray : spriteLight;
+        _ = _RefreshGiftItem();
+        _RefreshFunctions();
+    }
+
+    private async Task _SetFamilyIcon(CardBase card)
+    {
+        if (familyIcon is null) return;
+        Freeze();
+        try
+        {
+            await familyIcon.DestroyAllChildrenAsync();
+            if (!card.HasFamily()) return;
+            var emblem = await EPManager.GetInstance().LoadWithClone<FamilyIcon>(FamilyIcon.BundleName, FamilyIcon.AssetName, familyIcon, null);
+            emblem?.GetFamilyIcon(card.family, () => { }, false, 80);
+        }
+        finally
+        {
+            UnFreeze();
+        }
+    }
+
+    private async Task _SetHeadIcon(CardBase card)
+    {
+        if (headicon is null) return;
+        Freeze();
+        try
+        {
+            await headicon.DestroyAllChildrenAsync();
+            var portrait = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, headicon, null);
+            portrait?.GetNormalUse(card, () => { }, 256);
+        }
+        finally
+        {
+            UnFreeze();
+        }
+    }
+
+    private void _RefreshFunctions()
+    {
+        mainContent?.SetActive(true);
+        _ = _CloseLoading();
+    }
+
+    private static Task _ShowLoading() => HudKit.ShowAsync(UIProperty.PreloadingUI, null, loading: false);
+
+    private async Task _CloseLoading()
+    {
+        await _loading;
+        SocialKit.CloseLoading();
+    }
+
+    private async Task _RefreshGiftItem()
+    {
+        if (itemTarget is null) return;
+        await itemTarget.DestroyAllChildrenAsync();
+        var bag = new PacketData();
+        bag.AddInvByGid(itemId, itemAmount, 0);
+        foreach (var item in bag.allItemList)
+            await SharedIcon.GetParsedItemIcon(item, true, 210, itemAmount >= 1 ? itemAmount : -1, itemTarget);
+    }
+
+    /// <summary>
+    /// The sender's message for the label: a message that is exactly one text code in angle brackets
+    /// shows that code's text; any other message holding angle brackets is another player's markup
+    /// and shows as typed; one without them shows as sent.
+    /// </summary>
+    public static string _ChangeStringQQ(string? tmp)
+    {
+        if (tmp is null) return "";
+        if (!HasValidInText(tmp)) return tmp;
+        return _oneCode.IsMatch(tmp) ? StringTool.GetStrByCode(tmp) : RichTextParser.Escape(tmp);
+    }
+
+    public static bool HasValidInText(string? text) => text is not null && _tag.IsMatch(text);
+
+    public void _OnButtonShare()
+    {
+        _Send(Share);
+        CloseSelf();
+    }
+
+    public void _OnButtonGet()
+    {
+        _Send(Receive);
+        CloseSelf();
+    }
+
+    public void _OnButtonReset()
+    {
+        if (giveupCount >= 1)
+        {
+            Confirm("289048");
+            return;
+        }
+        _Send(GiveUp);
+        CloseSelf();
+    }
+
+    /// <summary>The confirm message (title "410012") of a text code, without an action.</summary>
+    internal static void Confirm(string code) =>
+        EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)
+            ?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(code), null, false);
+
+    internal static void _Send(string command)
+    {
+        var senders = ProtocolAPI.mudServerMgr ?? Network.GetInstance().mudServerMgr;
+        senders.SInput.SendData(command);
+    }
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}

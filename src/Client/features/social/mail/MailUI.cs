@@ -1,0 +1,275 @@
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using MailSystem;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+
+/// <summary>
+/// The mail box popup: the letters paged in so far with a load-more row, the count line, "delete
+/// all" and "claim all", and the two letter views (with and without an attachment). The list
+/// changes only through the server's mail replies; a run of replies closer together than 0.2 s
+/// renders it once, 0.2 s after the last. When no reply comes within 1.5 s of opening, the loading
+/// overlay closes and the empty hint shows; a later reply still renders the list.
+/// </summary>
+public partial class MailUI : UIBase
+{
+    public const int CellPoolSize = 6;
+    public const float LoadingTimeout = 1.5f;
+    public static readonly System.Numerics.Vector2 RowSize = new(950, 259);
+
+    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
+    public int status;
+
+    public MailData? mailData;
+    public HintPref? hintPref;
+    public int cellIndex;
+    public List<int> receiveProtocal = [];
+    private DeltaTimer _refreshTimer = new(true);
+    private readonly float _refreshTime = 0.2f;
+    public Node? middleContent, mailCountContent, mailDetailOnlyText, mailDetailHasItem;
+    public RecycleView? listScroll;
+    public ButtonPlus? deleteAllBtn, rewardAllBtn, closeUIBtn;
+    public NoticeItem? rewardAllNoticeItem;
+    public Label? panelNameText;
+    private Node? _uiTween;
+
+    // list renders begun since the screen was made; the loading time-out of a showing gives way to the first one
+    private int _renders, _showings;
+
+    /// <summary>Refreshes run after mail replies (tests).</summary>
+    public int ViewUpdates { get; private set; }
+
+    /// <summary>The letters the list shows now, in row order, and whether a load-more row follows them.</summary>
+    public List<SystemMailBase> Shown { get; } = [];
+
+    public bool ShowsLoadMore { get; private set; }
+
+    public override void InitOnceComponents() => _ = _InitMailUI();
+
+    private async Task _InitMailUI()
+    {
+        status = 0;
+        mailData = CoreSystem.GetInstance().playerData.mailData;
+        receiveProtocal = [];
+        _refreshTimer = new DeltaTimer(true);
+        var middle = middleContent = _uiTween = this.BoundNode("Middle");
+        mailCountContent = middle?.Find("Count");
+        mailDetailOnlyText = this.BoundNode("mailDetailOnlyText");
+        mailDetailHasItem = this.BoundNode("mailDetailHasItem");
+        listScroll = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
+        deleteAllBtn = SocialKit.Button(middle?.Find("deleteAll/Group"));
+        rewardAllBtn = SocialKit.Button(middle?.Find("rewardAll/Group"));
+        closeUIBtn = SocialKit.Button(this.BoundNode("Back"));
+        rewardAllNoticeItem = middle?.Find("rewardAll/noticeItem")?.GetComponent<NoticeItem>();
+        panelNameText = middle?.Find("Name")?.GetComponentInChildren<Label>(includeInactive: true);
+        hintPref = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode("230003"), middle?.Find("empty"));
+        PopupKit.SetActive(hintPref?.Node, false);
+
+        panelNameText?.TMPNormal(StringTool.GetStrByCode("230000"), SocialKit.White);
+        SocialKit.Write(middle, "deleteAll/Group/Text", "230023");
+        SocialKit.Write(middle, "rewardAll/Group/Text", "230024");
+        middle?.SetActive(false);
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await _NextFrame();
+        rewardAllNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasMailReward));
+        closeUIBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
+        deleteAllBtn.On(_DeleteAllSystemMail, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        rewardAllBtn.On(_RewardAllSystemMail, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        await SocialKit.InitList(listScroll, CellPoolSize, nameof(MailCell));
+        _ShowLoading();
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowMailUI();
+    }
+
+    private async Task _ShowMailUI()
+    {
+        while (status < 3) await _NextFrame();
+        cellIndex = 0;
+        int renders = _renders, showing = ++_showings;
+        _SystemMailUpdate();
+        mailDetailOnlyText?.SetActive(false);
+        mailDetailHasItem?.SetActive(false);
+        middleContent?.SetActive(true);
+        await _Delay((int)(LoadingTimeout * 1000));
+        if (status < 3 || _renders != renders || showing != _showings) return;
+        // no mail reply came: what is listed (nothing after the first-page request) shows without the overlay
+        _CloseLoading();
+        CheckMailEmpty(mailData?.systemMails.Count ?? 0);
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, true, animEndCb);
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_uiTween, false, animEndCb);
+
+    public override void MaskEvent() => CloseSelf();
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status < 3 || funcId != CMail.funcId) return;
+        _refreshTimer.Reset();
+        _refreshTimer.SetTimer(_refreshTime);
+        _refreshTimer.Play();
+        receiveProtocal.Add(funcId);
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (status < 3 || receiveProtocal.Count == 0) return;
+        _refreshTimer.UpdateTimer(dt);
+        if (!_refreshTimer.IsTimerTimeout()) return;
+        if (Node.ActiveSelf) ViewUpdate();
+        receiveProtocal.Clear();
+    }
+
+    public override void OnClose()
+    {
+        middleContent?.SetActive(false);
+        NoticeManager.Notify(NoticeConditionRegister.NoticeNewMail);
+        if (CoreSystem.GetInstance().mapManager?.GetGdActorFR() is { inInteract: true } fairy)
+            fairy.helperFunctionPref?.SetCanvasSortingLayer("Map_Fairy", 999);
+        status = 2;
+    }
+
+    public override void OnRelease() => rewardAllNoticeItem?.DeregisterNotice();
+
+    /// <summary>The refresh after mail replies: the opened letter's view, the list, the claim-all dot; the new mail counts as seen.</summary>
+    public virtual void ViewUpdate()
+    {
+        ViewUpdates++;
+        if (mailData?.openMail is { } open) _ = _OpenMail(open);
+        _ = _SetSystemLetter(true);
+        NoticeManager.Notify(NoticeConditionRegister.NoticeHasMailReward);
+        if (mailData is not null) mailData.hasNewMail = false;
+    }
+
+    private Task _RefreshMailList() => _SetSystemLetter(false);
+
+    private async Task _SetSystemLetter(bool showLoading)
+    {
+        if (mailData is null || listScroll is null) return;
+        _renders++;
+        if (showLoading)
+        {
+            _ShowLoading();
+            await _Delay(500);
+        }
+        await _NextFrame();
+        listScroll.Clear();
+        Shown.Clear();
+        var letters = mailData.systemMails.ToList();
+        CheckMailEmpty(letters.Count);
+        _ChangeCountText(letters.Count);
+        foreach (var letter in letters)
+        {
+            Shown.Add(letter);
+            listScroll.Add(new RecycleRow(RowSize, new MailCellData
+            {
+                action = cell =>
+                {
+                    cell.mailListPref?.GetSystemLetterPref(letter);
+                    cell.clickEvent = () => mailData.SReadLetter(letter.mailId);
+                    cell.longClickEvent = null;
+                },
+            }));
+        }
+        ShowsLoadMore = letters.Count >= mailData.maxCanSee && letters.Count < mailData.myTotalMailCount;
+        if (ShowsLoadMore)
+        {
+            listScroll.Add(new RecycleRow(RowSize, new MailCellData
+            {
+                action = cell =>
+                {
+                    cell.mailListPref?.GetClickType();
+                    cell.clickEvent = _LoadMore;
+                    cell.longClickEvent = null;
+                },
+            }));
+        }
+        await listScroll.Refresh();
+        await listScroll.SnapTo(cellIndex, 0.1f);
+        _CloseLoading();
+    }
+
+    private void _LoadMore()
+    {
+        if (mailData?.GetLastSystemMail() is not { } last) return;
+        cellIndex = mailData.systemMails.Count - 1;
+        mailData.SLoadMoreMail(last.mailId);
+    }
+
+    private void _SystemMailUpdate()
+    {
+        PopupKit.SetActive(hintPref?.Node, false);
+        mailData?.SQueryMailCount();
+        mailData?.SResetSystemMail();
+    }
+
+    private void _DeleteAllSystemMail()
+    {
+        if (mailData is null) return;
+        if (mailData.systemMails.Count < 1)
+        {
+            HudKit.Popup("230003");
+            return;
+        }
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
+            StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("230026"), mailData.SDeleteAllLetter, () => { });
+    }
+
+    private void _RewardAllSystemMail()
+    {
+        if (mailData is null) return;
+        if (mailData.systemMails.Count < 1)
+        {
+            HudKit.Popup("230003");
+            return;
+        }
+        if (!mailData.systemMails.Any(m => m.hasItem == 1 && m.isItemGet == 0))
+        {
+            HudKit.Popup("410367");
+            return;
+        }
+        mailData.SRewardAllLetter();
+    }
+
+    public bool CheckMailEmpty(int length)
+    {
+        bool empty = length < 1;
+        PopupKit.SetActive(hintPref?.Node, empty);
+        return empty;
+    }
+
+    private void _ChangeCountText(int curCount) => SocialKit.CountLine(mailCountContent, curCount, mailData?.myTotalMailCount ?? 0);
+
+    private static void _ShowLoading() => SocialKit.ShowLoading();
+
+    private static void _CloseLoading() => SocialKit.CloseLoading();
+
+    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}

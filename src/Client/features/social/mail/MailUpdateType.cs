@@ -1,0 +1,7 @@
+namespace MailSystem;
+
+public enum MailUpdateType
+{
+    UpdateList = 0,
+    UpdateDetialContent = 1,
+}
