@@ -61,9 +61,12 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
         Network.GetInstance().mudServerMgr.SEnterArea.SendData("10001");
         road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Smith) is not null, 30, "the blacksmith on the square");
         Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Smith)!.oid);
-        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count == 1, 30, "the blacksmith's option");
+        // of his options (craft, level-up, salvage) the craft one
+        string craftText = UtilityTools.StringTool.GetStrByCode("743003");
+        Node? CraftOption() => Options(road).FirstOrDefault(o => o.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)?.Text == craftText);
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && CraftOption() is not null, 30, "the blacksmith's craft option");
         road.RunFor(0.5);
-        road.Tap(Options(road)[0]);
+        road.Tap(CraftOption()!);
 
         // the picker, first on the forge stack: the value bar without the bottom menu
         road.RunUntil(() => road.IsShowing(UIProperty.MakeEquipSelectionUI) && road.Screen<MakeEquipSelectionUI>(UIProperty.MakeEquipSelectionUI)!.status == 3, 30, "the craft category picker");
