@@ -183,7 +183,7 @@ public abstract class ForgeListScreen : ForgeScreenBase
 
     protected virtual bool IsWorn(ItemBase item) => false;
 
-    /// <summary>Draws a cell's item and binds its click; the long press opens the item's details.</summary>
+    /// <summary>Draws a cell's item and binds its click.</summary>
     protected virtual void BindCell(SharedIconCell cell, ItemCellData row)
     {
         if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
