@@ -1,3 +1,4 @@
+using Client.Tests.UI.Events;
 using Client.Tests.UI.Hud;
 using Client.UI;
 using ForgeSystem;
@@ -7,7 +8,7 @@ namespace Client.Tests.UI.Forge;
 
 /// <summary>The level-up and salvage screens built from their templates; the other forge screens are probes.</summary>
 public sealed class UpkeepFixture() : ForgeFixture([UIProperty.LevelUpEquipUI, UIProperty.SalvageEquipUI],
-    [UIProperty.ItemCraftUI, UIProperty.SocketableEquipUI, UIProperty.MakeEquipUI, UIProperty.CraftEquipResultUI]);
+    [UIProperty.ItemCraftUI, UIProperty.SocketableEquipUI, UIProperty.MakeEquipUI, UIProperty.CraftEquipResultUI, UIProperty.DoubleCheckUI]);
 
 /// <summary>
 /// The level-up and salvage screens over the loopback game connection's bag and property messages:
@@ -206,5 +207,44 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
         f.F.State.Events.Run(() => screen.Choose(Other, Icon(screen, Other)));
         Assert.Equal(99, screen.selects.Count);
         Assert.Equal([ForgeFixture.Text("747105").Replace("<VE1>", "99", StringComparison.Ordinal)], f.F.Popups);
+    }
+    [Theory]
+    [InlineData(false, "290116")] // two plain pieces
+    [InlineData(true, "290117")]  // one of the two holds a gem
+    public void The_salvage_button_asks_with_the_gem_warning_only_when_a_chosen_piece_holds_a_gem(bool gem, string question)
+    {
+        Reset(0);
+        HoldPiece(Piece, "IT22011", 2, 3, 40, gemHole: gem ? 1 : 0);
+        HoldPiece(Other, "IT22012", 3, 2, 0);
+        var screen = Open<SalvageEquipUI>(UIProperty.SalvageEquipUI, new SalvageItemBase());
+        f.F.State.Events.Run(() => screen.Choose(Piece, Icon(screen, Piece)));
+        f.F.State.Events.Run(() => screen.Choose(Other, Icon(screen, Other)));
+        Assert.True(f.F.RunUntil(() => screen.addMaterialContent!.ActiveSelf));
+        ProbeUI.Shown.Clear();
+        int sent = f.F.Requests("SEquipSmelt").Count;
+        f.F.Press(screen.confirmBtn);
+        Assert.True(f.F.RunUntil(() => ProbeUI.Shown.Any(s => s.Screen == UIProperty.DoubleCheckUI)), "no double check");
+        var args = (object?[])ProbeUI.Shown.Single(s => s.Screen == UIProperty.DoubleCheckUI).Arg!;
+        Assert.Equal((ForgeFixture.Text("410012"), ForgeFixture.Text(question)), ((string?)args[0], (string?)args[1]));
+        Assert.Equal(sent, f.F.Requests("SEquipSmelt").Count); // nothing goes before the confirm
+        HudFixture.Screens.Close(UIProperty.DoubleCheckUI, false, true);
+        f.F.Frames(2);
+    }
+
+    [Fact]
+    public void The_returns_panel_leaves_out_a_return_that_floors_to_nothing()
+    {
+        Reset(0);
+        HoldPiece(Piece, "IT22011", 2, 3, 40); // its 3 ore and 2 cloth give a fifth each: nothing
+        var screen = Open<SalvageEquipUI>(UIProperty.SalvageEquipUI, new SalvageItemBase());
+        f.F.State.Events.Run(() => screen.Choose(Piece, Icon(screen, Piece)));
+        Assert.True(f.F.RunUntil(() => screen.addMaterialContent!.ActiveSelf));
+        f.F.Frames(3);
+        var returns = screen.salvageItemBase!.GetMaterialBackpack([Piece]).allItemList.ToList();
+        Assert.Contains(returns, r => r.amount == 0);
+        var shown = screen.addMaterialContent!.Find("materials/Content")!.Children.Where(c => !c.IsDestroyed && c.ActiveSelf)
+            .Select(c => c.Find("cost/money")!.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)!.Text).ToList();
+        Assert.Equal(returns.Count(r => r.amount > 0), shown.Count);
+        Assert.DoesNotContain("0", shown);
     }
 }
