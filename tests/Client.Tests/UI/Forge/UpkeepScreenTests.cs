@@ -247,4 +247,20 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
         Assert.Equal(returns.Count(r => r.amount > 0), shown.Count);
         Assert.DoesNotContain("0", shown);
     }
+    [Fact]
+    public void A_bag_without_experience_sources_shows_its_hint_and_no_buttons()
+    {
+        Reset(0); // no enhancement value either
+        var bag = f.F.Core.playerData.packetData;
+        foreach (string guid in bag.matItemList.Where(m => m.plusExp > 0).Select(m => m.guid).ToList())
+            f.F.Deliver(HudFixture.Message("CInvDel", 0x001C, guid, 4)).GetAwaiter().GetResult();
+        Assert.True(f.F.RunUntil(() => !bag.matItemList.Any(m => m.plusExp > 0)), "the sources still in the bag");
+        HoldPiece(Piece, "IT22011", 2, 3, 40);
+        var screen = OpenLevelUp(Piece);
+        Assert.True(f.F.RunUntil(() => screen.materialEmptyHint!.Node.ActiveSelf), "no hint");
+        Assert.Equal(ForgeFixture.Text("410206"), screen.materialEmptyHint!.Node.GetComponentsInChildren<Engine.UI.Widgets.Label>().Single(l => l.Text.Length > 0).Text);
+        Assert.Equal((false, false, false, false), (screen.confirmBtn!.Node.ActiveSelf, screen.autoBtn!.Node.ActiveSelf,
+            screen.addMaterialContent!.Find("materials")!.ActiveSelf, screen.lvMaxHint!.Node.ActiveSelf));
+        Assert.True(screen.addMaterialContent.Find("expBar")!.ActiveSelf); // below the top level the bar stays
+    }
 }
