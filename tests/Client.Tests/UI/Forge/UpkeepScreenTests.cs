@@ -263,4 +263,41 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
             screen.addMaterialContent!.Find("materials")!.ActiveSelf, screen.lvMaxHint!.Node.ActiveSelf));
         Assert.True(screen.addMaterialContent.Find("expBar")!.ActiveSelf); // below the top level the bar stays
     }
+    [Fact]
+    public void Scrolling_the_salvage_grid_away_and_back_keeps_the_check_marks_on_the_chosen_items_only()
+    {
+        Reset(0);
+        string[] many = [.. Enumerable.Range(0, 30).Select(i => "EQ-SC-" + i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture))];
+        try
+        {
+            foreach (string guid in many) HoldPiece(guid, "IT22012", 3, 2, 0);
+            var screen = Open<SalvageEquipUI>(UIProperty.SalvageEquipUI, new SalvageItemBase());
+            string chosen = ((ItemCellData)screen.scrollView!.LiveCells.First(c => c.Row?.Data is ItemCellData).Row!.Data!).item.guid;
+            f.F.State.Events.Run(() => screen.Choose(chosen, Icon(screen, chosen)));
+            var scroll = screen.scrollView.Scroll!;
+            void ScrollTo(float to)
+            {
+                for (int step = 0; step <= 10; step++)
+                {
+                    float v = scroll.VerticalNormalizedPosition + (to - scroll.VerticalNormalizedPosition) * step / 10f;
+                    f.F.State.Events.Frame.Harness.Loop.RunOnMainThread(() => scroll.VerticalNormalizedPosition = v);
+                    f.F.Frames(1);
+                }
+                f.F.State.Events.Frame.Harness.Loop.RunOnMainThread(() => scroll.VerticalNormalizedPosition = to);
+                f.F.Frames(3);
+            }
+            ScrollTo(0);
+            Assert.Null(Icon(screen, chosen)); // its cell went to another item
+            Assert.DoesNotContain(screen.scrollView.LiveCells.OfType<SharedIconCell>(), c => c.sharedIcon!.checkType!.ActiveSelf);
+            ScrollTo(1);
+            Assert.True(Icon(screen, chosen)!.checkType!.ActiveSelf);
+            Assert.Equal([chosen], screen.scrollView.LiveCells.OfType<SharedIconCell>().Where(c => c.sharedIcon!.checkType!.ActiveSelf)
+                .Select(c => ((ItemCellData)c.Row!.Data!).item.guid));
+        }
+        finally
+        {
+            foreach (string guid in many) f.F.Deliver(HudFixture.Message("CInvDel", 0x001C, guid, 2)).GetAwaiter().GetResult();
+            f.F.RunUntil(() => many.All(g => f.F.Core.playerData.packetData.GetAllItemByGuid(g) is null));
+        }
+    }
 }
