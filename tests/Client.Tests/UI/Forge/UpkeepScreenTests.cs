@@ -300,4 +300,24 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
             f.F.RunUntil(() => many.All(g => f.F.Core.playerData.packetData.GetAllItemByGuid(g) is null));
         }
     }
+    [Theory]
+    [InlineData(-1, false)] // no attribute
+    [InlineData(0, false)]  // the first fight attribute is hidden as well
+    [InlineData(1, true)]
+    [InlineData(6, true)]
+    public void An_attribute_row_shows_only_for_an_index_above_0_now_and_next_level(int index, bool shown)
+    {
+        Reset(0);
+        HoldPiece(Piece, "IT22011", 2, 3, 40);
+        var screen = OpenLevelUp(Piece);
+        var now = screen.addMaterialContent!.Find("itemInfo/currentAttrs/attrs01")!;
+        var next = screen.addMaterialContent.Find("itemInfo/nextAttrs/attrs01")!;
+        f.F.State.Events.Frame.Harness.Loop.RunOnMainThread(() =>
+        {
+            LevelUpEquipUI._SetCurrentLvAttrs(now, (index, 5));
+            LevelUpEquipUI._SetNextLvAttrs(next, (index, 5, 9, 1), false);
+        });
+        f.F.Frames(1);
+        Assert.Equal((shown, shown), (now.ActiveSelf, next.ActiveSelf));
+    }
 }
