@@ -4,6 +4,7 @@ using Client.UI;
 using EndToEnd.Tests;
 using Engine.Scene;
 using ForgeSystem;
+using ForgeWindow.Tests;
 using Newtonsoft.Json.Linq;
 using TestSupport;
 using UtilityTools;
@@ -21,35 +22,10 @@ namespace ForgeUpkeepWindow.Tests;
 /// </summary>
 public sealed class ForgeUpkeepWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private const string Smith = "NPC-10001-7";
     private const string Dagger = "IT22011";
     private readonly string _root = Directory.CreateTempSubdirectory("forge-upkeep-").FullName;
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    private static List<Node> Options(RoadDriver road) =>
-        road.Screen<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent?.eventOptionScrollView?.Content?.Node.Children
-            .Where(c => !c.IsDestroyed && c.ActiveInHierarchy).ToList() ?? [];
-
-    private static Node? OptionOf(RoadDriver road, string textCode) =>
-        Options(road).FirstOrDefault(o => o.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)?.Text == StringTool.GetStrByCode(textCode));
-
-    /// <summary>Talks to the blacksmith (unless his dialogue is still open) and taps his option of that text.</summary>
-    private static void TapSmithOption(RoadDriver road, string textCode)
-    {
-        for (int frame = 0; frame < 20 && OptionOf(road, textCode) is null; frame++) road.RunFor(0.1);
-        if (OptionOf(road, textCode) is null)
-            Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Smith)!.oid);
-        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && OptionOf(road, textCode) is { } o
-            && road.TopmostAt(RoadDriver.WindowPointOf(o)) is { } top && (top == o || top.IsChildOf(o)), 30, "the blacksmith's option " + textCode);
-        // a tap while the line is still being typed only completes it: tapped again until the dialogue closes
-        for (int attempt = 0; attempt < 3 && OptionOf(road, textCode) is { } option; attempt++)
-        {
-            road.RunFor(0.3);
-            road.Tap(option);
-            for (int frame = 0; frame < 20 && road.IsShowing(UIProperty.DialogueUI); frame++) road.RunFor(0.1);
-        }
-    }
 
     private static Node? CellOf(ForgeListScreen screen, Func<ItemBase, bool> which) =>
         screen.scrollView?.LiveCells.FirstOrDefault(c => c.Row?.Data is ItemCellData row && which(row.item))?.Node;
@@ -88,9 +64,8 @@ public sealed class ForgeUpkeepWindowTests(ITestOutputHelper output) : IDisposab
         }
 
         // to the square, where the blacksmith stands; his level-up option opens the screen with the value bar
-        Network.GetInstance().mudServerMgr.SEnterArea.SendData("10001");
-        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Smith) is not null, 30, "the blacksmith on the square");
-        TapSmithOption(road, "749002");
+        Blacksmith.GoToSquare(road);
+        Blacksmith.TapOption(road, Blacksmith.LevelUpText);
         road.RunUntil(() => road.IsShowing(UIProperty.LevelUpEquipUI) && road.Screen<LevelUpEquipUI>(UIProperty.LevelUpEquipUI)!.status == 3, 30, "the level-up screen");
         road.RunUntil(() => road.IsShowing(UIProperty.ValueInfoUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the value bar alone");
         var screen = road.Screen<LevelUpEquipUI>(UIProperty.LevelUpEquipUI)!;
@@ -132,7 +107,7 @@ public sealed class ForgeUpkeepWindowTests(ITestOutputHelper output) : IDisposab
         // the value bar's back closes the screen; the blacksmith's salvage option opens the next one
         road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.LevelUpEquipUI), 10, "the level-up screen closed");
-        TapSmithOption(road, "749003");
+        Blacksmith.TapOption(road, Blacksmith.SalvageText);
         road.RunUntil(() => road.IsShowing(UIProperty.SalvageEquipUI) && road.Screen<SalvageEquipUI>(UIProperty.SalvageEquipUI)!.status == 3, 30, "the salvage screen");
         var salvage = road.Screen<SalvageEquipUI>(UIProperty.SalvageEquipUI)!;
         road.RunUntil(() => !road.IsShowing(UIProperty.PreloadingUI) && road.IsShowing(UIProperty.ValueInfoUI), 20, "the loading screen gone");

@@ -18,14 +18,9 @@ namespace ForgeWindow.Tests;
 /// </summary>
 public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private const string Smith = "NPC-10001-7";
     private readonly string _root = Directory.CreateTempSubdirectory("forge-").FullName;
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    private static List<Node> Options(RoadDriver road) =>
-        road.Screen<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent?.eventOptionScrollView?.Content?.Node.Children
-            .Where(c => !c.IsDestroyed && c.ActiveInHierarchy).ToList() ?? [];
 
     private static void Back(RoadDriver road)
     {
@@ -58,15 +53,9 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
             [.. world.Control.Requests(guid).Where(r => r.Name == "SEquipForge").Select(r => (r.Str("s_gid"), r.Int("s_amount")))];
 
         // to the square, where the blacksmith stands; the map's tap on him sends this look
-        Network.GetInstance().mudServerMgr.SEnterArea.SendData("10001");
-        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Smith) is not null, 30, "the blacksmith on the square");
-        Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Smith)!.oid);
+        Blacksmith.GoToSquare(road);
         // of his options (craft, level-up, salvage) the craft one
-        string craftText = UtilityTools.StringTool.GetStrByCode("743003");
-        Node? CraftOption() => Options(road).FirstOrDefault(o => o.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)?.Text == craftText);
-        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && CraftOption() is not null, 30, "the blacksmith's craft option");
-        road.RunFor(0.5);
-        road.Tap(CraftOption()!);
+        Blacksmith.TapOption(road, Blacksmith.CraftText);
 
         // the picker, first on the forge stack: the value bar without the bottom menu
         road.RunUntil(() => road.IsShowing(UIProperty.MakeEquipSelectionUI) && road.Screen<MakeEquipSelectionUI>(UIProperty.MakeEquipSelectionUI)!.status == 3, 30, "the craft category picker");
