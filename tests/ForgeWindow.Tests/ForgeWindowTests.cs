@@ -18,18 +18,9 @@ namespace ForgeWindow.Tests;
 /// </summary>
 public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private const string Smith = "NPC-10001-7";
     private readonly string _root = Directory.CreateTempSubdirectory("forge-").FullName;
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    /// <summary>The options of the blacksmith's dialogue "DG000013" in the sample content; the craft category picker's is the first.</summary>
-    private static int SmithOptions =>
-        CoreSystem.GetInstance().gameDB.GetDB<Newtonsoft.Json.Linq.JObject>("dialogue_data")?["DG000013"]?["EVENT_OPTIONS"]?.Count() ?? 1;
-
-    private static List<Node> Options(RoadDriver road) =>
-        road.Screen<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent?.eventOptionScrollView?.Content?.Node.Children
-            .Where(c => !c.IsDestroyed && c.ActiveInHierarchy).ToList() ?? [];
 
     private static void Back(RoadDriver road)
     {
@@ -62,12 +53,9 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
             [.. world.Control.Requests(guid).Where(r => r.Name == "SEquipForge").Select(r => (r.Str("s_gid"), r.Int("s_amount")))];
 
         // to the square, where the blacksmith stands; the map's tap on him sends this look
-        Network.GetInstance().mudServerMgr.SEnterArea.SendData("10001");
-        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Smith) is not null, 30, "the blacksmith on the square");
-        Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Smith)!.oid);
-        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count == SmithOptions, 30, "the blacksmith's options");
-        road.RunFor(0.5);
-        road.Tap(Options(road)[0]);
+        Blacksmith.GoToSquare(road);
+        // of his options (craft, level-up, salvage) the craft one
+        Blacksmith.TapOption(road, Blacksmith.CraftText);
 
         // the picker, first on the forge stack: the value bar without the bottom menu
         road.RunUntil(() => road.IsShowing(UIProperty.MakeEquipSelectionUI) && road.Screen<MakeEquipSelectionUI>(UIProperty.MakeEquipSelectionUI)!.status == 3, 30, "the craft category picker");

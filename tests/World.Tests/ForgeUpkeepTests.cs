@@ -122,4 +122,20 @@ public sealed class ForgeUpkeepTests
         Assert.DoesNotContain(f.World.Store.Read(s => HeroModule.Pieces(s, a.Guid)), p => p.Guid == piece.Guid);
         Assert.DoesNotContain(await _Answer(a, "SEquipSmelt", "[]"), m => m.Name is "CMsgUI" or "CInvDel");
     }
+    [Fact]
+    public async Task The_next_login_sends_each_piece_with_the_experience_it_gathered_worn_or_loose()
+    {
+        var (f, a) = await _Enter();
+        await using var _ = f;
+        var sword = Crafted(f, a.Guid);
+        var worn = f.World.Store.Read(s => HeroModule.Pieces(s, a.Guid)).First(p => p.Worn);
+        await _Answer(a, "SEquipLvUp", sword.Guid, 0, "[\"IT41001\",1]");
+        await _Answer(a, "SEquipLvUp", worn.Guid, 0, "[\"IT41001\",1]");
+        string ticket = (string)a.Game.All("CTicket").Single()[0]!;
+        await using var again = await f.LoginAgainAsync(a.Guid, ticket);
+        // [attributes, [rank, level, experience]]: 40 into each, below their levels' needs at its level
+        static (int, int, int) Line(GameServers.World.SentMessage m) => (((JArray)m[4]!)[1][0]!.Value<int>(), ((JArray)m[4]!)[1][1]!.Value<int>(), ((JArray)m[4]!)[1][2]!.Value<int>());
+        Assert.Equal((2, 3, 40), Line(again.All("CInvAdd").Single(m => (string?)m[0] == sword.Guid)));
+        Assert.Equal((worn.Rank, worn.Lv, 40), Line(again.All("CWearList").Single(m => (string?)m[0] == worn.Guid)));
+    }
 }

@@ -39,6 +39,28 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_store_from_before_the_piece_experience_moved_keeps_each_piece_s_experience()
+    {
+        var hero = new GameServers.Modules.HeroModule();
+        var forge = new GameServers.Modules.ForgeModule();
+        using var store = new WorldStore(_folder);
+        // the hero's tables and growth, the forge's own and its level-up tables: the experience in the forge's table
+        store.Migrate(hero.Name, [.. hero.Schema.Take(2)]);
+        store.Migrate(forge.Name, [.. forge.Schema.Take(2)]);
+        store.Write(s =>
+        {
+            foreach (string piece in new[] { "EQ-1", "EQ-2" })
+                s.Execute("INSERT INTO hero_equips (guid, owner, item, part, rank, lv, attrs, worn) VALUES ($g, 'C1', 'IT22011', 1, 1, 2, '[]', 0)", ("$g", piece));
+            s.Execute("INSERT INTO forge_piece_exp (guid, exp) VALUES ('EQ-1', 70)");
+        });
+        store.Migrate(hero.Name, hero.Schema);
+        store.Migrate(forge.Name, forge.Schema);
+        Assert.Equal((70, 0), (store.Read(s => GameServers.Modules.ForgeModule.PieceExp(s, "EQ-1")), store.Read(s => GameServers.Modules.ForgeModule.PieceExp(s, "EQ-2"))));
+        Assert.Equal([70, 0], store.Read(s => GameServers.Modules.HeroModule.Pieces(s, "C1")).Select(p => p.Exp));
+        Assert.Equal(0, store.Read(s => s.Scalar<long>("SELECT COUNT(*) FROM sqlite_master WHERE name = 'forge_piece_exp'")));
+    }
+
+    [Fact]
     public void A_failing_step_leaves_the_version_where_it_was()
     {
         using var store = new WorldStore(_folder);

@@ -20,7 +20,8 @@ from make_forge_templates import (FULL, INK, PANEL, PLATE, TOP, bound, column_la
 def source_row():
     return node(bound('MaterialPref'), rect(0, 1, 0, 0, 150, 190, px=0, py=1), [image('#00000000')], [
         holder('icon', rect(0.5, 1, 0, 0, 126, 126, py=1)),
-        node('cost', rect(0.5, 0, 0, 0, 150, 50, py=0), children=[text('money', rect(**FULL), '', 28, WHITE)]),
+        # a dark tag under the white amount, readable on the light plate
+        node('cost', rect(0.5, 0, 0, 4, 126, 44, py=0), [image('#5A4632FF')], [text('money', rect(**FULL), '', 28, WHITE)]),
     ], active=False)
 
 
@@ -43,7 +44,7 @@ level_panel = node(bound('AddMaterial'), rect(0.5, 1, 0, TOP - 240, 1040, 780, p
     node('equipLv', rect(0, 1, 30, -215, 190, 50, px=0, py=1), children=[text('text', rect(**FULL), '', 34, INK, bold=True)]),
     node('itemInfo', rect(0.5, 1, 120, -90, 740, 130, py=1), children=[
         node('currentAttrs', rect(0, 1, 0, 0, 330, 130, px=0, py=1), [column_layout(8.0)], [half_attr_row('attrs01', 0), half_attr_row('attrs02', -64)]),
-        node('arrow', rect(0.5, 0.5, 0, 0, 40, 40), [image('#8A5A2BFF')]),
+        node('arrow', rect(0.5, 0.5, 0, 0, 40, 60), children=[text('text', rect(**FULL), '→', 44, '#8A5A2BFF', bold=True)]),
         node('nextAttrs', rect(1, 1, 0, 0, 330, 130, px=1, py=1), [column_layout(8.0)], [half_attr_row('attrs01', 0), half_attr_row('attrs02', -64)]),
     ]),
     bar,

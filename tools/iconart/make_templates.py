@@ -65,7 +65,8 @@ shared_children = [
                           text('Amount', 90, 24, 0, -36, 18, 'Right')]),
     overlay('ValueType', [text('Amount', 90, 24, 0, -36, 18, 'Right')]),
     overlay('RequireType', [text('Value', 96, 24, 0, -36, 16, 'Right')]),
-    pic(bound('CheckType'), 36, 36, 30, -30, '#43A047FF', active=False),
+    # a green mark in a white frame: it stands out on the green rank frames too
+    pic(bound('CheckType'), 38, 38, 30, -30, '#FFFFFFFF', [pic('Tick', 28, 28, colour='#2E7D32FF')], active=False),
     pic(bound('Selection'), 108, 108, colour='#FFEB3B80', active=False),
     pic(bound('OnEquip'), 60, 22, 0, 30, '#1565C0FF', [text('text', 60, 22, size=14)], active=False),
     pic(bound('EquipMark'), 60, 22, 0, 30, '#2E7D32FF', [text('Text', 60, 22, size=14)], active=False),

@@ -34,8 +34,6 @@ public abstract class ForgeListScreen : ForgeScreenBase
     public ButtonPlus? infoBtn;
     public Label? titleText;
 
-    private int _listRequest;
-
     protected abstract ForgeBase? Model { get; }
 
     protected abstract string ListEmptyCode { get; }
@@ -59,15 +57,7 @@ public abstract class ForgeListScreen : ForgeScreenBase
         toggleList = [.. toggleRoot?.GetComponentsInChildren<Toggle>(includeInactive: true) ?? []];
         personalForgeSlider = personalForgeContent?.GetComponentInChildren<Slider>(includeInactive: true);
         scrollView = this.Bound<RecycleView>("SetEquipScrollView");
-        if (scrollView is not null)
-        {
-            scrollView.Layout = RecycleLayout.Grid;
-            scrollView.CellsPerLine = 4;
-            scrollView.Spacing = new Vector2(40, 30);
-            scrollView.PaddingStart = 20;
-            scrollView.PoolSize = 16;
-            scrollView.CellTemplate ??= scrollView.Node.Find("CellTemplate");
-        }
+        ConfigureItemGrid(scrollView);
         infoBtn = middleBottomContent?.Find("setEquip/infoBtn/Group")?.GetComponent<ButtonPlus>();
         titleText = mainContent?.Find("title/text")?.GetComponent<Label>();
         mainContent?.SetActive(false);
@@ -135,55 +125,34 @@ public abstract class ForgeListScreen : ForgeScreenBase
     private void _SetToggle()
     {
         if (Model is not { } model) return;
-        toggleRoot?.SetActive(false);
-        int names = model.itemListNameCode.Length;
-        for (int i = 0; i < toggleList.Count; i++)
+        BindTabToggles(toggleRoot, toggleList, model.itemListNameCode, tab =>
         {
-            if (i < names) toggleList[i].GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(model.itemListNameCode[i]), White);
-            toggleList[i].Node.SetActive(i < names);
-        }
-        for (int i = 0; i < names && i < toggleList.Count; i++)
-        {
-            int tab = i;
-            toggleList[i].On(on =>
-            {
-                if (on && Model is { } m && tab < m.itemList.Count) _ = _RefreshList(m.itemList[tab]);
-            }, ToggleClickSoundType.Common, ToggleClickSoundType.None);
-        }
-        for (int i = 0; i < names && i < toggleList.Count; i++) toggleList[i].IsOn = i == 0;
-        toggleRoot?.SetActive(true);
+            if (Model is { } m && tab < m.itemList.Count) _ = _RefreshList(m.itemList[tab]);
+        });
     }
 
     /// <summary>The list of the first switched-on active toggle; an empty list when none.</summary>
     public List<ItemBase> GetCurrentItemList()
     {
-        int tab = toggleList.FindIndex(t => t.Node.ActiveSelf && t.IsOn);
+        int tab = SwitchedOnTab(toggleList);
         return Model is { } model && tab >= 0 && tab < model.itemList.Count ? model.itemList[tab] : [];
     }
 
     /// <summary>Sorts the list in place and fills the grid with it; a later request supersedes one still adding cells.</summary>
     public async Task _RefreshList(List<ItemBase> list)
     {
-        int request = ++_listRequest;
-        if (Loop is { } loop) await loop.Tasks.NextFrame();
-        if (request != _listRequest || Model is not { } model || scrollView is not { } grid) return;
-        grid.Clear();
-        list.Sort(model.ItemSort);
-        foreach (var item in list)
+        if (Model is not { } model) return;
+        await FillItemGrid(scrollView, list, model.ItemSort, item =>
         {
-            if (request != _listRequest) return;
             var row = new ItemCellData(item, IsWorn(item));
             row.action = cell => BindCell(cell, row);
-            grid.Add(new RecycleRow(new Vector2(CellSize, CellSize), row));
-        }
-        await grid.Refresh();
-        if (request != _listRequest) return;
-        listEmptyHint?.Node.SetActive(list.Count == 0);
+            return row;
+        }, listEmptyHint, CellSize);
     }
 
     protected virtual bool IsWorn(ItemBase item) => false;
 
-    /// <summary>Draws a cell's item and binds its click; the long press opens the item's details.</summary>
+    /// <summary>Draws a cell's item and binds its click.</summary>
     protected virtual void BindCell(SharedIconCell cell, ItemCellData row)
     {
         if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;

@@ -15,7 +15,7 @@ namespace ForgeSystem;
 /// stack closes the bar and brings the menu back. Server messages of the ids <see cref="RefreshIds"/>
 /// names are recorded and, 0.2 s after the last of a run, give one <see cref="ViewUpdate"/>.
 /// </summary>
-public abstract class ForgeScreenBase : UIBase
+public abstract partial class ForgeScreenBase : UIBase
 {
     public const float RefreshTime = 0.2f;
 

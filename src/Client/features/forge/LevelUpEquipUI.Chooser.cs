@@ -69,6 +69,12 @@ public sealed partial class LevelUpEquipUI
             slider.MaxValue = Math.Max(0, ChooserCap(item, maxCanAddExp));
             slider.Value = count;
         }
+        if (chooser.Find("main/itemImg")?.GetComponent<Image>() is { } picture)
+        {
+            picture.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(item.cid);
+            // the picture drawn as it is; the template's plain colour stands in while it is missing
+            if (picture.Sprite is not null) picture.Color = Engine.Graphics.Color.White;
+        }
         _FirstLabel(chooser.Find("main/title"))?.TMPNormal(StringTool.GetStrByCode(ChooserTitleCode), White);
         _FirstLabel(chooser.Find("main/itemName"))?.TMPNormal(item.name ?? "", Heading);
         _FirstLabel(chooser.Find(SelectionPath + "selectCount/text"))?.TMPNormal(Math.Clamp(count, 0, item.amount).ToString(CultureInfo.InvariantCulture), White);

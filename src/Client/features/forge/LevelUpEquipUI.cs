@@ -163,7 +163,12 @@ public sealed partial class LevelUpEquipUI : ForgeListScreen
         var itemRoot = panel.Find("itemRoot");
         PopupKit.DestroyChildren(itemRoot);
         if (itemRoot is not null)
-            (await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, itemRoot, null))?.GetParsedItemIcon(equip, false, EquipIconSize, -1);
+        {
+            var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, itemRoot, null);
+            icon?.GetParsedItemIcon(equip, false, EquipIconSize, -1);
+            // the level is written under the picture: the picture's own level tag would say it twice
+            icon?.equipType?.Find("Level")?.SetActive(false);
+        }
 
         pack.Sort(model.MaterialSort);
         var materials = panel.Find("materials");
@@ -202,7 +207,7 @@ public sealed partial class LevelUpEquipUI : ForgeListScreen
         _FirstLabel(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(LevelUpCode), White);
         _FirstLabel(autoBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(AutoCode), White);
         _FirstLabel(panel.Find("itemName"))?.TMPNormal(equip.name ?? "", Heading);
-        _FirstLabel(panel.Find("equipLv"))?.TMPNormal("+" + equip.lv.ToString(CultureInfo.InvariantCulture), White);
+        _FirstLabel(panel.Find("equipLv"))?.TMPNormal("+" + equip.lv.ToString(CultureInfo.InvariantCulture), Heading);
         _FirstLabel(panel.Find("subtitle"))?.TMPNormal(StringTool.GetStrByCode(SubtitleCode), Heading);
         foreach (string path in new[] { "itemInfo/arrow", "itemInfo/nextAttrs", "expBar", "subtitle" }) panel.Find(path)?.SetActive(!atMax);
         bool sources = !atMax && pack.Count > 0;

@@ -47,9 +47,6 @@ public partial class MakeEquipUI : ForgeScreenBase
     public Label? titleText;
     public List<AnimationControl?> _toggleAnimList = [];
 
-    /// <summary>The tab list the grid last showed (sorted in place), and the refresh that drew it.</summary>
-    private int _listRequest;
-
     protected override string ScreenName => UIProperty.MakeEquipUI;
 
     protected override int[] RefreshIds => [CFamily.funcId, CPropMix.funcId, CInvAdd.funcId, CStorage.funcId, CInvDel.funcId, CObjPropMix.funcId];
@@ -71,15 +68,7 @@ public partial class MakeEquipUI : ForgeScreenBase
         _toggleAnimList = [.. toggleList.Select(t => t.GetComponent<AnimationControl>())];
         personalForgeSlider = personalForgeContent?.GetComponentInChildren<Slider>(includeInactive: true);
         scrollView = this.Bound<RecycleView>("SetEquipScrollView");
-        if (scrollView is not null)
-        {
-            scrollView.Layout = RecycleLayout.Grid;
-            scrollView.CellsPerLine = 4;
-            scrollView.Spacing = new Vector2(40, 30);
-            scrollView.PaddingStart = 20;
-            scrollView.PoolSize = 16;
-            scrollView.CellTemplate ??= scrollView.Node.Find("CellTemplate");
-        }
+        ConfigureItemGrid(scrollView);
         infoBtn = middleBottomContent?.Find("setEquip/infoBtn/Group")?.GetComponent<ButtonPlus>();
         confirmBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
         disableBtn = addMaterialContent?.Find("disable/Group")?.GetComponent<ButtonPlus>();
@@ -151,29 +140,16 @@ public partial class MakeEquipUI : ForgeScreenBase
     private void _SetToggle()
     {
         if (craftEquipBase is not { } model) return;
-        toggleRoot?.SetActive(false);
-        int names = model.itemListNameCode.Length;
-        for (int i = 0; i < toggleList.Count; i++)
+        BindTabToggles(toggleRoot, toggleList, model.itemListNameCode, tab =>
         {
-            if (i < names) toggleList[i].GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(model.itemListNameCode[i]), White);
-            toggleList[i].Node.SetActive(i < names);
-        }
-        for (int i = 0; i < names && i < toggleList.Count; i++)
-        {
-            int tab = i;
-            toggleList[i].On(on =>
-            {
-                if (!on || craftEquipBase is not { } m || tab >= m.itemList.Count) return;
-                _ = _RefreshList(m.itemList[tab]);
-                if (tab < _toggleAnimList.Count) _toggleAnimList[tab]?.Play(AnimName.Start, null);
-            }, ToggleClickSoundType.Common, ToggleClickSoundType.None);
-        }
-        for (int i = 0; i < names && i < toggleList.Count; i++) toggleList[i].IsOn = i == 0;
-        toggleRoot?.SetActive(true);
+            if (craftEquipBase is not { } m || tab >= m.itemList.Count) return;
+            _ = _RefreshList(m.itemList[tab]);
+            if (tab < _toggleAnimList.Count) _toggleAnimList[tab]?.Play(AnimName.Start, null);
+        });
     }
 
     /// <summary>The first switched-on toggle that is active; −1 when none.</summary>
-    private int _SwitchedOnTab() => toggleList.FindIndex(t => t.Node.ActiveSelf && t.IsOn);
+    private int _SwitchedOnTab() => SwitchedOnTab(toggleList);
 
     private void _SetForgeInfo()
     {
@@ -212,21 +188,13 @@ public partial class MakeEquipUI : ForgeScreenBase
     /// <summary>Sorts the list in place and fills the grid with it; a later request supersedes one still adding cells.</summary>
     public async Task _RefreshList(List<ItemBase> list)
     {
-        int request = ++_listRequest;
-        if (Loop is { } loop) await loop.Tasks.NextFrame();
-        if (request != _listRequest || craftEquipBase is not { } model || scrollView is not { } grid) return;
-        grid.Clear();
-        list.Sort(model.ItemSort);
-        foreach (var item in list)
+        if (craftEquipBase is not { } model) return;
+        await FillItemGrid(scrollView, list, model.ItemSort, item =>
         {
-            if (request != _listRequest) return;
             var row = new RecipeCellData(item, model.CheckFamilyForgeLvIsEnough(item.gid), model.CheckCraftLvIsEnough(item.gid), _MaterialsEnough(model, item.gid));
             row.action = cell => _BindCell(cell, row);
-            grid.Add(new RecycleRow(new Vector2(CellSize, CellSize), row));
-        }
-        await grid.Refresh();
-        if (request != _listRequest) return;
-        listEmptyHint?.Node.SetActive(list.Count == 0);
+            return row;
+        }, listEmptyHint, CellSize);
     }
 
     private bool _MaterialsEnough(MakeItemBase model, string gid) =>

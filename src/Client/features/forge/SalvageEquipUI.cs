@@ -22,6 +22,9 @@ public sealed class SalvageEquipUI : ForgeListScreen
     public const string ListEmpty = "410209", Help = "290080", ReturnsCode = "290081",
         SalvageCode = "290070", CheckTitleCode = "410012", CheckCode = "290116", GemCheckCode = "290117", LimitCode = "747105";
 
+    /// <summary>A cell held this long opens the item's details (again each repeat while held).</summary>
+    public const float LongPressHold = 0.5f, LongPressRepeat = 0.1f;
+
     public bool doSalvage, containGem;
     public SalvageItemBase? salvageItemBase;
     public OrderedDictionary<string, SharedIcon?> selects = new(StringComparer.Ordinal);
@@ -110,6 +113,8 @@ public sealed class SalvageEquipUI : ForgeListScreen
             cell.sharedIcon?.EnableCheckType();
         }
         else cell.sharedIcon?.DisableCheckType();
+        var item = row.item;
+        cell.SetLongClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), LongPressHold, LongPressRepeat);
     }
 
     protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = Choose(row.item.guid, icon);

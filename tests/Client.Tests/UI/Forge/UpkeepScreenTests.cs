@@ -1,3 +1,4 @@
+using Client.Tests.UI.Events;
 using Client.Tests.UI.Hud;
 using Client.UI;
 using ForgeSystem;
@@ -7,7 +8,7 @@ namespace Client.Tests.UI.Forge;
 
 /// <summary>The level-up and salvage screens built from their templates; the other forge screens are probes.</summary>
 public sealed class UpkeepFixture() : ForgeFixture([UIProperty.LevelUpEquipUI, UIProperty.SalvageEquipUI],
-    [UIProperty.ItemCraftUI, UIProperty.SocketableEquipUI, UIProperty.MakeEquipUI, UIProperty.CraftEquipResultUI]);
+    [UIProperty.ItemCraftUI, UIProperty.SocketableEquipUI, UIProperty.MakeEquipUI, UIProperty.CraftEquipResultUI, UIProperty.DoubleCheckUI]);
 
 /// <summary>
 /// The level-up and salvage screens over the loopback game connection's bag and property messages:
@@ -206,5 +207,117 @@ public sealed class UpkeepScreenTests(UpkeepFixture f) : IClassFixture<UpkeepFix
         f.F.State.Events.Run(() => screen.Choose(Other, Icon(screen, Other)));
         Assert.Equal(99, screen.selects.Count);
         Assert.Equal([ForgeFixture.Text("747105").Replace("<VE1>", "99", StringComparison.Ordinal)], f.F.Popups);
+    }
+    [Theory]
+    [InlineData(false, "290116")] // two plain pieces
+    [InlineData(true, "290117")]  // one of the two holds a gem
+    public void The_salvage_button_asks_with_the_gem_warning_only_when_a_chosen_piece_holds_a_gem(bool gem, string question)
+    {
+        Reset(0);
+        HoldPiece(Piece, "IT22011", 2, 3, 40, gemHole: gem ? 1 : 0);
+        HoldPiece(Other, "IT22012", 3, 2, 0);
+        var screen = Open<SalvageEquipUI>(UIProperty.SalvageEquipUI, new SalvageItemBase());
+        f.F.State.Events.Run(() => screen.Choose(Piece, Icon(screen, Piece)));
+        f.F.State.Events.Run(() => screen.Choose(Other, Icon(screen, Other)));
+        Assert.True(f.F.RunUntil(() => screen.addMaterialContent!.ActiveSelf));
+        ProbeUI.Shown.Clear();
+        int sent = f.F.Requests("SEquipSmelt").Count;
+        f.F.Press(screen.confirmBtn);
+        Assert.True(f.F.RunUntil(() => ProbeUI.Shown.Any(s => s.Screen == UIProperty.DoubleCheckUI)), "no double check");
+        var args = (object?[])ProbeUI.Shown.Single(s => s.Screen == UIProperty.DoubleCheckUI).Arg!;
+        Assert.Equal((ForgeFixture.Text("410012"), ForgeFixture.Text(question)), ((string?)args[0], (string?)args[1]));
+        Assert.Equal(sent, f.F.Requests("SEquipSmelt").Count); // nothing goes before the confirm
+        HudFixture.Screens.Close(UIProperty.DoubleCheckUI, false, true);
+        f.F.Frames(2);
+    }
+
+    [Fact]
+    public void The_returns_panel_leaves_out_a_return_that_floors_to_nothing()
+    {
+        Reset(0);
+        HoldPiece(Piece, "IT22011", 2, 3, 40); // its 3 ore and 2 cloth give a fifth each: nothing
+        var screen = Open<SalvageEquipUI>(UIProperty.SalvageEquipUI, new SalvageItemBase());
+        f.F.State.Events.Run(() => screen.Choose(Piece, Icon(screen, Piece)));
+        Assert.True(f.F.RunUntil(() => screen.addMaterialContent!.ActiveSelf));
+        f.F.Frames(3);
+        var returns = screen.salvageItemBase!.GetMaterialBackpack([Piece]).allItemList.ToList();
+        Assert.Contains(returns, r => r.amount == 0);
+        var shown = screen.addMaterialContent!.Find("materials/Content")!.Children.Where(c => !c.IsDestroyed && c.ActiveSelf)
+            .Select(c => c.Find("cost/money")!.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)!.Text).ToList();
+        Assert.Equal(returns.Count(r => r.amount > 0), shown.Count);
+        Assert.DoesNotContain("0", shown);
+    }
+    [Fact]
+    public void A_bag_without_experience_sources_shows_its_hint_and_no_buttons()
+    {
+        Reset(0); // no enhancement value either
+        var bag = f.F.Core.playerData.packetData;
+        foreach (string guid in bag.matItemList.Where(m => m.plusExp > 0).Select(m => m.guid).ToList())
+            f.F.Deliver(HudFixture.Message("CInvDel", 0x001C, guid, 4)).GetAwaiter().GetResult();
+        Assert.True(f.F.RunUntil(() => !bag.matItemList.Any(m => m.plusExp > 0)), "the sources still in the bag");
+        HoldPiece(Piece, "IT22011", 2, 3, 40);
+        var screen = OpenLevelUp(Piece);
+        Assert.True(f.F.RunUntil(() => screen.materialEmptyHint!.Node.ActiveSelf), "no hint");
+        Assert.Equal(ForgeFixture.Text("410206"), screen.materialEmptyHint!.Node.GetComponentsInChildren<Engine.UI.Widgets.Label>().Single(l => l.Text.Length > 0).Text);
+        Assert.Equal((false, false, false, false), (screen.confirmBtn!.Node.ActiveSelf, screen.autoBtn!.Node.ActiveSelf,
+            screen.addMaterialContent!.Find("materials")!.ActiveSelf, screen.lvMaxHint!.Node.ActiveSelf));
+        Assert.True(screen.addMaterialContent.Find("expBar")!.ActiveSelf); // below the top level the bar stays
+    }
+    [Fact]
+    public void Scrolling_the_salvage_grid_away_and_back_keeps_the_check_marks_on_the_chosen_items_only()
+    {
+        Reset(0);
+        string[] many = [.. Enumerable.Range(0, 30).Select(i => "EQ-SC-" + i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture))];
+        try
+        {
+            foreach (string guid in many) HoldPiece(guid, "IT22012", 3, 2, 0);
+            var screen = Open<SalvageEquipUI>(UIProperty.SalvageEquipUI, new SalvageItemBase());
+            string chosen = ((ItemCellData)screen.scrollView!.LiveCells.First(c => c.Row?.Data is ItemCellData).Row!.Data!).item.guid;
+            f.F.State.Events.Run(() => screen.Choose(chosen, Icon(screen, chosen)));
+            var scroll = screen.scrollView.Scroll!;
+            void ScrollTo(float to)
+            {
+                for (int step = 0; step <= 10; step++)
+                {
+                    float v = scroll.VerticalNormalizedPosition + (to - scroll.VerticalNormalizedPosition) * step / 10f;
+                    f.F.State.Events.Frame.Harness.Loop.RunOnMainThread(() => scroll.VerticalNormalizedPosition = v);
+                    f.F.Frames(1);
+                }
+                f.F.State.Events.Frame.Harness.Loop.RunOnMainThread(() => scroll.VerticalNormalizedPosition = to);
+                f.F.Frames(3);
+            }
+            ScrollTo(0);
+            Assert.Null(Icon(screen, chosen)); // its cell went to another item
+            Assert.DoesNotContain(screen.scrollView.LiveCells.OfType<SharedIconCell>(), c => c.sharedIcon!.checkType!.ActiveSelf);
+            ScrollTo(1);
+            Assert.True(Icon(screen, chosen)!.checkType!.ActiveSelf);
+            Assert.Equal([chosen], screen.scrollView.LiveCells.OfType<SharedIconCell>().Where(c => c.sharedIcon!.checkType!.ActiveSelf)
+                .Select(c => ((ItemCellData)c.Row!.Data!).item.guid));
+        }
+        finally
+        {
+            foreach (string guid in many) f.F.Deliver(HudFixture.Message("CInvDel", 0x001C, guid, 2)).GetAwaiter().GetResult();
+            f.F.RunUntil(() => many.All(g => f.F.Core.playerData.packetData.GetAllItemByGuid(g) is null));
+        }
+    }
+    [Theory]
+    [InlineData(-1, false)] // no attribute
+    [InlineData(0, false)]  // the first fight attribute is hidden as well
+    [InlineData(1, true)]
+    [InlineData(6, true)]
+    public void An_attribute_row_shows_only_for_an_index_above_0_now_and_next_level(int index, bool shown)
+    {
+        Reset(0);
+        HoldPiece(Piece, "IT22011", 2, 3, 40);
+        var screen = OpenLevelUp(Piece);
+        var now = screen.addMaterialContent!.Find("itemInfo/currentAttrs/attrs01")!;
+        var next = screen.addMaterialContent.Find("itemInfo/nextAttrs/attrs01")!;
+        f.F.State.Events.Frame.Harness.Loop.RunOnMainThread(() =>
+        {
+            LevelUpEquipUI._SetCurrentLvAttrs(now, (index, 5));
+            LevelUpEquipUI._SetNextLvAttrs(next, (index, 5, 9, 1), false);
+        });
+        f.F.Frames(1);
+        Assert.Equal((shown, shown), (now.ActiveSelf, next.ActiveSelf));
     }
 }

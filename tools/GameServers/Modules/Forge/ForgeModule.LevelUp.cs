@@ -32,6 +32,13 @@ public sealed partial class ForgeModule
         CREATE TABLE forge_piece_exp (guid TEXT PRIMARY KEY, exp INTEGER NOT NULL);
         """;
 
+    // a piece's experience moved to the hero's equipment rows, which the login sends
+    private const string PieceExpMoved = """
+        UPDATE hero_equips SET exp = (SELECT f.exp FROM forge_piece_exp f WHERE f.guid = hero_equips.guid)
+            WHERE guid IN (SELECT guid FROM forge_piece_exp);
+        DROP TABLE forge_piece_exp;
+        """;
+
     private readonly System.Collections.Concurrent.ConcurrentQueue<(string Message, string Owner, JToken Data)> _upkeep = new();
 
     /// <summary>The level-up and salvage requests received (also the refused ones): message, character and the request's fields.</summary>
@@ -50,7 +57,7 @@ public sealed partial class ForgeModule
     public static int PieceExp(WorldTransaction store, string piece)
     {
         ArgumentNullException.ThrowIfNull(store);
-        return store.Scalar<int?>("SELECT exp FROM forge_piece_exp WHERE guid = $g", ("$g", piece)) ?? 0;
+        return store.Scalar<int?>("SELECT exp FROM hero_equips WHERE guid = $g", ("$g", piece)) ?? 0;
     }
 
     private static string _Digits(int rank, int lv) =>
@@ -133,9 +140,8 @@ public sealed partial class ForgeModule
             for (int i = 0; i < attrs.Length; i++) attrs[i] += gain[i];
         }
         if (lv >= MaxEquipLv) exp = 0;
-        r.Store.Execute("UPDATE hero_equips SET lv = $l, attrs = $a WHERE guid = $g",
-            ("$l", lv), ("$a", new JArray(attrs).ToString(Newtonsoft.Json.Formatting.None)), ("$g", guid));
-        r.Store.Execute("INSERT INTO forge_piece_exp (guid, exp) VALUES ($g, $e) ON CONFLICT(guid) DO UPDATE SET exp = $e", ("$g", guid), ("$e", (int)exp));
+        r.Store.Execute("UPDATE hero_equips SET lv = $l, attrs = $a, exp = $e WHERE guid = $g",
+            ("$l", lv), ("$a", new JArray(attrs).ToString(Newtonsoft.Json.Formatting.None)), ("$e", (int)exp), ("$g", guid));
         int container = piece.Worn ? 1 : 2;
         r.Send("CObjPropMix", guid, PropObLevel, new JArray(container, lv));
         r.Send("CObjPropMix", guid, PropObExp, new JArray(container, (int)exp));
@@ -214,7 +220,6 @@ public sealed partial class ForgeModule
                 if (ContentTables.Int("forging_data", item, "TYPE") is >= 1 and <= 4)
                     Add(EnhanceGid, _Returned(ContentTables.Int("equip_level", _Digits(piece.Rank, piece.Lv), "ACC_EXP") + PieceExp(r.Store, guid)));
                 r.Store.Execute("DELETE FROM hero_equips WHERE guid = $g", ("$g", guid));
-                r.Store.Execute("DELETE FROM forge_piece_exp WHERE guid = $g", ("$g", guid));
             }
             else r.Store.Execute("DELETE FROM bag WHERE guid = $g", ("$g", guid));
             r.Send("CInvDel", guid, BagModule.BagTypeOf(item));

@@ -38,6 +38,7 @@ public sealed partial class ForgeModule : WorldModule
     [
         "CREATE TABLE forge (owner TEXT PRIMARY KEY, lv TEXT NOT NULL, exp TEXT NOT NULL);",
         LevelUpSchema,
+        PieceExpMoved,
     ];
 
     public override void Register(ModuleRoutes routes)

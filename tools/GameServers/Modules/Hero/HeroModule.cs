@@ -34,9 +34,14 @@ public sealed partial class HeroModule : WorldModule
         CREATE INDEX hero_equips_owner ON hero_equips (owner);
         """,
         GrowthSchema,
+        "ALTER TABLE hero_equips ADD COLUMN exp INTEGER NOT NULL DEFAULT 0;",
     ];
 
-    public sealed record Piece(string Guid, string Item, int Part, int Rank, int Lv, int[] Attrs, bool Worn);
+    public sealed record Piece(string Guid, string Item, int Part, int Rank, int Lv, int[] Attrs, bool Worn)
+    {
+        /// <summary>The experience gathered inside its level.</summary>
+        public int Exp { get; init; }
+    }
 
     public override void Register(ModuleRoutes routes)
     {
@@ -94,15 +99,15 @@ public sealed partial class HeroModule : WorldModule
     public static JArray MixedData(Piece piece)
     {
         ArgumentNullException.ThrowIfNull(piece);
-        return new JArray(new JArray(piece.Attrs), new JArray(piece.Rank, piece.Lv, 0));
+        return new JArray(new JArray(piece.Attrs), new JArray(piece.Rank, piece.Lv, piece.Exp));
     }
 
     /// <summary>The character's pieces, in the order it got them.</summary>
     public static IReadOnlyList<Piece> Pieces(WorldTransaction store, string owner)
     {
         ArgumentNullException.ThrowIfNull(store);
-        return store.Rows("SELECT guid, item, part, rank, lv, attrs, worn FROM hero_equips WHERE owner = $o ORDER BY rowid",
-            r => new Piece(r.GetString(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), _Parse(r.GetString(5)), r.GetInt32(6) != 0),
+        return store.Rows("SELECT guid, item, part, rank, lv, attrs, worn, exp FROM hero_equips WHERE owner = $o ORDER BY rowid",
+            r => new Piece(r.GetString(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), _Parse(r.GetString(5)), r.GetInt32(6) != 0) { Exp = r.GetInt32(7) },
             ("$o", owner));
     }
 
