@@ -9,6 +9,9 @@ public sealed class SmallCardRefresh
     private readonly List<int> _received = [];
     private float _elapsed;
 
+    // a reply handled in this frame: the frame's time passed before it came
+    private bool _fresh;
+
     /// <summary>Whether some reply waits for its refresh.</summary>
     public bool Pending => _received.Count > 0;
 
@@ -16,6 +19,7 @@ public sealed class SmallCardRefresh
     public void Accept(int funcId)
     {
         _elapsed = 0f;
+        _fresh = true;
         _received.Add(funcId);
     }
 
@@ -23,7 +27,8 @@ public sealed class SmallCardRefresh
     public bool Tick(float dt)
     {
         if (_received.Count == 0) return false;
-        _elapsed += dt;
+        if (_fresh) _fresh = false;
+        else _elapsed += dt;
         if (_elapsed < RefreshTime - 1e-4f) return false;
         _received.Clear();
         return true;
@@ -33,5 +38,6 @@ public sealed class SmallCardRefresh
     {
         _received.Clear();
         _elapsed = 0f;
+        _fresh = false;
     }
 }
