@@ -152,7 +152,7 @@ main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1020, 1780), [image(PARCHMENT, T
         heading(rect(0, 1, 0, 0, 240, 44, px=0, py=1), '自我介紹'),
         node('text', rect(0, 1, 0, -50, 900, 110, px=0, py=1), [image('#00000015'), {'type': 'Label', 'fields': {
             '_color': '#975925FF', '_raycastTarget': False, '_text': '', '_fontSize': 30.0, '_richText': True, '_wrap': True,
-            '_horizontal': 'Left', '_vertical': 'Upper', '_overflow': 'Overflow', '_bold': False}}]),
+            '_horizontal': 'Left', '_vertical': 'Top', '_overflow': 'Overflow', '_bold': False}}]),
         node('changeIntro', rect(1, 1, 0, 0, 160, 50, px=1, py=1), children=[button('Group', rect(**FILL), '編輯', BUTTON, 28)])]),
     node('myIdTag', rect(0, 0, L, 150, 640, 70, px=0, py=0), children=[
         node('MyID_desc', rect(0, 0.5, 0, 0, 460, 64, px=0), [image(DARK)], [text('text', rect(stretch=(0, 0, 1, 1), w=-20, h=0), '', 28, WHITE, 'Left')]),
@@ -179,7 +179,7 @@ change_name = panel('ChangeName', 860, 700, [
     input_field('input', rect(0.5, 1, 0, -200, 740, 90, py=1), 7),
     node('desc', rect(0.5, 1, 0, -320, 740, 120, py=1), [{'type': 'Label', 'fields': {
         '_color': '#E9D8B4FF', '_raycastTarget': False, '_text': '', '_fontSize': 28.0, '_richText': True, '_wrap': True,
-        '_horizontal': 'Left', '_vertical': 'Upper', '_overflow': 'Overflow', '_bold': False}}]),
+        '_horizontal': 'Left', '_vertical': 'Top', '_overflow': 'Overflow', '_bold': False}}]),
     group_button('confirm', rect(0.5, 0, 0, 40, 300, 100, py=0), '確認', GREEN, 34),
 ])
 

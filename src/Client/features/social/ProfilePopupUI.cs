@@ -169,16 +169,18 @@ public partial class ProfilePopupUI : UIBase
 
     public override void OnUpdateOnceAfterProtocol(int funcId) { }
 
+    // the animator's clips play their Start and End; the popup's own pop ends the showing, so a
+    // clip without an end event never leaves the popup half open or unclosable
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
     {
-        if (_animatorControl is null) animEndCb();
-        else _animatorControl.Play(AnimName.Start, () => animEndCb());
+        _animatorControl?.Play(AnimName.Start, null);
+        SocialKit.Pop(_animatorControl?.Node, true, animEndCb);
     }
 
     public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
     {
-        if (_animatorControl is null) animEndCb();
-        else _animatorControl.Play(AnimName.End, () => animEndCb());
+        _animatorControl?.Play(AnimName.End, null);
+        SocialKit.Pop(_animatorControl?.Node, false, animEndCb);
     }
 
     public override void OnClose()

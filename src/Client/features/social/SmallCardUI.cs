@@ -22,6 +22,7 @@ using VemtoFramework.EventCenter;
 public class SmallCardUI : UIBase
 {
     public const float RefreshDelaySeconds = 0.15f;
+    public const int PortraitSize = 256;
 
     /// <summary>0 set-up begun, 1 components found, 2 events bound (and again after closing), 3 open.</summary>
     public int status;
@@ -171,7 +172,10 @@ public class SmallCardUI : UIBase
             PopupKit.DestroyChildren(headicon);
             await _NextFrame();
             var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, headicon, null);
-            icon?.GetNormalUse(card, () => { }, 256);
+            icon?.GetNormalUse(card, () => { }, PortraitSize);
+            // the portrait of that size fits its anchor
+            if (icon is not null && headicon?.GetComponent<RectTransform>()?.Width is > 0 and float holder)
+                icon.Node.LocalScale = new System.Numerics.Vector3(holder / PortraitSize);
         }
         finally { UnFreeze(); }
     }
