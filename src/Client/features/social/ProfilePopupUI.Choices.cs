@@ -287,8 +287,8 @@ public partial class ProfilePopupUI
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
         if (headIconContent?.GetComponentInChildren<PlayerIcon>(includeInactive: true)?.normalUse is { } head)
         {
-            _Sprite(head.Find("border")?.GetComponent<Image>(), atlas?.GetSprite(playerFrame));
-            _Sprite(head.Find("mainlight")?.GetComponent<Image>(), atlas?.GetSprite(playerPicture));
+            SocialKit.Sprite(head.Find("border")?.GetComponent<Image>(), atlas?.GetSprite(playerFrame));
+            SocialKit.Sprite(head.Find("mainlight")?.GetComponent<Image>(), atlas?.GetSprite(playerPicture));
         }
         _DeregisterHeadDots();
         _ClosePanel(changeHeadIconContent);

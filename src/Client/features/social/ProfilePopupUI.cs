@@ -284,10 +284,10 @@ public partial class ProfilePopupUI : UIBase
             catchExpText?.TMPNormal(HudKit.Digits(hero.regJobs.catchExp) + "/" + HudKit.Digits(catchMax), White);
             catchLevelText?.TMPNormal(HudKit.Digits(hero.regJobs.catchLv), NameColour);
             var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
-            _Sprite(raceImg, atlas?.GetRaceIconByRaceType(hero.race));
-            _Sprite(charRankImg, atlas?.GetRankIconByRankType(hero.rank));
-            _Sprite(careerImg, atlas?.GetCareerTypeIconByCareerType(hero.career));
-            _Sprite(careerPromImg, atlas?.GetPromIconByPromType(hero.prom));
+            SocialKit.Sprite(raceImg, atlas?.GetRaceIconByRaceType(hero.race));
+            SocialKit.Sprite(charRankImg, atlas?.GetRankIconByRankType(hero.rank));
+            SocialKit.Sprite(careerImg, atlas?.GetCareerTypeIconByCareerType(hero.career));
+            SocialKit.Sprite(careerPromImg, atlas?.GetPromIconByPromType(hero.prom));
             nameText?.TMPNormal(RichTextParser.Escape(myNewName), NameColour);
             levelText?.TMPNormal(HudKit.Digits(hero.lv), NameColour);
             familyNameText?.TMPNormal(RichTextParser.Escape(data.family.id ?? ""), NameColour);
@@ -306,12 +306,6 @@ public partial class ProfilePopupUI : UIBase
         finally { UnFreeze(); }
     }
 
-    private static void _Sprite(Image? image, Engine.UI.Drawing.Sprite? sprite)
-    {
-        if (image is null) return;
-        image.Sprite = sprite;
-        if (sprite is not null) image.Color = Engine.Graphics.Color.White;
-    }
 
     private void _ClearProfileShowingMob()
     {
@@ -345,7 +339,7 @@ public partial class ProfilePopupUI : UIBase
             if (currencyElementPref is null || list is null) break;
             var row = Node.Instantiate(currencyElementPref, list);
             row.Name = "CurrencyElement";
-            _Sprite(row.At<Image>("item/icon"), atlas?.GetSprite(DataTable.Str("item_data", gid, "IT_ICON")));
+            SocialKit.Sprite(row.At<Image>("item/icon"), atlas?.GetSprite(DataTable.Str("item_data", gid, "IT_ICON")));
             SocialKit.WritePlain(row, "title", DataTable.Str("item_data", gid, "IT_NAME") is { Length: > 0 } code ? StringTool.GetStrByCode(code) : gid, Black);
             SocialKit.WritePlain(row, "amount/text", HudKit.Amount(amount), White);
             row.SetActive(true);

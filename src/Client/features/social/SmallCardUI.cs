@@ -127,17 +127,11 @@ public class SmallCardUI : UIBase
         playerName?.TMPNormal(RichTextParser.Escape(playerCard.mainchar.name ?? ""), "#FFFFFF");
         playerLv?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("260048", null, [HudKit.Digits(playerCard.mainchar.lv)]), "#FFF083");
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
-        _Sprite(job_Icon_Img, atlas?.GetCareerTypeIconByCareerType(playerCard.mainchar.career));
-        _Sprite(job_Prom_Img, atlas?.GetPromIconByPromType(playerCard.mainchar.prom));
+        SocialKit.Sprite(job_Icon_Img, atlas?.GetCareerTypeIconByCareerType(playerCard.mainchar.career));
+        SocialKit.Sprite(job_Prom_Img, atlas?.GetPromIconByPromType(playerCard.mainchar.prom));
         _ = _RefreshFunctions();
     }
 
-    private static void _Sprite(Image? image, Engine.UI.Drawing.Sprite? sprite)
-    {
-        if (image is null) return;
-        image.Sprite = sprite;
-        if (sprite is not null) image.Color = Engine.Graphics.Color.White;
-    }
 
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(mainContent, true, animEndCb);
 
