@@ -52,6 +52,11 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         player.questData.story = [new QuestItem { groupId = "QG01021", state = 0 }];
         player.tutorialData.SetNewbieTutProgress(TutorialData.NEWBIE_TUT_FINISH_ID);
 
+        // the own state the panels read: labels 2 and 7, titles 1 and 2 unlocked with title 1 worn
+        player.mainData.label = "2100";
+        player.mainData.listTitle = "c0";
+        player.mainData.rankTitle = 1;
+
         // the top bar's head icon opens the own profile
         var top = road.Screen<MainTopUI>(UIProperty.MainTopUI)!;
         road.RunUntil(() => top.playerIcon?.normalUse is { ActiveInHierarchy: true }, 10, "the top bar's portrait");
@@ -63,6 +68,54 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.Equal("Ann", RichTextParser.StripTags(popup.nameText!.Text));
         road.RunFor(0.6);
         road.Shot("profile-01-own");
+
+        // labels: the preset two are on (2/4); a fifth springs back; labels 0 and 3 alone save "9000"
+        road.Tap(popup.labelSettingBtn!.Node);
+        road.RunUntil(() => popup.changeFilterContent!.ActiveSelf, 5, "the label panel");
+        road.RunFor(0.6);
+        Assert.Equal("2/4", popup.LabelCount);
+        Assert.Equal([2, 7], popup.ChosenLabels);
+        var rows = popup.changeFilterContent!.Find("main/scrollview/Content")!.Children.Select(c => c.GetComponent<Toggle>()!).ToList();
+        Assert.Equal(16, rows.Count);
+        rows[0].IsOn = true;
+        rows[3].IsOn = true;
+        rows[5].IsOn = true;
+        Assert.False(rows[5].IsOn);
+        Assert.Equal("4/4", popup.LabelCount);
+        rows[2].IsOn = false;
+        rows[7].IsOn = false;
+        road.Shot("profile-01b-labels");
+        road.Tap(popup.changeFilterContent.Find("main/enter/Group")!);
+        road.RunUntil(() => g.Sent("SSet").Any(r => r.Int("s_cmd") == ProfileModule.SetLabel), 10, "the labels");
+        Assert.Equal("[\"9000\"]", g.Sent("SSet").Last(r => r.Int("s_cmd") == ProfileModule.SetLabel).Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
+
+        // titles: the panel opens on type 1; "410474" sends title 0 and hides the title line
+        road.RunFor(0.6);
+        road.Tap(popup.titleSettingBtn!.Node);
+        road.RunUntil(() => popup.changeTitleContent!.ActiveSelf, 5, "the title panel");
+        road.RunFor(0.6);
+        var titleRows = popup.changeTitleContent!.Find("main/scorllview/Content")!.Children.ToList();
+        Assert.Equal(3, titleRows.Count); // titles 1 and 2, then "410474"
+        Assert.Equal(StringTool.GetStrByCode("410474"), titleRows[^1].Find("Text")!.GetComponent<Label>()!.Text);
+        road.Shot("profile-01c-titles");
+        titleRows[^1].GetComponent<Toggle>()!.IsOn = true;
+        road.Tap(popup.changeTitleContent.Find("main/confirm/Group")!);
+        road.RunUntil(() => g.Sent("SSet").Any(r => r.Int("s_cmd") == ProfileModule.SetTitle), 10, "the title");
+        Assert.Equal("[0]", g.Sent("SSet").Last(r => r.Int("s_cmd") == ProfileModule.SetTitle).Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
+        Assert.False(popup.characterTitleContent!.Find("select")!.ActiveSelf);
+        road.RunUntil(() => Popups.Contains(StringTool.GetStrByCode("250043")), 5, "the title's popup");
+        road.RunFor(0.6);
+
+        // the currency panel lists six values, zeros included
+        road.Tap(popup.currencyBtn!.Node);
+        road.RunUntil(() => popup.currencyContent!.ActiveSelf, 5, "the currency panel");
+        road.RunFor(0.6);
+        Assert.Equal(6, popup.currencyContent!.Find("main/scrollview/Content")!.Children.Count(c => c.ActiveSelf));
+        road.Shot("profile-01d-currencies");
+        // the mask closes it: a tap above the list's panel
+        var mask = ClientDriver.WindowPointOf(popup.currencyContent.Find("block")!);
+        road.Tap(new System.Numerics.Vector2(mask.X, mask.Y * 0.3f));
+        road.RunUntil(() => !popup.currencyContent.ActiveSelf, 5, "the currency panel to close");
 
         // a first rename: the cost check asks for 0 and the name goes out with no Dara; the world's name reloads the card
         road.Tap(popup.nameSettingBtn.Node);

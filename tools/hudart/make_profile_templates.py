@@ -68,11 +68,6 @@ def grid(cell, columns, spacing=16):
                                                   '_constraint': 'FixedColumnCount', '_constraintCount': columns, '_childAlignment': 'UpperCenter'}}
 
 
-def column(spacing=12):
-    return {'type': 'VerticalLayoutGroup', 'fields': {'_spacing': float(spacing), '_childAlignment': 'UpperCenter',
-                                                      '_childControlWidth': False, '_childControlHeight': False}}
-
-
 def input_field(name, r, limit):
     shown = text('Text', rect(stretch=(0, 0, 1, 1), w=-30, h=0), '', 36, WHITE, 'Left')
     hint = text('Placeholder', rect(stretch=(0, 0, 1, 1), w=-30, h=0), '', 34, HEAD, 'Left')
@@ -185,7 +180,7 @@ change_name = panel('ChangeName', 860, 700, [
 
 title_tabs = node('type', rect(0.5, 1, 0, -120, 900, 90, py=1), [{'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
 title_tabs['children'] += [toggle(f'tab{i}', rect(0.5, 0.5, -360 + i * 180, 0, 170, 80), '', title_tabs, with_dot=True, size=28, anim=True) for i in range(5)]
-title_list = scroll('scorllview', rect(0.5, 1, 0, -230, 860, 820, py=1), column())
+title_list = scroll('scorllview', rect(0.5, 1, 0, -230, 860, 820, py=1), grid((800, 90), 1, 12))
 title_list['children'][0]['components'].append({'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}})
 change_title = panel('ChangeTitle', 940, 1240, [
     node('title', rect(0.5, 1, 0, -20, 600, 80, py=1), children=[text('text', rect(**FILL), '稱號', 40, WHITE, bold=True)]),
@@ -221,7 +216,7 @@ change_filter = panel('ChangeFilter', 940, 1240, [
 
 currency = panel('CurrencyInfo', 860, 1100, [
     node('name', rect(0.5, 1, 0, -20, 600, 80, py=1), children=[node('bg', rect(**FILL), children=[text('text', rect(**FILL), '貨幣', 40, WHITE, bold=True)])]),
-    scroll('scrollview', rect(0.5, 1, 0, -120, 800, 940, py=1), column(14)),
+    scroll('scrollview', rect(0.5, 1, 0, -120, 800, 940, py=1), grid((780, 110), 1, 14)),
 ])
 
 currency_row = node(bound('CurrencyElementPref'), rect(0.5, 1, 0, 0, 780, 110, py=1), [image(CARD)], [
