@@ -53,6 +53,26 @@ public sealed class SmallCardRulesTests
     [InlineData(4, true)]
     public void Only_a_deputy_or_the_leader_invites_into_the_family(int rank, bool may) => Assert.Equal(may, MayInviteToFamily(rank));
 
+    public static TheoryData<string[]?, string[]?, bool?, bool?, bool?, bool?> Fetches => new()
+    {
+        // friends, black list (null: timed out), last friend, last black list -> friend, black list
+        { ["p1", "x"], [], null, null, true, false },
+        { [], ["p1"], true, false, false, true },
+        { ["p1"], ["p1"], null, null, true, true },
+        { null, ["p1"], null, null, null, null },      // before any answer: the buttons wait
+        { ["p1"], null, true, false, true, false },   // a time-out keeps the last answer
+        { null, null, false, true, false, true },
+        { [], [], true, true, false, false },         // an empty answer is an answer
+    };
+
+    [Theory]
+    [MemberData(nameof(Fetches))]
+    public void A_timed_out_fetch_keeps_the_last_answered_states(string[]? friends, string[]? bans, bool? lastFriend, bool? lastBlack, bool? friend, bool? black)
+    {
+        static List<CardBase>? Cards(string[]? guids) => guids?.Select(g => Client.Tests.Social.Cards.Of(g)).ToList();
+        Assert.Equal((friend, black), ListStates("p1", Cards(friends), Cards(bans), lastFriend, lastBlack));
+    }
+
     [Fact]
     public void Replies_at_0_0_15_and_0_3_s_give_one_refresh_first_due_at_0_5_s()
     {

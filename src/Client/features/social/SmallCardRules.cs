@@ -49,6 +49,16 @@ public static class SmallCardRules
         return TeamAction.NotLeader;
     }
 
+    /// <summary>
+    /// The friend and black-list states after a refresh's two fetches: fresh ones when both were
+    /// answered, else those of the last answered refresh (null before any: the buttons wait).
+    /// </summary>
+    public static (bool? isFriend, bool? isBlackList) ListStates(string guid, IReadOnlyList<CardBase>? friends, IReadOnlyList<CardBase>? bans, bool? lastFriend, bool? lastBlackList)
+    {
+        if (friends is null || bans is null) return (lastFriend, lastBlackList);
+        return (friends.Any(c => c.mainchar.guid == guid), bans.Any(c => c.mainchar.guid == guid));
+    }
+
     /// <summary>Only a deputy or the leader invites into the own family.</summary>
     public static bool MayInviteToFamily(int ownRank) => ownRank > (int)FamilySystem.FamilyMemberRank.RANK_CADRE;
 

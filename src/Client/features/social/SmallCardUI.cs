@@ -122,6 +122,8 @@ public class SmallCardUI : UIBase
             SocialKit.CloseLoading();
             return;
         }
+        // the states of an earlier opening belong to the player shown then
+        isFriend = isBlackList = null;
         _ = _SetFamilyIcon();
         _ = _SetHeadIcon();
         playerName?.TMPNormal(RichTextParser.Escape(playerCard.mainchar.name ?? ""), "#FFFFFF");
@@ -205,11 +207,7 @@ public class SmallCardUI : UIBase
         var bans = await cardData.AnsweredBanCards();
         var friends = await cardData.AnsweredFriendCards();
         string guid = playerCard.mainchar.guid ?? "";
-        if (bans is not null && friends is not null)
-        {
-            isBlackList = bans.Exists(c => c.mainchar.guid == guid);
-            isFriend = friends.Exists(c => c.mainchar.guid == guid);
-        }
+        (isFriend, isBlackList) = SmallCardRules.ListStates(guid, friends, bans, isFriend, isBlackList);
         capture.answered = isFriend is not null;
         capture.isBlackList = isBlackList == true;
         capture.isFriend = isFriend == true;
