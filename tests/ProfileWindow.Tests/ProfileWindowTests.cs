@@ -56,6 +56,8 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         player.mainData.label = "2100";
         player.mainData.listTitle = "c0";
         player.mainData.rankTitle = 1;
+        player.mainData.listPicture = "f0";
+        player.mainData.listFrame = "c0";
 
         // the top bar's head icon opens the own profile
         var top = road.Screen<MainTopUI>(UIProperty.MainTopUI)!;
@@ -104,6 +106,28 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.Equal("[0]", g.Sent("SSet").Last(r => r.Int("s_cmd") == ProfileModule.SetTitle).Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
         Assert.False(popup.characterTitleContent!.Find("select")!.ActiveSelf);
         road.RunUntil(() => Popups.Contains(StringTool.GetStrByCode("250043")), 5, "the title's popup");
+        road.RunFor(0.6);
+
+        // head pictures: only those for everyone or the hero's race and gender; a chosen one goes out by its first seven characters
+        var ownType = ProfileRules.PlayerType(player.packetData.mainChar.race, player.packetData.mainChar.gender);
+        road.Tap(popup.headIconContent!.GetComponentInChildren<PlayerIcon>()!.normalUse!.Find("click")!);
+        road.RunUntil(() => popup.changeHeadIconContent!.ActiveSelf, 5, "the head panel");
+        road.RunFor(0.8);
+        var pictures = popup.HeadEntries(0);
+        Assert.NotEmpty(pictures);
+        Assert.All(pictures, p => Assert.True(p.id.Length > 7 && (p.id[7..] == "0" || p.id[7..] == ownType), p.id));
+        var grid = popup.changeHeadIconContent!.Find("main/scorllview/Content")!;
+        road.RunUntil(() => grid.ChildCount == pictures.Count, 5, "the picture grid");
+        road.Shot("profile-01e-pictures");
+        int choice = pictures.FindIndex(p => !p.selected);
+        road.Tap(grid.GetChild(choice));
+        road.RunUntil(() => popup.playerPicture == pictures[choice].id, 5, "the chosen picture");
+        road.RunFor(0.5);
+        road.Tap(popup.changeHeadIconContent.Find("main/confirm/Group")!);
+        road.RunUntil(() => g.Sent("SSet").Any(r => r.Int("s_cmd") == 15), 10, "the picture");
+        Assert.Equal(new Newtonsoft.Json.Linq.JArray(pictures[choice].id[..7]).ToString(Newtonsoft.Json.Formatting.None),
+            g.Sent("SSet").Last(r => r.Int("s_cmd") == 15).Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
+        Assert.DoesNotContain(g.Sent("SSet"), r => r.Int("s_cmd") == 16); // the frame did not change
         road.RunFor(0.6);
 
         // the currency panel lists six values, zeros included

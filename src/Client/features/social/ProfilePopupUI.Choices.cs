@@ -245,14 +245,13 @@ public partial class ProfilePopupUI
             if (selected) select = i;
             var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, content, null);
             if (icon is null) continue;
-            var cell = tab switch
+            _ = tab switch
             {
                 0 => icon.GetPictureUse(id, selected, 224),
                 1 => icon.GetFrameUse(id, selected, 224),
                 _ => icon.GetChatFrameUse(id, selected, 224),
             };
-            var button = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
-            button.On(() => _ChooseHead(tab, id, selected), ButtonClickSoundType.Common);
+            SocialKit.PressArea(icon.Node).On(() => _ChooseHead(tab, id, selected), ButtonClickSoundType.Common);
         }
         if (tab == 0) Engine.Diagnostics.Log.Warning("head index : " + HudKit.Digits(select));
         else if (tab == 2) Engine.Diagnostics.Log.Warning("ChatFrame index : " + HudKit.Digits(select));

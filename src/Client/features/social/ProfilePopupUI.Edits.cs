@@ -94,8 +94,7 @@ public partial class ProfilePopupUI
         finally { UnFreeze(); }
     }
 
-    private static ButtonPlus? _IconButton(SharedIcon icon) =>
-        icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
+    private static ButtonPlus _IconButton(SharedIcon icon) => SocialKit.PressArea(icon.Node);
 
     private void _PickPet(MobItem pet)
     {
