@@ -88,7 +88,10 @@ write('SharedIcon', 'SharedIcon', shared)
 
 # --- PlayerIcon: five layouts, each 200 wide ---
 def button_node(name, w, h):
-    return node(name, w, h, comps=[image('#FFFFFF01'), {'type': 'ButtonPlus'}])
+    # the press area takes the taps: its near-clear image is a raycast target
+    press = image('#FFFFFF01')
+    press['fields']['_raycastTarget'] = True
+    return node(name, w, h, comps=[press, {'type': 'ButtonPlus'}])
 
 
 def tile_use(name):

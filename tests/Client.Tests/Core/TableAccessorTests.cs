@@ -43,10 +43,20 @@ public class TableAccessorTests
         Assert.Equal(["Traditional Chinese", "English"], offered.Select(l => l.name));
     }
 
+    /// <summary>The sample tables without the profile screens' rows (titles by small id, pictures by owner), which these tests do not list.</summary>
+    private static CoreTestScope ScopeWithoutProfileRows()
+    {
+        var scope = Scope();
+        var db = Client.Core.CoreSystem.GetInstance().gameDB;
+        foreach (var key in new[] { "1", "2", "3", "4", "5", "6", "40" }) db.GetDB<Newtonsoft.Json.Linq.JObject>(Client.Core.Config.GameDB.keyTitleDB)?.Remove(key);
+        foreach (var key in new[] { "PC01_010", "PC01_0211", "PC01_0322" }) db.GetDB<Newtonsoft.Json.Linq.JObject>(Client.Core.Config.GameDB.keyPictureDB)?.Remove(key);
+        return scope;
+    }
+
     [Fact]
     public void Titles_are_walked_in_table_order_and_missing_ones_give_defaults()
     {
-        using var scope = Scope();
+        using var scope = ScopeWithoutProfileRows();
         var titles = new CharacterTitleSystem();
         var walked = new List<TitleBase>();
         titles.LoopDBData(walked.Add);
@@ -83,7 +93,7 @@ public class TableAccessorTests
     [Fact]
     public void Pictures_and_frames_decode_their_ids()
     {
-        using var scope = Scope();
+        using var scope = ScopeWithoutProfileRows();
         var system = new PictureAndFrameSystem();
         var first = system.GetFirstPicture(PictureAndFrameType.familyType);
         Assert.Equal("PC02_01", first.id);

@@ -39,6 +39,7 @@ public static class WorldModules
         new PetServicesModule(), // after the hero pets, whose rows wear its accessories
         new SocialModule(), // after the characters: its rows read their records
         new StorageModule(), // after the bag and the pets, whose rows a take-out adds to
+        new ProfileModule(), // after the characters and the currencies: a rename changes the record and may take Dara
         new StoreModule(), // buying in the stores
         new ForgeModule(), // after the bag, the currencies and the hero, whose rows a craft takes and adds
         new FamilyModule(), // after the social module, whose seeded players lead the seeded families

@@ -3,7 +3,7 @@ using Newtonsoft.Json.Linq;
 using VemtoFramework.NetFrame;
 
 /// <summary>The party service, as far as the follow-path event, the red dots and the party messages reach it.</summary>
-[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team with its member cards, its leader and leader tests, goal names, the party replies, leaving the party and asking for a shared party's details only)")]
+[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team with its member cards, its leader and leader tests, goal names, the party replies, leaving the party, asking for a shared party's details, and the small card's invite, withdraw and join requests with its invited guids only)")]
 public class PartyData
 {
     /// <summary>Seconds ticked so far by the player-state root.</summary>
@@ -29,6 +29,7 @@ public class PartyData
         teamLeaderGuid = null;
         myTeam = new Team();
         inviteList.Clear();
+        inviteGuidList.Clear();
         partyReplies.Clear();
         enlistReplies.Clear();
     }
@@ -69,6 +70,20 @@ public class PartyData
     }
 
     public List<string> inviteList = [];
+
+    /// <summary>The guids the player invited into the own team, as the small card records its invitations.</summary>
+    public List<string> inviteGuidList = [];
+
+    public bool IsPlayerInMyInviteList(string? guid) => !string.IsNullOrEmpty(guid) && inviteGuidList.Contains(guid);
+
+    /// <summary>Invites a player into the own team (<c>SParty</c> 3 with the guid).</summary>
+    public void SRecruitCharacter(string guid) => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(3, guid);
+
+    /// <summary>Asks to join the team of the player with the guid (<c>SParty</c> 4).</summary>
+    public void SJoinTeam(string guid) => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(4, guid);
+
+    /// <summary>Withdraws an invitation into the own team (<c>SParty</c> 7 with the guid).</summary>
+    public void SCancelRecruitCharacter(string guid) => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(7, guid);
 
     /// <summary>The goal names of teams, indexed by goal - 1.</summary>
     public string[] teamTargetNames = [];

@@ -95,6 +95,22 @@ public class CardData
 
     public Task<List<CardBase>> BanCards() => _List(() => waitBanCards, v => waitBanCards = v, ProtocolAPI.SQueryBanList, "黑名單列表");
 
+    /// <summary>The friend cards, or null when the server did not answer in time (an empty list is an answer).</summary>
+    public async Task<List<CardBase>?> AnsweredFriendCards()
+    {
+        bool answered = false;
+        var cards = await _List(() => waitFriendCards, v => waitFriendCards = v, ProtocolAPI.SQueryFriendList, "好友列表", v => answered = v);
+        return answered ? cards : null;
+    }
+
+    /// <summary>The black-list cards, or null when the server did not answer in time.</summary>
+    public async Task<List<CardBase>?> AnsweredBanCards()
+    {
+        bool answered = false;
+        var cards = await _List(() => waitBanCards, v => waitBanCards = v, ProtocolAPI.SQueryBanList, "黑名單列表", v => answered = v);
+        return answered ? cards : null;
+    }
+
     public Task<List<CardBase>> ReceiveApplyCards() => _List(() => waitReceiveApplyCards, v => waitReceiveApplyCards = v, ProtocolAPI.SQueryFriendReceiveList, "好友申請列表");
 
     public Task<List<CardBase>> FriendSendCards() => _List(() => waitFriendSendCards, v => waitFriendSendCards = v, ProtocolAPI.SQueryFriendSendList, "已送出申請列表");
@@ -196,14 +212,14 @@ public class CardData
         senders.SCommunity.SendData(cmd, guids.Cast<object>().ToArray());
     }
 
-    private static async Task<List<CardBase>> _List(Func<bool> busy, Action<bool> setBusy, Action<string, CardBaseListHandler?> send, string kind)
+    private static async Task<List<CardBase>> _List(Func<bool> busy, Action<bool> setBusy, Action<string, CardBaseListHandler?> send, string kind, Action<bool>? answered = null)
     {
         while (busy()) await GameTask.NextFrame();
         setBusy(true);
         try
         {
             string own = _OwnGuid;
-            return Sorted(await _Query(h => send(own, h), kind));
+            return Sorted(await _Query(h => send(own, h), kind, answered: answered));
         }
         finally
         {
@@ -223,7 +239,7 @@ public class CardData
     }
 
     /// <summary>Sends one query and waits, once a frame, for its reply or the time-out; empty after a time-out or a failed send.</summary>
-    private static async Task<List<CardBase>> _Query(Action<CardBaseListHandler> send, string kind, Func<List<CardBase>, List<CardBase>?>? take = null)
+    private static async Task<List<CardBase>> _Query(Action<CardBaseListHandler> send, string kind, Func<List<CardBase>, List<CardBase>?>? take = null, Action<bool>? answered = null)
     {
         bool received = false;
         bool waiting = true;
@@ -263,6 +279,7 @@ public class CardData
             waiting = false;
             timer.Reset();
         }
+        answered?.Invoke(received);
         return list;
     }
 }

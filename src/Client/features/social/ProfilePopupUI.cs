@@ -1,12 +1,368 @@
-using Engine;
+using System.Globalization;
+using Args;
+using CharacterAndFamilyLabel;
+using CharacterTitle;
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI;
+using VemtoFramework.CoreFrame.EPFrame;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using FamilySystem;
+using NoticeSystem;
+using PictureAndFrame;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
 
-/// <summary>The profile popup, as far as a confirmed rename tells it.</summary>
-[Placeholder("the profile popup ProfilePopupUI (its rename confirmation only)")]
-public class ProfilePopupUI : UIBase
+/// <summary>
+/// One player's profile from a player card: name, level, catch level, race, rank, career, family,
+/// power, title, head picture, labels, showing pets, introduction and id. For the player's own
+/// card the entries open the edit panels (pets, name, introduction, title, head picture, labels)
+/// and the currency list, and red dots mark new titles and pictures; for another player's card
+/// the same view is read-only. Edits change the shown card at once and send their request; only a
+/// confirmed rename comes back (<see cref="ChangeNameSuccess"/>).
+/// </summary>
+public partial class ProfilePopupUI : UIBase
 {
+    private const string NameColour = "#975925";
+    private const string HeadingColour = "#A97D58";
+    private const string White = "#FFFFFF";
+    private const string Black = "#000000";
+    private const string Brown = "#493421";
+
+    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
+    public int status;
+
+    public FamilyData? familyData;
+    public PlayerData? playerData;
+    public CardBase? Profile_Data;
+    public NoticeItem? titleNotice, headIconNotice;
+    public CharacterTitleSystem? characterTitleSystem;
+    public PictureAndFrameSystem? pictureAndFrameSystem;
+    public CharacterAndFamilyLabelSystem? characterAndFamilyLabelSystem;
+    public ArgsSystem? argsSystem;
+    public HintPref? titleListEmptyHint;
+    public bool isCharacterSelf;
+    public int rankTitleNumber;
+    public string labelValue = "0";
+    public string playerPicture = "", playerFrame = "", playerChatFrame = "";
+    public string myNewName = "";
+
     /// <summary>How often a rename was confirmed while the popup was loaded.</summary>
     public int renameSuccessCount;
 
-    public void ChangeNameSuccess() => renameSuccessCount++;
+    private AnimationControl? _animatorControl;
+    public Node? containerContent, mainContent, changeShowMobContent, changeNameContent, changeTitleContent, changeIntroContent,
+        changeHeadIconContent, changeFilterContent, currencyContent, currencyElementPref, titleTogPrefContent,
+        headIconContent, showMobContent, filterContent, familyIconContent, characterTitleContent, serviceContent;
+    public Slider? mobCatchSlider;
+    public Image? raceImg, charRankImg, careerImg, careerPromImg;
+    public ButtonPlus? nameSettingBtn, showPetSettingBtn, titleSettingBtn, labelSettingBtn, currencyBtn, craftBtn, introSettingBtn, closeUIBtn, copyIdBtn, headIconBtn;
+    public Label? panelTitleText, nameText, levelText, familyNameText, powerText, introText, catchLevelText, catchExpText, showMobEmptyText, myIdText;
+
+    public override void BeginInit() { }
+
+    public override void CloseSub() { }
+
+    public override void InitOnceComponents() => _ = _InitUIComponent();
+
+    private async Task _InitUIComponent()
+    {
+        status = 0;
+        playerData = CoreSystem.GetInstance().playerData;
+        familyData = playerData.familyData;
+        characterTitleSystem = new CharacterTitleSystem();
+        pictureAndFrameSystem = new PictureAndFrameSystem();
+        characterAndFamilyLabelSystem = new CharacterAndFamilyLabelSystem();
+        argsSystem = new ArgsSystem();
+
+        containerContent = this.BoundNode("Container");
+        var main = mainContent = this.BoundNode("Main");
+        changeShowMobContent = this.BoundNode("ChangeShowMob");
+        changeNameContent = this.BoundNode("ChangeName");
+        changeTitleContent = this.BoundNode("ChangeTitle");
+        changeIntroContent = this.BoundNode("ChangeIntro");
+        changeHeadIconContent = this.BoundNode("ChangeHeadIcon");
+        changeFilterContent = this.BoundNode("ChangeFilter");
+        currencyContent = this.BoundNode("CurrencyInfo");
+        currencyElementPref = this.BoundNode("CurrencyElementPref");
+        titleTogPrefContent = this.BoundNode("titleTogPref");
+        headIconContent = main?.Find("headIcon/icon");
+        showMobContent = main?.Find("showMobs/Mob/list");
+        filterContent = main?.Find("label/content");
+        familyIconContent = main?.Find("family/content/familyIcon");
+        characterTitleContent = main?.Find("title/content");
+        serviceContent = main?.Find("family/service");
+        mobCatchSlider = main.At<Slider>("catchLv/exp");
+        raceImg = main.At<Image>("race/icon");
+        charRankImg = main.At<Image>("race");
+        careerImg = main.At<Image>("job/jobIcon");
+        careerPromImg = main.At<Image>("job/promIcon");
+        nameSettingBtn = main.At<ButtonPlus>("changeName/Group");
+        showPetSettingBtn = main.At<ButtonPlus>("showMobs/click");
+        titleSettingBtn = main.At<ButtonPlus>("title/click");
+        labelSettingBtn = main.At<ButtonPlus>("label/click");
+        currencyBtn = main.At<ButtonPlus>("buttons/currency");
+        craftBtn = main.At<ButtonPlus>("buttons/craft");
+        introSettingBtn = main.At<ButtonPlus>("intro/changeIntro/Group");
+        copyIdBtn = main.At<ButtonPlus>("myIdTag/copy/Group");
+        closeUIBtn = this.BoundNode("Return")?.GetComponent<ButtonPlus>();
+        titleNotice = main.At<NoticeItem>("title/noticeItem");
+        panelTitleText = PopupKit.LabelIn(this.BoundNode("Title"));
+        nameText = main.At<Label>("characterName");
+        levelText = main.At<Label>("characterLv/lv/text");
+        familyNameText = main.At<Label>("family/content/name");
+        powerText = main.At<Label>("power/border/text");
+        introText = main.At<Label>("intro/text");
+        catchLevelText = main.At<Label>("catchLv/lv/text");
+        catchExpText = main.At<Label>("catchLv/exp/text");
+        myIdText = main.At<Label>("myIdTag/MyID_desc/text");
+        showMobEmptyText = changeShowMobContent.At<Label>("main/emptytext");
+
+        panelTitleText?.TMPNormal(StringTool.GetStrByCode("240000"), White);
+        foreach (var (path, code) in _Headings) SocialKit.Write(main, path, code, HeadingColour);
+        SocialKit.Write(main, "buttons/currency/Text", "240084");
+        SocialKit.Write(main, "buttons/craft/Text", "240067");
+        showMobEmptyText?.TMPNormal(StringTool.GetStrByCode("290091"), Brown);
+        myIdText?.TMPNormal(RichTextParser.Escape(Player.Hero()?.guid ?? ""), White);
+        titleListEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("240078"), changeTitleContent?.Find("main/empty"));
+        _animatorControl = this.BoundNode("Animator")?.GetComponent<AnimationControl>();
+        PopupKit.SetActive(containerContent, false);
+        status = 1;
+    }
+
+    private static readonly (string path, string code)[] _Headings =
+    [
+        ("characterLv/title/text", "410055"), ("catchLv/title/text", "410060"), ("job/title/text", "220004"),
+        ("family/title/text", "240021"), ("title/title/text", "539"), ("headIcon/title/text", "240081"),
+        ("label/title/text", "240068"), ("showMobs/title/text", "240037"), ("intro/title/text", "240056"),
+    ];
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await _NextFrame();
+        titleSettingBtn.On(_ChangeTitle, ButtonClickSoundType.Common);
+        nameSettingBtn.On(_ChangeNamePanel, ButtonClickSoundType.Common);
+        labelSettingBtn.On(_ChangeLabel, ButtonClickSoundType.Common);
+        showPetSettingBtn.On(_OpenMobSelect, ButtonClickSoundType.Common);
+        introSettingBtn.On(_ChangeIntro, ButtonClickSoundType.Common);
+        currencyBtn.On(_ShowCurrencyInfo, ButtonClickSoundType.Common);
+        craftBtn.On(() => _ = PopupKit.Show(UIProperty.JobLevelUI, Profile_Data, loading: true), ButtonClickSoundType.Common);
+        closeUIBtn.On(CloseSelf, ButtonClickSoundType.Close);
+        copyIdBtn.On(_CopyId, ButtonClickSoundType.Common);
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        status = 3;
+    }
+
+    public override void OnShow(object? obj) => _ = _ShowUI(obj);
+
+    public override void OnUpdate(float dt) { }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId) { }
+
+    // the animator's clips play their Start and End; the popup's own pop ends the showing, so a
+    // clip without an end event never leaves the popup half open or unclosable
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
+    {
+        _animatorControl?.Play(AnimName.Start, null);
+        SocialKit.Pop(_animatorControl?.Node, true, animEndCb);
+    }
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
+    {
+        _animatorControl?.Play(AnimName.End, null);
+        SocialKit.Pop(_animatorControl?.Node, false, animEndCb);
+    }
+
+    public override void OnClose()
+    {
+        status = 2;
+        PopupKit.SetActive(containerContent, false);
+    }
+
+    public override void OnRelease()
+    {
+        titleNotice?.DeregisterNotice();
+        headIconNotice?.DeregisterNotice();
+    }
+
+    /// <summary>The own card when the shown one is the player's: it is built again and the main panel filled from it.</summary>
+    public async Task ChangeNameSuccess()
+    {
+        renameSuccessCount++;
+        if (Profile_Data is null || !_IsOwn(Profile_Data) || playerData is null) return;
+        Profile_Data = playerData.cardData.MainCharCard;
+        await _SetCharValue(Profile_Data);
+        HudKit.Close(UIProperty.DoubleCheckUI);
+        PopupKit.SetActive(changeNameContent, false);
+    }
+
+    /// <summary>The player's currencies as the currency panel lists them.</summary>
+    public IReadOnlyList<(string gid, long amount)> GetAllCurrency() => ProfileRules.Currencies(CoreSystem.GetInstance().playerData.mainData);
+
+    private static bool _IsOwn(CardBase card) => !string.IsNullOrEmpty(card.mainchar.guid) && card.mainchar.guid == Player.Hero()?.guid;
+
+    private async Task _ShowUI(object? obj)
+    {
+        while (status < 3) await _NextFrame();
+        if (obj is not CardBase card) return;
+        Freeze();
+        try
+        {
+            Profile_Data = card;
+            isCharacterSelf = _IsOwn(card);
+            await _SetCharValue(card);
+            _ClearProfileShowingMob();
+            await _NextFrame();
+            await _SetProfileShowingMob(card.mobs);
+            titleNotice?.DeregisterNotice();
+            headIconNotice?.DeregisterNotice();
+            if (isCharacterSelf)
+            {
+                titleNotice?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasNewTitle, new List<string> { "1" }));
+                headIconNotice?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasNewFrame), new NoticeInfo(NoticeConditionRegister.NoticeHasNewPicture),
+                    new NoticeInfo(NoticeConditionRegister.NoticeHasNewChatFrame));
+                foreach (int id in new[] { NoticeConditionRegister.NoticeHasNewFrame, NoticeConditionRegister.NoticeHasNewPicture, NoticeConditionRegister.NoticeHasNewChatFrame, NoticeConditionRegister.NoticeHasNewTitle })
+                    NoticeManager.Notify(id);
+            }
+            else
+            {
+                PopupKit.SetActive(titleNotice, false);
+                PopupKit.SetActive(headIconNotice, false);
+            }
+            PopupKit.SetActive(containerContent, true);
+        }
+        finally { UnFreeze(); }
+    }
+
+    private async Task _SetCharValue(CardBase? data)
+    {
+        if (data is null) return;
+        Freeze();
+        try
+        {
+            var hero = data.mainchar;
+            rankTitleNumber = data.rankTitle;
+            playerPicture = data.picture ?? "";
+            playerFrame = data.frame ?? "";
+            playerChatFrame = CoreSystem.GetInstance().playerData.mainData.chatFrame ?? "";
+            myNewName = hero.name ?? "";
+            myIdText?.TMPNormal(RichTextParser.Escape(hero.guid ?? ""), White);
+            _ShowTitle();
+
+            PopupKit.DestroyChildren(headIconContent);
+            PopupKit.DestroyChildren(familyIconContent);
+            await _NextFrame();
+            var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, headIconContent, null);
+            icon?.GetNormalUse(data.picture, data.frame, _ChangeHeadInfo, 210);
+            headIconNotice = icon?.normalNoticeItem;
+            PopupKit.SetActive(headIconNotice, false);
+            headIconBtn = icon?.normalUse?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+            bool hasFamily = data.HasFamily();
+            if (hasFamily)
+            {
+                var emblem = await EPManager.GetInstance().LoadWithClone<FamilyIcon>(FamilyIcon.BundleName, FamilyIcon.AssetName, familyIconContent, null);
+                emblem?.GetFamilyIcon(data.family, null, false, 110);
+            }
+            _SaveTag(ProfileRules.DecodeLabels(data.label));
+
+            int catchMax = hero.regJobs.GetCatchLevelUpExp();
+            if (mobCatchSlider is not null)
+            {
+                mobCatchSlider.MaxValue = Math.Max(catchMax, 1);
+                mobCatchSlider.Value = hero.regJobs.catchExp;
+            }
+            catchExpText?.TMPNormal(HudKit.Digits(hero.regJobs.catchExp) + "/" + HudKit.Digits(catchMax), White);
+            catchLevelText?.TMPNormal(HudKit.Digits(hero.regJobs.catchLv), NameColour);
+            var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
+            SocialKit.Sprite(raceImg, atlas?.GetRaceIconByRaceType(hero.race));
+            SocialKit.Sprite(charRankImg, atlas?.GetRankIconByRankType(hero.rank));
+            SocialKit.Sprite(careerImg, atlas?.GetCareerTypeIconByCareerType(hero.career));
+            SocialKit.Sprite(careerPromImg, atlas?.GetPromIconByPromType(hero.prom));
+            nameText?.TMPNormal(RichTextParser.Escape(myNewName), NameColour);
+            levelText?.TMPNormal(HudKit.Digits(hero.lv), NameColour);
+            familyNameText?.TMPNormal(RichTextParser.Escape(data.family.id ?? ""), NameColour);
+            // another player's card names its own server; the own card the family's
+            string service = isCharacterSelf ? HudKit.Digits(familyData?.familyServer ?? 0) : HudKit.Digits(data.service);
+            serviceContent?.GetComponent<Label>()?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("330000", null, [service]), White);
+            powerText?.TMPNormal(HudKit.Digits(hero.power), White);
+            introText?.TMPNormal(data.intro.IsNullOrZeroEmpty() ? "" : RichTextParser.Escape(data.intro), NameColour);
+
+            PopupKit.SetActive(nameSettingBtn, isCharacterSelf);
+            PopupKit.SetActive(introSettingBtn, isCharacterSelf);
+            PopupKit.SetActive(currencyBtn, isCharacterSelf);
+            PopupKit.SetActive(familyIconContent, hasFamily);
+            PopupKit.SetActive(serviceContent, hasFamily);
+        }
+        finally { UnFreeze(); }
+    }
+
+
+    private void _ClearProfileShowingMob()
+    {
+        foreach (var slot in showMobContent?.Children ?? []) PopupKit.DestroyChildren(slot.Find("Icon"));
+    }
+
+    private async Task _SetProfileShowingMob(IReadOnlyList<MobItem> mobs)
+    {
+        var slots = showMobContent?.Children.ToList() ?? [];
+        for (int i = 0; i < slots.Count && i < mobs.Count; i++)
+        {
+            var icon = await SharedIcon.GetParsedMobIcon(mobs[i], false, 190, slots[i].Find("Icon"));
+            PopupKit.SetActive(icon?.mobStatus, false);
+        }
+    }
+
+    private void _CopyId()
+    {
+        if (UISystem.For(this)?.Clipboard is { } clipboard) clipboard.SetText(Profile_Data?.mainchar.guid ?? "");
+    }
+
+    private void _ShowCurrencyInfo()
+    {
+        if (!isCharacterSelf || currencyContent is null) return;
+        SocialKit.Write(currencyContent, "main/name/bg/text", "240084");
+        var list = currencyContent.Find("main/scrollview/Content");
+        PopupKit.DestroyChildren(list);
+        var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
+        foreach (var (gid, amount) in GetAllCurrency())
+        {
+            if (currencyElementPref is null || list is null) break;
+            var row = Node.Instantiate(currencyElementPref, list);
+            row.Name = "CurrencyElement";
+            SocialKit.Sprite(row.At<Image>("item/icon"), atlas?.GetSprite(DataTable.Str("item_data", gid, "IT_ICON")));
+            SocialKit.WritePlain(row, "title", DataTable.Str("item_data", gid, "IT_NAME") is { Length: > 0 } code ? StringTool.GetStrByCode(code) : gid, Black);
+            SocialKit.WritePlain(row, "amount/text", HudKit.Amount(amount), White);
+            row.SetActive(true);
+        }
+        currencyContent.Find("block")?.GetComponent<ButtonPlus>().On(() => _ClosePanel(currencyContent), ButtonClickSoundType.Block);
+        _OpenPanel(currencyContent);
+    }
+
+    /// <summary>Opens an edit panel: its root shows and its body pops in.</summary>
+    private static void _OpenPanel(Node? panel)
+    {
+        if (panel is null) return;
+        panel.SetActive(true);
+        if (panel.Find("main") is { } body) PopupKit.ShowSequence(body, null);
+    }
+
+    /// <summary>Closes an edit panel: its body pops out, then its root hides.</summary>
+    private static void _ClosePanel(Node? panel)
+    {
+        if (panel is null || !panel.ActiveSelf) return;
+        if (panel.Find("main") is { } body) PopupKit.HideSequence(body, () => panel.SetActive(false));
+        else panel.SetActive(false);
+    }
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

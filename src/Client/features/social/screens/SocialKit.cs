@@ -49,6 +49,27 @@ public static class SocialKit
         if (!ready && picture is not null) picture.FillAmount = timer.TimerCountdown() / seconds;
     }
 
+    /// <summary>Shows a sprite in an image; an image that gets one is drawn untinted.</summary>
+    public static void Sprite(Image? image, Engine.UI.Drawing.Sprite? sprite)
+    {
+        if (image is null) return;
+        image.Sprite = sprite;
+        if (sprite is not null) image.Color = Engine.Graphics.Color.White;
+    }
+
+    /// <summary>Makes a widget's whole rectangle a press button (a clear image takes the taps); returns its button.</summary>
+    public static ButtonPlus PressArea(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        if (node.GetComponent<Image>() is not { } area)
+        {
+            area = node.AddComponent<Image>();
+            area.Color = new Engine.Graphics.Color(1, 1, 1, 0);
+        }
+        area.RaycastTarget = true;
+        return node.GetComponent<ButtonPlus>() ?? node.AddComponent<ButtonPlus>();
+    }
+
     public static ButtonPlus? Button(Node? node) => node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
 
     public static void Pop(Node? panel, bool show, VemtoFramework.CoreFrame.UIFrame.AnimEndCb done)

@@ -1,0 +1,403 @@
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI;
+using VemtoFramework.CoreFrame.EPFrame;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>The profile popup's title, head picture and label panels.</summary>
+public partial class ProfilePopupUI
+{
+    private const string TitleNoticeKey = "4";
+    private int _currentTitleType = -1;
+
+    /// <summary>The label ids switched on in the open label panel, in switch-on order.</summary>
+    public List<int> ChosenLabels { get; } = [];
+
+    private int _remainingLabels;
+
+    // --- title ---
+
+    private void _ShowTitle()
+    {
+        var select = characterTitleContent?.Find("select");
+        string name = characterTitleSystem?.GetTitleName(rankTitleNumber) ?? "";
+        select?.GetComponent<Label>()?.TMPNormal(name, White);
+        PopupKit.SetActive(select, !name.IsNullOrZeroEmpty());
+    }
+
+    private List<Toggle> _TitleTabs() =>
+        changeTitleContent?.Find("main/type")?.Children.Select(c => c.GetComponent<Toggle>()).OfType<Toggle>().ToList() ?? [];
+
+    private void _ChangeTitle()
+    {
+        if (!isCharacterSelf || changeTitleContent is null || characterTitleSystem is null) return;
+        _currentTitleType = -1;
+        var tabs = _TitleTabs();
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            int type = i + 1;
+            tabs[i].Node.Find("noticeItem")?.GetComponent<NoticeItem>()?.RegisterNotice(
+                new NoticeInfo(NoticeConditionRegister.NoticeHasNewTitle, new List<string> { "2", HudKit.Digits(type) }));
+            var tab = tabs[i];
+            tab.On(isOn =>
+            {
+                if (!isOn || type == _currentTitleType) return;
+                _ = _BuildTitleList(type);
+                tab.GetComponent<AnimationControl>()?.Play(AnimName.Start, null);
+            });
+            if (i < characterTitleSystem.titleGroupStr.Length) SocialKit.Write(tab.Node, "Text", characterTitleSystem.titleGroupStr[i]);
+        }
+        changeTitleContent.Find("block")?.GetComponent<ButtonPlus>().On(_CancelTitle, ButtonClickSoundType.Common);
+        changeTitleContent.At<ButtonPlus>("main/confirm/Group").On(_ConfirmTitle, ButtonClickSoundType.Confirm);
+        if (tabs.Count > 0)
+        {
+            if (tabs[0].IsOn) _ = _BuildTitleList(1);
+            else tabs[0].IsOn = true;
+            for (int i = 1; i < tabs.Count; i++) tabs[i].IsOn = false;
+        }
+        SocialKit.Write(changeTitleContent, "main/title/text", "240035");
+        SocialKit.Write(changeTitleContent, "main/confirm/Group/Text", "410000");
+        _OpenPanel(changeTitleContent);
+    }
+
+    /// <summary>Lists the unlocked titles of one type and counts them as seen.</summary>
+    private async Task _BuildTitleList(int type)
+    {
+        if (characterTitleSystem is null) return;
+        var list = changeTitleContent?.Find("main/scorllview/Content");
+        Freeze();
+        try
+        {
+            _currentTitleType = type;
+            int count = 0;
+            string? flags = CoreSystem.GetInstance().playerData.mainData.listTitle;
+            var fresh = NoticeTool.GetNoticeData<List<string>>(TitleNoticeKey, []) ?? [];
+            PopupKit.DestroyChildren(list);
+            await _NextFrame();
+            var group = list?.GetComponent<ToggleGroup>();
+            var titles = new List<CharacterTitle.TitleBase>();
+            characterTitleSystem.LoopDBData(titles.Add);
+            foreach (var title in titles)
+            {
+                if (title.type != type || !ProfileRules.IsUnlocked(flags, title.id)) continue;
+                fresh.Remove(HudKit.Digits(title.id));
+                int id = title.id;
+                _TitleRow(list, group, title.name, id == rankTitleNumber, () => rankTitleNumber = id);
+                count++;
+            }
+            if (count > 0) _TitleRow(list, group, StringTool.GetStrByCode("410474"), false, () => rankTitleNumber = 0);
+            NoticeTool.SaveNoticeData(TitleNoticeKey, fresh);
+            NoticeManager.Notify(NoticeConditionRegister.NoticeHasNewTitle);
+            PopupKit.SetActive(titleListEmptyHint?.Node, count == 0);
+        }
+        finally { UnFreeze(); }
+    }
+
+    private Node? _TitleRow(Node? list, ToggleGroup? group, string caption, bool on, Action chosen)
+    {
+        if (titleTogPrefContent is null || list is null) return null;
+        var row = Node.Instantiate(titleTogPrefContent, list);
+        row.Name = "titleTog";
+        var toggle = row.GetComponent<Toggle>();
+        if (toggle is not null)
+        {
+            toggle.Group = group;
+            toggle.On(isOn => { if (isOn) chosen(); });
+            toggle.IsOn = on;
+        }
+        SocialKit.WritePlain(row, "Text", caption, Black);
+        row.SetActive(true);
+        return row;
+    }
+
+    private void _DeregisterTitleDots()
+    {
+        foreach (var tab in _TitleTabs()) tab.Node.Find("noticeItem")?.GetComponent<NoticeItem>()?.DeregisterNotice();
+    }
+
+    private void _CancelTitle()
+    {
+        rankTitleNumber = Profile_Data?.rankTitle ?? 0;
+        _DeregisterTitleDots();
+        _ClosePanel(changeTitleContent);
+    }
+
+    private void _ConfirmTitle()
+    {
+        _ShowTitle();
+        _DeregisterTitleDots();
+        var tabs = _TitleTabs();
+        if (tabs.Count > 0) tabs[^1].IsOn = true;
+        _ClosePanel(changeTitleContent);
+        _SetMyTitle();
+        HudKit.Popup("250043");
+    }
+
+    private void _SetMyTitle()
+    {
+        if (Profile_Data is null || rankTitleNumber == Profile_Data.rankTitle) return;
+        Profile_Data.rankTitle = rankTitleNumber;
+        playerData?.SChangeCharacterTitle(rankTitleNumber);
+        if (CoreSystem.GetInstance().mapManager.GetMainCharGdActor() is GdActorMC actor) actor.headNamePref?.SetTitle(rankTitleNumber);
+    }
+
+    // --- head picture, frame and chat frame ---
+
+    private static readonly (string path, int notice, string code)[] _HeadTabs =
+    [
+        ("main/type/picture", 2, "240085"), ("main/type/frame", 1, "240086"), ("main/type/chatFrame", 3, "240087"),
+    ];
+
+    private PlayerIcon? _preview;
+
+    private Toggle? _HeadTab(int i) => changeHeadIconContent.At<Toggle>(_HeadTabs[i].path);
+
+    private void _ChangeHeadInfo()
+    {
+        if (!isCharacterSelf || changeHeadIconContent is null) return;
+        _ = _OpenHeadPanel();
+    }
+
+    private async Task _OpenHeadPanel()
+    {
+        Freeze();
+        try
+        {
+            _OpenPanel(changeHeadIconContent);
+            var slot = changeHeadIconContent?.Find("main/result");
+            PopupKit.DestroyChildren(slot);
+            await _NextFrame();
+            _preview = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, slot, null);
+            _preview?.GetNormalUse(Profile_Data?.picture, Profile_Data?.frame, null, 256);
+            for (int i = 0; i < _HeadTabs.Length; i++)
+            {
+                int index = i;
+                _HeadTab(i)?.Node.Find("noticeItem")?.GetComponent<NoticeItem>()?.RegisterNotice(new NoticeInfo(_HeadTabs[i].notice));
+                _HeadTab(i).On(isOn =>
+                {
+                    if (!isOn) return;
+                    _ = _RefreshHeadGrid(index);
+                    _RefreshTabLabels(changeHeadIconContent, _HeadTabs.Select(t => (t.path, t.code)));
+                });
+            }
+            changeHeadIconContent?.Find("block")?.GetComponent<ButtonPlus>().On(_CancelHead, ButtonClickSoundType.Common);
+            changeHeadIconContent.At<ButtonPlus>("main/confirm/Group").On(_ConfirmHead, ButtonClickSoundType.Confirm);
+            foreach (var tab in _HeadTabs) NoticeManager.Notify(tab.notice);
+            if (_HeadTab(0) is { IsOn: true }) _ = _RefreshHeadGrid(0);
+            else if (_HeadTab(0) is { } picture) picture.IsOn = true;
+            if (_HeadTab(1) is { } frame) frame.IsOn = false;
+            if (_HeadTab(2) is { } chat) chat.IsOn = false;
+            _RefreshTabLabels(changeHeadIconContent, _HeadTabs.Select(t => (t.path, t.code)));
+            SocialKit.Write(changeHeadIconContent, "main/title", "240082");
+            SocialKit.Write(changeHeadIconContent, "main/confirm/Group/Text", "410000");
+        }
+        finally { UnFreeze(); }
+    }
+
+    /// <summary>The entries one tab of the head panel lists: (id, selected), in table order.</summary>
+    public List<(string id, bool selected)> HeadEntries(int tab)
+    {
+        var main = CoreSystem.GetInstance().playerData.mainData;
+        var hero = Profile_Data?.mainchar;
+        string type = ProfileRules.PlayerType(hero?.race ?? 0, hero?.gender ?? 0);
+        var entries = new List<(string, bool)>();
+        var system = pictureAndFrameSystem;
+        if (system is null) return entries;
+        switch (tab)
+        {
+            case 0:
+                foreach (var (key, _) in system.pictureDB ?? [])
+                {
+                    var picture = ProfileRules.Picture(key);
+                    if (picture is not null && ProfileRules.ListsPicture(picture, type, main.listPicture)) entries.Add((key, key == playerPicture));
+                }
+                break;
+            case 1:
+                foreach (var (key, _) in system.frameDB ?? [])
+                    if (key.Length >= 7 && key.Substring(2, 2) == "01" && ProfileRules.IsUnlocked(main.listFrame, system.GetIndexById(key))) entries.Add((key, key == playerFrame));
+                break;
+            default:
+                foreach (var (key, _) in system.chatFrameDB ?? [])
+                    if (key.Length >= 7 && ProfileRules.IsUnlocked(main.listChatFrame, ProfileRules.ChatFrameIndex(key))) entries.Add((key, key == playerChatFrame));
+                break;
+        }
+        return entries;
+    }
+
+    private async Task _RefreshHeadGrid(int tab)
+    {
+        var (_, notice, _) = _HeadTabs[tab];
+        NoticeTool.SaveNoticeData(HudKit.Digits(notice), "false");
+        NoticeManager.Notify(notice);
+        var content = changeHeadIconContent?.Find("main/scorllview/Content");
+        await _NextFrame();
+        PopupKit.DestroyChildren(content);
+        await _NextFrame();
+        int select = 0;
+        var entries = HeadEntries(tab);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var (id, selected) = entries[i];
+            if (selected) select = i;
+            var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, content, null);
+            if (icon is null) continue;
+            _ = tab switch
+            {
+                0 => icon.GetPictureUse(id, selected, 224),
+                1 => icon.GetFrameUse(id, selected, 224),
+                _ => icon.GetChatFrameUse(id, selected, 224),
+            };
+            SocialKit.PressArea(icon.Node).On(() => _ChooseHead(tab, id, selected), ButtonClickSoundType.Common);
+        }
+        if (tab == 0) Engine.Diagnostics.Log.Warning("head index : " + HudKit.Digits(select));
+        else if (tab == 2) Engine.Diagnostics.Log.Warning("ChatFrame index : " + HudKit.Digits(select));
+    }
+
+    private void _ChooseHead(int tab, string id, bool selected)
+    {
+        if (selected) return;
+        if (tab == 0) playerPicture = id;
+        else if (tab == 1) playerFrame = id;
+        else playerChatFrame = id;
+        if (tab < 2) _preview?.GetNormalUse(playerPicture, playerFrame, null, 256);
+        _ = _RefreshHeadGrid(tab);
+    }
+
+    private void _DeregisterHeadDots()
+    {
+        for (int i = 0; i < _HeadTabs.Length; i++) _HeadTab(i)?.Node.Find("noticeItem")?.GetComponent<NoticeItem>()?.DeregisterNotice();
+    }
+
+    private void _CancelHead()
+    {
+        playerPicture = Profile_Data?.picture ?? "";
+        playerFrame = Profile_Data?.frame ?? "";
+        playerChatFrame = CoreSystem.GetInstance().playerData.mainData.chatFrame ?? "";
+        _DeregisterHeadDots();
+        _ClosePanel(changeHeadIconContent);
+    }
+
+    private void _ConfirmHead()
+    {
+        var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
+        if (headIconContent?.GetComponentInChildren<PlayerIcon>(includeInactive: true)?.normalUse is { } head)
+        {
+            SocialKit.Sprite(head.Find("border")?.GetComponent<Image>(), atlas?.GetSprite(playerFrame));
+            SocialKit.Sprite(head.Find("mainlight")?.GetComponent<Image>(), atlas?.GetSprite(playerPicture));
+        }
+        _DeregisterHeadDots();
+        _ClosePanel(changeHeadIconContent);
+        if (Profile_Data is null) return;
+        if (Profile_Data.picture != playerPicture)
+        {
+            Profile_Data.picture = playerPicture;
+            playerData?.SChangeCharacterPicture(ProfileRules.PictureToServer(playerPicture));
+        }
+        if (Profile_Data.frame != playerFrame)
+        {
+            Profile_Data.frame = playerFrame;
+            playerData?.SChangeCharacterFrame(playerFrame);
+        }
+        if (CoreSystem.GetInstance().playerData.mainData.chatFrame != playerChatFrame) playerData?.SChangeCharacterChatFrame(playerChatFrame);
+    }
+
+    // --- labels ---
+
+    private void _SaveTag(IReadOnlyList<int> list)
+    {
+        var slots = filterContent?.Children.ToList() ?? [];
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var select = slots[i].Find("select");
+            if (i < list.Count)
+            {
+                select?.GetComponent<Label>()?.TMPNormal(characterAndFamilyLabelSystem?.GetLabelName(list[i]) ?? "", NameColour);
+                PopupKit.SetActive(select, true);
+            }
+            else PopupKit.SetActive(select, false);
+        }
+        labelValue = IntTool.CombineInOne(list.Where(id => id >= 0 && id < Config.UIVal.maxbits).ToList(), Config.UIVal.maxbits);
+    }
+
+    private void _ChangeLabel()
+    {
+        if (!isCharacterSelf || changeFilterContent is null) return;
+        _ = _OpenLabelPanel();
+    }
+
+    private async Task _OpenLabelPanel()
+    {
+        Freeze();
+        try
+        {
+            _remainingLabels = Config.UIVal.tagMax;
+            var preset = ProfileRules.DecodeLabels(labelValue).ToHashSet();
+            ChosenLabels.Clear();
+            var list = changeFilterContent?.Find("main/scrollview/Content");
+            PopupKit.DestroyChildren(list);
+            await _NextFrame();
+            _LabelCounter();
+            var labels = new List<CharacterAndFamilyLabel.CharacterAndFamilyLabelBase>();
+            if (characterAndFamilyLabelSystem is not null)
+                await characterAndFamilyLabelSystem._Walk(label => { labels.Add(label); return Task.CompletedTask; });
+            foreach (var label in labels)
+            {
+                if (titleTogPrefContent is null || list is null) break;
+                var row = Node.Instantiate(titleTogPrefContent, list);
+                row.Name = "labelTog";
+                var toggle = row.GetComponent<Toggle>();
+                int id = label.id;
+                toggle.On(isOn => _LabelToggled(toggle!, id, isOn));
+                if (toggle is not null && preset.Contains(id)) toggle.IsOn = true;
+                SocialKit.WritePlain(row, "Text", label.name ?? "", Black);
+                row.SetActive(true);
+            }
+            changeFilterContent?.Find("block")?.GetComponent<ButtonPlus>().On(() => _ClosePanel(changeFilterContent), ButtonClickSoundType.Common);
+            changeFilterContent.At<ButtonPlus>("main/enter/Group").On(_SaveLabels, ButtonClickSoundType.Confirm);
+            SocialKit.Write(changeFilterContent, "main/name/bg/text", "240035");
+            SocialKit.Write(changeFilterContent, "main/enter/Group/Text", "410002");
+            _OpenPanel(changeFilterContent);
+        }
+        finally { UnFreeze(); }
+    }
+
+    private void _LabelToggled(Toggle toggle, int id, bool isOn)
+    {
+        if (isOn)
+        {
+            _remainingLabels--;
+            ChosenLabels.Add(id);
+            if (_remainingLabels < 0) { toggle.IsOn = false; return; }
+        }
+        else
+        {
+            _remainingLabels++;
+            ChosenLabels.Remove(id);
+            if (_remainingLabels > Config.UIVal.tagMax) { toggle.IsOn = true; return; }
+        }
+        _LabelCounter();
+    }
+
+    /// <summary>The label counter: chosen "/" limit.</summary>
+    public string LabelCount => HudKit.Digits(Config.UIVal.tagMax - _remainingLabels) + "/" + HudKit.Digits(Config.UIVal.tagMax);
+
+    private void _LabelCounter() => changeFilterContent.At<Label>("main/count")?.TMPNormal(LabelCount, Brown);
+
+    private void _SaveLabels()
+    {
+        _SaveTag(ChosenLabels.ToList());
+        _ClosePanel(changeFilterContent);
+        _SetPlayerTag();
+    }
+
+    private void _SetPlayerTag()
+    {
+        if (Profile_Data is null || labelValue == (Profile_Data.label ?? "")) return;
+        Profile_Data.label = labelValue;
+        playerData?.SChangeCharacterLabel(labelValue);
+    }
+}

@@ -1,0 +1,272 @@
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI;
+using VemtoFramework.CoreFrame.EPFrame;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+
+/// <summary>The profile popup's pet, name and introduction panels.</summary>
+public partial class ProfilePopupUI
+{
+    private const string OnFont = "NotoSansCJKtc-Bold SDF_o_01";
+    private const string OffFont = "NotoSansCJKtc-Bold SDF_n_01";
+
+    private List<MobItem> _candidates = [];
+
+    /// <summary>The pets picked in the pet panel, in pick order.</summary>
+    public List<MobItem> PickedPets { get; private set; } = [];
+
+    private static readonly (string path, int element, string code)[] _ElementTabs =
+        [("main/type/water", 1, "410052"), ("main/type/fire", 2, "410053"), ("main/type/wind", 3, "410054")];
+
+    private Toggle? _ElementToggle(int i) => changeShowMobContent.At<Toggle>(_ElementTabs[i].path);
+
+    private void _OpenMobSelect()
+    {
+        if (!isCharacterSelf || Profile_Data is null || playerData is null) return;
+        PickedPets = [.. Profile_Data.mobs];
+        _candidates = ProfileRules.SortCandidates(playerData.packetData.mobItemList);
+        for (int i = 0; i < _ElementTabs.Length; i++)
+        {
+            int element = _ElementTabs[i].element;
+            _ElementToggle(i).On(isOn =>
+            {
+                if (!isOn) return;
+                _ = _RefreshMobList(element);
+                _RefreshTabLabels(changeShowMobContent, _ElementTabs.Select(t => (t.path, t.code)));
+            });
+        }
+        changeShowMobContent?.Find("block")?.GetComponent<ButtonPlus>().On(_CancelMobSelect, ButtonClickSoundType.Common);
+        changeShowMobContent.At<ButtonPlus>("main/confirm/Group").On(() => _ = _ConfirmMobSelect(), ButtonClickSoundType.Confirm);
+        _OpenPanel(changeShowMobContent);
+        if (_ElementToggle(0) is { IsOn: true }) _ = _RefreshMobList(1);
+        else if (_ElementToggle(0) is { } water) water.IsOn = true;
+        if (_ElementToggle(1) is { } fire) fire.IsOn = false;
+        if (_ElementToggle(2) is { } wind) wind.IsOn = false;
+        _ = _RefreshSelectList();
+        _RefreshTabLabels(changeShowMobContent, _ElementTabs.Select(t => (t.path, t.code)));
+        SocialKit.Write(changeShowMobContent, "main/title", "240037");
+        SocialKit.Write(changeShowMobContent, "main/confirm/Group/Text", "410000");
+    }
+
+    /// <summary>Writes tab labels: white in the bold outline font while on, brown otherwise.</summary>
+    private static void _RefreshTabLabels(Node? panel, IEnumerable<(string path, string code)> tabs)
+    {
+        foreach (var (path, code) in tabs)
+        {
+            var tab = panel.At<Toggle>(path);
+            var text = PopupKit.LabelIn(tab?.Node.Find("Text"));
+            if (tab is null || text is null) continue;
+            text.TMPMaterial(StringTool.GetStrByCode(code), tab.IsOn ? White : Brown, tab.IsOn ? OnFont : OffFont);
+        }
+    }
+
+    private int _CurrentElement()
+    {
+        for (int i = 0; i < _ElementTabs.Length; i++)
+            if (_ElementToggle(i)?.IsOn == true) return _ElementTabs[i].element;
+        return 0;
+    }
+
+    private async Task _RefreshMobList(int element)
+    {
+        var content = changeShowMobContent?.Find("main/area/Content");
+        Freeze();
+        try
+        {
+            int count = 0;
+            PopupKit.DestroyChildren(content);
+            await _NextFrame();
+            foreach (var pet in _candidates.Where(p => p.element == element).ToList())
+            {
+                count++;
+                var icon = await SharedIcon.GetParsedMobIcon(pet, false, 190, content);
+                if (icon is null) continue;
+                _IconButton(icon).On(() => _PickPet(pet), ButtonClickSoundType.Common);
+                if (pet.clientType == 1) icon.EnableCheckType();
+            }
+            PopupKit.SetActive(showMobEmptyText, count == 0);
+        }
+        finally { UnFreeze(); }
+    }
+
+    private static ButtonPlus _IconButton(SharedIcon icon) => SocialKit.PressArea(icon.Node);
+
+    private void _PickPet(MobItem pet)
+    {
+        if (pet.clientType == 1) return;
+        if (PickedPets.Count >= ProfileRules.MaxShowingPets)
+        {
+            HudKit.Popup("240038");
+            return;
+        }
+        pet.clientType = 1;
+        PickedPets.Add(pet);
+        _ = _RebuildAfterPick(_CurrentElement());
+    }
+
+    private async Task _RebuildAfterPick(int element)
+    {
+        await _RefreshMobList(element);
+        await _RefreshSelectList();
+    }
+
+    private async Task _RefreshSelectList()
+    {
+        var slots = changeShowMobContent?.Find("main/mobs")?.Children.ToList() ?? [];
+        Freeze();
+        try
+        {
+            foreach (var slot in slots) PopupKit.DestroyChildren(slot.Find("Icon"));
+            await _NextFrame();
+            for (int i = 0; i < slots.Count && i < PickedPets.Count; i++)
+            {
+                var pet = PickedPets[i];
+                var icon = await SharedIcon.GetParsedMobIcon(pet, false, 190, slots[i].Find("Icon"));
+                if (icon is null) continue;
+                PopupKit.SetActive(icon.mobStatus, false);
+                _IconButton(icon).On(() => _UnpickPet(pet), ButtonClickSoundType.Common);
+            }
+        }
+        finally { UnFreeze(); }
+    }
+
+    private void _UnpickPet(MobItem pet)
+    {
+        int element = _CurrentElement();
+        pet.clientType = 0;
+        PickedPets.Remove(pet);
+        _ = _RebuildAfterUnpick(element);
+    }
+
+    private async Task _RebuildAfterUnpick(int element)
+    {
+        await _RefreshSelectList();
+        await _RefreshMobList(element);
+    }
+
+    private void _CancelMobSelect()
+    {
+        var shown = Profile_Data?.mobs.Select(m => m.guid).ToHashSet(StringComparer.Ordinal) ?? [];
+        foreach (var pet in _candidates) pet.clientType = shown.Contains(pet.guid) ? 1 : 0;
+        _ClosePanel(changeShowMobContent);
+    }
+
+    private async Task _ConfirmMobSelect()
+    {
+        _ClearProfileShowingMob();
+        await _NextFrame();
+        var picked = PickedPets.ToList();
+        await _SetProfileShowingMob(picked);
+        _ClosePanel(changeShowMobContent);
+        PopupKit.SetActive(showMobEmptyText, false);
+        _SetMyShowingMob(picked);
+    }
+
+    private void _SetMyShowingMob(List<MobItem> selectMob)
+    {
+        if (Profile_Data is null) return;
+        Profile_Data.mobs = selectMob;
+        playerData?.SChangeCharacterShowMob(selectMob.Select(m => m.guid).ToList());
+    }
+
+    // --- name ---
+
+    private InputField? _NameInput => changeNameContent.At<InputField>("main/input");
+
+    private void _ChangeNamePanel()
+    {
+        if (!isCharacterSelf || changeNameContent is null) return;
+        changeNameContent.Find("block")?.GetComponent<ButtonPlus>().On(() => _ClosePanel(changeNameContent), ButtonClickSoundType.Block);
+        changeNameContent.At<ButtonPlus>("main/confirm/Group").On(_ConfirmName, ButtonClickSoundType.Confirm);
+        if (_NameInput is { } input)
+        {
+            input.CharacterLimit = Config.UIVal.nameLength;
+            input.Text = "";
+            if (input.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("240027"), HeadingColour);
+        }
+        SocialKit.Write(changeNameContent, "main/confirm/Group/Text", "410002");
+        SocialKit.Write(changeNameContent, "main/title/text", "240026");
+        SocialKit.WritePlain(changeNameContent, "main/nameTitle", StringTool.GetStrByCodeInPreQQ("351"), Brown);
+        SocialKit.Write(changeNameContent, "main/desc", "240028", Brown);
+        _OpenPanel(changeNameContent);
+    }
+
+    private void _ConfirmName()
+    {
+        string name = _NameInput?.Text ?? "";
+        var font = _NameInput?.TextComponent?.EffectiveSettings?.DefaultFont;
+        if (ProfileRules.IsNameRefused(name, StringTool.CheckIllWord, text => font is not null && text.EnumerateRunes().Any(r => !font.HasGlyph(r.Value))))
+        {
+            HudKit.Popup("240030");
+            return;
+        }
+        string message = StringTool.ReplaceSystemTagWithValue_Order("240033", "#0000CD", [RichTextParser.Escape(name)]);
+        var main = CoreSystem.GetInstance().playerData.mainData;
+        int cost = ProfileRules.RenameCost(main.hasChangeName, argsSystem?.ChangeNameCost() ?? 0);
+        EventCenter.GetInstance().GetEvent<ECostCheckUI>(EventCenter.ECostCheckUI)?.Emit(StringTool.GetStrByCode("240026"), message, "IT00001",
+            main.mobi, cost, () =>
+            {
+                if (CoreSystem.GetInstance().playerData.mainData.mobi < cost) _GoToIAPShop();
+                else playerData?.SChangeCharacterName(name);
+                PopupKit.SetActive(changeNameContent, false);
+            }, "", null);
+    }
+
+    private void _GoToIAPShop() =>
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), "魔幣不足是否前往商城", () => _ = _ToShop());
+
+    private async Task _ToShop()
+    {
+        var started = DateTime.UtcNow;
+        if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.MainBottomUI) is null) return;
+        HudKit.Close(UIProperty.CostCheckUI);
+        HudKit.Close(UIProperty.ProfilePopupUI);
+        while (!MainBottomUI.IsAtMainPage() && DateTime.UtcNow - started < TimeSpan.FromSeconds(1.5)) await _NextFrame();
+        MainBottomUI.OpenIAPShop();
+    }
+
+    // --- introduction ---
+
+    private InputField? _IntroInput => changeIntroContent.At<InputField>("main/Input");
+
+    private void _ChangeIntro()
+    {
+        if (!isCharacterSelf || changeIntroContent is null) return;
+        changeIntroContent.Find("block")?.GetComponent<ButtonPlus>().On(() => _ClosePanel(changeIntroContent), ButtonClickSoundType.Common);
+        changeIntroContent.At<ButtonPlus>("main/enter/Group").On(_ConfirmIntro, ButtonClickSoundType.Confirm);
+        var counter = changeIntroContent.At<Label>("main/left");
+        int limit = Config.UIVal.introLength;
+        if (_IntroInput is { } input)
+        {
+            input.CharacterLimit = limit;
+            input.Text = "";
+            input.OnValueChanged.RemoveAllListeners();
+            input.OnValueChanged.AddListener(text => counter?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("260096", Black, [HudKit.Digits(limit - text.Length)]), Black));
+            if (input.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("240057"), HeadingColour);
+        }
+        counter?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("260096", Black, [HudKit.Digits(limit)]), Brown);
+        SocialKit.Write(changeIntroContent, "main/title/bg/text", "240056");
+        SocialKit.Write(changeIntroContent, "main/enter/Group/Text", "410000");
+        _OpenPanel(changeIntroContent);
+    }
+
+    private void _ConfirmIntro()
+    {
+        _ClosePanel(changeIntroContent);
+        string text = _IntroInput?.Text ?? "";
+        introText?.TMPNormal(RichTextParser.Escape(text), NameColour);
+        _SetMyIntro(text);
+    }
+
+    private void _SetMyIntro(string text)
+    {
+        if (Profile_Data is null || text == (Profile_Data.intro ?? "")) return;
+        Profile_Data.intro = text;
+        playerData?.SChangeCharacterIntro(text);
+    }
+}

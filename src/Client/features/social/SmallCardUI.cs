@@ -1,0 +1,405 @@
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+
+/// <summary>
+/// The small card of another player: portrait, family emblem, name, level and career icons, and
+/// the social actions on that player (profile, friend, message, black list, team, family, and in
+/// the family-management mode rank change and removal). It keeps no lists of its own: each
+/// refresh fetches the friend list and the black list afresh and reads the party state; it
+/// refreshes on opening and once 0.2 s after a series of community or family replies.
+/// A refresh whose list fetch timed out keeps the friend and black-list states of the last
+/// answered one; before any answered refresh those two buttons stay inactive.
+/// </summary>
+public class SmallCardUI : UIBase
+{
+    public const float RefreshDelaySeconds = 0.15f;
+    public const int PortraitSize = 256;
+
+    /// <summary>0 set-up begun, 1 components found, 2 events bound (and again after closing), 3 open.</summary>
+    public int status;
+
+    public SmallCardFunctionType cardFunctionType;
+    public bool characterInMyTeam, characterInMyInvite;
+    public CardBase? playerCard;
+    public CardData? cardData;
+    public FamilySystem.FamilyData? familyData;
+    public PartyData? partyData;
+    public MapManager? mapManager;
+
+    /// <summary>The countdown after replies.</summary>
+    public readonly SmallCardRefresh refresh = new();
+
+    public Label? playerName, playerLv;
+    public Node? headicon, familyIcon, mainContent, functionContent;
+    public Image? job_Icon_Img, job_Prom_Img;
+    public ButtonPlus? profileBtn, friendBtn, messageBtn, banListBtn, teamBtn, familyBtn, familyRankChangeBtn, kickFromFamilyBtn;
+
+    /// <summary>The friend and black-list states of the last refresh whose fetches were answered (null before any).</summary>
+    public bool? isFriend, isBlackList;
+
+    /// <summary>How many refreshes have finished (each redraws the column).</summary>
+    public int refreshCount;
+
+    public override void BeginInit() { }
+
+    public override void CloseSub() { }
+
+    public override void OnRelease() { }
+
+    public override void InitOnceComponents() => _InitSmailCardUI();
+
+    private void _InitSmailCardUI()
+    {
+        status = 0;
+        var player = CoreSystem.GetInstance().playerData;
+        cardData = player.cardData;
+        familyData = player.familyData;
+        partyData = player.partyData;
+        mapManager = CoreSystem.GetInstance().mapManager;
+        refresh.Clear();
+        mainContent = this.BoundNode("Main");
+        functionContent = this.BoundNode("Functions");
+        headicon = mainContent?.Find("playerIcon/headRoot");
+        familyIcon = mainContent?.Find("familyIcon");
+        playerName = mainContent.At<Label>("name");
+        playerLv = mainContent.At<Label>("lv");
+        job_Icon_Img = mainContent.At<Image>("job_icon");
+        job_Prom_Img = mainContent.At<Image>("jobProm_icon");
+        profileBtn = _Button(SmallCardRules.Profile);
+        friendBtn = _Button(SmallCardRules.Friend);
+        messageBtn = _Button(SmallCardRules.Message);
+        banListBtn = _Button(SmallCardRules.BlackList);
+        teamBtn = _Button(SmallCardRules.Team);
+        familyBtn = _Button(SmallCardRules.Family);
+        familyRankChangeBtn = _Button(SmallCardRules.FamilyRankChange);
+        kickFromFamilyBtn = _Button(SmallCardRules.KickFromFamily);
+        PopupKit.SetActive(mainContent, false);
+        status = 1;
+    }
+
+    private ButtonPlus? _Button(string row) => functionContent.At<ButtonPlus>(row + "/Group");
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await _NextFrame();
+        familyRankChangeBtn.On(_RankChange, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        kickFromFamilyBtn.On(_Kick, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        SocialKit.ShowLoading();
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI(obj);
+    }
+
+    private async Task _ShowUI(object? obj)
+    {
+        while (status < 3) await _NextFrame();
+        var args = obj as object?[];
+        playerCard = args is { Length: > 0 } && args[0] is CardBase card ? card : null;
+        cardFunctionType = args is { Length: > 1 } && args[1] is SmallCardFunctionType mode ? mode : SmallCardFunctionType.Normal;
+        if (playerCard is null)
+        {
+            SocialKit.CloseLoading();
+            return;
+        }
+        // the states of an earlier opening belong to the player shown then
+        isFriend = isBlackList = null;
+        _ = _SetFamilyIcon();
+        _ = _SetHeadIcon();
+        playerName?.TMPNormal(RichTextParser.Escape(playerCard.mainchar.name ?? ""), "#FFFFFF");
+        playerLv?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("260048", null, [HudKit.Digits(playerCard.mainchar.lv)]), "#FFF083");
+        var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
+        SocialKit.Sprite(job_Icon_Img, atlas?.GetCareerTypeIconByCareerType(playerCard.mainchar.career));
+        SocialKit.Sprite(job_Prom_Img, atlas?.GetPromIconByPromType(playerCard.mainchar.prom));
+        _ = _RefreshFunctions();
+    }
+
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(mainContent, true, animEndCb);
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(mainContent, false, animEndCb);
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status < 3) return;
+        if (funcId != CCommunity.funcId && funcId != CFamily.funcId) return;
+        refresh.Accept(funcId);
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (status < 3 || !refresh.Pending) return;
+        if (refresh.Tick(dt) && Node.ActiveInHierarchy) _ = _RefreshFunctions();
+    }
+
+    public override void OnClose()
+    {
+        status = 2;
+        refresh.Clear();
+        PopupKit.SetActive(mainContent, false);
+    }
+
+    private async Task _SetHeadIcon()
+    {
+        if (playerCard is not { } card) return;
+        Freeze();
+        try
+        {
+            PopupKit.DestroyChildren(headicon);
+            await _NextFrame();
+            var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, headicon, null);
+            icon?.GetNormalUse(card, () => { }, PortraitSize);
+            // the portrait of that size fits its anchor
+            if (icon is not null && headicon?.GetComponent<RectTransform>()?.Width is > 0 and float holder)
+                icon.Node.LocalScale = new System.Numerics.Vector3(holder / PortraitSize);
+        }
+        finally { UnFreeze(); }
+    }
+
+    private async Task _SetFamilyIcon()
+    {
+        if (playerCard is not { } card) return;
+        Freeze();
+        try
+        {
+            PopupKit.DestroyChildren(familyIcon);
+            await _NextFrame();
+            if (!card.HasFamily()) return;
+            var emblem = await EPManager.GetInstance().LoadWithClone<FamilyIcon>(FamilyIcon.BundleName, FamilyIcon.AssetName, familyIcon, null);
+            emblem?.GetFamilyIcon(card.family, () => { }, false, 80);
+        }
+        finally { UnFreeze(); }
+    }
+
+    /// <summary>What one refresh saw; the buttons it binds act on it.</summary>
+    private sealed class Capture
+    {
+        public CardBase card_copy = new();
+        public bool isFriend, isBlackList, hasFamily, answered;
+    }
+
+    private async Task _RefreshFunctions()
+    {
+        if (playerCard is null || cardData is null) return;
+        var capture = new Capture();
+        await _Delay((int)(RefreshDelaySeconds * 1000));
+        capture.card_copy = playerCard.ShallowCopy();
+        var bans = await cardData.AnsweredBanCards();
+        var friends = await cardData.AnsweredFriendCards();
+        string guid = playerCard.mainchar.guid ?? "";
+        (isFriend, isBlackList) = SmallCardRules.ListStates(guid, friends, bans, isFriend, isBlackList);
+        capture.answered = isFriend is not null;
+        capture.isBlackList = isBlackList == true;
+        capture.isFriend = isFriend == true;
+        capture.hasFamily = playerCard.HasFamily();
+        characterInMyInvite = partyData?.IsPlayerInMyInviteList(guid) == true;
+        characterInMyTeam = partyData?.IsPlayerInMyTeam(guid) == true;
+
+        _States(banListBtn, capture.isBlackList ? 1 : 0);
+        _States(friendBtn, capture.isFriend ? 1 : 0);
+        _States(teamBtn, SmallCardRules.TeamState(characterInMyTeam, partyData?.HasTeam() == true, _HasTeam(), characterInMyInvite));
+        _States(familyBtn, capture.hasFamily ? 1 : 0);
+        if (friendBtn is not null) friendBtn.Interactable = capture.answered;
+        if (banListBtn is not null) banListBtn.Interactable = capture.answered;
+        _RefreshUnlockDisplay();
+        _FunctionDif();
+
+        capture.card_copy.type = capture.isBlackList ? (int)CardType.BlackList : capture.isFriend ? (int)CardType.Friend : playerCard.type;
+        profileBtn.On(() => _Profile(capture), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        friendBtn.On(() => _Friend(capture), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        messageBtn.On(_Message, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        banListBtn.On(() => _BlackList(capture), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        teamBtn.On(_Team, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        familyBtn.On(() => _Family(capture), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        PopupKit.SetActive(mainContent, true);
+        refreshCount++;
+        SocialKit.CloseLoading();
+    }
+
+    /// <summary>Shows exactly the state child of the index under a button.</summary>
+    private static void _States(ButtonPlus? button, int shown)
+    {
+        if (button is null) return;
+        var states = button.Node.Children.Where(c => c.Name.StartsWith("state", StringComparison.Ordinal)).ToList();
+        for (int i = 0; i < states.Count; i++) states[i].SetActive(i == shown);
+    }
+
+    /// <summary>Which state child of a row's button shows (-1 when none does).</summary>
+    public int StateOf(string row)
+    {
+        var states = _Button(row)?.Node.Children.Where(c => c.Name.StartsWith("state", StringComparison.Ordinal)).ToList() ?? [];
+        return states.FindIndex(s => s.ActiveSelf);
+    }
+
+    private static readonly (string group, string[] rows)[] _Locks =
+    [
+        ("QG01010", [SmallCardRules.Team]),
+        ("QG01011", [SmallCardRules.Friend, SmallCardRules.BlackList]),
+        ("QG01012", [SmallCardRules.Family, SmallCardRules.KickFromFamily, SmallCardRules.FamilyRankChange]),
+    ];
+
+    private void _RefreshUnlockDisplay()
+    {
+        var unlock = CoreSystem.GetInstance().playerData.unlockData;
+        foreach (var (group, rows) in _Locks)
+        {
+            if (unlock.GetUnlockInfoByQuestGroupId(group) is not { } info) continue;
+            foreach (string row in rows) PopupKit.SetActive(_Button(row)?.Node.Find("lock"), !info.IsUnlock());
+        }
+    }
+
+    private void _FunctionDif()
+    {
+        var shown = SmallCardRules.Rows(cardFunctionType);
+        foreach (string row in SmallCardRules.AllRows) PopupKit.SetActive(functionContent?.Find(row), shown.Contains(row));
+    }
+
+    private bool _HasTeam() =>
+        mapManager?.GetGdActorByGuid(playerCard?.mainchar.guid) is GdActorMC actor && actor.IsChar() && actor.HasTeam();
+
+    private string _Guid => playerCard?.mainchar.guid ?? "";
+
+    private void _Profile(Capture capture)
+    {
+        CloseSelf();
+        EventCenter.GetInstance().GetEvent<EProfilePopupUI>(EventCenter.EProfilePopupUI)?.Emit(capture.card_copy);
+    }
+
+    private void _Friend(Capture capture)
+    {
+        if (HudKit.IsLockedWithNotice("QG01011") || cardData is null || !capture.answered) return;
+        if (!capture.isFriend)
+        {
+            cardData.SSendFriendApply([_Guid]);
+            HudKit.Popup("240039");
+            return;
+        }
+        string guid = _Guid;
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("240051"), () =>
+        {
+            cardData.SRemoveFriend(guid);
+            HudKit.Popup("240044");
+        });
+    }
+
+    private void _Message()
+    {
+        if (ChatUI.GetInstance() is not { } chat) return;
+        string guid = _Guid;
+        CloseSelf();
+        chat.privateChannel?.UpdatePrivateChatDisplay(guid);
+    }
+
+    private void _BlackList(Capture capture)
+    {
+        if (HudKit.IsLockedWithNotice("QG01011") || cardData is null || !capture.answered) return;
+        if (capture.isBlackList)
+        {
+            cardData.SRemoveBanList(_Guid);
+            HudKit.Popup("240060");
+        }
+        else
+        {
+            cardData.SAddBanList(_Guid);
+            HudKit.Popup("240059");
+        }
+    }
+
+    private void _Team()
+    {
+        if (HudKit.IsLockedWithNotice("QG01010") || partyData is null || playerCard is null || cardData is null) return;
+        string guid = _Guid;
+        bool reachable = playerCard.service == cardData.MainCharCard.service && playerCard.IsOnline();
+        var action = SmallCardRules.DecideTeam(reachable, partyData.IsPlayerInMyTeam(guid), partyData.myTeam.allMembers.Count == 0, _HasTeam(),
+            partyData.IsLeaderMe(), characterInMyInvite);
+        switch (action)
+        {
+            case SmallCardRules.TeamAction.OpenParty:
+                CloseSelf();
+                HudKit.Open(UIProperty.PartyPopupUI);
+                return;
+            case SmallCardRules.TeamAction.Join:
+                partyData.SJoinTeam(guid);
+                return;
+            case SmallCardRules.TeamAction.Withdraw:
+                partyData.SCancelRecruitCharacter(guid);
+                partyData.inviteGuidList.Remove(guid);
+                _ = _RefreshFunctions();
+                return;
+            case SmallCardRules.TeamAction.Invite:
+                partyData.SRecruitCharacter(guid);
+                partyData.inviteGuidList.Add(guid);
+                _ = _RefreshFunctions();
+                return;
+            default:
+                if (SmallCardRules.TeamRefusal(action) is { } code) HudKit.Popup(code);
+                return;
+        }
+    }
+
+    private void _Family(Capture capture)
+    {
+        if (HudKit.IsLockedWithNotice("QG01012") || playerCard is null || cardData is null) return;
+        if (capture.hasFamily)
+        {
+            var family = playerCard.family;
+            CloseSelf();
+            EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(family);
+            return;
+        }
+        if (SmallCardRules.MayInviteToFamily(cardData.MainCharCard.familyMember.rank)) familyData?.SInviteCharacterToFamily(_Guid);
+        else HudKit.Popup("260102");
+    }
+
+    private void _RankChange()
+    {
+        if (HudKit.IsLockedWithNotice("QG01012")) return;
+        if (familyData?.IsCharacterIsBoss() != true)
+        {
+            HudKit.Popup("260102");
+            return;
+        }
+        _ = HudKit.ShowAsync(UIProperty.ChangeFamilyRankUI, playerCard, loading: true);
+    }
+
+    private void _Kick()
+    {
+        if (HudKit.IsLockedWithNotice("QG01012")) return;
+        if (familyData?.IsCharacterIsBoss() != true)
+        {
+            HudKit.Popup("260102");
+            return;
+        }
+        string guid = _Guid;
+        string text = StringTool.GetStrByCode("260149") + "\n" + StringTool.AddColor(RichTextParser.Escape(playerCard?.mainchar.name ?? ""), "#0000CD");
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), text, () =>
+        {
+            CloseSelf();
+            familyData.SDeleteCharacterFromFamily(guid);
+        });
+    }
+
+    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+using GameServers.Modules;
+using Newtonsoft.Json.Linq;
+
+namespace World.Tests;
+
+public sealed class ProfileTests
+{
+    private static int Int(object? value) => Convert.ToInt32(value, CultureInfo.InvariantCulture);
+
+    private static int Dara(WorldFixture f, string guid) => f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, guid, CurrencyModule.Mobi));
+
+    private static string NameOf(WorldFixture f, string guid) => f.World.Store.Read(s => f.World.Module<CharacterModule>().Find(s, guid)!.Name);
+
+    [Fact]
+    public async Task The_first_rename_is_free_a_later_one_takes_the_cost_and_one_without_it_is_refused_with_a_popup()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        await a.Game.WaitForAsync("CTicket");
+        f.World.Store.Write(s => f.World.Module<CurrencyModule>().Set(s, a.Guid, CurrencyModule.Mobi, 0));
+
+        // free with no Dara: the name, the renamed flag
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SSet", ProfileModule.SetName, "[\"Annie\"]");
+        var name = await a.Game.WaitForAsync("CPropStr", m => Int(m[0]) == ProfileModule.PropName, skip: mark);
+        Assert.Equal("Annie", (string)name[1]!);
+        Assert.Contains(a.Game.Received.Skip(mark), m => m.Name == "CPropByte" && Int(m[0]) == ProfileModule.PropRenamed && Int(m[1]) == 1);
+        Assert.Equal("Annie", NameOf(f, a.Guid));
+
+        // the second with one Dara short: refused, nothing taken
+        f.World.Store.Write(s => f.World.Module<CurrencyModule>().Set(s, a.Guid, CurrencyModule.Mobi, ProfileModule.RenameCost - 1));
+        mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SSet", ProfileModule.SetName, "[\"Anna\"]");
+        var popup = await a.Game.WaitForAsync("CMsgUI", skip: mark);
+        Assert.Equal(ProfileModule.DaraShort, (string)popup[1]!);
+        Assert.Equal("Annie", NameOf(f, a.Guid));
+        Assert.Equal(ProfileModule.RenameCost - 1, Dara(f, a.Guid));
+
+        // with the cost: paid (its property message), renamed, no second flag
+        f.World.Store.Write(s => f.World.Module<CurrencyModule>().Set(s, a.Guid, CurrencyModule.Mobi, ProfileModule.RenameCost + 5));
+        mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SSet", ProfileModule.SetName, "[\"Anna\"]");
+        await a.Game.WaitForAsync("CPropStr", m => Int(m[0]) == ProfileModule.PropName && (string)m[1]! == "Anna", skip: mark);
+        Assert.Contains(a.Game.Received.Skip(mark), m => m.Name == "CPropLong" && Int(m[0]) == CurrencyModule.Mobi && Int(m[1]) == 5);
+        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CPropByte" && Int(m[0]) == ProfileModule.PropRenamed);
+        Assert.Equal(5, Dara(f, a.Guid));
+    }
+
+    [Theory]
+    [InlineData("[\"a b\"]", ProfileModule.NameRefused)]
+    [InlineData("[\"0\"]", ProfileModule.NameRefused)]
+    [InlineData("[\"eightchr\"]", ProfileModule.NameRefused)]
+    [InlineData("[\"Bob\"]", ProfileModule.NameTaken)]
+    public async Task An_unfit_or_taken_name_is_refused_with_a_popup_and_the_name_stays(string data, string answer)
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        await f.EnterAsync("Bob");
+        await a.Game.WaitForAsync("CTicket");
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SSet", ProfileModule.SetName, data);
+        var popup = await a.Game.WaitForAsync("CMsgUI", skip: mark);
+        Assert.Equal(answer, (string)popup[1]!);
+        Assert.Equal("Ann", NameOf(f, a.Guid));
+        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CPropStr" && Int(m[0]) == ProfileModule.PropName);
+    }
+
+    [Fact]
+    public async Task Each_setting_is_stored_answered_with_its_property_and_sent_again_at_the_next_login()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        await a.Game.WaitForAsync("CTicket");
+        var strings = new (int cmd, string data, int prop, string value)[]
+        {
+            (ProfileModule.SetIntro, "[\"<b>hi</b>\"]", ProfileModule.PropIntro, "<b>hi</b>"),
+            (ProfileModule.SetPicture, "[\"PC01_01\"]", ProfileModule.PropPicture, "PC01_01"),
+            (ProfileModule.SetFrame, "[\"FR01_01\"]", ProfileModule.PropFrame, "FR01_01"),
+            (ProfileModule.SetLabel, "[\"9000\"]", ProfileModule.PropLabel, "9000"),
+            (ProfileModule.SetChatFrame, "[\"CFR_001\"]", ProfileModule.PropChatFrame, "CFR_001"),
+        };
+        foreach (var (cmd, data, prop, value) in strings)
+        {
+            int mark = a.Game.Received.Count;
+            await a.Game.SendAsync("SSet", cmd, data);
+            var answer = await a.Game.WaitForAsync("CPropStr", m => Int(m[0]) == prop, skip: mark);
+            Assert.Equal(value, (string)answer[1]!);
+        }
+        int at = a.Game.Received.Count;
+        await a.Game.SendAsync("SSet", ProfileModule.SetTitle, "[3]");
+        var title = await a.Game.WaitForAsync("CPropShort", m => Int(m[0]) == ProfileModule.PropTitle, skip: at);
+        Assert.Equal(3, Int(title[1]));
+        await a.Game.SendAsync("SSet", ProfileModule.SetShowPets, "[[\"PTa\",\"PTb\"]]");
+        var pets = await a.Game.WaitForAsync("CPropMix", m => Int(m[0]) == ProfileModule.PropShowPets, skip: at);
+        Assert.Equal(["PTa", "PTb"], ((JArray)pets[1]!).Select(p => (string)p!));
+        await a.Game.SendAsync("SSet", ProfileModule.SetShowPets, "[[]]");
+        await a.Game.WaitForAsync("CPropMix", m => Int(m[0]) == ProfileModule.PropShowPets && ((JArray)m[1]!).Count == 0, skip: at);
+
+        var p = f.World.Store.Read(s => ProfileModule.Find(s, a.Guid))!;
+        Assert.Equal(("<b>hi</b>", "PC01_01", "FR01_01", "9000", "CFR_001", 3, "[]"), (p.Intro, p.Picture, p.Frame, p.Label, p.ChatFrame, p.Title, p.ShowPets));
+
+        string ticket = (string)a.Game.All("CTicket").Single()[0]!;
+        await using var again = await f.LoginAgainAsync(a.Guid, ticket);
+        Assert.Contains(again.All("CPropStr"), m => Int(m[0]) == ProfileModule.PropLabel && (string)m[1]! == "9000");
+        Assert.Contains(again.All("CPropStr"), m => Int(m[0]) == ProfileModule.PropIntro && (string)m[1]! == "<b>hi</b>");
+        Assert.Contains(again.All("CPropShort"), m => Int(m[0]) == ProfileModule.PropTitle && Int(m[1]) == 3);
+    }
+
+    [Theory]
+    [InlineData(ProfileModule.SetLabel, "[\"90000\"]")]
+    [InlineData(ProfileModule.SetLabel, "[\"zz00\"]")]
+    [InlineData(ProfileModule.SetTitle, "[-1]")]
+    [InlineData(ProfileModule.SetTitle, "[\"3\"]")]
+    [InlineData(ProfileModule.SetShowPets, "[[\"a\",\"b\",\"c\",\"d\",\"e\"]]")]
+    [InlineData(ProfileModule.SetShowPets, "[[\"a\",\"a\"]]")]
+    [InlineData(ProfileModule.SetIntro, "[\"0123456789012345678901234567890\"]")]
+    [InlineData(ProfileModule.SetPicture, "[\"../x\"]")]
+    public async Task A_malformed_setting_is_refused_and_stores_nothing(int command, string data)
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        await a.Game.WaitForAsync("CTicket");
+        await a.Game.SendAsync("SSet", command, data);
+        await f.LoggedAsync($"module \"profile\" failed on SSet {command.ToString(CultureInfo.InvariantCulture)}");
+        Assert.Null(f.World.Store.Read(s => ProfileModule.Find(s, a.Guid)));
+    }
+}
