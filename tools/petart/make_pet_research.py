@@ -48,7 +48,7 @@ for i, key in enumerate(['Water', 'Fire', 'Wind', 'Common']):
     tgls['children'].append(element_toggle(key, rect(0, 0.5, 130 + i * 260, 0, 244, 88), tgls, on=False))
 
 skill_list = node(bound('SkillList'), rect(0.5, 1, 0, TOP - 310, 1000, 360, py=1), [image('#0B1120C0'), {'type': 'GridLayoutGroup', 'fields': {
-    '_cellSize': [150.0, 150.0], '_spacing': [22.0, 22.0], '_padding': [20, 20, 20, 20]}}])
+    '_cellSize': [150.0, 150.0], '_spacing': [22.0, 22.0], '_padding': {'Left': 20.0, 'Right': 20.0, 'Top': 20.0, 'Bottom': 20.0}}}])
 
 info_panel = node(bound('ResearchSkillInfo'), rect(0.5, 1, 0, TOP - 700, 1040, 1060, py=1), [image(PLATE)], [
     node(bound('ResearchSkillContainer'), rect(0, 1, 40, -30, 150, 150, px=0, py=1), [row_layout(0, 'MiddleCenter')]),
