@@ -66,6 +66,10 @@ public sealed class PetShopModule : WorldModule
 
     private static string _Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A table cell as a number, whether the table writes it as a number or as a decimal text.</summary>
+    private static int _Num(string table, string row, string column) =>
+        int.TryParse(ContentTables.Str(table, row, column), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : 0;
+
     private static int _Held(WorldRequest r, string owner, string gid) =>
         r.World.Module<BagModule>().Rows(r.Store, owner).Where(b => b.Item == gid && b.Slot < 0).Sum(b => b.Count);
 
@@ -73,7 +77,8 @@ public sealed class PetShopModule : WorldModule
     {
         string owner = r.RequireGuid();
         string skill = r.Request.Str("s_skId");
-        string mixed = r.Request.Str("s_mixedData");
+        var data = r.Request.Json("s_mixedData");
+        string mixed = data.ToString(Newtonsoft.Json.Formatting.None);
         lock (Researches) Researches.Add((skill, mixed));
         if (!ContentTables.Has("pet_skill_research", skill))
         {
@@ -84,15 +89,10 @@ public sealed class PetShopModule : WorldModule
         for (int n = 1; n <= 2; n++)
         {
             string gid = ContentTables.Str("pet_skill_research", skill, "MAT" + _Dec(n));
-            int count = ContentTables.Int("pet_skill_research", skill, "COUNT" + _Dec(n));
+            int count = _Num("pet_skill_research", skill, "COUNT" + _Dec(n));
             if (gid is not ("" or "0") && count > 0) costs.Add((gid, count));
         }
-        JArray pairs;
-        try
-        {
-            pairs = mixed.Length == 0 ? [] : JArray.Parse(mixed);
-        }
-        catch (Newtonsoft.Json.JsonReaderException)
+        if (data is not JArray pairs)
         {
             r.Log($"SPetSkResearch: the fragments {mixed} are no array");
             return;
@@ -123,7 +123,7 @@ public sealed class PetShopModule : WorldModule
             }
         }
         var currency = r.World.Module<CurrencyModule>();
-        int coins = ContentTables.Int("pet_skill_research", skill, "COST");
+        int coins = _Num("pet_skill_research", skill, "COST");
         if (currency.Get(r.Store, owner, CurrencyModule.Coin) < coins)
         {
             r.Log($"SPetSkResearch: {owner} has fewer than {coins} coins");
@@ -166,7 +166,7 @@ public sealed class PetShopModule : WorldModule
         }
         _Remove(r, pet.Guid);
         string chip = ContentTables.Str("pet_base", pet.Id, "PT_CHIP");
-        int amount = chip is "" or "0" ? 0 : _Share(ContentTables.Int("item_data", chip, "IT_ATTR02"), ReleaseShare);
+        int amount = chip is "" or "0" ? 0 : _Share(_Num("item_data", chip, "IT_ATTR02"), ReleaseShare);
         if (amount > 0) r.Reply([.. r.World.Module<BagModule>().Add(r.Store, owner, chip, amount).Frames]);
     }
 
