@@ -131,9 +131,10 @@ merge('qq_data', {k: {'QQ_MSG': zh, 'US': us} for k, (zh, us) in T.items() if k.
 merge('NPC_data', {'NC0013': {'NPC_NAME': '750052', 'NPC_TITLE': '750053', 'NPC_ICON_ID': 'nc0001', 'SCALE': 100, 'NPC_MODEL_ID': 'NM0001',
                               'NPC_DIALOGS': 'DG000019', 'CAMERA_SCALE': 120, 'CAMERA_POSTITION': '10,-20'}})
 merge('dialogue_data', {'DG000019': {'TXT_ID_0': 'TX001901', 'TXT_ID_1': '0', 'TXT_ID_2': '0', 'TXT_ID_3': '0', 'TXT_ID_4': '0',
-                                     'EVENT_OPTIONS': ['750050'], 'AUTORUN_FIRST_EVENT': 0, 'UI_TYPE': 0,
+                                     'EVENT_OPTIONS': ['1750050'], 'AUTORUN_FIRST_EVENT': 0, 'UI_TYPE': 0,
                                      'DIALOGUE_TITLE': '750052', 'DIALOGUE_OUTLINE': '750053'}})
-merge('dialogue_event_data', {'750050': {'EVENT_FUNC': '14', 'EVENT_DESC': '750051', 'EVENT_UNLOCK_CONDITION': '0'}})
+# an option's first digit is its kind (1: a system event), then the id of this block
+merge('dialogue_event_data', {'1750050': {'EVENT_FUNC': '14', 'EVENT_DESC': '750051', 'EVENT_UNLOCK_CONDITION': '0'}})
 for name in ('dialogue_txt_data', 'dialogue_txt_data_US'):
     merge(name, {'TX001901': {'SOUND': '0', 'SPEAKER_NAME': '750052', 'CONTENT': '750054'}})
 merge('qq_data', {k: {'QQ_MSG': zh, 'US': us} for k, (zh, us) in {
