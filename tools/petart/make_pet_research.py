@@ -58,10 +58,9 @@ info_panel = node(bound('ResearchSkillInfo'), rect(0.5, 1, 0, TOP - 700, 1040, 1
         text('CD', rect(0, 0.5, 0, 0, 960, 50, px=0), '', 30, WHITE, 'Left')]),
     node('SuccessRateSection', rect(0.5, 1, 0, -270, 960, 110, py=1), [image('#00000040')], [
         text('Title', rect(0.5, 1, 0, -6, 900, 44, py=1), '', 32, GREY, bold=True),
-        text('BaseLabel', rect(0.25, 0, 0, 14, 200, 50, py=0), '基礎', 30, GREY),
-        text(bound('BasicResearchChance'), rect(0.25, 0, 120, 14, 160, 50, py=0), '', 36, WHITE, bold=True),
-        text('FinalLabel', rect(0.75, 0, -80, 14, 200, 50, py=0), '最終', 30, GREY),
-        text(bound('FinalResearchChance'), rect(0.75, 0, 60, 14, 200, 50, py=0), '', 36, '#7CFC9AFF', bold=True),
+        text(bound('BasicResearchChance'), rect(0.5, 0, -120, 14, 200, 50, py=0), '', 36, WHITE, bold=True),
+        text('Arrow', rect(0.5, 0, 0, 14, 60, 50, py=0), '→', 36, GREY),
+        text(bound('FinalResearchChance'), rect(0.5, 0, 130, 14, 220, 50, py=0), '', 36, '#7CFC9AFF', bold=True),
     ]),
     node('MatSection', rect(0.5, 1, 0, -400, 960, 470, py=1), children=[
         node('StandardMat', rect(0.5, 1, 0, 0, 960, 220, py=1), [image('#00000040')], [
@@ -70,7 +69,7 @@ info_panel = node(bound('ResearchSkillInfo'), rect(0.5, 1, 0, TOP - 700, 1040, 1
         ]),
         node('ExtraMat', rect(0.5, 1, 0, -240, 960, 230, py=1), [image('#00000040')], [
             text('Title', rect(0, 1, 20, -6, 600, 44, px=0, py=1), '', 32, GREY, 'Left', bold=True),
-            node(bound('ExtraRequireItemContainer'), rect(0, 0, 20, 10, 920, 170, px=0, py=0), [row_layout(60)]),
+            node(bound('ExtraRequireItemContainer'), rect(0, 0, 0, 10, 960, 170, px=0, py=0), [row_layout(-10, 'MiddleCenter')]),
         ]),
     ]),
     node(bound('ResearchBtnContainer'), rect(0.5, 0, 0, 40, 460, 130, py=0), [row_layout(0, 'MiddleCenter')]),
