@@ -4,42 +4,10 @@ the four skill fragments IT70001 to IT70004 (the sample outfit that stood at IT7
 research products, the wind passive skill PS300005, the fragment item IT60002 of the wind pet PT0003
 (a release gives 7 before scaling) and the texts of the research screen and the forgetting popup.
 Run it again after changing a row here; rows that exist are replaced, others are left as they are."""
-import json, os
+import json, os, sys
 
-ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'tables')
-
-
-def _key(k):
-    return (0, int(k), '') if k.isdigit() else (1, 0, k)
-
-
-def load(name):
-    path = os.path.join(ROOT, name + '.json')
-    if not os.path.exists(path):
-        return {'export_type': 'JObject', 'data': {}}
-    with open(path, encoding='utf-8') as f:
-        return json.load(f)
-
-
-def save(name, table):
-    with open(os.path.join(ROOT, name + '.json'), 'w', encoding='utf-8') as f:
-        f.write(json.dumps(table, ensure_ascii=False, indent=2) + '\n')
-
-
-def merge(name, rows, drop=()):
-    """Puts each row before the first existing key that sorts after it (numbers by value)."""
-    table = load(name)
-    data = {k: v for k, v in table['data'].items() if k not in drop}
-    for k, v in rows.items():
-        if k in data:
-            data[k] = v
-            continue
-        items = list(data.items())
-        at = next((i for i, (old, _) in enumerate(items) if _key(old) > _key(k)), len(items))
-        items.insert(at, (k, v))
-        data = dict(items)
-    table['data'] = data
-    save(name, table)
+sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'contentart'))
+from sorted_tables import load, merge, save  # noqa: E402
 
 
 def item(icon, name, bag, category, stack=999, attr1='0', attr2='0', rank=1):
