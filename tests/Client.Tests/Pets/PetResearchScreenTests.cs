@@ -40,7 +40,7 @@ public sealed class PetResearchScreenTests : IAsyncLifetime
         foreach (var name in Entities)
             _f.State.Events.Pack("Entity/" + name, name, PackTypes.Template,
                 File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "entity", name, name + ".template")));
-        foreach (var name in new[] { UIProperty.PetSkillResearchUI, UIProperty.PetSkillForgetInfoPopupUI })
+        foreach (var name in new[] { UIProperty.PetSkillResearchUI, UIProperty.PetSkillForgetInfoPopupUI, UIProperty.CraftEquipResultUI })
             _f.State.Events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
         foreach (var probe in Probes) _f.State.Events.Screen<ProbeUI>(probe);
         await _f.InitializeAsync();
@@ -325,5 +325,57 @@ public sealed class PetResearchScreenTests : IAsyncLifetime
         Assert.Equal(25, screen.totalCount);
         Assert.False(screen.isUseSingle);
         Assert.Empty(_f.Requests("SPetSkResearch"));
+    }
+
+    [Fact]
+    public async Task Twenty_five_confirmed_researches_go_out_as_10_10_and_5_and_the_panel_follows_each_batch()
+    {
+        await Give("c", "IT40003", 30);
+        _f.Core.playerData.mainData.coin = 5000;
+        var screen = Open();
+        OnMain(() => screen.toggles[2].IsOn = true);
+        Settle(screen, () => Cells(screen).SequenceEqual(["PS300005"]));
+        Choose(screen, "PS300005");
+        PressResearch(screen);
+        var amount = LastAmount();
+        OnMain(() => amount.onConfirm!(25));
+        Assert.True(_f.RunUntil(() => ProbeUI.Shown.Any(s => s.Screen == UIProperty.DoubleCheckUI)));
+        OnMain(() => ((Action)LastArg(UIProperty.DoubleCheckUI)[2]!)());
+        // the test calls the loop's events itself: the paced cycles are held back as soon as the screen is made
+        Assert.True(_f.RunUntil(() => _f.Screen<ForgeSystem.CraftEquipResultUI>(UIProperty.CraftEquipResultUI) is not null, 20));
+        var craft = _f.Screen<ForgeSystem.CraftEquipResultUI>(UIProperty.CraftEquipResultUI)!;
+        foreach (var control in craft.Node.GetComponentsInChildren<ForgeSystem.CraftCycleAnimControl>(includeInactive: true))
+            (control.productionAt, control.cycleSeconds) = (1e6f, 1e6f);
+        Assert.True(_f.RunUntil(() => _f.Showing(UIProperty.CraftEquipResultUI)));
+        _f.Frames(2);
+        Assert.Empty(_f.Requests("SPetSkResearch"));
+        var trace = new List<string>();
+        void Event(EventName name)
+        {
+            OnMain(() => craft.animatorControl!._CallEvent(name));
+            _f.Frames(1);
+            trace.Add($"{name}:{craft.currentCraftIndex}:{screen.totalCount}");
+        }
+        int builds = screen.panelBuilds, sent = 0;
+        var totals = new List<int>();
+        foreach (int batch in new[] { 10, 10, 5 })
+        {
+            // the first step goes out at the loop's production, the later ones when a kept cycle starts again
+            // (the last loop's end starts it at once)
+            if (sent == 0) Event(EventName.Production);
+            else if (craft.currentCraftIndex == totals.Count) Event(EventName.StartAnimationEnd);
+            sent += batch;
+            await _f.State.PumpUntil(() => _f.Requests("SPetSkResearch").Count >= sent);
+            totals.Add(screen.totalCount);
+            Assert.Equal(sent, _f.Requests("SPetSkResearch").Count);
+            for (int i = 0; i < batch; i++) await _f.Deliver(HudFixture.Message("CMsgUI", 0x0012, 9, "1", new JArray()));
+            Assert.True(_f.RunUntil(() => screen.panelBuilds == builds + 1 && screen.nowCount == 0 && !screen.freezing), $"batch {totals.Count} builds {screen.panelBuilds - builds} now {screen.nowCount} total {screen.totalCount} totals {string.Join(",", totals)} trace {string.Join(" ", trace)} sent {_f.Requests("SPetSkResearch").Count}");
+            builds++;
+            Event(EventName.LoopEnd);
+        }
+        Assert.Equal([10, 10, 5], totals);   // set before each batch went out
+        Assert.All(_f.Requests("SPetSkResearch"), r => Assert.Equal(("PS300005", "[]"), (r.Str("s_skId"), r.Field("s_mixedData").Text)));
+        Assert.Equal(25, sent);
+        Assert.DoesNotContain(ProbeUI.Shown, s => s.Screen == "ItemReceiveInfoUI");
     }
 }
