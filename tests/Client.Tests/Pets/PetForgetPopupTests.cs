@@ -91,6 +91,18 @@ public sealed class PetForgetPopupTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_forgetting_screen_opens_the_popup_with_the_slot_and_the_pets_guid()
+    {
+        var slot = Slot(6);
+        _f.State.Events.Run(() => PetSkillForgetUI.OpenForgetPopup(slot, "W"));
+        var popup = _f.Screen<PetSkillForgetInfoPopupUI>(UIProperty.PetSkillForgetInfoPopupUI)!;
+        Assert.True(_f.RunUntil(() => popup.refreshing.IsCompleted && !popup.freezing));
+        Assert.Same(slot, popup.curMobSkillSlot);
+        Assert.Equal("W", popup.curMobGuid);
+        Assert.Equal(popup.curMobSkillSlot!.equipedSk!.name, popup.skillName!.Text);
+    }
+
+    [Fact]
     public void Cancelling_the_double_check_sends_nothing_and_leaves_the_popup_open()
     {
         var popup = Show(new object?[] { Slot(6), "W" });
