@@ -23,7 +23,7 @@ public class BagTests
         Assert.Equal(SampleCharacter.StrawHatGuid, Assert.Single(bag.avatarData.avaHatList).guid);
         Assert.Equal(["PT0001", "PT0002"], bag.mobItemList.Select(m => m.gid));
         Assert.Equal(14, bag.allItemList.Count);
-        Assert.Equal("IT70001", bag.allItemList[^1].gid);
+        Assert.Equal("IT70901", bag.allItemList[^1].gid);
         Assert.False(bag.AllItemIsEmpty());
     }
 

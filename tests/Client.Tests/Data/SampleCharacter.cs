@@ -50,7 +50,7 @@ public static class SampleCharacter
         yield return (FireTotemGuid, "IT81032", 0, 0, JArray.Parse("[[15, 20]]"));
         yield return (WindTotemGuid, "IT81100", 0, 0, JArray.Parse("[[15, 20]]"));
         yield return (CoinsGuid, "IT00002", 0, 0, null);
-        yield return (StrawHatGuid, "IT70001", 0, 0, null);
+        yield return (StrawHatGuid, "IT70901", 0, 0, null);
     }
 
     public static JArray PetMixed(int atk, int skin = 0, string evaluate = "A3", int tag = 0) => new(

@@ -107,13 +107,13 @@ public class SkillAndOutfitTests
         var bag = scope.Bag;
         var avatar = scope.Hero.regAvatar;
 
-        bag.CAvatarList("hair-1", "IT70001", "IT80001", "0", "", null, "0", "AW9", "AA9");
-        Assert.Equal(("hair-1", "IT70001", "IT80001"), (avatar.defaultSkin.deHairAid, avatar.avaParts[0]!.gid, avatar.avaParts[1]!.gid));
+        bag.CAvatarList("hair-1", "IT70901", "IT80001", "0", "", null, "0", "AW9", "AA9");
+        Assert.Equal(("hair-1", "IT70901", "IT80001"), (avatar.defaultSkin.deHairAid, avatar.avaParts[0]!.gid, avatar.avaParts[1]!.gid));
         // the player's hero takes its transformation outfits from the string properties
         Assert.Equal(("", ""), (scope.Hero.regTransMobs.weaponAvatar, scope.Hero.regTransMobs.armorAvatar));
 
         bag.CAvatarList("hair-2", "0", null, null, null, null, null, null, null);
-        Assert.Equal("IT70001", avatar.avaParts[0]!.gid);
+        Assert.Equal("IT70901", avatar.avaParts[0]!.gid);
 
         bag.CAvatarChange(1, "0");
         Assert.IsType<AvaHatData>(avatar.avaParts[0]);

@@ -37,6 +37,7 @@ public static class WorldModules
         new PetGrowthModule(), // after the hero pets, whose rows it grows
         new PetSkillsModule(), // after the hero pets, whose rows hold the skills
         new PetServicesModule(), // after the hero pets, whose rows wear its accessories
+        new PetShopModule(), // after the pet skills and growth, whose rows its services read and reset
         new SocialModule(), // after the characters: its rows read their records
         new StorageModule(), // after the bag and the pets, whose rows a take-out adds to
         new ProfileModule(), // after the characters and the currencies: a rename changes the record and may take Dara

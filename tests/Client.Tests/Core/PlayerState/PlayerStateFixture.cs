@@ -47,7 +47,8 @@ public sealed class PlayerStateFixture : IAsyncLifetime
             File.ReadAllBytes(Client.Tests.UI.Popups.Support.PopupFixture.TemplatePath(UIProperty.MainLeftUI)));
         if (Engine.Assets.ComponentRegistry.Default.NameOf(typeof(PetSkillResearchUI)) is null)
             Engine.Assets.ComponentRegistry.Default.Register(typeof(PetSkillResearchUI), typeof(PetSkillResearchUI).FullName);
-        Events.Screen<PetSkillResearchUI>(UIProperty.PetSkillResearchUI);
+        if (!Events.HasTemplate(UIProperty.BundleOf(UIProperty.PetSkillResearchUI), UIProperty.PetSkillResearchUI))
+            Events.Screen<PetSkillResearchUI>(UIProperty.PetSkillResearchUI);
         foreach (var type in new[] { typeof(CombatAttrInfoPopupUI), typeof(MainCharEquipUI) })
             if (Engine.Assets.ComponentRegistry.Default.NameOf(type) is null) Engine.Assets.ComponentRegistry.Default.Register(type, type.FullName);
         if (!Events.HasTemplate(UIProperty.BundleOf(UIProperty.CombatAttrInfoPopupUI), UIProperty.CombatAttrInfoPopupUI))

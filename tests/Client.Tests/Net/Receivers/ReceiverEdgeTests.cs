@@ -18,10 +18,10 @@ public sealed class ReceiverEdgeTests
         l.Map.AddActor(new GdActor { guid = "hero-1" });
         l.Map.AddActor(new GdActor { guid = "other-1" });
 
-        await l.SendAndHandle(Frame(0x0011, "CAvatarList", "hero-1", "hair-9", "IT70001", "0", "0", "0", "0", "0", "AW1", "AA1"));
+        await l.SendAndHandle(Frame(0x0011, "CAvatarList", "hero-1", "hair-9", "IT70901", "0", "0", "0", "0", "0", "AW1", "AA1"));
 
         Assert.Equal("hair-9", hero.regAvatar.defaultSkin.deHairAid);
-        Assert.Equal("IT70001", hero.regAvatar.avaParts[0]!.gid);
+        Assert.Equal("IT70901", hero.regAvatar.avaParts[0]!.gid);
         Assert.Null(l.Map.GetGdActorByGuid("hero-1")!.avatarList);
         Assert.Empty(l.Notified);
 
@@ -54,7 +54,7 @@ public sealed class ReceiverEdgeTests
             Frame(0x000E, "CCharShow", "o1", "c-3", "NC01", 5, 6, 3, 1, 2, 111, 1, 8, "", ""),
             Frame(0x003B, "CCharShowNPC", "o2", "n-1", "NC02", 9, 10, 4),
             Frame(0x0010, "CCharQuit", "c-1"),
-            Frame(0x0011, "CAvatarList", "hero-1", "hair-9", "IT70001", "0", "0", "0", "0", "0", "0", "0"),
+            Frame(0x0011, "CAvatarList", "hero-1", "hair-9", "IT70901", "0", "0", "0", "0", "0", "0", "0"),
             // fight signals are taken in any stage
             Frame(0x0013, "CFight", 1, 0));
 

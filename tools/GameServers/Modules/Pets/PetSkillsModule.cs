@@ -18,9 +18,10 @@ namespace GameServers.Modules;
 /// position, and the materials of "pet_skill_level" row gid + level held; they are taken (each
 /// row's new amount as <c>CObjPropMix</c> 2, or its removal) and the position told (<c>CObjPropMix</c>
 /// 8 [1, position plus one, gid, level]). <c>SPetForgetSkill</c> empties a learnable position that
-/// holds a skill and tells the whole list again.
+/// holds a skill, tells the whole list again and gives back 30 % of the
+/// materials its levels cost (coins never).
 /// </summary>
-public sealed class PetSkillsModule : WorldModule
+public sealed partial class PetSkillsModule : WorldModule
 {
     public const int Positions = 8, MaxLevel = 3, PropSkillList = 7, PropSkill = 8, PropItemAmount = 2, Learned = 1;
 
@@ -173,16 +174,18 @@ public sealed class PetSkillsModule : WorldModule
 
     private void _Forget(WorldRequest r)
     {
-        if (_Target(r, "SPetForgetSkill") is not var (_, pet, position)) return;
+        if (_Target(r, "SPetForgetSkill") is not var (owner, pet, position)) return;
         var list = SkillsOf(r.Store, pet);
         if (list[position].Empty)
         {
             r.Log($"SPetForgetSkill: position {position} of {pet.Guid} holds no skill");
             return;
         }
+        var forgotten = list[position];
         list[position] = new Skill("", 0);
         Save(r.Store, pet.Guid, list);
         r.Send("CObjPropMix", pet.Guid, PropSkillList, _Flat(list));
+        _ReturnForgotten(r, owner, forgotten);
     }
 
     private static List<(string Gid, int Count)> _Costs(string row)
