@@ -152,6 +152,26 @@ public class ScreenManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_freeze_let_go_while_its_screen_is_being_destroyed_goes_down_with_it_and_not_back_into_the_pool()
+    {
+        _f.Template<ProbeScreen>("Frozen", s => s.holdShowAnim = true);
+        _f.Template<ProbeScreen>("Next", s => s.holdShowAnim = true);
+        var pool = _f.UI.GetUICanvas(CanvasType.CanvasOverlay)!.uiFreezeManager!.Pool;
+        var frozen = Show("Frozen")!;
+        Assert.True(frozen.IsFrozen);
+        int idle = pool.IdleCount;
+        // a hide animation's end that comes while the screen's destruction is under way lets go of the freeze
+        frozen.Node.Destroy();
+        frozen.UnFreeze();
+        _f.Harness.RunFrames(2);
+        Assert.True(frozen.Node.IsDestroyed);
+        Assert.Equal(idle, pool.IdleCount);
+        var next = Show("Next")!;
+        Assert.True(next.IsFrozen);
+        Assert.All(next.Node.Children.Where(c => c.Name == UIFreezeManager.nodeName), c => Assert.False(c.IsDestroyed));
+    }
+
+    [Fact]
     public void The_sixth_masked_popup_refills_the_mask_pool_by_five()
     {
         _f.Template<ProbeScreen>("Masked", s => { s.autoMask = true; s.allowInstantiate = true; s.uiSetting.nodeType = NodeType.Popup; });

@@ -46,6 +46,7 @@ public sealed class UIFreezeManager
 
         public UIFreeze GetUIFreeze(Node parent)
         {
+            _uiFreezePool.RemoveAll(f => f.IsDestroyed || f.Node.IsDestroyed);
             if (_uiFreezePool.Count == 0) _Init();
             var freeze = _uiFreezePool[^1];
             _uiFreezePool.RemoveAt(_uiFreezePool.Count - 1);

@@ -45,10 +45,16 @@ public sealed class UIMaskManager
 
     private static Sprite _MakeTexture2dSprite() => Sprite.FromTexture(PixelTexture.Solid(1, 1, Color.White), "UIMaskSprite");
 
+    /// <summary>
+    /// The live child of that name. One going down with its screen (its destruction already under
+    /// way) is not found: taken back into a pool it would be destroyed there all the same.
+    /// </summary>
     internal static Node? FindChild(Node parent, string name)
     {
+        for (var up = parent; up is not null; up = up.Parent)
+            if (up.IsDestroyed || up.IsDestroyPending) return null;
         foreach (var child in parent.Children)
-            if (child.Name == name && !child.IsDestroyed) return child;
+            if (child.Name == name && !child.IsDestroyed && !child.IsDestroyPending) return child;
         return null;
     }
 
@@ -66,6 +72,7 @@ public sealed class UIMaskManager
 
         public UIMask GetUIMask(Node parent, Sprite maskSprite)
         {
+            _uiMaskPool.RemoveAll(m => m.IsDestroyed || m.Node.IsDestroyed);
             if (_uiMaskPool.Count == 0) _Init(maskSprite);
             var mask = _uiMaskPool[^1];
             _uiMaskPool.RemoveAt(_uiMaskPool.Count - 1);
