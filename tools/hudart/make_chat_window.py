@@ -193,8 +193,15 @@ function_field = node('FunctionField', rect(0.5, 0, 0, 130, 1040, 420, py=0), [i
             [share_content])], active=False),
 ], active=False)
 
-sticker_tgl = node('StickerTglTemplate', rect(0, 0.5, 0, 0, 100, 64, px=0), [image(TAB, True), {'type': 'Toggle', 'fields': {'_interactable': True, '_isOn': False}}],
-                   [node('Icon', rect(**FILL), [image(WHITE)])], active=False)
+def sticker_tab():
+    """A sticker group's tab: its icon in "Img", a highlight while it is on."""
+    check = node('Checkmark', rect(**FILL), [image(TAB_ON)])
+    return node('StickerTglTemplate', rect(0, 0.5, 0, 0, 100, 64, px=0), [image(TAB, True), {'type': 'Toggle', 'fields': {
+        '_interactable': True, '_isOn': False, '_graphic': {'refnode': check, 'component': 1}}}],
+        [check, node('Img', rect(0.5, 0.5, 0, 0, 56, 56), [image(WHITE)])], active=False)
+
+
+sticker_tgl = sticker_tab()
 sticker_img = node('StickerImgTemplate', rect(0, 1, 0, 0, 140, 140), [image(WHITE, True), {'type': 'ButtonPlus'}], active=False)
 anim_img = node('AnimImgTemplate', rect(0, 1, 0, 0, 140, 140), [image(WHITE, True), {'type': 'ButtonPlus'}], [text('Text', rect(0.5, 0, 0, 0, 140, 36, py=0), '', 22, WHITE)], active=False)
 
@@ -226,11 +233,17 @@ minimize = node('Minimize', rect(0, 0, 20, 200, 1040, 100, px=0, py=0), [image(B
     ]),
 ])
 
-fight = node('FightCommand', rect(1, 0, -20, 320, 420, 110, px=1, py=0), children=[
-    button('QuitBtn', rect(0, 0.5, 0, 0, 130, 100, px=0), '離開', '#8A3A3AFF', 30),
-    button('AutoBtn', rect(0, 0.5, 145, 0, 130, 100, px=0), '自動', TAB, 30),
-    button('SpeedBtn', rect(0, 0.5, 290, 0, 130, 100, px=0), 'x1', TAB, 30),
-], active=False)
+def fight_command():
+    """The fight's command buttons on the window: leave, auto (its "enable" frame lit while auto-play is on) and speed."""
+    lit = node('enable', rect(stretch=(0, 0, 1, 1), w=-8, h=-8), [image('#F2B82E80')], active=False)
+    return node('FightCommand', rect(1, 0, -20, 320, 420, 110, px=1, py=0), children=[
+        button('QuitBtn', rect(0, 0.5, 0, 0, 130, 100, px=0), '離開', '#8A3A3AFF', 30),
+        button('AutoBtn', rect(0, 0.5, 145, 0, 130, 100, px=0), '自動', TAB, 30, children=[lit]),
+        button('SpeedBtn', rect(0, 0.5, 290, 0, 130, 100, px=0), 'X1', TAB, 30),
+    ], active=False)
+
+
+fight = fight_command()
 
 cell = chat_cell('ChatCellTemplate')
 window = screen('ChatUI', 'ChatUI', 'Fixed', [

@@ -17,7 +17,7 @@ namespace GameServers.Modules;
 /// <see cref="PageSize"/> at a time: a tell page holds the lines between the two players only, a family
 /// page only the asker's own family's. Test control: <see cref="Say"/> has a seeded player say a raw line.
 /// </summary>
-public sealed class ChatModule : WorldModule
+public sealed partial class ChatModule : WorldModule
 {
     public const int Tell = 1, SayChannel = 2, Party = 3, Family = 4, World = 5;
     public const int QueryChannelLog = 2;
@@ -46,6 +46,9 @@ public sealed class ChatModule : WorldModule
             picture TEXT NOT NULL, frame TEXT NOT NULL, chat_frame TEXT NOT NULL);
         CREATE INDEX chat_lines_by_channel ON chat_lines (channel, target, id);
         """,
+        // live lines take ids from here up, so seeded older lines fit below them
+        "INSERT INTO sqlite_sequence (name, seq) SELECT 'chat_lines', " + FirstLiveId.ToString(CultureInfo.InvariantCulture)
+            + " WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'chat_lines');",
     ];
 
     public override void OnStarted(GameWorld world) => _world = world;
@@ -55,6 +58,7 @@ public sealed class ChatModule : WorldModule
         ArgumentNullException.ThrowIfNull(routes);
         routes.OnRequest("SChannel", _Channel);
         routes.OnQuery(QueryChannelLog, _History);
+        routes.OnRequest("SAnimation", _Animation);
     }
 
     public override void OnSessionEnded(WorldContext context)
@@ -155,6 +159,11 @@ public sealed class ChatModule : WorldModule
     private void _History(WorldRequest r)
     {
         string guid = r.RequireGuid();
+        if (!AnswerHistory)
+        {
+            r.Log($"{guid}: a chat history query left unanswered (test switch)");
+            return;
+        }
         if (r.Request.Json("s_mixedData") is not JArray { Count: 3 } args || args[0].Type != JTokenType.Integer || args[1].Type != JTokenType.Integer)
             throw new InvalidDataException("the chat history wants [channel, message id, guid]");
         int channel = args[0].Value<int>();
