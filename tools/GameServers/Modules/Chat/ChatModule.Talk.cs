@@ -11,8 +11,25 @@ public sealed partial class ChatModule
     /// <summary>The id of the first live line; seeded older lines take the ids below the oldest kept.</summary>
     public const long FirstLiveId = 1_000_000;
 
-    /// <summary>Test switch: false leaves every chat history query without an answer.</summary>
+    /// <summary>Test switch: false leaves every chat history query without an answer (held until <see cref="ReleaseHeldHistory"/>).</summary>
     public bool AnswerHistory { get; set; } = true;
+
+    private sealed record HistoryQuery(WorldSession Session, string Guid, int Channel, long Before, string Other);
+
+    private readonly System.Collections.Concurrent.ConcurrentQueue<HistoryQuery> _held = new();
+
+    /// <summary>Test control: answers the history queries held while the switch was off, as the store stands now; returns how many.</summary>
+    public int ReleaseHeldHistory()
+    {
+        var world = _world ?? throw new InvalidOperationException("the world has not started");
+        int answered = 0;
+        while (_held.TryDequeue(out var query))
+        {
+            if (query.Session.Ended) continue;
+            if (world.Run(query.Session, context => _Answer(context, query), this)) answered++;
+        }
+        return answered;
+    }
 
     /// <summary>
     /// <c>SAnimation</c> [emote index]: the speaker's character performs the emote; everyone in its

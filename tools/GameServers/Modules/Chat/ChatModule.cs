@@ -159,16 +159,21 @@ public sealed partial class ChatModule : WorldModule
     private void _History(WorldRequest r)
     {
         string guid = r.RequireGuid();
+        if (r.Request.Json("s_mixedData") is not JArray { Count: 3 } args || args[0].Type != JTokenType.Integer || args[1].Type != JTokenType.Integer)
+            throw new InvalidDataException("the chat history wants [channel, message id, guid]");
+        var query = new HistoryQuery(r.Session, guid, args[0].Value<int>(), args[1].Value<long>(), args[2].Type == JTokenType.String ? args[2].Value<string>()! : "");
         if (!AnswerHistory)
         {
             r.Log($"{guid}: a chat history query left unanswered (test switch)");
+            r.OnCommit(() => _held.Enqueue(query));
             return;
         }
-        if (r.Request.Json("s_mixedData") is not JArray { Count: 3 } args || args[0].Type != JTokenType.Integer || args[1].Type != JTokenType.Integer)
-            throw new InvalidDataException("the chat history wants [channel, message id, guid]");
-        int channel = args[0].Value<int>();
-        long before = args[1].Value<long>();
-        string other = args[2].Type == JTokenType.String ? args[2].Value<string>()! : "";
+        _Answer(r, query);
+    }
+
+    private void _Answer(WorldContext r, HistoryQuery query)
+    {
+        (string guid, int channel, long before, string other) = (query.Guid, query.Channel, query.Before, query.Other);
         if (before <= 0) before = long.MaxValue;
         const string Columns = "SELECT id, speaker, at, channel, msg, name, level, race, gender, picture, frame, chat_frame FROM chat_lines";
         (string where, (string, object?)[] values) = channel switch
@@ -184,7 +189,7 @@ public sealed partial class ChatModule : WorldModule
             x => new JArray(x.GetInt64(0), x.GetString(1), _Shown(x.GetInt64(2)), x.GetInt32(3), 0, x.GetString(4), x.GetString(5), x.GetInt32(6),
                 x.GetInt32(7), x.GetInt32(8), x.GetString(9), x.GetString(10), x.GetString(11)),
             [.. values, ("$before", before)]);
-        r.Send("CQueryResult", QueryChannelLog, new JArray(rows));
+        r.Reply(ClientMessages.Frame("CQueryResult", QueryChannelLog, new JArray(rows)));
     }
 
     /// <summary>A line's time as the history rows carry it (the game's own time zone, UTC+8).</summary>
