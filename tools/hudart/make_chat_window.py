@@ -128,12 +128,12 @@ def tab(name, x, caption, group):
         '_group': {'refnode': group, 'component': 2}}}], [check, text('Label', rect(**FILL), caption, 30, WHITE), dot('noticeItem', -4, -4)])
 
 
-def chat_list(name, active=False):
+def chat_list(name, active=False, movement='Clamped'):
     content = node('Content', rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)))
     viewport = node('Viewport', rect(**FILL), [image('#00000001', True), {'type': 'RectMask'}], [content])
     return node(name, rect(stretch=(0, 0, 1, 1), w=-30, h=0), [{'type': 'ScrollRect', 'fields': {
         '_content': {'refnode': content, 'component': 0}, '_viewport': {'refnode': viewport, 'component': 0},
-        '_horizontal': False, '_vertical': True, '_movementType': 'Clamped', '_inertia': True}}, {'type': 'RecycleView'}], [viewport], active)
+        '_horizontal': False, '_vertical': True, '_movementType': movement, '_inertia': True}}, {'type': 'RecycleView'}], [viewport], active)
 
 
 def to_bottom(name):
@@ -149,8 +149,9 @@ for i, (key, caption) in enumerate([('WorldCh', '世界'), ('SayCh', '附近'), 
     tabs['children'].append(t)
 
 lists = node('Lists', rect(stretch=(0, 0, 1, 1), w=-40, h=-300), children=[
-    chat_list('WorldChatScrollView', True), chat_list('SayChatScrollView'), chat_list('FamilyChatScrollView'),
-    chat_list('PartyChatScrollView'), chat_list('PrivateChatRecordScrollView'), chat_list('PrivateChatScrollView'),
+    # the paged lists give a little at the top, so a pull there asks for older lines even when they are short
+    chat_list('WorldChatScrollView', True), chat_list('SayChatScrollView'), chat_list('FamilyChatScrollView', movement='Elastic'),
+    chat_list('PartyChatScrollView'), chat_list('PrivateChatRecordScrollView'), chat_list('PrivateChatScrollView', movement='Elastic'),
     chat_list('GMChatScrollView'),
     to_bottom('WorldChatScrollToBottom'), to_bottom('SayChatScrollToBottom'), to_bottom('PartyChatScrollToBottom'),
     to_bottom('FamilyChatScrollToBottom'), to_bottom('PrivateChatScrollToBottom'),
@@ -210,9 +211,10 @@ maximize = node('Maximize', rect(0.5, 0, 0, 0, 0, 1000, py=0, stretch=(0, 0, 1, 
     node('Stretch', rect(0.5, 1, 0, 0, 240, 44, py=0.5), [image('#4C6FB8FF', True), {'type': 'ButtonPlus'}, {'type': 'ChatStretchHandle'}],
          [text('Grip', rect(**FILL), '═', 30, WHITE)]),
     tabs,
+    # the lists first: the back button and the partner's line sit over their top edge
+    lists,
     button('Back', rect(1, 1, -20, -120, 90, 80, px=1, py=1), '▼', '#8A3A3AFF', 36),
     node('OpponentInfo', rect(0, 1, 20, -120, 800, 60, px=0, py=1), [image('#27365AFF')], [text('Name', rect(**FILL), '', 32, GOLD, 'Left')], active=False),
-    lists,
     text('ChannelHint', rect(0.5, 0, 0, 130, 1000, 60, py=0), '', 30, '#FFB0B0FF', active=False),
     function_field,
     button('Function', rect(0, 0, 20, 20, 96, 96, px=0, py=0), '+', TAB, 48),

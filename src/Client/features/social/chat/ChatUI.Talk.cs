@@ -184,7 +184,24 @@ public partial class ChatUI
 
     private void _OnPrivateScrolled() => _ = _CheckPrivateTop();
 
-    private static bool _AtTop(RecycleView list) => list.Scroll?.Content is not { } content || content.AnchoredPosition.Y <= _topDistance;
+    private readonly Dictionary<RecycleView, (float Offset, bool Armed)> _topWatch = [];
+
+    /// <summary>
+    /// Whether a list has just been moved up to its top, once per visit there: a list that asked for
+    /// more is asked again only after it has come back to rest at (or below) the top, so one pull of a
+    /// short list, springing back, asks once.
+    /// </summary>
+    private bool _AtTop(RecycleView list)
+    {
+        if (list.Scroll?.Content is not { } content) return false;
+        float offset = content.AnchoredPosition.Y;
+        var (last, armed) = _topWatch.GetValueOrDefault(list, (float.MaxValue, true));
+        bool up = offset < last;
+        if (offset > -_topDistance && !up) armed = true;
+        bool ask = armed && up && offset <= _topDistance;
+        _topWatch[list] = (offset, armed && !ask);
+        return ask;
+    }
 
     private async Task _CheckFamilyTop()
     {
