@@ -79,7 +79,7 @@ public partial class ChatUI : UIBase
     public const string GmChannelName = "GM頻道";
 
     /// <summary>The chat window, when the screen manager has it loaded.</summary>
-    public static ChatUI? GetInstance() => UIManager.TryGetInstance()?.GetFrameComponent<ChatUI>(UIProperty.ChatUI);
+    public static ChatUI? GetInstance() => UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.ChatUI) as ChatUI;
 
     private T? _Find<T>(string name) where T : Component => Node.FindDescendant(name)?.GetComponent<T>();
 
