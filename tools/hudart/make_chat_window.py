@@ -204,7 +204,7 @@ def sticker_tab():
 
 sticker_tgl = sticker_tab()
 sticker_img = node('StickerImgTemplate', rect(0, 1, 0, 0, 140, 140), [image(WHITE, True), {'type': 'ButtonPlus'}], active=False)
-anim_img = node('AnimImgTemplate', rect(0, 1, 0, 0, 140, 140), [image(WHITE, True), {'type': 'ButtonPlus'}], [text('Text', rect(0.5, 0, 0, 0, 140, 36, py=0), '', 22, WHITE)], active=False)
+anim_img = node('AnimImgTemplate', rect(0, 1, 0, 0, 140, 140), [image(WHITE, True), {'type': 'ButtonPlus'}], [text('Text', rect(0.5, 0, 0, 0, 140, 36, py=0), '動作', 22, WHITE)], active=False)
 
 maximize = node('Maximize', rect(0.5, 0, 0, 0, 0, 1000, py=0, stretch=(0, 0, 1, 0)), [image(PANEL, True)], [
     node('MaximizeAnimation', rect(**FILL), [{'type': 'AnimationControl'}]),
