@@ -171,7 +171,7 @@ for i, key in enumerate(['StickerFieldTgl', 'AnimFieldTgl', 'ShareItemFieldTgl']
     function_tabs['children'].append(node(key, rect(0, 0.5, i * 190, 0, 180, 70, px=0), [image(TAB, True), {'type': 'Toggle', 'fields': {
         '_interactable': True, '_isOn': i == 0, '_graphic': {'refnode': check, 'component': 1}, '_group': {'refnode': function_tabs, 'component': 2}}}],
         [check, text('Text', rect(**FILL), '', 28, WHITE)]))
-share_tabs = node('ShareItemTglGroup', rect(0, 1, 20, -100, 1000, 70, px=0, py=1), [image('#00000000'), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
+share_tabs = node('ShareItemTglGroup', rect(0, 1, 20, 0, 1000, 70, px=0, py=1), [image('#00000000'), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
 for i, key in enumerate(['ShareEquipItemTgl', 'ShareAccyItemTgl', 'ShareMatItemTgl', 'SharePropItemTgl', 'ShareFragItemTgl', 'ShareMobItemTgl']):
     check = node('Checkmark', rect(**FILL), [image(TAB_ON)])
     share_tabs['children'].append(node(key, rect(0, 0.5, i * 165, 0, 155, 64, px=0), [image(TAB, True), {'type': 'Toggle', 'fields': {
@@ -193,6 +193,13 @@ function_field = node('FunctionField', rect(0.5, 0, 0, 130, 1040, 420, py=0), [i
             '_content': {'refnode': share_content, 'component': 0}, '_horizontal': False, '_vertical': True}}, {'type': 'RecycleView'}],
             [share_content])], active=False),
 ], active=False)
+# the sub-panels sit under the panel's tabs, and each one's content under its own tabs
+for sub in function_field['children'][1:]:
+    sub['components'][0]['fields']['_anchoredPosition'] = [0.0, -50.0]
+for sub in function_field['children'][1:]:
+    for child in sub['children']:
+        if child['name'] in ('StickerImgContent', 'ShareItemScrollView'):
+            child['components'][0]['fields']['_anchoredPosition'] = [0.0, -50.0]
 
 def sticker_tab():
     """A sticker group's tab: its icon in "Img", a highlight while it is on."""
