@@ -6,6 +6,7 @@ using Engine.Input;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using GameServers.Modules;
+using Newtonsoft.Json.Linq;
 using NoticeSystem;
 using TestSupport;
 using UtilityTools;
@@ -192,6 +193,41 @@ public sealed class ChatTalkWindowTests(ITestOutputHelper output) : IDisposable
         string name = Pump(road, other.Send("text", "ChatUI/PrivateChatRecordScrollView/ChatRecordGroup/Name"), "Bob's record")?.ToString() ?? "";
         Assert.Equal("Ann", name);
         Pump(road, other.Send("shot", Path.Combine(Shots, "talk-07-second-client-record.png")), "Bob's screenshot");
+
+        // Ann joins Celwen's family: showing the window opens its channel, and the family list loads its history once
+        var family = Window.familyChatScrollView!;
+        int FamilyQueries() => world.Control.Requests(ann).Count(r => r.Name == "SQuery" && r.Int("s_cmd") == ChatModule.QueryChannelLog
+            && r.Json("s_mixedData")[0]!.Value<int>() == ChatModule.Family);
+        Assert.True(chat.Say("SP0003", ChatModule.Family, "before you came", "SP0003"));
+        Network.GetInstance().mudServerMgr.SFamily.SendData(2, ["SPF001"]);
+        road.RunUntil(() => player.familyData.HasFamily(), 10, "Ann's family");
+        Window.OnShow(null);
+        road.RunUntil(() => world.Control.Requests(ann).Any(r => r.Name == "SSignal" && r.Int("s_signal") == ChatModule.FamilyChannelSignal), 10, "the family channel's signal");
+        road.RunUntil(() => Window._hasDisplayInit, 5, "the window shown again");
+        if (!Window.isMaximize) Run("tap", "ChatUI/ChBtn");
+        road.RunUntil(() => Window.isMaximize && Window.maximize!.Node.ActiveInHierarchy, 5, "the maximised panel");
+        Run("tap", "ChatUI/FamilyCh");
+        road.RunUntil(() => Window.curChannel == ChannelType.Family && family.CellCount == 2 && !Window._isRequestingFamilyChat, 10, "the family's history: " + _Describe(family));
+        Assert.Equal("before you came", _Rows(family)[^1].chatData?.msg);
+        Assert.True(Window.input.Interactable);
+        Run("tap", "ChatUI/WorldCh");
+        road.RunUntil(() => Window.curChannel == ChannelType.World, 5, "the world channel");
+        // a family line joins the family list whatever channel is current
+        Assert.True(chat.Say("SP0003", ChatModule.Family, "muster at noon", ann));
+        road.RunUntil(() => _Rows(family).Any(c => c.chatData?.msg == "muster at noon"), 10, "the family line in the family list");
+        Run("tap", "ChatUI/FamilyCh");
+        road.RunUntil(() => Window.curChannel == ChannelType.Family && !Window._isRequestingFamilyChat, 5, "the family channel again");
+        road.RunFor(0.5);
+        Assert.Equal(1, FamilyQueries());
+        Assert.Equal(3, family.CellCount);
+        road.Shot("talk-08-family");
+
+        // leaving the family empties the family list with "370069"
+        Network.GetInstance().mudServerMgr.SFamily.SendData(5, [ann]);
+        road.RunUntil(() => !player.familyData.HasFamily() && family.CellCount == 0 && Window.channelHint!.Node.ActiveSelf, 10, "the family left");
+        Assert.Equal(StringTool.GetStrByCode("370069"), Window.channelHint.Text);
+        Assert.False(Window.input.Interactable);
+        road.Shot("talk-09-family-left");
         Pump(road, other.Send("quit"), "the second client's quit");
         await other.WaitForExitAsync();
     }
