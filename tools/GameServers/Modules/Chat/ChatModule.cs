@@ -15,7 +15,9 @@ namespace GameServers.Modules;
 /// are refused. Each line is kept in the store, and <c>SQuery</c> 2 [channel, message id, partner or
 /// family guid] answers the lines of that channel before the id (0: the newest), newest first,
 /// <see cref="PageSize"/> at a time: a tell page holds the lines between the two players only, a family
-/// page only the asker's own family's. Test control: <see cref="Say"/> has a seeded player say a raw line.
+/// page only the asker's own family's. <c>SAnimation</c> performs an emote for the speaker's area.
+/// Test control: <see cref="Say"/> has a seeded player say a raw line; <see cref="SeedOlderLines"/>
+/// keeps older lines of a given time; <see cref="AnswerHistory"/> holds history queries.
 /// </summary>
 public sealed partial class ChatModule : WorldModule
 {
