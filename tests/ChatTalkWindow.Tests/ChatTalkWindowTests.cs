@@ -177,13 +177,22 @@ public sealed class ChatTalkWindowTests(ITestOutputHelper output) : IDisposable
         road.RunFor(0.3);
         road.Shot("talk-06-black-listed");
 
-        // Ann tells Bob; Bob's client lists Ann's record
+        // Ann tells Bob; the talk's first page gets no answer: after the time-out new lines join the list again
+        chat.AnswerHistory = false;
         Window.privateChannel.UpdatePrivateChatDisplay(bob);
-        road.RunUntil(() => Window.privateChannel.opponentGuid == bob && !Window._isRequestingPrivateChat && Window.input.Interactable, 10, "the talk with Bob");
+        road.RunUntil(() => Window.privateChannel.opponentGuid == bob && Window._isRequestingPrivateChat, 5, "the talk with Bob loading");
+        road.RunUntil(() => !Window._isRequestingPrivateChat && Window.input.Interactable, 10, "the load's time-out");
+        Assert.Contains(road.ClientLog, e => e.Text.Contains("no answer to the history", StringComparison.Ordinal));
+        chat.AnswerHistory = true;
+        // the late answer finds the request over, and changes nothing
+        Assert.Equal(1, chat.ReleaseHeldHistory());
         Run("tap", "ChatUI/Input");
         road.Type("hi Bob");
         road.Keys(Key.Return);
         road.RunUntil(() => world.Control.Requests(ann).Any(r => r.Name == "SChannel" && r.Str("s_guid") == bob), 10, "the tell to Bob");
+        road.RunUntil(() => _Rows(talk).Any(c => c.chatData?.msg == "hi Bob"), 10, "Ann's tell in her list after the time-out");
+        road.RunFor(0.5);
+        Assert.Equal(["hi Bob"], _Rows(talk).Where(c => c.chatCellType != ChatCellType.DATE).Select(c => c.chatData?.msg));
         road.RunUntil(() => world.Control.SentTo(bob).Any(m => m.Name == "CReadMsg" && (string?)m[3] == "hi Bob"), 10, "the tell at Bob's");
         Pump(road, other.Send("run", 1.0), "Bob's frames");
         Pump(road, other.Send("tap", "ChatUI/ChBtn"), "Bob's channel button");
