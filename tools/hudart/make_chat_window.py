@@ -128,12 +128,12 @@ def tab(name, x, caption, group):
         '_group': {'refnode': group, 'component': 2}}}], [check, text('Label', rect(**FILL), caption, 30, WHITE), dot('noticeItem', -4, -4)])
 
 
-def chat_list(name, active=False):
+def chat_list(name, active=False, movement='Clamped'):
     content = node('Content', rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)))
     viewport = node('Viewport', rect(**FILL), [image('#00000001', True), {'type': 'RectMask'}], [content])
     return node(name, rect(stretch=(0, 0, 1, 1), w=-30, h=0), [{'type': 'ScrollRect', 'fields': {
         '_content': {'refnode': content, 'component': 0}, '_viewport': {'refnode': viewport, 'component': 0},
-        '_horizontal': False, '_vertical': True, '_movementType': 'Clamped', '_inertia': True}}, {'type': 'RecycleView'}], [viewport], active)
+        '_horizontal': False, '_vertical': True, '_movementType': movement, '_inertia': True}}, {'type': 'RecycleView'}], [viewport], active)
 
 
 def to_bottom(name):
@@ -149,8 +149,9 @@ for i, (key, caption) in enumerate([('WorldCh', '世界'), ('SayCh', '附近'), 
     tabs['children'].append(t)
 
 lists = node('Lists', rect(stretch=(0, 0, 1, 1), w=-40, h=-300), children=[
-    chat_list('WorldChatScrollView', True), chat_list('SayChatScrollView'), chat_list('FamilyChatScrollView'),
-    chat_list('PartyChatScrollView'), chat_list('PrivateChatRecordScrollView'), chat_list('PrivateChatScrollView'),
+    # the paged lists give a little at the top, so a pull there asks for older lines even when they are short
+    chat_list('WorldChatScrollView', True), chat_list('SayChatScrollView'), chat_list('FamilyChatScrollView', movement='Elastic'),
+    chat_list('PartyChatScrollView'), chat_list('PrivateChatRecordScrollView'), chat_list('PrivateChatScrollView', movement='Elastic'),
     chat_list('GMChatScrollView'),
     to_bottom('WorldChatScrollToBottom'), to_bottom('SayChatScrollToBottom'), to_bottom('PartyChatScrollToBottom'),
     to_bottom('FamilyChatScrollToBottom'), to_bottom('PrivateChatScrollToBottom'),
@@ -170,7 +171,7 @@ for i, key in enumerate(['StickerFieldTgl', 'AnimFieldTgl', 'ShareItemFieldTgl']
     function_tabs['children'].append(node(key, rect(0, 0.5, i * 190, 0, 180, 70, px=0), [image(TAB, True), {'type': 'Toggle', 'fields': {
         '_interactable': True, '_isOn': i == 0, '_graphic': {'refnode': check, 'component': 1}, '_group': {'refnode': function_tabs, 'component': 2}}}],
         [check, text('Text', rect(**FILL), '', 28, WHITE)]))
-share_tabs = node('ShareItemTglGroup', rect(0, 1, 20, -100, 1000, 70, px=0, py=1), [image('#00000000'), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
+share_tabs = node('ShareItemTglGroup', rect(0, 1, 20, 0, 1000, 70, px=0, py=1), [image('#00000000'), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
 for i, key in enumerate(['ShareEquipItemTgl', 'ShareAccyItemTgl', 'ShareMatItemTgl', 'SharePropItemTgl', 'ShareFragItemTgl', 'ShareMobItemTgl']):
     check = node('Checkmark', rect(**FILL), [image(TAB_ON)])
     share_tabs['children'].append(node(key, rect(0, 0.5, i * 165, 0, 155, 64, px=0), [image(TAB, True), {'type': 'Toggle', 'fields': {
@@ -192,20 +193,35 @@ function_field = node('FunctionField', rect(0.5, 0, 0, 130, 1040, 420, py=0), [i
             '_content': {'refnode': share_content, 'component': 0}, '_horizontal': False, '_vertical': True}}, {'type': 'RecycleView'}],
             [share_content])], active=False),
 ], active=False)
+# the sub-panels sit under the panel's tabs, and each one's content under its own tabs
+for sub in function_field['children'][1:]:
+    sub['components'][0]['fields']['_anchoredPosition'] = [0.0, -50.0]
+for sub in function_field['children'][1:]:
+    for child in sub['children']:
+        if child['name'] in ('StickerImgContent', 'ShareItemScrollView'):
+            child['components'][0]['fields']['_anchoredPosition'] = [0.0, -50.0]
 
-sticker_tgl = node('StickerTglTemplate', rect(0, 0.5, 0, 0, 100, 64, px=0), [image(TAB, True), {'type': 'Toggle', 'fields': {'_interactable': True, '_isOn': False}}],
-                   [node('Icon', rect(**FILL), [image(WHITE)])], active=False)
+def sticker_tab():
+    """A sticker group's tab: its icon in "Img", a highlight while it is on."""
+    check = node('Checkmark', rect(**FILL), [image(TAB_ON)])
+    return node('StickerTglTemplate', rect(0, 0.5, 0, 0, 100, 64, px=0), [image(TAB, True), {'type': 'Toggle', 'fields': {
+        '_interactable': True, '_isOn': False, '_graphic': {'refnode': check, 'component': 1}}}],
+        [check, node('Img', rect(0.5, 0.5, 0, 0, 56, 56), [image(WHITE)])], active=False)
+
+
+sticker_tgl = sticker_tab()
 sticker_img = node('StickerImgTemplate', rect(0, 1, 0, 0, 140, 140), [image(WHITE, True), {'type': 'ButtonPlus'}], active=False)
-anim_img = node('AnimImgTemplate', rect(0, 1, 0, 0, 140, 140), [image(WHITE, True), {'type': 'ButtonPlus'}], [text('Text', rect(0.5, 0, 0, 0, 140, 36, py=0), '', 22, WHITE)], active=False)
+anim_img = node('AnimImgTemplate', rect(0, 1, 0, 0, 140, 140), [image(WHITE, True), {'type': 'ButtonPlus'}], [text('Text', rect(0.5, 0, 0, 0, 140, 36, py=0), '動作', 22, WHITE)], active=False)
 
 maximize = node('Maximize', rect(0.5, 0, 0, 0, 0, 1000, py=0, stretch=(0, 0, 1, 0)), [image(PANEL, True)], [
     node('MaximizeAnimation', rect(**FILL), [{'type': 'AnimationControl'}]),
     node('Stretch', rect(0.5, 1, 0, 0, 240, 44, py=0.5), [image('#4C6FB8FF', True), {'type': 'ButtonPlus'}, {'type': 'ChatStretchHandle'}],
          [text('Grip', rect(**FILL), '═', 30, WHITE)]),
     tabs,
+    # the lists first: the back button and the partner's line sit over their top edge
+    lists,
     button('Back', rect(1, 1, -20, -120, 90, 80, px=1, py=1), '▼', '#8A3A3AFF', 36),
     node('OpponentInfo', rect(0, 1, 20, -120, 800, 60, px=0, py=1), [image('#27365AFF')], [text('Name', rect(**FILL), '', 32, GOLD, 'Left')], active=False),
-    lists,
     text('ChannelHint', rect(0.5, 0, 0, 130, 1000, 60, py=0), '', 30, '#FFB0B0FF', active=False),
     function_field,
     button('Function', rect(0, 0, 20, 20, 96, 96, px=0, py=0), '+', TAB, 48),
@@ -226,11 +242,17 @@ minimize = node('Minimize', rect(0, 0, 20, 200, 1040, 100, px=0, py=0), [image(B
     ]),
 ])
 
-fight = node('FightCommand', rect(1, 0, -20, 320, 420, 110, px=1, py=0), children=[
-    button('QuitBtn', rect(0, 0.5, 0, 0, 130, 100, px=0), '離開', '#8A3A3AFF', 30),
-    button('AutoBtn', rect(0, 0.5, 145, 0, 130, 100, px=0), '自動', TAB, 30),
-    button('SpeedBtn', rect(0, 0.5, 290, 0, 130, 100, px=0), 'x1', TAB, 30),
-], active=False)
+def fight_command():
+    """The fight's command buttons on the window: leave, auto (its "enable" frame lit while auto-play is on) and speed."""
+    lit = node('enable', rect(stretch=(0, 0, 1, 1), w=-8, h=-8), [image('#F2B82E80')], active=False)
+    return node('FightCommand', rect(1, 0, -20, 320, 420, 110, px=1, py=0), children=[
+        button('QuitBtn', rect(0, 0.5, 0, 0, 130, 100, px=0), '離開', '#8A3A3AFF', 30),
+        button('AutoBtn', rect(0, 0.5, 145, 0, 130, 100, px=0), '自動', TAB, 30, children=[lit]),
+        button('SpeedBtn', rect(0, 0.5, 290, 0, 130, 100, px=0), 'X1', TAB, 30),
+    ], active=False)
+
+
+fight = fight_command()
 
 cell = chat_cell('ChatCellTemplate')
 window = screen('ChatUI', 'ChatUI', 'Fixed', [

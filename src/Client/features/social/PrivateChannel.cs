@@ -32,4 +32,19 @@ public sealed class PrivateChannel
     }
 
     public void SetChannelStatus(int status) => channelStatus = status;
+
+    /// <summary>Each partner's conversation, by the partner's guid.</summary>
+    public Dictionary<string, PrivateChatData> dictPrivateChatData { get; } = [];
+
+    /// <summary>The partner's conversation, made (for that partner, channel Tell) on first use.</summary>
+    public PrivateChatData GetPrivateChatDataByOpponentGuid(string guid)
+    {
+        if (!dictPrivateChatData.TryGetValue(guid, out var data))
+        {
+            data = new PrivateChatData();
+            data.Init(guid, ChannelType.Tell);
+            dictPrivateChatData[guid] = data;
+        }
+        return data;
+    }
 }

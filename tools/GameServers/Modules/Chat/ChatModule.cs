@@ -15,9 +15,11 @@ namespace GameServers.Modules;
 /// are refused. Each line is kept in the store, and <c>SQuery</c> 2 [channel, message id, partner or
 /// family guid] answers the lines of that channel before the id (0: the newest), newest first,
 /// <see cref="PageSize"/> at a time: a tell page holds the lines between the two players only, a family
-/// page only the asker's own family's. Test control: <see cref="Say"/> has a seeded player say a raw line.
+/// page only the asker's own family's. <c>SAnimation</c> performs an emote for the speaker's area.
+/// Test control: <see cref="Say"/> has a seeded player say a raw line; <see cref="SeedOlderLines"/>
+/// keeps older lines of a given time; <see cref="AnswerHistory"/> holds history queries.
 /// </summary>
-public sealed class ChatModule : WorldModule
+public sealed partial class ChatModule : WorldModule
 {
     public const int Tell = 1, SayChannel = 2, Party = 3, Family = 4, World = 5;
     public const int QueryChannelLog = 2;
@@ -46,6 +48,9 @@ public sealed class ChatModule : WorldModule
             picture TEXT NOT NULL, frame TEXT NOT NULL, chat_frame TEXT NOT NULL);
         CREATE INDEX chat_lines_by_channel ON chat_lines (channel, target, id);
         """,
+        // live lines take ids from here up, so seeded older lines fit below them
+        "INSERT INTO sqlite_sequence (name, seq) SELECT 'chat_lines', " + FirstLiveId.ToString(CultureInfo.InvariantCulture)
+            + " WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'chat_lines');",
     ];
 
     public override void OnStarted(GameWorld world) => _world = world;
@@ -55,6 +60,7 @@ public sealed class ChatModule : WorldModule
         ArgumentNullException.ThrowIfNull(routes);
         routes.OnRequest("SChannel", _Channel);
         routes.OnQuery(QueryChannelLog, _History);
+        routes.OnRequest("SAnimation", _Animation);
     }
 
     public override void OnSessionEnded(WorldContext context)
@@ -157,9 +163,19 @@ public sealed class ChatModule : WorldModule
         string guid = r.RequireGuid();
         if (r.Request.Json("s_mixedData") is not JArray { Count: 3 } args || args[0].Type != JTokenType.Integer || args[1].Type != JTokenType.Integer)
             throw new InvalidDataException("the chat history wants [channel, message id, guid]");
-        int channel = args[0].Value<int>();
-        long before = args[1].Value<long>();
-        string other = args[2].Type == JTokenType.String ? args[2].Value<string>()! : "";
+        var query = new HistoryQuery(r.Session, guid, args[0].Value<int>(), args[1].Value<long>(), args[2].Type == JTokenType.String ? args[2].Value<string>()! : "");
+        if (!AnswerHistory)
+        {
+            r.Log($"{guid}: a chat history query left unanswered (test switch)");
+            r.OnCommit(() => _held.Enqueue(query));
+            return;
+        }
+        _Answer(r, query);
+    }
+
+    private void _Answer(WorldContext r, HistoryQuery query)
+    {
+        (string guid, int channel, long before, string other) = (query.Guid, query.Channel, query.Before, query.Other);
         if (before <= 0) before = long.MaxValue;
         const string Columns = "SELECT id, speaker, at, channel, msg, name, level, race, gender, picture, frame, chat_frame FROM chat_lines";
         (string where, (string, object?)[] values) = channel switch
@@ -175,7 +191,7 @@ public sealed class ChatModule : WorldModule
             x => new JArray(x.GetInt64(0), x.GetString(1), _Shown(x.GetInt64(2)), x.GetInt32(3), 0, x.GetString(4), x.GetString(5), x.GetInt32(6),
                 x.GetInt32(7), x.GetInt32(8), x.GetString(9), x.GetString(10), x.GetString(11)),
             [.. values, ("$before", before)]);
-        r.Send("CQueryResult", QueryChannelLog, new JArray(rows));
+        r.Reply(ClientMessages.Frame("CQueryResult", QueryChannelLog, new JArray(rows)));
     }
 
     /// <summary>A line's time as the history rows carry it (the game's own time zone, UTC+8).</summary>

@@ -47,23 +47,9 @@ public partial class ChatUI
         switch (ch)
         {
             case ChannelType.Tell:
-                {
-                    _TurnOn(privateChTgl);
-                    // the record list; a conversation is opened from one of its rows
-                    var list = privateChatRecordScrollView;
-                    PopupKit.SetActive(list?.Node, true);
-                    var records = player.channelData.listPrivateChatRecord ?? [];
-                    if (list is not null)
-                    {
-                        list.Clear();
-                        foreach (var record in records)
-                            if (_Cell(ChatCellType.RECORD, record, (Action)(() => privateChannel?.UpdatePrivateChatDisplay(record.guid))) is { } cell) list.Add(_Row(cell));
-                        await list.Refresh();
-                    }
-                    if (records.Count == 0) { open = false; hint = "370066"; }
-                    else if (privateChannel?.channelStatus == PrivateChannel.PrivateChannelStatus.Record) open = false;
-                    break;
-                }
+                _TurnOn(privateChTgl);
+                (open, hint) = await _ShowPrivateChannel();
+                break;
             case ChannelType.Say:
                 _TurnOn(sayChTgl);
                 await _ShowStandard(sayChatScrollView, clear: false);
@@ -88,6 +74,7 @@ public partial class ChatUI
                     open = false;
                     hint = "370069";
                 }
+                else await _ShowFamilyChannel();
                 break;
             case ChannelType.World:
                 _TurnOn(worldChTgl);
@@ -95,7 +82,7 @@ public partial class ChatUI
                 break;
             case ChannelType.GM:
                 _TurnOn(gmChTgl);
-                PopupKit.SetActive(gmChatScrollView?.Node, true);
+                await _RefreshGMMsg();
                 break;
             case ChannelType.Sys:
                 _TurnOn(sysChTgl);
@@ -147,7 +134,7 @@ public partial class ChatUI
         switch (curChannel)
         {
             case ChannelType.GM:
-                GmLines.Add(msg);
+                _ = _SendGm(msg);
                 return;
             case ChannelType.Tell:
                 if (privateChannel?.opponentGuid is not { } partner || partner.IsNullOrZeroEmpty())
@@ -162,9 +149,6 @@ public partial class ChatUI
                 return;
         }
     }
-
-    /// <summary>The lines typed on the GM tab, for the developer console.</summary>
-    public List<string> GmLines { get; } = [];
 
     /// <summary>Sends a text that holds a link straight to a channel, whether or not the window is open.</summary>
     public static void SendLinkToTargetChatChannel(ChannelType channelType, string link, string guid)
@@ -215,7 +199,11 @@ public partial class ChatUI
                 _AddStandard(chatData);
                 break;
             case ChannelType.Tell:
-                if (privateChannel?.channelStatus == PrivateChannel.PrivateChannelStatus.Record) _ = _RefreshContent(curChannel);
+                _AddPrivateChatMsg(chatData);
+                if (privateChannel?.channelStatus == PrivateChannel.PrivateChannelStatus.Record && curChannel == ChannelType.Tell) _ = _RefreshContent(curChannel);
+                break;
+            case ChannelType.Family or ChannelType.Family_Sys:
+                _AddFamilyChatMsg(chatData);
                 break;
         }
         _RefreshMinimizeMsg(chatData);

@@ -79,7 +79,7 @@ public partial class ChatUI : UIBase
     public const string GmChannelName = "GM頻道";
 
     /// <summary>The chat window, when the screen manager has it loaded.</summary>
-    public static ChatUI? GetInstance() => UIManager.TryGetInstance()?.GetFrameComponent<ChatUI>(UIProperty.ChatUI);
+    public static ChatUI? GetInstance() => UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.ChatUI) as ChatUI;
 
     private T? _Find<T>(string name) where T : Component => Node.FindDescendant(name)?.GetComponent<T>();
 
@@ -214,7 +214,7 @@ public partial class ChatUI : UIBase
         chBtn.On(_ToggleMaximize, ButtonClickSoundType.Common, null, 1f, 0.1f);
         previewPanel.On(_ToggleMaximize, ButtonClickSoundType.Common, null, 1f, 0.1f);
         back.On(() => privateChannel?.UpdatePrivateChatRecordDisplay(), ButtonClickSoundType.Close, null, 1f, 0.1f);
-        function.On(() => PopupKit.SetActive(functionField, functionField?.ActiveSelf != true), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        function.On(() => _UpdateFunctionField(functionField?.ActiveSelf != true), ButtonClickSoundType.Common, null, 1f, 0.1f);
         stretch.On(() => { }, ButtonClickSoundType.None, null, 1f, 0.1f);
         _BindTab(worldChTgl, ChannelType.World, () => locWorldChTxt);
         _BindTab(sayChTgl, ChannelType.Say, () => locSayChTxt);
@@ -230,11 +230,15 @@ public partial class ChatUI : UIBase
             _ClearPreview();
         });
         send.On(_SendClicked, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        _BindFightCommand();
+        _BindFunctionPanel();
         foreach (var (list, button) in _StandardLists())
         {
             list?.OnScrolled.AddListener(_ => _RefreshScrollToBottom(list, button));
             button.On(() => _ = _ScrollToBottom(list), ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
+        familyChatScrollView?.OnScrolled.AddListener(_ => _OnFamilyScrolled());
+        privateChatScrollView?.OnScrolled.AddListener(_ => _OnPrivateScrolled());
         familyChatScrollToBottom.On(() => _ = _ScrollToBottom(familyChatScrollView), ButtonClickSoundType.Common, null, 1f, 0.1f);
         privateChatScrollToBottom.On(() => _ = _ScrollToBottom(privateChatScrollView), ButtonClickSoundType.Common, null, 1f, 0.1f);
         status = 2;
@@ -302,7 +306,7 @@ public partial class ChatUI : UIBase
         PopupKit.SetActive(minimize, true);
         UpdateChannelDisplay(false, curChannel, true);
         PopupKit.SetActive(functionField, false);
-        PopupKit.SetActive(gmChTgl?.Node, CoreSystem.GetInstance().playerData.mainData.wizard != 0);
+        PopupKit.SetActive(gmChTgl?.Node, _CheckHasWizardAuthority());
         isMaximize = false;
         curMousePosition = preMousePosition = System.Numerics.Vector2.Zero;
         enableStretch = false;
@@ -328,12 +332,14 @@ public partial class ChatUI : UIBase
         if (!_hasDisplayInit) return;
         if (funcId == CFamily.funcId || funcId == CPropStr.funcId)
         {
+            if (familyChannel?.HasFamily() != true) _ResetFamilyChat();
             if (familyChannel?.HasFamily() != true && curChannel == ChannelType.Family)
             {
                 _ = _RefreshContent(ChannelType.Family);
                 _ClearPreview();
             }
         }
+        else if (funcId == CDefaultMsg.funcId && curChannel == ChannelType.GM) _ = _RefreshContent(ChannelType.GM);
         else if ((funcId == CParty.funcId || funcId == CPartyEnlist.funcId) && curChannel == ChannelType.Party)
         {
             _ = _RefreshContent(ChannelType.Party);
@@ -345,6 +351,7 @@ public partial class ChatUI : UIBase
     {
         if (Loop?.Input is not { } keys) return;
         if (keys.GetKeyUp(Engine.Input.Key.Return) || keys.GetKeyUp(Engine.Input.Key.KeypadEnter)) _SendClicked();
+        _UpdateGmHistoryKeys(keys);
     }
 
     private ChatCellData? _Cell(ChatCellType type, params object?[] datas) =>
