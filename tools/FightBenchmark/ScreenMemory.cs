@@ -31,7 +31,7 @@ public static class ScreenMemory
 
         // one round first: what a screen loads once for good (its tables, the glyphs of its texts) is not growth
         _Round(driver, candidates, failed);
-        var start = _Measure(driver);
+        var start = _Measure(driver, kept: true);
         if (perScreen) Console.WriteLine(_PerScreen(driver, candidates, failed));
         var watch = System.Diagnostics.Stopwatch.StartNew();
         int opened = 0;
@@ -42,14 +42,17 @@ public static class ScreenMemory
         var leftScreens = candidates.Where(n => !failed.ContainsKey(n) && ui.HasStackInAllCache(n)).ToList();
         long growth = end.Heap - start.Heap;
         // the nodes at the top two levels of the scenes that were not there at the start, by name
-        var more = end.Roots.GroupBy(n => n).Select(g => (g.Key, Count: g.Count() - start.Roots.Count(n => n == g.Key))).Where(g => g.Count > 0).ToList();
+        var more = _More(start.Roots, end.Roots);
+        // and every node, by its path, that is there more often than at the start
+        var morePaths = _More(start.Paths, end.Paths);
         return string.Create(CultureInfo.InvariantCulture,
             $"""
             Memory over screens: {candidates.Count - failed.Count} of {names.Count} screens with a template, {rounds} rounds, {opened} opened and closed in {seconds:F1} s ({open.Count} showing at the start left alone, {failed.Count} that do not open without their caller's data left out)
               {string.Join("\n  ", failed.OrderBy(p => p.Key, StringComparer.Ordinal).Take(12).Select(p => "left out: " + p.Key + ": " + p.Value))}
               managed heap after a full collection: start {start.Heap / 1048576.0:F2} MB, end {end.Heap / 1048576.0:F2} MB
-              nodes in the loaded scenes: start {start.Nodes}, end {end.Nodes}; packs in the cache: start {start.Packs}, end {end.Packs}
+              nodes in the loaded scenes: start {start.Nodes}, end {end.Nodes} (beside the freeze pools' idle nodes: start {start.Pooled}, end {end.Pooled}); packs in the cache: start {start.Packs}, end {end.Packs}
               nodes at the top of the scenes that were not there at the start: {(more.Count == 0 ? "none" : string.Join(", ", more.Take(20).Select(m => m.Key + " x" + m.Count)))}
+              nodes by path more often there than at the start: {(morePaths.Count == 0 ? "none" : string.Join(", ", morePaths.Take(12).Select(m => m.Key + " x" + m.Count)))}
               screens' packs still cached: {(leftPacks.Count == 0 ? "none" : string.Join(", ", leftPacks.Take(20)))}; screens still held: {(leftScreens.Count == 0 ? "none" : string.Join(", ", leftScreens.Take(20)))}
             growth {growth / 1048576.0:F2} MB (goal at most 1: {(growth <= 1048576 ? "met" : "missed")}); nodes left {end.Nodes - start.Nodes}, packs left {end.Packs - start.Packs} (goal none: {(end.Nodes <= start.Nodes && end.Packs <= start.Packs ? "met" : "missed")})
             """);
@@ -83,20 +86,44 @@ public static class ScreenMemory
         return opened;
     }
 
-    private static (long Heap, int Nodes, int Packs, List<string> Roots) _Measure(ClientDriver driver)
+    private static List<(string Key, int Count)> _More(List<string> start, List<string> end)
     {
+        var before = start.GroupBy(n => n).ToDictionary(g => g.Key, g => g.Count());
+        return end.GroupBy(n => n).Select(g => (g.Key, Count: g.Count() - before.GetValueOrDefault(g.Key))).Where(g => g.Count > 0)
+            .OrderByDescending(g => g.Count).ThenBy(g => g.Key, StringComparer.Ordinal).ToList();
+    }
+
+    private static IEnumerable<string> _Paths(Node node, string parent)
+    {
+        string path = parent.Length == 0 ? node.Name : parent + "/" + node.Name;
+        yield return path;
+        foreach (var child in node.Children)
+            foreach (var below in _Paths(child, path)) yield return below;
+    }
+
+    private static (long Heap, int Nodes, int Pooled, int Packs, List<string> Roots, List<string> Paths) _Measure(ClientDriver driver, bool kept = false)
+    {
+        // the first figures are kept until the last are taken: what they hold is then counted in both
+        var scenes = driver.Client.Host.Loop.Scenes;
+        List<string> NodePaths() => scenes.LoadedScenes.Append(scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => _Paths(r, "")).ToList();
+        List<string> RootNames() => scenes.LoadedScenes.Append(scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => r.Children.Prepend(r)).Select(n => n.Name).ToList();
         driver.Client.Host.RunFrames(3);
         _afterFrames();
+        var keptPaths = kept ? NodePaths() : null;
+        var keptRoots = kept ? RootNames() : null;
         for (int i = 0; i < 3; i++)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
         }
         long heap = GC.GetTotalMemory(forceFullCollection: true);
-        int nodes = driver.Client.Host.Loop.Scenes.LoadedScenes.Sum(s => s.Roots.Sum(r => _Count(r))) + driver.Client.Host.Loop.Scenes.KeepScene.Roots.Sum(r => _Count(r));
-        var scenes = driver.Client.Host.Loop.Scenes;
-        var roots = scenes.LoadedScenes.Append(scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => r.Children.Prepend(r)).Select(n => n.Name).ToList();
-        return (heap, nodes, VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Count, roots);
+        // the freeze pools' idle nodes are no screen's leftovers: a pool refills five at a time when a screen
+        // closed while frozen took its freeze node with it, so their number moves by up to five either way
+        int nodes = scenes.LoadedScenes.Append(scenes.KeepScene).Sum(s => s.Roots.Sum(r => _Count(r, skipPools: true)));
+        int pooled = scenes.LoadedScenes.Append(scenes.KeepScene).Sum(s => s.Roots.Sum(r => _Count(r, skipPools: false))) - nodes;
+        var roots = keptRoots ?? RootNames();
+        var paths = keptPaths ?? NodePaths();
+        return (heap, nodes, pooled, VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Count, roots, paths);
     }
 
     /// <summary>One round with a full collection after each screen: the screens whose open and close leave the most behind.</summary>
@@ -115,5 +142,6 @@ public static class ScreenMemory
             .Select(g => string.Create(CultureInfo.InvariantCulture, $"  {g.Bytes / 1024.0,10:F1} KB  {g.Name}")));
     }
 
-    private static int _Count(Node node) => 1 + node.Children.Sum(_Count);
+    private static int _Count(Node node, bool skipPools) =>
+        skipPools && node.Name == "UIFreezePool" ? 1 : 1 + node.Children.Sum(c => _Count(c, skipPools));
 }
