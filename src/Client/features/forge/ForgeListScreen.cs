@@ -168,6 +168,8 @@ public abstract class ForgeListScreen : ForgeScreenBase
         if (Loop is { } loop) await loop.Tasks.NextFrame();
         if (request != _listRequest || Model is not { } model || scrollView is not { } grid) return;
         grid.Clear();
+        await BeforeList();
+        if (request != _listRequest) return;
         list.Sort(model.ItemSort);
         foreach (var item in list)
         {
@@ -180,6 +182,9 @@ public abstract class ForgeListScreen : ForgeScreenBase
         if (request != _listRequest) return;
         listEmptyHint?.Node.SetActive(list.Count == 0);
     }
+
+    /// <summary>Runs once the grid is cleared, before its cells are added.</summary>
+    protected virtual Task BeforeList() => Task.CompletedTask;
 
     protected virtual bool IsWorn(ItemBase item) => false;
 

@@ -38,6 +38,7 @@ public sealed partial class ForgeModule : WorldModule
     [
         "CREATE TABLE forge (owner TEXT PRIMARY KEY, lv TEXT NOT NULL, exp TEXT NOT NULL);",
         LevelUpSchema,
+        GemSchema,
     ];
 
     public override void Register(ModuleRoutes routes)
@@ -46,6 +47,7 @@ public sealed partial class ForgeModule : WorldModule
         routes.OnRequest("SEquipForge", _Craft);
         routes.OnRequest("SEquipLvUp", _LevelUp);
         routes.OnRequest("SEquipSmelt", _Salvage);
+        _RegisterGems(routes);
     }
 
     public override void OnStarted(GameWorld world)
@@ -60,6 +62,7 @@ public sealed partial class ForgeModule : WorldModule
         int[] lv = _Seeded(seed?["lv"], 1), exp = _Seeded(seed?["exp"], 0);
         _Save(store, guid, lv, exp);
         _SetEnhance(store, guid, seed?["enhance"]?.Value<int>() ?? 0);
+        _CreateGems(store, guid, seed);
     }
 
     private static int[] _Seeded(JToken? values, int fill)
@@ -77,6 +80,7 @@ public sealed partial class ForgeModule : WorldModule
         context.Send("CPropMix", PropForgeLv, new JArray(lv));
         context.Send("CPropMix", PropForgeExp, new JArray(exp));
         context.Send("CPropLong", PropEnhance, Enhance(context.Store, context.RequireGuid()));
+        _LoginGems(context);
     }
 
     /// <summary>A character's craft levels and experience, seven each.</summary>
