@@ -6,7 +6,7 @@ plus one), "socket_gem_hole_cost" (rows of the ordinal of the hole opened), "rem
 and "remove_gem_quality_cost" (rows of the gem's rank and quality), each with its "RATE". Added to
 the shared tables: the "args" rows "VA00030" (coins of taking a gem out) and "VA00031" (Dara of
 opening a hole); the sample gems of categories 803, 804 and 805 in two colours ("IT_ATTR01"), each
-its own icon named by its gid; the texts of the three screens in both languages; and two options of
+its own icon named by its gid, and three socketable pieces of the sample hero; the texts of the three screens in both languages; and two options of
 the blacksmith's dialogue "DG000013" (appended to its list): function 41, the hole opening screen,
 and function 47, the gem combining screen. Run it again after changing a row here.
 """
@@ -37,6 +37,13 @@ GEMS = {
 for gid, row in GEMS.items():
     row['IT_ICON'] = gid
 
+# the sample hero's socketable pieces: two holes open (one holding a gem), four open, none open
+PIECES = {
+    'IT22051': item('751030', 'IT20001', 2, 201, 2, part='1', attr4='EB0103'),
+    'IT22052': item('751031', 'IT20002', 2, 211, 2, part='2', attr4='EB0003'),
+    'IT22053': item('751032', 'IT20001', 2, 203, 1, part='1', attr4='EB0103'),
+}
+
 OPTIONS = {'751010': ('41', '751010'), '751011': ('47', '751011')}
 
 TEXTS = {
@@ -65,6 +72,9 @@ TEXTS = {
     '751004': ('這些寶石無法合成', 'These gems cannot be combined'),
     '751010': ('我要鑲嵌寶石', 'I want to socket gems'),
     '751011': ('我要合成寶石', 'I want to combine gems'),
+    '751030': ('雙孔戰刃', 'Two-hole blade'),
+    '751031': ('四孔胸甲', 'Four-hole breastplate'),
+    '751032': ('無孔短刀', 'Plain knife'),
     '751020': ('紅玉<VE1><VE2>', 'Ruby<VE1><VE2>'),
     '751021': ('藍玉<VE1><VE2>', 'Sapphire<VE1><VE2>'),
     '751022': ('烈焰紅玉<VE1><VE2>', 'Flame ruby<VE1><VE2>'),
@@ -81,6 +91,7 @@ def main():
     write_table('remove_gem_quality_cost', REMOVE_QUALITY)
     add_rows('args', ARGS)
     add_rows('item_data', GEMS)
+    add_rows('item_data', PIECES)
     add_rows('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, (tw, us) in TEXTS.items()})
     add_rows('dialogue_event_data', {k: {'EVENT_FUNC': f, 'EVENT_DESC': d, 'EVENT_UNLOCK_CONDITION': '0'} for k, (f, d) in OPTIONS.items()})
     with open(path('dialogue_data'), encoding='utf-8') as f:
