@@ -75,12 +75,12 @@ TEXTS = {
     '751030': ('雙孔戰刃', 'Two-hole blade'),
     '751031': ('四孔胸甲', 'Four-hole breastplate'),
     '751032': ('無孔短刀', 'Plain knife'),
-    '751020': ('紅玉<VE1><VE2>', 'Ruby<VE1><VE2>'),
-    '751021': ('藍玉<VE1><VE2>', 'Sapphire<VE1><VE2>'),
-    '751022': ('烈焰紅玉<VE1><VE2>', 'Flame ruby<VE1><VE2>'),
-    '751023': ('守護紅玉<VE1><VE2>', 'Guard ruby<VE1><VE2>'),
-    '751024': ('堅盾藍玉<VE1><VE2>', 'Shield sapphire<VE1><VE2>'),
-    '751025': ('疾風藍玉<VE1><VE2>', 'Gale sapphire<VE1><VE2>'),
+    '751020': ('紅玉 <VE1> <VE2>', 'Ruby <VE1> <VE2>'),
+    '751021': ('藍玉 <VE1> <VE2>', 'Sapphire <VE1> <VE2>'),
+    '751022': ('烈焰紅玉 <VE1> <VE2>', 'Flame ruby <VE1> <VE2>'),
+    '751023': ('守護紅玉 <VE1> <VE2>', 'Guard ruby <VE1> <VE2>'),
+    '751024': ('堅盾藍玉 <VE1> <VE2>', 'Shield sapphire <VE1> <VE2>'),
+    '751025': ('疾風藍玉 <VE1> <VE2>', 'Gale sapphire <VE1> <VE2>'),
 }
 
 

@@ -71,11 +71,11 @@ write('SocketableEquipUI', screen('SocketableEquipUI', 'SocketableEquipUI', 'Fix
 # --- SocketGemUI ----------------------------------------------------------------------------------
 def gem_panel(name, x, with_cost):
     kids = [
-        attr_line('mainAttrs', rect(0.5, 1, 0, -300, 440, 56, py=1)),
-        node('gem', rect(0.5, 1, 0, -30, 210, 210, py=1), children=[
+        attr_line('mainAttrs', rect(0.5, 1, 0, -350, 440, 56, py=1)),
+        node('gem', rect(0.5, 1, 0, -60, 210, 210, py=1), children=[
             node('content', rect(**FULL)),
-        ] + ([text('equipType', rect(0.5, 1, 0, 40, 200, 40, py=1), '', 26, '#000000FF')] if with_cost else [])),
-        text('name', rect(0.5, 1, 0, -240, 460, 56, py=1), '', 34, WHITE, bold=True),
+        ] + ([node('equipType', rect(0.5, 1, 0, 0, 160, 40, py=0), [image('#E9D8B4FF')], [text('text', rect(**FULL), '', 26, '#000000FF')])] if with_cost else [])),
+        text('name', rect(0.5, 1, 0, -285, 480, 56, py=1), '', 32, WHITE, bold=True),
         group_button('button', rect(0.5, 0, 0, 70 if not with_cost else 150, 260, 90), '', '#3F7D3FFF' if not with_cost else '#8A3F3FFF', 36),
     ]
     if with_cost:

@@ -161,3 +161,8 @@ faces = [('PT00001', '#bdbdbd', ''), ('pp_default', '#ef6c00', ''), ('pp_summer'
          ('pp_10024', '#7e57c2', ''), ('pp_10024_frost', '#b2ebf2', '')]
 # with the pet detail screen's icon of a pet without a tag
 atlas('PetFaceAtlas', [(name, 'face', colour, label) for name, colour, label in faces] + [('tag_a001', 'ring', '#90a4ae', ''), ('TAG_NONE', 'ring', '#607d8b', '')])
+
+# the sample gems, each named by its gid: a disc of its colour (1 red, 2 blue), a brighter one for a higher rank
+gems = [('IT80351', '#e53935', 'R1'), ('IT80352', '#1e88e5', 'B1'), ('IT80353', '#ff7043', 'R2'),
+        ('IT80451', '#c62828', 'R1'), ('IT80452', '#42a5f5', 'B2'), ('IT80551', '#1565c0', 'B1')]
+atlas('GemAtlas', [(gid, 'disc', colour, label) for gid, colour, label in gems])
