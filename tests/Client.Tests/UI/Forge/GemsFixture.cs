@@ -7,12 +7,12 @@ using Newtonsoft.Json.Linq;
 namespace Client.Tests.UI.Forge;
 
 /// <summary>
-/// The three gem screens from their templates over the loopback game connection; the question, the
-/// item popup and the other forge screens are probes. The gem cost tables are the sample ones; the
+/// The three gem screens from their templates over the loopback game connection; the question from its
+/// template too; the item popup and the other forge screens are probes. The gem cost tables are the sample ones; the
 /// bag's rows come as the server sends them and leave again after each test.
 /// </summary>
-public sealed class GemsFixture() : ForgeFixture([UIProperty.SocketableEquipUI, UIProperty.SocketGemUI, UIProperty.CombineGemsUI],
-    [UIProperty.ItemCraftUI, UIProperty.LevelUpEquipUI, UIProperty.MakeEquipUI, UIProperty.CraftEquipResultUI, UIProperty.DoubleCheckUI, UIProperty.ItemPopupUI]), IAsyncLifetime
+public sealed class GemsFixture() : ForgeFixture([UIProperty.SocketableEquipUI, UIProperty.SocketGemUI, UIProperty.CombineGemsUI, UIProperty.DoubleCheckUI],
+    [UIProperty.ItemCraftUI, UIProperty.LevelUpEquipUI, UIProperty.MakeEquipUI, UIProperty.CraftEquipResultUI, UIProperty.ItemPopupUI]), IAsyncLifetime
 {
     public const ushort InvAdd = 0x001B, InvDel = 0x001C, WearList = 0x0021, EquipPunch = 0x0045, EquipGem = 0x0046;
 
