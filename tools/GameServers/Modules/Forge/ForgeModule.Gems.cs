@@ -9,8 +9,8 @@ namespace GameServers.Modules;
 /// colour 0 while closed) and each gem its item, quality (0 to 5) and 22 attributes; a gem is in the
 /// bag or in one hole. The "forge" seed section's "gems" give a new character its bag gems and its
 /// "holes" the opened holes of a piece (by its place in the "hero" equipment list) with their gems.
-/// Bag gems go out at login as <c>CInvAdd</c> [attributes, [quality]]; a piece's holes and gems ride in
-/// its own login row. <c>SEquipPunch</c> (container, pet, piece, hole) opens the first closed hole for
+/// Bag gems go out at login with the hero's equipment rows as <c>CInvAdd</c> [attributes, [quality]];
+/// a piece's holes and gems ride in its own login row. <c>SEquipPunch</c> (container, pet, piece, hole) opens the first closed hole for
 /// floor(args "VA00031" × "socket_gem_rank_cost" RATE of rank + 1 × "socket_gem_hole_cost" RATE of the
 /// hole) Dara and answers the colour it picks (<c>CEquipPunch</c>). <c>SEquipGem</c> (container, pet,
 /// piece, hole, gem) puts a bag gem into an opened hole (<c>CEquipGem</c>, then the gem's
@@ -95,8 +95,10 @@ public sealed partial class ForgeModule
         return guid;
     }
 
-    private static void _LoginGems(WorldContext context)
+    /// <summary>The bag gems' rows of the login, sent with the hero's equipment rows (before the item signal).</summary>
+    public static void SendBagGems(WorldContext context)
     {
+        ArgumentNullException.ThrowIfNull(context);
         foreach (var gem in Gems(context.Store, context.RequireGuid()).Where(g => g.Piece is null))
             context.Send("CInvAdd", gem.Guid, gem.Item, 0, 0, GemData(gem));
     }

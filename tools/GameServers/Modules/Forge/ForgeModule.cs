@@ -80,7 +80,6 @@ public sealed partial class ForgeModule : WorldModule
         context.Send("CPropMix", PropForgeLv, new JArray(lv));
         context.Send("CPropMix", PropForgeExp, new JArray(exp));
         context.Send("CPropLong", PropEnhance, Enhance(context.Store, context.RequireGuid()));
-        _LoginGems(context);
     }
 
     /// <summary>A character's craft levels and experience, seven each.</summary>
