@@ -1,4 +1,5 @@
 using Client.Tests.UI.Events;
+using Client.Tests.UI.Hud;
 using Client.Tests.UI.Items;
 using ForgeSystem;
 using Newtonsoft.Json.Linq;
@@ -85,15 +86,18 @@ public sealed class GemModelTests(GemsFixture f) : IClassFixture<GemsFixture>, I
         f.Piece("P-WORN", "IT22011", 1, [1, 0, 0, 0], worn: true);
         f.Piece("P-BAG", "IT22012", 1, [0, 0, 0, 0]);
         f.Piece("P-ACCY", "IT30001", 1, [0, 0, 0, 0]);
+        f.F.Deliver(HudFixture.Message("CPetAdd", 0x001F, "PET-1", "PT0001", "Foxy", 1, 0, 1, 0, 0, 0, new JArray()),
+            HudFixture.Message("CPetWearList", 0x0022, "PET-1", "P-PET", "IT30002", 0, 0, new JArray())).GetAwaiter().GetResult();
+        Assert.True(f.F.RunUntil(() => f.F.Core.playerData.packetData.GetMobItemByGuid("PET-1")?.regEquips.GetEquipByGuid("P-PET") is not null), "no pet accessory");
         var model = new SocketableEquipBase();
         model.Parsing();
         Assert.Equal(("290077", ForgeSystemType.EmbedGem), (model.titleCode, model.forgeType));
-        foreach (var guid in new[] { "P-WORN", "P-BAG", "P-ACCY", "P-NOWHERE" }) f.F.State.Events.Run(() => { model.AddSocket(guid, 2); return Task.CompletedTask; });
-        f.F.State.PumpUntil(() => f.F.Requests("SEquipPunch").Count >= 3).GetAwaiter().GetResult();
+        int punches = f.F.Requests("SEquipPunch").Count;
+        foreach (var guid in new[] { "P-WORN", "P-BAG", "P-ACCY", "P-PET", "P-NOWHERE" }) f.F.State.Events.Run(() => { model.AddSocket(guid, 2); return Task.CompletedTask; });
+        f.F.State.PumpUntil(() => f.F.Requests("SEquipPunch").Count >= punches + 4).GetAwaiter().GetResult();
         f.F.RunFor(0.2);
-        Assert.Equal([(1, "", "P-WORN", 2), (2, "", "P-BAG", 2), (3, "", "P-ACCY", 2)],
-            f.F.Requests("SEquipPunch").TakeLast(3).Select(r => (r.Int("s_containerType"), r.Str("s_petGuid"), r.Str("s_equipGuid"), r.Int("s_holePos"))));
-        Assert.Equal(3, f.F.Requests("SEquipPunch").Count(r => r.Str("s_equipGuid").StartsWith("P-", StringComparison.Ordinal)));
+        Assert.Equal([(1, "", "P-WORN", 2), (2, "", "P-BAG", 2), (3, "", "P-ACCY", 2), (15, "PET-1", "P-PET", 2)],
+            f.F.Requests("SEquipPunch").Skip(punches).Select(r => (r.Int("s_containerType"), r.Str("s_petGuid"), r.Str("s_equipGuid"), r.Int("s_holePos"))));
 
         int before = f.F.Requests("SEquipGem").Count;
         var gems = new SocketGemBase();
