@@ -61,7 +61,9 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
         Network.GetInstance().mudServerMgr.SEnterArea.SendData("10001");
         road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Smith) is not null, 30, "the blacksmith on the square");
         Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Smith)!.oid);
-        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count == 1, 30, "the blacksmith's option");
+        // the smith's options as his dialogue lists them, the craft option first
+        int options = CoreSystem.GetInstance().gameDB.GetDB<Newtonsoft.Json.Linq.JObject>("dialogue_data")!["DG000013"]!["EVENT_OPTIONS"]!.Count();
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count == options, 30, "the blacksmith's option");
         road.RunFor(0.5);
         road.Tap(Options(road)[0]);
 
