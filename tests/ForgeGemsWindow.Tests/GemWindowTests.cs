@@ -17,7 +17,8 @@ namespace ForgeGemsWindow.Tests;
 /// The gem screens in this test's window against the local world: the hole opening screen opened by its
 /// function on the map with the value bar; taps choose the two-hole blade in the bag, open its third hole through the
 /// question, and the server's colour is drawn; a tap on the open empty hole opens the socketing screen,
-/// taps on a bag gem and the socket button put it in, and the hole's gem is drawn (screenshots).
+/// taps on a bag gem and the socket button put it in, and the hole's gem is drawn; the combining screen
+/// takes eight gems by taps and the question's confirm sends them (screenshots).
 /// </summary>
 public sealed class GemWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -98,6 +99,34 @@ public sealed class GemWindowTests(ITestOutputHelper output) : IDisposable
         var socketed = road.Shot("forge-gems-03-socketed");
         Pixels.AssertText(socketed, gems.gemOnEquip!.Find("name")!);
         Assert.Null(Bag.GetGemItemByGuid(ruby));
+
+        // the combining screen over the two, on the same forge stack
+        EventCenter.GetInstance().DirectCall(47);
+        road.RunUntil(() => road.IsShowing(UIProperty.CombineGemsUI) && road.Screen<CombineGemsUI>(UIProperty.CombineGemsUI)!.status == 3, 30, "the combining screen");
+        var combine = road.Screen<CombineGemsUI>(UIProperty.CombineGemsUI)!;
+        road.RunUntil(() => combine.scrollView!.LiveCells.Count(c => c.Node.ActiveInHierarchy && c.Row is not null) >= 8 && !road.IsShowing(UIProperty.PreloadingUI) && !combine.IsFrozen, 20, "eight gem cells");
+        var cells = combine.scrollView!.LiveCells.Where(c => c.Node.ActiveInHierarchy && c.Row is not null).Take(8).ToList();
+        foreach (var cell in cells)
+        {
+            int had = combine.combineSelection.Count;
+            road.Tap(cell.Node.Find("Container") ?? cell.Node);
+            road.RunUntil(() => combine.combineSelection.Count == had + 1 && !combine.IsFrozen, 10, "gem " + (had + 1) + " chosen");
+        }
+        road.RunFor(0.5);
+        var chosenGems = road.Shot("forge-gems-04-combine");
+        Assert.Equal(8, combine.materialsContent!.ChildCount);
+        Pixels.AssertText(chosenGems, combine.addMaterialContent!.Find("title")!);
+        string[] eight = [.. combine.combineSelection.Keys];
+        road.Tap(combine.combineBtn!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the combining question");
+        road.RunFor(0.5);
+        road.Tap(road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node.FindDescendant("_Node@BtnConfirm")!);
+        road.RunUntil(() => world.Control.Requests(guid).Any(r => r.Name == "SGemWash"), 10, "SGemWash at the server");
+        var wash = world.Control.Requests(guid).Single(r => r.Name == "SGemWash");
+        Assert.Equal(eight, Enumerable.Range(1, 8).Select(i => wash.Str("s_gem_guid0" + i.ToString(CultureInfo.InvariantCulture))));
+        road.RunUntil(() => eight.All(g => Bag.GetGemItemByGuid(g) is null) && combine.combineSelection.Count == 0 && !combine.IsFrozen && !combine.addMaterialContent.ActiveSelf, 10, "the combined gems gone");
+        road.RunFor(0.5);
+        road.Shot("forge-gems-05-combined");
         output.WriteLine("screenshots in " + Shots + "; hole colour " + colour.ToString(CultureInfo.InvariantCulture));
     }
 

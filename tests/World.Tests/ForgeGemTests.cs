@@ -185,6 +185,7 @@ public sealed class ForgeGemTests
         var answer = await _Answer(a, "SGemWash", Eight(attack.Take(8)));
         Assert.Equal(attack.Take(8).Select(g => g.Guid), answer.Where(m => m.Name == "CInvDel").Select(m => (string)m[0]!));
         var made = answer.Single(m => m.Name == "CInvAdd");
+        Assert.DoesNotContain((string)made[0]!, attack.Select(g => g.Guid)); // a new guid, none of a gem just removed
         int sum = attack.Take(8).Sum(g => g.Attrs[2]);
         Assert.Equal((attack[0].Item, sum / 4, 3), ((string)made[1]!, ((JArray)made[4]!)[0][2]!.Value<int>(), ((JArray)made[4]!)[1][0]!.Value<int>()));
         Assert.Equal(bag.Count - 7, Gems(f, a.Guid).Count(g => g.Piece is null));

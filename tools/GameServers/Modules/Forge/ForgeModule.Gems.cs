@@ -33,6 +33,7 @@ public sealed partial class ForgeModule
             guid TEXT PRIMARY KEY, owner TEXT NOT NULL, item TEXT NOT NULL, quality INTEGER NOT NULL, attrs TEXT NOT NULL,
             piece TEXT, pos INTEGER);
         CREATE INDEX forge_gems_owner ON forge_gems (owner);
+        CREATE TABLE forge_gem_serial (owner TEXT PRIMARY KEY, next INTEGER NOT NULL);
         """;
 
     public sealed record Gem(string Guid, string Item, int Quality, int[] Attrs, string? Piece, int Pos);
@@ -86,7 +87,9 @@ public sealed partial class ForgeModule
 
     private static string _InsertGem(WorldTransaction store, string owner, string item, int quality, int[] attrs, string? piece, int pos)
     {
-        long n = store.Scalar<long>("SELECT COUNT(*) FROM forge_gems WHERE owner = $o", ("$o", owner));
+        // a serial per character, never handed out twice: a combined gem gets no guid of a gem it replaced
+        long n = store.Scalar<long?>("SELECT next FROM forge_gem_serial WHERE owner = $o", ("$o", owner)) ?? 0;
+        store.Execute("INSERT INTO forge_gem_serial (owner, next) VALUES ($o, $n) ON CONFLICT(owner) DO UPDATE SET next = $n", ("$o", owner), ("$n", n + 1));
         string guid = "GM" + owner + "-" + n.ToString(CultureInfo.InvariantCulture);
         while (store.Scalar<long>("SELECT COUNT(*) FROM forge_gems WHERE guid = $g", ("$g", guid)) > 0) guid += "x";
         store.Execute("INSERT INTO forge_gems (guid, owner, item, quality, attrs, piece, pos) VALUES ($g, $o, $i, $q, $a, $p, $n)",
