@@ -15,7 +15,7 @@ namespace ForgeSystem;
 /// button and its coin cost) and the bag's gems in three tabs; a chosen gem goes in at once, over a
 /// socketed gem after a question. The server's answers rebuild the screen with nothing chosen.
 /// </summary>
-public sealed class SocketGemUI : ForgeListScreen
+public sealed class SocketGemUI : OneChoiceListScreen
 {
     public const int GemIconSize = 210;
     public const string ListEmpty = "290110", Help = "290071", SelectHintCode = "290109", SocketCode = "290069", ReplaceCode = "290111",
@@ -24,8 +24,7 @@ public sealed class SocketGemUI : ForgeListScreen
     public SocketGemBase? socketGemBase;
     public GemHole? gemHole;
     public string equipGuid = "";
-    public string? selectGemGuid;
-    public SharedIcon? selectSharedIcon;
+    public string? selectGemGuid { get => chosenGuid; set => chosenGuid = value; }
     public Node? gemOnEquip, gemSelect;
     public ButtonPlus? takeOutBtn, socketBtn;
 
@@ -90,40 +89,21 @@ public sealed class SocketGemUI : ForgeListScreen
         await _RefreshAddMaterialContent();
     }
 
-    private bool _HasSelection => !selectGemGuid.IsNullOrZeroEmpty();
-
-    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(!_HasSelection && gemHole?.HasGem() != true);
+    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(!HasChoice && gemHole?.HasGem() != true);
 
     public void _OpenAddMaterialContent()
     {
         gemOnEquip?.SetActive(gemHole?.HasGem() == true);
-        gemSelect?.SetActive(_HasSelection);
-        addMaterialContent?.SetActive(gemHole?.HasGem() == true || _HasSelection);
-    }
-
-    protected override void BindCell(SharedIconCell cell, ItemCellData row)
-    {
-        base.BindCell(cell, row);
-        if (_HasSelection && row.item.guid == selectGemGuid)
-        {
-            selectSharedIcon = cell.sharedIcon;
-            cell.sharedIcon?.EnableCheckType();
-        }
-        else cell.sharedIcon?.DisableCheckType();
+        gemSelect?.SetActive(HasChoice);
+        addMaterialContent?.SetActive(gemHole?.HasGem() == true || HasChoice);
     }
 
     protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = SelectGem(row.item.guid, icon);
 
-    public async Task SelectGem(string guid, SharedIcon? icon)
+    public Task SelectGem(string guid, SharedIcon? icon) => Choose(guid, icon);
+
+    protected override async Task ShowChoice()
     {
-        if (_HasSelection || selectSharedIcon is not null)
-        {
-            if (guid == selectGemGuid) return;
-            selectSharedIcon?.DisableCheckType();
-        }
-        selectGemGuid = guid;
-        selectSharedIcon = icon;
-        icon?.EnableCheckType();
         _OpenEmptyContent();
         _OpenAddMaterialContent();
         await _RefreshAddMaterialContent();
@@ -178,7 +158,7 @@ public sealed class SocketGemUI : ForgeListScreen
     /// <summary>Puts the chosen gem in (asking first over a socketed gem); with nothing chosen the button does nothing.</summary>
     private void _Socket()
     {
-        if (socketGemBase is not { } model || gemHole is not { } hole || !_HasSelection) return;
+        if (socketGemBase is not { } model || gemHole is not { } hole || !HasChoice) return;
         string gem = selectGemGuid!;
         if (hole.HasGem())
         {

@@ -21,7 +21,7 @@ namespace ForgeSystem;
 /// socketing screen; short of Dara the button leads to the shop. The server picks the colour; its
 /// answer rebuilds the screen with the same piece chosen.
 /// </summary>
-public sealed class SocketableEquipUI : ForgeListScreen
+public sealed class SocketableEquipUI : OneChoiceListScreen
 {
     public const int EquipIconSize = 190;
     public const string ListEmpty = "410208", Help = "290078", NoGemCode = "290079", AddSocketCode = "290108",
@@ -32,8 +32,7 @@ public sealed class SocketableEquipUI : ForgeListScreen
     public readonly record struct GemBonusValue(int attIndex, float normalValue, bool sameType);
 
     public SocketableEquipBase? socketableEquipBase;
-    public string? selectItemGuid;
-    public SharedIcon? selectSharedIcon;
+    public string? selectItemGuid { get => chosenGuid; set => chosenGuid = value; }
     public Node? valuePref, socketPref, gemAttrs, emptyValue, holesContent, costBlock;
     public ButtonPlus? addSocketBtn;
 
@@ -105,39 +104,19 @@ public sealed class SocketableEquipUI : ForgeListScreen
         await _RefreshAddMaterialContent();
     }
 
-    private bool _HasSelection => !selectItemGuid.IsNullOrZeroEmpty();
+    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(!HasChoice);
 
-    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(!_HasSelection);
-
-    public void _OpenAddMaterialContent() => addMaterialContent?.SetActive(_HasSelection);
+    public void _OpenAddMaterialContent() => addMaterialContent?.SetActive(HasChoice);
 
     protected override bool IsWorn(ItemBase item) =>
         socketableEquipBase is { } m && (m.IsEquipOnPlayer(item.guid) || m.IsEquipOnPet(item.guid, out _));
 
-    protected override void BindCell(SharedIconCell cell, ItemCellData row)
-    {
-        base.BindCell(cell, row);
-        if (_HasSelection && row.item.guid == selectItemGuid)
-        {
-            selectSharedIcon = cell.sharedIcon;
-            cell.sharedIcon?.EnableCheckType();
-        }
-        else cell.sharedIcon?.DisableCheckType();
-    }
-
     protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = SelectEquip(row.item.guid, icon);
 
-    /// <summary>Chooses a piece; the one already chosen does nothing.</summary>
-    public async Task SelectEquip(string guid, SharedIcon? icon)
+    public Task SelectEquip(string guid, SharedIcon? icon) => Choose(guid, icon);
+
+    protected override async Task ShowChoice()
     {
-        if (_HasSelection || selectSharedIcon is not null)
-        {
-            if (guid == selectItemGuid) return;
-            selectSharedIcon?.DisableCheckType();
-        }
-        selectItemGuid = guid;
-        selectSharedIcon = icon;
-        icon?.EnableCheckType();
         _OpenEmptyContent();
         _OpenAddMaterialContent();
         await _RefreshAddMaterialContent();
