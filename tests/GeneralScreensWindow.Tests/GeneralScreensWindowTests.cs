@@ -174,19 +174,19 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
             Run("tap", "MainBottomUI/_Node@Backpack/btn");
             Run("wait", "BackpackUI", 20);
             var bag = road.Screen<BackpackUI>(UIProperty.BackpackUI)!;
-            road.RunUntil(() => bag.verticalGridInfiniteScrollView is { CellCount: 9 }, 20, "the equipment");
+            road.RunUntil(() => bag.verticalGridInfiniteScrollView is { CellCount: 12 }, 20, "the equipment");
             road.RunFor(1);
-            Assert.Equal("9/50", Text("BackpackUI/Capacity"));
-            // the bag's three pieces and the hero's six loose ones, higher rank first whatever the category
+            Assert.Equal("12/50", Text("BackpackUI/Capacity"));
+            // the bag's three pieces and the hero's nine loose ones, higher rank first whatever the category
             var listed = bag.GetItemListByContainerType(ContainerType.EQUIP_BAG).ToList();
-            Assert.Equal(["IT20001", "IT20002", "IT20002", "IT20003", "IT20003", "IT20005", "IT20006", "IT20008", "IT20009"], listed.Select(i => i.gid).Order(StringComparer.Ordinal));
+            Assert.Equal(["IT20001", "IT20002", "IT20002", "IT20003", "IT20003", "IT20005", "IT20006", "IT20008", "IT20009", "IT22051", "IT22052", "IT22053"], listed.Select(i => i.gid).Order(StringComparer.Ordinal));
             Assert.Equal(listed.Select(i => i.rank).OrderDescending(), listed.Select(i => i.rank));
             road.Shot("22-backpack-equipment");
             Run("tap", "BackpackUI/AccyTab");
             Assert.Equal(("2/499", true), (Text("BackpackUI/Capacity"), bag.addCapacity!.Node.ActiveSelf));
             Run("tap", "BackpackUI/GemTab");
-            // a gem and a totem of the bag, the hero's three totems
-            Assert.Equal(("5/500", false), (Text("BackpackUI/Capacity"), bag.addCapacity.Node.ActiveSelf));
+            // a gem and a totem of the bag, the hero's three totems and twelve gems
+            Assert.Equal(("17/500", false), (Text("BackpackUI/Capacity"), bag.addCapacity.Node.ActiveSelf));
             Run("tap", "BackpackUI/MobFragTab");
             Assert.Equal("1/100", Text("BackpackUI/Capacity"));
 
@@ -200,14 +200,14 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
             road.RunUntil(() => world.Control.Requests(guid).Any(r => r.Name == "SSet" && r.Int("s_cmd") == 4), 10, "the purchase request");
             Assert.Contains(CoreSystem.GetInstance().cfManager.popupTexts, t => t == StringTool.ReplaceSystemTagWithValue_Order("410161", null, [StringTool.GetStrByCode("1")]));
             road.RunFor(0.5);
-            Assert.Equal("9/50", Text("BackpackUI/Capacity"));
+            Assert.Equal("12/50", Text("BackpackUI/Capacity"));
             // enough mobi: the server's capacity refreshes the grid
             world.Control.SetCurrency(guid, CurrencyModule.Mobi, 120);
             road.RunUntil(() => CoreSystem.GetInstance().playerData.mainData.mobi == 120, 10, "the mobi");
             Run("tap", "BackpackUI/AddCapacity");
             Run("wait", "DoubleCheckUI", 10);
             Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
-            road.RunUntil(() => Text("BackpackUI/Capacity") == "9/60", 10, "the new capacity");
+            road.RunUntil(() => Text("BackpackUI/Capacity") == "12/60", 10, "the new capacity");
             Assert.Equal(70, world.Control.Currency(guid, CurrencyModule.Mobi));
             Run("tap", "ValueInfoUI/_Node@Back/btn");
             Run("waitgone", "BackpackUI", 10);

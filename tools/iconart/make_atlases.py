@@ -169,3 +169,8 @@ atlas('ForgeJobAtlas', [(gid, 'tile', c, label) for gid, c, label in (
 
 # the mail box's letter pictures: a letter with an attachment, a letter without
 atlas('MailAtlas', [('icon_a047', 'tile', '#c98a2b', 'GIFT'), ('icon_a048', 'tile', '#8d6e63', 'MAIL')])
+
+# the sample gems, each named by its gid: a disc of its colour (1 red, 2 blue), a brighter one for a higher rank
+gems = [('IT80351', '#e53935', 'R1'), ('IT80352', '#1e88e5', 'B1'), ('IT80353', '#ff7043', 'R2'),
+        ('IT80451', '#c62828', 'R1'), ('IT80452', '#42a5f5', 'B2'), ('IT80551', '#1565c0', 'B1')]
+atlas('GemAtlas', [(gid, 'disc', colour, label) for gid, colour, label in gems])

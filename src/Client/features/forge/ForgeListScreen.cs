@@ -147,8 +147,11 @@ public abstract class ForgeListScreen : ForgeScreenBase
             var row = new ItemCellData(item, IsWorn(item));
             row.action = cell => BindCell(cell, row);
             return row;
-        }, listEmptyHint, CellSize);
+        }, listEmptyHint, CellSize, BeforeList);
     }
+
+    /// <summary>Runs once the grid is cleared, before its cells are added.</summary>
+    protected virtual Task BeforeList() => Task.CompletedTask;
 
     protected virtual bool IsWorn(ItemBase item) => false;
 

@@ -71,10 +71,11 @@ public abstract partial class ForgeScreenBase
 
     /// <summary>
     /// Sorts the list in place and fills the grid with a row of 210 × 210 per item (one frame later, so
-    /// the last of several fills asked in a frame wins); shows the empty-list hint only for an empty list.
-    /// Returns false when a later fill superseded this one.
+    /// the last of several fills asked in a frame wins); <paramref name="beforeRows"/> runs once the grid is
+    /// cleared. Shows the empty-list hint only for an empty list. Returns false when a later fill superseded this one.
     /// </summary>
-    protected async Task<bool> FillItemGrid(RecycleView? grid, List<ItemBase> list, Comparison<ItemBase> sort, Func<ItemBase, object> rowOf, HintPref? emptyHint, int cellSize)
+    protected async Task<bool> FillItemGrid(RecycleView? grid, List<ItemBase> list, Comparison<ItemBase> sort, Func<ItemBase, object> rowOf, HintPref? emptyHint, int cellSize,
+        Func<Task>? beforeRows = null)
     {
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(sort);
@@ -83,6 +84,11 @@ public abstract partial class ForgeScreenBase
         if (Loop is { } loop) await loop.Tasks.NextFrame();
         if (request != _gridFill || grid is null) return false;
         grid.Clear();
+        if (beforeRows is not null)
+        {
+            await beforeRows();
+            if (request != _gridFill) return false;
+        }
         list.Sort(sort);
         foreach (var item in list)
         {

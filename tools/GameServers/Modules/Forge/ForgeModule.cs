@@ -39,6 +39,7 @@ public sealed partial class ForgeModule : WorldModule
         "CREATE TABLE forge (owner TEXT PRIMARY KEY, lv TEXT NOT NULL, exp TEXT NOT NULL);",
         LevelUpSchema,
         PieceExpMoved,
+        GemSchema,
     ];
 
     public override void Register(ModuleRoutes routes)
@@ -48,6 +49,7 @@ public sealed partial class ForgeModule : WorldModule
         routes.OnRequest("SEquipLvUp", _LevelUp);
         routes.OnRequest("SEquipSmelt", _Salvage);
         routes.OnRequest("STotemRankUp", _RankUpTotem);
+        _RegisterGems(routes);
     }
 
     public override void OnStarted(GameWorld world)
@@ -62,6 +64,7 @@ public sealed partial class ForgeModule : WorldModule
         int[] lv = _Seeded(seed?["lv"], 1), exp = _Seeded(seed?["exp"], 0);
         _Save(store, guid, lv, exp);
         _SetEnhance(store, guid, seed?["enhance"]?.Value<int>() ?? 0);
+        _CreateGems(store, guid, seed);
     }
 
     private static int[] _Seeded(JToken? values, int fill)

@@ -90,7 +90,8 @@ public sealed partial class HeroModule : WorldModule
         string guid = context.RequireGuid();
         if (_State(context.Store, guid) is not { } state) return;
         foreach (var piece in Pieces(context.Store, guid))
-            context.Send(piece.Worn ? "CWearList" : "CInvAdd", piece.Guid, piece.Item, 0, 0, MixedData(piece));
+            context.Send(piece.Worn ? "CWearList" : "CInvAdd", piece.Guid, piece.Item, 0, 0, ForgeModule.PieceData(context.Store, piece));
+        ForgeModule.SendBagGems(context); // with the equipment rows, before the item signal
         context.Send("CPropMix", PropAttrs, new JArray(Attrs(context.Store, guid)));
         context.Send("CPropByte", PropLine, state.Line);
     }

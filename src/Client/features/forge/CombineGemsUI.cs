@@ -1,0 +1,180 @@
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.EventCenter;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// The gem combining screen: the bag's gems in three tabs, up to eight chosen (each list rebuild, a tab
+/// change or a refresh after a server message, starts with none), the chosen gems in gem order and,
+/// after a question, the request to combine exactly eight. The server's bag messages show the result.
+/// </summary>
+public sealed class CombineGemsUI : ForgeListScreen
+{
+    public const int MaterialIconSize = 190;
+    public const string ListEmpty = "290110", Help = "290103", PanelTitleCode = "290104", CombineCode = "290098",
+        TooManyCode = "290106", TooFewCode = "290105", AskCode = "290102";
+
+    public CombineGemBase? combineGemBase;
+
+    /// <summary>The chosen gems: guid to the list icon that shows its check mark, in the order chosen.</summary>
+    public OrderedDictionary<string, SharedIcon?> combineSelection = new(StringComparer.Ordinal);
+    public bool doCombine;
+    public Node? materialsContent;
+    public ButtonPlus? combineBtn;
+
+    protected override string ScreenName => UIProperty.CombineGemsUI;
+
+    protected override ForgeBase? Model => combineGemBase;
+
+    protected override string ListEmptyCode => ListEmpty;
+
+    protected override string HelpCode => Help;
+
+    protected override int PersonalBarMax => 200;
+
+    protected override int[] RefreshIds => [CFamily.funcId, CPropMix.funcId, CInvAdd.funcId, CInvDel.funcId];
+
+    protected override async Task BindHints()
+    {
+        await base.BindHints();
+        materialsContent = addMaterialContent?.Find("materials/Content");
+        combineBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
+    }
+
+    protected override void BindEvents()
+    {
+        base.BindEvents();
+        combineBtn.On(_Combine, ButtonClickSoundType.Confirm);
+    }
+
+    public override async void OnShow(object? obj)
+    {
+        try { await _ShowUI(obj); }
+        catch (Exception error) { Log.Exception(error, "【Forge】 the gem combining screen could not be shown"); }
+    }
+
+    private async Task _ShowUI(object? obj)
+    {
+        await WaitStatus(3);
+        if (obj is not CombineGemBase model)
+        {
+            combineGemBase = null;
+            return;
+        }
+        combineGemBase = model;
+        combineSelection = new(StringComparer.Ordinal);
+        model.Parsing();
+        _OpenEmptyContent();
+        addMaterialContent?.SetActive(false);
+        await ShowParts(model);
+    }
+
+    public override void ViewUpdate() => _ = _ViewUpdate();
+
+    private async Task _ViewUpdate()
+    {
+        if (combineGemBase is not { } model) return;
+        if (doCombine) combineSelection = new(StringComparer.Ordinal);
+        model.Parsing();
+        await _RefreshList(GetCurrentItemList());
+        await _RefreshAddMaterialContent();
+        _OpenEmptyContent();
+        _SetForgeInfo();
+        _RefreshPersonalForgeExp();
+        _RefreshPersonalForgeLv();
+        doCombine = false;
+    }
+
+    /// <summary>A list rebuild starts with nothing chosen.</summary>
+    protected override Task BeforeList()
+    {
+        combineSelection = new(StringComparer.Ordinal);
+        _OpenEmptyContent();
+        return _RefreshAddMaterialContent();
+    }
+
+    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(combineSelection.Count == 0);
+
+    protected override void BindCell(SharedIconCell cell, ItemCellData row)
+    {
+        base.BindCell(cell, row);
+        string guid = row.item.guid ?? "";
+        if (combineSelection.ContainsKey(guid))
+        {
+            combineSelection[guid] = cell.sharedIcon;
+            cell.sharedIcon?.EnableCheckType();
+        }
+        else cell.sharedIcon?.DisableCheckType();
+    }
+
+    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = ToggleGem(row.item.guid ?? "", icon);
+
+    public async Task ToggleGem(string guid, SharedIcon? icon)
+    {
+        if (combineSelection.Remove(guid, out var shown)) shown?.DisableCheckType();
+        else
+        {
+            if (combineSelection.Count >= Config.EquipVal.minWashGemCount)
+            {
+                HudKit.Popup(TooManyCode);
+                return;
+            }
+            icon?.EnableCheckType();
+            combineSelection[guid] = icon;
+        }
+        _OpenEmptyContent();
+        await _RefreshAddMaterialContent();
+    }
+
+    public async Task _RefreshAddMaterialContent()
+    {
+        Freeze();
+        try
+        {
+            if (combineGemBase is not { } model || addMaterialContent is not { } panel) return;
+            var gems = CombineGemBase.GetGemCombineList(combineSelection.Keys);
+            gems.Sort(model.ItemSort);
+            PopupKit.DestroyChildren(materialsContent);
+            if (Loop is { } loop) await loop.Tasks.NextFrame();
+            if (materialsContent is not null)
+                foreach (var gem in gems)
+                {
+                    var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, materialsContent, null);
+                    if (icon is null) continue;
+                    icon.GetParsedItemIcon(gem, false, MaterialIconSize, -1);
+                    var shown = gem;
+                    (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(() =>
+                        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false), ButtonClickSoundType.Common);
+                    icon.valueType?.SetActive(false);
+                    icon.itemType?.SetActive(false);
+                }
+            _FirstLabel(panel.Find("title"))?.TMPNormal(StringTool.GetStrByCode(PanelTitleCode), Heading);
+            _FirstLabel(combineBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(CombineCode), White);
+            panel.SetActive(combineSelection.Count > 0);
+        }
+        finally { UnFreeze(); }
+    }
+
+    private void _Combine()
+    {
+        string[] guids = [.. combineSelection.Keys];
+        if (guids.Length < Config.EquipVal.minWashGemCount)
+        {
+            HudKit.Popup(TooFewCode);
+            return;
+        }
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(SocketableEquipUI.NoticeCode), StringTool.GetStrByCode(AskCode), () =>
+        {
+            CombineGemBase.CombineGem(guids);
+            doCombine = true;
+        });
+    }
+}

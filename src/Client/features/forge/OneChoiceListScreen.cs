@@ -1,0 +1,46 @@
+using Client.UI;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// A forge list screen on which one cell at a time is chosen: the chosen item's cell shows the check
+/// mark (also after the grid rebuilds it); a tap on another cell moves the mark, a tap on the chosen
+/// one does nothing.
+/// </summary>
+public abstract class OneChoiceListScreen : ForgeListScreen
+{
+    public SharedIcon? selectSharedIcon;
+
+    /// <summary>The chosen item's guid; null or empty while nothing is chosen.</summary>
+    protected string? chosenGuid;
+
+    protected bool HasChoice => !chosenGuid.IsNullOrZeroEmpty();
+
+    protected override void BindCell(SharedIconCell cell, ItemCellData row)
+    {
+        base.BindCell(cell, row);
+        if (HasChoice && row.item.guid == chosenGuid)
+        {
+            selectSharedIcon = cell.sharedIcon;
+            cell.sharedIcon?.EnableCheckType();
+        }
+        else cell.sharedIcon?.DisableCheckType();
+    }
+
+    /// <summary>Chooses an item and marks its icon, then shows it; the item already chosen does nothing.</summary>
+    protected async Task Choose(string guid, SharedIcon? icon)
+    {
+        if (HasChoice || selectSharedIcon is not null)
+        {
+            if (guid == chosenGuid) return;
+            selectSharedIcon?.DisableCheckType();
+        }
+        chosenGuid = guid;
+        selectSharedIcon = icon;
+        icon?.EnableCheckType();
+        await ShowChoice();
+    }
+
+    /// <summary>Shows the panels of a new choice.</summary>
+    protected abstract Task ShowChoice();
+}

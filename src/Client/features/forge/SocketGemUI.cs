@@ -1,0 +1,188 @@
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.EventCenter;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// The socketing screen of one opened hole: the gem it holds (attribute, icon, name, the take-out
+/// button and its coin cost) and the bag's gems in three tabs; a chosen gem goes in at once, over a
+/// socketed gem after a question. The server's answers rebuild the screen with nothing chosen.
+/// </summary>
+public sealed class SocketGemUI : OneChoiceListScreen
+{
+    public const int GemIconSize = 210;
+    public const string ListEmpty = "290110", Help = "290071", SelectHintCode = "290109", SocketCode = "290069", ReplaceCode = "290111",
+        AskReplaceCode = "290112", TakeOutCode = "220027", EquippedCode = "410071", CoinsShortCode = "410049";
+
+    public SocketGemBase? socketGemBase;
+    public GemHole? gemHole;
+    public string equipGuid = "";
+    public string? selectGemGuid { get => chosenGuid; set => chosenGuid = value; }
+    public Node? gemOnEquip, gemSelect;
+    public ButtonPlus? takeOutBtn, socketBtn;
+
+    protected override string ScreenName => UIProperty.SocketGemUI;
+
+    protected override ForgeBase? Model => socketGemBase;
+
+    protected override string ListEmptyCode => ListEmpty;
+
+    protected override string HelpCode => Help;
+
+    protected override int PersonalBarMax => 200;
+
+    protected override int[] RefreshIds => [CFamily.funcId, CPropMix.funcId, CEquipGem.funcId, CInvDel.funcId, CInvAdd.funcId];
+
+    protected override async Task BindHints()
+    {
+        socketGemBase = new SocketGemBase();
+        listEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(ListEmptyCode), middleBottomContent?.Find("setEquip/listEmpty"));
+        selectEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(SelectHintCode), mainContent?.Find("selectEmpty"));
+        gemOnEquip = addMaterialContent?.Find("GemOnEquip");
+        gemSelect = addMaterialContent?.Find("GemSelect");
+        takeOutBtn = gemOnEquip?.Find("button/Group")?.GetComponent<ButtonPlus>();
+        socketBtn = gemSelect?.Find("button/Group")?.GetComponent<ButtonPlus>();
+    }
+
+    public override async void OnShow(object? obj)
+    {
+        try { await _ShowUI(obj); }
+        catch (Exception error) { Log.Exception(error, "【Forge】 the socketing screen could not be shown"); }
+    }
+
+    private async Task _ShowUI(object? obj)
+    {
+        await WaitStatus(3);
+        if (obj is not object[] { Length: > 0 } args) return;
+        gemHole = args[0] as GemHole;
+        if (gemHole is null) return;
+        equipGuid = args.Length > 1 ? Convert.ToString(args[1], System.Globalization.CultureInfo.InvariantCulture) ?? "" : "";
+        if (equipGuid.IsNullOrZeroEmpty() || socketGemBase is not { } model) return;
+        model.Parsing();
+        selectGemGuid = null;
+        selectSharedIcon = null;
+        _OpenEmptyContent();
+        _OpenAddMaterialContent();
+        await _RefreshAddMaterialContent();
+        await ShowParts(model);
+    }
+
+    public override void ViewUpdate() => _ = _ViewUpdate();
+
+    private async Task _ViewUpdate()
+    {
+        if (socketGemBase is not { } model || gemHole is null) return;
+        model.Parsing();
+        _SetForgeInfo();
+        _RefreshPersonalForgeExp();
+        _RefreshPersonalForgeLv();
+        await _RefreshList(GetCurrentItemList());
+        _OpenEmptyContent();
+        _OpenAddMaterialContent();
+        await _RefreshAddMaterialContent();
+    }
+
+    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(!HasChoice && gemHole?.HasGem() != true);
+
+    public void _OpenAddMaterialContent()
+    {
+        gemOnEquip?.SetActive(gemHole?.HasGem() == true);
+        gemSelect?.SetActive(HasChoice);
+        addMaterialContent?.SetActive(gemHole?.HasGem() == true || HasChoice);
+    }
+
+    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = SelectGem(row.item.guid, icon);
+
+    public Task SelectGem(string guid, SharedIcon? icon) => Choose(guid, icon);
+
+    protected override async Task ShowChoice()
+    {
+        _OpenEmptyContent();
+        _OpenAddMaterialContent();
+        await _RefreshAddMaterialContent();
+    }
+
+    public async Task _RefreshAddMaterialContent()
+    {
+        await _RefreshOnEquipGem();
+        await _RefreshSelectGem();
+    }
+
+    public async Task _RefreshOnEquipGem()
+    {
+        Freeze();
+        try
+        {
+            if (socketGemBase is not { } model || gemHole?.gemItem is not { } gem || gemOnEquip is not { } panel) return;
+            float cost = model.RemoveGemCoinCost(gem.rank, gem.quality);
+            bool isCoinEnough = cost <= CoreSystem.GetInstance().playerData.mainData.coin;
+            _SetGemAttrs(gem.attrs.GetFtAttrs(), panel.Find("mainAttrs"));
+            await GemScreenKit.PutIcon(panel.Find("gem/content"), gem, false, GemIconSize, -1);
+            int pos = gemHole.holePos;
+            takeOutBtn.On(() =>
+            {
+                if (isCoinEnough) model.RemoveGem(equipGuid, pos);
+                else HudKit.Popup(CoinsShortCode);
+            }, ButtonClickSoundType.Common);
+            _FirstLabel(panel.Find("gem/equipType"))?.TMPNormal(StringTool.GetStrByCode(EquippedCode), "#000000");
+            _FirstLabel(takeOutBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(TakeOutCode), White);
+            _FirstLabel(panel.Find("name"))?.TMPNormal(gem.name, White);
+            _FirstLabel(panel.Find("cost/bg/text"))?.TMPNormal(GemScreenKit.Amount(cost), isCoinEnough ? White : GemScreenKit.Red);
+        }
+        finally { UnFreeze(); }
+    }
+
+    public async Task _RefreshSelectGem()
+    {
+        Freeze();
+        try
+        {
+            if (socketGemBase is not { } model || gemSelect is not { } panel || SocketGemBase.GetGemByGuid(selectGemGuid) is not { } gem) return;
+            _SetGemAttrs(gem.attrs.GetFtAttrs(), panel.Find("mainAttrs"));
+            await GemScreenKit.PutIcon(panel.Find("gem/content"), gem, false, GemIconSize, -1);
+            bool filled = gemHole?.HasGem() == true;
+            socketBtn.On(_Socket, ButtonClickSoundType.Confirm);
+            _FirstLabel(socketBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(filled ? ReplaceCode : SocketCode), White);
+            _FirstLabel(panel.Find("name"))?.TMPNormal(gem.name, White);
+        }
+        finally { UnFreeze(); }
+    }
+
+    /// <summary>Puts the chosen gem in (asking first over a socketed gem); with nothing chosen the button does nothing.</summary>
+    private void _Socket()
+    {
+        if (socketGemBase is not { } model || gemHole is not { } hole || !HasChoice) return;
+        string gem = selectGemGuid!;
+        if (hole.HasGem())
+        {
+            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(SocketableEquipUI.NoticeCode), StringTool.GetStrByCode(AskReplaceCode), () =>
+            {
+                model.SocketGem(gem, equipGuid, hole.holePos);
+                selectGemGuid = null;
+            });
+            return;
+        }
+        model.SocketGem(gem, equipGuid, hole.holePos);
+        selectGemGuid = null;
+    }
+
+    /// <summary>Writes every positive attribute into the one row, so the last one shows.</summary>
+    public static void _SetGemAttrs(int[] gemAttrs, Node? root)
+    {
+        ArgumentNullException.ThrowIfNull(gemAttrs);
+        if (root is null) return;
+        for (int i = 0; i < gemAttrs.Length && i < FtAttrs.count; i++)
+        {
+            if (gemAttrs[i] <= 0) continue;
+            _FirstLabel(root.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(i), White);
+            _FirstLabel(root.Find("value"))?.TMPNormal(GemScreenKit._GetAttrsWithFormat(gemAttrs[i], i), White);
+        }
+    }
+}

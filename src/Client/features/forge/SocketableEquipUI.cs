@@ -1,0 +1,247 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Tasks;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+
+namespace ForgeSystem;
+
+/// <summary>
+/// The hole opening screen: every piece the player owns in four tabs; for the chosen piece its icon,
+/// name, one bonus line per socketed gem (in full in a hole of its colour, else half, in red), its four
+/// holes and the button that opens the next hole for Dara. A tap on an opened hole opens the
+/// socketing screen; short of Dara the button leads to the shop. The server picks the colour; its
+/// answer rebuilds the screen with the same piece chosen.
+/// </summary>
+public sealed class SocketableEquipUI : OneChoiceListScreen
+{
+    public const int EquipIconSize = 190;
+    public const string ListEmpty = "410208", Help = "290078", NoGemCode = "290079", AddSocketCode = "290108",
+        ClosedHoleCode = "290107", AskCostCode = "290118", AskShopCode = "431001", NoticeCode = "410012";
+    public const float ShopWait = 1.5f;
+
+    /// <summary>One bonus line: the attribute, what the gem gives in its hole, whether gem and hole share the colour.</summary>
+    public readonly record struct GemBonusValue(int attIndex, float normalValue, bool sameType);
+
+    public SocketableEquipBase? socketableEquipBase;
+    public string? selectItemGuid { get => chosenGuid; set => chosenGuid = value; }
+    public Node? valuePref, socketPref, gemAttrs, emptyValue, holesContent, costBlock;
+    public ButtonPlus? addSocketBtn;
+
+    /// <summary>The hole backgrounds by colour, entry 0 for a closed hole: the images under the layout's "SocketBgs".</summary>
+    public List<Image> socketBgs = [];
+
+    protected override string ScreenName => UIProperty.SocketableEquipUI;
+
+    protected override ForgeBase? Model => socketableEquipBase;
+
+    protected override string ListEmptyCode => ListEmpty;
+
+    protected override string HelpCode => Help;
+
+    protected override int PersonalBarMax => 200;
+
+    protected override int[] RefreshIds => [CFamily.funcId, CPropMix.funcId, CEquipPunch.funcId, CEquipGem.funcId, CInvDel.funcId, CInvAdd.funcId];
+
+    protected override async Task BindHints()
+    {
+        await base.BindHints();
+        valuePref = this.BoundNode("ValuePref");
+        socketPref = this.BoundNode("SocketPref");
+        valuePref?.SetActive(false);
+        socketPref?.SetActive(false);
+        socketBgs = [.. this.BoundNode("SocketBgs")?.GetComponentsInChildren<Image>(includeInactive: true) ?? []];
+        gemAttrs = addMaterialContent?.Find("gemAttrs");
+        emptyValue = addMaterialContent?.Find("emptyValue");
+        holesContent = addMaterialContent?.Find("gemHoles/viewport/content");
+        costBlock = addMaterialContent?.Find("cost");
+        addSocketBtn = addMaterialContent?.Find("addSocket/Group")?.GetComponent<ButtonPlus>();
+    }
+
+    public override async void OnShow(object? obj)
+    {
+        try { await _ShowUI(obj); }
+        catch (Exception error) { Log.Exception(error, "【Forge】 the hole opening screen could not be shown"); }
+    }
+
+    private async Task _ShowUI(object? obj)
+    {
+        await WaitStatus(3);
+        if (obj is not SocketableEquipBase model)
+        {
+            socketableEquipBase = null;
+            return;
+        }
+        socketableEquipBase = model;
+        model.Parsing();
+        selectItemGuid = null;
+        selectSharedIcon = null;
+        _OpenEmptyContent();
+        _OpenAddMaterialContent();
+        await ShowParts(model);
+    }
+
+    public override void ViewUpdate() => _ = _ViewUpdate();
+
+    private async Task _ViewUpdate()
+    {
+        if (socketableEquipBase is not { } model) return;
+        model.Parsing();
+        _SetForgeInfo();
+        _RefreshPersonalForgeExp();
+        _RefreshPersonalForgeLv();
+        await _RefreshList(GetCurrentItemList());
+        _OpenEmptyContent();
+        _OpenAddMaterialContent();
+        await _RefreshAddMaterialContent();
+    }
+
+    public void _OpenEmptyContent() => selectEmptyHint?.Node.SetActive(!HasChoice);
+
+    public void _OpenAddMaterialContent() => addMaterialContent?.SetActive(HasChoice);
+
+    protected override bool IsWorn(ItemBase item) =>
+        socketableEquipBase is { } m && (m.IsEquipOnPlayer(item.guid) || m.IsEquipOnPet(item.guid, out _));
+
+    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = SelectEquip(row.item.guid, icon);
+
+    public Task SelectEquip(string guid, SharedIcon? icon) => Choose(guid, icon);
+
+    protected override async Task ShowChoice()
+    {
+        _OpenEmptyContent();
+        _OpenAddMaterialContent();
+        await _RefreshAddMaterialContent();
+    }
+
+    public async Task _RefreshAddMaterialContent()
+    {
+        if (socketableEquipBase is not { } model || addMaterialContent is not { } panel) return;
+        var equip = model.GetEquipByGuid(selectItemGuid);
+        if (equip is null) return;
+        int opened = equip.regGemHoles.OpenHoleCount();
+        float cost = model.AddSocketMobiCost(equip.rank, opened);
+        bool isMobiEnough = cost <= CoreSystem.GetInstance().playerData.mainData.mobi;
+        PopupKit.DestroyChildren(gemAttrs);
+        PopupKit.DestroyChildren(holesContent);
+        await GemScreenKit.PutIcon(panel.Find("itemContent"), equip, false, EquipIconSize, -1);
+        if (gemAttrs is not null) _SetGemAttrs(equip, gemAttrs);
+        if (holesContent is not null) _SetGemHoleItem(equip, holesContent);
+        addSocketBtn.On(() => _AddSocket(equip, cost, isMobiEnough), ButtonClickSoundType.IncreaseAmount);
+        _FirstLabel(addSocketBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(AddSocketCode), White);
+        _FirstLabel(panel.Find("itemName"))?.TMPNormal(equip.name ?? "", Heading);
+        _FirstLabel(emptyValue)?.TMPNormal(StringTool.GetStrByCode(NoGemCode), White);
+        _FirstLabel(costBlock?.Find("bg/money"))?.TMPNormal(GemScreenKit.Amount(cost), isMobiEnough ? White : GemScreenKit.Red);
+        if (Loop is { } loop) await loop.Tasks.NextFrame();
+        emptyValue?.SetActive(gemAttrs is null || gemAttrs.ChildCount == 0);
+        bool canOpen = opened < Config.EquipVal.maxGemHoleCount;
+        addSocketBtn?.Node.Parent?.SetActive(canOpen);
+        costBlock?.SetActive(canOpen);
+        panel.SetActive(true);
+    }
+
+    /// <summary>One line per hole that holds a gem: its last positive attribute (index 0 skipped), half and floored in a hole of another colour.</summary>
+    public static List<GemBonusValue> GemBonuses(EquipItem equipItem)
+    {
+        ArgumentNullException.ThrowIfNull(equipItem);
+        var lines = new GemBonusValue?[GemHoles.maxNmOfEmbed];
+        for (int h = 0; h < GemHoles.maxNmOfEmbed; h++)
+        {
+            var hole = equipItem.regGemHoles.GetGemHoleByIdx(h);
+            if (hole.gemItem is not { } gem) continue;
+            for (int k = 1; k < FtAttrs.count; k++)
+            {
+                int a = gem.attrs.GetFtAttrByIndex(k);
+                if (a <= 0) continue;
+                bool same = hole.embedType == gem.embedType;
+                lines[h] = new GemBonusValue(k, same ? a : MathTool.Floor(a - Config.EquipVal.gemBonus * a, 0), same);
+            }
+        }
+        return [.. lines.OfType<GemBonusValue>()];
+    }
+
+    public void _SetGemAttrs(EquipItem equipItem, Node parent)
+    {
+        if (valuePref is null) return;
+        foreach (var line in GemBonuses(equipItem))
+        {
+            var row = Node.Instantiate(valuePref, parent);
+            _FirstLabel(row.Find("title"))?.TMPNormal(TextConverter.GetAttrDescByAttrIdx(line.attIndex), White);
+            _FirstLabel(row.Find("value"))?.TMPNormal(GemScreenKit._GetAttrsWithFormat(line.normalValue, line.attIndex), line.sameType ? White : GemScreenKit.Red);
+            row.SetActive(true);
+        }
+    }
+
+    public void _SetGemHoleItem(EquipItem equipItem, Node parent)
+    {
+        if (socketPref is null) return;
+        string guid = equipItem.guid ?? "";
+        foreach (var hole in equipItem.regGemHoles.gemHoles)
+        {
+            var slot = Node.Instantiate(socketPref, parent);
+            slot.Name = "hole" + hole.holePos.ToString(CultureInfo.InvariantCulture);
+            if (slot.Find("bg")?.GetComponent<Image>() is { } bg && hole.embedType >= 0 && hole.embedType < socketBgs.Count)
+            {
+                bg.Sprite = socketBgs[hole.embedType].Sprite;
+                bg.Color = socketBgs[hole.embedType].Color;
+            }
+            bool open = hole.IsUnlock();
+            var button = slot.GetComponent<ButtonPlus>();
+            if (open)
+            {
+                if (hole.gemItem is { } gem && slot.Find("gemIcon")?.GetComponent<Image>() is { } icon)
+                    icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(gem.gid ?? "");
+                var shown = hole;
+                button.On(() => _ShowSocketGemUI(shown, guid), ButtonClickSoundType.IncreaseAmount);
+            }
+            else button.On(() => HudKit.Popup(ClosedHoleCode), ButtonClickSoundType.Block);
+            slot.Find("add")?.SetActive(open && !hole.HasGem());
+            slot.Find("lock")?.SetActive(!open);
+            slot.Find("gemIcon")?.SetActive(open && hole.HasGem());
+            slot.SetActive(true);
+        }
+    }
+
+    public static void _ShowSocketGemUI(GemHole gemHole, string equipGuid) =>
+        _ = EventTool.Show(UIProperty.SocketGemUI, new object[] { gemHole, equipGuid }, loading: true);
+
+    public void _AddSocket(EquipItem equipItem, float mobiCost, bool isMobiEnough)
+    {
+        ArgumentNullException.ThrowIfNull(equipItem);
+        if (!isMobiEnough)
+        {
+            _GoToIAPShop();
+            return;
+        }
+        string text = StringTool.ReplaceSystemTagWithValue_Order(AskCostCode, null, [GemScreenKit.Amount(mobiCost)]);
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(NoticeCode), text, () =>
+        {
+            var next = equipItem.regGemHoles.gemHoles.FirstOrDefault(h => !h.IsUnlock());
+            if (next is not null) socketableEquipBase?.AddSocket(equipItem.guid, next.holePos);
+        });
+    }
+
+    public void _GoToIAPShop() =>
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(NoticeCode), StringTool.GetStrByCode(AskShopCode), () => _ = _ToShop());
+
+    private async Task _ToShop()
+    {
+        var limit = new RealTimer();
+        limit.SetTimer(ShopWait);
+        limit.Play();
+        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
+        ForgeUILayer.uiList.Clear();
+        HudKit.Close(ScreenName);
+        while (!MainBottomUI.IsAtMainPage() && !limit.IsTimerTimeout())
+            await (Loop is { } loop ? loop.Tasks.NextFrame() : GameTask.NextFrame());
+        MainBottomUI.OpenIAPShop();
+    }
+}
