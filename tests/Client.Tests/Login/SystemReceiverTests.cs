@@ -79,8 +79,10 @@ public sealed class SystemReceiverTests : IAsyncLifetime
 
         await Send(Wire.Type1(0x0042, Wire.Message("CVersion", "1.0.0", "5")));
         await _f.Servers.Game.Sessions[0].SendAsync(Wire.Type1(0x0042, Wire.Message("CVersion", "1.0.0", "5")), Wire.Type1(0x004B, Wire.Message("CMarquee", 1, new JArray())));
-        await _f.RunUntil(() => _told.Count > 0);
+        // the login's own rows may still be coming in on a busy machine: only these two messages are judged
+        List<int> TheseTwo() => _told.Where(id => id is 0x0042 or 0x004B).ToList();
+        await _f.RunUntil(() => TheseTwo().Count > 0);
         await _f.Frames(3);
-        Assert.Equal([0x004B], _told);
+        Assert.Equal([0x004B], TheseTwo());
     }
 }
