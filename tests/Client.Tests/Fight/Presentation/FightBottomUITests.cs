@@ -292,11 +292,14 @@ public sealed class FightBottomUITests(ITestOutputHelper output)
         ChatUI.isOpen = true;
         try
         {
-            int calls = ChatUI.fightCalls.Count;
+            // the call log keeps only the latest calls: what came since is counted with the ones it dropped
+            long Made() => ChatUI.fightCalls.Dropped + ChatUI.fightCalls.Count;
+            long before = Made();
             Press(f, bar.speedBtn);
             f.OnMain(() => bar.ToggleAutoFight());
             f.OnMain(() => bar.ToggleAutoFight());
-            Assert.Equal(["RefreshFightCommandDisplay", "RefreshFightCommandDisplay", "RefreshFightCommandDisplay"], ChatUI.fightCalls.Skip(calls));
+            int since = (int)(Made() - before);
+            Assert.Equal(["RefreshFightCommandDisplay", "RefreshFightCommandDisplay", "RefreshFightCommandDisplay"], ChatUI.fightCalls.Skip(ChatUI.fightCalls.Count - since));
             Assert.Equal("X2", bar.speedTxt!.Text);
             Assert.False(Fight.isAutoPlay);
             f.OnMain(() => VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close(UIProperty.FightBottomUI, false, false));
