@@ -59,6 +59,27 @@ public sealed class ForgeGemTests
     }
 
     [Fact]
+    public async Task A_level_up_of_a_piece_holding_a_gem_answers_the_attributes_with_the_gem_as_the_next_login_sends_them()
+    {
+        var (f, a) = await _Enter();
+        await using var _ = f;
+        var (blade, _) = Pieces(f, a.Guid);
+        f.World.Store.Write(s => f.World.Module<BagModule>().Add(s, a.Guid, "IT41001", 10));
+        var answer = await _Answer(a, "SEquipLvUp", blade.Guid, 0, "[\"IT41001\",10]");
+        var attrs = answer.Last(m => m.Name == "CObjPropMix" && (string?)m[0] == blade.Guid && I(m[1]) == ForgeModule.PropCombatAttr);
+        var own = f.World.Store.Read(s => HeroModule.Pieces(s, a.Guid)).Single(p => p.Guid == blade.Guid).Attrs;
+        Assert.True(own[2] > blade.Attrs[2], "the level-up raised the blade's own attack");
+        // its own attack and half of the gem of the other colour, as at login
+        Assert.Equal(own[2] + 15, ((JArray)m(attrs)[1]!)[2]!.Value<int>());
+        string ticket = (string)a.Game.All("CTicket").Single()[0]!;
+        await using var again = await f.LoginAgainAsync(a.Guid, ticket);
+        var row = (JArray)again.All("CInvAdd").Single(m => (string?)m[0] == blade.Guid)[4]!;
+        Assert.Equal(J(((JArray)m(attrs)[1]!)), J(row[0]));
+
+        static JArray m(GameServers.World.SentMessage message) => (JArray)message[2]!;
+    }
+
+    [Fact]
     public async Task Opening_a_hole_takes_its_dara_and_answers_its_colour_and_the_next_is_refused_without_enough()
     {
         var (f, a) = await _Enter();

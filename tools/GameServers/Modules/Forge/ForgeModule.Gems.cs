@@ -137,27 +137,42 @@ public sealed partial class ForgeModule
     /// another colour than its hole adds half, floored), [rank, level, exp], the hole colours, and per
     /// hole its gem ([guid, item, lock, bind, quality, attributes]) or an empty list.
     /// </summary>
+    private static List<Gem> _GemsIn(WorldTransaction store, string piece) =>
+        [.. store.Rows("SELECT guid, item, quality, attrs, pos FROM forge_gems WHERE piece = $p",
+            r => new Gem(r.GetString(0), r.GetString(1), r.GetInt32(2), JArray.Parse(r.GetString(3)).Select(t => t.Value<int>()).ToArray(), piece, r.GetInt32(4)),
+            ("$p", piece))];
+
+    /// <summary>
+    /// A piece's attributes as the client shows them: its own with each socketed gem's added, whole in
+    /// a hole of the gem's colour and half in one of another.
+    /// </summary>
+    public static int[] AttrsWithGems(WorldTransaction store, string piece, int[] own)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(own);
+        var colours = HoleColoursOf(store, piece);
+        var attrs = (int[])own.Clone();
+        foreach (var gem in _GemsIn(store, piece))
+        {
+            if (gem.Pos < 1 || gem.Pos > colours.Length) continue;
+            bool same = GemColour(gem.Item) == colours[gem.Pos - 1];
+            for (int i = 0; i < attrs.Length && i < gem.Attrs.Length; i++) attrs[i] += same ? gem.Attrs[i] : gem.Attrs[i] / 2;
+        }
+        return attrs;
+    }
+
     public static JArray PieceData(WorldTransaction store, HeroModule.Piece piece)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(piece);
         var colours = HoleColoursOf(store, piece.Guid);
-        var gems = store.Rows("SELECT guid, item, quality, attrs, pos FROM forge_gems WHERE piece = $p",
-            r => new Gem(r.GetString(0), r.GetString(1), r.GetInt32(2), JArray.Parse(r.GetString(3)).Select(t => t.Value<int>()).ToArray(), piece.Guid, r.GetInt32(4)),
-            ("$p", piece.Guid));
-        var attrs = (int[])piece.Attrs.Clone();
+        var gems = _GemsIn(store, piece.Guid);
+        var attrs = AttrsWithGems(store, piece.Guid, piece.Attrs);
         var rows = new JArray();
         for (int pos = 1; pos <= Holes; pos++)
         {
             var gem = gems.FirstOrDefault(g => g.Pos == pos);
-            if (gem is null)
-            {
-                rows.Add(new JArray());
-                continue;
-            }
-            bool same = GemColour(gem.Item) == colours[pos - 1];
-            for (int i = 0; i < attrs.Length && i < gem.Attrs.Length; i++) attrs[i] += same ? gem.Attrs[i] : gem.Attrs[i] / 2;
-            rows.Add(new JArray(gem.Guid, gem.Item, 0, 0, gem.Quality, new JArray(gem.Attrs)));
+            rows.Add(gem is null ? new JArray() : new JArray(gem.Guid, gem.Item, 0, 0, gem.Quality, new JArray(gem.Attrs)));
         }
         var data = HeroModule.MixedData(piece);
         data[0] = new JArray(attrs);

@@ -145,7 +145,7 @@ public sealed partial class ForgeModule
         int container = piece.Worn ? 1 : 2;
         r.Send("CObjPropMix", guid, PropObLevel, new JArray(container, lv));
         r.Send("CObjPropMix", guid, PropObExp, new JArray(container, (int)exp));
-        r.Send("CObjPropMix", guid, PropCombatAttr, new JArray(container, new JArray(attrs)));
+        r.Send("CObjPropMix", guid, PropCombatAttr, new JArray(container, new JArray(AttrsWithGems(r.Store, guid, attrs))));
         if (piece.Worn) r.Send("CPropMix", HeroModule.PropAttrs, new JArray(HeroModule.Attrs(r.Store, owner)));
         _SetEnhance(r.Store, owner, stored - enhance);
         r.Send("CPropLong", PropEnhance, stored - enhance);
