@@ -52,7 +52,7 @@ public sealed class GemWindowTests(ITestOutputHelper output) : IDisposable
         for (int attempt = 0; attempt < 3 && !Chosen(); attempt++)
         {
             road.RunUntil(() => Cell() is { ActiveInHierarchy: true } && !road.IsShowing(UIProperty.PreloadingUI), 20, "the sword's cell");
-            road.Tap(Cell()!.Find("Container") ?? Cell()!);
+            TapCell(road, Cell, "the sword's cell");
             for (int frame = 0; frame < 50 && !Chosen(); frame++) road.RunFor(0.1);
         }
         road.RunUntil(Chosen, 10, "the sword's panel");
@@ -86,7 +86,7 @@ public sealed class GemWindowTests(ITestOutputHelper output) : IDisposable
         string ruby = ((ItemCellData)gems.scrollView!.LiveCells.First(c => c.Row?.Data is ItemCellData { item.gid: "IT80353" }).Row!.Data!).item.guid!;
         for (int attempt = 0; attempt < 3 && gems.selectGemGuid != ruby; attempt++)
         {
-            road.Tap(GemCell()!.Find("Container") ?? GemCell()!);
+            TapCell(road, GemCell, "the flame ruby's cell");
             for (int frame = 0; frame < 50 && gems.selectGemGuid != ruby; frame++) road.RunFor(0.1);
         }
         road.RunUntil(() => gems.gemSelect!.ActiveSelf && !gems.IsFrozen, 10, "the chosen gem's panel");
@@ -105,11 +105,12 @@ public sealed class GemWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => road.IsShowing(UIProperty.CombineGemsUI) && road.Screen<CombineGemsUI>(UIProperty.CombineGemsUI)!.status == 3, 30, "the combining screen");
         var combine = road.Screen<CombineGemsUI>(UIProperty.CombineGemsUI)!;
         road.RunUntil(() => combine.scrollView!.LiveCells.Count(c => c.Node.ActiveInHierarchy && c.Row is not null) >= 8 && !road.IsShowing(UIProperty.PreloadingUI) && !combine.IsFrozen, 20, "eight gem cells");
-        var cells = combine.scrollView!.LiveCells.Where(c => c.Node.ActiveInHierarchy && c.Row is not null).Take(8).ToList();
-        foreach (var cell in cells)
+        var picks = combine.scrollView!.LiveCells.Where(c => c.Node.ActiveInHierarchy && c.Row?.Data is ItemCellData)
+            .Take(8).Select(c => ((ItemCellData)c.Row!.Data!).item.guid).ToList();
+        foreach (var pick in picks)
         {
             int had = combine.combineSelection.Count;
-            road.Tap(cell.Node.Find("Container") ?? cell.Node);
+            TapCell(road, () => combine.scrollView!.LiveCells.FirstOrDefault(c => c.Row?.Data is ItemCellData row && row.item.guid == pick)?.Node, "gem " + (had + 1));
             road.RunUntil(() => combine.combineSelection.Count == had + 1 && !combine.IsFrozen, 10, "gem " + (had + 1) + " chosen");
         }
         road.RunFor(0.5);
@@ -128,6 +129,18 @@ public sealed class GemWindowTests(ITestOutputHelper output) : IDisposable
         road.RunFor(0.5);
         road.Shot("forge-gems-05-combined");
         output.WriteLine("screenshots in " + Shots + "; hole colour " + colour.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Taps a grid cell found again on every frame: a late rebuild of the grid hands its cell nodes to
+    /// other rows, so a node held from before may stand elsewhere by the time it is tapped.
+    /// </summary>
+    private static void TapCell(RoadDriver road, Func<Node?> cell, string what)
+    {
+        static Node Target(Node c) => c.Find("Container") ?? c;
+        road.RunUntil(() => cell() is { ActiveInHierarchy: true } c && road.TopmostAt(RoadDriver.WindowPointOf(Target(c))) is { } top
+            && (top == Target(c) || top.IsChildOf(Target(c))), 20, what + ", ready for a tap");
+        road.Tap(RoadDriver.WindowPointOf(Target(cell()!)));
     }
 
     public void Dispose()
