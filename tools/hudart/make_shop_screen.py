@@ -34,10 +34,10 @@ def scroll(name, r, horizontal, content_rect, content_comps=()):
         '_movementType': 'Clamped', '_inertia': True}}], [viewport])
 
 
-def toggle(name, r, group, caption_size=34, on_colour=GOLD, off_colour='#C8A878FF', children=()):
+def toggle(name, r, group, caption_size=34, on_colour=GOLD, off_colour='#C8A878FF', children=(), on=False):
     after = node('After', rect(**FILL), [image(on_colour)])
     return node(name, r, [image(off_colour, True), {'type': 'Toggle', 'fields': {
-        '_interactable': True, '_isOn': False, '_graphic': {'refnode': after, 'component': 1},
+        '_interactable': True, '_isOn': on, '_graphic': {'refnode': after, 'component': 1},
         '_group': {'refnode': group, 'component': 2}}}],
         [after, text('Text', rect(**FILL), '', caption_size, '#683620FF', bold=True), *children])
 
@@ -93,7 +93,8 @@ def gift_page(name, tabs=False):
         group = node('tabs', rect(0.5, 1, 0, -280, 1000, 100, py=1), [{'type': 'HorizontalLayoutGroup', 'fields': {'_spacing': 20.0, '_childAlignment': 'MiddleCenter'}},
                                                                      {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
         for tab in ('DayTab', 'WeekTab', 'MonthTab'):
-            t = toggle(tab, rect(0, 0.5, 0, 0, 300, 90, px=0), group, 32, '#5D7BD5FF', '#46506EFF', [dot('noticeItem', -4, -4)])
+            # the gift store opens on the daily packages
+            t = toggle(tab, rect(0, 0.5, 0, 0, 300, 90, px=0), group, 32, '#5D7BD5FF', '#46506EFF', [dot('noticeItem', -4, -4)], tab == 'DayTab')
             group['children'].append(t)
         kids.append(group)
     return node(bound(name), PAGE, [image('#00000001')], kids, active=False)
