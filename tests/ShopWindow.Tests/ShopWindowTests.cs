@@ -84,13 +84,28 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         road.Tap(shop.RewardPanel.Find("block")!);
         road.RunUntil(() => !shop.RewardPanel.ActiveSelf, 5, "the panel closed");
 
-        // the gift store at the end of the tab strip, then closed and opened again: back on the Dara mine
+        // the gift pages at the end of the tab strip: three special gifts and the bundle of entry 3, three cat-house
+        // rows, four daily gift-store tiles; then closed and opened again: back on the Dara mine
         shop.collector.GetNode("TabScrollView")!.GetComponent<Engine.UI.Widgets.ScrollRect>()!.HorizontalNormalizedPosition = 1;
         road.RunFor(0.2);
-        road.Tap(shop.TabToggles[6]!.Node);
-        road.RunUntil(() => shop.Pages[6]!.ActiveSelf, 10, "the gift store page");
+        var catalogue = CoreSystem.GetInstance().playerData.productData;
+        road.Tap(shop.TabToggles[4]!.Node);
+        road.RunUntil(() => shop.Pages[4]!.ActiveSelf && shop._listSpeicalGiftStoreButtonPrefs is { Count: 3 } t && t.All(x => x.product is not null), 10, "the special gifts");
+        Assert.Equal(catalogue.listSpecialGiftProduct.Take(3), shop._listSpeicalGiftStoreButtonPrefs!.Select(x => x.product));
+        var bundle = shop.Pages[4]!.Find("CombinePackage")!;
+        Assert.Equal(catalogue.listSpecialGiftProduct[3].productName, bundle.Find("title")!.GetComponent<Engine.UI.Widgets.Label>()!.Text);
         road.RunFor(0.4);
-        road.Shot("shop-05-gift-store");
+        road.Shot("shop-05-special-gifts");
+        road.Tap(shop.TabToggles[5]!.Node);
+        road.RunUntil(() => shop.Pages[5]!.ActiveSelf && shop._listCatHouseButtonPrefs is { Count: 3 } t && t.All(x => x.product is not null), 10, "the cat house");
+        road.RunFor(0.4);
+        road.Shot("shop-06-cat-house");
+        road.Tap(shop.TabToggles[6]!.Node);
+        road.RunUntil(() => shop.Pages[6]!.ActiveSelf && shop._listGiftStoreButtonPrefs is { Count: 4 } t && t.All(x => x.product is not null), 10, "the gift store page");
+        Assert.All(shop._listGiftStoreButtonPrefs!, x => Assert.Equal((int)ProductSystem.BuyType.DAY, x.product!.buyType));
+        var giftTiles = shop._listGiftStoreButtonPrefs;
+        road.RunFor(0.4);
+        road.Shot("shop-07-gift-store");
         road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.ShopUI), 10, "the shop closed");
         road.Tap(bottom._shop.Node);
@@ -98,6 +113,7 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(shop.TabToggles[0]!.IsOn);
         Assert.False(shop.TabToggles[6]!.IsOn);
         Assert.Equal(tiles, shop._listMobiMineButtonPrefs);
+        Assert.Same(giftTiles, shop._listGiftStoreButtonPrefs);
         output.WriteLine("screenshots in " + Shots);
     }
 

@@ -70,7 +70,7 @@ def card(name, x, colour, effect):
         kids += [
             node('effectTitle', rect(0.5, 1, 0, -590, 460, 56, py=1), [image(BAR)], [text('text', rect(**FILL), '', 32, WHITE, bold=True)]),
             node('effectContent', rect(0.5, 1, 0, -660, 460, 420, py=1), [{'type': 'VerticalLayoutGroup', 'fields': {'_spacing': 6.0, '_childAlignment': 'UpperLeft'}}]),
-            node('hint', rect(0.5, 0, 0, 200, 460, 60), children=[text('text', rect(**FILL), '', 28, WHITE)]),
+            node('hint', rect(0.5, 0, 0, 200, 460, 60), [image(CARD)], [text('text', rect(**FILL), '', 28, WHITE)]),
         ]
     kids.append(receive_button())
     return node(bound(name), rect(0.5, 0.5, x, 0, 480, 1300), [image(ROW)], kids)
@@ -87,8 +87,17 @@ def track_page(name):
 
 
 def gift_page(name, tabs=False):
+    cell = [1000.0, 200.0] if name == 'CatHouse' else [309.0, 309.0]
+    top = -400 if tabs else -290
     kids = [node('intro', rect(0.5, 1, 0, 0, 1000, 260, py=1), [image(BAR)]),
-            node('Content', rect(0.5, 1, 0, -400, 1000, 900, py=1), [{'type': 'GridLayoutGroup', 'fields': {'_cellSize': [401.0, 401.0], '_spacing': [40.0, 40.0]}}])]
+            scroll('ScrollView', rect(0.5, 1, 0, top, 1000, 700, py=1), False, rect(0.5, 1, 0, 0, 1000, 700, py=1),
+                   [{'type': 'GridLayoutGroup', 'fields': {'_cellSize': cell, '_spacing': [20.0, 20.0], '_childAlignment': 'UpperCenter'}}])]
+    if name == 'SpecialGift':
+        kids.append(node('CombinePackage', rect(0.5, 0, 0, 20, 1000, 300, py=0), [image('#8E5A2BFF')], [
+            text('title', rect(0.5, 1, 0, -20, 600, 60, py=1), '', 38, WHITE, bold=True),
+            node('icon', rect(0, 0.5, 40, 0, 200, 200, px=0), [image(WHITE)]),
+            text('description', rect(0.5, 0.5, 120, 0, 680, 60), '', 30, WHITE, 'Left'),
+            text('remark', rect(0.5, 0, 120, 30, 680, 50, py=0), '', 26, '#FFED94FF', 'Left')]))
     if tabs:
         group = node('tabs', rect(0.5, 1, 0, -280, 1000, 100, py=1), [{'type': 'HorizontalLayoutGroup', 'fields': {'_spacing': 20.0, '_childAlignment': 'MiddleCenter'}},
                                                                      {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
@@ -157,10 +166,38 @@ tile = node('ProductButtonPref', rect(0.5, 0.5, 0, 0, 401, 401), [image(ROW, Tru
     node(bound('Icon'), rect(0.5, 1, 0, -30, 240, 240, py=1), [image(WHITE)]),
     text(bound('Name'), rect(0.5, 0, 0, 30, 380, 80, py=0), '', 36, WHITE, bold=True),
 ])
+list_tile = node('ProductButtonListPref', rect(0.5, 0.5, 0, 0, 1000, 200), [image(ROW, True), {'type': 'ProductButtonListPref'}, {'type': 'ButtonPlus'}], [
+    node(bound('Icon'), rect(0, 0.5, 30, 0, 160, 160, px=0), [image(WHITE)]),
+    text(bound('Name'), rect(0, 0.5, 230, 0, 700, 80, px=0), '', 38, WHITE, 'Left', bold=True),
+])
 from hudshapes import resolve_refs
-resolve_refs(tile)
-ENTITY = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'entity', 'ProductButtonPref')
-os.makedirs(ENTITY, exist_ok=True)
-with open(os.path.join(ENTITY, 'ProductButtonPref.template'), 'w', encoding='utf-8') as out:
-    json.dump({'template': 1, 'name': 'ProductButtonPref', 'root': tile}, out, indent=1, ensure_ascii=False)
-    out.write('\n')
+for widget in (tile, list_tile):
+    resolve_refs(widget)
+    folder = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'entity', widget['name'])
+    os.makedirs(folder, exist_ok=True)
+    with open(os.path.join(folder, widget['name'] + '.template'), 'w', encoding='utf-8') as out:
+        json.dump({'template': 1, 'name': widget['name'], 'root': widget}, out, indent=1, ensure_ascii=False)
+        out.write('\n')
+
+# --- the pages' banners (preQQ "103" to "107"), one set per language (coreframe/res/activity/<language>/banner_shopNN.png) ---
+import struct, zlib
+
+
+def banner_png(path, w, h, back, band):
+    rows = []
+    for y in range(h):
+        row = bytearray([0])
+        for x in range(w):
+            row += bytes(band if (x // 24 + y // 24) % 3 == 0 else back) + b'\xff'
+        rows.append(bytes(row))
+    chunk = lambda kind, data: struct.pack('>I', len(data)) + kind + data + struct.pack('>I', zlib.crc32(kind + data) & 0xFFFFFFFF)
+    png = b'\x89PNG\r\n\x1a\n' + chunk(b'IHDR', struct.pack('>IIBBBBB', w, h, 8, 6, 0, 0, 0)) + chunk(b'IDAT', zlib.compress(b''.join(rows), 9)) + chunk(b'IEND', b'')
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, 'wb') as out:
+        out.write(png)
+
+
+CONTENT = os.path.join(os.path.dirname(__file__), '..', '..', 'content')
+for language, back in (('tw', (142, 68, 20)), ('us', (30, 80, 150))):
+    for n, band in ((3, (241, 196, 15)), (4, (46, 204, 113)), (5, (231, 76, 60)), (6, (155, 89, 182)), (7, (52, 152, 219))):
+        banner_png(os.path.join(CONTENT, 'coreframe', 'res', 'activity', language, 'banner_shop%02d.png' % n), 250, 60, back, band)

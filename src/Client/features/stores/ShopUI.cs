@@ -153,9 +153,9 @@ public partial class ShopUI : UIBase
         });
         _levelBibleTgl.On(on => { if (on) _ = _OnTrackTab(true); });
         _courseBibleTgl.On(on => { if (on) _ = _OnTrackTab(false); });
-        _specialGiftTgl.On(on => { if (on) _ = _OnGiftTab(_SpecialGiftPageUpdate); });
-        _catHouseTgl.On(on => { if (on) _ = _OnGiftTab(_CatHousePageUpdate); });
-        _giftStoreTgl.On(on => { if (on) _ = _OnGiftTab(() => { if (_GiftStoreBuyType() is { } b) _GiftStorePageUpdate(b); }); });
+        _specialGiftTgl.On(on => { if (on) _ = _OnGiftTab(_listSpeicalGiftStoreButtonPrefs is not null, _InitSpecialGiftPageUIContent, _SpecialGiftPageUpdate); });
+        _catHouseTgl.On(on => { if (on) _ = _OnGiftTab(_listCatHouseButtonPrefs is not null, _InitCatHousePageUIContent, _CatHousePageUpdate); });
+        _giftStoreTgl.On(on => { if (on) _ = _OnGiftTab(_listGiftStoreButtonPrefs is not null, _InitGiftStorePageUIContent, () => { if (_GiftStoreBuyType() is { } b) _GiftStorePageUpdate(b); }); });
         _dayTgl.On(on => { if (on) _GiftStorePageUpdate(BuyType.DAY); });
         _weekTgl.On(on => { if (on) _GiftStorePageUpdate(BuyType.WEEK); });
         _monthTgl.On(on => { if (on) _GiftStorePageUpdate(BuyType.MONTH); });

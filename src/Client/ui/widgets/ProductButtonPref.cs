@@ -27,6 +27,22 @@ public class ProductButtonPref : EPBase
         isReady = true;
     }
 
+    /// <summary>A special-gift package at <paramref name="pixelSize"/> units wide.</summary>
+    public Task ParseSpecialPackageButtonType(ProductBase productBase, int pixelSize)
+    {
+        ParsingProductButton(productBase, pixelSize);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>A gift-store package at <paramref name="pixelSize"/> units wide.</summary>
+    public Task ParseStandardPackageButtonType(ProductBase productBase, int pixelSize)
+    {
+        ParsingProductButton(productBase, pixelSize);
+        return Task.CompletedTask;
+    }
+
+    public Task InitSubComponents() => Task.CompletedTask;
+
     /// <summary>Shows the package at <paramref name="pixelSize"/> units wide.</summary>
     public void ParsingProductButton(ProductBase productBase, int pixelSize)
     {
