@@ -84,6 +84,19 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         road.Tap(shop.RewardPanel.Find("block")!);
         road.RunUntil(() => !shop.RewardPanel.ActiveSelf, 5, "the panel closed");
 
+        // the level track: each switch asks the server for it; its rows, snapped to the last reached entry
+        var shopModule = world.Module<ShopModule>();
+        road.Tap(shop.TabToggles[2]!.Node);
+        road.RunUntil(() => shop.Pages[2]!.ActiveSelf && shop._levelBiblePageScroll!.CellCount == CoreSystem.GetInstance().playerData.bibleLevelData.listBibleLevel.Count, 10,
+            $"the level track (page {shop.Pages[2]!.ActiveSelf}, list {shop._levelBiblePageScroll is not null}, rows {shop._levelBiblePageScroll?.CellCount}, entries {CoreSystem.GetInstance().playerData.bibleLevelData.listBibleLevel.Count})");
+        road.RunUntil(() => shopModule.TrackQueries.Count(g => g == guid) == 1, 10, "query 97 at the server");
+        road.RunFor(0.6);
+        road.Shot("shop-04b-level-track");
+        road.Tap(shop.TabToggles[3]!.Node);
+        road.RunUntil(() => shop.Pages[3]!.ActiveSelf, 10, "the course track");
+        road.Tap(shop.TabToggles[2]!.Node);
+        road.RunUntil(() => shopModule.TrackQueries.Count(g => g == guid) == 2, 10, "query 97 again");
+
         // the gift pages at the end of the tab strip: three special gifts and the bundle of entry 3, three cat-house
         // rows, four daily gift-store tiles; then closed and opened again: back on the Dara mine
         shop.collector.GetNode("TabScrollView")!.GetComponent<Engine.UI.Widgets.ScrollRect>()!.HorizontalNormalizedPosition = 1;

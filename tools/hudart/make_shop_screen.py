@@ -77,12 +77,19 @@ def card(name, x, colour, effect):
 
 
 def track_page(name):
+    lst = node('scrollRect', rect(0.5, 1, 0, -360, 1080, 820, py=1), [image('#00000001', True), {'type': 'RectMask'}, {'type': 'ScrollRect', 'fields': {
+        '_horizontal': False, '_vertical': True, '_movementType': 'Clamped', '_inertia': True}}, {'type': 'RecycleView'}],
+        [node('Content', rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)))])
+    lst['components'][3]['fields']['_content'] = {'refnode': lst['children'][0], 'component': 0}
     return node(bound(name), PAGE, [image('#00000001')], [
         node('intro', rect(0.5, 1, 0, 0, 1000, 260, py=1), [image(BAR)]),
-        scroll('ScrollView', rect(0.5, 0.5, 0, -90, 1000, 900), False, rect(0.5, 1, 0, 0, 1000, 0, py=1)),
+        node('scrollTitle', rect(0.5, 1, 0, -280, 1000, 70, py=1), [image(BAR)], [
+            text('baseTitle', rect(0.5, 0.5, -60, 0, 260, 60), '', 32, WHITE, bold=True),
+            text('vipTitle', rect(0.5, 0.5, 240, 0, 260, 60), '', 32, WHITE, bold=True)]),
+        lst,
         node('buttons', rect(0.5, 0, 0, 40, 600, 120), children=[
-            node('hasReward', rect(**FILL), children=[button('Group', rect(**FILL), '', GREEN, 36, [dot('noticeItem', -6, -6)])]),
-            node('noReward', rect(**FILL), children=[button('Group', rect(**FILL), '', GREY, 36)], active=False)]),
+            node('hasReward', rect(**FILL), children=[button('Group', rect(**FILL), '', GREEN, 36, [text('Text', rect(**FILL), '', 36, WHITE, bold=True), dot('noticeItem', -6, -6)])]),
+            node('noReward', rect(**FILL), children=[button('Group', rect(**FILL), '', GREY, 36, [text('Text', rect(**FILL), '', 36, WHITE, bold=True)])], active=False)]),
     ], active=False)
 
 
@@ -201,3 +208,9 @@ CONTENT = os.path.join(os.path.dirname(__file__), '..', '..', 'content')
 for language, back in (('tw', (142, 68, 20)), ('us', (30, 80, 150))):
     for n, band in ((3, (241, 196, 15)), (4, (46, 204, 113)), (5, (231, 76, 60)), (6, (155, 89, 182)), (7, (52, 152, 219))):
         banner_png(os.path.join(CONTENT, 'coreframe', 'res', 'activity', language, 'banner_shop%02d.png' % n), 250, 60, back, band)
+
+# --- the track lists' cell ---
+mile_cell = node('MileStoneCell', rect(0.5, 0.5, 0, 0, 1080, 197), [{'type': 'MileStoneCell'}], [node('Container', rect(0.5, 0.5, 0, 0, 1080, 197), [image('#FFFFFF01')])])
+with open(os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'entity', 'Cells', 'MileStoneCell.template'), 'w', encoding='utf-8') as out:
+    json.dump({'template': 1, 'name': 'MileStoneCell', 'root': mile_cell}, out, indent=1, ensure_ascii=False)
+    out.write('\n')

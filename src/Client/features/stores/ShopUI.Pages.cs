@@ -18,6 +18,8 @@ public partial class ShopUI
 
     private async Task _InitTrackAndGiftPages()
     {
+        await _InitLevelBiblePageUI();
+        await _InitCourseBiblePageUI();
         _catHouseIntro = await _InitIntro(_catHousePage, "106", _Explain("400307"));
         _specialGiftIntro = await _InitIntro(_specialGiftPage, "105", null);
         _giftStoreIntro = await _InitIntro(_giftStorePage, "107", _Explain("400311"));
@@ -31,14 +33,6 @@ public partial class ShopUI
         var intro = await EPManager.GetInstance().LoadWithClone<IntroductionAreaPref>(IntroductionAreaPref.BundleName, IntroductionAreaPref.AssetName, page?.Find("intro"), null);
         intro?.GetIntroAreaOnlyDesc("", null, StringTool.GetStrByCodeInPreQQ(bannerCode), explanation);
         return intro;
-    }
-
-    private async Task _OnTrackTab(bool level)
-    {
-        await GameTask.NextFrame();
-        if (level) ProtocolAPI.SQureyLevelBibleInfo();
-        if (level) _LevelBiblePageUpdate();
-        else _CourseBiblePageUpdate();
     }
 
     private async Task _OnGiftTab(bool built, Func<Task> buildTiles, Action update)
@@ -82,10 +76,6 @@ public partial class ShopUI
         _listGiftStoreButtonPrefs = [];
         _listGiftStoreButtonPrefs.AddRange(await _BuildTiles<ProductButtonPref>(_giftStorePage, ProductButtonPref.BundleName, ProductButtonPref.AssetName, GiftStoreTiles, t => t.InitSubComponents()));
     }
-
-    private void _LevelBiblePageUpdate() => _ShowPage(_levelBiblePage);
-
-    private void _CourseBiblePageUpdate() => _ShowPage(_courseBiblePage);
 
     /// <summary>Fills the tiles from the entries in order; a tile without an entry is hidden.</summary>
     private static async Task _Fill<T>(List<T>? tiles, IReadOnlyList<ProductBase> entries, Func<T, ProductBase, Task> fill) where T : EPBase
