@@ -85,7 +85,8 @@ public partial class ShopUI : UIBase
         {
             Log.Error($"ShopUI {name} failed: {error.Message}");
             status = -1;
-            CloseSelf();
+            // destroyed, not only closed, so the next opening builds a new screen
+            UIManager.GetInstance().CloseInstance(this, false, true);
             throw;
         }
     }
