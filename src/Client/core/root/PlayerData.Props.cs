@@ -366,6 +366,8 @@ public sealed partial class PlayerData
         CPropMixType.PROP_FORGE or CPropMixType.PROP_FORGE_EXP => MixedData.Ints(attrs),
         CPropMixType.PROP_PUNCH_IN_1 => MixedData.Ints(attrs, 1),
         CPropMixType.PROP_PUNCH_IN_2 or CPropMixType.PROP_PUNCH_IN_3 => MixedData.Ints(attrs),
+        CPropMixType.PROP_ROYALTY_CARD => MixedData.Ints(attrs, MainData.RoyaltyCardData.fieldCount),
+        CPropMixType.PROP_MONTHLY_CARD => MixedData.Ints(attrs, MainData.MonthlyCardData.fieldCount),
         CPropMixType.PROP_REBIRTH => MixedData.Ints(attrs, 4),
         CPropMixType.PROP_PET_PARTY_LV or CPropMixType.PROP_PET_PARTY_UNLOCK => MixedData.Ints(attrs),
         CPropMixType.PROP_PET_PARTY_INFO => MixedData.Scalars(attrs, 1 + TransMobs.fieldCount),
@@ -408,6 +410,8 @@ public sealed partial class PlayerData
             case CPropMixType.PROP_PUNCH_IN_1: mainData.UpdateDailyClickTime(attrs); break;
             case CPropMixType.PROP_PUNCH_IN_2: mainData.UpdateDailyClickAccReward(attrs); break;
             case CPropMixType.PROP_PUNCH_IN_3: mainData.UpdateDailyClickInfo(attrs); break;
+            case CPropMixType.PROP_ROYALTY_CARD: mainData.royaltyCardData.Update(attrs); break;
+            case CPropMixType.PROP_MONTHLY_CARD: mainData.monthlyCardData.Update(attrs); break;
             case CPropMixType.PROP_BAN_LIST: cardData.UpdateBlackList(attrs); break;
             case CPropMixType.PROP_REBIRTH:
             {

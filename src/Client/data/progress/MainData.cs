@@ -11,7 +11,7 @@ using VemtoFramework.Utility.Timer;
 /// special-drop statuses. Every value is the server's except the two local timers and the
 /// login time.
 /// </summary>
-public class MainData
+public partial class MainData
 {
     public string? nid;
     public int petExpVal;

@@ -37,6 +37,14 @@ public static class NoticeConditionRegister
 
     public static readonly int NoticeDailyClick = 14;
 
+    public static readonly int NoticeDwarfMineReward = 16;
+
+    public static readonly int NoticeLevelBibleReward = 17;
+
+    public static readonly int NoticeCourseBibleReward = 18;
+
+    public static readonly int NoticeCatHouseReward = 19;
+
     public static readonly int NoticeBattlePassReward = 20;
 
     public static readonly int NoticeBattlePassQuest = 21;
@@ -112,6 +120,10 @@ public static class NoticeConditionRegister
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasFamilyApply(NoticeHasFamilyApply));
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticePetExplore(NoticePetExplore));
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeDailyClick(NoticeDailyClick));
+        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeDwarfMineReward(NoticeDwarfMineReward));
+        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeLevelBibleReward(NoticeLevelBibleReward));
+        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeCourseBibleReward(NoticeCourseBibleReward));
+        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeCatHouseReward(NoticeCatHouseReward));
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeBattlePassReward(NoticeBattlePassReward));
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeBattlePassQuest(NoticeBattlePassQuest));
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeAdPackage(NoticeAdPackage));

@@ -1,0 +1,127 @@
+using Client.UI;
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.UI.Widgets;
+using ProductSystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+
+public partial class ShopUI
+{
+    public const int GiftPixelSize = 309;
+    public const int SpecialGiftTiles = 3, CatHouseTiles = 3, GiftStoreTiles = 4;
+
+    private IntroductionAreaPref? _specialGiftIntro, _catHouseIntro, _giftStoreIntro;
+    public List<ProductButtonListPref>? _listCatHouseButtonPrefs;
+    public List<ProductButtonPref>? _listGiftStoreButtonPrefs;
+    public List<ProductButtonPref>? _listSpeicalGiftStoreButtonPrefs;
+
+    private async Task _InitTrackAndGiftPages()
+    {
+        await _InitLevelBiblePageUI();
+        await _InitCourseBiblePageUI();
+        _catHouseIntro = await _InitIntro(_catHousePage, "106", _Explain("400307"));
+        _specialGiftIntro = await _InitIntro(_specialGiftPage, "105", null);
+        _giftStoreIntro = await _InitIntro(_giftStorePage, "107", _Explain("400311"));
+    }
+
+    private static Action _Explain(string text) => () =>
+        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(text));
+
+    private static async Task<IntroductionAreaPref?> _InitIntro(Node? page, string bannerCode, Action? explanation)
+    {
+        var intro = await EPManager.GetInstance().LoadWithClone<IntroductionAreaPref>(IntroductionAreaPref.BundleName, IntroductionAreaPref.AssetName, page?.Find("intro"), null);
+        intro?.GetIntroAreaOnlyDesc("", null, StringTool.GetStrByCodeInPreQQ(bannerCode), explanation);
+        return intro;
+    }
+
+    private async Task _OnGiftTab(bool built, Func<Task> buildTiles, Action update)
+    {
+        if (!built) await GameTask.NextFrame();
+        await buildTiles();
+        update();
+    }
+
+    private static async Task<List<T>> _BuildTiles<T>(Node? page, string bundle, string asset, int count, Func<T, Task> initSub) where T : EPBase
+    {
+        var tiles = new List<T>();
+        var content = page?.Find("ScrollView/Viewport/Content") ?? throw new InvalidOperationException("a gift page has no tile list");
+        content.DestroyAllChildren();
+        for (int i = 0; i < count; i++)
+        {
+            var tile = await EPManager.GetInstance().LoadWithClone<T>(bundle, asset, content, null) ?? throw new InvalidOperationException("the widget " + asset + " did not load");
+            await initSub(tile);
+            tiles.Add(tile);
+        }
+        return tiles;
+    }
+
+    private async Task _InitSpecialGiftPageUIContent()
+    {
+        if (_listSpeicalGiftStoreButtonPrefs is not null) return;
+        _listSpeicalGiftStoreButtonPrefs = [];
+        _listSpeicalGiftStoreButtonPrefs.AddRange(await _BuildTiles<ProductButtonPref>(_specialGiftPage, ProductButtonPref.BundleName, ProductButtonPref.AssetName, SpecialGiftTiles, t => t.InitSubComponents()));
+    }
+
+    private async Task _InitCatHousePageUIContent()
+    {
+        if (_listCatHouseButtonPrefs is not null) return;
+        _listCatHouseButtonPrefs = [];
+        _listCatHouseButtonPrefs.AddRange(await _BuildTiles<ProductButtonListPref>(_catHousePage, ProductButtonListPref.BundleName, ProductButtonListPref.AssetName, CatHouseTiles, t => t.InitSubComponents()));
+    }
+
+    private async Task _InitGiftStorePageUIContent()
+    {
+        if (_listGiftStoreButtonPrefs is not null) return;
+        _listGiftStoreButtonPrefs = [];
+        _listGiftStoreButtonPrefs.AddRange(await _BuildTiles<ProductButtonPref>(_giftStorePage, ProductButtonPref.BundleName, ProductButtonPref.AssetName, GiftStoreTiles, t => t.InitSubComponents()));
+    }
+
+    /// <summary>Fills the tiles from the entries in order; a tile without an entry is hidden.</summary>
+    private static async Task _Fill<T>(List<T>? tiles, IReadOnlyList<ProductBase> entries, Func<T, ProductBase, Task> fill) where T : EPBase
+    {
+        for (int i = 0; i < (tiles?.Count ?? 0); i++)
+        {
+            if (i < entries.Count) await fill(tiles![i], entries[i]);
+            else tiles![i].Node.SetActive(false);
+        }
+    }
+
+    private async Task _SpecialGiftPageUpdateAsync()
+    {
+        _ShowPage(_specialGiftPage);
+        var entries = productData?.listSpecialGiftProduct ?? [];
+        var combine = _specialGiftPage?.Find("CombinePackage");
+        if (combine is not null)
+        {
+            var atlas = Client.Core.CoreSystem.GetInstance().cfManager.atlasRS;
+            bool has = entries.Count > 3;
+            combine.SetActive(has);
+            if (has)
+            {
+                if (combine.GetComponent<Image>() is { } panel) panel.Sprite = atlas?.GetSprite("spanel_a005");
+                combine.Find("title")?.GetComponent<Label>()?.TMPNormal(entries[3].productName ?? "", White);
+                if (combine.Find("icon")?.GetComponent<Image>() is { } icon) icon.Sprite = atlas?.GetSprite(entries[3].productIcon);
+                combine.Find("description")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400188"), White);
+                combine.Find("remark")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400189"), White);
+            }
+        }
+        await _Fill(_listSpeicalGiftStoreButtonPrefs, entries.Take(SpecialGiftTiles).ToList(), (t, p) => t.ParseSpecialPackageButtonType(p, GiftPixelSize));
+    }
+
+    private void _SpecialGiftPageUpdate() => _ = _SpecialGiftPageUpdateAsync();
+
+    private void _CatHousePageUpdate()
+    {
+        _ShowPage(_catHousePage);
+        _ = _Fill(_listCatHouseButtonPrefs, (productData?.listCatHouseProduct ?? []).Take(CatHouseTiles).ToList(), (t, p) => t.ParseCatHouseType(p));
+    }
+
+    /// <summary>The packages of one period; fewer than four leave the rest of the tiles hidden, more show the first four.</summary>
+    private void _GiftStorePageUpdate(BuyType buyType)
+    {
+        _ShowPage(_giftStorePage);
+        var entries = (productData?.listGiftStoreProduct ?? []).Where(p => p.buyType == (int)buyType).Take(GiftStoreTiles).ToList();
+        _ = _Fill(_listGiftStoreButtonPrefs, entries, (t, p) => t.ParseStandardPackageButtonType(p, GiftPixelSize));
+    }
+}

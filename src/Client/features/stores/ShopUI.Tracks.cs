@@ -1,0 +1,135 @@
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+
+public partial class ShopUI
+{
+    public static readonly Vector2 TrackCellSize = new(1080, 197);
+    public const int TrackPixelSize = 1000;
+
+    public RecycleView? _levelBiblePageScroll, _courseBiblePageScroll;
+    private IntroductionAreaPref? _levelBiblePageIntro, _courseBiblePageIntro;
+
+    /// <summary>The reward claims of the level (4, 5) and course (6, 7) tracks: base, then upscale.</summary>
+    public const int LevelBase = 4, LevelUpscale = 5, CourseBase = 6, CourseUpscale = 7;
+
+    private static void _Claim(int eventId, int bid) => Network.GetInstance().mudServerMgr.SEvent.SendData(eventId, [bid]);
+
+    private static void _Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));
+
+    private async Task<(IntroductionAreaPref?, RecycleView?)> _InitTrackPage(Node? page)
+    {
+        var intro = await EPManager.GetInstance().LoadWithClone<IntroductionAreaPref>(IntroductionAreaPref.BundleName, IntroductionAreaPref.AssetName, page?.Find("intro"), null);
+        var list = page?.Find("scrollRect")?.GetComponent<RecycleView>();
+        if (list is not null) list.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(MileStoneCell));
+        page?.Find("scrollTitle/baseTitle")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400176"), White);
+        page?.Find("scrollTitle/vipTitle")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400177"), White);
+        return (intro, list);
+    }
+
+    private async Task _InitLevelBiblePageUI() => (_levelBiblePageIntro, _levelBiblePageScroll) = await _InitTrackPage(_levelBiblePage);
+
+    private async Task _InitCourseBiblePageUI() => (_courseBiblePageIntro, _courseBiblePageScroll) = await _InitTrackPage(_courseBiblePage);
+
+    private async Task _OnTrackTab(bool level)
+    {
+        var list = level ? _levelBiblePageScroll : _courseBiblePageScroll;
+        if (list is not null && list.CellCount == 0 && !list.IsInitialized)
+        {
+            // the list measures its viewport, so its page shows first
+            _ShowPage(level ? _levelBiblePage : _courseBiblePage);
+            await GameTask.NextFrame();
+            await list.Init();
+        }
+        if (level) ProtocolAPI.SQureyLevelBibleInfo();
+        if (level) _LevelBiblePageUpdate();
+        else _CourseBiblePageUpdate();
+    }
+
+    /// <summary>One track's entries as the page reads them: its id, reached test, claimed flags and row fill.</summary>
+    private sealed record TrackEntry(int Bid, bool Reached, Func<bool> BaseOpen, Func<bool> UpscaleOpen, Action<MilestonePref, bool> Fill);
+
+    private List<TrackEntry> _LevelEntries()
+    {
+        var player = CoreSystem.GetInstance().playerData;
+        int lv = player.packetData.mainChar.lv;
+        return player.bibleLevelData.listBibleLevel.Select(e => new TrackEntry(e.bid, lv >= e.level, () => e.baseItemIsGet == 0, () => e.upscaleItemIsGet == 0,
+            (w, reached) => w.GetParsedLevelBible(e, reached, 1f, TrackPixelSize))).ToList();
+    }
+
+    private List<TrackEntry> _CourseEntries()
+    {
+        var player = CoreSystem.GetInstance().playerData;
+        return player.bibleCourseData.listBibleCourse.Select(e => new TrackEntry(e.bid, player.levelData.HasStageCleared(e.stage), () => e.baseItemIsGet == 0,
+            () => e.upscaleItemIsGet == 0, (w, reached) => w.GetParsedCourseBible(e, reached, 1f, TrackPixelSize))).ToList();
+    }
+
+    private void _LevelBiblePageUpdate() => _Logged(_TrackPageUpdate(_levelBiblePage, _levelBiblePageScroll, _LevelEntries(), LevelBase, "400178"));
+
+    private void _CourseBiblePageUpdate() => _Logged(_TrackPageUpdate(_courseBiblePage, _courseBiblePageScroll, _CourseEntries(), CourseBase, "400249"));
+
+    /// <summary>Runs a page update without waiting; a fault is logged rather than lost.</summary>
+    private static async void _Logged(Task update)
+    {
+        try { await update; }
+        catch (Exception error) { Engine.Diagnostics.Log.Error("ShopUI page update failed: " + error); }
+    }
+
+    /// <summary>Sends every open reward of the reached entries, stopping at the first entry not reached.</summary>
+    private static void _ClaimAll(List<TrackEntry> entries, int baseEvent)
+    {
+        foreach (var entry in entries)
+        {
+            if (!entry.Reached) break;
+            if (entry.BaseOpen()) _Claim(baseEvent, entry.Bid);
+            if (entry.UpscaleOpen()) _Claim(baseEvent + 1, entry.Bid);
+        }
+    }
+
+    private async Task _TrackPageUpdate(Node? page, RecycleView? list, List<TrackEntry> entries, int baseEvent, string unreached)
+    {
+        _ShowPage(page);
+        var claimAll = page?.Find("buttons/hasReward/Group");
+        var noReward = page?.Find("buttons/noReward/Group");
+        int rewardCount = 0, snapIndex = 0;
+        await GameTask.NextFrame();
+        if (list is null) return;
+        list.Clear();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (entry.Reached)
+            {
+                snapIndex = i;
+                rewardCount += (entry.BaseOpen() ? 1 : 0) + (entry.UpscaleOpen() ? 1 : 0);
+            }
+            var data = new MileStoneCellData
+            {
+                action = cell =>
+                {
+                    if (cell.mileStonePref is not { } widget) return;
+                    entry.Fill(widget, entry.Reached);
+                    widget.RegisterBaseRewardCallback(null, () => _Popup(unreached), () => { if (entry.BaseOpen()) _Claim(baseEvent, entry.Bid); }, () => _Popup("410234"));
+                    widget.RegisterUpscaleRewardCallback(null, null, () => _Popup(unreached), () => { if (entry.UpscaleOpen()) _Claim(baseEvent + 1, entry.Bid); }, () => _Popup("410234"));
+                    cell.clickEvent = () => { };
+                    cell.longClickEvent = () => { };
+                },
+            };
+            list.Add(new RecycleRow(TrackCellSize, data));
+        }
+        await list.Refresh();
+        await list.SnapTo(snapIndex, 0);
+        claimAll?.GetComponent<ButtonPlus>().On(() => _ClaimAll(entries, baseEvent), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        noReward?.GetComponent<ButtonPlus>().On(() => _Popup("410233"), ButtonClickSoundType.Block, null, 1f, 0.1f);
+        foreach (var button in new[] { claimAll, noReward })
+            button?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("230024"), White);
+        claimAll?.Parent?.SetActive(rewardCount > 0);
+        noReward?.Parent?.SetActive(rewardCount < 1);
+    }
+}

@@ -1,0 +1,306 @@
+using Client.Core;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using ProductSystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.Utility.Timer;
+
+/// <summary>
+/// The shop screen: seven tabs over seven pages (the Dara mine, the dwarf mine, the level and course tracks,
+/// the special gifts, the cat house and the gift store) and the mine reward panel. It is built in steps the
+/// first time and always opens on the Dara mine; a run of player-property messages gives one refresh of the
+/// red dots and the page that is on, 0.2 s after the last of them; a one-second tick drives the countdowns.
+/// </summary>
+public partial class ShopUI : UIBase
+{
+    public const string White = "#FFFFFF", TabText = "#683620", Gold = "#ffed94", Brown = "#493421", Cyan = "#94ffe7";
+
+    /// <summary>Build state: 0 building, 1 built, 2 bound (and every closed screen), 3 ready.</summary>
+    public int status;
+    public ProductData? productData;
+    public MainData? mainData;
+    public SystemTimeData? systemTimeData;
+    public List<DwarfMineReward> royaltyCardReward = [];
+    public List<DwarfMineReward> monthlyCardReward = [];
+    public Action? dwarfMineRefresh;
+    public Action? remainTimerAction;
+    public List<int> receiveProtocol = [];
+    private DeltaTimer _refreshTimer = new(true);
+    private readonly float _refreshTime;
+    public DeltaTimer remainTimer = new(true);
+
+    private Label? _title;
+    private ScrollRect? _tabScrollView;
+    private Toggle? _mobiMineTgl, _dwarfMineTgl, _levelBibleTgl, _courseBibleTgl, _specialGiftTgl, _catHouseTgl, _giftStoreTgl;
+    private Toggle? _dayTgl, _weekTgl, _monthTgl;
+    private Node? _mobiMinePage, _dwarfMinePage, _levelBiblePage, _courseBiblePage, _specialGiftPage, _catHousePage, _giftStorePage;
+    private Node? _rewardPanel, _descriptionPref, _rewardPref;
+
+    public NoticeItem? dwarfMineTglNoticeItem, monthlyCardNoticeItem, royaltyCardNoticeItem, levelBibleTglNoticeItem, levelBibleRewardNoticeItem,
+        courseBibleTglNoticeItem, courseBibleRewardNoticeItem, catHouseTglNoticeItem, giftStoreTglNoticeItem, dailyNoticeItem, weeklyNoticeItem, monthlyNoticeItem;
+
+    /// <summary>How many refreshes ran (the window tests count them).</summary>
+    public int viewUpdateCount;
+
+    public ShopUI()
+    {
+        _refreshTime = 0.2f;
+    }
+
+    /// <summary>The tabs in tab order: node, text code, page node.</summary>
+    public static readonly (string Tab, string Text, string Page)[] Tabs =
+    [
+        ("MobiMineTab", "390001", "MobiMine"), ("DwarfMineTab", "390003", "DwarfMine"), ("LevelBibleTab", "390004", "LevelBible"),
+        ("CourseBibleTab", "390005", "CourseBible"), ("SpecialGiftTab", "390006", "SpecialGift"), ("CatHouseTab", "390007", "CatHouse"),
+        ("GiftStoreTab", "390008", "GiftStore"),
+    ];
+
+    public Toggle?[] TabToggles => [_mobiMineTgl, _dwarfMineTgl, _levelBibleTgl, _courseBibleTgl, _specialGiftTgl, _catHouseTgl, _giftStoreTgl];
+
+    public Node?[] Pages => [_mobiMinePage, _dwarfMinePage, _levelBiblePage, _courseBiblePage, _specialGiftPage, _catHousePage, _giftStorePage];
+
+    public Node? RewardPanel => _rewardPanel;
+
+    public override void BeginInit() { }
+
+    public override void CloseSub() { }
+
+    public override void InitOnceComponents() => _ = _InitComponentsOrClose();
+
+    public override void InitOnceEvents() => _ = _InitEvents();
+
+    /// <summary>A build step that fails is logged with its name and closes the screen; the next opening builds a new one.</summary>
+    private async Task _Step(string name, Func<Task> step)
+    {
+        try
+        {
+            await step();
+        }
+        catch (Exception error)
+        {
+            Log.Error($"ShopUI {name} failed: {error.Message}");
+            status = -1;
+            // destroyed, not only closed, so the next opening builds a new screen
+            UIManager.GetInstance().CloseInstance(this, false, true);
+            throw;
+        }
+    }
+
+    private async Task _InitComponentsOrClose()
+    {
+        try { await _Step(nameof(_InitComponents), _InitComponents); }
+        catch (Exception) { /* logged by the step */ }
+    }
+
+    private async Task _InitComponents()
+    {
+        status = 0;
+        var player = CoreSystem.GetInstance().playerData;
+        productData = player.productData;
+        mainData = player.mainData;
+        systemTimeData = player.systemTimeData;
+        receiveProtocol = [];
+        _refreshTimer = new DeltaTimer(true);
+        remainTimer = new DeltaTimer(true);
+        _title = _Need("Title").Find("title")?.GetComponent<Label>();
+        _tabScrollView = _Need("TabScrollView").GetComponent<ScrollRect>();
+        var tabs = Tabs.Select(t => _Need(t.Tab).GetComponent<Toggle>() ?? throw new InvalidOperationException(t.Tab + " has no toggle")).ToArray();
+        (_mobiMineTgl, _dwarfMineTgl, _levelBibleTgl, _courseBibleTgl, _specialGiftTgl, _catHouseTgl, _giftStoreTgl) = (tabs[0], tabs[1], tabs[2], tabs[3], tabs[4], tabs[5], tabs[6]);
+        var pages = Tabs.Select(t => _Need(t.Page)).ToArray();
+        (_mobiMinePage, _dwarfMinePage, _levelBiblePage, _courseBiblePage, _specialGiftPage, _catHousePage, _giftStorePage) = (pages[0], pages[1], pages[2], pages[3], pages[4], pages[5], pages[6]);
+        _rewardPanel = _Need("Reward");
+        _descriptionPref = _Need("Description");
+        _rewardPref = _Need("RewardPref");
+        _descriptionPref.SetActive(false);
+        _rewardPref.SetActive(false);
+        _rewardPanel.SetActive(false);
+        _dayTgl = _giftStorePage.Find("tabs/DayTab")?.GetComponent<Toggle>();
+        _weekTgl = _giftStorePage.Find("tabs/WeekTab")?.GetComponent<Toggle>();
+        _monthTgl = _giftStorePage.Find("tabs/MonthTab")?.GetComponent<Toggle>();
+        _title?.TMPNormal(StringTool.GetStrByCode("390000"), White);
+        for (int i = 0; i < Tabs.Length; i++) tabs[i].Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(Tabs[i].Text), TabText);
+        _InitNoticeItems();
+        _InitDwarfMineRoyaltyInfo();
+        _InitDwarfMineMonthlyInfo();
+        await _InitTrackAndGiftPages();
+        _InitStaticStr();
+        _HideAllPages();
+        status = 1;
+    }
+
+    private Node _Need(string name) => collector.GetNode(name) ?? throw new InvalidOperationException("the node " + name + " is missing");
+
+    private void _InitStaticStr()
+    {
+        foreach (var (tab, code) in new[] { ("tabs/DayTab/Text", "410230"), ("tabs/WeekTab/Text", "410231"), ("tabs/MonthTab/Text", "410232") })
+            _giftStorePage?.Find(tab)?.GetComponent<Label>()?.TMPMaterial(StringTool.GetStrByCode(code), White, "NotoSansCJKtc-Bold SDF_o_01");
+    }
+
+    private async Task _InitEvents()
+    {
+        while (status is >= 0 and < 1) await GameTask.NextFrame();
+        if (status < 0) return;
+        _mobiMineTgl.On(on => { if (on) _ = _MobiMinePageUpdate(); });
+        _dwarfMineTgl.On(on =>
+        {
+            if (!on) return;
+            _RefreshDwarfMineReward();
+            _DwarfMinePageUpdate();
+        });
+        _levelBibleTgl.On(on => { if (on) _ = _OnTrackTab(true); });
+        _courseBibleTgl.On(on => { if (on) _ = _OnTrackTab(false); });
+        _specialGiftTgl.On(on => { if (on) _ = _OnGiftTab(_listSpeicalGiftStoreButtonPrefs is not null, _InitSpecialGiftPageUIContent, _SpecialGiftPageUpdate); });
+        _catHouseTgl.On(on => { if (on) _ = _OnGiftTab(_listCatHouseButtonPrefs is not null, _InitCatHousePageUIContent, _CatHousePageUpdate); });
+        _giftStoreTgl.On(on => { if (on) _ = _OnGiftTab(_listGiftStoreButtonPrefs is not null, _InitGiftStorePageUIContent, () => { if (_GiftStoreBuyType() is { } b) _GiftStorePageUpdate(b); }); });
+        _dayTgl.On(on => { if (on) _GiftStorePageUpdate(BuyType.DAY); });
+        _weekTgl.On(on => { if (on) _GiftStorePageUpdate(BuyType.WEEK); });
+        _monthTgl.On(on => { if (on) _GiftStorePageUpdate(BuyType.MONTH); });
+        _RegisterNoticeItems();
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status is >= 0 and < 2) await GameTask.NextFrame();
+        if (status < 0) return;
+        await _InitPrefs();
+        status = 3;
+    }
+
+    public override void OnShow(object? obj) => _ = _InitBasicDisplay();
+
+    private async Task _InitBasicDisplay()
+    {
+        while (status is >= 0 and < 3) await GameTask.NextFrame();
+        if (status < 0) return;
+        if (_tabScrollView is not null) _tabScrollView.HorizontalNormalizedPosition = 0;
+        remainTimer.Reset();
+        remainTimer.SetTick(1f);
+        remainTimer.Play();
+        if (_mobiMineTgl?.IsOn == true) _ = _MobiMinePageUpdate();
+        else
+        {
+            foreach (var tab in TabToggles.Skip(1)) tab?.SetIsOnWithoutNotify(false);
+            if (_mobiMineTgl is not null) _mobiMineTgl.IsOn = true;
+        }
+        _RefreshNoticeItem();
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (status < 3) return;
+        remainTimer.UpdateTimer(dt);
+        if (remainTimer.IsTickTimeout()) remainTimerAction?.Invoke();
+        if (receiveProtocol.Count == 0) return;
+        _refreshTimer.UpdateTimer(dt);
+        if (!_refreshTimer.IsTimerTimeout()) return;
+        if (Node.ActiveInHierarchy) ViewUpdate();
+        receiveProtocol.Clear();
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status < 3) return;
+        if (funcId != CPropMix.funcId && funcId != CPropLong.funcId && funcId != CPropStr.funcId && funcId != CPropByte.funcId) return;
+        _refreshTimer.Reset();
+        _refreshTimer.SetTimer(_refreshTime);
+        _refreshTimer.Play();
+        receiveProtocol.Add(funcId);
+    }
+
+    public void ViewUpdate()
+    {
+        viewUpdateCount++;
+        _RefreshNoticeItem();
+        if (_mobiMineTgl?.IsOn == true) _ = _MobiMinePageUpdate();
+        if (_dwarfMineTgl?.IsOn == true)
+        {
+            _DwarfMinePageUpdate();
+            _RefreshDwarfMineReward();
+            if (_rewardPanel?.ActiveSelf == true) dwarfMineRefresh?.Invoke();
+        }
+        if (_levelBibleTgl?.IsOn == true) _LevelBiblePageUpdate();
+        if (_courseBibleTgl?.IsOn == true) _CourseBiblePageUpdate();
+        if (_catHouseTgl?.IsOn == true) _CatHousePageUpdate();
+        if (_giftStoreTgl?.IsOn == true && _GiftStoreBuyType() is { } buyType) _GiftStorePageUpdate(buyType);
+        if (_specialGiftTgl?.IsOn == true) _SpecialGiftPageUpdate();
+    }
+
+    private BuyType? _GiftStoreBuyType() =>
+        _dayTgl?.IsOn == true ? BuyType.DAY : _weekTgl?.IsOn == true ? BuyType.WEEK : _monthTgl?.IsOn == true ? BuyType.MONTH : null;
+
+    public override void OnClose()
+    {
+        if (status >= 0) status = 2;
+        _HideAllPages();
+        _rewardPanel?.SetActive(false);
+    }
+
+    public override void OnRelease()
+    {
+        dwarfMineTglNoticeItem?.DeregisterNotice();
+        monthlyCardNoticeItem?.DeregisterNotice();
+        royaltyCardNoticeItem?.DeregisterNotice();
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
+
+    private void _HideAllPages()
+    {
+        foreach (var page in Pages) page?.SetActive(false);
+    }
+
+    private void _ShowPage(Node? page)
+    {
+        _HideAllPages();
+        page?.SetActive(true);
+    }
+
+    private void _InitNoticeItems()
+    {
+        NoticeItem? At(Node? node, string path) => node?.Find(path)?.GetComponent<NoticeItem>();
+        dwarfMineTglNoticeItem = At(_dwarfMineTgl?.Node, "noticeItem");
+        monthlyCardNoticeItem = At(collector.GetNode("SilverMine"), "buttons/buttonReceive/noticeItem");
+        royaltyCardNoticeItem = At(collector.GetNode("GoldMine"), "buttons/buttonReceive/noticeItem");
+        levelBibleTglNoticeItem = At(_levelBibleTgl?.Node, "noticeItem");
+        levelBibleRewardNoticeItem = At(_levelBiblePage, "buttons/hasReward/Group/noticeItem");
+        courseBibleTglNoticeItem = At(_courseBibleTgl?.Node, "noticeItem");
+        courseBibleRewardNoticeItem = At(_courseBiblePage, "buttons/hasReward/Group/noticeItem");
+        catHouseTglNoticeItem = At(_catHouseTgl?.Node, "noticeItem");
+        giftStoreTglNoticeItem = At(_giftStoreTgl?.Node, "noticeItem");
+        dailyNoticeItem = At(_giftStorePage, "tabs/DayTab/noticeItem");
+        weeklyNoticeItem = At(_giftStorePage, "tabs/WeekTab/noticeItem");
+        monthlyNoticeItem = At(_giftStorePage, "tabs/MonthTab/noticeItem");
+    }
+
+    private void _RegisterNoticeItems()
+    {
+        dwarfMineTglNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeDwarfMineReward, -1)]);
+        monthlyCardNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeDwarfMineReward, 0)]);
+        royaltyCardNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeDwarfMineReward, 1)]);
+        levelBibleTglNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeLevelBibleReward, null)]);
+        levelBibleRewardNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeLevelBibleReward, null)]);
+        courseBibleTglNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeCourseBibleReward, null)]);
+        courseBibleRewardNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeCourseBibleReward, null)]);
+        catHouseTglNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeCatHouseReward, null)]);
+        giftStoreTglNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeAdPackage, -1)]);
+        dailyNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeAdPackage, 0)]);
+        weeklyNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeAdPackage, 1)]);
+        monthlyNoticeItem?.RegisterNotice([new NoticeInfo(NoticeConditionRegister.NoticeAdPackage, 2)]);
+    }
+
+    private static void _RefreshNoticeItem()
+    {
+        foreach (int id in new[] { NoticeConditionRegister.NoticeDwarfMineReward, NoticeConditionRegister.NoticeLevelBibleReward,
+                     NoticeConditionRegister.NoticeCourseBibleReward, NoticeConditionRegister.NoticeCatHouseReward, NoticeConditionRegister.NoticeAdPackage })
+            NoticeManager.Notify(id);
+        Log.Info("_RefreshNoticeItem ShopUI");
+    }
+}

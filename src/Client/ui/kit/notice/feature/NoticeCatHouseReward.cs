@@ -1,0 +1,11 @@
+namespace NoticeSystem;
+
+/// <summary>A permanent cat-house reward can be received; the player state keeps no record of such rewards yet, so it never holds.</summary>
+public class NoticeCatHouseReward : NoticeBase
+{
+    public NoticeCatHouseReward(int funcId) : base(funcId)
+    {
+    }
+
+    public override bool ShowCondition(object? data) => false;
+}
