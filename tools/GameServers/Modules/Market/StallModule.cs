@@ -199,7 +199,17 @@ public sealed partial class StallModule : WorldModule
         var row = bag.Rows(r.Store, owner).FirstOrDefault(b => b.Guid == goods && b.Slot < 0)
             ?? throw new InvalidOperationException($"the bag holds no {goods} (container {container})");
         if (row.Locked != 0 || row.Bound != 0) throw new InvalidOperationException($"{goods} is locked or bound");
-        foreach (var frame in bag.Take(r.Store, owner, row.Item, amount)) r.Reply(frame);
+        if (amount > row.Count) throw new InvalidOperationException($"{goods} holds {row.Count}, fewer than {amount}");
+        if (amount == row.Count)
+        {
+            r.Store.Execute("DELETE FROM bag WHERE guid = $g", ("$g", goods));
+            r.Send("CInvDel", goods, BagModule.BagTypeOf(row.Item));
+        }
+        else
+        {
+            r.Store.Execute("UPDATE bag SET count = $c WHERE guid = $g", ("$c", row.Count - amount), ("$g", goods));
+            r.Send("CInvAdd", goods, row.Item, row.Locked, row.Bound, new JArray { new JArray(row.Count - amount) });
+        }
         r.Store.Execute("INSERT INTO stall_sell (owner, slot, goods, item, amount, price) VALUES ($o, $s, $g, $i, $a, $p)",
             ("$o", owner), ("$s", slot), ("$g", "SG" + owner + "-" + slot.ToString(CultureInfo.InvariantCulture)), ("$i", row.Item), ("$a", amount), ("$p", price));
         r.Reply(SellSlotFrame(r.Store, owner, slot), HeadFrame(r.Store, owner));
