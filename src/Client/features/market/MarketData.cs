@@ -268,10 +268,15 @@ public class MarketData
 
     private static void _ShowShelf(string guid)
     {
-        var ui = UIManager.TryGetInstance();
-        if (ui is null) return;
-        _ = ui.Show(0, UIProperty.BundleOf(UIProperty.ShelfUI), UIProperty.ShelfUI, new List<object?> { guid },
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+        var ui = UIManager.GetInstance();
+        _ = _Logged(ui.Show(0, UIProperty.BundleOf(UIProperty.ShelfUI), UIProperty.ShelfUI, new List<object?> { guid },
+            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null));
+    }
+
+    private static async Task _Logged(Task shown)
+    {
+        try { await shown; }
+        catch (Exception e) { Log.Exception(e, "<color=#FF0000>【擺攤】攤位介面開啟失敗</color>"); }
     }
 
     private static JArray _Array(JToken? token, int least) =>
