@@ -189,4 +189,29 @@ public sealed class StallDataTests : IAsyncLifetime
         await _f.Deliver();
         Assert.Empty(_f.Requests("SShelf"));
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_other_shard_question_closes_the_stall_and_asks_for_it_again_after_three_seconds_only_when_confirmed(bool confirm)
+    {
+        await _f.Deliver(Shelf(8, "[\"S-3\"]"));
+        Assert.True(_f.RunUntil(() => _f.Opened.Any(o => o.Screen == UIProperty.DoubleCheckUI)), "the shard question");
+        var args = (object?[])_f.Opened.Last(o => o.Screen == UIProperty.DoubleCheckUI).Arg!;
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, MarketData.ShardQuestion, "S-3"), args[1]);
+        if (!confirm)
+        {
+            _f.RunFor(4);
+            await _f.Deliver();
+            Assert.Empty(_f.Requests("SShelf"));
+            return;
+        }
+        _f.State.Events.Frame.Harness.Loop.RunOnMainThread((Action)args[2]!);
+        await _f.State.PumpUntil(() => _f.Requests("SShelf").Count >= 1);
+        _f.RunFor(2);
+        await _f.Deliver();
+        Assert.Equal([11], _f.Requests("SShelf").Select(r => r.Int("s_cmd")));
+        _f.RunFor(1.5);
+        await _f.State.PumpUntil(() => _f.Requests("SShelf").Count >= 2);
+        Assert.Equal([11, 1], _f.Requests("SShelf").Select(r => r.Int("s_cmd")));
+    }
 }

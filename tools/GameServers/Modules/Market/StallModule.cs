@@ -97,19 +97,10 @@ public sealed partial class StallModule : WorldModule
     public static long OpenOrders(WorldTransaction store, string owner) =>
         BuyRows(store, owner).Sum(b => (long)b.Price * (b.Target - b.Current));
 
-    public static JArray SellList(IEnumerable<SellRow> rows)
-    {
-        var list = new JArray();
-        foreach (var row in rows) { list.Add(row.Slot); list.Add(SellData(row)); }
-        return list;
-    }
+    /// <summary>A slot list: [slot, row, slot, row, ...] with 1-based slots.</summary>
+    public static JArray SellList(IEnumerable<SellRow> rows) => new(rows.SelectMany(r => new JToken[] { r.Slot, SellData(r) }));
 
-    public static JArray BuyList(IEnumerable<BuyRow> rows)
-    {
-        var list = new JArray();
-        foreach (var row in rows) { list.Add(row.Slot); list.Add(BuyData(row)); }
-        return list;
-    }
+    public static JArray BuyList(IEnumerable<BuyRow> rows) => new(rows.SelectMany(r => new JToken[] { r.Slot, BuyData(r) }));
 
     /// <summary>A sell slot's row: [gid, amount, price, [guid, gid, lockup, bind, extra]].</summary>
     public static JArray SellData(SellRow? row) =>
