@@ -34,6 +34,7 @@ public static class WorldModules
         new HeroPetsModule(), // after the pets, beside the hero's own module
         new FightModule(),
         new ForexModule(),
+        new StallModule(), // after the bag and the currencies, whose rows its slots and trades move
         new PetGrowthModule(), // after the hero pets, whose rows it grows
         new PetSkillsModule(), // after the hero pets, whose rows hold the skills
         new PetServicesModule(), // after the hero pets, whose rows wear its accessories

@@ -1,0 +1,489 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using ProtocolFunc;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+using Client.UI.Tween;
+using UIImage = Engine.UI.Widgets.Image;
+
+/// <summary>
+/// The screen of one stall: the player's own (named, filled and emptied in set-up, opened, closed
+/// and settled) or another player's (bought from and sold into). It is opened by the stall
+/// service with [owner guid] and keeps that owner until it closes; after a run of stall messages
+/// it redraws once, <see cref="flushTime"/> after the last. The stall's name comes from another
+/// player and is shown escaped.
+/// </summary>
+public class ShelfUI : UIBase
+{
+    public const float flushTime = 0.032f;
+    public const int MaxNameLength = 10;
+
+    public string ownerGuid = "";
+    public int currentShelfSlotType = TradeType.SELL;
+    public DeltaTimer flushTimer = new();
+    public Node? shelfSlotPref;
+
+    /// <summary>How many row rebuilds have started; a rebuild that is no longer the newest stops without adding cells.</summary>
+    private int _rebuild;
+
+    private Node? _mainLayout, _shelfStatus, _shelfSlotContent, _hintLayer, _shelfControl, _shelfTradeInfo, _coinInfo, _remainingTimeInfo, _uiTweenNode;
+    private Label? _shelfName, _shelfSlotAmount, _sellPrice, _buyPrice, _shelfTips, _handleFeeRatio, _coin, _remainingTime;
+    private ButtonPlus? _setupShelfName, _closeShelf, _settlement, _sellTradeLog, _buyTradeLog, _info, _close;
+    private Toggle? _sellShelfTgl, _buyShelfTgl;
+
+    private static CoreSystem Core => CoreSystem.GetInstance();
+
+    private static MarketData Market => Core.playerData.marketData;
+
+    public bool IsBrowsingOwnShelf() => ownerGuid.Length > 0 && ownerGuid == Core.playerData.packetData.mainChar?.guid;
+
+    public ShelfData ShownShelf => IsBrowsingOwnShelf() ? Market.ownShelfData : Market.otherShelfData;
+
+    private static ShelfStatus OwnStatus => Market.ownShelfData.shelfStatus;
+
+    public override void InitOnceComponents()
+    {
+        _uiTweenNode = this.BoundNode("UITween");
+        _mainLayout = this.BoundNode("MainLayout");
+        _shelfName = this.Bound<Label>("ShelfName");
+        _setupShelfName = this.Bound<ButtonPlus>("SetupShelfName");
+        _shelfStatus = this.BoundNode("ShelfStatus");
+        _sellShelfTgl = this.Bound<Toggle>("SellShelfTgl");
+        _buyShelfTgl = this.Bound<Toggle>("BuyShelfTgl");
+        foreach (var (node, code) in new[] { ("SellShelfTglText", "360003"), ("SellShelfTglTextAfter", "360003"), ("BuyShelfTglText", "360004"), ("BuyShelfTglTextAfter", "360004") })
+            if (this.Bound<Label>(node) is { } caption) caption.Text = StringTool.GetStrByCode(code);
+        _shelfSlotContent = this.BoundNode("ShelfSlotContent");
+        _hintLayer = this.BoundNode("HintLayer");
+        _shelfSlotAmount = this.Bound<Label>("ShelfSlotAmount");
+        _shelfControl = this.BoundNode("ShelfControl");
+        _closeShelf = this.Bound<ButtonPlus>("CloseShelf");
+        _settlement = this.Bound<ButtonPlus>("Settlement");
+        _shelfTradeInfo = this.BoundNode("ShelfTradeInfo");
+        _sellPrice = this.Bound<Label>("SellPrice");
+        _buyPrice = this.Bound<Label>("BuyPrice");
+        _sellTradeLog = this.Bound<ButtonPlus>("SellTradeLog");
+        _buyTradeLog = this.Bound<ButtonPlus>("BuyTradeLog");
+        _shelfTips = this.Bound<Label>("ShelfTips");
+        _handleFeeRatio = this.Bound<Label>("HandleFeeRatio");
+        _coinInfo = this.BoundNode("CoinInfo");
+        _coin = this.Bound<Label>("Coin");
+        _remainingTimeInfo = this.BoundNode("RemainingTimeInfo");
+        _remainingTime = this.Bound<Label>("RemainingTime");
+        _info = this.Bound<ButtonPlus>("Info");
+        _close = this.Bound<ButtonPlus>("Close");
+        shelfSlotPref ??= this.BoundNode("ShelfSlotPref");
+        _Caption(_closeShelf, "360000");
+        _Caption(_settlement, "360058");
+        _Caption(_sellTradeLog, "360024");
+        _Caption(_buyTradeLog, "360032");
+        flushTimer = new DeltaTimer(true);
+    }
+
+    public override void InitOnceEvents()
+    {
+        _sellShelfTgl.On(on => { if (on) _SwitchRow(TradeType.SELL); });
+        _buyShelfTgl.On(on => { if (on) _SwitchRow(TradeType.BUY); });
+        _setupShelfName.On(_Rename, ButtonClickSoundType.Common);
+        _closeShelf.On(_AskClose, ButtonClickSoundType.Common);
+        _settlement.On(_AskSettle, ButtonClickSoundType.Common);
+        _sellTradeLog.On(() => _ = PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.SELL, loading: true), ButtonClickSoundType.Common);
+        _buyTradeLog.On(() => _ = PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.BUY, loading: true), ButtonClickSoundType.Common);
+        _info.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
+            ?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("360023")), ButtonClickSoundType.Common);
+        _close.On(Market.StopBrowseShelf, ButtonClickSoundType.Close);
+    }
+
+    public override Task OpenSub()
+    {
+        _CloseSubScreens();
+        return Task.CompletedTask;
+    }
+
+    public override void CloseSub() => _CloseSubScreens();
+
+    private static void _CloseSubScreens()
+    {
+        var ui = UIManager.TryGetInstance();
+        if (ui is null) return;
+        foreach (var name in new[] { "ShelfBuyItemSelectUI", UIProperty.ShelfItemPopupUI, "ShelfItemTradePopupUI", "ShelfSellItemSelectUI", UIProperty.ShelfTradeLogUI })
+            if (ui.CheckIsShowing(name)) ui.Close(name, false, false);
+    }
+
+    public override void OnShow(object? obj)
+    {
+        ownerGuid = obj switch
+        {
+            IList<object?> { Count: > 0 } list => list[0]?.ToString() ?? "",
+            object?[] { Length: > 0 } array => array[0]?.ToString() ?? "",
+            _ => "",
+        };
+        currentShelfSlotType = TradeType.SELL;
+        if (_sellShelfTgl is { } sell)
+        {
+            if (sell.IsOn) sell.SetIsOnWithoutNotify(true);
+            else sell.IsOn = true;
+        }
+        Refresh();
+        PopupKit.SetActive(_mainLayout, true);
+    }
+
+    public override void OnClose() => ownerGuid = "";
+
+    public override void MaskEvent() { }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => UIAnim.PlayShow(_uiTweenNode?.GetComponent<TweenAnimation>(), () => animEndCb());
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => UIAnim.PlayHide(_uiTweenNode?.GetComponent<TweenAnimation>(), () => animEndCb());
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == CShelf.funcId) flushTimer.SetTimer(flushTime);
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (!flushTimer.IsTimerTimeout())
+        {
+            flushTimer.UpdateTimer(dt);
+            if (flushTimer.IsTimerTimeout())
+            {
+                Log.Info("Start Update UI After Protocol");
+                try { Refresh(); }
+                catch (Exception e) { Log.Warning(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", e)); }
+                Log.Info("End Update UI After Protocol");
+            }
+        }
+        _RefreshRemainingTime();
+    }
+
+    /// <summary>Rebuilds the row on show and redraws every section.</summary>
+    public void Refresh()
+    {
+        _ = RebuildRow(currentShelfSlotType);
+        _RefreshName();
+        _RefreshStatus();
+        _RefreshControl();
+        _RefreshTradeInfo();
+        _RefreshSlotAmount();
+        _RefreshTips();
+        _RefreshFeeRatio();
+        _RefreshCoin();
+        _RefreshRemainingTimeLine();
+        _RefreshRemainingTime();
+    }
+
+    private void _SwitchRow(int type)
+    {
+        currentShelfSlotType = type;
+        _ = RebuildRow(type);
+        _RefreshControl();
+        _RefreshName();
+        _RefreshStatus();
+        _RefreshTradeInfo();
+        _RefreshSlotAmount();
+    }
+
+    /// <summary>"hh:mm" of whole hours (no cap) and the minutes within the hour.</summary>
+    public static string FormatRemaining(float seconds)
+    {
+        long total = (long)Math.Max(0, seconds);
+        return (total / 3600).ToString("00", CultureInfo.InvariantCulture) + ":" + (total % 3600 / 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    private void _RefreshRemainingTime()
+    {
+        if (IsBrowsingOwnShelf() && OwnStatus != ShelfStatus.OPEN) return;
+        if (_remainingTime is not null) _remainingTime.Text = FormatRemaining(ShownShelf.remainingTimer.TimerCountdown());
+    }
+
+    private void _RefreshRemainingTimeLine() =>
+        PopupKit.SetActive(_remainingTimeInfo, !IsBrowsingOwnShelf() || OwnStatus == ShelfStatus.OPEN);
+
+    private void _RefreshName()
+    {
+        if (_shelfName is not null) _shelfName.Text = RichTextParser.Escape(ShownShelf.name ?? "");
+        PopupKit.SetActive(_setupShelfName?.Node, IsBrowsingOwnShelf() && OwnStatus == ShelfStatus.SETUP);
+    }
+
+    private void _RefreshStatus()
+    {
+        PopupKit.SetActive(_shelfStatus, IsBrowsingOwnShelf());
+        if (!IsBrowsingOwnShelf()) return;
+        string code = OwnStatus switch { ShelfStatus.OPEN => "360001", ShelfStatus.CLOSE => "360000", _ => "410212" };
+        if (PopupKit.LabelIn(_shelfStatus) is { } label) label.Text = StringTool.GetStrByCode(code);
+    }
+
+    private void _RefreshControl()
+    {
+        bool own = IsBrowsingOwnShelf();
+        PopupKit.SetActive(_shelfControl, own && OwnStatus != ShelfStatus.SETUP);
+        PopupKit.SetActive(_closeShelf?.Node, own && OwnStatus == ShelfStatus.OPEN);
+        PopupKit.SetActive(_settlement?.Node, own && OwnStatus == ShelfStatus.CLOSE);
+    }
+
+    private void _RefreshTradeInfo()
+    {
+        bool shown = IsBrowsingOwnShelf() && OwnStatus != ShelfStatus.SETUP;
+        PopupKit.SetActive(_shelfTradeInfo, shown);
+        PopupKit.SetActive(_sellTradeLog?.Node, shown);
+        PopupKit.SetActive(_buyTradeLog?.Node, shown);
+        var own = Market.ownShelfData;
+        if (_buyPrice is not null) _buyPrice.Text = shown ? StringTool.GetStrByCode("360028") + " : " + own.buyCoin.ToString(CultureInfo.InvariantCulture) : "";
+        if (_sellPrice is not null) _sellPrice.Text = shown ? StringTool.GetStrByCode("360008") + " : " + own.sellCoin.ToString(CultureInfo.InvariantCulture) : "";
+    }
+
+    private void _RefreshSlotAmount()
+    {
+        PopupKit.SetActive(_shelfSlotAmount?.Node, IsBrowsingOwnShelf());
+        if (!IsBrowsingOwnShelf() || Market.ownShelfData.GetShelfSlotsByType(currentShelfSlotType) is not { } row || _shelfSlotAmount is null) return;
+        _shelfSlotAmount.Text = row.Count(s => s.HasItemInShelfSlot()).ToString(CultureInfo.InvariantCulture) + "/" + row.Length.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void _RefreshTips()
+    {
+        bool setup = IsBrowsingOwnShelf() && OwnStatus == ShelfStatus.SETUP;
+        string lines = "";
+        if (setup)
+        {
+            var own = Market.ownShelfData;
+            if (!own.HasAnyItemInShelfSlot(TradeType.SELL) && !own.HasAnyItemInShelfSlot(TradeType.BUY)) lines += "\n " + StringTool.GetStrByCode("410251");
+            if (!Core.playerData.packetData.mobItemList.Any(m => m.status == (int)MobStatusType.None)) lines += "\n " + StringTool.GetStrByCode("410252");
+        }
+        PopupKit.SetActive(_shelfTips?.Node, lines.Length > 0);
+        if (_shelfTips is not null) _shelfTips.Text = lines.Length > 0 ? StringTool.ReplaceSystemTagWithValue_Order("410250", null, [lines]) : "";
+    }
+
+    private void _RefreshFeeRatio()
+    {
+        PopupKit.SetActive(_handleFeeRatio?.Node, IsBrowsingOwnShelf());
+        if (_handleFeeRatio is null) return;
+        _handleFeeRatio.Text = IsBrowsingOwnShelf()
+            ? StringTool.GetStrByCode("372117") + " : <color=#81D7DF>" + Market.ownShelfData.handleFeeRatio.ToString(CultureInfo.InvariantCulture) + "%</color>"
+            : "";
+    }
+
+    private void _RefreshCoin()
+    {
+        var title = _coinInfo.At<Label>("Title");
+        bool own = IsBrowsingOwnShelf();
+        bool shown = !own || OwnStatus == ShelfStatus.SETUP;
+        PopupKit.SetActive(_coinInfo, shown);
+        if (title is not null) title.Text = !shown ? "" : StringTool.GetStrByCode(own ? "410253" : "410254");
+        if (_coin is not null)
+            _coin.Text = !shown ? "" : own ? Market.ownShelfData.currentValidCoinToSetupBuyShelf.ToString(CultureInfo.InvariantCulture)
+                : Core.playerData.mainData.coin.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Clears the row's cells and hint and draws the row again; an older rebuild still running stops without adding cells.</summary>
+    public async Task RebuildRow(int type)
+    {
+        int mine = ++_rebuild;
+        currentShelfSlotType = type;
+        PopupKit.DestroyChildren(_shelfSlotContent);
+        PopupKit.DestroyChildren(_hintLayer);
+        var shelf = ShownShelf;
+        if (shelf.GetShelfSlotsByType(type) is not { } row) return;
+        bool own = IsBrowsingOwnShelf();
+        bool draw = own ? OwnStatus is not (ShelfStatus.OPEN or ShelfStatus.CLOSE) || shelf.HasAnyItemInShelfSlot(type) : shelf.HasAnyItemToTradeInShelfSlot(type);
+        if (!draw)
+        {
+            await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(type == TradeType.SELL ? "360037" : "360040"), _hintLayer);
+            return;
+        }
+        foreach (var slot in row.ToArray())
+        {
+            if (mine != _rebuild || shelfSlotPref is null || _shelfSlotContent is null) return;
+            var cell = Node.Instantiate(shelfSlotPref, _shelfSlotContent);
+            cell.SetActive(true);
+            if (!_FillCell(cell, slot, own)) cell.Destroy();
+            await Task.Yield();
+        }
+    }
+
+    /// <summary>Fills one cell; false when the slot gets no cell.</summary>
+    private bool _FillCell(Node cell, ShelfSlot slot, bool own)
+    {
+        var info = cell.Find("Animation/SlotInfoGroup");
+        var empty = cell.Find("Animation/EmptyGroup");
+        PopupKit.SetActive(info, false);
+        PopupKit.SetActive(empty, false);
+        var amount = info.At<Label>("ItemContainer/Amount");
+        var price = info.At<Label>("Price/Text");
+        if (amount is not null) amount.Text = "";
+        if (price is not null) price.Text = "";
+        var button = cell.GetComponent<ButtonPlus>();
+        var status = OwnStatus;
+        if (own && status is not (ShelfStatus.SETUP or ShelfStatus.OPEN or ShelfStatus.CLOSE)) return true;
+
+        void Info(string? cid, string amountText, Engine.Graphics.Color? colour = null)
+        {
+            PopupKit.SetActive(info, true);
+            if (info.At<UIImage>("ItemContainer/Icon") is { } icon)
+                icon.Sprite = string.IsNullOrEmpty(cid) ? null : Core.cfManager.atlasRS?.GetSprite(cid);
+            if (amount is not null)
+            {
+                amount.Text = amountText;
+                if (colour is { } c) amount.Color = c;
+            }
+            if (price is not null) price.Text = slot.price.ToString(CultureInfo.InvariantCulture);
+        }
+
+        string index = slot.index.ToString(CultureInfo.InvariantCulture);
+        if (slot is SellSlot sell)
+        {
+            if (!sell.HasItemInShelfSlot())
+            {
+                if (!own || status != ShelfStatus.SETUP) return false;
+                PopupKit.SetActive(empty, true);
+                button.On(() =>
+                {
+                    Log.Info("開啟登記 販賣欄位 " + index + " 之物品介面");
+                    _ = PopupKit.Show("ShelfSellItemSelectUI", slot.index, loading: true);
+                });
+                return true;
+            }
+            Info(_IconOf(sell.item), sell.sellAmount.ToString(CultureInfo.InvariantCulture));
+            button.On(() =>
+            {
+                if (!own)
+                {
+                    Log.Info("開啟購買 販賣欄位 " + index + " 之物品介面");
+                    BuyCheck(sell);
+                }
+                else if (status == ShelfStatus.SETUP)
+                {
+                    Log.Info("開啟撤銷 販賣欄位 " + index + " 之物品介面");
+                    MarketDataFunc.TakeDownSellShelfSlotItem(sell.index);
+                }
+                else Log.Info("開啟販賣欄位 " + index + " 之物品介面");
+            });
+            return true;
+        }
+        if (slot is not BuySlot buy) return false;
+        if (!own)
+        {
+            int remaining = buy.targetBuyAmount - buy.currentBuyAmount;
+            if (!buy.HasItemInShelfSlot() || remaining < 1) return false;
+            Info(_IconOf(buy.item), remaining.ToString(CultureInfo.InvariantCulture));
+            button.On(() =>
+            {
+                Log.Info("開啟販賣 收購欄位 " + index + " 之物品介面");
+                SellCheck(buy);
+            });
+            return true;
+        }
+        if (!buy.HasItemInShelfSlot())
+        {
+            if (status != ShelfStatus.SETUP) return false;
+            PopupKit.SetActive(empty, true);
+            button.On(() =>
+            {
+                if (Market.ownShelfData.currentValidCoinToSetupBuyShelf < 1)
+                {
+                    Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410255"));
+                    return;
+                }
+                Log.Info("開啟登記 收購欄位 " + index + " 之物品介面");
+                _ = PopupKit.Show("ShelfBuyItemSelectUI", slot.index, loading: true);
+            });
+            return true;
+        }
+        bool filled = buy.currentBuyAmount >= buy.targetBuyAmount;
+        Info(_IconOf(buy.item), buy.currentBuyAmount.ToString(CultureInfo.InvariantCulture) + "/" + buy.targetBuyAmount.ToString(CultureInfo.InvariantCulture),
+            filled ? new Engine.Graphics.Color(1f, 1f, 1f, 1f) : new Engine.Graphics.Color(1f, 0.2f, 0.2f, 1f));
+        button.On(() =>
+        {
+            if (status == ShelfStatus.SETUP)
+            {
+                Log.Info("開啟收購欄位 " + index + " 之物品介面 (顯示領取鈕)");
+                MarketDataFunc.CancelBuyShelfSlotItem(buy.index);
+            }
+            else Log.Info("開啟收購欄位 " + index + " 之物品介面");
+        });
+        return true;
+    }
+
+    private static string? _IconOf(object? goods) => goods switch
+    {
+        ItemBase item => item.cid,
+        MobItem pet => pet.cid,
+        _ => null,
+    };
+
+    /// <summary>The greatest amount a buyer may take from a sell slot: what is on sale, and what the coin pays for; 0 when not one unit.</summary>
+    public static int GreatestBuy(int coin, int price, int onSale) => price < 1 ? onSale : Math.Min(onSale, coin / price);
+
+    /// <summary>Buying from another player's sell slot: with coin for one unit the trade popup, otherwise "410257".</summary>
+    public static void BuyCheck(SellSlot slot)
+    {
+        int coin = Core.playerData.mainData.coin;
+        if (coin < slot.price)
+        {
+            Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410257"));
+            return;
+        }
+        _ = PopupKit.Show("ShelfItemTradePopupUI", new object[] { TradeType.SELL, slot.index, slot.price, GreatestBuy(coin, slot.price, slot.sellAmount) }, loading: true);
+    }
+
+    /// <summary>Selling into another player's buy slot: with the item in the bag the trade popup, otherwise "410256".</summary>
+    public static void SellCheck(BuySlot slot)
+    {
+        var held = Core.playerData.packetData.GetAllItemByGid((slot.item as ItemBase)?.gid);
+        if (held is null || held.amount < 1)
+        {
+            Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410256"));
+            return;
+        }
+        int max = Math.Min(slot.targetBuyAmount - slot.currentBuyAmount, held.amount);
+        _ = PopupKit.Show("ShelfItemTradePopupUI", new object[] { TradeType.BUY, slot.index, slot.price, max }, loading: true);
+    }
+
+    private void _Rename()
+    {
+        if (!IsBrowsingOwnShelf()) return;
+        string? name = Market.ownShelfData.name;
+        string preset = Extensions.IsNullOrZeroEmpty(name)
+            ? StringTool.ReplaceSystemTagWithValue_Order("360002", null, [Core.playerData.mainData.nid ?? ""])
+            : name!;
+        EventCenter.GetInstance().GetEvent<ETextSetup>(EventCenter.ETextSetup)?.Emit(StringTool.GetStrByCode("360014"), null, null, preset, MaxNameLength, text =>
+        {
+            if (Extensions.IsNullOrZeroEmpty(text))
+            {
+                Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410248"));
+                return false;
+            }
+            MarketDataFunc.SetOwnShelfName(text);
+            return true;
+        }, null);
+    }
+
+    private void _AskClose()
+    {
+        if (!IsBrowsingOwnShelf() || OwnStatus != ShelfStatus.OPEN) return;
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)
+            ?.Emit(StringTool.GetStrByCodeInPreQQ("43"), StringTool.GetStrByCode("410249"), MarketDataFunc.CloseOwnShelf);
+    }
+
+    private void _AskSettle()
+    {
+        if (!IsBrowsingOwnShelf() || OwnStatus != ShelfStatus.CLOSE) return;
+        var own = Market.ownShelfData;
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("360058"),
+            StringTool.ReplaceSystemTagWithValue_Order("360069", null,
+                [own.sellCoin.ToString(CultureInfo.InvariantCulture), own.buyCoin.ToString(CultureInfo.InvariantCulture), own.settlementFee.ToString(CultureInfo.InvariantCulture)]),
+            MarketDataFunc.ShelfSettlement);
+    }
+
+    private static void _Caption(ButtonPlus? button, string code)
+    {
+        if (PopupKit.LabelIn(button?.Node) is { } label) label.Text = StringTool.GetStrByCode(code);
+    }
+}

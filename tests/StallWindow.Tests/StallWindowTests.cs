@@ -1,0 +1,79 @@
+using Client.App.Control;
+using Client.Core;
+using EndToEnd.Tests;
+using Engine.UI.Widgets;
+using GameServers.Modules;
+using TestSupport;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace StallWindow.Tests;
+
+/// <summary>
+/// The stall screen in this test's window against the local world's stall module: a keeper's
+/// screen request opens another character's open stall on its sell tab with its goods, and the
+/// player's own stall in set-up, with screenshots of both.
+/// </summary>
+public sealed class StallWindowTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("stall-").FullName;
+
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    [WindowFact]
+    public async Task A_keepers_request_opens_another_players_stall_and_the_own_stall_opens_in_setup()
+    {
+        string appDir = LocalPlay.Program.ClientAppDir;
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
+        var world = servers.Road.World;
+        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
+        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        foreach (var step in GuestRoad.Commands("Buyer")) GuestRoad.Run(channel, step);
+        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        List<(int Cmd, string Data)> Commands() =>
+            [.. world.Control.Requests(guid).Where(r => r.Name == "SShelf").Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
+
+        string seller = world.Control.CreateCharacter(0, "stall-seller", "Seller", 1, 2, 1, "HAIR01");
+        world.Apply(seller, s => world.Module<StallModule>().FillAndOpen(s, seller, "<i>Seller</i>'s goods",
+            [new StallModule.CuedSlot(1, "IT50001", 5, 100), new StallModule.CuedSlot(2, "IT40001", 12, 30)],
+            [new StallModule.CuedSlot(1, "IT50002", 3, 100)]));
+
+        world.Control.Send(guid, StallModule.ShelfRequest(seller));
+        road.RunUntil(() => Commands().Count >= 1, 10, "command 13 at the server");
+        Assert.Equal((13, $"[\"{seller}\"]"), Commands()[0]);
+        road.RunUntil(() => road.IsShowing(UIProperty.ShelfUI), 20, "the stall screen");
+        var screen = road.Screen<ShelfUI>(UIProperty.ShelfUI)!;
+        road.RunFor(0.8);
+        Assert.Equal(seller, screen.ownerGuid);
+        Assert.Equal(TradeType.SELL, screen.currentShelfSlotType);
+        var content = screen.Node.FindDescendant("_Node@ShelfSlotContent")!;
+        Assert.Equal(2, content.ChildCount);
+        var other = road.Shot("stall-01-other-sell");
+        Pixels.AssertText(other, screen.Node.FindDescendant("_Node@ShelfName")!);
+        Assert.Equal("12", content.Children[1].Find("Animation/SlotInfoGroup/ItemContainer/Amount")!.GetComponent<Label>()!.Text);
+
+        // a whole stall arriving while the screen is shown keeps the owner shown
+        world.Control.Send(guid, StallModule.ShelfRequest(guid));
+        road.RunUntil(() => Commands().Count >= 3, 10, "commands 1 and 2 at the server");
+        road.RunFor(0.5);
+        Assert.Equal(seller, screen.ownerGuid);
+
+        // closed and asked again: the own stall, unnamed at first, so one rename went out
+        road.Tap(screen.Node.FindDescendant("_Node@Close")!);
+        road.RunUntil(() => !road.IsShowing(UIProperty.ShelfUI), 10, "the stall screen closed");
+        world.Control.Send(guid, StallModule.ShelfRequest(guid));
+        road.RunUntil(() => Commands().Count >= 4, 10, "command 1 again at the server");
+        Assert.Equal([13, 1, 2, 1], Commands().Select(c => c.Cmd));
+        Assert.StartsWith("[\"Buyer", Commands()[2].Data);
+        road.RunUntil(() => road.IsShowing(UIProperty.ShelfUI) && road.Screen<ShelfUI>(UIProperty.ShelfUI)!.ownerGuid == guid, 10, "the own stall");
+        road.RunFor(0.8);
+        screen = road.Screen<ShelfUI>(UIProperty.ShelfUI)!;
+        Assert.Equal(6, screen.Node.FindDescendant("_Node@ShelfSlotContent")!.ChildCount);
+        road.Shot("stall-02-own-setup");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+}
