@@ -163,9 +163,9 @@ public partial class FamilyCardUI : UIBase
     {
         while (status < 1) await _NextFrame();
         _returnBtn.On(CloseSelf, ButtonClickSoundType.Close);
-        _infoTgl.On(on => { if (on) { _ = _InfoUpdate(); } });
-        _techTgl.On(on => { if (on) _TechUpdate(); });
-        _memberTgl.On(on => { if (on) _MemberUpdate(); });
+        _infoTgl.On(on => { if (on) { _ = _InfoUpdate(); _Play(_infoTgl); } });
+        _techTgl.On(on => { if (on) { _TechUpdate(); _Play(_techTgl); } });
+        _memberTgl.On(on => { if (on) { _MemberUpdate(); _Play(_memberTgl); } });
         _secretTgl.On(on => { if (on) _ShowSub(_secret); });
         _altarTgl.On(on => { if (on) _ShowSub(_altar); });
         _facilityTgl.On(on => { if (on) _ShowSub(_facility); });
@@ -295,6 +295,8 @@ public partial class FamilyCardUI : UIBase
         if (_memberTgl is { IsOn: true }) _ = _SetFamilyMemberList();
         _ = _UpdateTopInfo();
     }
+
+    private static void _Play(Toggle? tab) => tab?.Node.GetComponent<BaseAnimControl>()?.Play(AnimName.Start, null);
 
     private void _Freeze()
     {
