@@ -2,7 +2,8 @@
 """Writes the family card's templates (FamilyCardUI and PersonalFamilyCardUI, one layout) and the
 member rank popup's (ChangeFamilyRankUI).
 
-Plain shapes and texts on the 1080 x 1920 reference canvas; the screens write their texts from the
+The panel and the member list start shown so that the list finds its parts; the screen
+hides them before its first show. Plain shapes and texts on the 1080 x 1920 reference canvas; the screens write their texts from the
 language tables (the captions here only show before they do). Run it again after changing a layout
 here; the templates are not edited by hand.
 """
@@ -122,7 +123,7 @@ members = node(bound('MemberContent'), rect(0.5, 1, 0, -570, 960, 900, py=1), ch
     node(bound('ScrollRect'), rect(**FILL), [image('#00000001', True), {'type': 'RectMask'}, {'type': 'ScrollRect', 'fields': {
         '_content': {'refnode': content, 'component': 0}, '_horizontal': False, '_vertical': True,
         '_movementType': 'Clamped', '_inertia': True}}, {'type': 'RecycleView'}], [content]),
-], active=False)
+])
 
 buttons_y = 40
 main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1040, 1760), [image(PANEL, True)], [
@@ -133,7 +134,7 @@ main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1040, 1760), [image(PANEL, True)
     group_button('familyApply', rect(0, 0, 430, buttons_y, 190, 100, px=0, py=0), '申請', BUTTON, 32, [dot('noticeItem', -6, -6)]),
     group_button('applyBoss', rect(0, 0, 630, buttons_y, 190, 100, px=0, py=0), '族長'),
     group_button('leaveFamilyBtn', rect(1, 0, -30, buttons_y, 190, 100, px=1, py=0), '離開', RED),
-], active=False)
+])
 
 rank_titles = node('titles', rect(0.5, 1, 0, -130, 860, 60, py=1), children=[
     text(f't{i}', rect(0, 0.5, 20 + (0 if i == 0 else 300 + (i - 1) * 135), 0, 280 if i == 0 else 130, 56, px=0), '', 28, WHITE)
