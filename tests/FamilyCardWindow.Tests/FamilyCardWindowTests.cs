@@ -96,6 +96,8 @@ public sealed class FamilyCardWindowTests : IDisposable
         Assert.Equal(JsonConvert.SerializeObject(order), Args(Family().Last(r => r.Int("s_cmd") == 34)));
         road.RunUntil(() => card.Shown.Count == 2, 10, "the member list");
         Assert.True(card.Shown[0].IsOnline() || !card.Shown[1].IsOnline());
+        // hiding the Info tab's buttons leaves the top strip shown
+        Assert.True(card.TopInfoShown);
         road.RunFor(0.8);
         road.Shot("family-card-02-members");
 
@@ -108,17 +110,16 @@ public sealed class FamilyCardWindowTests : IDisposable
 
         // the rank-power panel opened twice lists each row once
         int rows = CoreSystem.GetInstance().gameDB.GetDB<Newtonsoft.Json.Linq.JObject>(Config.GameDB.keyFamilyPowerDB)?.Properties().Count() ?? 0;
-        if (rows > 0)
+        Assert.Equal(6, rows);
+        road.RunFor(3); // the floating messages over the strip fade first
+        for (int i = 0; i < 2; i++)
         {
-            for (int i = 0; i < 2; i++)
-            {
-                road.Driver.Tap(ClientDriver.FindByPath(Main + "/_Node@Topinfo/RankPowerInfo")!, 5);
-                road.RunFor(1.0);
-            }
+            road.Driver.Tap(ClientDriver.FindByPath(Main + "/_Node@Topinfo/RankPowerInfo")!, 5);
+            road.RunFor(1.0);
             Assert.Equal(rows, card.RankPowerRows);
-            road.Shot("family-card-03-rank-power");
+            if (i == 0) road.Shot("family-card-03-rank-power");
             road.Driver.Tap(ClientDriver.FindByPath("PersonalFamilyCardUI/_Node@RankPower/main/enter/Group")!, 5);
-            road.RunFor(0.6);
+            road.RunUntil(() => ClientDriver.FindByPath("PersonalFamilyCardUI/_Node@RankPower") is not { ActiveInHierarchy: true }, 5, "the panel closed");
         }
 
         // the rank popup: rank 2 opens on row 2 and saves [guid, 2]; rank 0 opens on row 1

@@ -150,7 +150,7 @@ rank_power = node(bound('RankPower'), rect(**FILL), [image('#000000A0', True)], 
     ]),
 ], active=False)
 
-returns = node(bound('Return'), rect(1, 1, -60, -105, 90, 90, px=1, py=1), [image(RED, True), {'type': 'ButtonPlus'}], [text('Text', rect(**FILL), 'X', 44, WHITE)])
+returns = node(bound('Return'), rect(1, 1, -20, -20, 90, 90, px=1, py=1), [image(RED, True), {'type': 'ButtonPlus'}], [text('Text', rect(**FILL), 'X', 44, WHITE)])
 
 main['children'][1:1] = []
 main['children'] += [top, tabs, info, tech, members, returns]

@@ -66,13 +66,16 @@ public partial class FamilyCardUI
     private void _CloseAllFunction()
     {
         foreach (var b in new[] { _recruitBtn, _rankPowerBtn, _applyBtn, _searchBtn, _settingBtn, _leaveBtn, _applyBossBtn, _moveBtn })
-            PopupKit.SetActive(b?.Node.Parent, false);
+            PopupKit.SetActive(_Holder(b), false);
     }
+
+    /// <summary>What shows a function button: the holder of a "x/Group" button, else the button itself.</summary>
+    private static Node? _Holder(ButtonPlus? button) => button?.Node is { Name: "Group" } group ? group.Parent : button?.Node;
 
     private void _ShowFunctions(params ButtonPlus?[] buttons)
     {
         if (isWatchMode) return;
-        foreach (var b in buttons) PopupKit.SetActive(b?.Node.Parent, true);
+        foreach (var b in buttons) PopupKit.SetActive(_Holder(b), true);
     }
 
     private async Task _InfoUpdate()
@@ -226,6 +229,10 @@ public partial class FamilyCardUI
         else smallCard?.Emit(member.mainchar.guid, mode);
     }
 
+    /// <summary>A rank flag of "family_power": 1 lit, anything else (or unreadable) not.</summary>
+    private static int _Flag(Newtonsoft.Json.Linq.JToken? value) =>
+        int.TryParse((string?)value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int flag) ? flag : 0;
+
     private async Task _OpenFamilyPowerInfo()
     {
         var table = DataTable.Get(Config.GameDB.keyFamilyPowerDB);
@@ -242,7 +249,7 @@ public partial class FamilyCardUI
         foreach (var p in table.Properties())
         {
             if (p.Value is not Newtonsoft.Json.Linq.JObject row) continue;
-            int[] flags = [.. Enumerable.Range(1, 4).Select(n => ((string?)row["RANK0" + n.ToString(CultureInfo.InvariantCulture)]).ToInt())];
+            int[] flags = [.. Enumerable.Range(1, 4).Select(n => _Flag(row["RANK0" + n.ToString(CultureInfo.InvariantCulture)]))];
             var misc = await EPManager.GetInstance().LoadWithClone<FamilyMisc>(FamilyMisc.BundleName, FamilyMisc.AssetName, list, null);
             misc?.GetFamilyFunctionList(StringTool.GetStrByCode((string?)row["QQ_ID"] ?? ""), flags);
         }
