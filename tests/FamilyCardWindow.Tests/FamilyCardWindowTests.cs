@@ -156,7 +156,13 @@ public sealed class FamilyCardWindowTests : IDisposable
         road.RunFor(0.6);
         Assert.True(HudKit.Showing(UIProperty.ChangeFamilyRankUI));
         Assert.Equal(changes, Family().Count(r => r.Int("s_cmd") == 7));
-        HudKit.Close(UIProperty.ChangeFamilyRankUI);
+        // confirming the question sends [guid, 4] and closes the popup
+        road.Driver.Tap(ClientDriver.FindByPath("ChangeFamilyRankUI/_Node@Main/save/Group")!, 5);
+        Run("wait", "DoubleCheckUI", 10);
+        road.RunFor(0.6);
+        road.Driver.Tap(ClientDriver.FindByPath("DoubleCheckUI/_Node@UITween/_Node@BtnConfirm") ?? _Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
+        road.RunUntil(() => Family().Count(r => r.Int("s_cmd") == 7) == changes + 1, 10, "the leader hand-over");
+        Assert.Equal("[\"SP0003\",4]", Args(Family().Last(r => r.Int("s_cmd") == 7)));
         Run("waitgone", "ChangeFamilyRankUI", 5);
 
         // a member's leave asks "260160" and its confirm sends 5 with the own guid
@@ -164,6 +170,20 @@ public sealed class FamilyCardWindowTests : IDisposable
         Run("wait", "DoubleCheckUI", 10);
         var check = road.Screen<VemtoFramework.CoreFrame.UIFrame.UIBase>(UIProperty.DoubleCheckUI)!;
         Assert.Contains(StringTool.GetStrByCode("260160"), string.Concat(check.Node.GetComponentsInChildren<Label>(includeInactive: false).Select(l => l.Text)));
+        road.RunFor(0.6);
+        road.Driver.Tap(_Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
+        road.RunUntil(() => Family().Any(r => r.Int("s_cmd") == 5), 10, "the leave request");
+        Assert.Equal(JsonConvert.SerializeObject(new[] { ann }), Args(Family().Last(r => r.Int("s_cmd") == 5)));
+        Run("waitgone", "PersonalFamilyCardUI", 5);
+        road.RunUntil(() => !player.familyData.HasFamily(), 10, "out of the family");
+    }
+
+    /// <summary>A bound node anywhere under a screen.</summary>
+    private static Node _Find(string screen, string name)
+    {
+        var root = ClientDriver.FindByPath(screen) ?? throw new InvalidOperationException(screen + " is not shown");
+        return Walk(root).FirstOrDefault(n => n.Name == name) ?? throw new InvalidOperationException(name + " is not under " + screen);
+        static IEnumerable<Node> Walk(Node n) => new[] { n }.Concat(n.Children.SelectMany(Walk));
     }
 
     private static string Text(string path) => ClientDriver.FindByPath(path)?.GetComponent<Label>()?.Text ?? "";

@@ -137,7 +137,7 @@ main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1040, 1760), [image(PANEL, True)
 ])
 
 rank_titles = node('titles', rect(0.5, 1, 0, -130, 860, 60, py=1), children=[
-    text(f't{i}', rect(0, 0.5, 20 + (0 if i == 0 else 300 + (i - 1) * 135), 0, 280 if i == 0 else 130, 56, px=0), '', 28, WHITE)
+    text(f't{i}', rect(0, 0.5, 20 if i == 0 else 460 + (i - 1) * 100, 0, 420 if i == 0 else 100, 56, px=0), '', 28, WHITE)
     for i in range(5)])
 rank_power = node(bound('RankPower'), rect(**FILL), [image('#000000A0', True)], [
     node('main', rect(0.5, 0.5, 0, 0, 900, 1200), [image(PARCHMENT, True)], [
