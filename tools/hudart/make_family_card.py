@@ -176,3 +176,29 @@ rank_main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 720, 860), [image(PARCHMENT
     group_button('save', rect(0.5, 0, 0, 40, 300, 100, py=0), '確定', GREEN, 36),
 ])
 write('ChangeFamilyRankUI', screen('ChangeFamilyRankUI', 'ChangeFamilyRankUI', 'Popup', [rank_main], mask=True))
+
+# the applications and invitations screen: two tabs, a player list and a family list on one spot
+def recycle_list(name, r):
+    content = node('Content', rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)))
+    return node(bound(name), r, [image('#00000001', True), {'type': 'RectMask'}, {'type': 'ScrollRect', 'fields': {
+        '_content': {'refnode': content, 'component': 0}, '_horizontal': False, '_vertical': True,
+        '_movementType': 'Clamped', '_inertia': True}}, {'type': 'RecycleView'}], [content])
+
+
+apply_tabs = group_node('Tabs', rect(0.5, 1, 0, -140, 900, 90, py=1))
+for i, (key, caption) in enumerate([('InviteTog', '邀請'), ('ApplyTog', '申請')]):
+    apply_tabs['children'].append(toggle(bound(key), rect(0, 0.5, i * 455, 0, 445, 84, px=0), caption, apply_tabs, [dot('noticeItem', -6, -6)]))
+apply_tabs['children'][0]['components'][2]['fields']['_isOn'] = True
+apply_main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1000, 1640), [image(PANEL, True)], [
+    node('Name', rect(0.5, 1, 0, -20, 640, 100, py=1), [image('#2B3B63FF')], [text('Text', rect(**FILL), '申請與邀請', 46, WHITE, bold=True)]),
+    apply_tabs,
+    node('content', rect(0.5, 1, 0, -250, 940, 80, py=1), [image(PARCHMENT)], [
+        node('warning', rect(0, 0.5, 20, 0, 700, 70, px=0), children=[text('Text', rect(**FILL), '', 28, BROWN, 'Left')]),
+        node('count', rect(1, 0.5, -20, 0, 180, 70, px=1), children=[text('text', rect(**FILL), '0/99', 30, BROWN, 'Right')]),
+    ]),
+    recycle_list('FamilyScroll', rect(0.5, 1, 0, -350, 920, 1200, py=1)),
+    recycle_list('FriendScroll', rect(0.5, 1, 0, -350, 920, 1200, py=1)),
+    node('empty', rect(0.5, 0.5, 0, -50, 800, 300)),
+    node('close', rect(1, 1, -30, -25, 90, 90, px=1, py=1), [image(RED, True), {'type': 'ButtonPlus'}], [text('Text', rect(**FILL), 'X', 44, WHITE)]),
+])
+write('FamilyApplyUI', screen('FamilyApplyUI', 'FamilyApplyUI', 'Popup', [apply_main], mask=True))
