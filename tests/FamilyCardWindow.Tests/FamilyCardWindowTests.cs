@@ -165,6 +165,23 @@ public sealed class FamilyCardWindowTests : IDisposable
         Assert.Equal("[\"SP0003\",4]", Args(Family().Last(r => r.Int("s_cmd") == 7)));
         Run("waitgone", "ChangeFamilyRankUI", 5);
 
+        // the applications screen with a family opens on the invitations tab: command 15, built from CFamily 5 (none: "0/99" and the hint)
+        int apply = Family().Count;
+        _ = HudKit.ShowAsync(UIProperty.FamilyApplyUI, null, loading: false);
+        Run("wait", "FamilyApplyUI", 10);
+        var applications = road.Screen<FamilyApplyUI>(UIProperty.FamilyApplyUI)!;
+        road.RunUntil(() => applications.BuildsDone == 1, 10, "the invitations list");
+        Assert.Equal(15, Family().Skip(apply).First().Int("s_cmd"));
+        Assert.Equal(0, applications.Shown);
+        Assert.Equal("0/99", applications.characterCountText!.Text);
+        Assert.True(applications.hintPref!.Node.ActiveInHierarchy);
+        road.RunFor(0.8);
+        road.Shot("family-card-06-applications");
+        road.Driver.Tap(applications.familyApplyToggle!.Node, 5);
+        road.RunUntil(() => Family().Skip(apply).Any(r => r.Int("s_cmd") == 11), 10, "the applications question");
+        HudKit.Close(UIProperty.FamilyApplyUI);
+        Run("waitgone", "FamilyApplyUI", 5);
+
         // a member's leave asks "260160" and its confirm sends 5 with the own guid
         road.Driver.Tap(ClientDriver.FindByPath(Main + "/leaveFamilyBtn/Group")!, 5);
         Run("wait", "DoubleCheckUI", 10);
