@@ -51,8 +51,38 @@ public sealed class FamilyCardWindowTests : IDisposable
         Assert.Equal(StringTool.GetStrByCode("240045"), popups.Last());
         Assert.False(HudKit.Showing(UIProperty.FamilyCardPersonalUI));
 
-        // Ann joins the seeded family (free join) and becomes a plain member
-        player.familyData.SApplyFreeTypeFamily(FamilyModule.SeededFamily);
+        // watch mode: a family that takes no one answers the join with "260232" and stays open; no function buttons
+        FamilyBase? Fetch(string guid)
+        {
+            FamilyBase? got = null;
+            _ = player.familyData.FetchFamilyByGuid(guid).ContinueWith(t => got = t.Result, TaskScheduler.Current);
+            road.RunUntil(() => got is not null, 10, "the family " + guid);
+            return got;
+        }
+        var harbour = Fetch("SPF003")!;
+        EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)!.Emit(harbour);
+        Run("wait", "FamilyCardUI", 10);
+        var watch = road.Screen<FamilyCardUI>(UIProperty.FamilyCardUI)!;
+        road.RunUntil(() => watch.TopInfoShown, 10, "the watched family's strip");
+        road.RunFor(0.8);
+        road.Shot("family-card-00-watch");
+        foreach (var button in new[] { "moveFamilyBtn", "SearchBtn", "leaveFamilyBtn" })
+            Assert.False(ClientDriver.FindByPath("FamilyCardUI/_Node@Main/" + button) is { ActiveInHierarchy: true }, button);
+        road.Driver.Tap(ClientDriver.FindByPath("FamilyCardUI/_Node@Main/joinFamilyBtn/Group")!, 5);
+        road.RunFor(0.3);
+        Assert.Equal(StringTool.GetStrByCode("260232"), popups.Last());
+        Assert.True(HudKit.Showing(UIProperty.FamilyCardUI));
+        Assert.Empty(Family());
+        HudKit.Close(UIProperty.FamilyCardUI);
+        Run("waitgone", "FamilyCardUI", 5);
+
+        // the seeded family lets anyone in: the join sends command 2 and closes the card; Ann becomes a plain member
+        EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)!.Emit(Fetch(FamilyModule.SeededFamily));
+        Run("wait", "FamilyCardUI", 10);
+        road.RunFor(0.8);
+        road.Driver.Tap(ClientDriver.FindByPath("FamilyCardUI/_Node@Main/joinFamilyBtn/Group")!, 5);
+        Run("waitgone", "FamilyCardUI", 5);
+        Assert.Equal((2, "[\"SPF001\"]"), (Family()[0].Int("s_cmd"), Args(Family()[0])));
         road.RunUntil(() => player.familyData.HasFamily() && player.familyData.myFamily.familyMember.Count == 2, 10, "the family record");
         int before = Family().Count;
 
