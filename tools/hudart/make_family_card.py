@@ -96,7 +96,7 @@ info = node(bound('InfoContent'), rect(0.5, 1, 0, -570, 960, 900, py=1), childre
         node('familySet', rect(**FILL), children=[
             node(key, rect(0, 1, 30, -30 - i * 110, 900, 90, px=0, py=1), [image(PARCHMENT)], [
                 text('title', rect(0, 0.5, 20, 0, 300, 80, px=0), '', 30, BROWN, 'Left'),
-                node('desc', rect(1, 0.5, -20, 0, 500, 80, px=1), children=[text('text', rect(**FILL), '', 30, WHITE, 'Right')]),
+                node('desc', rect(1, 0.5, -10, 0, 500, 76, px=1), [image('#6B4A2BFF')], [text('text', rect(stretch=(0, 0, 1, 1), w=-30, h=0), '', 30, WHITE, 'Right')]),
             ]) for i, key in enumerate(['language', 'joinlv', 'joinType'])], active=False),
         vertical_list('activity', rect(**FILL), active=False),
     ]),
