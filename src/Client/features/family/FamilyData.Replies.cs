@@ -101,7 +101,7 @@ public partial class FamilyData
         if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.FamilyApplyUI) is FamilyApplyUI screen) screen.ViewUpdate();
     }
 
-    private static void _RefreshCard() => FamilyCardUI.opened?.UpdateMember();
+    private static void _RefreshCard() => FamilyCardUI.Personal()?.UpdateMember();
 
     private void _SetPersonalFamily(JArray element)
     {

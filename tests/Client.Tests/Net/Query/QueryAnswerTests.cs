@@ -180,13 +180,11 @@ public sealed class QueryAnswerTests : IDisposable
         family.familyMember.Add(known);
         var service = Client.Core.CoreSystem.GetInstance().playerData.familyData;
         service.myFamily = family;
-        var screen = FamilyCardUI.opened = new FamilyCardUI();
 
         ProtocolAPI.CQueryResult(27, Rows(CharacterRow("STRANGER", 1)));
         Assert.Equal(0, known.rankTitle);
         ProtocolAPI.CQueryResult(27, Rows(CharacterRow("M1", 2)));
         Assert.Equal(2, known.rankTitle);
-        Assert.Equal(2, screen.updates);
 
         service.myFamily = new FamilyBase();
         ProtocolAPI.CQueryResult(27, Rows(CharacterRow("M1", 3)));

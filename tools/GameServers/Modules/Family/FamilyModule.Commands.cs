@@ -51,8 +51,9 @@ public sealed partial class FamilyModule
                 _SendInvitations(r, guid);
                 break;
             case 19: _AcceptInvitation(r, guid, family, _Text(args, 0, "a family guid")); break;
-            case 21 when family is not null: r.Send("CFamily", 1, FullRecord(r.Store, family)); break;
+            case 21 when family is not null: _Promptly(r, guid, family, args); break;
             case 28: r.Send("CFamily", 18, new JArray()); break;
+            case 34 when family is not null: _MembersPromptly(r, family, args); break;
             default: r.Log($"{r.Session}: SFamily {cmd} changes nothing here"); break;
         }
     }

@@ -194,7 +194,7 @@ public static partial class ProtocolAPI
 
     private static void _MyFamilyMemberCards(JArray rows)
     {
-        var screen = FamilyCardUI.opened;
+        var screen = FamilyCardUI.Personal();
         var family = CoreSystem.GetInstance().playerData.familyData.myFamily;
         if (family.guid.Length > 0)
         {

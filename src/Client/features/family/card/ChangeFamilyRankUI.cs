@@ -1,0 +1,117 @@
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+
+namespace FamilySystem;
+
+/// <summary>
+/// The leader's popup that gives one member a new rank: four rank rows, the member's rank selected
+/// on opening, one request on saving. Making a member the leader asks first; the server decides and
+/// the family card learns the new rank from the member replies.
+/// </summary>
+public class ChangeFamilyRankUI : UIBase
+{
+    public const string NameColour = "#0000CD";
+
+    /// <summary>0 finding the nodes, 1 found, 2 save bound (and again after each closing), 3 open.</summary>
+    public int status;
+
+    public CardBase? cardBase;
+
+    /// <summary>The rank of the row whose toggle was turned on last.</summary>
+    public int newFamilyRank;
+
+    public readonly string[] familyJobName = ["", "260110", "260111", "260112", "260113"];
+    public Node? rankRoot;
+    public List<Toggle> rankToggles = [];
+    private ButtonPlus? _saveBtn;
+    private Node? _main;
+
+    private static FamilyData Family => CoreSystem.GetInstance().playerData.familyData;
+
+    public override void InitOnceComponents()
+    {
+        status = 0;
+        _main = this.BoundNode("Main");
+        rankRoot = _main?.Find("content");
+        _saveBtn = SocialKit.Button(_main?.Find("save/Group"));
+        SocialKit.Write(_main, "name/bg/text", "260145");
+        if (_saveBtn?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.TMPNormal(StringTool.GetStrByCode("410000"), SocialKit.White);
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await _NextFrame();
+        _saveBtn.On(_Save, ButtonClickSoundType.Confirm);
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI(obj);
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, true, animEndCb);
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, false, animEndCb);
+
+    public override void OnClose() => status = 2;
+
+    private async Task _ShowUI(object? obj)
+    {
+        while (status < 3) await _NextFrame();
+        cardBase = obj as CardBase;
+        rankToggles = [];
+        if (rankRoot is null) return;
+        var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
+        for (int i = 0; i < rankRoot.ChildCount; i++)
+        {
+            int n = i + 1;
+            var row = rankRoot.GetChild(i);
+            SocialKit.Sprite(row.Find("mark")?.GetComponent<Image>(), atlas?.GetFamilyRank(n));
+            var toggle = row.Find("toggle")?.GetComponent<Toggle>();
+            SocialKit.Write(row, "name/text", n < familyJobName.Length ? familyJobName[n] : "");
+            if (toggle is null) continue;
+            toggle.On(on => { if (on) newFamilyRank = n; });
+            rankToggles.Add(toggle);
+        }
+        if (rankToggles.Count == 0) return;
+        int at = Math.Clamp((cardBase?.familyMember.rank ?? 0) - 1, 0, rankToggles.Count - 1);
+        rankToggles[at].IsOn = true;
+        newFamilyRank = at + 1;
+    }
+
+    private void _Save()
+    {
+        if (cardBase?.mainchar.guid is not { } guid) return;
+        if (newFamilyRank < (int)FamilyMemberRank.RANK_LEADER)
+        {
+            Family.SChangeFamilyMemberRank(guid, (FamilyMemberRank)newFamilyRank);
+            CloseSelf();
+            return;
+        }
+        string text = StringTool.ReplaceSystemTagWithValue_Order("260152", NameColour, [RichTextParser.Escape(cardBase.mainchar.name)]);
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), text, () =>
+        {
+            Family.SChangeFamilyMemberRank(guid, FamilyMemberRank.RANK_LEADER);
+            CloseSelf();
+        });
+    }
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}

@@ -1,0 +1,275 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+
+namespace FamilySystem;
+
+/// <summary>
+/// The pending join requests between players and families, on two tabs (invitations and
+/// applications). Without a family they are families (the invitations received, the applications
+/// sent); with one they are players (the invitations the family sent, the applications it got).
+/// Each tab asks the server, and the reply's guids are fetched and listed; every action sends one
+/// request and asks for the list again. Of two overlapping builds the newer fills the list; an
+/// older one that resumes later adds nothing.
+/// </summary>
+public class FamilyApplyUI : UIBase
+{
+    public const int CellPoolSize = 6;
+    public const string CountMax = "/99";
+
+    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
+    public int status;
+
+    public HintPref? hintPref;
+    public FamilySearchUI? familySearchUI;
+    public Node? emptyContent;
+    public RecycleView? friendScroll, familyScroll;
+    public Toggle? familyInviteToggle, familyApplyToggle;
+    public NoticeItem? inviteNoticeItem, applyNoticeItem;
+    public ButtonPlus? closeBtn;
+    public Label? panelNameText, characterCountText, warningText;
+    private Node? _main;
+    private int _build;
+
+    /// <summary>How many rows the last finished build put in its list.</summary>
+    public int Shown { get; private set; } = -1;
+
+    /// <summary>How many builds ran to their end (a test's view of overlapping builds).</summary>
+    public int BuildsDone { get; private set; }
+
+    private static FamilyData Family => CoreSystem.GetInstance().playerData.familyData;
+
+    private static CardData Cards => CoreSystem.GetInstance().playerData.cardData;
+
+    public override void InitOnceComponents() => _ = _InitFamilyApplyUIComponent();
+
+    private async Task _InitFamilyApplyUIComponent()
+    {
+        status = 0;
+        familySearchUI = UIManager.TryGetInstance()?.GetFrameComponent<FamilySearchUI>(UIProperty.FamilySearchUI);
+        _main = this.BoundNode("Main");
+        familyScroll = this.BoundNode("FamilyScroll")?.GetComponent<RecycleView>();
+        friendScroll = this.BoundNode("FriendScroll")?.GetComponent<RecycleView>();
+        familyInviteToggle = this.Bound<Toggle>("InviteTog");
+        familyApplyToggle = this.Bound<Toggle>("ApplyTog");
+        inviteNoticeItem = familyInviteToggle?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
+        applyNoticeItem = familyApplyToggle?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
+        panelNameText = _main?.Find("Name")?.GetComponentInChildren<Label>(includeInactive: true);
+        characterCountText = _main?.At<Label>("content/count/text");
+        warningText = _main?.Find("content/warning")?.GetComponentInChildren<Label>(includeInactive: true);
+        emptyContent = _main?.Find("empty");
+        closeBtn = SocialKit.Button(_main?.Find("close"));
+        hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("260042"), emptyContent);
+        familyInviteToggle?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPMaterial(StringTool.GetStrByCode("260040"), SocialKit.White, "NotoSansCJKtc-Bold SDF_o_01");
+        familyApplyToggle?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("260038"), SocialKit.White);
+        panelNameText?.TMPNormal(StringTool.GetStrByCode("260035"), SocialKit.White);
+        PopupKit.SetActive(hintPref?.Node, false);
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await _NextFrame();
+        familyInviteToggle.On(_InviteUpdate);
+        familyApplyToggle.On(_ApplyUpdate);
+        closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
+        inviteNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 2));
+        applyNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 1));
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        await SocialKit.InitList(friendScroll, CellPoolSize);
+        await SocialKit.InitList(familyScroll, CellPoolSize, "FamilyCell");
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI();
+    }
+
+    private async Task _ShowUI()
+    {
+        while (status < 3) await _NextFrame();
+        if (familyInviteToggle is { IsOn: true }) _InviteUpdate(true);
+        else
+        {
+            if (familyApplyToggle is not null) familyApplyToggle.IsOn = false;
+            if (familyInviteToggle is not null) familyInviteToggle.IsOn = true;
+        }
+        NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyApply);
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, true, animEndCb);
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, false, animEndCb);
+
+    public override void OnClose() => status = 2;
+
+    /// <summary>A family list reply arrived: rebuilds the open tab from the service's guids.</summary>
+    public void ViewUpdate()
+    {
+        if (status < 3 || !Node.ActiveInHierarchy) return;
+        bool has = Family.HasFamily();
+        if (familyInviteToggle is { IsOn: true })
+            _ = has ? _Players(Family.myFamily.familyInviteGuids, invite: true) : _Families(Family.myFamilyInviteListGuid, invite: true);
+        if (familyApplyToggle is { IsOn: true })
+            _ = has ? _Players(Family.myFamily.familyApplyGuids, invite: false) : _Families(Family.myFamilyApplyListGuid, invite: false);
+        NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyApply);
+    }
+
+    private void _InviteUpdate(bool isOn)
+    {
+        if (!isOn) return;
+        _HideLists();
+        if (Family.HasFamily()) Family.SBossQueryFamilyInviteList();
+        else Family.SQueryFamilyInviteList();
+        warningText?.TMPNormal(StringTool.GetStrByCode("260041"), FamilyCardUI.Dark);
+    }
+
+    private void _ApplyUpdate(bool isOn)
+    {
+        if (!isOn) return;
+        _HideLists();
+        if (Family.HasFamily()) Family.SBossQueryFamilyApplyList();
+        else Family.SQueryFamilyApplyList();
+        warningText?.TMPNormal(StringTool.GetStrByCode("260037"), FamilyCardUI.Dark);
+    }
+
+    private void _HideLists()
+    {
+        PopupKit.SetActive(friendScroll?.Node, false);
+        PopupKit.SetActive(familyScroll?.Node, false);
+    }
+
+    private async Task _Families(string[] guids, bool invite)
+    {
+        if (familyScroll is null) return;
+        if (invite) familyScroll.Node.SetActive(true);
+        await _Build(familyScroll, async () =>
+        {
+            var families = await Family.FetchFamilyByGuids(guids);
+            return families.Select(f => new RecycleRow(SocialKit.RowSize, new FamilyCellData
+            {
+                action = cell => _FillFamily(cell.familyListPref, f, invite),
+            })).ToList();
+        });
+        if (!invite) familyScroll.Node.SetActive(true);
+    }
+
+    private async Task _Players(string[] guids, bool invite)
+    {
+        if (friendScroll is null) return;
+        await _Build(friendScroll, async () =>
+        {
+            var cards = await Cards.FetchCardsByGuids(guids);
+            return cards.Select(c => new RecycleRow(SocialKit.RowSize, new FriendCellData
+            {
+                action = cell => _FillPlayer(cell.friendListPref, c, invite),
+            })).ToList();
+        });
+        friendScroll.Node.SetActive(true);
+    }
+
+    /// <summary>The shared steps of a build; a build overtaken by a newer one stops before touching the list.</summary>
+    private async Task _Build(RecycleView list, Func<Task<List<RecycleRow>>> fetch)
+    {
+        int mine = ++_build;
+        SocialKit.ShowLoading();
+        PopupKit.SetActive(hintPref?.Node, false);
+        try
+        {
+            await _Delay(500);
+            var rows = await fetch();
+            await _NextFrame();
+            if (mine != _build) return;
+            list.Clear();
+            foreach (var row in rows) list.Add(row);
+            await list.Refresh();
+            if (mine != _build) return;
+            characterCountText?.TMPNormal(rows.Count.ToString(CultureInfo.InvariantCulture) + CountMax, FamilyCardUI.Dark);
+            PopupKit.SetActive(hintPref?.Node, rows.Count == 0);
+            Shown = rows.Count;
+            BuildsDone++;
+        }
+        finally
+        {
+            if (mine == _build) SocialKit.CloseLoading();
+        }
+    }
+
+    private void _FillFamily(FamilyListPref? pref, FamilyBase family, bool invite)
+    {
+        if (pref is null) return;
+        var row = invite ? pref.GetFamilyInvite(family) : pref.GetFamilyApply(family);
+        SocialKit.Button(row?.Find("Container"))?.On(() => EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(family), ButtonClickSoundType.Common);
+        if (invite)
+        {
+            SocialKit.Button(row?.Find("Container/confirm")).On(() =>
+            {
+                Family.SAcceptFamilyInvite(family.guid);
+                familySearchUI?.CloseFamilyApplyButtons();
+                HudKit.Popup("260000");
+                CloseSelf();
+            }, ButtonClickSoundType.Confirm);
+            SocialKit.Button(row?.Find("Container/cancel")).On(() =>
+            {
+                Family.SRejectFamilyInvite(family.guid);
+                Family.SQueryFamilyInviteList();
+            }, ButtonClickSoundType.Common);
+        }
+        else
+        {
+            SocialKit.Button(row?.Find("Container/cancel")).On(() =>
+            {
+                Family.SCancelFamilyApply(family.guid);
+                Family.SQueryFamilyApplyList();
+            }, ButtonClickSoundType.Common);
+        }
+    }
+
+    private void _FillPlayer(FriendListPref? pref, CardBase card, bool invite)
+    {
+        if (pref is null) return;
+        string guid = card.mainchar.guid ?? "";
+        Action open = () => EventCenter.GetInstance().GetEvent<ESmallCard>(EventCenter.ESmallCard)?.Emit(guid, SmallCardFunctionType.FamilyWatchOnly);
+        var row = invite ? pref.GetMyFamilyInvites(card, open) : pref.GetMyFamilyApply(card, open);
+        if (invite)
+        {
+            SocialKit.Button(row?.Find("Container/cancel/Group")).On(() =>
+            {
+                Family.SBossCancelFamilyInvite(guid);
+                Family.SBossQueryFamilyInviteList();
+            }, ButtonClickSoundType.Common);
+            return;
+        }
+        SocialKit.Button(row?.Find("Container/confirm/Group")).On(() =>
+        {
+            var hero = card.mainchar;
+            Family.SBossAcceptFamilyApply(guid, hero.name ?? "", hero.lv, hero.career, hero.power);
+            Family.SBossQueryFamilyApplyList();
+        }, ButtonClickSoundType.Confirm);
+        SocialKit.Button(row?.Find("Container/cancel/Group")).On(() =>
+        {
+            Family.SBossRejectFamilyApply(guid);
+            Family.SBossQueryFamilyApplyList();
+        }, ButtonClickSoundType.Common);
+    }
+
+    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}

@@ -1,0 +1,314 @@
+using CharacterAndFamilyLabel;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using Language;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+
+namespace FamilySystem;
+
+/// <summary>
+/// One family's card: the top strip and the Info, Tech and Members tabs. Shown as
+/// "PersonalFamilyCardUI" it manages the own family (function buttons, the current data asked for on
+/// every show, members drawn when the server's member data arrive); as "FamilyCardUI" it only shows a
+/// family. The card changes no family state: every request goes through the family service and the
+/// card redraws from it. Rebuilds freeze the input; the cover lifts when the last running one ends.
+/// </summary>
+public partial class FamilyCardUI : UIBase
+{
+    public const float RefreshTime = 0.2f;
+    public const int CellPoolSize = 6;
+    public const string Title = "#210E09", Dark = "#210E09";
+
+    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
+    public int status;
+
+    public bool isWatchMode;
+    public FamilyBase? familyCard;
+    public CharacterAndFamilyLabelSystem? characterAndFamilyLabelSystem;
+    public LanguageSystem? languageSystem;
+    public readonly List<int> receiveProtocal = [];
+    public string[] secretRealmName = [];
+    private DeltaTimer? _refreshTimer;
+    private int _freezes;
+
+    private Node? _main, _topInfo, _infoContent, _techContent, _memberContent, _rankPower, _familySet, _activity, _logContent;
+    private Node? _secret, _altar, _facility, _tagContent, _iconRoot;
+    private Toggle? _infoTgl, _techTgl, _memberTgl, _secretTgl, _altarTgl, _facilityTgl;
+    private ButtonPlus? _recruitBtn, _settingBtn, _rankPowerBtn, _joinBtn, _moveBtn, _searchBtn, _applyBtn, _leaveBtn, _applyBossBtn, _returnBtn;
+    private NoticeItem? _applyNotice, _memberNotice;
+    public RecycleView? scroll;
+
+    /// <summary>The member cards the list shows now, in row order.</summary>
+    public List<CardBase> Shown { get; } = [];
+
+    /// <summary>The log lines of the last Info draw, in order received.</summary>
+    public List<FamilyLog> ShownLog { get; } = [];
+
+    /// <summary>How many rank-power rows the panel holds now.</summary>
+    public int RankPowerRows => _rankPower?.Find("main/scrollview")?.ChildCount ?? 0;
+
+    public bool TopInfoShown => _topInfo?.ActiveSelf == true;
+
+    public bool AltarOn => _altarTgl?.IsOn == true;
+
+    public bool SecretOn => _secretTgl?.IsOn == true;
+
+    private static FamilyData Family => CoreSystem.GetInstance().playerData.familyData;
+
+    private static CardData Cards => CoreSystem.GetInstance().playerData.cardData;
+
+    /// <summary>The family card loaded under the own family's name, if any.</summary>
+    public static FamilyCardUI? Personal() =>
+        UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.FamilyCardPersonalUI) as FamilyCardUI;
+
+    public override void BeginInit() => secretRealmName = _SecretRealmNames();
+
+    /// <summary>The names of the family's secret realms: the episodes of type "12", in table order.</summary>
+    public static string[] _SecretRealmNames()
+    {
+        var table = DataTable.Get(Config.GameDB.keyEpisodeDataDB);
+        if (table is null) return [];
+        return table.Properties()
+            .Where(p => p.Value is Newtonsoft.Json.Linq.JObject row && (string?)row["EPISODE_TYPE"] == "12")
+            .Select(p => StringTool.GetStrByCode((string?)p.Value["EPISODE_NAME"] ?? "")).ToArray();
+    }
+
+    public override void InitOnceComponents() => _InitFamilyCardUIComponent();
+
+    private void _InitFamilyCardUIComponent()
+    {
+        status = 0;
+        characterAndFamilyLabelSystem = new CharacterAndFamilyLabelSystem();
+        languageSystem = new LanguageSystem();
+        _refreshTimer = new DeltaTimer(true);
+        _main = this.BoundNode("Main");
+        _topInfo = this.BoundNode("Topinfo");
+        _tagContent = _topInfo?.Find("tagContent");
+        _iconRoot = _topInfo?.Find("iconContent/iconRoot");
+        _rankPowerBtn = SocialKit.Button(_topInfo?.Find("RankPowerInfo"));
+        _infoTgl = this.Bound<Toggle>("Info");
+        _techTgl = this.Bound<Toggle>("Tech");
+        _memberTgl = this.Bound<Toggle>("Member");
+        _memberNotice = this.BoundNode("Member")?.Find("noticeItem")?.GetComponent<NoticeItem>();
+        _infoContent = this.BoundNode("InfoContent");
+        _recruitBtn = SocialKit.Button(_infoContent?.Find("noteContent/recruit"));
+        _settingBtn = SocialKit.Button(_infoContent?.Find("noteContent/setting"));
+        _familySet = _infoContent?.Find("activityContent/familySet");
+        _activity = _infoContent?.Find("activityContent/activity");
+        _logContent = _activity?.Find("Viewport/Content") ?? _activity?.Find("Content");
+        _techContent = this.BoundNode("TechContent");
+        _secretTgl = _techContent?.At<Toggle>("TogGroup/secret");
+        _altarTgl = _techContent?.At<Toggle>("TogGroup/altar");
+        _facilityTgl = _techContent?.At<Toggle>("TogGroup/facility");
+        _secret = _techContent?.Find("Secret");
+        _altar = _techContent?.Find("Altar");
+        _facility = _techContent?.Find("Facility");
+        _memberContent = this.BoundNode("MemberContent");
+        scroll = this.BoundNode("ScrollRect")?.GetComponent<RecycleView>();
+        _joinBtn = SocialKit.Button(_main?.Find("joinFamilyBtn/Group"));
+        _moveBtn = SocialKit.Button(_main?.Find("moveFamilyBtn/Group"));
+        _searchBtn = SocialKit.Button(_main?.Find("SearchBtn/Group"));
+        _applyBtn = SocialKit.Button(_main?.Find("familyApply/Group"));
+        _applyNotice = _main?.Find("familyApply/noticeItem")?.GetComponent<NoticeItem>();
+        _leaveBtn = SocialKit.Button(_main?.Find("leaveFamilyBtn/Group"));
+        _applyBossBtn = SocialKit.Button(_main?.Find("applyBoss/Group"));
+        _returnBtn = SocialKit.Button(this.BoundNode("Return"));
+        _rankPower = this.BoundNode("RankPower");
+
+        _Label(_rankPowerBtn, "260114");
+        _Label(_joinBtn, "260009");
+        _Label(_moveBtn, "260319");
+        _Label(_applyBtn, "260015");
+        _Label(_applyBossBtn, "260157");
+        SocialKit.WritePlain(_infoContent, "noteContent/recruit/text", StringTool.GetStrByCode("340023"));
+        _Label(_infoTgl, "260105");
+        _Label(_techTgl, "260106");
+        _Label(_memberTgl, "260107");
+        SocialKit.Write(_facility, "forge/title", "260241", Title);
+        SocialKit.Write(_facility, "mobShop/title", "260240", Title);
+        foreach (var (row, code, _) in AltarRows) SocialKit.Write(_altar, row + "/title", code, Title);
+        PopupKit.SetActive(_infoContent, false);
+        PopupKit.SetActive(_techContent, false);
+        PopupKit.SetActive(_memberContent, false);
+        PopupKit.SetActive(_main, false);
+        PopupKit.SetActive(_topInfo, false);
+        status = 1;
+    }
+
+    /// <summary>The altar rows: node, title code, element of the family's altar levels.</summary>
+    public static readonly (string Row, string Code, int Element)[] AltarRows =
+    [
+        ("critical", "260268", 0), ("criticalRelief", "260269", 1), ("parry", "260270", 2),
+        ("penetrate", "260271", 3), ("resistance", "260273", 4), ("hit", "260272", 5),
+    ];
+
+    private static void _Label(Component? control, string code)
+    {
+        if (control?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.TMPNormal(StringTool.GetStrByCode(code), SocialKit.White);
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await _NextFrame();
+        _returnBtn.On(CloseSelf, ButtonClickSoundType.Close);
+        _infoTgl.On(on => { if (on) { _ = _InfoUpdate(); _Play(_infoTgl); } });
+        _techTgl.On(on => { if (on) { _TechUpdate(); _Play(_techTgl); } });
+        _memberTgl.On(on => { if (on) { _MemberUpdate(); _Play(_memberTgl); } });
+        _secretTgl.On(on => { if (on) _ShowSub(_secret); });
+        _altarTgl.On(on => { if (on) _ShowSub(_altar); });
+        _facilityTgl.On(on => { if (on) _ShowSub(_facility); });
+        _rankPowerBtn.On(() => _ = _OpenFamilyPowerInfo(), ButtonClickSoundType.Common);
+        _leaveBtn.On(_LeaveOrDismissFamily, ButtonClickSoundType.Common);
+        _settingBtn.On(_Setting, ButtonClickSoundType.Common);
+        _applyBtn.On(_Applications, ButtonClickSoundType.Confirm);
+        _searchBtn.On(() => _ = HudKit.ShowAsync(UIProperty.FamilySearchUI, null, loading: false), ButtonClickSoundType.Common);
+        _joinBtn.On(_Join, ButtonClickSoundType.Confirm);
+        _moveBtn.On(_Move, ButtonClickSoundType.Confirm);
+        _applyBossBtn.On(_ApplyBoss, ButtonClickSoundType.Confirm);
+        _recruitBtn.On(_Recruit, ButtonClickSoundType.Common);
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        await SocialKit.InitList(scroll, CellPoolSize);
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI(obj);
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, true, animEndCb);
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, false, animEndCb);
+
+    public override void OnClose()
+    {
+        PopupKit.SetActive(_main, false);
+        status = 2;
+    }
+
+    public override void OnRelease()
+    {
+        _applyNotice?.DeregisterNotice();
+        _memberNotice?.DeregisterNotice();
+    }
+
+    private bool _IsOwnFamily => familyCard is not null && familyCard.guid.Length > 0 && familyCard.guid == Family.myFamily.guid;
+
+    private async Task _ShowUI(object? obj)
+    {
+        while (status < 3) await _NextFrame();
+        var args = obj as object?[];
+        familyCard = args is { Length: > 0 } ? args[0] as FamilyBase : null;
+        isWatchMode = args is { Length: > 1 } && args[1] is true;
+        if (familyCard is null) return;
+        _SetFamilySet();
+        _SetFamilySecret();
+        _SetForgeValue();
+        _SetCharacterAltarValue();
+        _ = _ShowUIDif();
+        PopupKit.SetActive(_main, true);
+        if (_infoTgl is { IsOn: true }) _ = _InfoUpdate();
+        else
+        {
+            if (_techTgl is not null) _techTgl.IsOn = false;
+            if (_memberTgl is not null) _memberTgl.IsOn = false;
+            if (_infoTgl is not null) _infoTgl.IsOn = true;
+        }
+        if (isWatchMode) _ = _UpdateTopInfo();
+        else
+        {
+            Family.SQuertFamilyPromptlyData(2);
+            Family.SQuertFamilyPromptlyData(4);
+        }
+        _applyNotice?.DeregisterNotice();
+        _memberNotice?.DeregisterNotice();
+        if (_IsOwnFamily && !isWatchMode)
+        {
+            _applyNotice?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 1));
+            _memberNotice?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 1));
+        }
+        else
+        {
+            PopupKit.SetActive(_applyNotice?.Node, false);
+            PopupKit.SetActive(_memberNotice?.Node, false);
+        }
+    }
+
+    private async Task _ShowUIDif()
+    {
+        if (familyCard is not { } card) return;
+        PopupKit.SetActive(_joinBtn?.Node.Parent, !Family.HasFamily());
+        bool own = card.type == FamilyType.Personal;
+        _main?.Find("Title")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(own ? "260098" : "260210"), SocialKit.White);
+        PopupKit.SetActive(_familySet, !own);
+        PopupKit.SetActive(_activity, own);
+        if (!own) await Family.QueryFamilyMemberByFamily(card);
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status < 3 || funcId != CFamily.funcId || !_IsOwnFamily || _refreshTimer is null) return;
+        _refreshTimer.Reset();
+        _refreshTimer.SetTimer(RefreshTime);
+        _refreshTimer.Play();
+        receiveProtocal.Add(funcId);
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (receiveProtocal.Count == 0 || _refreshTimer is null) return;
+        _refreshTimer.UpdateTimer(dt);
+        if (!_refreshTimer.IsTimerTimeout()) return;
+        if (Node.ActiveInHierarchy) ViewUpdate();
+        receiveProtocal.Clear();
+    }
+
+    /// <summary>The refresh after family replies: the Tech tab (back on its first sub-tab) and the top strip.</summary>
+    public void ViewUpdate()
+    {
+        if (_techTgl is { IsOn: true }) _TechUpdate();
+        _ = _UpdateTopInfo();
+    }
+
+    /// <summary>The own family's members changed: redraws the list (when its tab is on) and the top strip.</summary>
+    public void UpdateMember()
+    {
+        if (!Node.ActiveInHierarchy || !_IsOwnFamily) return;
+        if (_memberTgl is { IsOn: true }) _ = _SetFamilyMemberList();
+        _ = _UpdateTopInfo();
+    }
+
+    private static void _Play(Toggle? tab) => tab?.Node.GetComponent<BaseAnimControl>()?.Play(AnimName.Start, null);
+
+    private void _Freeze()
+    {
+        if (_freezes++ == 0) Freeze();
+    }
+
+    private void _UnFreeze()
+    {
+        if (_freezes > 0 && --_freezes == 0) UnFreeze();
+    }
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+
+    private static string _Plain(string? text) => RichTextParser.Escape(text ?? "");
+}
