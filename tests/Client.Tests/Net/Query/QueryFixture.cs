@@ -7,7 +7,7 @@ using VemtoFramework.DedAzizo;
 
 namespace Client.Tests.Net.Query;
 
-/// <summary>Query senders writing into a frame sink; every class-wide slot and stand-in emptied afterwards.</summary>
+/// <summary>Query senders writing into a frame sink; every class-wide slot emptied before, and every slot and stand-in afterwards.</summary>
 public sealed class QueryFixture : IDisposable
 {
     private readonly NetTestState _state = new();
@@ -17,6 +17,8 @@ public sealed class QueryFixture : IDisposable
         NetPacketToServer._isFirstSend = false;
         MudServerMgrBase.sendBufferHandler = Sink.Take;
         ProtocolAPI.mudServerMgr = new MudServerMgr();
+        // a test of another class (a screen fetching cards) may have left a query waiting
+        ProtocolAPI.ClearAllSlots();
     }
 
     public FrameSink Sink { get; } = new();
