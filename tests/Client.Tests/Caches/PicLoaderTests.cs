@@ -34,7 +34,8 @@ public sealed class PicLoaderTests
 
         var load = rig.Start(() => PicLoader.LoadPic("CoreFrame/Res/BG/Banner.JPG", image));
         Assert.Equal(0f, image.Color.A);
-        Assert.False(node.ActiveSelf);
+        // the node shows only with its picture (a small file may be read before the start returns)
+        Assert.Equal(image.Sprite is not null, node.ActiveSelf);
         rig.Run(load);
 
         Assert.True(node.ActiveSelf);
