@@ -1,4 +1,5 @@
 using DedAzizo.CProtocol;
+using Engine.Assets.Templates;
 using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Scene;
@@ -119,6 +120,8 @@ public sealed class CoreSystem : Component
         PlayerSetting.Init();
         PicLoader.GetLanguageFunc = PlayerSetting.GetLocalizationLanguage;
         PicLoader.Init();
+        var db = gameDB;
+        TemplateReader.LayoutText = caption => IsDestroyed ? null : StringTool.GetLayoutText(db, caption);
     }
 
     protected override void Update()

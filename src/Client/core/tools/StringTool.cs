@@ -50,6 +50,24 @@ public static class StringTool
 
     public static string Code(string? str) => GetStrByCode(str);
 
+    /// <summary>The table of the captions written in the screens' layouts: a row per "TW" caption, a column per other language.</summary>
+    public const string LayoutTextTable = "layout_text";
+
+    /// <summary>
+    /// A caption written in a screen's layout, in the current language: the layouts hold the
+    /// "TW" text and "layout_text" the others; null when the caption stays as written (the
+    /// "TW" interface, a caption without a row, or the tables not loaded yet).
+    /// </summary>
+    public static string? GetLayoutText(GameDB db, string caption)
+    {
+        string language = PlayerSetting.GetLocalizationLanguage();
+        if (language == Config.Language.STRING_TW) return null;
+        if (db.GetDB<JObject>(LayoutTextTable) is not { } table) return null;
+        // captions may hold dots, so the row is looked up by its whole key
+        return table.TryGetValue(caption, StringComparison.Ordinal, out var row) && row is JObject columns
+            && columns[language] is JValue { Type: JTokenType.String, Value: string { Length: > 0 } cell } ? cell : null;
+    }
+
     /// <summary>The text of a code in the start-up table "preQQ", its escapes resolved.</summary>
     public static string GetStrByCodeInPreQQ(string? strCode)
     {

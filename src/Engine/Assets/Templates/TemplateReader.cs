@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Scene;
+using Engine.UI.Widgets;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -24,6 +25,13 @@ public sealed class TemplateReader
         _registry = registry ?? ComponentRegistry.Default;
         _converters = converters ?? TemplateValueConverters.Default;
     }
+
+    /// <summary>
+    /// The captions of the interface's language for the texts written in templates: given a
+    /// label's text as the template holds it, the text to show, or null to keep it. Applied
+    /// once, when a template is read.
+    /// </summary>
+    public static Func<string, string?>? LayoutText { get; set; }
 
     public Template Read(string json, string? nameHint = null) => Read(json, nameHint, null);
 
@@ -66,6 +74,9 @@ public sealed class TemplateReader
         var root = _MakeNode(rootToken, "", "root", values, pending);
         foreach (var (fields, component, where) in pending) values.ReadFields(fields, component, where);
         foreach (var (_, component, where) in pending) _CheckListeners(component, component, where, 0);
+        if (LayoutText is { } layoutText)
+            foreach (var (_, component, _) in pending)
+                if (component is Label { Text.Length: > 0 } label && layoutText(label.Text) is { } shown) label.Text = shown;
         return new Template(name, root);
     }
 
