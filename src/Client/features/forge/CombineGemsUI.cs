@@ -55,21 +55,10 @@ public sealed class CombineGemsUI : ForgeListScreen
         combineBtn.On(_Combine, ButtonClickSoundType.Confirm);
     }
 
-    public override async void OnShow(object? obj)
-    {
-        try { await _ShowUI(obj); }
-        catch (Exception error) { Log.Exception(error, "【Forge】 the gem combining screen could not be shown"); }
-    }
+    public override void OnShow(object? obj) => ShowModel<CombineGemBase>(obj, "gem combining", model => combineGemBase = model, _ShowUI);
 
-    private async Task _ShowUI(object? obj)
+    private async Task _ShowUI(CombineGemBase model)
     {
-        await WaitStatus(3);
-        if (obj is not CombineGemBase model)
-        {
-            combineGemBase = null;
-            return;
-        }
-        combineGemBase = model;
         combineSelection = new(StringComparer.Ordinal);
         model.Parsing();
         _OpenEmptyContent();

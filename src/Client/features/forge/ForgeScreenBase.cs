@@ -1,5 +1,6 @@
 using Client.Core;
 using Client.UI;
+using Engine.Diagnostics;
 using Engine.Media.Animation;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
@@ -37,6 +38,23 @@ public abstract partial class ForgeScreenBase : UIBase
     protected async Task WaitStatus(int value)
     {
         while (status < value && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+    }
+
+    /// <summary>
+    /// Shows the screen for its model once the screen is set up: <paramref name="keep"/> takes the
+    /// argument when it is a <typeparamref name="T"/> (else null, and nothing more is shown), then
+    /// <paramref name="show"/> fills the screen. A failure is logged, naming the screen, and ends there.
+    /// </summary>
+    protected async void ShowModel<T>(object? obj, string what, Action<T?> keep, Func<T, Task> show) where T : class
+    {
+        try
+        {
+            await WaitStatus(3);
+            var model = obj as T;
+            keep(model);
+            if (model is not null) await show(model);
+        }
+        catch (Exception error) { Log.Exception(error, $"【Forge】 the {what} screen could not be shown"); }
     }
 
     public sealed override void InitOnceComponents()

@@ -62,21 +62,10 @@ public sealed partial class LevelUpEquipUI : ForgeListScreen
         BindChooser();
     }
 
-    public override async void OnShow(object? obj)
-    {
-        try { await _Show(obj); }
-        catch (Exception error) { Log.Exception(error, "【Forge】 the level-up screen could not be shown"); }
-    }
+    public override void OnShow(object? obj) => ShowModel<LevelUpItemBase>(obj, "level-up", model => levelUpItemBase = model, _Show);
 
-    private async Task _Show(object? obj)
+    private async Task _Show(LevelUpItemBase model)
     {
-        await WaitStatus(3);
-        if (obj is not LevelUpItemBase model)
-        {
-            levelUpItemBase = null;
-            return;
-        }
-        levelUpItemBase = model;
         asExpMaterial = new(StringComparer.Ordinal);
         selectItemGuid = "";
         selectSharedIcon = null;

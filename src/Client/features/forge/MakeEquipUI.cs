@@ -84,21 +84,10 @@ public partial class MakeEquipUI : ForgeScreenBase
         if (scrollView is { CellTemplate: not null } list) await list.Init();
     }
 
-    public override async void OnShow(object? obj)
-    {
-        try { await _Show(obj); }
-        catch (Exception error) { Log.Exception(error, "【Forge】 the craft screen could not be shown"); }
-    }
+    public override void OnShow(object? obj) => ShowModel<MakeItemBase>(obj, "craft", model => craftEquipBase = model, _Show);
 
-    private async Task _Show(object? obj)
+    private async Task _Show(MakeItemBase model)
     {
-        await WaitStatus(3);
-        if (obj is not MakeItemBase model)
-        {
-            craftEquipBase = null;
-            return;
-        }
-        craftEquipBase = model;
         model.Parsing();
         selectItemGid = null;
         selectSharedIcon = null;

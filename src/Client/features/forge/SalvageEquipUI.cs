@@ -58,21 +58,10 @@ public sealed class SalvageEquipUI : ForgeListScreen
         confirmBtn.On(_AskSalvage, ButtonClickSoundType.Confirm);
     }
 
-    public override async void OnShow(object? obj)
-    {
-        try { await _Show(obj); }
-        catch (Exception error) { Log.Exception(error, "【Forge】 the salvage screen could not be shown"); }
-    }
+    public override void OnShow(object? obj) => ShowModel<SalvageItemBase>(obj, "salvage", model => salvageItemBase = model, _Show);
 
-    private async Task _Show(object? obj)
+    private async Task _Show(SalvageItemBase model)
     {
-        await WaitStatus(3);
-        if (obj is not SalvageItemBase model)
-        {
-            salvageItemBase = null;
-            return;
-        }
-        salvageItemBase = model;
         selects = new(StringComparer.Ordinal);
         model.Parsing();
         _OpenEmptyContent();

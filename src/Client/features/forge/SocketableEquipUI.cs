@@ -66,21 +66,10 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
         addSocketBtn = addMaterialContent?.Find("addSocket/Group")?.GetComponent<ButtonPlus>();
     }
 
-    public override async void OnShow(object? obj)
-    {
-        try { await _ShowUI(obj); }
-        catch (Exception error) { Log.Exception(error, "【Forge】 the hole opening screen could not be shown"); }
-    }
+    public override void OnShow(object? obj) => ShowModel<SocketableEquipBase>(obj, "hole opening", model => socketableEquipBase = model, _ShowUI);
 
-    private async Task _ShowUI(object? obj)
+    private async Task _ShowUI(SocketableEquipBase model)
     {
-        await WaitStatus(3);
-        if (obj is not SocketableEquipBase model)
-        {
-            socketableEquipBase = null;
-            return;
-        }
-        socketableEquipBase = model;
         model.Parsing();
         selectItemGuid = null;
         selectSharedIcon = null;

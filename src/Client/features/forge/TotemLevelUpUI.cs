@@ -67,21 +67,10 @@ public sealed class TotemLevelUpUI : ForgeListScreen
         receiveProtocal.Add(funcId);
     }
 
-    public override async void OnShow(object? obj)
-    {
-        try { await _Show(obj); }
-        catch (Exception error) { Log.Exception(error, "【Forge】 the totem level-up screen could not be shown"); }
-    }
+    public override void OnShow(object? obj) => ShowModel<TotemLevelUpBase>(obj, "totem level-up", model => totemLevelUpBase = model, _Show);
 
-    private async Task _Show(object? obj)
+    private async Task _Show(TotemLevelUpBase model)
     {
-        await WaitStatus(3);
-        if (obj is not TotemLevelUpBase model)
-        {
-            totemLevelUpBase = null;
-            return;
-        }
-        totemLevelUpBase = model;
         selectItemGuid = "";
         selectSharedIcon = null;
         model.Parsing();
