@@ -241,6 +241,18 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         road.Tap(dayTab);
         road.RunUntil(() => giftTiles.All(t => t.Node.ActiveSelf && t.product!.buyType == (int)ProductSystem.BuyType.DAY), 5, "four daily tiles again");
         Assert.Equal(4, shop.Pages[6]!.Find("ScrollView/Viewport/Content")!.Children().Count(c => !c.IsDestroyed));
+        // five show the first four
+        var extra = gifts.Last(p => p.buyType == (int)ProductSystem.BuyType.WEEK);
+        gifts.Insert(0, extra);
+        extra.buyType = (int)ProductSystem.BuyType.DAY;
+        road.Tap(shop.Pages[6]!.Find("tabs/WeekTab")!);
+        road.RunFor(0.3);
+        road.Tap(dayTab);
+        road.RunUntil(() => giftTiles[0].product == extra, 5, "five daily packages");
+        Assert.Equal(gifts.Where(p => p.buyType == (int)ProductSystem.BuyType.DAY).Take(4), giftTiles.Select(t => t.product));
+        Assert.All(giftTiles, t => Assert.True(t.Node.ActiveSelf));
+        gifts.RemoveAt(0);
+        extra.buyType = (int)ProductSystem.BuyType.WEEK;
 
         // the gift store's dots follow the ad-package counters
         var dots = new[] { shop.dailyNoticeItem!, shop.weeklyNoticeItem!, shop.monthlyNoticeItem!, shop.giftStoreTglNoticeItem! };
