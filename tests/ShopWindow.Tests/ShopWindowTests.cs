@@ -162,6 +162,31 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => popups.Contains(StringTool.GetStrByCode("410234")), 5, "the received popup");
         Assert.Equal(sent + 1, events().Count);
 
+        // an empty track shows the no-reward button; a long one snaps to its last reached entry, also past an unreached one before it
+        var levels = CoreSystem.GetInstance().playerData.bibleLevelData.listBibleLevel;
+        var kept = levels.ToList();
+        var levelButtons = (Has: shop.Pages[2]!.Find("buttons/hasReward")!, None: shop.Pages[2]!.Find("buttons/noReward")!);
+        void Refresh(int rows, string what)
+        {
+            world.Control.Send(guid, ClientMessages.Frame("CPropLong", 1, 250 + rows));
+            road.RunUntil(() => level.CellCount == rows, 5, what);
+            road.RunFor(0.4);
+        }
+        levels.Clear();
+        Refresh(0, "the empty level track");
+        Assert.True(levelButtons.None.ActiveSelf);
+        Assert.False(levelButtons.Has.ActiveSelf);
+        levels.Add(new BibleLevelBase { bid = 90, level = 99 });
+        levels.AddRange(kept.Take(2));
+        levels.AddRange(Enumerable.Range(91, 6).Select(bid => new BibleLevelBase { bid = bid, level = 99 }));
+        Refresh(9, "the long level track");
+        var scroll = shop.Pages[2]!.Find("scrollRect")!.GetComponent<Engine.UI.Widgets.ScrollRect>()!;
+        Assert.Equal(2 * ShopUI.TrackCellSize.Y, scroll.Content!.AnchoredPosition.Y, 1f);
+        road.Shot("shop-04d-level-track-snapped");
+        levels.Clear();
+        levels.AddRange(kept);
+        Refresh(3, "the level track again");
+
         // the course track: its banner; claim-all stops at the uncleared second stage; twice before the answer, granted once
         road.Tap(shop.TabToggles[3]!.Node);
         road.RunUntil(() => shop.Pages[3]!.ActiveSelf && shop._courseBiblePageScroll!.CellCount == 2, 10, "the course track");
