@@ -105,6 +105,15 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(dara.Find("time")!.ActiveSelf && dara.Find("working/Group")!.ActiveSelf);
         Assert.False(dara.Find("complete/Group")!.ActiveSelf);
         road.Shot("shop-04-daily-dara-received");
+        // the countdown falls with the clock a tick at a time (a busy machine may take a tick past a second's edge)
+        int Remaining() => (int)TimeSpan.ParseExact(System.Text.RegularExpressions.Regex.Match(
+            dara.Find("time")!.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)!.Text, @"\d\d:\d\d:\d\d").Value, @"hh\:mm\:ss", null).TotalSeconds;
+        int shown = Remaining();
+        road.RunUntil(() => Remaining() != shown, 3, "the next tick");
+        Assert.InRange(shown - Remaining(), 1, 2);
+        // the effect lines show the rates in their shortest form
+        var effects = shop.collector.GetNode("SilverMine")!.Find("effectContent")!.GetComponentsInChildren<Engine.UI.Widgets.Label>(includeInactive: true).Select(l => l.Text).ToList();
+        Assert.Contains(StringTool.ReplaceSystemTagWithValue_Order("400160", null, ["1.5", "2"]), effects);
         // the countdown's tap says why; the second instant reward taken: the one-time row shows block and get
         popups.Clear();
         road.Tap(dara.Find("working/Group")!);
@@ -114,6 +123,11 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         instant = content.Children().Where(c => !c.IsDestroyed).First();
         Assert.True(instant.Find("block")!.ActiveSelf);
         Assert.False(instant.Find("complete/Group")!.ActiveSelf || instant.Find("time")!.ActiveSelf);
+        // the mine dots follow the cards' waiting rewards: the idle reward and the royalty card's are open, then none
+        Assert.True(shop.monthlyCardNoticeItem!.Node.ActiveSelf && shop.royaltyCardNoticeItem!.Node.ActiveSelf && shop.dwarfMineTglNoticeItem!.Node.ActiveSelf);
+        shopModule.SetCards(guid, [2, 2, 1, 1, 30], [1, 1]);
+        road.RunUntil(() => !shop.monthlyCardNoticeItem.Node.ActiveSelf && !shop.royaltyCardNoticeItem.Node.ActiveSelf && !shop.dwarfMineTglNoticeItem.Node.ActiveSelf,
+            5, "no mine dots");
         road.Tap(shop.RewardPanel.Find("block")!);
         road.RunUntil(() => !shop.RewardPanel.ActiveSelf, 5, "the panel closed");
 
