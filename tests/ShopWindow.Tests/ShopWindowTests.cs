@@ -36,6 +36,17 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => CoreSystem.GetInstance().playerData.mainData.monthlyCardData.remainingDayOfMonthlyCard == 30, 10, "the monthly card record");
         var shopModule = world.Module<ShopModule>();
         var popups = CoreSystem.GetInstance().cfManager.popupTexts;
+        // an explanation button opens the description popup titled "410009" with its text; closed again
+        void Explains(Engine.Scene.Node area, string text)
+        {
+            road.Tap(area.Find("button_explanation")!);
+            road.RunUntil(() => road.IsShowing(UIProperty.DescriptionUI), 5, "the description of " + text);
+            var shownTexts = road.Screen<DescriptionUI>(UIProperty.DescriptionUI)!.Node.GetComponentsInChildren<Engine.UI.Widgets.Label>(includeInactive: false).Select(l => l.Text).ToList();
+            Assert.Contains(StringTool.GetStrByCode("410009"), shownTexts);
+            Assert.Contains(StringTool.GetStrByCode(text), shownTexts);
+            VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close(UIProperty.DescriptionUI, true, false);
+            road.RunUntil(() => !road.IsShowing(UIProperty.DescriptionUI), 5, "the description closed");
+        }
         string language = PlayerSetting.GetLocalizationLanguage();
         foreach (var name in new[] { "banner_shop03", "banner_shop04", "banner_shop05", "banner_shop06", "banner_shop07" })
         {
@@ -162,6 +173,7 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
             Assert.True(row.Y0 >= cell.Y0 - 1 && row.Y1 <= cell.Y1 + 1, $"row {i} {row} overflows its cell {cell}");
         }
         Pixels.AssertText(levelShot, intro.withButton.Find("content/title")!);
+        Explains(intro.withButton, "400183");
 
         // an unreached reward says so and sends nothing; a reached one claims; the server's flag shows it received; again it says so
         int sent = events().Count;
@@ -254,6 +266,7 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => shop.Pages[5]!.ActiveSelf && shop._listCatHouseButtonPrefs is { Count: 3 } t && t.All(x => x.product is not null), 10, "the cat house");
         road.RunFor(0.4);
         road.Shot("shop-06-cat-house");
+        Explains(shop.Pages[5]!.Find("intro")!.Children().Single().GetComponent<IntroductionAreaPref>()!.onlyDesc!, "400307");
         road.Tap(shop.TabToggles[6]!.Node);
         road.RunUntil(() => shop.Pages[6]!.ActiveSelf && shop._listGiftStoreButtonPrefs is { Count: 4 } t && t.All(x => x.product is not null), 10, "the gift store page");
         Assert.All(shop._listGiftStoreButtonPrefs!, x => Assert.Equal((int)ProductSystem.BuyType.DAY, x.product!.buyType));
@@ -261,6 +274,7 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => !road.IsShowing(UIProperty.PreloadingUI), 5, "the loading overlay closed");
         road.RunFor(0.4);
         road.Shot("shop-07-gift-store");
+        Explains(shop.Pages[6]!.Find("intro")!.Children().Single().GetComponent<IntroductionAreaPref>()!.onlyDesc!, "400311");
 
         // a period of three packages shows three tiles and hides the fourth; four again show all four
         var gifts = catalogue.listGiftStoreProduct;
@@ -327,6 +341,8 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         Assert.False(shop.TabToggles[6]!.IsOn);
         Assert.Equal(tiles, shop._listMobiMineButtonPrefs);
         Assert.Same(giftTiles, shop._listGiftStoreButtonPrefs);
+        // the gift pages keep the tiles they cloned: three, three and four
+        Assert.Equal([3, 3, 4], shop.Pages.Skip(4).Select(p => p!.Find("ScrollView/Viewport/Content")!.Children().Count(c => !c.IsDestroyed)));
         output.WriteLine("screenshots in " + Shots);
     }
 
