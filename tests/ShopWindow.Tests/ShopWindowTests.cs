@@ -1,6 +1,7 @@
 using Client.App.Control;
 using Client.Core;
 using Client.UI;
+using UtilityTools;
 using EndToEnd.Tests;
 using GameServers.Protocol;
 using GameServers.Modules;
@@ -33,6 +34,35 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
         var events = () => world.Control.Requests(guid).Where(r => r.Name == "SEvent").Select(r => (r.Int("s_eventId"), r.Field("s_mixedData").Text!)).ToList();
         road.RunUntil(() => CoreSystem.GetInstance().playerData.mainData.monthlyCardData.remainingDayOfMonthlyCard == 30, 10, "the monthly card record");
+        var shopModule = world.Module<ShopModule>();
+        var popups = CoreSystem.GetInstance().cfManager.popupTexts;
+        // an explanation button opens the description popup titled "410009" with its text; closed again
+        void Explains(Engine.Scene.Node area, string text)
+        {
+            road.Tap(area.Find("button_explanation")!);
+            road.RunUntil(() => road.IsShowing(UIProperty.DescriptionUI), 5, "the description of " + text);
+            var shownTexts = road.Screen<DescriptionUI>(UIProperty.DescriptionUI)!.Node.GetComponentsInChildren<Engine.UI.Widgets.Label>(includeInactive: false).Select(l => l.Text).ToList();
+            Assert.Contains(StringTool.GetStrByCode("410009"), shownTexts);
+            Assert.Contains(StringTool.GetStrByCode(text), shownTexts);
+            VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().Close(UIProperty.DescriptionUI, true, false);
+            road.RunUntil(() => !road.IsShowing(UIProperty.DescriptionUI), 5, "the description closed");
+        }
+        string language = PlayerSetting.GetLocalizationLanguage();
+        foreach (var name in new[] { "banner_shop03", "banner_shop04", "banner_shop05", "banner_shop06", "banner_shop07" })
+        {
+            string target = Path.Combine(VemtoFramework.AssetLoader.Bundle.BundleConfig.GetLocalDlFileSaveDirectory(), "coreframe", "res", "activity", language, name + ".png");
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(Path.Combine(RepoRoot(), "content", "coreframe", "res", "activity", language.ToLowerInvariant(), name + ".png"), target, true);
+        }
+        // level 10 reaches the level track's entries 1 and 2 (not 3); the course track's first stage is cleared, its second not
+        world.Apply(guid, store =>
+        {
+            int career = world.Module<CharacterModule>().Find(store, guid)!.Career;
+            return [.. CareerModule.SetHero(store, guid, career, 1, 10), .. world.Module<EpisodeModule>().StageWon(store, guid, "SG001")];
+        });
+        shopModule.SetCards(guid, [2, 1, 0, 0, 30], [0, 0]);
+        road.RunUntil(() => CoreSystem.GetInstance().playerData.packetData.mainChar.lv == 10 && CoreSystem.GetInstance().playerData.levelData.HasStageCleared("SG001")
+            && CoreSystem.GetInstance().playerData.mainData.monthlyCardData.curInstantRewardReceiveTime == 1, 10, "the hero's level, the cleared stage and the card");
 
         var bottom = road.Screen<MainBottomUI>(UIProperty.MainBottomUI)!;
         road.Tap(bottom._shop!.Node);
@@ -70,6 +100,11 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => shop.RewardPanel!.ActiveSelf, 10, "the reward panel");
         road.RunFor(0.3);
         var content = shop.RewardPanel!.Find("main/content")!;
+        var instant = content.Children().ElementAt(0);
+        Assert.True(instant.Find("complete/Group")!.ActiveSelf);
+        string need = instant.Find("requirement/text")!.GetComponent<Engine.UI.Widgets.Label>()!.Text;
+        Assert.Contains($"<color={ShopUI.Cyan}>1</color>", need);
+        Assert.Contains($"<color={ShopUI.Cyan}>2</color>", need);
         var dara = content.Children().ElementAt(1);
         Assert.True(dara.Find("complete/Group")!.ActiveSelf);
         road.Shot("shop-03-monthly-rewards");
@@ -81,21 +116,137 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(dara.Find("time")!.ActiveSelf && dara.Find("working/Group")!.ActiveSelf);
         Assert.False(dara.Find("complete/Group")!.ActiveSelf);
         road.Shot("shop-04-daily-dara-received");
+        // the countdown falls with the clock a tick at a time (a busy machine may take a tick past a second's edge)
+        int Remaining() => (int)TimeSpan.ParseExact(System.Text.RegularExpressions.Regex.Match(
+            dara.Find("time")!.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)!.Text, @"\d\d:\d\d:\d\d").Value, @"hh\:mm\:ss", null).TotalSeconds;
+        int shown = Remaining();
+        road.RunUntil(() => Remaining() != shown, 3, "the next tick");
+        Assert.InRange(shown - Remaining(), 1, 2);
+        // the effect lines show the rates in their shortest form
+        var effects = shop.collector.GetNode("SilverMine")!.Find("effectContent")!.GetComponentsInChildren<Engine.UI.Widgets.Label>(includeInactive: true).Select(l => l.Text).ToList();
+        Assert.Contains(StringTool.ReplaceSystemTagWithValue_Order("400160", null, ["1.5", "2"]), effects);
+        // the countdown's tap says why; the second instant reward taken: the one-time row shows block and get
+        popups.Clear();
+        road.Tap(dara.Find("working/Group")!);
+        road.RunUntil(() => popups.Contains(StringTool.GetStrByCode("400168")), 5, "the countdown's popup");
+        shopModule.SetCards(guid, [2, 2, 1, 0, 30], [0, 0]);
+        road.RunUntil(() => content.Children().Where(c => !c.IsDestroyed).First().Find("get")!.ActiveSelf, 10, "the instant row received");
+        instant = content.Children().Where(c => !c.IsDestroyed).First();
+        Assert.True(instant.Find("block")!.ActiveSelf);
+        Assert.False(instant.Find("complete/Group")!.ActiveSelf || instant.Find("time")!.ActiveSelf);
+        // the mine dots follow the cards' waiting rewards: the idle reward and the royalty card's are open, then none
+        Assert.True(shop.monthlyCardNoticeItem!.Node.ActiveSelf && shop.royaltyCardNoticeItem!.Node.ActiveSelf && shop.dwarfMineTglNoticeItem!.Node.ActiveSelf);
+        shopModule.SetCards(guid, [2, 2, 1, 1, 30], [1, 1]);
+        road.RunUntil(() => !shop.monthlyCardNoticeItem.Node.ActiveSelf && !shop.royaltyCardNoticeItem.Node.ActiveSelf && !shop.dwarfMineTglNoticeItem.Node.ActiveSelf,
+            5, "no mine dots");
         road.Tap(shop.RewardPanel.Find("block")!);
         road.RunUntil(() => !shop.RewardPanel.ActiveSelf, 5, "the panel closed");
 
+        // a catalogue without the "301" product keeps the monthly panel closed
+        var mines = CoreSystem.GetInstance().playerData.productData.listDwarfMineProduct;
+        var monthly = mines.Single(p => p.productId.Contains("301", StringComparison.Ordinal));
+        mines.Remove(monthly);
+        road.Tap(shop.collector.GetNode("SilverMine")!.Find("buttons/buttonReceive")!);
+        road.RunFor(0.4);
+        Assert.False(shop.RewardPanel.ActiveSelf);
+        mines.Insert(0, monthly);
+
         // the level track: each switch asks the server for it; its rows, snapped to the last reached entry
-        var shopModule = world.Module<ShopModule>();
         road.Tap(shop.TabToggles[2]!.Node);
         road.RunUntil(() => shop.Pages[2]!.ActiveSelf && shop._levelBiblePageScroll!.CellCount == CoreSystem.GetInstance().playerData.bibleLevelData.listBibleLevel.Count, 10,
             $"the level track (page {shop.Pages[2]!.ActiveSelf}, list {shop._levelBiblePageScroll is not null}, rows {shop._levelBiblePageScroll?.CellCount}, entries {CoreSystem.GetInstance().playerData.bibleLevelData.listBibleLevel.Count})");
         road.RunUntil(() => shopModule.TrackQueries.Count(g => g == guid) == 1, 10, "query 97 at the server");
-        road.RunFor(0.6);
-        road.Shot("shop-04b-level-track");
+        road.RunUntil(() => !road.IsShowing(UIProperty.PreloadingUI), 5, "the loading overlay closed");
+        var intro = shop.Pages[2]!.Find("intro")!.Children().Single().GetComponent<IntroductionAreaPref>()!;
+        road.RunUntil(() => intro.withButton!.GetComponent<Engine.UI.Widgets.Image>()!.Sprite is not null, 10, "the level track's banner");
+        Assert.False(intro.onlyDesc!.ActiveSelf);
+        Assert.Equal(StringTool.GetStrByCode("400173"), intro.withButton!.Find("content/title")!.GetComponent<Engine.UI.Widgets.Label>()!.Text);
+        var level = shop._levelBiblePageScroll!;
+        MilestonePref Row(Engine.UI.Lists.RecycleView list, int i) => ((MileStoneCell)list.GetCell(i)!).mileStonePref!;
+        road.RunUntil(() => Enumerable.Range(0, 3).All(i => level.GetCell(i) is MileStoneCell { mileStonePref: not null }), 10, "the level rows in view");
+        road.RunFor(0.4);
+        var levelShot = road.Shot("shop-04b-level-track");
+        // the rows lie one under another inside their cells
+        for (int i = 0; i < 3; i++)
+        {
+            var (cell, row) = (Pixels.WindowRect(level.GetCell(i)!.Node), Pixels.WindowRect(Row(level, i).Node));
+            Assert.True(row.Y0 >= cell.Y0 - 1 && row.Y1 <= cell.Y1 + 1, $"row {i} {row} overflows its cell {cell}");
+        }
+        Pixels.AssertText(levelShot, intro.withButton.Find("content/title")!);
+        Explains(intro.withButton, "400183");
+
+        // an unreached reward says so and sends nothing; a reached one claims; the server's flag shows it received; again it says so
+        int sent = events().Count;
+        road.Tap(Row(level, 2).baseReward!.Node);
+        road.RunUntil(() => popups.Contains(StringTool.GetStrByCode("400178")), 5, "the unreached popup");
+        road.Tap(Row(level, 0).baseReward!.Node);
+        road.RunUntil(() => events().Contains((ShopModule.EventLevelBase, "[1]")), 10, "SEvent 4 [1]");
+        road.RunUntil(() => Row(level, 0).baseState == MilestoneState.RECEIVED, 10, "the base reward of entry 1 received");
+        Assert.Equal(sent + 1, events().Count);
+        popups.Clear();
+        road.Tap(Row(level, 0).baseReward!.Node);
+        road.RunUntil(() => popups.Contains(StringTool.GetStrByCode("410234")), 5, "the received popup");
+        Assert.Equal(sent + 1, events().Count);
+
+        // an empty track shows the no-reward button; a long one snaps to its last reached entry, also past an unreached one before it
+        var levels = CoreSystem.GetInstance().playerData.bibleLevelData.listBibleLevel;
+        var kept = levels.ToList();
+        var levelButtons = (Has: shop.Pages[2]!.Find("buttons/hasReward")!, None: shop.Pages[2]!.Find("buttons/noReward")!);
+        void Refresh(int rows, string what)
+        {
+            world.Control.Send(guid, ClientMessages.Frame("CPropLong", 1, 250 + rows));
+            road.RunUntil(() => level.CellCount == rows, 5, what);
+            road.RunFor(0.4);
+        }
+        levels.Clear();
+        Refresh(0, "the empty level track");
+        Assert.True(levelButtons.None.ActiveSelf);
+        Assert.False(levelButtons.Has.ActiveSelf);
+        levels.Add(new BibleLevelBase { bid = 90, level = 99 });
+        levels.AddRange(kept.Take(2));
+        levels.AddRange(Enumerable.Range(91, 6).Select(bid => new BibleLevelBase { bid = bid, level = 99 }));
+        Refresh(9, "the long level track");
+        var scroll = shop.Pages[2]!.Find("scrollRect")!.GetComponent<Engine.UI.Widgets.ScrollRect>()!;
+        Assert.Equal(2 * ShopUI.TrackCellSize.Y, scroll.Content!.AnchoredPosition.Y, 1f);
+        road.Shot("shop-04d-level-track-snapped");
+        levels.Clear();
+        levels.AddRange(kept);
+        Refresh(3, "the level track again");
+
+        // the course track: its banner; claim-all stops at the uncleared second stage; twice before the answer, granted once
         road.Tap(shop.TabToggles[3]!.Node);
-        road.RunUntil(() => shop.Pages[3]!.ActiveSelf, 10, "the course track");
+        road.RunUntil(() => shop.Pages[3]!.ActiveSelf && shop._courseBiblePageScroll!.CellCount == 2, 10, "the course track");
+        road.RunUntil(() => !road.IsShowing(UIProperty.PreloadingUI), 5, "the loading overlay closed");
+        var course = shop._courseBiblePageScroll!;
+        road.RunUntil(() => course.GetCell(1) is MileStoneCell { mileStonePref: not null }, 10, "the course rows in view");
+        popups.Clear();
+        road.Tap(Row(course, 1).upscaleReward!.Node);
+        road.RunUntil(() => popups.Contains(StringTool.GetStrByCode("400249")), 5, "the uncleared popup");
+        // the answers of the first claim-all (base and upscale) wait until the second one is sent
+        var holds = new[] { world.Control.HoldAnswer("SEvent", guid), world.Control.HoldAnswer("SEvent", guid) };
+        var claimAll = shop.Pages[3]!.Find("buttons/hasReward/Group")!;
+        Assert.True(claimAll.ActiveInHierarchy);
+        sent = events().Count;
+        road.Tap(claimAll);
+        road.RunFor(0.2);
+        road.Tap(claimAll);
+        road.RunUntil(() => events().Count == sent + 4, 10, "two claim-alls of the first entry");
+        foreach (var hold in holds) hold.Release();
+        Assert.Equal([(6, "[1]"), (7, "[1]"), (6, "[1]"), (7, "[1]")], events().Skip(sent));
+        road.RunUntil(() => Row(course, 0).baseState == MilestoneState.RECEIVED && Row(course, 0).upscaleState == MilestoneState.RECEIVED, 10, "the first entry received");
+        Assert.Equal([true, false], shopModule.Claims.Where(c => c.EventId == ShopModule.EventCourseBase).Select(c => c.Granted));
+        road.RunUntil(() => shop.Pages[3]!.Find("buttons/noReward/Group")!.ActiveInHierarchy, 5, "the no-reward button");
+        popups.Clear();
+        road.Tap(shop.Pages[3]!.Find("buttons/noReward/Group")!);
+        road.RunUntil(() => popups.Contains(StringTool.GetStrByCode("410233")), 5, "the no-reward popup");
+        road.RunFor(0.3);
+        road.Shot("shop-04c-course-track");
         road.Tap(shop.TabToggles[2]!.Node);
         road.RunUntil(() => shopModule.TrackQueries.Count(g => g == guid) == 2, 10, "query 97 again");
+        // a refresh after messages asks nothing
+        world.Control.Send(guid, ClientMessages.Frame("CPropLong", 1, 200));
+        road.RunFor(0.5);
+        Assert.Equal(2, shopModule.TrackQueries.Count(g => g == guid));
 
         // the gift pages at the end of the tab strip: three special gifts and the bundle of entry 3, three cat-house
         // rows, four daily gift-store tiles; then closed and opened again: back on the Dara mine
@@ -107,27 +258,99 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(catalogue.listSpecialGiftProduct.Take(3), shop._listSpeicalGiftStoreButtonPrefs!.Select(x => x.product));
         var bundle = shop.Pages[4]!.Find("CombinePackage")!;
         Assert.Equal(catalogue.listSpecialGiftProduct[3].productName, bundle.Find("title")!.GetComponent<Engine.UI.Widgets.Label>()!.Text);
+        road.RunUntil(() => !road.IsShowing(UIProperty.PreloadingUI), 5, "the loading overlay closed");
+        Assert.Equal("spanel_a005", bundle.GetComponent<Engine.UI.Widgets.Image>()!.Sprite?.Name);
         road.RunFor(0.4);
         road.Shot("shop-05-special-gifts");
         road.Tap(shop.TabToggles[5]!.Node);
         road.RunUntil(() => shop.Pages[5]!.ActiveSelf && shop._listCatHouseButtonPrefs is { Count: 3 } t && t.All(x => x.product is not null), 10, "the cat house");
         road.RunFor(0.4);
         road.Shot("shop-06-cat-house");
+        Explains(shop.Pages[5]!.Find("intro")!.Children().Single().GetComponent<IntroductionAreaPref>()!.onlyDesc!, "400307");
         road.Tap(shop.TabToggles[6]!.Node);
         road.RunUntil(() => shop.Pages[6]!.ActiveSelf && shop._listGiftStoreButtonPrefs is { Count: 4 } t && t.All(x => x.product is not null), 10, "the gift store page");
         Assert.All(shop._listGiftStoreButtonPrefs!, x => Assert.Equal((int)ProductSystem.BuyType.DAY, x.product!.buyType));
         var giftTiles = shop._listGiftStoreButtonPrefs;
+        road.RunUntil(() => !road.IsShowing(UIProperty.PreloadingUI), 5, "the loading overlay closed");
         road.RunFor(0.4);
         road.Shot("shop-07-gift-store");
+        Explains(shop.Pages[6]!.Find("intro")!.Children().Single().GetComponent<IntroductionAreaPref>()!.onlyDesc!, "400311");
+
+        // a period of three packages shows three tiles and hides the fourth; four again show all four
+        var gifts = catalogue.listGiftStoreProduct;
+        var daily = gifts.First(p => p.buyType == (int)ProductSystem.BuyType.DAY);
+        gifts.Remove(daily);
+        var dayTab = shop.Pages[6]!.Find("tabs/DayTab")!;
+        road.Tap(shop.Pages[6]!.Find("tabs/WeekTab")!);
+        road.RunUntil(() => giftTiles.All(t => t.Node.ActiveSelf && t.product!.buyType == (int)ProductSystem.BuyType.WEEK), 5, "the weekly packages");
+        road.Tap(dayTab);
+        road.RunUntil(() => giftTiles.Count(t => t.Node.ActiveSelf) == 3, 5, "three daily tiles");
+        Assert.False(giftTiles[3].Node.ActiveSelf);
+        road.RunFor(0.3);
+        road.Shot("shop-07b-gift-store-three");
+        gifts.Insert(0, daily);
+        road.Tap(shop.Pages[6]!.Find("tabs/WeekTab")!);
+        road.RunFor(0.3);
+        road.Tap(dayTab);
+        road.RunUntil(() => giftTiles.All(t => t.Node.ActiveSelf && t.product!.buyType == (int)ProductSystem.BuyType.DAY), 5, "four daily tiles again");
+        Assert.Equal(4, shop.Pages[6]!.Find("ScrollView/Viewport/Content")!.Children().Count(c => !c.IsDestroyed));
+        // five show the first four
+        var extra = gifts.Last(p => p.buyType == (int)ProductSystem.BuyType.WEEK);
+        gifts.Insert(0, extra);
+        extra.buyType = (int)ProductSystem.BuyType.DAY;
+        road.Tap(shop.Pages[6]!.Find("tabs/WeekTab")!);
+        road.RunFor(0.3);
+        road.Tap(dayTab);
+        road.RunUntil(() => giftTiles[0].product == extra, 5, "five daily packages");
+        Assert.Equal(gifts.Where(p => p.buyType == (int)ProductSystem.BuyType.DAY).Take(4), giftTiles.Select(t => t.product));
+        Assert.All(giftTiles, t => Assert.True(t.Node.ActiveSelf));
+        gifts.RemoveAt(0);
+        extra.buyType = (int)ProductSystem.BuyType.WEEK;
+
+        // the gift store's dots follow the ad-package counters
+        var dots = new[] { shop.dailyNoticeItem!, shop.weeklyNoticeItem!, shop.monthlyNoticeItem!, shop.giftStoreTglNoticeItem! };
+        foreach (var (prop, on) in new[] { (24, new[] { true, false, false, true }), (27, new[] { true, true, false, true }) })
+        {
+            world.Control.Send(guid, ClientMessages.Frame("CPropByte", prop, 1));
+            road.RunUntil(() => dots.Select(d => d.Node.ActiveSelf).SequenceEqual(on), 5, $"the dots after the ad counter {prop}");
+        }
+        world.Control.Send(guid, ClientMessages.Frame("CPropByte", 24, 0), ClientMessages.Frame("CPropByte", 27, 0));
+        road.RunUntil(() => dots.All(d => !d.Node.ActiveSelf), 5, "no dots without open ad packages");
+
+        // a refresh whose timer runs out while the screen's node is inactive is dropped, not kept for later
+        int count = shop.viewUpdateCount;
+        world.Control.Send(guid, ClientMessages.Frame("CPropLong", 1, 300));
+        road.RunUntil(() => shop.receiveProtocol.Count > 0, 5, "the queued refresh");
+        shop.Node.SetActive(false);
+        road.RunFor(0.4);
+        shop.Node.SetActive(true);
+        road.RunFor(0.4);
+        Assert.Equal(count, shop.viewUpdateCount);
+        Assert.Empty(shop.receiveProtocol);
         road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.ShopUI), 10, "the shop closed");
+        // a property message while the screen is not ready leaves no refresh for later
+        int closedCount = shop.viewUpdateCount;
+        world.Control.Send(guid, ClientMessages.Frame("CPropLong", 1, 400));
+        road.RunFor(0.3);
         road.Tap(bottom._shop.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.ShopUI) && shop.status == 3 && shop.Pages[0]!.ActiveSelf, 20, "the shop again on the Dara mine");
+        road.RunFor(0.5);
+        Assert.Equal(closedCount, shop.viewUpdateCount);
         Assert.True(shop.TabToggles[0]!.IsOn);
         Assert.False(shop.TabToggles[6]!.IsOn);
         Assert.Equal(tiles, shop._listMobiMineButtonPrefs);
         Assert.Same(giftTiles, shop._listGiftStoreButtonPrefs);
+        // the gift pages keep the tiles they cloned: three, three and four
+        Assert.Equal([3, 3, 4], shop.Pages.Skip(4).Select(p => p!.Find("ScrollView/Viewport/Content")!.Children().Count(c => !c.IsDestroyed)));
         output.WriteLine("screenshots in " + Shots);
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !Directory.Exists(Path.Combine(dir.FullName, "content", "tables"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
     }
 
     public void Dispose()

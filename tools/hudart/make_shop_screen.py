@@ -100,7 +100,7 @@ def gift_page(name, tabs=False):
             scroll('ScrollView', rect(0.5, 1, 0, top, 1000, 700, py=1), False, rect(0.5, 1, 0, 0, 1000, 700, py=1),
                    [{'type': 'GridLayoutGroup', 'fields': {'_cellSize': cell, '_spacing': [20.0, 20.0], '_childAlignment': 'UpperCenter'}}])]
     if name == 'SpecialGift':
-        kids.append(node('CombinePackage', rect(0.5, 0, 0, 20, 1000, 300, py=0), [image('#8E5A2BFF')], [
+        kids.append(node('CombinePackage', rect(0.5, 0, 0, 20, 1000, 300, py=0), [image(WHITE)], [
             text('title', rect(0.5, 1, 0, -20, 600, 60, py=1), '', 38, WHITE, bold=True),
             node('icon', rect(0, 0.5, 40, 0, 200, 200, px=0), [image(WHITE)]),
             text('description', rect(0.5, 0.5, 120, 0, 680, 60), '', 30, WHITE, 'Left'),

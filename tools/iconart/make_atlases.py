@@ -174,3 +174,6 @@ atlas('MailAtlas', [('icon_a047', 'tile', '#c98a2b', 'GIFT'), ('icon_a048', 'til
 gems = [('IT80351', '#e53935', 'R1'), ('IT80352', '#1e88e5', 'B1'), ('IT80353', '#ff7043', 'R2'),
         ('IT80451', '#c62828', 'R1'), ('IT80452', '#42a5f5', 'B2'), ('IT80551', '#1565c0', 'B1')]
 atlas('GemAtlas', [(gid, 'disc', colour, label) for gid, colour, label in gems])
+
+# the shop's panels and rewards: the special-gift bundle's backing, the monthly card's idle reward
+atlas('ShopAtlas', [('spanel_a005', 'tile', '#8e5a2b', ''), ('IT50003', 'tile', '#5d4037', 'IDLE')])

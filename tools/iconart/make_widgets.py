@@ -289,13 +289,24 @@ write('HintPref', 'HintPref', widget('HintPref', 600, 120, children=[
         text('Text', 520, 90, size=30, colour='#37474FFF')]),
 ]))
 
-# --- the introduction area: the banner picture on the look's own root, a description, an explanation button ---
-write('IntroductionAreaPref', 'IntroductionAreaPref', widget('IntroductionAreaPref', 1000, 300, children=[
-    node(bound('OnlyDesc'), 1000, 300, active=False, comps=[image('#37474FFF')], children=[
-        node('shade', 1000, 90, 0, -105, [image('#00000099')]),
-        text('desc', 860, 80, -60, -105, 30, 'Left'),
-        node('button_explanation', 70, 70, 440, -105, [image('#FFB300FF', raycast=True), {'type': 'ButtonPlus'}],
-             [captioned(text('Text', 70, 70, size=44, colour='#212121FF'), '?')])]),
+# --- the introduction area: the banner picture on the look's own root; a description and an explanation button,
+# or (the reward tracks) a title and time bar, an empty description and the explanation button at the top corner ---
+def explanation(x, y):
+    return node('button_explanation', 70, 70, x, y, [image('#FFB300FF', raycast=True), {'type': 'ButtonPlus'}],
+                [captioned(text('Text', 70, 70, size=44, colour='#212121FF'), '?')])
+
+
+write('IntroductionAreaPref', 'IntroductionAreaPref', widget('IntroductionAreaPref', 1000, 260, children=[
+    node(bound('OnlyDesc'), 1000, 260, active=False, comps=[image('#37474FFF')], children=[
+        node('shade', 1000, 90, 0, -85, [image('#00000099')]),
+        text('desc', 860, 80, -60, -85, 30, 'Left'),
+        explanation(440, -85)]),
+    node(bound('WithButton'), 1000, 260, active=False, comps=[image('#37474FFF')], children=[
+        node('content', 1000, 90, 0, -85, [image('#00000099')], [
+            text('title', 600, 60, -180, 0, 36, 'Left'),
+            text('time', 340, 50, 310, 0, 26, 'Right', colour='#E0E0E0FF')]),
+        text('desc', 860, 60, -60, 20, 28, 'Left'),
+        explanation(445, 80)]),
 ]))
 
 # --- the moving arrow: a pointer (templates cannot carry a tween's tracks yet, so it stands still) ---

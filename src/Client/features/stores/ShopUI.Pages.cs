@@ -5,6 +5,7 @@ using Engine.UI.Widgets;
 using ProductSystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
 
 public partial class ShopUI
 {
@@ -37,9 +38,33 @@ public partial class ShopUI
 
     private async Task _OnGiftTab(bool built, Func<Task> buildTiles, Action update)
     {
-        if (!built) await GameTask.NextFrame();
-        await buildTiles();
-        update();
+        _ShowLoading();
+        try
+        {
+            if (!built) await GameTask.NextFrame();
+            await buildTiles();
+            update();
+        }
+        finally
+        {
+            _CloseLoading();
+        }
+    }
+
+    private Task _loading = Task.CompletedTask;
+
+    /// <summary>The loading overlay of a tab switch, shown without waiting for it.</summary>
+    private void _ShowLoading() =>
+        _loading = UIManager.GetInstance().ShowLoading(0, PopupKit.LoadFromBundles ? UIProperty.BundleOf(UIProperty.PreloadingUI) : "", UIProperty.PreloadingUI);
+
+    /// <summary>Closes the overlay; one still loading is closed once it shows, so it never stays up after the switch.</summary>
+    private void _CloseLoading() => _ = _CloseLoadingAfter(_loading);
+
+    private static async Task _CloseLoadingAfter(Task showing)
+    {
+        try { await showing; }
+        catch (Exception error) { Engine.Diagnostics.Log.Warning("ShopUI: the loading overlay did not show: " + error.Message); }
+        UIManager.GetInstance().CloseLoading(UIProperty.PreloadingUI);
     }
 
     private static async Task<List<T>> _BuildTiles<T>(Node? page, string bundle, string asset, int count, Func<T, Task> initSub) where T : EPBase

@@ -3,6 +3,7 @@ using Client.Core;
 using Client.UI;
 using Engine.Scene;
 using Engine.Tasks;
+using Engine.UI;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using UtilityTools;
@@ -12,6 +13,12 @@ public partial class ShopUI
 {
     public static readonly Vector2 TrackCellSize = new(1080, 197);
     public const int TrackPixelSize = 1000;
+
+    /// <summary>A track row's milestone widget in its own units: 1500 wide, so the fill's 1000 gives two thirds (187 high).</summary>
+    public static readonly Vector2 TrackRowSize = new(1500, 280);
+
+    /// <summary>Where a track row puts its parts, in the widget's units: the marker at the left, each reward under its column title.</summary>
+    public const float TrackMarkerX = -570, TrackBaseX = -90, TrackUpscaleX = 360, TrackMarkerScale = 2f, TrackRewardScale = 1.8f;
 
     public RecycleView? _levelBiblePageScroll, _courseBiblePageScroll;
     private IntroductionAreaPref? _levelBiblePageIntro, _courseBiblePageIntro;
@@ -39,17 +46,46 @@ public partial class ShopUI
 
     private async Task _OnTrackTab(bool level)
     {
-        var list = level ? _levelBiblePageScroll : _courseBiblePageScroll;
-        if (list is not null && list.CellCount == 0 && !list.IsInitialized)
+        _ShowLoading();
+        try
         {
-            // the list measures its viewport, so its page shows first
-            _ShowPage(level ? _levelBiblePage : _courseBiblePage);
-            await GameTask.NextFrame();
-            await list.Init();
+            var list = level ? _levelBiblePageScroll : _courseBiblePageScroll;
+            if (list is not null && list.CellCount == 0 && !list.IsInitialized)
+            {
+                // the list measures its viewport, so its page shows first
+                _ShowPage(level ? _levelBiblePage : _courseBiblePage);
+                await GameTask.NextFrame();
+                await list.Init();
+            }
+            if (level) ProtocolAPI.SQureyLevelBibleInfo();
+            if (level) _LevelBiblePageUpdate();
+            else _CourseBiblePageUpdate();
         }
-        if (level) ProtocolAPI.SQureyLevelBibleInfo();
-        if (level) _LevelBiblePageUpdate();
-        else _CourseBiblePageUpdate();
+        finally
+        {
+            _CloseLoading();
+        }
+    }
+
+    /// <summary>Lays a track row's milestone widget out as one line (the widget's own look is a column); the fill then scales it.</summary>
+    public static void LayOutTrackRow(MilestonePref widget)
+    {
+        if (widget.Node.GetComponent<RectTransform>() is not { } own || own.SizeDelta == TrackRowSize) return;
+        own.SizeDelta = TrackRowSize;
+        static void Place(Node? part, float x, float scale)
+        {
+            if (part?.GetComponent<RectTransform>() is not { } rect) return;
+            rect.AnchoredPosition = new Vector2(x, 0);
+            part.LocalScale = new Vector3(scale, scale, scale);
+        }
+        Place(widget.milestone, TrackMarkerX, TrackMarkerScale);
+        Place(widget.baseReward?.Node, TrackBaseX, TrackRewardScale);
+        Place(widget.baseEmptyContent, TrackBaseX, TrackRewardScale);
+        Place(widget.upscaleReward?.Node, TrackUpscaleX, TrackRewardScale);
+        Place(widget.upscaleEmptyContent, TrackUpscaleX, TrackRewardScale);
+        // the page's column titles name the rewards
+        widget.Node.Find("base")?.SetActive(false);
+        widget.Node.Find("upscale")?.SetActive(false);
     }
 
     /// <summary>One track's entries as the page reads them: its id, reached test, claimed flags and row fill.</summary>
@@ -70,9 +106,11 @@ public partial class ShopUI
             () => e.upscaleItemIsGet == 0, (w, reached) => w.GetParsedCourseBible(e, reached, 1f, TrackPixelSize))).ToList();
     }
 
-    private void _LevelBiblePageUpdate() => _Logged(_TrackPageUpdate(_levelBiblePage, _levelBiblePageScroll, _LevelEntries(), LevelBase, "400178"));
+    private void _LevelBiblePageUpdate() =>
+        _Logged(_TrackPageUpdate(_levelBiblePage, _levelBiblePageIntro, IntroDuctionAreaEnum.LEVELBIBLE, "103", _levelBiblePageScroll, _LevelEntries(), LevelBase, "400178"));
 
-    private void _CourseBiblePageUpdate() => _Logged(_TrackPageUpdate(_courseBiblePage, _courseBiblePageScroll, _CourseEntries(), CourseBase, "400249"));
+    private void _CourseBiblePageUpdate() =>
+        _Logged(_TrackPageUpdate(_courseBiblePage, _courseBiblePageIntro, IntroDuctionAreaEnum.COURSEBIBLE, "104", _courseBiblePageScroll, _CourseEntries(), CourseBase, "400249"));
 
     /// <summary>Runs a page update without waiting; a fault is logged rather than lost.</summary>
     private static async void _Logged(Task update)
@@ -92,12 +130,14 @@ public partial class ShopUI
         }
     }
 
-    private async Task _TrackPageUpdate(Node? page, RecycleView? list, List<TrackEntry> entries, int baseEvent, string unreached)
+    private async Task _TrackPageUpdate(Node? page, IntroductionAreaPref? intro, IntroDuctionAreaEnum kind, string bannerCode, RecycleView? list,
+        List<TrackEntry> entries, int baseEvent, string unreached)
     {
         _ShowPage(page);
         var claimAll = page?.Find("buttons/hasReward/Group");
         var noReward = page?.Find("buttons/noReward/Group");
         int rewardCount = 0, snapIndex = 0;
+        intro?.GetIntroAreaWithButtons(kind, null, StringTool.GetStrByCodeInPreQQ(bannerCode));
         await GameTask.NextFrame();
         if (list is null) return;
         list.Clear();
@@ -114,6 +154,7 @@ public partial class ShopUI
                 action = cell =>
                 {
                     if (cell.mileStonePref is not { } widget) return;
+                    LayOutTrackRow(widget);
                     entry.Fill(widget, entry.Reached);
                     widget.RegisterBaseRewardCallback(null, () => _Popup(unreached), () => { if (entry.BaseOpen()) _Claim(baseEvent, entry.Bid); }, () => _Popup("410234"));
                     widget.RegisterUpscaleRewardCallback(null, null, () => _Popup(unreached), () => { if (entry.UpscaleOpen()) _Claim(baseEvent + 1, entry.Bid); }, () => _Popup("410234"));

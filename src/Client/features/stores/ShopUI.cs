@@ -213,6 +213,29 @@ public partial class ShopUI : UIBase
         receiveProtocol.Add(funcId);
     }
 
+    private double? _inactiveSince;
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _inactiveSince = Loop?.Time.Time;
+    }
+
+    /// <summary>
+    /// A hidden node runs no update: the time it was hidden is run on the refresh timer when it shows again, and a
+    /// refresh whose timer ran out meanwhile is dropped, as it would be had the screen been ticking while inactive.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_inactiveSince is double since && Loop is { } loop && receiveProtocol.Count > 0)
+        {
+            _refreshTimer.UpdateTimer((float)(loop.Time.Time - since));
+            if (_refreshTimer.IsTimerTimeout()) receiveProtocol.Clear();
+        }
+        _inactiveSince = null;
+    }
+
     public void ViewUpdate()
     {
         viewUpdateCount++;

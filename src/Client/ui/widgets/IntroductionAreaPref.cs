@@ -6,7 +6,8 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 
-/// <summary>The head of a shop page: a banner picture in the player's language, a description and an optional explanation button.</summary>
+/// <summary>The head of a shop page: a banner picture in the player's language with a description and an optional explanation button,
+/// or, on the reward tracks, with the track's title and time bar and its explanation.</summary>
 public class IntroductionAreaPref : EPBase
 {
     public const string BundleName = "Entity/IntroductionAreaPref";
@@ -14,8 +15,13 @@ public class IntroductionAreaPref : EPBase
     public const string BannerFolder = "coreframe/res/activity/";
 
     public Node? onlyDesc;
+    public Node? withButton;
 
-    public override void InitOnceComponents() => onlyDesc = collector.GetNode("OnlyDesc");
+    public override void InitOnceComponents()
+    {
+        onlyDesc = collector.GetNode("OnlyDesc");
+        withButton = collector.GetNode("WithButton");
+    }
 
     public Task InitSubPrefs() => Task.CompletedTask;
 
@@ -29,12 +35,35 @@ public class IntroductionAreaPref : EPBase
         return _ParsingIntroAreaOnlyDesc(onlyDesc, desc, bannerId, explanation) ? onlyDesc : null;
     }
 
-    private static bool _ParsingIntroAreaOnlyDesc(Node? template, string? desc, string? bannerId, Action? explanation)
+    /// <summary>Shows the reward-track look of the kind: its title, time and explanation; the banner arrives after the fill returned.</summary>
+    public Node? GetIntroAreaWithButtons(IntroDuctionAreaEnum introDuctionAreaEnum, string? banner, string? bannerId)
     {
-        if (template is null) return false;
+        Node.CloseAllChildren();
+        var template = withButton;
+        if (template is null) return null;
+        _LoadBanner(template, bannerId);
+        template.Find("content/title")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400173"), ColorTool.ColorHex.c_ffed94);
+        template.Find("content/time")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("400175"), ColorTool.ColorHex.C00000);
+        template.Find("desc")?.GetComponent<Label>()?.TMPNormal("", ColorTool.ColorHex.C00000);
+        string text = introDuctionAreaEnum == IntroDuctionAreaEnum.COURSEBIBLE ? "400187" : "400183";
+        template.Find("button_explanation")?.GetComponent<ButtonPlus>().On(() =>
+            EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(text)),
+            ButtonClickSoundType.Common);
+        template.SetActive(true);
+        return template;
+    }
+
+    private static void _LoadBanner(Node template, string? bannerId)
+    {
         string? path = BannerPath(bannerId);
         var banner = template.GetComponent<Image>();
         if (path is not null && banner is not null) PicLoader.LoadPic(path, banner).Forget();
+    }
+
+    private static bool _ParsingIntroAreaOnlyDesc(Node? template, string? desc, string? bannerId, Action? explanation)
+    {
+        if (template is null) return false;
+        _LoadBanner(template, bannerId);
         var button = template.Find("button_explanation");
         if (explanation is not null) button?.GetComponent<ButtonPlus>().On(explanation, ButtonClickSoundType.Common);
         template.Find("desc")?.GetComponent<Label>()?.TMPNormal(desc ?? "", ColorTool.ColorHex.C00000);

@@ -16,8 +16,12 @@ public sealed record ShopClaim(string CharGuid, int EventId, int Bid, bool Grant
 /// [instant, dailyMobi]) and the claimed flags of the two reward tracks (<c>CPropStr</c> 16 to 19, hex
 /// digits of four flags each, the first entry in the top bit), sent at login. <c>SEvent</c> 10 to 14 claim
 /// a card reward: an open one is marked received and the card is sent again; one already received is
-/// refused with a popup. <c>SEvent</c> 4 to 7 [bid] claim a track reward: an open one sets the entry's
-/// flag and sends that flag property; one already claimed grants nothing. The level-track query 97 is
+/// refused with a popup. A granted card reward pays its Dara (<c>CPropLong</c> 8) from the card's
+/// "product_data" row, or the idle reward item into the bag (<c>CInvAdd</c>). <c>SEvent</c> 4 to 7 [bid]
+/// claim a track reward of an entry the character has reached (the level at least the entry's, or the
+/// entry's stage cleared; else a popup): an open one sets the entry's flag, sends that flag property and
+/// pays the entry's item (a currency as its property, any other item into the bag); one already claimed
+/// grants nothing. The level-track query 97 is
 /// recorded and answered with the level flags. A new server day (test control) opens the daily rewards
 /// again and counts a day off the monthly card.
 /// </summary>
@@ -33,6 +37,12 @@ public sealed class ShopModule : WorldModule
     /// <summary>The popup of a card reward already received.</summary>
     public const string AlreadyReceived = "<759010>";
 
+    /// <summary>The popups of a claim of an entry not reached yet: level track, course track.</summary>
+    public const string LevelUnreached = "<400178>", CourseUnreached = "<400249>";
+
+    /// <summary>The item of the monthly card's daily idle reward.</summary>
+    public const string IdleRewardItem = "IT50003";
+
     /// <summary>The card columns each card event claims, with the column holding how many it may.</summary>
     private static readonly Dictionary<int, (string Column, string? Limit)> CardClaims = new()
     {
@@ -46,7 +56,6 @@ public sealed class ShopModule : WorldModule
     private readonly ConcurrentQueue<ShopClaim> _claims = new();
     private readonly ConcurrentQueue<string> _trackQueries = new();
     private GameWorld? _world;
-    private string[]? _levelRows, _courseRows;
 
     public override string Name => "shop";
 
@@ -116,6 +125,8 @@ public sealed class ShopModule : WorldModule
         {
             r.Store.Execute($"UPDATE shop_cards SET {column} = {column} + 1 WHERE guid = $g", ("$g", guid));
             foreach (var frame in _CardFrames(r.Store, guid, eventId <= EventMonthlyIdle ? PropMonthlyCard : PropRoyaltyCard)) r.Reply(frame);
+            var (item, amount) = CardReward(eventId);
+            _Pay(r, guid, item, amount);
         }
         else r.Send("CMsgUI", PopupKind, AlreadyReceived, new JArray());
         var claim = new ShopClaim(guid, eventId, 0, granted);
@@ -129,19 +140,51 @@ public sealed class ShopModule : WorldModule
             throw new InvalidOperationException($"SEvent {eventId}: the claim names no entry");
         int bid = args[0].Value<int>();
         int prop = PropLevelBase + eventId - EventLevelBase;
-        int index = Array.IndexOf(eventId <= EventLevelUpscale ? _LevelRows : _CourseRows, bid.ToString(CultureInfo.InvariantCulture));
+        bool level = eventId <= EventLevelUpscale;
+        string row = bid.ToString(CultureInfo.InvariantCulture), table = level ? "bible_lv" : "bible_course";
+        int index = ContentTables.Keys(table).ToList().IndexOf(row);
         if (index < 0) throw new InvalidOperationException($"SEvent {eventId}: no track entry {bid}");
         var flags = new StringBuilder(Flags(r.Store, guid, prop));
-        bool granted = index >= flags.Length || flags[index] != '1';
+        bool reached = level
+            ? (r.World.Module<CharacterModule>().Find(r.Store, guid)?.Level ?? 0) >= ContentTables.Int(table, row, "LEVEL")
+            : r.World.Module<EpisodeModule>().IsStageCleared(r.Store, guid, ContentTables.Str(table, row, "STAGE"));
+        bool granted = reached && (index >= flags.Length || flags[index] != '1');
+        if (!reached) r.Send("CMsgUI", PopupKind, level ? LevelUnreached : CourseUnreached, new JArray());
         if (granted)
         {
             while (flags.Length <= index) flags.Append('0');
             flags[index] = '1';
             r.Store.Execute("INSERT OR REPLACE INTO shop_tracks VALUES ($g, $p, $f)", ("$g", guid), ("$p", prop), ("$f", flags.ToString()));
             r.Reply(_FlagFrame(r.Store, guid, prop));
+            string column = eventId is EventLevelBase or EventCourseBase ? "BASE_ITEM" : "UPSCALE_ITEM";
+            _Pay(r, guid, ContentTables.Str(table, row, column), ContentTables.Int(table, row, column + "_AMOUNT"));
         }
         var claim = new ShopClaim(guid, eventId, bid, granted);
         r.OnCommit(() => _claims.Enqueue(claim));
+    }
+
+    /// <summary>What a card event pays: Dara from its card's product row, or the idle reward item.</summary>
+    public static (string Item, int Amount) CardReward(int eventId) => eventId switch
+    {
+        EventMonthlyInstant => (ItemModule.MobiGid, ContentTables.Int("product_data", CardProduct('1'), "INSTANT_VALUABLE_MOBI")),
+        EventMonthlyDara => (ItemModule.MobiGid, ContentTables.Int("product_data", CardProduct('1'), "DAY_FREE_MOBI")),
+        EventMonthlyIdle => (IdleRewardItem, 1),
+        EventRoyaltyInstant => (ItemModule.MobiGid, ContentTables.Int("product_data", CardProduct('2'), "INSTANT_VALUABLE_MOBI")),
+        EventRoyaltyDara => (ItemModule.MobiGid, ContentTables.Int("product_data", CardProduct('2'), "DAY_FREE_MOBI")),
+        _ => throw new ArgumentOutOfRangeException(nameof(eventId), eventId, "no card reward"),
+    };
+
+    /// <summary>The dwarf-mine product of a card (its id's last segment starts with 203 and ends with 1 for the monthly, 2 for the royalty card), or "".</summary>
+    public static string CardProduct(char last) =>
+        ContentTables.Keys("product_data").FirstOrDefault(id => id[(id.LastIndexOf('.') + 1)..] is var end && end.StartsWith("203", StringComparison.Ordinal)
+            && end.Length > 3 && end[^1] == last) ?? "";
+
+    /// <summary>Pays an item: a value currency goes onto its long property, any other item into the bag; nothing for no item.</summary>
+    private static void _Pay(WorldRequest r, string guid, string item, int amount)
+    {
+        if (item is "" or "0" || amount <= 0) return;
+        if (PetGrowthModule.ValueProps.TryGetValue(item, out int prop)) r.Reply([.. r.World.Module<CurrencyModule>().Add(r.Store, guid, prop, amount)]);
+        else r.Reply([.. r.World.Module<BagModule>().Add(r.Store, guid, item, amount).Frames]);
     }
 
     private void _TrackQuery(WorldRequest r)
@@ -224,14 +267,4 @@ public sealed class ShopModule : WorldModule
 
     private static int[]? _Numbers(JToken? token, int count) =>
         token is JArray a && a.Count == count && a.All(t => t.Type == JTokenType.Integer) ? a.Select(t => t.Value<int>()).ToArray() : null;
-
-    private string[] _LevelRows => _levelRows ??= _RowKeys("bible_lv");
-
-    private string[] _CourseRows => _courseRows ??= _RowKeys("bible_course");
-
-    private static string[] _RowKeys(string table)
-    {
-        string path = Path.Combine(SampleWorld.Folder, table + ".json");
-        return File.Exists(path) && JObject.Parse(File.ReadAllText(path))["data"] is JObject rows ? rows.Properties().Select(p => p.Name).ToArray() : [];
-    }
 }
