@@ -86,9 +86,12 @@ public class ScreenTapEffectUI : UIBase
         else if (input.TouchCount == 0 && input.GetMouseButtonUp(0)) PlayTap(input.MousePosition);
     }
 
-    /// <summary>Plays the tap effect at a screen point; an empty pool plays nothing.</summary>
-    public void PlayTap(Vector2 screenPoint)
+    /// <summary>Plays the tap effect at a window point (pixels from the top left, as the input gives it); an empty pool plays nothing.</summary>
+    public void PlayTap(Vector2 windowPoint)
     {
+        // the interface counts its screen from the bottom left
+        float? height = _renderCamera?.ScreenHeight ?? UISystem.Of(Loop)?.Screen.Height;
+        var screenPoint = height is { } h ? new Vector2(windowPoint.X, h - windowPoint.Y) : windowPoint;
         var effect = vfxPool?.Get(_vfxContainer, Vector3.Zero);
         if (effect is not null)
         {

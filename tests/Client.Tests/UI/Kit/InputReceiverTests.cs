@@ -81,12 +81,15 @@ public class HitReceiverTests
             cam.LocalPosition = new Vector3(0, 0, -10);
             Camera = cam.AddComponent<Engine.Media.Cameras.Camera>();
             Camera.ScreenSizeOverride = new Vector2(1280, 720);
+            // above the middle of the view, so a point read with the wrong vertical axis misses it
             var fighter = Harness.CreateNode("fighter");
+            fighter.LocalPosition = new Vector3(0, 3, 0);
             fighter.AddComponent<BoxCollider2D>().size = new Vector2(2, 2);
             Receiver = fighter.AddComponent<HitReceiver2D>();
             Receiver.OnRayEvent(Camera, () => Clicks++);
-            var s = Camera.WorldToScreenPoint(Vector3.Zero);
-            OnFighter = new Vector2(s.X, s.Y);
+            // the camera's screen counts from the bottom left, the window's pixels from the top left
+            var s = Camera.WorldToScreenPoint(fighter.LocalPosition);
+            OnFighter = new Vector2(s.X, 720 - s.Y);
             Harness.RunFrame();
         }
 

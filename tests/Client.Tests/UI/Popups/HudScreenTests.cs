@@ -156,6 +156,22 @@ public sealed class HudScreenTests : IDisposable
     public void Swipe_directions_follow_the_screen_axes(float dx, float dy, Swipe expected) =>
         Assert.Equal(expected, SwipeDetector.DirectionOf(new Vector2(300, 300), new Vector2(300 + dx, 300 + dy), 60f));
 
+    [Theory]
+    [InlineData(50, 60)]
+    [InlineData(400, 700)]
+    public void A_tap_effect_opens_where_the_window_was_tapped(float x, float y)
+    {
+        using var system = UISystem.Attach(_f.Frame.Harness.Loop, new Engine.UI.Layout.ScreenInfo(540, 960));
+        var ui = _f.Show<ScreenTapEffectUI>(UIProperty.ScreenTapEffectUI);
+        ui.PlayTap(new Vector2(x, y));
+        var corners = ui.flushList[^1].Flush!.GetComponent<RectTransform>()!.GetWorldCorners();
+        var camera = ui.Node.GetComponentInParent<Canvas>()?.RootCanvas.WorldCamera;
+        var centre = UICamera.WorldToScreen(camera, (corners[0] + corners[2]) / 2f);
+        // the window counts from the top left, the interface's screen from the bottom left
+        Assert.Equal(x, centre.X, 1f);
+        Assert.Equal(y, (camera?.ScreenHeight ?? 960) - centre.Y, 1f);
+    }
+
     [Fact]
     public void Each_tap_plays_its_own_effect_for_one_second_and_an_effect_with_a_map_point_keeps_it()
     {

@@ -42,7 +42,9 @@ public class HitReceiver2D : Component
         if (_rayCam is null || loop is null) return;
         if (!_ignoreUIElement && PointerOverInterface.Now(loop)) return;
         if (!loop.Input.GetMouseButtonUp(0)) return;
-        var ray = _rayCam.ScreenPointToRay(loop.Input.MousePosition);
+        // the input counts pixels from the top left, the camera's screen from the bottom left
+        var pointer = loop.Input.MousePosition;
+        var ray = _rayCam.ScreenPointToRay(new Vector2(pointer.X, _rayCam.pixelHeight - pointer.Y));
         var direction = new Vector2(ray.direction.X, ray.direction.Y);
         // a camera looking straight along z gives a 2D ray of no direction: what lies under
         // the pointer is then found along the camera's own ray
