@@ -22,7 +22,8 @@ public partial class ApplyTeammateUI : UIBase
     /// <summary>A refresh whose list reply never comes closes its loading overlay after this long.</summary>
     public const float LoadingTimeoutSeconds = 5f;
 
-    public static readonly System.Numerics.Vector2 CellSize = new(915, 188);
+    // the shared player row is drawn at 900 by 280; a smaller cell would overlap its rows
+    public static readonly System.Numerics.Vector2 CellSize = SocialKit.RowSize;
     public const string White = "#FFFFFF", Brown = "#493421";
     public const string FamilyArea = "98", SquareArea = "99";
 
