@@ -3,7 +3,7 @@
 ApplyTeammateUI and the team row cell PartyCell.
 
 The popup: the title, three tabs (team, search, invitations with its red dot), the team tab with
-four member slots, the goal, the settings button, the create and the team buttons; the two list
+four member slots (the three panels are active here so that their lists wake; the screen hides them at set-up), the goal, the settings button, the create and the team buttons; the two list
 panels with their counts, refresh buttons (a radial countdown over each) and recycling lists; the
 empty hint's holder, the info and close buttons, and the leader's settings panel (6, 2, 2 and 2
 toggles). The recruiting screen: the panel "Middle" with the count, refresh, info and share buttons,
@@ -92,7 +92,7 @@ team_tab = node(bound('TeamInfo'), rect(**FILL), children=[
     node('teamInfoButtons', rect(0.5, 0, 0, 60, 1000, 110, py=0), children=[
         group_button('recruit', rect(0.5, 0.5, -230, 0, 400, 100), '招募', GREEN),
         group_button('leaveTeam', rect(0.5, 0.5, 230, 0, 400, 100), '離開隊伍', RED)], active=False),
-], active=False)
+])
 
 
 def list_tab(name, scroll):
@@ -100,7 +100,7 @@ def list_tab(name, scroll):
         count(rect(0, 1, 160, -40, 300, 60, py=1)),
         refresh_button(rect(1, 1, -40, -10, 150, 80, px=1, py=1)),
         recycle_list(scroll, rect(0.5, 1, 0, -110, 940, 640, py=1)),
-    ], active=False)
+    ])
 
 
 tabs = toggle_group(bound('TogSelect'), rect(0.5, 1, 0, -150, 1000, 96, py=1))

@@ -111,6 +111,8 @@ public partial class PartyPopupUI : UIBase
         _Text(teamSetting, "main/contentBg/quickjoin/title", "260014");
         _Text(teamSetting, "main/contentBg/showEffect/title", "410328");
         _Text(teamSetting, "main/contentBg/fightSpeed/title", "410329");
+        _HidePanels();
+        teamSetting?.SetActive(false);
         mainContent?.SetActive(false);
         status = 1;
     }
