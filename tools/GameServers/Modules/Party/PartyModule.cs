@@ -114,7 +114,7 @@ public sealed class PartyModule : WorldModule
                 case 8 or 9 or 11 or 12: _Setting(r, me, own, cmd, text); break;
                 case 10:
                     var linked = _teams.Find(t => t.Leader == text || t.Id == text);
-                    r.Send("CPartyEnlist", 7, linked is null ? new JArray() : new JArray(_Row(r, linked)));
+                    r.Send("CPartyEnlist", 7, linked is null ? new JArray() : new JArray((object)_Row(r, linked)));
                     break;
                 case 13:
                     if (_Led(r, me, own) is { } lead && lead.Members.Contains(text) && text != me) _ChangeLeader(r, lead, text);
