@@ -116,13 +116,13 @@ public sealed class QuestWindowTests(ITestOutputHelper output) : IDisposable
         road.Tap(_Go(road, screen, quests, "QG03008"));
         road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Contains(noNpc), 10, "the popup 130028");
         var party = CoreSystem.GetInstance().playerData.partyData;
-        party.followsLeader = true;
+        party.myTeam.leaderGuid = "leader-1";
         road.Tap(_Go(road, screen, quests, "QG03004"));
         road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Contains(following), 10, "the popup 410369");
         road.RunFor(0.5);
         Assert.True(road.IsShowing(UIProperty.QuestUI));
         Assert.False(hero.isMoving);
-        party.followsLeader = false;
+        party.myTeam.leaderGuid = "";
 
         // the traveller stands off the map's NPC list: the row's own cell leads there
         road.Tap(_Go(road, screen, quests, "QG03004"));

@@ -216,7 +216,8 @@ rows = [
         node('career', 400, 40, 60, 20, children=[node('title', 110, 40, -145, 0, children=[text('text', 110, 40, size=22, align='Left')]),
                                                  text('text', 280, 40, 60, 0, 22, 'Left')]),
         node('power', 400, 40, 60, -40, children=[node('title', 110, 40, -145, 0, children=[text('text', 110, 40, size=22, align='Left')]),
-                                                  text('text', 280, 40, 60, 0, 24, 'Left')])]),
+                                                  text('text', 280, 40, 60, 0, 24, 'Left')]),
+        right('confirm', GREEN, 'Recruit'), right('cancel', RED, 'Cancel')]),
 ]
 write('FriendListPref', 'FriendListPref', widget('FriendListPref', 900, 280, children=rows))
 

@@ -78,7 +78,7 @@ public sealed class ActorKindTests : IDisposable
         Assert.True(WalkTo(other, 3, 8));
         Assert.Equal(3, _moves.Count); // another character reports nothing
 
-        _f.Core.playerData.partyData.followsLeader = true;
+        _f.Core.playerData.partyData.myTeam.leaderGuid = "leader-1";
         Assert.True(WalkTo(me, 4, 4));
         Assert.Equal(3, _moves.Count);
     }
@@ -106,7 +106,7 @@ public sealed class ActorKindTests : IDisposable
     public void A_team_of_four_trails_one_cell_apart_and_stops_one_cell_short_in_a_line()
     {
         var party = _f.Core.playerData.partyData;
-        party.teamLeader = "me";
+        party.myTeam.leaderGuid = "me";
         var me = Put(new GdActorMC(_map) { guid = "me" }, 1, 6);
         var mates = new[] { Put(new GdActorMC(_map) { guid = "m1", name = "m1" }, 1, 6), Put(new GdActorMC(_map) { guid = "m2" }, 1, 6), Put(new GdActorMC(_map) { guid = "m3" }, 1, 6) };
         party.myTeam.allMembers = [Cards.Of("me"), Cards.Of("m1"), Cards.Of("m2"), Cards.Of("m3")];

@@ -35,7 +35,7 @@ public sealed class MapModeTests : IDisposable
     [InlineData(false, "0", false, true)]
     public void The_family_map_offers_its_overview_tutorial_out_of_a_party_and_otherwise_the_login_notices(bool inParty, string commonFlags, bool tutorial, bool notices)
     {
-        if (inParty) Player.partyData.teamLeaderGuid = "leader-1";
+        if (inParty) Player.partyData.myTeam.leaderGuid = "leader-1";
         Player.tutorialData.SetCommonTutProgress(commonFlags);
         _f.Record(TutorialManager.TFamilyOverview);
         _WatchTutorialStarts();
@@ -65,7 +65,7 @@ public sealed class MapModeTests : IDisposable
         Player.tutorialData.SetNewbieTutProgress(progress);
         if (registered) _f.Record(progress + 1);
         else _f.Tutorials.Unregister(progress + 1);
-        if (inParty) Player.partyData.teamLeaderGuid = "leader-1";
+        if (inParty) Player.partyData.myTeam.leaderGuid = "leader-1";
         _WatchTutorialStarts();
 
         _f.ArriveAt(area);

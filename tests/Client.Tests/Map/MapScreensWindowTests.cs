@@ -165,7 +165,7 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
 
         // following another leader: the popup, and the list stays
         var party = CoreSystem.GetInstance().playerData.partyData;
-        party.followsLeader = true;
+        party.myTeam.leaderGuid = "leader-1";
         try
         {
             Tap(road, window, Row(list, T("30")).Find("Btn")!);
@@ -176,7 +176,7 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         }
         finally
         {
-            party.followsLeader = false;
+            party.myTeam.leaderGuid = "";
         }
 
         // go: the list closes, the own character walks to the cell before the chief and talks to him

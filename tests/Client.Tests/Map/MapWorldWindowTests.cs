@@ -422,7 +422,7 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
 
         // following a party leader, a tap on the ground walks nobody
         var party = CoreSystem.GetInstance().playerData.partyData;
-        party.followsLeader = true;
+        party.myTeam.leaderGuid = "leader-1";
         try
         {
             Click(road, window, MapWindow.PixelOf(Centre(sx, sy - 2)));
@@ -431,7 +431,7 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         }
         finally
         {
-            party.followsLeader = false;
+            party.myTeam.leaderGuid = "";
         }
 
         // the same area again only closes and marks its scene: grid and ids stay

@@ -96,10 +96,13 @@ public sealed class QuestFixture : IDisposable
     public void Stat(string json, int type = 0) => Quests.CQuestStat(JArray.Parse(json), type);
 
     /// <summary>The requests queued on the connection, as the game server reads them: name, command and payload text.</summary>
-    public List<(string Name, int Cmd, string Data)> Sent() =>
+    public List<(string Name, int Cmd, string Data)> Sent() => Requests().Select(r => (r.Name, r.Int("s_cmd"), r.Field("s_mixedData").Text!)).ToList();
+
+    /// <summary>The requests queued on the connection, as the game server's decoder reads them.</summary>
+    public static List<GameServers.Messages.DecodedRequest> Requests() =>
         ((LinkedList<byte[]>)typeof(VemtoFramework.DedAzizo.MudNet.MudNetwork)
             .GetField("_queueSendBuffer", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(Network.GetInstance())!)
-        .Select(f => RequestDecoder.DecodeFrame(f)).Select(r => (r.Name, r.Int("s_cmd"), r.Field("s_mixedData").Text!)).ToList();
+        .Select(f => RequestDecoder.DecodeFrame(f)).ToList();
 
     public void Dispose()
     {

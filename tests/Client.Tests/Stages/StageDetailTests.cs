@@ -53,7 +53,7 @@ public sealed class StageDetailTests : IAsyncLifetime
     {
         var stage = _r.Stage(sgId);
         (stage.repeatEntry, stage.teamType, stage.clear, stage.unlock) = (repeat, team, 1, 1);
-        if (party) _r.Player.partyData.teamLeaderGuid = "leader";
+        if (party) _r.Player.partyData.myTeam.leaderGuid = "leader";
         _Team(_Pet("PT0002", 1)); // SG10103 takes PT0001 only
         var detail = _Open(stage);
         _Battle(detail);
@@ -67,8 +67,8 @@ public sealed class StageDetailTests : IAsyncLifetime
     public void A_solo_stage_in_a_party_asks_first_and_its_confirm_leaves_the_party_then_asks_for_the_fight()
     {
         var stage = _r.Stage("SG10103");
-        _r.Player.partyData.teamLeaderGuid = "leader";
-        _r.Player.partyData.isKicked = true;
+        _r.Player.partyData.myTeam.leaderGuid = "leader";
+        _r.Player.partyData.isKick = true;
         _Team(_Pet("PT0002", 1), _Pet("PT0001", 2));
         var detail = _Open(stage);
         _Battle(detail);
@@ -79,7 +79,7 @@ public sealed class StageDetailTests : IAsyncLifetime
         _r.Tap(ask.Bound<ButtonPlus>("BtnConfirm"));
         var party = Assert.Single(_r.Requests("SParty"));
         Assert.Equal((5, ""), (party.Int("s_cmd"), party.Str("s_guid")));
-        Assert.False(_r.Player.partyData.isKicked);
+        Assert.False(_r.Player.partyData.isKick);
         var fight = Assert.Single(_r.Requests("SFight"));
         Assert.Equal("SG10103", fight.Str("s_stageId"));
         var order = _r.Session.Frames.Select(f => f.FuncId).Where(id => id is 0x801B or 0x8007).ToList();
@@ -119,7 +119,7 @@ public sealed class StageDetailTests : IAsyncLifetime
         var stage = _r.Stage("SG40103");
         (stage.stageResType, stage.stageResVariable, stage.teamType) = ("122", "PT0001", TeamType.Both);
         Assert.False(SgDetailUI._CheckStageRes(stage));
-        _r.Player.partyData.teamLeaderGuid = "leader";
+        _r.Player.partyData.myTeam.leaderGuid = "leader";
         Assert.True(SgDetailUI._CheckStageRes(stage));
         stage.teamType = TeamType.Single;
         Assert.False(SgDetailUI._CheckStageRes(stage));

@@ -132,7 +132,7 @@ public sealed class StageListTests : IAsyncLifetime
         Assert.False(secret.BoundNode("DialogueList")!.ActiveSelf);
         _r.Tap(buttons[0].GetComponent<ButtonPlus>());
         Assert.Empty(_r.Requests("SFight"));
-        _r.Player.partyData.teamLeaderGuid = "leader";
+        _r.Player.partyData.myTeam.leaderGuid = "leader";
         _r.Tap(buttons[0].GetComponent<ButtonPlus>());
         var fight = Assert.Single(_r.Requests("SFight"));
         Assert.Equal("SG12101", fight.Str("s_stageId"));

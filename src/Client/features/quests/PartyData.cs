@@ -1,106 +1,329 @@
+using System.Globalization;
+using Client.Core;
+using ProtocolFunc;
 using Engine;
+using Engine.Diagnostics;
+using Engine.Tasks;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using PartySystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.NetFrame;
 
-/// <summary>The party service, as far as the follow-path event, the red dots and the party messages reach it.</summary>
-[Placeholder("the party service PlayerData.partyData (following a leader, invitation flags, own team with its member cards, its leader and leader tests, goal names, the party replies, leaving the party, asking for a shared party's details, and the small card's invite, withdraw and join requests with its invited guids only)")]
+/// <summary>
+/// The team service of the player's state: the own team, the invitation and search lists, the
+/// players the leader may recruit and those recruited, every team request and the server's two
+/// team replies. The rest of the client only asks it questions (has a team, leads it, must follow,
+/// is a member or recruited).
+/// </summary>
 public class PartyData
 {
+    public enum ePartyCmd { JoinTeam = 1, LeaveTeam = 2, ChangeLeader = 3, ChangeTeamTarget = 4, ChangeQuickJoinMode = 5, ChangeShowEffect = 6, ChangeFightSpeed = 7 }
+
+    /// <summary>The view names the party popup takes as its show argument.</summary>
+    public const string showPartyInfo = "showPartyInfo", showTeamSearch = "showTeamSearch";
+
+    public MapManager? mapManager;
+    public bool hasInviteTeams;
+    public bool hasSearchTeams;
+    public string[] teamTargetNames = [];
+    public string[] quickJoinNames = [];
+    public string[] fightSpeedNames = [];
+    public PartyBasic myTeam = new();
+
+    /// <summary>Member guids in display order; the leader moves to the front when the lead changes.</summary>
+    public List<string> teamSort = [];
+
+    public List<PartyBasic> inviteTeamList = [];
+    public List<PartyBasic> searchTeamList = [];
+    public string[] serviceList = [];
+    public string[] friendList = [];
+    public string[] familyList = [];
+
+    /// <summary>Guids the leader recruited who have not joined yet.</summary>
+    public List<string> inviteGuidList = [];
+
+    /// <summary>Cleared when the player leaves on his own; a reset keeps it.</summary>
+    public bool isKick = true;
+
     /// <summary>Seconds ticked so far by the player-state root.</summary>
     public float tickedTime;
 
+    public PartyData()
+    {
+        mapManager = CoreSystem.TryGetInstance()?.mapManager;
+        Reset();
+    }
+
     public void OnUpdate(float dt) => tickedTime += dt;
 
-    /// <summary>Whether the player is in a party led by someone else.</summary>
-    public bool followsLeader;
-
-    public bool hasInviteTeams;
-    public bool hasSearchTeams;
-
-    /// <summary>The own team's leader guid; empty or "0" when there is no team.</summary>
-    public string? teamLeaderGuid;
-
-    public bool IsNeedToFollow() => followsLeader;
-
-    /// <summary>Forgets the signed-in player's party state (before a restart, a re-login or a repair).</summary>
+    /// <summary>Forgets the player's team and lists (before a restart, a re-login or a repair); <see cref="isKick"/> stays.</summary>
     public void Reset()
     {
-        followsLeader = hasInviteTeams = hasSearchTeams = false;
-        teamLeaderGuid = null;
-        myTeam = new Team();
-        inviteList.Clear();
-        inviteGuidList.Clear();
-        partyReplies.Clear();
-        enlistReplies.Clear();
+        teamTargetNames = new[] { "260029", "410270", "410271", "410272", "410273", "410274" }.Select(StringTool.GetStrByCode).ToArray();
+        quickJoinNames = new[] { "410275", "410276" }.Select(StringTool.GetStrByCode).ToArray();
+        fightSpeedNames = ["x2", "x3"];
+        hasInviteTeams = hasSearchTeams = false;
+        myTeam = new PartyBasic { leaderGuid = "" };
+        teamSort = [];
+        inviteTeamList = [];
+        searchTeamList = [];
+        serviceList = friendList = familyList = [];
+        inviteGuidList = [];
     }
 
-    public bool HasTeam() => !teamLeaderGuid.IsNullOrZeroEmpty();
+    private static string? _OwnGuid => Player.Hero()?.guid;
 
-    /// <summary>Set when the leader removed the player from the team.</summary>
-    public bool isKicked;
+    private static CardData? _Cards => CoreSystem.TryGetInstance()?.playerData?.cardData;
 
-    /// <summary>Clears the kicked flag before the player leaves the party.</summary>
-    public void LeaveOrCancelTeam() => isKicked = false;
+    public bool HasTeam() => !myTeam.leaderGuid.IsNullOrZeroEmpty();
 
-    /// <summary>Asks the server for a party's details (<c>SParty</c> 10 with the party's id), as a shared party link does.</summary>
-    public void SClickChannelInfo(string partyId) => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(10, partyId);
+    public bool IsLeaderMe() => HasTeam() && myTeam.leaderGuid == _OwnGuid;
 
-    /// <summary>Asks the server to let the player leave the party (<c>SParty</c> 5 with an empty text).</summary>
-    public void SLeaveTeam() => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(5, "");
+    /// <summary>The player is in a team someone else leads.</summary>
+    public bool IsNeedToFollow() => HasTeam() && myTeam.leaderGuid != _OwnGuid;
 
-    /// <summary>The own team: its member cards in team order.</summary>
-    public sealed class Team
-    {
-        public List<CardBase> allMembers = [];
-    }
-
-    public Team myTeam = new();
-
-    /// <summary>The guid is among the own team's members.</summary>
-    public bool IsPlayerInMyTeam(string? guid) => !string.IsNullOrEmpty(guid) && myTeam.allMembers.Exists(card => card.mainchar.guid == guid);
-
-    /// <summary>Whether the player leads the own team.</summary>
-    public bool IsLeaderMe() => HasTeam() && Player.Hero()?.guid is { Length: > 0 } me && me == teamLeaderGuid;
-
-    /// <summary>The team's leader guid as the party messages keep it; empty when the player has no team.</summary>
-    public string teamLeader
-    {
-        get => teamLeaderGuid ?? "";
-        set => teamLeaderGuid = value;
-    }
-
-    public List<string> inviteList = [];
-
-    /// <summary>The guids the player invited into the own team, as the small card records its invitations.</summary>
-    public List<string> inviteGuidList = [];
+    public bool IsPlayerInMyTeam(string? guid) => myTeam.IsCharacterInThisTeam(guid);
 
     public bool IsPlayerInMyInviteList(string? guid) => !string.IsNullOrEmpty(guid) && inviteGuidList.Contains(guid);
 
-    /// <summary>Invites a player into the own team (<c>SParty</c> 3 with the guid).</summary>
-    public void SRecruitCharacter(string guid) => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(3, guid);
+    /// <summary>The leader's name from his card; empty when none comes.</summary>
+    public async Task<string> GetLeaderName() =>
+        _Cards is { } cards && await cards.FetchCardByGuid(myTeam.leaderGuid) is { } card ? card.mainchar.name ?? "" : "";
 
-    /// <summary>Asks to join the team of the player with the guid (<c>SParty</c> 4).</summary>
-    public void SJoinTeam(string guid) => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(4, guid);
+    public void RemoveInviteTeam(string teamID) => _RemoveTeam(inviteTeamList, teamID);
 
-    /// <summary>Withdraws an invitation into the own team (<c>SParty</c> 7 with the guid).</summary>
-    public void SCancelRecruitCharacter(string guid) => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(7, guid);
+    public void RemoveSearchTeam(string teamID) => _RemoveTeam(searchTeamList, teamID);
 
-    /// <summary>The goal names of teams, indexed by goal - 1.</summary>
-    public string[] teamTargetNames = [];
-
-    public ReplyLog<(int cmd, string guid)> partyReplies = new();
-
-    public ReplyLog<(int cmd, JArray? data)> enlistReplies = new(ReplyLog.MaxKeptReplies);
-
-    public void CParty(int cmd, string guid)
+    private static void _RemoveTeam(List<PartyBasic> list, string teamID)
     {
-        partyReplies.Add((cmd, guid));
-        if (cmd == 2 && Player.Hero()?.guid == guid)
+        int at = list.FindIndex(t => t.teamID == teamID);
+        if (at >= 0) list.RemoveAt(at);
+    }
+
+    /// <summary>The player leaves on his own (called right before <see cref="SLeaveTeam"/>).</summary>
+    public void LeaveOrCancelTeam() => isKick = false;
+
+    /// <summary>Stops the own team's characters on the map and clears their paths; their move-end callbacks stay.</summary>
+    public void ClearMyTeamTeammate()
+    {
+        foreach (var guid in teamSort)
         {
-            teamLeader = "";
-            inviteList.Clear();
+            if (_Map?.GetGdActorByGuid(guid) is not { } actor) continue;
+            actor.isMoving = false;
+            actor.moveInfo.Reset();
         }
     }
 
-    public void CPartyEnlist(int cmd, JArray? jarrary) => enlistReplies.Add((cmd, jarrary));
+    private MapManager? _Map => mapManager ?? CoreSystem.TryGetInstance()?.mapManager;
+
+    // ---- requests ----
+
+    private static void _Party(int cmd, string text) => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(cmd, text);
+
+    private static void _Enlist(int cmd) => Network.GetInstance()?.mudServerMgr?.SPartyEnlist?.SendData(cmd);
+
+    private static string _Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public void SQuickCreateTeam() => _Party(1, "");
+
+    public void SManualCreateTeam() => _Party(2, "");
+
+    public void SRecruitCharacter(string characterGuid) => _Party(3, characterGuid);
+
+    /// <summary>Joins a listed team by its id, or (from the player card) the team of a player by his guid.</summary>
+    public void SJoinTeam(string teamId) => _Party(4, teamId);
+
+    public void SLeaveTeam() => _Party(5, "");
+
+    public void SLeaderDeleteCharacter(string characterGuid) => _Party(6, characterGuid);
+
+    public void SCancelRecruitCharacter(string characterGuid) => _Party(7, characterGuid);
+
+    public void SChangeJoinMode(int mode) => _Party(8, _Decimal(mode));
+
+    public void SChangeShowEffect(int mode) => _Party(9, _Decimal(mode));
+
+    /// <summary>Asks for the team of a team link clicked in chat.</summary>
+    public void SClickChannelInfo(string teamId) => _Party(10, teamId);
+
+    public void SChangeTeamTarget(int target) => _Party(11, _Decimal(target));
+
+    public void SChangeTeamFightSpeed(int mode) => _Party(12, _Decimal(mode));
+
+    public void SChangeLeader(string guid) => _Party(13, guid);
+
+    public void SGetInviteTeamList() => _Enlist(1);
+
+    public void SGetCanRecruitListInServer() => _Enlist(2);
+
+    public void SGetCanRecruitListInFriend() => _Enlist(3);
+
+    public void SGetCanRecruitListInFamily() => _Enlist(4);
+
+    public void SGetAlreadyRecruitList() => _Enlist(5);
+
+    public void SSearchTeamList() => _Enlist(6);
+
+    // ---- replies ----
+
+    /// <summary>A team change by command.</summary>
+    public void CParty(int cmd, string guid)
+    {
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=cyan>party:{0} {1} guid : {2}</color>", cmd, (ePartyCmd)cmd, guid));
+        switch (cmd)
+        {
+            case (int)ePartyCmd.JoinTeam:
+                // a repeated join of one guid keeps one place in the order
+                if (!teamSort.Contains(guid)) teamSort.Add(guid);
+                GameTask.Run(() => _AddMember(guid));
+                inviteGuidList.Remove(guid);
+                if (!guid.IsNullOrZeroEmpty() && guid != _OwnGuid) _ShowNamed("340001", guid);
+                break;
+            case (int)ePartyCmd.LeaveTeam:
+                teamSort.Remove(guid);
+                if (!string.IsNullOrEmpty(guid) && guid == _OwnGuid)
+                {
+                    myTeam = new PartyBasic();
+                    inviteGuidList = [];
+                    teamSort = [];
+                    isKick = false;
+                }
+                else
+                {
+                    myTeam.RemovePlayerByGuid(guid);
+                }
+                _ShowNamed("340002", guid);
+                break;
+            case (int)ePartyCmd.ChangeLeader:
+                _ChangeTeamLeader(guid);
+                break;
+            case >= (int)ePartyCmd.ChangeTeamTarget and <= (int)ePartyCmd.ChangeFightSpeed:
+                if (!int.TryParse(guid, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) break;
+                switch (cmd)
+                {
+                    case (int)ePartyCmd.ChangeTeamTarget: myTeam.teamTarget = (TeamTarget)value; break;
+                    case (int)ePartyCmd.ChangeQuickJoinMode: myTeam.teamJoinMode = (TeamQucikJoin)value; break;
+                    case (int)ePartyCmd.ChangeShowEffect: myTeam.teamShowEffectMode = (TeamShowEffect)value; break;
+                    default: myTeam.teamFightSpeedMode = (TeamFightSpeed)value; break;
+                }
+                break;
+        }
+        _Map?.GetGdActorByGuid(guid)?.Reset();
+    }
+
+    /// <summary>A member whose card does not come stays out of the members; a later reply for him fetches again.</summary>
+    private async Task _AddMember(string guid)
+    {
+        if (_Cards is not { } cards || await myTeam.AddPlayerByGuid(guid, cards)) return;
+        Log.Warning("【隊伍】no card for member " + guid + "; the slot stays empty");
+    }
+
+    private void _ChangeTeamLeader(string guid)
+    {
+        if (!HasTeam())
+        {
+            myTeam.leaderGuid = guid.IsNullOrZeroEmpty() ? "" : guid;
+        }
+        else
+        {
+            teamSort.Remove(guid);
+            teamSort.Insert(0, guid);
+            myTeam.leaderGuid = guid;
+        }
+        ClearMyTeamTeammate();
+    }
+
+    /// <summary>A popup of the code with the player's name, once his card comes; none without a card.</summary>
+    private static void _ShowNamed(string code, string guid) => GameTask.Run(async () =>
+    {
+        if (guid.IsNullOrZeroEmpty() || _Cards is not { } cards || await cards.FetchCardByGuid(guid) is not { } card) return;
+        CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order(code, null, [card.mainchar.name ?? ""]));
+    });
+
+    /// <summary>The recruit and search replies by command; a list of another layout is logged and the list keeps what it held.</summary>
+    public void CPartyEnlist(int cmd, JArray? jarrary)
+    {
+        Log.Warning("CPartyEnlist cmd : " + cmd.ToString(CultureInfo.InvariantCulture) + " ,data : " + (jarrary?.ToString(Formatting.None) ?? "null"));
+        var data = jarrary ?? [];
+        var ui = UIManager.TryGetInstance();
+        var recruit = ui?.GetFrameComponent<ApplyTeammateUI>(UIProperty.ApplyTeammateUI);
+        var popup = ui?.GetFrameComponent<PartyPopupUI>(UIProperty.PartyPopupUI);
+        try
+        {
+            switch (cmd)
+            {
+                case 1:
+                    inviteTeamList = _SetTeamList(data);
+                    popup?.ShowInviteTeamList();
+                    break;
+                case 2:
+                    serviceList = _Guids(data);
+                    recruit?.UpdateServiceList();
+                    break;
+                case 3:
+                    friendList = _Guids(data);
+                    recruit?.UpdateFriendList();
+                    break;
+                case 4:
+                    familyList = _Guids(data);
+                    recruit?.UpdateFamilyList();
+                    break;
+                case 5:
+                    inviteGuidList = [.. _Guids(data)];
+                    recruit?.UpdateInvite();
+                    break;
+                case 6:
+                    searchTeamList = _SetTeamList(data);
+                    popup?.ShowSearchTeamList();
+                    break;
+                case 7:
+                    searchTeamList = _SetTeamList(data);
+                    _OpenSearchTeamThroughChannel(popup);
+                    break;
+                case 8:
+                    hasInviteTeams = _Flag(data);
+                    break;
+                case 9:
+                    hasSearchTeams = _Flag(data);
+                    break;
+            }
+        }
+        catch (InvalidDataException error)
+        {
+            Log.Warning("【隊伍】CPartyEnlist " + cmd.ToString(CultureInfo.InvariantCulture) + " not applied: " + error.Message);
+        }
+    }
+
+    private static bool _Flag(JArray data) => data.Count > 0 && data[0].Type == JTokenType.Integer && data[0].Value<long>() == 1;
+
+    private static string[] _Guids(JArray data) => data.Select(v => v.Type is JTokenType.String or JTokenType.Integer
+        ? Convert.ToString(((JValue)v).Value, CultureInfo.InvariantCulture) ?? ""
+        : throw new InvalidDataException("a guid is " + v.Type + ", not a text")).ToArray();
+
+    /// <summary>The listed teams of the rows in the server's order, without a team that holds the player; a bad row fails the whole list.</summary>
+    private static List<PartyBasic> _SetTeamList(JArray rows)
+    {
+        string? own = _Cards?.MainCharCard.mainchar.guid ?? _OwnGuid;
+        var teams = new List<PartyBasic>();
+        foreach (var row in rows)
+        {
+            var team = PartyBasic.FromRow(row);
+            if (!team.IsCharacterInThisTeam(own)) teams.Add(team);
+        }
+        return teams;
+    }
+
+    private static void _OpenSearchTeamThroughChannel(PartyPopupUI? popup)
+    {
+        if (popup is { IsShown: true })
+        {
+            popup.showType = showTeamSearch;
+            popup.ShowSearchTeamList();
+            return;
+        }
+        UIManager.TryGetInstance()?.Show(0, UIProperty.BundleOf(UIProperty.PartyPopupUI), UIProperty.PartyPopupUI, showTeamSearch,
+            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget();
+    }
 }

@@ -97,7 +97,7 @@ public class TeamListPref : EPBase
         _Text(row, "leaderInfo/level/text", leader.mainchar.lv.ToString(CultureInfo.InvariantCulture));
         join?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(buttonText, "#FFFFFF");
         _Text(row, "area/text", party.GetAreaName());
-        _Text(row, "target/Text", TargetName(party.teamTarget));
+        _Text(row, "target/Text", TargetName((int)party.teamTarget));
         row.Find("state/idle")?.SetActive(party.teamState == "0");
         row.Find("state/fight")?.SetActive(party.teamState == "1");
         row.SetActive(true);

@@ -70,9 +70,10 @@ public class GameLoginRoadTests
         using var f = new StageRoadFixture();
         var player = CoreSystem.GetInstance().playerData;
         player.packetData.mainChar.guid = "CH1";
-        player.partyData.teamLeader = leader;
+        player.partyData.myTeam.leaderGuid = leader;
+        player.partyData.teamSort = ["CH1"];
         f.OnMain(() => f.Mgr.road.LeavePartyIfAny());
-        Assert.Equal(leaves ? [(2, "CH1")] : new List<(int, string)>(), player.partyData.partyReplies);
+        Assert.Equal(leaves ? [] : ["CH1"], player.partyData.teamSort);
         if (leaves) Assert.False(player.partyData.HasTeam());
     }
 

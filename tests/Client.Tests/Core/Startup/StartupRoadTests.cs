@@ -92,7 +92,7 @@ public class StartupRoadTests
         f.Harness.RunFrames(6);
         Assert.False(volumeLowered, "the show did not wait for the load");
         var player = CoreSystem.GetInstance().playerData;
-        player.partyData.teamLeaderGuid = "G1001";
+        player.partyData.myTeam.leaderGuid = "G1001";
         player.familyData.myFamily = new FamilySystem.FamilyBase { guid = "F1001" };
         player.cardData.UpdateBlackList(new Newtonsoft.Json.Linq.JArray("G2002"));
         f.Loop.RunOnMainThread(startup.RestartGame);

@@ -4,6 +4,7 @@ using Client.Tests.Net.Support;
 using Engine.Diagnostics;
 using Engine.Net;
 using GameServers;
+using GameServers.Messages;
 using GameServers.Protocol;
 using VemtoFramework.DedAzizo;
 using VemtoFramework.NetFrame;
@@ -72,6 +73,9 @@ public sealed class ReceiverLoopback : IAsyncDisposable
         await PumpUntil(() => _session.ClientTagResult is not null);
         await _session.SendTagAsync();
     }
+
+    /// <summary>The client's requests of a name, as the server's decoder read them.</summary>
+    public IReadOnlyList<DecodedRequest> Requests(string name) => _session.Requests(name);
 
     public static byte[] Frame(ushort id, string name, params object?[] values) => Wire.Type1(id, Wire.Message(name, values));
 

@@ -346,7 +346,7 @@ public sealed class EventCaseTests : IDisposable
         Assert.Single(me.walks);
 
         // a follower does not walk by himself
-        _f.Core.playerData.partyData.followsLeader = true;
+        _f.Core.playerData.partyData.myTeam.leaderGuid = "leader-1";
         _f.Do(() => follow.Emit("7"));
         Assert.Equal("410369", Popups[^1]);
         Assert.Single(me.walks);

@@ -15,7 +15,7 @@ public sealed class MapControlsTests : IAsyncLifetime
 
     private MapRightUI Right => _f.Screen<MapRightUI>(UIProperty.MapRightUI)!;
 
-    private void InTeamLedBy(string leader) => _f.Core.playerData.partyData.teamLeader = leader;
+    private void InTeamLedBy(string leader) => _f.Core.playerData.partyData.myTeam.leaderGuid = leader;
 
     [Fact]
     public async Task A_member_who_is_not_the_leader_can_neither_wander_nor_leave_and_nothing_changes()

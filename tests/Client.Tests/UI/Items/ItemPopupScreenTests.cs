@@ -85,7 +85,7 @@ public sealed class ItemPopupScreenTests : IAsyncLifetime
     public void A_teleport_scroll_follows_the_party_rule(string gid, bool inParty, bool leads, string? opens, string? refusal)
     {
         var party = _s.F.Core.playerData.partyData;
-        party.teamLeaderGuid = inParty ? (leads ? _s.F.Core.playerData.packetData.mainChar.guid : "someone") : "";
+        party.myTeam.leaderGuid = inParty ? (leads ? _s.F.Core.playerData.packetData.mainChar.guid : "someone") : "";
         var item = _s.Hold("IGscroll", gid, 5);
         var card = Open(e => e.Emit(item, true, false));
         _s.OnMain(() => ItemPopupPref.RowButtons(card)[2].Press());

@@ -111,8 +111,8 @@ public sealed partial class WidgetWindowTests
             rows.Add(row);
         }
         int joined = 0;
-        var three = new PartyBasic { leaderGuid = "L1", teamTarget = 2, teamState = "1", allMembers = [Member("L1", "<b>Lea</b>", 111, 30), Member("M2", "Max", 121, 25), Member("M3", "Mia", 131, 27)] };
-        var outside = new PartyBasic { leaderGuid = "L2", teamTarget = 9, teamState = "0", allMembers = [Member("L2", "Ola", 211, 40), Member("M4", "Ben", 221, 12)] };
+        var three = new PartyBasic { leaderGuid = "L1", teamTarget = (PartySystem.TeamTarget)2, teamState = "1", allMembers = [Member("L1", "<b>Lea</b>", 111, 30), Member("M2", "Max", 121, 25), Member("M3", "Mia", 131, 27)] };
+        var outside = new PartyBasic { leaderGuid = "L2", teamTarget = (PartySystem.TeamTarget)9, teamState = "0", allMembers = [Member("L2", "Ola", 211, 40), Member("M4", "Ben", 221, 12)] };
         var first = rows[0].GetSearchTeamPref(three, () => joined++)!;
         var second = rows[1].GetInviteTeamPref(outside, () => joined++)!;
         Assert.Null(rows[1].GetSearchTeamPref(new PartyBasic { leaderGuid = "nobody", allMembers = [Member("X", "X", 111, 1)] }, null));

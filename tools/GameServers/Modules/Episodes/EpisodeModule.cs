@@ -26,7 +26,7 @@ public sealed record PartyRequest(string CharGuid, int Cmd, string Text);
 /// module calls <see cref="StageWon"/> at a won fight's end instead). <c>SUse</c> of an episode's
 /// entry item with [epId] (handed on by the item module, <see cref="UseEntryItem"/>) raises its entries left by the amount (never past the limit) and takes
 /// the items from the bag; <c>SEpisodeFunc</c> 2 [sgId] claims a cleared stage's first-clear
-/// reward once. <c>SParty</c> is recorded.
+/// reward once. <c>SParty</c> is recorded, then handed to the party module.
 /// </summary>
 public sealed partial class EpisodeModule : WorldModule
 {
@@ -222,6 +222,7 @@ public sealed partial class EpisodeModule : WorldModule
     {
         var request = new PartyRequest(r.RequireGuid(), r.Request.Int("s_cmd"), r.Request.Str("s_guid"));
         r.OnCommit(() => _parties.Enqueue(request));
+        r.World.TryModule<PartyModule>()?.Party(r);
     }
 
     /// <summary>The claimed flags of n stages from hexadecimal digits (four stages a digit, highest bit first).</summary>

@@ -1,0 +1,3 @@
+namespace PartySystem;
+
+public enum TeamFightSpeed { DOUBLE = 2, TRIPLE = 3 }

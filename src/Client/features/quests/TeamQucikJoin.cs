@@ -1,0 +1,3 @@
+namespace PartySystem;
+
+public enum TeamQucikJoin { CLOSE = 0, OPEN = 1 }

@@ -1,0 +1,3 @@
+namespace PartySystem;
+
+public enum TeamShowEffect { CLOSE = 0, OPEN = 1 }

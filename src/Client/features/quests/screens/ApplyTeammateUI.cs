@@ -1,0 +1,337 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+
+/// <summary>
+/// The teammate recruiting screen: players on the server, friends and family members the leader
+/// may recruit, one row each with a recruit or a cancel button, the recruited count against "/99",
+/// a refresh of all three lists at most once in 10 s, the help text and the team link to the chat.
+/// The lists come from the party service's guids, turned into player cards here.
+/// </summary>
+public partial class ApplyTeammateUI : UIBase
+{
+    public const float RefreshSeconds = 10f;
+
+    /// <summary>A refresh whose list reply never comes closes its loading overlay after this long.</summary>
+    public const float LoadingTimeoutSeconds = 5f;
+
+    // the shared player row is drawn at 900 by 280; a smaller cell would overlap its rows
+    public static readonly System.Numerics.Vector2 CellSize = SocialKit.RowSize;
+    public const string White = "#FFFFFF", Brown = "#493421";
+    public const string FamilyArea = "98", SquareArea = "99";
+
+    /// <summary>0 set-up, 1 nodes found, 2 handlers bound (and after a close), 3 list ready.</summary>
+    public int status;
+
+    public string areaId = "";
+    public PartyData? partyData;
+    public CardData? cardData;
+    public RealTimer applyListTimer = new();
+    public List<CardBase> serviceList = [], friendList = [], familyList = [];
+
+    public Node? middle, counts, emptyContent;
+    public HintPref? hintPref;
+    public Toggle? serviceTog, friendTog, familyTog;
+    public RecycleView? scrollView;
+    public ButtonPlus? refreshBtn, infoBtn, podcastBtn;
+    public Image? refreshImg;
+    public Label? titleText;
+
+    /// <summary>How many fills ran to their end, and the cells the last one added (a test's view).</summary>
+    public int FillsDone { get; private set; }
+
+    public int ShownRows { get; private set; } = -1;
+
+    private int _loadingTicket;
+
+    public bool IsShown => Node.ActiveInHierarchy && status >= 3;
+
+    public override void InitOnceComponents() => _ = _InitComponents();
+
+    private async Task _InitComponents()
+    {
+        status = 0;
+        var player = CoreSystem.GetInstance().playerData;
+        partyData = player.partyData;
+        cardData = player.cardData;
+        serviceList = [];
+        friendList = [];
+        familyList = [];
+        applyListTimer = new RealTimer();
+        middle = this.BoundNode("Middle");
+        counts = middle?.Find("Counts");
+        emptyContent = this.BoundNode("Empty");
+        hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("340022"), emptyContent);
+        serviceTog = this.Bound<Toggle>("Service");
+        friendTog = this.Bound<Toggle>("Friend");
+        familyTog = this.Bound<Toggle>("Family");
+        scrollView = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
+        refreshImg = middle?.At<Image>("refresh/Group/animing");
+        refreshBtn = middle?.At<ButtonPlus>("refresh/Group");
+        infoBtn = middle?.At<ButtonPlus>("info/Group");
+        podcastBtn = middle?.At<ButtonPlus>("podcast/Group");
+        titleText = middle?.Find("title")?.GetComponentInChildren<Label>(includeInactive: true);
+        titleText?.TMPNormal(StringTool.GetStrByCode("340021"), White);
+        PopupKit.SetActive(hintPref?.Node, false);
+        middle?.SetActive(false);
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvents();
+
+    private async Task _InitEvents()
+    {
+        while (status < 1) await _NextFrame();
+        serviceTog.On(isOn => _OnTab(isOn, () => SetServiceList(false)));
+        friendTog.On(isOn => _OnTab(isOn, () => SetFriendList(false)));
+        familyTog.On(isOn => _OnTab(isOn, () => SetFamilyList(false)));
+        refreshBtn.On(_AskToRefreshAllList);
+        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("340036")));
+        podcastBtn.On(ShareTeam);
+        this.BoundNode("Return")?.At<ButtonPlus>("Group").On(CloseSelf, ButtonClickSoundType.Close);
+        status = 2;
+    }
+
+    private void _OnTab(bool isOn, Func<Task> fill)
+    {
+        if (!isOn) return;
+        _ = fill();
+        _ChangeToggleText();
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        await SocialKit.InitList(scrollView, 6);
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI(obj);
+    }
+
+    private async Task _ShowUI(object? obj)
+    {
+        while (status < 3) await _NextFrame();
+        partyData?.SGetAlreadyRecruitList();
+        string arg = obj?.ToString() ?? "";
+        areaId = arg.Length > 2 ? arg[..2] : arg;
+        middle?.SetActive(true);
+        switch (PartyRules.RecruitTab(arg))
+        {
+            case "Family":
+                if (familyTog is { IsOn: true }) _ = SetFamilyList(false);
+                _Set(serviceTog, false);
+                _Set(friendTog, false);
+                _Set(familyTog, true);
+                break;
+            case "Service":
+                if (serviceTog is { IsOn: true }) _ = SetServiceList(false);
+                _Set(serviceTog, true);
+                _Set(friendTog, false);
+                _Set(familyTog, false);
+                break;
+        }
+        _ChangeToggleText();
+        _AskToRefreshAllList();
+        podcastBtn?.Node.SetActive(true);
+    }
+
+    private static void _Set(Toggle? tog, bool on)
+    {
+        if (tog is not null) tog.IsOn = on;
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (status < 3) return;
+        SocialKit.CoolDown(applyListTimer, refreshBtn, refreshImg, RefreshSeconds);
+    }
+
+    public override void OnClose()
+    {
+        status = 2;
+        middle?.SetActive(false);
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
+
+    /// <summary>Asks for all three candidate lists, at most once in 10 s.</summary>
+    private void _AskToRefreshAllList()
+    {
+        if (!applyListTimer.IsTimerTimeout() || partyData is not { } party) return;
+        _ShowLoading();
+        party.SGetCanRecruitListInServer();
+        party.SGetCanRecruitListInFriend();
+        party.SGetCanRecruitListInFamily();
+        applyListTimer.Stop();
+        applyListTimer.SetTimer(RefreshSeconds);
+        applyListTimer.Play();
+    }
+
+    /// <summary>The loading overlay; a reply that never comes does not keep it past five seconds.</summary>
+    private void _ShowLoading()
+    {
+        int ticket = ++_loadingTicket;
+        SocialKit.ShowLoading();
+        Engine.Tasks.GameTask.Run(async () =>
+        {
+            await _Delay((int)(LoadingTimeoutSeconds * 1000));
+            if (ticket == _loadingTicket) SocialKit.CloseLoading();
+        });
+    }
+
+    private void _CloseLoading()
+    {
+        _loadingTicket++;
+        SocialKit.CloseLoading();
+    }
+
+    // ---- the list replies ----
+
+    public void UpdateServiceList() => _ = _Update(partyData?.serviceList, l => serviceList = l, serviceTog, () => SetServiceList(true));
+
+    public void UpdateFriendList() => _ = _Update(partyData?.friendList, l => friendList = l, friendTog, () => SetFriendList(true));
+
+    public void UpdateFamilyList() => _ = _Update(partyData?.familyList, l => familyList = l, familyTog, () => SetFamilyList(true));
+
+    private async Task _Update(string[]? guids, Action<List<CardBase>> keep, Toggle? tab, Func<Task> fill)
+    {
+        if (!IsShown || cardData is null || guids is null) return;
+        keep(await cardData.FetchCardsByGuids(guids));
+        if (tab is { IsOn: true }) await fill();
+    }
+
+    public void UpdateInvite()
+    {
+        if (!IsShown) return;
+        if (serviceTog is { IsOn: true }) _ = SetServiceList(false);
+        if (friendTog is { IsOn: true }) _ = SetFriendList(false);
+        if (familyTog is { IsOn: true }) _ = SetFamilyList(false);
+    }
+
+    public Task SetServiceList(bool isNeedWait) => _Fill(serviceList, isNeedWait, () => SetServiceList(false));
+
+    public Task SetFriendList(bool isNeedWait) => _Fill(friendList, isNeedWait, () => SetFriendList(false));
+
+    public Task SetFamilyList(bool isNeedWait) => _Fill(familyList, isNeedWait, () => SetFamilyList(false));
+
+    private async Task _Fill(List<CardBase> cards, bool isNeedWait, Func<Task> refresh)
+    {
+        PopupKit.SetActive(hintPref?.Node, false);
+        if (isNeedWait)
+        {
+            SocialKit.ShowLoading();
+            await _Delay(500);
+        }
+        await _EndOfFrame();
+        if (scrollView is null) return;
+        scrollView.Clear();
+        int added = 0;
+        foreach (var card in cards.ToList())
+        {
+            if (partyData?.IsPlayerInMyTeam(card.mainchar.guid) == true) continue;
+            scrollView.Add(new RecycleRow(CellSize, new FriendCellData { action = cell => _FillRow(cell.friendListPref, card, cards, refresh) }));
+            added++;
+        }
+        await scrollView.Refresh();
+        PopupKit.SetActive(hintPref?.Node, added == 0);
+        ChangeCountText();
+        ShownRows = added;
+        FillsDone++;
+        if (isNeedWait) _CloseLoading();
+    }
+
+    private void _FillRow(FriendListPref? pref, CardBase card, List<CardBase> inputList, Func<Task> refresh)
+    {
+        if (pref?.GetPartyInvite(card, static () => { }) is not { } row) return;
+        _ChangeInviteBtnAndEvent(row, card, inputList, refresh);
+    }
+
+    private void _ChangeInviteBtnAndEvent(Node row, CardBase card, List<CardBase> inputList, Func<Task> refresh)
+    {
+        string guid = card.mainchar.guid ?? "";
+        bool invited = partyData?.IsPlayerInMyInviteList(guid) == true;
+        var confirm = row.At<ButtonPlus>("Container/confirm/Group");
+        var cancel = row.At<ButtonPlus>("Container/cancel/Group");
+        confirm?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("340023"), White);
+        cancel?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("410004"), White);
+        row.Find("Container/confirm")?.SetActive(!invited);
+        row.Find("Container/cancel")?.SetActive(invited);
+        confirm.On(() => Engine.Tasks.GameTask.Run(() => Recruit(guid, inputList, refresh)));
+        cancel.On(() =>
+        {
+            partyData?.SCancelRecruitCharacter(guid);
+            partyData?.inviteGuidList.Remove(guid);
+            _ = refresh();
+        });
+    }
+
+    /// <summary>Recruits a reachable player (online, on the own server); else "340029" and the player leaves both lists.</summary>
+    public async Task Recruit(string guid, List<CardBase> inputList, Func<Task> refresh)
+    {
+        ArgumentNullException.ThrowIfNull(inputList);
+        ArgumentNullException.ThrowIfNull(refresh);
+        if (cardData is null || partyData is null || await cardData.FetchCardByGuid(guid) is not { } card) return;
+        if (card.IsOnline() && card.service == CoreSystem.GetInstance().loginMgr.loginData.serverId)
+        {
+            partyData.SRecruitCharacter(guid);
+            if (!partyData.inviteGuidList.Contains(guid)) partyData.inviteGuidList.Add(guid);
+            await refresh();
+            HudKit.Popup("260103");
+            return;
+        }
+        HudKit.Popup("340029");
+        partyData.inviteGuidList.Remove(guid);
+        inputList.RemoveAll(c => c.mainchar.guid == guid);
+        await refresh();
+    }
+
+    public void ChangeCountText()
+    {
+        counts?.Find("title")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("340023"), Brown);
+        counts?.Find("cur")?.GetComponent<Label>()?.TMPNormal((partyData?.inviteGuidList.Count ?? 0).ToString(CultureInfo.InvariantCulture), Brown);
+        counts?.Find("max")?.GetComponent<Label>()?.TMPNormal("/99", Brown);
+    }
+
+    private void _ChangeToggleText()
+    {
+        _TabLabel(serviceTog, StringTool.ReplaceSystemTagWithValue_Order("330000", null, [""]));
+        _TabLabel(friendTog, StringTool.GetStrByCode("250011"));
+        _TabLabel(familyTog, StringTool.GetStrByCode("240021"));
+    }
+
+    private static void _TabLabel(Toggle? tog, string text)
+    {
+        bool on = tog?.IsOn == true;
+        tog?.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPMaterial(text, on ? White : Brown, on ? "NotoSansCJKtc-Bold SDF_o_01" : "NotoSansCJKtc-Bold SDF_n_01");
+    }
+
+    /// <summary>Posts the own team's link to the chat's say channel.</summary>
+    public void ShareTeam()
+    {
+        if (partyData is null || cardData is null) return;
+        string text = (cardData.MainCharCard.mainchar.name ?? "") + "的隊伍";
+        var link = LinkCenter.GetInstance().GetLink<LinkBase>(LinkCenter.LShareTeam)?.GenerateLink(new LinkData(partyData.myTeam.leaderGuid, text, ""));
+        if (link is null) return;
+        ChatUI.SendLinkToTargetChatChannel(ChannelType.Say, link, "");
+        if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.ChatUI) is ChatUI chat) chat.SwitchChannelTglByChannelType(ChannelType.Say);
+    }
+
+    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+
+    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
+}

@@ -1,0 +1,526 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using FamilySystem;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+
+/// <summary>
+/// The team popup: the own team (member slots, the leader's actions and settings, create and
+/// leave), the teams that invited the player and the teams to join. It reads the party service
+/// and sends through it; a run of team replies rebuilds the team tab once, 0.2 s after the last.
+/// </summary>
+public partial class PartyPopupUI : UIBase
+{
+    public const float ListThrottleSeconds = 10f;
+    public const int ListMax = 20;
+    public static readonly System.Numerics.Vector2 CellSize = new(900, 250);
+    public const string White = "#FFFFFF", Gold = "#EAC100";
+
+    public string showType = "";
+
+    /// <summary>0 finding the nodes, 1 found, 2 events bound (and after a close), 3 ready.</summary>
+    public int status;
+
+    public bool isLeave;
+    public PartyData? partyData;
+    public FamilyData? familyData;
+    public CardData? cardData;
+    public HintPref? hintPref;
+    public RealTimer inviteTeamListTimer = new(), searchTeamListTimer = new();
+    public List<int> receiveProtocal = [];
+    public DeltaTimer refreshTimer = new(true);
+    public float refreshTime = 0.2f;
+
+    public Node? mainContent, teamInfo, teamInvite, teamSearch, togSelect, teamSetting, emptyContent, createButtons, teamInfoButtons;
+    public RecycleView? searchScroll, inviteScroll;
+    public Toggle? teamInfoTog, teamSearchTog, teamInviteTog;
+    public NoticeItem? inviteNoticeItem;
+    public ButtonPlus? inviteRefreshBtn, searchRefreshBtn, quickBtn, manualBtn, recruitBtn, leaveBtn, infoBtn, closeBtn;
+    public Image? inviteRefreshImg, searchRefreshImg;
+    public Label? titleText;
+
+    /// <summary>How many team-tab builds ran to their end (a test's view of the refresh).</summary>
+    public int TeamBuilds { get; private set; }
+
+    public bool IsShown => Node.ActiveInHierarchy && status >= 3 && !isLeave;
+
+    private static MapManager Map => CoreSystem.GetInstance().mapManager;
+
+    public override void InitOnceComponents() => _ = _InitComponents();
+
+    private async Task _InitComponents()
+    {
+        status = 0;
+        inviteTeamListTimer = new RealTimer();
+        searchTeamListTimer = new RealTimer();
+        receiveProtocal = [];
+        refreshTimer = new DeltaTimer(true);
+        var player = CoreSystem.GetInstance().playerData;
+        partyData = player.partyData;
+        familyData = player.familyData;
+        cardData = player.cardData;
+
+        mainContent = this.BoundNode("Main");
+        teamInfo = this.BoundNode("TeamInfo");
+        teamInvite = this.BoundNode("TeamInvite");
+        teamSearch = this.BoundNode("TeamSearch");
+        togSelect = this.BoundNode("TogSelect");
+        teamSetting = this.BoundNode("TeamSetting");
+        searchScroll = this.BoundNode("SearchScroll")?.GetComponent<RecycleView>();
+        inviteScroll = this.BoundNode("InviteScroll")?.GetComponent<RecycleView>();
+        emptyContent = this.BoundNode("Empty");
+        createButtons = teamInfo?.Find("createButtons");
+        teamInfoButtons = teamInfo?.Find("teamInfoButtons");
+        titleText = mainContent?.At<Label>("title/bg/text");
+        hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("340025"), emptyContent);
+
+        teamInfoTog = togSelect?.Find("teamInfo")?.GetComponent<Toggle>();
+        teamSearchTog = togSelect?.Find("teamSearch")?.GetComponent<Toggle>();
+        teamInviteTog = togSelect?.Find("teamInvite")?.GetComponent<Toggle>();
+        inviteNoticeItem = togSelect?.Find("teamInvite/noticeItem")?.GetComponent<NoticeItem>();
+        inviteRefreshBtn = teamInvite?.At<ButtonPlus>("refresh/Group");
+        searchRefreshBtn = teamSearch?.At<ButtonPlus>("refresh/Group");
+        inviteRefreshImg = teamInvite?.At<Image>("refresh/Group/animing");
+        searchRefreshImg = teamSearch?.At<Image>("refresh/Group/animing");
+        quickBtn = createButtons?.At<ButtonPlus>("quick/Group");
+        manualBtn = createButtons?.At<ButtonPlus>("manual/Group");
+        recruitBtn = teamInfoButtons?.At<ButtonPlus>("recruit/Group");
+        leaveBtn = teamInfoButtons?.At<ButtonPlus>("leaveTeam/Group");
+        infoBtn = this.BoundNode("Info")?.At<ButtonPlus>("Group");
+        closeBtn = this.Bound<ButtonPlus>("Return");
+        _Label(quickBtn?.Node, "340010");
+        _Label(manualBtn?.Node, "340009");
+        _Label(recruitBtn?.Node, "340023");
+        _Label(leaveBtn?.Node, "340017");
+        _Label(teamInfoTog?.Node, "340012");
+        _Label(teamSearchTog?.Node, "340047");
+        _Label(teamInviteTog?.Node, "240058");
+
+        inviteNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePartyChange, 1));
+        _Text(teamSetting, "main/title/text", "410326");
+        _Text(teamSetting, "main/contentBg/teamTarget/title", "410327");
+        _Text(teamSetting, "main/contentBg/quickjoin/title", "260014");
+        _Text(teamSetting, "main/contentBg/showEffect/title", "410328");
+        _Text(teamSetting, "main/contentBg/fightSpeed/title", "410329");
+        _HidePanels();
+        teamSetting?.SetActive(false);
+        mainContent?.SetActive(false);
+        status = 1;
+    }
+
+    private static void _Label(Node? node, string code) => node?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(code), White);
+
+    private static void _Text(Node? root, string path, string code, string colour = White) =>
+        root?.Find(path)?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), colour);
+
+    public override void InitOnceEvents() => _ = _InitEvents();
+
+    private async Task _InitEvents()
+    {
+        while (status < 1) await _NextFrame();
+        quickBtn.On(() => _Create(manual: false));
+        manualBtn.On(() => _Create(manual: true));
+        recruitBtn.On(() => EventCenter.GetInstance().GetEvent<EApplyTeammateUI>(EventCenter.EApplyTeammateUI)?.Emit(Map.nowMapId), ButtonClickSoundType.Confirm);
+        leaveBtn.On(_AskLeave);
+        infoBtn.On(_Info);
+        closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
+        teamInfoTog.On(isOn => { if (isOn) _TeamTab(); });
+        teamSearchTog.On(isOn => { if (isOn) _SearchUpdate(); });
+        teamInviteTog.On(isOn => { if (isOn) _InviteUpdate(); });
+        teamSetting?.At<ButtonPlus>("block").On(() => teamSetting?.SetActive(false));
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        await SocialKit.InitList(searchScroll, 6, "PartyCell");
+        await SocialKit.InitList(inviteScroll, 6, "PartyCell");
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI(obj);
+    }
+
+    private async Task _ShowUI(object? obj)
+    {
+        while (status < 3) await _NextFrame();
+        mainContent?.SetActive(true);
+        isLeave = false;
+        showType = obj?.ToString() ?? "";
+        if (showType == PartyData.showTeamSearch)
+        {
+            if (teamSearchTog is { IsOn: true })
+            {
+                _SearchUpdate();
+            }
+            else _Switch(teamSearchTog);
+            showType = PartyData.showPartyInfo;
+        }
+        else if (teamInfoTog is { IsOn: true }) _TeamTab();
+        else _Switch(teamInfoTog);
+        NoticeManager.Notify(NoticeConditionRegister.NoticePartyChange);
+    }
+
+    /// <summary>Turns one tab on and the other two off (the tab's own handler then runs).</summary>
+    private void _Switch(Toggle? on)
+    {
+        foreach (var tog in new[] { teamInfoTog, teamSearchTog, teamInviteTog })
+            if (tog is not null && tog != on) tog.IsOn = false;
+        if (on is not null) on.IsOn = true;
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (status < 3) return;
+        SocialKit.CoolDown(inviteTeamListTimer, inviteRefreshBtn, inviteRefreshImg, ListThrottleSeconds);
+        SocialKit.CoolDown(searchTeamListTimer, searchRefreshBtn, searchRefreshImg, ListThrottleSeconds);
+        if (receiveProtocal.Count == 0) return;
+        refreshTimer.UpdateTimer(dt);
+        if (!refreshTimer.IsTimerTimeout()) return;
+        if (Node.ActiveSelf) ViewUpdate();
+        receiveProtocal.Clear();
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status < 3 || (funcId != CParty.funcId && funcId != CPartyEnlist.funcId)) return;
+        refreshTimer.Reset();
+        refreshTimer.SetTimer(refreshTime);
+        refreshTimer.Play();
+        receiveProtocal.Add(funcId);
+    }
+
+    /// <summary>After a run of team replies: the team tab (and the settings panel when shown) again, then the team red dot.</summary>
+    public void ViewUpdate()
+    {
+        if (showType == PartyData.showPartyInfo && teamInfoTog is { IsOn: true })
+        {
+            _TeamTab();
+            if (teamSetting is { ActiveSelf: true }) _ShowSettingPanel();
+        }
+        NoticeManager.Notify(NoticeConditionRegister.NoticePartyChange);
+    }
+
+    public override void OnClose()
+    {
+        isLeave = true;
+        status = 2;
+        mainContent?.SetActive(false);
+    }
+
+    public override void OnRelease() => inviteNoticeItem?.DeregisterNotice();
+
+    // ---- the two team lists ----
+
+    public void ShowInviteTeamList()
+    {
+        if (!IsShown) return;
+        if (teamInviteTog is { IsOn: true }) _ = _SetInviteTeamList(true);
+        else _Switch(teamInviteTog);
+    }
+
+    public void ShowSearchTeamList()
+    {
+        if (!IsShown) return;
+        togSelect?.SetActive(true);
+        if (teamSearchTog is { IsOn: true }) _ = _SetSearchTeamList(true);
+        else _Switch(teamSearchTog);
+    }
+
+    private bool _Ask(RealTimer timer, Action send)
+    {
+        if (isLeave || !timer.IsTimerTimeout()) return false;
+        send();
+        timer.Stop();
+        timer.SetTimer(ListThrottleSeconds);
+        timer.Play();
+        return true;
+    }
+
+    /// <summary>The invitation list request, at most once in 10 s; true when it was sent.</summary>
+    public bool AskInviteTeam() => partyData is { } p && _Ask(inviteTeamListTimer, p.SGetInviteTeamList);
+
+    public bool AskSearchTeams() => partyData is { } p && _Ask(searchTeamListTimer, p.SSearchTeamList);
+
+    private void _InviteUpdate()
+    {
+        bool sent = AskInviteTeam();
+        _ = _SetInviteTeamList(sent);
+        _Title("340037");
+    }
+
+    private void _SearchUpdate()
+    {
+        if (showType == PartyData.showTeamSearch) _ = _SetSearchTeamList(true);
+        else _ = _SetSearchTeamList(AskSearchTeams());
+        _Title("340047");
+    }
+
+    private void _Title(string code) => titleText?.TMPNormal(StringTool.GetStrByCode(code), White);
+
+    private void _HidePanels()
+    {
+        teamInfo?.SetActive(false);
+        teamInvite?.SetActive(false);
+        teamSearch?.SetActive(false);
+        PopupKit.SetActive(hintPref?.Node, false);
+    }
+
+    private async Task _SetInviteTeamList(bool needWait)
+    {
+        _HidePanels();
+        if (needWait)
+        {
+            SocialKit.ShowLoading();
+            await _Delay(500);
+        }
+        var teams = partyData?.inviteTeamList ?? [];
+        togSelect?.SetActive(true);
+        teamInvite?.SetActive(true);
+        await _EndOfFrame();
+        _FillList(inviteScroll, teamInvite, teams, invite: true);
+        inviteRefreshBtn.On(() => AskInviteTeam());
+        await _RefreshList(inviteScroll, teams.Count, needWait);
+    }
+
+    private async Task _SetSearchTeamList(bool needWait)
+    {
+        _HidePanels();
+        if (needWait)
+        {
+            SocialKit.ShowLoading();
+            await _Delay(500);
+        }
+        var teams = partyData?.searchTeamList ?? [];
+        _Count(teamSearch, teams.Count);
+        searchRefreshBtn.On(() => AskSearchTeams());
+        await _EndOfFrame();
+        _FillList(searchScroll, null, teams, invite: false);
+        await _RefreshList(searchScroll, teams.Count, needWait);
+        if (showType == PartyData.showTeamSearch) showType = PartyData.showPartyInfo;
+        teamSearch?.SetActive(true);
+    }
+
+    private static void _Count(Node? panel, int count)
+    {
+        panel?.Find("count/cur")?.GetComponent<Label>()?.TMPNormal(count.ToString(CultureInfo.InvariantCulture), White);
+        panel?.Find("count/max")?.GetComponent<Label>()?.TMPNormal("/" + ListMax.ToString(CultureInfo.InvariantCulture), White);
+    }
+
+    private void _FillList(RecycleView? list, Node? countPanel, List<PartyBasic> teams, bool invite)
+    {
+        if (countPanel is not null) _Count(countPanel, teams.Count);
+        if (list is null) return;
+        list.Clear();
+        string? own = cardData?.MainCharCard.mainchar.guid;
+        foreach (var team in teams.Where(t => !t.IsCharacterInThisTeam(own)).ToList())
+        {
+            list.Add(new RecycleRow(CellSize, new PartyCellData
+            {
+                action = cell => _ = invite
+                    ? cell.teamListPref?.GetInviteTeamPref(team, () => TryJoin(team, invite: true))
+                    : cell.teamListPref?.GetSearchTeamPref(team, () => TryJoin(team, invite: false)),
+            }));
+        }
+    }
+
+    private async Task _RefreshList(RecycleView? list, int count, bool needWait)
+    {
+        if (list is not null) await list.Refresh();
+        PopupKit.SetActive(hintPref?.Node, count == 0);
+        if (needWait) SocialKit.CloseLoading();
+    }
+
+    /// <summary>The join checks of a listed team in order; the first that fails shows its popup and nothing is sent.</summary>
+    public void TryJoin(PartyBasic team, bool invite)
+    {
+        ArgumentNullException.ThrowIfNull(team);
+        var family = familyData?.myFamily?.familyMember?.Select(m => m.mainchar.guid ?? "");
+        if (PartyRules.JoinRefusal(team, Map.nowMapId, family) is { } refusal)
+        {
+            HudKit.Popup(refusal);
+            return;
+        }
+        partyData?.SJoinTeam(team.teamID);
+        if (invite) partyData?.RemoveInviteTeam(team.teamID);
+        else partyData?.RemoveSearchTeam(team.teamID);
+        if (IsShown) _ = invite ? _SetInviteTeamList(false) : _SetSearchTeamList(false);
+    }
+
+    // ---- the team tab ----
+
+    private void _Create(bool manual)
+    {
+        if (partyData is not { } party) return;
+        if (party.HasTeam())
+        {
+            HudKit.Popup("340028");
+            return;
+        }
+        if (manual) party.SManualCreateTeam();
+        else party.SQuickCreateTeam();
+    }
+
+    private void _AskLeave()
+    {
+        if (partyData is not { } party) return;
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"),
+            StringTool.GetStrByCode(PartyRules.LeaveText(party.myTeam.allMembers.Count)), () =>
+            {
+                party.LeaveOrCancelTeam();
+                party.SLeaveTeam();
+                party.ClearMyTeamTeammate();
+            });
+    }
+
+    private void _Info()
+    {
+        string? body = teamInfoTog is { IsOn: true } ? "340031" : teamSearchTog is { IsOn: true } ? "340049" : teamInviteTog is { IsOn: true } ? "340043" : null;
+        if (body is null) return;
+        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(body));
+    }
+
+    private void _TeamTab()
+    {
+        _ = _PartyPanelRefresh();
+        _ = _RefreshTeamInfoTitle();
+    }
+
+    private async Task _PartyPanelRefresh()
+    {
+        if (partyData is not { } party || teamInfo is null) return;
+        Freeze();
+        try
+        {
+            _HidePanels();
+            var slots = teamInfo.Find("character")?.Children().ToList() ?? [];
+            foreach (var slot in slots) slot.Find("icon")?.DestroyAllChildren();
+            await _NextFrame();
+            bool lead = party.IsLeaderMe();
+            string? own = Player.Hero()?.guid;
+            var members = party.myTeam.allMembers;
+            for (int i = 0; i < slots.Count; i++)
+            {
+                var slot = slots[i];
+                slot.SetActive(false);
+                var card = i < members.Count && i < party.teamSort.Count ? members.Find(m => m.mainchar.guid == party.teamSort[i]) : null;
+                if (card is not null) await _FillSlot(slot, i, card, lead, own, party);
+                else _EmptySlot(slot);
+            }
+            var target = teamInfo.Find("target");
+            teamInfo.At<ButtonPlus>("setting/Group").On(_ShowSettingPanel);
+            target?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(TeamListPref.TargetName((int)party.myTeam.teamTarget), White);
+            teamInfo.Find("setting")?.SetActive(lead);
+            recruitBtn?.Node.Parent?.SetActive(lead);
+            target?.SetActive(party.HasTeam());
+            togSelect?.SetActive(true);
+            teamInfo.SetActive(true);
+            createButtons?.SetActive(members.Count == 0);
+            teamInfoButtons?.SetActive(members.Count > 0);
+            TeamBuilds++;
+        }
+        finally
+        {
+            UnFreeze();
+        }
+    }
+
+    private async Task _FillSlot(Node slot, int i, CardBase card, bool lead, string? own, PartyData party)
+    {
+        string guid = card.mainchar.guid ?? "";
+        var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, slot.Find("icon"), null);
+        icon?.GetNormalUse(card, static () => { }, 230);
+        var remove = slot.At<ButtonPlus>("info/Group");
+        remove.On(() => party.SLeaderDeleteCharacter(guid));
+        remove?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("340018"), White);
+        var change = slot.At<ButtonPlus>("changeLeader/Group");
+        change.On(() => party.SChangeLeader(guid));
+        var career = slot.Find("career");
+        var careerIcon = career?.Find("CareerIcon")?.GetComponent<Image>();
+        if (careerIcon is not null) careerIcon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetCareerTypeIconByCareerType(card.mainchar.career);
+        slot.Find("nameBg/name")?.GetComponent<Label>()?.TMPNormal(Engine.UI.Text.RichTextParser.Escape(card.mainchar.name ?? ""), White);
+        slot.Find("lv")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal("Lv." + card.mainchar.lv.ToString(CultureInfo.InvariantCulture), White);
+        slot.Find("career/CareerIcon/CareerName")?.GetComponent<Label>()?.TMPNormal(card.mainchar.careerTypeDesc, White);
+        var shown = PartyRules.Slot(i, lead, guid == own, guid == party.myTeam.leaderGuid);
+        slot.Find("info")?.SetActive(shown.Remove);
+        change?.Node.SetActive(shown.ChangeLeader);
+        slot.Find("changeLeader")?.SetActive(shown.ChangeLeader);
+        slot.Find("leaderIcon")?.SetActive(shown.LeaderMark);
+        slot.Find("emptyPos")?.SetActive(false);
+        career?.SetActive(true);
+        slot.Find("nameBg")?.SetActive(true);
+        slot.Find("lv")?.SetActive(true);
+        slot.SetActive(true);
+    }
+
+    private static void _EmptySlot(Node slot)
+    {
+        slot.Find("emptyPos")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("340020"), White);
+        slot.At<ButtonPlus>("info/Group")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("340019"), White);
+        foreach (var path in new[] { "career", "lv", "leaderIcon", "nameBg", "info", "changeLeader" }) slot.Find(path)?.SetActive(false);
+        slot.Find("emptyPos")?.SetActive(true);
+        slot.SetActive(true);
+    }
+
+    private async Task _RefreshTeamInfoTitle()
+    {
+        if (partyData is not { } party) return;
+        if (party.myTeam.allMembers.Count == 0)
+        {
+            _Title("340012");
+            return;
+        }
+        string name = await party.GetLeaderName();
+        titleText?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("340014", Gold, [Engine.UI.Text.RichTextParser.Escape(name)]), White);
+    }
+
+    // ---- the leader's settings ----
+
+    private static readonly (string Group, int Start)[] SettingGroups =
+        [("teamTarget", 1), ("quickjoin", 0), ("showEffect", 0), ("fightSpeed", 2)];
+
+    private void _ShowSettingPanel()
+    {
+        if (partyData is not { } party || teamSetting is null) return;
+        var team = party.myTeam;
+        string[][] names = [party.teamTargetNames, party.quickJoinNames, party.quickJoinNames, party.fightSpeedNames];
+        int[] current = [(int)team.teamTarget, (int)team.teamJoinMode, (int)team.teamShowEffectMode, (int)team.teamFightSpeedMode];
+        Action<int>[] senders = [party.SChangeTeamTarget, party.SChangeJoinMode, party.SChangeShowEffect, party.SChangeTeamFightSpeed];
+        for (int g = 0; g < SettingGroups.Length; g++)
+        {
+            var (group, start) = SettingGroups[g];
+            var toggles = teamSetting.Find("main/contentBg/" + group + "/toggles")?.Children().Select(c => c.GetComponent<Toggle>()).OfType<Toggle>().ToList() ?? [];
+            var send = senders[g];
+            for (int i = 0; i < toggles.Count; i++)
+            {
+                var tog = toggles[i];
+                tog.Node.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(i < names[g].Length ? names[g][i] : "", White);
+                tog.On(static _ => { });
+                tog.IsOn = current[g] - start == i;
+                int value = start + i;
+                tog.On(isOn => { if (isOn) send(value); });
+            }
+        }
+        teamSetting.At<ButtonPlus>("block").On(() => teamSetting.SetActive(false));
+        teamSetting.SetActive(true);
+    }
+
+    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+
+    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
+}
