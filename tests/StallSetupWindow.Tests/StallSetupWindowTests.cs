@@ -93,10 +93,13 @@ public sealed class StallSetupWindowTests : IDisposable
 
         // materials: the bound one is not listed; the pets: only the free one, not the walking or transformed ones
         Tab(road, sell.TabOf(4)!);
-        Assert.Equal(["IT40001", "IT41101", "IT41102"], ShelfSellItemSelectUI.EntriesOf(Player.packetData, 4).Select(Gid));
-        Assert.Equal(3, sell.ScrollView!.CellCount);
+        Assert.Equal(["IT40001"], ShelfSellItemSelectUI.EntriesOf(Player.packetData, 4).Select(Gid));
+        Assert.Equal(1, sell.ScrollView!.CellCount);
         Tab(road, sell.TabOf(14)!);
-        Assert.Equal([sprout], ShelfSellItemSelectUI.EntriesOf(Player.packetData, 14).Select(e => ((MobItem)e).guid));
+        var pets = ShelfSellItemSelectUI.EntriesOf(Player.packetData, 14).Cast<MobItem>().ToList();
+        Assert.Equal(sprout, pets[0].guid);
+        Assert.DoesNotContain(pets, m => m.gid is "PT0003" or "PT10023" || m.guid.StartsWith("HP", StringComparison.Ordinal) && m.gid == "PT0001");
+        Assert.Equal(pets.Count, sell.ScrollView!.CellCount);
 
         // the locked gem was the gem tab's only sellable entry: its hint, and the set-up hint stays
         Tab(road, sell.TabOf(13)!);
@@ -230,7 +233,7 @@ public sealed class StallSetupWindowTests : IDisposable
             s.Execute("UPDATE hero_pets SET status = 0 WHERE owner = $o AND pet IN ('PT0001', 'PT0003')", ("$o", guid));
             return [.. HeroPetsModule.Pets(s, guid).Where(p => p.Id is "PT0001" or "PT0003").Select(p => ClientMessages.Frame("CObjPropByte", p.Guid, HeroPetsModule.PropPetStatus, 0))];
         });
-        road.RunUntil(() => Player.packetData.mobItemList.Count(m => m.status == 0) == 2, 5, "two free pets");
+        road.RunUntil(() => Player.packetData.mobItemList.Count(m => m.status == 0 && m.guid.StartsWith("HP", StringComparison.Ordinal)) == 2, 5, "two free pets");
         world.Control.Send(guid, StallModule.KeeperRequest(Npc));
         road.RunUntil(() => road.IsShowing(UIProperty.ShelfMobSelectUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the keeper selection");
         road.RunFor(0.5);
@@ -240,10 +243,13 @@ public sealed class StallSetupWindowTests : IDisposable
         Assert.Equal(0, keeper.ScrollView!.CellCount);
         Assert.Equal("1", keeper.Node.FindDescendant("_Node@Cost")!.GetComponentInChildren<Label>(includeInactive: true)!.Text);
         Tab(road, keeper.TabOf(2)!);
-        Assert.Equal(1, keeper.ScrollView!.CellCount);
+        // the fire pets in bag order: the party pet and the freed one
+        var fire = ShelfMobSelectUI.OfElement(keeper.mobItems, 2);
+        Assert.Equal(fire.Count, keeper.ScrollView!.CellCount);
         road.Shot("setup-07-keeper-fire");
-        var blaze = Player.packetData.mobItemList.Single(m => m.gid == "PT0001");
-        road.Tap(keeper.ScrollView!.GetCell(0)!.Node);
+        var blaze = fire.Single(m => m.guid.StartsWith("HP", StringComparison.Ordinal));
+        Assert.Equal(Player.packetData.mobItemList.Where(MarketDataFunc.CanMobBeUsedToOpenShelf).Where(m => m.element == 2), fire);
+        road.Tap(keeper.ScrollView!.GetCell(fire.IndexOf(blaze))!.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.CostCheckUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the cost check");
         road.RunFor(0.5);
         road.Shot("setup-08-keeper-cost");

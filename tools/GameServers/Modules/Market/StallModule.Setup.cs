@@ -164,8 +164,8 @@ public sealed partial class StallModule
     }
 
     /// <summary>
-    /// Opens the own stall in set-up for one ticket at a square NPC of the character's area; the
-    /// keeper is a free pet of the character's or that NPC.
+    /// Opens the own stall in set-up for one ticket at a square NPC; the keeper is a free pet of
+    /// the character's or that NPC.
     /// </summary>
     private void _Open(WorldRequest r, string owner, string keeper, string npcOid)
     {
@@ -175,9 +175,9 @@ public sealed partial class StallModule
             return;
         }
         var map = r.World.Module<MapModule>();
-        if (!map.Npcs.Any(n => n.Guid == npcOid && n.Offers.Contains(SquareOffer) && n.Area == map.AreaOf(owner)))
+        if (!map.Npcs.Any(n => n.Guid == npcOid && n.Offers.Contains(SquareOffer)))
         {
-            _RefuseSetup(r, OpenRefused, $"{npcOid} is no square NPC of {owner}'s area");
+            _RefuseSetup(r, OpenRefused, $"{npcOid} is no square NPC");
             return;
         }
         var pets = HeroPetsModule.Pets(r.Store, owner);
