@@ -124,6 +124,7 @@ public class ShelfBuyItemSelectUI : UIBase
     public override void OnShow(object? obj)
     {
         currentBuyShelfSlotIndex = ShelfSetupKit.IndexOf(obj);
+        foreach (var tab in _tabs) ShelfSetupKit.TabColour(tab, false);
         var first = _tabs[0];
         if (first is null) return;
         first.SetIsOnWithoutNotify(false);

@@ -126,6 +126,7 @@ public class ShelfSellItemSelectUI : UIBase
     public override void OnShow(object? obj)
     {
         currentSellShelfSlotIndex = ShelfSetupKit.IndexOf(obj);
+        foreach (var tab in _tabs) ShelfSetupKit.TabColour(tab, false);
         var first = _tabs[0];
         if (first is null) return;
         first.SetIsOnWithoutNotify(false);
