@@ -6,15 +6,10 @@ using System.Globalization;
 /// free: after every change unit price times amount stays within that coin. The free coin is read
 /// anew at every change. -1 stands for a text that does not parse: the field is emptied.
 /// </summary>
-public sealed class ShelfBuySetupValues(Func<long> freeCoin)
+public sealed class ShelfBuySetupValues(Func<long> freeCoin) : ShelfSetupFields
 {
     public const long MaxPrice = MarketData.MarketDataDefinition.MAX_SHELF_SETUP_PRICE;
 
-    public int sliderValue;
-    public int sliderMax;
-    public string numText = "";
-    public string priceText = "";
-    public string totalText = "";
 
     /// <summary>The chosen catalogue item; none before the first choice.</summary>
     public ItemBase? item;
@@ -27,6 +22,13 @@ public sealed class ShelfBuySetupValues(Func<long> freeCoin)
     public int maxBuyNum => _HasItem ? Math.Min(currentValidCoinToSetupBuyShelf, Math.Max(0, item!.stackNum)) : 0;
 
     public int currentBuyNum => sliderValue;
+
+    public override int currentNum => currentBuyNum;
+
+    public override int plusLimit => maxBuyNum;
+
+    /// <summary>The maximum button keeps the price and sets the amount it pays for.</summary>
+    public override int maxButtonNum => calculatedMaxBuyNumFromBuyPrice;
 
     public long maxBuyPrice => Math.Min(currentValidCoinToSetupBuyShelf, MaxPrice);
 
@@ -74,10 +76,10 @@ public sealed class ShelfBuySetupValues(Func<long> freeCoin)
     }
 
     /// <summary>Sets the amount within 0 and <see cref="maxBuyNum"/>; a price the amount no longer allows is lowered.</summary>
-    public void SetNum(int value) => _SetNum(value, true);
+    public override void SetNum(int value) => _SetNum(value, true);
 
     /// <summary>Sets the unit price within 0 and <see cref="maxBuyPrice"/>; an amount the price no longer allows is lowered.</summary>
-    public void SetPrice(long value) => _SetPrice(value, true);
+    public override void SetPrice(long value) => _SetPrice(value, true);
 
     private void _SetNum(int value, bool chain)
     {

@@ -40,15 +40,7 @@ public class ShelfMobSelectUI : UIBase
     public override void InitOnceComponents()
     {
         _scrollView = this.Bound<RecycleView>("ScrollView");
-        if (_scrollView is { } grid)
-        {
-            grid.Layout = RecycleLayout.Grid;
-            grid.CellsPerLine = 4;
-            grid.Spacing = new Vector2(24, 24);
-            grid.PaddingStart = 20;
-            grid.PoolSize = 24;
-            grid.CellTemplate ??= grid.Node.Find("CellTemplate");
-        }
+        ShelfSetupKit.ConfigureGrid(_scrollView, 24);
         _title = this.Bound<Label>("Title");
         if (_title is not null) _title.Text = StringTool.GetStrByCode("360034");
         for (int i = 0; i < Tabs.Length; i++)
@@ -132,7 +124,7 @@ public class ShelfMobSelectUI : UIBase
 
     private void _BindCell(SharedIconCell cell, MobItem mob)
     {
-        int size = (int)((cell.RectTransform.SizeDelta.X + cell.RectTransform.SizeDelta.Y) / 2);
+        int size = ShelfSetupKit.PixelSize(cell);
         cell.sharedIcon?.GetParsedMobIcon(mob, false, size);
         if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
         cell.SetClickEvent(() => Choose(mob));

@@ -7,15 +7,10 @@ using System.Globalization;
 /// <see cref="MarketData.MarketDataDefinition.MAX_SHELF_SETUP_PRICE"/>. -1 stands for a text that
 /// does not parse: the field is emptied.
 /// </summary>
-public sealed class ShelfSellSetupValues
+public sealed class ShelfSellSetupValues : ShelfSetupFields
 {
     public const long MaxPrice = MarketData.MarketDataDefinition.MAX_SHELF_SETUP_PRICE;
 
-    public int sliderValue;
-    public int sliderMax = 1;
-    public string numText = "";
-    public string priceText = "";
-    public string totalText = "";
 
     /// <summary>The most units of the chosen entry: set when an entry is chosen.</summary>
     public int maxSellNum = 1;
@@ -24,6 +19,12 @@ public sealed class ShelfSellSetupValues
     public static int MaxSellNumOf(object? entry) => entry is ItemBase { bagType: 4 or 5 or 6 or 13 or 14 } item ? item.amount : 1;
 
     public int currentSellNum => sliderValue;
+
+    public override int currentNum => currentSellNum;
+
+    public override int plusLimit => maxSellNum;
+
+    public override int maxButtonNum => maxSellNum;
 
     public long maxSellPrice => currentSellNum < 1 ? MaxPrice : MaxPrice / currentSellNum;
 
@@ -48,7 +49,7 @@ public sealed class ShelfSellSetupValues
     }
 
     /// <summary>Sets the amount (bounded by 0 and <see cref="maxSellNum"/>), then rewrites the price within its new bound.</summary>
-    public void SetNum(int value)
+    public override void SetNum(int value)
     {
         if (value == -1)
         {
@@ -64,7 +65,7 @@ public sealed class ShelfSellSetupValues
     }
 
     /// <summary>Sets the unit price, bounded by 0 and <see cref="maxSellPrice"/>; -1 empties the field.</summary>
-    public void SetPrice(long value)
+    public override void SetPrice(long value)
     {
         if (value == -1)
         {

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Numerics;
 using Client.UI;
 using Engine.Scene;
+using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using UtilityTools;
 
@@ -44,5 +46,48 @@ public static class ShelfSetupKit
     {
         ArgumentNullException.ThrowIfNull(icon);
         return icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
+    }
+
+    /// <summary>Shapes a screen's icon grid: four cells a line, pooled, cloned from its "CellTemplate".</summary>
+    public static void ConfigureGrid(RecycleView? grid, float spacing)
+    {
+        if (grid is null) return;
+        grid.Layout = RecycleLayout.Grid;
+        grid.CellsPerLine = 4;
+        grid.Spacing = new Vector2(spacing, spacing);
+        grid.PaddingStart = 20;
+        grid.PoolSize = 24;
+        grid.CellTemplate ??= grid.Node.Find("CellTemplate");
+    }
+
+    /// <summary>Writes the values into the slider and fields without notifying, where they differ.</summary>
+    public static void Show(ShelfSetupFields values, Slider? slider, InputField? num, InputField? price, InputField? total)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        if (slider is not null)
+        {
+            slider.MaxValue = values.sliderMax;
+            if ((int)slider.Value != values.sliderValue) slider.SetValueWithoutNotify(values.sliderValue);
+        }
+        if (num is not null && num.Text != values.numText) num.SetTextWithoutNotify(values.numText);
+        if (price is not null && price.Text != values.priceText) price.SetTextWithoutNotify(values.priceText);
+        if (total is not null && total.Text != values.totalText) total.SetTextWithoutNotify(values.totalText);
+    }
+
+    /// <summary>Every showing starts on the first tab, its list built afresh (off, then on again).</summary>
+    public static void SelectFirst(IReadOnlyList<Toggle?> tabs)
+    {
+        ArgumentNullException.ThrowIfNull(tabs);
+        foreach (var tab in tabs) TabColour(tab, false);
+        if (tabs.Count == 0 || tabs[0] is not { } first) return;
+        first.SetIsOnWithoutNotify(false);
+        first.IsOn = true;
+    }
+
+    /// <summary>The pixel size of a cell's icon: the mean of its width and height.</summary>
+    public static int PixelSize(RecycleCell cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        return (int)((cell.RectTransform.SizeDelta.X + cell.RectTransform.SizeDelta.Y) / 2);
     }
 }
