@@ -241,18 +241,21 @@ public sealed class StallSetupWindowTests : IDisposable
         Assert.Equal(Npc, keeper.npcOid);
         Assert.True(keeper.TabOf(1)!.IsOn);
         Assert.Equal(0, keeper.ScrollView!.CellCount);
+        Assert.True(keeper.hintPref!.Node.ActiveInHierarchy, "no water pet: the hint");
         Assert.Equal("1", keeper.Node.FindDescendant("_Node@Cost")!.GetComponentInChildren<Label>(includeInactive: true)!.Text);
+        road.Shot("setup-07-keeper-water");
         Tab(road, keeper.TabOf(2)!);
         // the fire pets in bag order: the party pet and the freed one
         var fire = ShelfMobSelectUI.OfElement(keeper.mobItems, 2);
         Assert.Equal(fire.Count, keeper.ScrollView!.CellCount);
-        road.Shot("setup-07-keeper-fire");
+        Assert.False(keeper.hintPref!.Node.ActiveSelf);
+        road.Shot("setup-08-keeper-fire");
         var blaze = fire.Single(m => m.guid.StartsWith("HP", StringComparison.Ordinal));
         Assert.Equal(Player.packetData.mobItemList.Where(MarketDataFunc.CanMobBeUsedToOpenShelf).Where(m => m.element == 2), fire);
         road.Tap(keeper.ScrollView!.GetCell(fire.IndexOf(blaze))!.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.CostCheckUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the cost check");
         road.RunFor(0.5);
-        road.Shot("setup-08-keeper-cost");
+        road.Shot("setup-09-keeper-cost");
         var cost = road.Screen<CostCheckUI>(UIProperty.CostCheckUI)!;
         road.Tap(cost.requireAmountButton!.Node.GetComponentInChildren<ButtonPlus>(includeInactive: true)!.Node);
         road.RunUntil(() => Shelf().Any(c => c.Cmd == StallModule.CmdOpen), 10, "command 8");
@@ -261,7 +264,7 @@ public sealed class StallSetupWindowTests : IDisposable
         road.RunUntil(() => Player.marketData.ownShelfData.shelfStatus == ShelfStatus.OPEN, 10, "the stall open");
         road.RunUntil(() => Player.packetData.GetAllItemByGid(MarketData.MarketDataDefinition.SHELF_TICKET_GID) is null, 10, "the ticket spent");
         road.RunFor(0.8);
-        road.Shot("setup-09-stall-open");
+        road.Shot("setup-10-stall-open");
 
         // a set-up screen of a stall no longer in set-up refuses
         _ = PopupKit.Show(UIProperty.ShelfBuyItemSelectUI, 3, loading: false);

@@ -116,6 +116,7 @@ public sealed class StallSetupScreenTests : IAsyncLifetime
         _f.RunFor(0.3);
         Assert.True(Keeper.TabOf(1)!.IsOn);
         Assert.False(Keeper.TabOf(3)!.IsOn);
+        Assert.Equal(StringTool.GetStrByCode("360034"), Keeper.Node.FindDescendant("_Node@Title")!.GetComponent<Engine.UI.Widgets.Label>()!.Text);
         Assert.Equal("2", Keeper.Node.FindDescendant("_Node@Cost")!.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)!.Text);
     }
 

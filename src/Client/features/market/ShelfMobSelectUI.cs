@@ -73,6 +73,8 @@ public class ShelfMobSelectUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
+        // the instance is kept between showings and its title is emptied on close
+        if (_title is not null) _title.Text = StringTool.GetStrByCode("360034");
         var args = obj as System.Collections.IList;
         mobItems = args is { Count: > 0 } && args[0] is IEnumerable<MobItem> pets ? [.. pets] : null;
         npcOid = args is { Count: > 1 } ? Convert.ToString(args[1], CultureInfo.InvariantCulture) ?? "" : "";
