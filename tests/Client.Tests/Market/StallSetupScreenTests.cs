@@ -172,7 +172,8 @@ public sealed class StallSetupScreenTests : IAsyncLifetime
         var sent = _f.State.Session.Requests().Skip(mark).Select(r => r.Name).Where(n => n is "SPetCmd" or "SPetUnload" or "SShelf").ToList();
         Assert.Equal(["SPetCmd", "SPetUnload", "SPetUnload", "SShelf"], sent);
         Assert.Equal(0, _f.Requests("SPetCmd").Last().Int("cmd"));
-        Assert.Equal(["ACC-1", "ACC-2"], _f.Requests("SPetUnload").Select(r => r.Str("s_accyGuid")));
+        // each accessory with the pet and the wear index of its part (IT30003 is part 9, IT30004 part 10)
+        Assert.Equal([("P", "ACC-1", 9), ("P", "ACC-2", 10)], _f.Requests("SPetUnload").Select(r => (r.Str("s_petGuid"), r.Str("s_accyGuid"), r.Int("s_idx"))));
         Assert.Equal((3, "[5,14,\"P\",1,900]"), Shelf().Single());
     }
 }
