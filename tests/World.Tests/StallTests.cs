@@ -89,15 +89,24 @@ public sealed class StallTests
         foreach (var (cmd, args) in new[]
                  {
                      (StallModule.CmdRename, "[\"0\"]"), (StallModule.CmdRename, "[]"), (StallModule.CmdSetSell, $"[7, 5, \"{row}\", 1, 100]"),
-                     (StallModule.CmdSetSell, $"[1, 5, \"{row}\", 99, 100]"), (StallModule.CmdSetSell, "[1, 5, \"nothing\", 1, 100]"),
-                     (StallModule.CmdSetSell, $"[1, 5, \"{row}\", 1, 2000000001]"), (StallModule.CmdTakeDownSell, "[2]"), (StallModule.CmdSetBuy, "[1, \"IT50002\", 20, 100]"),
-                     (StallModule.CmdClose, "[]"), (StallModule.CmdSettle, "[]"), (StallModule.CmdSellLog, "[\"1\", 10]"),
+                     (StallModule.CmdTakeDownSell, "[2]"), (StallModule.CmdClose, "[]"), (StallModule.CmdSettle, "[]"), (StallModule.CmdSellLog, "[\"1\", 10]"),
                  })
         {
             int mark = f.World.LogLines.Count;
             await ann.Game.SendAsync("SShelf", cmd, args);
             await GameServers.LoopbackServer.WaitUntilAsync(() => f.World.LogLines.Skip(mark).Any(l => l.Contains("module \"stall\" failed", StringComparison.Ordinal)),
                 TimeSpan.FromSeconds(10), $"the refusal of {cmd} {args}");
+        }
+        // set-ups the stall cannot take are told with a popup
+        foreach (var (cmd, args) in new[]
+                 {
+                     (StallModule.CmdSetSell, $"[1, 5, \"{row}\", 99, 100]"), (StallModule.CmdSetSell, "[1, 5, \"nothing\", 1, 100]"),
+                     (StallModule.CmdSetSell, $"[1, 5, \"{row}\", 1, 2000000001]"), (StallModule.CmdSetBuy, "[1, \"IT50002\", 20, 100]"),
+                 })
+        {
+            int mark = ann.Game.Received.Count;
+            await ann.Game.SendAsync("SShelf", cmd, args);
+            await ann.Game.WaitForAsync("CMsgUI", m => (string)m[1]! == StallModule.SetupRefused, skip: mark);
         }
         var after = Data(Last(await Command(ann.Game, StallModule.CmdBrowseOwn, "[]", StallModule.KindOwn), StallModule.KindOwn));
         Assert.Equal("[0,[\"Ann's <b>corner</b>\",6,0,0,0],[],[]]", after.ToString(Newtonsoft.Json.Formatting.None));

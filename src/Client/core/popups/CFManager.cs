@@ -164,8 +164,18 @@ public sealed partial class CFManager
                 _ShowNoWait(UIProperty.NpcCommandUI, new object?[] { 1, args });
                 break;
             case "ShelfMobListUI":
-                CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("360109"));
+            {
+                // the square NPC names itself; the keeper is chosen among the pets free to keep a stall
+                string? npcOid = args.SelectToken<string>("npcOid");
+                if (npcOid.IsNullOrZeroEmpty())
+                {
+                    CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("360109"));
+                    break;
+                }
+                var keepers = player.packetData.mobItemList.Where(MarketDataFunc.CanMobBeUsedToOpenShelf).ToList();
+                _ShowNoWait(UIProperty.ShelfMobSelectUI, new object?[] { keepers, npcOid });
                 break;
+            }
             case "ShelfUI":
             {
                 if (!NeedsArgs()) return;

@@ -104,7 +104,7 @@ public sealed partial class StallModule : WorldModule
 
     /// <summary>A sell slot's row: [gid, amount, price, [guid, gid, lockup, bind, extra]].</summary>
     public static JArray SellData(SellRow? row) =>
-        row is null ? [] : new JArray(row.Item, row.Amount, row.Price, new JArray(row.Goods, row.Item, 0, 0, BagModule.Amount(row.Amount)));
+        row is null ? [] : new JArray(row.Item, row.Amount, row.Price, _GoodsRecord(row));
 
     /// <summary>A buy slot's row: [gid, target, price, current].</summary>
     public static JArray BuyData(BuyRow? row) => row is null ? [] : new JArray(row.Item, row.Target, row.Price, row.Current);
@@ -146,7 +146,7 @@ public sealed partial class StallModule : WorldModule
             case CmdTakeDownSell: _TakeDownSell(r, guid, Slot(args, 0)); break;
             case CmdSetBuy: _SetBuy(r, guid, Slot(args, 0), Text(args, 1), Int(args, 2), Long(args, 3)); break;
             case CmdCancelBuy: _CancelBuy(r, guid, Slot(args, 0)); break;
-            case CmdOpen: _Open(r, guid); break;
+            case CmdOpen: _Open(r, guid, Text(args, 0), Text(args, 1)); break;
             case CmdClose: _Close(r, guid); break;
             case CmdSettle: _Settle(r, guid); break;
             case CmdSellLog or CmdBuyLog: _Log(r, guid, cmd == CmdSellLog ? 1 : 2, Int(args, 0), Int(args, 1)); break;
@@ -181,51 +181,14 @@ public sealed partial class StallModule : WorldModule
         if (Of(r.Store, owner).Status != Setup) throw new InvalidOperationException("the stall's slots change only in set-up");
     }
 
-    private void _SetSell(WorldRequest r, string owner, int slot, int container, string goods, int amount, long price)
-    {
-        _RequireSetup(r, owner);
-        if (price < 1 || amount < 1 || price * amount > 2000000000) throw new InvalidOperationException($"{amount} at {price} cannot be offered");
-        if (SellRows(r.Store, owner).Any(s => s.Slot == slot)) throw new InvalidOperationException($"sell slot {slot} is filled");
-        var bag = r.World.Module<BagModule>();
-        var row = bag.Rows(r.Store, owner).FirstOrDefault(b => b.Guid == goods && b.Slot < 0)
-            ?? throw new InvalidOperationException($"the bag holds no {goods} (container {container})");
-        if (row.Locked != 0 || row.Bound != 0) throw new InvalidOperationException($"{goods} is locked or bound");
-        if (amount > row.Count) throw new InvalidOperationException($"{goods} holds {row.Count}, fewer than {amount}");
-        if (amount == row.Count)
-        {
-            r.Store.Execute("DELETE FROM bag WHERE guid = $g", ("$g", goods));
-            r.Send("CInvDel", goods, BagModule.BagTypeOf(row.Item));
-        }
-        else
-        {
-            r.Store.Execute("UPDATE bag SET count = $c WHERE guid = $g", ("$c", row.Count - amount), ("$g", goods));
-            r.Send("CInvAdd", goods, row.Item, row.Locked, row.Bound, new JArray { new JArray(row.Count - amount) });
-        }
-        r.Store.Execute("INSERT INTO stall_sell (owner, slot, goods, item, amount, price) VALUES ($o, $s, $g, $i, $a, $p)",
-            ("$o", owner), ("$s", slot), ("$g", "SG" + owner + "-" + slot.ToString(CultureInfo.InvariantCulture)), ("$i", row.Item), ("$a", amount), ("$p", price));
-        r.Reply(SellSlotFrame(r.Store, owner, slot), HeadFrame(r.Store, owner));
-    }
-
     private static void _TakeDownSell(WorldRequest r, string owner, int slot)
     {
         _RequireSetup(r, owner);
         var row = SellRows(r.Store, owner).FirstOrDefault(s => s.Slot == slot) ?? throw new InvalidOperationException($"sell slot {slot} is empty");
+        if (_TakeDownPet(r, owner, row)) return;
         r.Store.Execute("DELETE FROM stall_sell WHERE owner = $o AND slot = $s", ("$o", owner), ("$s", slot));
         foreach (var frame in r.World.Module<BagModule>().Add(r.Store, owner, row.Item, row.Amount).Frames) r.Reply(frame);
         r.Reply(SellSlotFrame(r.Store, owner, slot));
-    }
-
-    private void _SetBuy(WorldRequest r, string owner, int slot, string item, int amount, long price)
-    {
-        _RequireSetup(r, owner);
-        if (price < 1 || amount < 1 || price * amount > 2000000000) throw new InvalidOperationException($"{amount} at {price} cannot be ordered");
-        if (BuyRows(r.Store, owner).Any(s => s.Slot == slot)) throw new InvalidOperationException($"buy slot {slot} is filled");
-        if (BagModule.BagTypeOf(item) == 0 && !item.StartsWith("IT", StringComparison.Ordinal)) throw new InvalidOperationException($"{item} cannot be ordered");
-        long coin = r.World.Module<CurrencyModule>().Get(r.Store, owner, CurrencyModule.Coin);
-        if (OpenOrders(r.Store, owner) + price * amount > coin) throw new InvalidOperationException("the open orders would need more coin than the wallet holds");
-        r.Store.Execute("INSERT INTO stall_buy (owner, slot, item, target, current, price) VALUES ($o, $s, $i, $t, 0, $p)",
-            ("$o", owner), ("$s", slot), ("$i", item), ("$t", amount), ("$p", price));
-        r.Reply(BuySlotFrame(r.Store, owner, slot), HeadFrame(r.Store, owner));
     }
 
     private void _CancelBuy(WorldRequest r, string owner, int slot)
@@ -234,14 +197,6 @@ public sealed partial class StallModule : WorldModule
         if (!BuyRows(r.Store, owner).Any(s => s.Slot == slot)) throw new InvalidOperationException($"buy slot {slot} is empty");
         r.Store.Execute("DELETE FROM stall_buy WHERE owner = $o AND slot = $s", ("$o", owner), ("$s", slot));
         r.Reply(BuySlotFrame(r.Store, owner, slot), HeadFrame(r.Store, owner));
-    }
-
-    private void _Open(WorldRequest r, string owner)
-    {
-        _RequireSetup(r, owner);
-        foreach (var frame in r.World.Module<BagModule>().Take(r.Store, owner, Ticket, 1)) r.Reply(frame);
-        OpenStall(r.Store, owner);
-        r.Reply(HeadFrame(r.Store, owner));
     }
 
     /// <summary>Opens a stall for <see cref="OpenSeconds"/> under a new trade number.</summary>

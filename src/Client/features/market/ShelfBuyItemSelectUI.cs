@@ -1,0 +1,150 @@
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using ProtocolFunc;
+using UtilityTools;
+using VemtoFramework.EventCenter;
+
+/// <summary>
+/// Turns an empty buy slot of the own stall in set-up into a purchase order: an item chosen from a
+/// catalogue of every material, prop and pet fragment that orders accept (the bag makes no
+/// difference), the number wanted and the unit price, bounded by the coin the other orders leave
+/// free. The confirm button sits in the set-up panel, which every showing and tab switch hides.
+/// Shown with the 0-based buy-slot index; the stall's reply is the stall screen's.
+/// </summary>
+public class ShelfBuyItemSelectUI()
+    : ShelfSetupScreen<ShelfBuySetupValues>(new ShelfBuySetupValues(() => Core.playerData.marketData.ownShelfData.currentValidCoinToSetupBuyShelf), Tabs, "Buy")
+{
+    public static readonly (string Node, string Caption, int Container)[] Tabs = [("MatTgl", "521", 4), ("PropTgl", "540", 5)];
+
+    /// <summary>The catalogue: a private item container, not the player's bag.</summary>
+    public PacketData? tempPacketData;
+
+    private Label? _itemName;
+    private Node? _setupLayer, _buyItemSetup, _itemContainer;
+    private int _rebuild;
+
+    public int currentBuyShelfSlotIndex { get => slotIndex; set => slotIndex = value; }
+
+    public ItemBase? currentBuyItem => values.item;
+
+    public Node? SetupPanel => _buyItemSetup;
+
+    public override void InitOnceComponents()
+    {
+        base.InitOnceComponents();
+        _setupLayer = this.BoundNode("SetupLayer");
+        _buyItemSetup = this.BoundNode("BuyItemSetup");
+        _itemContainer = this.BoundNode("ItemContainer");
+        _itemName = this.Bound<Label>("ItemName");
+        tempPacketData = Catalogue();
+        if (this.Bound<Label>("Title") is { } title) title.Text = StringTool.GetStrByCode("360029");
+        ShelfSetupKit.Caption(_buyItemSetup, "Bg/BuyNumGroup/BuyNum/Text", "360018");
+        ShelfSetupKit.Caption(_buyItemSetup, "Bg/BuyPrice/Text", "360019");
+        ShelfSetupKit.Caption(_buyItemSetup, "Bg/TotalPrice/Text", "360020");
+    }
+
+    /// <summary>Every item of the item table at amount 0, filed by bag type in the table's order.</summary>
+    public static PacketData Catalogue()
+    {
+        var catalogue = new PacketData();
+        foreach (var row in DataTable.Get(ItemBase.itemTable)?.Properties() ?? []) catalogue.AddInvByGid(row.Name, 0, 0);
+        return catalogue;
+    }
+
+    /// <summary>The catalogue entries a tab lists: materials (4), or props then pet fragments (5), that orders accept.</summary>
+    public static List<ItemBase> EntriesOf(PacketData catalogue, int container)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        IEnumerable<ItemBase> all = container switch
+        {
+            4 => catalogue.matItemList,
+            5 => catalogue.propItemList.Cast<ItemBase>().Concat(catalogue.mobFragItemList),
+            _ => [],
+        };
+        return [.. all.Where(MarketDataFunc.CanItemPutIntoBuyShelfSlot)];
+    }
+
+    protected override Task RefreshContent(int container)
+    {
+        int mine = ++_rebuild;
+        return Frozen(async () =>
+        {
+            await SetupHint(_setupLayer);
+            if (mine != _rebuild) return;
+            scrollView?.Clear();
+            PopupKit.SetActive(hintPref?.Node, true);
+            PopupKit.SetActive(_buyItemSetup, false);
+            FillGrid(EntriesOf(tempPacketData ??= Catalogue(), container), _BindCell);
+        }, "【擺攤】收購登記清單無法更新");
+    }
+
+    private void _BindCell(SharedIconCell cell, ItemBase item)
+    {
+        cell.sharedIcon?.GetParsedItemIcon(item, true, ShelfSetupKit.PixelSize(cell), -1);
+        if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
+        cell.SetClickEvent(() => _ = _RefreshBuyItemSetup(item));
+        cell.SetLongClickEvent(() => { });
+    }
+
+    /// <summary>Opens the set-up panel for a chosen item: amount and unit price start at 1 within the free coin.</summary>
+    public Task _RefreshBuyItemSetup(ItemBase item) => Frozen(async () =>
+    {
+        PopupKit.SetActive(hintPref?.Node, false);
+        PopupKit.SetActive(_buyItemSetup, true);
+        values.Choose(item);
+        ShowValues();
+        PopupKit.DestroyChildren(_itemContainer);
+        var icon = await SharedIcon.GetParsedItemIcon(item, false, CellSize, 0, _itemContainer);
+        if (icon is not null)
+            ShelfSetupKit.IconButton(icon).On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(values.item, false, false),
+                ButtonClickSoundType.Common);
+        if (_itemName is not null) _itemName.Text = RichTextParser.Escape(item.name ?? "");
+    }, "【擺攤】收購登記設定無法開啟");
+
+    /// <summary>The checks before confirming, in order; the first that holds decides.</summary>
+    public static ShelfBuyItemError Check(ShelfStatus status, ShelfSlot? slot, ShelfBuySetupValues values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        long coin = values.currentValidCoinToSetupBuyShelf;
+        if (status != ShelfStatus.SETUP) return ShelfBuyItemError.IS_NOT_SETUP;
+        if (slot?.HasItemInShelfSlot() == true) return ShelfBuyItemError.HAS_ITEM_IN_SLOT_ALREADY;
+        if (coin < 1) return ShelfBuyItemError.HAS_NO_BUY_PRICE;
+        if (values.item is null || Extensions.IsNullOrZeroEmpty(values.item.gid)) return ShelfBuyItemError.DATA_ERROR;
+        if (values.currentTotalBuyPrice > coin) return ShelfBuyItemError.BUY_PRICE_NOT_ENOUGH;
+        if (values.currentBuyNum > values.calculatedMaxBuyNumFromBuyPrice || values.currentBuyNum < 1) return ShelfBuyItemError.INVALID_BUY_NUM;
+        if (values.currentBuyPrice > values.calculatedMaxBuyPriceFromBuyNum || values.currentBuyPrice < 1) return ShelfBuyItemError.INVALID_BUY_PRICE;
+        return ShelfBuyItemError.NONE;
+    }
+
+    public static string? TextCodeOf(ShelfBuyItemError error) => error switch
+    {
+        ShelfBuyItemError.IS_NOT_SETUP => "410163",
+        ShelfBuyItemError.HAS_ITEM_IN_SLOT_ALREADY => "410377",
+        ShelfBuyItemError.HAS_NO_BUY_PRICE => "410378",
+        ShelfBuyItemError.DATA_ERROR => "410379",
+        ShelfBuyItemError.BUY_PRICE_NOT_ENOUGH => "410380",
+        ShelfBuyItemError.INVALID_BUY_NUM => "410381",
+        ShelfBuyItemError.INVALID_BUY_PRICE => "410382",
+        _ => null,
+    };
+
+    public ShelfBuyItemError _CheckBeforeSetupBuyShelfSlot()
+    {
+        var market = Core.playerData.marketData;
+        return Check(market.ownShelfData.shelfStatus, market.GetShelfSlotByTypeAndIndex(TradeType.BUY, currentBuyShelfSlotIndex), values);
+    }
+
+    public override void Confirm()
+    {
+        var error = _CheckBeforeSetupBuyShelfSlot();
+        if (error != ShelfBuyItemError.NONE)
+        {
+            Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(TextCodeOf(error)));
+            return;
+        }
+        MarketDataFunc.SetOwnBuyShelfSlotItem(currentBuyShelfSlotIndex, values.item!.gid, values.currentBuyNum, values.currentBuyPrice);
+        CloseSelf();
+    }
+}

@@ -1,0 +1,236 @@
+using System.Globalization;
+using Client.UI;
+using Client.UI.Tween;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using ProtocolFunc;
+using UtilityTools;
+using VemtoFramework.EventCenter;
+
+/// <summary>
+/// Puts one bag item or one pet into an empty sell slot of the own stall in set-up: the bag's
+/// sellable entries by tab, and for the chosen one a panel with its amount and unit price. The
+/// confirm button sits in that panel, which every showing and every tab switch closes, so it acts
+/// only on an entry chosen since. Shown with the 0-based sell-slot index; the stall's reply is
+/// the stall screen's.
+/// </summary>
+public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(new ShelfSellSetupValues(), Tabs, "Sell")
+{
+    /// <summary>The tabs in order: their node, caption and container type.</summary>
+    public static readonly (string Node, string Caption, int Container)[] Tabs =
+    [
+        ("EquipTgl", "542", 2), ("AccyTgl", "543", 3), ("MatTgl", "521", 4), ("PropTgl", "540", 5), ("GemTgl", "544", 13), ("MobTgl", "220118", 14),
+    ];
+
+    public bool showProps;
+    public object? currentSellItem;
+
+    private Label? _itemName;
+    private Node? _setupLayer, _sellItemSetup, _itemContainer, _hintLayer, _sellNumGroup, _totalPrice;
+    private TweenAnimation? _sellItemSetupTween;
+    private int _rebuild;
+
+    public int currentSellShelfSlotIndex { get => slotIndex; set => slotIndex = value; }
+
+    public Node? SetupPanel => _sellItemSetup;
+
+    public override void InitOnceComponents()
+    {
+        base.InitOnceComponents();
+        _setupLayer = this.BoundNode("SetupLayer");
+        _sellItemSetup = this.BoundNode("SellItemSetup");
+        _sellItemSetupTween = _sellItemSetup?.GetComponent<TweenAnimation>();
+        _itemContainer = this.BoundNode("ItemContainer");
+        _itemName = this.Bound<Label>("ItemName");
+        _sellNumGroup = this.BoundNode("SellNumGroup");
+        _totalPrice = this.BoundNode("TotalPrice");
+        _hintLayer = this.BoundNode("HintLayer");
+        if (this.Bound<Label>("Title") is { } title) title.Text = StringTool.GetStrByCode("360015");
+        ShelfSetupKit.Caption(_sellItemSetup, "Bg/SellPrice/Text", "360019");
+        ShelfSetupKit.Caption(_sellNumGroup, "SellNum/Text", "360018");
+        ShelfSetupKit.Caption(_totalPrice, "Text", "360020");
+    }
+
+    /// <summary>The bag's entries a tab lists, in the bag's order: items, then (the pet tab only) pets.</summary>
+    public static List<object> EntriesOf(PacketData bag, int container)
+    {
+        ArgumentNullException.ThrowIfNull(bag);
+        IEnumerable<object> all = container switch
+        {
+            2 => bag.equipItemList,
+            3 => bag.accyItemList,
+            4 => bag.matItemList,
+            5 => bag.propItemList.Cast<object>().Concat(bag.mobFragItemList),
+            13 => bag.gemItemAndTotemList,
+            14 => bag.mobItemList,
+            _ => [],
+        };
+        return [.. all.Where(MarketDataFunc.CanItemPutIntoSellShelfSlot)];
+    }
+
+    protected override Task RefreshContent(int container)
+    {
+        int mine = ++_rebuild;
+        return Frozen(async () =>
+        {
+            await SetupHint(_setupLayer);
+            if (mine != _rebuild) return;
+            scrollView?.Clear();
+            PopupKit.DestroyChildren(_hintLayer);
+            PopupKit.SetActive(hintPref?.Node, true);
+            _CloseSetupPanel();
+            var entries = EntriesOf(Core.playerData.packetData, container);
+            FillGrid(entries, _BindCell);
+            if (entries.Count == 0) await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("360017"), _hintLayer);
+        }, "【擺攤】販賣登記清單無法更新");
+    }
+
+    private void _CloseSetupPanel()
+    {
+        if (!showProps) return;
+        void Closed()
+        {
+            showProps = false;
+            PopupKit.SetActive(_sellItemSetup, false);
+        }
+        if (_sellItemSetupTween is not { } tween)
+        {
+            Closed();
+            return;
+        }
+        UIAnim.HideSequence(tween);
+        tween.PlayTween(false, Closed);
+    }
+
+    private void _BindCell(SharedIconCell cell, object entry)
+    {
+        int size = ShelfSetupKit.PixelSize(cell);
+        if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
+        if (entry is MobItem mob)
+        {
+            cell.sharedIcon?.GetParsedMobIcon(mob, true, size);
+            cell.SetClickEvent(() => _ = _RefreshSetupContent(mob));
+            cell.SetLongClickEvent(() => { });
+            return;
+        }
+        if (entry is not ItemBase item) return;
+        cell.sharedIcon?.GetParsedItemIcon(item, true, size, -1);
+        cell.SetClickEvent(() => _ = _RefreshSetupContent(item));
+        cell.SetLongClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false));
+    }
+
+    /// <summary>Opens the set-up panel for a chosen entry: amount and unit price start at 1.</summary>
+    public Task _RefreshSetupContent(object entry) => Frozen(async () =>
+    {
+        PopupKit.SetActive(hintPref?.Node, false);
+        PopupKit.SetActive(_sellItemSetup, true);
+        showProps = true;
+        if (_sellItemSetupTween is { } tween)
+        {
+            UIAnim.ShowSequence(tween);
+            tween.PlayTween(true, null);
+            Log.Info("UIAnim.ShowSequence(this._sellItemSetupTween);");
+        }
+        PopupKit.SetActive(_sellNumGroup, false);
+        PopupKit.SetActive(_totalPrice, false);
+        currentSellItem = entry;
+        values.Choose(ShelfSellSetupValues.MaxSellNumOf(entry));
+        ShowValues();
+        PopupKit.DestroyChildren(_itemContainer);
+        var events = EventCenter.GetInstance();
+        if (entry is ItemBase item)
+        {
+            if (item.stackNum > 1)
+            {
+                PopupKit.SetActive(_sellNumGroup, true);
+                PopupKit.SetActive(_totalPrice, true);
+            }
+            var icon = await SharedIcon.GetParsedItemIcon(item, false, CellSize, 0, _itemContainer);
+            if (icon is not null)
+                ShelfSetupKit.IconButton(icon).On(() => events.GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
+            if (_itemName is not null) _itemName.Text = RichTextParser.Escape((item is GemItem gem ? gem.name : item.name) ?? "");
+        }
+        else if (entry is MobItem mob)
+        {
+            var icon = await SharedIcon.GetParsedMobIcon(mob, false, CellSize, _itemContainer);
+            if (icon is not null)
+                ShelfSetupKit.IconButton(icon).On(() => events.GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(mob, false, false), ButtonClickSoundType.Common);
+            if (_itemName is not null) _itemName.Text = RichTextParser.Escape(mob.name ?? "");
+        }
+    }, "【擺攤】販賣登記設定無法開啟");
+
+    public string? currentSellItemGuid => currentSellItem switch
+    {
+        ItemBase item => item.guid,
+        MobItem mob => mob.guid,
+        _ => null,
+    };
+
+    /// <summary>The checks before confirming, in order; the first that holds decides.</summary>
+    public static ShelfSellItemError Check(ShelfStatus status, ShelfSlot? slot, ShelfSellSetupValues values, bool inBag)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        if (status != ShelfStatus.SETUP) return ShelfSellItemError.IS_NOT_SETUP;
+        if (slot?.HasItemInShelfSlot() == true) return ShelfSellItemError.HAS_ITEM_IN_SLOT_ALREADY;
+        if (values.currentSellNum > values.maxSellNum || values.currentSellNum < 1) return ShelfSellItemError.INVALID_SELL_NUM;
+        if (values.currentSellPrice > values.maxSellPrice || values.currentSellPrice < 1) return ShelfSellItemError.INVALID_SELL_PRICE;
+        if (!inBag) return ShelfSellItemError.TARGET_ITEM_IS_NOT_IN_BACKPACK;
+        return ShelfSellItemError.NONE;
+    }
+
+    public static string? TextCodeOf(ShelfSellItemError error) => error switch
+    {
+        ShelfSellItemError.IS_NOT_SETUP => "410163",
+        ShelfSellItemError.HAS_ITEM_IN_SLOT_ALREADY => "410164",
+        ShelfSellItemError.INVALID_SELL_NUM => "410165",
+        ShelfSellItemError.INVALID_SELL_PRICE => "410166",
+        ShelfSellItemError.TARGET_ITEM_IS_NOT_IN_BACKPACK => "410167",
+        _ => null,
+    };
+
+    public ShelfSellItemError _CheckBeforeSetupSellShelfSlot()
+    {
+        var player = Core.playerData;
+        string? guid = currentSellItemGuid;
+        bool inBag = player.packetData.GetAllItemByGuid(guid) is not null || player.packetData.GetMobItemByGuid(guid) is not null;
+        return Check(player.marketData.ownShelfData.shelfStatus, player.marketData.GetShelfSlotByTypeAndIndex(TradeType.SELL, currentSellShelfSlotIndex), values, inBag);
+    }
+
+    /// <summary>The container a sold entry comes from: 14 for a pet, an item's own bag type.</summary>
+    public static int ContainerOf(object? entry) => entry switch
+    {
+        MobItem => 14,
+        ItemBase item => item.bagType,
+        _ => 0,
+    };
+
+    public override void Confirm()
+    {
+        var error = _CheckBeforeSetupSellShelfSlot();
+        if (error != ShelfSellItemError.NONE)
+        {
+            Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(TextCodeOf(error)));
+            return;
+        }
+        if (currentSellItem is MobItem mob) FreePet(mob);
+        MarketDataFunc.SetOwnSellShelfSlotItem(currentSellShelfSlotIndex, ContainerOf(currentSellItem), currentSellItemGuid ?? "", values.currentSellNum,
+            values.currentSellPrice);
+        CloseSelf();
+    }
+
+    /// <summary>A pet goes on sale free: out of any service, and without the accessories it wears (slot order).</summary>
+    public static void FreePet(MobItem mob)
+    {
+        ArgumentNullException.ThrowIfNull(mob);
+        var senders = Network.GetInstance()?.mudServerMgr;
+        if (mob.status != (int)MobStatusType.None) senders?.SPetCmd?.SendData(0, mob.guid, []);
+        foreach (var equip in mob.regEquips.equips)
+            if (equip is not null && !Extensions.IsNullOrZeroEmpty(equip.guid))
+            {
+                senders?.SPetUnload?.SendData(mob.guid, equip.guid, equip.wearIndex);
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "【擺攤】上架寵物前卸下飾品, 寵物Guid : {0}, 飾品Guid : {1}, 穿戴位置 : {2}", mob.guid, equip.guid, equip.wearIndex));
+            }
+    }
+}

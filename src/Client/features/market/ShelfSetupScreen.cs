@@ -1,0 +1,161 @@
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using Engine.Diagnostics;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// What the two set-up screens of the own stall share: tabs over a grid of 210 × 210 icon cells, the
+/// 0-based slot index each showing is given (every showing starts on the first tab), the amount
+/// field, slider, minus, plus and maximum buttons and the unit-price field that mirror the values,
+/// confirm and close, and the freeze around each refresh. The screens ignore server messages.
+/// </summary>
+public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSetupFields
+{
+    public const int CellSize = 210;
+
+    public bool freezing;
+    public HintPref? hintPref;
+    public readonly TValues values;
+
+    protected readonly Toggle?[] tabs;
+    protected RecycleView? scrollView;
+    protected InputField? numInput, priceInput, totalPriceInput;
+    protected Slider? numSlider;
+    protected ButtonPlus? confirm;
+    protected int slotIndex;
+    private readonly (string Node, string Caption, int Container)[] _tabTable;
+    private readonly string _prefix;
+    private ButtonPlus? _incre, _decre, _max, _close;
+
+    /// <param name="prefix">What the amount and price nodes are named after ("Sell", "Buy").</param>
+    protected ShelfSetupScreen(TValues values, (string Node, string Caption, int Container)[] tabTable, string prefix)
+    {
+        this.values = values;
+        _tabTable = tabTable;
+        _prefix = prefix;
+        tabs = new Toggle?[tabTable.Length];
+    }
+
+    protected static CoreSystem Core => CoreSystem.GetInstance();
+
+    public Toggle? TabOf(int container) => Array.FindIndex(_tabTable, t => t.Container == container) is int i and >= 0 ? tabs[i] : null;
+
+    public RecycleView? ScrollView => scrollView;
+
+    /// <summary>Binds the shared controls and writes the tab and confirm captions.</summary>
+    public override void InitOnceComponents()
+    {
+        for (int i = 0; i < _tabTable.Length; i++) tabs[i] = this.Bound<Toggle>(_tabTable[i].Node);
+        scrollView = this.Bound<RecycleView>("ScrollView");
+        ShelfSetupKit.ConfigureGrid(scrollView, 20);
+        numInput = this.Bound<InputField>(_prefix + "NumInput");
+        numSlider = this.Bound<Slider>(_prefix + "NumSlider");
+        _incre = ShelfSetupKit.ButtonIn(this.BoundNode(_prefix + "NumIncre"));
+        _decre = ShelfSetupKit.ButtonIn(this.BoundNode(_prefix + "NumDecre"));
+        _max = ShelfSetupKit.ButtonIn(this.BoundNode(_prefix + "NumMax"));
+        priceInput = this.Bound<InputField>(_prefix + "PriceInput");
+        totalPriceInput = this.Bound<InputField>("TotalPriceInput");
+        confirm = this.Bound<ButtonPlus>("Confirm");
+        _close = ShelfSetupKit.ButtonIn(this.BoundNode("Close"));
+        ShelfSetupKit.IntegerInputs(numInput, priceInput, numSlider);
+        for (int i = 0; i < _tabTable.Length; i++) ShelfSetupKit.Caption(tabs[i]?.Node, "Text", _tabTable[i].Caption);
+        ShelfSetupKit.Caption(confirm?.Node, "Text", "360005");
+    }
+
+    public override void InitOnceEvents()
+    {
+        for (int i = 0; i < _tabTable.Length; i++)
+        {
+            var tab = tabs[i];
+            int container = _tabTable[i].Container;
+            tab.On(on =>
+            {
+                ShelfSetupKit.TabColour(tab, on);
+                if (on) _ = RefreshContent(container);
+            });
+        }
+        confirm.On(Confirm, ButtonClickSoundType.Confirm);
+        numInput.On(0, text => SetNum(ShelfSellSetupValues.ParseNum(text)));
+        numSlider.On(value => SetNum((int)value));
+        _incre.On(() => { if (values.currentNum < values.plusLimit) SetNum(values.currentNum + 1); }, ButtonClickSoundType.IncreaseAmount);
+        _decre.On(() => { if (values.currentNum > 0) SetNum(values.currentNum - 1); }, ButtonClickSoundType.DecreaseAmount);
+        _max.On(() => SetNum(values.maxButtonNum), ButtonClickSoundType.Common);
+        priceInput.On(0, text => SetPrice(ShelfSellSetupValues.ParsePrice(text)));
+        _close.On(CloseSelf, ButtonClickSoundType.Close);
+    }
+
+    public override async Task OpenSub()
+    {
+        if (scrollView is { CellTemplate: not null } grid) await grid.Init();
+    }
+
+    public override void OnShow(object? obj)
+    {
+        slotIndex = ShelfSetupKit.IndexOf(obj);
+        ShelfSetupKit.SelectFirst(tabs);
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
+
+    public override void OnUpdateOnceAfterProtocol(int funcId) { }
+
+    public override void OnUpdate(float dt) { }
+
+    public void SetNum(int value)
+    {
+        values.SetNum(value);
+        ShowValues();
+    }
+
+    public void SetPrice(long value)
+    {
+        values.SetPrice(value);
+        ShowValues();
+    }
+
+    protected void ShowValues() => ShelfSetupKit.Show(values, numSlider, numInput, priceInput, totalPriceInput);
+
+    /// <summary>Rebuilds the grid for a tab.</summary>
+    protected abstract Task RefreshContent(int container);
+
+    public abstract void Confirm();
+
+    /// <summary>Runs a refresh with the screen frozen; a fault is logged and the screen thaws either way.</summary>
+    protected async Task Frozen(Func<Task> work, string what)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        freezing = true;
+        Freeze();
+        try { await work(); }
+        catch (Exception error) { Log.Exception(error, what); }
+        finally
+        {
+            freezing = false;
+            UnFreeze();
+        }
+    }
+
+    /// <summary>Fills the grid with a row of <see cref="CellSize"/> per entry; the grid refreshes without waiting.</summary>
+    protected void FillGrid<T>(IEnumerable<T> entries, Action<SharedIconCell, T> bind)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        ArgumentNullException.ThrowIfNull(bind);
+        foreach (var entry in entries)
+        {
+            var row = new SharedIconCellData();
+            row.action = cell => bind(cell, entry);
+            scrollView?.Add(new RecycleRow(new Vector2(CellSize, CellSize), row));
+        }
+        if (scrollView is { } grid) _ = grid.Refresh();
+    }
+
+    /// <summary>The set-up hint under <paramref name="layer"/>, made on first use and kept.</summary>
+    protected async Task<HintPref?> SetupHint(Engine.Scene.Node? layer) =>
+        hintPref ??= await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("360016"), layer);
+}
