@@ -133,9 +133,15 @@ public class ShelfUI : UIBase
         }
         Refresh();
         PopupKit.SetActive(_mainLayout, true);
+        // the screen opens without the value bar: the map's chat bar stays out of its lower edge until it closes
+        UIManager.GetInstance().Hide(UIProperty.ChatUI);
     }
 
-    public override void OnClose() => ownerGuid = "";
+    public override void OnClose()
+    {
+        ownerGuid = "";
+        UIManager.TryGetInstance()?.Reveal(UIProperty.ChatUI);
+    }
 
     public override void MaskEvent() { }
 

@@ -29,6 +29,7 @@ public sealed partial class StallModule : WorldModule
     public const int Setup = 0, Open = 1, Closed = 2;
 
     public const int SlotsPerRow = 6, OpenSeconds = 24 * 3600, FeePercent = 6;
+    public const string ScepterDiscountArg = "VA01004";
     public const string Ticket = "IT40003";
 
     /// <summary>The popups of a refused trade: the stall is gone or changed, too little coin, too few goods, an amount out of range.</summary>
@@ -48,6 +49,7 @@ public sealed partial class StallModule : WorldModule
         CREATE TABLE stall_log (owner TEXT NOT NULL, kind INTEGER NOT NULL, trader TEXT NOT NULL, item TEXT NOT NULL, price INTEGER NOT NULL,
             amount INTEGER NOT NULL, at INTEGER NOT NULL);
         CREATE INDEX stall_log_owner ON stall_log (owner, kind);
+        CREATE TABLE stall_scepters (owner TEXT PRIMARY KEY, ends_at INTEGER NOT NULL);
         """,
     ];
 
@@ -85,8 +87,13 @@ public sealed partial class StallModule : WorldModule
         store.Rows("SELECT slot, item, target, current, price FROM stall_buy WHERE owner = $o ORDER BY slot",
             r => new BuyRow(r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4)), ("$o", owner));
 
-    /// <summary>The fee a settlement takes from the proceeds: none without proceeds, at least 1 otherwise.</summary>
-    public static int Fee(int proceeds) => proceeds < 1 ? 0 : Math.Max(1, (int)Math.Floor(FeePercent / 100f * proceeds));
+    /// <summary>The fee a settlement takes from the proceeds at a ratio in whole percent: none without proceeds, at least 1 otherwise.</summary>
+    public static int Fee(int proceeds, int ratio = FeePercent)
+    {
+        if (proceeds < 1) return 0;
+        float x = ratio / 100f * proceeds;
+        return x < 1f ? 1 : (int)MathF.Floor(x);
+    }
 
     public int Remaining(Stall stall) => stall.Status == Open ? (int)Math.Clamp(stall.EndsAt - Now(), 0, int.MaxValue) : 0;
 
@@ -262,7 +269,7 @@ public sealed partial class StallModule : WorldModule
     {
         var stall = Of(r.Store, owner);
         if (stall.Status != Closed) throw new InvalidOperationException("only a closed stall settles");
-        int paid = stall.SellCoin - Fee(stall.SellCoin);
+        int paid = stall.SellCoin - Fee(stall.SellCoin, FeeRatio(r.Store, owner));
         if (paid > 0) foreach (var frame in r.World.Module<CurrencyModule>().Add(r.Store, owner, CurrencyModule.Coin, paid)) r.Reply(frame);
         r.Store.Execute("UPDATE stalls SET status = 0, sell_coin = 0 WHERE owner = $o", ("$o", owner));
         r.Reply(HeadFrame(r.Store, owner));
