@@ -35,13 +35,13 @@ public class ShelfItemTradePopupUI : UIBase
 
     public int totalTradePrice => currentTradeNum * tradePrice;
 
-    /// <summary>The chosen amount: 1 below 1 (even when the greatest is smaller), the greatest above it; the slider and the fields follow.</summary>
+    /// <summary>The chosen amount: 1 below 1, the greatest above it, and never below 1 even when the greatest is; the slider and the fields follow.</summary>
     public int currentTradeNum
     {
         get => _currentTradeNum;
         set
         {
-            _currentTradeNum = value < minTradeNum ? minTradeNum : Math.Min(value, maxTradeNum);
+            _currentTradeNum = Math.Max(minTradeNum, value < minTradeNum ? minTradeNum : Math.Min(value, maxTradeNum));
             _tradeNumSlider?.SetValueWithoutNotify(_currentTradeNum);
             _tradeNumInput?.SetTextWithoutNotify(_currentTradeNum.ToString(CultureInfo.InvariantCulture));
             _totalTradePriceInput?.SetTextWithoutNotify(totalTradePrice.ToString(CultureInfo.InvariantCulture));

@@ -23,9 +23,11 @@ public class TradeLogCell : RecycleCell
         return Task.CompletedTask;
     }
 
+    /// <summary>Finds the groups' parts under this row; a copied row gets groups of its own rather than its original's.</summary>
     private void _Bind()
     {
-        if (logType.root is not null) return;
+        if (logType.root is { } bound && bound.Parent == Node) return;
+        (logType, clickType) = (new LogType(), new ClickType());
         var log = Node.Find("LogType");
         logType.root = log;
         logType.itemIcon = log?.Find("ItemIcon")?.GetComponent<UIImage>();
