@@ -98,7 +98,7 @@ write('ShelfTradeLogUI', log)
 cell = node('TradeLogCell', rect(0.5, 1, 0, 0, 683, 191, py=1), [{'type': 'TradeLogCell'}], [
     node('LogType', rect(**FILL), [image(CARD)], [
         node('IconBack', rect(0, 0.5, 20, 0, 150, 150, px=0), [image(DARK)], [node('ItemIcon', rect(**FILL), [image(WHITE)])]),
-        text('TradeAmount', rect(0, 0.5, 110, -50, 140, 50, px=1), '', 34, WHITE, 'Right'),
+        text('TradeAmount', rect(0, 0.5, 164, -52, 140, 46, px=1), '', 34, WHITE, 'Right', bold=True),
         text('TraderTitle', rect(0, 0.5, 200, 40, 200, 60, px=0), '', 32, GREY, 'Left'),
         text('TraderName', rect(0, 0.5, 400, 40, 270, 60, px=0), '', 34, WHITE, 'Left'),
         text('TradePriceTitle', rect(0, 0.5, 200, -40, 200, 60, px=0), '', 32, GREY, 'Left'),

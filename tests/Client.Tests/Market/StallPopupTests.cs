@@ -218,6 +218,17 @@ public sealed class StallPopupTests : IAsyncLifetime
         Assert.True(_f.RunUntil(() => !_f.Showing(UIProperty.ShelfItemPopupUI)), "the detail popup closed");
     }
 
+    [Fact]
+    public void A_pets_detail_is_built_880_wide_without_the_wanted_amount()
+    {
+        var pet = new MobItem { guid = "M1", gid = "PT0001", name = "Pip", lv = 3 };
+        _f.State.Events.Run(() => ShelfItemPopupUI.Show(pet, () => { }, "Buy", null, null, null, null, true));
+        var detail = _f.Screen<ShelfItemPopupUI>(UIProperty.ShelfItemPopupUI)!;
+        Assert.True(_f.RunUntil(() => detail.container!.ChildCount > 0), "the pet's detail widget");
+        Assert.Equal(ShelfItemPopupUI.MobWidth / ItemPopupPref.MobPopupWidth, detail.container!.Children.Single().LocalScale.X, 3);
+        Assert.Single(detail.container.Children.Single().Children, c => c.Name == "~Node@MobItemPopupType");
+    }
+
     // --- the trade log ---
 
     private ShelfTradeLogUI OpenLog(int type)
@@ -301,6 +312,7 @@ public sealed class StallPopupTests : IAsyncLifetime
         _f.RunFor(0.3);
         Assert.True(_f.RunUntil(() => Rows(log).Count == 2), "two rows: the four-entry record is skipped");
         var rows = Rows(log);
+        Assert.All(rows, r => Assert.NotNull(r.logType.itemIcon));
         Assert.All(rows, r => Assert.Equal((T(traderTitle), T("360025")), (r.logType.traderTitle!.Text, r.logType.tradePriceTitle!.Text)));
         Assert.Equal(("4", "120", Engine.UI.Text.RichTextParser.Escape("<color=red>Eve</color>")),
             (rows[0].logType.tradeAmount!.Text, rows[0].logType.tradePrice!.Text, rows[0].logType.traderName!.Text));

@@ -30,16 +30,16 @@ public class TradeLogCell : RecycleCell
         (logType, clickType) = (new LogType(), new ClickType());
         var log = Node.Find("LogType");
         logType.root = log;
-        logType.itemIcon = log?.Find("ItemIcon")?.GetComponent<UIImage>();
-        logType.tradeAmount = log?.Find("TradeAmount")?.GetComponent<Label>();
-        logType.traderTitle = log?.Find("TraderTitle")?.GetComponent<Label>();
-        logType.traderName = log?.Find("TraderName")?.GetComponent<Label>();
-        logType.tradePriceTitle = log?.Find("TradePriceTitle")?.GetComponent<Label>();
-        logType.tradePrice = log?.Find("TradePrice")?.GetComponent<Label>();
+        logType.itemIcon = log?.FindDescendant("ItemIcon")?.GetComponent<UIImage>();
+        logType.tradeAmount = log?.FindDescendant("TradeAmount")?.GetComponent<Label>();
+        logType.traderTitle = log?.FindDescendant("TraderTitle")?.GetComponent<Label>();
+        logType.traderName = log?.FindDescendant("TraderName")?.GetComponent<Label>();
+        logType.tradePriceTitle = log?.FindDescendant("TradePriceTitle")?.GetComponent<Label>();
+        logType.tradePrice = log?.FindDescendant("TradePrice")?.GetComponent<Label>();
         var click = Node.Find("ClickType");
         clickType.root = click;
         clickType.btn = click?.GetComponent<ButtonPlus>();
-        clickType.text = click?.Find("Text")?.GetComponent<Label>();
+        clickType.text = click?.FindDescendant("Text")?.GetComponent<Label>();
     }
 
     private void _InitStaticStr()
