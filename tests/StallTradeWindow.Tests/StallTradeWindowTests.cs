@@ -97,6 +97,7 @@ public sealed class StallTradeWindowTests(ITestOutputHelper output) : IDisposabl
         world.Control.SetCurrency(buyer, CurrencyModule.Coin, 250);
         road.RunUntil(() => Core.playerData.mainData.coin == 250, 10, "the buyer's coin");
 
+        road.RunUntil(() => road.IsShowing(UIProperty.ChatUI), 10, "the map's chat bar");
         // the keeper's screen request with the owner's guid: command 13, then kind 2 opens the stall on its sell tab
         world.Control.Send(buyer, StallModule.ShelfRequest(sella));
         road.RunUntil(() => Commands().Count >= 1, 10, "command 13 at the server");
@@ -105,6 +106,8 @@ public sealed class StallTradeWindowTests(ITestOutputHelper output) : IDisposabl
         var screen = road.Screen<ShelfUI>(UIProperty.ShelfUI)!;
         road.RunFor(0.8);
         Assert.Equal((sella, TradeType.SELL, 1), (screen.ownerGuid, screen.currentShelfSlotType, Bound(screen, "ShelfSlotContent").ChildCount));
+        // the stall screen has no value bar: the chat bar keeps out of its lower edge while it is open
+        Assert.False(road.IsShowing(UIProperty.ChatUI));
         int tradeNumber = Core.playerData.marketData.otherShelfData.tradeNumber;
         road.Shot("stall-trade-01-buyer-browses");
 
@@ -196,6 +199,9 @@ public sealed class StallTradeWindowTests(ITestOutputHelper output) : IDisposabl
         road.RunUntil(() => Core.cfManager.popupTexts.Contains(T("410257")), 10, "the refusal 410257");
         Assert.False(road.IsShowing(UIProperty.ShelfItemTradePopupUI));
         Assert.Equal(3, Commands().Count);
+        ShelfItemPopupUI.Close();
+        road.Tap(Bound(screen, "Close"));
+        road.RunUntil(() => !road.IsShowing(UIProperty.ShelfUI) && road.IsShowing(UIProperty.ChatUI), 10, "the map with its chat bar again");
         output.WriteLine($"{buyer} bought 2 from and sold 1 into {sella}'s stall");
     }
 
