@@ -231,4 +231,28 @@ public sealed class StallTests
         if (rows > 0) Assert.Equal(newest, Int(((JArray)page[2])[0][4]));
         Assert.All((JArray)page[2], r => Assert.Equal(5, ((JArray)r).Count));
     }
+
+    [Fact]
+    public async Task A_pet_on_sale_shows_its_own_record_and_goes_into_the_buyers_pet_list()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var ann = await f.EnterAsync("Ann");
+        var bob = await f.EnterAsync("Bob");
+        await ann.Game.WaitForAsync("CTicket");
+        await bob.Game.WaitForAsync("CTicket");
+        f.World.Apply(bob.Guid, s => f.World.Module<StallModule>().FillAndOpen(s, bob.Guid, "Bob's pets", [new StallModule.CuedSlot(3, "PT0001", 4, 300)], []));
+        var other = Data(Last(await Command(ann.Game, StallModule.CmdBrowseOther, $"[\"{bob.Guid}\"]", StallModule.KindOther), StallModule.KindOther));
+        var row = (JArray)((JArray)other[1])[1];
+        // one pet whatever the cue's amount, with the ten entries of a pet's record
+        Assert.Equal(("PT0001", 1, 300, 10), ((string)row[0]!, Int(row[1]), Int(row[2]), ((JArray)row[3]).Count));
+        string petGuid = (string)row[3][0]!;
+        Assert.Equal(0L, f.World.Store.Read(s => s.Scalar<long>("SELECT COUNT(*) FROM pets WHERE owner = $o AND guid = $g", ("$o", bob.Guid), ("$g", petGuid))));
+
+        await SetCoinAsync(f, ann, 1000);
+        var bought = await Command(ann.Game, StallModule.CmdBuy, $"[\"{bob.Guid}\", {Int(((JArray)other[0])[2])}, 3, 1]", StallModule.KindOtherSell);
+        Assert.Contains(bought, m => m.Name == "CPetAdd" && (string)m[0]! == petGuid && (string)m[1]! == "PT0001");
+        Assert.Equal("[3,[]]", Data(Last(bought, StallModule.KindOtherSell)).ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal(ann.Guid, f.World.Store.Read(s => s.Scalar<string>("SELECT owner FROM pets WHERE guid = $g", ("$g", petGuid))));
+        Assert.Equal(700, f.World.Control.Currency(ann.Guid, CurrencyModule.Coin));
+    }
 }

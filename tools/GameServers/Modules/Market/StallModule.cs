@@ -107,6 +107,9 @@ public sealed partial class StallModule : WorldModule
     /// <summary>A slot list: [slot, row, slot, row, ...] with 1-based slots.</summary>
     public static JArray SellList(IEnumerable<SellRow> rows) => new(rows.SelectMany(r => new JToken[] { r.Slot, SellData(r) }));
 
+    /// <summary>A slot list of sell rows whose pets are read from the store.</summary>
+    public static JArray SellList(WorldTransaction store, IEnumerable<SellRow> rows) => new(rows.SelectMany(r => new JToken[] { r.Slot, SellData(store, r) }));
+
     public static JArray BuyList(IEnumerable<BuyRow> rows) => new(rows.SelectMany(r => new JToken[] { r.Slot, BuyData(r) }));
 
     /// <summary>A sell slot's row: [gid, amount, price, [guid, gid, lockup, bind, extra]].</summary>
@@ -120,12 +123,12 @@ public sealed partial class StallModule : WorldModule
     {
         var stall = Of(store, owner);
         return ClientMessages.Frame("CShelf", KindOwn,
-            new JArray(stall.Status, OwnHead(store, stall), SellList(SellRows(store, owner)), BuyList(BuyRows(store, owner))));
+            new JArray(stall.Status, OwnHead(store, stall), SellList(store, SellRows(store, owner)), BuyList(BuyRows(store, owner))));
     }
 
     public byte[] OtherFrame(WorldTransaction store, Stall stall) =>
         ClientMessages.Frame("CShelf", KindOther, new JArray(new JArray(stall.Name, stall.Owner, stall.TradeNumber, SlotsPerRow, Remaining(stall)),
-            SellList(SellRows(store, stall.Owner)), BuyList(BuyRows(store, stall.Owner))));
+            SellList(store, SellRows(store, stall.Owner)), BuyList(BuyRows(store, stall.Owner))));
 
     public byte[] HeadFrame(WorldTransaction store, string owner)
     {
@@ -134,7 +137,7 @@ public sealed partial class StallModule : WorldModule
     }
 
     public static byte[] SellSlotFrame(WorldTransaction store, string owner, int slot, int kind = KindOwnSell) =>
-        ClientMessages.Frame("CShelf", kind, new JArray(slot, SellData(SellRows(store, owner).FirstOrDefault(s => s.Slot == slot))));
+        ClientMessages.Frame("CShelf", kind, new JArray(slot, SellData(store, SellRows(store, owner).FirstOrDefault(s => s.Slot == slot))));
 
     public static byte[] BuySlotFrame(WorldTransaction store, string owner, int slot, int kind = KindOwnBuy) =>
         ClientMessages.Frame("CShelf", kind, new JArray(slot, BuyData(BuyRows(store, owner).FirstOrDefault(s => s.Slot == slot))));
@@ -218,7 +221,7 @@ public sealed partial class StallModule : WorldModule
         _RequireSetup(r, owner);
         var row = SellRows(r.Store, owner).FirstOrDefault(s => s.Slot == slot) ?? throw new InvalidOperationException($"sell slot {slot} is empty");
         r.Store.Execute("DELETE FROM stall_sell WHERE owner = $o AND slot = $s", ("$o", owner), ("$s", slot));
-        foreach (var frame in r.World.Module<BagModule>().Add(r.Store, owner, row.Item, row.Amount).Frames) r.Reply(frame);
+        foreach (var frame in HandOver(r.World, r.Store, row, owner, row.Amount)) r.Reply(frame);
         r.Reply(SellSlotFrame(r.Store, owner, slot));
     }
 
