@@ -30,7 +30,7 @@ CELLS = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'entity',
 
 def input_field(name, r, editable):
     shown = text('Text', rect(stretch=(0, 0, 1, 1), w=-30, h=0), '', 40, WHITE if editable else GOLD)
-    fields = {'_interactable': editable, '_text': '', '_contentType': 'IntegerNumber', '_characterLimit': 10, '_readOnly': not editable,
+    fields = {'_interactable': editable, '_text': '', '_contentType': 'IntegerNumber', '_characterLimit': 10 if editable else 20, '_readOnly': not editable,
               '_textComponent': {'refnode': shown, 'component': 1}, '_placeholder': None}
     return node(name, r, [image(DARK if editable else CARD, True), {'type': 'InputField', 'fields': fields}], [shown])
 

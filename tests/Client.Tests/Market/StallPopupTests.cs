@@ -91,6 +91,14 @@ public sealed class StallPopupTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_total_of_a_big_trade_does_not_wrap()
+    {
+        var popup = ShowTrade(TradeType.SELL, 0, 2000000000, 5);
+        Press(popup, "TradeNumMax");
+        Assert.Equal((10000000000L, "10000000000"), (popup.totalTradePrice, popup.totalTradePriceInput!.Text));
+    }
+
+    [Fact]
     public void A_greatest_amount_of_0_still_starts_at_1()
     {
         var popup = ShowTrade(TradeType.BUY, 2, 40, 0);

@@ -33,7 +33,8 @@ public class ShelfItemTradePopupUI : UIBase
     public Slider? tradeNumSlider => _tradeNumSlider;
     public InputField? totalTradePriceInput => _totalTradePriceInput;
 
-    public int totalTradePrice => currentTradeNum * tradePrice;
+    /// <summary>The amount times the unit price, in 64 bits so that a big trade never wraps into a negative total.</summary>
+    public long totalTradePrice => (long)currentTradeNum * tradePrice;
 
     /// <summary>The chosen amount: 1 below 1, the greatest above it, and never below 1 even when the greatest is; the slider and the fields follow.</summary>
     public int currentTradeNum
