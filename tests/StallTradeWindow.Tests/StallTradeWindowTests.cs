@@ -92,7 +92,7 @@ public sealed class StallTradeWindowTests(ITestOutputHelper output) : IDisposabl
             [.. world.Control.Requests(buyer).Where(r => r.Name == "SShelf").Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
 
         world.Apply(sella, s => stalls.FillAndOpen(s, sella, "Sella's <b>goods</b>",
-            [new StallModule.CuedSlot(1, Goods, 5, 100)], [new StallModule.CuedSlot(1, Wanted, 3, 100)]));
+            [new StallModule.CuedSlot(1, Goods, 5, 100), new StallModule.CuedSlot(2, "PT0001", 1, 900)], [new StallModule.CuedSlot(1, Wanted, 3, 100)]));
         Pump(road, owner.Send("wait", UIProperty.ShelfUI, 20), "the owner's stall screen");
         world.Control.SetCurrency(buyer, CurrencyModule.Coin, 250);
         road.RunUntil(() => Core.playerData.mainData.coin == 250, 10, "the buyer's coin");
@@ -105,11 +105,19 @@ public sealed class StallTradeWindowTests(ITestOutputHelper output) : IDisposabl
         road.RunUntil(() => road.IsShowing(UIProperty.ShelfUI), 20, "the stall screen");
         var screen = road.Screen<ShelfUI>(UIProperty.ShelfUI)!;
         road.RunFor(0.8);
-        Assert.Equal((sella, TradeType.SELL, 1), (screen.ownerGuid, screen.currentShelfSlotType, Bound(screen, "ShelfSlotContent").ChildCount));
+        Assert.Equal((sella, TradeType.SELL, 2), (screen.ownerGuid, screen.currentShelfSlotType, Bound(screen, "ShelfSlotContent").ChildCount));
         // the stall screen has no value bar: the chat bar keeps out of its lower edge while it is open
         Assert.False(road.IsShowing(UIProperty.ChatUI));
         int tradeNumber = Core.playerData.marketData.otherShelfData.tradeNumber;
         road.Shot("stall-trade-01-buyer-browses");
+
+        // the pet on sale: its detail is the pet card, asked for the width 880
+        var petDetail = Detail(road, screen, 1, "200001");
+        Assert.IsType<MobItem>(petDetail.item);
+        Assert.Equal(1f, petDetail.container!.Children.Single().LocalScale.X, 3);
+        road.Shot("stall-trade-02-pet-detail");
+        ShelfItemPopupUI.Close();
+        road.RunUntil(() => !road.IsShowing(UIProperty.ShelfItemPopupUI), 10, "the pet's detail closed");
 
         // buying: the detail popup with "Buy", the trade popup offers at most 250 / 100 = 2
         var detail = Detail(road, screen, 0, "200001");
