@@ -194,4 +194,74 @@ public sealed class StallTests
     [InlineData(1000, 60)]
     [InlineData(1016, 60)]
     public void The_settlement_fee_is_six_percent_floored_and_at_least_one(int proceeds, int fee) => Assert.Equal(fee, StallModule.Fee(proceeds));
+
+    [Theory]
+    [InlineData(0, 470)]
+    [InlineData(3600, 480)]
+    public async Task The_settlement_takes_the_fee_at_the_owners_ratio_which_a_scepter_lowers_by_the_args_discount(int scepterSeconds, int paid)
+    {
+        var (f, ann, bob, tradeNumber) = await TwoTradersAsync();
+        await using var _ = f;
+        var stalls = f.World.Module<StallModule>();
+        if (scepterSeconds > 0)
+        {
+            int mark = bob.Game.Received.Count;
+            f.World.Apply(bob.Guid, s => stalls.GrantScepter(s, bob.Guid, scepterSeconds));
+            await bob.Game.WaitForAsync("CPropLong", m => Int(m[0]) == StallModule.PropScepter && Int(m[1]) > 0, skip: mark);
+        }
+        Assert.Equal(scepterSeconds > 0 ? 4 : 6, f.World.Store.Read(s => stalls.FeeRatio(s, bob.Guid)));
+        await SetCoinAsync(f, ann, 1000);
+        await Command(ann.Game, StallModule.CmdBuy, $"[\"{bob.Guid}\", {tradeNumber}, 1, 5]", StallModule.KindOtherSell);
+        await Command(bob.Game, StallModule.CmdClose, "[]", StallModule.KindOwnHead);
+        int before = f.World.Control.Currency(bob.Guid, CurrencyModule.Coin);
+        await Command(bob.Game, StallModule.CmdSettle, "[]", StallModule.KindOwnHead);
+        Assert.Equal(before + paid, f.World.Control.Currency(bob.Guid, CurrencyModule.Coin));
+    }
+
+    [Theory]
+    [InlineData(1, 10, 10, 25)]
+    [InlineData(11, 20, 10, 15)]
+    [InlineData(21, 30, 5, 5)]
+    [InlineData(31, 40, 0, 0)]
+    public async Task A_log_page_holds_the_records_asked_for_newest_first_with_the_whole_count(int first, int last, int rows, int newest)
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var ann = await f.EnterAsync("Ann");
+        await ann.Game.WaitForAsync("CTicket");
+        var stalls = f.World.Module<StallModule>();
+        f.World.Apply(ann.Guid, s =>
+        {
+            for (int i = 1; i <= 25; i++) stalls.AddLog(s, ann.Guid, 1, "Bob", Goods, 100, i);
+            stalls.AddLog(s, ann.Guid, 2, "Cy", Wanted, 50, 1);
+            return [];
+        });
+        var page = Data(Last(await Command(ann.Game, StallModule.CmdSellLog, $"[{first}, {last}]", StallModule.KindSellLog), StallModule.KindSellLog));
+        Assert.Equal((25, first, rows), (Int(page[0]), Int(page[1]), ((JArray)page[2]).Count));
+        if (rows > 0) Assert.Equal(newest, Int(((JArray)page[2])[0][4]));
+        Assert.All((JArray)page[2], r => Assert.Equal(5, ((JArray)r).Count));
+    }
+
+    [Fact]
+    public async Task A_pet_on_sale_shows_its_own_record_and_goes_into_the_buyers_pet_list()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var ann = await f.EnterAsync("Ann");
+        var bob = await f.EnterAsync("Bob");
+        await ann.Game.WaitForAsync("CTicket");
+        await bob.Game.WaitForAsync("CTicket");
+        f.World.Apply(bob.Guid, s => f.World.Module<StallModule>().FillAndOpen(s, bob.Guid, "Bob's pets", [new StallModule.CuedSlot(3, "PT0001", 4, 300)], []));
+        var other = Data(Last(await Command(ann.Game, StallModule.CmdBrowseOther, $"[\"{bob.Guid}\"]", StallModule.KindOther), StallModule.KindOther));
+        var row = (JArray)((JArray)other[1])[1];
+        // one pet whatever the cue's amount, with the ten entries of a pet's record
+        Assert.Equal(("PT0001", 1, 300, 10), ((string)row[0]!, Int(row[1]), Int(row[2]), ((JArray)row[3]).Count));
+        string petGuid = (string)row[3][0]!;
+        Assert.Equal(0L, f.World.Store.Read(s => s.Scalar<long>("SELECT COUNT(*) FROM pets WHERE owner = $o AND guid = $g", ("$o", bob.Guid), ("$g", petGuid))));
+
+        await SetCoinAsync(f, ann, 1000);
+        var bought = await Command(ann.Game, StallModule.CmdBuy, $"[\"{bob.Guid}\", {Int(((JArray)other[0])[2])}, 3, 1]", StallModule.KindOtherSell);
+        Assert.Contains(bought, m => m.Name == "CPetAdd" && (string)m[0]! == petGuid && (string)m[1]! == "PT0001");
+        Assert.Equal("[3,[]]", Data(Last(bought, StallModule.KindOtherSell)).ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal(ann.Guid, f.World.Store.Read(s => s.Scalar<string>("SELECT owner FROM pets WHERE guid = $g", ("$g", petGuid))));
+        Assert.Equal(700, f.World.Control.Currency(ann.Guid, CurrencyModule.Coin));
+    }
 }

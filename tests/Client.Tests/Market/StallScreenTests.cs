@@ -116,4 +116,71 @@ public sealed class StallScreenTests : IAsyncLifetime
     [InlineData(99, 100, 5, 0)]
     public void The_greatest_buy_is_bounded_by_the_goods_and_the_coin(int coin, int price, int onSale, int most) =>
         Assert.Equal(most, ShelfUI.GreatestBuy(coin, price, onSale));
+
+    private object?[] Dialog(string screen)
+    {
+        Assert.True(_f.RunUntil(() => _f.Opened.Any(o => o.Screen == screen)), "the dialog " + screen);
+        return (object?[])_f.Opened.Last(o => o.Screen == screen).Arg!;
+    }
+
+    private void Press(string node) => _f.Press(Screen.Node.FindDescendant("_Node@" + node)!.GetComponent<Client.UI.ButtonPlus>());
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(10, 1)]
+    [InlineData(1000, 60)]
+    [InlineData(1016, 60)]
+    public async Task A_closed_own_stall_asks_before_settling_with_the_proceeds_the_funds_and_the_fee_estimate(int proceeds, int fee)
+    {
+        EventFixture.SetTable("qq_data", JObject.Parse("""{"360069": {"QQ_MSG": "<VE1>|<VE2>|<VE3>", "US": "<VE1>|<VE2>|<VE3>"}}"""));
+        await Open(1, $"[2,[\"Ann's\",6,{proceeds},300,0],[],[]]");
+        Press("Settlement");
+        var args = Dialog(UIProperty.DoubleCheckUI);
+        Assert.Equal($"{proceeds}|300|{fee}", args[1]);
+        await _f.Deliver();
+        Assert.Empty(_f.Requests("SShelf"));
+        _f.State.Events.Frame.Harness.Loop.RunOnMainThread((Action)args[2]!);
+        await _f.State.PumpUntil(() => _f.Requests("SShelf").Count > 0);
+        Assert.Equal([12], _f.Requests("SShelf").Select(r => r.Int("s_cmd")));
+    }
+
+    [Fact]
+    public async Task An_open_own_stall_asks_before_closing_and_the_close_goes_out_only_when_confirmed()
+    {
+        await Open(1, "[1,[\"Ann's\",6,0,0,3725],[],[]]");
+        Press("Settlement");
+        Press("CloseShelf");
+        var args = Dialog(UIProperty.DoubleCheckUI);
+        Assert.Equal(UtilityTools.StringTool.GetStrByCode("410249"), args[1]);
+        Assert.Single(_f.Opened, o => o.Screen == UIProperty.DoubleCheckUI);
+        _f.State.Events.Frame.Harness.Loop.RunOnMainThread((Action)args[2]!);
+        await _f.State.PumpUntil(() => _f.Requests("SShelf").Count > 0);
+        Assert.Equal("11 []", _f.Requests("SShelf").Select(r => r.Int("s_cmd") + " " + r.Field("s_mixedData").Text).Single());
+    }
+
+    [Theory]
+    [InlineData("0", false)]
+    [InlineData("", false)]
+    [InlineData("<b>Ann</b>'s", true)]
+    public async Task Renaming_in_setup_refuses_an_empty_name_and_sends_any_other_as_typed(string typed, bool sent)
+    {
+        await Open(1, "[0,[\"Ann's\",6,0,0,0],[],[]]");
+        Press("SetupShelfName");
+        var args = Dialog(UIProperty.TextSetupUI);
+        Assert.Equal(("Ann's", ShelfUI.MaxNameLength), ((string?)args[3], (int)args[4]!));
+        bool closes = false;
+        _f.State.Events.Frame.Harness.Loop.RunOnMainThread(() => closes = ((Func<string, bool>)args[5]!)(typed));
+        _f.Frames(2);
+        await _f.Deliver();
+        Assert.Equal(sent, closes);
+        if (!sent)
+        {
+            Assert.Equal(UtilityTools.StringTool.GetStrByCode("410248"), _f.Popups.Last());
+            Assert.Empty(_f.Requests("SShelf"));
+            return;
+        }
+        await _f.State.PumpUntil(() => _f.Requests("SShelf").Count > 0);
+        var request = Assert.Single(_f.Requests("SShelf"));
+        Assert.Equal((2, Newtonsoft.Json.JsonConvert.SerializeObject(new[] { typed })), (request.Int("s_cmd"), request.Field("s_mixedData").Text));
+    }
 }

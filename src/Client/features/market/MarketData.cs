@@ -236,9 +236,11 @@ public class MarketData
         }
         lastTradeLog = (kind, count, start, rows);
         TradeLogArrived?.Invoke(kind, count, start, rows);
+        if (UIManager.TryGetInstance() is { } ui && ui.CheckIsShowing(UIProperty.ShelfTradeLogUI))
+            ui.GetFrameComponent<ShelfTradeLogUI>(UIProperty.ShelfTradeLogUI)?.UpdateTradeLog(count, start, rows);
     }
 
-    /// <summary>Raised with each trade-log page (kind, total, first record, rows); the trade-log screen listens while it is open.</summary>
+    /// <summary>Raised with each trade-log page (kind, total, first record, rows), before the open trade-log screen gets it.</summary>
     public event Action<int, int, int, JArray>? TradeLogArrived;
 
     private void _OtherShard(JArray? data)

@@ -113,7 +113,7 @@ public class ShelfUI : UIBase
     {
         var ui = UIManager.TryGetInstance();
         if (ui is null) return;
-        foreach (var name in new[] { "ShelfBuyItemSelectUI", UIProperty.ShelfItemPopupUI, "ShelfItemTradePopupUI", "ShelfSellItemSelectUI", UIProperty.ShelfTradeLogUI })
+        foreach (var name in new[] { UIProperty.ShelfBuyItemSelectUI, UIProperty.ShelfItemPopupUI, UIProperty.ShelfItemTradePopupUI, UIProperty.ShelfSellItemSelectUI, UIProperty.ShelfTradeLogUI })
             if (ui.CheckIsShowing(name)) ui.Close(name, false, false);
     }
 
@@ -133,9 +133,15 @@ public class ShelfUI : UIBase
         }
         Refresh();
         PopupKit.SetActive(_mainLayout, true);
+        // the screen opens without the value bar: the map's chat bar stays out of its lower edge until it closes
+        UIManager.GetInstance().Hide(UIProperty.ChatUI);
     }
 
-    public override void OnClose() => ownerGuid = "";
+    public override void OnClose()
+    {
+        ownerGuid = "";
+        UIManager.TryGetInstance()?.Reveal(UIProperty.ChatUI);
+    }
 
     public override void MaskEvent() { }
 
@@ -346,7 +352,7 @@ public class ShelfUI : UIBase
                 button.On(() =>
                 {
                     Log.Info("開啟登記 販賣欄位 " + index + " 之物品介面");
-                    _ = PopupKit.Show("ShelfSellItemSelectUI", slot.index, loading: true);
+                    _ = PopupKit.Show(UIProperty.ShelfSellItemSelectUI, slot.index, loading: true);
                 });
                 return true;
             }
@@ -356,14 +362,18 @@ public class ShelfUI : UIBase
                 if (!own)
                 {
                     Log.Info("開啟購買 販賣欄位 " + index + " 之物品介面");
-                    BuyCheck(sell);
+                    _Detail(sell.item, () => BuyCheck(sell), "200001", null, null, false);
                 }
                 else if (status == ShelfStatus.SETUP)
                 {
                     Log.Info("開啟撤銷 販賣欄位 " + index + " 之物品介面");
-                    MarketDataFunc.TakeDownSellShelfSlotItem(sell.index);
+                    _Detail(sell.item, null, null, () => { MarketDataFunc.TakeDownSellShelfSlotItem(sell.index); ShelfItemPopupUI.Close(); }, "360042", false);
                 }
-                else Log.Info("開啟販賣欄位 " + index + " 之物品介面");
+                else
+                {
+                    Log.Info("開啟販賣欄位 " + index + " 之物品介面");
+                    _Detail(sell.item, null, null, null, null, false);
+                }
             });
             return true;
         }
@@ -372,11 +382,12 @@ public class ShelfUI : UIBase
         {
             int remaining = buy.targetBuyAmount - buy.currentBuyAmount;
             if (!buy.HasItemInShelfSlot() || remaining < 1) return false;
-            Info(_IconOf(buy.item), remaining.ToString(CultureInfo.InvariantCulture));
+            var wanted = _Wanted(buy, remaining);
+            Info(_IconOf(wanted), remaining.ToString(CultureInfo.InvariantCulture));
             button.On(() =>
             {
                 Log.Info("開啟販賣 收購欄位 " + index + " 之物品介面");
-                SellCheck(buy);
+                _Detail(wanted, () => SellCheck(buy), "360038", null, null, false);
             });
             return true;
         }
@@ -392,7 +403,7 @@ public class ShelfUI : UIBase
                     return;
                 }
                 Log.Info("開啟登記 收購欄位 " + index + " 之物品介面");
-                _ = PopupKit.Show("ShelfBuyItemSelectUI", slot.index, loading: true);
+                _ = PopupKit.Show(UIProperty.ShelfBuyItemSelectUI, slot.index, loading: true);
             });
             return true;
         }
@@ -404,11 +415,29 @@ public class ShelfUI : UIBase
             if (status == ShelfStatus.SETUP)
             {
                 Log.Info("開啟收購欄位 " + index + " 之物品介面 (顯示領取鈕)");
-                MarketDataFunc.CancelBuyShelfSlotItem(buy.index);
+                _Detail(buy.item, null, null, () => { MarketDataFunc.CancelBuyShelfSlotItem(buy.index); ShelfItemPopupUI.Close(); }, "360042", true);
             }
-            else Log.Info("開啟收購欄位 " + index + " 之物品介面");
+            else
+            {
+                Log.Info("開啟收購欄位 " + index + " 之物品介面");
+                _Detail(buy.item, null, null, null, null, true);
+            }
         });
         return true;
+    }
+
+    /// <summary>The detail popup of a slot's goods with its green and red buttons (a button without an action is left out).</summary>
+    private static void _Detail(object? goods, Action? green, string? greenCode, Action? red, string? redCode, bool showReqAmount) =>
+        _ = ShelfItemPopupUI.Show(goods, green, greenCode is null ? null : StringTool.GetStrByCode(greenCode), null, null,
+            red, redCode is null ? null : StringTool.GetStrByCode(redCode), showReqAmount);
+
+    /// <summary>What another player's buy slot still wants: a fresh item of the slot's gid holding the remaining amount.</summary>
+    private static object? _Wanted(BuySlot slot, int remaining)
+    {
+        if ((slot.item as ItemBase)?.gid is not { } gid || ItemBase.NewItemBaseByGid(gid) is not { } fresh) return slot.item;
+        fresh.ParsingItemBase(gid);
+        fresh.amount = remaining;
+        return fresh;
     }
 
     private static string? _IconOf(object? goods) => goods switch
@@ -430,7 +459,7 @@ public class ShelfUI : UIBase
             Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410257"));
             return;
         }
-        _ = PopupKit.Show("ShelfItemTradePopupUI", new object[] { TradeType.SELL, slot.index, slot.price, GreatestBuy(coin, slot.price, slot.sellAmount) }, loading: true);
+        _ = ShelfItemTradePopupUI.Show(TradeType.SELL, slot.index, slot.price, GreatestBuy(coin, slot.price, slot.sellAmount));
     }
 
     /// <summary>Selling into another player's buy slot: with the item in the bag the trade popup, otherwise "410256".</summary>
@@ -443,7 +472,7 @@ public class ShelfUI : UIBase
             return;
         }
         int max = Math.Min(slot.targetBuyAmount - slot.currentBuyAmount, held.amount);
-        _ = PopupKit.Show("ShelfItemTradePopupUI", new object[] { TradeType.BUY, slot.index, slot.price, max }, loading: true);
+        _ = ShelfItemTradePopupUI.Show(TradeType.BUY, slot.index, slot.price, max);
     }
 
     private void _Rename()

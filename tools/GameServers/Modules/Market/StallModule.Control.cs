@@ -19,17 +19,22 @@ public sealed partial class StallModule
 
     /// <summary>
     /// Names, fills and opens a character's stall in one step (the goods do not come out of its
-    /// bag); returns the own stall for the character's session.
+    /// bag; a pet, "PT...", is one new pet on the shelf); returns the own stall for the character's session.
     /// </summary>
     public IReadOnlyList<byte[]> FillAndOpen(WorldTransaction store, string owner, string name, IEnumerable<CuedSlot> sell, IEnumerable<CuedSlot> buy)
     {
         ArgumentNullException.ThrowIfNull(store);
         Of(store, owner);
-        store.Execute("DELETE FROM stall_sell WHERE owner = $o; DELETE FROM stall_buy WHERE owner = $o", ("$o", owner));
+        store.Execute("DELETE FROM stall_sell WHERE owner = $o; DELETE FROM stall_buy WHERE owner = $o; DELETE FROM pets WHERE owner = $s",
+            ("$o", owner), ("$s", ShelvedPrefix + owner));
         store.Execute("UPDATE stalls SET status = 0, name = $n WHERE owner = $o", ("$n", name), ("$o", owner));
         foreach (var s in sell ?? [])
+        {
+            // a pet on sale is one pet, made for the shelf
+            string goods = IsPet(s.Item) ? ShelvePet(store, owner, s.Slot, s.Item, s.Item) : "SG" + owner + "-" + s.Slot;
             store.Execute("INSERT INTO stall_sell (owner, slot, goods, item, amount, price) VALUES ($o, $s, $g, $i, $a, $p)",
-                ("$o", owner), ("$s", s.Slot), ("$g", "SG" + owner + "-" + s.Slot), ("$i", s.Item), ("$a", s.Amount), ("$p", s.Price));
+                ("$o", owner), ("$s", s.Slot), ("$g", goods), ("$i", s.Item), ("$a", IsPet(s.Item) ? 1 : s.Amount), ("$p", s.Price));
+        }
         foreach (var b in buy ?? [])
             store.Execute("INSERT INTO stall_buy (owner, slot, item, target, current, price) VALUES ($o, $s, $i, $t, 0, $p)",
                 ("$o", owner), ("$s", b.Slot), ("$i", b.Item), ("$t", b.Amount), ("$p", b.Price));

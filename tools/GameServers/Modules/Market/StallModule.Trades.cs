@@ -51,7 +51,7 @@ public sealed partial class StallModule
             return;
         }
         foreach (var frame in wallet.Add(r.Store, buyer, CurrencyModule.Coin, (int)-total)) r.Reply(frame);
-        foreach (var frame in r.World.Module<BagModule>().Add(r.Store, buyer, row.Item, amount).Frames) r.Reply(frame);
+        foreach (var frame in HandOver(r.World, r.Store, row, buyer, amount)) r.Reply(frame);
         if (amount == row.Amount) r.Store.Execute("DELETE FROM stall_sell WHERE owner = $o AND slot = $s", ("$o", owner), ("$s", slot));
         else r.Store.Execute("UPDATE stall_sell SET amount = amount - $a WHERE owner = $o AND slot = $s", ("$a", amount), ("$o", owner), ("$s", slot));
         r.Store.Execute("UPDATE stalls SET sell_coin = sell_coin + $t WHERE owner = $o", ("$t", total), ("$o", owner));

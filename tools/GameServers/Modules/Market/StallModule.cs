@@ -29,6 +29,7 @@ public sealed partial class StallModule : WorldModule
     public const int Setup = 0, Open = 1, Closed = 2;
 
     public const int SlotsPerRow = 6, OpenSeconds = 24 * 3600, FeePercent = 6;
+    public const string ScepterDiscountArg = "VA01004";
     public const string Ticket = "IT40003";
 
     /// <summary>The popups of a refused trade: the stall is gone or changed, too little coin, too few goods, an amount out of range.</summary>
@@ -48,6 +49,7 @@ public sealed partial class StallModule : WorldModule
         CREATE TABLE stall_log (owner TEXT NOT NULL, kind INTEGER NOT NULL, trader TEXT NOT NULL, item TEXT NOT NULL, price INTEGER NOT NULL,
             amount INTEGER NOT NULL, at INTEGER NOT NULL);
         CREATE INDEX stall_log_owner ON stall_log (owner, kind);
+        CREATE TABLE stall_scepters (owner TEXT PRIMARY KEY, ends_at INTEGER NOT NULL);
         """,
     ];
 
@@ -85,8 +87,13 @@ public sealed partial class StallModule : WorldModule
         store.Rows("SELECT slot, item, target, current, price FROM stall_buy WHERE owner = $o ORDER BY slot",
             r => new BuyRow(r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4)), ("$o", owner));
 
-    /// <summary>The fee a settlement takes from the proceeds: none without proceeds, at least 1 otherwise.</summary>
-    public static int Fee(int proceeds) => proceeds < 1 ? 0 : Math.Max(1, (int)Math.Floor(FeePercent / 100f * proceeds));
+    /// <summary>The fee a settlement takes from the proceeds at a ratio in whole percent: none without proceeds, at least 1 otherwise.</summary>
+    public static int Fee(int proceeds, int ratio = FeePercent)
+    {
+        if (proceeds < 1) return 0;
+        float x = ratio / 100f * proceeds;
+        return x < 1f ? 1 : (int)MathF.Floor(x);
+    }
 
     public int Remaining(Stall stall) => stall.Status == Open ? (int)Math.Clamp(stall.EndsAt - Now(), 0, int.MaxValue) : 0;
 
@@ -99,6 +106,9 @@ public sealed partial class StallModule : WorldModule
 
     /// <summary>A slot list: [slot, row, slot, row, ...] with 1-based slots.</summary>
     public static JArray SellList(IEnumerable<SellRow> rows) => new(rows.SelectMany(r => new JToken[] { r.Slot, SellData(r) }));
+
+    /// <summary>A slot list of sell rows whose pets are read from the store.</summary>
+    public static JArray SellList(WorldTransaction store, IEnumerable<SellRow> rows) => new(rows.SelectMany(r => new JToken[] { r.Slot, SellData(store, r) }));
 
     public static JArray BuyList(IEnumerable<BuyRow> rows) => new(rows.SelectMany(r => new JToken[] { r.Slot, BuyData(r) }));
 
@@ -113,12 +123,12 @@ public sealed partial class StallModule : WorldModule
     {
         var stall = Of(store, owner);
         return ClientMessages.Frame("CShelf", KindOwn,
-            new JArray(stall.Status, OwnHead(store, stall), SellList(SellRows(store, owner)), BuyList(BuyRows(store, owner))));
+            new JArray(stall.Status, OwnHead(store, stall), SellList(store, SellRows(store, owner)), BuyList(BuyRows(store, owner))));
     }
 
     public byte[] OtherFrame(WorldTransaction store, Stall stall) =>
         ClientMessages.Frame("CShelf", KindOther, new JArray(new JArray(stall.Name, stall.Owner, stall.TradeNumber, SlotsPerRow, Remaining(stall)),
-            SellList(SellRows(store, stall.Owner)), BuyList(BuyRows(store, stall.Owner))));
+            SellList(store, SellRows(store, stall.Owner)), BuyList(BuyRows(store, stall.Owner))));
 
     public byte[] HeadFrame(WorldTransaction store, string owner)
     {
@@ -127,7 +137,7 @@ public sealed partial class StallModule : WorldModule
     }
 
     public static byte[] SellSlotFrame(WorldTransaction store, string owner, int slot, int kind = KindOwnSell) =>
-        ClientMessages.Frame("CShelf", kind, new JArray(slot, SellData(SellRows(store, owner).FirstOrDefault(s => s.Slot == slot))));
+        ClientMessages.Frame("CShelf", kind, new JArray(slot, SellData(store, SellRows(store, owner).FirstOrDefault(s => s.Slot == slot))));
 
     public static byte[] BuySlotFrame(WorldTransaction store, string owner, int slot, int kind = KindOwnBuy) =>
         ClientMessages.Frame("CShelf", kind, new JArray(slot, BuyData(BuyRows(store, owner).FirstOrDefault(s => s.Slot == slot))));
@@ -187,7 +197,7 @@ public sealed partial class StallModule : WorldModule
         var row = SellRows(r.Store, owner).FirstOrDefault(s => s.Slot == slot) ?? throw new InvalidOperationException($"sell slot {slot} is empty");
         if (_TakeDownPet(r, owner, row)) return;
         r.Store.Execute("DELETE FROM stall_sell WHERE owner = $o AND slot = $s", ("$o", owner), ("$s", slot));
-        foreach (var frame in r.World.Module<BagModule>().Add(r.Store, owner, row.Item, row.Amount).Frames) r.Reply(frame);
+        foreach (var frame in HandOver(r.World, r.Store, row, owner, row.Amount)) r.Reply(frame);
         r.Reply(SellSlotFrame(r.Store, owner, slot));
     }
 
@@ -217,7 +227,7 @@ public sealed partial class StallModule : WorldModule
     {
         var stall = Of(r.Store, owner);
         if (stall.Status != Closed) throw new InvalidOperationException("only a closed stall settles");
-        int paid = stall.SellCoin - Fee(stall.SellCoin);
+        int paid = stall.SellCoin - Fee(stall.SellCoin, FeeRatio(r.Store, owner));
         if (paid > 0) foreach (var frame in r.World.Module<CurrencyModule>().Add(r.Store, owner, CurrencyModule.Coin, paid)) r.Reply(frame);
         r.Store.Execute("UPDATE stalls SET status = 0, sell_coin = 0 WHERE owner = $o", ("$o", owner));
         r.Reply(HeadFrame(r.Store, owner));

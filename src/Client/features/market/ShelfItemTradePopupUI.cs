@@ -1,0 +1,141 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+/// <summary>
+/// The trade popup over another player's stall: how many units to buy from a sell slot
+/// (<see cref="TradeType.SELL"/>) or to sell into a buy slot (<see cref="TradeType.BUY"/>), with
+/// the unit price and the total. The opener gives the greatest amount; every amount is kept
+/// within 1 and that. After the double check it sends the trade against the browsed stall and
+/// closes itself and the detail popup; the outcome arrives later as stall messages.
+/// </summary>
+public class ShelfItemTradePopupUI : UIBase
+{
+    public const int minTradeNum = 1;
+
+    private int _currentTradeNum;
+    public int maxTradeNum;
+    public int tradeType;
+    public int shelfSlotIndex;
+    public int tradePrice;
+
+    private Label? _title;
+    private InputField? _tradeNumInput, _tradePriceInput, _totalTradePriceInput;
+    private Slider? _tradeNumSlider;
+    private ButtonPlus? _tradeNumIncre, _tradeNumDecre, _tradeNumMax, _confirm;
+
+    public InputField? tradeNumInput => _tradeNumInput;
+    public Slider? tradeNumSlider => _tradeNumSlider;
+    public InputField? totalTradePriceInput => _totalTradePriceInput;
+
+    /// <summary>The amount times the unit price, in 64 bits so that a big trade never wraps into a negative total.</summary>
+    public long totalTradePrice => (long)currentTradeNum * tradePrice;
+
+    /// <summary>The chosen amount: 1 below 1, the greatest above it, and never below 1 even when the greatest is; the slider and the fields follow.</summary>
+    public int currentTradeNum
+    {
+        get => _currentTradeNum;
+        set
+        {
+            _currentTradeNum = Math.Max(minTradeNum, value < minTradeNum ? minTradeNum : Math.Min(value, maxTradeNum));
+            _tradeNumSlider?.SetValueWithoutNotify(_currentTradeNum);
+            _tradeNumInput?.SetTextWithoutNotify(_currentTradeNum.ToString(CultureInfo.InvariantCulture));
+            _totalTradePriceInput?.SetTextWithoutNotify(totalTradePrice.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    public static Task<UIBase?> Show(int tradeType, int shelfSlotIndex, int price, int maxTradeNum) =>
+        PopupKit.Show(UIProperty.ShelfItemTradePopupUI, new object?[] { tradeType, shelfSlotIndex, price, maxTradeNum }, loading: true);
+
+    public static void Close() => UIManager.TryGetInstance()?.Close(UIProperty.ShelfItemTradePopupUI, false, false);
+
+    public override Task OpenSub() => Task.CompletedTask;
+
+    public override void CloseSub() { }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void InitOnceComponents()
+    {
+        _title = this.Bound<Label>("Title");
+        _tradeNumInput = _Field("TradeNumInput", editable: true);
+        _tradePriceInput = _Field("TradePriceInput", editable: false);
+        _totalTradePriceInput = _Field("TotalTradePriceInput", editable: false);
+        _tradeNumSlider = this.Bound<Slider>("TradeNumSlider");
+        if (_tradeNumSlider is not null) _tradeNumSlider.WholeNumbers = true;
+        _tradeNumIncre = _ButtonAt("TradeNumIncre");
+        _tradeNumDecre = _ButtonAt("TradeNumDecre");
+        _tradeNumMax = _ButtonAt("TradeNumMax");
+        _confirm = this.Bound<ButtonPlus>("Confirm");
+        if (_confirm?.Node.Find("Text")?.GetComponent<Label>() is { } confirmText) confirmText.Text = StringTool.GetStrByCode("410002");
+        foreach (var (node, code) in new[] { ("TradeNumText", "360018"), ("TradePriceText", "360019"), ("TotalTradePriceText", "360020") })
+            if (this.Bound<Label>(node) is { } label) label.Text = StringTool.GetStrByCode(code);
+    }
+
+    private InputField? _Field(string name, bool editable)
+    {
+        var field = this.Bound<InputField>(name);
+        if (field is null) return null;
+        field.ContentType = ContentType.IntegerNumber;
+        field.ReadOnly = !editable;
+        return field;
+    }
+
+    private ButtonPlus? _ButtonAt(string name) =>
+        this.BoundNode(name) is { } node ? node.GetComponent<ButtonPlus>() ?? node.GetComponentInChildren<ButtonPlus>(includeInactive: true) : null;
+
+    public override void InitOnceEvents()
+    {
+        _tradeNumIncre.On(() => currentTradeNum = currentTradeNum + 1, ButtonClickSoundType.IncreaseAmount);
+        _tradeNumDecre.On(() => currentTradeNum = currentTradeNum - 1, ButtonClickSoundType.DecreaseAmount);
+        _tradeNumMax.On(() => currentTradeNum = maxTradeNum, ButtonClickSoundType.Common);
+        _confirm.On(_OnConfirm, ButtonClickSoundType.Confirm);
+        _tradeNumInput.On(0, text =>
+        {
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int typed)) currentTradeNum = typed;
+        });
+        _tradeNumSlider.On(value => currentTradeNum = (int)Math.Round(value));
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        var args = obj as IList<object?> ?? [];
+        int At(int i) => i < args.Count ? args[i].ToInt() : 0;
+        (tradeType, shelfSlotIndex, tradePrice, maxTradeNum) = (At(0), At(1), At(2), At(3));
+        if (_tradeNumSlider is not null)
+        {
+            _tradeNumSlider.MinValue = 0;
+            _tradeNumSlider.MaxValue = maxTradeNum;
+        }
+        string? title = tradeType switch { TradeType.SELL => "360043", TradeType.BUY => "360044", _ => null };
+        if (title is not null && _title is not null) _title.Text = StringTool.GetStrByCode(title);
+        _tradePriceInput?.SetTextWithoutNotify(tradePrice.ToString(CultureInfo.InvariantCulture));
+        currentTradeNum = minTradeNum;
+    }
+
+    private void _OnConfirm()
+    {
+        (string text, Action<string, int, int, int> send) = tradeType switch
+        {
+            TradeType.SELL => ("360036", (Action<string, int, int, int>)MarketDataFunc.BuyItemFromShelf),
+            TradeType.BUY => ("360039", MarketDataFunc.SellItemToShelf),
+            _ => ("", null!),
+        };
+        if (send is null) return;
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(text), () =>
+        {
+            var stall = CoreSystem.GetInstance().playerData.marketData.otherShelfData;
+            send(stall.ownerGuid, stall.tradeNumber, shelfSlotIndex, currentTradeNum);
+            CloseSelf();
+            ShelfItemPopupUI.Close();
+        });
+    }
+}

@@ -1,0 +1,184 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using Newtonsoft.Json.Linq;
+using TradeLog;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+/// <summary>
+/// The own stall's sales log (1) or purchase log (2), ten records a page in a recycling list with
+/// page arrows and the page number. Every page is asked of the server again; a block covers the
+/// screen from the request until a page arrives. The other players' names are shown as text,
+/// markup and all.
+/// </summary>
+public class ShelfTradeLogUI : UIBase
+{
+    public const int logNumPerPage = 10;
+    public const int CellPoolSize = 8;
+    public static readonly System.Numerics.Vector2 RowSize = new(683, 191);
+
+    public Node? block;
+    public Label? title;
+    public HintPref? hintPref;
+    public ButtonPlus? leftArrow, rightArrow;
+    public Label? pageNum;
+    public RecycleView? list;
+    public int totalPageNum;
+    public int currentPageIndex;
+    public int logType;
+
+    public override void InitOnceComponents()
+    {
+        block = this.BoundNode("Block");
+        title = this.Bound<Label>("Title");
+        leftArrow = this.Bound<ButtonPlus>("LeftArrow");
+        rightArrow = this.Bound<ButtonPlus>("RightArrow");
+        pageNum = this.Bound<Label>("PageNum");
+        list = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
+    }
+
+    public override void InitOnceEvents()
+    {
+        leftArrow.On(() =>
+        {
+            if (currentPageIndex <= 0) return;
+            currentPageIndex--;
+            _RequestTradeLogOfCurrentPage();
+        }, ButtonClickSoundType.Common);
+        rightArrow.On(() =>
+        {
+            if (currentPageIndex + 1 >= totalPageNum) return;
+            currentPageIndex++;
+            _RequestTradeLogOfCurrentPage();
+        }, ButtonClickSoundType.Common);
+    }
+
+    public override async Task OpenSub()
+    {
+        hintPref ??= await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("360027"), Node);
+        if (list is not null && !list.IsInitialized) await ItemCells.Init(list, nameof(TradeLogCell));
+    }
+
+    public override void CloseSub() { }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        object? arg = obj is IList<object?> { Count: > 0 } args ? args[0] : obj;
+        logType = arg.ToInt();
+        currentPageIndex = 0;
+        string? code = logType switch { TradeType.SELL => "360024", TradeType.BUY => "360032", _ => null };
+        if (code is not null && title is not null) title.Text = StringTool.GetStrByCode(code);
+        _RequestTradeLogOfCurrentPage();
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId) { }
+
+    public override void OnClose()
+    {
+        if (list is null) return;
+        list.Clear();
+        _ = list.Refresh();
+    }
+
+    /// <summary>A page from the server: the page number and arrows from the whole count, then the rows; the block lifts.</summary>
+    public void UpdateTradeLog(int count, int startIndex, JArray? mixedData)
+    {
+        _UpdatePageData(count);
+        _RefreshTradeLog(mixedData);
+        PopupKit.SetActive(block, false);
+    }
+
+    /// <summary>The first and last record numbers (1-based) of a page.</summary>
+    public static (int start, int end) _GetReqStartIndexAndEndIndexByPageIndex(int pageIndex) =>
+        (pageIndex * logNumPerPage + 1, pageIndex * logNumPerPage + logNumPerPage);
+
+    /// <summary>Pages of a log of <paramref name="count"/> records: 0 for none, 1 for 10, 2 for 11.</summary>
+    public static int PageCount(int count) => (int)MathF.Ceiling(count / (float)logNumPerPage);
+
+    private void _RequestTradeLogOfCurrentPage()
+    {
+        PopupKit.SetActive(block, true);
+        var (start, end) = _GetReqStartIndexAndEndIndexByPageIndex(currentPageIndex);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "【請求單位交易紀錄】頁面Index : {0}，起始Index : {1}, 結束Index : {2}", currentPageIndex, start, end));
+        if (logType == TradeType.BUY) MarketDataFunc.QueryBuyLog(start, end);
+        else if (logType == TradeType.SELL) MarketDataFunc.QuerySellLog(start, end);
+    }
+
+    private void _UpdatePageData(int count)
+    {
+        totalPageNum = PageCount(count);
+        bool any = totalPageNum >= 1;
+        PopupKit.SetActive(pageNum?.Node, any);
+        if (pageNum is not null)
+            pageNum.Text = any ? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", currentPageIndex + 1, totalPageNum) : "";
+        PopupKit.SetActive(rightArrow?.Node, currentPageIndex + 1 < totalPageNum);
+        PopupKit.SetActive(leftArrow?.Node, currentPageIndex > 0);
+    }
+
+    private void _RefreshTradeLog(JArray? records)
+    {
+        if (list is null) return;
+        list.Clear();
+        if (records is null || records.Count == 0)
+        {
+            PopupKit.SetActive(hintPref?.Node, true);
+            _ = list.Refresh();
+            return;
+        }
+        PopupKit.SetActive(hintPref?.Node, false);
+        string traderTitle = StringTool.GetStrByCode(logType == TradeType.SELL ? "360026" : "360033");
+        foreach (var record in records)
+        {
+            if (record is not JArray { Count: 5 } entry) continue;
+            Row row;
+            try { row = Row.Read(entry); }
+            catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
+            {
+                Log.Warning("【擺攤】交易紀錄無法解析 : " + entry.ToString(Newtonsoft.Json.Formatting.None));
+                continue;
+            }
+            var icon = IconOf(row.Goods) is { } name ? CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(name) : null;
+            list.Add(new RecycleRow(RowSize, new TradeLogCellData
+            {
+                action = cell => cell.UpdateLogType(icon, row.Amount.ToString(CultureInfo.InvariantCulture), traderTitle,
+                    RichTextParser.Escape(row.Trader), row.Price.ToString(CultureInfo.InvariantCulture)),
+            }));
+        }
+        _ = list.Refresh();
+    }
+
+    /// <summary>The icon name of a goods id: an item's "IT_ICON", a pet's "PT_ICON"; none for another prefix or a missing cell.</summary>
+    public static string? IconOf(string goods)
+    {
+        string prefix = goods.Length >= 2 ? goods[..2] : "";
+        string? icon = prefix switch
+        {
+            "IT" or "AT" => DataTable.Str("item_data", goods, "IT_ICON"),
+            "PT" => DataTable.Str("pet_base", goods, "PT_ICON"),
+            _ => null,
+        };
+        return string.IsNullOrEmpty(icon) ? null : icon;
+    }
+
+    /// <summary>One record: [time (not shown), the other player, the goods id, the unit price, the amount].</summary>
+    private readonly record struct Row(string Trader, string Goods, int Price, int Amount)
+    {
+        public static Row Read(JArray a)
+        {
+            _ = a[0].Value<long>();
+            return new(a[1].Value<string>() ?? "", a[2].Value<string>() ?? "", a[3].Value<int>(), a[4].Value<int>());
+        }
+    }
+}

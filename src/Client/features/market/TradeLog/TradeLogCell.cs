@@ -1,0 +1,87 @@
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using UtilityTools;
+using UIImage = Engine.UI.Widgets.Image;
+
+namespace TradeLog;
+
+/// <summary>
+/// A row of the trade log: either its record group (icon, amount, the other player, the unit
+/// price) or its clickable group. The groups' parts are found under "LogType" and "ClickType".
+/// </summary>
+public class TradeLogCell : RecycleCell
+{
+    public LogType logType = new();
+    public ClickType clickType = new();
+
+    public override Task Initialize(object? args)
+    {
+        _Bind();
+        _InitStaticStr();
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Finds the groups' parts under this row; a copied row gets groups of its own rather than its original's.</summary>
+    private void _Bind()
+    {
+        if (logType.root is { } bound && bound.Parent == Node) return;
+        (logType, clickType) = (new LogType(), new ClickType());
+        var log = Node.Find("LogType");
+        logType.root = log;
+        logType.itemIcon = log?.FindDescendant("ItemIcon")?.GetComponent<UIImage>();
+        logType.tradeAmount = log?.FindDescendant("TradeAmount")?.GetComponent<Label>();
+        logType.traderTitle = log?.FindDescendant("TraderTitle")?.GetComponent<Label>();
+        logType.traderName = log?.FindDescendant("TraderName")?.GetComponent<Label>();
+        logType.tradePriceTitle = log?.FindDescendant("TradePriceTitle")?.GetComponent<Label>();
+        logType.tradePrice = log?.FindDescendant("TradePrice")?.GetComponent<Label>();
+        var click = Node.Find("ClickType");
+        clickType.root = click;
+        clickType.btn = click?.GetComponent<ButtonPlus>();
+        clickType.text = click?.FindDescendant("Text")?.GetComponent<Label>();
+    }
+
+    private void _InitStaticStr()
+    {
+        if (logType.tradePriceTitle is not null) logType.tradePriceTitle.Text = StringTool.GetStrByCode("360025");
+    }
+
+    public override void OnUpdate()
+    {
+        if (Row?.Data is TradeLogCellData { action: { } action }) action(this);
+    }
+
+    /// <summary>Shows the record group with the icon (none allowed) and the four texts as given.</summary>
+    public void UpdateLogType(Engine.UI.Drawing.Sprite? itemIcon, string tradeAmount, string traderTitle, string traderName, string tradePrice)
+    {
+        _Bind();
+        _HideAllContent();
+        PopupKit.SetActive(logType.root, true);
+        if (logType.itemIcon is not null)
+        {
+            logType.itemIcon.Sprite = itemIcon;
+            logType.itemIcon.Enabled = itemIcon is not null;
+        }
+        if (logType.tradeAmount is not null) logType.tradeAmount.Text = tradeAmount;
+        if (logType.traderTitle is not null) logType.traderTitle.Text = traderTitle;
+        if (logType.traderName is not null) logType.traderName.Text = traderName;
+        if (logType.tradePrice is not null) logType.tradePrice.Text = tradePrice;
+    }
+
+    /// <summary>Shows the clickable group with its text; its button calls the event when one is given.</summary>
+    public void UpdateClickType(string text, Action? clickEvt)
+    {
+        _Bind();
+        _HideAllContent();
+        PopupKit.SetActive(clickType.root, true);
+        if (clickType.text is not null) clickType.text.Text = text;
+        clickType.btn.On(() => clickEvt?.Invoke(), ButtonClickSoundType.Common);
+    }
+
+    private void _HideAllContent()
+    {
+        PopupKit.SetActive(logType.root, false);
+        PopupKit.SetActive(clickType.root, false);
+    }
+}
