@@ -21,10 +21,13 @@ public sealed partial class StallModule
     public static JArray SellData(WorldTransaction store, SellRow? row)
     {
         ArgumentNullException.ThrowIfNull(store);
-        if (row is null || !IsPet(row.Item)) return SellData(row);
+        // a pet put up from its owner's pets carries its own record; one the test cue shelved is read from the pets' table
+        if (row is null || !IsPet(row.Item) || _HoldsRecord(row)) return SellData(row);
         var pet = store.Rows("SELECT name, level FROM pets WHERE guid = $g", r => (Name: r.GetString(0), Level: r.GetInt32(1)), ("$g", row.Goods)).FirstOrDefault();
         return new JArray(row.Item, row.Amount, row.Price, new JArray(row.Goods, row.Item, pet.Name ?? "", Math.Max(1, pet.Level), 0, 0, 0, 0, 0, new JArray()));
     }
+
+    private static bool _HoldsRecord(SellRow row) => row.Goods.StartsWith('[');
 
     /// <summary>Puts a new pet of a gid on an owner's shelf; returns its guid.</summary>
     public static string ShelvePet(WorldTransaction store, string owner, int slot, string gid, string name)
@@ -43,6 +46,14 @@ public sealed partial class StallModule
         ArgumentNullException.ThrowIfNull(row);
         ArgumentNullException.ThrowIfNull(world);
         if (!IsPet(row.Item)) return world.Module<BagModule>().Add(store, to, row.Item, amount).Frames;
+        if (_HoldsRecord(row))
+        {
+            string petGuid = JArray.Parse(row.Goods)[0].Value<string>() ?? "";
+            store.Execute("UPDATE hero_pets SET owner = $o WHERE guid = $g", ("$o", to), ("$g", petGuid));
+            var moved = HeroPetsModule.Pets(store, to).FirstOrDefault(p => p.Guid == petGuid)
+                ?? throw new InvalidOperationException($"the shelved pet {petGuid} is gone");
+            return [ClientMessages.Frame("CPetAdd", moved.Guid, moved.Id, moved.PetName, moved.Level, 0, moved.Rank, 0, 0, moved.Stamina, new JArray { new JArray(moved.Attrs) })];
+        }
         store.Execute("UPDATE pets SET owner = $o WHERE guid = $g", ("$o", to), ("$g", row.Goods));
         var pet = store.Rows("SELECT pet, name, level FROM pets WHERE guid = $g", r => (Pet: r.GetString(0), Name: r.GetString(1), Level: r.GetInt32(2)), ("$g", row.Goods)).Single();
         return [ClientMessages.Frame("CPetAdd", row.Goods, pet.Pet, pet.Name, pet.Level, 0, 0, 0, 0, 0, new JArray())];
