@@ -74,9 +74,9 @@ def work_button():
 area = node(bound('Area'), rect(**FILL), children=[
     node('Container', rect(0.5, 0.5, 0, 0, 835, 200), [image(ROW, True)], [
         node('stage', rect(0, 0.5, 20, 0, 160, 160, px=0), [image('#D9C49AFF')]),
-        row_layout('areaName', rect(0, 1, 200, -16, 360, 56, px=0, py=1), 0, comps=[image('#6B4A2BFF')]),
+        row_layout('areaName', rect(0, 1, 200, -16, 360, 56, px=0, py=1), 0, comps=[image('#D9C49AFF')]),
         node('time', rect(0, 0, 200, 16, 200, 50, px=0, py=0), [image('#D9C49AC0')], [text('text', rect(**FILL), '', 30, BROWN)]),
-        icons('dropList', rect(0, 0.5, 420, -10, 700, 210, px=0)),
+        icons('dropList', rect(0, 0, 420, 16, 700, 210, px=0, py=0)),
         work_button(),
     ]),
 ], active=False)
@@ -132,7 +132,8 @@ def area_box(name, y, title_caption):
     ])
 
 
-def panel(name, body, active=False):
+def panel(name, body, active=True):
+    """A panel over the main one; the screen hides it when it binds (its lists wake with the screen)."""
     return node(bound(name), rect(**FILL), children=[node('block', rect(**FILL), [image(DIM, True), {'type': 'ButtonPlus'}]), body], active=active)
 
 
@@ -142,22 +143,22 @@ main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1040, 1820), [image(PANEL, True)
     node('info', rect(0, 1, 20, -20, 90, 90, px=0, py=1), children=[button('Group', rect(**FILL), '?', BLUE, 44)]),
     area_box('newestArea', -130, ''),
     area_box('selectArea', -300, ''),
-    button('setting', rect(1, 1, -30, -470, 300, 80, px=1, py=1), '', BLUE, 30),
+    button('setting', rect(1, 1, -30, -470, 300, 80, px=1, py=1), ' ', BLUE, 30),
     recycle('scroll', rect(0.5, 1, 0, -570, 860, 1000, py=1)),
     node('empty', rect(0.5, 1, 0, -900, 800, 300, py=1)),
     node('bottom', rect(0.5, 0, 0, 20, 1000, 220, py=0), [image('#2B3B63FF')], [
         node('rewardTime', rect(0, 1, 20, -10, 460, 60, px=0, py=1), children=[text('text', rect(**FILL), '', 30, WHITE, 'Left')]),
         node('refreshTime', rect(1, 1, -20, -10, 300, 60, px=1, py=1), children=[text('text', rect(**FILL), '', 30, WHITE, 'Right'), dot('noticeItem', 10, 10)]),
         button('refresh', rect(1, 0, -20, 20, 160, 110, px=1, py=0), '↻', BLUE, 44),
-        button('getAll', rect(0, 0, 20, 20, 300, 110, px=0, py=0), '', GREEN, 34, [dot('noticeItem', -6, -6)]),
-        button('recommend', rect(0.5, 0, -40, 20, 300, 110, py=0), '', BLUE, 34, [dot('noticeItem', -6, -6)]),
+        button('getAll', rect(0, 0, 20, 20, 300, 110, px=0, py=0), ' ', GREEN, 34, [dot('noticeItem', -6, -6)]),
+        button('recommend', rect(0.5, 0, 10, 20, 300, 110, py=0), ' ', BLUE, 34, [dot('noticeItem', -6, -6)]),
     ]),
 ])
 
 setting = panel('Setting', node('Main', rect(0.5, 0.5, 0, 0, 900, 1200), [image(PARCHMENT, True)], [
     text('title', rect(0.5, 1, 0, -20, 600, 80, py=1), '', 40, BROWN, bold=True),
     node('petList', rect(0.5, 1, 0, -140, 840, 240, py=1)),
-    button('confirm', rect(0.5, 0, 0, 40, 300, 100, py=0), '', GREEN),
+    button('confirm', rect(0.5, 0, 0, 40, 300, 100, py=0), ' ', GREEN),
 ]))
 pet_select = panel('PetSelect', node('main', rect(0.5, 0.5, 0, 0, 900, 1300), [image(PARCHMENT, True)], [
     text('title', rect(0.5, 1, 0, -20, 600, 80, py=1), '', 40, BROWN, bold=True),
@@ -168,7 +169,7 @@ group_select = panel('GroupSelect', node('main', rect(0.5, 0.5, 0, 0, 1000, 1300
     text('title', rect(0.5, 1, 0, -20, 600, 80, py=1), '', 40, BROWN, bold=True),
     text('selection', rect(1, 1, -40, -30, 200, 60, px=1, py=1), '', 34, '#000000FF', 'Right'),
     recycle('scroll', rect(0.5, 1, 0, -120, 940, 1000, py=1)),
-    button('confirm', rect(0.5, 0, 0, 40, 300, 100, py=0), '', GREEN),
+    button('confirm', rect(0.5, 0, 0, 40, 300, 100, py=0), ' ', GREEN),
 ]))
 speed_up = panel('SpeedUp', node('main', rect(0.5, 0.5, 0, 0, 800, 600), [image(PARCHMENT, True)], [
     text('title', rect(0.5, 1, 0, -20, 600, 80, py=1), '', 40, BROWN, bold=True)]))

@@ -95,6 +95,7 @@ public partial class PetExploreUI : UIBase
         exploreQuestScroll = main.At<RecycleView>("scroll");
         petSelectScroll = petSelectContent.At<RecycleView>("main/scroll");
         exploreGroupSelectScroll = exploreGroupSelectContent.At<RecycleView>("main/scroll");
+        if (exploreGroupSelectScroll is not null) (exploreGroupSelectScroll.Layout, exploreGroupSelectScroll.CellsPerLine) = (RecycleLayout.Grid, 2);
         recommendScroll = recommendContent.At<RecycleView>("main/scroll");
         infoBtn = main.At<ButtonPlus>("info/Group/");
         refreshBtn = main.At<ButtonPlus>("bottom/refresh");
@@ -121,7 +122,8 @@ public partial class PetExploreUI : UIBase
         _groupSelectTween = exploreGroupSelectContent?.Find("main");
         _settingTween = exploreSettingContent?.Find("Main");
         _petSelectTween = petSelectContent?.Find("main");
-        main?.SetActive(false);
+        // the panels come awake with the screen (their lists find their scroll rects) and wait hidden
+        foreach (var panel in _Panels()) panel?.SetActive(false);
         PopupKit.SetActive(exploreListHintPref?.Node, false);
         PopupKit.SetActive(petSelectHintPref?.Node, false);
         status = 1;
@@ -263,11 +265,12 @@ public partial class PetExploreUI : UIBase
     {
         status = 2;
         _CheckAllReward();
-        foreach (var panel in new[] { exploreMainContent, exploreSettingContent, petSelectContent, exploreGroupSelectContent, refreshExploreQuestContent, recommendContent, speedUpContent })
-            panel?.SetActive(false);
+        foreach (var panel in _Panels()) panel?.SetActive(false);
         if (CoreSystem.GetInstance().mapManager?.GetGdActorFR() is { inInteract: true } fairy)
             fairy.helperFunctionPref?.SetCanvasSortingLayer("Map_Fairy", 999);
     }
+
+    private Node?[] _Panels() => [exploreMainContent, exploreSettingContent, petSelectContent, exploreGroupSelectContent, refreshExploreQuestContent, recommendContent, speedUpContent];
 
     public override void OnRelease() => rewardNoticeItem?.DeregisterNotice();
 
@@ -351,8 +354,7 @@ public partial class PetExploreUI : UIBase
             PopupKit.DestroyChildren(newestGroupContent);
             if (exploreData?.exploreGroupList.FirstOrDefault(g => g.groupId == exploreData.currentExploreGroupID) is { } group && newestGroupContent is { } area)
             {
-                var row = await EPManager.GetInstance().LoadWithClone<PetExploreListPref>(PetExploreListPref.BundleName, PetExploreListPref.AssetName, area, null);
-                row?.GetExploreGroupTitle(group);
+                _TitleRow(await EPManager.GetInstance().LoadWithClone<PetExploreListPref>(PetExploreListPref.BundleName, PetExploreListPref.AssetName, area, null), group);
                 _Rebuild(area);
             }
         }
@@ -373,8 +375,7 @@ public partial class PetExploreUI : UIBase
             PopupKit.DestroyChildren(area);
             foreach (var group in exploreData.selectExploreGroup.ToList())
             {
-                var row = await EPManager.GetInstance().LoadWithClone<PetExploreListPref>(PetExploreListPref.BundleName, PetExploreListPref.AssetName, area, null);
-                row?.GetExploreGroupTitle(group);
+                _TitleRow(await EPManager.GetInstance().LoadWithClone<PetExploreListPref>(PetExploreListPref.BundleName, PetExploreListPref.AssetName, area, null), group);
             }
             _Rebuild(area);
         }
@@ -382,6 +383,13 @@ public partial class PetExploreUI : UIBase
         {
             UnFreeze();
         }
+    }
+
+    /// <summary>Fills a clone as a group title; in a row of titles it takes the size of its title's frame.</summary>
+    private static void _TitleRow(PetExploreListPref? row, ExploreGroup group)
+    {
+        if (row?.GetExploreGroupTitle(group)?.Find("Container")?.GetComponent<Engine.UI.RectTransform>() is { } frame && row.GetComponent<Engine.UI.RectTransform>() is { } rect)
+            rect.SizeDelta = frame.SizeDelta;
     }
 
     private static void _Rebuild(Node area)

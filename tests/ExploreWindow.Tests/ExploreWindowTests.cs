@@ -1,0 +1,194 @@
+using Client.Core;
+using Client.UI;
+using EndToEnd.Tests;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using GameServers.Modules;
+using TestSupport;
+using UtilityTools;
+
+namespace ExploreWindow.Tests;
+
+/// <summary>
+/// The pet exploration road in the window: from the map fairy's function menu to the exploration
+/// screen drawn from the world's list, claim-all of three ready explorations, the empty list's
+/// hints, the group choice with its refusals and the world's answer; then the group stage screen
+/// opened by name.
+/// </summary>
+public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("explore-window-").FullName;
+
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    private static IReadOnlyList<string> Popups => CoreSystem.GetInstance().cfManager.popupTexts.ToList();
+
+    private static string Text(Node? node) => (node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true))?.Text ?? "";
+
+    [WindowFact]
+    public async Task From_the_fairy_menu_the_list_follows_the_world_through_claims_and_the_group_choice()
+    {
+        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Eve");
+        try { _Road(g); }
+        catch
+        {
+            foreach (var entry in g.Road.ClientLog.Where(e => !e.Text.Contains("OnEndEvent", StringComparison.Ordinal) && !e.Text.Contains("CharMove", StringComparison.Ordinal)).TakeLast(40))
+                output.WriteLine(entry.Text);
+            output.WriteLine("popups: " + string.Join(" | ", Popups));
+            output.WriteLine("sent: " + string.Join(" | ", g.Sent("SExplore").Select(r => r.Int("s_cmd") + ":" + r.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None))));
+            foreach (string line in g.World.LogLines.TakeLast(15)) output.WriteLine("world: " + line);
+            g.Road.Shot("explore-failed");
+            throw;
+        }
+    }
+
+    private static IReadOnlyList<int> Commands(GuestOnMap g) => g.Sent("SExplore").Select(r => r.Int("s_cmd")).ToList();
+
+    private static void _Road(GuestOnMap g)
+    {
+        var road = g.Road;
+        var player = CoreSystem.GetInstance().playerData;
+        player.questData.story = [new QuestItem { groupId = "QG01021", state = 0 }];
+        var care = g.World.Module<PetCareModule>();
+
+        // the fairy menu's exploration button opens the screen under the loading screen, which closes once the world's list is drawn
+        var fairy = CoreSystem.GetInstance().mapManager.GetGdActorFR()!;
+        fairy.OpenHelperFunction(1);
+        road.RunUntil(() => fairy.helperFunctionPref?.helperFunctionUI is not null && HudKit.Showing(UIProperty.HelperFunctionUI), 10, "the fairy menu");
+        road.Tap(fairy.helperFunctionPref!.helperFunctionUI!.GetFuncBtn(HelperFunctionUI.PetExploreIndex)!);
+        road.RunUntil(() => road.IsShowing(UIProperty.PetExploreUI), 10, "the exploration screen");
+        var screen = road.Screen<PetExploreUI>(UIProperty.PetExploreUI)!;
+        road.RunUntil(() => screen.ListDraws > 0 && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the list and the loading screen's close");
+        Assert.Equal([1], Commands(g));
+        // each list message replaces the list
+        List<ExploreBase> list() => player.exporeData.exploreList;
+        Assert.Equal(6, screen.exploreQuestScroll!.CellCount);
+        // ready (a B, then a C), running, then idle S, A, B
+        Assert.Equal(["XP004", "XP005", "XP003", "XP001", "XP002", "XP006"], list().Select(e => e.exploreId));
+        Assert.Equal("5/5", screen.refreshCountText!.Text);
+        Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("350030", "#FFFFFF", ["6"]), screen.rewardCountText!.Text);
+        // the current group came with the list, after the showing drew the newest-group area: it waits for the next showing
+        Assert.Empty(screen.newestGroupContent!.Children);
+        road.RunFor(0.6);
+        road.Shot("explore-01-list");
+
+        // the running one finishes in the world: the screen, being loaded, asks for the list again
+        int asked = Commands(g).Count;
+        care.Now = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 3 * 3600;
+        road.RunUntil(() => Commands(g).Count > asked && list().Count(e => e.state == 2) == 3, 10, "three ready after the finish");
+        Assert.Equal(1, Commands(g)[^1]);
+        string[] ready = list().Where(e => e.state == 2).Select(e => e.guid).ToArray();
+
+        // claim-all: one command 6 per ready exploration in list order; the replies redraw the list once
+        road.RunFor(0.5);
+        int views = screen.ViewUpdates, mark = g.Sent("SExplore").Count;
+        road.Tap(screen.getAllRewardBtn!.Node);
+        road.RunUntil(() => list().Count == 3, 10, "the claimed explorations to leave");
+        var claims = g.Sent("SExplore").Skip(mark).ToList();
+        Assert.Equal(ready.Select(id => $"6:[\"{id}\"]"), claims.Select(r => r.Int("s_cmd") + ":" + r.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None)));
+        road.RunFor(1.0);
+        Assert.Equal(views + 1, screen.ViewUpdates);
+        Assert.Equal(3, screen.exploreQuestScroll.CellCount);
+        road.Shot("explore-02-claimed");
+        int popups = Popups.Count;
+        road.Tap(screen.getAllRewardBtn.Node);
+        road.RunUntil(() => Popups.Count > popups, 10, "the nothing-to-claim message");
+        Assert.Equal(StringTool.GetStrByCode("350004"), Popups[^1]);
+        Assert.Equal(mark + 3, g.Sent("SExplore").Count);
+
+        // an empty offer: "350029" while no refresh was used, "350018" after one
+        foreach (var (refreshes, hint) in new[] { (0, "350029"), (1, "350018") })
+        {
+            g.World.Apply(g.Guid, store =>
+            {
+                store.Execute("DELETE FROM explorations WHERE owner = $o", ("$o", g.Guid));
+                var who = PetCareModule.OwnerOf(store, g.Guid);
+                PetCareModule.SetOwner(store, g.Guid, who.CurrentGroup, who.Chosen, refreshes);
+                return [];
+            });
+            screen.CloseSelf();
+            road.RunUntil(() => !road.IsShowing(UIProperty.PetExploreUI), 10, "the screen to close");
+            int draws = screen.ListDraws;
+            _ = HudKit.ShowAsync(UIProperty.PetExploreUI, null, loading: true);
+            road.RunUntil(() => screen.ListDraws > draws && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the empty list");
+            Assert.True(screen.exploreListHintPref!.Node.ActiveInHierarchy, "the empty list's hint");
+            Assert.Equal(StringTool.GetStrByCode(hint), Text(screen.exploreListHintPref.Node));
+            Assert.Equal($"{5 - refreshes}/5", screen.refreshCountText.Text);
+            Assert.Single(screen.newestGroupContent.Children);
+        }
+        road.RunFor(0.5);
+        road.Shot("explore-03-empty");
+
+        // the group choice: the second group's episode counts as open here, and a fourth group whose episode is no episode is open
+        player.exporeData.exploreGroupList.Single(x => x.groupId == "EG02").checkEpsoideId = "EP001";
+        player.exporeData.exploreGroupList.Add(new ExploreGroup { groupId = "EG09", nameId = "764000", rank = 2, checkEpsoideId = "EP-none" });
+        road.Tap(screen.groupSettingBtn!.Node);
+        var panel = screen.exploreGroupSelectContent!;
+        road.RunUntil(() => panel.ActiveSelf && screen.exploreGroupSelectScroll!.LiveCells.Count == 4, 10, "the group rows");
+        var counter = panel.Find("main/selection")!;
+        Assert.Equal("1/2", Text(counter));
+        void TapGroup(string id)
+        {
+            int row = player.exporeData.exploreGroupList.FindIndex(x => x.groupId == id);
+            road.RunUntil(() => screen.exploreGroupSelectScroll!.GetCell(row) is PetExploreCell { btnPlus: not null }, 10, "the row of " + id);
+            road.Tap(((PetExploreCell)screen.exploreGroupSelectScroll!.GetCell(row)!).btnPlus!.Node);
+            road.RunFor(0.3);
+        }
+        string Last() => Popups.Count > 0 ? Popups[^1] : "";
+        TapGroup("EG03");
+        Assert.Equal(StringTool.GetStrByCode("350027"), Last());
+        Assert.Equal(["EG01"], screen.groupSelection);
+        TapGroup("EG09");
+        Assert.Equal("2/2", Text(counter));
+        TapGroup("EG02");
+        Assert.Equal(StringTool.GetStrByCode("260306"), Last());
+        TapGroup("EG01");
+        Assert.Equal("1/2", Text(counter));
+        TapGroup("EG09");
+        Assert.Equal("0/2", Text(counter));
+        road.Tap(panel.Find("main/confirm")!);
+        road.RunFor(0.3);
+        Assert.Equal(StringTool.GetStrByCode("350026"), Last());
+        Assert.True(panel.ActiveSelf, "the panel stays open");
+        TapGroup("EG01");
+        TapGroup("EG02");
+        road.Shot("explore-04-groups");
+        mark = g.Sent("SExplore").Count;
+        road.Tap(panel.Find("main/confirm")!);
+        road.RunUntil(() => g.Sent("SExplore").Count > mark, 10, "the group request");
+        Assert.Equal("7:[\"EG01\",\"EG02\"]", g.Sent("SExplore").Skip(mark).Select(r => r.Int("s_cmd") + ":" + r.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None)).Single());
+        // the answer redraws the chosen groups, the higher rank first
+        road.RunUntil(() => screen.currentSelectGroupContent!.Children.Count == 2, 10, "the chosen groups");
+        Assert.Equal(["EG02", "EG01"], player.exporeData.selectExploreGroup.Select(x => x.groupId));
+        road.RunFor(0.6);
+        road.Shot("explore-05-chosen");
+
+        // the stage screen, opened by name: a row per group, a locked one names its episode; an open one opens the exploration screen
+        screen.CloseSelf();
+        road.RunUntil(() => !road.IsShowing(UIProperty.PetExploreUI), 10, "the screen to close");
+        mark = g.Sent("SExplore").Count;
+        _ = HudKit.ShowAsync(UIProperty.PetExploreStageUI, null, loading: false);
+        road.RunUntil(() => road.IsShowing(UIProperty.PetExploreStageUI), 10, "the stage screen");
+        var stage = road.Screen<PetExploreStageUI>(UIProperty.PetExploreStageUI)!;
+        road.RunUntil(() => g.Sent("SExplore").Count > mark && stage.mainContent!.ActiveSelf, 10, "the stage screen's list request");
+        var rows = stage.scrollRect!.Content!.Node.Children;
+        Assert.Equal(["EG01", "EG02", "EG03", "EG09"], rows.Select(r => r.Name));
+        Assert.True(rows[2].Find("Bg/Lock")!.ActiveSelf);
+        Assert.False(rows[3].Find("Bg/Lock")!.ActiveSelf);
+        Assert.Equal("0", stage.rewardCountText!.Text);
+        road.RunFor(0.6);
+        road.Shot("explore-06-stage");
+        road.Tap(rows[2]);
+        road.RunFor(0.3);
+        Assert.Equal(StringTool.GetStrByCode("410351"), Last());
+        road.Tap(rows[3]);
+        road.RunUntil(() => road.IsShowing(UIProperty.PetExploreUI), 10, "the exploration screen from a group row");
+        Assert.True(road.IsShowing(UIProperty.PetExploreStageUI), "the stage screen stays open underneath");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+}
