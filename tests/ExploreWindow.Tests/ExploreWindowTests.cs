@@ -184,6 +184,95 @@ public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         road.Tap(rows[3]);
         road.RunUntil(() => road.IsShowing(UIProperty.PetExploreUI), 10, "the exploration screen from a group row");
         Assert.True(road.IsShowing(UIProperty.PetExploreStageUI), "the stage screen stays open underneath");
+        HudKit.Close(UIProperty.PetExploreStageUI);
+        _Ticks(g, road.Screen<PetExploreUI>(UIProperty.PetExploreUI)!);
+    }
+
+    /// <summary>The 60-second tick and the redraw after messages, on a fake clock and with the screen's updates fed by hand.</summary>
+    private static void _Ticks(GuestOnMap g, PetExploreUI screen)
+    {
+        var road = g.Road;
+        var player = CoreSystem.GetInstance().playerData;
+        var care = g.World.Module<PetCareModule>();
+        const long serverNow = 1_900_000_000;
+        care.Now = () => serverNow;
+        // a running A of 60 minutes started 600 s ago, then eight idle ones: the list scrolls
+        g.World.Apply(g.Guid, store =>
+        {
+            store.Execute("DELETE FROM explorations WHERE owner = $o", ("$o", g.Guid));
+            PetCareModule.Offer(store, g.Guid, "XP002", "EP00101", PetCareModule.Running, [], serverNow - 600);
+            for (int i = 0; i < 8; i++) PetCareModule.Offer(store, g.Guid, "XP005", "EP001", PetCareModule.Idle, [], serverNow);
+            return [];
+        });
+        var clock = new Engine.Time.ManualClock(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000).UtcDateTime);
+        DateTool.Clock = clock;
+        screen.CloseSelf();
+        road.RunUntil(() => !road.IsShowing(UIProperty.PetExploreUI), 10, "the screen to close");
+        int draws = screen.ListDraws;
+        _ = HudKit.ShowAsync(UIProperty.PetExploreUI, null, loading: true);
+        road.RunUntil(() => screen.ListDraws > draws && !HudKit.Showing(UIProperty.PreloadingUI) && screen.exploreQuestScroll!.GetCell(0) is not null, 10, "the nine rows");
+        road.RunFor(0.5);
+        var running = player.exporeData.exploreList[0];
+        Assert.Equal(1, running.state);
+        Node Time() => ((PetExploreCell)screen.exploreQuestScroll!.GetCell(0)!).petexplorelistpref!.areaContent!.Find("Container/time/text")!;
+        Assert.Equal("00:50", Text(Time()));
+
+        // the tick recounts the running row in view from its start: 10 minutes later 00:40, past its end 00:00
+        clock.AdvanceSeconds(600);
+        int ticked = screen.TickedRows;
+        screen.OnUpdate(61f);
+        Assert.Equal(ticked + 1, screen.TickedRows);
+        Assert.Equal("00:40", Text(Time()));
+        clock.AdvanceSeconds(3600);
+        screen.OnUpdate(61f);
+        Assert.Equal("00:00", Text(Time()));
+        Assert.Equal(0, running.leftTime);
+        // a tick not yet due does nothing
+        ticked = screen.TickedRows;
+        screen.OnUpdate(1f);
+        Assert.Equal(ticked, screen.TickedRows);
+        road.Shot("explore-07-tick");
+
+        // with the first row scrolled out of view the tick updates no row
+        var snap = screen.exploreQuestScroll!.SnapTo(8, 0f);
+        road.RunUntil(() => snap.IsCompleted && screen.exploreQuestScroll.GetCell(0) is null, 10, "the first row out of view");
+        ticked = screen.TickedRows;
+        screen.OnUpdate(61f);
+        Assert.Equal(ticked, screen.TickedRows);
+        road.Shot("explore-08-scrolled");
+
+        // with none running the tick changes nothing
+        var back = screen.exploreQuestScroll.SnapTo(0, 0f);
+        road.RunUntil(() => back.IsCompleted && screen.exploreQuestScroll.GetCell(0) is not null, 10, "the first row back in view");
+        running.state = 0;
+        ticked = screen.TickedRows;
+        screen.OnUpdate(61f);
+        Assert.Equal(ticked, screen.TickedRows);
+        running.state = 1;
+
+        // five messages 0.1 s apart redraw once, 0.2 s after the fifth
+        int views = screen.ViewUpdates;
+        for (int i = 0; i < 5; i++)
+        {
+            screen.OnUpdateOnceAfterProtocol(DedAzizo.CProtocol.CExplore.funcId);
+            screen.OnUpdate(0.1f);
+        }
+        Assert.Equal(views, screen.ViewUpdates);
+        screen.OnUpdate(0.11f);
+        Assert.Equal(views + 1, screen.ViewUpdates);
+        screen.OnUpdate(1f);
+        Assert.Equal(views + 1, screen.ViewUpdates);
+        // another message id does not count
+        screen.OnUpdateOnceAfterProtocol(DedAzizo.CProtocol.CExplore.funcId + 1);
+        screen.OnUpdate(1f);
+        Assert.Equal(views + 1, screen.ViewUpdates);
+
+        // a message while the screen is closed is not kept for a redraw
+        screen.CloseSelf();
+        road.RunUntil(() => !road.IsShowing(UIProperty.PetExploreUI), 10, "the screen to close");
+        screen.OnUpdateOnceAfterProtocol(DedAzizo.CProtocol.CExplore.funcId);
+        Assert.Empty(screen.receiveProtocal);
+        DateTool.Clock = Engine.Time.SystemClock.Instance;
     }
 
     public void Dispose()
