@@ -8,10 +8,10 @@ Plain shapes on the 1080 x 1920 reference canvas; the screens write their texts 
 tables (the captions here only show before they do). Run it again after changing a layout here; the
 templates are not edited by hand.
 """
-import json, os, sys
+import os, sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
-from hudshapes import bound, button, dot, image, node, rect, resolve_refs, screen, text, write  # noqa: E402
+from hudshapes import bound, button, dot, image, node, rect, screen, text, write, write_entity  # noqa: E402
 
 PANEL = '#1E2A44FF'
 PARCHMENT = '#E9D8B4FF'
@@ -24,7 +24,6 @@ BROWN = '#493421FF'
 DIM = '#000000A0'
 CLEAR = '#FFFFFF01'
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
-ENTITY = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'entity')
 
 
 def row_layout(name, r, spacing=10.0, align='MiddleLeft', comps=()):
@@ -51,14 +50,6 @@ def group_button(name, r, caption, colour, children=()):
     """A holder whose press button is its child "Group"."""
     return node(name, r, children=[button('Group', rect(**FILL), caption, colour, 34), *children])
 
-
-def write_entity(folder, name, root):
-    resolve_refs(root)
-    path = os.path.join(ENTITY, folder)
-    os.makedirs(path, exist_ok=True)
-    with open(os.path.join(path, name + '.template'), 'w', encoding='utf-8') as out:
-        json.dump({'template': 1, 'name': name, 'root': root}, out, indent=1, ensure_ascii=False)
-        out.write('\n')
 
 
 # --- the row widget: four sections, hidden until filled ---
