@@ -125,6 +125,8 @@ public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         road.Tap(screen.groupSettingBtn!.Node);
         var panel = screen.exploreGroupSelectContent!;
         road.RunUntil(() => panel.ActiveSelf && screen.exploreGroupSelectScroll!.LiveCells.Count == 4, 10, "the group rows");
+        // the panel's opening tween has run before the rows are tapped
+        road.RunFor(0.8);
         var counter = panel.Find("main/selection")!;
         Assert.Equal("1/2", Text(counter));
         void TapGroup(string id)
@@ -166,6 +168,14 @@ public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         // the stage screen, opened by name: a row per group, a locked one names its episode; an open one opens the exploration screen
         screen.CloseSelf();
         road.RunUntil(() => !road.IsShowing(UIProperty.PetExploreUI), 10, "the screen to close");
+        // the second group's own gating episode again (not yet open for a new character); two explorations in the world the client has not heard of
+        player.exporeData.exploreGroupList.Single(x => x.groupId == "EG02").checkEpsoideId = "EP00102";
+        g.World.Apply(g.Guid, store =>
+        {
+            for (int i = 0; i < 2; i++) PetCareModule.Offer(store, g.Guid, "XP005", "EP001", PetCareModule.Idle, [], care.Now());
+            return [];
+        });
+        Assert.Empty(player.exporeData.exploreList);
         mark = g.Sent("SExplore").Count;
         _ = HudKit.ShowAsync(UIProperty.PetExploreStageUI, null, loading: false);
         road.RunUntil(() => road.IsShowing(UIProperty.PetExploreStageUI), 10, "the stage screen");
@@ -173,11 +183,17 @@ public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         road.RunUntil(() => g.Sent("SExplore").Count > mark && stage.mainContent!.ActiveSelf, 10, "the stage screen's list request");
         var rows = stage.scrollRect!.Content!.Node.Children;
         Assert.Equal(["EG01", "EG02", "EG03", "EG09"], rows.Select(r => r.Name));
-        Assert.True(rows[2].Find("Bg/Lock")!.ActiveSelf);
-        Assert.False(rows[3].Find("Bg/Lock")!.ActiveSelf);
-        Assert.Equal("0", stage.rewardCountText!.Text);
+        Assert.Equal([false, true, true, false], rows.Select(r => r.Find("Bg/Lock")!.ActiveSelf));
+        // the list's reply updates the count
+        road.RunUntil(() => stage.rewardCountText!.Text == "2", 10, "the count after the reply");
         road.RunFor(0.6);
         road.Shot("explore-06-stage");
+        // a locked group names the episode that opens it; one without an episode shows the text alone
+        road.Tap(rows[1]);
+        road.RunFor(0.3);
+        string episode = player.levelData.GetEpisodeFromAllByEpId("EP00102")!.name ?? "";
+        Assert.NotEqual("", episode);
+        Assert.Equal(StringTool.GetStrByCode(StringTool.GetStrByCode("410351") + episode), Last());
         road.Tap(rows[2]);
         road.RunFor(0.3);
         Assert.Equal(StringTool.GetStrByCode("410351"), Last());
