@@ -18,13 +18,15 @@ public sealed class ExploreDataTests : IAsyncLifetime
         _net.Data.Rows("explore_data", new JObject
         {
             ["XS"] = Row(1, 60, ""), ["XA"] = Row(2, 60, ""), ["XB"] = Row(3, 60, ""), ["XC"] = Row(4, 60, ""),
-            ["X5"] = Row(2, 30, "DGT1,DGT2"),
+            ["X5"] = Row(2, 30, "DGT1,DGT2"), ["X6"] = Row(1, 10, "DGT3"),
         });
         _net.Data.Rows("drop_data", new JObject
         {
             // five items over two groups; IT40002 twice, an unnamed group left out
             ["T1"] = Drop("DGT1", "IT40001"), ["T2"] = Drop("DGT1", "IT40002"), ["T3"] = Drop("DGT2", "IT40002"),
             ["T4"] = Drop("DGT2", "IT20001"), ["T5"] = Drop("DGT2", "IT30001"), ["T6"] = Drop("DGT2", "IT40003"), ["T7"] = Drop("DGX", "IT20002"),
+            // materials of one rank: the higher category (IT40001 446) before the lower (IT40003 410), whatever the table's order
+            ["T8"] = Drop("DGT3", "IT40003"), ["T9"] = Drop("DGT3", "IT40001"),
         });
         _net.Data.Rows("args", new JObject { ["VA00034"] = new JObject { ["ARGS_VALUE"] = 7 }, ["VA00042"] = new JObject { ["ARGS_VALUE"] = 5 } });
         _net.Player.exporeData = new ExploreData();
@@ -110,18 +112,34 @@ public sealed class ExploreDataTests : IAsyncLifetime
         Assert.Equal(["GB", "GA", "GA"], Data.selectExploreGroup.Select(g => g.groupId));
         Assert.Equal("g1", Order);
 
+        // ids that are no texts change nothing
+        await Tell(4, List(new JArray("GA")));
+        await Tell(2, List(new JArray("g1"), 2));
+        Assert.Equal(("GB", 0), (Data.currentExploreGroupID, Data.exploreList[0].state));
         foreach (int action in new[] { 0, 7, 200 })
             await Tell(action, new JArray(new JArray("GB")));
         Assert.Equal(("g1", true, "GB", 2, 3), (Order, Data.hasReward, Data.currentExploreGroupID, Data.refreshCounts, Data.selectExploreGroup.Count));
 
         // "0" is always locked; an id that names no episode is open
         Assert.Equal([true, false], Data.exploreGroupList.Where(g => g.groupId is "GA" or "GB").Select(g => g.IsLock()));
+        // the current group by the client's own rule: the last open one of the table
+        Data.exploreGroupList.Add(new ExploreGroup { groupId = "GZ", checkEpsoideId = "0" });
+        Data.currentExploreGroupID = "";
+        Data.SetCurrentExploreGroupID();
+        string open = Data.exploreGroupList.Last(g => !g.IsLock()).groupId;
+        Assert.NotEqual("GZ", open);
+        Assert.Equal(open, Data.currentExploreGroupID);
+        // with every group locked it stays
+        foreach (var group in Data.exploreGroupList) group.checkEpsoideId = "0";
+        Data.SetCurrentExploreGroupID();
+        Assert.Equal(open, Data.currentExploreGroupID);
     }
 
     [Fact]
     public async Task A_short_record_is_logged_and_left_out_and_conditions_that_are_no_array_give_none()
     {
-        await Tell(1, List(new JArray("short", 0, "XA", "EP001"), Rec("g1", 0, "XA"), new JArray("g2", 0, "XA", "EP001", 60, "oops"), "no record",
+        await Tell(1, List(new JArray("short", 0, "XA", "EP001"), Rec("g1", 0, "XA"), new JArray(new JArray("nested"), 0, "XA", "EP001", 60),
+            new JArray("g4", 0, "XA", new JObject { ["ep"] = 1 }, 60), new JArray("g2", 0, "XA", "EP001", 60, "oops"), "no record",
             Rec("g3", 0, "XA", 0, Cond((2, 10, 1), (0, 1, 1)))));
         Assert.Equal("g1,g2,g3", Order);
         Assert.Contains(_net.LogCapture.Entries, e => e.Text.Contains("left out", StringComparison.Ordinal) && e.Text.Contains("short", StringComparison.Ordinal));
@@ -142,6 +160,9 @@ public sealed class ExploreDataTests : IAsyncLifetime
         Assert.Equal(new[] { "IT20001", "IT30001", "IT40001", "IT40002", "IT40003" }, five.dropItemBackpack.allItemList.Select(i => i.gid).Order());
         Assert.Equal(5, five.dropItemBackpack.allItemList.Count);
         Assert.Empty(Data.exploreList[1].dropItemBackpack.allItemList);
+
+        await Tell(1, List(Rec("g3", 0, "X6")));
+        Assert.Equal(["IT40001", "IT40003"], Data.exploreList[0].dropItemBackpack.matItemList.Select(i => i.gid));
     }
 
     public static TheoryData<int, int, int, int, bool> Matches => new()

@@ -45,10 +45,10 @@ public class ExploreBase
         if (record.Count < RecordLength) throw new InvalidDataException($"an exploration record holds {record.Count} values, not at least {RecordLength}");
         conditionList = [];
         dropItemBackpack = new PacketData();
-        guid = record[0].ToString();
+        guid = TextAt(record, 0);
         state = IntAt(record, 1);
-        exploreId = record[2].ToString();
-        epsoideId = record[3].ToString();
+        exploreId = TextAt(record, 2);
+        epsoideId = TextAt(record, 3);
         leftTime = IntAt(record, 4);
         if (record.Count > 5 && record[5] is JArray conditions)
         {
@@ -79,6 +79,19 @@ public class ExploreBase
             JTokenType.Float => (int)(double)token,
             JTokenType.String => int.TryParse((string?)token, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0,
             _ => 0,
+        };
+    }
+
+    /// <summary>An id at that place: a text or a whole number; anything else does not read.</summary>
+    public static string TextAt(JArray array, int index)
+    {
+        ArgumentNullException.ThrowIfNull(array);
+        var token = index < array.Count ? array[index] : null;
+        return token?.Type switch
+        {
+            JTokenType.String => (string?)token ?? "",
+            JTokenType.Integer => ((long)token).ToString(CultureInfo.InvariantCulture),
+            _ => throw new InvalidDataException($"value {index} is no id: {token?.ToString(Newtonsoft.Json.Formatting.None) ?? "missing"}"),
         };
     }
 

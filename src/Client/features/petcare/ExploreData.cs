@@ -91,14 +91,15 @@ public class ExploreData
                 _ParsingExploreData(data);
                 break;
             case ActState:
-                _ChangeExploreState(data);
+                if (_Id(data, 0) is not null) _ChangeExploreState(data);
                 break;
             case ActReward:
                 hasReward = ExploreBase.IntAt(data, 0) == 1;
                 if (UIManager.TryGetInstance()?.GetFrameComponent<PetExploreUI>(UIProperty.PetExploreUI) is not null) SOpenExploreList();
                 break;
             case ActGroup:
-                currentExploreGroupID = data.Count > 0 ? data[0].ToString() : "";
+                if (_Id(data, 0) is not { } group) break;
+                currentExploreGroupID = group;
                 maxCount = _rateDB.SelectToken<int>(currentExploreGroupID, "EXPLORE_AREA_AMOUNT");
                 break;
             case ActRefreshCount:
@@ -132,10 +133,17 @@ public class ExploreData
         exploreList = list;
     }
 
+    /// <summary>An id of the message, or none when that value is no text or number (the action then changes nothing).</summary>
+    private static string? _Id(JArray data, int index)
+    {
+        try { return ExploreBase.TextAt(data, index); }
+        catch (InvalidDataException) { return null; }
+    }
+
     private void _ChangeExploreState(JArray data)
     {
         if (data.Count < 2) return;
-        string id = data[0].ToString();
+        string id = _Id(data, 0)!;
         if (exploreList.FirstOrDefault(e => e.guid == id) is not { } explore) return;
         explore.state = ExploreBase.IntAt(data, 1);
         if (explore.state < 0) exploreList.Remove(explore);
@@ -148,8 +156,8 @@ public class ExploreData
         foreach (var element in data)
         {
             if (element is not JArray ids) continue;
-            foreach (var id in ids)
-                if (exploreGroupList.FirstOrDefault(g => g.groupId == id.ToString()) is { } group) chosen.Add(group);
+            for (int i = 0; i < ids.Count; i++)
+                if (_Id(ids, i) is { } id && exploreGroupList.FirstOrDefault(g => g.groupId == id) is { } group) chosen.Add(group);
         }
         selectExploreGroup = chosen;
     }
