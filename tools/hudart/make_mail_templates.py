@@ -6,8 +6,7 @@ Plain shapes and texts on the 1080 x 1920 reference canvas; the screens write th
 language tables (the captions here only show before they do). Run it again after changing a layout
 here; the templates are not edited by hand.
 """
-import json, os
-from hudshapes import rect, image, label, node, text, button, screen, write, bound, dot, resolve_refs
+from hudshapes import rect, image, label, node, text, button, screen, write, write_entity, bound, dot
 
 PANEL = '#1E2A44FF'
 PARCHMENT = '#E9D8B4FF'
@@ -20,7 +19,6 @@ WHITE = '#FFFFFFFF'
 BROWN = '#493421FF'
 DIM = '#000000A0'
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
-ENTITY = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'entity')
 
 
 def wrapped(n):
@@ -73,14 +71,6 @@ row_widget = node('MailListPref', rect(0.5, 0.5, 0, 0, 950, 259), [{'type': 'Mai
     ], active=False),
 ])
 
-
-def write_entity(folder, name, root):
-    resolve_refs(root)
-    path = os.path.join(ENTITY, folder)
-    os.makedirs(path, exist_ok=True)
-    with open(os.path.join(path, name + '.template'), 'w', encoding='utf-8') as out:
-        json.dump({'template': 1, 'name': name, 'root': root}, out, indent=1, ensure_ascii=False)
-        out.write('\n')
 
 
 write_entity('MailListPref', 'MailListPref', row_widget)

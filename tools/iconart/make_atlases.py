@@ -84,7 +84,10 @@ atlas('MiscAtlas',
       + [('job_a' + c, 'tile', '#5c6bc0', c) for c in careers]
       + [(f'bottom_a{11 + i:03d}', 'disc', RANKS[i], f'R{i}') for i in range(10)]
       + [('TAG_FIRE', 'disc', '#ff7043', 'tag'), ('TAG_FLAME', 'disc', '#ff5722', 'tag'), ('TAG_WATER', 'disc', '#29b6f6', 'tag'),
-         ('label_00002', 'tile', '#c62828', 'st'), ('label_00003', 'tile', '#2e7d32', 'st'), ('label_00004', 'tile', '#1565c0', 'st')])
+         ('label_00002', 'tile', '#c62828', 'st'), ('label_00003', 'tile', '#2e7d32', 'st'), ('label_00004', 'tile', '#1565c0', 'st')]
+      # the exploration groups' backs and frames by rank
+      + [('sbottom_' + b, 'tile', RANKS[i], '') for i, b in enumerate(backs)]
+      + [(f'sframe_a{i + 1:03d}', 'ring', RANKS[i], '') for i in range(10)])
 
 atlas('SkillAtlas',
       [('frame_a011', 'ring', '#ffb300', ''), ('frame_a012', 'ring', '#b0bec5', '')]

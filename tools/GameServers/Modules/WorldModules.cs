@@ -49,6 +49,7 @@ public static class WorldModules
         new MailModule(), // after the bag, whose rows its attachments add to, and the NPCs, whose replies answer its prompts
         new ShopModule(), // the mine cards and the reward tracks of the shop screen
         new PartyModule(), // after the characters, the map and the social and family modules, whose records its rows and lists read
+        new PetCareModule(), // after the hero pets and the bag, whose rows its explorations free and fill
         new QuestModule(), // after the login data of every other module; its claims add to the bag
     ];
 }

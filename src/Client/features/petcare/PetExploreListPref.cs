@@ -1,16 +1,211 @@
-using Engine;
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.EventCenter;
 
-/// <summary>A list row widget, cloned from "Entity/PetExploreListPref".</summary>
-[Placeholder("the exploration row widget PetExploreListPref (its sub-widget step with its argument only)")]
+/// <summary>
+/// One row of the exploration screens, cloned from "Entity/PetExploreListPref", in one of four
+/// sections: an offered exploration (area), a recommended exploration with its pets, a group to
+/// choose, or a group as a title. A fill shows its section; the others stay as the template has
+/// them (hidden). The drop and pet icons are made once per clone by <see cref="InitSubPrefs"/>.
+/// </summary>
 public class PetExploreListPref : EPBase
 {
-    /// <summary>The argument the cell was made with; 1 prepares the area rows, 2 the recommendations, 3 nothing, others both.</summary>
-    public object? lastSubPrefsArgs { get; private set; }
+    public const string BundleName = "Entity/PetExploreListPref";
+    public const string AssetName = "PetExploreListPref";
+    public const int DropIcons = 3, PetIcons = 4, IconPixels = 210;
+    public const string Brown = "#493421", White = "#FFFFFF";
 
-    public Task InitSubPrefs(object? args = null)
+    /// <summary>The work button's label code by the state clamped to 0..2.</summary>
+    public static readonly string[] WorkLabels = ["410296", "410084", "410336"];
+
+    public Node? areaContent { get; set; }
+    public Node? recommendContent { get; set; }
+    public Node? exploreGroupContent { get; set; }
+    public Node? exploreGroupTitleContent { get; set; }
+    public Toggle? recommendToggle { get; set; }
+
+    public List<SharedIcon> areaDropItems = [];
+    public List<SharedIcon> recoDropItems = [];
+    public List<SharedIcon> recoPets = [];
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents()
     {
-        lastSubPrefsArgs = args;
-        return Task.CompletedTask;
+        areaContent = collector.GetNode("Area");
+        recommendContent = collector.GetNode("Recommand");
+        exploreGroupContent = collector.GetNode("ExploteGroup");
+        exploreGroupTitleContent = collector.GetNode("ExploteGroupTitle");
+    }
+
+    public override void InitOnceEvents() { }
+
+    public override void OnShow(object? obj) { }
+
+    public override void OnUpdate(float dt) { }
+
+    public override void OnClose() { }
+
+    public override void OnRelease() { }
+
+    /// <summary>Makes the icons the row's kind needs; the argument is read as the number of its text (0 otherwise).</summary>
+    public async Task InitSubPrefs(object? args = null)
+    {
+        int type = int.TryParse(args?.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        switch ((PetExploreListPrefInitType)type)
+        {
+            case PetExploreListPrefInitType.AreaContent:
+                await _InitAreaIcons();
+                break;
+            case PetExploreListPrefInitType.RecommandContent:
+                await _InitRecommendIcons();
+                break;
+            case PetExploreListPrefInitType.exploreGroupContent:
+                break;
+            default:
+                await _InitAreaIcons();
+                await _InitRecommendIcons();
+                break;
+        }
+    }
+
+    private async Task _InitAreaIcons() => areaDropItems = await _Icons(areaContent?.Find("Container/dropList"), DropIcons);
+
+    private async Task _InitRecommendIcons()
+    {
+        recoDropItems = await _Icons(recommendContent?.Find("Container/drop/dropList"), DropIcons);
+        recoPets = await _Icons(recommendContent?.Find("Container/pet/petRoot"), PetIcons);
+    }
+
+    private static async Task<List<SharedIcon>> _Icons(Node? parent, int count)
+    {
+        var icons = new List<SharedIcon>();
+        for (int i = 0; i < count; i++)
+        {
+            var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, parent, null);
+            if (icon is null) continue;
+            if (icon.Node.GetComponent<ButtonPlus>() is null) icon.Node.AddComponent<ButtonPlus>();
+            icons.Add(icon);
+        }
+        return icons;
+    }
+
+    public Node? GetAreaList(ExploreBase exploreBase, Action? clickEvent)
+    {
+        ArgumentNullException.ThrowIfNull(exploreBase);
+        if (areaContent is not { } root) return null;
+        _Picture(root.Find("Container/stage"), CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(exploreBase.episodeIconId));
+        var name = root.Find("Container/areaName/text");
+        _Write(name, exploreBase.GetAreaName(), Brown);
+        _Write(root.Find("Container/time/text"), exploreBase.ToHHMMFormat(), Brown);
+        _FillDrops(areaDropItems, exploreBase);
+        if (root.Find("Container/work") is { } work)
+        {
+            int state = exploreBase.state;
+            work.GetComponent<ButtonPlus>().On(() => clickEvent?.Invoke(),
+                state == (int)ExploreState.CanGetReward ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Common, null, 1f, 0.1f);
+            work.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(WorkLabels[Math.Clamp(state, 0, 2)]), White);
+            work.Find("reward")?.SetActive(state == (int)ExploreState.CanGetReward);
+            work.Find("working")?.SetActive(state == (int)ExploreState.InExplore);
+            work.Find("explore")?.SetActive(state == (int)ExploreState.CanExplore);
+        }
+        root.SetActive(true);
+        if (name?.Parent?.GetComponent<RectTransform>() is { } frame) LayoutRebuilder.ForceRebuildLayoutImmediate(frame);
+        return root;
+    }
+
+    public Node? GetRecommandList(ExploreBase exploreBase)
+    {
+        ArgumentNullException.ThrowIfNull(exploreBase);
+        if (recommendContent is not { } root) return null;
+        _Write(root.Find("Container/title/text"), exploreBase.GetAreaName(), White);
+        _Write(root.Find("Container/drop/title"), StringTool.GetStrByCode("350031"), Brown);
+        _Write(root.Find("Container/title/time/text"), exploreBase.ToHHMMFormat(), White);
+        recommendToggle = root.Find("Container/pet/toggle")?.GetComponent<Toggle>();
+        recommendToggle?.On(_ => { }, ToggleClickSoundType.Common, ToggleClickSoundType.None);
+        _FillDrops(recoDropItems, exploreBase);
+        for (int i = 0; i < recoPets.Count; i++)
+        {
+            var icon = recoPets[i];
+            if (exploreBase.conditionList.Count > i)
+            {
+                icon.GetParsedMobIcon(i < exploreBase.resultPets.Length ? exploreBase.resultPets[i] : null, false, IconPixels);
+                icon.Node.SetActive(true);
+            }
+            else
+            {
+                icon.Node.SetActive(false);
+            }
+        }
+        root.SetActive(true);
+        return root;
+    }
+
+    public Node? GetExploreGroup(ExploreGroup exploreGroup, bool select)
+    {
+        ArgumentNullException.ThrowIfNull(exploreGroup);
+        if (exploreGroupContent is not { } root) return null;
+        bool locked = exploreGroup.IsLock();
+        _GroupLook(root, exploreGroup);
+        root.Find("Container/block")?.SetActive(select || locked);
+        root.Find("Container/lock")?.SetActive(locked);
+        root.Find("Container/select")?.SetActive(select);
+        root.SetActive(true);
+        return root;
+    }
+
+    public Node? GetExploreGroupTitle(ExploreGroup exploreGroup)
+    {
+        ArgumentNullException.ThrowIfNull(exploreGroup);
+        if (exploreGroupTitleContent is not { } root) return null;
+        _GroupLook(root, exploreGroup);
+        root.SetActive(true);
+        return root;
+    }
+
+    private static void _GroupLook(Node root, ExploreGroup group)
+    {
+        var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
+        _Picture(root.Find("Container"), atlas?.GetEpsoideGroupRankBackByRankType(group.rank));
+        _Picture(root.Find("Container/frame"), atlas?.GetEpsoideGroupRankFrameIconByRankType(group.rank));
+        _Write(root.Find("Container/text"), StringTool.GetStrByCode(group.nameId), White);
+    }
+
+    /// <summary>The first drops in the container's all-items order, one per icon; an icon without a drop hides.</summary>
+    private static void _FillDrops(List<SharedIcon> icons, ExploreBase exploreBase)
+    {
+        var drops = exploreBase.dropItemBackpack.allItemList;
+        for (int i = 0; i < icons.Count; i++)
+        {
+            var icon = icons[i];
+            if (drops.Count > i)
+            {
+                var item = drops[i];
+                icon.GetParsedIconFromAll(item.guid, exploreBase.dropItemBackpack, false, IconPixels, 0);
+                icon.Node.GetComponent<ButtonPlus>()?.On(
+                    () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common, null, 1f, 0.1f);
+                icon.Node.SetActive(true);
+            }
+            else
+            {
+                icon.Node.SetActive(false);
+            }
+        }
+    }
+
+    private static void _Write(Node? node, string text, string colour) => node?.GetComponent<Label>()?.TMPNormal(text, colour);
+
+    private static void _Picture(Node? node, Engine.UI.Drawing.Sprite? sprite)
+    {
+        if (node?.GetComponent<Image>() is not { } image) return;
+        image.Sprite = sprite;
+        if (sprite is not null) image.Color = Engine.Graphics.Color.White;
     }
 }

@@ -126,7 +126,7 @@ public sealed class ReceiverHandOnTests
         [0x0035] = new("CActivityCtl", [1, "[\"AC1\"]"], l => R(l.Player.activityData.activityCtlReplies.Last()), "1:[\"AC1\"]"),
         [0x003F] = new("COperationEvent", ["AC2", "[4]"], l => l.Player.activityData.operationEvents.Select(e => e.eventId + ":" + J(e.data)).Last(), "AC2:[4]"),
         [0x0047] = new("CShelf", [3, "[5]"], l => R(l.Player.marketData.replies.Last()), "3:[5]"),
-        [0x0048] = new("CExplore", [2, "[6]"], l => R(l.Player.exporeData.replies.Last()), "2:[6]"),
+        [0x0048] = new("CExplore", [5, "[6]"], l => l.Player.exporeData.refreshCounts.ToString(System.Globalization.CultureInfo.InvariantCulture), "6"),
         [0x004A] = new("CStore", [1, "[7]"], l => R(l.Player.storeData.replies.Last()), "1:[7]"),
         [0x0056] = new("CWishingPool", ["[[\"IT40001\",2]]"], l => string.Join(",", l.Player.wishingPoolData.drawResult), "(IT40001, 2)"),
         [0x0059] = new("CWishingPool", ["[[\"IT40002\",5]]"], l => string.Join(",", l.Player.wishingPoolData.drawResult), "(IT40002, 5)"),

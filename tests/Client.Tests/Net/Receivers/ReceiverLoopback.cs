@@ -94,6 +94,15 @@ public sealed class ReceiverLoopback : IAsyncDisposable
         await PumpUntil(() => Net.mudClientMgr.PendingRecords > 0);
     }
 
+    /// <summary>The requests of that name the server has received, once it holds at least <paramref name="count"/> of them.</summary>
+    public async Task<IReadOnlyList<GameServers.Messages.DecodedRequest>> SentAsync(string name, int count)
+    {
+        List<GameServers.Messages.DecodedRequest> Of() =>
+            _session.Frames.Select(f => GameServers.Messages.RequestDecoder.Decode(f)).Where(r => r.Name == name).ToList();
+        await PumpUntil(() => Of().Count >= count);
+        return Of();
+    }
+
     /// <summary>Runs one client step.</summary>
     public void Step()
     {

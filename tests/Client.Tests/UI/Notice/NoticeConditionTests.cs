@@ -91,8 +91,8 @@ public class NoticeConditionTests
             f =>
             {
                 f.Player.exporeData.refreshCounts = 1;
-                f.Player.exporeData.exploreList = [new ExploreBase { state = 2 }];
-                f.Player.exporeData.hasRecommendExplore = true;
+                // a finished exploration, and an idle one without slots, which any pets can staff
+                f.Player.exporeData.exploreList = [new ExploreBase { state = 2 }, new ExploreBase { state = 0 }];
             }),
         ["20 stops above the pass level"] = new(20, null,
             f => _Pass(f, 2, (1, 1), (2, 0)),

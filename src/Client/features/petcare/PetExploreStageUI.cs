@@ -1,0 +1,148 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// The exploration groups as rows, with the number of explorations the player holds: an open
+/// group opens the exploration screen with it, a locked one names the episode that opens it.
+/// Every showing rebuilds the rows and asks for the list again; its answer updates the count.
+/// </summary>
+public class PetExploreStageUI : UIBase
+{
+    public const string White = "#FFFFFF", RowName = "#ffed94", Brown = "#493421";
+
+    /// <summary>0 binding, 1 bound, 2 ready (and after each closing), 3 open.</summary>
+    public int status;
+
+    public ExploreData? exploreData;
+    public LevelData? levelData;
+    public List<NoticeItem> noticeItems = [];
+    public Node? mainContent, rewardContent, stageContentPref;
+    public ScrollRect? scrollRect;
+    public Label? panelText, rewardTitleText, rewardCountText;
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents()
+    {
+        status = 0;
+        var player = CoreSystem.GetInstance().playerData;
+        exploreData = player.exporeData;
+        levelData = player.levelData;
+        noticeItems = [];
+        mainContent = this.BoundNode("Main");
+        rewardContent = mainContent?.Find("Layout");
+        stageContentPref = this.BoundNode("StagePref");
+        scrollRect = this.Bound<ScrollRect>("ScrollRect");
+        panelText = this.Bound<Label>("Title");
+        rewardTitleText = this.Bound<Label>("RewardTitle");
+        rewardCountText = this.Bound<Label>("RewardTime");
+        panelText?.TMPNormal(StringTool.GetStrByCode("420006"), White);
+        rewardTitleText?.TMPNormal(StringTool.GetStrByCode("410352"), Brown);
+        mainContent?.SetActive(false);
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvents();
+
+    private async Task _InitEvents()
+    {
+        while (status < 1) await _NextFrame();
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _Show();
+    }
+
+    private async Task _Show()
+    {
+        while (status < 3) await _NextFrame();
+        _RebuildRows();
+        exploreData?.SOpenExploreList();
+        _RefreshCount();
+        mainContent?.SetActive(true);
+        if (rewardContent?.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+    }
+
+    private void _RebuildRows()
+    {
+        var content = scrollRect?.Content?.Node;
+        PopupKit.DestroyChildren(content);
+        foreach (var item in noticeItems) item.DeregisterNotice();
+        noticeItems = [];
+        if (exploreData is null || stageContentPref is null || content is null) return;
+        foreach (var group in exploreData.exploreGroupList)
+        {
+            var row = Node.Instantiate(stageContentPref, content);
+            row.Name = group.groupId;
+            row.Find("Bg/Name")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(group.nameId), RowName);
+            row.Find("Bg/Lock")?.SetActive(group.IsLock());
+            if (row.Find("NoticeItem")?.GetComponent<NoticeItem>() is { } notice) noticeItems.Add(notice);
+            var press = row.GetComponent<ButtonPlus>() ?? row.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+            press.On(() => _TapGroup(group), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            row.SetActive(true);
+        }
+    }
+
+    private void _TapGroup(ExploreGroup group)
+    {
+        if (group.IsLock())
+        {
+            string name = levelData?.GetEpisodeFromAllByEpId(group.checkEpsoideId)?.name ?? "";
+            CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(StringTool.GetStrByCode("410351") + name));
+            return;
+        }
+        _ = HudKit.ShowAsync(UIProperty.PetExploreUI, group, loading: false);
+    }
+
+    private void _RefreshCount() =>
+        rewardCountText?.TMPNormal((exploreData?.exploreList.Count ?? 0).ToString(CultureInfo.InvariantCulture), White);
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status < 3 || funcId != CExplore.funcId) return;
+        _RefreshCount();
+        NoticeManager.Notify(NoticeConditionRegister.NoticePetExplore);
+    }
+
+    public override void OnUpdate(float dt) { }
+
+    public override void CloseSub() { }
+
+    public override void OnClose()
+    {
+        status = 2;
+        mainContent?.SetActive(false);
+        if (CoreSystem.GetInstance().mapManager?.GetGdActorFR() is { inInteract: true } fairy)
+            fairy.helperFunctionPref?.SetCanvasSortingLayer("Map_Fairy", 999);
+    }
+
+    public override void OnRelease()
+    {
+        foreach (var item in noticeItems) item.DeregisterNotice();
+        noticeItems = [];
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}

@@ -1,0 +1,413 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+
+/// <summary>
+/// The pet exploration screen: the offered explorations in a list (drawn from the server's
+/// answer to the list request sent at every showing), the counters of explorations and
+/// refreshes, the newest group and the chosen groups, claim-all, the group choice panel and the
+/// buttons to the set-up, recommendation, speed-up and refresh panels. A run of exploration
+/// messages redraws once, 0.2 s after the last; every 60 s the rows of running explorations in
+/// view count their time down. The server decides every change.
+/// </summary>
+public partial class PetExploreUI : UIBase
+{
+    public const int CellPoolSize = 6;
+    public static readonly System.Numerics.Vector2 ExploreRowSize = new(835, 211), GroupRowSize = new(460, 172), RecommendRowSize = new(835, 300);
+    public const string White = "#FFFFFF", Black = "#000000";
+
+    /// <summary>0 binding, 1 bound, 2 events bound (and after each closing), 3 open.</summary>
+    public int status;
+
+    public ExploreData? exploreData;
+    public PacketData? packetData;
+    public AdvertisementData? advertisementData;
+    public NoticeItem? rewardNoticeItem, freeRefreshNoticeItem, recommendNoticeItem;
+    public List<ExploreBase> recommends = [];
+    public List<ExploreBase> selectExploreQuests = [];
+    public HintPref? exploreListHintPref, petSelectHintPref, recommendListHintPref;
+    public List<int> receiveProtocal = [];
+    private DeltaTimer _refreshProtocolTimer = new();
+    private readonly float _refreshProtocolTime;
+    public DeltaTimer refreshListTimer = new();
+    public readonly float refreshListTime;
+    public Node? exploreMainContent, exploreSettingContent, petSelectContent, exploreGroupSelectContent, speedUpContent,
+        newestGroupContent, currentSelectGroupContent, refreshExploreQuestContent, recommendContent;
+    public RecycleView? exploreQuestScroll, petSelectScroll, exploreGroupSelectScroll, recommendScroll;
+    public ButtonPlus? infoBtn, refreshBtn, getAllRewardBtn, recommendBtn, closeMainBtn, groupSettingBtn;
+    public Label? titleText, newestAreaTitleText, groupSelectTitleText, rewardCountText, refreshCountText;
+    private Node? _uiTween, _recommendListTween, _groupSelectTween, _settingTween, _petSelectTween;
+
+    /// <summary>Redraws after exploration messages since the screen was made (tests).</summary>
+    public int ViewUpdates { get; private set; }
+
+    /// <summary>Rows the 60-second tick redrew since the screen was made (tests).</summary>
+    public int TickedRows { get; private set; }
+
+    /// <summary>Exploration list draws finished since the screen was made (tests).</summary>
+    public int ListDraws { get; private set; }
+
+    public PetExploreUI()
+    {
+        _refreshProtocolTime = 0.2f;
+        refreshListTime = 60f;
+    }
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents() => _ = _InitUIComponent();
+
+    private async Task _InitUIComponent()
+    {
+        status = 0;
+        var player = CoreSystem.GetInstance().playerData;
+        exploreData = player.exporeData;
+        packetData = player.packetData;
+        advertisementData = player.advertisementData;
+        recommends = [];
+        selectExploreQuests = [];
+        receiveProtocal = [];
+        _refreshProtocolTimer = new DeltaTimer();
+        refreshListTimer = new DeltaTimer();
+        _SetAdvertisement();
+        var main = exploreMainContent = this.BoundNode("Main");
+        exploreSettingContent = this.BoundNode("Setting");
+        petSelectContent = this.BoundNode("PetSelect");
+        exploreGroupSelectContent = this.BoundNode("GroupSelect");
+        speedUpContent = this.BoundNode("SpeedUp");
+        refreshExploreQuestContent = this.BoundNode("RefresExploreList");
+        recommendContent = this.BoundNode("RecommendList");
+        newestGroupContent = main?.Find("newestArea/area");
+        currentSelectGroupContent = main?.Find("selectArea/area");
+        exploreListHintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("350018"), main?.Find("empty"));
+        petSelectHintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("290091"), petSelectContent?.Find("main/selectEmpty"));
+        recommendListHintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("350018"), recommendContent?.Find("main/empty"));
+        exploreQuestScroll = main.At<RecycleView>("scroll");
+        petSelectScroll = petSelectContent.At<RecycleView>("main/scroll");
+        exploreGroupSelectScroll = exploreGroupSelectContent.At<RecycleView>("main/scroll");
+        if (exploreGroupSelectScroll is not null) (exploreGroupSelectScroll.Layout, exploreGroupSelectScroll.CellsPerLine) = (RecycleLayout.Grid, 2);
+        recommendScroll = recommendContent.At<RecycleView>("main/scroll");
+        infoBtn = main.At<ButtonPlus>("info/Group/");
+        refreshBtn = main.At<ButtonPlus>("bottom/refresh");
+        getAllRewardBtn = main.At<ButtonPlus>("bottom/getAll");
+        recommendBtn = main.At<ButtonPlus>("bottom/recommend");
+        closeMainBtn = main.At<ButtonPlus>("return");
+        groupSettingBtn = main.At<ButtonPlus>("setting");
+        freeRefreshNoticeItem = main.At<NoticeItem>("bottom/refreshTime/noticeItem");
+        rewardNoticeItem = getAllRewardBtn?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
+        recommendNoticeItem = main.At<NoticeItem>("bottom/recommend/noticeItem");
+        titleText = main.At<Label>("title/text");
+        newestAreaTitleText = main.At<Label>("newestArea/title/text");
+        groupSelectTitleText = main.At<Label>("selectArea/title/text");
+        rewardCountText = main.At<Label>("bottom/rewardTime/text");
+        refreshCountText = main.At<Label>("bottom/refreshTime/text");
+        _Label(recommendBtn, "410370");
+        _Label(getAllRewardBtn, "410073");
+        _Label(groupSettingBtn, "350022");
+        titleText?.TMPNormal(StringTool.GetStrByCode("350000"), White);
+        newestAreaTitleText?.TMPNormal(StringTool.GetStrByCode("350020"), White);
+        groupSelectTitleText?.TMPNormal(StringTool.GetStrByCode("350021"), White);
+        _uiTween = main;
+        _recommendListTween = recommendContent?.Find("main");
+        _groupSelectTween = exploreGroupSelectContent?.Find("main");
+        _settingTween = exploreSettingContent?.Find("Main");
+        _petSelectTween = petSelectContent?.Find("main");
+        // the panels come awake with the screen (their lists find their scroll rects) and wait hidden
+        foreach (var panel in _Panels()) panel?.SetActive(false);
+        PopupKit.SetActive(exploreListHintPref?.Node, false);
+        PopupKit.SetActive(petSelectHintPref?.Node, false);
+        status = 1;
+    }
+
+    private static void _Label(ButtonPlus? button, string code) =>
+        PopupKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), White);
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await _NextFrame();
+        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("350005")),
+            ButtonClickSoundType.Common, null, 1f, 0.1f);
+        recommendBtn.On(_ShowRecommendPanel, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        getAllRewardBtn.On(_GetAllReward, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        refreshBtn.On(_ShowRefreshExploreQuestPanel, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        groupSettingBtn.On(_ShowExploreGroupSelectPanel, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        closeMainBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
+        freeRefreshNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePetExplore, 0));
+        rewardNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePetExplore, 1));
+        recommendNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePetExplore, 2));
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        await _InitList(exploreQuestScroll, PetExploreListPrefInitType.AreaContent);
+        await _InitList(recommendScroll, PetExploreListPrefInitType.RecommandContent);
+        await _InitList(exploreGroupSelectScroll, PetExploreListPrefInitType.exploreGroupContent);
+        await _InitList(petSelectScroll, null);
+        status = 3;
+    }
+
+    private static async Task _InitList(RecycleView? list, PetExploreListPrefInitType? type)
+    {
+        if (list is null || list.IsInitialized) return;
+        list.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(PetExploreCell));
+        list.PoolSize = CellPoolSize;
+        await list.Init(type is { } t ? (int)t : null);
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI(obj);
+    }
+
+    private async Task _ShowUI(object? obj)
+    {
+        while (status < 3) await _NextFrame();
+        _RefreshExploreCount();
+        await RefreshNewestGroup();
+        await _RefreshCurrentSelectGroup();
+        refreshListTimer.Reset();
+        refreshListTimer.SetTick(refreshListTime);
+        refreshListTimer.Play();
+        _CheckAllReward();
+        exploreMainContent?.SetActive(true);
+        exploreData?.SOpenExploreList();
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => _Pop(_uiTween, true, animEndCb);
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => _Pop(_uiTween, false, animEndCb);
+
+    private static void _Pop(Node? panel, bool show, VemtoFramework.CoreFrame.UIFrame.AnimEndCb done)
+    {
+        if (panel is null) { done(); return; }
+        if (show) PopupKit.ShowSequence(panel, () => done());
+        else PopupKit.HideSequence(panel, () => done());
+    }
+
+    /// <summary>Opens a panel of the screen with its tween; a closing one hides once its tween has run.</summary>
+    private static void _Panel(Node? panel, Node? tween, bool show)
+    {
+        if (panel is null) return;
+        if (show)
+        {
+            panel.SetActive(true);
+            if (tween is not null) PopupKit.ShowSequence(tween, null);
+        }
+        else if (tween is not null)
+        {
+            PopupKit.HideSequence(tween, () => panel.SetActive(false));
+        }
+        else
+        {
+            panel.SetActive(false);
+        }
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status <= 2 || funcId != CExplore.funcId) return;
+        _refreshProtocolTimer.Reset();
+        _refreshProtocolTimer.SetTimer(_refreshProtocolTime);
+        _refreshProtocolTimer.Play();
+        receiveProtocal.Add(funcId);
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (status < 3 || !Node.ActiveInHierarchy) return;
+        refreshListTimer.UpdateTimer(dt);
+        if (refreshListTimer.IsTickTimeout())
+        {
+            if (refreshListTimer.GetTime() <= 0) return;
+            if (exploreData is null || !exploreData.exploreList.Any(e => e.state == (int)ExploreState.InExplore)) return;
+            _UpdateExploreListData();
+        }
+        if (receiveProtocal.Count == 0) return;
+        _refreshProtocolTimer.UpdateTimer(dt);
+        if (!_refreshProtocolTimer.IsTimerTimeout()) return;
+        if (Node.ActiveSelf) ViewUpdate();
+        receiveProtocal.Clear();
+    }
+
+    /// <summary>Recounts the time of the running explorations whose rows are in view, from the first row until one is out of view.</summary>
+    private void _UpdateExploreListData()
+    {
+        if (exploreQuestScroll is null || exploreData is null) return;
+        long now = DateTool.GetNowTimeStamp();
+        for (int i = 0; i < exploreQuestScroll.CellCount; i++)
+        {
+            if (exploreQuestScroll.GetCell(i) is not PetExploreCell cell) return;
+            if (i >= exploreData.exploreList.Count) return;
+            var explore = exploreData.exploreList[i];
+            if (explore.state != (int)ExploreState.InExplore) continue;
+            explore.leftTime = (int)Math.Clamp(explore.startTimeStamp + explore.totalTime - now, 0, Math.Max(0, explore.totalTime));
+            cell.petexplorelistpref?.GetAreaList(explore, () => _ClickExplore(explore));
+            TickedRows++;
+        }
+    }
+
+    public override void OnClose()
+    {
+        status = 2;
+        _CheckAllReward();
+        foreach (var panel in _Panels()) panel?.SetActive(false);
+        if (CoreSystem.GetInstance().mapManager?.GetGdActorFR() is { inInteract: true } fairy)
+            fairy.helperFunctionPref?.SetCanvasSortingLayer("Map_Fairy", 999);
+    }
+
+    private Node?[] _Panels() => [exploreMainContent, exploreSettingContent, petSelectContent, exploreGroupSelectContent, refreshExploreQuestContent, recommendContent, speedUpContent];
+
+    public override void OnRelease() => rewardNoticeItem?.DeregisterNotice();
+
+    public override void CloseSub() { }
+
+    /// <summary>The redraw after exploration messages: the chosen groups, the counters, the list, the recommendation panel when open, the red dots.</summary>
+    public void ViewUpdate()
+    {
+        ViewUpdates++;
+        _ = _RefreshCurrentSelectGroup();
+        _UpdateExploreRefreshCount();
+        _ = _SetExploreList();
+        _RefreshExploreCount();
+        if (recommendContent is { ActiveSelf: true } && exploreData is not null && packetData is not null)
+            _ = _RedrawRecommendations();
+        _CheckAllReward();
+    }
+
+    private async Task _RedrawRecommendations()
+    {
+        recommends = exploreData!.GetRecommendList(packetData!.mobItemList);
+        selectExploreQuests = recommends.ToList();
+        await _RefreshRecommendPanel();
+        recommendContent?.SetActive(recommends.Count > 0);
+    }
+
+    /// <summary>What a row's work button does by the exploration's state at the tap.</summary>
+    private void _ClickExplore(ExploreBase explore)
+    {
+        switch ((ExploreState)explore.state)
+        {
+            case ExploreState.CanExplore:
+                _SetExploreSetting(explore);
+                break;
+            case ExploreState.InExplore:
+                _ShowSpeedUpPanel(explore);
+                break;
+            case ExploreState.CanGetReward:
+                exploreData?.SGetExploreReward(explore.guid);
+                break;
+        }
+    }
+
+    private async Task _SetExploreList()
+    {
+        if (exploreQuestScroll is null || exploreData is null) return;
+        await _NextFrame();
+        exploreQuestScroll.Clear();
+        foreach (var explore in exploreData.exploreList)
+        {
+            exploreQuestScroll.Add(new RecycleRow(ExploreRowSize, new PetExploreCellData
+            {
+                action = cell => cell.petexplorelistpref?.GetAreaList(explore, () => _ClickExplore(explore)),
+            }));
+        }
+        await exploreQuestScroll.Refresh();
+        exploreListHintPref?.ParsingEquipHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(exploreData.refreshCounts < 1 ? "350029" : "350018"));
+        PopupKit.SetActive(exploreListHintPref?.Node, exploreData.exploreList.Count == 0);
+        ListDraws++;
+        _CloseLoading();
+    }
+
+    private void _RefreshExploreCount() =>
+        rewardCountText?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("350030", White, [_Dec(exploreData?.exploreList.Count ?? 0)]), White);
+
+    private void _UpdateExploreRefreshCount()
+    {
+        if (exploreData is null) return;
+        int limit = exploreData.ExploreRefreshLimit();
+        refreshCountText?.TMPNormal(_Dec(limit - exploreData.refreshCounts) + "/" + _Dec(limit), White);
+    }
+
+    private static string _Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The current group as a title row; nothing when no group has that id.</summary>
+    public async Task RefreshNewestGroup()
+    {
+        Freeze();
+        try
+        {
+            PopupKit.DestroyChildren(newestGroupContent);
+            if (exploreData?.exploreGroupList.FirstOrDefault(g => g.groupId == exploreData.currentExploreGroupID) is { } group && newestGroupContent is { } area)
+            {
+                _TitleRow(await EPManager.GetInstance().LoadWithClone<PetExploreListPref>(PetExploreListPref.BundleName, PetExploreListPref.AssetName, area, null), group);
+                _Rebuild(area);
+            }
+        }
+        finally
+        {
+            UnFreeze();
+        }
+    }
+
+    /// <summary>The chosen groups, higher rank first, as title rows.</summary>
+    private async Task _RefreshCurrentSelectGroup()
+    {
+        Freeze();
+        try
+        {
+            if (exploreData is null || currentSelectGroupContent is not { } area) return;
+            exploreData.selectExploreGroup.Sort(ExploreData.ExploreGroupSort);
+            PopupKit.DestroyChildren(area);
+            foreach (var group in exploreData.selectExploreGroup.ToList())
+            {
+                _TitleRow(await EPManager.GetInstance().LoadWithClone<PetExploreListPref>(PetExploreListPref.BundleName, PetExploreListPref.AssetName, area, null), group);
+            }
+            _Rebuild(area);
+        }
+        finally
+        {
+            UnFreeze();
+        }
+    }
+
+    /// <summary>Fills a clone as a group title; in a row of titles it takes the size of its title's frame.</summary>
+    private static void _TitleRow(PetExploreListPref? row, ExploreGroup group)
+    {
+        if (row?.GetExploreGroupTitle(group)?.Find("Container")?.GetComponent<Engine.UI.RectTransform>() is { } frame && row.GetComponent<Engine.UI.RectTransform>() is { } rect)
+            rect.SizeDelta = frame.SizeDelta;
+    }
+
+    private static void _Rebuild(Node area)
+    {
+        if (area.GetComponent<Engine.UI.RectTransform>() is { } rect) Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+    }
+
+    private void _GetAllReward()
+    {
+        if (exploreData is null) return;
+        var ready = exploreData.exploreList.Where(e => e.state == (int)ExploreState.CanGetReward).ToList();
+        foreach (var explore in ready) exploreData.SGetExploreReward(explore.guid);
+        if (ready.Count == 0) HudKit.Popup("350004");
+    }
+
+    private static void _CheckAllReward() => NoticeManager.Notify(NoticeConditionRegister.NoticePetExplore);
+
+    private static void _CloseLoading() => UIManager.TryGetInstance()?.Close(UIProperty.PreloadingUI, false, false);
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}
