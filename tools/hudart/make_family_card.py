@@ -27,6 +27,12 @@ def group_button(name, r, caption='', colour=BUTTON, size=32, children=()):
     return node(name, r, children=[button('Group', rect(**FILL), caption, colour, size), *children])
 
 
+def wrapped(holder):
+    """A group button whose caption breaks onto two lines when it is longer than the button."""
+    holder['children'][0]['children'][0]['components'][1]['fields']['_wrap'] = True
+    return holder
+
+
 def toggle(name, r, caption, group, children=(), anim=False):
     check = node('Checkmark', rect(**FILL), [image(TAB_ON)])
     comps = [image(TAB, True), {'type': 'Toggle', 'fields': {
@@ -131,9 +137,9 @@ main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1040, 1760), [image(PANEL, True)
     group_button('joinFamilyBtn', rect(0.5, 0, 0, buttons_y, 300, 100, py=0), '加入', GREEN),
     group_button('moveFamilyBtn', rect(0, 0, 30, buttons_y, 190, 100, px=0, py=0), '搬遷'),
     group_button('SearchBtn', rect(0, 0, 230, buttons_y, 190, 100, px=0, py=0), '搜尋'),
-    group_button('familyApply', rect(0, 0, 430, buttons_y, 190, 100, px=0, py=0), '申請', BUTTON, 32, [dot('noticeItem', -6, -6)]),
-    group_button('applyBoss', rect(0, 0, 630, buttons_y, 190, 100, px=0, py=0), '族長'),
-    group_button('leaveFamilyBtn', rect(1, 0, -30, buttons_y, 190, 100, px=1, py=0), '離開', RED),
+    wrapped(group_button('familyApply', rect(0, 0, 430, buttons_y, 190, 100, px=0, py=0), '申請', BUTTON, 28, [dot('noticeItem', -6, -6)])),
+    wrapped(group_button('applyBoss', rect(0, 0, 630, buttons_y, 180, 100, px=0, py=0), '族長', BUTTON, 28)),
+    group_button('leaveFamilyBtn', rect(1, 0, -30, buttons_y, 180, 100, px=1, py=0), '離開', RED),
 ])
 
 rank_titles = node('titles', rect(0.5, 1, 0, -130, 860, 60, py=1), children=[
