@@ -15,12 +15,14 @@ public sealed class FamilyLeadTests
 {
     private static int N(object? v) => Convert.ToInt32(v, CultureInfo.InvariantCulture);
 
-    /// <summary>Sends a family command and returns the session's popup message that follows it.</summary>
+    /// <summary>Sends a family command and returns the text code of the session's popup message that follows it.</summary>
     private static async Task<string> _Popup(WirePlayer p, int cmd, string args)
     {
         int before = p.Game.Received.Count;
         await p.Game.SendAsync("SFamily", cmd, args);
-        return (string)(await p.Game.WaitForAsync("CMsgUI", skip: before))[1]!;
+        string text = (string)(await p.Game.WaitForAsync("CMsgUI", skip: before))[1]!;
+        Assert.Matches("^<[0-9]+>$", text); // a code tag the client looks up
+        return text[1..^1];
     }
 
     private static async Task<List<(string Code, string Value)>> _Log(WirePlayer p)

@@ -147,7 +147,7 @@ rank_titles = node('titles', rect(0.5, 1, 0, -130, 860, 60, py=1), children=[
     for i in range(5)])
 rank_power = node(bound('RankPower'), rect(**FILL), [image('#000000A0', True)], [
     node('main', rect(0.5, 0.5, 0, 0, 900, 1200), [image(PARCHMENT, True)], [
-        node('name', rect(0.5, 1, 0, -20, 520, 90, py=1), [image('#6B4A2BFF')], [text('text', rect(**FILL), '權限', 40, WHITE, bold=True)]),
+        node('name', rect(0.5, 1, 0, -20, 520, 90, py=1), [image('#D8C49CFF')], [text('text', rect(**FILL), '權限', 40, BROWN, bold=True)]),
         rank_titles,
         node('scrollview', rect(0.5, 1, 0, -200, 880, 840, py=1), [{'type': 'VerticalLayoutGroup', 'fields': {
             '_spacing': 6.0, '_childControlWidth': False, '_childControlHeight': False, '_childForceExpandWidth': False,

@@ -18,7 +18,8 @@ public sealed partial class FamilyModule
     /// <summary>Popup messages of the lead and the move.</summary>
     public const string AlreadyLeader = "260156", MoveRefused = "210030", Moved = "757105", LeaderActive = "757107", NowLeader = "757109";
 
-    private static void _Popup(WorldContext r, string code) => r.Send("CMsgUI", ProfileModule.PopupKind, code, new JArray());
+    /// <summary>A popup message of a text code (the client looks the code up between angle brackets).</summary>
+    private static void _Popup(WorldContext r, string code) => r.Send("CMsgUI", ProfileModule.PopupKind, "<" + code + ">", new JArray());
 
     private static void _AddLog(WorldContext r, string family, string code, string name) =>
         r.Store.Execute("INSERT INTO family_log (family, time, code, vals) VALUES ($f, $t, $c, $n)", ("$f", family), ("$t", Now), ("$c", code), ("$n", name));

@@ -152,7 +152,7 @@ public partial class FamilyCardUI : UIBase
     /// Captions of the buttons whose layout text is in one language only. The recruit button has a
     /// caption of its own: the shared count title "340023" reads "Players:".
     /// </summary>
-    public const string RecruitCaption = "757100", SettingCaption = "370000", SearchCaption = "410006", LeaveCaption = "757101";
+    public const string RecruitCaption = "757100", SettingCaption = "370000", SearchCaption = "410006", LeaveCaption = "757101", CloseCaption = "410000";
 
     /// <summary>The altar rows: node, title code, element of the family's altar levels.</summary>
     public static readonly (string Row, string Code, int Element)[] AltarRows =
