@@ -33,9 +33,9 @@ def wrapped(holder):
     return holder
 
 
-def toggle(name, r, caption, group, children=(), anim=False):
+def toggle(name, r, caption, group, children=(), anim=False, off=TAB):
     check = node('Checkmark', rect(**FILL), [image(TAB_ON)])
-    comps = [image(TAB, True), {'type': 'Toggle', 'fields': {
+    comps = [image(off, True), {'type': 'Toggle', 'fields': {
         '_interactable': True, '_isOn': False, '_graphic': {'refnode': check, 'component': 1},
         '_group': {'refnode': group, 'component': 2}}}]
     if anim:
@@ -110,7 +110,8 @@ info = node(bound('InfoContent'), rect(0.5, 1, 0, -570, 960, 900, py=1), childre
 
 tech_tabs = group_node('TogGroup', rect(0.5, 1, 0, 0, 960, 80, py=1))
 for i, (key, caption) in enumerate([('secret', '秘境'), ('altar', '祭壇'), ('facility', '設施')]):
-    tech_tabs['children'].append(toggle(key, rect(0, 0.5, i * 320, 0, 310, 76, px=0), caption, tech_tabs))
+    # light when off: the off caption is dark brown
+    tech_tabs['children'].append(toggle(key, rect(0, 0.5, i * 320, 0, 310, 76, px=0), caption, tech_tabs, off='#D8C49CFF'))
 tech_tabs['children'][0]['components'][2]['fields']['_isOn'] = True
 altar_rows = ['critical', 'criticalRelief', 'parry', 'penetrate', 'resistance', 'hit']
 tech = node(bound('TechContent'), rect(0.5, 1, 0, -570, 960, 900, py=1), children=[
