@@ -179,6 +179,26 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         road.RunUntil(() => apply.BuildsDone == builds + 3, 15, "the list after the refusal");
         Assert.Equal([(13, $"[\"{cai.Guid}\"]"), (11, "[]")], Family().Skip(before).Take(2).Select(r => (r.Int("s_cmd"), _Array(r))));
         Assert.Equal((0, "0/99"), (apply.Shown, apply.characterCountText.Text));
+
+        // Ann invites Cai, who hears of it; the invitations tab lists him and withdrawing sends 17 with his guid, then 15
+        int told = cai.Game.Received.Count, rebuilt = apply.BuildsDone;
+        var heard = Task.Run(() => cai.Game.WaitForAsync("CFamily", m => Convert.ToInt32(m[0]) == 16, skip: told));
+        player.familyData.SInviteCharacterToFamily(cai.Guid);
+        road.RunUntil(() => heard.IsCompleted, 10, "Cai told of the invitation");
+        Assert.True(heard.IsCompletedSuccessfully);
+        // the invitation's answer (CFamily 5) rebuilds the open applications tab first; its loading cover takes the taps meanwhile
+        road.RunUntil(() => apply.BuildsDone > rebuilt, 15, "the rebuild after the invitation");
+        road.Driver.Tap(apply.familyInviteToggle!.Node, 5);
+        road.RunUntil(() => apply.familyInviteToggle.IsOn && apply.Shown == 1, 15, "the family's invitation to Cai");
+        Assert.Equal("1/99", apply.characterCountText.Text);
+        road.RunFor(0.8);
+        road.Shot("family-leader-01b-invited");
+        before = Family().Count;
+        road.Driver.Tap(_RowButton(apply.friendScroll, 0, "cancel"), 5);
+        int done = apply.BuildsDone;
+        road.RunUntil(() => apply.BuildsDone > done && apply.Shown == 0, 15, "the list after the withdrawal");
+        Assert.Equal([(17, $"[\"{cai.Guid}\"]"), (15, "[]")], Family().Skip(before).Take(2).Select(r => (r.Int("s_cmd"), _Array(r))));
+        Assert.Equal(0, apply.Shown);
         HudKit.Close(UIProperty.FamilyApplyUI);
         Run("waitgone", "FamilyApplyUI", 5);
 
