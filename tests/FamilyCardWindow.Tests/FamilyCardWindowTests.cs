@@ -62,7 +62,7 @@ public sealed class FamilyCardWindowTests : IDisposable
         var harbour = Fetch("SPF003")!;
         EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)!.Emit(harbour);
         Run("wait", "FamilyCardUI", 10);
-        var watch = _Screen<FamilyCardUI>(road, UIProperty.FamilyCardUI);
+        var watch = FamilyWindowKit.Screen<FamilyCardUI>(road, UIProperty.FamilyCardUI);
         road.RunUntil(() => watch.TopInfoShown, 10, "the watched family's strip");
         road.RunFor(0.8);
         road.Shot("family-card-00-watch");
@@ -88,7 +88,7 @@ public sealed class FamilyCardWindowTests : IDisposable
 
         EventCenter.GetInstance().GetEvent<EFamilyOverview>(EventCenter.EFamilyOverview)!.Emit();
         Run("wait", "PersonalFamilyCardUI", 10);
-        var card = _Screen<FamilyCardUI>(road, UIProperty.FamilyCardPersonalUI);
+        var card = FamilyWindowKit.Screen<FamilyCardUI>(road, UIProperty.FamilyCardPersonalUI);
         road.RunUntil(() => Family().Count >= before + 2, 10, "the two current-data questions");
         var asked = Family().Skip(before).Take(2).Select(r => (r.Int("s_cmd"), Args(r))).ToList();
         Assert.Equal([(21, "[2]"), (21, "[4]")], asked);
@@ -159,7 +159,7 @@ public sealed class FamilyCardWindowTests : IDisposable
         member.familyMember.rank = 2;
         _ = HudKit.ShowAsync(UIProperty.ChangeFamilyRankUI, member, loading: true);
         Run("wait", "ChangeFamilyRankUI", 10);
-        var popup = _Screen<ChangeFamilyRankUI>(road, UIProperty.ChangeFamilyRankUI);
+        var popup = FamilyWindowKit.Screen<ChangeFamilyRankUI>(road, UIProperty.ChangeFamilyRankUI);
         road.RunUntil(() => popup.rankToggles.Count == 4, 10, "the rank rows");
         Assert.Equal([false, true, false, false], popup.rankToggles.Select(t => t.IsOn));
         road.RunFor(0.8);
@@ -190,7 +190,7 @@ public sealed class FamilyCardWindowTests : IDisposable
         road.Driver.Tap(ClientDriver.FindByPath("ChangeFamilyRankUI/_Node@Main/save/Group")!, 5);
         Run("wait", "DoubleCheckUI", 10);
         road.RunFor(0.6);
-        road.Driver.Tap(ClientDriver.FindByPath("DoubleCheckUI/_Node@UITween/_Node@BtnConfirm") ?? _Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
+        road.Driver.Tap(ClientDriver.FindByPath("DoubleCheckUI/_Node@UITween/_Node@BtnConfirm") ?? FamilyWindowKit.Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
         road.RunUntil(() => Family().Count(r => r.Int("s_cmd") == 7) == changes + 1, 10, "the leader hand-over");
         Assert.Equal("[\"SP0003\",4]", Args(Family().Last(r => r.Int("s_cmd") == 7)));
         Run("waitgone", "ChangeFamilyRankUI", 5);
@@ -199,7 +199,7 @@ public sealed class FamilyCardWindowTests : IDisposable
         int apply = Family().Count;
         _ = HudKit.ShowAsync(UIProperty.FamilyApplyUI, null, loading: false);
         Run("wait", "FamilyApplyUI", 10);
-        var applications = _Screen<FamilyApplyUI>(road, UIProperty.FamilyApplyUI);
+        var applications = FamilyWindowKit.Screen<FamilyApplyUI>(road, UIProperty.FamilyApplyUI);
         road.RunUntil(() => applications.BuildsDone == 1, 10, "the invitations list");
         Assert.Equal(15, Family().Skip(apply).First().Int("s_cmd"));
         Assert.Equal(0, applications.Shown);
@@ -215,29 +215,14 @@ public sealed class FamilyCardWindowTests : IDisposable
         // a member's leave asks "260160" and its confirm sends 5 with the own guid
         road.Driver.Tap(ClientDriver.FindByPath(Main + "/leaveFamilyBtn/Group")!, 5);
         Run("wait", "DoubleCheckUI", 10);
-        var check = _Screen<VemtoFramework.CoreFrame.UIFrame.UIBase>(road, UIProperty.DoubleCheckUI);
+        var check = FamilyWindowKit.Screen<VemtoFramework.CoreFrame.UIFrame.UIBase>(road, UIProperty.DoubleCheckUI);
         Assert.Contains(StringTool.GetStrByCode("260160"), string.Concat(check.Node.GetComponentsInChildren<Label>(includeInactive: false).Select(l => l.Text)));
         road.RunFor(0.6);
-        road.Driver.Tap(_Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
+        road.Driver.Tap(FamilyWindowKit.Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
         road.RunUntil(() => Family().Any(r => r.Int("s_cmd") == 5), 10, "the leave request");
         Assert.Equal(JsonConvert.SerializeObject(new[] { ann }), Args(Family().Last(r => r.Int("s_cmd") == 5)));
         Run("waitgone", "PersonalFamilyCardUI", 5);
         road.RunUntil(() => !player.familyData.HasFamily(), 10, "out of the family");
-    }
-
-    /// <summary>A screen once the screen manager hands it out (its node can show a frame before).</summary>
-    private static T _Screen<T>(RoadDriver road, string name) where T : VemtoFramework.CoreFrame.UIFrame.UIBase
-    {
-        road.RunUntil(() => road.Screen<T>(name) is not null, 10, "the screen " + name);
-        return road.Screen<T>(name)!;
-    }
-
-    /// <summary>A bound node anywhere under a screen.</summary>
-    private static Node _Find(string screen, string name)
-    {
-        var root = ClientDriver.FindByPath(screen) ?? throw new InvalidOperationException(screen + " is not shown");
-        return Walk(root).FirstOrDefault(n => n.Name == name) ?? throw new InvalidOperationException(name + " is not under " + screen);
-        static IEnumerable<Node> Walk(Node n) => new[] { n }.Concat(n.Children.SelectMany(Walk));
     }
 
     private static string Text(string path) => ClientDriver.FindByPath(path)?.GetComponent<Label>()?.Text ?? "";

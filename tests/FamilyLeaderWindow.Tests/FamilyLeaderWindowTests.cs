@@ -13,6 +13,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using TestSupport;
 using UtilityTools;
+using FamilyCardWindow.Tests;
 using VemtoFramework.EventCenter;
 
 namespace FamilyLeaderWindow.Tests;
@@ -84,7 +85,7 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         int before = Family().Count;
         _ = HudKit.ShowAsync(UIProperty.FamilyApplyUI, null, loading: false);
         Run("wait", "FamilyApplyUI", 10);
-        var apply = _Screen<FamilyApplyUI>(road, UIProperty.FamilyApplyUI);
+        var apply = FamilyWindowKit.Screen<FamilyApplyUI>(road, UIProperty.FamilyApplyUI);
         road.RunUntil(() => apply.BuildsDone == 1, 15, "the invitations list");
         Assert.Equal(16, Family().Skip(before).First().Int("s_cmd"));
         Assert.Equal((120, 120, "120/99"), (apply.Shown, apply.familyScroll!.CellCount, apply.characterCountText!.Text));
@@ -125,7 +126,7 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         // the own card's Members tab: Bob makes Ann a deputy and the list shows it at once
         EventCenter.GetInstance().GetEvent<EFamilyOverview>(EventCenter.EFamilyOverview)!.Emit();
         Run("wait", "PersonalFamilyCardUI", 10);
-        var card = _Screen<FamilyCardUI>(road, UIProperty.FamilyCardPersonalUI);
+        var card = FamilyWindowKit.Screen<FamilyCardUI>(road, UIProperty.FamilyCardPersonalUI);
         road.RunUntil(() => card.TopInfoShown, 10, "the top strip");
         road.Driver.Tap(ClientDriver.FindByPath(Main + "/Tabs/_Node@Member")!, 5);
         road.RunUntil(() => card.Shown.Count == 2, 10, "the member list");
@@ -208,7 +209,7 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         road.Driver.Tap(ClientDriver.FindByPath(Main + "/moveFamilyBtn/Group")!, 5);
         Run("wait", "DoubleCheckUI", 10);
         road.RunFor(0.6);
-        road.Driver.Tap(_Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
+        road.Driver.Tap(FamilyWindowKit.Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
         road.RunUntil(() => popups.LastOrDefault() == StringTool.GetStrByCode(FamilyModule.Moved), 10, "the move's answer");
         Assert.Equal((37, "[1]"), (Family()[^1].Int("s_cmd"), Args(Family()[^1])));
 
@@ -217,7 +218,7 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         Run("waitgone", "PersonalFamilyCardUI", 5);
         EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)!.Emit(player.familyData.myFamily);
         Run("wait", "FamilyCardUI", 10);
-        var watch = _Screen<FamilyCardUI>(road, UIProperty.FamilyCardUI);
+        var watch = FamilyWindowKit.Screen<FamilyCardUI>(road, UIProperty.FamilyCardUI);
         road.RunUntil(() => watch.TopInfoShown, 10, "the strip in watch mode");
         road.Driver.Tap(ClientDriver.FindByPath("FamilyCardUI/_Node@Main/Tabs/_Node@Tech")!, 5);
         road.RunFor(0.5);
@@ -246,10 +247,10 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         road.RunFor(0.5);
         road.Driver.Tap(ClientDriver.FindByPath(Main + "/leaveFamilyBtn/Group")!, 5);
         Run("wait", "DoubleCheckUI", 10);
-        var check = _Screen<VemtoFramework.CoreFrame.UIFrame.UIBase>(road, UIProperty.DoubleCheckUI);
+        var check = FamilyWindowKit.Screen<VemtoFramework.CoreFrame.UIFrame.UIBase>(road, UIProperty.DoubleCheckUI);
         Assert.Contains(StringTool.GetStrByCode("260161"), string.Concat(check.Node.GetComponentsInChildren<Label>(includeInactive: false).Select(l => l.Text)));
         road.RunFor(0.6);
-        road.Driver.Tap(_Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
+        road.Driver.Tap(FamilyWindowKit.Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
         road.RunUntil(() => Family().Any(r => r.Int("s_cmd") == 9), 10, "the dismissal");
         Assert.Equal("[]", _Array(Family().Last(r => r.Int("s_cmd") == 9)));
         road.RunUntil(() => !player.familyData.HasFamily(), 10, "out of the dismissed family");
@@ -268,28 +269,12 @@ public sealed class FamilyLeaderWindowTests : IDisposable
     {
         var cell = list.LiveCells.FirstOrDefault(c => ReferenceEquals(c.Row, list.Rows[row]) && c.Node.ActiveSelf)
             ?? throw new InvalidOperationException($"row {row} is not drawn");
-        var found = _Walk(cell.Node).FirstOrDefault(n => n.Name == name && n.ActiveInHierarchy)
+        var found = FamilyWindowKit.Walk(cell.Node).FirstOrDefault(n => n.Name == name && n.ActiveInHierarchy)
             ?? throw new InvalidOperationException($"row {row} shows no {name}");
         return found.Find("Group") ?? found;
     }
 
-    private static Node? _Under(Node root, string name) => _Walk(root).FirstOrDefault(n => n.Name == name);
-
-    private static IEnumerable<Node> _Walk(Node n) => new[] { n }.Concat(n.Children.SelectMany(_Walk));
-
-    /// <summary>A screen once the screen manager hands it out (its node can show a frame before).</summary>
-    private static T _Screen<T>(RoadDriver road, string name) where T : VemtoFramework.CoreFrame.UIFrame.UIBase
-    {
-        road.RunUntil(() => road.Screen<T>(name) is not null, 10, "the screen " + name);
-        return road.Screen<T>(name)!;
-    }
-
-    /// <summary>A bound node anywhere under a screen.</summary>
-    private static Node _Find(string screen, string name)
-    {
-        var root = ClientDriver.FindByPath(screen) ?? throw new InvalidOperationException(screen + " is not shown");
-        return _Walk(root).FirstOrDefault(n => n.Name == name) ?? throw new InvalidOperationException(name + " is not under " + screen);
-    }
+    private static Node? _Under(Node root, string name) => FamilyWindowKit.Walk(root).FirstOrDefault(n => n.Name == name);
 
     public void Dispose()
     {
