@@ -53,6 +53,13 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         List<DecodedRequest> Family() => world.Control.Requests(ann).Where(r => r.Name == "SFamily").ToList();
         string Args(DecodedRequest r) => r.Json("s_mixedData").ToString(Formatting.None);
         void Push(int cmd, JArray values) => world.Control.Send(ann, ClientMessages.Frame("CFamily", cmd, values));
+        // a card redrawing after the server's messages is frozen for a moment: a tap then is lost
+        void TapOn(FamilyCardUI screen, string path)
+        {
+            road.RunFor(0.3);
+            road.RunUntil(() => !screen.IsFrozen, 10, "the card taking taps");
+            road.Driver.Tap(ClientDriver.FindByPath(path)!, 5);
+        }
 
         // Bob founds a family that reviews applications and invites Ann; 119 other families have invited her before
         WirePlayer bob = null!, cai = null!;
@@ -128,7 +135,7 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         Run("wait", "PersonalFamilyCardUI", 10);
         var card = FamilyWindowKit.Screen<FamilyCardUI>(road, UIProperty.FamilyCardPersonalUI);
         road.RunUntil(() => card.TopInfoShown, 10, "the top strip");
-        road.Driver.Tap(ClientDriver.FindByPath(Main + "/Tabs/_Node@Member")!, 5);
+        TapOn(card, Main + "/Tabs/_Node@Member");
         road.RunUntil(() => card.Shown.Count == 2, 10, "the member list");
         int Rank(string guid) => card.Shown.Single(c => c.mainchar.guid == guid).familyMember.rank;
         Assert.Equal(FamilyModule.RankMember, Rank(ann));
@@ -136,9 +143,9 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         road.RunUntil(() => card.Shown.Count == 2 && Rank(ann) == FamilyModule.RankDeputy, 3, "the new rank in the list");
 
         // at rank 3 the recruit button posts the family's link on the say channel and turns the chat's say tab on
-        road.Driver.Tap(ClientDriver.FindByPath(Main + "/Tabs/_Node@Info")!, 5);
+        TapOn(card, Main + "/Tabs/_Node@Info");
         road.RunFor(0.5);
-        road.Driver.Tap(ClientDriver.FindByPath(Main + "/_Node@InfoContent/noteContent/recruit")!, 5);
+        TapOn(card, Main + "/_Node@InfoContent/noteContent/recruit");
         road.RunUntil(() => world.Control.Requests(ann).Any(r => r.Name == "SChannel"), 10, "the recruit line");
         var line = world.Control.Requests(ann).Last(r => r.Name == "SChannel");
         Assert.Equal(2, line.Int("s_channel"));
@@ -150,11 +157,11 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         // Bob hands Ann the lead: her apply-for-leader shows "260156" and sends nothing
         road.Outside(() => bob.Game.SendAsync("SFamily", 7, $"[\"{ann}\",4]"));
         road.RunUntil(player.familyData.IsCharacterIsBoss, 10, "Ann leading");
-        road.Driver.Tap(ClientDriver.FindByPath(Main + "/Tabs/_Node@Member")!, 5);
+        TapOn(card, Main + "/Tabs/_Node@Member");
         road.RunUntil(() => card.Shown.Count == 2 && Rank(ann) == FamilyModule.RankLeader && Rank(bob.Guid) == FamilyModule.RankDeputy, 10, "the ranks swapped");
         road.RunFor(3); // the floating messages fade first
         int sent = Family().Count(r => r.Int("s_cmd") == 6);
-        road.Driver.Tap(ClientDriver.FindByPath(Main + "/applyBoss/Group")!, 5);
+        TapOn(card, Main + "/applyBoss/Group");
         road.RunFor(0.3);
         Assert.Equal(StringTool.GetStrByCode("260156"), popups.Last());
         Assert.Equal(sent, Family().Count(r => r.Int("s_cmd") == 6));
@@ -164,7 +171,7 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         road.RunFor(0.5);
         before = Family().Count;
         int builds = apply.BuildsDone;
-        road.Driver.Tap(ClientDriver.FindByPath(Main + "/familyApply/Group")!, 5);
+        TapOn(card, Main + "/familyApply/Group");
         Run("wait", "FamilyApplyUI", 10);
         road.RunUntil(() => apply.BuildsDone == builds + 1, 15, "the family's invitations");
         Assert.Equal(15, Family().Skip(before).First().Int("s_cmd"));
@@ -204,9 +211,9 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         Run("waitgone", "FamilyApplyUI", 5);
 
         // the leader's move asks first; its confirm sends 37 [1] and the world answers that the family moved
-        road.Driver.Tap(ClientDriver.FindByPath(Main + "/Tabs/_Node@Info")!, 5);
+        TapOn(card, Main + "/Tabs/_Node@Info");
         road.RunFor(0.5);
-        road.Driver.Tap(ClientDriver.FindByPath(Main + "/moveFamilyBtn/Group")!, 5);
+        TapOn(card, Main + "/moveFamilyBtn/Group");
         Run("wait", "DoubleCheckUI", 10);
         road.RunFor(0.6);
         road.Driver.Tap(FamilyWindowKit.Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
@@ -219,19 +226,22 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)!.Emit(player.familyData.myFamily);
         Run("wait", "FamilyCardUI", 10);
         var watch = FamilyWindowKit.Screen<FamilyCardUI>(road, UIProperty.FamilyCardUI);
-        road.RunUntil(() => watch.TopInfoShown, 10, "the strip in watch mode");
-        road.Driver.Tap(ClientDriver.FindByPath("FamilyCardUI/_Node@Main/Tabs/_Node@Tech")!, 5);
+        // the Info tab's draw (with the log) freezes the card until it is done
+        road.RunUntil(() => watch.TopInfoShown && !watch.IsFrozen, 10, "the strip in watch mode");
+        road.RunFor(0.8); // the panel's opening tween
+        TapOn(watch, "FamilyCardUI/_Node@Main/Tabs/_Node@Tech");
+        road.RunUntil(() => ClientDriver.FindByPath("FamilyCardUI/_Node@Main/_Node@TechContent") is { ActiveInHierarchy: true }, 5, "the Tech tab");
         road.RunFor(0.5);
         var realms = ClientDriver.FindByPath("FamilyCardUI/_Node@Main/_Node@TechContent/Secret")!.Children.Where(c => c.ActiveSelf)
             .Select(c => c.Find("title")!.GetComponent<Label>()!.Text).ToList();
         Assert.Equal(watch.secretRealmName, realms);
         Assert.All(realms, name => Assert.False(string.IsNullOrEmpty(name)));
         road.Shot("family-leader-02-realms");
-        road.Driver.Tap(ClientDriver.FindByPath("FamilyCardUI/_Node@Main/_Node@TechContent/TogGroup/altar")!, 5);
+        TapOn(watch, "FamilyCardUI/_Node@Main/_Node@TechContent/TogGroup/altar");
         road.RunUntil(() => watch.AltarOn, 5, "the altar sub-tab");
         Push(2, [FamilyModule.FieldRevenue, 51000]);
         road.RunUntil(() => watch.SecretOn && !watch.AltarOn, 5, "the realms sub-tab again");
-        road.Driver.Tap(ClientDriver.FindByPath("FamilyCardUI/_Node@Main/Tabs/_Node@Member")!, 5);
+        TapOn(watch, "FamilyCardUI/_Node@Main/Tabs/_Node@Member");
         road.RunUntil(() => watch.Shown.Count == 2 && watch.scroll!.LiveCells.Count(c => c.Node.ActiveSelf) == 2, 10, "the members from outside");
         road.RunFor(0.5);
         foreach (var cell in watch.scroll!.LiveCells.Where(c => c.Node.ActiveSelf))
@@ -245,7 +255,7 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         Run("wait", "PersonalFamilyCardUI", 10);
         road.RunUntil(() => card.TopInfoShown, 10, "the own card again");
         road.RunFor(0.5);
-        road.Driver.Tap(ClientDriver.FindByPath(Main + "/leaveFamilyBtn/Group")!, 5);
+        TapOn(card, Main + "/leaveFamilyBtn/Group");
         Run("wait", "DoubleCheckUI", 10);
         var check = FamilyWindowKit.Screen<VemtoFramework.CoreFrame.UIFrame.UIBase>(road, UIProperty.DoubleCheckUI);
         Assert.Contains(StringTool.GetStrByCode("260161"), string.Concat(check.Node.GetComponentsInChildren<Label>(includeInactive: false).Select(l => l.Text)));
