@@ -137,6 +137,8 @@ public sealed class FamilyCardWindowTests : IDisposable
         Assert.Equal(StringTool.GetStrByCode("260102"), popups.Last());
         road.Driver.Tap(ClientDriver.FindByPath(Main + "/applyBoss/Group")!, 5);
         road.RunUntil(() => Family().Any(r => r.Int("s_cmd") == 6), 10, "the leader application");
+        // the seeded leader is active: the world turns it down with its own message
+        road.RunUntil(() => popups.LastOrDefault() == StringTool.GetStrByCode(FamilyModule.LeaderActive), 10, "the world's answer to the application");
 
         // the rank-power panel opened twice lists each row once
         int rows = CoreSystem.GetInstance().gameDB.GetDB<Newtonsoft.Json.Linq.JObject>(Config.GameDB.keyFamilyPowerDB)?.Properties().Count() ?? 0;
