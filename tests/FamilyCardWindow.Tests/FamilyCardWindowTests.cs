@@ -216,11 +216,7 @@ public sealed class FamilyCardWindowTests : IDisposable
 
         // a member's leave asks "260160" and its confirm sends 5 with the own guid
         road.Driver.Tap(ClientDriver.FindByPath(Main + "/leaveFamilyBtn/Group")!, 5);
-        Run("wait", "DoubleCheckUI", 10);
-        var check = FamilyWindowKit.Screen<VemtoFramework.CoreFrame.UIFrame.UIBase>(road, UIProperty.DoubleCheckUI);
-        Assert.Contains(StringTool.GetStrByCode("260160"), string.Concat(check.Node.GetComponentsInChildren<Label>(includeInactive: false).Select(l => l.Text)));
-        road.RunFor(0.6);
-        road.Driver.Tap(FamilyWindowKit.Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
+        FamilyWindowKit.Confirm(road, "260160");
         road.RunUntil(() => Family().Any(r => r.Int("s_cmd") == 5), 10, "the leave request");
         Assert.Equal(JsonConvert.SerializeObject(new[] { ann }), Args(Family().Last(r => r.Int("s_cmd") == 5)));
         Run("waitgone", "PersonalFamilyCardUI", 5);

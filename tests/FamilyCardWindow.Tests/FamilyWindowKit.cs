@@ -1,6 +1,9 @@
 using Client.App.Control;
+using Client.Core;
 using EndToEnd.Tests;
 using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 
 namespace FamilyCardWindow.Tests;
@@ -20,6 +23,16 @@ internal static class FamilyWindowKit
     {
         var root = ClientDriver.FindByPath(screen) ?? throw new InvalidOperationException(screen + " is not shown");
         return Walk(root).FirstOrDefault(n => n.Name == name) ?? throw new InvalidOperationException(name + " is not under " + screen);
+    }
+
+    /// <summary>Waits for the double check, checks that it asks the text of <paramref name="code"/> and confirms it.</summary>
+    public static void Confirm(RoadDriver road, string code)
+    {
+        road.RunUntil(() => ClientDriver.FindByPath("DoubleCheckUI") is { ActiveInHierarchy: true }, 10, "the double check");
+        var check = Screen<UIBase>(road, UIProperty.DoubleCheckUI);
+        Assert.Contains(StringTool.GetStrByCode(code), string.Concat(check.Node.GetComponentsInChildren<Label>(includeInactive: false).Select(l => l.Text)));
+        road.RunFor(0.6);
+        road.Driver.Tap(Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
     }
 
     public static IEnumerable<Node> Walk(Node n) => new[] { n }.Concat(n.Children.SelectMany(Walk));

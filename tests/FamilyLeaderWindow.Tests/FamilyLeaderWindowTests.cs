@@ -214,9 +214,7 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         TapOn(card, Main + "/Tabs/_Node@Info");
         road.RunFor(0.5);
         TapOn(card, Main + "/moveFamilyBtn/Group");
-        Run("wait", "DoubleCheckUI", 10);
-        road.RunFor(0.6);
-        road.Driver.Tap(FamilyWindowKit.Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
+        FamilyWindowKit.Confirm(road, "410212");
         road.RunUntil(() => popups.LastOrDefault() == StringTool.GetStrByCode(FamilyModule.Moved), 10, "the move's answer");
         Assert.Equal((37, "[1]"), (Family()[^1].Int("s_cmd"), Args(Family()[^1])));
 
@@ -256,11 +254,7 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         road.RunUntil(() => card.TopInfoShown, 10, "the own card again");
         road.RunFor(0.5);
         TapOn(card, Main + "/leaveFamilyBtn/Group");
-        Run("wait", "DoubleCheckUI", 10);
-        var check = FamilyWindowKit.Screen<VemtoFramework.CoreFrame.UIFrame.UIBase>(road, UIProperty.DoubleCheckUI);
-        Assert.Contains(StringTool.GetStrByCode("260161"), string.Concat(check.Node.GetComponentsInChildren<Label>(includeInactive: false).Select(l => l.Text)));
-        road.RunFor(0.6);
-        road.Driver.Tap(FamilyWindowKit.Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
+        FamilyWindowKit.Confirm(road, "260161");
         road.RunUntil(() => Family().Any(r => r.Int("s_cmd") == 9), 10, "the dismissal");
         Assert.Equal("[]", _Array(Family().Last(r => r.Int("s_cmd") == 9)));
         road.RunUntil(() => !player.familyData.HasFamily(), 10, "out of the dismissed family");
