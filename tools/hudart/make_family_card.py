@@ -143,7 +143,7 @@ main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1040, 1760), [image(PANEL, True)
     group_button('leaveFamilyBtn', rect(1, 0, -30, buttons_y, 180, 100, px=1, py=0), '離開', RED),
 ])
 
-rank_titles = node('titles', rect(0.5, 1, 0, -130, 860, 60, py=1), children=[
+rank_titles = node('titles', rect(0.5, 1, 0, -130, 860, 60, py=1), [image('#6B4A2BFF')], children=[
     text(f't{i}', rect(0, 0.5, 20 if i == 0 else 460 + (i - 1) * 100, 0, 420 if i == 0 else 100, 56, px=0), '', 28, WHITE)
     for i in range(5)])
 rank_power = node(bound('RankPower'), rect(**FILL), [image('#000000A0', True)], [
