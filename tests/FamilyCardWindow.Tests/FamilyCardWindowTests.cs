@@ -62,7 +62,7 @@ public sealed class FamilyCardWindowTests : IDisposable
         var harbour = Fetch("SPF003")!;
         EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)!.Emit(harbour);
         Run("wait", "FamilyCardUI", 10);
-        var watch = road.Screen<FamilyCardUI>(UIProperty.FamilyCardUI)!;
+        var watch = FamilyWindowKit.Screen<FamilyCardUI>(road, UIProperty.FamilyCardUI);
         road.RunUntil(() => watch.TopInfoShown, 10, "the watched family's strip");
         road.RunFor(0.8);
         road.Shot("family-card-00-watch");
@@ -88,7 +88,7 @@ public sealed class FamilyCardWindowTests : IDisposable
 
         EventCenter.GetInstance().GetEvent<EFamilyOverview>(EventCenter.EFamilyOverview)!.Emit();
         Run("wait", "PersonalFamilyCardUI", 10);
-        var card = road.Screen<FamilyCardUI>(UIProperty.FamilyCardPersonalUI)!;
+        var card = FamilyWindowKit.Screen<FamilyCardUI>(road, UIProperty.FamilyCardPersonalUI);
         road.RunUntil(() => Family().Count >= before + 2, 10, "the two current-data questions");
         var asked = Family().Skip(before).Take(2).Select(r => (r.Int("s_cmd"), Args(r))).ToList();
         Assert.Equal([(21, "[2]"), (21, "[4]")], asked);
@@ -137,6 +137,8 @@ public sealed class FamilyCardWindowTests : IDisposable
         Assert.Equal(StringTool.GetStrByCode("260102"), popups.Last());
         road.Driver.Tap(ClientDriver.FindByPath(Main + "/applyBoss/Group")!, 5);
         road.RunUntil(() => Family().Any(r => r.Int("s_cmd") == 6), 10, "the leader application");
+        // the seeded leader is active: the world turns it down with its own message
+        road.RunUntil(() => popups.LastOrDefault() == StringTool.GetStrByCode(FamilyModule.LeaderActive), 10, "the world's answer to the application");
 
         // the rank-power panel opened twice lists each row once
         int rows = CoreSystem.GetInstance().gameDB.GetDB<Newtonsoft.Json.Linq.JObject>(Config.GameDB.keyFamilyPowerDB)?.Properties().Count() ?? 0;
@@ -159,7 +161,7 @@ public sealed class FamilyCardWindowTests : IDisposable
         member.familyMember.rank = 2;
         _ = HudKit.ShowAsync(UIProperty.ChangeFamilyRankUI, member, loading: true);
         Run("wait", "ChangeFamilyRankUI", 10);
-        var popup = road.Screen<ChangeFamilyRankUI>(UIProperty.ChangeFamilyRankUI)!;
+        var popup = FamilyWindowKit.Screen<ChangeFamilyRankUI>(road, UIProperty.ChangeFamilyRankUI);
         road.RunUntil(() => popup.rankToggles.Count == 4, 10, "the rank rows");
         Assert.Equal([false, true, false, false], popup.rankToggles.Select(t => t.IsOn));
         road.RunFor(0.8);
@@ -190,7 +192,7 @@ public sealed class FamilyCardWindowTests : IDisposable
         road.Driver.Tap(ClientDriver.FindByPath("ChangeFamilyRankUI/_Node@Main/save/Group")!, 5);
         Run("wait", "DoubleCheckUI", 10);
         road.RunFor(0.6);
-        road.Driver.Tap(ClientDriver.FindByPath("DoubleCheckUI/_Node@UITween/_Node@BtnConfirm") ?? _Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
+        road.Driver.Tap(ClientDriver.FindByPath("DoubleCheckUI/_Node@UITween/_Node@BtnConfirm") ?? FamilyWindowKit.Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
         road.RunUntil(() => Family().Count(r => r.Int("s_cmd") == 7) == changes + 1, 10, "the leader hand-over");
         Assert.Equal("[\"SP0003\",4]", Args(Family().Last(r => r.Int("s_cmd") == 7)));
         Run("waitgone", "ChangeFamilyRankUI", 5);
@@ -199,7 +201,7 @@ public sealed class FamilyCardWindowTests : IDisposable
         int apply = Family().Count;
         _ = HudKit.ShowAsync(UIProperty.FamilyApplyUI, null, loading: false);
         Run("wait", "FamilyApplyUI", 10);
-        var applications = road.Screen<FamilyApplyUI>(UIProperty.FamilyApplyUI)!;
+        var applications = FamilyWindowKit.Screen<FamilyApplyUI>(road, UIProperty.FamilyApplyUI);
         road.RunUntil(() => applications.BuildsDone == 1, 10, "the invitations list");
         Assert.Equal(15, Family().Skip(apply).First().Int("s_cmd"));
         Assert.Equal(0, applications.Shown);
@@ -214,23 +216,11 @@ public sealed class FamilyCardWindowTests : IDisposable
 
         // a member's leave asks "260160" and its confirm sends 5 with the own guid
         road.Driver.Tap(ClientDriver.FindByPath(Main + "/leaveFamilyBtn/Group")!, 5);
-        Run("wait", "DoubleCheckUI", 10);
-        var check = road.Screen<VemtoFramework.CoreFrame.UIFrame.UIBase>(UIProperty.DoubleCheckUI)!;
-        Assert.Contains(StringTool.GetStrByCode("260160"), string.Concat(check.Node.GetComponentsInChildren<Label>(includeInactive: false).Select(l => l.Text)));
-        road.RunFor(0.6);
-        road.Driver.Tap(_Find("DoubleCheckUI", "_Node@BtnConfirm"), 5);
+        FamilyWindowKit.Confirm(road, "260160");
         road.RunUntil(() => Family().Any(r => r.Int("s_cmd") == 5), 10, "the leave request");
         Assert.Equal(JsonConvert.SerializeObject(new[] { ann }), Args(Family().Last(r => r.Int("s_cmd") == 5)));
         Run("waitgone", "PersonalFamilyCardUI", 5);
         road.RunUntil(() => !player.familyData.HasFamily(), 10, "out of the family");
-    }
-
-    /// <summary>A bound node anywhere under a screen.</summary>
-    private static Node _Find(string screen, string name)
-    {
-        var root = ClientDriver.FindByPath(screen) ?? throw new InvalidOperationException(screen + " is not shown");
-        return Walk(root).FirstOrDefault(n => n.Name == name) ?? throw new InvalidOperationException(name + " is not under " + screen);
-        static IEnumerable<Node> Walk(Node n) => new[] { n }.Concat(n.Children.SelectMany(Walk));
     }
 
     private static string Text(string path) => ClientDriver.FindByPath(path)?.GetComponent<Label>()?.Text ?? "";

@@ -124,7 +124,7 @@ public sealed class FamilySearchWindowTests : IDisposable
         var apply = world.Control.Requests(ann).First(r => r.Name == "SFamily");
         Assert.Equal((2, "[\"SPF001\"]"), (apply.Int("s_cmd"), apply.Json("s_mixedData").ToString(Formatting.None)));
         road.RunUntil(() => player.familyData.HasFamily(), 10, "the family record");
-        Assert.Equal(("SPF001", "7001", "PD020010"), (player.familyData.myFamily.guid, player.familyData.myFamily.id, player.familyData.myFamily.picture));
+        Assert.Equal(("SPF001", "Oakheart", "PD020010"), (player.familyData.myFamily.guid, player.familyData.myFamily.id, player.familyData.myFamily.picture));
         road.RunUntil(() => player.familyData.myFamily.familyMember.Count == 2, 10, "the member rows");
         Assert.Equal(FamilyModule.FamilyServer, player.familyData.familyServer);
 

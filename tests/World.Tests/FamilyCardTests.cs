@@ -50,7 +50,9 @@ public sealed class FamilyCardTests
         var asked = await _Ask(a, 34, $"[\"{a.Guid}\",\"SP0003\",\"{b.Guid}\"]", "CFamilyMember", m => N(m[0]) == 4);
         var rows = (JArray)asked.Single(m => m.Name == "CQueryResult" && N(m[0]) == FamilyModule.QueryMyFamilyMemberCards)[1]!;
         Assert.Equal(new[] { "SP0003", a.Guid }.Order(), rows.Select(r => r[1]!.Value<string>()!).Order());
-        Assert.All(rows, r => Assert.Equal(37, ((JArray)r).Count));
+        // character rows (the own members' looks and profile: picture at 29, frame at 30), not the other families' member cards
+        Assert.All(rows, r => Assert.Equal(35, ((JArray)r).Count));
+        Assert.Equal("PC03_00", rows.Single(r => r[1]!.Value<string>() == "SP0003")[29]!.Value<string>());
         var contributions = (JArray)asked.Single(m => m.Name == "CFamilyMember" && N(m[0]) == 4)[1]!;
         Assert.Equal([("SP0003", 3000)], contributions.Where(c => c[0]!.Value<string>() == "SP0003").Select(c => (c[0]!.Value<string>()!, N(c[1]))));
         Assert.Equal(2, contributions.Count);

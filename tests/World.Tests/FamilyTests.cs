@@ -40,7 +40,7 @@ public sealed class FamilyTests
         Assert.Equal(["SPF001", "SPF002", "SPF003"], _Guids(all));
         var first = (JArray)all[0];
         Assert.Equal(22, first.Count);
-        Assert.Equal(("7001", 3, "PD02001", "8001", 1, "SP0003", "1,0,0,0", 30, 50000L), (first[1]!.Value<string>(), N(first[2]), first[3]!.Value<string>(),
+        Assert.Equal(("Oakheart", 3, "PD02001", "8001", 1, "SP0003", "1,0,0,0", 30, 50000L), (first[1]!.Value<string>(), N(first[2]), first[3]!.Value<string>(),
             first[5]!.Value<string>(), N(first[6]), first[7]!.Value<string>(), first[14]!.Value<string>(), N(first[18]), first[19]!.Value<long>()));
         Assert.Equal(["SPF001", "SPF003"], _Guids(await _Query(a, FamilyModule.QueryRandomFamily, "[\"8001\"]"))); // tag 0 or 15
         Assert.Equal(["SPF002"], _Guids(await _Query(a, FamilyModule.QueryRandomFamily, "[\"4000\"]")));
@@ -52,10 +52,10 @@ public sealed class FamilyTests
         Assert.Equal(["SPF001"], _Guids(await _Query(a, FamilyModule.QueryFamily, "[[\"SPF001\",\"nobody\"]]")));
         // quick join offers the free-join families the level allows: the seeded one of join level 1
         var quick = await _Query(a, FamilyModule.QueryQuickJoinFamily, "[1,\"\"]");
-        Assert.Equal("[[\"SPF001\",\"7001\",1,1,1,30]]", quick.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal("[[\"SPF001\",\"Oakheart\",1,1,1,30]]", quick.ToString(Newtonsoft.Json.Formatting.None));
         var members = await _Query(a, FamilyModule.QueryFamilyMemberList, "[\"SPF001\"]");
         Assert.Equal(37, ((JArray)Assert.Single(members)).Count);
-        Assert.Equal(("SPF001", "SP0003", 4, "7001"), (members[0][0]!.Value<string>(), members[0][1]!.Value<string>(), N(members[0][2]), members[0][15]!.Value<string>()));
+        Assert.Equal(("SPF001", "SP0003", 4, "Oakheart"), (members[0][0]!.Value<string>(), members[0][1]!.Value<string>(), N(members[0][2]), members[0][15]!.Value<string>()));
         Assert.Empty(await _Query(a, FamilyModule.QueryFamilyLog, "[0]")); // no family, no log
 
         f.World.Module<FamilyModule>().Unanswered.Add(FamilyModule.QueryRandomFamily);

@@ -27,9 +27,15 @@ def group_button(name, r, caption='', colour=BUTTON, size=32, children=()):
     return node(name, r, children=[button('Group', rect(**FILL), caption, colour, size), *children])
 
 
-def toggle(name, r, caption, group, children=(), anim=False):
+def wrapped(holder):
+    """A group button whose caption breaks onto two lines when it is longer than the button."""
+    holder['children'][0]['children'][0]['components'][1]['fields']['_wrap'] = True
+    return holder
+
+
+def toggle(name, r, caption, group, children=(), anim=False, off=TAB):
     check = node('Checkmark', rect(**FILL), [image(TAB_ON)])
-    comps = [image(TAB, True), {'type': 'Toggle', 'fields': {
+    comps = [image(off, True), {'type': 'Toggle', 'fields': {
         '_interactable': True, '_isOn': False, '_graphic': {'refnode': check, 'component': 1},
         '_group': {'refnode': group, 'component': 2}}}]
     if anim:
@@ -104,7 +110,8 @@ info = node(bound('InfoContent'), rect(0.5, 1, 0, -570, 960, 900, py=1), childre
 
 tech_tabs = group_node('TogGroup', rect(0.5, 1, 0, 0, 960, 80, py=1))
 for i, (key, caption) in enumerate([('secret', '秘境'), ('altar', '祭壇'), ('facility', '設施')]):
-    tech_tabs['children'].append(toggle(key, rect(0, 0.5, i * 320, 0, 310, 76, px=0), caption, tech_tabs))
+    # light when off: the off caption is dark brown
+    tech_tabs['children'].append(toggle(key, rect(0, 0.5, i * 320, 0, 310, 76, px=0), caption, tech_tabs, off='#D8C49CFF'))
 tech_tabs['children'][0]['components'][2]['fields']['_isOn'] = True
 altar_rows = ['critical', 'criticalRelief', 'parry', 'penetrate', 'resistance', 'hit']
 tech = node(bound('TechContent'), rect(0.5, 1, 0, -570, 960, 900, py=1), children=[
@@ -131,17 +138,17 @@ main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1040, 1760), [image(PANEL, True)
     group_button('joinFamilyBtn', rect(0.5, 0, 0, buttons_y, 300, 100, py=0), '加入', GREEN),
     group_button('moveFamilyBtn', rect(0, 0, 30, buttons_y, 190, 100, px=0, py=0), '搬遷'),
     group_button('SearchBtn', rect(0, 0, 230, buttons_y, 190, 100, px=0, py=0), '搜尋'),
-    group_button('familyApply', rect(0, 0, 430, buttons_y, 190, 100, px=0, py=0), '申請', BUTTON, 32, [dot('noticeItem', -6, -6)]),
-    group_button('applyBoss', rect(0, 0, 630, buttons_y, 190, 100, px=0, py=0), '族長'),
-    group_button('leaveFamilyBtn', rect(1, 0, -30, buttons_y, 190, 100, px=1, py=0), '離開', RED),
+    wrapped(group_button('familyApply', rect(0, 0, 430, buttons_y, 190, 100, px=0, py=0), '申請', BUTTON, 28, [dot('noticeItem', -6, -6)])),
+    wrapped(group_button('applyBoss', rect(0, 0, 630, buttons_y, 180, 100, px=0, py=0), '族長', BUTTON, 28)),
+    group_button('leaveFamilyBtn', rect(1, 0, -30, buttons_y, 180, 100, px=1, py=0), '離開', RED),
 ])
 
-rank_titles = node('titles', rect(0.5, 1, 0, -130, 860, 60, py=1), children=[
+rank_titles = node('titles', rect(0.5, 1, 0, -130, 860, 60, py=1), [image('#6B4A2BFF')], children=[
     text(f't{i}', rect(0, 0.5, 20 if i == 0 else 460 + (i - 1) * 100, 0, 420 if i == 0 else 100, 56, px=0), '', 28, WHITE)
     for i in range(5)])
 rank_power = node(bound('RankPower'), rect(**FILL), [image('#000000A0', True)], [
     node('main', rect(0.5, 0.5, 0, 0, 900, 1200), [image(PARCHMENT, True)], [
-        node('name', rect(0.5, 1, 0, -20, 520, 90, py=1), [image('#6B4A2BFF')], [text('text', rect(**FILL), '權限', 40, WHITE, bold=True)]),
+        node('name', rect(0.5, 1, 0, -20, 520, 90, py=1), [image('#D8C49CFF')], [text('text', rect(**FILL), '權限', 40, BROWN, bold=True)]),
         rank_titles,
         node('scrollview', rect(0.5, 1, 0, -200, 880, 840, py=1), [{'type': 'VerticalLayoutGroup', 'fields': {
             '_spacing': 6.0, '_childControlWidth': False, '_childControlHeight': False, '_childForceExpandWidth': False,

@@ -108,7 +108,7 @@ write('FamilyIcon', 'FamilyIcon', widget('FamilyIcon', 256, 256, children=[
 
 
 # --- the family rows: invitation, application, recommended or searched family ---
-def family_row(name, count_path, tags):
+def family_row(name, count_path, tags, buttons=()):
     kids = [node('IconGroup', 256, 256, -310, 0),
             node('familyName', 420, 48, 50, 70, children=[text('text', 420, 48, size=32, align='Left')])]
     kids.append(node(count_path, 160, 40, -80, 0, [image('#FFE0B2FF')], [text('text', 160, 40, size=24)]))
@@ -118,11 +118,15 @@ def family_row(name, count_path, tags):
             pic('add', 110, 40, colour='#90A4AEFF', children=[set_text(text('plus', 110, 40, size=26), '+')], active=False)])
             for i in range(4)]
         kids.append(node('TagGroup', 480, 44, 100, -70, [row(8)], slots))
+    kids += list(buttons)
     return node(bound(name), 900, 280, comps=[image(PANEL)], children=[node('Container', 900, 280, children=kids)], active=False)
 
 
+answer = lambda y: [group('confirm', 130, 64, 255, y, GREEN, caption='Accept'), group('cancel', 130, 64, 390, y, RED, caption='Reject')]
+withdraw = lambda y: [group('cancel', 160, 64, 340, y, GREY, caption='Withdraw')]
 write('FamilyListPref', 'FamilyListPref', widget('FamilyListPref', 900, 280, children=[
-    family_row('Invite', 'member', False), family_row('Apply', 'member', False), family_row('Search', 'PersonGroup', True)]))
+    family_row('Invite', 'member', False, answer(0)), family_row('Apply', 'member', False, withdraw(0)),
+    family_row('Search', 'PersonGroup', True)]))
 
 # --- the family card's function line (a name node then four rank slots) and log line ---
 write('FamilyMisc', 'FamilyMisc', widget('FamilyMisc', 900, 70, children=[
@@ -206,8 +210,8 @@ rows = [
     player_row('FriendRecommend', base_player([right('apply', GREEN, 'Add')])),
     player_row('FriendSearch', base_player([right('apply', '#1565C0FF', 'Add')])),
     player_row('FamilyMember', base_player(family=True)),
-    player_row('MemberApply', base_player()[:6]),
-    player_row('MemberInvite', base_player()[:6]),
+    player_row('MemberApply', base_player()[:6] + answer(-60)),
+    player_row('MemberInvite', base_player()[:6] + withdraw(-60)),
     player_row('PartyMember', [
         node('sender', 175, 175, -330, 0),
         node('name', 400, 44, 60, 80, children=[text('text', 400, 44, size=30, align='Left')]),

@@ -49,7 +49,7 @@ public sealed class FamilyReplyTests : IDisposable
         await l.SendAndHandle(Family(1, Record("SPF001")));
         var family = l.Player.familyData.myFamily;
         Assert.True(l.Player.familyData.HasFamily());
-        Assert.Equal(("SPF001", "7001", 3, "PD020010", "FD02001", FamilyType.Personal), (family.guid, family.id, family.lv, family.picture, family.frame, family.type));
+        Assert.Equal(("SPF001", "Oakheart", 3, "PD020010", "FD02001", FamilyType.Personal), (family.guid, family.id, family.lv, family.picture, family.frame, family.type));
         Assert.Equal([0, 15], family.tag);
         Assert.Equal((50000L, 80000L, 30, "SP0003"), (family.revenue, family.accRevenue, family.max_count, family.leader));
         Assert.Equal([1, 0, 0, 0], family.secretLv);

@@ -26,6 +26,7 @@ public sealed partial class FamilyModule
             case 3: _ApplyVerify(r, guid, family, _Text(args, 0, "a family guid")); break;
             case 4: _Invite(r, guid, family, _Text(args, 0, "a character guid")); break;
             case 5: _Remove(r, guid, family, _Text(args, 0, "a character guid")); break;
+            case 6: _ApplyLead(r, guid, family); break;
             case 7: _ChangeRank(r, guid, family, _Text(args, 0, "a character guid"), _Number(args, 1, "a rank")); break;
             case 8: _ChangeElement(r, guid, family, _Number(args, 0, "a field code"), args.Count > 1 ? args[1] : throw new InvalidDataException("the change wants a value")); break;
             case 9: _Dismiss(r, guid, family); break;
@@ -54,6 +55,7 @@ public sealed partial class FamilyModule
             case 21 when family is not null: _Promptly(r, guid, family, args); break;
             case 28: r.Send("CFamily", 18, new JArray()); break;
             case 34 when family is not null: _MembersPromptly(r, family, args); break;
+            case 37: _Move(r, guid, family, _Number(args, 0, "a server")); break;
             default: r.Log($"{r.Session}: SFamily {cmd} changes nothing here"); break;
         }
     }
@@ -122,7 +124,9 @@ public sealed partial class FamilyModule
             }
         }
         else if (_Rank(r.Store, guid) < RankDeputy || _Rank(r.Store, other) >= _Rank(r.Store, guid)) { _Refuse(r, "no right to remove that member"); return; }
+        string name = _Members(r.Store, family).First(m => m.Guid == other).Name;
         r.Store.Execute("DELETE FROM family_members WHERE guid = $g", ("$g", other));
+        _AddLog(r, family, LogLeft, name);
         _ToMembers(r, family, ClientMessages.Frame("CFamilyMember", 2, new JArray(other)));
         _ToMembers(r, family, ClientMessages.Frame("CFamily", 2, new JArray(6, _Count(r.Store, family))));
         _Tell(r, other, ClientMessages.Frame("CPropStr", PropFamily, ""));
@@ -132,14 +136,13 @@ public sealed partial class FamilyModule
     {
         if (family is null || _Rank(r.Store, guid) != RankLeader || other == guid || FamilyOf(r.Store, other) != family || rank is < RankMember or > RankLeader)
         { _Refuse(r, "no right to change that rank"); return; }
+        if (rank == RankLeader)
+        {
+            _HandOver(r, family, guid, other);
+            return;
+        }
         r.Store.Execute("UPDATE family_members SET rank = $r WHERE guid = $g", ("$r", rank), ("$g", other));
         _ToMembers(r, family, ClientMessages.Frame("CFamilyMember", 3, new JArray(other, 4, rank)));
-        if (rank != RankLeader) return;
-        // handing over the lead: the old leader becomes a deputy
-        r.Store.Execute("UPDATE family_members SET rank = $r WHERE guid = $g", ("$r", RankDeputy), ("$g", guid));
-        r.Store.Execute("UPDATE family_families SET leader = $l WHERE guid = $f", ("$l", other), ("$f", family));
-        _ToMembers(r, family, ClientMessages.Frame("CFamilyMember", 3, new JArray(guid, 4, RankDeputy)));
-        _ToMembers(r, family, ClientMessages.Frame("CFamily", 2, new JArray(7, other)));
     }
 
     private void _ChangeElement(WorldRequest r, string guid, string? family, int code, JToken value)
@@ -186,7 +189,7 @@ public sealed partial class FamilyModule
             ("$g", guid), ("$f", family), ("$n", who.Name), ("$lv", who.Level), ("$c", who.Career), ("$p", who.Power), ("$r", rank), ("$t", Now));
         r.Store.Execute("DELETE FROM family_applications WHERE guid = $g", ("$g", guid));
         r.Store.Execute("DELETE FROM family_invitations WHERE guid = $g", ("$g", guid));
-        r.Store.Execute("INSERT INTO family_log (family, time, code, vals) VALUES ($f, $t, '230022', $n)", ("$f", family), ("$t", Now), ("$n", who.Name));
+        _AddLog(r, family, rank == RankLeader ? LogFounded : LogJoined, who.Name);
         var row = MemberRows(r, family).First(x => x[0]!.Value<string>() == guid);
         foreach (var m in _Members(r.Store, family).Where(m => m.Guid != guid))
         {

@@ -7,7 +7,7 @@ namespace GameServers.Modules;
 /// The family card's "current data" questions: command 21 asks for one part of the own family
 /// (1 the full record, 2 the funds and head count with the applications flag, 4 the invitations
 /// flag; other parts are answered with the full record), command 34 for the current rows of the
-/// listed members (<c>CQueryResult</c> 27 with their character rows, then <c>CFamilyMember</c> 4).
+/// listed members (<c>CQueryResult</c> 27 with their character rows of 35 values, then <c>CFamilyMember</c> 4).
 /// Guids of other families' members are ignored.
 /// </summary>
 public sealed partial class FamilyModule
@@ -46,8 +46,8 @@ public sealed partial class FamilyModule
     private static void _MembersPromptly(WorldRequest r, string family, JArray args)
     {
         var asked = args.Where(t => t.Type == JTokenType.String).Select(t => t.Value<string>()!).ToHashSet();
-        var cards = MemberCards(r, family).Where(c => asked.Contains(c[1]!.Value<string>()!)).ToList();
-        r.Send("CQueryResult", QueryMyFamilyMemberCards, new JArray(cards));
+        var characters = _Members(r.Store, family).Where(m => asked.Contains(m.Guid)).Select(m => SocialModule.CharacterRow(r, m.Guid)).OfType<JArray>();
+        r.Send("CQueryResult", QueryMyFamilyMemberCards, new JArray(characters));
         var rows = _Members(r.Store, family).Where(m => asked.Contains(m.Guid)).Select(m => new JArray(m.Guid, m.AccRevenue, new JArray(0)));
         r.Send("CFamilyMember", 4, new JArray(rows));
     }

@@ -46,13 +46,13 @@ public sealed partial class FamilyModule : WorldModule
         CREATE TABLE family_applications (family TEXT NOT NULL, guid TEXT NOT NULL, sent INTEGER NOT NULL, PRIMARY KEY (family, guid));
         CREATE TABLE family_invitations (family TEXT NOT NULL, guid TEXT NOT NULL, sent INTEGER NOT NULL, PRIMARY KEY (family, guid));
         CREATE TABLE family_log (id INTEGER PRIMARY KEY AUTOINCREMENT, family TEXT NOT NULL, time INTEGER NOT NULL, code TEXT NOT NULL, vals TEXT NOT NULL);
-        INSERT INTO family_families VALUES ('SPF001', '7001', 3, 'PD02001', 'FD02001', '8001', 'SP0003', 1200, 50000, 'Welcome, travellers!', 0, 1, 1, '[1,0,0,0]', '[1,1,1,1,1,1]', 2, 1, 80000, 30, 1767000000);
+        INSERT INTO family_families VALUES ('SPF001', 'Oakheart', 3, 'PD02001', 'FD02001', '8001', 'SP0003', 1200, 50000, 'Welcome, travellers!', 0, 1, 1, '[1,0,0,0]', '[1,1,1,1,1,1]', 2, 1, 80000, 30, 1767000000);
         INSERT INTO family_families VALUES ('SPF002', 'Night Owls', 5, 'PD02002', 'FD02001', '4000', 'SPL002', 5400, 120000, 'We hunt after dark.', 0, 2, 10, '[2,1,0,0]', '[2,2,1,1,1,1]', 3, 2, 300000, 35, 1767100000);
         INSERT INTO family_families VALUES ('SPF003', 'Harbour Watch', 2, 'PD02003', 'FD02001', '0001', 'SPL003', 300, 8000, 'Harbour folk only.', 0, 0, 20, '[0,0,0,0]', '[]', 1, 1, 9000, 25, 1767200000);
         INSERT INTO family_members VALUES ('SP0003', 'SPF001', 'Celwen', 18, 3, 12050, 4, 1767000000, 3000, 40);
         INSERT INTO family_members VALUES ('SPL002', 'SPF002', 'Morwen', 40, 1, 70100, 4, 1767100000, 9000, 120);
         INSERT INTO family_members VALUES ('SPL003', 'SPF003', 'Tobin', 22, 2, 20500, 4, 1767200000, 500, 10);
-        INSERT INTO family_log (family, time, code, vals) VALUES ('SPF001', 1767000000, '230022', 'Celwen');
+        INSERT INTO family_log (family, time, code, vals) VALUES ('SPF001', 1767000000, '757102', 'Celwen');
         """,
     ];
 

@@ -51,7 +51,7 @@ public sealed class SocialModule : WorldModule
     [
         new("SP0001", "Aster", 32, 1, 1, 1, 1, 45210, true, "PC03_00", "FR01_00"),
         new("SP0002", "Brannoc", 57, 2, 2, 2, 2, 98110, false, "PC03_00", "FR01_01"),
-        new("SP0003", "Celwen", 18, 1, 2, 3, 0, 12050, true, "PC03_00", "FR02_01", "SPF001", "7001", 4),
+        new("SP0003", "Celwen", 18, 1, 2, 3, 0, 12050, true, "PC03_00", "FR02_01", "SPF001", "Oakheart", 4),
         new("SP0004", "Dorrit", 44, 2, 1, 1, 1, 60400, false, "PC03_00", "FR01_00"),
         new("SP0005", "Elowen", 25, 1, 2, 2, 1, 30110, true, "PC03_00", "FR01_01"),
         new("SP0006", "Fenwick", 39, 2, 1, 3, 1, 52870, false, "PC03_00", "FR01_00"),

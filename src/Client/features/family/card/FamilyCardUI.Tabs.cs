@@ -243,8 +243,10 @@ public partial class FamilyCardUI
         string[] heads = ["260114", "260110", "260111", "260112", "260113"];
         for (int i = 0; i < heads.Length && titles is not null && i < titles.ChildCount; i++)
             titles.GetChild(i).GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(heads[i]), SocialKit.White);
-        SocialKit.Write(main, "name", "260109", Title);
-        SocialKit.Button(main.Find("enter/Group")).On(() => PopupKit.HideSequence(main, () => _rankPower.SetActive(false)), ButtonClickSoundType.Close);
+        main.Find("name")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("260109"), Title);
+        var close = SocialKit.Button(main.Find("enter/Group"));
+        _Label(close, CloseCaption);
+        close.On(() => PopupKit.HideSequence(main, () => _rankPower.SetActive(false)), ButtonClickSoundType.Close);
         await list.DestroyAllChildrenAsync();
         foreach (var p in table.Properties())
         {

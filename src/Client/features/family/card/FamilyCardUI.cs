@@ -130,7 +130,10 @@ public partial class FamilyCardUI : UIBase
         _Label(_moveBtn, "260319");
         _Label(_applyBtn, "260015");
         _Label(_applyBossBtn, "260157");
-        SocialKit.WritePlain(_infoContent, "noteContent/recruit/text", StringTool.GetStrByCode("340023"));
+        SocialKit.WritePlain(_infoContent, "noteContent/recruit/text", StringTool.GetStrByCode(RecruitCaption));
+        _Label(_settingBtn, SettingCaption);
+        _Label(_searchBtn, SearchCaption);
+        _Label(_leaveBtn, LeaveCaption);
         _Label(_infoTgl, "260105");
         _Label(_techTgl, "260106");
         _Label(_memberTgl, "260107");
@@ -144,6 +147,12 @@ public partial class FamilyCardUI : UIBase
         PopupKit.SetActive(_topInfo, false);
         status = 1;
     }
+
+    /// <summary>
+    /// Captions of the buttons whose layout text is in one language only. The recruit button has a
+    /// caption of its own: the shared count title "340023" reads "Players:".
+    /// </summary>
+    public const string RecruitCaption = "757100", SettingCaption = "370000", SearchCaption = "410006", LeaveCaption = "757101", CloseCaption = "410000";
 
     /// <summary>The altar rows: node, title code, element of the family's altar levels.</summary>
     public static readonly (string Row, string Code, int Element)[] AltarRows =
