@@ -223,7 +223,8 @@ public class ShelfUI : UIBase
     {
         PopupKit.SetActive(_shelfStatus, IsBrowsingOwnShelf());
         if (!IsBrowsingOwnShelf()) return;
-        string code = OwnStatus switch { ShelfStatus.OPEN => "360001", ShelfStatus.CLOSE => "360000", _ => "410212" };
+        // set-up reads "765000": "410212" is the family move question
+        string code = OwnStatus switch { ShelfStatus.OPEN => "360001", ShelfStatus.CLOSE => "360000", _ => "765000" };
         if (PopupKit.LabelIn(_shelfStatus) is { } label) label.Text = StringTool.GetStrByCode(code);
     }
 
