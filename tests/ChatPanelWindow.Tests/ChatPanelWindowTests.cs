@@ -97,7 +97,9 @@ public sealed class ChatPanelWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => _Shown(Window.animImgContent).Count == 10, 5, "ten emote buttons");
         var emotes = _Shown(Window.animImgContent);
         string Label(int i) => emotes[i].GetComponentInChildren<Label>(includeInactive: true)!.Text;
-        Assert.Equal((StringTool.GetStrByCode("410398"), StringTool.GetStrByCode("410400"), "動作", StringTool.GetStrByCode("410406")), (Label(0), Label(1), Label(2), Label(9)));
+        // the template's label in the interface's language
+        string templateLabel = StringTool.GetLayoutText(CoreSystem.GetInstance().gameDB, "動作") ?? "動作";
+        Assert.Equal((StringTool.GetStrByCode("410398"), StringTool.GetStrByCode("410400"), templateLabel, StringTool.GetStrByCode("410406")), (Label(0), Label(1), Label(2), Label(9)));
         road.RunFor(0.3);
         road.Shot("panel-02-emotes");
         var hero = player.packetData.mainChar!;
