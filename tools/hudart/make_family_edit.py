@@ -66,7 +66,7 @@ def row(name, y, title):
 def emblem(name, y, size=150):
     return node(name, rect(0, 1, 40, y, size, size, px=0, py=1), children=[
         node('Image', rect(**FILL), [image(WHITE)]), node('Border', rect(**FILL), [image(WHITE)]),
-        group_button('setting', rect(1, 0, 150, 0, 120, 70, px=0.5, py=0), '設定', BUTTON, 28)])
+        group_button('setting', rect(1, 0, 10, 0, 90, 50, px=1, py=0), '設定', BUTTON, 24)])
 
 
 def main_panel(settings):
