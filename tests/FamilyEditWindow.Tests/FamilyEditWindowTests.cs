@@ -2,6 +2,7 @@ using Client.App.Control;
 using Client.Core;
 using EndToEnd.Tests;
 using Engine.UI.Widgets;
+using Engine.Scene;
 using FamilySystem;
 using GameServers.Modules;
 using Newtonsoft.Json;
@@ -177,6 +178,114 @@ public sealed class FamilyEditWindowTests : IDisposable
         Assert.False(road.IsShowing(UIProperty.FamilyCreateUI));
 
         await _Settings(road, world, ann, Run, Tap, Family, LastPopup, Confirm);
+        _LevelUp(road, world, ann, Run, Tap, Family, LastPopup);
+        _Bonuses(road, world, ann, Run, Family, LastPopup);
+    }
+
+    /// <summary>Sets the family's funds in the store and tells the client, as a server's field update would.</summary>
+    private static void _Funds(GameServers.World.GameWorld world, string ann, long funds)
+    {
+        string family = CoreSystem.GetInstance().playerData.familyData.myFamily.guid!;
+        world.Store.Write(s => s.Execute("UPDATE family_families SET revenue = $v WHERE guid = $f", ("$v", funds), ("$f", family)));
+        world.Control.Send(ann, GameServers.Protocol.ClientMessages.Frame("CFamily", 2, new Newtonsoft.Json.Linq.JArray(FamilyModule.FieldRevenue, funds)));
+    }
+
+    private static void _LevelUp(RoadDriver road, GameServers.World.GameWorld world, string ann, Action<object[]> run, Action<string, double> tap,
+        Func<List<(int Cmd, string Args)>> family, Func<string> lastPopup)
+    {
+        var player = CoreSystem.GetInstance().playerData;
+        _ = HudKit.ShowAsync(UIProperty.FamilyLevelUpOptionUI, null, loading: true);
+        run(["wait", "FamilyLevelUpOptionUI", 10]);
+        road.RunFor(0.6);
+        road.Shot("family-edit-08-hub");
+        tap("FamilyLevelUpOptionUI/_Node@Main/list/Family/Group", 0.2);
+        run(["wait", "FamilyLevelUpUI", 10]);
+        var screen = road.Screen<FamilyLevelUpUI>(UIProperty.FamilyLevelUpUI)!;
+        road.RunUntil(() => screen.status == 3 && screen.Rows.Count == 3, 10, "the family's rows");
+        Assert.IsType<FamilyFunction>(screen.functionBase);
+        Assert.Equal((1, 1000f), (screen.functionBase!.lv, screen.functionBase.levelupExp));
+
+        // 900 against 1000: "410213" and nothing sent; 1000 against 1000 sends command 23 and shows "260334"
+        _Funds(world, ann, 900);
+        road.RunUntil(() => player.familyData.myFamily.revenue == 900, 10, "the funds");
+        road.RunUntil(() => screen.expSliderText!.Text == "900/1000", 10, "the redrawn bar");
+        road.RunFor(0.6);
+        road.Shot("family-edit-09-level-up");
+        tap("FamilyLevelUpUI/_Node@Main/levelUp/Group", 0.3);
+        Assert.Equal(StringTool.GetStrByCode("410213"), lastPopup());
+        Assert.DoesNotContain(family(), c => c.Cmd == 23);
+        _Funds(world, ann, 1000);
+        road.RunUntil(() => screen.expSliderText!.Text == "1000/1000", 10, "the funds");
+        tap("FamilyLevelUpUI/_Node@Main/levelUp/Group", 0.1);
+        Assert.Equal(StringTool.GetStrByCode("260334"), lastPopup());
+        road.RunUntil(() => family().Any(c => c.Cmd == 23), 10, "the level-up");
+        Assert.Equal("[]", family().Single(c => c.Cmd == 23).Args);
+        // the server's raise redraws the level, the bar and the rows at once
+        road.RunUntil(() => screen.functionBase.lv == 2 && screen.Rows.Count == 3 && screen.Rows[1].Current == "2", 10, "the raised family");
+        Assert.Equal("0/2000", screen.expSliderText!.Text);
+
+        // a member below deputy sees no bar and no button
+        player.cardData.MainCharCard.familyMember.rank = 2;
+        _Funds(world, ann, 0);
+        road.RunUntil(() => !screen.levelUpBtn!.Node.ActiveInHierarchy, 10, "the button hidden for rank 2");
+        Assert.False(screen.expSlider!.Node.ActiveInHierarchy);
+        player.cardData.MainCharCard.familyMember.rank = 4;
+        tap("FamilyLevelUpUI/_Node@Main/_Node@Return", 0.8);
+
+        // the forge's next level unlocks two items: two icons opening the item popup
+        tap("FamilyLevelUpOptionUI/_Node@Main/list/BlackSmith/Group", 0.2);
+        run(["wait", "FamilyLevelUpUI", 10]);
+        road.RunUntil(() => screen.functionBase is BlackSmith && screen.EquipIcons.Count == 2, 10, "the forge's two unlocked items");
+        Assert.Equal(["IT22014", "IT22053"], screen.EquipIcons.Select(i => i.Gid));
+        road.RunFor(0.6);
+        road.Shot("family-edit-10-forge");
+        road.Driver.Tap(screen.EquipIcons[0].Button.Node, 5);
+        run(["wait", "ItemPopupUI", 10]);
+        road.RunFor(0.6);
+        HudKit.Close(UIProperty.ItemPopupUI);
+        road.RunFor(0.4);
+        tap("FamilyLevelUpUI/_Node@Main/_Node@Return", 0.8);
+        HudKit.Close(UIProperty.FamilyLevelUpOptionUI);
+        road.RunFor(0.6);
+    }
+
+    private static void _Bonuses(RoadDriver road, GameServers.World.GameWorld world, string ann, Action<object[]> run,
+        Func<List<(int Cmd, string Args)>> family, Func<string> lastPopup)
+    {
+        var player = CoreSystem.GetInstance().playerData;
+        int asked = family().Count(c => c.Cmd == 28);
+        EventCenter.GetInstance().GetEvent<EFamilyBonusUI>(EventCenter.EFamilyBonusUI)!.Emit();
+        run(["wait", "FamilyBonusUI", 10]);
+        var screen = road.Screen<FamilyBonusUI>(UIProperty.FamilyBonusUI)!;
+        road.RunUntil(() => screen.status == 3 && screen.Listed.Count == 3, 10, "the bonuses of a level-2 family");
+        Assert.Equal(["FB001", "FB002", "FB003"], screen.Listed.Select(b => b.bonusId));
+        road.RunUntil(() => family().Count(c => c.Cmd == 28) == asked + 1, 10, "the states request");
+        Node? Button(int row, string which) => (screen.familyBonusScroll!.GetCell(row) as BonusCell)?.bonus?.familyBonus?.Find("Btn/" + which);
+        road.RunUntil(() => Button(1, "enable") is { ActiveInHierarchy: true }, 10, "the buy buttons");
+        road.RunFor(0.6);
+        road.Shot("family-edit-11-bonuses");
+
+        // no funds: the leader's buy shows "210029" and sends nothing
+        road.Driver.Tap(Button(1, "enable")!, 5);
+        road.RunFor(0.3);
+        Assert.Equal(StringTool.GetStrByCode("210029"), lastPopup());
+        Assert.DoesNotContain(family(), c => c.Cmd == 20);
+
+        // with the funds: bought, then taken; the taken bonus moves first after the refresh
+        _Funds(world, ann, 5000);
+        road.RunUntil(() => player.familyData.myFamily.revenue == 5000, 10, "the funds");
+        road.RunFor(0.5);
+        road.RunUntil(() => Button(1, "enable") is { ActiveInHierarchy: true }, 10, "the redrawn rows");
+        road.Driver.Tap(Button(1, "enable")!, 5);
+        road.RunUntil(() => family().Any(c => c.Cmd == 20), 10, "the purchase");
+        Assert.Equal("[\"FB002\"]", family().Single(c => c.Cmd == 20).Args);
+        road.RunUntil(() => screen.Listed.Count == 3 && screen.Listed[1].GetRemainingTimeSpan() > TimeSpan.Zero, 10, "the running bonus");
+        road.RunUntil(() => Button(1, "enable") is { ActiveInHierarchy: true }, 10, "the take button");
+        road.Driver.Tap(Button(1, "enable")!, 5);
+        road.RunUntil(() => family().Any(c => c.Cmd == 26), 10, "the take");
+        road.RunUntil(() => screen.Listed[0].bonusId == "FB002" && screen.Listed[0].isGetBonus, 10, "the taken bonus first");
+        road.RunFor(0.6);
+        road.Shot("family-edit-12-bonus-taken");
     }
 
     private static async Task _Settings(RoadDriver road, GameServers.World.GameWorld world, string ann, Action<object[]> run, Action<string, double> tap,
