@@ -63,8 +63,8 @@ public sealed class FamilyEditWindowTests : IDisposable
         // event 33 for a player without a family: the defaults
         EventCenter.GetInstance().GetEvent<EFamilyCreateUI>(EventCenter.EFamilyCreateUI)!.Emit();
         Run("wait", "FamilyCreateUI", 10);
+        road.RunUntil(() => road.Screen<FamilyCreateUI>(UIProperty.FamilyCreateUI) is { status: 3, NoticeShown.Length: > 0 }, 10, "the opened creation screen");
         var create = road.Screen<FamilyCreateUI>(UIProperty.FamilyCreateUI)!;
-        road.RunUntil(() => create.status == 3 && create.noteText?.Text.Length > 0, 10, "the opened creation screen");
         road.RunFor(0.8);
         Assert.Equal(("PD020010", "FD02001", 0, 1, 1, 0), (create.familyPictureString, create.familyFrameString, create.familyFilterArray.Length,
             create.joinTypeInt, create.joinLevelInt, create.languageInt));
@@ -280,6 +280,7 @@ public sealed class FamilyEditWindowTests : IDisposable
         road.RunUntil(() => family().Any(c => c.Cmd == 20), 10, "the purchase");
         Assert.Equal("[\"FB002\"]", family().Single(c => c.Cmd == 20).Args);
         road.RunUntil(() => screen.Listed.Count == 3 && screen.Listed[1].GetRemainingTimeSpan() > TimeSpan.Zero, 10, "the running bonus");
+        road.RunFor(0.8); // the refresh after the last family message
         road.RunUntil(() => Button(1, "enable") is { ActiveInHierarchy: true }, 10, "the take button");
         road.Driver.Tap(Button(1, "enable")!, 5);
         road.RunUntil(() => family().Any(c => c.Cmd == 26), 10, "the take");

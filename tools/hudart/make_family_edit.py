@@ -6,7 +6,7 @@ and the six element editors, the settings screen with its rename editor), Family
 Plain shapes and texts on the 1080 x 1920 reference canvas; the screens write their texts from the
 language tables. Run it again after changing a layout here; the templates are not edited by hand.
 """
-from hudshapes import rect, image, node, text, button, screen, write, bound
+from hudshapes import rect, image, node, text, button, screen, write, bound, label as label_of
 
 PANEL = '#1E2A44FF'
 PARCHMENT = '#E9D8B4FF'
@@ -170,7 +170,7 @@ write('FamilySettingUI', screen('FamilySettingUI', 'FamilySettingUI', 'Popup', [
 
 def info_prefab():
     return node(bound('InfoPrefab'), rect(0.5, 1, 0, 0, 860, 110), [image(ROW)], [
-        node('icon', rect(0, 0.5, 20, 0, 80, 80, px=0), [image(WHITE)]),
+        node('icon', rect(0, 0.5, 20, 0, 80, 80, px=0), [image('#FFFFFF00')]),
         node('title', rect(0, 0.5, 120, 0, 320, 80, px=0), children=[text('text', rect(**FILL), '', 30, '#000000FF', 'Left')]),
         node('level', rect(1, 0.5, -20, 0, 380, 80, px=1), children=[
             node('curLevel', rect(0, 0.5, 0, 0, 150, 80, px=0), children=[text('text', rect(**FILL), '', 30, '#000000FF')]),
@@ -189,7 +189,7 @@ def equip_prefab():
 
 
 fill = node('Fill', rect(stretch=(0, 0, 0, 1), w=0, h=0, px=0), [image('#F2B82EFF')])
-bar = node('bar', rect(0.5, 0.5, 0, 0, 760, 40), [image('#00000060'), {'type': 'Slider', 'fields': {
+bar = node('bar', rect(0.5, 0.5, 0, 0, 760, 64), [image('#3B2A1AFF'), {'type': 'Slider', 'fields': {
     '_interactable': False, '_minValue': 0.0, '_maxValue': 1.0, '_wholeNumbers': False, '_value': 0.0, '_direction': 'LeftToRight',
     '_fillRect': {'refnode': fill, 'component': 0}}}], [node('Fill Area', rect(**FILL), children=[fill])])
 level_main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1000, 1600), [image(PARCHMENT, True)], [
@@ -197,10 +197,10 @@ level_main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1000, 1600), [image(PARCHM
         node('bg', rect(**FILL), [image('#2B3B63FF')], [text('text', rect(**FILL), '', 46, WHITE, bold=True)])]),
     node('icon', rect(0, 1, 60, -150, 260, 260, px=0, py=1), children=[
         node('bg', rect(**FILL), [image(WHITE)]), node('main', rect(**FILL), [image(WHITE)]),
-        node('rawImage', rect(**FILL), [{'type': 'RawImage', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': False}}])]),
+        node('rawImage', rect(**FILL), [{'type': 'RawImage', 'fields': {'_color': '#FFFFFF00', '_raycastTarget': False}}])]),
     node('level', rect(0, 1, 260, -150, 90, 90, px=0, py=1), [image(WHITE)]),
     node('info', rect(1, 1, -40, -150, 580, 260, px=1, py=1), children=[text('text', rect(**FILL), '', 30, '#000000FF', 'Left')]),
-    node('investBar', rect(0.5, 1, 0, -450, 860, 110, py=1), children=[bar, text('text', rect(0.5, 0, 0, -50, 600, 50), '', 30, WHITE)]),
+    node('investBar', rect(0.5, 1, 0, -450, 860, 110, py=1), children=[bar, text('text', rect(0.5, 0.5, 0, 0, 600, 60), '', 32, WHITE, bold=True)]),
     node('content', rect(0.5, 1, 0, -600, 900, 800, py=1), children=[
         node('investContent', rect(**FILL), [{'type': 'ScrollRect', 'fields': {'_horizontal': False, '_vertical': True, '_movementType': 'Clamped'}}], [
             node('Content', rect(0.5, 1, 0, 0, 880, 800, py=1), [{'type': 'VerticalLayoutGroup', 'fields': {
@@ -217,7 +217,7 @@ write('FamilyLevelUpUI', screen('FamilyLevelUpUI', 'FamilyLevelUpUI', 'Popup', [
 
 bonus_main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1000, 1600), [image(PANEL, True)], [
     text('title', rect(0.5, 1, 0, -20, 640, 100, py=1), '', 46, WHITE, bold=True),
-    text('desc', rect(0.5, 1, 0, -130, 900, 80, py=1), '', 30, '#493421FF'),
+    node('desc', rect(0.5, 1, 0, -130, 900, 80, py=1), [{**label_of('', 28, '#C9B48AFF'), 'fields': {**label_of('', 28, '#C9B48AFF')['fields'], '_wrap': True}}]),
     node('revenue', rect(0.5, 1, 0, -220, 600, 70, py=1), [image('#00000060')], [
         node('amount', rect(**FILL), children=[text('text', rect(**FILL), '', 34, WHITE)])]),
     node('scroll', rect(0.5, 1, 0, -310, 920, 1240, py=1), [image('#00000001', True), {'type': 'RectMask'}, {'type': 'ScrollRect', 'fields': {

@@ -202,7 +202,7 @@ public class FamilyLevelUpUI : UIBase
             if (bag.allItemList.FirstOrDefault() is not { } item) continue;
             var icon = await SharedIcon.GetParsedItemIcon(item, false, 137, item.amount, content);
             if (icon is null) continue;
-            var button = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
+            var button = SocialKit.PressArea(icon.Node);
             button.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
             EquipIcons.Add((gid, button));
         }
