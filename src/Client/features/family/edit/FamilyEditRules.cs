@@ -84,10 +84,10 @@ public sealed class FamilyTagPicks
             return false;
         }
         FreeSlots++;
-        Picked.Remove(id);
+        bool was = Picked.Remove(id);
         if (FreeSlots <= Max) return true;
         FreeSlots--;
-        Picked.Add(id);
+        if (was) Picked.Add(id);
         return false;
     }
 
