@@ -80,14 +80,6 @@ public class FamilyCreateUI : FamilyElementScreen
         await NextFrame();
     }
 
-    /// <summary>Whether the input's text may be the new family's name.</summary>
-    public bool _IsNameEnable(InputField? input)
-    {
-        var font = input?.TextComponent?.EffectiveSettings?.DefaultFont;
-        return FamilyEditRules.IsNameEnable(input?.Text, StringTool.CheckIllWord,
-            text => font is not null && text.EnumerateRunes().Any(r => !font.HasGlyph(r.Value)), familyData?.myFamily.id);
-    }
-
     public void _CreateFamily()
     {
         long coin = CoreSystem.GetInstance().playerData.mainData.coin;

@@ -177,6 +177,14 @@ public abstract class FamilyElementScreen : UIBase
     /// <summary>The notice as typed (the field shows it escaped).</summary>
     public string NoticeShown { get; protected set; } = "";
 
+    /// <summary>Whether the input's text may be a family name (the input's font must draw it all; not the current family's name).</summary>
+    public bool _IsNameEnable(InputField? input)
+    {
+        var font = input?.TextComponent?.EffectiveSettings?.DefaultFont;
+        return FamilyEditRules.IsNameEnable(input?.Text, StringTool.CheckIllWord,
+            text => font is not null && text.EnumerateRunes().Any(r => !font.HasGlyph(r.Value)), familyData?.myFamily.id);
+    }
+
     // --- the common frame of the editors ---
 
     protected void OpenEditor(Node? root, Action cancel)

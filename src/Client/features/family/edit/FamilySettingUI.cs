@@ -157,13 +157,6 @@ public class FamilySettingUI : FamilyElementScreen
         PopupKit.ShowSequence(changeName, () => { });
     }
 
-    public bool _IsNameEnable(InputField? input)
-    {
-        var font = input?.TextComponent?.EffectiveSettings?.DefaultFont;
-        return FamilyEditRules.IsNameEnable(input?.Text, StringTool.CheckIllWord,
-            text => font is not null && text.EnumerateRunes().Any(r => !font.HasGlyph(r.Value)), familyData?.myFamily.id);
-    }
-
     private void _ConfirmName()
     {
         if (CoreSystem.GetInstance().playerData.mainData.mobi < RenameCost)
