@@ -204,6 +204,9 @@ public sealed class FamilyEditWindowTests : IDisposable
         road.RunUntil(() => screen.status == 3 && screen.Rows.Count == 3, 10, "the family's rows");
         Assert.IsType<FamilyFunction>(screen.functionBase);
         Assert.Equal((1, 1000f), (screen.functionBase!.lv, screen.functionBase.levelupExp));
+        // the family shows its emblem, no model
+        Assert.False(screen.npcRawImage!.Node.ActiveInHierarchy);
+        Assert.True(screen.pictureImg!.Node.ActiveInHierarchy && screen.frameImg!.Node.ActiveInHierarchy);
 
         // 900 against 1000: "410213" and nothing sent; 1000 against 1000 sends command 23 and shows "260334"
         _Funds(world, ann, 900);
@@ -230,6 +233,13 @@ public sealed class FamilyEditWindowTests : IDisposable
         road.RunUntil(() => !screen.levelUpBtn!.Node.ActiveInHierarchy, 10, "the button hidden for rank 2");
         Assert.False(screen.expSlider!.Node.ActiveInHierarchy);
         player.cardData.MainCharCard.familyMember.rank = 4;
+        // at level 15: no bar, no button and only the current values
+        world.Control.Send(ann, GameServers.Protocol.ClientMessages.Frame("CFamily", 2, new Newtonsoft.Json.Linq.JArray(2, 15)));
+        road.RunUntil(() => screen.functionBase.lv == 15 && screen.Rows.Count == 3, 10, "the family at level 15");
+        Assert.All(screen.Rows, r => Assert.False(r.NextShown));
+        Assert.False(screen.levelUpBtn!.Node.ActiveInHierarchy);
+        world.Control.Send(ann, GameServers.Protocol.ClientMessages.Frame("CFamily", 2, new Newtonsoft.Json.Linq.JArray(2, 2)));
+        road.RunUntil(() => screen.functionBase.lv == 2, 10, "the family back at level 2");
         tap("FamilyLevelUpUI/_Node@Main/_Node@Return", 0.8);
 
         // the forge's next level unlocks two items: two icons opening the item popup
@@ -237,6 +247,8 @@ public sealed class FamilyEditWindowTests : IDisposable
         run(["wait", "FamilyLevelUpUI", 10]);
         road.RunUntil(() => screen.functionBase is BlackSmith && screen.EquipIcons.Count == 2, 10, "the forge's two unlocked items");
         Assert.Equal(["IT22014", "IT22053"], screen.EquipIcons.Select(i => i.Gid));
+        road.RunUntil(() => screen.avatar is not null, 10, "the forge's NPC model");
+        Assert.True(screen.npcRawImage.Node.ActiveInHierarchy);
         road.RunFor(0.6);
         road.Shot("family-edit-10-forge");
         road.Driver.Tap(screen.EquipIcons[0].Button.Node, 5);
@@ -257,8 +269,9 @@ public sealed class FamilyEditWindowTests : IDisposable
         EventCenter.GetInstance().GetEvent<EFamilyBonusUI>(EventCenter.EFamilyBonusUI)!.Emit();
         run(["wait", "FamilyBonusUI", 10]);
         var screen = road.Screen<FamilyBonusUI>(UIProperty.FamilyBonusUI)!;
-        road.RunUntil(() => screen.status == 3 && screen.Listed.Count == 3, 10, "the bonuses of a level-2 family");
-        Assert.Equal(["FB001", "FB002", "FB003"], screen.Listed.Select(b => b.bonusId));
+        // the family was shown at level 15 for a moment: the list only ever grows, so the level-5 bonus stays
+        road.RunUntil(() => screen.status == 3 && screen.Listed.Count == 4, 10, "the bonuses the family's levels unlocked");
+        Assert.Equal(["FB001", "FB002", "FB003", "FB004"], screen.Listed.Select(b => b.bonusId));
         road.RunUntil(() => family().Count(c => c.Cmd == 28) == asked + 1, 10, "the states request");
         Node? Button(int row, string which) => (screen.familyBonusScroll!.GetCell(row) as BonusCell)?.bonus?.familyBonus?.Find("Btn/" + which);
         road.RunUntil(() => Button(1, "enable") is { ActiveInHierarchy: true }, 10, "the buy buttons");
@@ -279,7 +292,7 @@ public sealed class FamilyEditWindowTests : IDisposable
         road.Driver.Tap(Button(1, "enable")!, 5);
         road.RunUntil(() => family().Any(c => c.Cmd == 20), 10, "the purchase");
         Assert.Equal("[\"FB002\"]", family().Single(c => c.Cmd == 20).Args);
-        road.RunUntil(() => screen.Listed.Count == 3 && screen.Listed[1].GetRemainingTimeSpan() > TimeSpan.Zero, 10, "the running bonus");
+        road.RunUntil(() => screen.Listed.Count == 4 && screen.Listed[1].GetRemainingTimeSpan() > TimeSpan.Zero, 10, "the running bonus");
         road.RunFor(0.8); // the refresh after the last family message
         road.RunUntil(() => Button(1, "enable") is { ActiveInHierarchy: true }, 10, "the take button");
         road.Driver.Tap(Button(1, "enable")!, 5);

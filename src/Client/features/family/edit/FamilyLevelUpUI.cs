@@ -5,6 +5,7 @@ using DedAzizo.CProtocol;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
+using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
 
@@ -90,6 +91,7 @@ public class FamilyLevelUpUI : UIBase
     public override void OnClose()
     {
         status = 2;
+        if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
         PopupKit.SetActive(mainContent, false);
     }
 
@@ -105,6 +107,7 @@ public class FamilyLevelUpUI : UIBase
         }
         panelNameText?.TMPNormal(StringTool.GetStrByCode(functionBase.nameCode), "#FFFFFF");
         functionInfoText?.TMPNormal(StringTool.GetStrByCode(functionBase.titleCode), "#000000");
+        _ = _LoadAvatar(functionBase.spineId);
         _Draw();
     }
 
@@ -125,6 +128,37 @@ public class FamilyLevelUpUI : UIBase
         if (status != 3 || funcId != CFamily.funcId || functionBase is null || familyData is null) return;
         functionBase.Parsing(familyData.myFamily);
         _Draw();
+    }
+
+    /// <summary>The skeletal model of the facility's NPC, filmed in a studio whose render the raw image shows.</summary>
+    public SpineMD? avatar;
+
+    private async Task _LoadAvatar(string spineId)
+    {
+        avatar = null;
+        if (spineId.IsNullOrZeroEmpty()) return;
+        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, npcRawImage, 12.5f);
+        var npc = new GdActorDataNC();
+        npc.Parsing("", "", spineId, 0, 0, 1);
+        var item = npc.npcItem;
+        if (studio?.root is null || item is null || string.IsNullOrEmpty(item.bundleName) || string.IsNullOrEmpty(item.assetName)) return;
+        try
+        {
+            var template = await CacheBundle.GetInstance().Load<Node>(item.bundleName!, item.assetName!);
+            if (template is null || studio.root.IsDestroyed) return;
+            var model = Node.Instantiate(template, studio.root);
+            model.LocalPosition = System.Numerics.Vector3.Zero;
+            model.LocalRotation = System.Numerics.Quaternion.Identity;
+            if (model.GetComponent<SpineMD>() is not { } spine) return;
+            spine.SetSortingLayer("Cam_Studio", 0);
+            studio.FitTargetIntoBottomOfCamView(spine.GetLaunchTransByName("FOCUS_02"), System.Numerics.Vector3.Zero);
+            if (npcRawImage is not null) npcRawImage.Color = Engine.Graphics.Color.White;
+            avatar = spine;
+        }
+        catch (Exception error)
+        {
+            Engine.Diagnostics.Log.Exception(error, "<color=#FF0000>[FamilyLevelUpUI] the facility's model could not be loaded</color>");
+        }
     }
 
     private void _SetIcon()
