@@ -300,6 +300,8 @@ public sealed class FamilyEditWindowTests : IDisposable
         road.RunUntil(() => screen.Listed[0].bonusId == "FB002" && screen.Listed[0].isGetBonus, 10, "the taken bonus first");
         road.RunFor(0.6);
         road.Shot("family-edit-12-bonus-taken");
+        // the rows' times moved only with the refreshes: the minute's tick has not come
+        Assert.Equal(0, screen.TickRedraws);
     }
 
     private static async Task _Settings(RoadDriver road, GameServers.World.GameWorld world, string ann, Action<object[]> run, Action<string, double> tap,
