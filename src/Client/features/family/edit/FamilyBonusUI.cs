@@ -93,7 +93,7 @@ public class FamilyBonusUI : UIBase
         listTimer.Reset();
         listTimer.SetTick(ListTick);
         listTimer.Play();
-        listTimer.IsTickTimeout();
+        listTimer.IsTickTimeout(); // the first tick is a minute from now
     }
 
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
@@ -147,8 +147,11 @@ public class FamilyBonusUI : UIBase
     public override void OnUpdate(float dt)
     {
         if (status < 3) return;
-        listTimer.UpdateTimer(dt);
-        if (listTimer.IsTickTimeout()) _UpdateBonusList();
+        if (listTimer.IsPlaying())
+        {
+            listTimer.UpdateTimer(dt);
+            if (listTimer.IsTickTimeout()) _UpdateBonusList();
+        }
         if (receiveProtocal.Count == 0) return;
         _refreshTimer.UpdateTimer(dt);
         if (!_refreshTimer.IsTimerTimeout()) return;
