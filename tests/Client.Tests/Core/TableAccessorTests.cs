@@ -49,7 +49,8 @@ public class TableAccessorTests
         var scope = Scope();
         var db = Client.Core.CoreSystem.GetInstance().gameDB;
         foreach (var key in new[] { "1", "2", "3", "4", "5", "6", "40" }) db.GetDB<Newtonsoft.Json.Linq.JObject>(Client.Core.Config.GameDB.keyTitleDB)?.Remove(key);
-        foreach (var key in new[] { "PC01_010", "PC01_0211", "PC01_0322" }) db.GetDB<Newtonsoft.Json.Linq.JObject>(Client.Core.Config.GameDB.keyPictureDB)?.Remove(key);
+        foreach (var key in new[] { "PC01_010", "PC01_0211", "PC01_0322", "PD020010", "PD020020", "PD020030" }) db.GetDB<Newtonsoft.Json.Linq.JObject>(Client.Core.Config.GameDB.keyPictureDB)?.Remove(key);
+        db.GetDB<Newtonsoft.Json.Linq.JObject>(Client.Core.Config.GameDB.keyFrameDB)?.Remove("FD02001");
         return scope;
     }
 

@@ -21,14 +21,14 @@ public sealed partial class FamilyModule
         string? family = FamilyOf(r.Store, guid);
         switch (cmd)
         {
-            case 1: _Create(r, guid, family, args); break;
+            case 1: _CreatePaid(r, guid, family, args); break;
             case 2: _FreeJoin(r, guid, family, _Text(args, 0, "a family guid")); break;
             case 3: _ApplyVerify(r, guid, family, _Text(args, 0, "a family guid")); break;
             case 4: _Invite(r, guid, family, _Text(args, 0, "a character guid")); break;
             case 5: _Remove(r, guid, family, _Text(args, 0, "a character guid")); break;
             case 6: _ApplyLead(r, guid, family); break;
             case 7: _ChangeRank(r, guid, family, _Text(args, 0, "a character guid"), _Number(args, 1, "a rank")); break;
-            case 8: _ChangeElement(r, guid, family, _Number(args, 0, "a field code"), args.Count > 1 ? args[1] : throw new InvalidDataException("the change wants a value")); break;
+            case 8: _ChangeElementPaid(r, guid, family, _Number(args, 0, "a field code"), args.Count > 1 ? args[1] : throw new InvalidDataException("the change wants a value")); break;
             case 9: _Dismiss(r, guid, family); break;
             case 10: _SendApplied(r, guid); break;
             case 11 when family is not null && _Rank(r.Store, guid) >= RankDeputy: _SendApplicants(r, family); break;
@@ -52,8 +52,11 @@ public sealed partial class FamilyModule
                 _SendInvitations(r, guid);
                 break;
             case 19: _AcceptInvitation(r, guid, family, _Text(args, 0, "a family guid")); break;
+            case 20: _BuyBonus(r, guid, family, _Text(args, 0, "a bonus id")); break;
             case 21 when family is not null: _Promptly(r, guid, family, args); break;
-            case 28: r.Send("CFamily", 18, new JArray()); break;
+            case 23 or 24 or 27 or 31 or 33: _RaiseFacility(r, guid, family, cmd, args); break;
+            case 26: _TakeBonus(r, guid, family, _Text(args, 0, "a bonus id")); break;
+            case 28: _SendBonuses(r, guid, family); break;
             case 34 when family is not null: _MembersPromptly(r, family, args); break;
             case 37: _Move(r, guid, family, _Number(args, 0, "a server")); break;
             default: r.Log($"{r.Session}: SFamily {cmd} changes nothing here"); break;

@@ -54,6 +54,7 @@ public sealed partial class FamilyModule : WorldModule
         INSERT INTO family_members VALUES ('SPL003', 'SPF003', 'Tobin', 22, 2, 20500, 4, 1767200000, 500, 10);
         INSERT INTO family_log (family, time, code, vals) VALUES ('SPF001', 1767000000, '757102', 'Celwen');
         """,
+        BonusSchema,
     ];
 
     /// <summary>Query types left unanswered (a test's switch).</summary>

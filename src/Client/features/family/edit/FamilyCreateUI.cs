@@ -1,0 +1,101 @@
+using Client.Core;
+using Client.UI;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.EventCenter;
+
+namespace FamilySystem;
+
+/// <summary>
+/// Founding a family: a name, the emblem, up to four tags, the language, the join type and level
+/// and a notice; the founding's coin cost shows against the player's coins. The create button
+/// checks the coins first, then the name, then asks; its confirm sends one create request. Every
+/// opening starts from the defaults. The server's own-family record closes this screen (the
+/// family service does it).
+/// </summary>
+public class FamilyCreateUI : FamilyElementScreen
+{
+    public InputField? nameInput;
+    public ButtonPlus? createBtn;
+    public Label? moneyText;
+
+    public long Cost => argsSystem?.FamilyCreateCost() ?? 0;
+
+    public override void InitOnceComponents() => _InitFamilyCreateUICompoment();
+
+    private void _InitFamilyCreateUICompoment()
+    {
+        status = 0;
+        FindSharedNodes();
+        nameInput = main.At<InputField>("FamilyName/Input");
+        createBtn = SocialKit.Button(main?.Find("Create/btn/Group"));
+        moneyText = main.At<Label>("Create/money/text");
+        if (nameInput is not null)
+        {
+            nameInput.CharacterLimit = Config.UIVal.nameLength;
+            if (nameInput.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("260044"), OffLabel);
+        }
+        ShowLanguage();
+        SocialKit.Write(main, "Create/btn/Group/Text", "260043");
+        SocialKit.Write(main, "title/bg/text", "260043");
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await NextFrame();
+        BindEditorButtons();
+        createBtn.On(_CreateFamily, ButtonClickSoundType.Confirm);
+        status = 2;
+    }
+
+    protected override async Task _ShowUI()
+    {
+        while (status < 3) await NextFrame();
+        long coin = playerData?.mainData.coin ?? 0;
+        if (nameInput is not null)
+        {
+            nameInput.Interactable = true;
+            nameInput.Text = "";
+        }
+        familyPictureString = GetFirstIcon();
+        familyFrameString = GetFirstFrame();
+        familyFilterArray = [];
+        joinLevelInt = 1;
+        joinTypeInt = 1;
+        languageInt = 0;
+        NoticeShown = StringTool.GetStrByCode("260235");
+        ShowNotice(NoticeShown);
+        filterContent?.DestroyAllChildren();
+        PopupKit.SetActive(filterHint, true);
+        ShowEmblem();
+        ShowLanguage();
+        ShowLevel();
+        ShowJoinType();
+        moneyText?.TMPNormal(FamilyEditRules.MoneyLine(coin, Cost, ""), Heading);
+        PopupKit.SetActive(createBtn?.Node, true);
+        PopupKit.SetActive(moneyText?.Node, true);
+        await NextFrame();
+    }
+
+    public void _CreateFamily()
+    {
+        long coin = CoreSystem.GetInstance().playerData.mainData.coin;
+        if (coin < Cost)
+        {
+            CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP,
+                StringTool.ReplaceSystemTagWithValue_Order("260053", null, [StringTool.GetStrByCode("410007")]));
+            return;
+        }
+        if (!_IsNameEnable(nameInput))
+        {
+            HudKit.Popup("240030");
+            return;
+        }
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("260057"), () =>
+            familyData?.SCreateFamily(nameInput?.Text ?? "", StringTool.FamilyPictureToServer(familyPictureString), familyFrameString,
+                IntTool.CombineInOne(familyFilterArray, Config.UIVal.maxbits), languageInt, joinLevelInt, joinTypeInt, NoticeShown));
+    }
+}

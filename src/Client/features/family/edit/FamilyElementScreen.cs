@@ -1,0 +1,509 @@
+using Args;
+using CharacterAndFamilyLabel;
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using Language;
+using PictureAndFrame;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace FamilySystem;
+
+/// <summary>
+/// What the family creation and settings screens share: the main panel's element rows and the six
+/// element editors (emblem, tags, language, join type, join level, notice), each a sub-panel over
+/// the backdrop "Block", closed by the backdrop (cancel: the values it opened with come back) or by
+/// its confirm. A subclass says what a confirm does beyond showing the value (the settings screen
+/// sends it).
+/// </summary>
+public abstract class FamilyElementScreen : UIBase
+{
+    public const string White = "#FFFFFF", Heading = "#210E09", OffLabel = "#493421", Blue = "#0000CD";
+    public const string OnMaterial = "NotoSansCJKtc-Bold SDF_o_04", OffMaterial = "NotoSansCJKtc-Bold SDF_n_01";
+
+    /// <summary>0 finding the nodes, 1 found, 2 handlers bound (and after every close), 3 open.</summary>
+    public int status;
+
+    public FamilyData? familyData;
+    public PlayerData? playerData;
+    public PictureAndFrameSystem? pictureAndFrameSystem;
+    public CharacterAndFamilyLabelSystem? characterAndFamilyLabelSystem;
+    public LanguageSystem? languageSystem;
+    public ArgsSystem? argsSystem;
+
+    public string familyPictureString = "";
+    public string familyFrameString = "";
+    public int[] familyFilterArray = [];
+    public int joinLevelInt;
+    public int joinTypeInt;
+    public int languageInt;
+
+    protected Node? main, block, iconSetting, filterSetting, languageSetting, typeSetting, levelSetting, noteSetting, iconPref;
+    protected ButtonPlus? blockBtn, returnBtn, iconBtn, filterBtn, languageBtn, levelBtn, typeBtn, noteBtn;
+    public Image? iconImage, iconBorder;
+    public Node? filterContent, filterHint;
+    public Label? languageText, levelText, typeText, noteText;
+
+    /// <summary>The tag editor's picks while it is open.</summary>
+    public FamilyTagPicks? tagPicks;
+
+    /// <summary>The picture and frame cells of the emblem editor now listed, by id.</summary>
+    public Dictionary<string, Node> EmblemCells { get; } = [];
+
+    /// <summary>The last tag, language and join-type editor lists built (the toggles in list order).</summary>
+    public List<(int Id, Toggle Toggle)> ListedToggles { get; } = [];
+
+    public InputField? levelInput, noteInput;
+
+    protected static AtlasRS? Atlas => CoreSystem.GetInstance().cfManager.atlasRS;
+
+    protected int HeroLevel => playerData?.cardData.MainCharCard.mainchar.lv ?? 1;
+
+    /// <summary>Finds the nodes both screens share and makes the table accessors.</summary>
+    protected void FindSharedNodes()
+    {
+        familyData = CoreSystem.GetInstance().playerData.familyData;
+        playerData = CoreSystem.GetInstance().playerData;
+        pictureAndFrameSystem = new PictureAndFrameSystem();
+        characterAndFamilyLabelSystem = new CharacterAndFamilyLabelSystem();
+        languageSystem = new LanguageSystem();
+        argsSystem = new ArgsSystem();
+        main = this.BoundNode("Main");
+        block = this.BoundNode("Block");
+        blockBtn = SocialKit.Button(block);
+        returnBtn = SocialKit.Button(this.BoundNode("Return"));
+        iconSetting = this.BoundNode("FamilyIconSetting");
+        filterSetting = this.BoundNode("FiltetSetting");
+        languageSetting = this.BoundNode("LanguageSetting");
+        typeSetting = this.BoundNode("TypeSetting");
+        levelSetting = this.BoundNode("LevelSetting");
+        noteSetting = this.BoundNode("NoteSetting");
+        iconPref = this.BoundNode("IconPref");
+        iconImage = main.At<Image>("Icon/Image");
+        iconBorder = main.At<Image>("Icon/Border");
+        iconBtn = SocialKit.Button(main?.Find("Icon/setting/Group"));
+        filterContent = main?.Find("Filter/content");
+        filterHint = main?.Find("Filter/text");
+        filterBtn = SocialKit.Button(main?.Find("Filter/setting/Group"));
+        languageText = main.At<Label>("Language/desc/text");
+        languageBtn = SocialKit.Button(main?.Find("Language/setting/Group"));
+        levelText = main.At<Label>("LimitLevel/desc/text");
+        levelBtn = SocialKit.Button(main?.Find("LimitLevel/setting/Group"));
+        typeText = main.At<Label>("Type/desc/text");
+        typeBtn = SocialKit.Button(main?.Find("Type/setting/Group"));
+        noteText = main.At<Label>("Note/bg/text");
+        noteBtn = SocialKit.Button(main?.Find("Note/setting/Group"));
+        levelInput = levelSetting.At<InputField>("level/input");
+        noteInput = noteSetting.At<InputField>("Input");
+        foreach (var root in new[] { block, iconSetting, filterSetting, languageSetting, typeSetting, levelSetting, noteSetting, iconPref })
+            PopupKit.SetActive(root, false);
+        string[] titles = ["Filter/text", "Language/title", "LimitLevel/title", "Type/title", "Note/title"];
+        string[] codes = ["260045", "260046", "260047", "260049", "260235"];
+        for (int i = 0; i < titles.Length; i++) SocialKit.Write(main, titles[i], codes[i], Heading);
+    }
+
+    /// <summary>Binds the six editor buttons to their editors with the screen's current values.</summary>
+    protected void BindEditorButtons()
+    {
+        iconBtn.On(() => _OpenIconAndBorderSetting(familyPictureString, familyFrameString), ButtonClickSoundType.Common);
+        filterBtn.On(() => _ = _OpenTagSetting(familyFilterArray), ButtonClickSoundType.Common);
+        languageBtn.On(() => _ = _OpenLanguageSetting([languageInt]), ButtonClickSoundType.Common);
+        typeBtn.On(() => _ = _OpenTypeSetting([joinTypeInt]), ButtonClickSoundType.Common);
+        levelBtn.On(_OpenLevelSetting, ButtonClickSoundType.Common);
+        noteBtn.On(_OpenNoteSetting, NoteSound);
+        returnBtn.On(CloseSelf, ButtonClickSoundType.Close);
+    }
+
+    /// <summary>The note editor's backdrop and confirm sound.</summary>
+    protected virtual ButtonClickSoundType NoteSound => ButtonClickSoundType.Confirm;
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI();
+    }
+
+    protected abstract Task _ShowUI();
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(main, true, animEndCb);
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(main, false, animEndCb);
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await NextFrame();
+        status = 3;
+    }
+
+    public override void OnClose()
+    {
+        status = 2;
+        foreach (var root in new[] { block, iconSetting, filterSetting, languageSetting, typeSetting, levelSetting, noteSetting })
+            PopupKit.SetActive(root, false);
+    }
+
+    protected Task NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+
+    // --- the panel ---
+
+    public static string GetFirst(string? id) => id.IsNullOrZeroEmpty() ? "" : id!;
+
+    public string GetFirstIcon() => GetFirst(pictureAndFrameSystem?.GetFirstPicture(PictureAndFrameType.familyType).id);
+
+    public string GetFirstFrame() => GetFirst(pictureAndFrameSystem?.GetFirstFrame(PictureAndFrameType.familyType).id);
+
+    protected void ShowEmblem()
+    {
+        SocialKit.Sprite(iconImage, familyPictureString.Length == 0 ? null : Atlas?.GetSprite(familyPictureString));
+        SocialKit.Sprite(iconBorder, familyFrameString.Length == 0 ? null : Atlas?.GetSprite(familyFrameString));
+    }
+
+    protected void ShowLanguage() => languageText?.TMPNormal(languageSystem?.GetLanguageName(languageInt) ?? "", White);
+
+    protected void ShowLevel() => levelText?.TMPNormal(FamilyEditRules.LevelText(joinLevelInt), White);
+
+    protected void ShowJoinType()
+    {
+        var types = familyData?.familyTypeString ?? [];
+        typeText?.TMPNormal(joinTypeInt >= 0 && joinTypeInt < types.Length ? StringTool.GetStrByCode(types[joinTypeInt]) : "", White);
+    }
+
+    /// <summary>Shows a notice written by a player: escaped, so its text shows as typed.</summary>
+    protected void ShowNotice(string text) => noteText?.TMPNormal(Engine.UI.Text.RichTextParser.Escape(text), White);
+
+    /// <summary>The notice as typed (the field shows it escaped).</summary>
+    public string NoticeShown { get; protected set; } = "";
+
+    /// <summary>Whether the input's text may be a family name (the input's font must draw it all; not the current family's name).</summary>
+    public bool _IsNameEnable(InputField? input)
+    {
+        var font = input?.TextComponent?.EffectiveSettings?.DefaultFont;
+        return FamilyEditRules.IsNameEnable(input?.Text, StringTool.CheckIllWord,
+            text => font is not null && text.EnumerateRunes().Any(r => !font.HasGlyph(r.Value)), familyData?.myFamily.id);
+    }
+
+    // --- the common frame of the editors ---
+
+    protected void OpenEditor(Node? root, Action cancel)
+    {
+        if (root is null) return;
+        blockBtn.On(cancel, ButtonClickSoundType.Block);
+        PopupKit.SetActive(block, true);
+        root.SetActive(true);
+        PopupKit.ShowSequence(root, () => { });
+    }
+
+    protected void CloseEditor(Node? root)
+    {
+        if (root is null) return;
+        PopupKit.HideSequence(root, () =>
+        {
+            root.SetActive(false);
+            PopupKit.SetActive(block, false);
+        });
+    }
+
+    protected void WriteEditorFrame(Node? root, string title)
+    {
+        SocialKit.Write(root, "name/bg/text", title);
+        SocialKit.Write(root, "enter/Group/Text", "410000");
+    }
+
+    private async Task<FamilyTagPref?> _Cell(Node parent)
+    {
+        var pref = await EPManager.GetInstance().LoadWithClone<FamilyTagPref>(FamilyTagPref.BundleName, FamilyTagPref.AssetName, parent, null);
+        if (pref is not null) await pref.InitSubPrefs();
+        return pref;
+    }
+
+    private async Task _EmptyList(Node? list)
+    {
+        if (list is null) return;
+        list.DestroyAllChildren();
+        await NextFrame();
+    }
+
+    // --- tags ---
+
+    public async Task _OpenTagSetting(int[] tags)
+    {
+        var list = filterSetting?.Find("scrollview");
+        if (list is null) return;
+        Freeze();
+        try
+        {
+            var count = filterSetting.At<Label>("count");
+            var picks = tagPicks = new FamilyTagPicks(Config.UIVal.tagMax);
+            await _EmptyList(list);
+            ListedToggles.Clear();
+            void Count() => count?.TMPNormal(picks.CounterText, Heading);
+            Count();
+            characterAndFamilyLabelSystem?.LoopData(async label =>
+            {
+                var pref = await _Cell(list);
+                var toggle = pref?.GetFamilyTagToggleType(label.name)?.GetComponent<Toggle>();
+                if (toggle is null || picks != tagPicks) return;
+                int id = label.id;
+                toggle.SetIsOnWithoutNotify(false);
+                toggle.On(on =>
+                {
+                    if (picks.Switch(id, on)) Count();
+                    else toggle.SetIsOnWithoutNotify(!on);
+                });
+                ListedToggles.Add((id, toggle));
+                if (Array.IndexOf(tags, id) >= 0) toggle.IsOn = true;
+            });
+            filterSetting.At<ButtonPlus>("enter/Group").On(() =>
+            {
+                _ = ConfirmTags([.. picks.Picked]);
+                CloseEditor(filterSetting);
+            }, ButtonClickSoundType.Confirm);
+            WriteEditorFrame(filterSetting, "240068");
+            OpenEditor(filterSetting, () => CloseEditor(filterSetting));
+        }
+        finally
+        {
+            UnFreeze();
+        }
+    }
+
+    /// <summary>The tag editor's confirm: the creation screen saves the chips; the settings screen also sends them.</summary>
+    protected virtual Task ConfirmTags(int[] tags) => _SaveTag(tags);
+
+    /// <summary>Rebuilds the tag chips on the panel and takes the tags as the screen's.</summary>
+    public async Task _SaveTag(IReadOnlyList<int> list)
+    {
+        Freeze();
+        try
+        {
+            bool none = list.Count == 0;
+            await _EmptyList(filterContent);
+            if (filterContent is not null)
+                foreach (int id in list)
+                    (await _Cell(filterContent))?.GetFamilyTagShowType(characterAndFamilyLabelSystem?.GetLabelName(id));
+            familyFilterArray = [.. list];
+            PopupKit.SetActive(filterHint, none);
+        }
+        finally
+        {
+            UnFreeze();
+        }
+    }
+
+    // --- language and join type: one choice in a toggle group ---
+
+    private async Task _FillChoices(Node? list, IEnumerable<(int Id, string Name)> rows, int[] chosen, Action<int> pick)
+    {
+        if (list is null) return;
+        var group = list.GetComponent<ToggleGroup>() ?? list.AddComponent<ToggleGroup>();
+        group.AllowSwitchOff = true;
+        await _EmptyList(list);
+        ListedToggles.Clear();
+        foreach (var (id, name) in rows)
+        {
+            var toggle = (await _Cell(list))?.GetFamilyTagLanguageType(name)?.GetComponent<Toggle>();
+            if (toggle is null) continue;
+            toggle.Group = group;
+            toggle.SetIsOnWithoutNotify(false);
+            int row = id;
+            toggle.On(on => { if (on) pick(row); });
+            ListedToggles.Add((id, toggle));
+            if (Array.IndexOf(chosen, id) >= 0) toggle.IsOn = true;
+        }
+    }
+
+    public async Task _OpenLanguageSetting(int[] lans)
+    {
+        Freeze();
+        try
+        {
+            int opened = languageInt;
+            var rows = new List<(int, string)>();
+            languageSystem?.LoopData(l => rows.Add((l.id, l.name)));
+            await _FillChoices(languageSetting?.Find("scrollview"), rows, lans, id => languageInt = id);
+            languageSetting.At<ButtonPlus>("enter/Group").On(ConfirmLanguage, ButtonClickSoundType.Confirm);
+            WriteEditorFrame(languageSetting, "260065");
+            OpenEditor(languageSetting, () => { languageInt = opened; CloseEditor(languageSetting); });
+        }
+        finally
+        {
+            UnFreeze();
+        }
+    }
+
+    protected virtual void ConfirmLanguage()
+    {
+        ShowLanguage();
+        CloseEditor(languageSetting);
+    }
+
+    public async Task _OpenTypeSetting(int[] types)
+    {
+        Freeze();
+        try
+        {
+            int opened = joinTypeInt;
+            var names = familyData?.familyTypeString ?? [];
+            await _FillChoices(typeSetting?.Find("content"), names.Select((code, i) => (i, StringTool.GetStrByCode(code))), types, id => joinTypeInt = id);
+            typeSetting.At<ButtonPlus>("enter/Group").On(ConfirmJoinType, ButtonClickSoundType.Confirm);
+            WriteEditorFrame(typeSetting, "260091");
+            OpenEditor(typeSetting, () => { joinTypeInt = opened; CloseEditor(typeSetting); });
+        }
+        finally
+        {
+            UnFreeze();
+        }
+    }
+
+    protected virtual void ConfirmJoinType()
+    {
+        CloseEditor(typeSetting);
+        ShowJoinType();
+    }
+
+    // --- join level ---
+
+    public void _OpenLevelSetting()
+    {
+        if (levelText?.Text is { Length: > 2 } shown) joinLevelInt = FamilyEditRules.ReadLevelText(shown);
+        int opened = joinLevelInt;
+        int hero = HeroLevel;
+        void Show(int level) { if (levelInput is not null) levelInput.Text = FamilyEditRules.LevelText(level); }
+        levelSetting.At<ButtonPlus>("add/Group").On(() => Show(joinLevelInt = FamilyEditRules.Step(joinLevelInt, 1, hero)), ButtonClickSoundType.IncreaseAmount);
+        levelSetting.At<ButtonPlus>("sub/Group").On(() => Show(joinLevelInt = FamilyEditRules.Step(joinLevelInt, -1, hero)), ButtonClickSoundType.DecreaseAmount);
+        levelInput.On(1, typed =>
+        {
+            Show(FamilyEditRules.Typed(typed, hero));
+            joinLevelInt = FamilyEditRules.ReadLevelText(levelInput?.Text);
+        });
+        levelInput.On(2, text =>
+        {
+            if (levelInput is not null && text.Length > 2) levelInput.SetTextWithoutNotify(text[2..]);
+        });
+        levelSetting.At<ButtonPlus>("enter/Group").On(ConfirmLevel, ButtonClickSoundType.Confirm);
+        WriteEditorFrame(levelSetting, "410012");
+        SocialKit.Write(levelSetting, "desc", "260089", Heading);
+        Show(joinLevelInt);
+        OpenEditor(levelSetting, () => { joinLevelInt = opened; CloseEditor(levelSetting); });
+    }
+
+    protected virtual void ConfirmLevel()
+    {
+        ShowLevel();
+        CloseEditor(levelSetting);
+    }
+
+    // --- notice ---
+
+    public void _OpenNoteSetting()
+    {
+        var left = noteSetting.At<Label>("left");
+        void Left(int n) => left?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("260096", Blue, [n.ToString(System.Globalization.CultureInfo.InvariantCulture)]), OffLabel);
+        if (noteInput is not null)
+        {
+            noteInput.CharacterLimit = Config.UIVal.noteLength;
+            noteInput.SetTextWithoutNotify("");
+            if (noteInput.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("240057"), OffLabel);
+        }
+        noteInput.On(0, text => Left(Config.UIVal.noteLength - text.Length));
+        noteSetting.At<ButtonPlus>("enter/Group").On(ConfirmNote, NoteSound);
+        Left(Config.UIVal.noteLength);
+        WriteEditorFrame(noteSetting, "260094");
+        OpenEditor(noteSetting, () => CloseEditor(noteSetting));
+    }
+
+    protected virtual void ConfirmNote()
+    {
+        NoticeShown = noteInput?.Text ?? "";
+        ShowNotice(NoticeShown);
+        CloseEditor(noteSetting);
+    }
+
+    // --- emblem ---
+
+    public void _OpenIconAndBorderSetting(string default_icon, string default_border)
+    {
+        if (iconSetting is null) return;
+        var picture = iconSetting.At<Toggle>("type/picture");
+        var frame = iconSetting.At<Toggle>("type/frame");
+        var list = iconSetting.Find("scorllview");
+        var display = iconSetting.At<Image>("iconDisplay");
+        var border = iconSetting.At<Image>("iconBorder");
+        SocialKit.Sprite(display, default_icon.Length == 0 ? null : Atlas?.GetSprite(default_icon));
+        SocialKit.Sprite(border, default_border.Length == 0 ? null : Atlas?.GetSprite(default_border));
+        familyPictureString = default_icon;
+        familyFrameString = default_border;
+        void Labels()
+        {
+            _ToggleLabel(picture, "260059");
+            _ToggleLabel(frame, "260061");
+        }
+        picture.On(on => { if (on) _FillEmblems(list, true, display); Labels(); }, ToggleClickSoundType.Common);
+        frame.On(on => { if (on) _FillEmblems(list, false, border); Labels(); }, ToggleClickSoundType.Common);
+        iconSetting.At<ButtonPlus>("enter/Group").On(ConfirmEmblem, ButtonClickSoundType.Confirm);
+        WriteEditorFrame(iconSetting, "260058");
+        OpenEditor(iconSetting, () =>
+        {
+            familyPictureString = default_icon;
+            familyFrameString = default_border;
+            CloseEditor(iconSetting);
+        });
+        Labels();
+        if (picture?.IsOn == true)
+        {
+            _FillEmblems(list, true, display);
+            Labels();
+        }
+        else
+        {
+            if (picture is not null) picture.IsOn = true;
+            if (frame is not null) frame.IsOn = false;
+        }
+    }
+
+    private static void _ToggleLabel(Toggle? toggle, string code)
+    {
+        var label = toggle?.Node.GetComponentInChildren<Label>(includeInactive: true);
+        if (label is null) return;
+        if (toggle!.IsOn) label.TMPMaterial(StringTool.GetStrByCode(code), White, OnMaterial);
+        else label.TMPMaterial(StringTool.GetStrByCode(code), OffLabel, OffMaterial);
+    }
+
+    private void _FillEmblems(Node? list, bool pictures, Image? preview)
+    {
+        if (list is null || iconPref is null) return;
+        list.DestroyAllChildren();
+        EmblemCells.Clear();
+        void Add(string id, string type)
+        {
+            if (type != PictureAndFrameType.familyType) return;
+            var cell = Node.Instantiate(iconPref, list);
+            cell.Name = id;
+            cell.SetActive(true);
+            var sprite = Atlas?.GetSprite(id);
+            SocialKit.Sprite(cell.At<Image>("icon"), sprite);
+            PopupKit.SetActive(cell.Find("select"), id == (pictures ? familyPictureString : familyFrameString));
+            EmblemCells[id] = cell;
+            SocialKit.Button(cell).On(() =>
+            {
+                SocialKit.Sprite(preview, sprite);
+                string current = pictures ? familyPictureString : familyFrameString;
+                if (EmblemCells.TryGetValue(current, out var was)) PopupKit.SetActive(was.Find("select"), false);
+                PopupKit.SetActive(cell.Find("select"), true);
+                if (pictures) familyPictureString = id;
+                else familyFrameString = id;
+            }, ButtonClickSoundType.Common);
+        }
+        if (pictures) pictureAndFrameSystem?.LoopPictureData(p => { Add(p.id ?? "", p.type ?? ""); return Task.CompletedTask; });
+        else pictureAndFrameSystem?.LoopFrameData(f => { Add(f.id ?? "", f.type ?? ""); return Task.CompletedTask; });
+    }
+
+    protected virtual void ConfirmEmblem()
+    {
+        ShowEmblem();
+        CloseEditor(iconSetting);
+    }
+}

@@ -1,0 +1,276 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.AssetLoader.Cacher;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+
+namespace FamilySystem;
+
+/// <summary>
+/// One facility of the own family at its level: name, description, emblem, level badge, the funds
+/// bar against the next level's need, the effect rows now and next, and the level-up button for a
+/// deputy or the leader. Every family message refills the record from the own family and redraws
+/// at once.
+/// </summary>
+public class FamilyLevelUpUI : UIBase
+{
+    /// <summary>0 finding the nodes, 1 found, 2 buttons bound (and after every close), 3 open.</summary>
+    public int status;
+
+    public PlayerData? playerData;
+    public FamilyData? familyData;
+    public FamilyFunctionBase? functionBase;
+    public Node? mainContent;
+    public Slider? expSlider;
+    public Label? expSliderText, panelNameText, functionInfoText;
+    public Node? scrollContent;
+    public RawImage? npcRawImage;
+    public Image? frameImg, pictureImg, levelImg;
+    public ButtonPlus? levelUpBtn, closeBtn;
+    private Node? _infoPrefab, _equipPrefab;
+
+    private static AtlasRS? Atlas => CoreSystem.GetInstance().cfManager.atlasRS;
+
+    public override void InitOnceComponents()
+    {
+        status = 0;
+        playerData = CoreSystem.GetInstance().playerData;
+        familyData = playerData.familyData;
+        mainContent = this.BoundNode("Main");
+        expSlider = mainContent.At<Slider>("investBar/bar");
+        expSliderText = mainContent.At<Label>("investBar/text");
+        scrollContent = mainContent?.Find("content/investContent/Content");
+        npcRawImage = mainContent.At<RawImage>("icon/rawImage");
+        frameImg = mainContent.At<Image>("icon/bg");
+        pictureImg = mainContent.At<Image>("icon/main");
+        levelImg = mainContent.At<Image>("level");
+        levelUpBtn = SocialKit.Button(mainContent?.Find("levelUp/Group"));
+        closeBtn = SocialKit.Button(this.BoundNode("Return"));
+        panelNameText = mainContent.At<Label>("title/bg/text");
+        functionInfoText = mainContent.At<Label>("info/text");
+        _infoPrefab = this.BoundNode("InfoPrefab");
+        _equipPrefab = this.BoundNode("FamilyEquipPrefab");
+        PopupKit.SetActive(_infoPrefab, false);
+        PopupKit.SetActive(_equipPrefab, false);
+        PopupKit.LabelIn(levelUpBtn?.Node)?.TMPNormal(StringTool.GetStrByCode("260183"), "#FFFFFF");
+        PopupKit.SetActive(mainContent, false);
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await _NextFrame();
+        levelUpBtn.On(_LevelUpEvent, ButtonClickSoundType.Confirm);
+        closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _ShowUI(obj);
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(mainContent, true, animEndCb);
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(mainContent, false, animEndCb);
+
+    public override void OnClose()
+    {
+        status = 2;
+        if (!CoreSystem.isQuit) CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(assetName);
+        PopupKit.SetActive(mainContent, false);
+    }
+
+    private async Task _ShowUI(object? obj)
+    {
+        while (status < 3) await _NextFrame();
+        PopupKit.SetActive(mainContent, true);
+        if (obj is object?[] { Length: > 0 } args) functionBase = args[0] as FamilyFunctionBase;
+        if (functionBase is null)
+        {
+            scrollContent?.DestroyAllChildren();
+            return;
+        }
+        panelNameText?.TMPNormal(StringTool.GetStrByCode(functionBase.nameCode), "#FFFFFF");
+        functionInfoText?.TMPNormal(StringTool.GetStrByCode(functionBase.titleCode), "#000000");
+        _ = _LoadAvatar(functionBase.spineId);
+        _Draw();
+    }
+
+    private void _Draw()
+    {
+        if (functionBase is null) return;
+        _SetIcon();
+        _SetExpBar();
+        _LoadFacilityEffect();
+        _ShowLevelUpFunction();
+        PopupKit.SetActive(npcRawImage, !functionBase.spineId.IsNullOrZeroEmpty());
+        PopupKit.SetActive(frameImg, !functionBase.frame.IsNullOrZeroEmpty());
+        PopupKit.SetActive(pictureImg, !functionBase.picture.IsNullOrZeroEmpty());
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status != 3 || funcId != CFamily.funcId || functionBase is null || familyData is null) return;
+        functionBase.Parsing(familyData.myFamily);
+        _Draw();
+    }
+
+    /// <summary>The skeletal model of the facility's NPC, filmed in a studio whose render the raw image shows.</summary>
+    public SpineMD? avatar;
+
+    private async Task _LoadAvatar(string spineId)
+    {
+        avatar = null;
+        if (spineId.IsNullOrZeroEmpty()) return;
+        var studio = CoreSystem.GetInstance().cfManager.camStudioSC?.CreateRtCamStudio(assetName, null, npcRawImage, 12.5f);
+        var npc = new GdActorDataNC();
+        npc.Parsing("", "", spineId, 0, 0, 1);
+        var item = npc.npcItem;
+        if (studio?.root is null || item is null || string.IsNullOrEmpty(item.bundleName) || string.IsNullOrEmpty(item.assetName)) return;
+        try
+        {
+            var template = await CacheBundle.GetInstance().Load<Node>(item.bundleName!, item.assetName!);
+            if (template is null || studio.root.IsDestroyed) return;
+            var model = Node.Instantiate(template, studio.root);
+            model.LocalPosition = System.Numerics.Vector3.Zero;
+            model.LocalRotation = System.Numerics.Quaternion.Identity;
+            if (model.GetComponent<SpineMD>() is not { } spine) return;
+            spine.SetSortingLayer("Cam_Studio", 0);
+            studio.FitTargetIntoBottomOfCamView(spine.GetLaunchTransByName("FOCUS_02"), System.Numerics.Vector3.Zero);
+            if (npcRawImage is not null) npcRawImage.Color = Engine.Graphics.Color.White;
+            avatar = spine;
+        }
+        catch (Exception error)
+        {
+            Engine.Diagnostics.Log.Exception(error, "<color=#FF0000>[FamilyLevelUpUI] the facility's model could not be loaded</color>");
+        }
+    }
+
+    private void _SetIcon()
+    {
+        var f = functionBase!;
+        SocialKit.Sprite(levelImg, Atlas?.GetSecretLvIconByLevel(f.lv));
+        SocialKit.Sprite(frameImg, f.frame.IsNullOrZeroEmpty() ? null : Atlas?.GetSprite(f.frame));
+        SocialKit.Sprite(pictureImg, f.picture.IsNullOrZeroEmpty() ? null : Atlas?.GetSprite(f.picture));
+    }
+
+    /// <summary>The need as a number text: whole needs below a million print as plain integers.</summary>
+    public static string NeedText(float need) => need.ToString("G", CultureInfo.InvariantCulture);
+
+    private void _SetExpBar()
+    {
+        long revenue = familyData?.myFamily.revenue ?? 0;
+        if (expSlider is not null)
+        {
+            expSlider.MaxValue = functionBase!.levelupExp;
+            expSlider.Value = revenue;
+        }
+        expSliderText?.TMPNormal(revenue.ToString(CultureInfo.InvariantCulture) + "/" + NeedText(functionBase!.levelupExp), "#FFFFFF");
+    }
+
+    /// <summary>The effect rows now shown, in order: (title code, current, next, next shown) or an equipment row's item ids.</summary>
+    public List<(string Title, string Current, string Next, bool NextShown)> Rows { get; } = [];
+
+    /// <summary>The item icons of the equipment rows now shown, by item id.</summary>
+    public List<(string Gid, ButtonPlus Button)> EquipIcons { get; } = [];
+
+    private void _LoadFacilityEffect()
+    {
+        if (scrollContent is null || functionBase is null) return;
+        scrollContent.DestroyAllChildren();
+        Rows.Clear();
+        EquipIcons.Clear();
+        var f = functionBase;
+        for (int i = 0; i < f.effectIconCode.Count; i++)
+        {
+            string title = f.effectInfoCode[i], icon = f.effectIconCode[i];
+            string current = i < f.currentLevelEffectValue.Count ? f.currentLevelEffectValue[i] : "";
+            string next = i < f.nextLevelEffectValue.Count ? f.nextLevelEffectValue[i] : "";
+            if (icon.IsNullOrZeroEmpty()) _ = _SetFamilyEquipPrefab(title, next);
+            else _SetInfoPrefab(title, icon, current, next);
+        }
+    }
+
+    private void _SetInfoPrefab(string title, string icon, string current, string next)
+    {
+        if (_infoPrefab is null || scrollContent is null) return;
+        var row = Node.Instantiate(_infoPrefab, scrollContent);
+        SocialKit.Sprite(row.At<Image>("icon"), Atlas?.GetSprite(icon));
+        row.At<Label>("title/text")?.TMPNormal(StringTool.GetStrByCode(title), "#000000");
+        PopupKit.LabelIn(row.Find("level/curLevel"))?.TMPNormal(current, "#000000");
+        row.At<Label>("level/nextLevel")?.TMPNormal(next, "#FF4500");
+        bool below = functionBase!.lv < FamilyLevelUpRules.MaxLv;
+        PopupKit.SetActive(row.Find("level/arrow"), below);
+        PopupKit.SetActive(row.Find("level/nextLevel"), below);
+        row.SetActive(true);
+        Rows.Add((title, current, next, below));
+    }
+
+    private async Task _SetFamilyEquipPrefab(string title, string next)
+    {
+        if (next.IsNullOrZeroEmpty() || _equipPrefab is null || scrollContent is null) return;
+        var row = Node.Instantiate(_equipPrefab, scrollContent);
+        var content = row.Find("scroll/Content");
+        content?.DestroyAllChildren();
+        Rows.Add((title, "", next, true));
+        foreach (string gid in next.Split(','))
+        {
+            if (content is null) break;
+            var bag = new PacketData();
+            bag.AddInvByGid(gid, 1, 0);
+            if (bag.allItemList.FirstOrDefault() is not { } item) continue;
+            var icon = await SharedIcon.GetParsedItemIcon(item, false, 137, item.amount, content);
+            if (icon is null) continue;
+            var button = SocialKit.PressArea(icon.Node);
+            button.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
+            EquipIcons.Add((gid, button));
+        }
+        row.At<Label>("icon/text")?.TMPNormal(StringTool.GetStrByCode(title), "#000000");
+        row.SetActive(true);
+    }
+
+    private void _ShowLevelUpFunction()
+    {
+        int rank = playerData?.cardData.MainCharCard.familyMember?.rank ?? 0;
+        bool shown = FamilyLevelUpRules.ShowsLevelUp(rank, functionBase!.lv);
+        PopupKit.SetActive(expSlider, shown);
+        PopupKit.SetActive(expSliderText, shown);
+        PopupKit.SetActive(levelUpBtn?.Node.Parent, shown);
+    }
+
+    private void _LevelUpEvent()
+    {
+        if (functionBase is not { } f || familyData is null) return;
+        var family = familyData.myFamily;
+        switch (FamilyLevelUpRules.Decide(f.levelupExp, family.revenue, f.lv, family.lv, f is FamilyFunction))
+        {
+            case FamilyLevelUpRules.Outcome.FundsShort:
+                HudKit.Popup("410213");
+                break;
+            case FamilyLevelUpRules.Outcome.FamilyLvShort:
+                HudKit.Popup("410214");
+                break;
+            default:
+                f.LevelUp(f.lv);
+                HudKit.Popup("260334");
+                break;
+        }
+    }
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}

@@ -1,0 +1,195 @@
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+
+namespace FamilySystem;
+
+/// <summary>
+/// The leader's family settings: the creation screen's six editors started from the own family's
+/// values, each confirm sending its one change at once (whether or not it changed), and a seventh
+/// editor renaming the family for Dara. Every showing reloads the values from the own family, so
+/// refused or unconfirmed changes do not survive a reopening; the server's field updates do not
+/// redraw the open panel.
+/// </summary>
+public class FamilySettingUI : FamilyElementScreen
+{
+    public const string RenameQuestion = "是否要修改家族名稱";
+    public const string ShopQuestion = "魔幣不足是否前往商城";
+
+    public Label? nameText;
+    public ButtonPlus? changeNameBtn;
+    public Node? changeName;
+    public InputField? changeNameInput;
+
+    public long RenameCost => argsSystem?.ChangeFamilyNameMobiCost() ?? 0;
+
+    protected override ButtonClickSoundType NoteSound => ButtonClickSoundType.Common;
+
+    public override void InitOnceComponents() => _InitFamilyCreateUICompoment();
+
+    private void _InitFamilyCreateUICompoment()
+    {
+        status = 0;
+        FindSharedNodes();
+        nameText = main.At<Label>("FamilyName/text");
+        changeNameBtn = SocialKit.Button(main?.Find("FamilyName/setting/Group"));
+        changeName = this.BoundNode("ChangeName");
+        changeNameInput = changeName.At<InputField>("input");
+        if (changeNameInput is not null) changeNameInput.CharacterLimit = Config.UIVal.nameLength;
+        PopupKit.SetActive(changeName, false);
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvent();
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await NextFrame();
+        changeNameBtn.On(_OpenChangeNameSetting, ButtonClickSoundType.Common);
+        BindEditorButtons();
+        status = 2;
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        PopupKit.SetActive(changeName, false);
+    }
+
+    protected override async Task _ShowUI()
+    {
+        while (status < 3) await NextFrame();
+        var family = CoreSystem.GetInstance().playerData.familyData.myFamily;
+        familyPictureString = family.picture ?? "";
+        familyFrameString = family.frame ?? "";
+        familyFilterArray = [.. family.tag ?? []];
+        languageInt = family.lang;
+        joinLevelInt = family.joinLv;
+        joinTypeInt = family.joinType;
+        SocialKit.Write(main, "title/bg/text", "260234");
+        NoticeShown = family.news ?? "";
+        ShowNotice(NoticeShown);
+        await _SaveTag([.. familyFilterArray]);
+        PopupKit.SetActive(changeNameBtn?.Node, true);
+        ShowEmblem();
+        nameText?.TMPNormal(Engine.UI.Text.RichTextParser.Escape(family.id ?? ""), Heading);
+        ShowLanguage();
+        ShowLevel();
+        ShowJoinType();
+    }
+
+    private void _Send(FamilyField field, object value) => familyData?.SChangeFamilyElement(field, value);
+
+    protected override void ConfirmEmblem()
+    {
+        ShowEmblem();
+        _Send(FamilyField.FAMILY_PICTURE, StringTool.FamilyPictureToServer(familyPictureString));
+        _Send(FamilyField.FAMILY_FRAME, familyFrameString);
+        CloseEditor(iconSetting);
+    }
+
+    protected override async Task ConfirmTags(int[] tags)
+    {
+        Freeze();
+        try
+        {
+            await _SaveTag(tags);
+            _Send(FamilyField.FAMILY_TAG, IntTool.CombineInOne(familyFilterArray, Config.UIVal.maxbits));
+        }
+        finally
+        {
+            UnFreeze();
+        }
+    }
+
+    protected override void ConfirmLanguage()
+    {
+        _Send(FamilyField.FAMILY_LANG, languageInt);
+        ShowLanguage();
+        CloseEditor(languageSetting);
+    }
+
+    protected override void ConfirmJoinType()
+    {
+        CloseEditor(typeSetting);
+        ShowJoinType();
+        _Send(FamilyField.FAMILY_JOIN_TYPE, joinTypeInt);
+    }
+
+    protected override void ConfirmLevel()
+    {
+        ShowLevel();
+        _Send(FamilyField.FAMILY_JOIN_LV, joinLevelInt);
+        CloseEditor(levelSetting);
+    }
+
+    protected override void ConfirmNote()
+    {
+        NoticeShown = noteInput?.Text ?? "";
+        ShowNotice(NoticeShown);
+        _Send(FamilyField.FAMILY_NEWS, NoticeShown);
+        CloseEditor(noteSetting);
+    }
+
+    // --- renaming ---
+
+    public void _OpenChangeNameSetting()
+    {
+        if (changeName is null) return;
+        long mobi = CoreSystem.GetInstance().playerData.mainData.mobi;
+        if (changeNameInput is not null)
+        {
+            if (changeNameInput.Placeholder?.GetComponent<Label>() is { } hint) hint.TMPNormal(StringTool.GetStrByCode("260044"), OffLabel);
+            changeNameInput.Text = "";
+        }
+        blockBtn.On(() => CloseEditor(changeName), ButtonClickSoundType.Block);
+        changeName.At<ButtonPlus>("confirm/Group").On(_ConfirmName, ButtonClickSoundType.Confirm);
+        SocialKit.Write(changeName, "title/bg/text", "410475");
+        SocialKit.Write(changeName, "subtitle", "410476", Heading);
+        SocialKit.Write(changeName, "confirm/Group/Text", "410002");
+        changeName.At<Label>("cost/text")?.TMPNormal(FamilyEditRules.MoneyLine(mobi, RenameCost, Blue), Heading);
+        PopupKit.SetActive(block, true);
+        changeName.SetActive(true);
+        PopupKit.ShowSequence(changeName, () => { });
+    }
+
+    private void _ConfirmName()
+    {
+        if (CoreSystem.GetInstance().playerData.mainData.mobi < RenameCost)
+        {
+            _GoToIAPShop();
+            return;
+        }
+        if (!_IsNameEnable(changeNameInput))
+        {
+            HudKit.Popup("240030");
+            return;
+        }
+        string name = changeNameInput?.Text ?? "";
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), RenameQuestion, () =>
+        {
+            _Send(FamilyField.FAMILY_ID, name);
+            nameText?.TMPNormal(Engine.UI.Text.RichTextParser.Escape(name), Heading);
+            CloseEditor(changeName);
+        });
+    }
+
+    public void _GoToIAPShop() =>
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), ShopQuestion, () => _ = _ToShop());
+
+    private async Task _ToShop()
+    {
+        var started = DateTime.UtcNow;
+        if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.MainBottomUI) is null) return;
+        CloseSelf();
+        HudKit.Close(UIProperty.FamilyCardPersonalUI);
+        HudKit.Close(UIProperty.SocialOptionUI);
+        HudKit.Close(UIProperty.BubbleMenuUI);
+        while (!MainBottomUI.IsAtMainPage() && DateTime.UtcNow - started < TimeSpan.FromSeconds(1.5)) await NextFrame();
+        MainBottomUI.OpenIAPShop();
+    }
+}
