@@ -46,7 +46,7 @@ public sealed class FamilyEditTests
         Assert.Null(FamilyOf(f, a.Guid));
 
         f.World.Control.SetCurrency(a.Guid, CurrencyModule.Coin, cost + 5);
-        got = await _Send(f, a, 1, "[\"7001\",\"PD02002\",\"FD02001\",\"0001\",0,1,2,\"hi\"]"); // the seeded family's name
+        got = await _Send(f, a, 1, "[\"Oakheart\",\"PD02002\",\"FD02001\",\"0001\",0,1,2,\"hi\"]"); // the seeded family's name
         Assert.Equal("<" + FamilyModule.NameTaken + ">", _Popup(got));
         Assert.Equal(cost + 5, f.World.Control.Currency(a.Guid, CurrencyModule.Coin));
 
