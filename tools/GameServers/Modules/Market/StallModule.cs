@@ -49,8 +49,9 @@ public sealed partial class StallModule : WorldModule
         CREATE TABLE stall_log (owner TEXT NOT NULL, kind INTEGER NOT NULL, trader TEXT NOT NULL, item TEXT NOT NULL, price INTEGER NOT NULL,
             amount INTEGER NOT NULL, at INTEGER NOT NULL);
         CREATE INDEX stall_log_owner ON stall_log (owner, kind);
-        CREATE TABLE stall_scepters (owner TEXT PRIMARY KEY, ends_at INTEGER NOT NULL);
         """,
+        // a store made before the scepters were kept gets their table on its next start
+        "CREATE TABLE stall_scepters (owner TEXT PRIMARY KEY, ends_at INTEGER NOT NULL);",
     ];
 
     /// <summary>The clock of the remaining times (seconds); a test may set it.</summary>
