@@ -48,6 +48,7 @@ public static class WorldModules
         new ChatModule(), // after the social module, whose rows give the speakers' looks
         new MailModule(), // after the bag, whose rows its attachments add to, and the NPCs, whose replies answer its prompts
         new ShopModule(), // the mine cards and the reward tracks of the shop screen
+        new ActivitiesModule(), // after the login data: the activities and the bonuses
         new QuestModule(), // after the login data of every other module; its claims add to the bag
     ];
 }
