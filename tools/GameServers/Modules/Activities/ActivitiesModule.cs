@@ -18,8 +18,8 @@ public sealed class ActivitiesModule : WorldModule
 {
     public const int OpenCmd = 1, CloseCmd = 2;
 
-    /// <summary>The bonuses granted at login: id and seconds (one of 1 day and 5 minutes, one of 5 hours).</summary>
-    public static readonly (string Id, int Seconds)[] LoginBonuses = [("BF7631", 86400 + 300), ("BF7632", 5 * 3600)];
+    /// <summary>The bonuses granted at login: id and seconds (one of 1 day and a little over 5 minutes, one of 5 hours).</summary>
+    public static readonly (string Id, int Seconds)[] LoginBonuses = [("BF7631", 86400 + 350), ("BF7632", 5 * 3600)];
 
     /// <summary>The activities opened at login and the info each starts with (none of them has anything to claim).</summary>
     public static IReadOnlyList<(string Id, Func<long, JArray> Info)> Samples { get; } =

@@ -100,15 +100,17 @@ public class BonusUI : UIBase
             _ = _bonusScrollView?.Refresh();
             return;
         }
-        foreach (var bonus in bonuses)
+        foreach (var (bonus, time) in ListedRows(bonuses))
         {
-            if (!bonus.IsValid()) continue;
-            string time = TimeText(bonus.GetRemainingTimeSpan());
             shown.Add((bonus, time));
             _bonusScrollView?.Add(new RecycleRow(RowSize, new BonusCellData { action = cell => cell.bonus?.GetBonus(bonus.bonusCid, bonus.bonusDesc, time) }));
         }
         _ = _bonusScrollView?.Refresh();
     }
+
+    /// <summary>The rows of the bonuses in their order, each with its time text; a bonus whose countdown ran out is left out.</summary>
+    public static List<(BonusBase Bonus, string Time)> ListedRows(IEnumerable<BonusBase> bonuses) =>
+        [.. bonuses.Where(b => b.IsValid()).Select(b => (b, TimeText(b.GetRemainingTimeSpan())))];
 
     /// <summary>"410083" and, coloured, the days, hours and minutes left, each part only when it is 1 or more (seconds are not shown).</summary>
     public static string TimeText(TimeSpan left)
