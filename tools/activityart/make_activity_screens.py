@@ -30,6 +30,12 @@ def scroll_view(name, r, content_comps=(), content_children=(), extra=()):
         '_movementType': 'Clamped', '_inertia': True}}, *extra], [content])
 
 
+def wrapped(n, vertical='Top'):
+    """The node's label wraps its lines, from the top."""
+    n['components'][1]['fields'].update({'_wrap': True, '_vertical': vertical})
+    return n
+
+
 def stacked(spacing):
     return [{'type': 'VerticalLayoutGroup', 'fields': {'_spacing': float(spacing), '_childAlignment': 'UpperCenter', '_childControlHeight': True,
                                                        '_childForceExpandHeight': False}},
@@ -55,10 +61,10 @@ write('ActivityListUI', activity_list)
 # --- ActivityInfoUI: the title, banner, description and period of an information activity ---
 detail = node('DetailContent', rect(0.5, 1, 0, -560, 900, 760, py=1), children=[
     node('desc', rect(0.5, 1, 0, 0, 900, 220, py=1), children=[
-        node('speakImg', rect(**FILL), [image(PARCHMENT)], [text('text', rect(stretch=(0, 0, 1, 1), w=-40, h=-20), '', 34, '#493421FF', 'Left')]),
+        node('speakImg', rect(**FILL), [image(PARCHMENT)], [wrapped(text('text', rect(stretch=(0, 0, 1, 1), w=-40, h=-20), '', 34, '#493421FF', 'Left'), 'Middle')]),
     ]),
     scroll_view('scroll', rect(0.5, 1, 0, -250, 900, 500, py=1), stacked(16), [
-        text('time', rect(0.5, 1, 0, 0, 860, 140, py=1), '', 32, '#493421FF', 'Left'),
+        wrapped(text('time', rect(0.5, 1, 0, 0, 860, 140, py=1), '', 32, '#493421FF', 'Left')),
         text('effectTitle', rect(0.5, 1, 0, 0, 860, 60, py=1), '', 34, '#493421FF', 'Left'),
         node('effectContent', rect(0.5, 1, 0, 0, 860, 200, py=1)),
     ]),
@@ -77,7 +83,7 @@ write('ActivityInfoUI', info)
 
 # --- BonusUI: the timed bonuses in a recycling list, or the hint when there is none ---
 bonus = screen('BonusUI', 'BonusUI', 'Popup', [
-    node('Panel', rect(0.5, 0.5, 0, 0, 720, 1100), [image(PANEL, True), {'type': 'TweenAnimation'}], [
+    node('Panel', rect(0.5, 0.5, 0, 0, 720, 1100), [image(PANEL, True), {'type': 'TweenAnimation', 'fields': {'playByEvent': True, 'tScaleOn': True, 'tScale': {'playMode': 'Sequence'}}}], [
         text('Title', rect(0.5, 1, 0, -20, 600, 90, py=1), '增益', 46, GOLD, bold=True),
         scroll_view('BonusScrollView', rect(0.5, 1, 0, -130, 660, 930, py=1), extra=[{'type': 'RecycleView', 'fields': {}}]),
         node('HintLayer', rect(0.5, 0.5, 0, 0, 640, 200)),

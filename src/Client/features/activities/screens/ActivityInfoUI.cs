@@ -50,7 +50,10 @@ public class ActivityInfoUI : UIBase
     private string _ArgText(int index) =>
         _activityBase is { } a && index < a.clientArgs.Count ? StringTool.GetStrByCode(a.clientArgs[index].ToString()) : "";
 
-    private void _RefreshTitle() => _title?.TMPNormal(_ArgText(0), "#FFFFFF");
+    private void _RefreshTitle()
+    {
+        if (_title is not null) _title.Text = _ArgText(0);
+    }
 
     private void _RefreshBanner()
     {
