@@ -53,4 +53,18 @@ public sealed class ActivityListRulesTests
         Assert.Equal([NoticeConditionRegister.NoticeBattlePassReward, NoticeConditionRegister.NoticeBattlePassQuest, NoticeConditionRegister.NoticeEightDayClick,
             NoticeConditionRegister.NoticeEightDaysBonus, NoticeConditionRegister.NoticeOnlineBonus, NoticeConditionRegister.NoticeNewYearQuest,
             NoticeConditionRegister.NoticePokingLottery], ActivityListUI.RecheckedNotices());
+
+    [Fact]
+    public void The_event_list_is_an_empty_screen_that_no_screen_name_opens()
+    {
+        var names = typeof(UIProperty).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static).Select(f => f.GetValue(null) as string);
+        Assert.DoesNotContain("EventListUI", names);
+        Assert.Contains("ActivityListUI", names);
+        Assert.False(Directory.Exists(Path.Combine(Client.Tests.Core.ContentTables.Folder, "..", "coreframe", "ui", "EventListUI")));
+        var screen = new EventListUI();
+        int ended = 0;
+        screen.ShowAnim(() => ended++);
+        screen.HideAnim(() => ended++);
+        Assert.Equal(2, ended);
+    }
 }

@@ -55,7 +55,7 @@ public class BonusBase
     {
         if (DataTable.Get(BuffBaseTable)?[bonusId] is not JObject)
         {
-            Log.Warning("buff_base has no row " + bonusId + ": the bonus shows no name, description or icon");
+            Log.Info("buff_base has no row " + bonusId + ": the bonus shows no name, description or icon");
             (bonusName, bonusDesc, bonusCid, bonusVariable) = ("", "", "", 0);
             return true;
         }
