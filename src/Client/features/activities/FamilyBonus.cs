@@ -1,3 +1,7 @@
+using System.Globalization;
+using Client.Core;
+using UtilityTools;
+
 /// <summary>
 /// A family bonus: the timed bonus record with the family funds it costs and whether the family
 /// holds it now. The family service fills it without starting it and starts its countdown when
@@ -29,10 +33,16 @@ public class FamilyBonus : BonusBase
     /// <summary>Starts a new countdown of <see cref="BonusBase.remainingSec"/>.</summary>
     public void PlayTimer() => PlayTimer(remainingSec);
 
-    /// <summary>The bonus of this buff id with the seconds it still runs, without its row's texts.</summary>
+    /// <summary>The bonus of this buff id with the seconds it still runs: its name and icon from "family_buff", its value ("+{0}%") from "buff_base".</summary>
     public void Load(string buffId, int seconds)
     {
         bonusId = buffId;
         remainingSec = seconds;
+        var row = DataTable.Get(Config.GameDB.keyFamilyBuffDB)?[buffId];
+        if (row is null) return;
+        bonusName = StringTool.GetStrByCode(row["BUFF_NAME"]?.ToString());
+        bonusCid = row["BUFF_ICON"]?.ToString() ?? "";
+        string value = DataTable.Get(Config.GameDB.keyBuffBaseDB)?[row["BUFF_BASE"]?.ToString() ?? ""]?["BUFF_VALUE"]?.ToString() ?? "";
+        if (value.Length > 0) bonusDesc = string.Format(CultureInfo.InvariantCulture, "+{0}%", value);
     }
 }
