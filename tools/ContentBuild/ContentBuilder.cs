@@ -18,6 +18,9 @@ namespace ContentBuild;
 ///   "DataPG.bundle" as "&lt;name&gt;.json", with "dbInfo.txt"; "preQQ" and "tips_data" also become
 ///   the built-in packs "database/preQQ" and "database/tips_data".
 /// - "parts/&lt;name&gt;/": a part zip "parts/&lt;name&gt;/&lt;name&gt;.zip" unpacked into "/parts/&lt;name&gt;".
+/// - the pictures of "coreframe/res/activity/&lt;language&gt;/" and "coreframe/res/banner/&lt;language&gt;/" are
+///   also published on the server as plain files under the language code in capitals
+///   ("coreframe/res/activity/TW/&lt;name&gt;.png"), where the patch puts them for the picture loader.
 /// - every other folder that holds files is one asset pack named by its path (lower case);
 ///   its files are the entries, named without extension, typed by extension; a "deps.txt"
 ///   lists the packs it depends on (one name a line). Packs whose third path segment is
@@ -46,6 +49,26 @@ public static class ContentBuilder
     private sealed record SourcePack(string Name, string Folder, string[] Dependencies)
     {
         public bool IsLanguage => Name.Split('/') is { Length: >= 4 } s && s[2] == "language";
+    }
+
+    /// <summary>The picture folders whose files the picture loader reads one by one, below "coreframe/res/".</summary>
+    public static readonly string[] PlainPictureKinds = ["activity", "banner"];
+
+    /// <summary>The plain pictures of the source, by their server key: "coreframe/res/" + kind + "/" + language in capitals + "/" + file name in lower case.</summary>
+    public static IEnumerable<KeyValuePair<string, byte[]>> PlainPictures(string source)
+    {
+        foreach (string kind in PlainPictureKinds)
+        {
+            string folder = Path.Combine(source, "coreframe", "res", kind);
+            if (!Directory.Exists(folder)) continue;
+            foreach (string language in Directory.GetDirectories(folder).Order(StringComparer.Ordinal))
+                foreach (string file in Directory.GetFiles(language).Order(StringComparer.Ordinal))
+                {
+                    if (Path.GetExtension(file).ToLowerInvariant() is not (".png" or ".jpg" or ".jpeg")) continue;
+                    string key = "coreframe/res/" + kind + "/" + Path.GetFileName(language).ToUpperInvariant() + "/" + Path.GetFileName(file).ToLowerInvariant();
+                    yield return new(key, File.ReadAllBytes(file));
+                }
+        }
     }
 
     public static ContentBuildResult Build(ContentBuildOptions options)
@@ -113,6 +136,8 @@ public static class ContentBuilder
                 imf.Set(pack.Name, pack.Dependencies);
             }
         }
+
+        foreach (var (key, bytes) in PlainPictures(source)) Publish(exportDir, serverCfg, key, bytes);
 
         // the content version as a pack of its own, so each version ships a changed file
         byte[] VersionPack(string version) =>

@@ -1,6 +1,6 @@
 """Reading and writing the sample content's tables, with new rows put in their sorted places: the
 helpers of the scripts that add rows to the shared tables."""
-import json, os
+import json, os, re
 
 ROOT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'tables')
 
@@ -40,3 +40,25 @@ def merge(name, rows):
 
 def write(name, rows):
     save(name, {'export_type': 'JObject', 'data': rows})
+
+
+def merge_text(name, rows):
+    """Like merge, but edits the file's text: each new row goes in before the first top-level key
+    that sorts after it, and every other line stays as it is (keys that the file repeats too)."""
+    path = os.path.join(ROOT, name + '.json')
+    with open(path, encoding='utf-8') as f:
+        lines = f.read().split('\n')
+    for k, v in rows.items():
+        keys = [(i, m.group(1)) for i, line in enumerate(lines) for m in [re.match(r'^    "([^"]+)": ', line)] if m]
+        if any(old == k for _, old in keys):
+            continue
+        at = next((i for i, old in keys if _key(old) > _key(k)), None)
+        block = ('    ' + json.dumps(k, ensure_ascii=False) + ': ' + json.dumps(v, ensure_ascii=False, indent=2).replace('\n', '\n    ') + ',').split('\n')
+        if at is None:
+            end = max(i for i, line in enumerate(lines) if line == '  }')
+            lines[end - 1] += ','
+            block[-1] = block[-1][:-1]
+            at = end
+        lines[at:at] = block
+    with open(path, 'w', encoding='utf-8') as f:
+        f.write('\n'.join(lines))

@@ -1,7 +1,6 @@
 using Engine;
 
 /// <summary>One bonus of an activity: a target (a pet, an item or a career) at one rank and the attributes it gains.</summary>
-[Placeholder("the activity bonus record ActivityBuffBase (target, rank, add type and the attributes merged into it only)")]
 public class ActivityBuffBase
 {
     /// <summary>The "activity_buff" row that made the record.</summary>

@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The battle-pass service, as far as the red dots read it.</summary>
-[Placeholder("the battle-pass service PlayerData.battlePassData (its levels, pass level and experience, special track, claimed flags and cycle rewards only)")]
+[Placeholder("the battle-pass service PlayerData.battlePassData (its levels, pass level and experience, special track, claimed flags, cycle rewards and the running pass's id and level bounds only)")]
 public class BattlePassData
 {
     /// <summary>The level entries in order.</summary>
@@ -34,4 +34,20 @@ public class BattlePassData
     public void UpdateGeneralBattlePassFlag(string bits) => generalBattlePassFlag = bits;
 
     public void UpdateSpecialBattlePassFlag(string bits) => specialBattlePassFlag = bits;
+
+    /// <summary>The activity id of the running pass.</summary>
+    public string eventId = "";
+
+    /// <summary>"LV_MIN" and "LV_MAX" of the pass's "battle_pass_info" row; "EXP" of one cycle after the last level.</summary>
+    public int minLv, maxLv, cycleExp;
+
+    /// <summary>Takes the pass of a battle-pass activity the server opened.</summary>
+    public void LoadBattlePassInfo(string activityId)
+    {
+        eventId = activityId ?? "";
+        minLv = DataTable.Int(Client.Core.Config.GameDB.keyBattlePassInfoDB, eventId, "LV_MIN");
+        maxLv = DataTable.Int(Client.Core.Config.GameDB.keyBattlePassInfoDB, eventId, "LV_MAX");
+        cycleExp = DataTable.Int(Client.Core.Config.GameDB.keyBattlePassInfoDB, eventId, "EXP");
+        cycleSbpItemGid = DataTable.Str(Client.Core.Config.GameDB.keyBattlePassInfoDB, eventId, "CYCLE_SBP_REWARD");
+    }
 }

@@ -1,20 +1,37 @@
 using System.Globalization;
 using Client.Core;
-using Engine;
 using UtilityTools;
 
-/// <summary>A family bonus: a timed bonus the family buys with its funds and each member takes once.</summary>
-[Placeholder("the family bonus record FamilyBonus (its received flag, price, seconds left and loading by buff id with its name, icon and value only)")]
+/// <summary>
+/// A family bonus: the timed bonus record with the family funds it costs and whether the family
+/// holds it now. The family service fills it without starting it and starts its countdown when
+/// the server says how long it still runs.
+/// </summary>
 public class FamilyBonus : BonusBase
 {
-    /// <summary>The member has taken the bonus.</summary>
+    /// <summary>The family holds the bonus now (the member has taken it).</summary>
     public bool isGetBonus;
 
     /// <summary>Its price in family funds.</summary>
     public long cost;
 
-    /// <summary>Seconds the bonus still runs, as the server last said.</summary>
-    public int remainingSec;
+    /// <summary>The strength stands in the description without a colour.</summary>
+    protected override string? DescColour => null;
+
+    /// <summary>Fills the bonus of this buff id without starting its countdown.</summary>
+    public bool ParsingFamilyBonus(string? buffId, int seconds, long cost)
+    {
+        this.cost = cost;
+        bonusId = buffId ?? "";
+        remainingSec = seconds;
+        return _LoadDBDataIntoThis() && _ParsingDBDataIntoThis();
+    }
+
+    /// <summary>The countdown waits for <see cref="PlayTimer()"/>: until then the bonus counts as run out.</summary>
+    public override bool _ParsingDBDataIntoThis() => true;
+
+    /// <summary>Starts a new countdown of <see cref="BonusBase.remainingSec"/>.</summary>
+    public void PlayTimer() => PlayTimer(remainingSec);
 
     /// <summary>The bonus of this buff id with the seconds it still runs: its name and icon from "family_buff", its value ("+{0}%") from "buff_base".</summary>
     public void Load(string buffId, int seconds)

@@ -163,10 +163,7 @@ public class BenefitsListUI : UIBase
     public static string ActivityTime(ActivityBase activity)
     {
         ArgumentNullException.ThrowIfNull(activity);
-        static string Local(long seconds) =>
-            DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(seconds, -62135596800L + 86400, 253402300799L - 86400)).ToLocalTime()
-                .ToString("yyyy/MM/dd HH:mm", CultureInfo.InvariantCulture);
-        return Local(activity.timeStampActivityStart) + "~" + Local(activity.timeStampActivityEnd);
+        return ActivityListUI.LocalTime(activity.timeStampActivityStart) + "~" + ActivityListUI.LocalTime(activity.timeStampActivityEnd);
     }
 
     private static void _Open(cBenefitsGroup row, ActivityBase? activity)

@@ -36,7 +36,7 @@ public sealed class ReceiverHandOnTests
         [0x0009] = new("CObjPropLong", ["eq-x", 13, 70001]),
         [0x000A] = new("CObjPropStr", ["eq-x", 14, "txt"]),
         [0x000B] = new("CObjPropMix", ["eq-x", 15, "[1,2]"]),
-        [0x0017] = new("CBuff", ["BF01", 3600], l => l.Player.bonusData.buffs["BF01"].ToString(CultureInfo.InvariantCulture), "3600"),
+        [0x0017] = new("CBuff", ["BF01", 3600], l => l.Player.bonusData.dictBonusBase["BF01"].remainingSec.ToString(CultureInfo.InvariantCulture), "3600"),
         [0x003E] = new("CCareerInfo", ["[]"]),
         [0x004F] = new("CNavigation", [3], l => l.Player.mainData.dynamicNpcFlag.ToString(CultureInfo.InvariantCulture), "3"),
         [0x0050] = new("CTotemList", ["tt-1", "IT81032", 1, 0, "[[15,20]]"], l => string.Join(",", l.Player.packetData.mainChar.onPlayerTotem.Select(t => t.guid + "/" + t.gid + "/" + t.lockup)), "tt-1/IT81032/1"),

@@ -1,0 +1,12 @@
+/// <summary>Helpers over the open activities.</summary>
+public static class ActivityDataFunc
+{
+    /// <summary>A comparison that puts the higher banner order first (equal orders compare as 0).</summary>
+    public static int SortActivityByBannerOrder(ActivityBase a, ActivityBase b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a.bannerOrder > b.bannerOrder) return -1;
+        return a.bannerOrder < b.bannerOrder ? 1 : 0;
+    }
+}

@@ -1,0 +1,86 @@
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using UIImage = Engine.UI.Widgets.Image;
+
+/// <summary>
+/// The plain detail of an activity without a screen of its own: its title, banner, description
+/// and period. Shown with anything but an activity it keeps what it showed before.
+/// </summary>
+public class ActivityInfoUI : UIBase
+{
+    public const string TextColour = "#493421";
+
+    public Node? detailContent;
+
+    public ButtonPlus? _close;
+
+    public UIImage? _banner;
+
+    public Label? _title;
+
+    public ActivityBase? _activityBase;
+
+    public override void InitOnceComponents()
+    {
+        detailContent = Node.FindDescendant("DetailContent");
+        _close = Node.FindDescendant("Close")?.GetComponent<ButtonPlus>();
+        _banner = Node.FindDescendant("Banner")?.GetComponent<UIImage>();
+        _title = Node.FindDescendant("Title")?.GetComponent<Label>();
+    }
+
+    public override void InitOnceEvents() => _close.On(CloseSelf, ButtonClickSoundType.Close);
+
+    public override Task OpenSub() => Task.CompletedTask;
+
+    public override void OnShow(object? obj)
+    {
+        if (obj is not ActivityBase activity) return;
+        _activityBase = activity;
+        _RefreshTitle();
+        _RefreshBanner();
+        _UpdateDetailContent();
+    }
+
+    private string _ArgText(int index) =>
+        _activityBase is { } a && index < a.clientArgs.Count ? StringTool.GetStrByCode(a.clientArgs[index].ToString()) : "";
+
+    private void _RefreshTitle()
+    {
+        if (_title is not null) _title.Text = _ArgText(0);
+    }
+
+    private void _RefreshBanner()
+    {
+        if (_banner is not null) ActivityListUI.LoadBanner(_activityBase?.secondaryBannerCid, _banner);
+    }
+
+    /// <summary>The period text of the activity: its third client value with the start, the end of play, the start again and the end.</summary>
+    public static string PeriodText(ActivityBase activity)
+    {
+        ArgumentNullException.ThrowIfNull(activity);
+        string code = activity.clientArgs.Count > 2 ? activity.clientArgs[2].ToString() : "";
+        return StringTool.ReplaceSystemTagWithValue_Order(code, null,
+        [
+            ActivityListUI.LocalTime(activity.timeStampActivityStart), ActivityListUI.LocalTime(activity.timeStampUnplayable),
+            ActivityListUI.LocalTime(activity.timeStampActivityStart), ActivityListUI.LocalTime(activity.timeStampActivityEnd),
+        ]);
+    }
+
+    private void _UpdateDetailContent()
+    {
+        if (detailContent is null || _activityBase is null) return;
+        detailContent.Find("desc/speakImg/text")?.GetComponent<Label>()?.TMPNormal(_ArgText(1), TextColour);
+        var scrollContent = detailContent.Find("scroll")?.GetComponent<ScrollRect>()?.Content?.Node;
+        scrollContent?.Find("time")?.GetComponent<Label>()?.TMPNormal(PeriodText(_activityBase), TextColour);
+        scrollContent?.Find("effectContent")?.SetActive(false);
+        scrollContent?.Find("effectTitle")?.SetActive(false);
+        detailContent.SetActive(true);
+        if (scrollContent?.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+    }
+}

@@ -1,0 +1,239 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using StoreSys;
+using UtilityTools;
+using VemtoFramework.AssetLoader;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.Utility.Timer;
+using UIImage = Engine.UI.Widgets.Image;
+
+/// <summary>
+/// The open activities, one banner row each in banner order, with the period and a red dot where
+/// the activity has something to claim; a tap opens the activity's own screen by its kind. The
+/// value bar is up (its back button closes the list) and the bottom menu closed while it shows.
+/// </summary>
+public class ActivityListUI : UIBase
+{
+    public const string BannerFolder = "coreframe/res/activity/";
+
+    /// <summary>The list row's template (named "ActivityPref" in the layout).</summary>
+    public Node? _activityPref;
+
+    public Label? _title;
+
+    public Node? _content;
+
+    /// <summary>The delayed red-dot re-check after activity messages.</summary>
+    public DeltaTimer? _flushTimer;
+
+    public float _flushTime = 0.5f;
+
+    /// <summary>The rows of the last build, in order, with their activities.</summary>
+    public List<(ActivityBase Activity, Node Row)> rows { get; } = [];
+
+    /// <summary>How many times the red dots were re-checked after messages (tests).</summary>
+    public int noticeRechecks { get; private set; }
+
+    /// <summary>The conditions re-checked after activity messages, in order.</summary>
+    public static int[] RecheckedNotices() =>
+    [
+        NoticeConditionRegister.NoticeBattlePassReward, NoticeConditionRegister.NoticeBattlePassQuest, NoticeConditionRegister.NoticeEightDayClick,
+        NoticeConditionRegister.NoticeEightDaysBonus, NoticeConditionRegister.NoticeOnlineBonus, NoticeConditionRegister.NoticeNewYearQuest,
+        NoticeConditionRegister.NoticePokingLottery,
+    ];
+
+    public override void InitOnceComponents()
+    {
+        _title = Node.FindDescendant("Title")?.GetComponent<Label>();
+        _content = Node.FindDescendant("Content");
+        _activityPref ??= Node.FindDescendant("ActivityPref");
+        _flushTimer = new DeltaTimer(true);
+        _title?.TMPNormal(StringTool.GetStrByCode("370074"), "#FFFFFF");
+    }
+
+    public override async Task OpenSub()
+    {
+        await ValueInfoUI.Show(CloseSelf, false);
+        UIManager.GetInstance().Close(UIProperty.MainBottomUI, false, false);
+    }
+
+    public override void CloseSub()
+    {
+        ValueInfoUI.Close(false);
+        HudKit.Open(UIProperty.MainBottomUI);
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _RefreshContent();
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (_flushTimer is null || _flushTimer.IsTimerTimeout()) return;
+        _flushTimer.UpdateTimer(dt);
+        if (_flushTimer.IsTimerTimeout()) _RefreshNoticeItem();
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId != CPropStr.funcId && funcId != COperationEvent.funcId) return;
+        _flushTimer?.Reset();
+        _flushTimer?.SetTimer(_flushTime);
+        _flushTimer?.Play();
+    }
+
+    private void _RefreshNoticeItem()
+    {
+        noticeRechecks++;
+        NoticeManager.Notify(RecheckedNotices());
+    }
+
+    /// <summary>Builds the rows again from the open activities.</summary>
+    public void _RefreshContent()
+    {
+        rows.Clear();
+        if (_content is null) return;
+        _content.DestroyAllChildren();
+        foreach (var activity in CoreSystem.GetInstance().playerData.activityData.BannerActivities())
+        {
+            if (AvoidShowBanner(activity)) continue;
+            if (_GetParsedActivityPref(activity) is not { } row) continue;
+            var notice = row.Find("NoticeItem")?.GetComponent<NoticeItem>();
+            var button = row.GetComponent<ButtonPlus>() ?? row.AddComponent<ButtonPlus>();
+            bool dated = activity.bannerDate >= 1;
+            row.Find("Time")?.SetActive(dated);
+            row.Find("TimeBg")?.SetActive(dated);
+            if (Notices(activity) is { } infos && notice is not null)
+            {
+                notice.DeregisterNotice();
+                notice.RegisterNotice(infos);
+            }
+            if (TapOf(activity) is { } tap) button.On(tap);
+            rows.Add((activity, row));
+        }
+    }
+
+    /// <summary>
+    /// An online or eight-day bonus whose every value is 2 (or that has none yet) and an eight-day
+    /// sign-in past its seventh day (or without its three values yet) are not listed.
+    /// </summary>
+    public static bool AvoidShowBanner(ActivityBase activityBase)
+    {
+        ArgumentNullException.ThrowIfNull(activityBase);
+        var info = activityBase.activityInfoData ?? [];
+        return (ActivityGroupType)activityBase.activityGroupType switch
+        {
+            ActivityGroupType.ONLINEBONUS or ActivityGroupType.EIGHTDAYBONUS => CheckClickAllBonus(info),
+            ActivityGroupType.EIGHT_DAY => info.Length < 3 || info[2] > 7,
+            _ => false,
+        };
+    }
+
+    /// <summary>True when every value is 2, or there is none.</summary>
+    public static bool CheckClickAllBonus(long[] info) => info.All(v => unchecked((int)v) == 2);
+
+    private Node? _GetParsedActivityPref(ActivityBase activity)
+    {
+        if (_activityPref is null || _content is null) return null;
+        var row = Node.Instantiate(_activityPref, _content);
+        row.Name = "ActivityPref";
+        row.SetActive(true);
+        _ParsingActivityPref(row, activity, true);
+        return row;
+    }
+
+    private static void _ParsingActivityPref(Node instPref, ActivityBase activityBase, bool showTime)
+    {
+        if (instPref.Find("Banner")?.GetComponent<UIImage>() is { } picture)
+            LoadBanner(activityBase.primaryBannerCid, picture);
+        Log.Info("<color=Yellow>primaryBannerCid:" + activityBase.primaryBannerCid + "</color>");
+        var time = instPref.FindDescendant("Time");
+        if (showTime)
+        {
+            time?.GetComponent<Label>()?.TMPNormal(BenefitsListUI.ActivityTime(activityBase), "#FFFFFF");
+            time?.SetActive(true);
+        }
+        else time?.SetActive(false);
+    }
+
+    /// <summary>Starts loading an activity picture of the player's language into the image (not awaited).</summary>
+    public static void LoadBanner(string? pictureId, UIImage picture)
+    {
+        if (string.IsNullOrEmpty(pictureId)) return;
+        _ = PicLoader.LoadPic(BannerFolder + PlayerSetting.GetLocalizationLanguageForLoadPic() + pictureId + ".png", picture);
+    }
+
+    /// <summary>The local date and time of Unix seconds, "yyyy/MM/dd HH:mm".</summary>
+    public static string LocalTime(long seconds) =>
+        DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(seconds, -62135596800L + 86400, 253402300799L - 86400)).ToLocalTime()
+            .ToString("yyyy/MM/dd HH:mm", CultureInfo.InvariantCulture);
+
+    /// <summary>The red-dot conditions a row of the activity watches; none for the kinds without a dot.</summary>
+    public static NoticeInfo[]? Notices(ActivityBase activity)
+    {
+        ArgumentNullException.ThrowIfNull(activity);
+        return (ActivityGroupType)activity.activityGroupType switch
+        {
+            ActivityGroupType.EIGHT_DAY => [new NoticeInfo(NoticeConditionRegister.NoticeEightDayClick)],
+            ActivityGroupType.BATTLE_PASS => [new NoticeInfo(NoticeConditionRegister.NoticeBattlePassReward), new NoticeInfo(NoticeConditionRegister.NoticeBattlePassQuest, -1)],
+            ActivityGroupType.ACTIVITY_STORE => [new NoticeInfo(NoticeConditionRegister.NoticeNewYearQuest, "-1_" + activity.activityId)],
+            ActivityGroupType.ONLINEBONUS => [new NoticeInfo(NoticeConditionRegister.NoticeOnlineBonus)],
+            ActivityGroupType.EIGHTDAYBONUS => [new NoticeInfo(NoticeConditionRegister.NoticeEightDaysBonus)],
+            ActivityGroupType.SWEETDROP => [new NoticeInfo(NoticeConditionRegister.NoticeNewYearQuest, "-1_" + ArgInt(activity, 0).ToString(CultureInfo.InvariantCulture))],
+            ActivityGroupType.POKINGLOTTERY => [new NoticeInfo(NoticeConditionRegister.NoticePokingLottery)],
+            _ => null,
+        };
+    }
+
+    /// <summary>Entry <paramref name="index"/> of the activity's client values as a whole number (0 when it is none or not a number).</summary>
+    public static int ArgInt(ActivityBase activity, int index)
+    {
+        ArgumentNullException.ThrowIfNull(activity);
+        return index < activity.clientArgs.Count && int.TryParse(activity.clientArgs[index].ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+    }
+
+    /// <summary>What a tap on the activity's row does; none for the kinds without a screen.</summary>
+    public static Action? TapOf(ActivityBase activity)
+    {
+        ArgumentNullException.ThrowIfNull(activity);
+        string id = activity.activityId;
+        switch ((ActivityGroupType)activity.activityGroupType)
+        {
+            case ActivityGroupType.EIGHT_DAY: return () => HudKit.Open(UIProperty.EightDayClickUI, new object[] { id, 0 });
+            case ActivityGroupType.BATTLE_PASS: return () => HudKit.Open(UIProperty.BattlePassUI);
+            case ActivityGroupType.SKYWALKER: return () => HudKit.Open(UIProperty.ActivityInfoUI, activity);
+            case ActivityGroupType.ACTIVITY_STORE:
+                return () =>
+                {
+                    var store = new ActivityStore(ArgInt(activity, 0));
+                    store.Parsing();
+                    HudKit.Open(UIProperty.ActivityStoreUI, new object[] { store, id });
+                };
+            case ActivityGroupType.RECYCLE:
+                return () =>
+                {
+                    var store = new RecycleStore();
+                    store.Parsing();
+                    HudKit.Open(UIProperty.ActivityStoreUI, new object[] { store, id });
+                };
+            case ActivityGroupType.ONLINEBONUS:
+                return () =>
+                {
+                    ProtocolAPI.SQueryOnlineRewardTime();
+                    HudKit.Open(UIProperty.OnlineBonusUI, activity);
+                };
+            case ActivityGroupType.EIGHTDAYBONUS: return () => HudKit.Open(UIProperty.EightDayBonusUI, activity);
+            case ActivityGroupType.SWEETDROP: return () => HudKit.Open(UIProperty.ActivityStoreUI, new object[] { new GeneralStore { storeType = 0 }, id });
+            case ActivityGroupType.POKINGLOTTERY: return () => HudKit.Open(UIProperty.PokingLotteryUI, new object[] { new GeneralStore { storeType = 0 }, id });
+            default: return null;
+        }
+    }
+}
