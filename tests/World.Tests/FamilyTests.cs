@@ -104,7 +104,8 @@ public sealed class FamilyTests
         var accepted = await _Family(b, 19, "[\"" + larks + "\"]", "CPropStr", m => N(m[0]) == FamilyModule.PropFamily);
         Assert.Equal(larks, (string?)accepted[1]);
         mark = b.Game.Received.Count;
-        var change = await _Family(a, 8, "[13,30]", "CFamily", m => N(m[0]) == 2);
+        // the head count's update of Bob's joining may still be on its way: wait for the field asked for
+        var change = await _Family(a, 8, "[13,30]", "CFamily", m => N(m[0]) == 2 && m[1] is JArray { Count: > 0 } field && N(field[0]) == 13);
         Assert.Equal("[13,30]", ((JArray)change[1]!).ToString(Newtonsoft.Json.Formatting.None));
         await b.Game.WaitForAsync("CFamily", m => N(m[0]) == 2 && ((JArray)m[1]!).ToString(Newtonsoft.Json.Formatting.None) == "[13,30]", skip: mark);
         // Bob, a member, may not remove the leader
