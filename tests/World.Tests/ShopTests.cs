@@ -42,9 +42,10 @@ public sealed class ShopTests
         var a = await f.EnterAsync("Ann");
         await a.Game.WaitForAsync("CTicket");
         var shop = f.World.Module<ShopModule>();
-        await a.Game.SendAsync("SEvent", ShopModule.EventMonthlyDara, "null");
-        await Card(a.Game, ShopModule.PropMonthlyCard, a.Game.Received.Count - 1);
         int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SEvent", ShopModule.EventMonthlyDara, "null");
+        await Card(a.Game, ShopModule.PropMonthlyCard, mark);
+        mark = a.Game.Received.Count;
         await a.Game.SendAsync("SEvent", ShopModule.EventMonthlyDara, "null");
         var popup = await a.Game.WaitForAsync("CMsgUI", skip: mark);
         Assert.Equal(ShopModule.AlreadyReceived, (string)popup[1]!);
