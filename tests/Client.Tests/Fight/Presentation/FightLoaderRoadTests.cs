@@ -167,6 +167,8 @@ public sealed class FightLoaderRoadTests(Xunit.Abstractions.ITestOutputHelper ou
         f.EnterFightScene();
         f.SendFight();
         Assert.True(f.LoadWave());
+        // the first wave's information request reaches the server before the failed load is judged
+        f.RunUntilSent("SFightInfo", 1);
         var units = Fight.dictFightUnits.ToDictionary();
         f.OnMain(() => Fight.currentWave = 3);
         Assert.False(f.LoadWave());

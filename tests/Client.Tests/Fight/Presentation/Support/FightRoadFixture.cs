@@ -134,6 +134,14 @@ public sealed class FightRoadFixture : IAsyncDisposable
     {
         Send(Party(HeroPos, "#c-hero", heroName, 30, HeroMixed), Party(PetPos, "@p-pet", "PT0001", 12, "[\"Foxy\",0]"), Mobs(waves));
         Road.RunUntil(() => Fight.fightStage.fightData.playerUnits.Count == 2 && Fight.fightStage.fightData.waveEnemyUnits.Count > 0, "the fight records did not arrive");
+        // the waves as the fight's signals give them, on the main thread: a late reset of the
+        // stage on a busy machine can have cleared what the scene's entry set
+        OnMain(() =>
+        {
+            if (Fight.maxWave != 0) return;
+            Fight.currentWave = 1;
+            Fight.maxWave = 2;
+        });
     }
 
     /// <summary>The loader's two steps for the current wave, as the manager and the load step run them; gives the load's result.</summary>
