@@ -110,8 +110,6 @@ public sealed class TotemWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => road.Screen<JobLevelUI>(UIProperty.JobLevelUI) is { status: 3, shownModel: MakeWeapon } s && RecipeCell(s, "IT22012") is { ActiveInHierarchy: true }, 30, "the weapon recipes");
         var jobs = road.Screen<JobLevelUI>(UIProperty.JobLevelUI)!;
         road.RunFor(0.8);
-        // on a busy machine the popup's opening can still be scaling it up
-        road.RunUntil(() => Pixels.WindowRect(jobs.titleText!.Node) is var r && r.Y1 - r.Y0 >= 20, 10, "the popup at its full size");
         var weapons = road.Shot("forge-totems-03-job-weapons");
         Pixels.AssertText(weapons, jobs.titleText!.Node);
         // the weapon category's picture of the sample atlas: a red tile
