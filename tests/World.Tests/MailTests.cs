@@ -204,6 +204,8 @@ public sealed class MailTests
         await a.Game.SendAsync("SInput", "reply giveup");
         await GameServers.LoopbackServer.WaitUntilAsync(() => f.World.Store.Read(s => MailModule.PendingGift(s, a.Guid)) is null, TimeSpan.FromSeconds(10), "the gift given up");
         Assert.Equal(before + 5, Held(f, a.Guid, "IT40002"));
+        // the reply is recorded after the store's change is committed
+        await GameServers.LoopbackServer.WaitUntilAsync(() => f.World.Module<NpcModule>().Replies.Contains((a.Guid, "reply giveup")), TimeSpan.FromSeconds(10), "the give-up reply recorded");
         Assert.Contains((a.Guid, "reply giveup"), f.World.Module<NpcModule>().Replies);
     }
 
