@@ -186,6 +186,8 @@ public sealed class ShopTests
             foreach (var (eventId, bid) in new[] { (ShopModule.EventLevelBase, 1), (ShopModule.EventLevelUpscale, 1), (ShopModule.EventLevelBase, 2), (ShopModule.EventLevelUpscale, 2) })
                 await a.Game.SendAsync("SEvent", eventId, $"[{bid}]");
         await a.Game.SendAsync("SQuery", ShopModule.QueryLevelBibleInfo, "[]");
+        // the first round's last claim already sends the "C" flags: the query, read after every claim, marks the end
+        await GameServers.LoopbackServer.WaitUntilAsync(() => shop(f).TrackQueries.Contains(a.Guid), TimeSpan.FromSeconds(10), "the track query");
         await a.Game.WaitForAsync("CPropStr", m => Int(m[0]) == ShopModule.PropLevelUpscale && (string)m[1]! == "C", skip: mark);
         Assert.Equal([true, true, true, true, false, false, false, false], shop(f).Claims.Select(c => c.Granted));
         Assert.Equal("11", shop(f).FlagsOf(a.Guid, ShopModule.PropLevelBase));
