@@ -16,12 +16,14 @@ public sealed class ForexOrderTests
     private static async Task<JArray> Answer(WireClient game, int type, int skip) =>
         (JArray)(await game.WaitForAsync("CQueryResult", m => Int(m[0]) == type, skip: skip))[1]!;
 
-    /// <summary>A command and the account that answers it, with what else came in between.</summary>
-    private static async Task<(JArray Account, List<SentMessage> Came)> Command(WireClient game, int cmd, string data)
+    /// <summary>A command and the account that answers it, with what else came in between; an order the
+    /// server takes also answers the limit records, after the account, so <paramref name="records"/> waits for them.</summary>
+    private static async Task<(JArray Account, List<SentMessage> Came)> Command(WireClient game, int cmd, string data, bool records = false)
     {
         int mark = game.Received.Count;
         await game.SendAsync("SForEx", cmd, data);
         var account = await Answer(game, ForexModule.QueryInfo, mark);
+        if (records) await Answer(game, ForexModule.QueryLimitRecord, mark);
         return (account, [.. game.Received.Skip(mark)]);
     }
 
@@ -126,7 +128,7 @@ public sealed class ForexOrderTests
     {
         var (f, a) = await Signed(100, 5000);
         await using var world = f;
-        var (account, came) = await Command(a.Game, ForexModule.CmdLimitCTM, "[1500000,70,7]");
+        var (account, came) = await Command(a.Game, ForexModule.CmdLimitCTM, "[1500000,70,7]", records: true);
         Assert.Equal(3500m, Dec(account[1]));
         var row = (JArray)Assert.Single(await LimitRecords(came));
         Assert.Equal((ForexModule.Dealing, ForexModule.Ctm, 1500m, "0.007", 7), (Int(row[1]), Int(row[2]), Dec(row[3]), (string)row[4]!, Int(row[5])));
@@ -140,12 +142,12 @@ public sealed class ForexOrderTests
         (_, came) = await Command(a.Game, ForexModule.CmdCancelLimit, "[\"nope\"]");
         Assert.Contains(came, m => m.Name == "CMsgUI" && (string)m[1]! == ForexModule.NoSuchOrder);
 
-        (account, came) = await Command(a.Game, ForexModule.CmdCancelLimit, $"[\"{id}\"]");
+        (account, came) = await Command(a.Game, ForexModule.CmdCancelLimit, $"[\"{id}\"]", records: true);
         Assert.Equal(5000m, Dec(account[1]));
         Assert.Equal(ForexModule.CancelByPlayer, Int(((JArray)Assert.Single(await LimitRecords(came)))[1]));
 
         // a new one, filled by the cue at its own rate less the fee
-        (account, _) = await Command(a.Game, ForexModule.CmdLimitMTC, "[10000,1000000,3]");
+        (account, _) = await Command(a.Game, ForexModule.CmdLimitMTC, "[10000,1000000,3]", records: true);
         Assert.Equal(90m, Dec(account[0]));
         int mark = a.Game.Received.Count;
         f.World.Apply(a.Guid, s => ForexModule.FillPendingOrder(s, a.Guid));
@@ -156,7 +158,7 @@ public sealed class ForexOrderTests
         Assert.Equal((90m, 5990m, 10m), (Dec(account[0]), Dec(account[1]), Dec(account[4])));
 
         // and one that expires: its amount comes back
-        await Command(a.Game, ForexModule.CmdLimitCTM, "[2000000,100,1]");
+        await Command(a.Game, ForexModule.CmdLimitCTM, "[2000000,100,1]", records: true);
         mark = a.Game.Received.Count;
         f.World.Apply(a.Guid, s => ForexModule.ExpirePendingOrder(s, a.Guid));
         var expired = await Answer(a.Game, ForexModule.QueryLimitRecord, mark);
