@@ -44,7 +44,7 @@ public sealed class FamilySearchWindowTests : IDisposable
 
         // the steward's option: one recommendation with an empty filter; the rows keep the server's order
         EventCenter.GetInstance().GetEvent<EFamilySearchUI>(EventCenter.EFamilySearchUI)!.Emit();
-        Run("wait", "FamilySearchUI", 10);
+        road.RunUntil(() => road.Screen<FamilySearchUI>(UIProperty.FamilySearchUI) is not null, 30, "the search screen");
         var screen = road.Screen<FamilySearchUI>(UIProperty.FamilySearchUI)!;
         road.RunUntil(() => screen.Shown.Count == 3 && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the recommended families");
         Assert.Equal(["SPF001", "SPF002", "SPF003"], screen.Shown.Select(f => f.guid));
