@@ -31,15 +31,15 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
     public override async Task<bool> LoadFightUnits()
     {
         var fightMgr = _fightMgr;
-        if (fightMgr is null || !isDataLoaded) return false;
+        if (fightMgr is null || !isDataLoaded) return _Failed(fightMgr is null ? "the loader was released" : "the wave's data is not ready");
         int waveIdx = WaveIdx(fightMgr);
         var scene = FindScene();
-        if (scene is null) return false;
+        if (scene is null) return _Failed("no fight scene is open");
         if (waveIdx == 0) scene.ResetBattlefield();
         spawnNode = scene.GetBattlefield();
         var friendSide = fightMgr.GetMainCharacterFriendSide();
         var units = fightMgr.dictFightUnits.Values.ToList();
-        if (units.Count == 0) return false;
+        if (units.Count == 0) return _Failed("the wave has no units");
         foreach (var unit in units)
         {
             if (waveIdx >= 1 && friendSide.Contains(unit.posIdx)) continue;
@@ -50,6 +50,12 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
         }
         fightMgr.SFightInfo(0);
         return isDataLoaded;
+    }
+
+    private static bool _Failed(string why)
+    {
+        Log.Warning("the fight's units were not loaded: " + why);
+        return false;
     }
 
     public override void LoadNewMob(int index) => _ = _LoadNewMob(index);

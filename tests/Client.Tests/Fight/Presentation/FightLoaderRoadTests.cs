@@ -82,8 +82,9 @@ public sealed class FightLoaderRoadTests(Xunit.Abstractions.ITestOutputHelper ou
             int widgets = Fight.dictFightUnits.Values.Sum(u => (u.fightHpBar is null ? 0 : 1) + (u.fightTargetHint is null ? 0 : 1) + (u.fightSkillHint is null ? 0 : 1) + (u.fightHeadIndex is null ? 0 : 1));
             if (widgets > widgetsBefore) attachFrames.Add(widgets - widgetsBefore);
             widgetsBefore = widgets;
-            if (load?.IsCompleted == true) loaded = load.Result;
         }
+        // the load can end between the last count and the loop's check: its result is read once the loop is left
+        if (load?.IsCompleted == true) loaded = load.Result;
         foreach (var e in f.Map.Events.LogCapture.Entries.Where(e => e.Text.Contains("FtActor") || e.Level >= Engine.Diagnostics.LogLevel.Warning).TakeLast(30)) output.WriteLine(e.Level + " " + e.Text);
         Assert.True(loaded, "the load did not succeed");
         Assert.All(attachFrames, n => Assert.Equal(1, n));
