@@ -91,4 +91,5 @@ merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
     ('770005', '春節財池', 'Fortune pool'),
     ('770010', '星光代幣', 'Star token'),
     ('770011', '月影代幣', 'Moon token'),
+    ('770020', '這個福池已經許過願了', 'You have wished in this pool already'),
 ]})
