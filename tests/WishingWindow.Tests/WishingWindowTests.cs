@@ -135,6 +135,7 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("30", screen._storeCurrency!.Text);
         road.Shot("wish-03-after-draw");
 
+        Contents(road, screen);
         TokenStore(road, screen, world, guid);
         Records(road, screen, world, guid);
         road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
@@ -149,6 +150,25 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : IDisposable
     private static void TapBlock(RoadDriver road) => road.Tap(new System.Numerics.Vector2(270, 900));
 
     private static string Label(Engine.Scene.Node row, string path) => row.Find(path)!.GetComponent<Label>()!.Text;
+
+    private static void Contents(RoadDriver road, WishingPoolUI screen)
+    {
+        // the pets of the pool, then every prize with its chance as stored
+        road.Tap(screen._btnContent!.Node);
+        var pets = screen._petDetailView!.Find("Viewport/Content")!;
+        road.RunUntil(() => screen._content!.ActiveSelf && pets.ChildCount == 2, 10, "the pool's two pets");
+        Assert.False(screen._rateViewNode!.ActiveSelf);
+        road.RunFor(0.5);
+        road.Shot("wish-03a-pets");
+        road.Tap(screen._rateTab!.Node);
+        road.RunUntil(() => screen._rateViewNode.ActiveSelf && !screen._petDetailView.ActiveSelf, 5, "the chances tab");
+        road.RunUntil(() => screen._rateViewNode.GetComponentsInChildren<SingleDrawRateCell>().Any(c => c.rate?.Text == "0.500%"), 10, "the rare pet's chance");
+        Assert.Contains(screen._rateViewNode.GetComponentsInChildren<SingleDrawRateCell>(), c => c.rate?.Text == "12.000%");
+        road.RunFor(0.5);
+        road.Shot("wish-03b-chances");
+        road.Tap(screen._content!.Find("main/close")!);
+        road.RunUntil(() => !screen._content.ActiveSelf, 5, "the contents closed");
+    }
 
     private static void TokenStore(RoadDriver road, WishingPoolUI screen, GameServers.World.GameWorld world, string guid)
     {
@@ -318,6 +338,27 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : IDisposable
         road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.WishingPoolUI), 10, "the festival closed");
         Assert.Null(screen.controller);
+
+        // a pool row outside the screen's table: the error line, and no draw, store or record to offer
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        int mark = road.ClientLog.Count;
+        HudKit.Open(UIProperty.WishingPoolUI, new ActivityBase { activityId = "EVENT025", timeStampActivityStart = now, timeStampActivityEnd = now + 3600 });
+        road.RunUntil(() => road.IsShowing(UIProperty.WishingPoolUI) && screen.shownActivity?.activityId == "EVENT025", 20, "the pool outside the table");
+        Assert.Contains(road.ClientLog.Skip(mark), e => e.Text == "<color=red>許願池活動ID錯誤：EVENT025</color>");
+        Assert.All(new[] { screen._btn1, screen._btn10, screen._btnStore, screen._btnRecord }, b => Assert.False(b!.Node.ActiveSelf));
+        Assert.False(screen._palSpring!.ActiveSelf);
+        road.RunFor(0.5);
+        road.Shot("wish-10-outside-table");
+        road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
+        road.RunUntil(() => !road.IsShowing(UIProperty.WishingPoolUI), 10, "that pool closed");
+
+        // an activity without a pool row: logged, and the screen leaves again
+        mark = road.ClientLog.Count;
+        HudKit.Open(UIProperty.WishingPoolUI, new ActivityBase { activityId = "EVENT099" });
+        road.RunUntil(() => road.ClientLog.Skip(mark).Any(e => e.Text == "<color=red>許願池活動ID錯誤：EVENT099</color>"), 10, "the missing row's error");
+        road.RunFor(1);
+        Assert.False(road.IsShowing(UIProperty.WishingPoolUI));
+        Assert.True(road.IsShowing(UIProperty.BenefitsListUI));
     }
 
     public void Dispose()

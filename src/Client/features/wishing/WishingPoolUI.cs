@@ -298,6 +298,9 @@ public partial class WishingPoolUI : UIBase
         _wishingPoolBase = controller?.getWishingPoolBase();
         _main?.SetActive(true);
         foreach (var panel in new[] { _content, _wish, _wishResult, _store, _record }) panel?.SetActive(false);
+        // the standard layout; the festival's controller swaps it for its selector
+        _bottom?.SetActive(true);
+        _palSpring?.SetActive(false);
         _rateView?.Clear();
         _openingTime?.TMPNormal(StringTool.GetStrByCode("410269") + "：" + _Local(activity.timeStampActivityStart, "MM/dd HH:mm") + "~" + _Local(activity.timeStampActivityEnd, "MM/dd HH:mm"), White);
         _ShowPoolTitleAndPrices();
