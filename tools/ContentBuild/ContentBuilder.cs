@@ -18,9 +18,10 @@ namespace ContentBuild;
 ///   "DataPG.bundle" as "&lt;name&gt;.json", with "dbInfo.txt"; "preQQ" and "tips_data" also become
 ///   the built-in packs "database/preQQ" and "database/tips_data".
 /// - "parts/&lt;name&gt;/": a part zip "parts/&lt;name&gt;/&lt;name&gt;.zip" unpacked into "/parts/&lt;name&gt;".
-/// - the pictures of "coreframe/res/activity/&lt;language&gt;/" and "coreframe/res/banner/&lt;language&gt;/" are
-///   also published on the server as plain files under the language code in capitals
-///   ("coreframe/res/activity/TW/&lt;name&gt;.png"), where the patch puts them for the picture loader.
+/// - the pictures under "coreframe/res/activity/", "coreframe/res/banner/" and "coreframe/res/bg/" are
+///   also published on the server as plain files, a language folder in capitals
+///   ("coreframe/res/activity/TW/&lt;name&gt;.png", "coreframe/res/activity/txt/US/&lt;name&gt;.png",
+///   "coreframe/res/activity/bg/&lt;name&gt;.png"), where the patch puts them for the picture loader.
 /// - every other folder that holds files is one asset pack named by its path (lower case);
 ///   its files are the entries, named without extension, typed by extension; a "deps.txt"
 ///   lists the packs it depends on (one name a line). Packs whose third path segment is
