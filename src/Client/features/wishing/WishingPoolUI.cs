@@ -28,6 +28,7 @@ public partial class WishingPoolUI : UIBase
 {
     public const string FestivalActivity = "EVENT023", Pool1Activity = "EVENT012", Pool2Activity = "EVENT013";
     public const float PendingSeconds = 10f, TokenCountSeconds = 0.3f;
+    public const int StorageReplyId = 0x0041;
     public const int CellWidth = 890, CellHeight = 210, IconSize = 147;
     public const string White = "#FFFFFF", Brown = "#493421";
 
@@ -291,6 +292,7 @@ public partial class WishingPoolUI : UIBase
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (funcId == StoreReplyId) _OnStoreReply();
+        else if (funcId == StorageReplyId) NoticeSystem.NoticeManager.Notify(NoticeSystem.NoticeConditionRegister.NoticeHasAnyItemInStorage);
     }
 
     public void _InitBasicDisplay(ActivityBase activity)
