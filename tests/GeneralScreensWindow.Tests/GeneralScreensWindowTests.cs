@@ -57,6 +57,8 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
         string appDir = LocalPlay.Program.ClientAppDir;
         await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
         var world = servers.Road.World;
+        // the festival's dated banner is not part of this walk through the benefits list
+        world.Module<WishingPoolModule>().FestivalAtLogin = false;
         string device = Path.Combine(_root, "device");
         string guid;
         int general;
@@ -235,7 +237,7 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
             // the pool's banner opens the pool with its activity; back closes only the pool
             road.Tap(benefits.banners[2].Banner);
             Run("wait", "WishingPoolUI", 20);
-            Assert.Equal(SettingsModule.WishingPool, Assert.IsType<ActivityBase>(road.Screen<PlaceholderScreenUI>(UIProperty.WishingPoolUI)!.shownArgument).activityId);
+            Assert.Equal(SettingsModule.WishingPool, Assert.IsType<ActivityBase>(road.Screen<WishingPoolUI>(UIProperty.WishingPoolUI)!.shownActivity).activityId);
             Run("tap", "ValueInfoUI/_Node@Back/btn");
             Run("waitgone", "WishingPoolUI", 10);
             Assert.True(road.IsShowing(UIProperty.BenefitsListUI));

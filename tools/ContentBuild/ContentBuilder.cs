@@ -18,9 +18,10 @@ namespace ContentBuild;
 ///   "DataPG.bundle" as "&lt;name&gt;.json", with "dbInfo.txt"; "preQQ" and "tips_data" also become
 ///   the built-in packs "database/preQQ" and "database/tips_data".
 /// - "parts/&lt;name&gt;/": a part zip "parts/&lt;name&gt;/&lt;name&gt;.zip" unpacked into "/parts/&lt;name&gt;".
-/// - the pictures of "coreframe/res/activity/&lt;language&gt;/" and "coreframe/res/banner/&lt;language&gt;/" are
-///   also published on the server as plain files under the language code in capitals
-///   ("coreframe/res/activity/TW/&lt;name&gt;.png"), where the patch puts them for the picture loader.
+/// - the pictures under "coreframe/res/activity/", "coreframe/res/banner/" and "coreframe/res/bg/" are
+///   also published on the server as plain files, a language folder in capitals
+///   ("coreframe/res/activity/TW/&lt;name&gt;.png", "coreframe/res/activity/txt/US/&lt;name&gt;.png",
+///   "coreframe/res/activity/bg/&lt;name&gt;.png"), where the patch puts them for the picture loader.
 /// - every other folder that holds files is one asset pack named by its path (lower case);
 ///   its files are the entries, named without extension, typed by extension; a "deps.txt"
 ///   lists the packs it depends on (one name a line). Packs whose third path segment is
@@ -52,22 +53,26 @@ public static class ContentBuilder
     }
 
     /// <summary>The picture folders whose files the picture loader reads one by one, below "coreframe/res/".</summary>
-    public static readonly string[] PlainPictureKinds = ["activity", "banner"];
+    public static readonly string[] PlainPictureKinds = ["activity", "banner", "bg"];
 
-    /// <summary>The plain pictures of the source, by their server key: "coreframe/res/" + kind + "/" + language in capitals + "/" + file name in lower case.</summary>
+    /// <summary>
+    /// The plain pictures of the source, by their server key: "coreframe/res/" + kind + "/" + the folders below it (a
+    /// language folder "tw" or "us" in capitals, any other as written) + "/" + file name in lower case.
+    /// </summary>
     public static IEnumerable<KeyValuePair<string, byte[]>> PlainPictures(string source)
     {
         foreach (string kind in PlainPictureKinds)
         {
             string folder = Path.Combine(source, "coreframe", "res", kind);
             if (!Directory.Exists(folder)) continue;
-            foreach (string language in Directory.GetDirectories(folder).Order(StringComparer.Ordinal))
-                foreach (string file in Directory.GetFiles(language).Order(StringComparer.Ordinal))
-                {
-                    if (Path.GetExtension(file).ToLowerInvariant() is not (".png" or ".jpg" or ".jpeg")) continue;
-                    string key = "coreframe/res/" + kind + "/" + Path.GetFileName(language).ToUpperInvariant() + "/" + Path.GetFileName(file).ToLowerInvariant();
-                    yield return new(key, File.ReadAllBytes(file));
-                }
+            foreach (string file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                if (Path.GetExtension(file).ToLowerInvariant() is not (".png" or ".jpg" or ".jpeg")) continue;
+                var folders = Path.GetRelativePath(folder, Path.GetDirectoryName(file)!).Split(Path.DirectorySeparatorChar)
+                    .Where(f => f != ".").Select(f => f is "tw" or "us" ? f.ToUpperInvariant() : f);
+                string key = string.Join("/", ["coreframe", "res", kind, .. folders, Path.GetFileName(file).ToLowerInvariant()]);
+                yield return new(key, File.ReadAllBytes(file));
+            }
         }
     }
 

@@ -180,3 +180,6 @@ atlas('GemAtlas', [(gid, 'disc', colour, label) for gid, colour, label in gems])
 
 # the shop's panels and rewards: the special-gift bundle's backing, the monthly card's idle reward
 atlas('ShopAtlas', [('spanel_a005', 'tile', '#8e5a2b', ''), ('IT50003', 'tile', '#5d4037', 'IDLE')])
+
+# the wishing pools' tokens, each named by its gid
+atlas('WishAtlas', [('IT00015', 'disc', '#fbc02d', 'STAR'), ('IT00016', 'disc', '#5c6bc0', 'MOON')])

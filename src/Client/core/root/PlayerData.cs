@@ -46,8 +46,8 @@ public sealed partial class PlayerData
     public BattlePassData battlePassData = new();
     public UnlockData unlockData = new();
     public TreasureData treasureData = new();
-    public WishingPoolData wishingPoolData = new();
-    public WishingGroupData wishingGroupData = new();
+    public WishingPoolSystem.WishingPoolData wishingPoolData = new();
+    public WishingPoolSystem.WishingGroupData wishingGroupData = new();
     public StarWorldData starWorldData = new();
 
     /// <summary>The episode last chosen on the episode map for each episode type.</summary>
@@ -97,8 +97,8 @@ public sealed partial class PlayerData
         battlePassData = new BattlePassData();
         unlockData = new UnlockData();
         treasureData = new TreasureData();
-        wishingPoolData = new WishingPoolData();
-        wishingGroupData = new WishingGroupData();
+        wishingPoolData = new WishingPoolSystem.WishingPoolData();
+        wishingGroupData = new WishingPoolSystem.WishingGroupData();
         starWorldData = new StarWorldData();
         // the three linear episode types
         currentChosenEpisodeData = new Dictionary<int, EpisodeData?> { [1] = null, [7] = null, [8] = null };

@@ -24,6 +24,8 @@ public sealed class ReceiverHandOnTests
 
     private static string R((int cmd, JArray? data) r) => r.cmd.ToString(CultureInfo.InvariantCulture) + ":" + J(r.data);
 
+    private static string Prizes(List<WishingPoolSystem.WishingContent>? prizes) => string.Join(",", (prizes ?? []).Select(p => p.itemId + " X" + p.amount.ToString(CultureInfo.InvariantCulture)));
+
     private static string Ints(int[] a) => string.Join("|", a);
 
     private static void Actor(ReceiverLoopback l, string guid) => l.Map.AddActor(new GdActor { guid = guid, x = 1, y = 1 });
@@ -128,10 +130,10 @@ public sealed class ReceiverHandOnTests
         [0x0047] = new("CShelf", [3, "[5]"], l => R(l.Player.marketData.replies.Last()), "3:[5]"),
         [0x0048] = new("CExplore", [5, "[6]"], l => l.Player.exporeData.refreshCounts.ToString(System.Globalization.CultureInfo.InvariantCulture), "6"),
         [0x004A] = new("CStore", [1, "[7]"], l => R(l.Player.storeData.replies.Last()), "1:[7]"),
-        [0x0056] = new("CWishingPool", ["[[\"IT40001\",2]]"], l => string.Join(",", l.Player.wishingPoolData.drawResult), "(IT40001, 2)"),
-        [0x0059] = new("CWishingPool", ["[[\"IT40002\",5]]"], l => string.Join(",", l.Player.wishingPoolData.drawResult), "(IT40002, 5)"),
-        [0x0057] = new("CWishRecord", [1, "[8]"], l => R(l.Player.wishingPoolData.records.Last()), "1:[8]"),
-        [0x005A] = new("CWishRecord", [2, "[9]"], l => R(l.Player.wishingPoolData.records.Last()), "2:[9]"),
+        [0x0056] = new("CWishingPool", ["[[\"IT40001\",2]]"], l => Prizes(l.Player.wishingPoolData.listWishingResult), "IT40001 X2"),
+        [0x0059] = new("CWishingPool", ["[[\"IT40002\",5]]"], l => Prizes(l.Player.wishingPoolData.listWishingResult), "IT40002 X5"),
+        [0x0057] = new("CWishRecord", [1, "[[8,1,60]]"], l => string.Join(",", l.Player.wishingPoolData.listRecord ?? []), "WishingRecord { time = 8, mobiType = 1, mobiAmount = 60 }"),
+        [0x005A] = new("CWishRecord", [2, "[[9,2,600],[[\"PT10001\",1]]]"], l => l.Player.wishingPoolData.refreshToken + ":" + Prizes(l.Player.wishingPoolData.listRecordDetail), "9:PT10001 X1"),
     };
 
     public static TheoryData<int> Ids()

@@ -39,7 +39,13 @@ public sealed class ActivitiesModule : WorldModule
     /// <summary>The activities open for each character, by id: the server's row and the current info.</summary>
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<string, (JArray Row, JArray Info)>> _open = new(StringComparer.Ordinal);
 
+    /// <summary>Activities whose operation events another module answers, by id.</summary>
+    private readonly ConcurrentDictionary<string, Action<WorldRequest>> _served = new(StringComparer.Ordinal);
+
     public override string Name => "activities";
+
+    /// <summary>Hands every operation event of an activity to another module (set before the world serves).</summary>
+    public void Serve(string id, Action<WorldRequest> handler) => _served[id] = handler;
 
     public override void Register(ModuleRoutes routes)
     {
@@ -91,6 +97,11 @@ public sealed class ActivitiesModule : WorldModule
         string guid = r.RequireGuid();
         string id = r.Request.Str("s_eventId");
         int index = r.Request.Int("s_idx");
+        if (_served.TryGetValue(id, out var served))
+        {
+            served(r);
+            return;
+        }
         if (Info(guid, id) is not { } info) throw new InvalidDataException($"{id} is not open for {guid}");
         if (index != 0) throw new InvalidDataException($"operation {index} of {id} is not served by this world");
         r.Reply(InfoFrame(id, (JArray)info.DeepClone()));

@@ -4,6 +4,7 @@ namespace GameServers.Modules;
 public static class StoreCatalogue
 {
     private const string Coin = ItemModule.CoinGid, Dara = ItemModule.MobiGid, Friendly = "IT00011", Challenge = "IT00014", FamilyCoin = "IT00009";
+    private const string StarToken = WishingPoolModule.Token1, MoonToken = WishingPoolModule.Token2;
 
     public static IReadOnlyList<StoreGoods> Sample { get; } =
     [
@@ -37,5 +38,12 @@ public static class StoreCatalogue
         new(8, 10, "IT71501", Dara, 0, 110, 0),
         new(8, 11, "IT71491", Dara, 0, 200, 0, true),
         new(8, 12, "IT71490", Dara, 0, 220, 0),
+        // the wishing pools' token stores: a pet without limit, goods with a limit, goods sold out, a pet owned
+        new(90, 1, "PT0002", StarToken, 0, 30, 0),
+        new(90, 2, "IT40001", StarToken, 0, 5, 3),
+        new(90, 3, "IT40002", StarToken, 0, 10, -1),
+        new(90, 4, "PT0001", StarToken, 0, 80, -2),
+        new(91, 1, "PT0003", MoonToken, 0, 40, 0),
+        new(91, 2, "IT40003", MoonToken, 0, 6, 3),
     ];
 }

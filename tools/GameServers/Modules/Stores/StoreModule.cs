@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 
 namespace GameServers.Modules;
 
-/// <summary>One goods row of a store's catalogue: its store type and row id, the goods and its currency, the prices, the stock (0 without a limit) and the new mark.</summary>
+/// <summary>One goods row of a store's catalogue: its store type and row id, the goods and its currency, the prices, the stock (0 without a limit, -1 always sold out, -2 always owned) and the new mark.</summary>
 public sealed record StoreGoods(int StoreType, int Sid, string Item, string Money, int OriginPrice, int Price, int Stock, bool New = false);
 
 /// <summary>
@@ -133,6 +133,7 @@ public sealed partial class StoreModule : WorldModule
         {
             ItemModule.CoinGid => CurrencyModule.Coin,
             ItemModule.MobiGid => CurrencyModule.Mobi,
+            _ when WishingPoolModule.TokenPropOf(goods.Money) is { } token => token,
             _ => throw new InvalidOperationException("the stores take coin and Dara only, not " + goods.Money),
         };
         var money = r.World.Module<CurrencyModule>();
@@ -147,6 +148,7 @@ public sealed partial class StoreModule : WorldModule
             _GiveOutfit(r, owner, goods.Item);
             owned.Add(goods.Item);
         }
+        else if (goods.Item.StartsWith("PT", StringComparison.Ordinal)) _GivePets(r, owner, goods.Item, amount);
         else ItemModule.GiveTo(r, owner, goods.Item, amount);
         r.Send("CStore", CmdUpdateElement, _Row(goods with { Stock = _Left(r.Store, owner, goods, owned) }));
     }
@@ -172,6 +174,7 @@ public sealed partial class StoreModule : WorldModule
     private int _Left(WorldTransaction store, string owner, StoreGoods goods, ISet<string> owned)
     {
         if (_IsOutfit(goods.Item) && owned.Contains(goods.Item)) return Owned;
+        if (goods.Stock < 0) return goods.Stock;
         if (goods.Stock == 0) return 0;
         int left = goods.Stock - _Bought(store, owner, goods);
         return left > 0 ? left : SoldOut;

@@ -1,0 +1,13 @@
+using Client.Core;
+
+namespace WishingPoolSystem;
+
+/// <summary>The pool of "EVENT012": token property 19, requests 0x8046 and 0x8047.</summary>
+public class WishingPoolOne : IWishingPool
+{
+    public int GetToken() => CoreSystem.GetInstance().playerData.wishingPoolData.tokenAmount;
+
+    public void SWishingPool(int drawType, int mobiType) => Network.GetInstance().mudServerMgr.SWishingPool.SendData(drawType, mobiType);
+
+    public void SWishRecord(int recordId) => Network.GetInstance().mudServerMgr.SWishRecord.SendData(recordId);
+}

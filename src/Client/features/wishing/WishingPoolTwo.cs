@@ -1,0 +1,13 @@
+using Client.Core;
+
+namespace WishingPoolSystem;
+
+/// <summary>The pool of "EVENT013": token property 20, requests 0x8049 and 0x804A.</summary>
+public class WishingPoolTwo : IWishingPool
+{
+    public int GetToken() => CoreSystem.GetInstance().playerData.wishingPoolData.tokenAmount_2;
+
+    public void SWishingPool(int drawType, int mobiType) => Network.GetInstance().mudServerMgr.SWishingPool_2.SendData(drawType, mobiType);
+
+    public void SWishRecord(int recordId) => Network.GetInstance().mudServerMgr.SWishRecord_2.SendData(recordId);
+}

@@ -1,0 +1,584 @@
+using Client.UI;
+using Engine.UI.Drawing;
+using System.Globalization;
+using Client.Core;
+using Engine.Diagnostics;
+using Engine.Media.Skeleton;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using StoreSys;
+using UtilityTools;
+using VemtoFramework.AssetLoader;
+using VemtoFramework.CoreFrame.UIFrame;
+using WishingPoolSystem;
+using WishingPoolUIPackage;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using UIImage = Engine.UI.Widgets.Image;
+
+/// <summary>
+/// The screen of one wishing pool activity: title, dates, prices and tokens of the pool, its pets, chances and
+/// help, the wish panel that pays free or valuable Dara for one or ten draws (the server decides the prizes), the
+/// token store and the records. The festival activity shows three pools with one free wish each instead (its
+/// controller). A draw is pending from its request until its reply or <see cref="PendingSeconds"/>: meanwhile the
+/// wish buttons send nothing, so a second draw cannot empty the pets of the first.
+/// </summary>
+public partial class WishingPoolUI : UIBase
+{
+    public const string FestivalActivity = "EVENT023", Pool1Activity = "EVENT012", Pool2Activity = "EVENT013";
+    public const float PendingSeconds = 10f, TokenCountSeconds = 0.3f;
+    public const int StorageReplyId = 0x0041;
+    public const int CellWidth = 890, CellHeight = 210, IconSize = 147;
+    public const string White = "#FFFFFF", Brown = "#493421";
+
+    public IWishingPool? _wishingPool;
+    public Controller? controller;
+    public WishingPoolBase? _wishingPoolBase;
+    public List<WishingGroupBase>? _listGroupData;
+    public int _token;
+    public WishingPoolStore? _storeBase;
+    public List<MobItem> resultOfMobs = [];
+    public WishingPoolBase[]? wishingPoolBases;
+    public CancellationTokenSource? setWishOneCancellation;
+    public bool _wishPoolAnimationDone;
+    public Dictionary<int, string> cElementToBGPic = new() { [1] = "bg_a001", [2] = "bg_a002", [3] = "bg_a003" };
+    public Dictionary<int, Sprite> elementBG = [];
+    public Dictionary<string, Sprite> spriteCache = new(StringComparer.Ordinal);
+    public int _rareRewardId = 3;
+    public float _resultShowingTime = 0.5f;
+    public float _bubblePlayingIntervalTime = 1.8f;
+    public const string _normalRewardAnimName = "1", _rareRewardAnimName = "2";
+
+    // set in the layout
+    public Node? _longButtonPref, _storeItemPref, _wishPoolAnimationPanel, _wishResult;
+    public UIImage? _wishPoolBG, _storeBanner, _storeToken, _mainPic;
+
+    // panels
+    public Node? _main, _content, _wish, _wishResultMain, _store, _record, _bottom, _palSpring;
+    public SkeletonGraphic? _wishPoolAnimation;
+    public Canvas? _wishPoolAnimationCanvas;
+
+    // main panel
+    public ButtonPlus? _btnContent, _btn1, _btn10, _btnStore, _btnRecord;
+    public Label? _title, _openingTime, _mainCurrency, _price1, _price10;
+    public UIImage? _mainCurrencyIcon;
+
+    // content panel
+    public Toggle? _detailTab, _rateTab, _helpTab;
+    public Node? _petDetailView, _rateViewNode, _textView;
+    public RecycleView? _rateView;
+    public ButtonPlus? _contentClose;
+
+    // wish panel
+    public ButtonPlus? _btnMobiFree, _btnMobiValuable, _wishBlock;
+    public Label? _freeNumber, _valuableNumber, _freePrice, _valuablePrice;
+
+    /// <summary>The time the pending draw was sent (the frame clock); none while no draw waits for its reply.</summary>
+    public double? drawPendingSince;
+
+    private ActivityBase? _activity;
+
+    /// <summary>The activity of the current showing; none while closed.</summary>
+    public ActivityBase? shownActivity => _activity;
+    private Task? _rateListReady;
+    private Engine.Tweens.Tweener<float>? _tokenTween;
+    private readonly Action<int> _tokenListener;
+    private readonly Action _drawListener, _recordListener;
+    private readonly Action<MobItem> _petListener;
+
+    public WishingPoolUI()
+    {
+        _tokenListener = UpdateWishingPoolDataToken;
+        _drawListener = CWishingPool;
+        _recordListener = CWishRecord;
+        _petListener = OnPetAdd;
+    }
+
+    private static WishingPoolData Pools => CoreSystem.GetInstance().playerData.wishingPoolData;
+
+    private static MainData Main => CoreSystem.GetInstance().playerData.mainData;
+
+    private double _Now => Loop?.Time.Time ?? 0;
+
+    public override async Task OpenSub()
+    {
+        await (_rateListReady ??= ItemCells.Init(_rateView, "SingleDrawRateCell"));
+        await base.OpenSub();
+    }
+
+    public override void InitOnceComponents()
+    {
+        _main = collector.GetNode("Main");
+        _content = collector.GetNode("Content");
+        _wish = collector.GetNode("Wish");
+        _wishResult ??= collector.GetNode("WishResult");
+        _wishResultMain = _wishResult?.Find("main");
+        _store = collector.GetNode("Store");
+        _record = collector.GetNode("Record");
+        _wishPoolAnimationPanel ??= collector.GetNode("WishPoolAnimationPanel");
+        _wishPoolAnimation = _wishPoolAnimationPanel?.FindDescendant("WishPoolAnimation")?.GetComponent<SkeletonGraphic>();
+        if (_wishPoolAnimation?.state is { } state) state.Complete += _ => _wishPoolAnimationDone = true;
+        _SetMainPanel();
+        _SetContentPanel();
+        _SetWishPanel(0);
+        _MoveAnimationLayer();
+        _SetStorePanel();
+        _SetRecordPanel();
+    }
+
+    private void _SetMainPanel()
+    {
+        _bottom = _main?.Find("bottom");
+        _palSpring = _main?.Find("pal_Spring");
+        _btnContent = _main?.Find("ButtonContent")?.GetComponent<ButtonPlus>();
+        _btn1 = _bottom?.Find("Button_1")?.GetComponent<ButtonPlus>();
+        _btn10 = _bottom?.Find("Button_10")?.GetComponent<ButtonPlus>();
+        _btnStore = _bottom?.Find("ButtonStore")?.GetComponent<ButtonPlus>();
+        _btnRecord = _bottom?.Find("ButtonRecord")?.GetComponent<ButtonPlus>();
+        _Text(_btn1?.Node.Find("title"), "430003");
+        _Text(_btn10?.Node.Find("title"), "430004");
+        _Text(_btnStore?.Node.Find("text"), "430005");
+        _Text(_btnRecord?.Node.Find("text"), "430006");
+        _price1 = _btn1?.Node.Find("priceBg/price")?.GetComponent<Label>();
+        _price10 = _btn10?.Node.Find("priceBg/price")?.GetComponent<Label>();
+        _title = _main?.Find("top/bg/title")?.GetComponent<Label>();
+        _openingTime = _main?.Find("OpeningTime")?.GetComponent<Label>();
+        _mainCurrency = _main?.Find("MainCurrencyInfo/Number")?.GetComponent<Label>();
+        _mainCurrencyIcon = _main?.Find("MainCurrencyInfo/Icon")?.GetComponent<UIImage>();
+    }
+
+    private void _SetContentPanel()
+    {
+        _detailTab = _content?.FindDescendant("DetailTab")?.GetComponent<Toggle>();
+        _rateTab = _content?.FindDescendant("WishingRateTab")?.GetComponent<Toggle>();
+        _helpTab = _content?.FindDescendant("HelpTab")?.GetComponent<Toggle>();
+        _Text(_detailTab?.Node.Find("Text"), "430016");
+        _Text(_rateTab?.Node.Find("Text"), "430017");
+        _Text(_helpTab?.Node.Find("Text"), "430021");
+        _petDetailView = _content?.FindDescendant("PetDetailScrollView");
+        _rateViewNode = _content?.FindDescendant("WishingRateScrollView");
+        _textView = _content?.FindDescendant("TextScrollView");
+        if (_rateViewNode is not null)
+        {
+            // the recycling list finds its scroll rect when it wakes: the hidden panel wakes it once
+            bool shown = _content!.ActiveSelf, listShown = _rateViewNode.ActiveSelf;
+            _content.SetActive(true);
+            _rateViewNode.SetActive(true);
+            _rateViewNode.SetActive(listShown);
+            _content.SetActive(shown);
+            var view = _rateViewNode.GetComponent<RecycleView>() ?? _rateViewNode.AddComponent<RecycleView>();
+            view.Layout = RecycleLayout.List;
+            view.PoolSize = 8;
+            _rateView = view;
+        }
+        _Text(_content?.Find("main/title"), "430002");
+        _contentClose = _content?.Find("main/close")?.GetComponent<ButtonPlus>();
+    }
+
+    /// <summary>Writes the balances as they are now and the price into both coin buttons.</summary>
+    public void _SetWishPanel(int price)
+    {
+        _Text(_wish?.Find("main/title"), "430011");
+        _Text(_wish?.Find("main/top/text"), "430012", "#210E09");
+        var free = _wish?.FindDescendant("FreeMobiInfo");
+        var valuable = _wish?.FindDescendant("ValuableMobiInfo");
+        _Text(free?.Find("Icon/itemDesc"), "410089");
+        _Text(valuable?.Find("Icon/itemDesc"), "410107");
+        _freeNumber = free?.Find("Number")?.GetComponent<Label>();
+        _valuableNumber = valuable?.Find("Number")?.GetComponent<Label>();
+        _btnMobiFree = _wish?.FindDescendant("ButtonMobiFree")?.GetComponent<ButtonPlus>();
+        _btnMobiValuable = _wish?.FindDescendant("ButtonMobiValuable")?.GetComponent<ButtonPlus>();
+        _Text(_btnMobiFree?.Node.Find("icon/itemDesc"), "410089");
+        _Text(_btnMobiValuable?.Node.Find("icon/itemDesc"), "410107");
+        _freePrice = _btnMobiFree?.Node.Find("text")?.GetComponent<Label>();
+        _valuablePrice = _btnMobiValuable?.Node.Find("text")?.GetComponent<Label>();
+        _wishBlock = _wish?.Find("block")?.GetComponent<ButtonPlus>();
+        _freeNumber?.TMPNormal(_Num(Main.bonus), White);
+        _valuableNumber?.TMPNormal(_Num(Main.mobi - Main.bonus), White);
+        _freePrice?.TMPNormal(_Num(price), White);
+        _valuablePrice?.TMPNormal(_Num(price), White);
+    }
+
+    // the draw animation covers every other screen: it moves to the loading layer once
+    private void _MoveAnimationLayer()
+    {
+        if (_wishPoolAnimationPanel is null) return;
+        var layer = Loop?.Scenes.FindObjectsOfType<Canvas>().Select(c => c.Node)
+            .FirstOrDefault(n => n.Name == "CanvasCamera" && !n.IsDestroyed)?.Find("UIRoot/LoadingPopup");
+        if (layer is not null) _wishPoolAnimationPanel.SetParent(layer, false);
+        _wishPoolAnimationCanvas = _wishPoolAnimationPanel.GetComponent<Canvas>() ?? _wishPoolAnimationPanel.AddComponent<Canvas>();
+    }
+
+    public override void InitOnceEvents()
+    {
+        _btnContent.On(() =>
+        {
+            _content?.SetActive(true);
+            // the pet list is rebuilt and shown whichever tab was on
+            if (_detailTab is { IsOn: true }) _OnDetailTab(true);
+            else if (_detailTab is not null) _detailTab.IsOn = true;
+        });
+        _btn1.On(() => _OpenWish(_wishingPoolBase?._1X_COST ?? 0));
+        _btn10.On(() => _OpenWish(_wishingPoolBase?._10X_COST ?? 0));
+        _btnStore.On(_OpenStore);
+        _btnRecord.On(_OpenRecords);
+        _contentClose.On(() => _content?.SetActive(false), ButtonClickSoundType.Close);
+        _wishBlock.On(() => _wish?.SetActive(false), ButtonClickSoundType.Close);
+        _btnMobiFree.On(() => _Wish(1, _freePrice));
+        _btnMobiValuable.On(() => _Wish(2, _valuablePrice));
+        _detailTab.On(_OnDetailTab, ToggleClickSoundType.Common, ToggleClickSoundType.None);
+        _rateTab.On(_OnRateTab, ToggleClickSoundType.Common, ToggleClickSoundType.None);
+        _helpTab.On(_OnHelpTab, ToggleClickSoundType.Common, ToggleClickSoundType.None);
+        _BindResultButtons();
+        _BindStoreButtons();
+        _BindRecordButtons();
+    }
+
+    public override async Task OnPreShow(object? obj)
+    {
+        Log.Info("OnPreShow:" + string.Join(",", Pools.dicWishingPoolBase.Keys));
+        if (obj is not ActivityBase activity)
+        {
+            Log.Error("<color=red>WishingPoolUI is shown without its activity</color>");
+            return;
+        }
+        if (!Pools.dicWishingPoolBase.ContainsKey(activity.activityId) && activity.activityId != FestivalActivity)
+        {
+            Log.Error("<color=red>許願池活動ID錯誤：" + activity.activityId + "</color>");
+            return;
+        }
+        _activity = activity;
+        _ = LoadElementPic();
+        controller = activity.activityId == FestivalActivity ? new SpringFestivalController(this, activity) : new StandardController(this, activity);
+        await controller.preLoad();
+    }
+
+    public override void OnShow(object? obj)
+    {
+        // an activity without a pool row cannot be shown: the screen leaves again
+        if (controller is null || _activity is null || !ReferenceEquals(obj, _activity))
+        {
+            CloseSelf();
+            return;
+        }
+        _InitBasicDisplay(_activity);
+        Pools.tokenAmountListener += _tokenListener;
+        Pools.tokenAmount_2_Listener += _tokenListener;
+        Pools.CWishingPoolListener += _drawListener;
+        Pools.CWishRecordListener += _recordListener;
+        CoreSystem.GetInstance().playerData.packetData.AddMobListener += _petListener;
+    }
+
+    public override void OnClose()
+    {
+        if (_wishPoolBG is not null) _wishPoolBG.Sprite = null;
+        if (_storeBanner is not null) _storeBanner.Sprite = null;
+        controller?.Dispose();
+        controller = null;
+        _activity = null;
+        drawPendingSince = null;
+        Pools.tokenAmountListener -= _tokenListener;
+        Pools.tokenAmount_2_Listener -= _tokenListener;
+        Pools.CWishingPoolListener -= _drawListener;
+        Pools.CWishRecordListener -= _recordListener;
+        CoreSystem.GetInstance().playerData.packetData.AddMobListener -= _petListener;
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == StoreReplyId) _OnStoreReply();
+        else if (funcId == StorageReplyId) NoticeSystem.NoticeManager.Notify(NoticeSystem.NoticeConditionRegister.NoticeHasAnyItemInStorage);
+    }
+
+    public void _InitBasicDisplay(ActivityBase activity)
+    {
+        _wishingPoolBase = controller?.getWishingPoolBase();
+        _main?.SetActive(true);
+        foreach (var panel in new[] { _content, _wish, _wishResult, _store, _record }) panel?.SetActive(false);
+        // the standard layout; the festival's controller swaps it for its selector
+        _bottom?.SetActive(true);
+        _palSpring?.SetActive(false);
+        _rateView?.Clear();
+        _openingTime?.TMPNormal(StringTool.GetStrByCode("410269") + "：" + _Local(activity.timeStampActivityStart, "MM/dd HH:mm") + "~" + _Local(activity.timeStampActivityEnd, "MM/dd HH:mm"), White);
+        _ShowPoolTitleAndPrices();
+        _wishingPool = activity.activityId switch
+        {
+            Pool1Activity => new WishingPoolOne(),
+            Pool2Activity => new WishingPoolTwo(),
+            _ => null,
+        };
+        if (_wishingPool is null && activity.activityId != FestivalActivity) Log.Error("<color=red>許願池活動ID錯誤：" + activity.activityId + "</color>");
+        // a pool outside the table has no token, store or draw: its buttons are not offered
+        foreach (var button in new[] { _btn1, _btn10, _btnStore, _btnRecord })
+            button?.Node.SetActive(_wishingPool is not null);
+        controller?._InitBasicDisplay();
+        _storeTime?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0:yyyy/MM/dd HH:mm}~{1:yyyy/MM/dd HH:mm}",
+            _LocalTime(activity.timeStampActivityStart), _LocalTime(activity.timeStampActivityEnd)), White);
+        _btnStoreHelp.On(_StoreHelp);
+        string? token = _wishingPoolBase?.WISHING_TOKEN;
+        var tokenItem = string.IsNullOrEmpty(token) ? null : ItemBase.NewItemBaseByGid(token);
+        if (tokenItem is not null && tokenItem.ParsingItemBase(token!))
+        {
+            var sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(token);
+            if (_mainCurrencyIcon is not null) _mainCurrencyIcon.Sprite = sprite;
+            if (_storeToken is not null) _storeToken.Sprite = sprite;
+        }
+        _mainCurrency?.Node.Parent?.SetActive(_wishingPool is not null);
+    }
+
+    private void _ShowPoolTitleAndPrices()
+    {
+        _title?.TMPNormal(StringTool.GetStrByCode(_Num(_wishingPoolBase?.POOL_NAME ?? 0)), "#F2B82E");
+        _price1?.TMPNormal(_Num(_wishingPoolBase?._1X_COST ?? 0), White);
+        _price10?.TMPNormal(_Num(_wishingPoolBase?._10X_COST ?? 0), White);
+    }
+
+    /// <summary>The pool's prizes: the prize rows of its group, in table order.</summary>
+    public static List<WishingGroupBase> PrizesOf(WishingPoolBase? pool) =>
+        CoreSystem.GetInstance().playerData.wishingGroupData.GroupOf(pool?.WISH_GROUP);
+
+    /// <summary>The standard layout's token count, prizes and token store.</summary>
+    public void InitStore()
+    {
+        int tokens = _wishingPool?.GetToken() ?? 0;
+        _mainCurrency?.TMPNormal(_Num(tokens), White);
+        _listGroupData = PrizesOf(_wishingPoolBase);
+        _storeBase = new WishingPoolStore(tokens);
+        _storeBase.Parsing(_wishingPoolBase?.SHOP_GROUP ?? 0);
+        _storeCurrency?.TMPNormal(_Num(tokens), White);
+    }
+
+    public async Task preloadByActivityID(string activityId, bool ignoreStoreBanner)
+    {
+        if (!Pools.dicWishingPoolBase.TryGetValue(activityId, out var pool)) return;
+        _wishingPoolBase = pool;
+        string lang = PlayerSetting.GetLocalizationLanguage();
+        var loads = new List<Task>
+        {
+            loadSprite("coreframe/res/activity/bg/" + pool.POOL_BG + ".png", _wishPoolBG),
+            loadSprite("coreframe/res/activity/txt/" + lang + "/" + pool.POOL_PRODUCT + ".png", _mainPic),
+        };
+        if (!ignoreStoreBanner) loads.Add(loadSprite("coreframe/res/activity/" + lang + "/" + pool.SHOP_BANNER + ".png", _storeBanner));
+        await Task.WhenAll(loads);
+    }
+
+    public async Task loadSprite(string path, UIImage? image)
+    {
+        if (spriteCache.TryGetValue(path, out var cached))
+        {
+            if (image is not null) image.Sprite = cached;
+            return;
+        }
+        Sprite? loaded = null;
+        await PicLoader.LoadPic(path, s => loaded = s);
+        if (loaded is null) return;
+        spriteCache.TryAdd(path, loaded);
+        if (image is not null) image.Sprite = spriteCache[path];
+    }
+
+    public async Task LoadElementPic()
+    {
+        await Task.WhenAll(cElementToBGPic.Select(p => PicLoader.LoadPic("coreframe/res/bg/" + p.Value + ".jpg", s => elementBG.TryAdd(p.Key, s))));
+    }
+
+    public Sprite? GetElementBG(int element) => elementBG.GetValueOrDefault(element);
+
+    /// <summary>Counts the shown token number to the new value in whole steps.</summary>
+    public void UpdateWishingPoolDataToken(int value)
+    {
+        _tokenTween?.Kill();
+        float shown = _token;
+        _tokenTween = Engine.Tweens.Tweening.To(() => shown, v =>
+        {
+            shown = v;
+            _token = (int)Math.Round(v);
+            _mainCurrency?.TMPNormal(_Num(_token), White);
+            _storeCurrency?.TMPNormal(_Num(_token), White);
+        }, value, TokenCountSeconds, PopupKit.Tweens);
+    }
+
+    public void OnPetAdd(MobItem pet) => resultOfMobs.Add(pet);
+
+    public void SetCanvas(Canvas canvas, int order)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        canvas.PixelPerfect = true;
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = "UI";
+        canvas.SortingOrder = order;
+    }
+
+    // --- the draw ---
+
+    private void _OpenWish(int price)
+    {
+        _SetWishPanel(price);
+        _wish?.SetActive(true);
+    }
+
+    /// <summary>Whether a draw still waits for its reply (it is given up after <see cref="PendingSeconds"/>).</summary>
+    public bool IsDrawPending => drawPendingSince is { } since && _Now - since < PendingSeconds;
+
+    public void EndPendingDraw() => drawPendingSince = null;
+
+    private void _Wish(int mobiType, Label? priceLabel)
+    {
+        if (IsDrawPending)
+        {
+            Log.Info("a wish waits for its reply: the tap sends nothing");
+            return;
+        }
+        resultOfMobs.Clear();
+        if (!int.TryParse(priceLabel?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int price)) return;
+        int balance = mobiType == 1 ? Main.bonus : Main.mobi - Main.bonus;
+        if (balance < price)
+        {
+            CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410049"));
+            return;
+        }
+        _wish?.SetActive(false);
+        if (_wishingPool is null || _wishingPoolBase is null) return;
+        if (price == _wishingPoolBase._1X_COST)
+        {
+            drawPendingSince = _Now;
+            _wishingPool.SWishingPool(1, mobiType);
+            _ShowResultLayout(one: true);
+        }
+        else if (price == _wishingPoolBase._10X_COST)
+        {
+            drawPendingSince = _Now;
+            _wishingPool.SWishingPool(2, mobiType);
+            _ShowResultLayout(one: false);
+        }
+    }
+
+    // --- content tabs ---
+
+    private void _OnDetailTab(bool isOn)
+    {
+        _ = _ParseDetailContent();
+        _petDetailView?.SetActive(isOn);
+        _rateViewNode?.SetActive(!isOn);
+        _textView?.SetActive(!isOn);
+    }
+
+    private void _OnRateTab(bool isOn)
+    {
+        _ = _ParseWishingRateContent();
+        _rateViewNode?.SetActive(isOn);
+        _petDetailView?.SetActive(!isOn);
+        _textView?.SetActive(!isOn);
+    }
+
+    private void _OnHelpTab(bool isOn)
+    {
+        var content = _textView?.Find("Viewport/Content");
+        _Text(content?.Find("text"), "430018", "#493421");
+        if (content?.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        _textView?.SetActive(isOn);
+        _petDetailView?.SetActive(!isOn);
+        _rateViewNode?.SetActive(!isOn);
+    }
+
+    public async Task _ParseDetailContent()
+    {
+        var content = _petDetailView?.Find("Viewport/Content");
+        if (content is null) return;
+        content.DestroyAllChildren();
+        foreach (var prize in _listGroupData ?? [])
+        {
+            if (prize.wishType != 2 || prize.wishVariable is null) continue;
+            var pet = new MobItem();
+            if (!pet.ParsingMobItem(prize.wishVariable)) continue;
+            await _CloneDetailPref(content, pet, false, 0, true, () => _OpenPet(pet));
+        }
+    }
+
+    public async Task _ParseWishingRateContent()
+    {
+        await (_rateListReady ??= ItemCells.Init(_rateView, "SingleDrawRateCell"));
+        var view = _rateView;
+        if (view is null) return;
+        view.Clear();
+        var size = new System.Numerics.Vector2(CellWidth, CellHeight);
+        foreach (var prize in _listGroupData ?? []) view.Add(new RecycleRow(size, new SingleDrawRateCellData { action = cell => _FillRateCell(cell, prize) }));
+        if (view.IsInitialized) await view.Refresh();
+    }
+
+    private void _FillRateCell(SingleDrawRateCell cell, WishingGroupBase prize)
+    {
+        if (cell.sharedIcon is null || prize.wishGroup != _wishingPoolBase?.WISH_GROUP || prize.wishVariable is null) return;
+        string name;
+        if (prize.wishType == 2)
+        {
+            var pet = new MobItem();
+            if (!pet.ParsingMobItem(prize.wishVariable)) return;
+            cell.sharedIcon.GetParsedMobIcon(pet, false, IconSize);
+            IconPress.Of(cell.sharedIcon).On(() => _OpenPet(pet));
+            name = pet.name ?? "";
+        }
+        else if (prize.wishType == 1)
+        {
+            var item = ItemBase.NewItemBaseByGid(prize.wishVariable);
+            if (item is null || !item.ParsingItemBase(prize.wishVariable, prize.wishAmount)) return;
+            cell.sharedIcon.GetParsedItemIcon(item, false, IconSize, -1);
+            IconPress.Of(cell.sharedIcon).On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false));
+            name = item.name ?? "";
+        }
+        else return;
+        cell.itemName?.TMPNormal(name, White);
+        cell.rate?.TMPNormal(FormatChance(prize.wishChance), White);
+    }
+
+    /// <summary>A prize's chance as stored, with three decimals: 0.5 reads "0.500%".</summary>
+    public static string FormatChance(float chance) => string.Format(CultureInfo.InvariantCulture, "{0:0.000}%", chance);
+
+    private static void _OpenPet(MobItem pet) =>
+        HudKit.Open(UIProperty.MobItemDetailPopupUI, new MobItemDetailPopupUIParameter { MobItem = pet, ShowMode = MobItemDetailPopupUIParameter.eShowMode.Store });
+
+    /// <summary>A detail row of a pet or an item: its icon, name, amount ("X{0}") and button, as asked.</summary>
+    public async Task<Node?> _CloneDetailPref(Node parent, object prize, bool showAmount, int amount, bool showButton, Action? click)
+    {
+        if (_longButtonPref is null) return null;
+        var row = Node.Instantiate(_longButtonPref, parent);
+        row.Find("DetailSet")?.SetActive(true);
+        row.Find("RecordSet")?.SetActive(false);
+        row.Find("DetailSet/Amount")?.SetActive(showAmount);
+        var button = row.Find("DetailSet/Btn");
+        button?.SetActive(showButton);
+        if (showButton && click is not null) button?.GetComponent<ButtonPlus>().On(click);
+        var icons = row.Find("DetailSet/IconContainer");
+        string? name = null;
+        if (prize is MobItem pet)
+        {
+            await SharedIcon.GetParsedMobIcon(pet, false, IconSize, icons);
+            name = pet.name;
+        }
+        else if (prize is ItemBase item)
+        {
+            await SharedIcon.GetParsedItemIcon(item, false, IconSize, -1, icons);
+            name = item.name;
+        }
+        _Text(button?.Find("Text"), "410104");
+        row.Find("DetailSet/Name")?.GetComponent<Label>()?.TMPNormal(name ?? "", Brown);
+        row.Find("DetailSet/Amount")?.GetComponent<Label>()?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "X{0}", amount), Brown);
+        row.SetActive(true);
+        return row;
+    }
+
+    // --- helpers ---
+
+    private static void _Text(Node? node, string code, string colour = White) => node?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), colour);
+
+    private static string _Num(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static DateTime _LocalTime(long seconds) =>
+        DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(seconds, -62135596800L + 86400, 253402300799L - 86400)).ToLocalTime().DateTime;
+
+    private static string _Local(long seconds, string format) => _LocalTime(seconds).ToString(format, CultureInfo.InvariantCulture);
+}
