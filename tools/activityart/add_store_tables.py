@@ -17,7 +17,7 @@ merge('activity_group', {
 
 # the bonuses of the recycle and sweet-drop activities: drops (2) and effects (1) of a career, a pet and an item
 merge('activity_buff', {
-    'AB0921': {'BUFF_TARGET': '111', 'ADD_TYPE': 2, 'TARGET_RANK': '2', 'ADD_ID': 'DROP', 'ADD_VAULE': '20,5', 'BUFF_NAME': '767020,767021'},
+    'AB0921': {'BUFF_TARGET': '111', 'ADD_TYPE': 2, 'TARGET_RANK': '2,2', 'ADD_ID': 'DROP', 'ADD_VAULE': '20,5', 'BUFF_NAME': '767020,767021'},
     'AB0922': {'BUFF_TARGET': 'PT0001', 'ADD_TYPE': 2, 'TARGET_RANK': '1', 'ADD_ID': 'DROP', 'ADD_VAULE': '10', 'BUFF_NAME': '767022'},
     'AB0923': {'BUFF_TARGET': 'IT50001', 'ADD_TYPE': 2, 'TARGET_RANK': '1', 'ADD_ID': 'DROP', 'ADD_VAULE': '15', 'BUFF_NAME': '767023'},
     'AB0924': {'BUFF_TARGET': '211', 'ADD_TYPE': 1, 'TARGET_RANK': '3', 'ADD_ID': 'ATK', 'ADD_VAULE': '8', 'BUFF_NAME': '767024'},
@@ -101,4 +101,30 @@ merge_text('layout_text', {
     '商店': {'US': 'Store'},
     '遊戲': {'US': 'Game'},
     '免費': {'US': 'Free'},
+})
+
+# the activity quests of the event store and the sweet drops: one daily (10) and one one-time (9) group each
+def quest(name, action, target, require, cond):
+    return {'QUEST_NAME': name, 'QUEST_DESC': name, 'QUEST_NAVIGATION': 0, 'QUEST_REWARD': 'RW7401', 'QUEST_ACTION1': action,
+            'QUEST_TARGET1': target, 'QUEST_REQUIRE1': require, 'QUEST_CON_DESC1': cond, 'QUEST_ACTION2': 0, 'QUEST_TARGET2': '0',
+            'QUEST_REQUIRE2': 0, 'QUEST_CON_DESC2': '0', 'QUEST_ACTION3': 0, 'QUEST_TARGET3': '0', 'QUEST_REQUIRE3': 0, 'QUEST_CON_DESC3': '0'}
+
+
+merge('quest_data', {
+    'QS76701': quest('767030', 1302, 'MP0001', 5, '767030'),
+    'QS76702': quest('767031', 1302, 'MP0001', 20, '767031'),
+    'QS76703': quest('767032', 1302, 'MP0001', 3, '767032'),
+    'QS76704': quest('767033', 1302, 'MP0001', 10, '767033'),
+})
+merge('quest_group', {
+    'QG76701': {'GROUP_NAME': '767030', 'GROUP_QUESTS': 'QS76701', 'GROUP_TYPE': 10, 'GROUP_UNLOCK_PARAMETER': 'EVENT019'},
+    'QG76702': {'GROUP_NAME': '767031', 'GROUP_QUESTS': 'QS76702', 'GROUP_TYPE': 9, 'GROUP_UNLOCK_PARAMETER': 'EVENT019'},
+    'QG76703': {'GROUP_NAME': '767032', 'GROUP_QUESTS': 'QS76703', 'GROUP_TYPE': 10, 'GROUP_UNLOCK_PARAMETER': 'EVENT009'},
+    'QG76704': {'GROUP_NAME': '767033', 'GROUP_QUESTS': 'QS76704', 'GROUP_TYPE': 9, 'GROUP_UNLOCK_PARAMETER': 'EVENT009'},
+})
+merge_text('qq_data', {
+    '767030': T('擊敗 5 隻怪物', 'Defeat 5 monsters'),
+    '767031': T('擊敗 20 隻怪物', 'Defeat 20 monsters'),
+    '767032': T('每日擊敗 3 隻怪物', 'Defeat 3 monsters today'),
+    '767033': T('擊敗 10 隻怪物', 'Defeat 10 monsters'),
 })

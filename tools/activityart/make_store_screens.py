@@ -36,24 +36,33 @@ def stacked(spacing):
             {'type': 'ContentSizeFitter', 'fields': {'_verticalFit': 'PreferredSize'}}]
 
 
+def listed(spacing):
+    """A list of widgets that keep their own sizes (the quest rows)."""
+    return [{'type': 'VerticalLayoutGroup', 'fields': {'_spacing': float(spacing), '_childAlignment': 'UpperCenter', '_childControlHeight': False,
+                                                       '_childControlWidth': False, '_childForceExpandHeight': False, '_childForceExpandWidth': False}},
+            {'type': 'ContentSizeFitter', 'fields': {'_verticalFit': 'PreferredSize'}}]
+
+
 def grid(w, h, columns, spacing=16):
     return [{'type': 'GridLayoutGroup', 'fields': {'_cellSize': [float(w), float(h)], '_spacing': [float(spacing), float(spacing)],
                                                    '_constraint': 'FixedColumnCount', '_constraintCount': columns, '_childAlignment': 'UpperCenter'}},
             {'type': 'ContentSizeFitter', 'fields': {'_verticalFit': 'PreferredSize'}}]
 
 
-def toggle(name, r, caption, group, on, children=()):
+def toggle(name, r, caption, group, on, children=(), colour=BLUE):
     check = node('Checkmark', rect(**FILL), [image(GOLD)])
     fields = {'_interactable': True, '_isOn': on, '_graphic': {'refnode': check, 'component': 1},
               '_group': {'refnode': group, 'component': 2}}
-    return node(name, r, [image(BLUE, True), {'type': 'Toggle', 'fields': fields}], [
+    return node(name, r, [image(colour, True), {'type': 'Toggle', 'fields': fields}], [
         check, text('Text', rect(**FILL), caption, 34, WHITE, bold=True), *children])
 
 
-def tab_group(name, r, tabs):
-    """A toggle group with (name, rect, caption, on, children) tabs."""
-    group = node(name, r, [image('#00000000'), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
-    group['children'] = [toggle(n, tr, caption, group, on, kids) for n, tr, caption, on, kids in tabs]
+def tab_group(name, r, tabs, packed=False, colour=BLUE):
+    """A toggle group with (name, rect, caption, on, children) tabs; packed tabs stand side by side, the hidden ones leaving no gap."""
+    row = [{'type': 'HorizontalLayoutGroup', 'fields': {'_spacing': 10.0, '_childAlignment': 'MiddleLeft', '_childControlWidth': False,
+                                                        '_childControlHeight': False, '_childForceExpandWidth': False}}] if packed else []
+    group = node(name, r, [image('#00000000'), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}, *row])
+    group['children'] = [toggle(n, tr, caption, group, on, kids, colour) for n, tr, caption, on, kids in tabs]
     return group
 
 
@@ -65,7 +74,7 @@ def sub_tabs():
     return tab_group('tabGroup', rect(0.5, 1, 0, 0, 880, 84, py=1), [
         ('daily', rect(0, 0.5, 220, 0, 420, 80), '每日', True, [dot('NoticeItem', -4, -4)]),
         ('activity', rect(1, 0.5, -220, 0, 420, 80), '活動', False, [dot('NoticeItem', -4, -4)]),
-    ])
+    ], colour='#E9DDBFFF')
 
 
 # --- ActivityStoreUI ---
@@ -125,7 +134,7 @@ detail = node('DetailContent', rect(0.5, 1, 0, -600, 900, 760, py=1), children=[
 ], active=False)
 quest = node('QuestContent', rect(0.5, 1, 0, -600, 900, 780, py=1), children=[
     sub_tabs(),
-    scroll_view('questScroll', rect(0.5, 1, 0, -100, 900, 680, py=1), stacked(12)),
+    scroll_view('questScroll', rect(0.5, 1, 0, -100, 900, 680, py=1), listed(8)),
     hint(),
 ], active=False)
 store = node('StoreContent', rect(0.5, 1, 0, -600, 900, 780, py=1), children=[
@@ -150,14 +159,14 @@ store_ui = screen('ActivityStoreUI', 'ActivityStoreUI', 'Popup', [
         node('Banner', rect(0.5, 1, 0, -120, 900, 300, py=1), [image(WHITE)], [
             node('CurrencyBg', rect(1, 0, -16, 16, 260, 64, px=1, py=0), [image('#000000A0')]),
             text('CurrencyAmount', rect(1, 0, -26, 16, 170, 64, px=1, py=0), '', 34, WHITE, 'Right', bold=True),
+            node('CurrencyIcon', rect(1, 0, -216, 22, 52, 52, px=1, py=0), [image(WHITE)]),
         ]),
-        node('CurrencyIcon', rect(1, 1, -220, -372, 52, 52, px=1, py=1), [image(WHITE)]),
         tab_group('Tabs', rect(0.5, 1, 0, -440, 920, 100, py=1), [
             ('ActivityDetailTog', rect(0, 0.5, 115, 0, 220, 90), '詳情', True, []),
             ('ActivityQuestTog', rect(0, 0.5, 345, 0, 220, 90), '任務', False, [dot('NoticeItem', -4, -4)]),
             ('ActivityStoreTog', rect(0, 0.5, 575, 0, 220, 90), '商店', False, []),
             ('ActivityBonusTog', rect(0, 0.5, 805, 0, 220, 90), '加成', False, []),
-        ]),
+        ], packed=True),
         detail, quest, store, bonus,
         node('RefreshContent', rect(0.5, 0, 0, 30, 900, 100, py=0), children=[ads], active=False),
         button('Tips', rect(0, 1, 20, -20, 90, 90, px=0, py=1), '?', BLUE, 44),
@@ -200,7 +209,7 @@ game = node('GameContent', rect(0.5, 1, 0, -560, 900, 900, py=1), children=[
     node('Board', rect(0.5, 1, 0, 0, 900, 900, py=1), children=[card(i) for i in range(9)]),
 ], active=False)
 store_page = node('StoreContent', rect(0.5, 1, 0, -560, 920, 860, py=1), children=[
-    scroll_view('Scroll', rect(**FILL), stacked(12)),
+    scroll_view('Scroll', rect(**FILL), listed(8)),
 ], active=False)
 buttons = node('ButtonContent', rect(0.5, 0, 0, 30, 900, 110, py=0), children=[
     button('ButtonFree', rect(0.5, 0.5, 0, 0, 420, 100), '免費', '#3F8F4FFF', 32, active=False),

@@ -24,7 +24,7 @@ public sealed partial class ActivitiesModule
     public static readonly IReadOnlyDictionary<string, string> StoreBonuses = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         [RecycleId] = "AB0921,AB0922,AB0923,AB0924,AB0925",
-        [SweetDropId] = "AB0921,AB0922,AB0925",
+        [SweetDropId] = "AB0921,AB0922",
     };
 
     /// <summary>What the nine plates hold, in board order.</summary>
