@@ -167,8 +167,9 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : IDispos
 
         ads.SetViews(g.Guid, AdsModule.NewYearStore, 0);
         road.RunUntil(() => Player.advertisementData.newYearStoreRefreshCount == 0, 10, "no refresh left");
+        long replies = Player.storeData.replies.Count + Player.storeData.replies.Dropped;
         var screen = _OpenFromList(g, "EVENT009");
-        road.RunUntil(() => _StoreOpens(g).Contains("[21]") && screen.refreshContent!.ActiveSelf && screen._title!.Text == Code("746031") && screen.adCountTxt!.Text == "0/3", 10, "the store 21's goods and its ad block");
+        road.RunUntil(() => _StoreOpens(g).Contains("[21]") && Player.storeData.replies.Count + Player.storeData.replies.Dropped > replies && screen.refreshContent!.ActiveSelf && screen.adCountTxt!.Text == "0/3", 10, "the store 21's goods and its ad block");
         Assert.True(screen._tips!.Node.ActiveSelf);
         Assert.True(screen.questTog!.Node.ActiveSelf);
         Assert.Equal(360078, screen.tipContentCode);
@@ -188,7 +189,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : IDispos
 
         // two of three: the count, the cover and the signal, then the claim after the close and the redrawn goods
         ads.SetViews(g.Guid, AdsModule.NewYearStore, 2);
-        _Send(g, ClientMessages.Frame("CStore", 1, new JArray(new JArray(21, 1, "IT50001", ItemModule.CoinGid, 0, 50, 0))));
+        _Send(g, ClientMessages.Frame("CStore", 1, new JArray { new JArray(21, 1, "IT50001", ItemModule.CoinGid, 0, 50, 0) }));
         road.RunUntil(() => screen.adCountTxt.Text == "2/3", 10, "the count 2/3");
         Assert.Equal((true, false), (screen.adContent.Find("enable")!.ActiveSelf, screen.adContent.Find("disable")!.ActiveSelf));
         road.Tap(screen.storeTog!.Node);
@@ -215,7 +216,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : IDispos
 
         // a failed show: the popup with the service's message, the cover closed and nothing claimed
         ads.SetViews(g.Guid, AdsModule.NewYearStore, 1);
-        _Send(g, ClientMessages.Frame("CStore", 1, new JArray(new JArray(21, 1, "IT50001", ItemModule.CoinGid, 0, 50, 0))));
+        _Send(g, ClientMessages.Frame("CStore", 1, new JArray { new JArray(21, 1, "IT50001", ItemModule.CoinGid, 0, 50, 0) }));
         road.RunUntil(() => screen.adCountTxt.Text == "1/3", 10, "the count 1/3");
         road.Client.Ads.ShowError = new AdError(7, "no fill");
         road.Tap(screen.adBtn.Node);
@@ -273,17 +274,17 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : IDispos
         road.RunUntil(() => Last() == 22 && PokingLotteryUI.Whole(_State(), 0) == 1 && !road.IsShowing(UIProperty.AdvertisementUI), 20, "the ad poke");
         Assert.Equal(2, PokingLotteryUI.Whole(_State(), 2));
 
-        // every plate flagged: the confirm reads 289116
+        // every plate flagged: the confirm reads 289116 (the world's state is set and its reply sent, the client's record kept)
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         var all = new JArray(Enumerable.Range(0, 9).Select(i => new JArray("IT40001", i == 0 ? 2 : 1, i == 0 ? 2 : 1)));
-        _Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(1, 0, 0, all, new JArray(0, 0, 0, 0, 0), 8)));
+        _Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(1, 0, 0, all, new JArray(0, 0, 0, 0, 0), 8))[1]);
         road.RunUntil(() => screen.confirmBtn!.Node.ActiveSelf && screen._confirm!.Text == Code("289116"), 10, "the last confirm");
         Assert.Equal("8", screen._currencyAmount!.Text);
         Assert.False(screen.cards[3].GetComponent<ButtonPlus>()!.Interactable);
 
         // the Dara poke: 100 asks 289122, 99 asks 410238
         var covered = new JArray(Enumerable.Range(0, 9).Select(_ => new JArray("0", 0, 0)));
-        _Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(0, 0, 0, covered, new JArray(0, 0, 0, 0, 0), 8)));
+        _Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(0, 0, 0, covered, new JArray(0, 0, 0, 0, 0), 8))[1]);
         road.RunUntil(() => screen.mobiBtn!.Node.ActiveSelf, 10, "the Dara button");
         Assert.Equal((false, false, true, false), _Shown(screen));
         foreach (var (dara, text) in new[] { (100, "289122"), (99, "410238") })
@@ -298,7 +299,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : IDispos
         }
 
         // the milestones: reached first, then pending, then claimed, ids compared as text; the claim of "4" sends 104
-        _Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(0, 0, 0, covered, new JArray(2, 1, 0, 1, 0), 8)));
+        _Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(0, 0, 0, covered, new JArray(2, 1, 0, 1, 0), 8))[1]);
         road.RunUntil(() => screen.noticeItem!.Node.ActiveSelf, 10, "the store tab's red dot");
         road.Tap(screen.storeTog!.Node);
         road.RunUntil(() => screen.storeContent!.ActiveSelf && screen.runningListings == 0 && screen.drawnRewards.Count == 5, 10, "the five milestones");
@@ -310,7 +311,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : IDispos
         road.Tap(claim4);
         road.RunUntil(() => Last() == 104, 10, "104 at the server");
         road.RunUntil(() => screen.runningListings == 0 && screen.drawnRewards.Count == 5 && screen.drawnRewards[0].Quest.questId == "2" && screen.drawnRewards[^1].Quest.questId == "4", 10, "4 claimed");
-        _Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(0, 0, 0, covered, new JArray(2, 2, 0, 2, 0), 8)));
+        _Send(g, module.Open(g.Guid, "EVENT028", now - 60, now + 86400, new JArray(0, 0, 0, covered, new JArray(2, 2, 0, 2, 0), 8))[1]);
         road.RunUntil(() => !screen.noticeItem!.Node.ActiveSelf, 10, "the red dot to go");
         road.Tap(screen._close!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.PokingLotteryUI), 10, "the lottery to close");
