@@ -205,27 +205,29 @@ lottery_ads = node('ads', rect(0.5, 0.5, 0, 0, 420, 100), active=False, children
         text('Text', rect(**FILL), '', 32, WHITE, bold=True),
     ]),
 ])
-game = node('GameContent', rect(0.5, 1, 0, -560, 900, 900, py=1), children=[
-    node('Board', rect(0.5, 1, 0, 0, 900, 900, py=1), children=[card(i) for i in range(9)]),
-], active=False)
+
 store_page = node('StoreContent', rect(0.5, 1, 0, -560, 920, 860, py=1), children=[
     scroll_view('Scroll', rect(**FILL), listed(8)),
 ], active=False)
-buttons = node('ButtonContent', rect(0.5, 0, 0, 30, 900, 110, py=0), children=[
+buttons = node('ButtonContent', rect(0.5, 0, 0, -140, 900, 110, py=0), children=[
     button('ButtonFree', rect(0.5, 0.5, 0, 0, 420, 100), '免費', '#3F8F4FFF', 32, active=False),
     lottery_ads,
     button('ButtonMobi', rect(0.5, 0.5, 0, 0, 420, 100), 'Dara', '#B5742BFF', 32, active=False),
     button('ButtonConfirm', rect(0.5, 0.5, 0, 0, 420, 100), '確認', BLUE, 32, active=False),
 ])
+game = node('GameContent', rect(0.5, 1, 0, -560, 900, 900, py=1), children=[
+    node('Board', rect(0.5, 1, 0, 0, 900, 900, py=1), children=[card(i) for i in range(9)]),
+    buttons,
+], active=False)
 lottery = screen('PokingLotteryUI', 'PokingLotteryUI', 'Popup', [
     node('Panel', rect(0.5, 0.5, 0, 0, 980, 1640), [image(PANEL, True)], [
         text('Title', rect(0.5, 1, 0, -20, 760, 90, py=1), '', 46, BROWN, bold=True),
         node('Banner', rect(0.5, 1, 0, -120, 900, 300, py=1), [image(WHITE)], [
             node('CurrencyBg', rect(1, 0, -16, 16, 220, 64, px=1, py=0), [image('#000000A0')]),
+            node('CurrencyIcon', rect(1, 0, -176, 22, 52, 52, px=1, py=0), [image(GOLD)]),
+            text('CurrencyAmount', rect(1, 0, -26, 16, 130, 64, px=1, py=0), '', 34, WHITE, 'Right', bold=True),
         ]),
-        node('CurrencyIcon', rect(1, 1, -190, -356, 52, 52, px=1, py=1), [image(GOLD)]),
-        text('CurrencyAmount', rect(1, 1, -40, -352, 130, 60, px=1, py=1), '', 34, WHITE, 'Right', bold=True),
-        lottery_tabs, game, store_page, buttons,
+        lottery_tabs, game, store_page,
         button('Tips', rect(0, 1, 20, -20, 90, 90, px=0, py=1), '?', BLUE, 44),
         button('Close', rect(1, 1, -20, -20, 90, 90, px=1, py=1), 'X', RED, 44),
     ]),
