@@ -1,5 +1,8 @@
 """The sample activities of the content and the loopback world: id, group type, banner order,
-banner date, client values and the banner captions in both languages."""
+banner date, client values and the banner captions in both languages; and the banner drawing."""
+import os, subprocess
+
+FONT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'fonts', 'wqy-microhei.ttc')
 
 # id: (group, banner order, banner date, VALUE, login pop, caption tw, caption us)
 ACTIVITIES = {
@@ -24,3 +27,10 @@ def primary(activity_id):
 
 def secondary(activity_id):
     return 'act_' + activity_id.lower() + '_s'
+
+
+def banner(path, w, h, colour, caption, size):
+    """Draws a framed banner of one colour with its caption (needs ImageMagick's convert)."""
+    subprocess.run(['convert', '-size', f'{w}x{h}', f'xc:{colour}', '-fill', 'none', '-stroke', 'white', '-strokewidth', '8',
+                    '-draw', f'rectangle 8,8 {w - 9},{h - 9}', '-font', FONT, '-stroke', 'none', '-fill', 'white',
+                    '-gravity', 'center', '-pointsize', str(size), '-annotate', '+0+0', caption, '-colors', '16', '-strip', 'PNG8:' + path], check=True)

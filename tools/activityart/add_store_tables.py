@@ -8,7 +8,7 @@ import os, sys
 HERE = os.path.dirname(__file__)
 sys.path.insert(0, os.path.join(HERE, '..', 'contentart'))
 from sorted_tables import merge, merge_text, write
-from activity_samples import ACTIVITIES, primary, secondary
+from activity_samples import ACTIVITIES, primary, secondary, banner
 
 merge('activity_group', {
     aid: {'GROUP': g, 'BANNER_ORDER': order, 'BANNER_DATE': date, 'PRIMARY_BANNER_CID': primary(aid),
@@ -78,15 +78,7 @@ merge_text('qq_data', {
 })
 
 # the shell store's banners, drawn like the other activities' (needs ImageMagick's convert)
-import subprocess
 CONTENT = os.path.join(HERE, '..', '..', 'content')
-FONT = os.path.join(CONTENT, 'fonts', 'wqy-microhei.ttc')
-
-
-def banner(path, w, h, colour, caption, size):
-    subprocess.run(['convert', '-size', f'{w}x{h}', f'xc:{colour}', '-fill', 'none', '-stroke', 'white', '-strokewidth', '8',
-                    '-draw', f'rectangle 8,8 {w - 9},{h - 9}', '-font', FONT, '-stroke', 'none', '-fill', 'white',
-                    '-gravity', 'center', '-pointsize', str(size), '-annotate', '+0+0', caption, '-colors', '16', '-strip', 'PNG8:' + path], check=True)
 
 
 for language, column in (('tw', 5), ('us', 6)):
