@@ -227,6 +227,12 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : IDispos
         road.Client.Ads.ShowError = null;
         road.Client.Ads.RewardTiming = ScriptedRewardTiming.BeforeClose;
         _Close(road, screen);
+
+        // an ad that closes after its screen did still sends its claim from the job queue
+        screen.OnAdFullScreenContentClosed();
+        road.RunUntil(() => ads.Claims.Count == 3, 10, "the late claim");
+        Assert.Equal(11, ads.Claims[2].Kind);
+        Assert.False(road.IsShowing(UIProperty.ActivityStoreUI));
     }
 
     /// <summary>The lottery from its row: the state request, the free poke, two plates, the confirm, the ad poke, the Dara checks and the milestones.</summary>
