@@ -13,6 +13,7 @@ using StoreSys;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.Utility.Timer;
 using static GAdMobEventHandlers;
 using UIImage = Engine.UI.Widgets.Image;
 
@@ -356,7 +357,9 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
         if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
         CloseSelf();
         UIManager.GetInstance().Close(UIProperty.StoreUI, false, false);
-        while (!MainBottomUI.IsAtMainPage()) await GameTask.NextFrame();
+        // the bottom menu comes back to its main page as the screens close; a menu that never does is not waited for past the store's bound
+        float until = RealTime.SinceStartup() + StoreUI.ShopWaitSeconds;
+        while (!MainBottomUI.IsAtMainPage() && RealTime.SinceStartup() < until) await GameTask.NextFrame();
         MainBottomUI.OpenIAPShop();
     }
 
