@@ -128,8 +128,8 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : IDisposable
         // an activity store of value 21 opens the store screen with a store of type 21
         road.Tap(_Reveal(road, list, "EVENT009"));
         road.RunUntil(() => road.IsShowing(UIProperty.ActivityStoreUI), 10, "the activity store screen");
-        var store = (object[])road.Screen<PlaceholderScreenUI>(UIProperty.ActivityStoreUI)!.shownArgument!;
-        Assert.Equal((21, "EVENT009"), (Assert.IsType<ActivityStore>(store[0]).storeType, store[1]));
+        var store = road.Screen<ActivityStoreUI>(UIProperty.ActivityStoreUI)!;
+        Assert.Equal((21, "EVENT009"), (Assert.IsType<ActivityStore>(store._storeBase).storeType, store.shownActivityId));
         HudKit.Close(UIProperty.ActivityStoreUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.ActivityStoreUI), 10, "the store screen to close");
         _CloseList(road);

@@ -6,12 +6,12 @@ row's 1000 x 300 and the information popup's 900 x 360). Needs ImageMagick's con
 Run it again after changing a layout here; the templates are not edited by hand. The texts are written
 by the screens from the language tables; the captions here only show before they are.
 """
-import os, subprocess, sys
+import os, sys
 
 HERE = os.path.dirname(__file__)
 sys.path.insert(0, os.path.join(HERE, '..', 'hudart'))
 from hudshapes import rect, image, node, text, button, screen, write
-from activity_samples import ACTIVITIES, primary, secondary
+from activity_samples import ACTIVITIES, primary, secondary, banner
 
 PANEL = '#1E2A44F5'
 PARCHMENT = '#EFE2C4FF'
@@ -93,14 +93,7 @@ write('BonusUI', bonus)
 
 # --- the banners: a colour per activity, its caption in the language, a frame ---
 CONTENT = os.path.join(HERE, '..', '..', 'content')
-FONT = os.path.join(CONTENT, 'fonts', 'wqy-microhei.ttc')
 COLOURS = ['#6a1b9a', '#00838f', '#558b2f', '#ad1457', '#37474f', '#ef6c00', '#283593', '#00695c', '#c62828', '#4e342e', '#1565c0']
-
-
-def banner(path, w, h, colour, caption, size):
-    subprocess.run(['convert', '-size', f'{w}x{h}', f'xc:{colour}', '-fill', 'none', '-stroke', 'white', '-strokewidth', '8',
-                    '-draw', f'rectangle 8,8 {w - 9},{h - 9}', '-font', FONT, '-stroke', 'none', '-fill', 'white',
-                    '-gravity', 'center', '-pointsize', str(size), '-annotate', '+0+0', caption, '-colors', '16', '-strip', 'PNG8:' + path], check=True)
 
 
 for language, column in (('tw', 5), ('us', 6)):

@@ -24,7 +24,9 @@ public class ActivityData
     public readonly Dictionary<string, Action<ActivityBase>> activityExtraInfoTab = new(StringComparer.Ordinal)
     {
         ["EVENT006"] = a => a.LoadActivityBuff(),
+        ["EVENT010"] = a => a.LoadActivityBuff(),
         ["EVENT017"] = a => a.LoadActivityBuff(),
+        ["EVENT019"] = a => a.LoadActivityBuff(),
     };
 
     /// <summary>The activities' extra information as the server last sent it.</summary>

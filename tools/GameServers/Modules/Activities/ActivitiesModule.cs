@@ -14,7 +14,7 @@ namespace GameServers.Modules;
 /// <see cref="Close"/> and <see cref="BuffFrame"/> (the cycle activity "EVENT006" and its extra info
 /// are the episode module's).
 /// </summary>
-public sealed class ActivitiesModule : WorldModule
+public sealed partial class ActivitiesModule : WorldModule
 {
     public const int OpenCmd = 1, CloseCmd = 2;
 
@@ -33,7 +33,7 @@ public sealed class ActivitiesModule : WorldModule
         ("EVENT014", _ => new JArray(2, 0, 2)),
         ("EVENT015", _ => new JArray(2, 0, 2, 0)),
         ("EVENT019", _ => new JArray()),
-        ("EVENT028", _ => new JArray(0, 0, 0, 0, new JArray(0, 0, 0))),
+        ("EVENT028", _ => LotteryStart()),
     ];
 
     /// <summary>The activities open for each character, by id: the server's row and the current info.</summary>
@@ -65,6 +65,7 @@ public sealed class ActivitiesModule : WorldModule
         foreach (var (id, (row, info)) in open.OrderBy(p => p.Key, StringComparer.Ordinal))
             context.Reply(ClientMessages.Frame("CActivityCtl", OpenCmd, row), InfoFrame(id, info));
         foreach (var (id, seconds) in LoginBonuses) context.Reply(BuffFrame(id, seconds));
+        _SendStoreBonuses(context);
     }
 
     /// <summary>An activity's row: id, start, end, recent end, effects, playable, end of play, the two ranking rewards.</summary>
@@ -103,7 +104,7 @@ public sealed class ActivitiesModule : WorldModule
             return;
         }
         if (Info(guid, id) is not { } info) throw new InvalidDataException($"{id} is not open for {guid}");
-        if (index != 0) throw new InvalidDataException($"operation {index} of {id} is not served by this world");
+        if (index != 0 && !_Lottery(r, guid, id, index, info)) throw new InvalidDataException($"operation {index} of {id} is not served by this world");
         r.Reply(InfoFrame(id, (JArray)info.DeepClone()));
     }
 }

@@ -73,7 +73,11 @@ public sealed partial class AdsModule : WorldModule
     public void OnSignal(WorldRequest r, int signal)
     {
         ArgumentNullException.ThrowIfNull(r);
-        if (signal == ADMOB_OPEN && r.Guid is { } guid) r.OnCommit(() => _pauses.Enqueue(guid));
+        if (signal == ADMOB_OPEN && r.Guid is { } guid) r.OnCommit(() =>
+        {
+            _pauses.Enqueue(guid);
+            _openAds[guid] = true;
+        });
     }
 
     private void _Watch(WorldRequest r)
@@ -85,7 +89,7 @@ public sealed partial class AdsModule : WorldModule
         if (CountProperty.TryGetValue(kind, out int prop))
         {
             left = Views(r.Store, guid, kind);
-            if (left > 0)
+            if (left > 0 && _MayClaim(guid, kind))
             {
                 _SetViews(r.Store, guid, kind, --left);
                 granted = true;

@@ -25,6 +25,15 @@ public static class StoreCatalogue
         new(6, 2, "IT20001", Friendly, 0, 300, 1),
         new(7, 1, "IT30001", Challenge, 0, 40, 0),
         new(3, 1, "IT40001", FamilyCoin, 0, 15, 0),
+        // the activity stores: the event store, the recycle store, the shell store and the store of type 21
+        new(4, 1, "IT50001", Coin, 0, 80, 0),
+        new(4, 2, "IT50002", Coin, 0, 150, 3),
+        new(9, 1, "IT50005", Coin, 0, 60, 0),
+        new(9, 2, "IT40001", Coin, 0, 20, 5),
+        new(11, 1, "IT50006", Coin, 0, 90, 0),
+        new(21, 1, "IT50001", Coin, 0, 50, 0),
+        new(21, 2, "IT50002", Coin, 0, 120, 3),
+        new(21, 3, "IT40001", Coin, 0, 10, 10),
         // the outfit store: the six part kinds of the character and pets of the three elements
         new(8, 1, "IT71601", Dara, 0, 120, 0, true),
         new(8, 2, "IT91201", Dara, 200, 150, 0),

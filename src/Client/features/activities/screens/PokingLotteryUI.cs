@@ -1,0 +1,521 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Services.Ads;
+using Engine.Tasks;
+using Engine.UI.Widgets;
+using Newtonsoft.Json.Linq;
+using NoticeSystem;
+using StoreSys;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.Utility.Timer;
+using static GAdMobEventHandlers;
+using UIImage = Engine.UI.Widgets.Image;
+
+/// <summary>
+/// The poking lottery: a board of covered plates and the poke buttons (free, after a rewarded ad, or for
+/// Dara) on its game tab, the milestone rewards on its second tab. The server holds the whole state and
+/// sends it as the activity's extended info; the screen shows it and sends the player's choices as
+/// operation events of the activity.
+/// </summary>
+public class PokingLotteryUI : UIBase, IRewardedAdHandler
+{
+    public const int startFlag = 0, freeCount = 1, adCount = 2, plateInfo = 3, rewardInfo = 4, receiveRewards = 5;
+    public const int ConfirmIndex = 20, FreeIndex = 21, AdIndex = 22, DaraIndex = 23, ClaimOffset = 100;
+    public const int DaraPrice = 100;
+    public const string White = "#FFFFFF", Brown = "#493421";
+    public const string RewardTable = "event_lottery_reward";
+
+    public JObject itemDataDB = new(), eventLotteryRewardDB = new();
+    public AtlasRS? atlasRS;
+    public Node? gameContent, storeContent;
+    public Toggle? gameTog, storeTog;
+    public List<QuestItem> topUpAnyQuest = [];
+    public Node? rewardList;
+    public ButtonPlus? _tips, _close;
+    public UIImage? _banner, _currencyIcon;
+    public Label? _title, _currencyAmount, _freeAmount, _mobiAmount, _confirm;
+    public StoreBase? _storeBase;
+    public ActivityBase? _activityBase;
+    public AdvertisementData? advertisementData;
+    public AdvertisementBase? advertisementBase;
+    public AdvertisementRewardEnum AdvertisementRewardType;
+    public Label? adCountTxt;
+    public Node? adContent;
+    public ButtonPlus? adBtn;
+    public Node[] cards = [];
+    public Label?[] cardsNum = [];
+    public UIImage?[] cardsImg = [];
+    public Node?[] cardsBlock = [], cardsCross = [], cardsGray = [], cardsLight = [];
+    public ButtonPlus? freeBtn, mobiBtn, confirmBtn;
+    public string? activityId;
+    public NoticeItem? noticeItem;
+    public string _oldBannerCid = "";
+
+    /// <summary>The milestone rows drawn last, in list order (tests).</summary>
+    public List<(QuestItem Quest, QuestPref? Row)> drawnRewards { get; } = [];
+
+    /// <summary>Milestone listings still running (tests wait on it).</summary>
+    public int runningListings { get; private set; }
+
+    public override void InitOnceComponents()
+    {
+        itemDataDB = DataTable.Get("item_data") ?? new JObject();
+        eventLotteryRewardDB = DataTable.Get(RewardTable) ?? new JObject();
+        var core = CoreSystem.GetInstance();
+        advertisementData = core.playerData.advertisementData;
+        atlasRS = core.cfManager.atlasRS;
+        gameContent = _Find("GameContent");
+        storeContent = _Find("StoreContent");
+        gameTog = _Find("GameTog")?.GetComponent<Toggle>();
+        storeTog = _Find("StoreTog")?.GetComponent<Toggle>();
+        _Label(gameTog?.Node)?.TMPNormal(StringTool.GetStrByCode("289111"), White);
+        _Label(storeTog?.Node)?.TMPNormal(StringTool.GetStrByCode("289112"), White);
+        _tips = _Find("Tips")?.GetComponent<ButtonPlus>();
+        _close = _Find("Close")?.GetComponent<ButtonPlus>();
+        _banner = _Find("Banner")?.GetComponent<UIImage>();
+        _currencyIcon = _Find("CurrencyIcon")?.GetComponent<UIImage>();
+        _title = _Find("Title")?.GetComponent<Label>();
+        _currencyAmount = _Find("CurrencyAmount")?.GetComponent<Label>();
+        rewardList = storeContent?.Find("Scroll")?.GetComponent<ScrollRect>()?.Content?.Node;
+        var buttons = _Find("ButtonContent");
+        adContent = buttons?.Find("ads");
+        adBtn = adContent?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+        adCountTxt = adContent?.Find("btn/Text")?.GetComponent<Label>();
+        adCountTxt?.TMPNormal(StringTool.GetStrByCode("400319"), White);
+        freeBtn = buttons?.Find("ButtonFree")?.GetComponent<ButtonPlus>();
+        mobiBtn = buttons?.Find("ButtonMobi")?.GetComponent<ButtonPlus>();
+        confirmBtn = buttons?.Find("ButtonConfirm")?.GetComponent<ButtonPlus>();
+        _freeAmount = freeBtn?.Node.Find("Text")?.GetComponent<Label>();
+        _mobiAmount = mobiBtn?.Node.Find("Text")?.GetComponent<Label>();
+        _confirm = confirmBtn?.Node.Find("Text")?.GetComponent<Label>();
+        noticeItem = storeTog?.Node.Find("NoticeItem")?.GetComponent<NoticeItem>();
+        var found = new List<Node>();
+        for (int i = 1; gameContent?.FindDescendant("Card" + i.ToString(CultureInfo.InvariantCulture)) is { } card; i++) found.Add(card);
+        cards = [.. found];
+        cardsNum = [.. cards.Select(c => c.Find("Amount")?.GetComponent<Label>())];
+        cardsImg = [.. cards.Select(c => c.Find("Reward/main/item")?.GetComponent<UIImage>())];
+        cardsBlock = [.. cards.Select(c => c.Find("Reward/main/block"))];
+        cardsCross = [.. cards.Select(c => c.Find("Reward/main/doneClick"))];
+        cardsGray = [.. cards.Select(c => c.Find("Reward/main/blackBg"))];
+        cardsLight = [.. cards.Select(c => c.Find("Reward/main/light"))];
+        topUpAnyQuest = [];
+    }
+
+    public override void InitOnceEvents()
+    {
+        gameTog.On(on => { if (on) _UpdateGameContent(); });
+        storeTog.On(on => { if (on) _UpdateStoreContent(); });
+        _close.On(CloseSelf, ButtonClickSoundType.Close);
+        freeBtn.On(OnButtonFree);
+        mobiBtn.On(OnButtonMobi);
+        confirmBtn.On(OnButtonConfirm);
+        for (int i = 0; i < cards.Length; i++)
+        {
+            int id = i;
+            cards[i].GetComponent<ButtonPlus>().On(() => OnCardClick(id), ButtonClickSoundType.Common, () => OnCardLongClick(id));
+        }
+    }
+
+    public override Task OpenSub() => Task.CompletedTask;
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _InitBasicDisplay(obj);
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == COperationEvent.funcId) _UpdateUIAfterProtocol();
+    }
+
+    public override void OnClose()
+    {
+        _oldBannerCid = "";
+        if (_banner is not null) _banner.Sprite = null;
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
+
+    private JArray? _Info => _activityBase?.activityInfoDataEx;
+
+    private void _InitBasicDisplay(object? obj)
+    {
+        if (obj is null) return;
+        var args = obj as object?[];
+        _storeBase = args is { Length: > 0 } && args[0] is StoreBase store ? store : null;
+        activityId = args is { Length: > 1 } ? args[1]?.ToString() : null;
+        _activityBase = null;
+        if (activityId.IsNullOrZeroEmpty()) return;
+        _activityBase = CoreSystem.GetInstance().playerData.activityData.GetActivityById(activityId);
+        if (_activityBase is null) return;
+        if (noticeItem is not null)
+        {
+            noticeItem.DeregisterNotice();
+            noticeItem.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePokingLottery));
+        }
+        _Send(0);
+        _RefreshHead(false);
+        if (gameTog is { IsOn: true }) _UpdateGameContent();
+        else
+        {
+            if (gameTog is not null) gameTog.IsOn = true;
+            if (storeTog is not null) storeTog.IsOn = false;
+        }
+    }
+
+    private void _Send(int index)
+    {
+        if (activityId.IsNullOrZeroEmpty()) return;
+        Network.GetInstance().mudServerMgr.SOperationEvent.SendData(activityId!, index);
+    }
+
+    private void _RefreshHead(bool currency)
+    {
+        string title = _storeBase is { storeType: >= 1 } ? _storeBase.storeName ?? "" : _ArgText(0);
+        _title?.TMPNormal(title, Brown);
+        string help = _activityBase is { } a && a.clientArgs.Count > 1 ? a.clientArgs[1].ToString() : "";
+        _tips.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("289110"), StringTool.GetStrByCode(help)));
+        if (currency) _currencyAmount?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}", Whole(_Info, receiveRewards)), White);
+        if (_activityBase?.secondaryBannerCid is { } cid && cid != _oldBannerCid && _banner is not null)
+        {
+            _oldBannerCid = cid;
+            ActivityListUI.LoadBanner(cid, _banner);
+        }
+    }
+
+    private string _ArgText(int index) =>
+        _activityBase is { } a && index < a.clientArgs.Count ? StringTool.GetStrByCode(a.clientArgs[index].ToString()) : "";
+
+    private void _UpdateUIAfterProtocol()
+    {
+        if (_activityBase is null)
+        {
+            HudKit.Popup("210025");
+            CloseSelf();
+            return;
+        }
+        NoticeManager.Notify(NoticeConditionRegister.NoticePokingLottery);
+        _RefreshHead(true);
+        if (gameTog is { IsOn: true }) _UpdateGameContent();
+        else if (storeTog is { IsOn: true }) _UpdateStoreContent();
+    }
+
+    // --- the state's values ---
+
+    /// <summary>A whole number of the state at a position; 0 when it is missing or not a number.</summary>
+    public static int Whole(JArray? info, int position) =>
+        info is not null && position < info.Count && info[position].Type is JTokenType.Integer or JTokenType.Float
+            ? (int)Math.Clamp(info[position].Value<double>(), int.MinValue, int.MaxValue) : 0;
+
+    /// <summary>The plates of the state: [name, count, flag] each; an entry of another shape reads as an empty covered plate.</summary>
+    public static List<(string? Name, int Count, int Flag)> Plates(JArray? info)
+    {
+        var plates = new List<(string?, int, int)>();
+        if (info is null || plateInfo >= info.Count || info[plateInfo] is not JArray list) return plates;
+        foreach (var entry in list)
+        {
+            var plate = entry as JArray;
+            plates.Add((plate is { Count: > 0 } && plate[0].Type != JTokenType.Null ? plate[0].ToString() : null, Whole(plate, 1), Whole(plate, 2)));
+        }
+        return plates;
+    }
+
+    /// <summary>Which buttons show for the state: free, ad, Dara, confirm, and the confirm's text code.</summary>
+    public static (bool Free, bool Ad, bool Dara, bool Confirm, string ConfirmCode) Buttons(JArray? info)
+    {
+        int s = Whole(info, startFlag), f = Whole(info, freeCount), a = Whole(info, adCount);
+        var plates = Plates(info);
+        bool confirm = s == 1 && plates.Any(p => p.Count > 0);
+        return (f >= 1 && s == 0, f < 1 && a > 0 && s == 0, f <= 0 && a <= 0 && s == 0, confirm, plates.All(p => p.Flag != 0) ? "289116" : "289117");
+    }
+
+    // --- the game page ---
+
+    private void _CloseAll()
+    {
+        gameContent?.SetActive(false);
+        storeContent?.SetActive(false);
+    }
+
+    private void _UpdateGameContent()
+    {
+        if (_Info is null) return;
+        _CloseAll();
+        switchBtnType();
+        showPlateData();
+        gameContent?.SetActive(true);
+    }
+
+    public void switchBtnType()
+    {
+        var info = _Info;
+        freeBtn?.Node.SetActive(false);
+        adContent?.SetActive(false);
+        mobiBtn?.Node.SetActive(false);
+        confirmBtn?.Node.SetActive(false);
+        var shown = Buttons(info);
+        freeBtn?.Node.SetActive(shown.Free);
+        if (shown.Ad)
+        {
+            _AdContentRefresh();
+            adContent?.SetActive(true);
+        }
+        mobiBtn?.Node.SetActive(shown.Dara);
+        if (shown.Confirm)
+        {
+            confirmBtn?.Node.SetActive(true);
+            _confirm?.TMPNormal(StringTool.GetStrByCode(shown.ConfirmCode), White);
+        }
+        _freeAmount?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("289113", null, [Whole(info, freeCount).ToString(CultureInfo.InvariantCulture)]), White);
+        _mobiAmount?.TMPNormal(StringTool.GetStrByCode("289115"), White);
+    }
+
+    public void showPlateData()
+    {
+        var plates = Plates(_Info);
+        if (plates.Count > cards.Length) Log.Warning($"{activityId}: {plates.Count} plates for {cards.Length} cards, the plates past the cards are not shown");
+        for (int i = 0; i < plates.Count && i < cards.Length; i++) setCardData(i, plates[i].Name, plates[i].Count, plates[i].Flag);
+    }
+
+    public void setCardData(int i, string? name, int count, int flag)
+    {
+        var button = cards[i].GetComponent<ButtonPlus>();
+        switch (flag)
+        {
+            case 0:
+                cardsGray[i]?.SetActive(count == 0);
+                cardsBlock[i]?.SetActive(false);
+                cardsCross[i]?.SetActive(false);
+                cardsLight[i]?.SetActive(false);
+                if (button is not null)
+                {
+                    button.Interactable = true;
+                    button.isLongPress = count > 0;
+                }
+                break;
+            case 1:
+                cardsBlock[i]?.SetActive(true);
+                cardsCross[i]?.SetActive(true);
+                cardsGray[i]?.SetActive(false);
+                cardsLight[i]?.SetActive(false);
+                if (button is not null) button.Interactable = false;
+                break;
+            case 2:
+                cardsLight[i]?.SetActive(true);
+                cardsGray[i]?.SetActive(false);
+                cardsBlock[i]?.SetActive(false);
+                cardsCross[i]?.SetActive(false);
+                if (button is not null)
+                {
+                    button.Interactable = true;
+                    button.isLongPress = true;
+                }
+                break;
+        }
+        if (!name.IsNullOrZeroEmpty() && cardsImg[i] is { } image) image.Sprite = _PlateSprite(name!);
+        if (count > 0) cardsNum[i]?.TMPNormal(count.ToString(CultureInfo.InvariantCulture), White);
+        cards[i].SetActive(true);
+    }
+
+    private Engine.UI.Drawing.Sprite? _PlateSprite(string name)
+    {
+        string? cid;
+        if (name.StartsWith("PT", StringComparison.Ordinal))
+        {
+            var mob = new MobItem();
+            mob.ParsingMobItem(name);
+            string? skin = mob.regMobSkins.currentSkinIcon;
+            cid = skin.IsNullOrZeroEmpty() ? mob.cid : skin;
+        }
+        else cid = itemDataDB[name]?["IT_ICON"]?.ToString();
+        return cid.IsNullOrZeroEmpty() ? null : atlasRS?.GetSprite(cid!);
+    }
+
+    // --- the player's operations ---
+
+    public void OnButtonFree() => _Send(FreeIndex);
+
+    public void OnButtonMobi()
+    {
+        var check = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI);
+        if (CoreSystem.GetInstance().playerData.mainData.mobi >= DaraPrice)
+            check?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("289122"), () => _Send(DaraIndex));
+        else check?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("410238"), () => _ = _ToShop());
+    }
+
+    private async Task _ToShop()
+    {
+        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
+        CloseSelf();
+        UIManager.GetInstance().Close(UIProperty.StoreUI, false, false);
+        // the bottom menu comes back to its main page as the screens close; a menu that never does is not waited for past the store's bound
+        float until = RealTime.SinceStartup() + StoreUI.ShopWaitSeconds;
+        while (!MainBottomUI.IsAtMainPage() && RealTime.SinceStartup() < until) await GameTask.NextFrame();
+        MainBottomUI.OpenIAPShop();
+    }
+
+    public void OnButtonConfirm() => _Send(ConfirmIndex);
+
+    public void OnCardClick(int id)
+    {
+        var info = _Info;
+        var plates = Plates(info);
+        if (Whole(info, startFlag) != 1 || id < 0 || id >= plates.Count || plates[id].Count != 0) return;
+        if (!plates.Any(p => p.Count > 0))
+        {
+            _Send(id + 1);
+            return;
+        }
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("289118"), () => _Send(id + 1));
+    }
+
+    public void OnCardLongClick(int id)
+    {
+        var plates = Plates(_Info);
+        if (id < 0 || id >= plates.Count || plates[id].Name is not { } name || name.IsNullOrZeroEmpty()) return;
+        ItemBase? item;
+        if (name.StartsWith("PT", StringComparison.Ordinal))
+        {
+            var mob = new MobItem();
+            mob.ParsingMobItem(name);
+            item = new ItemBase();
+            item.ToItemBase(mob);
+        }
+        else
+        {
+            item = ItemBase.NewItemBaseByGid(name);
+            if (item is null || !item.ParsingItemBase(name, plates[id].Count)) return;
+        }
+        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+    }
+
+    // --- the ad poke ---
+
+    private void _AdContentRefresh()
+    {
+        advertisementBase = new AdvertisementBase();
+        AdvertisementRewardType = AdvertisementRewardEnum.COIN_STORE;
+        advertisementBase.ParsingRewardedAd(AdvertisementRewardType, static (_, _) => { }, static _ => ActivityAdJobs.Rewarded());
+        int c = Whole(_Info, adCount);
+        adContent?.Find("enable")?.SetActive(c > 0);
+        adContent?.Find("disable")?.SetActive(c < 1);
+        adCountTxt?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("289114", null, [c.ToString(CultureInfo.InvariantCulture)]), White);
+        var ad = advertisementBase;
+        adBtn.On(() =>
+        {
+            advertisementData?.RequestRewardedAds(ad, AdvertisementRewardType, this);
+            advertisementData?.OpenRewardedAds(ad);
+        });
+    }
+
+    public void OnAdPaid(AdValue value) { }
+
+    public void OnAdImpressionRecorded() { }
+
+    public void OnAdClicked() { }
+
+    public void OnAdFullScreenContentOpened() { }
+
+    public void OnAdFullScreenContentClosed()
+    {
+        string? id = activityId;
+        ActivityAdJobs.Closed(() =>
+        {
+            if (!id.IsNullOrZeroEmpty()) Network.GetInstance().mudServerMgr.SOperationEvent.SendData(id!, AdIndex);
+        });
+    }
+
+    public void OnAdFullScreenContentFailed(AdError error) => ActivityAdJobs.Failed(error);
+
+    // --- the milestone page ---
+
+    private void _UpdateStoreContent()
+    {
+        if (_Info is not { } info) return;
+        _CloseAll();
+        topUpAnyQuest = Milestones(eventLotteryRewardDB, info);
+        _ = _RefreshRewardList();
+        storeContent?.SetActive(true);
+    }
+
+    /// <summary>The milestones of the reward rows in table order, row i with state i, as far as the states go.</summary>
+    public static List<QuestItem> Milestones(JObject table, JArray? info)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var states = info is not null && rewardInfo < info.Count && info[rewardInfo] is JArray s ? s : [];
+        var quests = new List<QuestItem>();
+        int i = 0;
+        foreach (var (key, row) in table)
+        {
+            if (i >= states.Count) break;
+            var quest = new QuestItem
+            {
+                questId = key,
+                desc = StringTool.ReplaceSystemTagWithValue_Order("289124", null, [row?["GOAL"]?.ToString() ?? ""]),
+                state = Whole(states, i),
+            };
+            quest.AddReward(row?["ITEM_GID"]?.ToString(), row?["ITEM_AMOUNT"]?.Value<int>() ?? 0);
+            quests.Add(quest);
+            i++;
+        }
+        return quests;
+    }
+
+    /// <summary>Reached first, then pending, then claimed; equal states by id as text; a missing entry last.</summary>
+    public static int _SortByMissionCompleteStatus(QuestItem? a, QuestItem? b)
+    {
+        if (a is null || b is null) return a is null ? (b is null ? 0 : 1) : -1;
+        static int Rank(int state) => state == 2 ? -1 : state;
+        int byState = Rank(b.state).CompareTo(Rank(a.state));
+        return byState != 0 ? byState : string.CompareOrdinal(a.questId, b.questId);
+    }
+
+    private int _listing;
+
+    private async Task _RefreshRewardList()
+    {
+        if (rewardList is null) return;
+        int listing = ++_listing;
+        runningListings++;
+        try
+        {
+            await GameTask.NextFrame();
+            if (listing != _listing) return;
+            rewardList.DestroyAllChildren();
+            drawnRewards.Clear();
+            var sorted = topUpAnyQuest.ToList();
+            sorted.Sort(_SortByMissionCompleteStatus);
+            foreach (var quest in sorted)
+            {
+                var pref = await EPManager.GetInstance().LoadWithClone<QuestPref>(QuestPref.BundleName, QuestPref.AssetName, rewardList, null);
+                if (listing != _listing)
+                {
+                    pref?.Node.Destroy();
+                    return;
+                }
+                if (pref is null) continue;
+                await pref.InitSubPrefs();
+                int index = int.TryParse(quest.questId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n + ClaimOffset : -1;
+                pref.GetQuestReward(quest, () => { if (index >= 0) _Send(index); });
+                drawnRewards.Add((quest, pref));
+            }
+        }
+        finally
+        {
+            runningListings--;
+        }
+    }
+
+    private Node? _Find(string name) => Node.FindDescendant(name);
+
+    private static Label? _Label(Node? node) => node?.Find("Text")?.GetComponent<Label>();
+}

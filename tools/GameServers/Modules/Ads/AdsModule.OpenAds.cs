@@ -1,0 +1,20 @@
+using System.Collections.Concurrent;
+
+namespace GameServers.Modules;
+
+/// <summary>
+/// The ads a character said are open (<c>SSignal</c> 5) and not yet taken: the activity store's claim (kind
+/// <see cref="NewYearStore"/>) and the lottery's ad poke each take one, so neither is granted without an open ad.
+/// </summary>
+public sealed partial class AdsModule
+{
+    /// <summary>The claim kind of the activity store of type 21.</summary>
+    public const int NewYearStore = 11;
+
+    private readonly ConcurrentDictionary<string, bool> _openAds = new(StringComparer.Ordinal);
+
+    /// <summary>Takes the character's open ad; false when none is open.</summary>
+    public bool TakeOpenAd(string guid) => _openAds.TryRemove(guid, out _);
+
+    private bool _MayClaim(string guid, int kind) => kind != NewYearStore || TakeOpenAd(guid);
+}
