@@ -52,5 +52,6 @@ public static class WorldModules
         new PetCareModule(), // after the hero pets and the bag, whose rows its explorations free and fill
         new ActivitiesModule(), // after the login data: the activities and the bonuses
         new QuestModule(), // after the login data of every other module; its claims add to the bag
+        new FamilyActivitiesModule(), // after the family module, whose tables its seeded family lives in
     ];
 }
