@@ -23,8 +23,9 @@ FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 
 
 def group_button(name, r, caption='', colour=PLATE, size=32, children=()):
-    """A holder whose press button is its child "Group" (the screens bind "x/Group")."""
-    return node(name, r, children=[button('Group', rect(**FILL), caption, colour, size), *children])
+    """A holder whose press button is its child "Group" (the screens bind "x/Group"), always with a label."""
+    label = [] if caption else [text('Text', rect(**FILL), '', size, WHITE, bold=True)]
+    return node(name, r, children=[button('Group', rect(**FILL), caption, colour, size, label), *children])
 
 
 def vertical(spacing):
@@ -55,8 +56,8 @@ def page(name, h, children, comps=(), active=True):
     return node(name, rect(0.5, 1, 0, 0, 920, h, py=1), list(comps), children, active)
 
 
-overview = page('mainContent', 5 * 220 + 4 * 16, [
-    tile(n, rect(0.5, 1, 0, 0, 900, 220, py=1)) for n in ('FamilyPage', 'PetShop', 'Blacksmith', 'Altar', 'Secret')], [vertical(16)])
+overview = page('mainContent', 5 * 204 + 4 * 16, [
+    tile(n, rect(0.5, 1, 0, 0, 900, 204, py=1)) for n in ('FamilyPage', 'PetShop', 'Blacksmith', 'Altar', 'Secret')], [vertical(16)])
 altar_page = page('altarContent', 3 * 300 + 2 * 20, [
     tile(n, rect(0.5, 1, 0, 0, 440, 300, py=1), 150, 110, 34) for n in ('Critical', 'CriticalRelief', 'Parry', 'Penetrate', 'Hit', 'Resistance')],
     [{'type': 'GridLayoutGroup', 'fields': {'_cellSize': [440.0, 300.0], '_spacing': [20.0, 20.0],
