@@ -39,8 +39,9 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
         string appDir = LocalPlay.Program.ClientAppDir;
         await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
         var world = servers.Road.World;
-        world.Module<ConsoleModule>().EveryoneIsWizard = true;
         await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
+        // the test switch of the family levels is a wizard's command
+        world.Module<ConsoleModule>().EveryoneIsWizard = true;
         var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
         void Run(params object[] command) => GuestRoad.Run(channel, command);
         foreach (var step in GuestRoad.Commands("Hobb")) Run(step);
@@ -55,6 +56,7 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
             road.Driver.Tap(ClientDriver.FindByPath(path)!, 5);
             road.RunFor(settle);
         }
+        using var log = Engine.Diagnostics.Log.Listen(e => { if (e.Level >= Engine.Diagnostics.LogLevel.Warning) output.WriteLine(e.Text); });
         var c = new Context(road, world, guid, Run, Tap, Family, () => popups.Count == 0 ? "" : popups[^1]);
 
         // the player joins the family that takes anyone: its record and its three members arrive
@@ -133,7 +135,8 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
         Assert.False(road.IsShowing(UIProperty.FamilyLevelUpUI));
         // a third level arrives while the hub is open: its badge shows
         Wizard("familyhub secret 2,1,3");
-        road.RunUntil(() => Badge(realms.GetChild(2)) == "rank_a003", 10, "the third realm's badge");
+        try { road.RunUntil(() => Badge(realms.GetChild(2)) == "rank_a003", 10, "the third realm's badge"); }
+        catch (Exception e) { throw new InvalidOperationException(e.Message + "\n" + string.Join("\n", c.World.LogLines.TakeLast(15)) + "\nsecret " + string.Join(",", CoreSystem.GetInstance().playerData.familyData.myFamily.secretLv)); }
         road.RunFor(0.4);
         road.Shot("family-hub-03-secret");
         road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
@@ -182,6 +185,10 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
         return Find()!;
     }
 
+    /// <summary>Waits for the popup of a text code to be the last one shown.</summary>
+    private static void Popped(Context c, string code) =>
+        c.Road.RunUntil(() => c.LastPopup() == StringTool.GetStrByCode(code), 5, "the popup " + code);
+
     private static int Chosen(MaterialSelectBar bar) => (int)bar.slider!.Value;
 
     private static void Press(Context c, ButtonPlus? button, int times = 1)
@@ -205,6 +212,7 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
         c.Run(["wait", "MaterialAddUI", 10]);
         var screen = road.Screen<MaterialAddUI>(UIProperty.MaterialAddUI)!;
         road.RunUntil(() => screen.status == 3 && screen.Rows.Count == 2, 10, "the wood list");
+        road.RunFor(0.8);
         // lower rank first
         Assert.Equal([oak, iron], screen.Rows.Select(r => r.guid));
         Assert.Equal("0/100", screen.expSliderText!.Text);
@@ -213,7 +221,7 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
         // nothing chosen: "260307" and nothing sent
         Client.Core.PlayerSetting.Login.userLoginType = 1;
         Press(c, screen.confirmBtn);
-        Assert.Equal(StringTool.GetStrByCode("260307"), c.LastPopup());
+        Popped(c, "260307");
         // the day's room of 100 at 10 a unit: the maximum gives 10 of the 20 owned, and increase keeps 10
         var oakBar = Bar(c, screen, oak);
         Press(c, oakBar.maxCountBtn);
@@ -226,7 +234,7 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
         // a guest is refused even with a choice
         Client.Core.PlayerSetting.Login.userLoginType = 0;
         Press(c, screen.confirmBtn);
-        Assert.Equal(StringTool.GetStrByCode("260357"), c.LastPopup());
+        Popped(c, "260357");
         Client.Core.PlayerSetting.Login.userLoginType = 1;
         Assert.Equal(0, Sent(36));
 
@@ -273,7 +281,7 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => screen.expSliderText.Text == "107/100", 10, "the donated 107");
         Press(c, Bar(c, screen, oak).increaseBtn);
         Press(c, screen.confirmBtn);
-        Assert.Equal(StringTool.GetStrByCode("260306"), c.LastPopup());
+        Popped(c, "260306");
         Assert.Equal(3, Sent(36));
         // 107 activity reaches the first threshold: the hub's dot is on
         road.RunUntil(() => hub.rewardNoticeItem!.Node.ActiveSelf, 10, "the donation button's dot");
@@ -291,7 +299,7 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
         // below the threshold: "410368", nothing sent
         road.Tap(screen.RewardIcons[1].Node);
         road.RunFor(0.3);
-        Assert.Equal(StringTool.GetStrByCode("410368"), c.LastPopup());
+        Popped(c, "410368");
         Assert.Equal(0, Sent());
         // a reachable tier: command 35 [100], the check mark before the answer
         var held = c.World.Control.HoldAnswer("SFamily", c.Guid);
@@ -309,7 +317,7 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => screen.RewardIcons.Count == 4 && screen.RewardIcons[0] != first && screen.RewardIcons[0].checkType!.ActiveSelf, 10, "the claimed tier");
         road.Tap(screen.RewardIcons[0].Node);
         road.RunFor(0.3);
-        Assert.Equal(StringTool.GetStrByCode("410334"), c.LastPopup());
+        Popped(c, "410334");
         Assert.Equal(1, Sent());
     }
 

@@ -151,5 +151,5 @@ members = node(bound('Middle'), rect(0.5, 0.5, 0, 0, 1000, 1600), [image(PANEL, 
         '_content': {'refnode': members_content, 'component': 0}, '_horizontal': False, '_vertical': True, '_movementType': 'Clamped', '_inertia': True}},
         {'type': 'RecycleView'}], [members_content]),
     node(bound('Return'), rect(1, 1, -30, -25, 90, 90, px=1, py=1), [image(RED, True), {'type': 'ButtonPlus'}], [text('Text', rect(**FILL), 'X', 44, WHITE)]),
-], active=False)
+])
 write('MemberInvestUI', screen('MemberInvestUI', 'MemberInvestUI', 'Popup', [members], mask=True))

@@ -82,7 +82,14 @@ public class MaterialAddUI : UIBase
 
     public override void BeginInit() { }
 
-    public override void InitOnceComponents() => _ = _BindComponents();
+    public override void InitOnceComponents() => _ = _Logged(_BindComponents, "bound");
+
+    /// <summary>Runs a step not waited for; a failure is logged, naming the step.</summary>
+    private static async Task _Logged(Func<Task> step, string what)
+    {
+        try { await step(); }
+        catch (Exception error) { Engine.Diagnostics.Log.Exception(error, $"【Family】 the donation screen could not be {what}"); }
+    }
 
     private async Task _BindComponents()
     {
@@ -113,7 +120,7 @@ public class MaterialAddUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _BindEvents();
+    public override void InitOnceEvents() => _ = _Logged(_BindEvents, "given its handlers");
 
     private async Task _BindEvents()
     {
@@ -144,7 +151,7 @@ public class MaterialAddUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _Show();
+        _ = _Logged(_Show, "shown");
     }
 
     private async Task _Show()

@@ -47,6 +47,8 @@ public class MemberInvestUI : UIBase
         closeBtn = SocialKit.Button(this.BoundNode("Return"));
         panelName = middleContent.At<Label>("name/bg/text");
         panelName?.TMPNormal(StringTool.GetStrByCode(Title), White);
+        // shown once the list is started
+        PopupKit.SetActive(middleContent, false);
         status = 1;
     }
 
