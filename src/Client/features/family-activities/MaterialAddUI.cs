@@ -27,7 +27,7 @@ public class MaterialAddUI : UIBase
 {
     public const float RefreshTime = 0.2f;
     public const string mobiId = MaterialAddRules.MobiId, CoinId = "IT00009";
-    public const string White = "#FFFFFF", Reached = "#94ffe7", CountColour = "#858585";
+    public const string White = "#FFFFFF", Reached = "#94ffe7", CountColour = "#858585", LabelColour = "#210E09";
     public const string Title = "260352", ConfirmCaption = "260247", EmptyHint = "410477";
     public const string GuestRefused = "260357", CapReached = "260306", NothingChosen = "260307", BelowThreshold = "410368", Claimed = "410334";
     public const int RewardIconSize = 105;
@@ -305,7 +305,7 @@ public class MaterialAddUI : UIBase
         {
             var label = archiveRoot.GetChild(i);
             int point = i < points.Count ? points[i] : 0;
-            PopupKit.LabelIn(label)?.TMPNormal(point.ToString(CultureInfo.InvariantCulture), White);
+            PopupKit.LabelIn(label)?.TMPNormal(point.ToString(CultureInfo.InvariantCulture), LabelColour);
             if ((label.GetComponent<Image>() ?? label.GetComponentInChildren<Image>(includeInactive: true)) is { } image)
                 image.Color = member.functionActivity >= point && i < points.Count ? ColorTool.HexToRGB(Reached) : Engine.Graphics.Color.White;
         }
