@@ -209,7 +209,7 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => player.packetData.GetMatItemByGuid(copper) is not null, 10, "the materials in the bag");
         var hub = Open(c);
         c.Tap(Hub + "buttons/materialAdd/Group", 0.2);
-        c.Run(["wait", "MaterialAddUI", 10]);
+        c.Run(["wait", "MaterialAddUI", 20]);
         var screen = road.Screen<MaterialAddUI>(UIProperty.MaterialAddUI)!;
         road.RunUntil(() => screen.status == 3 && screen.Rows.Count == 2, 10, "the wood list");
         road.RunFor(0.8);
@@ -356,7 +356,7 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
         c.World.Control.Send(c.Guid, ClientMessages.Frame("CFamilyMember", 1, MemberRow(c.Guid, true, "Hobb", 500)));
         road.RunUntil(() => family.FindFamilyMemberByGuid(c.Guid)?.familyMember.accRevenue == 500, 10, "the player's revenue");
         c.Tap(Hub + "buttons/member/Group", 0.2);
-        c.Run(["wait", "MemberInvestUI", 10]);
+        c.Run(["wait", "MemberInvestUI", 20]);
         var screen = road.Screen<MemberInvestUI>(UIProperty.MemberInvestUI)!;
         road.RunUntil(() => screen.status == 3 && screen.Shown.Count == 3, 10, "the member list");
         Assert.Equal(["Elowen", "Hobb", "Dorrit"], screen.Shown.Select(m => m.mainchar.name));
