@@ -17,7 +17,7 @@ using Xunit.Abstractions;
 namespace FamilyHubWindow.Tests;
 
 /// <summary>
-/// A member of the world's three-member family "SPF010" (one member offline) in the window: the
+/// A member of the test switch's three-member family "SPF010" (one member offline) in the window: the
 /// facility hub opened as the steward's system option opens it (event 38), its pages, badges and
 /// listeners; the material donation from the hub's button against the world's donation and reward
 /// commands; the member investment list from the hub's other button.
@@ -59,8 +59,8 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
         using var log = Engine.Diagnostics.Log.Listen(e => { if (e.Level >= Engine.Diagnostics.LogLevel.Warning) output.WriteLine(e.Text); });
         var c = new Context(road, world, guid, Run, Tap, Family, () => popups.Count == 0 ? "" : popups[^1]);
 
-        // the player joins the family that takes anyone: its record and its three members arrive
-        Network.GetInstance().mudServerMgr.SFamily.SendData(2, [FamilyActivitiesModule.HubFamily]);
+        // the test switch founds the three-member family and puts the player in it: its record and its members arrive
+        Wizard("familyhub join");
         var family = CoreSystem.GetInstance().playerData.familyData;
         road.RunUntil(() => family.myFamily.guid == FamilyActivitiesModule.HubFamily && family.myFamily.familyMember.Count == 3, 10, "the joined family");
 

@@ -6,7 +6,7 @@ using Newtonsoft.Json.Linq;
 namespace World.Tests;
 
 /// <summary>
-/// The family activities over the wire: the seeded three-member family (one member offline), the
+/// The family activities over the wire: the test switch's three-member family (one member offline), the
 /// donation of command 36 within the day's cap, the activity rewards of command 35 and the wizard's
 /// test switch for the secret-realm and pet-shop levels.
 /// </summary>
@@ -14,11 +14,13 @@ public sealed class FamilyActivitiesTests
 {
     private static int N(object? v) => Convert.ToInt32(v, CultureInfo.InvariantCulture);
 
+    /// <summary>A wizard's character put in the test family by the switch.</summary>
     private static async Task<WirePlayer> _Member(WorldFixture f, string name = "Ann")
     {
+        f.World.Module<ConsoleModule>().EveryoneIsWizard = true;
         var p = await f.EnterAsync(name);
         int before = p.Game.Received.Count;
-        await p.Game.SendAsync("SFamily", 2, "[\"" + FamilyActivitiesModule.HubFamily + "\"]");
+        await p.Game.SendAsync("SInput", "familyhub join");
         await p.Game.WaitForAsync("CPropStr", m => N(m[0]) == FamilyModule.PropFamily, skip: before);
         return p;
     }
@@ -39,21 +41,34 @@ public sealed class FamilyActivitiesTests
     private static string _Give(WorldFixture f, WirePlayer p, string item, int count) => f.World.Control.GiveItem(p.Guid, item, count);
 
     [Fact]
-    public async Task The_seeded_family_has_three_members_after_a_join_one_of_them_offline()
+    public async Task The_switch_founds_the_three_member_family_one_member_offline_only_when_asked()
     {
         await using var f = await WorldFixture.StartAsync();
+        f.World.Module<ConsoleModule>().EveryoneIsWizard = true;
         var p = await f.EnterAsync("Ann");
+        // not founded yet: the other families' lists stay as seeded
+        Assert.Equal(0L, f.World.Store.Read(s => s.Scalar<long>("SELECT COUNT(*) FROM family_families WHERE guid = $f", ("$f", FamilyActivitiesModule.HubFamily))));
         int before = p.Game.Received.Count;
-        await p.Game.SendAsync("SFamily", 2, "[\"" + FamilyActivitiesModule.HubFamily + "\"]");
+        await p.Game.SendAsync("SInput", "familyhub join");
         await p.Game.WaitForAsync("CPropStr", m => N(m[0]) == FamilyModule.PropFamily, skip: before);
         var rows = p.Game.Received.Skip(before).Where(m => m.Name == "CFamilyMember").Select(m => (JArray)m[1]!).ToList();
-        Assert.Equal([("SP0005", 1, 800), ("SP0004", 0, 900), (p.Guid, 1, 0)],
-            rows.Select(r => ((string)r[0]!, N(r[1]), N(r[10]))).OrderByDescending(r => r.Item3 > 0).ThenBy(r => r.Item1 == "SP0004").ToList());
+        Assert.Equal([("SP0004", 0, 900), ("SP0005", 1, 800), (p.Guid, 1, 0)],
+            rows.Select(r => ((string)r[0]!, N(r[1]), N(r[10]))).OrderBy(r => r.Item1 == p.Guid).ThenBy(r => r.Item1, StringComparer.Ordinal).ToList());
         // the activity value and today's donation start empty
         Assert.All(rows, r => Assert.Equal(("[0]", 0L), (r[13]!.ToString(Newtonsoft.Json.Formatting.None), r[14]!.Value<long>())));
         var record = (JArray)p.Game.Received.Skip(before).Last(m => m.Name == "CFamily" && N(m[0]) == 1)[1]!;
         Assert.Equal(("[2,1]", "[1,2,3,4,5,6]", 2, 3), (record[FamilyModule.FieldSecret]!.ToString(Newtonsoft.Json.Formatting.None),
             record[FamilyModule.FieldAltar]!.ToString(Newtonsoft.Json.Formatting.None), N(record[FamilyModule.FieldPetStore]), N(record[FamilyModule.FieldForge])));
+    }
+
+    [Fact]
+    public async Task The_switch_is_a_wizards_only()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var p = await f.EnterAsync("Ann");
+        await p.Game.SendAsync("SInput", "familyhub join");
+        await f.LoggedAsync("familyhub is a wizard's command");
+        Assert.Null(f.World.Store.Read(s => FamilyModule.FamilyOf(s, p.Guid)));
     }
 
     public static TheoryData<int, string, long, int, string> Donations => new()
@@ -129,7 +144,6 @@ public sealed class FamilyActivitiesTests
     public async Task The_wizard_switch_sets_the_secret_levels_and_the_pet_shop_and_tells_the_member()
     {
         await using var f = await WorldFixture.StartAsync();
-        f.World.Module<ConsoleModule>().EveryoneIsWizard = true;
         var p = await _Member(f);
         int before = p.Game.Received.Count;
         await p.Game.SendAsync("SInput", "familyhub secret 2,1,3");

@@ -7,10 +7,9 @@ namespace GameServers.Modules;
 /// <summary>
 /// The family activities' records: each member's donation of the day, investment activity and the
 /// activity rewards taken (table <c>family_activity</c>), which the family module's member rows carry
-/// and its commands 35 (take an activity reward) and 36 (donate) change. It seeds the family
-/// <see cref="HubFamily"/> of two members, one online and one offline, that takes anyone freely. A
-/// wizard's "familyhub" command is the test switch: "familyhub join" puts the character in that
-/// family, "familyhub secret 2,3,1" sets the family's secret-realm levels and "familyhub petshop N"
+/// and its commands 35 (take an activity reward) and 36 (donate) change. A wizard's "familyhub"
+/// command is the test switch: "familyhub join" founds the family <see cref="HubFamily"/> of two
+/// members, one online and one offline, when it is not there and puts the character in it, "familyhub secret 2,3,1" sets the family's secret-realm levels and "familyhub petshop N"
 /// its pet-shop level, each told to every online member as a field update.
 /// </summary>
 public sealed class FamilyActivitiesModule : WorldModule
@@ -22,13 +21,20 @@ public sealed class FamilyActivitiesModule : WorldModule
 
     public override IReadOnlyList<string> Schema =>
     [
-        """
-        CREATE TABLE family_activity (guid TEXT PRIMARY KEY, day TEXT NOT NULL, daily_revenue INTEGER NOT NULL, activity INTEGER NOT NULL, claimed TEXT NOT NULL);
-        INSERT INTO family_families VALUES ('SPF010', 'Hearthold', 1, 'PD02002', 'FD02001', '0001', 'SP0005', 400, 2000, 'Every gift counts.', 0, 1, 1, '[2,1]', '[1,2,3,4,5,6]', 2, 3, 12000, 30, 1767300000);
-        INSERT INTO family_members VALUES ('SP0005', 'SPF010', 'Elowen', 25, 1, 30110, 4, 1767300000, 800, 20);
-        INSERT INTO family_members VALUES ('SP0004', 'SPF010', 'Dorrit', 44, 2, 60400, 3, 1767300100, 900, 15);
-        """,
+        "CREATE TABLE family_activity (guid TEXT PRIMARY KEY, day TEXT NOT NULL, daily_revenue INTEGER NOT NULL, activity INTEGER NOT NULL, claimed TEXT NOT NULL);",
     ];
+
+    /// <summary>Founds <see cref="HubFamily"/> with its two members unless it is there: only on the test switch, so the other families' lists stay as seeded.</summary>
+    public static void SeedHubFamily(WorldTransaction store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (store.Scalar<long>("SELECT COUNT(*) FROM family_families WHERE guid = $f", ("$f", HubFamily)) > 0) return;
+        store.Execute("""
+            INSERT INTO family_families VALUES ('SPF010', 'Hearthold', 1, 'PD02002', 'FD02001', '0001', 'SP0005', 400, 2000, 'Every gift counts.', 0, 1, 1, '[2,1]', '[1,2,3,4,5,6]', 2, 3, 12000, 30, 1767300000);
+            INSERT INTO family_members VALUES ('SP0005', 'SPF010', 'Elowen', 25, 1, 30110, 4, 1767300000, 800, 20);
+            INSERT INTO family_members VALUES ('SP0004', 'SPF010', 'Dorrit', 44, 2, 60400, 3, 1767300100, 900, 15);
+            """);
+    }
 
     private static string Today => DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
@@ -80,6 +86,7 @@ public sealed class FamilyActivitiesModule : WorldModule
         switch (what)
         {
             case "join" when words.Count == 1:
+                SeedHubFamily(r.Store);
                 r.World.Module<FamilyModule>().Join(r, guid, HubFamily);
                 break;
             case "secret" when words.Count == 2:
