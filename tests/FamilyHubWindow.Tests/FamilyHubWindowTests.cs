@@ -87,6 +87,8 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
     {
         var road = c.Road;
         var hub = Open(c);
+        // the five banner pictures are loaded into the tiles' own images
+        road.RunUntil(() => FamilyLevelUpOptionUI.OverviewTiles.All(t => hub.Tile(t.Node)?.GetComponent<Image>()?.Sprite is not null), 20, "the five banners");
         road.RunFor(0.8);
         Assert.Equal(StringTool.GetStrByCode("260242"), hub.panelName!.Text);
         Assert.True(road.IsShowing(UIProperty.ValueInfoUI));
