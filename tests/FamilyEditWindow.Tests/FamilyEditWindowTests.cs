@@ -198,7 +198,7 @@ public sealed class FamilyEditWindowTests : IDisposable
         run(["wait", "FamilyLevelUpOptionUI", 10]);
         road.RunFor(0.6);
         road.Shot("family-edit-08-hub");
-        tap("FamilyLevelUpOptionUI/_Node@Main/list/Family/Group", 0.2);
+        tap("FamilyLevelUpOptionUI/_Node@Main/scroll/view/mainContent/_Node@FamilyPage", 0.2);
         run(["wait", "FamilyLevelUpUI", 10]);
         var screen = road.Screen<FamilyLevelUpUI>(UIProperty.FamilyLevelUpUI)!;
         road.RunUntil(() => screen.status == 3 && screen.Rows.Count == 3, 10, "the family's rows");
@@ -243,7 +243,7 @@ public sealed class FamilyEditWindowTests : IDisposable
         tap("FamilyLevelUpUI/_Node@Main/_Node@Return", 0.8);
 
         // the forge's next level unlocks two items: two icons opening the item popup
-        tap("FamilyLevelUpOptionUI/_Node@Main/list/BlackSmith/Group", 0.2);
+        tap("FamilyLevelUpOptionUI/_Node@Main/scroll/view/mainContent/_Node@Blacksmith", 0.2);
         run(["wait", "FamilyLevelUpUI", 10]);
         road.RunUntil(() => screen.functionBase is BlackSmith && screen.EquipIcons.Count == 2, 10, "the forge's two unlocked items");
         Assert.Equal(["IT22014", "IT22053"], screen.EquipIcons.Select(i => i.Gid));

@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the family editing screens' templates: FamilyCreateUI and FamilySettingUI (one main panel
 and the six element editors, the settings screen with its rename editor), FamilyLevelUpUI (with its
-"InfoPrefab" and "FamilyEquipPrefab" rows), FamilyBonusUI and the facility hub FamilyLevelUpOptionUI.
+"InfoPrefab" and "FamilyEquipPrefab" rows), and FamilyBonusUI.
 
 Plain shapes and texts on the 1080 x 1920 reference canvas; the screens write their texts from the
 language tables. Run it again after changing a layout here; the templates are not edited by hand.
@@ -229,16 +229,3 @@ bonus_main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1000, 1600), [image(PANEL,
 lst = bonus_main['children'][3]
 lst['components'][3]['fields']['_content'] = {'refnode': lst['children'][0], 'component': 0}
 write('FamilyBonusUI', screen('FamilyBonusUI', 'FamilyBonusUI', 'Popup', [bonus_main], mask=True))
-
-# --- the facility hub (a stand-in: one button a facility) ---
-
-facilities = ['Family', 'PetStore', 'BlackSmith', 'CriticalAltar', 'CriticalReliefAltar', 'ParryAltar', 'PenetrateAltar', 'ResistanceAltar', 'HitAltar', 'Secret']
-hub = node(bound('Main'), rect(0.5, 0.5, 0, 0, 900, 1400), [image(PANEL, True)], [
-    text('title', rect(0.5, 1, 0, -20, 640, 100, py=1), '', 46, WHITE, bold=True),
-    node('list', rect(0.5, 1, 0, -150, 800, 1180, py=1), [{'type': 'VerticalLayoutGroup', 'fields': {
-        '_spacing': 14.0, '_childControlWidth': False, '_childControlHeight': False, '_childForceExpandWidth': False,
-        '_childForceExpandHeight': False, '_childAlignment': 'UpperCenter'}}],
-        [group_button(f, rect(0.5, 1, 0, 0, 760, 100, py=1), f, BUTTON, 32) for f in facilities]),
-    node(bound('Return'), rect(1, 1, -30, -25, 90, 90, px=1, py=1), [image(RED, True), {'type': 'ButtonPlus'}], [text('Text', rect(**FILL), 'X', 44, WHITE)]),
-])
-write('FamilyLevelUpOptionUI', screen('FamilyLevelUpOptionUI', 'FamilyLevelUpOptionUI', 'Popup', [hub], mask=True))

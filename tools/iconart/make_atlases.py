@@ -183,3 +183,12 @@ atlas('ShopAtlas', [('spanel_a005', 'tile', '#8e5a2b', ''), ('IT50003', 'tile', 
 
 # the wishing pools' tokens, each named by its gid
 atlas('WishAtlas', [('IT00015', 'disc', '#fbc02d', 'STAR'), ('IT00016', 'disc', '#5c6bc0', 'MOON')])
+# the family facility hub's altar icons, the donation currency and family coin, the donation materials and the realm icons
+atlas('FamilyHubAtlas',
+      [(f'icon_a0{38 + i}', 'disc', c, n) for i, (c, n) in enumerate((('#e53935', 'CRT'), ('#8e24aa', 'RLF'), ('#1e88e5', 'PRY'),
+                                                                      ('#fb8c00', 'PEN'), ('#43a047', 'HIT'), ('#00897b', 'RES')))]
+      + [('IT00007', 'disc', '#7e57c2', 'DARA'), ('IT00009', 'disc', '#fdd835', 'FC')]
+      + [(gid, 'tile', c, label) for gid, c, label in (
+          ('IT44111', '#8d6e63', 'WD1'), ('IT44112', '#6d4c41', 'WD2'), ('IT44211', '#78909c', 'OR1'), ('IT44212', '#546e7a', 'OR2'),
+          ('IT44311', '#f5f5f5', 'CT1'), ('IT44411', '#a1887f', 'LT1'), ('IT44511', '#9e9e9e', 'ST1'))]
+      + [('secret_a001', 'tile', '#0277bd', 'W'), ('secret_a002', 'tile', '#d84315', 'F'), ('secret_a003', 'tile', '#2e7d32', 'E')])

@@ -53,5 +53,6 @@ public static class WorldModules
         new ActivitiesModule(), // after the login data: the activities and the bonuses
         new QuestModule(), // after the login data of every other module; its claims add to the bag
         new WishingPoolModule(), // after the activities, which hand it the festival pools' operation events
+        new FamilyActivitiesModule(), // after the family module, whose tables its seeded family lives in
     ];
 }

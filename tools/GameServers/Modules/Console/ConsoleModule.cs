@@ -33,6 +33,9 @@ public sealed class ConsoleModule : WorldModule
     /// <summary>The input texts this module took, in order.</summary>
     public IReadOnlyList<string> Texts => _texts.ToArray();
 
+    /// <summary>True for a session of a wizard's character.</summary>
+    public bool IsWizard(WorldSession session) => _wizards.ContainsKey(session);
+
     public override void OnStarted(GameWorld world) => _world = world;
 
     public override void Register(ModuleRoutes routes)

@@ -58,6 +58,8 @@ public sealed partial class FamilyModule
             case 26: _TakeBonus(r, guid, family, _Text(args, 0, "a bonus id")); break;
             case 28: _SendBonuses(r, guid, family); break;
             case 34 when family is not null: _MembersPromptly(r, family, args); break;
+            case 35 when family is not null: _ClaimActivity(r, guid, family, _Number(args, 0, "an activity threshold")); break;
+            case 36 when family is not null: _Donate(r, guid, family, args); break;
             case 37: _Move(r, guid, family, _Number(args, 0, "a server")); break;
             default: r.Log($"{r.Session}: SFamily {cmd} changes nothing here"); break;
         }

@@ -53,8 +53,9 @@ public sealed partial class FamilyModule
         return _Members(r.Store, family).Select(m =>
         {
             bool online = _Online(r, m.Guid);
+            var activity = FamilyActivitiesModule.Read(r.Store, m.Guid);
             return new JArray(m.Guid, online ? 1 : 0, online ? 600 : 3600, m.Name, m.Lv, m.Career, m.Power, m.Rank, m.Joined, now - 3600,
-                m.AccRevenue, m.Points, now - 7200, new JArray(0), 0L);
+                m.AccRevenue, m.Points, now - 7200, FamilyActivitiesModule.ActivityValue(activity), activity.DailyRevenue);
         }).ToList();
     }
 

@@ -74,14 +74,8 @@ public partial class FamilyCardUI : UIBase
     public override void BeginInit() => secretRealmName = _SecretRealmNames();
 
     /// <summary>The names of the family's secret realms: the episodes of type "12", in table order.</summary>
-    public static string[] _SecretRealmNames()
-    {
-        var table = DataTable.Get(Config.GameDB.keyEpisodeDataDB);
-        if (table is null) return [];
-        return table.Properties()
-            .Where(p => p.Value is Newtonsoft.Json.Linq.JObject row && (string?)row["EPISODE_TYPE"] == "12")
-            .Select(p => StringTool.GetStrByCode((string?)p.Value["EPISODE_NAME"] ?? "")).ToArray();
-    }
+    public static string[] _SecretRealmNames() =>
+        FamilyLevelUpOptionUI.SecretEpisodes().Select(row => StringTool.GetStrByCode((string?)row["EPISODE_NAME"] ?? "")).ToArray();
 
     public override void InitOnceComponents() => _InitFamilyCardUIComponent();
 

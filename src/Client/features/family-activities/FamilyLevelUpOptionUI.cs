@@ -1,0 +1,314 @@
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.AssetLoader;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+namespace FamilySystem;
+
+/// <summary>
+/// The family's facility hub: the facilities as picture tiles with their level badges, on three pages
+/// (overview, altars, secret realms) of one scroll view. A tile opens the level-up screen with a fresh
+/// record of its facility; two buttons open the member investment list and the material donation.
+/// It owns no data: badges are drawn from the own family record, again on each family message while
+/// open, and the secret badges follow the record's secret-level listener while the hub is open.
+/// <see cref="status"/>: 0 binding, 1 bound, 2 events bound (and again after each close), 3 open.
+/// </summary>
+public partial class FamilyLevelUpOptionUI : UIBase
+{
+    public const string White = "#FFFFFF";
+    public const string OverviewTitle = "260242", AltarTitle = "260264", SecretTitle = "260127";
+    public const string HelpTitle = "410012", HelpText = "260244", MemberCaption = "260107", DonateCaption = "260247";
+    public const string BannerFolder = "coreframe/res/banner/";
+
+    /// <summary>The overview tiles: bind name, banner, the level read from the family record, the record made on a tap (none: a page switch).</summary>
+    public static readonly (string Node, string Banner, Func<FamilyBase, int>? Level, Func<FamilyFunctionBase>? Make)[] OverviewTiles =
+    [
+        ("FamilyPage", "banner_a008", f => f.lv, () => new FamilyFunction()),
+        ("PetShop", "banner_a009", f => f.petShopLv, () => new PetStore()),
+        ("Blacksmith", "banner_a010", f => f.forgeLv, () => new BlackSmith()),
+        ("Altar", "banner_a011", null, null),
+        ("Secret", "banner_a012", null, null),
+    ];
+
+    /// <summary>The altar tiles: bind name, title, icon, the entry of the altar levels it shows, the record made on a tap.</summary>
+    public static readonly (string Node, string Title, string Icon, int Entry, Func<FamilyFunctionBase> Make)[] AltarTiles =
+    [
+        ("Critical", "260268", "icon_a038", 0, () => new CriticalAltar()),
+        ("CriticalRelief", "260269", "icon_a039", 1, () => new CriticalReliefAltar()),
+        ("Parry", "260270", "icon_a040", 2, () => new ParryAltar()),
+        ("Penetrate", "260271", "icon_a041", 3, () => new PenetrateAltar()),
+        ("Resistance", "260273", "icon_a043", 4, () => new ResistanceAltar()),
+        ("Hit", "260272", "icon_a042", 5, () => new HitAltar()),
+    ];
+
+    /// <summary>The captions of the overview tiles, which carry no text of their own in the layout.</summary>
+    public static readonly Dictionary<string, string> OverviewCaptions = new()
+    {
+        ["FamilyPage"] = "773001", ["PetShop"] = "773002", ["Blacksmith"] = "773003", ["Altar"] = "773004", ["Secret"] = "773005",
+    };
+
+    public int status;
+    public FamilyData? familyData;
+    public Node? familyPage, petShopPage, blackSmithPage, altarPage, secretPage;
+    public Node? criticalAltarPage, criticalReliefAltarPage, parryAltarPage, penetrateAltarPage, hitAltarPage, resistanceAltarPage;
+    public Node? overviewContent, altarContent, secretContent;
+    public NoticeItem? rewardNoticeItem;
+    public ScrollRect? selectionScroll;
+    public ButtonPlus? infoBtn, memberBtn, materialAddBtn;
+    public Label? panelName;
+    private Node? _main;
+
+    /// <summary>The secret-realm rows in table order (the episode rows of type "12").</summary>
+    public List<Newtonsoft.Json.Linq.JToken> SecretRows { get; } = [];
+
+    private readonly Dictionary<string, Node?> _tiles = [];
+
+    private FamilyBase MyFamily => familyData?.myFamily ?? new FamilyBase();
+
+    private static AtlasRS? Atlas => CoreSystem.GetInstance().cfManager.atlasRS;
+
+    /// <summary>The tile bound under a name (the facility tables' names), if any.</summary>
+    public Node? Tile(string name) => _tiles.GetValueOrDefault(name);
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents()
+    {
+        status = 0;
+        familyData = CoreSystem.GetInstance().playerData.familyData;
+        foreach (var (name, _, _, _) in OverviewTiles) _tiles[name] = this.BoundNode(name);
+        foreach (var (name, _, _, _, _) in AltarTiles) _tiles[name] = this.BoundNode(name);
+        (familyPage, petShopPage, blackSmithPage, altarPage, secretPage) = (Tile("FamilyPage"), Tile("PetShop"), Tile("Blacksmith"), Tile("Altar"), Tile("Secret"));
+        (criticalAltarPage, criticalReliefAltarPage, parryAltarPage) = (Tile("Critical"), Tile("CriticalRelief"), Tile("Parry"));
+        (penetrateAltarPage, hitAltarPage, resistanceAltarPage) = (Tile("Penetrate"), Tile("Hit"), Tile("Resistance"));
+        _main = this.BoundNode("Main");
+        overviewContent = _main?.Find("scroll/view/mainContent");
+        altarContent = _main?.Find("scroll/view/altarContent");
+        secretContent = _main?.Find("scroll/view/secretContent");
+        rewardNoticeItem = _main.At<NoticeItem>("buttons/materialAdd/noticeItem");
+        selectionScroll = _main.At<ScrollRect>("scroll");
+        infoBtn = _main.At<ButtonPlus>("info/Group");
+        memberBtn = _main.At<ButtonPlus>("buttons/member/Group");
+        materialAddBtn = _main.At<ButtonPlus>("buttons/materialAdd/Group");
+        panelName = _main.At<Label>("title/text");
+        PopupKit.LabelIn(memberBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(MemberCaption), White);
+        PopupKit.LabelIn(materialAddBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(DonateCaption), White);
+        foreach (var (name, code) in OverviewCaptions) PopupKit.LabelIn(Tile(name))?.TMPNormal(StringTool.GetStrByCode(code), White);
+        foreach (var (name, title, icon, _, _) in AltarTiles)
+        {
+            PopupKit.LabelIn(Tile(name))?.TMPNormal(StringTool.GetStrByCode(title), White);
+            SocialKit.Sprite(Tile(name).At<Image>("icon"), Atlas?.GetSprite(icon));
+        }
+        string language = PlayerSetting.GetLocalizationLanguageForLoadPic();
+        foreach (var (name, banner, _, _) in OverviewTiles)
+            if (Tile(name)?.GetComponent<Image>() is { } picture) _ = PicLoader.LoadPic(BannerFolder + language + banner + ".png", picture);
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _BindEvents();
+
+    private async Task _BindEvents()
+    {
+        while (status < 1 && !IsDestroyed) await _NextFrame();
+        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?
+            .Emit(StringTool.GetStrByCode(HelpTitle), StringTool.GetStrByCode(HelpText)), ButtonClickSoundType.Common);
+        memberBtn.On(() => _ = HudKit.ShowAsync(UIProperty.MemberInvestUI, null, loading: false), ButtonClickSoundType.Common);
+        materialAddBtn.On(() => _ = HudKit.ShowAsync(UIProperty.MaterialAddUI, null, loading: false), ButtonClickSoundType.Confirm);
+        foreach (var (name, _, _, make) in OverviewTiles)
+            if (make is not null) _TileButton(name).On(() => OpenLevelUp(make()), ButtonClickSoundType.Common);
+        _TileButton("Altar").On(_ClickAltar, ButtonClickSoundType.Common);
+        _TileButton("Secret").On(_ClickSecret, ButtonClickSoundType.Common);
+        foreach (var (name, _, _, _, make) in AltarTiles) _TileButton(name).On(() => OpenLevelUp(make()), ButtonClickSoundType.Common);
+        _BuildSecretRows();
+        rewardNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyActivityReward));
+        status = 2;
+    }
+
+    private ButtonPlus? _TileButton(string name) => Tile(name) is { } tile ? tile.GetComponent<ButtonPlus>() ?? SocialKit.PressArea(tile) : null;
+
+    /// <summary>Parses the record from the own family and opens the level-up screen with it.</summary>
+    public void OpenLevelUp(FamilyFunctionBase record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        record.Parsing(MyFamily);
+        _ = HudKit.ShowAsync(UIProperty.FamilyLevelUpUI, new object?[] { record }, loading: true);
+    }
+
+    /// <summary>The episode rows of type "12", in table order.</summary>
+    public static List<Newtonsoft.Json.Linq.JToken> SecretEpisodes()
+    {
+        var table = DataTable.Get(Config.GameDB.keyEpisodeDataDB);
+        if (table is null) return [];
+        return table.Properties().Where(p => p.Value is Newtonsoft.Json.Linq.JObject row && (string?)row["EPISODE_TYPE"] == "12")
+            .Select(p => p.Value).ToList();
+    }
+
+    private void _BuildSecretRows()
+    {
+        SecretRows.Clear();
+        SecretRows.AddRange(SecretEpisodes());
+        if (secretContent is null || secretContent.ChildCount == 0) return;
+        var template = secretContent.GetChild(0);
+        for (int i = 0; i < SecretRows.Count; i++)
+        {
+            var row = SecretRows[i];
+            Node realm;
+            if (i < secretContent.ChildCount) realm = secretContent.GetChild(i);
+            else
+            {
+                realm = Node.Instantiate(template, secretContent);
+                realm.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            realm.At<Label>("title")?.TMPNormal(StringTool.Code((string?)row["EPISODE_NAME"]), White);
+            SocialKit.Sprite(realm.At<Image>("icon"), Atlas?.GetSprite((string?)row["ICON_2"]));
+            int index = i;
+            var button = realm.GetComponent<ButtonPlus>() ?? SocialKit.PressArea(realm);
+            button.On(() => OpenSecretRealm(row, index), ButtonClickSoundType.Common);
+        }
+        _SecretFunctionLevel(MyFamily.secretLv);
+    }
+
+    /// <summary>Opens the level-up screen of realm <paramref name="index"/>; a realm the family has no level for opens nothing.</summary>
+    public void OpenSecretRealm(Newtonsoft.Json.Linq.JToken row, int index)
+    {
+        if (index >= MyFamily.secretLv.Length)
+        {
+            Engine.Diagnostics.Log.Info($"【Family】 secret realm {index} has no level yet: nothing to open");
+            return;
+        }
+        var realm = new SecretRealmBase();
+        realm.Parsing(MyFamily, row, index);
+        _ = HudKit.ShowAsync(UIProperty.FamilyLevelUpUI, new object?[] { realm }, loading: true);
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2 && !IsDestroyed) await _NextFrame();
+        await ValueInfoUI.Show(_CloseUIFormByStatus, false);
+        HudKit.Close(UIProperty.MainBottomUI);
+        status = 3;
+    }
+
+    public override void OnShow(object? obj) => _ = _Show();
+
+    private async Task _Show()
+    {
+        while (status < 3 && !IsDestroyed) await _NextFrame();
+        if (status < 3) return;
+        NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyActivityReward);
+        _ReturnOverviewPage();
+        _OverviewFunctionLevel();
+        _AltarFunctionLevel();
+        var family = MyFamily;
+        family.secretLvListener -= _SecretFunctionLevel;
+        family.secretLvListener += _SecretFunctionLevel;
+        _SecretFunctionLevel(family.secretLv);
+    }
+
+    /// <summary>True while the altar page is shown.</summary>
+    public bool OnAltarPage => altarContent?.ActiveSelf == true;
+
+    /// <summary>True while the secret-realm page is shown.</summary>
+    public bool OnSecretPage => secretContent?.ActiveSelf == true;
+
+    private void _ReturnOverviewPage() => _ShowPage(overviewContent, OverviewTitle);
+
+    private void _ClickAltar() => _ShowPage(altarContent, AltarTitle);
+
+    private void _ClickSecret() => _ShowPage(secretContent, SecretTitle);
+
+    private void _ShowPage(Node? content, string title)
+    {
+        PopupKit.SetActive(overviewContent, false);
+        PopupKit.SetActive(altarContent, false);
+        PopupKit.SetActive(secretContent, false);
+        if (selectionScroll is not null && content?.GetComponent<Engine.UI.RectTransform>() is { } rect)
+        {
+            selectionScroll.Content = rect;
+            rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+            MailTool.ResetVerticalScrollRectPosition(selectionScroll);
+        }
+        panelName?.TMPNormal(StringTool.GetStrByCode(title), White);
+        PopupKit.SetActive(content, true);
+    }
+
+    /// <summary>The value bar's back: from the altar or secret page back to the overview, else closes the hub.</summary>
+    private void _CloseUIFormByStatus()
+    {
+        if (OnAltarPage || OnSecretPage) _ReturnOverviewPage();
+        else HudKit.Close(UIProperty.FamilyLevelUpOptionUI);
+    }
+
+    private void _Badge(Node? holder, int level, bool shown = true)
+    {
+        var badge = holder?.Find("lv");
+        PopupKit.SetActive(badge, shown);
+        if (!shown) return;
+        if (badge?.GetComponent<Image>() is not { } image) return;
+        image.Sprite = Atlas?.GetSecretLvIconByLevel(level);
+        // a level without a badge picture shows nothing, not the plain image
+        image.Color = image.Sprite is null ? new Engine.Graphics.Color(1, 1, 1, 0) : Engine.Graphics.Color.White;
+    }
+
+    private void _OverviewFunctionLevel()
+    {
+        var family = MyFamily;
+        foreach (var (name, _, level, _) in OverviewTiles)
+            if (level is not null) _Badge(Tile(name), level(family));
+    }
+
+    private void _AltarFunctionLevel()
+    {
+        var family = MyFamily;
+        foreach (var (name, _, _, entry, _) in AltarTiles)
+            _Badge(Tile(name), entry < family.mainAltarLv.Length ? family.mainAltarLv[entry] : 0);
+    }
+
+    private void _SecretFunctionLevel(int[] levels)
+    {
+        if (secretContent is null) return;
+        for (int i = 0; i < secretContent.ChildCount; i++)
+            _Badge(secretContent.GetChild(i), i < levels.Length ? levels[i] : 0, i < levels.Length);
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status != 3 || (funcId != CFamily.funcId && funcId != CFamilyMember.funcId)) return;
+        _OverviewFunctionLevel();
+        _AltarFunctionLevel();
+        NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyActivityReward);
+    }
+
+    public override void OnUpdate(float dt) { }
+
+    public override void OnClose()
+    {
+        status = 2;
+        if (familyData is not null) familyData.myFamily.secretLvListener -= _SecretFunctionLevel;
+    }
+
+    public override void CloseSub()
+    {
+        ValueInfoUI.Close(false);
+        _ = HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true);
+    }
+
+    public override void OnRelease() => rewardNoticeItem?.DeregisterNotice();
+
+    /// <summary>How many of this hub's handlers the own family's secret-level listener holds.</summary>
+    public int SecretListeners => familyData?.myFamily.secretLvListener?.GetInvocationList()
+        .Count(d => ReferenceEquals(d.Target, this)) ?? 0;
+
+    public override void ShowAnim(AnimEndCb animEndCb) => SocialKit.Pop(_main, true, animEndCb);
+
+    public override void HideAnim(AnimEndCb animEndCb) => SocialKit.Pop(_main, false, animEndCb);
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}

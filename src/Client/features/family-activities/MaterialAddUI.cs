@@ -1,0 +1,421 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Lists;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+namespace FamilySystem;
+
+/// <summary>
+/// Material donation: the member chooses amounts of bag materials (five category tabs) and of the
+/// premium currency, each unit worth its donation experience, within the day's cap of the family's
+/// level; confirm sends the whole choice at once and the server's answer refreshes the screen. The
+/// activity bar shows the member's investment activity with four family-coin rewards to claim.
+/// Family messages are gathered and give one refresh 0.2 s after the last of a run, which starts a
+/// new, empty choice. <see cref="status"/>: 0 binding, 1 bound, 2 events bound or closed, 3 open.
+/// </summary>
+public class MaterialAddUI : UIBase
+{
+    public const float RefreshTime = 0.2f;
+    public const string mobiId = MaterialAddRules.MobiId, CoinId = "IT00009";
+    public const string White = "#FFFFFF", Reached = "#94ffe7", CountColour = "#858585", LabelColour = "#210E09";
+    public const string Title = "260352", ConfirmCaption = "260247", EmptyHint = "410477";
+    public const string GuestRefused = "260357", CapReached = "260306", NothingChosen = "260307", BelowThreshold = "410368", Claimed = "410334";
+    public const int RewardIconSize = 105;
+    public static readonly System.Numerics.Vector2 CellSize = new(894, 241);
+
+    /// <summary>The fixed places of the four reward tiers.</summary>
+    public static readonly System.Numerics.Vector2[] RewardPositions = [new(-270, 65), new(-90, 65), new(100, 65), new(415, 65)];
+
+    /// <summary>The category tabs: toggle path, label, category listed (0 the premium currency).</summary>
+    public static readonly (string Path, string Label, int Category)[] Tabs =
+    [
+        ("toggleGroup/wood", "260248", 441), ("toggleGroup/ore", "260249", 442), ("toggleGroup/cotton", "260250", 443),
+        ("toggleGroup/leather", "260251", 444), ("toggleGroup/stone", "260252", 445), ("toggleGroup/mobi", "500", 0),
+    ];
+
+    public int status;
+    public PlayerData? playerData;
+    public MainData? mainData;
+    public FamilyData? familyData;
+    public HintPref? hintPref;
+    public List<int> receiveProtocal = [];
+    public DeltaTimer _refreshTimer = new(true);
+    public float _refreshTime = RefreshTime;
+    public OrderedDictionary<string, (int Amount, int Exp)> addMaterialDictionary = [];
+    public RecycleView? verticalInfiniteScroll;
+    public Node? mainContent, archiveRoot, rewardRoot;
+    public Toggle? woodToggle, oreToggle, cottonToggle, leatherToggle, stoneToggle, mobiToggle;
+    public Slider? expSlider, activityBar;
+    public ButtonPlus? closeBtn, confirmBtn;
+    public Label? titleText, expSliderText;
+
+    /// <summary>How many delayed refreshes ran.</summary>
+    public int refreshCount { get; private set; }
+
+    /// <summary>The rows the list shows now, in order.</summary>
+    public List<MatItem> Rows { get; } = [];
+
+    /// <summary>The reward icons, by tier.</summary>
+    public List<SharedIcon> RewardIcons { get; } = [];
+
+    private Toggle?[] _toggles = [];
+    private int _listBuild;
+
+    /// <summary>The own card, read afresh: a member message replaces the member's card in the family's list.</summary>
+    public static CardBase mainCharCard => CoreSystem.GetInstance().playerData.cardData.MainCharCard;
+
+    private static FamilyMemberData Member => mainCharCard.familyMember;
+
+    public long DailyCap => familyData?.myFamily.familyTable.maxDailyDonate ?? 0;
+
+    public static long DailyRevenue => Member.dailyRevenue;
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents() => _ = _Logged(_BindComponents, "bound");
+
+    /// <summary>Runs a step not waited for; a failure is logged, naming the step.</summary>
+    private static async Task _Logged(Func<Task> step, string what)
+    {
+        try { await step(); }
+        catch (Exception error) { Engine.Diagnostics.Log.Exception(error, $"【Family】 the donation screen could not be {what}"); }
+    }
+
+    private async Task _BindComponents()
+    {
+        status = 0;
+        playerData = CoreSystem.GetInstance().playerData;
+        mainData = playerData.mainData;
+        familyData = playerData.familyData;
+        receiveProtocal = [];
+        _refreshTimer = new DeltaTimer(true);
+        mainContent = this.BoundNode("Main");
+        hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(EmptyHint), mainContent?.Find("empty"));
+        verticalInfiniteScroll = mainContent.At<RecycleView>("scrollRect");
+        archiveRoot = mainContent?.Find("activity/archiveList");
+        rewardRoot = mainContent?.Find("activity/rewardList");
+        _toggles = Tabs.Select(t => mainContent.At<Toggle>(t.Path)).ToArray();
+        (woodToggle, oreToggle, cottonToggle, leatherToggle, stoneToggle, mobiToggle) = (_toggles[0], _toggles[1], _toggles[2], _toggles[3], _toggles[4], _toggles[5]);
+        expSlider = mainContent.At<Slider>("investBar/bar");
+        activityBar = mainContent.At<Slider>("activity/activityBar/slider");
+        closeBtn = mainContent.At<ButtonPlus>("closeBtn");
+        confirmBtn = mainContent.At<ButtonPlus>("confirmBtn/Group");
+        titleText = mainContent.At<Label>("title/bg/text");
+        expSliderText = mainContent.At<Label>("investBar/text");
+        titleText?.TMPNormal(StringTool.GetStrByCode(Title), White);
+        for (int i = 0; i < Tabs.Length; i++) PopupKit.LabelIn(_toggles[i]?.Node)?.TMPNormal(StringTool.GetStrByCode(Tabs[i].Label), White);
+        PopupKit.LabelIn(confirmBtn?.Node)?.TMPNormal(StringTool.GetStrByCode(ConfirmCaption), White);
+        await SocialKit.InitList(verticalInfiniteScroll, 5, nameof(MaterialSelectBarCell));
+        PopupKit.SetActive(mainContent, false);
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _Logged(_BindEvents, "given its handlers");
+
+    private async Task _BindEvents()
+    {
+        while (status < 1 && !IsDestroyed) await _NextFrame();
+        closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
+        for (int i = 0; i < Tabs.Length; i++)
+        {
+            int category = Tabs[i].Category;
+            _toggles[i]?.OnValueChanged.AddListener(on =>
+            {
+                if (!on) return;
+                PopupKit.PlaySound(ButtonClickSoundType.Common.GetSoundId() ?? "");
+                ToggleUpdate(category);
+            });
+        }
+        confirmBtn.On(Confirm, ButtonClickSoundType.Confirm);
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2 && !IsDestroyed) await _NextFrame();
+        status = 3;
+    }
+
+    public override void CloseSub() { }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _Logged(_Show, "shown");
+    }
+
+    private async Task _Show()
+    {
+        while (status < 3 && !IsDestroyed) await _NextFrame();
+        if (status < 3) return;
+        PopupKit.SetActive(mainContent, true);
+        addMaterialDictionary = [];
+        if (woodToggle?.IsOn == true) ToggleUpdate(441);
+        else
+        {
+            if (woodToggle is not null) woodToggle.IsOn = true;
+            foreach (var other in new[] { oreToggle, cottonToggle, leatherToggle, stoneToggle })
+                if (other is not null) other.IsOn = false;
+        }
+        _SetActivityBar();
+        _ = _SetRewardItem();
+        _SetArchieveCount();
+        _SetExpBar();
+    }
+
+    /// <summary>Lists one category (0: the premium currency) and redraws the experience bar.</summary>
+    public void ToggleUpdate(int category)
+    {
+        _ = _SetMaterialList(category);
+        _SetExpBar();
+    }
+
+    /// <summary>The rows of one category: its bag materials by rank, or the one currency row while the player has any.</summary>
+    public List<MatItem> MaterialsOf(int category)
+    {
+        if (category != 0)
+            return (playerData?.packetData.matItemList.ToList() ?? []).Where(m => m.category == category).OrderBy(m => m.rank).ToList();
+        int mobi = mainData?.mobi ?? 0;
+        if (mobi <= 0) return [];
+        return
+        [
+            new MatItem
+            {
+                guid = mobiId, gid = mobiId, amount = mobi, bagType = 4, category = 0,
+                cid = DataTable.Str(ItemBase.itemTable, mobiId, "IT_ICON"), donateExp = DataTable.IntOfText(ItemBase.itemTable, mobiId, "IT_ATTR02"),
+            },
+        ];
+    }
+
+    private async Task _SetMaterialList(int category)
+    {
+        int mine = ++_listBuild;
+        var rows = MaterialsOf(category);
+        await _EndOfFrame();
+        if (mine != _listBuild || verticalInfiniteScroll is not { } list) return;
+        list.Clear();
+        Rows.Clear();
+        foreach (var row in rows)
+        {
+            Rows.Add(row);
+            var item = row;
+            list.Add(new RecycleRow(CellSize, new MaterialSelectBarCellData { action = cell => _BindCell(cell, item) }));
+        }
+        await list.Refresh();
+        if (hintPref is not null) hintPref.Node.SetActive(Rows.Count == 0);
+    }
+
+    private void _BindCell(MaterialSelectBarCell cell, MatItem row)
+    {
+        int chosen = addMaterialDictionary.TryGetValue(row.guid, out var entry) ? entry.Amount : 0;
+        cell.clickEvent = () => { };
+        cell.longClickEvent = () => { };
+        if (cell.materialSelectBar is not { } bar || bar.GetMaterialSelect(row, chosen) is null) return;
+        if (bar.slider is { } slider)
+        {
+            slider.OnValueChanged.RemoveAllListeners();
+            slider.MinValue = 0;
+            slider.MaxValue = row.amount;
+            slider.Value = chosen;
+            slider.OnValueChanged.AddListener(v => Choose(bar, row, (int)v));
+        }
+        bar.increaseBtn.On(() => Choose(bar, row, (int)(bar.slider?.Value ?? 0) + 1), ButtonClickSoundType.IncreaseAmount);
+        bar.decreaseBtn.On(() => Choose(bar, row, (int)(bar.slider?.Value ?? 0) - 1), ButtonClickSoundType.DecreaseAmount);
+        bar.maxCountBtn.On(() => Choose(bar, row, Math.Max(0, row.amount)), ButtonClickSoundType.Common);
+    }
+
+    /// <summary>The experience the current choice gives.</summary>
+    public float PendingExp => MaterialAddRules.PendingExp(addMaterialDictionary.Values);
+
+    /// <summary>The most of one row the day's room allows now.</summary>
+    public int MaxCanAddCount(MatItem row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        int chosen = addMaterialDictionary.TryGetValue(row.guid, out var entry) ? entry.Amount : 0;
+        return MaterialAddRules.MaxCanAddCount(DailyCap, DailyRevenue, PendingExp, chosen, row.donateExp);
+    }
+
+    /// <summary>Chooses <paramref name="value"/> units of a row, bounded by the room and by what is owned.</summary>
+    public void Choose(MaterialSelectBar bar, MatItem row, int value)
+    {
+        ArgumentNullException.ThrowIfNull(bar);
+        ArgumentNullException.ThrowIfNull(row);
+        int amount = MaterialAddRules.Bound(value, MaxCanAddCount(row), row.amount);
+        if (bar.slider is { } slider && (int)slider.Value != amount) slider.SetValueWithoutNotify(amount);
+        addMaterialDictionary[row.guid] = (amount, row.donateExp);
+        _SetExpBar();
+        bar.ShowCount(amount);
+    }
+
+    private void _SetExpBar()
+    {
+        long cap = DailyCap, revenue = DailyRevenue;
+        if (expSlider is not null)
+        {
+            expSlider.MaxValue = cap;
+            expSlider.Value = revenue;
+        }
+        float pending = PendingExp;
+        string added = pending > 0 ? string.Format(CultureInfo.InvariantCulture, "(<color=#94ffe7>+{0}</color>)", pending) : "";
+        expSliderText?.TMPNormal(string.Create(CultureInfo.InvariantCulture, $"{revenue}{added}/{cap}"), White);
+    }
+
+    /// <summary>The confirm button: refusals for a guest, a reached cap and an empty choice; else the whole choice goes in one request.</summary>
+    public void Confirm()
+    {
+        if (PlayerSetting.Login.userLoginType == 0)
+        {
+            HudKit.Popup(GuestRefused);
+            return;
+        }
+        if (DailyRevenue >= DailyCap)
+        {
+            HudKit.Popup(CapReached);
+            return;
+        }
+        var (mobi, materials) = MaterialAddRules.Request(addMaterialDictionary);
+        if (mobi > 0 || materials.Count > 0) familyData?.SAddDailyRevenue(mobi, materials);
+        else HudKit.Popup(NothingChosen);
+    }
+
+    private void _SetActivityBar()
+    {
+        if (activityBar is null) return;
+        var points = Member.activityPointList;
+        activityBar.MaxValue = points.Count > 0 ? points[^1] : 0;
+        activityBar.Value = Member.functionActivity;
+    }
+
+    private void _SetArchieveCount()
+    {
+        if (archiveRoot is null) return;
+        var member = Member;
+        var points = member.activityPointList;
+        for (int i = 0; i < archiveRoot.ChildCount; i++)
+        {
+            var label = archiveRoot.GetChild(i);
+            int point = i < points.Count ? points[i] : 0;
+            PopupKit.LabelIn(label)?.TMPNormal(point.ToString(CultureInfo.InvariantCulture), LabelColour);
+            if ((label.GetComponent<Image>() ?? label.GetComponentInChildren<Image>(includeInactive: true)) is { } image)
+                image.Color = member.functionActivity >= point && i < points.Count ? ColorTool.HexToRGB(Reached) : Engine.Graphics.Color.White;
+        }
+    }
+
+    private int _rewardBuild;
+
+    private async Task _SetRewardItem()
+    {
+        if (rewardRoot is null) return;
+        int mine = ++_rewardBuild;
+        Freeze();
+        try
+        {
+            PopupKit.DestroyChildren(rewardRoot);
+            RewardIcons.Clear();
+            await _NextFrame();
+            var member = Member;
+            var points = member.activityPointList;
+            var rewards = member.activityPointRewardList;
+            int tiers = Math.Min(points.Count, rewards.Count);
+            if (tiers > RewardPositions.Length)
+                Engine.Diagnostics.Log.Warning($"【Family】 {tiers} activity rewards; the bar shows the first {RewardPositions.Length}");
+            for (int i = 0; i < Math.Min(tiers, RewardPositions.Length); i++)
+            {
+                int point = points[i];
+                bool claimed = member.functionActivityReward.Contains(point);
+                bool reachable = member.functionActivity >= point;
+                var bag = new PacketData();
+                bag.AddInvByGid(CoinId, rewards[i], 0);
+                var coin = bag.allItemList.FirstOrDefault();
+                var icon = await SharedIcon.GetParsedItemIcon(coin, false, RewardIconSize, -1, rewardRoot);
+                if (mine != _rewardBuild || icon is null) { if (icon is not null) icon.Node.Destroy(); continue; }
+                RewardIcons.Add(icon);
+                if (claimed) icon.EnableCheckType();
+                else
+                {
+                    icon.DisableCheckType();
+                    if (reachable) IconParts.Show(icon.onReward, true);
+                }
+                if (icon.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = RewardPositions[i];
+                int tier = i;
+                SocialKit.PressArea(icon.Node).On(() => _Claim(icon, point, claimed), ButtonClickSoundType.Common,
+                    () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(coin, false, false));
+            }
+        }
+        finally { UnFreeze(); }
+    }
+
+    private void _Claim(SharedIcon icon, int point, bool claimed)
+    {
+        if (Member.functionActivity < point)
+        {
+            HudKit.Popup(BelowThreshold);
+            icon.DisableCheckType();
+        }
+        else if (claimed) HudKit.Popup(Claimed);
+        else
+        {
+            familyData?.SGetFamilyActivityReward(point);
+            icon.EnableCheckType();
+        }
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status < 3 || (funcId != CFamilyMember.funcId && funcId != CFamily.funcId)) return;
+        _refreshTimer.Reset();
+        _refreshTimer.SetTimer(_refreshTime);
+        _refreshTimer.Play();
+        receiveProtocal.Add(funcId);
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (status < 3 || receiveProtocal.Count == 0) return;
+        _refreshTimer.UpdateTimer(dt);
+        if (!_refreshTimer.IsTimerTimeout()) return;
+        if (Node.ActiveInHierarchy) ViewUpdate();
+        receiveProtocal.Clear();
+    }
+
+    /// <summary>Redraws everything from the data and starts a new, empty choice.</summary>
+    public void ViewUpdate()
+    {
+        refreshCount++;
+        _SetActivityBar();
+        _ = _SetRewardItem();
+        _SetArchieveCount();
+        addMaterialDictionary = [];
+        for (int i = 0; i < Tabs.Length; i++)
+        {
+            if (_toggles[i]?.IsOn != true) continue;
+            _ = _SetMaterialList(Tabs[i].Category);
+            break;
+        }
+        _SetExpBar();
+    }
+
+    public override void OnClose()
+    {
+        status = 2;
+        PopupKit.SetActive(mainContent, false);
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => SocialKit.Pop(mainContent, true, animEndCb);
+
+    public override void HideAnim(AnimEndCb animEndCb) => SocialKit.Pop(mainContent, false, animEndCb);
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+
+    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.NextFrame();
+}

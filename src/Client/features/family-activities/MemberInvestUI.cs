@@ -1,0 +1,137 @@
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+namespace FamilySystem;
+
+/// <summary>
+/// The members of the own family ranked by what they invested (online members first, then the higher
+/// accumulated revenue), read-only: it sends nothing and its rows take no tap. The family's member
+/// list is sorted in place; it is listed again on each member message while the screen is open.
+/// <see cref="status"/>: 1 bound, 2 events bound or closed, 3 list ready.
+/// </summary>
+public class MemberInvestUI : UIBase
+{
+    public const string Title = "260353", White = "#FFFFFF";
+    public const int CellPoolSize = 6;
+    public static readonly System.Numerics.Vector2 CellSize = new(908, 210);
+
+    public int status;
+    public FamilyData? familyData;
+    public Node? middleContent;
+    public RecycleView? scroll;
+    public ButtonPlus? closeBtn;
+    public Label? panelName;
+
+    /// <summary>The member cards listed now, in row order.</summary>
+    public List<CardBase> Shown { get; } = [];
+
+    /// <summary>How many times "Return" was bound (once per screen object).</summary>
+    public int ReturnBindings { get; private set; }
+
+    private int _build;
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents()
+    {
+        familyData = CoreSystem.GetInstance().playerData.familyData;
+        middleContent = this.BoundNode("Middle");
+        scroll = this.BoundNode("ScrollView")?.GetComponent<RecycleView>();
+        closeBtn = SocialKit.Button(this.BoundNode("Return"));
+        panelName = middleContent.At<Label>("name/bg/text");
+        panelName?.TMPNormal(StringTool.GetStrByCode(Title), White);
+        // shown once the list is started
+        PopupKit.SetActive(middleContent, false);
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _BindEvents();
+
+    private async Task _BindEvents()
+    {
+        while (status < 1 && !IsDestroyed) await _NextFrame();
+        closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
+        ReturnBindings++;
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2 && !IsDestroyed) await _NextFrame();
+        await SocialKit.InitList(scroll, CellPoolSize);
+        status = 3;
+    }
+
+    public override void CloseSub() { }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _Show();
+    }
+
+    private async Task _Show()
+    {
+        while (status < 3 && !IsDestroyed) await _NextFrame();
+        if (status < 3) return;
+        _ = ShowMemberList();
+        PopupKit.SetActive(middleContent, true);
+    }
+
+    /// <summary>Sorts the family's members in place and lists them; of two overlapping builds the newer one fills the list.</summary>
+    public async Task ShowMemberList()
+    {
+        if (familyData is null || scroll is null) return;
+        int mine = ++_build;
+        var members = familyData.myFamily.familyMember;
+        members.Sort((a, b) => FamilyData.CardSort(a, b));
+        await _EndOfFrame();
+        if (mine != _build) return;
+        scroll.Clear();
+        Shown.Clear();
+        foreach (var member in members.ToArray())
+        {
+            Shown.Add(member);
+            var card = member;
+            scroll.Add(new RecycleRow(CellSize, new FriendCellData
+            {
+                action = cell =>
+                {
+                    cell.friendListPref?.GetMyFamilyMember(card, false, () => { });
+                    cell.clickEvent = () => { };
+                    cell.longClickEvent = () => { };
+                },
+            }));
+        }
+        await scroll.Refresh();
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status < 3 || funcId != CFamilyMember.funcId) return;
+        _ = ShowMemberList();
+    }
+
+    public override void OnUpdate(float dt) { }
+
+    public override void OnClose()
+    {
+        status = 2;
+        PopupKit.SetActive(middleContent, false);
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+
+    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.NextFrame();
+}
