@@ -55,7 +55,8 @@ def acc_strip(y):
     """The milestone strip: the bar over the reward icons and their threshold labels."""
     return node('accClick', rect(0.5, 1, 0, y, 940, 330, py=1), [image('#00000040')], [
         node('accClickBar', rect(0.5, 1, 0, -20, 880, 24, py=1), children=[slider('slider', rect(**FULL))]),
-        node('rewardList', rect(0.5, 1, 0, -56, 900, 210, py=1), [row_layout(16.0)]),
+        # the icons are 100 wide, scaled to 210: the spacing keeps 16 between them as drawn
+        node('rewardList', rect(0.5, 1, 0, -56, 900, 210, py=1), [row_layout(16.0 + 210 - 100)]),
         node('archiveList', rect(0.5, 0, 0, 10, 900, 50, py=0), [row_layout(16.0 + 210 - 160)]),
     ])
 
@@ -82,12 +83,12 @@ normal = node('Normal', rect(0.5, 0.5, 0, 0, 1000, 1760), [image(PARCHMENT, True
     acc_strip(-400),
     grid('scroll', rect(0.5, 1, 0, -750, 975, 920, py=1)),
     time_left(16, BROWN),
-], active=False)
+])
 pop = node('Pop', rect(0.5, 0.5, 0, 0, 1000, 1440), [image(PANEL, True)], [
     acc_strip(-20),
     grid('scroll', rect(0.5, 1, 0, -370, 975, 960, py=1)),
     time_left(20, WHITE),
-], active=False)
+])
 write('DailyClickUI', screen('DailyClickUI', 'DailyClickUI', 'Popup', [normal, pop], mask=True, mask_close=True))
 
 # --- the grid's cell: the sign-in tile goes into its "Container" ---

@@ -277,8 +277,7 @@ public class DailyClickUI : UIBase
                 _MarkMilestone(icon, reached, milestone.Claimed);
                 int index = i;
                 var item = accRewardItems[i];
-                var button = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
-                button.On(() => _OnClaim(icon, index, milestone.Threshold, milestone.Claimed), ButtonClickSoundType.Common, () => _ItemPopup(item));
+                RewardIconButton.Bind(icon, () => _OnClaim(icon, index, milestone.Threshold, milestone.Claimed), () => _ItemPopup(item));
             }
             foreach (var list in new[] { current.accArchiveContent, current.accRewardContent })
                 if (list?.GetComponent<RectTransform>() is { } rect) Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(rect);

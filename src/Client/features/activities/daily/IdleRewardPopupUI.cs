@@ -246,9 +246,8 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
             if (icon is null) continue;
             added.Add(icon);
             shown.Add(item.gid);
-            var button = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
             var shownItem = item;
-            button.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shownItem, false, false));
+            RewardIconButton.Bind(icon, () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shownItem, false, false));
         }
     }
 
