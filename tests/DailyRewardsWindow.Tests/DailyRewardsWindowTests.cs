@@ -1,3 +1,4 @@
+using Client.App.Control;
 using Client.Core;
 using Client.UI;
 using EndToEnd.Tests;
@@ -95,6 +96,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         road.Shot("daily-01-signed-today");
 
         // the reached milestone: the claim carries today's date and the check mark shows before any reply
+        int loads = screen.rewardLoads;
         var hold = g.World.Control.HoldAnswer("SPunchIn", g.Guid);
         road.Tap(screen.milestoneIcons[0].Node);
         road.RunUntil(() => Punches(g).Count == 2, 10, "the claim");
@@ -102,7 +104,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         Assert.True(screen.milestoneIcons[0].checkType!.ActiveSelf);
         Assert.False(screen.milestoneIcons[0].onReward!.ActiveSelf);
         hold.Release();
-        road.RunUntil(() => screen.rewardLoads == 3 && module.Punches.Count == 3, 10, "the reload after the claim");
+        road.RunUntil(() => screen.rewardLoads > loads && module.Punches.Count == 3, 10, "the reload after the claim");
 
         // a later day: "400106", nothing sent
         int popups = Popups.Count;
@@ -126,7 +128,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         // closing and opening again on a signed day: nothing sent, no tween
         g.Run("tap", "DailyClickUI/Normal/close");
         g.Run("waitgone", "DailyClickUI", 10);
-        int loads = screen.rewardLoads;
+        loads = screen.rewardLoads;
         g.Run("tap", "MainLeftUI/_Node@DailySign/btn");
         road.RunUntil(() => screen.rewardLoads > loads && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the grid of a signed day");
         road.RunFor(0.5);
@@ -146,12 +148,137 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         return ((DailyClickCell)view.GetCell(day - 1)!).btnPlus!.Node;
     }
 
+    private static void _SetCurrency(GuestOnMap g, int prop, int value) =>
+        g.World.Apply(g.Guid, store => g.World.Module<CurrencyModule>().Set(store, g.Guid, prop, value));
+
+    private static void _Confirm(GuestOnMap g) => g.Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
+
+    private static string _DoubleCheckText() => ClientDriver.FindByPath("DoubleCheckUI")!.FindDescendant("_Node@Desc")!.GetComponent<Label>()!.Text;
+
     private static void _IdlePopup(GuestOnMap g)
     {
+        var road = g.Road;
+        var ads = g.World.Module<AdsModule>();
+        var module = g.World.Module<DailyRewardsModule>();
+        // no ad views and one Dara purchase left; 7265 s of idle time stored
+        ads.SetViews(g.Guid, (int)AdvertisementRewardEnum.IDLE_INCOME, 0);
+        module.SetIdlePurchasesLeft(g.World, g.Guid, 1);
+        g.World.Control.Send(g.Guid, ClientMessages.Frame("CPropMix", ItemModule.PropIdleInfo, new JArray(7265, 1000, 0, 0, 0)));
+        road.RunUntil(() => Player.mainData.idleRewardMobiCount == 1 && Player.advertisementData.idleIncomeCount == 0
+            && Player.mainData.idleRewardData.idleTick == 7265, 10, "the idle state");
+
+        var fairy = CoreSystem.GetInstance().mapManager.GetGdActorFR()!;
+        fairy.OpenHelperFunction(1);
+        road.RunUntil(() => fairy.helperFunctionPref?.helperFunctionUI is not null && HudKit.Showing(UIProperty.HelperFunctionUI), 10, "the fairy menu");
+        road.Tap(fairy.helperFunctionPref!.helperFunctionUI!.GetFuncBtn(HelperFunctionUI.IdleRewardIndex)!);
+        road.RunUntil(() => road.IsShowing(UIProperty.IdleRewardPopupUI) && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the idle popup");
+        var popup = road.Screen<IdleRewardPopupUI>(UIProperty.IdleRewardPopupUI)!;
+        road.RunFor(0.6);
+        Assert.Equal("02:01 / 12:00", popup.idleRewardTimeText!.Text);
+        Assert.True(popup.receiveButton!.Node.ActiveInHierarchy);
+        Assert.False(popup.adNode!.ActiveSelf);
+        Assert.True(popup.daraNode!.ActiveSelf);
+        int price = IdleRewardPopupUI.Price(popup.mobiAmountBase, popup.mobiAmountIncrement, popup.mobiCountMax, 1);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), popup.priceText!.Text);
+        Assert.Equal(["IT20001", "IT30001"], popup.shownDrops); // DG001's two drops; DG002's minimum is above its maximum
+        road.Shot("daily-04-idle-popup");
+
+        // one Dara short: "410161", nothing sent; exactly the price: the confirmation, then "buy_idle_income"
+        _SetCurrency(g, CurrencyModule.Mobi, price - 1);
+        road.RunUntil(() => Player.mainData.mobi == price - 1, 10, "the Dara");
+        int popups = Popups.Count;
+        road.Tap(popup.daraButton!.Node);
+        road.RunUntil(() => Popups.Count > popups, 5, "the shortfall popup");
+        Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("410161", null, [Code("1")]), Popups[^1]);
+        _SetCurrency(g, CurrencyModule.Mobi, price);
+        road.RunUntil(() => Player.mainData.mobi == price, 10, "the Dara");
+        road.Tap(popup.daraButton.Node);
+        g.Run("wait", "DoubleCheckUI", 10);
+        Assert.Contains(price.ToString(System.Globalization.CultureInfo.InvariantCulture), _DoubleCheckText());
+        _Confirm(g);
+        road.RunUntil(() => g.Sent("SInput").Any(r => r.Str("s_cmdStr") == DailyRewardsModule.BuyIdleIncome), 10, "the purchase");
+        road.RunUntil(() => Player.mainData.idleRewardMobiCount == 0 && Player.mainData.mobi == 0 && popup.priceText.Text == "---", 10, "the purchase's reply");
+        Assert.True(popup.daraLock!.ActiveSelf);
+        popups = Popups.Count;
+        road.Tap(popup.daraButton.Node);
+        road.RunUntil(() => Popups.Count > popups, 5, "the no-purchase popup");
+        Assert.Equal(Code("400365"), Popups[^1]);
+
+        // an ad view left: the ad button replaces the Dara button; the watched ad claims kind 2 and says "410348"
+        ads.SetViews(g.Guid, (int)AdvertisementRewardEnum.IDLE_INCOME, 1);
+        road.RunUntil(() => popup.adNode.ActiveSelf && !popup.daraNode.ActiveSelf, 10, "the ad button");
+        road.Shot("daily-05-idle-ad");
+        popups = Popups.Count;
+        road.Tap(popup.adButton!.Node);
+        road.RunUntil(() => g.Sent("SWatchAD").Count == 1 && Popups.Skip(popups).Contains(Code("410348")), 10, "the ad's claim");
+        Assert.Equal(2, g.Sent("SWatchAD")[0].Int("s_cmd"));
+        road.RunUntil(() => !road.IsShowing(UIProperty.AdvertisementUI) && Player.advertisementData.idleIncomeCount == 0 && popup.daraNode.ActiveSelf, 10, "the ad's end");
+
+        // collecting sends SEvent 1 with [] and the idle-time query, and closes
+        road.Tap(popup.receiveButton.Node);
+        g.Run("waitgone", "IdleRewardPopupUI", 10);
+        var collect = Assert.Single(g.Sent("SEvent"), r => r.Int("s_eventId") == 1);
+        Assert.Equal("[]", collect.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
+        road.RunUntil(() => g.Sent("SQuery").Any(r => r.Int("s_cmd") == ItemModule.QueryIdleTime), 10, "the idle-time query");
+        road.RunUntil(() => Player.mainData.idleRewardData.idleTick < 60, 10, "the restarted idle time");
+        HudKit.Close(UIProperty.HelperFunctionUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.HelperFunctionUI), 10, "the fairy menu to close");
     }
 
     private static void _Scepter(GuestOnMap g)
     {
+        var road = g.Road;
+        // Dara 200 with 40 bonus: 160 paid, short of 170
+        _SetCurrency(g, CurrencyModule.Mobi, 200);
+        _SetCurrency(g, DailyRewardsModule.PropBonus, 40);
+        road.RunUntil(() => Player.mainData.mobi == 200 && Player.mainData.bonus == 40, 10, "the Dara");
+        var scepter = _OpenScepter(g);
+        Assert.Equal("160", scepter.mobiAmountText!.Text);
+        Assert.Contains("#FF0000", scepter.requireAmountButton!.itemAmount!.Text);
+        Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("400133", null, ["0"]), scepter.scepterRemainingTimeText!.Text);
+        road.Shot("daily-06-scepter-short");
+        road.Tap(scepter.requireAmountButton.Node);
+        g.Run("wait", "DoubleCheckUI", 10);
+        Assert.Equal(Code("431001"), _DoubleCheckText());
+        // confirming goes to the shop: the scepter and the benefits list close
+        _Confirm(g);
+        road.RunUntil(() => road.IsShowing(UIProperty.ShopUI) && !road.IsShowing(UIProperty.ScepterUI) && !road.IsShowing(UIProperty.BenefitsListUI), 10, "the shop");
+        Assert.DoesNotContain(g.Sent("SInput"), r => r.Str("s_cmdStr") == DailyRewardsModule.BuyScepter);
+        road.RunFor(0.5);
+        g.Run("tap", "ValueInfoUI/_Node@Back/btn");
+        road.RunUntil(() => !road.IsShowing(UIProperty.ShopUI) && road.IsShowing(UIProperty.MainBottomUI), 10, "the shop to close");
+
+        // Dara 400 with 230 bonus: 170 paid, the purchase of 0 + 30 days is offered and the server's time redraws the days
+        _SetCurrency(g, CurrencyModule.Mobi, 400);
+        _SetCurrency(g, DailyRewardsModule.PropBonus, 230);
+        road.RunUntil(() => Player.mainData.mobi == 400 && Player.mainData.bonus == 230, 10, "the Dara");
+        scepter = _OpenScepter(g);
+        Assert.Equal("170", scepter.mobiAmountText!.Text);
+        Assert.Contains("#FFFFFF", scepter.requireAmountButton!.itemAmount!.Text);
+        road.Tap(scepter.requireAmountButton.Node);
+        g.Run("wait", "DoubleCheckUI", 10);
+        Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("400135", null, ["170", "0", "30"]), _DoubleCheckText());
+        _Confirm(g);
+        road.RunUntil(() => g.Sent("SInput").Any(r => r.Str("s_cmdStr") == DailyRewardsModule.BuyScepter), 10, "the purchase");
+        road.RunUntil(() => scepter.scepterRemainingTimeText!.Text == StringTool.ReplaceSystemTagWithValue_Order("400133", null, ["30"]), 10, "the days after the purchase");
+        Assert.Equal("0", scepter.mobiAmountText.Text); // 230 left, all of it bonus
+        road.RunFor(0.4);
+        road.Shot("daily-07-scepter-bought");
+    }
+
+    private static ScepterUI _OpenScepter(GuestOnMap g)
+    {
+        var road = g.Road;
+        g.Run("tap", "MainLeftUI/_Node@Benefits");
+        g.Run("wait", "BenefitsListUI", 20);
+        var benefits = road.Screen<BenefitsListUI>(UIProperty.BenefitsListUI)!;
+        road.RunUntil(() => benefits.banners.Any(b => b.Row.BANNER_ID == 2) && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the scepter's banner");
+        road.Tap(benefits.banners.First(b => b.Row.BANNER_ID == 2).Banner);
+        g.Run("wait", "ScepterUI", 10);
+        var scepter = road.Screen<ScepterUI>(UIProperty.ScepterUI)!;
+        road.RunUntil(() => scepter.requireAmountButton is not null && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the buy button");
+        road.RunFor(0.5);
+        return scepter;
     }
 
     public void Dispose()

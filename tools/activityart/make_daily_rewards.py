@@ -109,7 +109,8 @@ def value_row(name, x, caption, colour):
 
 
 def icon_row(name, r):
-    return node(bound(name), r, [row_layout(10.0)])
+    # the icons are 100 wide, scaled to 210: the spacing keeps 10 between them as drawn
+    return node(bound(name), r, [row_layout(10.0 + 210 - 100)])
 
 
 def lock_button(name, r, caption, colour, price=False):
