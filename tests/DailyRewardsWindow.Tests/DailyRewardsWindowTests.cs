@@ -134,8 +134,19 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         road.RunFor(0.5);
         Assert.Equal(3, Punches(g).Count);
         Assert.Equal([10, 3], screen.animatedDays.Skip(1));
-        g.Run("tap", "DailyClickUI/Normal/close");
-        g.Run("waitgone", "DailyClickUI", 10);
+
+        // a re-sign with a Dara short of the cost offers the shop, sends nothing, and its confirmation closes the sign-in for the shop
+        _SetCurrency(g, CurrencyModule.Mobi, 19);
+        road.RunUntil(() => Player.mainData.mobi == 19, 10, "the Dara");
+        road.Tap(_Cell(road, screen, 4));
+        g.Run("wait", "DoubleCheckUI", 10);
+        Assert.Equal(DailyClickUI.ShopPromptText, _DoubleCheckText());
+        _Confirm(g);
+        road.RunUntil(() => road.IsShowing(UIProperty.ShopUI) && !road.IsShowing(UIProperty.DailyClickUI), 10, "the shop");
+        Assert.Equal(3, Punches(g).Count);
+        road.RunFor(0.5);
+        g.Run("tap", "ValueInfoUI/_Node@Back/btn");
+        road.RunUntil(() => !road.IsShowing(UIProperty.ShopUI) && road.IsShowing(UIProperty.MainBottomUI), 10, "the shop to close");
     }
 
     /// <summary>The day's cell, scrolled into view.</summary>
@@ -213,6 +224,17 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         road.RunUntil(() => g.Sent("SWatchAD").Count == 1 && Popups.Skip(popups).Contains(Code("410348")), 10, "the ad's claim");
         Assert.Equal(2, g.Sent("SWatchAD")[0].Int("s_cmd"));
         road.RunUntil(() => !road.IsShowing(UIProperty.AdvertisementUI) && Player.advertisementData.idleIncomeCount == 0 && popup.daraNode.ActiveSelf, 10, "the ad's end");
+
+        // an ad that fails to show says "410349" with its error and claims nothing
+        ads.SetViews(g.Guid, (int)AdvertisementRewardEnum.IDLE_INCOME, 1);
+        road.RunUntil(() => popup.adNode.ActiveSelf, 10, "the ad button again");
+        road.Client.Ads.ShowError = new Engine.Services.Ads.AdError(3, "no fill");
+        popups = Popups.Count;
+        road.Tap(popup.adButton.Node);
+        road.RunUntil(() => Popups.Skip(popups).Contains(Code("410349") + ": no fill"), 10, "the ad's failure");
+        road.RunUntil(() => !road.IsShowing(UIProperty.AdvertisementUI), 10, "the waiting screen to close");
+        Assert.Single(g.Sent("SWatchAD"));
+        road.Client.Ads.ShowError = null;
 
         // collecting sends SEvent 1 with [] and the idle-time query, and closes
         road.Tap(popup.receiveButton.Node);
