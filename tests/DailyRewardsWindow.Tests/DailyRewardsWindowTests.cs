@@ -147,6 +147,15 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         road.RunFor(0.5);
         g.Run("tap", "ValueInfoUI/_Node@Back/btn");
         road.RunUntil(() => !road.IsShowing(UIProperty.ShopUI) && road.IsShowing(UIProperty.MainBottomUI), 10, "the shop to close");
+
+        // a use type of -1 shows neither layout and sends nothing
+        EventCenter.GetInstance().GetEvent<EDailyClickUI>(EventCenter.EDailyClickUI)!.Emit(-1);
+        g.Run("wait", "DailyClickUI", 10);
+        road.RunFor(1.0);
+        Assert.False(screen.dailyClickNormal.rootContent!.ActiveSelf || screen.dailyClickPop.rootContent!.ActiveSelf);
+        Assert.Equal(3, Punches(g).Count);
+        HudKit.Close(UIProperty.DailyClickUI);
+        g.Run("waitgone", "DailyClickUI", 10);
     }
 
     /// <summary>The day's cell, scrolled into view.</summary>

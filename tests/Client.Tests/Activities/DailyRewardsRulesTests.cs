@@ -110,4 +110,33 @@ public sealed class DailyRewardsRulesTests : IDisposable
     [InlineData("IG999", "")]
     public void The_drops_of_an_idle_group_are_its_drop_groups_items_once_each(string group, string items) =>
         Assert.Equal(items, string.Join(",", IdleRewardPopupUI.DropItems(group)));
+
+    public static TheoryData<string, int, JArray?> BadStates => new()
+    {
+        { "sign-in days of words", 13, new JArray(1, "x", 0) },
+        { "sign-in days of a list", 13, new JArray(1, new JArray(1)) },
+        { "no claims", 12, null },
+        { "claims of a word", 12, new JArray("1") },
+        { "an empty stamp", 11, new JArray() },
+        { "a stamp of a word", 11, new JArray("today") },
+        { "four idle values", 2, new JArray(7265, 1000, 0, 0) },
+        { "idle values of words", 2, new JArray(7265, "x", 0, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStates))]
+    public void A_malformed_sign_in_or_idle_state_changes_nothing(string what, int kind, JArray? values)
+    {
+        var main = _s.Player.mainData;
+        _s.Player.CPropMix(11, new JArray(1775790000));
+        _s.Player.CPropMix(12, new JArray(1, 0));
+        _s.Player.CPropMix(13, new JArray(1, 1, 0));
+        _s.Player.CPropMix(2, new JArray(60, 1000, 1, 2, 3));
+        _s.Player.CPropMix(kind, values);
+        Assert.True(main.dailyClickData.dailyClickTime == 1775790000, what);
+        Assert.Equal([1, 0], main.dailyClickData.dailyClickAccReward);
+        Assert.Equal([1, 1, 0], main.dailyClickData.dailyClickInfo);
+        Assert.Equal((60, 1000, 1, 2, 3), (main.idleRewardData.idleTick, main.idleRewardData.coinGainRatio, main.idleRewardData.idleCoinBonus,
+            main.idleRewardData.idleCharExpBonus, main.idleRewardData.idlePetExpBonus));
+    }
 }
