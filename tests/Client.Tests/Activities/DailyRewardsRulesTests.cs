@@ -139,4 +139,26 @@ public sealed class DailyRewardsRulesTests : IDisposable
         Assert.Equal((60, 1000, 1, 2, 3), (main.idleRewardData.idleTick, main.idleRewardData.coinGainRatio, main.idleRewardData.idleCoinBonus,
             main.idleRewardData.idleCharExpBonus, main.idleRewardData.idlePetExpBonus));
     }
+
+    [Fact]
+    public void The_collect_button_shows_once_the_stored_time_reaches_the_args_time_and_the_text_stops_at_the_maximum()
+    {
+        var root = new Engine.Scene.Node("IdleRewardPopupUI");
+        var popup = root.AddComponent<IdleRewardPopupUI>();
+        popup.receiveButton = new Engine.Scene.Node("ReceiveReward", root).AddComponent<Client.UI.ButtonPlus>();
+        popup.idleRewardTimeText = new Engine.Scene.Node("IdleRewardTime", root).AddComponent<Engine.UI.Widgets.Label>();
+        popup.idleRewardAddTime = 600;
+        var idle = _s.Player.mainData.idleRewardData;
+        idle.UpdateIdleRewardInfo(new JArray(599, 1000, 0, 0, 0));
+        _s.Advance(0.9);
+        popup.UpdateIdleRewardTime();
+        Assert.False(popup.receiveButton.Node.ActiveSelf);
+        _s.Advance(0.1);
+        popup.UpdateIdleRewardTime();
+        Assert.True(popup.receiveButton.Node.ActiveSelf);
+        Assert.Equal("00:10 / 12:00", popup.idleRewardTimeText.Text);
+        idle.UpdateIdleRewardInfo(new JArray(idle.maximumIdleRewardTime + 500, 1000, 0, 0, 0));
+        popup.UpdateIdleRewardTime();
+        Assert.Equal("12:00 / 12:00", popup.idleRewardTimeText.Text);
+    }
 }
