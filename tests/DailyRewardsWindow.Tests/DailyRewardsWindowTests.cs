@@ -245,6 +245,12 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         Assert.Single(g.Sent("SWatchAD"));
         road.Client.Ads.ShowError = null;
 
+        // the running idle-income activity adds its drops; once the server closes it the section hides
+        Assert.True(popup.activityRewardSection!.ActiveSelf);
+        Assert.Equal(["IT50001"], popup.shownActivityDrops);
+        g.World.Control.Send(g.Guid, g.World.Module<ActivitiesModule>().Close(g.Guid, "EVENT003"));
+        road.RunUntil(() => !popup.activityRewardSection.ActiveSelf, 10, "the activity section to hide");
+
         // collecting sends SEvent 1 with [] and the idle-time query, and closes
         road.Tap(popup.receiveButton.Node);
         g.Run("waitgone", "IdleRewardPopupUI", 10);
