@@ -127,9 +127,11 @@ public sealed class ChatWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => _Cell(raw) is not null, 10, "the raw line");
         var rawLabel = _RowLabel(_Cell(raw)!, "MsgLayout/MsgBox/Msg")!;
         Assert.Empty(RichTextParser.Parse(rawLabel.Text).Links);
+        // the login's announcement page already ran the web page event once: the tap adds none
+        int webEvents = road.ClientLog.Count(e => e.Text.Contains("FuncId: 0x2E", StringComparison.Ordinal));
         road.Tap(ClientDriver.WindowPointOf(rawLabel.Node));
         road.RunFor(0.5);
-        Assert.DoesNotContain(road.ClientLog, e => e.Text.Contains("FuncId: 0x2E", StringComparison.Ordinal));
+        Assert.Equal(webEvents, road.ClientLog.Count(e => e.Text.Contains("FuncId: 0x2E", StringComparison.Ordinal)));
         Assert.False(road.IsShowing(UIProperty.WebViewerUI));
 
         // a room link whose room holds a second command shows as a link, and its tap sends nothing

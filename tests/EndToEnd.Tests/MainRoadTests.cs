@@ -154,8 +154,15 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => map.mapStep == MapStage.MapStep.UPDATE, 60, "the map's per-frame update");
         // the notices of the login come up on arrival; the player closes them
         road.RunUntil(() => road.IsShowing(UIProperty.DailyClickUI), 10, "the daily sign-in notice");
-        road.Tap(road.Screen<UIBase>(UIProperty.DailyClickUI)!.Node.FindDescendant("_Node@Close")!);
+        // the sign-in's pop layout shows with the server's state and closes on its mask; the announcement page follows
+        var daily = road.Screen<DailyClickUI>(UIProperty.DailyClickUI)!;
+        road.RunUntil(() => daily.dailyClickPop.rootContent is { ActiveSelf: true }, 10, "the sign-in grid");
+        road.RunFor(1.0);
+        road.Tap(new System.Numerics.Vector2(5, 5));
         road.RunUntil(() => !road.IsShowing(UIProperty.DailyClickUI), 10, "the notice to close");
+        road.RunUntil(() => road.IsShowing(UIProperty.WebViewerUI), 10, "the announcement page");
+        road.Tap(road.Screen<UIBase>(UIProperty.WebViewerUI)!.Node.FindDescendant("_Node@Close")!);
+        road.RunUntil(() => !road.IsShowing(UIProperty.WebViewerUI), 10, "the announcement to close");
         // past the life of the effect of that tap (one second), which would cover the character
         road.RunFor(1.2);
         var mapShot = road.Shot("06-map");

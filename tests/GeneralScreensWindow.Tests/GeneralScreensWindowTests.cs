@@ -261,8 +261,17 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
         await again.Send("run", 2);
         if ((bool)(await again.Send("showing", "DailyClickUI"))!)
         {
-            await again.Send("tap", "DailyClickUI/_Node@Close");
+            await again.Send("waitnode", "DailyClickUI/Pop", 10);
+            await again.Send("run", 1);
+            await again.Send("tapat", 5, 5);
             await again.Send("waitgone", "DailyClickUI", 10);
+            await again.Send("run", 1);
+        }
+        // the after-login notices end with the announcement page
+        if ((bool)(await again.Send("showing", "WebViewerUI"))!)
+        {
+            await again.Send("tap", "WebViewerUI/Panel/_Node@Close");
+            await again.Send("waitgone", "WebViewerUI", 10);
         }
         await again.Send("tap", "MainBottomUI/_Node@Menu/btn", 20);
         await again.Send("wait", "BubbleMenuUI", 10);

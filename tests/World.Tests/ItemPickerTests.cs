@@ -86,6 +86,9 @@ public sealed class ItemPickerTests
     public async Task The_idle_time_query_carries_the_idle_income_state_with_the_multiplier_of_the_moment()
     {
         await using var f = await WorldFixture.StartAsync();
+        // the stored idle time is the daily rewards module's: a still clock keeps it at 0
+        var still = DateTimeOffset.UtcNow;
+        f.World.Module<DailyRewardsModule>().Now = () => still;
         var a = await f.EnterAsync("Ann");
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SQuery", 99, "[]");

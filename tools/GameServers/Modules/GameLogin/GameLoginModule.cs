@@ -47,8 +47,8 @@ public sealed class GameLoginModule : WorldModule
         foreach (int query in new[] { 94, 98, 99 })
             routes.OnQuery(query, r =>
             {
-                // the idle-time query also carries the idle-income state (the item module's)
-                if (query == ItemModule.QueryIdleTime) r.Send("CPropMix", ItemModule.PropIdleInfo, r.World.Module<ItemModule>().IdleInfo());
+                // the idle-time query also carries the idle-income state (the daily rewards module's)
+                if (query == ItemModule.QueryIdleTime) r.Send("CPropMix", ItemModule.PropIdleInfo, r.World.Module<DailyRewardsModule>().IdleInfo(r));
                 r.Send("CQueryResult", query, new JArray());
             });
     }

@@ -109,7 +109,9 @@ public sealed class ShopModule : WorldModule
     private void _Event(WorldRequest r)
     {
         int eventId = r.Request.Int("s_eventId");
-        if (CardClaims.ContainsKey(eventId)) _ClaimCard(r, eventId);
+        // the idle income is the daily rewards module's
+        if (eventId == DailyRewardsModule.EventIdleIncome) r.World.Module<DailyRewardsModule>().CollectIdle(r);
+        else if (CardClaims.ContainsKey(eventId)) _ClaimCard(r, eventId);
         else if (eventId is >= EventLevelBase and <= EventCourseUpscale) _ClaimTrack(r, eventId);
         else r.Log($"shop: SEvent {eventId} is no shop reward");
     }

@@ -1,0 +1,50 @@
+using Client.Core;
+using Client.UI;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.AssetLoader;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>The full sign-in panel opened from the map's left column: title, banner, close and help.</summary>
+public class DailyClickNormal : DailyClickBase
+{
+    public const int dailyClickNormalUseType = 0;
+
+    /// <summary>The pre-login text that names the banner picture.</summary>
+    public const string BannerCode = "101";
+
+    public RawImage? avatarRawImg;
+    public Image? bannerBg;
+    public ButtonPlus? closeBtn;
+    public ButtonPlus? infoBtn;
+    public Label? titleText;
+    public Label? bannerText;
+
+    public override void Init()
+    {
+        _FindShared();
+        avatarRawImg = rootContent?.Find("descContent/bg/avatar")?.GetComponent<RawImage>();
+        bannerBg = rootContent?.Find("descContent/bg")?.GetComponent<Image>();
+        closeBtn = rootContent?.Find("close")?.GetComponent<ButtonPlus>();
+        infoBtn = rootContent?.Find("info/Group")?.GetComponent<ButtonPlus>();
+        titleText = rootContent?.Find("title/bg/text")?.GetComponent<Label>();
+        bannerText = rootContent?.Find("descContent/bg/text")?.GetComponent<Label>();
+        titleText?.TMPNormal(StringTool.GetStrByCode("400111"), "#FFFFFF");
+        _WriteTimeTitle("#493421");
+    }
+
+    public override void InitEvent()
+    {
+        closeBtn.On(() => UIManager.GetInstance().Close(UIProperty.DailyClickUI, false, false), ButtonClickSoundType.Close);
+        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"),
+            StringTool.GetStrByCode("400112")), ButtonClickSoundType.Common);
+    }
+
+    public override void ShowUI()
+    {
+        _RestartTick();
+        if (bannerBg is not null)
+            _ = PicLoader.LoadPic("coreframe/res/activity/" + PlayerSetting.GetLocalizationLanguageForLoadPic() + StringTool.GetStrByCodeInPreQQ(BannerCode) + ".png", bannerBg);
+        bannerText?.TMPNormal("", "#FFFFFF");
+    }
+}

@@ -1,0 +1,346 @@
+using System.Globalization;
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI;
+using Engine.Tasks;
+using Engine.UI.Lists;
+using Newtonsoft.Json.Linq;
+using UtilityTools;
+using VemtoFramework.AssetLoader.Cacher;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.Utility.Timer;
+
+/// <summary>
+/// The monthly sign-in: a cell per day of the month with its reward, the accumulated-days milestones
+/// on a bar, and the time left until the next day. Opening it signs today in (the pop layout of the
+/// after-login chain always asks; the normal layout only when today is not signed yet). Tapping an
+/// earlier unsigned day re-signs it for Dara; tapping a reached milestone claims it. The month, today
+/// and every date sent are the UTC+8 date of the server's sign-in stamp. The grid is filled only from
+/// the server's sign-in state, 0.2 s after the last of a run of property messages.
+/// </summary>
+public class DailyClickUI : UIBase
+{
+    public const int GridColumns = 5;
+    public static readonly Vector2 CellSize = new(187, 270);
+    public const string StudioMark = "DailyClickUI";
+    public const string ShopPromptText = "魔幣不足是否前往商城";
+
+    public int status;
+    public int signDays;
+    public int useType = 1;
+    public int snapDays;
+    public SystemTimeData? systemTimeData;
+    public Args.ArgsSystem? argsSystem;
+    public List<int> receiveProtocal = [];
+    public DeltaTimer _refreshTimer = new(true);
+    public float _refreshTime = 0.2f;
+    public List<int> accArchiveList = [];
+    public List<ItemBase> accRewardItems = [];
+    public PlayerData? playerData;
+    public DailyClickNormal dailyClickNormal = new();
+    public DailyClickPop dailyClickPop = new();
+    public JObject? dailyClickDB;
+
+    /// <summary>The month of the last reward load (tests and the handlers read it).</summary>
+    public DailyClickMonth? month { get; private set; }
+
+    /// <summary>How many reward loads have filled the grid.</summary>
+    public int rewardLoads { get; private set; }
+
+    /// <summary>The day numbers whose cell played the reward tween, in order.</summary>
+    public List<int> animatedDays { get; } = [];
+
+    /// <summary>The milestone icons of the current strip, in order.</summary>
+    public List<SharedIcon> milestoneIcons { get; } = [];
+
+    public DailyClickBase layout => useType == 0 ? dailyClickNormal : dailyClickPop;
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents()
+    {
+        status = 0;
+        dailyClickNormal = new DailyClickNormal();
+        dailyClickPop = new DailyClickPop();
+        playerData = CoreSystem.GetInstance().playerData;
+        systemTimeData = playerData?.systemTimeData;
+        argsSystem = new Args.ArgsSystem();
+        receiveProtocal = [];
+        _refreshTimer = new DeltaTimer(true);
+        dailyClickNormal.rootContent = Node.FindDescendant("Normal");
+        dailyClickPop.rootContent = Node.FindDescendant("Pop");
+        dailyClickDB = DataTable.Get("daily_punch");
+        accArchiveList = [];
+        accRewardItems = [];
+        dailyClickNormal.Init();
+        dailyClickPop.Init();
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _InitEvents();
+
+    private async Task _InitEvents()
+    {
+        while (status < 1) await GameTask.NextFrame();
+        dailyClickNormal.InitEvent();
+        dailyClickPop.InitEvent();
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await GameTask.NextFrame();
+        await _InitGrid(dailyClickNormal.scroll);
+        await _InitGrid(dailyClickPop.scroll);
+        status = 3;
+    }
+
+    private static async Task _InitGrid(RecycleView? view)
+    {
+        if (view is null || view.IsInitialized) return;
+        view.CellTemplate ??= await CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(DailyClickCell));
+        await view.Init();
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _Show(obj);
+    }
+
+    private async Task _Show(object? obj)
+    {
+        while (status < 3) await GameTask.NextFrame();
+        dailyClickNormal.rootContent?.SetActive(false);
+        dailyClickPop.rootContent?.SetActive(false);
+        useType = int.TryParse(Convert.ToString(obj, CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out int use) ? use : 0;
+        if (useType < 0) return;
+        layout.ShowUI();
+        _RefreshTime();
+        bool sent = true;
+        if (useType != 0) playerData?.STodayClick();
+        else if (_TodaySigned())
+        {
+            sent = false;
+            await _LoadReward();
+        }
+        else playerData?.STodayClick();
+        if (sent) snapDays = _Today().Day;
+        await GameTask.NextFrame();
+        if (layout.timeLeftContent?.GetComponent<RectTransform>() is { } rect) Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (status < 3 || !Node.ActiveInHierarchy) return;
+        layout.deltaTimer.UpdateTimer(dt);
+        if (layout.deltaTimer.IsTickTimeout()) _RefreshTime();
+        if (receiveProtocal.Count == 0) return;
+        _refreshTimer.UpdateTimer(dt);
+        if (!_refreshTimer.IsTimerTimeout()) return;
+        if (Node.ActiveInHierarchy) _ = _LoadReward();
+        receiveProtocal.Clear();
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status != 3 || !Node.ActiveInHierarchy || funcId != DedAzizo.CProtocol.CPropMix.funcId) return;
+        _refreshTimer.Reset();
+        _refreshTimer.SetTimer(_refreshTime);
+        _refreshTimer.Play();
+        receiveProtocal.Add(funcId);
+    }
+
+    public override void OnClose()
+    {
+        CoreSystem.GetInstance().cfManager.camStudioSC?.LeaveRtCamStudio(StudioMark);
+        layout.deltaTimer.Reset();
+        CoreSystem.GetInstance().playerData?.loginNotificationData?.ShowAndRemoveFirstAction();
+        status = 2;
+    }
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
+
+    /// <summary>Starts a reward load.</summary>
+    public void ViewUpdate() => _ = _LoadReward();
+
+    // --- the sign-in state ---
+
+    private MainData.DailyClickData? _Data => playerData?.mainData?.dailyClickData;
+
+    /// <summary>Today for this screen: the UTC+8 date of the server's sign-in stamp.</summary>
+    private DateTime _Today() => DateTool.TimeStampToTaipeiDateTime(_Data?.dailyClickTime ?? 0).Date;
+
+    private bool _TodaySigned()
+    {
+        int[]? info = _Data?.dailyClickInfo;
+        int index = _Today().Day - 1;
+        return info is not null && index < info.Length && info[index] == 1;
+    }
+
+    /// <summary>The countdown to the next UTC+8 midnight by the server clock, HH:MM:SS.</summary>
+    public static string Countdown(int seconds)
+    {
+        var left = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds);
+    }
+
+    private void _RefreshTime() => layout.leftText?.TMPNormal(Countdown(systemTimeData?.GetRemainingSecOfToday() ?? 0), DailyClickBase.CountdownColour);
+
+    // --- the grid ---
+
+    private async Task _LoadReward()
+    {
+        var current = layout;
+        var today = _Today();
+        signDays = 0;
+        accArchiveList.Clear();
+        accRewardItems.Clear();
+        await GameTask.NextFrame();
+        var view = current.scroll;
+        view?.Clear();
+        var loaded = DailyClickMonth.Read(dailyClickDB, today, _Data?.dailyClickInfo, _Data?.dailyClickAccReward);
+        month = loaded;
+        foreach (var milestone in loaded.Milestones)
+        {
+            accArchiveList.Add(milestone.Threshold);
+            accRewardItems.Add(_Item(milestone.ItemGid, milestone.Amount));
+        }
+        signDays = loaded.SignDays;
+        foreach (var day in loaded.Days)
+        {
+            var item = _Item(day.ItemGid, day.Amount);
+            view?.Add(new RecycleRow(CellSize, new DailyClickCellData
+            {
+                action = cell =>
+                {
+                    cell.dailyClickPref?.GetDailyReward(item.cid, day.Amount, day.Number, day.Signed);
+                    cell.clickEvent = () => _OnReclick(day);
+                    cell.longClickEvent = () => _ItemPopup(item);
+                },
+            }));
+        }
+        rewardLoads++;
+        if (view is not null)
+        {
+            await view.Refresh();
+            await view.SnapTo(Math.Clamp((snapDays >= 1 ? snapDays : today.Day) - 1, 0, Math.Max(0, view.CellCount - 1)), 0);
+        }
+        current.rootContent?.SetActive(true);
+        await _LoadAccArchive(current, loaded);
+        if (snapDays < 1) return;
+        var tile = view?.GetCell(snapDays - 1) is DailyClickCell shown ? shown.dailyClickPref : null;
+        if (tile is null) return;
+        tile.dailyRewardAnimation ??= tile.GetComponent<Client.UI.Tween.TweenAnimation>();
+        tile.dailyRewardAnimation?.PlayTween(false, null);
+        animatedDays.Add(snapDays);
+        snapDays = 0;
+    }
+
+    private static ItemBase _Item(string gid, int amount)
+    {
+        var item = ItemBase.NewItemBaseByGid(gid) ?? new ItemBase();
+        item.ParsingItemBase(gid, amount);
+        return item;
+    }
+
+    private static void _ItemPopup(ItemBase item) => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+
+    private async Task _LoadAccArchive(DailyClickBase current, DailyClickMonth loaded)
+    {
+        Freeze();
+        try
+        {
+            if (current.accArchiveContent is not null) await current.accArchiveContent.DestroyAllChildrenAsync();
+            if (current.accRewardContent is not null) await current.accRewardContent.DestroyAllChildrenAsync();
+            milestoneIcons.Clear();
+            if (current.accClickBar is not null)
+            {
+                current.accClickBar.MaxValue = loaded.Milestones.Count;
+                current.accClickBar.Value = 0;
+            }
+            for (int i = 0; i < loaded.Milestones.Count; i++)
+            {
+                var milestone = loaded.Milestones[i];
+                var label = await EPManager.GetInstance().LoadWithClone<DailyClickPref>(DailyClickPref.BundleName, DailyClickPref.AssetName, current.accArchiveContent, null);
+                label?.GetAccArchive(milestone.Threshold);
+                var icon = await SharedIcon.GetParsedItemIcon(accRewardItems[i], false, 210, -1, current.accRewardContent);
+                if (icon is null) continue;
+                milestoneIcons.Add(icon);
+                bool reached = loaded.Reached(i);
+                if (reached && current.accClickBar is not null) current.accClickBar.Value = i + 1;
+                _MarkMilestone(icon, reached, milestone.Claimed);
+                int index = i;
+                var item = accRewardItems[i];
+                RewardIconButton.Bind(icon, () => _OnClaim(icon, index, milestone.Threshold, milestone.Claimed), () => _ItemPopup(item));
+            }
+            foreach (var list in new[] { current.accArchiveContent, current.accRewardContent })
+                if (list?.GetComponent<RectTransform>() is { } rect) Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        }
+        finally
+        {
+            UnFreeze();
+        }
+    }
+
+    private static void _MarkMilestone(SharedIcon icon, bool reached, bool claimed)
+    {
+        if (reached && claimed) icon.EnableCheckType();
+        else icon.DisableCheckType();
+        icon.onReward?.SetActive(reached && !claimed);
+    }
+
+    private void _OnClaim(SharedIcon icon, int index, int threshold, bool claimed)
+    {
+        if (signDays < threshold)
+        {
+            _MarkMilestone(icon, false, false);
+            return;
+        }
+        if (claimed) return;
+        playerData?.SGetDailyClickAccReward(index);
+        _MarkMilestone(icon, true, true);
+    }
+
+    // --- re-signing ---
+
+    private void _OnReclick(DailyClickMonth.Day day)
+    {
+        if (day.Signed) return;
+        if (day.Offset >= 1)
+        {
+            HudKit.Popup("400106");
+            return;
+        }
+        int cost = argsSystem?.DayReclickCost() ?? 0;
+        string prompt = StringTool.ReplaceSystemTagWithValue_Order("400109", null, [cost.ToString(CultureInfo.InvariantCulture)]);
+        var doubleCheck = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId);
+        if ((playerData?.mainData?.mobi ?? 0) < cost)
+        {
+            doubleCheck?.Emit(StringTool.GetStrByCode("410012"), ShopPromptText, () => _ = _GoToShop());
+            return;
+        }
+        doubleCheck?.Emit(StringTool.GetStrByCode("410012"), prompt, () =>
+        {
+            var date = _Today().AddDays(day.Offset);
+            playerData?.SDayReclick(date);
+            snapDays = date.Day;
+        });
+    }
+
+    private async Task _GoToShop()
+    {
+        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
+        CloseSelf();
+        var limit = new RealTimer();
+        limit.SetTimer(1.5f);
+        limit.Play();
+        while (!MainBottomUI.IsAtMainPage() && !limit.IsTimerTimeout()) await GameTask.NextFrame();
+        MainBottomUI.OpenIAPShop();
+    }
+}

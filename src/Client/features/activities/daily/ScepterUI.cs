@@ -1,0 +1,128 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+
+/// <summary>
+/// The scepter: the days left, its perks and the player's paid Dara (Dara less bonus Dara), with the
+/// button that buys 30 more days for 170 paid Dara ("buy_scepter"; the server decides). Short of paid
+/// Dara, the confirmation offers the shop instead. Redrawn at every integer property message.
+/// </summary>
+public class ScepterUI : UIBase
+{
+    public const string DaraGid = "IT00001";
+
+    /// <summary>The perk lines: text code and the "args" key of its value.</summary>
+    public static readonly (string Code, string Arg)[] Perks =
+        [("400125", "VA01002"), ("400128", "VA01005"), ("400129", "VA01006"), ("400130", "VA01007"), ("400131", "VA01008")];
+
+    public Label? titleText, mobiTypeDescText, mobiAmountText, scepterFunctionTitleText, scepterRemainingTimeText;
+    public ButtonPlus? tipsButton, closeButton;
+    public Node? functionDescContainer, requireAmountButtonContainer, functionDescPref;
+    public RequireAmountButton? requireAmountButton;
+
+    /// <summary>The paid Dara of the last redraw, which the buy button's click uses.</summary>
+    public int paidMobi { get; private set; }
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents()
+    {
+        titleText = _Label("Title");
+        mobiTypeDescText = _Label("MobiTypeDesc");
+        mobiAmountText = _Label("MobiAmount");
+        scepterFunctionTitleText = _Label("ScepterFunctionTitle");
+        scepterRemainingTimeText = _Label("ScepterRemainingTime");
+        tipsButton = this.BoundNode("Tips")?.GetComponent<ButtonPlus>();
+        closeButton = this.BoundNode("Close")?.GetComponent<ButtonPlus>();
+        functionDescContainer = this.BoundNode("FunctionDescContainer");
+        requireAmountButtonContainer = this.BoundNode("RequireAmountButtonContainer");
+        functionDescPref ??= Node.FindDescendant("functionDescPref");
+        titleText?.TMPNormal(StringTool.GetStrByCode("390002"), "#FFFFFF");
+        mobiTypeDescText?.TMPNormal(StringTool.GetStrByCode("410107"), "#FFFFFF");
+        scepterFunctionTitleText?.TMPNormal(StringTool.GetStrByCode("400123"), "#FFFFFF");
+        if (functionDescContainer is null || functionDescPref is null) return;
+        foreach (var (code, arg) in Perks)
+        {
+            var line = Node.Instantiate(functionDescPref, functionDescContainer);
+            line.SetActive(true);
+            string value = DataTable.Int("args", arg, "ARGS_VALUE").ToString(CultureInfo.InvariantCulture);
+            line.Find("Desc")?.GetComponent<Label>()?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order(code, null, [value]), "#FFFFFF");
+        }
+    }
+
+    private Label? _Label(string bindName) => this.BoundNode(bindName)?.GetComponent<Label>();
+
+    public override void InitOnceEvents()
+    {
+        tipsButton.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"),
+            StringTool.GetStrByCode("400134")));
+        closeButton.On(CloseSelf, ButtonClickSoundType.Close);
+    }
+
+    public override async Task OpenSub()
+    {
+        if (requireAmountButton is not null || requireAmountButtonContainer is null) return;
+        requireAmountButtonContainer.DestroyAllChildren();
+        requireAmountButton = await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(RequireAmountButton.BundleName, RequireAmountButton.AssetName,
+            requireAmountButtonContainer, null);
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        Redraw();
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (funcId == CPropLong.funcId) Redraw();
+    }
+
+    public override void CloseSub() { }
+
+    /// <summary>Days left, paid Dara and the buy button.</summary>
+    public void Redraw()
+    {
+        var main = CoreSystem.GetInstance().playerData.mainData;
+        int days = main.sceprerData.GetRemainingDays();
+        scepterRemainingTimeText?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("400133", null, [days.ToString(CultureInfo.InvariantCulture)]), "#FFFFFF");
+        paidMobi = main.mobi - main.bonus;
+        int paid = paidMobi;
+        mobiAmountText?.TMPNormal(paid.ToString(CultureInfo.InvariantCulture), "#FFFFFF");
+        requireAmountButton?.ParseRequireAmountButton(DaraGid, paid, MainData.ScepterData.scepterCostMobis, StringTool.GetStrByCode("200001"), () => _OnBuy(paid), "付費");
+    }
+
+    private void _OnBuy(int paid)
+    {
+        var doubleCheck = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId);
+        string title = StringTool.GetStrByCode("410012");
+        if (paid < MainData.ScepterData.scepterCostMobis)
+        {
+            doubleCheck?.Emit(title, StringTool.GetStrByCode("431001"), () => _ = _GoToShop());
+            return;
+        }
+        int days = CoreSystem.GetInstance().playerData.mainData.sceprerData.GetRemainingDays();
+        string text = StringTool.ReplaceSystemTagWithValue_Order("400135", null, [_Dec(MainData.ScepterData.scepterCostMobis), _Dec(days),
+            _Dec(days + MainData.ScepterData.scepterEffectDays)]);
+        doubleCheck?.Emit(title, text, () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_scepter"));
+    }
+
+    private static string _Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private async Task _GoToShop()
+    {
+        var screens = UIManager.GetInstance();
+        if (screens.GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
+        CloseSelf();
+        screens.Close(UIProperty.BenefitsListUI, false, false);
+        while (!MainBottomUI.IsAtMainPage()) await GameTask.NextFrame();
+        MainBottomUI.OpenIAPShop();
+    }
+}
