@@ -60,5 +60,9 @@ merge_text('qq_data', {
     '410357': T('購買通行證', 'Buy the pass'),
     '410358': T('本輪循環已完成', 'This cycle is complete'),
     '410359': T('確定購買完成本輪循環所需的經驗？', 'Buy the exp that completes this cycle?'),
+    '766001': T('尚未達到該等級', 'That level is not reached yet'),
+    '766002': T('需要特殊通行證', 'The special pass is needed'),
+    '766003': T('本輪循環尚未完成', 'This cycle is not complete yet'),
+    '766004': T('已擁有特殊通行證', 'You own the special pass already'),
     '766040': T('其他活動的每日任務', 'Another event\'s daily quest'),
 })

@@ -51,6 +51,7 @@ public static class WorldModules
         new PartyModule(), // after the characters, the map and the social and family modules, whose records its rows and lists read
         new PetCareModule(), // after the hero pets and the bag, whose rows its explorations free and fill
         new ActivitiesModule(), // after the login data: the activities and the bonuses
+        new BattlePassModule(), // after the pass activity's row, before which the client ignores the pass's flags
         new QuestModule(), // after the login data of every other module; its claims add to the bag
     ];
 }

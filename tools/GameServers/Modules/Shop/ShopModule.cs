@@ -111,6 +111,7 @@ public sealed class ShopModule : WorldModule
         int eventId = r.Request.Int("s_eventId");
         if (CardClaims.ContainsKey(eventId)) _ClaimCard(r, eventId);
         else if (eventId is >= EventLevelBase and <= EventCourseUpscale) _ClaimTrack(r, eventId);
+        else if (BattlePassModule.IsPassEvent(eventId)) r.World.Module<BattlePassModule>().OnEvent(r, eventId);
         else r.Log($"shop: SEvent {eventId} is no shop reward");
     }
 
