@@ -72,16 +72,16 @@ middle = node(bound('Middle'), rect(0.5, 1, 0, -660, 1000, 190, py=1), [image(BA
         text('title', rect(0, 1, 0, -10, 560, 60, px=0, py=1), '', 40, GOLD, 'Left', bold=True),
         slider('exp', rect(0, 0, 0, 24, 560, 48, px=0, py=0)),
     ]),
-    caption_button('buttonQuest', rect(1, 0.5, -226, 0, 180, 120, px=1), '#3B5BA5FF', 32, [dot('noticeItem', -4, -4)]),
-    caption_button('buttonBuy', rect(1, 0.5, -24, 0, 190, 120, px=1), '#B8862EFF', 32),
+    caption_button('buttonQuest', rect(1, 0.5, -256, 0, 160, 120, px=1), '#3B5BA5FF', 32, [dot('noticeItem', -4, -4)]),
+    caption_button('buttonBuy', rect(1, 0.5, -20, 0, 220, 120, px=1), '#B8862EFF', 32),
 ])
 bottom = node(bound('Bottom'), rect(0.5, 1, 0, -870, 1000, 1050, py=1), children=[
-    node('header', rect(0.5, 1, 0, 0, 1000, 70, py=1), [image(BAR)], [
-        text('generalTitle', rect(0.5, 0.5, -60, 0, 260, 60), '', 32, WHITE, bold=True),
-        text('specialTitle', rect(0.5, 0.5, 240, 0, 260, 60), '', 32, GOLD, bold=True)]),
-    recycle('ScrollView', rect(0.5, 1, 0, -80, 1000, 600, py=1)),
-    node('highlightContent', rect(0.5, 1, 0, -690, 1000, 197, py=1), [image('#3A2A5AFF')]),
-    node('buttons', rect(0.5, 0, 0, 30, 520, 110), children=[
+    node('header', rect(0.5, 1, 0, 0, 1000, 70, py=1), [image(BAR)]),
+    text('generalTitle', rect(0.5, 1, -60, -5, 260, 60, py=1), '', 32, WHITE, bold=True),
+    text('specialTitle', rect(0.5, 1, 240, -5, 260, 60, py=1), '', 32, GOLD, bold=True),
+    recycle('ScrollView', rect(0.5, 1, 0, -80, 1000, 540, py=1)),
+    node('highlightContent', rect(0.5, 1, 0, -630, 1000, 197, py=1), [image('#3A2A5AFF')]),
+    node('buttons', rect(0.5, 0, 0, 100, 520, 110), children=[
         node('hasReward', rect(**FILL), children=[caption_button('Group', rect(**FILL), GREEN, 36, [dot('noticeItem', -6, -6)])]),
         node('noReward', rect(**FILL), children=[caption_button('Group', rect(**FILL), GREY, 36)], active=False)]),
 ])

@@ -109,10 +109,11 @@ public partial class BattlePassUI
         return node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
     }
 
+    /// <summary>The reward grid measures its viewport, so it is made ready once its panel shows.</summary>
     private async Task _InitRewardGrid()
     {
         var grid = _buyLevelRewardScroll;
-        if (grid is null) return;
+        if (grid is null || grid.IsInitialized) return;
         grid.Layout = RecycleLayout.Grid;
         grid.CellsPerLine = Math.Max(1, (int)((grid.Node.GetComponent<RectTransform>()?.Rect.Width ?? RewardCellSize.X) / RewardCellSize.X));
         grid.CellTemplate ??= await CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(SharedIconCell));
@@ -195,6 +196,7 @@ public partial class BattlePassUI
     {
         int run = ++_rewardRun;
         await GameTask.NextFrame();
+        await _InitRewardGrid();
         var grid = _buyLevelRewardScroll;
         if (grid is null || run != _rewardRun) return;
         grid.Clear();

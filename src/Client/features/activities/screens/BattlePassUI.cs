@@ -134,7 +134,6 @@ public partial class BattlePassUI : UIBase
             _milestoneScroll.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(MileStoneCell));
             await _milestoneScroll.Init();
         }
-        await _InitRewardGrid();
         if (_dictHighlightPref is null)
         {
             _dictHighlightPref = [];
