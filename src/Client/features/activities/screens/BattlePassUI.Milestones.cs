@@ -130,7 +130,7 @@ public partial class BattlePassUI
     private void _BindRow(MileStoneCell cell, BattlePassBase entry)
     {
         if (cell.mileStonePref is not { } widget) return;
-        ShopUI.LayOutTrackRow(widget);
+        LayOutRow(widget);
         widget.GetParsedMilestone(entry, PixelSize);
         widget.RegisterBaseRewardCallback(null, () => _ItemPopup(entry.bpItemBase),
             () => { if (entry.bpIsGet == 0) _ClaimPopup(entry.bpItemBase, EventGeneral, [entry.level], true); },

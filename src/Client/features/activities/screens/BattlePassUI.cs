@@ -144,7 +144,7 @@ public partial class BattlePassUI : UIBase
         var holder = _bottomContent?.Find("highlightContent");
         PopupKit.DestroyChildren(holder);
         _highlightMilestone = await EPManager.GetInstance().LoadWithClone<MilestonePref>(MilestonePref.BundleName, MilestonePref.AssetName, holder, null);
-        if (_highlightMilestone is not null) ShopUI.LayOutTrackRow(_highlightMilestone);
+        if (_highlightMilestone is not null) LayOutRow(_highlightMilestone);
         _buttonBuyLevel = await _CloneBuyButton(_lvPurchasingContent);
         _buttonBuyCycle = await _CloneBuyButton(_cyclePurchasingContent);
     }
@@ -154,6 +154,16 @@ public partial class BattlePassUI : UIBase
         var holder = panel?.Find("main/buttonContent");
         PopupKit.DestroyChildren(holder);
         return await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(RequireAmountButton.BundleName, RequireAmountButton.AssetName, holder, null);
+    }
+
+    /// <summary>Lays a milestone widget out as one line; a tap on a track without reward reaches its button under the empty plate.</summary>
+    public static void LayOutRow(MilestonePref widget)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        ShopUI.LayOutTrackRow(widget);
+        foreach (var empty in new[] { widget.baseEmptyContent, widget.upscaleEmptyContent })
+            foreach (var graphic in empty?.GetComponentsInChildren<Engine.UI.Graphic>(includeInactive: true) ?? [])
+                graphic.RaycastTarget = false;
     }
 
     public override void OnShow(object? obj) => _InitBasicDisplay();
