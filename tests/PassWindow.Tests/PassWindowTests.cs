@@ -130,8 +130,8 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         road.Tap(screen._buttonBuy.Node);
         road.RunUntil(() => screen._lvPurchasingContent!.ActiveInHierarchy, 5, "the level panel");
         Assert.Equal((11, 11, 15), (screen._currentBuyLevel, screen._minBuyLevel, screen._maxBuyLevel));
-        road.Tap(screen._buttonIncreasing!.Node);
-        road.Tap(screen._buttonIncreasing.Node);
+        _Press(road, screen._buttonIncreasing!.Node);
+        _Press(road, screen._buttonIncreasing.Node);
         road.RunFor(0.5);
         Assert.Equal((13, 520), (screen._currentBuyLevel, screen.levelRequiredPaidMobis));
         Assert.Contains("520", screen._buttonBuyLevel!.itemAmount!.Text, StringComparison.Ordinal);
@@ -144,11 +144,11 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(3, g.Sent("SInput").Skip(inputs).Count(r => r.Str("s_cmdStr") == "buy_pass_level"));
         // the refresh while the panel shows puts the target back to the next level; the buttons stop at the bounds
         Assert.Equal((14, true), (screen._currentBuyLevel, screen._lvPurchasingContent.ActiveSelf));
-        road.Tap(screen._buttonBuyMax!.Node);
-        road.Tap(screen._buttonIncreasing.Node);
+        _Press(road, screen._buttonBuyMax!.Node);
+        _Press(road, screen._buttonIncreasing.Node);
         Assert.Equal(15, screen._currentBuyLevel);
-        road.Tap(screen._buttonDecreasing!.Node);
-        road.Tap(screen._buttonDecreasing.Node);
+        _Press(road, screen._buttonDecreasing!.Node);
+        _Press(road, screen._buttonDecreasing.Node);
         Assert.Equal(14, screen._currentBuyLevel);
         _TapBackground(road);
         road.RunUntil(() => !screen._lvPurchasingContent.ActiveSelf, 5, "the level panel to close");
@@ -215,6 +215,13 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         });
         var wallet = CoreSystem.GetInstance().playerData.mainData;
         road.RunUntil(() => wallet.mobi == mobi && wallet.bonus == bonus, 10, "the Dara");
+    }
+
+    /// <summary>A tap, then a pause so that the next tap is a press of its own.</summary>
+    private static void _Press(RoadDriver road, Engine.Scene.Node button)
+    {
+        road.Tap(button);
+        road.RunFor(0.3);
     }
 
     /// <summary>A tap on a panel's background, beside the panel, near the window's bottom corner.</summary>
