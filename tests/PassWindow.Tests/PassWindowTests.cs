@@ -194,6 +194,100 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => _PopupMark() > popups, 5, "the no-reward popup");
         Assert.Equal(Code("400214"), CoreSystem.GetInstance().cfManager.popupTexts[^1]);
         road.Shot("pass-08-level-0");
+
+        _PassQuests(g, road, screen);
+        _ChallengeRewards(g, road);
+    }
+
+    /// <summary>The pass quest screen from the pass's quest button: the two tabs and their dots, the claim and the reload after the quest state.</summary>
+    private void _PassQuests(GuestOnMap g, RoadDriver road, BattlePassUI pass)
+    {
+        var quests = CoreSystem.GetInstance().playerData.questData;
+        var module = g.World.Module<QuestModule>();
+        road.Tap(pass._buttonQuest!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.BattlePassQuestUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the pass quest screen");
+        var screen = road.Screen<BattlePassQuestUI>(UIProperty.BattlePassQuestUI)!;
+        road.RunUntil(() => screen.status == 3 && screen.loads > 0, 10, "the daily list");
+        road.RunFor(0.5);
+        // the start's daily pass quest is done, its one-time quest in progress: only the "day" tab's dot lights
+        Assert.Equal((true, false), (screen.dailyQuestToggle!.IsOn, screen.onceQuestyToggle!.IsOn));
+        Assert.Equal(["QG10001"], screen.shown.Select(q => q.groupId));
+        Assert.Equal((true, false), (screen.dailyQuestToggleNoticeItem!.Node.ActiveSelf, screen.onceQuestyToggleNoticeItem!.Node.ActiveSelf));
+        Assert.Equal(Code("400218"), screen.panelNameText!.Text);
+        road.Shot("pass-09-quests-day");
+
+        // a finished daily quest of another activity is not listed
+        int loads = screen.loads;
+        module.Set(g.World, g.Guid, "QG10002", 1, 5);
+        road.RunUntil(() => screen.loads > loads && quests.activityDaily.Any(q => q.groupId == "QG10002"), 10, "the quest state");
+        road.RunFor(0.3);
+        Assert.Equal(["QG10001"], screen.shown.Select(q => q.groupId));
+
+        // a claim waits for the server's quest state to change the row
+        var hold = g.World.Control.HoldAnswer("SQuest", g.Guid);
+        loads = screen.loads;
+        var cell = screen.questScroll!.LiveCells.First(c => c.Node.ActiveSelf);
+        road.Tap(cell.Node.GetComponentsInChildren<ButtonPlus>().First(b => b.Node.Name == "Group" && b.Node.Parent?.Name == "complete").Node);
+        road.RunUntil(() => g.Sent("SQuest").Any(r => r.Int("s_cmd") == 1), 10, "the claim");
+        Assert.Equal("[\"QG10001\"]", g.Sent("SQuest").Last().Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None));
+        road.RunFor(0.8);
+        Assert.Equal((loads, 1), (screen.loads, screen.shown.Single().state));
+        hold.Release();
+        road.RunUntil(() => screen.loads > loads && screen.shown.Single().state == 2, 10, "the claimed row");
+        road.RunUntil(() => !screen.dailyQuestToggleNoticeItem.Node.ActiveSelf, 5, "the day tab's dot to go");
+        // the properties the claim brings reload nothing
+        loads = screen.loads;
+        _SetDara(g, road, 900, 0);
+        road.RunFor(0.5);
+        Assert.Equal(loads, screen.loads);
+
+        // the "once" tab; a quest state while it is on reloads its list and leaves the tabs, and lights its dot only
+        _Press(road, screen.onceQuestyToggle.Node);
+        road.RunUntil(() => screen.shown.Select(q => q.groupId).SequenceEqual(["QG09001"]), 5, "the one-time list");
+        loads = screen.loads;
+        module.Set(g.World, g.Guid, "QG09001", 1, 10);
+        road.RunUntil(() => screen.loads > loads && screen.shown.Single().state == 1, 10, "the one-time list again");
+        road.RunUntil(() => screen.onceQuestyToggleNoticeItem.Node.ActiveSelf, 5, "the once tab's dot");
+        Assert.Equal((false, true, false), (screen.dailyQuestToggle.IsOn, screen.onceQuestyToggle.IsOn, screen.dailyQuestToggleNoticeItem.Node.ActiveSelf));
+        road.RunFor(0.5);
+        road.Shot("pass-10-quests-once");
+
+        // closed on "once", the next opening starts on "day"
+        HudKit.Close(UIProperty.BattlePassQuestUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.BattlePassQuestUI), 5, "the quest screen to close");
+        road.Tap(pass._buttonQuest.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.BattlePassQuestUI) && screen.status == 3 && !road.IsShowing(UIProperty.PreloadingUI), 10, "the quest screen again");
+        road.RunFor(0.5);
+        Assert.Equal((true, false), (screen.dailyQuestToggle.IsOn, screen.onceQuestyToggle.IsOn));
+        Assert.Equal(["QG10001"], screen.shown.Select(q => q.groupId));
+        HudKit.Close(UIProperty.BattlePassQuestUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.BattlePassQuestUI), 5, "the quest screen to close");
+    }
+
+    /// <summary>The challenge reward screen, opened by name as the episode screen's reward control does: the star quests, or the hint.</summary>
+    private static void _ChallengeRewards(GuestOnMap g, RoadDriver road)
+    {
+        var quests = CoreSystem.GetInstance().playerData.questData;
+        HudKit.Close(UIProperty.BattlePassUI);
+        StageKit.Open(UIProperty.ChallengeRewardUI, null);
+        road.RunUntil(() => road.IsShowing(UIProperty.ChallengeRewardUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the challenge reward screen");
+        var screen = road.Screen<ChallengeRewardUI>(UIProperty.ChallengeRewardUI)!;
+        road.RunUntil(() => screen.status == 3 && screen.loads > 0, 10, "the star quests");
+        road.RunFor(0.5);
+        Assert.Same(quests.starQuest, screen.satrQuest);
+        Assert.Equal(["QG18001"], screen.satrQuest.Select(q => q.groupId));
+        Assert.False(screen.questEmptyHint!.Node.ActiveSelf);
+        road.Shot("pass-11-challenge-rewards");
+        HudKit.Close(UIProperty.ChallengeRewardUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.ChallengeRewardUI), 5, "the challenge screen to close");
+        quests.starQuest = [];
+        StageKit.Open(UIProperty.ChallengeRewardUI, null);
+        road.RunUntil(() => road.IsShowing(UIProperty.ChallengeRewardUI) && screen.status == 3 && !road.IsShowing(UIProperty.PreloadingUI), 10, "the challenge reward screen again");
+        road.RunFor(0.5);
+        Assert.True(screen.questEmptyHint.Node.ActiveSelf);
+        Assert.Contains(screen.questEmptyHint.Node.GetComponentsInChildren<Label>(), l => l.Text == "沒有獎勵資訊");
+        Assert.DoesNotContain(screen.questScroll!.LiveCells, c => c.Node.ActiveInHierarchy);
+        road.Shot("pass-12-no-challenge-reward");
     }
 
     /// <summary>Sets the character's pass at the server and waits for the screen's refresh after its properties.</summary>

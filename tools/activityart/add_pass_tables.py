@@ -32,8 +32,8 @@ save('battle_pass_info', {'export_type': 'JObject', 'data': {
 merge('args', {'VA00052': {'ARGS_VALUE': 800}, 'VA00053': {'ARGS_VALUE': 2}})
 
 # a daily activity quest of another activity: the pass's quest screen leaves it out
-merge('quest_group', {'QG09002': {'GROUP_NAME': '766040', 'GROUP_QUESTS': 'QD09002', 'GROUP_TYPE': 9, 'GROUP_UNLOCK_PARAMETER': 'EVENT009'}})
-merge('quest_data', {'QD09002': {'QUEST_NAME': '766040', 'QUEST_DESC': '766040', 'QUEST_NAVIGATION': 0, 'QUEST_REWARD': 'RW7402',
+merge('quest_group', {'QG10002': {'GROUP_NAME': '766040', 'GROUP_QUESTS': 'QD10002', 'GROUP_TYPE': 10, 'GROUP_UNLOCK_PARAMETER': 'EVENT009'}})
+merge('quest_data', {'QD10002': {'QUEST_NAME': '766040', 'QUEST_DESC': '766040', 'QUEST_NAVIGATION': 0, 'QUEST_REWARD': 'RW7402',
                                  'QUEST_ACTION1': 1302, 'QUEST_TARGET1': 'MP0001', 'QUEST_REQUIRE1': 5, 'QUEST_CON_DESC1': '740004'}})
 
 T = lambda tw, us: {'QQ_MSG': tw, 'US': us}
