@@ -195,6 +195,26 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(Code("400214"), CoreSystem.GetInstance().cfManager.popupTexts[^1]);
         road.Shot("pass-08-level-0");
 
+        // two property messages 0.1 s apart refresh the screen once, 0.2 s after the second; another message not at all
+        int before = screen.viewUpdates;
+        g.World.Control.Send(g.Guid, GameServers.Protocol.ClientMessages.Frame("CPropLong", BattlePassModule.PropExp, 10));
+        road.RunUntil(() => Pass.battlePassExp == 10, 5, "the first exp");
+        road.RunFor(0.1);
+        g.World.Control.Send(g.Guid, GameServers.Protocol.ClientMessages.Frame("CPropLong", BattlePassModule.PropExp, 20));
+        road.RunUntil(() => Pass.battlePassExp == 20, 5, "the second exp");
+        var second = DateTime.UtcNow;
+        road.RunFor(0.1);
+        Assert.Equal(before, screen.viewUpdates);
+        road.RunUntil(() => screen.viewUpdates > before, 2, "the merged refresh");
+        output.WriteLine($"refresh {(DateTime.UtcNow - second).TotalSeconds:0.00} s after the second message");
+        road.RunFor(0.6);
+        Assert.Equal(before + 1, screen.viewUpdates);
+        Assert.Equal("20/100", screen._passExpBar!.Node.Find("text")!.GetComponent<Label>()!.Text);
+        g.World.Control.Send(g.Guid, ActivitiesModule.BuffFrame("BF7633", 600));
+        road.RunUntil(() => CoreSystem.GetInstance().playerData.bonusData.HasBonus("BF7633"), 5, "the bonus");
+        road.RunFor(0.6);
+        Assert.Equal(before + 1, screen.viewUpdates);
+
         _PassQuests(g, road, screen);
         _ChallengeRewards(g, road);
     }
