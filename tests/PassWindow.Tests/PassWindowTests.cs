@@ -284,12 +284,12 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => !road.IsShowing(UIProperty.BattlePassQuestUI), 5, "the quest screen to close");
     }
 
-    /// <summary>The challenge reward screen, opened by name as the episode screen's reward control does: the star quests, or the hint.</summary>
+    /// <summary>The challenge reward screen, opened by the episode screen's reward operation (its control's layout is still a stand-in): the star quests, or the hint.</summary>
     private static void _ChallengeRewards(GuestOnMap g, RoadDriver road)
     {
         var quests = CoreSystem.GetInstance().playerData.questData;
         HudKit.Close(UIProperty.BattlePassUI);
-        StageKit.Open(UIProperty.ChallengeRewardUI, null);
+        new EpMainUI().ShowRewardContentUI();
         road.RunUntil(() => road.IsShowing(UIProperty.ChallengeRewardUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the challenge reward screen");
         var screen = road.Screen<ChallengeRewardUI>(UIProperty.ChallengeRewardUI)!;
         road.RunUntil(() => screen.status == 3 && screen.loads > 0, 10, "the star quests");
@@ -301,7 +301,7 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         HudKit.Close(UIProperty.ChallengeRewardUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.ChallengeRewardUI), 5, "the challenge screen to close");
         quests.starQuest = [];
-        StageKit.Open(UIProperty.ChallengeRewardUI, null);
+        new EpMainUI().ShowRewardContentUI();
         road.RunUntil(() => road.IsShowing(UIProperty.ChallengeRewardUI) && screen.status == 3 && !road.IsShowing(UIProperty.PreloadingUI), 10, "the challenge reward screen again");
         road.RunFor(0.5);
         Assert.True(screen.questEmptyHint.Node.ActiveSelf);
@@ -329,6 +329,10 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         });
         var wallet = CoreSystem.GetInstance().playerData.mainData;
         road.RunUntil(() => wallet.mobi == mobi && wallet.bonus == bonus, 10, "the Dara");
+        // the pass screen refreshes after the property messages, which puts a level target back
+        var screen = road.Screen<BattlePassUI>(UIProperty.BattlePassUI);
+        road.RunUntil(() => screen is null || screen.receiveProtocol.Count == 0, 5, "the refresh after the Dara");
+        road.RunFor(0.1);
     }
 
     /// <summary>A tap, then a pause so that the next tap is a press of its own.</summary>
