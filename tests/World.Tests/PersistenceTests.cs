@@ -12,7 +12,8 @@ public sealed class PersistenceTests
         var a = await f.EnterAsync("Ann");
         // the seed file's state, sent at login by the modules that own it
         Assert.Equal([[4, 3000], [5, 400], [CurrencyModule.Coin, 1000], [CurrencyModule.Mobi, 50], [ForgeModule.PropEnhance, 100]],
-            a.Game.All("CPropLong").Where(m => Convert.ToInt32(m[0], System.Globalization.CultureInfo.InvariantCulture) != EpisodeModule.PropClock).Select(m => m.Values.ToArray()));
+            a.Game.All("CPropLong").Where(m => Convert.ToInt32(m[0], System.Globalization.CultureInfo.InvariantCulture) is not (EpisodeModule.PropClock or BattlePassModule.PropExp))
+                .Select(m => m.Values.ToArray()));
         // the bag's items, the first outfit's parts, then the hero's loose equipment and its bag gems, then its loose totems
         Assert.Equal(["IT00100", "IT20001", "IT20002", "IT20003", "IT30001", "IT30002", "IT40001", "IT40002", "IT40003", "IT41101", "IT41102", "IT50001", "IT50570", "IT60001", "IT13001", "IT81032", "IT54062", "IT55200", "IT52001", "IT55010", "IT55070",
             "IT70101", "IT90101", "IT91201", "IT70102", "IT20003", "IT20009", "IT20002", "IT20005", "IT20006", "IT20008", "IT22051", "IT22052", "IT22053",

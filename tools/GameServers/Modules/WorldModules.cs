@@ -52,6 +52,7 @@ public static class WorldModules
         new PetCareModule(), // after the hero pets and the bag, whose rows its explorations free and fill
         new ActivitiesModule(), // after the login data: the activities and the bonuses
         new DailyRewardsModule(), // after the currencies, the bag and the stalls: the sign-in, the idle income and the scepter
+        new BattlePassModule(), // after the pass activity's row, before which the client ignores the pass's flags
         new QuestModule(), // after the login data of every other module; its claims add to the bag
         new WishingPoolModule(), // after the activities, which hand it the festival pools' operation events
         new FamilyActivitiesModule(), // after the family module, whose tables its seeded family lives in

@@ -111,6 +111,7 @@ public sealed partial class PlayerData
                 Log.Info("更新【固有技】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));
                 break;
             case CPropByteType.PROP_BP_LEVEL: battlePassData.battlePassLv = v; break;
+            case CPropByteType.PROP_BP_SPECIAL: battlePassData.isSpecialBPPurchased = v; break;
             case CPropByteType.PROP_CATCH_SKILL_CD:
                 if (Hero.regSkills.GetSkItemByCmdIdx(4) is CatchSkItem catchSkill) catchSkill.UpdateCd(v);
                 Log.Info("更新【捕捉技】冷卻時間: " + v.ToString(CultureInfo.InvariantCulture));

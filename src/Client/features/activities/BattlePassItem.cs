@@ -1,7 +1,4 @@
-using Engine;
-
-/// <summary>A battle pass reward as the item popup receives it: the reward item and what claiming it does.</summary>
-[Placeholder("the battle pass reward BattlePassItem (its reward item and claim action only)")]
+/// <summary>A battle pass reward as the item popup receives it: the reward item and the claim its button runs.</summary>
 public class BattlePassItem
 {
     public string gid = "";
@@ -9,6 +6,6 @@ public class BattlePassItem
     /// <summary>The reward item shown.</summary>
     public ItemBase? ItemBase;
 
-    /// <summary>Run by the popup's claim button; none when the reward has no claim.</summary>
+    /// <summary>Run by the popup's claim button before it closes; none when the reward has no claim.</summary>
     public Action? rewardAction;
 }

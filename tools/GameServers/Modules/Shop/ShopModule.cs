@@ -113,6 +113,7 @@ public sealed class ShopModule : WorldModule
         if (eventId == DailyRewardsModule.EventIdleIncome) r.World.Module<DailyRewardsModule>().CollectIdle(r);
         else if (CardClaims.ContainsKey(eventId)) _ClaimCard(r, eventId);
         else if (eventId is >= EventLevelBase and <= EventCourseUpscale) _ClaimTrack(r, eventId);
+        else if (BattlePassModule.IsPassEvent(eventId)) r.World.Module<BattlePassModule>().OnEvent(r, eventId);
         else r.Log($"shop: SEvent {eventId} is no shop reward");
     }
 

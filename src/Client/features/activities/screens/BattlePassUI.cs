@@ -1,0 +1,274 @@
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.AssetLoader;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.Utility.Timer;
+using UIImage = Engine.UI.Widgets.Image;
+
+/// <summary>
+/// The running battle pass: its banner and two periods, the pass level with the exp toward the next
+/// one, the milestones of both tracks with the highlighted next milestone (the cycle reward at the
+/// last level) and the claim-all button, the quest button and the buy button that opens one of the
+/// three purchase panels. Claims and purchases are requests: the screen shows what the server's
+/// property messages then report, merged into one refresh 0.2 s after the last of a run.
+/// </summary>
+public partial class BattlePassUI : UIBase
+{
+    public const string TitleMaterial = "NotoSansCJKtc-Bold SDF_o_02";
+    public const string TextMaterial = "NotoSansCJKtc-Bold SDF_o_01";
+    public const string White = "#FFFFFF";
+    public const string BannerFolder = "coreframe/res/activity/";
+
+    /// <summary>A milestone row and the width its widget is filled to.</summary>
+    public static readonly System.Numerics.Vector2 RowSize = new(1000, 197);
+    public const int PixelSize = 1000;
+
+    public BattlePassData? battlePassData;
+
+    public Node? _mainContent, _topContent, _middleContent, _bottomContent;
+    public Node? _sbpPurchasingContent, _lvPurchasingContent, _cyclePurchasingContent;
+    public ButtonPlus? _buttonClose, _buttonIntro, _buttonQuest, _buttonBuy;
+    public Slider? _passExpBar;
+    public RecycleView? _milestoneScroll;
+    public UIImage? introImg;
+
+    /// <summary>The highlighted levels by list position; built once for the screen object at its first opening.</summary>
+    public Dictionary<int, BattlePassBase>? _dictHighlightPref;
+
+    public MilestonePref? _highlightMilestone;
+    public NoticeItem? questNoticeItem;
+
+    /// <summary>The message ids received since the last refresh.</summary>
+    public List<int> receiveProtocol = [];
+
+    public DeltaTimer? _refreshTimer;
+    public float _refreshTime = 0.2f;
+
+    /// <summary>How many times the screen refreshed after messages (tests).</summary>
+    public int viewUpdates { get; private set; }
+
+    /// <summary>The claim-all button's state from the last bottom refresh: at the last level, special pass bought, rewards counted.</summary>
+    public bool isMaxLevel { get; private set; }
+
+    public bool hasPurchased { get; private set; }
+
+    public int rewardCount { get; private set; }
+
+    /// <summary>The row the last bottom refresh snapped the list to.</summary>
+    public int snapIndex { get; private set; }
+
+    /// <summary>The bottom refresh running now; a newer one replaces it at its next wait.</summary>
+    private int _bottomRun;
+
+    private static BattlePassData Pass => CoreSystem.GetInstance().playerData.battlePassData;
+
+    private static string Code(string code) => StringTool.GetStrByCode(code);
+
+    public override void BeginInit() { }
+
+    public override void CloseSub() { }
+
+    public override void InitOnceComponents()
+    {
+        battlePassData = Pass;
+        receiveProtocol = [];
+        _refreshTimer = new DeltaTimer(true);
+        _currentBuyLevel = _minBuyLevel = _maxBuyLevel = 0;
+        _SetMainUI();
+        _InitSBPPurchasingUI();
+        _InitLevelPurchasePanelUI();
+        _InitCyclePurchasePanelUI();
+    }
+
+    private void _SetMainUI()
+    {
+        _mainContent = collector.GetNode("Main");
+        _topContent = collector.GetNode("Top");
+        _middleContent = collector.GetNode("Middle");
+        _bottomContent = collector.GetNode("Bottom");
+        _sbpPurchasingContent = collector.GetNode("SpecialPassPurchasing");
+        _lvPurchasingContent = collector.GetNode("LevelPurchasing");
+        _cyclePurchasingContent = collector.GetNode("CyclePurchasing");
+        _buttonClose = _mainContent.At<ButtonPlus>("buttonClose");
+        _mainContent?.Find("title")?.GetComponent<Label>()?.TMPMaterial(Code("400209"), White, TitleMaterial);
+        introImg = _topContent.At<UIImage>("introduction");
+        _buttonIntro = _topContent.At<ButtonPlus>("introduction/buttonHelp");
+        _passExpBar = _middleContent.At<Slider>("passBar/exp");
+        _buttonQuest = _middleContent.At<ButtonPlus>("buttonQuest");
+        _buttonBuy = _middleContent.At<ButtonPlus>("buttonBuy");
+        questNoticeItem = _buttonQuest?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
+        _milestoneScroll = _bottomContent.At<RecycleView>("ScrollView");
+        _RefreshMiddleContent();
+    }
+
+    public override void InitOnceEvents()
+    {
+        _buttonClose.On(CloseSelf, ButtonClickSoundType.Close);
+        _buttonIntro.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(Code("410009"), Code("400217")));
+        _buttonQuest.On(() => HudKit.Open(UIProperty.BattlePassQuestUI));
+        _buttonBuy.On(_OpenPurchasePanel);
+        questNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeBattlePassQuest, -1));
+        _InitPanelEvents();
+    }
+
+    /// <summary>The special pass panel until the pass is bought, then the level panel below the last level, then the cycle panel.</summary>
+    private void _OpenPurchasePanel()
+    {
+        var pass = Pass;
+        if (pass.isSpecialBPPurchased != 1) _RefreshSBPPurchasing();
+        else if (pass.battlePassLv < pass.maxLv) _RefreshLVPurchasingContent();
+        else _Run(_RefreshCyclePurchasingContent());
+    }
+
+    public override async Task OpenSub()
+    {
+        if (_milestoneScroll is not null)
+        {
+            _milestoneScroll.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(MileStoneCell));
+            await _milestoneScroll.Init();
+        }
+        if (_dictHighlightPref is null)
+        {
+            _dictHighlightPref = [];
+            var list = Pass.listBattlePass;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].highlight == 1) _dictHighlightPref[i] = list[i];
+        }
+        var holder = _bottomContent?.Find("highlightContent");
+        PopupKit.DestroyChildren(holder);
+        _highlightMilestone = await EPManager.GetInstance().LoadWithClone<MilestonePref>(MilestonePref.BundleName, MilestonePref.AssetName, holder, null);
+        if (_highlightMilestone is not null) LayOutRow(_highlightMilestone);
+        _buttonBuyLevel = await _CloneBuyButton(_lvPurchasingContent);
+        _buttonBuyCycle = await _CloneBuyButton(_cyclePurchasingContent);
+    }
+
+    private static async Task<RequireAmountButton?> _CloneBuyButton(Node? panel)
+    {
+        var holder = panel?.Find("main/buttonContent");
+        PopupKit.DestroyChildren(holder);
+        return await EPManager.GetInstance().LoadWithClone<RequireAmountButton>(RequireAmountButton.BundleName, RequireAmountButton.AssetName, holder, null);
+    }
+
+    /// <summary>Lays a milestone widget out as one line; a tap on a track without reward reaches its button under the empty plate.</summary>
+    public static void LayOutRow(MilestonePref widget)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        ShopUI.LayOutTrackRow(widget);
+        foreach (var empty in new[] { widget.baseEmptyContent, widget.upscaleEmptyContent })
+            foreach (var graphic in empty?.GetComponentsInChildren<Engine.UI.Graphic>(includeInactive: true) ?? [])
+                graphic.RaycastTarget = false;
+    }
+
+    public override void OnShow(object? obj) => _InitBasicDisplay();
+
+    private void _InitBasicDisplay()
+    {
+        _mainContent?.SetActive(false);
+        _sbpPurchasingContent?.SetActive(false);
+        _lvPurchasingContent?.SetActive(false);
+        _mainContent?.SetActive(true);
+        NoticeManager.Notify(NoticeConditionRegister.NoticeBattlePassQuest);
+        _SetTopContent();
+        _RefreshMiddleContent();
+        _Run(_RefreshBottomContent());
+    }
+
+    /// <summary>The banner and the two periods of the pass's activity; without an open activity the part keeps what it showed.</summary>
+    private void _SetTopContent()
+    {
+        var activity = CoreSystem.GetInstance().playerData.activityData.GetActivityById(Pass.eventId);
+        if (activity is null) return;
+        if (introImg is not null && !activity.secondaryBannerCid.IsNullOrZeroEmpty())
+            _ = PicLoader.LoadPic(BannerFolder + PlayerSetting.GetLocalizationLanguageForLoadPic() + activity.secondaryBannerCid + ".png", introImg);
+        string start = ActivityListUI.LocalTime(activity.timeStampActivityStart);
+        string end = ActivityListUI.LocalTime(activity.timeStampActivityEnd);
+        string unplayable = ActivityListUI.LocalTime(activity.timeStampUnplayable);
+        var activityText = _topContent?.Find("introduction/time/activity")?.GetComponent<Label>();
+        var exchangeText = _topContent?.Find("introduction/time/exchanging")?.GetComponent<Label>();
+        if (activityText is not null) activityText.Text = StringTool.ReplaceSystemTagWithValue_Order("400276", null, [start, end]);
+        if (exchangeText is not null) exchangeText.Text = StringTool.ReplaceSystemTagWithValue_Order("400275", null, [start, unplayable]);
+    }
+
+    /// <summary>The level title "{0}：LV{1}", the exp bar and the two button labels.</summary>
+    private void _RefreshMiddleContent()
+    {
+        var pass = Pass;
+        _middleContent?.Find("passBar/title")?.GetComponent<Label>()?.TMPMaterial(LevelTitle(pass.battlePassLv), White, TextMaterial);
+        if (_passExpBar is not null)
+        {
+            _passExpBar.MaxValue = pass.GetLevelUpExp(pass.battlePassLv);
+            _passExpBar.Value = pass.battlePassExp;
+            _passExpBar.Node.Find("text")?.GetComponent<Label>()?.TMPMaterial(ExpText(_passExpBar.Value, _passExpBar.MaxValue), White, TextMaterial);
+        }
+        _buttonQuest?.Node.Find("text")?.GetComponent<Label>()?.TMPMaterial(Code("130004"), White, TextMaterial);
+        _buttonBuy?.Node.Find("text")?.GetComponent<Label>()?.TMPMaterial(Code(pass.isSpecialBPPurchased == 1 ? "400220" : "410357"), White, TextMaterial);
+    }
+
+    public static string LevelTitle(int level) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}：LV{1}", Code("410356"), level);
+
+    public static string ExpText(float value, float max) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", (int)value, (int)max);
+
+    /// <summary>The message ids a refresh follows: the property messages and the quest state (read per call: the ids belong to the last registration).</summary>
+    public static int[] RefreshingMessages() => [CPropStr.funcId, CPropByte.funcId, CPropLong.funcId, CQuestStat.funcId];
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (!RefreshingMessages().Contains(funcId) || _refreshTimer is null) return;
+        _refreshTimer.Reset();
+        _refreshTimer.SetTimer(_refreshTime);
+        _refreshTimer.Play();
+        receiveProtocol.Add(funcId);
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (receiveProtocol.Count == 0 || _refreshTimer is null) return;
+        _refreshTimer.UpdateTimer(dt);
+        if (!_refreshTimer.IsTimerTimeout()) return;
+        if (Node.ActiveInHierarchy) ViewUpdate();
+        receiveProtocol.Clear();
+    }
+
+    /// <summary>The refresh after messages: the quest dot, the target level back to the next level, the middle and bottom parts and the open panels.</summary>
+    public void ViewUpdate()
+    {
+        viewUpdates++;
+        NoticeManager.Notify(NoticeConditionRegister.NoticeBattlePassQuest);
+        _currentBuyLevel = Math.Min(Math.Max(Pass.battlePassLv + 1, _minBuyLevel), _maxBuyLevel);
+        _RefreshMiddleContent();
+        _Run(_RefreshBottomContent());
+        if (_lvPurchasingContent?.ActiveSelf == true) _RefreshLVPurchasingContent();
+        if (_cyclePurchasingContent?.ActiveSelf == true) _Run(_RefreshCyclePurchasingContent());
+    }
+
+    public override void OnClose()
+    {
+        if (introImg is not null) introImg.Sprite = null;
+    }
+
+    public override void OnRelease() => questNoticeItem?.CheckCondition();
+
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
+
+    /// <summary>Runs an asynchronous step without waiting; a fault is logged rather than lost.</summary>
+    private static async void _Run(Task step)
+    {
+        try { await step; }
+        catch (Exception error) { Engine.Diagnostics.Log.Error("BattlePassUI step failed: " + error); }
+    }
+
+    private static void _Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, Code(code));
+
+    private static void _Send(int kind, object[]? args) => Network.GetInstance().mudServerMgr.SEvent.SendData(kind, args);
+}
