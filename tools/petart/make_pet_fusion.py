@@ -88,11 +88,11 @@ main = node(b('Main'), rect(0.5, 1, 0, TOP - 20, 1040, 900, py=1), [image(PLATE)
         text('desc', rect(0.5, 0, 0, 190, 960, 110), '', 32, WHITE),
         node('complete', rect(0.5, 0, 0, 70, 460, 130), [row_layout(0, 'MiddleCenter')]),
     ]),
-], active=False)
+])
 middle = node(b('MiddleBottom'), rect(0.5, 0, 0, 40, 1040, 820, py=0), [image(PLATE)], [
     grid('SetEquipScrollView', rect(stretch=(0, 0, 1, 1), w=-40, h=-40), 210),
     node(b('Empty'), rect(0.5, 0.5, 0, 0, 700, 200), [row_layout(0, 'MiddleCenter')]),
-], active=False)
+])  # shown in the template so that the list wakes; the screen hides both halves at set-up
 write('PetCombineUI', screen('PetCombineUI', 'PetCombineUI', 'Fixed', [
     node('Bg', rect(**FULL), [image(PANEL, True)]),
     main,
