@@ -131,9 +131,10 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal([0, 1, 2], OpenLines(screen));
         Assert.Equal(StringTool.GetStrByCode("371019"), screen.descText!.Text);
         TapSlot(road, screen, 1);
-        // the free pets of normal fusion at their kind's starting rank: not Flare (above it), not Bud (special only), not the busy ones
-        Assert.Equal(3, screen.scrollView.CellCount);
-        road.RunUntil(() => new[] { "Ember", "Cinder", "Roamer" }.All(n => PetCell(screen, Guid(n)) is not null), 10, "the three candidates");
+        // the free pets of normal fusion at their kind's starting rank (the fight script's Foxy too): not Flare (above it),
+        // not Bud (special only), not the busy ones
+        Assert.Equal(4, screen.scrollView.CellCount);
+        road.RunUntil(() => new[] { "Foxy", "Ember", "Cinder", "Roamer" }.All(n => PetCell(screen, Guid(n)) is not null), 10, "the four candidates");
         TapCell(road, screen, () => PetCell(screen, Guid("Ember")), "Ember's cell");
         Assert.Equal([0, 1, 2], OpenLines(screen));
         TapSlot(road, screen, 2);
@@ -176,13 +177,13 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : IDisposable
         road.Tap(screen.requireAmountButton.button.Node);
         road.RunUntil(() => Popped(road, log, "220038"), 10, "the coins popup");
         SetCoins(world, me, 5000, road);
+        string ember = Guid("Ember"), cinder = Guid("Cinder");
         road.Tap(screen.requireAmountButton.button.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the confirmation");
         road.RunFor(0.4);
         road.Tap(road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node.FindDescendant("_Node@BtnConfirm")!);
         road.RunUntil(() => Sent("SPetFusion").Count == 1, 10, "SPetFusion at the server");
         var request = Sent("SPetFusion")[0];
-        string ember = Guid("Ember"), cinder = Guid("Cinder");
         Assert.Equal(["", ember, cinder, "", "", "", "", ""],
             new[] { "s_inheritItemId", "s_petGuidFather", "s_petGuidMother", "s_cardId", "s_dollId", "s_crystalId", "s_memoryItemIdFather", "s_memoryItemIdMother" }.Select(request.Str));
 
@@ -230,6 +231,7 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(PetShopUILayer.uiList);
 
         // the treasures: TR001 not owned, grey and locked, no left arrow; unlocking it sends command 1
+        SetCoins(world, me, 1000, road);
         OpenKeeperOption(road, 2);
         road.RunUntil(() => road.IsShowing(UIProperty.PetTreasureUI), 30, "the treasure screen");
         var treasures = road.Screen<PetTreasureUI>(UIProperty.PetTreasureUI)!;

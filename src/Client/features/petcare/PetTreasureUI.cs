@@ -47,6 +47,7 @@ public class PetTreasureUI : UIBase
     public ButtonPlus? enableBtn, disableBtn, allEffectBtn, nextBtn, prevBtn, infoBtn;
 
     private float _fxLeft;
+    private int _pageVersion;
 
     /// <summary>How often the level-up effect played its start state, and the last material task (for the tests).</summary>
     public int levelUpPlays { get; private set; }
@@ -163,6 +164,7 @@ public class PetTreasureUI : UIBase
 
     private void _ShowTreasureInfo(TreasureBase t)
     {
+        _pageVersion++;
         if (treasureActive is { } picture)
         {
             picture.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(t.cid) ?? picture.Sprite;
@@ -216,10 +218,15 @@ public class PetTreasureUI : UIBase
         var costs = rankUp ? t.GetRankUpMaterial() : t.GetLevelUpMaterial();
         int cost = rankUp ? t.GetRankUpCost() : t.GetLevelUpCost();
         bool isMaterialEnough = true, coinEnough = _Coins >= cost;
+        int version = _pageVersion;
         foreach (var item in costs.allItemList)
         {
             if (item.amount < item.reqAmount) isMaterialEnough = false;
-            await AmountPref.GetParsedAmountPrefWithRequireAmount(item, treasureMaterialContent, MaterialPixels);
+            var row = await AmountPref.GetParsedAmountPrefWithRequireAmount(item, treasureMaterialContent, MaterialPixels);
+            // a page shown meanwhile owns the rows and the buttons
+            if (version == _pageVersion) continue;
+            if (row is not null) Destruction.DestroyImmediate(row.Node);
+            return;
         }
         costText?.TMPNormal(UnitConverter.NumUnitToString(cost) + "/" + UnitConverter.NumUnitToString(_Coins), coinEnough ? White : Red);
         if (rankUp)
