@@ -245,6 +245,11 @@ T = {
     '772051': ('融合水晶', 'Fusion crystal'),
     '772052': ('嫩芽記憶', 'Sprout memory'),
     '772053': ('烈焰深層記憶', 'Deep blaze memory'),
+    # the sample treasures' own texts (TR001's name and description, TR002's name, TR001's rank-1 effect)
+    '730001': ('沉睡於古井的祕寶。', 'A treasure asleep in an old well.'),
+    '730002': ('古井之石', 'Well Stone'),
+    '730004': ('三重之環', 'Triple Ring'),
+    '730101': ('生命提升<VE1>，攻擊提升<VE4>', 'Health +<VE1>, attack +<VE4>'),
 }
 qq = load('qq_data')['data']
 merge('qq_data', {k: {'QQ_MSG': zh, 'US': us} for k, (zh, us) in T.items() if k.startswith('772') or k not in qq})

@@ -245,7 +245,7 @@ public class PetTreasureUI : UIBase
         disableBtn?.Node.Parent?.SetActive(!(isMaterialEnough && coinEnough));
     }
 
-    private Sprite? _RankIcon(int rank) => CoreSystem.GetInstance().cfManager.atlasRS?.GetPromIconByPromType(rank);
+    private static Sprite? _RankIcon(int rank) => CoreSystem.GetInstance().cfManager?.atlasRS?.GetPromIconByPromType(rank);
 
     private static void _Icon(Node? node, Sprite? sprite)
     {
