@@ -222,6 +222,24 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("371010", null, [Bag.mobItemList[^1].name ?? ""]), screen.shownResults[1].desc);
         road.RunFor(2.5);
         road.Shot("fusion-04-mutant");
+
+        // the yellow button nurtures the child in the pet detail screen, which the value bar's back closes first
+        road.Tap(road.Screen<ItemReceiveInfoUI>(ItemReceiveInfoUI.AssetName)!._btnYellow!.Node);
+        road.RunUntil(() => MobEquipUI.Showing() is not null && !road.IsShowing(ItemReceiveInfoUI.AssetName), 20, "the child's detail screen");
+        road.RunFor(0.5);
+        road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
+        road.RunUntil(() => MobEquipUI.Showing() is null, 20, "the detail screen closed");
+        road.RunFor(0.3);
+        Assert.True(road.IsShowing(UIProperty.PetCombineUI));
+        Assert.Equal([UIProperty.PetCombineUI], PetShopUILayer.uiList);
+
+        // new pets for another reason while the screen is open: one result, with the newest
+        world.Control.Send(me, GameServers.Protocol.ClientMessages.Frame("CPetAdd", "GIFT-A", "PT0001", "Gift", 1, 0, 2, 0, 0, 0, new Newtonsoft.Json.Linq.JArray()),
+            GameServers.Protocol.ClientMessages.Frame("CPetAdd", "GIFT-B", "PT10023", "Gift", 1, 0, 2, 0, 0, 0, new Newtonsoft.Json.Linq.JArray()));
+        road.RunUntil(() => screen.shownResults.Count == 3 && road.IsShowing(ItemReceiveInfoUI.AssetName), 20, "the gifts' result");
+        road.RunFor(0.5);
+        Assert.Equal(3, screen.shownResults.Count);
+        Assert.Equal("GIFT-B", screen.shownResults[2].listReceiveMobItem.Single().guid);
         road.Tap(road.Screen<ItemReceiveInfoUI>(ItemReceiveInfoUI.AssetName)!._btnConfirm!.Node);
         road.RunUntil(() => !road.IsShowing(ItemReceiveInfoUI.AssetName), 10, "the receive screen closed");
 
