@@ -180,4 +180,18 @@ public sealed class PetFusionTreasureTests
         var refusal = await a.Game.WaitForAsync("CMsgUI", skip: mark);
         Assert.Equal("<220038>", (string)refusal[1]!);
     }
+
+    [Fact]
+    public async Task A_treasure_at_level_0_unlocks_even_where_no_growth_row_caps_its_first_rank()
+    {
+        // TR007 (seeded at level 0) has neither a "treasure_growth" nor a "treasure_lv" row: its rank 0 is capped at 0 and the unlock is free
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        await a.Game.WaitForAsync("CTicket");
+        int coins = Coins(f, a.Guid), mark = a.Game.Received.Count;
+        await a.Game.SendAsync("STreasureLevelUp", "TR007", 1);
+        var level = await a.Game.WaitForAsync("CObjPropShort", skip: mark);
+        Assert.Equal(("TR007", 4, 1), ((string)level[0]!, Int(level[1]), Int(level[2])));
+        Assert.Equal(coins, Coins(f, a.Guid));
+    }
 }

@@ -7,7 +7,7 @@ namespace GameServers.Modules;
 /// <summary>
 /// <c>STreasureLevelUp</c> (a treasure of "treasure_info", command 1 or 2) on the character's
 /// treasures (the hero pets module's rows; a treasure without a row is at level 0, rank 0). Command 1
-/// unlocks a treasure at level 0 or levels it up while its level is below both its maximum and the
+/// unlocks a treasure at level 0, or levels it up while its level is below both its maximum and the
 /// cap of its rank ("treasure_growth" "LEVEL" of the row treasure + rank), for the coins and items of
 /// the "treasure_lv" row treasure + level, and answers <c>CObjPropShort</c> 4 with the new level.
 /// Command 2 raises the rank of a treasure at its rank's cap and below its maximum rank, for the
@@ -41,7 +41,8 @@ public sealed partial class PetShopModule
         int maxLevel = ContentTables.Int("treasure_info", gid, "MAX_LV"), maxRank = ContentTables.Int("treasure_info", gid, "MAX_RANK");
         bool atRankCap = level >= ContentTables.Int("treasure_growth", gid + _N(rank), "LEVEL");
         string table, row;
-        if (cmd == TreasureLevelUp && level < maxLevel && !atRankCap) (table, row) = ("treasure_lv", gid + _N(level));
+        // a treasure at level 0 is unlocked by command 1 whatever its rank's cap, as the screen offers it
+        if (cmd == TreasureLevelUp && level < maxLevel && (level < 1 || !atRankCap)) (table, row) = ("treasure_lv", gid + _N(level));
         else if (cmd == TreasureRankUp && atRankCap && rank < maxRank) (table, row) = ("treasure_growth", gid + _N(rank));
         else
         {
