@@ -52,13 +52,24 @@ public sealed class StallSetupWindowTests : IDisposable
         world.Apply(guid, s =>
         {
             var frames = new List<byte[]>();
+            // without the seed's fusion pets and stacks, which the pet shop's screens use
+            foreach (var pet in HeroPetsModule.Pets(s, guid).Where(p => p.PetName is "Ember" or "Cinder" or "Flare" or "Roamer" or "Bud"))
+            {
+                s.Execute("DELETE FROM hero_pets WHERE guid = $g", ("$g", pet.Guid));
+                frames.Add(ClientMessages.Frame("CPetDel", pet.Guid));
+            }
+            foreach (var row in world.Module<BagModule>().Rows(s, guid).Where(b => b.Item.StartsWith("IT772", StringComparison.Ordinal) || b.Item is "IT90001" or "IT90201" or "IT90301" or "IT90401" or "IT90501"))
+            {
+                s.Execute("DELETE FROM bag WHERE guid = $g", ("$g", row.Guid));
+                frames.Add(ClientMessages.Frame("CInvDel", row.Guid, BagModule.BagTypeOf(row.Item)));
+            }
             foreach (var row in world.Module<BagModule>().Rows(s, guid).Where(b => b.Item is "IT40002" or "IT13001"))
             {
                 bool bind = row.Item == "IT40002";
                 s.Execute(bind ? "UPDATE bag SET bound = 1 WHERE guid = $g" : "UPDATE bag SET locked = 1 WHERE guid = $g", ("$g", row.Guid));
                 frames.Add(ClientMessages.Frame("CInvAdd", row.Guid, row.Item, bind ? 0 : 1, bind ? 1 : 0, new JArray { new JArray(row.Count) }));
             }
-            sprout = HeroPetsModule.Pets(s, guid).Single(p => p.Id == "PT0002").Guid;
+            sprout = HeroPetsModule.Pets(s, guid).Single(p => p.PetName == "Sprout").Guid;
             foreach (var item in new[] { "IT30003", "IT30004" })
             {
                 var (accy, _) = PetServicesModule.AddAccessory(s, guid, item, 1, 1, 10);

@@ -62,7 +62,7 @@ public sealed class DurabilityTests(ITestOutputHelper output) : IDisposable
         {
             var characters = s.Rows("SELECT guid, name FROM characters", r => (Guid: r.GetString(0), Name: r.GetString(1)));
             Assert.Equal(Enumerable.Range(0, Characters).Select(i => "N" + i).Order(), characters.Select(c => c.Name).Order());
-            foreach (var (table, key, rows) in new[] { ("currencies", "guid", 4), ("bag", "owner", 21), ("bag_capacity", "guid", 7), ("pets", "owner", 1), ("pet_skins", "owner", 2), ("positions", "guid", 1) })
+            foreach (var (table, key, rows) in new[] { ("currencies", "guid", 4), ("bag", "owner", 35), ("bag_capacity", "guid", 7), ("pets", "owner", 1), ("pet_skins", "owner", 2), ("positions", "guid", 1) })
             {
                 // every character holds its whole part of the seed, and no part stands without its character
                 var counts = s.Rows($"SELECT {key}, COUNT(*) FROM {table} GROUP BY {key}", r => (r.GetString(0), r.GetInt32(1))).ToDictionary(p => p.Item1, p => p.Item2);

@@ -19,14 +19,14 @@ public sealed class HeroPetsTests
         var a = await f.EnterAsync("Ann");
         await a.Game.WaitForAsync("CTicket");
         var pets = f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid));
-        Assert.Equal([1, 2, 0, 4], pets.Select(p => p.Status));
+        Assert.Equal([1, 2, 0, 4, 0, 0, 0, 0, 0], pets.Select(p => p.Status));
         var added = a.Game.All("CPetAdd").Where(m => ((string)m[0]!).StartsWith("HP", StringComparison.Ordinal)).ToList();
         Assert.Equal(pets.Select(p => (p.Guid, p.Stamina)), added.Select(m => ((string)m[0]!, Int(m[8]))));
         Assert.Equal([10000, 7350], added.Take(2).Select(m => Int(m[8])));
         // the mixed data's first element is the attribute list
         Assert.Equal(623, ((JArray)((JArray)added[1][9]!)[0])[3]!.Value<int>());
         Assert.Equal(pets.Where(p => p.Status != 0).Select(p => (p.Guid, p.Status)), Statuses(a.Game, 0));
-        Assert.Equal(["TR003", "TR004", "TR005", "TR006"], a.Game.All("CTreasureList").Select(m => (string)m[0]!));
+        Assert.Equal(["TR002", "TR003", "TR004", "TR005", "TR006"], a.Game.All("CTreasureList").Select(m => (string)m[0]!));
         Assert.Equal([("TR003", 1)], a.Game.All("CTreasureLoad").Select(m => ((string)m[0]!, Int(m[1]))));
     }
 
@@ -60,7 +60,7 @@ public sealed class HeroPetsTests
         await a.Game.SendAsync("SPetCmd", 0, armour.Guid, "[]");
         await a.Game.WaitForAsync("CObjPropByte", m => (string)m[0]! == armour.Guid, skip: mark);
         Assert.Equal([(armour.Guid, 0)], Statuses(a.Game, mark));
-        Assert.Equal([0, 0, 2, 4], f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid)).Select(p => p.Status));
+        Assert.Equal([0, 0, 2, 4, 0, 0, 0, 0, 0], f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid)).Select(p => p.Status));
     }
 
     [Fact]

@@ -16,12 +16,13 @@ public sealed class PersistenceTests
                 .Select(m => m.Values.ToArray()));
         // the bag's items, the first outfit's parts, then the hero's loose equipment and its bag gems, then its loose totems
         Assert.Equal(["IT00100", "IT20001", "IT20002", "IT20003", "IT30001", "IT30002", "IT40001", "IT40002", "IT40003", "IT41101", "IT41102", "IT50001", "IT50570", "IT60001", "IT13001", "IT81032", "IT54062", "IT55200", "IT52001", "IT55010", "IT55070",
+            "IT90001", "IT90201", "IT90301", "IT90401", "IT90501", "IT77200", "IT77201", "IT77202", "IT77203", "IT77204", "IT77205", "IT77206", "IT77207", "IT77208",
             "IT70101", "IT90101", "IT91201", "IT70102", "IT20003", "IT20009", "IT20002", "IT20005", "IT20006", "IT20008", "IT22051", "IT22052", "IT22053",
             "IT80351", "IT80351", "IT80351", "IT80351", "IT80351", "IT80352", "IT80352", "IT80352", "IT80353", "IT80451", "IT80452", "IT80551", "IT81033", "IT81034", "IT81035"],
             a.Game.All("CInvAdd").Select(m => (string)m[1]!));
         Assert.Equal(["IT20001", "IT20004", "IT20007"], a.Game.All("CWearList").Select(m => (string)m[1]!));
         // the seed's pets; the fight script's own pet comes besides them
-        Assert.Equal(["PT00001", "PT0001", "PT0003", "PT0002", "PT10023"], a.Game.All("CPetAdd").Where(m => (string)m[0]! != FightModule.PetGuid(a.Guid)).Select(m => (string)m[1]!));
+        Assert.Equal(["PT00001", "PT0001", "PT0003", "PT0002", "PT10023", "PT0001", "PT0001", "PT0001", "PT10023", "PT0002"], a.Game.All("CPetAdd").Where(m => (string)m[0]! != FightModule.PetGuid(a.Guid)).Select(m => (string)m[1]!));
         Assert.Equal(["PT00001", "PT0001"], a.Game.All("CPetUnlockSkin").Select(m => (string)m[0]!));
         Assert.Equal(a.Guid, ((Newtonsoft.Json.Linq.JArray)a.Game.All("CCharScore").Single()[0]!)[0]!.ToString());
         string reconnect = (string)a.Game.All("CTicket").Single()[0]!;

@@ -139,8 +139,14 @@ public sealed class PetShopTests
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
         await a.Game.WaitForAsync("CTicket");
-        var shell = Pet(f, a.Guid, "Shell");
-        var sprout = Pet(f, a.Guid, "Sprout");
+        // two free pets of a kind that takes part in normal fusions, the mother busy at first
+        var shell = Pet(f, a.Guid, "Cinder");
+        var sprout = Pet(f, a.Guid, "Ember");
+        f.World.Apply(a.Guid, store =>
+        {
+            store.Execute("UPDATE hero_pets SET status = 2 WHERE guid = $g", ("$g", shell.Guid));
+            return [];
+        });
         f.World.Module<PetShopModule>().MutateNextFusion = mutate;
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SPetFusion", "", sprout.Guid, shell.Guid, "", "", "", "", "");
@@ -153,7 +159,7 @@ public sealed class PetShopTests
         mark = a.Game.Received.Count;
         await a.Game.SendAsync("SPetFusion", "", sprout.Guid, shell.Guid, "", "", "", "", "");
         var born = await a.Game.WaitForAsync("CPetAdd", skip: mark);
-        Assert.Equal("PT0002", (string)born[1]!);
+        Assert.Equal(sprout.Id, (string)born[1]!);
         var names = a.Game.Received.Skip(mark).Select(m => m.Name).ToList();
         Assert.Equal(mutate, names.Contains("CPropByte"));
         if (mutate) Assert.True(names.IndexOf("CPropByte") < names.IndexOf("CPetAdd"));
@@ -179,6 +185,6 @@ public sealed class PetShopTests
         string tables = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "content", "tables");
         var dialogue = JObject.Parse(File.ReadAllText(Path.Combine(tables, "dialogue_data.json")))["data"]![PetShopModule.KeeperDialogue]!;
         var events = JObject.Parse(File.ReadAllText(Path.Combine(tables, "dialogue_event_data.json")))["data"]!;
-        Assert.Equal(["14"], dialogue["EVENT_OPTIONS"]!.Select(o => events[o.Value<string>()!]!["EVENT_FUNC"]!.Value<string>()));
+        Assert.Equal(["14", "42", "66"], dialogue["EVENT_OPTIONS"]!.Select(o => events[o.Value<string>()!]!["EVENT_FUNC"]!.Value<string>()));
     }
 }

@@ -50,7 +50,7 @@ public sealed class StallSetupTests
         string sprout = "", accy = "";
         f.World.Apply(ann.Guid, s =>
         {
-            sprout = HeroPetsModule.Pets(s, ann.Guid).Single(p => p.Id == "PT0002").Guid;
+            sprout = HeroPetsModule.Pets(s, ann.Guid).Single(p => p.PetName == "Sprout").Guid;
             accy = PetServicesModule.AddAccessory(s, ann.Guid, "IT30003", 1, 1, 10).Guid;
             s.Execute("UPDATE pet_accys SET pet = $p WHERE guid = $g", ("$p", sprout), ("$g", accy));
             return [];
@@ -73,7 +73,7 @@ public sealed class StallSetupTests
 
         // a walking pet, a transformed one, an unlisted one and no pet at all are refused
         var pets = f.World.Store.Read(s => HeroPetsModule.Pets(s, ann.Guid));
-        foreach (var other in new[] { pets.Single(p => p.Id == "PT10023").Guid, pets.Single(p => p.Id == "PT0001").Guid, pets.Single(p => p.Id == "PT0003").Guid, "no-pet" })
+        foreach (var other in new[] { pets.Single(p => p.PetName == "Wanderer").Guid, pets.Single(p => p.PetName == "Blaze").Guid, pets.Single(p => p.PetName == "Shell").Guid, "no-pet" })
             Assert.True(Refused(await Command(ann.Game, StallModule.CmdSetSell, $"[2, 14, \"{other}\", 1, 900]", StallModule.KindOwnSell), StallModule.SetupRefused), other);
 
         var down = await Command(ann.Game, StallModule.CmdTakeDownSell, "[1]", StallModule.KindOwnSell);
@@ -139,8 +139,8 @@ public sealed class StallSetupTests
         var request = await ann.Game.WaitForAsync("CMsgUI", skip: mark);
         Assert.Equal((1, "ShelfMobListUI", "[{\"npcOid\":\"NPC-10001-14\"}]"), (Int(request[0]), (string)request[1]!, Json(request[2])));
 
-        string sprout = f.World.Store.Read(s => HeroPetsModule.Pets(s, ann.Guid)).Single(p => p.Id == "PT0002").Guid;
-        string walking = f.World.Store.Read(s => HeroPetsModule.Pets(s, ann.Guid)).Single(p => p.Id == "PT10023").Guid;
+        string sprout = f.World.Store.Read(s => HeroPetsModule.Pets(s, ann.Guid)).Single(p => p.PetName == "Sprout").Guid;
+        string walking = f.World.Store.Read(s => HeroPetsModule.Pets(s, ann.Guid)).Single(p => p.PetName == "Wanderer").Guid;
         foreach (var (args, what) in new[] { ($"[\"{sprout}\", \"NPC-10001-13\"]", "an NPC that is no square NPC"), ($"[\"{walking}\", \"{Npc}\"]", "a walking keeper") })
             Assert.True(Refused(await Command(ann.Game, StallModule.CmdOpen, args, StallModule.KindOwnHead), StallModule.OpenRefused), what);
         Assert.Equal(1, BagRow(f, ann.Guid, StallModule.Ticket)!.Count);
@@ -162,7 +162,7 @@ public sealed class StallSetupTests
         await using var _ = f;
         f.World.Apply(ann.Guid, s => f.World.Module<BagModule>().Take(s, ann.Guid, StallModule.Ticket, 1));
         await ann.Game.WaitForAsync("CInvDel");
-        string sprout = f.World.Store.Read(s => HeroPetsModule.Pets(s, ann.Guid)).Single(p => p.Id == "PT0002").Guid;
+        string sprout = f.World.Store.Read(s => HeroPetsModule.Pets(s, ann.Guid)).Single(p => p.PetName == "Sprout").Guid;
         Assert.True(Refused(await Command(ann.Game, StallModule.CmdOpen, $"[\"{sprout}\", \"{Npc}\"]", StallModule.KindOwnHead), StallModule.OpenRefused));
         Assert.Equal(StallModule.Setup, f.World.Store.Read(s => StallModule.Of(s, ann.Guid)).Status);
     }

@@ -14,13 +14,12 @@ namespace GameServers.Modules;
 /// skills: the pet goes (<c>CPetDel</c>) and 20 % of its fragment item's "IT_ATTR02" comes as its
 /// fragments. <c>SPetReset</c> (the pet's guid) brings a free pet without learned skills back to level
 /// 1, evolution 0 and its starting rank (<c>CObjPropMix</c> 13) and returns half of what its ranks,
-/// evolutions and levels cost in items (coins never). <c>SPetFusion</c> takes the coins and both
-/// parents and adds a new pet of the father's kind (<c>CPetAdd</c>), first sending byte property 15
-/// when <see cref="MutateNextFusion"/> is set. The keeper (an NPC offering "petshop") answers a look
+/// evolutions and levels cost in items (coins never). <c>SPetFusion</c> and <c>STreasureLevelUp</c>:
+/// see the partial files of the fusion and of the treasures. The keeper (an NPC offering "petshop") answers a look
 /// with his dialogue "DG000019", whose option opens the research screen. The sample world keeps no family pet store, so every
 /// share is the normal one.
 /// </summary>
-public sealed class PetShopModule : WorldModule
+public sealed partial class PetShopModule : WorldModule
 {
     public const int KindResearch = 9, PropPetRefresh = 13, PropFusionMutation = 15, ReleaseShare = 20, ResetShare = 50, FusionCost = 5000;
     public static readonly IReadOnlyList<string> Fragments = ["IT70001", "IT70002", "IT70003", "IT70004"];
@@ -47,6 +46,7 @@ public sealed class PetShopModule : WorldModule
         routes.OnRequest("SPetDisassemble", _Release);
         routes.OnRequest("SPetReset", _Reset);
         routes.OnRequest("SPetFusion", _Fusion);
+        routes.OnRequest("STreasureLevelUp", _TreasureStep);
     }
 
     /// <summary>The pet-shop keeper (an NPC offering "petshop") answers a look with his dialogue.</summary>
@@ -217,33 +217,5 @@ public sealed class PetShopModule : WorldModule
     {
         for (int i = 1; i <= pairs; i++)
             yield return (ContentTables.Str(table, row, columns.Gid + _Dec(i)), ContentTables.Int(table, row, columns.Count + _Dec(i)));
-    }
-
-    private void _Fusion(WorldRequest r)
-    {
-        string owner = r.RequireGuid();
-        string fatherGuid = r.Request.Str("s_petGuidFather"), motherGuid = r.Request.Str("s_petGuidMother");
-        if (fatherGuid == motherGuid || _Pet(r, owner, fatherGuid, "SPetFusion") is not { } father || _Pet(r, owner, motherGuid, "SPetFusion") is not { } mother) return;
-        var currency = r.World.Module<CurrencyModule>();
-        if (currency.Get(r.Store, owner, CurrencyModule.Coin) < FusionCost)
-        {
-            r.Log($"SPetFusion: {owner} has fewer than {FusionCost} coins");
-            return;
-        }
-        r.Reply([.. currency.Add(r.Store, owner, CurrencyModule.Coin, -FusionCost)]);
-        _Remove(r, father.Guid);
-        _Remove(r, mother.Guid);
-        if (MutateNextFusion)
-        {
-            MutateNextFusion = false;
-            r.Send("CPropByte", PropFusionMutation, 1);
-        }
-        string guid = "HP" + owner + "-F" + r.Store.Scalar<long>("SELECT COUNT(*) FROM hero_pets").ToString(CultureInfo.InvariantCulture);
-        while (r.Store.Scalar<long>("SELECT COUNT(*) FROM hero_pets WHERE guid = $g", ("$g", guid)) > 0) guid += "x";
-        int rank = ContentTables.Int("pet_base", father.Id, "BASE_QUALITY");
-        r.Store.Execute("""
-            INSERT INTO hero_pets (guid, owner, pet, name, level, rank, stamina, status, attrs) VALUES ($g, $o, $p, '', 1, $r, 0, 0, $a)
-            """, ("$g", guid), ("$o", owner), ("$p", father.Id), ("$r", rank), ("$a", new JArray(father.Attrs).ToString(Newtonsoft.Json.Formatting.None)));
-        r.Send("CPetAdd", guid, father.Id, "", 1, 0, rank, 0, 0, 0, new JArray { new JArray(father.Attrs) });
     }
 }
