@@ -158,7 +158,8 @@ public sealed partial class PetCareModule
             return false;
         }
         if (cost > 0) r.Reply([.. wallet.Add(r.Store, owner, CurrencyModule.Mobi, -cost)]);
-        r.Store.Execute("DELETE FROM explorations WHERE owner = $o AND state = $s", ("$o", owner), ("$s", Idle));
+        // the replaced ones are kept, given up, so that no new offer takes the guid of an old one
+        r.Store.Execute("UPDATE explorations SET state = $g WHERE owner = $o AND state = $s", ("$g", GivenUp), ("$o", owner), ("$s", Idle));
         string episode = who.Chosen.Select(g => ContentTables.Has("episode_group", g) ? ContentTables.Str("episode_group", g, "EPISODE01") : "")
             .FirstOrDefault(e => ContentTables.Has("episode_data", e)) ?? ContentTables.Keys("episode_data")[0];
         var rows = ContentTables.Keys("explore_data");
