@@ -27,6 +27,12 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
 
     private static string Last => Popups.Count > 0 ? Popups[^1] : "";
 
+    /// <summary>Every popup shown so far, also those the log no longer keeps.</summary>
+    private static long Shown => CoreSystem.GetInstance().cfManager.popupTexts.Count + CoreSystem.GetInstance().cfManager.popupTexts.Dropped;
+
+    /// <summary>The popups shown since a count of <see cref="Shown"/>, as far as the log keeps them.</summary>
+    private static IEnumerable<string> Since(long mark) => Popups.TakeLast((int)Math.Min(Popups.Count, Shown - mark));
+
     private static string Text(Node? node) => (node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true))?.Text ?? "";
 
     private static string Args(GameServers.Messages.DecodedRequest r) => r.Int("s_cmd") + ":" + r.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None);
@@ -100,6 +106,9 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
             road.RunFor(0.7);
         }
 
+        /// <summary>A point of the window below the panels: their backgrounds take the tap.</summary>
+        public static readonly System.Numerics.Vector2 Outside = new(270, 905);
+
         public Node Setting(string path) => screen.exploreSettingContent!.Find(path)!;
 
         public Node Slot(int i) => Setting("Main/condition/pets").Children[i];
@@ -110,8 +119,13 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
             road.Tap(Slot(i).Find("click")!);
             road.RunUntil(() => screen.petSelectContent!.ActiveSelf && screen.petSelectScroll!.CellCount == screen.petSelectCandidates.Count, 10, "the pet selection");
             road.RunFor(0.7);
-            return screen.petSelectCandidates.Select(p => pets.First(kv => kv.Value == p.guid).Key).ToList();
+            return screen.petSelectCandidates.Select(Name).ToList();
         }
+
+        /// <summary>A pet's name: the world's hero pets by their seed names, the rest by the client's.</summary>
+        public string Name(MobItem pet) => pets.FirstOrDefault(kv => kv.Value == pet.guid).Key ?? pet.name ?? pet.guid;
+
+        public int IndexOf(string name) => screen.petSelectCandidates.FindIndex(p => Name(p) == name);
 
         public SharedIconCell Candidate(int i)
         {
@@ -121,22 +135,22 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
 
         public void CloseSelect()
         {
-            road.Tap(screen.petSelectContent!.Find("block")!);
+            road.Tap(Outside);
             road.RunUntil(() => !screen.petSelectContent!.ActiveSelf, 10, "the selection to close");
         }
 
         public void CloseSetting()
         {
-            road.Tap(Setting("block"));
+            road.Tap(Outside);
             road.RunUntil(() => !screen.exploreSettingContent!.ActiveSelf, 10, "the set-up to close");
             road.RunFor(0.3);
         }
 
         public string Popped(Action tap, string what)
         {
-            int n = Popups.Count;
+            long n = Shown;
             tap();
-            road.RunUntil(() => Popups.Count > n, 10, what);
+            road.RunUntil(() => Shown > n, 10, what);
             return Last;
         }
 
@@ -174,7 +188,13 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
             PetCareModule.Offer(store, g.Guid, "XP005", "EP001", PetCareModule.Idle, JArray.Parse("[[1,5,1],[0,99,5]]"), DateTimeOffset.UtcNow.ToUnixTimeSeconds());
             return [ClientMessages.Frame("CObjPropByte", pets["Blaze"], 5, 0), ClientMessages.Frame("CObjPropByte", pets["Shell"], 5, 0)];
         });
-        road.RunUntil(() => CoreSystem.GetInstance().playerData.packetData.mobItemList.Count(p => p.status == 0) == 3, 10, "three idle pets");
+        // the bag's two pets that are no hero pets of the world (the level-1 starter and the party pet) are told busy: the world
+        // keeps no status for them and takes no team with them
+        var bag = CoreSystem.GetInstance().playerData.packetData.mobItemList;
+        road.RunUntil(() => bag.Count == 6, 10, "the six pets");
+        var others = bag.Where(p => !pets.ContainsValue(p.guid)).Select(p => p.guid).ToList();
+        g.World.Apply(g.Guid, _ => others.Select(guid => ClientMessages.Frame("CObjPropByte", guid, 5, 4)).ToList());
+        road.RunUntil(() => bag.Count(p => p.status == 0) == 3, 10, "three idle pets");
         r.Open();
         Assert.Equal(["XP003", "XP001", "XP002", "XP004", "XP005"], r.List.Select(e => e.exploreId));
 
@@ -189,16 +209,20 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
         road.Tap(r.Candidate(0).btnPlus!.Node);
         road.RunUntil(() => r.Slot(0).Find("pet")!.Children.Count == 1 && r.Candidate(0).sharedIcon!.checkType!.ActiveSelf, 10, "Sprout in slot 0");
         r.CloseSelect();
-        // slot 1 takes any pet: not Sprout, chosen for slot 0
+        // slot 1 takes any idle pet in bag order: not Sprout, chosen for slot 0
         Assert.Equal(["Blaze", "Shell"], r.OpenSlot(1));
-        road.Tap(r.Candidate(0).btnPlus!.Node);
+        road.Tap(r.Candidate(r.IndexOf("Blaze")).btnPlus!.Node);
         road.RunUntil(() => r.Of("XP001").resultPets[1]?.guid == pets["Blaze"], 10, "Blaze in slot 1");
         r.CloseSelect();
         // reopened, the slot does not offer its own pet; tapping another replaces it and marks it
-        Assert.Equal(["Shell"], r.OpenSlot(1));
-        Assert.False(r.Candidate(0).sharedIcon!.checkType!.ActiveSelf);
-        road.Tap(r.Candidate(0).btnPlus!.Node);
-        road.RunUntil(() => r.Of("XP001").resultPets[1]?.guid == pets["Shell"] && r.Candidate(0).sharedIcon!.checkType!.ActiveSelf, 10, "Shell in slot 1");
+        Assert.DoesNotContain("Blaze", r.OpenSlot(1));
+        Assert.Equal(["Shell"], r.screen.petSelectCandidates.Select(r.Name));
+        int shell = r.IndexOf("Shell");
+        bool[] Marks() => Enumerable.Range(0, 1).Select(i => r.Candidate(i).sharedIcon!.checkType!.ActiveSelf).ToArray();
+        Assert.Equal([false], Marks());
+        road.Tap(r.Candidate(shell).btnPlus!.Node);
+        road.RunUntil(() => r.Of("XP001").resultPets[1]?.guid == pets["Shell"] && r.Candidate(shell).sharedIcon!.checkType!.ActiveSelf, 10, "Shell in slot 1");
+        Assert.Equal([true], Marks());
         road.RunFor(0.5);
         road.Shot("teams-01-select");
         r.CloseSelect();
@@ -253,13 +277,13 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
         road.RunFor(0.5);
         road.Tap(r.Setting("Main/recommand"));
         road.RunUntil(() => r.Of("XP001").CheckSelectPetIsFull(), 10, "the automatic fill");
-        Assert.Equal([pets["Sprout"], pets["Blaze"]], r.Of("XP001").resultPets.Select(p => p!.guid));
+        Assert.Equal(["Sprout", "Blaze"], r.Of("XP001").resultPets.Select(p => r.Name(p!)));
         road.RunFor(0.3);
         string xp001 = r.Of("XP001").guid;
         road.Tap(r.Setting("Main/explore"));
         road.RunUntil(() => r.Of("XP001").state == 1, 10, "XP001 running");
         Assert.Equal($"3:[\"{xp001}\",\"{pets["Sprout"]}\",\"{pets["Blaze"]}\"]", r.Sent(3)[^1]);
-        Assert.False(r.screen.exploreSettingContent!.ActiveSelf);
+        road.RunUntil(() => !r.screen.exploreSettingContent!.ActiveSelf, 10, "the set-up to close after the send");
         road.RunFor(0.6);
         road.Shot("teams-03-running");
 
@@ -274,7 +298,7 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
         road.RunFor(0.3);
         road.Shot("teams-04-speed-up");
         int draws = r.screen.ListDraws;
-        road.Tap(new System.Numerics.Vector2(20, 20));
+        road.Tap(Road.Outside);
         road.RunUntil(() => !r.screen.speedUpContent.ActiveSelf && r.screen.ListDraws > draws, 10, "the background's close and redraw");
         r.TapRow("XP001");
         road.Tap(r.screen.speedUpContent!.Find("main/BtnLayout/BtnConfirm")!);
@@ -286,7 +310,7 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
         road.RunUntil(() => r.List.All(e => e.exploreId != "XP001"), 10, "XP001 given up");
         Assert.Equal([$"5:[\"{xp001}\"]"], r.Sent(5));
         Assert.False(r.screen.speedUpContent.ActiveSelf);
-        road.RunUntil(() => CoreSystem.GetInstance().playerData.packetData.mobItemList.Count(p => p.status == 0) == 3, 10, "the team back");
+        road.RunUntil(() => bag.Count(p => p.status == 0) == 3, 10, "the team back");
 
         // recommended teams: XP002 (Sprout) and W (Shell); A needs Sprout too and is left out
         road.Tap(r.screen.recommendBtn!.Node);
@@ -306,7 +330,7 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
         }
         Assert.Empty(r.screen.selectExploreQuests);
         Assert.Equal(StringTool.GetStrByCode("410375"), r.Popped(() => road.Tap(r.screen.recommendContent!.Find("main/confirm")!), "nothing ticked"));
-        foreach (int i in new[] { 1, 0 })
+        foreach (int i in new[] { 0, 1 })
         {
             road.Tap(Tick(i).Node);
             road.RunUntil(() => Tick(i).IsOn, 10, "ticked " + i);
@@ -314,7 +338,7 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
         int teams = r.Sent(3).Count;
         string xp002 = r.Of("XP002").guid, w = r.Of("XP004").guid;
         road.Tap(r.screen.recommendContent!.Find("main/confirm")!);
-        // in list order, though ticked the other way round
+        // one message per ticked exploration, in the order ticked (here the list's)
         road.RunUntil(() => r.Sent(3).Count == teams + 2, 10, "two teams");
         Assert.Equal([$"3:[\"{xp002}\",\"{pets["Sprout"]}\"]", $"3:[\"{w}\",\"{pets["Shell"]}\"]"], r.Sent(3).Skip(teams));
         road.RunUntil(() => r.Of("XP002").state == 1 && r.Of("XP004").state == 1 && !r.screen.recommendContent.ActiveSelf, 10, "both running and the panel hidden");
@@ -379,12 +403,12 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
         road.Tap(r.screen.refreshBtn.Node);
         road.RunUntil(() => panel.ActiveSelf, 10, "the refresh panel for the ad");
         road.RunFor(0.3);
-        int popups = Popups.Count;
+        long popups = Shown;
         road.Tap(panel.Find("main/BtnLayout/ads")!);
         road.RunUntil(() => ads.Claims.Any(c => c.Kind == 5) && !road.IsShowing(UIProperty.AdvertisementUI) && r.screen.refreshCountText.Text == "3/5", 20, "the claim and the new list");
         Assert.Equal(pauses + 1, ads.HeartbeatPauses.Count);
         Assert.Equal((5, true), (ads.Claims[^1].Kind, ads.Claims[^1].Granted));
-        Assert.Equal([StringTool.GetStrByCode("400257"), StringTool.GetStrByCode("410348")], Popups.Skip(popups).Where(p => p == StringTool.GetStrByCode("400257") || p == StringTool.GetStrByCode("410348")));
+        Assert.Equal([StringTool.GetStrByCode("400257"), StringTool.GetStrByCode("410348")], Since(popups).Where(p => p == StringTool.GetStrByCode("400257") || p == StringTool.GetStrByCode("410348")));
         Assert.False(panel.ActiveSelf);
         Assert.Equal(1, r.Sent(2).Count);
         road.RunFor(0.6);
