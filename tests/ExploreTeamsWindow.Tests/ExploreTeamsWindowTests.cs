@@ -427,6 +427,30 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
         Assert.Equal(claims, ads.Claims.Count);
         Assert.DoesNotContain(g.Sent("SWatchAD").Skip(1), _ => true);
         road.Client.Ads.ShowError = null;
+
+        // the refresh button's other checks: all refreshes used, no group chosen; one group: its cost only and no second name
+        var refusals = new (int Used, string[] Chosen, string? Popup)[] { (5, ["EG01"], "410372"), (1, [], "350026"), (1, ["EG01"], null) };
+        foreach (var (used, chosen, popup) in refusals)
+        {
+            g.World.Apply(g.Guid, store =>
+            {
+                PetCareModule.SetOwner(store, g.Guid, "EG01", chosen, used);
+                return [];
+            });
+            r.Reopen();
+            if (popup is not null)
+            {
+                Assert.Equal(StringTool.GetStrByCode(popup), r.Popped(() => road.Tap(r.screen.refreshBtn!.Node), "refusal " + popup));
+                road.RunFor(0.3);
+                Assert.False(r.screen.refreshExploreQuestContent!.ActiveSelf);
+                continue;
+            }
+            road.Tap(r.screen.refreshBtn!.Node);
+            road.RunUntil(() => r.screen.refreshExploreQuestContent!.ActiveSelf, 10, "the one-group refresh panel");
+            Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("350025", "#FFFFFF", [StringTool.GetStrByCode("764000"), ""]),
+                Text(r.screen.refreshExploreQuestContent!.Find("main/Desc")));
+            Assert.Equal("30", Text(r.screen.refreshExploreQuestContent.Find("main/BtnLayout/confirm")));
+        }
     }
 
     public void Dispose()

@@ -200,11 +200,18 @@ def btn_layout(buttons):
 
 
 def priced_main(h, buttons):
-    return node('main', rect(0.5, 0.5, 0, 0, 800, h), [image(PARCHMENT, True)], [
-        text('Title', rect(0.5, 1, 0, -20, 600, 80, py=1), '', 40, BROWN, bold=True),
-        text('Desc', rect(0.5, 1, 0, -120, 720, 260, py=1), '', 34, BROWN),
+    """A dark panel: its texts are white."""
+    return node('main', rect(0.5, 0.5, 0, 0, 800, h), [image(PANEL, True)], [
+        node('bar', rect(0.5, 1, 0, -20, 600, 80, py=1), [image('#6B4A2BFF')]),
+        text('Title', rect(0.5, 1, 0, -20, 600, 80, py=1), '', 40, WHITE, bold=True),
+        wrapped(text('Desc', rect(0.5, 1, 0, -130, 720, 260, py=1), '', 30, WHITE)),
         btn_layout(buttons),
     ])
+
+
+def wrapped(t):
+    t['components'][0]['fields']['_wrap'] = True
+    return t
 
 
 # the speed-up panel's own root is its background button
