@@ -239,5 +239,15 @@ public sealed class ExploreTeamTests
         Assert.Equal([false, true, false], ads.Claims.Where(c => c.Kind == 5).Select(c => c.Granted));
         Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CExplore");
         Assert.Equal(2, f.World.Store.Read(store => PetCareModule.OwnerOf(store, a.Guid)).Refreshes);
+
+        // an ad watched with all refreshes used: refused with the limit's popup, and used up
+        _Offer(f, a.Guid, 5, ["EG01"], 0, 1);
+        mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SSignal", 5);
+        await a.Game.SendAsync("SWatchAD", 5);
+        await _Popup(f, a, mark, PetCareModule.RefreshLimit, "SWatchAD 5: all 5 refreshes are used");
+        int logged = f.World.LogLines.Count(l => l.Contains("has no open ad", StringComparison.Ordinal));
+        await a.Game.SendAsync("SWatchAD", 5);
+        await GameServers.LoopbackServer.WaitUntilAsync(() => f.World.LogLines.Count(l => l.Contains("has no open ad", StringComparison.Ordinal)) > logged, TimeSpan.FromSeconds(10), "the used ad");
     }
 }

@@ -5,7 +5,8 @@ namespace GameServers.Modules;
 
 /// <summary>
 /// The pet exploration's ad (claim kind 5): it has no count of views; a claim refreshes the
-/// exploration offer free of charge, once per ad the character opened (<c>SSignal</c> 5). A claim
+/// exploration offer free of charge, once per ad the character opened (<c>SSignal</c> 5); a refused
+/// refresh (at the limit, no group, the area amount taken) uses the ad up all the same. A claim
 /// without an open ad, or one after the ad's claim was taken, changes nothing.
 /// </summary>
 public sealed partial class AdsModule
@@ -26,8 +27,8 @@ public sealed partial class AdsModule
             r.Log($"SWatchAD {kind}: {guid} has no open ad");
             return false;
         }
-        if (!r.World.Module<PetCareModule>().RefreshOffer(r, guid, byAd: true)) return false;
+        // the ad is claimed once, whether or not the refresh can be made
         r.OnCommit(() => _openAds.AddOrUpdate(guid, 0, (_, n) => Math.Max(0, n - 1)));
-        return true;
+        return r.World.Module<PetCareModule>().RefreshOffer(r, guid, byAd: true);
     }
 }
