@@ -146,11 +146,44 @@ main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1040, 1820), [image(PANEL, True)
     ]),
 ])
 
-setting = panel('Setting', node('Main', rect(0.5, 0.5, 0, 0, 900, 1200), [image(PARCHMENT, True)], [
-    text('title', rect(0.5, 1, 0, -20, 600, 80, py=1), '', 40, BROWN, bold=True),
-    node('petList', rect(0.5, 1, 0, -140, 840, 240, py=1)),
-    button('confirm', rect(0.5, 0, 0, 40, 300, 100, py=0), ' ', GREEN),
-]))
+def slot(i):
+    """One pet slot: its condition icon over its pet's icon, under one press button."""
+    return node('slot' + str(i), rect(0, 1, 0, 0, 200, 420, px=0, py=1), [image('#D9C49AFF')], [
+        icons('condition', rect(0.5, 1, 0, -10, 210, 210, py=1)),
+        icons('pet', rect(0.5, 0, 0, 10, 210, 210, py=0)),
+        node('click', rect(**FILL), [image(CLEAR, True), {'type': 'ButtonPlus'}]),
+    ])
+
+
+def vertical(name, r, children, spacing=12.0):
+    return node(name, r, [{'type': 'VerticalLayoutGroup', 'fields': {
+        '_spacing': spacing, '_childAlignment': 'UpperCenter', '_childControlWidth': False, '_childControlHeight': False,
+        '_childForceExpandWidth': False, '_childForceExpandHeight': False}}], children)
+
+
+def titled(name, y, h, body):
+    """A pale section: its title text over its body."""
+    return node(name, rect(0.5, 1, 0, y, 860, h, py=1), [image('#6B4A2B40')], [
+        node('title', rect(0.5, 1, 0, 0, 860, 56, py=1), [image('#6B4A2BFF')], [text('text', rect(**FILL), '', 32, WHITE)]),
+        body,
+    ])
+
+
+setting_main = node('Main', rect(0.5, 0.5, 0, 0, 900, 1480), [image(PARCHMENT, True)], [
+    node('title', rect(0.5, 1, 0, -20, 600, 80, py=1), [image('#6B4A2BFF')], [text('text', rect(**FILL), '', 40, WHITE, bold=True)]),
+    row_layout('areaName', rect(0, 1, 30, -120, 560, 70, px=0, py=1), 0, comps=[image('#2B3B63FF')]),
+    node('time', rect(1, 1, -30, -120, 240, 70, px=1, py=1), [image('#2B3B63FF')], [text('text', rect(**FILL), '', 34, WHITE)]),
+    titled('reward', -210, 190, icons('content', rect(0, 0, 20, 10, 1640, 210, px=0, py=0))),
+    node('condition', rect(0.5, 1, 0, -420, 860, 520, py=1), [image('#6B4A2B40')], [
+        node('title', rect(0.5, 1, 0, 0, 860, 56, py=1), [image('#6B4A2BFF')], [text('text', rect(**FILL), '', 32, WHITE)]),
+        row_layout('pets', rect(0.5, 0, 0, 20, 836, 420, py=0), 12.0, 'MiddleCenter', comps=[]),
+    ]),
+    button('recommand', rect(0.5, 0, -220, 40, 360, 110, py=0), ' ', BLUE),
+    button('explore', rect(0.5, 0, 220, 40, 360, 110, py=0), ' ', GREEN),
+])
+setting_main['children'][1]['children'].append(text('text', rect(0, 0.5, 0, 0, 560, 70, px=0), '', 34, WHITE))
+setting_main['children'][4]['children'][1]['children'] = [slot(i) for i in range(4)]
+setting = panel('Setting', setting_main)
 pet_select = panel('PetSelect', node('main', rect(0.5, 0.5, 0, 0, 900, 1300), [image(PARCHMENT, True)], [
     text('title', rect(0.5, 1, 0, -20, 600, 80, py=1), '', 40, BROWN, bold=True),
     recycle('scroll', rect(0.5, 1, 0, -120, 860, 1000, py=1)),
@@ -162,14 +195,35 @@ group_select = panel('GroupSelect', node('main', rect(0.5, 0.5, 0, 0, 1000, 1300
     recycle('scroll', rect(0.5, 1, 0, -120, 940, 1000, py=1)),
     button('confirm', rect(0.5, 0, 0, 40, 300, 100, py=0), ' ', GREEN),
 ]))
-speed_up = panel('SpeedUp', node('main', rect(0.5, 0.5, 0, 0, 800, 600), [image(PARCHMENT, True)], [
-    text('title', rect(0.5, 1, 0, -20, 600, 80, py=1), '', 40, BROWN, bold=True)]))
-refresh = panel('RefresExploreList', node('main', rect(0.5, 0.5, 0, 0, 800, 700), [image(PARCHMENT, True)], [
-    text('title', rect(0.5, 1, 0, -20, 600, 80, py=1), '', 40, BROWN, bold=True)]))
+def btn_layout(buttons):
+    return row_layout('BtnLayout', rect(0.5, 0, 0, 40, 720, 110, py=0), 30.0, 'MiddleCenter', comps=[]) | {'children': buttons}
+
+
+def priced_main(h, buttons):
+    """A dark panel: its texts are white."""
+    return node('main', rect(0.5, 0.5, 0, 0, 800, h), [image(PANEL, True)], [
+        node('bar', rect(0.5, 1, 0, -20, 600, 80, py=1), [image('#6B4A2BFF')]),
+        text('Title', rect(0.5, 1, 0, -20, 600, 80, py=1), '', 40, WHITE, bold=True),
+        wrapped(text('Desc', rect(0.5, 1, 0, -130, 720, 260, py=1), '', 30, WHITE)),
+        btn_layout(buttons),
+    ])
+
+
+def wrapped(t):
+    t['components'][0]['fields']['_wrap'] = True
+    return t
+
+
+# the speed-up panel's own root is its background button
+speed_up = node(bound('SpeedUp'), rect(**FILL), [image(DIM, True), {'type': 'ButtonPlus'}], [
+    priced_main(560, [button('BtnCancel', rect(0, 0.5, 0, 0, 320, 110), ' ', RED), button('BtnConfirm', rect(0, 0.5, 0, 0, 320, 110), ' ', GREEN)])])
+refresh = panel('RefresExploreList', priced_main(600, [button('confirm', rect(0, 0.5, 0, 0, 320, 110), ' ', GREEN),
+                                                        button('ads', rect(0, 0.5, 0, 0, 320, 110), ' ', BLUE)]))
 recommend_list = panel('RecommendList', node('main', rect(0.5, 0.5, 0, 0, 960, 1500), [image(PARCHMENT, True)], [
-    text('title', rect(0.5, 1, 0, -20, 600, 80, py=1), '', 40, BROWN, bold=True),
+    node('title', rect(0.5, 1, 0, -20, 600, 80, py=1), children=[node('bg', rect(**FILL), [image('#6B4A2BFF')], [text('text', rect(**FILL), '', 40, WHITE, bold=True)])]),
     recycle('scroll', rect(0.5, 1, 0, -120, 900, 1160, py=1)),
     node('empty', rect(0.5, 0.5, 0, 0, 800, 300)),
+    button('confirm', rect(0.5, 0, 0, 40, 320, 110, py=0), ' ', GREEN),
 ]))
 write('PetExploreUI', screen('PetExploreUI', 'PetExploreUI', 'Popup',
                              [main, setting, pet_select, group_select, speed_up, refresh, recommend_list], mask=True, mask_close=False))

@@ -1,14 +1,270 @@
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.EventCenter;
+
+/// <summary>
+/// The panels that build exploration teams: the set-up panel of one idle exploration (its area,
+/// drops, slot conditions and chosen pets, the automatic fill and the send), the pet selection of
+/// one slot, and the recommended teams of every idle exploration that can be staffed. The chosen
+/// pets live in the exploration's own slots; the server's answer redraws the list.
+/// </summary>
 public partial class PetExploreUI
 {
-    private void _SetExploreSetting(ExploreBase explore) => ExploreTeamPanels.Open(exploreSettingContent, explore);
+    public const int IconPixels = 210, PetSelectPerLine = 4;
+    public const string PaleYellow = "#ffed94";
+    public static readonly System.Numerics.Vector2 PetSelectRowSize = new(IconPixels, IconPixels);
 
-    private void _ShowRecommendPanel() => ExploreTeamPanels.Open(recommendContent, null);
+    /// <summary>The exploration the set-up panel shows, while it is open.</summary>
+    public ExploreBase? settingExplore;
 
-    private Task _RefreshRecommendPanel() => Task.CompletedTask;
+    /// <summary>The pets offered for the slot being filled, made once per opening of the selection.</summary>
+    public List<MobItem> petSelectCandidates = [];
 
-    private void _ShowSpeedUpPanel(ExploreBase explore) => ExploreTeamPanels.Open(speedUpContent, explore);
+    private Node? _SlotsRoot => exploreSettingContent?.Find("Main/condition/pets");
 
-    private void _ShowRefreshExploreQuestPanel() => ExploreTeamPanels.Open(refreshExploreQuestContent, null);
+    private IEnumerable<Node> _Slots() => _SlotsRoot?.Children ?? [];
 
-    private void _SetAdvertisement() => ExploreTeamPanels.BindAdvertisement(this);
+    private void _SetExploreSetting(ExploreBase explore) => _ = _ShowExploreSetting(explore);
+
+    private async Task _ShowExploreSetting(ExploreBase explore)
+    {
+        if (exploreSettingContent is not { } panel) return;
+        Freeze();
+        try
+        {
+            settingExplore = explore;
+            panel.Find("block")?.GetComponent<ButtonPlus>().On(() =>
+            {
+                _Panel(panel, _settingTween, false);
+                explore.ClearResultPets();
+                settingExplore = null;
+            }, ButtonClickSoundType.Close, null, 1f, 0.1f);
+            var auto = panel.Find("Main/recommand")?.GetComponent<ButtonPlus>();
+            auto.On(() => _AutoFill(explore), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            var send = panel.Find("Main/explore")?.GetComponent<ButtonPlus>();
+            send.On(() => _SendTeam(panel, explore), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+            await _NextFrame();
+            var rewards = panel.Find("Main/reward/content");
+            PopupKit.DestroyChildren(rewards);
+            foreach (var item in explore.dropItemBackpack.allItemList)
+            {
+                var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, rewards, null);
+                if (icon is null) continue;
+                icon.GetParsedIconFromAll(item.guid, explore.dropItemBackpack, false, IconPixels, 0);
+                var press = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
+                press.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false),
+                    ButtonClickSoundType.Common, null, 1f, 0.1f);
+            }
+            foreach (var slot in _Slots()) PopupKit.DestroyChildren(slot.Find("condition"));
+            _ClearPets();
+            await _NextFrame();
+            _ = _RefreshCondition(explore);
+            _ = _RefreshPets(explore);
+            PopupKit.LabelIn(auto?.Node)?.TMPNormal(StringTool.GetStrByCode("350003"), White);
+            PopupKit.LabelIn(send?.Node)?.TMPNormal(StringTool.GetStrByCode("350012"), White);
+            panel.At<Label>("Main/title/text")?.TMPNormal(StringTool.GetStrByCode("350009"), White);
+            PopupKit.LabelIn(panel.Find("Main/areaName"))?.TMPNormal(explore.GetAreaName(), White);
+            panel.At<Label>("Main/reward/title/text")?.TMPNormal(StringTool.GetStrByCode("350010"), PaleYellow);
+            panel.At<Label>("Main/condition/title/text")?.TMPNormal(StringTool.GetStrByCode("350011"), PaleYellow);
+            panel.At<Label>("Main/time/text")?.TMPNormal(explore.ToHHMMFormat(), White);
+            _Panel(panel, _settingTween, true);
+            if (panel.Find("Main/areaName") is { } name) _Rebuild(name);
+            if (panel.Find("Main/condition") is { } condition) _Rebuild(condition);
+        }
+        finally
+        {
+            UnFreeze();
+        }
+    }
+
+    private async Task _RefreshCondition(ExploreBase explore)
+    {
+        int i = 0;
+        foreach (var slot in _Slots().ToList())
+        {
+            int index = i++;
+            var click = slot.Find("click")?.GetComponent<ButtonPlus>();
+            click?.onClick.RemoveAllListeners();
+            if (index < explore.conditionList.Count)
+            {
+                var condition = explore.conditionList[index];
+                var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, slot.Find("condition"), null);
+                icon?.GetExploreCondition(condition.element, condition.level, condition.rank, IconPixels);
+                click.On(() => _ShowPetSelect(explore, index), ButtonClickSoundType.Common, null, 1f, 0.1f);
+                slot.SetActive(true);
+            }
+            else
+            {
+                slot.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Destroys the chosen pets' icons of every slot.</summary>
+    private void _ClearPets()
+    {
+        foreach (var slot in _Slots()) PopupKit.DestroyChildren(slot.Find("pet"));
+    }
+
+    private async Task _RefreshPets(ExploreBase explore)
+    {
+        int i = 0;
+        foreach (var slot in _Slots().ToList())
+        {
+            int index = i++;
+            if (index < explore.resultPets.Length)
+            {
+                await SharedIcon.GetParsedMobIcon(explore.resultPets[index], false, IconPixels, slot.Find("pet"));
+                slot.SetActive(true);
+            }
+            else
+            {
+                slot.SetActive(false);
+            }
+        }
+        if (exploreSettingContent?.Find("Main/condition") is { } condition) _Rebuild(condition);
+    }
+
+    private async Task _RedrawPets(ExploreBase explore)
+    {
+        _ClearPets();
+        await _NextFrame();
+        await _RefreshPets(explore);
+    }
+
+    private void _ShowPetSelect(ExploreBase explore, int index)
+    {
+        if (petSelectContent is not { } panel || packetData is null || index >= explore.conditionList.Count) return;
+        _Panel(panel, _petSelectTween, true);
+        var condition = explore.conditionList[index];
+        var taken = explore.resultPets.Where(p => p is not null).Select(p => p!.guid).ToHashSet();
+        petSelectCandidates = packetData.mobItemList.Where(p => condition.IsMatchCondition(p) && !taken.Contains(p.guid)).ToList();
+        _ = _RefreshPetSelect(index, explore, petSelectCandidates);
+        panel.Find("block")?.GetComponent<ButtonPlus>().On(() => _Panel(panel, _petSelectTween, false), ButtonClickSoundType.Close, null, 1f, 0.1f);
+        PopupKit.LabelIn(panel.Find("main/title"))?.TMPNormal(StringTool.GetStrByCode("410373"), Black);
+        PopupKit.SetActive(petSelectHintPref?.Node, petSelectCandidates.Count == 0);
+    }
+
+    private async Task _RefreshPetSelect(int index, ExploreBase explore, List<MobItem> filter)
+    {
+        if (petSelectScroll is not { } list) return;
+        list.Clear();
+        foreach (var pet in filter)
+        {
+            bool marked = index < explore.resultPets.Length && explore.resultPets[index]?.guid == pet.guid;
+            list.Add(new RecycleRow(PetSelectRowSize, new SharedIconCellData
+            {
+                action = cell =>
+                {
+                    cell.sharedIcon?.GetParsedMobIcon(pet, false, IconPixels);
+                    if (marked) cell.sharedIcon?.EnableCheckType();
+                    else cell.sharedIcon?.DisableCheckType();
+                    cell.SetClickEvent(() => _ChoosePet(index, explore, pet, filter));
+                    cell.SetLongClickEvent(() => { }, 0.5f, 0.1f);
+                },
+            }));
+        }
+        await list.Refresh();
+    }
+
+    private void _ChoosePet(int index, ExploreBase explore, MobItem pet, List<MobItem> filter)
+    {
+        if (index >= explore.resultPets.Length) return;
+        explore.resultPets[index] = pet;
+        _ = _RedrawPets(explore);
+        _ = _RefreshPetSelect(index, explore, filter);
+    }
+
+    private void _AutoFill(ExploreBase explore)
+    {
+        if (packetData is null) return;
+        explore.AutoSet(packetData.mobItemList);
+        if (!explore.CheckSelectPetIsFull())
+        {
+            HudKit.Popup("290091");
+            return;
+        }
+        _ = _RedrawPets(explore);
+    }
+
+    private void _SendTeam(Node panel, ExploreBase explore)
+    {
+        if (!explore.CheckSelectPetIsFull())
+        {
+            HudKit.Popup("350013");
+            return;
+        }
+        exploreData?.SCreateExploreTeam(TeamOf(explore));
+        _Panel(panel, _settingTween, false);
+        settingExplore = null;
+    }
+
+    /// <summary>The team request of an exploration: its guid, then the guid of each filled slot in slot order.</summary>
+    public static string[] TeamOf(ExploreBase explore) =>
+        [explore.guid, .. explore.resultPets.Where(p => p is not null).Select(p => p!.guid)];
+
+    private void _ShowRecommendPanel() => _ = _OpenRecommendPanel();
+
+    private async Task _OpenRecommendPanel()
+    {
+        if (recommendContent is not { } panel || exploreData is null || packetData is null) return;
+        recommends = exploreData.GetRecommendList(packetData.mobItemList);
+        selectExploreQuests = recommends.ToList();
+        await _RefreshRecommendPanel();
+        panel.Find("block")?.GetComponent<ButtonPlus>().On(() =>
+        {
+            foreach (var explore in recommends) explore.ClearResultPets();
+            _Panel(panel, _recommendListTween, false);
+        }, ButtonClickSoundType.Close, null, 1f, 0.1f);
+        var confirm = panel.Find("main/confirm")?.GetComponent<ButtonPlus>();
+        confirm.On(_SendRecommended, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        panel.At<Label>("main/title/bg/text")?.TMPNormal(StringTool.GetStrByCode("350000"), White);
+        PopupKit.LabelIn(confirm?.Node)?.TMPNormal(StringTool.GetStrByCode("350012"), White);
+        PopupKit.SetActive(recommendListHintPref?.Node, recommends.Count == 0);
+        _Panel(panel, _recommendListTween, true);
+    }
+
+    private async Task _RefreshRecommendPanel()
+    {
+        if (recommendScroll is not { } list) return;
+        await _NextFrame();
+        list.Clear();
+        foreach (var explore in recommends)
+        {
+            list.Add(new RecycleRow(RecommendRowSize, new PetExploreCellData
+            {
+                action = cell =>
+                {
+                    if (cell.petexplorelistpref is not { } row) return;
+                    row.GetRecommandList(explore);
+                    row.recommendToggle?.SetIsOnWithoutNotify(selectExploreQuests.Any(e => e.guid == explore.guid));
+                    row.recommendToggle.On(on =>
+                    {
+                        bool there = selectExploreQuests.Any(e => e.guid == explore.guid);
+                        if (on && !there) selectExploreQuests.Add(explore);
+                        else if (!on && there) selectExploreQuests.RemoveAll(e => e.guid == explore.guid);
+                    }, ToggleClickSoundType.Common, ToggleClickSoundType.None);
+                },
+            }));
+        }
+        await list.Refresh();
+        PopupKit.SetActive(recommendListHintPref?.Node, recommends.Count == 0);
+    }
+
+    private void _SendRecommended()
+    {
+        if (selectExploreQuests.Count == 0)
+        {
+            HudKit.Popup("410375");
+            return;
+        }
+        foreach (var explore in selectExploreQuests) exploreData?.SCreateExploreTeam(TeamOf(explore));
+        selectExploreQuests = [];
+        recommends = [];
+    }
 }

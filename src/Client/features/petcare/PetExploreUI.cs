@@ -94,6 +94,7 @@ public partial class PetExploreUI : UIBase
         recommendListHintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("350018"), recommendContent?.Find("main/empty"));
         exploreQuestScroll = main.At<RecycleView>("scroll");
         petSelectScroll = petSelectContent.At<RecycleView>("main/scroll");
+        if (petSelectScroll is not null) (petSelectScroll.Layout, petSelectScroll.CellsPerLine) = (RecycleLayout.Grid, PetSelectPerLine);
         exploreGroupSelectScroll = exploreGroupSelectContent.At<RecycleView>("main/scroll");
         if (exploreGroupSelectScroll is not null) (exploreGroupSelectScroll.Layout, exploreGroupSelectScroll.CellsPerLine) = (RecycleLayout.Grid, 2);
         recommendScroll = recommendContent.At<RecycleView>("main/scroll");
@@ -141,7 +142,7 @@ public partial class PetExploreUI : UIBase
             ButtonClickSoundType.Common, null, 1f, 0.1f);
         recommendBtn.On(_ShowRecommendPanel, ButtonClickSoundType.Common, null, 1f, 0.1f);
         getAllRewardBtn.On(_GetAllReward, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-        refreshBtn.On(_ShowRefreshExploreQuestPanel, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        refreshBtn.On(_OnRefreshClick, ButtonClickSoundType.Common, null, 1f, 0.1f);
         groupSettingBtn.On(_ShowExploreGroupSelectPanel, ButtonClickSoundType.Common, null, 1f, 0.1f);
         closeMainBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
         freeRefreshNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePetExplore, 0));
@@ -156,14 +157,14 @@ public partial class PetExploreUI : UIBase
         await _InitList(exploreQuestScroll, PetExploreListPrefInitType.AreaContent);
         await _InitList(recommendScroll, PetExploreListPrefInitType.RecommandContent);
         await _InitList(exploreGroupSelectScroll, PetExploreListPrefInitType.exploreGroupContent);
-        await _InitList(petSelectScroll, null);
+        await _InitList(petSelectScroll, null, nameof(SharedIconCell));
         status = 3;
     }
 
-    private static async Task _InitList(RecycleView? list, PetExploreListPrefInitType? type)
+    private static async Task _InitList(RecycleView? list, PetExploreListPrefInitType? type, string cell = nameof(PetExploreCell))
     {
         if (list is null || list.IsInitialized) return;
-        list.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(PetExploreCell));
+        list.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, cell);
         list.PoolSize = CellPoolSize;
         await list.Init(type is { } t ? (int)t : null);
     }

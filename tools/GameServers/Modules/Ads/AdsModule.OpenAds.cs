@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace GameServers.Modules;
 
 /// <summary>
@@ -11,10 +9,13 @@ public sealed partial class AdsModule
     /// <summary>The claim kind of the activity store of type 21.</summary>
     public const int NewYearStore = 11;
 
-    private readonly ConcurrentDictionary<string, bool> _openAds = new(StringComparer.Ordinal);
-
-    /// <summary>Takes the character's open ad; false when none is open.</summary>
-    public bool TakeOpenAd(string guid) => _openAds.TryRemove(guid, out _);
+    /// <summary>Takes one of the character's open ads; false when none is open.</summary>
+    public bool TakeOpenAd(string guid)
+    {
+        while (_openAds.TryGetValue(guid, out int open) && open > 0)
+            if (_openAds.TryUpdate(guid, open - 1, open)) return true;
+        return false;
+    }
 
     private bool _MayClaim(string guid, int kind) => kind != NewYearStore || TakeOpenAd(guid);
 }

@@ -16,7 +16,7 @@ public sealed record AdClaim(string CharGuid, int Kind, bool Granted, int ViewsL
 /// ad (<c>SSignal</c> 5, handed over by the game login module, which owns <c>SSignal</c>) and every
 /// claim (<c>SWatchAD</c>): a claim of a kind with views left lowers its count by one, stores it
 /// and sends it back (a store's claim also gives that store new goods); with none left, or for a kind
-/// without a count, it grants nothing.
+/// without a count, it grants nothing, save the exploration's ad (<c>AdsModule.Explore.cs</c>).
 /// </summary>
 public sealed partial class AdsModule : WorldModule
 {
@@ -73,11 +73,9 @@ public sealed partial class AdsModule : WorldModule
     public void OnSignal(WorldRequest r, int signal)
     {
         ArgumentNullException.ThrowIfNull(r);
-        if (signal == ADMOB_OPEN && r.Guid is { } guid) r.OnCommit(() =>
-        {
-            _pauses.Enqueue(guid);
-            _openAds[guid] = true;
-        });
+        if (signal != ADMOB_OPEN || r.Guid is not { } guid) return;
+        r.OnCommit(() => _pauses.Enqueue(guid));
+        _Opened(r, guid);
     }
 
     private void _Watch(WorldRequest r)
@@ -97,6 +95,10 @@ public sealed partial class AdsModule : WorldModule
                 _RefreshStore(r, guid, kind);
                 _Granted(r, guid, kind);
             }
+        }
+        else
+        {
+            granted = _ClaimOpenAd(r, guid, kind);
         }
         var claim = new AdClaim(guid, kind, granted, left);
         r.OnCommit(() => _claims.Enqueue(claim));

@@ -13,7 +13,8 @@ namespace GameServers.Modules;
 /// its drop groups name added to the bag (<c>CInvAdd</c>). 7 sets the chosen groups (one or two
 /// groups of the table, each once) and answers <c>CExplore</c> 6. A running exploration whose time is
 /// up becomes ready: the clock's check, about once a second, sends <c>CExplore</c> 2 [guid, 2] and 3 [1]
-/// to its owner when online. Commands 2 to 5 are not answered here.
+/// to its owner when online. Commands 2 to 5 (refresh, team, speed-up, give up) are in
+/// <c>PetCareModule.Teams.cs</c>.
 /// </summary>
 public sealed partial class PetCareModule
 {
@@ -138,6 +139,18 @@ public sealed partial class PetCareModule
             case CmdChoose:
                 _Choose(r, owner, data);
                 break;
+            case CmdRefresh:
+                RefreshOffer(r, owner, byAd: false);
+                break;
+            case CmdTeam:
+                _Team(r, owner, data);
+                break;
+            case CmdSpeedUp:
+                _SpeedUp(r, owner, data.Count > 0 ? data[0].ToString() : "");
+                break;
+            case CmdQuit:
+                _Quit(r, owner, data.Count > 0 ? data[0].ToString() : "");
+                break;
             default:
                 r.Log($"SExplore {cmd}: not answered by the pet-care module");
                 break;
@@ -148,14 +161,20 @@ public sealed partial class PetCareModule
     {
         foreach (var x in _Due(r.Store, owner))
             r.Store.Execute("UPDATE explorations SET state = $s WHERE guid = $g", ("$s", Ready), ("$g", x.Guid));
-        var records = new JArray();
-        foreach (var x in Explorations(r.Store, owner).Where(x => x.State >= Idle))
-            records.Add(new JArray(x.Guid, x.State, x.Explore, x.Episode, _LeftTime(x), x.Conditions));
         var who = OwnerOf(r.Store, owner);
-        r.Send("CExplore", CmdList, records);
+        r.Send("CExplore", CmdList, _Records(r.Store, owner));
         r.Send("CExplore", 4, new JArray(who.CurrentGroup));
         r.Send("CExplore", 5, new JArray(who.Refreshes));
         r.Send("CExplore", 6, new JArray { new JArray(who.Chosen) });
+    }
+
+    /// <summary>The offer as list records [guid, state, exploration, episode, time left, conditions].</summary>
+    private JArray _Records(WorldTransaction store, string owner)
+    {
+        var records = new JArray();
+        foreach (var x in Explorations(store, owner).Where(x => x.State >= Idle))
+            records.Add(new JArray(x.Guid, x.State, x.Explore, x.Episode, _LeftTime(x), x.Conditions));
+        return records;
     }
 
     private void _Claim(WorldRequest r, string owner, string guid)
@@ -172,12 +191,7 @@ public sealed partial class PetCareModule
         }
         r.Store.Execute("DELETE FROM explorations WHERE guid = $g", ("$g", guid));
         r.Send("CExplore", CmdClaimState, new JArray(guid, Claimed));
-        foreach (string pet in x.Team.Select(t => t.ToString()))
-        {
-            if (r.Store.Execute("UPDATE hero_pets SET status = $s WHERE guid = $g AND owner = $o AND status = $e",
-                    ("$s", HeroPetsModule.Idle), ("$g", pet), ("$o", owner), ("$e", HeroPetsModule.Exploring)) > 0)
-                r.Send("CObjPropByte", pet, HeroPetsModule.PropPetStatus, HeroPetsModule.Idle);
-        }
+        _FreeTeam(r, owner, x);
         var bag = r.World.Module<BagModule>();
         foreach (string item in Drops(x.Explore))
             r.Reply([.. bag.Add(r.Store, owner, item, 1).Frames]);

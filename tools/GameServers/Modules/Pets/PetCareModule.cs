@@ -11,7 +11,7 @@ namespace GameServers.Modules;
 /// seed file gives a new character its offer ("explorations": explore, episode, state, conditions
 /// [[element, level, rank], ...], started: seconds ago for a running one), its current group
 /// ("group") and its chosen groups ("chosen"). The exploration requests are in
-/// <c>PetCareModule.Explore.cs</c>.
+/// <c>PetCareModule.Explore.cs</c> and <c>PetCareModule.Teams.cs</c>.
 /// </summary>
 public sealed partial class PetCareModule : WorldModule
 {

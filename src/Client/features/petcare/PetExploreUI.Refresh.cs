@@ -1,0 +1,196 @@
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.Services.Ads;
+using Engine.UI.Widgets;
+using ProtocolFunc;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+using static GAdMobEventHandlers;
+
+/// <summary>
+/// The priced actions of the exploration screen: the refresh button's checks and the refresh
+/// panel (the first refresh free, later ones the chosen groups' cost or a rewarded ad), the
+/// speed-up panel of a running exploration (finish now for Dara, or give it up) and the way to
+/// the shop when Dara is short. The ad's events may come on any thread: each only posts a job,
+/// which claims the ad (<c>SWatchAD</c> 5) on the main thread; the server decides the refresh.
+/// </summary>
+public partial class PetExploreUI : IRewardedAdHandler
+{
+    public const float ShopWait = 1.5f;
+
+    public AdvertisementBase? advertisementBase;
+
+    /// <summary>The refresh's cost and the speed-up's cost, computed when their panel opened.</summary>
+    public int refreshCost, speedUpCost;
+
+    // the claim, its confirmation and the failure text: jobs for the main thread that use none of the screen's fields
+    private static readonly AdvertisementOfferHandler _adJobs = new((int)AdvertisementRewardEnum.PET_EXPLORE, () => HudKit.Popup("410348"),
+        error => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(StringTool.GetStrByCode("410349") + ": " + error.Message)));
+
+    private static int _Dara => CoreSystem.GetInstance().playerData.mainData.mobi;
+
+    private void _OnRefreshClick()
+    {
+        if (exploreData is null) return;
+        int busy = exploreData.exploreList.Count(e => e.state > 0);
+        if (busy >= exploreData.maxCount)
+        {
+            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(StringTool.GetStrByCode("410371")));
+            return;
+        }
+        if (exploreData.selectExploreGroup.Count == 0)
+        {
+            HudKit.Popup("350026");
+            return;
+        }
+        if (exploreData.refreshCounts < exploreData.ExploreRefreshLimit())
+        {
+            _ShowRefreshExploreQuestPanel();
+            return;
+        }
+        HudKit.Popup("410372");
+    }
+
+    private void _ShowRefreshExploreQuestPanel()
+    {
+        if (exploreData is null || refreshExploreQuestContent is not { } panel) return;
+        int total = 0;
+        var names = new string[Config.UIVal.maxExploreGroupSelectCount];
+        for (int j = 0; j < names.Length; j++)
+        {
+            if (j < exploreData.selectExploreGroup.Count)
+            {
+                var group = exploreData.selectExploreGroup[j];
+                names[j] = StringTool.GetStrByCode(group.nameId);
+                if (exploreData.refreshCounts > 0) total += exploreData.RefreshCost(group.groupId);
+            }
+            else
+            {
+                names[j] = "";
+            }
+        }
+        refreshCost = total;
+        panel.At<Label>("main/Desc")?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("350025", White, names), White);
+        panel.At<Label>("main/Title")?.TMPNormal(StringTool.GetStrByCode("350023"), White);
+        var confirm = panel.Find("main/BtnLayout/confirm");
+        PopupKit.LabelIn(confirm)?.TMPNormal(exploreData.refreshCounts < 1 ? StringTool.GetStrByCode("410089") : _Dec(total), White);
+        confirm?.GetComponent<ButtonPlus>().On(_ConfirmRefresh, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        var ads = panel.Find("main/BtnLayout/ads");
+        PopupKit.LabelIn(ads)?.TMPNormal(StringTool.GetStrByCode("410089"), White);
+        ads?.GetComponent<ButtonPlus>().On(_RefreshByAd, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        ads?.SetActive(exploreData.refreshCounts > 0);
+        panel.Find("block")?.GetComponent<ButtonPlus>().On(() => panel.SetActive(false), ButtonClickSoundType.Close, null, 1f, 0.1f);
+        panel.SetActive(true);
+    }
+
+    private void _ConfirmRefresh()
+    {
+        if (refreshCost > _Dara)
+        {
+            _GoToShop();
+            return;
+        }
+        _DoubleCheck(StringTool.ReplaceSystemTagWithValue_Order("410374", White, [_Dec(refreshCost)]), () =>
+        {
+            exploreData?.SRefreshExploreList();
+            refreshExploreQuestContent?.SetActive(false);
+        });
+    }
+
+    private void _RefreshByAd()
+    {
+        if (advertisementData is null || advertisementBase is null) return;
+        advertisementData.RequestRewardedAds(advertisementBase, AdvertisementRewardEnum.PET_EXPLORE, this);
+        advertisementData.OpenRewardedAds(advertisementBase);
+        refreshExploreQuestContent?.SetActive(false);
+    }
+
+    private void _SetAdvertisement()
+    {
+        advertisementBase = new AdvertisementBase();
+        advertisementBase.ParsingRewardedAd(AdvertisementRewardEnum.PET_EXPLORE, (_, _) => { }, _ =>
+        {
+            HudKit.Popup("400257");
+            refreshExploreQuestContent?.SetActive(false);
+        });
+    }
+
+    private void _ShowSpeedUpPanel(ExploreBase explore)
+    {
+        if (exploreData is null || speedUpContent is not { } panel) return;
+        speedUpCost = exploreData.GetSpeedUpCost(explore.leftTime);
+        panel.At<Label>("main/Title")?.TMPNormal(StringTool.GetStrByCode("410012"), White);
+        panel.At<Label>("main/Desc")?.TMPNormal(StringTool.GetStrByCode("350006"), White);
+        var cancel = panel.Find("main/BtnLayout/BtnCancel");
+        var confirm = panel.Find("main/BtnLayout/BtnConfirm");
+        PopupKit.LabelIn(cancel)?.TMPNormal(StringTool.GetStrByCode("350007"), White);
+        PopupKit.LabelIn(confirm)?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("350008", White, [_Dec(speedUpCost)]), White);
+        panel.GetComponent<ButtonPlus>().On(() =>
+        {
+            panel.SetActive(false);
+            _ = _SetExploreList();
+        }, ButtonClickSoundType.Close, null, 1f, 0.1f);
+        cancel?.GetComponent<ButtonPlus>().On(() =>
+        {
+            exploreData.SQuitExplore(explore.guid);
+            panel.SetActive(false);
+        }, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        confirm?.GetComponent<ButtonPlus>().On(() => _ConfirmSpeedUp(explore), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        panel.SetActive(true);
+        if (panel.Find("main") is { } main) _Rebuild(main);
+    }
+
+    private void _ConfirmSpeedUp(ExploreBase explore)
+    {
+        if (speedUpCost > _Dara)
+        {
+            speedUpContent?.SetActive(false);
+            _GoToShop();
+            return;
+        }
+        _DoubleCheck(StringTool.ReplaceSystemTagWithValue_Order("410376", White, [_Dec(speedUpCost)]), () =>
+        {
+            exploreData?.SSpeedUpExplore(explore.guid);
+            speedUpContent?.SetActive(false);
+        });
+    }
+
+    private static void _DoubleCheck(string text, Action confirm) =>
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), text, confirm);
+
+    private void _GoToShop() => _DoubleCheck(StringTool.GetStrByCode("410238"), () => _ = _ToShop());
+
+    private async Task _ToShop()
+    {
+        var limit = new RealTimer();
+        limit.Reset();
+        limit.SetTimer(ShopWait);
+        limit.Play();
+        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
+        var loop = Loop;
+        CloseSelf();
+        UIManager.GetInstance().Close(UIProperty.HelperFunctionUI, false, false);
+        while (!MainBottomUI.IsAtMainPage() && !limit.IsTimerTimeout())
+            await (loop is not null ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame());
+        limit.Reset();
+        MainBottomUI.OpenIAPShop();
+    }
+
+    public void OnAdPaid(AdValue value) { }
+
+    public void OnAdImpressionRecorded() { }
+
+    public void OnAdClicked() { }
+
+    public void OnAdFullScreenContentOpened() { }
+
+    public void OnAdFullScreenContentClosed() => _OnWorker(_adJobs.OnAdFullScreenContentClosed);
+
+    public void OnAdFullScreenContentFailed(AdError error) => _OnWorker(() => _adJobs.OnAdFullScreenContentFailed(error));
+
+    /// <summary>Hands an ad event's job over from the calling thread: a short worker thread only posts it.</summary>
+    private static void _OnWorker(Action post) => new Thread(() => post()) { IsBackground = true, Name = "explore-ad" }.Start();
+}
