@@ -18,6 +18,14 @@ public sealed class LotteryTests
         J(new JArray(Enumerable.Range(0, 9).Select(i => open.FirstOrDefault(o => o.Position == i) is { Name: not null } p
             ? new JArray(p.Name, p.Count, p.Flag) : new JArray("0", 0, 0))));
 
+    // the control's opening frames come on their own: a poke's answer is only told apart from them once they are in
+    private static async Task _Opened(WorldFixture f, WirePlayer a, byte[][] frames)
+    {
+        int mark = a.Game.Received.Count;
+        f.World.Control.Send(a.Guid, frames);
+        await a.Game.WaitForAsync("COperationEvent", m => (string?)m[0] == Lottery, skip: mark);
+    }
+
     private static async Task<JArray> _Poke(WirePlayer a, int index)
     {
         int mark = a.Game.Received.Count;
@@ -67,14 +75,14 @@ public sealed class LotteryTests
         await a.Game.WaitForAsync("COperationEvent", m => (string?)m[0] == Lottery);
         var module = f.World.Module<ActivitiesModule>();
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        f.World.Control.Send(a.Guid, module.Open(a.Guid, Lottery, now - 60, now + 86400, JArray.Parse($"[0,0,1,{Covered()},[0,0,0,0,0],0]")));
+        await _Opened(f, a, module.Open(a.Guid, Lottery, now - 60, now + 86400, JArray.Parse($"[0,0,1,{Covered()},[0,0,0,0,0],0]")));
 
         Assert.Equal($"[0,0,1,{Covered()},[0,0,0,0,0],0]", J(await _Poke(a, 22)));
         await a.Game.SendAsync("SSignal", AdsModule.ADMOB_OPEN);
         Assert.Equal($"[1,0,0,{Covered()},[0,0,0,0,0],0]", J(await _Poke(a, 22)));
 
         // no free or ad poke left: Dara, refused below the price with the shop popup
-        f.World.Control.Send(a.Guid, module.Open(a.Guid, Lottery, now - 60, now + 86400, JArray.Parse($"[0,0,0,{Covered()},[0,0,0,0,0],0]")));
+        await _Opened(f, a, module.Open(a.Guid, Lottery, now - 60, now + 86400, JArray.Parse($"[0,0,0,{Covered()},[0,0,0,0,0],0]")));
         foreach (var (dara, open, left) in new[] { (ActivitiesModule.LotteryPrice - 1, 0, ActivitiesModule.LotteryPrice - 1), (ActivitiesModule.LotteryPrice, 1, 0) })
         {
             f.World.Control.SetCurrency(a.Guid, CurrencyModule.Mobi, dara);
