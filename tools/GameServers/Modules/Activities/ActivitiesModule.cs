@@ -14,7 +14,7 @@ namespace GameServers.Modules;
 /// <see cref="Close"/> and <see cref="BuffFrame"/> (the cycle activity "EVENT006" and its extra info
 /// are the episode module's).
 /// </summary>
-public sealed class ActivitiesModule : WorldModule
+public sealed partial class ActivitiesModule : WorldModule
 {
     public const int OpenCmd = 1, CloseCmd = 2;
 
@@ -45,6 +45,7 @@ public sealed class ActivitiesModule : WorldModule
     {
         ArgumentNullException.ThrowIfNull(routes);
         routes.OnRequest("SOperationEvent", _OperationEvent);
+        _RegisterRewardTracks(routes);
     }
 
     public override void OnLogin(WorldContext context)
@@ -59,6 +60,7 @@ public sealed class ActivitiesModule : WorldModule
         foreach (var (id, (row, info)) in open.OrderBy(p => p.Key, StringComparer.Ordinal))
             context.Reply(ClientMessages.Frame("CActivityCtl", OpenCmd, row), InfoFrame(id, info));
         foreach (var (id, seconds) in LoginBonuses) context.Reply(BuffFrame(id, seconds));
+        _OnRewardTrackLogin(context, guid);
     }
 
     /// <summary>An activity's row: id, start, end, recent end, effects, playable, end of play, the two ranking rewards.</summary>
@@ -92,7 +94,7 @@ public sealed class ActivitiesModule : WorldModule
         string id = r.Request.Str("s_eventId");
         int index = r.Request.Int("s_idx");
         if (Info(guid, id) is not { } info) throw new InvalidDataException($"{id} is not open for {guid}");
-        if (index != 0) throw new InvalidDataException($"operation {index} of {id} is not served by this world");
-        r.Reply(InfoFrame(id, (JArray)info.DeepClone()));
+        if (index == 0) r.Reply(InfoFrame(id, (JArray)info.DeepClone()));
+        else if (!_RewardTrackOperation(r, guid, id, index, info)) throw new InvalidDataException($"operation {index} of {id} is not served by this world");
     }
 }
