@@ -122,7 +122,8 @@ def sign_in_layout(name, normal):
             button('close', rect(1, 1, -16, -16, 90, 90, px=1, py=1), 'X', RED, 44),
             group_button('info', rect(0, 1, 16, -16, 70, 70, px=0, py=1), '?', '#455A64FF', 38),
         ]
-    return node(bound(name), rect(0.5, 0.5, 0, 0, 940, 980), children=kids, active=False)
+    # active here so that its list wakes; the screen hides both layouts at set-up
+    return node(bound(name), rect(0.5, 0.5, 0, 0, 940, 980), children=kids)
 
 
 folder = os.path.join(CONTENT, 'coreframe', 'ui', 'EightDayClickUI')

@@ -262,7 +262,8 @@ public sealed partial class PlayerData
             case CPropLongType.PROP_WISH_TOKEN: wishingPoolData.tokenAmount = v; break;
             case CPropLongType.PROP_WISH_TOKEN_2: wishingPoolData.tokenAmount_2 = v; break;
             case CPropLongType.PROP_ONLINE_REWARD:
-                (Screens?.PeekStackFromAllCache(UIProperty.OnlineBonusUI) as OnlineBonusUI)?._UpdateOnlineRewardTime(v);
+                if (Screens?.PeekStackFromAllCache(UIProperty.OnlineBonusUI) is OnlineBonusUI online) online._UpdateOnlineRewardTime(v);
+                else OnlineBonusUI.KeepForFirstScreen(v);
                 break;
         }
     }

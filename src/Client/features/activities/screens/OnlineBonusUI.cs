@@ -23,6 +23,12 @@ public class OnlineBonusUI : ActivityRewardTrackUI
     // a time that arrives before the bar is bound, shown when it is
     private int? _pendingTime;
 
+    // a time that arrives before the screen's first instance exists (the query goes out just before the screen loads)
+    private static int? _timeBeforeScreen;
+
+    /// <summary>Keeps an online time that came while no instance of the screen existed, for the set-up of the first one.</summary>
+    public static void KeepForFirstScreen(int timeStamp) => _timeBeforeScreen = timeStamp;
+
     protected override string TableName => "online_reward";
 
     protected override string TitleCode => "430026";
@@ -38,6 +44,8 @@ public class OnlineBonusUI : ActivityRewardTrackUI
         timerText = progress?.Find("Sliding Area/TimerText")?.GetComponent<Label>();
         progress?.SetActive(false);
         timeTitleEnd = StringTool.GetStrByCode("430041");
+        _pendingTime ??= _timeBeforeScreen;
+        _timeBeforeScreen = null;
         if (_pendingTime is { } pending)
         {
             _pendingTime = null;

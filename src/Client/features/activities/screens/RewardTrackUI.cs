@@ -256,7 +256,12 @@ public abstract class RewardTrackUI : UIBase
         }
     }
 
-    public override void OnClose() => status = 2;
+    /// <summary>The panel hides with the screen, so that an opening whose argument is refused shows nothing of the last one.</summary>
+    public override void OnClose()
+    {
+        status = 2;
+        mainContent?.SetActive(false);
+    }
 
     /// <summary>
     /// Fills the list with the rows. A fill overtaken by a newer one stops at its next wait and takes

@@ -74,6 +74,8 @@ public class EightDayClickUI : UIBase
         activityData = playerData.activityData;
         eightDayClickNormal.Init(this.BoundNode("Normal"));
         eightDayClickPop.Init(this.BoundNode("Pop"));
+        eightDayClickNormal.rootContent?.SetActive(false);
+        eightDayClickPop.rootContent?.SetActive(false);
         status = 1;
     }
 
