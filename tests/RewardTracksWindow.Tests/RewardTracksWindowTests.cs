@@ -315,6 +315,28 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : IDisposa
         road.Tap(sign.eightDayClickNormal.closeBtn!.Node);
         road.RunUntil(() => !road.IsShowing(EightDayClickUI.assetName), 5, "the sign-in to close");
         _CloseList(road);
+
+        // the after-login queue with the sign-in due: the pop layout claims, and closing it through the mask runs the next queued step
+        _Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now - 86400, now, 2)));
+        road.RunUntil(() => Player.activityData.GetActivityById("EVENT001")!.activityInfoData is [_, _, 2], 5, "the due sign-in");
+        sent = g.Sent("SOperationEvent").Count;
+        var queue = Player.loginNotificationData;
+        queue.ResetAction();
+        int steps = queue.actionQueue.Count;
+        queue.ShowAndRemoveFirstAction();
+        road.RunUntil(() => g.Sent("SOperationEvent").Count == sent + 1, 10, "the pop layout's claim");
+        Assert.Equal(("EVENT001", 3), (g.Sent("SOperationEvent")[^1].Str("s_eventId"), g.Sent("SOperationEvent")[^1].Int("s_idx")));
+        Assert.Equal(1, sign.useType);
+        road.RunUntil(() => sign.eightDayClickPop.rootContent!.ActiveSelf && _Taken(sign).Count(t => t) == 3, 5, "the pop layout after the reply");
+        Assert.Equal([8, 6, 3], sign.playedTweens);
+        Assert.Equal(steps - 1, queue.actionQueue.Count);
+        road.RunFor(0.3);
+        Shot(road, "tracks-08-sign-in-after-login");
+        road.Tap(new System.Numerics.Vector2(road.Width / 2f, road.Height - 40));
+        road.RunUntil(() => !road.IsShowing(EightDayClickUI.assetName), 5, "the pop layout to close through the mask");
+        road.RunUntil(() => queue.actionQueue.Count < steps - 1, 5, "the next queued step");
+        road.RunFor(0.5);
+        if (road.IsShowing(UIProperty.WebViewerUI)) HudKit.Close(UIProperty.WebViewerUI);
     }
 
     private void Shot(RoadDriver road, string name)
