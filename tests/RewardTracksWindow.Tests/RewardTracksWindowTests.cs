@@ -34,7 +34,7 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : IDisposa
         await using var g = await GuestOnMap.StartAsync(_root, Shots, "Rita");
         var road = g.Road;
         var module = g.World.Module<ActivitiesModule>();
-        road.RunUntil(() => Player.activityData.HasActivity("EVENT015") && Player.mainData.topUpData.topUpMobi == ActivitiesModule.StartTopUp.Mobi, 20, "the login's activities and top-up state");
+        road.RunUntil(() => Player.activityData.HasActivity("EVENT015") && Player.mainData.topUpData.topUpAny.elapsedDaySinceConditionAchived == ActivitiesModule.StartTopUp.Any[3], 20, "the login's activities and top-up state");
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
         try

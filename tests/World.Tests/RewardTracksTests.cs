@@ -93,7 +93,7 @@ public sealed class RewardTracksTests
     {
         var (f, a, module) = await _Enter();
         await using var _ = f;
-        Assert.Contains(a.Game.Received, m => m.Name == "CPropLong" && (int)m[0]! == ActivitiesModule.PropTopUpMobi && (int)m[1]! == ActivitiesModule.StartTopUp.Mobi);
+        Assert.DoesNotContain(a.Game.Received, m => m.Name == "CPropLong" && (int)m[0]! == ActivitiesModule.PropTopUpMobi); // no amount yet
         Assert.Contains(a.Game.Received, m => m.Name == "CPropMix" && (int)m[0]! == ActivitiesModule.PropTopUpAny && J(m[1]) == "[1,0,0,2,0]");
         Assert.Contains(a.Game.Received, m => m.Name == "CPropMix" && (int)m[0]! == ActivitiesModule.PropTopUpVip && J(m[1]) == "[0,0,0,0,0]");
 
@@ -109,6 +109,7 @@ public sealed class RewardTracksTests
         Assert.Equal("[1,1,0,2,0]", await Claim(2, ActivitiesModule.PropTopUpAny, "[3]")); // not reached
         Assert.Equal("[0,0,0,0,0]", await Claim(3, ActivitiesModule.PropTopUpVip, "[1]")); // the VIP track not reached
         f.World.Control.Send(a.Guid, module.SetTopUp(a.Guid, 500, [1, 1, 0, 2, 0], [0, 0, 0, 3, 0]));
+        await a.Game.WaitForAsync("CPropLong", m => (int)m[0]! == ActivitiesModule.PropTopUpMobi && (int)m[1]! == 500);
         await a.Game.WaitForAsync("CPropMix", m => (int)m[0]! == ActivitiesModule.PropTopUpVip && J(m[1]) == "[0,0,0,3,0]");
         Assert.Equal("[0,0,1,3,0]", await Claim(3, ActivitiesModule.PropTopUpVip, "[3]"));
         Assert.Equal("[1,1,0,2,0]", J(new JArray(module.TopUp(a.Guid)!.Value.Any)));

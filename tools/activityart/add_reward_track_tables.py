@@ -2,7 +2,8 @@
 """Adds the reward-track screens' rows to the sample tables, each in its sorted place: the eight-day
 top-up rows "eightdays_recharge", the online rewards "online_reward" (10, 30 and 60 minutes), the three
 first top-up rows "first_recharge" (any and VIP rewards), the eight sign-in days "event_8days", the
-rows' "reward_data", the first top-up banner of "benefits_group" and the screens' texts in "qq_data".
+rows' "reward_data", the first top-up banner of "benefits_group", the screens' texts in "qq_data" and
+the templates' captions in "layout_text".
 The activities themselves are rows of activity_samples.py."""
 import os, sys
 
@@ -69,3 +70,13 @@ for day in range(1, 9):
 for i, minutes in enumerate((10, 30, 60), start=1):
     texts[f'7680{10 + i}'] = T(f'在線{minutes}分鐘', f'Online {minutes} minutes')
 merge_text('qq_data', dict(sorted(texts.items())))
+
+# the English rows of the templates' own captions
+merge_text('layout_text', dict(sorted({
+    '任意儲值': {'US': 'Any top-up'},
+    'VIP儲值': {'US': 'VIP top-up'},
+    '累積儲值': {'US': 'Topped up'},
+    '前往儲值': {'US': 'Top up'},
+    '今日剩餘': {'US': 'Time left today'},
+    '活動時間': {'US': 'Event time'},
+}.items())))

@@ -16,7 +16,7 @@ public sealed record RewardTrackClaim(string CharGuid, string Event, int Index, 
 /// online bonus "EVENT014" and the eight-day top-up "EVENT015" hold one state per reward row (0 locked,
 /// 1 claimable, 2 claimed): index n claims row n when it is claimable and pays the row's "reward_data".
 /// Query 92 answers the online seconds since login (<c>CPropLong</c> 21). The first top-up state is sent
-/// at login: the amount (<c>CPropLong</c> 15) and the two tracks (<c>CPropMix</c> 21 and 22, [f0, f1, f2,
+/// at login: the amount (<c>CPropLong</c> 15, when not 0) and the two tracks (<c>CPropMix</c> 21 and 22, [f0, f1, f2,
 /// days, 0]); <c>SEvent</c> 2 (any) or 3 (VIP) with [n] claims row n of "first_recharge" once its index is
 /// below the track's days. A refused claim answers the unchanged state. Tests move the sign-in clock
 /// with <see cref="Clock"/> and set the state with <see cref="Open"/>, <see cref="SetOnlineSeconds"/> and
@@ -29,8 +29,8 @@ public sealed partial class ActivitiesModule
     public const int QueryOnlineTime = 92;
     public const int EightDays = 8;
 
-    /// <summary>The first top-up state a character starts with: an amount, the any track with its first row claimed and two rows reached, the VIP track not reached.</summary>
-    public static readonly (int Mobi, int[] Any, int[] Vip) StartTopUp = (300, [1, 0, 0, 2, 0], [0, 0, 0, 0, 0]);
+    /// <summary>The first top-up state a character starts with: no amount, the any track with its first row claimed and two rows reached, the VIP track not reached.</summary>
+    public static readonly (int Mobi, int[] Any, int[] Vip) StartTopUp = (0, [1, 0, 0, 2, 0], [0, 0, 0, 0, 0]);
 
     private static readonly TimeSpan Taipei = TimeSpan.FromHours(8);
 
@@ -58,7 +58,8 @@ public sealed partial class ActivitiesModule
     {
         _onlineSince[guid] = Clock();
         var state = _topUps.GetOrAdd(guid, _ => (StartTopUp.Mobi, (int[])StartTopUp.Any.Clone(), (int[])StartTopUp.Vip.Clone()));
-        context.Reply(TopUpFrames(state.Mobi, state.Any, state.Vip));
+        // an amount of 0 is the client's own start: only one the character has is told
+        context.Reply(TopUpFrames(state.Mobi, state.Any, state.Vip).Skip(state.Mobi == 0 ? 1 : 0).ToArray());
     }
 
     /// <summary>The seconds the character has been online since its login (0 before one).</summary>
