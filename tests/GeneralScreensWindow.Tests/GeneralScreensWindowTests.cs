@@ -248,7 +248,7 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
             Run("tap", "MainLeftUI/_Node@Benefits");
             Run("wait", "BenefitsListUI", 20);
             road.RunFor(0.5);
-            Assert.Equal([2, 3, 5], road.Screen<BenefitsListUI>(UIProperty.BenefitsListUI)!.banners.Select(b => b.Row.BANNER_ID));
+            Assert.Equal([2, 3, 5, 1], road.Screen<BenefitsListUI>(UIProperty.BenefitsListUI)!.banners.Select(b => b.Row.BANNER_ID));
             road.Shot("24-benefits-pool-closed");
         }
 
