@@ -312,7 +312,20 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : IDisposa
         Assert.Equal(0, sign.useType);
         road.RunFor(0.3);
         Assert.Equal(sent + 1, g.Sent("SOperationEvent").Count);
-        road.Tap(sign.eightDayClickNormal.closeBtn!.Node);
+
+        // a reply for another activity draws the list again
+        int loads = sign.rewardLoads;
+        g.World.Control.Send(g.Guid, ActivitiesModule.InfoFrame("EVENT004", []));
+        road.RunUntil(() => sign.rewardLoads == loads + 1, 5, "the redraw after another activity's reply");
+
+        // an activity with fewer than three info values: logged, both layouts hidden, nothing sent
+        _Send(g, module.Open(g.Guid, "EVENT001", now - 86400, now + 86400, new JArray(now - 86400, now)));
+        road.RunUntil(() => Player.activityData.GetActivityById("EVENT001")!.activityInfoData.Length == 2, 5, "the short info");
+        Reopen(["EVENT001", 0]);
+        road.RunUntil(() => road.ClientLog.Any(e => e.Text.Contains("has 2 info values, three wanted", StringComparison.Ordinal)), 5, "the logged error");
+        Assert.False(sign.eightDayClickNormal.rootContent!.ActiveSelf || sign.eightDayClickPop.rootContent!.ActiveSelf);
+        Assert.Equal(sent + 1, g.Sent("SOperationEvent").Count);
+        HudKit.Close(EightDayClickUI.assetName);
         road.RunUntil(() => !road.IsShowing(EightDayClickUI.assetName), 5, "the sign-in to close");
         _CloseList(road);
 

@@ -51,6 +51,9 @@ public class EightDayClickUI : UIBase
     /// <summary>The reward tweens played so far, by day.</summary>
     public List<int> playedTweens { get; } = [];
 
+    /// <summary>How many reward loads have started.</summary>
+    public int rewardLoads { get; private set; }
+
     private int _loadGeneration;
 
     public EightDayClickBase current => useType == EightDayClickNormal.eightDayClickNormalUseType ? eightDayClickNormal : eightDayClickPop;
@@ -173,6 +176,7 @@ public class EightDayClickUI : UIBase
     public async Task _LoadReward()
     {
         int generation = ++_loadGeneration;
+        rewardLoads++;
         var layout = current;
         var list = layout.rewardList;
         var info = activityBase?.activityInfoData ?? [];
