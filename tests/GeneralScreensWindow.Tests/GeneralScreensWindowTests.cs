@@ -216,7 +216,7 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
 
             // --- the benefits list from the left column, the banners in the player's language
             string language = PlayerSetting.GetLocalizationLanguage();
-            foreach (var name in new[] { "banner_scepter", "banner_avatar", "banner_wish01", "banner_wish02" })
+            foreach (var name in new[] { "banner_scepter", "banner_avatar", "banner_wish01", "banner_wish02", "banner_first_recharge" })
             {
                 string target = Path.Combine(BundleConfig.GetLocalDlFileSaveDirectory(), "coreframe", "res", "activity", language, name + ".png");
                 Directory.CreateDirectory(Path.GetDirectoryName(target)!);
@@ -226,7 +226,7 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
             Run("wait", "BenefitsListUI", 20);
             var benefits = road.Screen<BenefitsListUI>(UIProperty.BenefitsListUI)!;
             road.RunUntil(() => road.IsShowing(UIProperty.ValueInfoUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the value bar over the list");
-            Assert.Equal([2, 3, 4, 5], benefits.banners.Select(b => b.Row.BANNER_ID));
+            Assert.Equal([2, 3, 4, 5, 1], benefits.banners.Select(b => b.Row.BANNER_ID));
             road.RunUntil(() => benefits.banners.All(b => b.Banner.Find("Banner")!.GetComponent<Image>()!.Sprite is not null), 10, "the banner pictures");
             road.RunFor(0.5);
             static string Local(long s) => DateTimeOffset.FromUnixTimeSeconds(s).ToLocalTime().ToString("yyyy/MM/dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
@@ -250,7 +250,7 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
             Run("tap", "MainLeftUI/_Node@Benefits");
             Run("wait", "BenefitsListUI", 20);
             road.RunFor(0.5);
-            Assert.Equal([2, 3, 5], road.Screen<BenefitsListUI>(UIProperty.BenefitsListUI)!.banners.Select(b => b.Row.BANNER_ID));
+            Assert.Equal([2, 3, 5, 1], road.Screen<BenefitsListUI>(UIProperty.BenefitsListUI)!.banners.Select(b => b.Row.BANNER_ID));
             road.Shot("24-benefits-pool-closed");
         }
 

@@ -52,8 +52,8 @@ public sealed class ActivitiesTests
         await a.Game.SendAsync("SOperationEvent", "EVENT015", 0);
         Assert.Equal("[2,1,2]", J((await a.Game.WaitForAsync("COperationEvent", skip: mark))[1]));
 
-        await a.Game.SendAsync("SOperationEvent", "EVENT015", 3);
-        await f.LoggedAsync("operation 3 of EVENT015 is not served");
+        await a.Game.SendAsync("SOperationEvent", "EVENT004", 3);
+        await f.LoggedAsync("operation 3 of EVENT004 is not served");
         f.World.Control.Send(a.Guid, module.Close(a.Guid, "EVENT015"));
         var closed = await a.Game.WaitForAsync("CActivityCtl", m => (int)m[0]! == 2, skip: mark);
         Assert.Equal("[\"EVENT015\"]", J(closed[1]));

@@ -6,15 +6,15 @@ FONT = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'fonts', '
 
 # id: (group, banner order, banner date, VALUE, login pop, caption tw, caption us)
 ACTIVITIES = {
-    'EVENT001': (1, 9, 1, [], 0, '八日簽到', 'Eight-day sign-in'),
+    'EVENT001': (1, 9, 1, ['eightday_panel01'], 1, '八日簽到', 'Eight-day sign-in'),
     'EVENT003': (3, 2, 0, ['IT50001'], 0, '掛機掉落', 'Idle drops'),
     'EVENT004': (4, 8, 1, ['763001', '763002', '763003'], 0, '天行者', 'Skywalker'),
     'EVENT005': (2, 7, 1, [], 0, '戰鬥通行證', 'Battle pass'),
     'EVENT006': (4, 0, 1, ['763004', '763005', '763003'], 0, '循環活動', 'Cycle event'),
     'EVENT009': (5, 6, 1, [21, '767001', '767002', '767000', 1], 0, '活動商店', 'Event store'),
     'EVENT010': (8, 5, 0, [0, '767004', '767002'], 0, '回收商店', 'Recycle store'),
-    'EVENT014': (10, 4, 1, [], 0, '在線獎勵', 'Online bonus'),
-    'EVENT015': (11, 3, 1, [], 0, '八日儲值', 'Eight-day top-up'),
+    'EVENT014': (10, 4, 1, ['768021'], 0, '在線獎勵', 'Online bonus'),
+    'EVENT015': (11, 3, 1, ['768020'], 0, '八日儲值', 'Eight-day top-up'),
     'EVENT019': (12, 1, 0, [31, '767005', '767002', '767006', 1], 0, '甜蜜掉落', 'Sweet drops'),
     'EVENT028': (13, 10, 1, ['767007', '767008'], 0, '戳戳樂', 'Poking lottery'),
     'EVENT060': (5, 11, 1, [11, '767009', '767002', '767000', 0], 0, '貝殼商店', 'Shell store'),

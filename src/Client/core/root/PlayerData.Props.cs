@@ -256,13 +256,15 @@ public sealed partial class PlayerData
             case CPropLongType.PROP_TIMESTAMP: systemTimeData.UpdateSystemTimestamp(v); break;
             case CPropLongType.PROP_CHALLENGE: mainData.challengeCoin = v; break;
             case CPropLongType.PROP_FAMILY_COIN: mainData.familyCoin = v; break;
+            case CPropLongType.PROP_TOP_UP: mainData.topUpData.topUpMobi = v; break;
             case CPropLongType.PROP_CATCH_EXP: Hero.regJobs.catchExp = v; break;
             case CPropLongType.PROP_FRIENDLY: mainData.friendly = v; break;
             case CPropLongType.PROP_ENHANCE: mainData.equipEnhanceVal = v; break;
             case CPropLongType.PROP_WISH_TOKEN: wishingPoolData.tokenAmount = v; break;
             case CPropLongType.PROP_WISH_TOKEN_2: wishingPoolData.tokenAmount_2 = v; break;
             case CPropLongType.PROP_ONLINE_REWARD:
-                (Screens?.PeekStackFromAllCache(UIProperty.OnlineBonusUI) as OnlineBonusUI)?._UpdateOnlineRewardTime(v);
+                if (Screens?.PeekStackFromAllCache(UIProperty.OnlineBonusUI) is OnlineBonusUI online) online._UpdateOnlineRewardTime(v);
+                else OnlineBonusUI.KeepForFirstScreen(v);
                 break;
         }
     }
@@ -369,6 +371,8 @@ public sealed partial class PlayerData
         CPropMixType.PROP_PUNCH_IN_2 or CPropMixType.PROP_PUNCH_IN_3 => MixedData.Ints(attrs),
         CPropMixType.PROP_ROYALTY_CARD => MixedData.Ints(attrs, MainData.RoyaltyCardData.fieldCount),
         CPropMixType.PROP_MONTHLY_CARD => MixedData.Ints(attrs, MainData.MonthlyCardData.fieldCount),
+        // a track array of four elements or fewer is ignored, not refused
+        CPropMixType.PROP_TOP_UP_ANY or CPropMixType.PROP_TOP_UP_VIP => attrs is null || attrs.Count < MainData.TopUpTrack.fieldCount ? null : MixedData.Ints(attrs),
         CPropMixType.PROP_REBIRTH => MixedData.Ints(attrs, 4),
         CPropMixType.PROP_PET_PARTY_LV or CPropMixType.PROP_PET_PARTY_UNLOCK => MixedData.Ints(attrs),
         CPropMixType.PROP_PET_PARTY_INFO => MixedData.Scalars(attrs, 1 + TransMobs.fieldCount),
@@ -413,6 +417,8 @@ public sealed partial class PlayerData
             case CPropMixType.PROP_PUNCH_IN_3: mainData.UpdateDailyClickInfo(attrs); break;
             case CPropMixType.PROP_ROYALTY_CARD: mainData.royaltyCardData.Update(attrs); break;
             case CPropMixType.PROP_MONTHLY_CARD: mainData.monthlyCardData.Update(attrs); break;
+            case CPropMixType.PROP_TOP_UP_ANY: mainData.topUpData.topUpAny.Update(attrs); break;
+            case CPropMixType.PROP_TOP_UP_VIP: mainData.topUpData.topUpVip.Update(attrs); break;
             case CPropMixType.PROP_BAN_LIST: cardData.UpdateBlackList(attrs); break;
             case CPropMixType.PROP_REBIRTH:
             {

@@ -9,4 +9,8 @@ public static class ActivityDataFunc
         if (a.bannerOrder > b.bannerOrder) return -1;
         return a.bannerOrder < b.bannerOrder ? 1 : 0;
     }
+
+    /// <summary>Claims an activity's reward: an operation event of the activity with the reward's index.</summary>
+    public static void SActivityReward(string activityId, int index) =>
+        Network.GetInstance().mudServerMgr.SOperationEvent.SendData(activityId, index);
 }

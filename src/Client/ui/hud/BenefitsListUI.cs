@@ -22,6 +22,9 @@ public class BenefitsListUI : UIBase
 {
     public const string BannerFolder = "coreframe/res/activity/";
 
+    /// <summary>The banner id of the first top-up reward event.</summary>
+    public const int FirstRechargeBanner = 1;
+
     /// <summary>One row of "benefits_group".</summary>
     public sealed class cBenefitsGroup
     {
@@ -134,7 +137,7 @@ public class BenefitsListUI : UIBase
             banner.Name = "BenefitsPref";
             if (banner.Find("noticeItem")?.GetComponent<NoticeItem>() is { } notice)
             {
-                notice.RegisterNotice();
+                notice.RegisterNotice(_Notices(row));
                 noticeItems.Add(notice);
             }
             _Fill(banner, row, activity);
@@ -166,10 +169,15 @@ public class BenefitsListUI : UIBase
         return ActivityListUI.LocalTime(activity.timeStampActivityStart) + "~" + ActivityListUI.LocalTime(activity.timeStampActivityEnd);
     }
 
+    /// <summary>The red dot of a banner: the first top-up's claimable rows on banner 1, none on the others.</summary>
+    private static NoticeInfo[] _Notices(cBenefitsGroup row) =>
+        row.BANNER_ID == FirstRechargeBanner ? [new NoticeInfo(NoticeConditionRegister.NoticeFirstRechargeBonus, -1)] : [];
+
     private static void _Open(cBenefitsGroup row, ActivityBase? activity)
     {
         switch (row.BANNER_ID)
         {
+            case FirstRechargeBanner: HudKit.Open(UIProperty.FirstRechargeBonusUI, new object[] { row.SECONDARY_BANNER_CID }); break;
             case 2: HudKit.Open(UIProperty.ScepterUI); break;
             case 3:
                 var store = new AvatarStore();

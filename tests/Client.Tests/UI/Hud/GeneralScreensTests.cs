@@ -32,7 +32,15 @@ public sealed class GeneralScreensTests : IAsyncLifetime
         EventFixture.SetTable("item_data", JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", "item_data.json")))["data"]!.Value<JObject>()!);
         EventFixture.SetTable("language_data", JObject.Parse("""{"0": {"LANGUAGE_TEXT_ID": "250000"}, "4": {"LANGUAGE_TEXT_ID": "250004"}, "16": {"LANGUAGE_TEXT_ID": "1"}}"""));
         EventFixture.SetTable("args", JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", "args.json")))["data"]!.Value<JObject>()!);
-        EventFixture.SetTable("benefits_group", JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", "benefits_group.json")))["data"]!.Value<JObject>()!);
+        EventFixture.SetTable("benefits_group", _BenefitRows());
+    }
+
+    // the first top-up banner (1) has its own tests; these look at the offers of the other banners
+    private static JObject _BenefitRows()
+    {
+        var rows = JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", "benefits_group.json")))["data"]!.Value<JObject>()!;
+        rows.Remove(BenefitsListUI.FirstRechargeBanner.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return rows;
     }
 
     public Task DisposeAsync() => _f.DisposeAsync();
@@ -425,7 +433,7 @@ public sealed class GeneralScreensTests : IAsyncLifetime
         await _f.Deliver(Activity(2, new JArray("EVENT012")));
         screen = OpenBenefits();
         Assert.Equal([2, 3, 5], screen.banners.Select(b => b.Row.BANNER_ID));
-        var undated = JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", "benefits_group.json")))["data"]!.Value<JObject>()!;
+        var undated = _BenefitRows();
         undated["4"]!["BANNER_DATE"] = 0;
         screen.benefitsGroups = BenefitsListUI.ParseRows(undated);
         OnMain(screen.RefreshList);

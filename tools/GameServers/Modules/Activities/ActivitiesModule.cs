@@ -51,6 +51,7 @@ public sealed partial class ActivitiesModule : WorldModule
     {
         ArgumentNullException.ThrowIfNull(routes);
         routes.OnRequest("SOperationEvent", _OperationEvent);
+        _RegisterRewardTracks(routes);
     }
 
     public override void OnLogin(WorldContext context)
@@ -66,6 +67,7 @@ public sealed partial class ActivitiesModule : WorldModule
             context.Reply(ClientMessages.Frame("CActivityCtl", OpenCmd, row), InfoFrame(id, info));
         foreach (var (id, seconds) in LoginBonuses) context.Reply(BuffFrame(id, seconds));
         _SendStoreBonuses(context);
+        _OnRewardTrackLogin(context, guid);
     }
 
     /// <summary>An activity's row: id, start, end, recent end, effects, playable, end of play, the two ranking rewards.</summary>
@@ -104,7 +106,8 @@ public sealed partial class ActivitiesModule : WorldModule
             return;
         }
         if (Info(guid, id) is not { } info) throw new InvalidDataException($"{id} is not open for {guid}");
-        if (index != 0 && !_Lottery(r, guid, id, index, info)) throw new InvalidDataException($"operation {index} of {id} is not served by this world");
-        r.Reply(InfoFrame(id, (JArray)info.DeepClone()));
+        if (index == 0) r.Reply(InfoFrame(id, (JArray)info.DeepClone()));
+        else if (_Lottery(r, guid, id, index, info)) r.Reply(InfoFrame(id, (JArray)info.DeepClone()));
+        else if (!_RewardTrackOperation(r, guid, id, index, info)) throw new InvalidDataException($"operation {index} of {id} is not served by this world");
     }
 }

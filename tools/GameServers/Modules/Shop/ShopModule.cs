@@ -25,7 +25,7 @@ public sealed record ShopClaim(string CharGuid, int EventId, int Bid, bool Grant
 /// recorded and answered with the level flags. A new server day (test control) opens the daily rewards
 /// again and counts a day off the monthly card.
 /// </summary>
-public sealed class ShopModule : WorldModule
+public sealed partial class ShopModule : WorldModule
 {
     public const int EventLevelBase = 4, EventLevelUpscale = 5, EventCourseBase = 6, EventCourseUpscale = 7;
     public const int EventMonthlyInstant = 10, EventMonthlyDara = 11, EventMonthlyIdle = 12, EventRoyaltyInstant = 13, EventRoyaltyDara = 14;
@@ -114,6 +114,7 @@ public sealed class ShopModule : WorldModule
         else if (CardClaims.ContainsKey(eventId)) _ClaimCard(r, eventId);
         else if (eventId is >= EventLevelBase and <= EventCourseUpscale) _ClaimTrack(r, eventId);
         else if (BattlePassModule.IsPassEvent(eventId)) r.World.Module<BattlePassModule>().OnEvent(r, eventId);
+        else if (eventId is EventTopUpAny or EventTopUpVip) _ClaimTopUp(r, eventId);
         else r.Log($"shop: SEvent {eventId} is no shop reward");
     }
 

@@ -16,6 +16,7 @@ public enum CPropLongType
     PROP_TIMESTAMP = 12,
     PROP_CHALLENGE = 13,
     PROP_FAMILY_COIN = 14,
+    PROP_TOP_UP = 15,
     PROP_CATCH_EXP = 16,
     PROP_FRIENDLY = 17,
     PROP_ENHANCE = 18,

@@ -17,6 +17,8 @@ public enum CPropMixType
     PROP_PUNCH_IN_3 = 13,
     PROP_ROYALTY_CARD = 14,
     PROP_MONTHLY_CARD = 15,
+    PROP_TOP_UP_ANY = 21,
+    PROP_TOP_UP_VIP = 22,
     PROP_BAN_LIST = 23,
     PROP_REBIRTH = 24,
     PROP_PET_PARTY_LV = 25,

@@ -37,6 +37,8 @@ public static class NoticeConditionRegister
 
     public static readonly int NoticeDailyClick = 14;
 
+    public static readonly int NoticeFirstRechargeBonus = 15;
+
     public static readonly int NoticeDwarfMineReward = 16;
 
     public static readonly int NoticeLevelBibleReward = 17;
@@ -120,6 +122,7 @@ public static class NoticeConditionRegister
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeHasFamilyApply(NoticeHasFamilyApply));
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticePetExplore(NoticePetExplore));
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeDailyClick(NoticeDailyClick));
+        NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeFirstRechargeBonus(NoticeFirstRechargeBonus));
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeDwarfMineReward(NoticeDwarfMineReward));
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeLevelBibleReward(NoticeLevelBibleReward));
         NoticeManager.RegisterCondition(new global::NoticeSystem.NoticeCourseBibleReward(NoticeCourseBibleReward));

@@ -1,0 +1,337 @@
+using Client.Core;
+using Client.UI;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using Newtonsoft.Json.Linq;
+using NoticeSystem;
+using UtilityTools;
+using VemtoFramework.AssetLoader;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+using UIImage = Engine.UI.Widgets.Image;
+
+/// <summary>
+/// The frame the reward-track screens share (the eight-day top-up, the first top-up and the online
+/// bonus): a banner, two tab toggles over one recycling list of reward rows, each row locked (0),
+/// claimable (1) or claimed (2) as the server says. A claim goes to the server; the row changes once
+/// its reply has updated the player's data, in one redraw 0.2 s after the last of a run of watched
+/// messages. The members say which table they read, where a row's state comes from and what a claim
+/// sends.
+/// </summary>
+public abstract class RewardTrackUI : UIBase
+{
+    public const float RefreshTime = 0.2f;
+    public const int CellPoolSize = 6;
+    public static readonly System.Numerics.Vector2 CellSize = new(890, 210);
+    public const string White = "#FFFFFF";
+
+    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 list ready.</summary>
+    public int status;
+
+    public List<int> receiveProtocal = [];
+    public DeltaTimer _refreshTimer = new(true);
+    public float _refreshTime = RefreshTime;
+    public MainData? mainData;
+    public List<QuestItem> topUpAnyQuest = [];
+    public List<QuestItem> topUpVipQuest = [];
+
+    /// <summary>The member's reward table.</summary>
+    public JObject? rewardDB;
+
+    public Node? mainContent;
+    public RecycleView? listView;
+    public Toggle? topUpAnyTog, topUpVipTog;
+    public NoticeItem? topUpAnyNoticeItem, topUpVipNoticeItem;
+    public UIImage? descImg;
+    public Label? panelNameText, currentRechargeTitleText, currentRechargeValueText;
+    public ButtonPlus? closeBtn, rechargeBtn, infoBtn;
+
+    /// <summary>How many redraws the watched messages have caused (a run of messages causes one).</summary>
+    public int redrawCount { get; private set; }
+
+    private int _fillGeneration;
+
+    /// <summary>The table the rows come from.</summary>
+    protected abstract string TableName { get; }
+
+    /// <summary>The title written at set-up.</summary>
+    protected abstract string TitleCode { get; }
+
+    /// <summary>The help text of the help button.</summary>
+    protected abstract string HelpCode { get; }
+
+    /// <summary>Whether the tabs, the shop button and the top-up amount are hidden for good.</summary>
+    protected abstract bool HidesTopUp { get; }
+
+    /// <summary>Whether a message of this function id redraws the screen (read per call: ids belong to the last registration).</summary>
+    protected abstract bool Watches(int funcId);
+
+    /// <summary>Takes the opening argument; false leaves the panel hidden.</summary>
+    protected abstract bool TakeArgument(object? obj);
+
+    /// <summary>The banner picture id of this opening.</summary>
+    protected abstract string? BannerId { get; }
+
+    public abstract void _InitTopUpAny();
+
+    public abstract void _InitTopUpVip();
+
+    /// <summary>Fills one reward row's widget, with the claim action of the row.</summary>
+    protected abstract void FillRow(QuestCell cell, QuestItem row, Action claim);
+
+    /// <summary>Sends the claim of the row at 1-based position <paramref name="n"/>; <paramref name="anyTrack"/> tells the track the fill showed.</summary>
+    protected abstract void SendClaim(int n, bool anyTrack);
+
+    /// <summary>Extra set-up after the common nodes are bound.</summary>
+    protected virtual void InitExtra() { }
+
+    /// <summary>Extra binding of controls.</summary>
+    protected virtual void InitExtraEvents() { }
+
+    /// <summary>Extra steps of the showing, before the list fills (the title, the online bar).</summary>
+    protected virtual void ShowExtra() { }
+
+    /// <summary>Runs before each redraw rebuilds the rows.</summary>
+    protected virtual void BeforeViewUpdate() { }
+
+    /// <summary>Runs after each watched message has been recorded.</summary>
+    protected virtual void AfterWatchedMessage() { }
+
+    public override void BeginInit() { }
+
+    public override void CloseSub() { }
+
+    public override void OnRelease()
+    {
+        topUpAnyNoticeItem?.DeregisterNotice();
+        topUpVipNoticeItem?.DeregisterNotice();
+    }
+
+    public override void InitOnceComponents() => _InitUIComponent();
+
+    private void _InitUIComponent()
+    {
+        status = 0;
+        receiveProtocal = [];
+        _refreshTimer = new DeltaTimer(true);
+        topUpAnyQuest = [];
+        topUpVipQuest = [];
+        var core = CoreSystem.GetInstance();
+        mainData = core.playerData.mainData;
+        rewardDB = core.gameDB.GetDB<JObject>(TableName);
+
+        mainContent = this.BoundNode("Main");
+        listView = mainContent?.Find("scroll")?.GetComponent<RecycleView>();
+        topUpAnyTog = this.BoundNode("TopUpAny")?.GetComponent<Toggle>();
+        topUpVipTog = this.BoundNode("TopUpVip")?.GetComponent<Toggle>();
+        topUpAnyNoticeItem = topUpAnyTog?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
+        topUpVipNoticeItem = topUpVipTog?.Node.Find("noticeItem")?.GetComponent<NoticeItem>();
+        descImg = mainContent?.Find("descContent")?.GetComponent<UIImage>();
+        panelNameText = mainContent?.Find("title/bg/text")?.GetComponent<Label>();
+        currentRechargeTitleText = mainContent?.Find("descContent/rechargeInfo/title")?.GetComponent<Label>();
+        currentRechargeValueText = mainContent?.Find("descContent/rechargeInfo/text")?.GetComponent<Label>();
+        closeBtn = mainContent?.Find("close")?.GetComponent<ButtonPlus>();
+        rechargeBtn = mainContent?.Find("descContent/recharge/Group")?.GetComponent<ButtonPlus>();
+        infoBtn = mainContent?.Find("descContent/info/Group")?.GetComponent<ButtonPlus>();
+
+        _Write(topUpAnyTog?.Node.Find("Text")?.GetComponent<Label>(), "400116");
+        _Write(topUpVipTog?.Node.Find("Text")?.GetComponent<Label>(), "400117");
+        _Write(rechargeBtn?.Node.GetComponentInChildren<Label>(includeInactive: true), "400115");
+        _Write(panelNameText, TitleCode);
+        _Write(currentRechargeTitleText, "400114");
+
+        mainContent?.SetActive(false);
+        if (HidesTopUp)
+        {
+            mainContent?.Find("tabs")?.SetActive(false);
+            mainContent?.Find("descContent/recharge")?.SetActive(false);
+            mainContent?.Find("descContent/rechargeInfo")?.SetActive(false);
+        }
+        InitExtra();
+        status = 1;
+    }
+
+    public override void InitOnceEvents() => _ = _Logged(_InitEvent(), "the controls");
+
+    private async Task _InitEvent()
+    {
+        while (status < 1) await _NextFrame();
+        topUpAnyTog.On(isOn => { if (isOn) _ = _Logged(_RefreshRewardList(topUpAnyQuest), "the any track"); });
+        topUpVipTog.On(isOn => { if (isOn) _ = _Logged(_RefreshRewardList(topUpVipQuest), "the VIP track"); });
+        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(HelpCode)),
+            ButtonClickSoundType.Common);
+        rechargeBtn.On(() => _ = _Logged(_GoToShop(), "the shop"), ButtonClickSoundType.Confirm);
+        closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
+        InitExtraEvents();
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        await _InitList();
+        status = 3;
+    }
+
+    // a list whose cells cannot be made stays empty; the screen still opens
+    private async Task _InitList()
+    {
+        if (listView is null || listView.IsInitialized) return;
+        try
+        {
+            listView.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, "QuestCell");
+            listView.PoolSize = CellPoolSize;
+            listView.Spacing = new System.Numerics.Vector2(0, 8);
+            await listView.Init();
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error, "【" + GetType().Name + "】 the reward list has no cells");
+        }
+    }
+
+    public override void OnShow(object? obj)
+    {
+        _ = AudioFunc.PlayPopupUIShowSound();
+        _ = _Logged(_ShowUI(obj), "the showing");
+    }
+
+    private async Task _ShowUI(object? obj)
+    {
+        while (status < 3) await _NextFrame();
+        if (!TakeArgument(obj)) return;
+        _InitTopUpAny();
+        _InitTopUpVip();
+        mainContent?.SetActive(true);
+        if (descImg is not null && CoursePicture.PathIn(BenefitsListUI.BannerFolder, BannerId) is { } path) _ = _Logged(PicLoader.LoadPic(path, descImg), "the banner");
+        WriteTopUpAmount();
+        ShowExtra();
+        if (topUpAnyTog?.IsOn == true) _ = _Logged(_RefreshRewardList(topUpAnyQuest), "the any track");
+        else
+        {
+            if (topUpAnyTog is not null) topUpAnyTog.IsOn = true;
+            if (topUpVipTog is not null) topUpVipTog.IsOn = false;
+        }
+    }
+
+    /// <summary>Writes the accumulated top-up amount, shortened.</summary>
+    protected void WriteTopUpAmount() => _Write(currentRechargeValueText, null, UnitConverter.NumUnitToString(mainData?.topUpData.topUpMobi ?? 0));
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status != 3 || !Watches(funcId)) return;
+        _refreshTimer.Reset();
+        _refreshTimer.SetTimer(_refreshTime);
+        _refreshTimer.Play();
+        receiveProtocal.Add(funcId);
+        AfterWatchedMessage();
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (status != 3 || receiveProtocal.Count == 0) return;
+        _refreshTimer.UpdateTimer(dt);
+        if (!_refreshTimer.IsTimerTimeout()) return;
+        if (Node.ActiveSelf) ViewUpdate();
+        receiveProtocal.Clear();
+    }
+
+    /// <summary>Rebuilds the rows of the selected track and refills the list.</summary>
+    public void ViewUpdate()
+    {
+        redrawCount++;
+        BeforeViewUpdate();
+        if (topUpAnyTog?.IsOn == true)
+        {
+            _InitTopUpAny();
+            _ = _Logged(_RefreshRewardList(topUpAnyQuest), "the any track");
+        }
+        else
+        {
+            _InitTopUpVip();
+            _ = _Logged(_RefreshRewardList(topUpVipQuest), "the VIP track");
+        }
+    }
+
+    /// <summary>The panel hides with the screen, so that an opening whose argument is refused shows nothing of the last one.</summary>
+    public override void OnClose()
+    {
+        status = 2;
+        mainContent?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Fills the list with the rows. A fill overtaken by a newer one stops at its next wait and takes
+    /// back the rows it added, so the list holds the latest fill's rows only.
+    /// </summary>
+    public async Task _RefreshRewardList(List<QuestItem> rows)
+    {
+        int generation = ++_fillGeneration;
+        bool anyTrack = topUpAnyTog?.IsOn == true;
+        var list = listView;
+        if (list is null || !list.IsInitialized) return;
+        await _EndOfFrame();
+        if (generation != _fillGeneration) return;
+        list.Clear();
+        var added = new List<RecycleRow>();
+        int n = 0;
+        foreach (var quest in rows.ToArray())
+        {
+            int position = ++n;
+            var row = quest;
+            var cellRow = new RecycleRow(CellSize, new QuestCellData
+            {
+                action = cell =>
+                {
+                    FillRow(cell, row, () => SendClaim(position, anyTrack));
+                    cell.clickEvent = null;
+                    cell.longClickEvent = null;
+                },
+            });
+            list.Add(cellRow);
+            added.Add(cellRow);
+        }
+        await list.Refresh();
+        if (generation == _fillGeneration) return;
+        foreach (var row in added)
+        {
+            int at = list.Rows.ToList().IndexOf(row);
+            if (at >= 0) list.RemoveAt(at);
+        }
+    }
+
+    /// <summary>The shop button: closes this screen and the benefits list, then opens the shop page once the map page shows.</summary>
+    private async Task _GoToShop()
+    {
+        if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.MainBottomUI) is null) return;
+        CloseSelf();
+        HudKit.Close(UIProperty.BenefitsListUI);
+        while (!MainBottomUI.IsAtMainPage()) await _NextFrame();
+        MainBottomUI.OpenIAPShop();
+    }
+
+    /// <summary>A row's state from a number of the server's info array (a value outside int is locked).</summary>
+    protected static int StateOf(long value) => value is >= int.MinValue and <= int.MaxValue ? (int)value : 0;
+
+    protected static void _Write(Label? label, string? code, string? text = null) =>
+        label?.TMPNormal(text ?? StringTool.GetStrByCode(code), White);
+
+    protected Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+
+    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
+
+    protected async Task _Logged(Task task, string what)
+    {
+        try
+        {
+            await task;
+        }
+        catch (Exception error) when (error is not OperationCanceledException)
+        {
+            Log.Exception(error, "【" + GetType().Name + "】 " + what + " failed");
+        }
+    }
+}
