@@ -180,6 +180,13 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
         var pets = r.pets;
         // Blaze (fire) and Shell (wind) leave their slots; an idle wind exploration W and an exploration A whose
         // second slot nobody meets; the seed's ready ones and XP006 go: one running (XP003), four idle
+        // without the seed's fusion pets, which the pet shop's screens use
+        g.World.Apply(g.Guid, store =>
+        {
+            var fusionPets = HeroPetsModule.Pets(store, g.Guid).Where(p => p.PetName is "Ember" or "Cinder" or "Flare" or "Roamer" or "Bud").Select(p => p.Guid).ToList();
+            foreach (var pet in fusionPets) store.Execute("DELETE FROM hero_pets WHERE guid = $g", ("$g", pet));
+            return fusionPets.Select(pet => ClientMessages.Frame("CPetDel", pet)).ToList();
+        });
         g.World.Apply(g.Guid, store =>
         {
             store.Execute("UPDATE hero_pets SET status = 0 WHERE owner = $o AND name IN ('Blaze', 'Shell')", ("$o", g.Guid));

@@ -75,7 +75,7 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
         // the steward's option raises its system function by id
         EventCenter.GetInstance().DirectCall(38);
         c.Run(["wait", "FamilyLevelUpOptionUI", 10]);
-        c.Road.RunUntil(() => c.Road.Screen<FamilyLevelUpOptionUI>(UIProperty.FamilyLevelUpOptionUI) is { status: 3, SecretListeners: 1 }, 10, "the open hub");
+        c.Road.RunUntil(() => c.Road.Screen<FamilyLevelUpOptionUI>(UIProperty.FamilyLevelUpOptionUI) is { status: 3, SecretListeners: 1, IsFrozen: false }, 10, "the open hub");
         return c.Road.Screen<FamilyLevelUpOptionUI>(UIProperty.FamilyLevelUpOptionUI)!;
     }
 

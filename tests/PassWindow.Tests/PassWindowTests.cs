@@ -195,11 +195,11 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(Code("400214"), CoreSystem.GetInstance().cfManager.popupTexts[^1]);
         road.Shot("pass-08-level-0");
 
-        // two property messages 0.1 s apart refresh the screen once, 0.2 s after the second; another message not at all
+        // two property messages close together refresh the screen once, 0.2 s after the second; another message not at all
+        // (the second goes as soon as the first is in: on a loaded machine its way to the client alone can take 0.1 s)
         int before = screen.viewUpdates;
         g.World.Control.Send(g.Guid, GameServers.Protocol.ClientMessages.Frame("CPropLong", BattlePassModule.PropExp, 10));
         road.RunUntil(() => Pass.battlePassExp == 10, 5, "the first exp");
-        road.RunFor(0.1);
         g.World.Control.Send(g.Guid, GameServers.Protocol.ClientMessages.Frame("CPropLong", BattlePassModule.PropExp, 20));
         road.RunUntil(() => Pass.battlePassExp == 20, 5, "the second exp");
         var second = DateTime.UtcNow;

@@ -263,7 +263,10 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : IDisposa
         Shot(road, "tracks-06-sign-in");
 
         // on the same Taipei date nothing is sent and the list is drawn at once
-        // closing it advances the after-login queue: the announcement the queue still held opens
+        // closing it advances the after-login queue: the announcement the queue still holds opens (the login road
+        // has shown the queue's own announcement, so one more is queued here)
+        var notices = Player.loginNotificationData;
+        notices._EnqueueAction(() => notices.emitAnnouncement());
         Assert.False(road.IsShowing(UIProperty.WebViewerUI));
         road.Tap(sign.eightDayClickNormal.closeBtn!.Node);
         road.RunUntil(() => !road.IsShowing(EightDayClickUI.assetName), 5, "the sign-in to close");
