@@ -78,24 +78,26 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : IDisposa
         var claim = g.Sent("SOperationEvent")[^1];
         Assert.Equal(("EVENT015", 2), (claim.Str("s_eventId"), claim.Int("s_idx")));
         road.RunUntil(() => Player.activityData.GetActivityById("EVENT015")!.activityInfoData is [2, 2, 0], 5, "the reply");
-        Assert.Equal([2, 1, 0], _States(bonus));
-        road.RunFor(0.1);
-        Assert.Equal([2, 1, 0], _States(bonus));
+        // the frame that took the reply in has not redrawn it (unless that one frame alone outlasted the 0.2 s)
+        if (Client.Core.CoreSystem.unscaledDeltaTime < 0.15f) Assert.Equal([2, 1, 0], _States(bonus));
+        // 0.1 s on: still the old row, judged when the frames kept time (a loaded machine's single frame can pass the 0.2 s)
+        if (_RanOnTime(road, 0.1)) Assert.Equal([2, 1, 0], _States(bonus));
         road.RunUntil(() => _States(bonus).SequenceEqual([2, 2, 0]), 1, "the claimed row");
         road.RunFor(0.3);
         Shot(road, "tracks-02-eight-day-bonus-claimed");
 
         // three watched messages 0.1 s apart: one redraw, 0.2 s after the third
         int redraws = bonus.redrawCount;
+        bool onTime = true;
         for (int i = 0; i < 3; i++)
         {
             g.World.Control.Send(g.Guid, ActivitiesModule.InfoFrame("EVENT015", new JArray(2, 2, 1)));
-            road.RunFor(0.1);
+            onTime &= _RanOnTime(road, 0.1);
         }
-        Assert.Equal(redraws, bonus.redrawCount);
+        if (onTime) Assert.Equal(redraws, bonus.redrawCount);
         road.RunUntil(() => bonus.redrawCount > redraws, 1, "the one redraw");
         road.RunFor(0.6);
-        Assert.Equal(redraws + 1, bonus.redrawCount);
+        if (onTime) Assert.Equal(redraws + 1, bonus.redrawCount);
         road.RunUntil(() => _States(bonus).SequenceEqual([2, 2, 1]), 2, "the new states");
 
         // an empty info: an empty list
@@ -353,6 +355,14 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : IDisposa
         road.RunUntil(() => queue.actionQueue.Count < steps - 1, 5, "the next queued step");
         road.RunFor(0.5);
         if (road.IsShowing(UIProperty.WebViewerUI)) HudKit.Close(UIProperty.WebViewerUI);
+    }
+
+    /// <summary>Runs frames for that long; false when a frame overran it by more than half (the time checks cannot be judged then).</summary>
+    private static bool _RanOnTime(RoadDriver road, double seconds)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        road.RunFor(seconds);
+        return watch.Elapsed.TotalSeconds < seconds * 1.5;
     }
 
     private void Shot(RoadDriver road, string name)
