@@ -148,7 +148,7 @@ public sealed class StallSetupScreenTests : IAsyncLifetime
         Assert.True(sell.Node.FindDescendant("_Node@SellNumGroup")!.ActiveSelf);
 
         _f.State.Events.Run(() => { UIManager.GetInstance().Close(UIProperty.ShelfSellItemSelectUI, false, false); return Task.CompletedTask; });
-        _f.RunFor(0.2);
+        Assert.True(_f.RunUntil(() => !_f.Showing(UIProperty.ShelfSellItemSelectUI)), "the sell set-up screen to close");
         sell = Show(4);
         Assert.Equal(4, sell.currentSellShelfSlotIndex);
         Assert.False(sell.SetupPanel!.ActiveSelf);
