@@ -132,6 +132,14 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>Runs frames for a stretch of real time.</summary>
     public void RunFor(double seconds) => _drive.RunFor(seconds);
 
+    /// <summary>The longest frame run since <see cref="ResetLongestFrame"/>, in real seconds.</summary>
+    public double LongestFrame => _drive.LongestFrame;
+
+    public void ResetLongestFrame() => _drive.ResetLongestFrame();
+
+    /// <summary>Whether the frames since <see cref="ResetLongestFrame"/> were short enough to judge a timing of that many seconds.</summary>
+    public bool FramesKeptTime(double within = 0.05) => LongestFrame < within;
+
     /// <summary>The screen's component when it shows.</summary>
     public T? Screen<T>(string name) where T : UIBase => ClientDriver.Screen<T>(name);
 

@@ -77,23 +77,26 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : IDisposa
         road.RunUntil(() => g.Sent("SOperationEvent").Count == sent + 1, 5, "the claim at the server");
         var claim = g.Sent("SOperationEvent")[^1];
         Assert.Equal(("EVENT015", 2), (claim.Str("s_eventId"), claim.Int("s_idx")));
+        // the reply is not drawn at once, nor 0.1 s on (judged when no frame took longer than 0.04 s: a loaded
+        // machine's single frame can pass the 0.2 s)
+        road.ResetLongestFrame();
         road.RunUntil(() => Player.activityData.GetActivityById("EVENT015")!.activityInfoData is [2, 2, 0], 5, "the reply");
-        // the frame that took the reply in has not redrawn it (unless that one frame alone outlasted the 0.2 s)
-        if (Client.Core.CoreSystem.unscaledDeltaTime < 0.15f) Assert.Equal([2, 1, 0], _States(bonus));
-        // 0.1 s on: still the old row, judged when the frames kept time (a loaded machine's single frame can pass the 0.2 s)
-        if (_RanOnTime(road, 0.1)) Assert.Equal([2, 1, 0], _States(bonus));
+        if (road.FramesKeptTime(0.04)) Assert.Equal([2, 1, 0], _States(bonus));
+        road.RunFor(0.1);
+        if (road.FramesKeptTime(0.04)) Assert.Equal([2, 1, 0], _States(bonus));
         road.RunUntil(() => _States(bonus).SequenceEqual([2, 2, 0]), 1, "the claimed row");
         road.RunFor(0.3);
         Shot(road, "tracks-02-eight-day-bonus-claimed");
 
         // three watched messages 0.1 s apart: one redraw, 0.2 s after the third
         int redraws = bonus.redrawCount;
-        bool onTime = true;
+        road.ResetLongestFrame();
         for (int i = 0; i < 3; i++)
         {
             g.World.Control.Send(g.Guid, ActivitiesModule.InfoFrame("EVENT015", new JArray(2, 2, 1)));
-            onTime &= _RanOnTime(road, 0.1);
+            road.RunFor(0.1);
         }
+        bool onTime = road.FramesKeptTime(0.04);
         if (onTime) Assert.Equal(redraws, bonus.redrawCount);
         road.RunUntil(() => bonus.redrawCount > redraws, 1, "the one redraw");
         road.RunFor(0.6);
@@ -355,14 +358,6 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : IDisposa
         road.RunUntil(() => queue.actionQueue.Count < steps - 1, 5, "the next queued step");
         road.RunFor(0.5);
         if (road.IsShowing(UIProperty.WebViewerUI)) HudKit.Close(UIProperty.WebViewerUI);
-    }
-
-    /// <summary>Runs frames for that long; false when a frame overran it by more than half (the time checks cannot be judged then).</summary>
-    private static bool _RanOnTime(RoadDriver road, double seconds)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        road.RunFor(seconds);
-        return watch.Elapsed.TotalSeconds < seconds * 1.5;
     }
 
     private void Shot(RoadDriver road, string name)

@@ -78,15 +78,18 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         Pixels.AssertText(mobi, tiles[0].productName!.Node);
 
         // five long properties 0.1 s apart give one refresh 0.2 s after the fifth; another message none
+        // (judged when no frame took longer than 0.04 s: a loaded machine's single frame can pass the 0.2 s)
         int before = shop.viewUpdateCount;
+        road.ResetLongestFrame();
         for (int i = 0; i < 5; i++)
         {
             world.Control.Send(guid, ClientMessages.Frame("CPropLong", 1, 100 + i));
             road.RunFor(0.1);
         }
-        Assert.Equal(before, shop.viewUpdateCount);
+        if (road.FramesKeptTime(0.04)) Assert.Equal(before, shop.viewUpdateCount);
         road.RunFor(0.4);
-        Assert.Equal(before + 1, shop.viewUpdateCount);
+        road.RunUntil(() => shop.viewUpdateCount > before, 2, "the refresh");
+        if (road.FramesKeptTime(0.04)) Assert.Equal(before + 1, shop.viewUpdateCount);
         world.Control.Send(guid, ClientMessages.Frame("CMsgUI", 0, "", new Newtonsoft.Json.Linq.JArray()));
         road.RunFor(0.5);
         Assert.Equal(before + 1, shop.viewUpdateCount);

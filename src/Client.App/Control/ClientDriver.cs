@@ -37,7 +37,7 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
         {
             if (watch.Elapsed.TotalSeconds > seconds)
                 throw new TimeoutException($"{what}: not after {seconds} s (stage {Stage})\n" + string.Join("\n", RecentLog()));
-            Client.Host.RunFrames(1);
+            _Frame();
         }
     }
 
@@ -45,7 +45,23 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     public void RunFor(double seconds)
     {
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds) Client.Host.RunFrames(1);
+        while (watch.Elapsed.TotalSeconds < seconds) _Frame();
+    }
+
+    /// <summary>
+    /// The longest frame, in real seconds, that <see cref="RunUntil"/> and <see cref="RunFor"/> ran since
+    /// <see cref="ResetLongestFrame"/>: a check of what happens within a fraction of a second can only be judged
+    /// when no single frame took that long.
+    /// </summary>
+    public double LongestFrame { get; private set; }
+
+    public void ResetLongestFrame() => LongestFrame = 0;
+
+    private void _Frame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Client.Host.RunFrames(1);
+        LongestFrame = Math.Max(LongestFrame, Stopwatch.GetElapsedTime(start).TotalSeconds);
     }
 
     /// <summary>The screen's component when it shows.</summary>
