@@ -31,9 +31,11 @@ public sealed class CompressorAsyncTests : IDisposable
     {
         Task<T> task = null!;
         _loop.RunOnMainThread(() => task = start());
+        // the work runs on a worker thread: a loaded machine can take longer than any count of idle frames
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         for (int frame = 0; !task.IsCompleted; frame++)
         {
-            Assert.True(frame < 10000, "the operation did not end");
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "the operation did not end");
             eachFrame?.Invoke(frame);
             _loop.RunFrame();
         }
