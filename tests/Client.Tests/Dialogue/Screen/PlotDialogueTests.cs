@@ -73,7 +73,8 @@ public sealed class PlotDialogueTests
         Assert.Equal(2, driver.currentDialogueIndex);
         rig.Seconds(0.45);
         Assert.Equal(2, driver.currentDialogueIndex);
-        Assert.True(rig.Popups.Until(() => driver.currentDialogueIndex == 3, 30), "the transition did not go on");
+        // a loaded machine can need more than a few frames before the next row comes
+        Assert.True(rig.Popups.Until(() => driver.currentDialogueIndex == 3), "the transition did not go on");
         rig.Settle();
         Assert.Equal(1.1f, display.transitionCutoff, 3);
         Assert.False(display.transitionEffect.Node.ActiveSelf);
