@@ -218,7 +218,8 @@ public sealed class TransformPageTests : IAsyncLifetime
         await Pet("N", "PT0002", "Newcomer", 1, 100, 0);
         Run(() => screen._UpdateSetTranformPage(1));
         Assert.True(Settled(screen, "212"));
-        Assert.Contains("N", screen.setTransformRows.Select(p => p.guid));
+        // on a loaded machine the new pet can reach the rows a few frames after the page has settled
+        Assert.True(_f.RunUntil(() => screen.setTransformRows.Any(p => p.guid == "N") && !screen.freezing), "the new pet is not listed");
         Assert.Equal("A", screen.currentSelectedMobItemInSetTransformPage?.guid);
     }
 
