@@ -140,6 +140,14 @@ public sealed partial class FrameLoop
         return task;
     }
 
+    /// <summary>Starts an asynchronous method with the loop's context installed and hands back its result.</summary>
+    public Task<T> Start<T>(Func<Task<T>> asyncMethod)
+    {
+        Task<T>? task = null;
+        RunOnMainThread(() => task = asyncMethod());
+        return task!;
+    }
+
     private void _BeginFrameTime()
     {
         double now = Clock.MonotonicSeconds;

@@ -1,4 +1,6 @@
 using Engine.Diagnostics;
+using Engine.Loop;
+using Engine.Threading;
 using Engine.Scene;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.AssetLoader.Cacher;
@@ -230,7 +232,17 @@ public abstract class FrameManager<T> : Component where T : FrameBase
     /// <summary>Whether the hide-all leaves this frame shown (its authored setting).</summary>
     protected abstract bool SkipsHideAll(T frame);
 
-    protected async Task<T?> ShowFrame(int groupId, string bundleName, string assetName, object? obj, string loadingBundle, string loadingName, Progression? progression)
+    /// <summary>
+    /// Shows a frame. A show begun outside the loop's frames (start-up code, a test driving the client between
+    /// frames) runs with the loop's context installed: without it the first load that finishes on a worker
+    /// thread would carry the rest of the show, and the screen's set-up and tweens, off the loop's thread.
+    /// </summary>
+    protected Task<T?> ShowFrame(int groupId, string bundleName, string assetName, object? obj, string loadingBundle, string loadingName, Progression? progression) =>
+        SynchronizationContext.Current is not MainThreadContext && FrameLoop.Main is { } loop
+            ? loop.Start(() => _ShowFrame(groupId, bundleName, assetName, obj, loadingBundle, loadingName, progression))
+            : _ShowFrame(groupId, bundleName, assetName, obj, loadingBundle, loadingName, progression);
+
+    private async Task<T?> _ShowFrame(int groupId, string bundleName, string assetName, object? obj, string loadingBundle, string loadingName, Progression? progression)
     {
         var stack = GetStackFromAllCache(assetName);
         if (stack is { allowInstantiate: false } && CheckIsShowing(stack.Peek()))
