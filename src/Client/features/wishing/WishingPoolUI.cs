@@ -125,6 +125,7 @@ public partial class WishingPoolUI : UIBase
         _MoveAnimationLayer();
         _SetStorePanel();
         _SetRecordPanel();
+        _SetWishResultPanel();
     }
 
     private void _SetMainPanel()
@@ -278,6 +279,7 @@ public partial class WishingPoolUI : UIBase
         controller = null;
         _activity = null;
         drawPendingSince = null;
+        _CancelReveal();
         Pools.tokenAmountListener -= _tokenListener;
         Pools.tokenAmount_2_Listener -= _tokenListener;
         Pools.CWishingPoolListener -= _drawListener;
