@@ -1,0 +1,140 @@
+using Client.App.Control;
+using Client.Core;
+using Client.UI;
+using EndToEnd.Tests;
+using GameServers.Modules;
+using TestSupport;
+using VemtoFramework.CoreFrame.UIFrame;
+using WishingPoolUIPackage;
+using Xunit.Abstractions;
+
+namespace WishRevealWindow.Tests;
+
+/// <summary>
+/// The reveal of wishes in this test's window against the local world with fixed prizes: from the benefits list's
+/// banner a one-wish of a new pet (its card with the model fading in) and a ten-wish with two copies of a new pet,
+/// a pet owned before, rare, gold and plain prizes, by taps on the drawn controls, with screenshots.
+/// </summary>
+public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("wishreveal-").FullName;
+
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    [WindowFact]
+    public async Task A_ten_wish_reveals_every_prize_and_shows_the_card_of_the_first_copy_of_a_new_pet_only()
+    {
+        string appDir = LocalPlay.Program.ClientAppDir;
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
+        var world = servers.Road.World;
+        var pools = world.Module<WishingPoolModule>();
+        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
+        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        foreach (var step in GuestRoad.Commands("Reveal")) GuestRoad.Run(channel, step);
+        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        var data = CoreSystem.GetInstance().playerData;
+        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        Assert.DoesNotContain(data.packetData.mobItemList, m => m.gid is "PT0001" or "PT0002");
+        world.Control.SetCurrency(guid, CurrencyModule.Mobi, 5000);
+        road.RunUntil(() => data.mainData.mobi == 5000, 10, "the Dara");
+
+        GuestRoad.Run(channel, ["tap", "MainLeftUI/_Node@Benefits"]);
+        GuestRoad.Run(channel, ["wait", "BenefitsListUI", 20]);
+        var benefits = road.Screen<BenefitsListUI>(UIProperty.BenefitsListUI)!;
+        road.RunUntil(() => benefits.banners.Any(b => b.Row.BANNER_ID == 4), 10, "the first pool's banner");
+        road.Tap(benefits.banners.Single(b => b.Row.BANNER_ID == 4).Banner);
+        GuestRoad.Run(channel, ["wait", "WishingPoolUI", 20]);
+        var screen = road.Screen<WishingPoolUI>(UIProperty.WishingPoolUI)!;
+        road.RunUntil(() => screen._wishPoolBG!.Sprite is not null, 10, "the pool's pictures");
+        var card = screen.mobResultShow!;
+
+        // --- a one-wish of a new pet: the one-result panel over every screen, then the pet's card
+        pools.FixNextDraw([("PT0001", 1)]);
+        Wish(road, screen, screen._btn1!);
+        road.RunUntil(() => screen._wishPoolAnimationPanel!.ActiveInHierarchy, 10, "the opening animation");
+        Assert.Equal(WishingPoolUI.AnimationSortingOrder, screen._wishPoolAnimationCanvas!.SortingOrder);
+        Assert.True(screen._wishPoolAnimationCanvas.OverrideSorting);
+        Assert.Equal("2", screen._wishPoolAnimation!.state!.GetCurrent(0)!.Animation.Name);
+        road.RunUntil(() => screen._result1Panel!.ActiveInHierarchy && screen._resultViews1[0].bubbleAnim!.Node.ActiveInHierarchy, 5, "the bubble");
+        Assert.False(screen._result10Panel!.ActiveInHierarchy);
+        Assert.False(road.IsShowing(UIProperty.ValueInfoUI));
+        road.Shot("reveal-01-bubble");
+        road.RunUntil(() => card.Node.ActiveInHierarchy && card.spineMD is not null, 15, "the pet's card with its model");
+        Assert.Equal("PT0001", card.mobItem!.gid);
+        // the model goes from one flat colour to several within 3.5 s
+        var model = Pixels.WindowRect(card.modelImage!.Node);
+        road.RunFor(0.3);
+        int flat = Pixels.Colours(road.Shot("reveal-02-card-silhouette"), model);
+        int coloured = flat;
+        road.RunUntil(() => (coloured = Pixels.Colours(road.Shot("reveal-03-card"), model)) > flat + 8, 3.5, "the model's colours");
+        output.WriteLine($"model colours {flat} -> {coloured}");
+        Assert.True(card.studioMark is not null);
+        road.Tap(card.btn!.Node);
+        road.RunUntil(() => !card.Node.ActiveInHierarchy, 2, "the card closed");
+        Assert.Null(card.studioMark);
+        Assert.Null(card._instModel);
+        road.RunUntil(() => screen._btnConfirm!.Node.ActiveInHierarchy, 10, "the confirmable panel");
+        Assert.True(screen._resultViews1[0].reward!.Node.ActiveSelf);
+        Assert.True(screen._resultViews1[0].rareAnim!.ActiveSelf);
+        road.Shot("reveal-04-confirm-one");
+        Confirm(road, screen);
+
+        // --- a ten-wish: two copies of a new pet, the pet owned now, a gold, a plain and a table-less prize
+        string[] gids = ["PT0002", "IT40001", "PT0002", "PT0001", "IT41401", "IT30001", "IT40002", "IT40001", "IT40002", "IT40001"];
+        pools.FixNextDraw(gids.Select(g => (g, 1)));
+        var cards = new List<string>();
+        Wish(road, screen, screen._btn10!);
+        road.RunUntil(() => screen._wishPoolAnimationPanel!.ActiveInHierarchy, 10, "the opening animation");
+        Assert.Equal("1", screen._wishPoolAnimation!.state!.GetCurrent(0)!.Animation.Name);
+        // the opening skip: the panel at once, the prizes one by one
+        road.Tap(screen._btnSkip!.Node);
+        road.RunUntil(() => screen._result10Panel!.ActiveInHierarchy, 5, "the ten-result panel");
+        Assert.False(screen._wishPoolAnimationPanel.ActiveInHierarchy);
+        Assert.Equal(10, screen._resultViews10.Count(v => v.Node.ActiveSelf));
+        road.RunUntil(() =>
+        {
+            if (card.Node.ActiveInHierarchy && card.mobItem is { } pet && (cards.Count == 0 || !ReferenceEquals(pet, _last)))
+            {
+                _last = pet;
+                cards.Add(pet.gid!);
+                road.Shot("reveal-05-card-ten");
+                road.Tap(card.btn!.Node);
+            }
+            return screen._btnConfirm!.Node.ActiveInHierarchy;
+        }, 40, "the ten prizes shown");
+        Assert.Equal(["PT0002"], cards);
+        Assert.Equal(gids, screen._resultViews10.Select(v => v.content!.itemId));
+        Assert.All(screen._resultViews10, v => Assert.True(v.reward!.Node.ActiveSelf));
+        // "IT41401" has the gold frame and no light; "PT0002" the gold light
+        Assert.True(screen._resultViews10[0].goldAnim!.ActiveSelf);
+        Assert.False(screen._resultViews10[4].goldAnim!.ActiveSelf);
+        Assert.False(road.IsShowing(UIProperty.ValueInfoUI));
+        road.Shot("reveal-06-confirm-ten");
+        Confirm(road, screen);
+        output.WriteLine("screenshots in " + Shots);
+    }
+
+    private MobItem? _last;
+
+    private static void Wish(RoadDriver road, WishingPoolUI screen, ButtonPlus button)
+    {
+        road.Tap(button.Node);
+        road.RunUntil(() => screen._wish!.ActiveSelf, 5, "the wish panel");
+        road.RunFor(0.3);
+        road.Tap(screen._btnMobiValuable!.Node);
+    }
+
+    private static void Confirm(RoadDriver road, WishingPoolUI screen)
+    {
+        road.Tap(screen._btnConfirm!.Node);
+        road.RunUntil(() => !screen._wishResult!.ActiveSelf, 5, "the result panel closed");
+        road.RunUntil(() => road.IsShowing(UIProperty.ValueInfoUI), 5, "the value bar back");
+        Assert.All([screen._btnSkipNormal1, screen._btnSkipNormal10, screen._btnSkipRare1, screen._btnSkipRare10], b => Assert.True(b!.Interactable));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+}
