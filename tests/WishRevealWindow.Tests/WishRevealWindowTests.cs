@@ -34,7 +34,14 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
         string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
         var data = CoreSystem.GetInstance().playerData;
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
-        Assert.DoesNotContain(data.packetData.mobItemList, m => m.gid is "PT0001" or "PT0002");
+        // the pool's two pets leave the bag (the seed's hero pets and the fight's pet), so the wishes bring new pets
+        var owned = data.packetData.mobItemList.Where(m => m.gid is "PT0001" or "PT0002").Select(m => m.guid!).ToList();
+        world.Apply(guid, store =>
+        {
+            foreach (string pet in owned) store.Execute("DELETE FROM hero_pets WHERE guid = $g", ("$g", pet));
+            return owned.Select(pet => GameServers.Protocol.ClientMessages.Frame("CPetDel", pet)).ToList();
+        });
+        road.RunUntil(() => !data.packetData.mobItemList.Any(m => m.gid is "PT0001" or "PT0002"), 10, "the pool's pets out of the bag");
         world.Control.SetCurrency(guid, CurrencyModule.Mobi, 5000);
         road.RunUntil(() => data.mainData.mobi == 5000, 10, "the Dara");
 
@@ -43,7 +50,8 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
         var benefits = road.Screen<BenefitsListUI>(UIProperty.BenefitsListUI)!;
         road.RunUntil(() => benefits.banners.Any(b => b.Row.BANNER_ID == 4), 10, "the first pool's banner");
         road.Tap(benefits.banners.Single(b => b.Row.BANNER_ID == 4).Banner);
-        GuestRoad.Run(channel, ["wait", "WishingPoolUI", 20]);
+        try { GuestRoad.Run(channel, ["wait", "WishingPoolUI", 20]); }
+        finally { foreach (var e in road.ClientLog.Where(e => e.Level >= Engine.Diagnostics.LogLevel.Warning).TakeLast(20)) output.WriteLine(e.Text); }
         var screen = road.Screen<WishingPoolUI>(UIProperty.WishingPoolUI)!;
         road.RunUntil(() => screen._wishPoolBG!.Sprite is not null, 10, "the pool's pictures");
         var card = screen.mobResultShow!;
@@ -59,7 +67,11 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.False(screen._result10Panel!.ActiveInHierarchy);
         Assert.False(road.IsShowing(UIProperty.ValueInfoUI));
         road.Shot("reveal-01-bubble");
-        road.RunUntil(() => card.Node.ActiveInHierarchy && card.spineMD is not null, 15, "the pet's card with its model");
+        try { road.RunUntil(() => card.Node.ActiveInHierarchy && card.spineMD is not null, 15, "the pet's card with its model"); }
+        finally { foreach (var e in road.ClientLog.Where(e => e.Level >= Engine.Diagnostics.LogLevel.Error || e.Text.Contains("Wish", StringComparison.Ordinal)).TakeLast(8)) output.WriteLine("LOG " + e.Text);
+            var v0 = screen._resultViews1[0];
+            output.WriteLine($"STATE done={screen._wishPoolAnimationDone} anim={screen._wishPoolAnimationPanel!.ActiveInHierarchy} card={card.Node.ActiveInHierarchy} model={card._instModel is not null} spine={card.spineMD is not null} pet={v0.content?.mobItem?.gid} asset={v0.content?.mobItem?.assetName} model={v0.content?.mobItem?.modelName} reward={v0.reward!.Node.ActiveSelf} task={screen.revealTask?.Status} {screen.revealTask?.Exception}");
+        }
         Assert.Equal("PT0001", card.mobItem!.gid);
         // the model goes from one flat colour to several within 3.5 s
         var model = Pixels.WindowRect(card.modelImage!.Node);
@@ -85,7 +97,8 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
         var cards = new List<string>();
         Wish(road, screen, screen._btn10!);
         road.RunUntil(() => screen._wishPoolAnimationPanel!.ActiveInHierarchy, 10, "the opening animation");
-        Assert.Equal("1", screen._wishPoolAnimation!.state!.GetCurrent(0)!.Animation.Name);
+        // the pet owned now is a rare prize: the rare opening
+        Assert.Equal("2", screen._wishPoolAnimation!.state!.GetCurrent(0)!.Animation.Name);
         // the opening skip: the panel at once, the prizes one by one
         road.Tap(screen._btnSkip!.Node);
         road.RunUntil(() => screen._result10Panel!.ActiveInHierarchy, 5, "the ten-result panel");

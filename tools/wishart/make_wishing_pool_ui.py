@@ -224,11 +224,11 @@ mob_card['components'].append({'type': 'MobResultShow', 'fields': {
     'ultSkContent': _ref(skill_content, None), 'btn': _ref(close_card, 2), 'btnText': L(close_card['children'][0]), 'btn_Share': _ref(share, 2),
     'sdr_skeletonFill': 'Effects/FillPhase',
     'infoframe': [
-        {'Go': _ref(header, 0), 'Positon': [0.0, 200.0, 0.0], 'Scale': False},
-        {'Go': _ref(rank_frame, 0), 'Positon': [-600.0, 640.0, 0.0], 'Scale': False},
-        {'Go': _ref(attr_frame_node, 0), 'Positon': [600.0, 480.0, 0.0], 'Scale': False},
-        {'Go': _ref(skill_frame, 0), 'Positon': [0.0, 0.0, 0.0], 'Scale': True},
-        {'Go': _ref(share, 0), 'Positon': [0.0, 0.0, 0.0], 'Scale': True}]}})
+        {'Go': _ref(header, None), 'Positon': [0.0, 200.0, 0.0], 'Scale': False},
+        {'Go': _ref(rank_frame, None), 'Positon': [-600.0, 640.0, 0.0], 'Scale': False},
+        {'Go': _ref(attr_frame_node, None), 'Positon': [600.0, 480.0, 0.0], 'Scale': False},
+        {'Go': _ref(skill_frame, None), 'Positon': [0.0, 0.0, 0.0], 'Scale': True},
+        {'Go': _ref(share, None), 'Positon': [0.0, 0.0, 0.0], 'Scale': True}]}})
 
 confirm = node('ButtonConfirm', rect(0.5, 0, 0, 120, 360, 120), [image(GREEN, True), {'type': 'ButtonPlus'}], [
     text('text', rect(**FILL), ' ', 40, WHITE, bold=True)])

@@ -188,6 +188,7 @@ public partial class WishingPoolUI : WishingResultListener, MobResultShowListene
         _wishPoolAnimationPanel?.SetActive(true);
         if (_wishPoolAnimationCanvas is not null) SetCanvas(_wishPoolAnimationCanvas, AnimationSortingOrder);
         _wishPoolAnimationDone = false;
+        _WireAnimationDone();
         _wishPoolAnimation?.state?.SetAnimation(0, _GetResultAnimName(), false);
         await GameTask.DelaySeconds(_resultShowingTime, false, token);
         _OpenResultPanel();
@@ -195,6 +196,16 @@ public partial class WishingPoolUI : WishingResultListener, MobResultShowListene
         await GameTask.WaitUntil(() => _wishPoolAnimationDone || _wishPoolAnimationPanel is not { ActiveInHierarchy: true }, token);
         _StopResultAnimation();
         await _PlayResultOpeningProcess(cancellationToken);
+    }
+
+    // the skeletal graphic makes its state when it wakes: its completion is wired to the first state it shows
+    private Engine.Media.Skeleton.AnimationState? _wiredAnimationState;
+
+    private void _WireAnimationDone()
+    {
+        if (_wishPoolAnimation?.state is not { } state || ReferenceEquals(state, _wiredAnimationState)) return;
+        _wiredAnimationState = state;
+        state.Complete += _ => _wishPoolAnimationDone = true;
     }
 
     public string _GetResultAnimName() => (Pools.listWishingResult ?? []).Any(r => IsRareItem(r.itemId)) ? _rareRewardAnimName : _normalRewardAnimName;

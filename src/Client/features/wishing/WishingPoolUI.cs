@@ -118,7 +118,6 @@ public partial class WishingPoolUI : UIBase
         _record = collector.GetNode("Record");
         _wishPoolAnimationPanel ??= collector.GetNode("WishPoolAnimationPanel");
         _wishPoolAnimation = _wishPoolAnimationPanel?.FindDescendant("WishPoolAnimation")?.GetComponent<SkeletonGraphic>();
-        if (_wishPoolAnimation?.state is { } state) state.Complete += _ => _wishPoolAnimationDone = true;
         _SetMainPanel();
         _SetContentPanel();
         _SetWishPanel(0);
