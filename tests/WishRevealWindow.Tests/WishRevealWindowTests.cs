@@ -74,12 +74,20 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
         }
         Assert.Equal("PT0001", card.mobItem!.gid);
         // the model goes from one flat colour to several within 3.5 s
-        var model = Pixels.WindowRect(card.modelImage!.Node);
-        road.RunFor(0.3);
-        int flat = Pixels.Colours(road.Shot("reveal-02-card-silhouette"), model);
-        int coloured = flat;
-        road.RunUntil(() => (coloured = Pixels.Colours(road.Shot("reveal-03-card"), model)) > flat + 8, 3.5, "the model's colours");
-        output.WriteLine($"model colours {flat} -> {coloured}");
+        // the model's own area, clear of the frames that slide in beside and below it
+        var (x0, y0, x1, y1) = Pixels.WindowRect(card.modelImage!.Node);
+        int w = x1 - x0, h = y1 - y0;
+        var model = (x0 + w * 17 / 100, y0 + h * 52 / 100, x1 - w * 12 / 100, y0 + h * 88 / 100);
+        // the silhouette paints the model in one flat white; its colours replace the white within 3.5 s
+        var white = Engine.Graphics.Color.FromBytes(255, 255, 255, 255);
+        road.RunFor(0.2);
+        int area = (model.Item3 - model.Item1) * (model.Item4 - model.Item2);
+        int flat = Pixels.CountNear(road.Shot("reveal-02-card-silhouette"), model, white, 6);
+        Assert.True(flat > area / 5, $"the silhouette covers {flat} of {area} pixels");
+        int left = flat;
+        road.RunUntil(() => (left = Pixels.CountNear(road.Shot("reveal-03-card"), model, white, 6)) < flat / 4, 3.5, "the model's colours");
+        Assert.True(Pixels.Colours(road.Shot("reveal-03-card"), model) > 3);
+        output.WriteLine($"model's white pixels {flat} -> {left} of {area}");
         Assert.True(card.studioMark is not null);
         road.Tap(card.btn!.Node);
         road.RunUntil(() => !card.Node.ActiveInHierarchy, 2, "the card closed");
