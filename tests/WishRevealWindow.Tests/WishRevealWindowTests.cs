@@ -3,6 +3,7 @@ using Client.Core;
 using Client.UI;
 using EndToEnd.Tests;
 using GameServers.Modules;
+using Newtonsoft.Json.Linq;
 using TestSupport;
 using VemtoFramework.CoreFrame.UIFrame;
 using WishingPoolUIPackage;
@@ -34,14 +35,7 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
         string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
         var data = CoreSystem.GetInstance().playerData;
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
-        // the pool's two pets leave the bag (the seed's hero pets and the fight's pet), so the wishes bring new pets
-        var owned = data.packetData.mobItemList.Where(m => m.gid is "PT0001" or "PT0002").Select(m => m.guid!).ToList();
-        world.Apply(guid, store =>
-        {
-            foreach (string pet in owned) store.Execute("DELETE FROM hero_pets WHERE guid = $g", ("$g", pet));
-            return owned.Select(pet => GameServers.Protocol.ClientMessages.Frame("CPetDel", pet)).ToList();
-        });
-        road.RunUntil(() => !data.packetData.mobItemList.Any(m => m.gid is "PT0001" or "PT0002"), 10, "the pool's pets out of the bag");
+        ForgetPoolPets(road, world, guid);
         world.Control.SetCurrency(guid, CurrencyModule.Mobi, 5000);
         road.RunUntil(() => data.mainData.mobi == 5000, 10, "the Dara");
 
@@ -132,10 +126,96 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.False(road.IsShowing(UIProperty.ValueInfoUI));
         road.Shot("reveal-06-confirm-ten");
         Confirm(road, screen);
+
+        // --- a reply of eleven rows: ten shown, the eleventh logged
+        int mark = road.ClientLog.Count;
+        var rows = new JArray();
+        for (int i = 0; i < 10; i++) rows.Add(new JArray("IT40001", 1));
+        rows.Add(new JArray("IT40002", 1));
+        Reply(world, guid, rows);
+        road.RunUntil(() => screen._result10Panel!.ActiveInHierarchy, 10, "the ten-result panel");
+        Assert.Contains(road.ClientLog.Skip(mark), e => e.Text.Contains("not shown: IT40002", StringComparison.Ordinal));
+        Assert.All(screen._resultViews10, v => Assert.Equal("IT40001", v.content!.itemId));
+        Assert.All(screen._resultViews10, v => Assert.True(v.Node.ActiveSelf));
+        Dismiss(road, screen);
+
+        // --- a pet row without a pet added, then a pet row that is not the pet added: logged, no card
+        mark = road.ClientLog.Count;
+        Reply(world, guid, new JArray { new JArray("PT0002", 1) });
+        try { road.RunUntil(() => screen._wishResult!.ActiveSelf, 10, "the one-result panel"); }
+        finally { foreach (var e in road.ClientLog.Skip(mark).Where(e => e.Text != "OnEndEvent").Take(30)) output.WriteLine("LOG " + e.Text); }
+        Dismiss(road, screen);
+        Assert.Contains(road.ClientLog.Skip(mark), e => e.Text.Contains("WishPoolResult is empty", StringComparison.Ordinal));
+        screen.resultOfMobs.Add(data.packetData.mobItemList.First(m => m.gid == "PT0001"));
+        Reply(world, guid, new JArray(new JArray("PT0002", 1), new JArray("PT0001", 1)));
+        road.RunUntil(() => screen._wishResult!.ActiveSelf, 10, "the result panel");
+        bool carded = false;
+        road.RunUntil(() =>
+        {
+            carded |= card.Node.ActiveInHierarchy;
+            return screen._btnConfirm!.Node.ActiveInHierarchy;
+        }, 20, "the confirmable panel");
+        Assert.False(carded);
+        Assert.Contains(road.ClientLog.Skip(mark), e => e.Text.Contains("WishPoolResult occur error PT0001 PT0002 is not equal", StringComparison.Ordinal));
+        Confirm(road, screen);
+
+        // --- the second skip while a card holds: the card goes within 100 ms and every prize shows
+        ForgetPoolPets(road, world, guid);
+        pools.FixNextDraw(gids.Select(g => (g, 1)));
+        Wish(road, screen, screen._btn10!);
+        road.RunUntil(() => card.Node.ActiveInHierarchy, 20, "the card of the first prize");
+        double at = Engine.Loop.FrameLoop.Main!.Time.Time;
+        screen._PlaySecondSkippingProcess();
+        road.RunUntil(() => !card.Node.ActiveInHierarchy, 1, "the card hidden");
+        Assert.InRange(Engine.Loop.FrameLoop.Main!.Time.Time - at, 0, 0.15);
+        Assert.All(screen._resultViews10, v => Assert.True(v.reward!.Node.ActiveSelf));
+        Assert.True(screen._btnConfirm!.Node.ActiveSelf);
+        Assert.Null(card.studioMark);
+        Confirm(road, screen);
+
+        // --- closing the screen mid-reveal: the views stay as they were from then on
+        Reply(world, guid, new JArray(gids.Skip(1).Append("IT40001").Select(g => new JArray(g, 1))));
+        road.RunUntil(() => screen._result10Panel!.ActiveInHierarchy, 10, "the ten-result panel");
+        road.RunFor(1.0);
+        screen.CloseSelf();
+        road.RunUntil(() => !road.IsShowing(UIProperty.WishingPoolUI), 10, "the screen closed");
+        string State() => string.Join(",", screen._resultViews10.Select(v => $"{v.reward!.Node.ActiveSelf}{v.bubbleAnim!.Node.ActiveSelf}{v.goldAnim!.ActiveSelf}"));
+        string closed = State();
+        road.RunFor(3.0);
+        Assert.Equal(closed, State());
+        Assert.False(screen._wishPoolAnimationPanel!.ActiveSelf);
+        Assert.False(card.Node.ActiveInHierarchy);
         output.WriteLine("screenshots in " + Shots);
     }
 
     private MobItem? _last;
+
+    private static void Reply(GameServers.World.GameWorld world, string guid, JArray rows) =>
+        world.Control.Send(guid, GameServers.Protocol.Wire.Type1(0x0056, GameServers.Protocol.Wire.Message("CWishingPool", rows)));
+
+    /// <summary>The pool's two pets leave the bag (the seed's hero pets and the fight's pet), so the next wishes bring new pets.</summary>
+    private static void ForgetPoolPets(RoadDriver road, GameServers.World.GameWorld world, string guid)
+    {
+        var bag = CoreSystem.GetInstance().playerData.packetData.mobItemList;
+        var owned = bag.Where(m => m.gid is "PT0001" or "PT0002").Select(m => m.guid!).ToList();
+        world.Apply(guid, store =>
+        {
+            foreach (string pet in owned) store.Execute("DELETE FROM hero_pets WHERE guid = $g", ("$g", pet));
+            return owned.Select(pet => GameServers.Protocol.ClientMessages.Frame("CPetDel", pet)).ToList();
+        });
+        road.RunUntil(() => !bag.Any(m => m.gid is "PT0001" or "PT0002"), 10, "the pool's pets out of the bag");
+    }
+
+    /// <summary>Plays a reveal to its end by taps: each pet card closed, then the result panel confirmed.</summary>
+    private static void Dismiss(RoadDriver road, WishingPoolUI screen)
+    {
+        road.RunUntil(() =>
+        {
+            if (screen.mobResultShow is { Node.ActiveInHierarchy: true } card) road.Tap(card.btn!.Node);
+            else if (screen._btnConfirm is { Node.ActiveInHierarchy: true } confirm) road.Tap(confirm.Node);
+            return !screen._wishResult!.ActiveSelf;
+        }, 30, "the reveal played and confirmed");
+    }
 
     private static void Wish(RoadDriver road, WishingPoolUI screen, ButtonPlus button)
     {
