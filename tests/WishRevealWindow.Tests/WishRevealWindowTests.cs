@@ -61,11 +61,7 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.False(screen._result10Panel!.ActiveInHierarchy);
         Assert.False(road.IsShowing(UIProperty.ValueInfoUI));
         road.Shot("reveal-01-bubble");
-        try { road.RunUntil(() => card.Node.ActiveInHierarchy && card.spineMD is not null, 15, "the pet's card with its model"); }
-        finally { foreach (var e in road.ClientLog.Where(e => e.Level >= Engine.Diagnostics.LogLevel.Error || e.Text.Contains("Wish", StringComparison.Ordinal)).TakeLast(8)) output.WriteLine("LOG " + e.Text);
-            var v0 = screen._resultViews1[0];
-            output.WriteLine($"STATE done={screen._wishPoolAnimationDone} anim={screen._wishPoolAnimationPanel!.ActiveInHierarchy} card={card.Node.ActiveInHierarchy} model={card._instModel is not null} spine={card.spineMD is not null} pet={v0.content?.mobItem?.gid} asset={v0.content?.mobItem?.assetName} model={v0.content?.mobItem?.modelName} reward={v0.reward!.Node.ActiveSelf} task={screen.revealTask?.Status} {screen.revealTask?.Exception}");
-        }
+        road.RunUntil(() => card.Node.ActiveInHierarchy && card.spineMD is not null, 15, "the pet's card with its model");
         Assert.Equal("PT0001", card.mobItem!.gid);
         // the model goes from one flat colour to several within 3.5 s
         // the model's own area, clear of the frames that slide in beside and below it
@@ -142,8 +138,7 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
         // --- a pet row without a pet added, then a pet row that is not the pet added: logged, no card
         mark = road.ClientLog.Count;
         Reply(world, guid, new JArray { new JArray("PT0002", 1) });
-        try { road.RunUntil(() => screen._wishResult!.ActiveSelf, 10, "the one-result panel"); }
-        finally { foreach (var e in road.ClientLog.Skip(mark).Where(e => e.Text != "OnEndEvent").Take(30)) output.WriteLine("LOG " + e.Text); }
+        road.RunUntil(() => screen._wishResult!.ActiveSelf, 10, "the one-result panel");
         Dismiss(road, screen);
         Assert.Contains(road.ClientLog.Skip(mark), e => e.Text.Contains("WishPoolResult is empty", StringComparison.Ordinal));
         screen.resultOfMobs.Add(data.packetData.mobItemList.First(m => m.gid == "PT0001"));
