@@ -166,7 +166,22 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.All(screen._resultViews10, v => Assert.True(v.reward!.Node.ActiveSelf));
         Assert.True(screen._btnConfirm!.Node.ActiveSelf);
         Assert.Null(card.studioMark);
+        Assert.DoesNotContain(CoreSystem.GetInstance().cfManager.camStudioSC!.StudioKeys, k => k.StartsWith("pt0002#", StringComparison.Ordinal));
         Confirm(road, screen);
+
+        // --- the first skip: every plain prize at once, then the rare one with its full showing
+        Reply(world, guid, new JArray(gids.Select(g => new JArray(g, 1))));
+        road.RunUntil(() => screen._result10Panel!.ActiveInHierarchy && !screen._wishPoolAnimationPanel!.ActiveInHierarchy, 10, "the ten-result panel");
+        road.Tap(screen._btnSkipNormal10!.Node);
+        road.RunFor(0.1);
+        var rare = screen._resultViews10.Where(v => v.isRare).ToList();
+        Assert.Equal(["PT0001"], rare.Select(v => v.content!.itemId));
+        Assert.All(screen._resultViews10.Where(v => !v.isRare), v => Assert.True(v.reward!.Node.ActiveSelf));
+        Assert.False(rare[0].reward!.Node.ActiveSelf);
+        Assert.False(screen._btnSkipNormal10.Node.ActiveSelf);
+        road.RunUntil(() => rare[0].reward!.Node.ActiveSelf, 5, "the rare prize's showing");
+        Assert.True(rare[0].rareAnim!.ActiveSelf);
+        Dismiss(road, screen);
 
         // --- closing the screen mid-reveal: the views stay as they were from then on
         Reply(world, guid, new JArray(gids.Skip(1).Append("IT40001").Select(g => new JArray(g, 1))));
