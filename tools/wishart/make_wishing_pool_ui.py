@@ -143,26 +143,108 @@ wish = node(bound('Wish'), rect(**FILL), [], [
     ]),
 ], active=False)
 
-# --- the reveal's nodes (the one-draw and ten-draw result cells, the skip and confirm buttons) ---
+# --- the reveal's nodes: the result views of the one-draw and ten-draw panels, the skips, the confirmation, the pet card ---
+BUBBLE = {'Normal': '#9FD8FFE0', 'Gold': '#FFD54FE8', 'Rare': '#E06CFFF0'}
+
+
+def result_view(name):
+    bubble = node('bubble', rect(**FILL), [image(BUBBLE['Normal']), {'type': 'Animator', 'fields': {'_controller': 'WishBubble'}},
+                                           {'type': 'WishBubbleLook'}], active=False)
+    broken = node('broken', rect(**FILL), [image('#FFFFFF50')], active=False)
+    picture = node('reward', rect(0.5, 0.5, 0, 0, 150, 150), [image(WHITE)], active=False)
+    gold = node('gold', rect(0.5, 0.5, 0, 0, 176, 176), [image('#FFD54F70')], active=False)
+    rare = node('rare', rect(0.5, 0.5, 0, 0, 176, 176), [image('#E06CFF80')], active=False)
+    detail = node('btn_Detail', rect(**FILL), [image('#00000001', True), {'type': 'ButtonPlus'}])
+    view = node(name, rect(0, 1, 0, 0, 180, 180), [image('#FFFFFF18')], [gold, rare, broken, picture, bubble, detail])
+    view['components'].append({'type': 'WishingResult', 'fields': {
+        'reward': {'refnode': picture, 'component': 1}, 'bubbleAnim': {'refnode': bubble, 'component': 2},
+        'brokenBubbleAnim': {'refnode': broken, 'component': None}, 'goldAnim': {'refnode': gold, 'component': None},
+        'rareAnim': {'refnode': rare, 'component': None}, 'btn_Detail': {'refnode': detail, 'component': 2}}})
+    return view
+
+
 def cells(name, count, columns, active):
     grid = node(name, rect(0.5, 0.5, 0, 100, 1000, 900), [{'type': 'GridLayoutGroup', 'fields': {
         '_cellSize': [180.0, 180.0], '_spacing': [20.0, 30.0], '_constraint': 'FixedColumnCount', '_constraintCount': columns,
         '_childAlignment': 'MiddleCenter'}}], active=active)
-    grid['children'] = [node(str(i), rect(0, 1, 0, 0, 180, 180), [image('#FFFFFF30')]) for i in range(count)]
+    grid['children'] = [result_view(str(i)) for i in range(count)]
     return grid
 
 
+def card_text(name, r, size=34, colour=WHITE, align='Center'):
+    return text(name, r, ' ', size, colour, align)
+
+
+def attr_frame(name, y, key):
+    title = card_text(key + 'Title', rect(0, 0.5, 30, 0, 260, 60, px=0), 32, '#D8C8FF', 'Left')
+    value = card_text(key, rect(1, 0.5, -110, 0, 200, 60, px=1), 36, WHITE, 'Right')
+    badge = node(key + 'EvaluateRankIcon', rect(1, 0.5, -30, 0, 64, 64, px=1), [image(GOLD)], active=False)
+    return node(name, rect(0.5, 1, 0, y, 440, 76, py=1), [image('#00000060')], [title, value, badge]), title, value, badge
+
+
+result_1 = cells('Result_1', 1, 1, True)
+result_10 = cells('Result_10', 10, 5, False)
+card_bg = node('pic_Bg', rect(**FILL), [image('#000000FF')])
+model_image = node('modelImage', rect(0.5, 0.5, 0, 260, 900, 900), [{'type': 'RawImage', 'fields': {'_color': WHITE, '_raycastTarget': False}}])
+header = node('header', rect(0.5, 1, 0, -120, 1000, 120, py=1), [image('#00000080')], [
+    node('element', rect(0, 0.5, 40, 0, 90, 90, px=0), [image(WHITE)]),
+    card_text('title', rect(0.5, 0.5, 0, 0, 600, 90), 52, GOLD),
+    node('mobType', rect(1, 0.5, -40, 0, 90, 90, px=1), [image(WHITE)])])
+rank_frame = node('rankFrame', rect(0, 0, 60, 640, 460, 200, px=0, py=0), [image('#00000070')], [
+    card_text('lvTitle', rect(0, 1, 20, -40, 140, 60, px=0), 30, '#D8C8FF', 'Left'),
+    card_text('lab_lv', rect(0, 1, 170, -40, 140, 60, px=0), 40, WHITE, 'Left'),
+    card_text('evoTitle', rect(0, 0, 20, 50, 160, 60, px=0), 30, '#D8C8FF', 'Left'),
+    node('rank', rect(0, 0, 200, 50, 80, 80, px=0), [image(WHITE)]),
+    card_text('rankLv', rect(0, 0, 300, 50, 120, 60, px=0), 30, WHITE, 'Left')])
+attrs = [attr_frame('hpFrame', -20, 'hp'), attr_frame('atkFrame', -104, 'atk'), attr_frame('defFrame', -188, 'def'), attr_frame('spdFrame', -272, 'spd')]
+attr_frame_node = node('attrFrame', rect(1, 0, -60, 480, 480, 380, px=1, py=0), [image('#00000070')], [
+    card_text('basicAttrTitle', rect(0.5, 1, 0, 20, 440, 50, py=0), 32, GOLD)] + [a[0] for a in attrs])
+skill_content = node('ultSkContent', rect(0.5, 0.5, 0, -10, 150, 150))
+skill_frame = node('skillFrame', rect(0, 0, 60, 330, 460, 280, px=0, py=0), [image('#00000070')], [
+    card_text('ultraSkillTitle', rect(0.5, 1, 0, -36, 440, 50), 32, GOLD), skill_content])
+close_card = node('btn', rect(0.5, 0, 170, 120, 360, 120), [image(GREEN, True), {'type': 'ButtonPlus'}], [
+    card_text('btnText', rect(**FILL), 40)])
+share = node('btn_Share', rect(0.5, 0, -230, 120, 240, 120), [image(BUTTON, True), {'type': 'ButtonPlus'}], [
+    text('Text', rect(**FILL), 'SHARE', 36, WHITE, bold=True)])
+mob_card = node('MobResultShow', rect(**FILL), [image('#000000F0', True)],
+                [card_bg, model_image, header, rank_frame, attr_frame_node, skill_frame, share, close_card], active=False)
+
+
+def _ref(n, k):
+    return {'refnode': n, 'component': k}
+
+
+L = lambda n: _ref(n, 1)  # noqa: E731 -- the label or image of a simple node
+mob_card['components'].append({'type': 'MobResultShow', 'fields': {
+    'pic_Bg': L(card_bg), 'element': L(header['children'][0]), 'title': L(header['children'][1]), 'mobType': L(header['children'][2]),
+    'modelImage': L(model_image), 'ultraSkillTitle': L(skill_frame['children'][0]), 'basicAttrTitle': L(attr_frame_node['children'][0]),
+    'lab_lv': L(rank_frame['children'][1]), 'lvTitle': L(rank_frame['children'][0]), 'evoTitle': L(rank_frame['children'][2]),
+    'rank': L(rank_frame['children'][3]), 'rankLv': L(rank_frame['children'][4]),
+    **{f'{key}{part}': L(a[i]) for key, a in zip(('hp', 'atk', 'def', 'spd'), attrs) for part, i in (('Title', 1), ('', 2), ('EvaluateRankIcon', 3))},
+    'ultSkContent': _ref(skill_content, None), 'btn': _ref(close_card, 2), 'btnText': L(close_card['children'][0]), 'btn_Share': _ref(share, 2),
+    'sdr_skeletonFill': 'Effects/FillPhase',
+    'infoframe': [
+        {'Go': _ref(header, None), 'Positon': [0.0, 200.0, 0.0], 'Scale': False},
+        {'Go': _ref(rank_frame, None), 'Positon': [-600.0, 640.0, 0.0], 'Scale': False},
+        {'Go': _ref(attr_frame_node, None), 'Positon': [600.0, 480.0, 0.0], 'Scale': False},
+        {'Go': _ref(skill_frame, None), 'Positon': [0.0, 0.0, 0.0], 'Scale': True},
+        {'Go': _ref(share, None), 'Positon': [0.0, 0.0, 0.0], 'Scale': True}]}})
+
+confirm = node('ButtonConfirm', rect(0.5, 0, 0, 120, 360, 120), [image(GREEN, True), {'type': 'ButtonPlus'}], [
+    text('text', rect(**FILL), ' ', 40, WHITE, bold=True)])
 wish_result = node(bound('WishResult'), rect(**FILL), [image('#000000D0', True)], [
     node('main', rect(**FILL), children=[
-        cells('Result_1', 1, 1, True),
-        cells('Result_10', 10, 5, False),
+        text('title', rect(0.5, 1, 0, -260, 900, 90), ' ', 56, GOLD, bold=True),
+        result_1,
+        result_10,
     ]),
     button('ButtonSkip', rect(1, 1, -120, -160, 180, 90), '>>', BUTTON, 36),
     button('ButtonSkipNormal_1', rect(1, 0, -120, 260, 180, 90), '>>', BUTTON, 36),
     button('ButtonSkipNormal_10', rect(1, 0, -120, 260, 180, 90), '>>', BUTTON, 36, active=False),
     button('ButtonSkipRare_1', rect(1, 0, -120, 160, 180, 90), '>>', GOLD, 36, active=False),
     button('ButtonSkipRare_10', rect(1, 0, -120, 160, 180, 90), '>>', GOLD, 36, active=False),
-    button('ButtonConfirm', rect(0.5, 0, 0, 120, 360, 120), 'OK', GREEN, 40),
+    confirm,
+    mob_card,
 ], active=False)
 
 # --- token store ---
@@ -260,8 +342,26 @@ fields.update({
     '_storeBanner': {'refnode': store_banner, 'component': 1},
     '_storeToken': {'refnode': store_token, 'component': 1},
     '_wishResult': {'refnode': wish_result, 'component': None},
+    '_resultViews1': [{'refnode': v, 'component': 2} for v in result_1['children']],
+    '_resultViews10': [{'refnode': v, 'component': 2} for v in result_10['children']],
+    'mobResultShow': {'refnode': mob_card, 'component': 2},
 })
 write('WishingPoolUI', root)
+
+
+# --- the result bubble: a state per colour, entered by its first or its change trigger; the state tints the bubble
+bubble_ctrl = {
+    'name': 'WishBubble',
+    'parameters': [{'name': t, 'type': 'Trigger'} for t in ('StartNormal', 'StartGold', 'StartRare', 'Gold', 'Rare')],
+    'clips': [{'name': colour, 'length': 0.4, 'events': [{'time': 0.0, 'function': '_BubbleColour', 'string': BUBBLE[colour]}]} for colour in BUBBLE],
+    'layers': [{'name': 'Base Layer', 'defaultState': 'Normal',
+                'states': [{'name': colour, 'motion': colour} for colour in BUBBLE],
+                'anyState': [{'to': to, 'conditions': [{'parameter': t, 'mode': 'If'}]}
+                             for t, to in (('StartNormal', 'Normal'), ('StartGold', 'Gold'), ('Gold', 'Gold'), ('StartRare', 'Rare'), ('Rare', 'Rare'))]}],
+}
+with open(os.path.join(CONTENT, 'coreframe', 'ui', 'WishingPoolUI', 'WishBubble.controller'), 'w') as out:
+    json.dump(bubble_ctrl, out, indent=1)
+    out.write('\n')
 
 
 # --- the draw animation: a glowing orb that rises (clip "1") or bursts gold (clip "2") ---

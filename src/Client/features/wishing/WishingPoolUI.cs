@@ -118,13 +118,13 @@ public partial class WishingPoolUI : UIBase
         _record = collector.GetNode("Record");
         _wishPoolAnimationPanel ??= collector.GetNode("WishPoolAnimationPanel");
         _wishPoolAnimation = _wishPoolAnimationPanel?.FindDescendant("WishPoolAnimation")?.GetComponent<SkeletonGraphic>();
-        if (_wishPoolAnimation?.state is { } state) state.Complete += _ => _wishPoolAnimationDone = true;
         _SetMainPanel();
         _SetContentPanel();
         _SetWishPanel(0);
         _MoveAnimationLayer();
         _SetStorePanel();
         _SetRecordPanel();
+        _SetWishResultPanel();
     }
 
     private void _SetMainPanel()
@@ -278,6 +278,7 @@ public partial class WishingPoolUI : UIBase
         controller = null;
         _activity = null;
         drawPendingSince = null;
+        _CancelReveal();
         Pools.tokenAmountListener -= _tokenListener;
         Pools.tokenAmount_2_Listener -= _tokenListener;
         Pools.CWishingPoolListener -= _drawListener;

@@ -19,7 +19,7 @@ namespace GameServers.Modules;
 /// index 1 draws one prize while times is 0 (the bag's messages first) and answers [1, prize, amount], else is refused with a popup.
 /// The tokens buy the goods of the token stores 90 and 91 (the store module's).
 /// </summary>
-public sealed class WishingPoolModule : WorldModule
+public sealed partial class WishingPoolModule : WorldModule
 {
     public const int DrawOne = 1, DrawTen = 2, FreeDara = 1, ValuableDara = 2;
     public const int BonusProp = 9, TokenProp = 19, TokenProp2 = 20;
@@ -120,9 +120,10 @@ public sealed class WishingPoolModule : WorldModule
         r.Reply([.. money.Add(r.Store, owner, CurrencyModule.Mobi, -price)]);
         if (coin == FreeDara) r.Reply([.. money.Add(r.Store, owner, BonusProp, -price)]);
         var prizes = new JArray();
-        for (int i = 0, count = draw == DrawOne ? 1 : 10; i < count; i++)
+        var fixedPrizes = _TakeFixedDraw();
+        for (int i = 0, count = fixedPrizes?.Count ?? (draw == DrawOne ? 1 : 10); i < count; i++)
         {
-            var (gid, kind, amount, _) = _Draw(pool);
+            var (gid, kind, amount, _) = fixedPrizes?[i] ?? _Draw(pool);
             _Give(r, owner, gid, kind, amount);
             prizes.Add(new JArray(gid, amount));
         }
