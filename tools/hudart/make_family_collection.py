@@ -4,6 +4,7 @@ rankings, rewards), the quest tab's row list and time line, the rank tab with it
 page arrows, own-row area and hints, the reward tab with its two sub-tabs, and the hand-in popup
 with its item grid. Plain shapes on the 1080 x 1920 reference canvas; the screen writes its texts
 from the language tables. Run it again after changing a layout here; the template is not edited by hand.
+The tabs and the popup start shown so that their lists wake with the screen; the screen hides them.
 """
 from hudshapes import rect, image, node, text, button, screen, write, bound, dot
 
@@ -69,7 +70,7 @@ quest_content = node(bound('QuestContent'), rect(0.5, 1, 0, -250, 960, 1380, py=
     scroll('scroll', rect(0.5, 1, 0, -90, 940, 1290, py=1)),
 ])
 
-rank_content = node(bound('RankContent'), rect(0.5, 1, 0, -250, 960, 1380, py=1), active=False, children=[
+rank_content = node(bound('RankContent'), rect(0.5, 1, 0, -250, 960, 1380, py=1), children=[
     tab_group(rect(0.5, 1, 0, 0, 600, 80, py=1), ('family', 'personal'), True),
     node('content', rect(0.5, 1, 0, -90, 960, 1290, py=1), [image(SHEET)], [
         scroll(bound('RankScroll'), rect(0.5, 1, 0, -10, 952, 820, py=1), recycle=True, layout=False),
@@ -82,7 +83,7 @@ rank_content = node(bound('RankContent'), rect(0.5, 1, 0, -250, 960, 1380, py=1)
     ]),
 ])
 
-reward_content = node(bound('RewardContent'), rect(0.5, 1, 0, -250, 960, 1380, py=1), active=False, children=[
+reward_content = node(bound('RewardContent'), rect(0.5, 1, 0, -250, 960, 1380, py=1), children=[
     tab_group(rect(0.5, 1, 0, 0, 600, 80, py=1), ('family', 'personal'), True, ('family', 'personal')),
     node('content', rect(0.5, 1, 0, -90, 960, 1290, py=1), children=[scroll('scroll', rect(**FILL))]),
 ])
@@ -98,7 +99,7 @@ main = node(bound('Main'), rect(0.5, 0.5, 0, 0, 1000, 1700), [image(PANEL, True)
     reward_content,
 ])
 
-back_pop = node(bound('BackPop'), rect(**FILL), active=False, children=[
+back_pop = node(bound('BackPop'), rect(**FILL), children=[
     node('bg', rect(**FILL), [image('#000000B0', True), {'type': 'ButtonPlus'}]),
     node('main', rect(0.5, 0.5, 0, 0, 960, 1100), [image(PANEL, True)], [
         scroll('scroll', rect(0.5, 1, 0, -40, 900, 860, py=1), recycle=True, layout=False),

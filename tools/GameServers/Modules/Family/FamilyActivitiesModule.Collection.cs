@@ -9,7 +9,7 @@ namespace GameServers.Modules;
 /// handed in, the rewards of each family and of each character with their states (0 in progress,
 /// 1 claimable, 2 claimed) and the event's time values. "familyhub collect" starts the event for the
 /// character's family with <see cref="SampleQuests"/> and <see cref="SampleFamilyRewards"/>, gives the
-/// character a few of the first quests' items and sends the whole state.
+/// character a few of the first quest's items and sends the whole state.
 /// </summary>
 public sealed partial class FamilyActivitiesModule
 {
@@ -20,10 +20,10 @@ public sealed partial class FamilyActivitiesModule
     public static readonly (string Reward, int State)[] SampleFamilyRewards = [("113", 0), ("111", 1), ("112", 0)];
 
     /// <summary>The sample rewards of the character.</summary>
-    public static readonly (string Reward, int State)[] SampleOwnRewards = [("101", 1), ("102", 0)];
+    public static readonly (string Reward, int State)[] SampleOwnRewards = [("101", 0), ("102", 2)];
 
     /// <summary>The items the switch gives: item, rows.</summary>
-    public static readonly (string Item, int Rows)[] SampleItems = [("IT20001", 12), ("IT20003", 2)];
+    public static readonly (string Item, int Rows)[] SampleItems = [("IT20001", 12)];
 
     public CollectionState Collection { get; } = new();
 

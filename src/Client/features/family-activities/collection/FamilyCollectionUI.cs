@@ -117,6 +117,7 @@ public partial class FamilyCollectionUI : UIBase
         panelNameText?.TMPNormal(StringTool.GetStrByCode(Title), White);
         totalRankHint?.Node.SetActive(false);
         personalRankHint?.Node.SetActive(false);
+        _CloseAllContent();
         PopupKit.SetActive(mainContent, false);
         timeTitle = questContent.At<Label>("textGroup/textTitle");
         textTime = questContent.At<Label>("textGroup/textTime");
