@@ -14,7 +14,7 @@ namespace GameServers.Modules;
 public sealed partial class FamilyActivitiesModule
 {
     /// <summary>The sample quests and what the family has handed in to each.</summary>
-    public static readonly (string Quest, long Current)[] SampleQuests = [("FC001", 40), ("FC002", 200), ("FC003", 0)];
+    public static readonly (string Quest, long Current)[] SampleQuests = [("FC001", 40), ("FC002", 200), ("FC777", 0)];
 
     /// <summary>The sample family rewards (level, type, order written one after the other) and their states.</summary>
     public static readonly (string Reward, int State)[] SampleFamilyRewards = [("113", 0), ("111", 1), ("112", 0)];
