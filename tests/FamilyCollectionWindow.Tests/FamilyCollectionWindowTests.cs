@@ -253,8 +253,16 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : IDis
         // the two own rows, then the first pages: members, then families
         Assert.Equal(["[5,\"\"]", "[4,\"\"]"], c.Queries().Where(q => q.Type == 14).Select(q => q.Args));
         Assert.Equal(["[5,0,\"\"]", "[4,0,\"\"]"], c.Queries().Where(q => q.Type == 12).Select(q => q.Args));
-        // the count arrives after the first draw asked it: the next page draws with it
-        road.RunUntil(() => CoreSystem.GetInstance().playerData.rankingData.collectRankByFamilyLength == 25, 5, "the family count");
+        // the first draw asks the count and does not wait for it: before its answer the label and arrows are hidden
+        var data = CoreSystem.GetInstance().playerData.rankingData;
+        if (data.collectRankByFamilyLength == 0) Assert.False(ui.pageText!.Node.ActiveSelf || ui.nextPage!.Node.ActiveSelf || ui.lastPage!.Node.ActiveSelf);
+        road.RunUntil(() => data.collectRankByFamilyLength == 25, 5, "the family count");
+        // a later draw has it: the members, then the families again
+        road.Tap(ui.rankPersonalTog!.Node);
+        road.RunUntil(() => data.collectRankByCharacterLength == 25, 5, "the member count");
+        road.RunFor(0.3);
+        road.Tap(ui.rankFamilyTog!.Node);
+        WaitPage(c, "1/3", 10, 1);
         road.Tap(ui.nextPage!.Node);
         WaitPage(c, "2/3", 10, 11);
         road.Tap(ui.nextPage.Node);
@@ -289,11 +297,10 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : IDis
         // each sub-tab keeps its page
         road.Tap(ui.nextPage.Node);
         WaitPage(c, "2/3", 10, 11);
-        road.Tap(ui.rankPersonalTog!.Node);
-        road.RunUntil(() => CoreSystem.GetInstance().playerData.rankingData.collectRankByCharacterLength == 25, 5, "the member count");
+        road.Tap(ui.rankPersonalTog.Node);
         WaitPage(c, "1/3", 10, 1);
         Assert.IsType<RankingSys.FmCollectMemberRank>(ui.RankRows[0]);
-        road.Tap(ui.rankFamilyTog!.Node);
+        road.Tap(ui.rankFamilyTog.Node);
         WaitPage(c, "2/3", 10, 11);
         Assert.IsType<RankingSys.FmCollectFamilyRank>(ui.RankRows[0]);
 
