@@ -45,9 +45,9 @@ def vertical(spacing):
         '_childForceExpandHeight': False, '_childAlignment': 'UpperCenter'}}
 
 
-def scroll(name, r, recycle=False, layout=True):
+def scroll(name, r, recycle=False, layout=True, colour='#00000030'):
     content = node('Content', rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)), [vertical(12)] if layout else [])
-    comps = [image('#00000030', True), {'type': 'RectMask'}, {'type': 'ScrollRect', 'fields': {
+    comps = [image(colour, True), {'type': 'RectMask'}, {'type': 'ScrollRect', 'fields': {
         '_content': {'refnode': content, 'component': 0}, '_horizontal': False, '_vertical': True, '_movementType': 'Clamped', '_inertia': True}}]
     if recycle:
         comps.append({'type': 'RecycleView'})
@@ -73,9 +73,9 @@ quest_content = node(bound('QuestContent'), rect(0.5, 1, 0, -250, 960, 1380, py=
 rank_content = node(bound('RankContent'), rect(0.5, 1, 0, -250, 960, 1380, py=1), children=[
     tab_group(rect(0.5, 1, 0, 0, 600, 80, py=1), ('family', 'personal'), True),
     node('content', rect(0.5, 1, 0, -90, 960, 1290, py=1), [image(SHEET)], [
-        scroll(bound('RankScroll'), rect(0.5, 1, 0, -10, 952, 820, py=1), recycle=True, layout=False),
+        scroll(bound('RankScroll'), rect(0.5, 1, 0, -10, 952, 820, py=1), recycle=True, layout=False, colour=PLATE),
         node('totalRankHint', rect(0.5, 1, 0, -300, 800, 160, py=1)),
-        node('myProfile', rect(0.5, 0, 0, 150, 952, 240, py=0), [image('#C9B48AFF')]),
+        node('myProfile', rect(0.5, 0, 0, 150, 952, 240, py=0), [image(PLATE)]),
         node('personalRankHint', rect(0.5, 0, 0, 190, 800, 160, py=0)),
         arrow('lastPage', -220, '<'),
         text('page', rect(0.5, 0, 0, 40, 240, 90, py=0), '', 40, '#210E09FF', bold=True),

@@ -26,6 +26,9 @@ public partial class FamilyCollectionUI
     public const string LastPageLog = "已到最後一頁", FirstPageLog = "已到第一頁";
     public static readonly System.Numerics.Vector2 RankCellSize = new(952, 197);
 
+    /// <summary>The row widget drawn at the height of a ranking cell.</summary>
+    public const float RankRowScale = 197f / 280f;
+
     public Toggle? rankFamilyTog, rankPersonalTog;
     public ButtonPlus? lastPage, nextPage;
     public Node? myProfile;
@@ -141,8 +144,10 @@ public partial class FamilyCollectionUI
                 {
                     action = cell =>
                     {
-                        if (family) cell.quest?.GetFamilyRank(held);
-                        else cell.quest?.GetCharacterRank(held);
+                        if (cell.quest is not { } widget) return;
+                        widget.Node.LocalScale = new System.Numerics.Vector3(RankRowScale, RankRowScale, 1);
+                        if (family) widget.GetFamilyRank(held);
+                        else widget.GetCharacterRank(held);
                         cell.clickEvent = () => { };
                         cell.longClickEvent = () => { };
                     },
@@ -156,6 +161,7 @@ public partial class FamilyCollectionUI
                 var widget = await EPManager.GetInstance().LoadWithClone<QuestPref>(QuestPref.BundleName, QuestPref.AssetName, myProfile, null);
                 if (widget is not null) await widget.InitSubPrefs();
                 if (mine != _rankBuild) { widget?.Node.Destroy(); return; }
+                if (widget is not null) widget.Node.LocalScale = new System.Numerics.Vector3(0.85f, 0.85f, 1);
                 if (family) widget?.GetFamilyRank(own);
                 else widget?.GetCharacterRank(own);
             }
