@@ -110,6 +110,11 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : IDis
         // the rows in guid order: handed-in and required amounts, the hand-in button only while short
         Assert.Equal(["40/100", "200/200", "0/30"], ui.QuestRows.Select(r => TextAt(r.familyCollection, "requirement/text")));
         Assert.Equal([true, false, true], ui.QuestRows.Select(r => r.familyCollection!.Find("giveBtn/Group")!.ActiveSelf));
+        // each row counts the matching bag items (rows, not amounts)
+        var quests = CoreSystem.GetInstance().playerData.familyData.myFamily.familyCollections;
+        Assert.Equal(0, FamilyCollectionUI.MatchingItems(quests[2]).Count);
+        Assert.Equal(quests.Select(q => FamilyCollectionUI.MatchingItems(q).Count.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ui.QuestRows.Select(r => TextAt(r.familyCollection, "myCount/text")));
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("130029", null, ["01", "01", "01"]), ui.textTime!.Text);
         Assert.Equal(StringTool.GetStrByCode("260170"), ui.panelNameText!.Text);
         var shot = road.Shot("family-collection-01-quests");

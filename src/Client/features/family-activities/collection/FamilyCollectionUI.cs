@@ -278,7 +278,7 @@ public partial class FamilyCollectionUI : UIBase
                 if (items.Count == 0) HudKit.Popup(NoMatchingItem);
                 else _ = _Logged(() => _ShowBackPop(items, held), "given its hand-in popup");
             }, ButtonClickSoundType.Confirm);
-            row.Node.FindDescendant("myCount")?.GetComponent<Label>()?.TMPNormal(items.Count.ToString(CultureInfo.InvariantCulture), White);
+            row.familyCollection?.Find("myCount")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(items.Count.ToString(CultureInfo.InvariantCulture), White);
         }
         timeTitle?.TMPNormal(StringTool.GetStrByCode(TimeTitle), White);
         if (MyFamily.collectTimeList is { Length: >= 3 } times) textTime?.TMPNormal(_GetParsedTimeTextFromSeconds(times[2]), White);
