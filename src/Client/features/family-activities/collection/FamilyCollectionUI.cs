@@ -194,17 +194,12 @@ public partial class FamilyCollectionUI : UIBase
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (status < 3 || (funcId != CFamily.funcId && funcId != CFamilyMember.funcId && funcId != CInvAdd.funcId)) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(_refreshTime);
-        _refreshTimer.Play();
-        receiveProtocal.Add(funcId);
+        ProtocolRefresh.Note(_refreshTimer, receiveProtocal, _refreshTime, funcId);
     }
 
     public override void OnUpdate(float dt)
     {
-        if (receiveProtocal.Count == 0) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (!_refreshTimer.IsTimerTimeout()) return;
+        if (!ProtocolRefresh.Due(_refreshTimer, receiveProtocal, dt)) return;
         if (Node.ActiveInHierarchy) ViewUpdate();
         receiveProtocal.Clear();
     }
