@@ -251,6 +251,7 @@ collection_row = node(bound('FamilyCollection'), 900, 280, comps=[image('#FFFFFF
     node('itemName', 300, 44, -40, 60, children=[text('text', 300, 44, size=28, align='Left')]),
     node('type', 120, 36, 180, 60, [image('#FFCC80FF')], [text('text', 120, 36, size=20)]),
     slider('requirement', 400, 34, -20, -30),
+    node('myCount', 100, 36, -250, -88, [image('#00000090')], [text('text', 100, 36, size=22)]),
     at_right(group('giveBtn', 160, 64, 0, 0, GREEN), -30, 0),
     at_right(group('completeBtn', 160, 64, 0, 0, GREY), -30, 0),
     at_right(pic('complete', 140, 50, 0, 0, '#2E7D32E0', [set_text(text('t', 140, 50, size=22), 'DONE')], active=False), -40, 80),

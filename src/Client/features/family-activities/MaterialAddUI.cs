@@ -373,17 +373,12 @@ public class MaterialAddUI : UIBase
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (status < 3 || (funcId != CFamilyMember.funcId && funcId != CFamily.funcId)) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(_refreshTime);
-        _refreshTimer.Play();
-        receiveProtocal.Add(funcId);
+        ProtocolRefresh.Note(_refreshTimer, receiveProtocal, _refreshTime, funcId);
     }
 
     public override void OnUpdate(float dt)
     {
-        if (status < 3 || receiveProtocal.Count == 0) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (!_refreshTimer.IsTimerTimeout()) return;
+        if (status < 3 || !ProtocolRefresh.Due(_refreshTimer, receiveProtocal, dt)) return;
         if (Node.ActiveInHierarchy) ViewUpdate();
         receiveProtocal.Clear();
     }

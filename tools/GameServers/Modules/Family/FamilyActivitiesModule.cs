@@ -12,7 +12,7 @@ namespace GameServers.Modules;
 /// members, one online and one offline, when it is not there and puts the character in it, "familyhub secret 2,3,1" sets the family's secret-realm levels and "familyhub petshop N"
 /// its pet-shop level, each told to every online member as a field update.
 /// </summary>
-public sealed class FamilyActivitiesModule : WorldModule
+public sealed partial class FamilyActivitiesModule : WorldModule
 {
     public const string HubFamily = "SPF010";
     public const string Command = "familyhub";
@@ -93,11 +93,14 @@ public sealed class FamilyActivitiesModule : WorldModule
                 var levels = new JArray(words[1].Split(',').Select(w => int.Parse(w, NumberStyles.None, CultureInfo.InvariantCulture)));
                 FamilyModule.SetField(r, guid, "secret", FamilyModule.FieldSecret, levels);
                 break;
+            case "collect" when words.Count == 1:
+                r.World.Module<FamilyActivitiesModule>().SeedCollection(r, guid);
+                break;
             case "petshop" when words.Count == 2:
                 FamilyModule.SetField(r, guid, "pet_lv", FamilyModule.FieldPetStore, int.Parse(words[1], NumberStyles.None, CultureInfo.InvariantCulture));
                 break;
             default:
-                throw new FormatException("familyhub takes join, secret L1,L2,... or petshop N: " + r.Request.Str("s_cmdStr"));
+                throw new FormatException("familyhub takes join, collect, secret L1,L2,... or petshop N: " + r.Request.Str("s_cmdStr"));
         }
     }
 }

@@ -54,6 +54,7 @@ public sealed partial class FamilyModule
             case 19: _AcceptInvitation(r, guid, family, _Text(args, 0, "a family guid")); break;
             case 20: _BuyBonus(r, guid, family, _Text(args, 0, "a bonus id")); break;
             case 21 when family is not null: _Promptly(r, guid, family, args); break;
+            case 22 or 29 or 38 when family is not null: _Collection(r, guid, family, cmd, args); break;
             case 23 or 24 or 27 or 31 or 33: _RaiseFacility(r, guid, family, cmd, args); break;
             case 26: _TakeBonus(r, guid, family, _Text(args, 0, "a bonus id")); break;
             case 28: _SendBonuses(r, guid, family); break;

@@ -1,0 +1,102 @@
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+
+namespace FamilySystem;
+
+/// <summary>
+/// The reward tab: the family's and the player's own collection rewards on two sub-tabs, in their
+/// display order; a claimable row sends the claim and the server's answer redraws the tab.
+/// </summary>
+public partial class FamilyCollectionUI
+{
+    public Toggle? rewardFamilyTog, rewardPersonalTog;
+    public Node? rewardScrollContent;
+
+    /// <summary>The reward rows drawn now and the rewards they show, in order.</summary>
+    public List<(QuestPref Row, FamilyCollectReward Reward)> RewardRows { get; } = [];
+
+    private int _rewardBuild;
+
+    private void _FindRewardNodes()
+    {
+        rewardScrollContent = rewardContent?.Find("content/scroll")?.GetComponent<ScrollRect>()?.Content?.Node ?? rewardContent?.Find("content/scroll/Content");
+        rewardFamilyTog = rewardContent.At<Toggle>("tabGroup/family");
+        rewardPersonalTog = rewardContent.At<Toggle>("tabGroup/personal");
+    }
+
+    public void _RefreshRewardList(bool useDefault)
+    {
+        _CloseAllContent();
+        _FindRewardNodes();
+        familyTogUpdate = () => _ = _Logged(() => _RewardRedraw(true), "given its family rewards");
+        personalTogUpdate = () => _ = _Logged(() => _RewardRedraw(false), "given its own rewards");
+        void Labels() => _SubTabLabels(rewardFamilyTog, rewardPersonalTog);
+        rewardFamilyTog.On(on => { if (on) { familyTogUpdate?.Invoke(); Labels(); } });
+        rewardPersonalTog.On(on => { if (on) { personalTogUpdate?.Invoke(); Labels(); } });
+        rewardContent?.SetActive(true);
+        if (useDefault)
+        {
+            if (rewardFamilyTog?.IsOn != true && rewardFamilyTog is not null)
+            {
+                rewardFamilyTog.IsOn = true;
+                if (rewardPersonalTog is not null) rewardPersonalTog.IsOn = false;
+                return;
+            }
+            familyTogUpdate();
+        }
+        else
+        {
+            if (rewardFamilyTog?.IsOn == true) familyTogUpdate();
+            if (rewardPersonalTog?.IsOn == true) personalTogUpdate();
+        }
+        Labels();
+    }
+
+    private async Task _RewardRedraw(bool family)
+    {
+        int mine = ++_rewardBuild;
+        _Freeze();
+        try
+        {
+            rewardScrollContent?.DestroyAllChildren();
+            RewardRows.Clear();
+            var rewards = family ? MyFamily.familyCollectRewards : familyData?.myCollectRewards ?? [];
+            rewards.Sort((a, b) => a.order.CompareTo(b.order));
+            var drawn = new List<QuestPref>();
+            foreach (var reward in rewards.ToArray())
+            {
+                var row = await EPManager.GetInstance().LoadWithClone<QuestPref>(QuestPref.BundleName, QuestPref.AssetName, rewardScrollContent, null);
+                if (mine != _rewardBuild)
+                {
+                    row?.Node.Destroy();
+                    foreach (var old in drawn) old.Node.Destroy();
+                    return;
+                }
+                if (row is null) continue;
+                drawn.Add(row);
+                row.GetFamilyReward(reward);
+                RewardRows.Add((row, reward));
+            }
+        }
+        finally { _Thaw(); }
+    }
+
+    public async Task _ResetRewardPanel()
+    {
+        _FindRewardNodes();
+        ++_rewardBuild;
+        rewardScrollContent?.DestroyAllChildren();
+        RewardRows.Clear();
+        await Task.CompletedTask;
+        rewardFamilyTog.On(_ => { });
+        rewardPersonalTog.On(_ => { });
+        if (rewardFamilyTog?.IsOn != true && rewardFamilyTog is not null)
+        {
+            rewardFamilyTog.IsOn = true;
+            if (rewardPersonalTog is not null) rewardPersonalTog.IsOn = false;
+        }
+    }
+}

@@ -1,0 +1,381 @@
+using System.Globalization;
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using ProtocolFunc;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using NoticeSystem;
+using RankingSys;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+namespace FamilySystem;
+
+/// <summary>
+/// The family collection event: three tabs over the family data, the collection quests with their
+/// hand-in popup, the family and member rankings, and the family and own rewards. It changes nothing
+/// locally: every change is a request, and a run of family or bag messages gives one redraw 0.2 s
+/// after the last of them. Each list redraw carries a number; one that a newer redraw overtook stops
+/// at its next wait and takes away what it drew, so overlapping redraws draw each row once.
+/// <see cref="status"/>: 0 binding, 1 bound, 2 events bound (and again after each close), 3 open.
+/// </summary>
+public partial class FamilyCollectionUI : UIBase
+{
+    public const float RefreshTime = 0.2f;
+    public const int MaxPicks = 99;
+    public const string White = "#FFFFFF";
+    public const string QuestTab = "130004", RankTab = "410057", RewardTab = "410056", Title = "260170", FamilyLevel = "260048";
+    public const string HelpTitle = "410009", HelpText = "130025", TimeTitle = "410083", TimeText = "130029", SendCaption = "130013";
+    public const string NoMatchingItem = "130005", PassesRequired = "130006", TooManyPicks = "410215", NothingPicked = "200058";
+    public static readonly System.Numerics.Vector2 GridCellSize = new(200, 200);
+
+    public int status;
+    public FamilyData? familyData;
+    public RankingData? rankingData;
+    public Action? familyTogUpdate, personalTogUpdate;
+    public HintPref? totalRankHint, personalRankHint;
+    public List<int> receiveProtocal = [];
+    public DeltaTimer _refreshTimer = new(true);
+    public float _refreshTime = RefreshTime;
+    public List<RankingBase> characterRankingList = [], familyRankingList = [];
+    public Node? mainContent, questContent, rankContent, rewardContent, backPopContent;
+    public RecycleView? rankScroll, backPopScroll;
+    public Toggle? questTog, rankTog, rewardTog;
+    public NoticeItem? rewardNoticeItem, familyRewardNoticeItem, personalRewardNoticeItem;
+    public ButtonPlus? infoBtn, returnBtn;
+    public Label? panelNameText, familyLvText, timeTitle, textTime;
+
+    /// <summary>How many delayed redraws ran.</summary>
+    public int refreshCount { get; private set; }
+
+    /// <summary>The quest rows drawn now, in list order.</summary>
+    public List<QuestPref> QuestRows { get; } = [];
+
+    /// <summary>The quest the hand-in popup was built for, its matching items and the guids picked so far.</summary>
+    public FamilyCollection? PopupQuest { get; private set; }
+
+    public List<ItemBase> PopupItems { get; } = [];
+
+    public List<string> handItems { get; private set; } = [];
+
+    private int _questBuild, _gridBuild, _freezes;
+
+    private FamilyBase MyFamily => familyData?.myFamily ?? new FamilyBase();
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents() => _ = _Logged(_InitFamilyCollectionUI, "bound");
+
+    /// <summary>Runs a step not waited for; a failure is logged, naming the step.</summary>
+    private static async Task _Logged(Func<Task> step, string what)
+    {
+        try { await step(); }
+        catch (Exception error) { Engine.Diagnostics.Log.Exception(error, $"【Family】 the collection screen could not be {what}"); }
+    }
+
+    private async Task _InitFamilyCollectionUI()
+    {
+        status = 0;
+        var player = CoreSystem.GetInstance().playerData;
+        familyData = player.familyData;
+        rankingData = player.rankingData;
+        receiveProtocal = [];
+        _refreshTimer = new DeltaTimer(true);
+        mainContent = this.BoundNode("Main");
+        questContent = this.BoundNode("QuestContent");
+        rankContent = this.BoundNode("RankContent");
+        rewardContent = this.BoundNode("RewardContent");
+        backPopContent = this.BoundNode("BackPop");
+        rankScroll = this.BoundNode("RankScroll")?.GetComponent<RecycleView>();
+        backPopScroll = backPopContent.At<RecycleView>("main/scroll");
+        if (backPopScroll is not null)
+        {
+            backPopScroll.Layout = RecycleLayout.Grid;
+            float width = backPopScroll.Node.GetComponent<Engine.UI.RectTransform>()?.Rect.Width ?? GridCellSize.X * 4;
+            backPopScroll.CellsPerLine = Math.Max(1, (int)(width / GridCellSize.X));
+        }
+        totalRankHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, "", rankContent?.Find("content/totalRankHint"));
+        personalRankHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, "", rankContent?.Find("content/personalRankHint"));
+        questTog = mainContent.At<Toggle>("tabGroup/quest");
+        rankTog = mainContent.At<Toggle>("tabGroup/rank");
+        rewardTog = mainContent.At<Toggle>("tabGroup/reward");
+        rewardNoticeItem = mainContent.At<NoticeItem>("tabGroup/reward/noticeItem");
+        familyRewardNoticeItem = rewardContent.At<NoticeItem>("tabGroup/family/noticeItem");
+        personalRewardNoticeItem = rewardContent.At<NoticeItem>("tabGroup/personal/noticeItem");
+        infoBtn = mainContent.At<ButtonPlus>("info/Group");
+        returnBtn = mainContent.At<ButtonPlus>("back");
+        panelNameText = mainContent.At<Label>("name/bg/text");
+        familyLvText = mainContent.At<Label>("familyLv/text");
+        _ChangeToggleText();
+        panelNameText?.TMPNormal(StringTool.GetStrByCode(Title), White);
+        totalRankHint?.Node.SetActive(false);
+        personalRankHint?.Node.SetActive(false);
+        _CloseAllContent();
+        PopupKit.SetActive(mainContent, false);
+        timeTitle = questContent.At<Label>("textGroup/textTitle");
+        textTime = questContent.At<Label>("textGroup/textTime");
+        status = 1;
+    }
+
+    private void _ChangeToggleText()
+    {
+        PopupKit.LabelIn(questTog?.Node)?.TMPNormal(StringTool.GetStrByCode(QuestTab), White);
+        PopupKit.LabelIn(rankTog?.Node)?.TMPNormal(StringTool.GetStrByCode(RankTab), White);
+        PopupKit.LabelIn(rewardTog?.Node)?.TMPNormal(StringTool.GetStrByCode(RewardTab), White);
+    }
+
+    public override void InitOnceEvents() => _ = _Logged(_InitEvent, "given its handlers");
+
+    private async Task _InitEvent()
+    {
+        while (status < 1 && !IsDestroyed) await _NextFrame();
+        if (IsDestroyed) return;
+        questTog.On(on => { if (on) _ = _RefreshQuestList(); });
+        rankTog.On(on =>
+        {
+            if (on)
+            {
+                _ResetRankingList();
+                _ = _Logged(_RefreshRankList, "given its rankings");
+            }
+            else _ = _Logged(_ResetRankingPanel, "cleared of its rankings");
+        });
+        rewardTog.On(on =>
+        {
+            if (on) _RefreshRewardList(true);
+            else _ = _Logged(_ResetRewardPanel, "cleared of its rewards");
+        });
+        int notice = NoticeConditionRegister.NoticeHasFamilyCollectionReward;
+        rewardNoticeItem?.RegisterNotice(new NoticeInfo(notice, 0));
+        familyRewardNoticeItem?.RegisterNotice(new NoticeInfo(notice, 1));
+        personalRewardNoticeItem?.RegisterNotice(new NoticeInfo(notice, 2));
+        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?
+            .Emit(StringTool.GetStrByCode(HelpTitle), StringTool.GetStrByCode(HelpText)), ButtonClickSoundType.Common);
+        returnBtn.On(CloseSelf, ButtonClickSoundType.Close);
+        if (questTog?.IsOn == true) Network.GetInstance().mudServerMgr.SFamily.SendData(38, []);
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2 && !IsDestroyed) await _NextFrame();
+        await SocialKit.InitList(rankScroll, 6, nameof(QuestCell));
+        await SocialKit.InitList(backPopScroll, 24, nameof(SharedIconCell));
+        status = 3;
+    }
+
+    public override void CloseSub() { }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _Logged(_ShowUI, "shown");
+    }
+
+    private async Task _ShowUI()
+    {
+        while (status < 3 && !IsDestroyed) await _NextFrame();
+        if (status < 3) return;
+        PopupKit.SetActive(mainContent, true);
+        if (questTog?.IsOn == true) _ = _RefreshQuestList();
+        if (questTog is not null) questTog.IsOn = true;
+        _ResetRankingList();
+        NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyCollectionReward);
+        familyLvText?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order(FamilyLevel, null, [MyFamily.lv.ToString(CultureInfo.InvariantCulture)]), White);
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status < 3 || (funcId != CFamily.funcId && funcId != CFamilyMember.funcId && funcId != CInvAdd.funcId)) return;
+        ProtocolRefresh.Note(_refreshTimer, receiveProtocal, _refreshTime, funcId);
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (!ProtocolRefresh.Due(_refreshTimer, receiveProtocal, dt)) return;
+        if (Node.ActiveInHierarchy) ViewUpdate();
+        receiveProtocal.Clear();
+    }
+
+    /// <summary>Redraws the tab on show (the rankings are not redrawn) and re-checks the red dots.</summary>
+    public void ViewUpdate()
+    {
+        refreshCount++;
+        if (questTog?.IsOn == true) _ = _RefreshQuestList();
+        if (rewardTog?.IsOn == true) _RefreshRewardList(false);
+        NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyCollectionReward);
+    }
+
+    private void _CloseAllContent()
+    {
+        questContent?.SetActive(false);
+        rankContent?.SetActive(false);
+        rewardContent?.SetActive(false);
+        backPopContent?.SetActive(false);
+    }
+
+    /// <summary>Freezes the screen's input for one more running redraw.</summary>
+    private void _Freeze()
+    {
+        _freezes++;
+        Freeze();
+    }
+
+    /// <summary>Ends one running redraw; the last one to end lifts the freeze.</summary>
+    private void _Thaw()
+    {
+        if (_freezes > 0) _freezes--;
+        if (_freezes == 0) UnFreeze();
+    }
+
+    /// <summary>Every bag item (not pets) of the item a quest asks for, in bag order.</summary>
+    public static List<ItemBase> MatchingItems(FamilyCollection quest)
+    {
+        ArgumentNullException.ThrowIfNull(quest);
+        return CoreSystem.GetInstance().playerData.packetData.allItemList.Where(i => i.gid == quest.itemGid).ToList();
+    }
+
+    public async Task _RefreshQuestList()
+    {
+        int mine = ++_questBuild;
+        if (_freezes == 0) UnFreeze();
+        _CloseAllContent();
+        var scrollContent = questContent?.Find("scroll")?.GetComponent<ScrollRect>()?.Content?.Node ?? questContent?.Find("scroll/Content");
+        scrollContent?.DestroyAllChildren();
+        QuestRows.Clear();
+        var drawn = new List<QuestPref>();
+        foreach (var quest in MyFamily.familyCollections.ToArray())
+        {
+            var items = MatchingItems(quest);
+            var row = await EPManager.GetInstance().LoadWithClone<QuestPref>(QuestPref.BundleName, QuestPref.AssetName, scrollContent, null);
+            if (row is not null) await row.InitSubPrefs();
+            if (mine != _questBuild)
+            {
+                row?.Node.Destroy();
+                foreach (var old in drawn) old.Node.Destroy();
+                return;
+            }
+            if (row is null) continue;
+            drawn.Add(row);
+            QuestRows.Add(row);
+            row.GetFamilyCollection(quest);
+            var give = row.familyCollection.At<ButtonPlus>("giveBtn/Group") ?? (row.familyCollection?.Find("giveBtn/Group") is { } g ? SocialKit.PressArea(g) : null);
+            var held = quest;
+            give.On(() =>
+            {
+                if (items.Count == 0) HudKit.Popup(NoMatchingItem);
+                else _ = _Logged(() => _ShowBackPop(items, held), "given its hand-in popup");
+            }, ButtonClickSoundType.Confirm);
+            row.familyCollection?.Find("myCount")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(items.Count.ToString(CultureInfo.InvariantCulture), White);
+        }
+        timeTitle?.TMPNormal(StringTool.GetStrByCode(TimeTitle), White);
+        if (MyFamily.collectTimeList is { Length: >= 3 } times) textTime?.TMPNormal(_GetParsedTimeTextFromSeconds(times[2]), White);
+        questContent?.SetActive(true);
+        if (_freezes == 0) UnFreeze();
+    }
+
+    /// <summary>Days, hours and minutes of a span of seconds, each at least two digits, in the time text.</summary>
+    public static string _GetParsedTimeTextFromSeconds(float sec)
+    {
+        var span = TimeSpan.FromSeconds(sec);
+        string Two(int v) => v.ToString(CultureInfo.InvariantCulture).PadLeft(2, '0');
+        return StringTool.ReplaceSystemTagWithValue_Order(TimeText, null, [Two(span.Days), Two(span.Hours), Two(span.Minutes)]);
+    }
+
+    public async Task _ShowBackPop(List<ItemBase> filter, FamilyCollection familyCollection)
+    {
+        ArgumentNullException.ThrowIfNull(filter);
+        ArgumentNullException.ThrowIfNull(familyCollection);
+        int mine = ++_gridBuild;
+        var picked = new List<string>();
+        handItems = picked;
+        PopupQuest = familyCollection;
+        PopupItems.Clear();
+        PopupItems.AddRange(filter);
+        var bg = backPopContent.At<ButtonPlus>("bg") ?? (backPopContent?.Find("bg") is { } b ? SocialKit.PressArea(b) : null);
+        var send = backPopContent.At<ButtonPlus>("main/send/Group");
+        await _EndOfFrame();
+        if (mine != _gridBuild || backPopScroll is not { } grid) return;
+        grid.Clear();
+        foreach (var item in filter)
+        {
+            var held = item;
+            grid.Add(new RecycleRow(GridCellSize, new SharedIconCellData
+            {
+                action = cell =>
+                {
+                    var icon = cell.sharedIcon;
+                    icon?.GetParsedItemIcon(held, false, (int)GridCellSize.X, -1);
+                    if (picked.Contains(held.guid)) icon?.EnableCheckType();
+                    else icon?.DisableCheckType();
+                    cell.SetClickEvent(() => Pick(picked, held, icon));
+                    cell.SetLongClickEvent(() => { }, 0.5f, 0.1f);
+                },
+            }));
+        }
+        await grid.Refresh();
+        if (mine != _gridBuild) return;
+        send.On(() => Send(picked, familyCollection), ButtonClickSoundType.Confirm);
+        PopupKit.LabelIn(send?.Node)?.TMPNormal(StringTool.GetStrByCode(SendCaption), White);
+        bg.On(() => backPopContent?.SetActive(false), ButtonClickSoundType.Common);
+        backPopContent?.SetActive(true);
+    }
+
+    /// <summary>Picks an item, or unpicks it when it is picked; at most <see cref="MaxPicks"/> items.</summary>
+    public static void Pick(List<string> picked, ItemBase item, SharedIcon? icon)
+    {
+        ArgumentNullException.ThrowIfNull(picked);
+        ArgumentNullException.ThrowIfNull(item);
+        if (picked.Remove(item.guid))
+        {
+            icon?.DisableCheckType();
+            return;
+        }
+        if (picked.Count >= MaxPicks)
+        {
+            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP,
+                StringTool.ReplaceSystemTagWithValue_Order(TooManyPicks, null, [MaxPicks.ToString(CultureInfo.InvariantCulture)]));
+            return;
+        }
+        picked.Add(item.guid);
+        icon?.EnableCheckType();
+    }
+
+    /// <summary>Sends the picked items of a quest, unless nothing is picked or they pass the required amount.</summary>
+    public void Send(List<string> picked, FamilyCollection quest)
+    {
+        ArgumentNullException.ThrowIfNull(picked);
+        ArgumentNullException.ThrowIfNull(quest);
+        if (picked.Count == 0) HudKit.Popup(NothingPicked);
+        else if (quest.currentValue + picked.Count > quest.completeValue) HudKit.Popup(PassesRequired);
+        else familyData?.SHandCollectionItems(quest.guid, picked.Cast<object>().ToList());
+    }
+
+    public override void OnClose()
+    {
+        status = 2;
+        PopupKit.SetActive(mainContent, false);
+    }
+
+    public override void OnRelease()
+    {
+        rewardNoticeItem?.DeregisterNotice();
+        familyRewardNoticeItem?.DeregisterNotice();
+        personalRewardNoticeItem?.DeregisterNotice();
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => SocialKit.Pop(mainContent, true, animEndCb);
+
+    public override void HideAnim(AnimEndCb animEndCb) => SocialKit.Pop(mainContent, false, animEndCb);
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+
+    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.NextFrame();
+}
