@@ -12,7 +12,7 @@ namespace GameServers.Modules;
 /// members, one online and one offline, when it is not there and puts the character in it, "familyhub secret 2,3,1" sets the family's secret-realm levels and "familyhub petshop N"
 /// its pet-shop level, each told to every online member as a field update.
 /// </summary>
-public sealed class FamilyActivitiesModule : WorldModule
+public sealed partial class FamilyActivitiesModule : WorldModule
 {
     public const string HubFamily = "SPF010";
     public const string Command = "familyhub";
@@ -74,6 +74,7 @@ public sealed class FamilyActivitiesModule : WorldModule
     {
         ArgumentNullException.ThrowIfNull(routes);
         routes.OnCommand(Command, _Switch);
+        _RegisterCampaigns(routes);
     }
 
     private static void _Switch(WorldRequest r)
