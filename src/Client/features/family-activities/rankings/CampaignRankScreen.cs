@@ -268,7 +268,7 @@ public abstract class CampaignRankScreen : UIBase
                 var shown = row;
                 view?.Add(new RecycleRow(tab!.FamilyRows ? FamilyCellSize : MemberCellSize, new CampaignRankCellData
                 {
-                    action = cell => { if (cell.campaignRankPref is { } pref) _ = _Fill(pref, shown, null); },
+                    action = cell => { if (cell.campaignRankPref is { } pref) _ = _FillCell(pref, shown); },
                 }));
             }
         }
@@ -342,6 +342,13 @@ public abstract class CampaignRankScreen : UIBase
         if (_personalRankHintPref is not { } hint) return;
         hint.Node.SetActive(true);
         hint.ParsingEquipHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(code));
+    }
+
+    /// <summary>Fills a list row after the frame's layout (the list binds its cells while it lays them out), with no claim.</summary>
+    private async Task _FillCell(CampaignRankPref pref, RankingBase row)
+    {
+        await (Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame());
+        if (!pref.IsDestroyed) await _Fill(pref, row, null);
     }
 
     private static Task _Fill(CampaignRankPref pref, RankingBase row, Action? claim) => row switch
