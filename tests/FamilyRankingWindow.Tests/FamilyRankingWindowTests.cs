@@ -142,12 +142,20 @@ public sealed class FamilyRankingWindowTests(ITestOutputHelper output) : IDispos
         road.RunFor(0.5);
         Assert.Equal(before, c.Sent().Count);
 
-        // the member tab's own row (rank 7) has its reward; a rank without reward shows no button
+        // the member tab's third page holds ranks 21 to 25, which have no reward: their rows show no reward button
         _Tap(c, screen._memberRankTgl!.Node);
         _Page(c, screen, 10, "1/3", left: false, right: true);
+        _Tap(c, screen._rightArrow!.Node);
+        _Page(c, screen, 10, "2/3", left: true, right: true);
+        _Tap(c, screen._rightArrow!.Node);
+        _Page(c, screen, 5, "3/3", left: true, right: false);
+        Assert.All(screen.Shown, row => Assert.Null(row.rewardId));
         var cells = screen._totalRankScrollView!;
-        road.RunFor(0.5);
-        Assert.Contains(screen.Shown, row => row.rewardId is null);
+        road.RunUntil(() => cells.GetCell(0) is CampaignRankCell { campaignRankPref.memberType.root.ActiveSelf: true }, 10, "the first row's fill");
+        var pref = ((CampaignRankCell)cells.GetCell(0)!).campaignRankPref!;
+        Assert.Equal("21", pref.memberType.rank!.Text);
+        Assert.False(pref.memberType.rewardBtn!.Node.ActiveSelf || pref.memberType.rewardSection!.ActiveSelf, "a row without reward shows its reward");
+        road.Shot("ranking-04b-crusade-members-page-3");
 
         // the info button opens the preview with the clear-speed set and sends nothing
         before = c.Sent().Count;
@@ -160,7 +168,6 @@ public sealed class FamilyRankingWindowTests(ITestOutputHelper output) : IDispos
         HudKit.Close(UIProperty.RankRewardPreviewPopupUI);
         road.RunUntil(() => !HudKit.Showing(UIProperty.RankRewardPreviewPopupUI), 10, "the preview to close");
         _Close(c, screen);
-        _ = cells;
     }
 
     private static void _CrusadeEmptyAndLate(Context c)

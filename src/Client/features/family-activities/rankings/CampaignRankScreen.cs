@@ -165,7 +165,7 @@ public abstract class CampaignRankScreen : UIBase
         {
             CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(EndedText));
             Log.Info(EndedLog);
-            CloseSelf();
+            _ = _CloseAfterShow();
             return;
         }
         _InitDatas();
@@ -179,6 +179,15 @@ public abstract class CampaignRankScreen : UIBase
         _QueryRankNum(FirstTab);
         toggle?.SetIsOnWithoutNotify(true);
     }
+
+    /// <summary>Closes the screen once its showing has finished (a close inside the show is overtaken by it).</summary>
+    private async Task _CloseAfterShow()
+    {
+        await _NextFrame();
+        if (!IsDestroyed) CloseSelf();
+    }
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     private void _OnTab(CampaignRankTab tab, bool on)
     {
@@ -347,7 +356,7 @@ public abstract class CampaignRankScreen : UIBase
     /// <summary>Fills a list row after the frame's layout (the list binds its cells while it lays them out), with no claim.</summary>
     private async Task _FillCell(CampaignRankPref pref, RankingBase row)
     {
-        await (Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame());
+        await _NextFrame();
         if (!pref.IsDestroyed) await _Fill(pref, row, null);
     }
 
