@@ -58,6 +58,7 @@ public sealed class FamilyRankingWindowTests(ITestOutputHelper output) : IDispos
         _CrusadeOwnRow(c);
         _CrusadeEmptyAndLate(c);
         _WorldRaid(c);
+        _FromTheCampaignScreen(c);
         _Ended(c);
         output.WriteLine("screenshots in " + Shots);
     }
@@ -272,6 +273,30 @@ public sealed class FamilyRankingWindowTests(ITestOutputHelper output) : IDispos
         road.RunUntil(() => screen.ShownPersonal is { hasRewardReceived: 1 } && !screen.freezing, 10, "the world row after the claim");
         Assert.Equal([$"STop 1 [6,[\"{Raid}\"]]", $"SQuery 14 [6,\"{Raid}\"]"], c.Sent().Skip(before));
         _Close(c, screen);
+    }
+
+    /// <summary>Function 29 opens the family's first open campaign; its ranking button opens the crusade ranking of that episode.</summary>
+    private static void _FromTheCampaignScreen(Context c)
+    {
+        var road = c.Road;
+        global::EventCenter.GetInstance().DirectCall(29);
+        road.RunUntil(() => road.Screen<EpCampaignUI>(UIProperty.EpCampaignUI) is { sgData.belongTo: not null } && HudKit.Showing(UIProperty.EpCampaignUI)
+            && !HudKit.Showing(UIProperty.PreloadingUI), 30, "the campaign screen");
+        var campaign = road.Screen<EpCampaignUI>(UIProperty.EpCampaignUI)!;
+        string episode = campaign.sgData!.belongTo!.epId;
+        Assert.Equal(FamilyActivitiesModule.WorldCrusadeEpisode, episode);
+        road.RunFor(0.8);
+        int before = c.Sent().Count;
+        _Tap(c, campaign.RankBtn!.Node);
+        road.RunUntil(() => road.Screen<FmCampaignRankUI>(UIProperty.FmCampaignRankUI) is { _epId: var id } && id == episode && HudKit.Showing(UIProperty.FmCampaignRankUI), 10, "the crusade ranking");
+        var screen = road.Screen<FmCampaignRankUI>(UIProperty.FmCampaignRankUI)!;
+        _Page(c, screen, 10, "1/3", left: false, right: true);
+        Assert.Equal($"SQuery 13 [1,\"{episode}\"]", c.Sent()[before]);
+        road.RunFor(0.6);
+        road.Shot("ranking-11-from-the-campaign-screen");
+        _Close(c, screen);
+        HudKit.Close(UIProperty.EpCampaignUI);
+        road.RunUntil(() => !HudKit.Showing(UIProperty.EpCampaignUI), 10, "the campaign screen to close");
     }
 
     private static void _Ended(Context c)

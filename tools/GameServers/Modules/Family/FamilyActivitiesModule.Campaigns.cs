@@ -7,7 +7,8 @@ namespace GameServers.Modules;
 
 /// <summary>
 /// The campaign rankings of the family crusade <see cref="CrusadeEpisode"/> (types 1 and 2) and the
-/// world raid <see cref="WorldRaidEpisode"/> (types 6 and 7): <see cref="CampaignRows"/> rows each in
+/// world raid <see cref="WorldRaidEpisode"/> (types 6 and 7), and the same of the sample world's own
+/// campaigns <see cref="WorldCrusadeEpisode"/> and <see cref="WorldWorldRaidEpisode"/>: <see cref="CampaignRows"/> rows each in
 /// the rankings module, ranks 1 to 10 with their reward, and the asking character's own row at rank
 /// <see cref="OwnRank"/> (type 7 only in a family). <c>STop</c> 1 [type, [epId]] marks the own reward
 /// of that ranking as received; the server refuses a second claim, an unranked one and a campaign
@@ -35,7 +36,18 @@ public sealed partial class FamilyActivitiesModule
     /// <summary>The own rewards received, by character, as "type/epId".</summary>
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<string, bool>> _received = new(StringComparer.Ordinal);
 
+    /// <summary>The sample world's own campaigns, opened at login by the episode module, which rank the same way.</summary>
+    public const string WorldCrusadeEpisode = "EP01101", WorldWorldRaidEpisode = "EP02101";
+
     public static string EpisodeOfType(int type) => type is 1 or 2 ? CrusadeEpisode : WorldRaidEpisode;
+
+    /// <summary>Whether an episode is a campaign ranked by a type.</summary>
+    public static bool IsCampaignOf(int type, string epId) => type switch
+    {
+        1 or 2 => epId is CrusadeEpisode or WorldCrusadeEpisode,
+        6 or 7 => epId is WorldRaidEpisode or WorldWorldRaidEpisode,
+        _ => false,
+    };
 
     private void _RegisterCampaigns(ModuleRoutes routes)
     {
@@ -47,29 +59,34 @@ public sealed partial class FamilyActivitiesModule
     {
         ArgumentNullException.ThrowIfNull(world);
         var rankings = world.Module<RankingsModule>();
-        foreach (int type in new[] { 1, 2, 6, 7 }) SetCampaignRows(rankings, type, CampaignRows);
+        foreach (int type in new[] { 1, 2, 6, 7 })
+        {
+            SetCampaignRows(rankings, type, CampaignRows);
+            SetCampaignRows(rankings, type, CampaignRows, type is 1 or 2 ? WorldCrusadeEpisode : WorldWorldRaidEpisode);
+        }
         rankings.OwnRowOf = _OwnRow;
     }
 
     /// <summary>Keeps the sample rows of the other chapters and puts <paramref name="count"/> campaign rows of a type.</summary>
-    public static void SetCampaignRows(RankingsModule rankings, int type, int count)
+    public static void SetCampaignRows(RankingsModule rankings, int type, int count, string? episode = null)
     {
         ArgumentNullException.ThrowIfNull(rankings);
-        string epId = EpisodeOfType(type);
+        string epId = episode ?? EpisodeOfType(type);
+        if (!IsCampaignOf(type, epId)) throw new ArgumentException($"{epId} is not a campaign of ranking {type}", nameof(episode));
         var rows = rankings.Rankings.TryGetValue(type, out var kept) ? kept : [];
         foreach (var row in rows.OfType<JArray>().Where(row => row[2]?.Value<string>() == epId).ToList()) rows.Remove(row);
         for (int rank = 1; rank <= count; rank++)
-            rows.Add(CampaignRow(type, rank, string.Create(CultureInfo.InvariantCulture, $"CR{type}-{rank:00}"), false));
+            rows.Add(CampaignRow(type, rank, string.Create(CultureInfo.InvariantCulture, $"CR{type}-{rank:00}"), false, epId));
         rankings.Rankings[type] = rows;
     }
 
     /// <summary>One campaign row: the fixed elements (14 for a family, 15 for a member), then [rewardId, received] for a rewarded rank.</summary>
-    public static JArray CampaignRow(int type, int rank, string guid, bool received)
+    public static JArray CampaignRow(int type, int rank, string guid, bool received, string? episode = null)
     {
         var sample = RankingSamples.Row(type, rank, guid);
         int fixedCount = type == 1 ? 14 : 15;
         var row = new JArray(sample.Take(fixedCount).Select(v => v.DeepClone()));
-        row[2] = EpisodeOfType(type);
+        row[2] = episode ?? EpisodeOfType(type);
         if (RewardOfRank(rank) is { } reward)
         {
             row.Add(reward);
@@ -80,9 +97,9 @@ public sealed partial class FamilyActivitiesModule
 
     private JArray? _OwnRow(WorldContext context, string guid, int type, string epId)
     {
-        if (type is not (1 or 2 or 6 or 7) || epId != EpisodeOfType(type)) return null;
+        if (!IsCampaignOf(type, epId)) return null;
         if (type == 7 && FamilyModule.FamilyOf(context.Store, guid) is null) return [];
-        return new JArray((object)CampaignRow(type, OwnRank, guid, _HasReceived(guid, type, epId)));
+        return new JArray((object)CampaignRow(type, OwnRank, guid, _HasReceived(guid, type, epId), epId));
     }
 
     private bool _HasReceived(string guid, int type, string epId) =>
@@ -100,7 +117,7 @@ public sealed partial class FamilyActivitiesModule
             throw new InvalidDataException("a ranking claim wants [type, [epId]]");
         int type = args[0].Value<int>();
         string epId = episodes[0].Value<string>() ?? "";
-        if (type is not (1 or 2 or 6 or 7) || epId != EpisodeOfType(type)) throw new InvalidDataException($"no campaign ranking of type {type} in {epId}");
+        if (!IsCampaignOf(type, epId)) throw new InvalidDataException($"no campaign ranking of type {type} in {epId}");
         if (r.World.Module<ActivitiesModule>().Info(guid, epId) is null) throw new InvalidOperationException($"{epId} is not open for {guid}");
         if (_OwnRow(r, guid, type, epId) is not { Count: 1 } || RewardOfRank(OwnRank) is null)
             throw new InvalidOperationException($"{guid} holds no rewarded rank in ranking {type} of {epId}");
