@@ -54,11 +54,17 @@ public sealed class FamilyRankingWindowTests(ITestOutputHelper output) : IDispos
         var activities = CoreSystem.GetInstance().playerData.activityData;
         road.RunUntil(() => activities.HasActivity(Crusade) && activities.HasActivity(Raid), 10, "the campaigns' activities");
 
+        output.WriteLine("-- _CrusadePaging");
         _CrusadePaging(c);
+        output.WriteLine("-- _CrusadeOwnRow");
         _CrusadeOwnRow(c);
+        output.WriteLine("-- _CrusadeEmptyAndLate");
         _CrusadeEmptyAndLate(c);
+        output.WriteLine("-- _WorldRaid");
         _WorldRaid(c);
+        output.WriteLine("-- _FromTheCampaignScreen");
         _FromTheCampaignScreen(c);
+        output.WriteLine("-- _Ended");
         _Ended(c);
         output.WriteLine("screenshots in " + Shots);
     }
