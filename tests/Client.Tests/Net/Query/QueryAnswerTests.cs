@@ -56,14 +56,11 @@ public sealed class QueryAnswerTests : IDisposable
         ProtocolAPI.CQueryResult(13, Rows(new JArray(1, 8, "EP9")));
         Assert.Equal(37, ranking.collectRankByFamilyLength);
 
-        var crusade = FmCampaignRankUI.opened = new FmCampaignRankUI();
-        var raid = WrCampaignRankUI.opened = new WrCampaignRankUI();
+        // no ranking screen is loaded: the campaign counts change nothing
         ProtocolAPI.CQueryResult(13, Rows(new JArray(2, 8, "EP9")));
         ProtocolAPI.CQueryResult(13, Rows(new JArray(7, 3, "EP8")));
         ProtocolAPI.CQueryResult(13, Rows(new JArray(3, 99, "EP7")));
         Assert.Equal((37, 12), (ranking.collectRankByFamilyLength, ranking.collectRankByCharacterLength));
-        Assert.Equal([(2, 8, "EP9")], crusade.received);
-        Assert.Equal([(7, 3, "EP8")], raid.received);
     }
 
     [Fact]

@@ -37,8 +37,6 @@ public sealed class QueryFixture : IDisposable
         ProtocolAPI.mudServerMgr = null;
         ForexUI.forexData = null;
         Client.Core.CoreSystem.SetInstance(null);
-        FmCampaignRankUI.opened = null;
-        WrCampaignRankUI.opened = null;
         _state.Dispose();
     }
 }

@@ -74,6 +74,7 @@ public sealed partial class FamilyActivitiesModule : WorldModule
     {
         ArgumentNullException.ThrowIfNull(routes);
         routes.OnCommand(Command, _Switch);
+        _RegisterCampaigns(routes);
     }
 
     private static void _Switch(WorldRequest r)

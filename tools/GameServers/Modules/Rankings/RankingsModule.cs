@@ -23,6 +23,9 @@ public sealed class RankingsModule : WorldModule
     /// <summary>The sample rankings by type (tests may set their own rows).</summary>
     public Dictionary<int, JArray> Rankings { get; } = RankingSamples.All();
 
+    /// <summary>Another module's own rows (context, guid, type, epId): the rows to answer, or null to leave the sample row.</summary>
+    public Func<WorldContext, string, int, string, JArray?>? OwnRowOf { get; set; }
+
     public override void Register(ModuleRoutes routes)
     {
         ArgumentNullException.ThrowIfNull(routes);
@@ -59,6 +62,11 @@ public sealed class RankingsModule : WorldModule
         var args = _Args(r, 2);
         int type = args[0].Value<int>();
         string epId = args[1].Value<string>() ?? "";
+        if (OwnRowOf?.Invoke(r, guid, type, epId) is { } own)
+        {
+            r.Send("CQueryResult", QueryRankPersonal, own);
+            return;
+        }
         bool ranked = Rankings.ContainsKey(type) && type is >= 1 and <= 7 && (!RankingSamples.HasChapter(type) || epId == RankingSamples.Chapter);
         r.Send("CQueryResult", QueryRankPersonal, ranked ? new JArray((object)RankingSamples.Row(type, RankingSamples.OwnRank, guid)) : new JArray());
     }

@@ -158,7 +158,7 @@ public static partial class ProtocolAPI
         {
             case RankingType.FM_CAMPAIGN_FAMILY:
             case RankingType.FM_CAMPAIGN_FAMILY_MEMBER:
-                _ = FmCampaignRankUI.opened?.ReceiveFmCampaignRankNum(rankingType, count, epId);
+                _LoadedScreen<FmCampaignRankUI>(UIProperty.FmCampaignRankUI)?.ReceiveFmCampaignRankNum(rankingType, count, epId);
                 break;
             case RankingType.FM_COLLECT_FAMILY:
                 CoreSystem.GetInstance().playerData.rankingData.collectRankByFamilyLength = count;
@@ -168,10 +168,14 @@ public static partial class ProtocolAPI
                 break;
             case RankingType.WR_CAMPAIGN_WORLD_MEMBER:
             case RankingType.WR_CAMPAIGN_FAMILY_MEMBER:
-                _ = WrCampaignRankUI.opened?.ReceiveWrCampaignRankNum(rankingType, count, epId);
+                _LoadedScreen<WrCampaignRankUI>(UIProperty.WrCampaignRankUI)?.ReceiveWrCampaignRankNum(rankingType, count, epId);
                 break;
         }
     }
+
+    /// <summary>The screen of that name while the screen manager holds it loaded.</summary>
+    private static T? _LoadedScreen<T>(string screenName) where T : class =>
+        VemtoFramework.CoreFrame.UIFrame.UIManager.TryGetInstance()?.PeekStackFromAllCache(screenName) as T;
 
     private static void _Forex(ProtocalAPIReceiveType type, JArray? mixedData)
     {

@@ -1,0 +1,58 @@
+using Client.UI.Tween;
+using Engine.Media.Animation;
+
+namespace FamilySystem;
+
+/// <summary>
+/// The family crusade's rankings of one episode: the family ranking (type 1) and the member ranking
+/// (type 2), opened by the campaign stage screen with the episode id. The family tab shows first.
+/// </summary>
+public class FmCampaignRankUI : CampaignRankScreen
+{
+    public enum FmCampaignRankType
+    {
+        FAMILY = 1,
+        FAMILY_MEMBER = 2,
+    }
+
+    /// <summary>One tab's paging.</summary>
+    public sealed class FmCampaignRankPageData : CampaignRankPageData;
+
+    public static readonly CampaignRankTab FamilyTab = new((int)FmCampaignRankType.FAMILY, "FamilyRankTgl", "410067", RankingType.FM_CAMPAIGN_FAMILY,
+        true, "410216", "410217", "【家族討伐排行】家族頁籤", "【更新家族討伐 - 家族排行總數】");
+
+    public static readonly CampaignRankTab MemberTab = new((int)FmCampaignRankType.FAMILY_MEMBER, "MemberRankTgl", "260304", RankingType.FM_CAMPAIGN_FAMILY_MEMBER,
+        false, "410218", "410218", "【家族討伐排行】成員頁籤", "【更新家族討伐 - 成員排行總數】");
+
+    public TweenAnimation? _uiTween;
+    public LegacyAnimation? _familyRankAnim, _memberRankAnim;
+
+    public FmCampaignRankType _currentRankType => (FmCampaignRankType)CurrentTabValue;
+
+    protected override CampaignRankTab FirstTab => FamilyTab;
+
+    protected override CampaignRankTab SecondTab => MemberTab;
+
+    protected override string EndedText => "410385";
+
+    protected override string EndedLog => "【家族討伐】家族討伐活動已結束";
+
+    protected override string PersonalRowLog => "開啟_fmCampaignRankPref";
+
+    protected override TweenAnimation? Tween => _uiTween;
+
+    protected override CampaignRankPageData NewPageData() => new FmCampaignRankPageData();
+
+    protected override void _InitComponents()
+    {
+        base._InitComponents();
+        _uiTween = this.BoundNode("UITween")?.GetComponent<TweenAnimation>();
+        _familyRankAnim = AnimOf(_familyRankTgl);
+        _memberRankAnim = AnimOf(_memberRankTgl);
+    }
+
+    protected override void PlayTabAnim(CampaignRankTab tab) => (tab == FamilyTab ? _familyRankAnim : _memberRankAnim)?.Play("Start");
+
+    /// <summary>The server's count of ranking type 1 or 2; runs on without the caller waiting.</summary>
+    public void ReceiveFmCampaignRankNum(int type, int rankNum, string epId) => _ = ReceiveRankNum(type, rankNum, epId);
+}
