@@ -12,7 +12,7 @@ namespace GameServers.Modules;
 /// members, one online and one offline, when it is not there and puts the character in it, "familyhub secret 2,3,1" sets the family's secret-realm levels and "familyhub petshop N"
 /// its pet-shop level, each told to every online member as a field update.
 /// </summary>
-public sealed class FamilyActivitiesModule : WorldModule
+public sealed partial class FamilyActivitiesModule : WorldModule
 {
     public const string HubFamily = "SPF010";
     public const string Command = "familyhub";
@@ -22,6 +22,7 @@ public sealed class FamilyActivitiesModule : WorldModule
     public override IReadOnlyList<string> Schema =>
     [
         "CREATE TABLE family_activity (guid TEXT PRIMARY KEY, day TEXT NOT NULL, daily_revenue INTEGER NOT NULL, activity INTEGER NOT NULL, claimed TEXT NOT NULL);",
+        SecretSchema,
     ];
 
     /// <summary>Founds <see cref="HubFamily"/> with its two members unless it is there: only on the test switch, so the other families' lists stay as seeded.</summary>
@@ -75,6 +76,8 @@ public sealed class FamilyActivitiesModule : WorldModule
         ArgumentNullException.ThrowIfNull(routes);
         routes.OnCommand(Command, _Switch);
     }
+
+    public override void OnLogin(WorldContext context) => _SendOpenStages(context);
 
     private static void _Switch(WorldRequest r)
     {
