@@ -29,17 +29,19 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : IDisposab
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
-    private sealed record Context(RoadDriver Road, GameServers.World.GameWorld World, string Guid, Func<string, List<string>> Sent, Func<int, List<string>> PopupsSince)
+    private sealed record Context(RoadDriver Road, GameServers.World.GameWorld World, string Guid, Func<string, List<string>> Sent, Func<long, List<string>> PopupsSince)
     {
-        public int Popups => CoreSystem.GetInstance().cfManager.popupTexts.Count;
+        /// <summary>How many popups were shown so far (the log keeps only the last few).</summary>
+        public long Popups => CoreSystem.GetInstance().cfManager.popupTexts is var log ? log.Dropped + log.Count : 0;
 
         /// <summary>Runs an action and waits for the popup of a text code among the popups it caused.</summary>
         public void Popped(Action act, string code, string? text = null)
         {
-            int before = Popups;
+            long before = Popups;
             act();
             string expected = text ?? StringTool.GetStrByCode(code);
-            Road.RunUntil(() => PopupsSince(before).Contains(expected), 5, "the popup " + code);
+            try { Road.RunUntil(() => PopupsSince(before).Contains(expected), 5, "the popup " + code); }
+            catch (TimeoutException e) { throw new TimeoutException(e.Message + ": " + string.Join(" | ", PopupsSince(before)), e); }
         }
     }
 
@@ -57,7 +59,7 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : IDisposab
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         var popups = CoreSystem.GetInstance().cfManager.popupTexts;
         List<string> Sent(string name) => world.Control.Requests(guid).Where(r => r.Name == name).Select(r => r.ToString() ?? "").ToList();
-        List<string> Since(int count) => Enumerable.Range(count, Math.Max(0, popups.Count - count)).Select(i => popups[i]).ToList();
+        List<string> Since(long mark) => Enumerable.Range(0, popups.Count).Where(i => popups.Dropped + i >= mark).Select(i => popups[i]).ToList();
         using var log = Engine.Diagnostics.Log.Listen(e => { if (e.Level >= Engine.Diagnostics.LogLevel.Warning) output.WriteLine(e.Text); });
         var c = new Context(road, world, guid, Sent, Since);
 
@@ -66,11 +68,22 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : IDisposab
         var family = CoreSystem.GetInstance().playerData.familyData;
         road.RunUntil(() => family.myFamily.guid == FamilyActivitiesModule.HubFamily && family.myFamily.secretLv.SequenceEqual([3, 2]), 10, "the family and its realm levels");
 
-        var realms = _RealmList(c);
-        _Levels(c, realms);
-        _Ads(c);
-        _Back(c);
-        _Battle(c);
+        try
+        {
+            var realms = _RealmList(c);
+            _Levels(c, realms);
+            _Ads(c);
+            _Back(c);
+            _Battle(c);
+        }
+        catch (Exception e) when (e is TimeoutException or Xunit.Sdk.XunitException)
+        {
+            road.Shot("secret-failed");
+            var stage = CoreSystem.GetInstance().playerData.levelData.GetStageFromAllBySgId("SG12201");
+            var replies = CoreSystem.GetInstance().playerData.familyData.familyReplies;
+            throw new InvalidOperationException(e.Message + "\n" + string.Join("\n", world.LogLines.TakeLast(12)) + "\nSG12201 left " + stage?.stageInfo?.remainingSec
+                + ", family replies " + string.Join(" ", Enumerable.Range(0, replies.Count).Select(i => replies[i].cmd + ":" + replies[i].data?.ToString(Formatting.None))), e);
+        }
         output.WriteLine("screenshots in " + Shots);
     }
 
@@ -194,6 +207,7 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : IDisposab
     private static void _Battle(Context c)
     {
         var road = c.Road;
+        road.RunFor(0.4);
         road.Tap(Row(Levels(c)._content!, "SG12201"));
         road.RunUntil(() => road.IsShowing(UIProperty.FmSecretBattleInfoUI), 10, "the battle information");
         var info = road.Screen<FmSecretBattleInfoUI>(UIProperty.FmSecretBattleInfoUI)!;
@@ -241,7 +255,7 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : IDisposab
         ads.SetViews(c.Guid, AdsModule.SecretReward, 1);
         road.RunUntil(() => !levels.Rewards.adLock!.ActiveSelf, 10, "the unlocked ad button");
         Assert.Equal(ButtonClickSoundType.Common, levels.Rewards.BoundSound);
-        int before = c.Popups;
+        long before = c.Popups;
         road.Tap(button);
         road.RunUntil(() => ads.Claims.Any(x => x.Kind == AdsModule.SecretReward) && !road.IsShowing(UIProperty.AdvertisementUI)
             && c.PopupsSince(before).Contains(StringTool.GetStrByCode(SecretRewardBar.Claimed)), 20, "the claim");
@@ -284,11 +298,11 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : IDisposab
         Assert.Null(levels._epData);
         var time = Row(levels._content!, "SG12201").Find("Bg/Time")!;
         string shown = PopupKit.LabelIn(time)!.Text;
-        c.World.Control.Send(c.Guid, ClientMessages.Frame("CFamily", FamilyActivitiesModule.StageTimes, new JArray(new JArray("SG12201", 360000 + 180))));
+        c.World.Control.Send(c.Guid, ClientMessages.Frame("CFamily", FamilyActivitiesModule.StageTimes, new JArray { new JArray("SG12201", 360000 + 180 + 40) }));
         road.RunUntil(() => CoreSystem.GetInstance().playerData.levelData.GetStageFromAllBySgId("SG12201")!.stageInfo!.remainingSec > 360000, 10, "the new stage time");
         road.RunFor(0.3);
         Assert.Equal(shown, PopupKit.LabelIn(time)!.Text);
-        // open again, it reads 100:03
+        // open again, 100 hours 3 minutes (and some seconds) read 100:03
         var realms = Open(c);
         road.Tap(Row(realms._content!, "EP01202"));
         road.RunUntil(() => road.IsShowing(UIProperty.FmSecretLevelUI) && PopupKit.LabelIn(Row(Levels(c)._content!, "SG12201").Find("Bg/Time"))?.Text == "100:03", 10, "the long time");

@@ -37,8 +37,8 @@ public sealed partial class FamilyActivitiesModule
     /// <summary>The stage's cost at a level row: the base less the row's percentage, the part dropped toward zero in single precision.</summary>
     public static int Cost(string sgId, string levelRow)
     {
-        int cost = ContentTables.Int("landmine_group_data", sgId, "CONTRIBUTION_DEPLETE");
-        int percent = ContentTables.Int("family_secret_lv", levelRow, "CONTRIBUTION_DEPLETE");
+        int cost = _Cell("landmine_group_data", sgId, "CONTRIBUTION_DEPLETE");
+        int percent = _Cell("family_secret_lv", levelRow, "CONTRIBUTION_DEPLETE");
         return cost - (int)(percent / 100f * cost);
     }
 
@@ -55,7 +55,7 @@ public sealed partial class FamilyActivitiesModule
         int realm = RealmNumber(episode.EpId) ?? 0;
         int level = realm >= 1 && realm <= levels.Length ? levels[realm - 1] : 0;
         string row = level.ToString(CultureInfo.InvariantCulture) + realm.ToString(CultureInfo.InvariantCulture);
-        if (ContentTables.Int("landmine_group_data", sgId, "LANDMINE_LV") > ContentTables.Int("family_secret_lv", row, "SECRET_UNLOCK_LV"))
+        if (_Cell("landmine_group_data", sgId, "LANDMINE_LV") > _Cell("family_secret_lv", row, "SECRET_UNLOCK_LV"))
         {
             _Refuse(r, Locked, $"{sgId} is above the realm's level {level}");
             return;
@@ -71,7 +71,7 @@ public sealed partial class FamilyActivitiesModule
             ("$f", family), ("$s", sgId), ("$c", now + OpenSeconds));
         r.Log($"SFamily 25: {guid} opened {sgId} of {family} for {cost}");
         _ToMembers(r, family, ClientMessages.Frame("CFamily", 2, new JArray(FieldRevenue, revenue)));
-        _ToMembers(r, family, ClientMessages.Frame("CFamily", StageTimes, new JArray(new JArray(sgId, OpenSeconds))));
+        _ToMembers(r, family, ClientMessages.Frame("CFamily", StageTimes, new JArray { new JArray(sgId, OpenSeconds) }));
     }
 
     /// <summary>The Unix second at which a stage of a family closes; 0 when it was never opened.</summary>
@@ -96,6 +96,10 @@ public sealed partial class FamilyActivitiesModule
         if (guid is null) context.Send("CFamily", StageTimes, open);
         else if (context.World.SessionOf(guid) is { } session) context.SendTo(session, ClientMessages.Frame("CFamily", StageTimes, open));
     }
+
+    /// <summary>A table cell as a whole number: the level table writes its numbers as text; missing or other text reads 0.</summary>
+    private static int _Cell(string table, string row, string column) =>
+        int.TryParse(ContentTables.Str(table, row, column), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 
     private static int _Rank(WorldTransaction store, string guid) => (int)store.Scalar<long>("SELECT rank FROM family_members WHERE guid = $g", ("$g", guid));
 
