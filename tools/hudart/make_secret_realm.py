@@ -25,10 +25,11 @@ def vertical(spacing, align='UpperCenter'):
         '_childForceExpandHeight': False, '_childAlignment': align}}
 
 
-def horizontal(spacing):
+def icon_row(spacing=20):
+    """A centred row of pet icons: an icon is 100 wide, drawn at 190, so the spacing adds the 90 it grows by."""
     return {'type': 'HorizontalLayoutGroup', 'fields': {
-        '_spacing': float(spacing), '_childControlWidth': False, '_childControlHeight': False, '_childForceExpandWidth': False,
-        '_childForceExpandHeight': False, '_childAlignment': 'MiddleLeft'}}
+        '_spacing': float(spacing + 190 - 100), '_childControlWidth': False, '_childControlHeight': False, '_childForceExpandWidth': False,
+        '_childForceExpandHeight': False, '_childAlignment': 'MiddleCenter'}}
 
 
 def scroll(r, content):
@@ -103,10 +104,10 @@ def section(title, y):
 battle = node(bound('UITween'), rect(0.5, 0.5, 0, 0, 940, 1200), [image(PANEL, True), {'type': 'TweenAnimation'}], [
     text(bound('SecretTitleText'), rect(0.5, 1, 0, -30, 800, 90, py=1), '', 48, WHITE, bold=True),
     section('SecretHighShowingMobTitleIcon', -140),
-    node(bound('SecretHighShowingMobIconContainer'), rect(0.5, 1, 0, -230, 860, 210, py=1), [horizontal(20)]),
+    node(bound('SecretHighShowingMobIconContainer'), rect(0.5, 1, 0, -230, 860, 210, py=1), [icon_row()]),
     text(bound('SecretHighShowingMobContainText'), rect(0.5, 1, 0, -300, 860, 80, py=1), '', 36, '#B0B8C8FF', active=False),
     section('SecretLowShowingMobTitleIcon', -470),
-    node(bound('SecretLowShowingMobIconContainer'), rect(0.5, 1, 0, -560, 860, 210, py=1), [horizontal(20)]),
+    node(bound('SecretLowShowingMobIconContainer'), rect(0.5, 1, 0, -560, 860, 210, py=1), [icon_row()]),
     button(bound('SecretEnterBattleButton'), rect(0.5, 0, 0, 50, 420, 120, py=0), '', GREEN, 40, [
         text('SecretEnterBattleText', rect(**FILL), '', 40, WHITE, bold=True)]),
 ])
