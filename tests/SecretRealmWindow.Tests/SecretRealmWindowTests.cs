@@ -74,6 +74,7 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : IDisposab
             _Levels(c, realms);
             _Ads(c);
             _Back(c);
+            _BattleRows(c);
             _Battle(c);
         }
         catch (Exception e) when (e is TimeoutException or Xunit.Sdk.XunitException)
@@ -203,6 +204,66 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : IDisposab
 
     private static List<string> Family25(Context c) =>
         c.World.Control.Requests(c.Guid).Where(r => r.Name == "SFamily" && r.Int("s_cmd") == 25).Select(r => r.Json("s_mixedData").ToString(Formatting.None)).ToList();
+
+    private static FmSecretBattleInfoUI ShowBattle(Context c, string sgId)
+    {
+        var stage = CoreSystem.GetInstance().playerData.levelData.GetStageFromAllBySgId(sgId)!;
+        c.Road.RunUntil(() => HudKit.ShowAsync(UIProperty.FmSecretBattleInfoUI, stage, loading: false) is not null, 1, "the battle information of " + sgId);
+        c.Road.RunUntil(() => c.Road.IsShowing(UIProperty.FmSecretBattleInfoUI), 10, "the battle information of " + sgId);
+        var info = c.Road.Screen<FmSecretBattleInfoUI>(UIProperty.FmSecretBattleInfoUI)!;
+        c.Road.RunUntil(() => info.Filled.IsCompleted, 10, "the pet icons of " + sgId);
+        return info;
+    }
+
+    private static void CloseBattle(Context c)
+    {
+        HudKit.Close(UIProperty.FmSecretBattleInfoUI);
+        c.Road.RunUntil(() => !c.Road.IsShowing(UIProperty.FmSecretBattleInfoUI), 10, "the closed battle information");
+    }
+
+    private static void _BattleRows(Context c)
+    {
+        var road = c.Road;
+        // two stages of the first realm open for ten minutes
+        c.World.Control.Send(c.Guid, ClientMessages.Frame("CFamily", FamilyActivitiesModule.StageTimes,
+            new JArray { new JArray("SG12101", 600), new JArray("SG12102", 600) }));
+        road.RunUntil(() => CoreSystem.GetInstance().playerData.levelData.GetStageFromAllBySgId("SG12102")!.stageInfo!.remainingSec > 0, 10, "the two open stages");
+        // group LG001: two pets that always show and a row whose pet is missing; no random row
+        var info = ShowBattle(c, "SG12101");
+        Assert.Equal(2, info._secretHighShowingMobIconContainer!.ChildCount);
+        Assert.Equal((true, false), (info._secretHighShowingMobIconContainer.ActiveSelf, info._secretHighShowingMobContainText!.Node.ActiveSelf));
+        Assert.Equal((0, false), (info._secretLowShowingMobIconContainer!.ChildCount, info._secretLowShowingMobIconContainer.ActiveSelf));
+        Assert.False(road.IsShowing(UIProperty.ConfirmMessageUI));
+        road.RunFor(0.5);
+        road.Shot("secret-06-battle-two-pets");
+        CloseBattle(c);
+        // group "0": both rows empty
+        info = ShowBattle(c, "SG12102");
+        // the earlier icons go at the frame's end
+        road.RunFor(0.2);
+        Assert.Equal((0, 0), (info._secretHighShowingMobIconContainer.ChildCount, info._secretLowShowingMobIconContainer.ChildCount));
+        CloseBattle(c);
+
+        // a stage with no time left: the confirmation at once; its confirm closes the three screens
+        Assert.True(road.IsShowing(UIProperty.FmSecretLevelUI) && road.IsShowing(UIProperty.FmSecretEpisodeUI));
+        int fights = c.World.Control.Requests(c.Guid).Count(r => r.Name == "SFight");
+        ShowBattle(c, "SG12202");
+        road.RunUntil(() => road.IsShowing(UIProperty.ConfirmMessageUI), 5, "the closed stage's confirmation");
+        var confirm = road.Screen<ConfirmMessageUI>(UIProperty.ConfirmMessageUI)!;
+        Assert.Equal((StringTool.GetStrByCode("410011"), StringTool.GetStrByCode("260310")),
+            (confirm.collector.GetNode("Title")!.GetComponent<Label>()!.Text, confirm.collector.GetNode("Desc")!.GetComponent<Label>()!.Text));
+        road.RunFor(0.4);
+        road.Shot("secret-07-stage-closed");
+        road.Tap(confirm.collector.GetNode("Confirm")!);
+        road.RunUntil(() => !road.IsShowing(UIProperty.FmSecretEpisodeUI) && !road.IsShowing(UIProperty.FmSecretLevelUI)
+            && !road.IsShowing(UIProperty.FmSecretBattleInfoUI) && road.IsShowing(UIProperty.MainBottomUI), 10, "the closed realm screens");
+        Assert.Equal(fights, c.World.Control.Requests(c.Guid).Count(r => r.Name == "SFight"));
+
+        // back to the open stage of the second realm
+        var realms = Open(c);
+        road.Tap(Row(realms._content!, "EP01202"));
+        road.RunUntil(() => road.IsShowing(UIProperty.FmSecretLevelUI) && Levels(c).Shown.Count == 3, 10, "the level list again");
+    }
 
     private static void _Battle(Context c)
     {
