@@ -3,12 +3,10 @@ using Client.Core;
 using Client.UI;
 using DedAzizo.CProtocol;
 using Engine.Scene;
-using Engine.Services.Ads;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.UIFrame;
-using static GAdMobEventHandlers;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 namespace FamilySystem;
@@ -20,7 +18,7 @@ namespace FamilySystem;
 /// opens its level list. The value bar stands in for the bottom menu while the screen is up; its back
 /// leaves the level list first, then this screen. Redrawn on every progress, episode or family message.
 /// </summary>
-public class FmSecretEpisodeUI : UIBase, IRewardedAdHandler
+public class FmSecretEpisodeUI : SecretRewardScreen
 {
     public const string TitleCode = "260231", OpenCode = "410084", White = "#FFFFFF";
     public const string BannerFolder = "coreframe/res/banner/";
@@ -33,12 +31,8 @@ public class FmSecretEpisodeUI : UIBase, IRewardedAdHandler
     public Node? _advertisement;
     public AnimationControl? _animationControl;
 
-    public SecretRewardBar Rewards { get; } = new();
-
     /// <summary>The realms listed by the last refresh, in row order.</summary>
     public List<EpisodeData> Shown { get; } = [];
-
-    private static int[] _TriggerIds => [CPropByte.funcId, CEpisodeInfo.funcId, CEpisodeClear.funcId, CEpisodeUnlock.funcId, CEpisodeState.funcId, CFamily.funcId];
 
     public override void BeginInit() { }
 
@@ -84,7 +78,7 @@ public class FmSecretEpisodeUI : UIBase, IRewardedAdHandler
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
-        if (_TriggerIds.Contains(funcId)) _Refresh();
+        if (RefreshIds.Contains(funcId)) _Refresh();
     }
 
     private void _Refresh()
@@ -105,18 +99,18 @@ public class FmSecretEpisodeUI : UIBase, IRewardedAdHandler
     public static int RealmLevel(string? epId, int[] levels) =>
         RealmNumber(epId) is int n && n >= 1 && n <= levels.Length ? levels[n - 1] : 0;
 
-    /// <summary>The banner file of a picture id, or null for an id that is not one plain name (a slash, a backslash, "." or "..").</summary>
-    public static string? BannerPath(string? iconId)
+    /// <summary>The banner file of a picture id in a language folder ("TW/"), or null for an id that is not one plain name (a slash, a backslash, "." or "..").</summary>
+    public static string? BannerPath(string? iconId, string languageFolder)
     {
         if (string.IsNullOrEmpty(iconId) || iconId is "." or ".." || iconId.IndexOfAny(['/', '\\']) >= 0) return null;
-        return BannerFolder + PlayerSetting.GetLocalizationLanguageForLoadPic() + iconId + ".png";
+        return BannerFolder + languageFolder + iconId + ".png";
     }
 
     private void _RefreshRealms()
     {
         Shown.Clear();
         if (_content is null) return;
-        for (int i = _content.ChildCount - 1; i >= 0; i--) Destruction.Destroy(_content.GetChild(i));
+        ClearChildren(_content);
         var core = CoreSystem.GetInstance();
         foreach (var realm in Ordered(core.playerData.levelData.fmSecretList.ToList()))
         {
@@ -136,7 +130,7 @@ public class FmSecretEpisodeUI : UIBase, IRewardedAdHandler
     {
         var family = CoreSystem.GetInstance().playerData.familyData;
         if (clone is null || realm is null || family?.HasFamily() != true) return false;
-        if (clone.At<Image>("Banner") is { } banner && BannerPath(realm.iconId) is { } path) _ = PicLoader.LoadPic(path, banner);
+        if (clone.At<Image>("Banner") is { } banner && BannerPath(realm.iconId, PlayerSetting.GetLocalizationLanguageForLoadPic()) is { } path) _ = PicLoader.LoadPic(path, banner);
         if (clone.At<Image>("Level") is { } level)
         {
             level.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetPromIconByPromType(RealmLevel(realm.epId, family.myFamily.secretLv));
@@ -160,18 +154,4 @@ public class FmSecretEpisodeUI : UIBase, IRewardedAdHandler
         if (_animationControl?.GetComponent<Engine.Media.Animation.LegacyAnimation>()?.GetClip(name.ToString()) is null) animEndCb();
         else _animationControl.Play(name, () => animEndCb());
     }
-
-    // --- the ad's events go to the shared reward bar ---
-
-    public void OnAdPaid(AdValue value) { }
-
-    public void OnAdImpressionRecorded() { }
-
-    public void OnAdClicked() { }
-
-    public void OnAdFullScreenContentOpened() { }
-
-    public void OnAdFullScreenContentClosed() => Rewards.OnAdFullScreenContentClosed();
-
-    public void OnAdFullScreenContentFailed(AdError error) => Rewards.OnAdFullScreenContentFailed(error);
 }

@@ -4,12 +4,10 @@ using Client.UI;
 using DedAzizo.CProtocol;
 using Engine.Diagnostics;
 using Engine.Scene;
-using Engine.Services.Ads;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using static GAdMobEventHandlers;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 namespace FamilySystem;
@@ -22,7 +20,7 @@ namespace FamilySystem;
 /// (SFamily 25 [sgId]); an open stage leads to its battle information. The realm level is read on
 /// showing only; the buttons are rebuilt on each progress, episode or family message while shown.
 /// </summary>
-public class FmSecretLevelUI : UIBase, IRewardedAdHandler
+public class FmSecretLevelUI : SecretRewardScreen
 {
     public const string Locked = "260289", MemberOnly = "260102", TooPoor = "410235", Confirm = "410236", Sent = "290119";
     public const string ConfirmTitleCode = "43", White = "#FFFFFF";
@@ -39,12 +37,8 @@ public class FmSecretLevelUI : UIBase, IRewardedAdHandler
     public int _currentSecretLv;
     public int _currentSecretType;
 
-    public SecretRewardBar Rewards { get; } = new();
-
     /// <summary>What the last refresh drew for each stage, in row order.</summary>
     public List<(StageData Stage, bool Unlock, int RequiredContribution)> Shown { get; } = [];
-
-    private static int[] _TriggerIds => [CPropByte.funcId, CEpisodeInfo.funcId, CEpisodeClear.funcId, CEpisodeUnlock.funcId, CEpisodeState.funcId, CFamily.funcId];
 
     public override void BeginInit() { }
 
@@ -83,7 +77,7 @@ public class FmSecretLevelUI : UIBase, IRewardedAdHandler
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
-        if (_epData is not null && _TriggerIds.Contains(funcId)) _Refresh();
+        if (_epData is not null && RefreshIds.Contains(funcId)) _Refresh();
     }
 
     private void _Refresh()
@@ -117,7 +111,7 @@ public class FmSecretLevelUI : UIBase, IRewardedAdHandler
     {
         Shown.Clear();
         if (_content is null || _epData is null) return;
-        for (int i = _content.ChildCount - 1; i >= 0; i--) Destruction.Destroy(_content.GetChild(i));
+        ClearChildren(_content);
         _title?.TMPNormal(_epData.name ?? "", White);
         string key = LevelKey(_currentSecretLv, _currentSecretType);
         foreach (var stage in _epData.dictStageData.Values.ToList())
@@ -189,18 +183,4 @@ public class FmSecretLevelUI : UIBase, IRewardedAdHandler
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
 
     public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
-
-    // --- the ad's events go to the shared reward bar ---
-
-    public void OnAdPaid(AdValue value) { }
-
-    public void OnAdImpressionRecorded() { }
-
-    public void OnAdClicked() { }
-
-    public void OnAdFullScreenContentOpened() { }
-
-    public void OnAdFullScreenContentClosed() => Rewards.OnAdFullScreenContentClosed();
-
-    public void OnAdFullScreenContentFailed(AdError error) => Rewards.OnAdFullScreenContentFailed(error);
 }

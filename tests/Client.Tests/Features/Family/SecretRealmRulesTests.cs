@@ -71,8 +71,7 @@ public sealed class SecretRealmRulesTests : IDisposable
     [InlineData("", false)]
     public void A_banner_id_that_is_not_one_plain_name_loads_no_file(string iconId, bool loads)
     {
-        string? path = FmSecretEpisodeUI.BannerPath(iconId);
-        if (!loads) { Assert.Null(path); return; }
-        Assert.Equal("coreframe/res/banner/" + PlayerSetting.GetLocalizationLanguageForLoadPic() + iconId + ".png", path);
+        string? path = FmSecretEpisodeUI.BannerPath(iconId, "US/");
+        Assert.Equal(loads ? "coreframe/res/banner/US/" + iconId + ".png" : null, path);
     }
 }
