@@ -144,10 +144,10 @@ public sealed class FamilyTests
         var message = await again.Game.WaitForAsync("CMsgUI", skip: mark);
         Assert.Equal((1, FamilyModule.StewardDialogue), (N(message[0]), (string)message[1]!));
 
-        // the dialogue's options: the family search (system event 32), then founding (33), the facilities (38), the bonuses (53) and the collection (43)
+        // the dialogue's options: the family search (system event 32), then founding (33), the facilities (38), the bonuses (53), the collection (43) and the secret realm (30)
         string tables = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "content", "tables");
         var dialogue = JObject.Parse(File.ReadAllText(Path.Combine(tables, "dialogue_data.json")))["data"]![FamilyModule.StewardDialogue]!;
         var events = JObject.Parse(File.ReadAllText(Path.Combine(tables, "dialogue_event_data.json")))["data"]!;
-        Assert.Equal(["32", "33", "38", "53", "43"], dialogue["EVENT_OPTIONS"]!.Select(o => events[o.Value<string>()!]!["EVENT_FUNC"]!.Value<string>()));
+        Assert.Equal(["32", "33", "38", "53", "43", "30"], dialogue["EVENT_OPTIONS"]!.Select(o => events[o.Value<string>()!]!["EVENT_FUNC"]!.Value<string>()));
     }
 }

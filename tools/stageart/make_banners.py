@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""The banners of the resource and boss episodes ("EPISODE_ICON" of episode_data), one set per
+"""The banners of the resource, boss and family secret-realm episodes ("EPISODE_ICON" of episode_data), one set per
 language: content/coreframe/res/banner/<language>/<icon>.png. Each is a field of the episode's
 colour with a darker frame and a light band, wider in the US set (where the longer caption
 would stand), so the two sets differ by language."""
@@ -14,6 +14,9 @@ BANNERS = {
     'bn00501': (183, 28, 28),    # boss challenge
     'bn00502': (123, 31, 162),   # boss returns (locked)
     'bn00601': (230, 81, 0),     # party boss
+    'bn01201': (40, 53, 147),    # family secret realm 1
+    'bn01202': (2, 119, 189),    # family secret realm 2: water
+    'bn01203': (191, 54, 12),    # family secret realm 3: fire
 }
 
 

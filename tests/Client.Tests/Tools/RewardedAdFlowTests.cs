@@ -175,6 +175,8 @@ public sealed class AdClaimServerTests
         f.RunUntil(() => AdsFlowFixture.Data.secretRewardCount == 1, "the set count did not arrive");
         f.Harness.Loop.RunOnMainThread(() =>
         {
+            // the secret realm's claim takes an ad the client said it opened
+            Network.GetInstance().mudServerMgr.SSignal.SendData(DedAzizo.SProtocol.eSignal.ADMOB_OPEN);
             var send = Network.GetInstance().mudServerMgr.SWatchAD;
             send.SendData(4);
             send.SendData(4);

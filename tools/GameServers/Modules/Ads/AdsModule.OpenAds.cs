@@ -2,7 +2,8 @@ namespace GameServers.Modules;
 
 /// <summary>
 /// The ads a character said are open (<c>SSignal</c> 5) and not yet taken: the activity store's claim (kind
-/// <see cref="NewYearStore"/>) and the lottery's ad poke each take one, so neither is granted without an open ad.
+/// <see cref="NewYearStore"/>), the secret realm's claim (kind <see cref="SecretReward"/>) and the lottery's ad
+/// poke each take one, so none is granted without an open ad.
 /// </summary>
 public sealed partial class AdsModule
 {
@@ -17,5 +18,5 @@ public sealed partial class AdsModule
         return false;
     }
 
-    private bool _MayClaim(string guid, int kind) => kind != NewYearStore || TakeOpenAd(guid);
+    private bool _MayClaim(string guid, int kind) => kind is not (NewYearStore or SecretReward) || TakeOpenAd(guid);
 }

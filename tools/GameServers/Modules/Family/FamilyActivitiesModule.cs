@@ -22,6 +22,7 @@ public sealed partial class FamilyActivitiesModule : WorldModule
     public override IReadOnlyList<string> Schema =>
     [
         "CREATE TABLE family_activity (guid TEXT PRIMARY KEY, day TEXT NOT NULL, daily_revenue INTEGER NOT NULL, activity INTEGER NOT NULL, claimed TEXT NOT NULL);",
+        SecretSchema,
     ];
 
     /// <summary>Founds <see cref="HubFamily"/> with its two members unless it is there: only on the test switch, so the other families' lists stay as seeded.</summary>
@@ -76,6 +77,8 @@ public sealed partial class FamilyActivitiesModule : WorldModule
         routes.OnCommand(Command, _Switch);
         _RegisterCampaigns(routes);
     }
+
+    public override void OnLogin(WorldContext context) => _SendOpenStages(context);
 
     private static void _Switch(WorldRequest r)
     {

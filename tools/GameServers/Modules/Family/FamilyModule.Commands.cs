@@ -56,6 +56,7 @@ public sealed partial class FamilyModule
             case 21 when family is not null: _Promptly(r, guid, family, args); break;
             case 22 or 29 or 38 when family is not null: _Collection(r, guid, family, cmd, args); break;
             case 23 or 24 or 27 or 31 or 33: _RaiseFacility(r, guid, family, cmd, args); break;
+            case 25: r.World.Module<FamilyActivitiesModule>().OpenStage(r, guid, family, _Text(args, 0, "a stage id")); break;
             case 26: _TakeBonus(r, guid, family, _Text(args, 0, "a bonus id")); break;
             case 28: _SendBonuses(r, guid, family); break;
             case 34 when family is not null: _MembersPromptly(r, family, args); break;

@@ -1,0 +1,30 @@
+using Engine.UI.Widgets;
+using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+namespace FamilySystem;
+
+/// <summary>The world-raid campaign's bare screen: it binds its title and keeps the progress data when shown; no screen name opens it.</summary>
+public class WrCampaignUI : UIBase
+{
+    public Label? _title;
+    public LevelData? _levelData;
+
+    public override void BeginInit() { }
+
+    public override void InitOnceComponents() => _title = this.Bound<Label>("Title");
+
+    public override void InitOnceEvents() { }
+
+    public override void OnShow(object? obj) => _levelData = Client.Core.CoreSystem.GetInstance().playerData.levelData;
+
+    public override void OnUpdateOnceAfterProtocol(int funcId) { }
+
+    public override void OnUpdate(float dt) { }
+
+    public override void OnClose() { }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
+}
