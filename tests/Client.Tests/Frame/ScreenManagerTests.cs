@@ -370,4 +370,36 @@ public class ScreenManagerTests : IDisposable
         _f.Harness.RunFrames(2);
         Assert.Same(buy.Node, layer.Children[^1]);
     }
+
+    public class ThreadProbeScreen : UIBase
+    {
+        public int showThread;
+        public SynchronizationContext? showContext;
+
+        public override void OnShow(object? obj)
+        {
+            showThread = Environment.CurrentManagedThreadId;
+            showContext = SynchronizationContext.Current;
+        }
+    }
+
+    [Fact]
+    public void A_show_begun_between_frames_whose_template_read_ends_on_a_worker_still_shows_on_the_loops_thread()
+    {
+        var template = _f.Template<ThreadProbeScreen>("Pooled");
+        // the read ends on a worker thread, as a file read or a pack unpacking does
+        CacheResource.GetInstance().Source = async name =>
+        {
+            await Task.Run(() => Thread.Sleep(20));
+            return name == "Pooled" ? template.Node : null;
+        };
+        int loopThread = Environment.CurrentManagedThreadId;
+
+        var show = _f.UI.Show(0, "Pooled", null, "", null); // outside any frame, as a test or start-up code calls it
+        Assert.True(_f.Harness.RunUntil(() => show.IsCompleted, TimeSpan.FromSeconds(10)));
+
+        var screen = Assert.IsType<ThreadProbeScreen>(show.Result);
+        Assert.Equal(loopThread, screen.showThread);
+        Assert.Same(_f.Harness.Loop.Context, screen.showContext);
+    }
 }
