@@ -325,7 +325,7 @@ public partial class TempBackpackUI : UIBase
         return bagType switch
         {
             2 => (bag.equipItemList.Count, bag.curNumOfEquip, StringTool.GetStrByCode("410384")),
-            3 => (bag.accyItemList.Count, bag.curNumOfAccy, StringTool.GetStrByCode("410385")),
+            3 => (bag.accyItemList.Count, bag.curNumOfAccy, StringTool.GetStrByCode("786002")),
             4 => (bag.matItemList.Count, bag.curNumOfMat, StringTool.GetStrByCode("410386")),
             5 => (bag.propItemList.Count, bag.curNumOfProp, StringTool.GetStrByCode("410387")),
             6 => (bag.mobFragItemList.Count, bag.curNumOfMobFrag, StringTool.GetStrByCode("410388")),

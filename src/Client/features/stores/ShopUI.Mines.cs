@@ -151,7 +151,7 @@ public partial class ShopUI
         _ShowDwarfMineReward(() => monthlyCardReward, "410234");
     }
 
-    private void _ShowDwarfMineRoyaltyReward() => _ShowDwarfMineReward(() => royaltyCardReward, "410235");
+    private void _ShowDwarfMineRoyaltyReward() => _ShowDwarfMineReward(() => royaltyCardReward, "786001");
 
     /// <summary>The countdown as shown: a stamp older than the server's midnight shows 00:00:00 until a new one comes.</summary>
     public static string Countdown(int seconds) => TimeSpan.FromSeconds(Math.Max(0, seconds)).ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);

@@ -20,7 +20,7 @@ namespace FamilySystem;
 public partial class FamilyCollectionUI
 {
     public const int PerPageCount = 10;
-    public const string FamilySubTab = "240021", PersonalSubTab = "410063", PageColour = "#210E09", OffColour = "#493421";
+    public const string FamilySubTab = "240021", PersonalSubTab = "786003", PageColour = "#210E09", OffColour = "#493421";
     public const string OnMaterial = "NotoSansCJKtc-Bold SDF_o_04", OffMaterial = "NotoSansCJKtc-Bold SDF_n_01";
     public const string FamilyEmpty = "410216", FamilyNoOwn = "410217", MemberEmpty = "410218", MemberNoOwn = "410219";
     public const string LastPageLog = "已到最後一頁", FirstPageLog = "已到第一頁";
