@@ -235,6 +235,10 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
         r.CloseSelect();
         road.RunFor(0.5);
         road.Shot("teams-02-setting");
+        // the possible drops stand side by side: each icon's drawn square ends before the next begins
+        var drops = r.Setting("Main/reward/content").Children.Select(c => TestSupport.Pixels.WindowRect(c.GetComponentInChildren<SharedIcon>()!.Node)).ToList();
+        Assert.True(drops.Count > 1, "the set-up lists its possible drops");
+        Assert.All(drops.Zip(drops.Skip(1)), pair => Assert.True(pair.First.X1 <= pair.Second.X0, $"drop icons overlap: {pair.First} and {pair.Second}"));
 
         // closed and opened again: empty slots, and a send with an empty slot is refused here
         r.CloseSetting();

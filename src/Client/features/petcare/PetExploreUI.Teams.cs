@@ -56,6 +56,7 @@ public partial class PetExploreUI
                 var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, rewards, null);
                 if (icon is null) continue;
                 icon.GetParsedIconFromAll(item.guid, explore.dropItemBackpack, false, IconPixels, 0);
+                IconParts.Seat(icon.Node, IconPixels);
                 var press = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
                 press.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false),
                     ButtonClickSoundType.Common, null, 1f, 0.1f);

@@ -82,7 +82,7 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
 
     protected override bool OnIconMade(SharedIcon icon, ItemBase entry)
     {
-        _Seat(icon);
+        IconParts.Seat(icon.Node, IconSize);
         Icons.Add((icon, entry));
         // the icon's own pictures let taps through: its root takes them
         if (icon.Node.GetComponent<Engine.UI.Graphic>() is not { } face)
@@ -98,27 +98,6 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
         button.On(() => Choose(icon, entry), ButtonClickSoundType.Common, longPress, LongPressHold, LongPressRepeat);
         if (IsOwned(entry)) _MarkOwned(icon);
         return true;
-    }
-
-    /// <summary>
-    /// Seats an icon in a cell of the drawn size: the icon is scaled to its size, and the list's layout
-    /// places its children by their unscaled width.
-    /// </summary>
-    private static void _Seat(SharedIcon icon)
-    {
-        var list = icon.Node.Parent;
-        if (list is null) return;
-        var seat = new Node("Seat", list);
-        var rect = seat.AddComponent<Engine.UI.RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new System.Numerics.Vector2(IconSize, IconSize);
-        seat.SiblingIndex = icon.Node.SiblingIndex;
-        icon.Node.SetParent(seat, false);
-        if (icon.Node.GetComponent<Engine.UI.RectTransform>() is { } own)
-        {
-            own.AnchorMin = own.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
-            own.AnchoredPosition = System.Numerics.Vector2.Zero;
-        }
     }
 
     /// <summary>

@@ -45,4 +45,25 @@ internal static class IconParts
         float s = (float)pixelSize / width;
         node.LocalScale = new Vector3(s, s, s);
     }
+
+    /// <summary>
+    /// Seats a scaled icon in a cell of its drawn size, in the icon's place under its parent: a list's layout
+    /// places its children by their unscaled width, so a scaled icon alone would overlap its neighbours.
+    /// </summary>
+    public static void Seat(Node icon, float size)
+    {
+        var list = icon.Parent;
+        if (list is null) return;
+        var seat = new Node("Seat", list);
+        var rect = seat.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(size, size);
+        seat.SiblingIndex = icon.SiblingIndex;
+        icon.SetParent(seat, false);
+        if (icon.GetComponent<RectTransform>() is { } own)
+        {
+            own.AnchorMin = own.AnchorMax = new Vector2(0.5f, 0.5f);
+            own.AnchoredPosition = Vector2.Zero;
+        }
+    }
 }
