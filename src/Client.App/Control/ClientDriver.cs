@@ -115,8 +115,10 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     {
         Input.MoveMouse(windowPoint);
         Client.Host.RunFrames(2);
+        // held for one frame only: on a loaded machine a frame can last a third of a second of game time,
+        // and two of them would make a tap a long press
         Input.SetMouseButton(0, true);
-        Client.Host.RunFrames(2);
+        Client.Host.RunFrames(1);
         Input.SetMouseButton(0, false);
         Client.Host.RunFrames(2);
     }
