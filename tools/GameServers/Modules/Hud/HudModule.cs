@@ -19,9 +19,9 @@ public sealed class HudModule : WorldModule
 
     public static readonly IReadOnlyList<GuideStep> Chain =
     [
-        new("新手引導", "500100", [], 1, "PT00001", 1),
-        new("新手引導", "500101", ["3"], 3, "IT00100", 2),
-        new("新手引導", "500102", [], 1, "IT00100", 5),
+        new("Beginner guide", "500100", [], 1, "PT00001", 1),
+        new("Beginner guide", "500101", ["3"], 3, "IT00100", 2),
+        new("Beginner guide", "500102", [], 1, "IT00100", 5),
     ];
 
     public const int ClaimCommand = 3;
