@@ -42,7 +42,7 @@ public abstract class MapModeBase(int modeType)
     {
         if (Screens.CheckIsShowing(UIProperty.LoadingUI)) Screens.Close(UIProperty.LoadingUI, false, false);
         Screens.Close(UIProperty.TransitionEffectUI, false, false);
-        if (CoreSystem.GetInstance().mapManager.mapStage is { backFromFight: true } stage)
+        if (GSM.GetInstance().GetGameStage<MapStage>(GSM.mapStage) is { backFromFight: true } stage)
         {
             stage.backFromFight = false;
             BurnInMgr.Instance.ReturnMainScene();
