@@ -25,12 +25,12 @@ def row(y, caption, name):
 
 
 scene = text(bound('FightScene'), rect(0.5, 1, 0, -40, 720, 100, py=1), 'Burn-in', 52, GOLD, bold=True)
-errors = row(-170, 'Errors', 'ErrorCnt')
-entries = row(-270, 'Fights', 'EntryFightCnt')
-start = button(bound('BtnStart'), rect(0.5, 0, 0, 150, 420, 110, py=0), '', GREEN, children=[
+errors = row(-150, 'Errors', 'ErrorCnt')
+entries = row(-250, 'Fights', 'EntryFightCnt')
+start = button(bound('BtnStart'), rect(0.5, 0, 0, 60, 420, 110, py=0), '', GREEN, children=[
     text(bound('Burning'), rect(stretch=(0, 0, 1, 1), w=0, h=0), '', 44, WHITE)])
 close = button(bound('Close'), rect(1, 1, -20, -20, 80, 80, px=1, py=1), 'X', RED, 40)
-panel = node('Panel', rect(0.5, 0.5, 0, 0, 800, 560), [image(PANEL, True)], [scene, errors, entries, start, close])
+panel = node('Panel', rect(0.5, 0.5, 0, 0, 800, 520), [image(PANEL, True)], [scene, errors, entries, start, close])
 
 burning = start['children'][0]
 label_fields = {'mlab_FightScene': {'refnode': scene, 'component': 1},
