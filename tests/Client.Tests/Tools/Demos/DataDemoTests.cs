@@ -73,10 +73,11 @@ public sealed class DataDemoTests : IDisposable
     public void The_hook_demo_logs_its_start_at_once_the_step_only_while_allowed_and_five_a_frame_later()
     {
         var node = _loop.CreateNode("EnumeratorDemo");
-        node.AddComponent<EnumeratorDemo>();
-        Assert.Equal(["0", "1", "2"], Lines());
+        // made on the loop's thread, as a scene makes it: the routine resumes there
+        _loop.Loop.RunOnMainThread(() => node.AddComponent<EnumeratorDemo>());
         _loop.RunFrames(3);
         var lines = Lines();
+        Assert.Equal(["0", "1", "2"], lines[..3]);
         int five = Array.IndexOf(lines, "5");
         Assert.True(five > 2, string.Join(" | ", lines));
         // the step line came only before the routine resumed; the late line every frame
