@@ -29,16 +29,17 @@ public sealed class DemoScenesTests : IDisposable
         FrameLoop.Main = null;
     }
 
-    public static TheoryData<string, Type> Scenes => new()
+    /// <summary>Every demo scene there is: each is named after the demo component it runs.</summary>
+    public static TheoryData<string> Scenes => new(DemoScenes.Names);
+
+    [Fact]
+    public void The_demo_scenes_are_found_by_the_names_of_their_demos()
     {
-        { nameof(APIDemo), typeof(APIDemo) },
-        { nameof(AsyncTaskDemo), typeof(AsyncTaskDemo) },
-        { nameof(EnumeratorDemo), typeof(EnumeratorDemo) },
-        { nameof(JsonDemo), typeof(JsonDemo) },
-        { nameof(NodePoolDemo), typeof(NodePoolDemo) },
-        { nameof(NoticeDemo), typeof(NoticeDemo) },
-        { nameof(WebviewDemo), typeof(WebviewDemo) },
-    };
+        string[] expected = [nameof(APIDemo), nameof(AsyncTaskDemo), nameof(EnumeratorDemo), nameof(JsonDemo), nameof(NodePoolDemo), nameof(NoticeDemo), nameof(WebviewDemo)];
+        Assert.Empty(expected.Except(DemoScenes.Names));
+        Assert.All(expected, name => Assert.NotNull(DemoScenes.Find(name)));
+        Assert.Null(DemoScenes.Find("jsondemo"));
+    }
 
     private Scene _Open(string name)
     {
@@ -51,9 +52,10 @@ public sealed class DemoScenesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Each_demo_scene_replaces_the_loaded_scene_and_runs_its_demo_without_an_error(string name, Type demo)
+    public void Each_demo_scene_replaces_the_loaded_scene_and_runs_its_demo_without_an_error(string name)
     {
-        Assert.Contains(name, DemoScenes.Names);
+        var demo = typeof(DemoScenes).Assembly.GetType(name);
+        Assert.NotNull(demo);
         var scene = _Open(name);
         Assert.Equal(name, scene.Name);
         Assert.Equal([name], _loop.Loop.Scenes.LoadedScenes.Select(s => s.Name));
