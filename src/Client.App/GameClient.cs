@@ -95,9 +95,18 @@ public sealed class GameClient : IDisposable
         }
         if (DemoScenes.Find(name) is null)
             throw new InvalidOperationException($"no demo scene is named '{name}'; the demo scenes: {string.Join(", ", DemoScenes.Names)}");
-        // the first scene only installs the main-thread job queue; the demo's scene replaces it
-        Host.Start(scene => MainThreadJobQueue.worker = new MainThreadJobQueue(scene.Manager.Loop.Jobs));
-        DemoScenes.Load(Host.Loop.Scenes, name);
+        // the first scene installs the main-thread job queue and the texts' font; the demo's scene replaces it
+        Host.Start(scene =>
+        {
+            MainThreadJobQueue.worker = new MainThreadJobQueue(scene.Manager.Loop.Jobs);
+            _ = _OpenDemo(scene.Manager, name);
+        });
+    }
+
+    private static async Task _OpenDemo(Engine.Scene.SceneManager scenes, string name)
+    {
+        await Client.UI.TextSettingsLoader.LoadAssetSettings();
+        _ = DemoScenes.Load(scenes, name);
     }
 
     /// <summary>Runs until the window closes (or the options' frame count is reached).</summary>
