@@ -15,8 +15,8 @@ namespace ContentBuild;
 /// - "bundle_setup.json" holds the content settings of the build (zip password, scramble
 ///   setting, part-zip bytes); it is copied to the built-in files as "bundlesetup.json".
 /// - "tables/&lt;name&gt;.json": one data table each; all of them go into the password zip
-///   "DataPG.bundle" as "&lt;name&gt;.json", with "dbInfo.txt"; "preQQ" and "tips_data" also become
-///   the built-in packs "database/preQQ" and "database/tips_data".
+///   "DataPG.bundle" as "&lt;name&gt;.json", with "dbInfo.txt"; "preQQ", "tips_data" and the nine avatar
+///   tables also become the built-in packs "database/&lt;name&gt;".
 /// - "parts/&lt;name&gt;/": a part zip "parts/&lt;name&gt;/&lt;name&gt;.zip" unpacked into "/parts/&lt;name&gt;".
 /// - the pictures under "coreframe/res/activity/", "coreframe/res/banner/" and "coreframe/res/bg/" are
 ///   also published on the server as plain files, a language folder in capitals
@@ -39,7 +39,12 @@ public static class ContentBuilder
 
     public const string DemoPackExtension = ".pomet";
 
-    private static readonly string[] BuiltInTables = ["preQQ", "tips_data"];
+    // the avatar tables also for the skeletal avatar demo, which loads its tables from the content without a patch
+    private static readonly string[] BuiltInTables =
+    [
+        "preQQ", "tips_data", "avatar_back_decor_data", "avatar_define_data", "avatar_face_decor_data", "avatar_hair_data", "avatar_hat_data",
+        "avatar_mob_armour_data", "avatar_mob_weapon_data", "avatar_suit_data", "avatar_weapon_data",
+    ];
 
     public static string TypeOf(string extension) => extension.ToLowerInvariant() switch
     {

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Engine.Diagnostics;
 using Engine.Scene;
+using VemtoFramework.Utility.Timer;
 
 /// <summary>
 /// The built-in demo scenes: every static method of the game's code marked
@@ -44,6 +45,8 @@ public static class DemoScenes
             Log.Error($"<color=red>[Demo]</color> no demo scene is named '{name}'; the demo scenes: {string.Join(", ", Names)}");
             return null;
         }
+        // the demos' timers run on the real-time clock, which the program starts before anything else
+        RealTime.InitStartupTime();
         RegisterInto(scenes);
         return scenes.LoadSceneAsync(name, mode);
     }

@@ -1,7 +1,6 @@
 using Client.UI;
 using Engine.Graphics;
 using Engine.Scene;
-using VemtoFramework.Utility.Timer;
 using static DemoSceneKit;
 using Image = Engine.UI.Widgets.Image;
 
@@ -17,8 +16,6 @@ public static class NodePoolDemoScene
     [DemoScene(nameof(NodePoolDemo))]
     public static void Build(Scene scene)
     {
-        // the demo's timer runs on the real-time clock, started by the program before anything times
-        RealTime.InitStartupTime();
         var canvas = Canvas(scene);
         var field = Place(canvas, "pal_Field", 0, 380, 600, 600);
         var square = Place(canvas, "pic_Square", 0, 0, 120, 24);
