@@ -91,11 +91,13 @@ public sealed class DemoScenesTests : IDisposable
     {
         var scene = _Open(nameof(AsyncTaskDemo));
         var view = scene.Roots.Select(r => r.GetComponentInChildren<DemoLogView>()).Single(v => v is not null)!;
-        for (int i = 0; i < DemoLogView.MaxLines + 2; i++) Log.Info("line " + i);
+        int kept = view.maxLines;
+        Assert.InRange(kept, 3, DemoLogView.MaxLines);
+        for (int i = 0; i < kept + 2; i++) Log.Info("line " + i);
         _loop.RunFrame();
         string[] shown = view.lines!.Text.Split('\n');
-        Assert.Equal(DemoLogView.MaxLines, shown.Length);
-        Assert.Equal("line " + (DemoLogView.MaxLines + 1), shown[^1]);
+        Assert.Equal(kept, shown.Length);
+        Assert.Equal("line " + (kept + 1), shown[^1]);
     }
 
     [Fact]

@@ -8,10 +8,13 @@ using Engine.UI.Widgets;
 /// </summary>
 public sealed class DemoLogView : Component
 {
-    /// <summary>How many lines the panel keeps.</summary>
+    /// <summary>How many lines a panel keeps unless told.</summary>
     public const int MaxLines = 18;
 
     public Label? lines;
+
+    /// <summary>How many lines this panel keeps (as many as its height shows).</summary>
+    public int maxLines = MaxLines;
 
     private readonly Queue<string> _kept = new();
     private IDisposable? _listening;
@@ -48,7 +51,7 @@ public sealed class DemoLogView : Component
         {
             // one shown line per log line
             _kept.Enqueue(entry.Text.ReplaceLineEndings(" "));
-            while (_kept.Count > MaxLines) _kept.Dequeue();
+            while (_kept.Count > Math.Max(1, maxLines)) _kept.Dequeue();
             _changed = true;
         }
     }

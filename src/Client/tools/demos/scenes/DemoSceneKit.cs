@@ -84,6 +84,9 @@ public static class DemoSceneKit
         captionText.VerticalAlignment = VerticalAlignment.Middle;
         captionText.RaycastTarget = false;
         var list = Place(node, "Template", 0, -(height * 3), width, height * 5);
+        // the open list sorts above the rest of the scene
+        var listCanvas = list.AddComponent<Canvas>();
+        (listCanvas.OverrideSorting, listCanvas.SortingOrder) = (true, 30);
         list.AddComponent<Image>().Color = PanelColor;
         var item = Place(list, "Item", 0, height * 2, width, height);
         item.AddComponent<Image>().Color = ButtonColor;
@@ -117,6 +120,8 @@ public static class DemoSceneKit
         label.RaycastTarget = false;
         var view = node.AddComponent<DemoLogView>();
         view.lines = label;
+        // a line of 32 is about 40 high; long lines wrap, so a few less
+        view.maxLines = Math.Max(3, (int)((height - 40) / 44));
         return view;
     }
 }

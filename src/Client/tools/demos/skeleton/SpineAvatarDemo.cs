@@ -40,6 +40,9 @@ public sealed class SpineAvatarDemo : Component
         (Config.GameDB.keyAvatarMobArmourDataDB, () => new AvaMobArmourData()),
     ];
 
+    /// <summary>The tables the bench reads (the content builds in only these of the game's tables).</summary>
+    public static readonly string[] Tables = [Config.GameDB.keyAvatarDefineDataDB, .. Parts.Select(p => p.Table)];
+
     public List<SpineInfo> skMecs = [];
     public Dropdown? dpdsSpine;
     public List<Dropdown> dpds = [];
@@ -48,7 +51,7 @@ public sealed class SpineAvatarDemo : Component
     /// <summary>The demo's own tables, apart from the game's.</summary>
     public static GameDB? gameDB;
 
-    /// <summary>Fills the tables; by default every table of the list, loaded from the content.</summary>
+    /// <summary>Fills the tables; by default the bench's <see cref="Tables"/>, loaded from the content.</summary>
     public Func<GameDB, Task>? loadTables;
 
     /// <summary>Shows the skeleton set; by default through the scene-control manager.</summary>
@@ -82,7 +85,7 @@ public sealed class SpineAvatarDemo : Component
     private async Task _Start()
     {
         var db = gameDB!;
-        await (loadTables?.Invoke(db) ?? db.InitLoadDBOld(null, []));
+        await (loadTables?.Invoke(db) ?? db.InitLoadDBOld(null, Tables));
         _FillOutfitLists(db);
         var set = await (showSkeletonSet?.Invoke() ?? GSManager.GetInstance().Show(0, ResProperty.BundleOf(ResProperty.SkeletonRS), ResProperty.SkeletonRS, null, "", "", null));
         skeletonRS = set as SkeletonRS;
