@@ -31,6 +31,11 @@ public sealed class AssetPackDemoTests : IDisposable
         // a folder where the cube's file is a page, not a pack, and the other two are missing
         Directory.CreateDirectory(Path.Combine(_root, "broken"));
         File.WriteAllText(Path.Combine(_root, "broken", "cube.pomet"), "<html>moved</html>");
+        // a pack whose template names a type that is no component of the game's
+        Directory.CreateDirectory(Path.Combine(_root, "foreign"));
+        string foreign = """{"template":1,"name":"Cube","root":{"name":"Cube","components":[{"type":"System.Diagnostics.Process"}],"children":[]}}""";
+        File.WriteAllBytes(Path.Combine(_root, "foreign", "cube.pomet"),
+            new Engine.Assets.Packs.PackWriter().Add("Cube", Engine.Assets.Packs.PackTypes.Template, System.Text.Encoding.UTF8.GetBytes(foreign)).ToBytes());
         _server = new LoopbackContentServer(_root);
         _server.Start();
     }
@@ -113,4 +118,15 @@ public sealed class AssetPackDemoTests : IDisposable
     [InlineData("//127.0.0.1/x", null)]
     public void The_host_address_is_a_folder_of_an_http_or_https_host(string text, string? expected) =>
         Assert.Equal(expected, AssetPackDemo.HostAddress(text));
+
+    [Fact]
+    public void A_template_naming_a_type_that_is_no_game_component_is_refused_and_nothing_is_placed()
+    {
+        var demo = _Run(_server.BaseUrl + "/foreign/");
+        Assert.Equal(["cube.pomet"], demo.loaded.Keys);
+        Assert.Equal([nameof(AssetPackDemo)], _loop.Scene.Roots.Select(r => r.Name));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("the asset Cube could not be made", StringComparison.Ordinal)
+            && e.Text.Contains("not registered", StringComparison.Ordinal));
+        Assert.DoesNotContain(Lines, l => l == "Cube");
+    }
 }
