@@ -36,23 +36,11 @@ public static class DemoSceneKit
     }
 
     /// <summary>A node with a rectangle of the size given, centred at (x, y).</summary>
-    public static Node Place(Node parent, string name, float x, float y, float width, float height)
-    {
-        var node = new Node(name, parent);
-        var rect = node.AddComponent<RectTransform>();
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(width, height);
-        return node;
-    }
+    public static Node Place(Node parent, string name, float x, float y, float width, float height) =>
+        Engine.UI.Samples.UISampleScreen.Place(parent, name, x, y, width, height);
 
-    public static Label Label(Node parent, string name, float x, float y, float width, float height, string text, float size = 44)
-    {
-        var label = Place(parent, name, x, y, width, height).AddComponent<Label>();
-        label.FontSize = size;
-        label.Text = text;
-        label.RaycastTarget = false;
-        return label;
-    }
+    public static Label Label(Node parent, string name, float x, float y, float width, float height, string text, float size = 44) =>
+        _Text(Place(parent, name, x, y, width, height), text, size);
 
     /// <summary>A coloured button with its caption; a click runs <paramref name="onClick"/> (when given).</summary>
     public static Button Button(Node parent, string name, float x, float y, float width, float height, string caption, Action? onClick = null)
@@ -60,14 +48,8 @@ public static class DemoSceneKit
         var node = Place(parent, name, x, y, width, height);
         node.AddComponent<Image>().Color = ButtonColor;
         var button = node.AddComponent<Button>();
-        var text = new Node("txt_Label", node);
-        text.AddComponent<RectTransform>().Stretch();
-        var label = text.AddComponent<Label>();
-        label.FontSize = 44;
-        label.Text = caption;
+        var label = _Text(Engine.UI.Samples.UISampleScreen.Stretch(node, "txt_Label"), caption, 44);
         label.HorizontalAlignment = HorizontalAlignment.Center;
-        label.VerticalAlignment = VerticalAlignment.Middle;
-        label.RaycastTarget = false;
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }
@@ -77,12 +59,7 @@ public static class DemoSceneKit
     {
         var node = Place(parent, name, x, y, width, height);
         node.AddComponent<Image>().Color = PanelColor;
-        var caption = new Node("Label", node);
-        caption.AddComponent<RectTransform>().Stretch();
-        var captionText = caption.AddComponent<Label>();
-        captionText.FontSize = 36;
-        captionText.VerticalAlignment = VerticalAlignment.Middle;
-        captionText.RaycastTarget = false;
+        var captionText = _Text(Engine.UI.Samples.UISampleScreen.Stretch(node, "Label"), "", 36);
         var list = Place(node, "Template", 0, -(height * 3), width, height * 5);
         // the open list sorts above the rest of the scene
         var listCanvas = list.AddComponent<Canvas>();
@@ -91,17 +68,23 @@ public static class DemoSceneKit
         var item = Place(list, "Item", 0, height * 2, width, height);
         item.AddComponent<Image>().Color = ButtonColor;
         item.AddComponent<Button>();
-        var itemText = new Node("Item Label", item);
-        itemText.AddComponent<RectTransform>().Stretch();
-        var itemLabel = itemText.AddComponent<Label>();
-        itemLabel.FontSize = 36;
-        itemLabel.VerticalAlignment = VerticalAlignment.Middle;
-        itemLabel.RaycastTarget = false;
+        _Text(Engine.UI.Samples.UISampleScreen.Stretch(item, "Item Label"), "", 36);
         list.SetActive(false);
         var dropdown = node.AddComponent<Dropdown>();
         dropdown.CaptionText = captionText;
         dropdown.Template = list;
         return dropdown;
+    }
+
+    /// <summary>A text on the node, centred in its height, that takes no taps.</summary>
+    private static Label _Text(Node node, string text, float size)
+    {
+        var label = node.AddComponent<Label>();
+        label.FontSize = size;
+        label.Text = text;
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        label.RaycastTarget = false;
+        return label;
     }
 
     /// <summary>The panel of the last log lines, at the canvas's lower part.</summary>
