@@ -32,14 +32,15 @@ public sealed class SecondClient : IAsyncDisposable
         process.BeginErrorReadLine();
     }
 
-    public static SecondClient Start(LocalServers servers, string device, string deployment)
+    /// <summary>Starts the client on these servers; <paramref name="developer"/> turns the developer mode on, <paramref name="arguments"/> go on its command line.</summary>
+    public static SecondClient Start(LocalServers servers, string device, string deployment, bool developer = false, params string[] arguments)
     {
         ArgumentNullException.ThrowIfNull(servers);
         string appDir = LocalPlay.Program.ClientAppDir;
-        servers.WriteDeployment(deployment, Path.Combine(appDir, "BuiltIn"));
+        servers.WriteDeployment(deployment, Path.Combine(appDir, "BuiltIn"), developer);
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in (string[])[Path.Combine(appDir, "Client.App.dll"), .. LocalServers.ClientArguments(Path.Combine(appDir, "BuiltIn"), deployment, device),
-            .. RoadDriver.SizeArguments((RoadDriver.DefaultWidth, RoadDriver.DefaultHeight)), Client.App.Program.ControlOption])
+            .. RoadDriver.SizeArguments((RoadDriver.DefaultWidth, RoadDriver.DefaultHeight)), Client.App.Program.ControlOption, .. arguments])
             start.ArgumentList.Add(arg);
         return new SecondClient(Process.Start(start) ?? throw new InvalidOperationException("the second client did not start"));
     }
@@ -71,6 +72,12 @@ public sealed class SecondClient : IAsyncDisposable
             .ToDictionary(a => (string)a["guid"]!, a => ((int)a["x"]!, (int)a["y"]!, (bool)a["self"]!));
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>The exit code, once exited.</summary>
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>The lines of its standard error so far.</summary>
+    public IReadOnlyCollection<string> ErrorLines => _errors.ToArray();
 
     /// <summary>Waits for the process to end (after "quit").</summary>
     public Task WaitForExitAsync() => _process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));

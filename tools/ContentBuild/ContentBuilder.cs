@@ -15,13 +15,15 @@ namespace ContentBuild;
 /// - "bundle_setup.json" holds the content settings of the build (zip password, scramble
 ///   setting, part-zip bytes); it is copied to the built-in files as "bundlesetup.json".
 /// - "tables/&lt;name&gt;.json": one data table each; all of them go into the password zip
-///   "DataPG.bundle" as "&lt;name&gt;.json", with "dbInfo.txt"; "preQQ" and "tips_data" also become
-///   the built-in packs "database/preQQ" and "database/tips_data".
+///   "DataPG.bundle" as "&lt;name&gt;.json", with "dbInfo.txt"; "preQQ", "tips_data" and the nine avatar
+///   tables also become the built-in packs "database/&lt;name&gt;".
 /// - "parts/&lt;name&gt;/": a part zip "parts/&lt;name&gt;/&lt;name&gt;.zip" unpacked into "/parts/&lt;name&gt;".
 /// - the pictures under "coreframe/res/activity/", "coreframe/res/banner/" and "coreframe/res/bg/" are
 ///   also published on the server as plain files, a language folder in capitals
 ///   ("coreframe/res/activity/TW/&lt;name&gt;.png", "coreframe/res/activity/txt/US/&lt;name&gt;.png",
 ///   "coreframe/res/activity/bg/&lt;name&gt;.png"), where the patch puts them for the picture loader.
+/// - "demopacks/&lt;name&gt;/": one plain pack (neither scrambled nor listed) each, published on the
+///   server only as "demopacks/&lt;name&gt;.pomet", for the asset-pack demo.
 /// - every other folder that holds files is one asset pack named by its path (lower case);
 ///   its files are the entries, named without extension, typed by extension; a "deps.txt"
 ///   lists the packs it depends on (one name a line). Packs whose third path segment is
@@ -32,7 +34,17 @@ public static class ContentBuilder
     public const string SetupSourceName = "bundle_setup.json";
     public const string VersionPackName = "meta/version";
 
-    private static readonly string[] BuiltInTables = ["preQQ", "tips_data"];
+    /// <summary>The source and server folder of the asset-pack demo's plain packs.</summary>
+    public const string DemoPacksFolder = "demopacks";
+
+    public const string DemoPackExtension = ".pomet";
+
+    // the avatar tables also for the skeletal avatar demo, which loads its tables from the content without a patch
+    private static readonly string[] BuiltInTables =
+    [
+        "preQQ", "tips_data", "avatar_back_decor_data", "avatar_define_data", "avatar_face_decor_data", "avatar_hair_data", "avatar_hat_data",
+        "avatar_mob_armour_data", "avatar_mob_weapon_data", "avatar_suit_data", "avatar_weapon_data",
+    ];
 
     public static string TypeOf(string extension) => extension.ToLowerInvariant() switch
     {
@@ -73,6 +85,20 @@ public static class ContentBuilder
                 string key = string.Join("/", ["coreframe", "res", kind, .. folders, Path.GetFileName(file).ToLowerInvariant()]);
                 yield return new(key, File.ReadAllBytes(file));
             }
+        }
+    }
+
+    /// <summary>The asset-pack demo's plain packs by their server key: "demopacks/" + folder name in lower case + ".pomet".</summary>
+    public static IEnumerable<KeyValuePair<string, byte[]>> DemoPacks(string source)
+    {
+        string folder = Path.Combine(source, DemoPacksFolder);
+        if (!Directory.Exists(folder)) yield break;
+        foreach (string pack in Directory.GetDirectories(folder).Order(StringComparer.Ordinal))
+        {
+            var writer = new PackWriter();
+            foreach (var file in Directory.GetFiles(pack).Order(StringComparer.Ordinal))
+                writer.Add(Path.GetFileNameWithoutExtension(file), TypeOf(Path.GetExtension(file)), File.ReadAllBytes(file));
+            yield return new(DemoPacksFolder + "/" + Path.GetFileName(pack).ToLowerInvariant() + DemoPackExtension, writer.ToBytes());
         }
     }
 
@@ -143,6 +169,12 @@ public static class ContentBuilder
         }
 
         foreach (var (key, bytes) in PlainPictures(source)) Publish(exportDir, serverCfg, key, bytes);
+        foreach (var (key, bytes) in DemoPacks(source))
+        {
+            string path = Path.Combine(server, key);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+        }
 
         // the content version as a pack of its own, so each version ships a changed file
         byte[] VersionPack(string version) =>
@@ -272,7 +304,7 @@ public static class ContentBuilder
         {
             string relative = Path.GetRelativePath(source, folder).Replace('\\', '/');
             string top = relative.Split('/')[0];
-            if (top is "tables" or "parts" || top.StartsWith('.')) continue;
+            if (top is "tables" or "parts" or DemoPacksFolder || top.StartsWith('.')) continue;
             var files = Directory.GetFiles(folder).Where(f => Path.GetFileName(f) != "deps.txt").ToArray();
             if (files.Length == 0) continue;
             string depsFile = Path.Combine(folder, "deps.txt");

@@ -71,15 +71,17 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     public static bool IsShowing(string name) => UIManager.TryGetInstance()?.CheckIsShowing(name) == true;
 
     /// <summary>
-    /// A node by its path from a screen: "Screen/a/b" takes the showing screen, then each part
+    /// A node by its path from a screen: "Screen/a/b" takes the showing screen (or, when none has the
+    /// name, the first active root of the loaded scenes of that name), then each part
     /// as a child of that name or, failing that, the first descendant of that name.
     /// </summary>
     public static Node? FindByPath(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
         var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0 || Screen<UIBase>(parts[0]) is not { } screen) return null;
-        Node? node = screen.Node;
+        if (parts.Length == 0) return null;
+        // a screen by its name, else a root of the loaded scenes (the demo scenes have no screens)
+        Node? node = Screen<UIBase>(parts[0])?.Node ?? Engine.Loop.FrameLoop.Main?.Scenes.Find(parts[0]);
         foreach (var part in parts.Skip(1))
         {
             if (node is null) return null;

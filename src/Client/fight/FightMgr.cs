@@ -707,10 +707,12 @@ public sealed partial class FightMgr
     /// <summary>Asks the server for the information of a position (0: the whole fight).</summary>
     public void SFightInfo(int posIdx) => _Sender(m => m.SFightInfo, nameof(SFightInfo))?.SendData(posIdx);
 
-    /// <summary>Asks the server for the fight of a stage; nothing for an empty or "0" id.</summary>
+    /// <summary>Asks the server for the fight of a stage (its stage becomes the repeat-fight test's); nothing for an empty or "0" id.</summary>
     public void SFight(string? stId, object? mixedData)
     {
         if (stId.IsNullOrZeroEmpty()) return;
+        // a stage outside the episodes (a field fight) has no record: the repeat test needs only its id
+        BurnInMgr.Instance.SetStageData(CoreSystem.GetInstance().playerData.levelData.GetStageFromAllBySgId(stId) ?? new StageData { sgId = stId! });
         _Sender(m => m.SFight, nameof(SFight))?.SendData(stId!, mixedData);
     }
 

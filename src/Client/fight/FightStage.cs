@@ -309,7 +309,11 @@ public sealed class FightStage : GameStageBase
         }
         var gsm = GSM.GetInstance();
         gsm.ChangeGameStage(GSM.mapStage);
-        gsm.GetGameStage<MapStage>(GSM.mapStage)?.SetOnEnterMap(true);
+        if (gsm.GetGameStage<MapStage>(GSM.mapStage) is { } map)
+        {
+            map.backFromFight = true;
+            map.SetOnEnterMap(true);
+        }
         var network = Network.GetInstance();
         if (network?.IsConnected() == true) network.mudServerMgr.SLook?.SendData("me");
     }

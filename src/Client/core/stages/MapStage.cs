@@ -50,6 +50,9 @@ public sealed class MapStage : GameStageBase
     /// <summary>The music started last.</summary>
     public string lastMapBgmId = "";
 
+    /// <summary>Set by the fight stage when it hands back to the map; the map mode clears it on arrival.</summary>
+    public bool backFromFight;
+
     public MapStage(byte gstId) : base(gstId) => CoreSystem.GetInstance().mapManager.mapStage = this;
 
     public MapStep mapStep

@@ -37,11 +37,16 @@ public abstract class MapModeBase(int modeType)
         await GameTask.NextFrame();
     }
 
-    /// <summary>Closes the loading screen when it shows, then the transition screen.</summary>
+    /// <summary>Closes the loading screen when it shows, then the transition screen; back from a fight, lets the repeat-fight test go on.</summary>
     public virtual void EnterMapStep()
     {
         if (Screens.CheckIsShowing(UIProperty.LoadingUI)) Screens.Close(UIProperty.LoadingUI, false, false);
         Screens.Close(UIProperty.TransitionEffectUI, false, false);
+        if (GSM.GetInstance().GetGameStage<MapStage>(GSM.mapStage) is { backFromFight: true } stage)
+        {
+            stage.backFromFight = false;
+            BurnInMgr.Instance.ReturnMainScene();
+        }
     }
 
     protected static UIManager Screens => UIManager.GetInstance();

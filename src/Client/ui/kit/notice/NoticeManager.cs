@@ -105,6 +105,23 @@ public static class NoticeManager
     /// <summary>How many times the id has been notified since the last reset.</summary>
     internal static int NotifiedCount(int funcId) => _notified.TryGetValue(funcId, out int n) ? n : 0;
 
+    /// <summary>Sets the conditions aside until the scope ends (a test of a registry without the game's conditions); then they are back as they were.</summary>
+    internal static IDisposable SetConditionsAsideForTests()
+    {
+        var kept = new Dictionary<int, NoticeBase>(_dictConditions);
+        _dictConditions.Clear();
+        return new ConditionsBack(kept);
+    }
+
+    private sealed class ConditionsBack(Dictionary<int, NoticeBase> kept) : IDisposable
+    {
+        public void Dispose()
+        {
+            _dictConditions.Clear();
+            foreach (var (id, condition) in kept) _dictConditions[id] = condition;
+        }
+    }
+
     /// <summary>Forgets every dot and notification count (the conditions stay, as they do for the whole run).</summary>
     internal static void ResetForTests()
     {

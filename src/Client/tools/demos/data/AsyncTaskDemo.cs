@@ -1,0 +1,25 @@
+using Engine.Diagnostics;
+using Engine.Scene;
+
+/// <summary>An asynchronous task that awaits another, which yields twice to the end of the frame, to the log.</summary>
+public sealed class AsyncTaskDemo : Component
+{
+    protected override void Start() => _ = _Outer();
+
+    private async Task _Outer()
+    {
+        await _Inner();
+        Log.Info("等待完成");
+    }
+
+    private async Task _Inner()
+    {
+        Log.Info("First");
+        await _EndOfFrame();
+        Log.Info("Second");
+        await _EndOfFrame();
+        Log.Info("Finished");
+    }
+
+    private Task _EndOfFrame() => Loop?.Tasks.EndOfFrame() ?? Task.CompletedTask;
+}

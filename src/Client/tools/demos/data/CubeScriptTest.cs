@@ -1,0 +1,8 @@
+using Engine.Diagnostics;
+using Engine.Scene;
+
+/// <summary>The test cube of the asset-pack demo: says so when it starts.</summary>
+public sealed class CubeScriptTest : Component
+{
+    protected override void Start() => Log.Info("I'm a Cube");
+}

@@ -1,0 +1,31 @@
+using Engine.Diagnostics;
+using Engine.Scene;
+
+/// <summary>The order of the frame hooks against a frame-stepped routine that waits one frame, to the log.</summary>
+public sealed class EnumeratorDemo : Component
+{
+    private bool allow;
+
+    protected override void Awake()
+    {
+        Log.Info("0");
+        _ = _Routine();
+        Log.Info("2");
+    }
+
+    protected override void Update()
+    {
+        if (allow) Log.Info("3 Update");
+    }
+
+    protected override void LateUpdate() => Log.Info("4 LateUpdate");
+
+    private async Task _Routine()
+    {
+        Log.Info("1");
+        allow = true;
+        if (Loop is { } loop) await loop.Tasks.NextFrame();
+        allow = false;
+        Log.Info("5");
+    }
+}
