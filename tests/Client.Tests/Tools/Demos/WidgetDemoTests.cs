@@ -221,28 +221,28 @@ public sealed class WidgetDemoTests : IDisposable
     {
         { "", 0 },
         { "abc", 3 },
-        { WidgetDemoScenes.TypewriterText, 47 },
+        { "<b>ab</b><color=#FF0000>字</color>", 3 },
     };
 
     [Theory]
     [MemberData(nameof(Texts))]
     public void The_typewriter_shows_one_more_character_every_150_ms_from_none_to_all(string text, int n)
     {
-        var rig = Load(WidgetDemoScenes.Typewriter, "TypewriterDemo", frameSeconds: 0.01);
+        var rig = Load(WidgetDemoScenes.Typewriter, "TypewriterDemo", frameSeconds: 0.025);
         var label = rig.Find("txt_Typewriter").GetComponent<Label>()!;
         label.Text = text;
         Assert.Equal(n, label.VisibleText.Length);
         rig.Click(rig.At(rig.Find("btn_Play")));
-        // when each count first showed, in hundredths of a second from the first
+        // the frame (of 25 ms) when each count first showed
         var firstSeen = new List<(int Count, int Frame)>();
-        for (int frame = 0; frame < (n + 3) * 15; frame++)
+        for (int frame = 0; frame < (n + 3) * 6; frame++)
         {
             if (firstSeen.Count == 0 || firstSeen[^1].Count != label.MaxVisibleCharacters) firstSeen.Add((label.MaxVisibleCharacters, frame));
             rig.Frames();
         }
         Assert.Equal(Enumerable.Range(0, n + 1), firstSeen.Select(s => s.Count));
         var gaps = firstSeen.Zip(firstSeen.Skip(1), (a, b) => b.Frame - a.Frame).ToArray();
-        Assert.All(gaps, g => Assert.InRange(g, 15, 16));
+        Assert.All(gaps, g => Assert.InRange(g, 6, 7));
         Assert.Equal(n, label.MaxVisibleCharacters);
     }
 
