@@ -149,4 +149,55 @@ public sealed class WidgetDemoWindowTests(ITestOutputHelper output) : IDisposabl
             var reopened = await w.Shot("screenfx-reopened");
             Assert.True(DemoWindow.Near(reopened, at, 30, red) > 3000, "the second release opens it again");
         });
+
+    /// <summary>The width in pixels of a run of a colour along a window row, through a point.</summary>
+    private static int Run(Engine.Graphics.Image shot, Vector2 at, Color colour)
+    {
+        var want = colour.ToRgba32();
+        int y = (int)at.Y, n = 0;
+        for (int x = 0; x < shot.Width; x++)
+        {
+            var p = shot.GetPixel(x, y);
+            if (Math.Abs(p.R - want.R) < 16 && Math.Abs(p.G - want.G) < 16 && Math.Abs(p.B - want.B) < 16) n++;
+        }
+        return n;
+    }
+
+    [WindowFact]
+    public Task A_toggle_grows_its_square_when_switched_on_and_shrinks_it_when_switched_off() =>
+        DemoWindow.Play(WidgetDemoScenes.ToggleTween, "ToggleTweenDemo", output, async w =>
+        {
+            var rig = w.Rig;
+            var toggle = rig.Find("tgl_Tween0");
+            var at = rig.At(toggle.Children.First(c => c.Name == "pic_Grow"));
+            int before = Run(await w.Shot("toggletween-off"), at, DemoWidgetKit.ButtonColor);
+            rig.Click(rig.At(toggle));
+            rig.Seconds(0.5);
+            int on = Run(await w.Shot("toggletween-on"), at, DemoWidgetKit.ButtonColor);
+            rig.Click(rig.At(toggle));
+            rig.Seconds(0.5);
+            int off = Run(await w.Shot("toggletween-off-again"), at, DemoWidgetKit.ButtonColor);
+            // the row crosses all three squares: 140 design pixels at 0.4 (28 drawn), the one switched on at 1.2 (84)
+            Assert.InRange(before, 3 * 28 - 4, 3 * 28 + 4);
+            Assert.InRange(on, 2 * 28 + 84 - 6, 2 * 28 + 84 + 6);
+            Assert.Equal(before, off);
+        });
+
+    [WindowFact]
+    public Task The_tween_buttons_grow_and_shrink_the_square_and_log_when_done() =>
+        DemoWindow.Play(WidgetDemoScenes.Tween, "TweenDemo", output, async w =>
+        {
+            var rig = w.Rig;
+            var at = rig.At(rig.Find("pic_Tween"));
+            rig.Click(rig.At(rig.Find("btn_PlayTrue")));
+            rig.Seconds(0.5);
+            int grown = Run(await w.Shot("tween-true"), at, DemoWidgetKit.ButtonColor);
+            rig.Click(rig.At(rig.Find("btn_PlayFalse")));
+            rig.Seconds(0.5);
+            int shrunk = Run(await w.Shot("tween-false"), at, DemoWidgetKit.ButtonColor);
+            Assert.InRange(grown, 196, 204);
+            Assert.InRange(shrunk, 46, 54);
+            Assert.Equal(1, Count("播放完畢(true) - 【Callback】"));
+            Assert.Equal(1, Count("播放完畢(false) - 【Callback】"));
+        });
 }

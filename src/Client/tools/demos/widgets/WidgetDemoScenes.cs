@@ -114,7 +114,7 @@ public static class WidgetDemoScenes
         {
             var node = Place(canvas, "tgl_Tween" + i, -300 + i * 300, 300, 220, 220);
             node.AddComponent<Image>().Color = PanelColor;
-            var check = Picture(node, "pic_Check", 0, -80, 60, 60, Color.FromBytes(90, 200, 120));
+            var check = Picture(node, "pic_Check", 0, -150, 60, 60, Color.FromBytes(90, 200, 120));
             var grow = Picture(node, "pic_Grow", 0, 20, 140, 140, ButtonColor);
             var anim = _ScaleAnimation(grow.Node, 0.4f, 1.2f);
             var toggle = node.AddComponent<Toggle>();
