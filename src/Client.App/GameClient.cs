@@ -80,6 +80,35 @@ public sealed class GameClient : IDisposable
     /// <summary>Opens the window and loads the first scene.</summary>
     public void Start() => Host.Start(FirstScene.Build);
 
+    /// <summary>
+    /// Opens the window on a built-in demo scene in place of the game, while the developer mode
+    /// is on; without it the game starts as usual (with a log line). A name no demo scene has
+    /// stops with the names there are.
+    /// </summary>
+    public void StartDemo(string name)
+    {
+        if (!Config.bDeveloperMode)
+        {
+            Engine.Diagnostics.Log.Warning($"<color=yellow>[Demo]</color> the demo scene '{name}' opens only in the developer mode ({DEVELOPER_MODE_SETTING}); the game starts");
+            Start();
+            return;
+        }
+        if (DemoScenes.Find(name) is null)
+            throw new InvalidOperationException($"no demo scene is named '{name}'; the demo scenes: {string.Join(", ", DemoScenes.Names)}");
+        // the first scene installs the main-thread job queue and the texts' font; the demo's scene replaces it
+        Host.Start(scene =>
+        {
+            MainThreadJobQueue.worker = new MainThreadJobQueue(scene.Manager.Loop.Jobs);
+            _ = _OpenDemo(scene.Manager, name);
+        });
+    }
+
+    private static async Task _OpenDemo(Engine.Scene.SceneManager scenes, string name)
+    {
+        await Client.UI.TextSettingsLoader.LoadAssetSettings();
+        _ = DemoScenes.Load(scenes, name);
+    }
+
     /// <summary>Runs until the window closes (or the options' frame count is reached).</summary>
     public int Run() => Host.Run();
 

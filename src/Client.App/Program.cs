@@ -6,7 +6,8 @@ namespace Client.App;
 /// <summary>
 /// The executable: puts the client together, loads the first scene and runs the loop until
 /// the window closes. The first scene holds the canvases, the job queue and the game's root
-/// object, which walks the stages from start-up on. With <c>--control</c> a test drives it over
+/// object, which walks the stages from start-up on; with <c>--demo NAME</c> (developer mode only) a
+/// built-in demo scene in its place. With <c>--control</c> a test drives it over
 /// its standard input and output (<see cref="CommandChannel"/>), with input scripted in the window.
 /// </summary>
 public static class Program
@@ -16,11 +17,26 @@ public static class Program
 
     public const string ControlOption = "--control";
 
+    /// <summary>Takes "--demo NAME" out of the arguments: the demo scene named (null without the option) and the rest.</summary>
+    public static (string? Demo, string[] Others) TakeDemoOption(IReadOnlyList<string> args)
+    {
+        int at = args.ToList().IndexOf(DemoScenes.Option);
+        if (at < 0) return (null, args.ToArray());
+        if (at + 1 >= args.Count || args[at + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new ArgumentException($"{DemoScenes.Option} needs the name of a demo scene");
+        return (args[at + 1], args.Where((_, i) => i != at && i != at + 1).ToArray());
+    }
+
     public static int Main(string[] args)
     {
         bool controlled = args.Contains(ControlOption);
         AppOptions options;
-        try { options = AppOptions.Parse(args.Where(a => a != ControlOption).ToArray()); }
+        string? demo;
+        try
+        {
+            (demo, var others) = TakeDemoOption(args.Where(a => a != ControlOption).ToArray());
+            options = AppOptions.Parse(others);
+        }
         catch (Exception error) when (error is ArgumentException or FormatException)
         {
             Console.Error.WriteLine(error.Message);
@@ -28,7 +44,11 @@ public static class Program
         }
         var backend = controlled ? new Engine.Backends.Raylib.RaylibScriptedBackend() : null;
         using var client = GameClient.Create(options, backend);
-        try { client.Start(); }
+        try
+        {
+            if (demo is null) client.Start();
+            else client.StartDemo(demo);
+        }
         catch (InvalidOperationException error)
         {
             Console.Error.WriteLine(error.Message);

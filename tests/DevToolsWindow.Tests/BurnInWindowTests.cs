@@ -28,10 +28,12 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : IDisposable
         await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(_root, "servers"));
         await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots, developer: true);
         output.WriteLine("servers: " + servers);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var channel = new Client.App.Control.CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
         foreach (var step in GuestRoad.Commands("Burn")) GuestRoad.Run(channel, step);
         road.RunUntil(_OnTheMap, 90, "the map's per-frame update");
         road.RunFor(1);
+        output.WriteLine($"on the map after {clock.Elapsed.TotalSeconds:0} s");
         var fights = road.Servers.Road.World.Module<FightModule>();
         int Requests() => fights.Requests.Count(r => r.Request == "SFight");
 
@@ -43,11 +45,13 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, Requests());
         road.Shot("burnin-01-no-stage");
 
-        // one fight of the field stage from the console; back on the map its stage is the test's
+        // one fight of the field stage from the console (given up); back on the map its stage is the test's
         _Console(road, "/c fight " + Stage);
         _FightToTheMap(road);
         Assert.Equal(Stage, BurnInMgr.Instance.currentStageData?.sgId);
         Assert.Equal(1, Requests());
+        // the screen was not open for that fight: it stays closed
+        Assert.False(road.IsShowing(UIProperty.BurnInUI));
 
         ui = _ShowScreen(road);
         Assert.Equal(("0", "0"), (ui.mlab_EntryFightCnt!.Text, ui.mlab_ErrorCnt!.Text));
@@ -59,18 +63,40 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : IDisposable
         _FightToTheMap(road);
         Assert.Equal(2, Requests());
         var back = DateTime.UtcNow;
+        // the screen comes back with the fight counted
+        road.RunUntil(() => road.IsShowing(UIProperty.BurnInUI), 5, "the test's screen back on the map");
+        ui = road.Screen<BurnInUI>(UIProperty.BurnInUI)!;
+        Assert.Equal(("1", BurnInUI.StopCaption), (ui.mlab_EntryFightCnt!.Text, ui.mlab_Burning!.Text));
+        road.Shot("burnin-03-back-on-the-map");
         road.RunUntil(() => Gst == GSM.fightStage, 20, "the repeated fight");
         double waited = (DateTime.UtcNow - back).TotalSeconds;
         output.WriteLine($"the next request came {waited:0.00} s after the map came back");
         Assert.Equal(3, Requests());
         Assert.InRange(waited, 3.5, 12);
-        BurnInMgr.Instance.StopBurnIn();
+
+        // back again: a stop on the screen within the 4 s asks for no more
         _FightToTheMap(road);
+        road.RunUntil(() => road.IsShowing(UIProperty.BurnInUI), 5, "the test's screen back on the map");
+        ui = road.Screen<BurnInUI>(UIProperty.BurnInUI)!;
+        road.RunFor(0.5);
+        road.Tap(ui.Node.FindDescendant("_Node@BtnStart")!);
+        road.RunUntil(() => ui.mlab_Burning!.Text == BurnInUI.StartCaption, 3, "the start caption after the stop");
         road.RunFor(6);
         Assert.Equal(3, Requests());
+        Assert.Equal(GSM.mapStage, Gst);
         // the fight from the console was before the start: the test counts its own two
         Assert.Equal((2, 0), (BurnInMgr.Instance.mEntryFightCnt, BurnInMgr.Instance.mErrorCnt));
-        road.Shot("burnin-03-stopped-after-three");
+        Assert.Equal("2", ui.mlab_EntryFightCnt!.Text);
+
+        // an error shows at once while the screen is open, and no more once it is closed
+        BurnInMgr.Instance.FireError();
+        Assert.Equal("1", ui.mlab_ErrorCnt!.Text);
+        road.Shot("burnin-04-stopped-with-an-error");
+        UIManager.GetInstance().Close(UIProperty.BurnInUI, false, false);
+        road.RunFor(0.5);
+        BurnInMgr.Instance.FireError();
+        Assert.Equal("1", ui.mlab_ErrorCnt.Text);
+        output.WriteLine($"done after {clock.Elapsed.TotalSeconds:0} s");
     }
 
     private static void _Console(RoadDriver road, string line)
@@ -98,23 +124,22 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : IDisposable
         return road.Screen<BurnInUI>(UIProperty.BurnInUI)!;
     }
 
-    /// <summary>Waits for the fight, plays it on auto and takes the reward screen's Next back to the map.</summary>
+    /// <summary>
+    /// Waits for the fight and gives it up at once (the fight screen's quit, confirmed), then
+    /// takes whatever end screen comes back to the map: the test repeats fights, not their rounds.
+    /// </summary>
     private static void _FightToTheMap(RoadDriver road)
     {
         road.RunUntil(() => Gst == GSM.fightStage, 30, "the fight did not start");
-        // auto play stays on from one fight to the next
-        road.RunUntil(() => Fight.isAutoPlay || Fight.fightStage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, 60, "the hero was not asked");
-        if (!Fight.isAutoPlay)
-        {
-            road.Tap(road.Screen<FightBottomUI>(UIProperty.FightBottomUI)!.autoBtn!.Node);
-            road.RunUntil(() => Fight.isAutoPlay, 10, "the auto toggle did not switch on");
-        }
-        road.RunUntil(() => road.IsShowing(UIProperty.FightRewardUI), 120, "the reward screen did not open");
-        road.RunFor(1.0);
-        var reward = road.Screen<FightRewardUI>(UIProperty.FightRewardUI)!;
-        road.Tap(reward.nextBtn!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.FightBottomUI), 60, "the fight's screen did not show");
         road.RunFor(0.5);
-        if (road.IsShowing(UIProperty.FightRewardUI)) road.Tap(reward.nextBtn!.Node);
+        Network.GetInstance().mudServerMgr.SInput.SendData("halt");
+        road.RunUntil(() => _OnTheMap() || road.IsShowing(UIProperty.FightRewardUI), 60, "the fight did not end");
+        if (road.IsShowing(UIProperty.FightRewardUI))
+        {
+            road.RunFor(1.0);
+            road.Tap(road.Screen<FightRewardUI>(UIProperty.FightRewardUI)!.nextBtn!.Node);
+        }
         road.RunUntil(_OnTheMap, 60, "the map did not come back");
     }
 

@@ -22,6 +22,8 @@ namespace ContentBuild;
 ///   also published on the server as plain files, a language folder in capitals
 ///   ("coreframe/res/activity/TW/&lt;name&gt;.png", "coreframe/res/activity/txt/US/&lt;name&gt;.png",
 ///   "coreframe/res/activity/bg/&lt;name&gt;.png"), where the patch puts them for the picture loader.
+/// - "demopacks/&lt;name&gt;/": one plain pack (neither scrambled nor listed) each, published on the
+///   server only as "demopacks/&lt;name&gt;.pomet", for the asset-pack demo.
 /// - every other folder that holds files is one asset pack named by its path (lower case);
 ///   its files are the entries, named without extension, typed by extension; a "deps.txt"
 ///   lists the packs it depends on (one name a line). Packs whose third path segment is
@@ -31,6 +33,11 @@ public static class ContentBuilder
 {
     public const string SetupSourceName = "bundle_setup.json";
     public const string VersionPackName = "meta/version";
+
+    /// <summary>The source and server folder of the asset-pack demo's plain packs.</summary>
+    public const string DemoPacksFolder = "demopacks";
+
+    public const string DemoPackExtension = ".pomet";
 
     private static readonly string[] BuiltInTables = ["preQQ", "tips_data"];
 
@@ -73,6 +80,20 @@ public static class ContentBuilder
                 string key = string.Join("/", ["coreframe", "res", kind, .. folders, Path.GetFileName(file).ToLowerInvariant()]);
                 yield return new(key, File.ReadAllBytes(file));
             }
+        }
+    }
+
+    /// <summary>The asset-pack demo's plain packs by their server key: "demopacks/" + folder name in lower case + ".pomet".</summary>
+    public static IEnumerable<KeyValuePair<string, byte[]>> DemoPacks(string source)
+    {
+        string folder = Path.Combine(source, DemoPacksFolder);
+        if (!Directory.Exists(folder)) yield break;
+        foreach (string pack in Directory.GetDirectories(folder).Order(StringComparer.Ordinal))
+        {
+            var writer = new PackWriter();
+            foreach (var file in Directory.GetFiles(pack).Order(StringComparer.Ordinal))
+                writer.Add(Path.GetFileNameWithoutExtension(file), TypeOf(Path.GetExtension(file)), File.ReadAllBytes(file));
+            yield return new(DemoPacksFolder + "/" + Path.GetFileName(pack).ToLowerInvariant() + DemoPackExtension, writer.ToBytes());
         }
     }
 
@@ -143,6 +164,12 @@ public static class ContentBuilder
         }
 
         foreach (var (key, bytes) in PlainPictures(source)) Publish(exportDir, serverCfg, key, bytes);
+        foreach (var (key, bytes) in DemoPacks(source))
+        {
+            string path = Path.Combine(server, key);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+        }
 
         // the content version as a pack of its own, so each version ships a changed file
         byte[] VersionPack(string version) =>
@@ -272,7 +299,7 @@ public static class ContentBuilder
         {
             string relative = Path.GetRelativePath(source, folder).Replace('\\', '/');
             string top = relative.Split('/')[0];
-            if (top is "tables" or "parts" || top.StartsWith('.')) continue;
+            if (top is "tables" or "parts" or DemoPacksFolder || top.StartsWith('.')) continue;
             var files = Directory.GetFiles(folder).Where(f => Path.GetFileName(f) != "deps.txt").ToArray();
             if (files.Length == 0) continue;
             string depsFile = Path.Combine(folder, "deps.txt");

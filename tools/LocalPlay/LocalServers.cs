@@ -87,6 +87,8 @@ public sealed class LocalServers : IAsyncDisposable
         settings["analytics"] = true;
         // the developer option: the console opens with Alt+I, and every character is a wizard
         settings["developer_mode"] = developer;
+        // the asset-pack demo's packs, on the content server
+        settings["demo_pack_host"] = contentUrl + "/demopacks/";
         Road.World.Module<GameServers.Modules.ConsoleModule>().EveryoneIsWizard = developer;
         File.WriteAllText(settingsPath, settings.ToString());
     }

@@ -1,4 +1,5 @@
 using Client.Core;
+using Client.UI;
 using Engine.Diagnostics;
 using Engine.Tasks;
 
@@ -7,6 +8,7 @@ using Engine.Tasks;
 /// entered and the errors met. The stage is the one of the last fight request the client sent;
 /// the map calls <see cref="ReturnMainScene"/> when it comes back from a fight, and a request
 /// whose fight has not begun <see cref="ErrorWaitMs"/> of game time later counts as an error.
+/// The screen, open when the test requests a fight, opens again back on the map.
 /// The counts only grow and live for the whole run.
 /// </summary>
 public sealed class BurnInMgr
@@ -54,6 +56,16 @@ public sealed class BurnInMgr
     /// <summary>True while a fight is under way; by default, while the game is on its fight stage.</summary>
     public Func<bool> isInFight = () => GSM.GetInstance().currentGstId == GSM.fightStage;
 
+    /// <summary>True while the test's screen is open; by default, whether "BurnInUI" is showing.</summary>
+    public Func<bool> isScreenShowing = () => VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance().CheckIsShowing(UIProperty.BurnInUI);
+
+    /// <summary>Opens the test's screen again; by default as the console's screen command does.</summary>
+    public Action showScreen = () => _ = VemtoFramework.CoreFrame.UIFrame.UIManager.GetInstance()
+        .Show(0, UIProperty.BundleOf(UIProperty.BurnInUI), UIProperty.BurnInUI, null, "", "", null);
+
+    // the fight closes every screen: one open when the test requested its fight comes back after it
+    private bool _reopenAfterFight;
+
     public bool mBurning
     {
         get => _mBurning;
@@ -95,6 +107,11 @@ public sealed class BurnInMgr
     public void ReturnMainScene()
     {
         _returnsFromFight++;
+        if (_reopenAfterFight)
+        {
+            _reopenAfterFight = false;
+            if (!isScreenShowing()) showScreen();
+        }
         if (!_mBurning) return;
         GameTask.Run(async () =>
         {
@@ -111,6 +128,7 @@ public sealed class BurnInMgr
     private void _RequestFight(string stId)
     {
         int begunAtRequest = _returnsFromFight;
+        _reopenAfterFight |= isScreenShowing();
         sendFight(stId);
         GameTask.Run(async () =>
         {

@@ -12,6 +12,8 @@ public sealed class BurnInMgrTests : IDisposable
     private readonly List<int> _entries = [];
     private readonly List<int> _errors = [];
     private bool _inFight;
+    private bool _screenOpen;
+    private int _screenShown;
 
     public BurnInMgrTests()
     {
@@ -19,6 +21,8 @@ public sealed class BurnInMgrTests : IDisposable
         BurnInMgr.DestroyInstance();
         Mgr.sendFight = _sent.Add;
         Mgr.isInFight = () => _inFight;
+        Mgr.isScreenShowing = () => _screenOpen;
+        Mgr.showScreen = () => (_screenShown, _screenOpen) = (_screenShown + 1, true);
         Mgr.mBurningEvent += _burning.Add;
         Mgr.mEntryFightEvent += _entries.Add;
         Mgr.mErrorEvent += _errors.Add;
@@ -130,5 +134,38 @@ public sealed class BurnInMgrTests : IDisposable
         Assert.Equal([1, 2], _entries);
         Assert.Equal([1], _errors);
         Assert.Equal((2, 1), (Mgr.mEntryFightCnt, Mgr.mErrorCnt));
+    }
+
+    public static TheoryData<string, string, int> Reopens => new()
+    {
+        // steps: O = the screen open, C = closed, G = start, S = stop, R = back from a fight
+        { "open at the test's request: back once", "O G C R", 1 },
+        { "stopped during the fight: back all the same", "O G C S R", 1 },
+        { "once a request: a second return opens nothing", "O G C R C R", 1 },
+        { "each repeat request while open: back each time", "O G C R 4.2 C R", 2 },
+        { "still open after the fight: not opened twice", "O G R", 0 },
+        { "closed at the request: stays closed", "C G R", 0 },
+        { "a fight the test did not request: stays closed", "O R C R", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reopens))]
+    public void The_screen_open_when_the_test_requested_its_fight_opens_again_back_on_the_map(string because, string steps, int shown)
+    {
+        _inFight = true;
+        Mgr.SetStageData(new StageData { sgId = "SG004" });
+        foreach (var step in steps.Split(' '))
+        {
+            switch (step)
+            {
+                case "O": _screenOpen = true; break;
+                case "C": _screenOpen = false; break;
+                case "G": Do(Mgr.StartBurnIn); break;
+                case "S": Do(Mgr.StopBurnIn); break;
+                case "R": Do(Mgr.ReturnMainScene); break;
+                default: Seconds(double.Parse(step, System.Globalization.CultureInfo.InvariantCulture)); break;
+            }
+        }
+        Assert.True(shown == _screenShown, because + ": shown " + _screenShown + " times");
     }
 }

@@ -75,8 +75,10 @@ public sealed class NoticeDemoTests : IDisposable
     [Fact]
     public void With_the_game_conditions_installed_both_sample_registrations_are_refused_and_the_game_conditions_stay()
     {
+        // the first read of the game's ids registers its own conditions: read before they go aside
+        int[] ids = [NoticeConditionRegister.NoticeHasNewFrame, NoticeConditionRegister.NoticeHasNewPicture];
         using var _ = NoticeManager.SetConditionsAsideForTests();
-        var game = new[] { new FixedCondition(NoticeConditionRegister.NoticeHasNewFrame), new FixedCondition(NoticeConditionRegister.NoticeHasNewPicture) };
+        var game = ids.Select(id => new FixedCondition(id)).ToArray();
         foreach (var condition in game) NoticeManager.RegisterCondition(condition);
         using var log = Log.Capture();
         NoticeConditionRegisterExample.Register();
