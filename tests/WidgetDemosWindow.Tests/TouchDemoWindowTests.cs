@@ -87,13 +87,18 @@ public sealed class TouchDemoWindowTests(ITestOutputHelper output) : IDisposable
         {
             var rig = w.Rig;
             var demo = rig.Find(nameof(BulletDemo)).GetComponent<BulletDemo>()!;
-            rig.Click(new Vector2(270, 800), 1);
+            BulletDemo.Random = new Engine.Mathematics.GameRandom(21);
+            try { rig.Click(new Vector2(270, 800), 1); }
+            finally { BulletDemo.Random = Engine.Mathematics.GameRandom.Shared; }
             rig.Seconds(0.1);
             var shot = await w.Shot("bullets");
             Assert.Equal(10, demo.blist.Count);
             var places = demo.blist.Select(b => rig.AtWorld(b.self.Position)).ToArray();
-            // each drawn where its arc has taken it, and not all in one place
-            Assert.All(places, p => Assert.True(DemoWindow.Near(shot, p, 3, TouchDemoScenes.Gold, 24) > 10, "a projectile is drawn at " + p));
+            // each in sight drawn where its arc has taken it (the quick ones are already past the end), and not all in one place
+            var end = rig.AtWorld(demo.p2!.Position);
+            var inSight = places.Where(p => p.X is > 4 and < 536 && p.Y is > 4 and < 956 && Vector2.Distance(p, end) > 20).ToArray();
+            Assert.True(inSight.Length >= 6, string.Join(" ", places));
+            Assert.All(inSight, p => Assert.True(DemoWindow.Near(shot, p, 3, TouchDemoScenes.Gold, 24) > 10, "a projectile is drawn at " + p));
             Assert.True(places.Select(p => ((int)p.X / 4, (int)p.Y / 4)).Distinct().Count() >= 8, string.Join(" ", places));
         });
 }

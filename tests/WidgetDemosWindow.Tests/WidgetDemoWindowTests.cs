@@ -43,10 +43,10 @@ public sealed class WidgetDemoWindowTests(ITestOutputHelper output) : IDisposabl
             Assert.True(button.GetComponent<ButtonPlus>()!.isLongPress);
             // pressed: drawn darker, and shrunk by its press effect
             var side = at + new Vector2(-140, 0);
-            Assert.True(DemoWindow.Near(idle, side, 3, DemoWidgetKit.ButtonColor) > 30, "the idle button reaches out to its edge");
-            Assert.Equal(0, DemoWindow.Near(held, side, 3, DemoWidgetKit.ButtonColor));
+            Assert.True(DemoWindow.Near(idle, side, 3, DemoSceneKit.ButtonColor) > 30, "the idle button reaches out to its edge");
+            Assert.Equal(0, DemoWindow.Near(held, side, 3, DemoSceneKit.ButtonColor));
             var inner = held.GetPixel((int)at.X - 100, (int)at.Y);
-            Assert.True(inner.B > inner.R + 60 && inner.B < DemoWidgetKit.ButtonColor.ToRgba32().B, "the held button is drawn darker: " + inner);
+            Assert.True(inner.B > inner.R + 60 && inner.B < DemoSceneKit.ButtonColor.ToRgba32().B, "the held button is drawn darker: " + inner);
         });
 
     [WindowFact]
@@ -170,13 +170,13 @@ public sealed class WidgetDemoWindowTests(ITestOutputHelper output) : IDisposabl
             var rig = w.Rig;
             var toggle = rig.Find("tgl_Tween0");
             var at = rig.At(toggle.Children.First(c => c.Name == "pic_Grow"));
-            int before = Run(await w.Shot("toggletween-off"), at, DemoWidgetKit.ButtonColor);
+            int before = Run(await w.Shot("toggletween-off"), at, DemoSceneKit.ButtonColor);
             rig.Click(rig.At(toggle));
             rig.Seconds(0.5);
-            int on = Run(await w.Shot("toggletween-on"), at, DemoWidgetKit.ButtonColor);
+            int on = Run(await w.Shot("toggletween-on"), at, DemoSceneKit.ButtonColor);
             rig.Click(rig.At(toggle));
             rig.Seconds(0.5);
-            int off = Run(await w.Shot("toggletween-off-again"), at, DemoWidgetKit.ButtonColor);
+            int off = Run(await w.Shot("toggletween-off-again"), at, DemoSceneKit.ButtonColor);
             // the row crosses all three squares: 140 design pixels at 0.4 (28 drawn), the one switched on at 1.2 (84)
             Assert.InRange(before, 3 * 28 - 4, 3 * 28 + 4);
             Assert.InRange(on, 2 * 28 + 84 - 6, 2 * 28 + 84 + 6);
@@ -191,10 +191,10 @@ public sealed class WidgetDemoWindowTests(ITestOutputHelper output) : IDisposabl
             var at = rig.At(rig.Find("pic_Tween"));
             rig.Click(rig.At(rig.Find("btn_PlayTrue")));
             rig.Seconds(0.5);
-            int grown = Run(await w.Shot("tween-true"), at, DemoWidgetKit.ButtonColor);
+            int grown = Run(await w.Shot("tween-true"), at, DemoSceneKit.ButtonColor);
             rig.Click(rig.At(rig.Find("btn_PlayFalse")));
             rig.Seconds(0.5);
-            int shrunk = Run(await w.Shot("tween-false"), at, DemoWidgetKit.ButtonColor);
+            int shrunk = Run(await w.Shot("tween-false"), at, DemoSceneKit.ButtonColor);
             Assert.InRange(grown, 196, 204);
             Assert.InRange(shrunk, 46, 54);
             Assert.Equal(1, Count("播放完畢(true) - 【Callback】"));

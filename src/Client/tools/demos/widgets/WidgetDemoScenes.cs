@@ -6,7 +6,8 @@ using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
-using static DemoWidgetKit;
+using static DemoSceneKit;
+using static DemoWorldKit;
 using Image = Engine.UI.Widgets.Image;
 
 /// <summary>
@@ -18,16 +19,18 @@ public static class WidgetDemoScenes
 {
     public static readonly Color Ink = Color.FromBytes(30, 30, 40);
 
+    [DemoScene(nameof(ButtonPlusDemo))]
     public static void ButtonPlus(Scene scene)
     {
         var canvas = Canvas(scene);
+        LogView(canvas);
         Label(canvas, "txt_Hint", 0, 700, 1000, 120, "短按: 點擊 / 按住 1.5 秒: 長按", 44).HorizontalAlignment = HorizontalAlignment.Center;
         var demo = scene.CreateNode(nameof(ButtonPlusDemo)).AddComponent<ButtonPlusDemo>();
-        var plus = Button<ButtonPlus>(canvas, "btn_Plus", 0, 400, 600, 200, "ButtonPlus");
+        var plus = Button<ButtonPlus>(canvas, "btn_Plus", 0, 550, 600, 200, "ButtonPlus");
         plus.extdTransition = ExtdTransition.Scale;
         demo.btnPlus = plus;
         // the demo's own operation, on a second press button's click and long click
-        var added = Button<ButtonPlus>(canvas, "btn_DragAdd", 0, 100, 600, 200, "Drag Add");
+        var added = Button<ButtonPlus>(canvas, "btn_DragAdd", 0, 250, 600, 200, "Drag Add");
         added.isLongPress = true;
         added.holdTime = 1.5f;
         added.cdTime = 0.25f;
@@ -36,15 +39,17 @@ public static class WidgetDemoScenes
     }
 
     /// <summary>Two carousels: a wide ring at the top, a narrow one below; the front is at the bottom of each ring.</summary>
+    [DemoScene(nameof(CoronaScrollerDemo))]
     public static void CoronaScroller(Scene scene)
     {
         var canvas = Canvas(scene);
+        LogView(canvas);
         var template = _CarouselButton(canvas);
         var demo = scene.CreateNode(nameof(CoronaScrollerDemo)).AddComponent<CoronaScrollerDemo>();
         demo.coronaScroller =
         [
-            _Carousel(canvas, "Corona_Wide", 420, 380, 0.3f, template),
-            _Carousel(canvas, "Corona_Narrow", -260, 260, 0.45f, template),
+            _Carousel(canvas, "Corona_Wide", 600, 380, 0.3f, template),
+            _Carousel(canvas, "Corona_Narrow", 150, 260, 0.45f, template),
         ];
     }
 
@@ -78,6 +83,7 @@ public static class WidgetDemoScenes
     }
 
     /// <summary>Two bars of 5 and 10 layers, each with its value and layer texts; the keys and mouse buttons drive them.</summary>
+    [DemoScene(nameof(HpBarDemo))]
     public static void HpBar(Scene scene)
     {
         var canvas = Canvas(scene);
@@ -106,6 +112,7 @@ public static class WidgetDemoScenes
     }
 
     /// <summary>Three toggles, each growing its square when switched on and shrinking it when switched off.</summary>
+    [DemoScene(nameof(ToggleTweenDemo))]
     public static void ToggleTween(Scene scene)
     {
         var canvas = Canvas(scene);
@@ -126,6 +133,7 @@ public static class WidgetDemoScenes
     }
 
     /// <summary>A square that two buttons grow (true) and shrink (false) by the demo's tween event.</summary>
+    [DemoScene(nameof(TweenDemo))]
     public static void Tween(Scene scene)
     {
         var canvas = Canvas(scene);
@@ -138,6 +146,7 @@ public static class WidgetDemoScenes
         demo.taEvent = tweenEvent;
         Button(canvas, "btn_PlayTrue", -260, -50, 460, 160, "OnlyPlayTrue", demo.OnlyPlayTrue);
         Button(canvas, "btn_PlayFalse", 260, -50, 460, 160, "OnlyPlayFalse", demo.OnlyPlayFalse);
+        LogView(canvas);
     }
 
     private static TweenAnimation _ScaleAnimation(Node node, float from, float to)
@@ -156,6 +165,7 @@ public static class WidgetDemoScenes
 
     public const string TypewriterText = "<color=#FFD54F>打字機</color> reveals a text, one character every 150 ms.";
 
+    [DemoScene(nameof(TypewriterDemo))]
     public static void Typewriter(Scene scene)
     {
         var canvas = Canvas(scene);
@@ -166,6 +176,7 @@ public static class WidgetDemoScenes
     }
 
     /// <summary>Stripes under a dark full-screen image whose "_Cutoff" the right mouse button fades.</summary>
+    [DemoScene(nameof(ScreenFXDemo))]
     public static void ScreenFX(Scene scene)
     {
         var canvas = Canvas(scene);
