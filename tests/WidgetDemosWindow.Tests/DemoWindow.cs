@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI.Text;
@@ -9,9 +10,14 @@ using Image = Engine.Graphics.Image;
 namespace WidgetDemosWindow.Tests;
 
 /// <summary>A demo scene in the real window under the virtual display, with its screenshots (written next to the tests).</summary>
-internal sealed class DemoWindow(DemoSceneRig rig, ITestOutputHelper output)
+internal sealed class DemoWindow(DemoSceneRig rig, LogCapture log, ITestOutputHelper output)
 {
     public DemoSceneRig Rig { get; } = rig;
+
+    /// <summary>The log lines written since the scene was built.</summary>
+    public IEnumerable<string> Lines => log.Entries.Select(e => e.Text);
+
+    public int Count(string line) => Lines.Count(l => l == line);
 
     private static readonly Lazy<TextSettings> _text = new(() =>
     {
@@ -35,12 +41,13 @@ internal sealed class DemoWindow(DemoSceneRig rig, ITestOutputHelper output)
     public static async Task Play(Action<Scene> build, string name, ITestOutputHelper output, Func<DemoWindow, Task> body)
     {
         TextSettings.Install(_text.Value);
+        using var log = Log.Capture();
         var backend = new ScriptedWindowBackend();
         using var rig = new DemoSceneRig(build, name, backend, backend.Input);
         Engine.Loop.FrameLoop.Main = rig.Harness.Loop;
         try
         {
-            await body(new DemoWindow(rig, output));
+            await body(new DemoWindow(rig, log, output));
         }
         finally
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Diagnostics;
 using Engine.Graphics;
 using Engine.Input;
 using Engine.UI.Widgets;
@@ -9,12 +8,8 @@ using Xunit.Abstractions;
 namespace WidgetDemosWindow.Tests;
 
 /// <summary>The touch, pointer and motion demos in the real window, played with the pointer and the keys.</summary>
-public sealed class TouchDemoWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class TouchDemoWindowTests(ITestOutputHelper output)
 {
-    private readonly LogCapture _log = Log.Capture();
-
-    public void Dispose() => _log.Dispose();
-
     [WindowFact]
     public Task A_touch_over_the_interface_answers_each_frame_and_one_over_a_cube_once_when_it_ends() =>
         DemoWindow.Play(TouchDemoScenes.RayCast, "RayCastDemo", output, async w =>
@@ -57,8 +52,8 @@ public sealed class TouchDemoWindowTests(ITestOutputHelper output) : IDisposable
             Assert.True(DemoWindow.Near(shot, point + new Vector2(-300, 400), 20, TouchDemoScenes.Gold) > 1200, "the target is under the pointer");
             Assert.Equal(0, DemoWindow.Near(shot, new Vector2(270, 480), 20, TouchDemoScenes.Gold));
             // the window shows the design at half size, about its middle (270, 480)
-            Assert.Contains("(260.00, 460.00, 0.00)", _log.Entries.Select(e => e.Text));
-            Assert.Contains("(-340.00, -340.00, 0.00)", _log.Entries.Select(e => e.Text));
+            Assert.Contains("(260.00, 460.00, 0.00)", w.Lines);
+            Assert.Contains("(-340.00, -340.00, 0.00)", w.Lines);
         });
 
     [WindowFact]

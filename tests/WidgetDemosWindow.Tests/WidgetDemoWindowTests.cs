@@ -1,6 +1,5 @@
 using System.Numerics;
 using Client.UI;
-using Engine.Diagnostics;
 using Engine.Graphics;
 using Engine.Input;
 using Engine.UI.Widgets;
@@ -10,14 +9,8 @@ using Xunit.Abstractions;
 namespace WidgetDemosWindow.Tests;
 
 /// <summary>The widget demos in the real window: what the player sees and what the log says as the scenes are played.</summary>
-public sealed class WidgetDemoWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class WidgetDemoWindowTests(ITestOutputHelper output)
 {
-    private readonly LogCapture _log = Log.Capture();
-
-    public void Dispose() => _log.Dispose();
-
-    private int Count(string line) => _log.Entries.Count(e => e.Text == line);
-
     [WindowFact]
     public Task A_short_press_clicks_and_a_long_hold_repeats_the_long_press_without_a_click() =>
         DemoWindow.Play(WidgetDemoScenes.ButtonPlus, "ButtonPlusDemo", output, async w =>
@@ -30,7 +23,7 @@ public sealed class WidgetDemoWindowTests(ITestOutputHelper output) : IDisposabl
             Pixels.AssertText(idle, button.Children.First(c => c.Name == "txt_Label"));
 
             rig.Click(at);
-            Assert.Equal(1, Count("Test Button Plus Click By Register"));
+            Assert.Equal(1, w.Count("Test Button Plus Click By Register"));
 
             rig.Press(at);
             rig.Seconds(2.55);
@@ -38,8 +31,8 @@ public sealed class WidgetDemoWindowTests(ITestOutputHelper output) : IDisposabl
             rig.Release();
             rig.Frames(5);
             // held 1.5 s, then a long press every 0.25 s: at 1.75, 2.0, 2.25 and 2.5 s
-            Assert.Equal(4, Count("Test Button Plus Long Press By Register"));
-            Assert.Equal(1, Count("Test Button Plus Click By Register"));
+            Assert.Equal(4, w.Count("Test Button Plus Long Press By Register"));
+            Assert.Equal(1, w.Count("Test Button Plus Click By Register"));
             Assert.True(button.GetComponent<ButtonPlus>()!.isLongPress);
             // pressed: drawn darker, and shrunk by its press effect
             var side = at + new Vector2(-140, 0);
@@ -197,7 +190,7 @@ public sealed class WidgetDemoWindowTests(ITestOutputHelper output) : IDisposabl
             int shrunk = Run(await w.Shot("tween-false"), at, DemoSceneKit.ButtonColor);
             Assert.InRange(grown, 196, 204);
             Assert.InRange(shrunk, 46, 54);
-            Assert.Equal(1, Count("播放完畢(true) - 【Callback】"));
-            Assert.Equal(1, Count("播放完畢(false) - 【Callback】"));
+            Assert.Equal(1, w.Count("播放完畢(true) - 【Callback】"));
+            Assert.Equal(1, w.Count("播放完畢(false) - 【Callback】"));
         });
 }

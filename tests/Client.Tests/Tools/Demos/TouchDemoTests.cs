@@ -1,7 +1,5 @@
 using System.Numerics;
-using Engine.Diagnostics;
 using Engine.Input;
-using Engine.Loop;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
@@ -12,25 +10,8 @@ using UtilityTools;
 namespace Client.Tests.Tools.Demos;
 
 /// <summary>The touch, pointer and motion demos in their own scenes, headless, played with the pointer and the keys.</summary>
-public sealed class TouchDemoTests : IDisposable
+public sealed class TouchDemoTests : DemoSceneTest
 {
-    private readonly LogCapture _log = Log.Capture();
-    private DemoSceneRig? _rig;
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _rig?.Dispose();
-        FrameLoop.Main = null;
-    }
-
-    private DemoSceneRig Load(Action<Scene> build, string name)
-    {
-        _rig = new DemoSceneRig(build, name);
-        FrameLoop.Main = _rig.Harness.Loop;
-        return _rig;
-    }
-
     private const string Ui = " ui  pal_Element", Right = " phsics Cube_Right";
 
     /// <summary>

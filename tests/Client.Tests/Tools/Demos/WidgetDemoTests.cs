@@ -1,8 +1,6 @@
 using Client.UI;
 using Client.UI.Tween;
-using Engine.Diagnostics;
 using Engine.Input;
-using Engine.Loop;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI.Widgets;
@@ -11,27 +9,8 @@ using TestSupport;
 namespace Client.Tests.Tools.Demos;
 
 /// <summary>The widget demos in their own scenes, headless, played with the pointer and the keys.</summary>
-public sealed class WidgetDemoTests : IDisposable
+public sealed class WidgetDemoTests : DemoSceneTest
 {
-    private readonly LogCapture _log = Log.Capture();
-    private DemoSceneRig? _rig;
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _rig?.Dispose();
-        FrameLoop.Main = null;
-    }
-
-    private DemoSceneRig Load(Action<Scene> build, string name, double frameSeconds = 1.0 / 30.0)
-    {
-        _rig = new DemoSceneRig(build, name, frameSeconds: frameSeconds);
-        FrameLoop.Main = _rig.Harness.Loop;
-        return _rig;
-    }
-
-    private int Count(string line) => _log.Entries.Count(e => e.Text == line);
-
     private const string Click = "Test Button Plus Click By Register", Long = "Test Button Plus Long Press By Register";
 
     [Theory]
