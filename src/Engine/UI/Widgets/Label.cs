@@ -24,7 +24,7 @@ public sealed partial class Label : Graphic, ILayoutElement
     [SerializeField] private float _lineSpacing;
     [SerializeField] private string? _materialName;
     [SerializeField] private bool _bold;
-    [SerializeField] private int _maxVisibleCharacters = int.MaxValue;
+    private int _maxVisibleCharacters = int.MaxValue;
 
     private RichText? _parsed;
     private TextLayoutResult? _layout;

@@ -50,6 +50,10 @@ public sealed class WidgetDemoTests : DemoSceneTest
             Assert.Equal(["0", "1", "2", "3", "4", "5", "6", "7"], buttons.Select(b => b.GetComponentInChildren<Label>()!.Text));
             Assert.Equal(1, scroller.currentSelectedBtnIndex);
             Assert.Equal(SelectStatus.Selected, buttons[1].selectStatus);
+            // after the interface's layouts each button is still at its own place on the ring, the front one lowest
+            var places = buttons.Select(b => rig.At(b.Node)).ToArray();
+            Assert.Equal(8, places.Select(p => ((int)p.X, (int)p.Y)).Distinct().Count());
+            Assert.Equal(places.Max(p => p.Y), places[1].Y);
             // the front one is opaque, the others faded
             Assert.Equal(1f, buttons[1].GetComponent<Engine.UI.Widgets.Image>()!.Color.A);
             Assert.All(buttons.Where(b => b.index != 1), b => Assert.Equal(CoronaButtonDemo.OutOfRangeAlpha, b.GetComponent<Engine.UI.Widgets.Image>()!.Color.A, 4));
