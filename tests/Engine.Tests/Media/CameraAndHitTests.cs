@@ -133,6 +133,21 @@ public class CameraAndHitTests
         Assert.DoesNotContain("Box", Physics2D.RaycastAll(h.Loop, Vector2.Zero, Vector2.UnitX, 20f).Select(x => x.tag));
     }
 
+    [Fact]
+    public void A_2D_raycast_of_no_direction_gives_the_colliders_under_its_origin()
+    {
+        var (h, _) = Scene();
+        Collider<BoxCollider2D>(h, "under", new Vector3(3, 0, 0), "Under");
+        Collider<CircleCollider2D>(h, "also", new Vector3(3.2f, 0, 0), "Also");
+        Collider<BoxCollider2D>(h, "beside", new Vector3(6, 0, 0), "Beside");
+        h.RunFrame();
+
+        var hits = Physics2D.RaycastAll(h.Loop, new Vector2(3, 0), Vector2.Zero, 500f);
+        Assert.Equal(["Also", "Under"], hits.Select(x => x.tag).Order());
+        Assert.All(hits, x => Assert.Equal(0f, x.distance));
+        Assert.Empty(Physics2D.RaycastAll(h.Loop, new Vector2(-5, 0), Vector2.Zero, 500f));
+    }
+
     private sealed class Clicks : Component, IColliderPointerHandler
     {
         public readonly List<string> Seen = [];

@@ -12,10 +12,16 @@ public static class Physics2D
 {
     public const int AllLayers = -1;
 
-    /// <summary>Every collider a 2D ray meets within a distance, nearest first (those it starts in at distance 0).</summary>
+    /// <summary>
+    /// Every collider a 2D ray meets within a distance, nearest first (those it starts in at
+    /// distance 0). A ray of no direction is a point test: the colliders that contain its
+    /// origin, each at distance 0 (how a tap is tested against the colliders under it, through
+    /// the ray of a camera that looks straight along z).
+    /// </summary>
     public static RaycastHit2D[] RaycastAll(FrameLoop loop, Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
     {
-        if (direction == Vector2.Zero) return [];
+        if (direction == Vector2.Zero)
+            return [.. Colliders(loop, layerMask).Where(c => c.OverlapPoint(origin)).Select(c => new RaycastHit2D(c, new Vector3(origin, c.WorldZ), 0f))];
         var dir = Vector2.Normalize(direction);
         var hits = new List<RaycastHit2D>();
         foreach (var c in Colliders(loop, layerMask))

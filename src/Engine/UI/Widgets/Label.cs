@@ -24,6 +24,7 @@ public sealed partial class Label : Graphic, ILayoutElement
     [SerializeField] private float _lineSpacing;
     [SerializeField] private string? _materialName;
     [SerializeField] private bool _bold;
+    private int _maxVisibleCharacters = int.MaxValue;
 
     private RichText? _parsed;
     private TextLayoutResult? _layout;
@@ -38,6 +39,13 @@ public sealed partial class Label : Graphic, ILayoutElement
     public TextOverflow Overflow { get => _overflow; set { _overflow = value; _Invalidate(); } }
     public float LineSpacing { get => _lineSpacing; set { _lineSpacing = value; _Invalidate(); } }
     public bool Bold { get => _bold; set { _bold = value; _Invalidate(); } }
+
+    /// <summary>
+    /// How many characters of the visible text are drawn, from the first; the layout stays that
+    /// of the whole text, so the shown part does not move as the limit grows. A negative limit
+    /// counts as 0; an ellipsis added at a cut shows only when the whole text is allowed.
+    /// </summary>
+    public int MaxVisibleCharacters { get => _maxVisibleCharacters; set => _maxVisibleCharacters = Math.Max(0, value); }
 
     /// <summary>The font material's name; an unknown name draws plain.</summary>
     public string? MaterialName { get => _materialName; set { _materialName = value; _Invalidate(); } }
@@ -153,7 +161,8 @@ public sealed partial class Label : Graphic, ILayoutElement
         var settings = EffectiveSettings;
         if (layout is null || settings is null) return;
         var edit = EditView;
-        if (layout.Glyphs.Count == 0 && edit is null) return;
+        var glyphs = _Drawn(layout);
+        if (glyphs.Count == 0 && edit is null) return;
         var baseColor = DrawColor(context);
         if (baseColor.A <= 0) return;
         var material = Material;
@@ -171,16 +180,16 @@ public sealed partial class Label : Graphic, ILayoutElement
             {
                 var off = material.ShadowOffset / 100f * _fontSize;
                 var outline = material.HasOutline ? _OutlinePixels(material, pixelScale) : 0;
-                _Glyphs(context, layout, rect, atlas, pixelScale, scroll + new Vector2(off.X, -off.Y), outline, new GlyphTint(material.ShadowColor.WithAlpha(material.ShadowColor.A * baseColor.A), baseColor));
+                _Glyphs(context, glyphs, rect, atlas, pixelScale, scroll + new Vector2(off.X, -off.Y), outline, new GlyphTint(material.ShadowColor.WithAlpha(material.ShadowColor.A * baseColor.A), baseColor));
             }
             if (material is { HasOutline: true })
             {
                 var outline = _OutlinePixels(material, pixelScale);
-                _Glyphs(context, layout, rect, atlas, pixelScale, scroll, outline, new GlyphTint(material.OutlineColor.WithAlpha(material.OutlineColor.A * baseColor.A), baseColor));
+                _Glyphs(context, glyphs, rect, atlas, pixelScale, scroll, outline, new GlyphTint(material.OutlineColor.WithAlpha(material.OutlineColor.A * baseColor.A), baseColor));
             }
             var glyphColor = new GlyphTint(null, baseColor);
-            _Glyphs(context, layout, rect, atlas, pixelScale, scroll, 0, glyphColor);
-            _Decorations(context, layout, rect, pixelScale, scroll, glyphColor);
+            _Glyphs(context, glyphs, rect, atlas, pixelScale, scroll, 0, glyphColor);
+            _Decorations(context, glyphs, rect, pixelScale, scroll, glyphColor);
             if (edit is not null) _DrawCaret(context, layout, rect, pixelScale, scroll, edit, baseColor);
         }
         finally
@@ -193,9 +202,8 @@ public sealed partial class Label : Graphic, ILayoutElement
     /// The lines of underlined and struck-through runs: one bar per run of glyphs on a line with
     /// the same lines, colour and size, as thick as the size asks (at least a pixel).
     /// </summary>
-    private static void _Decorations(UIDrawContext context, TextLayoutResult layout, Layout.Rect rect, float pixelScale, Vector2 offset, GlyphTint color)
+    private static void _Decorations(UIDrawContext context, IReadOnlyList<LaidGlyph> glyphs, Layout.Rect rect, float pixelScale, Vector2 offset, GlyphTint color)
     {
-        var glyphs = layout.Glyphs;
         foreach (var kind in (ReadOnlySpan<TextDecoration>)[TextDecoration.Underline, TextDecoration.Strikethrough])
         {
             for (var g = 0; g < glyphs.Count;)
@@ -220,6 +228,17 @@ public sealed partial class Label : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>The laid glyphs within <see cref="MaxVisibleCharacters"/>.</summary>
+    private IReadOnlyList<LaidGlyph> _Drawn(TextLayoutResult layout)
+    {
+        int limit = _maxVisibleCharacters;
+        if (limit >= VisibleText.Length) return layout.Glyphs;
+        return [.. layout.Glyphs.Where(g => g.CharIndex >= 0 && g.CharIndex < limit)];
+    }
+
+    /// <summary>How many glyphs a draw puts on screen now (for checks of the visible-character limit).</summary>
+    public int DrawnGlyphCount => Layout() is { } layout ? _Drawn(layout).Count : 0;
+
     /// <summary>The thickness of the underline and strike-through, and where they sit, in fractions of the glyphs' size.</summary>
     public const float DecorationThickness = 0.06f, UnderlineOffset = 0.12f, StrikeOffset = 0.3f;
 
@@ -228,12 +247,11 @@ public sealed partial class Label : Graphic, ILayoutElement
 
     private int _OutlinePixels(FontMaterial m, float pixelScale) => Math.Max(1, (int)MathF.Round(m.OutlineWidth / 100f * _fontSize * pixelScale));
 
-    private static void _Glyphs(UIDrawContext context, TextLayoutResult layout, Layout.Rect rect, GlyphAtlas atlas, float pixelScale,
+    private static void _Glyphs(UIDrawContext context, IReadOnlyList<LaidGlyph> glyphs, Layout.Rect rect, GlyphAtlas atlas, float pixelScale,
         Vector2 offset, int outline, GlyphTint color)
     {
         Span<Vector2> c = stackalloc Vector2[4];
         Span<Vector2> uv = stackalloc Vector2[4];
-        var glyphs = layout.Glyphs;
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];

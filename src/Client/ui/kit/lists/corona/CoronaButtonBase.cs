@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
+using Engine.UI;
 using Engine.UI.Widgets;
 
 /// <summary>A button on the carousel's ring: its angle, its selection and range state, and the callbacks of those changes.</summary>
@@ -54,7 +55,10 @@ public abstract class CoronaButtonBase : Component
         var owner = coronaScroller;
         if (owner is null) return;
         rad = CoronaScroller.LimitRadBetweenPositivePIAndNegativePI(rad + addRad);
-        Node.LocalPosition = new Vector3(MathF.Cos(rad) * owner.radius * owner.sightAngleX, MathF.Sin(rad) * owner.radius * owner.sightAngleY, 0);
+        var at = new Vector3(MathF.Cos(rad) * owner.radius * owner.sightAngleX, MathF.Sin(rad) * owner.radius * owner.sightAngleY, 0);
+        Node.LocalPosition = at;
+        // an interface button is placed from its rectangle each layout: the rectangle takes the place too
+        if (Node.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(at.X, at.Y);
         float away = MathF.Abs(CoronaScroller.LimitRadBetweenPositivePIAndNegativePI(owner.centerRad - rad));
         float s = 1 - 20 * owner.reductionRatio * away / (MathF.PI * owner.radius);
         Node.LocalScale = new Vector3(s, s, Node.LocalScale.Z);

@@ -1,0 +1,13 @@
+using Client.UI.Tween;
+using Engine.Diagnostics;
+using Engine.Scene;
+
+/// <summary>Tween events on buttons: one plays the event with the trigger true, the other with false, each logging when done.</summary>
+public sealed class TweenDemo : Component
+{
+    public TweenEvent? taEvent;
+
+    public void OnlyPlayTrue() => taEvent?.TAEventPlayTrigger(true, () => Log.Info("播放完畢(true) - 【Callback】"));
+
+    public void OnlyPlayFalse() => taEvent?.TAEventPlayTrigger(false, () => Log.Info("播放完畢(false) - 【Callback】"));
+}
