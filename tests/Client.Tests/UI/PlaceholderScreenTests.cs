@@ -49,7 +49,7 @@ public class PlaceholderScreenTests : IDisposable
     [Theory]
     [InlineData("PetWalkUI")]
     [InlineData("FieldUpgradeUI")]
-    [InlineData("BurnInUI")]
+    [InlineData("ShopRewardUI")]
     public void A_screen_not_built_yet_shows_its_name_and_closes_on_its_button(string name)
     {
         var reader = new TemplateReader(PopupFixture.Registry);
