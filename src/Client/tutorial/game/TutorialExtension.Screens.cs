@@ -12,11 +12,15 @@ public static partial class TutorialExtension
 
     public const string UnfreezeWaitLog = "等待UI凍結結束...";
 
-    /// <summary>Logs the line and waits, repeated until the screen is loaded and showing; the first check comes after the first wait.</summary>
+    /// <summary>
+    /// Logs the line and waits, repeated until the screen is loaded and showing; the first
+    /// check comes after the first wait. A run that has ended goes no further, not even to the log.
+    /// </summary>
     public static async Task WaitForScreen(string screenName, string log, int pollMilliseconds, CancellationToken token)
     {
         do
         {
+            token.ThrowIfCancellationRequested();
             Log.Info(log);
             await GameTask.Delay(pollMilliseconds, true, token);
         }
@@ -28,6 +32,7 @@ public static partial class TutorialExtension
     {
         do
         {
+            token.ThrowIfCancellationRequested();
             Log.Info(UnfreezeWaitLog);
             await GameTask.Delay(ScreenPollMilliseconds, true, token);
         }
