@@ -8,6 +8,7 @@ using Newtonsoft.Json;
 using TestSupport;
 using TutorialSystem;
 using UtilityTools;
+using static InterfaceTutorialsWindow.Tests.TutorialOverlayKit;
 
 namespace FamilyTutorialWindow.Tests;
 
@@ -32,21 +33,6 @@ public sealed class FamilyTutorialWindowTests : IDisposable
         try { Directory.Delete(_root, recursive: true); }
         catch (IOException) { }
     }
-
-    private static TnvTutorialUIComponent? Overlay() => TutorialUI.Instance()?.tutorialUIComponent;
-
-    private static string? Bubble() => Overlay() is { } overlay
-        ? new[] { overlay.leftGuider, overlay.rightGuider }.FirstOrDefault(g => g.root is { ActiveInHierarchy: true })?.text?.Text
-        : null;
-
-    private static int? Running() => TutorialManager.GetInstance().GetCurrentRunningTutorial()?.tutorialId;
-
-    private static void UntilBubble(RoadDriver road, string text, double seconds = 10) =>
-        road.RunUntil(() => Bubble() == text, seconds, "the text " + text);
-
-    private static Node? Copy() => Overlay()?.cloneMask.mask?.Node is { ActiveInHierarchy: true } layer
-        ? layer.Children.FirstOrDefault(c => c.ActiveInHierarchy)
-        : null;
 
     [WindowFact]
     public async Task A_new_member_is_walked_to_the_steward_and_through_the_family_overview_and_the_tutorial_reports_5()

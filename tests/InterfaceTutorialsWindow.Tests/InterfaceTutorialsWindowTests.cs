@@ -9,6 +9,7 @@ using Newtonsoft.Json;
 using TestSupport;
 using TutorialSystem;
 using UtilityTools;
+using static InterfaceTutorialsWindow.Tests.TutorialOverlayKit;
 
 namespace InterfaceTutorialsWindow.Tests;
 
@@ -39,23 +40,6 @@ public sealed class InterfaceTutorialsWindowTests : IDisposable
         try { Directory.Delete(_root, recursive: true); }
         catch (IOException) { }
     }
-
-    private static TnvTutorialUIComponent? Overlay() => TutorialUI.Instance()?.tutorialUIComponent;
-
-    /// <summary>The text of the speech bubble that shows, or none.</summary>
-    private static string? Bubble() => Overlay() is { } overlay
-        ? new[] { overlay.leftGuider, overlay.rightGuider }.FirstOrDefault(g => g.root is { ActiveInHierarchy: true })?.text?.Text
-        : null;
-
-    private static int? Running() => TutorialManager.GetInstance().GetCurrentRunningTutorial()?.tutorialId;
-
-    private static void UntilBubble(RoadDriver road, string code) =>
-        road.RunUntil(() => Bubble() == StringTool.GetStrByCode(code), 10, "the text " + code);
-
-    /// <summary>The copy the overlay shows of a control, or none.</summary>
-    private static Node? Copy(string name) => Overlay()?.cloneMask.mask?.Node is { } layer
-        ? layer.Children.FirstOrDefault(c => c.Name.StartsWith(name, StringComparison.Ordinal) && c.ActiveInHierarchy)
-        : null;
 
     [WindowFact]
     public async Task The_hero_and_pet_pages_explain_themselves_once_and_report_to_the_server()
@@ -88,7 +72,7 @@ public sealed class InterfaceTutorialsWindowTests : IDisposable
         Run("tap", Hero + "/_Node@SkillTgl");
         road.RunUntil(() => Running() == TutorialManager.TMainCharSkillSetup, 10, "the skill setup tutorial");
         Assert.Equal(6, TutorialManager.GetInstance().GetCurrentRunningTutorial()!.listTutorialStep!.Count);
-        UntilBubble(road, "280801");
+        UntilBubble(road, StringTool.GetStrByCode("280801"));
         road.RunFor(0.5);
         road.Shot("interface-01-skill-page");
         road.Tap(Anywhere);
@@ -97,7 +81,7 @@ public sealed class InterfaceTutorialsWindowTests : IDisposable
         slot.GetComponentInChildren<Engine.UI.Widgets.Button>()?.OnClick.AddListener(() => pressed++);
         foreach (string code in new[] { "280802", "280803", "280804" })
         {
-            UntilBubble(road, code);
+            UntilBubble(road, StringTool.GetStrByCode(code));
             road.RunUntil(() => Copy("ActiveSlot") is not null, 10, "the slot's copy for " + code);
             road.RunFor(0.4);
             if (code == "280802") road.Shot("interface-02-skill-slot");
@@ -123,7 +107,7 @@ public sealed class InterfaceTutorialsWindowTests : IDisposable
         // the rank-up page starts 4098: its text once the screen has settled, then [2]
         Run("tap", Hero + "/_Node@RankUpTgl");
         road.RunUntil(() => Running() == TutorialManager.TMainCharRankUp, 10, "the hero rank-up tutorial");
-        UntilBubble(road, "280800");
+        UntilBubble(road, StringTool.GetStrByCode("280800"));
         Assert.False(road.Screen<EquipBaseUI>(Hero)!.freezing);
         road.RunFor(0.5);
         road.Shot("interface-03-hero-rank-up");
@@ -141,12 +125,12 @@ public sealed class InterfaceTutorialsWindowTests : IDisposable
         road.Tap(FirstPetCell);
         Run("wait", Pet, 10);
         road.RunUntil(() => Running() == TutorialManager.TMobNurture, 10, "the pet nurture tutorial");
-        UntilBubble(road, "280805");
+        UntilBubble(road, StringTool.GetStrByCode("280805"));
         road.RunUntil(() => Copy("_Node@MobEvaluate") is not null, 10, "the rating's copy");
         road.RunFor(0.5);
         road.Shot("interface-04-pet-rating");
         road.Tap(Anywhere);
-        UntilBubble(road, "280806");
+        UntilBubble(road, StringTool.GetStrByCode("280806"));
         road.RunUntil(() => Copy("_Node@LevelBoard") is not null, 10, "the level board's copy");
         road.RunFor(0.5);
         road.Shot("interface-05-pet-level-board");
@@ -158,7 +142,7 @@ public sealed class InterfaceTutorialsWindowTests : IDisposable
         // the pet's rank-up page starts 4100, a tutorial and a flag of its own: "280807", then [4]
         Run("tap", Pet + "/_Node@RankUpTgl");
         road.RunUntil(() => Running() == TutorialManager.TMobRankUp, 10, "the pet rank-up tutorial");
-        UntilBubble(road, "280807");
+        UntilBubble(road, StringTool.GetStrByCode("280807"));
         road.RunFor(0.5);
         road.Shot("interface-06-pet-rank-up");
         road.Tap(Anywhere);

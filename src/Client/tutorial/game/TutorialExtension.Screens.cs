@@ -59,9 +59,12 @@ public static partial class TutorialExtension
     }
 
     /// <summary>A plain step without text that, when left, logs the line and reports the tutorial done to the server.</summary>
-    public static TutorialStep CreateReportStep(this TutorialBase tutorial, string log)
+    public static TutorialStep CreateReportStep(this TutorialBase tutorial, string log) =>
+        tutorial.CreateTutorialStep().ReportWhenLeft(tutorial, log);
+
+    /// <summary>Makes the step, when left, log the line and report the tutorial done to the server.</summary>
+    public static TutorialStep ReportWhenLeft(this TutorialStep step, TutorialBase tutorial, string log)
     {
-        var step = tutorial.CreateTutorialStep();
         int id = tutorial.tutorialId;
         step.SetOnFinishCallBack(() =>
         {

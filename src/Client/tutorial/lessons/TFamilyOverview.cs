@@ -56,13 +56,7 @@ public sealed class TFamilyOverview(int tutorialId) : TutorialBase(tutorialId)
         leave.SetMaskOpacity(0f);
         this.CreateUIClickCloneStep(GameTask.Defer(() => _CardNode("Return", null, -ButtonWaitFrames)), true, null,
             StringTool.GetStrByCode(ReturnText), GuiderPivot.MIDDLE_LEFT, indicatorDirection: IndicatorDirection.TOP);
-        var last = this.CreateTextStep("280820", GuiderPivot.BOTTOM_RIGHT);
-        int id = tutorialId;
-        last.SetOnFinishCallBack(() =>
-        {
-            Log.Info(DoneLog);
-            TutorialDataFunc.SSetCommonTutProgress(id);
-        });
+        this.CreateTextStep("280820", GuiderPivot.BOTTOM_RIGHT).ReportWhenLeft(this, DoneLog);
     }
 
     private static async Task<Node?> _FirstOption()
