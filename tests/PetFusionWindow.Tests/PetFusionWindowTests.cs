@@ -98,6 +98,8 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : IDisposable
         var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
         foreach (var step in GuestRoad.Commands("Fuser")) GuestRoad.Run(channel, step);
         string me = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        // the interface tutorials done: the child's detail screen opens without its first-time lesson over it
+        world.Control.SetCommonTutorialText(me, "F8");
         List<DecodedRequest> Sent(string name) => [.. world.Control.Requests(me).Where(r => r.Name == name)];
 
         // the keeper's second option: the screen with the value bar in place of the bottom menu, slot 0 selected

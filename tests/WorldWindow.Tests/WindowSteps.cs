@@ -43,6 +43,8 @@ internal static class WindowSteps
             client = SecondClient.Start(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"));
             foreach (var step in GuestRoad.Commands(name)) await client.Send(step);
             string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+            // the interface tutorials done: the hero and pet screens open without their first-time lessons over them
+            servers.Road.World.Control.SetCommonTutorialText(guid, "F8");
             return (servers, client, guid);
         }
         catch

@@ -14,6 +14,7 @@ ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'con
 SCENES = os.path.join(ROOT, 'coreframe', 'scene')
 PPC = 12  # picture pixels a cell
 AREAS = {'10001': {'colour': (0x5E, 0x8C, 0x9A), 'layout': 'slices'},
+         '20001': {'colour': (0x7A, 0x5E, 0x8C), 'layout': 'slices'},
          '30001': {'colour': (0x4B, 0x7A, 0x3C), 'layout': 'slices'},
          '40001': {'colour': (0x8A, 0x74, 0x52), 'layout': 'tiles'}}
 

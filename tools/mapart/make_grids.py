@@ -5,7 +5,7 @@ character model stands about two cells tall and the 13 x 21 cells around the own
 are about the map camera's view. Each grid has the awkward places the path finder must handle:
 a blocked diagonal corner pair, a cell with one blocked side and a closed box; teleport cells
 lead between the two areas (each naming the cell the walker arrives on, "respawn"), and one in
-"30001" to the family area "98001" with its own effect ("objname"). Run
+"30001" to the family area "98001" with its own effect ("objname"); the family map "20001" has its NPCs. Run
 tools/mapart/make_areas.py afterwards to draw the areas' scenes from these records.
 Needs only Python 3."""
 import json, os
@@ -56,6 +56,9 @@ GRIDS = {
     'MN30001': record('30001', awkward(8, 8) + pond(2, 34, 6, 4),
                       {(35, 30): ('40001', '6_6', ''), (24, 36): ('98001', '', 'TeleportFamily')},
                       {'NC0001': (28, 30), 'MO0001': (20, 26)}),
+    # the family map: the steward the family overview tutorial walks to and the NPCs of the family tour
+    'MN20001': record('20001', pond(4, 4, 4, 4), {},
+                      {'NC00002': (24, 22), 'NC00003': (16, 26), 'NC00004': (30, 28), 'NC00006': (18, 16), 'NC00007': (30, 16)}),
     'MN40001': record('40001', awkward(20, 12) + pond(30, 30, 5, 5),
                       {(5, 5): ('30001', '34_30', '')}, {}),
 }

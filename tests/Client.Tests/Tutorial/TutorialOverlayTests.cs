@@ -98,6 +98,8 @@ public sealed class TutorialOverlayTests : IDisposable
         TutorialUIComponent.FitBubble(guider, width);
         Assert.Equal(fit, guider.textBubbleCSF!.HorizontalFit);
         if (fit == FitMode.Unconstrained) Assert.Equal(600f, guider.textBubble!.Width);
+        // a wrapping text is laid out across the bubble's inner width, not along one line of its own
+        Assert.Equal(fit == FitMode.Unconstrained, guider.textBubble!.Node.GetComponent<Engine.UI.Layout.VerticalLayoutGroup>()!.ChildForceExpandWidth);
     }
 
     [Theory]

@@ -171,7 +171,10 @@ public class TutorialUIComponent : Component, ITutorialUI
     public static void FitBubble(TutorialGuider guider, float preferredWidth)
     {
         if (guider.textBubbleCSF is not { } fitter) return;
-        if (preferredWidth > MaxBubbleWidth)
+        bool wraps = preferredWidth > MaxBubbleWidth;
+        // a wrapping text takes the bubble's inner width (its preferred width is that of one line)
+        if (guider.textBubble?.Node.GetComponent<LinearLayoutGroup>() is { } lines) lines.ChildForceExpandWidth = wraps;
+        if (wraps)
         {
             fitter.HorizontalFit = FitMode.Unconstrained;
             guider.textBubble?.SetSizeWithCurrentAnchors(RectAxis.Horizontal, MaxBubbleWidth);

@@ -13,7 +13,7 @@ using VemtoFramework.CoreFrame.UIFrame;
 /// screen, the dialogue, the tutorial screen and its blocker. One instance serves the game;
 /// headless tests put their own in its place.
 /// </summary>
-public class TutorialWorld
+public partial class TutorialWorld
 {
     private static MapManager Map => CoreSystem.GetInstance().mapManager;
 

@@ -129,10 +129,12 @@ public static class DialogueUITemplate
         var layout = Box(root, Bind(name), new Vector2(560, 500), position);
         var view = Box(layout, "EventOptionScrollView", new Vector2(560, 500));
         var scroll = view.AddComponent<ScrollRect>();
-        var content = Box(view, "Content", new Vector2(560, 500));
+        // the NPC layout's options lie in a viewport, as the shipped layout has them
+        var viewport = name == "DisplayTypeNpc" ? Full(view, "Viewport") : view;
+        var content = Box(viewport, name == "DisplayTypeNpc" ? "EventOptionContent" : "Content", new Vector2(560, 500));
         Layout<VerticalLayoutGroup>(content, 16).ChildAlignment = TextAnchor.LowerCenter;
         scroll.Content = content.GetComponent<RectTransform>();
-        scroll.Viewport = view.GetComponent<RectTransform>();
+        scroll.Viewport = viewport.GetComponent<RectTransform>();
         view.SetActive(false);
         layout.SetActive(false);
     }

@@ -49,6 +49,11 @@ public sealed class FakeTutorialWorld(Func<double> now) : TutorialWorld
 
     public TutorialRect measured = new(120, 340, 60, 90);
 
+    /// <summary>The screens loaded and showing, the frozen ones, and their bound nodes by (screen, bind name).</summary>
+    public HashSet<string> showingScreens { get; } = new(StringComparer.Ordinal);
+    public HashSet<string> frozenScreens { get; } = new(StringComparer.Ordinal);
+    public Dictionary<(string Screen, string Bind), Node> screenNodes { get; } = [];
+
     /// <summary>Runs at every call, after it is recorded.</summary>
     public Action<string>? onCall;
 
@@ -139,6 +144,11 @@ public sealed class FakeTutorialWorld(Func<double> now) : TutorialWorld
     public override bool IsFairyMenuReady() { _Call("menu ready?"); return fairyMenuReady; }
     public override Node? FairyMenuButton(int index) => index >= 0 && index < menuButtons.Count ? menuButtons[index] : null;
     public override void CloseFairyMenuScreen() => _Call("close menu screen");
+
+    public override bool IsScreenShowing(string screenName) => showingScreens.Contains(screenName);
+    public override Node? ScreenNode(string screenName, string bindName) =>
+        showingScreens.Contains(screenName) ? screenNodes.GetValueOrDefault((screenName, bindName)) : null;
+    public override bool IsScreenFreezing(string screenName) => frozenScreens.Contains(screenName);
 
     public override Canvas? UICanvas() => null;
 

@@ -57,6 +57,9 @@ public sealed class OverlayRig
         var root = Rect(name, Root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         var bubble = Rect("Bubble", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         bubble.GetComponent<RectTransform>()!.SizeDelta = new Vector2(100, 60);
+        // the bubble lays its text out as the shipped one does
+        var lines = bubble.AddComponent<VerticalLayoutGroup>();
+        lines.ChildControlWidth = lines.ChildControlHeight = true;
         var fitter = bubble.AddComponent<ContentSizeFitter>();
         var text = Rect("Text", bubble, Vector2.Zero, Vector2.One).AddComponent<Label>();
         return new TutorialGuider { root = root, textBubble = bubble.GetComponent<RectTransform>(), text = text, textBubbleCSF = fitter };

@@ -15,7 +15,7 @@ namespace Client.Tests.UI.HeroScreen;
 /// The main character screen from its shipped template over a loopback game server: the refresh
 /// after server messages, the page codes and back steps, the side controls, the attribute popups.
 /// </summary>
-public sealed class MainCharScreenTests : IAsyncLifetime
+public sealed partial class MainCharScreenTests : IAsyncLifetime
 {
     private readonly HudFixture _f = new();
 

@@ -20,7 +20,7 @@ namespace GameServers.Modules;
 /// answer with the guid the client holds the part by: the row put on during this login, else the
 /// item id its outfit list named.
 /// </summary>
-public sealed class HeroSkillsModule : WorldModule
+public sealed partial class HeroSkillsModule : WorldModule
 {
     public const int Slots = 8, PropActiveSkill = 14, PropCatchSkill = 15;
 
