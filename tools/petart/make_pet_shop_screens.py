@@ -1,0 +1,72 @@
+#!/usr/bin/env python3
+"""Writes the pet-shop keeper's release screen (content/coreframe/ui/PetReleaseUI/PetReleaseUI.template).
+
+Under the value bar: the page name, the family shop level label ("MobShopLevel"), the help button,
+the three element tabs ("ElemTgls": water, fire, wind, each with its "Start" animation), the
+candidate grid ("MobScrollView") with the bubble hint's holder, the select-all and deselect-all
+buttons, the top hint's holder, and the release panel ("PetReleaseInfo": title, the returned
+fragments' row "MatScrollView" and the release button). Run it again after changing a layout here;
+the templates are not edited by hand.
+"""
+import os, sys
+
+sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
+from hudshapes import GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
+
+PANEL = '#16213AFF'
+PLATE = '#1F2D4DFF'
+TAB = '#2B3A60FF'
+CLEAR = '#00000000'
+FULL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
+TOP = -120  # under the value bar
+
+
+def icon_cell(size):
+    return node('CellTemplate', rect(0, 1, 0, 0, size, size), [{'type': 'SharedIconCell'}],
+                [node('Container', rect(**FULL), [image(CLEAR, True)])], active=False)
+
+
+def recycle(name, r, size, horizontal=False):
+    content = node('Content', rect(0, 1, 0, 0, 0, 0, px=0, py=1, stretch=(0, 1, 1, 1)))
+    viewport = node('Viewport', rect(**FULL), [image('#0B1120C0', True), {'type': 'Mask', 'fields': {'_showMaskGraphic': True}}], [content])
+    return node(bound(name), r, [{'type': 'ScrollRect', 'fields': {
+        '_content': {'refnode': content, 'component': 0}, '_viewport': {'refnode': viewport, 'component': 0},
+        '_horizontal': horizontal, '_vertical': not horizontal}}, {'type': 'RecycleView'}], [viewport, icon_cell(size)])
+
+
+def tabs():
+    group = node(bound('ElemTgls'), rect(0.5, 1, 0, TOP - 150, 1000, 100, py=1), [{'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
+    kids = []
+    for i, colour in enumerate(('#1E88E5FF', '#E53935FF', '#43A047FF')):
+        check = node('Checkmark', rect(**FULL), [image(colour)])
+        kids.append(node(f'Tab{i}', rect(0, 0.5, 20 + i * 330, 0, 310, 96, px=0), [image(TAB, True), {'type': 'Toggle', 'fields': {
+            '_interactable': True, '_isOn': False, '_graphic': {'refnode': check, 'component': 1}, '_group': {'refnode': group, 'component': 1}}}],
+            [check, text('Text', rect(**FULL), '', 36, WHITE, bold=True)]))
+    for i in range(3):
+        kids.append(node(f'Anim{i}', rect(0, 0.5, 20 + i * 330, 0, 310, 96, px=0), [{'type': 'AnimationControl'}]))
+    group['children'] = kids
+    return group
+
+
+release_info = node(bound('PetReleaseInfo'), rect(0.5, 0, 0, 40, 1040, 520, py=0), [image(PLATE)], [
+    text(bound('PetReleaseTitle'), rect(0.5, 1, 0, -50, 900, 70), '', 40, GOLD, bold=True),
+    recycle('MatScrollView', rect(0.5, 1, 0, -110, 980, 230, py=1), 210, horizontal=True),
+    node(bound('ReleaseBtn'), rect(0.5, 0, 0, 90, 400, 110), [image('#C62828FF', True), {'type': 'ButtonPlus'}],
+         [text('Text', rect(**FULL), '', 40, WHITE, bold=True)]),
+])
+
+write('PetReleaseUI', screen('PetReleaseUI', 'PetReleaseUI', 'Fixed', [
+    node('Bg', rect(**FULL), [image(PANEL, True)]),
+    text(bound('PageName'), rect(0, 1, 40, TOP - 40, 500, 80, px=0), '', 48, GOLD, 'Left', bold=True),
+    node(bound('MobShopLevel'), rect(1, 1, -150, TOP - 40, 360, 70, px=1), [image(PLATE)], [text('Text', rect(**FULL), '', 32, WHITE)]),
+    node(bound('Info'), rect(1, 1, -40, TOP - 40, 80, 80, px=1), [image('#2E4372FF', True), {'type': 'ButtonPlus'}], [text('Text', rect(**FULL), '?', 44)]),
+    tabs(),
+    recycle('MobScrollView', rect(0.5, 1, 0, TOP - 270, 1040, 860, py=1), 210),
+    node(bound('HintLayerMiddleBottom'), rect(0.5, 1, 0, TOP - 650, 800, 200)),
+    node(bound('SelectAll'), rect(1, 1, -40, TOP - 1150, 300, 100, px=1), [image('#2E7D32FF', True), {'type': 'ButtonPlus'}],
+         [text('Text', rect(**FULL), '', 36, WHITE)], active=False),
+    node(bound('DeselectAll'), rect(1, 1, -40, TOP - 1150, 300, 100, px=1), [image('#6D4C41FF', True), {'type': 'ButtonPlus'}],
+         [text('Text', rect(**FULL), '', 36, WHITE)], active=False),
+    node(bound('HintLayerTop'), rect(0.5, 0, 0, 300, 900, 120)),
+    release_info,
+]))
