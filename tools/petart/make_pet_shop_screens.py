@@ -70,3 +70,40 @@ write('PetReleaseUI', screen('PetReleaseUI', 'PetReleaseUI', 'Fixed', [
     node(bound('HintLayerTop'), rect(0.5, 0, 0, 300, 900, 120)),
     release_info,
 ]))
+
+
+# --- the texts and the keeper's option ------------------------------------------------------------
+sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'contentart'))
+from sorted_tables import load, save  # noqa: E402
+
+
+def merge_after(name, anchor, rows):
+    """Puts the rows, in order, right after the row anchor (parts of the table are not sorted by key)."""
+    table = load(name)
+    items = [(k, v) for k, v in table['data'].items() if k not in rows]
+    at = next(i for i, (k, _) in enumerate(items) if k == anchor) + 1
+    table['data'] = dict(items[:at] + list(rows.items()) + items[at:])
+    save(name, table)
+
+
+def qq(tw, us):
+    return {'QQ_MSG': tw, 'US': us}
+
+
+merge_after('qq_data', '290082', {'290084': qq('請選擇要放生的幻獸', 'Choose the pets to release')})
+merge_after('qq_data', '290091', {
+    '290093': qq('放生等級1、初始階級且未學習技能的幻獸，可獲得牠的碎片。加入家族後，家族幻獸商店的等級越高，返還越多。',
+                 'Release a pet at level 1 and its starting rank without learned skills for its fragments. In a family, '
+                 "the higher the family pet shop's level, the more comes back."),
+    '290094': qq('放生可獲得', 'Release returns'),
+    '290095': qq('放生', 'Release'),
+    '290150': qq('幻獸放生', 'Pet release'),
+})
+merge_after('qq_data', '410054', {'410468': qq('全選', 'Select all'), '410469': qq('取消全選', 'Deselect all')})
+merge_after('qq_data', '772001', {'775000': qq('幻獸放生', 'Pet release')})
+merge_after('dialogue_event_data', '1772001', {'1775000': {'EVENT_FUNC': '18', 'EVENT_DESC': '775000', 'EVENT_UNLOCK_CONDITION': '0'}})
+dialogues = load('dialogue_data')
+options = dialogues['data']['DG000019']['EVENT_OPTIONS']
+if '1775000' not in options:
+    options.append('1775000')
+save('dialogue_data', dialogues)
