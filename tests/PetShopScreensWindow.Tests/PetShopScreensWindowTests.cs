@@ -1,0 +1,157 @@
+using Client.App.Control;
+using Client.Core;
+using Client.UI;
+using EndToEnd.Tests;
+using Engine.Scene;
+using GameServers.Messages;
+using GameServers.Modules;
+using GameServers.Protocol;
+using Newtonsoft.Json.Linq;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace PetShopScreensWindow.Tests;
+
+/// <summary>
+/// The pet-shop keeper's release screen in this test's window against the local world: from the
+/// keeper's option on the square, by taps on the tabs, the drawn cells and the release button, with
+/// screenshots of the picks and of the screen after the server's replies.
+/// </summary>
+public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private const string Keeper = "NPC-10001-13", ReleaseOption = "1775000";
+
+    private readonly string _root = Directory.CreateTempSubdirectory("pet-shop-screens-").FullName;
+
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    private static PacketData Bag => CoreSystem.GetInstance().playerData.packetData;
+
+    private static int Fragments() => Bag.allItemList.Where(i => i.gid == "IT60001").Sum(i => i.amount);
+
+    private static List<Node> Options(RoadDriver road) =>
+        road.Screen<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent?.eventOptionScrollView?.Content?.Node.Children
+            .Where(c => !c.IsDestroyed && c.ActiveInHierarchy).ToList() ?? [];
+
+    private static SharedIconCell? PetCell(PetReleaseUI screen, string guid) =>
+        screen.mobListScrollView!.LiveCells.OfType<SharedIconCell>().FirstOrDefault(c => c.Node.ActiveInHierarchy && c.sharedIcon?.mobItem?.guid == guid);
+
+    private static List<string> Listed(PetReleaseUI screen) => [.. screen.mobListScrollView!.LiveCells.OfType<SharedIconCell>()
+        .Where(c => c.Node.ActiveInHierarchy && c.sharedIcon?.mobItem is not null).Select(c => c.sharedIcon!.mobItem!.guid).Order()];
+
+    private static void Settle(RoadDriver road, PetReleaseUI screen)
+    {
+        road.RunFor(0.1);
+        road.RunUntil(() => screen.listing.IsCompleted && screen.panel.IsCompleted, 20, "the release screen's lists");
+        road.RunFor(0.1);
+    }
+
+    /// <summary>Gives the character pets straight from the store, told as the login tells them.</summary>
+    private static void AddPets(GameServers.World.GameWorld world, string owner, params (string Guid, string Pet, int Rank)[] pets) =>
+        world.Apply(owner, store =>
+        {
+            var frames = new List<byte[]>();
+            foreach (var (guid, pet, rank) in pets)
+            {
+                store.Execute("""
+                    INSERT INTO hero_pets (guid, owner, pet, name, level, rank, stamina, status, attrs) VALUES ($g, $o, $p, $n, 1, $r, 10000, 0, $a)
+                    """, ("$g", guid), ("$o", owner), ("$p", pet), ("$n", guid), ("$r", rank), ("$a", new JArray(new int[HeroPetsModule.AttrCount]).ToString(Newtonsoft.Json.Formatting.None)));
+                frames.Add(ClientMessages.Frame("CPetAdd", guid, pet, guid, 1, 0, rank, 0, 0, 10000, new JArray { new JArray(new int[HeroPetsModule.AttrCount]) }));
+            }
+            return frames;
+        });
+
+    [WindowFact]
+    public async Task The_keeper_opens_the_release_whose_picks_stay_across_tabs_and_whose_release_removes_the_pets_for_their_fragments()
+    {
+        string appDir = LocalPlay.Program.ClientAppDir;
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
+        var world = servers.Road.World;
+        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
+        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        foreach (var step in GuestRoad.Commands("Relsr")) GuestRoad.Run(channel, step);
+        string me = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        List<DecodedRequest> Sent(string name) => [.. world.Control.Requests(me).Where(r => r.Name == name)];
+
+        // two water pets (PT0002, starting rank 3) and three fire pets of one kind (PT0001, rank 2, fragment IT60001)
+        AddPets(world, me, ("RW1", "PT0002", 3), ("RW2", "PT0002", 3), ("RF1", "PT0001", 2), ("RF2", "PT0001", 2), ("RF3", "PT0001", 2));
+        road.RunUntil(() => Bag.GetMobItemByGuid("RF3") is not null, 20, "the new pets");
+        int fragmentsBefore = Fragments();
+
+        Network.GetInstance().mudServerMgr.SEnterArea.SendData("10001");
+        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Keeper) is not null, 30, "the keeper on the square");
+        Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Keeper)!.oid);
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count >= 4, 30, "the keeper's options");
+        road.RunFor(0.5);
+        road.Tap(Options(road)[3]);
+        try
+        {
+            road.RunUntil(() => road.IsShowing(UIProperty.PetReleaseUI), 30, "the release screen");
+        }
+        catch (TimeoutException)
+        {
+            foreach (var e in road.ClientLog.Where(e => e.Text != "OnEndEvent").TakeLast(60)) output.WriteLine(e.Text);
+            throw;
+        }
+        var screen = road.Screen<PetReleaseUI>(UIProperty.PetReleaseUI)!;
+        road.RunUntil(() => screen.tabToggles.Count == 3 && screen.tabToggles[0].IsOn, 20, "the water tab");
+        Settle(road, screen);
+        road.RunUntil(() => road.IsShowing(UIProperty.ValueInfoUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the value bar alone");
+        Assert.Equal(["RW1", "RW2"], Listed(screen));
+        Assert.True(screen.hintLayerTop!.ActiveSelf);
+        Assert.False(screen.mobShopLevel!.ActiveSelf);
+        road.RunFor(0.3);
+        Pixels.AssertText(road.Shot("release-01-water"), screen.pageName!.Node);
+
+        // two water pets, then one fire pet, then back to water: all three stay picked
+        foreach (string guid in new[] { "RW1", "RW2" })
+        {
+            road.Tap(PetCell(screen, guid)!.Node);
+            Settle(road, screen);
+        }
+        road.Tap(screen.tabToggles[1].Node);
+        Settle(road, screen);
+        // the fire tab: the three new ones (the character's starter pet is a fire pet at its start too)
+        Assert.Subset(Listed(screen).ToHashSet(), new HashSet<string> { "RF1", "RF2", "RF3" });
+        Assert.DoesNotContain("RW1", Listed(screen));
+        Assert.True(screen.selectAll!.Node.ActiveSelf);
+        road.Tap(PetCell(screen, "RF1")!.Node);
+        Settle(road, screen);
+        Assert.True(screen.deselectAll!.Node.ActiveSelf);
+        Assert.False(screen.selectAll.Node.ActiveSelf);
+        road.Tap(screen.tabToggles[0].Node);
+        Settle(road, screen);
+        Assert.Equal(["RF1", "RW1", "RW2"], screen.AllPicked().Select(p => p.guid).Order());
+        Assert.True(PetCell(screen, "RW1")!.sharedIcon!.checkType!.ActiveSelf);
+        Assert.True(screen.petReleaseInfo!.ActiveSelf);
+        road.RunFor(0.3);
+        Pixels.AssertText(road.Shot("release-02-picked"), screen.petReleaseTitle!.Node);
+
+        // the release: water first; the world removes the three and adds the fire pet's fragments
+        road.Tap(screen.releaseBtn!.Node);
+        road.RunUntil(() => Sent("SPetDisassemble").Count == 3, 20, "three release requests");
+        Assert.Equal(["RW1", "RW2", "RF1"], Sent("SPetDisassemble").Select(r => r.Str(r.Fields[0].Name)));
+        road.RunUntil(() => screen.redraws >= 1 && Bag.GetMobItemByGuid("RF1") is null, 20, "the redraw after the replies");
+        Settle(road, screen);
+        road.RunFor(0.5);
+        Assert.Equal(1, screen.redraws);
+        Assert.Empty(Listed(screen));
+        Assert.Empty(screen.AllPicked());
+        Assert.True(screen.hintLayerTop.ActiveSelf);
+        Assert.True(screen.hintLayerMiddleBottom!.ActiveSelf);
+        // 30 a fragment item, a fifth of it for one pet
+        Assert.Equal(fragmentsBefore + 6, Fragments());
+        Pixels.AssertText(road.Shot("release-03-released"), screen.pageName.Node);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_root, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
