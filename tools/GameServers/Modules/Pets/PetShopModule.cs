@@ -188,6 +188,7 @@ public sealed partial class PetShopModule : WorldModule
             r.Log($"SPetReset: {pet.Guid} has nothing to reset or has learned skills");
             return;
         }
+        if (!_PayReset(r, owner, pet.Guid)) return;
         string chip = ContentTables.Str("pet_base", pet.Id, "PT_CHIP");
         var returned = new List<(string Gid, int Count)>();
         void Part(IEnumerable<(string Gid, int Count)> costs)
