@@ -55,21 +55,51 @@ release_info = node(bound('PetReleaseInfo'), rect(0.5, 0, 0, 40, 1040, 520, py=0
          [text('Text', rect(**FULL), '', 40, WHITE, bold=True)]),
 ])
 
-write('PetReleaseUI', screen('PetReleaseUI', 'PetReleaseUI', 'Fixed', [
-    node('Bg', rect(**FULL), [image(PANEL, True)]),
-    text(bound('PageName'), rect(0, 1, 40, TOP - 40, 500, 80, px=0), '', 48, GOLD, 'Left', bold=True),
-    node(bound('MobShopLevel'), rect(1, 1, -150, TOP - 40, 360, 70, px=1), [image(PLATE)], [text('Text', rect(**FULL), '', 32, WHITE)]),
-    node(bound('Info'), rect(1, 1, -40, TOP - 40, 80, 80, px=1), [image('#2E4372FF', True), {'type': 'ButtonPlus'}], [text('Text', rect(**FULL), '?', 44)]),
-    tabs(),
-    recycle('MobScrollView', rect(0.5, 1, 0, TOP - 270, 1040, 860, py=1), 210),
-    node(bound('HintLayerMiddleBottom'), rect(0.5, 1, 0, TOP - 650, 800, 200)),
+def frame(name, panel, extra=()):
+    """The frame the keeper's screens share: page name, shop level, help, tabs, the pet grid and the two hints' holders."""
+    return screen(name, name, 'Fixed', [
+        node('Bg', rect(**FULL), [image(PANEL, True)]),
+        text(bound('PageName'), rect(0, 1, 40, TOP - 40, 500, 80, px=0), '', 48, GOLD, 'Left', bold=True),
+        node(bound('MobShopLevel'), rect(1, 1, -150, TOP - 40, 360, 70, px=1), [image(PLATE)], [text('Text', rect(**FULL), '', 32, WHITE)]),
+        node(bound('Info'), rect(1, 1, -40, TOP - 40, 80, 80, px=1), [image('#2E4372FF', True), {'type': 'ButtonPlus'}], [text('Text', rect(**FULL), '?', 44)]),
+        tabs(),
+        recycle('MobScrollView', rect(0.5, 1, 0, TOP - 270, 1040, 860, py=1), 210),
+        node(bound('HintLayerMiddleBottom'), rect(0.5, 1, 0, TOP - 650, 800, 200)),
+        *extra,
+        node(bound('HintLayerTop'), rect(0.5, 0, 0, 300, 900, 120)),
+        panel,
+    ])
+
+
+write('PetReleaseUI', frame('PetReleaseUI', release_info, [
     node(bound('SelectAll'), rect(1, 1, -40, TOP - 1150, 300, 100, px=1), [image('#2E7D32FF', True), {'type': 'ButtonPlus'}],
          [text('Text', rect(**FULL), '', 36, WHITE)], active=False),
     node(bound('DeselectAll'), rect(1, 1, -40, TOP - 1150, 300, 100, px=1), [image('#6D4C41FF', True), {'type': 'ButtonPlus'}],
          [text('Text', rect(**FULL), '', 36, WHITE)], active=False),
-    node(bound('HintLayerTop'), rect(0.5, 0, 0, 300, 900, 120)),
-    release_info,
 ]))
+
+
+def row_layout(spacing=16):
+    return {'type': 'HorizontalLayoutGroup', 'fields': {
+        '_spacing': float(spacing), '_childAlignment': 'MiddleCenter', '_childControlWidth': False, '_childControlHeight': False,
+        '_childForceExpandWidth': False, '_childForceExpandHeight': False}}
+
+
+GREY = '#B3B3B3FF'
+reset_info = node(bound('PetResetInfo'), rect(0.5, 0, 0, 40, 1040, 560, py=0), [image(PLATE)], [
+    text(bound('MobName'), rect(0.5, 1, 0, -40, 900, 60), '', 40, GOLD, bold=True),
+    text(bound('LevelTitle'), rect(0, 1, 60, -110, 200, 50, px=0), '', 32, GREY, 'Left'),
+    text(bound('CurLevel'), rect(0, 1, 280, -110, 200, 50, px=0), '', 32, WHITE, 'Left'),
+    text('LevelArrow', rect(0, 1, 480, -110, 60, 50, px=0), '>', 32, GOLD),
+    text(bound('ResetLevel'), rect(0, 1, 560, -110, 200, 50, px=0), '', 32, WHITE, 'Left'),
+    text(bound('RankTitle'), rect(0, 1, 60, -180, 200, 60, px=0), '', 32, GREY, 'Left'),
+    node(bound('CurRank'), rect(0, 1, 280, -180, 64, 64, px=0), [image(WHITE)]),
+    text('RankArrow', rect(0, 1, 480, -180, 60, 50, px=0), '>', 32, GOLD),
+    node(bound('ResetRank'), rect(0, 1, 560, -180, 64, 64, px=0), [image(WHITE)]),
+    node(bound('MatsContainer'), rect(0.5, 1, 0, -320, 980, 200), [row_layout()]),
+    node(bound('RequireBtnContainer'), rect(0.5, 0, 0, 70, 460, 120), [row_layout(0)]),
+])
+write('PetResetUI', frame('PetResetUI', reset_info))
 
 
 # --- the texts and the keeper's option ------------------------------------------------------------
@@ -106,4 +136,21 @@ dialogues = load('dialogue_data')
 options = dialogues['data']['DG000019']['EVENT_OPTIONS']
 if '1775000' not in options:
     options.append('1775000')
+save('dialogue_data', dialogues)
+
+merge_after('qq_data', '290087', {
+    '290090': qq('重置等級或階級已提升、未學習技能的幻獸，可回到等級1與初始階級，並返還部分培養材料。',
+                 'Reset a pet whose level or rank has grown and that has learned no skills: it goes back to level 1 and its '
+                 'starting rank, and part of what raising it cost comes back.'),
+    '290092': qq('確定要花費<VE1>x<VE2>重置這隻幻獸嗎?', 'Spend <VE1> x<VE2> to reset this pet?'),
+})
+merge_after('qq_data', '290150', {'290149': qq('幻獸重置', 'Pet reset')})
+merge_after('qq_data', '360051', {'360053': qq('<VE1>不足', 'Not enough <VE1>')})
+merge_after('qq_data', '410188', {'410196': qq('Lv <VE1>', 'Lv <VE1>'), '410197': qq('重置', 'Reset')})
+merge_after('qq_data', '775000', {'775001': qq('幻獸重置', 'Pet reset')})
+merge_after('dialogue_event_data', '1775000', {'1775001': {'EVENT_FUNC': '17', 'EVENT_DESC': '775001', 'EVENT_UNLOCK_CONDITION': '0'}})
+dialogues = load('dialogue_data')
+options = dialogues['data']['DG000019']['EVENT_OPTIONS']
+if '1775001' not in options:
+    options.append('1775001')
 save('dialogue_data', dialogues)

@@ -23,10 +23,9 @@ using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 public class PetReleaseUI : UIBase
 {
     public const string PageNameCode = "290150", TitleCode = "290094", ReleaseCode = "290095", SelectAllCode = "410468",
-        DeselectAllCode = "410469", EmptyHintCode = "290091", TopHintCode = "290084", ShopLevelCode = "290082",
+        DeselectAllCode = "410469", EmptyHintCode = "290091", TopHintCode = "290084",
         InfoTitleCode = "410009", InfoTextCode = "290093", White = "#FFFFFF";
     public const int CellPixels = 210, CellsPerLine = 4;
-    public static readonly string[] TabCodes = ["410052", "410053", "410054"];
 
     public Label? pageName, petReleaseTitle;
     public Node? mobShopLevel, hintLayerTop, hintLayerMiddleBottom, elemTgls, petReleaseInfo;
@@ -49,8 +48,6 @@ public class PetReleaseUI : UIBase
 
     private bool _flushArmed;
 
-    private static PacketData? _Bag => CoreSystem.GetInstance().playerData?.packetData;
-
     public override void BeginInit() { }
 
     public override void OnRelease() { }
@@ -70,8 +67,7 @@ public class PetReleaseUI : UIBase
         petReleaseTitle = this.Bound<Label>("PetReleaseTitle");
         matScrollView = this.Bound<RecycleView>("MatScrollView");
         releaseBtn = this.Bound<ButtonPlus>("ReleaseBtn");
-        tabToggles = [.. (elemTgls?.Children ?? []).Select(c => c.GetComponent<Toggle>()).OfType<Toggle>()];
-        tabAnims = [.. (elemTgls?.Children ?? []).Select(c => c.GetComponent<AnimationControl>()).OfType<AnimationControl>()];
+        (tabToggles, tabAnims) = PetShopLists.Tabs(elemTgls);
         PetShopLists.SetUp(mobListScrollView, RecycleLayout.Grid, CellsPerLine);
         PetShopLists.SetUp(matScrollView, RecycleLayout.List, 1);
         dictCurrentSelectedMobItems = new() { [1] = [], [2] = [], [3] = [] };
@@ -82,8 +78,7 @@ public class PetReleaseUI : UIBase
     private void _InitStaticStr()
     {
         pageName?.TMPNormal(StringTool.GetStrByCode(PageNameCode), White);
-        for (int i = 0; i < tabToggles.Count && i < TabCodes.Length; i++)
-            tabToggles[i].Node.Find("Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(TabCodes[i]), White);
+        PetShopLists.TabLabels(tabToggles);
         petReleaseTitle?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         releaseBtn?.Node.GetComponentInChildren<Label>()?.TMPNormal(StringTool.GetStrByCode(ReleaseCode), White);
         selectAll?.Node.Find("Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(SelectAllCode), White);
@@ -135,12 +130,7 @@ public class PetReleaseUI : UIBase
         foreach (var list in dictCurrentSelectedMobItems.Values) list.Clear();
     }
 
-    public override void CloseSub()
-    {
-        ValueInfoUI.Close(false);
-        _ = UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.MainBottomUI), UIProperty.MainBottomUI, null,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
-    }
+    public override void CloseSub() => PetShopLists.BringBackBottom();
 
     public void _CloseUIFormByStatus() => HudKit.Close(UIProperty.PetReleaseUI);
 
@@ -152,25 +142,10 @@ public class PetReleaseUI : UIBase
         else tabToggles[0].IsOn = true;
     }
 
-    public void _RefreshMobShopLevel()
-    {
-        var family = CoreSystem.GetInstance().playerData?.familyData;
-        bool inFamily = family?.HasFamily() == true;
-        mobShopLevel?.SetActive(inFamily);
-        if (!inFamily) return;
-        mobShopLevel?.GetComponentInChildren<Label>()?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order(ShopLevelCode, null,
-            [family!.myFamily.petShopLv.ToString(CultureInfo.InvariantCulture)]), White);
-    }
+    public void _RefreshMobShopLevel() => PetShopLists.ShowShopLevel(mobShopLevel);
 
     /// <summary>The element's releasable pets, sorted as the bag sorts them.</summary>
-    public static List<MobItem> Candidates(int elemType)
-    {
-        var bag = _Bag;
-        if (bag is null || bag.mobItemList.Count == 0) return [];
-        var list = (bag.FilterMobItemByElemType(elemType) ?? []).Where(PetRelease.AbleToRelease).ToList();
-        list.Sort((x, y) => PacketData.MobSortComparison(x, y, false));
-        return list;
-    }
+    public static List<MobItem> Candidates(int elemType) => PetShopLists.Candidates(elemType, PetRelease.AbleToRelease);
 
     public async Task _RefreshMobList(int elemType, bool switchToggleWithEvent)
     {
@@ -300,21 +275,7 @@ public class PetReleaseUI : UIBase
         flushTimer.UpdateTimer(dt);
         if (!flushTimer.IsTimerTimeout()) return;
         _flushArmed = false;
-        _ = _Flush();
-    }
-
-    private async Task _Flush()
-    {
-        Log.Info("Start Update UI After Protocol");
-        try
-        {
-            await _UpdateUIAfterProtocol();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", e));
-        }
-        Log.Info("End Update UI After Protocol");
+        _ = PetShopLists.Flush(_UpdateUIAfterProtocol);
     }
 
     public async Task _UpdateUIAfterProtocol()
