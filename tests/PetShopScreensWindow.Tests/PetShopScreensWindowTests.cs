@@ -142,6 +142,57 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : IDispo
         // 30 a fragment item, a fifth of it for one pet
         Assert.Equal(fragmentsBefore + 6, Fragments());
         Pixels.AssertText(road.Shot("release-03-released"), screen.pageName.Node);
+
+        // the value bar's back closes the screen; the keeper's next option opens the reset screen
+        HudKitClose(road, UIProperty.PetReleaseUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.PetReleaseUI) && road.IsShowing(UIProperty.MainBottomUI), 20, "the bottom menu back");
+        Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Keeper)!.oid);
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count >= 5, 30, "the keeper's options again");
+        road.RunFor(0.5);
+        road.Tap(Options(road)[4]);
+        road.RunUntil(() => road.IsShowing(UIProperty.PetResetUI), 30, "the reset screen");
+        var reset = road.Screen<PetResetUI>(UIProperty.PetResetUI)!;
+        road.RunUntil(() => reset.tabToggles.Count == 3 && reset.tabToggles[0].IsOn, 20, "the reset's water tab");
+        road.RunUntil(() => reset.listing.IsCompleted && reset.panel.IsCompleted, 20, "the reset list");
+        road.Tap(reset.tabToggles[1].Node);
+        road.RunFor(0.2);
+        road.RunUntil(() => reset.listing.IsCompleted && PetResetUI.Candidates(2).Count > 0, 20, "the fire pets to reset");
+        var grown = PetResetUI.Candidates(2)[0];
+        var cell = reset.mobListScrollView!.LiveCells.OfType<SharedIconCell>().First(c => c.Node.ActiveInHierarchy && c.sharedIcon?.mobItem == grown);
+        road.Tap(cell.Node);
+        road.RunFor(0.2);
+        road.RunUntil(() => reset.panel.IsCompleted && reset.currentSelectedMobItem == grown, 20, "the picked pet's panel");
+        road.RunFor(0.3);
+        Pixels.AssertText(road.Shot("reset-01-picked"), reset.mobName!.Node);
+
+        // the world's character holds more Dara than the price: the confirmation, then the reset and the redraw
+        road.Tap(reset.requireAmountButton!.Node.GetComponentInChildren<ButtonPlus>()!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 20, "the confirmation");
+        road.RunFor(0.5);
+        road.Shot("reset-02-confirm");
+        var confirm = Find(road.Screen<VemtoFramework.CoreFrame.UIFrame.UIBase>(UIProperty.DoubleCheckUI)!.Node, "_Node@BtnConfirm")!;
+        road.Tap(confirm);
+        road.RunUntil(() => Sent("SPetReset").Count == 1, 20, "the reset request");
+        road.RunUntil(() => reset.redraws >= 1 && grown.lv == 1, 20, "the redraw after the reset");
+        road.RunFor(0.5);
+        Assert.Null(reset.currentSelectedMobItem);
+        Assert.DoesNotContain(grown, PetResetUI.Candidates(2));
+        Assert.True(reset.hintLayerTop!.ActiveSelf);
+        road.Shot("reset-03-done");
+    }
+
+    private static void HudKitClose(RoadDriver road, string screen)
+    {
+        HudKit.Close(screen);
+        road.RunFor(0.3);
+    }
+
+    private static Node? Find(Node root, string name)
+    {
+        if (root.Name == name) return root;
+        foreach (var child in root.Children)
+            if (Find(child, name) is { } hit) return hit;
+        return null;
     }
 
     public void Dispose()

@@ -120,7 +120,7 @@ def qq(tw, us):
     return {'QQ_MSG': tw, 'US': us}
 
 
-merge_after('qq_data', '290082', {'290084': qq('請選擇要放生的幻獸', 'Choose the pets to release')})
+merge_after('qq_data', '290082', {'290084': qq('請選擇幻獸', 'Choose a pet')})
 merge_after('qq_data', '290091', {
     '290093': qq('放生等級1、初始階級且未學習技能的幻獸，可獲得牠的碎片。加入家族後，家族幻獸商店的等級越高，返還越多。',
                  'Release a pet at level 1 and its starting rank without learned skills for its fragments. In a family, '
@@ -154,3 +154,6 @@ options = dialogues['data']['DG000019']['EVENT_OPTIONS']
 if '1775001' not in options:
     options.append('1775001')
 save('dialogue_data', dialogues)
+
+from sorted_tables import merge  # noqa: E402
+merge('preQQ', {'123': qq('Lv <VE1>', 'Lv <VE1>')})
