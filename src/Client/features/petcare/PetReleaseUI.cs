@@ -11,7 +11,6 @@ using MobShop;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using VemtoFramework.Utility.Timer;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>
@@ -37,7 +36,7 @@ public class PetReleaseUI : UIBase
     public int curSelectedElemType = (int)ElementType.ELM_WATER;
     public Dictionary<int, List<MobItem>> dictCurrentSelectedMobItems = [];
     public const float flushTime = 0.24f;
-    public DeltaTimer flushTimer = new(true);
+    public PetShopFlush flush = new(flushTime);
 
     /// <summary>The last list rebuild and panel rebuild started (for the tests).</summary>
     public Task listing { get; private set; } = Task.CompletedTask;
@@ -45,8 +44,6 @@ public class PetReleaseUI : UIBase
 
     /// <summary>How many redraws after server replies ran (for the tests).</summary>
     public int redraws { get; private set; }
-
-    private bool _flushArmed;
 
     public override void BeginInit() { }
 
@@ -71,7 +68,7 @@ public class PetReleaseUI : UIBase
         PetShopLists.SetUp(mobListScrollView, RecycleLayout.Grid, CellsPerLine);
         PetShopLists.SetUp(matScrollView, RecycleLayout.List, 1);
         dictCurrentSelectedMobItems = new() { [1] = [], [2] = [], [3] = [] };
-        flushTimer = new DeltaTimer(true);
+        flush = new PetShopFlush(flushTime);
         _InitStaticStr();
     }
 
@@ -263,20 +260,10 @@ public class PetReleaseUI : UIBase
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (funcId != CPetDel.funcId && funcId != CInvAdd.funcId) return;
-        flushTimer.Reset();
-        flushTimer.SetTimer(flushTime);
-        flushTimer.Play();
-        _flushArmed = true;
+        flush.Arm();
     }
 
-    public override void OnUpdate(float dt)
-    {
-        if (!_flushArmed) return;
-        flushTimer.UpdateTimer(dt);
-        if (!flushTimer.IsTimerTimeout()) return;
-        _flushArmed = false;
-        _ = PetShopLists.Flush(_UpdateUIAfterProtocol);
-    }
+    public override void OnUpdate(float dt) => flush.Tick(dt, _UpdateUIAfterProtocol);
 
     public async Task _UpdateUIAfterProtocol()
     {

@@ -13,7 +13,6 @@ using ProtocolFunc;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using VemtoFramework.Utility.Timer;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 /// <summary>
@@ -41,7 +40,7 @@ public class PetResetUI : UIBase
     public List<AnimationControl> tabAnims = [];
     public int curSelectedElemType = (int)ElementType.ELM_WATER;
     public MobItem? currentSelectedMobItem;
-    public DeltaTimer flushTimer = new(true);
+    public PetShopFlush flush = new(flushTime);
 
     /// <summary>The Dara held and the price when the panel was last filled.</summary>
     public int dara { get; private set; }
@@ -53,8 +52,6 @@ public class PetResetUI : UIBase
 
     private RecycleRow? _markedRow;
     private readonly Dictionary<RecycleRow, SharedIcon> _boundIcons = new(ReferenceEqualityComparer.Instance);
-    private bool _flushArmed;
-
     public override void BeginInit() { }
 
     public override void OnRelease() { }
@@ -82,7 +79,7 @@ public class PetResetUI : UIBase
         requireBtnContainer = this.BoundNode("RequireBtnContainer");
         (tabToggles, tabAnims) = PetShopLists.Tabs(elemTgls);
         PetShopLists.SetUp(mobListScrollView, RecycleLayout.Grid, PetReleaseUI.CellsPerLine);
-        flushTimer = new DeltaTimer(true);
+        flush = new PetShopFlush(flushTime);
         pageName?.TMPNormal(StringTool.GetStrByCode(PageNameCode), White);
         PetShopLists.TabLabels(tabToggles);
         levelTitle?.TMPNormal(StringTool.GetStrByCode(LevelTitleCode), White);
@@ -250,20 +247,10 @@ public class PetResetUI : UIBase
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (funcId != CInvAdd.funcId && funcId != CObjPropMix.funcId) return;
-        flushTimer.Reset();
-        flushTimer.SetTimer(flushTime);
-        flushTimer.Play();
-        _flushArmed = true;
+        flush.Arm();
     }
 
-    public override void OnUpdate(float dt)
-    {
-        if (!_flushArmed) return;
-        flushTimer.UpdateTimer(dt);
-        if (!flushTimer.IsTimerTimeout()) return;
-        _flushArmed = false;
-        _ = PetShopLists.Flush(_UpdateUIAfterProtocol);
-    }
+    public override void OnUpdate(float dt) => flush.Tick(dt, _UpdateUIAfterProtocol);
 
     public async Task _UpdateUIAfterProtocol()
     {
