@@ -100,3 +100,4 @@ merge_after('qq_data', '220169', {
     '220128': {'QQ_MSG': '，資質傳說，萬中選一！', 'US': ': a legendary gift, one in ten thousand!'},
     '220170': {'QQ_MSG': '這隻寵物的<VE1>資質評價為<VE2>', 'US': "This pet's <VE1> is graded <VE2>"},
 })
+merge_after('layout_text', '火', {'光': {'US': 'Light'}, '暗': {'US': 'Dark'}})
