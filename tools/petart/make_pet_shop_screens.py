@@ -102,6 +102,22 @@ reset_info = node(bound('PetResetInfo'), rect(0.5, 0, 0, 40, 1040, 560, py=0), [
 write('PetResetUI', frame('PetResetUI', reset_info))
 
 
+def skill_row(title, content, hint, y):
+    return [
+        text(bound(title), rect(0, 1, 60, y, 400, 50, px=0), '', 32, GREY, 'Left'),
+        node(bound(content), rect(0.5, 1, 0, y - 120, 960, 150), [row_layout(24)]),
+        text(bound(hint), rect(0.5, 1, 0, y - 120, 900, 60), '', 30, WHITE, active=False),
+    ]
+
+
+forget_info = node(bound('SkillForgetInfo'), rect(0.5, 0, 0, 40, 1040, 560, py=0), [image(PLATE)], [
+    text(bound('MobName'), rect(0.5, 1, 0, -40, 900, 60), '', 40, GOLD, bold=True),
+    *skill_row('ActiveSkillTitle', 'ActiveSkillContent', 'NonActiveSkillHint', -110),
+    *skill_row('PassiveSkillTitle', 'PassiveSkillContent', 'NonPassiveSkillHint', -330),
+])
+write('PetSkillForgetUI', frame('PetSkillForgetUI', forget_info))
+
+
 # --- the texts and the keeper's option ------------------------------------------------------------
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'contentart'))
 from sorted_tables import load, save  # noqa: E402
@@ -157,3 +173,19 @@ save('dialogue_data', dialogues)
 
 from sorted_tables import merge  # noqa: E402
 merge('preQQ', {'123': qq('Lv <VE1>', 'Lv <VE1>')})
+
+merge_after('qq_data', '290082', {'290083': qq('技能遺忘', 'Skill forgetting')})
+merge_after('qq_data', '290084', {
+    '290085': qq('幻獸可遺忘已學習的主動或被動技能，並返還部分學習材料。加入家族後，家族幻獸商店的等級越高，返還越多。',
+                 'A pet can forget an active or passive skill it has learned, and part of what learning it cost comes back. '
+                 "In a family, the higher the family pet shop's level, the more comes back."),
+})
+merge_after('qq_data', '410188', {'410194': qq('尚未學習主動技能', 'No active skill learned'),
+                                  '410195': qq('尚未學習被動技能', 'No passive skill learned')})
+merge_after('qq_data', '775001', {'775002': qq('技能遺忘', 'Skill forgetting')})
+merge_after('dialogue_event_data', '1775001', {'1775002': {'EVENT_FUNC': '15', 'EVENT_DESC': '775002', 'EVENT_UNLOCK_CONDITION': '0'}})
+dialogues = load('dialogue_data')
+options = dialogues['data']['DG000019']['EVENT_OPTIONS']
+if '1775002' not in options:
+    options.append('1775002')
+save('dialogue_data', dialogues)
