@@ -13,9 +13,9 @@ using Xunit.Abstractions;
 namespace PetShopScreensWindow.Tests;
 
 /// <summary>
-/// The pet-shop keeper's release screen in this test's window against the local world: from the
-/// keeper's option on the square, by taps on the tabs, the drawn cells and the release button, with
-/// screenshots of the picks and of the screen after the server's replies.
+/// The pet-shop keeper's release, reset and skill-forgetting screens in this test's window against the
+/// local world: from the keeper's options on the square, by taps on the tabs, the drawn cells, the
+/// skill icons and the buttons, with screenshots of the picks and of the screens after the server's replies.
 /// </summary>
 public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -156,8 +156,9 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : IDispo
         road.RunUntil(() => reset.listing.IsCompleted && reset.panel.IsCompleted, 20, "the reset list");
         road.Tap(reset.tabToggles[1].Node);
         road.RunFor(0.2);
-        road.RunUntil(() => reset.listing.IsCompleted && PetResetUI.Candidates(2).Count > 0, 20, "the fire pets to reset");
-        var grown = PetResetUI.Candidates(2)[0];
+        // a hero pet of the world's (the companion is listed too, but the world keeps it elsewhere)
+        road.RunUntil(() => reset.listing.IsCompleted && PetResetUI.Candidates(2).Any(p => p.name == "Ember"), 20, "the fire pets to reset");
+        var grown = PetResetUI.Candidates(2).First(p => p.name == "Ember");
         var cell = reset.mobListScrollView!.LiveCells.OfType<SharedIconCell>().First(c => c.Node.ActiveInHierarchy && c.sharedIcon?.mobItem == grown);
         road.Tap(cell.Node);
         road.RunFor(0.2);
@@ -179,6 +180,87 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : IDispo
         Assert.DoesNotContain(grown, PetResetUI.Candidates(2));
         Assert.True(reset.hintLayerTop!.ActiveSelf);
         road.Shot("reset-03-done");
+
+        // the keeper's sixth option: the skill forgetting, Bud (water) with passive skills only
+        HudKitClose(road, UIProperty.PetResetUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.PetResetUI) && road.IsShowing(UIProperty.MainBottomUI), 20, "the bottom menu back again");
+        Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Keeper)!.oid);
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count >= 6, 30, "the keeper's six options");
+        road.RunFor(0.5);
+        road.Tap(Options(road)[5]);
+        road.RunUntil(() => road.IsShowing(UIProperty.PetSkillForgetUI), 30, "the skill forgetting screen");
+        var forget = road.Screen<PetSkillForgetUI>(UIProperty.PetSkillForgetUI)!;
+        road.RunUntil(() => forget.tabToggles.Count == 3 && forget.tabToggles[0].IsOn, 20, "the forgetting's water tab");
+        SettleForget(road, forget);
+        var bud = Bag.mobItemList.Single(p => p.name == "Bud");
+        var flare = Bag.mobItemList.Single(p => p.name == "Flare");
+        Assert.Contains(bud, PetSkillForgetUI.Candidates(1));
+        road.Tap(ForgetCell(forget, bud)!.Node);
+        SettleForget(road, forget);
+        Assert.Same(bud, forget.currentSelectedMobItem);
+        Assert.True(forget.nonActiveSkillHint!.Node.ActiveSelf);
+        Assert.False(forget.nonPassiveSkillHint!.Node.ActiveSelf);
+        Assert.Equal(2, SkillIcons(forget.passiveSkillContent));
+        road.RunFor(0.3);
+        var budShot = road.Shot("forget-01-passive-only");
+        Pixels.AssertText(budShot, forget.nonActiveSkillHint.Node);
+        Pixels.AssertText(budShot, forget.mobName!.Node);
+
+        // Flare (fire): only its second active slot holds a skill; forgetting it asks for position 8
+        road.Tap(forget.tabToggles[1].Node);
+        SettleForget(road, forget);
+        Assert.Null(forget.currentSelectedMobItem);
+        road.Tap(ForgetCell(forget, flare)!.Node);
+        SettleForget(road, forget);
+        Assert.True(forget.nonPassiveSkillHint.Node.ActiveSelf);
+        Assert.Equal(1, SkillIcons(forget.activeSkillContent));
+        road.RunFor(0.3);
+        Pixels.AssertText(road.Shot("forget-02-active-only"), forget.nonPassiveSkillHint.Node);
+        road.Tap(forget.activeSkillContent!.Children.First(c => c.GetComponent<SkillIconPref>() is not null));
+        road.RunUntil(() => road.IsShowing(UIProperty.PetSkillForgetInfoPopupUI), 20, "the forgetting popup");
+        var popup = road.Screen<PetSkillForgetInfoPopupUI>(UIProperty.PetSkillForgetInfoPopupUI)!;
+        road.RunUntil(() => popup.refreshing.IsCompleted && !popup.freezing, 20, "the popup's skill");
+        Assert.Equal(7, popup.curMobSkillSlot!.skillEquipIndex);
+        road.RunFor(0.5);
+        Pixels.AssertText(road.Shot("forget-03-popup"), popup.skillName!.Node);
+        road.Tap(popup.forgetBtn!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 20, "the forgetting's confirmation");
+        road.RunFor(0.5);
+        road.Tap(Find(road.Screen<VemtoFramework.CoreFrame.UIFrame.UIBase>(UIProperty.DoubleCheckUI)!.Node, "_Node@BtnConfirm")!);
+        road.RunUntil(() => Sent("SPetForgetSkill").Count == 1, 20, "the forget request");
+        Assert.Equal((flare.guid, 8), (Sent("SPetForgetSkill")[0].Str("s_guid"), Sent("SPetForgetSkill")[0].Int("s_skIdx")));
+        try
+        {
+            road.RunUntil(() => forget.redraws >= 1 && !road.IsShowing(UIProperty.PetSkillForgetInfoPopupUI), 20, "the redraw after the forgetting");
+        }
+        catch (TimeoutException)
+        {
+            output.WriteLine($"redraws {forget.redraws} popup {road.IsShowing(UIProperty.PetSkillForgetInfoPopupUI)} skills {flare.regSkills.GetSkItemBySkIdx(7)?.gid}");
+            foreach (var line in world.LogLines.TakeLast(20)) output.WriteLine(line);
+            foreach (var e in road.ClientLog.Where(e => e.Text != "OnEndEvent").TakeLast(40)) output.WriteLine(e.Text);
+            throw;
+        }
+        SettleForget(road, forget);
+        road.RunFor(0.5);
+        Assert.Equal(1, forget.redraws);
+        Assert.Null(forget.currentSelectedMobItem);
+        Assert.DoesNotContain(flare, PetSkillForgetUI.Candidates(2));
+        Assert.Null(ForgetCell(forget, flare));
+        Assert.False(forget.skillForgetInfo!.ActiveSelf);
+        Assert.True(forget.hintLayerTop!.ActiveSelf);
+        Pixels.AssertText(road.Shot("forget-04-done"), forget.pageName!.Node);
+    }
+
+    private static SharedIconCell? ForgetCell(PetSkillForgetUI screen, MobItem pet) =>
+        screen.mobListScrollView!.LiveCells.OfType<SharedIconCell>().FirstOrDefault(c => c.Node.ActiveInHierarchy && c.sharedIcon?.mobItem == pet);
+
+    private static int SkillIcons(Node? row) => row!.Children.Count(c => c.ActiveSelf && c.GetComponent<SkillIconPref>() is not null);
+
+    private static void SettleForget(RoadDriver road, PetSkillForgetUI screen)
+    {
+        road.RunFor(0.1);
+        road.RunUntil(() => screen.listing.IsCompleted && screen.panel.IsCompleted, 20, "the forgetting screen's lists");
+        road.RunFor(0.1);
     }
 
     private static void HudKitClose(RoadDriver road, string screen)
