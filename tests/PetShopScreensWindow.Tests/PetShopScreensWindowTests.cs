@@ -9,6 +9,7 @@ using GameServers.Protocol;
 using Newtonsoft.Json.Linq;
 using TestSupport;
 using Xunit.Abstractions;
+using static PetShopScreensWindow.Tests.KeeperSteps;
 
 namespace PetShopScreensWindow.Tests;
 
@@ -19,19 +20,11 @@ namespace PetShopScreensWindow.Tests;
 /// </summary>
 public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private const string Keeper = "NPC-10001-13", ReleaseOption = "1775000";
-
     private readonly string _root = Directory.CreateTempSubdirectory("pet-shop-screens-").FullName;
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
-    private static PacketData Bag => CoreSystem.GetInstance().playerData.packetData;
-
     private static int Fragments() => Bag.allItemList.Where(i => i.gid == "IT60001").Sum(i => i.amount);
-
-    private static List<Node> Options(RoadDriver road) =>
-        road.Screen<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent?.eventOptionScrollView?.Content?.Node.Children
-            .Where(c => !c.IsDestroyed && c.ActiveInHierarchy).ToList() ?? [];
 
     private static SharedIconCell? PetCell(PetReleaseUI screen, string guid) =>
         screen.mobListScrollView!.LiveCells.OfType<SharedIconCell>().FirstOrDefault(c => c.Node.ActiveInHierarchy && c.sharedIcon?.mobItem?.guid == guid);
@@ -45,21 +38,6 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : IDispo
         road.RunUntil(() => screen.listing.IsCompleted && screen.panel.IsCompleted, 20, "the release screen's lists");
         road.RunFor(0.1);
     }
-
-    /// <summary>Gives the character pets straight from the store, told as the login tells them.</summary>
-    private static void AddPets(GameServers.World.GameWorld world, string owner, params (string Guid, string Pet, int Rank)[] pets) =>
-        world.Apply(owner, store =>
-        {
-            var frames = new List<byte[]>();
-            foreach (var (guid, pet, rank) in pets)
-            {
-                store.Execute("""
-                    INSERT INTO hero_pets (guid, owner, pet, name, level, rank, stamina, status, attrs) VALUES ($g, $o, $p, $n, 1, $r, 10000, 0, $a)
-                    """, ("$g", guid), ("$o", owner), ("$p", pet), ("$n", guid), ("$r", rank), ("$a", new JArray(new int[HeroPetsModule.AttrCount]).ToString(Newtonsoft.Json.Formatting.None)));
-                frames.Add(ClientMessages.Frame("CPetAdd", guid, pet, guid, 1, 0, rank, 0, 0, 10000, new JArray { new JArray(new int[HeroPetsModule.AttrCount]) }));
-            }
-            return frames;
-        });
 
     [WindowFact]
     public async Task The_keeper_opens_the_release_whose_picks_stay_across_tabs_and_whose_release_removes_the_pets_for_their_fragments()
@@ -78,12 +56,8 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : IDispo
         road.RunUntil(() => Bag.GetMobItemByGuid("RF3") is not null, 20, "the new pets");
         int fragmentsBefore = Fragments();
 
-        Network.GetInstance().mudServerMgr.SEnterArea.SendData("10001");
-        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Keeper) is not null, 30, "the keeper on the square");
-        Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Keeper)!.oid);
-        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count >= 4, 30, "the keeper's options");
-        road.RunFor(0.5);
-        road.Tap(Options(road)[3]);
+        ToTheSquare(road);
+        TapOption(road, 3);
         try
         {
             road.RunUntil(() => road.IsShowing(UIProperty.PetReleaseUI), 30, "the release screen");
@@ -146,10 +120,7 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : IDispo
         // the value bar's back closes the screen; the keeper's next option opens the reset screen
         HudKitClose(road, UIProperty.PetReleaseUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.PetReleaseUI) && road.IsShowing(UIProperty.MainBottomUI), 20, "the bottom menu back");
-        Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Keeper)!.oid);
-        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count >= 5, 30, "the keeper's options again");
-        road.RunFor(0.5);
-        road.Tap(Options(road)[4]);
+        TapOption(road, 4);
         road.RunUntil(() => road.IsShowing(UIProperty.PetResetUI), 30, "the reset screen");
         var reset = road.Screen<PetResetUI>(UIProperty.PetResetUI)!;
         road.RunUntil(() => reset.tabToggles.Count == 3 && reset.tabToggles[0].IsOn, 20, "the reset's water tab");
@@ -184,10 +155,7 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : IDispo
         // the keeper's sixth option: the skill forgetting, Bud (water) with passive skills only
         HudKitClose(road, UIProperty.PetResetUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.PetResetUI) && road.IsShowing(UIProperty.MainBottomUI), 20, "the bottom menu back again");
-        Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Keeper)!.oid);
-        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count >= 6, 30, "the keeper's six options");
-        road.RunFor(0.5);
-        road.Tap(Options(road)[5]);
+        TapOption(road, 5);
         road.RunUntil(() => road.IsShowing(UIProperty.PetSkillForgetUI), 30, "the skill forgetting screen");
         var forget = road.Screen<PetSkillForgetUI>(UIProperty.PetSkillForgetUI)!;
         road.RunUntil(() => forget.tabToggles.Count == 3 && forget.tabToggles[0].IsOn, 20, "the forgetting's water tab");
