@@ -189,3 +189,13 @@ options = dialogues['data']['DG000019']['EVENT_OPTIONS']
 if '1775002' not in options:
     options.append('1775002')
 save('dialogue_data', dialogues)
+
+# the pet values a reset gives back, as items with their names and icons
+def value_item(gid, name):
+    return {'IT_ICON': gid, 'IT_NAME': name, 'IT_DESC': '0', 'IT_BAG_TYPE': 0, 'IT_RANK': 1, 'IT_LV': 1, 'IT_STACK': 99999999, 'IT_TRADE': 1,
+            'IT_PRICE': 0, 'IT_CATEGORY': 0, 'IT_ATTR01': '0', 'IT_ATTR02': '0', 'IT_ATTR03': '0', 'IT_ATTR04': '0', 'IT_ATTR05': '0',
+            'IT_ATTR06': '0', 'IT_ATTR07': '0', 'IT_USE_TYPE': '0', 'IT_CATEGORY_NAME': '0'}
+
+
+merge('item_data', {'IT00004': value_item('IT00004', '775003'), 'IT00005': value_item('IT00005', '775004')})
+merge_after('qq_data', '775002', {'775003': qq('幻獸經驗', 'Pet experience'), '775004': qq('幻獸進化值', 'Pet evolution points')})

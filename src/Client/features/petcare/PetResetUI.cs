@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Client.Core;
 using Client.UI;
 using DedAzizo.CProtocol;
@@ -50,8 +49,7 @@ public class PetResetUI : UIBase
     public Task panel { get; private set; } = Task.CompletedTask;
     public int redraws { get; private set; }
 
-    private RecycleRow? _markedRow;
-    private readonly Dictionary<RecycleRow, SharedIcon> _boundIcons = new(ReferenceEqualityComparer.Instance);
+    private readonly PetShopSinglePick _pick = new();
     public override void BeginInit() { }
 
     public override void OnRelease() { }
@@ -151,8 +149,7 @@ public class PetResetUI : UIBase
         Freeze();
         curSelectedElemType = elemType;
         mobListScrollView?.Clear();
-        _boundIcons.Clear();
-        _markedRow = null;
+        _pick.Clear();
         hintLayerTop?.SetActive(false);
         hintLayerMiddleBottom?.SetActive(false);
         petResetInfo?.SetActive(false);
@@ -164,42 +161,15 @@ public class PetResetUI : UIBase
             return;
         }
         var candidates = Candidates(elemType);
-        if (candidates.Count > 0 && mobListScrollView is { } grid)
-        {
-            foreach (var pet in candidates)
-            {
-                var data = new SharedIconCellData();
-                var row = new RecycleRow(new Vector2(CellPixels, CellPixels), data);
-                data.action = cell => _BindPetCell(cell, row, pet);
-                if (ReferenceEquals(pet, currentSelectedMobItem)) _markedRow = row;
-                grid.Add(row);
-            }
-            await grid.Refresh();
-        }
+        if (candidates.Count > 0 && mobListScrollView is { } grid) await _pick.Fill(grid, candidates, currentSelectedMobItem, CellPixels, _OnPetCell);
         else hintLayerMiddleBottom?.SetActive(true);
         if (currentSelectedMobItem is { } picked) await (panel = _ParsingPetResetInfoPref(picked));
         else hintLayerTop?.SetActive(true);
         UnFreeze();
     }
 
-    private void _BindPetCell(SharedIconCell cell, RecycleRow row, MobItem pet)
+    private void _OnPetCell(MobItem pet)
     {
-        if (cell.sharedIcon is not { } icon) return;
-        foreach (var stale in _boundIcons.Where(b => ReferenceEquals(b.Value, icon)).Select(b => b.Key).ToList()) _boundIcons.Remove(stale);
-        _boundIcons[row] = icon;
-        if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
-        icon.GetParsedMobIcon(pet, false, CellPixels);
-        cell.SetClickEvent(() => _OnPetCell(row, pet));
-        if (ReferenceEquals(row, _markedRow)) icon.EnableCheckType();
-        else icon.DisableCheckType();
-    }
-
-    private void _OnPetCell(RecycleRow row, MobItem pet)
-    {
-        if (ReferenceEquals(row, _markedRow)) return;
-        if (_markedRow is not null && _boundIcons.TryGetValue(_markedRow, out var before)) before.DisableCheckType();
-        _markedRow = row;
-        if (_boundIcons.TryGetValue(row, out var icon)) icon.EnableCheckType();
         hintLayerTop?.SetActive(false);
         panel = _ParsingPetResetInfoPref(pet);
         currentSelectedMobItem = pet;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.UI;
 using DedAzizo.CProtocol;
 using Engine.UI;
@@ -40,8 +39,7 @@ public class PetSkillForgetUI : UIBase
     public Task panel { get; private set; } = Task.CompletedTask;
     public int redraws { get; private set; }
 
-    private RecycleRow? _markedRow;
-    private readonly Dictionary<RecycleRow, SharedIcon> _boundIcons = new(ReferenceEqualityComparer.Instance);
+    private readonly PetShopSinglePick _pick = new();
 
     /// <summary>Opens the forgetting popup for the slot of the pet with that guid, behind the loading screen.</summary>
     public static Task<UIBase?> OpenForgetPopup(MobSkillSlot slot, string? mobGuid) =>
@@ -141,8 +139,7 @@ public class PetSkillForgetUI : UIBase
         Freeze();
         curSelectedElemType = elemType;
         mobListScrollView?.Clear();
-        _boundIcons.Clear();
-        _markedRow = null;
+        _pick.Clear();
         hintLayerTop?.SetActive(false);
         hintLayerMiddleBottom?.SetActive(false);
         skillForgetInfo?.SetActive(false);
@@ -154,42 +151,15 @@ public class PetSkillForgetUI : UIBase
             return;
         }
         var candidates = Candidates(elemType);
-        if (candidates.Count > 0 && mobListScrollView is { } grid)
-        {
-            foreach (var pet in candidates)
-            {
-                var data = new SharedIconCellData();
-                var row = new RecycleRow(new Vector2(PetResetUI.CellPixels, PetResetUI.CellPixels), data);
-                data.action = cell => _BindPetCell(cell, row, pet);
-                if (ReferenceEquals(pet, currentSelectedMobItem)) _markedRow = row;
-                grid.Add(row);
-            }
-            await grid.Refresh();
-        }
+        if (candidates.Count > 0 && mobListScrollView is { } grid) await _pick.Fill(grid, candidates, currentSelectedMobItem, PetResetUI.CellPixels, _OnPetCell);
         else hintLayerMiddleBottom?.SetActive(true);
         if (currentSelectedMobItem is { } picked) await (panel = ParsingSkillInfoPref(picked));
         else hintLayerTop?.SetActive(true);
         UnFreeze();
     }
 
-    private void _BindPetCell(SharedIconCell cell, RecycleRow row, MobItem pet)
+    private void _OnPetCell(MobItem pet)
     {
-        if (cell.sharedIcon is not { } icon) return;
-        foreach (var stale in _boundIcons.Where(b => ReferenceEquals(b.Value, icon)).Select(b => b.Key).ToList()) _boundIcons.Remove(stale);
-        _boundIcons[row] = icon;
-        if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
-        icon.GetParsedMobIcon(pet, false, PetResetUI.CellPixels);
-        cell.SetClickEvent(() => _OnPetCell(row, pet));
-        if (ReferenceEquals(row, _markedRow)) icon.EnableCheckType();
-        else icon.DisableCheckType();
-    }
-
-    private void _OnPetCell(RecycleRow row, MobItem pet)
-    {
-        if (ReferenceEquals(row, _markedRow)) return;
-        if (_markedRow is not null && _boundIcons.TryGetValue(_markedRow, out var before)) before.DisableCheckType();
-        _markedRow = row;
-        if (_boundIcons.TryGetValue(row, out var icon)) icon.EnableCheckType();
         hintLayerTop?.SetActive(false);
         panel = ParsingSkillInfoPref(pet);
         currentSelectedMobItem = pet;
