@@ -25,6 +25,7 @@ public sealed class PetSkillForgetScreenTests : IAsyncLifetime
             _f.State.Events.Pack("Entity/" + name, name, PackTypes.Template,
                 File.ReadAllBytes(Path.Combine(PopupFixture.RepoRoot, "content", "entity", name, name + ".template")));
         _f.State.Events.Screen<ProbeUI>(UIProperty.PetSkillForgetInfoPopupUI);
+        _f.State.Events.Screen<ProbeUI>(UIProperty.DescriptionUI);
         ProbeUI.Shown.Clear();
         await _f.InitializeAsync();
         foreach (var table in new[] { "qq_data", "pet_base", "pet_skill_level", "skill_base_active", "skill_active_info", "skill_base_passive", "skill_passive_info", "pet_growth" })
@@ -88,6 +89,9 @@ public sealed class PetSkillForgetScreenTests : IAsyncLifetime
         Assert.True(Screen.hintLayerTop!.ActiveSelf);
         Assert.False(Screen.skillForgetInfo!.ActiveSelf);
         Assert.Equal(StringTool.GetStrByCode("290083"), Screen.pageName!.Text);
+        _f.Press(Screen.info);
+        Assert.True(_f.RunUntil(() => ProbeUI.Shown.Any(s => s.Screen == UIProperty.DescriptionUI)), "the help");
+        Assert.Equal([StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("290085")], (object?[])ProbeUI.Shown.Last(s => s.Screen == UIProperty.DescriptionUI).Arg!);
 
         Pick("WP");
         Assert.True(Screen.skillForgetInfo.ActiveSelf);
