@@ -15,21 +15,6 @@ public sealed class PetEvaluateWindowTests : IDisposable
 
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
-    /// <summary>How many distinct colours a node's rectangle holds in a screenshot.</summary>
-    private static async Task<int> Colours(SecondClient client, string path, string shot)
-    {
-        var r = (JArray)(await client.Send("rect", path))!;
-        var image = Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(Path.Combine(Shots, shot)));
-        var seen = new HashSet<uint>();
-        for (int y = Math.Max(0, r[1]!.Value<int>()); y < Math.Min(image.Height, r[3]!.Value<int>()); y++)
-            for (int x = Math.Max(0, r[0]!.Value<int>()); x < Math.Min(image.Width, r[2]!.Value<int>()); x++)
-            {
-                var p = image.GetPixel(x, y);
-                seen.Add((uint)(p.R << 16 | p.G << 8 | p.B));
-            }
-        return seen.Count;
-    }
-
     [WindowFact]
     public async Task The_evaluation_button_opens_the_popup_whose_attribute_the_world_records_and_takes_a_try_for()
     {
@@ -66,7 +51,7 @@ public sealed class PetEvaluateWindowTests : IDisposable
         await client.Send("run", 1.0);
         await client.Send("shot", Path.Combine(Shots, "pets-20-evaluation.png"));
         // the grade's badge is drawn from its atlas, not left a blank plate
-        Assert.True(await Colours(client, Popup + "/Body/_Node@RankPanel/_Node@RankIcon", "pets-20-evaluation.png") > 4, "the badge's colours");
+        Assert.True(await Colours(client, Popup + "/Body/_Node@RankPanel/_Node@RankIcon", Path.Combine(Shots, "pets-20-evaluation.png")) > 4, "the badge's colours");
         await Until(async () => await Text(client, Detail + "/_Node@Evaluate/_Node@EvaluateTime") == "1/5", "one try left on the counter");
     }
 
