@@ -77,7 +77,7 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : IDisposable
         Network.GetInstance().mudServerMgr.SEnterArea.SendData("10001");
         road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Keeper) is not null, 30, "the keeper on the square");
         Network.GetInstance().mudServerMgr.SLook.SendData(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Keeper)!.oid);
-        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count == 3, 30, "the keeper's three options");
+        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count >= 3, 30, "the keeper's options");
         road.RunFor(0.5);
         road.Tap(Options(road)[option]);
     }

@@ -185,6 +185,6 @@ public sealed class PetShopTests
         string tables = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "content", "tables");
         var dialogue = JObject.Parse(File.ReadAllText(Path.Combine(tables, "dialogue_data.json")))["data"]![PetShopModule.KeeperDialogue]!;
         var events = JObject.Parse(File.ReadAllText(Path.Combine(tables, "dialogue_event_data.json")))["data"]!;
-        Assert.Equal(["14", "42", "66"], dialogue["EVENT_OPTIONS"]!.Select(o => events[o.Value<string>()!]!["EVENT_FUNC"]!.Value<string>()));
+        Assert.Equal(["14", "42", "66", "18", "17", "15"], dialogue["EVENT_OPTIONS"]!.Select(o => events[o.Value<string>()!]!["EVENT_FUNC"]!.Value<string>()));
     }
 }

@@ -98,4 +98,21 @@ public sealed class PetSkillsTests
         Assert.Equal(("SK300002", 1), Positions((JArray)relogged[2]!)[6]);
         Assert.Equal(("", 0), Positions((JArray)relogged[2]!)[2]);
     }
+
+    [Fact]
+    public async Task A_skill_is_forgotten_where_the_pets_stage_keeps_the_slot_shut_but_the_ultimate_never()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        await a.Game.WaitForAsync("CTicket");
+        // the sample Flare holds SK300002 in the second active slot (position 7) at stage 0, which opens only the first
+        var flare = f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid)).Single(p => p.PetName == "Flare");
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SPetForgetSkill", flare.Guid, 2);
+        await f.LoggedAsync($"SPetForgetSkill: position 1 of {flare.Guid} is no open slot");
+        await a.Game.SendAsync("SPetForgetSkill", flare.Guid, 8);
+        var told = await a.Game.WaitForAsync("CObjPropMix", m => (string)m[0]! == flare.Guid && Int(m[1]) == PetSkillsModule.PropSkillList, skip: mark);
+        var positions = Positions((JArray)told[2]!);
+        Assert.Equal([("SK200001", 1), ("", 0)], [positions[1], positions[7]]);
+    }
 }

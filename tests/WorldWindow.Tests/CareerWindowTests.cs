@@ -22,21 +22,6 @@ public sealed class CareerWindowTests(ITestOutputHelper output)
         await client.Send("shot", Path.Combine(Shots, name));
     }
 
-    /// <summary>How many distinct colours a node's rectangle holds in a screenshot.</summary>
-    private static async Task<int> Colours(SecondClient client, string path, string shot)
-    {
-        var r = (JArray)(await client.Send("rect", path))!;
-        var image = Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(Path.Combine(Shots, shot)));
-        var seen = new HashSet<uint>();
-        for (int y = Math.Max(0, r[1]!.Value<int>()); y < Math.Min(image.Height, r[3]!.Value<int>()); y++)
-            for (int x = Math.Max(0, r[0]!.Value<int>()); x < Math.Min(image.Width, r[2]!.Value<int>()); x++)
-            {
-                var p = image.GetPixel(x, y);
-                seen.Add((uint)(p.R << 16 | p.G << 8 | p.B));
-            }
-        return seen.Count;
-    }
-
     [WindowFact]
     public async Task The_career_page_promotes_and_transfers_through_its_previews_and_the_rebirth_screen_opens_from_the_servers_state()
     {
@@ -104,7 +89,7 @@ public sealed class CareerWindowTests(ITestOutputHelper output)
         await client.Send("waitnode", Panel + "/Body/_Node@PromInfoContent/_Node@PromModel", 10);
         await client.Send("run", 2.0);
         await Shot(client, "career-06-transfer-preview.png");
-        int colours = await Colours(client, Panel + "/Body/_Node@PromInfoContent/_Node@PromModel", "career-06-transfer-preview.png");
+        int colours = await Colours(client, Panel + "/Body/_Node@PromInfoContent/_Node@PromModel", Path.Combine(Shots, "career-06-transfer-preview.png"));
         Assert.True(colours >= 8, $"the model picture holds {colours} colours");
 
         // the transfer asks first; only the confirm sends it

@@ -67,4 +67,19 @@ internal static class WindowSteps
             return null;
         }
     }
+
+    /// <summary>How many distinct colours the node's rectangle holds in the screenshot at that path.</summary>
+    public static async Task<int> Colours(SecondClient client, string path, string shotPath)
+    {
+        var r = (Newtonsoft.Json.Linq.JArray)(await client.Send("rect", path))!;
+        var image = Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(shotPath));
+        var seen = new HashSet<uint>();
+        for (int y = Math.Max(0, (int)r[1]!); y < Math.Min(image.Height, (int)r[3]!); y++)
+            for (int x = Math.Max(0, (int)r[0]!); x < Math.Min(image.Width, (int)r[2]!); x++)
+            {
+                var p = image.GetPixel(x, y);
+                seen.Add((uint)(p.R << 16 | p.G << 8 | p.B));
+            }
+        return seen.Count;
+    }
 }

@@ -68,7 +68,7 @@ items = ['IT00001', 'IT00002', 'IT13001', 'IT13002', 'IT20001', 'IT20002', 'IT20
          'IT40002', 'IT40003', 'IT41401', 'IT50001', 'IT50570', 'IT51490', 'IT60001', 'IT70001', 'IT80001', 'IT81032', 'IT81100',
          'icon_m01105', 'icon_m02203', 'icon_m03201', 'PT0011', 'PT0012', 'PT0013',
          'IT505700', 'IT5057000', 'IT5057011', 'IT5057012', 'IT5057021', 'IT5057022', 'IT5057031', 'IT5057032',
-         'IT30003', 'IT30004', 'IT30005', 'IT30006']
+         'IT30003', 'IT30004', 'IT30005', 'IT30006', 'IT00004', 'IT00005']
 item_colours = ['#6d4c41', '#455a64', '#5d4037', '#37474f', '#4e342e', '#263238']
 atlas('ItemAtlas',
       [('bottom_' + b, 'tile', RANKS[i], '') for i, b in enumerate(backs)]
@@ -138,6 +138,12 @@ atlas('QuestAtlas',
       [('icon_a025', 'tile', '#7e57c2', 'PET'), ('icon_a026', 'tile', '#ef6c00', 'HERO'), ('icon_a049', 'disc', '#26a69a', 'IN'),
        ('icon_a050', 'disc', '#42a5f5', 'TALK'), ('icon_a051', 'tile', '#c62828', 'FIGHT'), ('icon_a052', 'tile', '#558b2f', 'GO')])
 
+# the pets' evaluation grades: the badges (plain, minus, plus for each letter) and the letters' panels
+atlas('EvalRankAtlas',
+      [(f'icon_a05{i}', 'ring', c, '') for i, c in ((3, '#8d6e63'), (4, '#43a047'), (5, '#1e88e5'), (6, '#ffb300'))]
+      + [(f'icon_a0{n}', 'disc', c, label) for n, c, label in (
+          (57, '#8d6e63', 'C'), (58, '#6d4c41', 'C-'), (59, '#a1887f', 'C+'), (60, '#43a047', 'B'), (61, '#2e7d32', 'B-'), (62, '#66bb6a', 'B+'),
+          (63, '#1e88e5', 'A'), (64, '#1565c0', 'A-'), (65, '#42a5f5', 'A+'), (66, '#ffb300', 'S'), (67, '#ff8f00', 'S-'), (68, '#ffd54f', 'S+'))])
 # the career screens: promotion steps 0 to 15 and the small career icons (base careers, then 111 to 232)
 simple = ['icon_st32001'] + [f'icon_st32{a}{b}' for b in ('01', '11') for a in ('1', '2', '4', '3', '6', '5')]
 simple_careers = ['1-3'] + [c for c in careers[1:7]] + [c for c in careers[7:]]

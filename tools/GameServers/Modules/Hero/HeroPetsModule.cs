@@ -104,6 +104,7 @@ public sealed partial class HeroPetsModule : WorldModule
                 foreach (var part in new JToken[] { new JArray(), new JArray(), closeness.Lv, closeness.Exp }) mixed.Add(part);
             context.Send("CPetAdd", pet.Guid, pet.Id, pet.PetName, pet.Level, 0, pet.Rank, 0, 0, pet.Stamina, mixed);
             if (pet.Status != Idle) context.Send("CObjPropByte", pet.Guid, PropPetStatus, pet.Status);
+            if (EvalFlagsOf(context.Store, pet.Guid) is > 0 and var flags) context.Send("CObjPropStr", pet.Guid, PropPetEval, EvalFlagText(flags));
         }
         foreach (var (treasure, level, rank) in context.Store.Rows("SELECT treasure, level, rank FROM hero_treasures WHERE owner = $o AND level > 0 ORDER BY rowid",
                      r => (r.GetString(0), r.GetInt32(1), r.GetInt32(2)), ("$o", owner)))
@@ -154,6 +155,11 @@ public sealed partial class HeroPetsModule : WorldModule
         if (cmd == Rename)
         {
             _Rename(r, owner, petGuid);
+            return;
+        }
+        if (cmd == Evaluate)
+        {
+            _Evaluate(r, owner, petGuid);
             return;
         }
         var pets = Pets(r.Store, owner);

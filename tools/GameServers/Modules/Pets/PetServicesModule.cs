@@ -35,6 +35,7 @@ public sealed class PetServicesModule : WorldModule
         CREATE TABLE pet_tags (guid TEXT PRIMARY KEY, tag INTEGER NOT NULL);
         CREATE TABLE pet_eval_times (owner TEXT PRIMARY KEY, times INTEGER NOT NULL);
         CREATE TABLE pet_closeness (guid TEXT PRIMARY KEY, lv INTEGER NOT NULL, exp INTEGER NOT NULL);
+        CREATE TABLE pet_evals (guid TEXT PRIMARY KEY, flags INTEGER NOT NULL);
         """,
     ];
 

@@ -16,8 +16,8 @@ namespace GameServers.Modules;
 /// 1, evolution 0 and its starting rank (<c>CObjPropMix</c> 13) and returns half of what its ranks,
 /// evolutions and levels cost in items (coins never). <c>SPetFusion</c> and <c>STreasureLevelUp</c>:
 /// see the partial files of the fusion and of the treasures. The keeper (an NPC offering "petshop") answers a look
-/// with his dialogue "DG000019", whose option opens the research screen. The sample world keeps no family pet store, so every
-/// share is the normal one.
+/// with his dialogue "DG000019", whose option opens the research screen. In a family, the family pet
+/// store's bonus of "family_pet_store_lv" at its level adds to the release's and the reset's shares.
 /// </summary>
 public sealed partial class PetShopModule : WorldModule
 {
@@ -166,7 +166,7 @@ public sealed partial class PetShopModule : WorldModule
         }
         _Remove(r, pet.Guid);
         string chip = ContentTables.Str("pet_base", pet.Id, "PT_CHIP");
-        int amount = chip is "" or "0" ? 0 : _Share(_Num("item_data", chip, "IT_ATTR02"), ReleaseShare);
+        int amount = chip is "" or "0" ? 0 : _Share(_Num("item_data", chip, "IT_ATTR02"), ReleaseShare + FamilyModule.PetStoreBonus(r.Store, owner, "PET_RELEASE"));
         if (amount > 0) r.Reply([.. r.World.Module<BagModule>().Add(r.Store, owner, chip, amount).Frames]);
     }
 
@@ -188,12 +188,14 @@ public sealed partial class PetShopModule : WorldModule
             r.Log($"SPetReset: {pet.Guid} has nothing to reset or has learned skills");
             return;
         }
+        if (!_PayReset(r, owner, pet.Guid)) return;
         string chip = ContentTables.Str("pet_base", pet.Id, "PT_CHIP");
         var returned = new List<(string Gid, int Count)>();
+        int share = ResetShare + FamilyModule.PetStoreBonus(r.Store, owner, "PET_RESET");
         void Part(IEnumerable<(string Gid, int Count)> costs)
         {
             foreach (var g in costs.Where(c => c.Gid is not ("" or "0" or "IT00002") || c.Gid == chip).GroupBy(c => c.Gid))
-                returned.Add((g.Key, _Share(g.Sum(c => c.Count), ResetShare)));
+                returned.Add((g.Key, _Share(g.Sum(c => c.Count), share)));
         }
         Part(Enumerable.Range(baseRank, Math.Max(0, pet.Rank - baseRank)).SelectMany(rank => _Costs("pet_breakthrough", pet.Id + _Dec(rank), ("ELM_STONE_", "STONE_AMOUNT_"), 3)
             .Prepend((chip, ContentTables.Int("pet_breakthrough", pet.Id + _Dec(rank), "PET_AMOUNT")))));

@@ -17,7 +17,7 @@ namespace GameServers.Modules;
 /// of the position's kind ("SK" active, "PS" passive), of no element or the pet's, not held in another
 /// position, and the materials of "pet_skill_level" row gid + level held; they are taken (each
 /// row's new amount as <c>CObjPropMix</c> 2, or its removal) and the position told (<c>CObjPropMix</c>
-/// 8 [1, position plus one, gid, level]). <c>SPetForgetSkill</c> empties a learnable position that
+/// 8 [1, position plus one, gid, level]). <c>SPetForgetSkill</c> empties a learnable position (open or not) that
 /// holds a skill, tells the whole list again and gives back 30 % of the
 /// materials its levels cost (coins never).
 /// </summary>
@@ -129,7 +129,8 @@ public sealed partial class PetSkillsModule : WorldModule
         return type.Length > 0 && char.IsAsciiDigit(type[0]) ? type[0] - '0' : 0;
     }
 
-    private static (string Owner, HeroPetsModule.Pet Pet, int Position)? _Target(WorldRequest r, string name)
+    /// <summary>The owner, the pet and the position of a request on one of the pet's learnable positions; learning also wants it opened by the pet's stage.</summary>
+    private static (string Owner, HeroPetsModule.Pet Pet, int Position)? _Target(WorldRequest r, string name, bool open = true)
     {
         string owner = r.RequireGuid();
         string petGuid = r.Request.Str("s_guid");
@@ -139,7 +140,7 @@ public sealed partial class PetSkillsModule : WorldModule
             r.Log($"{name}: {petGuid} is no pet of {owner}");
             return null;
         }
-        if (UnlockColumn(position) is not { } column || ContentTables.Int("pet_growth", _Dec(PetGrowthModule.StateOf(r.Store, pet.Guid).Evo), column) == 0)
+        if (UnlockColumn(position) is not { } column || (open && ContentTables.Int("pet_growth", _Dec(PetGrowthModule.StateOf(r.Store, pet.Guid).Evo), column) == 0))
         {
             r.Log($"{name}: position {position} of {pet.Guid} is no open slot");
             return null;
@@ -174,7 +175,8 @@ public sealed partial class PetSkillsModule : WorldModule
 
     private void _Forget(WorldRequest r)
     {
-        if (_Target(r, "SPetForgetSkill") is not var (owner, pet, position)) return;
+        // a skill can be forgotten wherever it sits, even where the pet's stage would not let it learn one now
+        if (_Target(r, "SPetForgetSkill", open: false) is not var (owner, pet, position)) return;
         var list = SkillsOf(r.Store, pet);
         if (list[position].Empty)
         {
