@@ -1,0 +1,100 @@
+#!/usr/bin/env python3
+"""Writes the pet walk screen (content/coreframe/ui/PetWalkUI/PetWalkUI.template).
+
+The main panel ("Main", the popup tween) holds the title, the level and stamina toggles, the help
+button and the pet grid ("Scroll"); under the grid, the selected pet's panel ("MobInfo"): the pet's
+icon holder ("mobIcon"), its name, the stamina, intimacy and heart rows, the intimacy items
+("bg/items", "bg/empty" when there are none) and the walk button ("walk/Group"). Run it again after
+changing the layout; the template is not edited by hand.
+"""
+import os, sys
+
+sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
+from hudshapes import BUTTON, GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
+
+PANEL = '#16213AFF'
+PLATE = '#1F2D4DFF'
+CLEAR = '#00000000'
+FULL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
+b = bound
+
+
+def icon_cell(size):
+    return node('CellTemplate', rect(0, 1, 0, 0, size, size), [{'type': 'SharedIconCell'}],
+                [node('Container', rect(**FULL), [image(CLEAR, True)])], active=False)
+
+
+def grid(name, r, size):
+    content = node('Content', rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)))
+    viewport = node('Viewport', rect(**FULL), [image('#0B1120C0', True), {'type': 'Mask', 'fields': {'_showMaskGraphic': True}}], [content])
+    return node(b(name), r, [{'type': 'ScrollRect', 'fields': {
+        '_content': {'refnode': content, 'component': 0}, '_viewport': {'refnode': viewport, 'component': 0},
+        '_horizontal': False, '_vertical': True}}, {'type': 'RecycleView'}], [viewport, icon_cell(size)])
+
+
+def toggle(name, r, group, on):
+    check = node('Checkmark', rect(**FULL), [image('#3B5BA5FF')])
+    fields = {'_interactable': True, '_isOn': on, '_graphic': {'refnode': check, 'component': 1},
+              '_group': {'refnode': group, 'component': 2}}
+    return node(name, r, [image('#2B3A60FF', True), {'type': 'Toggle', 'fields': fields}], [
+        check, text('Text', rect(**FULL), '', 34, WHITE, bold=True)])
+
+
+def bar(name, y, colour):
+    """A row: a caption icon on the left, then a bar with its text."""
+    fill = node('Fill', rect(0, 0.5, 0, 0, 0, 0, px=0, stretch=(0, 0, 1, 1)), [image(colour)])
+    slider = node('bar', rect(0, 0.5, 110, 0, 420, 44, px=0), [image('#0B1120FF'), {'type': 'Slider', 'fields': {
+        '_value': 0.0, '_minValue': 0.0, '_maxValue': 1.0, '_fillRect': {'refnode': fill, 'component': 0}, '_interactable': False}}],
+        [node('Fill Area', rect(**FULL), children=[fill]), text('text', rect(**FULL), '', 30, WHITE)])
+    return node(name, rect(0, 1, 270, y, 560, 60, px=0), children=[
+        node('icon', rect(0, 0.5, 40, 0, 70, 60), [image(colour)], [text('text', rect(**FULL), '', 30, WHITE, bold=True)]),
+        slider,
+    ])
+
+
+toggles = node('toggles', rect(0, 1, 30, -130, 480, 90, px=0, py=1), [image(CLEAR), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
+toggles['children'] = [toggle('level', rect(0, 0.5, 0, 0, 230, 90, px=0), toggles, True),
+                       toggle('stamina', rect(0, 0.5, 250, 0, 230, 90, px=0), toggles, False)]
+
+items_row = node('items', rect(0, 1, 30, -330, 880, 210, px=0, py=1), [{'type': 'HorizontalLayoutGroup', 'fields': {
+    '_spacing': 20.0, '_childAlignment': 'MiddleLeft', '_childControlWidth': False, '_childControlHeight': False,
+    '_childForceExpandWidth': False, '_childForceExpandHeight': False}}])
+
+mob_info = node(b('MobInfo'), rect(0.5, 0, 0, 30, 940, 700, py=0), [image(PLATE)], [
+    node('mobIcon', rect(0, 1, 30, -30, 210, 210, px=0, py=1)),
+    node('bg', rect(**FULL), children=[
+        text('name', rect(0, 1, 270, -50, 600, 60, px=0), '', 40, GOLD, 'Left', bold=True),
+        bar('stamina', -120, '#7CD36BFF'),
+        bar('intinacy', -190, '#E86A92FF'),
+        node('heart', rect(0, 1, 270, -260, 560, 60, px=0), children=[
+            node('icon', rect(0, 0.5, 40, 0, 70, 60), [image('#E0405AFF')]),
+            node('count', rect(0, 0.5, 110, 0, 300, 60, px=0), children=[text('text', rect(**FULL), '', 34, WHITE, 'Left')]),
+        ]),
+        items_row,
+        node('empty', rect(0.5, 1, 0, -435, 800, 120), [image('#E8D8B0FF')], [text('text', rect(**FULL), '', 34, '#493421FF')], active=False),
+    ]),
+    node('walk', rect(0.5, 0, 0, 40, 380, 110, py=0), children=[button('Group', rect(**FULL), ' ', '#3B7A4AFF', 40)]),
+], active=False)
+
+main = node(b('Main'), rect(0.5, 0.5, 0, 0, 1000, 1640), [image(PANEL, True), {'type': 'TweenAnimation'}], [
+    text('title', rect(0.5, 1, 0, -60, 600, 80), '', 48, WHITE, bold=True),
+    toggles,
+    node('info', rect(1, 1, -70, -175, 80, 80), children=[button('Group', rect(**FULL), '?', size=44)]),
+    grid('Scroll', rect(0.5, 1, 0, -240, 940, 660, py=1), 210),
+    mob_info,
+])
+write('PetWalkUI', screen('PetWalkUI', 'PetWalkUI', 'Popup', [main], mask=True))
+
+# the screen's texts
+sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'contentart'))
+from sorted_tables import merge  # noqa: E402
+
+merge('qq_data', {
+    '380000': {'QQ_MSG': '幻獸散步', 'US': 'Pet walk'},
+    '380001': {'QQ_MSG': '體力', 'US': 'Stamina'},
+    '380002': {'QQ_MSG': '帶一隻幻獸到地圖上散步，其他玩家可以來看牠、送牠愛心。使用親密道具可以補充體力與親密度。',
+               'US': 'Take one pet for a walk on the map, where other players can visit it and give it hearts. Closeness items restore stamina and closeness.'},
+    '380003': {'QQ_MSG': '體力與親密度都已滿', 'US': 'Stamina and closeness are both full'},
+    '380005': {'QQ_MSG': '召回', 'US': 'Call back'},
+    '380006': {'QQ_MSG': '沒有親密道具', 'US': 'No closeness items'},
+})
