@@ -1,0 +1,178 @@
+using Client.Core;
+using Client.UI;
+using DedAzizo.CProtocol;
+using EndToEnd.Tests;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using TestSupport;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace PetWalkWindow.Tests;
+
+/// <summary>
+/// The pet walk screen in this test's window against the local world: from the map fairy's menu by
+/// taps, a pet's panel after the world's answer, walks with and without a recorded walker, a
+/// serving pet's question, a call-back, an away pet's refusal, one redraw after a burst of
+/// messages, and the world's statuses behind each step.
+/// </summary>
+public sealed class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("pet-walk-window-").FullName;
+
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    private static PacketData Bag => CoreSystem.GetInstance().playerData.packetData;
+
+    private static MobItem Pet(string name) => Bag.mobItemList.First(p => p.name == name);
+
+    private static string Text(Node? node) => (node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true))?.Text ?? "";
+
+    [WindowFact]
+    public async Task From_the_fairy_menu_pets_walk_and_come_back_as_the_world_says()
+    {
+        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Walker");
+        try { _Road(g); }
+        catch
+        {
+            foreach (var entry in g.Road.ClientLog.Where(e => !e.Text.Contains("OnEndEvent", StringComparison.Ordinal) && !e.Text.Contains("CharMove", StringComparison.Ordinal)).TakeLast(40))
+                output.WriteLine(entry.Text);
+            output.WriteLine("sent: " + string.Join(" | ", g.Sent("SPetCmd").Select(r => r.Int("cmd") + ":" + r.Str("petGuid"))));
+            foreach (string line in g.World.LogLines.TakeLast(15)) output.WriteLine("world: " + line);
+            g.Road.Shot("walk-failed");
+            throw;
+        }
+    }
+
+    private static List<(int Cmd, string Pet)> Commands(GuestOnMap g) => [.. g.Sent("SPetCmd").Select(r => (r.Int("cmd"), r.Str("petGuid")))];
+
+    private static void Settle(RoadDriver road, PetWalkUI screen) =>
+        road.RunUntil(() => screen.listing.IsCompleted && screen.panel.IsCompleted, 20, "the walk screen's redraw");
+
+    private static void Choose(RoadDriver road, PetWalkUI screen, MobItem pet)
+    {
+        SharedIconCell? Cell() => screen.verticalGridInfiniteScrollView!.LiveCells.OfType<SharedIconCell>()
+            .FirstOrDefault(c => c.Node.ActiveInHierarchy && c.sharedIcon?.mobItem?.guid == pet.guid);
+        road.RunUntil(() => Cell() is not null, 10, pet.name + "'s cell");
+        int before = screen.redraws;
+        road.Tap(Cell()!.Node);
+        // the panel follows the world's answer to the look
+        road.RunUntil(() => screen.redraws > before && screen.mobSelect == pet, 10, pet.name + "'s panel");
+        Settle(road, screen);
+    }
+
+    private static void Walk(RoadDriver road, PetWalkUI screen)
+    {
+        int before = screen.redraws;
+        road.Tap(screen.mobInfoContent!.Find("walk/Group")!);
+        road.RunUntil(() => screen.redraws > before, 10, "the redraw after the walk");
+        Settle(road, screen);
+    }
+
+    private static void _Road(GuestOnMap g)
+    {
+        var road = g.Road;
+        var player = CoreSystem.GetInstance().playerData;
+        player.questData.story = [new QuestItem { groupId = "QG01021", state = 0 }];
+        Assert.Null(PetWalkUI.myWalkingPet);
+
+        // the fairy menu's walk button opens the screen; no pet is selected, so no panel
+        var fairy = CoreSystem.GetInstance().mapManager.GetGdActorFR()!;
+        fairy.OpenHelperFunction(1);
+        road.RunUntil(() => fairy.helperFunctionPref?.helperFunctionUI is not null && HudKit.Showing(UIProperty.HelperFunctionUI), 10, "the fairy menu");
+        road.Tap(fairy.helperFunctionPref!.helperFunctionUI!.GetFuncBtn(HelperFunctionUI.PetWalkIndex)!);
+        road.RunUntil(() => road.IsShowing(UIProperty.PetWalkUI), 10, "the walk screen");
+        var screen = road.Screen<PetWalkUI>(UIProperty.PetWalkUI)!;
+        road.RunUntil(() => screen.status == 3 && screen.mainContent!.ActiveSelf, 10, "the walk screen open");
+        Settle(road, screen);
+        Assert.Equal(Bag.mobItemList.Count, screen.verticalGridInfiniteScrollView!.CellCount);
+        Assert.False(screen.mobInfoContent!.ActiveSelf);
+        Assert.Equal(StringTool.GetStrByCode("380000"), Text(screen.title!.Node));
+
+        // a free pet's panel after the look: stamina 5200 hundredths is 52 of 100, the bag's closeness item, the walk label
+        var sprout = Pet("Sprout");
+        Choose(road, screen, sprout);
+        Assert.Equal([1], g.Sent("SPetLove").Select(r => r.Int("s_cmd")));
+        Assert.Equal(sprout.guid, g.Sent("SPetLove")[0].Str("s_oid"));
+        var info = screen.mobInfoContent!;
+        Assert.True(info.ActiveSelf);
+        Assert.Equal("52/100", Text(info.Find("bg/stamina/bar/text")));
+        Assert.Equal("0/5", Text(info.Find("bg/heart/count/text")));
+        Assert.Equal(StringTool.GetStrByCode("220050"), Text(info.Find("walk/Group")));
+        Assert.Single(info.Find("bg/items")!.Children, c => !c.IsDestroyed);
+        Assert.False(info.Find("bg/empty")!.ActiveSelf);
+        road.RunFor(0.5);
+        Pixels.AssertText(road.Shot("walk-01-panel"), info.Find("bg/stamina/bar/text")!);
+
+        // after a start of the client nothing is recorded: only the walk goes; the world frees the pet that walked before
+        var wanderer = Pet("Wanderer");
+        Assert.Equal((int)MobStatusType.Walk, wanderer.status);
+        Walk(road, screen);
+        Assert.Equal([(4, sprout.guid)], Commands(g));
+        road.RunUntil(() => sprout.status == 4 && wanderer.status == 0, 10, "Sprout walking, Wanderer free");
+        Assert.Same(sprout, PetWalkUI.myWalkingPet);
+        Assert.Equal(StringTool.GetStrByCode("380005"), Text(info.Find("walk/Group")));
+
+        // a second free pet: the recorded walker is called back first
+        var ember = Pet("Ember");
+        Choose(road, screen, ember);
+        Walk(road, screen);
+        Assert.Equal([(4, sprout.guid), (0, sprout.guid), (4, ember.guid)], Commands(g));
+        road.RunUntil(() => ember.status == 4 && sprout.status == 0, 10, "Ember walking");
+
+        // the armour pet asks first; on confirm the walker, then the pet's duty, then the walk
+        var shell = Pet("Shell");
+        Assert.Equal((int)MobStatusType.TransArmor, shell.status);
+        Choose(road, screen, shell);
+        road.Tap(info.Find("walk/Group")!);
+        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the question");
+        Assert.Equal(3, Commands(g).Count);
+        road.RunFor(0.5);
+        road.Shot("walk-02-question");
+        road.Tap(road.Screen<UIBase>(UIProperty.DoubleCheckUI)!.Node.FindDescendant("_Node@BtnConfirm")!);
+        road.RunUntil(() => Commands(g).Count == 6 && shell.status == 4, 10, "Shell walking");
+        Assert.Equal([(0, ember.guid), (0, shell.guid), (4, shell.guid)], Commands(g).Skip(3));
+        Assert.Same(shell, PetWalkUI.myWalkingPet);
+        Settle(road, screen);
+
+        // calling the walker back: one command, nothing recorded, the next list snaps to it
+        Walk(road, screen);
+        Assert.Equal((0, shell.guid), Commands(g)[^1]);
+        Assert.Null(PetWalkUI.myWalkingPet);
+        road.RunUntil(() => shell.status == 0, 10, "Shell free");
+        Settle(road, screen);
+        Assert.Equal(StringTool.GetStrByCode("220050"), Text(info.Find("walk/Group")));
+
+        // an exploring pet is refused with its status and the walk's
+        shell.status = (int)MobStatusType.Explore;
+        int sent = Commands(g).Count;
+        road.Tap(info.Find("walk/Group")!);
+        road.RunFor(0.3);
+        Assert.Equal(sent, Commands(g).Count);
+        Assert.Contains(StringTool.ReplaceSystemTagWithValue_Order("410117", null, [MobFunc.DescOfMobStatus(5), StringTool.GetStrByCode("220050")]),
+            CoreSystem.GetInstance().cfManager.popupTexts.ToList());
+        shell.status = 0;
+
+        // five property messages 0.1 s apart: one redraw, 0.2 s after the fifth
+        Settle(road, screen);
+        int redraws = screen.redraws;
+        for (int i = 0; i < 5; i++)
+        {
+            screen.OnUpdateOnceAfterProtocol(CObjPropShort.funcId);
+            road.RunFor(0.1);
+            Assert.Equal(redraws, screen.redraws);
+        }
+        road.RunFor(0.25);
+        Assert.Equal(redraws + 1, screen.redraws);
+        Settle(road, screen);
+        road.RunFor(0.5);
+        road.Shot("walk-03-back");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
