@@ -57,7 +57,7 @@ toggles['children'] = [toggle('level', rect(0, 0.5, 0, 0, 230, 90, px=0), toggle
                        toggle('stamina', rect(0, 0.5, 250, 0, 230, 90, px=0), toggles, False)]
 
 items_row = node('items', rect(0, 1, 30, -330, 880, 210, px=0, py=1), [{'type': 'HorizontalLayoutGroup', 'fields': {
-    '_spacing': 20.0, '_childAlignment': 'MiddleLeft', '_childControlWidth': False, '_childControlHeight': False,
+    '_spacing': 20.0, '_childAlignment': 'MiddleCenter', '_childControlWidth': False, '_childControlHeight': False,
     '_childForceExpandWidth': False, '_childForceExpandHeight': False}}])
 
 mob_info = node(b('MobInfo'), rect(0.5, 0, 0, 30, 940, 700, py=0), [image(PLATE)], [
