@@ -3,7 +3,9 @@ using Client.UI;
 using DedAzizo.CProtocol;
 using EndToEnd.Tests;
 using Engine.Scene;
+using Engine.UI.Text;
 using Engine.UI.Widgets;
+using Newtonsoft.Json.Linq;
 using TestSupport;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
@@ -167,6 +169,34 @@ public sealed class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Settle(road, screen);
         road.RunFor(0.5);
         road.Shot("walk-03-back");
+
+        // the own walking pet seen from the map: no give-heart button, its values copied into the bag's pet
+        HudKit.Close(UIProperty.PetWalkUI);
+        var mine = new JObject
+        {
+            ["master"] = g.Guid, ["pet_gid"] = sprout.gid, ["pet_name"] = "<" + sprout.name + ">", ["pet_guid"] = sprout.guid, ["pet_skin"] = 0,
+            ["stamina"] = 5750, ["intimacy_exp"] = 30, ["intimacy_lv"] = 1, ["heart"] = 2, ["oid"] = "0",
+        };
+        _ = HudKit.ShowAsync(UIProperty.PetInteractUI, mine, loading: true);
+        road.RunUntil(() => road.IsShowing(UIProperty.PetInteractUI), 10, "the interaction screen");
+        var interact = road.Screen<PetInteractUI>(UIProperty.PetInteractUI)!;
+        road.RunUntil(() => interact.showing.IsCompleted && interact.mainContetn!.ActiveSelf, 10, "the interaction panel");
+        Assert.Equal("57/100", interact.staminaBarText!.Text);
+        Assert.Equal("2/5", interact.heartText!.Text);
+        Assert.Contains(">" + sprout.name + "<", interact.nameText!.Text, StringComparison.Ordinal);
+        Assert.False(interact.sendHeartBtn!.Node.ActiveSelf);
+        Assert.Equal((5750, 30, 1), (sprout.stamina, sprout.intinacyExp, sprout.intinacyLv));
+        road.RunUntil(() => interact.avatar.IsCompleted, 10, "the pet's model");
+        road.RunFor(0.5);
+        Pixels.AssertText(road.Shot("walk-04-interact"), interact.staminaBarText.Node);
+
+        // names: brackets at the ends go, an empty name is the kind's, markup inside shows as text
+        Assert.Equal("PT0002", sprout.gid);
+        string kind = StringTool.GetStrByCode("601002");
+        Assert.Equal(kind, PetInteractUI.PetName("", sprout.gid));
+        Assert.Equal(kind, PetInteractUI.PetName("<>", sprout.gid));
+        Assert.Equal(RichTextParser.Escape("a<b>c</b"), PetInteractUI.PetName("a<b>c</b>", sprout.gid));
+        Assert.NotEqual("a<b>c</b", PetInteractUI.PetName("a<b>c</b>", sprout.gid));
     }
 
     public void Dispose()

@@ -1,10 +1,12 @@
 #!/usr/bin/env python3
-"""Writes the pet walk screen (content/coreframe/ui/PetWalkUI/PetWalkUI.template).
+"""Writes the pet walk screen and the pet interaction screen (content/coreframe/ui/<Screen>/<Screen>.template).
 
 The main panel ("Main", the popup tween) holds the title, the level and stamina toggles, the help
 button and the pet grid ("Scroll"); under the grid, the selected pet's panel ("MobInfo"): the pet's
 icon holder ("mobIcon"), its name, the stamina, intimacy and heart rows, the intimacy items
-("bg/items", "bg/empty" when there are none) and the walk button ("walk/Group"). Run it again after
+("bg/items", "bg/empty" when there are none) and the walk button ("walk/Group"). The interaction
+screen's panel ("Main"): the owner's portrait holder ("headIcon"), the name, the pet's model
+("avatar"), the stamina, closeness and heart rows and the give-heart button ("giveHeart"). Run it again after
 changing the layout; the template is not edited by hand.
 """
 import os, sys
@@ -85,7 +87,34 @@ main = node(b('Main'), rect(0.5, 0.5, 0, 0, 1000, 1640), [image(PANEL, True), {'
 ])
 write('PetWalkUI', screen('PetWalkUI', 'PetWalkUI', 'Popup', [main], mask=True))
 
-# the screen's texts
+# --- PetInteractUI --------------------------------------------------------------------------------
+def interact_bar(name, y, colour):
+    fill = node('Fill', rect(0, 0.5, 0, 0, 0, 0, px=0, stretch=(0, 0, 1, 1)), [image(colour)])
+    return node(name, rect(0.5, 1, 0, y, 760, 60), children=[
+        node('icon', rect(0, 0.5, 40, 0, 70, 60), [image(colour)], [text('text', rect(**FULL), '', 30, WHITE, bold=True)]),
+        node('bar', rect(0, 0.5, 110, 0, 640, 44, px=0), [image('#0B1120FF'), {'type': 'Slider', 'fields': {
+            '_value': 0.0, '_minValue': 0.0, '_maxValue': 1.0, '_fillRect': {'refnode': fill, 'component': 0}, '_interactable': False}}],
+            [node('Fill Area', rect(**FULL), children=[fill]), text('text', rect(**FULL), '', 30, WHITE)]),
+    ])
+
+
+interact = node(b('Main'), rect(0.5, 0.5, 0, 0, 900, 1300), [image(PANEL, True)], [
+    node('headIcon', rect(0, 1, 30, -30, 256, 256, px=0, py=1)),
+    text('name', rect(0, 1, 310, -158, 560, 80, px=0), '', 40, WHITE, 'Left', bold=True),
+    node('avatarBg', rect(0.5, 1, 0, -310, 600, 500, py=1), [image('#0B1120C0')]),
+    node('avatar', rect(0.5, 1, 0, -310, 600, 500, py=1), [{'type': 'RawImage', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': False}}]),
+    interact_bar('stamina', -850, '#7CD36BFF'),
+    interact_bar('intinacy', -930, '#E86A92FF'),
+    node('heart', rect(0.5, 1, 0, -1010, 760, 60), children=[
+        node('icon', rect(0, 0.5, 40, 0, 70, 60), [image('#E0405AFF')]),
+        text('text', rect(0, 0.5, 110, 0, 400, 60, px=0), '', 34, WHITE, 'Left'),
+    ]),
+    node('giveHeart', rect(0.5, 0, 0, 50, 380, 110, py=0), [image('#B8405AFF', True), {'type': 'ButtonPlus'}], [
+        text('text', rect(**FULL), '', 40, WHITE, bold=True)]),
+])
+write('PetInteractUI', screen('PetInteractUI', 'PetInteractUI', 'Popup', [interact], mask=True))
+
+# the screens' texts
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'contentart'))
 from sorted_tables import merge  # noqa: E402
 
@@ -97,4 +126,5 @@ merge('qq_data', {
     '380003': {'QQ_MSG': '體力與親密度都已滿', 'US': 'Stamina and closeness are both full'},
     '380005': {'QQ_MSG': '召回', 'US': 'Call back'},
     '380006': {'QQ_MSG': '沒有親密道具', 'US': 'No closeness items'},
+    '380015': {'QQ_MSG': '幻獸已經離開了', 'US': 'The pet has left'},
 })
