@@ -197,6 +197,36 @@ public sealed class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.Equal(kind, PetInteractUI.PetName("<>", sprout.gid));
         Assert.Equal(RichTextParser.Escape("a<b>c</b"), PetInteractUI.PetName("a<b>c</b>", sprout.gid));
         Assert.NotEqual("a<b>c</b", PetInteractUI.PetName("a<b>c</b>", sprout.gid));
+        HudKit.Close(UIProperty.PetInteractUI);
+
+        // the starter realms by name: names on all three, the caught pet on two (the wind realm has no fixed monster); a second show repeats no icon
+        int Icons(SimpleCampaignUI realms, int i) => realms.buttons[i]!.Node.Find("MobIconContainer")!.Children.Count(c => !c.IsDestroyed && !c.IsDestroyPending);
+        SimpleCampaignUI ShowRealms()
+        {
+            _ = HudKit.ShowAsync(UIProperty.SimpleCampaignUI, null, loading: false);
+            road.RunUntil(() => road.IsShowing(UIProperty.SimpleCampaignUI), 10, "the realm choice");
+            return road.Screen<SimpleCampaignUI>(UIProperty.SimpleCampaignUI)!;
+        }
+        for (int show = 0; show < 2; show++)
+        {
+            var realms = ShowRealms();
+            road.RunUntil(() => realms.icons.IsCompleted, 10, "the realm icons");
+            road.RunFor(0.2);
+            Assert.Equal([1, 1, 0], Enumerable.Range(0, 3).Select(i => Icons(realms, i)));
+            Assert.Equal([StringTool.GetStrByCode("776000"), StringTool.GetStrByCode("776001"), StringTool.GetStrByCode("776002")],
+                realms.buttons.Select(b => b!.Node.Find("StageTitle")!.GetComponent<Label>()!.Text));
+            if (show == 0) Pixels.AssertText(road.Shot("walk-05-realms"), realms.buttons[2]!.Node.Find("StageTitle")!);
+            HudKit.Close(UIProperty.SimpleCampaignUI);
+            road.RunUntil(() => !road.IsShowing(UIProperty.SimpleCampaignUI), 10, "the realm choice closed");
+        }
+        // a choice before the icons are in still asks for the fight, with no mixed data, and closes the screen
+        var early = ShowRealms();
+        road.RunUntil(() => early.buttons[1]!.Node.ActiveInHierarchy, 10, "the fire button");
+        road.Tap(early.buttons[1]!.Node);
+        road.RunUntil(() => g.Sent("SFight").Count == 1, 10, "the realm's fight at the world");
+        Assert.Equal("SC122999", g.Sent("SFight")[0].Str("s_stageId"));
+        Assert.Equal(JTokenType.Null, g.Sent("SFight")[0].Json("s_mixedData").Type);
+        road.RunUntil(() => !road.IsShowing(UIProperty.SimpleCampaignUI), 10, "the realm choice closed after the choice");
     }
 
     public void Dispose()

@@ -128,3 +128,36 @@ merge('qq_data', {
     '380006': {'QQ_MSG': '沒有親密道具', 'US': 'No closeness items'},
     '380015': {'QQ_MSG': '幻獸已經離開了', 'US': 'The pet has left'},
 })
+
+# --- SimpleCampaignUI -----------------------------------------------------------------------------
+def realm(name, x, colour):
+    return node(b(name), rect(0.5, 0.5, x, -40, 300, 460), [image(colour, True), {'type': 'ButtonPlus'}], [
+        text('StageTitle', rect(0.5, 1, 0, -60, 280, 80), '', 36, WHITE, bold=True),
+        node('MobIconContainer', rect(0.5, 0.5, 0, -40, 210, 210)),
+    ])
+
+
+write('SimpleCampaignUI', screen('SimpleCampaignUI', 'SimpleCampaignUI', 'Popup', [
+    node('Panel', rect(0.5, 0.5, 0, 0, 1020, 760), [image(PANEL, True)], [
+        text(b('Title'), rect(0.5, 1, 0, -70, 800, 90), '', 48, GOLD, bold=True),
+        realm('Water', -340, '#2B5C9AFF'),
+        realm('Fire', 0, '#9A3B2BFF'),
+        realm('Wind', 340, '#3B8A4AFF'),
+    ]),
+], mask=True, mask_close=False))
+
+# the starter realms: their names, their fixed monsters (the wind realm has none) and the pets those yield
+merge('landmine_group_data', {
+    'SC121999': {'FIGHT_BG_ID': 'FB003', 'SCENES_NAME': '776000', 'MONSTER_FIXED_ID': 'MF121999'},
+    'SC122999': {'FIGHT_BG_ID': 'FB003', 'SCENES_NAME': '776001', 'MONSTER_FIXED_ID': 'MF122999'},
+    'SC123999': {'FIGHT_BG_ID': 'FB003', 'SCENES_NAME': '776002'},
+})
+merge('catching_pet_data', {
+    'MF121999': {'MOB_BASE_ID': 'PT0003'},
+    'MF122999': {'MOB_BASE_ID': 'PT0001'},
+})
+merge('qq_data', {
+    '776000': {'QQ_MSG': '水之秘境', 'US': 'Water realm'},
+    '776001': {'QQ_MSG': '火之秘境', 'US': 'Fire realm'},
+    '776002': {'QQ_MSG': '風之秘境', 'US': 'Wind realm'},
+})
