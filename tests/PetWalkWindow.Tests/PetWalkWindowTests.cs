@@ -2,6 +2,7 @@ using Client.Core;
 using Client.UI;
 using DedAzizo.CProtocol;
 using EndToEnd.Tests;
+using GameServers.Modules;
 using Engine.Scene;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
@@ -31,7 +32,7 @@ public sealed class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHelper outp
     private static string Text(Node? node) => (node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true))?.Text ?? "";
 
     [WindowFact]
-    public async Task From_the_fairy_menu_pets_walk_and_come_back_as_the_world_says()
+    public async Task From_the_fairy_menu_pets_walk_and_come_back_then_the_fields_and_the_starter_realms()
     {
         await using var g = await GuestOnMap.StartAsync(_root, Shots, "Walker");
         try { _Road(g); }
@@ -198,6 +199,7 @@ public sealed class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.Equal(RichTextParser.Escape("a<b>c</b"), PetInteractUI.PetName("a<b>c</b>", sprout.gid));
         Assert.NotEqual("a<b>c</b", PetInteractUI.PetName("a<b>c</b>", sprout.gid));
         HudKit.Close(UIProperty.PetInteractUI);
+        _Fields(g);
 
         // the starter realms by name: names on all three, the caught pet on two (the wind realm has no fixed monster); a second show repeats no icon
         int Icons(SimpleCampaignUI realms, int i) => realms.buttons[i]!.Node.Find("MobIconContainer")!.Children.Count(c => !c.IsDestroyed && !c.IsDestroyPending);
@@ -227,6 +229,75 @@ public sealed class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.Equal("SC122999", g.Sent("SFight")[0].Str("s_stageId"));
         Assert.Equal(JTokenType.Null, g.Sent("SFight")[0].Json("s_mixedData").Type);
         road.RunUntil(() => !road.IsShowing(UIProperty.SimpleCampaignUI), 10, "the realm choice closed after the choice");
+    }
+
+    /// <summary>The field screen: the cost of the selected field's next level, the upgrade and the world's levels redrawn.</summary>
+    private static void _Fields(GuestOnMap g)
+    {
+        var road = g.Road;
+        var world = g.World;
+        var mobs = CoreSystem.GetInstance().playerData.packetData.mainChar.regTransMobs;
+        void Coins(int coins)
+        {
+            world.Apply(g.Guid, store => world.Module<CurrencyModule>().Set(store, g.Guid, CurrencyModule.Coin, coins));
+            road.RunUntil(() => CoreSystem.GetInstance().playerData.mainData.coin == coins, 10, "the coins at " + coins);
+        }
+        world.Apply(g.Guid, store =>
+        {
+            PetCareModule.SetFieldLevel(store, g.Guid, 3, 3);
+            return [GameServers.Protocol.ClientMessages.Frame("CPropMix", PetCareModule.PropPetPartyLevels, new JArray(PetCareModule.FieldLevels(store, g.Guid)))];
+        });
+        road.RunUntil(() => mobs.fieldLevels.SequenceEqual([1, 1, 3, 1]), 10, "the field levels");
+        Coins(300);
+
+        _ = PopupKit.Show(UIProperty.FieldUpgradeUI, null, false);
+        road.RunUntil(() => road.IsShowing(UIProperty.FieldUpgradeUI), 10, "the field screen");
+        var screen = road.Screen<FieldUpgradeUI>(UIProperty.FieldUpgradeUI)!;
+        road.RunUntil(() => screen.loading.IsCompleted && screen.amounts.Count == 3, 10, "the cost rows");
+        void Pick(int field)
+        {
+            road.Tap(screen.fieldSlots[field - 1].Node);
+            road.RunUntil(() => mobs.nowField == field, 10, "field " + field);
+            road.RunFor(0.2);
+        }
+        (bool Arrow, bool Next, string Rows, bool Button) Shown() =>
+            (screen.levelUpImage!.ActiveSelf, screen.levelUpText!.Node.ActiveSelf, string.Concat(screen.amounts.Select(a => a.Node.ActiveSelf ? "1" : "0")), screen.upgradeButton!.Interactable);
+
+        // level 3 costs 500 coins: 300 owned shows 300 of 500, one row, the arrow and level 4, no upgrade
+        Pick(3);
+        Assert.Equal(StringTool.GetStrByCode("375013"), screen.fieldText!.Text);
+        Assert.Equal(("3", "4"), (screen.levelText!.Text, screen.levelUpText!.Text));
+        Assert.Equal((true, true, "100", false), Shown());
+        Assert.Equal(["Lv 1", "Lv 1", "Lv 3", "Lv 1"], screen.fieldSlots.Select(s => s.levelText!.Text));
+        road.RunFor(0.3);
+        Pixels.AssertText(road.Shot("fields-01-short"), screen.fieldText.Node);
+
+        // 800 coins: the upgrade is open; it asks for field 3 and the world's levels redraw the slots
+        Coins(800);
+        Pick(1);
+        Pick(3);
+        Assert.True(Shown().Button);
+        road.Tap(screen.upgradeButton!.Node);
+        try { road.RunUntil(() => g.Sent("SPetPartyLevelUp").Count == 1 && mobs.fieldLevels[2] == 4, 10, "field 3 at level 4"); }
+        catch (TimeoutException error)
+        {
+            throw new TimeoutException(error.Message + "; sent " + g.Sent("SPetPartyLevelUp").Count + ", levels " + string.Join(",", mobs.fieldLevels)
+                + "; " + string.Join(" | ", world.LogLines.TakeLast(5)), error);
+        }
+        Assert.Equal(3, g.Sent("SPetPartyLevelUp")[0].Int("pos"));
+        road.RunFor(0.2);
+        Assert.Equal(["Lv 1", "Lv 1", "Lv 4", "Lv 1"], screen.fieldSlots.Select(s => s.levelText!.Text));
+        Assert.Equal(300, CoreSystem.GetInstance().playerData.mainData.coin);
+
+        // level 4's first count is 0 and its second is not: the arrow shows, the button stays off even when the coins are there
+        Coins(5000);
+        Pick(1);
+        Pick(3);
+        Assert.Equal((true, true, "010", false), Shown());
+        road.RunFor(0.3);
+        road.Shot("fields-02-after");
+        HudKit.Close(UIProperty.FieldUpgradeUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.FieldUpgradeUI), 10, "the field screen closed");
     }
 
     public void Dispose()

@@ -161,3 +161,50 @@ merge('qq_data', {
     '776001': {'QQ_MSG': '火之秘境', 'US': 'Fire realm'},
     '776002': {'QQ_MSG': '風之秘境', 'US': 'Wind realm'},
 })
+
+# --- FieldUpgradeUI -------------------------------------------------------------------------------
+def field_slot(i, group):
+    level = text('level', rect(0.5, 0, 0, 30, 200, 50), '', 32, WHITE)
+    check = node('Checkmark', rect(stretch=(0, 0, 1, 1), w=12, h=12), [image('#F2B82E90')])
+    return node(f'Field{i + 1}', rect(0.5, 1, -330 + 220 * i, -220, 190, 190), [
+        image('#2B3A60FF', True),
+        {'type': 'Toggle', 'fields': {'_interactable': True, '_isOn': i == 0, '_graphic': {'refnode': check, 'component': 1},
+                                      '_group': {'refnode': group, 'component': 2}}},
+        {'type': 'FieldSlot', 'fields': {'field': i + 1, 'levelText': {'refnode': level, 'component': 1}}},
+    ], [check, text('name', rect(0.5, 1, 0, -40, 180, 50), str(i + 1), 40, GOLD, bold=True), level])
+
+
+fields = node(b('Fields'), rect(**FULL), [image(CLEAR), {'type': 'ToggleGroup', 'fields': {'_allowSwitchOff': False}}])
+fields['children'] = [field_slot(i, fields) for i in range(4)]
+write('FieldUpgradeUI', screen('FieldUpgradeUI', 'FieldUpgradeUI', 'Popup', [
+    node('Panel', rect(0.5, 0.5, 0, 0, 960, 1100), [image(PANEL, True)], [
+        text(b('Title'), rect(0.5, 1, 0, -60, 700, 80), '', 46, GOLD, bold=True),
+        button(b('Close'), rect(1, 1, -60, -60, 80, 80), 'X', '#8A3A3AFF', 40),
+        fields,
+        node(b('LevelUp'), rect(0.5, 1, -330, -220, 210, 210), [image('#FFF1C460')], active=False),
+        text(b('FieldText'), rect(0.5, 1, 0, -400, 700, 70), '', 40, WHITE, bold=True),
+        text(b('LevelText'), rect(0.5, 1, -150, -490, 160, 80), '', 48, WHITE, bold=True),
+        node(b('LevelUpImage'), rect(0.5, 1, 0, -490, 90, 60), [image('#7CD36BFF')]),
+        text(b('LevelUpText'), rect(0.5, 1, 150, -490, 160, 80), '', 48, '#7CD36BFF', bold=True),
+        node(b('RequireItem'), rect(0.5, 1, 0, -600, 900, 281, py=1), [{'type': 'HorizontalLayoutGroup', 'fields': {
+            '_spacing': 30.0, '_childAlignment': 'MiddleCenter', '_childControlWidth': False, '_childControlHeight': False,
+            '_childForceExpandWidth': False, '_childForceExpandHeight': False}}]),
+        button(b('Upgrade'), rect(0.5, 0, 0, 70, 380, 110, py=0), ' ', '#3B7A4AFF', 40),
+    ]),
+], mask=True))
+
+# the field costs: a level's row is the cost of the next; level 4 costs nothing in its first column, level 5 is the top
+merge('pet_party_level_exp', {
+    '1': {'MAT_1': 'IT00002', 'COUNT_1': 100, 'MAT_2': '', 'COUNT_2': 0, 'MAT_3': '', 'COUNT_3': 0},
+    '2': {'MAT_1': 'IT00002', 'COUNT_1': 300, 'MAT_2': 'IT00001', 'COUNT_2': 10, 'MAT_3': '', 'COUNT_3': 0},
+    '3': {'MAT_1': 'IT00002', 'COUNT_1': 500, 'MAT_2': '', 'COUNT_2': 0, 'MAT_3': '', 'COUNT_3': 0},
+    '4': {'MAT_1': 'IT00002', 'COUNT_1': 0, 'MAT_2': 'IT00002', 'COUNT_2': 2000, 'MAT_3': '', 'COUNT_3': 0},
+    '5': {'MAT_1': '', 'COUNT_1': 0, 'MAT_2': '', 'COUNT_2': 0, 'MAT_3': '', 'COUNT_3': 0},
+})
+merge('qq_data', {
+    '375010': {'QQ_MSG': '陣地升級', 'US': 'Field upgrade'},
+    '375011': {'QQ_MSG': '第一陣地', 'US': 'Field one'},
+    '375012': {'QQ_MSG': '第二陣地', 'US': 'Field two'},
+    '375013': {'QQ_MSG': '第三陣地', 'US': 'Field three'},
+    '375014': {'QQ_MSG': '第四陣地', 'US': 'Field four'},
+})
