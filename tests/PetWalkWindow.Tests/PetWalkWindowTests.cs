@@ -107,6 +107,23 @@ public sealed class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         road.RunFor(0.5);
         Pixels.AssertText(road.Shot("walk-01-panel"), info.Find("bg/stamina/bar/text")!);
 
+        // the closeness item: the pet still needs 1500 closeness at 10 an item, so all 5 owned go to the item screen as its maximum
+        var itemIcon = info.Find("bg/items")!.Children.First(c => !c.IsDestroyed);
+        Assert.Equal(5, screen.GetIntimacyItemAmount(Bag.matItemList.First(m => m.category == PetWalkUI.IntimacyCategory)));
+        road.Tap(itemIcon);
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemUseIntimacyUI), 10, "the closeness item screen");
+        road.RunFor(0.3);
+        Assert.Equal(5, road.Screen<ItemUseBaseUI>(UIProperty.ItemUseIntimacyUI)!.maxAmount);
+        HudKit.Close(UIProperty.ItemUseIntimacyUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemUseIntimacyUI), 10, "the item screen closed");
+        // at the top of both there is nothing to gain
+        (int stamina, int level) = (sprout.stamina, sprout.intinacyLv);
+        (sprout.stamina, sprout.intinacyLv) = (10000, screen.mPetIntimacyDB.Length);
+        road.Tap(itemIcon);
+        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.ToList().Contains(StringTool.GetStrByCode("380003")), 10, "the nothing-to-gain popup");
+        Assert.False(road.IsShowing(UIProperty.ItemUseIntimacyUI));
+        (sprout.stamina, sprout.intinacyLv) = (stamina, level);
+
         // after a start of the client nothing is recorded: only the walk goes; the world frees the pet that walked before
         var wanderer = Pet("Wanderer");
         Assert.Equal((int)MobStatusType.Walk, wanderer.status);

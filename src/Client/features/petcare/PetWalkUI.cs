@@ -338,6 +338,13 @@ public class PetWalkUI : UIBase
                 var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, items, null);
                 if (icon is null) continue;
                 icon.GetParsedItemIcon(item, false, CellPixels, -1);
+                // the press button takes its taps through a picture over the whole icon
+                if (icon.Node.GetComponent<Image>() is not { } hit)
+                {
+                    hit = icon.Node.AddComponent<Image>();
+                    hit.Color = new Engine.Graphics.Color(0f, 0f, 0f, 0f);
+                }
+                hit.RaycastTarget = true;
                 var press = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
                 press.On(() => _OnItem(item), ButtonClickSoundType.Common, null, 1f, 0.1f);
                 found++;
