@@ -159,6 +159,7 @@ public sealed class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Walk(road, screen);
         Assert.Equal((0, shell.guid), Commands(g)[^1]);
         Assert.Null(PetWalkUI.myWalkingPet);
+        Assert.Equal(1, screen.listState);
         road.RunUntil(() => shell.status == 0, 10, "Shell free");
         Settle(road, screen);
         Assert.Equal(StringTool.GetStrByCode("220050"), Text(info.Find("walk/Group")));
@@ -172,6 +173,16 @@ public sealed class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.Contains(StringTool.ReplaceSystemTagWithValue_Order("410117", null, [MobFunc.DescOfMobStatus(5), StringTool.GetStrByCode("220050")]),
             CoreSystem.GetInstance().cfManager.popupTexts.ToList());
         shell.status = 0;
+
+        // without a closeness item in the bag the row is empty and says so
+        var food = Bag.matItemList.First(m => m.category == PetWalkUI.IntimacyCategory);
+        Bag.matItemList.Remove(food);
+        screen.ViewUpdate();
+        Settle(road, screen);
+        Assert.Empty(info.Find("bg/items")!.Children.Where(c => !c.IsDestroyed && !c.IsDestroyPending));
+        Assert.True(info.Find("bg/empty")!.ActiveSelf);
+        Assert.Equal(StringTool.GetStrByCode("380006"), Text(info.Find("bg/empty/text")));
+        Bag.matItemList.Add(food);
 
         // five property messages 0.1 s apart: one redraw, 0.2 s after the fifth
         Settle(road, screen);
