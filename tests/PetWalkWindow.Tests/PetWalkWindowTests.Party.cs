@@ -116,5 +116,89 @@ public sealed partial class PetWalkWindowTests
         road.RunUntil(() => mobs.beasts[1, 3] == blaze && blaze.status == 3, 10, "party 2 from the world");
         Assert.Equal([sprout, cinder, flare, blaze], Enumerable.Range(0, 4).Select(i => mobs.beasts[1, i]));
         Assert.All(new[] { sprout, cinder, flare, blaze, ember }, p => Assert.Equal((0, 0), (p.team, p.field)));
+        _Bonuses(g);
+    }
+
+    private static void _Tell(GuestOnMap g, int prop, JArray data) =>
+        g.World.Apply(g.Guid, _ => [GameServers.Protocol.ClientMessages.Frame("CPropMix", prop, data)]);
+
+    /// <summary>
+    /// The bonus preview of a party of types [1, 3, 1, 1] with two element bonuses, no species bonus
+    /// and one combination, then of a lone pet with none; the guide's three pages and its combinations.
+    /// </summary>
+    private static void _Bonuses(GuestOnMap g)
+    {
+        var road = g.Road;
+        var mobs = Bag.mainChar.regTransMobs;
+        var (cinder, sprout, flare, ember) = (Pet("Cinder"), Pet("Sprout"), Pet("Flare"), Pet("Ember"));
+        Assert.Equal([1, 3, 1, 1], new[] { cinder, sprout, flare, ember }.Select(p => p.mobType));
+        var element = new JArray(Enumerable.Range(0, 22).Select(i => i == 0 ? 3 : i == 5 ? 40 : i == 10 ? 15 : 0));
+        _Tell(g, PetCareModule.PropPetPartyInfo, new JArray("3", cinder.guid, sprout.guid, flare.guid, ember.guid));
+        _Tell(g, 29, element);
+        _Tell(g, 30, new JArray(Enumerable.Range(0, 22).Select(i => i == 0 ? 3 : 0)));
+        _Tell(g, 28, new JArray("3", "PC0001", "0"));
+        _Tell(g, PetCareModule.PropPetPartyInfo, new JArray("4", cinder.guid, "0", "0", "0"));
+        road.RunUntil(() => mobs.beasts[2, 3] == ember && mobs.beastCombos[2, 0] == "PC0001" && mobs.beasts[3, 0] == cinder, 10, "parties 3 and 4 at the client");
+
+        TeamBonusPreviewUI Preview(int team)
+        {
+            _ = HudKit.ShowAsync(UIProperty.TeamBonusPreviewUI, team, loading: false);
+            road.RunUntil(() => road.Screen<TeamBonusPreviewUI>(UIProperty.TeamBonusPreviewUI) is { team: var t } s && t == team && s.Node.ActiveSelf, 10, "the preview of party " + team);
+            road.RunFor(0.4);
+            return road.Screen<TeamBonusPreviewUI>(UIProperty.TeamBonusPreviewUI)!;
+        }
+        var preview = Preview(3);
+        Assert.Equal("SK0001021", preview.skillKey);
+        Assert.Equal("X3", preview.countText!.Text);
+        Assert.Equal([true, false, false], preview.types.Select(t => t!.ActiveSelf));
+        Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("375021", ColorTool.ColorHex.C00012, ["3"]), preview.cooldownText!.Text);
+        Assert.Equal([(TextConverter.GetAttrDescByAttrIdx(5), "+40"), (TextConverter.GetAttrDescByAttrIdx(10), "+1.5%")],
+            preview.elementBonusItems.Select(i => (i!.typeText!.Text, i.valueText!.Text)));
+        Assert.Equal([true, false, true], new[] { preview.decors[0], preview.decors[1], preview.decors[2] }.Select(d => d!.ActiveSelf));
+        Assert.Equal([true, true, false, true], preview.categoryTexts.Select(t => t!.Node.ActiveSelf));
+        Assert.Equal([true, false], preview.beastCombos.Select(c => c!.Node.ActiveSelf));
+        var combo = preview.beastCombos[0]!;
+        Assert.Equal(StringTool.GetStrByCode("776003"), combo.nameText!.Text);
+        Assert.Equal([true, true, false, false], combo.beastIcons.Select(i => i!.Node.ActiveSelf));
+        Assert.Equal([true, true, false, false], combo.bonusItems.Select(i => i!.Node.ActiveSelf));
+        float full = preview.sections.Sum(s => s!.SizeDelta.Y);
+        Assert.Equal(full - 360, preview.group!.SizeDelta.Y);
+        // the combination section sits right under the element section
+        Assert.Equal(-(preview.sections[0]!.SizeDelta.Y + preview.sections[1]!.SizeDelta.Y), preview.sections[3]!.AnchoredPosition.Y);
+        Pixels.AssertText(road.Shot("bonus-01-preview"), preview.elementBonusItems[1]!.valueText!.Node);
+        HudKit.Close(UIProperty.TeamBonusPreviewUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.TeamBonusPreviewUI), 10, "the preview closed");
+
+        // a lone pet without bonuses: three sections hidden, 1080 shorter; the skill of one member of type 1
+        preview = Preview(4);
+        Assert.Equal(("SK0001001", "X1"), (preview.skillKey, preview.countText!.Text));
+        Assert.Equal([true, false, false, false], preview.categoryTexts.Select(t => t!.Node.ActiveSelf));
+        Assert.Equal(full - 1080, preview.group!.SizeDelta.Y);
+        road.Shot("bonus-02-lone");
+        HudKit.Close(UIProperty.TeamBonusPreviewUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.TeamBonusPreviewUI), 10, "the preview closed again");
+
+        // the guide: every combination of the table, a separator between two; the pages follow the tabs
+        _ = HudKit.ShowAsync(UIProperty.TeamBonusUI, null, loading: false);
+        road.RunUntil(() => road.Screen<TeamBonusUI>(UIProperty.TeamBonusUI) is { } s && s.Node.ActiveSelf && s.combos.Count > 0, 10, "the guide");
+        var guide = road.Screen<TeamBonusUI>(UIProperty.TeamBonusUI)!;
+        Assert.Equal(3, guide.combos.Count);
+        Assert.Equal(5, guide.combo!.Children.Count(c => c.ActiveSelf));
+        Assert.Equal([2, 3, 4], guide.combos.Select(c => c.beastIcons.Count(i => i!.Node.ActiveSelf)));
+        Assert.Equal(StringTool.GetStrByCode("375028"), guide.attributeContents[0]!.Text);
+        Assert.Equal(StringTool.GetStrByCode("375039"), guide.skillContents[2]!.Text);
+        road.RunFor(0.3);
+        Pixels.AssertText(road.Shot("bonus-03-guide"), guide.attributeContents[0]!.Node);
+        road.Tap(guide.skillToggle!.Node);
+        road.RunFor(0.3);
+        Assert.Equal((false, true, false), (guide.attributePage!.ActiveSelf, guide.skillPage!.ActiveSelf, guide.comboPage!.ActiveSelf));
+        Assert.Equal((false, true), (guide.attributeOnLabel!.Node.ActiveSelf, guide.attributeOffLabel!.Node.ActiveSelf));
+        Pixels.AssertText(road.Shot("bonus-04-skills"), guide.descriptionTexts[0]!.Node);
+        road.Tap(guide.comboToggle!.Node);
+        road.RunFor(0.3);
+        Assert.True(guide.comboPage.ActiveSelf);
+        Pixels.AssertText(road.Shot("bonus-05-combos"), guide.combos[2].nameText!.Node);
+        road.Tap(guide.closeButton!.Node);
+        road.RunUntil(() => !road.IsShowing(UIProperty.TeamBonusUI), 10, "the guide closed");
     }
 }
