@@ -4,7 +4,8 @@ namespace GameServers.Modules;
 
 /// <summary>
 /// The walk screen's look at a pet: <c>SPetLove</c> 1 answers one of the character's pets with its
-/// stamina, closeness level and experience and the hearts it received (table <c>pet_hearts</c>).
+/// stamina, closeness level and experience and the hearts it received (table <c>pet_hearts</c>); 2, a
+/// heart given to a walked pet, is in <c>PetCareModule.Look.cs</c>.
 /// </summary>
 public sealed partial class PetCareModule
 {
@@ -25,6 +26,11 @@ public sealed partial class PetCareModule
         string owner = r.RequireGuid();
         int cmd = r.Request.Int("s_cmd");
         string petGuid = r.Request.Str("s_oid");
+        if (cmd == LoveHeart)
+        {
+            _GiveHeart(r, petGuid);
+            return;
+        }
         var pet = HeroPetsModule.Pets(r.Store, owner).FirstOrDefault(p => p.Guid == petGuid);
         if (cmd != LoveLook || pet is null)
         {
