@@ -229,6 +229,7 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         HudKit.Close(UIProperty.PetInteractUI);
         _Fields(g);
         _Party(g);
+        _Interact(g);
 
         // the starter realms by name: names on all three, the caught pet on two (the wind realm has no fixed monster); a second show repeats no icon
         int Icons(SimpleCampaignUI realms, int i) => realms.buttons[i]!.Node.Find("MobIconContainer")!.Children.Count(c => !c.IsDestroyed && !c.IsDestroyPending);
