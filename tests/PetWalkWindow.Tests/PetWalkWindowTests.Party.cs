@@ -29,7 +29,9 @@ public sealed partial class PetWalkWindowTests
         g.World.Apply(g.Guid, _ => [GameServers.Protocol.ClientMessages.Frame("CPropMix", PetCareModule.PropPetPartyInfo, new JArray("2", sprout.guid, "0", ember.guid, "0"))]);
         road.RunUntil(() => mobs.beasts[1, 2] == ember, 10, "party 2 at the client");
 
-        _ = HudKit.ShowAsync(UIProperty.TeamMemberUI, 2, loading: false);
+        // the second team's member button of the roster
+        var roster = _Roster(road);
+        road.Tap(roster.teamFormations[1]!.memberButton!.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.TeamMemberUI), 10, "the member screen");
         var screen = road.Screen<TeamMemberUI>(UIProperty.TeamMemberUI)!;
         var list = screen.Node.Find("Group/Beasts/BeastsScrollView")!.GetComponent<Engine.UI.Lists.RecycleView>()!;
@@ -115,7 +117,13 @@ public sealed partial class PetWalkWindowTests
         Assert.Equal([sprout.guid, cinder.guid, flare.guid, blaze.guid], ((JArray)save.Json("mixedData")).Select(t => (string)t!));
         road.RunUntil(() => mobs.beasts[1, 3] == blaze && blaze.status == 3, 10, "party 2 from the world");
         Assert.Equal([sprout, cinder, flare, blaze], Enumerable.Range(0, 4).Select(i => mobs.beasts[1, i]));
-        Assert.All(new[] { sprout, cinder, flare, blaze, ember }, p => Assert.Equal((0, 0), (p.team, p.field)));
+        // the screen's edit marks are gone; the roster marks the party's members again from the world's answer
+        road.RunFor(0.3);
+        Assert.Equal([(2, 1), (2, 2), (2, 3), (2, 4), (0, 0)], new[] { sprout, cinder, flare, blaze, ember }.Select(p => (p.team, p.field)));
+        road.RunFor(0.3);
+        road.Shot("party-04-roster");
+        HudKit.Close(UIProperty.MobListUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.MobListUI), 10, "the roster closed");
         _Bonuses(g);
     }
 

@@ -280,7 +280,7 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         road.RunUntil(() => mobs.fieldLevels.SequenceEqual([1, 1, 3, 1]), 10, "the field levels");
         Coins(300);
 
-        _ = PopupKit.Show(UIProperty.FieldUpgradeUI, null, false);
+        road.Tap(_Roster(road).BoundNode("FieldUpgrade")!.Find("btn")!);
         road.RunUntil(() => road.IsShowing(UIProperty.FieldUpgradeUI), 10, "the field screen");
         var screen = road.Screen<FieldUpgradeUI>(UIProperty.FieldUpgradeUI)!;
         road.RunUntil(() => screen.loading.IsCompleted && screen.amounts.Count == 3, 10, "the cost rows");
