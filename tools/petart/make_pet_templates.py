@@ -17,7 +17,7 @@ sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'heroart'))
 from hudshapes import BAR, BUTTON, GOLD, WHITE, bound, button, dot, image, label, node, rect, screen, text, write  # noqa: E402
 import hero_pages  # noqa: E402
-from beast_shapes import beast_icon  # noqa: E402
+from pet_shapes import beast_icon  # noqa: E402
 import pet_skill_pages  # noqa: E402
 
 PANEL = '#16213AFF'

@@ -12,6 +12,7 @@ changing the layout; the template is not edited by hand.
 import os, sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
+from pet_shapes import grid  # noqa: E402
 from hudshapes import BUTTON, GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
 
 PANEL = '#16213AFF'
@@ -19,19 +20,6 @@ PLATE = '#1F2D4DFF'
 CLEAR = '#00000000'
 FULL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 b = bound
-
-
-def icon_cell(size):
-    return node('CellTemplate', rect(0, 1, 0, 0, size, size), [{'type': 'SharedIconCell'}],
-                [node('Container', rect(**FULL), [image(CLEAR, True)])], active=False)
-
-
-def grid(name, r, size):
-    content = node('Content', rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)))
-    viewport = node('Viewport', rect(**FULL), [image('#0B1120C0', True), {'type': 'Mask', 'fields': {'_showMaskGraphic': True}}], [content])
-    return node(b(name), r, [{'type': 'ScrollRect', 'fields': {
-        '_content': {'refnode': content, 'component': 0}, '_viewport': {'refnode': viewport, 'component': 0},
-        '_horizontal': False, '_vertical': True}}, {'type': 'RecycleView'}], [viewport, icon_cell(size)])
 
 
 def toggle(name, r, group, on):

@@ -11,7 +11,7 @@ import os, sys
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'contentart'))
 from hudshapes import GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
-from beast_shapes import beast_icon  # noqa: E402
+from pet_shapes import beast_icon, grid  # noqa: E402
 from sorted_tables import merge  # noqa: E402
 
 PANEL = '#16213AFF'
@@ -19,19 +19,6 @@ PLATE = '#1F2D4DFF'
 CLEAR = '#00000000'
 FULL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 b = bound
-
-
-def icon_cell(size):
-    return node('CellTemplate', rect(0, 1, 0, 0, size, size), [{'type': 'SharedIconCell'}],
-                [node('Container', rect(**FULL), [image(CLEAR, True)])], active=False)
-
-
-def grid(name, r, size):
-    content = node('Content', rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)))
-    viewport = node('Viewport', rect(**FULL), [image('#0B1120C0', True), {'type': 'Mask', 'fields': {'_showMaskGraphic': True}}], [content])
-    return node(name, r, [{'type': 'ScrollRect', 'fields': {
-        '_content': {'refnode': content, 'component': 0}, '_viewport': {'refnode': viewport, 'component': 0},
-        '_horizontal': False, '_vertical': True}}, {'type': 'RecycleView'}], [viewport, icon_cell(size)])
 
 
 def slot(i):
@@ -44,7 +31,7 @@ member = node('Group', rect(0.5, 0.5, 0, 0, 1000, 1700), [image(PANEL, True)], [
     button(b('Close'), rect(1, 1, -60, -60, 80, 80), 'X', '#8A3A3AFF', 40),
     node('Slots', rect(**FULL), children=[slot(i) for i in range(4)]),
     node('Beasts', rect(0.5, 1, 0, -400, 960, 1080, py=1), children=[
-        grid('BeastsScrollView', rect(**FULL), 205),
+        grid('BeastsScrollView', rect(**FULL), 205, bind=False),
         text(b('EmptyText'), rect(0.5, 0.5, 0, 0, 800, 100), '', 36, WHITE, active=False),
     ]),
     button('SaveButton', rect(0.5, 0, 0, 50, 400, 110, py=0), ' ', '#3B7A4AFF', 40),

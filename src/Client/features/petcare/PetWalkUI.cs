@@ -88,15 +88,7 @@ public class PetWalkUI : UIBase
         infoBtn = mainContent?.Find("info/Group")?.GetComponent<ButtonPlus>();
         title = mainContent?.Find("title")?.GetComponent<Label>();
         verticalGridInfiniteScrollView = this.Bound<RecycleView>("Scroll");
-        if (verticalGridInfiniteScrollView is { } grid)
-        {
-            grid.Layout = RecycleLayout.Grid;
-            grid.CellsPerLine = CellsPerLine;
-            grid.Spacing = new Vector2(24, 24);
-            grid.PaddingStart = 20;
-            grid.PoolSize = CellPoolSize;
-            grid.CellTemplate ??= grid.Node.Find("CellTemplate");
-        }
+        PetGrid.SetUp(verticalGridInfiniteScrollView, CellsPerLine, new Vector2(24, 24), CellPoolSize);
         _Caption(levelToggle, LevelToggleCode);
         _Caption(staminaToggle, StaminaToggleCode);
         title?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);

@@ -64,15 +64,7 @@ public class TeamMemberUI : UIBase
             beastIcons[i] = slot?.Find("BeastIcon")?.GetComponent<BeastIcon>();
         }
         beastsScrollView = group?.Find("Beasts/BeastsScrollView")?.GetComponent<RecycleView>();
-        if (beastsScrollView is { } list)
-        {
-            list.Layout = RecycleLayout.Grid;
-            list.CellsPerLine = CellsPerLine;
-            list.Spacing = new Vector2(40, 30);
-            list.PaddingStart = 20;
-            list.PoolSize = CellPoolSize;
-            list.CellTemplate ??= list.Node.Find("CellTemplate");
-        }
+        PetGrid.SetUp(beastsScrollView, CellsPerLine, new Vector2(40, 30), CellPoolSize);
         titleText?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
         emptyText?.TMPNormal(StringTool.GetStrByCode(EmptyCode), White);
         saveText?.TMPNormal(StringTool.GetStrByCode(SaveCode), White);
