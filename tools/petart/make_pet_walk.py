@@ -196,3 +196,8 @@ merge('qq_data', {
     '375013': {'QQ_MSG': '第三陣地', 'US': 'Field three'},
     '375014': {'QQ_MSG': '第四陣地', 'US': 'Field four'},
 })
+
+# the fifth closeness level
+merge('pet_intimacy', {
+    '4': {'REQ_EXP': 1600, 'NAMED': 1, 'ADD_HP': 80, 'ADD_ATK': 20, 'ADD_DEF': 16, 'ADD_SPD': 8},
+})
