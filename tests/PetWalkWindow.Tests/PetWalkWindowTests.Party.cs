@@ -122,9 +122,9 @@ public sealed partial class PetWalkWindowTests
         Assert.Equal([(2, 1), (2, 2), (2, 3), (2, 4), (0, 0)], new[] { sprout, cinder, flare, blaze, ember }.Select(p => (p.team, p.field)));
         road.RunFor(0.3);
         road.Shot("party-04-roster");
+        _Bonuses(g, roster);
         HudKit.Close(UIProperty.MobListUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.MobListUI), 10, "the roster closed");
-        _Bonuses(g);
     }
 
     private static void _Tell(GuestOnMap g, int prop, JArray data) =>
@@ -134,7 +134,7 @@ public sealed partial class PetWalkWindowTests
     /// The bonus preview of a party of types [1, 3, 1, 1] with two element bonuses, no species bonus
     /// and one combination, then of a lone pet with none; the guide's three pages and its combinations.
     /// </summary>
-    private static void _Bonuses(GuestOnMap g)
+    private static void _Bonuses(GuestOnMap g, MobListUI roster)
     {
         var road = g.Road;
         var mobs = Bag.mainChar.regTransMobs;
@@ -148,14 +148,15 @@ public sealed partial class PetWalkWindowTests
         _Tell(g, PetCareModule.PropPetPartyInfo, new JArray("4", cinder.guid, "0", "0", "0"));
         road.RunUntil(() => mobs.beasts[2, 3] == ember && mobs.beastCombos[2, 0] == "PC0001" && mobs.beasts[3, 0] == cinder, 10, "parties 3 and 4 at the client");
 
-        TeamBonusPreviewUI Preview(int team)
+        TeamBonusPreviewUI Preview(int team, bool byTab)
         {
-            _ = HudKit.ShowAsync(UIProperty.TeamBonusPreviewUI, team, loading: false);
+            if (byTab) road.Tap(roster.teamFormations[team - 1]!.bonusButton!.Node);
+            else _ = HudKit.ShowAsync(UIProperty.TeamBonusPreviewUI, team, loading: false);
             road.RunUntil(() => road.Screen<TeamBonusPreviewUI>(UIProperty.TeamBonusPreviewUI) is { team: var t } s && t == team && s.Node.ActiveSelf, 10, "the preview of party " + team);
             road.RunFor(0.4);
             return road.Screen<TeamBonusPreviewUI>(UIProperty.TeamBonusPreviewUI)!;
         }
-        var preview = Preview(3);
+        var preview = Preview(3, byTab: true);
         Assert.Equal("SK0001021", preview.skillKey);
         Assert.Equal("X3", preview.countText!.Text);
         Assert.Equal([true, false, false], preview.types.Select(t => t!.ActiveSelf));
@@ -177,8 +178,11 @@ public sealed partial class PetWalkWindowTests
         HudKit.Close(UIProperty.TeamBonusPreviewUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.TeamBonusPreviewUI), 10, "the preview closed");
 
-        // a lone pet without bonuses: three sections hidden, 1080 shorter; the skill of one member of type 1
-        preview = Preview(4);
+        // a lone pet without bonuses: its tab refuses the preview; opened by name, three sections hidden, 1080 shorter
+        road.Tap(roster.teamFormations[3]!.bonusButton!.Node);
+        road.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.ToList().Contains(StringTool.GetStrByCode("375019")), 10, "the too-few-members popup");
+        Assert.False(road.IsShowing(UIProperty.TeamBonusPreviewUI));
+        preview = Preview(4, byTab: false);
         Assert.Equal(("SK0001001", "X1"), (preview.skillKey, preview.countText!.Text));
         Assert.Equal([true, false, false, false], preview.categoryTexts.Select(t => t!.Node.ActiveSelf));
         Assert.Equal(full - 1080, preview.group!.SizeDelta.Y);
@@ -187,7 +191,7 @@ public sealed partial class PetWalkWindowTests
         road.RunUntil(() => !road.IsShowing(UIProperty.TeamBonusPreviewUI), 10, "the preview closed again");
 
         // the guide: every combination of the table, a separator between two; the pages follow the tabs
-        _ = HudKit.ShowAsync(UIProperty.TeamBonusUI, null, loading: false);
+        road.Tap(roster.BoundNode("TeamBonus")!.Find("btn")!);
         road.RunUntil(() => road.Screen<TeamBonusUI>(UIProperty.TeamBonusUI) is { } s && s.Node.ActiveSelf && s.combos.Count > 0, 10, "the guide");
         var guide = road.Screen<TeamBonusUI>(UIProperty.TeamBonusUI)!;
         Assert.Equal(3, guide.combos.Count);
