@@ -130,6 +130,8 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         Walk(road, screen);
         Assert.Equal([(4, sprout.guid)], Commands(g));
         road.RunUntil(() => sprout.status == 4 && wanderer.status == 0, 10, "Sprout walking, Wanderer free");
+        // the walker stands on the map beside the own character
+        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(sprout.guid) is { HasModel: true }, 10, "Sprout on the map");
         Assert.Same(sprout, PetWalkUI.myWalkingPet);
         Assert.Equal(StringTool.GetStrByCode("380005"), Text(info.Find("walk/Group")));
 
@@ -139,6 +141,8 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         Walk(road, screen);
         Assert.Equal([(4, sprout.guid), (0, sprout.guid), (4, ember.guid)], Commands(g));
         road.RunUntil(() => ember.status == 4 && sprout.status == 0, 10, "Ember walking");
+        road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(sprout.guid) is null
+            && CoreSystem.GetInstance().mapManager.GetGdActorByGuid(ember.guid) is not null, 10, "Ember on the map in Sprout's place");
 
         // the armour pet asks first; on confirm the walker, then the pet's duty, then the walk
         var shell = Pet("Shell");

@@ -40,6 +40,34 @@ public sealed class PetWalkTests
     }
 
     [Fact]
+    public async Task A_walker_shows_beside_its_owner_to_the_area_and_leaves_it_when_called_back()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        await a.Game.WaitForAsync("CTicket");
+        var idle = f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid))[2];
+        var (_, x, y, _) = f.World.Store.Read(store => f.World.Module<MapModule>().Position(store, a.Guid))!.Value;
+
+        int markA = a.Game.Received.Count, markB = b.Game.Received.Count;
+        await a.Game.SendAsync("SPetCmd", 4, idle.Guid, "[]");
+        foreach (var (game, mark) in new[] { (a.Game, markA), (b.Game, markB) })
+        {
+            var show = await game.WaitForAsync("CCharShowPet", m => (string)m[1]! == idle.Guid, skip: mark);
+            // oid, guid, gid, the owner's name, x, y, dir, status, skin, name
+            Assert.Equal((idle.Id, "Ann", x + 1, y, 4, idle.PetName), ((string)show[2]!, (string)show[3]!, Int(show[4]), Int(show[5]), Int(show[7]), (string)show[9]!));
+        }
+        // the walker that walked before leaves the map too
+        Assert.Contains(b.Game.Received.Skip(markB), m => m.Name == "CCharQuit");
+
+        markA = a.Game.Received.Count;
+        markB = b.Game.Received.Count;
+        await a.Game.SendAsync("SPetCmd", 0, idle.Guid, "[]");
+        await a.Game.WaitForAsync("CCharQuit", m => (string)m[0]! == idle.Guid, skip: markA);
+        await b.Game.WaitForAsync("CCharQuit", m => (string)m[0]! == idle.Guid, skip: markB);
+    }
+
+    [Fact]
     public async Task A_look_at_an_own_pet_answers_its_stamina_closeness_and_hearts_and_anothers_pet_gets_nothing()
     {
         await using var f = await WorldFixture.StartAsync();
