@@ -165,8 +165,9 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         Assert.Null(PetWalkUI.myWalkingPet);
         Assert.Equal(1, screen.listState);
         road.RunUntil(() => shell.status == 0, 10, "Shell free");
+        // the status message's redraw comes 0.2 s after it
+        road.RunUntil(() => Text(info.Find("walk/Group")) == StringTool.GetStrByCode("220050"), 2, "the walk label after the call-back");
         Settle(road, screen);
-        Assert.Equal(StringTool.GetStrByCode("220050"), Text(info.Find("walk/Group")));
 
         // an exploring pet is refused with its status and the walk's
         shell.status = (int)MobStatusType.Explore;

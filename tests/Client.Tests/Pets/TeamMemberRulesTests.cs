@@ -56,4 +56,14 @@ public sealed class TeamMemberRulesTests
         screen.CheckJoinMember(first, null);
         Assert.Equal(["pet", "first", "", ""], screen.PartyGuids());
     }
+
+    public static TheoryData<object?, int> Arguments => new()
+    {
+        { 3, 3 }, { "4", 4 }, { "x", 0 }, { null, 0 }, { 2.5, 0 }, { "", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arguments))]
+    public void The_party_number_is_read_from_a_number_or_its_text(object? argument, int team) =>
+        Assert.Equal(team, TeamMemberUI.TeamOf(argument));
 }

@@ -80,12 +80,7 @@ public class TeamBonusPreviewUI : UIBase
 
     public override void OnShow(object? obj)
     {
-        team = obj switch
-        {
-            int n => n,
-            string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) => n,
-            _ => 0,
-        };
+        team = TeamMemberUI.TeamOf(obj);
         Show();
     }
 

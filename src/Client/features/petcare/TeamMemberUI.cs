@@ -89,16 +89,19 @@ public class TeamMemberUI : UIBase
 
     public override void OnShow(object? obj)
     {
-        team = obj switch
-        {
-            int n => n,
-            string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) => n,
-            _ => 0,
-        };
+        team = TeamOf(obj);
         SetMembers();
         ShowMembers();
         listing = ShowBeasts();
     }
+
+    /// <summary>The party number a screen is opened with: a number or its text; 0 for anything else.</summary>
+    public static int TeamOf(object? obj) => obj switch
+    {
+        int n => n,
+        string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) => n,
+        _ => 0,
+    };
 
     public override void OnClose()
     {
