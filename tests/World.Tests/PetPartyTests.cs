@@ -80,4 +80,30 @@ public sealed class PetPartyTests
         Assert.Equal([sprout, "", "", ""], f.World.Store.Read(store => PetCareModule.Party(store, a.Guid, 3)));
         Assert.Equal([1, 3, 4], f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid)).Where(p => p.Guid == blaze || p.Guid == sprout || p.Guid == wanderer).Select(p => p.Status));
     }
+
+    [Fact]
+    public async Task A_party_beast_freed_for_a_walk_leaves_its_parties_and_a_later_save_keeps_it_walking()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        await a.Game.WaitForAsync("CTicket");
+        var pets = f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid));
+        var (sprout, ember, cinder) = (pets[2].Guid, pets[4].Guid, pets[5].Guid);
+        await SaveAsync(a.Game, 1, sprout, ember, "", "");
+        await SaveAsync(a.Game, 2, ember, "", "", "");
+
+        // Ember freed from its duty: both parties are told without it
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SPetCmd", 0, ember, "[]");
+        await a.Game.WaitForAsync("CPropMix", m => Int(m[0]) == PetCareModule.PropPetPartyInfo && (string)((JArray)m[1]!)[0]! == "2", skip: mark);
+        var told = a.Game.Received.Skip(mark).Where(m => m.Name == "CPropMix" && Int(m[0]) == PetCareModule.PropPetPartyInfo)
+            .Select(m => string.Join(",", ((JArray)m[1]!).Select(t => (string)t!))).ToList();
+        Assert.Equal(["1," + sprout + ",0,0,0", "2,0,0,0,0"], told);
+        await a.Game.SendAsync("SPetCmd", 4, ember, "[]");
+        await a.Game.WaitForAsync("CObjPropByte", m => (string)m[0]! == ember && Int(m[2]) == 4, skip: mark);
+
+        // saving another party leaves the walker walking
+        await SaveAsync(a.Game, 3, cinder, "", "", "");
+        Assert.Equal([3, 4, 3], f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid)).Where(p => p.Guid == sprout || p.Guid == ember || p.Guid == cinder).Select(p => p.Status));
+    }
 }

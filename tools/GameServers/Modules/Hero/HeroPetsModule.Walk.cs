@@ -17,6 +17,7 @@ public sealed partial class HeroPetsModule
         {
             _SetStatus(r, pet, Idle);
             if (pet.Status == Walking) _OffTheMap(r, pet);
+            else PetCareModule.LeaveParties(r, r.RequireGuid(), pet.Guid);
             return true;
         }
         if (cmd != Walking) return false;

@@ -11,7 +11,7 @@ namespace GameServers.Modules;
 /// the members serve as party beasts (status 3), a pet left in no party is free again, and the party
 /// is told as the mixed property 27 [party, guid 1..4]. A refused save tells the stored party again,
 /// so the client follows the world. 1 (the active party) changes nothing here. Saved parties are
-/// told at login.
+/// told at login. A party beast freed by <c>SPetCmd</c> 0 (before a walk) leaves its parties.
 /// </summary>
 public sealed partial class PetCareModule
 {
@@ -39,6 +39,17 @@ public sealed partial class PetCareModule
         string owner = context.RequireGuid();
         for (int team = 1; team <= PartyCount; team++)
             if (Party(context.Store, owner, team) is { } party) context.Send("CPropMix", PropPetPartyInfo, _PartyInfo(team, party));
+    }
+
+    /// <summary>A pet freed from its party duty leaves every party it is in; each party it left is told again.</summary>
+    public static void LeaveParties(WorldRequest r, string owner, string petGuid)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        var teams = r.Store.Rows("SELECT DISTINCT team FROM pet_parties WHERE owner = $o AND guid = $g", x => x.GetInt32(0), ("$o", owner), ("$g", petGuid));
+        if (teams.Count == 0) return;
+        r.Store.Execute("UPDATE pet_parties SET guid = '' WHERE owner = $o AND guid = $g", ("$o", owner), ("$g", petGuid));
+        foreach (int team in teams)
+            if (Party(r.Store, owner, team) is { } party) r.Send("CPropMix", PropPetPartyInfo, _PartyInfo(team, party));
     }
 
     /// <summary>Why a party of these guids cannot be saved; null when it can.</summary>
@@ -86,7 +97,13 @@ public sealed partial class PetCareModule
         var serving = r.Store.Rows("SELECT DISTINCT guid FROM pet_parties WHERE owner = $o AND guid <> ''", x => x.GetString(0), ("$o", owner)).ToHashSet(StringComparer.Ordinal);
         foreach (var pet in pets)
         {
-            int status = serving.Contains(pet.Guid) ? HeroPetsModule.PartyBeast : pet.Status == HeroPetsModule.PartyBeast ? HeroPetsModule.Idle : pet.Status;
+            // only a free pet takes the duty and only a party beast leaves it; a walk or another duty stays
+            int status = pet.Status switch
+            {
+                HeroPetsModule.Idle when serving.Contains(pet.Guid) => HeroPetsModule.PartyBeast,
+                HeroPetsModule.PartyBeast when !serving.Contains(pet.Guid) => HeroPetsModule.Idle,
+                _ => pet.Status,
+            };
             if (status == pet.Status) continue;
             r.Store.Execute("UPDATE hero_pets SET status = $s WHERE guid = $g", ("$s", status), ("$g", pet.Guid));
             r.Send("CObjPropByte", pet.Guid, HeroPetsModule.PropPetStatus, status);
