@@ -20,6 +20,7 @@ import os, sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'contentart'))
+from pet_shapes import grid  # noqa: E402
 from hudshapes import BUTTON, GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
 from sorted_tables import load, merge  # noqa: E402
 
@@ -32,20 +33,6 @@ CLEAR = '#00000000'
 FULL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 TOP = -120  # under the value bar
 b = bound
-
-
-def icon_cell(size):
-    return node('CellTemplate', rect(0, 1, 0, 0, size, size), [{'type': 'SharedIconCell'}],
-                [node('Container', rect(**FULL), [image(CLEAR, True)])], active=False)
-
-
-def grid(name, r, size):
-    """A recycling grid: a clipped viewport, its content and the cell template the pool clones."""
-    content = node('Content', rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)))
-    viewport = node('Viewport', rect(**FULL), [image('#0B1120C0', True), {'type': 'Mask', 'fields': {'_showMaskGraphic': True}}], [content])
-    return node(b(name), r, [{'type': 'ScrollRect', 'fields': {
-        '_content': {'refnode': content, 'component': 0}, '_viewport': {'refnode': viewport, 'component': 0},
-        '_horizontal': False, '_vertical': True}}, {'type': 'RecycleView'}], [viewport, icon_cell(size)])
 
 
 def row_layout(spacing=16, align='MiddleLeft'):

@@ -47,8 +47,7 @@ public class PlaceholderScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("PetWalkUI")]
-    [InlineData("FieldUpgradeUI")]
+    [InlineData("BonusCheckUI")]
     [InlineData("ShopRewardUI")]
     public void A_screen_not_built_yet_shows_its_name_and_closes_on_its_button(string name)
     {

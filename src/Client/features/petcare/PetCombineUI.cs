@@ -86,15 +86,7 @@ public partial class PetCombineUI : UIBase
         mainContent = this.BoundNode("Main");
         middleBottomContent = this.BoundNode("MiddleBottom");
         scrollView = this.Bound<RecycleView>("SetEquipScrollView");
-        if (scrollView is { } grid)
-        {
-            grid.Layout = RecycleLayout.Grid;
-            grid.CellsPerLine = CellsPerLine;
-            grid.Spacing = new Vector2(24, 24);
-            grid.PaddingStart = 20;
-            grid.PoolSize = CellPoolSize;
-            grid.CellTemplate ??= grid.Node.Find("CellTemplate");
-        }
+        PetGrid.SetUp(scrollView, CellsPerLine, new Vector2(24, 24), CellPoolSize);
         var slotsNode = this.BoundNode("Slots");
         var lineNode = this.BoundNode("Line");
         _emptyNode = this.BoundNode("Empty");

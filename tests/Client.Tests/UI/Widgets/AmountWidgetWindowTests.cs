@@ -24,7 +24,25 @@ namespace Client.Tests.UI.Widgets;
 public sealed partial class WidgetWindowTests
 {
     private static readonly string[] AmountWidgets = ["TeamListPref", "PlayerIcon", "BeastIcon", "StorePref", "RequireAmountButton"];
-    private static readonly string[] AmountScreens = ["TeamMemberUI", "TeamBonusPreviewUI", "CostCheckUI"];
+    private static readonly string[] AmountScreens = ["CostCheckUI"];
+    private static readonly string[] StandInScreens = ["TeamMemberUI", "TeamBonusPreviewUI"];
+
+    /// <summary>A screen template of that name showing only the argument it was opened with.</summary>
+    private static string StandIn(string name) => new Newtonsoft.Json.Linq.JObject
+    {
+        ["template"] = 1,
+        ["name"] = name,
+        ["root"] = new Newtonsoft.Json.Linq.JObject
+        {
+            ["name"] = name,
+            ["components"] = Newtonsoft.Json.Linq.JArray.Parse("""
+                [{"type": "RectTransform", "fields": {"_anchorMin": [0, 0], "_anchorMax": [1, 1], "_anchoredPosition": [0, 0], "_sizeDelta": [0, 0], "_pivot": [0.5, 0.5]}},
+                 {"type": "Canvas", "fields": {"_renderMode": "ScreenSpaceOverlay", "_sortingLayerName": "UI", "_sortingOrder": 0, "_overrideSorting": false, "_pixelPerfect": false}},
+                 {"type": "PlaceholderScreenUI", "fields": {"uiSetting": {"canvasType": "CanvasOverlay", "nodeType": "Popup", "stack": false, "order": 0, "whenCloseAllToSkip": false, "whenHideAllToSkip": false}}}]
+                """),
+            ["children"] = new Newtonsoft.Json.Linq.JArray(),
+        },
+    }.ToString();
 
     private static Node Board(MapStageFixture f, string name)
     {

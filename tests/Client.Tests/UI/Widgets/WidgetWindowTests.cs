@@ -54,6 +54,8 @@ public sealed partial class WidgetWindowTests(ITestOutputHelper output)
         foreach (var name in AmountWidgets)
             events.Pack("Entity/" + name, name, PackTypes.Template, File.ReadAllBytes(Path.Combine(IconRig.ContentRoot, "entity", name, name + ".template")));
         foreach (var name in AmountScreens) events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
+        // the team tabs' screens are opened here only to see their team: a plain screen stands in
+        foreach (var name in StandInScreens) events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, System.Text.Encoding.UTF8.GetBytes(StandIn(name)));
         foreach (var folder in Directory.EnumerateDirectories(WidgetRig.EffectsRoot))
         {
             string name = Path.GetFileName(folder);

@@ -67,6 +67,9 @@ public sealed partial class MapModule : WorldModule
     /// <summary>The looks at a figure received: the character's guid and the figure's object id, in order.</summary>
     public IReadOnlyList<(string Guid, string Oid)> Looks => _looks.ToArray();
 
+    /// <summary>Looks at a figure go to these too (the pet care module answers a look at a walked pet).</summary>
+    public event Action<WorldRequest, Figure>? LookAtFigure;
+
     /// <summary>Looks at an object id that is neither "me" nor a figure go to these (an NPC module's).</summary>
     public event Action<WorldRequest>? LookAtObject;
 
@@ -263,9 +266,10 @@ public sealed partial class MapModule : WorldModule
             EnterArea(r);
             return;
         }
-        if (_figures.Any(f => f.Oid == oid))
+        if (_figures.FirstOrDefault(f => f.Oid == oid) is { } figure)
         {
             r.OnCommit(() => _looks.Enqueue((guid, oid)));
+            LookAtFigure?.Invoke(r, figure);
             return;
         }
         if (LookAtObject is null) throw new InvalidOperationException($"a look at {oid}, which nothing here answers");

@@ -74,6 +74,7 @@ public sealed partial class PetCareModule
     {
         _world = world;
         _clock = new Timer(_ => _FinishDue(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+        _HookLooks(world);
     }
 
     public override void OnStopped() => _clock?.Dispose();

@@ -264,6 +264,9 @@ public sealed class SocialModule : WorldModule
         if (SeededPlayers.FirstOrDefault(p => p.Guid == guid) is { } p)
             return new Who(p.Guid, p.Name, p.Level, p.Race, p.Gender, p.Career, p.Prom, p.Power,
                 p.Online ? now - 1800 : now - 5 * 86400, p.Online ? now - 7200 : now - 4 * 86400, p.Picture, p.Frame, p.FamilyGuid, p.FamilyId, p.FamilyRank);
+        // a character figure of the map has a card of its own
+        if (r.World.Module<MapModule>().Figures.FirstOrDefault(f => f.Guid == guid && f.Kind == MapModule.Figure.Character) is { } figure)
+            return new Who(figure.Guid, figure.Name, 20, figure.Race, figure.Gender, figure.Career, 0, 20000, now - 60, now - 120, "PC03_00", "FR01_00", "", "", 0);
         if (r.World.Module<CharacterModule>().Find(r.Store, guid) is not { } c) return null;
         bool online = r.World.SessionOf(guid) is not null;
         return new Who(c.Guid, c.Name, c.Level, c.Race, c.Gender, c.Career, 0, c.Level * 1000,
