@@ -17,6 +17,7 @@ public static class Program
 
     /// <summary>The option that turns the developer mode on and makes every character a wizard.</summary>
     public const string DeveloperOption = "--developer";
+    public const string NewcomerOption = "--newcomer";
 
     public static async Task<int> Main(string[] args)
     {
@@ -30,6 +31,8 @@ public static class Program
         var clientArgs = new List<string>(args);
         // "--developer": the developer console (Alt+I) and wizard characters
         bool developer = clientArgs.Remove(DeveloperOption);
+        // "--newcomer": new characters start before the first newbie lesson, on the first square map
+        bool newcomer = clientArgs.Remove(NewcomerOption);
         int players = 1;
         int at = clientArgs.IndexOf("--players");
         if (at >= 0)
@@ -46,6 +49,7 @@ public static class Program
         string localPlay = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "game-local-play");
         await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(localPlay, "servers"));
         servers.ForgetTraffic();
+        if (newcomer) GameServers.World.NewcomerSeed.Apply(servers.Road.World.CharacterSeed);
         Console.WriteLine("LocalPlay: " + servers);
 
         string deployment = Path.Combine(Path.GetTempPath(), "game-local-play-" + Environment.ProcessId);
