@@ -71,9 +71,10 @@ public sealed class StarterChoiceTests
     public async Task A_newcomer_starts_before_lesson_1_on_the_square_and_its_choice_grants_one_starter_but_leaves_the_lesson_due()
     {
         await using var f = await WorldFixture.StartAsync();
-        GameServers.World.NewcomerSeed.Apply(f.World.CharacterSeed);
+        GameServers.World.NewcomerSeed.Apply(f.World);
         var a = await f.EnterAsync("Ann");
         Assert.Equal([TutorialModule.PropNewbie, 0], a.Game.All("CPropByte").Last(m => (int)m[0]! == 16).Values);
+        Assert.Equal("10001", f.World.Module<MapModule>().StartCell.Area);
         Assert.Equal(2, f.World.Store.Read(s => HeroPetsModule.Pets(s, a.Guid)).Count);
         Assert.DoesNotContain(a.Game.All("CPetAdd"), m => TutorialModule.StarterPets.Contains((string)m[1]!));
 
@@ -97,7 +98,7 @@ public sealed class StarterChoiceTests
     public async Task A_choice_of_another_lesson_or_pet_is_refused_and_grants_nothing(string data)
     {
         await using var f = await WorldFixture.StartAsync();
-        GameServers.World.NewcomerSeed.Apply(f.World.CharacterSeed);
+        GameServers.World.NewcomerSeed.Apply(f.World);
         var a = await f.EnterAsync("Ann");
         await a.Game.SendAsync("SSet", 2, data);
         await f.LoggedAsync("module \"tutorial\" failed on SSet");

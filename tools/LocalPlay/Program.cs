@@ -49,7 +49,7 @@ public static class Program
         string localPlay = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "game-local-play");
         await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(localPlay, "servers"));
         servers.ForgetTraffic();
-        if (newcomer) GameServers.World.NewcomerSeed.Apply(servers.Road.World.CharacterSeed);
+        if (newcomer) GameServers.World.NewcomerSeed.Apply(servers.Road.World);
         Console.WriteLine("LocalPlay: " + servers);
 
         string deployment = Path.Combine(Path.GetTempPath(), "game-local-play-" + Environment.ProcessId);

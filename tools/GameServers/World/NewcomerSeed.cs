@@ -12,6 +12,15 @@ public static class NewcomerSeed
     public const string SquareArea = "10001";
     public const int StartX = 20, StartY = 20, KeptPets = 2;
 
+    /// <summary>Makes every character the world creates from now on a newcomer.</summary>
+    public static void Apply(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Apply(world.CharacterSeed);
+        // the map module took its start cell from the seed when the world started
+        world.Module<Modules.MapModule>().StartCell = (SquareArea, StartX, StartY, 2);
+    }
+
     public static void Apply(JObject seed)
     {
         ArgumentNullException.ThrowIfNull(seed);
