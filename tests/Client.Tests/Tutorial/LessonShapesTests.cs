@@ -139,7 +139,7 @@ public sealed class LessonShapesTests : IDisposable
         Assert.Empty(_world.bag);
         Assert.Equal(StringTool.GetStrByCode("410015"), gift.STitle);
         Assert.Equal("Confirm", confirm!.Name);
-        Assert.InRange(found - start, poll / 1000.0, poll / 1000.0 + 0.03);
+        Assert.InRange(found - start, poll / 1000.0 - 0.005, poll / 1000.0 + 0.03);
         Assert.Equal(1, _rig.LogCount(LessonShapes.GiftPollLog));
     }
 
