@@ -78,14 +78,21 @@ public class TutorialUI : UIBase
             hasRecycled = false;
         }
 
-        /// <summary>Activates the blocker beside the tutorial screen at the given screen's sorting order.</summary>
+        /// <summary>Activates the blocker just beneath the given screen, at its sorting order (beside the tutorial screen for a screen without a layer).</summary>
         public void SetBlocker(UIBase uiBase)
         {
             if (blocker is null || canvas is null) return;
             hasRecycled = false;
             var node = blocker.Node;
             node.SetActive(true);
-            node.SetParent(originRoot.Parent, false);
+            // equal sorting orders go by tree order: the blocker lies just before the screen, in the screen's own
+            // layer, so it covers what is below while the screen's own buttons stay above it
+            if (uiBase.Node.Parent is { } layer)
+            {
+                node.SetParent(layer, false);
+                node.SiblingIndex = uiBase.Node.SiblingIndex;
+            }
+            else node.SetParent(originRoot.Parent, false);
             canvas.OverrideSorting = true;
             canvas.SortingLayerName = "UI";
             canvas.SortingOrder = (uiBase.canvas ?? uiBase.Node.GetComponent<Canvas>())?.SortingOrder ?? 0;
