@@ -50,6 +50,12 @@ public sealed class EarlyLessonsWindowTests
             _ => null,
         };
 
+        public Newtonsoft.Json.Linq.JToken? RunValue(params object[] command) => GuestRoad.Run(channel, command);
+
+        /// <summary>Units of the item the character holds, in the bag or as a piece.</summary>
+        public int Held(string item) =>
+            World.Store.Read(s => World.Module<BagModule>().Rows(s, Guid).Where(b => b.Item == item).Sum(b => b.Count) + HeroModule.Pieces(s, Guid).Count(p => p.Item == item));
+
         public Vector2 Centre => new(Road.Width / 2f, Road.Height / 2f);
 
         public Image Shot(string name) => Road.Shot(name);
@@ -89,6 +95,23 @@ public sealed class EarlyLessonsWindowTests
         }
     }
 
+    private static string LessonShapesText(string code) => UtilityTools.StringTool.GetStrByCode(code);
+
+    /// <summary>The mean brightness (0 to 255) of a window rectangle of the shot.</summary>
+    private static double Brightness(Image shot, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y += 2)
+            for (int x = x0; x < x1; x += 2)
+            {
+                var p = shot.GetPixel(x, y);
+                sum += (p.R + p.G + p.B) / 3.0;
+                n++;
+            }
+        return sum / n;
+    }
+
     [WindowFact]
     public async Task A_newcomer_after_lesson_1_goes_through_lessons_2_to_6_on_the_square()
     {
@@ -112,8 +135,8 @@ public sealed class EarlyLessonsWindowTests
             s.CloseGuide("early-02-lesson2-guide");
             road.RunUntil(() => road.IsShowing(Gift), 20, "the gift-set screen");
             road.RunFor(1);
-            var giftShot = s.Shot("early-03-lesson2-gift");
-            s.Run("text", Gift + "/_Node@Title");
+            s.Shot("early-03-lesson2-gift");
+            Assert.Equal(LessonShapesText("410015"), (string?)s.RunValue("text", Gift + "/_Node@Title"));
             var confirm = s.PointOf(Gift + "/_Node@Confirm");
             s.TapAt(confirm + new Vector2(-200, -300));
             Assert.True(road.IsShowing(Gift));
@@ -122,7 +145,72 @@ public sealed class EarlyLessonsWindowTests
             s.CloseGuide("early-04-lesson2-second-guide");
             road.RunUntil(() => s.Newbie == 2, 10, "lesson 2 reported");
             Assert.Equal(["SSet 2 [2,0]", "SSet 2 [2]"], s.Messages());
-            _ = giftShot;
+
+            // lesson 3: the walk to NC00001, a two-page guide whose close button waits for page two
+            s.AfterWalk(5, "early-05-lesson3-walk");
+            s.TapAt(s.Centre);
+            road.RunUntil(() => road.IsShowing(Guide) && !road.IsShowing(Tutorial), 20, "the two-page guide");
+            road.RunFor(0.5);
+            s.Shot("early-06-lesson3-guide-page1");
+            Assert.False(ClientDriver.FindByPath(Guide + "/_Node@Back")!.ActiveInHierarchy);
+            s.Run("tap", Guide + "/_Node@ArrowRight");
+            s.CloseGuide("early-07-lesson3-guide-page2");
+            road.RunUntil(() => s.Newbie == 3, 10, "lesson 3 reported");
+
+            // lesson 4: as lesson 2, with the weapon's gift set
+            s.AfterWalk(7, "early-08-lesson4-walk");
+            s.TapAt(s.Centre);
+            s.CloseGuide("early-09-lesson4-guide");
+            road.RunUntil(() => road.IsShowing(Gift), 20, "the weapon's gift-set screen");
+            road.RunFor(1);
+            s.Shot("early-10-lesson4-gift");
+            s.TapAt(s.PointOf(Gift + "/_Node@Confirm"));
+            road.RunUntil(() => !road.IsShowing(Gift), 10, "the weapon's gift-set screen closed");
+            s.CloseGuide("early-11-lesson4-second-guide");
+            road.RunUntil(() => s.Newbie == 4, 10, "lesson 4 reported");
+            Assert.Equal(["SSet 2 [2,0]", "SSet 2 [2]", "SSet 2 [3]", "SSet 2 [4,0]", "SSet 2 [4]"], s.Messages());
+            Assert.Equal(1, s.Held("IT70401"));
+            Assert.Equal(1, s.Held("IT20101"));
+
+            // lesson 5: the dialogue, the guide, the fairy, its idle entry and the receive button
+            road.RunUntil(() => road.IsShowing("DialogueUI"), 30, "the idle lesson's dialogue");
+            road.RunFor(1);
+            s.Shot("early-12-lesson5-dialogue");
+            for (int i = 0; i < 30 && road.IsShowing("DialogueUI"); i++) s.TapAt(s.Centre + new Vector2(0, 250));
+            Assert.False(road.IsShowing("DialogueUI"));
+            s.CloseGuide("early-13-lesson5-guide");
+            s.Step(13);
+            road.RunFor(1);
+            s.Shot("early-14-lesson5-fairy");
+            s.TapAt(s.PointOf(Tutorial + "/TargetMask"));
+            s.Step(14);
+            road.RunFor(1);
+            s.Shot("early-15-lesson5-fairy-menu");
+            s.TapAt(s.PointOf(Tutorial + "/TargetMask"));
+            road.RunUntil(() => road.IsShowing("IdleRewardPopupUI"), 10, "the idle popup");
+            s.Step(15);
+            road.RunFor(1);
+            s.Shot("early-16-lesson5-receive");
+            int before = s.Logged("【教學步驟】OnStart Invoking");
+            s.TapAt(new Vector2(20, road.Height - 200));
+            road.RunFor(1);
+            Assert.Equal(before, s.Logged("【教學步驟】OnStart Invoking"));
+            Assert.True(road.IsShowing("IdleRewardPopupUI"));
+            s.TapAt(s.PointOf("IdleRewardPopupUI/_Node@ReceiveReward"));
+            road.RunUntil(() => s.Newbie == 5, 10, "lesson 5 reported");
+            Assert.Equal(["SEvent 1", "SQuery 99", "SEvent 1", "SQuery 99", "SSet 2 [5]"], s.Messages().Skip(5));
+
+            // lesson 6: one message over the "Block" dimming; the tap clears it and reports
+            s.Step(17);
+            road.RunFor(1);
+            var dimmed = s.Shot("early-17-lesson6-message");
+            s.TapAt(s.Centre);
+            road.RunUntil(() => s.Newbie == 6, 10, "lesson 6 reported");
+            road.RunFor(1);
+            var clear = s.Shot("early-18-after-lesson6");
+            Assert.Equal("SSet 2 [6]", s.Messages().Last());
+            double ratio = Brightness(dimmed, 0, road.Height - 80, road.Width, road.Height) / Brightness(clear, 0, road.Height - 80, road.Width, road.Height);
+            Assert.InRange(ratio, 0.15, 0.35);
         }
         finally
         {
