@@ -219,3 +219,51 @@ public sealed class EarlyLessonsWindowTests
         }
     }
 }
+
+/// <summary>The skip roads in a client process of its own: what the newcomer already has reports the lesson at once.</summary>
+public sealed class EarlyLessonSkipWindowTests
+{
+    [WindowTheory]
+    [InlineData(1, "IT70401", "SSet 2 [2]", "")]
+    [InlineData(3, "IT20101", "SSet 2 [4]", "DialogueUI")]
+    public async Task A_lesson_whose_item_the_newcomer_has_reports_itself_at_once_and_the_next_one_starts(int done, string item, string report, string nextScreen)
+    {
+        string root = Directory.CreateTempSubdirectory("window-early-skip-").FullName;
+        try
+        {
+            await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(root, "servers"), []);
+            var world = servers.Road.World;
+            NewcomerSeed.Apply(world);
+            world.CharacterSeed["tutorial"]!["newbie"] = done;
+            if (item == "IT70401") ((Newtonsoft.Json.Linq.JArray)world.CharacterSeed["bag"]!["items"]!).Add(new Newtonsoft.Json.Linq.JObject { ["item"] = item, ["count"] = 1 });
+            else
+                foreach (var piece in (Newtonsoft.Json.Linq.JArray)world.CharacterSeed["hero"]!["equips"]!)
+                    if ((int)piece["part"]! == 1) piece["item"] = item;
+            await using var client = SecondClient.Start(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"));
+            foreach (var step in GuestRoad.Commands("Kit").TakeWhile(c => (string)c[0] != "wait" || (string)c[1] != "DailyClickUI")) await client.Send(step);
+            string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+            int Newbie() => world.Store.Read(s => world.Module<TutorialModule>().Get(s, guid)).Newbie;
+            for (int i = 0; i < 100 && Newbie() == done; i++) await client.Send("run", 0.2);
+            await client.Send("run", 2);
+
+            var lessonMessages = world.Control.Requests(guid).Where(r => r.Name == "SSet" && r.Int("s_cmd") == 2)
+                .Select(r => "SSet 2 " + r.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None)).ToList();
+            Assert.Equal([report], lessonMessages);
+            Assert.False((bool)(await client.Send("showing", "SimpleUnlockCourseDescUI"))!);
+            Assert.False((bool)(await client.Send("showing", "ItemUseGiftSetUI"))!);
+            // the next lesson runs: lesson 3 walks the hero off the start cell to its NPC, lesson 5 opens its dialogue
+            if (nextScreen.Length > 0) await client.Send("wait", nextScreen, 30);
+            else
+            {
+                for (int i = 0; i < 60 && (await client.Actors())[guid] is { X: NewcomerSeed.StartX, Y: NewcomerSeed.StartY }; i++) await client.Send("run", 0.5);
+                Assert.NotEqual((NewcomerSeed.StartX, NewcomerSeed.StartY), ((await client.Actors())[guid].X, (await client.Actors())[guid].Y));
+            }
+            await client.Send("shot", Path.Combine(AppContext.BaseDirectory, "screenshots", "early-skip-" + item + ".png"));
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
