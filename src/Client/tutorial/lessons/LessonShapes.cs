@@ -183,6 +183,21 @@ public static class LessonShapes
         return world.ScreenNode(screen, GiftConfirmNode);
     }
 
+    /// <summary>
+    /// The four steps of a gift lesson: the walk to the NPC (no text, a tap anywhere, no dialogue),
+    /// a guide, the gift-set screen's confirm under the text, a second guide whose end reports.
+    /// </summary>
+    public static void AddGiftLessonSteps(TutorialBase lesson, string npcGid, DeferredTask firstGuide, DeferredTask<Node?> giftConfirm,
+        string textCode, DeferredTask secondGuide, Action report)
+    {
+        lesson.CreateAutoMoveToNpcStep(npcGid, null, false, GuiderPivot.BOTTOM_RIGHT, null, true, default);
+        lesson.CreateTutorialStep().SetOnProceedToNextStepCallback(firstGuide);
+        lesson.CreateUIClickCloneStep(giftConfirm, true, null, Text(textCode), GuiderPivot.MIDDLE_LEFT, true, IndicatorDirection.DOWN, default);
+        var last = lesson.CreateTutorialStep();
+        last.SetOnProceedToNextStepCallback(secondGuide);
+        last.SetOnFinishCallBack(report);
+    }
+
     // --- the lesson's end
 
     /// <summary>Reports the lesson done, after the warning when one is given; waits for no answer.</summary>

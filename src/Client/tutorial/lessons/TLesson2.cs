@@ -1,5 +1,4 @@
 using Engine.Scene;
-using TutorialSystem;
 
 /// <summary>
 /// Newbie lesson 2, pet skill research: the walk to the research NPC, its guide, the gift set
@@ -30,13 +29,11 @@ public sealed class TLesson2(int tutorialId) : NewbieTutorial(tutorialId)
             LessonShapes.AddSkipStep(this, SkipLine);
             return;
         }
-        this.CreateAutoMoveToNpcStep(_npcGid, null, false, GuiderPivot.BOTTOM_RIGHT, null, true, default);
-        CreateTutorialStep().SetOnProceedToNextStepCallback(
-            LessonShapes.Defer(ref _firstGuide, () => LessonShapes.GuideInterlude("410479", "desc_a017")));
-        this.CreateUIClickCloneStep(LessonShapes.Defer(ref _giftConfirm, () => LessonShapes.GiftSetClaim(_giftGid, GiftPollMilliseconds)),
-            true, null, LessonShapes.Text("280502"), GuiderPivot.MIDDLE_LEFT, true, IndicatorDirection.DOWN, default);
-        var last = CreateTutorialStep();
-        last.SetOnProceedToNextStepCallback(LessonShapes.Defer(ref _secondGuide, () => LessonShapes.GuideInterlude("410488", "desc_a018")));
-        last.SetOnFinishCallBack(() => LessonShapes.Report(tutorialId, LessonShapes.ReportWarning(2)));
+        LessonShapes.AddGiftLessonSteps(this, _npcGid,
+            LessonShapes.Defer(ref _firstGuide, () => LessonShapes.GuideInterlude("410479", "desc_a017")),
+            LessonShapes.Defer(ref _giftConfirm, () => LessonShapes.GiftSetClaim(_giftGid, GiftPollMilliseconds)),
+            "280502",
+            LessonShapes.Defer(ref _secondGuide, () => LessonShapes.GuideInterlude("410488", "desc_a018")),
+            () => LessonShapes.Report(tutorialId, LessonShapes.ReportWarning(2)));
     }
 }

@@ -1,5 +1,4 @@
 using Engine.Scene;
-using TutorialSystem;
 
 /// <summary>
 /// Newbie lesson 4, weapon equipment: the walk to the smith, its guide, the weapon gift set
@@ -27,13 +26,11 @@ public sealed class TLesson4(int tutorialId) : NewbieTutorial(tutorialId)
             LessonShapes.AddSkipStep(this, SkipLine);
             return;
         }
-        this.CreateAutoMoveToNpcStep(_npcGid, null, false, GuiderPivot.BOTTOM_RIGHT, null, true, default);
-        CreateTutorialStep().SetOnProceedToNextStepCallback(
-            LessonShapes.Defer(ref _firstGuide, () => LessonShapes.GuideInterlude("410481", "desc_a021")));
-        this.CreateUIClickCloneStep(LessonShapes.Defer(ref _giftConfirm, () => LessonShapes.GiftSetClaim(_giftGid, GiftPollMilliseconds)),
-            true, null, LessonShapes.Text("280503"), GuiderPivot.MIDDLE_LEFT, true, IndicatorDirection.DOWN, default);
-        var last = CreateTutorialStep();
-        last.SetOnProceedToNextStepCallback(LessonShapes.Defer(ref _secondGuide, () => LessonShapes.GuideInterlude("410482", "desc_a022")));
-        last.SetOnFinishCallBack(() => LessonShapes.Report(tutorialId, LessonShapes.ReportWarning(4)));
+        LessonShapes.AddGiftLessonSteps(this, _npcGid,
+            LessonShapes.Defer(ref _firstGuide, () => LessonShapes.GuideInterlude("410481", "desc_a021")),
+            LessonShapes.Defer(ref _giftConfirm, () => LessonShapes.GiftSetClaim(_giftGid, GiftPollMilliseconds)),
+            "280503",
+            LessonShapes.Defer(ref _secondGuide, () => LessonShapes.GuideInterlude("410482", "desc_a022")),
+            () => LessonShapes.Report(tutorialId, LessonShapes.ReportWarning(4)));
     }
 }
