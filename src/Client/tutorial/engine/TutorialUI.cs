@@ -78,24 +78,22 @@ public class TutorialUI : UIBase
             hasRecycled = false;
         }
 
-        /// <summary>Activates the blocker just beneath the given screen, at its sorting order (beside the tutorial screen for a screen without a layer).</summary>
+        /// <summary>
+        /// Activates the blocker beside the tutorial screen, just beneath the given screen's sorting
+        /// order: it takes the taps meant for what lies under that screen, and the screen keeps its
+        /// own. (At the very same order it would sort after the screen, as the tutorial screen's
+        /// layer comes after the other screens' layers, and swallow the screen's taps too.)
+        /// </summary>
         public void SetBlocker(UIBase uiBase)
         {
             if (blocker is null || canvas is null) return;
             hasRecycled = false;
             var node = blocker.Node;
             node.SetActive(true);
-            // equal sorting orders go by tree order: the blocker lies just before the screen, in the screen's own
-            // layer, so it covers what is below while the screen's own buttons stay above it
-            if (uiBase.Node.Parent is { } layer)
-            {
-                node.SetParent(layer, false);
-                node.SiblingIndex = uiBase.Node.SiblingIndex;
-            }
-            else node.SetParent(originRoot.Parent, false);
+            node.SetParent(originRoot.Parent, false);
             canvas.OverrideSorting = true;
             canvas.SortingLayerName = "UI";
-            canvas.SortingOrder = (uiBase.canvas ?? uiBase.Node.GetComponent<Canvas>())?.SortingOrder ?? 0;
+            canvas.SortingOrder = ((uiBase.canvas ?? uiBase.Node.GetComponent<Canvas>())?.SortingOrder ?? 0) - 1;
             _Home(node);
         }
 
