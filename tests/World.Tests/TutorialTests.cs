@@ -64,3 +64,45 @@ public sealed class TutorialTests
     public void Marking_a_tutorial_sets_its_bit_from_the_left(string before, int n, string after) =>
         Assert.Equal(after, TutorialModule.MarkDone(before, n));
 }
+
+public sealed class StarterChoiceTests
+{
+    [Fact]
+    public async Task A_newcomer_starts_before_lesson_1_on_the_square_and_its_choice_grants_one_starter_but_leaves_the_lesson_due()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        GameServers.World.NewcomerSeed.Apply(f.World);
+        var a = await f.EnterAsync("Ann");
+        Assert.Equal([TutorialModule.PropNewbie, 0], a.Game.All("CPropByte").Last(m => (int)m[0]! == 16).Values);
+        Assert.Equal("10001", f.World.Module<MapModule>().StartCell.Area);
+        Assert.Equal(2, f.World.Store.Read(s => HeroPetsModule.Pets(s, a.Guid)).Count);
+        Assert.DoesNotContain(a.Game.All("CPetAdd"), m => TutorialModule.StarterPets.Contains((string)m[1]!));
+
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SSet", 2, "[1,\"PT02203\"]");
+        var added = await a.Game.WaitForAsync("CPetAdd", skip: mark);
+        Assert.Equal("PT02203", (string)added[1]!);
+        Assert.Equal((0, "00"), f.World.Store.Read(s => f.World.Module<TutorialModule>().Get(s, a.Guid)));
+
+        // a second choice grants nothing more
+        await a.Game.SendAsync("SSet", 2, "[1,\"PT01105\"]");
+        await f.LoggedAsync("owns a starter pet already");
+        Assert.Equal(3, f.World.Store.Read(s => HeroPetsModule.Pets(s, a.Guid)).Count);
+        Assert.Single(a.Game.All("CPetAdd"), m => TutorialModule.StarterPets.Contains((string)m[1]!));
+    }
+
+    [Theory]
+    [InlineData("[1,\"PT09999\"]")]
+    [InlineData("[2,\"PT01105\"]")]
+    [InlineData("[1,5]")]
+    public async Task A_choice_of_another_lesson_or_pet_is_refused_and_grants_nothing(string data)
+    {
+        await using var f = await WorldFixture.StartAsync();
+        GameServers.World.NewcomerSeed.Apply(f.World);
+        var a = await f.EnterAsync("Ann");
+        await a.Game.SendAsync("SSet", 2, data);
+        await f.LoggedAsync("module \"tutorial\" failed on SSet");
+        Assert.Equal(2, f.World.Store.Read(s => HeroPetsModule.Pets(s, a.Guid)).Count);
+        Assert.Equal((0, "00"), f.World.Store.Read(s => f.World.Module<TutorialModule>().Get(s, a.Guid)));
+    }
+}

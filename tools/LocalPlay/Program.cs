@@ -17,6 +17,8 @@ public static class Program
 
     /// <summary>The option that turns the developer mode on and makes every character a wizard.</summary>
     public const string DeveloperOption = "--developer";
+    public const string NewcomerOption = "--newcomer";
+    public const string LessonsDoneOption = "--lessons-done";
 
     public static async Task<int> Main(string[] args)
     {
@@ -30,6 +32,20 @@ public static class Program
         var clientArgs = new List<string>(args);
         // "--developer": the developer console (Alt+I) and wizard characters
         bool developer = clientArgs.Remove(DeveloperOption);
+        // "--newcomer": new characters start before the first newbie lesson, on the first square map
+        bool newcomer = clientArgs.Remove(NewcomerOption);
+        // "--lessons-done n" (with "--newcomer"): the newcomers have done the newbie lessons up to n, so lesson n + 1 runs first
+        int lessonsDone = 0;
+        int done = clientArgs.IndexOf(LessonsDoneOption);
+        if (done >= 0)
+        {
+            if (!newcomer || done + 1 >= clientArgs.Count || !int.TryParse(clientArgs[done + 1], System.Globalization.CultureInfo.InvariantCulture, out lessonsDone) || lessonsDone is < 0 or > 98)
+            {
+                Console.Error.WriteLine("LocalPlay: --lessons-done takes a lesson from 0 to 98, with --newcomer");
+                return 2;
+            }
+            clientArgs.RemoveRange(done, 2);
+        }
         int players = 1;
         int at = clientArgs.IndexOf("--players");
         if (at >= 0)
@@ -46,6 +62,11 @@ public static class Program
         string localPlay = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "game-local-play");
         await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(localPlay, "servers"));
         servers.ForgetTraffic();
+        if (newcomer)
+        {
+            GameServers.World.NewcomerSeed.Apply(servers.Road.World);
+            servers.Road.World.CharacterSeed["tutorial"]!["newbie"] = lessonsDone;
+        }
         Console.WriteLine("LocalPlay: " + servers);
 
         string deployment = Path.Combine(Path.GetTempPath(), "game-local-play-" + Environment.ProcessId);

@@ -45,7 +45,7 @@ public class TutorialManager : TutorialManagerBase
     /// <summary>A manager of the given newbie type (the game runs type 1; type 0 adds lessons 11 to 15).</summary>
     public TutorialManager(int newbieType)
     {
-        Register(new TLesson1(TLesson1));
+        Register(new global::TLesson1(TLesson1, newbieType));
         Register(new TLesson2(TLesson2));
         Register(new TLesson3(TLesson3));
         Register(new TLesson4(TLesson4));

@@ -1,9 +1,39 @@
-using Engine;
-using TutorialSystem;
+using Engine.Scene;
 
-/// <summary>Newbie lesson 2.</summary>
-[Placeholder("newbie lesson 2 (it builds no step yet, so it ends at once and reports nothing)")]
+/// <summary>
+/// Newbie lesson 2, pet skill research: the walk to the research NPC, its guide, the gift set
+/// of skill scrolls claimed through the gift-set screen's confirm, a second guide, the report.
+/// A player who owns the scroll already has the lesson reported at once.
+/// </summary>
 public sealed class TLesson2(int tutorialId) : NewbieTutorial(tutorialId)
 {
-    public override void InitTutorialStep() { }
+    /// <summary>The gids of the three starter pets.</summary>
+    public static readonly List<string> listValidMobGid = ["PT01105", "PT02203", "PT03201"];
+
+    public static string _skillScrollGid = "IT70401";
+    public static string _npcGid = "NC00003";
+    public static string _giftGid = "IT51011";
+    public const int GiftPollMilliseconds = 200;
+
+    public const string SkipLine = "【幻獸技能研究教學】判定已擁有小手治療技能卷軸" + LessonShapes.SkipLineEnd;
+
+    private static Func<Task>? _firstGuide, _secondGuide;
+    private static Func<Task<Node?>>? _giftConfirm;
+
+    public override bool doNotCloseTutorialUIWhenFinish => true;
+
+    public override void InitTutorialStep()
+    {
+        if (LessonShapes.world.ItemAmount(_skillScrollGid) >= 1)
+        {
+            LessonShapes.AddSkipStep(this, SkipLine);
+            return;
+        }
+        LessonShapes.AddGiftLessonSteps(this, _npcGid,
+            LessonShapes.Defer(ref _firstGuide, () => LessonShapes.GuideInterlude("410479", "desc_a017")),
+            LessonShapes.Defer(ref _giftConfirm, () => LessonShapes.GiftSetClaim(_giftGid, GiftPollMilliseconds)),
+            "280502",
+            LessonShapes.Defer(ref _secondGuide, () => LessonShapes.GuideInterlude("410488", "desc_a018")),
+            () => LessonShapes.Report(tutorialId, LessonShapes.ReportWarning(2)));
+    }
 }

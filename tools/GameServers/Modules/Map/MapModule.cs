@@ -348,5 +348,5 @@ public sealed partial class MapModule : WorldModule
         ClientMessages.Frame("CCharShow", p.Oid, p.Guid, "", p.X, p.Y, p.Dir, c.Race, c.Gender, c.Career, 0, 0, "", "");
 
     /// <summary>Where a new character stands, and where a character arrives in another area: the seed file's "map" section.</summary>
-    public (string Area, int X, int Y, int Dir) StartCell { get; private set; }
+    public (string Area, int X, int Y, int Dir) StartCell { get; set; }
 }

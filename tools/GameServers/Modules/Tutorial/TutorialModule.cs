@@ -14,7 +14,7 @@ namespace GameServers.Modules;
 /// interface tutorial n (1 based). A new character starts from the "tutorial" section of the
 /// seed file ("newbie", "common"; 0 and "00" when left out).
 /// </summary>
-public sealed class TutorialModule : WorldModule
+public sealed partial class TutorialModule : WorldModule
 {
     public const int PropNewbie = 16, PropCommon = 11;
     public const int CmdNewbie = 2, CmdCommon = 3;
@@ -76,6 +76,12 @@ public sealed class TutorialModule : WorldModule
         var data = r.Request.Json("s_mixedData") as JArray ?? throw new InvalidOperationException("SSet: the data is not a list");
         switch (command)
         {
+            case CmdNewbie when data.Count > 1 && data[0].Type == JTokenType.Integer && data[0].Value<long>() != StarterLesson:
+                _ClaimLessonGift(r, guid, data);
+                break;
+            case CmdNewbie when data.Count > 1:
+                _ChooseStarter(r, guid, data);
+                break;
             case CmdNewbie:
                 int lesson = _Int(data, 0, 0, 255);
                 _Row(r.Store, guid);

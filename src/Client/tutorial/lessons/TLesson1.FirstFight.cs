@@ -1,0 +1,114 @@
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Tasks;
+using TutorialSystem;
+
+public sealed partial class TLesson1
+{
+    public const int RoundPollMilliseconds = 1000, AfterRoundMilliseconds = 300, HeroWaitMilliseconds = 2000;
+
+    private const string FightLog = "【戰鬥教學】";
+
+    /// <summary>
+    /// The realm choice that starts a catch fight, auto-play off, three command buttons
+    /// explained, the hero and an enemy tapped, the catch command on an enemy, then the fight
+    /// left to run to its end; only a won fight reports the lesson.
+    /// </summary>
+    private void _BuildFirstFight(TutorialStep opening)
+    {
+        opening.SetText(_Text("280801"), GuiderPivot.BOTTOM_LEFT);
+        CreateTutorialStep().SetOnProceedToNextStepCallback(GameTask.Defer(() => _Detour(UIProperty.SimpleCampaignUI, null, null,
+            "【秘境戰鬥教學】等待玩家選擇秘境...")));
+        CreateTutorialStep().SetOnEnterCallBack(GameTask.Defer(async () =>
+        {
+            await GameTask.NextFrame(_RunToken());
+            world.SetAutoPlay(false);
+        }));
+        CreateTutorialStep().SetOnEnterCallBack(GameTask.Defer(_WaitForRoundOne));
+        CreateTutorialStep().SetText(_Text("280502"), GuiderPivot.MIDDLE_LEFT);
+        this.CreateUIClickCloneStep(GameTask.Defer(() => _WaitForScreen(UIProperty.FightBottomUI, FightLog + "等待FightBottomUI開啟....", PollMilliseconds,
+            () => world.ScreenNode(UIProperty.FightBottomUI, "NorAtk"))), false, null, _Text("280503"), GuiderPivot.MIDDLE_LEFT);
+        this.CreateUIClickCloneStep(_Command("UltAtk"), false, null, _Text("280504"), GuiderPivot.MIDDLE_LEFT);
+        this.CreateUIClickCloneStep(_Command("Defend"), false, null, _Text("280505"), GuiderPivot.MIDDLE_LEFT);
+        this.CreateSceneObjectClickStep(GameTask.Defer(() => Task.FromResult(world.HeroUnitModel())), world.FightCamera,
+            () => world.ClickUnit(world.HeroUnitModel()), _Text("280506"), GuiderPivot.BOTTOM_RIGHT)
+            .SetOnProceedToNextStepCallback(GameTask.Defer(() => GameTask.Delay(HeroWaitMilliseconds, false, _RunToken())));
+        CreateTutorialStep().SetText(_Text("280507"), GuiderPivot.BOTTOM_RIGHT);
+        this.CreateSceneObjectClickStep(_FirstEnemy(), world.FightCamera, () => world.ClickUnit(world.FirstEnemyModel()), _Text("280508"), GuiderPivot.BOTTOM_LEFT);
+        CreateTutorialStep().SetOnProceedToNextStepCallback(GameTask.Defer(_WaitForRoundTwo));
+        CreateTutorialStep().SetText(_Text("280509"), GuiderPivot.BOTTOM_RIGHT);
+        this.CreateUIClickCloneStep(_Command("LigerAtk"), true, null, _Text("280510"), GuiderPivot.BOTTOM_RIGHT);
+        this.CreateSceneObjectClickStep(_FirstEnemy(), world.FightCamera, () => world.ClickUnit(world.FirstEnemyModel()));
+        var end = CreateTutorialStep();
+        FightMgr.FightStatus? ended = null;
+        end.SetOnProceedToNextStepCallback(GameTask.Defer(async () => { ended = await _WaitForFightEnd(); }));
+        end.SetOnFinishCallBack(() => _FirstFightFinish(ended ?? world.FightStatus()));
+    }
+
+    /// <summary>A command button of the loaded fight screen, taken at once.</summary>
+    private static DeferredTask<Node?> _Command(string node) => GameTask.Defer(() => Task.FromResult(world.ScreenNode(UIProperty.FightBottomUI, node)));
+
+    private static DeferredTask<Node?> _FirstEnemy() => GameTask.Defer(() => Task.FromResult(world.FirstEnemyModel()));
+
+    private static async Task _WaitForRoundOne()
+    {
+        var token = _RunToken();
+        while (true)
+        {
+            Log.Info(FightLog + "等待CurrentRound = 1....");
+            await GameTask.Delay(RoundPollMilliseconds, true, token);
+            if (world.CurrentRound() > 0) break;
+        }
+        await GameTask.Delay(AfterRoundMilliseconds, false, token);
+    }
+
+    private static async Task _WaitForRoundTwo()
+    {
+        var token = _RunToken();
+        while (true)
+        {
+            Log.Info(FightLog + "等待CurrentRount = 2....");
+            await GameTask.Delay(RoundPollMilliseconds, true, token);
+            if (world.CurrentRound() == 2) break;
+        }
+        await GameTask.Delay(AfterRoundMilliseconds, true, token);
+    }
+
+    /// <summary>
+    /// Polls the fight's end every second; between polls the status is read once a frame and
+    /// the first win or loss kept, so a result the status has already left again still counts.
+    /// </summary>
+    private static async Task<FightMgr.FightStatus> _WaitForFightEnd()
+    {
+        var token = _RunToken();
+        world.CloseTutorialScreen();
+        FightMgr.FightStatus? seen = null;
+        while (true)
+        {
+            Log.Info(FightLog + "等待玩家戰鬥完畢....");
+            var poll = GameTask.Delay(RoundPollMilliseconds, true, token);
+            while (!poll.IsCompleted)
+            {
+                seen ??= _Ended(world.FightStatus());
+                await GameTask.NextFrame(token);
+            }
+            await poll;
+            var now = world.FightStatus();
+            seen ??= _Ended(now);
+            if (seen is { } result) return result;
+        }
+    }
+
+    private static FightMgr.FightStatus? _Ended(FightMgr.FightStatus status) =>
+        status is FightMgr.FightStatus.WIN or FightMgr.FightStatus.LOSE ? status : null;
+
+    private void _FirstFightFinish(FightMgr.FightStatus status)
+    {
+        if (status == FightMgr.FightStatus.WIN)
+        {
+            Log.Info(FightLog + "教學完成，通知Server進行標記");
+            world.ReportLesson(tutorialId);
+        }
+        else Log.Info(FightLog + "教學未完成，將不進行標記");
+    }
+}
