@@ -5,7 +5,8 @@ namespace GameServers.World;
 /// <summary>
 /// Turns a character seed into one for players who have not begun: no newbie lesson and no
 /// interface tutorial done, standing on the first square map, and owning only the seed's
-/// first two pets that are not starter pets, so the first lesson runs its whole party set-up.
+/// first two pets that are not starter pets (with their skills and closeness), so the first lesson runs its
+/// whole party set-up.
 /// </summary>
 public static class NewcomerSeed
 {
@@ -26,8 +27,24 @@ public static class NewcomerSeed
         ArgumentNullException.ThrowIfNull(seed);
         seed["tutorial"] = new JObject { ["newbie"] = 0, ["common"] = Modules.TutorialModule.NewCommonText };
         seed["map"] = new JObject { ["area"] = SquareArea, ["x"] = StartX, ["y"] = StartY, ["dir"] = 2 };
-        if (seed["hero_pets"] is JObject heroPets && heroPets["pets"] is JArray pets)
-            heroPets["pets"] = new JArray(pets.Where(p => !Modules.TutorialModule.StarterPets.Contains(p.Value<string>("pet") ?? "", StringComparer.Ordinal))
-                .Take(KeptPets).Select(p => p.DeepClone()));
+        if (seed["hero_pets"] is not JObject heroPets || heroPets["pets"] is not JArray pets) return;
+        var kept = pets.Select((p, index) => (p, index))
+            .Where(e => !Modules.TutorialModule.StarterPets.Contains(e.p.Value<string>("pet") ?? "", StringComparer.Ordinal))
+            .Take(KeptPets).ToList();
+        heroPets["pets"] = new JArray(kept.Select(e => e.p.DeepClone()));
+        // the sections that name a seed pet by its place follow the kept pets to their new places; those of a dropped pet go
+        var places = kept.Select((e, place) => (e.index, place)).ToDictionary(e => e.index, e => e.place);
+        _Follow(seed["pet_skills"]?["pets"] as JArray, "index", places);
+        _Follow(seed["pet_services"]?["closeness"] as JArray, "pet", places);
+    }
+
+    private static void _Follow(JArray? rows, string field, Dictionary<int, int> places)
+    {
+        if (rows is null) return;
+        foreach (var row in rows.OfType<JObject>().ToList())
+        {
+            if (row[field] is { Type: JTokenType.Integer } at && places.TryGetValue(at.Value<int>(), out int place)) row[field] = place;
+            else row.Remove();
+        }
     }
 }
