@@ -636,6 +636,6 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
 
     bool IMapActorTable.IsPlayerInMyTeam(IGdActorView actor) => CoreSystem.GetInstance().playerData.partyData.IsPlayerInMyTeam(actor.guid);
 
-    /// <summary>The guid of the pet the player walks, or none.</summary>
-    public string? WalkingPetGuid { get; set; }
+    /// <summary>The guid of the pet this client last sent walking, or none.</summary>
+    public string? WalkingPetGuid => PetWalkUI.myWalkingPet?.guid;
 }

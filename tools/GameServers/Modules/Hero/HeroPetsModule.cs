@@ -14,6 +14,7 @@ namespace GameServers.Modules;
 /// <c>CTreasureLoad</c>. <c>SPetCmd</c> 1 and 2 set a pet as the weapon or armour transformation (the
 /// pet serving there before and the pet's own old service are left first, each answered with its
 /// status), 0 takes a transformed pet off; a walking, exploring or stalled pet is refused; 99 renames a pet.
+/// Walks (4, and 0 for a walking or party pet) are in <c>HeroPetsModule.Walk.cs</c>.
 /// <c>STreasureLoad</c> puts an owned treasure into an empty slot, <c>STreasureUnload</c> empties the
 /// slot that holds it; slot numbers are 1 to 3 on the wire. While <see cref="RefuseTreasureMoves"/>
 /// is set, slot requests are recorded and left unanswered.
@@ -163,6 +164,7 @@ public sealed partial class HeroPetsModule : WorldModule
             r.Log($"SPetCmd {cmd}: {petGuid} is no pet of {owner}");
             return;
         }
+        if (_Walk(r, pets, pet, cmd)) return;
         switch (cmd)
         {
             case Idle:

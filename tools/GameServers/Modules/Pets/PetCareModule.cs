@@ -11,7 +11,8 @@ namespace GameServers.Modules;
 /// seed file gives a new character its offer ("explorations": explore, episode, state, conditions
 /// [[element, level, rank], ...], started: seconds ago for a running one), its current group
 /// ("group") and its chosen groups ("chosen"). The exploration requests are in
-/// <c>PetCareModule.Explore.cs</c> and <c>PetCareModule.Teams.cs</c>.
+/// <c>PetCareModule.Explore.cs</c> and <c>PetCareModule.Teams.cs</c>; the walk
+/// screen's look at a pet in <c>PetCareModule.Walk.cs</c>, the field levels in <c>PetCareModule.Fields.cs</c>.
 /// </summary>
 public sealed partial class PetCareModule : WorldModule
 {
@@ -26,6 +27,8 @@ public sealed partial class PetCareModule : WorldModule
         CREATE INDEX explorations_owner ON explorations (owner);
         CREATE TABLE explore_owner (owner TEXT PRIMARY KEY, current_group TEXT NOT NULL, chosen TEXT NOT NULL, refreshes INTEGER NOT NULL);
         """,
+        FieldsSchema,
+        HeartsSchema,
     ];
 
     /// <summary>The clock of the explorations (Unix seconds); a test may set it.</summary>
@@ -35,6 +38,8 @@ public sealed partial class PetCareModule : WorldModule
     {
         ArgumentNullException.ThrowIfNull(routes);
         routes.OnRequest("SExplore", _Explore);
+        routes.OnRequest("SPetLove", _PetLove);
+        routes.OnRequest("SPetPartyLevelUp", _FieldUp);
     }
 
     public override void OnCharacterCreated(WorldTransaction store, string guid, JToken? seed)

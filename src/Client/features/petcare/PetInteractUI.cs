@@ -1,0 +1,209 @@
+using System.Globalization;
+using System.Numerics;
+using Args;
+using Client.Core;
+using Client.UI;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using Newtonsoft.Json.Linq;
+using ProtocolFunc;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+/// <summary>
+/// A walking pet seen from the map: the world's object (owner, pet id and name, skin, stamina,
+/// closeness and hearts) with the owner's portrait and name, the pet's live model, its bars and the
+/// give-heart button (not on one's own pet). The screen does not refresh itself: the world's next
+/// message reopens it. The set-up runs as steps ordered by <see cref="status"/> (0 building, 1
+/// elements bound, 2 events bound, 3 open).
+/// </summary>
+public class PetInteractUI : UIBase
+{
+    public const string White = "#FFFFFF", GiveHeartCaption = "贈送", LeftMapCode = "380015", FocusPoint = "FOCUS_02", StudioLayer = "Cam_Studio";
+    public const int PortraitPixels = 256, LoveGiveHeart = 2;
+    public const float PetFieldOfView = 12.5f;
+
+    public int status;
+    public JObject? data;
+    public CardBase? masterCard;
+    public ArgsSystem? argsSystem;
+    public Node? mainContetn;
+    public PlayerIcon? masterPlayerIcon;
+    public Slider? staminaBar, intinacyBar;
+    public RawImage? petAvatarRawImg;
+    public ButtonPlus? sendHeartBtn;
+    public Label? nameText, heartText, staminaBarText, intinacyLvText, intinacyText, giveHeartTitleText;
+
+    /// <summary>The last showing and model tasks (for the tests).</summary>
+    public Task showing { get; private set; } = Task.CompletedTask;
+    public Task avatar { get; private set; } = Task.CompletedTask;
+
+    private static CoreSystem Core => CoreSystem.GetInstance();
+
+    private const string _Mark = nameof(PetInteractUI);
+
+    public override void BeginInit() { }
+
+    public override void OnRelease() { }
+
+    public override void InitOnceComponents() => _ = _InitComponents();
+
+    public override void InitOnceEvents() => _ = _InitEvents();
+
+    private async Task _InitComponents()
+    {
+        status = 0;
+        argsSystem = new ArgsSystem();
+        mainContetn = this.BoundNode("Main");
+        masterPlayerIcon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, mainContetn?.Find("headIcon"), null);
+        staminaBar = mainContetn?.Find("stamina/bar")?.GetComponent<Slider>();
+        intinacyBar = mainContetn?.Find("intinacy/bar")?.GetComponent<Slider>();
+        petAvatarRawImg = mainContetn?.Find("avatar")?.GetComponent<RawImage>();
+        sendHeartBtn = mainContetn?.Find("giveHeart")?.GetComponent<ButtonPlus>();
+        nameText = mainContetn?.Find("name")?.GetComponent<Label>();
+        heartText = mainContetn?.Find("heart/text")?.GetComponent<Label>();
+        intinacyLvText = mainContetn?.Find("intinacy/icon/text")?.GetComponent<Label>();
+        giveHeartTitleText = mainContetn?.Find("giveHeart/text")?.GetComponent<Label>();
+        staminaBarText = mainContetn?.Find("stamina/bar/text")?.GetComponent<Label>();
+        intinacyText = mainContetn?.Find("intinacy/bar/text")?.GetComponent<Label>();
+        giveHeartTitleText?.TMPNormal(StringTool.GetStrByCode(GiveHeartCaption), White);
+        mainContetn?.SetActive(false);
+        status = 1;
+    }
+
+    private async Task _InitEvents()
+    {
+        while (status < 1) await _NextFrame();
+        sendHeartBtn.On(_GiveHeart, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        showing = _ShowUI(obj);
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
+
+    public override void OnClose()
+    {
+        status = 2;
+        Core.cfManager?.camStudioSC?.LeaveRtCamStudio(_Mark);
+    }
+
+    private async Task _ShowUI(object? obj)
+    {
+        while (status < 3) await _NextFrame();
+        if (obj is not JObject json) return;
+        data = json;
+        Log.Warning(json.ToString(Newtonsoft.Json.Formatting.None));
+        var card = await Core.playerData.cardData.FetchCardByGuid(_Str("master"));
+        if (card is null) return;
+        masterCard = card;
+        _RefreshIconAndName();
+        _RefreshHeart();
+        avatar = _RefreshPetAvatar();
+        _RefreshStaminaAndIntinacy();
+        sendHeartBtn?.Node.SetActive(card.mainchar.name != Core.playerData.packetData.mainChar.name);
+        mainContetn?.SetActive(true);
+    }
+
+    private string _Str(string key) => data?[key]?.Type is JTokenType.String or JTokenType.Integer ? data[key]!.ToString() : "";
+
+    private int _Int(string key) => data?[key] is { Type: JTokenType.Integer or JTokenType.Float } v ? (int)v : 0;
+
+    /// <summary>
+    /// The pet's shown name: its own without the angle brackets at either end, or the table name of its
+    /// kind when nothing is left; then escaped, so that markup in a player's naming shows as text.
+    /// </summary>
+    public static string PetName(string? petName, string? petGid)
+    {
+        string name = (petName ?? "").Trim('<', '>');
+        if (name.Length == 0 || name == "0")
+            name = StringTool.GetStrByCode(DataTable.Str("pet_base", petGid ?? "", "PT_NAME") ?? "");
+        return RichTextParser.Escape(name);
+    }
+
+    private void _RefreshIconAndName()
+    {
+        if (masterCard is null) return;
+        string owner = RichTextParser.Escape(masterCard.mainchar.name ?? "");
+        nameText?.TMPNormal(owner + "的" + StringTool.AddColor(PetName(_Str("pet_name"), _Str("pet_gid")), ColorTool.ColorHex.C00022), White);
+        masterPlayerIcon?.GetNormalUse(masterCard, null, PortraitPixels);
+    }
+
+    private void _RefreshHeart() =>
+        heartText?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _Int("heart"), argsSystem?.PetHeartMaxCount() ?? 0), White);
+
+    private async Task _RefreshPetAvatar()
+    {
+        var pet = new MobItem();
+        if (!pet.ParsingMobItem(_Str("pet_gid"))) return;
+        int skin = _Int("pet_skin");
+        if (skin is >= 0 and < MobItem.MobSkins.maxSkinNum) pet.regMobSkins.SetCurrentSkin(skin);
+        if (string.IsNullOrEmpty(pet.bundleName) || string.IsNullOrEmpty(pet.assetName)) return;
+        var studio = Core.cfManager?.camStudioSC?.CreateRtCamStudio(_Mark, null, petAvatarRawImg, PetFieldOfView);
+        if (studio?.root is not { } root) return;
+        var clone = await EPManager.GetInstance().LoadWithClone<EClone>(pet.bundleName, pet.assetName, Vector3.Zero, Quaternion.Identity, root, null);
+        if (clone?.Node.GetComponent<SpineMD>() is not { } driver) return;
+        if (IsDestroyed || root.IsDestroyed || root.IsDestroyPending)
+        {
+            Destruction.Destroy(clone.Node);
+            return;
+        }
+        driver.SetSortingLayer(StudioLayer, 0);
+        if (pet.regMobSkins.GetCurrentSkinName() is { Length: > 0 } skinName && !skinName.IsNullOrZeroEmpty()) driver.SetAvatarRenderOrder(skinName);
+        studio.FitTargetIntoBottomOfCamView(driver.GetLaunchTransByName(FocusPoint), Vector3.Zero);
+    }
+
+    private void _RefreshStaminaAndIntinacy()
+    {
+        int stamina = _Int("stamina"), exp = _Int("intimacy_exp"), lv = _Int("intimacy_lv");
+        _Bar(staminaBar, staminaBarText, 100, stamina / 100);
+        int need = DataTable.Int("pet_intimacy", lv.ToString(CultureInfo.InvariantCulture), "REQ_EXP");
+        _Bar(intinacyBar, intinacyText, need, exp);
+        intinacyLvText?.TMPNormal(lv.ToString(CultureInfo.InvariantCulture), White);
+        if (Core.playerData.packetData.GetMobItemByGuid(_Str("pet_guid")) is { } own)
+        {
+            own.intinacyExp = exp;
+            own.stamina = stamina;
+            own.intinacyLv = lv;
+        }
+    }
+
+    private static void _Bar(Slider? bar, Label? text, int max, int value)
+    {
+        if (bar is not null)
+        {
+            bar.MinValue = 0;
+            bar.MaxValue = max;
+            bar.Value = value;
+        }
+        text?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, max), White);
+    }
+
+    private void _GiveHeart()
+    {
+        if (Core.mapManager?.GetGdActorByGuid(_Str("pet_guid")) is null)
+        {
+            Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(LeftMapCode));
+            return;
+        }
+        Network.GetInstance().mudServerMgr?.SPetLove?.SendData(LoveGiveHeart, _Str("oid"));
+    }
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+}

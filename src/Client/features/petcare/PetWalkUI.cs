@@ -1,0 +1,429 @@
+using System.Globalization;
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using Args;
+using Client.UI.Tween;
+using DedAzizo.CProtocol;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using MobEquipUIModule;
+using ProtocolFunc;
+using UtilityTools;
+using VemtoFramework.CoreFrame.EPFrame;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using VemtoFramework.Utility.Timer;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+/// <summary>
+/// The pet walk screen: every pet of the bag in a grid, the tapped pet's panel (stamina, intimacy,
+/// hearts, the intimacy items of the bag) and the button that sends it walking or calls it back.
+/// The server decides every status; the screen sends pet commands and redraws once, 0.2 s after the
+/// last of a run of property and inventory messages. <see cref="myWalkingPet"/> is the pet this
+/// client last sent walking, read by the map so that it is always drawn. The set-up runs as steps
+/// ordered by <see cref="status"/> (0 building, 1 elements bound, 2 events bound, 3 open).
+/// </summary>
+public class PetWalkUI : UIBase
+{
+    public const int CellPixels = 210, CellPoolSize = 24, CellsPerLine = 4, IntimacyCategory = 446, MaxItemAmount = 99;
+    public const string White = "#FFFFFF", EmptyColour = "#493421", TitleCode = "380000", LevelToggleCode = "410055",
+        StaminaToggleCode = "380001", InfoTitleCode = "410009", InfoTextCode = "380002", WalkCode = "220050", CallBackCode = "380005",
+        NothingToGainCode = "380003", NoItemCode = "380006", MaxIntimacyCode = "372013", AskTitleCode = "410012", AskCode = "220033",
+        RefuseCode = "410117";
+
+    /// <summary>The pet this client last sent walking; null when none or after it was called back.</summary>
+    public static MobItem? myWalkingPet;
+
+    public int status;
+    public MobItem? mobSelect;
+    public int listState;
+    public float verticalGridInfiniteScrollViewNormalizePosition = 1f;
+    public List<int> receiveProtocal = [];
+    public DeltaTimer _refreshTimer = new(true);
+    public float _refreshTime = 0.2f;
+    public PacketData? myPacketData;
+    public ArgsSystem? argsSystem;
+    public Pet_Intimacy[] mPetIntimacyDB = [];
+    public Node? mainContent, mobInfoContent;
+    public TweenAnimation? _uiTween;
+    public SharedIcon? mobInfoSharedIcon;
+    public Toggle? levelToggle, staminaToggle;
+    public RecycleView? verticalGridInfiniteScrollView;
+    public ButtonPlus? infoBtn;
+    public Label? title;
+
+    /// <summary>The last list and panel tasks started, and how many redraws ran (for the tests).</summary>
+    public Task listing { get; private set; } = Task.CompletedTask;
+    public Task panel { get; private set; } = Task.CompletedTask;
+    public int redraws { get; private set; }
+
+    private static CoreSystem Core => CoreSystem.GetInstance();
+
+    private PacketData Bag => myPacketData ??= Core.playerData.packetData;
+
+    public override void BeginInit() => mPetIntimacyDB = MobEquipUI.LoadIntimacyRows();
+
+    public override void OnRelease() { }
+
+    public override void InitOnceComponents() => _ = _InitComponents();
+
+    public override void InitOnceEvents() => _ = _InitEvents();
+
+    private async Task _InitComponents()
+    {
+        status = 0;
+        myPacketData = Core.playerData.packetData;
+        argsSystem = new ArgsSystem();
+        receiveProtocal = [];
+        _refreshTimer = new DeltaTimer(true);
+        mainContent = this.BoundNode("Main");
+        _uiTween = mainContent?.GetComponent<TweenAnimation>();
+        mobInfoContent = this.BoundNode("MobInfo");
+        mobInfoSharedIcon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, mobInfoContent?.Find("mobIcon"), null);
+        levelToggle = mainContent?.Find("toggles/level")?.GetComponent<Toggle>();
+        staminaToggle = mainContent?.Find("toggles/stamina")?.GetComponent<Toggle>();
+        infoBtn = mainContent?.Find("info/Group")?.GetComponent<ButtonPlus>();
+        title = mainContent?.Find("title")?.GetComponent<Label>();
+        verticalGridInfiniteScrollView = this.Bound<RecycleView>("Scroll");
+        if (verticalGridInfiniteScrollView is { } grid)
+        {
+            grid.Layout = RecycleLayout.Grid;
+            grid.CellsPerLine = CellsPerLine;
+            grid.Spacing = new Vector2(24, 24);
+            grid.PaddingStart = 20;
+            grid.PoolSize = CellPoolSize;
+            grid.CellTemplate ??= grid.Node.Find("CellTemplate");
+        }
+        _Caption(levelToggle, LevelToggleCode);
+        _Caption(staminaToggle, StaminaToggleCode);
+        title?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
+        mainContent?.SetActive(false);
+        status = 1;
+    }
+
+    private static void _Caption(Toggle? toggle, string code) =>
+        toggle?.Node.Find("Text")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), White);
+
+    private async Task _InitEvents()
+    {
+        while (status < 1) await _NextFrame();
+        verticalGridInfiniteScrollView?.OnScrolled.AddListener(p => verticalGridInfiniteScrollViewNormalizePosition = p.Y);
+        levelToggle.On(isOn =>
+        {
+            if (!isOn) return;
+            listState = 2;
+            listing = _RefreshUI(false);
+        });
+        staminaToggle.On(isOn =>
+        {
+            if (!isOn) return;
+            listState = 2;
+            listing = _RefreshUI(true);
+        });
+        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
+            ?.Emit(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        status = 2;
+    }
+
+    public override async Task OpenSub()
+    {
+        while (status < 2) await _NextFrame();
+        if (verticalGridInfiniteScrollView is { CellTemplate: not null, IsInitialized: false } grid) await grid.Init();
+        status = 3;
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        _ = _Show();
+    }
+
+    private async Task _Show()
+    {
+        while (status < 3) await _NextFrame();
+        mainContent?.SetActive(true);
+        if (levelToggle is { IsOn: true } || levelToggle is null)
+        {
+            listing = _RefreshUI(false);
+        }
+        else
+        {
+            levelToggle.IsOn = true;
+            if (staminaToggle is not null) staminaToggle.IsOn = false;
+        }
+        panel = _RefreshMobInfo();
+        await panel;
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => UIAnim.PlayShow(_uiTween, () => animEndCb?.Invoke());
+
+    public override void HideAnim(AnimEndCb animEndCb) => UIAnim.PlayHide(_uiTween, () => animEndCb?.Invoke());
+
+    public override void OnClose()
+    {
+        mobSelect = null;
+        status = 2;
+        listState = 0;
+        if (Core.mapManager?.GetGdActorFR() is { inInteract: true } fairy)
+            fairy.helperFunctionPref?.SetCanvasSortingLayer("Map_Fairy", 999);
+    }
+
+    // --- the walk button ---
+
+    private static void _PetCmd(int cmd, string guid) => Network.GetInstance().mudServerMgr?.SPetCmd?.SendData(cmd, guid, []);
+
+    /// <summary>Sends the selected pet walking, calls it back, asks first when it serves, or refuses when it is away.</summary>
+    public void _PetWalk()
+    {
+        if (mobSelect is not { } pet) return;
+        switch (pet.status)
+        {
+            case (int)MobStatusType.None:
+                _ReleaseWalker();
+                _StartWalk(pet);
+                break;
+            case (int)MobStatusType.TransWeapon or (int)MobStatusType.TransArmor or (int)MobStatusType.TransBeast:
+                string text = StringTool.ReplaceSystemTagWithValue_Order(AskCode, ColorTool.ColorHex.C00009,
+                    [pet.name, MobFunc.DescOfMobStatus(pet.status), StringTool.GetStrByCode(WalkCode)]);
+                EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(AskTitleCode), text, () =>
+                {
+                    _ReleaseWalker();
+                    _PetCmd(0, pet.guid);
+                    _StartWalk(pet);
+                });
+                break;
+            case (int)MobStatusType.Walk:
+                _PetCmd(0, pet.guid);
+                myWalkingPet = null;
+                listState = 1;
+                break;
+            case (int)MobStatusType.Explore or (int)MobStatusType.Shelf:
+                Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order(RefuseCode, null,
+                    [MobFunc.DescOfMobStatus(pet.status), StringTool.GetStrByCode(WalkCode)]));
+                break;
+        }
+    }
+
+    private static void _ReleaseWalker()
+    {
+        if (myWalkingPet is not { } walker) return;
+        _PetCmd(0, walker.guid);
+        myWalkingPet = null;
+    }
+
+    private void _StartWalk(MobItem pet)
+    {
+        _PetCmd(4, pet.guid);
+        myWalkingPet = pet;
+        listState = 0;
+    }
+
+    // --- the intimacy items ---
+
+    /// <summary>How many of <paramref name="matItem"/> the selected pet can still use up (its maximum in the item screen).</summary>
+    public int GetIntimacyItemAmount(MatItem matItem) =>
+        mobSelect is { } pet ? IntimacyItemAmount(pet.intinacyLv, pet.intinacyExp, pet.stamina, mPetIntimacyDB, matItem) : 0;
+
+    /// <summary>
+    /// The items a pet of intimacy level <paramref name="lv"/> (experience <paramref name="exp"/> within it) and
+    /// stamina <paramref name="stamina"/> (hundredths) needs to reach the top of both, the greater need, at most 99
+    /// and at most the owned amount; 1 when none is owned.
+    /// </summary>
+    public static int IntimacyItemAmount(int lv, int exp, int stamina, IReadOnlyList<Pet_Intimacy> rows, MatItem matItem)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        ArgumentNullException.ThrowIfNull(matItem);
+        int n = rows.Count;
+        double intimacyNeed = 0;
+        if (matItem.intinacyExp != 0 && lv < n)
+        {
+            long left = -(long)exp;
+            for (int i = Math.Max(lv - 1, 0); i < n; i++) left += rows[i].REQ_EXP;
+            intimacyNeed = Math.Ceiling(left / (double)matItem.intinacyExp);
+        }
+        double staminaNeed = 0;
+        int perItem = matItem.staminaExp / 100;
+        if (perItem != 0) staminaNeed = Math.Ceiling((100 - stamina / 100) / (double)perItem);
+        if (matItem.amount < 1) return 1;
+        return (int)Math.Min(Math.Min(Math.Max(intimacyNeed, staminaNeed), MaxItemAmount), matItem.amount);
+    }
+
+    private void _OnItem(MatItem item)
+    {
+        Log.Info("<color=cyan>OnClick</color>");
+        int amount = GetIntimacyItemAmount(item);
+        if (amount < 1)
+        {
+            EventTool.Popup(NothingToGainCode);
+            return;
+        }
+        _ = HudKit.ShowAsync(UIProperty.ItemUseIntimacyUI, new object?[] { mobSelect, item, amount }, loading: true);
+    }
+
+    // --- the pet list ---
+
+    /// <summary>Rebuilds the pet grid, the pets with their stamina or their level, then places the scroll as <see cref="listState"/> says.</summary>
+    public async Task _RefreshUI(bool showStamina)
+    {
+        var pets = Bag.mobItemList;
+        pets.Sort((a, b) => PacketData.MobSortComparison(a, b, false));
+        await _EndOfFrame();
+        if (verticalGridInfiniteScrollView is not { } grid) return;
+        grid.Clear();
+        await grid.Refresh();
+        int snap = 0;
+        for (int i = 0; i < pets.Count; i++)
+        {
+            var pet = pets[i];
+            if (mobSelect is not null && pet.guid == mobSelect.guid) snap = i;
+            var row = new SharedIconCellData();
+            row.action = cell => _BindPetCell(cell, pet, showStamina);
+            grid.Add(new RecycleRow(new Vector2(CellPixels, CellPixels), row));
+        }
+        await grid.Refresh();
+        switch (listState)
+        {
+            case 1:
+                await grid.SnapTo(snap, 0f);
+                break;
+            case 2:
+                if (grid.Scroll is { } scroll) scroll.VerticalNormalizedPosition = verticalGridInfiniteScrollViewNormalizePosition;
+                await grid.Refresh();
+                break;
+        }
+    }
+
+    private void _BindPetCell(SharedIconCell cell, MobItem pet, bool showStamina)
+    {
+        if (cell.sharedIcon is not { } icon) return;
+        if (showStamina) icon.GetParsedMobIconWithStamina(pet, false, CellPixels);
+        else icon.GetParsedMobIcon(pet, false, CellPixels);
+        if (mobSelect is not null && mobSelect.guid == pet.guid) icon.EnableCheckType();
+        else icon.DisableCheckType();
+        cell.SetClickEvent(() => _Select(pet));
+        cell.SetLongClickEvent(() => { }, 0.5f, 0.1f);
+    }
+
+    private void _Select(MobItem pet)
+    {
+        mobSelect = pet;
+        listState = 2;
+        Network.GetInstance().mudServerMgr?.SPetLove?.SendData(1, pet.guid);
+    }
+
+    // --- the pet panel ---
+
+    /// <summary>Rebuilds the selected pet's panel: its icon, bars, hearts, the intimacy items and the walk button.</summary>
+    public async Task _RefreshMobInfo()
+    {
+        Freeze();
+        try
+        {
+            if (mobSelect is not { } pet || mobInfoContent is null)
+            {
+                mobInfoContent?.SetActive(false);
+                return;
+            }
+            mobInfoSharedIcon?.GetParsedMobIcon(pet, false, CellPixels);
+            mobInfoSharedIcon?.mobType?.Find("Status")?.SetActive(false);
+            var items = mobInfoContent.Find("bg/items");
+            PopupKit.DestroyChildren(items);
+            await _NextFrame();
+            int found = 0;
+            foreach (var item in Bag.matItemList.Where(m => m.category == IntimacyCategory).ToList())
+            {
+                var icon = await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, items, null);
+                if (icon is null) continue;
+                icon.GetParsedItemIcon(item, false, CellPixels, -1);
+                // the press button takes its taps through a picture over the whole icon
+                if (icon.Node.GetComponent<Image>() is not { } hit)
+                {
+                    hit = icon.Node.AddComponent<Image>();
+                    hit.Color = new Engine.Graphics.Color(0f, 0f, 0f, 0f);
+                }
+                hit.RaycastTarget = true;
+                var press = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
+                press.On(() => _OnItem(item), ButtonClickSoundType.Common, null, 1f, 0.1f);
+                found++;
+            }
+            _DrawValues(pet, found);
+            mobInfoContent.SetActive(true);
+        }
+        finally
+        {
+            UnFreeze();
+        }
+    }
+
+    private void _DrawValues(MobItem pet, int itemCount)
+    {
+        var info = mobInfoContent!;
+        var walk = info.Find("walk/Group")?.GetComponent<ButtonPlus>();
+        walk.On(_PetWalk, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
+        walk?.Node.GetComponentInChildren<Label>(includeInactive: true)
+            ?.TMPNormal(StringTool.GetStrByCode(pet.status == (int)MobStatusType.Walk ? CallBackCode : WalkCode), White);
+        _Bar(info.Find("bg/stamina/bar"), 100, pet.stamina / 100, null);
+        int n = mPetIntimacyDB.Length;
+        if (pet.intinacyLv < n) _Bar(info.Find("bg/intinacy/bar"), pet.intinacyLevelUpExp, pet.intinacyExp, null);
+        else _Bar(info.Find("bg/intinacy/bar"), 100, 100, StringTool.GetStrByCode(MaxIntimacyCode));
+        _Text(info.Find("bg/intinacy/icon/text"), pet.intinacyLv.ToString(CultureInfo.InvariantCulture), White);
+        int hearts = argsSystem?.PetHeartMaxCount() ?? 0;
+        _Text(info.Find("bg/heart/count/text"), string.Format(CultureInfo.InvariantCulture, "{0}/{1}", pet.receiveHeart, hearts), White);
+        var empty = info.Find("bg/empty");
+        empty?.SetActive(itemCount == 0);
+        _Text(empty?.Find("text"), StringTool.GetStrByCode(NoItemCode), EmptyColour);
+        var name = info.Find("bg/name");
+        name?.SetActive(true);
+        _Text(name, pet.name ?? "", White);
+    }
+
+    private static void _Bar(Node? bar, int max, int value, string? caption)
+    {
+        if (bar?.GetComponent<Slider>() is { } slider)
+        {
+            slider.MinValue = 0;
+            slider.MaxValue = max;
+            slider.Value = value;
+        }
+        _Text(bar?.Find("text"), caption ?? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, max), White);
+    }
+
+    private static void _Text(Node? node, string text, string colour) => node?.GetComponent<Label>()?.TMPNormal(text, colour);
+
+    // --- redraws after the server's messages ---
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (status != 3) return;
+        if (funcId != CObjPropByte.funcId && funcId != CObjPropShort.funcId && funcId != CObjPropLong.funcId
+            && funcId != CObjPropMix.funcId && funcId != CInvAdd.funcId && funcId != CInvDel.funcId) return;
+        _refreshTimer.Reset();
+        _refreshTimer.SetTimer(_refreshTime);
+        _refreshTimer.Play();
+        receiveProtocal.Add(funcId);
+    }
+
+    public override void OnUpdate(float dt)
+    {
+        if (status != 3 || receiveProtocal.Count == 0) return;
+        _refreshTimer.UpdateTimer(dt);
+        if (!_refreshTimer.IsTimerTimeout()) return;
+        if (Node.ActiveSelf) ViewUpdate();
+        receiveProtocal.Clear();
+    }
+
+    /// <summary>The list (with the icon kind the stamina toggle chooses), then the pet panel.</summary>
+    public void ViewUpdate()
+    {
+        redraws++;
+        listing = _RefreshUI(staminaToggle?.IsOn == true);
+        panel = _RefreshMobInfo();
+    }
+
+    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+
+    private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
+}

@@ -1,0 +1,101 @@
+using Client.Core;
+using Client.UI;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+/// <summary>
+/// The starter secret-realm choice: water, fire or wind, each with its name and the pet its fixed
+/// monster yields when caught. A choice asks the world for the realm's fight and closes the screen;
+/// the icons load after the show and the buttons work before they are in.
+/// </summary>
+public class SimpleCampaignUI : UIBase
+{
+    public const string _sgIdWaterSecret = "SC121999", _sgIdFireSecret = "SC122999", _sgIdWindSecret = "SC123999";
+    public const string TitleText = "初始之秘境", White = "#FFFFFF";
+    public const int IconPixels = 210;
+
+    /// <summary>The realms in button order: the button's node and the realm's stage.</summary>
+    public static readonly (string Node, string Stage)[] Realms = [("Water", _sgIdWaterSecret), ("Fire", _sgIdFireSecret), ("Wind", _sgIdWindSecret)];
+
+    public Label? title;
+    public List<ButtonPlus?> buttons = [];
+
+    /// <summary>The last icon task (for the tests).</summary>
+    public Task icons { get; private set; } = Task.CompletedTask;
+
+    public override void BeginInit() { }
+
+    public override Task OpenSub() => Task.CompletedTask;
+
+    public override void CloseSub() { }
+
+    public override void OnClose() { }
+
+    public override void OnRelease() { }
+
+    public override void InitOnceComponents()
+    {
+        title = this.Bound<Label>("Title");
+        buttons = [.. Realms.Select(r => this.Bound<ButtonPlus>(r.Node))];
+        title?.TMPNormal(TitleText, White);
+        for (int i = 0; i < Realms.Length; i++)
+            buttons[i]?.Node.Find("StageTitle")?.GetComponent<Label>()
+                ?.TMPNormal(StringTool.GetStrByCode(DataTable.Str("landmine_group_data", Realms[i].Stage, "SCENES_NAME") ?? ""), White);
+    }
+
+    public override void InitOnceEvents()
+    {
+        for (int i = 0; i < Realms.Length; i++)
+        {
+            string stage = Realms[i].Stage;
+            buttons[i].On(() =>
+            {
+                Network.GetInstance().mudServerMgr?.SFight?.SendData(stage, null);
+                CloseSelf();
+            }, ButtonClickSoundType.Common, null, 1f, 0.1f);
+        }
+    }
+
+    public override void OnShow(object? obj)
+    {
+        PopupKit.PlayPopupUIShowSound();
+        icons = _LoadIcons();
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
+
+    /// <summary>The pet each realm's fixed monster yields, into its button; a realm without one keeps only its name.</summary>
+    public static string? RealmPet(string stage)
+    {
+        string? fixedId = DataTable.Str("landmine_group_data", stage, "MONSTER_FIXED_ID");
+        if (fixedId.IsNullOrZeroEmpty()) return null;
+        string? pet = DataTable.Str("catching_pet_data", fixedId!, "MOB_BASE_ID");
+        return pet.IsNullOrZeroEmpty() ? null : pet;
+    }
+
+    private async Task _LoadIcons()
+    {
+        try
+        {
+            // each show starts from empty holders, so that showing the screen again repeats no icon
+            foreach (var button in buttons) PopupKit.DestroyChildren(button?.Node.Find("MobIconContainer"));
+            for (int i = 0; i < Realms.Length; i++)
+            {
+                if (RealmPet(Realms[i].Stage) is not { } gid) continue;
+                var mob = new MobItem();
+                if (!mob.ParsingMobItem(gid, 1, 1, 1)) continue;
+                await SharedIcon.GetParsedMobIcon(mob, false, IconPixels, buttons[i]?.Node.Find("MobIconContainer"));
+            }
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error, "[SimpleCampaignUI] the realm icons could not be loaded");
+        }
+    }
+}
