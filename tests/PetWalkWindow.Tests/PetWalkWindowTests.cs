@@ -19,7 +19,7 @@ namespace PetWalkWindow.Tests;
 /// serving pet's question, a call-back, an away pet's refusal, one redraw after a burst of
 /// messages, and the world's statuses behind each step.
 /// </summary>
-public sealed class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
+public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("pet-walk-window-").FullName;
 
@@ -228,6 +228,7 @@ public sealed class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.NotEqual("a<b>c</b", PetInteractUI.PetName("a<b>c</b>", sprout.gid));
         HudKit.Close(UIProperty.PetInteractUI);
         _Fields(g);
+        _Party(g);
 
         // the starter realms by name: names on all three, the caught pet on two (the wind realm has no fixed monster); a second show repeats no icon
         int Icons(SimpleCampaignUI realms, int i) => realms.buttons[i]!.Node.Find("MobIconContainer")!.Children.Count(c => !c.IsDestroyed && !c.IsDestroyPending);

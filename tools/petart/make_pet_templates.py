@@ -17,6 +17,7 @@ sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'heroart'))
 from hudshapes import BAR, BUTTON, GOLD, WHITE, bound, button, dot, image, label, node, rect, screen, text, write  # noqa: E402
 import hero_pages  # noqa: E402
+from beast_shapes import beast_icon  # noqa: E402
 import pet_skill_pages  # noqa: E402
 
 PANEL = '#16213AFF'
@@ -77,41 +78,6 @@ list_tabs = group_node('Tabs', rect(0.5, 1, 0, TOP - 170, 1000, 100))
 for i, (key, label_key, caption) in enumerate([('BeastsToggle', 'BeastsText', '幻獸'), ('SpeciesToggle', 'SpeciesText', '物種'), ('TeamToggle', 'TeamsText', '隊伍')]):
     t = toggle(bound(key), rect(0, 0.5, 170 + i * 330, 0, 320, 90), caption, list_tabs, 36, on=(i == 0), caption_name=bound(label_key))
     list_tabs['children'].append(t)
-
-
-BEAST_ICON = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'entity', 'BeastIcon', 'BeastIcon.template')
-
-
-def beast_icon(name, x, scale):
-    """A copy of the pet icon widget (tools/iconart/make_widgets.py), its references turned back into nodes."""
-    with open(BEAST_ICON, encoding='utf-8') as f:
-        root = json.load(f)['root']
-
-    def at(path):
-        n = root
-        for part in filter(None, path.split('/')):
-            n = n['children'][int(part)]
-        return n
-
-    def fix(value):
-        if isinstance(value, dict):
-            if 'ref' in value:
-                return {'refnode': at(value['ref']), 'component': value.get('component')}
-            return {k: fix(v) for k, v in value.items()}
-        if isinstance(value, list):
-            return [fix(v) for v in value]
-        return value
-
-    def walk(n):
-        n['components'] = [fix(c) for c in n['components']]
-        for child in n['children']:
-            walk(child)
-
-    walk(root)
-    root['name'] = name
-    root['components'][0]['fields']['_anchoredPosition'] = [float(x), 0.0]
-    root['scale'] = [scale, scale, 1.0]
-    return root
 
 
 def team_tab(i):

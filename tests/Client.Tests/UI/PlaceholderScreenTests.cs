@@ -47,7 +47,7 @@ public class PlaceholderScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("TeamMemberUI")]
+    [InlineData("BurnInUI")]
     [InlineData("TeamBonusUI")]
     [InlineData("FmCampaignRankUI")]
     public void A_screen_not_built_yet_shows_its_name_and_closes_on_its_button(string name)

@@ -40,6 +40,7 @@ public sealed partial class PetCareModule
     {
         ArgumentNullException.ThrowIfNull(context);
         context.Send("CPropMix", PropPetPartyLevels, new JArray(FieldLevels(context.Store, context.RequireGuid())));
+        _LoginParties(context);
     }
 
     private void _FieldUp(WorldRequest r)

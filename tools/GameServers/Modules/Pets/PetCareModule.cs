@@ -12,7 +12,7 @@ namespace GameServers.Modules;
 /// [[element, level, rank], ...], started: seconds ago for a running one), its current group
 /// ("group") and its chosen groups ("chosen"). The exploration requests are in
 /// <c>PetCareModule.Explore.cs</c> and <c>PetCareModule.Teams.cs</c>; the walk
-/// screen's look at a pet in <c>PetCareModule.Walk.cs</c>, the field levels in <c>PetCareModule.Fields.cs</c>.
+/// screen's look at a pet in <c>PetCareModule.Walk.cs</c>, the field levels in <c>PetCareModule.Fields.cs</c>, the battle parties in <c>PetCareModule.Party.cs</c>.
 /// </summary>
 public sealed partial class PetCareModule : WorldModule
 {
@@ -29,6 +29,7 @@ public sealed partial class PetCareModule : WorldModule
         """,
         FieldsSchema,
         HeartsSchema,
+        PartiesSchema,
     ];
 
     /// <summary>The clock of the explorations (Unix seconds); a test may set it.</summary>
@@ -40,6 +41,7 @@ public sealed partial class PetCareModule : WorldModule
         routes.OnRequest("SExplore", _Explore);
         routes.OnRequest("SPetLove", _PetLove);
         routes.OnRequest("SPetPartyLevelUp", _FieldUp);
+        routes.OnRequest("SSetPetParty", _SetParty);
     }
 
     public override void OnCharacterCreated(WorldTransaction store, string guid, JToken? seed)

@@ -1,0 +1,283 @@
+using System.Globalization;
+using System.Numerics;
+using Client.Core;
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using ProtocolFunc;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+/// <summary>
+/// The member screen of one battle party: its four positions, every pet of the bag sorted for the
+/// party with the members checked, taps that add and remove members, and the save that sends the
+/// whole party at once. Members are packed from position 1: removing one moves the later ones up.
+/// The pets' <c>team</c> and <c>field</c> mark the edit while the screen is open and are cleared
+/// when it closes, so the next show starts from the server's party again.
+/// </summary>
+public class TeamMemberUI : UIBase
+{
+    public const int CellPixels = 205, IconPixels = 189, CellsPerLine = 4, CellPoolSize = 24, SaveCommand = 2;
+    public const string White = "#FFFFFF", NameColour = "<color=#229CCB>", TitleCode = "375056", EmptyCode = "290091", SaveCode = "375057",
+        FullCode = "375015", AskTitleCode = "410133", AskCode = "220033", RefuseCode = "410117";
+
+    public TransMobs? mobs;
+    public int team;
+    public List<MobItem> members = [];
+    public Label? titleText, emptyText, saveText;
+    public BeastIcon?[] beastIcons = new BeastIcon?[TransMobs.fieldCount];
+    public ButtonPlus?[] buttons = new ButtonPlus?[TransMobs.fieldCount];
+    public RecycleView? beastsScrollView;
+    public ButtonPlus? saveButton, closeButton;
+
+    /// <summary>The last list build started (for the tests).</summary>
+    public Task listing { get; private set; } = Task.CompletedTask;
+
+    private int _build;
+
+    private static TransMobs? _Mobs => Player.Hero()?.regTransMobs;
+
+    public override void BeginInit()
+    {
+        mobs = _Mobs;
+        members = [];
+    }
+
+    public override void OnRelease() { }
+
+    public override void InitOnceComponents()
+    {
+        mobs ??= _Mobs;
+        var group = Node.Find("Group");
+        titleText = this.Bound<Label>("TitleText");
+        emptyText = this.Bound<Label>("EmptyText");
+        closeButton = this.Bound<ButtonPlus>("Close");
+        saveButton = group?.Find("SaveButton")?.GetComponent<ButtonPlus>();
+        saveText = saveButton?.Node.Find("Text")?.GetComponent<Label>();
+        for (int i = 0; i < TransMobs.fieldCount; i++)
+        {
+            var slot = group?.Find("Slots/Slot" + (i + 1).ToString(CultureInfo.InvariantCulture));
+            buttons[i] = slot?.GetComponent<ButtonPlus>();
+            beastIcons[i] = slot?.Find("BeastIcon")?.GetComponent<BeastIcon>();
+        }
+        beastsScrollView = group?.Find("Beasts/BeastsScrollView")?.GetComponent<RecycleView>();
+        if (beastsScrollView is { } list)
+        {
+            list.Layout = RecycleLayout.Grid;
+            list.CellsPerLine = CellsPerLine;
+            list.Spacing = new Vector2(40, 30);
+            list.PaddingStart = 20;
+            list.PoolSize = CellPoolSize;
+            list.CellTemplate ??= list.Node.Find("CellTemplate");
+        }
+        titleText?.TMPNormal(StringTool.GetStrByCode(TitleCode), White);
+        emptyText?.TMPNormal(StringTool.GetStrByCode(EmptyCode), White);
+        saveText?.TMPNormal(StringTool.GetStrByCode(SaveCode), White);
+    }
+
+    public override void InitOnceEvents()
+    {
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            int index = i;
+            buttons[i].On(() => QuitMember(index), ButtonClickSoundType.Common);
+        }
+        saveButton.On(SaveMembers, ButtonClickSoundType.None);
+        closeButton.On(Close, ButtonClickSoundType.None);
+    }
+
+    public override async Task OpenSub()
+    {
+        await base.OpenSub();
+        if (beastsScrollView is { CellTemplate: not null } list) await list.Init();
+    }
+
+    public override void OnShow(object? obj)
+    {
+        team = obj switch
+        {
+            int n => n,
+            string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) => n,
+            _ => 0,
+        };
+        SetMembers();
+        ShowMembers();
+        listing = ShowBeasts();
+    }
+
+    public override void OnClose()
+    {
+        foreach (var member in members) (member.team, member.field) = (0, 0);
+        members.Clear();
+    }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb?.Invoke();
+
+    /// <summary>The party's members from the hero's record, packed from position 1 in position order.</summary>
+    public void SetMembers()
+    {
+        foreach (var member in members) (member.team, member.field) = (0, 0);
+        members.Clear();
+        if (mobs is null || team is < 1 or > TransMobs.teamCount) return;
+        for (int i = 0; i < TransMobs.fieldCount; i++)
+            if (mobs.beasts[team - 1, i] is { } pet) AddMember(pet);
+    }
+
+    public void AddMember(MobItem mobItem)
+    {
+        ArgumentNullException.ThrowIfNull(mobItem);
+        if (members.Count >= TransMobs.fieldCount) return;
+        mobItem.team = team;
+        mobItem.field = members.Count + 1;
+        members.Add(mobItem);
+    }
+
+    /// <summary>Takes the member at <paramref name="index"/> out; the later members move up one position.</summary>
+    public void RemoveMember(int index)
+    {
+        if (index < 0 || index >= members.Count) return;
+        var pet = members[index];
+        (pet.team, pet.field) = (0, 0);
+        for (int i = index + 1; i < members.Count; i++) members[i].field--;
+        members.RemoveAt(index);
+    }
+
+    public void ShowMembers()
+    {
+        for (int i = 0; i < TransMobs.fieldCount; i++)
+        {
+            bool filled = i < members.Count;
+            if (buttons[i] is { } button) button.Interactable = filled;
+            if (filled) beastIcons[i]?.Show(members[i]);
+            else beastIcons[i]?.ShowEmpty(i + 1);
+        }
+    }
+
+    /// <summary>The pet list again: every pet sorted for the party, a newer build cancelling this one.</summary>
+    public async Task ShowBeasts()
+    {
+        int build = ++_build;
+        if (beastsScrollView is not { } list) return;
+        await list.Init();
+        if (build != _build) return;
+        list.Clear();
+        await list.Refresh();
+        if (build != _build) return;
+        var pets = MobListUI.GetSortedMobItemList(team);
+        bool none = pets is null || pets.Count == 0;
+        emptyText?.Node.SetActive(none);
+        if (none) return;
+        foreach (var pet in pets!)
+            list.Add(new RecycleRow(new Vector2(CellPixels, CellPixels), new PetCellData(pet) { action = cell => _BindCell(cell, pet) }));
+        await list.Refresh();
+    }
+
+    private void _BindCell(SharedIconCell cell, MobItem pet)
+    {
+        if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
+        var icon = cell.sharedIcon;
+        icon?.GetParsedMobIcon(pet, true, IconPixels);
+        cell.SetClickEvent(() => CheckJoinMember(pet, icon), true);
+        if (icon is null) return;
+        if (icon.noticeItem is { } dot)
+        {
+            dot.Node.SetActive(false);
+            var notices = MobListUI.NoticesOf(pet);
+            if (notices.Length > 0)
+            {
+                dot.RegisterNotice(notices);
+                dot.CheckCondition();
+            }
+        }
+        if (pet.team == team) icon.EnableCheckType();
+        else icon.DisableCheckType();
+        if (pet.status == (int)MobStatusType.TransBeast) icon.mobStatus?.SetActive(false);
+    }
+
+    /// <summary>A pet of the list tapped: out when a member, refused when the party is full or the pet away, asked when transformed.</summary>
+    public void CheckJoinMember(MobItem mobItem, SharedIcon? sharedIcon)
+    {
+        ArgumentNullException.ThrowIfNull(mobItem);
+        if (mobItem.team == team && team > 0)
+        {
+            RemoveMember(mobItem.field - 1);
+            ShowMembers();
+            sharedIcon?.DisableCheckType();
+            return;
+        }
+        if (members.Count >= TransMobs.fieldCount)
+        {
+            _Popup(StringTool.GetStrByCode(FullCode));
+            return;
+        }
+        string beast = MobFunc.DescOfMobStatus((int)MobStatusType.TransBeast);
+        switch ((MobStatusType)mobItem.status)
+        {
+            case MobStatusType.TransWeapon or MobStatusType.TransArmor:
+                string text = StringTool.ReplaceSystemTagWithValue_Order(AskCode, null,
+                    [NameColour + mobItem.name + "</color>", MobFunc.DescOfMobStatus(mobItem.status), beast]);
+                EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(AskTitleCode), text, () =>
+                {
+                    Network.GetInstance().mudServerMgr?.SPetCmd?.SendData(0, mobItem.guid, []);
+                    sharedIcon?.mobStatus?.SetActive(false);
+                    JoinMember(mobItem);
+                    sharedIcon?.EnableCheckType();
+                });
+                return;
+            case MobStatusType.Walk or MobStatusType.Explore or MobStatusType.Shelf:
+                _Popup(StringTool.ReplaceSystemTagWithValue_Order(RefuseCode, null, [MobFunc.DescOfMobStatus(mobItem.status), beast]));
+                return;
+            default:
+                JoinMember(mobItem);
+                sharedIcon?.EnableCheckType();
+                return;
+        }
+    }
+
+    public void QuitMember(int index)
+    {
+        RemoveMember(index);
+        ShowMembers();
+        _CheckMarks();
+    }
+
+    // a member taken out through its slot loses its mark in the list too
+    private void _CheckMarks()
+    {
+        foreach (var cell in beastsScrollView?.LiveCells.OfType<SharedIconCell>() ?? [])
+        {
+            if (cell.sharedIcon is not { mobItem: { } pet } icon) continue;
+            if (pet.team == team) icon.EnableCheckType();
+            else icon.DisableCheckType();
+        }
+    }
+
+    public void JoinMember(MobItem mobItem)
+    {
+        AddMember(mobItem);
+        ShowMembers();
+    }
+
+    /// <summary>The four positions' guids, an empty string for a free one.</summary>
+    public string[] PartyGuids() => [.. Enumerable.Range(0, TransMobs.fieldCount).Select(i => i < members.Count ? members[i].guid : "")];
+
+    public void SaveMembers()
+    {
+        Network.GetInstance().mudServerMgr?.SSetPetParty?.SendData(SaveCommand, (byte)team, [.. PartyGuids()]);
+        PopupKit.PlaySound(ButtonClickSoundType.Confirm.GetSoundId()!);
+        CloseSelf();
+    }
+
+    public void Close()
+    {
+        PopupKit.PlaySound(ButtonClickSoundType.Close.GetSoundId()!);
+        CloseSelf();
+    }
+
+    private static void _Popup(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
+}
