@@ -88,8 +88,14 @@ public sealed class LessonOneWindowTests
 
             // the three-page guide, closed by its back button; then the tutorial screen points at the pet button
             await client.Send("wait", "SimpleUnlockCourseDescUI", 10);
-            await client.Send("run", 0.5);
+            await client.Send("run", 1.0);
             await client.Send("shot", Path.Combine(Shots, "lesson1-05-guide.png"));
+            // its first page's picture: pet partners on their water, fire and wind grounds
+            var viewport = (JArray)(await client.Send("rect", "SimpleUnlockCourseDescUI/Panel/Viewport"))!;
+            var pageRect = (viewport[0]!.Value<int>(), viewport[1]!.Value<int>(), viewport[2]!.Value<int>(), viewport[3]!.Value<int>());
+            var guide = _Load("lesson1-05-guide.png");
+            var grounds = new[] { Engine.Graphics.Color.FromBytes(66, 133, 244), Engine.Graphics.Color.FromBytes(229, 57, 53), Engine.Graphics.Color.FromBytes(67, 160, 71) };
+            Assert.True(grounds.Count(g => TestSupport.Pixels.CountNear(guide, pageRect, g, 16) > 2000) >= 2, "the guide's first page shows no pet partners");
             for (int page = 2; page <= 3; page++)
             {
                 await client.Send("tap", "SimpleUnlockCourseDescUI/Panel/_Node@ArrowRight");
