@@ -100,7 +100,10 @@ public sealed class LessonOneWindowTests
             {
                 await client.Send("tap", "SimpleUnlockCourseDescUI/Panel/_Node@ArrowRight");
                 await client.Send("run", 0.6);
+                await client.Send("shot", Path.Combine(Shots, $"lesson1-05-guide-{page}.png"));
             }
+            // the third page slid into view: the bottom menu with its lit pet button
+            Assert.True(TestSupport.Pixels.CountNear(_Load("lesson1-05-guide-3.png"), pageRect, Engine.Graphics.Color.FromBytes(255, 214, 0), 16) > 1500, "the guide's third page is not in view");
             await client.Send("tap", "SimpleUnlockCourseDescUI/Panel/_Node@Back");
             await client.Send("waitgone", "SimpleUnlockCourseDescUI", 10);
             await client.Send("wait", "TutorialUI", 10);

@@ -82,7 +82,12 @@ public class SimpleUnlockCourseDescUI : UIBase
         _nowPage = 0;
         _isShowCloseUIBtn = false;
         PopupKit.SetActive(_closeUIBtn, false);
-        if (contentTarget is not null) { contentTarget.KillTweens(manager: PopupKit.Tweens); contentTarget.LocalPosition = contentTarget.LocalPosition with { X = 0f }; }
+        if (contentTarget is not null)
+        {
+            contentTarget.KillTweens(manager: PopupKit.Tweens);
+            _Strip?.KillTweens(manager: PopupKit.Tweens);
+            _PlaceStrip(0f);
+        }
         foreach (var page in _imageGo) if (!page.IsDestroyed) Destruction.DestroyImmediate(page);
         _imageGo.Clear();
         _tasks.Clear();
@@ -103,6 +108,19 @@ public class SimpleUnlockCourseDescUI : UIBase
         _SetArrows(_nowPage, _totalPage);
     }
 
+    private Engine.UI.RectTransform? _Strip => contentTarget?.GetComponent<Engine.UI.RectTransform>();
+
+    /// <summary>The strip at a position at once: its rectangle when it has one, else its node.</summary>
+    private void _PlaceStrip(float x)
+    {
+        if (_Strip is { } strip)
+        {
+            strip.AnchoredPosition = strip.AnchoredPosition with { X = x };
+            strip.ApplyPlacement();
+        }
+        else if (contentTarget is not null) contentTarget.LocalPosition = contentTarget.LocalPosition with { X = x };
+    }
+
     public void _OnClik(int index) => _GoTo(index);
 
     public void _OnClikBtn(int index)
@@ -118,7 +136,9 @@ public class SimpleUnlockCourseDescUI : UIBase
         index = Math.Clamp(index, 0, _totalPage - 1);
         _nowPage = index;
         _LightDots(index);
-        if (contentTarget is not null)
+        // the strip's rectangle places it, so the slide moves the rectangle (and the node along with it)
+        if (_Strip is { } strip) strip.TweenAnchorPos(strip.AnchoredPosition with { X = index * -PageWidth }, 0.3f, PopupKit.Tweens).OnUpdate(strip.ApplyPlacement).OnComplete(strip.ApplyPlacement);
+        else if (contentTarget is not null)
         {
             var p = contentTarget.LocalPosition;
             contentTarget.TweenLocalMove(new Vector3(index * -PageWidth, p.Y, p.Z), 0.3f, PopupKit.Tweens);

@@ -410,8 +410,8 @@ public static class PopupTemplates
         viewport.AddComponent<RectMask>();
         var strip = Box(viewport, "Strip", new Vector2(860, 640));
         var stripRect = strip.GetComponent<RectTransform>()!;
-        stripRect.AnchorMin = stripRect.AnchorMax = stripRect.Pivot = new Vector2(0f, 0.5f);
-        stripRect.AnchoredPosition = new Vector2(-430, 0);
+        stripRect.AnchorMin = stripRect.AnchorMax = stripRect.Pivot = new Vector2(0.5f, 0.5f);
+        stripRect.AnchoredPosition = Vector2.Zero;
         var row = Layout<HorizontalLayoutGroup>(strip, 0);
         _ = row;
         var page = Box(panel, "Page", new Vector2(860, 640));
