@@ -1,22 +1,42 @@
 using EndToEnd.Tests;
 using GameServers.World;
 using LocalPlay;
+using Newtonsoft.Json.Linq;
 
 namespace LessonOneWindow.Tests;
 
 /// <summary>
-/// A newcomer's first map entry in the real window: no login notices, and lesson 1 opens with
-/// its dialogue while the tutorial screen is closed.
+/// A newcomer's first map entry in the real window: no login notices, lesson 1 opens with its
+/// dialogue while the tutorial screen is closed, and taps lead on along the party set-up.
 /// </summary>
 public sealed class LessonOneWindowTests
 {
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     /// <summary>The guest road up to the map: a newcomer sees no login notices, the lesson comes first.</summary>
+    /// <summary>A patch of bare square ground beside the hero, in window pixels.</summary>
+    private static readonly (int X0, int Y0, int X1, int Y1) Ground = (300, 560, 420, 640);
+
+    private static Engine.Graphics.Image _Load(string shot) =>
+        Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(Path.Combine(Shots, shot)));
+
+    /// <summary>The mean of the red, green and blue values over a region.</summary>
+    private static double _Mean(Engine.Graphics.Image shot, (int X0, int Y0, int X1, int Y1) r)
+    {
+        double sum = 0;
+        for (int y = r.Y0; y < r.Y1; y++)
+            for (int x = r.X0; x < r.X1; x++)
+            {
+                var p = shot.GetPixel(x, y);
+                sum += p.R + p.G + p.B;
+            }
+        return sum / ((r.X1 - r.X0) * (r.Y1 - r.Y0) * 3);
+    }
+
     private static IEnumerable<object[]> _RoadToMap(string name) => GuestRoad.Commands(name).TakeWhile(c => (string)c[0] != "wait" || (string)c[1] != "DailyClickUI");
 
     [TestSupport.WindowFact]
-    public async Task A_newcomer_meets_lesson_1s_opening_dialogue_on_the_square()
+    public async Task A_newcomer_taps_through_lesson_1s_opening_dialogue_text_starter_choice_and_guide_to_the_pet_roster()
     {
         Directory.CreateDirectory(Shots);
         string root = Directory.CreateTempSubdirectory("window-lesson1-").FullName;
@@ -39,6 +59,65 @@ public sealed class LessonOneWindowTests
             Assert.Contains("\"Nova\"", begins[0], StringComparison.Ordinal);
             // the lesson is not done yet
             Assert.Equal((0, "00"), servers.Road.World.Store.Read(s => servers.Road.World.Module<GameServers.Modules.TutorialModule>().Get(s, guid)));
+
+            // taps carry the dialogue to its end (the tutorial's blocker lies beneath it, not over it)
+            for (int tap = 0; tap < 12 && (bool)(await client.Send("showing", "DialogueUI"))!; tap++)
+            {
+                await client.Send("tap", "DialogueUI/ClickToNextMask");
+                await client.Send("run", 0.4);
+            }
+            Assert.False((bool)(await client.Send("showing", "DialogueUI"))!);
+            await client.Send("wait", "TutorialUI", 10);
+            await client.Send("run", 1.5);
+            await client.Send("shot", Path.Combine(Shots, "lesson1-03-opening-text.png"));
+            // the opening text lies over the square darker than under the dialogue
+            var lit = _Mean(_Load("lesson1-02-dialogue.png"), Ground);
+            var dimmed = _Mean(_Load("lesson1-03-opening-text.png"), Ground);
+            Assert.True(dimmed < lit * 0.6, $"the ground's mean value went from {lit:F1} to {dimmed:F1}");
+
+            // a tap on the text: the starter choice, with the tutorial screen closed over it
+            await client.Send("tapat", 270, 300);
+            await client.Send("wait", "ItemUseSelectionUI", 10);
+            await client.Send("run", 1.0);
+            await client.Send("shot", Path.Combine(Shots, "lesson1-04-starter-choice.png"));
+            Assert.False((bool)(await client.Send("showing", "TutorialUI"))!);
+            await client.Send("tap", "ItemUseSelectionUI/_Node@UITween/_Node@Panel/_Node@Confirm");
+            await client.Send("waitgone", "ItemUseSelectionUI", 10);
+            var pets = servers.Road.World.Store.Read(s => GameServers.Modules.HeroPetsModule.Pets(s, guid));
+            Assert.Contains(pets, p => p.Id == "PT01105");
+
+            // the three-page guide, closed by its back button; then the tutorial screen points at the pet button
+            await client.Send("wait", "SimpleUnlockCourseDescUI", 10);
+            await client.Send("run", 1.0);
+            await client.Send("shot", Path.Combine(Shots, "lesson1-05-guide.png"));
+            // its first page's picture: pet partners on their water, fire and wind grounds
+            var viewport = (JArray)(await client.Send("rect", "SimpleUnlockCourseDescUI/Panel/Viewport"))!;
+            var pageRect = (viewport[0]!.Value<int>(), viewport[1]!.Value<int>(), viewport[2]!.Value<int>(), viewport[3]!.Value<int>());
+            var guide = _Load("lesson1-05-guide.png");
+            var grounds = new[] { Engine.Graphics.Color.FromBytes(66, 133, 244), Engine.Graphics.Color.FromBytes(229, 57, 53), Engine.Graphics.Color.FromBytes(67, 160, 71) };
+            Assert.True(grounds.Count(g => TestSupport.Pixels.CountNear(guide, pageRect, g, 16) > 2000) >= 2, "the guide's first page shows no pet partners");
+            for (int page = 2; page <= 3; page++)
+            {
+                await client.Send("tap", "SimpleUnlockCourseDescUI/Panel/_Node@ArrowRight");
+                await client.Send("run", 0.6);
+                await client.Send("shot", Path.Combine(Shots, $"lesson1-05-guide-{page}.png"));
+            }
+            // the third page slid into view: the bottom menu with its lit pet button
+            Assert.True(TestSupport.Pixels.CountNear(_Load("lesson1-05-guide-3.png"), pageRect, Engine.Graphics.Color.FromBytes(255, 214, 0), 16) > 1500, "the guide's third page is not in view");
+            await client.Send("tap", "SimpleUnlockCourseDescUI/Panel/_Node@Back");
+            await client.Send("waitgone", "SimpleUnlockCourseDescUI", 10);
+            await client.Send("wait", "TutorialUI", 10);
+            await client.Send("run", 1.5);
+            await client.Send("shot", Path.Combine(Shots, "lesson1-06-pet-button.png"));
+            // the opening text's "Block" dimmed by half over the tutorial's own mask; cleared since
+            var masked = _Mean(_Load("lesson1-06-pet-button.png"), Ground);
+            Assert.True(dimmed / masked is > 0.44 and < 0.56, $"the ground's mean value: {masked:F1} under the mask alone, {dimmed:F1} with the opening text");
+            var pet = (JArray)(await client.Send("rect", "MainBottomUI/_Node@Panel/_Node@Pet/btn"))!;
+            await client.Send("tapat", (pet[0]!.Value<float>() + pet[2]!.Value<float>()) / 2, (pet[1]!.Value<float>() + pet[3]!.Value<float>()) / 2);
+            await client.Send("wait", "MobListUI", 10);
+            await client.Send("run", 1.0);
+            await client.Send("shot", Path.Combine(Shots, "lesson1-07-pet-roster.png"));
+            Assert.True((bool)(await client.Send("showing", "TutorialUI"))!);
         }
         finally
         {

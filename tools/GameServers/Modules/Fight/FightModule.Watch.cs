@@ -64,12 +64,12 @@ public sealed partial class FightModule
         if (_watching.ContainsKey(watcher)) throw new InvalidOperationException("the character watches a fight already");
         var character = r.World.Module<CharacterModule>().Find(r.Store, fighterGuid) ?? throw new InvalidOperationException("no character " + fighterGuid);
         r.OnCommit(() => _watching[watcher] = fighter);
-        var waves = new JArray(WaveEnemies.Skip(fight.Wave - 1).Select(w => new JArray(w.Select(e => new JArray(e.Id, e.Pos, e.Lv)))));
+        var waves = new JArray(fight.Enemies.Skip(fight.Wave - 1).Select(w => new JArray(w.Select(e => new JArray(e.Id, e.Pos, e.Lv)))));
         r.Send("CFight", 1, EpNormal);
         r.Send("CFight", 12, 1);
         r.Send("CFightInfo", 6, 0, new JArray(fight.StageId));
         r.Send("CFightInfo", 4, HeroPos, new JArray(PetPos));
-        r.Send("CFight", 10, Waves - fight.Wave + 1);
+        r.Send("CFight", 10, fight.Enemies.Length - fight.Wave + 1);
         r.Send("CFight", 11, MaxRound);
         r.Send("CFightParty", HeroPos, "#" + fighterGuid, character.Name, (short)Math.Max(1, character.Level),
             new JArray(character.Race, character.Gender, character.Career, new JArray(Enumerable.Repeat("0", 9))));
@@ -137,7 +137,7 @@ public sealed partial class FightModule
     /// <summary>A round opens in the boss's wave: the boss announces the line its coming skill aims at.</summary>
     private static void _BossHint(WorldContext r, Fight fight)
     {
-        foreach (var e in WaveEnemies[fight.Wave - 1])
+        foreach (var e in fight.Enemies[fight.Wave - 1])
             if (e.Id == BossId && fight.EnemyHp.GetValueOrDefault(e.Pos) > 0) r.Send("CFightInfo", 9, e.Pos, new JArray(BossHintType, 0));
     }
 }

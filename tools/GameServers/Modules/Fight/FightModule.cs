@@ -41,6 +41,12 @@ public sealed partial class FightModule : WorldModule
     private sealed class Fight
     {
         public string StageId = "";
+        /// <summary>The enemies of each wave: the script's, or a catch fight's one wave.</summary>
+        public (int Pos, string Id, int Lv, int Hp)[][] Enemies = WaveEnemies;
+        /// <summary>A catch fight: the catch command takes its target out of the fight.</summary>
+        public bool Catch;
+        public bool CatchesMiss;
+        public bool CatchMissed;
         public int Wave = 1;
         public int Round;
         public bool Commanding;
@@ -113,6 +119,7 @@ public sealed partial class FightModule : WorldModule
         string guid = r.RequireGuid();
         var character = r.World.Module<CharacterModule>().Find(r.Store, guid) ?? throw new InvalidOperationException("no character " + guid);
         var fight = new Fight { StageId = stageId };
+        _PrepareCatch(fight);
         _FillWave(fight);
         var session = r.Session;
         r.OnCommit(() =>
@@ -121,11 +128,11 @@ public sealed partial class FightModule : WorldModule
             // a watcher that starts its own fight watches no more
             _watching.TryRemove(session, out _);
         });
-        var waves = new JArray(WaveEnemies.Select(w => new JArray(w.Select(e => new JArray(e.Id, e.Pos, e.Lv)))));
-        r.Send("CFight", 1, EpNormal);
+        var waves = new JArray(fight.Enemies.Select(w => new JArray(w.Select(e => new JArray(e.Id, e.Pos, e.Lv)))));
+        r.Send("CFight", 1, fight.Catch ? CatchEpType : EpNormal);
         r.Send("CFightInfo", 6, 0, new JArray(stageId));
         r.Send("CFightInfo", 4, HeroPos, new JArray(PetPos));
-        r.Send("CFight", 10, Waves);
+        r.Send("CFight", 10, fight.Enemies.Length);
         r.Send("CFight", 11, MaxRound);
         r.Send("CFightParty", HeroPos, "#" + guid, character.Name, (short)Math.Max(1, character.Level),
             new JArray(character.Race, character.Gender, character.Career, new JArray(Enumerable.Repeat("0", 9))));
@@ -136,7 +143,7 @@ public sealed partial class FightModule : WorldModule
     private static void _FillWave(Fight fight)
     {
         fight.EnemyHp.Clear();
-        foreach (var e in WaveEnemies[fight.Wave - 1]) fight.EnemyHp[e.Pos] = e.Hp;
+        foreach (var e in fight.Enemies[fight.Wave - 1]) fight.EnemyHp[e.Pos] = e.Hp;
     }
 
     private void _Record(WorldRequest r, string name, int value)
@@ -176,7 +183,7 @@ public sealed partial class FightModule : WorldModule
         var fight = _WatchedFight(r.Session) ?? _FightOf(r);
         if (pos != 0) return;
         var units = new List<(int Pos, int MaxHp, int Hp)> { (HeroPos, 500, 500), (PetPos, 300, 300) };
-        units.AddRange(WaveEnemies[fight.Wave - 1].Select(e => (e.Pos, e.Hp, fight.EnemyHp[e.Pos])));
+        units.AddRange(fight.Enemies[fight.Wave - 1].Select(e => (e.Pos, e.Hp, fight.EnemyHp[e.Pos])));
         foreach (var (p, maxHp, hp) in units)
         {
             r.Send("CFightInfo", 3, p, new JArray(_Attrs(maxHp, hp)));
@@ -191,7 +198,7 @@ public sealed partial class FightModule : WorldModule
         int type = r.Request.Int("s_type");
         _Record(r, "SFightDemo", type);
         if (!_fights.TryGetValue(r.Session, out var fight) || fight.Over || fight.Commanding) return;
-        if (fight.StageId == LosingStage && fight.Round >= 1)
+        if ((fight.StageId == LosingStage && fight.Round >= 1) || fight.CatchMissed)
         {
             r.OnCommit(() => fight.Over = true);
             r.Send("CFight", 2, 2);
@@ -199,7 +206,7 @@ public sealed partial class FightModule : WorldModule
         }
         if (fight.EnemyHp.Values.All(hp => hp <= 0))
         {
-            if (fight.Wave < Waves)
+            if (fight.Wave < fight.Enemies.Length)
             {
                 int next = fight.Wave + 1;
                 r.OnCommit(() =>
@@ -271,6 +278,7 @@ public sealed partial class FightModule : WorldModule
         foreach (var (actor, (c, aim)) in commands.OrderBy(c => c.Key))
         {
             if (c == 1) continue; // a defence strikes nobody
+            if (_TryCatch(r, fight, c, aim, hp)) continue;
             int victim = hp.ContainsKey(aim) && hp[aim] > 0 ? aim : hp.Where(e => e.Value > 0).Select(e => e.Key).DefaultIfEmpty(0).First();
             if (victim == 0) break;
             int left = Math.Max(0, hp[victim] - HitDamage);

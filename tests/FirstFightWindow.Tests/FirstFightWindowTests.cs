@@ -1,0 +1,132 @@
+using Client.App.Control;
+using Client.Core;
+using EndToEnd.Tests;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using GameServers.Modules;
+using GameServers.World;
+using LocalPlay;
+using UtilityTools;
+
+namespace FirstFightWindow.Tests;
+
+/// <summary>
+/// Lesson 1 of the old newbie type in the real window: after the opening dialogue the player
+/// picks a starter realm, and the lesson guides a catch fight in the world by taps to its win,
+/// which reports the lesson done.
+/// </summary>
+public sealed class FirstFightWindowTests
+{
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    private const string Guiders = "TutorialUI/LeftGuider/Bubble/Text|TutorialUI/RightGuider/Bubble/Text";
+
+    /// <summary>The guest road up to the map: a newcomer sees no login notices, the lesson comes first.</summary>
+    private static IEnumerable<object[]> _RoadToMap(string name) => GuestRoad.Commands(name).TakeWhile(c => (string)c[0] != "wait" || (string)c[1] != "DailyClickUI");
+
+    /// <summary>The text the tutorial's guide shows now, or none.</summary>
+    private static string? _Guide() => Guiders.Split('|').Select(ClientDriver.FindByPath)
+        .Where(n => n is { ActiveInHierarchy: true }).Select(n => n!.GetComponent<Label>()?.Text).FirstOrDefault(t => !string.IsNullOrEmpty(t));
+
+    [TestSupport.WindowFact]
+    public async Task The_first_fight_is_guided_by_taps_from_the_realm_choice_to_a_won_catch_that_reports_the_lesson()
+    {
+        Directory.CreateDirectory(Shots);
+        string root = Directory.CreateTempSubdirectory("window-first-fight-").FullName;
+        try
+        {
+            var servers = await LocalServers.StartAsync(Path.Combine(Program.ClientAppDir, "ContentServer"), Path.Combine(root, "servers"));
+            NewcomerSeed.Apply(servers.Road.World);
+            var fights = servers.Road.World.Module<FightModule>();
+            // the round plays this long after it opens, with the hero's command only
+            fights.CommandSeconds = 12;
+            TutorialManager.SetInstance(new TutorialManager(TutorialManager.TUTORIAL_NEWBIE_OLD));
+            await using var road = RoadDriver.Start(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"), Shots, ownsServers: true);
+            var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+            void Run(params object[] command) => GuestRoad.Run(channel, command);
+            void WaitGuide(string code)
+            {
+                try { road.RunUntil(() => _Guide() == StringTool.GetStrByCode(code), 30, "the guide's text " + code); }
+                catch (TimeoutException)
+                {
+                    road.Shot("fight-no-" + code);
+                    var lessons = road.ClientLog.Select(e => e.Text).Where(l => l.Contains('【', StringComparison.Ordinal)).TakeLast(60);
+                    throw new TimeoutException("the guide's text " + code + " (shows \"" + _Guide() + "\"), the lesson's last lines:\n" + string.Join("\n", lessons));
+                }
+            }
+            void TapHole()
+            {
+                var hole = ClientDriver.FindByPath("TutorialUI/MaskRoot/TargetMask")!;
+                road.RunUntil(() => hole.ActiveInHierarchy, 10, "the hole over a unit");
+                road.RunFor(0.5);
+                road.Tap(RoadDriver.WindowPointOf(hole));
+            }
+
+            foreach (var step in _RoadToMap("Rook")) Run(step);
+            string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+            Run("wait", "DialogueUI", 60);
+            for (int tap = 0; tap < 12 && road.IsShowing("DialogueUI"); tap++)
+            {
+                Run("tap", "DialogueUI/ClickToNextMask");
+                road.RunFor(0.4);
+            }
+            WaitGuide("280801");
+            road.Shot("fight-01-opening-text");
+            road.Tap(new System.Numerics.Vector2(270, 300));
+
+            // the realm choice, with the tutorial screen closed over it
+            Run("wait", "SimpleCampaignUI", 10);
+            road.RunFor(1.0);
+            road.Shot("fight-02-realms");
+            Assert.False(road.IsShowing("TutorialUI"));
+            // the fire realm: its pet has a fight model in the sample content
+            Run("tap", "SimpleCampaignUI/Panel/_Node@Fire");
+            Assert.Contains(servers.Road.World.Control.Requests(guid), r => r.Name == "SFight" && r.Str("s_stageId") == "SC122999");
+
+            // round 1: auto-play off, three command buttons explained, a tap on the hero, one on the enemy
+            WaitGuide("280502");
+            Assert.False(CoreSystem.GetInstance().fightMgr.isAutoPlay);
+            road.Shot("fight-03-round-1");
+            road.Tap(new System.Numerics.Vector2(270, 300));
+            foreach (var code in new[] { "280503", "280504", "280505" })
+            {
+                WaitGuide(code);
+                road.RunFor(0.3);
+                road.Tap(new System.Numerics.Vector2(270, 300));
+            }
+            WaitGuide("280506");
+            road.Shot("fight-04-the-hero");
+            TapHole();
+            WaitGuide("280507");
+            road.Tap(new System.Numerics.Vector2(270, 300));
+            WaitGuide("280508");
+            road.Shot("fight-05-the-enemy");
+            TapHole();
+            road.RunUntil(() => fights.Requests.Any(r => r.Guid == guid && r.Request == "SFightCmd"), 10, "the hero's command");
+
+            // round 2: the catch command, pressed through its copy, and the enemy
+            WaitGuide("280509");
+            road.Tap(new System.Numerics.Vector2(270, 300));
+            WaitGuide("280510");
+            road.Shot("fight-06-catch-button");
+            var catchButton = ClientDriver.FindByPath("FightBottomUI/_Node@CtrlGroup/_Node@FightCmd/_Node@CmdGroup/_Node@LigerAtk")!;
+            road.Tap(RoadDriver.WindowPointOf(catchButton));
+            road.RunFor(0.5);
+            TapHole();
+            road.RunUntil(() => fights.Requests.Any(r => r.Guid == guid && r.Request == "SFightCmd" && r.Value == FightModule.CatchCmd), 10, "the catch command");
+
+            // the fight runs to its end unguided; the win reports lesson 1 and starts no further lesson
+            road.RunUntil(() => TutorialManager.GetInstance().GetCurrentRunningTutorial() is null, 90, "the lesson's end");
+            road.Shot("fight-07-won");
+            Assert.Equal(FightMgr.FightStatus.WIN, CoreSystem.GetInstance().fightMgr.fightStatus);
+            road.RunUntil(() => servers.Road.World.Store.Read(s => servers.Road.World.Module<TutorialModule>().Get(s, guid)).Newbie == 1, 10, "lesson 1 marked done");
+            Assert.False(road.IsShowing("SimpleCampaignUI"));
+            Assert.False(road.IsShowing("TutorialUI"));
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
