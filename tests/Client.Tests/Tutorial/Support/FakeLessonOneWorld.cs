@@ -12,7 +12,7 @@ namespace Client.Tests.Tutorial;
 /// closes them, nodes are made on demand with a button that records its press, and every call
 /// is recorded with the unscaled time it came at.
 /// </summary>
-public sealed class FakeLessonOneWorld(Func<double> now) : LessonOneWorld
+public class FakeLessonOneWorld(Func<double> now) : StageLessonWorld
 {
     public List<(double At, string Call)> calls { get; } = [];
     public List<string> pets { get; } = [];
@@ -34,7 +34,7 @@ public sealed class FakeLessonOneWorld(Func<double> now) : LessonOneWorld
     public bool heroUnit = true, enemyUnit = true;
     public Action<string>? onCall;
 
-    private void _Call(string call)
+    protected void _Call(string call)
     {
         calls.Add((now(), call));
         onCall?.Invoke(call);
