@@ -18,7 +18,7 @@ namespace ContentBuild;
 ///   "DataPG.bundle" as "&lt;name&gt;.json", with "dbInfo.txt"; "preQQ" and "tips_data" also become
 ///   the built-in packs "database/preQQ" and "database/tips_data".
 /// - "parts/&lt;name&gt;/": a part zip "parts/&lt;name&gt;/&lt;name&gt;.zip" unpacked into "/parts/&lt;name&gt;".
-/// - the pictures under "coreframe/res/activity/", "coreframe/res/banner/" and "coreframe/res/bg/" are
+/// - the pictures under "coreframe/res/activity/", "coreframe/res/banner/", "coreframe/res/bg/" and "coreframe/res/desc/" are
 ///   also published on the server as plain files, a language folder in capitals
 ///   ("coreframe/res/activity/TW/&lt;name&gt;.png", "coreframe/res/activity/txt/US/&lt;name&gt;.png",
 ///   "coreframe/res/activity/bg/&lt;name&gt;.png"), where the patch puts them for the picture loader.
@@ -53,7 +53,7 @@ public static class ContentBuilder
     }
 
     /// <summary>The picture folders whose files the picture loader reads one by one, below "coreframe/res/".</summary>
-    public static readonly string[] PlainPictureKinds = ["activity", "banner", "bg"];
+    public static readonly string[] PlainPictureKinds = ["activity", "banner", "bg", "desc"];
 
     /// <summary>
     /// The plain pictures of the source, by their server key: "coreframe/res/" + kind + "/" + the folders below it (a

@@ -78,7 +78,12 @@ public class TutorialUI : UIBase
             hasRecycled = false;
         }
 
-        /// <summary>Activates the blocker beside the tutorial screen at the given screen's sorting order.</summary>
+        /// <summary>
+        /// Activates the blocker beside the tutorial screen, just beneath the given screen's sorting
+        /// order: it takes the taps meant for what lies under that screen, and the screen keeps its
+        /// own. (At the very same order it would sort after the screen, as the tutorial screen's
+        /// layer comes after the other screens' layers, and swallow the screen's taps too.)
+        /// </summary>
         public void SetBlocker(UIBase uiBase)
         {
             if (blocker is null || canvas is null) return;
@@ -88,7 +93,7 @@ public class TutorialUI : UIBase
             node.SetParent(originRoot.Parent, false);
             canvas.OverrideSorting = true;
             canvas.SortingLayerName = "UI";
-            canvas.SortingOrder = (uiBase.canvas ?? uiBase.Node.GetComponent<Canvas>())?.SortingOrder ?? 0;
+            canvas.SortingOrder = ((uiBase.canvas ?? uiBase.Node.GetComponent<Canvas>())?.SortingOrder ?? 0) - 1;
             _Home(node);
         }
 

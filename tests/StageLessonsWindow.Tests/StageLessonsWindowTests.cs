@@ -1,0 +1,79 @@
+using EndToEnd.Tests;
+using GameServers.Modules;
+using GameServers.World;
+using LocalPlay;
+
+namespace StageLessonsWindow.Tests;
+
+/// <summary>
+/// The end of the newbie course in the real window: a player back on the square after the first
+/// stage closes the stage screens (lesson 8), gets the bottom bar (lesson 9), is shown the menu
+/// and its guide (lesson 10), and the course ends with the after-login notices.
+/// </summary>
+public sealed class StageLessonsWindowTests
+{
+    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    /// <summary>The guest road up to the map: while a lesson is due no login notice shows, the lesson comes first.</summary>
+    private static IEnumerable<object[]> _RoadToMap(string name) => GuestRoad.Commands(name).TakeWhile(c => (string)c[0] != "wait" || (string)c[1] != "DailyClickUI");
+
+    private static (int Newbie, string Common) _Progress(GameWorld world, string guid) =>
+        world.Store.Read(s => world.Module<TutorialModule>().Get(s, guid));
+
+    [TestSupport.WindowFact]
+    public async Task After_the_first_stage_the_course_closes_the_stage_screens_shows_the_bottom_bar_and_the_menu_and_ends()
+    {
+        Directory.CreateDirectory(Shots);
+        string root = Directory.CreateTempSubdirectory("window-stage-lessons-").FullName;
+        try
+        {
+            string appDir = Program.ClientAppDir;
+            await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(root, "servers"), []);
+            var world = servers.Road.World;
+            NewcomerSeed.Apply(world);
+            world.CharacterSeed["tutorial"]!["newbie"] = 7;
+            await using var client = SecondClient.Start(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"));
+            foreach (var step in _RoadToMap("Vela")) await client.Send(step);
+            string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+
+            // lesson 8: the copy of the value bar's back button
+            await client.Send("wait", "ValueInfoUI", 60);
+            await client.Send("waitnode", "TutorialUI/_Node@Back(Clone)", 30);
+            await client.Send("run", 2);
+            await client.Send("shot", Path.Combine(Shots, "lessons-08-back.png"));
+
+            await client.Send("tap", "TutorialUI/_Node@Back(Clone)");
+
+            // lesson 9 shows the bottom bar, lesson 10 points at its menu button
+            await client.Send("wait", "MainBottomUI", 30);
+            await client.Send("waitnode", "TutorialUI/_Node@Menu(Clone)", 30);
+            Assert.Equal((9, "00"), _Progress(world, guid));
+            await client.Send("shot", Path.Combine(Shots, "lessons-10-menu.png"));
+            await client.Send("tap", "TutorialUI/_Node@Menu(Clone)");
+
+            // the guide's two pages with the tutorial screen closed meanwhile
+            await client.Send("wait", "SimpleUnlockCourseDescUI", 30);
+            await client.Send("waitgone", "TutorialUI", 30);
+            await client.Send("shot", Path.Combine(Shots, "lessons-10-guide.png"));
+            await client.Send("tap", "SimpleUnlockCourseDescUI/_Node@ArrowRight");
+            await client.Send("run", 1);
+            await client.Send("tap", "SimpleUnlockCourseDescUI/_Node@Back");
+            await client.Send("waitgone", "SimpleUnlockCourseDescUI", 30);
+
+            // the course is done: progress 99, one complete event, the tutorial screen down and the notices up
+            await client.Send("wait", "DailyClickUI", 60);
+            Assert.False((bool)(await client.Send("showing", "TutorialUI"))!);
+            await client.Send("shot", Path.Combine(Shots, "lessons-10-notices.png"));
+            Assert.Equal((99, "00"), _Progress(world, guid));
+            string analytics = Path.Combine(root, "device", "data", "analytics.jsonl");
+            var completes = File.ReadAllLines(analytics).Where(l => l.Contains("\"tutorial_complete\"", StringComparison.Ordinal)).ToList();
+            Assert.Single(completes);
+            Assert.Contains("\"Vela\"", completes[0], StringComparison.Ordinal);
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
