@@ -2,6 +2,7 @@ using EndToEnd.Tests;
 using GameServers.Modules;
 using GameServers.World;
 using LocalPlay;
+using Newtonsoft.Json.Linq;
 
 namespace StageLessonsWindow.Tests;
 
@@ -54,7 +55,16 @@ public sealed class StageLessonsWindowTests
             // the guide's two pages with the tutorial screen closed meanwhile
             await client.Send("wait", "SimpleUnlockCourseDescUI", 30);
             await client.Send("waitgone", "TutorialUI", 30);
-            await client.Send("shot", Path.Combine(Shots, "lessons-10-guide.png"));
+            await client.Send("run", 1);
+            string guide = Path.Combine(Shots, "lessons-10-guide.png");
+            await client.Send("shot", guide);
+            // the first page's picture: the menu guide's green field around a light panel, inside the guide's page
+            var page = (JArray)(await client.Send("rect", "SimpleUnlockCourseDescUI/Page"))!;
+            var (x0, y0, x1, y1) = (page[0]!.Value<int>(), page[1]!.Value<int>(), page[2]!.Value<int>(), page[3]!.Value<int>());
+            int area = (x1 - x0) * (y1 - y0);
+            var pixels = ShotPixels.Read(guide);
+            Assert.True(pixels.CountNear(x0, y0, x1, y1, (46, 125, 50)) > area / 5, "the guide's page shows no picture of the menu guide");
+            Assert.True(pixels.CountNear(x0, y0, x1, y1, (235, 232, 220)) > area / 5, "the guide's page shows no panel");
             await client.Send("tap", "SimpleUnlockCourseDescUI/_Node@ArrowRight");
             await client.Send("run", 1);
             await client.Send("tap", "SimpleUnlockCourseDescUI/_Node@Back");
