@@ -3,6 +3,8 @@ using GameServers.Modules;
 using GameServers.World;
 using LocalPlay;
 using Newtonsoft.Json.Linq;
+using TestSupport;
+using Color = Engine.Graphics.Color;
 
 namespace StageLessonsWindow.Tests;
 
@@ -60,11 +62,11 @@ public sealed class StageLessonsWindowTests
             await client.Send("shot", guide);
             // the first page's picture: the menu guide's green field around a light panel, inside the guide's page
             var page = (JArray)(await client.Send("rect", "SimpleUnlockCourseDescUI/Page"))!;
-            var (x0, y0, x1, y1) = (page[0]!.Value<int>(), page[1]!.Value<int>(), page[2]!.Value<int>(), page[3]!.Value<int>());
-            int area = (x1 - x0) * (y1 - y0);
-            var pixels = ShotPixels.Read(guide);
-            Assert.True(pixels.CountNear(x0, y0, x1, y1, (46, 125, 50)) > area / 5, "the guide's page shows no picture of the menu guide");
-            Assert.True(pixels.CountNear(x0, y0, x1, y1, (235, 232, 220)) > area / 5, "the guide's page shows no panel");
+            var region = (page[0]!.Value<int>(), page[1]!.Value<int>(), page[2]!.Value<int>(), page[3]!.Value<int>());
+            int area = (region.Item3 - region.Item1) * (region.Item4 - region.Item2);
+            var pixels = Engine.Backends.Raylib.RaylibMediaCodec.Instance.DecodeImage(File.ReadAllBytes(guide));
+            Assert.True(Pixels.CountNear(pixels, region, Color.FromBytes(46, 125, 50)) > area / 5, "the guide's page shows no picture of the menu guide");
+            Assert.True(Pixels.CountNear(pixels, region, Color.FromBytes(235, 232, 220)) > area / 5, "the guide's page shows no panel");
             await client.Send("tap", "SimpleUnlockCourseDescUI/_Node@ArrowRight");
             await client.Send("run", 1);
             await client.Send("tap", "SimpleUnlockCourseDescUI/_Node@Back");
