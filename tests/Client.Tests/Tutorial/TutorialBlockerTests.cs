@@ -1,6 +1,7 @@
 using Client.Tests.Core;
 using Engine.Scene;
 using Engine.UI;
+using Engine.UI.Layout;
 using TutorialSystem;
 using VemtoFramework.CoreFrame.UIFrame;
 
@@ -32,7 +33,7 @@ public sealed class TutorialBlockerTests : IDisposable
     }
 
     [Fact]
-    public void The_blocker_is_made_at_the_first_show_only_lifts_to_a_screens_order_and_parks_once()
+    public void The_blocker_is_made_at_the_first_show_only_lifts_to_just_beneath_a_screens_order_and_parks_once()
     {
         var (screen, layer) = _Screen();
         Assert.Null(screen.blocker);
@@ -48,7 +49,7 @@ public sealed class TutorialBlockerTests : IDisposable
         blocker.SetBlocker(_Other(120));
         Assert.True(blocker.Node.ActiveSelf);
         Assert.Same(layer, blocker.Node.Parent);
-        Assert.Equal((true, "UI", 120), (blocker.Canvas!.OverrideSorting, blocker.Canvas.SortingLayerName, blocker.Canvas.SortingOrder));
+        Assert.Equal((true, "UI", 119), (blocker.Canvas!.OverrideSorting, blocker.Canvas.SortingLayerName, blocker.Canvas.SortingOrder));
 
         blocker.RecycleBlocker();
         Assert.Same(screen.Node, blocker.Node.Parent);
@@ -58,11 +59,56 @@ public sealed class TutorialBlockerTests : IDisposable
         Assert.Same(layer, blocker.Node.Parent);
 
         blocker.SetBlocker(_Other(300));
-        Assert.Equal(300, blocker.Canvas.SortingOrder);
+        Assert.Equal(299, blocker.Canvas.SortingOrder);
         Assert.True(blocker.Node.ActiveSelf);
         screen.OnRelease();
         Assert.Same(screen.Node, blocker.Node.Parent);
         Assert.False(blocker.Node.ActiveSelf);
+    }
+
+    /// <summary>
+    /// Screens in layers as the screen manager lays them out: a popup (order 200) in an earlier
+    /// layer, the tutorial screen in a later one. The lifted blocker takes a tap beside the popup
+    /// and leaves the popup's own taps to it; the dialogue's taps reach it through the blocker.
+    /// </summary>
+    [Fact]
+    public void A_lifted_blocker_takes_taps_beside_the_screen_it_covers_and_leaves_that_screens_taps_to_it()
+    {
+        var ui = UISystem.Attach(_core.Harness.Loop, new ScreenInfo(400, 400));
+        var root = _core.Harness.CreateNode("Canvas");
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>().ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        Node Layer(string name, int order)
+        {
+            var layer = new Node(name, root);
+            layer.AddComponent<RectTransform>().Stretch();
+            var canvas = layer.AddComponent<Canvas>();
+            canvas.OverrideSorting = true;
+            canvas.SortingOrder = order;
+            return layer;
+        }
+        var popups = Layer("Popup", 200);
+        var tops = Layer("TopPopup", 300);
+        var popupNode = new Node("DialogueUI", popups);
+        popupNode.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(100, 100);
+        var popupCanvas = popupNode.AddComponent<Canvas>();
+        popupCanvas.OverrideSorting = true;
+        popupCanvas.SortingOrder = 200;
+        popupNode.AddComponent<Engine.UI.Widgets.Image>().RaycastTarget = true;
+        var popup = popupNode.AddComponent<TutorialUI>();
+        popup.canvas = popupCanvas;
+        var tutorialNode = new Node("TutorialUI", tops);
+        tutorialNode.AddComponent<RectTransform>().Stretch();
+        var tutorial = tutorialNode.AddComponent<TutorialUI>();
+        tutorial.OnShow(null);
+        tutorial.blocker!.SetBlocker(popup);
+        tutorialNode.SetActive(false);
+        ui.UpdateLayout();
+
+        Assert.Same(popupNode, ui.RaycastAll(new System.Numerics.Vector2(200, 200))[0].Graphic.Node);
+        Assert.Same(tutorial.blocker.Node, ui.RaycastAll(new System.Numerics.Vector2(20, 20))[0].Graphic.Node);
+        tutorial.blocker.RecycleBlocker();
+        Assert.Empty(ui.RaycastAll(new System.Numerics.Vector2(20, 20)));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ using VemtoFramework.CoreFrame.UIFrame;
 /// and the tutorial-complete event. One instance serves the game; headless tests put their
 /// own in its place.
 /// </summary>
-public class StageLessonWorld : LessonOneWorld
+public class StageLessonWorld : LessonWorld
 {
     private static PlayerData Player => CoreSystem.GetInstance().playerData;
 

@@ -1,12 +1,42 @@
-using Engine;
+using Engine.Scene;
 using TutorialSystem;
 
-/// <summary>Newbie lesson 2.</summary>
-[Placeholder("newbie lesson 2 (it builds no step yet, so it ends at once and reports nothing)")]
+/// <summary>
+/// Newbie lesson 2, pet skill research: the walk to the research NPC, its guide, the gift set
+/// of skill scrolls claimed through the gift-set screen's confirm, a second guide, the report.
+/// A player who owns the scroll already has the lesson reported at once.
+/// </summary>
 public sealed class TLesson2(int tutorialId) : NewbieTutorial(tutorialId)
 {
     /// <summary>The gids of the three starter pets.</summary>
     public static readonly List<string> listValidMobGid = ["PT01105", "PT02203", "PT03201"];
 
-    public override void InitTutorialStep() { }
+    public static string _skillScrollGid = "IT70401";
+    public static string _npcGid = "NC00003";
+    public static string _giftGid = "IT51011";
+    public const int GiftPollMilliseconds = 200;
+
+    public const string SkipLine = "【幻獸技能研究教學】判定已擁有小手治療技能卷軸" + LessonShapes.SkipLineEnd;
+
+    private static Func<Task>? _firstGuide, _secondGuide;
+    private static Func<Task<Node?>>? _giftConfirm;
+
+    public override bool doNotCloseTutorialUIWhenFinish => true;
+
+    public override void InitTutorialStep()
+    {
+        if (LessonShapes.world.ItemAmount(_skillScrollGid) >= 1)
+        {
+            LessonShapes.AddSkipStep(this, SkipLine);
+            return;
+        }
+        this.CreateAutoMoveToNpcStep(_npcGid, null, false, GuiderPivot.BOTTOM_RIGHT, null, true, default);
+        CreateTutorialStep().SetOnProceedToNextStepCallback(
+            LessonShapes.Defer(ref _firstGuide, () => LessonShapes.GuideInterlude("410479", "desc_a017")));
+        this.CreateUIClickCloneStep(LessonShapes.Defer(ref _giftConfirm, () => LessonShapes.GiftSetClaim(_giftGid, GiftPollMilliseconds)),
+            true, null, LessonShapes.Text("280502"), GuiderPivot.MIDDLE_LEFT, true, IndicatorDirection.DOWN, default);
+        var last = CreateTutorialStep();
+        last.SetOnProceedToNextStepCallback(LessonShapes.Defer(ref _secondGuide, () => LessonShapes.GuideInterlude("410488", "desc_a018")));
+        last.SetOnFinishCallBack(() => LessonShapes.Report(tutorialId, LessonShapes.ReportWarning(2)));
+    }
 }

@@ -1,9 +1,39 @@
-using Engine;
+using Engine.Scene;
 using TutorialSystem;
 
-/// <summary>Newbie lesson 4.</summary>
-[Placeholder("newbie lesson 4 (it builds no step yet, so it ends at once and reports nothing)")]
+/// <summary>
+/// Newbie lesson 4, weapon equipment: the walk to the smith, its guide, the weapon gift set
+/// claimed through the gift-set screen's confirm, a second guide, the report. A hero who wears
+/// the weapon already has the lesson reported at once.
+/// </summary>
 public sealed class TLesson4(int tutorialId) : NewbieTutorial(tutorialId)
 {
-    public override void InitTutorialStep() { }
+    public static string _weaponGid = "IT20101";
+    public static string _npcGid = "NC00004";
+    public static string _giftGid = "IT51012";
+    public const int GiftPollMilliseconds = 500;
+
+    public const string SkipLine = "【武器裝備教學】判定已裝備IT20101武器" + LessonShapes.SkipLineEnd;
+
+    private static Func<Task>? _firstGuide, _secondGuide;
+    private static Func<Task<Node?>>? _giftConfirm;
+
+    public override bool doNotCloseTutorialUIWhenFinish => true;
+
+    public override void InitTutorialStep()
+    {
+        if (LessonShapes.world.HeroWears(_weaponGid))
+        {
+            LessonShapes.AddSkipStep(this, SkipLine);
+            return;
+        }
+        this.CreateAutoMoveToNpcStep(_npcGid, null, false, GuiderPivot.BOTTOM_RIGHT, null, true, default);
+        CreateTutorialStep().SetOnProceedToNextStepCallback(
+            LessonShapes.Defer(ref _firstGuide, () => LessonShapes.GuideInterlude("410481", "desc_a021")));
+        this.CreateUIClickCloneStep(LessonShapes.Defer(ref _giftConfirm, () => LessonShapes.GiftSetClaim(_giftGid, GiftPollMilliseconds)),
+            true, null, LessonShapes.Text("280503"), GuiderPivot.MIDDLE_LEFT, true, IndicatorDirection.DOWN, default);
+        var last = CreateTutorialStep();
+        last.SetOnProceedToNextStepCallback(LessonShapes.Defer(ref _secondGuide, () => LessonShapes.GuideInterlude("410482", "desc_a022")));
+        last.SetOnFinishCallBack(() => LessonShapes.Report(tutorialId, LessonShapes.ReportWarning(4)));
+    }
 }

@@ -76,7 +76,7 @@ public sealed class DailyRewardsModule : WorldModule
     {
         ArgumentNullException.ThrowIfNull(store);
         store.Execute("INSERT INTO idle_income (guid, started, mobi_left) VALUES ($g, $s, $m)",
-            ("$g", guid), ("$s", Now().ToUnixTimeSeconds()), ("$m", ContentTables.Int("args", IdleCountArg, "ARGS_VALUE")));
+            ("$g", guid), ("$s", Now().ToUnixTimeSeconds() - TutorialModule.NewcomerIdleSeconds(store, guid)), ("$m", ContentTables.Int("args", IdleCountArg, "ARGS_VALUE")));
     }
 
     public override void OnLogin(WorldContext context)

@@ -76,6 +76,9 @@ public sealed partial class TutorialModule : WorldModule
         var data = r.Request.Json("s_mixedData") as JArray ?? throw new InvalidOperationException("SSet: the data is not a list");
         switch (command)
         {
+            case CmdNewbie when data.Count > 1 && data[0].Type == JTokenType.Integer && data[0].Value<long>() != StarterLesson:
+                _ClaimLessonGift(r, guid, data);
+                break;
             case CmdNewbie when data.Count > 1:
                 _ChooseStarter(r, guid, data);
                 break;
