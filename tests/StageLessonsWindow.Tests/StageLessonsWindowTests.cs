@@ -23,6 +23,94 @@ public sealed class StageLessonsWindowTests
     private static (int Newbie, string Common) _Progress(GameWorld world, string guid) =>
         world.Store.Read(s => world.Module<TutorialModule>().Get(s, guid));
 
+    /// <summary>Taps through the feature guide's pages to its close button.</summary>
+    private static async Task _CloseGuide(SecondClient client, int pages, string shot)
+    {
+        await client.Send("wait", "SimpleUnlockCourseDescUI", 60);
+        await client.Send("waitgone", "TutorialUI", 30);
+        await client.Send("run", 1);
+        await client.Send("shot", Path.Combine(Shots, shot));
+        for (int page = 2; page <= pages; page++)
+        {
+            await client.Send("tap", "SimpleUnlockCourseDescUI/_Node@ArrowRight");
+            await client.Send("run", 0.6);
+        }
+        await client.Send("tap", "SimpleUnlockCourseDescUI/_Node@Back");
+        await client.Send("waitgone", "SimpleUnlockCourseDescUI", 30);
+    }
+
+    [TestSupport.WindowFact]
+    public async Task Lesson_7_leads_from_the_adventure_npc_through_the_stage_screens_into_the_fight_and_a_lost_fight_reports_nothing()
+    {
+        Directory.CreateDirectory(Shots);
+        string root = Directory.CreateTempSubdirectory("window-lesson7-").FullName;
+        try
+        {
+            string appDir = Program.ClientAppDir;
+            await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(root, "servers"), []);
+            var world = servers.Road.World;
+            NewcomerSeed.Apply(world);
+            world.CharacterSeed["tutorial"]!["newbie"] = 6;
+            var fights = world.Module<FightModule>();
+            fights.LoseLessonStage = true;
+            fights.CommandSeconds = 1;
+            await using var client = SecondClient.Start(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"));
+            foreach (var step in _RoadToMap("Orin")) await client.Send(step);
+            string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+
+            // the walk to the adventure NPC ends in a mask over it; a tap beside it goes on to the guide
+            await client.Send("waitnode", "TutorialUI/TargetMask", 60);
+            await client.Send("run", 1);
+            await client.Send("shot", Path.Combine(Shots, "lesson7-01-npc.png"));
+            await client.Send("tapat", 60, 800);
+            await _CloseGuide(client, 3, "lesson7-02-guide.png");
+
+            // the NPC's dialogue opens the adventure book
+            await client.Send("wait", "DialogueUI", 30);
+            await client.Send("shot", Path.Combine(Shots, "lesson7-03-dialogue.png"));
+            for (int tap = 0; tap < 6 && (bool)(await client.Send("showing", "DialogueUI"))!; tap++)
+            {
+                await client.Send("tap", "DialogueUI/ClickToNextMask");
+                await client.Send("run", 0.4);
+            }
+            await client.Send("wait", "AdventureUI", 30);
+            await client.Send("run", 2);
+            await client.Send("shot", Path.Combine(Shots, "lesson7-04-book.png"));
+            await client.Send("tap", "TutorialUI/TargetMask");
+
+            // the episode's enter button, the first stage's copy, the win condition, the battle button's copy
+            await client.Send("wait", "EpMainUI", 30);
+            await client.Send("run", 2);
+            await client.Send("shot", Path.Combine(Shots, "lesson7-05-episode.png"));
+            await client.Send("tap", "TutorialUI/TargetMask");
+            await client.Send("wait", "SgNormalUI", 30);
+            await client.Send("waitnode", "TutorialUI/StagePref(Clone)(Clone)", 30);
+            await client.Send("shot", Path.Combine(Shots, "lesson7-06-stages.png"));
+            await client.Send("tap", "TutorialUI/StagePref(Clone)(Clone)");
+            await client.Send("wait", "SgDetailUI", 30);
+            await client.Send("run", 1.5);
+            await client.Send("shot", Path.Combine(Shots, "lesson7-07-win-condition.png"));
+            await client.Send("tap", "TutorialUI/TargetMask");
+            await client.Send("waitnode", "TutorialUI/_Node@BattleBtn(Clone)", 30);
+            await client.Send("tap", "TutorialUI/_Node@BattleBtn(Clone)");
+
+            // the fight: the request reached the world, the second guide after the first round, then the player alone
+            await client.Send("wait", "FightBottomUI", 60);
+            Assert.Contains(fights.Requests, r => r.Guid == guid && r.Request == "SFight");
+            await _CloseGuide(client, 2, "lesson7-08-fight-guide.png");
+            await client.Send("run", 8);
+            await client.Send("shot", Path.Combine(Shots, "lesson7-09-after-fight.png"));
+            Assert.False((bool)(await client.Send("showing", "TutorialUI"))!);
+            // a lost fight leaves the lesson due
+            Assert.Equal((6, "00"), _Progress(world, guid));
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
     [TestSupport.WindowFact]
     public async Task After_the_first_stage_the_course_closes_the_stage_screens_shows_the_bottom_bar_and_the_menu_and_ends()
     {

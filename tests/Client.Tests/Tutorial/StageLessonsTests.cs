@@ -16,6 +16,7 @@ public sealed class StageLessonsTests : IDisposable
         _rig.Core.SampleTables();
         _world = new FakeStageLessonWorld(() => _rig.Now);
         StageLessonSteps.world = _world;
+        Assert.Same(_world, LessonShapes.world);
     }
 
     public void Dispose()
@@ -93,10 +94,12 @@ public sealed class StageLessonsTests : IDisposable
         _CloseGuide("410484", "desc_a023", "desc_a024", "desc_a025");
         _rig.RunUntil(() => _world.Names.Contains("dialogue DG_NC00009"), "the NPC's dialogue");
 
+        // the dialogue plays with the tutorial screen down; it comes back once the book is up
+        Assert.Equal(["close tutorial", "dialogue DG_NC00009"], _world.Names.TakeLast(2));
         _world.Open(UIProperty.AdventureUI);
         _TapMask("AdventureButton");
         Assert.True(NewbieTutorial.IsLockingUpdateUIAfterProtocol());
-        Assert.Contains("page 0", _world.Names);
+        Assert.Equal(["dialogue DG_NC00009", "show tutorial", "page 0"], _world.Names.SkipWhile(c => !c.StartsWith("dialogue", StringComparison.Ordinal)).Take(3));
         Assert.Equal((new Vector2(50, 50), new Vector2(0, 100)), (lesson.listTutorialStep![3].maskSizeOffset, lesson.listTutorialStep[3].indicatorPosOffset));
 
         // the episode screen is up already: the first check comes after 500 ms, the target a second later

@@ -51,6 +51,10 @@ public sealed class TLesson7(int tutorialId) : NewbieTutorial(tutorialId)
     /// <summary>Only the lock is cleared: no next lesson starts from here.</summary>
     public override void OnFinish() => UnlockUpdateUIAfterProtocol();
 
+    /// <summary>
+    /// Starts the NPC's dialogue with the tutorial screen down, so its mask (raised by the next
+    /// step while that step waits for the book) does not lie over the dialogue and take its taps.
+    /// </summary>
     private static void _StartNpcDialogue()
     {
         string? dialogue = world.NpcDialogue(NpcGid);
@@ -59,6 +63,7 @@ public sealed class TLesson7(int tutorialId) : NewbieTutorial(tutorialId)
             Log.Error("<color=#FF0000>" + Title + NpcGid + " 沒有對話</color>");
             return;
         }
+        world.CloseTutorialScreen();
         world.StartDialogue(dialogue);
     }
 
@@ -67,6 +72,12 @@ public sealed class TLesson7(int tutorialId) : NewbieTutorial(tutorialId)
         LockUpdateUIAfterProtocol();
         await PollUntil(Title + "等待冒險書介面更新完畢...", PollMilliseconds,
             () => world.Screen(UIProperty.AdventureUI) is not null && world.IsShowing(UIProperty.AdventureUI) && world.AdventurePageReady());
+        // the dialogue is over once the book is up: the tutorial screen comes back over it
+        if (!world.IsShowing(UIProperty.TutorialUI))
+        {
+            await world.ShowTutorialScreen();
+            RunToken().ThrowIfCancellationRequested();
+        }
         world.SwitchAdventurePage(0);
         await GameTask.DelayFrame(SettleFrames, RunToken());
         return world.FirstAdventureButton();
