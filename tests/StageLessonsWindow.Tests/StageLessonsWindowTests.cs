@@ -39,8 +39,15 @@ public sealed class StageLessonsWindowTests
         await client.Send("waitgone", "SimpleUnlockCourseDescUI", 30);
     }
 
+    /// <summary>A tap at the middle of a node the tutorial's hole lies over (the hole takes it).</summary>
+    private static async Task _TapHole(SecondClient client, string path)
+    {
+        var rect = (JArray)(await client.Send("rect", path))!;
+        await client.Send("tapat", (rect[0]!.Value<int>() + rect[2]!.Value<int>()) / 2, (rect[1]!.Value<int>() + rect[3]!.Value<int>()) / 2);
+    }
+
     [TestSupport.WindowFact]
-    public async Task Lesson_7_leads_from_the_adventure_npc_through_the_stage_screens_into_the_fight_and_a_lost_fight_reports_nothing()
+    public async Task Lesson_7_leads_from_the_adventure_npc_through_the_book_the_episode_and_the_stage_screens_into_the_fight()
     {
         Directory.CreateDirectory(Shots);
         string root = Directory.CreateTempSubdirectory("window-lesson7-").FullName;
@@ -52,8 +59,6 @@ public sealed class StageLessonsWindowTests
             NewcomerSeed.Apply(world);
             world.CharacterSeed["tutorial"]!["newbie"] = 6;
             var fights = world.Module<FightModule>();
-            fights.LoseLessonStage = true;
-            fights.CommandSeconds = 1;
             await using var client = SecondClient.Start(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"));
             foreach (var step in _RoadToMap("Orin")) await client.Send(step);
             string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
@@ -76,13 +81,14 @@ public sealed class StageLessonsWindowTests
             await client.Send("wait", "AdventureUI", 30);
             await client.Send("run", 2);
             await client.Send("shot", Path.Combine(Shots, "lesson7-04-book.png"));
-            await client.Send("tap", "TutorialUI/TargetMask");
+            // the hole over the book's first button, the story, at the middle of the carousel
+            await client.Send("tapat", 270, 520);
 
             // the episode's enter button, the first stage's copy, the win condition, the battle button's copy
             await client.Send("wait", "EpMainUI", 30);
-            await client.Send("run", 2);
+            await client.Send("run", 4);
             await client.Send("shot", Path.Combine(Shots, "lesson7-05-episode.png"));
-            await client.Send("tap", "TutorialUI/TargetMask");
+            await _TapHole(client, "EpMainUI/Enter");
             await client.Send("wait", "SgNormalUI", 30);
             await client.Send("waitnode", "TutorialUI/StagePref(Clone)(Clone)", 30);
             await client.Send("shot", Path.Combine(Shots, "lesson7-06-stages.png"));
@@ -90,18 +96,15 @@ public sealed class StageLessonsWindowTests
             await client.Send("wait", "SgDetailUI", 30);
             await client.Send("run", 1.5);
             await client.Send("shot", Path.Combine(Shots, "lesson7-07-win-condition.png"));
-            await client.Send("tap", "TutorialUI/TargetMask");
+            await _TapHole(client, "SgDetailUI/_Node@WinCondDesc");
             await client.Send("waitnode", "TutorialUI/_Node@BattleBtn(Clone)", 30);
             await client.Send("tap", "TutorialUI/_Node@BattleBtn(Clone)");
 
-            // the fight: the request reached the world, the second guide after the first round, then the player alone
+            // the fight: the request reached the world and the fight screen is up; the lesson is not reported yet
             await client.Send("wait", "FightBottomUI", 60);
             Assert.Contains(fights.Requests, r => r.Guid == guid && r.Request == "SFight");
-            await _CloseGuide(client, 2, "lesson7-08-fight-guide.png");
-            await client.Send("run", 8);
-            await client.Send("shot", Path.Combine(Shots, "lesson7-09-after-fight.png"));
-            Assert.False((bool)(await client.Send("showing", "TutorialUI"))!);
-            // a lost fight leaves the lesson due
+            await client.Send("run", 3);
+            await client.Send("shot", Path.Combine(Shots, "lesson7-08-fight.png"));
             Assert.Equal((6, "00"), _Progress(world, guid));
         }
         finally

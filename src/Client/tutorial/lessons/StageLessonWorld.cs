@@ -30,6 +30,9 @@ public class StageLessonWorld : LessonWorld
         return cell?.coronaScroller?.coronaButtons is [var first, ..] ? first.Node : null;
     }
 
+    /// <summary>The screen's collected node of that name, else its first descendant of that name (a node the layout does not collect), or none.</summary>
+    public virtual Node? ScreenNodeOrDescendant(string screen, string node) => ScreenNode(screen, node) ?? Screen(screen)?.Node.FindDescendant(node);
+
     /// <summary>The child at the index of the screen node, or none.</summary>
     public virtual Node? NodeChild(string screen, string node, int index) =>
         ScreenNode(screen, node) is { } parent && index < parent.Children.Count ? parent.Children[index] : null;

@@ -88,7 +88,7 @@ public sealed class TLesson7(int tutorialId) : NewbieTutorial(tutorialId)
         await PollUntil(Title + "等待EpMainUI更新完畢...", PollMilliseconds,
             () => world.Screen(UIProperty.EpMainUI) is not null && world.IsShowing(UIProperty.EpMainUI));
         await GameTask.Delay(EpisodeSettleMilliseconds, true, RunToken());
-        return world.ScreenNode(UIProperty.EpMainUI, "Enter");
+        return world.ScreenNodeOrDescendant(UIProperty.EpMainUI, "Enter");
     }
 
     private static async Task<Node?> _StageListTarget()
