@@ -346,4 +346,98 @@ public sealed class StageLessonsTests : IDisposable
         Assert.Equal(["show MainBottomUI loading", "main page"], _world.Names.TakeLast(2));
         Assert.Equal(1, Count("report 10"));
     }
+
+    // --- lessons 11 and 12 of the old type
+
+    [Theory]
+    [InlineData(FightStatus.WIN, false, 1)]
+    [InlineData(FightStatus.WIN, true, 1)]
+    [InlineData(FightStatus.LOSE, false, 0)]
+    public void Lesson_11_starts_the_story_fight_from_its_text_and_reports_only_a_win_without_starting_lesson_12(FightStatus result, bool resetBeforePoll, int reports)
+    {
+        _Next(TutorialManager.TLesson12);
+        _Start(new TLesson11(TutorialManager.TLesson11));
+        _rig.RunUntil(() => _rig.Shown(Text("280536") + " " + GuiderPivot.BOTTOM_LEFT), "the text before the fight");
+        Assert.DoesNotContain("fight SG010002", _world.Names);
+        _rig.Tap(UI.baseMaskTap);
+        Assert.Equal(["fight SG010002"], _world.Names);
+        _rig.Frames(3);
+        Assert.Equal(["fight SG010002", "auto off"], _world.Names);
+
+        _world.round = 1;
+        _rig.RunUntil(() => _world.Names.Contains("close tutorial"), "the tutorial screen down for the fight");
+        _rig.Seconds(1.5);
+        _world.status = result;
+        if (resetBeforePoll)
+        {
+            _rig.Frames(2);
+            _world.status = FightStatus.NONE;
+        }
+        _rig.RunUntil(() => Running is null, "the lesson's end");
+
+        Assert.Equal(reports, Count("report 11"));
+        Assert.Equal(1 - reports, _rig.LogCount("教學未完成，將不進行標記"));
+        _rig.Seconds(1);
+        Assert.Null(Running);
+        Assert.False(NewbieTutorial.IsLockingUpdateUIAfterProtocol());
+    }
+
+    [Fact]
+    public void Lesson_12_leads_to_the_story_claim_reports_at_its_tap_closes_the_hint_and_starts_lesson_13()
+    {
+        _Next(TutorialManager.TLesson13);
+        _world.storyQuests.Add(new QuestItem { groupId = "QG01020", state = 1 });
+        var lesson = _Start(new TLesson12(TutorialManager.TLesson12));
+        Assert.Equal(7, lesson.listTutorialStep!.Count);
+        _rig.RunUntil(() => _rig.Shown(Text("280537") + " " + GuiderPivot.MIDDLE_LEFT), "the text after the dialogue");
+        _rig.Tap(UI.baseMaskTap);
+
+        _world.Open(UIProperty.MainBottomUI);
+        _TapClone("Quest");
+        _world.Open(UIProperty.QuestUI);
+        _TapMask("story");
+        Assert.True(NewbieTutorial.IsLockingUpdateUIAfterProtocol());
+        Assert.Equal(IndicatorDirection.TOP, lesson.listTutorialStep[3].indicatorDirection);
+
+        // only the copy of the claim button goes on: the real claim first, then the lock and the report
+        _rig.RunUntil(() => UI.calls.Contains("clone completeBtn"), "the claim button's copy");
+        Assert.Contains("opacity 0", UI.calls);
+        Assert.Equal(0, Count("report 12"));
+        _rig.Tap(UI.cloneTap);
+        Assert.Equal(["Quest", "story", "completeBtn"], _world.pressed);
+        Assert.Equal(1, Count("report 12"));
+        Assert.False(NewbieTutorial.IsLockingUpdateUIAfterProtocol());
+
+        // the hint: explained once it shows, closed when the text is tapped
+        _rig.Seconds(1);
+        Assert.False(_rig.Shown(Text("280554") + " " + GuiderPivot.BOTTOM_RIGHT));
+        _world.Open(UIProperty.SystemUnlockHintUI);
+        _rig.RunUntil(() => _rig.Shown(Text("280554") + " " + GuiderPivot.BOTTOM_RIGHT), "the hint's text");
+        _rig.Tap(UI.baseMaskTap);
+        _rig.RunUntil(() => _world.Names.Contains("close SystemUnlockHintUI"), "the hint closed");
+
+        _world.Open(UIProperty.ValueInfoUI);
+        _rig.RunUntil(() => _rig.Shown(TLesson12.DoneText + " " + GuiderPivot.MIDDLE_LEFT), "the closing text");
+        _TapClone("Back");
+        _rig.RunUntil(() => Running == TutorialManager.TLesson13, "lesson 13 running");
+        Assert.Equal("Back", _world.pressed[^1]);
+        Assert.Equal(1, Count("report 12"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void Lesson_12_without_a_claimable_story_quest_only_reports_and_starts_lesson_13(int state)
+    {
+        _Next(TutorialManager.TLesson13);
+        if (state >= 0) _world.storyQuests.Add(new QuestItem { groupId = "QG01020", state = state });
+        NewbieTutorial.LockUpdateUIAfterProtocol();
+        _Start(new TLesson12(TutorialManager.TLesson12));
+        _rig.RunUntil(() => Running == TutorialManager.TLesson13, "lesson 13 running");
+
+        Assert.Equal(["report 12"], _world.Names);
+        Assert.Equal(1, _rig.LogCount("判定沒有主線任務獎勵可領取"));
+        Assert.False(NewbieTutorial.IsLockingUpdateUIAfterProtocol());
+    }
 }

@@ -71,6 +71,11 @@ public class StageLessonWorld : LessonWorld
             ? layer.GetChild(0).GetComponent<ItemPopupPref>()?.mobItemCompareType?.Find(path)
             : null;
 
+    // --- the fight
+
+    /// <summary>Asks the world for the stage's fight, with no further data.</summary>
+    public virtual void StartStageFight(string sgId) => Network.GetInstance().mudServerMgr.SFight.SendData(sgId, null);
+
     // --- the NPC's dialogue
 
     /// <summary>The cell "NPC_DIALOGS" of the NPC's row of "NPC_data", or none.</summary>

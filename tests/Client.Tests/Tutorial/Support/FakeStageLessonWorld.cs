@@ -53,10 +53,20 @@ public sealed class FakeStageLessonWorld(Func<double> now) : FakeLessonOneWorld(
         return root;
     }
 
+    /// <summary>The pressable paths below the screen nodes of these names.</summary>
+    public Dictionary<string, string[]> nodePaths { get; } = new(StringComparer.Ordinal)
+    {
+        ["Transform"] = [TLesson10.ArmourSlot, TLesson10.WeaponSlot],
+        ["TabGroup"] = ["story"],
+        ["Story"] = ["completeBtn"],
+    };
+
     public override Node? ScreenNode(string screen, string node) =>
         Screen(screen) is null ? null
-        : node == "Transform" ? _WithPaths(node, TLesson10.ArmourSlot, TLesson10.WeaponSlot)
+        : nodePaths.TryGetValue(node, out var paths) ? _WithPaths(node, paths)
         : base.ScreenNode(screen, node);
+
+    public override void StartStageFight(string sgId) => _Call("fight " + sgId);
 
     public override Task<UIBase?> ShowScreen(string name, object? argument, bool withLoading)
     {
