@@ -13,10 +13,12 @@ public sealed class StageLessonFightTests
     private static JArray StoryRow(SentMessage m) => (JArray)((JObject)((JArray)m[0]!)[0])[Story]!;
 
     [Theory]
-    [InlineData(6, false, "win")]
-    [InlineData(6, true, "lose")]
-    [InlineData(7, false, "at once")]
-    public async Task A_story_stage_is_fought_while_the_stage_lesson_is_due_and_its_win_makes_the_story_quest_claimable(int progress, bool lose, string end)
+    [InlineData(Stage, 6, false, "win")]
+    [InlineData(Stage, 6, true, "lose")]
+    [InlineData(Stage, 7, false, "at once")]
+    [InlineData(FightModule.OldCourseStage, 10, false, "win")]
+    [InlineData(FightModule.OldCourseStage, 10, true, "lose")]
+    public async Task A_story_stage_is_fought_while_the_stage_lesson_is_due_and_its_win_makes_the_story_quest_claimable(string stage, int progress, bool lose, string end)
     {
         await using var f = await WorldFixture.StartAsync();
         NewcomerSeed.Apply(f.World);
@@ -26,7 +28,7 @@ public sealed class StageLessonFightTests
         await a.Game.WaitForAsync("CPropByte", m => N(m[0]) == TutorialModule.PropNewbie && N(m[1]) == progress);
 
         int mark = a.Game.Received.Count;
-        await a.Game.SendAsync("SFight", Stage, "null");
+        await a.Game.SendAsync("SFight", stage, "null");
         if (end == "at once")
         {
             Assert.Equal(Stage, (string)(await a.Game.WaitForAsync("CEpisodeClear", skip: mark))[2]!);
@@ -45,7 +47,7 @@ public sealed class StageLessonFightTests
         }
         for (int wave = 1; wave <= FightModule.Waves; wave++) await PlayWave(a, wave, enemies => enemies[0].Pos);
         Assert.Equal((2, 1), Signal(await a.Game.WaitForAsync("CFight", m => N(m[0]) == 2, skip: mark)));
-        Assert.Equal(Stage, (string)(await a.Game.WaitForAsync("CEpisodeClear", skip: mark))[2]!);
+        if (stage == Stage) Assert.Equal(Stage, (string)(await a.Game.WaitForAsync("CEpisodeClear", skip: mark))[2]!);
         var done = await a.Game.WaitForAsync("CQuestStat", skip: mark);
         Assert.Equal(QuestModule.TypeStory, N(done[1]));
         Assert.Equal(1, StoryRow(done)[1]!.Value<int>());

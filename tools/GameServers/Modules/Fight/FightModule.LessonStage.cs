@@ -8,19 +8,25 @@ namespace GameServers.Modules;
 /// story episode's unlocked stage plays the script's fight instead of being won at once. Its win
 /// clears the stage as a won episode fight does and makes the current story quest done (state
 /// 1), so the next lesson can claim it; with <see cref="LoseLessonStage"/> set (test control) it
-/// is lost after its first round and nothing changes.
+/// is lost after its first round and nothing changes. The story stage of the old course,
+/// <see cref="OldCourseStage"/>, is such a fight whenever it is asked for.
 /// </summary>
 public sealed partial class FightModule
 {
+    /// <summary>The story stage fought in lesson 11 of the old newbie course.</summary>
+    public const string OldCourseStage = "SG010002";
+
     /// <summary>Test control: the course's stage fight is lost after its first round.</summary>
     public bool LoseLessonStage { get; set; }
 
     private bool _StartsLessonStage(WorldRequest r, string stageId)
     {
         string guid = r.RequireGuid();
-        var episodes = r.World.Module<EpisodeModule>();
-        if (!episodes.IsStoryStageOpen(r.Store, guid, stageId)) return false;
-        if (r.World.Module<TutorialModule>().Get(r.Store, guid).Newbie >= TutorialModule.StageLesson) return false;
+        if (stageId != OldCourseStage)
+        {
+            if (!r.World.Module<EpisodeModule>().IsStoryStageOpen(r.Store, guid, stageId)) return false;
+            if (r.World.Module<TutorialModule>().Get(r.Store, guid).Newbie >= TutorialModule.StageLesson) return false;
+        }
         _Record(r, "SFight", 0);
         _StartFight(r, stageId, true);
         return true;
