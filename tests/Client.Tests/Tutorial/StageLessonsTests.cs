@@ -440,4 +440,54 @@ public sealed class StageLessonsTests : IDisposable
         Assert.Equal(1, _rig.LogCount("判定沒有主線任務獎勵可領取"));
         Assert.False(NewbieTutorial.IsLockingUpdateUIAfterProtocol());
     }
+
+    // --- lesson 15 of the old type
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Lesson_15_closes_a_profile_popup_during_its_dialogue_leads_through_the_book_and_ends_the_series(bool analyticsFails)
+    {
+        if (analyticsFails) _world.completeFails = new InvalidOperationException("analytics down");
+        _rig.World.dialogues.Add(TLesson15._dialogueId);
+        _rig.World.hero = true;
+        _rig.World.PlaceNpc(TLesson7.NpcGid, 5, 4);
+        _rig.World.npcDialogues[TLesson7.NpcGid] = "DG_NC00009";
+        var lesson = _Start(new TLesson15(TutorialManager.TLesson15));
+        _rig.RunUntil(() => _rig.World.dialogueRunning, "the opening dialogue");
+
+        // a profile popup opened meanwhile is closed within a frame
+        _world.Open(UIProperty.ProfilePopupUI);
+        _rig.Frames(2);
+        Assert.Contains("close ProfilePopupUI sub destroy", _world.Names);
+        Assert.False(_world.IsShowing(UIProperty.ProfilePopupUI));
+        _rig.World.EndDialogue();
+
+        // the walk, a tap on the NPC plays its dialogue
+        _rig.RunUntil(() => UI.calls.Contains("custom"), "the mask over the NPC");
+        _rig.Tap(UI.targetMaskTap);
+        _rig.Frames(1);
+        Assert.Contains("start dialogue DG_NC00009", _rig.World.Names);
+
+        _world.Open(UIProperty.AdventureUI);
+        _rig.RunUntil(() => UI.calls.Contains("mask AdventureButton"), "the book's first entry");
+        Assert.True(_rig.Shown(Text("280556") + " " + GuiderPivot.TOP_RIGHT));
+        Assert.Equal((new Vector2(50, 50), new Vector2(0, 100)), (lesson.listTutorialStep![2].maskSizeOffset, lesson.listTutorialStep[2].indicatorPosOffset));
+        Assert.Contains("page 0", _world.Names);
+        _TapMask("AdventureButton");
+        _world.Open(UIProperty.EpMainUI);
+        Assert.InRange(_SecondsUntil("mask Enter"), 1.47, 1.53);
+        _TapMask("Enter");
+        Assert.Equal(["AdventureButton", "Enter"], _world.pressed);
+
+        _rig.RunUntil(() => _rig.Shown(Text("280553") + " " + GuiderPivot.MIDDLE_RIGHT), "the closing words");
+        Assert.Equal(0, Count("report 99"));
+        _rig.Tap(UI.baseMaskTap);
+        _rig.RunUntil(() => Running is null, "the lesson's end");
+
+        Assert.Equal(["report 99", "complete Rowan", "notices"], _world.Names.TakeLast(3));
+        Assert.Equal(analyticsFails ? 1 : 0, _rig.LogCount("analytics down"));
+        Assert.False(NewbieTutorial.IsLockingUpdateUIAfterProtocol());
+        Assert.Contains("close", _rig.Manager.screen);
+    }
 }

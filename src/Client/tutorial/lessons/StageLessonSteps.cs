@@ -1,5 +1,7 @@
 using Engine.Diagnostics;
+using Engine.Scene;
 using Engine.Tasks;
+using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// What the stage lessons add to the shared lesson pieces (<see cref="LessonShapes"/>): their
@@ -40,6 +42,36 @@ public static class StageLessonSteps
         await PollUntil(log, PollMilliseconds, () => LessonShapes.IsUp(screen));
         if (settleFrames > 0) await GameTask.DelayFrame(settleFrames, RunToken());
         return resolve();
+    }
+
+    public const int EpisodeSettleMilliseconds = 1000;
+
+    /// <summary>
+    /// The adventure book's first button: takes the refresh lock, polls until the book shows a
+    /// page, brings the tutorial screen back when a dialogue had it down, turns the book to its
+    /// first page and settles.
+    /// </summary>
+    public static async Task<Node?> AdventureTarget(string title)
+    {
+        NewbieTutorial.LockUpdateUIAfterProtocol();
+        await PollUntil(title + "等待冒險書介面更新完畢...", PollMilliseconds,
+            () => LessonShapes.IsUp(UIProperty.AdventureUI) && world.AdventurePageReady());
+        if (!world.IsShowing(UIProperty.TutorialUI))
+        {
+            await world.ShowTutorialScreen();
+            RunToken().ThrowIfCancellationRequested();
+        }
+        world.SwitchAdventurePage(0);
+        await GameTask.DelayFrame(SettleFrames, RunToken());
+        return world.FirstAdventureButton();
+    }
+
+    /// <summary>The episode screen's enter button, a second after the screen shows.</summary>
+    public static async Task<Node?> EpisodeEnterTarget(string title)
+    {
+        await PollUntil(title + "等待EpMainUI更新完畢...", PollMilliseconds, () => LessonShapes.IsUp(UIProperty.EpMainUI));
+        await GameTask.Delay(EpisodeSettleMilliseconds, true, RunToken());
+        return world.ScreenNodeOrDescendant(UIProperty.EpMainUI, "Enter");
     }
 
     /// <summary>

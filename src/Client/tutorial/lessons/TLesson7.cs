@@ -15,7 +15,7 @@ using static StageLessonSteps;
 public sealed class TLesson7(int tutorialId) : NewbieTutorial(tutorialId)
 {
     public const string NpcGid = "NC00009";
-    public const int AfterRoundMilliseconds = 300, EpisodeSettleMilliseconds = 1000, StageListSettleMilliseconds = 300,
+    public const int AfterRoundMilliseconds = 300, StageListSettleMilliseconds = 300,
         DetailEnterMilliseconds = 300, FightEndDelayMilliseconds = 100;
 
     private const string Title = "【關卡介面+戰鬥教學】", FightTitle = "【戰鬥教學】";
@@ -27,9 +27,9 @@ public sealed class TLesson7(int tutorialId) : NewbieTutorial(tutorialId)
         this.CreateAutoMoveToNpcStep(NpcGid, null, false, GuiderPivot.BOTTOM_RIGHT, null, true, Vector2.Zero);
         CreateTutorialStep().SetOnProceedToNextStepCallback(GameTask.Defer(() => GuideInterlude("410484", "desc_a023", "desc_a024", "desc_a025")));
         CreateTutorialStep().SetOnFinishCallBack(_StartNpcDialogue);
-        this.CreateUIClickMaskStep(GameTask.Defer(_AdventureTarget), true, null, null, GuiderPivot.BOTTOM_RIGHT, Vector2.Zero, new Vector2(50, 50),
+        this.CreateUIClickMaskStep(GameTask.Defer(() => AdventureTarget(Title)), true, null, null, GuiderPivot.BOTTOM_RIGHT, Vector2.Zero, new Vector2(50, 50),
             true, IndicatorDirection.DOWN, new Vector2(0, 100));
-        this.CreateUIClickMaskStep(GameTask.Defer(_EpisodeTarget), true).SetMaskOpacity(0);
+        this.CreateUIClickMaskStep(GameTask.Defer(() => EpisodeEnterTarget(Title)), true).SetMaskOpacity(0);
         this.CreateUIClickCloneStep(GameTask.Defer(_StageListTarget), true).SetMaskOpacity(0);
         var detail = this.CreateUIClickMaskStep(GameTask.Defer(_StageDetailTarget), true, null, Text("280511"), GuiderPivot.MIDDLE_LEFT);
         detail.SetOnEnterCallBack(GameTask.Defer(() => GameTask.Delay(DetailEnterMilliseconds, true, RunToken())));
@@ -65,30 +65,6 @@ public sealed class TLesson7(int tutorialId) : NewbieTutorial(tutorialId)
         }
         world.CloseTutorialScreen();
         world.StartDialogue(dialogue);
-    }
-
-    private static async Task<Node?> _AdventureTarget()
-    {
-        LockUpdateUIAfterProtocol();
-        await PollUntil(Title + "等待冒險書介面更新完畢...", PollMilliseconds,
-            () => world.Screen(UIProperty.AdventureUI) is not null && world.IsShowing(UIProperty.AdventureUI) && world.AdventurePageReady());
-        // the dialogue is over once the book is up: the tutorial screen comes back over it
-        if (!world.IsShowing(UIProperty.TutorialUI))
-        {
-            await world.ShowTutorialScreen();
-            RunToken().ThrowIfCancellationRequested();
-        }
-        world.SwitchAdventurePage(0);
-        await GameTask.DelayFrame(SettleFrames, RunToken());
-        return world.FirstAdventureButton();
-    }
-
-    private static async Task<Node?> _EpisodeTarget()
-    {
-        await PollUntil(Title + "等待EpMainUI更新完畢...", PollMilliseconds,
-            () => world.Screen(UIProperty.EpMainUI) is not null && world.IsShowing(UIProperty.EpMainUI));
-        await GameTask.Delay(EpisodeSettleMilliseconds, true, RunToken());
-        return world.ScreenNodeOrDescendant(UIProperty.EpMainUI, "Enter");
     }
 
     private static async Task<Node?> _StageListTarget()
