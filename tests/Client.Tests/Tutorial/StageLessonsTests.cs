@@ -490,4 +490,62 @@ public sealed class StageLessonsTests : IDisposable
         Assert.False(NewbieTutorial.IsLockingUpdateUIAfterProtocol());
         Assert.Contains("close", _rig.Manager.screen);
     }
+
+    // --- lesson 13 of the old type
+
+    [Theory]
+    [InlineData(true, "press idle receive")]
+    [InlineData(false, "close IdleRewardPopupUI")]
+    public void Lesson_13_shows_the_idle_gains_then_claims_from_code_or_closes_the_popup_and_reports(bool popupHeld, string claim)
+    {
+        _Next(TutorialManager.TLesson14);
+        _world.idleGroup = "IG001";
+        _world.idlePopupHeld = popupHeld;
+        _rig.World.fairy = true;
+        _rig.World.fairyModel = new Engine.Scene.Node("Fairy");
+        _rig.World.fairyMenuReady = true;
+        for (int i = 0; i < 2; i++) _rig.World.menuButtons.Add(_world.Made("Func" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        _Start(new TLesson13(TutorialManager.TLesson13));
+        _rig.RunUntil(() => UI.calls.Contains("custom"), "the mask over the fairy");
+        _rig.Tap(UI.targetMaskTap);
+        _rig.RunUntil(() => UI.calls.Contains("mask Func1"), "the idle entry");
+        Assert.True(_rig.Shown(Text("280539") + " " + GuiderPivot.BOTTOM_LEFT));
+        _TapMask("Func1");
+        Assert.Contains("Func1", _world.pressed);
+
+        // the three gains: holes that take no tap, a tap anywhere goes on
+        _world.Open(UIProperty.IdleRewardPopupUI);
+        foreach (var (node, code) in new[] { ("CoinInfo", "280540"), ("ExpMainCharInfo", "280541"), ("ExpPetInfo", "280542") })
+        {
+            _rig.RunUntil(() => UI.calls.Contains("mask " + node), node);
+            Assert.True(_rig.Shown(Text(code) + " " + GuiderPivot.BOTTOM_LEFT));
+            Assert.Contains("opacity 0", UI.calls);
+            Assert.Null(UI.targetMaskTap);
+            _Tap("mask " + node, () => UI.baseMaskTap);
+        }
+        // the receive button's copy takes no tap; the finish claims
+        _rig.RunUntil(() => UI.calls.Contains("clone ReceiveReward"), "the receive button's copy");
+        Assert.Null(UI.cloneTap);
+        _Tap("clone ReceiveReward", () => UI.baseMaskTap);
+        _rig.RunUntil(() => Running == TutorialManager.TLesson14, "lesson 14 running");
+
+        Assert.Equal([claim, "report 13"], _world.Names.TakeLast(2));
+        Assert.DoesNotContain("ReceiveReward", _world.pressed);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Lesson_13_without_idle_income_only_reports_and_starts_lesson_14(string? idleGroup)
+    {
+        _Next(TutorialManager.TLesson14);
+        _world.idleGroup = idleGroup;
+        _Start(new TLesson13(TutorialManager.TLesson13));
+        _rig.RunUntil(() => Running == TutorialManager.TLesson14, "lesson 14 running");
+
+        Assert.Equal(["report 13"], _world.Names);
+        Assert.Equal(1, _rig.LogCount("判定沒有放置收益可領取"));
+        Assert.DoesNotContain("custom", UI.calls);
+    }
 }

@@ -71,6 +71,15 @@ public class StageLessonWorld : LessonWorld
             ? layer.GetChild(0).GetComponent<ItemPopupPref>()?.mobItemCompareType?.Find(path)
             : null;
 
+    // --- the idle income
+
+    /// <summary>The idle income group of the newest cleared stage of the linear episode of the type, or none.</summary>
+    public virtual string? NewestClearedIdleGroup(int episodeType)
+    {
+        var levels = Player.levelData;
+        return levels.GetStageFromAllBySgId(levels.GetLinearEpisodeInfoByEpisodeType(episodeType)?.newestClearSgId)?.idleIncomeGroupId;
+    }
+
     // --- the fight
 
     /// <summary>Asks the world for the stage's fight, with no further data.</summary>

@@ -108,4 +108,18 @@ public sealed class FakeStageLessonWorld(Func<double> now) : FakeLessonOneWorld(
     }
 
     public override void ShowLoginNotices() => _Call("notices");
+
+    public string? idleGroup;
+
+    /// <summary>Whether the screen manager still holds the idle popup.</summary>
+    public bool idlePopupHeld = true;
+
+    public override string? NewestClearedIdleGroup(int episodeType) => idleGroup;
+
+    public override bool PressIdleReceive()
+    {
+        if (!idlePopupHeld) return false;
+        _Call("press idle receive");
+        return true;
+    }
 }
