@@ -548,4 +548,69 @@ public sealed class StageLessonsTests : IDisposable
         Assert.Equal(1, _rig.LogCount("判定沒有放置收益可領取"));
         Assert.DoesNotContain("custom", UI.calls);
     }
+
+    // --- lesson 14 of the old type
+
+    [Theory]
+    [InlineData(500, 1, false, false, false, new string[0])]
+    [InlineData(499, 1, false, false, false, new[] { "input tutorial IT00002" })]
+    [InlineData(500, 0, false, false, false, new[] { "input tutorial IT41100" })]
+    [InlineData(500, -1, true, false, false, new[] { "pet 0 HP7", "input tutorial IT41100" })]
+    [InlineData(500, 1, true, true, false, new[] { "pet 0 HP7", "popup *" })]
+    [InlineData(100, 1, true, true, true, new[] { "input tutorial IT00002" })]
+    public void Lesson_14_takes_the_weapon_pet_off_duty_tops_up_and_reports_at_its_closing_words(int coins, int items, bool weaponPet, bool developer,
+        bool heroScreenUp, string[] sent)
+    {
+        _Next(TutorialManager.TLesson15);
+        _world.coins = coins;
+        if (items < 0) _world.bag.Remove("IT41100");
+        else _world.bag["IT41100"] = items;
+        if (weaponPet) _world.weaponPet = ("HP7", "Foxy");
+        _world.developerMode = developer;
+        _world.Open(UIProperty.MainBottomUI);
+        if (heroScreenUp) _world.Open(UIProperty.MainCharEquipUI);
+        _Start(new TLesson14(TutorialManager.TLesson14));
+        if (!heroScreenUp)
+        {
+            _TapClone("MainChar");
+            _world.Open(UIProperty.MainCharEquipUI);
+        }
+        _TapClone("CareerPromAndTransTgl");
+        _TapClone("Btn");
+        Assert.Equal(heroScreenUp ? ["CareerPromAndTransTgl", "Trans/Btn"] : ["MainChar", "CareerPromAndTransTgl", "Trans/Btn"], _world.pressed);
+        string[] commands = [.. _world.Names.Where(c => c.StartsWith("pet", StringComparison.Ordinal) || c.StartsWith("input", StringComparison.Ordinal)
+            || c.StartsWith("popup", StringComparison.Ordinal)).Select(c => c.StartsWith("popup", StringComparison.Ordinal) ? "popup *" : c)];
+        Assert.Equal(sent, commands);
+
+        // the closing words report; the hero screens are the player's until they close
+        _rig.RunUntil(() => _rig.Shown(Text("280547") + " " + GuiderPivot.TOP_LEFT), "the closing words");
+        Assert.Equal(0, Count("report 14"));
+        _rig.Tap(UI.baseMaskTap);
+        _rig.RunUntil(() => _world.Names.Contains("close tutorial"), "the hero screens handed over");
+        Assert.Equal(1, Count("report 14"));
+        Assert.Contains("blocker MainCharEquipUI", _world.Names);
+        _rig.Seconds(1);
+        Assert.NotEqual(TutorialManager.TLesson15, Running);
+        _world.showing.Remove(UIProperty.MainCharEquipUI);
+        _rig.RunUntil(() => Running == TutorialManager.TLesson15, "lesson 15 running");
+        Assert.Equal(["show tutorial", "recycle", "main page"], _world.Names.SkipWhile(c => c != "show tutorial").Take(3));
+    }
+
+    [Fact]
+    public void A_stop_while_the_hero_screens_are_handed_over_parks_the_blocker_and_shows_no_tutorial_screen()
+    {
+        _world.Open(UIProperty.MainBottomUI);
+        _world.Open(UIProperty.MainCharEquipUI);
+        _Start(new TLesson14(TutorialManager.TLesson14));
+        _TapClone("CareerPromAndTransTgl");
+        _TapClone("Btn");
+        _rig.RunUntil(() => _rig.Shown(Text("280547") + " " + GuiderPivot.TOP_LEFT), "the closing words");
+        _rig.Tap(UI.baseMaskTap);
+        _rig.RunUntil(() => _world.Names.Contains("close tutorial"), "the hero screens handed over");
+        _rig.Manager.StopTutorial(true);
+        _rig.Seconds(1);
+
+        Assert.Equal("recycle", _world.Names.Last());
+        Assert.DoesNotContain("show tutorial", _world.Names);
+    }
 }

@@ -2,6 +2,7 @@ using Client.Core;
 using Engine.Scene;
 using Engine.UI.Lists;
 using Newtonsoft.Json.Linq;
+using ProtocolFunc;
 using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
@@ -70,6 +71,23 @@ public class StageLessonWorld : LessonWorld
         ScreenNode(UIProperty.MainCharEquipUI, "CompareLayer") is { ChildCount: > 0 } layer
             ? layer.GetChild(0).GetComponent<ItemPopupPref>()?.mobItemCompareType?.Find(path)
             : null;
+
+    /// <summary>The guid and name of the hero's weapon-transformation pet, or none.</summary>
+    public virtual (string Guid, string? Name)? WeaponTransformPet() =>
+        Player.packetData?.mainChar?.regTransMobs is { } trans && trans.HasWeapon() && trans.weapon is { } pet ? (pet.guid, pet.name) : null;
+
+    /// <summary>Sends the pet command for the pet, with no further data.</summary>
+    public virtual void SendPetCommand(int cmd, string petGuid) => Network.GetInstance().mudServerMgr.SPetCmd.SendData(cmd, petGuid, null);
+
+    /// <summary>Sends a text command to the world.</summary>
+    public virtual void SendInput(string text) => Network.GetInstance().mudServerMgr.SInput.SendData(text);
+
+    public virtual bool DeveloperMode() => Config.bDeveloperMode;
+
+    /// <summary>Shows a popup message.</summary>
+    public virtual void PopupMessage(string text) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, text);
+
+    public virtual int Coins() => Player.mainData.coin;
 
     // --- the idle income
 

@@ -59,6 +59,7 @@ public sealed class FakeStageLessonWorld(Func<double> now) : FakeLessonOneWorld(
         ["Transform"] = [TLesson10.ArmourSlot, TLesson10.WeaponSlot],
         ["TabGroup"] = ["story"],
         ["Story"] = ["completeBtn"],
+        ["CareerTrans"] = ["Trans/Btn"],
     };
 
     public override Node? ScreenNode(string screen, string node) =>
@@ -110,6 +111,19 @@ public sealed class FakeStageLessonWorld(Func<double> now) : FakeLessonOneWorld(
     public override void ShowLoginNotices() => _Call("notices");
 
     public string? idleGroup;
+
+    public (string Guid, string? Name)? weaponPet;
+    public bool developerMode;
+    public int coins = 1000;
+    public Dictionary<string, int> bag { get; } = new(StringComparer.Ordinal) { ["IT41100"] = 1 };
+
+    public override (string Guid, string? Name)? WeaponTransformPet() => weaponPet;
+    public override void SendPetCommand(int cmd, string petGuid) => _Call("pet " + cmd.ToString(CultureInfo.InvariantCulture) + " " + petGuid);
+    public override void SendInput(string text) => _Call("input " + text);
+    public override bool DeveloperMode() => developerMode;
+    public override void PopupMessage(string text) => _Call("popup " + text);
+    public override int Coins() => coins;
+    public override int? ItemAmount(string gid) => bag.TryGetValue(gid, out int amount) ? amount : null;
 
     /// <summary>Whether the screen manager still holds the idle popup.</summary>
     public bool idlePopupHeld = true;
