@@ -57,4 +57,25 @@ public sealed class StageLessonFightTests
         await a.Game.SendAsync("SQuest", QuestModule.CmdReward, new JArray(Story).ToString());
         Assert.Equal(2, StoryRow(await a.Game.WaitForAsync("CQuestStat", skip: mark))[1]!.Value<int>());
     }
+
+    [Fact]
+    public async Task The_career_lessons_top_up_gives_the_coins_or_the_transfer_item_and_refuses_any_other()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        int coins = f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, a.Guid, CurrencyModule.Coin));
+
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SInput", "tutorial " + TutorialModule.CoinItem);
+        var coin = await a.Game.WaitForAsync("CPropLong", m => N(m[0]) == CurrencyModule.Coin, skip: mark);
+        Assert.Equal(coins + TutorialModule.TopUpCoins, N(coin[1]));
+
+        mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SInput", "tutorial " + TutorialModule.TransferItem);
+        Assert.Equal(TutorialModule.TransferItem, (string)(await a.Game.WaitForAsync("CInvAdd", skip: mark))[1]!);
+
+        await a.Game.SendAsync("SInput", "tutorial IT99999");
+        await f.LoggedAsync("module \"tutorial\" failed on SInput");
+        Assert.Equal(coins + TutorialModule.TopUpCoins, f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, a.Guid, CurrencyModule.Coin)));
+    }
 }
