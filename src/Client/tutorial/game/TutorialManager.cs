@@ -54,7 +54,7 @@ public class TutorialManager : TutorialManagerBase
         Register(new TLesson7(TLesson7));
         Register(new TLesson8(TLesson8));
         Register(new TLesson9(TLesson9));
-        Register(new TLesson10(TLesson10));
+        Register(new global::TLesson10(TLesson10, newbieType));
         if (newbieType == TUTORIAL_NEWBIE_OLD)
         {
             Register(new TLesson11(TLesson11));

@@ -12,7 +12,7 @@ namespace Client.Tests.Tutorial;
 /// closes them, nodes are made on demand with a button that records its press, and every call
 /// is recorded with the unscaled time it came at.
 /// </summary>
-public class FakeLessonOneWorld(Func<double> now) : LessonWorld
+public class FakeLessonOneWorld(Func<double> now) : StageLessonWorld
 {
     public List<(double At, string Call)> calls { get; } = [];
     public List<string> pets { get; } = [];

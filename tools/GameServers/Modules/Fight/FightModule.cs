@@ -51,6 +51,7 @@ public sealed partial class FightModule : WorldModule
         public int Round;
         public bool Commanding;
         public bool Over;
+        public bool LessonStage, Loses;
         public readonly Dictionary<int, int> EnemyHp = [];
         public readonly Dictionary<int, (int Cmd, int Target)> Commands = [];
     }
@@ -114,11 +115,13 @@ public sealed partial class FightModule : WorldModule
     }
 
     /// <summary>Starts the script's fight for a character's session (also the monster's look).</summary>
-    public void StartFight(WorldContext r, string stageId)
+    public void StartFight(WorldContext r, string stageId) => _StartFight(r, stageId, false);
+
+    private void _StartFight(WorldContext r, string stageId, bool lessonStage)
     {
         string guid = r.RequireGuid();
         var character = r.World.Module<CharacterModule>().Find(r.Store, guid) ?? throw new InvalidOperationException("no character " + guid);
-        var fight = new Fight { StageId = stageId };
+        var fight = new Fight { StageId = stageId, LessonStage = lessonStage, Loses = lessonStage && LoseLessonStage };
         _PrepareCatch(fight);
         _FillWave(fight);
         var session = r.Session;
@@ -157,6 +160,7 @@ public sealed partial class FightModule : WorldModule
         string stageId = r.Request.Str("s_stageId");
         if (string.IsNullOrEmpty(stageId) || stageId == "0") throw new InvalidOperationException("a fight without a stage");
         var episodes = r.World.Module<EpisodeModule>();
+        if (_StartsLessonStage(r, stageId)) return;
         if (episodes.IsEpisodeStage(stageId))
         {
             episodes.OnStageFight(r);
@@ -198,7 +202,7 @@ public sealed partial class FightModule : WorldModule
         int type = r.Request.Int("s_type");
         _Record(r, "SFightDemo", type);
         if (!_fights.TryGetValue(r.Session, out var fight) || fight.Over || fight.Commanding) return;
-        if ((fight.StageId == LosingStage && fight.Round >= 1) || fight.CatchMissed)
+        if (((fight.StageId == LosingStage || fight.Loses) && fight.Round >= 1) || fight.CatchMissed)
         {
             r.OnCommit(() => fight.Over = true);
             r.Send("CFight", 2, 2);
@@ -223,6 +227,7 @@ public sealed partial class FightModule : WorldModule
             var players = new JArray { new JArray(name, 30, "PC01_00", "FR01_01", 111, 2, 123456, "120") };
             r.Send("CFightReward", fight.StageId, new JArray(players, new JObject { ["IT40001"] = 2 }, new JObject { ["IT40001"] = 1 }));
             r.Send("CFight", 2, 1);
+            if (fight.LessonStage) _LessonStageWon(r, fight.StageId);
             return;
         }
         int round = fight.Round + 1;

@@ -18,7 +18,7 @@ namespace GameServers.Modules;
 /// at an NPC (<see cref="Talk"/>) meets the talk conditions aimed at it. <c>SQuest</c> 133 sends
 /// every group again; every other command, and a claim of a group not done, is refused silently.
 /// </summary>
-public sealed class QuestModule : WorldModule
+public sealed partial class QuestModule : WorldModule
 {
     public const int CmdReward = 1, CmdAcceptFamily = 2, CmdQuitFamily = 3, CmdInfo = 133;
     public const int TypeStory = 1, TypeDaily = 3, TypeDailyComplete = 4, TypeWeekly = 5, TypeWeeklyComplete = 6;

@@ -37,6 +37,7 @@ public sealed partial class TutorialModule : WorldModule
         ArgumentNullException.ThrowIfNull(routes);
         routes.OnSetting(CmdNewbie, _Set);
         routes.OnSetting(CmdCommon, _Set);
+        routes.OnCommand("tutorial", _TopUp);
     }
 
     public override void OnCharacterCreated(WorldTransaction store, string guid, JToken? seed)
