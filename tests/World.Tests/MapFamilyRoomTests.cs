@@ -20,6 +20,10 @@ public sealed class MapFamilyRoomTests
         await p.Game.WaitForAsync("CPropStr", m => (int)m[0]! == FamilyModule.PropFamily, skip: before);
     }
 
+    /// <summary>"door": the teleport report on the square's family door; anything else: that input text.</summary>
+    private static Task _Take(WirePlayer p, string road) =>
+        road == "door" ? p.Game.SendAsync("SMoveTo", DoorX, DoorY, 1, MapModule.MoveTeleport) : p.Game.SendAsync("SInput", road);
+
     private static (string Area, int X, int Y) _Stored(WorldFixture f, string guid) =>
         f.World.Store.Read(s => f.World.Module<MapModule>().Position(s, guid)) is var (area, x, y, _) ? (area, x, y) : default;
 
@@ -42,8 +46,7 @@ public sealed class MapFamilyRoomTests
         await _JoinFamily(a);
         int mark = a.Game.Received.Count, otherMark = other.Game.Received.Count;
 
-        if (road == "door") await a.Game.SendAsync("SMoveTo", DoorX, DoorY, 1, MapModule.MoveTeleport);
-        else await a.Game.SendAsync("SInput", road);
+        await _Take(a, road);
         (x, y) = x < 0 ? (start.X, start.Y) : (x, y);
 
         Assert.Equal([MapModule.PropArea, MapModule.FamilyMap], (await a.Game.WaitForAsync("CPropStr", m => (int)m[0]! == MapModule.PropArea, skip: mark)).Values);
@@ -85,8 +88,7 @@ public sealed class MapFamilyRoomTests
         if (member) await _JoinFamily(a);
         int mark = a.Game.Received.Count;
 
-        if (road == "door") await a.Game.SendAsync("SMoveTo", DoorX, DoorY, 1, MapModule.MoveTeleport);
-        else await a.Game.SendAsync("SInput", road);
+        await _Take(a, road);
         await f.LoggedAsync(reason);
 
         Assert.Contains(f.World.LogLines, l => l.Contains("module \"map\" failed on", StringComparison.Ordinal) && l.Contains(reason, StringComparison.Ordinal));
