@@ -71,6 +71,7 @@ public sealed class MapFamilyRoomTests
         { "move 98001 -1 10", true, "not \"move\" map x y" },
         { "move 98001 +3 10", true, "not \"move\" map x y" },
         { "move 98001 99999999999 10", true, "not \"move\" map x y" },
+        { "move 98001 10 10\nquit", true, "not \"move\" map x y" },   // a second command smuggled after the cell
         { "move 98001 40 10", true, "outside the map" },
         { "move 98001 10 40", true, "outside the map" },
         { "move 40001 5 5", true, "no family room" },
