@@ -2,6 +2,7 @@ using Client.Tests.Social;
 using System.Numerics;
 using Client.Core;
 using Client.Tests.Fight.Support;
+using Client.Tests.Map.Support;
 using DedAzizo.SProtocol;
 using MapFrame;
 
@@ -93,13 +94,14 @@ public sealed class ActorKindTests : IDisposable
         Assert.True(_f.Log.Contains("傳送到 : 40001"));
 
         _moves.Clear();
+        ModelFixture.AddRows("qq_data", new Newtonsoft.Json.Linq.JObject { [GdActorMC.NoFamilyText] = new Newtonsoft.Json.Linq.JObject { ["QQ_MSG"] = "No family yet", ["US"] = "No family yet" } });
         for (int round = 0; round < 2; round++)
         {
             Assert.True(WalkTo(me, 5, 5));
             Assert.True(WalkTo(me, 6, 5));
         }
         Assert.DoesNotContain(_moves, m => m.Type == 1);
-        Assert.Equal(2, _f.Log.Entries.Count(e => e.Text.Contains("Msg : " + GdActorMC.NoFamilyText, StringComparison.Ordinal)));
+        Assert.Equal(2, _f.Log.Entries.Count(e => e.Text.Contains("Msg : " + NoFamilyPopup.Shown(), StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class MapWalkWindowTests(ITestOutputHelper output)
         }
         f.Frames(10);
         Assert.DoesNotContain(Moves(road, self.guid), m => (m.X, m.Y, m.Type) == (24, 36, 1));
-        Assert.Equal(2, f.Events.LogCapture.Entries.Count(e => e.Text.Contains("Msg : " + GdActorMC.NoFamilyText, StringComparison.Ordinal)));
+        Assert.Equal(2, f.Events.LogCapture.Entries.Count(e => e.Text.Contains("Msg : " + NoFamilyPopup.Shown(), StringComparison.Ordinal)));
 
         // a teleport cell on the way asks for the teleport
         f.Harness.Loop.RunOnMainThread(() => self.AutoMove((35f, 30f), true, null));

@@ -9,8 +9,8 @@ namespace GameServers.Modules;
 /// character, when <see cref="EveryoneIsWizard"/>) get the wizard flag, byte property 100 = 1,
 /// at login; from their sessions every input text that no other module takes is recorded and
 /// answered with a <c>CDefaultMsg</c> echo of it, and "clone ID COUNT" puts that item in the bag
-/// (<c>CInvAdd</c>) and is echoed too. Other players' texts get no answer. "quit" stays the map
-/// module's.
+/// (<c>CInvAdd</c>) and is echoed too. Other players' texts get no answer. "quit" and "move" stay
+/// the map module's.
 /// </summary>
 public sealed class ConsoleModule : WorldModule
 {

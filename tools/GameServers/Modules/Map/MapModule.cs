@@ -146,6 +146,7 @@ public sealed partial class MapModule : WorldModule
         routes.OnRequest("SMoveTo", _Move);
         routes.OnRequest("SEnterArea", _EnterOther);
         routes.OnRequest("SLook", _Look);
+        routes.OnCommand("move", _MoveCommand);
         routes.OnCommand("quit", r => _Leave(r));
     }
 
@@ -304,13 +305,14 @@ public sealed partial class MapModule : WorldModule
     /// <summary>
     /// A teleport request from a teleport cell of the walker's area: the walker enters the area
     /// the cell leads to, on the cell it names ("respawn"), or on the start cell without one.
-    /// A cell that is no teleport, or leads to an area the world does not have, moves nobody.
+    /// A cell that is no teleport, or leads to an area the world does not have, moves nobody; the
+    /// family room's cell takes only a member of a family, to the family map.
     /// </summary>
     private void _Teleport(WorldRequest r, string guid, Presence me, int x, int y)
     {
         var door = _grids.GetValueOrDefault(me.Area)?["teleport"]?[$"{x}_{y}"] as JObject
             ?? throw new InvalidOperationException($"a teleport from ({x}, {y}) of {me.Area}, which is no teleport cell");
-        string to = door.Value<string>("map") ?? "";
+        string to = _Destination(r, guid, door.Value<string>("map") ?? "");
         if (!_areas.Contains(to)) throw new InvalidOperationException($"the teleport ({x}, {y}) of {me.Area} leads to {to}, which is not in the map table");
         var (_, sx, sy, sdir) = StartCell;
         if ((door.Value<string>("respawn") ?? "").Split('_') is [var rx, var ry]
