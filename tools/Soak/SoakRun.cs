@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using LocalPlay;
+
+namespace Soak;
+
+/// <summary>
+/// The soak's play: each client walks the guest road, then takes random road actions until the time is up;
+/// the game server goes down at random moments for a few seconds; each client's memory is taken once a
+/// minute. A failed step outside a drop is a stuck state; after a drop each client must be back on its map
+/// (no loading screen left) within the reconnect's time.
+/// </summary>
+public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clients, SoakReport report, Stopwatch clock, Random random, TimeSpan length)
+{
+    /// <summary>How long a client may take to be back on its map after the server came back.</summary>
+    public const double ReconnectSeconds = 90;
+
+    private readonly object _gate = new();
+    // counts the drops; an action that saw it change was cut short by one
+    private int _drops;
+    private bool _down;
+    private TaskCompletionSource _up = _Done();
+
+    private static TaskCompletionSource _Done()
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        done.SetResult();
+        return done;
+    }
+
+    private Random _Random() { lock (random) return new Random(random.Next()); }
+
+    public async Task RunAsync()
+    {
+        var roads = clients.Select(c => _Road(c)).ToList();
+        await Task.WhenAll(roads);
+        var end = clock.Elapsed + length;
+        Console.WriteLine($"Soak: {clients.Count} clients on the map after {clock.Elapsed.TotalSeconds:0} s; playing until {end:hh\\:mm\\:ss}");
+        var players = clients.Select(c => _Play(c, _Random(), end)).ToList();
+        var memory = _Memory(end);
+        var drops = _Drops(_Random(), end);
+        await Task.WhenAll([.. players, memory, drops]);
+    }
+
+    private async Task _Road(SoakClient client)
+    {
+        foreach (var step in EndToEnd.Tests.GuestRoad.Commands(client.Name)) await client.Send(step);
+        string guid = (string)(await client.Send("actors"))!.First(a => (bool)a["self"]!)["guid"]!;
+        // the interface lessons done: the screens open without their first-time lessons over them
+        servers.Road.World.Control.SetCommonTutorialText(guid, "F8");
+    }
+
+    private async Task _Play(SoakClient client, Random dice, TimeSpan end)
+    {
+        while (clock.Elapsed < end && !client.HasExited)
+        {
+            await _BackOnTheMap(client);
+            var action = SoakAction.Road[dice.Next(SoakAction.Road.Count)];
+            int drops = Volatile.Read(ref _drops);
+            report.AddAction(action.Name);
+            try
+            {
+                if (action.Name == "walk") await _Walk(client, dice);
+                foreach (var step in action.Steps(dice)) await client.Send(step);
+                foreach (var step in action.Close) await client.Send(step);
+            }
+            catch (Exception error) when (error is CommandFailed or TimeoutException)
+            {
+                if (Volatile.Read(ref _drops) != drops || _IsDown()) report.AddInterrupted();
+                else
+                {
+                    report.AddStuck(client.Name, clock.Elapsed, action.Name, error.Message);
+                    Console.WriteLine($"  {client.Name}: stuck in {action.Name}: {error.Message.Split('\n')[0]}");
+                }
+                await _Leave(client, action);
+            }
+            await Task.Delay(dice.Next(200, 1500));
+        }
+    }
+
+    private static async Task _Walk(SoakClient client, Random dice)
+    {
+        var me = (await client.Send("actors"))!.FirstOrDefault(a => (bool)a["self"]!);
+        if (me is not null) await client.Send(SoakAction.WalkNear(dice, (int)me["x"]!, (int)me["y"]!));
+    }
+
+    // after a failed step: the action's own way out, then whatever of its screens still shows
+    private static async Task _Leave(SoakClient client, SoakAction action)
+    {
+        foreach (var step in action.Close)
+        {
+            try { await client.Send(step[0], step[1], 3); }
+            catch (Exception error) when (error is CommandFailed or TimeoutException) { }
+        }
+    }
+
+    private bool _IsDown() { lock (_gate) return _down; }
+
+    // waits out a drop, then for the map with its head-up bars and no loading screen
+    private async Task _BackOnTheMap(SoakClient client)
+    {
+        Task up;
+        int drops;
+        lock (_gate) { up = _up.Task; drops = _drops; }
+        await up;
+        if (drops == 0) return;
+        try
+        {
+            await client.Send("waitmap", ReconnectSeconds);
+            await client.Send("wait", "MainTopUI", ReconnectSeconds);
+            await client.Send("waitgone", "PreloadingUI", ReconnectSeconds);
+        }
+        catch (Exception error) when (error is CommandFailed or TimeoutException)
+        {
+            if (Volatile.Read(ref _drops) != drops) return;
+            report.AddStuck(client.Name, clock.Elapsed, "reconnect", error.Message);
+            Console.WriteLine($"  {client.Name}: not back on the map after the drop: {error.Message.Split('\n')[0]}");
+        }
+    }
+
+    private async Task _Memory(TimeSpan end)
+    {
+        for (int minute = 0; ; minute++)
+        {
+            foreach (var client in clients)
+            {
+                try
+                {
+                    var (managed, resident) = await client.Memory();
+                    report.AddSample(client.Name, minute, managed, resident);
+                }
+                catch (Exception error) when (error is CommandFailed or TimeoutException) { }
+            }
+            var next = TimeSpan.FromMinutes(minute + 1) + _start;
+            if (next > end) return;
+            var wait = next - clock.Elapsed;
+            if (wait > TimeSpan.Zero) await Task.Delay(wait);
+        }
+    }
+
+    private readonly TimeSpan _start = clock.Elapsed;
+
+    private async Task _Drops(Random dice, TimeSpan end)
+    {
+        while (true)
+        {
+            // a drop every one to three minutes, each two to ten seconds long
+            var at = clock.Elapsed + TimeSpan.FromSeconds(dice.Next(60, 180));
+            if (at + TimeSpan.FromSeconds(30) > end) return;
+            await Task.Delay(at - clock.Elapsed);
+            lock (_gate)
+            {
+                _down = true;
+                _drops++;
+                _up = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            }
+            report.AddDrop();
+            double seconds = 2 + dice.NextDouble() * 8;
+            Console.WriteLine($"Soak: {clock.Elapsed:hh\\:mm\\:ss} the game server goes down for {seconds:0.0} s");
+            await servers.Road.StopGameAsync();
+            await Task.Delay(TimeSpan.FromSeconds(seconds));
+            await servers.Road.StartGameAsync();
+            TaskCompletionSource up;
+            lock (_gate)
+            {
+                _down = false;
+                up = _up;
+            }
+            up.SetResult();
+        }
+    }
+}
