@@ -50,7 +50,9 @@ public static class Program
             foreach (string name in Names)
                 clients.Add(SoakClient.Start(name, Path.Combine(work, "device-" + name.ToLowerInvariant()), deployment,
                     line => { if (report.AddLogLine(name, clock.Elapsed, line)) Console.WriteLine($"  {name}: {line}"); }));
-            var run = new SoakRun(servers, clients, report, clock, new Random(seed), TimeSpan.FromMinutes(minutes));
+            var run = new SoakRun(servers, clients, report, clock, new Random(seed), TimeSpan.FromMinutes(minutes))
+                { Shots = Path.Combine(work, "shots") };
+            Directory.CreateDirectory(run.Shots);
             await run.RunAsync();
         }
         finally

@@ -141,7 +141,16 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
         }
     }
 
-    private static string _FirstLine(string text) => text.Split('\n', 2)[0].Trim();
+    // the first line says what was awaited; a covered control's message ends with what covers it
+    private static string _FirstLine(string text)
+    {
+        string first = text.Split('\n', 2)[0].Trim();
+        var covered = CoveredBy().Match(text);
+        return covered.Success && !first.Contains(covered.Value, StringComparison.Ordinal) ? first + " " + covered.Value : first;
+    }
+
+    [GeneratedRegex(@"\(it reaches [^)]*\)\s*$", RegexOptions.CultureInvariant)]
+    private static partial Regex CoveredBy();
 
     // the same line with other numbers (ids, times, counts) is the same fault
     private static string _Shape(string line) => Digits().Replace(line, "#");

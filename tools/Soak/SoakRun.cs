@@ -69,7 +69,8 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
                 else
                 {
                     report.AddStuck(client.Name, clock.Elapsed, action.Name, error.Message);
-                    Console.WriteLine($"  {client.Name}: stuck in {action.Name}: {error.Message.Split('\n')[0]}");
+                    Console.WriteLine($"  {client.Name}: stuck in {action.Name}: {report.StuckStates[^1].What}");
+                    await _Shot(client, "stuck");
                 }
                 await _Leave(client, action);
             }
@@ -93,6 +94,24 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         }
     }
 
+    private int _shots;
+
+    // a picture of what the player would see, for the first stuck states
+    private async Task _Shot(SoakClient client, string what)
+    {
+        int n = Interlocked.Increment(ref _shots);
+        if (n > MaxShots) return;
+        string file = Path.Combine(Shots, $"{what}-{n:00}-{client.Name.ToLowerInvariant()}.png");
+        try { await client.Send("shot", file); }
+        catch (Exception error) when (error is CommandFailed or TimeoutException) { }
+    }
+
+    /// <summary>How many stuck states get a screenshot.</summary>
+    public const int MaxShots = 20;
+
+    /// <summary>The folder of the screenshots of stuck states.</summary>
+    public string Shots { get; init; } = Path.GetTempPath();
+
     private bool _IsDown() { lock (_gate) return _down; }
 
     // waits out a drop, then for the map with its head-up bars and no loading screen
@@ -113,7 +132,8 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         {
             if (Volatile.Read(ref _drops) != drops) return;
             report.AddStuck(client.Name, clock.Elapsed, "reconnect", error.Message);
-            Console.WriteLine($"  {client.Name}: not back on the map after the drop: {error.Message.Split('\n')[0]}");
+            Console.WriteLine($"  {client.Name}: not back on the map after the drop: {report.StuckStates[^1].What}");
+            await _Shot(client, "reconnect");
         }
     }
 
@@ -143,8 +163,9 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
     {
         while (true)
         {
-            // a drop every one to three minutes, each two to ten seconds long
-            var at = clock.Elapsed + TimeSpan.FromSeconds(dice.Next(60, 180));
+            // a drop every one to three minutes (a short run's at least once), each two to ten seconds long
+            int most = (int)Math.Clamp(length.TotalSeconds / 3, 20, 180);
+            var at = clock.Elapsed + TimeSpan.FromSeconds(dice.Next(Math.Min(60, most / 2), most));
             if (at + TimeSpan.FromSeconds(30) > end) return;
             await Task.Delay(at - clock.Elapsed);
             lock (_gate)
