@@ -9,7 +9,7 @@ namespace Soak;
 /// map and then play random actions of the road for the minutes given, while the game server is dropped
 /// and started again at random moments. Prints the report (<see cref="SoakReport"/>) at the end and writes it
 /// beside the run's folder; the exit code is 0 when the goals are met, 1 when not.
-/// Usage: Soak [minutes] [--seed N] [--work folder]
+/// Usage: Soak [minutes] [--seed N] [--work folder] [--chat]
 /// </summary>
 public static class Program
 {
@@ -20,14 +20,16 @@ public static class Program
         double minutes = 60;
         int seed = Environment.TickCount;
         string? work = null;
+        bool chat = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seed" && i + 1 < args.Length) seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--work" && i + 1 < args.Length) work = args[++i];
+            else if (args[i] == "--chat") chat = true;
             else if (double.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m > 0) minutes = m;
             else
             {
-                Console.Error.WriteLine("Soak: usage: Soak [minutes] [--seed N] [--work folder]");
+                Console.Error.WriteLine("Soak: usage: Soak [minutes] [--seed N] [--work folder] [--chat]");
                 return 2;
             }
         }
@@ -51,7 +53,7 @@ public static class Program
                 clients.Add(SoakClient.Start(name, Path.Combine(work, "device-" + name.ToLowerInvariant()), deployment,
                     line => { if (report.AddLogLine(name, clock.Elapsed, line)) Console.WriteLine($"  {name}: {line}"); }));
             var run = new SoakRun(servers, clients, report, clock, new Random(seed), TimeSpan.FromMinutes(minutes))
-                { Shots = Path.Combine(work, "shots") };
+                { Shots = Path.Combine(work, "shots"), Actions = chat ? [.. SoakAction.Road, SoakAction.Chat] : SoakAction.Road };
             Directory.CreateDirectory(run.Shots);
             await run.RunAsync();
         }

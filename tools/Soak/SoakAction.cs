@@ -34,11 +34,17 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
              ["tap", "GameSettingUI/TogSelect/music"], ["run", 0.5], ["tap", "GameSettingUI/TogSelect/service"], ["run", 0.5]],
             [["tap", "GameSettingUI/Close"], ["waitgone", "GameSettingUI", 10], ["tap", "BubbleMenuUI/_Node@Close"], ["waitgone", "BubbleMenuUI", 10]],
             ["GameSettingUI", "BubbleMenuUI"]),
+    ];
+
+    /// <summary>
+    /// A chat line on the world channel. Not among <see cref="Road"/> for now: the maximised chat panel covers the
+    /// channel button that minimises it, and no other control minimises it, so every later action would be stuck.
+    /// </summary>
+    public static SoakAction Chat { get; } =
         new("chat", random =>
             [["tap", "ChatUI/ChBtn"], ["waitnode", "ChatUI/Input", 10], ["tap", "ChatUI/Input"], ["type", "soak " + random.Next(1000, 10000)],
              ["tap", "ChatUI/Send"], ["run", 1.0]],
-            [["tap", "ChatUI/ChBtn"], ["run", 0.5]], []),
-    ];
+            [["tap", "ChatUI/ChBtn"], ["run", 0.5]], []);
 
     /// <summary>A walk to a cell near the character (the server decides whether it can go there).</summary>
     public static object[] WalkNear(Random random, int x, int y) => ["walk", x + random.Next(-4, 5), y + random.Next(-4, 5)];

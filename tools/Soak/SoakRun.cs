@@ -11,6 +11,9 @@ namespace Soak;
 /// </summary>
 public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clients, SoakReport report, Stopwatch clock, Random random, TimeSpan length)
 {
+    /// <summary>The actions drawn from.</summary>
+    public IReadOnlyList<SoakAction> Actions { get; init; } = SoakAction.Road;
+
     /// <summary>How long a client may take to be back on its map after the server came back.</summary>
     public const double ReconnectSeconds = 90;
 
@@ -39,6 +42,8 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         var memory = _Memory(end);
         var drops = _Drops(_Random(), end);
         await Task.WhenAll([.. players, memory, drops]);
+        // the last figures, at the end of the play
+        await _Sample((int)Math.Ceiling((clock.Elapsed - _start).TotalMinutes));
     }
 
     private async Task _Road(SoakClient client)
@@ -54,7 +59,7 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         while (clock.Elapsed < end && !client.HasExited)
         {
             await _BackOnTheMap(client);
-            var action = SoakAction.Road[dice.Next(SoakAction.Road.Count)];
+            var action = Actions[dice.Next(Actions.Count)];
             int drops = Volatile.Read(ref _drops);
             report.AddAction(action.Name);
             try
@@ -141,15 +146,7 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
     {
         for (int minute = 0; ; minute++)
         {
-            foreach (var client in clients)
-            {
-                try
-                {
-                    var (managed, resident) = await client.Memory();
-                    report.AddSample(client.Name, minute, managed, resident);
-                }
-                catch (Exception error) when (error is CommandFailed or TimeoutException) { }
-            }
+            await _Sample(minute);
             var next = TimeSpan.FromMinutes(minute + 1) + _start;
             if (next > end) return;
             var wait = next - clock.Elapsed;
@@ -158,6 +155,19 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
     }
 
     private readonly TimeSpan _start = clock.Elapsed;
+
+    private async Task _Sample(int minute)
+    {
+        foreach (var client in clients)
+        {
+            try
+            {
+                var (managed, resident) = await client.Memory();
+                report.AddSample(client.Name, minute, managed, resident);
+            }
+            catch (Exception error) when (error is CommandFailed or TimeoutException) { }
+        }
+    }
 
     private async Task _Drops(Random dice, TimeSpan end)
     {
