@@ -47,11 +47,20 @@ public static class Program
         servers.WriteDeployment(deployment, Path.Combine(appDir, "BuiltIn"));
 
         var clients = new List<SoakClient>();
+        // each client's whole log, with the run's clock, for a look at what led to a stuck state
+        var logs = Names.ToDictionary(n => n, n => new StreamWriter(Path.Combine(work, n.ToLowerInvariant() + ".log")) { AutoFlush = true });
         try
         {
             foreach (string name in Names)
-                clients.Add(SoakClient.Start(name, Path.Combine(work, "device-" + name.ToLowerInvariant()), deployment,
-                    line => { if (report.AddLogLine(name, clock.Elapsed, line)) Console.WriteLine($"  {name}: {line}"); }));
+                clients.Add(SoakClient.Start(name, Path.Combine(work, "device-" + name.ToLowerInvariant()), deployment, line =>
+                {
+                    lock (logs[name])
+                    {
+                        try { logs[name].WriteLine($"{clock.Elapsed:hh\\:mm\\:ss\\.f} {line}"); }
+                        catch (ObjectDisposedException) { /* a line after the end of the run */ }
+                    }
+                    if (report.AddLogLine(name, clock.Elapsed, line)) Console.WriteLine($"  {name}: {line}");
+                }));
             var run = new SoakRun(servers, clients, report, clock, new Random(seed), TimeSpan.FromMinutes(minutes))
                 { Shots = Path.Combine(work, "shots"), Actions = chat ? [.. SoakAction.Road, SoakAction.Chat] : SoakAction.Road };
             Directory.CreateDirectory(run.Shots);
@@ -65,6 +74,7 @@ public static class Program
                 catch (Exception error) when (error is TimeoutException or CommandFailed or IOException or InvalidOperationException) { }
                 await client.DisposeAsync();
             }
+            foreach (var log in logs.Values) await log.DisposeAsync();
         }
         report.Length = clock.Elapsed;
         string text = report.Render();
