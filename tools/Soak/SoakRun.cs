@@ -50,6 +50,7 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
     {
         foreach (var step in EndToEnd.Tests.GuestRoad.Commands(client.Name)) await client.Send(step);
         string guid = (string)(await client.Send("actors"))!.First(a => (bool)a["self"]!)["guid"]!;
+        lock (_guids) _guids[client.Name] = guid;
         // the interface lessons done: the screens open without their first-time lessons over them
         servers.Road.World.Control.SetCommonTutorialText(guid, "F8");
     }
@@ -197,6 +198,27 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
                 up = _up;
             }
             up.SetResult();
+            await _Returns();
         }
+    }
+
+    private readonly Dictionary<string, string> _guids = [];
+
+    // how long each client takes to sign in to the game server again (its session there is the world's sign)
+    private async Task _Returns()
+    {
+        var back = clock.Elapsed;
+        var waiting = new Dictionary<string, string>(_guids);
+        while (waiting.Count > 0 && clock.Elapsed - back < TimeSpan.FromSeconds(ReconnectSeconds))
+        {
+            foreach (var (name, guid) in waiting.ToList())
+                if (servers.Road.World.SessionOf(guid) is not null)
+                {
+                    Console.WriteLine($"Soak: {name} signed in to the game server again {(clock.Elapsed - back).TotalSeconds:0.0} s after it came back");
+                    waiting.Remove(name);
+                }
+            await Task.Delay(200);
+        }
+        foreach (string name in waiting.Keys) Console.WriteLine($"Soak: {name} did not sign in to the game server again within {ReconnectSeconds} s");
     }
 }
