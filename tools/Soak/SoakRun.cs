@@ -130,6 +130,15 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         if (drops == 0) return;
         try
         {
+            // the client may still be on its old map while it signs in again: the world's session is the sign it did
+            string guid;
+            lock (_guids) guid = _guids[client.Name];
+            var signIn = Stopwatch.StartNew();
+            while (servers.Road.World.SessionOf(guid) is null)
+            {
+                if (signIn.Elapsed.TotalSeconds > ReconnectSeconds) throw new TimeoutException($"no sign-in to the game server again within {ReconnectSeconds} s");
+                await Task.Delay(200);
+            }
             await client.Send("waitmap", ReconnectSeconds);
             await client.Send("wait", "MainTopUI", ReconnectSeconds);
             await client.Send("waitgone", "PreloadingUI", ReconnectSeconds);
