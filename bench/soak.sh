@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The soak (not a test): the local-play servers and two client processes in their windows, each a new
 # guest that walks to the map and then plays random actions of the road (walks, the bag, the hero and
-# pet screens, the quest log, the benefits list, the settings; with --chat also a chat line) for the minutes given
+# pet screens, the quest log, the shop, the benefits list, the settings; with --chat also a chat line) for the minutes given
 # (60 by default), while the game server is dropped for a few seconds at random moments and each
 # client must find its way back to the map. Reports the stuck states (a wait past its time-out, a
 # reconnect that does not bring the map back), the error and exception lines of both clients' logs

@@ -27,6 +27,8 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
             [["tap", Back], ["waitgone", "MobListUI", 10]], ["MobListUI"]),
         new("quests", _ => [["tap", "MainBottomUI/_Node@Quest/btn"], ["wait", "QuestUI", 20], ["run", 1.5]],
             [["tap", Back], ["waitgone", "QuestUI", 10]], ["QuestUI"]),
+        new("shop", _ => [["tap", "MainBottomUI/_Node@Shop/btn"], ["wait", "ShopUI", 20], ["run", 1.5]],
+            [["tap", Back], ["waitgone", "ShopUI", 10]], ["ShopUI"]),
         new("benefits", _ => [["tap", "MainLeftUI/_Node@Benefits"], ["wait", "BenefitsListUI", 20], ["run", 1.5]],
             [["tap", Back], ["waitgone", "BenefitsListUI", 10]], ["BenefitsListUI"]),
         new("settings", _ =>
