@@ -26,6 +26,7 @@ namespace Client.App.Control;
 /// <item>["walk", x, y]: the own character's walk request to a cell, as a tap on the ground sends it</item>
 /// <item>["input", text]: sends a text command to the game server (<c>SInput</c>), as the console does</item>
 /// <item>["currencies"]: the player's coins and premium currency as the client holds them ({coin, mobi})</item>
+/// <item>["memory"]: the managed heap after a full collection and the process's resident memory, in bytes ({managed, resident})</item>
 /// <item>["run", seconds]: runs frames for a while</item>
 /// <item>["quit"]: the client quits</item>
 /// </list>
@@ -112,6 +113,9 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                 case "currencies":
                     var data = CoreSystem.GetInstance().playerData.mainData;
                     value = new JObject { ["coin"] = data.coin, ["mobi"] = data.mobi };
+                    break;
+                case "memory":
+                    value = new JObject { ["managed"] = GC.GetTotalMemory(forceFullCollection: true), ["resident"] = Environment.WorkingSet };
                     break;
                 case "run": driver.RunFor(Seconds(1)); break;
                 case "quit":

@@ -1,0 +1,95 @@
+namespace Soak.Tests;
+
+public sealed class SoakReportTests
+{
+    private const long MB = 1024 * 1024;
+
+    [Theory]
+    [InlineData("[error] System.InvalidOperationException: the node is gone", "exception")]
+    [InlineData("Unhandled exception. System.NullReferenceException: Object reference not set", "exception")]
+    [InlineData("System.IO.IOException: Broken pipe", "exception")]
+    [InlineData("[error] Network: the game connection closed", "error")]
+    [InlineData("[warn] the socket closed; reconnecting", null)]
+    [InlineData("   at Client.Net.Session.Read()", null)]
+    [InlineData("MapStage: entered MP0001", null)]
+    // a message that only mentions the word is not a thrown exception
+    [InlineData("[error] an exceptional drop of 3 frames", "error")]
+    public void A_log_line_counts_as_an_exception_an_error_or_not_at_all(string line, string? kind) =>
+        Assert.Equal(kind, SoakReport.Classify(line));
+
+    private static SoakReport Clean(int minutes, long growthPerMinute)
+    {
+        var report = new SoakReport(["A", "B"]) { Length = TimeSpan.FromMinutes(minutes) };
+        for (int minute = 0; minute <= minutes; minute++)
+        {
+            // the first minutes load for good: a big rise that must not count
+            long loaded = Math.Min(minute, 2) * 30 * MB;
+            report.AddSample("A", minute, 60 * MB + loaded + minute * growthPerMinute, 400 * MB);
+            report.AddSample("B", minute, 60 * MB + loaded, 400 * MB);
+        }
+        report.AddAction("bag");
+        return report;
+    }
+
+    [Fact]
+    public void A_clean_run_meets_the_goal_and_loading_before_the_settling_does_not_count()
+    {
+        var report = Clean(60, 0);
+        Assert.Equal(0, report.Growth()["A"]);
+        Assert.EndsWith("goal met", report.Summary(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // minutes, growth a minute: the growth judged is from the settled minute (10, or half a short run) to the last
+    [InlineData(60, 1 * MB, 50 * MB, false)]
+    [InlineData(60, MB / 16, 50 * MB / 16, true)]
+    [InlineData(4, 3 * MB, 6 * MB, true)]
+    [InlineData(4, 10 * MB, 20 * MB, false)]
+    public void Memory_is_judged_from_the_settled_minute_on(int minutes, long perMinute, long growth, bool met)
+    {
+        var report = Clean(minutes, perMinute);
+        Assert.Equal(growth, report.Growth()["A"]);
+        Assert.Equal(met, report.Summary().EndsWith("goal met", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_run_without_two_samples_past_the_settling_cannot_meet_the_goal()
+    {
+        var report = new SoakReport(["A"]);
+        report.AddSample("A", 0, 60 * MB, 400 * MB);
+        Assert.Null(report.Growth()["A"]);
+        Assert.Contains("A too short", report.Summary(), StringComparison.Ordinal);
+        Assert.EndsWith("goal MISSED", report.Summary(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("stuck")]
+    [InlineData("exception")]
+    public void A_stuck_state_or_an_exception_misses_the_goal(string fault)
+    {
+        var report = Clean(20, 0);
+        if (fault == "stuck") report.AddStuck("B", TimeSpan.FromSeconds(75), "bag", "wait BackpackUI: the screen BackpackUI: not after 20 s (stage 3)\nlast log lines");
+        else Assert.True(report.AddLogLine("B", TimeSpan.FromSeconds(75), "[error] System.ArgumentException: bad cell"));
+        string summary = report.Summary();
+        Assert.Contains(fault == "stuck" ? "stuck 1, exceptions 0" : "stuck 0, exceptions 1", summary, StringComparison.Ordinal);
+        Assert.EndsWith("goal MISSED", summary, StringComparison.Ordinal);
+        // the report names when, who and what, on one line
+        string rendered = report.Render();
+        Assert.Contains(fault == "stuck" ? "- 00:01:15 B, bag: wait BackpackUI: the screen BackpackUI: not after 20 s (stage 3)\n" : "- 00:01:15 B exception x1: [error] System.ArgumentException: bad cell\n",
+            rendered.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_same_line_with_other_numbers_is_listed_once_with_its_count_and_error_lines_alone_keep_the_goal()
+    {
+        var report = Clean(20, 0);
+        foreach (int id in new[] { 17, 18, 231 }) report.AddLogLine("A", TimeSpan.FromSeconds(id), $"[error] the reply to request {id} came late");
+        report.AddLogLine("B", TimeSpan.FromSeconds(40), "[error] the reply to request 19 came late");
+        Assert.False(report.AddLogLine("A", TimeSpan.FromSeconds(50), "[warn] slow frame"));
+        string rendered = report.Render().ReplaceLineEndings("\n");
+        Assert.Contains("- 00:00:17 A error x3: [error] the reply to request 17 came late\n", rendered, StringComparison.Ordinal);
+        Assert.Contains("- 00:00:40 B error x1:", rendered, StringComparison.Ordinal);
+        Assert.Contains("error lines 4", report.Summary(), StringComparison.Ordinal);
+        Assert.EndsWith("goal met", report.Summary(), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Soak;
+
+/// <summary>
+/// What a soak run saw: the stuck states (a wait that ran out of time outside a drop of the server,
+/// a client that stopped answering, a reconnect that did not bring the map back), the error and
+/// exception lines of each client's log, and each client's memory once a minute. Renders them as
+/// tables and a last summary line against the goals: none stuck, no exception, memory flat after
+/// the first ten minutes.
+/// </summary>
+public sealed partial class SoakReport(IReadOnlyList<string> clients)
+{
+    /// <summary>Managed heap growth from the settled sample to the last one that still counts as flat.</summary>
+    public const long FlatBytes = 8L * 1024 * 1024;
+
+    /// <summary>The minute after which memory is to stay flat (a shorter run judges its second half).</summary>
+    public const int SettleMinutes = 10;
+
+    public sealed record Stuck(string Client, TimeSpan At, string Action, string What);
+
+    public sealed record LogLine(string Client, TimeSpan At, string Kind, string Text);
+
+    public sealed record Sample(string Client, int Minute, long Managed, long Resident);
+
+    private readonly List<Stuck> _stuck = [];
+    private readonly List<LogLine> _lines = [];
+    private readonly List<Sample> _samples = [];
+    private readonly Dictionary<string, int> _actions = [];
+    private readonly object _gate = new();
+
+    public IReadOnlyList<string> Clients { get; } = clients;
+
+    public int Drops { get; private set; }
+
+    public int Interrupted { get; private set; }
+
+    public TimeSpan Length { get; set; }
+
+    public void AddStuck(string client, TimeSpan at, string action, string what) { lock (_gate) _stuck.Add(new(client, at, action, _FirstLine(what))); }
+
+    public void AddSample(string client, int minute, long managed, long resident) { lock (_gate) _samples.Add(new(client, minute, managed, resident)); }
+
+    public void AddDrop() { lock (_gate) Drops++; }
+
+    /// <summary>An action cut short by a drop of the server: not a stuck state.</summary>
+    public void AddInterrupted() { lock (_gate) Interrupted++; }
+
+    public void AddAction(string name) { lock (_gate) _actions[name] = _actions.GetValueOrDefault(name) + 1; }
+
+    /// <summary>Keeps a line of a client's log when it is an error or an exception; false for any other line.</summary>
+    public bool AddLogLine(string client, TimeSpan at, string line)
+    {
+        string? kind = Classify(line);
+        if (kind is null) return false;
+        lock (_gate) _lines.Add(new(client, at, kind, line));
+        return true;
+    }
+
+    public IReadOnlyList<Stuck> StuckStates { get { lock (_gate) return [.. _stuck]; } }
+
+    /// <summary>"exception" for a line that names a thrown exception, "error" for the log's error lines, null for the rest.</summary>
+    public static string? Classify(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        if (ExceptionLine().IsMatch(line)) return "exception";
+        if (line.StartsWith("[error] ", StringComparison.Ordinal)) return "error";
+        return null;
+    }
+
+    // "System.InvalidOperationException: ...", "Unhandled exception." (a stack's "   at ..." lines are not counted again)
+    [GeneratedRegex(@"^(\[error\] .*)?\b[A-Za-z_][\w.]*Exception(: |$)|^Unhandled exception", RegexOptions.CultureInvariant)]
+    private static partial Regex ExceptionLine();
+
+    /// <summary>The managed heap growth of each client from its settled sample to its last one (null without two samples past it).</summary>
+    public Dictionary<string, long?> Growth()
+    {
+        lock (_gate)
+        {
+            var growth = new Dictionary<string, long?>();
+            foreach (string client in Clients)
+            {
+                var own = _samples.Where(s => s.Client == client).OrderBy(s => s.Minute).ToList();
+                int settle = own.Count == 0 ? 0 : Math.Min(SettleMinutes, own[^1].Minute / 2);
+                var settled = own.Where(s => s.Minute >= settle).ToList();
+                growth[client] = settled.Count < 2 ? null : settled[^1].Managed - settled[0].Managed;
+            }
+            return growth;
+        }
+    }
+
+    /// <summary>The last line: each goal, met or not.</summary>
+    public string Summary()
+    {
+        lock (_gate)
+        {
+            int exceptions = _lines.Count(l => l.Kind == "exception"), errors = _lines.Count(l => l.Kind == "error");
+            var growth = Growth();
+            bool flat = growth.Values.All(g => g is not null && g <= FlatBytes);
+            string memory = string.Join(", ", growth.Select(g => $"{g.Key} {(g.Value is { } b ? _Megabytes(b, signed: true) : "too short")}"));
+            bool met = _stuck.Count == 0 && exceptions == 0 && flat;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"soak {Length.TotalMinutes:0.0} min, {_actions.Values.Sum()} actions, {Drops} server drops: stuck {_stuck.Count}, exceptions {exceptions}, error lines {errors}, "
+                + $"managed heap after the settling ({memory}; goal at most {_Megabytes(FlatBytes, signed: false)}): {(met ? "goal met" : "goal MISSED")}");
+        }
+    }
+
+    /// <summary>The whole report: actions, memory a minute, stuck states, log lines (the same line once, with its count), and the summary last.</summary>
+    public string Render()
+    {
+        lock (_gate)
+        {
+            var text = new StringBuilder();
+            text.AppendLine("## Actions").AppendLine();
+            text.AppendLine("| action | times |").AppendLine("|---|---|");
+            foreach (var (name, count) in _actions.OrderBy(a => a.Key, StringComparer.Ordinal)) text.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {count} |");
+            text.AppendLine(CultureInfo.InvariantCulture, $"\nserver drops: {Drops}; actions cut short by a drop: {Interrupted}\n");
+
+            text.AppendLine("## Memory (managed heap after a full collection / resident)").AppendLine();
+            text.AppendLine("| minute | " + string.Join(" | ", Clients) + " |").AppendLine("|---|" + string.Concat(Clients.Select(_ => "---|")));
+            foreach (int minute in _samples.Select(s => s.Minute).Distinct().Order())
+            {
+                var cells = Clients.Select(c => _samples.FirstOrDefault(s => s.Client == c && s.Minute == minute) is { } s
+                    ? $"{_Megabytes(s.Managed, signed: false)} / {_Megabytes(s.Resident, signed: false)}" : "-");
+                text.AppendLine(CultureInfo.InvariantCulture, $"| {minute} | {string.Join(" | ", cells)} |");
+            }
+
+            text.AppendLine().AppendLine("## Stuck").AppendLine();
+            if (_stuck.Count == 0) text.AppendLine("none");
+            foreach (var s in _stuck) text.AppendLine(CultureInfo.InvariantCulture, $"- {_Clock(s.At)} {s.Client}, {s.Action}: {s.What}");
+
+            text.AppendLine().AppendLine("## Errors and exceptions in the clients' logs").AppendLine();
+            if (_lines.Count == 0) text.AppendLine("none");
+            foreach (var group in _lines.GroupBy(l => (l.Client, l.Kind, Text: _Shape(l.Text))).OrderBy(g => g.First().At))
+                text.AppendLine(CultureInfo.InvariantCulture, $"- {_Clock(group.First().At)} {group.Key.Client} {group.Key.Kind} x{group.Count()}: {group.First().Text}");
+
+            text.AppendLine().AppendLine(Summary());
+            return text.ToString();
+        }
+    }
+
+    // the first line says what was awaited; a covered control's message ends with what covers it
+    private static string _FirstLine(string text)
+    {
+        string first = text.Split('\n', 2)[0].Trim();
+        var covered = CoveredBy().Match(text);
+        return covered.Success && !first.Contains(covered.Value, StringComparison.Ordinal) ? first + " " + covered.Value : first;
+    }
+
+    [GeneratedRegex(@"\(it reaches [^)]*\)\s*$", RegexOptions.CultureInvariant)]
+    private static partial Regex CoveredBy();
+
+    // the same line with other numbers (ids, times, counts) is the same fault
+    private static string _Shape(string line) => Digits().Replace(line, "#");
+
+    [GeneratedRegex(@"\d+", RegexOptions.CultureInvariant)]
+    private static partial Regex Digits();
+
+    private static string _Clock(TimeSpan at) => at.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
+
+    private static string _Megabytes(long bytes, bool signed) =>
+        (bytes / 1024.0 / 1024.0).ToString(signed ? "+0.0;-0.0;0.0" : "0.0", CultureInfo.InvariantCulture) + " MB";
+}

@@ -1,0 +1,233 @@
+using System.Diagnostics;
+using LocalPlay;
+
+namespace Soak;
+
+/// <summary>
+/// The soak's play: each client walks the guest road, then takes random road actions until the time is up;
+/// the game server goes down at random moments for a few seconds; each client's memory is taken once a
+/// minute. A failed step outside a drop is a stuck state; after a drop each client must be back on its map
+/// (no loading screen left) within the reconnect's time.
+/// </summary>
+public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clients, SoakReport report, Stopwatch clock, Random random, TimeSpan length)
+{
+    /// <summary>The actions drawn from.</summary>
+    public IReadOnlyList<SoakAction> Actions { get; init; } = SoakAction.Road;
+
+    /// <summary>How long a client may take to be back on its map after the server came back.</summary>
+    public const double ReconnectSeconds = 90;
+
+    private readonly object _gate = new();
+    // counts the drops; an action that saw it change was cut short by one
+    private int _drops;
+    private bool _down;
+    private TaskCompletionSource _up = _Done();
+
+    private static TaskCompletionSource _Done()
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        done.SetResult();
+        return done;
+    }
+
+    private Random _Random() { lock (random) return new Random(random.Next()); }
+
+    public async Task RunAsync()
+    {
+        var roads = clients.Select(c => _Road(c)).ToList();
+        await Task.WhenAll(roads);
+        var end = clock.Elapsed + length;
+        Console.WriteLine($"Soak: {clients.Count} clients on the map after {clock.Elapsed.TotalSeconds:0} s; playing until {end:hh\\:mm\\:ss}");
+        var players = clients.Select(c => _Play(c, _Random(), end)).ToList();
+        var memory = _Memory(end);
+        var drops = _Drops(_Random(), end);
+        await Task.WhenAll([.. players, memory, drops]);
+        // the last figures, at the end of the play
+        await _Sample((int)Math.Ceiling((clock.Elapsed - _start).TotalMinutes));
+    }
+
+    private async Task _Road(SoakClient client)
+    {
+        foreach (var step in EndToEnd.Tests.GuestRoad.Commands(client.Name)) await client.Send(step);
+        string guid = (string)(await client.Send("actors"))!.First(a => (bool)a["self"]!)["guid"]!;
+        lock (_guids) _guids[client.Name] = guid;
+        // the interface lessons done: the screens open without their first-time lessons over them
+        servers.Road.World.Control.SetCommonTutorialText(guid, "F8");
+    }
+
+    private async Task _Play(SoakClient client, Random dice, TimeSpan end)
+    {
+        while (clock.Elapsed < end && !client.HasExited)
+        {
+            await _BackOnTheMap(client);
+            var action = Actions[dice.Next(Actions.Count)];
+            int drops = Volatile.Read(ref _drops);
+            report.AddAction(action.Name);
+            try
+            {
+                if (action.Name == "walk") await _Walk(client, dice);
+                foreach (var step in action.Steps(dice)) await client.Send(step);
+                foreach (var step in action.Close) await client.Send(step);
+            }
+            catch (Exception error) when (error is CommandFailed or TimeoutException)
+            {
+                if (Volatile.Read(ref _drops) != drops || _IsDown()) report.AddInterrupted();
+                else
+                {
+                    report.AddStuck(client.Name, clock.Elapsed, action.Name, error.Message);
+                    Console.WriteLine($"  {client.Name}: stuck in {action.Name}: {report.StuckStates[^1].What}");
+                    await _Shot(client, "stuck");
+                }
+                await _Leave(client, action);
+            }
+            await Task.Delay(dice.Next(200, 1500));
+        }
+    }
+
+    private static async Task _Walk(SoakClient client, Random dice)
+    {
+        var me = (await client.Send("actors"))!.FirstOrDefault(a => (bool)a["self"]!);
+        if (me is not null) await client.Send(SoakAction.WalkNear(dice, (int)me["x"]!, (int)me["y"]!));
+    }
+
+    // after a failed step: the action's own way out, then whatever of its screens still shows
+    private static async Task _Leave(SoakClient client, SoakAction action)
+    {
+        foreach (var step in action.Close)
+        {
+            try { await client.Send(step[0], step[1], 3); }
+            catch (Exception error) when (error is CommandFailed or TimeoutException) { }
+        }
+    }
+
+    private int _shots;
+
+    // a picture of what the player would see, for the first stuck states
+    private async Task _Shot(SoakClient client, string what)
+    {
+        int n = Interlocked.Increment(ref _shots);
+        if (n > MaxShots) return;
+        string file = Path.Combine(Shots, $"{what}-{n:00}-{client.Name.ToLowerInvariant()}.png");
+        try { await client.Send("shot", file); }
+        catch (Exception error) when (error is CommandFailed or TimeoutException) { }
+    }
+
+    /// <summary>How many stuck states get a screenshot.</summary>
+    public const int MaxShots = 20;
+
+    /// <summary>The folder of the screenshots of stuck states.</summary>
+    public string Shots { get; init; } = Path.GetTempPath();
+
+    private bool _IsDown() { lock (_gate) return _down; }
+
+    // waits out a drop, then for the map with its head-up bars and no loading screen
+    private async Task _BackOnTheMap(SoakClient client)
+    {
+        Task up;
+        int drops;
+        lock (_gate) { up = _up.Task; drops = _drops; }
+        await up;
+        if (drops == 0) return;
+        try
+        {
+            // the client may still be on its old map while it signs in again: the world's session is the sign it did
+            string guid;
+            lock (_guids) guid = _guids[client.Name];
+            var signIn = Stopwatch.StartNew();
+            while (servers.Road.World.SessionOf(guid) is null)
+            {
+                if (signIn.Elapsed.TotalSeconds > ReconnectSeconds) throw new TimeoutException($"no sign-in to the game server again within {ReconnectSeconds} s");
+                await Task.Delay(200);
+            }
+            await client.Send("waitmap", ReconnectSeconds);
+            await client.Send("wait", "MainTopUI", ReconnectSeconds);
+            await client.Send("waitgone", "PreloadingUI", ReconnectSeconds);
+        }
+        catch (Exception error) when (error is CommandFailed or TimeoutException)
+        {
+            if (Volatile.Read(ref _drops) != drops) return;
+            report.AddStuck(client.Name, clock.Elapsed, "reconnect", error.Message);
+            Console.WriteLine($"  {client.Name}: not back on the map after the drop: {report.StuckStates[^1].What}");
+            await _Shot(client, "reconnect");
+        }
+    }
+
+    private async Task _Memory(TimeSpan end)
+    {
+        for (int minute = 0; ; minute++)
+        {
+            await _Sample(minute);
+            var next = TimeSpan.FromMinutes(minute + 1) + _start;
+            if (next > end) return;
+            var wait = next - clock.Elapsed;
+            if (wait > TimeSpan.Zero) await Task.Delay(wait);
+        }
+    }
+
+    private readonly TimeSpan _start = clock.Elapsed;
+
+    private async Task _Sample(int minute)
+    {
+        foreach (var client in clients)
+        {
+            try
+            {
+                var (managed, resident) = await client.Memory();
+                report.AddSample(client.Name, minute, managed, resident);
+            }
+            catch (Exception error) when (error is CommandFailed or TimeoutException) { }
+        }
+    }
+
+    private async Task _Drops(Random dice, TimeSpan end)
+    {
+        while (true)
+        {
+            // a drop every one to three minutes (a short run's at least once), each two to ten seconds long
+            int most = (int)Math.Clamp(length.TotalSeconds / 3, 20, 180);
+            var at = clock.Elapsed + TimeSpan.FromSeconds(dice.Next(Math.Min(60, most / 2), most));
+            if (at + TimeSpan.FromSeconds(30) > end) return;
+            await Task.Delay(at - clock.Elapsed);
+            lock (_gate)
+            {
+                _down = true;
+                _drops++;
+                _up = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            }
+            report.AddDrop();
+            double seconds = 2 + dice.NextDouble() * 8;
+            Console.WriteLine($"Soak: {clock.Elapsed:hh\\:mm\\:ss} the game server goes down for {seconds:0.0} s");
+            await servers.Road.StopGameAsync();
+            await Task.Delay(TimeSpan.FromSeconds(seconds));
+            await servers.Road.StartGameAsync();
+            TaskCompletionSource up;
+            lock (_gate)
+            {
+                _down = false;
+                up = _up;
+            }
+            up.SetResult();
+            await _Returns();
+        }
+    }
+
+    private readonly Dictionary<string, string> _guids = [];
+
+    // how long each client takes to sign in to the game server again (its session there is the world's sign)
+    private async Task _Returns()
+    {
+        var back = clock.Elapsed;
+        var waiting = new Dictionary<string, string>(_guids);
+        while (waiting.Count > 0 && clock.Elapsed - back < TimeSpan.FromSeconds(ReconnectSeconds))
+        {
+            foreach (var (name, guid) in waiting.ToList())
+                if (servers.Road.World.SessionOf(guid) is not null)
+                {
+                    Console.WriteLine($"Soak: {name} signed in to the game server again {(clock.Elapsed - back).TotalSeconds:0.0} s after it came back");
+                    waiting.Remove(name);
+                }
+            await Task.Delay(200);
+        }
+        foreach (string name in waiting.Keys) Console.WriteLine($"Soak: {name} did not sign in to the game server again within {ReconnectSeconds} s");
+    }
+}
