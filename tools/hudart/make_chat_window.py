@@ -213,7 +213,10 @@ sticker_tgl = sticker_tab()
 sticker_img = node('StickerImgTemplate', rect(0, 1, 0, 0, 140, 140), [image(WHITE, True), {'type': 'ButtonPlus'}], active=False)
 anim_img = node('AnimImgTemplate', rect(0, 1, 0, 0, 140, 140), [image(WHITE, True), {'type': 'ButtonPlus'}], [text('Text', rect(0.5, 0, 0, 0, 140, 36, py=0), '動作', 22, WHITE)], active=False)
 
-maximize = node('Maximize', rect(0.5, 0, 0, 0, 0, 1000, py=0, stretch=(0, 0, 1, 0)), [image(PANEL, True)], [
+BAR_Y, BAR_H = 200, 100
+BAR_TOP = BAR_Y + BAR_H
+# the panel stands on the bar, whose channel button minimises it again
+maximize = node('Maximize', rect(0.5, 0, 0, BAR_TOP, 0, 1000, py=0, stretch=(0, 0, 1, 0)), [image(PANEL, True)], [
     node('MaximizeAnimation', rect(**FILL), [{'type': 'AnimationControl'}]),
     node('Stretch', rect(0.5, 1, 0, 0, 240, 44, py=0.5), [image('#4C6FB8FF', True), {'type': 'ButtonPlus'}, {'type': 'ChatStretchHandle'}],
          [text('Grip', rect(**FILL), '═', 30, WHITE)]),
@@ -230,7 +233,7 @@ maximize = node('Maximize', rect(0.5, 0, 0, 0, 0, 1000, py=0, stretch=(0, 0, 1, 
     sticker_tgl, sticker_img, anim_img,
 ], active=False)
 
-minimize = node('Minimize', rect(0, 0, 20, 200, 1040, 100, px=0, py=0), [image(BAR, True)], [
+minimize = node('Minimize', rect(0, 0, 20, BAR_Y, 1040, BAR_H, px=0, py=0), [image(BAR, True)], [
     node('ChBtn', rect(0, 0.5, 0, 0, 190, 100, px=0), [image(TAB, True), {'type': 'ButtonPlus'}], [
         text('ChName', rect(0, 0.5, 16, 0, 130, 60, px=0), '世界', 32, GOLD, 'Left'),
         node('Arrows', rect(1, 0.5, -12, 0, 40, 40, px=1), children=[
