@@ -98,12 +98,15 @@ public sealed class LoginRoadFixture : IAsyncDisposable
 
     public LoginMgr Mgr => CoreSystem.GetInstance().loginMgr;
 
+    /// <summary>The servers' data folder, removed with the fixture.</summary>
+    private string? _data;
+
     public static async Task<LoginRoadFixture> StartAsync()
     {
         var scope = new CoreTestScope();
         string data = Directory.CreateTempSubdirectory("loginroad-").FullName;
         var servers = await LoginRoadServers.StartAsync(data);
-        var fixture = new LoginRoadFixture(scope, servers);
+        var fixture = new LoginRoadFixture(scope, servers) { _data = data };
         fixture.NewRun();
         return fixture;
     }
@@ -195,5 +198,6 @@ public sealed class LoginRoadFixture : IAsyncDisposable
         _state.Dispose();
         Scope.Dispose();
         DeviceTool.Device = null;
+        TestSupport.TempDirs.Remove(_data);
     }
 }

@@ -73,7 +73,7 @@ public sealed class MapRoadFixture : IAsyncDisposable
         }
         foreach (var table in new[] { "map_load_data", "map_vfx_data", "MN30001", "MN40001", "navigation", "qq_data" }.Concat(ModelTables))
             ShipTable(table);
-        f.Servers = await LoginRoadServers.StartAsync(Directory.CreateTempSubdirectory("maproad-").FullName);
+        f.Servers = await LoginRoadServers.StartAsync(f._data = Directory.CreateTempSubdirectory("maproad-").FullName);
         DeviceTool.Device = new DeviceInfo(PlayerSetting.Store!);
         f._net = new Network(new WebSocketFactory(f._pump), new ManualClock(), f._pump) { tipsScreens = new RecordingScreens() };
         Network.SetInstance(f._net);
@@ -193,6 +193,9 @@ public sealed class MapRoadFixture : IAsyncDisposable
         RunUntil(() => Map.Stage.mapStep == MapStage.MapStep.UPDATE, "the map did not reach its update step but stays in " + Map.Stage.mapStep);
     }
 
+    /// <summary>The servers' data folder, removed with the fixture.</summary>
+    private string? _data;
+
     public async ValueTask DisposeAsync()
     {
         _net.Shutdown();
@@ -200,5 +203,6 @@ public sealed class MapRoadFixture : IAsyncDisposable
         Map.Dispose();
         CameraSC.loaded = null;
         DeviceTool.Device = null;
+        TestSupport.TempDirs.Remove(_data);
     }
 }
