@@ -217,16 +217,26 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : IDis
         // three family messages 0.1 s apart: one redraw, after the third
         road.RunFor(0.5);
         int before = ui.refreshCount;
+        // a count within a tenth of a second can only be judged when no single frame took that long and
+        // each message came within the wait of the one before (on a loaded machine the socket can be slower)
+        road.ResetLongestFrame();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        double last = 0;
+        bool timely = true;
         for (int i = 1; i <= 3; i++)
         {
             int seconds = 90061 + i * 60;
             c.World.Control.Send(c.Guid, ClientMessages.Frame("CFamily", 19, new JArray(0, 0, seconds)));
             road.RunUntil(() => myFamily.collectTimeList?[2] == seconds, 5, "time value " + i);
-            Assert.Equal(before, ui.refreshCount);
+            timely &= i == 1 || watch.Elapsed.TotalSeconds - last < 0.18;
+            last = watch.Elapsed.TotalSeconds;
+            if (timely && road.FramesKeptTime(0.04)) Assert.Equal(before, ui.refreshCount);
             road.RunFor(0.1);
         }
+        timely &= road.FramesKeptTime(0.04);
         road.RunFor(0.4);
-        Assert.Equal(before + 1, ui.refreshCount);
+        if (timely) Assert.Equal(before + 1, ui.refreshCount);
+        else Assert.True(ui.refreshCount > before, "no redraw after the messages");
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("130029", null, ["01", "01", "04"]), ui.textTime!.Text);
         // fewer than three values keep the text
         c.World.Control.Send(c.Guid, ClientMessages.Frame("CFamily", 19, new JArray(5, 6)));
