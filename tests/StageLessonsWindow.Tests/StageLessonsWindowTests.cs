@@ -46,8 +46,18 @@ public sealed class StageLessonsWindowTests
         await client.Send("tapat", (rect[0]!.Value<int>() + rect[2]!.Value<int>()) / 2, (rect[1]!.Value<int>() + rect[3]!.Value<int>()) / 2);
     }
 
+    /// <summary>Taps the dialogue on line by line until it closes.</summary>
+    private static async Task _TapThroughDialogue(SecondClient client)
+    {
+        for (int tap = 0; tap < 6 && (bool)(await client.Send("showing", "DialogueUI"))!; tap++)
+        {
+            await client.Send("tap", "DialogueUI/ClickToNextMask");
+            await client.Send("run", 0.4);
+        }
+    }
+
     [TestSupport.WindowFact]
-    public async Task Lesson_7_leads_from_the_adventure_npc_through_the_book_the_episode_and_the_stage_screens_into_the_fight()
+    public async Task Lesson_7_leads_from_the_adventure_npc_through_the_book_the_episode_and_the_stage_screens_into_the_fight_and_reports_the_win()
     {
         Directory.CreateDirectory(Shots);
         string root = Directory.CreateTempSubdirectory("window-lesson7-").FullName;
@@ -73,11 +83,7 @@ public sealed class StageLessonsWindowTests
             // the NPC's dialogue opens the adventure book
             await client.Send("wait", "DialogueUI", 30);
             await client.Send("shot", Path.Combine(Shots, "lesson7-03-dialogue.png"));
-            for (int tap = 0; tap < 6 && (bool)(await client.Send("showing", "DialogueUI"))!; tap++)
-            {
-                await client.Send("tap", "DialogueUI/ClickToNextMask");
-                await client.Send("run", 0.4);
-            }
+            await _TapThroughDialogue(client);
             await client.Send("wait", "AdventureUI", 30);
             await client.Send("run", 2);
             await client.Send("shot", Path.Combine(Shots, "lesson7-04-book.png"));
@@ -103,9 +109,26 @@ public sealed class StageLessonsWindowTests
             // the fight: the request reached the world and the fight screen is up; the lesson is not reported yet
             await client.Send("wait", "FightBottomUI", 60);
             Assert.Contains(fights.Requests, r => r.Guid == guid && r.Request == "SFight");
-            await client.Send("run", 3);
+            // the stage's opening story plays before the rounds
+            await client.Send("wait", "DialogueUI", 30);
+            await client.Send("run", 1);
             await client.Send("shot", Path.Combine(Shots, "lesson7-08-fight.png"));
+            await _TapThroughDialogue(client);
             Assert.Equal((6, "00"), _Progress(world, guid));
+
+            // after the first round the second guide; then the player fights on to the win, which reports the lesson
+            await _CloseGuide(client, 2, "lesson7-09-fight-guide.png");
+            Assert.False((bool)(await client.Send("showing", "DialogueUI"))!);
+            // auto-play was turned off by the lesson; the player turns it back on and lets the party fight
+            await client.Send("tap", "FightBottomUI/_Node@AutoBtn");
+            for (int second = 0; second < 120 && _Progress(world, guid).Newbie == 6; second++)
+            {
+                // the stage's closing story, when it shows, is read through as a player would
+                if ((bool)(await client.Send("showing", "DialogueUI"))!) await _TapThroughDialogue(client);
+                await client.Send("run", 1);
+            }
+            await client.Send("shot", Path.Combine(Shots, "lesson7-10-won.png"));
+            Assert.Equal((7, "00"), _Progress(world, guid));
         }
         finally
         {

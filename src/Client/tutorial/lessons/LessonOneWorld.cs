@@ -63,6 +63,17 @@ public class LessonOneWorld
 
     public virtual void CloseValueInfo() => ValueInfoUI.Close(false);
 
+    /// <summary>Closes the stage screens back to the square: the stage list, the episode and its scene, the book, the stage detail and the value bar.</summary>
+    public void CloseStageScreens()
+    {
+        CloseScreen(UIProperty.SgNormalUI, true, true);
+        CloseScreen(UIProperty.EpMainUI, true, true);
+        CloseSceneControl(ScProperty.EpMainSC, true, true);
+        CloseScreen(UIProperty.AdventureUI, true, true);
+        CloseScreen(UIProperty.SgDetailUI, true, true);
+        CloseValueInfo();
+    }
+
     public virtual void BackToMainPage() => MainBottomUI.CloseCurrentShowingPage();
 
     /// <summary>A node of the screen's node collection.</summary>
@@ -98,6 +109,32 @@ public class LessonOneWorld
     public virtual int CurrentRound() => Fight?.currentRound ?? 0;
 
     public virtual FightMgr.FightStatus FightStatus() => Fight?.fightStatus ?? FightMgr.FightStatus.NONE;
+
+    /// <summary>
+    /// Waits for the fight's end: polls its status every <paramref name="pollMilliseconds"/>
+    /// (logging <paramref name="log"/> each time) and besides remembers, once a frame, the first
+    /// WIN or LOSE, so an end reset before the poll is still the result.
+    /// </summary>
+    public async Task<FightMgr.FightStatus> WaitForFightEnd(string log, int pollMilliseconds, CancellationToken token)
+    {
+        FightMgr.FightStatus? seen = null;
+        while (true)
+        {
+            Engine.Diagnostics.Log.Info(log);
+            var poll = Engine.Tasks.GameTask.Delay(pollMilliseconds, true, token);
+            while (!poll.IsCompleted)
+            {
+                seen ??= _Ended(FightStatus());
+                await Engine.Tasks.GameTask.NextFrame(token);
+            }
+            await poll;
+            seen ??= _Ended(FightStatus());
+            if (seen is { } result) return result;
+        }
+    }
+
+    private static FightMgr.FightStatus? _Ended(FightMgr.FightStatus status) =>
+        status is FightMgr.FightStatus.WIN or FightMgr.FightStatus.LOSE ? status : null;
 
     public virtual void SetAutoPlay(bool on) => Fight?.SetAutoPlay(on);
 

@@ -76,30 +76,7 @@ public static class StageLessonSteps
 
     /// <summary>
     /// Polls the fight's end every second; between polls the status is read once a frame and the
-    /// first win or loss kept, so a result the status has already left again still counts. With
-    /// none kept, a status that is neither none nor fighting at a poll ends the wait as it is.
+    /// first win or loss kept, so a result the status has already left again still counts.
     /// </summary>
-    public static async Task<FightMgr.FightStatus> WaitForFightEnd(string log)
-    {
-        var token = RunToken();
-        FightMgr.FightStatus? seen = null;
-        while (true)
-        {
-            Log.Info(log);
-            var poll = GameTask.Delay(FightPollMilliseconds, true, token);
-            while (!poll.IsCompleted)
-            {
-                seen ??= _Ended(world.FightStatus());
-                await GameTask.NextFrame(token);
-            }
-            await poll;
-            var now = world.FightStatus();
-            seen ??= _Ended(now);
-            if (seen is { } result) return result;
-            if (now is not (FightMgr.FightStatus.NONE or FightMgr.FightStatus.FIGHTING)) return now;
-        }
-    }
-
-    private static FightMgr.FightStatus? _Ended(FightMgr.FightStatus status) =>
-        status is FightMgr.FightStatus.WIN or FightMgr.FightStatus.LOSE ? status : null;
+    public static Task<FightMgr.FightStatus> WaitForFightEnd(string log) => world.WaitForFightEnd(log, FightPollMilliseconds, RunToken());
 }

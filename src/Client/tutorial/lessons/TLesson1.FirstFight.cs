@@ -78,29 +78,11 @@ public sealed partial class TLesson1
     /// Polls the fight's end every second; between polls the status is read once a frame and
     /// the first win or loss kept, so a result the status has already left again still counts.
     /// </summary>
-    private static async Task<FightMgr.FightStatus> _WaitForFightEnd()
+    private static Task<FightMgr.FightStatus> _WaitForFightEnd()
     {
-        var token = _RunToken();
         world.CloseTutorialScreen();
-        FightMgr.FightStatus? seen = null;
-        while (true)
-        {
-            Log.Info(FightLog + "等待玩家戰鬥完畢....");
-            var poll = GameTask.Delay(RoundPollMilliseconds, true, token);
-            while (!poll.IsCompleted)
-            {
-                seen ??= _Ended(world.FightStatus());
-                await GameTask.NextFrame(token);
-            }
-            await poll;
-            var now = world.FightStatus();
-            seen ??= _Ended(now);
-            if (seen is { } result) return result;
-        }
+        return world.WaitForFightEnd(FightLog + "等待玩家戰鬥完畢....", RoundPollMilliseconds, _RunToken());
     }
-
-    private static FightMgr.FightStatus? _Ended(FightMgr.FightStatus status) =>
-        status is FightMgr.FightStatus.WIN or FightMgr.FightStatus.LOSE ? status : null;
 
     private void _FirstFightFinish(FightMgr.FightStatus status)
     {

@@ -74,12 +74,7 @@ public sealed partial class TLesson1 : NewbieTutorial
     /// <summary>Closes the stage screens a former start left open and reports the lesson done.</summary>
     private void _CatchUpFinish()
     {
-        world.CloseScreen(UIProperty.SgNormalUI, true, true);
-        world.CloseScreen(UIProperty.EpMainUI, true, true);
-        world.CloseSceneControl(ScProperty.EpMainSC, true, true);
-        world.CloseScreen(UIProperty.AdventureUI, true, true);
-        world.CloseScreen(UIProperty.SgDetailUI, true, true);
-        world.CloseValueInfo();
+        world.CloseStageScreens();
         UnlockUpdateUIAfterProtocol();
         world.ReportLesson(tutorialId);
     }

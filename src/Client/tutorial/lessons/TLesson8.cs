@@ -28,12 +28,7 @@ public sealed class TLesson8(int tutorialId) : NewbieTutorial(tutorialId)
 
     private void _CloseStageScreens()
     {
-        world.CloseScreen(UIProperty.SgNormalUI, true, true);
-        world.CloseScreen(UIProperty.EpMainUI, true, true);
-        world.CloseSceneControl(ScProperty.EpMainSC, true, true);
-        world.CloseScreen(UIProperty.AdventureUI, true, true);
-        world.CloseScreen(UIProperty.SgDetailUI, true, true);
-        world.CloseValueInfo();
+        world.CloseStageScreens();
         if (!world.TutorialScreenLoaded()) return;
         world.SetBlockAlpha(0f);
         LockUpdateUIAfterProtocol();
