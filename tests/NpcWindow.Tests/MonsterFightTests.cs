@@ -115,10 +115,10 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
         var dialogues = DialogueManager.GetInstance();
         road.RunUntil(() => Gst == GSM.mapStage && CoreSystem.GetInstance().mapManager.GetMainCharGdActor() is { HasModel: true }, 30, "on the map");
 
-        // the script with the episode stage "SG10101": start dialogue "DG100011", end dialogue "DG100008", ground FB001
+        // the script with the episode stage "SG10201": start dialogue "DG100011", end dialogue "DG100008", ground FB001
         int Demos() => fights.Requests.Count(r => r.Guid == map.Guid && r.Request == "SFightDemo");
         int demosBefore = Demos();
-        fights.Start(map.Guid, "SG10101");
+        fights.Start(map.Guid, "SG10201");
         road.RunUntil(() => Gst == GSM.fightStage, 30, "the fight did not start");
         road.RunUntil(() => dialogues.IsRunningDialogue("DG100011"), 60, "the start dialogue did not play; step " + Stage.fightStep);
         Assert.Equal(FightStage.FightStep.WATING_FOR_POLOT, Stage.fightStep);
