@@ -33,6 +33,13 @@ public sealed class LessonOneWindowTests
         return sum / ((r.X1 - r.X0) * (r.Y1 - r.Y0) * 3);
     }
 
+    /// <summary>Taps the middle of the node's window rectangle (where a tutorial copy of it lies).</summary>
+    private static async Task _TapCentre(SecondClient client, string path)
+    {
+        var r = (JArray)(await client.Send("rect", path))!;
+        await client.Send("tapat", (r[0]!.Value<float>() + r[2]!.Value<float>()) / 2, (r[1]!.Value<float>() + r[3]!.Value<float>()) / 2);
+    }
+
     private static IEnumerable<object[]> _RoadToMap(string name) => GuestRoad.Commands(name).TakeWhile(c => (string)c[0] != "wait" || (string)c[1] != "DailyClickUI");
 
     [TestSupport.WindowFact]
@@ -118,6 +125,34 @@ public sealed class LessonOneWindowTests
             await client.Send("run", 1.0);
             await client.Send("shot", Path.Combine(Shots, "lesson1-07-pet-roster.png"));
             Assert.True((bool)(await client.Send("showing", "TutorialUI"))!);
+
+            // the copy of the party tab over the tab itself: its tap turns the roster to the party page
+            await _TapCentre(client, "MobListUI/Group/Tabs/TeamsTab");
+            await client.Send("run", 1.5);
+            await client.Send("shot", Path.Combine(Shots, "lesson1-08-party-page.png"));
+            await client.Send("waitnode", "MobListUI/Group/Pages/TeamsPage", 5);
+            // the copy of party 1's member slot opens the party's member screen
+            await _TapCentre(client, "MobListUI/Group/Pages/TeamsPage/TeamsScrollView/Viewport/Content/TeamFormation/Member/BeastIcon");
+            await client.Send("wait", "TeamMemberUI", 10);
+            await client.Send("run", 1.5);
+            await client.Send("shot", Path.Combine(Shots, "lesson1-09-party-members.png"));
+            // three taps on the copies of the first three pets' cells fill the party's first three places
+            for (int cell = 0; cell < 3; cell++)
+            {
+                await client.Send("waitnode", "TutorialUI/Container(Clone)", 10);
+                await _TapCentre(client, "TutorialUI/Container(Clone)");
+                await client.Send("run", 1.0);
+            }
+            await client.Send("shot", Path.Combine(Shots, "lesson1-10-party-filled.png"));
+            // the save through the hole over its button; the last guide page follows
+            await _TapCentre(client, "TeamMemberUI/Group/SaveButton");
+            await client.Send("wait", "SimpleUnlockCourseDescUI", 10);
+            await client.Send("run", 1.0);
+            await client.Send("shot", Path.Combine(Shots, "lesson1-11-party-guide.png"));
+            var party = servers.Road.World.Store.Read(s => GameServers.Modules.PetCareModule.Party(s, guid, 1));
+            // the save reached the world with the chosen pets in the party
+            Assert.NotNull(party);
+            Assert.True(party.Count(g => g.Length > 0) >= 2, $"party 1 holds {string.Join(",", party)}");
         }
         finally
         {

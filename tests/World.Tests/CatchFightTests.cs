@@ -19,6 +19,7 @@ public sealed class CatchFightTests
         await using var f = await WorldFixture.StartAsync();
         f.World.Module<FightModule>().CatchesMiss = misses;
         var a = await f.EnterAsync("Ann");
+        int before = f.World.Store.Read(s => HeroPetsModule.Pets(s, a.Guid)).Count(p => p.Id == pet);
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SFight", realm, "[]");
         var mob = await a.Game.WaitForAsync("CFightMob", skip: mark);
@@ -46,6 +47,13 @@ public sealed class CatchFightTests
         var end = await a.Game.WaitForAsync("CFight", m => Signal(m).Cmd == 2, skip: last);
         Assert.Equal((2, outcome), Signal(end));
         Assert.Equal(outcome == 1, a.Game.Received.Skip(last).Any(m => m.Name == "CFightReward"));
+        // a won catch fight gives the caught pet to the player, told once; a lost one gives nothing
+        string guid = a.Guid;
+        var owned = f.World.Store.Read(s => HeroPetsModule.Pets(s, guid)).Where(p => p.Id == pet).ToList();
+        var added = a.Game.Received.Skip(last).Where(m => m.Name == "CPetAdd").ToList();
+        Assert.Equal(misses ? before : before + 1, owned.Count);
+        Assert.Equal(misses ? 0 : 1, added.Count);
+        if (!misses) Assert.Contains(owned, p => p.Guid == (string)added[0][0]! && p.Level == 1);
     }
 
     [Fact]

@@ -24,4 +24,19 @@ public sealed class NewcomerSeedTests
         Assert.Equal([(1, "second")], seed["pet_skills"]!["pets"]!.Select(p => ((int)p["index"]!, (string)p["skills"]!)));
         Assert.Equal([(0, 2)], seed["pet_services"]!["closeness"]!.Select(p => ((int)p["pet"]!, (int)p["lv"]!)));
     }
+
+    [Fact]
+    public void The_kept_pets_serve_as_no_transformation_and_a_pet_row_without_a_status_gets_none()
+    {
+        var seed = JObject.FromObject(new
+        {
+            hero_pets = new { pets = new object[] { new { pet = "PT0001", status = HeroPetsModule.Weapon }, new { pet = "PT0002" } } },
+        });
+
+        NewcomerSeed.Apply(seed);
+
+        var pets = (JArray)seed["hero_pets"]!["pets"]!;
+        Assert.Equal(HeroPetsModule.Idle, (int)pets[0]["status"]!);
+        Assert.Null(pets[1]["status"]);
+    }
 }

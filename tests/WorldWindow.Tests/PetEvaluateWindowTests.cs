@@ -27,7 +27,7 @@ public sealed class PetEvaluateWindowTests : IDisposable
 
         await client.Send("tap", "MainBottomUI/_Node@Pet/btn");
         await client.Send("wait", "MobListUI", 10);
-        await client.Send("tap", "MobListUI/Tabs/_Node@BeastsToggle");
+        await client.Send("tap", "MobListUI/Group/Tabs/_Node@BeastsToggle");
         await client.Send("run", 1.0);
         await client.Send("tapat", FirstCellX, FirstCellY);
         await client.Send("wait", Detail, 10);

@@ -27,10 +27,10 @@ public sealed class PetHeaderWindowTests(ITestOutputHelper output) : IDisposable
         // the team tabs draw their pets' faces
         await client.Send("tap", "MainBottomUI/_Node@Pet/btn");
         await client.Send("wait", "MobListUI", 10);
-        await client.Send("tap", "MobListUI/Tabs/_Node@TeamToggle");
+        await client.Send("tap", "MobListUI/Group/Tabs/TeamsTab");
         await client.Send("run", 1.0);
         await client.Send("shot", Path.Combine(Shots, "pets-10-teams.png"));
-        await client.Send("tap", "MobListUI/Tabs/_Node@BeastsToggle");
+        await client.Send("tap", "MobListUI/Group/Tabs/_Node@BeastsToggle");
         await client.Send("run", 1.0);
 
         // Blaze, closeness 2, may be renamed: the drawn button opens the input with its name

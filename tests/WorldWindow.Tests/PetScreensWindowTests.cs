@@ -33,7 +33,7 @@ public sealed class PetScreensWindowTests(ITestOutputHelper output) : IDisposabl
         await client.Send("wait", Roster, 10);
         await client.Send("run", 2.0);
         await client.Send("shot", Path.Combine(Shots, "pets-01-roster.png"));
-        string? count = await Text(client, Roster + "/_Node@BeastsPage/CountBar/_Node@CountText");
+        string? count = await Text(client, Roster + "/Group/Pages/_Node@BeastsPage/CountBar/_Node@CountText");
         Assert.Matches(@"^\d+/50$", count);
 
         // a tap on the pet: the roster and the bottom bar go, the detail screen opens on the level-up page with the model

@@ -75,8 +75,9 @@ def empty(key, active=False):
 
 # --- MobListUI ------------------------------------------------------------------------------------
 list_tabs = group_node('Tabs', rect(0.5, 1, 0, TOP - 170, 1000, 100))
-for i, (key, label_key, caption) in enumerate([('BeastsToggle', 'BeastsText', '幻獸'), ('SpeciesToggle', 'SpeciesText', '物種'), ('TeamToggle', 'TeamsText', '隊伍')]):
-    t = toggle(bound(key), rect(0, 0.5, 170 + i * 330, 0, 320, 90), caption, list_tabs, 36, on=(i == 0), caption_name=bound(label_key))
+for i, (key, label_key, caption) in enumerate([('BeastsToggle', 'BeastsText', '幻獸'), ('SpeciesToggle', 'SpeciesText', '物種'), ('TeamsTab', 'TeamsText', '隊伍')]):
+    # the party tab keeps a plain name: the first lesson finds it by its path
+    t = toggle(bound(key) if key != 'TeamsTab' else key, rect(0, 0.5, 170 + i * 330, 0, 320, 90), caption, list_tabs, 36, on=(i == 0), caption_name=bound(label_key))
     list_tabs['children'].append(t)
 
 
@@ -88,12 +89,13 @@ def team_tab(i):
               + [beast_icon('BeastIcon%d' % (p + 1), -207 + p * 138, 0.6) for p in range(4)])
     unlock = node('Unlock', rect(0.5, 0.5, 40, 0, 560, 150), [image('#000000C8', True), {'type': 'ButtonPlus'}],
                   [text('Text', rect(**FULL), '解鎖', 30, GOLD)], active=False)
-    member = button('Member', rect(1, 0.5, -200, 35, 150, 60), '成員', '#1565C0FF', 26)
+    member_slot = button('BeastIcon', rect(**FULL), '成員', '#1565C0FF', 26)
+    member = node('Member', rect(1, 0.5, -200, 35, 150, 60), children=[member_slot])
     bonus = button('Bonus', rect(1, 0.5, -200, -35, 150, 60), '加成', '#6A1B9AFF', 26)
-    tab = node(bound('Team%d' % (i + 1)), rect(0.5, 1, 0, -20 - i * 190, 1000, 170, py=1), [image('#263238FF')], [title, tgl, unlock, member, bonus])
+    tab = node('TeamFormation', rect(0.5, 1, 0, -20 - i * 190, 1000, 170, py=1), [image('#263238FF')], [title, tgl, unlock, member, bonus])
     tab['components'].append({'type': 'TeamFormation', 'fields': {
         'team': i + 1, 'titleText': {'refnode': title, 'component': 1}, 'toggle': {'refnode': tgl, 'component': 2},
-        'unlockButton': {'refnode': unlock, 'component': 2}, 'memberButton': {'refnode': member, 'component': 2},
+        'unlockButton': {'refnode': unlock, 'component': 2}, 'memberButton': {'refnode': member_slot, 'component': 2},
         'bonusButton': {'refnode': bonus, 'component': 2},
         'beastIcons': [{'refnode': icon, 'component': 1} for icon in tgl['children'][2:]]}})
     return tab
@@ -105,21 +107,27 @@ roster = screen('MobListUI', 'MobListUI', 'Fixed', [
         text(bound('TitleText'), rect(0.5, 0.5, 0, 0, 500, 90), '', 44, WHITE, bold=True),
         node(bound('Help'), rect(1, 0.5, -70, 0, 80, 80), children=[button('btn', rect(**FULL), '?', '#4C6FB8FF', 40)]),
     ]),
-    list_tabs,
-    node(bound('BeastsPage'), rect(**FULL), children=[
-        scroll_view('BeastsScrollView', rect(0.5, 1, 0, TOP - 240, 1000, 1180, py=1), icon_cell(205)),
-        node('CountBar', rect(0.5, 1, 0, TOP - 1450, 1000, 90, py=1), [image(BAR)], [
-            text('Caption', rect(0, 0.5, 30, 0, 200, 70, px=0), '數量', 32, GOLD, 'Left'),
-            text(bound('CountText'), rect(0.5, 0.5, 0, 0, 300, 70), '', 36, WHITE),
-            button(bound('IncreaseCapacity'), rect(1, 0.5, -70, 0, 80, 70), '+', '#3F7D3FFF', 44),
+    # the tabs and pages sit in a group the first lesson's paths start from
+    node('Group', rect(**FULL), children=[
+        list_tabs,
+        node('Pages', rect(**FULL), children=[
+            node(bound('BeastsPage'), rect(**FULL), children=[
+                scroll_view('BeastsScrollView', rect(0.5, 1, 0, TOP - 240, 1000, 1180, py=1), icon_cell(205)),
+                node('CountBar', rect(0.5, 1, 0, TOP - 1450, 1000, 90, py=1), [image(BAR)], [
+                    text('Caption', rect(0, 0.5, 30, 0, 200, 70, px=0), '數量', 32, GOLD, 'Left'),
+                    text(bound('CountText'), rect(0.5, 0.5, 0, 0, 300, 70), '', 36, WHITE),
+                    button(bound('IncreaseCapacity'), rect(1, 0.5, -70, 0, 80, 70), '+', '#3F7D3FFF', 44),
+                ]),
+            ]),
+            node(bound('SpeciesPage'), rect(**FULL), active=False, children=[
+                text('Empty', rect(0.5, 0.5, 0, 100, 800, 100), '', 32, GREY)]),
+            node('TeamsPage', rect(**FULL), active=False, children=[
+                node('TeamsScrollView', rect(0.5, 1, 0, TOP - 240, 1000, 960, py=1), children=[
+                    node('Viewport', rect(**FULL), children=[node('Content', rect(**FULL), children=[team_tab(i) for i in range(5)])])]),
+                node(bound('TeamBonus'), rect(0.5, 1, -260, TOP - 1260, 400, 100), children=[button('btn', rect(**FULL), '隊伍加成', '#6A1B9AFF', 34)]),
+                node(bound('FieldUpgrade'), rect(0.5, 1, 260, TOP - 1260, 400, 100), children=[button('btn', rect(**FULL), '陣位升級', '#1565C0FF', 34)]),
+            ]),
         ]),
-    ]),
-    node(bound('SpeciesPage'), rect(**FULL), active=False, children=[
-        text('Empty', rect(0.5, 0.5, 0, 100, 800, 100), '', 32, GREY)]),
-    node(bound('TeamsPage'), rect(**FULL), active=False, children=[
-        node('Teams', rect(0.5, 1, 0, TOP - 240, 1000, 960, py=1), children=[team_tab(i) for i in range(5)]),
-        node(bound('TeamBonus'), rect(0.5, 1, -260, TOP - 1260, 400, 100), children=[button('btn', rect(**FULL), '隊伍加成', '#6A1B9AFF', 34)]),
-        node(bound('FieldUpgrade'), rect(0.5, 1, 260, TOP - 1260, 400, 100), children=[button('btn', rect(**FULL), '陣位升級', '#1565C0FF', 34)]),
     ]),
 ])
 write('MobListUI', roster)

@@ -5,7 +5,7 @@ namespace GameServers.World;
 /// <summary>
 /// Turns a character seed into one for players who have not begun: no newbie lesson and no
 /// interface tutorial done, standing on the first square map, and owning only the seed's
-/// first two pets that are not starter pets (with their skills and closeness), so the first lesson runs its
+/// first two pets that are not starter pets (with their skills and closeness, serving nowhere), so the first lesson runs its
 /// whole party set-up.
 /// </summary>
 public static class NewcomerSeed
@@ -31,11 +31,19 @@ public static class NewcomerSeed
         var kept = pets.Select((p, index) => (p, index))
             .Where(e => !Modules.TutorialModule.StarterPets.Contains(e.p.Value<string>("pet") ?? "", StringComparer.Ordinal))
             .Take(KeptPets).ToList();
-        heroPets["pets"] = new JArray(kept.Select(e => e.p.DeepClone()));
+        heroPets["pets"] = new JArray(kept.Select(e => _Idle(e.p)));
         // the sections that name a seed pet by its place follow the kept pets to their new places; those of a dropped pet go
         var places = kept.Select((e, place) => (e.index, place)).ToDictionary(e => e.index, e => e.place);
         _Follow(seed["pet_skills"]?["pets"] as JArray, "index", places);
         _Follow(seed["pet_services"]?["closeness"] as JArray, "pet", places);
+    }
+
+    /// <summary>A copy of the pet serving nowhere: a player who has not begun has set no transformation yet.</summary>
+    private static JToken _Idle(JToken pet)
+    {
+        var copy = pet.DeepClone();
+        if (copy is JObject row && row["status"] is not null) row["status"] = Modules.HeroPetsModule.Idle;
+        return copy;
     }
 
     private static void _Follow(JArray? rows, string field, Dictionary<int, int> places)

@@ -22,6 +22,9 @@ using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 public class MobListUI : UIBase
 {
     public const string ScreenName = "MobListUI";
+    /// <summary>The party tab, the party page and the holder of the party widgets (in party order), below the screen's root.</summary>
+    public const string TeamsTabPath = "Group/Tabs/TeamsTab", TeamsPagePath = "Group/Pages/TeamsPage",
+        TeamFormationsPath = TeamsPagePath + "/TeamsScrollView/Viewport/Content";
     public const int CellSize = 205;
     public const string CapacityFullCode = "410162", CurrencyShortCode = "410161", CapacityAskCode = "410350";
 
@@ -70,7 +73,7 @@ public class MobListUI : UIBase
         countText = this.Bound<Label>("CountText");
         beastsPage = this.BoundNode("BeastsPage");
         speciesPage = this.BoundNode("SpeciesPage");
-        teamsPage = this.BoundNode("TeamsPage");
+        teamsPage = Node.Find(TeamsPagePath);
         beastsScrollView = this.Bound<RecycleView>("BeastsScrollView");
         if (beastsScrollView is { } list)
         {
@@ -84,8 +87,9 @@ public class MobListUI : UIBase
         increaseCapacityButton = this.Bound<ButtonPlus>("IncreaseCapacity");
         beastsToggle = this.Bound<Toggle>("BeastsToggle");
         speciesToggle = this.Bound<Toggle>("SpeciesToggle");
-        teamToggle = this.Bound<Toggle>("TeamToggle");
-        for (int i = 0; i < TransMobs.teamCount; i++) teamFormations[i] = this.Bound<TeamFormation>("Team" + (i + 1).ToString(CultureInfo.InvariantCulture));
+        teamToggle = Node.At<Toggle>(TeamsTabPath);
+        var formations = Node.Find(TeamFormationsPath)?.Children.Select(child => child.GetComponent<TeamFormation>()).ToArray() ?? [];
+        for (int i = 0; i < TransMobs.teamCount; i++) teamFormations[i] = i < formations.Length ? formations[i] : null;
         if (beastsText is not null) beastsText.Text = StringTool.GetStrByCode("375061");
         if (teamsText is not null) teamsText.Text = StringTool.GetStrByCode("375062");
         for (int i = 0; i < TransMobs.teamCount; i++)

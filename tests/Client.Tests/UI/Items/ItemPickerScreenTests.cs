@@ -190,10 +190,11 @@ public sealed class ItemPickerScreenTests : IAsyncLifetime
 
     // --- the selection screen ---
 
-    private ItemUseSelectionUI Selection(string gid, int units)
+    /// <summary>The selection screen of a held box, once it lists its rewards (IT52001's four; the first lesson's IT51013 lists the three starter pets).</summary>
+    private ItemUseSelectionUI Selection(string gid, int units, int listed = 4)
     {
         var screen = _s.Show<ItemUseSelectionUI>(UIProperty.ItemUseSelectionUI, _s.Hold("IGbox", gid, units));
-        Assert.True(_s.F.RunUntil(() => screen.Icons.Count == 4), "the rewards were not listed");
+        Assert.True(_s.F.RunUntil(() => screen.Icons.Count == listed), "the rewards were not listed");
         return screen;
     }
 
@@ -272,7 +273,7 @@ public sealed class ItemPickerScreenTests : IAsyncLifetime
     [Fact]
     public void A_box_of_category_501_opens_one_at_a_time()
     {
-        var screen = Selection("IT51013", 10);
+        var screen = Selection("IT51013", 10, 3);
         Assert.Equal((1, 1), (screen.selectAmount, screen.maxAmount));
     }
 
@@ -280,7 +281,7 @@ public sealed class ItemPickerScreenTests : IAsyncLifetime
     public void During_the_first_lesson_the_confirm_reports_the_lesson_and_uses_nothing()
     {
         Player.tutorialData.SetNewbieTutProgress(0);
-        var screen = Selection("IT51013", 1);
+        var screen = Selection("IT51013", 1, 3);
         var manager = TutorialManager.GetInstance();
         var executer = typeof(TutorialManagerBase).GetField("_tutorialExecuter", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(manager)!;
         var current = executer.GetType().GetProperty("currentTutorial")!;

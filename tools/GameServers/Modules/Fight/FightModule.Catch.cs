@@ -49,6 +49,18 @@ public sealed partial class FightModule
         }
         hp[target] = 0;
         r.Send("CFight", QuitSignal, target);
+        string caught = fight.Enemies[Math.Clamp(fight.Wave - 1, 0, fight.Enemies.Length - 1)].FirstOrDefault(e => e.Pos == target).Id ?? "";
+        if (caught.Length > 0) r.OnCommit(() => fight.Caught.Add(caught));
         return true;
+    }
+
+    /// <summary>A won fight's caught pets join the player's pets, each told with <c>CPetAdd</c>.</summary>
+    private static void _GiveCaught(WorldRequest r, Fight fight)
+    {
+        if (fight.Caught.Count == 0) return;
+        string owner = r.RequireGuid();
+        foreach (string pet in fight.Caught) HeroPetsModule.Give(r, owner, pet);
+        var caught = fight.Caught.ToList();
+        r.OnCommit(() => fight.Caught.RemoveRange(0, Math.Min(caught.Count, fight.Caught.Count)));
     }
 }

@@ -47,6 +47,8 @@ public sealed partial class FightModule : WorldModule
         public bool Catch;
         public bool CatchesMiss;
         public bool CatchMissed;
+        /// <summary>The pets caught so far, in catch order; a won fight gives them to the player.</summary>
+        public readonly List<string> Caught = [];
         public int Wave = 1;
         public int Round;
         public bool Commanding;
@@ -227,6 +229,7 @@ public sealed partial class FightModule : WorldModule
             var players = new JArray { new JArray(name, 30, "PC01_00", "FR01_01", 111, 2, 123456, "120") };
             r.Send("CFightReward", fight.StageId, new JArray(players, new JObject { ["IT40001"] = 2 }, new JObject { ["IT40001"] = 1 }));
             r.Send("CFight", 2, 1);
+            _GiveCaught(r, fight);
             if (fight.LessonStage) _LessonStageWon(r, fight.StageId);
             return;
         }
