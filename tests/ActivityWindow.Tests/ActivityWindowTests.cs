@@ -136,6 +136,7 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : IDisposable
 
         // the bonus list pops in over 0.4 s; a day, no hours and five minutes show the days and minutes only
         var top = road.Screen<MainTopUI>(UIProperty.MainTopUI)!;
+        road.ResetLongestFrame();
         road.Tap(top.btnBonus!.Node);
         var scales = new List<(DateTime At, float Scale)>();
         var until = DateTime.UtcNow.AddSeconds(6);
@@ -150,8 +151,9 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(firstSmall >= 0, "the panel never showed smaller than its size");
         Assert.Contains(scales, p => p.Scale > 1.001f); // the overshoot of the pop-in
         double popIn = (scales[^1].At - scales[firstSmall].At).TotalSeconds;
-        output.WriteLine($"pop-in: {scales.Count} frames, {popIn:0.00} s from the first smaller frame to the full size");
-        Assert.InRange(popIn, 0.25, 0.7);
+        output.WriteLine($"pop-in: {scales.Count} frames, {popIn:0.00} s from the first smaller frame to the full size, longest frame {road.LongestFrame:0.000} s");
+        // the tween's first frame can pass unseen: the samples may start up to one frame late
+        Assert.InRange(popIn, 0.25 - road.LongestFrame, 0.7);
         road.RunUntil(() => !road.IsShowing(UIProperty.PreloadingUI), 10, "the bonus list's loading");
         Assert.Equal(Code("410082"), bonus._title!.Text);
         Assert.Equal(ActivitiesModule.LoginBonuses.Select(b => b.Id), bonus.shown.Select(s => s.Bonus.bonusId));
