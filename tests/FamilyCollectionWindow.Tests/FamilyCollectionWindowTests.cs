@@ -239,8 +239,9 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : IDis
         else Assert.True(ui.refreshCount > before, "no redraw after the messages");
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("130029", null, ["01", "01", "04"]), ui.textTime!.Text);
         // fewer than three values keep the text
+        int redrawn = ui.refreshCount;
         c.World.Control.Send(c.Guid, ClientMessages.Frame("CFamily", 19, new JArray(5, 6)));
-        road.RunUntil(() => myFamily.collectTimeList?.Length == 2 && ui.refreshCount == before + 2, 5, "two time values");
+        road.RunUntil(() => myFamily.collectTimeList?.Length == 2 && ui.refreshCount == redrawn + 1, 5, "two time values");
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("130029", null, ["01", "01", "04"]), ui.textTime.Text);
         // two overlapping redraws draw each row once
         _ = ui._RefreshQuestList();
