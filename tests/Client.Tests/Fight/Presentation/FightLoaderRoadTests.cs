@@ -75,7 +75,9 @@ public sealed class FightLoaderRoadTests(Xunit.Abstractions.ITestOutputHelper ou
             load = Fight.fightLoader!.LoadFightUnits();
         });
         // count the widgets attached after each frame: never more than one a frame
-        while (!(load?.IsCompleted ?? false) && frame < 2000)
+        // frames, and real time for the loads on workers: a busy machine slows those
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!(load?.IsCompleted ?? false) && (frame < 2000 || watch.Elapsed < TimeSpan.FromSeconds(30)))
         {
             f.Map.Frames(1);
             frame++;
@@ -86,6 +88,7 @@ public sealed class FightLoaderRoadTests(Xunit.Abstractions.ITestOutputHelper ou
         // the load can end between the last count and the loop's check: its result is read once the loop is left
         if (load?.IsCompleted == true) loaded = load.Result;
         foreach (var e in f.Map.Events.LogCapture.Entries.Where(e => e.Text.Contains("FtActor") || e.Level >= Engine.Diagnostics.LogLevel.Warning).TakeLast(30)) output.WriteLine(e.Level + " " + e.Text);
+        Assert.True(load?.IsCompleted == true, $"the load did not end in {frame} frames");
         Assert.True(loaded, "the load did not succeed");
         Assert.All(attachFrames, n => Assert.Equal(1, n));
         Assert.Equal(16, attachFrames.Count);
