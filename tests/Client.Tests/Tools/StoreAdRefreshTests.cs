@@ -34,7 +34,9 @@ public sealed class StoreAdRefreshTests
         f.RunUntil(() => f.ClaimsSent.Count == 1, "no claim reached the server");
         Assert.Equal([id], f.ClaimsSent);
         f.RunUntil(() => Popups.Contains(UtilityTools.StringTool.GetStrByCode("410226")), "no refresh message");
-        Assert.Equal(timing != ScriptedRewardTiming.None, Popups.Contains(UtilityTools.StringTool.GetStrByCode("400258")));
+        // a reward that comes after the close can show its message after the refresh message
+        if (timing != ScriptedRewardTiming.None) f.RunUntil(() => Popups.Contains(UtilityTools.StringTool.GetStrByCode("400258")), "no reward message");
+        else Assert.DoesNotContain(UtilityTools.StringTool.GetStrByCode("400258"), Popups);
         f.RunUntil(() => !f.Showing(UIProperty.AdvertisementUI) && AdsFlowFixture.Volumes.All(v => v == 1f), "the cover did not close or the volume was not restored");
         // the server granted it: the store's new goods came
         f.RunUntil(() => f.Server.Claims.Count == 1 && f.Server.Claims[0].Granted, "the server took no claim");
