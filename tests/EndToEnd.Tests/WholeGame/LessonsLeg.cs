@@ -1,0 +1,11 @@
+namespace EndToEnd.Tests.WholeGame;
+
+/// <summary>The road's leg: see <see cref="RoadLeg.Lessons"/>.</summary>
+public static class LessonsLeg
+{
+    public static void Play(WholeRoad road)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        road.Say("Lessons: not played yet");
+    }
+}

@@ -1,0 +1,211 @@
+using Client.App.Control;
+using Client.Core;
+using Client.UI;
+using Engine.Diagnostics;
+using Engine.Graphics;
+using GameServers.Messages;
+using GameServers.World;
+using LocalPlay;
+using Newtonsoft.Json.Linq;
+using Xunit.Abstractions;
+
+namespace EndToEnd.Tests.WholeGame;
+
+/// <summary>
+/// One world and two players for the whole game's road: the local servers, this process's client
+/// (the first player, Ann, driven by taps in its window) and, from the family leg on, a second
+/// client process (Bob, driven over its command channel). Every leg plays on it in turn; what a
+/// leg leaves behind that a later sign-in must find again it remembers here.
+/// </summary>
+public sealed class WholeRoad : IAsyncDisposable
+{
+    public const string FirstName = "Ann", SecondName = "Bob";
+
+    private readonly ITestOutputHelper _output;
+    private readonly string _root;
+    private readonly List<(string What, Func<bool> Holds)> _kept = [];
+    private readonly JObject _pastLessons;
+    private int _shots;
+
+    private WholeRoad(ITestOutputHelper output, string root, LocalServers servers, RoadDriver first, JObject pastLessons)
+    {
+        _output = output;
+        _root = root;
+        Servers = servers;
+        First = first;
+        _pastLessons = pastLessons;
+        Channel = new CommandChannel(first.Driver, TextReader.Null, TextWriter.Null);
+    }
+
+    public LocalServers Servers { get; }
+
+    public GameWorld World => Servers.Road.World;
+
+    /// <summary>The first player's client, in this process's window.</summary>
+    public RoadDriver First { get; }
+
+    /// <summary>The first player's client as the command channel drives it (the same commands the second client takes).</summary>
+    public CommandChannel Channel { get; }
+
+    /// <summary>The second player's client, once <see cref="StartSecondAsync"/> has run.</summary>
+    public SecondClient? Second { get; private set; }
+
+    /// <summary>The first player's character guid, once on the map.</summary>
+    public string FirstGuid { get; set; } = "";
+
+    /// <summary>The second player's character guid, once on the map.</summary>
+    public string SecondGuid { get; set; } = "";
+
+    /// <summary>Where the road's screenshots go (kept after the test).</summary>
+    public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "whole");
+
+    public string Root => _root;
+
+    /// <summary>
+    /// Starts the servers with the newcomer's start (progress 0, on the square map): the first
+    /// player meets the lessons. With <paramref name="lessonsDone"/> the first player starts past
+    /// them instead (a leg played on its own).
+    /// </summary>
+    public static async Task<WholeRoad> StartAsync(ITestOutputHelper output, bool lessonsDone = false)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        string root = Directory.CreateTempSubdirectory("whole-road-").FullName;
+        Directory.CreateDirectory(ShotFolder);
+        foreach (var old in Directory.GetFiles(ShotFolder, "*.png")) File.Delete(old);
+        var servers = await LocalServers.StartAsync(Path.Combine(Program.ClientAppDir, "ContentServer"), Path.Combine(root, "servers"));
+        try
+        {
+            var pastLessons = (JObject)servers.Road.World.CharacterSeed["tutorial"]!.DeepClone();
+            NewcomerSeed.Apply(servers.Road.World);
+            if (lessonsDone) servers.Road.World.CharacterSeed["tutorial"] = pastLessons.DeepClone();
+            var first = RoadDriver.Start(servers, Path.Combine(root, "device-1"), Path.Combine(root, "deployment-1"), ShotFolder);
+            return new WholeRoad(output, root, servers, first, pastLessons);
+        }
+        catch
+        {
+            await servers.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Writes what the road does next to the test's output.</summary>
+    public void Say(string text) => _output.WriteLine($"[{DateTime.Now:HH:mm:ss}] {text}");
+
+    /// <summary>Draws the first player's next frame into the road's next numbered screenshot.</summary>
+    public Image Shot(string name)
+    {
+        var image = First.Shot($"{++_shots:00}-{name}");
+        Say("screenshot " + $"{_shots:00}-{name}");
+        return image;
+    }
+
+    /// <summary>The second player's next frame into the road's next numbered screenshot ("-bob" after its name).</summary>
+    public void ShotSecond(string name)
+    {
+        string file = Path.Combine(ShotFolder, $"{++_shots:00}-{name}-bob.png");
+        Pump(Second!.Send("shot", file), "the second player's screenshot");
+        Say("screenshot " + Path.GetFileName(file));
+    }
+
+    /// <summary>Runs one command of the command channel on the first player's client; fails with the client's error.</summary>
+    public JToken? Run(params object[] command) => GuestRoad.Run(Channel, command);
+
+    /// <summary>Runs a command on the second player's client while this client keeps drawing; returns its value.</summary>
+    public JToken? RunSecond(params object[] command) => Pump(Second!.Send(command), "the second player's " + command[0]);
+
+    /// <summary>Runs the first player's frames until the task ends (the second client works meanwhile); its value.</summary>
+    public T Pump<T>(Task<T> task, string what, double seconds = 200)
+    {
+        First.RunUntil(() => task.IsCompleted, seconds, what);
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>What a character's session has sent the world so far, by request name.</summary>
+    public IReadOnlyList<DecodedRequest> Sent(string guid, string name) => World.Control.Requests(guid).Where(r => r.Name == name).ToList();
+
+    /// <summary>
+    /// Runs the first player's action and waits until the world has had one more request of that name
+    /// from them (every step is seen at the server); returns that request.
+    /// </summary>
+    public DecodedRequest Expect(string request, Action act, double seconds = 15)
+    {
+        ArgumentNullException.ThrowIfNull(act);
+        int before = Sent(FirstGuid, request).Count;
+        act();
+        First.RunUntil(() => Sent(FirstGuid, request).Count > before, seconds, $"the world to have {request} from {FirstName}");
+        return Sent(FirstGuid, request)[before];
+    }
+
+    /// <summary>The same for the second player: its commands run, then the world has one more request of that name from it.</summary>
+    public DecodedRequest ExpectSecond(string request, Action act, double seconds = 15)
+    {
+        ArgumentNullException.ThrowIfNull(act);
+        int before = Sent(SecondGuid, request).Count;
+        act();
+        First.RunUntil(() => Sent(SecondGuid, request).Count > before, seconds, $"the world to have {request} from {SecondName}");
+        return Sent(SecondGuid, request)[before];
+    }
+
+    /// <summary>Notes a fact that a sign-in later must find again (checked by <see cref="AssertKept"/> on the first player's client).</summary>
+    public void Remember(string what, Func<bool> holds) => _kept.Add((what, holds));
+
+    /// <summary>Fails with every remembered fact that does not hold now.</summary>
+    public void AssertKept()
+    {
+        var lost = _kept.Where(k => !k.Holds()).Select(k => k.What).ToList();
+        Assert.True(lost.Count == 0, "not found again after the sign-in: " + string.Join("; ", lost));
+    }
+
+    public IReadOnlyList<(string What, Func<bool> Holds)> Kept => _kept;
+
+    /// <summary>
+    /// Starts the second player's client: a new guest past the newbie lessons, on the square map
+    /// like the first, walked to the map page by the guest road's commands.
+    /// </summary>
+    public void StartSecond()
+    {
+        if (Second is not null) return;
+        World.CharacterSeed["tutorial"] = _pastLessons.DeepClone();
+        Second = SecondClient.Start(Servers, Path.Combine(_root, "device-2"), Path.Combine(_root, "deployment-2"));
+        foreach (var step in GuestRoad.Commands(SecondName)) RunSecond(step);
+        First.RunUntil(() => World.Sessions.Any(s => s.CharacterGuid is { } g && g != FirstGuid), 20, "the second player's game session");
+        SecondGuid = World.Sessions.First(s => s.CharacterGuid is { } g && g != FirstGuid).CharacterGuid!;
+        Say($"{SecondName} is on the map as {SecondGuid}");
+    }
+
+    /// <summary>The first player's character guid as the map shows it.</summary>
+    public static string OwnGuid() => CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+
+    /// <summary>Waits until the first player's map page is back with its bars and no loading overlay.</summary>
+    public void WaitForMapPage(double seconds = 20) =>
+        First.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), seconds, "the map page with its bars");
+
+    /// <summary>The error lines either client has logged: none is allowed on the road.</summary>
+    public List<string> Errors() =>
+        [.. First.ClientLog.Where(e => e.Level == LogLevel.Error).Select(e => FirstName + ": " + e.Text),
+         .. (Second?.ErrorLines ?? []).Where(l => l.StartsWith("[error]", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal))
+            .Select(l => SecondName + ": " + l)];
+
+    /// <summary>Fails with the errors logged so far by either client.</summary>
+    public void AssertNoErrors(string when)
+    {
+        var errors = Errors();
+        Assert.True(errors.Count == 0, $"errors logged {when}:\n" + string.Join("\n", errors.Take(20)));
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        try
+        {
+            if (Second is not null) await Second.DisposeAsync();
+            await First.DisposeAsync();
+            await Servers.DisposeAsync();
+        }
+        finally
+        {
+            try { Directory.Delete(_root, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+}
