@@ -7,9 +7,16 @@ public static class FirstRun
     {
         ArgumentNullException.ThrowIfNull(road);
         // the newcomer's first map entry starts lesson 1 in place of the login notices, so only the road to the map is shared
-        foreach (var step in GuestRoad.Commands(WholeRoad.FirstName).TakeWhile(s => (string)s[0] != "wait" || (string)s[1] != "DailyClickUI"))
-            road.Run(step);
+        var commands = GuestRoad.Commands(WholeRoad.FirstName);
+        int notices = Array.FindIndex(commands, s => (string)s[0] == "wait" && (string)s[1] == "DailyClickUI");
+        foreach (var step in commands.Take(notices)) road.Run(step);
         road.FirstGuid = WholeRoad.OwnGuid();
+        // past the lessons the login notices come up on arrival, and the player closes them
+        if (road.LessonsDone)
+        {
+            foreach (var step in commands.Skip(notices)) road.Run(step);
+            road.WaitForMapPage();
+        }
         road.Shot("first-map");
     }
 }

@@ -27,8 +27,9 @@ public sealed class WholeRoad : IAsyncDisposable
     private readonly JObject _pastLessons;
     private int _shots;
 
-    private WholeRoad(ITestOutputHelper output, string root, LocalServers servers, RoadDriver first, JObject pastLessons)
+    private WholeRoad(ITestOutputHelper output, string root, LocalServers servers, RoadDriver first, JObject pastLessons, bool lessonsDone)
     {
+        LessonsDone = lessonsDone;
         _output = output;
         _root = root;
         Servers = servers;
@@ -38,6 +39,9 @@ public sealed class WholeRoad : IAsyncDisposable
     }
 
     public LocalServers Servers { get; }
+
+    /// <summary>Whether the first player started past the newbie lessons (a road that skips their leg).</summary>
+    public bool LessonsDone { get; }
 
     public GameWorld World => Servers.Road.World;
 
@@ -79,7 +83,7 @@ public sealed class WholeRoad : IAsyncDisposable
             NewcomerSeed.Apply(servers.Road.World);
             if (lessonsDone) servers.Road.World.CharacterSeed["tutorial"] = pastLessons.DeepClone();
             var first = RoadDriver.Start(servers, Path.Combine(root, "device-1"), Path.Combine(root, "deployment-1"), ShotFolder);
-            return new WholeRoad(output, root, servers, first, pastLessons);
+            return new WholeRoad(output, root, servers, first, pastLessons, lessonsDone);
         }
         catch
         {
