@@ -52,6 +52,9 @@ public static class ReturnLeg
 
     private static int GameLogins(WholeRoad road) => road.Servers.Road.Game.Sessions.SelectMany(s => s.Requests("SLogin")).Count();
 
+    private static int Quits(GameServers.World.WorldSession session) =>
+        session.Connection.Requests().Count(r => r.Name == "SInput" && r.Str("s_cmdStr") == "quit");
+
     private static bool StartShown() => ClientDriver.FindByPath("LoginUI/_Node@StartOp") is { ActiveInHierarchy: true };
 
     /// <summary>
@@ -78,8 +81,11 @@ public static class ReturnLeg
         road.Shot("return-language-confirm");
 
         int logins = GuestLogins(road, guest).Count;
-        var quit = road.Expect("SInput", () => road.Run("tap", "DoubleCheckUI/_Node@BtnConfirm"));
-        Assert.Equal("quit", quit.Str("s_cmdStr"));
+        // the session ends with the quit, so its requests are read from the connection held here
+        var session = road.World.SessionOf(road.FirstGuid) ?? throw new Xunit.Sdk.XunitException("no game session of " + WholeRoad.FirstName);
+        int quits = Quits(session);
+        road.Run("tap", "DoubleCheckUI/_Node@BtnConfirm");
+        road.First.RunUntil(() => Quits(session) > quits, 15, "the game server to have \"quit\"");
         road.First.RunUntil(() => road.First.Stage == GSM.loginStage && road.First.IsShowing(UIProperty.LoginUI) && StartShown(), 90, "the title with its start button");
         // the remembered guest signed in by itself, with the device's guest id
         var auto = GuestLogins(road, guest);
