@@ -47,8 +47,9 @@ public static class ReturnLeg
         road.WaitForMapPage();
     }
 
-    private static List<DecodedRequest> GuestLogins(WholeRoad road, string guest) =>
-        [.. road.Servers.Road.Login.Sessions.SelectMany(s => s.Requests("MT_LLogin")).Where(r => r.Str("s_loginUUID") == guest)];
+    private static List<DecodedRequest> Logins(WholeRoad road, string request) => [.. road.Servers.Road.Login.Sessions.SelectMany(s => s.Requests(request))];
+
+    private static List<DecodedRequest> GuestLogins(WholeRoad road, string guest) => [.. Logins(road, "MT_LLogin").Where(r => r.Str("s_loginUUID") == guest)];
 
     private static int GameLogins(WholeRoad road) => road.Servers.Road.Game.Sessions.SelectMany(s => s.Requests("SLogin")).Count();
 
@@ -95,6 +96,7 @@ public static class ReturnLeg
         road.First.RunFor(0.5);
         var title = road.Shot("return-title");
         Pixels.AssertText(title, ClientDriver.FindByPath("LoginUI/_Node@Version")!);
+        Pixels.AssertText(title, PopupKit.LabelIn(ClientDriver.FindByPath("LoginUI/_Node@GameStart")!)!.Node);
     }
 
     /// <summary>
@@ -110,7 +112,7 @@ public static class ReturnLeg
         var agreement = ClientDriver.FindByPath("LoginButtonsUI/Agreement")!.GetComponent<Toggle>()!;
         Assert.True(agreement.IsOn, "the agreement was ticked on the first run");
         road.First.RunUntil(() => !road.First.IsShowing(UIProperty.PreloadingUI), 10, "the sign-in screen to finish loading");
-        road.Shot("return-change-account");
+        Pixels.AssertText(road.Shot("return-change-account"), ClientDriver.FindByPath("LoginButtonsUI/GuestTxt")!);
 
         int logins = GuestLogins(road, guest).Count;
         road.Run("tap", "LoginButtonsUI/Guest");
@@ -121,9 +123,10 @@ public static class ReturnLeg
         Assert.Equal(0, PlayerSetting.Login.userLoginType);
         road.Shot("return-signed-in");
 
-        int games = GameLogins(road);
+        // the start button asks the login server for the game server's ticket, and the game server has the login
+        int tickets = Logins(road, "MT_LToken").Count, games = GameLogins(road);
         road.Run("tap", "LoginUI/_Node@GameStart");
-        road.First.RunUntil(() => GameLogins(road) > games, 30, "the game server's login");
+        road.First.RunUntil(() => Logins(road, "MT_LToken").Count > tickets && GameLogins(road) > games, 30, "the ticket and the game server's login");
         road.Run("waitmap", 90);
         CloseLoginNotices(road);
         road.WaitForMapPage();
