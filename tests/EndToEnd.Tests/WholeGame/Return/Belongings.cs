@@ -7,11 +7,12 @@ using TestSupport;
 namespace EndToEnd.Tests.WholeGame.Return;
 
 /// <summary>
-/// What the first player has as the screens show it: the name, the level and the currencies of the
-/// top bar, and the backpack's six tabs (each tab's capacity line and its items in the grid's order),
-/// read by taps on the bottom bar's backpack and its tabs. Two readings compare as records.
+/// What the first player has: the name, the level and the currencies as the top bar draws them and
+/// as the player's data holds them, the hero and the pets, and the backpack's six tabs (each tab's
+/// capacity line and its items in the grid's order), read by taps on the bottom bar's backpack and
+/// its tabs. Two readings compare as records.
 /// </summary>
-public sealed record Belongings(string Name, string Level, string Power, string Coin, string Mobi, string Bag)
+public sealed record Belongings(string Name, string Level, string Power, string Coin, string Mobi, string Hero, string Currencies, string Pets, string Bag)
 {
     /// <summary>Reads the top bar, then opens the backpack, reads every tab and closes it again; a shot of the bag.</summary>
     public static Belongings Read(WholeRoad road, string shot)
@@ -45,6 +46,10 @@ public sealed record Belongings(string Name, string Level, string Power, string 
         road.Run("tap", "ValueInfoUI/_Node@Back/btn");
         road.Run("waitgone", "BackpackUI", 10);
         road.WaitForMapPage();
-        return new Belongings(main.nid ?? "", top.textLevel.Text, top.textPower.Text, top.textCoin.Text, top.textMobi.Text, string.Join("\n", tabs));
+        var bagData = CoreSystem.GetInstance().playerData.packetData;
+        return new Belongings(main.nid ?? "", top.textLevel.Text, top.textPower.Text, top.textCoin.Text, top.textMobi.Text,
+            $"{hero.name} {hero.guid} lv {hero.lv} exp {hero.curExp} rank {hero.rank} career {hero.career}",
+            $"coin {main.coin}, mobi {main.mobi}, bonus {main.bonus}, family {main.familyCoin}",
+            string.Join(", ", bagData.mobItemList.Select(m => $"{m.gid} lv {m.lv}").Order(StringComparer.Ordinal)), string.Join("\n", tabs));
     }
 }
