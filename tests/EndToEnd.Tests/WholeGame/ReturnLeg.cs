@@ -76,7 +76,16 @@ public static class ReturnLeg
         // the rows come up with the stored language chosen
         road.First.RunUntil(() => rows.GetComponentsInChildren<Toggle>(includeInactive: false).Count(t => t.IsOn) == 1, 10, "the language rows with one chosen");
         Assert.Equal(language, settings.chosenLanguage);
-        road.Shot("return-language");
+        road.First.RunFor(0.3);
+        var panel = road.Shot("return-language");
+        // the chosen row is marked, the others are not
+        foreach (var row in rows.GetComponentsInChildren<Toggle>(includeInactive: false))
+        {
+            var mark = Pixels.CountNear(panel, Pixels.WindowRect(row.Node), Engine.Graphics.Color.FromBytes(0xFF, 0xD5, 0x4F), 20);
+            var area = Pixels.WindowRect(row.Node);
+            bool marked = mark > (area.X1 - area.X0) * (area.Y1 - area.Y0) / 3;
+            Assert.True(marked == row.IsOn, $"the language row {PopupKit.LabelIn(row.Node)?.Text} is {(row.IsOn ? "chosen but not marked" : "marked but not chosen")}");
+        }
         road.Run("tap", popup + "/LanguageSetting/main/confirm/Group");
         road.Run("wait", UIProperty.DoubleCheckUI, 10);
         road.Shot("return-language-confirm");
