@@ -87,8 +87,8 @@ public sealed record ChosenSettings(int Music, int Sound, int Voice, int Charact
     }
 
     /// <summary>
-    /// The choices as the device's settings file holds them (read from the file, not from the running store)
-    /// and as the running settings apply them.
+    /// The choices as the device's settings file holds them (read from the file, not from the running store),
+    /// as the running settings read them and, for the volumes, as the sound mixer has them.
     /// </summary>
     public void AssertStored()
     {
@@ -98,6 +98,10 @@ public sealed record ChosenSettings(int Music, int Sound, int Voice, int Charact
             file.GetInt(PlayerSetting.Display.SHOW_PET_NAME, int.MinValue)));
         Assert.Equal(this, new ChosenSettings(PlayerSetting.Volume.bgmVolume, PlayerSetting.Volume.generalVolume, PlayerSetting.Volume.voiceVolume,
             PlayerSetting.Display.characterViewCount, PlayerSetting.Display.showPetName));
+        // the volumes are the mixer's: the music's, the sounds' (and the fight's) and the voices'
+        var mixer = VemtoFramework.MediaFrame.AudioFrame.AudioManager.GetInstance()?.GetMixerByName("MasterMixer") ?? throw new Xunit.Sdk.XunitException("no mixer");
+        float Level(string parameter) => mixer.GetFloat(parameter, out float value) ? value : float.NaN;
+        Assert.Equal(((float)Music, (float)Sound, (float)Sound, (float)Voice), (Level("BGM_Vol"), Level("General_Vol"), Level("Fight_Vol"), Level("Voice_Vol")));
     }
 
     /// <summary>On the open popup: the Music tab's sliders at the chosen volumes and the Display tab's chosen toggles on; a shot of each tab.</summary>
