@@ -16,7 +16,6 @@ namespace Client.Core;
 /// NPC screens, dialogues and feature screens. Holds the shared screens and resource sets
 /// the default preloader sets; they are empty until it has run, and again after a restart.
 /// </summary>
-[Placeholder("the message-popup manager CFManager (its preloaders and per-frame step stand outside: the shared references are set by whoever preloads them)")]
 public sealed partial class CFManager
 {
     public const int EDoubleCheckUIFuncId = 7;
