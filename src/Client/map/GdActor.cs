@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Client.Core;
-using Engine;
 using Engine.Diagnostics;
 using Engine.Tasks;
 using MapFrame;
