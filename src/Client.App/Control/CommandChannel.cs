@@ -14,6 +14,8 @@ namespace Client.App.Control;
 /// <list type="bullet">
 /// <item>["tap", path, seconds?]: waits until the node is there and a tap reaches it where it is drawn, then taps it</item>
 /// <item>["tapat", x, y]: taps a window point (pixels from the top left)</item>
+/// <item>["tapactor", guid, seconds?]: waits until the map actor is drawn in the window with nothing over it, then taps it on the map</item>
+/// <item>["actorat", guid]: where a map actor's body is drawn ({x, y, clear}: window pixels, whether a tap there reaches the map), null without its model</item>
 /// <item>["type", text]: types into the focused field</item>
 /// <item>["wait", screen, seconds] / ["waitgone", screen, seconds]: until the screen shows / no longer shows</item>
 /// <item>["waitnode", path, seconds]: until the node is there and active</item>
@@ -85,6 +87,12 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                 case "tap":
                     driver.RunUntil(() => ClientDriver.FindByPath(Text(1)) is { ActiveInHierarchy: true }, Seconds(2), "the node " + Text(1));
                     driver.Tap(_Node(Text(1)), Seconds(2));
+                    break;
+                case "tapactor": driver.TapActor(Text(1), Seconds(2)); break;
+                case "actorat":
+                    if (ClientDriver.WindowPointOfActor(Text(1)) is { } at)
+                        value = new JObject { ["x"] = at.X, ["y"] = at.Y, ["clear"] = driver.ReachesMap(at) };
+                    else value = JValue.CreateNull();
                     break;
                 case "tapat": driver.Tap(new System.Numerics.Vector2(command[1].Value<float>(), command[2].Value<float>())); break;
                 case "type": driver.Type(Text(1)); break;
