@@ -21,6 +21,7 @@ namespace Client.App.Control;
 /// <item>["waitnode", path, seconds]: until the node is there and active</item>
 /// <item>["waitmap", seconds]: until the map stage runs its per-frame update</item>
 /// <item>["showing", screen], ["text", path], ["stage"]: what shows, a node's text, the stage id</item>
+/// <item>["count", path]: how many active children the node has (0 while it is not there)</item>
 /// <item>["slider", path]: a slider's value</item>
 /// <item>["rect", path]: a node's rectangle in window pixels, [left, top, right, bottom] from the top left</item>
 /// <item>["shot", file]: a screenshot of the next frame into a PNG</item>
@@ -105,6 +106,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                     break;
                 case "showing": value = ClientDriver.IsShowing(Text(1)); break;
                 case "text": value = _Node(Text(1)).GetComponent<Engine.UI.Widgets.Label>()?.Text ?? throw new InvalidOperationException(Text(1) + " has no text"); break;
+                case "count": value = ClientDriver.FindByPath(Text(1))?.Children.Count(c => !c.IsDestroyed && c.ActiveSelf) ?? 0; break;
                 case "stage": value = (int)driver.Stage; break;
                 case "slider": value = _Node(Text(1)).GetComponent<Engine.UI.Widgets.Slider>()?.Value ?? throw new InvalidOperationException(Text(1) + " is no slider"); break;
                 case "rect": value = _Rect(_Node(Text(1))); break;

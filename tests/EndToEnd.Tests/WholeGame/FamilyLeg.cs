@@ -1,57 +1,185 @@
 using Client.App.Control;
 using Client.Core;
-using Engine.Scene;
+using EndToEnd.Tests.WholeGame.Family;
 using GameServers.Modules;
+using Newtonsoft.Json.Linq;
 
 namespace EndToEnd.Tests.WholeGame;
 
 /// <summary>The road's leg: see <see cref="RoadLeg.Family"/>.</summary>
 public static class FamilyLeg
 {
+    /// <summary>The family Ann founds (the name field takes seven characters).</summary>
+    public const string FamilyName = "Lantern";
+
+    /// <summary>The lines the two players say on the family channel.</summary>
+    public const string AnnLine = "welcome to the Lantern", BobLine = "glad to be here";
+
+    /// <summary>The steward's name as the map shows it.</summary>
+    private const string StewardName = "Family Steward";
+
+    private const string Card = "PersonalFamilyCardUI/_Node@Main/";
+    private const string Create = "FamilyCreateUI/_Node@Main/";
+    private const string Search = "FamilySearchUI/_Node@Main/";
+
     public static void Play(WholeRoad road)
     {
         ArgumentNullException.ThrowIfNull(road);
-        var steward = road.World.Module<MapModule>().Npcs.Single(n => n.Offers.Contains(FamilyModule.StewardOffer) && n.Area == "10001").Guid;
-        road.Say("steward " + steward);
-        var ann = Family.RoadPlayer.First(road);
-        // alone in its block, the steward's tap walks there and looks at once
-        road.Expect("SLook", () => ann.TapActor(steward), 30);
-        road.Run("wait", "DialogueUI", 20);
-        road.First.RunFor(2);
-        road.Shot("family-steward-dialogue");
-        road.Say("coins " + CoreSystem.GetInstance().playerData.mainData.coin);
-        road.Run("tap", "DialogueUI/EventOptionContent/#1");
-        road.Run("wait", "FamilyCreateUI", 10);
-        road.First.RunFor(1);
-        road.Shot("family-create");
-        road.Say("money " + ann.Text("FamilyCreateUI/_Node@Main/Create/money/text"));
-        road.Run("tap", "FamilyCreateUI/_Node@Main/FamilyName/Input");
-        road.Run("type", "Lantern");
-        road.Run("tap", "FamilyCreateUI/_Node@Main/Create/btn/Group");
-        road.Run("wait", "DoubleCheckUI", 10);
-        road.First.RunFor(0.6);
-        road.Shot("family-create-confirm");
-        road.Expect("SFamily", () => road.Run("tap", "DoubleCheckUI/_Node@BtnConfirm"));
-        road.First.RunUntil(() => CoreSystem.GetInstance().playerData.familyData.HasFamily(), 10, "the family");
-        road.Run("waitgone", "FamilyCreateUI", 10);
-        road.First.RunFor(0.5);
-        road.Shot("family-created");
-        road.Say("coins " + CoreSystem.GetInstance().playerData.mainData.coin);
-        road.Run("tap", "MainBottomUI/_Node@Menu/btn");
-        road.Run("tap", "BubbleMenuUI/_Node@Community/btn");
-        road.Run("tap", "SocialOptionUI/_Node@FamilyPage");
-        road.Run("wait", "PersonalFamilyCardUI", 10);
-        road.First.RunFor(1.5);
-        road.Shot("family-card");
-        Dump(road, ClientDriver.Screen<VemtoFramework.CoreFrame.UIFrame.UIBase>("PersonalFamilyCardUI")!.Node);
+        // the family steward of the square, whose dialogue offers the family screens
+        string steward = road.World.Module<MapModule>().Npcs.Single(n => n.Offers.Contains(FamilyModule.StewardOffer) && n.Area == "10001").Guid;
+        var ann = RoadPlayer.First(road);
+        string family = _Found(road, ann, steward);
+
+        road.StartSecond();
+        var bob = RoadPlayer.Second(road);
+        road.ShotSecond("family-bob-on-map");
+        _Join(road, bob, steward, family);
+
+        // both see the two members on their family card
+        foreach (var player in new[] { ann, bob })
+        {
+            _OpenCard(player);
+            Assert.Equal("2/20", player.Text(Card + "_Node@Topinfo/memberContent/text"));
+            player.Do("tap", Card + "Tabs/_Node@Member");
+            player.Do("waitnode", Card + "_Node@MemberContent/_Node@ScrollRect/Content/#1/Container", 10);
+            player.Do("run", 0.5);
+            Assert.Equal([WholeRoad.FirstName, WholeRoad.SecondName], _MemberNames(player).Order(StringComparer.Ordinal));
+            player.Shot("family-members-" + player.Name.ToLowerInvariant());
+            _CloseCard(player);
+        }
+
+        FamilyChat.Talk(road, ann, bob);
+
+        foreach (var player in new[] { ann, bob }) _WaitMapPage(player);
+        road.WaitForMapPage();
+        road.Shot("family-done");
+        road.ShotSecond("family-done");
+
+        var familyData = CoreSystem.GetInstance().playerData.familyData;
+        road.Remember($"Ann leads the family {FamilyName} of two", () =>
+            familyData.HasFamily() && familyData.myFamily.guid == family && familyData.myFamily.id == FamilyName && familyData.myFamily.familyMember.Count == 2);
+        road.Remember($"Ann's family line \"{AnnLine}\" kept in the family's channel", () => road.World.Store.Read(s =>
+            s.Scalar<long>("SELECT COUNT(*) FROM chat_lines WHERE channel = $c AND target = $f AND speaker = $g AND msg = $m",
+                ("$c", ChatModule.Family), ("$f", family), ("$g", road.FirstGuid), ("$m", AnnLine))) == 1);
     }
 
-    private static void Dump(WholeRoad road, Node node, string at = "", int depth = 0)
+    /// <summary>Ann founds the family at the steward: its cost paid, its name on her family card; returns its guid.</summary>
+    private static string _Found(WholeRoad road, RoadPlayer ann, string steward)
     {
-        if (depth > 9) return;
-        string here = at + "/" + node.Name + (node.ActiveSelf ? "" : "(off)");
-        var label = node.GetComponent<Engine.UI.Widgets.Label>();
-        road.Say(here + (label is null ? "" : " = " + label.Text));
-        foreach (var child in node.Children) Dump(road, child, here, depth + 1);
+        var player = CoreSystem.GetInstance().playerData;
+        long cost = new Args.ArgsSystem().FamilyCreateCost();
+        Assert.False(player.familyData.HasFamily(), "Ann is in a family before founding one");
+        Assert.True(player.mainData.coin >= cost, $"Ann has {player.mainData.coin} coins, the founding costs {cost}");
+        long coins = player.mainData.coin;
+
+        _TalkTo(road, ann, steward, () => road.Expect("SLook", () => ann.TapNpc(steward, StewardName), 30));
+        ann.Shot("family-steward");
+        ann.Do("tap", "DialogueUI/EventOptionContent/#1");
+        ann.Do("wait", "FamilyCreateUI", 10);
+        road.First.RunUntil(() => ann.Text(Create + "Create/money/text").Length > 0, 10, "the founding's cost");
+        ann.Do("run", 0.6);
+        ann.Shot("family-found");
+        ann.Do("tap", Create + "FamilyName/Input");
+        ann.Do("type", FamilyName);
+        ann.Do("tap", Create + "Create/btn/Group");
+        ann.Do("wait", "DoubleCheckUI", 10);
+        ann.Do("run", 0.6);
+        ann.Shot("family-found-confirm");
+        var sent = road.Expect("SFamily", () => ann.Do("tap", "DoubleCheckUI/_Node@BtnConfirm"));
+        Assert.Equal(1, sent.Int("s_cmd"));
+        road.First.RunUntil(() => player.familyData.HasFamily() && !road.First.IsShowing(UIProperty.FamilyCreateUI), 10, "Ann's new family");
+        road.First.RunUntil(() => player.mainData.coin == coins - cost, 10, "the founding paid");
+        Assert.Equal(FamilyName, player.familyData.myFamily.id);
+        _WaitMapPage(ann);
+        ann.Shot("family-founded");
+
+        // her family card shows its name and one member
+        _OpenCard(ann);
+        Assert.Equal(FamilyName, ann.Text(Card + "_Node@Topinfo/name"));
+        Assert.Equal("1/20", ann.Text(Card + "_Node@Topinfo/memberContent/text"));
+        var card = road.Shot("family-card");
+        TestSupport.Pixels.AssertText(card, ClientDriver.FindByPath(Card + "_Node@Topinfo/name")!);
+        _CloseCard(ann);
+        return player.familyData.myFamily.guid;
+    }
+
+    /// <summary>Bob finds Ann's family by its name at the steward and joins it (it takes free joins).</summary>
+    private static void _Join(WholeRoad road, RoadPlayer bob, string steward, string family)
+    {
+        _TalkTo(road, bob, steward, () => road.ExpectSecond("SLook", () => bob.TapNpc(steward, StewardName), 30));
+        bob.Do("tap", "DialogueUI/EventOptionContent/#0");
+        bob.Do("wait", "FamilySearchUI", 10);
+        bob.Do("run", 0.8);
+        bob.Do("tap", Search + "_Node@Search/input");
+        bob.Do("type", FamilyName);
+        var asked = road.ExpectSecond("SQuery", () => bob.Do("tap", Search + "_Node@Search/idSearch/Group"));
+        Assert.Contains(FamilyName, asked.Json("s_mixedData").ToString());
+        string row = Search + "_Node@ScrollView/Content/#0/~Node@Search/Container";
+        bob.Do("waitnode", row + "/familyName", 10);
+        Assert.Equal(FamilyName, bob.Text(row + "/familyName/text"));
+        Assert.Equal("1/20", bob.Text(row + "/PersonGroup/text"));
+        bob.Shot("family-search-bob");
+
+        // the row opens the family's card, whose join button joins at once
+        bob.Do("tap", row);
+        bob.Do("wait", "FamilyCardUI", 10);
+        bob.Do("waitnode", "FamilyCardUI/_Node@Main/joinFamilyBtn/Group", 10);
+        bob.Do("run", 0.8);
+        Assert.Equal(FamilyName, bob.Text("FamilyCardUI/_Node@Main/_Node@Topinfo/name"));
+        bob.Shot("family-card-bob");
+        var joined = road.ExpectSecond("SFamily", () => bob.Do("tap", "FamilyCardUI/_Node@Main/joinFamilyBtn/Group"));
+        Assert.Equal((2, $"[\"{family}\"]"), (joined.Int("s_cmd"), joined.Json("s_mixedData").ToString(Newtonsoft.Json.Formatting.None)));
+        bob.Do("waitgone", "FamilyCardUI", 10);
+        // Ann's family record counts him at once
+        var familyData = CoreSystem.GetInstance().playerData.familyData;
+        road.First.RunUntil(() => familyData.myFamily.familyMember.Count == 2, 10, "Bob among Ann's members");
+        bob.Do("run", 0.6);
+        bob.Shot("family-joined-bob");
+        if (bob.Showing("FamilySearchUI")) bob.Do("tap", Search + "_Node@Return");
+        _WaitMapPage(bob);
+    }
+
+    /// <summary>Taps the steward (the walk there ends in the look the action expects) and waits for the dialogue's six options.</summary>
+    private static void _TalkTo(WholeRoad road, RoadPlayer player, string steward, Action look)
+    {
+        look();
+        player.Do("waitnode", "DialogueUI/EventOptionContent/#5", 20);
+        player.Do("run", 0.8);
+        _ = road;
+    }
+
+    private static void _OpenCard(RoadPlayer player)
+    {
+        player.Do("tap", "MainBottomUI/_Node@Menu/btn");
+        player.Do("tap", "BubbleMenuUI/_Node@Community/btn");
+        player.Do("tap", "SocialOptionUI/_Node@FamilyPage");
+        player.Do("wait", "PersonalFamilyCardUI", 10);
+        player.Do("waitnode", Card + "_Node@Topinfo/name", 10);
+        player.Do("run", 1.0);
+    }
+
+    /// <summary>The card's return, then the community menu's and the bubble menu's closes: back on the map page.</summary>
+    private static void _CloseCard(RoadPlayer player)
+    {
+        player.Do("tap", Card + "_Node@Return");
+        player.Do("waitgone", "PersonalFamilyCardUI", 10);
+        player.Do("tap", "SocialOptionUI/_Node@Close");
+        player.Do("waitgone", "SocialOptionUI", 10);
+        player.Do("tap", "BubbleMenuUI/_Node@Close");
+        player.Do("waitgone", "BubbleMenuUI", 10);
+        _WaitMapPage(player);
+    }
+
+    private static List<string> _MemberNames(RoadPlayer player)
+    {
+        string list = Card + "_Node@MemberContent/_Node@ScrollRect/Content";
+        int rows = player.Do("count", list)!.Value<int>();
+        return [.. Enumerable.Range(0, rows).Select(i => player.Text($"{list}/#{i}/~Node@FamilyMember/Container/senderName/text"))];
+    }
+
+    private static void _WaitMapPage(RoadPlayer player)
+    {
+        player.Do("wait", "MainBottomUI", 20);
+        player.Do("waitgone", "PreloadingUI", 20);
     }
 }

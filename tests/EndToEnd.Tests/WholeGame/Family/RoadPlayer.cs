@@ -53,6 +53,23 @@ public sealed record RoadPlayer(string Name, string Guid, Func<object[], JToken?
         throw new InvalidOperationException($"{Name} did not come near {guid}");
     }
 
+    /// <summary>
+    /// Taps a map NPC as <see cref="TapActor"/> does; when others stand around it the tap lists them
+    /// all, and the player picks the NPC's entry by its name.
+    /// </summary>
+    public void TapNpc(string guid, string name)
+    {
+        TapActor(guid);
+        Run(["run", 0.6]);
+        if (!Showing("InteractorListUI")) return;
+        Run(["waitnode", "InteractorListUI/_Node@NameList/#0", 10]);
+        Shot("interactor-list-" + Name.ToLowerInvariant());
+        int entries = Run(["count", "InteractorListUI/_Node@NameList"])!.Value<int>();
+        int pick = Enumerable.Range(0, entries).FirstOrDefault(i => Text($"InteractorListUI/_Node@NameList/#{i}/Label") == name, -1);
+        if (pick < 0) throw new InvalidOperationException($"{Name}'s list around {guid} has no {name}");
+        Run(["tap", $"InteractorListUI/_Node@NameList/#{pick}"]);
+    }
+
     /// <summary>Runs frames until the own character has stood on one cell for a while.</summary>
     public void WaitStill()
     {
