@@ -114,14 +114,16 @@ public static class FamilyLeg
         bob.Do("type", FamilyName);
         var asked = road.ExpectSecond("SQuery", () => bob.Do("tap", Search + "_Node@Search/idSearch/Group"));
         Assert.Contains(FamilyName, asked.Json("s_mixedData").ToString());
-        string row = Search + "_Node@ScrollView/Content/#0/~Node@Search/Container";
-        bob.Do("waitnode", row + "/familyName", 10);
+        string cell = Search + "_Node@ScrollView/Content/#0", row = cell + "/Container/FamilyListPref(Clone)/~Node@Search/Container";
+        // the search's one row replaces the recommended families
+        bob.WaitFor(() => bob.Do("count", Search + "_Node@ScrollView/Content")!.Value<int>() == 1 && bob.Text(row + "/familyName/text") == FamilyName, 10,
+            "the one family found");
         Assert.Equal(FamilyName, bob.Text(row + "/familyName/text"));
         Assert.Equal("1/20", bob.Text(row + "/PersonGroup/text"));
         bob.Shot("family-search-bob");
 
         // the row opens the family's card, whose join button joins at once
-        bob.Do("tap", row);
+        bob.Do("tap", cell + "/Container");
         bob.Do("wait", "FamilyCardUI", 10);
         bob.Do("waitnode", "FamilyCardUI/_Node@Main/joinFamilyBtn/Group", 10);
         bob.Do("run", 0.8);

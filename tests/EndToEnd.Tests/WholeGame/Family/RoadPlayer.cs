@@ -18,6 +18,17 @@ public sealed record RoadPlayer(string Name, string Guid, Func<object[], JToken?
     /// <summary>A label's text on this player's screen.</summary>
     public string Text(string path) => Run(["text", path])?.Value<string>() ?? "";
 
+    /// <summary>Runs this player's frames until the condition on its screen holds.</summary>
+    public void WaitFor(Func<bool> condition, double seconds, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"{Name}: {what}: not after {seconds} s");
+            Run(["run", 0.2]);
+        }
+    }
+
     /// <summary>Whether the screen shows on this player's client.</summary>
     public bool Showing(string screen) => Run(["showing", screen])?.Value<bool>() == true;
 
