@@ -18,6 +18,11 @@ public static class FamilyChat
         var family = Window.familyChatScrollView!;
         IEnumerable<ChatData?> Lines() => family.Rows.Select(r => ((ChatCellData)r.Data!).chatData);
 
+        // Bob turns his chat to the family channel and back to its bar, which previews that channel's lines
+        _OpenFamilyChannel(bob);
+        bob.Do("tap", "ChatUI/ChBtn");
+        bob.Do("run", 0.5);
+
         // Ann writes on the family channel: the line goes out there and comes back into her family list
         _OpenFamilyChannel(ann);
         road.First.RunUntil(() => Window.curChannel == ChannelType.Family && !Window._isRequestingFamilyChat, 10, "Ann's family channel");
@@ -28,10 +33,12 @@ public static class FamilyChat
         ann.Do("run", 0.5);
         ann.Shot("family-chat-ann-wrote");
 
-        // Bob's chat bar previews it with Ann's name; on his family channel he answers
-        _WaitPreview(road, bob, FamilyLeg.AnnLine);
-        _OpenFamilyChannel(bob);
-        bob.Do("run", 1.0);
+        // Bob's bar previews it with Ann's name; opened again, his family channel answers
+        _WaitPreview(bob, FamilyLeg.AnnLine);
+        bob.Shot("family-chat-bob-preview");
+        bob.Do("tap", "ChatUI/ChBtn");
+        bob.Do("waitnode", "ChatUI/Maximize", 10);
+        bob.Do("run", 0.8);
         bob.Shot("family-chat-bob-read");
         _Write(bob, FamilyLeg.BobLine);
         var answer = road.ExpectSecond("SChannel", () => bob.Do("tap", "ChatUI/Send"));
@@ -64,7 +71,7 @@ public static class FamilyChat
         player.Do("type", line);
     }
 
-    private static void _WaitPreview(WholeRoad road, RoadPlayer player, string line)
+    private static void _WaitPreview(RoadPlayer player, string line)
     {
         string preview = "";
         var deadline = DateTime.UtcNow.AddSeconds(20);
@@ -74,6 +81,5 @@ public static class FamilyChat
             player.Do("run", 0.3);
         }
         Assert.Equal($"{WholeRoad.FirstName} : {line}", Engine.UI.Text.RichTextParser.StripTags(preview));
-        _ = road;
     }
 }
