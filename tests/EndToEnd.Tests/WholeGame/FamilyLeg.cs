@@ -55,9 +55,8 @@ public static class FamilyLeg
         road.Shot("family-done");
         road.ShotSecond("family-done");
 
-        var familyData = CoreSystem.GetInstance().playerData.familyData;
-        road.Remember($"Ann leads the family {FamilyName} of two", () =>
-            familyData.HasFamily() && familyData.myFamily.guid == family && familyData.myFamily.id == FamilyName && familyData.myFamily.familyMember.Count == 2);
+        road.Remember($"Ann's family {FamilyName} of two", () => CoreSystem.GetInstance().playerData.familyData is { } data
+            && data.HasFamily() && data.myFamily.guid == family && data.myFamily.id == FamilyName && data.myFamily.familyMember.Count == 2);
         road.Remember($"Ann's family line \"{AnnLine}\" kept in the family's channel", () => road.World.Store.Read(s =>
             s.Scalar<long>("SELECT COUNT(*) FROM chat_lines WHERE channel = $c AND target = $f AND speaker = $g AND msg = $m",
                 ("$c", ChatModule.Family), ("$f", family), ("$g", road.FirstGuid), ("$m", AnnLine))) == 1);
@@ -72,7 +71,7 @@ public static class FamilyLeg
         Assert.True(player.mainData.coin >= cost, $"Ann has {player.mainData.coin} coins, the founding costs {cost}");
         long coins = player.mainData.coin;
 
-        _TalkTo(road, ann, steward, () => road.Expect("SLook", () => ann.TapNpc(steward, StewardName), 30));
+        _TalkTo(ann, () => road.Expect("SLook", () => ann.TapNpc(steward, StewardName), 30));
         ann.Shot("family-steward");
         ann.Do("tap", "DialogueUI/EventOptionContent/#1");
         ann.Do("wait", "FamilyCreateUI", 10);
@@ -106,7 +105,7 @@ public static class FamilyLeg
     /// <summary>Bob finds Ann's family by its name at the steward and joins it (it takes free joins).</summary>
     private static void _Join(WholeRoad road, RoadPlayer bob, string steward, string family)
     {
-        _TalkTo(road, bob, steward, () => road.ExpectSecond("SLook", () => bob.TapNpc(steward, StewardName), 30));
+        _TalkTo(bob, () => road.ExpectSecond("SLook", () => bob.TapNpc(steward, StewardName), 30));
         bob.Do("tap", "DialogueUI/EventOptionContent/#0");
         bob.Do("wait", "FamilySearchUI", 10);
         bob.Do("run", 0.8);
@@ -142,12 +141,11 @@ public static class FamilyLeg
     }
 
     /// <summary>Taps the steward (the walk there ends in the look the action expects) and waits for the dialogue's six options.</summary>
-    private static void _TalkTo(WholeRoad road, RoadPlayer player, string steward, Action look)
+    private static void _TalkTo(RoadPlayer player, Action look)
     {
         look();
         player.Do("waitnode", "DialogueUI/EventOptionContent/#5", 20);
         player.Do("run", 0.8);
-        _ = road;
     }
 
     private static void _OpenCard(RoadPlayer player)

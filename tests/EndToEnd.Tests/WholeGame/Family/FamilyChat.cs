@@ -1,7 +1,6 @@
 using Client.App.Control;
 using Client.Core;
 using GameServers.Modules;
-using Newtonsoft.Json.Linq;
 
 namespace EndToEnd.Tests.WholeGame.Family;
 
@@ -74,12 +73,7 @@ public static class FamilyChat
     private static void _WaitPreview(RoadPlayer player, string line)
     {
         string preview = "";
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!(preview = player.Text("ChatUI/PreviewMsg")).Contains(line, StringComparison.Ordinal))
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"{player.Name}'s chat bar shows \"{preview}\", not Ann's line");
-            player.Do("run", 0.3);
-        }
+        player.WaitFor(() => (preview = player.Text("ChatUI/PreviewMsg")).Contains(line, StringComparison.Ordinal), 20, "Ann's line on the chat bar");
         Assert.Equal($"{WholeRoad.FirstName} : {line}", Engine.UI.Text.RichTextParser.StripTags(preview));
     }
 }
