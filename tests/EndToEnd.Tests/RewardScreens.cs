@@ -19,8 +19,8 @@ public static class RewardScreens
     public static BattlePassUI OpenPass(RoadDriver road)
     {
         ArgumentNullException.ThrowIfNull(road);
-        var left = road.Screen<MainLeftUI>(UIProperty.MainLeftUI)!;
-        road.Tap(left.btnActivityList!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.MainLeftUI) && road.Screen<MainLeftUI>(UIProperty.MainLeftUI)?.btnActivityList is not null, 10, "the left column");
+        road.Tap(road.Screen<MainLeftUI>(UIProperty.MainLeftUI)!.btnActivityList!.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.ActivityListUI) && !road.IsShowing(UIProperty.PreloadingUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the activity list");
         road.RunFor(0.3);
         var list = road.Screen<ActivityListUI>(UIProperty.ActivityListUI)!;
