@@ -102,7 +102,62 @@ public static class RewardScreens
         var self = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!;
         road.RunUntil(() => !self.isMoving && actor.model?.GetComponent<BoxCollider2D>() is not null, 10, $"{actor.name}'s figure beside a standing character");
         road.RunFor(0.5);
-        road.Tap(_PointOn(road, actor, self));
+        var point = _PointOn(road, actor, self);
+        road.Tap(point);
+    }
+
+    /// <summary>
+    /// Walks the own character toward an actor by taps on the ground until the actor stands in the
+    /// window's middle, clear of the bars: each tap on the farthest cell on the way whose ground shows there.
+    /// </summary>
+    public static void WalkInView(RoadDriver road, GdActor actor)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        ArgumentNullException.ThrowIfNull(actor);
+        var map = CoreSystem.GetInstance().mapManager;
+        var self = map.GetMainCharGdActor()!;
+        for (int walk = 0; walk < 6 && !_InMiddle(road, actor.worldPosition); walk++)
+        {
+            road.RunUntil(() => !self.isMoving, 15, "the own character standing");
+            var from = (self.x, self.y);
+            bool moved = false;
+            for (int t = 9; t >= 1 && !moved; t--)
+            {
+                int x = from.x + (actor.x - from.x) * t / 10, y = from.y + (actor.y - from.y) * t / 10;
+                var ground = map.mapData!.CellCenter(x, y);
+                // the cells next to the own character hold its figure and the fairy's
+                if (Math.Abs(x - from.x) + Math.Abs(y - from.y) < 3 || !_Open(road, ground)) continue;
+                road.Tap(_WindowPoint(road, ground));
+                road.RunFor(0.5);
+                moved = self.isMoving || (self.x, self.y) != from;
+            }
+            if (!moved)
+                throw new InvalidOperationException($"no ground to walk on toward {actor.name} at ({actor.x}, {actor.y}), window {_WindowPoint(road, actor.worldPosition)}, from {from}: "
+                    + string.Join(" ", Enumerable.Range(1, 9).Select(t => _WindowPoint(road, map.mapData!.CellCenter(from.x + (actor.x - from.x) * t / 10, from.y + (actor.y - from.y) * t / 10)).ToString())));
+            road.RunUntil(() => !self.isMoving, 20, $"the walk toward {actor.name}");
+            road.RunFor(0.5);
+        }
+        Assert.True(_InMiddle(road, actor.worldPosition), $"{actor.name} not in view after the walk");
+    }
+
+    // inside the window where no screen of the map page takes the tap
+    private static bool _Open(RoadDriver road, Vector3 world)
+    {
+        var p = _WindowPoint(road, world);
+        return p.X > 4 && p.Y > 4 && p.X < road.Width - 4 && p.Y < road.Height - 4 && road.TopmostAt(p) is null;
+    }
+
+    // the window's middle, clear of the bars and the side columns
+    private static bool _InMiddle(RoadDriver road, Vector3 world)
+    {
+        var p = _WindowPoint(road, world);
+        return p.X > road.Width * 0.2f && p.X < road.Width * 0.8f && p.Y > road.Height * 0.22f && p.Y < road.Height * 0.78f;
+    }
+
+    private static Vector2 _WindowPoint(RoadDriver road, Vector3 world)
+    {
+        var screen = CameraSC.Find()!.MapCamera!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, road.Height - screen.Y);
     }
 
     /// <summary>Taps the entry of that name in the menu of what stands where the map was tapped.</summary>
@@ -123,17 +178,14 @@ public static class RewardScreens
     {
         var box = actor.model!.GetComponent<BoxCollider2D>()!.WorldCorners();
         var own = self.model?.GetComponent<BoxCollider2D>();
-        var camera = CameraSC.Find()!.MapCamera!;
         float minX = box.Min(c => c.X), maxX = box.Max(c => c.X), minY = box.Min(c => c.Y), maxY = box.Max(c => c.Y);
         for (int i = 1; i < 8; i++)
             for (int j = 1; j < 8; j++)
             {
                 var world = new Vector2(minX + (maxX - minX) * j / 8, maxY - (maxY - minY) * i / 8);
                 if (own?.OverlapPoint(world) == true) continue;
-                var screen = camera.WorldToScreenPoint(new Vector3(world, 0));
-                var point = new Vector2(screen.X, road.Height - screen.Y);
-                if (point.X > 0 && point.Y > 0 && point.X < road.Width && point.Y < road.Height) return point;
+                if (_InMiddle(road, new Vector3(world, 0)) && _Open(road, new Vector3(world, 0))) return _WindowPoint(road, new Vector3(world, 0));
             }
-        throw new InvalidOperationException($"{actor.name} cannot be tapped: out of the window or covered by the own character");
+        throw new InvalidOperationException($"{actor.name} cannot be tapped: out of the window's middle or covered by the own character");
     }
 }

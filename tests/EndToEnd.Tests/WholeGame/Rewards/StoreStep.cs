@@ -11,8 +11,8 @@ using UtilityTools;
 namespace EndToEnd.Tests.WholeGame.Rewards;
 
 /// <summary>
-/// The general store of the clerk on the square: a tap on the clerk and his entry in the menu of
-/// what stands there walks the hero to him, his dialogue's store option opens the store, and one
+/// The general store of the clerk on the square: the hero walks until the clerk shows, a tap on
+/// the clerk takes the hero to him and his dialogue, its store option opens the store, and one
 /// of the goods priced in coins is bought through its popup: the coins go down, the goods come
 /// into the bag.
 /// </summary>
@@ -29,9 +29,10 @@ public static class StoreStep
         Assert.Equal(GameServers.World.NewcomerSeed.SquareArea, map.nowMapId);
         d.RunUntil(() => map.GetGdActorByGuid(Clerk) is { HasModel: true }, 20, "the clerk on the square");
         var clerk = map.GetGdActorByGuid(Clerk)!;
-        RewardScreens.TapOnMap(d, clerk);
-        // the hero walks to the clerk and looks at him on arrival
-        road.Expect("SLook", () => RewardScreens.ChooseInteractor(d, clerk.name), 30);
+        RewardScreens.WalkInView(d, clerk);
+        road.Shot("store-clerk-in-view");
+        // a tap on the clerk walks the hero to him, who looks at him on arrival
+        road.Expect("SLook", () => RewardScreens.TapOnMap(d, clerk), 30);
         d.RunUntil(() => d.IsShowing(UIProperty.DialogueUI) && DialogueManager.GetInstance().dialogueDriver?.dialogueId == StoreModule.ClerkDialogue, 30, "the clerk's dialogue");
         d.RunUntil(() => _Options(d).Count == 2 && _Options(d).All(o => d.TopmostAt(RoadDriver.WindowPointOf(o)) is { } top && (top == o || top.IsChildOf(o))), 20, "the clerk's two options");
         road.Shot("store-clerk");
