@@ -81,14 +81,16 @@ public static class RewardScreens
 
     /// <summary>
     /// Opens the fairy's menu as the player does on the map: a tap on the fairy's figure where the own
-    /// character does not cover it, then the fairy's entry in the menu of what stands around it.
+    /// character does not cover it, and when others stand by it, the fairy's entry in the menu of them.
     /// </summary>
     public static HelperFunctionUI OpenFairyMenu(RoadDriver road)
     {
         ArgumentNullException.ThrowIfNull(road);
         var fairy = CoreSystem.GetInstance().mapManager.GetGdActorFR() ?? throw new InvalidOperationException("no fairy on the map");
         TapOnMap(road, fairy);
-        ChooseInteractor(road, fairy.name);
+        // alone in its block the fairy opens its menu at once; beside others the tap lists them first
+        road.RunUntil(() => HudKit.Showing(UIProperty.HelperFunctionUI) || HudKit.Showing(UIProperty.InteractorListUI), 10, "the fairy menu or the menu of what stands by it");
+        if (!HudKit.Showing(UIProperty.HelperFunctionUI)) ChooseInteractor(road, fairy.name);
         road.RunUntil(() => fairy.helperFunctionPref?.helperFunctionUI is not null && HudKit.Showing(UIProperty.HelperFunctionUI), 10, "the fairy menu");
         road.RunFor(0.3);
         return road.Screen<HelperFunctionUI>(UIProperty.HelperFunctionUI)!;

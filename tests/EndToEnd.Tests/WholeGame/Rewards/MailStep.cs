@@ -54,6 +54,13 @@ public static class MailStep
 
         d.Tap(screen.closeUIBtn!.Node);
         d.RunUntil(() => !d.IsShowing(UIProperty.MailUI), 10, "the mail screen closed");
+        // the fairy's menu stays over the map: a tap on its mask beside the buttons closes it
+        d.RunUntil(() => !d.IsShowing(UIProperty.HelperFunctionUI) || d.TopmostAt(new System.Numerics.Vector2(d.Width / 2f, d.Height * 0.3f)) is not null, 5, "the fairy menu's mask");
+        if (d.IsShowing(UIProperty.HelperFunctionUI))
+        {
+            d.Tap(new System.Numerics.Vector2(d.Width / 2f, d.Height * 0.3f));
+            d.RunUntil(() => !d.IsShowing(UIProperty.HelperFunctionUI), 5, "the fairy menu closed");
+        }
         road.WaitForMapPage();
     }
 }
