@@ -37,8 +37,11 @@ public static class RewardKit
         ArgumentNullException.ThrowIfNull(road);
         for (int i = 0; i < 4 && HudKit.Showing(UIProperty.ValueInfoUI); i++)
         {
+            int open = OpenScreens().Count;
             road.Run("tap", "ValueInfoUI/_Node@Back/btn");
-            road.First.RunFor(0.6);
+            // each back closes the top screen; the value bar comes back for the one below it
+            road.First.RunUntil(() => OpenScreens().Count < open && !HudKit.Showing(UIProperty.PreloadingUI), 10, "the top screen closed by the back button");
+            road.First.RunFor(0.3);
         }
         road.WaitForMapPage();
     }
