@@ -132,7 +132,7 @@ public sealed class ProfileTests
         var order = again.Received.ToList();
         int score = order.FindIndex(m => m.Name == "CCharScore");
         int picture = order.FindIndex(m => m.Name == "CPropStr" && Int(m[0]) == ProfileModule.PropPicture);
-        Assert.True(score < picture, "the chosen picture comes before the record it overrides");
+        Assert.True(score < picture, "the chosen picture comes after the record it overrides");
     }
 
     [Theory]
