@@ -70,7 +70,8 @@ slots = []
 for i, (key, caption) in enumerate(bottom_buttons):
     x = 90 + i * 180
     slots.append(node(bound(key), rect(0, 0.5, x, 0, 160, 150), children=[
-        button('btn', rect(stretch=(0, 0, 1, 1), w=0, h=0), caption, BUTTON, 40, children=[dot('noticeItem', -14, -14)]),
+        # at 34 the longest caption ("Character") stays inside its button
+        button('btn', rect(stretch=(0, 0, 1, 1), w=0, h=0), caption, BUTTON, 34, children=[dot('noticeItem', -14, -14)]),
     ]))
 write('MainBottomUI', screen('MainBottomUI', 'MainBottomUI', 'Fixed', [
     node(bound('Panel'), rect(0.5, 0, 0, 0, 0, 190, py=0, stretch=(0, 0, 1, 0)), [image(BAR, True)], slots),
