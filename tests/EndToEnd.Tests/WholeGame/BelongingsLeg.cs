@@ -13,10 +13,20 @@ public static class BelongingsLeg
     {
         ArgumentNullException.ThrowIfNull(road);
         road.WaitForMapPage();
-        BagUse.Play(road);
-        HeroWear.Play(road);
-        PetLevel.Play(road);
-        SmithCraft.Play(road);
+        try
+        {
+            BagUse.Play(road);
+            HeroWear.Play(road);
+            PetLevel.Play(road);
+            SmithCraft.Play(road);
+        }
+        catch
+        {
+            // what the world made of the last requests, to tell a refused step from a slow screen
+            foreach (var line in road.World.LogLines.TakeLast(15)) road.Say("world: " + line);
+            road.Shot("belongings-failed");
+            throw;
+        }
         road.WaitForMapPage();
     }
 }

@@ -81,11 +81,7 @@ public sealed class WholeRoad : IAsyncDisposable
         {
             var pastLessons = (JObject)servers.Road.World.CharacterSeed["tutorial"]!.DeepClone();
             NewcomerSeed.Apply(servers.Road.World);
-            if (lessonsDone)
-            {
-                servers.Road.World.CharacterSeed["tutorial"] = pastLessons.DeepClone();
-                AddStarterPet(servers.Road.World.CharacterSeed);
-            }
+            if (lessonsDone) servers.Road.World.CharacterSeed["tutorial"] = pastLessons.DeepClone();
             var first = RoadDriver.Start(servers, Path.Combine(root, "device-1"), Path.Combine(root, "deployment-1"), ShotFolder);
             return new WholeRoad(output, root, servers, first, pastLessons, lessonsDone);
         }
@@ -94,17 +90,6 @@ public sealed class WholeRoad : IAsyncDisposable
             await servers.DisposeAsync();
             throw;
         }
-    }
-
-    /// <summary>
-    /// What the first lesson leaves a player past the lessons: the starter pet chosen there, as the
-    /// lesson grants it (level 1, rank 1, serving nowhere), after the seed's other pets.
-    /// </summary>
-    public static void AddStarterPet(JObject seed)
-    {
-        ArgumentNullException.ThrowIfNull(seed);
-        if (seed["hero_pets"]?["pets"] is not JArray pets) return;
-        pets.Add(new JObject { ["pet"] = GameServers.Modules.TutorialModule.StarterPets[0], ["level"] = 1, ["rank"] = 1, ["status"] = GameServers.Modules.HeroPetsModule.Idle });
     }
 
     /// <summary>Writes what the road does next to the test's output.</summary>
