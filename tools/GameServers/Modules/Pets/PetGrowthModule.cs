@@ -150,15 +150,19 @@ public sealed class PetGrowthModule : WorldModule
         r.Send("CObjPropMix", pet.Guid, PropCombatAttr, new JArray(PetContainer, new JArray(attrs)));
     }
 
-    /// <summary>The attributes with the four basic ones by the pet formula for that kind, level, growth stage and rank.</summary>
+    /// <summary>
+    /// The attributes with the four basic ones by the pet formula for that kind, level, growth stage
+    /// and rank; a stage or rank the tables have no raise for raises nothing (100 per cent).
+    /// </summary>
     private static int[] _Attrs(int[] from, string id, int level, int evo, int rank)
     {
+        static int Raise(string table, string row, string column) => ContentTables.Int(table, row, column) is > 0 and var raise ? raise : 100;
         var attrs = (int[])from.Clone();
         for (int i = 0; i < _basic.Length; i++)
         {
             string c = _basic[i];
-            attrs[i + 1] = Attr(ContentTables.Int("pet_base", id, "BASE_" + c), level, ContentTables.Int("pet_growth", _Dec(evo), "RAISE_" + c),
-                ContentTables.Int("pet_breakthrough", id + _Dec(rank), "RAISE_" + c));
+            attrs[i + 1] = Attr(ContentTables.Int("pet_base", id, "BASE_" + c), level, Raise("pet_growth", _Dec(evo), "RAISE_" + c),
+                Raise("pet_breakthrough", id + _Dec(rank), "RAISE_" + c));
         }
         return attrs;
     }
