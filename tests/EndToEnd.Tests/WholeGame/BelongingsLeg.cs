@@ -3,9 +3,9 @@ using EndToEnd.Tests.WholeGame.Belongings;
 namespace EndToEnd.Tests.WholeGame;
 
 /// <summary>
-/// The road's leg: see <see cref="RoadLeg.Belongings"/>. From the map page and back to it: a lucky
-/// bag opened from the bag, a piece worn in an empty slot of the hero's equipment page, a pet levelled
-/// on its nurture page, a weapon crafted at the square's blacksmith and found in the bag.
+/// The road's leg: see <see cref="RoadLeg.Belongings"/>. From the map page and back to it: a piece
+/// worn in an empty slot of the hero's equipment page, a pet levelled on its nurture page, a weapon
+/// crafted at the square's blacksmith and found in the bag, a lucky bag opened from the bag.
 /// </summary>
 public static class BelongingsLeg
 {
@@ -13,12 +13,14 @@ public static class BelongingsLeg
     {
         ArgumentNullException.ThrowIfNull(road);
         road.WaitForMapPage();
+        int kept = road.Kept.Count;
         try
         {
-            BagUse.Play(road);
             HeroWear.Play(road);
             PetLevel.Play(road);
+            // the craft spends bag items (lucky bags among them), so the bag's use comes after it
             SmithCraft.Play(road);
+            BagUse.Play(road);
         }
         catch
         {
@@ -28,5 +30,8 @@ public static class BelongingsLeg
             throw;
         }
         road.WaitForMapPage();
+        // what the leg leaves for the sign-in to find again holds as it ends
+        var lost = road.Kept.Skip(kept).Where(k => !k.Holds()).Select(k => k.What).ToList();
+        Assert.True(lost.Count == 0, "the leg's own facts do not hold: " + string.Join("; ", lost));
     }
 }

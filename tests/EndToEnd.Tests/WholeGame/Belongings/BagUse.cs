@@ -56,7 +56,7 @@ public static class BagUse
         SharedIcon? Bags() => Cells(bag).FirstOrDefault(i => (ItemUseType)i.itemBase!.useType == ItemUseType.Lucky_Bag && i.itemBase.amount > 1);
         road.First.RunUntil(() => Bags() is not null, 10, "a cell of lucky bags among the props");
         var icon = Bags()!;
-        string row = icon.itemBase!.guid;
+        string row = icon.itemBase!.guid, gid = icon.itemBase.gid;
         int had = icon.itemBase.amount;
         Assert.Equal(had.ToString(System.Globalization.CultureInfo.InvariantCulture), AmountOn(icon));
         road.Shot("bag-props");
@@ -90,7 +90,6 @@ public static class BagUse
         road.First.RunUntil(() => Cells(bag).FirstOrDefault(i => i.itemBase!.guid == row) is { } cell && AmountOn(cell) == shown, 10, $"the cell's {shown} bags");
         road.First.RunFor(0.5);
         road.Shot("bag-one-bag-fewer");
-        string gid = icon.itemBase.gid;
         road.Remember($"{left} lucky bags {gid} in the bag", () => Held.GetAllItemByGuid(row)?.amount == left);
         Close(road);
     }
