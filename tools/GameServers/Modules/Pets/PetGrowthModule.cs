@@ -186,10 +186,15 @@ public sealed class PetGrowthModule : WorldModule
         int level = plain.Level + 1;
         r.Store.Execute("UPDATE pets SET level = $l WHERE guid = $g", ("$l", level), ("$g", petGuid));
         r.Send("CObjPropShort", petGuid, PropLevel, level);
-        var attrs = _Attrs(new int[HeroPetsModule.AttrCount], plain.Id, level, 0, ContentTables.Int("pet_base", plain.Id, "BASE_QUALITY"));
-        r.Send("CObjPropMix", petGuid, PropCombatAttr, new JArray(PetContainer, new JArray(attrs)));
+        r.Send("CObjPropMix", petGuid, PropCombatAttr, new JArray(PetContainer, new JArray(PlainAttrs(plain.Id, level))));
         return true;
     }
+
+    /// <summary>The rank a pet of the pets module's own rows stands at: its kind's base rank.</summary>
+    public static int PlainRank(string id) => ContentTables.Int("pet_base", id, "BASE_QUALITY");
+
+    /// <summary>The attributes of a pet of the pets module's own rows at a level: its kind's base rank, stage 0.</summary>
+    public static int[] PlainAttrs(string id, int level) => _Attrs(new int[HeroPetsModule.AttrCount], id, level, 0, PlainRank(id));
 
     private static List<(string Gid, int Count)> _ValueCosts(string table, string row)
     {
