@@ -27,7 +27,8 @@ public static class SmithCraft
         int pieces = Held.equipItemList.Count;
 
         // the blacksmith where the map draws him: the walk to him and his options; of them the craft one
-        Blacksmith.TalkByTap(first);
+        var look = road.Expect("SLook", () => Blacksmith.TalkByTap(first));
+        Assert.Equal(CoreSystem.GetInstance().mapManager.GetGdActorByGuid(Blacksmith.Guid)!.oid, look.Str("s_guid"));
         first.RunFor(0.5);
         road.Shot("smith-options");
         Blacksmith.TapOption(first, Blacksmith.CraftText);
