@@ -14,11 +14,14 @@ namespace Client.App.Control;
 /// <list type="bullet">
 /// <item>["tap", path, seconds?]: waits until the node is there and a tap reaches it where it is drawn, then taps it</item>
 /// <item>["tapat", x, y]: taps a window point (pixels from the top left)</item>
+/// <item>["tapactor", guid, seconds?]: waits until the map actor is drawn in the window with nothing over it, then taps it on the map</item>
+/// <item>["actorat", guid]: where a map actor's body is drawn ({x, y, clear}: window pixels, whether a tap there reaches the map), null without its model</item>
 /// <item>["type", text]: types into the focused field</item>
 /// <item>["wait", screen, seconds] / ["waitgone", screen, seconds]: until the screen shows / no longer shows</item>
 /// <item>["waitnode", path, seconds]: until the node is there and active</item>
 /// <item>["waitmap", seconds]: until the map stage runs its per-frame update</item>
 /// <item>["showing", screen], ["text", path], ["stage"]: what shows, a node's text, the stage id</item>
+/// <item>["count", path]: how many active children the node has (0 while it is not there)</item>
 /// <item>["slider", path]: a slider's value</item>
 /// <item>["rect", path]: a node's rectangle in window pixels, [left, top, right, bottom] from the top left</item>
 /// <item>["shot", file]: a screenshot of the next frame into a PNG</item>
@@ -86,6 +89,12 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                     driver.RunUntil(() => ClientDriver.FindByPath(Text(1)) is { ActiveInHierarchy: true }, Seconds(2), "the node " + Text(1));
                     driver.Tap(_Node(Text(1)), Seconds(2));
                     break;
+                case "tapactor": driver.TapActor(Text(1), Seconds(2)); break;
+                case "actorat":
+                    if (ClientDriver.WindowPointOfActor(Text(1)) is { } at)
+                        value = new JObject { ["x"] = at.X, ["y"] = at.Y, ["clear"] = driver.ReachesMap(at) };
+                    else value = JValue.CreateNull();
+                    break;
                 case "tapat": driver.Tap(new System.Numerics.Vector2(command[1].Value<float>(), command[2].Value<float>())); break;
                 case "type": driver.Type(Text(1)); break;
                 case "wait": driver.RunUntil(() => ClientDriver.IsShowing(Text(1)), Seconds(2), "the screen " + Text(1)); break;
@@ -97,6 +106,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                     break;
                 case "showing": value = ClientDriver.IsShowing(Text(1)); break;
                 case "text": value = _Node(Text(1)).GetComponent<Engine.UI.Widgets.Label>()?.Text ?? throw new InvalidOperationException(Text(1) + " has no text"); break;
+                case "count": value = ClientDriver.FindByPath(Text(1))?.Children.Count(c => !c.IsDestroyed && c.ActiveSelf) ?? 0; break;
                 case "stage": value = (int)driver.Stage; break;
                 case "slider": value = _Node(Text(1)).GetComponent<Engine.UI.Widgets.Slider>()?.Value ?? throw new InvalidOperationException(Text(1) + " is no slider"); break;
                 case "rect": value = _Rect(_Node(Text(1))); break;
@@ -151,7 +161,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
             actors.Add(new JObject
             {
                 ["guid"] = actor.guid,
-                ["kind"] = actor.kind.ToString(),
+                ["kind"] = _KindName(actor),
                 // the cell under the model once it stands on the map, else the last cell the server named
                 ["x"] = actor.moveInfo.nowNode?.data.dx ?? actor.moveInfo.inServerPosX,
                 ["y"] = actor.moveInfo.nowNode?.data.dy ?? actor.moveInfo.inServerPosY,
@@ -159,5 +169,14 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
             });
         return actors;
     }
+
+    private static string _KindName(GdActor actor) => actor switch
+    {
+        GdActorMC => "Character",
+        GdActorMO => "Pet",
+        GdActorNC => "Npc",
+        GdActorFR => "Fairy",
+        _ => actor.GetType().Name,
+    };
 
 }
