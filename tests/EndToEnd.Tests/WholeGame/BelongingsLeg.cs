@@ -1,4 +1,4 @@
-using EndToEnd.Tests.WholeGame.Belongings;
+using EndToEnd.Tests.WholeGame.BelongingsSteps;
 
 namespace EndToEnd.Tests.WholeGame;
 

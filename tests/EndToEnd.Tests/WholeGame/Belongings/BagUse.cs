@@ -4,7 +4,8 @@ using Client.UI;
 using Engine.Scene;
 using Engine.UI.Widgets;
 
-namespace EndToEnd.Tests.WholeGame.Belongings;
+// not the folder's name: the return leg's record of what the player has is called Belongings in the legs' namespace
+namespace EndToEnd.Tests.WholeGame.BelongingsSteps;
 
 /// <summary>The bag from the bottom bar: a lucky bag of the props used from its popup, its rewards shown, one bag fewer on its cell.</summary>
 public static class BagUse

@@ -5,7 +5,7 @@ using Client.UI;
 using Engine.Scene;
 using TestSupport;
 
-namespace EndToEnd.Tests.WholeGame.Belongings;
+namespace EndToEnd.Tests.WholeGame.BelongingsSteps;
 
 /// <summary>The hero's equipment page from the bottom bar: an empty slot that the bag has a piece for, the piece chosen and worn, the slot showing it.</summary>
 public static class HeroWear

@@ -5,7 +5,7 @@ using Client.Core;
 using Client.UI;
 using TutorialSystem;
 
-namespace EndToEnd.Tests.WholeGame.Belongings;
+namespace EndToEnd.Tests.WholeGame.BelongingsSteps;
 
 /// <summary>The pet roster from the bottom bar: a pet below the hero's level cap opened on its nurture page and levelled up by its button.</summary>
 public static class PetLevel

@@ -4,7 +4,7 @@ using Engine.Scene;
 using ForgeSystem;
 using TestSupport;
 
-namespace EndToEnd.Tests.WholeGame.Belongings;
+namespace EndToEnd.Tests.WholeGame.BelongingsSteps;
 
 /// <summary>
 /// The square's blacksmith tapped on the map: his craft option, the weapon picker, a weapon the bag
