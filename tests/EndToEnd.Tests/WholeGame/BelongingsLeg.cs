@@ -1,3 +1,4 @@
+using Client.UI;
 using EndToEnd.Tests.WholeGame.BelongingsSteps;
 
 namespace EndToEnd.Tests.WholeGame;
@@ -29,9 +30,20 @@ public static class BelongingsLeg
             road.Shot("belongings-failed");
             throw;
         }
-        road.WaitForMapPage();
+        BackOnTheMap(road);
         // what the leg leaves for the sign-in to find again holds as it ends
         var lost = road.Kept.Skip(kept).Where(k => !k.Holds()).Select(k => k.What).ToList();
         Assert.True(lost.Count == 0, "the leg's own facts do not hold: " + string.Join("; ", lost));
+    }
+
+    /// <summary>
+    /// The map page again with both its bars: the top bar comes back a few frames after the value
+    /// bar closes (its show is not awaited), and what follows reads it.
+    /// </summary>
+    public static void BackOnTheMap(WholeRoad road)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        road.WaitForMapPage();
+        road.First.RunUntil(() => HudKit.Showing(UIProperty.MainTopUI), 10, "the map page's top bar");
     }
 }

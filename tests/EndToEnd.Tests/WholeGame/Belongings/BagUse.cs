@@ -47,7 +47,7 @@ public static class BagUse
     {
         road.Run("tap", "ValueInfoUI/_Node@Back/btn");
         road.Run("waitgone", UIProperty.BackpackUI, 10);
-        road.WaitForMapPage();
+        BelongingsLeg.BackOnTheMap(road);
     }
 
     public static void Play(WholeRoad road)

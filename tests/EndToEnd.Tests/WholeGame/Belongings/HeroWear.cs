@@ -66,7 +66,7 @@ public static class HeroWear
 
         road.Run("tap", "ValueInfoUI/_Node@Back/btn");
         road.Run("waitgone", Screen, 10);
-        road.WaitForMapPage();
+        BelongingsLeg.BackOnTheMap(road);
     }
 
     /// <summary>The cell of the list's first loose piece, once drawn.</summary>

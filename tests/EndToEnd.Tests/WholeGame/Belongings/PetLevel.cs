@@ -57,7 +57,7 @@ public static class PetLevel
         road.Run("wait", Roster, 10);
         road.Run("tap", "ValueInfoUI/_Node@Back/btn");
         road.Run("waitgone", Roster, 10);
-        road.WaitForMapPage();
+        BelongingsLeg.BackOnTheMap(road);
     }
 
     private static string Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
