@@ -4,7 +4,6 @@ using Client.UI;
 using EndToEnd.Tests;
 using Engine.Scene;
 using ForgeSystem;
-using ForgeWindow.Tests;
 using Newtonsoft.Json.Linq;
 using TestSupport;
 using UtilityTools;

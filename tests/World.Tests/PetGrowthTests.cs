@@ -38,6 +38,22 @@ public sealed class PetGrowthTests
         Assert.Equal(14, mixed[0]!.Value<int>());
         Assert.Equal([765, 204, 127, 95], ((JArray)mixed[1]!).Skip(1).Take(4).Select(t => t.Value<int>()));
         Assert.Equal(13, f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid))[0].Level);
+
+        // the pets module's own pet (the seed's "Pet", PT00001 at level 1, no breakthrough rows): told at login at its base rank with
+        // its attributes, then level 2 for 10 with nothing raised (HP 200 x 1.1 = 220, speed 35 x 1.1 = 38.5 -> 38); the steps past the level are not its own
+        string plain = f.World.Store.Read(store => store.Scalar<string>("SELECT guid FROM pets WHERE owner = $o", ("$o", a.Guid)))!;
+        var told = a.Game.All("CPetAdd").First(m => (string)m[0]! == plain);
+        Assert.Equal(1, Int(told[5]));
+        Assert.Equal([200, 40, 40, 35], ((JArray)((JArray)told[9]!)[0]!).Skip(1).Take(4).Select(t => t.Value<int>()));
+        mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SPetLevelUp", plain, 1);
+        attrs = await a.Game.WaitForAsync("CObjPropMix", m => (string)m[0]! == plain, skip: mark);
+        Assert.Contains(a.Game.Received.Skip(mark), m => m.Name == "CPropLong" && Int(m[0]) == 4 && Int(m[1]) == 3000 - 120 - 10);
+        Assert.Contains(a.Game.Received.Skip(mark), m => m.Name == "CObjPropShort" && (string)m[0]! == plain && Int(m[1]) == 1 && Int(m[2]) == 2);
+        Assert.Equal([220, 44, 44, 38], ((JArray)((JArray)attrs[2]!)[1]!).Skip(1).Take(4).Select(t => t.Value<int>()));
+        Assert.Equal(2, f.World.Store.Read(store => store.Scalar<long>("SELECT level FROM pets WHERE guid = $g", ("$g", plain))));
+        await a.Game.SendAsync("SPetLevelUp", plain, 2);
+        await f.LoggedAsync($"SPetLevelUp 2: {plain} is no pet of {a.Guid}");
     }
 
     [Fact]

@@ -100,14 +100,19 @@ def resolve_refs(root):
     walk(root)
 
 
-def write_entity(folder, name, root):
-    """Writes an entity template (content/entity/<folder>/<name>.template)."""
+def write_pack(pack, name, root):
+    """Writes a template into an asset pack's folder (content/<pack>/<name>.template)."""
     resolve_refs(root)
-    path = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'entity', folder)
+    path = os.path.join(os.path.dirname(__file__), '..', '..', 'content', *pack.split('/'))
     os.makedirs(path, exist_ok=True)
     with open(os.path.join(path, name + '.template'), 'w', encoding='utf-8') as out:
         json.dump({'template': 1, 'name': name, 'root': root}, out, indent=1, ensure_ascii=False)
         out.write('\n')
+
+
+def write_entity(folder, name, root):
+    """Writes an entity template (content/entity/<folder>/<name>.template)."""
+    write_pack('entity/' + folder, name, root)
 
 
 def write(name, root):

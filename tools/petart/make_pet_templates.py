@@ -15,7 +15,7 @@ import json, os, sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'hudart'))
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), '..', 'heroart'))
-from hudshapes import BAR, BUTTON, GOLD, WHITE, bound, button, dot, image, label, node, rect, screen, text, write  # noqa: E402
+from hudshapes import BAR, BUTTON, GOLD, WHITE, bound, button, dot, image, label, node, rect, screen, text, write, write_pack  # noqa: E402
 import hero_pages  # noqa: E402
 from pet_shapes import beast_icon  # noqa: E402
 import pet_skill_pages  # noqa: E402
@@ -356,3 +356,9 @@ closeness = screen('MonsterClosenessUI', 'MonsterClosenessUI', 'Popup', [
     ]),
 ], mask=True, mask_close=False)
 write('MonsterClosenessUI', closeness)
+
+
+# the detail screen's level-up effect (pack "othereffects/npclevelupfx"): a clear picture with the
+# animator whose level-up state the screen plays over the model after a level, stage or rank change
+level_up_fx = node('npclevelupfx', rect(0.5, 0.5, 0, 0, 640, 640), [image(CLEAR), {'type': 'Animator'}])
+write_pack('othereffects/npclevelupfx', 'npclevelupfx', level_up_fx)

@@ -36,6 +36,7 @@ SOUNDS = {
     '20010': ('lost-connection alert', CLICK, [(440, .15), (330, .3)]),
     '20100': ('game start', CLICK, [(523, .1), (659, .1), (784, .1), (1047, .2)]),
     '20200': ('bottom bar button', CLICK, [(784, .035), (1047, .04)]),
+    '20300': ('pet level-up press', CLICK, [(523, .05), (784, .05), (1047, .08)]),
     '20303': ('dress-up click', CLICK, [(740, .04), (880, .05)]),
     '20400': ('forge production', CLICK, [(392, .06), (784, .05), (587, .08)]),
     '20500': ('skill research success', CLICK, [(523, .1), (659, .1), (784, .1), (1047, .3)]),

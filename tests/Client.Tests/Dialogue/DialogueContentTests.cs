@@ -15,10 +15,11 @@ public sealed class DialogueContentTests
     private static readonly HashSet<string> BadOptionFixtures = ["DG100003"];
 
     [Fact]
-    public void Every_option_of_every_dialogue_is_a_system_function_or_another_dialogue_by_its_first_digit()
+    public void Every_option_of_every_dialogue_is_a_system_function_or_another_dialogue_by_its_first_digit_with_a_caption_that_is_a_text()
     {
         var dialogues = _Table("dialogue_data");
         var events = _Table("dialogue_event_data");
+        var texts = _Table("qq_data");
         var faults = new List<string>();
         foreach (var (dialogueId, row) in dialogues)
         {
@@ -32,6 +33,9 @@ public sealed class DialogueContentTests
                     continue;
                 }
                 string func = (string?)eventRow["EVENT_FUNC"] ?? "";
+                // the option's caption is a text code, which the option's button would show as it stands without its text
+                if ((string?)eventRow["EVENT_DESC"] is { Length: > 0 } caption && caption.All(char.IsAsciiDigit) && texts[caption] is null)
+                    faults.Add($"{dialogueId}: option {option}'s caption {caption} is no text");
                 switch (option[0])
                 {
                     case '1' when !int.TryParse(func, out _):

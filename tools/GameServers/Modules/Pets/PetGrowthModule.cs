@@ -6,7 +6,8 @@ using Newtonsoft.Json.Linq;
 namespace GameServers.Modules;
 
 /// <summary>
-/// The growth and looks of the character's pets (the hero pets module's rows): their evolution
+/// The growth and looks of the character's pets (the hero pets module's rows; the level-up also
+/// takes the pets module's own rows, at their kind's base rank): their evolution
 /// stage and worn skin (table <c>pet_growth_state</c>), told at login as <c>CObjPropByte</c> 3
 /// and <c>CPetSetSkin</c>. <c>SPetLevelUp</c> follows the sample content's pet tables: type 1
 /// raises the level by one for the costs of "pet_level_exp" (refused at the cap the hero's career
@@ -102,6 +103,7 @@ public sealed class PetGrowthModule : WorldModule
         int type = r.Request.Int("s_type");
         if (_Pet(r, owner, petGuid) is not { } pet)
         {
+            if (type == LevelUp && _LevelUpPlain(r, owner, petGuid)) return;
             r.Log($"SPetLevelUp {type}: {petGuid} is no pet of {owner}");
             return;
         }
@@ -143,17 +145,56 @@ public sealed class PetGrowthModule : WorldModule
                 return;
         }
         var now = _Pet(r, owner, pet.Guid)!;
-        var attrs = (int[])now.Attrs.Clone();
-        var after = StateOf(r.Store, pet.Guid);
-        for (int i = 0; i < _basic.Length; i++)
-        {
-            string c = _basic[i];
-            attrs[i + 1] = Attr(ContentTables.Int("pet_base", now.Id, "BASE_" + c), now.Level, ContentTables.Int("pet_growth", _Dec(after.Evo), "RAISE_" + c),
-                ContentTables.Int("pet_breakthrough", now.Id + _Dec(now.Rank), "RAISE_" + c));
-        }
+        var attrs = _Attrs(now.Attrs, now.Id, now.Level, StateOf(r.Store, pet.Guid).Evo, now.Rank);
         r.Store.Execute("UPDATE hero_pets SET attrs = $a WHERE guid = $g", ("$a", new JArray(attrs).ToString(Newtonsoft.Json.Formatting.None)), ("$g", pet.Guid));
         r.Send("CObjPropMix", pet.Guid, PropCombatAttr, new JArray(PetContainer, new JArray(attrs)));
     }
+
+    /// <summary>
+    /// The attributes with the four basic ones by the pet formula for that kind, level, growth stage
+    /// and rank; a stage or rank the tables have no raise for raises nothing (100 per cent).
+    /// </summary>
+    private static int[] _Attrs(int[] from, string id, int level, int evo, int rank)
+    {
+        static int Raise(string table, string row, string column) => ContentTables.Int(table, row, column) is > 0 and var raise ? raise : 100;
+        var attrs = (int[])from.Clone();
+        for (int i = 0; i < _basic.Length; i++)
+        {
+            string c = _basic[i];
+            attrs[i + 1] = Attr(ContentTables.Int("pet_base", id, "BASE_" + c), level, Raise("pet_growth", _Dec(evo), "RAISE_" + c),
+                Raise("pet_breakthrough", id + _Dec(rank), "RAISE_" + c));
+        }
+        return attrs;
+    }
+
+    /// <summary>
+    /// The level-up of a pet of the pets module's own rows (the seed's first pet, one bought, wished
+    /// for or combined from fragments): the same cap and costs, the new level and its attributes at
+    /// the kind's base rank and stage 0. False when the owner has no such pet either.
+    /// </summary>
+    private static bool _LevelUpPlain(WorldRequest r, string owner, string petGuid)
+    {
+        var plain = r.Store.Rows("SELECT pet, level FROM pets WHERE guid = $g AND owner = $o", x => (Id: x.GetString(0), Level: x.GetInt32(1)),
+            ("$g", petGuid), ("$o", owner)).FirstOrDefault();
+        if (plain.Id is null) return false;
+        if (plain.Level >= LevelCap(r.Store, owner))
+        {
+            r.Log($"SPetLevelUp 1: {petGuid} stands at the level cap {plain.Level}");
+            return true;
+        }
+        if (!_Pay(r, owner, _ValueCosts("pet_level_exp", _Dec(plain.Level)), [])) return true;
+        int level = plain.Level + 1;
+        r.Store.Execute("UPDATE pets SET level = $l WHERE guid = $g", ("$l", level), ("$g", petGuid));
+        r.Send("CObjPropShort", petGuid, PropLevel, level);
+        r.Send("CObjPropMix", petGuid, PropCombatAttr, new JArray(PetContainer, new JArray(PlainAttrs(plain.Id, level))));
+        return true;
+    }
+
+    /// <summary>The rank a pet of the pets module's own rows stands at: its kind's base rank.</summary>
+    public static int PlainRank(string id) => ContentTables.Int("pet_base", id, "BASE_QUALITY");
+
+    /// <summary>The attributes of a pet of the pets module's own rows at a level: its kind's base rank, stage 0.</summary>
+    public static int[] PlainAttrs(string id, int level) => _Attrs(new int[HeroPetsModule.AttrCount], id, level, 0, PlainRank(id));
 
     private static List<(string Gid, int Count)> _ValueCosts(string table, string row)
     {

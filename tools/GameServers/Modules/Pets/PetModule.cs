@@ -6,7 +6,8 @@ namespace GameServers.Modules;
 
 /// <summary>
 /// A character's pets and unlocked pet skins, seeded from the "pets" section of the seed file
-/// ("pets" and "skins"), sent at login as <c>CPetAdd</c> and <c>CPetUnlockSkin</c>.
+/// ("pets" and "skins"), sent at login as <c>CPetAdd</c> (at their kind's base rank, with their
+/// attributes by the pet formula) and <c>CPetUnlockSkin</c>.
 /// </summary>
 public sealed class PetModule : WorldModule
 {
@@ -43,7 +44,7 @@ public sealed class PetModule : WorldModule
         string owner = context.RequireGuid();
         var pets = context.Store.Rows("SELECT guid, pet, name, level FROM pets WHERE owner = $o ORDER BY rowid",
             r => (Guid: r.GetString(0), Pet: r.GetString(1), Name: r.GetString(2), Level: r.GetInt32(3)), ("$o", owner));
-        foreach (var p in pets) context.Send("CPetAdd", p.Guid, p.Pet, p.Name, p.Level, 0, 0, 0, 0, 0, new JArray());
+        foreach (var p in pets) context.Reply([.. _Added(p.Guid, p.Pet, p.Name, p.Level)]);
         foreach (var (pet, flag) in context.Store.Rows("SELECT pet, flag FROM pet_skins WHERE owner = $o ORDER BY pet", r => (r.GetString(0), r.GetString(1)), ("$o", owner)))
             context.Reply(ClientMessages.Frame("CPetUnlockSkin", pet, flag));
     }
@@ -56,6 +57,10 @@ public sealed class PetModule : WorldModule
         string guid = "PG" + owner + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         while (store.Scalar<long>("SELECT COUNT(*) FROM pets WHERE guid = $g", ("$g", guid)) > 0) guid += "x";
         store.Execute("INSERT INTO pets (guid, owner, pet, name, level) VALUES ($g, $o, $p, $n, 1)", ("$g", guid), ("$o", owner), ("$p", pet), ("$n", name));
-        return [ClientMessages.Frame("CPetAdd", guid, pet, name, 1, 0, 0, 0, 0, 0, new JArray())];
+        return _Added(guid, pet, name, 1);
     }
+
+    /// <summary>The message that tells the client of a pet: its kind's base rank and its attributes at its level (the first of the mixed data).</summary>
+    private static IReadOnlyList<byte[]> _Added(string guid, string pet, string name, int level) =>
+        [ClientMessages.Frame("CPetAdd", guid, pet, name, level, 0, PetGrowthModule.PlainRank(pet), 0, 0, 0, new JArray { new JArray(PetGrowthModule.PlainAttrs(pet, level)) })];
 }
