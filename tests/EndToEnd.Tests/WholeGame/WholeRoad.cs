@@ -182,7 +182,7 @@ public sealed class WholeRoad : IAsyncDisposable
 
     /// <summary>Waits until the first player's map page is back with its bars and no loading overlay.</summary>
     public void WaitForMapPage(double seconds = 20) =>
-        First.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), seconds, "the map page with its bars");
+        First.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && HudKit.Showing(UIProperty.MainTopUI) && !HudKit.Showing(UIProperty.PreloadingUI), seconds, "the map page with its bars");
 
     /// <summary>The error lines either client has logged: none is allowed on the road.</summary>
     public List<string> Errors() =>

@@ -38,7 +38,8 @@ public sealed record Belongings(string Name, string Level, string Power, string 
             // the grid shows the tab's items once it has been refilled for it
             road.First.RunUntil(() => bag.currentContainerType == tab.Container && bag.verticalGridInfiniteScrollView?.CellCount == items.Count, 10, "the grid of " + tab.Node);
             string capacity = ClientDriver.FindByPath("BackpackUI/Capacity")?.GetComponent<Label>()?.Text ?? "";
-            tabs.Add($"{tab.Node} {capacity}: " + string.Join(", ", items.Select(i => $"{i.gid}x{i.amount}")));
+            // a row the game changed while signed in may stand elsewhere in the grid than the server's order after a sign-in: the items compare as a set
+            tabs.Add($"{tab.Node} {capacity}: " + string.Join(", ", items.Select(i => $"{i.gid}x{i.amount}").Order(StringComparer.Ordinal)));
         }
         road.Run("tap", "BackpackUI/EquipTab");
         road.First.RunFor(0.3);
