@@ -112,6 +112,14 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     public static Vector2 WindowPointOf(Node node) =>
         ToWindow(node, (node.GetComponent<RectTransform>() ?? throw new InvalidOperationException(node.Name + " has no rectangle")).WorldRect.Center);
 
+    /// <summary>Where a map actor's body is drawn in the window (pixels from the top left, a little above its feet), or none off the map.</summary>
+    public Vector2? ActorWindowPoint(string guid)
+    {
+        if (CoreSystem.TryGetInstance()?.mapManager.GetGdActorByGuid(guid) is not { HasModel: true } actor || CameraSC.Find()?.MapCamera is not { } camera) return null;
+        var screen = camera.WorldToScreenPoint(actor.worldPosition);
+        return new Vector2(screen.X, WindowHeight - screen.Y - 18);
+    }
+
     /// <summary>A tap as the player makes it: the pointer moves there, presses for a frame and lets go.</summary>
     public void Tap(Vector2 windowPoint)
     {

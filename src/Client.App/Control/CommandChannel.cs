@@ -23,6 +23,7 @@ namespace Client.App.Control;
 /// <item>["rect", path]: a node's rectangle in window pixels, [left, top, right, bottom] from the top left</item>
 /// <item>["shot", file]: a screenshot of the next frame into a PNG</item>
 /// <item>["actors"]: the map's actors ([{guid, kind, x, y, self}])</item>
+/// <item>["actorpoint", guid]: where a map actor's body is drawn, [x, y] in window pixels from the top left, or null</item>
 /// <item>["walk", x, y]: the own character's walk request to a cell, as a tap on the ground sends it</item>
 /// <item>["input", text]: sends a text command to the game server (<c>SInput</c>), as the console does</item>
 /// <item>["currencies"]: the player's coins and premium currency as the client holds them ({coin, mobi})</item>
@@ -102,6 +103,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                 case "rect": value = _Rect(_Node(Text(1))); break;
                 case "shot": driver.Shot(Text(1)); break;
                 case "actors": value = _Actors(); break;
+                case "actorpoint": value = driver.ActorWindowPoint(Text(1)) is { } at ? new JArray((int)at.X, (int)at.Y) : null; break;
                 case "walk":
                     Network.GetInstance().mudServerMgr.SMoveTo.SendData(command[1].Value<int>(), command[2].Value<int>(), 2, 0);
                     driver.Client.Host.RunFrames(2);
