@@ -32,6 +32,7 @@ public sealed partial class StallModule
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Module<MapModule>().LookAtObject += _LookAtSquareNpc;
+        world.Module<MapModule>().ObjectLooks.Add(_LookAtKeeper);
     }
 
     private static void _LookAtSquareNpc(WorldRequest r)
@@ -197,5 +198,6 @@ public sealed partial class StallModule
         foreach (var frame in r.World.Module<BagModule>().Take(r.Store, owner, Ticket, 1)) r.Reply(frame);
         OpenStall(r.Store, owner);
         r.Reply(HeadFrame(r.Store, owner));
+        _PlaceKeeper(r, owner, keeper, npcOid);
     }
 }
