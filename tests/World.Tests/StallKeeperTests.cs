@@ -24,11 +24,11 @@ public sealed class StallKeeperTests
         var sprout = f.World.Store.Read(s => HeroPetsModule.Pets(s, ann.Guid)).Single(p => p.PetName == "Sprout");
         var npc = f.World.Module<MapModule>().Npcs.Single(n => n.Guid == Npc);
 
-        // Ann opens her stall there with Sprout: Bob, on the square, sees Sprout beside the NPC in the shelf state under Ann's name
+        // Ann opens her stall there with Sprout: Bob, on the square, sees Sprout below the NPC in the shelf state under Ann's name
         int bMark = bob.Game.Received.Count;
         await ann.Game.SendAsync("SShelf", StallModule.CmdOpen, $"[\"{sprout.Guid}\", \"{Npc}\"]");
         var shown = await bob.Game.WaitForAsync("CCharShowPet", m => (string?)m[0] == oid, skip: bMark);
-        Assert.Equal([oid, oid, sprout.Id, "Ann", npc.X - 1, npc.Y + 1, 2, MapModule.Figure.PetShelf, 0, sprout.PetName],
+        Assert.Equal([oid, oid, sprout.Id, "Ann", npc.X, npc.Y + 3, 2, MapModule.Figure.PetShelf, 0, sprout.PetName],
             shown.Values.Select(v => v is JValue j ? j.Value : v).Select(v => v is long l ? (object)(int)l : v).ToList());
         // Ann, on the field, is not there
         Assert.DoesNotContain(ann.Game.Received, m => m.Name == "CCharShowPet" && (string?)m[0] == oid);

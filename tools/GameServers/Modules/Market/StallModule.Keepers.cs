@@ -5,7 +5,7 @@ namespace GameServers.Modules;
 
 /// <summary>
 /// The keepers of the open stalls on the map: a stall opened at a square NPC with one of the
-/// owner's pets stands that pet beside the NPC, in the shelf state and under the owner's name
+/// owner's pets stands that pet below the NPC, in the shelf state and under the owner's name
 /// (<c>CCharShowPet</c>, object id <see cref="KeeperOid"/>), for everyone in the NPC's area at
 /// once and at each entry there. A look at a keeper opens its owner's stall for the looker (the
 /// keeper's screen request, <see cref="ShelfRequest"/>). A closed stall's keeper leaves the map
@@ -27,7 +27,10 @@ public sealed partial class StallModule
         store.Rows("SELECT k.owner, k.pet, k.npc FROM stall_keepers k JOIN stalls s ON s.owner = k.owner WHERE s.status = 1 ORDER BY k.rowid",
             r => new Keeper(r.GetString(0), r.GetString(1), r.GetString(2)));
 
-    /// <summary>A keeper's show: beside its NPC, one cell further left for each stall opened there before it.</summary>
+    /// <summary>
+    /// A keeper's show: three cells below its NPC, two further left for each stall opened there
+    /// before it (a tap on it then finds it alone, without the NPC or the next keeper).
+    /// </summary>
     private static byte[]? _KeeperShow(WorldContext r, Keeper keeper, IReadOnlyList<Keeper> all)
     {
         var npc = r.World.Module<MapModule>().Npcs.FirstOrDefault(n => n.Guid == keeper.Npc);
@@ -36,7 +39,7 @@ public sealed partial class StallModule
         if (npc is null || pet is null || owner is null) return null;
         int place = all.Where(k => k.Npc == keeper.Npc).ToList().IndexOf(keeper);
         string oid = KeeperOid(keeper.Owner);
-        return ClientMessages.Frame("CCharShowPet", oid, oid, pet.Id, owner, npc.X - 1 - place, npc.Y + 1, 2, MapModule.Figure.PetShelf, 0, pet.PetName);
+        return ClientMessages.Frame("CCharShowPet", oid, oid, pet.Id, owner, npc.X - 2 * place, npc.Y + 3, 2, MapModule.Figure.PetShelf, 0, pet.PetName);
     }
 
     public override void OnAreaEntry(WorldContext context, string area)
