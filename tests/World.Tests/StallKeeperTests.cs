@@ -57,5 +57,14 @@ public sealed class StallKeeperTests
         await ann.Game.SendAsync("SQuery", ItemModule.QueryIdleTime, "[]");
         await ann.Game.WaitForAsync("CQueryResult", m => Int(m[0]) == ItemModule.QueryIdleTime, skip: aMark);
         Assert.DoesNotContain(ann.Game.Received.Skip(aMark), m => m.Name == "CCharShowPet" && (string?)m[0] == oid);
+
+        // settled and opened again with a pet of the seeded pets, which serves nowhere: that pet keeps it
+        await ann.Game.SendAsync("SShelf", StallModule.CmdSettle, "[]");
+        f.World.Control.GiveItem(ann.Guid, StallModule.Ticket, 1);
+        var (seeded, id) = f.World.Store.Read(s => s.Rows("SELECT guid, pet FROM pets WHERE owner = $o", x => (x.GetString(0), x.GetString(1)), ("$o", ann.Guid)))[0];
+        bMark = bob.Game.Received.Count;
+        await ann.Game.SendAsync("SShelf", StallModule.CmdOpen, $"[\"{seeded}\", \"{Npc}\"]");
+        Assert.Equal(id, (string?)(await bob.Game.WaitForAsync("CCharShowPet", m => (string?)m[0] == oid, skip: bMark))[2]);
+        Assert.Equal(StallModule.Open, f.World.Store.Read(s => StallModule.Of(s, ann.Guid)).Status);
     }
 }

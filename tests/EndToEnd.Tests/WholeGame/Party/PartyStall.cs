@@ -56,6 +56,16 @@ public static class PartyStall
         throw new InvalidOperationException(what + " did not come into view");
     }
 
+    /// <summary>Runs Ann's frames until a condition holds; a timeout tells the world's last log lines too.</summary>
+    private static void _Until(WholeRoad road, Func<bool> condition, double seconds, string what)
+    {
+        try { road.First.RunUntil(condition, seconds, what); }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException(e.Message + "; the world's last lines: " + string.Join(" | ", road.World.LogLines.TakeLast(6)), e);
+        }
+    }
+
     public static void Play(WholeRoad road)
     {
         ArgumentNullException.ThrowIfNull(road);
@@ -73,6 +83,9 @@ public static class PartyStall
         var browse = road.Expect("SShelf", () => road.Run("tap", "BubbleMenuUI/_Node@Shelf"));
         Assert.Equal(StallModule.CmdBrowseOwn, browse.Int("s_cmd"));
         first.RunUntil(() => first.IsShowing(UIProperty.ShelfUI) && first.Screen<ShelfUI>(UIProperty.ShelfUI)!.ownerGuid == road.FirstGuid && !first.IsShowing(UIProperty.PreloadingUI), 20, "Ann's own stall");
+        // the menu stays over the stall until its close
+        road.Run("tap", "BubbleMenuUI/_Node@Close");
+        road.Run("waitgone", UIProperty.BubbleMenuUI, 10);
         first.RunFor(0.8);
         var shelf = first.Screen<ShelfUI>(UIProperty.ShelfUI)!;
         var slots = Bound(shelf, "ShelfSlotContent");
@@ -141,7 +154,7 @@ public static class PartyStall
         var cost = first.Screen<CostCheckUI>(UIProperty.CostCheckUI)!;
         var open = road.Expect("SShelf", () => first.Tap(cost.requireAmountButton!.Node.GetComponentInChildren<ButtonPlus>(includeInactive: true)!.Node));
         Assert.Equal((StallModule.CmdOpen, $"[\"{pet.guid}\",\"{SquareNpc}\"]"), (open.Int("s_cmd"), open.Field("s_mixedData").Text));
-        first.RunUntil(() => Core.playerData.marketData.ownShelfData.shelfStatus == ShelfStatus.OPEN && !first.IsShowing(UIProperty.ShelfMobSelectUI), 10, "Ann's stall open");
+        _Until(road, () => Core.playerData.marketData.ownShelfData.shelfStatus == ShelfStatus.OPEN && !first.IsShowing(UIProperty.ShelfMobSelectUI), 10, "Ann's stall open");
         string oid = StallModule.KeeperOid(road.FirstGuid);
         first.RunUntil(() => map.GetGdActorByGuid(oid) is { HasModel: true }, 20, "the keeper on Ann's map");
         first.RunFor(0.8);

@@ -34,12 +34,20 @@ public sealed partial class StallModule
     private static byte[]? _KeeperShow(WorldContext r, Keeper keeper, IReadOnlyList<Keeper> all)
     {
         var npc = r.World.Module<MapModule>().Npcs.FirstOrDefault(n => n.Guid == keeper.Npc);
-        var pet = HeroPetsModule.Pets(r.Store, keeper.Owner).FirstOrDefault(p => p.Guid == keeper.Pet);
+        var found = _KeeperPet(r.Store, keeper.Owner, keeper.Pet);
         string? owner = r.World.Module<CharacterModule>().Find(r.Store, keeper.Owner)?.Name;
-        if (npc is null || pet is null || owner is null) return null;
+        if (npc is null || found is not { } pet || owner is null) return null;
         int place = all.Where(k => k.Npc == keeper.Npc).ToList().IndexOf(keeper);
         string oid = KeeperOid(keeper.Owner);
-        return ClientMessages.Frame("CCharShowPet", oid, oid, pet.Id, owner, npc.X - 2 * place, npc.Y + 3, 2, MapModule.Figure.PetShelf, 0, pet.PetName);
+        return ClientMessages.Frame("CCharShowPet", oid, oid, pet.Id, owner, npc.X - 2 * place, npc.Y + 3, 2, MapModule.Figure.PetShelf, 0, pet.Name);
+    }
+
+    /// <summary>A pet of the owner that could keep a stall: one of its hero pets (free when serving nowhere) or of its seeded pets (always free).</summary>
+    private static (string Id, string Name, bool Idle)? _KeeperPet(WorldTransaction store, string owner, string guid)
+    {
+        if (HeroPetsModule.Pets(store, owner).FirstOrDefault(p => p.Guid == guid) is { } hero) return (hero.Id, hero.PetName, hero.Status == HeroPetsModule.Idle);
+        return store.Rows("SELECT pet, name FROM pets WHERE guid = $g AND owner = $o", x => ((string Id, string Name, bool Idle)?)(x.GetString(0), x.GetString(1), true),
+            ("$g", guid), ("$o", owner)).FirstOrDefault();
     }
 
     public override void OnAreaEntry(WorldContext context, string area)

@@ -181,10 +181,8 @@ public sealed partial class StallModule
             _RefuseSetup(r, OpenRefused, $"{npcOid} is no square NPC");
             return;
         }
-        var pets = HeroPetsModule.Pets(r.Store, owner);
         bool npc = keeper == npcOid;
-        var pet = pets.FirstOrDefault(p => p.Guid == keeper);
-        if (!npc && (pet is null || pet.Status != HeroPetsModule.Idle))
+        if (!npc && _KeeperPet(r.Store, owner, keeper) is not { Idle: true })
         {
             _RefuseSetup(r, OpenRefused, $"{keeper} cannot keep the stall");
             return;
