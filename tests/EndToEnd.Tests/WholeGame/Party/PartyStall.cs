@@ -140,14 +140,16 @@ public static class PartyStall
         first.RunFor(0.5);
         var keeper = first.Screen<ShelfMobSelectUI>(UIProperty.ShelfMobSelectUI)!;
         road.Shot("stall-keepers");
-        // the first element's tab that has a pet free to keep the stall
-        int element = Enumerable.Range(1, 8).First(e => keeper.TabOf(e) is not null && ShelfMobSelectUI.OfElement(keeper.mobItems, e).Count > 0);
+        // the first element's tab with one of her own hero pets (the map draws them; the seeded pet has no map model)
+        static bool Hero(MobItem m) => m.guid.StartsWith("HP", StringComparison.Ordinal);
+        int element = Enumerable.Range(1, 8).First(e => keeper.TabOf(e) is not null && ShelfMobSelectUI.OfElement(keeper.mobItems, e).Any(Hero));
         var tab = keeper.TabOf(element)!;
         first.Tap(tab.Node);
         first.RunUntil(() => tab.IsOn && keeper.ScrollView!.CellCount > 0, 5, "the keeper tab with a pet");
         first.RunFor(0.6);
-        var pet = ShelfMobSelectUI.OfElement(keeper.mobItems, element)[0];
-        first.Tap(keeper.ScrollView!.GetCell(0)!.Node);
+        var candidates = ShelfMobSelectUI.OfElement(keeper.mobItems, element);
+        var pet = candidates.First(Hero);
+        first.Tap(keeper.ScrollView!.GetCell(candidates.IndexOf(pet))!.Node);
         first.RunUntil(() => first.IsShowing(UIProperty.CostCheckUI) && !first.IsShowing(UIProperty.PreloadingUI), 10, "the cost check");
         first.RunFor(0.5);
         road.Shot("stall-ticket");
@@ -171,10 +173,25 @@ public static class PartyStall
         int bobHeld() => world.Store.Read(s => world.Module<BagModule>().Rows(s, road.SecondGuid)).Where(b => b.Item == gid && b.Slot < 0).Sum(b => b.Count);
         int before = bobHeld();
 
-        road.ExpectSecond("SShelf", () => WalkAndTap(
-            () => road.RunSecond("actorpoint", oid) is Newtonsoft.Json.Linq.JArray { Count: 2 } p ? new Vector2((float)p[0], (float)p[1]) : null,
-            p => road.RunSecond("tapat", (int)p.X, (int)p.Y),
-            () => road.RunSecond("run", 2.5), "Ann's keeper"), 60);
+        road.ShotSecond("stall-keeper");
+        var taps = new List<Vector2>();
+        try
+        {
+            road.ExpectSecond("SShelf", () => WalkAndTap(
+                () => road.RunSecond("actorpoint", oid) is Newtonsoft.Json.Linq.JArray { Count: 2 } p ? new Vector2((float)p[0], (float)p[1]) : null,
+                p =>
+                {
+                    taps.Add(p);
+                    road.RunSecond("tapat", (int)p.X, (int)p.Y);
+                },
+                () => road.RunSecond("run", 2.5), "Ann's keeper"), 60);
+        }
+        catch (TimeoutException e)
+        {
+            road.ShotSecond("stall-keeper-missed");
+            throw new TimeoutException(e.Message + "; Bob tapped " + string.Join(", ", taps) + "; his looks: " + string.Join(", ", road.Sent(road.SecondGuid, "SLook").Select(l => l.Str("s_guid")))
+                + "; the world's last lines: " + string.Join(" | ", world.LogLines.TakeLast(4)), e);
+        }
         Assert.Contains(road.Sent(road.SecondGuid, "SLook"), l => l.Str("s_guid") == oid);
         Assert.Equal(StallModule.CmdBrowseOther, road.Sent(road.SecondGuid, "SShelf")[^1].Int("s_cmd"));
         road.RunSecond("wait", UIProperty.ShelfUI, 20);
