@@ -28,7 +28,7 @@ public sealed class StallKeeperTests
         int bMark = bob.Game.Received.Count;
         await ann.Game.SendAsync("SShelf", StallModule.CmdOpen, $"[\"{sprout.Guid}\", \"{Npc}\"]");
         var shown = await bob.Game.WaitForAsync("CCharShowPet", m => (string?)m[0] == oid, skip: bMark);
-        Assert.Equal([oid, oid, sprout.Id, "Ann", npc.X, npc.Y + 3, 2, MapModule.Figure.PetShelf, 0, sprout.PetName],
+        Assert.Equal([oid, oid, sprout.Id, "Ann", npc.X - 3, npc.Y + 4, 2, MapModule.Figure.PetShelf, 0, sprout.PetName],
             shown.Values.Select(v => v is JValue j ? j.Value : v).Select(v => v is long l ? (object)(int)l : v).ToList());
         // Ann, on the field, is not there
         Assert.DoesNotContain(ann.Game.Received, m => m.Name == "CCharShowPet" && (string?)m[0] == oid);

@@ -151,7 +151,7 @@ public static class PartyLeg
             {
                 var at = first.Driver.ActorWindowPoint(Monster) ?? throw new InvalidOperationException("the monster is not drawn");
                 first.Tap(at);
-                if (_Within(first, () => Gst == GSM.fightStage || map.GetMainCharGdActor()!.isMoving || road.Sent(road.FirstGuid, "SLook").Any(l => l.Str("s_guid") == Monster), 5)) return;
+                if (Within(first, () => Gst == GSM.fightStage || map.GetMainCharGdActor()!.isMoving || road.Sent(road.FirstGuid, "SLook").Any(l => l.Str("s_guid") == Monster), 5)) return;
             }
         }, 60);
         Assert.Equal(Monster, look.Str("s_guid"));
@@ -227,7 +227,8 @@ public static class PartyLeg
         road.RunSecond("waitgone", UIProperty.PartyPopupUI, 10);
     }
 
-    private static bool _Within(RoadDriver road, Func<bool> condition, double seconds)
+    /// <summary>Whether a condition comes to hold within a time (the frames run meanwhile).</summary>
+    internal static bool Within(RoadDriver road, Func<bool> condition, double seconds)
     {
         try
         {

@@ -32,13 +32,15 @@ public static class PartyStall
 
     /// <summary>
     /// Walks a player by taps on the ground toward a map actor until its body is drawn on the open
-    /// field (each tap on the line toward it, at the field's edge), then taps the body.
+    /// field (each tap on the line toward it, at the field's edge), then taps the body until the
+    /// tap has done what it is for (a body still moving into place may take another).
     /// </summary>
-    public static void WalkAndTap(Func<Vector2?> where, Action<Vector2> tap, Action settle, string what)
+    public static void WalkAndTap(Func<Vector2?> where, Action<Vector2> tap, Action settle, Func<bool> done, string what)
     {
         ArgumentNullException.ThrowIfNull(where);
         ArgumentNullException.ThrowIfNull(tap);
         ArgumentNullException.ThrowIfNull(settle);
+        ArgumentNullException.ThrowIfNull(done);
         var centre = new Vector2((Field.Left + Field.Right) / 2, (Field.Top + Field.Bottom) / 2);
         for (int step = 0; step < 10; step++)
         {
@@ -46,7 +48,8 @@ public static class PartyStall
             if (InField(at))
             {
                 tap(at);
-                return;
+                if (done()) return;
+                continue;
             }
             var toward = at - centre;
             float reach = MathF.Min(MathF.Abs((Field.Right - centre.X - 5) / (toward.X == 0 ? 1e-3f : toward.X)), MathF.Abs((Field.Bottom - centre.Y - 5) / (toward.Y == 0 ? 1e-3f : toward.Y)));
@@ -134,7 +137,8 @@ public static class PartyStall
         var first = road.First;
         var map = Core.mapManager;
         var look = road.Expect("SLook", () => WalkAndTap(() => first.Driver.ActorWindowPoint(SquareNpc), first.Tap,
-            () => first.RunUntil(() => !map.GetMainCharGdActor()!.isMoving, 20, "Ann's walk"), "the stall NPC"), 60);
+            () => first.RunUntil(() => !map.GetMainCharGdActor()!.isMoving, 20, "Ann's walk"),
+            () => PartyLeg.Within(first, () => map.GetMainCharGdActor()!.isMoving || road.Sent(road.FirstGuid, "SLook").Any(l => l.Str("s_guid") == SquareNpc), 3), "the stall NPC"), 60);
         Assert.Equal(SquareNpc, look.Str("s_guid"));
         first.RunUntil(() => first.IsShowing(UIProperty.ShelfMobSelectUI) && !first.IsShowing(UIProperty.PreloadingUI), 20, "the keeper selection");
         first.RunFor(0.5);
@@ -158,7 +162,7 @@ public static class PartyStall
         Assert.Equal((StallModule.CmdOpen, $"[\"{pet.guid}\",\"{SquareNpc}\"]"), (open.Int("s_cmd"), open.Field("s_mixedData").Text));
         _Until(road, () => Core.playerData.marketData.ownShelfData.shelfStatus == ShelfStatus.OPEN && !first.IsShowing(UIProperty.ShelfMobSelectUI), 10, "Ann's stall open");
         string oid = StallModule.KeeperOid(road.FirstGuid);
-        first.RunUntil(() => map.GetGdActorByGuid(oid) is { HasModel: true }, 20, "the keeper on Ann's map");
+        first.RunUntil(() => map.GetGdActorByGuid(oid) is { HasModel: true, IsModelVisible: true }, 20, "the keeper drawn on Ann's map");
         first.RunFor(0.8);
         road.Shot("stall-open");
     }
@@ -184,7 +188,8 @@ public static class PartyStall
                     taps.Add(p);
                     road.RunSecond("tapat", (int)p.X, (int)p.Y);
                 },
-                () => road.RunSecond("run", 2.5), "Ann's keeper"), 60);
+                () => road.RunSecond("run", 2.5),
+                () => PartyLeg.Within(first, () => road.Sent(road.SecondGuid, "SLook").Any(l => l.Str("s_guid") == oid), 4), "Ann's keeper"), 90);
         }
         catch (TimeoutException e)
         {

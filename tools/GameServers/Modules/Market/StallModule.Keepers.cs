@@ -28,8 +28,9 @@ public sealed partial class StallModule
             r => new Keeper(r.GetString(0), r.GetString(1), r.GetString(2)));
 
     /// <summary>
-    /// A keeper's show: three cells below its NPC, two further left for each stall opened there
-    /// before it (a tap on it then finds it alone, without the NPC or the next keeper).
+    /// A keeper's show: four cells below and three left of its NPC, two further left for each stall
+    /// opened there before it (a tap on it then finds it alone, without the NPC or the next keeper;
+    /// on the square it stands within sight of the square's entry).
     /// </summary>
     private static byte[]? _KeeperShow(WorldContext r, Keeper keeper, IReadOnlyList<Keeper> all)
     {
@@ -39,7 +40,7 @@ public sealed partial class StallModule
         if (npc is null || found is not { } pet || owner is null) return null;
         int place = all.Where(k => k.Npc == keeper.Npc).ToList().IndexOf(keeper);
         string oid = KeeperOid(keeper.Owner);
-        return ClientMessages.Frame("CCharShowPet", oid, oid, pet.Id, owner, npc.X - 2 * place, npc.Y + 3, 2, MapModule.Figure.PetShelf, 0, pet.Name);
+        return ClientMessages.Frame("CCharShowPet", oid, oid, pet.Id, owner, npc.X - 3 - 2 * place, npc.Y + 4, 2, MapModule.Figure.PetShelf, 0, pet.Name);
     }
 
     /// <summary>A pet of the owner that could keep a stall: one of its hero pets (free when serving nowhere) or of its seeded pets (always free).</summary>
