@@ -108,12 +108,12 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
 
         // a later day: "400106", nothing sent
         int popups = Popups.Count;
-        road.Tap(_Cell(road, screen, 11));
+        road.Tap(RewardScreens.SignInDay(road, screen, 11));
         road.RunUntil(() => Popups.Count > popups, 5, "the later day's popup");
         Assert.Equal(Code("400106"), Popups[^1]);
 
         // re-signing the 3rd asks "400109" with the cost and sends command 2 with the 3rd's date; the reload animates day 3
-        road.Tap(_Cell(road, screen, 3));
+        road.Tap(RewardScreens.SignInDay(road, screen, 3));
         g.Run("wait", "DoubleCheckUI", 10);
         road.RunFor(0.4);
         road.Shot("daily-02-resign-prompt");
@@ -138,7 +138,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         // a re-sign with a Dara short of the cost offers the shop, sends nothing, and its confirmation closes the sign-in for the shop
         _SetCurrency(g, CurrencyModule.Mobi, 19);
         road.RunUntil(() => Player.mainData.mobi == 19, 10, "the Dara");
-        road.Tap(_Cell(road, screen, 4));
+        road.Tap(RewardScreens.SignInDay(road, screen, 4));
         g.Run("wait", "DoubleCheckUI", 10);
         Assert.Equal(DailyClickUI.ShopPromptText, _DoubleCheckText());
         _Confirm(g);
@@ -159,15 +159,6 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
     }
 
     /// <summary>The day's cell, scrolled into view.</summary>
-    private static Engine.Scene.Node _Cell(RoadDriver road, DailyClickUI screen, int day)
-    {
-        var view = screen.dailyClickNormal.scroll!;
-        _ = view.SnapTo(day - 1, 0);
-        road.RunUntil(() => view.GetCell(day - 1) is DailyClickCell { btnPlus: not null }, 5, "the cell of day " + day);
-        road.RunFor(0.2);
-        return ((DailyClickCell)view.GetCell(day - 1)!).btnPlus!.Node;
-    }
-
     private static void _SetCurrency(GuestOnMap g, int prop, int value) =>
         g.World.Apply(g.Guid, store => g.World.Module<CurrencyModule>().Set(store, g.Guid, prop, value));
 

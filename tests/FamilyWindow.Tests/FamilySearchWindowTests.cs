@@ -15,7 +15,7 @@ namespace FamilyWindow.Tests;
 /// <summary>
 /// The family search in the window, opened as the family steward's option opens it (event 32):
 /// the recommendation with its cool-down, the tag filter, the search, an unanswered
-/// recommendation and the quick join into a family the server then reports.
+/// recommendation, a row that opens its family's card and the quick join into a family the server then reports.
 /// </summary>
 public sealed class FamilySearchWindowTests : IDisposable
 {
@@ -86,6 +86,15 @@ public sealed class FamilySearchWindowTests : IDisposable
         Assert.Equal("[\"8001\"]", Filters()[1]);
         road.RunUntil(() => screen.Shown.Count == 2, 10, "the families with tag 0 or 15");
         Assert.Equal(["SPF001", "SPF003"], screen.Shown.Select(f => f.guid));
+        // a tap on a row opens that family's card over the search
+        road.RunUntil(() => !HudKit.Showing(UIProperty.PreloadingUI), 10, "the list");
+        Run("tap", "FamilySearchUI/_Node@Main/_Node@ScrollView/Content/#1/Container");
+        Run("wait", "FamilyCardUI", 10);
+        road.RunUntil(() => Text("FamilyCardUI/_Node@Main/_Node@Topinfo/name") == screen.Shown[1].id, 10, "the second family's card");
+        road.RunFor(0.6);
+        road.Shot("family-02b-row-card");
+        Run("tap", "FamilyCardUI/_Node@Main/_Node@Return");
+        Run("waitgone", "FamilyCardUI", 10);
         Run("tap", "FamilySearchUI/_Node@Main/_Node@Search/filterSearch/Group");
         road.RunUntil(() => ClientDriver.FindByPath("FamilySearchUI/_Node@FiltetSetting/main/enter/Group") is { ActiveInHierarchy: true }, 10, "the tag panel again");
         road.RunFor(0.5);

@@ -83,21 +83,7 @@ public sealed class MailWindowTests(ITestOutputHelper output) : IDisposable
         Pixels.AssertText(road.Shot("mail-01-first-page"), screen.panelNameText!.Node);
 
         // the load-more row reads its text; a tap asks for the page after the fifth letter and the list then shows row 4
-        // scrolls to a row until a tap on its middle reaches it (a list render in flight snaps the list back to its own row)
-        Node Cell(int row)
-        {
-            bool Reachable() => list.GetCell(row) is { } c && c.Node.ActiveInHierarchy
-                && road.TopmostAt(RoadDriver.WindowPointOf(c.Node)) is { } top && (top == c.Node || top.IsChildOf(c.Node));
-            road.RunUntil(() =>
-            {
-                if (Reachable()) return true;
-                _ = list.SnapTo(row, 0f);
-                return false;
-            }, 10, "row " + row + " in reach");
-            road.RunFor(0.2);
-            return Reachable() ? list.GetCell(row)!.Node : Cell(row);
-        }
-        var more = Cell(5);
+        var more = RewardScreens.MailRow(road, screen, 5);
         Assert.Equal(MailListPref.LoadMoreText, Text(more.GetComponentInChildren<MailListPref>(includeInactive: true)!.clickType!.Find("Container/text")));
         road.Shot("mail-02-load-more");
         string fifth = screen.Shown[4].mailId;
@@ -114,7 +100,7 @@ public sealed class MailWindowTests(ITestOutputHelper output) : IDisposable
         // the linked letter: its body shows the navigation link as a link; claiming stamps the row at once and the item comes into the bag
         int before = Held("IT40002");
         mark = Mail().Count;
-        road.Tap(Cell(0));
+        road.Tap(RewardScreens.MailRow(road, screen, 0));
         road.RunUntil(() => screen.mailDetailHasItem!.ActiveSelf && screen.ViewedMail?.mailId == linked, 10, "the letter view");
         Assert.Equal((13, $"[\"{linked}\"]"), Mail()[mark]);
         var view = screen.mailDetailHasItem!;
@@ -132,11 +118,11 @@ public sealed class MailWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal((15, $"[\"{linked}\"]"), Mail()[mark]);
         Assert.Equal(1, screen.Shown[0].isItemGet);
         road.RunUntil(() => Held("IT40002") == before + 2, 10, "the claimed item in the bag");
-        road.RunUntil(() => Cell(0).GetComponentInChildren<MailListPref>(includeInactive: true)!.systemLetter!.Find("Container/isGet")!.ActiveSelf, 5, "the row's stamp");
+        road.RunUntil(() => RewardScreens.MailRow(road, screen, 0).GetComponentInChildren<MailListPref>(includeInactive: true)!.systemLetter!.Find("Container/isGet")!.ActiveSelf, 5, "the row's stamp");
 
         // the letter expiring this very second: no stamp, and its view offers delete, not claim
         road.RunUntil(() => !HudKit.Showing(UIProperty.PreloadingUI), 5, "the refresh after the claim");
-        var expiringCell = Cell(1);
+        var expiringCell = RewardScreens.MailRow(road, screen, 1);
         Assert.False(expiringCell.GetComponentInChildren<MailListPref>(includeInactive: true)!.systemLetter!.Find("Container/isGet")!.ActiveSelf, "the letter expiring now shows a stamp");
         road.Tap(expiringCell);
         road.RunUntil(() => view.ActiveSelf && screen.ViewedMail?.mailId == expiring && !Frozen(screen), 10, "the expiring letter");
@@ -150,7 +136,7 @@ public sealed class MailWindowTests(ITestOutputHelper output) : IDisposable
         // the welcome's taken gift: the check mark on its icon and delete; deleting it lowers the count
         int takenRow = screen.Shown.FindIndex(m => m.isItemGet == 1 && m.hasItem == 1 && m.mailId != linked);
         string taken = screen.Shown[takenRow].mailId;
-        road.Tap(Cell(takenRow));
+        road.Tap(RewardScreens.MailRow(road, screen, takenRow));
         road.RunUntil(() => view.ActiveSelf && screen.ViewedMail?.mailId == taken && !Frozen(screen), 10, "the taken letter");
         road.RunUntil(() => view.GetComponentInChildren<SharedIcon>() is { } icon && icon.checkType?.ActiveSelf == true, 5, "the check mark");
         Assert.True(view.Find("letterDesc/delete")!.ActiveSelf && !view.Find("letterDesc/reward")!.ActiveSelf);

@@ -40,7 +40,7 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => Pass.battlePassLv == 6 && Pass.listBattlePass[5].bpIsGet == 1, 10, "the pass properties");
 
         BattlePassUI screen;
-        try { screen = _Open(road); }
+        try { screen = RewardScreens.OpenPass(road); }
         catch (TimeoutException)
         {
             foreach (var e in road.ClientLog.Where(e => e.Level >= Engine.Diagnostics.LogLevel.Warning).TakeLast(20)) output.WriteLine(e.Text);
@@ -382,25 +382,6 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
 
     private static Engine.Scene.Node _ButtonLabelled(Engine.Scene.Node root, string caption) =>
         root.GetComponentsInChildren<ButtonPlus>().First(b => b.Node.GetComponentsInChildren<Label>().Any(l => l.Text == caption)).Node;
-
-    private static BattlePassUI _Open(RoadDriver road)
-    {
-        var left = road.Screen<MainLeftUI>(UIProperty.MainLeftUI)!;
-        road.Tap(left.btnActivityList!.Node);
-        road.RunUntil(() => road.IsShowing(UIProperty.ActivityListUI) && !road.IsShowing(UIProperty.PreloadingUI) && !road.IsShowing(UIProperty.MainBottomUI), 10, "the activity list");
-        road.RunFor(0.3);
-        var list = road.Screen<ActivityListUI>(UIProperty.ActivityListUI)!;
-        var scroll = list.Node.FindDescendant("Scroll")!.GetComponent<ScrollRect>()!;
-        int index = list.rows.FindIndex(r => r.Activity.activityId == "EVENT005");
-        scroll.VerticalNormalizedPosition = list.rows.Count <= 1 ? 1 : 1f - (float)index / (list.rows.Count - 1);
-        road.RunFor(0.3);
-        road.Tap(list.rows[index].Row);
-        road.RunUntil(() => road.IsShowing(UIProperty.BattlePassUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the pass screen");
-        var screen = road.Screen<BattlePassUI>(UIProperty.BattlePassUI)!;
-        road.RunUntil(() => screen._milestoneScroll!.LiveCells.Count(c => c.Node.ActiveSelf) > 2, 10, "the milestone rows");
-        road.RunFor(0.3);
-        return screen;
-    }
 
     public void Dispose()
     {

@@ -59,9 +59,13 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         player.mainData.listPicture = "f0";
         player.mainData.listFrame = "c0";
 
-        // the top bar's head icon opens the own profile
+        // the top bar's portrait of the new character: the first head picture in the first frame, no blank square
         var top = road.Screen<MainTopUI>(UIProperty.MainTopUI)!;
         road.RunUntil(() => top.playerIcon?.normalUse is { ActiveInHierarchy: true }, 10, "the top bar's portrait");
+        road.RunFor(0.3);
+        _PortraitIsDrawn(road.Shot("profile-00-portrait"), top.playerIcon!.normalUse!);
+
+        // the top bar's head icon opens the own profile
         road.Tap(top.playerIcon!.normalUse!.GetComponentInChildren<ButtonPlus>(includeInactive: true)?.Node ?? top.playerIcon.normalUse!);
         road.RunUntil(() => road.Screen<ProfilePopupUI>(UIProperty.ProfilePopupUI) is { status: 3, containerContent.ActiveSelf: true }, 10, "the own profile");
         var popup = road.Screen<ProfilePopupUI>(UIProperty.ProfilePopupUI)!;
@@ -252,6 +256,35 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         road.RunFor(0.5);
         Assert.False(popup.changeTitleContent!.ActiveSelf);
         road.Shot("profile-08-other");
+    }
+
+    /// <summary>
+    /// The portrait's box in the shot holds the frame's blue ring and the picture's face, and almost
+    /// nothing of the plain white an image without its picture draws.
+    /// </summary>
+    private static void _PortraitIsDrawn(Engine.Graphics.Image shot, Engine.Scene.Node portrait)
+    {
+        var rect = portrait.Find("border")!.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+        var a = ClientDriver.ToWindow(portrait, new System.Numerics.Vector2(rect.Min.X, rect.Max.Y));
+        var b = ClientDriver.ToWindow(portrait, new System.Numerics.Vector2(rect.Max.X, rect.Min.Y));
+        int Count(string hex, int tolerance)
+        {
+            var c = ColorTool.HexToRGB(hex);
+            int n = 0;
+            for (int y = Math.Max(0, (int)a.Y); y < Math.Min(shot.Height, (int)b.Y); y++)
+                for (int x = Math.Max(0, (int)a.X); x < Math.Min(shot.Width, (int)b.X); x++)
+                {
+                    var p = shot.GetPixel(x, y);
+                    if (Math.Abs(p.R - c.R * 255) < tolerance && Math.Abs(p.G - c.G * 255) < tolerance && Math.Abs(p.B - c.B * 255) < tolerance) n++;
+                }
+            return n;
+        }
+        int area = (int)((b.X - a.X) * (b.Y - a.Y));
+        Assert.True(area > 2000, $"the portrait's box {a} to {b} is too small to look at");
+        int frame = Count("#4FC3F7", 24), face = Count("#F2C8A0", 24), white = Count("#FFFFFF", 10);
+        Assert.True(frame > area / 20, $"the frame's ring covers {frame} of {area} pixels");
+        Assert.True(face > area / 20, $"the picture's face covers {face} of {area} pixels");
+        Assert.True(white < area / 50, $"{white} of {area} pixels are blank white");
     }
 
     public void Dispose()

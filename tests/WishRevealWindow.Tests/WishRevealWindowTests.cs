@@ -133,13 +133,13 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.Contains(road.ClientLog.Skip(mark), e => e.Text.Contains("not shown: IT40002", StringComparison.Ordinal));
         Assert.All(screen._resultViews10, v => Assert.Equal("IT40001", v.content!.itemId));
         Assert.All(screen._resultViews10, v => Assert.True(v.Node.ActiveSelf));
-        Dismiss(road, screen);
+        RewardScreens.PlayWishReveal(road, screen);
 
         // --- a pet row without a pet added, then a pet row that is not the pet added: logged, no card
         mark = road.ClientLog.Count;
         Reply(world, guid, new JArray { new JArray("PT0002", 1) });
         road.RunUntil(() => screen._wishResult!.ActiveSelf, 10, "the one-result panel");
-        Dismiss(road, screen);
+        RewardScreens.PlayWishReveal(road, screen);
         Assert.Contains(road.ClientLog.Skip(mark), e => e.Text.Contains("WishPoolResult is empty", StringComparison.Ordinal));
         screen.resultOfMobs.Add(data.packetData.mobItemList.First(m => m.gid == "PT0001"));
         Reply(world, guid, new JArray(new JArray("PT0002", 1), new JArray("PT0001", 1)));
@@ -183,7 +183,7 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.False(screen._btnSkipNormal10.Node.ActiveSelf);
         road.RunUntil(() => rare[0].reward!.Node.ActiveSelf, 5, "the rare prize's showing");
         Assert.True(rare[0].rareAnim!.ActiveSelf);
-        Dismiss(road, screen);
+        RewardScreens.PlayWishReveal(road, screen);
 
         // --- closing the screen mid-reveal: the views stay as they were from then on
         Reply(world, guid, new JArray(gids.Skip(1).Append("IT40001").Select(g => new JArray(g, 1))));
@@ -216,17 +216,6 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
             return owned.Select(pet => GameServers.Protocol.ClientMessages.Frame("CPetDel", pet)).ToList();
         });
         road.RunUntil(() => !bag.Any(m => m.gid is "PT0001" or "PT0002"), 10, "the pool's pets out of the bag");
-    }
-
-    /// <summary>Plays a reveal to its end by taps: each pet card closed, then the result panel confirmed.</summary>
-    private static void Dismiss(RoadDriver road, WishingPoolUI screen)
-    {
-        road.RunUntil(() =>
-        {
-            if (screen.mobResultShow is { Node.ActiveInHierarchy: true } card) road.Tap(card.btn!.Node);
-            else if (screen._btnConfirm is { Node.ActiveInHierarchy: true } confirm) road.Tap(confirm.Node);
-            return !screen._wishResult!.ActiveSelf;
-        }, 30, "the reveal played and confirmed");
     }
 
     private static void Wish(RoadDriver road, WishingPoolUI screen, ButtonPlus button)

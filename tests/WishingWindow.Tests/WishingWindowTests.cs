@@ -122,7 +122,7 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : IDisposable
         // the reveal matched the draw's pet with the one the bag received before the reply
         Assert.Empty(screen.resultOfMobs);
         Assert.DoesNotContain(road.ClientLog, e => e.Text.Contains("WishPoolResult", StringComparison.Ordinal));
-        DismissReveal(road, screen);
+        RewardScreens.PlayWishReveal(road, screen);
         Assert.Equal(prizes.Select(p => ((string)p[0]!, (int)p[1]!)), data.wishingPoolData.listWishingResult!.Select(p => (p.itemId, p.amount)));
         Assert.Equal(1, world.Store.Read(s => pools.Records(s, guid, WishingPoolModule.Pool1).Count));
 
@@ -147,17 +147,6 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : IDisposable
         SecondPool(road, benefits, world, guid, Wishes);
         Festival(road, benefits, world, guid);
         output.WriteLine("screenshots in " + Shots);
-    }
-
-    /// <summary>Plays a draw's reveal to its end by taps: each pet card closed, then the result panel confirmed.</summary>
-    private static void DismissReveal(RoadDriver road, WishingPoolUI screen)
-    {
-        road.RunUntil(() =>
-        {
-            if (screen.mobResultShow is { Node.ActiveInHierarchy: true } card) road.Tap(card.btn!.Node);
-            else if (screen._btnConfirm is { Node.ActiveInHierarchy: true } confirm) road.Tap(confirm.Node);
-            return !screen._wishResult!.ActiveSelf && !screen._wishPoolAnimationPanel!.ActiveSelf;
-        }, 40, "the reveal played and confirmed");
     }
 
     /// <summary>A tap on the wish panel's closing area, below its card.</summary>
@@ -232,7 +221,7 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => screen._wish!.ActiveSelf, 5, "the wish panel");
         road.Tap(screen._btnMobiValuable!.Node);
         road.RunUntil(() => world.Control.Requests(guid).Count(r => r.Name == "SWishingPool") == 2 && !screen.IsDrawPending, 10, "the ten wishes");
-        DismissReveal(road, screen);
+        RewardScreens.PlayWishReveal(road, screen);
 
         road.Tap(screen._btnRecord!.Node);
         road.RunUntil(() => world.Control.Requests(guid).Any(r => r.Name == "SWishRecord" && r.Int("s_recordId") == 0), 10, "the record list asked for");
@@ -293,7 +282,7 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => wishes().Count == before + 1, 10, "the second pool's wish");
         Assert.Equal((0x8049, 1, 1), (wishes()[^1].FuncId, wishes()[^1].Int("s_drawType"), wishes()[^1].Int("s_mobiType")));
         road.RunUntil(() => !screen.IsDrawPending, 10, "its reply on 0x0059");
-        DismissReveal(road, screen);
+        RewardScreens.PlayWishReveal(road, screen);
         road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.WishingPoolUI), 10, "the second pool closed");
     }
@@ -351,7 +340,7 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => festival.dicFestivalData["EVENT026"].times == 1 && !screen.WishOneLooksAvailable, 10, "the wish's answer");
         var result = CoreSystem.GetInstance().playerData.wishingPoolData.listWishingResult!;
         Assert.Equal(festival.dicFestivalData["EVENT026"].reward, Assert.Single(result).itemId);
-        DismissReveal(road, screen);
+        RewardScreens.PlayWishReveal(road, screen);
         road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.WishingPoolUI), 10, "the festival closed");
         Assert.Null(screen.controller);

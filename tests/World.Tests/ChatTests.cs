@@ -115,6 +115,28 @@ public sealed class ChatTests
     }
 
     [Fact]
+    public async Task A_family_founded_and_joined_while_signed_in_is_heard_on_its_channel_without_a_new_signal()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        // both opened their chat windows before there was a family: the signal found none
+        foreach (var p in new[] { a, b }) await p.Game.SendAsync("SSignal", ChatModule.FamilyChannelSignal);
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SFamily", 1, "[\"Lamps\",\"PD02002\",\"FD02001\",\"0001\",0,1,1,\"\"]");
+        string family = (string)(await a.Game.WaitForAsync("CPropStr", m => (int)m[0]! == FamilyModule.PropFamily, skip: mark))[1]!;
+        mark = b.Game.Received.Count;
+        await b.Game.SendAsync("SFamily", 2, $"[\"{family}\"]");
+        Assert.Equal(family, (string?)(await b.Game.WaitForAsync("CPropStr", m => (int)m[0]! == FamilyModule.PropFamily, skip: mark))[1]);
+
+        // the founder's line reaches the joiner and comes back to her; his answer reaches her
+        await a.Game.SendAsync("SChannel", ChatModule.Family, "", "welcome");
+        foreach (var p in new[] { a, b }) Assert.Equal(ChatModule.Family, (int)(await _Line(p, "welcome"))[0]!);
+        await b.Game.SendAsync("SChannel", ChatModule.Family, "", "thanks");
+        Assert.Equal(b.Guid, (string?)(await _Line(a, "thanks"))[1]);
+    }
+
+    [Fact]
     public async Task The_family_channel_follows_the_family_modules_membership_a_joiner_hears_it_and_a_leaver_no_more()
     {
         await using var f = await WorldFixture.StartAsync();

@@ -107,6 +107,34 @@ public sealed class ProfileTests
         Assert.Contains(again.All("CPropShort"), m => Int(m[0]) == ProfileModule.PropTitle && Int(m[1]) == 3);
     }
 
+    [Fact]
+    public async Task A_new_character_wears_and_owns_the_first_picture_and_frame_until_it_chooses_others()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        await a.Game.WaitForAsync("CTicket");
+        static (string, string, string, string) Looks(JArray score) =>
+            ((string)score[25]!, (string)score[26]!, (string)score[28]!, (string)score[29]!);
+        // owned lists with only index 1 set, the picture's name without its race-and-gender suffix
+        var first = ("8", "8", "PC01_01", "FR01_01");
+        Assert.Equal(first, Looks((JArray)a.Game.All("CCharScore").Single()[0]!));
+        Assert.DoesNotContain(a.Game.All("CPropStr"), m => Int(m[0]) is ProfileModule.PropPicture or ProfileModule.PropFrame);
+
+        await a.Game.SendAsync("SSet", ProfileModule.SetPicture, "[\"PC02_01\"]");
+        await a.Game.SendAsync("SSet", ProfileModule.SetFrame, "[\"FR02_01\"]");
+        await a.Game.WaitForAsync("CPropStr", m => Int(m[0]) == ProfileModule.PropFrame);
+        string ticket = (string)a.Game.All("CTicket").Single()[0]!;
+        await using var again = await f.LoginAgainAsync(a.Guid, ticket);
+        // the record still starts from the first ones; the choices come after it and win
+        Assert.Equal(first, Looks((JArray)again.All("CCharScore").Single()[0]!));
+        Assert.Equal(["PC02_01"], again.All("CPropStr").Where(m => Int(m[0]) == ProfileModule.PropPicture).Select(m => (string)m[1]!));
+        Assert.Equal(["FR02_01"], again.All("CPropStr").Where(m => Int(m[0]) == ProfileModule.PropFrame).Select(m => (string)m[1]!));
+        var order = again.Received.ToList();
+        int score = order.FindIndex(m => m.Name == "CCharScore");
+        int picture = order.FindIndex(m => m.Name == "CPropStr" && Int(m[0]) == ProfileModule.PropPicture);
+        Assert.True(score < picture, "the chosen picture comes after the record it overrides");
+    }
+
     [Theory]
     [InlineData(ProfileModule.SetLabel, "[\"90000\"]")]
     [InlineData(ProfileModule.SetLabel, "[\"zz00\"]")]

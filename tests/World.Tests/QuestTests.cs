@@ -55,6 +55,8 @@ public sealed class QuestTests
         var a = await f.EnterAsync("Ann");
         await a.Game.WaitForAsync("CQuestStat");
 
+        int Dara() => f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, a.Guid, CurrencyModule.Mobi));
+        int dara = Dara();
         int mark = a.Game.Received.Count;
         var daily = await Claim(a.Game, "QG03001");
         Assert.Equal(0, Int(daily[1]));
@@ -64,7 +66,10 @@ public sealed class QuestTests
         Assert.Equal("[0,1,[[1,35]]]", changed["QG04001"]!.ToString(Newtonsoft.Json.Formatting.None));
         Assert.Equal("[0,0,[[0,35]]]", changed["QG04003"]!.ToString(Newtonsoft.Json.Formatting.None));
         var paid = a.Game.Received.Skip(mark).Where(m => m.Name == "CInvAdd").Select(m => ((string)m[1]!, ((JToken)m[4]!).ToString(Newtonsoft.Json.Formatting.None)));
-        Assert.Equal([("IT00001", "[[200]]"), ("IT50002", "[]")], paid);
+        // the reward's 200 Dara go to the wallet, its item into the bag
+        Assert.Equal([("IT50002", "[]")], paid);
+        Assert.Equal(dara + 200, Dara());
+        Assert.Contains(a.Game.Received.Skip(mark), m => m.Name == "CPropLong" && Int(m[0]) == CurrencyModule.Mobi && Int(m[1]) == dara + 200);
 
         // the story: its talk first (the elder's look), then the claim opens the next group in a message of type 1
         mark = a.Game.Received.Count;

@@ -23,6 +23,14 @@ def tile(path, kind, colour, label):
                 '-fill', '#1b1b1b', '-draw', 'circle 23,32 23,27', '-draw', 'circle 41,32 41,27',
                 '-fill', 'white', '-draw', 'circle 24,30 24,29', '-draw', 'circle 42,30 42,29',
                 '-fill', 'none', '-stroke', '#1b1b1b', '-strokewidth', '2', '-draw', 'arc 26,42 38,50 20,160']
+    elif kind == 'head':
+        # a player's head picture on a backing of its colour: hair, a face with eyes and a smile, shoulders
+        cmd += [f'xc:{colour}', '-fill', '#5d4037', '-draw', 'ellipse 32,66 24,16 180,360',
+                '-fill', '#4e342e', '-draw', 'circle 32,26 32,8',
+                '-fill', '#f2c8a0', '-stroke', '#1b1b1b', '-strokewidth', '1', '-draw', 'ellipse 32,31 14,16 0,360',
+                '-stroke', 'none', '-fill', '#4e342e', '-draw', 'rectangle 18,14 46,22',
+                '-fill', '#1b1b1b', '-draw', 'circle 26,30 26,28', '-draw', 'circle 38,30 38,28',
+                '-fill', 'none', '-stroke', '#8d3b2b', '-strokewidth', '2', '-draw', 'arc 26,34 38,42 20,160']
     else:
         cmd += [f'xc:{colour}']
     if label:
@@ -99,9 +107,12 @@ atlas('SkillAtlas',
 atlas('BuffAtlas',
       [('cn00123', 'disc', '#7cb342', 'C1'), ('cn00456', 'disc', '#8e24aa', 'C4'), ('cn00731', 'disc', '#43a047', 'C7'), ('cn00802', 'disc', '#1e88e5', 'C8')])
 
+# the players' head pictures (every key of picture_data but the family emblems) and their frames
 atlas('CharAtlas',
-      [('PC01_00', 'tile', '#ffcc80', 'PC1'), ('PC01_0112', 'tile', '#ffab91', 'PC12'), ('PC02_01', 'tile', '#b39ddb', 'PC2'), ('PC03_000', 'tile', '#80cbc4', 'PC3'),
-       ('FR01_00', 'ring', '#ffd54f', ''), ('FR01_01', 'ring', '#4fc3f7', ''), ('FR02_01', 'ring', '#e57373', '')])
+      [(name, 'head', colour, '') for name, colour in (
+          ('PC01_00', '#ffcc80'), ('PC01_010', '#90caf9'), ('PC01_0112', '#ffab91'), ('PC01_0211', '#a5d6a7'), ('PC01_0322', '#ce93d8'),
+          ('PC02_01', '#b39ddb'), ('PC03_000', '#80cbc4'))]
+      + [('FR01_00', 'ring', '#ffd54f', ''), ('FR01_01', 'ring', '#4fc3f7', ''), ('FR02_01', 'ring', '#e57373', '')])
 
 atlas('TitleAtlas',
       [('title_00001', 'disc', '#fdd835', 'T1'), ('title_00002', 'disc', '#ff7043', 'T2'), ('title_00003', 'disc', '#4fc3f7', 'T3')]

@@ -120,7 +120,7 @@ write('ChatBubblePref', 'ChatBubblePref', widget('ChatBubblePref', 540, 200, piv
 
 # --- the helper fairy's button and its red dot ---
 write('HelperFunctionPref', 'HelperFunctionPref', widget('HelperFunctionPref', 120, 120, scale=WORLD, comps=[world_canvas('Map_Fairy', 999)], children=[
-    pic('button', 100, 100, colour='#FFFFFF30', children=[text('caption', 100, 30, 0, -64, 20)]),
+    pic('button', 100, 100, colour='#FFFFFF01', children=[text('caption', 100, 30, 0, -64, 20)]),
     node('noticeItem', 26, 26, 42, 42, [image('#FF1744FF'), {'type': 'NoticeItem'}], active=False),
 ]))
 

@@ -73,7 +73,8 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// <summary>
     /// A node by its path from a screen: "Screen/a/b" takes the showing screen (or, when none has the
     /// name, the first active root of the loaded scenes of that name), then each part
-    /// as a child of that name or, failing that, the first descendant of that name.
+    /// as a child of that name or, failing that, the first descendant of that name; a part "#n" takes
+    /// the n-th active child (from 0).
     /// </summary>
     public static Node? FindByPath(string path)
     {
@@ -85,7 +86,10 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
         foreach (var part in parts.Skip(1))
         {
             if (node is null) return null;
-            node = node.Find(part) ?? node.FindDescendant(part);
+            // "#2": the third active child (the rows of a list share their template's name)
+            node = part.Length > 1 && part[0] == '#' && int.TryParse(part.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index)
+                ? node.Children.Where(c => !c.IsDestroyed && c.ActiveSelf).ElementAtOrDefault(index)
+                : node.Find(part) ?? node.FindDescendant(part);
         }
         return node;
     }
@@ -111,14 +115,6 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// <summary>Where a node's rectangle centre lies in the window (pixels from the top left).</summary>
     public static Vector2 WindowPointOf(Node node) =>
         ToWindow(node, (node.GetComponent<RectTransform>() ?? throw new InvalidOperationException(node.Name + " has no rectangle")).WorldRect.Center);
-
-    /// <summary>Where a map actor's body is drawn in the window (pixels from the top left, a little above its feet), or none off the map.</summary>
-    public Vector2? ActorWindowPoint(string guid)
-    {
-        if (CoreSystem.TryGetInstance()?.mapManager.GetGdActorByGuid(guid) is not { HasModel: true } actor || CameraSC.Find()?.MapCamera is not { } camera) return null;
-        var screen = camera.WorldToScreenPoint(actor.worldPosition);
-        return new Vector2(screen.X, WindowHeight - screen.Y - 18);
-    }
 
     /// <summary>A tap as the player makes it: the pointer moves there, presses for a frame and lets go.</summary>
     public void Tap(Vector2 windowPoint)
@@ -178,6 +174,26 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
         for (var at = node; at is not null; at = at.Parent) names.Add(at.Name);
         names.Reverse();
         return string.Join("/", names);
+    }
+
+    /// <summary>Where a map actor's body is drawn in the window (a little above its feet), or null while it has no model.</summary>
+    public static Vector2? WindowPointOfActor(string guid)
+    {
+        var map = CoreSystem.TryGetInstance()?.mapManager;
+        if (map?.GetGdActorByGuid(guid) is not { model: { IsDestroyed: false } model } || map.MainCamera is not { } cam) return null;
+        var screen = cam.WorldToScreenPoint(model.Position + new Vector3(0, 0.15f, 0));
+        return new Vector2(screen.X, cam.pixelHeight - screen.Y);
+    }
+
+    /// <summary>Whether a tap at the window point reaches the map: inside the window, with no interface over it.</summary>
+    public bool ReachesMap(Vector2 p) => p.X > 0 && p.Y > 0 && p.X < Client.Host.Backend.Window.Width && p.Y < WindowHeight && TopmostAt(p) is null;
+
+    /// <summary>Waits until the map actor is drawn inside the window with no interface over it, then taps it there as the player taps it on the map.</summary>
+    public void TapActor(string guid, double seconds = 10)
+    {
+        Vector2 at = default;
+        RunUntil(() => WindowPointOfActor(guid) is { } p && ReachesMap(at = p), seconds, "the actor " + guid + " in view with nothing over it");
+        Tap(at);
     }
 
     /// <summary>Types text as the player does, into whatever field has the focus.</summary>

@@ -15,16 +15,18 @@ namespace Client.App.Control;
 /// <item>["tap", path, seconds?]: waits until the node is there and a tap reaches it where it is drawn, then taps it</item>
 /// <item>["tapat", x, y]: taps a window point (pixels from the top left)</item>
 /// <item>["taptext", path, caption, seconds?]: waits until a button under the node shows the caption, then taps it</item>
+/// <item>["tapactor", guid, seconds?]: waits until the map actor is drawn in the window with nothing over it, then taps it on the map</item>
+/// <item>["actorat", guid]: where a map actor's body is drawn ({x, y, clear}: window pixels, whether a tap there reaches the map), null without its model</item>
 /// <item>["type", text]: types into the focused field</item>
 /// <item>["wait", screen, seconds] / ["waitgone", screen, seconds]: until the screen shows / no longer shows</item>
 /// <item>["waitnode", path, seconds]: until the node is there and active</item>
 /// <item>["waitmap", seconds]: until the map stage runs its per-frame update</item>
 /// <item>["showing", screen], ["text", path], ["stage"]: what shows, a node's text, the stage id</item>
+/// <item>["count", path]: how many active children the node has (0 while it is not there)</item>
 /// <item>["slider", path]: a slider's value</item>
 /// <item>["rect", path]: a node's rectangle in window pixels, [left, top, right, bottom] from the top left</item>
 /// <item>["shot", file]: a screenshot of the next frame into a PNG</item>
 /// <item>["actors"]: the map's actors ([{guid, kind, x, y, self}])</item>
-/// <item>["actorpoint", guid]: where a map actor's body is drawn, [x, y] in window pixels from the top left, or null</item>
 /// <item>["walk", x, y]: the own character's walk request to a cell, as a tap on the ground sends it</item>
 /// <item>["input", text]: sends a text command to the game server (<c>SInput</c>), as the console does</item>
 /// <item>["currencies"]: the player's coins and premium currency as the client holds them ({coin, mobi})</item>
@@ -88,6 +90,12 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                     driver.RunUntil(() => ClientDriver.FindByPath(Text(1)) is { ActiveInHierarchy: true }, Seconds(2), "the node " + Text(1));
                     driver.Tap(_Node(Text(1)), Seconds(2));
                     break;
+                case "tapactor": driver.TapActor(Text(1), Seconds(2)); break;
+                case "actorat":
+                    if (ClientDriver.WindowPointOfActor(Text(1)) is { } at)
+                        value = new JObject { ["x"] = at.X, ["y"] = at.Y, ["clear"] = driver.ReachesMap(at) };
+                    else value = JValue.CreateNull();
+                    break;
                 case "tapat": driver.Tap(new System.Numerics.Vector2(command[1].Value<float>(), command[2].Value<float>())); break;
                 case "taptext":
                     driver.RunUntil(() => _Captioned(Text(1), Text(2)) is not null, Seconds(3), $"a button captioned \"{Text(2)}\" under {Text(1)}");
@@ -103,12 +111,12 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                     break;
                 case "showing": value = ClientDriver.IsShowing(Text(1)); break;
                 case "text": value = _Node(Text(1)).GetComponent<Engine.UI.Widgets.Label>()?.Text ?? throw new InvalidOperationException(Text(1) + " has no text"); break;
+                case "count": value = ClientDriver.FindByPath(Text(1))?.Children.Count(c => !c.IsDestroyed && c.ActiveSelf) ?? 0; break;
                 case "stage": value = (int)driver.Stage; break;
                 case "slider": value = _Node(Text(1)).GetComponent<Engine.UI.Widgets.Slider>()?.Value ?? throw new InvalidOperationException(Text(1) + " is no slider"); break;
                 case "rect": value = _Rect(_Node(Text(1))); break;
                 case "shot": driver.Shot(Text(1)); break;
                 case "actors": value = _Actors(); break;
-                case "actorpoint": value = driver.ActorWindowPoint(Text(1)) is { } at ? new JArray((int)at.X, (int)at.Y) : null; break;
                 case "walk":
                     Network.GetInstance().mudServerMgr.SMoveTo.SendData(command[1].Value<int>(), command[2].Value<int>(), 2, 0);
                     driver.Client.Host.RunFrames(2);
@@ -171,7 +179,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
             actors.Add(new JObject
             {
                 ["guid"] = actor.guid,
-                ["kind"] = actor.kind.ToString(),
+                ["kind"] = _KindName(actor),
                 // the cell under the model once it stands on the map, else the last cell the server named
                 ["x"] = actor.moveInfo.nowNode?.data.dx ?? actor.moveInfo.inServerPosX,
                 ["y"] = actor.moveInfo.nowNode?.data.dy ?? actor.moveInfo.inServerPosY,
@@ -179,5 +187,14 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
             });
         return actors;
     }
+
+    private static string _KindName(GdActor actor) => actor switch
+    {
+        GdActorMC => "Character",
+        GdActorMO => "Pet",
+        GdActorNC => "Npc",
+        GdActorFR => "Fairy",
+        _ => actor.GetType().Name,
+    };
 
 }

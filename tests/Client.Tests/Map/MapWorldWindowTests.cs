@@ -60,6 +60,64 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
 
     private static GdActor Loaded(MapRoadFixture road, string guid) => road.Loaded(guid);
 
+    /// <summary>The window box (left, top, right, bottom) of a world-drawn rectangle.</summary>
+    private static (int L, int T, int R, int B) _Box(Node node)
+    {
+        var r = node.GetComponent<Engine.UI.RectTransform>()!.WorldRect;
+        float z = node.Position.Z;
+        var a = MapWindow.PixelOf(new Vector3(r.Min.X, r.Max.Y, z));
+        var b = MapWindow.PixelOf(new Vector3(r.Max.X, r.Min.Y, z));
+        return ((int)MathF.Min(a.X, b.X), (int)MathF.Min(a.Y, b.Y), (int)MathF.Max(a.X, b.X), (int)MathF.Max(a.Y, b.Y));
+    }
+
+    private static int _Pixels(Engine.Graphics.Image image, (int L, int T, int R, int B) box, Func<Engine.Graphics.Rgba32, bool> match)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, box.T); y < Math.Min(image.Height, box.B); y++)
+            for (int x = Math.Max(0, box.L); x < Math.Min(image.Width, box.R); x++)
+                if (match(image.GetPixel(x, y))) n++;
+        return n;
+    }
+
+    private static Vector3 _Mean(Engine.Graphics.Image image, (int L, int T, int R, int B) box)
+    {
+        var sum = Vector3.Zero;
+        int n = 0;
+        for (int y = Math.Max(0, box.T); y < Math.Min(image.Height, box.B); y++)
+            for (int x = Math.Max(0, box.L); x < Math.Min(image.Width, box.R); x++)
+            {
+                var p = image.GetPixel(x, y);
+                sum += new Vector3(p.R, p.G, p.B);
+                n++;
+            }
+        return n == 0 ? sum : sum / n;
+    }
+
+    /// <summary>
+    /// The fairy floats beside its character, clear of the name plate: its figure (the sample fairy's pale
+    /// pink head and light blue wings) is drawn, all of it below the plate's name row, and its tap area
+    /// lets the map show through (no pale square around the figure).
+    /// </summary>
+    private static void _FairyStandsClearOfThePlate(MapRoadFixture road, GdActor self, GdActorFR fairy, Engine.Graphics.Image shot)
+    {
+        road.RunUntil(() => self.headNamePref is not null && fairy.helperFunctionPref is not null, "no name plate or fairy button");
+        static bool Figure(Engine.Graphics.Rgba32 p) =>
+            (p.R > 235 && p.G is > 205 and < 248 && p.B > 220) || (p.R is > 165 and < 205 && p.G > 225 && p.B > 240);
+        var button = _Box(fairy.helperFunctionPref!.Node.Find("button")!);
+        var nameRow = _Box(self.headNamePref!.NameRoot!.Node.Parent!);
+        Assert.True(_Pixels(shot, button, Figure) > 40, $"the fairy's figure is not drawn in its button {button}");
+        // the figure's top row: a figure behind or over the plate shows its head at or above the name row
+        int top = Enumerable.Range(Math.Max(0, button.T), Math.Max(0, button.B - button.T))
+            .First(y => _Pixels(shot, (button.L, y, button.R, y + 1), Figure) > 0);
+        Assert.True(top > nameRow.B, $"the fairy's figure reaches up to {top}, into the name row {nameRow} of the plate");
+        // the lower left corner of the tap area against the map just outside it
+        var inside = (button.L + 2, button.B - 12, button.L + 12, button.B - 2);
+        var outside = (button.L - 12, button.B - 12, button.L - 2, button.B - 2);
+        var difference = _Mean(shot, inside) - _Mean(shot, outside);
+        Assert.True(Math.Abs(difference.X) + Math.Abs(difference.Y) + Math.Abs(difference.Z) < 24,
+            $"the fairy's tap area is drawn over the map: {difference} between its corner and the map beside it");
+    }
+
     private static void Click(MapRoadFixture road, MapWindow window, Vector2 at, int heldFrames = 1) => window.Click(at, heldFrames);
 
     [WindowFact]
@@ -288,6 +346,7 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         f.Frames(5);
         // beside the character: on its "FAIRY" point (which the idle animation sways a little)
         Assert.True(Vector3.Distance(fairy.Anchor!.Value with { Z = 0 }, fairy.model!.Position with { Z = 0 }) < 0.02f, "the fairy is not on its anchor");
+        _FairyStandsClearOfThePlate(road, self, fairy, await window.Shot("map-world-fairy-beside.png", output));
         float now = 100;
         fairy.realTime = () => now;
         var tutorial = CoreSystem.GetInstance().playerData.tutorialData;

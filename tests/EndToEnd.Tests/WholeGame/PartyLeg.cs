@@ -149,7 +149,7 @@ public static class PartyLeg
         {
             for (int attempt = 0; attempt < 3; attempt++)
             {
-                var at = first.Driver.ActorWindowPoint(Monster) ?? throw new InvalidOperationException("the monster is not drawn");
+                var at = ClientDriver.WindowPointOfActor(Monster) ?? throw new InvalidOperationException("the monster is not drawn");
                 first.Tap(at);
                 if (Within(first, () => Gst == GSM.fightStage || map.GetMainCharGdActor()!.isMoving || road.Sent(road.FirstGuid, "SLook").Any(l => l.Str("s_guid") == Monster), 5)) return;
             }

@@ -221,8 +221,9 @@ public class FamilySearchUI : UIBase
                     {
                         if (cell.familyListPref is not { } pref) return;
                         pref.GetFamilyReco(row);
-                        pref.search?.GetComponentInChildren<ButtonPlus>(includeInactive: true)
-                            .On(() => EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(row), ButtonClickSoundType.Common);
+                        // the cell's own press button: a tap on the row opens that family's card
+                        cell.clickEvent = () => EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(row);
+                        cell.longClickEvent = null;
                     },
                 }));
             }

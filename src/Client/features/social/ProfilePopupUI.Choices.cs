@@ -286,8 +286,8 @@ public partial class ProfilePopupUI
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
         if (headIconContent?.GetComponentInChildren<PlayerIcon>(includeInactive: true)?.normalUse is { } head)
         {
-            SocialKit.Sprite(head.Find("border")?.GetComponent<Image>(), atlas?.GetSprite(playerFrame));
-            SocialKit.Sprite(head.Find("mainlight")?.GetComponent<Image>(), atlas?.GetSprite(playerPicture));
+            IconParts.PictureIfAny(head.Find("border")?.GetComponent<Image>(), atlas?.GetSprite(playerFrame));
+            IconParts.PictureIfAny(head.Find("mainlight")?.GetComponent<Image>(), atlas?.GetSprite(playerPicture));
         }
         _DeregisterHeadDots();
         _ClosePanel(changeHeadIconContent);

@@ -1,3 +1,4 @@
+using Client.App.Control;
 using System.Numerics;
 using Client.Core;
 using Client.UI;
@@ -139,7 +140,7 @@ public static class PartyStall
     {
         var first = road.First;
         var map = Core.mapManager;
-        var look = road.Expect("SLook", () => WalkAndTap(() => first.Driver.ActorWindowPoint(SquareNpc), first.Tap,
+        var look = road.Expect("SLook", () => WalkAndTap(() => ClientDriver.WindowPointOfActor(SquareNpc), first.Tap,
             () => first.RunUntil(() => !map.GetMainCharGdActor()!.isMoving, 20, "Ann's walk"),
             () => PartyLeg.Within(first, () => map.GetMainCharGdActor()!.isMoving || road.Sent(road.FirstGuid, "SLook").Any(l => l.Str("s_guid") == SquareNpc), 3), "the stall NPC"), 60);
         Assert.Equal(SquareNpc, look.Str("s_guid"));
@@ -185,7 +186,7 @@ public static class PartyStall
         try
         {
             road.ExpectSecond("SShelf", () => WalkAndTap(
-                () => road.RunSecond("actorpoint", oid) is Newtonsoft.Json.Linq.JArray { Count: 2 } p ? new Vector2((float)p[0], (float)p[1]) : null,
+                () => road.RunSecond("actorat", oid) is Newtonsoft.Json.Linq.JObject p ? new Vector2((float)p["x"]!, (float)p["y"]!) : null,
                 p =>
                 {
                     taps.Add(p);

@@ -65,7 +65,9 @@ public sealed class CharacterModule : WorldModule
     /// The character record: guid, name, elements, race, gender, career, level, promotion,
     /// rank, damage type, the 22 fight attributes, the experience and value counters, the
     /// pictures, frames and titles, the line, account and intro, the shown pets, the forge
-    /// levels and experience, and the chat frames.
+    /// levels and experience, and the chat frames. A character starts with the first head picture
+    /// and frame owned and worn (<see cref="ProfileModule.FirstPicture"/>, <see cref="ProfileModule.FirstFrame"/>);
+    /// the profile's own choice follows at login.
     /// </summary>
     public static JArray Score(CharacterRecord c)
     {
@@ -74,7 +76,8 @@ public sealed class CharacterModule : WorldModule
         return new JArray(
             c.Guid, c.Name, 1, 1, c.Race, c.Gender, c.Career, c.Level,
             0, 0, 0, attributes, 0, 0, 0, 1, 0, 0, 0, 1000,
-            50, 0, 0, 0, 0, "", "", "", "", "", 0, "", 1, c.Account, "",
+            50, 0, 0, 0, 0, ProfileModule.FirstOwned, ProfileModule.FirstOwned, "", ProfileModule.FirstPicture, ProfileModule.FirstFrame,
+            0, "", 1, c.Account, "",
             new JArray(), new JArray(0, 0, 0), new JArray(0, 0, 0), "", "");
     }
 

@@ -79,7 +79,16 @@ public sealed partial class ChatModule : WorldModule
             context.Log($"{context.Session}: SSignal 3 without a family; no family channel");
             return;
         }
-        var session = context.Session;
+        HearFamily(context, context.Session, family);
+    }
+
+    /// <summary>
+    /// The session hears the family's channel from the commit on: at its signal, and when its character
+    /// founds or joins a family while signed in (its chat window told the channel before there was a family).
+    /// </summary>
+    public void HearFamily(WorldContext context, WorldSession session, string family)
+    {
+        ArgumentNullException.ThrowIfNull(context);
         context.OnCommit(() => _familyListeners[session] = family);
     }
 

@@ -207,6 +207,7 @@ public sealed partial class FamilyModule
         {
             if (session == r.Session) SendMembership(r, family);
             else r.SendTo(session, [.. _MembershipFrames(r, family)]);
+            r.World.TryModule<ChatModule>()?.HearFamily(r, session, family);
         }
     }
 

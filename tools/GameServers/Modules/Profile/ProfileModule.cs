@@ -18,6 +18,13 @@ public sealed partial class ProfileModule : WorldModule
     public const int PropName = 1, PropIntro = 2, PropPicture = 5, PropFrame = 6, PropLabel = 9, PropChatFrame = 13;
     public const int PropTitle = 8, PropShowPets = 4, PropRenamed = 29;
 
+    /// <summary>
+    /// What a new character wears before it chooses: the head picture of index 1 for every race and gender
+    /// (its name without the race-and-gender suffix, as the client sends a choice) and the frame of index 1;
+    /// <see cref="FirstOwned"/> is the owned-list flag text with only index 1 set.
+    /// </summary>
+    public const string FirstPicture = "PC01_01", FirstFrame = "FR01_01", FirstOwned = "8";
+
     /// <summary>The Dara a rename after the first costs ("args" "VA00019" of the sample content).</summary>
     public const int RenameCost = 200;
 

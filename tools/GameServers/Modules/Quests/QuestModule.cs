@@ -12,7 +12,7 @@ namespace GameServers.Modules;
 /// 1 done, 2 claimed) and the progress of each condition, kept in the store and read against the
 /// "quest_group" and "quest_data" tables. The groups are made at the character's first login (the
 /// story standing at <see cref="StoryGroup"/>) and sent whole in <c>CQuestStat</c> after the login's
-/// data. <c>SQuest</c> 1 claims a done group: its reward goes into the bag (<c>CInvAdd</c>), a daily or
+/// data. <c>SQuest</c> 1 claims a done group: its reward is paid (Dara and coins to the wallet, other items into the bag, <c>CInvAdd</c>), a daily or
 /// weekly quest adds its points to the completion milestones, a finished story group opens the next
 /// one, and the changed groups come back in a <c>CQuestStat</c> (type 1 for a story group). A look
 /// at an NPC (<see cref="Talk"/>) meets the talk conditions aimed at it. <c>SQuest</c> 133 sends
@@ -176,14 +176,13 @@ public sealed partial class QuestModule : WorldModule
         }
         var changed = new List<Group> { g with { State = 2 } };
         _Save(r.Store, guid, changed[0]);
-        var bag = r.World.Module<BagModule>();
         string reward = Tables.Str("quest_data", QuestOf(g.Id), "QUEST_REWARD");
         for (int n = 1; n <= 20 && reward.Length > 0 && reward != "0"; n++)
         {
             string item = Tables.Str("reward_data", reward, "ITEM_ID_" + _Dec(n));
             int amount = Tables.Int("reward_data", reward, "ITEM_AMOUNT_" + _Dec(n));
-            if (item.Length == 0 || item == "0" || amount <= 0) continue;
-            r.Reply([.. bag.Add(r.Store, guid, item, amount).Frames]);
+            // Dara and coins are the wallet's, not bag rows
+            ShopModule.Pay(r, guid, item, amount);
         }
         int type = TypeOf(g.Id);
         if (type == TypeDaily) changed.AddRange(_AddPoints(r.Store, guid, TypeDailyComplete, DailyPoints));

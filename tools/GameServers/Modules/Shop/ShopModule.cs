@@ -130,7 +130,7 @@ public sealed partial class ShopModule : WorldModule
             r.Store.Execute($"UPDATE shop_cards SET {column} = {column} + 1 WHERE guid = $g", ("$g", guid));
             foreach (var frame in _CardFrames(r.Store, guid, eventId <= EventMonthlyIdle ? PropMonthlyCard : PropRoyaltyCard)) r.Reply(frame);
             var (item, amount) = CardReward(eventId);
-            _Pay(r, guid, item, amount);
+            Pay(r, guid, item, amount);
         }
         else r.Send("CMsgUI", PopupKind, AlreadyReceived, new JArray());
         var claim = new ShopClaim(guid, eventId, 0, granted);
@@ -161,7 +161,7 @@ public sealed partial class ShopModule : WorldModule
             r.Store.Execute("INSERT OR REPLACE INTO shop_tracks VALUES ($g, $p, $f)", ("$g", guid), ("$p", prop), ("$f", flags.ToString()));
             r.Reply(_FlagFrame(r.Store, guid, prop));
             string column = eventId is EventLevelBase or EventCourseBase ? "BASE_ITEM" : "UPSCALE_ITEM";
-            _Pay(r, guid, ContentTables.Str(table, row, column), ContentTables.Int(table, row, column + "_AMOUNT"));
+            Pay(r, guid, ContentTables.Str(table, row, column), ContentTables.Int(table, row, column + "_AMOUNT"));
         }
         var claim = new ShopClaim(guid, eventId, bid, granted);
         r.OnCommit(() => _claims.Enqueue(claim));
@@ -184,8 +184,9 @@ public sealed partial class ShopModule : WorldModule
             && end.Length > 3 && end[^1] == last) ?? "";
 
     /// <summary>Pays an item: a value currency goes onto its long property, any other item into the bag; nothing for no item.</summary>
-    private static void _Pay(WorldRequest r, string guid, string item, int amount)
+    public static void Pay(WorldRequest r, string guid, string item, int amount)
     {
+        ArgumentNullException.ThrowIfNull(r);
         if (item is "" or "0" || amount <= 0) return;
         if (PetGrowthModule.ValueProps.TryGetValue(item, out int prop)) r.Reply([.. r.World.Module<CurrencyModule>().Add(r.Store, guid, prop, amount)]);
         else r.Reply([.. r.World.Module<BagModule>().Add(r.Store, guid, item, amount).Frames]);

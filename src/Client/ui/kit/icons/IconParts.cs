@@ -24,6 +24,17 @@ internal static class IconParts
         image.Node.SetActive(true);
     }
 
+    /// <summary>
+    /// Shows the image only when it has a picture: a portrait part whose id is unset or names no sprite
+    /// leaves its place empty instead of a blank square of the image's colour.
+    /// </summary>
+    public static void PictureIfAny(Image? image, Sprite? sprite)
+    {
+        if (image is null) return;
+        image.Sprite = sprite;
+        image.Node.SetActive(sprite is not null);
+    }
+
     public static Sprite? Named(string? name) => name is null ? null : Atlas?.GetSprite(name);
 
     public static Image? ImageAt(Node? node, string path) => node?.Find(path)?.GetComponent<Image>();

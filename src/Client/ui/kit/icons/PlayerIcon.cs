@@ -88,8 +88,8 @@ public class PlayerIcon : EPBase
         var layout = _Prepare(teamUse, size);
         if (layout is null) return null;
         _BindClick(layout, clickEvent);
-        IconParts.Picture(IconParts.ImageAt(layout, "mainlight"), IconParts.Named(data.picture));
-        IconParts.Picture(IconParts.ImageAt(layout, "border"), IconParts.Named(data.frame));
+        IconParts.PictureIfAny(IconParts.ImageAt(layout, "mainlight"), IconParts.Named(data.picture));
+        IconParts.PictureIfAny(IconParts.ImageAt(layout, "border"), IconParts.Named(data.frame));
         IconParts.Picture(IconParts.ImageAt(layout, "jobIcon"), IconParts.Atlas?.GetCareerTypeIconByCareerType(data.mainchar.career));
         IconParts.LabelAt(layout, "level/text")?.TMPNormal(data.mainchar.lv.ToString(CultureInfo.InvariantCulture), "#ffed94");
         IconParts.LabelAt(layout, "name")?.TMPNormal(data.mainchar.name ?? "", "#493421");
@@ -114,8 +114,8 @@ public class PlayerIcon : EPBase
     {
         if (layout is null) return false;
         _BindClick(layout, clickEvent);
-        IconParts.Picture(IconParts.ImageAt(layout, "mainlight"), IconParts.Named(picture));
-        IconParts.Picture(IconParts.ImageAt(layout, "border"), IconParts.Named(frame));
+        IconParts.PictureIfAny(IconParts.ImageAt(layout, "mainlight"), IconParts.Named(picture));
+        IconParts.PictureIfAny(IconParts.ImageAt(layout, "border"), IconParts.Named(frame));
         layout.SetActive(true);
         return true;
     }

@@ -1,0 +1,89 @@
+using Client.Core;
+using Client.UI;
+using DialogueSys;
+using Engine.Scene;
+using Engine.UI.Widgets;
+using GameServers.Modules;
+using StoreSys;
+using TestSupport;
+using UtilityTools;
+
+namespace EndToEnd.Tests.WholeGame.Rewards;
+
+/// <summary>
+/// The general store of the clerk on the square: the hero walks until the clerk shows, a tap on
+/// the clerk takes the hero to him and his dialogue, its store option opens the store, and one
+/// of the goods priced in coins is bought through its popup: the coins go down, the goods come
+/// into the bag.
+/// </summary>
+public static class StoreStep
+{
+    public const string Clerk = "NPC-10001-8";
+
+    public static void Play(WholeRoad road)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        var d = road.First;
+        var map = CoreSystem.GetInstance().mapManager;
+        var wallet = RewardKit.Player.mainData;
+        Assert.Equal(GameServers.World.NewcomerSeed.SquareArea, map.nowMapId);
+        d.RunUntil(() => map.GetGdActorByGuid(Clerk) is { HasModel: true }, 20, "the clerk on the square");
+        var clerk = map.GetGdActorByGuid(Clerk)!;
+        RewardScreens.WalkInView(d, clerk);
+        road.Shot("store-clerk-in-view");
+        // a tap on the clerk walks the hero to him, who looks at him on arrival
+        road.Expect("SLook", () => RewardScreens.TapOnMap(d, clerk), 30);
+        d.RunUntil(() => d.IsShowing(UIProperty.DialogueUI) && DialogueManager.GetInstance().dialogueDriver?.dialogueId == StoreModule.ClerkDialogue, 30, "the clerk's dialogue");
+        d.RunUntil(() => _Options(d).Count == 2 && _Options(d).All(o => d.TopmostAt(RoadDriver.WindowPointOf(o)) is { } top && (top == o || top.IsChildOf(o))), 20, "the clerk's two options");
+        road.Shot("store-clerk");
+        road.Expect("SStore", () => d.Tap(_Options(d)[0]));
+        d.RunUntil(() => d.IsShowing(UIProperty.StoreUI), 20, "the store");
+        var screen = d.Screen<StoreUI>(UIProperty.StoreUI)!;
+        d.RunUntil(() => screen.toggles.Count > 0 && screen.storeBase!.itemList[0].Count > 0 && screen.itemListScroll!.CellCount > 0, 10, "the store's goods");
+        var goods = screen.storeBase!.itemList[0];
+        int index = goods.FindIndex(g => g.moneyGid == ItemModule.CoinGid && g.amount >= 0 && g.price <= wallet.coin && g.itemGid.StartsWith("IT", StringComparison.Ordinal));
+        Assert.True(index >= 0, $"nothing in the store for {wallet.coin} coins");
+        var item = goods[index];
+        int coins = wallet.coin, held = RewardKit.Held(item.itemGid), sid = item.sid, price = item.price;
+        d.RunFor(0.6);
+        Pixels.AssertText(road.Shot("store-goods"), screen.titleText!.Node);
+
+        // the goods' popup, its buy button, the buy screen's confirm and the confirmation
+        var cell = screen.itemListScroll!.LiveCells.OfType<StoreCell>().First(c => c.Row!.Index == index);
+        d.Tap(cell.storePref!.itemPref!.Find("container/click")!);
+        d.RunUntil(() => d.IsShowing(UIProperty.ItemPopupUI), 10, "the goods popup");
+        ButtonPlus? Buy() => d.Screen<ItemPopupUI>(UIProperty.ItemPopupUI)?.Node.GetComponentsInChildren<ButtonPlus>(includeInactive: false)
+            .FirstOrDefault(b => b.Node.GetComponentInChildren<Label>(includeInactive: false)?.Text == StringTool.GetStrByCode(ItemPopupUI.BuyCode));
+        d.RunUntil(() => Buy() is not null, 10, "the popup's buy button");
+        d.RunFor(0.3);
+        road.Shot("store-popup");
+        d.Tap(Buy()!.Node);
+        d.RunUntil(() => d.IsShowing(UIProperty.ItemBuyUI), 10, "the buy screen");
+        var buy = d.Screen<ItemBuyUI>(UIProperty.ItemBuyUI)!;
+        d.RunFor(0.3);
+        d.Tap(buy.confirmBtn!.Node);
+        road.Run("wait", "DoubleCheckUI", 10);
+        d.RunFor(0.3);
+        road.Shot("store-confirm");
+        var bought = road.Expect("SStore", () => road.Run("tap", "DoubleCheckUI/_Node@BtnConfirm"));
+        Assert.Equal((3, $"[1,{sid},{price},1]"), (bought.Int("s_cmd"), bought.Field("s_mixedData").Text));
+        // the answer: the coins down by the price, the goods in the bag
+        d.RunUntil(() => wallet.coin == coins - price && RewardKit.Held(item.itemGid) == held + 1, 10, "the coins paid and the goods in the bag");
+        d.RunUntil(() => !d.IsShowing(UIProperty.ItemBuyUI), 10, "the buy screen closed");
+        d.RunFor(0.5);
+        road.Shot("store-bought");
+        road.Say($"store: {item.itemGid} for {price} coins, coins {coins} -> {wallet.coin}");
+        int total = RewardKit.Held(item.itemGid);
+        road.Remember($"the bought {item.itemGid} in the bag", () => RewardKit.Held(item.itemGid) >= total);
+
+        if (d.IsShowing(UIProperty.ItemPopupUI))
+        {
+            d.Tap(new System.Numerics.Vector2(12, d.Height - 12));
+            d.RunUntil(() => !d.IsShowing(UIProperty.ItemPopupUI), 10, "the goods popup closed");
+        }
+        RewardKit.BackToMap(road);
+    }
+
+    private static List<Node> _Options(RoadDriver d) =>
+        d.Screen<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent?.eventOptionScrollView?.Content?.Node.Children.Where(c => !c.IsDestroyed && c.ActiveInHierarchy).ToList() ?? [];
+}
