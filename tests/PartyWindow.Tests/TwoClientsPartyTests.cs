@@ -42,18 +42,6 @@ public sealed class TwoClientsPartyTests(ITestOutputHelper output) : IDisposable
 
     private static PartyPopupUI Popup => ClientDriver.Screen<PartyPopupUI>(UIProperty.PartyPopupUI)!;
 
-    /// <summary>The path of a node from its screen's root, as the command channel names it.</summary>
-    private static string PathOf(Node node)
-    {
-        var names = new List<string>();
-        for (var n = node; n is not null && n.GetComponent<UIBase>() is null; n = n.Parent) names.Add(n.Name);
-        var root = node;
-        while (root.Parent is not null && root.GetComponent<UIBase>() is null) root = root.Parent;
-        names.Add(root.Name);
-        names.Reverse();
-        return string.Join("/", names);
-    }
-
     private static string SlotName(int slot) =>
         RichTextParser.StripTags(Popup.teamInfo?.Find($"character/{slot}/nameBg/name")?.GetComponent<Label>()?.Text ?? "");
 
@@ -114,7 +102,7 @@ public sealed class TwoClientsPartyTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => recruit() is { IsShown: true, ShownRows: >= 1 } r && r.serviceTog?.IsOn == true && r.serviceList.Any(c => c.mainchar.guid == bob)
             && !HudKit.Showing(UIProperty.PreloadingUI), 30, "Bob on Ann's server tab");
         var row = recruit()!.scrollView!.LiveCells.OfType<FriendCell>().Select(c => c.Node.FindDescendant("~Node@PartyMember")?.Find("Container/confirm/Group")).First(n => n?.ActiveInHierarchy == true)!;
-        string confirm = PathOf(row);
+        string confirm = NodePaths.Of(row);
         output.WriteLine("recruit button: " + confirm);
         Shoot(road, other, "03-recruit-list");
         road.Tap(row);

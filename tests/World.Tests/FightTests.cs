@@ -57,7 +57,7 @@ public sealed class FightTests
         await using var f = await WorldFixture.StartAsync();
         var a = await f.EnterAsync("Ann");
         var npcs = f.World.Module<MapModule>().Npcs;
-        var monster = npcs.Single(n => n.NpcId == FightModule.MonsterId);
+        var monster = npcs.Single(n => n.NpcId == FightModule.MonsterId && n.Area == f.World.Module<MapModule>().StartCell.Area);
         Assert.Equal(["fight MP0001"], monster.Offers);
 
         await a.Game.SendAsync("SLook", npcs.Single(n => n.NpcId == "NC0002").Guid);

@@ -14,6 +14,7 @@ namespace Client.App.Control;
 /// <list type="bullet">
 /// <item>["tap", path, seconds?]: waits until the node is there and a tap reaches it where it is drawn, then taps it</item>
 /// <item>["tapat", x, y]: taps a window point (pixels from the top left)</item>
+/// <item>["taptext", path, caption, seconds?]: waits until a button under the node shows the caption, then taps it</item>
 /// <item>["tapactor", guid, seconds?]: waits until the map actor is drawn in the window with nothing over it, then taps it on the map</item>
 /// <item>["actorat", guid]: where a map actor's body is drawn ({x, y, clear}: window pixels, whether a tap there reaches the map), null without its model</item>
 /// <item>["type", text]: types into the focused field</item>
@@ -96,6 +97,10 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                     else value = JValue.CreateNull();
                     break;
                 case "tapat": driver.Tap(new System.Numerics.Vector2(command[1].Value<float>(), command[2].Value<float>())); break;
+                case "taptext":
+                    driver.RunUntil(() => _Captioned(Text(1), Text(2)) is not null, Seconds(3), $"a button captioned \"{Text(2)}\" under {Text(1)}");
+                    driver.Tap(_Captioned(Text(1), Text(2))!, Seconds(3));
+                    break;
                 case "type": driver.Type(Text(1)); break;
                 case "wait": driver.RunUntil(() => ClientDriver.IsShowing(Text(1)), Seconds(2), "the screen " + Text(1)); break;
                 case "waitgone": driver.RunUntil(() => !ClientDriver.IsShowing(Text(1)), Seconds(2), "the screen " + Text(1) + " to close"); break;
@@ -144,6 +149,19 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
     }
 
     private static Engine.Scene.Node _Node(string path) => ClientDriver.FindByPath(path) ?? throw new InvalidOperationException("no node " + path);
+
+    /// <summary>The button under a node that shows a caption (the first active one in the tree's order), or none.</summary>
+    private static Engine.Scene.Node? _Captioned(string under, string caption)
+    {
+        if (ClientDriver.FindByPath(under) is not { ActiveInHierarchy: true } root) return null;
+        foreach (var node in root.SelfAndDescendants())
+        {
+            if (!node.ActiveInHierarchy || node.GetComponent<Engine.UI.Widgets.Label>()?.Text != caption) continue;
+            for (var n = node; n is not null && n != root.Parent; n = n.Parent)
+                if (n.GetComponent<Engine.UI.Widgets.Button>() is not null) return n;
+        }
+        return null;
+    }
 
     private static JArray _Rect(Engine.Scene.Node node)
     {

@@ -1,11 +1,243 @@
+using Client.App.Control;
+using Client.Core;
+using Client.UI;
+using Engine.UI.Text;
+using Engine.UI.Widgets;
+using GameServers.Modules;
+using MapFrame;
+using Newtonsoft.Json.Linq;
+using TestSupport;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+
 namespace EndToEnd.Tests.WholeGame;
 
-/// <summary>The road's leg: see <see cref="RoadLeg.Party"/>.</summary>
+/// <summary>
+/// The road's leg: see <see cref="RoadLeg.Party"/>. Ann creates a team and recruits Bob, who joins
+/// from his invitation tab; standing together on the square, Ann taps the field monster and the
+/// world starts the fight for both, which both play on auto to the win and its settlement; then
+/// Bob leaves the team, and the two trade at a stall (<see cref="Party.StallTrade"/>).
+/// </summary>
 public static class PartyLeg
 {
+    private const string Team = "PartyPopupUI/_Node@Main/frame/_Node@TeamInfo";
+    private const string Tabs = "PartyPopupUI/_Node@Main/_Node@TogSelect";
+    private const string InviteList = "PartyPopupUI/_Node@Main/frame/_Node@TeamInvite/_Node@InviteScroll";
+
+    /// <summary>The square's field monster, whose look starts its fight.</summary>
+    public const string Monster = "NPC-10001-15";
+
+    private static PartyData Party => CoreSystem.GetInstance().playerData.partyData;
+
+    private static PartyPopupUI? Popup => ClientDriver.Screen<PartyPopupUI>(UIProperty.PartyPopupUI);
+
+    private static FightMgr Fight => CoreSystem.GetInstance().fightMgr;
+
+    private static int Gst => GSM.GetInstance().currentGstId;
+
+    private static string SlotName(int slot) =>
+        RichTextParser.StripTags(Popup?.teamInfo?.Find($"character/{slot}/nameBg/name")?.GetComponent<Label>()?.Text ?? "");
+
+    private static bool SlotShows(int slot, string name) =>
+        Popup?.teamInfo?.Find($"character/{slot}/nameBg")?.ActiveInHierarchy == true && SlotName(slot) == name;
+
+    /// <summary>A label's text in the second client, without its tags ("" when it has none yet).</summary>
+    public static string SecondText(WholeRoad road, string path)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        var answer = road.Pump(road.Second!.Send("text", path).ContinueWith(t => t.IsCompletedSuccessfully ? t.Result : null, TaskScheduler.Default), "Bob's " + path);
+        return RichTextParser.StripTags(answer?.Value<string>() ?? "");
+    }
+
+    /// <summary>Runs the second client's frames until a condition holds.</summary>
+    public static void WaitSecond(WholeRoad road, Func<bool> done, string what, double seconds = 20)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        ArgumentNullException.ThrowIfNull(done);
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "Bob's " + what);
+            road.RunSecond("run", 0.3);
+        }
+    }
+
     public static void Play(WholeRoad road)
     {
         ArgumentNullException.ThrowIfNull(road);
-        road.Say("Party: not played yet");
+        if (road.Second is null) road.StartSecond();
+        string close = _FormTeam(road);
+        _FightTogether(road);
+        _Part(road, close);
+        PartyStall.Play(road);
+        road.WaitForMapPage();
+        road.RunSecond("wait", UIProperty.MainBottomUI, 20);
+    }
+
+    /// <summary>Ann creates a team and recruits Bob; Bob joins it from his invitation tab; both team tabs show the two.</summary>
+    private static string _FormTeam(WholeRoad road)
+    {
+        var first = road.First;
+        road.Run("tap", "MainTopUI/_Node@Party");
+        first.RunUntil(() => Popup is { IsShown: true } p && p.createButtons?.ActiveInHierarchy == true, 20, "Ann's team tab with the create buttons");
+        road.Shot("party-open");
+        road.Expect("SParty", () => road.Run("tap", Team + "/createButtons/quick/Group"));
+        first.RunUntil(() => Party.IsLeaderMe() && SlotShows(0, WholeRoad.FirstName) && Popup!.teamInfo?.Find("character/0/leaderIcon")?.ActiveSelf == true, 20, "Ann's own team");
+        road.Shot("party-created");
+
+        // the recruiting screen lists Bob on its server tab; Ann recruits him
+        road.Run("tap", Team + "/teamInfoButtons/recruit/Group");
+        var recruit = () => ClientDriver.Screen<ApplyTeammateUI>(UIProperty.ApplyTeammateUI);
+        first.RunUntil(() => recruit() is { IsShown: true, ShownRows: >= 1 } r && r.serviceTog?.IsOn == true && r.serviceList.Any(c => c.mainchar.guid == road.SecondGuid)
+            && !HudKit.Showing(UIProperty.PreloadingUI), 30, "Bob on Ann's server tab");
+        // the only candidate online: Bob's row, its recruit button
+        Assert.Equal([road.SecondGuid], recruit()!.serviceList.Select(c => c.mainchar.guid));
+        var button = recruit()!.scrollView!.LiveCells.OfType<FriendCell>().Select(c => c.Node.FindDescendant("~Node@PartyMember")?.Find("Container/confirm/Group"))
+            .First(n => n?.ActiveInHierarchy == true)!;
+        road.Shot("party-recruit-list");
+        var sent = road.Expect("SParty", () => first.Tap(button));
+        Assert.Equal((3, road.SecondGuid), (sent.Int("s_cmd"), sent.Str("s_guid")));
+        first.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Any(t => t == StringTool.GetStrByCode("260103")), 10, "Ann's recruit message");
+        road.Shot("party-recruited");
+        road.Run("tap", "ApplyTeammateUI/panel/_Node@Return/Group");
+        first.RunUntil(() => !HudKit.Showing(UIProperty.ApplyTeammateUI), 10, "the recruiting screen closed");
+
+        // Bob's team button has its red dot; his invitation tab lists Ann's team and he joins
+        road.RunSecond("waitnode", "MainTopUI/_Node@Party/noticeItem", 20);
+        road.RunSecond("tap", "MainTopUI/_Node@Party");
+        road.RunSecond("wait", UIProperty.PartyPopupUI, 20);
+        road.RunSecond("tap", Tabs + "/teamInvite");
+        WaitSecond(road, () => road.World.Control.SentTo(road.SecondGuid).Any(m => m.Name == "CPartyEnlist" && (int)m[0]! == 1 && m[1]!.ToString().Contains(road.FirstGuid, StringComparison.Ordinal)),
+            "invitation list with Ann's team");
+        road.RunSecond("run", 1.5);
+        road.ShotSecond("party-invited");
+        // the list's cells are pooled clones of one name: the first row's join button is found by its place in the list
+        var box = road.RunSecond("rect", InviteList)!.Select(v => v.Value<double>()).ToArray();
+        double scale = (box[2] - box[0]) / 470;
+        road.ExpectSecond("SParty", () => road.RunSecond("tapat", (int)(box[0] + 420 * scale), (int)(box[1] + 47 * scale)));
+        first.RunUntil(() => Party.myTeam.allMembers.Count == 2 && SlotShows(0, WholeRoad.FirstName) && SlotShows(1, WholeRoad.SecondName), 20, "Bob in Ann's team tab");
+        road.RunSecond("tap", Tabs + "/teamInfo");
+        WaitSecond(road, () => SecondText(road, Team + "/character/1/nameBg/name") == WholeRoad.SecondName && SecondText(road, Team + "/character/0/nameBg/name") == WholeRoad.FirstName,
+            "team tab with the two");
+        Assert.Equal([road.FirstGuid, road.SecondGuid], road.World.Module<PartyModule>().TeamOf(road.SecondGuid)!.Members);
+        road.Shot("party-joined");
+        road.ShotSecond("party-joined");
+
+        // both close their popups: the map page again
+        string close = NodePaths.Of(Popup!.closeBtn!.Node);
+        first.Tap(Popup!.closeBtn!.Node);
+        first.RunUntil(() => !HudKit.Showing(UIProperty.PartyPopupUI), 10, "Ann's popup closed");
+        road.RunSecond("tap", close);
+        road.RunSecond("waitgone", UIProperty.PartyPopupUI, 10);
+        return close;
+    }
+
+    /// <summary>
+    /// Ann taps the field monster: the world starts its fight for both; both switch on auto play,
+    /// the world decides the rounds, both show the win's settlement with the two players' cards,
+    /// and Next takes both back to the map.
+    /// </summary>
+    private static void _FightTogether(WholeRoad road)
+    {
+        var first = road.First;
+        var map = CoreSystem.GetInstance().mapManager;
+        first.RunUntil(() => map.GetGdActorByGuid(Monster) is GdActorNC { HasModel: true }, 20, "the field monster on the square");
+        first.RunFor(0.5);
+        road.Shot("party-monster");
+        // a tap on its body; while the view follows a walk the tap goes again where it is drawn now
+        var look = road.Expect("SLook", () =>
+        {
+            for (int attempt = 0; attempt < 3; attempt++)
+            {
+                var at = ClientDriver.WindowPointOfActor(Monster) ?? throw new InvalidOperationException("the monster is not drawn");
+                first.Tap(at);
+                if (Within(first, () => Gst == GSM.fightStage || map.GetMainCharGdActor()!.isMoving || road.Sent(road.FirstGuid, "SLook").Any(l => l.Str("s_guid") == Monster), 5)) return;
+            }
+        }, 60);
+        Assert.Equal(Monster, look.Str("s_guid"));
+
+        // the world's fight takes in both: Ann's hero is asked, Bob's command bar shows
+        first.RunUntil(() => Gst == GSM.fightStage, 60, "Ann's fight");
+        Assert.Equal([road.FirstGuid, road.SecondGuid], road.World.Module<FightModule>().FightersWith(road.FirstGuid));
+        first.RunUntil(() => Fight.fightStage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, 60, "Ann's hero asked");
+        Assert.True(Fight.party, "Ann's fight is no party fight");
+        Assert.Equal(FightModule.HeroPos, Fight.currentActionUnit!.posIdx);
+        road.RunSecond("wait", UIProperty.FightBottomUI, 60);
+        first.RunFor(0.5);
+        road.Shot("party-fight-ann");
+        road.ShotSecond("party-fight");
+
+        // both switch on auto play: each one's hero command goes at once
+        var bottom = first.Screen<FightBottomUI>(UIProperty.FightBottomUI)!;
+        string auto = NodePaths.Of(bottom.autoBtn!.Node);
+        if (!Fight.isAutoPlay) road.Expect("SFightCmd", () => first.Tap(bottom.autoBtn!.Node), 20);
+        road.ExpectSecond("SFightCmd", () => road.RunSecond("tap", auto), 20);
+        first.RunUntil(() => road.World.Control.Requests(road.FirstGuid).Count(r => r.Name == "SFightCmd") >= 2
+            && road.World.Control.Requests(road.SecondGuid).Count(r => r.Name == "SFightCmd") >= 2, 30, "both fighters' commands of the first round");
+        first.RunFor(1.0);
+        road.Shot("party-fight-round");
+
+        // the world decides: both show the win and its settlement, with both players' cards
+        first.RunUntil(() => first.IsShowing(UIProperty.FightRewardUI), 180, "Ann's reward screen; step " + Fight.fightStage.fightStep + ", wave " + Fight.currentWave);
+        Assert.Equal(FightMgr.FightStatus.WIN, Fight.fightStatus);
+        Assert.Equal([WholeRoad.FirstName, WholeRoad.SecondName], Fight.fightStage.fightRewardData.playerInfos.Select(p => (string?)p[0]));
+        road.RunSecond("wait", UIProperty.FightRewardUI, 60);
+        first.RunFor(1.0);
+        road.Shot("party-fight-won");
+        road.ShotSecond("party-fight-won");
+
+        // Next on both: the map again, its view asked for
+        var reward = first.Screen<FightRewardUI>(UIProperty.FightRewardUI)!;
+        string next = NodePaths.Of(reward.nextBtn!.Node);
+        road.Expect("SLook", () =>
+        {
+            first.Tap(reward.nextBtn!.Node);
+            first.RunFor(0.5);
+            if (first.IsShowing(UIProperty.FightRewardUI)) first.Tap(reward.nextBtn!.Node);
+        }, 30);
+        road.ExpectSecond("SLook", () =>
+        {
+            road.RunSecond("tap", next);
+            road.RunSecond("run", 0.5);
+            if ((bool)road.RunSecond("showing", UIProperty.FightRewardUI)!) road.RunSecond("tap", next);
+        }, 30);
+        road.WaitForMapPage(30);
+        road.RunSecond("wait", UIProperty.MainBottomUI, 30);
+        first.RunUntil(() => map.GetMainCharGdActor() is { HasModel: true } && map.GetGdActorByGuid(road.SecondGuid) is { HasModel: true }, 30, "both on Ann's map");
+        Assert.Empty(road.World.Module<FightModule>().FightersWith(road.FirstGuid));
+        first.RunFor(1.0);
+        road.Shot("party-map-again");
+        road.ShotSecond("party-map-again");
+    }
+
+    /// <summary>Bob leaves the team from his team tab: Ann's tab shows her alone.</summary>
+    private static void _Part(WholeRoad road, string close)
+    {
+        road.RunSecond("tap", "MainTopUI/_Node@Party");
+        road.RunSecond("wait", UIProperty.PartyPopupUI, 20);
+        road.RunSecond("tap", Team + "/teamInfoButtons/leaveTeam/Group");
+        road.RunSecond("wait", UIProperty.DoubleCheckUI, 10);
+        road.ExpectSecond("SParty", () => road.RunSecond("tap", "DoubleCheckUI/_Node@BtnConfirm"));
+        string left = StringTool.ReplaceSystemTagWithValue_Order("340002", null, [WholeRoad.SecondName]);
+        road.First.RunUntil(() => CoreSystem.GetInstance().cfManager.popupTexts.Any(t => t == left), 20, "the leave message at Ann's");
+        road.RunSecond("waitnode", Team + "/createButtons", 20);
+        Assert.Null(road.World.Module<PartyModule>().TeamOf(road.SecondGuid));
+        road.ShotSecond("party-left");
+        road.RunSecond("tap", close);
+        road.RunSecond("waitgone", UIProperty.PartyPopupUI, 10);
+    }
+
+    /// <summary>Whether a condition comes to hold within a time (the frames run meanwhile).</summary>
+    internal static bool Within(RoadDriver road, Func<bool> condition, double seconds)
+    {
+        try
+        {
+            road.RunUntil(condition, seconds, "");
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            return false;
+        }
     }
 }

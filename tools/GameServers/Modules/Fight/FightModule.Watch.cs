@@ -62,18 +62,16 @@ public sealed partial class FightModule
         if (!_fights.TryGetValue(fighter, out var fight) || fight.Over) throw new InvalidOperationException(fighterGuid + " is not fighting");
         if (_fights.TryGetValue(watcher, out var own) && !own.Over) throw new InvalidOperationException("a fighting character cannot watch");
         if (_watching.ContainsKey(watcher)) throw new InvalidOperationException("the character watches a fight already");
-        var character = r.World.Module<CharacterModule>().Find(r.Store, fighterGuid) ?? throw new InvalidOperationException("no character " + fighterGuid);
+        var followed = _MemberOf(fight, fighter);
         r.OnCommit(() => _watching[watcher] = fighter);
         var waves = new JArray(fight.Enemies.Skip(fight.Wave - 1).Select(w => new JArray(w.Select(e => new JArray(e.Id, e.Pos, e.Lv)))));
         r.Send("CFight", 1, EpNormal);
         r.Send("CFight", 12, 1);
         r.Send("CFightInfo", 6, 0, new JArray(fight.StageId));
-        r.Send("CFightInfo", 4, HeroPos, new JArray(PetPos));
+        r.Send("CFightInfo", 4, followed.Hero, new JArray(followed.Pet));
         r.Send("CFight", 10, fight.Enemies.Length - fight.Wave + 1);
         r.Send("CFight", 11, MaxRound);
-        r.Send("CFightParty", HeroPos, "#" + fighterGuid, character.Name, (short)Math.Max(1, character.Level),
-            new JArray(character.Race, character.Gender, character.Career, new JArray(Enumerable.Repeat("0", 9))));
-        r.Send("CFightParty", PetPos, "@" + PetGuid(fighterGuid), PetId, (short)12, new JArray(PetName, 0));
+        r.Reply([.. _PartyFrames(r, fight)]);
         r.Send("CFightMob", waves);
     }
 
@@ -100,16 +98,21 @@ public sealed partial class FightModule
         _Relay(r, mark);
     };
 
-    /// <summary>Sends the fight messages the context queued for its session since <paramref name="mark"/> to the session's watchers.</summary>
+    /// <summary>Sends the fight messages the context queued since <paramref name="mark"/> for each watched fighter (its own, or a party's) to the fighter's watchers.</summary>
     private void _Relay(WorldContext r, int mark)
     {
-        var watchers = _watching.Where(w => w.Value == r.Session && !w.Key.Ended).Select(w => w.Key).ToList();
+        foreach (var fighter in r.Outgoing.Skip(mark).Select(o => o.To).Distinct().ToList()) _Relay(r, mark, fighter);
+    }
+
+    private void _Relay(WorldContext r, int mark, WorldSession fighter)
+    {
+        var watchers = _watching.Where(w => w.Value == fighter && !w.Key.Ended).Select(w => w.Key).ToList();
         if (watchers.Count == 0) return;
         bool ended = false;
         var frames = new List<byte[]>();
-        foreach (var (to, frame) in r.Outgoing.Skip(mark))
+        foreach (var (to, frame) in r.Outgoing.Skip(mark).ToList())
         {
-            if (to != r.Session || frame.Length < Wire.HeaderSize) continue;
+            if (to != fighter || frame.Length < Wire.HeaderSize) continue;
             ushort id = BinaryPrimitives.ReadUInt16BigEndian(frame.AsSpan(4));
             if (id == _rewardId) continue;
             if (id == _fightId && frame.Length >= Wire.HeaderSize + 2 && frame[Wire.HeaderSize] == 2)
@@ -138,6 +141,6 @@ public sealed partial class FightModule
     private static void _BossHint(WorldContext r, Fight fight)
     {
         foreach (var e in fight.Enemies[fight.Wave - 1])
-            if (e.Id == BossId && fight.EnemyHp.GetValueOrDefault(e.Pos) > 0) r.Send("CFightInfo", 9, e.Pos, new JArray(BossHintType, 0));
+            if (e.Id == BossId && fight.EnemyHp.GetValueOrDefault(e.Pos) > 0) _ToAll(r, fight, "CFightInfo", 9, e.Pos, new JArray(BossHintType, 0));
     }
 }

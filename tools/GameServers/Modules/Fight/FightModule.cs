@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using GameServers.Protocol;
 using GameServers.World;
 using Newtonsoft.Json.Linq;
 
@@ -56,6 +57,12 @@ public sealed partial class FightModule : WorldModule
         public bool LessonStage, Loses;
         public readonly Dictionary<int, int> EnemyHp = [];
         public readonly Dictionary<int, (int Cmd, int Target)> Commands = [];
+        /// <summary>The fighters: the player, or the members of a team standing together (the leader first).</summary>
+        public List<Member> Members = [];
+        /// <summary>The fighters that reported the presentation of the wave or the round since the last round opened.</summary>
+        public readonly HashSet<WorldSession> Presented = [];
+        /// <summary>The team of a party fight.</summary>
+        public PartyModule.Team? Team;
     }
 
     /// <summary>The script pet's skills: its normal attack "SK0001" at level 1, the other seven slots empty.</summary>
@@ -112,6 +119,7 @@ public sealed partial class FightModule : WorldModule
     public override void OnSessionEnded(WorldContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
+        if (_fights.TryGetValue(context.Session, out var fight) && !fight.Over && fight.Members.Count > 1) _LeaveFight(context, fight, context.Session);
         _fights.TryRemove(context.Session, out _);
         _EndWatches(context);
     }
@@ -122,27 +130,36 @@ public sealed partial class FightModule : WorldModule
     private void _StartFight(WorldContext r, string stageId, bool lessonStage)
     {
         string guid = r.RequireGuid();
-        var character = r.World.Module<CharacterModule>().Find(r.Store, guid) ?? throw new InvalidOperationException("no character " + guid);
         var fight = new Fight { StageId = stageId, LessonStage = lessonStage, Loses = lessonStage && LoseLessonStage };
         _PrepareCatch(fight);
         _FillWave(fight);
-        var session = r.Session;
+        fight.Members = _Fighters(r, guid, lessonStage || fight.Catch, out var team);
+        if (fight.Members.Count > 1) fight.Team = team;
+        var sessions = fight.Members.Select(m => m.Session).ToList();
         r.OnCommit(() =>
         {
-            _fights[session] = fight;
-            // a watcher that starts its own fight watches no more
-            _watching.TryRemove(session, out _);
+            foreach (var session in sessions)
+            {
+                _fights[session] = fight;
+                // a watcher that starts its own fight watches no more
+                _watching.TryRemove(session, out _);
+            }
+            _MarkTeam(fight, true);
         });
         var waves = new JArray(fight.Enemies.Select(w => new JArray(w.Select(e => new JArray(e.Id, e.Pos, e.Lv)))));
-        r.Send("CFight", 1, fight.Catch ? CatchEpType : EpNormal);
-        r.Send("CFightInfo", 6, 0, new JArray(stageId));
-        r.Send("CFightInfo", 4, HeroPos, new JArray(PetPos));
-        r.Send("CFight", 10, fight.Enemies.Length);
-        r.Send("CFight", 11, MaxRound);
-        r.Send("CFightParty", HeroPos, "#" + guid, character.Name, (short)Math.Max(1, character.Level),
-            new JArray(character.Race, character.Gender, character.Career, new JArray(Enumerable.Repeat("0", 9))));
-        r.Send("CFightParty", PetPos, "@" + PetGuid(guid), PetId, (short)12, new JArray(PetName, 0));
-        r.Send("CFightMob", waves);
+        var party = _PartyFrames(r, fight).ToArray();
+        foreach (var m in fight.Members)
+        {
+            r.SendTo(m.Session, ClientMessages.Frame("CFight", 1, fight.Catch ? CatchEpType : EpNormal));
+            if (fight.Team is { } t) r.SendTo(m.Session, ClientMessages.Frame("CFight", PartySignal, Math.Clamp(t.FightSpeed, 1, 3)));
+            r.SendTo(m.Session,
+                ClientMessages.Frame("CFightInfo", 6, 0, new JArray(stageId)),
+                ClientMessages.Frame("CFightInfo", 4, m.Hero, new JArray(m.Pet)),
+                ClientMessages.Frame("CFight", 10, fight.Enemies.Length),
+                ClientMessages.Frame("CFight", 11, MaxRound));
+            r.SendTo(m.Session, party);
+            r.SendTo(m.Session, ClientMessages.Frame("CFightMob", waves));
+        }
     }
 
     private static void _FillWave(Fight fight)
@@ -188,15 +205,16 @@ public sealed partial class FightModule : WorldModule
         _Record(r, "SFightInfo", pos);
         var fight = _WatchedFight(r.Session) ?? _FightOf(r);
         if (pos != 0) return;
-        var units = new List<(int Pos, int MaxHp, int Hp)> { (HeroPos, 500, 500), (PetPos, 300, 300) };
+        var units = fight.Members.SelectMany(m => new (int Pos, int MaxHp, int Hp)[] { (m.Hero, 500, 500), (m.Pet, 300, 300) }).ToList();
         units.AddRange(fight.Enemies[fight.Wave - 1].Select(e => (e.Pos, e.Hp, fight.EnemyHp[e.Pos])));
         foreach (var (p, maxHp, hp) in units)
         {
             r.Send("CFightInfo", 3, p, new JArray(_Attrs(maxHp, hp)));
             r.Send("CFightInfo", 7, p, new JArray(1));
         }
-        r.Send("CFightInfo", 4, HeroPos, new JArray(PetPos));
-        r.Send("CFightInfo", 1, HeroPos, new JArray(10));
+        var own = _MemberOf(fight, r.Session);
+        r.Send("CFightInfo", 4, own.Hero, new JArray(own.Pet));
+        r.Send("CFightInfo", 1, own.Hero, new JArray(10));
     }
 
     private void _Demo(WorldRequest r)
@@ -204,10 +222,28 @@ public sealed partial class FightModule : WorldModule
         int type = r.Request.Int("s_type");
         _Record(r, "SFightDemo", type);
         if (!_fights.TryGetValue(r.Session, out var fight) || fight.Over || fight.Commanding) return;
+        // in a party fight the next step waits for every fighter's presentation
+        var session = r.Session;
+        if (!fight.Members.All(m => m.Session == session || fight.Presented.Contains(m.Session)))
+        {
+            r.OnCommit(() => fight.Presented.Add(session));
+            return;
+        }
+        _Advance(r, fight);
+    }
+
+    /// <summary>Every fighter has presented the wave or the round: the fight is lost or won, the next wave comes, or the next round opens.</summary>
+    private void _Advance(WorldContext r, Fight fight)
+    {
+        r.OnCommit(() => fight.Presented.Clear());
         if (((fight.StageId == LosingStage || fight.Loses) && fight.Round >= 1) || fight.CatchMissed)
         {
-            r.OnCommit(() => fight.Over = true);
-            r.Send("CFight", 2, 2);
+            r.OnCommit(() =>
+            {
+                fight.Over = true;
+                _MarkTeam(fight, false);
+            });
+            _ToAll(r, fight, "CFight", 2, 2);
             return;
         }
         if (fight.EnemyHp.Values.All(hp => hp <= 0))
@@ -220,37 +256,40 @@ public sealed partial class FightModule : WorldModule
                     fight.Wave = next;
                     _FillWave(fight);
                 });
-                r.Send("CFight", 8, 0);
+                _ToAll(r, fight, "CFight", 8, 0);
                 return;
             }
-            r.OnCommit(() => fight.Over = true);
-            string name = r.World.Module<CharacterModule>().Find(r.Store, r.RequireGuid())?.Name ?? "";
-            // the players' cards (a list of one card: a lone array given to a new array would be spread into it)
-            var players = new JArray { new JArray(name, 30, "PC01_00", "FR01_01", 111, 2, 123456, "120") };
-            r.Send("CFightReward", fight.StageId, new JArray(players, new JObject { ["IT40001"] = 2 }, new JObject { ["IT40001"] = 1 }));
-            r.Send("CFight", 2, 1);
-            _GiveCaught(r, fight);
-            if (fight.LessonStage) _LessonStageWon(r, fight.StageId);
+            r.OnCommit(() =>
+            {
+                fight.Over = true;
+                _MarkTeam(fight, false);
+            });
+            _ToAll(r, fight, "CFightReward", fight.StageId, new JArray(_Cards(r, fight), new JObject { ["IT40001"] = 2 }, new JObject { ["IT40001"] = 1 }));
+            _ToAll(r, fight, "CFight", 2, 1);
+            if (r is WorldRequest request)
+            {
+                _GiveCaught(request, fight);
+                if (fight.LessonStage) _LessonStageWon(request, fight.StageId);
+            }
             return;
         }
         int round = fight.Round + 1;
-        var session = r.Session;
         var delay = TimeSpan.FromSeconds(CommandSeconds);
         r.OnCommit(() =>
         {
             fight.Round = round;
             fight.Commanding = true;
             fight.Commands.Clear();
-            _ = Task.Delay(delay).ContinueWith(_ => _TimeOut(session, fight, round), TaskScheduler.Default);
+            _ = Task.Delay(delay).ContinueWith(_ => _TimeOut(fight, round), TaskScheduler.Default);
         });
-        r.Send("CFight", 4, RoundSeconds);
+        _ToAll(r, fight, "CFight", 4, RoundSeconds);
         _BossHint(r, fight);
     }
 
     /// <summary>The round's command time ran out: it plays with the commands given (nothing when it played already).</summary>
-    private void _TimeOut(WorldSession session, Fight fight, int round)
+    private void _TimeOut(Fight fight, int round)
     {
-        if (session.Ended || _world is not { } world) return;
+        if (_world is not { } world || fight.Members.Select(m => m.Session).FirstOrDefault(s => !s.Ended) is not { } session) return;
         world.Run(session, context =>
         {
             if (fight.Over || !fight.Commanding || fight.Round != round || !_fights.TryGetValue(session, out var current) || current != fight) return;
@@ -266,10 +305,11 @@ public sealed partial class FightModule : WorldModule
         _Record(r, "SFightCmd", cmd);
         var fight = _FightOf(r);
         if (!fight.Commanding) throw new InvalidOperationException("a command outside the command time");
-        if (source is not (HeroPos or PetPos)) throw new InvalidOperationException($"a command for position {source}, which is not the player's");
+        var own = _MemberOf(fight, r.Session);
+        if (source != own.Hero && source != own.Pet) throw new InvalidOperationException($"a command for position {source}, which is not the player's");
         var commands = new Dictionary<int, (int Cmd, int Target)>(fight.Commands) { [source] = (cmd, target) };
-        r.Send("CFight", 6, source);
-        if (!commands.ContainsKey(HeroPos) || !commands.ContainsKey(PetPos))
+        _ToAll(r, fight, "CFight", 6, source);
+        if (!_AllCommanded(fight, commands))
         {
             r.OnCommit(() => fight.Commands[source] = (cmd, target));
             return;
@@ -281,7 +321,7 @@ public sealed partial class FightModule : WorldModule
     private static void _PlayRound(WorldContext r, Fight fight, Dictionary<int, (int Cmd, int Target)> commands)
     {
         var hp = new Dictionary<int, int>(fight.EnemyHp);
-        r.Send("CFight", 14, 0);
+        _ToAll(r, fight, "CFight", 14, 0);
         bool first = true;
         foreach (var (actor, (c, aim)) in commands.OrderBy(c => c.Key))
         {
@@ -291,13 +331,13 @@ public sealed partial class FightModule : WorldModule
             if (victim == 0) break;
             int left = Math.Max(0, hp[victim] - HitDamage);
             hp[victim] = left;
-            r.Send("CFightEvent", (short)0, new JArray(NormalSkill), new JArray(actor), new JArray(victim), new JArray(-HitDamage, 0, left, 0));
-            if (first && left > 0) r.Send("CFightEvent", (short)0, new JArray(BuffEffect), new JArray(victim), new JArray(), new JArray(2, 1, 1));
+            _ToAll(r, fight, "CFightEvent", (short)0, new JArray(NormalSkill), new JArray(actor), new JArray(victim), new JArray(-HitDamage, 0, left, 0));
+            if (first && left > 0) _ToAll(r, fight, "CFightEvent", (short)0, new JArray(BuffEffect), new JArray(victim), new JArray(), new JArray(2, 1, 1));
             first = false;
         }
-        r.Send("CFight", 13, 0);
-        foreach (int actor in commands.Keys.Order()) r.Send("CFight", 7, actor);
-        r.Send("CFight", 5, 0);
+        _ToAll(r, fight, "CFight", 13, 0);
+        foreach (int actor in commands.Keys.Order()) _ToAll(r, fight, "CFight", 7, actor);
+        _ToAll(r, fight, "CFight", 5, 0);
         r.OnCommit(() =>
         {
             foreach (var (p, v) in hp) fight.EnemyHp[p] = v;
@@ -310,7 +350,17 @@ public sealed partial class FightModule : WorldModule
     {
         _Record(r, "halt", 0);
         var fight = _FightOf(r);
-        r.OnCommit(() => fight.Over = true);
         r.Send("CFight", 2, 0);
+        // a fighter of a party gives up alone: the others fight on
+        if (fight.Members.Count > 1)
+        {
+            _LeaveFight(r, fight, r.Session);
+            return;
+        }
+        r.OnCommit(() =>
+        {
+            fight.Over = true;
+            _MarkTeam(fight, false);
+        });
     }
 }

@@ -70,6 +70,9 @@ public sealed partial class MapModule : WorldModule
     /// <summary>Looks at a figure go to these too (the pet care module answers a look at a walked pet).</summary>
     public event Action<WorldRequest, Figure>? LookAtFigure;
 
+    /// <summary>Answers of looks at objects a module places on the map itself (a stall's keeper): the first that returns true took the look.</summary>
+    public List<Func<WorldRequest, bool>> ObjectLooks { get; } = [];
+
     /// <summary>Looks at an object id that is neither "me" nor a figure go to these (an NPC module's).</summary>
     public event Action<WorldRequest>? LookAtObject;
 
@@ -273,6 +276,8 @@ public sealed partial class MapModule : WorldModule
             LookAtFigure?.Invoke(r, figure);
             return;
         }
+        foreach (var answer in ObjectLooks)
+            if (answer(r)) return;
         if (LookAtObject is null) throw new InvalidOperationException($"a look at {oid}, which nothing here answers");
         LookAtObject(r);
     }

@@ -32,6 +32,7 @@ public sealed partial class StallModule
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Module<MapModule>().LookAtObject += _LookAtSquareNpc;
+        world.Module<MapModule>().ObjectLooks.Add(_LookAtKeeper);
     }
 
     private static void _LookAtSquareNpc(WorldRequest r)
@@ -180,10 +181,8 @@ public sealed partial class StallModule
             _RefuseSetup(r, OpenRefused, $"{npcOid} is no square NPC");
             return;
         }
-        var pets = HeroPetsModule.Pets(r.Store, owner);
         bool npc = keeper == npcOid;
-        var pet = pets.FirstOrDefault(p => p.Guid == keeper);
-        if (!npc && (pet is null || pet.Status != HeroPetsModule.Idle))
+        if (!npc && _KeeperPet(r.Store, owner, keeper) is not { Idle: true })
         {
             _RefuseSetup(r, OpenRefused, $"{keeper} cannot keep the stall");
             return;
@@ -197,5 +196,6 @@ public sealed partial class StallModule
         foreach (var frame in r.World.Module<BagModule>().Take(r.Store, owner, Ticket, 1)) r.Reply(frame);
         OpenStall(r.Store, owner);
         r.Reply(HeadFrame(r.Store, owner));
+        _PlaceKeeper(r, owner, keeper, npcOid);
     }
 }

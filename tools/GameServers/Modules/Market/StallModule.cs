@@ -52,6 +52,8 @@ public sealed partial class StallModule : WorldModule
         """,
         // a store made before the scepters were kept gets their table on its next start
         "CREATE TABLE stall_scepters (owner TEXT PRIMARY KEY, ends_at INTEGER NOT NULL);",
+        // the keepers on the map came later too
+        KeepersTable,
     ];
 
     /// <summary>The clock of the remaining times (seconds); a test may set it.</summary>
@@ -221,6 +223,7 @@ public sealed partial class StallModule : WorldModule
     {
         if (Of(r.Store, owner).Status != Open) throw new InvalidOperationException("only an open stall closes");
         r.Store.Execute("UPDATE stalls SET status = 2, ends_at = 0 WHERE owner = $o", ("$o", owner));
+        _RemoveKeeper(r, owner);
         r.Reply(HeadFrame(r.Store, owner));
     }
 

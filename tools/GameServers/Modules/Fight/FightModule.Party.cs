@@ -1,0 +1,123 @@
+using GameServers.Protocol;
+using GameServers.World;
+using Newtonsoft.Json.Linq;
+
+namespace GameServers.Modules;
+
+/// <summary>
+/// Party fights: a fight the leader of a team starts takes in every member online in the
+/// leader's area who is not fighting already. Each fighter gets the start burst with the party
+/// signal (<c>CFight</c> 15 with the team's fight speed), its own command positions and every
+/// fighter's hero and pet; the leader stands at <see cref="HeroPos"/>, the others at
+/// <see cref="PartyHeroPositions"/>, each pet five places behind. Every fight message after it
+/// goes to all fighters. A round opens once every fighter has reported its presentation, and
+/// plays once every fighter's hero and pet have commanded (or the command time ends); the win
+/// gives every fighter the settlement with all their cards. A fighter who gives up or whose
+/// session ends leaves the fight (the others see its units quit, <c>CFight</c> 9); the team
+/// reads as fighting (state "1") while the fight runs.
+/// </summary>
+public sealed partial class FightModule
+{
+    /// <summary>The heroes' positions in a party fight, in team order (the leader first); a pet stands at its hero's + 5.</summary>
+    public static readonly IReadOnlyList<int> PartyHeroPositions = [HeroPos, 2, 4, 1];
+
+    public const int PartySignal = 15, PetBehind = 5;
+
+    /// <summary>One fighter: its session, character and the positions of its hero and pet.</summary>
+    private sealed record Member(WorldSession Session, string Guid, int Hero, int Pet);
+
+    /// <summary>The guids of the characters fighting in a character's fight, in their order (empty when it fights none).</summary>
+    public IReadOnlyList<string> FightersWith(string guid)
+    {
+        var session = _world?.SessionOf(guid);
+        return session is not null && _fights.TryGetValue(session, out var fight) && !fight.Over ? fight.Members.Select(m => m.Guid).ToArray() : [];
+    }
+
+    /// <summary>The fighters of a fight the character starts: its team's members standing with it when it leads one, else itself.</summary>
+    private List<Member> _Fighters(WorldContext r, string guid, bool alone, out PartyModule.Team? team)
+    {
+        team = alone ? null : r.World.TryModule<PartyModule>()?.TeamOf(guid);
+        var self = new List<Member> { new(r.Session, guid, HeroPos, PetPos) };
+        if (team is null || team.Leader != guid) return self;
+        string? area = r.World.TryModule<MapModule>()?.AreaOf(guid);
+        var others = team.Members.ToArray().Where(m => m != guid)
+            .Select(m => (Guid: m, Session: r.World.SessionOf(m)))
+            .Where(m => m.Session is { Ended: false } s && r.World.TryModule<MapModule>()?.AreaOf(m.Guid) == area
+                && !(_fights.TryGetValue(s, out var f) && !f.Over) && !_watching.ContainsKey(s))
+            .Take(PartyHeroPositions.Count - 1).ToList();
+        if (others.Count == 0) return self;
+        for (int i = 0; i < others.Count; i++)
+            self.Add(new Member(others[i].Session!, others[i].Guid, PartyHeroPositions[i + 1], PartyHeroPositions[i + 1] + PetBehind));
+        return self;
+    }
+
+    /// <summary>Sends one message to every fighter of a fight.</summary>
+    private static void _ToAll(WorldContext r, Fight fight, string message, params object?[] fields)
+    {
+        var frame = ClientMessages.Frame(message, fields);
+        foreach (var m in fight.Members) r.SendTo(m.Session, frame);
+    }
+
+    /// <summary>The fighter a session plays in a fight (the first for a watcher or a stranger).</summary>
+    private static Member _MemberOf(Fight fight, WorldSession session) => fight.Members.FirstOrDefault(m => m.Session == session) ?? fight.Members[0];
+
+    /// <summary>The party of a fight as its start burst names it: every fighter's hero and pet.</summary>
+    private static IEnumerable<byte[]> _PartyFrames(WorldContext r, Fight fight)
+    {
+        foreach (var m in fight.Members)
+        {
+            var character = r.World.Module<CharacterModule>().Find(r.Store, m.Guid) ?? throw new InvalidOperationException("no character " + m.Guid);
+            yield return ClientMessages.Frame("CFightParty", m.Hero, "#" + m.Guid, character.Name, (short)Math.Max(1, character.Level),
+                new JArray(character.Race, character.Gender, character.Career, new JArray(Enumerable.Repeat("0", 9))));
+            yield return ClientMessages.Frame("CFightParty", m.Pet, "@" + PetGuid(m.Guid), PetId, (short)12, new JArray(PetName, 0));
+        }
+    }
+
+    /// <summary>The players' cards of a won fight's settlement, one per fighter.</summary>
+    private static JArray _Cards(WorldContext r, Fight fight)
+    {
+        var cards = new JArray();
+        foreach (var m in fight.Members)
+        {
+            string name = r.World.Module<CharacterModule>().Find(r.Store, m.Guid)?.Name ?? "";
+            // each card is added whole: a lone array given to a new array would be spread into it
+            cards.Add(new JArray(name, 30, "PC01_00", "FR01_01", 111, 2, 123456, "120"));
+        }
+        return cards;
+    }
+
+    /// <summary>The fight's team reads as fighting while it runs.</summary>
+    private static void _MarkTeam(Fight fight, bool fighting)
+    {
+        if (fight.Team is { } team) team.State = fighting ? "1" : "0";
+    }
+
+    /// <summary>
+    /// A fighter leaves a party fight (given up, or its session ended): the others see its units
+    /// quit; a round waiting only for its report opens, and one waiting for its commands plays.
+    /// </summary>
+    private void _LeaveFight(WorldContext r, Fight fight, WorldSession leaver)
+    {
+        var member = fight.Members.FirstOrDefault(m => m.Session == leaver);
+        if (member is null) return;
+        fight.Members.Remove(member);
+        fight.Presented.Remove(leaver);
+        fight.Commands.Remove(member.Hero);
+        fight.Commands.Remove(member.Pet);
+        _fights.TryRemove(leaver, out _);
+        r.OnRollback(() => fight.Members.Add(member));
+        if (fight.Members.Count == 0)
+        {
+            fight.Over = true;
+            _MarkTeam(fight, false);
+            return;
+        }
+        _ToAll(r, fight, "CFight", QuitSignal, member.Hero);
+        _ToAll(r, fight, "CFight", QuitSignal, member.Pet);
+        if (fight.Commanding && _AllCommanded(fight, fight.Commands)) _PlayRound(r, fight, new Dictionary<int, (int Cmd, int Target)>(fight.Commands));
+        else if (!fight.Commanding && fight.Presented.Count > 0 && fight.Members.All(m => fight.Presented.Contains(m.Session))) _Advance(r, fight);
+    }
+
+    private static bool _AllCommanded(Fight fight, Dictionary<int, (int Cmd, int Target)> commands) =>
+        fight.Members.All(m => commands.ContainsKey(m.Hero) && commands.ContainsKey(m.Pet));
+}
