@@ -1,16 +1,11 @@
-using System.Globalization;
 using System.Numerics;
-using Client.Core;
 using Client.UI;
 using DedAzizo.CProtocol;
-using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using MobShop;
 using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.EventCenter;
 
 /// <summary>
 /// The pet-shop keeper's release screen (function 18): the player picks releasable pets under the
