@@ -1,39 +1,11 @@
-using System.Globalization;
+using Newtonsoft.Json.Linq;
 
 /// <summary>One row of the course track: the stage whose clearing reaches it and its base and upscale rewards.</summary>
-public class BibleCourseBase
+public class BibleCourseBase : BibleTrackRow
 {
-    public int bid;
-    public int baseItemIsGet;
-    public int upscaleItemIsGet;
     public string? stage;
-    public string? baseItem;
-    public int baseItemAmount;
-    public string? upscaleItem;
-    public int upscaleItemAmount;
-    public ItemBase? baseItemBase;
-    public ItemBase? upscaleItemBase;
 
-    public bool ParsingBibleCourseBase(int id)
-    {
-        bid = id;
-        LoadDBDataIntoThis();
-        ParsingDBDataIntoThis();
-        return true;
-    }
+    protected override string Table => BibleCourseData.table;
 
-    public void LoadDBDataIntoThis() => BibleTrack.Read(DataTable.Get(BibleCourseData.table), bid.ToString(CultureInfo.InvariantCulture), (db, row) =>
-    {
-        stage = db.SelectToken<string>(row, "STAGE");
-        baseItem = db.SelectToken<string>(row, "BASE_ITEM");
-        baseItemAmount = db.SelectToken<int>(row, "BASE_ITEM_AMOUNT");
-        upscaleItem = db.SelectToken<string>(row, "UPSCALE_ITEM");
-        upscaleItemAmount = db.SelectToken<int>(row, "UPSCALE_ITEM_AMOUNT");
-    });
-
-    public void ParsingDBDataIntoThis()
-    {
-        baseItemBase = BibleTrack.Reward(baseItem, baseItemAmount);
-        upscaleItemBase = BibleTrack.Reward(upscaleItem, upscaleItemAmount);
-    }
+    protected override void ReadGoal(JObject? db, string row) => stage = db.SelectToken<string>(row, "STAGE");
 }

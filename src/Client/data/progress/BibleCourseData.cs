@@ -13,26 +13,15 @@ public class BibleCourseData
         InitBibleLevelData();
     }
 
-    public void InitBibleLevelData()
-    {
-        var db = DataTable.Get(table);
-        if (db is null) return;
-        foreach (var row in db.Properties())
-        {
-            if (!BibleTrack.RowId(row.Name, out int id)) continue;
-            var entry = new BibleCourseBase();
-            entry.ParsingBibleCourseBase(id);
-            listBibleCourse.Add(entry);
-        }
-    }
+    public void InitBibleLevelData() => listBibleCourse.AddRange(BibleTrack.Rows<BibleCourseBase>(table));
 
     public void UpdateBibleCourseBaseFlag(string? flags)
     {
-        for (int i = 0; i < listBibleCourse.Count; i++) listBibleCourse[i].baseItemIsGet = BibleTrack.Flag(flags, i);
+        BibleTrack.SetFlags(listBibleCourse, flags, upscale: false);
     }
 
     public void UpdateBibleCourseUpscaleFlag(string? flags)
     {
-        for (int i = 0; i < listBibleCourse.Count; i++) listBibleCourse[i].upscaleItemIsGet = BibleTrack.Flag(flags, i);
+        BibleTrack.SetFlags(listBibleCourse, flags, upscale: true);
     }
 }

@@ -13,27 +13,15 @@ public class BibleLevelData
         InitBibleLevelData();
     }
 
-    public void InitBibleLevelData()
-    {
-        var db = DataTable.Get(table);
-        if (db is null) return;
-        foreach (var row in db.Properties())
-        {
-            if (!BibleTrack.RowId(row.Name, out int id)) continue;
-            var entry = new BibleLevelBase();
-            entry.ParsingBibleLevelBase(id);
-            listBibleLevel.Add(entry);
-        }
-    }
+    public void InitBibleLevelData() => listBibleLevel.AddRange(BibleTrack.Rows<BibleLevelBase>(table));
 
-    /// <summary>Expanded flags, one digit per row: "1" claimed.</summary>
     public void UpdateBibleLevelBaseFlag(string? flags)
     {
-        for (int i = 0; i < listBibleLevel.Count; i++) listBibleLevel[i].baseItemIsGet = BibleTrack.Flag(flags, i);
+        BibleTrack.SetFlags(listBibleLevel, flags, upscale: false);
     }
 
     public void UpdateBibleLevelUpscaleFlag(string? flags)
     {
-        for (int i = 0; i < listBibleLevel.Count; i++) listBibleLevel[i].upscaleItemIsGet = BibleTrack.Flag(flags, i);
+        BibleTrack.SetFlags(listBibleLevel, flags, upscale: true);
     }
 }

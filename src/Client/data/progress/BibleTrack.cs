@@ -34,4 +34,30 @@ internal static class BibleTrack
             Log.Error(string.Format(CultureInfo.InvariantCulture, "<color=#FF0000>Error JSON - {0}</color>", error.Message));
         }
     }
+
+    /// <summary>A row for every numbered row of the table, in the table's order; none without the table.</summary>
+    public static List<T> Rows<T>(string table) where T : BibleTrackRow, new()
+    {
+        var rows = new List<T>();
+        var db = DataTable.Get(table);
+        if (db is null) return rows;
+        foreach (var row in db.Properties())
+        {
+            if (!RowId(row.Name, out int id)) continue;
+            var entry = new T();
+            entry.ParsingRow(id);
+            rows.Add(entry);
+        }
+        return rows;
+    }
+
+    /// <summary>Sets every row's base (or upscale) claimed flag from the expanded flags.</summary>
+    public static void SetFlags(IReadOnlyList<BibleTrackRow> rows, string? flags, bool upscale)
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (upscale) rows[i].upscaleItemIsGet = Flag(flags, i);
+            else rows[i].baseItemIsGet = Flag(flags, i);
+        }
+    }
 }

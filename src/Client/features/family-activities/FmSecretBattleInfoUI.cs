@@ -166,17 +166,7 @@ public class FmSecretBattleInfoUI : UIBase
 
     public override void OnRelease() { }
 
-    public override void ShowAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) { animEndCb(); return; }
-        UIAnim.ShowSequence(_uiTween);
-        _uiTween.PlayTween(true, () => animEndCb());
-    }
+    public override void ShowAnim(AnimEndCb animEndCb) => UIAnim.PlayShow(_uiTween, () => animEndCb());
 
-    public override void HideAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null) { animEndCb(); return; }
-        UIAnim.HideSequence(_uiTween);
-        _uiTween.PlayTween(false, () => animEndCb());
-    }
+    public override void HideAnim(AnimEndCb animEndCb) => UIAnim.PlayHide(_uiTween, () => animEndCb());
 }

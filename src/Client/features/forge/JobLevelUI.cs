@@ -190,27 +190,9 @@ public sealed class JobLevelUI : UIBase
         cell.SetClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false));
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null)
-        {
-            animEndCb();
-            return;
-        }
-        UIAnim.ShowSequence(_uiTween);
-        _uiTween.PlayTween(true, () => animEndCb());
-    }
+    public override void ShowAnim(AnimEndCb animEndCb) => UIAnim.PlayShow(_uiTween, () => animEndCb());
 
-    public override void HideAnim(AnimEndCb animEndCb)
-    {
-        if (_uiTween is null)
-        {
-            animEndCb();
-            return;
-        }
-        UIAnim.HideSequence(_uiTween);
-        _uiTween.PlayTween(false, () => animEndCb());
-    }
+    public override void HideAnim(AnimEndCb animEndCb) => UIAnim.PlayHide(_uiTween, () => animEndCb());
 
     public override void OnClose()
     {

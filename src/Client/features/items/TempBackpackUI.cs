@@ -117,27 +117,9 @@ public partial class TempBackpackUI : UIBase
         _RefreshExpireTime(true);
     }
 
-    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
-    {
-        if (_uiTween is null)
-        {
-            animEndCb();
-            return;
-        }
-        UIAnim.ShowSequence(_uiTween);
-        _uiTween.PlayTween(true, () => animEndCb());
-    }
+    public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => UIAnim.PlayShow(_uiTween, () => animEndCb());
 
-    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb)
-    {
-        if (_uiTween is null)
-        {
-            animEndCb();
-            return;
-        }
-        UIAnim.HideSequence(_uiTween);
-        _uiTween.PlayTween(false, () => animEndCb());
-    }
+    public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => UIAnim.PlayHide(_uiTween, () => animEndCb());
 
     public override void OnClose()
     {

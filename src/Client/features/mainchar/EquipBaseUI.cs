@@ -233,6 +233,38 @@ public abstract partial class EquipBaseUI : UIBase
         if (root.At<Label>(path) is { } label) label.Text = StringTool.GetStrByCode(code);
     }
 
+    /// <summary>The button on the bound node, or the first one under it (inactive ones too).</summary>
+    protected ButtonPlus? _Button(string name)
+    {
+        var node = this.BoundNode(name);
+        return node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
+    }
+
+    public void _SetActiveAndAnim(Node? setObject, bool value, BaseAnimControl? anim, AnimName aniName)
+    {
+        setObject?.SetActive(value);
+        anim?.Play(aniName, null);
+    }
+
+    /// <summary>
+    /// Plays the screen's opening or closing clip with the screen frozen, then tells the end; without
+    /// clips (<paramref name="hasClips"/> false) no clip ever reports its end, so the end is told at once.
+    /// </summary>
+    protected void _PlayFrozen(BaseAnimControl? control, bool hasClips, AnimName name, AnimEndCb animEndCb)
+    {
+        if (!hasClips || control is null)
+        {
+            animEndCb();
+            return;
+        }
+        _FreezeUI();
+        control.Play(name, () =>
+        {
+            _UnfreezeUI();
+            animEndCb();
+        });
+    }
+
     /// <summary>Holds the screen frozen; holders count, the first freezes and the last release lets go.</summary>
     public void _FreezeUI()
     {

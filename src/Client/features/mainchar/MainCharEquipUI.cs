@@ -147,12 +147,6 @@ public partial class MainCharEquipUI : EquipBaseUI
         _InitSkillComponents();
     }
 
-    private ButtonPlus? _Button(string name)
-    {
-        var node = this.BoundNode(name);
-        return node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-    }
-
     public override void _InitEvents()
     {
         base._InitEvents();
@@ -239,21 +233,7 @@ public partial class MainCharEquipUI : EquipBaseUI
 
     public override void HideAnim(AnimEndCb animEndCb) => _Play(AnimName.End, animEndCb);
 
-    private void _Play(AnimName name, AnimEndCb animEndCb)
-    {
-        // without an animator no clip ever reports its end
-        if (_animatorControl?.GetComponent<Animator>() is null)
-        {
-            animEndCb();
-            return;
-        }
-        _FreezeUI();
-        _animatorControl.Play(name, () =>
-        {
-            _UnfreezeUI();
-            animEndCb();
-        });
-    }
+    private void _Play(AnimName name, AnimEndCb animEndCb) => _PlayFrozen(_animatorControl, _animatorControl?.GetComponent<Animator>() is not null, name, animEndCb);
 
     /// <summary>The server messages after which the screen refreshes.</summary>
     public static int[] RefreshingMessages() =>
@@ -349,12 +329,6 @@ public partial class MainCharEquipUI : EquipBaseUI
     public override void _EventQuickInvUnloadFunc()
     {
         foreach (var item in PacketData.FilterQuickInvUnloadEquips(tempPacketData)) _EventInvUnloadFunc(item.guid, item.wearIndex);
-    }
-
-    public void _SetActiveAndAnim(Node? setObject, bool value, BaseAnimControl? anim, AnimName aniName)
-    {
-        setObject?.SetActive(value);
-        anim?.Play(aniName, null);
     }
 
     /// <summary>The frame every page shares: the background, the title, the model, the tabs and the bottom bar.</summary>

@@ -147,12 +147,6 @@ public partial class MobEquipUI : EquipBaseUI
         _InitHeaderComponents();
     }
 
-    private ButtonPlus? _Button(string name)
-    {
-        var node = this.BoundNode(name);
-        return node?.GetComponent<ButtonPlus>() ?? node?.GetComponentInChildren<ButtonPlus>(includeInactive: true);
-    }
-
     public override void _InitStaticStr()
     {
         base._InitStaticStr();
@@ -323,21 +317,7 @@ public partial class MobEquipUI : EquipBaseUI
 
     public override void HideAnim(AnimEndCb animEndCb) => _Play(AnimName.End, animEndCb);
 
-    private void _Play(AnimName name, AnimEndCb animEndCb)
-    {
-        // without clips no animation event ever reports the end
-        if (_animationControl?.GetComponent<Engine.Media.Animation.LegacyAnimation>() is null)
-        {
-            animEndCb();
-            return;
-        }
-        _FreezeUI();
-        _animationControl.Play(name, () =>
-        {
-            _UnfreezeUI();
-            animEndCb();
-        });
-    }
+    private void _Play(AnimName name, AnimEndCb animEndCb) => _PlayFrozen(_animationControl, _animationControl?.GetComponent<Engine.Media.Animation.LegacyAnimation>() is not null, name, animEndCb);
 
     public override void _HideAllSections()
     {
@@ -348,12 +328,6 @@ public partial class MobEquipUI : EquipBaseUI
             node?.SetActive(false);
         nameChange?.SetActive(false);
         _ResetLevelUpFX();
-    }
-
-    public void _SetActiveAndAnim(Node? setObject, bool value, BaseAnimControl? anim, AnimName aniName)
-    {
-        setObject?.SetActive(value);
-        anim?.Play(aniName, null);
     }
 
     public override void _RefreshLevelBoard(int level)

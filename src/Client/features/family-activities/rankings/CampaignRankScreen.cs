@@ -384,27 +384,9 @@ public abstract class CampaignRankScreen : UIBase
             activity.rankRewardClearSpeed, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
     }
 
-    public override void ShowAnim(AnimEndCb animEndCb)
-    {
-        if (Tween is not { } tween)
-        {
-            animEndCb();
-            return;
-        }
-        UIAnim.ShowSequence(tween);
-        tween.PlayTween(true, () => animEndCb());
-    }
+    public override void ShowAnim(AnimEndCb animEndCb) => UIAnim.PlayShow(Tween, () => animEndCb());
 
-    public override void HideAnim(AnimEndCb animEndCb)
-    {
-        if (Tween is not { } tween)
-        {
-            animEndCb();
-            return;
-        }
-        UIAnim.HideSequence(tween);
-        tween.PlayTween(false, () => animEndCb());
-    }
+    public override void HideAnim(AnimEndCb animEndCb) => UIAnim.PlayHide(Tween, () => animEndCb());
 
     public override void OnUpdate(float dt) { }
 

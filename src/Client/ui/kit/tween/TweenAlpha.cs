@@ -21,12 +21,7 @@ public sealed class TweenAlpha : TweenBase
 
     public override bool CanPlay => cg is not null && (playMode != PlayMode.Sequence || alphaSeq.sequence.Count > 0);
 
-    public void Init() => originAlpha = playMode switch
-    {
-        PlayMode.Sequence => alphaSeq.sequence.Count > 0 ? alphaSeq.sequence[0] : 0f,
-        PlayMode.Reverse => endAlpha,
-        _ => beginAlpha,
-    };
+    public void Init() => originAlpha = OriginOf(beginAlpha, endAlpha, alphaSeq.sequence, 0f);
 
     public void Init(float origin) => originAlpha = origin;
 
@@ -36,15 +31,7 @@ public sealed class TweenAlpha : TweenBase
         if (cg is not null) cg.Alpha = originAlpha;
     }
 
-    public override void PlayTrackNormal(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Normal, loopTimes, inverse, trigger);
-
-    public override void PlayTrackReverse(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Reverse, loopTimes, inverse, trigger);
-
-    public override void PlayTrackPingPong(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.PingPong, loopTimes, inverse, trigger);
-
-    public override void PlayTrackSequence(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Sequence, loopTimes, inverse, trigger);
-
-    private void _Play(PlayMode mode, int loops, bool inverse, bool trigger)
+    protected override void PlayTrack(PlayMode mode, int loops, bool inverse, bool trigger)
     {
         if (cg is not { } group) return;
         if (Plan(mode, inverse, beginAlpha, endAlpha, alphaSeq.sequence) is not { } p) return;

@@ -45,13 +45,24 @@ public abstract class TweenBase
         autoActive = false;
     }
 
-    public virtual void PlayTrackNormal(int loopTimes, bool inverse, bool trigger) { }
+    public void PlayTrackNormal(int loopTimes, bool inverse, bool trigger) => PlayTrack(PlayMode.Normal, loopTimes, inverse, trigger);
 
-    public virtual void PlayTrackReverse(int loopTimes, bool inverse, bool trigger) { }
+    public void PlayTrackReverse(int loopTimes, bool inverse, bool trigger) => PlayTrack(PlayMode.Reverse, loopTimes, inverse, trigger);
 
-    public virtual void PlayTrackPingPong(int loopTimes, bool inverse, bool trigger) { }
+    public void PlayTrackPingPong(int loopTimes, bool inverse, bool trigger) => PlayTrack(PlayMode.PingPong, loopTimes, inverse, trigger);
 
-    public virtual void PlayTrackSequence(int loopTimes, bool inverse, bool trigger) { }
+    public void PlayTrackSequence(int loopTimes, bool inverse, bool trigger) => PlayTrack(PlayMode.Sequence, loopTimes, inverse, trigger);
+
+    /// <summary>Builds and starts one play of the given mode on the track's target (none without a target).</summary>
+    protected abstract void PlayTrack(PlayMode mode, int loops, bool inverse, bool trigger);
+
+    /// <summary>The origin a play mode starts from: the first key in key mode (else <paramref name="none"/>), the end value in reverse mode, else the begin value.</summary>
+    protected T OriginOf<T>(T begin, T end, IReadOnlyList<T> keys, T none) => playMode switch
+    {
+        PlayMode.Sequence => keys.Count > 0 ? keys[0] : none,
+        PlayMode.Reverse => end,
+        _ => begin,
+    };
 
     /// <summary>One interval play: the play of the track's mode, once, forwards.</summary>
     public virtual void TickPlay() => Play(0, false, false);

@@ -22,12 +22,7 @@ public sealed class TweenImgColor : TweenBase
 
     public override bool CanPlay => img is not null && (playMode != PlayMode.Sequence || colorSeq.sequence.Count > 0);
 
-    public void Init() => originColor = playMode switch
-    {
-        PlayMode.Sequence => colorSeq.sequence.Count > 0 ? colorSeq.sequence[0] : Color.White,
-        PlayMode.Reverse => endColor,
-        _ => beginColor,
-    };
+    public void Init() => originColor = OriginOf(beginColor, endColor, colorSeq.sequence, Color.White);
 
     public void Init(Color origin) => originColor = origin;
 
@@ -37,15 +32,7 @@ public sealed class TweenImgColor : TweenBase
         if (img is { } g) g.Color = originColor;
     }
 
-    public override void PlayTrackNormal(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Normal, loopTimes, inverse, trigger);
-
-    public override void PlayTrackReverse(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Reverse, loopTimes, inverse, trigger);
-
-    public override void PlayTrackPingPong(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.PingPong, loopTimes, inverse, trigger);
-
-    public override void PlayTrackSequence(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Sequence, loopTimes, inverse, trigger);
-
-    private void _Play(PlayMode mode, int loops, bool inverse, bool trigger)
+    protected override void PlayTrack(PlayMode mode, int loops, bool inverse, bool trigger)
     {
         if (img is not { } g) return;
         if (Plan(mode, inverse, beginColor, endColor, colorSeq.sequence) is not { } p) return;

@@ -26,12 +26,7 @@ public sealed class TweenPosition : TweenBase
     /// <summary>The origin from the begin value (the first key in key mode, the end value in reverse mode).</summary>
     public void Init()
     {
-        var value = playMode switch
-        {
-            PlayMode.Sequence => posSeq.sequence.Count > 0 ? posSeq.sequence[0] : Vector3.Zero,
-            PlayMode.Reverse => to,
-            _ => from,
-        };
+        var value = OriginOf(from, to, posSeq.sequence, Vector3.Zero);
         if (basedOnOwnPos && transform is not null) value += transform.LocalPosition;
         originPosition = value;
     }
@@ -44,15 +39,7 @@ public sealed class TweenPosition : TweenBase
         if (transform is not null) transform.LocalPosition = originPosition;
     }
 
-    public override void PlayTrackNormal(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Normal, loopTimes, inverse, trigger);
-
-    public override void PlayTrackReverse(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Reverse, loopTimes, inverse, trigger);
-
-    public override void PlayTrackPingPong(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.PingPong, loopTimes, inverse, trigger);
-
-    public override void PlayTrackSequence(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Sequence, loopTimes, inverse, trigger);
-
-    private void _Play(PlayMode mode, int loops, bool inverse, bool trigger)
+    protected override void PlayTrack(PlayMode mode, int loops, bool inverse, bool trigger)
     {
         if (transform is not { } node) return;
         var own = basedOnOwnPos ? node.LocalPosition : Vector3.Zero;

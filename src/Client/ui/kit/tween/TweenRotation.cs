@@ -26,12 +26,7 @@ public sealed class TweenRotation : TweenBase
 
     public override bool CanPlay => transform is not null && (playMode != PlayMode.Sequence || angleSeq.sequence.Count > 0);
 
-    public void Init() => originAngle = playMode switch
-    {
-        PlayMode.Sequence => angleSeq.sequence.Count > 0 ? angleSeq.sequence[0] : Vector3.Zero,
-        PlayMode.Reverse => endAngle,
-        _ => beginAngle,
-    };
+    public void Init() => originAngle = OriginOf(beginAngle, endAngle, angleSeq.sequence, Vector3.Zero);
 
     public void Init(Vector3 origin) => originAngle = origin;
 
@@ -44,15 +39,7 @@ public sealed class TweenRotation : TweenBase
     /// <summary>The rotation given by Euler angles in degrees.</summary>
     public Quaternion _ConvertToEuler(Vector3 euler) => EulerAngles.ToQuaternion(euler);
 
-    public override void PlayTrackNormal(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Normal, loopTimes, inverse, trigger);
-
-    public override void PlayTrackReverse(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Reverse, loopTimes, inverse, trigger);
-
-    public override void PlayTrackPingPong(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.PingPong, loopTimes, inverse, trigger);
-
-    public override void PlayTrackSequence(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Sequence, loopTimes, inverse, trigger);
-
-    private void _Play(PlayMode mode, int loops, bool inverse, bool trigger)
+    protected override void PlayTrack(PlayMode mode, int loops, bool inverse, bool trigger)
     {
         if (transform is not { } node) return;
         if (Plan(mode, inverse, beginAngle, endAngle, angleSeq.sequence) is not { } p) return;

@@ -22,12 +22,7 @@ public sealed class TweenScale : TweenBase
 
     public override bool CanPlay => transform is not null && (playMode != PlayMode.Sequence || scaleSeq.sequence.Count > 0);
 
-    public void Init() => originScale = playMode switch
-    {
-        PlayMode.Sequence => scaleSeq.sequence.Count > 0 ? scaleSeq.sequence[0] : Vector3.Zero,
-        PlayMode.Reverse => endScale,
-        _ => beginScale,
-    };
+    public void Init() => originScale = OriginOf(beginScale, endScale, scaleSeq.sequence, Vector3.Zero);
 
     public void Init(Vector3 origin) => originScale = origin;
 
@@ -37,15 +32,7 @@ public sealed class TweenScale : TweenBase
         if (transform is not null) transform.LocalScale = originScale;
     }
 
-    public override void PlayTrackNormal(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Normal, loopTimes, inverse, trigger);
-
-    public override void PlayTrackReverse(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Reverse, loopTimes, inverse, trigger);
-
-    public override void PlayTrackPingPong(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.PingPong, loopTimes, inverse, trigger);
-
-    public override void PlayTrackSequence(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Sequence, loopTimes, inverse, trigger);
-
-    private void _Play(PlayMode mode, int loops, bool inverse, bool trigger)
+    protected override void PlayTrack(PlayMode mode, int loops, bool inverse, bool trigger)
     {
         if (transform is not { } node) return;
         if (Plan(mode, inverse, beginScale, endScale, scaleSeq.sequence) is not { } p) return;

@@ -22,12 +22,7 @@ public sealed class TweenSize : TweenBase
 
     public override bool CanPlay => rectTransform is not null && (playMode != PlayMode.Sequence || sizeSeq.sequence.Count > 0);
 
-    public void Init() => originSize = playMode switch
-    {
-        PlayMode.Sequence => sizeSeq.sequence.Count > 0 ? sizeSeq.sequence[0] : Vector2.Zero,
-        PlayMode.Reverse => endSize,
-        _ => beginSize,
-    };
+    public void Init() => originSize = OriginOf(beginSize, endSize, sizeSeq.sequence, Vector2.Zero);
 
     public void Init(Vector2 origin) => originSize = origin;
 
@@ -37,15 +32,7 @@ public sealed class TweenSize : TweenBase
         if (rectTransform is not null) rectTransform.SizeDelta = originSize;
     }
 
-    public override void PlayTrackNormal(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Normal, loopTimes, inverse, trigger);
-
-    public override void PlayTrackReverse(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Reverse, loopTimes, inverse, trigger);
-
-    public override void PlayTrackPingPong(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.PingPong, loopTimes, inverse, trigger);
-
-    public override void PlayTrackSequence(int loopTimes, bool inverse, bool trigger) => _Play(PlayMode.Sequence, loopTimes, inverse, trigger);
-
-    private void _Play(PlayMode mode, int loops, bool inverse, bool trigger)
+    protected override void PlayTrack(PlayMode mode, int loops, bool inverse, bool trigger)
     {
         if (rectTransform is not { } rect) return;
         if (Plan(mode, inverse, beginSize, endSize, sizeSeq.sequence) is not { } p) return;

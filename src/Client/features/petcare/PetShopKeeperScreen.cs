@@ -1,0 +1,168 @@
+using Client.UI;
+using Engine.Scene;
+using Engine.UI.Lists;
+using Engine.UI.Widgets;
+using MobShop;
+using UtilityTools;
+using VemtoFramework.CoreFrame.UIFrame;
+using VemtoFramework.EventCenter;
+using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+
+/// <summary>
+/// What the pet-shop keeper's screens (release, reset, skill forgetting) share: the page name, the
+/// family shop level, the water, fire and wind tabs over one pet grid, the top and empty-list hints,
+/// the info button, the value bar whose back closes the screen, and the one redraw 0.24 s after the
+/// last of a run of the server's replies.
+/// </summary>
+public abstract class PetShopKeeperScreen : UIBase
+{
+    public const string EmptyHintCode = "290091", TopHintCode = "290084", InfoTitleCode = "410009", White = "#FFFFFF";
+    public const int CellsPerLine = 4;
+    public const float flushTime = 0.24f;
+
+    public Label? pageName;
+    public Node? mobShopLevel, hintLayerTop, hintLayerMiddleBottom, elemTgls;
+    public RecycleView? mobListScrollView;
+    public ButtonPlus? info;
+    public HintPref? topHint, middleBottomHint;
+    public List<Toggle> tabToggles = [];
+    public List<AnimationControl> tabAnims = [];
+    public int curSelectedElemType = (int)ElementType.ELM_WATER;
+    public PetShopFlush flush = new(flushTime);
+
+    /// <summary>The last list rebuild and panel rebuild started (for the tests).</summary>
+    public Task listing { get; protected set; } = Task.CompletedTask;
+    public Task panel { get; protected set; } = Task.CompletedTask;
+
+    /// <summary>How many redraws after server replies ran (for the tests).</summary>
+    public int redraws { get; private set; }
+
+    /// <summary>The screen's name in the screen list, its page name code and its info text code.</summary>
+    protected abstract string ScreenName { get; }
+    protected abstract string PageCode { get; }
+    protected abstract string InfoCode { get; }
+
+    public override void BeginInit() { }
+
+    public override void OnRelease() { }
+
+    public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
+
+    public override void CloseSub() => PetShopLists.BringBackBottom();
+
+    public void _CloseUIFormByStatus() => HudKit.Close(ScreenName);
+
+    /// <summary>Binds the shared parts, sets up the tabs and the pet grid and writes the page name and tab names.</summary>
+    protected void BindShared()
+    {
+        pageName = this.Bound<Label>("PageName");
+        mobShopLevel = this.BoundNode("MobShopLevel");
+        hintLayerTop = this.BoundNode("HintLayerTop");
+        hintLayerMiddleBottom = this.BoundNode("HintLayerMiddleBottom");
+        elemTgls = this.BoundNode("ElemTgls");
+        mobListScrollView = this.Bound<RecycleView>("MobScrollView");
+        info = this.Bound<ButtonPlus>("Info");
+        (tabToggles, tabAnims) = PetShopLists.Tabs(elemTgls);
+        PetShopLists.SetUp(mobListScrollView, RecycleLayout.Grid, CellsPerLine);
+        flush = new PetShopFlush(flushTime);
+        pageName?.TMPNormal(StringTool.GetStrByCode(PageCode), White);
+        PetShopLists.TabLabels(tabToggles);
+    }
+
+    public override void InitOnceEvents()
+    {
+        for (int i = 0; i < tabToggles.Count; i++)
+        {
+            int tab = i;
+            tabToggles[i].On(on =>
+            {
+                if (!on) return;
+                OnTabChosen();
+                listing = _RefreshMobList(tab + 1, false);
+                if (tab < tabAnims.Count) tabAnims[tab].Play(AnimName.Start, null);
+            });
+        }
+        info.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
+            ?.Emit(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+    }
+
+    public override async Task OpenSub()
+    {
+        HudKit.Close(UIProperty.MainBottomUI);
+        await ValueInfoUI.Show(_CloseUIFormByStatus, false);
+        await OpenMore();
+        if (middleBottomHint is null)
+        {
+            PopupKit.DestroyChildren(hintLayerMiddleBottom);
+            middleBottomHint = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(EmptyHintCode), hintLayerMiddleBottom);
+        }
+        if (topHint is null)
+        {
+            PopupKit.DestroyChildren(hintLayerTop);
+            topHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(TopHintCode), hintLayerTop);
+        }
+        if (mobListScrollView is { CellTemplate: not null, IsInitialized: false } pets) await pets.Init();
+        if (MoreList is { CellTemplate: not null, IsInitialized: false } more) await more.Init();
+    }
+
+    /// <summary>What the screen loads on opening before the hints; nothing unless it says.</summary>
+    protected virtual Task OpenMore() => Task.CompletedTask;
+
+    /// <summary>A second list the screen readies on opening after the pet grid, if it has one.</summary>
+    protected virtual RecycleView? MoreList => null;
+
+    /// <summary>Showing: the shop level, then the water tab's list (its tab chosen again when it already is).</summary>
+    public override void OnShow(object? obj)
+    {
+        PetShopLists.ShowShopLevel(mobShopLevel);
+        if (tabToggles.Count == 0) return;
+        if (tabToggles[0].IsOn)
+        {
+            OnTabChosen();
+            listing = _RefreshMobList((int)ElementType.ELM_WATER, true);
+        }
+        else tabToggles[0].IsOn = true;
+    }
+
+    /// <summary>What choosing a tab drops before the list is rebuilt; nothing unless the screen says.</summary>
+    protected virtual void OnTabChosen() { }
+
+    public abstract Task _RefreshMobList(int elemType, bool switchToggleWithEvent);
+
+    /// <summary>
+    /// With <paramref name="switchToggleWithEvent"/> the element's tab is turned off and on again, so that
+    /// its own handler rebuilds the list; true when it was (the caller then stops).
+    /// </summary>
+    protected bool RetriggerTab(int elemType, bool switchToggleWithEvent)
+    {
+        if (!switchToggleWithEvent || elemType - 1 >= tabToggles.Count) return false;
+        var tab = tabToggles[elemType - 1];
+        tab.IsOn = false;
+        tab.IsOn = true;
+        return true;
+    }
+
+    /// <summary>Whether a reply of that function starts the countdown to a redraw.</summary>
+    protected abstract bool RedrawsAfter(int funcId);
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (!RedrawsAfter(funcId)) return;
+        flush.Arm();
+    }
+
+    public override void OnUpdate(float dt) => flush.Tick(dt, _UpdateUIAfterProtocol);
+
+    /// <summary>Drops the picks that the server's replies made no longer fit.</summary>
+    protected abstract void DropGonePicks();
+
+    public async Task _UpdateUIAfterProtocol()
+    {
+        redraws++;
+        DropGonePicks();
+        PetShopLists.ShowShopLevel(mobShopLevel);
+        await (listing = _RefreshMobList(curSelectedElemType, false));
+    }
+}
