@@ -1,13 +1,37 @@
+using GameServers.Modules;
+using GameServers.World;
+
 namespace Soak;
 
 /// <summary>
 /// One thing a player does on the map, as commands of the command channel: <see cref="Steps"/> opens and
 /// plays it, <see cref="Close"/> leaves it again (also the way back when a step failed), and
-/// <see cref="Screens"/> are the screens it may leave open.
+/// <see cref="Screens"/> are the screens it may leave open. <see cref="Area"/> is the map it is taken on (any when
+/// null), <see cref="Near"/> a cell the character walks beside first, <see cref="Before"/> what the world does for it
+/// first (a letter delivered, the wallet filled), as a server would.
 /// </summary>
 public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, object[][] Close, string[] Screens)
 {
     private const string Back = "ValueInfoUI/_Node@Back/btn";
+
+    /// <summary>The field the first guest starts on, and the square past the lessons the second one starts on.</summary>
+    public const string Field = "30001", Square = "10001";
+
+    /// <summary>The field's monster, the square's store clerk and the fairy beside the own character.</summary>
+    public const string Monster = "NPC-30001-2", Clerk = "NPC-10001-8", Fairy = "FM00001";
+
+    public string? Area { get; init; }
+
+    public (int X, int Y)? Near { get; init; }
+
+    public Action<GameWorld, string>? Before { get; init; }
+
+    /// <summary>The way back after a failed step (the screens it may have left open), when it is not <see cref="Close"/>.</summary>
+    public object[][]? Recover { get; init; }
+
+    // a dialogue's skip, confirmed: the rest of its lines are not played
+    private static readonly object[][] SkipDialogue =
+        [["tap", "DialogueUI/_Node@Skip", 20], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["waitgone", "DialogueUI", 20]];
 
     private static object[][] None => [];
 
@@ -22,8 +46,8 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
         new("hero", _ => [["tap", "MainBottomUI/_Node@MainChar/btn"], ["wait", "MainCharEquipUI", 20], ["run", 1.5]],
             [["tap", Back], ["waitgone", "MainCharEquipUI", 10]], ["MainCharEquipUI"]),
         new("pets", _ =>
-            [["tap", "MainBottomUI/_Node@Pet/btn"], ["wait", "MobListUI", 20], ["run", 1.0], ["tap", "MobListUI/Tabs/_Node@TeamToggle"], ["run", 1.0],
-             ["tap", "MobListUI/Tabs/_Node@BeastsToggle"], ["run", 0.5]],
+            [["tap", "MainBottomUI/_Node@Pet/btn"], ["wait", "MobListUI", 20], ["run", 1.0], ["tap", "MobListUI/Group/Tabs/TeamsTab"], ["run", 1.0],
+             ["tap", "MobListUI/Group/Tabs/_Node@BeastsToggle"], ["run", 0.5]],
             [["tap", Back], ["waitgone", "MobListUI", 10]], ["MobListUI"]),
         new("quests", _ => [["tap", "MainBottomUI/_Node@Quest/btn"], ["wait", "QuestUI", 20], ["run", 1.5]],
             [["tap", Back], ["waitgone", "QuestUI", 10]], ["QuestUI"]),
@@ -36,7 +60,43 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
              ["tap", "GameSettingUI/TogSelect/music"], ["run", 0.5], ["tap", "GameSettingUI/TogSelect/service"], ["run", 0.5]],
             [["tap", "GameSettingUI/Close"], ["waitgone", "GameSettingUI", 10], ["tap", "BubbleMenuUI/_Node@Close"], ["waitgone", "BubbleMenuUI", 10]],
             ["GameSettingUI", "BubbleMenuUI"]),
+        // the navigation list's second row is the smith: walked to and looked at, his first option plays his dialogue
+        new("talk", _ =>
+            [["tap", "MainLeftUI/_Node@Navigation"], ["wait", "NavigationUI", 10], ["tap", "NavigationUI/Content/#1/Btn", 10],
+             ["wait", "NpcCommandUI", 60], ["tap", "NpcCommandUI/Option talk", 20], ["wait", "DialogueUI", 20], ["run", 1.0], .. SkipDialogue],
+            None, ["NavigationUI", "NpcCommandUI", "DialogueUI", "DoubleCheckUI"])
+            { Area = Field, Recover = [["tapat", 20, 940], ["tap", "NpcCommandUI/_Node@CloseBtn"], ["waitgone", "NpcCommandUI", 10], .. SkipDialogue] },
+        // a tap on the field's monster walks there and looks at it; auto-play wins both waves; Next brings the map back
+        new("fight", _ =>
+            [["tapactor", Monster, 30], ["wait", "FightBottomUI", 90], ["tap", "FightBottomUI/_Node@AutoBtn", 60], ["wait", "FightRewardUI", 240],
+             ["tap", "FightRewardUI/_Node@NextBtn", 30], ["waitgone", "FightRewardUI", 30], ["waitmap", 60], ["wait", "MainBottomUI", 60]],
+            [["waitmap", 120], ["wait", "MainBottomUI", 60]],
+            ["FightRewardUI"]) { Area = Field, Near = (22, 27) },
+        // the fairy's menu opens the mail box; claim-all takes the letter the world has just sent
+        new("mail", _ =>
+            [["tapactor", Fairy, 30], ["wait", "HelperFunctionUI", 10], ["tap", "HelperFunctionUI/_Node@Funcs/Mail", 10], ["wait", "MailUI", 20], ["run", 1.0],
+             ["tap", "MailUI/rewardAll/Group", 20], ["run", 1.5]],
+            [["tap", "MailUI/_Node@Back"], ["waitgone", "MailUI", 10]],
+            ["MailUI", "HelperFunctionUI"]) { Before = (world, guid) => _Deliver(world, guid) },
+        // the clerk's first option is the general store: a goods row, its popup's buy, the amount screen, the confirmation
+        new("store", _ =>
+            [["tapactor", Clerk, 30], ["wait", "DialogueUI", 60], ["tap", "DialogueUI/EventOptionContent/#0", 20], ["wait", "StoreUI", 20], ["run", 1.0],
+             ["tap", "StoreUI/_Node@Scrollview/Content/#0/click", 20], ["wait", "ItemPopupUI", 10], ["tap", "ItemPopupUI/Btns/#0", 10], ["wait", "ItemBuyUI", 10],
+             ["tap", "ItemBuyUI/_Node@Confirm"], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["waitgone", "ItemBuyUI", 20], ["run", 0.5]],
+            [["tapat", 270, 900], ["waitgone", "ItemPopupUI", 10], ["tap", Back], ["waitgone", "StoreUI", 10]],
+            ["ItemPopupUI", "ItemBuyUI", "StoreUI", "DialogueUI"])
+            {
+                Area = Square, Near = (28, 22), Before = (world, guid) => world.Control.SetCurrency(guid, CurrencyModule.Coin, 100000),
+                Recover = [["tap", "ItemBuyUI/_Node@Close"], ["tapat", 270, 900], ["tap", Back], ["waitgone", "StoreUI", 10], .. SkipDialogue],
+            },
     ];
+
+    private static void _Deliver(GameWorld world, string guid)
+    {
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        world.Module<MailModule>().Deliver(world, guid,
+            new MailModule.Letter(MailModule.GuildSender, [MailModule.WelcomeTitle], [MailModule.WelcomeBody, "<755007>"], now, now + 3 * MailModule.Day, "IT40002", 1));
+    }
 
     /// <summary>
     /// A chat line on the world channel. Not among <see cref="Road"/> for now: the maximised chat panel covers the

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using GameServers.Modules;
+using GameServers.World;
 using LocalPlay;
 
 namespace Soak;
@@ -34,8 +36,19 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
 
     public async Task RunAsync()
     {
-        var roads = clients.Select(c => _Road(c)).ToList();
-        await Task.WhenAll(roads);
+        // the first guest on the field, the second on the square past the lessons (a new player's start): one at a time, as
+        // the world's start cell is the world's own
+        var world = servers.Road.World;
+        var pastLessons = world.CharacterSeed["tutorial"]!.DeepClone();
+        for (int i = 0; i < clients.Count; i++)
+        {
+            if (i == 1)
+            {
+                NewcomerSeed.Apply(world);
+                world.CharacterSeed["tutorial"] = pastLessons.DeepClone();
+            }
+            await _Road(clients[i]);
+        }
         var end = clock.Elapsed + length;
         Console.WriteLine($"Soak: {clients.Count} clients on the map after {clock.Elapsed.TotalSeconds:0} s; playing until {end:hh\\:mm\\:ss}");
         var players = clients.Select(c => _Play(c, _Random(), end)).ToList();
@@ -60,12 +73,18 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         while (clock.Elapsed < end && !client.HasExited)
         {
             await _BackOnTheMap(client);
-            var action = Actions[dice.Next(Actions.Count)];
+            string guid;
+            lock (_guids) guid = _guids[client.Name];
+            string? area = servers.Road.World.Module<MapModule>().AreaOf(guid);
+            var open = Actions.Where(a => a.Area is null || a.Area == area).ToList();
+            var action = open[dice.Next(open.Count)];
             int drops = Volatile.Read(ref _drops);
             report.AddAction(action.Name);
             try
             {
                 if (action.Name == "walk") await _Walk(client, dice);
+                if (action.Near is var (x, y)) await _WalkTo(client, x, y);
+                action.Before?.Invoke(servers.Road.World, guid);
                 foreach (var step in action.Steps(dice)) await client.Send(step);
                 foreach (var step in action.Close) await client.Send(step);
             }
@@ -90,10 +109,22 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         if (me is not null) await client.Send(SoakAction.WalkNear(dice, (int)me["x"]!, (int)me["y"]!));
     }
 
+    // a walk to a cell and its end (the own character stands still there, or the walk was refused)
+    private static async Task _WalkTo(SoakClient client, int x, int y)
+    {
+        await client.Send("walk", x, y);
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < 20)
+        {
+            await client.Send("run", 0.5);
+            if ((await client.Send("actors"))!.FirstOrDefault(a => (bool)a["self"]!) is { } me && Math.Abs((int)me["x"]! - x) <= 1 && Math.Abs((int)me["y"]! - y) <= 1) return;
+        }
+    }
+
     // after a failed step: the action's own way out, then whatever of its screens still shows
     private static async Task _Leave(SoakClient client, SoakAction action)
     {
-        foreach (var step in action.Close)
+        foreach (var step in action.Recover ?? action.Close)
         {
             try { await client.Send(step[0], step[1], 3); }
             catch (Exception error) when (error is CommandFailed or TimeoutException) { }

@@ -73,7 +73,8 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// <summary>
     /// A node by its path from a screen: "Screen/a/b" takes the showing screen (or, when none has the
     /// name, the first active root of the loaded scenes of that name), then each part
-    /// as a child of that name or, failing that, the first descendant of that name.
+    /// as a child of that name or, failing that, the first descendant of that name; "#n" is the n-th active
+    /// child (from 0), for the rows of a list that all bear one name.
     /// </summary>
     public static Node? FindByPath(string path)
     {
@@ -85,7 +86,9 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
         foreach (var part in parts.Skip(1))
         {
             if (node is null) return null;
-            node = node.Find(part) ?? node.FindDescendant(part);
+            node = part.StartsWith('#') && int.TryParse(part.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
+                ? node.Children.Where(c => c.ActiveSelf && !c.IsDestroyed).ElementAtOrDefault(n)
+                : node.Find(part) ?? node.FindDescendant(part);
         }
         return node;
     }

@@ -14,6 +14,7 @@ namespace Client.App.Control;
 /// <list type="bullet">
 /// <item>["tap", path, seconds?]: waits until the node is there and a tap reaches it where it is drawn, then taps it</item>
 /// <item>["tapat", x, y]: taps a window point (pixels from the top left)</item>
+/// <item>["tapactor", guid, seconds?]: waits until the map actor's body is drawn in the window clear of the interface, then taps it there</item>
 /// <item>["type", text]: types into the focused field</item>
 /// <item>["wait", screen, seconds] / ["waitgone", screen, seconds]: until the screen shows / no longer shows</item>
 /// <item>["waitnode", path, seconds]: until the node is there and active</item>
@@ -86,6 +87,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                     driver.RunUntil(() => ClientDriver.FindByPath(Text(1)) is { ActiveInHierarchy: true }, Seconds(2), "the node " + Text(1));
                     driver.Tap(_Node(Text(1)), Seconds(2));
                     break;
+                case "tapactor": _TapActor(Text(1), Seconds(2)); break;
                 case "tapat": driver.Tap(new System.Numerics.Vector2(command[1].Value<float>(), command[2].Value<float>())); break;
                 case "type": driver.Type(Text(1)); break;
                 case "wait": driver.RunUntil(() => ClientDriver.IsShowing(Text(1)), Seconds(2), "the screen " + Text(1)); break;
@@ -131,6 +133,26 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
         {
             return (new JObject { ["ok"] = false, ["error"] = error.Message }, false);
         }
+    }
+
+    private void _TapActor(string guid, double seconds)
+    {
+        System.Numerics.Vector2? point = null;
+        driver.RunUntil(() => (point = _BodyOf(guid)) is { } p && driver.TopmostAt(p) is null, seconds, "the actor " + guid + " drawn clear of the interface");
+        driver.Tap(point!.Value);
+    }
+
+    /// <summary>The centre of the actor's tap box in window pixels, while it lies inside the window; else null.</summary>
+    private static System.Numerics.Vector2? _BodyOf(string guid)
+    {
+        if (CoreSystem.TryGetInstance()?.mapManager is not { MainCamera: { } camera } map
+            || map.GetGdActorByGuid(guid) is not { HasModel: true } actor
+            || actor.model!.GetComponent<Engine.Media.Physics2D.BoxCollider2D>() is not { } box) return null;
+        var corners = box.WorldCorners();
+        var centre = corners.Aggregate(System.Numerics.Vector2.Zero, (sum, c) => sum + c) / corners.Length;
+        var screen = camera.WorldToScreenPoint(new System.Numerics.Vector3(centre, actor.worldPosition.Z));
+        var window = new System.Numerics.Vector2(screen.X, camera.pixelHeight - screen.Y);
+        return window.X > 0 && window.Y > 0 && window.X < camera.pixelWidth && window.Y < camera.pixelHeight ? window : null;
     }
 
     private static Engine.Scene.Node _Node(string path) => ClientDriver.FindByPath(path) ?? throw new InvalidOperationException("no node " + path);
