@@ -66,7 +66,7 @@ public static class Program
                     if (report.AddLogLine(name, clock.Elapsed, line)) Console.WriteLine($"  {name}: {line}");
                 }));
             IReadOnlyList<SoakAction> actions = chat ? [.. SoakAction.Road, SoakAction.Chat] : SoakAction.Road;
-            if (only is not null) actions = [.. actions.Where(a => a.Name == "walk" || only.Contains(a.Name))];
+            if (only is not null) actions = [.. SoakAction.Road.Concat(SoakAction.Unfinished).Append(SoakAction.Chat).Where(a => a.Name == "walk" || only.Contains(a.Name))];
             var run = new SoakRun(servers, clients, report, clock, new Random(seed), TimeSpan.FromMinutes(minutes))
                 { Shots = Path.Combine(work, "shots"), Actions = actions };
             Directory.CreateDirectory(run.Shots);

@@ -29,9 +29,8 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
     /// <summary>The way back after a failed step (the screens it may have left open), when it is not <see cref="Close"/>.</summary>
     public object[][]? Recover { get; init; }
 
-    // a dialogue's skip, confirmed: the rest of its lines are not played
-    private static readonly object[][] SkipDialogue =
-        [["tap", "DialogueUI/_Node@Skip", 20], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["waitgone", "DialogueUI", 20]];
+    // a dialogue's skip: the rest of its lines are not played
+    private static readonly object[][] SkipDialogue = [["tap", "DialogueUI/_Node@Skip", 20], ["waitgone", "DialogueUI", 20]];
 
     private static object[][] None => [];
 
@@ -66,6 +65,21 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
              ["wait", "NpcCommandUI", 60], ["tap", "NpcCommandUI/Option talk", 20], ["wait", "DialogueUI", 20], ["run", 1.0], .. SkipDialogue],
             None, ["NavigationUI", "NpcCommandUI", "DialogueUI", "DoubleCheckUI"])
             { Area = Field, Recover = [["tapat", 20, 940], ["tap", "NpcCommandUI/_Node@CloseBtn"], ["waitgone", "NpcCommandUI", 10], .. SkipDialogue] },
+    ];
+
+    private static void _Deliver(GameWorld world, string guid)
+    {
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        world.Module<MailModule>().Deliver(world, guid,
+            new MailModule.Letter(MailModule.GuildSender, [MailModule.WelcomeTitle], [MailModule.WelcomeBody, "<755007>"], now, now + 3 * MailModule.Day, "IT40002", 1));
+    }
+
+    /// <summary>
+    /// The fight with the field's monster and the purchase at the square's clerk: played only when named (--actions), as
+    /// their taps do not yet come through (the own character's walk beside the monster; the goods popup's buy button).
+    /// </summary>
+    public static IReadOnlyList<SoakAction> Unfinished { get; } =
+    [
         // a tap on the field's monster walks there and looks at it; auto-play wins both waves; Next brings the map back
         new("fight", _ =>
             [["tapactor", Monster, 30], ["wait", "FightBottomUI", 90], ["tap", "FightBottomUI/_Node@AutoBtn", 60], ["wait", "FightRewardUI", 240],
@@ -90,13 +104,6 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
                 Recover = [["tap", "ItemBuyUI/_Node@Close"], ["tapat", 270, 900], ["tap", Back], ["waitgone", "StoreUI", 10], .. SkipDialogue],
             },
     ];
-
-    private static void _Deliver(GameWorld world, string guid)
-    {
-        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        world.Module<MailModule>().Deliver(world, guid,
-            new MailModule.Letter(MailModule.GuildSender, [MailModule.WelcomeTitle], [MailModule.WelcomeBody, "<755007>"], now, now + 3 * MailModule.Day, "IT40002", 1));
-    }
 
     /// <summary>
     /// A chat line on the world channel. Not among <see cref="Road"/> for now: the maximised chat panel covers the

@@ -138,7 +138,8 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
     private void _TapActor(string guid, double seconds)
     {
         System.Numerics.Vector2? point = null;
-        driver.RunUntil(() => (point = _BodyOf(guid)) is { } p && driver.TopmostAt(p) is null, seconds, "the actor " + guid + " drawn clear of the interface");
+        // the name plates drawn in the map's world are part of its picture: a tap there still reaches the map
+        driver.RunUntil(() => (point = _BodyOf(guid)) is { } p && !UtilityTools.ClickTool.IsPointerOverUIObject(p), seconds, "the actor " + guid + " drawn clear of the interface");
         driver.Tap(point!.Value);
     }
 
