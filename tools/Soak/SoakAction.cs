@@ -7,8 +7,7 @@ namespace Soak;
 /// One thing a player does on the map, as commands of the command channel: <see cref="Steps"/> opens and
 /// plays it, <see cref="Close"/> leaves it again (also the way back when a step failed), and
 /// <see cref="Screens"/> are the screens it may leave open. <see cref="Area"/> is the map it is taken on (any when
-/// null), <see cref="Near"/> a cell the character walks beside first, <see cref="Before"/> what the world does for it
-/// first (a letter delivered, the wallet filled), as a server would.
+/// null), <see cref="Before"/> what the world does for it first (a letter delivered, the wallet filled), as a server would.
 /// </summary>
 public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, object[][] Close, string[] Screens)
 {
@@ -21,8 +20,6 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
     public const string Monster = "NPC-30001-2", Clerk = "NPC-10001-8", Fairy = "FM00001";
 
     public string? Area { get; init; }
-
-    public (int X, int Y)? Near { get; init; }
 
     public Action<GameWorld, string>? Before { get; init; }
 
@@ -59,12 +56,21 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
              ["tap", "GameSettingUI/TogSelect/music"], ["run", 0.5], ["tap", "GameSettingUI/TogSelect/service"], ["run", 0.5]],
             [["tap", "GameSettingUI/Close"], ["waitgone", "GameSettingUI", 10], ["tap", "BubbleMenuUI/_Node@Close"], ["waitgone", "BubbleMenuUI", 10]],
             ["GameSettingUI", "BubbleMenuUI"]),
-        // the navigation list's second row is the smith: walked to and looked at, his first option plays his dialogue
+        // the navigation list's second row is the smith: walked to and looked at (a few steps off first: a player
+        // already beside him is not walked there and does not look at him), his first option plays his dialogue
         new("talk", _ =>
-            [["tap", "MainLeftUI/_Node@Navigation"], ["wait", "NavigationUI", 10], ["tap", "NavigationUI/Content/#1/Btn", 10],
+            [["tapcell", 23, 29, 20], ["tap", "MainLeftUI/_Node@Navigation"], ["wait", "NavigationUI", 10], ["tap", "NavigationUI/Content/#1/Btn", 10],
              ["wait", "NpcCommandUI", 60], ["tap", "NpcCommandUI/Option talk", 20], ["wait", "DialogueUI", 20], ["run", 1.0], .. SkipDialogue],
             None, ["NavigationUI", "NpcCommandUI", "DialogueUI", "DoubleCheckUI"])
             { Area = Field, Recover = [["tapat", 20, 940], ["tap", "NpcCommandUI/_Node@CloseBtn"], ["waitgone", "NpcCommandUI", 10], .. SkipDialogue] },
+        // the fairy's menu opens the mail box; claim-all takes the letter the world has just sent, delete-all empties the box
+        new("mail", _ =>
+            [["tapactor", Fairy, 30], ["wait", "HelperFunctionUI", 10], ["tap", "HelperFunctionUI/_Node@Funcs/Mail", 10], ["wait", "MailUI", 20], ["run", 1.0],
+             ["tap", "MailUI/rewardAll/Group", 20], ["run", 1.5],
+             ["tap", "MailUI/deleteAll/Group", 10], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["waitgone", "DoubleCheckUI", 10], ["run", 1.0]],
+            [["tap", "MailUI/_Node@Back"], ["waitgone", "MailUI", 10]],
+            ["MailUI", "HelperFunctionUI", "DoubleCheckUI"])
+            { Before = (world, guid) => _Deliver(world, guid), Recover = [["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["tap", "MailUI/_Node@Back"], ["waitgone", "MailUI", 10], ["tapat", 20, 940]] },
     ];
 
     private static void _Deliver(GameWorld world, string guid)
@@ -82,26 +88,20 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
     [
         // a tap on the field's monster walks there and looks at it; auto-play wins both waves; Next brings the map back
         new("fight", _ =>
-            [["tapactor", Monster, 30], ["wait", "FightBottomUI", 90], ["tap", "FightBottomUI/_Node@AutoBtn", 60], ["wait", "FightRewardUI", 240],
+            [["tapcell", 21, 27, 20], ["tapcell", 21, 27, 20], ["tapactor", Monster, 30], ["wait", "FightBottomUI", 90], ["tap", "FightBottomUI/_Node@AutoBtn", 60], ["wait", "FightRewardUI", 240],
              ["tap", "FightRewardUI/_Node@NextBtn", 30], ["waitgone", "FightRewardUI", 30], ["waitmap", 60], ["wait", "MainBottomUI", 60]],
             [["waitmap", 120], ["wait", "MainBottomUI", 60]],
-            ["FightRewardUI"]) { Area = Field, Near = (22, 27) },
-        // the fairy's menu opens the mail box; claim-all takes the letter the world has just sent
-        new("mail", _ =>
-            [["tapactor", Fairy, 30], ["wait", "HelperFunctionUI", 10], ["tap", "HelperFunctionUI/_Node@Funcs/Mail", 10], ["wait", "MailUI", 20], ["run", 1.0],
-             ["tap", "MailUI/rewardAll/Group", 20], ["run", 1.5]],
-            [["tap", "MailUI/_Node@Back"], ["waitgone", "MailUI", 10]],
-            ["MailUI", "HelperFunctionUI"]) { Before = (world, guid) => _Deliver(world, guid) },
+            ["FightRewardUI"]) { Area = Field },
         // the clerk's first option is the general store: a goods row, its popup's buy, the amount screen, the confirmation
         new("store", _ =>
-            [["tapactor", Clerk, 30], ["wait", "DialogueUI", 60], ["tap", "DialogueUI/EventOptionContent/#0", 20], ["wait", "StoreUI", 20], ["run", 1.0],
+            [["tapcell", 29, 22, 20], ["tapcell", 29, 22, 20], ["tapactor", Clerk, 30], ["wait", "DialogueUI", 60], ["tap", "DialogueUI/EventOptionContent/#0", 20], ["wait", "StoreUI", 20], ["run", 1.0],
              ["tap", "StoreUI/_Node@Scrollview/Content/#0/click", 20], ["wait", "ItemPopupUI", 10], ["tap", "ItemPopupUI/Btns/#0", 10], ["wait", "ItemBuyUI", 10],
              ["tap", "ItemBuyUI/_Node@Confirm"], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["waitgone", "ItemBuyUI", 20], ["run", 0.5]],
-            [["tapat", 270, 900], ["waitgone", "ItemPopupUI", 10], ["tap", Back], ["waitgone", "StoreUI", 10]],
+            [["tapat", 20, 940], ["waitgone", "ItemPopupUI", 10], ["tap", Back], ["waitgone", "StoreUI", 10]],
             ["ItemPopupUI", "ItemBuyUI", "StoreUI", "DialogueUI"])
             {
-                Area = Square, Near = (28, 22), Before = (world, guid) => world.Control.SetCurrency(guid, CurrencyModule.Coin, 100000),
-                Recover = [["tap", "ItemBuyUI/_Node@Close"], ["tapat", 270, 900], ["tap", Back], ["waitgone", "StoreUI", 10], .. SkipDialogue],
+                Area = Square, Before = (world, guid) => world.Control.SetCurrency(guid, CurrencyModule.Coin, 100000),
+                Recover = [["tap", "ItemBuyUI/_Node@Close"], ["tapat", 20, 940], ["tap", Back], ["waitgone", "StoreUI", 10], .. SkipDialogue],
             },
     ];
 
@@ -115,6 +115,6 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
              ["tap", "ChatUI/Send"], ["run", 1.0]],
             [["tap", "ChatUI/ChBtn"], ["run", 0.5]], []);
 
-    /// <summary>A walk to a cell near the character (the server decides whether it can go there).</summary>
-    public static object[] WalkNear(Random random, int x, int y) => ["walk", x + random.Next(-4, 5), y + random.Next(-4, 5)];
+    /// <summary>A tap on the ground toward a cell near the character, and the walk there (the map's path finder decides the way).</summary>
+    public static object[] WalkNear(Random random, int x, int y) => ["tapcell", x + random.Next(-4, 5), y + random.Next(-4, 5), 20];
 }

@@ -79,11 +79,10 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
             var open = Actions.Where(a => a.Area is null || a.Area == area).ToList();
             var action = open[dice.Next(open.Count)];
             int drops = Volatile.Read(ref _drops);
-            report.AddAction(action.Name);
+            report.AddAction(client.Name, action.Name);
             try
             {
                 if (action.Name == "walk") await _Walk(client, dice);
-                if (action.Near is var (x, y)) await _WalkTo(client, x, y);
                 action.Before?.Invoke(servers.Road.World, guid);
                 foreach (var step in action.Steps(dice)) await client.Send(step);
                 foreach (var step in action.Close) await client.Send(step);
@@ -107,18 +106,6 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
     {
         var me = (await client.Send("actors"))!.FirstOrDefault(a => (bool)a["self"]!);
         if (me is not null) await client.Send(SoakAction.WalkNear(dice, (int)me["x"]!, (int)me["y"]!));
-    }
-
-    // a walk to a cell and its end (the own character stands still there, or the walk was refused)
-    private static async Task _WalkTo(SoakClient client, int x, int y)
-    {
-        await client.Send("walk", x, y);
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < 20)
-        {
-            await client.Send("run", 0.5);
-            if ((await client.Send("actors"))!.FirstOrDefault(a => (bool)a["self"]!) is { } me && Math.Abs((int)me["x"]! - x) <= 1 && Math.Abs((int)me["y"]! - y) <= 1) return;
-        }
     }
 
     // after a failed step: the action's own way out, then whatever of its screens still shows

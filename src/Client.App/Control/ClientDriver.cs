@@ -74,7 +74,8 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// A node by its path from a screen: "Screen/a/b" takes the showing screen (or, when none has the
     /// name, the first active root of the loaded scenes of that name), then each part
     /// as a child of that name or, failing that, the first descendant of that name; "#n" is the n-th active
-    /// child (from 0), for the rows of a list that all bear one name.
+    /// child (from 0), for the rows of a list that all bear one name. A shown node of the name is taken before a hidden one
+    /// (a widget that holds each of its kinds and shows one).
     /// </summary>
     public static Node? FindByPath(string path)
     {
@@ -88,9 +89,16 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
             if (node is null) return null;
             node = part.StartsWith('#') && int.TryParse(part.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
                 ? node.Children.Where(c => c.ActiveSelf && !c.IsDestroyed).ElementAtOrDefault(n)
-                : node.Find(part) ?? node.FindDescendant(part);
+                : _Part(node, part);
         }
         return node;
+    }
+
+    private static Node? _Part(Node node, string name)
+    {
+        var child = node.Find(name);
+        if (child is { ActiveInHierarchy: true }) return child;
+        return node.SelfAndDescendants().Skip(1).FirstOrDefault(d => d.Name == name && d.ActiveInHierarchy) ?? child ?? node.FindDescendant(name);
     }
 
     /// <summary>Draws the next frame into a PNG and returns its pixels.</summary>

@@ -15,6 +15,8 @@ namespace Client.App.Control;
 /// <item>["tap", path, seconds?]: waits until the node is there and a tap reaches it where it is drawn, then taps it</item>
 /// <item>["tapat", x, y]: taps a window point (pixels from the top left)</item>
 /// <item>["tapactor", guid, seconds?]: waits until the map actor's body is drawn in the window clear of the interface, then taps it there</item>
+/// <item>["tapcell", x, y, seconds?]: taps the ground at the map cell, or, when it is not in view, at the farthest clear point toward it
+/// from the own character, and waits until the walk this starts has ended</item>
 /// <item>["type", text]: types into the focused field</item>
 /// <item>["wait", screen, seconds] / ["waitgone", screen, seconds]: until the screen shows / no longer shows</item>
 /// <item>["waitnode", path, seconds]: until the node is there and active</item>
@@ -88,6 +90,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                     driver.Tap(_Node(Text(1)), Seconds(2));
                     break;
                 case "tapactor": _TapActor(Text(1), Seconds(2)); break;
+                case "tapcell": _TapCell(command[1].Value<int>(), command[2].Value<int>(), Seconds(3)); break;
                 case "tapat": driver.Tap(new System.Numerics.Vector2(command[1].Value<float>(), command[2].Value<float>())); break;
                 case "type": driver.Type(Text(1)); break;
                 case "wait": driver.RunUntil(() => ClientDriver.IsShowing(Text(1)), Seconds(2), "the screen " + Text(1)); break;
@@ -143,6 +146,33 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
         driver.Tap(point!.Value);
     }
 
+    private void _TapCell(int x, int y, double seconds)
+    {
+        var map = CoreSystem.TryGetInstance()?.mapManager ?? throw new InvalidOperationException("no map");
+        var self = map.GetMainCharGdActor() ?? throw new InvalidOperationException("no own character on the map");
+        if (map.mapData is not { } grid || map.MainCamera is not { } camera) throw new InvalidOperationException("no map grid or camera");
+        var to = _Window(camera, grid.CellCenter(x, y));
+        var from = _Window(camera, self.worldPosition);
+        // the farthest point toward the cell where a tap reaches the ground (not the window's edges, the interface or an actor)
+        System.Numerics.Vector2? point = null;
+        for (int step = 20; step > 0 && point is null; step--)
+        {
+            var at = System.Numerics.Vector2.Lerp(from, to, step / 20f);
+            if (at.X > 8 && at.Y > 8 && at.X < camera.pixelWidth - 8 && at.Y < camera.pixelHeight - 8 && !UtilityTools.ClickTool.IsPointerOverUIObject(at)
+                && map.ScreenPointToCamRaycast(at, MapManager.RayLength) is [{ collider.tag: MapManager.TerrainTag }, ..]) point = at;
+        }
+        if (point is null) throw new InvalidOperationException($"no open ground toward the cell ({x}, {y})");
+        driver.Tap(point.Value);
+        driver.RunFor(0.3);
+        driver.RunUntil(() => !self.isMoving, seconds, "the walk toward the cell to end");
+    }
+
+    private static System.Numerics.Vector2 _Window(Engine.Media.Cameras.Camera camera, System.Numerics.Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return new System.Numerics.Vector2(screen.X, camera.pixelHeight - screen.Y);
+    }
+
     /// <summary>The centre of the actor's tap box in window pixels, while it lies inside the window; else null.</summary>
     private static System.Numerics.Vector2? _BodyOf(string guid)
     {
@@ -151,8 +181,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
             || actor.model!.GetComponent<Engine.Media.Physics2D.BoxCollider2D>() is not { } box) return null;
         var corners = box.WorldCorners();
         var centre = corners.Aggregate(System.Numerics.Vector2.Zero, (sum, c) => sum + c) / corners.Length;
-        var screen = camera.WorldToScreenPoint(new System.Numerics.Vector3(centre, actor.worldPosition.Z));
-        var window = new System.Numerics.Vector2(screen.X, camera.pixelHeight - screen.Y);
+        var window = _Window(camera, new System.Numerics.Vector3(centre, actor.worldPosition.Z));
         return window.X > 0 && window.Y > 0 && window.X < camera.pixelWidth && window.Y < camera.pixelHeight ? window : null;
     }
 
