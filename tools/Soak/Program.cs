@@ -44,7 +44,9 @@ public static class Program
         var clock = Stopwatch.StartNew();
         string appDir = LocalPlay.Program.ClientAppDir;
         await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(work, "servers"));
-        servers.ForgetTraffic();
+        // the sign-in's traffic is not kept; the game server's is (each new game server after a drop keeps its own): the
+        // soak reads there that each action's request reached the world
+        servers.Road.Login.KeepTraffic = false;
         // the general store's rows without a limit only: a random purchase never meets a row the earlier ones sold out
         servers.Road.World.Module<GameServers.Modules.StoreModule>().Goods = [.. GameServers.Modules.StoreCatalogue.Sample.Where(g => g.StoreType != 1 || g.Stock == 0)];
         string deployment = Path.Combine(work, "deployment");

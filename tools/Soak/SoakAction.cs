@@ -1,3 +1,4 @@
+using GameServers.Messages;
 using GameServers.Modules;
 using GameServers.World;
 
@@ -19,12 +20,34 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
     /// <summary>The field's monster, the square's store clerk and the fairy beside the own character.</summary>
     public const string Monster = "NPC-30001-2", Clerk = "NPC-10001-8", Fairy = "FM00001";
 
+    /// <summary>The mail request's action of a claim of every letter.</summary>
+    public const int MailClaimAll = 16;
+
     public string? Area { get; init; }
 
     public Action<GameWorld, string>? Before { get; init; }
 
+    /// <summary>The request the world must have had from the character by the end of the steps (the step done at the server).</summary>
+    public (string Request, Func<DecodedRequest, bool> Holds)? Expect { get; init; }
+
     /// <summary>The way back after a failed step (the screens it may have left open), when it is not <see cref="Close"/>.</summary>
     public object[][]? Recover { get; init; }
+
+    /// <summary>A step ["ifshowing", screen, steps]: the steps run only while the screen shows.</summary>
+    public const string IfShowing = "ifshowing";
+
+    /// <summary>
+    /// A tap on the open map beside the fairy's menu closes it (its mask), as it does the interactor list: the last way
+    /// back after any failed step, as a tap on an actor may open either.
+    /// </summary>
+    public static readonly object[][] CloseMenus =
+        [[IfShowing, "InteractorListUI", new object[][] { ["tapat", 470, 240], ["waitgone", "InteractorListUI", 10] }],
+         [IfShowing, "NpcCommandUI", new object[][] { ["tap", "NpcCommandUI/_Node@CloseBtn"], ["waitgone", "NpcCommandUI", 10] }],
+         [IfShowing, "BubbleMenuUI", new object[][] { ["tap", "BubbleMenuUI/_Node@Close"], ["waitgone", "BubbleMenuUI", 10] }],
+         [IfShowing, "HelperFunctionUI", new object[][] { ["tapat", 470, 240], ["waitgone", "HelperFunctionUI", 10] }]];
+
+    // a tap on a popup's mask in the window's lower left corner (only while a popup is over the bottom bar's menu button there)
+    private static readonly object[][] CloseByCorner = [["tapat", 20, 940]];
 
     // a dialogue's skip: the rest of its lines are not played
     private static readonly object[][] SkipDialogue = [["tap", "DialogueUI/_Node@Skip", 20], ["waitgone", "DialogueUI", 20]];
@@ -62,15 +85,18 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
             [["tapcell", 23, 29, 20], ["tap", "MainLeftUI/_Node@Navigation"], ["wait", "NavigationUI", 10], ["tap", "NavigationUI/Content/#1/Btn", 10],
              ["wait", "NpcCommandUI", 60], ["tap", "NpcCommandUI/Option talk", 20], ["wait", "DialogueUI", 20], ["run", 1.0], .. SkipDialogue],
             None, ["NavigationUI", "NpcCommandUI", "DialogueUI", "DoubleCheckUI"])
-            { Area = Field, Recover = [["tapat", 20, 940], ["tap", "NpcCommandUI/_Node@CloseBtn"], ["waitgone", "NpcCommandUI", 10], .. SkipDialogue] },
+            { Area = Field, Expect = ("SInput", r => r.Str("s_cmdStr") == "reply talk"), Recover = [[IfShowing, "NavigationUI", CloseByCorner], .. SkipDialogue] },
         // the fairy's menu opens the mail box; claim-all takes the letter the world has just sent, delete-all empties the box
         new("mail", _ =>
-            [["tapactor", Fairy, 30], ["wait", "HelperFunctionUI", 10], ["tap", "HelperFunctionUI/_Node@Funcs/Mail", 10], ["wait", "MailUI", 20], ["run", 1.0],
+            [["tapactor", Fairy, 30], ["run", 1.0],
+             // with others beside it the tap lists them all by name
+             [IfShowing, "InteractorListUI", new object[][] { ["tap", "InteractorListUI/_Node@NameList/=Fairy", 10] }], ["wait", "HelperFunctionUI", 10], ["tap", "HelperFunctionUI/_Node@Funcs/Mail", 10], ["wait", "MailUI", 20], ["run", 1.0],
              ["tap", "MailUI/rewardAll/Group", 20], ["run", 1.5],
              ["tap", "MailUI/deleteAll/Group", 10], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["waitgone", "DoubleCheckUI", 10], ["run", 1.0]],
-            [["tap", "MailUI/_Node@Back"], ["waitgone", "MailUI", 10]],
+            // the fairy's menu is still open under the mail box: a tap beside it closes it
+            [["tap", "MailUI/_Node@Back"], ["waitgone", "MailUI", 10], ["run", 0.5], ["wait", "HelperFunctionUI", 10], ["tapat", 470, 240], ["waitgone", "HelperFunctionUI", 10]],
             ["MailUI", "HelperFunctionUI", "DoubleCheckUI"])
-            { Before = (world, guid) => _Deliver(world, guid), Recover = [["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["tap", "MailUI/_Node@Back"], ["waitgone", "MailUI", 10], ["tapat", 20, 940]] },
+            { Before = (world, guid) => _Deliver(world, guid), Expect = ("SMail", r => r.Int("s_action") == MailClaimAll), Recover = [["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["tap", "MailUI/_Node@Back"], ["waitgone", "MailUI", 10]] },
     ];
 
     private static void _Deliver(GameWorld world, string guid)
@@ -91,17 +117,17 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
             [["tapcell", 21, 27, 20], ["tapcell", 21, 27, 20], ["tapactor", Monster, 30], ["wait", "FightBottomUI", 90], ["tap", "FightBottomUI/_Node@AutoBtn", 60], ["wait", "FightRewardUI", 240],
              ["tap", "FightRewardUI/_Node@NextBtn", 30], ["waitgone", "FightRewardUI", 30], ["waitmap", 60], ["wait", "MainBottomUI", 60]],
             [["waitmap", 120], ["wait", "MainBottomUI", 60]],
-            ["FightRewardUI"]) { Area = Field },
+            ["FightRewardUI"]) { Area = Field, Expect = ("SFightCmd", _ => true) },
         // the clerk's first option is the general store: a goods row, its popup's buy, the amount screen, the confirmation
         new("store", _ =>
             [["tapcell", 29, 22, 20], ["tapcell", 29, 22, 20], ["tapactor", Clerk, 30], ["wait", "DialogueUI", 60], ["tap", "DialogueUI/EventOptionContent/#0", 20], ["wait", "StoreUI", 20], ["run", 1.0],
              ["tap", "StoreUI/_Node@Scrollview/Content/#0/click", 20], ["wait", "ItemPopupUI", 10], ["tap", "ItemPopupUI/Btns/#0", 10], ["wait", "ItemBuyUI", 10],
              ["tap", "ItemBuyUI/_Node@Confirm"], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["waitgone", "ItemBuyUI", 20], ["run", 0.5]],
-            [["tapat", 20, 940], ["waitgone", "ItemPopupUI", 10], ["tap", Back], ["waitgone", "StoreUI", 10]],
+            [[IfShowing, "ItemPopupUI", CloseByCorner], ["waitgone", "ItemPopupUI", 10], ["tap", Back], ["waitgone", "StoreUI", 10]],
             ["ItemPopupUI", "ItemBuyUI", "StoreUI", "DialogueUI"])
             {
-                Area = Square, Before = (world, guid) => world.Control.SetCurrency(guid, CurrencyModule.Coin, 100000),
-                Recover = [["tap", "ItemBuyUI/_Node@Close"], ["tapat", 20, 940], ["tap", Back], ["waitgone", "StoreUI", 10], .. SkipDialogue],
+                Area = Square, Expect = ("SStore", r => r.Int("s_cmd") == StoreModule.CmdBuy), Before = (world, guid) => world.Control.SetCurrency(guid, CurrencyModule.Coin, 100000),
+                Recover = [["tap", "ItemBuyUI/_Node@Close"], [IfShowing, "ItemPopupUI", CloseByCorner], ["tap", Back], ["waitgone", "StoreUI", 10], .. SkipDialogue],
             },
     ];
 

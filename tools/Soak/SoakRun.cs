@@ -84,8 +84,10 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
             {
                 if (action.Name == "walk") await _Walk(client, dice);
                 action.Before?.Invoke(servers.Road.World, guid);
-                foreach (var step in action.Steps(dice)) await client.Send(step);
-                foreach (var step in action.Close) await client.Send(step);
+                int seen = _Seen(guid, action.Expect);
+                foreach (var step in action.Steps(dice)) await _Step(client, step);
+                if (action.Expect is not null && _Seen(guid, action.Expect) == seen) throw new CommandFailed($"the world had no {action.Expect!.Value.Request} of the {action.Name} from {client.Name}");
+                foreach (var step in action.Close) await _Step(client, step);
             }
             catch (Exception error) when (error is CommandFailed or TimeoutException)
             {
@@ -108,12 +110,30 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         if (me is not null) await client.Send(SoakAction.WalkNear(dice, (int)me["x"]!, (int)me["y"]!));
     }
 
-    // after a failed step: the action's own way out, then whatever of its screens still shows
+    private int _Seen(string guid, (string Request, Func<GameServers.Messages.DecodedRequest, bool> Holds)? expect) =>
+        expect is var (request, holds) ? servers.Road.World.Control.Requests(guid).Count(r => r.Name == request && holds(r)) : 0;
+
+    // a command, or ["ifshowing", screen, steps]: the steps only while the screen shows (a tap's answer that depends on the map)
+    private static async Task _Step(SoakClient client, object[] step, double? seconds = null)
+    {
+        if (step is [SoakAction.IfShowing, string screen, object[][] then])
+        {
+            if ((bool)(await client.Send("showing", screen))!)
+                foreach (var sub in then) await _Step(client, sub, seconds);
+            return;
+        }
+        await client.Send(seconds is { } s && step is [string name, var what, ..] && Timed.Contains(name) ? [name, what, s] : step);
+    }
+
+    // the commands whose third argument is their time-out
+    private static readonly HashSet<string> Timed = ["tap", "tapactor", "wait", "waitgone", "waitnode"];
+
+    // after a failed step: the action's own way out, then the map's menus if one still shows
     private static async Task _Leave(SoakClient client, SoakAction action)
     {
-        foreach (var step in action.Recover ?? action.Close)
+        foreach (var step in (object[][])[.. action.Recover ?? action.Close, .. SoakAction.CloseMenus])
         {
-            try { await client.Send(step[0], step[1], 3); }
+            try { await _Step(client, step, 3); }
             catch (Exception error) when (error is CommandFailed or TimeoutException) { }
         }
     }

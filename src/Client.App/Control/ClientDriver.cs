@@ -74,7 +74,8 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// A node by its path from a screen: "Screen/a/b" takes the showing screen (or, when none has the
     /// name, the first active root of the loaded scenes of that name), then each part
     /// as a child of that name or, failing that, the first descendant of that name; "#n" is the n-th active
-    /// child (from 0), for the rows of a list that all bear one name. A shown node of the name is taken before a hidden one
+    /// child (from 0), for the rows of a list that all bear one name, and "=text" the first active child showing that text.
+    /// A shown node of the name is taken before a hidden one
     /// (a widget that holds each of its kinds and shows one).
     /// </summary>
     public static Node? FindByPath(string path)
@@ -87,9 +88,12 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
         foreach (var part in parts.Skip(1))
         {
             if (node is null) return null;
-            node = part.StartsWith('#') && int.TryParse(part.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
-                ? node.Children.Where(c => c.ActiveSelf && !c.IsDestroyed).ElementAtOrDefault(n)
-                : _Part(node, part);
+            var shown = node.Children.Where(c => c.ActiveSelf && !c.IsDestroyed);
+            if (part.StartsWith('#') && int.TryParse(part.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n))
+                node = shown.ElementAtOrDefault(n);
+            else if (part.StartsWith('='))
+                node = shown.FirstOrDefault(c => c.GetComponentsInChildren<Engine.UI.Widgets.Label>(includeInactive: false).Any(l => l.Text == part[1..]));
+            else node = _Part(node, part);
         }
         return node;
     }

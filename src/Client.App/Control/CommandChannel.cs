@@ -151,6 +151,8 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
         var map = CoreSystem.TryGetInstance()?.mapManager ?? throw new InvalidOperationException("no map");
         var self = map.GetMainCharGdActor() ?? throw new InvalidOperationException("no own character on the map");
         if (map.mapData is not { } grid || map.MainCamera is not { } camera) throw new InvalidOperationException("no map grid or camera");
+        // already there (a cell away at most): nothing to walk
+        if (self.moveInfo.nowNode?.data is { } cell && Math.Abs(cell.dx - x) <= 1 && Math.Abs(cell.dy - y) <= 1) return;
         var to = _Window(camera, grid.CellCenter(x, y));
         var from = _Window(camera, self.worldPosition);
         // the farthest point toward the cell where a tap reaches the ground (not the window's edges, the interface or an actor)
@@ -161,7 +163,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
             if (at.X > 8 && at.Y > 8 && at.X < camera.pixelWidth - 8 && at.Y < camera.pixelHeight - 8 && !UtilityTools.ClickTool.IsPointerOverUIObject(at)
                 && map.ScreenPointToCamRaycast(at, MapManager.RayLength) is [{ collider.tag: MapManager.TerrainTag }, ..]) point = at;
         }
-        if (point is null) throw new InvalidOperationException($"no open ground toward the cell ({x}, {y})");
+        if (point is null) throw new InvalidOperationException($"no open ground toward the cell ({x}, {y}) at {to} from the own character at {from}");
         driver.Tap(point.Value);
         driver.RunFor(0.3);
         driver.RunUntil(() => !self.isMoving, seconds, "the walk toward the cell to end");
