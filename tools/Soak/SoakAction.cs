@@ -88,7 +88,8 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
             { Area = Field, Expect = ("SInput", r => r.Str("s_cmdStr") == "reply talk"), Recover = [[IfShowing, "NavigationUI", CloseByCorner], .. SkipDialogue] },
         // the fairy's menu opens the mail box; claim-all takes the letter the world has just sent, delete-all empties the box
         new("mail", _ =>
-            [["tapactor", Fairy, 30], ["run", 1.0],
+            // a few steps toward the map's middle first: by an edge of the map the fairy may float under the top bar
+            [["tapcell", 20, 20, 20], ["tapactor", Fairy, 30], ["run", 1.0],
              // with others beside it the tap lists them all by name
              [IfShowing, "InteractorListUI", new object[][] { ["tap", "InteractorListUI/_Node@NameList/=Fairy", 10] }], ["wait", "HelperFunctionUI", 10], ["tap", "HelperFunctionUI/_Node@Funcs/Mail", 10], ["wait", "MailUI", 20], ["run", 1.0],
              ["tap", "MailUI/rewardAll/Group", 20], ["run", 1.5],

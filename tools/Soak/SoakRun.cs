@@ -177,9 +177,17 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
                 if (signIn.Elapsed.TotalSeconds > ReconnectSeconds) throw new TimeoutException($"no sign-in to the game server again within {ReconnectSeconds} s");
                 await Task.Delay(200);
             }
+            // then it enters its map again (the old one may still run its frames until the new one loads)
+            while (servers.Road.World.Module<MapModule>().AreaOf(guid) is null)
+            {
+                if (signIn.Elapsed.TotalSeconds > ReconnectSeconds) throw new TimeoutException($"not on a map of the game server again within {ReconnectSeconds} s");
+                await Task.Delay(200);
+            }
+            await client.Send("run", 1.0);
             await client.Send("waitmap", ReconnectSeconds);
             await client.Send("wait", "MainTopUI", ReconnectSeconds);
             await client.Send("waitgone", "PreloadingUI", ReconnectSeconds);
+            await client.Send("waitgone", "LoadingUI", ReconnectSeconds);
         }
         catch (Exception error) when (error is CommandFailed or TimeoutException)
         {
