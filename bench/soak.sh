@@ -2,8 +2,8 @@
 # The soak (not a test): the local-play servers and two client processes in their windows, each a new
 # guest (the first on the field, the second on the square past the lessons) that walks to the map and then plays
 # random actions of the road by taps (walks, the bag, the hero and pet screens, the quest log, the shop, the benefits
-# list, the settings, a talk with the smith, a mail claim from the fairy's menu; with --chat also a chat line; the
-# monster's fight and the clerk's store purchase only when named with --actions) for the minutes given
+# list, the settings, a talk with the smith, a mail claim from the fairy's menu, a purchase at the store clerk;
+# with --chat also a chat line; the monster's fight only when named with --actions) for the minutes given
 # (60 by default), while the game server is dropped for a few seconds at random moments and each
 # client must find its way back to the map. Reports the stuck states (a wait past its time-out, a
 # reconnect that does not bring the map back), the error and exception lines of both clients' logs

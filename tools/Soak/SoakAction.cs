@@ -33,8 +33,12 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
     /// <summary>The way back after a failed step (the screens it may have left open), when it is not <see cref="Close"/>.</summary>
     public object[][]? Recover { get; init; }
 
-    /// <summary>A step ["ifshowing", screen, steps]: the steps run only while the screen shows.</summary>
-    public const string IfShowing = "ifshowing";
+    /// <summary>A step ["ifshowing", screen, steps]: the steps run only while the screen shows; "unlessshowing" only while not.</summary>
+    public const string IfShowing = "ifshowing", UnlessShowing = "unlessshowing";
+
+    // a tap on the fairy; with others beside it the tap lists them all by name
+    private static readonly object[][] TapFairy =
+        [["tapactor", Fairy, 30], ["run", 1.0], [IfShowing, "InteractorListUI", new object[][] { ["tap", "InteractorListUI/_Node@NameList/=Fairy", 10] }], ["run", 0.5]];
 
     /// <summary>
     /// A tap on the open map beside the fairy's menu closes it (its mask), as it does the interactor list: the last way
@@ -89,36 +93,14 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
         // the fairy's menu opens the mail box; claim-all takes the letter the world has just sent, delete-all empties the box
         new("mail", _ =>
             // a few steps toward the map's middle first: by an edge of the map the fairy may float under the top bar
-            [["tapcell", 20, 20, 20], ["tapactor", Fairy, 30], ["run", 1.0],
-             // with others beside it the tap lists them all by name
-             [IfShowing, "InteractorListUI", new object[][] { ["tap", "InteractorListUI/_Node@NameList/=Fairy", 10] }], ["wait", "HelperFunctionUI", 10], ["tap", "HelperFunctionUI/_Node@Funcs/Mail", 10], ["wait", "MailUI", 20], ["run", 1.0],
+            // (a floating fairy may slip from under a tap: the player taps again)
+            [["tapcell", 20, 20, 20], .. TapFairy, [UnlessShowing, "HelperFunctionUI", TapFairy], ["wait", "HelperFunctionUI", 10], ["tap", "HelperFunctionUI/_Node@Funcs/Mail", 10], ["wait", "MailUI", 20], ["run", 1.0],
              ["tap", "MailUI/rewardAll/Group", 20], ["run", 1.5],
              ["tap", "MailUI/deleteAll/Group", 10], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["waitgone", "DoubleCheckUI", 10], ["run", 1.0]],
             // the fairy's menu is still open under the mail box: a tap beside it closes it
             [["tap", "MailUI/_Node@Back"], ["waitgone", "MailUI", 10], ["run", 0.5], ["wait", "HelperFunctionUI", 10], ["tapat", 470, 240], ["waitgone", "HelperFunctionUI", 10]],
             ["MailUI", "HelperFunctionUI", "DoubleCheckUI"])
             { Before = (world, guid) => _Deliver(world, guid), Expect = ("SMail", r => r.Int("s_action") == MailClaimAll), Recover = [["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["tap", "MailUI/_Node@Back"], ["waitgone", "MailUI", 10]] },
-    ];
-
-    private static void _Deliver(GameWorld world, string guid)
-    {
-        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        world.Module<MailModule>().Deliver(world, guid,
-            new MailModule.Letter(MailModule.GuildSender, [MailModule.WelcomeTitle], [MailModule.WelcomeBody, "<755007>"], now, now + 3 * MailModule.Day, "IT40002", 1));
-    }
-
-    /// <summary>
-    /// The fight with the field's monster and the purchase at the square's clerk: played only when named (--actions), as
-    /// their taps do not yet come through (the own character's walk beside the monster; the goods popup's buy button).
-    /// </summary>
-    public static IReadOnlyList<SoakAction> Unfinished { get; } =
-    [
-        // a tap on the field's monster walks there and looks at it; auto-play wins both waves; Next brings the map back
-        new("fight", _ =>
-            [["tapcell", 21, 27, 20], ["tapcell", 21, 27, 20], ["tapactor", Monster, 30], ["wait", "FightBottomUI", 90], ["tap", "FightBottomUI/_Node@AutoBtn", 60], ["wait", "FightRewardUI", 240],
-             ["tap", "FightRewardUI/_Node@NextBtn", 30], ["waitgone", "FightRewardUI", 30], ["waitmap", 60], ["wait", "MainBottomUI", 60]],
-            [["waitmap", 120], ["wait", "MainBottomUI", 60]],
-            ["FightRewardUI"]) { Area = Field, Expect = ("SFightCmd", _ => true) },
         // the clerk's first option is the general store: a goods row, its popup's buy, the amount screen, the confirmation
         new("store", _ =>
             [["tapcell", 29, 22, 20], ["tapcell", 29, 22, 20], ["tapactor", Clerk, 30], ["wait", "DialogueUI", 60], ["tap", "DialogueUI/EventOptionContent/#0", 20], ["wait", "StoreUI", 20], ["run", 1.0],
@@ -130,6 +112,27 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
                 Area = Square, Expect = ("SStore", r => r.Int("s_cmd") == StoreModule.CmdBuy), Before = (world, guid) => world.Control.SetCurrency(guid, CurrencyModule.Coin, 100000),
                 Recover = [["tap", "ItemBuyUI/_Node@Close"], [IfShowing, "ItemPopupUI", CloseByCorner], ["tap", Back], ["waitgone", "StoreUI", 10], .. SkipDialogue],
             },
+    ];
+
+    private static void _Deliver(GameWorld world, string guid)
+    {
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        world.Module<MailModule>().Deliver(world, guid,
+            new MailModule.Letter(MailModule.GuildSender, [MailModule.WelcomeTitle], [MailModule.WelcomeBody, "<755007>"], now, now + 3 * MailModule.Day, "IT40002", 1));
+    }
+
+    /// <summary>
+    /// The fight with the field's monster: played only when named (--actions), as a whole fight with its waits is not yet
+    /// seen through to the world's fight commands in a run (a drop during its minutes cuts it short).
+    /// </summary>
+    public static IReadOnlyList<SoakAction> Unfinished { get; } =
+    [
+        // a tap on the field's monster walks there and looks at it; auto-play wins both waves; Next brings the map back
+        new("fight", _ =>
+            [["tapcell", 21, 27, 20], ["tapcell", 21, 27, 20], ["tapactor", Monster, 30], ["wait", "FightBottomUI", 90], ["tap", "FightBottomUI/_Node@AutoBtn", 60], ["wait", "FightRewardUI", 240],
+             ["tap", "FightRewardUI/_Node@NextBtn", 30], ["waitgone", "FightRewardUI", 30], ["waitmap", 60], ["wait", "MainBottomUI", 60]],
+            [["waitmap", 120], ["wait", "MainBottomUI", 60]],
+            ["FightRewardUI"]) { Area = Field, Expect = ("SFightCmd", _ => true) },
     ];
 
     /// <summary>

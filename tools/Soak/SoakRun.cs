@@ -47,7 +47,15 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
                 NewcomerSeed.Apply(world);
                 world.CharacterSeed["tutorial"] = pastLessons.DeepClone();
             }
-            await _Road(clients[i]);
+            try { await _Road(clients[i]); }
+            catch (Exception error) when (error is CommandFailed or TimeoutException)
+            {
+                // a guest that does not reach the map: the run ends with it in the report
+                report.AddStuck(clients[i].Name, clock.Elapsed, "road", error.Message);
+                Console.WriteLine($"  {clients[i].Name}: not on the map: {report.StuckStates[^1].What}");
+                await _Shot(clients[i], "road");
+                return;
+            }
         }
         var end = clock.Elapsed + length;
         Console.WriteLine($"Soak: {clients.Count} clients on the map after {clock.Elapsed.TotalSeconds:0} s; playing until {end:hh\\:mm\\:ss}");
@@ -84,9 +92,11 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
             {
                 if (action.Name == "walk") await _Walk(client, dice);
                 action.Before?.Invoke(servers.Road.World, guid);
-                int seen = _Seen(guid, action.Expect);
+                int? seen = _Seen(guid, action.Expect);
                 foreach (var step in action.Steps(dice)) await _Step(client, step);
-                if (action.Expect is not null && _Seen(guid, action.Expect) == seen) throw new CommandFailed($"the world had no {action.Expect!.Value.Request} of the {action.Name} from {client.Name}");
+                // (no count without a session: a drop came between, which the catch below tells apart)
+                if (seen is not null && _Seen(guid, action.Expect) is { } now && now == seen)
+                    throw new CommandFailed($"the world had no {action.Expect!.Value.Request} of the {action.Name} from {client.Name}");
                 foreach (var step in action.Close) await _Step(client, step);
             }
             catch (Exception error) when (error is CommandFailed or TimeoutException)
@@ -110,15 +120,21 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         if (me is not null) await client.Send(SoakAction.WalkNear(dice, (int)me["x"]!, (int)me["y"]!));
     }
 
-    private int _Seen(string guid, (string Request, Func<GameServers.Messages.DecodedRequest, bool> Holds)? expect) =>
-        expect is var (request, holds) ? servers.Road.World.Control.Requests(guid).Count(r => r.Name == request && holds(r)) : 0;
+    // how many of the expected requests the character's game session has sent (null: nothing expected, or no session now)
+    private int? _Seen(string guid, (string Request, Func<GameServers.Messages.DecodedRequest, bool> Holds)? expect)
+    {
+        if (expect is not var (request, holds)) return null;
+        try { return servers.Road.World.Control.Requests(guid).Count(r => r.Name == request && holds(r)); }
+        catch (InvalidOperationException) { return null; }
+    }
 
-    // a command, or ["ifshowing", screen, steps]: the steps only while the screen shows (a tap's answer that depends on the map)
+    // a command, or ["ifshowing" / "unlessshowing", screen, steps]: the steps only while the screen shows / does not (a tap's
+    // answer that depends on the map)
     private static async Task _Step(SoakClient client, object[] step, double? seconds = null)
     {
-        if (step is [SoakAction.IfShowing, string screen, object[][] then])
+        if (step is [string kind and (SoakAction.IfShowing or SoakAction.UnlessShowing), string screen, object[][] then])
         {
-            if ((bool)(await client.Send("showing", screen))!)
+            if ((bool)(await client.Send("showing", screen))! == (kind == SoakAction.IfShowing))
                 foreach (var sub in then) await _Step(client, sub, seconds);
             return;
         }
