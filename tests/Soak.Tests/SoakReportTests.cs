@@ -27,7 +27,7 @@ public sealed class SoakReportTests
             report.AddSample("A", minute, 60 * MB + loaded + minute * growthPerMinute, 400 * MB);
             report.AddSample("B", minute, 60 * MB + loaded, 400 * MB);
         }
-        report.AddAction("bag");
+        report.AddAction("A", "bag");
         return report;
     }
 
@@ -91,5 +91,35 @@ public sealed class SoakReportTests
         Assert.Contains("- 00:00:40 B error x1:", rendered, StringComparison.Ordinal);
         Assert.Contains("error lines 4", report.Summary(), StringComparison.Ordinal);
         Assert.EndsWith("goal met", report.Summary(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_summary_table_gives_each_client_its_own_figures_before_the_last_line()
+    {
+        var report = Clean(20, 0);
+        report.AddAction("B", "bag");
+        report.AddAction("B", "fight");
+        report.AddStuck("B", TimeSpan.FromSeconds(90), "fight", "wait FightRewardUI: not after 240 s");
+        report.AddLogLine("A", TimeSpan.FromSeconds(30), "[error] the reply came late");
+        report.AddDrop();
+        var lines = report.Render().ReplaceLineEndings("\n").Split('\n');
+        int table = Array.IndexOf(lines, "## Summary");
+        Assert.True(table > 0, "no summary table");
+        // the rows of the table: actions, stuck, exceptions, errors per client, and the heap from the settled minute (10 of 20)
+        var rows = lines.Skip(table).TakeWhile(l => l != lines[^2]).Where(l => l.StartsWith("| ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+        [
+            "| figure | A | B |",
+            "| actions played | 1 | 2 |",
+            "| stuck states | 0 | 1 |",
+            "| exceptions | 0 | 0 |",
+            "| error lines | 1 | 0 |",
+            "| managed heap, settled -> last | 120.0 MB (min 10) -> 120.0 MB (min 20) | 120.0 MB (min 10) -> 120.0 MB (min 20) |",
+            "| managed growth after the settling | 0.0 MB | 0.0 MB |",
+            "| resident, first -> last | 400.0 MB (min 0) -> 400.0 MB (min 20) | 400.0 MB (min 0) -> 400.0 MB (min 20) |",
+        ], rows);
+        Assert.Contains("| fight | 0 | 1 |", lines);
+        Assert.Contains("length 20.0 min; game server dropped and restarted 1 times; actions cut short by a drop: 0", lines);
+        Assert.StartsWith("soak 20.0 min, 3 actions, 1 server drops: stuck 1", lines[^2], StringComparison.Ordinal);
     }
 }

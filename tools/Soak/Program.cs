@@ -9,7 +9,7 @@ namespace Soak;
 /// map and then play random actions of the road for the minutes given, while the game server is dropped
 /// and started again at random moments. Prints the report (<see cref="SoakReport"/>) at the end and writes it
 /// beside the run's folder; the exit code is 0 when the goals are met, 1 when not.
-/// Usage: Soak [minutes] [--seed N] [--work folder] [--chat]
+/// Usage: Soak [minutes] [--seed N] [--work folder] [--chat] [--actions walk,bag,...]
 /// </summary>
 public static class Program
 {
@@ -21,15 +21,17 @@ public static class Program
         int seed = Environment.TickCount;
         string? work = null;
         bool chat = false;
+        string[]? only = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seed" && i + 1 < args.Length) seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--work" && i + 1 < args.Length) work = args[++i];
             else if (args[i] == "--chat") chat = true;
+            else if (args[i] == "--actions" && i + 1 < args.Length) only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             else if (double.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m > 0) minutes = m;
             else
             {
-                Console.Error.WriteLine("Soak: usage: Soak [minutes] [--seed N] [--work folder] [--chat]");
+                Console.Error.WriteLine("Soak: usage: Soak [minutes] [--seed N] [--work folder] [--chat] [--actions walk,bag,...]");
                 return 2;
             }
         }
@@ -42,7 +44,11 @@ public static class Program
         var clock = Stopwatch.StartNew();
         string appDir = LocalPlay.Program.ClientAppDir;
         await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(work, "servers"));
-        servers.ForgetTraffic();
+        // the sign-in's traffic is not kept; the game server's is (each new game server after a drop keeps its own): the
+        // soak reads there that each action's request reached the world
+        servers.Road.Login.KeepTraffic = false;
+        // the general store's rows without a limit only: a random purchase never meets a row the earlier ones sold out
+        servers.Road.World.Module<GameServers.Modules.StoreModule>().Goods = [.. GameServers.Modules.StoreCatalogue.Sample.Where(g => g.StoreType != 1 || g.Stock == 0)];
         string deployment = Path.Combine(work, "deployment");
         servers.WriteDeployment(deployment, Path.Combine(appDir, "BuiltIn"));
 
@@ -61,8 +67,10 @@ public static class Program
                     }
                     if (report.AddLogLine(name, clock.Elapsed, line)) Console.WriteLine($"  {name}: {line}");
                 }));
+            IReadOnlyList<SoakAction> actions = chat ? [.. SoakAction.Road, SoakAction.Chat] : SoakAction.Road;
+            if (only is not null) actions = [.. SoakAction.Road.Concat(SoakAction.Unfinished).Append(SoakAction.Chat).Where(a => a.Name == "walk" || only.Contains(a.Name))];
             var run = new SoakRun(servers, clients, report, clock, new Random(seed), TimeSpan.FromMinutes(minutes))
-                { Shots = Path.Combine(work, "shots"), Actions = chat ? [.. SoakAction.Road, SoakAction.Chat] : SoakAction.Road };
+                { Shots = Path.Combine(work, "shots"), Actions = actions };
             Directory.CreateDirectory(run.Shots);
             await run.RunAsync();
         }

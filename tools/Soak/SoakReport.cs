@@ -28,7 +28,7 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
     private readonly List<Stuck> _stuck = [];
     private readonly List<LogLine> _lines = [];
     private readonly List<Sample> _samples = [];
-    private readonly Dictionary<string, int> _actions = [];
+    private readonly Dictionary<(string Client, string Name), int> _actions = [];
     private readonly object _gate = new();
 
     public IReadOnlyList<string> Clients { get; } = clients;
@@ -48,7 +48,7 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
     /// <summary>An action cut short by a drop of the server: not a stuck state.</summary>
     public void AddInterrupted() { lock (_gate) Interrupted++; }
 
-    public void AddAction(string name) { lock (_gate) _actions[name] = _actions.GetValueOrDefault(name) + 1; }
+    public void AddAction(string client, string name) { lock (_gate) _actions[(client, name)] = _actions.GetValueOrDefault((client, name)) + 1; }
 
     /// <summary>Keeps a line of a client's log when it is an error or an exception; false for any other line.</summary>
     public bool AddLogLine(string client, TimeSpan at, string line)
@@ -107,15 +107,19 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
         }
     }
 
-    /// <summary>The whole report: actions, memory a minute, stuck states, log lines (the same line once, with its count), and the summary last.</summary>
+    /// <summary>
+    /// The whole report: actions, memory a minute, stuck states, log lines (the same line once, with its count), a table of
+    /// each client's figures, and the summary line last.
+    /// </summary>
     public string Render()
     {
         lock (_gate)
         {
             var text = new StringBuilder();
             text.AppendLine("## Actions").AppendLine();
-            text.AppendLine("| action | times |").AppendLine("|---|---|");
-            foreach (var (name, count) in _actions.OrderBy(a => a.Key, StringComparer.Ordinal)) text.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {count} |");
+            text.AppendLine("| action | " + string.Join(" | ", Clients) + " |").AppendLine("|---|" + string.Concat(Clients.Select(_ => "---|")));
+            foreach (string name in _actions.Keys.Select(k => k.Name).Distinct().Order(StringComparer.Ordinal))
+                text.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {string.Join(" | ", Clients.Select(c => _actions.GetValueOrDefault((c, name))))} |");
             text.AppendLine(CultureInfo.InvariantCulture, $"\nserver drops: {Drops}; actions cut short by a drop: {Interrupted}\n");
 
             text.AppendLine("## Memory (managed heap after a full collection / resident)").AppendLine();
@@ -136,9 +140,36 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
             foreach (var group in _lines.GroupBy(l => (l.Client, l.Kind, Text: _Shape(l.Text))).OrderBy(g => g.First().At))
                 text.AppendLine(CultureInfo.InvariantCulture, $"- {_Clock(group.First().At)} {group.Key.Client} {group.Key.Kind} x{group.Count()}: {group.First().Text}");
 
+            _SummaryTable(text);
             text.AppendLine().AppendLine(Summary());
             return text.ToString();
         }
+    }
+
+    // each client's figures in one table, to paste as they stand
+    private void _SummaryTable(StringBuilder text)
+    {
+        text.AppendLine().AppendLine("## Summary").AppendLine();
+        text.AppendLine("| figure | " + string.Join(" | ", Clients) + " |").AppendLine("|---|" + string.Concat(Clients.Select(_ => "---|")));
+        var growth = Growth();
+        void Row(string figure, Func<string, string> cell) => text.AppendLine(CultureInfo.InvariantCulture, $"| {figure} | {string.Join(" | ", Clients.Select(cell))} |");
+        string Heap(string client, Func<Sample, long> of, bool settled)
+        {
+            var own = _samples.Where(s => s.Client == client).OrderBy(s => s.Minute).ToList();
+            if (own.Count == 0) return "-";
+            int from = settled ? Math.Min(SettleMinutes, own[^1].Minute / 2) : 0;
+            var first = own.FirstOrDefault(s => s.Minute >= from) ?? own[0];
+            return $"{_Megabytes(of(first), signed: false)} (min {first.Minute}) -> {_Megabytes(of(own[^1]), signed: false)} (min {own[^1].Minute})";
+        }
+        Row("actions played", c => _actions.Where(a => a.Key.Client == c).Sum(a => a.Value).ToString(CultureInfo.InvariantCulture));
+        Row("stuck states", c => _stuck.Count(s => s.Client == c).ToString(CultureInfo.InvariantCulture));
+        Row("exceptions", c => _lines.Count(l => l.Client == c && l.Kind == "exception").ToString(CultureInfo.InvariantCulture));
+        Row("error lines", c => _lines.Count(l => l.Client == c && l.Kind == "error").ToString(CultureInfo.InvariantCulture));
+        Row("managed heap, settled -> last", c => Heap(c, s => s.Managed, settled: true));
+        Row("managed growth after the settling", c => growth[c] is { } g ? _Megabytes(g, signed: true) : "too short");
+        Row("resident, first -> last", c => Heap(c, s => s.Resident, settled: false));
+        text.AppendLine().AppendLine(CultureInfo.InvariantCulture,
+            $"length {Length.TotalMinutes:0.0} min; game server dropped and restarted {Drops} times; actions cut short by a drop: {Interrupted}");
     }
 
     // the first line says what was awaited; a covered control's message ends with what covers it

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using GameServers.Modules;
+using GameServers.World;
 using LocalPlay;
 
 namespace Soak;
@@ -34,8 +36,27 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
 
     public async Task RunAsync()
     {
-        var roads = clients.Select(c => _Road(c)).ToList();
-        await Task.WhenAll(roads);
+        // the first guest on the field, the second on the square past the lessons (a new player's start): one at a time, as
+        // the world's start cell is the world's own
+        var world = servers.Road.World;
+        var pastLessons = world.CharacterSeed["tutorial"]!.DeepClone();
+        for (int i = 0; i < clients.Count; i++)
+        {
+            if (i == 1)
+            {
+                NewcomerSeed.Apply(world);
+                world.CharacterSeed["tutorial"] = pastLessons.DeepClone();
+            }
+            try { await _Road(clients[i]); }
+            catch (Exception error) when (error is CommandFailed or TimeoutException)
+            {
+                // a guest that does not reach the map: the run ends with it in the report
+                report.AddStuck(clients[i].Name, clock.Elapsed, "road", error.Message);
+                Console.WriteLine($"  {clients[i].Name}: not on the map: {report.StuckStates[^1].What}");
+                await _Shot(clients[i], "road");
+                return;
+            }
+        }
         var end = clock.Elapsed + length;
         Console.WriteLine($"Soak: {clients.Count} clients on the map after {clock.Elapsed.TotalSeconds:0} s; playing until {end:hh\\:mm\\:ss}");
         var players = clients.Select(c => _Play(c, _Random(), end)).ToList();
@@ -60,14 +81,23 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         while (clock.Elapsed < end && !client.HasExited)
         {
             await _BackOnTheMap(client);
-            var action = Actions[dice.Next(Actions.Count)];
+            string guid;
+            lock (_guids) guid = _guids[client.Name];
+            string? area = servers.Road.World.Module<MapModule>().AreaOf(guid);
+            var open = Actions.Where(a => a.Area is null || a.Area == area).ToList();
+            var action = open[dice.Next(open.Count)];
             int drops = Volatile.Read(ref _drops);
-            report.AddAction(action.Name);
+            report.AddAction(client.Name, action.Name);
             try
             {
                 if (action.Name == "walk") await _Walk(client, dice);
-                foreach (var step in action.Steps(dice)) await client.Send(step);
-                foreach (var step in action.Close) await client.Send(step);
+                action.Before?.Invoke(servers.Road.World, guid);
+                int? seen = _Seen(guid, action.Expect);
+                foreach (var step in action.Steps(dice)) await _Step(client, step);
+                // (no count without a session: a drop came between, which the catch below tells apart)
+                if (seen is not null && _Seen(guid, action.Expect) is { } now && now == seen)
+                    throw new CommandFailed($"the world had no {action.Expect!.Value.Request} of the {action.Name} from {client.Name}");
+                foreach (var step in action.Close) await _Step(client, step);
             }
             catch (Exception error) when (error is CommandFailed or TimeoutException)
             {
@@ -90,12 +120,36 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         if (me is not null) await client.Send(SoakAction.WalkNear(dice, (int)me["x"]!, (int)me["y"]!));
     }
 
-    // after a failed step: the action's own way out, then whatever of its screens still shows
+    // how many of the expected requests the character's game session has sent (null: nothing expected, or no session now)
+    private int? _Seen(string guid, (string Request, Func<GameServers.Messages.DecodedRequest, bool> Holds)? expect)
+    {
+        if (expect is not var (request, holds)) return null;
+        try { return servers.Road.World.Control.Requests(guid).Count(r => r.Name == request && holds(r)); }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    // a command, or ["ifshowing" / "unlessshowing", screen, steps]: the steps only while the screen shows / does not (a tap's
+    // answer that depends on the map)
+    private static async Task _Step(SoakClient client, object[] step, double? seconds = null)
+    {
+        if (step is [string kind and (SoakAction.IfShowing or SoakAction.UnlessShowing), string screen, object[][] then])
+        {
+            if ((bool)(await client.Send("showing", screen))! == (kind == SoakAction.IfShowing))
+                foreach (var sub in then) await _Step(client, sub, seconds);
+            return;
+        }
+        await client.Send(seconds is { } s && step is [string name, var what, ..] && Timed.Contains(name) ? [name, what, s] : step);
+    }
+
+    // the commands whose third argument is their time-out
+    private static readonly HashSet<string> Timed = ["tap", "tapactor", "wait", "waitgone", "waitnode"];
+
+    // after a failed step: the action's own way out, then the map's menus if one still shows
     private static async Task _Leave(SoakClient client, SoakAction action)
     {
-        foreach (var step in action.Close)
+        foreach (var step in (object[][])[.. action.Recover ?? action.Close, .. SoakAction.CloseMenus])
         {
-            try { await client.Send(step[0], step[1], 3); }
+            try { await _Step(client, step, 3); }
             catch (Exception error) when (error is CommandFailed or TimeoutException) { }
         }
     }
@@ -139,9 +193,17 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
                 if (signIn.Elapsed.TotalSeconds > ReconnectSeconds) throw new TimeoutException($"no sign-in to the game server again within {ReconnectSeconds} s");
                 await Task.Delay(200);
             }
+            // then it enters its map again (the old one may still run its frames until the new one loads)
+            while (servers.Road.World.Module<MapModule>().AreaOf(guid) is null)
+            {
+                if (signIn.Elapsed.TotalSeconds > ReconnectSeconds) throw new TimeoutException($"not on a map of the game server again within {ReconnectSeconds} s");
+                await Task.Delay(200);
+            }
+            await client.Send("run", 1.0);
             await client.Send("waitmap", ReconnectSeconds);
             await client.Send("wait", "MainTopUI", ReconnectSeconds);
             await client.Send("waitgone", "PreloadingUI", ReconnectSeconds);
+            await client.Send("waitgone", "LoadingUI", ReconnectSeconds);
         }
         catch (Exception error) when (error is CommandFailed or TimeoutException)
         {

@@ -73,8 +73,10 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// <summary>
     /// A node by its path from a screen: "Screen/a/b" takes the showing screen (or, when none has the
     /// name, the first active root of the loaded scenes of that name), then each part
-    /// as a child of that name or, failing that, the first descendant of that name; a part "#n" takes
-    /// the n-th active child (from 0).
+    /// as a child of that name or, failing that, the first descendant of that name; "#n" is the n-th active
+    /// child (from 0), for the rows of a list that all bear one name, and "=text" the first active child showing that text.
+    /// A shown node of the name is taken before a hidden one
+    /// (a widget that holds each of its kinds and shows one).
     /// </summary>
     public static Node? FindByPath(string path)
     {
@@ -86,12 +88,21 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
         foreach (var part in parts.Skip(1))
         {
             if (node is null) return null;
-            // "#2": the third active child (the rows of a list share their template's name)
-            node = part.Length > 1 && part[0] == '#' && int.TryParse(part.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index)
-                ? node.Children.Where(c => !c.IsDestroyed && c.ActiveSelf).ElementAtOrDefault(index)
-                : node.Find(part) ?? node.FindDescendant(part);
+            var shown = node.Children.Where(c => c.ActiveSelf && !c.IsDestroyed);
+            if (part.StartsWith('#') && int.TryParse(part.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n))
+                node = shown.ElementAtOrDefault(n);
+            else if (part.StartsWith('='))
+                node = shown.FirstOrDefault(c => c.GetComponentsInChildren<Engine.UI.Widgets.Label>(includeInactive: false).Any(l => l.Text == part[1..]));
+            else node = _Part(node, part);
         }
         return node;
+    }
+
+    private static Node? _Part(Node node, string name)
+    {
+        var child = node.Find(name);
+        if (child is { ActiveInHierarchy: true }) return child;
+        return node.SelfAndDescendants().Skip(1).FirstOrDefault(d => d.Name == name && d.ActiveInHierarchy) ?? child ?? node.FindDescendant(name);
     }
 
     /// <summary>Draws the next frame into a PNG and returns its pixels.</summary>
@@ -187,14 +198,6 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
 
     /// <summary>Whether a tap at the window point reaches the map: inside the window, with no interface over it.</summary>
     public bool ReachesMap(Vector2 p) => p.X > 0 && p.Y > 0 && p.X < Client.Host.Backend.Window.Width && p.Y < WindowHeight && TopmostAt(p) is null;
-
-    /// <summary>Waits until the map actor is drawn inside the window with no interface over it, then taps it there as the player taps it on the map.</summary>
-    public void TapActor(string guid, double seconds = 10)
-    {
-        Vector2 at = default;
-        RunUntil(() => WindowPointOfActor(guid) is { } p && ReachesMap(at = p), seconds, "the actor " + guid + " in view with nothing over it");
-        Tap(at);
-    }
 
     /// <summary>Types text as the player does, into whatever field has the focus.</summary>
     public void Type(string text)

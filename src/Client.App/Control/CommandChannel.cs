@@ -15,8 +15,10 @@ namespace Client.App.Control;
 /// <item>["tap", path, seconds?]: waits until the node is there and a tap reaches it where it is drawn, then taps it</item>
 /// <item>["tapat", x, y]: taps a window point (pixels from the top left)</item>
 /// <item>["taptext", path, caption, seconds?]: waits until a button under the node shows the caption, then taps it</item>
-/// <item>["tapactor", guid, seconds?]: waits until the map actor is drawn in the window with nothing over it, then taps it on the map</item>
+/// <item>["tapactor", guid, seconds?]: waits until the map actor is drawn in the window where a tap reaches it first, then taps it there</item>
 /// <item>["actorat", guid]: where a map actor's body is drawn ({x, y, clear}: window pixels, whether a tap there reaches the map), null without its model</item>
+/// <item>["tapcell", x, y, seconds?]: taps the ground at the map cell, or, when it is not in view, at the farthest clear point toward it
+/// from the own character, and waits until the walk this starts has ended</item>
 /// <item>["type", text]: types into the focused field</item>
 /// <item>["wait", screen, seconds] / ["waitgone", screen, seconds]: until the screen shows / no longer shows</item>
 /// <item>["waitnode", path, seconds]: until the node is there and active</item>
@@ -90,12 +92,13 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                     driver.RunUntil(() => ClientDriver.FindByPath(Text(1)) is { ActiveInHierarchy: true }, Seconds(2), "the node " + Text(1));
                     driver.Tap(_Node(Text(1)), Seconds(2));
                     break;
-                case "tapactor": driver.TapActor(Text(1), Seconds(2)); break;
+                case "tapactor": _TapActor(Text(1), Seconds(2)); break;
                 case "actorat":
                     if (ClientDriver.WindowPointOfActor(Text(1)) is { } at)
                         value = new JObject { ["x"] = at.X, ["y"] = at.Y, ["clear"] = driver.ReachesMap(at) };
                     else value = JValue.CreateNull();
                     break;
+                case "tapcell": _TapCell(command[1].Value<int>(), command[2].Value<int>(), Seconds(3)); break;
                 case "tapat": driver.Tap(new System.Numerics.Vector2(command[1].Value<float>(), command[2].Value<float>())); break;
                 case "taptext":
                     driver.RunUntil(() => _Captioned(Text(1), Text(2)) is not null, Seconds(3), $"a button captioned \"{Text(2)}\" under {Text(1)}");
@@ -146,6 +149,78 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
         {
             return (new JObject { ["ok"] = false, ["error"] = error.Message }, false);
         }
+    }
+
+    private void _TapActor(string guid, double seconds)
+    {
+        System.Numerics.Vector2? point = null;
+        driver.RunUntil(() => (point = _BodyOf(guid)) is not null, seconds, "the actor " + guid + " drawn where a tap reaches it");
+        driver.Tap(point!.Value);
+    }
+
+    private void _TapCell(int x, int y, double seconds)
+    {
+        var map = CoreSystem.TryGetInstance()?.mapManager ?? throw new InvalidOperationException("no map");
+        var self = map.GetMainCharGdActor() ?? throw new InvalidOperationException("no own character on the map");
+        // already there (a cell away at most): nothing to walk
+        if (self.moveInfo.nowNode?.data is { } cell && Math.Abs(cell.dx - x) <= 1 && Math.Abs(cell.dy - y) <= 1) return;
+        System.Numerics.Vector2? point = null;
+        string where = "";
+        // the view may still be on its way to the own character (a map entered again): waited for
+        driver.RunUntil(() => (point = _GroundToward(map, self, x, y, out where)) is not null, seconds, $"open ground toward the cell ({x}, {y}){where}");
+        driver.Tap(point!.Value);
+        driver.RunFor(0.3);
+        driver.RunUntil(() => !self.isMoving, seconds, "the walk toward the cell to end");
+    }
+
+    // the farthest point toward the cell where a tap reaches the ground (not the window's edges, the interface or an actor)
+    private static System.Numerics.Vector2? _GroundToward(MapManager map, GdActor self, int x, int y, out string where)
+    {
+        where = "";
+        if (map.mapData is not { } grid || map.MainCamera is not { } camera) return null;
+        var to = _Window(camera, grid.CellCenter(x, y));
+        var from = _Window(camera, self.worldPosition);
+        where = $" at {to} from the own character at {from}";
+        for (int step = 20; step > 0; step--)
+        {
+            var at = System.Numerics.Vector2.Lerp(from, to, step / 20f);
+            if (at.X > 8 && at.Y > 8 && at.X < camera.pixelWidth - 8 && at.Y < camera.pixelHeight - 8 && !UtilityTools.ClickTool.IsPointerOverUIObject(at)
+                && map.ScreenPointToCamRaycast(at, MapManager.RayLength) is [{ collider.tag: MapManager.TerrainTag }, ..]) return at;
+        }
+        return null;
+    }
+
+    private static System.Numerics.Vector2 _Window(Engine.Media.Cameras.Camera camera, System.Numerics.Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return new System.Numerics.Vector2(screen.X, camera.pixelHeight - screen.Y);
+    }
+
+    /// <summary>
+    /// A point of the actor's tap box in window pixels where a tap reaches the actor first (not the interface, nor another
+    /// actor standing over it, as the own character beside it may), the centre first; null while there is none in the window.
+    /// </summary>
+    private static System.Numerics.Vector2? _BodyOf(string guid)
+    {
+        if (CoreSystem.TryGetInstance()?.mapManager is not { MainCamera: { } camera } map
+            || map.GetGdActorByGuid(guid) is not { HasModel: true } actor
+            || actor.model!.GetComponent<Engine.Media.Physics2D.BoxCollider2D>() is not { } box) return null;
+        var corners = box.WorldCorners();
+        var centre = corners.Aggregate(System.Numerics.Vector2.Zero, (sum, c) => sum + c) / corners.Length;
+        float[] steps = [0f, -0.3f, 0.3f, -0.6f, 0.6f];
+        foreach (float u in steps)
+            foreach (float v in steps)
+            {
+                // the box's corners in order: its two sides from the first one
+                var at = centre + (corners[1] - corners[0]) * u / 2 + (corners[3] - corners[0]) * v / 2;
+                var window = _Window(camera, new System.Numerics.Vector3(at, actor.worldPosition.Z));
+                if (window.X <= 0 || window.Y <= 0 || window.X >= camera.pixelWidth || window.Y >= camera.pixelHeight) continue;
+                // the name plates drawn in the map's world are part of its picture: a tap there still reaches the map
+                if (UtilityTools.ClickTool.IsPointerOverUIObject(window)) continue;
+                if (map.ScreenPointToCamRaycast(window, MapManager.RayLength) is [var first, ..] && first.collider.Node.GetComponent<SpineMD>()?.gdActor == actor)
+                    return window;
+            }
+        return null;
     }
 
     private static Engine.Scene.Node _Node(string path) => ClientDriver.FindByPath(path) ?? throw new InvalidOperationException("no node " + path);
