@@ -10,5 +10,7 @@ public static class LessonsLeg
         ArgumentNullException.ThrowIfNull(road);
         var lessons = new LessonSteps(road);
         LessonOne.Play(lessons);
+        EarlyLessons.Play(lessons);
+        StageLessons.Play(lessons);
     }
 }

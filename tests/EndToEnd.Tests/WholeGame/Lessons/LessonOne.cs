@@ -32,7 +32,7 @@ public static class LessonOne
         s.TapAt(s.Centre);
         s.WaitFor(Selection, 10);
         s.Shot("lesson1-starter-choice");
-        road.Expect("SSet", () => s.Tap(Selection + "/_Node@UITween/_Node@Panel/_Node@Confirm"));
+        s.Expect("SSet", () => s.Tap(Selection + "/_Node@UITween/_Node@Panel/_Node@Confirm"));
         s.WaitGone(Selection, 10);
         road.First.RunUntil(() => _OwnsPet(StarterPet), 10, "the starter pet in the client's pet list");
 
@@ -60,7 +60,7 @@ public static class LessonOne
         // the member screen's four positions show the three pets tapped in
         Assert.Equal(3, road.First.Screen<TeamMemberUI>(Members)!.members.Count);
         s.Shot("lesson1-party-filled");
-        road.Expect("SSetPetParty", () => s.TapCentre(Members + "/Group/SaveButton"));
+        s.Expect("SSetPetParty", () => s.TapCentre(Members + "/Group/SaveButton"));
         road.First.RunUntil(() => _Party(road).Length == 3, 10, "three pets in party 1 at the world");
 
         // one more guide page, the copy of the value bar's back button, the closing text and its report

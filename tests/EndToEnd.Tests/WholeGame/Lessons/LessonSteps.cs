@@ -79,6 +79,31 @@ public sealed class LessonSteps(WholeRoad road)
     /// <summary>Waits until the tutorial has started one more step than <paramref name="before"/>.</summary>
     public void NextStep(int before, double seconds = 60) => First.RunUntil(() => StepsStarted > before, seconds, "the tutorial's next step");
 
+    private const string WalkBegun = "【自動尋路】成功取得NPC NearestRoadNode";
+
+    /// <summary>The tutorial's walks to an NPC begun so far.</summary>
+    public int Walks => First.ClientLog.Count(e => e.Text.Contains(WalkBegun, StringComparison.Ordinal));
+
+    /// <summary>The hole the tutorial cuts over what the player is to tap (an NPC, the fairy, a button).</summary>
+    public const string Hole = Tutorial + "/MaskRoot/TargetMask";
+
+    private int _walksPlayed;
+
+    /// <summary>
+    /// Waits until the tutorial's next walk has brought the hero to its NPC (the walk begun, its
+    /// freeze screen gone, the hole over the NPC up) and takes the screenshot.
+    /// </summary>
+    public void AfterWalk(string shot)
+    {
+        First.RunUntil(() => Walks > _walksPlayed, 60, "the tutorial's walk to its NPC");
+        _walksPlayed++;
+        First.RunUntil(() => !Showing("FreezeUI") && ClientDriver.FindByPath(Hole) is { ActiveInHierarchy: true }, 60, "the walk's end and the hole over the NPC");
+        Shot(shot, 1);
+    }
+
+    /// <summary>A tap in the middle of the tutorial's hole, on what it shows.</summary>
+    public void TapHole() => TapCentre(Hole);
+
     /// <summary>Runs a moment for the screen to settle and takes the road's next screenshot; says what the world had from the player since the last one.</summary>
     public Image Shot(string name, double settle = 0.8)
     {
@@ -89,9 +114,24 @@ public sealed class LessonSteps(WholeRoad road)
         return Road.Shot(name);
     }
 
+    /// <summary>The road's wait for one more request of the name after the action; a timeout tells what the world had instead.</summary>
+    public DecodedRequest Expect(string request, Action act)
+    {
+        try
+        {
+            return Road.Expect(request, act);
+        }
+        catch (TimeoutException)
+        {
+            Road.Say("  requests instead: " + string.Join(", ", Road.World.Control.Requests(Road.FirstGuid).Skip(_mark).Select(_Describe)));
+            throw;
+        }
+    }
+
     private static string _Describe(DecodedRequest r) => r.Name switch
     {
         "SSet" => $"SSet {r.Int("s_cmd")} {r.Json("s_mixedData").ToString(Formatting.None)}",
+        "SQuery" or "SEvent" => $"{r.Name} {r.Fields[0].Value}",
         _ => r.Name,
     };
 
