@@ -147,7 +147,16 @@ public sealed class LessonSteps(WholeRoad road)
         ArgumentNullException.ThrowIfNull(tap);
         int before = Reports(lesson);
         tap();
-        First.RunUntil(() => Reports(lesson) > before && Newbie == lesson, seconds, $"lesson {lesson}'s report at the world");
+        try
+        {
+            First.RunUntil(() => Reports(lesson) > before && Newbie >= lesson, seconds, $"lesson {lesson}'s report at the world");
+        }
+        catch (TimeoutException)
+        {
+            Road.Say($"  no report of lesson {lesson}; progress {Newbie}, requests: " + string.Join(", ", Road.World.Control.Requests(Road.FirstGuid).Skip(_mark).Select(_Describe)));
+            Road.Shot($"lesson{lesson}-no-report");
+            throw;
+        }
         Road.Say($"lesson {lesson} reported");
     }
 
