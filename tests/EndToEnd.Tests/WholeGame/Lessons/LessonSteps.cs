@@ -18,7 +18,7 @@ public sealed class LessonSteps(WholeRoad road)
 
     private const string StepStarted = "【教學步驟】OnStart Invoking";
 
-    private int _mark;
+    private int _mark, _errors;
 
     public WholeRoad Road { get; } = road;
 
@@ -111,6 +111,9 @@ public sealed class LessonSteps(WholeRoad road)
         var requests = Road.World.Control.Requests(Road.FirstGuid);
         if (requests.Count > _mark) Road.Say("  requests: " + string.Join(", ", requests.Skip(_mark).Select(_Describe)));
         _mark = requests.Count;
+        var errors = Road.Errors();
+        if (errors.Count > _errors) Road.Say("  errors logged: " + string.Join(" | ", errors.Skip(_errors)));
+        _errors = errors.Count;
         return Road.Shot(name);
     }
 
