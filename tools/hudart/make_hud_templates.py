@@ -95,17 +95,24 @@ controller = json.dumps({
         'anyState': [{'to': 'Quest_Active', 'canTransitionToSelf': False,
                       'conditions': [{'parameter': 'Quest_Active', 'mode': 'If'}]}]}],
 }, ensure_ascii=False)
-tracker = node('QuestFollowing', rect(0, 1, 0, 0, 560, 170, px=0, py=1), [
-    image('#101828E0', True), {'type': 'Animator'}, {'type': 'QuestFollowing', 'fields': {'_controller': controller}}], [
-    node('Highlight', rect(stretch=(0, 0, 1, 1), w=8, h=8), [image('#F2B82E70')], active=False),
-    node('IconBack', rect(0, 1, 70, -85, 110, 110), [image('#2E4372FF')]),
-    node('Icon', rect(0, 1, 70, -85, 96, 96), [image(WHITE)]),
-    text('Amount', rect(0, 1, 70, -118, 104, 34), '', 28, WHITE, 'Right'),
-    text('Title', rect(0, 1, 140, -30, 300, 44, px=0), '', 32, GOLD, 'Left', bold=True),
-    text('Content', rect(0, 1, 140, -92, 400, 60, px=0), '', 28, WHITE, 'Left'),
-    button('Quit', rect(1, 1, -50, -30, 84, 44), '放棄', '#8A3A3AFF', 26),
-    button('Clear', rect(1, 1, -60, -130, 104, 50), '領取', '#3F7D3FFF', 30, active=False),
-])
+highlight = node('Highlight', rect(stretch=(0, 0, 1, 1), w=8, h=8), [image('#F2B82EA0')], active=False)
+icon = node('Icon', rect(0, 1, 70, -85, 96, 96), [image(WHITE)])
+amount = text('Amount', rect(0, 1, 70, -118, 104, 34), '', 28, WHITE, 'Right')
+title = text('Title', rect(0, 1, 140, -30, 300, 44, px=0), '', 32, GOLD, 'Left', bold=True)
+content = text('Content', rect(0, 1, 140, -92, 400, 60, px=0), '', 28, WHITE, 'Left')
+quit_button = button('Quit', rect(1, 1, -50, -30, 84, 44), '放棄', '#8A3A3AFF', 26)
+clear_button = button('Clear', rect(1, 1, -60, -130, 104, 50), '領取', '#3F7D3FFF', 30, active=False)
+tracker = node('QuestFollowing', rect(0, 1, 0, 0, 560, 170, px=0, py=1), [image('#101828E0', True), {'type': 'Animator'}], [
+    highlight, node('IconBack', rect(0, 1, 70, -85, 110, 110), [image('#2E4372FF')]), icon, amount, title, content, quit_button, clear_button])
+# the eight parts the left column writes into, and the highlight the animator plays (faded in and out over its clip)
+tracker['components'] += [
+    {'type': 'QuestFollowing', 'fields': {
+        'bg': {'refnode': tracker, 'component': 1}, 'icon': {'refnode': icon, 'component': 1},
+        'amount': {'refnode': amount, 'component': 1}, 'title': {'refnode': title, 'component': 1},
+        'content': {'refnode': content, 'component': 1}, 'btnQuit': {'refnode': quit_button, 'component': None},
+        'clear': {'refnode': clear_button, 'component': 1}, 'btnClear': {'refnode': clear_button, 'component': None}}},
+    {'type': 'AnimatorStateHighlight', 'fields': {
+        '_state': 'Quest_Active', '_controller': controller, 'target': {'refnode': highlight, 'component': 1}}}]
 left = screen('MainLeftUI', 'MainLeftUI', 'Fixed', [
     column_button('ActivityList', '活動', -320, True),
     column_button('DailySign', '簽到', -426, True),

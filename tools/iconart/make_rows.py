@@ -138,14 +138,22 @@ write('FamilyMisc', 'FamilyMisc', widget('FamilyMisc', 900, 70, children=[
         node('desc', 660, 60, 100, 0, children=[text('text', 660, 60, size=22, align='Left')])])]))
 
 
-# --- the tag chip: show, toggle and language looks ---
-def chip(name, colour, toggle):
+# --- the tag chip: show, toggle and language looks; the language chip marks the chosen one ---
+def chip(name, colour, toggle, mark=None):
     comps = [image(colour, raycast=toggle)] + ([{'type': 'Toggle'}] if toggle else [])
-    return node(bound(name), 160, 50, comps=comps, active=False, children=[node('Group', 160, 50, children=[text('Text', 150, 46, size=22)])])
+    kids = [node('Group', 160, 50, children=[text('Text', 150, 46, size=22)])]
+    if mark:
+        kids.insert(0, pic('Checkmark', 160, 50, colour=mark))
+    return node(bound(name), 160, 50, comps=comps, active=False, children=kids)
 
 
-write('FamilyTagPref', 'FamilyTagPref', widget('FamilyTagPref', 160, 50, children=[
-    chip('ShowType', '#1565C0FF', False), chip('ToggleType', '#FFE0B2FF', True), chip('LanguageType', '#E1F5FEFF', True)]))
+tags = widget('FamilyTagPref', 160, 50, children=[
+    chip('ShowType', '#1565C0FF', False), chip('ToggleType', '#FFE0B2FF', True), chip('LanguageType', '#E1F5FEFF', True, mark=GOLD)])
+language_chip = tags['children'][2]
+language_chip['components'][2]['fields'] = {'_graphic': {'ref': path_of(tags, language_chip['children'][0]), 'component': 1}}
+# a language's own name can be long ("Traditional Chinese"): two lines of a smaller size
+language_chip['children'][1]['children'][0]['components'][1]['fields'].update({'_fontSize': 18.0, '_wrap': True})
+write('FamilyTagPref', 'FamilyTagPref', tags)
 
 
 # --- the campaign ranking row: member and family kinds, every node bound ---

@@ -35,6 +35,7 @@ SOUNDS = {
     '20009': ('popup opening', CLICK, [(523, .06), (659, .06), (784, .08)]),
     '20010': ('lost-connection alert', CLICK, [(440, .15), (330, .3)]),
     '20100': ('game start', CLICK, [(523, .1), (659, .1), (784, .1), (1047, .2)]),
+    '20200': ('bottom bar button', CLICK, [(784, .035), (1047, .04)]),
     '20303': ('dress-up click', CLICK, [(740, .04), (880, .05)]),
     '20400': ('forge production', CLICK, [(392, .06), (784, .05), (587, .08)]),
     '20500': ('skill research success', CLICK, [(523, .1), (659, .1), (784, .1), (1047, .3)]),

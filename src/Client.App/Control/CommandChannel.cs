@@ -151,7 +151,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
             actors.Add(new JObject
             {
                 ["guid"] = actor.guid,
-                ["kind"] = actor.kind.ToString(),
+                ["kind"] = _KindName(actor),
                 // the cell under the model once it stands on the map, else the last cell the server named
                 ["x"] = actor.moveInfo.nowNode?.data.dx ?? actor.moveInfo.inServerPosX,
                 ["y"] = actor.moveInfo.nowNode?.data.dy ?? actor.moveInfo.inServerPosY,
@@ -159,5 +159,14 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
             });
         return actors;
     }
+
+    private static string _KindName(GdActor actor) => actor switch
+    {
+        GdActorMC => "Character",
+        GdActorMO => "Pet",
+        GdActorNC => "Npc",
+        GdActorFR => "Fairy",
+        _ => actor.GetType().Name,
+    };
 
 }

@@ -1,11 +1,9 @@
 using System.Globalization;
-using Engine;
 using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
 using UtilityTools;
 
 /// <summary>The record of the helper fairy's model: its name and the model's pack and asset from "fairy_model_data".</summary>
-[Placeholder("the helper fairy's record FairyItem (its name and model names only)")]
 public sealed class FairyItem
 {
     public const string nameCode = "140024";

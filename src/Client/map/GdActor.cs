@@ -1,26 +1,22 @@
 using System.Globalization;
 using System.Numerics;
 using Client.Core;
-using Engine;
 using Engine.Diagnostics;
 using Engine.Tasks;
 using MapFrame;
 
 /// <summary>
-/// A figure on the current map's grid (the own character, another player, a pet, an NPC): its
-/// identity as the server sent it, the display objects the map loader hangs on it, and its walk
-/// over the grid. Its model's driver steps it once a frame and at each physics step; a walk
-/// moves the model straight from path node to path node at <see cref="MoveSpeed"/>.
+/// A figure on the current map's grid (the own character, another player, a pet, an NPC, the
+/// helper fairy; each kind is its own type): its identity as the server sent it, the display
+/// objects the map loader hangs on it, and its walk over the grid. Its model's driver steps it
+/// once a frame and at each physics step; a walk moves the model straight from path node to
+/// path node at <see cref="MoveSpeed"/>.
 /// </summary>
-[Placeholder("a map actor GdActor (the kind tag kept for the actors the map manager still makes without their kind's own type, the model as a scene node)")]
-public class GdActor : IGdActorView
+public abstract class GdActor : IGdActorView
 {
-    public enum Kind { Character, Npc, Pet }
-
     /// <summary>World units per second of every walk.</summary>
     public const float MoveSpeed = 1.75f;
 
-    public Kind kind;
     public string oid = "";
     public string guid = "";
     public string gid = "";
@@ -66,6 +62,14 @@ public class GdActor : IGdActorView
     /// <summary>The skeletal driver of the model, or none.</summary>
     public SpineMD? Spine => model is { IsDestroyed: false } m ? m.GetComponent<SpineMD>() : null;
 
+    /// <summary>Takes the map loader's model: a skeletal one is kept and told its actor; any other leaves the actor without a model.</summary>
+    public void SetModel(ActionSystem.ModelBase? model)
+    {
+        var driver = model as SpineMD;
+        this.model = driver?.Node;
+        driver?.SetGdActor(this);
+    }
+
     /// <summary>Whether the last move from the server was forced.</summary>
     public bool forcedMove;
 
@@ -108,11 +112,11 @@ public class GdActor : IGdActorView
         set => _mapMgr = value;
     }
 
-    public GdActor()
+    protected GdActor()
     {
     }
 
-    public GdActor(MapManager mapMgr) => _mapMgr = mapMgr;
+    protected GdActor(MapManager mapMgr) => _mapMgr = mapMgr;
 
     /// <summary>An actor of a spawn record: its identity, and its cell and facing, which are also its last server cell.</summary>
     protected GdActor(GdActorData data, MapManager mapMgr) : this(mapMgr)
@@ -126,14 +130,17 @@ public class GdActor : IGdActorView
     // --- kinds
 
     /// <summary>Whether the actor is a character (the own one or another player).</summary>
-    public virtual bool IsChar() => kind == Kind.Character;
+    public bool IsChar() => this is GdActorMC;
 
     public bool IsCharSelf() => Player.Hero() is { } hero && hero.guid == guid;
 
     /// <summary>A pet actor.</summary>
-    public virtual bool IsMob() => kind == Kind.Pet;
+    public bool IsMob() => this is GdActorMO;
 
-    public virtual bool IsNpc() => kind == Kind.Npc;
+    public bool IsNpc() => this is GdActorNC;
+
+    /// <summary>The helper fairy.</summary>
+    public bool IsFairy() => this is GdActorFR;
 
     // --- steps
 
@@ -158,8 +165,11 @@ public class GdActor : IGdActorView
         moveInfo.neighborNodes = moveInfo.nowNode is { } now ? MapBasic.GetNeighborNode90(now.data) : [];
     }
 
-    /// <summary>The kind's physics behaviour: here the walk with the walk-animation rule.</summary>
-    public virtual void ActorMoveBehavior(float dt)
+    /// <summary>The kind's physics behaviour.</summary>
+    public abstract void ActorMoveBehavior(float dt);
+
+    /// <summary>The walk with the walk-animation rule: walking, the step then the animation on; at rest, the animation off.</summary>
+    protected void WalkWithAnimationRule(float dt)
     {
         if (isMoving)
         {
@@ -309,8 +319,11 @@ public class GdActor : IGdActorView
         else MoveToNext();
     }
 
-    /// <summary>Moves the model toward the target node by the step length; true when the node is reached (the model not moved).</summary>
-    protected bool StepToward(float dt, out RoadNode? target)
+    /// <summary>
+    /// Moves the model toward the target node by the step length (its depth kept, or put on the
+    /// ground plane when asked); true when the node is reached (the model not moved).
+    /// </summary>
+    protected bool StepToward(float dt, out RoadNode? target, bool onGround = false)
     {
         target = moveInfo.GetPathNodeWithinRange(moveInfo.nodeIndex);
         if (target is null || model is not { IsDestroyed: false } m) return false;
@@ -321,7 +334,7 @@ public class GdActor : IGdActorView
         if (ddx * ddx + ddy * ddy > step * step)
         {
             float angle = MathF.Atan2(ddy, ddx);
-            m.Position = new Vector3(p.X + step * MathF.Cos(angle), p.Y + step * MathF.Sin(angle), p.Z);
+            m.Position = new Vector3(p.X + step * MathF.Cos(angle), p.Y + step * MathF.Sin(angle), onGround ? 0 : p.Z);
             return false;
         }
         return true;

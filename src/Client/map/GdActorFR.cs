@@ -46,12 +46,6 @@ public class GdActorFR : GdActor
         }
     }
 
-    public override bool IsChar() => false;
-
-    public override bool IsMob() => false;
-
-    public override bool IsNpc() => false;
-
     /// <summary>The follower model's "FAIRY" point (its own position without one), or none.</summary>
     public Vector3? Anchor =>
         follower?.Spine is { } driver ? (driver.GetLaunchTransByName(LaunchTransName.FAIRY) ?? driver.Node).Position : null;

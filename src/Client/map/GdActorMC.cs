@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Client.Core;
-using Engine;
 using Engine.Diagnostics;
 using MapFrame;
 using ProtocolFunc;
@@ -12,7 +11,6 @@ using UtilityTools;
 /// reports each path node to the server, asks for a teleport on a teleport cell and, while the
 /// player leads a team, walks the teammates' figures one cell behind each other along its path.
 /// </summary>
-[Placeholder("the character map actor GdActorMC (its fairy is any map actor; the random walk's dice can be set)")]
 public class GdActorMC : GdActor
 {
     /// <summary>The family map, which a player without a family may not enter.</summary>
@@ -29,9 +27,13 @@ public class GdActorMC : GdActor
     /// <summary>The dice of the random walk.</summary>
     public Random random = Random.Shared;
 
-    public GdActorMC() => kind = Kind.Character;
+    public GdActorMC()
+    {
+    }
 
-    public GdActorMC(MapManager mapMgr) : base(mapMgr) => kind = Kind.Character;
+    public GdActorMC(MapManager mapMgr) : base(mapMgr)
+    {
+    }
 
     /// <summary>
     /// A character of its spawn record: its record, flag and title; the family badge is the
@@ -39,7 +41,6 @@ public class GdActorMC : GdActor
     /// </summary>
     public GdActorMC(GdActorDataMC data, MapManager mapMgr) : base(data, mapMgr)
     {
-        kind = Kind.Character;
         mainChar = data.mainChar;
         (race, gender, career) = (data.race, data.gender, data.career);
         name = mainChar?.name ?? "";
@@ -57,8 +58,6 @@ public class GdActorMC : GdActor
             familyFrame = data.familyFrame;
         }
     }
-
-    public override bool IsChar() => true;
 
     public void SetFairyGdActor(GdActor? gdActor) => fairyActor = gdActor;
 
@@ -103,7 +102,7 @@ public class GdActorMC : GdActor
     public override void UpdateMoving(float dt)
     {
         float step = dt * MoveSpeed;
-        if (!StepToward(dt, out var target))
+        if (!StepToward(dt, out var target, onGround: true))
         {
             if (target is not null) _UpdateTeammateFollow(step, moveInfo.nodeIndex);
             return;

@@ -5,14 +5,17 @@ public class GdActorMO : GdActor
 {
     public MobItem? mobItem;
 
-    public GdActorMO() => kind = Kind.Pet;
+    public GdActorMO()
+    {
+    }
 
-    public GdActorMO(MapManager mapMgr) : base(mapMgr) => kind = Kind.Pet;
+    public GdActorMO(MapManager mapMgr) : base(mapMgr)
+    {
+    }
 
     /// <summary>A pet of its spawn record: its record (and name), flag, master and family badge.</summary>
     public GdActorMO(GdActorDataMO data, MapManager mapMgr) : base(data, mapMgr)
     {
-        kind = Kind.Pet;
         mobItem = data.mobItem;
         name = mobItem?.name ?? "";
         flag = data.flag;
@@ -20,7 +23,7 @@ public class GdActorMO : GdActor
         (familyPicture, familyFrame) = (data.familyPicture, data.familyFrame);
     }
 
-    public override bool IsMob() => true;
+    public override void ActorMoveBehavior(float dt) => WalkWithAnimationRule(dt);
 
     protected override int ViewCount => PlayerSetting.Display.PetViewCount;
 

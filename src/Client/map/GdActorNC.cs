@@ -13,14 +13,17 @@ public class GdActorNC : GdActor
 
     private bool _walkOffPending;
 
-    public GdActorNC() => kind = Kind.Npc;
+    public GdActorNC()
+    {
+    }
 
-    public GdActorNC(MapManager mapMgr) : base(mapMgr) => kind = Kind.Npc;
+    public GdActorNC(MapManager mapMgr) : base(mapMgr)
+    {
+    }
 
     /// <summary>An NPC of its spawn record: its record's name and title, the family badge; "NC00981" never turns.</summary>
     public GdActorNC(GdActorDataNC data, MapManager mapMgr) : base(data, mapMgr)
     {
-        kind = Kind.Npc;
         npcItem = data.npcItem;
         name = npcItem?.name ?? "";
         title = data.title;
@@ -28,8 +31,6 @@ public class GdActorNC : GdActor
         (familyPicture, familyFrame) = (data.familyPicture, data.familyFrame);
         SetGid(data.gid);
     }
-
-    public override bool IsNpc() => true;
 
     /// <summary>Sets the gid and whether the NPC turns toward each node.</summary>
     public void SetGid(string npcGid)

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Engine;
 
-/// <summary>What the display settings ask of one map actor and its model.</summary>
-[Placeholder("a map actor (GdActor) with its skeletal model")]
+/// <summary>What the display settings ask of one map actor and its model; every map actor (<see cref="GdActor"/>) answers it.</summary>
 public interface IGdActorView
 {
     string guid { get; }

@@ -482,8 +482,7 @@ public abstract class MapLoaderBase
 
     private static void _SetModel(GdActor actor, SpineMD driver)
     {
-        actor.model = driver.Node;
-        driver.SetGdActor(actor);
+        actor.SetModel(driver);
         actor.RefreshNowNode();
     }
 
@@ -552,8 +551,7 @@ public abstract class MapLoaderBase
         driver.SetSortingLayer("Map_Fairy", 20);
         driver.SetTag("Fairy");
         driver.SetIsometric(ModelScale);
-        fairy.model = driver.Node;
-        driver.SetGdActor(fairy);
+        fairy.SetModel(driver);
         fairy.SetFollowerGdActor(follower);
         fairy.LoadFairyFunctions().Forget();
         (follower as GdActorMC)?.SetFairyGdActor(fairy);

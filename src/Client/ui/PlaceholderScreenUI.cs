@@ -7,7 +7,7 @@ using VemtoFramework.CoreFrame.UIFrame;
 /// the screen's name and a close button, so a caller that opens it by name gets a screen
 /// and the player can leave it.
 /// </summary>
-[Placeholder("every screen of a subsystem not built yet (its template shows the screen's name)")]
+[Placeholder("the screens that only the screen list names, with no rules of their own (BonusCheckUI, ShopRewardUI): each template shows the screen's name")]
 public class PlaceholderScreenUI : UIBase
 {
     private Label? _title;

@@ -150,8 +150,8 @@ public class ObjectPropertyTests
         var bag = scope.Bag;
         bag.mainChar.guid = "hero-guid";
         var map = CoreSystem.GetInstance().mapManager;
-        var own = new GdActor { guid = "hero-guid", headNamePref = new HeadNamePref() };
-        var other = new GdActor { guid = "other" };
+        var own = new GdActorMC { guid = "hero-guid", headNamePref = new HeadNamePref() };
+        var other = new GdActorMC { guid = "other" };
         map.AddActor(own);
         map.AddActor(other);
 
@@ -174,7 +174,7 @@ public class ObjectPropertyTests
         var bag = scope.Bag;
         SampleCharacter.Load(bag);
         var map = CoreSystem.GetInstance().mapManager;
-        map.AddActor(new GdActor { guid = SampleCharacter.TurtleGuid });
+        map.AddActor(new GdActorMC { guid = SampleCharacter.TurtleGuid });
         bag.CObjPropByte(SampleCharacter.TurtleGuid, 5, 4);
 
         bag.CallBackMonWhenItWalked();

@@ -153,6 +153,10 @@ public sealed class SpineMDTests : IDisposable
         public override void OnUpdate(float dt) => order.Add("map");
 
         public override void OnFixedUpdate(float dt) => order.Add("fixed " + dt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        public override void ActorMoveBehavior(float dt)
+        {
+        }
     }
 
     private sealed class ProbeUnit(List<string> order) : FtActor

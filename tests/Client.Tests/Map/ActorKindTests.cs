@@ -84,6 +84,18 @@ public sealed class ActorKindTests : IDisposable
         Assert.Equal(3, _moves.Count);
     }
 
+    /// <summary>A character's walking steps move it on the ground plane; a pet's keep the depth its model has.</summary>
+    [Fact]
+    public void A_character_walks_on_the_ground_plane_and_a_pet_keeps_its_depth()
+    {
+        var me = Put(new GdActorMC(_map) { guid = "me" }, 1, 3);
+        var pet = Put(new GdActorMO(_map) { guid = "pet" }, 1, 5);
+        foreach (var actor in new GdActor[] { me, pet }) actor.model!.Position += new Vector3(0, 0, 0.25f);
+        Do(() => { me.AutoMove((4f, 3f), true, null); pet.AutoMove((4f, 5f), true, null); });
+        Assert.True(_f.Until(() => me.isMoving && pet.isMoving && me.model!.Position.X > Centre(1, 3).X && pet.model!.Position.X > Centre(1, 5).X, 40));
+        Assert.Equal((0f, 0.25f), (me.model!.Position.Z, pet.model!.Position.Z));
+    }
+
     [Fact]
     public void A_teleport_cell_asks_for_the_teleport_and_the_family_map_wants_a_family()
     {

@@ -77,6 +77,15 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         return shot.GetAwaiter().GetResult();
     }
 
+    private static double MeanRed(Image shot, (int X0, int Y0, int X1, int Y1) r)
+    {
+        double sum = 0;
+        int count = 0;
+        for (int y = r.Y0; y < r.Y1; y++)
+            for (int x = r.X0; x < r.X1; x++, count++) sum += shot.GetPixel(x, y).R;
+        return count == 0 ? 0 : sum / count;
+    }
+
     private static void Press(MapStageFixture f, Button? button)
     {
         Assert.NotNull(button);
@@ -129,6 +138,14 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         Pixels.AssertText(image, PopupKit.LabelIn(right.leaveMapBtn.Node)!.Node);
         var middle = image.GetPixel(W / 2 + 60, H / 2);
         Assert.False(Near(middle, 30, 42, 68), $"the middle of the map stays free: {middle}");
+
+        // the tracker's highlight, caught in the middle of its clip: a gold wash over the tracker
+        var highlight = left._questFollowing.Node.Find("Highlight")!;
+        f.Harness.Loop.RunOnMainThread(() => left.OnUpdateOnceAfterProtocol(DedAzizo.CProtocol.CGuideQuest.funcId));
+        Assert.True(f.RunUntil(() => highlight.ActiveSelf && highlight.GetComponent<Engine.UI.Widgets.Image>()!.Color.A > 0.55f), "the highlight plays");
+        var lit = Capture(f, "map-field-hud-quest-highlight");
+        var area = Pixels.WindowRect(left._questFollowing.Node);
+        Assert.True(MeanRed(lit, area) > MeanRed(image, area) + 60, $"the highlight washes the tracker gold: {MeanRed(image, area):F0} -> {MeanRed(lit, area):F0}");
 
         // the pet page under the value bar: the top bar, left column and right-hand controls give way
         Press(f, bottom._pet);

@@ -75,6 +75,32 @@ public sealed class SpawnRecordTests : IDisposable
         Assert.Equal(StringTool.GetStrByCode("601403"), new GdActorNC(_Npc("NC00981"), _map).name);
     }
 
+    /// <summary>
+    /// The fairy's record: its name always, the model's pack and asset only when the row has both
+    /// parts; a row the table cannot read (a cell of the wrong kind) is logged and leaves the model
+    /// names empty, and the parse still answers true.
+    /// </summary>
+    [Theory]
+    [InlineData("""{"PATH": "FairyFrame/Model/", "MODEL": "fm0001"}""", "FairyFrame/Model/fm0001", "fm0001", false)]
+    [InlineData("""{"PATH": "FairyFrame/Model/", "MODEL": "0"}""", null, null, false)]
+    [InlineData("""{"PATH": "", "MODEL": "fm0001"}""", null, null, false)]
+    [InlineData("""{"MODEL": "fm0001"}""", null, null, false)]
+    [InlineData("""{"PATH": {"a": 1}, "MODEL": "fm0001"}""", null, null, true)]
+    public void The_fairy_record_takes_its_model_names_only_from_a_whole_row(string row, string? bundle, string? asset, bool logged)
+    {
+        _f.Core.gameDB.SetDBData(Config.GameDB.keyFairyModelDataDB, new JObject { ["export_type"] = "JObject", ["data"] = new JObject { ["FM7"] = JObject.Parse(row) } });
+        using var log = Engine.Diagnostics.Log.Capture();
+        var fairy = new FairyItem();
+        Assert.True(fairy.ParsingFairyItem("guid-7", "FM7"));
+        Assert.Equal(("guid-7", "FM7", StringTool.GetStrByCode(FairyItem.nameCode)), (fairy.guid, fairy.gid, fairy.name));
+        Assert.Equal((bundle, bundle, asset), (fairy.modelName, fairy.bundleName, fairy.assetName));
+        Assert.Equal(logged, log.Entries.Any(e => e.Text.StartsWith("<color=#FF0000>", StringComparison.Ordinal)));
+
+        var own = new FairyItem();
+        Assert.True(own.ParsingFairyItem("FM404"));
+        Assert.Equal(("FM404", "FM404", null), (own.guid, own.gid, own.bundleName));
+    }
+
     private static GdActorDataNC _Npc(string gid)
     {
         var npc = new GdActorDataNC();

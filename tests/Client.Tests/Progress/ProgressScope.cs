@@ -41,6 +41,8 @@ public sealed class ProgressScope : IDisposable
         var rows = (Newtonsoft.Json.Linq.JObject)table["data"]!;
         foreach (var row in rows.Properties().ToList())
             if (!ids.Contains(row.Name)) row.Remove();
+        // the branch episode's second slot names a stage the stage table lacks
+        if (rows["EP301"] is Newtonsoft.Json.Linq.JObject branch) branch["STAGE_ID_2"] = "SG302";
         Core.DB.SetDBData("episode_data", table);
     }
 

@@ -46,6 +46,19 @@ public class PlaceholderScreenTests : IDisposable
         Assert.Empty(missing.Except(["CmdUI", "NewCharUI", "ChatCellGenerateUI", "PatchUI"]));
     }
 
+    /// <summary>The screens still drawn by the stand-in: the two that only the screen list names, with no rules of their own to build.</summary>
+    [Fact]
+    public void Only_the_screens_named_by_the_list_alone_still_show_the_stand_in()
+    {
+        var reader = AppReader();
+        var standIns = ScreenNames()
+            .Where(name => File.Exists(PopupFixture.TemplatePath(name)))
+            .Where(name => reader.Read(File.ReadAllText(PopupFixture.TemplatePath(name)), name).Root.GetComponent<UIBase>() is PlaceholderScreenUI)
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        Assert.Equal(["BonusCheckUI", "ShopRewardUI"], standIns);
+    }
+
     [Theory]
     [InlineData("BonusCheckUI")]
     [InlineData("ShopRewardUI")]

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 using Engine.Diagnostics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -16,7 +15,6 @@ namespace Client.Core;
 /// NPC screens, dialogues and feature screens. Holds the shared screens and resource sets
 /// the default preloader sets; they are empty until it has run, and again after a restart.
 /// </summary>
-[Placeholder("the message-popup manager CFManager (its preloaders and per-frame step stand outside: the shared references are set by whoever preloads them)")]
 public sealed partial class CFManager
 {
     public const int EDoubleCheckUIFuncId = 7;

@@ -146,7 +146,8 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
                 });
                 break;
             case ErrorCode.ENOCHAR:
-                Log.Error("<color=#FF3E00>帳號並未建立人物角色</color>");
+                // a new account's normal road to the character creation: the red line, but no error
+                Log.Warning("<color=#FF3E00>帳號並未建立人物角色</color>");
                 state = ILoginProcedure.State.CHECK_CHAR;
                 break;
             case ErrorCode.EBUG: Confirm("系統出現問題，請協助通知客服人員", "323"); break;

@@ -61,8 +61,8 @@ public class MainLeftUI : UIBase
         btnBenefits.On(() => { HudKit.ResetHeroMoveEnd(); HudKit.Open(UIProperty.BenefitsListUI); });
         btnUnlockCourse.On(() => HudKit.Open(UIProperty.UnlockCourseUI));
         btnNavigation.On(() => HudKit.Open(UIProperty.NavigationUI));
-        _questFollowing?.btnClear.On(_OnQuestClear);
-        _questFollowing?.btnQuit.On(_OnQuestQuit);
+        _questFollowing?.btnClear?.GetComponent<ButtonPlus>().On(_OnQuestClear);
+        _questFollowing?.btnQuit?.GetComponent<ButtonPlus>().On(_OnQuestQuit);
         dailySignNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeDailyClick));
         activitiesNoticeItem?.RegisterNotice(
             new NoticeInfo(NoticeConditionRegister.NoticeBattlePassReward),

@@ -187,7 +187,7 @@ public sealed class ServerMessagePopupTests : IAsyncLifetime
         await _f.Deliver(CMsgUI(14, msg));
         Assert.Equal(shown, left.questFollowingActive);
         Assert.Equal(progress, left._questFollowing!.content!.Text);
-        Assert.Equal(progress == "(12/10)", left._questFollowing.clear!.ActiveSelf);
+        Assert.Equal(progress == "(12/10)", left._questFollowing.clear!.Node.ActiveSelf);
         if (logLine.Length > 0) Assert.True(Logged(logLine));
     }
 

@@ -42,7 +42,7 @@ public sealed class FamilyReplyTests : IDisposable
     {
         await using var l = await ReceiverLoopback.StartAsync();
         l.Player.packetData.mainChar.guid = "me";
-        var own = new GdActor { guid = "me", x = 1, y = 1, model = new Engine.Scene.Node("me") };
+        var own = new GdActorMC { guid = "me", x = 1, y = 1, model = new Engine.Scene.Node("me") };
         l.Map.AddActor(own);
         Assert.False(l.Player.familyData.HasFamily());
 

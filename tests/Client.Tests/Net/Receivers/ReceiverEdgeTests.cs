@@ -15,8 +15,8 @@ public sealed class ReceiverEdgeTests
         await using var l = await ReceiverLoopback.StartAsync();
         var hero = l.Player.packetData.mainChar;
         hero.guid = "hero-1";
-        l.Map.AddActor(new GdActor { guid = "hero-1" });
-        l.Map.AddActor(new GdActor { guid = "other-1" });
+        l.Map.AddActor(new GdActorMC { guid = "hero-1" });
+        l.Map.AddActor(new GdActorMC { guid = "other-1" });
 
         await l.SendAndHandle(Frame(0x0011, "CAvatarList", "hero-1", "hair-9", "IT70901", "0", "0", "0", "0", "0", "AW1", "AA1"));
 
@@ -45,8 +45,8 @@ public sealed class ReceiverEdgeTests
         await using var l = await ReceiverLoopback.StartAsync(stage);
         var hero = l.Player.packetData.mainChar;
         hero.guid = "hero-1";
-        l.Map.AddActor(new GdActor { guid = "c-1", x = 1, y = 1 });
-        l.Map.AddActor(new GdActor { guid = "c-2", x = 1, y = 1 });
+        l.Map.AddActor(new GdActorMC { guid = "c-1", x = 1, y = 1 });
+        l.Map.AddActor(new GdActorMC { guid = "c-2", x = 1, y = 1 });
 
         await l.SendAndHandle(
             Frame(0x000D, "CCharMove", "c-1", 21, 22),
@@ -70,7 +70,7 @@ public sealed class ReceiverEdgeTests
     public async Task A_move_in_the_fight_stage_leaves_the_actor_where_it_was()
     {
         await using var l = await ReceiverLoopback.StartAsync(GSM.GST_FIGHT);
-        var actor = new GdActor { guid = "c-1", x = 4, y = 5 };
+        var actor = new GdActorMC { guid = "c-1", x = 4, y = 5 };
         l.Map.AddActor(actor);
 
         await l.SendAndHandle(Frame(0x000D, "CCharMove", "c-1", 21, 22));

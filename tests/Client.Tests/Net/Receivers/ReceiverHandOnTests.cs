@@ -28,7 +28,7 @@ public sealed class ReceiverHandOnTests
 
     private static string Ints(int[] a) => string.Join("|", a);
 
-    private static void Actor(ReceiverLoopback l, string guid) => l.Map.AddActor(new GdActor { guid = guid, x = 1, y = 1 });
+    private static void Actor(ReceiverLoopback l, string guid) => l.Map.AddActor(new GdActorMC { guid = guid, x = 1, y = 1 });
 
     private static readonly Dictionary<int, Case> Cases = new()
     {
@@ -85,12 +85,12 @@ public sealed class ReceiverHandOnTests
             l => l.Map.GetGdActorByGuid("c-4")!.avatarList is { } v ? string.Join("/", v.deHairAid, v.avaHat, v.avaHair, v.avaFace, v.avaSuit, v.avaBack, v.avaWeapon, v.avaMobWea, v.avaMobArm) : "none",
             "hair/h/hr/f/s/b/w/mw/ma", l => Actor(l, "c-4")),
         [0x0029] = new("CAvatarChange", ["c-5", 3, "AV9"], l => l.Map.GetGdActorByGuid("c-5")!.avatarChanges.GetValueOrDefault(3) ?? "none", "AV9",
-            l => l.Map.AddActor(new GdActor { guid = "c-5", x = 1, y = 1, model = new Engine.Scene.Node("c-5") })),
+            l => l.Map.AddActor(new GdActorMC { guid = "c-5", x = 1, y = 1, model = new Engine.Scene.Node("c-5") })),
         [0x0034] = new("CInstance", ["family_room", 9, "[\"a\"]", "[1,2]"], l => l.Player.familyData.familyInServerName, "2@98001"),
         [0x003A] = new("CCharShowPet", ["o2", "p-1", "PT0001", "c-9", 7, 8, 2, 1, 3, "Fox"],
-            l => l.Map.GetGdActorByGuid("p-1") is { } a ? $"{a.kind}/{a.oid}/{a.gid}/{a.masterId}/{a.x}/{a.y}/{a.dir}/{a.status}/{a.skinIdx}/{a.name}" : "none", "Pet/o2/PT0001/c-9/7/8/2/1/3/Fox"),
+            l => l.Map.GetGdActorByGuid("p-1") is { } a ? $"{a.GetType().Name}/{a.oid}/{a.gid}/{a.masterId}/{a.x}/{a.y}/{a.dir}/{a.status}/{a.skinIdx}/{a.name}" : "none", "GdActorMO/o2/PT0001/c-9/7/8/2/1/3/Fox"),
         [0x003B] = new("CCharShowNPC", ["o3", "n-1", "NC02", 9, 10, 4],
-            l => l.Map.GetGdActorByGuid("n-1") is { } a ? $"{a.kind}/{a.oid}/{a.gid}/{a.x}/{a.y}/{a.dir}" : "none", "Npc/o3/NC02/9/10/4"),
+            l => l.Map.GetGdActorByGuid("n-1") is { } a ? $"{a.GetType().Name}/{a.oid}/{a.gid}/{a.x}/{a.y}/{a.dir}" : "none", "GdActorNC/o3/NC02/9/10/4"),
         [0x003C] = new("CCharForceMove", ["c-6", 31, 32], l => l.Map.GetGdActorByGuid("c-6") is { } a ? $"{a.x},{a.y},{a.forcedMove}" : "none", "31,32,True", l => Actor(l, "c-6")),
         [0x0043] = new("CAnimation", ["c-7", 12], l => l.Map.mapLoader!.gdActorAnims.GetValueOrDefault("c-7") ?? "none", "12", l => Actor(l, "c-7")),
         [0x0044] = new("CSceneSPFX", [501, 2500, 1], _ => Client.Tests.Map.Support.CameraRig.LastEffect(), "501/2500/True", l =>

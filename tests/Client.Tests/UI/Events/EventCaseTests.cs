@@ -353,7 +353,7 @@ public sealed class EventCaseTests : IDisposable
     }
 
     /// <summary>A map actor that records its walk requests instead of walking.</summary>
-    private sealed class WalkRecorder : GdActor
+    private sealed class WalkRecorder : GdActorMC
     {
         public List<((float X, float Y) Target, bool IsGridPos, Action? MoveEndCb)> walks { get; } = [];
 

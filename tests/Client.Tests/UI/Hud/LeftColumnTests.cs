@@ -28,8 +28,8 @@ public sealed class LeftColumnTests : IAsyncLifetime
         Assert.Equal("Find the path", tracker.title!.Text);
         Assert.EndsWith($"({current}/{target})", tracker.content!.Text);
         Assert.Equal("3", tracker.amount!.Text);
-        Assert.Equal(claimable, tracker.clear!.ActiveSelf);
-        Assert.Equal(!claimable, tracker.btnQuit!.Node.ActiveSelf);
+        Assert.Equal(claimable, tracker.clear!.Node.ActiveSelf);
+        Assert.Equal(!claimable, tracker.btnQuit!.ActiveSelf);
     }
 
     [Theory]
@@ -40,9 +40,9 @@ public sealed class LeftColumnTests : IAsyncLifetime
         _f.MapPage();
         await _f.Deliver(HudFixture.GuideQuest("Q", "0", new JArray(), current, 10, "IT001", 1));
         var tracker = Left._questFollowing!;
-        _f.Press(tracker.btnClear);
-        _f.Press(tracker.btnClear);
-        _f.Press(tracker.btnQuit);
+        _f.Press(tracker.btnClear?.GetComponent<ButtonPlus>());
+        _f.Press(tracker.btnClear?.GetComponent<ButtonPlus>());
+        _f.Press(tracker.btnQuit?.GetComponent<ButtonPlus>());
         await _f.State.PumpUntil(() => _f.Requests("SGuideQuest").Count > 0);
         await _f.Deliver();
         var sent = Assert.Single(_f.Requests("SGuideQuest"));
@@ -50,6 +50,7 @@ public sealed class LeftColumnTests : IAsyncLifetime
         Assert.True(tracker.Node.ActiveSelf, "the tracker stays drawn until the next quest");
     }
 
+    /// <summary>The layout's highlight: it shows while the animator plays "Quest_Active", fading in and out over the clip, and is gone once it returns to "Idle".</summary>
     [Fact]
     public async Task Three_guide_quests_in_a_row_fire_the_highlight_only_while_it_is_not_playing()
     {
@@ -58,7 +59,9 @@ public sealed class LeftColumnTests : IAsyncLifetime
         Assert.Equal(1, Left.questActiveFired);
         _f.RunFor(2);
         var animator = Left._questFollowingAnimator!;
+        var highlight = Left._questFollowing!.Node.Find("Highlight")!;
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"), "the highlight has played out");
+        Assert.False(highlight.ActiveSelf, "the highlight is gone after it played");
 
         // three more in a row: each redraws the tracker, the highlight starts once and plays
         for (int i = 0; i < 3; i++)
@@ -68,7 +71,19 @@ public sealed class LeftColumnTests : IAsyncLifetime
         }
         Assert.Equal(2, Left.questActiveFired);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Quest_Active"));
-        Assert.True(Left._questFollowing!.Node.Find("Highlight")!.ActiveSelf, "the highlight shows while it plays");
+        Assert.True(highlight.ActiveSelf, "the highlight shows while it plays");
+
+        var alphas = new List<float>();
+        for (int i = 0; i < 120 && highlight.ActiveSelf; i++)
+        {
+            alphas.Add(highlight.GetComponent<Image>()!.Color.A);
+            _f.Frames(1);
+        }
+        Assert.False(highlight.ActiveSelf, "the highlight is gone after it played");
+        float peak = alphas.Max();
+        int top = alphas.IndexOf(peak);
+        Assert.InRange(peak, 0.55f, 0.63f); // the layout's alpha (A0) in the middle of the clip
+        Assert.True(alphas[0] < peak && alphas[^1] < peak / 2 && top > 0 && top < alphas.Count - 1, "it fades in and out: " + string.Join(", ", alphas));
     }
 
     [Fact]

@@ -180,8 +180,8 @@ public sealed class SayBubbleTests : IDisposable
         var model = _rig.Host("Model");
         var bubble = _rig.Clone<ChatBubblePref>(ChatBubblePref.BundleName, ChatBubblePref.AssetName, model);
         var core = WidgetRig.Core;
-        core.mapManager.AddActor(new GdActor { kind = GdActor.Kind.Character, guid = "p2", model = model, chatBubblePref = bubble });
-        core.mapManager.AddActor(new GdActor { kind = GdActor.Kind.Character, guid = "p3", model = _rig.Host("Other") });
+        core.mapManager.AddActor(new GdActorMC { guid = "p2", model = model, chatBubblePref = bubble });
+        core.mapManager.AddActor(new GdActorMC { guid = "p3", model = _rig.Host("Other") });
         var chat = core.playerData.channelData;
 
         chat.CReadMsg(5, "p2", 1, "world news", "Bob", 1, 1, 1, "", "", "");

@@ -17,7 +17,7 @@ public sealed class HeadNamePrefTests : IDisposable
 
     private HeadNamePref Plate() => _rig.Clone<HeadNamePref>(HeadNamePref.BundleName, HeadNamePref.AssetName, _rig.Host());
 
-    private static GdActor Own(int flag = 0) => new() { kind = GdActor.Kind.Character, guid = "me", name = "Hero", flag = flag };
+    private static GdActor Own(int flag = 0) => new GdActorMC { guid = "me", name = "Hero", flag = flag };
 
     /// <summary>The effects that show in the status row, in order.</summary>
     private static List<string> Shown(HeadNamePref plate) =>
@@ -184,7 +184,7 @@ public sealed class HeadNamePrefTests : IDisposable
     public void Other_actors_get_a_plain_title_and_keep_their_tags_while_a_players_name_shows_as_written()
     {
         var plate = Plate();
-        var npc = new GdActor { kind = GdActor.Kind.Npc, guid = "npc", name = "<color=#FF0000>Guard</color>", parsedTitle = "<b>Gate</b>" };
+        var npc = new GdActorNC { guid = "npc", name = "<color=#FF0000>Guard</color>", parsedTitle = "<b>Gate</b>" };
         plate.SetFamilyIcon("family_p001", "family_f001");
         Assert.NotNull(plate.GetHeadNamePref(npc));
         Assert.Equal("Guard", plate.NameText!.VisibleText);
@@ -193,7 +193,7 @@ public sealed class HeadNamePrefTests : IDisposable
         Assert.False(plate.TitleGroup!.Node.ActiveSelf);
         Assert.False(plate.FamilyRoot!.Node.ActiveSelf);
 
-        var player = new GdActor { kind = GdActor.Kind.Character, guid = "other", name = "<color=#FF0000>Bob</color>" };
+        var player = new GdActorMC { guid = "other", name = "<color=#FF0000>Bob</color>" };
         Assert.NotNull(plate.GetHeadNamePref(player));
         Assert.Equal("<color=#FF0000>Bob</color>", plate.NameText.VisibleText);
         Assert.Null(plate.GetHeadNamePref(null));

@@ -246,7 +246,13 @@ public sealed partial class NewCharUI
             var items = new PacketData();
             items.AddInvByGid(gid, 1, 0);
             var item = items.GetAllItemByGid(gid);
-            return item is null ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(item.cid);
+            if (item?.cid is not { } icon)
+            {
+                // the item table has no row or no icon for it: the slot keeps its own picture
+                Log.Info("[NewCharUI] hair item " + gid + " has no icon");
+                return null;
+            }
+            return CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(icon);
         }
         catch (Exception error) when (DataFaults.IsData(error))
         {
