@@ -175,16 +175,5 @@ public sealed class LessonSteps(WholeRoad road)
     }
 
     /// <summary>Waits for a feature guide (the tutorial screen down meanwhile), turns its pages and closes it by its back button.</summary>
-    public void CloseGuide(string shot, int pages = 1)
-    {
-        First.RunUntil(() => Showing(Guide) && !Showing(Tutorial), 30, "the guide " + shot);
-        Shot(shot);
-        for (int page = 2; page <= pages; page++)
-        {
-            Tap(Guide + "/_Node@ArrowRight");
-            First.RunFor(0.5);
-        }
-        Tap(Guide + "/_Node@Back");
-        WaitGone(Guide, 10);
-    }
+    public void CloseGuide(string shot, int pages = 1) => FeatureGuide.Close(First, () => Shot(shot), pages);
 }
