@@ -85,12 +85,13 @@ public sealed class EarlyLessonsWindowTests
 
         public void CloseGuide(string shot)
         {
-            Road.RunUntil(() => Road.IsShowing(Guide) && !Road.IsShowing(Tutorial), 20, "the guide");
-            Run("waitnode", Guide + "/_Node@Back", 10);
-            Road.RunFor(0.5);
-            Shot(shot);
-            Run("tap", Guide + "/_Node@Back");
-            Road.RunUntil(() => !Road.IsShowing(Guide) && Road.IsShowing(Tutorial), 10, "the tutorial screen back after the guide");
+            FeatureGuide.Close(Road, () =>
+            {
+                Run("waitnode", Guide + "/_Node@Back", 10);
+                Road.RunFor(0.5);
+                Shot(shot);
+            });
+            Road.RunUntil(() => Road.IsShowing(Tutorial), 10, "the tutorial screen back after the guide");
             Road.RunFor(0.3);
         }
     }

@@ -77,6 +77,9 @@ public sealed class StarterChoiceTests
         Assert.Equal("10001", f.World.Module<MapModule>().StartCell.Area);
         Assert.Equal(2, f.World.Store.Read(s => HeroPetsModule.Pets(s, a.Guid)).Count);
         Assert.DoesNotContain(a.Game.All("CPetAdd"), m => TutorialModule.StarterPets.Contains((string)m[1]!));
+        // the fight's own pet comes, but no party: the lesson's party set-up makes party 1, whose first three pets it taps in
+        Assert.Contains(a.Game.All("CPetAdd"), m => (string)m[0]! == FightModule.PetGuid(a.Guid));
+        Assert.DoesNotContain(a.Game.All("CPropMix"), m => (int)m[0]! == PetCareModule.PropPetPartyInfo);
 
         int mark = a.Game.Received.Count;
         await a.Game.SendAsync("SSet", 2, "[1,\"PT02203\"]");

@@ -77,7 +77,9 @@ def guider(name):
                                  '_childControlHeight': True, '_childForceExpandWidth': False, '_childForceExpandHeight': False}},
                              {'type': 'ContentSizeFitter', 'fields': {'_horizontalFit': 'PreferredSize', '_verticalFit': 'PreferredSize'}}], [
         node('Text', [rect(150, 40), {'type': 'Label', 'fields': {
-            '_text': '', '_fontSize': 26.0, '_color': '#4A3520FF', '_horizontal': 'Left', '_vertical': 'Middle', '_wrap': False}}]),
+            '_text': '', '_fontSize': 26.0, '_color': '#4A3520FF', '_horizontal': 'Left', '_vertical': 'Middle', '_wrap': False,
+            # a tap on the text goes on to the mask beneath, as a tap beside it does
+            '_raycastTarget': False}}]),
     ])
     return node(name, [rect(10, 10)], [bubble], active=False)
 
@@ -116,8 +118,8 @@ root = node('TutorialUI', [
     {'type': 'Canvas', 'fields': {'_renderMode': 'ScreenSpaceOverlay', '_sortingLayerName': 'UI', '_sortingOrder': 0, '_overrideSorting': False, '_pixelPerfect': False}},
     {'type': 'TutorialUI', 'fields': {
         'allowInstantiate': False, 'onCloseAndDestroy': False, 'canvas': None,
-        'uiSetting': {'canvasType': 'CanvasOverlay', 'nodeType': 'TopPopup', 'stack': False, 'order': 0,
-                      'whenCloseAllToSkip': False, 'whenHideAllToSkip': False},
+        'uiSetting': {'canvasType': 'CanvasOverlay', 'nodeType': 'TopPopup', 'stack': False, 'order': 900,
+                      'whenCloseAllToSkip': False, 'whenHideAllToSkip': True},
         'autoMask': False}},
     {'type': 'TnvTutorialUIComponent', 'fields': {
         'maskRoot': ref('1', 1),

@@ -1,3 +1,5 @@
+using EndToEnd.Tests.WholeGame.Lessons;
+
 namespace EndToEnd.Tests.WholeGame;
 
 /// <summary>The road's leg: see <see cref="RoadLeg.Lessons"/>.</summary>
@@ -6,6 +8,9 @@ public static class LessonsLeg
     public static void Play(WholeRoad road)
     {
         ArgumentNullException.ThrowIfNull(road);
-        road.Say("Lessons: not played yet");
+        var lessons = new LessonSteps(road);
+        LessonOne.Play(lessons);
+        EarlyLessons.Play(lessons);
+        StageLessons.Play(lessons);
     }
 }

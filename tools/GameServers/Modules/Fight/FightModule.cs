@@ -21,7 +21,9 @@ namespace GameServers.Modules;
 ///
 /// The command time ends after <see cref="CommandSeconds"/> even when not every unit commanded:
 /// the round then plays with the commands given. At login the script's pet is sent as the
-/// hero's beast (its pet record with its skills, team 1), so the client can choose its commands.
+/// hero's beast (its pet record with its skills, team 1), so the client can choose its commands;
+/// a newcomer before the first lesson gets the pet record alone, since its first party is the one
+/// that lesson sets up.
 /// </summary>
 public sealed partial class FightModule : WorldModule
 {
@@ -101,6 +103,8 @@ public sealed partial class FightModule : WorldModule
         string pet = PetGuid(context.RequireGuid());
         var attrs = new JArray(_Attrs(300, 300));
         context.Send("CPetAdd", pet, PetId, PetName, 12, 0, 0, 0, 0, 0, new JArray(attrs, PetSkills, new JArray(), 0, 0, 0, "0"));
+        // a newcomer before the first lesson has no party yet: the lesson's party set-up makes the first one
+        if (context.World.TryModule<TutorialModule>() is { } tutorial && tutorial.Get(context.Store, context.RequireGuid()).Newbie == 0) return;
         context.Send("CPropMix", PropPetPartyInfo, new JArray("1", pet, "0", "0", "0"));
     }
 
