@@ -27,6 +27,9 @@ public static class PartyLeg
     /// <summary>The square's field monster, whose look starts its fight.</summary>
     public const string Monster = "NPC-10001-15";
 
+    /// <summary>A cell of the square from which the monster is in view (where a new character stands).</summary>
+    private static readonly (int X, int Y) MonsterNear = (20, 21);
+
     private static PartyData Party => CoreSystem.GetInstance().playerData.partyData;
 
     private static PartyPopupUI? Popup => ClientDriver.Screen<PartyPopupUI>(UIProperty.PartyPopupUI);
@@ -141,6 +144,8 @@ public static class PartyLeg
     {
         var first = road.First;
         var map = CoreSystem.GetInstance().mapManager;
+        // the earlier legs may have left Ann across the square: she walks back beside the monster, which the map shows once in view
+        road.Run("tapcell", MonsterNear.X, MonsterNear.Y, 30);
         first.RunUntil(() => map.GetGdActorByGuid(Monster) is GdActorNC { HasModel: true }, 20, "the field monster on the square");
         first.RunFor(0.5);
         road.Shot("party-monster");
