@@ -141,12 +141,20 @@ public class GdActorMC : GdActor
 
     public bool _CheckEndNodeIsTeleport() => moveInfo.endNode?.data.value == MoveInfo.NodeType.TELEPROTATION;
 
-    /// <summary>The own character tells the server of each node it starts toward (not while it follows another leader).</summary>
+    /// <summary>
+    /// The own character tells the server of each node it starts toward (not while it follows
+    /// another leader). The server relays the walk to the others only, so the reported node is the
+    /// own last server cell: the viewport moves with it, and the actors it now takes in show as
+    /// the display settings allow.
+    /// </summary>
     private void _MoveToNextWithServerCheck()
     {
         if (!IsCharSelf() || _Party.IsNeedToFollow()) return;
         if (moveInfo.GetPathNodeWithinRange(moveInfo.nodeIndex) is not { } target) return;
         Network.GetInstance().mudServerMgr.SMoveTo.SendData(target.data.dx, target.data.dy, 1, MoveInfo.MoveType.MOVE);
+        moveInfo.inServerPosX = target.data.dx;
+        moveInfo.inServerPosY = target.data.dy;
+        Map.ShowActorsInView();
     }
 
     /// <summary>On a teleport cell the own character asks the server to teleport; the family map needs a family.</summary>

@@ -434,6 +434,12 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         return tx >= mx - 6 && tx <= mx + 6 && ty >= my - 10 && ty <= my + 10;
     }
 
+    /// <summary>The display settings' pass over this map's actors (while it is the map they look at): those in the viewport show as the settings allow.</summary>
+    public void ShowActorsInView()
+    {
+        if (ReferenceEquals(PlayerSetting.Display.MapActors, this)) PlayerSetting.Display.InitInGame();
+    }
+
     /// <summary>Every loaded actor but the own character and the fairy that stands outside the 13 × 21 cells around the own character goes.</summary>
     public void RefreshToCheckGdActorNotInViewportWithSelfChar()
     {

@@ -244,6 +244,33 @@ public sealed class ActorKindTests : IDisposable
         Assert.All(pets, p => Assert.True(p.IsModelVisible));
     }
 
+    /// <summary>
+    /// A pet that comes while the map is up is made hidden; the own character's walk moves the
+    /// viewport with each reported node, and the pet shows once it is in view, as far as the
+    /// pets' view count allows.
+    /// </summary>
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(0, false)]
+    public void A_pet_that_comes_on_a_live_map_shows_when_the_own_walk_takes_it_into_view(int petViewCount, bool shown)
+    {
+        PlayerSetting.Display.MapActors = _map;
+        PlayerSetting.Display.PetViewCount = petViewCount;
+        var me = Put(new GdActorMC(_map) { guid = "me" }, 1, 2);
+        (me.moveInfo.inServerPosX, me.moveInfo.inServerPosY) = (1, 2);
+        var keeper = Put(new GdActorMO(_map) { guid = "SK-other" }, 10, 2);
+        keeper.RefreshNowNode();
+        (keeper.moveInfo.inServerPosX, keeper.moveInfo.inServerPosY) = (10, 2);
+        Do(() => keeper.Spine!.SetMeshRendererVisible(false));
+        _map.ShowActorsInView();
+        Assert.False(keeper.IsModelVisible); // 9 columns away: outside the view
+
+        Assert.True(WalkTo(me, 5, 2));
+        Assert.Equal((5, 2), (me.moveInfo.inServerPosX, me.moveInfo.inServerPosY));
+        Assert.True(_map.IsInViewportRect(keeper));
+        Assert.Equal(shown, keeper.IsModelVisible);
+    }
+
     [Theory]
     [InlineData("""{"nodeWidth":1,"nodeHeight":1,"camWidth":2,"camHeight":2,"sizeX":2,"sizeY":2,"roadDataArr":[[0,1],[0]]}""")] // columns of unequal length
     [InlineData("""{"nodeWidth":"wide","roadDataArr":[[0]]}""")]

@@ -295,7 +295,8 @@ public partial class FightBottomUI
             if (skill is not null && skill.IsAvailable())
             {
                 skill.SetSeal(_GridFlag(actor, slot + 1));
-                if (icons[slot] is { } icon) icon.Sprite = atlas?.GetSprite(skill.cid);
+                // a skill the skill tables give no icon shows none; no lookup is made for it
+                if (icons[slot] is { } icon) icon.Sprite = skill.cid.IsNullOrZeroEmpty() ? null : atlas?.GetSprite(skill.cid);
                 if (skill.IsSeal())
                 {
                     listCanCtrlSkills[slot] = false;

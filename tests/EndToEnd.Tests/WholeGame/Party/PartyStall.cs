@@ -12,8 +12,7 @@ namespace EndToEnd.Tests.WholeGame;
 /// <summary>
 /// The party leg's stall trade: Ann puts one piece of a material from her bag on her stall's sell
 /// slot at a price and opens the stall at the square's stall NPC with a pet as its keeper; Bob
-/// taps the keeper on his map, which opens Ann's stall, and buys the piece (<see cref="Buy"/>, not
-/// played while the map does not draw the keeper). Bob's coin and bag, Ann's slot and proceeds
+/// taps the keeper on his map, which opens Ann's stall, and buys the piece (<see cref="Buy"/>). Bob's coin and bag, Ann's slot and proceeds
 /// change, and the world's store has the piece in Bob's bag.
 /// </summary>
 public static class PartyStall
@@ -74,11 +73,9 @@ public static class PartyStall
     public static void Play(WholeRoad road)
     {
         ArgumentNullException.ThrowIfNull(road);
-        _FillSlot(road);
+        var (gid, cell) = _FillSlot(road);
         _OpenAtTheSquare(road);
-        // Bob's purchase (_Buy) waits for the map to draw a keeper that comes while the map is up:
-        // the keeper's model is made but stays hidden, so no tap reaches it
-        road.Say("Party: the keeper stands on the map but is not drawn; Bob's purchase is not played yet");
+        Buy(road, gid, cell);
     }
 
     /// <summary>Ann's own stall from the bubble menu: the first material of her bag goes on the first sell slot, one piece at the price.</summary>
@@ -166,7 +163,7 @@ public static class PartyStall
         Assert.Equal((StallModule.CmdOpen, $"[\"{pet.guid}\",\"{SquareNpc}\"]"), (open.Int("s_cmd"), open.Field("s_mixedData").Text));
         _Until(road, () => Core.playerData.marketData.ownShelfData.shelfStatus == ShelfStatus.OPEN && !first.IsShowing(UIProperty.ShelfMobSelectUI), 10, "Ann's stall open");
         string oid = StallModule.KeeperOid(road.FirstGuid);
-        first.RunUntil(() => map.GetGdActorByGuid(oid) is { HasModel: true }, 20, "the keeper on Ann's map");
+        first.RunUntil(() => map.GetGdActorByGuid(oid) is { HasModel: true, IsModelVisible: true }, 20, "the keeper drawn on Ann's map");
         first.RunFor(0.8);
         road.Shot("stall-open");
     }
