@@ -20,6 +20,9 @@ public static class StoreStep
 {
     public const string Clerk = "NPC-10001-8";
 
+    /// <summary>A cell of the square beside the clerk.</summary>
+    private static readonly (int X, int Y) ClerkNear = (29, 22);
+
     public static void Play(WholeRoad road)
     {
         ArgumentNullException.ThrowIfNull(road);
@@ -27,6 +30,8 @@ public static class StoreStep
         var map = CoreSystem.GetInstance().mapManager;
         var wallet = RewardKit.Player.mainData;
         Assert.Equal(GameServers.World.NewcomerSeed.SquareArea, map.nowMapId);
+        // from wherever the earlier steps left her, Ann walks by ground taps toward the clerk's corner first
+        for (int walk = 0; walk < 2; walk++) road.Run("tapcell", ClerkNear.X, ClerkNear.Y, 30);
         d.RunUntil(() => map.GetGdActorByGuid(Clerk) is { HasModel: true }, 20, "the clerk on the square");
         var clerk = map.GetGdActorByGuid(Clerk)!;
         RewardScreens.WalkInView(d, clerk);
