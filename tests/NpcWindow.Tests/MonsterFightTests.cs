@@ -84,9 +84,10 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
 
         var requests = fights.Requests.Skip(requestsBefore).Where(r => r.Guid == map.Guid).ToList();
         var commands = requests.Where(r => r.Request == "SFightCmd").ToList();
-        // every command was the auto choice's normal attack (the hero's and the pet's only skill), none a defence
+        // every command was the auto choice's normal attack or the hero's seeded ultimate skill, none a defence
         Assert.NotEmpty(commands);
-        Assert.All(commands, c => Assert.Equal(2, c.Value));
+        Assert.All(commands, c => Assert.Contains(c.Value, new[] { (int)SkCmdIdx.NORMAL_ATK_CMD, (int)SkCmdIdx.ULTIMATE_ATK_CMD }));
+        Assert.Contains(commands, c => c.Value == (int)SkCmdIdx.NORMAL_ATK_CMD);
         // one information request and one presentation report per wave, besides the rounds' reports
         Assert.Equal(2, requests.Count(r => r.Request == "SFightInfo" && r.Value == 0));
 
