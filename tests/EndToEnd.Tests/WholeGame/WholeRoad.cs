@@ -106,7 +106,8 @@ public sealed class WholeRoad : IAsyncDisposable
     /// <summary>The second player's next frame into the road's next numbered screenshot ("-bob" after its name).</summary>
     public void ShotSecond(string name)
     {
-        string file = Path.Combine(ShotFolder, $"{++_shots:00}-{name}-bob.png");
+        string suffix = name.EndsWith("-bob", StringComparison.Ordinal) ? "" : "-bob";
+        string file = Path.Combine(ShotFolder, $"{++_shots:00}-{name}{suffix}.png");
         Pump(Second!.Send("shot", file), "the second player's screenshot");
         Say("screenshot " + Path.GetFileName(file));
     }
