@@ -103,7 +103,9 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
             { Before = (world, guid) => _Deliver(world, guid), Expect = ("SMail", r => r.Int("s_action") == MailClaimAll), Recover = [["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["tap", "MailUI/_Node@Back"], ["waitgone", "MailUI", 10]] },
         // the clerk's first option is the general store: a goods row, its popup's buy, the amount screen, the confirmation
         new("store", _ =>
-            [["tapcell", 29, 22, 20], ["tapcell", 29, 22, 20], ["tapactor", Clerk, 30], ["wait", "DialogueUI", 60], ["tap", "DialogueUI/EventOptionContent/#0", 20], ["wait", "StoreUI", 20], ["run", 1.0],
+            [["tapcell", 29, 22, 20], ["tapcell", 29, 22, 20], ["tapactor", Clerk, 30], ["run", 1.0],
+             // with the fairy or a player beside him the tap lists them all by name
+             [IfShowing, "InteractorListUI", new object[][] { ["tap", "InteractorListUI/_Node@NameList/=Store Clerk", 10] }], ["wait", "DialogueUI", 60], ["tap", "DialogueUI/EventOptionContent/#0", 20], ["wait", "StoreUI", 20], ["run", 1.0],
              ["tap", "StoreUI/_Node@Scrollview/Content/#0/click", 20], ["wait", "ItemPopupUI", 10], ["tap", "ItemPopupUI/Btns/#0", 10], ["wait", "ItemBuyUI", 10],
              ["tap", "ItemBuyUI/_Node@Confirm"], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["waitgone", "ItemBuyUI", 20], ["run", 0.5]],
             [[IfShowing, "ItemPopupUI", CloseByCorner], ["waitgone", "ItemPopupUI", 10], ["tap", Back], ["waitgone", "StoreUI", 10]],
