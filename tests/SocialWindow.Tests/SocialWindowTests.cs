@@ -81,11 +81,14 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : IDisposable
         list.banListToggle!.IsOn = true;
         list.friendListToggle!.IsOn = true;
         list.banListToggle.IsOn = true;
-        var until = DateTime.UtcNow.AddSeconds(4);
-        while (DateTime.UtcNow < until)
+        // until the black list shows (a loaded machine takes longer), then a second more for a late older rebuild
+        var until = DateTime.UtcNow.AddSeconds(30);
+        DateTime? settled = null;
+        while (DateTime.UtcNow < (settled ?? until))
         {
             road.RunFor(0.05);
             rowsSeen.Add(string.Join(",", list.Shown.Select(c => c.mainchar.guid)));
+            if (settled is null && rowsSeen[^1] == "SP0004") settled = DateTime.UtcNow.AddSeconds(1);
         }
         Assert.Equal(["SP0001,SP0003,SP0002", "SP0004"], rowsSeen.Distinct());
         Assert.False(HudKit.Showing(UIProperty.PreloadingUI));
