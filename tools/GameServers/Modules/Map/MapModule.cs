@@ -298,6 +298,7 @@ public sealed partial class MapModule : WorldModule
         if (_HoldWalk(r, guid, me)) return;
         r.Store.Execute("UPDATE positions SET x = $x, y = $y, dir = $d WHERE guid = $g", ("$x", x), ("$y", y), ("$d", dir), ("$g", guid));
         SendToArea(r, me.Area, includeSelf: false, ClientMessages.Frame("CCharMove", guid, x, y));
+        _ShowComingIntoView(r, me, x, y);
         var moved = me with { X = x, Y = y, Dir = dir };
         r.OnCommit(() =>
         {
@@ -306,6 +307,28 @@ public sealed partial class MapModule : WorldModule
     }
 
     public const int MoveTeleport = 1;
+
+    /// <summary>How far from a character's cell its client keeps the others: columns and rows either side.</summary>
+    public const int ViewColumns = 6, ViewRows = 10;
+
+    private static bool _InView(int fromX, int fromY, int x, int y) => Math.Abs(x - fromX) <= ViewColumns && Math.Abs(y - fromY) <= ViewRows;
+
+    /// <summary>
+    /// A client lets go of the actors that leave its character's view; a walk that brings them back into it
+    /// shows them again to the walker: the area's NPCs and the characters present there.
+    /// </summary>
+    private void _ShowComingIntoView(WorldRequest r, Presence me, int x, int y)
+    {
+        bool Coming(int ax, int ay) => _InView(x, y, ax, ay) && !_InView(me.X, me.Y, ax, ay);
+        foreach (var npc in _npcs.Where(n => n.Area == me.Area && Coming(n.X, n.Y)))
+            r.Send("CCharShowNPC", npc.Guid, npc.Guid, npc.NpcId, npc.X, npc.Y, npc.Dir);
+        var avatars = r.World.TryModule<AvatarModule>();
+        foreach (var other in PresentIn(me.Area).Where(p => p.Guid != me.Guid && Coming(p.X, p.Y)))
+        {
+            if (r.World.Module<CharacterModule>().Find(r.Store, other.Guid) is not { } theirs) continue;
+            r.Reply(avatars is null ? [_Show(other, theirs)] : [_Show(other, theirs), avatars.ListFrame(r.Store, other.Guid)]);
+        }
+    }
 
     /// <summary>
     /// A teleport request from a teleport cell of the walker's area: the walker enters the area
