@@ -47,6 +47,35 @@ public sealed class MapTests
     }
 
     [Fact]
+    public async Task A_walk_back_into_view_shows_the_walker_again_the_NPCs_and_the_characters_it_left_behind()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var map = f.World.Module<MapModule>();
+        var start = map.StartCell;
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        await a.Game.WaitForAsync("CCharShow", m => WirePlayer.Shows(m, b.Guid));
+        var near = map.Npcs.Where(n => n.Area == start.Area && Math.Abs(n.X - start.X) <= MapModule.ViewColumns && Math.Abs(n.Y - start.Y) <= MapModule.ViewRows)
+            .Select(n => n.Guid).ToList();
+        Assert.NotEmpty(near);
+
+        // away from all of them: nothing of theirs is sent again
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SMoveTo", start.X + 3 * MapModule.ViewColumns, start.Y, 2, 0);
+        await a.Game.SendAsync("SQuery", 99, "[]");
+        await a.Game.WaitForAsync("CQueryResult", m => (int)m[0]! == 99, skip: mark);
+        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => (m.Name == "CCharShowNPC" && near.Contains((string)m[0]!)) || (m.Name == "CCharShow" && WirePlayer.Shows(m, b.Guid)));
+
+        // back beside them: each NPC and Bob, once
+        mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SMoveTo", start.X, start.Y, 2, 0);
+        await a.Game.WaitForAsync("CCharShow", m => WirePlayer.Shows(m, b.Guid), skip: mark);
+        await a.Game.SendAsync("SQuery", 99, "[]");
+        await a.Game.WaitForAsync("CQueryResult", m => (int)m[0]! == 99, skip: mark);
+        Assert.Equal(near.Order(StringComparer.Ordinal), a.Game.Received.Skip(mark).Where(m => m.Name == "CCharShowNPC").Select(m => (string)m[0]!).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public async Task Another_area_of_the_map_table_takes_the_character_from_the_first_and_an_unknown_one_is_refused()
     {
         await using var f = await WorldFixture.StartAsync();
