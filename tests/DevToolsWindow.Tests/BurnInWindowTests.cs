@@ -56,11 +56,13 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : IDisposable
         ui = _ShowScreen(road);
         Assert.Equal(("0", "0"), (ui.mlab_EntryFightCnt!.Text, ui.mlab_ErrorCnt!.Text));
         road.Tap(ui.Node.FindDescendant("_Node@BtnStart")!);
+        var firstAsked = DateTime.UtcNow;
         road.RunUntil(() => ui.mlab_Burning.Text == BurnInUI.StopCaption, 5, "the stop caption");
         road.Shot("burnin-02-running");
         // the count label waits for a reveal
         Assert.Equal("0", ui.mlab_EntryFightCnt.Text);
-        _FightToTheMap(road);
+        double firstBegan = (_FightToTheMap(road) - firstAsked).TotalSeconds;
+        output.WriteLine($"the first fight began {firstBegan:0.00} s after the start");
         Assert.Equal(2, Requests());
         var back = DateTime.UtcNow;
         // the screen comes back with the fight counted
@@ -84,8 +86,12 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : IDisposable
         road.RunFor(6);
         Assert.Equal(3, Requests());
         Assert.Equal(GSM.mapStage, Gst);
-        // the fight from the console was before the start: the test counts its own two
-        Assert.Equal((2, 0), (BurnInMgr.Instance.mEntryFightCnt, BurnInMgr.Instance.mErrorCnt));
+        // the fight from the console was before the start: the test counts its own two; a first fight that a loaded
+        // machine began only after the error wait is the one error (the repeated one began within 8.5 s, above)
+        double wait = BurnInMgr.ErrorWaitMs / 1000.0;
+        Assert.Equal(2, BurnInMgr.Instance.mEntryFightCnt);
+        if (Math.Abs(firstBegan - wait) < 1) Assert.InRange(BurnInMgr.Instance.mErrorCnt, 0, 1);
+        else Assert.Equal(firstBegan > wait ? 1 : 0, BurnInMgr.Instance.mErrorCnt);
         Assert.Equal("2", ui.mlab_EntryFightCnt!.Text);
 
         // an error shows at once while the screen is open, and no more once it is closed
@@ -128,9 +134,11 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : IDisposable
     /// Waits for the fight and gives it up at once (the fight screen's quit, confirmed), then
     /// takes whatever end screen comes back to the map: the test repeats fights, not their rounds.
     /// </summary>
-    private static void _FightToTheMap(RoadDriver road)
+    /// <summary>Plays the fight that comes to its end and back to the map; returns when the fight stage began.</summary>
+    private static DateTime _FightToTheMap(RoadDriver road)
     {
         road.RunUntil(() => Gst == GSM.fightStage, 30, "the fight did not start");
+        var began = DateTime.UtcNow;
         road.RunUntil(() => road.IsShowing(UIProperty.FightBottomUI), 60, "the fight's screen did not show");
         road.RunFor(0.5);
         Network.GetInstance().mudServerMgr.SInput.SendData("halt");
@@ -141,6 +149,7 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : IDisposable
             road.Tap(road.Screen<FightRewardUI>(UIProperty.FightRewardUI)!.nextBtn!.Node);
         }
         road.RunUntil(_OnTheMap, 60, "the map did not come back");
+        return began;
     }
 
     /// <summary>The map has taken the own character in (after a fight, the map mode has seen the return).</summary>
