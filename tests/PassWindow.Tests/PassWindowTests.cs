@@ -212,10 +212,12 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         road.RunFor(0.6);
         if (road.FramesKeptTime(0.04)) Assert.Equal(before + 1, screen.viewUpdates);
         Assert.Equal("20/100", screen._passExpBar!.Node.Find("text")!.GetComponent<Label>()!.Text);
+        // a bonus refreshes nothing (counted from the refreshes so far: a loaded machine may not have merged the two above)
+        int refreshes = screen.viewUpdates;
         g.World.Control.Send(g.Guid, ActivitiesModule.BuffFrame("BF7633", 600));
         road.RunUntil(() => CoreSystem.GetInstance().playerData.bonusData.HasBonus("BF7633"), 5, "the bonus");
         road.RunFor(0.6);
-        Assert.Equal(before + 1, screen.viewUpdates);
+        Assert.Equal(refreshes, screen.viewUpdates);
 
         _PassQuests(g, road, screen);
         _ChallengeRewards(g, road);

@@ -271,7 +271,8 @@ public abstract class MapLoaderBase
             if (actor.HasModel)
             {
                 loadingGuids.RemoveAt(i);
-                Log.Error("<color=#FF0000>模型已經加載過, 無須再加載【Skip Load】</color>");
+                // a show of an actor already drawn (the server shows again what comes back into view): nothing to load
+                Log.Warning("<color=#FF0000>模型已經加載過, 無須再加載【Skip Load】</color>");
                 if (actor.IsChar())
                 {
                     actor.headNamePref?.SetFamilyIcon(actor.familyPicture, actor.familyFrame);
