@@ -300,20 +300,7 @@ public static class Compressor
             ?? throw new InvalidDataException("the zip entry name \"" + entry.Name + "\" leaves the output folder");
 
     public static bool Unzip(Stream? inputStream, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
-        int bufferSize = 4096) =>
-        // without frames the unzip awaits nothing, so it has finished when the task comes back
-        _Unzip(inputStream, outputPath, password, unzipCallback, bufferSize, frames: false, null).GetAwaiter().GetResult();
-
-    public static Task<bool> UnzipAsync(Stream? inputStream, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
-        int bufferSize = 4096, Progression? progression = null) =>
-        _Unzip(inputStream, outputPath, password, unzipCallback, bufferSize, frames: true, progression);
-
-    /// <summary>
-    /// Unzips the stream entry by entry; with <paramref name="frames"/> it tells the progress after each
-    /// chunk and waits a frame after each chunk and each entry.
-    /// </summary>
-    private static async Task<bool> _Unzip(Stream? inputStream, string outputPath, string? password, UnzipCallback? unzipCallback,
-        int bufferSize, bool frames, Progression? progression)
+        int bufferSize = 4096)
     {
         if (inputStream is null || string.IsNullOrEmpty(outputPath))
         {
@@ -325,7 +312,60 @@ public static class Compressor
         string? writing = null;
         try
         {
-            long total = frames ? inputStream.Length : 0;
+            reader = new ZipInputStream(inputStream);
+            if (!string.IsNullOrEmpty(password)) reader.Password = password;
+            var buffer = new byte[Math.Max(1, bufferSize)];
+            ZipEntry? entry;
+            while ((entry = reader.GetNextEntry()) is not null)
+            {
+                if (string.IsNullOrEmpty(entry.Name)) continue;
+                if (unzipCallback is not null && !unzipCallback.OnPreUnzip(entry)) continue;
+                string target = Target(outputPath, entry);
+                if (entry.IsDirectory)
+                {
+                    Directory.CreateDirectory(target);
+                    continue;
+                }
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                writing = target;
+                using (var file = File.Create(target))
+                {
+                    int read;
+                    while ((read = reader.Read(buffer, 0, buffer.Length)) > 0) file.Write(buffer, 0, read);
+                }
+                writing = null;
+                unzipCallback?.OnPostUnzip(entry);
+            }
+        }
+        catch (Exception error) when (IsUnzipError(error) || error is InvalidDataException)
+        {
+            Log.Error("<color=#ff3a87>Unzip:</color> " + error.Message);
+            reader?.Dispose();
+            inputStream.Dispose();
+            DropPartial(writing);
+            unzipCallback?.OnFinished(false);
+            return false;
+        }
+        reader.Dispose();
+        inputStream.Dispose();
+        unzipCallback?.OnFinished(true);
+        return true;
+    }
+
+    public static async Task<bool> UnzipAsync(Stream? inputStream, string outputPath, string? password = null, UnzipCallback? unzipCallback = null,
+        int bufferSize = 4096, Progression? progression = null)
+    {
+        if (inputStream is null || string.IsNullOrEmpty(outputPath))
+        {
+            unzipCallback?.OnFinished(false);
+            return false;
+        }
+        Directory.CreateDirectory(outputPath);
+        ZipInputStream? reader = null;
+        string? writing = null;
+        try
+        {
+            long total = inputStream.Length;
             long actual = 0;
             reader = new ZipInputStream(inputStream);
             if (!string.IsNullOrEmpty(password)) reader.Password = password;
@@ -349,7 +389,6 @@ public static class Compressor
                     while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
                     {
                         file.Write(buffer, 0, read);
-                        if (!frames) continue;
                         actual += read;
                         progression?.Invoke(total == 0 ? 1f : (float)actual / total, actual, total);
                         await NextFrame();
@@ -357,7 +396,7 @@ public static class Compressor
                 }
                 writing = null;
                 unzipCallback?.OnPostUnzip(entry);
-                if (frames) await NextFrame();
+                await NextFrame();
             }
         }
         catch (Exception error) when (IsUnzipError(error) || error is InvalidDataException)
