@@ -76,11 +76,12 @@ public static class MapScreenTemplates
             var group = Full(button.Node, "Group");
             var block = Full(group, "block");
             Fill(block, new Color(0.2f, 0.2f, 0.2f, 0.55f), false);
-            Text(block, "Mark", "禁", new Vector2(80, 80), new Vector2(-62, -62), 56, HorizontalAlignment.Center, new Color(1f, 0.35f, 0.35f));
+            // the mark keeps its word on one line in the button's corner (the English "Block" and "Lock" too)
+            Text(block, "Mark", "禁", new Vector2(80, 80), new Vector2(-62, -62), 40, HorizontalAlignment.Center, new Color(1f, 0.35f, 0.35f)).Wrap = false;
             block.SetActive(false);
             var locked = Full(group, "lock");
             Fill(locked, new Color(0.05f, 0.05f, 0.08f, 0.6f), false);
-            Text(locked, "Mark", "鎖", new Vector2(80, 80), new Vector2(-62, -62), 56, HorizontalAlignment.Center, Yellow);
+            Text(locked, "Mark", "鎖", new Vector2(80, 80), new Vector2(-62, -62), 40, HorizontalAlignment.Center, Yellow).Wrap = false;
             locked.SetActive(false);
         }
         return root;
