@@ -63,8 +63,6 @@ public sealed class WholeRoad : IAsyncDisposable
     /// <summary>Where the road's screenshots go (kept after the test).</summary>
     public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "whole");
 
-    public string Root => _root;
-
     /// <summary>
     /// Starts the servers with the newcomer's start (progress 0, on the square map): the first
     /// player meets the lessons. With <paramref name="lessonsDone"/> the first player starts past
