@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.App.Control;
 using Client.Core;
 using Client.UI;
 using Engine.Media.Physics2D;
@@ -96,7 +97,7 @@ public static class RewardScreens
         return road.Screen<HelperFunctionUI>(UIProperty.HelperFunctionUI)!;
     }
 
-    /// <summary>A tap on an actor's figure on the map where the own character, standing still, does not cover it.</summary>
+    /// <summary>A tap on an actor's figure on the map, once the own character stands still, where the tap reaches that actor first.</summary>
     public static void TapOnMap(RoadDriver road, GdActor actor)
     {
         ArgumentNullException.ThrowIfNull(road);
@@ -104,8 +105,9 @@ public static class RewardScreens
         var self = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!;
         road.RunUntil(() => !self.isMoving && actor.model?.GetComponent<BoxCollider2D>() is not null, 10, $"{actor.name}'s figure beside a standing character");
         road.RunFor(0.5);
-        var point = _PointOn(road, actor, self);
-        road.Tap(point);
+        Vector2? point = null;
+        road.RunUntil(() => (point = ClientDriver.ActorTapPoint(actor.guid)) is not null, 10, $"{actor.name} where a tap reaches it first");
+        road.Tap(point!.Value);
     }
 
     /// <summary>
@@ -173,21 +175,5 @@ public static class RewardScreens
             ?? throw new InvalidOperationException($"no entry {name} among " + string.Join(", ", list.nameList.Children.Select(c => c.GetComponentInChildren<Label>()?.Text)));
         road.Tap(entry);
         road.RunUntil(() => !road.IsShowing(UIProperty.InteractorListUI), 10, "the menu closed");
-    }
-
-    // a window point inside the actor's tap box and outside the own character's, within the window
-    private static Vector2 _PointOn(RoadDriver road, GdActor actor, GdActor self)
-    {
-        var box = actor.model!.GetComponent<BoxCollider2D>()!.WorldCorners();
-        var own = self.model?.GetComponent<BoxCollider2D>();
-        float minX = box.Min(c => c.X), maxX = box.Max(c => c.X), minY = box.Min(c => c.Y), maxY = box.Max(c => c.Y);
-        for (int i = 1; i < 8; i++)
-            for (int j = 1; j < 8; j++)
-            {
-                var world = new Vector2(minX + (maxX - minX) * j / 8, maxY - (maxY - minY) * i / 8);
-                if (own?.OverlapPoint(world) == true) continue;
-                if (_InMiddle(road, new Vector3(world, 0)) && _Open(road, new Vector3(world, 0))) return _WindowPoint(road, new Vector3(world, 0));
-            }
-        throw new InvalidOperationException($"{actor.name} cannot be tapped: out of the window's middle or covered by the own character");
     }
 }

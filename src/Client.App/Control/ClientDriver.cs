@@ -199,6 +199,40 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     /// <summary>Whether a tap at the window point reaches the map: inside the window, with no interface over it.</summary>
     public bool ReachesMap(Vector2 p) => p.X > 0 && p.Y > 0 && p.X < Client.Host.Backend.Window.Width && p.Y < WindowHeight && TopmostAt(p) is null;
 
+    /// <summary>
+    /// A point of the actor's tap box in window pixels where a tap reaches the actor first (not the interface, nor another
+    /// actor standing over it, as the own character beside it may), the centre first; null while there is none in the window.
+    /// </summary>
+    public static System.Numerics.Vector2? ActorTapPoint(string guid)
+    {
+        if (CoreSystem.TryGetInstance()?.mapManager is not { MainCamera: { } camera } map
+            || map.GetGdActorByGuid(guid) is not { HasModel: true } actor
+            || actor.model!.GetComponent<Engine.Media.Physics2D.BoxCollider2D>() is not { } box) return null;
+        var corners = box.WorldCorners();
+        var centre = corners.Aggregate(System.Numerics.Vector2.Zero, (sum, c) => sum + c) / corners.Length;
+        float[] steps = [0f, -0.3f, 0.3f, -0.6f, 0.6f];
+        foreach (float u in steps)
+            foreach (float v in steps)
+            {
+                // the box's corners in order: its two sides from the first one
+                var at = centre + (corners[1] - corners[0]) * u / 2 + (corners[3] - corners[0]) * v / 2;
+                var window = WindowPoint(camera, new System.Numerics.Vector3(at, actor.worldPosition.Z));
+                if (window.X <= 0 || window.Y <= 0 || window.X >= camera.pixelWidth || window.Y >= camera.pixelHeight) continue;
+                // the name plates drawn in the map's world are part of its picture: a tap there still reaches the map
+                if (UtilityTools.ClickTool.IsPointerOverUIObject(window)) continue;
+                if (map.ScreenPointToCamRaycast(window, MapManager.RayLength) is [var first, ..] && first.collider.Node.GetComponent<SpineMD>()?.gdActor == actor)
+                    return window;
+            }
+        return null;
+    }
+
+    /// <summary>Where a world point of the camera's view lies in the window (pixels from the top left).</summary>
+    public static System.Numerics.Vector2 WindowPoint(Engine.Media.Cameras.Camera camera, System.Numerics.Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return new System.Numerics.Vector2(screen.X, camera.pixelHeight - screen.Y);
+    }
+
     /// <summary>Types text as the player does, into whatever field has the focus.</summary>
     public void Type(string text)
     {

@@ -154,7 +154,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
     private void _TapActor(string guid, double seconds)
     {
         System.Numerics.Vector2? point = null;
-        driver.RunUntil(() => (point = _BodyOf(guid)) is not null, seconds, "the actor " + guid + " drawn where a tap reaches it");
+        driver.RunUntil(() => (point = ClientDriver.ActorTapPoint(guid)) is not null, seconds, "the actor " + guid + " drawn where a tap reaches it");
         driver.Tap(point!.Value);
     }
 
@@ -178,8 +178,8 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
     {
         where = "";
         if (map.mapData is not { } grid || map.MainCamera is not { } camera) return null;
-        var to = _Window(camera, grid.CellCenter(x, y));
-        var from = _Window(camera, self.worldPosition);
+        var to = ClientDriver.WindowPoint(camera, grid.CellCenter(x, y));
+        var from = ClientDriver.WindowPoint(camera, self.worldPosition);
         where = $" at {to} from the own character at {from}";
         for (int step = 20; step > 0; step--)
         {
@@ -190,38 +190,6 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
         return null;
     }
 
-    private static System.Numerics.Vector2 _Window(Engine.Media.Cameras.Camera camera, System.Numerics.Vector3 world)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        return new System.Numerics.Vector2(screen.X, camera.pixelHeight - screen.Y);
-    }
-
-    /// <summary>
-    /// A point of the actor's tap box in window pixels where a tap reaches the actor first (not the interface, nor another
-    /// actor standing over it, as the own character beside it may), the centre first; null while there is none in the window.
-    /// </summary>
-    private static System.Numerics.Vector2? _BodyOf(string guid)
-    {
-        if (CoreSystem.TryGetInstance()?.mapManager is not { MainCamera: { } camera } map
-            || map.GetGdActorByGuid(guid) is not { HasModel: true } actor
-            || actor.model!.GetComponent<Engine.Media.Physics2D.BoxCollider2D>() is not { } box) return null;
-        var corners = box.WorldCorners();
-        var centre = corners.Aggregate(System.Numerics.Vector2.Zero, (sum, c) => sum + c) / corners.Length;
-        float[] steps = [0f, -0.3f, 0.3f, -0.6f, 0.6f];
-        foreach (float u in steps)
-            foreach (float v in steps)
-            {
-                // the box's corners in order: its two sides from the first one
-                var at = centre + (corners[1] - corners[0]) * u / 2 + (corners[3] - corners[0]) * v / 2;
-                var window = _Window(camera, new System.Numerics.Vector3(at, actor.worldPosition.Z));
-                if (window.X <= 0 || window.Y <= 0 || window.X >= camera.pixelWidth || window.Y >= camera.pixelHeight) continue;
-                // the name plates drawn in the map's world are part of its picture: a tap there still reaches the map
-                if (UtilityTools.ClickTool.IsPointerOverUIObject(window)) continue;
-                if (map.ScreenPointToCamRaycast(window, MapManager.RayLength) is [var first, ..] && first.collider.Node.GetComponent<SpineMD>()?.gdActor == actor)
-                    return window;
-            }
-        return null;
-    }
 
     private static Engine.Scene.Node _Node(string path) => ClientDriver.FindByPath(path) ?? throw new InvalidOperationException("no node " + path);
 
