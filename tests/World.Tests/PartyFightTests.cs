@@ -63,6 +63,10 @@ public sealed class PartyFightTests
             await b.Game.SendAsync("SFightCmd", (byte)2, (byte)BobHero, (byte)target, "");
             await b.Game.SendAsync("SQuery", ItemModule.QueryIdleTime, "[]");
             await b.Game.WaitForAsync("CQueryResult", m => N(m[0]) == ItemModule.QueryIdleTime, skip: bAt);
+            // Ann's own query after Bob's answer comes behind every acknowledgement already sent her way
+            int aFlush = a.Game.Received.Count;
+            await a.Game.SendAsync("SQuery", ItemModule.QueryIdleTime, "[]");
+            await a.Game.WaitForAsync("CQueryResult", m => N(m[0]) == ItemModule.QueryIdleTime, skip: aFlush);
             // three of four commands: each acknowledged to both, the round waits for Bob's pet
             Assert.Equal(3, a.Game.Received.Skip(aAt).Count(m => m.Name == "CFight" && N(m[0]) == 6));
             Assert.DoesNotContain(a.Game.Received.Skip(aAt), m => m.Name == "CFight" && Signal(m) == (5, 0));
