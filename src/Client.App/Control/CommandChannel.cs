@@ -18,7 +18,8 @@ namespace Client.App.Control;
 /// <item>["tapactor", guid, seconds?]: waits until the map actor is drawn in the window where a tap reaches it first, then taps it there</item>
 /// <item>["actorat", guid]: where a map actor's body is drawn ({x, y, clear}: window pixels, whether a tap there reaches the map), null without its model</item>
 /// <item>["tapcell", x, y, seconds?]: taps the ground at the map cell, or, when it is not in view, at the farthest clear point toward it
-/// from the own character, and waits until the walk this starts has ended</item>
+/// from the own character, and waits until the walk this starts has ended; again from where that walk ended (a few times at most) until
+/// the character stands at the cell or a walk brings it no nearer</item>
 /// <item>["type", text]: types into the focused field</item>
 /// <item>["wait", screen, seconds] / ["waitgone", screen, seconds]: until the screen shows / no longer shows</item>
 /// <item>["waitnode", path, seconds]: until the node is there and active</item>
@@ -162,16 +163,26 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
     {
         var map = CoreSystem.TryGetInstance()?.mapManager ?? throw new InvalidOperationException("no map");
         var self = map.GetMainCharGdActor() ?? throw new InvalidOperationException("no own character on the map");
-        // already there (a cell away at most): nothing to walk
-        if (self.moveInfo.nowNode?.data is { } cell && Math.Abs(cell.dx - x) <= 1 && Math.Abs(cell.dy - y) <= 1) return;
-        System.Numerics.Vector2? point = null;
-        string where = "";
-        // the view may still be on its way to the own character (a map entered again): waited for
-        driver.RunUntil(() => (point = _GroundToward(map, self, x, y, out where)) is not null, seconds, $"open ground toward the cell ({x}, {y}){where}");
-        driver.Tap(point!.Value);
-        driver.RunFor(0.3);
-        driver.RunUntil(() => !self.isMoving, seconds, "the walk toward the cell to end");
+        // a cell out of view takes a walk per screen toward it, until there or a walk gets no nearer
+        int? before = null;
+        for (int walk = 0; walk < MaxWalks; walk++)
+        {
+            if (self.moveInfo.nowNode?.data is not { } cell) return;
+            int distance = Math.Max(Math.Abs(cell.dx - x), Math.Abs(cell.dy - y));
+            // there (a cell away at most), or the last walk brought it no nearer: nothing more to walk
+            if (distance <= 1 || distance >= before) return;
+            before = distance;
+            System.Numerics.Vector2? point = null;
+            string where = "";
+            // the view may still be on its way to the own character (a map entered again): waited for
+            driver.RunUntil(() => (point = _GroundToward(map, self, x, y, out where)) is not null, seconds, $"open ground toward the cell ({x}, {y}){where}");
+            driver.Tap(point!.Value);
+            driver.RunFor(0.3);
+            driver.RunUntil(() => !self.isMoving, seconds, "the walk toward the cell to end");
+        }
     }
+
+    private const int MaxWalks = 4;
 
     // the farthest point toward the cell where a tap reaches the ground (not the window's edges, the interface or an actor)
     private static System.Numerics.Vector2? _GroundToward(MapManager map, GdActor self, int x, int y, out string where)
