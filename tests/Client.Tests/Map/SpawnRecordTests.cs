@@ -122,6 +122,29 @@ public sealed class SpawnRecordTests : IDisposable
             }
     }
 
+    /// <summary>
+    /// Every pet the content knows has its model row ("MD" and the pet's id past its first two
+    /// characters), and a row that names a model names a pack the content ships (a pet without one
+    /// is an actor that never draws, such as a stall keeper nobody can tap); a row whose PATH is "0"
+    /// says on purpose that the pet has no model.
+    /// </summary>
+    [Fact]
+    public void Every_pet_record_has_a_model_row_whose_pack_the_content_ships()
+    {
+        static JObject Rows(string table) => (JObject)JObject.Parse(File.ReadAllText(Path.Combine(ContentTables.Folder, table + ".json")))["data"]!;
+        var models = Rows("mob_model_data");
+        var missing = new List<string>();
+        foreach (var (pet, _) in Rows("pet_base"))
+        {
+            string row = "MD" + pet[2..];
+            string? path = (string?)models[row]?["PATH"], model = (string?)models[row]?["MODEL"];
+            if (models[row] is null || model is null or "0") missing.Add(pet + ": no model row " + row);
+            else if (path is "0") continue;
+            else if (path is null || !Directory.Exists(Path.Combine(ContentTables.Folder, "..", path.ToLowerInvariant().TrimEnd('/'), model))) missing.Add(pet + ": no pack " + path + model);
+        }
+        Assert.Empty(missing);
+    }
+
     [Theory]
     [MemberData(nameof(ModelRows))]
     public void Every_model_row_has_its_template_with_the_drivers_components_launch_points_and_animations(string folder, string model)

@@ -3,6 +3,7 @@ using Client.Core;
 using Client.UI;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
+using GameServers.Messages;
 using GameServers.Modules;
 using MapFrame;
 using Newtonsoft.Json.Linq;
@@ -27,8 +28,11 @@ public static class PartyLeg
     /// <summary>The square's field monster, whose look starts its fight.</summary>
     public const string Monster = "NPC-10001-15";
 
-    /// <summary>A cell of the square from which the monster is in view (where a new character stands).</summary>
-    private static readonly (int X, int Y) MonsterNear = (20, 21);
+    /// <summary>
+    /// A cell of the square from which the monster is drawn left of the own character, clear of the
+    /// left column's buttons and of the character and her pets.
+    /// </summary>
+    private static readonly (int X, int Y) MonsterNear = (19, 23);
 
     private static PartyData Party => CoreSystem.GetInstance().playerData.partyData;
 
@@ -145,28 +149,15 @@ public static class PartyLeg
         var first = road.First;
         var map = CoreSystem.GetInstance().mapManager;
         // the earlier legs may have left Ann across the square: she walks back beside the monster, which the map shows once in view
-        road.Run("tapcell", MonsterNear.X, MonsterNear.Y, 30);
-        first.RunUntil(() => map.GetGdActorByGuid(Monster) is GdActorNC { HasModel: true }, 20, "the field monster on the square");
-        first.RunFor(0.5);
-        road.Shot("party-monster");
-        // a tap on its body; while the view follows a walk the tap goes again where it is drawn now
-        var look = road.Expect("SLook", () =>
-        {
-            for (int attempt = 0; attempt < 3; attempt++)
-            {
-                var at = ClientDriver.WindowPointOfActor(Monster) ?? throw new InvalidOperationException("the monster is not drawn");
-                first.Tap(at);
-                if (Within(first, () => Gst == GSM.fightStage || map.GetMainCharGdActor()!.isMoving || road.Sent(road.FirstGuid, "SLook").Any(l => l.Str("s_guid") == Monster), 5)) return;
-            }
-        }, 60);
-        Assert.Equal(Monster, look.Str("s_guid"));
+        LookAt(road, Monster, MonsterNear, "the field monster", "party-monster", () => Gst == GSM.fightStage);
 
         // the world's fight takes in both: Ann's hero is asked, Bob's command bar shows
         first.RunUntil(() => Gst == GSM.fightStage, 60, "Ann's fight");
         Assert.Equal([road.FirstGuid, road.SecondGuid], road.World.Module<FightModule>().FightersWith(road.FirstGuid));
-        first.RunUntil(() => Fight.fightStage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, 60, "Ann's hero asked");
+        // (auto play switched on in an earlier fight stays on: her commands then go without asking)
+        first.RunUntil(() => Fight.fightStage.fightStep == FightStage.FightStep.FIGHTING && (Fight.currentActionUnit is not null || Fight.isAutoPlay), 60, "Ann's hero asked");
         Assert.True(Fight.party, "Ann's fight is no party fight");
-        Assert.Equal(FightModule.HeroPos, Fight.currentActionUnit!.posIdx);
+        if (!Fight.isAutoPlay) Assert.Equal(FightModule.HeroPos, Fight.currentActionUnit!.posIdx);
         road.RunSecond("wait", UIProperty.FightBottomUI, 60);
         first.RunFor(0.5);
         road.Shot("party-fight-ann");
@@ -233,6 +224,33 @@ public static class PartyLeg
     }
 
     /// <summary>Whether a condition comes to hold within a time (the frames run meanwhile).</summary>
+    /// <summary>
+    /// Ann walks to a cell near a map actor and taps it where a tap reaches its body first, until the
+    /// world has her look at it (a tap while the view still follows a walk goes again where it is drawn now).
+    /// </summary>
+    internal static DecodedRequest LookAt(WholeRoad road, string guid, (int X, int Y) near, string what, string shot, Func<bool>? opened = null)
+    {
+        var first = road.First;
+        var map = CoreSystem.GetInstance().mapManager;
+        road.Run("tapcell", near.X, near.Y, 30);
+        first.RunUntil(() => map.GetGdActorByGuid(guid) is { HasModel: true }, 20, what + " on the map");
+        first.RunFor(0.5);
+        road.Shot(shot);
+        var look = road.Expect("SLook", () =>
+        {
+            for (int attempt = 0; attempt < 3; attempt++)
+            {
+                System.Numerics.Vector2? at = null;
+                first.RunUntil(() => (at = ClientDriver.ActorTapPoint(guid)) is not null, 10, what + " drawn where a tap reaches it");
+                first.Tap(at!.Value);
+                if (Within(first, () => opened?.Invoke() == true || map.GetMainCharGdActor()!.isMoving
+                    || road.Sent(road.FirstGuid, "SLook").Any(l => l.Str("s_guid") == guid), 5)) return;
+            }
+        }, 60);
+        Assert.Equal(guid, look.Str("s_guid"));
+        return look;
+    }
+
     internal static bool Within(RoadDriver road, Func<bool> condition, double seconds)
     {
         try

@@ -18,10 +18,7 @@ public sealed class WholeGameTests(ITestOutputHelper output)
     private static IReadOnlyList<RoadLeg> Legs()
     {
         string? named = Environment.GetEnvironmentVariable("WHOLE_ROAD_LEGS");
-        // the party leg does not yet find the square's monster to fight after the family leg: it plays when named
-        // ("all" names every leg), not on the default road
-        if (string.IsNullOrWhiteSpace(named)) return Enum.GetValues<RoadLeg>().Where(l => l != RoadLeg.Party).ToList();
-        if (named.Trim() == "all") return Enum.GetValues<RoadLeg>();
+        if (string.IsNullOrWhiteSpace(named) || named.Trim() == "all") return Enum.GetValues<RoadLeg>();
         return named.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(Enum.Parse<RoadLeg>).Order().ToList();
     }
 

@@ -18,6 +18,12 @@ namespace EndToEnd.Tests.WholeGame;
 public static class PartyStall
 {
     public const string SquareNpc = "NPC-10001-14";
+
+    /// <summary>
+    /// A cell from which the stall NPC is drawn right of and below the own character, clear of its
+    /// neighbours, with the place of the keeper in view.
+    /// </summary>
+    private static readonly (int X, int Y) SquareNpcNear = (26, 19);
     public const int Price = 100;
 
     /// <summary>The part of the window where the map shows free of the bars, the side buttons and the guide.</summary>
@@ -137,10 +143,7 @@ public static class PartyStall
     {
         var first = road.First;
         var map = Core.mapManager;
-        var look = road.Expect("SLook", () => WalkAndTap(() => ClientDriver.WindowPointOfActor(SquareNpc), first.Tap,
-            () => first.RunUntil(() => !map.GetMainCharGdActor()!.isMoving, 20, "Ann's walk"),
-            () => PartyLeg.Within(first, () => map.GetMainCharGdActor()!.isMoving || road.Sent(road.FirstGuid, "SLook").Any(l => l.Str("s_guid") == SquareNpc), 3), "the stall NPC"), 60);
-        Assert.Equal(SquareNpc, look.Str("s_guid"));
+        PartyLeg.LookAt(road, SquareNpc, SquareNpcNear, "the stall NPC", "stall-npc");
         first.RunUntil(() => first.IsShowing(UIProperty.ShelfMobSelectUI) && !first.IsShowing(UIProperty.PreloadingUI), 20, "the keeper selection");
         first.RunFor(0.5);
         var keeper = first.Screen<ShelfMobSelectUI>(UIProperty.ShelfMobSelectUI)!;
@@ -163,7 +166,18 @@ public static class PartyStall
         Assert.Equal((StallModule.CmdOpen, $"[\"{pet.guid}\",\"{SquareNpc}\"]"), (open.Int("s_cmd"), open.Field("s_mixedData").Text));
         _Until(road, () => Core.playerData.marketData.ownShelfData.shelfStatus == ShelfStatus.OPEN && !first.IsShowing(UIProperty.ShelfMobSelectUI), 10, "Ann's stall open");
         string oid = StallModule.KeeperOid(road.FirstGuid);
-        first.RunUntil(() => map.GetGdActorByGuid(oid) is { HasModel: true, IsModelVisible: true }, 20, "the keeper drawn on Ann's map");
+        try
+        {
+            first.RunUntil(() => map.GetGdActorByGuid(oid) is { HasModel: true, IsModelVisible: true }, 20, "the keeper drawn on Ann's map");
+        }
+        catch (TimeoutException missed)
+        {
+            var actor = map.GetGdActorByGuid(oid);
+            throw new TimeoutException($"{missed.Message}; keeper {pet.guid} ({pet.gid}): "
+                + (actor is null ? "no actor" : $"{actor.GetType().Name} model {actor.HasModel}, visible {actor.IsModelVisible}, at ({actor.moveInfo.inServerPosX}, {actor.moveInfo.inServerPosY})")
+                + "; the loads: " + string.Join(" | ", first.ClientLog.Select(e => e.Text).Where(t => t.Contains(oid, StringComparison.Ordinal) || t.Contains("loadingGuids", StringComparison.Ordinal)
+                    || t.Contains("Skip", StringComparison.Ordinal) || t.Contains("模型", StringComparison.Ordinal)).TakeLast(16)), missed);
+        }
         first.RunFor(0.8);
         road.Shot("stall-open");
     }
