@@ -16,6 +16,12 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
     /// <summary>The actions drawn from.</summary>
     public IReadOnlyList<SoakAction> Actions { get; init; } = SoakAction.Road;
 
+    /// <summary>
+    /// The folder each minute's heap census of each client goes to ("census-name-minute.json", see the client's "census"
+    /// command), none when null: two of them some minutes apart tell what grows.
+    /// </summary>
+    public string? Census { get; init; }
+
     /// <summary>How long a client may take to be back on its map after the server came back.</summary>
     public const double ReconnectSeconds = 90;
 
@@ -114,10 +120,42 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         }
     }
 
+    /// <summary>How many cells a walk tries when the way toward one has no open ground to tap (all under the interface or actors).</summary>
+    public const int WalkTries = 5;
+
+    // a walk to a cell near the own character; where no tap toward the cell reaches the ground, the player taps toward another
     private static async Task _Walk(SoakClient client, Random dice)
     {
-        var me = (await client.Send("actors"))!.FirstOrDefault(a => (bool)a["self"]!);
-        if (me is not null) await client.Send(SoakAction.WalkNear(dice, (int)me["x"]!, (int)me["y"]!));
+        for (int attempt = 1; ; attempt++)
+        {
+            var me = (await client.Send("actors"))!.FirstOrDefault(a => (bool)a["self"]!);
+            if (me is null) return;
+            try
+            {
+                await client.Send(SoakAction.WalkNear(dice, (int)me["x"]!, (int)me["y"]!));
+                return;
+            }
+            catch (CommandFailed error) when (attempt < WalkTries && error.Message.Contains(SoakAction.NoGround, StringComparison.Ordinal)) { }
+        }
+    }
+
+    // a tap on a map actor; while no point of it shows where a tap reaches it (the own character or another actor stands
+    // over it), the player takes a few steps aside and looks again
+    private static async Task _Reach(SoakClient client, string guid, double seconds, Random dice)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                await client.Send("tapactor", guid, seconds);
+                return;
+            }
+            catch (CommandFailed) when (attempt < SoakAction.ReachTries)
+            {
+                await _Walk(client, dice);
+                await client.Send("run", 0.5);
+            }
+        }
     }
 
     // how many of the expected requests the character's game session has sent (null: nothing expected, or no session now)
@@ -138,8 +176,18 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
                 foreach (var sub in then) await _Step(client, sub, seconds);
             return;
         }
+        if (step is [SoakAction.Reach, string guid, var own])
+        {
+            Random dice;
+            lock (_aside) dice = new Random(_aside.Next());
+            await _Reach(client, guid, seconds ?? Convert.ToDouble(own, System.Globalization.CultureInfo.InvariantCulture), dice);
+            return;
+        }
         await client.Send(seconds is { } s && step is [string name, var what, ..] && Timed.Contains(name) ? [name, what, s] : step);
     }
+
+    // the steps aside before a tap on an actor that does not show
+    private static readonly Random _aside = new(1);
 
     // the commands whose third argument is their time-out
     private static readonly HashSet<string> Timed = ["tap", "tapactor", "wait", "waitgone", "waitnode"];
@@ -236,6 +284,8 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
             {
                 var (managed, resident) = await client.Memory();
                 report.AddSample(client.Name, minute, managed, resident);
+                if (Census is not null)
+                    await File.WriteAllTextAsync(Path.Combine(Census, $"census-{client.Name.ToLowerInvariant()}-{minute:00}.json"), (await client.Send("census"))!.ToString());
             }
             catch (Exception error) when (error is CommandFailed or TimeoutException) { }
         }
