@@ -44,6 +44,15 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
 
     public const int ReachTries = 4;
 
+    /// <summary>
+    /// A step ["awayfrom", x, y, cells]: walks until the own character stands more than the cells off the cell (a tap
+    /// toward a cell may walk only part of the way, where the rest lies under the interface).
+    /// </summary>
+    public const string AwayFrom = "awayfrom";
+
+    /// <summary>The field's smith's cell.</summary>
+    public const int SmithX = 28, SmithY = 30;
+
     /// <summary>The start of the client's answer when no tap toward a cell reaches the ground.</summary>
     public const string NoGround = "open ground toward the cell";
 
@@ -97,7 +106,7 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
         // the navigation list's second row is the smith: walked to and looked at (a few steps off first: a player
         // already beside him is not walked there and does not look at him), his first option plays his dialogue
         new("talk", _ =>
-            [["tapcell", 23, 29, 20], ["tap", "MainLeftUI/_Node@Navigation"], ["wait", "NavigationUI", 10], ["tap", "NavigationUI/Content/#1/Btn", 10],
+            [["tapcell", 23, 29, 20], [AwayFrom, SmithX, SmithY, 2], ["tap", "MainLeftUI/_Node@Navigation"], ["wait", "NavigationUI", 10], ["tap", "NavigationUI/Content/#1/Btn", 10],
              ["wait", "NpcCommandUI", 60], ["tap", "NpcCommandUI/Option talk", 20], ["wait", "DialogueUI", 20], ["run", 1.0], .. SkipDialogue],
             None, ["NavigationUI", "NpcCommandUI", "DialogueUI", "DoubleCheckUI"])
             { Area = Field, Expect = ("SInput", r => r.Str("s_cmdStr") == "reply talk"), Recover = [[IfShowing, "NavigationUI", CloseByCorner], .. SkipDialogue] },

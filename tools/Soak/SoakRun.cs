@@ -96,6 +96,8 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
             report.AddAction(client.Name, action.Name);
             try
             {
+                // a walk onto a teleport cell takes the character to another area: the player waits for its map first
+                foreach (var step in Settle) await client.Send(step);
                 if (action.Name == "walk") await _Walk(client, dice);
                 action.Before?.Invoke(servers.Road.World, guid);
                 int? seen = _Seen(guid, action.Expect);
@@ -120,6 +122,9 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         }
     }
 
+    /// <summary>What each action waits for first: the map running, no loading screen over it.</summary>
+    private static readonly object[][] Settle = [["waitmap", 60], ["waitgone", "PreloadingUI", 60], ["waitgone", "LoadingUI", 60]];
+
     /// <summary>How many cells a walk tries when the way toward one has no open ground to tap (all under the interface or actors).</summary>
     public const int WalkTries = 5;
 
@@ -136,6 +141,25 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
                 return;
             }
             catch (CommandFailed error) when (attempt < WalkTries && error.Message.Contains(SoakAction.NoGround, StringComparison.Ordinal)) { }
+        }
+    }
+
+    // walks until the own character stands more than the cells off the cell (a tap toward a cell under the interface
+    // may walk only part of the way)
+    private static async Task _AwayFrom(SoakClient client, int x, int y, int cells, Random dice)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var me = (await client.Send("actors"))!.FirstOrDefault(a => (bool)a["self"]!);
+            if (me is null) return;
+            int mx = (int)me["x"]!, my = (int)me["y"]!;
+            if (Math.Max(Math.Abs(mx - x), Math.Abs(my - y)) > cells) return;
+            if (attempt >= WalkTries) throw new CommandFailed($"the own character stays at ({mx}, {my}), within {cells} cells of ({x}, {y})");
+            // a cell on the far side of the own character, away from the cell
+            int tx = Math.Clamp(mx + Math.Sign(mx - x + (mx == x ? -1 : 0)) * (cells + 2) + dice.Next(-1, 2), SoakAction.Edge, SoakAction.MapCells - 1 - SoakAction.Edge);
+            int ty = Math.Clamp(my + Math.Sign(my - y + (my == y ? -1 : 0)) * (cells + 2) + dice.Next(-1, 2), SoakAction.Edge, SoakAction.MapCells - 1 - SoakAction.Edge);
+            try { await client.Send("tapcell", tx, ty, 20); }
+            catch (CommandFailed error) when (error.Message.Contains(SoakAction.NoGround, StringComparison.Ordinal)) { }
         }
     }
 
@@ -174,6 +198,13 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         {
             if ((bool)(await client.Send("showing", screen))! == (kind == SoakAction.IfShowing))
                 foreach (var sub in then) await _Step(client, sub, seconds);
+            return;
+        }
+        if (step is [SoakAction.AwayFrom, int x, int y, int cells])
+        {
+            Random dice;
+            lock (_aside) dice = new Random(_aside.Next());
+            await _AwayFrom(client, x, y, cells, dice);
             return;
         }
         if (step is [SoakAction.Reach, string guid, var own])
