@@ -144,6 +144,24 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         }
     }
 
+    // a tap toward a cell; where no tap toward it reaches the ground (actors and the interface over all the way), the
+    // player takes a few steps aside and taps toward it again
+    private static async Task _TapCell(SoakClient client, object[] step, Random dice)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                await client.Send(step);
+                return;
+            }
+            catch (CommandFailed error) when (attempt < WalkTries && error.Message.Contains(SoakAction.NoGround, StringComparison.Ordinal))
+            {
+                await _Walk(client, dice);
+            }
+        }
+    }
+
     // walks until the own character stands more than the cells off the cell (a tap toward a cell under the interface
     // may walk only part of the way)
     private static async Task _AwayFrom(SoakClient client, int x, int y, int cells, Random dice)
@@ -205,6 +223,13 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
             Random dice;
             lock (_aside) dice = new Random(_aside.Next());
             await _AwayFrom(client, x, y, cells, dice);
+            return;
+        }
+        if (step is ["tapcell", ..] && seconds is null)
+        {
+            Random dice;
+            lock (_aside) dice = new Random(_aside.Next());
+            await _TapCell(client, step, dice);
             return;
         }
         if (step is [SoakAction.Reach, string guid, var own])
