@@ -38,7 +38,7 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
 
     /// <summary>
     /// A step ["reach", guid, seconds]: a tap on the map actor where it shows; while it does not within the seconds (another
-    /// actor over it), a few steps aside and another look, <see cref="ReachTries"/> looks in all.
+    /// actor over it, or out of view), a walk to a cell beside it and another look, <see cref="ReachTries"/> looks in all.
     /// </summary>
     public const string Reach = "reach";
 

@@ -194,7 +194,12 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
             }
             catch (CommandFailed) when (attempt < SoakAction.ReachTries)
             {
-                await _Walk(client, dice);
+                // toward the actor, to a cell beside it (it may stand out of view, under the top bar), else anywhere near
+                var actor = (await client.Send("actors"))!.FirstOrDefault(a => (string?)a["guid"] == guid && !(bool)a["self"]!);
+                if (actor is null) await _Walk(client, dice);
+                else
+                    await _TapCell(client, ["tapcell", Math.Clamp((int)actor["x"]! + dice.Next(-2, 3), SoakAction.Edge, SoakAction.MapCells - 1 - SoakAction.Edge),
+                        Math.Clamp((int)actor["y"]! + dice.Next(-2, 3), SoakAction.Edge, SoakAction.MapCells - 1 - SoakAction.Edge), 20], dice);
                 await client.Send("run", 0.5);
             }
         }
