@@ -36,9 +36,29 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
     /// <summary>A step ["ifshowing", screen, steps]: the steps run only while the screen shows; "unlessshowing" only while not.</summary>
     public const string IfShowing = "ifshowing", UnlessShowing = "unlessshowing";
 
+    /// <summary>
+    /// A step ["reach", guid, seconds]: a tap on the map actor where it shows; while it does not within the seconds (another
+    /// actor over it, or out of view), a walk to a cell beside it and another look, <see cref="ReachTries"/> looks in all.
+    /// </summary>
+    public const string Reach = "reach";
+
+    public const int ReachTries = 4;
+
+    /// <summary>
+    /// A step ["awayfrom", x, y, cells]: walks until the own character stands more than the cells off the cell (a tap
+    /// toward a cell may walk only part of the way, where the rest lies under the interface).
+    /// </summary>
+    public const string AwayFrom = "awayfrom";
+
+    /// <summary>The field's smith's cell.</summary>
+    public const int SmithX = 28, SmithY = 30;
+
+    /// <summary>The start of the client's answer when no tap toward a cell reaches the ground.</summary>
+    public const string NoGround = "open ground toward the cell";
+
     // a tap on the fairy; with others beside it the tap lists them all by name
     private static readonly object[][] TapFairy =
-        [["tapactor", Fairy, 30], ["run", 1.0], [IfShowing, "InteractorListUI", new object[][] { ["tap", "InteractorListUI/_Node@NameList/=Fairy", 10] }], ["run", 0.5]];
+        [[Reach, Fairy, 10], ["run", 1.0], [IfShowing, "InteractorListUI", new object[][] { ["tap", "InteractorListUI/_Node@NameList/=Fairy", 10] }], ["run", 0.5]];
 
     /// <summary>
     /// A tap on the open map beside the fairy's menu closes it (its mask), as it does the interactor list: the last way
@@ -86,7 +106,7 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
         // the navigation list's second row is the smith: walked to and looked at (a few steps off first: a player
         // already beside him is not walked there and does not look at him), his first option plays his dialogue
         new("talk", _ =>
-            [["tapcell", 23, 29, 20], ["tap", "MainLeftUI/_Node@Navigation"], ["wait", "NavigationUI", 10], ["tap", "NavigationUI/Content/#1/Btn", 10],
+            [["tapcell", 23, 29, 20], [AwayFrom, SmithX, SmithY, 2], ["tap", "MainLeftUI/_Node@Navigation"], ["wait", "NavigationUI", 10], ["tap", "NavigationUI/Content/#1/Btn", 10],
              ["wait", "NpcCommandUI", 60], ["tap", "NpcCommandUI/Option talk", 20], ["wait", "DialogueUI", 20], ["run", 1.0], .. SkipDialogue],
             None, ["NavigationUI", "NpcCommandUI", "DialogueUI", "DoubleCheckUI"])
             { Area = Field, Expect = ("SInput", r => r.Str("s_cmdStr") == "reply talk"), Recover = [[IfShowing, "NavigationUI", CloseByCorner], .. SkipDialogue] },
@@ -103,7 +123,7 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
             { Before = (world, guid) => _Deliver(world, guid), Expect = ("SMail", r => r.Int("s_action") == MailClaimAll), Recover = [["tap", "DoubleCheckUI/_Node@BtnConfirm"], ["tap", "MailUI/_Node@Back"], ["waitgone", "MailUI", 10]] },
         // the clerk's first option is the general store: a goods row, its popup's buy, the amount screen, the confirmation
         new("store", _ =>
-            [["tapcell", 29, 22, 20], ["tapcell", 29, 22, 20], ["tapactor", Clerk, 30], ["run", 1.0],
+            [["tapcell", 29, 22, 20], ["tapcell", 29, 22, 20], [Reach, Clerk, 10], ["run", 1.0],
              // with the fairy or a player beside him the tap lists them all by name
              [IfShowing, "InteractorListUI", new object[][] { ["tap", "InteractorListUI/_Node@NameList/=Store Clerk", 10] }], ["wait", "DialogueUI", 60], ["tap", "DialogueUI/EventOptionContent/#0", 20], ["wait", "StoreUI", 20], ["run", 1.0],
              ["tap", "StoreUI/_Node@Scrollview/Content/#0/click", 20], ["wait", "ItemPopupUI", 10], ["tap", "ItemPopupUI/Btns/#0", 10], ["wait", "ItemBuyUI", 10],
@@ -131,7 +151,7 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
     [
         // a tap on the field's monster walks there and looks at it; auto-play wins both waves; Next brings the map back
         new("fight", _ =>
-            [["tapcell", 21, 27, 20], ["tapcell", 21, 27, 20], ["tapactor", Monster, 30], ["wait", "FightBottomUI", 90], ["tap", "FightBottomUI/_Node@AutoBtn", 60], ["wait", "FightRewardUI", 240],
+            [["tapcell", 21, 27, 20], ["tapcell", 21, 27, 20], [Reach, Monster, 10], ["wait", "FightBottomUI", 90], ["tap", "FightBottomUI/_Node@AutoBtn", 60], ["wait", "FightRewardUI", 240],
              ["tap", "FightRewardUI/_Node@NextBtn", 30], ["waitgone", "FightRewardUI", 30], ["waitmap", 60], ["wait", "MainBottomUI", 60]],
             [["waitmap", 120], ["wait", "MainBottomUI", 60]],
             ["FightRewardUI"]) { Area = Field, Expect = ("SFightCmd", _ => true) },
@@ -147,6 +167,13 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
              ["tap", "ChatUI/Send"], ["run", 1.0]],
             [["tap", "ChatUI/ChBtn"], ["run", 0.5]], []);
 
-    /// <summary>A tap on the ground toward a cell near the character, and the walk there (the map's path finder decides the way).</summary>
-    public static object[] WalkNear(Random random, int x, int y) => ["tapcell", x + random.Next(-4, 5), y + random.Next(-4, 5), 20];
+    /// <summary>
+    /// A tap on the ground toward a cell near the character, and the walk there (the map's path finder decides the way); the
+    /// cell is kept off the map's edge rows, so that the walks do not drift out of the map.
+    /// </summary>
+    public static object[] WalkNear(Random random, int x, int y) =>
+        ["tapcell", Math.Clamp(x + random.Next(-4, 5), Edge, MapCells - 1 - Edge), Math.Clamp(y + random.Next(-4, 5), Edge, MapCells - 1 - Edge), 20];
+
+    /// <summary>The cells a side of the road's maps has, and how many rows by each edge a walk leaves out.</summary>
+    public const int MapCells = 40, Edge = 3;
 }

@@ -16,6 +16,12 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
     /// <summary>The actions drawn from.</summary>
     public IReadOnlyList<SoakAction> Actions { get; init; } = SoakAction.Road;
 
+    /// <summary>
+    /// The folder each minute's heap census of each client goes to ("census-name-minute.json", see the client's "census"
+    /// command), none when null: two of them some minutes apart tell what grows.
+    /// </summary>
+    public string? Census { get; init; }
+
     /// <summary>How long a client may take to be back on its map after the server came back.</summary>
     public const double ReconnectSeconds = 90;
 
@@ -90,6 +96,8 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
             report.AddAction(client.Name, action.Name);
             try
             {
+                // a walk onto a teleport cell takes the character to another area: the player waits for its map first
+                foreach (var step in Settle) await client.Send(step);
                 if (action.Name == "walk") await _Walk(client, dice);
                 action.Before?.Invoke(servers.Road.World, guid);
                 int? seen = _Seen(guid, action.Expect);
@@ -114,10 +122,87 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         }
     }
 
+    /// <summary>What each action waits for first: the map running, no loading screen over it.</summary>
+    private static readonly object[][] Settle = [["waitmap", 60], ["waitgone", "PreloadingUI", 60], ["waitgone", "LoadingUI", 60]];
+
+    /// <summary>How many cells a walk tries when the way toward one has no open ground to tap (all under the interface or actors).</summary>
+    public const int WalkTries = 5;
+
+    // a walk to a cell near the own character; where no tap toward the cell reaches the ground, the player taps toward another
     private static async Task _Walk(SoakClient client, Random dice)
     {
-        var me = (await client.Send("actors"))!.FirstOrDefault(a => (bool)a["self"]!);
-        if (me is not null) await client.Send(SoakAction.WalkNear(dice, (int)me["x"]!, (int)me["y"]!));
+        for (int attempt = 1; ; attempt++)
+        {
+            var me = (await client.Send("actors"))!.FirstOrDefault(a => (bool)a["self"]!);
+            if (me is null) return;
+            try
+            {
+                await client.Send(SoakAction.WalkNear(dice, (int)me["x"]!, (int)me["y"]!));
+                return;
+            }
+            catch (CommandFailed error) when (attempt < WalkTries && error.Message.Contains(SoakAction.NoGround, StringComparison.Ordinal)) { }
+        }
+    }
+
+    // a tap toward a cell; where no tap toward it reaches the ground (actors and the interface over all the way), the
+    // player takes a few steps aside and taps toward it again
+    private static async Task _TapCell(SoakClient client, object[] step, Random dice)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                await client.Send(step);
+                return;
+            }
+            catch (CommandFailed error) when (attempt < WalkTries && error.Message.Contains(SoakAction.NoGround, StringComparison.Ordinal))
+            {
+                await _Walk(client, dice);
+            }
+        }
+    }
+
+    // walks until the own character stands more than the cells off the cell (a tap toward a cell under the interface
+    // may walk only part of the way)
+    private static async Task _AwayFrom(SoakClient client, int x, int y, int cells, Random dice)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var me = (await client.Send("actors"))!.FirstOrDefault(a => (bool)a["self"]!);
+            if (me is null) return;
+            int mx = (int)me["x"]!, my = (int)me["y"]!;
+            if (Math.Max(Math.Abs(mx - x), Math.Abs(my - y)) > cells) return;
+            if (attempt >= WalkTries) throw new CommandFailed($"the own character stays at ({mx}, {my}), within {cells} cells of ({x}, {y})");
+            // a cell on the far side of the own character, away from the cell
+            int tx = Math.Clamp(mx + Math.Sign(mx - x + (mx == x ? -1 : 0)) * (cells + 2) + dice.Next(-1, 2), SoakAction.Edge, SoakAction.MapCells - 1 - SoakAction.Edge);
+            int ty = Math.Clamp(my + Math.Sign(my - y + (my == y ? -1 : 0)) * (cells + 2) + dice.Next(-1, 2), SoakAction.Edge, SoakAction.MapCells - 1 - SoakAction.Edge);
+            try { await client.Send("tapcell", tx, ty, 20); }
+            catch (CommandFailed error) when (error.Message.Contains(SoakAction.NoGround, StringComparison.Ordinal)) { }
+        }
+    }
+
+    // a tap on a map actor; while no point of it shows where a tap reaches it (the own character or another actor stands
+    // over it), the player takes a few steps aside and looks again
+    private static async Task _Reach(SoakClient client, string guid, double seconds, Random dice)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                await client.Send("tapactor", guid, seconds);
+                return;
+            }
+            catch (CommandFailed) when (attempt < SoakAction.ReachTries)
+            {
+                // toward the actor, to a cell beside it (it may stand out of view, under the top bar), else anywhere near
+                var actor = (await client.Send("actors"))!.FirstOrDefault(a => (string?)a["guid"] == guid && !(bool)a["self"]!);
+                if (actor is null) await _Walk(client, dice);
+                else
+                    await _TapCell(client, ["tapcell", Math.Clamp((int)actor["x"]! + dice.Next(-2, 3), SoakAction.Edge, SoakAction.MapCells - 1 - SoakAction.Edge),
+                        Math.Clamp((int)actor["y"]! + dice.Next(-2, 3), SoakAction.Edge, SoakAction.MapCells - 1 - SoakAction.Edge), 20], dice);
+                await client.Send("run", 0.5);
+            }
+        }
     }
 
     // how many of the expected requests the character's game session has sent (null: nothing expected, or no session now)
@@ -138,8 +223,32 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
                 foreach (var sub in then) await _Step(client, sub, seconds);
             return;
         }
+        if (step is [SoakAction.AwayFrom, int x, int y, int cells])
+        {
+            Random dice;
+            lock (_aside) dice = new Random(_aside.Next());
+            await _AwayFrom(client, x, y, cells, dice);
+            return;
+        }
+        if (step is ["tapcell", ..] && seconds is null)
+        {
+            Random dice;
+            lock (_aside) dice = new Random(_aside.Next());
+            await _TapCell(client, step, dice);
+            return;
+        }
+        if (step is [SoakAction.Reach, string guid, var own])
+        {
+            Random dice;
+            lock (_aside) dice = new Random(_aside.Next());
+            await _Reach(client, guid, seconds ?? Convert.ToDouble(own, System.Globalization.CultureInfo.InvariantCulture), dice);
+            return;
+        }
         await client.Send(seconds is { } s && step is [string name, var what, ..] && Timed.Contains(name) ? [name, what, s] : step);
     }
+
+    // the steps aside before a tap on an actor that does not show
+    private static readonly Random _aside = new(1);
 
     // the commands whose third argument is their time-out
     private static readonly HashSet<string> Timed = ["tap", "tapactor", "wait", "waitgone", "waitnode"];
@@ -236,6 +345,8 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
             {
                 var (managed, resident) = await client.Memory();
                 report.AddSample(client.Name, minute, managed, resident);
+                if (Census is not null)
+                    await File.WriteAllTextAsync(Path.Combine(Census, $"census-{client.Name.ToLowerInvariant()}-{minute:00}.json"), (await client.Send("census"))!.ToString());
             }
             catch (Exception error) when (error is CommandFailed or TimeoutException) { }
         }

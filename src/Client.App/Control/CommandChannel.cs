@@ -34,6 +34,7 @@ namespace Client.App.Control;
 /// <item>["input", text]: sends a text command to the game server (<c>SInput</c>), as the console does</item>
 /// <item>["currencies"]: the player's coins and premium currency as the client holds them ({coin, mobi})</item>
 /// <item>["memory"]: the managed heap after a full collection and the process's resident memory, in bytes ({managed, resident})</item>
+/// <item>["census"]: what the client's static fields keep alive, by type and by field (<see cref="HeapCensus"/>)</item>
 /// <item>["run", seconds]: runs frames for a while</item>
 /// <item>["quit"]: the client quits</item>
 /// </list>
@@ -136,6 +137,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                 case "memory":
                     value = new JObject { ["managed"] = GC.GetTotalMemory(forceFullCollection: true), ["resident"] = Environment.WorkingSet };
                     break;
+                case "census": value = HeapCensus.Take(); break;
                 case "run": driver.RunFor(Seconds(1)); break;
                 case "quit":
                     driver.Client.Quit();

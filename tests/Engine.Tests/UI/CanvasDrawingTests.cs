@@ -84,6 +84,48 @@ public class CanvasDrawingTests
     }
 
     [Fact]
+    public void Pictures_shown_for_one_opening_each_give_their_backend_textures_back_while_a_picture_still_shown_keeps_its_own()
+    {
+        var s = new UITestScene();
+        var graphics = new Engine.Backends.Headless.HeadlessBackend(64, 64).Graphics;
+        var renderer = new UIGraphicsRenderer(graphics);
+        var kept = UITestScene.Rect(s.CanvasNode, "Kept", -300, 0, 100, 100).AddComponent<Image>();
+        kept.Sprite = Sprite.FromTexture(new PixelTexture(8, 8));
+        var made = new List<Engine.Backends.ITexture>();
+        void Draw()
+        {
+            s.Frame();
+            graphics.Commands.Clear();
+            renderer.Flush(s.UI.BuildDrawList(), graphics);
+            made.AddRange(graphics.Commands.Select(c => c.Texture).OfType<Engine.Backends.ITexture>().Where(t => !made.Contains(t)));
+        }
+
+        // a screen opened and closed ten times, each time with a picture of its own (as a picture loaded from a file is)
+        const int Openings = 10;
+        for (int i = 0; i < Openings; i++) _OpenAndClose(s.CanvasNode, Draw);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        for (int i = 0; i < UIGraphicsRenderer.ReleaseEvery; i++) Draw();
+
+        Assert.Equal(Openings + 1, made.Count);
+        Assert.Equal(1, renderer.UploadedTextureCount);
+        var keptTexture = Assert.Single(made, t => !t.IsDisposed);
+        Assert.Same(keptTexture, Assert.Single(graphics.Commands, c => c.Kind == Engine.Backends.Headless.HeadlessGraphics.CommandKind.Quad).Texture);
+    }
+
+    // a screen with a picture made for it alone (nothing else holds the picture), drawn, closed, and drawn without it
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void _OpenAndClose(Node canvas, Action draw)
+    {
+        var screen = UITestScene.Rect(canvas, "Screen", 300, 0, 100, 100);
+        screen.AddComponent<Image>().Sprite = Sprite.FromTexture(new PixelTexture(16, 16));
+        draw();
+        Destruction.Destroy(screen);
+        draw();
+    }
+
+    [Fact]
     public void Canvases_draw_by_mode_then_sorting_layer_then_order_then_tree_order()
     {
         var s = new UITestScene();

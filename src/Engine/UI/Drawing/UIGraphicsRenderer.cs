@@ -6,12 +6,17 @@ namespace Engine.UI.Drawing;
 /// <summary>
 /// Draws interface batches with the backend's graphics: uploads textures and glyph pages
 /// when they are new or changed, clips each batch, and sends its quads in one run (the
-/// backend merges runs of one texture).
+/// backend merges runs of one texture). The textures of pictures that are gone are given back to the backend every
+/// <see cref="ReleaseEvery"/> flushes (see <see cref="ReleaseGone"/>).
 /// </summary>
 public sealed class UIGraphicsRenderer : IUIRenderer
 {
-    private readonly Dictionary<UITexture, (ITexture Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<GlyphAtlasPage, (ITexture Texture, int Version)> _pages = new(ReferenceEqualityComparer.Instance);
+    private readonly UploadedTextures<PixelTexture> _textures = new();
+    private readonly UploadedTextures<GlyphAtlasPage> _pages = new();
+    private int _flushes;
+
+    /// <summary>How many flushes pass between two looks for the textures of pictures that are gone.</summary>
+    public const int ReleaseEvery = 120;
 
     // the white-with-coverage pixels of the page being uploaded; the backends copy them, so one buffer serves every upload
     private byte[] _rgba = [];
@@ -20,13 +25,20 @@ public sealed class UIGraphicsRenderer : IUIRenderer
 
     public IGraphics Graphics { get; }
 
-    /// <summary>How many textures are on the backend for the interface.</summary>
+    /// <summary>How many textures are on the backend for the interface (a gone picture's until it is released).</summary>
     public int UploadedTextureCount => _textures.Count + _pages.Count;
+
+    /// <summary>
+    /// Disposes the backend textures of the pictures and glyph pages that have been collected (nothing draws them any more);
+    /// returns how many.
+    /// </summary>
+    public int ReleaseGone() => _textures.ReleaseGone() + _pages.ReleaseGone();
 
     public void Draw(UIDrawList list) => Flush(list, Graphics);
 
     public void Flush(UIDrawList list, IGraphics graphics)
     {
+        if (++_flushes % ReleaseEvery == 0) ReleaseGone();
         Engine.Graphics.RectInt? clip = null;
         var clipping = false;
         var batches = list.Batches;
@@ -59,17 +71,17 @@ public sealed class UIGraphicsRenderer : IUIRenderer
             case RenderTexture r:
                 return r.Source?.Invoke();
             case PixelTexture p:
-                if (_textures.TryGetValue(p, out var known) && !known.Texture.IsDisposed)
+                if (_textures.TryGet(p, out var known, out int version))
                 {
-                    if (known.Version != p.Version)
+                    if (version != p.Version)
                     {
-                        graphics.UpdateTexture(known.Texture, p.Pixels);
-                        _textures[p] = (known.Texture, p.Version);
+                        graphics.UpdateTexture(known, p.Pixels);
+                        _textures.Set(p, known, p.Version);
                     }
-                    return known.Texture;
+                    return known;
                 }
                 var made = graphics.CreateTexture(p.Width, p.Height, p.Pixels);
-                _textures[p] = (made, p.Version);
+                _textures.Set(p, made, p.Version);
                 return made;
             default:
                 return null;
@@ -78,7 +90,8 @@ public sealed class UIGraphicsRenderer : IUIRenderer
 
     private ITexture _Page(GlyphAtlasPage page, IGraphics graphics)
     {
-        if (_pages.TryGetValue(page, out var known) && known.Version == page.Version && !known.Texture.IsDisposed) return known.Texture;
+        bool uploaded = _pages.TryGet(page, out var known, out int version);
+        if (uploaded && version == page.Version) return known;
         // Glyph coverage becomes white with that alpha; the quad's tint gives the colour.
         int length = page.Size * page.Size * 4;
         if (_rgba.Length < length) _rgba = new byte[length];
@@ -92,14 +105,14 @@ public sealed class UIGraphicsRenderer : IUIRenderer
             rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
             rgba[o + 3] = a;
         }
-        if (_pages.TryGetValue(page, out known) && !known.Texture.IsDisposed)
+        if (uploaded)
         {
-            graphics.UpdateTexture(known.Texture, rgba);
-            _pages[page] = (known.Texture, page.Version);
-            return known.Texture;
+            graphics.UpdateTexture(known, rgba);
+            _pages.Set(page, known, page.Version);
+            return known;
         }
         var made = graphics.CreateTexture(page.Size, page.Size, rgba);
-        _pages[page] = (made, page.Version);
+        _pages.Set(page, made, page.Version);
         return made;
     }
 }
