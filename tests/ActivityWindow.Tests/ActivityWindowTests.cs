@@ -149,7 +149,8 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(road.IsShowing(UIProperty.BonusUI));
         int firstSmall = scales.FindIndex(p => p.Scale < 0.999f);
         Assert.True(firstSmall >= 0, "the panel never showed smaller than its size");
-        Assert.Contains(scales, p => p.Scale > 1.001f); // the overshoot of the pop-in
+        // the overshoot of the pop-in, which frames of a loaded machine (a tenth of a second and more) may step over
+        if (road.LongestFrame < 0.06) Assert.Contains(scales, p => p.Scale > 1.001f);
         double popIn = (scales[^1].At - scales[firstSmall].At).TotalSeconds;
         output.WriteLine($"pop-in: {scales.Count} frames, {popIn:0.00} s from the first smaller frame to the full size, longest frame {road.LongestFrame:0.000} s");
         // the tween's first frame can pass unseen: the samples may start up to one frame late

@@ -44,6 +44,11 @@ public sealed class ForexWindowTests(ITestOutputHelper output) : IDisposable
         // the exchange opens after the story quest group QG01019; the local world sends no story quests yet,
         // so this player is put in the group after it
         CoreSystem.GetInstance().playerData.questData.story = [new QuestItem { groupId = "QG01020", state = 0 }];
+        // the wallet at 1000 coins once today's sign-in (signed as the map shows it) has paid whatever the day gives
+        var punches = world.Module<DailyRewardsModule>();
+        road.RunUntil(() => punches.Punches.Any(p => p.CharGuid == guid), 20, "today's sign-in at the server");
+        road.RunFor(0.5);
+        world.Control.SetCurrency(guid, CurrencyModule.Coin, 1000);
         road.RunUntil(() => CoreSystem.GetInstance().playerData.mainData.coin == 1000, 10, "the wallet's 1000 coins");
 
         road.Tap(road.Screen<MainTopUI>(UIProperty.MainTopUI)!.btnAddCoin!.Node);
