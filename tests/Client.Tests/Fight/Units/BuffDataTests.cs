@@ -153,6 +153,8 @@ public sealed class BuffDataTests : IDisposable
         var updated = Assert.Single(unit.buffData.listBuffItem);
         Assert.Same(item.buffVfxAction, updated.buffVfxAction);
         Assert.Equal("3", updated.buffIconPref!.Stack!.VisibleText);
+        // the replaced icon goes at the end of the frame its update landed in
+        _rig.Widgets.Frames(1);
         Assert.Single(bar.buffIcons!.Children, c => !c.IsDestroyed);
 
         events.CFightEvent(0, [200123], [3], [], [1, 1, 1]);
