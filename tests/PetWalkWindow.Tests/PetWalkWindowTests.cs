@@ -128,6 +128,8 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         var wanderer = Pet("Wanderer");
         Assert.Equal((int)MobStatusType.Walk, wanderer.status);
         Walk(road, screen);
+        // the screen redraws as it sends: the command reaches the world a moment later
+        road.RunUntil(() => Commands(g).Count >= 1, 10, "Sprout's walk at the server");
         Assert.Equal([(4, sprout.guid)], Commands(g));
         road.RunUntil(() => sprout.status == 4 && wanderer.status == 0, 10, "Sprout walking, Wanderer free");
         // the walker stands on the map beside the own character
@@ -139,6 +141,7 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         var ember = Pet("Ember");
         Choose(road, screen, ember);
         Walk(road, screen);
+        road.RunUntil(() => Commands(g).Count >= 3, 10, "Ember's walk at the server");
         Assert.Equal([(4, sprout.guid), (0, sprout.guid), (4, ember.guid)], Commands(g));
         road.RunUntil(() => ember.status == 4 && sprout.status == 0, 10, "Ember walking");
         road.RunUntil(() => CoreSystem.GetInstance().mapManager.GetGdActorByGuid(sprout.guid) is null
@@ -161,6 +164,8 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
 
         // calling the walker back: one command, nothing recorded, the next list snaps to it
         Walk(road, screen);
+        road.RunUntil(() => Commands(g).Count >= 7, 10, "the call-back at the server");
+        Assert.Equal(7, Commands(g).Count);
         Assert.Equal((0, shell.guid), Commands(g)[^1]);
         Assert.Null(PetWalkUI.myWalkingPet);
         Assert.Equal(1, screen.listState);
