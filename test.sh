@@ -9,7 +9,9 @@ log="$(mktemp)"
 trap 'rm -f "$log"' EXIT
 
 dotnet build Game.slnx -c "$config" -nologo -v minimal || { echo "0 passed, 1 failed"; exit 1; }
-dotnet test Game.slnx -c "$config" --no-build -nologo "$@" 2>&1 | tee "$log"
+# at most 8 test projects at once (TEST_PROJECTS_AT_ONCE): each window test runs a display, a client and
+# servers, and a machine running them all at once starves their frames into time-outs
+dotnet test Game.slnx -c "$config" --no-build -nologo -m:"${TEST_PROJECTS_AT_ONCE:-8}" "$@" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
 passed=0; failed=0; skipped=0
