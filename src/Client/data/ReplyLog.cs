@@ -3,10 +3,10 @@ using System.Collections;
 /// <summary>How much a service keeps of what the server sent it when nothing shows more.</summary>
 public static class ReplyLog
 {
-    /// <summary>The replies a stand-in keeps, newest last: enough for a screen or the console to show the latest, never a history.</summary>
+    /// <summary>The replies a service keeps, newest last: enough for a screen or the console to show the latest, never a history.</summary>
     public const int MaxKept = 8;
 
-    /// <summary>The server replies with a JSON payload a stand-in keeps: the last one, for the screen that reads it next.</summary>
+    /// <summary>The server replies with a JSON payload a service keeps: the last one, for the screen that reads it next.</summary>
     public const int MaxKeptReplies = 1;
 }
 

@@ -9,7 +9,7 @@ namespace GameServers.Modules;
 /// <summary>One stage fight the server was asked for, as it took it.</summary>
 public sealed record StageFightRequest(string CharGuid, string StageId, JToken? MixedData, bool Won);
 
-/// <summary>One party request as the server took it (the party module does not exist yet; it is only recorded).</summary>
+/// <summary>One party request as the server took it (recorded for tests, then handed to the party module).</summary>
 public sealed record PartyRequest(string CharGuid, int Cmd, string Text);
 
 /// <summary>
@@ -21,9 +21,9 @@ public sealed record PartyRequest(string CharGuid, int Cmd, string Text);
 /// challenge-star signal <c>CSignal</c> 5). The stages of each episode come from the sample
 /// content's "episode_data" (copied beside the server).
 ///
-/// A stage fight (<c>SFight</c>, handed on by the fight module) of an unlocked stage is won at once until a fight module plays it:
-/// the stage is cleared with all three stars and the next stage of its episode unlocks (a fight
-/// module calls <see cref="StageWon"/> at a won fight's end instead). <c>SUse</c> of an episode's
+/// A stage fight (<c>SFight</c>, handed on by the fight module) of an unlocked stage is won at once:
+/// the stage is cleared with all three stars and the next stage of its episode unlocks (a stage fight
+/// the fight module plays itself, the newbie course's first, calls <see cref="StageWon"/> at its won end instead). <c>SUse</c> of an episode's
 /// entry item with [epId] (handed on by the item module, <see cref="UseEntryItem"/>) raises its entries left by the amount (never past the limit) and takes
 /// the items from the bag; <c>SEpisodeFunc</c> 2 [sgId] claims a cleared stage's first-clear
 /// reward once. <c>SParty</c> is recorded, then handed to the party module.
