@@ -81,10 +81,11 @@ public sealed class SoakClient : IAsyncDisposable
     }
 
     /// <summary>The client's managed heap after a full collection and its resident memory, in bytes.</summary>
-    public async Task<(long Managed, long Resident)> Memory()
+    public async Task<SoakReport.Sample> Memory(int minute)
     {
         var value = await Send("memory");
-        return ((long)value!["managed"]!, (long)value["resident"]!);
+        return new(Name, minute, (long)value!["managed"]!, (long)value["resident"]!,
+            value["committed"]?.Value<long>() ?? 0, value["textures"]?.Value<int>() ?? 0, value["textureBytes"]?.Value<long>() ?? 0);
     }
 
     public async ValueTask DisposeAsync()

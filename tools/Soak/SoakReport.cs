@@ -23,7 +23,8 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
 
     public sealed record LogLine(string Client, TimeSpan At, string Kind, string Text);
 
-    public sealed record Sample(string Client, int Minute, long Managed, long Resident);
+    /// <summary>A client's memory at a minute: the managed heap, the resident set, what the collector holds committed and the window's textures.</summary>
+    public sealed record Sample(string Client, int Minute, long Managed, long Resident, long Committed = 0, int Textures = 0, long TextureBytes = 0);
 
     private readonly List<Stuck> _stuck = [];
     private readonly List<LogLine> _lines = [];
@@ -41,7 +42,9 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
 
     public void AddStuck(string client, TimeSpan at, string action, string what) { lock (_gate) _stuck.Add(new(client, at, action, _FirstLine(what))); }
 
-    public void AddSample(string client, int minute, long managed, long resident) { lock (_gate) _samples.Add(new(client, minute, managed, resident)); }
+    public void AddSample(string client, int minute, long managed, long resident) => AddSample(new(client, minute, managed, resident));
+
+    public void AddSample(Sample sample) { lock (_gate) _samples.Add(sample); }
 
     public void AddDrop() { lock (_gate) Drops++; }
 
@@ -122,12 +125,12 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
                 text.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {string.Join(" | ", Clients.Select(c => _actions.GetValueOrDefault((c, name))))} |");
             text.AppendLine(CultureInfo.InvariantCulture, $"\nserver drops: {Drops}; actions cut short by a drop: {Interrupted}\n");
 
-            text.AppendLine("## Memory (managed heap after a full collection / resident)").AppendLine();
+            text.AppendLine("## Memory (managed heap after a full collection / resident; collector committed, window textures)").AppendLine();
             text.AppendLine("| minute | " + string.Join(" | ", Clients) + " |").AppendLine("|---|" + string.Concat(Clients.Select(_ => "---|")));
             foreach (int minute in _samples.Select(s => s.Minute).Distinct().Order())
             {
                 var cells = Clients.Select(c => _samples.FirstOrDefault(s => s.Client == c && s.Minute == minute) is { } s
-                    ? $"{_Megabytes(s.Managed, signed: false)} / {_Megabytes(s.Resident, signed: false)}" : "-");
+                    ? $"{_Megabytes(s.Managed, signed: false)} / {_Megabytes(s.Resident, signed: false)}" + _Native(s) : "-");
                 text.AppendLine(CultureInfo.InvariantCulture, $"| {minute} | {string.Join(" | ", cells)} |");
             }
 
@@ -145,6 +148,9 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
             return text.ToString();
         }
     }
+
+    private static string _Native(Sample s) => s.Committed == 0 && s.Textures == 0 ? ""
+        : string.Create(CultureInfo.InvariantCulture, $"; {_Megabytes(s.Committed, signed: false)}, {s.Textures} ({_Megabytes(s.TextureBytes, signed: false)})");
 
     // each client's figures in one table, to paste as they stand
     private void _SummaryTable(StringBuilder text)
@@ -168,6 +174,8 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
         Row("managed heap, settled -> last", c => Heap(c, s => s.Managed, settled: true));
         Row("managed growth after the settling", c => growth[c] is { } g ? _Megabytes(g, signed: true) : "too short");
         Row("resident, first -> last", c => Heap(c, s => s.Resident, settled: false));
+        if (_samples.Any(s => s.Textures > 0))
+            Row("window textures' pixels, settled -> last", c => Heap(c, s => s.TextureBytes, settled: true));
         text.AppendLine().AppendLine(CultureInfo.InvariantCulture,
             $"length {Length.TotalMinutes:0.0} min; game server dropped and restarted {Drops} times; actions cut short by a drop: {Interrupted}");
     }

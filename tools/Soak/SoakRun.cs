@@ -343,8 +343,7 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
         {
             try
             {
-                var (managed, resident) = await client.Memory();
-                report.AddSample(client.Name, minute, managed, resident);
+                report.AddSample(await client.Memory(minute));
                 if (Census is not null)
                     await File.WriteAllTextAsync(Path.Combine(Census, $"census-{client.Name.ToLowerInvariant()}-{minute:00}.json"), (await client.Send("census"))!.ToString());
             }

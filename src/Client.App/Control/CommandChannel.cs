@@ -33,7 +33,8 @@ namespace Client.App.Control;
 /// <item>["walk", x, y]: the own character's walk request to a cell, as a tap on the ground sends it</item>
 /// <item>["input", text]: sends a text command to the game server (<c>SInput</c>), as the console does</item>
 /// <item>["currencies"]: the player's coins and premium currency as the client holds them ({coin, mobi})</item>
-/// <item>["memory"]: the managed heap after a full collection and the process's resident memory, in bytes ({managed, resident})</item>
+/// <item>["memory"]: the managed heap after a full collection, the process's resident memory, the memory the collector holds
+/// committed, and the window's textures held with their pixels' bytes ({managed, resident, committed, textures, textureBytes})</item>
 /// <item>["census"]: what the client's static fields keep alive, by type and by field (<see cref="HeapCensus"/>)</item>
 /// <item>["run", seconds]: runs frames for a while</item>
 /// <item>["quit"]: the client quits</item>
@@ -135,7 +136,12 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                     value = new JObject { ["coin"] = data.coin, ["mobi"] = data.mobi };
                     break;
                 case "memory":
-                    value = new JObject { ["managed"] = GC.GetTotalMemory(forceFullCollection: true), ["resident"] = Environment.WorkingSet };
+                    var (textures, textureBytes) = Engine.Backends.Raylib.RaylibGraphics.LiveTextures;
+                    value = new JObject
+                    {
+                        ["managed"] = GC.GetTotalMemory(forceFullCollection: true), ["resident"] = Environment.WorkingSet,
+                        ["committed"] = GC.GetGCMemoryInfo().TotalCommittedBytes, ["textures"] = textures, ["textureBytes"] = textureBytes,
+                    };
                     break;
                 case "census": value = HeapCensus.Take(); break;
                 case "run": driver.RunFor(Seconds(1)); break;

@@ -116,6 +116,28 @@ public class TileAndSpriteTests
     }
 
     [Fact]
+    public void A_picture_let_go_without_being_disposed_gives_its_backend_texture_back_while_a_picture_still_held_keeps_its_own()
+    {
+        var graphics = new HeadlessBackend(16, 16).Graphics;
+        var kept = new ImageTexture(new Image(2, 2));
+        var keptUpload = kept.On(graphics)!;
+        // a model read from its pack again for each showing: the pictures of the one before are only let go
+        var letGo = Enumerable.Range(0, 3).Select(_ => _UploadAndLetGo(graphics)).ToList();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        for (int i = 0; i < ImageTexture.ReleaseEvery; i++) Assert.Same(keptUpload, kept.On(graphics));
+
+        Assert.All(letGo, upload => Assert.True(upload.IsDisposed));
+        Assert.False(keptUpload.IsDisposed);
+        kept.Dispose();
+        Assert.True(keptUpload.IsDisposed);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static Engine.Backends.ITexture _UploadAndLetGo(Engine.Backends.IGraphics graphics) => new ImageTexture(new Image(4, 4)).On(graphics)!;
+
+    [Fact]
     public void A_rule_tile_shows_the_sprite_of_its_first_rule_whose_neighbours_all_match()
     {
         var harness = new LoopHarness();

@@ -15,6 +15,18 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
 
     internal RaylibGraphics(RaylibWindow window) => _window = window;
 
+    private static int _liveTextures;
+    private static long _liveTextureBytes;
+
+    /// <summary>How many textures and render textures the app holds in the backend, and their pixels' bytes (made, not yet let go).</summary>
+    public static (int Count, long Bytes) LiveTextures => (Volatile.Read(ref _liveTextures), Interlocked.Read(ref _liveTextureBytes));
+
+    private static void _Count(int width, int height, int sign)
+    {
+        Interlocked.Add(ref _liveTextures, sign);
+        Interlocked.Add(ref _liveTextureBytes, sign * 4L * width * height);
+    }
+
     public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("the pixels do not match the size", nameof(rgba));
@@ -30,6 +42,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
             };
             var texture = Rl.LoadTextureFromImage(image);
             if (!Rl.IsTextureValid(texture)) throw new InvalidOperationException("the texture could not be made");
+            _Count(width, height, +1);
             return new RaylibTexture(_window, texture, flipY: false);
         }
     }
@@ -53,6 +66,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
         if (!Rl.IsRenderTextureValid(rt)) throw new InvalidOperationException("the render texture could not be made");
         // a camera's picture is mostly shown at another size (a 512 preview in a smaller raw image): blend, do not drop rows
         Rl.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        _Count(width, height, +1);
         return new RaylibRenderTexture(_window, rt);
     }
 
@@ -172,6 +186,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
             IsDisposed = true;
             if (!Owned) return;
             var handle = Handle;
+            _Count(handle.Width, handle.Height, -1);
             _window.Free(_opening, () => Rl.UnloadTexture(handle));
         }
     }
@@ -203,6 +218,7 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
             if (_texture.IsDisposed) return;
             _texture.Dispose();
             var handle = Handle;
+            _Count(handle.Texture.Width, handle.Texture.Height, -1);
             _window.Free(_opening, () => Rl.UnloadRenderTexture(handle));
         }
     }

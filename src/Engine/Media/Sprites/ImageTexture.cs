@@ -6,12 +6,22 @@ namespace Engine.Media.Sprites;
 /// <summary>
 /// A world picture held as pixels in memory (a sprite read from a pack). Cameras draw it
 /// through the backend's texture made from it on first use, one per graphics device;
-/// disposing it frees that texture.
+/// disposing it frees that texture. A picture let go without being disposed (a model read
+/// from its pack again for each showing drops the pictures of the one before) gives its
+/// texture back too: every upload is listed with a weak hold on its picture, and every
+/// <see cref="ReleaseEvery"/> uploads looked up, the textures of collected pictures are freed.
 /// </summary>
 public sealed class ImageTexture(Image pixels) : ITexture
 {
     private ITexture? _uploaded;
     private IGraphics? _owner;
+
+    private static readonly List<(WeakReference<ImageTexture> Picture, ITexture Upload)> Uploads = [];
+    private static readonly object UploadsGate = new();
+    private static int _lookups;
+
+    /// <summary>How many uploads are looked up between two sweeps for the textures of collected pictures.</summary>
+    public const int ReleaseEvery = 4096;
 
     public Image Pixels { get; } = pixels ?? throw new ArgumentNullException(nameof(pixels));
 
@@ -21,16 +31,46 @@ public sealed class ImageTexture(Image pixels) : ITexture
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>How many backend textures of pictures are held (a collected picture's until the next sweep).</summary>
+    public static int UploadCount
+    {
+        get { lock (UploadsGate) return Uploads.Count; }
+    }
+
     /// <summary>The backend's texture of these pixels on a graphics device (made on first use); none once disposed.</summary>
     public ITexture? On(IGraphics graphics)
     {
         ArgumentNullException.ThrowIfNull(graphics);
+        if (Interlocked.Increment(ref _lookups) % ReleaseEvery == 0) ReleaseGone();
         if (IsDisposed) return null;
         if (_uploaded is { IsDisposed: false } && ReferenceEquals(_owner, graphics)) return _uploaded;
         _uploaded?.Dispose();
         _uploaded = graphics.CreateTexture(Pixels.Width, Pixels.Height, Pixels.Rgba);
         _owner = graphics;
+        lock (UploadsGate) Uploads.Add((new WeakReference<ImageTexture>(this), _uploaded));
         return _uploaded;
+    }
+
+    /// <summary>Frees the backend textures of pictures collected without being disposed, and forgets freed ones; returns how many it freed.</summary>
+    public static int ReleaseGone()
+    {
+        int released = 0;
+        lock (UploadsGate)
+        {
+            for (int i = Uploads.Count - 1; i >= 0; i--)
+            {
+                var (picture, upload) = Uploads[i];
+                if (!upload.IsDisposed && picture.TryGetTarget(out _)) continue;
+                if (!upload.IsDisposed)
+                {
+                    upload.Dispose();
+                    released++;
+                }
+                Uploads[i] = Uploads[^1];
+                Uploads.RemoveAt(Uploads.Count - 1);
+            }
+        }
+        return released;
     }
 
     public void Dispose()
