@@ -24,6 +24,7 @@ public sealed class WholeRoad : IAsyncDisposable
     private readonly ITestOutputHelper _output;
     private readonly string _root;
     private readonly List<(string What, Func<bool> Holds)> _kept = [];
+    private readonly Dictionary<string, int> _taken = [];
     private readonly JObject _pastLessons;
     private int _shots;
 
@@ -151,6 +152,20 @@ public sealed class WholeRoad : IAsyncDisposable
 
     /// <summary>Notes a fact that a sign-in later must find again (checked by <see cref="AssertKept"/> on the first player's client).</summary>
     public void Remember(string what, Func<bool> holds) => _kept.Add((what, holds));
+
+    /// <summary>
+    /// Notes a count of the first player's bag that a sign-in later must find again, at least: the bag holds at least
+    /// this many of the item, less the pieces a later step takes from it on purpose (<see cref="Took"/>, a stall sale).
+    /// </summary>
+    public void RememberHeld(string what, string gid, Func<int> held)
+    {
+        ArgumentNullException.ThrowIfNull(held);
+        int least = held(), takenBefore = _taken.GetValueOrDefault(gid);
+        Remember(what, () => held() >= least - (_taken.GetValueOrDefault(gid) - takenBefore));
+    }
+
+    /// <summary>Notes pieces of an item a step takes from the first player's bag on purpose (the counts remembered before allow for them).</summary>
+    public void Took(string gid, int pieces) => _taken[gid] = _taken.GetValueOrDefault(gid) + pieces;
 
     /// <summary>Fails with every remembered fact that does not hold now.</summary>
     public void AssertKept()

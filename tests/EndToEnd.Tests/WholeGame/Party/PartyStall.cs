@@ -126,6 +126,7 @@ public static class PartyStall
         road.Shot("stall-sell-setup");
         var set = road.Expect("SShelf", () => first.Tap(Bound(sell, "Confirm")));
         Assert.Equal(StallModule.CmdSetSell, set.Int("s_cmd"));
+        road.Took(entry.gid, 1);
         first.RunUntil(() => !first.IsShowing(UIProperty.ShelfSellItemSelectUI), 5, "the set-up screen closed");
         first.RunUntil(() => Core.playerData.marketData.GetShelfSlotByTypeAndIndex(TradeType.SELL, 0)?.HasItemInShelfSlot() == true && Held(entry.gid) == held - 1, 10,
             "the filled slot and one piece fewer in the bag");

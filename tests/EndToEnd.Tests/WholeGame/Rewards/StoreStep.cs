@@ -78,8 +78,7 @@ public static class StoreStep
         d.RunFor(0.5);
         road.Shot("store-bought");
         road.Say($"store: {item.itemGid} for {price} coins, coins {coins} -> {wallet.coin}");
-        int total = RewardKit.Held(item.itemGid);
-        road.Remember($"the bought {item.itemGid} in the bag", () => RewardKit.Held(item.itemGid) >= total);
+        road.RememberHeld($"the bought {item.itemGid} in the bag", item.itemGid, () => RewardKit.Held(item.itemGid));
 
         if (d.IsShowing(UIProperty.ItemPopupUI))
         {

@@ -47,12 +47,12 @@ public static class WishStep
         RewardScreens.PlayWishReveal(d, screen);
         // the answer: the Dara paid, the prize in the bag, the token counted
         d.RunUntil(() => wallet.mobi == dara - price && RewardKit.Held(prize.itemId) > 0 && pools.tokenAmount > tokens, 10, "the wish paid and its prize and token");
-        int held = RewardKit.Held(prize.itemId), token = pools.tokenAmount;
+        int token = pools.tokenAmount;
         d.RunUntil(() => screen._mainCurrency!.Text == token.ToString(System.Globalization.CultureInfo.InvariantCulture), 5, "the token count on the screen");
         d.RunFor(0.5);
         Pixels.AssertText(road.Shot("wish-done"), screen._mainCurrency!.Node);
         road.Say($"wish: {prize.itemId} x{prize.amount}, Dara {dara} -> {wallet.mobi}, token {tokens} -> {token}");
-        road.Remember($"the wished {prize.itemId} in the bag", () => RewardKit.Held(prize.itemId) >= held);
+        road.RememberHeld($"the wished {prize.itemId} in the bag", prize.itemId, () => RewardKit.Held(prize.itemId));
         road.Remember($"the pool's {token} tokens", () => pools.tokenAmount == token);
 
         RewardKit.BackToMap(road);
