@@ -157,11 +157,10 @@ public sealed class WholeRoad : IAsyncDisposable
     /// Notes a count of the first player's bag that a sign-in later must find again, at least: the bag holds at least
     /// this many of the item, less the pieces a later step takes from it on purpose (<see cref="Took"/>, a stall sale).
     /// </summary>
-    public void RememberHeld(string what, string gid, Func<int> held)
+    public void RememberHeld(string what, string gid)
     {
-        ArgumentNullException.ThrowIfNull(held);
-        int least = held(), takenBefore = _taken.GetValueOrDefault(gid);
-        Remember(what, () => held() >= least - (_taken.GetValueOrDefault(gid) - takenBefore));
+        int least = Rewards.RewardKit.Held(gid), takenBefore = _taken.GetValueOrDefault(gid);
+        Remember(what, () => Rewards.RewardKit.Held(gid) >= least - (_taken.GetValueOrDefault(gid) - takenBefore));
     }
 
     /// <summary>Notes pieces of an item a step takes from the first player's bag on purpose (the counts remembered before allow for them).</summary>

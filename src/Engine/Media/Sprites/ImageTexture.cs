@@ -16,7 +16,8 @@ public sealed class ImageTexture(Image pixels) : ITexture
     private ITexture? _uploaded;
     private IGraphics? _owner;
 
-    private static readonly List<(WeakReference<ImageTexture> Picture, ITexture Upload)> Uploads = [];
+    // the uploads, each with a weak hold on its picture (several drawing threads may draw pictures: behind a lock)
+    private static readonly UI.Drawing.UploadedTextures<ImageTexture> Uploads = new();
     private static readonly object UploadsGate = new();
     private static int _lookups;
 
@@ -31,12 +32,6 @@ public sealed class ImageTexture(Image pixels) : ITexture
 
     public bool IsDisposed { get; private set; }
 
-    /// <summary>How many backend textures of pictures are held (a collected picture's until the next sweep).</summary>
-    public static int UploadCount
-    {
-        get { lock (UploadsGate) return Uploads.Count; }
-    }
-
     /// <summary>The backend's texture of these pixels on a graphics device (made on first use); none once disposed.</summary>
     public ITexture? On(IGraphics graphics)
     {
@@ -47,30 +42,14 @@ public sealed class ImageTexture(Image pixels) : ITexture
         _uploaded?.Dispose();
         _uploaded = graphics.CreateTexture(Pixels.Width, Pixels.Height, Pixels.Rgba);
         _owner = graphics;
-        lock (UploadsGate) Uploads.Add((new WeakReference<ImageTexture>(this), _uploaded));
+        lock (UploadsGate) Uploads.Set(this, _uploaded, 0);
         return _uploaded;
     }
 
-    /// <summary>Frees the backend textures of pictures collected without being disposed, and forgets freed ones; returns how many it freed.</summary>
+    /// <summary>Frees the backend textures of pictures collected without being disposed; returns how many.</summary>
     public static int ReleaseGone()
     {
-        int released = 0;
-        lock (UploadsGate)
-        {
-            for (int i = Uploads.Count - 1; i >= 0; i--)
-            {
-                var (picture, upload) = Uploads[i];
-                if (!upload.IsDisposed && picture.TryGetTarget(out _)) continue;
-                if (!upload.IsDisposed)
-                {
-                    upload.Dispose();
-                    released++;
-                }
-                Uploads[i] = Uploads[^1];
-                Uploads.RemoveAt(Uploads.Count - 1);
-            }
-        }
-        return released;
+        lock (UploadsGate) return Uploads.ReleaseGone();
     }
 
     public void Dispose()

@@ -4,10 +4,10 @@ using Engine.Backends;
 namespace Engine.UI.Drawing;
 
 /// <summary>
-/// The backend textures made for interface pictures (pixel textures, glyph pages), each with the picture's version it
-/// holds. The pictures are held weakly: a picture that nothing shows any more (one loaded for a single opening of a
-/// screen) is collected as usual, and <see cref="ReleaseGone"/> then disposes its backend texture. Used on the drawing
-/// thread only.
+/// The backend textures made for pictures (the interface's pixel textures and glyph pages, the world's image textures),
+/// each with the picture's version it holds. The pictures are held weakly: a picture that nothing shows any more (one
+/// loaded for a single opening of a screen) is collected as usual, and <see cref="ReleaseGone"/> then disposes its
+/// backend texture. Not thread-safe: one drawing thread uses it, or its user locks.
 /// </summary>
 internal sealed class UploadedTextures<TPicture> where TPicture : class
 {

@@ -49,7 +49,7 @@ public static class MailStep
         d.RunFor(0.5);
         road.Shot("mail-claimed");
         road.Say($"mail {letter}: {gid} x{amount} taken");
-        road.RememberHeld($"the letter {letter}'s {gid} in the bag", gid, () => RewardKit.Held(gid));
+        road.RememberHeld($"the letter {letter}'s {gid} in the bag", gid);
 
         d.Tap(screen.closeUIBtn!.Node);
         d.RunUntil(() => !d.IsShowing(UIProperty.MailUI), 10, "the mail screen closed");

@@ -78,7 +78,7 @@ public static class StoreStep
         d.RunFor(0.5);
         road.Shot("store-bought");
         road.Say($"store: {item.itemGid} for {price} coins, coins {coins} -> {wallet.coin}");
-        road.RememberHeld($"the bought {item.itemGid} in the bag", item.itemGid, () => RewardKit.Held(item.itemGid));
+        road.RememberHeld($"the bought {item.itemGid} in the bag", item.itemGid);
 
         if (d.IsShowing(UIProperty.ItemPopupUI))
         {

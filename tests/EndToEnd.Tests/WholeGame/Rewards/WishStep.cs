@@ -52,7 +52,7 @@ public static class WishStep
         d.RunFor(0.5);
         Pixels.AssertText(road.Shot("wish-done"), screen._mainCurrency!.Node);
         road.Say($"wish: {prize.itemId} x{prize.amount}, Dara {dara} -> {wallet.mobi}, token {tokens} -> {token}");
-        road.RememberHeld($"the wished {prize.itemId} in the bag", prize.itemId, () => RewardKit.Held(prize.itemId));
+        road.RememberHeld($"the wished {prize.itemId} in the bag", prize.itemId);
         road.Remember($"the pool's {token} tokens", () => pools.tokenAmount == token);
 
         RewardKit.BackToMap(road);
