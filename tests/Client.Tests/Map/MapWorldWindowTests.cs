@@ -262,12 +262,14 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         // a crowd: the fairy, an NPC, a character and a pet in one block open the menu in its order (the smith, who stands near, leaves first)
         road.Servers.Control.Send(self.guid, ClientMessages.Frame("CCharQuit", "NPC-30001-3"));
         road.RunUntil(() => Map.GetGdActorByGuid("NPC-30001-3") is null, "the smith did not leave");
+        // the fairy glides onto its place beside the character after each walk: the crowd is set around where it stays
         var fairy = Map.GetGdActorFR()!;
+        road.RunUntil(() => !fairy.isFollowEnd, "the fairy did not glide onto its place beside the own character");
         var cell = Map.GetNodeFromWorld(fairy.model!.Position.X, fairy.model.Position.Y)!.data;
-        int cx = cell.dx + 1, cy = cell.dy;
+        int cx = cell.dx - 1, cy = cell.dy; // on the side away from the lone NPC, beside the own character
         road.Servers.Control.Send(self.guid,
             ClientMessages.Frame("CCharShowNPC", "npc-c", "npc-c", "NC0002", cx, cy, 2),
-            ClientMessages.Frame("CCharShow", "chr-c", "chr-c", "", cx + 1, cy, 2, 1, 1, 111, 0, 0, "", ""),
+            ClientMessages.Frame("CCharShow", "chr-c", "chr-c", "", cx - 1, cy, 2, 1, 1, 111, 0, 0, "", ""),
             ClientMessages.Frame("CAvatarList", "chr-c", "", "", "", "", "", "", "", "", ""),
             ClientMessages.Frame("CCharShowPet", "pet-c", "pet-c", "PT0001", "Bo<b>b", cx, cy + 1, 2, 4, 0, "Rex"));
         foreach (var guid in new[] { "npc-c", "chr-c", "pet-c" }) Loaded(road, guid);
@@ -418,8 +420,6 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
         }
 
         // during a walk the fairy hangs back about a cell, then glides onto its anchor and stops walking
-        // (the glide steps by the root object's frame time, which this fixture does not run)
-        CoreSystem.deltaTime = (float)f.Harness.FrameSeconds;
         float cell = Map.mapData!.nodeWidth, farthest = 0;
         f.Harness.Loop.RunOnMainThread(() => self.AutoMove((5f, 30f), true, null));
         road.RunUntil(() => self.isMoving, "no walk");
@@ -433,15 +433,8 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
             if (mid is null && i == 20) mid = await window.Shot("map-world-fairy-trailing.png", output);
         }
         Assert.InRange(farthest, cell * 0.9f, cell + 0.1f);
-        try
-        {
-            road.RunUntil(() => !fairy.isFollowEnd, "the fairy did not glide onto its anchor");
-            Assert.True(Vector3.Distance(fairy.Anchor!.Value, fairy.model.Position) < 0.02f);
-        }
-        finally
-        {
-            CoreSystem.deltaTime = 0;
-        }
+        road.RunUntil(() => !fairy.isFollowEnd, "the fairy did not glide onto its anchor");
+        Assert.True(Vector3.Distance(fairy.Anchor!.Value, fairy.model.Position) < 0.02f);
     }
 
     [WindowFact]

@@ -29,10 +29,22 @@ public class GatedSC : GSBase
     }
 }
 
-/// <summary>Runs the stage machine once a frame, as the root object does.</summary>
+/// <summary>
+/// Runs the stage machine once a frame, as the root object does, and gives the actors the
+/// loop's frame step (they read it from the root; a step an earlier test left there would
+/// move them at its pace, or not at all).
+/// </summary>
 public sealed class StageDriver : Component
 {
-    protected override void Update() => GSM.GetInstance().OnUpdate(1 / 30f);
+    protected override void Update()
+    {
+        if (Loop?.Time is { } time)
+        {
+            CoreSystem.deltaTime = time.DeltaTime;
+            CoreSystem.unscaledDeltaTime = time.UnscaledDeltaTime;
+        }
+        GSM.GetInstance().OnUpdate(1 / 30f);
+    }
 }
 
 /// <summary>
@@ -261,6 +273,7 @@ public sealed class MapStageFixture : IDisposable
         Events.Dispose();
         CoreSystem.isIdle = false;
         CoreSystem.frameCount = 0;
+        CoreSystem.deltaTime = CoreSystem.unscaledDeltaTime = 0;
         RealTime.ResetForTests(Engine.Time.SystemClock.Instance);
     }
 }
