@@ -371,6 +371,51 @@ public class ScreenManagerTests : IDisposable
         Assert.Same(buy.Node, layer.Children[^1]);
     }
 
+    public class SlowScreen : ProbeScreen
+    {
+        public static TaskCompletionSource? gate;
+
+        public override async Task OpenSub()
+        {
+            if (gate is { } g) await g.Task;
+            await base.OpenSub();
+        }
+    }
+
+    [Fact]
+    public void Of_two_popups_coming_up_at_once_the_one_asked_for_later_lies_on_top_whichever_comes_up_first()
+    {
+        _f.Template<SlowScreen>("Menu", s => s.uiSetting.nodeType = NodeType.Popup);
+        _f.Template<ProbeScreen>("Guide", s => s.uiSetting.nodeType = NodeType.Popup);
+        _f.Template<ProbeScreen>("Notice", s => s.uiSetting.nodeType = NodeType.Popup);
+        var notice = Show("Notice")!;
+        SlowScreen.gate = new TaskCompletionSource();
+        try
+        {
+            Task<UIBase?>? menu = null, guide = null;
+            _f.Harness.Loop.RunOnMainThread(() =>
+            {
+                menu = _f.UI.Show(0, "Menu", null, "", null);
+                guide = _f.UI.Show(0, "Guide", null, "", null);
+            });
+            Assert.True(_f.Harness.RunUntil(() => guide!.IsCompleted, 100));
+            Assert.False(menu!.IsCompleted);
+            SlowScreen.gate.SetResult();
+            Assert.True(_f.Harness.RunUntil(() => menu.IsCompleted, 100));
+            var layer = notice.Node.Parent!;
+            Assert.Equal(["Notice", "Menu", "Guide"], layer.Children.Select(c => c.Name));
+
+            // the one shown before both comes above them when it is shown anew
+            _f.UI.Close("Notice", false, false);
+            Show("Notice");
+            Assert.Equal(["Menu", "Guide", "Notice"], layer.Children.Select(c => c.Name));
+        }
+        finally
+        {
+            SlowScreen.gate = null;
+        }
+    }
+
     public class ThreadProbeScreen : UIBase
     {
         public int showThread;

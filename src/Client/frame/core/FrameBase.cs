@@ -37,6 +37,12 @@ public abstract class FrameBase : Component, IFrameBase
 
     public bool isHidden { get; set; }
 
+    /// <summary>
+    /// When its last show was asked for, counted by its manager: of two frames of one place
+    /// coming up at once, the one asked for later lies above, whichever finishes first.
+    /// </summary>
+    public long showOrder { get; set; }
+
     /// <summary>The frame may exist in several instances at once (authored on the template).</summary>
     public bool allowInstantiate;
 

@@ -223,6 +223,9 @@ public abstract class FrameManager<T> : Component where T : FrameBase
 
     private readonly HashSet<T> _displaying = new(ReferenceEqualityComparer.Instance);
 
+    // shows in the order they were asked for (see FrameBase.showOrder)
+    private long _requests;
+
     /// <summary>The kind's tag in log lines ("UI" for screens, "GS" for scene controls).</summary>
     protected abstract string KindTag { get; }
 
@@ -244,6 +247,7 @@ public abstract class FrameManager<T> : Component where T : FrameBase
 
     private async Task<T?> _ShowFrame(int groupId, string bundleName, string assetName, object? obj, string loadingBundle, string loadingName, Progression? progression)
     {
+        long order = ++_requests;
         var stack = GetStackFromAllCache(assetName);
         if (stack is { allowInstantiate: false } && CheckIsShowing(stack.Peek()))
         {
@@ -270,6 +274,7 @@ public abstract class FrameManager<T> : Component where T : FrameBase
             }
             instance.isHidden = false;
             instance.groupId = groupId;
+            instance.showOrder = order;
             _displaying.Add(instance);
             try { await LoadAndDisplay(instance, obj); }
             finally { _displaying.Remove(instance); }

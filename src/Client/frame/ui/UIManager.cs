@@ -205,8 +205,7 @@ public sealed class UIManager : FrameManager<UIBase>
         if (uiBase.isHidden) return;
         if (!uiBase.uiSetting.stack)
         {
-            // a screen shown anew draws above the others of its place in the layer, also when it was shown before them
-            uiBase.Node.SetAsLastSibling();
+            _PlaceInRequestOrder(uiBase);
             return;
         }
         string key = _StackKey(uiBase);
@@ -222,6 +221,25 @@ public sealed class UIManager : FrameManager<UIBase>
             _SetRendererOrder(uiBase);
         }
         uiBase.Node.SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// A screen shown anew draws above the others of its place in the layer, also when it was
+    /// shown before them, but below a screen asked for after it that came up first (a tap that
+    /// opens a menu, then a guide shown over that menu).
+    /// </summary>
+    private static void _PlaceInRequestOrder(UIBase uiBase)
+    {
+        var node = uiBase.Node;
+        node.SetAsLastSibling();
+        if (node.Parent is not { } layer) return;
+        for (int i = 0; i < layer.ChildCount - 1; i++)
+        {
+            var sibling = layer.GetChild(i);
+            if (!sibling.ActiveSelf || sibling.GetComponent<UIBase>() is not { isHidden: false } other || other.showOrder <= uiBase.showOrder) continue;
+            node.SiblingIndex = i;
+            return;
+        }
     }
 
     public override void ExitAndHide(UIBase uiBase, bool disableDoSub)
