@@ -80,7 +80,7 @@ public sealed class SoakClient : IAsyncDisposable
         finally { _one.Release(); }
     }
 
-    /// <summary>The client's managed heap after a full collection and its resident memory, in bytes.</summary>
+    /// <summary>The client's memory at that minute, as its memory command answers it: the managed heap after a full collection, the resident set, the collector's committed memory and the window's textures.</summary>
     public async Task<SoakReport.Sample> Memory(int minute)
     {
         var value = await Send("memory");
