@@ -83,15 +83,22 @@ public sealed class EarlyLessonsWindowTests
             Shot(shot);
         }
 
+        /// <summary>
+        /// Closes the guide and waits for the tutorial screen to come back. Where the lesson ends with the guide,
+        /// the screen comes back and the next lesson closes it again within a frame or two, so the wait is on
+        /// the show the log records, not on the screen still being up.
+        /// </summary>
         public void CloseGuide(string shot)
         {
+            int shown = 0;
             FeatureGuide.Close(Road, () =>
             {
+                shown = Logged("顯示UI: 【" + Tutorial + "】");
                 Run("waitnode", Guide + "/_Node@Back", 10);
                 Road.RunFor(0.5);
                 Shot(shot);
             });
-            Road.RunUntil(() => Road.IsShowing(Tutorial), 10, "the tutorial screen back after the guide");
+            Road.RunUntil(() => Logged("顯示UI: 【" + Tutorial + "】") > shown, 10, "the tutorial screen back after the guide");
             Road.RunFor(0.3);
         }
     }

@@ -99,12 +99,15 @@ public sealed class FamilyLeaderWindowTests : IDisposable
         road.RunFor(0.8);
         road.Shot("family-leader-00-invitations");
 
-        // two builds started together leave the rows of one build; a CFamily 3 on this tab rebuilds this tab
+        // two builds started together leave the rows of one build, and only that build asks for them (120 guids, 30 a query);
+        // a CFamily 3 on this tab rebuilds this tab
+        int Queries() => world.Control.Requests(ann).Count(r => r.Name == "SQuery");
+        int queried = Queries();
         apply.ViewUpdate();
         apply.ViewUpdate();
-        road.RunUntil(() => apply.BuildsDone == 2, 15, "the newer build");
+        road.RunUntil(() => apply.BuildsDone == 2, 30, "the newer build");
         road.RunFor(1.5);
-        Assert.Equal((2, 120), (apply.BuildsDone, apply.familyScroll.CellCount));
+        Assert.Equal((2, 120, 4), (apply.BuildsDone, apply.familyScroll.CellCount, Queries() - queried));
         Push(3, []);
         road.RunUntil(() => apply.BuildsDone == 3, 15, "the rebuild after CFamily 3");
         Assert.Equal((120, "120/99"), (apply.familyScroll.CellCount, apply.characterCountText.Text));

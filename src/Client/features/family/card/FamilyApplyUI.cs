@@ -184,7 +184,7 @@ public class FamilyApplyUI : UIBase
         friendScroll.Node.SetActive(true);
     }
 
-    /// <summary>The shared steps of a build; a build overtaken by a newer one stops before touching the list.</summary>
+    /// <summary>The shared steps of a build; a build overtaken by a newer one stops before asking for its rows and before touching the list.</summary>
     private async Task _Build(RecycleView list, Func<Task<List<RecycleRow>>> fetch)
     {
         int mine = ++_build;
@@ -193,6 +193,7 @@ public class FamilyApplyUI : UIBase
         try
         {
             await _Delay(500);
+            if (mine != _build) return;
             var rows = await fetch();
             await _NextFrame();
             if (mine != _build) return;
