@@ -26,7 +26,7 @@ if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
 # the failed tests again, with the start of their messages, where the end of a long log shows them
 if [ "$failed" -gt 0 ]; then
   echo "failed tests:"
-  awk '/^  Failed [^ ]/ { if (++n > 30) exit; print; left = 4; next }
+  awk '/^  Failed [^ ]/ { if (++n > 30) exit; print; left = 12; next }
        left > 0 && /^  (Error Message|Stack Trace):/ { if ($0 ~ /Stack Trace/) left = 0; next }
        left > 0 { print "    " substr($0, 1, 400); left-- }' "$log"
 fi

@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.Graphics;
 using Engine.Hosting;
 using Engine.Scene;
+using Engine.Threading;
 using LocalPlay;
 using TestSupport;
 using VemtoFramework.CoreFrame.UIFrame;
@@ -26,6 +27,7 @@ public sealed class RoadDriver : IAsyncDisposable
     private readonly LogCapture _log;
     private readonly ClientDriver _drive;
     private readonly bool _ownsServers;
+    private IDisposable? _context;
 
     private RoadDriver(LocalServers servers, GameClient client, ScriptedWindowBackend backend, LogCapture log, string shots, bool ownsServers)
     {
@@ -35,7 +37,23 @@ public sealed class RoadDriver : IAsyncDisposable
         _log = log;
         _ownsServers = ownsServers;
         ShotFolder = shots;
-        _drive = new ClientDriver(client, backend.Input) { RecentLog = () => log.Entries.TakeLast(25).Select(e => e.Text) };
+        _drive = new ClientDriver(client, backend.Input) { RecentLog = () => RecentLines(log.Entries.TakeLast(400).Select(e => e.Text), 30) };
+    }
+
+    /// <summary>
+    /// The last lines of a log for a failed wait's message, a run of the same line given once with its count: the models'
+    /// animation events repeat every few frames and would otherwise fill the message.
+    /// </summary>
+    public static IEnumerable<string> RecentLines(IEnumerable<string> lines, int count)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        var runs = new List<(string Line, int Times)>();
+        foreach (string line in lines)
+        {
+            if (runs.Count > 0 && runs[^1].Line == line) runs[^1] = (line, runs[^1].Times + 1);
+            else runs.Add((line, 1));
+        }
+        return runs.TakeLast(count).Select(r => r.Times == 1 ? r.Line : $"{r.Line} (x{r.Times})");
     }
 
     public LocalServers Servers { get; }
@@ -101,6 +119,7 @@ public sealed class RoadDriver : IAsyncDisposable
             var client = GameClient.Create(options, backend);
             var driver = new RoadDriver(servers, client, backend, log, shots, ownsServers);
             client.Start();
+            driver._context = TestThreadContext.Install(client.Host.Loop.Context);
             return driver;
         }
         catch
@@ -180,12 +199,74 @@ public sealed class RoadDriver : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        _context?.Dispose();
         try { Client.Quit(); }
         finally
         {
             Client.Dispose();
             _log.Dispose();
             if (_ownsServers) await Servers.DisposeAsync();
+        }
+    }
+
+    /// <summary>
+    /// The test thread's context while a client runs on it. A test reaches into the game between frames (sets a
+    /// toggle, calls a screen's update, shows a screen); an await that game code begins then captures the context
+    /// current at that moment. Under the test framework's own context its continuation would run on a worker thread,
+    /// beside the loop: two builds of one list, say, would pass their one-at-a-time checks together. Here what is
+    /// posted from within a frame of the loop (a wait of the loop falling due) goes to the loop's queue and runs in a
+    /// later frame's continuations, as it does for the game's own code. What is posted from anywhere else (a second
+    /// client's answer, a process's exit, the test framework's thread once the test has awaited) goes where it went
+    /// before, so a test's own await of those does not wait on frames.
+    /// </summary>
+    private sealed class TestThreadContext : SynchronizationContext
+    {
+        private readonly MainThreadContext _loop;
+        private readonly SynchronizationContext? _outer;
+        private volatile bool _closed;
+
+        private TestThreadContext(MainThreadContext loop, SynchronizationContext? outer)
+        {
+            _loop = loop;
+            _outer = outer;
+        }
+
+        /// <summary>
+        /// Installs the context on this thread. Disposing puts the one before it back when this one is still current there, and in any
+        /// case sends all later posts where they went before (a test that awaited its way onto another thread ends there).
+        /// </summary>
+        public static IDisposable Install(MainThreadContext loop)
+        {
+            ArgumentNullException.ThrowIfNull(loop);
+            var outer = Current;
+            var context = new TestThreadContext(loop, outer);
+            SetSynchronizationContext(context);
+            return new Restore(context, outer);
+        }
+
+        public override void Post(SendOrPostCallback d, object? state)
+        {
+            if (!_closed && Current == _loop) _loop.Post(d, state);
+            else if (_outer is not null) _outer.Post(d, state);
+            else ThreadPool.QueueUserWorkItem(s => d(s), state, preferLocal: false);
+        }
+
+        public override void Send(SendOrPostCallback d, object? state)
+        {
+            if (Current == _loop) d(state);
+            else if (_outer is not null) _outer.Send(d, state);
+            else d(state);
+        }
+
+        public override SynchronizationContext CreateCopy() => this;
+
+        private sealed class Restore(TestThreadContext context, SynchronizationContext? outer) : IDisposable
+        {
+            public void Dispose()
+            {
+                context._closed = true;
+                if (Current == context) SetSynchronizationContext(outer);
+            }
         }
     }
 }

@@ -135,8 +135,11 @@ public sealed class StallSetupScreenTests : IAsyncLifetime
         {
             _f.State.Events.Run(() => PopupKit.Show(UIProperty.ShelfSellItemSelectUI, index, loading: false));
             Assert.True(_f.RunUntil(() => _f.Showing(UIProperty.ShelfSellItemSelectUI)), "the sell set-up screen");
+            var screen = _f.Screen<ShelfSellItemSelectUI>(UIProperty.ShelfSellItemSelectUI)!;
+            // the tab's list is built after the show, and the build closes the set-up panel: a choice made before it ends is undone
+            Assert.True(_f.RunUntil(() => !screen.freezing), "the sell set-up screen's list");
             _f.RunFor(0.5);
-            return _f.Screen<ShelfSellItemSelectUI>(UIProperty.ShelfSellItemSelectUI)!;
+            return screen;
         }
         var sell = Show(2);
         var mat = _f.Core.playerData.packetData.GetAllItemByGuid("MAT")!;
