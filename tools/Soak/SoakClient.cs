@@ -80,12 +80,16 @@ public sealed class SoakClient : IAsyncDisposable
         finally { _one.Release(); }
     }
 
-    /// <summary>The client's memory at that minute, as its memory command answers it: the managed heap after a full collection, the resident set, the collector's committed memory and the window's textures.</summary>
+    /// <summary>
+    /// The client's memory at that minute, as its memory command answers it: the managed heap after a full collection, the resident set,
+    /// the collector's committed memory, the window's textures, the resident set's parts and the C heap.
+    /// </summary>
     public async Task<SoakReport.Sample> Memory(int minute)
     {
         var value = await Send("memory");
-        return new(Name, minute, (long)value!["managed"]!, (long)value["resident"]!,
-            value["committed"]?.Value<long>() ?? 0, value["textures"]?.Value<int>() ?? 0, value["textureBytes"]?.Value<long>() ?? 0);
+        long Bytes(string name) => value![name]?.Value<long>() ?? 0;
+        return new(Name, minute, (long)value!["managed"]!, (long)value["resident"]!, Bytes("committed"), value["textures"]?.Value<int>() ?? 0,
+            Bytes("textureBytes"), Bytes("rssAnon"), Bytes("rssFile"), Bytes("mallocInUse"), Bytes("mallocFree"));
     }
 
     public async ValueTask DisposeAsync()

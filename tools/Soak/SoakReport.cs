@@ -23,8 +23,12 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
 
     public sealed record LogLine(string Client, TimeSpan At, string Kind, string Text);
 
-    /// <summary>A client's memory at a minute: the managed heap, the resident set, what the collector holds committed and the window's textures.</summary>
-    public sealed record Sample(string Client, int Minute, long Managed, long Resident, long Committed = 0, int Textures = 0, long TextureBytes = 0);
+    /// <summary>
+    /// A client's memory at a minute: the managed heap, the resident set, what the collector holds committed, the window's textures,
+    /// the resident set's anonymous and file-backed parts, and the C heap's bytes in use and held free.
+    /// </summary>
+    public sealed record Sample(string Client, int Minute, long Managed, long Resident, long Committed = 0, int Textures = 0, long TextureBytes = 0,
+        long RssAnon = 0, long RssFile = 0, long MallocInUse = 0, long MallocFree = 0);
 
     private readonly List<Stuck> _stuck = [];
     private readonly List<LogLine> _lines = [];
@@ -125,7 +129,7 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
                 text.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {string.Join(" | ", Clients.Select(c => _actions.GetValueOrDefault((c, name))))} |");
             text.AppendLine(CultureInfo.InvariantCulture, $"\nserver drops: {Drops}; actions cut short by a drop: {Interrupted}\n");
 
-            text.AppendLine("## Memory (managed heap after a full collection / resident; collector committed, window textures)").AppendLine();
+            text.AppendLine("## Memory (managed heap after a full collection / resident; collector committed, window textures; C heap in use + free)").AppendLine();
             text.AppendLine("| minute | " + string.Join(" | ", Clients) + " |").AppendLine("|---|" + string.Concat(Clients.Select(_ => "---|")));
             foreach (int minute in _samples.Select(s => s.Minute).Distinct().Order())
             {
@@ -149,8 +153,10 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
         }
     }
 
-    private static string _Native(Sample s) => s.Committed == 0 && s.Textures == 0 ? ""
-        : string.Create(CultureInfo.InvariantCulture, $"; {_Megabytes(s.Committed, signed: false)}, {s.Textures} ({_Megabytes(s.TextureBytes, signed: false)})");
+    private static string _Native(Sample s) =>
+        (s.Committed == 0 && s.Textures == 0 ? ""
+            : string.Create(CultureInfo.InvariantCulture, $"; {_Megabytes(s.Committed, signed: false)}, {s.Textures} ({_Megabytes(s.TextureBytes, signed: false)})"))
+        + (s.MallocInUse == 0 ? "" : $"; {_Megabytes(s.MallocInUse, signed: false)} + {_Megabytes(s.MallocFree, signed: false)}");
 
     // each client's figures in one table, to paste as they stand
     private void _SummaryTable(StringBuilder text)
@@ -176,6 +182,16 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
         Row("resident, first -> last", c => Heap(c, s => s.Resident, settled: false));
         if (_samples.Any(s => s.Textures > 0))
             Row("window textures' pixels, settled -> last", c => Heap(c, s => s.TextureBytes, settled: true));
+        if (_samples.Any(s => s.RssAnon > 0))
+        {
+            Row("resident anonymous, settled -> last", c => Heap(c, s => s.RssAnon, settled: true));
+            Row("resident file-backed, settled -> last", c => Heap(c, s => s.RssFile, settled: true));
+        }
+        if (_samples.Any(s => s.MallocInUse > 0))
+        {
+            Row("C heap in use, settled -> last", c => Heap(c, s => s.MallocInUse, settled: true));
+            Row("C heap held free, settled -> last", c => Heap(c, s => s.MallocFree, settled: true));
+        }
         text.AppendLine().AppendLine(CultureInfo.InvariantCulture,
             $"length {Length.TotalMinutes:0.0} min; game server dropped and restarted {Drops} times; actions cut short by a drop: {Interrupted}");
     }

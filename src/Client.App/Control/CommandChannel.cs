@@ -34,7 +34,9 @@ namespace Client.App.Control;
 /// <item>["input", text]: sends a text command to the game server (<c>SInput</c>), as the console does</item>
 /// <item>["currencies"]: the player's coins and premium currency as the client holds them ({coin, mobi})</item>
 /// <item>["memory"]: the managed heap after a full collection, the process's resident memory, the memory the collector holds
-/// committed, and the window's textures held with their pixels' bytes ({managed, resident, committed, textures, textureBytes})</item>
+/// committed, the window's textures held with their pixels' bytes, the resident memory's anonymous and file-backed parts and the
+/// C heap's bytes in use and held free ({managed, resident, committed, textures, textureBytes, rssAnon, rssFile, mallocInUse,
+/// mallocFree}; see <see cref="Engine.Diagnostics.ProcessMemory"/>)</item>
 /// <item>["census"]: what the client's static fields keep alive, by type and by field (<see cref="HeapCensus"/>)</item>
 /// <item>["run", seconds]: runs frames for a while</item>
 /// <item>["quit"]: the client quits</item>
@@ -137,10 +139,12 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                     break;
                 case "memory":
                     var (textures, textureBytes) = Engine.Backends.Raylib.RaylibGraphics.LiveTextures;
+                    var native = Engine.Diagnostics.ProcessMemory.Take();
                     value = new JObject
                     {
                         ["managed"] = GC.GetTotalMemory(forceFullCollection: true), ["resident"] = Environment.WorkingSet,
                         ["committed"] = GC.GetGCMemoryInfo().TotalCommittedBytes, ["textures"] = textures, ["textureBytes"] = textureBytes,
+                        ["rssAnon"] = native.RssAnon, ["rssFile"] = native.RssFile, ["mallocInUse"] = native.MallocInUse, ["mallocFree"] = native.MallocFree,
                     };
                     break;
                 case "census": value = HeapCensus.Take(); break;
