@@ -71,7 +71,13 @@ public sealed class LoopbackServer : IAsyncDisposable
         var server = new LoopbackServer(kind, app);
         app.UseWebSockets();
         app.Run(server.HandleAsync);
-        await app.StartAsync().ConfigureAwait(false);
+        try { await app.StartAsync().ConfigureAwait(false); }
+        catch
+        {
+            // a port already taken: nothing of this server stays behind
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server.Port = new Uri(address).Port;
         return server;

@@ -62,7 +62,7 @@ public sealed class LoginRoadServers : IAsyncDisposable
     private async Task _StartAllAsync()
     {
         World = new GameWorld(_dataFolder, [.. WorldModules.Standard(), .. _extraModules]);
-        Login = await LoopbackServer.StartAsync(ServerKind.Login, _loginPort).ConfigureAwait(false);
+        Login = await StablePort.StartAsync(ServerKind.Login, _loginPort).ConfigureAwait(false);
         _loginPort = Login.Port;
         Login.SessionOpened = session => session.SendAsync(ClientMessages.Frame("MT_CVersion", 0));
         // the version request is the server's; the client's answer needs no reply
@@ -88,7 +88,7 @@ public sealed class LoginRoadServers : IAsyncDisposable
     /// <summary>Starts the stopped game server again on its port; the reconnect tickets it issued before are still good.</summary>
     public async Task StartGameAsync()
     {
-        Game = await LoopbackServer.StartAsync(ServerKind.Game, _gamePort).ConfigureAwait(false);
+        Game = await StablePort.StartAsync(ServerKind.Game, _gamePort).ConfigureAwait(false);
         _gamePort = Game.Port;
         World.Module<AccountModule>().GameUrl = () => Game.Url;
         World.Attach(Game);
