@@ -67,7 +67,7 @@ public sealed class JsonQueryTests : IDisposable
     {
         // whole query rows (22 values each)
         _recorder.Reply = new Newtonsoft.Json.Linq.JObject { ["data"] = new Newtonsoft.Json.Linq.JArray(
-            Client.Tests.Features.Family.FamilyRecordTests.QueryRow((0, "F1")), Client.Tests.Features.Family.FamilyRecordTests.QueryRow((0, "F2"))) }
+            Client.Tests.Features.Family.FamilyRows.QueryRow((0, "F1")), Client.Tests.Features.Family.FamilyRows.QueryRow((0, "F2"))) }
             .ToString(Newtonsoft.Json.Formatting.None);
         var center = new APICenter();
         var got = new TaskCompletionSource<List<FamilyBase>>();

@@ -33,43 +33,7 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
 
     private static Vector3 Centre(int x, int y) => Map.mapData!.CellCenter(x, y);
 
-    private static readonly string[] ShippedScreens = ["NavigationUI", "HelperFunctionUI", "NpcSelectUI", "MapInfoUI", "MainLeftUI", "InteractorListUI"];
-
-    /// <summary>The map world's content, and the screens these tests open from the sample content or as probes.</summary>
-    private static void ShipWorld(EventFixture events)
-    {
-        MapWorldWindowTests.ShipWorld(events);
-        foreach (var name in ShippedScreens)
-            events.Pack(UIProperty.BundleOf(name), name, PackTypes.Template, File.ReadAllBytes(PopupFixture.TemplatePath(name)));
-        foreach (var name in new[] { "IdleRewardPopupUI", "PetWalkUI", "PetExploreUI" }) events.Screen<ProbeUI>(name);
-    }
-
-    private static Task<(MapRoadFixture Road, MapWindow Window)> _EnterAsync() => EnterAsync();
-
-    /// <summary>Signs in and enters the field with these screens' content and whatever <paramref name="more"/> adds.</summary>
-    internal static async Task<(MapRoadFixture Road, MapWindow Window)> EnterAsync(Action<EventFixture>? more = null)
-    {
-        var road = await MapRoadFixture.StartAsync(shippedScenes: true, events =>
-        {
-            ShipWorld(events);
-            more?.Invoke(events);
-        });
-        foreach (var table in new[] { "unlock", "stage_data", "episode_data" }) MapRoadFixture.ShipTable(table);
-        // the unlock records and the episodes are read from their tables when the player's data are set up
-        CoreSystem.GetInstance().playerData.unlockData = new UnlockData();
-        CoreSystem.GetInstance().playerData.levelData = new LevelData();
-        road.Map.Harness.Loop.RunOnMainThread(() =>
-        {
-            var atlas = road.Map.Harness.CreateNode("AtlasRS").AddComponent<AtlasRS>();
-            foreach (var file in Directory.EnumerateFiles(Path.Combine(PopupFixture.RepoRoot, "content", "coreframe", "res", "AtlasRS"), "*.atlas").Order(StringComparer.Ordinal))
-                atlas._listAtlas.Add(Engine.UI.UIAssetDecoders.ReadAtlas(Engine.Backends.Raylib.RaylibMediaCodec.Instance, Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)));
-            CoreSystem.GetInstance().cfManager.atlasRS = atlas;
-        });
-        var window = new MapWindow(road.Map, W, H, "map screens");
-        road.SignInWithNewCharacter();
-        road.EnterMapAndSignalReady();
-        return (road, window);
-    }
+    private static Task<(MapRoadFixture Road, MapWindow Window)> _EnterAsync() => MapScreensEntry.EnterAsync();
 
     private static GdActor Loaded(MapRoadFixture road, string guid) => road.Loaded(guid);
 

@@ -30,17 +30,6 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
 
     private static readonly string[] Tables = ["NPC_data", "npc_model_data", "mob_model_data", "pet_base", "qq_data", "chat_anim_data", "fairy_model_data"];
 
-    /// <summary>The entity widgets and teleport effects besides the map's own content (the figures show the sample model).</summary>
-    internal static void ShipWorld(EventFixture events)
-    {
-        MapWindow.ShipHud(events);
-        string content = Path.Combine(Client.Tests.UI.Popups.Support.PopupFixture.RepoRoot, "content");
-        foreach (var name in new[] { "HeadNamePref", "ChatBubblePref", "HelperFunctionPref" })
-            MapRoadFixture.ShipFolder(events, "Entity/" + name, Path.Combine(content, "entity", name));
-        MapRoadFixture.ShipFolder(events, MapLoaderBase._teleportVfxBundleName, Path.Combine(content, "othereffects", "teleport"));
-        MapRoadFixture.ShipFolder(events, ScProperty.BundleOf("40001"), Path.Combine(content, "coreframe", "scene", "40001"));
-    }
-
     private static List<(int X, int Y, int Type)> Moves(MapRoadFixture road, string guid) =>
         road.Servers.Control.Requests(guid).Where(r => r.Name == "SMoveTo").Select(r => (r.Int("s_x"), r.Int("s_y"), r.Int("s_moveType"))).ToList();
 
@@ -49,7 +38,7 @@ public sealed class MapWorldWindowTests(ITestOutputHelper output)
 
     private static async Task<(MapRoadFixture Road, MapWindow Window)> _EnterAsync()
     {
-        var road = await MapRoadFixture.StartAsync(shippedScenes: true, ShipWorld);
+        var road = await MapRoadFixture.StartAsync(shippedScenes: true, MapScreensEntry.ShipWorld);
         foreach (var table in Tables)
             CoreSystem.GetInstance().gameDB.SetDBData(table, JObject.Parse(File.ReadAllText(Path.Combine(ContentTables.Folder, table + ".json"))));
         var window = new MapWindow(road.Map, W, H, "map world");

@@ -7,7 +7,7 @@ using Newtonsoft.Json.Linq;
 using RankingSys;
 using TestSupport;
 using VemtoFramework.Utility.Timer;
-using static Client.Tests.Quests.RankingRecordTests;
+using static Client.Tests.Quests.RankingLayouts;
 
 namespace Client.Tests.Quests;
 

@@ -45,7 +45,7 @@ public sealed class RecruitScreenTests : IDisposable
 
     /// <summary>A character row of a player: online or not, on a server.</summary>
     private static JArray Row(string guid, bool online, int server) =>
-        CardDataTests.CharacterRow(guid, (7, "name " + guid), (16, online ? 200L : 100L), (17, online ? 100L : 200L), (32, server));
+        CardRows.CharacterRow(guid, (7, "name " + guid), (16, online ? 200L : 100L), (17, online ? 100L : 200L), (32, server));
 
     private ApplyTeammateUI Open(string argument)
     {

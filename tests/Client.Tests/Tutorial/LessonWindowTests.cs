@@ -40,7 +40,7 @@ public sealed class LessonWindowTests(ITestOutputHelper output)
     /// <summary>Signs in, enters the field, then the square map with the hero, its fairy and the NPC loaded; a tutorial manager of the game's kind.</summary>
     private static async Task<(MapRoadFixture Road, MapWindow Window, TutorialManager Manager)> _EnterSquareMapAsync()
     {
-        var (road, window) = await MapScreensWindowTests.EnterAsync(_ShipLessonContent);
+        var (road, window) = await MapScreensEntry.EnterAsync(_ShipLessonContent);
         foreach (var table in new[] { "MN10001", "NPC_data", "dialogue_data", "dialogue_txt_data", "dialogue_event_data" }) MapRoadFixture.ShipTable(table);
         road.Map.Harness.Loop.RunOnMainThread(() => Network.GetInstance().mudServerMgr.SEnterArea.SendData(SquareMap));
         road.RunUntil(() => Map.nowMapId == SquareMap && Map.mapLoader is { isLoaded: true }, "the square map did not load");

@@ -35,7 +35,7 @@ public sealed class FamilyLookupTests : IDisposable
 
     private static FamilyData Service => CoreSystem.GetInstance().playerData.familyData;
 
-    private static JArray Row(string guid) => FamilyRecordTests.QueryRow((0, guid));
+    private static JArray Row(string guid) => FamilyRows.QueryRow((0, guid));
 
     private static JArray Rows(params string[] guids)
     {

@@ -5,6 +5,8 @@ using Newtonsoft.Json.Linq;
 using Client.Tests.Core;
 using UtilityTools;
 
+using static Client.Tests.Features.Family.FamilyRows;
+
 namespace Client.Tests.Features.Family;
 
 /// <summary>The family records read from the server's arrays and the tables: tags, pictures, levels, field updates, rewards and log values.</summary>
@@ -26,14 +28,6 @@ public sealed class FamilyRecordTests : IDisposable
         PlayerSetting.Store = null;
         _fx.Dispose();
         Directory.Delete(_folder, recursive: true);
-    }
-
-    /// <summary>A query row of 22 values with these values put in.</summary>
-    public static JArray QueryRow(params (int Index, object Value)[] values)
-    {
-        var row = new JArray(Enumerable.Range(0, 22).Select(i => i switch { 0 => (object)"F1", 1 => "One", 3 or 4 or 5 or 7 or 9 or 13 or 14 or 15 => "", _ => 0 }));
-        foreach (var (index, value) in values) row[index] = JToken.FromObject(value);
-        return row;
     }
 
     public static TheoryData<string, int[]> Tags() => new() { { "8001", [0, 15] }, { "", [] }, { "1000", [3] }, { "ffff", Enumerable.Range(0, 16).ToArray() } };

@@ -37,7 +37,7 @@ public sealed class QueryAnswerTests : IDisposable
     {
         List<RankingBase>? got = null;
         ProtocolAPI.SQueryRankPersonal(list => got = list, [kind, "EP1"]);
-        var row = Quests.RankingRecordTests.LayoutOf(kind).Row();
+        var row = Quests.RankingLayouts.LayoutOf(kind).Row();
         ProtocolAPI.CQueryResult(14, Rows(row));
         Assert.IsType(record, Assert.Single(got!));
     }

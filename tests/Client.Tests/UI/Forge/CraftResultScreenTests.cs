@@ -44,7 +44,8 @@ public sealed class CraftResultScreenTests(ForgeFixture f) : IClassFixture<Forge
 
     public void Dispose()
     {
-        if (f.F.Showing(UIProperty.CraftEquipResultUI)) HudFixture.Screens.Close(UIProperty.CraftEquipResultUI, false, true);
+        // destroyed even when it closed itself: a kept screen is no longer on its first batch, and the next test wants a new one
+        HudFixture.Screens.Close(UIProperty.CraftEquipResultUI, false, true);
         f.F.Frames(2);
     }
 

@@ -58,7 +58,8 @@ public sealed class ForgeScreenTests(ForgeFixture f) : IClassFixture<ForgeFixtur
 
     public void Dispose()
     {
-        foreach (var name in ForgeFixture.Built) if (f.F.Showing(name)) Close(name);
+        // the value bar and the bottom menu a craft screen brings up go too, so no test starts on what another left open
+        foreach (var name in ForgeFixture.Built.Append(UIProperty.ValueInfoUI).Append(UIProperty.MainBottomUI)) if (f.F.Showing(name)) Close(name);
         ForgeUILayer.uiList.Clear();
     }
 
