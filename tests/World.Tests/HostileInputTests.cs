@@ -214,6 +214,17 @@ public sealed class HostileInputTests
         Assert.Null(await _LoginAsync(f, ann.Guid, shortLived!));
         // no ticket of Ann's is left in the store: the spent and the ended ones are gone
         Assert.Equal(0L, f.World.Store.Read(s => s.Scalar<long>("SELECT COUNT(*) FROM reconnect_tickets WHERE guid = $g", ("$g", ann.Guid))));
+
+        // the login server's one-time tickets: once, for their own character, until their end
+        var logins = f.World.Module<GameLoginModule>();
+        string once = logins.IssueLoginTicket(ann.Guid);
+        Assert.Null(await _LoginAsync(f, bob.Guid, once));
+        Assert.NotNull(await _LoginAsync(f, ann.Guid, once));
+        Assert.Null(await _LoginAsync(f, ann.Guid, once));
+        logins.LoginTicketLifetime = TimeSpan.FromMilliseconds(300);
+        string late = logins.IssueLoginTicket(ann.Guid);
+        await Task.Delay(600);
+        Assert.Null(await _LoginAsync(f, ann.Guid, late));
     }
 
     [Theory]
