@@ -266,6 +266,9 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), ServerData);
         string deployment = Deployment + "-2";
         servers.WriteDeployment(deployment, Path.Combine(appDir, "BuiltIn"));
+        // the deployment settings carry the run's sign-in key: nobody but their user reads them
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(GameServers.PrivateFiles.PrivateFolderMode, File.GetUnixFileMode(deployment));
         string shot = Path.Combine(Shots, "09-second-run.png");
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in (string[])[Path.Combine(appDir, "Client.App.dll"), .. LocalPlay.LocalServers.ClientArguments(Path.Combine(appDir, "BuiltIn"), deployment, Device),

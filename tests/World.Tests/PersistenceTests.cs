@@ -49,3 +49,36 @@ public sealed class PersistenceTests
     private static Task LoopbackWait(Func<bool> condition) =>
         GameServers.LoopbackServer.WaitUntilAsync(condition, TimeSpan.FromSeconds(10), "the store");
 }
+
+/// <summary>The store's files: they hold every sign-in id, ticket and private chat.</summary>
+public sealed class StoreAccessTests
+{
+    [Fact]
+    public async Task The_store_and_the_folder_it_makes_are_readable_by_their_user_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string parent = Directory.CreateTempSubdirectory("world-mode-").FullName;
+        string folder = Path.Combine(parent, "data");
+        try
+        {
+            await using (var servers = await GameServers.LoginRoad.LoginRoadServers.StartAsync(folder))
+            {
+                await using var ann = await WirePlayer.EnterAsync(servers.Login.Url, "guest-mode", "Ann");
+                Assert.Equal(GameServers.PrivateFiles.PrivateFolderMode, File.GetUnixFileMode(folder));
+                foreach (string file in Directory.GetFiles(folder))
+                    Assert.True(GameServers.PrivateFiles.PrivateFileMode == File.GetUnixFileMode(file), $"{Path.GetFileName(file)} has mode {File.GetUnixFileMode(file)}");
+                Assert.Contains(Directory.GetFiles(folder), f => f.EndsWith("-wal", StringComparison.Ordinal));
+            }
+            // a store of before, readable by everybody, is closed to the others when opened again
+            string store = Path.Combine(folder, GameServers.World.WorldStore.FileName);
+            File.SetUnixFileMode(store, File.GetUnixFileMode(store) | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+            await using (var again = await GameServers.LoginRoad.LoginRoadServers.StartAsync(folder))
+                Assert.Equal(GameServers.PrivateFiles.PrivateFileMode, File.GetUnixFileMode(store));
+        }
+        finally
+        {
+            try { Directory.Delete(parent, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}

@@ -12,7 +12,7 @@ public sealed class PetServicesTests
     private static List<string> Names(GameServers.Testing.WireClient game, int skip) => game.Received.Skip(skip).Select(m => m.Name).ToList();
 
     private static Task<GameServers.Testing.WireClient> LoginAgainAsync(WorldFixture f, GameServers.Testing.WirePlayer a) =>
-        f.LoginAgainAsync(a.Guid, (string)a.Game.All("CTicket").Last()[0]!);
+        f.LoginAgainAsync(a.Guid);
 
     [Theory]
     [InlineData("0", "the plain zero")]

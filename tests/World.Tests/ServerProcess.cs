@@ -37,8 +37,10 @@ public sealed class ServerProcess : IDisposable
         var process = Process.Start(start) ?? throw new InvalidOperationException("the server did not start");
         var login = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         var game = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
         process.OutputDataReceived += (_, e) =>
         {
+            if (e.Data is not null) lines.Enqueue(e.Data);
             if (e.Data?.StartsWith("login server ", StringComparison.Ordinal) == true) login.TrySetResult(e.Data["login server ".Length..]);
             if (e.Data?.StartsWith("game server ", StringComparison.Ordinal) == true) game.TrySetResult(e.Data["game server ".Length..]);
         };
@@ -52,7 +54,23 @@ public sealed class ServerProcess : IDisposable
             process.Dispose();
             throw new TimeoutException("the server process did not come up");
         }
-        return new ServerProcess(process, await login.Task, await game.Task);
+        return new ServerProcess(process, await login.Task, await game.Task) { _output = lines };
+    }
+
+    private System.Collections.Concurrent.ConcurrentQueue<string> _output = new();
+
+    /// <summary>What the process wrote to its standard output so far.</summary>
+    public IReadOnlyList<string> Output => _output.ToArray();
+
+    /// <summary>Sends the process SIGTERM (the system's request to stop) and waits for its end: its exit code, or null when it did not end in time.</summary>
+    public async Task<int?> TerminateAsync(TimeSpan patience)
+    {
+        using (var kill = Process.Start(new ProcessStartInfo("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false })!)
+            await kill.WaitForExitAsync();
+        using var wait = new CancellationTokenSource(patience);
+        try { await _process.WaitForExitAsync(wait.Token); }
+        catch (OperationCanceledException) { return null; }
+        return _process.ExitCode;
     }
 
     /// <summary>Kills the process at once (SIGKILL): no clean-up of any kind runs.</summary>

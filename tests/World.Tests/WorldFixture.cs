@@ -46,7 +46,21 @@ public sealed class WorldFixture : IAsyncDisposable
         var again = await WireClient.ConnectAsync(Servers.Game.Url);
         await again.SendAsync("SLogin", guid, ticket);
         await again.WaitForAsync("CSignal", m => Convert.ToInt32(m[0], System.Globalization.CultureInfo.InvariantCulture) == 1);
+        lock (_logins) _logins.Add((guid, again));
         return again;
+    }
+
+    private readonly List<(string Guid, WireClient Client)> _logins = [];
+
+    /// <summary>
+    /// Logs the character in again with the reconnect ticket of its latest login through this
+    /// fixture (a ticket is good once, and each login takes back the ones before).
+    /// </summary>
+    public Task<WireClient> LoginAgainAsync(string guid)
+    {
+        WireClient latest;
+        lock (_logins) latest = _logins.LastOrDefault(l => l.Guid == guid).Client ?? _players.Last(p => p.Guid == guid).Game;
+        return LoginAgainAsync(guid, (string)latest.All("CTicket").Last()[0]!);
     }
 
     /// <summary>Waits until the condition holds for the world's log.</summary>

@@ -55,6 +55,9 @@ public sealed class LoopbackServer : IAsyncDisposable
     /// </summary>
     public bool KeepTraffic { get; set; } = true;
 
+    /// <summary>What one connection may take of this server (tests shorten the times).</summary>
+    public SessionLimits Limits { get; set; } = new();
+
     /// <summary>Run when a client connects, before its first message is read (the login server's unasked version request).</summary>
     public Func<ServerSession, Task>? SessionOpened { get; set; }
 
@@ -114,6 +117,7 @@ public sealed class LoopbackServer : IAsyncDisposable
 
     internal void Log(string line)
     {
+        line = LogText.Clean(line);
         if (KeepTraffic) _log.Enqueue(line);
         if (EchoToConsole) Console.WriteLine($"[{Kind}] {line}");
     }
@@ -125,7 +129,12 @@ public sealed class LoopbackServer : IAsyncDisposable
             context.Response.StatusCode = 400;
             return;
         }
-        using var socket = await context.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
+        var limits = Limits;
+        using var socket = await context.WebSockets.AcceptWebSocketAsync(new WebSocketAcceptContext
+        {
+            KeepAliveInterval = limits.KeepAliveInterval,
+            KeepAliveTimeout = limits.KeepAliveTimeout,
+        }).ConfigureAwait(false);
         ServerSession session;
         lock (_sessions)
         {
@@ -156,6 +165,18 @@ public sealed class LoopbackServer : IAsyncDisposable
             if (DateTime.UtcNow > deadline) throw new TimeoutException("waiting for " + what);
             await Task.Delay(5).ConfigureAwait(false);
         }
+    }
+
+    /// <summary>
+    /// Tells every open connection the server goes away (a WebSocket close, 1001) and waits up to
+    /// <paramref name="patience"/> for them to end; the ones still open are then dropped by the stop.
+    /// </summary>
+    public async Task CloseSessionsAsync(TimeSpan patience)
+    {
+        var open = Sessions.Where(s => !s.IsClosed).ToList();
+        await Task.WhenAll(open.Select(s => s.CloseGoingAwayAsync())).ConfigureAwait(false);
+        try { await WaitUntilAsync(() => open.All(s => s.IsClosed), patience, "the sessions to close").ConfigureAwait(false); }
+        catch (TimeoutException) { Log($"{open.Count(s => !s.IsClosed)} sessions did not close in time"); }
     }
 
     public async ValueTask DisposeAsync()

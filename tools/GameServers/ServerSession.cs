@@ -171,6 +171,8 @@ public sealed class ServerSession
     {
         var buffer = new byte[65536];
         var message = new MemoryStream();
+        using var watch = new CancellationTokenSource();
+        var watchdog = _WatchAsync(watch.Token);
         try
         {
             while (_socket.State == WebSocketState.Open)
@@ -183,11 +185,26 @@ public sealed class ServerSession
                         await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", CancellationToken.None).ConfigureAwait(false);
                     break;
                 }
+                // after a limit's close only the client's close is awaited; what it still sends is dropped
+                if (_limitClosed != 0) continue;
+                if (message.Length + result.Count > _server.Limits.MaxMessageBytes)
+                {
+                    message = new MemoryStream();
+                    await CloseForLimitAsync(WebSocketCloseStatus.MessageTooBig, $"a message of more than {_server.Limits.MaxMessageBytes} bytes").ConfigureAwait(false);
+                    continue;
+                }
                 message.Write(buffer, 0, result.Count);
-                if (!result.EndOfMessage) continue;
+                if (!result.EndOfMessage)
+                {
+                    _MarkPartial(true);
+                    continue;
+                }
                 byte[] bytes = message.ToArray();
-                message.SetLength(0);
+                // a large message's buffer is not kept for the rest of the connection
+                if (message.Capacity > buffer.Length) message = new MemoryStream();
+                else message.SetLength(0);
                 await OnMessageAsync(bytes).ConfigureAwait(false);
+                _MarkPartial(_cutter.Pending > 0);
             }
         }
         catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException)
@@ -197,7 +214,89 @@ public sealed class ServerSession
         finally
         {
             IsClosed = true;
+            await watch.CancelAsync().ConfigureAwait(false);
+            await watchdog.ConfigureAwait(false);
         }
+    }
+
+    private readonly long _openedAt = Environment.TickCount64;
+    private long _partialSince = -1;
+
+    /// <summary>Notes whether a message or frame of the client is under way (the time limit runs from its first piece).</summary>
+    private void _MarkPartial(bool partial)
+    {
+        if (!partial) Interlocked.Exchange(ref _partialSince, -1);
+        else Interlocked.CompareExchange(ref _partialSince, Environment.TickCount64, -1);
+    }
+
+    /// <summary>Closes the connection whose frame stopped making progress or whose tag did not pass in time.</summary>
+    private async Task _WatchAsync(CancellationToken stop)
+    {
+        try
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                var limits = _server.Limits;
+                var shortest = limits.FrameTimeLimit < limits.TagTimeLimit ? limits.FrameTimeLimit : limits.TagTimeLimit;
+                await Task.Delay(TimeSpan.FromMilliseconds(Math.Clamp(shortest.TotalMilliseconds / 4, 10, 1000)), stop).ConfigureAwait(false);
+                long now = Environment.TickCount64;
+                long since = Interlocked.Read(ref _partialSince);
+                if (ClientTagResult is null or < 0 && now - _openedAt > limits.TagTimeLimit.TotalMilliseconds)
+                {
+                    await CloseForLimitAsync(WebSocketCloseStatus.PolicyViolation, $"no version tag passed in {limits.TagTimeLimit.TotalSeconds:0.###} s").ConfigureAwait(false);
+                    return;
+                }
+                if (since >= 0 && now - since > limits.FrameTimeLimit.TotalMilliseconds)
+                {
+                    await CloseForLimitAsync(WebSocketCloseStatus.PolicyViolation, $"a frame made no whole progress in {limits.FrameTimeLimit.TotalSeconds:0.###} s").ConfigureAwait(false);
+                    return;
+                }
+            }
+        }
+        catch (OperationCanceledException) { }
+    }
+
+    /// <summary>
+    /// Ends a connection that went past one of the server's limits: logs why, sends a close with
+    /// the code when the connection still takes it within a second, and drops it.
+    /// </summary>
+    internal async Task CloseForLimitAsync(WebSocketCloseStatus code, string reason)
+    {
+        if (Interlocked.Exchange(ref _limitClosed, 1) != 0) return;
+        Closing = true;
+        _server.Log($"session {Index}: closed: {reason}");
+        await _SendCloseAsync(code, "limit").ConfigureAwait(false);
+        _ = _DropUnlessClosedAsync();
+    }
+
+    private int _limitClosed;
+
+    /// <summary>Tells the client the server goes away (close 1001) once what is being sent is out, waiting a second at most.</summary>
+    internal Task CloseGoingAwayAsync()
+    {
+        Closing = true;
+        return _SendCloseAsync(WebSocketCloseStatus.EndpointUnavailable, "server stopping");
+    }
+
+    /// <summary>Sends a close after what is being sent, when the connection takes it within a second (a client that does not read may never).</summary>
+    private async Task _SendCloseAsync(WebSocketCloseStatus code, string reason)
+    {
+        if (!await _sendGate.WaitAsync(TimeSpan.FromSeconds(1)).ConfigureAwait(false)) return;
+        try
+        {
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(1));
+            await _socket.CloseOutputAsync(code, reason, patience.Token).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException or InvalidOperationException or ObjectDisposedException) { }
+        finally { _sendGate.Release(); }
+    }
+
+    /// <summary>A client that does not answer the close within a second is dropped.</summary>
+    private async Task _DropUnlessClosedAsync()
+    {
+        var until = Environment.TickCount64 + 1000;
+        while (!IsClosed && Environment.TickCount64 < until) await Task.Delay(20).ConfigureAwait(false);
+        Drop();
     }
 
     private async Task OnMessageAsync(byte[] bytes)

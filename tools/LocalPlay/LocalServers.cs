@@ -54,8 +54,7 @@ public sealed class LocalServers : IAsyncDisposable
     /// </summary>
     public void ForgetTraffic()
     {
-        Road.Login.KeepTraffic = false;
-        Road.Game.KeepTraffic = false;
+        Road.ForgetTraffic();
     }
 
     public override string ToString() =>
@@ -64,10 +63,13 @@ public sealed class LocalServers : IAsyncDisposable
     /// <summary>
     /// The built-in deployment files, with the addresses of these servers in place of the built-in
     /// ones; with <paramref name="developer"/> the developer mode is on and every character a wizard.
+    /// The folder is readable by its user only (it holds this run's sign-in key).
     /// </summary>
     public void WriteDeployment(string folder, string builtin, bool developer = false)
     {
-        Directory.CreateDirectory(folder);
+        // the settings carry the sign-in key: the folder is its user's only
+        GameServers.PrivateFiles.CreateFolder(folder);
+        GameServers.PrivateFiles.Restrict(folder);
         foreach (string name in new[] { "bcfg", "deployment.json" })
         {
             string source = Path.Combine(builtin, name);

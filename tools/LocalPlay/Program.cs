@@ -69,7 +69,8 @@ public static class Program
         }
         Console.WriteLine("LocalPlay: " + servers);
 
-        string deployment = Path.Combine(Path.GetTempPath(), "game-local-play-" + Environment.ProcessId);
+        // the deployment folder holds this run's sign-in key: it lies in the user's own data folder, readable by the user only
+        string deployment = Path.Combine(localPlay, "deployment-" + Environment.ProcessId);
         try
         {
             string builtin = Path.Combine(appDir, "BuiltIn");
@@ -91,7 +92,7 @@ public static class Program
         finally
         {
             try { Directory.Delete(deployment, recursive: true); }
-            catch (IOException) { /* left for the system's temporary-file clean-up */ }
+            catch (IOException) { /* left behind; the next run of the same process id writes it again */ }
         }
     }
 }

@@ -108,6 +108,28 @@ public sealed class LoginRoadServers : IAsyncDisposable
     public Task SendReLoginAsync(ServerSession session, int serverId) =>
         session.SendAsync(ClientMessages.Frame("CReLogin", serverId));
 
+    /// <summary>
+    /// The servers stop keeping what they receive and send, and the world its log, for tests to
+    /// read: a run that lasts (the standalone server, local play, the benchmarks) then does not
+    /// grow with its traffic.
+    /// </summary>
+    public void ForgetTraffic()
+    {
+        Login.KeepTraffic = false;
+        Game.KeepTraffic = false;
+        World.KeepLog = false;
+    }
+
+    /// <summary>
+    /// Stops as a server process does at its end: every connection is told the server goes away
+    /// (a WebSocket close, 1001), then the servers stop and the store is closed.
+    /// </summary>
+    public async Task ShutdownAsync(TimeSpan patience)
+    {
+        await Task.WhenAll(Login.CloseSessionsAsync(patience), Game.CloseSessionsAsync(patience)).ConfigureAwait(false);
+        await DisposeAsync().ConfigureAwait(false);
+    }
+
     public async ValueTask DisposeAsync()
     {
         await Login.DisposeAsync().ConfigureAwait(false);

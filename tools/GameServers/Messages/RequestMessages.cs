@@ -9,6 +9,12 @@ namespace GameServers.Messages;
 /// </summary>
 public static class RequestMessages
 {
+    /// <summary>The first id of the game server's requests; those below are the login server's.</summary>
+    public const ushort FirstGameRequest = 0x8000;
+
+    /// <summary>Whether a request id is one of the login server's (MT_L...).</summary>
+    public static bool IsLoginRequest(ushort funcId) => funcId < FirstGameRequest;
+
     public static readonly IReadOnlyList<MessageSpec> All =
     [
         new("MT_LVersion", [0x1000], [("s_v1", FieldKind.Byte), ("s_v2", FieldKind.Byte), ("s_v3", FieldKind.Byte)]),

@@ -10,6 +10,9 @@ public sealed class FrameCutter
     /// <summary>Set when a frame's length cannot be right (below 6 or above 32767): nothing after it can be read.</summary>
     public string? Fault { get; private set; }
 
+    /// <summary>The bytes of a frame begun but not yet whole.</summary>
+    public int Pending => _kept.Count;
+
     public IReadOnlyList<ReceivedFrame> Append(ReadOnlySpan<byte> bytes)
     {
         var frames = new List<ReceivedFrame>();

@@ -81,9 +81,13 @@ public sealed class GameWorld : IDisposable
         server.World = this;
     }
 
+    /// <summary>Whether the world keeps its log lines for tests to read (a server that runs for long does not).</summary>
+    public bool KeepLog { get; set; } = true;
+
     public void Log(string line)
     {
-        _log.Enqueue(line);
+        line = LogText.Clean(line);
+        if (KeepLog) _log.Enqueue(line);
         if (EchoToConsole) Console.WriteLine("[world] " + line);
     }
 
@@ -99,6 +103,11 @@ public sealed class GameWorld : IDisposable
         catch (FormatException error)
         {
             await CloseForBadInputAsync(session, $"a frame that cannot be read: {error.Message}").ConfigureAwait(false);
+            return;
+        }
+        if (server.Kind == ServerKind.Game && RequestMessages.IsLoginRequest(request.FuncId))
+        {
+            Log($"{session}: the game server takes no login-server request {_Describe(request)}");
             return;
         }
         var route = Routes.Find(request, session);
@@ -210,7 +219,7 @@ public sealed class GameWorld : IDisposable
         "SQuery" => $"SQuery {request.Int("s_cmd")} (0x{request.FuncId:X4})",
         "SSet" => $"SSet {request.Int("s_cmd")} (0x{request.FuncId:X4})",
         "SLevelUp" => $"SLevelUp {request.Int("s_type")} (0x{request.FuncId:X4})",
-        "SInput" => $"SInput \"{ModuleRoutes.CommandWord(request.Str("s_cmdStr"))}\" (0x{request.FuncId:X4})",
+        "SInput" => $"SInput \"{LogText.Quote(ModuleRoutes.CommandWord(request.Str("s_cmdStr")))}\" (0x{request.FuncId:X4})",
         _ => $"{request.Name} (0x{request.FuncId:X4})",
     };
 

@@ -7,7 +7,7 @@ namespace GameServers.World;
 /// bundled native library. Write-ahead log on, full syncs: a write either lands whole or not
 /// at all, also when the process is killed in the middle of it. Every module owns its tables
 /// and their version (<see cref="Migrate"/>); all work goes through one connection, one
-/// transaction at a time.
+/// transaction at a time. The database and its folder are readable by their user only.
 /// </summary>
 public sealed class WorldStore : IDisposable
 {
@@ -18,8 +18,12 @@ public sealed class WorldStore : IDisposable
 
     public WorldStore(string dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
+        PrivateFiles.CreateFolder(dataFolder);
         FilePath = Path.Combine(dataFolder, FileName);
+        // the store holds every sign-in id, ticket and private chat: its user's only (the log
+        // files SQLite makes beside it take the database's mode)
+        PrivateFiles.CreateFile(FilePath);
+        foreach (string beside in new[] { "-wal", "-shm", "-journal" }) PrivateFiles.Restrict(FilePath + beside);
         var address = new SqliteConnectionStringBuilder
         {
             DataSource = FilePath,
