@@ -148,7 +148,8 @@ public sealed class RankingServiceTests : IDisposable
         var page = _Start(() => _ranking.GetRankList(RankingType.FM_COLLECT_MEMBER, 0, ""));
         var broken = _Page(5, 1);
         ((JArray)broken[0]).RemoveAt(12);
-        Assert.ThrowsAny<Exception>(() => ProtocolAPI.CQueryResult(12, broken));
+        ProtocolAPI.CQueryResult(12, broken);
+        Assert.Contains(_log.Entries, e => e.Text.StartsWith("CQueryResult (0x002A) QueryRankList (12)", StringComparison.Ordinal) && e.Text.Contains("changes nothing", StringComparison.Ordinal));
         _loop.RunFrames(13);
         Assert.False(page.IsCompleted);
         _loop.RunFrames(2);
