@@ -120,12 +120,20 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         var pictures = popup.HeadEntries(0);
         Assert.NotEmpty(pictures);
         Assert.All(pictures, p => Assert.True(p.id.Length > 7 && (p.id[7..] == "0" || p.id[7..] == ownType), p.id));
-        var grid = popup.changeHeadIconContent!.Find("main/scorllview/Content")!;
-        road.RunUntil(() => grid.ChildCount == pictures.Count, 5, "the picture grid");
+        // the grid recycles its cells: one row per picture, cells only for the rows in view, the selected one among them
+        road.RunUntil(() => popup.headScroll is { } view && view.CellCount == pictures.Count && view.LiveCells.Count > 0, 5, "the picture grid");
+        var grid = popup.headScroll!;
+        Assert.True(grid.LiveCells.Count <= grid.PoolCells.Count);
+        int chosen = pictures.FindIndex(p => p.selected);
+        if (chosen >= 0) Assert.NotNull(grid.GetCell(chosen));
         road.Shot("profile-01e-pictures");
         int choice = pictures.FindIndex(p => !p.selected);
-        road.Tap(grid.GetChild(choice));
+        road.RunUntil(() => grid.GetCell(choice) is not null, 5, "the cell of the picture to choose");
+        road.Tap(grid.GetCell(choice)!.Node);
         road.RunUntil(() => popup.playerPicture == pictures[choice].id, 5, "the chosen picture");
+        // the rebuild after the choice snaps to the chosen picture, which shows its mark
+        road.RunUntil(() => grid.GetCell(choice) is PlayerIconCell { playericonPref.pictureUse: { } use } && use.Find("img/select")?.ActiveSelf == true, 5, "the chosen picture marked");
+        road.Shot("profile-01f-picture-chosen");
         road.RunFor(0.5);
         road.Tap(popup.changeHeadIconContent.Find("main/confirm/Group")!);
         road.RunUntil(() => g.Sent("SSet").Any(r => r.Int("s_cmd") == 15), 10, "the picture");

@@ -121,6 +121,19 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.False(screen._resultViews10[4].goldAnim!.ActiveSelf);
         Assert.False(road.IsShowing(UIProperty.ValueInfoUI));
         road.Shot("reveal-06-confirm-ten");
+
+        // a revealed prize's detail button opens the pet's card or the item's popup over the result
+        road.Tap(screen._resultViews10[0].btn_Detail!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.MobItemDetailPopupUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the pet's detail popup");
+        Assert.Equal("PT0002", road.Screen<MobItemDetailPopupUI>(UIProperty.MobItemDetailPopupUI)!._mobItem?.gid);
+        road.Shot("reveal-06b-pet-detail");
+        HudKit.Close(UIProperty.MobItemDetailPopupUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.MobItemDetailPopupUI), 5, "the pet's detail closed");
+        road.Tap(screen._resultViews10[1].btn_Detail!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemPopupUI) && !road.IsShowing(UIProperty.PreloadingUI), 10, "the item's popup");
+        road.Shot("reveal-06c-item-detail");
+        HudKit.Close(UIProperty.ItemPopupUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemPopupUI), 5, "the item's popup closed");
         Confirm(road, screen);
 
         // --- a reply of eleven rows: ten shown, the eleventh logged

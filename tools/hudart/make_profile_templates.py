@@ -2,7 +2,7 @@
 """Writes the profile popup's and the small player card's templates.
 
 The profile popup: the main panel with its slots, the six panels that open over it (showing pets,
-name, title, introduction, head picture, labels) and the currency list, the two row templates
+name, title, introduction, head picture with its recycling grid, labels) and the currency list, the two row templates
 "CurrencyElementPref" and "titleTogPref", the close button, the panel title and the "Animator".
 The small card: the upper panel and the eight function rows, each row's button "Group" holding
 its state children (by index) and, where a story lock applies, a "lock" node.
@@ -61,6 +61,14 @@ def scroll(name, r, layout):
     return node(name, r, [image('#00000001', True), {'type': 'RectMask'}, {'type': 'ScrollRect', 'fields': {
         '_content': {'refnode': content, 'component': 0}, '_horizontal': False, '_vertical': True,
         '_movementType': 'Clamped', '_inertia': True}}], [content])
+
+
+def recycling_scroll(name, r):
+    """A scroll whose recycling view places the cells itself: its content carries no layout."""
+    content = node('Content', rect(0.5, 1, 0, 0, 0, 0, py=1, stretch=(0, 1, 1, 1)))
+    return node(name, r, [image('#00000001', True), {'type': 'RectMask'}, {'type': 'ScrollRect', 'fields': {
+        '_content': {'refnode': content, 'component': 0}, '_horizontal': False, '_vertical': True,
+        '_movementType': 'Clamped', '_inertia': True}}, {'type': 'RecycleView'}], [content])
 
 
 def grid(cell, columns, spacing=16):
@@ -203,7 +211,7 @@ change_head = panel('ChangeHeadIcon', 940, 1400, [
     text('title', rect(0.5, 1, 0, -20, 600, 80, py=1), '頭像', 40, WHITE, bold=True),
     node('result', rect(0.5, 1, 0, -110, 256, 256, py=1)),
     head_tabs,
-    scroll('scorllview', rect(0.5, 1, 0, -490, 880, 740, py=1), grid((224, 224), 3, 24)),
+    recycling_scroll('scorllview', rect(0.5, 1, 0, -490, 880, 740, py=1)),
     group_button('confirm', rect(0.5, 0, 0, 40, 300, 100, py=0), '確認', GREEN, 34),
 ])
 

@@ -72,6 +72,23 @@ internal static class MixedData
         Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} (0x{1:X4}) {2} ({3}){4} {5} changes nothing: {6}",
             message, funcId, property, type, guid is null ? "" : " guid " + guid, Shown(data), reason));
 
+    /// <summary>The line of a refused record of a message without properties: "CLuckyBoxReward (0x004E) ["IT1"] changes nothing: 2 elements wanted, 1 given".</summary>
+    public static void Refuse(string message, int funcId, JArray? data, string reason) =>
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} (0x{1:X4}) {2} changes nothing: {3}", message, funcId, Shown(data), reason));
+
+    /// <summary>Why a flat array is not whole pairs of the two kinds; null when it is.</summary>
+    public static string? Pairs(JArray? array, (Func<JToken?, bool> Test, string What) first, (Func<JToken?, bool> Test, string What) second)
+    {
+        if (array is null) return "no array";
+        if (array.Count % 2 != 0) return string.Format(CultureInfo.InvariantCulture, "{0} elements are not whole pairs", array.Count);
+        for (int i = 0; i < array.Count; i++)
+        {
+            var (test, what) = i % 2 == 0 ? first : second;
+            if (!test(array[i])) return string.Format(CultureInfo.InvariantCulture, "element {0} is {1}, not {2}", i, array[i].Type, what);
+        }
+        return null;
+    }
+
     /// <summary>The array as logged: its text, cut after 300 characters.</summary>
     public static string Shown(JArray? data)
     {

@@ -531,6 +531,13 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
         actor.needsPrepare = true;
         mapLoader?.MarkPrepareFlag(guid, true);
         Log.Info("<color=#00FF4C>AvatarList: " + guid + ", " + actor.gid + "</color>");
+        RedressBuilt(guid);
+    }
+
+    /// <summary>A character whose model is already built wears its look again (a look that arrives after the model).</summary>
+    public void RedressBuilt(string guid)
+    {
+        if (GetGdActorByGuid(guid) is { HasModel: true } actor && actor.IsChar()) actor.SetAvatarRenderOrder(false);
     }
 
     public void CAvatarChange(string guid, int avaIdx, string avaId)

@@ -10,10 +10,12 @@ public sealed class RankingRecordTests
 {
     public static TheoryData<Layout> Layouts => [CrusadeFamily, CrusadeMember(2), CrusadeMember(6), CrusadeMember(7), CollectFamily, CollectMember, MemberLevel];
 
+    /// <summary>The one record the row reads as; throws when the answer was refused (logged, nothing delivered).</summary>
     private static RankingBase _Parse(JArray row)
     {
         List<RankingBase>? got = null;
         ProtocolAPI.queryTopList = list => got = list;
+        using var log = Engine.Diagnostics.Log.Capture();
         try
         {
             ProtocolAPI.CQueryResult(12, new JArray((object)row));
@@ -22,8 +24,12 @@ public sealed class RankingRecordTests
         {
             ProtocolAPI.queryTopList = null;
         }
+        if (got is null && _Refused(log)) throw new InvalidDataException("the ranking answer was refused");
         return Assert.Single(got!);
     }
+
+    private static bool _Refused(Engine.Diagnostics.LogCapture log) =>
+        log.Entries.Any(e => e.Text.StartsWith("CQueryResult (0x002A) ", StringComparison.Ordinal) && e.Text.Contains("changes nothing", StringComparison.Ordinal));
 
     private static object? _Field(object record, string name) =>
         (record.GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance) ?? throw new MissingFieldException(record.GetType().Name, name)).GetValue(record);
@@ -114,7 +120,9 @@ public sealed class RankingRecordTests
         ProtocolAPI.queryTopRank = _ => calls++;
         try
         {
-            Assert.ThrowsAny<Exception>(() => ProtocolAPI.CQueryResult(14, new JArray(MemberLevel.Row(), row)));
+            using var log = Engine.Diagnostics.Log.Capture();
+            ProtocolAPI.CQueryResult(14, new JArray(MemberLevel.Row(), row));
+            Assert.True(_Refused(log), name + ": no refusal line");
         }
         finally
         {

@@ -148,7 +148,8 @@ public sealed class RankingServiceTests : IDisposable
         var page = _Start(() => _ranking.GetRankList(RankingType.FM_COLLECT_MEMBER, 0, ""));
         var broken = _Page(5, 1);
         ((JArray)broken[0]).RemoveAt(12);
-        Assert.ThrowsAny<Exception>(() => ProtocolAPI.CQueryResult(12, broken));
+        ProtocolAPI.CQueryResult(12, broken);
+        Assert.Contains(_log.Entries, e => e.Text.StartsWith("CQueryResult (0x002A) QueryRankList (12)", StringComparison.Ordinal) && e.Text.Contains("changes nothing", StringComparison.Ordinal));
         _loop.RunFrames(13);
         Assert.False(page.IsCompleted);
         _loop.RunFrames(2);
@@ -189,5 +190,29 @@ public sealed class RankingServiceTests : IDisposable
             "【排行列表】開始請求排行列表  類型 : FM_CAMPAIGN_FAMILY_MEMBER, 起始Index : 30, 章節Id : EP7",
             "【排行列表】排行列表請求完畢  類型 : FM_CAMPAIGN_FAMILY_MEMBER, 起始Index : 30, 章節Id : EP7, 資料筆數 : 3",
         ], lines);
+    }
+
+    [Fact]
+    public void The_late_page_of_a_timed_out_request_is_not_taken_as_the_next_pages_and_that_page_still_arrives()
+    {
+        var timedOut = _Start(() => _ranking.GetRankList(RankingType.FM_COLLECT_MEMBER, 0, ""));
+        _loop.RunFrames(16);
+        Assert.Empty(_Done(timedOut));
+
+        var next = _Start(() => _ranking.GetRankList(RankingType.FM_COLLECT_MEMBER, 10, ""));
+        ProtocolAPI.CQueryResult(12, _Page(5, 1, 2, 3));
+        _loop.RunFrames(2);
+        Assert.False(next.IsCompleted);
+        Assert.True(_log.Contains("a page from position 1 while the page after 10 waits; dropped"));
+        ProtocolAPI.CQueryResult(12, _Page(5, 11, 12));
+        _loop.RunFrames(2);
+        Assert.Equal([11, 12], _Done(next).Select(r => r.rank));
+
+        // the other way round: the first page waits while the late second page comes
+        var back = _Start(() => _ranking.GetRankList(RankingType.FM_COLLECT_MEMBER, 0, ""));
+        ProtocolAPI.CQueryResult(12, _Page(5, 21));
+        ProtocolAPI.CQueryResult(12, new JArray());
+        _loop.RunFrames(2);
+        Assert.Empty(_Done(back));
     }
 }

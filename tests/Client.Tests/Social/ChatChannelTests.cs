@@ -169,7 +169,8 @@ public sealed class ChatChannelTests : IAsyncLifetime
         var broken = _Request(ChannelType.World, 5, "");
         int started = _l.Data.Core.Harness.FrameCount;
         await _l.SendAndHandle(_Page(shortRow));
-        Assert.Contains(_l.LogCapture.Entries, e => e.Text.Contains("HandleArgs failed, FuncId: 0x2A", StringComparison.Ordinal));
+        Assert.Contains(_l.LogCapture.Entries, e => e.Text.StartsWith("CQueryResult (0x002A) QueryChannelLog (2) null changes nothing", StringComparison.Ordinal));
+        Assert.DoesNotContain(_l.LogCapture.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Text.Contains("hello", StringComparison.Ordinal));
         await _Until(() => broken.IsCompleted, 200);
         Assert.Empty(broken.Result);
         Assert.InRange((_l.Data.Core.Harness.FrameCount - started) / 30.0, 2.9, 3.2);

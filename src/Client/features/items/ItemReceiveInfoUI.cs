@@ -62,8 +62,8 @@ public partial class ItemReceiveInfoUI : UIBase
 
     /// <summary>
     /// The lucky-box reward: a flat array of item gid and amount pairs shown as a list under text
-    /// 410078. An empty array shows nothing; a trailing gid without its amount, and a pair whose item
-    /// cannot be made (bag type -1), are skipped with a log line.
+    /// 410078. An empty array shows nothing; so does an array that is not whole pairs of a text and
+    /// a number, which is logged. A pair whose item cannot be made (bag type -1) is skipped with a log line.
     /// </summary>
     public static void CLuckyBoxReward(JArray? mixedData)
     {
@@ -76,28 +76,21 @@ public partial class ItemReceiveInfoUI : UIBase
     /// <summary>The record the reward message last opened the screen with, or none.</summary>
     public static ItemReceiveInfoData? shown;
 
-    /// <summary>The record the reward message shows, or none for a missing or empty array.</summary>
+    /// <summary>The record the reward message shows, or none for a missing, empty or malformed array.</summary>
     public static ItemReceiveInfoData? LuckyBoxRecord(JArray? mixedData)
     {
         if (mixedData is not { Count: > 0 }) return null;
+        if (MixedData.Pairs(mixedData, MixedData.Text, MixedData.Number) is { } reason)
+        {
+            MixedData.Refuse(nameof(DedAzizo.CProtocol.CLuckyBoxReward), 0x004E, mixedData, reason);
+            return null;
+        }
         var data = new ItemReceiveInfoData { title = StringTool.GetStrByCode(luckyBoxTitle) };
         for (int i = 0; i < mixedData.Count; i += 2)
         {
-            string gid = mixedData[i].Type == JTokenType.String ? (string)mixedData[i]! : mixedData[i].ToString();
-            if (i + 1 >= mixedData.Count)
-            {
-                Log.Warning("[ItemReceiveInfoUI] the reward's last gid has no amount and is skipped: " + gid);
-                break;
-            }
-            int amount;
-            try { amount = mixedData[i + 1].ToObject<int>(); }
-            catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or Newtonsoft.Json.JsonException)
-            {
-                Log.Warning("[ItemReceiveInfoUI] the reward pair of " + gid + " has no amount and is skipped: " + mixedData[i + 1]);
-                continue;
-            }
+            string gid = (string)mixedData[i]!;
             int before = data.listReceiveItem.Count;
-            data.AddItem(gid, amount);
+            data.AddItem(gid, MixedData.Int(mixedData[i + 1]));
             if (data.listReceiveItem.Count == before) Log.Warning("[ItemReceiveInfoUI] the reward item " + gid + " cannot be made and is skipped");
         }
         data.itemReceiveType = ItemReceiveInfoData.ItemReceiveType.ITEM_MULTIPLE;

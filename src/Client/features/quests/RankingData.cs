@@ -11,8 +11,9 @@ namespace RankingSys;
 /// 1.5 s of wall-clock time. It keeps no rows; every request hands back new records.
 /// <para>
 /// A reply reaches a request only while that request waits and only when its rows are of the
-/// request's ranking type; any other reply (late, unasked, of another type) is dropped with a log
-/// line, so a late page never lands in the next request's list.
+/// request's ranking type and, for a page, begin at the position after the page's start; any
+/// other reply (late, unasked, of another type, another page's) is dropped with a log line, so the
+/// late page of a request that timed out never lands in the next request's list.
 /// </para>
 /// </summary>
 public class RankingData
@@ -68,12 +69,17 @@ public class RankingData
         return list.Count > 0 ? list[0] : null;
     }
 
-    private static Task<List<RankingBase>> _GetRankDataList(object[] data) => _Request(data, ProtocolAPI.SQueryRankList, "排行列表");
+    private static Task<List<RankingBase>> _GetRankDataList(object[] data) => _Request(data, ProtocolAPI.SQueryRankList, "排行列表", rows => _OtherPage(rows, (int)data[1]));
 
-    private static Task<List<RankingBase>> _GetRankDataPersonal(object[] data) => _Request(data, ProtocolAPI.SQueryRankPersonal, "個人排行");
+    private static Task<List<RankingBase>> _GetRankDataPersonal(object[] data) => _Request(data, ProtocolAPI.SQueryRankPersonal, "個人排行", null);
+
+    /// <summary>Why the rows are not the page from <paramref name="startPos"/>: a page's first row holds the position after its start; null when they are.</summary>
+    private static string? _OtherPage(List<RankingBase> rows, int startPos) =>
+        rows.Count == 0 || rows[0].rank == startPos + 1 ? null
+            : string.Format(CultureInfo.InvariantCulture, "a page from position {0} while the page after {1} waits", rows[0].rank, startPos);
 
     /// <summary>Sends one query and waits, once a frame, for its reply or the time-out; a failed send ends it at once, empty.</summary>
-    private static async Task<List<RankingBase>> _Request(object[] data, Action<RankingBaseListHandler, object[]> send, string kind)
+    private static async Task<List<RankingBase>> _Request(object[] data, Action<RankingBaseListHandler, object[]> send, string kind, Func<List<RankingBase>, string?>? otherRequests)
     {
         int rankingType = (int)data[0];
         bool received = false;
@@ -93,6 +99,11 @@ public class RankingData
             if (rows.FirstOrDefault(r => r.rankType != rankingType) is { } other)
             {
                 Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】a reply of type {1} while type {2} waits; dropped", kind, other.rankType, rankingType));
+                return;
+            }
+            if (otherRequests?.Invoke(rows) is { } why)
+            {
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "【{0}】{1}; dropped", kind, why));
                 return;
             }
             list = rows;

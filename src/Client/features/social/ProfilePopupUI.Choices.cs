@@ -4,6 +4,8 @@ using Engine.Scene;
 using Engine.UI;
 using VemtoFramework.CoreFrame.EPFrame;
 using Engine.UI.Widgets;
+using Engine.UI.Lists;
+using VemtoFramework.AssetLoader.Cacher;
 using NoticeSystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
@@ -228,31 +230,72 @@ public partial class ProfilePopupUI
         return entries;
     }
 
+    /// <summary>The cells of the head grid are 224 px squares, three to a line.</summary>
+    public const int HeadCellSize = 224, HeadColumns = 3, HeadCellPool = 15;
+
+    /// <summary>The recycling grid of the head panel's three tabs.</summary>
+    public RecycleView? headScroll;
+
+    private int _headBuild;
+
+    /// <summary>The grid's cell pool, made once on the first opening.</summary>
+    private async Task _InitHeadScroll()
+    {
+        if (headScroll is not null) return;
+        var view = changeHeadIconContent?.Find("main/scorllview")?.GetComponent<RecycleView>();
+        if (view is null) return;
+        var template = await CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(PlayerIconCell));
+        if (template is null) return;
+        view.Layout = RecycleLayout.Grid;
+        view.CellsPerLine = HeadColumns;
+        view.Spacing = new System.Numerics.Vector2(24, 24);
+        view.CellTemplate = template;
+        view.PoolSize = HeadCellPool;
+        await view.Init();
+        headScroll = view;
+    }
+
+    /// <summary>
+    /// Rebuilds the grid with one kind's unlocked entries, each cell's icon filled only when the view
+    /// binds it, and snaps the grid at once to the selected entry. A rebuild overtaken by a newer one
+    /// (a tab switch or a choice while it waits) stops before it touches the grid.
+    /// </summary>
     private async Task _RefreshHeadGrid(int tab)
     {
+        int build = ++_headBuild;
         var (_, notice, _) = _HeadTabs[tab];
         NoticeTool.SaveNoticeData(HudKit.Digits(notice), "false");
         NoticeManager.Notify(notice);
-        var content = changeHeadIconContent?.Find("main/scorllview/Content");
         await _NextFrame();
-        PopupKit.DestroyChildren(content);
-        await _NextFrame();
+        await _InitHeadScroll();
+        if (build != _headBuild || headScroll is not { IsInitialized: true } view) return;
+        view.Clear();
         int select = 0;
         var entries = HeadEntries(tab);
+        var size = new System.Numerics.Vector2(HeadCellSize, HeadCellSize);
         for (int i = 0; i < entries.Count; i++)
         {
             var (id, selected) = entries[i];
             if (selected) select = i;
-            var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, content, null);
-            if (icon is null) continue;
-            _ = tab switch
+            view.Add(new RecycleRow(size, new PlayerIconCellData
             {
-                0 => icon.GetPictureUse(id, selected, 224),
-                1 => icon.GetFrameUse(id, selected, 224),
-                _ => icon.GetChatFrameUse(id, selected, 224),
-            };
-            SocialKit.PressArea(icon.Node).On(() => _ChooseHead(tab, id, selected), ButtonClickSoundType.Common);
+                action = cell =>
+                {
+                    var icon = cell.playericonPref;
+                    _ = tab switch
+                    {
+                        0 => icon?.GetPictureUse(id, selected, HeadCellSize),
+                        1 => icon?.GetFrameUse(id, selected, HeadCellSize),
+                        _ => icon?.GetChatFrameUse(id, selected, HeadCellSize),
+                    };
+                    cell.clickEvent = () => _ChooseHead(tab, id, selected);
+                    cell.longClickEvent = null;
+                },
+            }));
         }
+        await view.Refresh();
+        if (build != _headBuild) return;
+        await view.SnapTo(select, 0);
         if (tab == 0) Engine.Diagnostics.Log.Warning("head index : " + HudKit.Digits(select));
         else if (tab == 2) Engine.Diagnostics.Log.Warning("ChatFrame index : " + HudKit.Digits(select));
     }

@@ -25,9 +25,10 @@ public sealed class ItemRewardRulesTests : IDisposable
     {
         { "[\"IT40001\",5]", "IT40001x5", "one pair, shown as a list" },
         { "[]", null, "an empty array opens nothing" },
-        { "[\"IT40001\",3,\"IT40002\"]", "IT40001x3", "a trailing gid without its amount is skipped" },
+        { "[\"IT40001\",3,\"IT40002\"]", null, "a trailing gid without its amount opens nothing" },
         { "[\"IT99999\",1,\"IT40002\",4]", "IT40002x4", "an item of bag type -1 is skipped" },
-        { "[\"IT40001\",\"many\",\"IT40002\",4]", "IT40002x4", "a pair whose amount is no number is skipped" },
+        { "[\"IT40001\",\"many\",\"IT40002\",4]", null, "a pair whose amount is no number opens nothing" },
+        { "[\"IT40001\",2,[\"IT40002\"],4]", null, "a gid that is no text opens nothing" },
         { "[\"IT77777\",2]", "IT77777x2", "an item the table lacks still shows (a value item)" },
     };
 

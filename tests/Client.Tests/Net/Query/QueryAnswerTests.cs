@@ -101,8 +101,11 @@ public sealed class QueryAnswerTests : IDisposable
         ProtocolAPI.SQueryFamilyLog(10, _ => calls++);
         ProtocolAPI.SQueryChannelLog(2, 0, "", _ => calls++);
         ProtocolAPI.SQueryRankList(_ => calls++, []);
-        Assert.ThrowsAny<Exception>(() => ProtocolAPI.CQueryResult(type, answer));
+        using var log = Log.Capture();
+        ProtocolAPI.CQueryResult(type, answer);
         Assert.True(calls == 0, name);
+        Assert.True(log.Entries.Any(e => e.Level == LogLevel.Warning && e.Text.StartsWith("CQueryResult (0x002A) ", StringComparison.Ordinal)
+            && e.Text.Contains("changes nothing", StringComparison.Ordinal)), name + ": no refusal line");
     }
 
     [Fact]
@@ -112,8 +115,10 @@ public sealed class QueryAnswerTests : IDisposable
         ProtocolAPI.CQueryResult(10, Rows(new JValue(1)));
         ProtocolAPI.CQueryResult(15, Rows(new JValue(1)));
         ProtocolAPI.CQueryResult(5, Rows(new JValue(1)));
-        Assert.ThrowsAny<Exception>(() => ProtocolAPI.CQueryResult(4, null));
-        Assert.ThrowsAny<Exception>(() => ProtocolAPI.CQueryResult(3, Rows(new JValue(1))));
+        using var log = Log.Capture();
+        ProtocolAPI.CQueryResult(4, null);
+        ProtocolAPI.CQueryResult(3, Rows(new JValue(1)));
+        Assert.Equal(2, log.Entries.Count(e => e.Text.StartsWith("CQueryResult (0x002A) ", StringComparison.Ordinal) && e.Text.Contains("changes nothing", StringComparison.Ordinal)));
     }
 
     /// <summary>A family query row of 22 values with this guid and name.</summary>
@@ -186,6 +191,25 @@ public sealed class QueryAnswerTests : IDisposable
         service.myFamily = new FamilyBase();
         ProtocolAPI.CQueryResult(27, Rows(CharacterRow("M1", 3)));
         Assert.Equal(2, known.rankTitle);
+    }
+
+    [Fact]
+    public void A_bad_own_family_member_row_leaves_every_card_as_it_was()
+    {
+        var first = Cards.Of("M1");
+        var second = Cards.Of("M2");
+        var family = new FamilyBase { guid = "F" };
+        family.familyMember.Add(first);
+        family.familyMember.Add(second);
+        Client.Core.CoreSystem.GetInstance().playerData.familyData.myFamily = family;
+        var bad = CharacterRow("M2", 5);
+        bad[32] = "not a number";
+        using var log = Log.Capture();
+
+        ProtocolAPI.CQueryResult(27, Rows(CharacterRow("M1", 4), bad));
+
+        Assert.Equal((0, 0), (first.rankTitle, second.rankTitle));
+        Assert.Contains(log.Entries, e => e.Text.StartsWith("CQueryResult (0x002A) QueryMyFamilyMemberCards (27)", StringComparison.Ordinal));
     }
 
     [Fact]

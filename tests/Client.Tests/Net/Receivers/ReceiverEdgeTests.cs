@@ -144,7 +144,8 @@ public sealed class ReceiverEdgeTests
         var played = Assert.Single(l.LogCapture.Entries, e => e.Text.StartsWith("戰鬥事件 ", StringComparison.Ordinal));
         Assert.Equal("戰鬥事件 3【預設技能事件】 0 效果:[] 來源:[] 目標:[] 數值:[]", played.Text);
         Assert.Empty(l.Fight.fightEvent.ftEventSeqAction.actions);
-        Assert.True(l.LogCapture.Contains("HandleArgs failed, FuncId: 0x18"));
+        Assert.Equal(2, l.LogCapture.Entries.Count(e => e.Text.StartsWith("CFightEvent (0x0018) trigger ", StringComparison.Ordinal) && e.Text.Contains("changes nothing", StringComparison.Ordinal)));
+        Assert.DoesNotContain(l.LogCapture.Entries, e => e.Text.Contains("HandleArgs failed", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -190,4 +190,39 @@ public sealed class ForgeScreenTests(ForgeFixture f) : IClassFixture<ForgeFixtur
         Close(UIProperty.MakeEquipSelectionUI);
         Assert.True(f.F.Showing(UIProperty.MainBottomUI));
     }
+
+    [Theory]
+    [InlineData(ForgeSystemType.CraftWeapon, 5, null, "sword-2")]
+    [InlineData(ForgeSystemType.CraftWeapon, 2, MakeEquipUI.BagFullCode, null)]
+    [InlineData(ForgeSystemType.CraftPetAccessory, 5, null, null)]
+    [InlineData(ForgeSystemType.CraftMaterial, 5, null, null)]
+    public void The_craft_result_shortcut_checks_the_bag_then_shows_the_newest_item(ForgeSystemType type, int equipRoom, string? popup, string? shown)
+    {
+        Reset(1, 0);
+        f.Hold("sword-1", "IT22011", 1);
+        f.Hold("sword-2", "IT22012", 1);
+        var bag = f.F.Core.playerData.packetData;
+        (bag.curNumOfEquip, bag.curNumOfAccy, bag.curNumOfMat) = (equipRoom, 5, 5);
+        var screen = Open(new MakeWeapon());
+        screen.craftEquipBase!.forgeType = type;
+
+        f.F.State.Events.Run(() => screen._ShowCraftResult());
+        f.F.Frames(2);
+
+        Assert.Equal(popup is null ? [] : [ForgeFixture.Text(popup)], f.F.Popups);
+        Assert.Equal(shown is not null, f.F.Showing(UIProperty.CraftEquipResultUI));
+        if (shown is not null) Assert.Equal(shown, f.F.Screen<CraftEquipResultUI>(UIProperty.CraftEquipResultUI)!.item!.guid);
+    }
+
+    [Fact]
+    public void The_bag_of_each_category_is_full_at_its_own_room()
+    {
+        var bag = new PacketData { curNumOfEquip = 1, curNumOfAccy = 1, curNumOfGemAndTotem = 1, curNumOfMat = 1 };
+        Assert.All(Enum.GetValues<ForgeSystemType>(), t => Assert.False(MakeEquipUI.IsCraftBagFull(t, bag)));
+        bag.equipItemList.Add(new EquipItem { guid = "e" });
+        bag.gemItemAndTotemList.Add(new GemItem { guid = "g" });
+        var full = Enum.GetValues<ForgeSystemType>().Where(t => MakeEquipUI.IsCraftBagFull(t, bag)).ToArray();
+        Assert.Equal([ForgeSystemType.CraftWeapon, ForgeSystemType.CraftArmor, ForgeSystemType.CraftAccessory, ForgeSystemType.CraftStone, ForgeSystemType.CraftTotem], full);
+        Assert.Null(MakeEquipUI.NewestCraftItem(ForgeSystemType.CraftStone, bag));
+    }
 }

@@ -8,8 +8,9 @@ using RankingSys;
 
 /// <summary>
 /// The reply entry: turns a query answer into records and hands them to the kept callback, or
-/// writes it into the service or open screen that needs it. A bad row or a missing answer array
-/// throws before any callback runs, so the answer is abandoned whole; the dispatcher logs it.
+/// writes it into the service or open screen that needs it. The whole answer is read first; a bad
+/// row or a missing answer array is logged and abandons the answer whole, before any callback runs
+/// or any record changes.
 /// </summary>
 public static partial class ProtocolAPI
 {
@@ -21,56 +22,70 @@ public static partial class ProtocolAPI
             ? $"({mixedData?.Count ?? 0} messages)"
             : mixedData?.ToString(Formatting.None) ?? "";
         Log.Info(string.Format(CultureInfo.InvariantCulture, "【CQueryResult】Type : {0}, Data : {1}", _Name<ProtocalAPIReceiveType>(cmd), data));
+        Action? apply;
+        // reading only builds records; nothing it touches is kept until the answer read whole
+        try { apply = _Read(cmd, mixedData); }
+        catch (Exception error)
+        {
+            MixedData.Refuse(nameof(CQueryResult), 0x002A, _Name<ProtocalAPIReceiveType>(cmd), cmd, null,
+                cmd == (int)ProtocalAPIReceiveType.QueryChannelLog ? null : mixedData, error.Message);
+            return;
+        }
+        apply?.Invoke();
+    }
+
+    /// <summary>Reads the answer whole and returns what hands it on; throws on a bad row or a missing array.</summary>
+    private static Action? _Read(int cmd, JArray? mixedData)
+    {
         switch ((ProtocalAPIReceiveType)cmd)
         {
-            case ProtocalAPIReceiveType.QueryBanList: _Cards(queryBanListHandler, mixedData, CardType.BlackList); break;
-            case ProtocalAPIReceiveType.QueryFriendList: _Cards(queryFriendList, mixedData, CardType.Friend); break;
-            case ProtocalAPIReceiveType.QueryFriendReceiveList: _Cards(queryFriendReceiveList, mixedData, CardType.ReceiveApply); break;
-            case ProtocalAPIReceiveType.QueryFriendSendList: _Cards(queryFriendSendList, mixedData, CardType.FriendSend); break;
-            case ProtocalAPIReceiveType.QueryRoleRecommendList: _Cards(queryQueryRoleRecommendList, mixedData, CardType.Recommand); break;
-            case ProtocalAPIReceiveType.QuerySearchRole: _Cards(querySearchRole, mixedData, CardType.Unknown); break;
+            case ProtocalAPIReceiveType.QueryBanList: return _Cards(queryBanListHandler, mixedData, CardType.BlackList);
+            case ProtocalAPIReceiveType.QueryFriendList: return _Cards(queryFriendList, mixedData, CardType.Friend);
+            case ProtocalAPIReceiveType.QueryFriendReceiveList: return _Cards(queryFriendReceiveList, mixedData, CardType.ReceiveApply);
+            case ProtocalAPIReceiveType.QueryFriendSendList: return _Cards(queryFriendSendList, mixedData, CardType.FriendSend);
+            case ProtocalAPIReceiveType.QueryRoleRecommendList: return _Cards(queryQueryRoleRecommendList, mixedData, CardType.Recommand);
+            case ProtocalAPIReceiveType.QuerySearchRole: return _Cards(querySearchRole, mixedData, CardType.Unknown);
             case ProtocalAPIReceiveType.QueryRoles:
                 {
-                    var handler = queryRolesHandler;
-                    if (handler is null) break;
-                    handler(_Build<CardBase>(mixedData, (card, row) => card.ParsingCharacter(row, CardType.Unknown)));
-                    break;
+                    if (queryRolesHandler is not { } handler) return null;
+                    var list = _Build<CardBase>(mixedData, (card, row) => card.ParsingCharacter(row, CardType.Unknown));
+                    return () => handler(list);
                 }
             case ProtocalAPIReceiveType.QueryFamilyMemberList:
                 {
                     var list = _Build<CardBase>(mixedData, (card, row) => card.ParsingFamilyMember(row, CardType.OtherFamily));
-                    familyMemberListHandler?.Invoke(list);
-                    break;
+                    return () => familyMemberListHandler?.Invoke(list);
                 }
             case ProtocalAPIReceiveType.QueryFamilyLog:
                 {
                     var list = _Build<FamilyLog>(mixedData, (log, row) => log.ParsingFamilyLog(row));
-                    familyLogHandler?.Invoke(list);
-                    break;
+                    return () => familyLogHandler?.Invoke(list);
                 }
             case ProtocalAPIReceiveType.QueryChannelLog:
                 {
                     var list = _Build<ChatData>(mixedData, _ParsingChatRow);
-                    queryChannelLogHandler?.Invoke(list);
-                    break;
+                    return () => queryChannelLogHandler?.Invoke(list);
                 }
-            case ProtocalAPIReceiveType.QueryFamily: _Families(queryfamilyHandler, mixedData, FamilyType.None); break;
-            case ProtocalAPIReceiveType.QueryRandomFamily: _Families(queryRandomFamily, mixedData, FamilyType.Recommand); break;
-            case ProtocalAPIReceiveType.QuerySearchFamily: _Families(querySearchFamily, mixedData, FamilyType.Search); break;
+            case ProtocalAPIReceiveType.QueryFamily: return _Families(queryfamilyHandler, mixedData, FamilyType.None);
+            case ProtocalAPIReceiveType.QueryRandomFamily: return _Families(queryRandomFamily, mixedData, FamilyType.Recommand);
+            case ProtocalAPIReceiveType.QuerySearchFamily: return _Families(querySearchFamily, mixedData, FamilyType.Search);
             case ProtocalAPIReceiveType.QueryQuickJoinFamily:
                 {
-                    var handler = queryQuickJoinFamily;
-                    if (handler is null) break;
-                    handler(_Build<FamilyBase>(mixedData, (family, row) => family.ParsingQuickJoinFamily(row)));
-                    break;
+                    if (queryQuickJoinFamily is not { } handler) return null;
+                    var list = _Build<FamilyBase>(mixedData, (family, row) => family.ParsingQuickJoinFamily(row));
+                    return () => handler(list);
                 }
-            case ProtocalAPIReceiveType.QueryRankList: _Rankings(queryTopList, mixedData); break;
-            case ProtocalAPIReceiveType.QueryRankPersonal: _Rankings(queryTopRank, mixedData); break;
-            case ProtocalAPIReceiveType.QueryRankListNum: _RankListNum(_Rows(mixedData)); break;
+            case ProtocalAPIReceiveType.QueryRankList: return _Rankings(queryTopList, mixedData);
+            case ProtocalAPIReceiveType.QueryRankPersonal: return _Rankings(queryTopRank, mixedData);
+            case ProtocalAPIReceiveType.QueryRankListNum: return _RankListNum(_Rows(mixedData));
             case >= ProtocalAPIReceiveType.QueryForexInfo and <= ProtocalAPIReceiveType.QueryForexLimitOrderRecord:
-                _Forex((ProtocalAPIReceiveType)cmd, mixedData);
-                break;
-            case ProtocalAPIReceiveType.QueryMyFamilyMemberCards: _MyFamilyMemberCards(_Rows(mixedData)); break;
+                {
+                    // the exchange reads each answer whole before it keeps anything, and logs one that does not read
+                    var rows = _Rows(mixedData);
+                    return () => _Forex((ProtocalAPIReceiveType)cmd, rows);
+                }
+            case ProtocalAPIReceiveType.QueryMyFamilyMemberCards: return _MyFamilyMemberCards(_Rows(mixedData));
+            default: return null;
         }
     }
 
@@ -89,26 +104,29 @@ public static partial class ProtocolAPI
         return list;
     }
 
-    private static void _Cards(CardBaseListHandler? handler, JArray? mixedData, CardType type)
+    private static Action? _Cards(CardBaseListHandler? handler, JArray? mixedData, CardType type)
     {
-        if (handler is null) return;
-        handler(_Build<CardBase>(mixedData, (card, row) => card.ParsingListInfo(row, type)));
+        if (handler is null) return null;
+        var list = _Build<CardBase>(mixedData, (card, row) => card.ParsingListInfo(row, type));
+        return () => handler(list);
     }
 
-    private static void _Families(FamilyListHandler? handler, JArray? mixedData, FamilyType type)
+    private static Action? _Families(FamilyListHandler? handler, JArray? mixedData, FamilyType type)
     {
-        if (handler is null) return;
-        handler(_Build<FamilyBase>(mixedData, (family, row) => family.ParsingQueryFamily(row, type)));
+        if (handler is null) return null;
+        var list = _Build<FamilyBase>(mixedData, (family, row) => family.ParsingQueryFamily(row, type));
+        return () => handler(list);
     }
 
-    private static void _Rankings(RankingBaseListHandler? handler, JArray? mixedData)
+    private static Action? _Rankings(RankingBaseListHandler? handler, JArray? mixedData)
     {
         if (handler is null)
         {
             Log.Warning("【CQueryResult】no ranking request was made; the rows are dropped");
-            return;
+            return null;
         }
-        handler(_ParsingRankingBaseList(_Rows(mixedData)));
+        var list = _ParsingRankingBaseList(_Rows(mixedData));
+        return () => handler(list);
     }
 
     private static List<RankingBase> _ParsingRankingBaseList(JArray mixdata)
@@ -146,12 +164,17 @@ public static partial class ProtocolAPI
             r[10].Value<string>() ?? "", r[11].Value<string>() ?? "", r[12].Value<string>() ?? "", dateTime);
     }
 
-    private static void _RankListNum(JArray rows)
+    private static Action _RankListNum(JArray rows)
     {
         var first = (JArray)rows[0];
         int rankingType = first[0].Value<int>();
         int count = first[1].Value<int>();
         string epId = first[2].Value<string>() ?? "";
+        return () => _RankListNum(rankingType, count, epId);
+    }
+
+    private static void _RankListNum(int rankingType, int count, string epId)
+    {
         Log.Info(string.Format(CultureInfo.InvariantCulture, "【接收競技活動排行總數】排行類型 : {0}, 排行筆數 : {1}, 章節Id : {2}",
             _Name<RankingType>(rankingType), count, epId));
         switch ((RankingType)rankingType)
@@ -177,11 +200,10 @@ public static partial class ProtocolAPI
     private static T? _LoadedScreen<T>(string screenName) where T : class =>
         VemtoFramework.CoreFrame.UIFrame.UIManager.TryGetInstance()?.PeekStackFromAllCache(screenName) as T;
 
-    private static void _Forex(ProtocalAPIReceiveType type, JArray? mixedData)
+    private static void _Forex(ProtocalAPIReceiveType type, JArray data)
     {
         var forex = ForexUI.forexData;
         if (forex is null) return;
-        var data = _Rows(mixedData);
         switch (type)
         {
             case ProtocalAPIReceiveType.QueryForexInfo: forex.UpdateForexInfo(data); break;
@@ -196,19 +218,24 @@ public static partial class ProtocolAPI
         }
     }
 
-    private static void _MyFamilyMemberCards(JArray rows)
+    /// <summary>Every row is read into a scratch card first, so a bad row leaves every card as it was.</summary>
+    private static Action _MyFamilyMemberCards(JArray rows)
     {
-        var screen = FamilyCardUI.Personal();
-        var family = CoreSystem.GetInstance().playerData.familyData.myFamily;
-        if (family.guid.Length > 0)
+        var read = new List<(string guid, JToken row)>();
+        foreach (var row in rows)
         {
-            foreach (var row in rows)
-            {
-                string guid = row[1]!.Value<string>() ?? "";
-                var card = family.FindFamilyMemberByGuid(guid);
-                if (card is not null) card.ParsingMyFamilyCard(row);
-            }
+            if (row is not JArray { Count: > 1 } r || r[1].Type != JTokenType.String) throw new InvalidDataException("a member card row without its guid");
+            new CardBase().ParsingMyFamilyCard(row);
+            read.Add(((string)r[1]!, row));
         }
-        screen?.UpdateMember();
+        return () =>
+        {
+            var screen = FamilyCardUI.Personal();
+            var family = CoreSystem.GetInstance().playerData.familyData.myFamily;
+            if (family.guid.Length > 0)
+                foreach (var (guid, row) in read)
+                    family.FindFamilyMemberByGuid(guid)?.ParsingMyFamilyCard(row);
+            screen?.UpdateMember();
+        };
     }
 }

@@ -41,7 +41,10 @@ public partial class CAvatarList : NetPacketToClient
         if (!GSM.CanUpdateMapActor) return;
         var bag = CoreSystem.GetInstance().playerData.packetData;
         if (c_guid.value == bag.mainChar.guid)
+        {
             bag.CAvatarList(c_default.value, c_avaHat.value, c_avaHair.value, c_avaFace.value, c_avaSuit.value, c_avaBack.value, c_avaWeapon.value, c_avaMobWea.value, c_avaMobArm.value);
+            CoreSystem.GetInstance().mapManager.RedressBuilt(c_guid.value ?? "");
+        }
         else
             CoreSystem.GetInstance().mapManager.CAvatarList(c_guid.value ?? "", c_default.value, c_avaHat.value, c_avaHair.value, c_avaFace.value, c_avaSuit.value, c_avaBack.value, c_avaWeapon.value, c_avaMobWea.value, c_avaMobArm.value);
     }

@@ -26,13 +26,19 @@ public partial class CFightEvent : NetPacketToClient
         c_values = new DataJArray(_args);
     }
 
+    /// <summary>Plays the event when all four arrays are integers; any other record is logged and plays nothing.</summary>
     public override void HandleArgs()
     {
-        CoreSystem.GetInstance().fightMgr.fightEvent.CFightEvent(c_triggerType.value, Ints(c_effectTypes.value), Ints(c_sources.value), Ints(c_targets.value), Ints(c_values.value));
+        var arrays = new[] { c_effectTypes.value, c_sources.value, c_targets.value, c_values.value };
+        for (int i = 0; i < arrays.Length; i++)
+        {
+            if (MixedData.Ints(arrays[i]) is not { } fault) continue;
+            MixedData.Refuse(nameof(CFightEvent), _funcId, "trigger", c_triggerType.value, null, arrays[i], _ArrayNames[i] + ": " + fault);
+            return;
+        }
+        CoreSystem.GetInstance().fightMgr.fightEvent.CFightEvent(c_triggerType.value,
+            MixedData.ToInts(arrays[0]!), MixedData.ToInts(arrays[1]!), MixedData.ToInts(arrays[2]!), MixedData.ToInts(arrays[3]!));
     }
 
-    /// <summary>The array as integers; a missing array or one holding anything else fails the whole message.</summary>
-    private static int[] Ints(Newtonsoft.Json.Linq.JArray? array) =>
-        array is null ? throw new InvalidDataException("a fight event array is missing")
-            : array.Select(t => t.Type == Newtonsoft.Json.Linq.JTokenType.Integer ? t.ToObject<int>() : throw new InvalidDataException("a fight event array holds " + t.Type)).ToArray();
+    private static readonly string[] _ArrayNames = ["effect types", "sources", "targets", "values"];
 }
