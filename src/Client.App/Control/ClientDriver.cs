@@ -49,17 +49,23 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     }
 
     /// <summary>
-    /// The longest frame, in real seconds, that <see cref="RunUntil"/> and <see cref="RunFor"/> ran since
-    /// <see cref="ResetLongestFrame"/>: a check of what happens within a fraction of a second can only be judged
-    /// when no single frame took that long.
+    /// The longest frame step, in real seconds, that <see cref="RunUntil"/> and <see cref="RunFor"/> ran since
+    /// <see cref="ResetLongestFrame"/> (a frame's own run, or the time since the frame before it began): a check of
+    /// what happens within a fraction of a second can only be judged when no single step took that long.
     /// </summary>
     public double LongestFrame { get; private set; }
 
     public void ResetLongestFrame() => LongestFrame = 0;
 
+    private long _lastFrameStart;
+
     private void _Frame()
     {
+        // a frame's step is the real time since the last frame began, not only its own run: a test thread held off the
+        // processor between two frames makes the game's clock jump as far as a slow frame does
         long start = Stopwatch.GetTimestamp();
+        if (_lastFrameStart != 0) LongestFrame = Math.Max(LongestFrame, Stopwatch.GetElapsedTime(_lastFrameStart, start).TotalSeconds);
+        _lastFrameStart = start;
         Client.Host.RunFrames(1);
         LongestFrame = Math.Max(LongestFrame, Stopwatch.GetElapsedTime(start).TotalSeconds);
     }
