@@ -50,6 +50,7 @@ public sealed class GameClient : IDisposable
         // the sample content's one font is the text settings' asset; fonts, pictures and atlases decode from packs
         Engine.UI.UIAssetDecoders.Register(Engine.Assets.AssetDecoders.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
         Engine.Media.MediaTemplateValues.RegisterSpritesInto(Engine.Assets.Templates.TemplateValueConverters.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
+        VemtoFramework.AssetLoader.PicLoader.Codec = Engine.Backends.Raylib.RaylibMediaCodec.Instance;
         Client.UI.TextSettingsLoader.BundleName = "Fonts";
         Client.UI.TextSettingsLoader.AssetName = "wqy-microhei";
         // a cancelled download or store question ends the app: the window closes, the loop stops

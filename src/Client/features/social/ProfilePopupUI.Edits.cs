@@ -222,11 +222,11 @@ public partial class ProfilePopupUI
 
     private async Task _ToShop()
     {
-        var started = DateTime.UtcNow;
+        double started = VemtoFramework.Utility.Timer.RealTime.Clock.MonotonicSeconds;
         if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.MainBottomUI) is null) return;
         HudKit.Close(UIProperty.CostCheckUI);
         HudKit.Close(UIProperty.ProfilePopupUI);
-        while (!MainBottomUI.IsAtMainPage() && DateTime.UtcNow - started < TimeSpan.FromSeconds(1.5)) await _NextFrame();
+        while (!MainBottomUI.IsAtMainPage() && VemtoFramework.Utility.Timer.RealTime.Clock.MonotonicSeconds - started < 1.5) await _NextFrame();
         MainBottomUI.OpenIAPShop();
     }
 

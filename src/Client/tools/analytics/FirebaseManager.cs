@@ -42,7 +42,10 @@ public static class FirebaseManager
                 _FailedToStart(task.Exception!.InnerException ?? task.Exception);
                 return;
             }
+            // the continuation runs once the check has ended and was not faulted: its result is there, nothing blocks
+#pragma warning disable RS0030
             var status = task.Result;
+#pragma warning restore RS0030
             if (status == AnalyticsDependencyStatus.Available)
             {
                 _isInitFirebase = true;

@@ -121,7 +121,7 @@ public class FriendListPref : EPBase
         return days < 100 ? days.ToString(CultureInfo.InvariantCulture) : "99+";
     }
 
-    private static string _Days(CardBase card) => StringTool.ReplaceSystemTagWithValue_Order("372202", null, [DaysText(card.in_time, DateTime.Now)]);
+    private static string _Days(CardBase card) => StringTool.ReplaceSystemTagWithValue_Order("372202", null, [DaysText(card.in_time, DateTool.Clock.LocalNow)]);
 
     private static string _Name(CardBase card) => RichTextParser.Escape(card.mainchar.name ?? "");
 

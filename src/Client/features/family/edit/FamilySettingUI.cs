@@ -183,13 +183,13 @@ public class FamilySettingUI : FamilyElementScreen
 
     private async Task _ToShop()
     {
-        var started = DateTime.UtcNow;
+        double started = VemtoFramework.Utility.Timer.RealTime.Clock.MonotonicSeconds;
         if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.MainBottomUI) is null) return;
         CloseSelf();
         HudKit.Close(UIProperty.FamilyCardPersonalUI);
         HudKit.Close(UIProperty.SocialOptionUI);
         HudKit.Close(UIProperty.BubbleMenuUI);
-        while (!MainBottomUI.IsAtMainPage() && DateTime.UtcNow - started < TimeSpan.FromSeconds(1.5)) await NextFrame();
+        while (!MainBottomUI.IsAtMainPage() && VemtoFramework.Utility.Timer.RealTime.Clock.MonotonicSeconds - started < 1.5) await NextFrame();
         MainBottomUI.OpenIAPShop();
     }
 }

@@ -250,7 +250,7 @@ public class ChatCellGenerateUI : UIBase
         }
         _Write(row, "Name", record.charName);
         _Write(row, "Msg", ChatDataFunc.IsStickerMsg(record.msg) ? StringTool.GetStrByCode("370065") : record.msg);
-        _Write(row, "Date", RecordAge(record.timestamp, DateTime.Now));
+        _Write(row, "Date", RecordAge(record.timestamp, DateTool.Clock.LocalNow));
         _Portrait(row?.Find("FrameGroup"), record);
         row?.Find("FrameGroup")?.GetComponent<ButtonPlus>().On(() => _OpenSmallCard(record), ButtonClickSoundType.Common, null, 1f, 0.1f);
         row?.GetComponent<ButtonPlus>().On(() => onTap?.Invoke(), ButtonClickSoundType.Common, null, 1f, 0.1f);

@@ -36,6 +36,8 @@ public sealed class IconRig : IDisposable
         _rig = new CacheRig();
         Frame = new FrameFixture();
         BundleConfig.Loop = Frame.Harness.Loop;
+        // the pictures the widgets load from files decode as the app's do
+        VemtoFramework.AssetLoader.PicLoader.Codec = Engine.Backends.Raylib.RaylibMediaCodec.Instance;
         UIKitComponents.Register();
         LogCapture = Log.Capture();
         _log = LogCapture;
@@ -133,6 +135,7 @@ public sealed class IconRig : IDisposable
         _log.Dispose();
         AudioManager.SetInstance(null);
         CoreSystem.SetInstance(null);
+        VemtoFramework.AssetLoader.PicLoader.Codec = null;
         Frame.Dispose();
         _rig.Dispose();
         PlayerSetting.Store = null;
