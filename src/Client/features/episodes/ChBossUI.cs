@@ -7,6 +7,7 @@ using Engine.Scene;
 using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The boss challenges of one kind (single 5 or party 6) as banners: an unlocked one opens its
@@ -69,7 +70,7 @@ public class ChBossUI : UIBase
     {
         if (obj is null) return;
         episodeType = Convert.ToInt32(obj, CultureInfo.InvariantCulture);
-        _ = _RefreshChBossContent();
+        _RefreshChBossContent().Forget(nameof(ChBossUI));
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
@@ -84,7 +85,7 @@ public class ChBossUI : UIBase
         if (_flushTimer.IsTimerTimeout()) _UpdateUIAfterProtocol();
     }
 
-    public void _UpdateUIAfterProtocol() => _ = _RefreshChBossContent();
+    public void _UpdateUIAfterProtocol() => _RefreshChBossContent().Forget(nameof(ChBossUI));
 
     private List<EpisodeData> _List()
     {

@@ -9,6 +9,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The campaign of a family (type 11) or world-raid (type 21) episode: the current stage's boss
@@ -147,7 +148,7 @@ public partial class EpCampaignUI : UIBase
 
     public override void OnReveal() => _RequestFmCampaignBattleInfoFromServer();
 
-    public override void OnClose() => _ = _ModelUpdate(false);
+    public override void OnClose() => _ModelUpdate(false).Forget(nameof(EpCampaignUI));
 
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => _Play(AnimName.Start, animEndCb);
 
@@ -247,8 +248,8 @@ public partial class EpCampaignUI : UIBase
         }
         sgBoss = boss;
         _RefreshSixParts();
-        _ = _RefreshBossModel();
-        _ = _RefreshBossInfo();
+        _RefreshBossModel().Forget(nameof(EpCampaignUI));
+        _RefreshBossInfo().Forget(nameof(EpCampaignUI));
         _RequestFmCampaignBattleInfoFromServer();
     }
 

@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The resource episodes whose activity is open now, one banner each (a veil over a locked one).
@@ -49,7 +50,7 @@ public class EpResUI : UIBase
         if (title is not null) title.Text = StringTool.GetStrByCode("210004");
     }
 
-    public override void OnShow(object? obj) => _ = _RefreshEpResContent();
+    public override void OnShow(object? obj) => _RefreshEpResContent().Forget(nameof(EpResUI));
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
@@ -60,10 +61,10 @@ public class EpResUI : UIBase
     {
         if (_flushTimer.IsTimerTimeout()) return;
         _flushTimer.UpdateTimer(dt);
-        if (_flushTimer.IsTimerTimeout()) _ = _RefreshEpResContent();
+        if (_flushTimer.IsTimerTimeout()) _RefreshEpResContent().Forget(nameof(EpResUI));
     }
 
-    public void _UpdateUIAfterProtocol() => _ = _RefreshEpResContent();
+    public void _UpdateUIAfterProtocol() => _RefreshEpResContent().Forget(nameof(EpResUI));
 
     private async Task _RefreshEpResContent()
     {

@@ -11,6 +11,7 @@ using FamilySystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace ForgeSystem;
 
@@ -127,7 +128,7 @@ public abstract class ForgeListScreen : ForgeScreenBase
         if (Model is not { } model) return;
         BindTabToggles(toggleRoot, toggleList, model.itemListNameCode, tab =>
         {
-            if (Model is { } m && tab < m.itemList.Count) _ = _RefreshList(m.itemList[tab]);
+            if (Model is { } m && tab < m.itemList.Count) _RefreshList(m.itemList[tab]).Forget(nameof(ForgeListScreen));
         });
     }
 

@@ -13,6 +13,7 @@ using VemtoFramework.EventCenter;
 using VemtoFramework.Utility.Timer;
 using Client.UI.Tween;
 using UIImage = Engine.UI.Widgets.Image;
+using Engine.Tasks;
 
 /// <summary>
 /// The screen of one stall: the player's own (named, filled and emptied in set-up, opened, closed
@@ -94,8 +95,8 @@ public class ShelfUI : UIBase
         _setupShelfName.On(_Rename, ButtonClickSoundType.Common);
         _closeShelf.On(_AskClose, ButtonClickSoundType.Common);
         _settlement.On(_AskSettle, ButtonClickSoundType.Common);
-        _sellTradeLog.On(() => _ = PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.SELL, loading: true), ButtonClickSoundType.Common);
-        _buyTradeLog.On(() => _ = PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.BUY, loading: true), ButtonClickSoundType.Common);
+        _sellTradeLog.On(() => PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.SELL, loading: true).Forget(nameof(ShelfUI)), ButtonClickSoundType.Common);
+        _buyTradeLog.On(() => PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.BUY, loading: true).Forget(nameof(ShelfUI)), ButtonClickSoundType.Common);
         _info.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
             ?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("360023")), ButtonClickSoundType.Common);
         _close.On(Market.StopBrowseShelf, ButtonClickSoundType.Close);
@@ -173,7 +174,7 @@ public class ShelfUI : UIBase
     /// <summary>Rebuilds the row on show and redraws every section.</summary>
     public void Refresh()
     {
-        _ = RebuildRow(currentShelfSlotType);
+        RebuildRow(currentShelfSlotType).Forget(nameof(ShelfUI));
         _RefreshName();
         _RefreshStatus();
         _RefreshControl();
@@ -189,7 +190,7 @@ public class ShelfUI : UIBase
     private void _SwitchRow(int type)
     {
         currentShelfSlotType = type;
-        _ = RebuildRow(type);
+        RebuildRow(type).Forget(nameof(ShelfUI));
         _RefreshControl();
         _RefreshName();
         _RefreshStatus();
@@ -353,7 +354,7 @@ public class ShelfUI : UIBase
                 button.On(() =>
                 {
                     Log.Info("開啟登記 販賣欄位 " + index + " 之物品介面");
-                    _ = PopupKit.Show(UIProperty.ShelfSellItemSelectUI, slot.index, loading: true);
+                    PopupKit.Show(UIProperty.ShelfSellItemSelectUI, slot.index, loading: true).Forget(nameof(ShelfUI));
                 });
                 return true;
             }
@@ -404,7 +405,7 @@ public class ShelfUI : UIBase
                     return;
                 }
                 Log.Info("開啟登記 收購欄位 " + index + " 之物品介面");
-                _ = PopupKit.Show(UIProperty.ShelfBuyItemSelectUI, slot.index, loading: true);
+                PopupKit.Show(UIProperty.ShelfBuyItemSelectUI, slot.index, loading: true).Forget(nameof(ShelfUI));
             });
             return true;
         }
@@ -429,8 +430,8 @@ public class ShelfUI : UIBase
 
     /// <summary>The detail popup of a slot's goods with its green and red buttons (a button without an action is left out).</summary>
     private static void _Detail(object? goods, Action? green, string? greenCode, Action? red, string? redCode, bool showReqAmount) =>
-        _ = ShelfItemPopupUI.Show(goods, green, greenCode is null ? null : StringTool.GetStrByCode(greenCode), null, null,
-            red, redCode is null ? null : StringTool.GetStrByCode(redCode), showReqAmount);
+        ShelfItemPopupUI.Show(goods, green, greenCode is null ? null : StringTool.GetStrByCode(greenCode), null, null,
+            red, redCode is null ? null : StringTool.GetStrByCode(redCode), showReqAmount).Forget(nameof(ShelfUI));
 
     /// <summary>What another player's buy slot still wants: a fresh item of the slot's gid holding the remaining amount.</summary>
     private static object? _Wanted(BuySlot slot, int remaining)
@@ -460,7 +461,7 @@ public class ShelfUI : UIBase
             Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410257"));
             return;
         }
-        _ = ShelfItemTradePopupUI.Show(TradeType.SELL, slot.index, slot.price, GreatestBuy(coin, slot.price, slot.sellAmount));
+        ShelfItemTradePopupUI.Show(TradeType.SELL, slot.index, slot.price, GreatestBuy(coin, slot.price, slot.sellAmount)).Forget(nameof(ShelfUI));
     }
 
     /// <summary>Selling into another player's buy slot: with the item in the bag the trade popup, otherwise "410256".</summary>
@@ -473,7 +474,7 @@ public class ShelfUI : UIBase
             return;
         }
         int max = Math.Min(slot.targetBuyAmount - slot.currentBuyAmount, held.amount);
-        _ = ShelfItemTradePopupUI.Show(TradeType.BUY, slot.index, slot.price, max);
+        ShelfItemTradePopupUI.Show(TradeType.BUY, slot.index, slot.price, max).Forget(nameof(ShelfUI));
     }
 
     private void _Rename()

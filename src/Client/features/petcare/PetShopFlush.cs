@@ -1,4 +1,5 @@
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The countdown of the keeper's screens: each reply of interest re-arms it to its delay from that
@@ -24,6 +25,6 @@ public sealed class PetShopFlush(float delay)
         flushTimer.UpdateTimer(dt);
         if (!flushTimer.IsTimerTimeout()) return;
         _armed = false;
-        _ = PetShopLists.Flush(redraw);
+        PetShopLists.Flush(redraw).Forget(nameof(PetShopFlush));
     }
 }

@@ -15,6 +15,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The pet skill research screen: four element lists of researchable skills, the chosen skill's
@@ -414,7 +415,7 @@ public partial class PetSkillResearchUI : UIBase
             onConfirm = _OnAmountConfirmed,
             isSingle = isUseSingle,
         };
-        _ = HudKit.ShowAsync(UIProperty.ItemAmountUI, parameter, loading: true);
+        HudKit.ShowAsync(UIProperty.ItemAmountUI, parameter, loading: true).Forget(nameof(PetSkillResearchUI));
     }
 
     /// <summary>The fragment kinds with a chosen count, in kind order: each fragment's id and then its count.</summary>
@@ -452,7 +453,7 @@ public partial class PetSkillResearchUI : UIBase
                 craftObjectData = [skill.gid, mixed],
                 craftAmount = n,
             };
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(SeveralTitleCode), SeveralAsk, () => _ = _RunSeveral(craft));
+            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(SeveralTitleCode), SeveralAsk, () => _RunSeveral(craft).Forget(nameof(PetSkillResearchUI)));
         }
         totalCount = n;
     }
@@ -567,6 +568,6 @@ public partial class PetSkillResearchUI : UIBase
     public override void CloseSub()
     {
         ValueInfoUI.Close(false);
-        _ = HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true);
+        HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(nameof(PetSkillResearchUI));
     }
 }

@@ -20,8 +20,6 @@ public partial class ShopUI : UIBase
 {
     public const string White = "#FFFFFF", TabText = "#683620", Gold = "#ffed94", Brown = "#493421", Cyan = "#94ffe7";
 
-    /// <summary>Build state: 0 building, 1 built, 2 bound (and every closed screen), 3 ready.</summary>
-    public int status;
     public ProductData? productData;
     public MainData? mainData;
     public SystemTimeData? systemTimeData;
@@ -70,9 +68,9 @@ public partial class ShopUI : UIBase
 
     public override void CloseSub() { }
 
-    public override void InitOnceComponents() => _ = _InitComponentsOrClose();
+    public override void InitOnceComponents() => _InitComponentsOrClose().Forget(nameof(ShopUI));
 
-    public override void InitOnceEvents() => _ = _InitEvents();
+    public override void InitOnceEvents() => _InitEvents().Forget(nameof(ShopUI));
 
     /// <summary>A build step that fails is logged with its name and closes the screen; the next opening builds a new one.</summary>
     private async Task _Step(string name, Func<Task> step)
@@ -145,18 +143,18 @@ public partial class ShopUI : UIBase
     {
         while (status is >= 0 and < 1) await GameTask.NextFrame();
         if (status < 0) return;
-        _mobiMineTgl.On(on => { if (on) _ = _MobiMinePageUpdate(); });
+        _mobiMineTgl.On(on => { if (on) _MobiMinePageUpdate().Forget(nameof(ShopUI)); });
         _dwarfMineTgl.On(on =>
         {
             if (!on) return;
             _RefreshDwarfMineReward();
             _DwarfMinePageUpdate();
         });
-        _levelBibleTgl.On(on => { if (on) _ = _OnTrackTab(true); });
-        _courseBibleTgl.On(on => { if (on) _ = _OnTrackTab(false); });
-        _specialGiftTgl.On(on => { if (on) _ = _OnGiftTab(_listSpeicalGiftStoreButtonPrefs is not null, _InitSpecialGiftPageUIContent, _SpecialGiftPageUpdate); });
-        _catHouseTgl.On(on => { if (on) _ = _OnGiftTab(_listCatHouseButtonPrefs is not null, _InitCatHousePageUIContent, _CatHousePageUpdate); });
-        _giftStoreTgl.On(on => { if (on) _ = _OnGiftTab(_listGiftStoreButtonPrefs is not null, _InitGiftStorePageUIContent, () => { if (_GiftStoreBuyType() is { } b) _GiftStorePageUpdate(b); }); });
+        _levelBibleTgl.On(on => { if (on) _OnTrackTab(true).Forget(nameof(ShopUI)); });
+        _courseBibleTgl.On(on => { if (on) _OnTrackTab(false).Forget(nameof(ShopUI)); });
+        _specialGiftTgl.On(on => { if (on) _OnGiftTab(_listSpeicalGiftStoreButtonPrefs is not null, _InitSpecialGiftPageUIContent, _SpecialGiftPageUpdate).Forget(nameof(ShopUI)); });
+        _catHouseTgl.On(on => { if (on) _OnGiftTab(_listCatHouseButtonPrefs is not null, _InitCatHousePageUIContent, _CatHousePageUpdate).Forget(nameof(ShopUI)); });
+        _giftStoreTgl.On(on => { if (on) (_OnGiftTab(_listGiftStoreButtonPrefs is not null, _InitGiftStorePageUIContent, () => { if (_GiftStoreBuyType() is { } b) _GiftStorePageUpdate(b); })).Forget(nameof(ShopUI)); });
         _dayTgl.On(on => { if (on) _GiftStorePageUpdate(BuyType.DAY); });
         _weekTgl.On(on => { if (on) _GiftStorePageUpdate(BuyType.WEEK); });
         _monthTgl.On(on => { if (on) _GiftStorePageUpdate(BuyType.MONTH); });
@@ -172,7 +170,7 @@ public partial class ShopUI : UIBase
         status = 3;
     }
 
-    public override void OnShow(object? obj) => _ = _InitBasicDisplay();
+    public override void OnShow(object? obj) => _InitBasicDisplay().Forget(nameof(ShopUI));
 
     private async Task _InitBasicDisplay()
     {
@@ -182,7 +180,7 @@ public partial class ShopUI : UIBase
         remainTimer.Reset();
         remainTimer.SetTick(1f);
         remainTimer.Play();
-        if (_mobiMineTgl?.IsOn == true) _ = _MobiMinePageUpdate();
+        if (_mobiMineTgl?.IsOn == true) _MobiMinePageUpdate().Forget(nameof(ShopUI));
         else
         {
             foreach (var tab in TabToggles.Skip(1)) tab?.SetIsOnWithoutNotify(false);
@@ -240,7 +238,7 @@ public partial class ShopUI : UIBase
     {
         viewUpdateCount++;
         _RefreshNoticeItem();
-        if (_mobiMineTgl?.IsOn == true) _ = _MobiMinePageUpdate();
+        if (_mobiMineTgl?.IsOn == true) _MobiMinePageUpdate().Forget(nameof(ShopUI));
         if (_dwarfMineTgl?.IsOn == true)
         {
             _DwarfMinePageUpdate();

@@ -8,8 +8,6 @@ using VemtoFramework.CoreFrame.UIFrame;
 /// </summary>
 public class AdvertisementUI : UIBase
 {
-    /// <summary>1 once its components are set up, 2 once its events are (and again when it closes), 3 once it has opened.</summary>
-    public int status;
 
     public override void InitOnceComponents() => status = 1;
 

@@ -63,7 +63,7 @@ public class MainTopUI : UIBase
 
     public override void InitOnceEvents()
     {
-        btnAddMobi.On(() => _ = _OnAddMobi(), ButtonClickSoundType.IncreaseAmount);
+        btnAddMobi.On(() => _OnAddMobi().Forget(nameof(MainTopUI)), ButtonClickSoundType.IncreaseAmount);
         btnAddCoin.On(_OnAddCoin, ButtonClickSoundType.IncreaseAmount);
         btnServerList.On(_OnServerList);
         btnBonus.On(() => HudKit.Open(UIProperty.BonusUI));
@@ -85,7 +85,7 @@ public class MainTopUI : UIBase
         HudKit.Close(UIProperty.MapRightUI);
     }
 
-    public override void OnShow(object? obj) => _ = _InitBasicDisplay();
+    public override void OnShow(object? obj) => _InitBasicDisplay().Forget(nameof(MainTopUI));
 
     public override void OnClose() => CoreSystem.GetInstance().mapManager.isBackToMainPage = false;
 
@@ -99,7 +99,7 @@ public class MainTopUI : UIBase
 
     private void _RefreshAll()
     {
-        _ = _RefreshHeadInfo();
+        _RefreshHeadInfo().Forget(nameof(MainTopUI));
         _RefreshLevelInfo();
         _RefreshPowerInfo();
         _RefreshMobiInfo();

@@ -12,6 +12,7 @@ using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
 using UIImage = Engine.UI.Widgets.Image;
+using Engine.Tasks;
 
 /// <summary>
 /// The open activities, one banner row each in banner order, with the period and a red dot where
@@ -168,7 +169,7 @@ public class ActivityListUI : UIBase
     public static void LoadBanner(string? pictureId, UIImage picture)
     {
         if (string.IsNullOrEmpty(pictureId)) return;
-        _ = PicLoader.LoadPic(BannerFolder + PlayerSetting.GetLocalizationLanguageForLoadPic() + pictureId + ".png", picture);
+        PicLoader.LoadPic(BannerFolder + PlayerSetting.GetLocalizationLanguageForLoadPic() + pictureId + ".png", picture).Forget(nameof(ActivityListUI));
     }
 
     /// <summary>The local date and time of Unix seconds, "yyyy/MM/dd HH:mm".</summary>

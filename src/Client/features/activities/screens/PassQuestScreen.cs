@@ -20,8 +20,6 @@ public abstract class PassQuestScreen : UIBase
     public static readonly Vector2 CellSize = new(890, 210);
     public const string White = "#FFFFFF";
 
-    public int status;
-
     public QuestData? questData;
     public HintPref? questEmptyHint;
     public RecycleView? questScroll;
@@ -122,7 +120,7 @@ public abstract class PassQuestScreen : UIBase
 
     private async Task _WaitFor(int stage)
     {
-        while (status < stage) await GameTask.NextFrame();
+        await WaitStatus(stage);
     }
 
     /// <summary>Loads a list, one row a quest in the given order; the hint shows when there is none.</summary>

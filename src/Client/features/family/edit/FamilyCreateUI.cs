@@ -3,6 +3,7 @@ using Client.UI;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -41,11 +42,11 @@ public class FamilyCreateUI : FamilyElementScreen
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => _InitEvent().Forget(nameof(FamilyCreateUI));
 
     private async Task _InitEvent()
     {
-        while (status < 1) await NextFrame();
+        await WaitStatus(1);
         BindEditorButtons();
         createBtn.On(_CreateFamily, ButtonClickSoundType.Confirm);
         status = 2;
@@ -53,7 +54,7 @@ public class FamilyCreateUI : FamilyElementScreen
 
     protected override async Task _ShowUI()
     {
-        while (status < 3) await NextFrame();
+        await WaitStatus(3);
         long coin = playerData?.mainData.coin ?? 0;
         if (nameInput is not null)
         {

@@ -5,6 +5,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -44,11 +45,11 @@ public class FamilySettingUI : FamilyElementScreen
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => _InitEvent().Forget(nameof(FamilySettingUI));
 
     private async Task _InitEvent()
     {
-        while (status < 1) await NextFrame();
+        await WaitStatus(1);
         changeNameBtn.On(_OpenChangeNameSetting, ButtonClickSoundType.Common);
         BindEditorButtons();
         status = 2;
@@ -62,7 +63,7 @@ public class FamilySettingUI : FamilyElementScreen
 
     protected override async Task _ShowUI()
     {
-        while (status < 3) await NextFrame();
+        await WaitStatus(3);
         var family = CoreSystem.GetInstance().playerData.familyData.myFamily;
         familyPictureString = family.picture ?? "";
         familyFrameString = family.frame ?? "";
@@ -179,7 +180,7 @@ public class FamilySettingUI : FamilyElementScreen
     }
 
     public void _GoToIAPShop() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), ShopQuestion, () => _ = _ToShop());
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), ShopQuestion, () => _ToShop().Forget(nameof(FamilySettingUI)));
 
     private async Task _ToShop()
     {
