@@ -50,8 +50,6 @@ public abstract class ForgeListScreen : ForgeScreenBase
         middleBottomContent = this.BoundNode("MiddleBottom");
         addMaterialContent = this.BoundNode("AddMaterial");
         toggleRoot = this.BoundNode("ToggleRoot");
-        materialPref = this.BoundNode("MaterialPref");
-        materialPref?.SetActive(false);
         personalForgeContent = mainContent?.Find("forgeInfo/personalforgeInfo");
         familyForgeContent = mainContent?.Find("forgeInfo/familyforgeInfo");
         await BindHints();
@@ -166,6 +164,13 @@ public abstract class ForgeListScreen : ForgeScreenBase
     }
 
     protected abstract void OnCellClick(ItemCellData row, SharedIcon? icon);
+
+    /// <summary>Keeps the (hidden) source row template of a screen that lists its sources with <see cref="CloneSourceRow"/>.</summary>
+    protected void KeepSourceRow(Node? row)
+    {
+        materialPref = row;
+        row?.SetActive(false);
+    }
 
     /// <summary>Clones the source row template under a parent with an icon of the item in its "icon" child.</summary>
     protected async Task<(Node Row, SharedIcon? Icon)?> CloneSourceRow(Node parent, ItemBase item)

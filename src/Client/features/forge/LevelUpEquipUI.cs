@@ -45,6 +45,7 @@ public sealed partial class LevelUpEquipUI : ForgeListScreen
 
     protected override async Task BindHints()
     {
+        KeepSourceRow(this.BoundNode("MaterialPref"));
         materialSelectContent = this.BoundNode("MaterialSelect");
         materialSelectContent?.SetActive(false);
         lvMaxHint = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(LvMaxCode), addMaterialContent?.Find("lvMax"));

@@ -49,6 +49,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
     protected override async Task BindHints()
     {
         await base.BindHints();
+        KeepSourceRow(this.BoundNode("MaterialPref"));
         confirmBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
         _FirstLabel(addMaterialContent?.Find("subtitle"))?.TMPNormal(StringTool.GetStrByCode(ReturnsCode), Heading);
     }
