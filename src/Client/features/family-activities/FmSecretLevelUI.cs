@@ -25,7 +25,7 @@ public class FmSecretLevelUI : SecretRewardScreen
 {
     public const string Locked = "260289", MemberOnly = "260102", TooPoor = "410235", Confirm = "410236", Sent = "290119";
     public const string ConfirmTitleCode = "43", White = "#FFFFFF";
-    public const int OpenStage = 25;
+    public const int OpenStage = FamilySystem.FamilyData.ActionOpenSecret;
 
     public Node? secretLevelPref;
     public Label? _title;

@@ -149,7 +149,7 @@ public partial class FamilyCollectionUI : UIBase
         infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?
             .Emit(StringTool.GetStrByCode(HelpTitle), StringTool.GetStrByCode(HelpText)), ButtonClickSoundType.Common);
         returnBtn.On(CloseSelf, ButtonClickSoundType.Close);
-        if (questTog?.IsOn == true) Network.GetInstance().mudServerMgr.SFamily.SendData(38, []);
+        if (questTog?.IsOn == true) Network.GetInstance().mudServerMgr.SFamily.SendData(FamilySystem.FamilyData.ActionOpenCollection, []);
         status = 2;
     }
 
