@@ -6,7 +6,6 @@ using DedAzizo.CProtocol;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.Utility.Timer;
 using Engine.Tasks;
 
 /// <summary>
@@ -25,7 +24,6 @@ public class ChBossUI : UIBase
     private Label? title;
     private Node? content;
     public int episodeType;
-    private DeltaTimer _flushTimer = new(true);
     private int _build;
 
     public Node? Content => content;
@@ -43,7 +41,6 @@ public class ChBossUI : UIBase
     {
         title = this.Bound<Label>("Title");
         content = this.BoundNode("Content");
-        _flushTimer = new DeltaTimer(true);
         epResPref?.SetActive(false);
     }
 
@@ -73,17 +70,13 @@ public class ChBossUI : UIBase
         _RefreshChBossContent().Forget(nameof(ChBossUI));
     }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (funcId == CEpisodeUnlock.funcId) _flushTimer.SetTimer(_flushTime);
-    }
+    protected override int[] RefreshIds => [CEpisodeUnlock.funcId];
 
-    public override void OnUpdate(float dt)
-    {
-        if (_flushTimer.IsTimerTimeout()) return;
-        _flushTimer.UpdateTimer(dt);
-        if (_flushTimer.IsTimerTimeout()) _UpdateUIAfterProtocol();
-    }
+    protected override float RefreshDelay => _flushTime;
+
+    protected override bool RefreshWaitsForOpen => false;
+
+    protected override void RefreshAfterProtocol() => _UpdateUIAfterProtocol();
 
     public void _UpdateUIAfterProtocol() => _RefreshChBossContent().Forget(nameof(ChBossUI));
 

@@ -8,7 +8,6 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using VemtoFramework.Utility.Timer;
 using Engine.Tasks;
 
 /// <summary>
@@ -43,7 +42,6 @@ public partial class EpCampaignUI : UIBase
 
     public StageData? sgData;
     public MobItem? sgBoss;
-    private DeltaTimer flushTimer = new(true);
     public HintPref? hintPref;
     public Node? progressPref;
 
@@ -109,7 +107,6 @@ public partial class EpCampaignUI : UIBase
         _animationControl = this.Bound<AnimationControl>("Animation");
         PopupKit.DestroyChildren(hintLayer);
         progressPref?.SetActive(false);
-        flushTimer = new DeltaTimer(true);
     }
 
     private void _InitStaticStr()
@@ -160,6 +157,26 @@ public partial class EpCampaignUI : UIBase
         else _animationControl.Play(name, () => animEndCb());
     }
 
+    protected override int[] RefreshIds => [CEpisodeUnlock.funcId];
+
+    protected override float RefreshDelay => flushTime;
+
+    protected override bool RefreshWaitsForOpen => false;
+
+    protected override void RefreshAfterProtocol()
+    {
+        Log.Info("Start Update UI After Protocol");
+        try
+        {
+            _UpdateUIAfterProtocol();
+        }
+        catch (Exception error)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", error));
+        }
+        Log.Info("End Update UI After Protocol");
+    }
+
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (funcId == CEpisodeInfo.funcId)
@@ -171,27 +188,10 @@ public partial class EpCampaignUI : UIBase
         {
             _RefreshSixParts();
         }
-        else if (funcId == CEpisodeUnlock.funcId)
+        else
         {
-            flushTimer.SetTimer(flushTime);
+            base.OnUpdateOnceAfterProtocol(funcId);
         }
-    }
-
-    public override void OnUpdate(float dt)
-    {
-        if (flushTimer.IsTimerTimeout()) return;
-        flushTimer.UpdateTimer(dt);
-        if (!flushTimer.IsTimerTimeout()) return;
-        Log.Info("Start Update UI After Protocol");
-        try
-        {
-            _UpdateUIAfterProtocol();
-        }
-        catch (Exception error)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", error));
-        }
-        Log.Info("End Update UI After Protocol");
     }
 
     public void _UpdateUIAfterProtocol()

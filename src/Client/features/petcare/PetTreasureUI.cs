@@ -351,9 +351,7 @@ public class PetTreasureUI : UIBase
 
     protected override int[] RefreshIds => [CObjPropByte.funcId, CObjPropShort.funcId];
 
-    protected override bool TakesRefresh(int funcId) => true;
-
-    protected override bool HoldsRefresh => false;
+    protected override bool RefreshWaitsForOpen => false;
 
     protected override void RefreshAfterProtocol() => ViewUpdate();
 

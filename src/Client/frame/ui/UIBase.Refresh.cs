@@ -14,10 +14,10 @@ public partial class UIBase
     public const float DefaultRefreshDelay = 0.2f;
 
     /// <summary>The screen's set-up step: by habit 0 binding, 1 bound, 2 handlers attached (and again after each close), 3 open.</summary>
-    public int status;
+    public int status { get; set; }
 
     /// <summary>The ids recorded since the last refresh.</summary>
-    public List<int> receiveProtocal = [];
+    public List<int> receiveProtocal { get; set; } = [];
 
     private readonly DeltaTimer _protocolRefreshTimer = new(true);
 
@@ -30,11 +30,14 @@ public partial class UIBase
     /// <summary>How long after the last message of a run the refresh comes, in scaled seconds.</summary>
     protected virtual float RefreshDelay => DefaultRefreshDelay;
 
-    /// <summary>Whether a message of <see cref="RefreshIds"/> counts now; by default once the screen is open.</summary>
-    protected virtual bool TakesRefresh(int funcId) => status >= 3;
+    /// <summary>Whether messages count only once the screen is open (<see cref="status"/> 3) and the refresh waits for it; true by default.</summary>
+    protected virtual bool RefreshWaitsForOpen => true;
 
-    /// <summary>While true the recorded messages wait: the one-shot neither runs on nor fires; by default until the screen is open.</summary>
-    protected virtual bool HoldsRefresh => status < 3;
+    /// <summary>Whether a message of <see cref="RefreshIds"/> counts now; by default always, or once the screen is open.</summary>
+    protected virtual bool TakesRefresh(int funcId) => !RefreshWaitsForOpen || status >= 3;
+
+    /// <summary>While true the recorded messages wait: the one-shot neither runs on nor fires; by default until the screen is open, when it waits for that.</summary>
+    protected virtual bool HoldsRefresh => RefreshWaitsForOpen && status < 3;
 
     /// <summary>Rebuilds the screen once after a run of messages (the ids are still in <see cref="receiveProtocal"/>).</summary>
     protected virtual void RefreshAfterProtocol() { }

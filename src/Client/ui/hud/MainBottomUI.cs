@@ -22,7 +22,6 @@ public class MainBottomUI : UIBase
     public const float BackpackSignalWait = 10f;
 
     public ButtonPlus? _quest, _mainchar, _pet, _shop, _backpack, _menu;
-    private DeltaTimer _flushTimer = new(true);
     private NoticeItem? _petNotice;
     private bool _waitingForItems;
 
@@ -55,7 +54,6 @@ public class MainBottomUI : UIBase
         _shop = _ButtonIn("Shop");
         _backpack = _ButtonIn("Backpack");
         _menu = _ButtonIn("Menu");
-        _flushTimer = new DeltaTimer(true);
         _RegisterNotices();
     }
 
@@ -142,17 +140,13 @@ public class MainBottomUI : UIBase
         CPetWearList.funcId, CSkillList.funcId, CSkill.funcId, CFamily.funcId, CCommunity.funcId, CStorage.funcId,
     ];
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (Array.IndexOf(_RefreshingMessages(), funcId) >= 0) _flushTimer.SetTimer(0.5f);
-    }
+    protected override int[] RefreshIds => _RefreshingMessages();
 
-    public override void OnUpdate(float dt)
-    {
-        if (_flushTimer.IsTimerTimeout()) return;
-        _flushTimer.UpdateTimer(dt);
-        if (_flushTimer.IsTimerTimeout()) _RefreshNoticeItem();
-    }
+    protected override float RefreshDelay => 0.5f;
+
+    protected override bool RefreshWaitsForOpen => false;
+
+    protected override void RefreshAfterProtocol() => _RefreshNoticeItem();
 
     private void _RefreshNoticeItem()
     {
@@ -192,7 +186,6 @@ public class MainBottomUI : UIBase
         }
         finally { _waitingForItems = false; }
     }
-
 
     /// <summary>Opens one menu page under the value bar (an empty name: back to the map page).</summary>
     internal static async Task SwitchToTargetUIPage(string? assetName, Action? backCb, object? args)
