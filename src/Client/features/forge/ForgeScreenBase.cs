@@ -35,7 +35,8 @@ public abstract partial class ForgeScreenBase : UIBase
             keep(model);
             if (model is not null) await show(model);
         }
-        catch (Exception error) when (error is not OperationCanceledException) { Log.Exception(error, $"【Forge】 the {what} screen could not be shown"); }
+        catch (OperationCanceledException) { } // destroyed before it was set up: nothing to show
+        catch (Exception error) { Log.Exception(error, $"【Forge】 the {what} screen could not be shown"); }
     }
 
     public sealed override void InitOnceComponents()

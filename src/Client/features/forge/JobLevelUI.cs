@@ -134,6 +134,7 @@ public sealed class JobLevelUI : UIBase
             // a toggle already on does not run its handler again: the weapons are shown here
             if (weaponWasOn || weaponTog is null) await ShowCategory(0);
         }
+        catch (OperationCanceledException) { } // destroyed before it was set up: nothing to show
         catch (Exception error) { Log.Exception(error, "【Forge】 the job levels screen could not be shown"); }
     }
 

@@ -10,7 +10,6 @@ using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using VemtoFramework.Utility.Timer;
 using Client.UI.Tween;
 using UIImage = Engine.UI.Widgets.Image;
 using Engine.Tasks;
@@ -29,7 +28,6 @@ public class ShelfUI : UIBase
 
     public string ownerGuid = "";
     public int currentShelfSlotType = TradeType.SELL;
-    public DeltaTimer flushTimer = new();
     public Node? shelfSlotPref;
 
     /// <summary>How many row rebuilds have started; a rebuild that is no longer the newest stops without adding cells.</summary>
@@ -85,7 +83,6 @@ public class ShelfUI : UIBase
         _Caption(_settlement, "360058");
         _Caption(_sellTradeLog, "360024");
         _Caption(_buyTradeLog, "360032");
-        flushTimer = new DeltaTimer(true);
     }
 
     public override void InitOnceEvents()
@@ -150,24 +147,23 @@ public class ShelfUI : UIBase
 
     public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => UIAnim.PlayHide(_uiTweenNode?.GetComponent<TweenAnimation>(), () => animEndCb());
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
+    protected override int[] RefreshIds => [CShelf.funcId];
+
+    protected override float RefreshDelay => flushTime;
+
+    protected override bool RefreshWaitsForOpen => false;
+
+    protected override void RefreshAfterProtocol()
     {
-        if (funcId == CShelf.funcId) flushTimer.SetTimer(flushTime);
+        Log.Info("Start Update UI After Protocol");
+        try { Refresh(); }
+        catch (Exception e) { Log.Warning(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", e)); }
+        Log.Info("End Update UI After Protocol");
     }
 
     public override void OnUpdate(float dt)
     {
-        if (!flushTimer.IsTimerTimeout())
-        {
-            flushTimer.UpdateTimer(dt);
-            if (flushTimer.IsTimerTimeout())
-            {
-                Log.Info("Start Update UI After Protocol");
-                try { Refresh(); }
-                catch (Exception e) { Log.Warning(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", e)); }
-                Log.Info("End Update UI After Protocol");
-            }
-        }
+        base.OnUpdate(dt);
         _RefreshRemainingTime();
     }
 

@@ -27,9 +27,6 @@ public partial class ShopUI : UIBase
     public List<DwarfMineReward> monthlyCardReward = [];
     public Action? dwarfMineRefresh;
     public Action? remainTimerAction;
-    public List<int> receiveProtocol = [];
-    private DeltaTimer _refreshTimer = new(true);
-    private readonly float _refreshTime;
     public DeltaTimer remainTimer = new(true);
 
     private Label? _title;
@@ -47,7 +44,6 @@ public partial class ShopUI : UIBase
 
     public ShopUI()
     {
-        _refreshTime = 0.2f;
     }
 
     /// <summary>The tabs in tab order: node, text code, page node.</summary>
@@ -102,8 +98,6 @@ public partial class ShopUI : UIBase
         productData = player.productData;
         mainData = player.mainData;
         systemTimeData = player.systemTimeData;
-        receiveProtocol = [];
-        _refreshTimer = new DeltaTimer(true);
         remainTimer = new DeltaTimer(true);
         _title = _Need("Title").Find("title")?.GetComponent<Label>();
         _tabScrollView = _Need("TabScrollView").GetComponent<ScrollRect>();
@@ -191,25 +185,15 @@ public partial class ShopUI : UIBase
 
     public override void OnUpdate(float dt)
     {
+        base.OnUpdate(dt);
         if (status < 3) return;
         remainTimer.UpdateTimer(dt);
         if (remainTimer.IsTickTimeout()) remainTimerAction?.Invoke();
-        if (receiveProtocol.Count == 0) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (!_refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveInHierarchy) ViewUpdate();
-        receiveProtocol.Clear();
     }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (status < 3) return;
-        if (funcId != CPropMix.funcId && funcId != CPropLong.funcId && funcId != CPropStr.funcId && funcId != CPropByte.funcId) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(_refreshTime);
-        _refreshTimer.Play();
-        receiveProtocol.Add(funcId);
-    }
+    protected override int[] RefreshIds => [CPropMix.funcId, CPropLong.funcId, CPropStr.funcId, CPropByte.funcId];
+
+    protected override void RefreshAfterProtocol() => ViewUpdate();
 
     private double? _inactiveSince;
 
@@ -226,11 +210,7 @@ public partial class ShopUI : UIBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (_inactiveSince is double since && Loop is { } loop && receiveProtocol.Count > 0)
-        {
-            _refreshTimer.UpdateTimer((float)(loop.Time.Time - since));
-            if (_refreshTimer.IsTimerTimeout()) receiveProtocol.Clear();
-        }
+        if (_inactiveSince is double since && Loop is { } loop) PassRefreshTime((float)(loop.Time.Time - since));
         _inactiveSince = null;
     }
 

@@ -69,6 +69,14 @@ public partial class UIBase
         receiveProtocal.Add(funcId);
     }
 
+    /// <summary>Runs the one-shot on by time that passed while the screen ran no update; a refresh that fell due meanwhile is dropped.</summary>
+    protected void PassRefreshTime(float seconds)
+    {
+        if (receiveProtocal.Count == 0) return;
+        _protocolRefreshTimer.UpdateTimer(seconds);
+        if (_protocolRefreshTimer.IsTimerTimeout()) receiveProtocal.Clear();
+    }
+
     private void _FeedRefresh(float dt)
     {
         if (receiveProtocal.Count == 0 || HoldsRefresh) return;
