@@ -37,17 +37,31 @@ public class ScreenBaseMechanicsTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private T Show<T>(string name) where T : UIBase, new()
+    /// <summary>Shows a screen of the type and marks it open (its step 3).</summary>
+    private T Open<T>(string name) where T : UIBase, new()
     {
         _f.Template<T>(name);
-        return (T)_f.Run(() => _f.UI.Show(0, name, null, "", null))!;
+        var screen = (T)_f.Run(() => _f.UI.Show(0, name, null, "", null))!;
+        screen.status = 3;
+        return screen;
+    }
+
+    /// <summary>A shown screen still setting up (step 0) whose set-up waits for step 3, two frames on.</summary>
+    private (PlainScreen Screen, Task SetUp) Waiting()
+    {
+        var screen = Open<PlainScreen>("Plain");
+        screen.status = 0;
+        Task? setUp = null;
+        _f.Harness.Loop.RunOnMainThread(() => setUp = screen.SetUp());
+        _f.Harness.RunFrames(2);
+        Assert.Empty(screen.steps);
+        return (screen, setUp!);
     }
 
     [Fact]
     public void A_run_of_watched_messages_gives_one_refresh_the_delay_after_the_last()
     {
-        var screen = Show<RefreshingScreen>("Refreshing");
-        screen.status = 3;
+        var screen = Open<RefreshingScreen>("Refreshing");
 
         screen.OnUpdateOnceAfterProtocol(Watched);
         screen.OnUpdate(0.15f);
@@ -67,7 +81,7 @@ public class ScreenBaseMechanicsTests : IDisposable
     [Fact]
     public void Messages_before_the_screen_is_open_and_while_it_holds_wait_or_do_not_count()
     {
-        var screen = Show<RefreshingScreen>("Refreshing");
+        var screen = Open<RefreshingScreen>("Refreshing");
         screen.status = 2;
         screen.OnUpdateOnceAfterProtocol(Watched);
         Assert.Empty(screen.receiveProtocal);
@@ -86,8 +100,7 @@ public class ScreenBaseMechanicsTests : IDisposable
     [Fact]
     public void A_hidden_screen_records_but_does_not_rebuild()
     {
-        var screen = Show<RefreshingScreen>("Refreshing");
-        screen.status = 3;
+        var screen = Open<RefreshingScreen>("Refreshing");
         screen.OnUpdateOnceAfterProtocol(Watched);
         screen.Node.SetActive(false);
         screen.OnUpdate(0.3f);
@@ -98,8 +111,7 @@ public class ScreenBaseMechanicsTests : IDisposable
     [Fact]
     public void A_screen_that_declares_no_ids_keeps_no_messages()
     {
-        var screen = Show<PlainScreen>("Plain");
-        screen.status = 3;
+        var screen = Open<PlainScreen>("Plain");
         screen.OnUpdateOnceAfterProtocol(Watched);
         screen.OnUpdate(1f);
         Assert.Empty(screen.receiveProtocal);
@@ -109,29 +121,22 @@ public class ScreenBaseMechanicsTests : IDisposable
     [Fact]
     public void The_status_wait_goes_on_when_the_step_is_reached()
     {
-        var screen = Show<PlainScreen>("Plain");
-        Task? setUp = null;
-        _f.Harness.Loop.RunOnMainThread(() => setUp = screen.SetUp());
-        _f.Harness.RunFrames(3);
-        Assert.Empty(screen.steps);
+        var (screen, setUp) = Waiting();
 
         screen.status = 3;
-        Assert.True(_f.Harness.RunUntil(() => setUp!.IsCompleted, 10));
+        Assert.True(_f.Harness.RunUntil(() => setUp.IsCompleted, 10));
         Assert.Equal(["after the wait"], screen.steps);
     }
 
     [Fact]
     public void The_status_wait_of_a_destroyed_screen_ends_cancelled_without_the_rest()
     {
-        var screen = Show<PlainScreen>("Plain");
-        Task? setUp = null;
-        _f.Harness.Loop.RunOnMainThread(() => setUp = screen.SetUp());
-        _f.Harness.RunFrames(2);
+        var (screen, setUp) = Waiting();
 
         screen.Node.Destroy();
-        Assert.True(_f.Harness.RunUntil(() => setUp!.IsCompleted, 10));
+        Assert.True(_f.Harness.RunUntil(() => setUp.IsCompleted, 10));
 
-        Assert.True(setUp!.IsCanceled);
+        Assert.True(setUp.IsCanceled);
         Assert.Empty(screen.steps);
     }
 }
