@@ -112,11 +112,10 @@ public partial class FamilyLevelUpOptionUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _BindEvents().Forget(nameof(FamilyLevelUpOptionUI));
+    public override void InitOnceEvents() => RunStep(1, _BindEvents, 2);
 
-    private async Task _BindEvents()
+    private void _BindEvents()
     {
-        await WaitStatus(1);
         infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?
             .Emit(StringTool.GetStrByCode(HelpTitle), StringTool.GetStrByCode(HelpText)), ButtonClickSoundType.Common);
         memberBtn.On(() => HudKit.ShowAsync(UIProperty.MemberInvestUI, null, loading: false).Forget(nameof(FamilyLevelUpOptionUI)), ButtonClickSoundType.Common);
@@ -128,7 +127,6 @@ public partial class FamilyLevelUpOptionUI : UIBase
         foreach (var (name, _, _, _, make) in AltarTiles) _TileButton(name).On(() => OpenLevelUp(make()), ButtonClickSoundType.Common);
         _BuildSecretRows();
         rewardNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyActivityReward));
-        status = 2;
     }
 
     private ButtonPlus? _TileButton(string name) => Tile(name) is { } tile ? tile.GetComponent<ButtonPlus>() ?? SocialKit.PressArea(tile) : null;

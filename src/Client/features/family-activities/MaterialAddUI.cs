@@ -130,11 +130,7 @@ public class MaterialAddUI : UIBase
         status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void CloseSub() { }
 

@@ -52,14 +52,12 @@ public class MemberInvestUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _BindEvents().Forget(nameof(MemberInvestUI));
+    public override void InitOnceEvents() => RunStep(1, _BindEvents, 2);
 
-    private async Task _BindEvents()
+    private void _BindEvents()
     {
-        await WaitStatus(1);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
         ReturnBindings++;
-        status = 2;
     }
 
     public override async Task OpenSub()

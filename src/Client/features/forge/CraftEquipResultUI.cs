@@ -76,17 +76,15 @@ public class CraftEquipResultUI : UIBase
 
     private ButtonPlus? _Button(Node? root, string path) => root?.Find(path)?.GetComponent<ButtonPlus>();
 
-    public override void InitOnceEvents() => _BindEvents().Forget(nameof(CraftEquipResultUI));
+    public override void InitOnceEvents() => RunStep(1, _BindEvents, 2);
 
-    private async Task _BindEvents()
+    private void _BindEvents()
     {
-        await WaitStatus(1);
         _Button(_once, "confirm/Group").On(CloseSelf, ButtonClickSoundType.Confirm);
         _Button(_once, "advanceBtns/levelUp/Group").On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<EEquipLvUp>(EventCenter.EEquipLvUp)?.Emit()));
         _Button(_once, "advanceBtns/salvage/Group").On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<EEquipSalvage>(EventCenter.EEquipDecompose)?.Emit()));
         _Button(_once, "advanceBtns/socketGem/Group").On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<ESocketGems>(EventCenter.ESocketGems)?.Emit()));
         _Button(_loop, "cancel/Group").On(CloseSelf);
-        status = 2;
     }
 
     private void _CloseThen(Action next)
@@ -95,11 +93,7 @@ public class CraftEquipResultUI : UIBase
         next();
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override async void OnShow(object? obj)
     {

@@ -67,7 +67,7 @@ public partial class PetCombineUI : UIBase
 
     public override void InitOnceComponents() => _InitComponents().Forget(nameof(PetCombineUI));
 
-    public override void InitOnceEvents() => _InitEvent().Forget(nameof(PetCombineUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
     private async Task _InitComponents()
     {
@@ -102,9 +102,8 @@ public partial class PetCombineUI : UIBase
         status = 1;
     }
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        await WaitStatus(1);
         for (int i = 0; i < slotContents.Count; i++)
         {
             int slot = i;
@@ -112,7 +111,6 @@ public partial class PetCombineUI : UIBase
         }
         infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
             ?.Emit(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
-        status = 2;
     }
 
     public override async Task OpenSub()

@@ -49,19 +49,13 @@ public class PetExploreStageUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _InitEvents().Forget(nameof(PetExploreStageUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
-    private async Task _InitEvents()
+    private void _InitEvents()
     {
-        await WaitStatus(1);
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {

@@ -125,11 +125,10 @@ public partial class PetExploreUI : UIBase
     private static void _Label(ButtonPlus? button, string code) =>
         PopupKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), White);
 
-    public override void InitOnceEvents() => _InitEvent().Forget(nameof(PetExploreUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        await WaitStatus(1);
         infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("350005")),
             ButtonClickSoundType.Common, null, 1f, 0.1f);
         recommendBtn.On(_ShowRecommendPanel, ButtonClickSoundType.Common, null, 1f, 0.1f);
@@ -140,7 +139,6 @@ public partial class PetExploreUI : UIBase
         freeRefreshNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePetExplore, 0));
         rewardNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePetExplore, 1));
         recommendNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePetExplore, 2));
-        status = 2;
     }
 
     public override async Task OpenSub()

@@ -52,7 +52,7 @@ public class PetInteractUI : UIBase
 
     public override void InitOnceComponents() => _InitComponents().Forget(nameof(PetInteractUI));
 
-    public override void InitOnceEvents() => _InitEvents().Forget(nameof(PetInteractUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
     private async Task _InitComponents()
     {
@@ -75,18 +75,12 @@ public class PetInteractUI : UIBase
         status = 1;
     }
 
-    private async Task _InitEvents()
+    private void _InitEvents()
     {
-        await WaitStatus(1);
         sendHeartBtn.On(_GiveHeart, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {

@@ -138,11 +138,10 @@ public partial class ProfilePopupUI : UIBase
         ("label/title/text", "240068"), ("showMobs/title/text", "240037"), ("intro/title/text", "240056"),
     ];
 
-    public override void InitOnceEvents() => _InitEvent().Forget(nameof(ProfilePopupUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        await WaitStatus(1);
         titleSettingBtn.On(_ChangeTitle, ButtonClickSoundType.Common);
         nameSettingBtn.On(_ChangeNamePanel, ButtonClickSoundType.Common);
         labelSettingBtn.On(_ChangeLabel, ButtonClickSoundType.Common);
@@ -152,14 +151,9 @@ public partial class ProfilePopupUI : UIBase
         craftBtn.On(() => PopupKit.Show(UIProperty.JobLevelUI, Profile_Data, loading: true).Forget(nameof(ProfilePopupUI)), ButtonClickSoundType.Common);
         closeUIBtn.On(CloseSelf, ButtonClickSoundType.Close);
         copyIdBtn.On(_CopyId, ButtonClickSoundType.Common);
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj) => _ShowUI(obj).Forget(nameof(ProfilePopupUI));
 

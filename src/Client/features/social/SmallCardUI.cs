@@ -84,14 +84,12 @@ public class SmallCardUI : UIBase
 
     private ButtonPlus? _Button(string row) => functionContent.At<ButtonPlus>(row + "/Group");
 
-    public override void InitOnceEvents() => _InitEvent().Forget(nameof(SmallCardUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        await WaitStatus(1);
         familyRankChangeBtn.On(_RankChange, ButtonClickSoundType.Common, null, 1f, 0.1f);
         kickFromFamilyBtn.On(_Kick, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        status = 2;
     }
 
     public override async Task OpenSub()

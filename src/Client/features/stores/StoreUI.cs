@@ -109,13 +109,11 @@ public class StoreUI : UIBase, IRewardedAdHandler
         status = 1;
     }
 
-    public override void InitOnceEvents() => _InitEvent().Forget(nameof(StoreUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        await WaitStatus(1);
         spcialMoneyClickBtn.On(_OpenCurrencyDetail, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        status = 2;
     }
 
     private void _OpenCurrencyDetail()

@@ -1,3 +1,4 @@
+using Engine.Tasks;
 using VemtoFramework.Utility.Timer;
 
 namespace VemtoFramework.CoreFrame.UIFrame;
@@ -50,6 +51,23 @@ public partial class UIBase
             if (IsDestroyed) throw new OperationCanceledException($"{_ScreenName} was destroyed before its step {value}");
             await NextFrame();
         }
+    }
+
+    /// <summary>Runs a set-up step once the screen has reached step <paramref name="after"/>, then moves it to <paramref name="then"/>; a failure is logged with the screen's name, and a screen destroyed first runs nothing.</summary>
+    protected void RunStep(int after, Action step, int then) => _RunStep(after, step, then).Forget(_ScreenName);
+
+    /// <summary>An opening that only waits for step <paramref name="after"/> and then marks the screen open (step 3).</summary>
+    protected async Task OpenAfter(int after)
+    {
+        await WaitStatus(after);
+        status = 3;
+    }
+
+    private async Task _RunStep(int after, Action step, int then)
+    {
+        await WaitStatus(after);
+        step();
+        status = then;
     }
 
     /// <summary>The screen's name for the log: its asset name, or its type before it has one.</summary>

@@ -165,11 +165,10 @@ public class GameSettingUI : UIBase
         Range(speakSlider, PlayerSetting.Volume.NOTICEABLE_MIN_VOICE_VALUE, PlayerSetting.Volume.MAX_VOICE_VALUE);
     }
 
-    public override void InitOnceEvents() => _InitOnceEvents().Forget(nameof(GameSettingUI));
+    public override void InitOnceEvents() => RunStep(1, _InitOnceEvents, 2);
 
-    private async Task _InitOnceEvents()
+    private void _InitOnceEvents()
     {
-        await WaitStatus(1);
         accountTog.On(isOn => _OnTab(isOn, _RefreshAccount, acountContent, _accountTogAnim));
         serviceTog.On(isOn => _OnTab(isOn, null, serviceContent, _serviceTogAnim));
         musicTog.On(isOn => _OnTab(isOn, _RefreshMusic, musicContent, _musicTogAnim));
@@ -204,14 +203,9 @@ public class GameSettingUI : UIBase
         _WireVolume(speakSlider, speakIncreBtn, speakDecreBtn, v => PlayerSetting.Volume.voiceVolume = v);
 
         redeemfBtn?.Node.Parent?.SetActive(!BundleDistributor.GetInstance().IsReviewProcess());
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {

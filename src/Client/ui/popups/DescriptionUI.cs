@@ -31,12 +31,10 @@ public class DescriptionUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _BindEvents().Forget(nameof(DescriptionUI));
+    public override void InitOnceEvents() => RunStep(1, _BindEvents, 2);
 
-    private async Task _BindEvents()
+    private void _BindEvents()
     {
-        await WaitStatus(1);
-        status = 2;
     }
 
     public override async Task OnPreShow(object? obj)

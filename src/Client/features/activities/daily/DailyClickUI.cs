@@ -74,14 +74,12 @@ public class DailyClickUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _InitEvents().Forget(nameof(DailyClickUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
-    private async Task _InitEvents()
+    private void _InitEvents()
     {
-        await WaitStatus(1);
         dailyClickNormal.InitEvent();
         dailyClickPop.InitEvent();
-        status = 2;
     }
 
     public override async Task OpenSub()

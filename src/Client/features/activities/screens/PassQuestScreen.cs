@@ -66,7 +66,7 @@ public abstract class PassQuestScreen : UIBase
 
     private async Task _InitEvent()
     {
-        await _WaitFor(1);
+        await WaitStatus(1);
         InitEvents();
         status = 2;
     }
@@ -76,7 +76,7 @@ public abstract class PassQuestScreen : UIBase
 
     public override async Task OpenSub()
     {
-        await _WaitFor(2);
+        await WaitStatus(2);
         if (questScroll is not null)
         {
             questScroll.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(QuestCell));
@@ -93,7 +93,7 @@ public abstract class PassQuestScreen : UIBase
 
     private async Task _Show()
     {
-        await _WaitFor(3);
+        await WaitStatus(3);
         Show();
     }
 
@@ -117,11 +117,6 @@ public abstract class PassQuestScreen : UIBase
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
 
     public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    private async Task _WaitFor(int stage)
-    {
-        await WaitStatus(stage);
-    }
 
     /// <summary>Loads a list, one row a quest in the given order; the hint shows when there is none.</summary>
     protected void Load(List<QuestItem> quests)

@@ -43,20 +43,14 @@ public class ChangeFamilyRankUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _InitEvent().Forget(nameof(ChangeFamilyRankUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        await WaitStatus(1);
         _saveBtn.On(_Save, ButtonClickSoundType.Confirm);
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {

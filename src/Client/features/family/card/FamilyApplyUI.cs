@@ -72,17 +72,15 @@ public class FamilyApplyUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _InitEvent().Forget(nameof(FamilyApplyUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        await WaitStatus(1);
         familyInviteToggle.On(_InviteUpdate);
         familyApplyToggle.On(_ApplyUpdate);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
         inviteNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 2));
         applyNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 1));
-        status = 2;
     }
 
     public override async Task OpenSub()

@@ -53,15 +53,13 @@ public class FamilyBonusUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _InitEvents().Forget(nameof(FamilyBonusUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
-    private async Task _InitEvents()
+    private void _InitEvents()
     {
-        await WaitStatus(1);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
         infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("260326")),
             ButtonClickSoundType.Common, null, 1f, 0.1f);
-        status = 2;
     }
 
     public override async Task OpenSub()

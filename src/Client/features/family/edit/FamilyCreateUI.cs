@@ -42,14 +42,12 @@ public class FamilyCreateUI : FamilyElementScreen
         status = 1;
     }
 
-    public override void InitOnceEvents() => _InitEvent().Forget(nameof(FamilyCreateUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        await WaitStatus(1);
         BindEditorButtons();
         createBtn.On(_CreateFamily, ButtonClickSoundType.Confirm);
-        status = 2;
     }
 
     protected override async Task _ShowUI()

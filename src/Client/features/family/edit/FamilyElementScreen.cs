@@ -130,11 +130,7 @@ public abstract class FamilyElementScreen : UIBase
 
     public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(main, false, animEndCb);
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnClose()
     {

@@ -61,21 +61,15 @@ public class FamilyLevelUpUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _InitEvent().Forget(nameof(FamilyLevelUpUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        await WaitStatus(1);
         levelUpBtn.On(_LevelUpEvent, ButtonClickSoundType.Confirm);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {

@@ -45,14 +45,12 @@ public class FamilySettingUI : FamilyElementScreen
         status = 1;
     }
 
-    public override void InitOnceEvents() => _InitEvent().Forget(nameof(FamilySettingUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        await WaitStatus(1);
         changeNameBtn.On(_OpenChangeNameSetting, ButtonClickSoundType.Common);
         BindEditorButtons();
-        status = 2;
     }
 
     public override void OnClose()

@@ -82,11 +82,10 @@ public partial class ApplyTeammateUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _InitEvents().Forget(nameof(ApplyTeammateUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
-    private async Task _InitEvents()
+    private void _InitEvents()
     {
-        await WaitStatus(1);
         serviceTog.On(isOn => _OnTab(isOn, () => SetServiceList(false)));
         friendTog.On(isOn => _OnTab(isOn, () => SetFriendList(false)));
         familyTog.On(isOn => _OnTab(isOn, () => SetFamilyList(false)));
@@ -94,7 +93,6 @@ public partial class ApplyTeammateUI : UIBase
         infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("340036")));
         podcastBtn.On(ShareTeam);
         this.BoundNode("Return")?.At<ButtonPlus>("Group").On(CloseSelf, ButtonClickSoundType.Close);
-        status = 2;
     }
 
     private void _OnTab(bool isOn, Func<Task> fill)

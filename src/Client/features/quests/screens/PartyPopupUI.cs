@@ -115,11 +115,10 @@ public partial class PartyPopupUI : UIBase
     private static void _Text(Node? root, string path, string code, string colour = White) =>
         root?.Find(path)?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), colour);
 
-    public override void InitOnceEvents() => _InitEvents().Forget(nameof(PartyPopupUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
-    private async Task _InitEvents()
+    private void _InitEvents()
     {
-        await WaitStatus(1);
         quickBtn.On(() => _Create(manual: false));
         manualBtn.On(() => _Create(manual: true));
         recruitBtn.On(() => EventCenter.GetInstance().GetEvent<EApplyTeammateUI>(EventCenter.EApplyTeammateUI)?.Emit(Map.nowMapId), ButtonClickSoundType.Confirm);
@@ -130,7 +129,6 @@ public partial class PartyPopupUI : UIBase
         teamSearchTog.On(isOn => { if (isOn) _SearchUpdate(); });
         teamInviteTog.On(isOn => { if (isOn) _InviteUpdate(); });
         teamSetting?.At<ButtonPlus>("block").On(() => teamSetting?.SetActive(false));
-        status = 2;
     }
 
     public override async Task OpenSub()

@@ -100,16 +100,14 @@ public partial class QuestUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _InitEvent().Forget(nameof(QuestUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        await WaitStatus(1);
         storyTog.On(isOn => { if (isOn) _StoryUpdate().Forget(nameof(QuestUI)); });
         weekTog.On(isOn => { if (isOn) _WeeklyUpdate().Forget(nameof(QuestUI)); });
         dayTog.On(isOn => { if (isOn) _DayUpdate().Forget(nameof(QuestUI)); });
         archiveTog.On(isOn => { if (isOn) _ArchiveUpdate().Forget(nameof(QuestUI)); });
-        status = 2;
     }
 
     public override async Task OpenSub()

@@ -75,12 +75,10 @@ public partial class XmasGiftUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _InitEvent().Forget(nameof(XmasGiftUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        await WaitStatus(1);
-        status = 2;
     }
 
     public override async Task OpenSub()

@@ -71,16 +71,14 @@ public partial class MailUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _InitEvent().Forget(nameof(MailUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        await WaitStatus(1);
         rewardAllNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasMailReward));
         closeUIBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
         deleteAllBtn.On(_DeleteAllSystemMail, ButtonClickSoundType.Common, null, 1f, 0.1f);
         rewardAllBtn.On(_RewardAllSystemMail, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-        status = 2;
     }
 
     public override async Task OpenSub()

@@ -41,24 +41,18 @@ public class SocialOptionUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _InitEvent().Forget(nameof(SocialOptionUI));
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        await WaitStatus(1);
         friendBtn.On(_OpenFriendPage, ButtonClickSoundType.Common);
         familyBtn.On(_OpenFamilyPage, ButtonClickSoundType.Common);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
         friendNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeFriendApply, true));
         familyNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 1));
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {
