@@ -2,6 +2,7 @@ using Client.Core;
 using Engine.Backends;
 using Engine.Hosting;
 using VemtoFramework.AssetLoader.Bundle;
+using Engine.Tasks;
 
 namespace Client.App;
 
@@ -100,7 +101,7 @@ public sealed class GameClient : IDisposable
         Host.Start(scene =>
         {
             MainThreadJobQueue.worker = new MainThreadJobQueue(scene.Manager.Loop.Jobs);
-            _ = _OpenDemo(scene.Manager, name);
+            _OpenDemo(scene.Manager, name).Forget(nameof(GameClient));
         });
     }
 

@@ -112,7 +112,7 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         _SetDara(g, road, 1100, 300);
         road.Tap(screen._buttonMobi.Node);
         _Confirm(road);
-        road.RunUntil(() => Pass.isSpecialBPPurchased == 1 && screen.receiveProtocol.Count == 0, 10, "the special pass");
+        road.RunUntil(() => Pass.isSpecialBPPurchased == 1 && screen.receiveProtocal.Count == 0, 10, "the special pass");
         Assert.Single(g.Sent("SInput"), r => r.Str("s_cmdStr") == "buy_pass");
         Assert.False(screen._sbpPurchasingContent!.ActiveSelf);
         Assert.Equal(Code("400220"), screen._buttonBuy.Node.Find("text")!.GetComponent<Label>()!.Text);
@@ -140,7 +140,7 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         int inputs = g.Sent("SInput").Count;
         road.Tap(screen._buttonBuyLevel.Node);
         _Confirm(road);
-        road.RunUntil(() => Pass.battlePassLv == 13 && screen.receiveProtocol.Count == 0, 10, "three levels");
+        road.RunUntil(() => Pass.battlePassLv == 13 && screen.receiveProtocal.Count == 0, 10, "three levels");
         Assert.Equal(3, g.Sent("SInput").Skip(inputs).Count(r => r.Str("s_cmdStr") == "buy_pass_level"));
         // the refresh while the panel shows puts the target back to the next level; the buttons stop at the bounds
         Assert.Equal((14, true), (screen._currentBuyLevel, screen._lvPurchasingContent.ActiveSelf));
@@ -159,7 +159,7 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         road.Tap(screen._bottomContent.Find("buttons/hasReward/Group")!);
         road.RunUntil(() => g.Sent("SEvent").Count >= sent + 4, 10, "the four claims");
         Assert.Equal([(18, "null"), (19, "null"), (8, "[1,15]"), (9, "[1,15]")], _Events(g, sent).Take(4));
-        road.RunUntil(() => screen.receiveProtocol.Count == 0 && screen.viewUpdates > 0, 10, "the refresh");
+        road.RunUntil(() => screen.receiveProtocal.Count == 0 && screen.viewUpdates > 0, 10, "the refresh");
         road.RunFor(0.5);
         Assert.Equal(15, screen.snapIndex);
         Assert.Equal(MilestonePref.CycleText, screen._highlightMilestone!.milestone!.Find("level/text")!.GetComponent<Label>()!.Text);
@@ -335,7 +335,7 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => wallet.mobi == mobi && wallet.bonus == bonus, 10, "the Dara");
         // the pass screen refreshes after the property messages, which puts a level target back
         var screen = road.Screen<BattlePassUI>(UIProperty.BattlePassUI);
-        road.RunUntil(() => screen is null || screen.receiveProtocol.Count == 0, 5, "the refresh after the Dara");
+        road.RunUntil(() => screen is null || screen.receiveProtocal.Count == 0, 5, "the refresh after the Dara");
         road.RunFor(0.1);
     }
 

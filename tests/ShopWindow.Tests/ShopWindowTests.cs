@@ -323,13 +323,13 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
         // a refresh whose timer runs out while the screen's node is inactive is dropped, not kept for later
         int count = shop.viewUpdateCount;
         world.Control.Send(guid, ClientMessages.Frame("CPropLong", 1, 300));
-        road.RunUntil(() => shop.receiveProtocol.Count > 0, 5, "the queued refresh");
+        road.RunUntil(() => shop.receiveProtocal.Count > 0, 5, "the queued refresh");
         shop.Node.SetActive(false);
         road.RunFor(0.4);
         shop.Node.SetActive(true);
         road.RunFor(0.4);
         Assert.Equal(count, shop.viewUpdateCount);
-        Assert.Empty(shop.receiveProtocol);
+        Assert.Empty(shop.receiveProtocal);
         road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.ShopUI), 10, "the shop closed");
         // a property message while the screen is not ready leaves no refresh for later

@@ -8,6 +8,7 @@ using UtilityTools;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The game's driver: prepares the game display for each dialogue, can run a dialogue's first
@@ -60,7 +61,7 @@ public sealed class DialogueDriver : DialogueDriverExcel
 
     protected override void _OnSystemEvent(int funcId) => EventCenter.GetInstance().DirectCall(funcId);
 
-    protected override void _OnDialogueEvent(string? dialogueId) => _ = _ContinueWith(dialogueId);
+    protected override void _OnDialogueEvent(string? dialogueId) => _ContinueWith(dialogueId).Forget(nameof(DialogueDriver));
 
     /// <summary>Loads the following dialogue and plays it in the open screen with the same end callback.</summary>
     private async Task _ContinueWith(string? dialogueId)
@@ -90,7 +91,7 @@ public sealed class DialogueDriver : DialogueDriverExcel
         var display = _dialogueUI;
         var endCb = _endCb;
         bool skipTip = enableSkipTip, doNotForce = _doNotForceChooseEvent;
-        _ = Init(dialogueId!, display, group, endCb, skipTip, doNotForce);
+        Init(dialogueId!, display, group, endCb, skipTip, doNotForce).Forget(nameof(DialogueDriver));
     }
 
     protected override void _OnFinished(bool forceFinish)
@@ -115,7 +116,7 @@ public sealed class DialogueDriver : DialogueDriverExcel
         {
             case EventType.Dialogue:
                 Log.Info("<color=#FFC702>【Excel Driver】執行對話事件</color>");
-                if (funcId is not null) _ = _dialogueManager.StartDialogue(funcId, _endCb, enableSkipTip, _doNotForceChooseEvent);
+                if (funcId is not null) _dialogueManager.StartDialogue(funcId, _endCb, enableSkipTip, _doNotForceChooseEvent).Forget(nameof(DialogueDriver));
                 break;
             case EventType.System:
                 Log.Info("<color=#FFC702>【Excel Driver】執行系統事件</color>");

@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.UI.Widgets;
 using MapFrame;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// Lets the player pick one of the actors around a tapped one: a name button per entry (the
@@ -15,44 +16,41 @@ public class InteractorListUI : UIBase
 
     public Node? npcPref;
     public Node? playerPref;
-    private int _status;
     private Node? _nameList;
 
-    /// <summary>The set-up handshake: 0 created, 1 child bound, 2 ready to open, 3 open.</summary>
-    public int status => _status;
 
     public Node? nameList => _nameList;
 
     public override void InitOnceComponents()
     {
-        _status = 0;
+        status = 0;
         _nameList = this.BoundNode("NameList");
         npcPref?.SetActive(false);
         playerPref?.SetActive(false);
-        _status = 1;
+        status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _Stage(1, 2);
+    public override void InitOnceEvents() => _Stage(1, 2).Forget(nameof(InteractorListUI));
 
     public override async Task OpenSub() => await _Stage(2, 3);
 
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _InitBasicDisplay(obj);
+        _InitBasicDisplay(obj).Forget(nameof(InteractorListUI));
     }
 
-    public override void OnClose() => _status = 2;
+    public override void OnClose() => status = 2;
 
     private async Task _Stage(int wait, int then)
     {
-        while (_status < wait && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
-        _status = then;
+        await WaitStatus(wait);
+        status = then;
     }
 
     private async Task _InitBasicDisplay(object? obj)
     {
-        while (_status < 3 && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+        await WaitStatus(3);
         if (IsDestroyed) return;
         _RefreshNameList(obj as InteractFuncSelect[]);
     }

@@ -12,6 +12,7 @@ using Newtonsoft.Json.Linq;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// What an NPC shows when the server offers the player a choice: a live portrait of the NPC's
@@ -39,7 +40,6 @@ public class NpcCommandUI : UIBase
     public OrderedDictionary<string, string> optionCodeAndDesc = new(StringComparer.Ordinal);
     public string contentCodeString = "";
 
-    private int _status;
     // a new number at every close: a portrait that loads after it is not kept
     private int _showing;
     private Node? _mainContent, _optionPref;
@@ -48,8 +48,6 @@ public class NpcCommandUI : UIBase
     private Label? _speakNameTxt, _contentTxt;
     private ButtonPlus? _closeBtn;
 
-    /// <summary>The set-up handshake: 0 created, 1 children bound, 2 ready to open (also after a close), 3 open.</summary>
-    public int status => _status;
 
     public Node? mainContent => _mainContent;
     public ScrollRect? optionScroll => _optionScroll;
@@ -67,7 +65,7 @@ public class NpcCommandUI : UIBase
 
     public override void InitOnceComponents()
     {
-        _status = 0;
+        status = 0;
         optionCodeAndDesc = new OrderedDictionary<string, string>(StringComparer.Ordinal);
         epsoideDataDB = CoreSystem.GetInstance().gameDB.GetDB<JObject>(EpisodeData.table);
         _mainContent = this.BoundNode("Main");
@@ -79,14 +77,14 @@ public class NpcCommandUI : UIBase
         _closeBtn = this.Bound<ButtonPlus>("CloseBtn");
         PopupKit.SetActive(_optionPref, false);
         PopupKit.SetActive(_mainContent, false);
-        _status = 1;
+        status = 1;
     }
 
     public override void InitOnceEvents()
     {
         // the way out of a message without options: it closes and answers nothing
         _closeBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
-        _ = _Stage(1, 2);
+        _Stage(1, 2).Forget(nameof(NpcCommandUI));
     }
 
     public override async Task OpenSub() => await _Stage(2, 3);
@@ -94,12 +92,12 @@ public class NpcCommandUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI(obj);
+        _ShowUI(obj).Forget(nameof(NpcCommandUI));
     }
 
     public override void OnClose()
     {
-        _status = 2;
+        status = 2;
         _showing++;
         portraitModel = null;
         PopupKit.SetActive(_mainContent, false);
@@ -108,13 +106,13 @@ public class NpcCommandUI : UIBase
 
     private async Task _Stage(int wait, int then)
     {
-        while (_status < wait && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
-        _status = then;
+        await WaitStatus(wait);
+        status = then;
     }
 
     private async Task _ShowUI(object? obj)
     {
-        while (_status < 3 && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+        await WaitStatus(3);
         if (IsDestroyed) return;
         PopupKit.SetActive(_mainContent, true);
         optionCodeAndDesc = new OrderedDictionary<string, string>(StringComparer.Ordinal);
@@ -134,7 +132,7 @@ public class NpcCommandUI : UIBase
             optionCodeAndDesc[lines[2 * i + 1]] = lines[2 * i + 2].Trim('<', '>');
         contentCodeString = lines[^1];
         if (gdActorNc is not { } npc) return;
-        _ = _LoadNpcImage(npc);
+        _LoadNpcImage(npc).Forget(nameof(NpcCommandUI));
         _LoadDefaultOption();
         _contentTxt?.TMPNormal(StringTool.GetStrByCode(contentCodeString), WhiteText);
         _speakNameTxt?.TMPNormal(npc.name ?? "", WhiteText);
@@ -163,7 +161,7 @@ public class NpcCommandUI : UIBase
         foreach (var property in episodes.Properties())
             optionCodeAndDesc[property.Name] = property.Value.Type == JTokenType.String ? (string)property.Value! : property.Value.ToString(Formatting.None);
         if (gdActorNc is not { } npc) return;
-        _ = _LoadNpcImage(npc);
+        _LoadNpcImage(npc).Forget(nameof(NpcCommandUI));
         _LoadCampaignResultOption();
         _contentTxt?.TMPNormal(StringTool.GetStrByCode(CampaignResultText), WhiteText);
         _speakNameTxt?.TMPNormal(npc.name ?? "", WhiteText);
@@ -188,8 +186,8 @@ public class NpcCommandUI : UIBase
         var episode = CoreSystem.GetInstance().playerData.levelData.GetEpisodeFromAllByEpId(epId);
         if (episode is null) return;
         CloseSelf();
-        _ = UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.EpCampaignUI), UIProperty.EpCampaignUI, episode,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+        UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.EpCampaignUI), UIProperty.EpCampaignUI, episode,
+            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(NpcCommandUI));
     }
 
     private void _AddOption(Node? content, string name, string label, Action click)

@@ -13,6 +13,7 @@ using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
+using Engine.Tasks;
 
 public partial class TnvDialogueUIComponent
 {
@@ -72,7 +73,7 @@ public partial class TnvDialogueUIComponent
         transitionEffectCts = cts;
         isPlayingTransitionEffect = true;
         if (transitionEffect is not null) transitionEffect.RaycastTarget = autoNext;
-        _ = _PlayTransition(type, delaySeconds, autoNext, cts.Token);
+        _PlayTransition(type, delaySeconds, autoNext, cts.Token).Forget(nameof(TnvDialogueUIComponent));
     }
 
     private async Task _PlayTransition(int type, float delaySeconds, bool autoNext, CancellationToken token)
@@ -119,14 +120,13 @@ public partial class TnvDialogueUIComponent
 
     // real time: the frames' unscaled steps, so the game's time scale does not stretch the wait
     // the frames of the loop this screen runs on (the content delivery's loop may be another one)
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     private async Task _WaitReal(float seconds, CancellationToken token)
     {
         float left = seconds;
         while (left > 0f)
         {
-            await _NextFrame();
+            await NextFrame();
             token.ThrowIfCancellationRequested();
             left -= Loop?.Time.UnscaledDeltaTime ?? 0f;
         }
@@ -145,7 +145,7 @@ public partial class TnvDialogueUIComponent
             value = start + (end - start) * Math.Clamp(t, 0f, 1f);
             _Cutoff(value);
             t += (Loop?.Time.UnscaledDeltaTime ?? 0f) / duration;
-            await _NextFrame();
+            await NextFrame();
             token.ThrowIfCancellationRequested();
         }
         endCb?.Invoke();
@@ -197,7 +197,7 @@ public partial class TnvDialogueUIComponent
         _backgroundHidden = false;
         mOldBGID = id!;
         Log.Info("<color=cyan>SetBackground:" + id + "</color>");
-        _ = PicLoader.LoadPic(PictureFolder + id + ".jpg", background);
+        PicLoader.LoadPic(PictureFolder + id + ".jpg", background).Forget(nameof(TnvDialogueUIComponent));
     }
 
     public void SetFocusImg(int type)
@@ -216,7 +216,7 @@ public partial class TnvDialogueUIComponent
     public void SetImg(string? id)
     {
         if (id == "0" || img is null || string.IsNullOrEmpty(id)) return;
-        _ = PicLoader.LoadPic(PictureFolder + id + ".jpg", img);
+        PicLoader.LoadPic(PictureFolder + id + ".jpg", img).Forget(nameof(TnvDialogueUIComponent));
     }
 
     public Task SetBgm(string? newId)
@@ -228,7 +228,7 @@ public partial class TnvDialogueUIComponent
         if (!Extensions.IsNullOrZeroEmpty(id)) audio?.PauseAll();
         if (!Extensions.IsNullOrZeroEmpty(currentBgmId)) audio?.Stop(currentBgmId, false, false);
         currentBgmId = id;
-        if (!Extensions.IsNullOrZeroEmpty(id) && audio is not null) _ = audio.Play(AudioPack + id, id, 0);
+        if (!Extensions.IsNullOrZeroEmpty(id) && audio is not null) audio.Play(AudioPack + id, id, 0).Forget(nameof(TnvDialogueUIComponent));
         return Task.CompletedTask;
     }
 
@@ -236,7 +236,6 @@ public partial class TnvDialogueUIComponent
     {
         if (Extensions.IsNullOrZeroEmpty(id)) return;
         currentAudioId = id!;
-        if (AudioManager.GetInstance() is { } audio) _ = audio.Play(AudioPack + id, id!, 0);
+        if (AudioManager.GetInstance() is { } audio) audio.Play(AudioPack + id, id!, 0).Forget(nameof(TnvDialogueUIComponent));
     }
-
 }

@@ -15,6 +15,7 @@ using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The game's dialogue display on the dialogue screen: speakers with emoji, moves and small
@@ -125,8 +126,8 @@ public partial class TnvDialogueUIComponent : DialogueUIComponent
     }
 
     private void _OpenRecord() =>
-        _ = UIManager.GetInstance().Show(0, UIProperty.BundleOf(RecordScreen), RecordScreen, dialogueRecords,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+        UIManager.GetInstance().Show(0, UIProperty.BundleOf(RecordScreen), RecordScreen, dialogueRecords,
+            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(TnvDialogueUIComponent));
 
     /// <summary>Prepares a new dialogue: speakers at the centre, no music or voice remembered, the mode's layout.</summary>
     public void InitUIDisplay(DisplayMode mode)
@@ -160,7 +161,7 @@ public partial class TnvDialogueUIComponent : DialogueUIComponent
         {
             case DisplayMode.NPC:
                 _UseLayout(displayTypeNpc, "EventOptionBtnNpc", 0.5f);
-                _ = AudioFunc.PlayPopupUIShowSound();
+                AudioFunc.PlayPopupUIShowSound().Forget(nameof(TnvDialogueUIComponent));
                 break;
             case DisplayMode.PLOT:
                 _UseLayout(displayTypePlot, "EventOptionBtnPlot", 0f);

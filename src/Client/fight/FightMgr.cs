@@ -234,7 +234,7 @@ public sealed partial class FightMgr
         switch ((FightSignal)cmd)
         {
             case FightSignal.COMBAT_START: _OnCombatStart(value); break;
-            case FightSignal.COMBAT_END: _ = _WaitAndEndFight(value, _fightNumber); break;
+            case FightSignal.COMBAT_END: _WaitAndEndFight(value, _fightNumber).Forget(nameof(FightMgr)); break;
             case FightSignal.COMBAT_ROUND_START:
                 waitTime = value == 0 ? -1 : value;
                 currentRound++;
@@ -259,7 +259,7 @@ public sealed partial class FightMgr
                 _NextWave();
                 break;
             case FightSignal.COMBAT_QUIT:
-                _ = AudioManager.GetInstance()?.Play(FightEvent.AudioBundle + QuitSound, QuitSound, 0);
+                AudioManager.GetInstance()?.Play(FightEvent.AudioBundle + QuitSound, QuitSound, 0).Forget(nameof(FightMgr));
                 DelFtActorByPosIdx(value);
                 break;
             case FightSignal.COMBAT_WAVES:
@@ -691,7 +691,7 @@ public sealed partial class FightMgr
             return;
         }
         if (!boss.IsShowHp()) return;
-        _ = ui.Show(1, UIProperty.BundleOf(UIProperty.FightBossHpUI), UIProperty.FightBossHpUI, null, "", "", null);
+        ui.Show(1, UIProperty.BundleOf(UIProperty.FightBossHpUI), UIProperty.FightBossHpUI, null, "", "", null).Forget(nameof(FightMgr));
     }
 
     // --- requests

@@ -104,7 +104,7 @@ public abstract class FightModeBase
         }
         UI.Hide(UIProperty.FreezeUI);
         var dialogues = DialogueManager.GetInstance();
-        if (!dialogues.IsRunningDialogue("")) _ = dialogues.StartDialogue(stage.startStoryId!, stage.SetWatingForDemoStep, true, false);
+        if (!dialogues.IsRunningDialogue("")) dialogues.StartDialogue(stage.startStoryId!, stage.SetWatingForDemoStep, true, false).Forget(nameof(FightModeBase));
     }
 
     public virtual void WatingForDemoStep()
@@ -112,7 +112,7 @@ public abstract class FightModeBase
         if (UI.CheckIsHiding(UIProperty.FreezeUI)) UI.Reveal(UIProperty.FreezeUI);
         string banner = Mgr.HasBossInFightUnits() ? UIProperty.WarningMsgUI : UIProperty.WaveMsgUI;
         if (UI.CheckIsShowing(banner)) return;
-        _ = _MusicAndBanner(banner);
+        _MusicAndBanner(banner).Forget(nameof(FightModeBase));
     }
 
     private async Task _MusicAndBanner(string banner)
@@ -140,9 +140,9 @@ public abstract class FightModeBase
     public virtual Task WinStep(Action? endCb)
     {
         var stage = Stage;
-        void Routine() => _ = _Guarded(() => _EndPresentation(stage, win: true, endCb));
+        void Routine() => (_Guarded(() => _EndPresentation(stage, win: true, endCb))).Forget(nameof(FightModeBase));
         if (stage.endStoryId.IsNullOrZeroEmpty()) Routine();
-        else _ = DialogueManager.GetInstance().StartDialogue(stage.endStoryId!, Routine, true, false);
+        else DialogueManager.GetInstance().StartDialogue(stage.endStoryId!, Routine, true, false).Forget(nameof(FightModeBase));
         return Task.CompletedTask;
     }
 

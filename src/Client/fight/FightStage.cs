@@ -183,7 +183,7 @@ public sealed class FightStage : GameStageBase
             SetDoneStep();
             return;
         }
-        _ = _EntrySound();
+        _EntrySound().Forget(nameof(FightStage));
     }
 
     private static async Task _EntrySound()
@@ -246,10 +246,10 @@ public sealed class FightStage : GameStageBase
         StopUpdateStage();
         var mode = fightModeProcedure;
         FightStep at = fightStep;
-        _ = _Guard(async () =>
+        (_Guard(async () =>
         {
             if (mode is not null) await step(mode);
-        }, at);
+        }, at)).Forget(nameof(FightStage));
     }
 
     /// <summary>An awaited step: the per-frame step stops while it runs, and resumes after it, also when it failed.</summary>
@@ -257,11 +257,11 @@ public sealed class FightStage : GameStageBase
     {
         StopUpdateStage();
         FightStep at = fightStep;
-        _ = _Guard(async () =>
+        (_Guard(async () =>
         {
             await work();
             RunUpdateStage();
-        }, at);
+        }, at)).Forget(nameof(FightStage));
     }
 
     /// <summary>A step that throws is logged; a load counts as failed, any other step ends the fight.</summary>
@@ -331,7 +331,7 @@ public sealed class FightStage : GameStageBase
         fightModeProcedure = null;
         fightRewardData.Release();
         startStoryId = endStoryId = ftSceneId = ftBgmId = null;
-        _ = _DoGCCollect();
+        _DoGCCollect().Forget(nameof(FightStage));
     }
 
     private static async Task _DoGCCollect()

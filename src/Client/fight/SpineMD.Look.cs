@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.Core;
 using Engine.Diagnostics;
 using Engine.Media.Skeleton;
+using Engine.Tasks;
 
 public partial class SpineMD
 {

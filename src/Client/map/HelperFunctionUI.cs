@@ -3,6 +3,7 @@ using Client.UI;
 using Engine.Scene;
 using NoticeSystem;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The helper fairy's menu, opened by the fairy's button over the map: four buttons under
@@ -22,9 +23,6 @@ public class HelperFunctionUI : UIBase
     private const int LinearEpisodeType = 1;
 
     private const string NoStageCleared = "SG000000";
-
-    /// <summary>The set-up handshake: 0 binding, 1 bound, 2 buttons ready (and after a close), 3 open.</summary>
-    public int status { get; private set; }
 
     /// <summary>Pets may be walked on the area (taken each time the menu shows).</summary>
     public bool canWalkPet;
@@ -52,7 +50,7 @@ public class HelperFunctionUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => _InitEvent().Forget(nameof(HelperFunctionUI));
 
     public override async Task OpenSub() => await _Stage(2, 3);
 
@@ -60,7 +58,7 @@ public class HelperFunctionUI : UIBase
     {
         if (obj is HelperFunctionPref button) helperFunctionPref = button;
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI();
+        _ShowUI().Forget(nameof(HelperFunctionUI));
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
@@ -84,13 +82,13 @@ public class HelperFunctionUI : UIBase
 
     private async Task _Stage(int wait, int then)
     {
-        while (status < wait && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+        await WaitStatus(wait);
         status = then;
     }
 
     private async Task _InitEvent()
     {
-        while (status < 1 && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+        await WaitStatus(1);
         if (IsDestroyed) return;
         SetEvents();
         status = 2;
@@ -98,7 +96,7 @@ public class HelperFunctionUI : UIBase
 
     private async Task _ShowUI()
     {
-        while (status < 3 && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+        await WaitStatus(3);
         if (IsDestroyed) return;
         HudKit.ResetHeroMoveEnd();
         canWalkPet = Map.CanWalkPet();
@@ -113,7 +111,7 @@ public class HelperFunctionUI : UIBase
     public void SetEvents()
     {
         if (funcContent is null) return;
-        Action[] actions = [() => _ = _OpenMail(), () => _ = _OpenIdleReward(), () => _ = _OpenPetWalk(), () => _ = _OpenPetExplore()];
+        Action[] actions = [() => _OpenMail().Forget(nameof(HelperFunctionUI)), () => _OpenIdleReward().Forget(nameof(HelperFunctionUI)), () => _OpenPetWalk().Forget(nameof(HelperFunctionUI)), () => _OpenPetExplore().Forget(nameof(HelperFunctionUI))];
         // pet walks have no red dot of their own: their dot holds no condition and stays hidden
         NoticeInfo[][] notices =
         [

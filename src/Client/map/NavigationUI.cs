@@ -8,6 +8,7 @@ using MapFrame;
 using Newtonsoft.Json.Linq;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The list of the current area's NPCs the player can be led to, one row per entry of the
@@ -24,9 +25,6 @@ public class NavigationUI : UIBase
         WORLD_BOSS = 1,
         ACTIVITY_NPC = 2,
     }
-
-    /// <summary>The set-up handshake: 0 binding, 1 bound, 2 ready to open (and after a close), 3 open.</summary>
-    public int status { get; private set; }
 
     private MapManager? mapManager;
     private PartyData? partydata;
@@ -55,21 +53,21 @@ public class NavigationUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _Stage(1, 2);
+    public override void InitOnceEvents() => _Stage(1, 2).Forget(nameof(NavigationUI));
 
     public override async Task OpenSub() => await _Stage(2, 3);
 
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _RefreshList();
+        _RefreshList().Forget(nameof(NavigationUI));
     }
 
     public override void OnClose() => status = 2;
 
     private async Task _Stage(int wait, int then)
     {
-        while (status < wait && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+        await WaitStatus(wait);
         status = then;
     }
 
@@ -88,7 +86,7 @@ public class NavigationUI : UIBase
 
     private async Task _RefreshList()
     {
-        while (status < 3 && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
+        await WaitStatus(3);
         if (IsDestroyed) return;
         var parent = RowParent;
         PopupKit.DestroyChildren(parent);

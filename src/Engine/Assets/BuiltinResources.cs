@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Threading;
+using Engine.Tasks;
 
 namespace Engine.Assets;
 
@@ -97,7 +98,7 @@ public sealed class BuiltinResources
             return request;
         }
         var (file, tag) = found.Value;
-        _ = System.Threading.Tasks.Task.Run(async () =>
+        (System.Threading.Tasks.Task.Run(async () =>
         {
             byte[]? bytes = null;
             string? error = null;
@@ -119,7 +120,7 @@ public sealed class BuiltinResources
                     request._Finish(null, e.Message);
                 }
             });
-        });
+        })).Forget(nameof(BuiltinResources));
         return request;
     }
 

@@ -4,6 +4,7 @@ using System.Net.Http.Headers;
 using System.Text;
 using Engine.Diagnostics;
 using Engine.Settings;
+using Engine.Tasks;
 
 namespace Engine.Net;
 
@@ -77,7 +78,7 @@ public sealed class HttpService : IHttpService, IDisposable
     {
         ArgumentNullException.ThrowIfNull(request);
         var streaming = new HttpStreamingRequest(cancellation);
-        _ = streaming.RunAsync(Task.Run(() => ExecuteAsync(request, streaming.Sink, streaming.Token), CancellationToken.None));
+        streaming.RunAsync(Task.Run(() => ExecuteAsync(request, streaming.Sink, streaming.Token), CancellationToken.None)).Forget(nameof(HttpService));
         return streaming;
     }
 

@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using System.Threading.Channels;
 using Engine.Diagnostics;
+using Engine.Tasks;
 
 namespace Engine.Net;
 
@@ -81,7 +82,7 @@ public sealed class WebSocketConnection : IWebSocketConnection
             _started = true;
         }
         _pump.Register(this);
-        _ = Task.Run(RunAsync);
+        Task.Run(RunAsync).Forget(nameof(WebSocketConnection));
     }
 
     public void Send(byte[] data)
@@ -196,7 +197,7 @@ public sealed class WebSocketConnection : IWebSocketConnection
                 QueueLocked(new Event(EventKind.Open));
             }
         }
-        _ = Task.Run(SendLoopAsync);
+        Task.Run(SendLoopAsync).Forget(nameof(WebSocketConnection));
         await ReceiveLoopAsync().ConfigureAwait(false);
     }
 

@@ -46,6 +46,14 @@ public abstract class Component : EngineObject
     /// <summary>The frame loop of the scene the component is in; null while its node is detached.</summary>
     public FrameLoop? Loop => Node?.Scene?.Manager.Loop;
 
+    /// <summary>Resumes at the next frame of this component's loop (of the running application's loop while it has none).</summary>
+    protected Task NextFrame(CancellationToken cancellationToken = default) =>
+        Loop is { } loop ? loop.Tasks.NextFrame(cancellationToken) : Tasks.GameTask.NextFrame(cancellationToken);
+
+    /// <summary>Resumes once the scaled time has passed on this component's loop (of the running application's loop while it has none).</summary>
+    protected Task Delay(int milliseconds, CancellationToken cancellationToken = default) =>
+        Loop is { } loop ? loop.Tasks.Delay(milliseconds, false, cancellationToken) : Tasks.GameTask.Delay(milliseconds, false, cancellationToken);
+
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Node.GetComponentInChildren<T>(includeInactive);

@@ -50,15 +50,21 @@ public static class GameTask
     public static DeferredTask<T> Defer<T>(Func<Task<T>> factory) => new(factory);
 
     /// <summary>Runs a task nobody awaits; a failure (not a cancellation) goes to <see cref="UnobservedExceptionHandler"/>.</summary>
-    public static void Forget(this Task task)
+    public static void Forget(this Task task) => task.Forget(null);
+
+    /// <summary>
+    /// Runs a task nobody awaits; a failure (not a cancellation) goes to <see cref="UnobservedExceptionHandler"/>,
+    /// and the default handler's log line names <paramref name="context"/> (the screen or service that started it).
+    /// </summary>
+    public static void Forget(this Task task, string? context)
     {
         ArgumentNullException.ThrowIfNull(task);
         if (task.IsCompleted)
         {
-            _Report(task);
+            _Report(task, context);
             return;
         }
-        task.ContinueWith(static t => _Report(t), CancellationToken.None,
+        task.ContinueWith(t => _Report(t, context), CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
@@ -85,12 +91,17 @@ public static class GameTask
         };
     }
 
-    private static void _Report(Task task)
+    private static void _Report(Task task, string? context)
     {
         if (!task.IsFaulted) return;
         var error = task.Exception!.InnerExceptions.Count == 1 ? task.Exception.InnerException! : task.Exception;
         if (error is OperationCanceledException) return;
-        try { UnobservedExceptionHandler(error); }
+        try
+        {
+            if (context is not null && _unobservedHandler == DefaultUnobservedHandler)
+                Log.Exception(error, $"<color=red>[GameTask]</color> a task of {context} nobody awaited failed");
+            else UnobservedExceptionHandler(error);
+        }
         catch (Exception handlerError) { Log.Exception(handlerError, "<color=red>[GameTask]</color> the failure handler failed"); }
     }
 

@@ -16,24 +16,10 @@ public class PlaceholderScreenTests : IDisposable
     private static IEnumerable<string> ScreenNames() =>
         typeof(UIProperty).GetFields().Select(f => (string)f.GetValue(null)!);
 
-    /// <summary>
-    /// A reader of the values the application's host reads (the interface's, the models' and the
-    /// sprites'), of its own: the shared converters hold only what the tests run before this one
-    /// registered, and the models it reads go to libraries of its own.
-    /// </summary>
-    private static TemplateReader AppReader()
-    {
-        var converters = new TemplateValueConverters();
-        Engine.UI.UITemplateValues.RegisterInto(converters);
-        Engine.Media.MediaTemplateValues.RegisterInto(converters, new Engine.Media.Skeleton.SkeletonDataLibrary(), new Engine.Media.Animation.AnimatorControllerLibrary());
-        Engine.Media.MediaTemplateValues.RegisterSpritesInto(converters, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
-        return new TemplateReader(PopupFixture.Registry, converters);
-    }
-
     [Fact]
     public void Every_screen_name_has_a_template_that_reads()
     {
-        var reader = AppReader();
+        var reader = PopupFixture.AppReader();
         var missing = new List<string>();
         foreach (var name in ScreenNames())
         {
@@ -50,7 +36,7 @@ public class PlaceholderScreenTests : IDisposable
     [Fact]
     public void Only_the_screens_named_by_the_list_alone_still_show_the_stand_in()
     {
-        var reader = AppReader();
+        var reader = PopupFixture.AppReader();
         var standIns = ScreenNames()
             .Where(name => File.Exists(PopupFixture.TemplatePath(name)))
             .Where(name => reader.Read(File.ReadAllText(PopupFixture.TemplatePath(name)), name).Root.GetComponent<UIBase>() is PlaceholderScreenUI)

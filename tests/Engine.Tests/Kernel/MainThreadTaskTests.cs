@@ -211,6 +211,17 @@ public class MainThreadTaskTests
     }
 
     [Fact]
+    public void A_forgotten_failure_with_a_context_is_logged_under_that_name()
+    {
+        var h = new LoopHarness();
+        using var log = Diagnostics.Log.Capture();
+        h.Start(async () => { await h.Loop.Tasks.NextFrame(); throw new InvalidOperationException("shelf list failure"); }).Forget("ShelfUI");
+        h.RunFrames(2);
+        Assert.Single(log.Entries, e => e.Text.Contains("a task of ShelfUI nobody awaited failed", StringComparison.Ordinal)
+            && e.Text.Contains("shelf list failure", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Random_ranges_keep_their_bounds_and_a_seed_repeats_its_sequence()
     {
         var random = new GameRandom(7);

@@ -121,7 +121,7 @@ public sealed partial class CacheBundle
                 _Report(progression);
             };
         }
-        while (!request.IsDone) await _NextFrame();
+        while (!request.IsDone) await CacheFrames.NextFrame();
         return request.Pack;
     }
 

@@ -43,11 +43,10 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
     /// <summary>The references held on a pack (compared in lower case); 0 when it is not cached.</summary>
     public int PackReferences(string bundleName) => Math.Max(0, ReferenceCount(bundleName));
 
-    private static Task _NextFrame() => CacheFrames.NextFrame();
 
     private async Task _WaitWhileLoading(string name)
     {
-        while (_hashLoadingFlags.Contains(name)) await _NextFrame();
+        while (_hashLoadingFlags.Contains(name)) await CacheFrames.NextFrame();
     }
 
     private void _Enter(string name, BundlePack pack)
@@ -256,7 +255,7 @@ public sealed partial class CacheBundle : AssetCache<BundlePack>
                 _hashLoadingFlags.Remove(dep);
             }
         }
-        while (deps.Any(d => !_cacher.ContainsKey(d) && _hashLoadingFlags.Contains(d))) await _NextFrame();
+        while (deps.Any(d => !_cacher.ContainsKey(d) && _hashLoadingFlags.Contains(d))) await CacheFrames.NextFrame();
     }
 
     private async Task _PreloadMain(string name, Progression? progression)

@@ -2,6 +2,7 @@ using AssetLoader.Utility;
 using AssetLoader.Zip;
 using Engine.Diagnostics;
 using Newtonsoft.Json;
+using Engine.Tasks;
 
 namespace VemtoFramework.AssetLoader.Bundle;
 
@@ -9,7 +10,7 @@ namespace VemtoFramework.AssetLoader.Bundle;
 public sealed partial class BundleDistributor
 {
     /// <summary>Fire-and-forget: download, unpack, write back and start again.</summary>
-    public void DownloadPatch() => _ = _DownloadPatchRoad(cts.Token);
+    public void DownloadPatch() => _DownloadPatchRoad(cts.Token).Forget(nameof(BundleDistributor));
 
     private async Task _DownloadPatchRoad(CancellationToken run)
     {

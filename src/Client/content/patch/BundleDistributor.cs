@@ -4,6 +4,7 @@ using AssetLoader.Zip;
 using Engine.Diagnostics;
 using Engine.Net;
 using Newtonsoft.Json;
+using Engine.Tasks;
 
 namespace VemtoFramework.AssetLoader.Bundle;
 
@@ -152,14 +153,14 @@ public sealed partial class BundleDistributor
     {
         TaskCancel(false);
         Reset();
-        _ = _Execute(complete, downloaderProgression, compressorProgression);
+        _Execute(complete, downloaderProgression, compressorProgression).Forget(nameof(BundleDistributor));
     }
 
     public void RetryDownloadConfig()
     {
         TaskCancel(false);
         executeStatus = ExecuteStatus.DOWLOADING_CONFIG;
-        _ = _Execute(null, null, null);
+        _Execute(null, null, null).Forget(nameof(BundleDistributor));
     }
 
     public void RetryDownload()
@@ -167,13 +168,13 @@ public sealed partial class BundleDistributor
         TaskCancel(false);
         executeStatus = ExecuteStatus.COMPARISON_PROCESSING;
         _downloader.Reset();
-        _ = _Execute(null, null, null);
+        _Execute(null, null, null).Forget(nameof(BundleDistributor));
     }
 
     public void ContinueDownload()
     {
         executeStatus = ExecuteStatus.COMPARISON_PROCESSING;
-        _ = _Execute(null, null, null);
+        _Execute(null, null, null).Forget(nameof(BundleDistributor));
     }
 
     public void StopDownload() => TaskCancel(false);
@@ -189,7 +190,7 @@ public sealed partial class BundleDistributor
         return BundleUtility.GetFilesRecursively(dir).Length == 0;
     }
 
-    public void GoToAppStore() => _ = _GoToAppStore();
+    public void GoToAppStore() => _GoToAppStore().Forget(nameof(BundleDistributor));
 
     private static async Task _GoToAppStore()
     {
@@ -343,7 +344,7 @@ public sealed partial class BundleDistributor
             _isCompressed = _serverCfg.COMPRESSED != 0;
             run.ThrowIfCancellationRequested();
             executeStatus = ExecuteStatus.COMPARISON_PROCESSING;
-            _ = _Execute(null, null, null);
+            _Execute(null, null, null).Forget(nameof(BundleDistributor));
         }
         catch (OperationCanceledException) when (run.IsCancellationRequested) { throw; }
         catch (Exception error) when (error is FormatException or OverflowException or JsonException or IOException or InvalidOperationException or OperationCanceledException)

@@ -35,7 +35,6 @@ public static class Compressor
     private static CancellationTokenSource _cts = new();
     private static long _actualSize;
 
-    private static Task NextFrame() => BundleConfig.Frames.NextFrame(_cts.Token);
 
     public static void CancelAsync()
     {
@@ -117,7 +116,7 @@ public static class Compressor
                     zipCallback?.OnFinished(false);
                     return false;
                 }
-                await NextFrame();
+                await BundleConfig.Frames.NextFrame(_cts.Token);
             }
         }
         finally { writer.Dispose(); }
@@ -169,7 +168,7 @@ public static class Compressor
                     zipCallback?.OnFinished(false);
                     return false;
                 }
-                await NextFrame();
+                await BundleConfig.Frames.NextFrame(_cts.Token);
             }
         }
         zipCallback?.OnFinished(true);
@@ -275,7 +274,7 @@ public static class Compressor
             writer.PutNextEntry(entry);
             _actualSize += bytes.Length;
             progression?.Invoke(total == 0 ? 1f : (float)_actualSize / total, _actualSize, total);
-            await NextFrame();
+            await BundleConfig.Frames.NextFrame(_cts.Token);
             writer.Write(bytes, 0, bytes.Length);
             callback?.OnPostZip(entry);
             return true;
@@ -391,12 +390,12 @@ public static class Compressor
                         file.Write(buffer, 0, read);
                         actual += read;
                         progression?.Invoke(total == 0 ? 1f : (float)actual / total, actual, total);
-                        await NextFrame();
+                        await BundleConfig.Frames.NextFrame(_cts.Token);
                     }
                 }
                 writing = null;
                 unzipCallback?.OnPostUnzip(entry);
-                await NextFrame();
+                await BundleConfig.Frames.NextFrame(_cts.Token);
             }
         }
         catch (Exception error) when (IsUnzipError(error) || error is InvalidDataException)

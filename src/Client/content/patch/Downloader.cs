@@ -2,6 +2,7 @@ using System.Globalization;
 using AssetLoader.Utility;
 using Engine.Diagnostics;
 using Engine.Net;
+using Engine.Tasks;
 
 namespace VemtoFramework.AssetLoader.Bundle;
 
@@ -91,7 +92,7 @@ public class Downloader
         if (_stackWaitFiles.Count > 0)
         {
             string name = _stackWaitFiles.Pop();
-            _ = RunFile(session, update.RES_FILES[name], name);
+            RunFile(session, update.RES_FILES[name], name).Forget(nameof(Downloader));
         }
         else session.ChainDone.TrySetResult();
         await CalculateDownloadInfo(progression, session);
@@ -162,7 +163,7 @@ public class Downloader
                 dlBytes += file.size;
                 dlCount++;
                 Log.Info("<color=#fff09f>Already has file: " + dlFullName + ". Skip to next! </color>");
-                _ = NextFileDownload(session);
+                NextFileDownload(session).Forget(nameof(Downloader));
                 return;
             }
             else
@@ -208,7 +209,7 @@ public class Downloader
                 CloseFile();
                 dlCount++;
                 Log.Info("<color=#37ff46>[Verification] FileDownload Completed. FileName: " + dlFullName + ", Verify MD5: True</color>");
-                _ = NextFileDownload(session);
+                NextFileDownload(session).Forget(nameof(Downloader));
                 return;
             }
             Log.Warning("<color=#FF00A0>File size abnormal, Auto delete and download again. FileName: " + fileName + "</color>");
@@ -250,7 +251,7 @@ public class Downloader
         {
             Log.Info("<color=#37ff46>[Verification] FileDownload Completed. FileName: " + dlFullName + ", Verify MD5: True</color>");
             dlCount++;
-            _ = NextFileDownload(session);
+            NextFileDownload(session).Forget(nameof(Downloader));
         }
         else
         {
@@ -277,7 +278,7 @@ public class Downloader
         }
         await BundleConfig.Frames.NextFrame(session.Token);
         Alive(session);
-        _ = RunFile(session, file, fileName);
+        RunFile(session, file, fileName).Forget(nameof(Downloader));
     }
 
     /// <summary>One ranged GET whose body is appended to the open file; <paramref name="totalSize"/> is the byte position at which it ends.</summary>
@@ -356,7 +357,7 @@ public class Downloader
                 string name = _stackWaitFiles.Pop();
                 var update = Bd.GetUpdateCfg();
                 if (update?.GetResFileInfo(name) is not { } file) return;
-                _ = RunFile(session, file, name);
+                RunFile(session, file, name).Forget(nameof(Downloader));
                 return;
             }
             _stackWaitFiles.Clear();

@@ -11,6 +11,7 @@ using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.CoreFrame.GSFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The title screen of the login stage: the title music over its background scene, the app
@@ -131,7 +132,7 @@ public class LoginUI : UIBase
         announcement.On(() => _OpenWebPage(Config.WebUrl.Type.Announcement), ButtonClickSoundType.Common, null, 1f, 0.1f);
         customerService.On(() => _OpenWebPage(Config.WebUrl.Type.CoustomerService), ButtonClickSoundType.Common, null, 1f, 0.1f);
         repair.On(_AskRepair, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        changeAcc.On(() => _ = _ChangeAccount(), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        changeAcc.On(() => _ChangeAccount().Forget(nameof(LoginUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
         gameStart.On(_OnGameStart, StartSoundId, null, 1f, 0.1f);
     }
 
@@ -161,7 +162,7 @@ public class LoginUI : UIBase
 
     private void _InitBasicDisplay()
     {
-        _ = _FirstLoginStep();
+        _FirstLoginStep().Forget(nameof(LoginUI));
         _RefreshVersion();
         _RefreshLocalization();
     }

@@ -116,7 +116,7 @@ public sealed class PatchStage : GameStageBase
     /// Runs one waiting step. A step that fails is logged and the player asked to restart
     /// (the repair button of the patch screen stays usable); the stage stays stopped.
     /// </summary>
-    private void _Run(Func<Task> step) => _ = _Guarded(step);
+    private void _Run(Func<Task> step) => _Guarded(step).Forget(nameof(PatchStage));
 
     private async Task _Guarded(Func<Task> step)
     {

@@ -6,6 +6,7 @@ using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace Client.Core;
 
@@ -89,7 +90,7 @@ public sealed partial class CFManager
                 else Log.Warning("【CMsgUI】跑馬燈畫面尚未設定, 略過訊息");
                 break;
             case CMsgUIType.MSG_UI_FORGE:
-                _ = _RunLogged(_ProcessCraftResult(text), nameof(_ProcessCraftResult));
+                _RunLogged(_ProcessCraftResult(text), nameof(_ProcessCraftResult)).Forget(nameof(CFManager));
                 break;
             case CMsgUIType.UI_GUIDE_QUEST:
                 _ProcessGuideData(text);
@@ -142,7 +143,7 @@ public sealed partial class CFManager
         catch (Exception error) { Log.Exception(error, "<color=#FF0000>【CMsgUI】" + what + " failed</color>"); }
     }
 
-    private static void _ShowNoWait(string screenName, object? obj) => _ = _RunLogged(_Show(screenName, obj), screenName);
+    private static void _ShowNoWait(string screenName, object? obj) => _RunLogged(_Show(screenName, obj), screenName).Forget(nameof(CFManager));
 
     private static void _ProcessNPCMsg(string msg, JObject? args)
     {
@@ -216,7 +217,7 @@ public sealed partial class CFManager
                 _ShowNoWait(UIProperty.PetInteractUI, args);
                 break;
             default:
-                _ = _RunLogged(DialogueManager.GetInstance().StartDialogue(msg, null, false, true), "StartDialogue");
+                _RunLogged(DialogueManager.GetInstance().StartDialogue(msg, null, false, true), "StartDialogue").Forget(nameof(CFManager));
                 break;
         }
     }
@@ -251,7 +252,7 @@ public sealed partial class CFManager
     {
         var research = (Screens?.PeekStackFromAllCache(UIProperty.PetSkillResearchUI) as PetSkillResearchUI);
         if (research is null) return;
-        _ = _RunLogged(research.DisplayPetSkillResearchResult(msg, research.isUseSingle), nameof(PetSkillResearchUI.DisplayPetSkillResearchResult));
+        _RunLogged(research.DisplayPetSkillResearchResult(msg, research.isUseSingle), nameof(PetSkillResearchUI.DisplayPetSkillResearchResult)).Forget(nameof(CFManager));
     }
 
     private static async Task _ProcessCraftResult(string msg)

@@ -12,6 +12,7 @@ using VemtoFramework.CoreFrame.UIFrame;
 
 using VemtoFramework.Utility.Timer;
 using VemtoFramework.MediaFrame.AudioFrame;
+using Engine.Tasks;
 
 namespace Client.Core;
 
@@ -172,7 +173,7 @@ public sealed class CoreSystem : Component
         if (!idleTimer.IsPlaying() || !idleTimer.IsTimerTimeout()) return;
         if (PlayerSetting.Display.showIdleMode)
         {
-            _ = UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.PowerSaveUI), UIProperty.PowerSaveUI, null, "", "", null);
+            UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.PowerSaveUI), UIProperty.PowerSaveUI, null, "", "", null).Forget(nameof(CoreSystem));
             SetTargetFrameRate(0, 24, 2);
         }
         isIdle = true;
@@ -196,7 +197,7 @@ public sealed class CoreSystem : Component
         if (_lostLoginAsked) return;
         _lostLoginAsked = true;
         if (ui.CheckIsShowing(UIProperty.WebViewerUI)) ui.Close(UIProperty.WebViewerUI, false, false);
-        _ = AudioManager.GetInstance()?.Play("MediaFrame/Audio/20010", "20010", 0);
+        AudioManager.GetInstance()?.Play("MediaFrame/Audio/20010", "20010", 0).Forget(nameof(CoreSystem));
         EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(48)?.Emit(
             StringTool.GetStrByCodeInPreQQ("43"),
             StringTool.GetStrByCode("410268"),

@@ -2,6 +2,7 @@ using Engine.Loop;
 using Engine.Scene;
 using Engine.UI;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 namespace Client.Core;
 

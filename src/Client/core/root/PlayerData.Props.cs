@@ -7,6 +7,7 @@ using NoticeSystem;
 using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>The character record and the player-property messages.</summary>
 public sealed partial class PlayerData
@@ -180,7 +181,7 @@ public sealed partial class PlayerData
         if (Screens is not { } screens || !screens.CheckIsShowing(UIProperty.MainCharEquipUI)) return;
         if (screens.PeekStackFromAllCache(UIProperty.MainCharEquipUI) is not MainCharEquipUI screen) return;
         screen.SetPlayLevelUpFXMark();
-        _ = AudioFunc.PlayRankUpSound();
+        AudioFunc.PlayRankUpSound().Forget(nameof(PlayerData));
     }
 
     private void _SetOxgen(int value) { mainData.specialDropData.oxygen = value; _RefreshOwnStatus(); }

@@ -5,6 +5,7 @@ using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.DedAzizo;
 using VemtoFramework.GSIFrame;
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 namespace Client.Core;
 
@@ -63,7 +64,7 @@ public sealed class EnterStage(byte gstId) : GameStageBase(gstId)
         {
             case EnterState.INITIAL:
                 StopUpdateStage();
-                _ = StageFailure.Guard("enter stage, loading screen", _CoverAndCloseAll);
+                StageFailure.Guard("enter stage, loading screen", _CoverAndCloseAll).Forget(nameof(EnterStage));
                 break;
             case EnterState.WAITING_FOR_LOADING:
                 if (_isDataDone) enterState = EnterState.SERVER_DATA_DONE;
@@ -74,7 +75,7 @@ public sealed class EnterStage(byte gstId) : GameStageBase(gstId)
                 break;
             case EnterState.GAME_PRELOAD:
                 StopUpdateStage();
-                _ = StageFailure.Guard("enter stage, game preload", _GamePreload);
+                StageFailure.Guard("enter stage, game preload", _GamePreload).Forget(nameof(EnterStage));
                 break;
             case EnterState.CHECK_GAME_PRELOAD:
                 _CheckGamePreload();

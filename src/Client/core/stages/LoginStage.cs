@@ -61,7 +61,7 @@ public sealed class LoginStage(byte gstId) : GameStageBase(gstId)
             case LoginState.RESET_LOGIN:
                 if (!realTimer.IsTimerTimeout()) return;
                 StopUpdateStage();
-                _ = StageFailure.Guard("login stage, title screen", _ShowTitleAndStartLogin);
+                StageFailure.Guard("login stage, title screen", _ShowTitleAndStartLogin).Forget(nameof(LoginStage));
                 break;
             case LoginState.UPDATE_LOGIN:
                 Mgr.UpdateLoginState(dt);

@@ -34,7 +34,7 @@ public sealed class LogoStage(byte gstId) : GameStageBase(gstId)
         switch (logoStep)
         {
             case LogoStep.INITAIL:
-                _ = _ShowLogo();
+                _ShowLogo().Forget(nameof(LogoStage));
                 return;
             case LogoStep.DONE:
                 if (!realTimer.IsTimerTimeout() || !TextSettingsLoader.loaded) return;

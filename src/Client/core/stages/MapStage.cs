@@ -156,14 +156,14 @@ public sealed class MapStage : GameStageBase
             Log.Info("<color=#FFA100>Wait 【MapMode】 to process, Wait Until MapType to Set From Server Send Data...</color>");
             return;
         }
-        _ = _RunLogged(mode.InitStep(), "the map mode's start");
+        _RunLogged(mode.InitStep(), "the map mode's start").Forget(nameof(MapStage));
         mapStep = MapStep.LOADING;
     }
 
     private void _ProcessLoadStep()
     {
         if (mapModeProcedure?.LoadStep() != true) return;
-        _ = _LoadTask();
+        _LoadTask().Forget(nameof(MapStage));
     }
 
     private async Task _LoadTask()
@@ -207,11 +207,11 @@ public sealed class MapStage : GameStageBase
         }
         if (audio is null) return;
         await audio.Preload(MusicBundlePrefix + bgm, bgm);
-        _ = _RunLogged(audio.Play(MusicBundlePrefix + bgm, bgm, 0), "the map's music");
+        _RunLogged(audio.Play(MusicBundlePrefix + bgm, bgm, 0), "the map's music").Forget(nameof(MapStage));
         Log.Info("<color=#00FF00>載入地圖BGM: " + bgm + "</color>");
     }
 
-    private void _ProcessReadyStep() => _ = _ReadyTask();
+    private void _ProcessReadyStep() => _ReadyTask().Forget(nameof(MapStage));
 
     private async Task _ReadyTask()
     {

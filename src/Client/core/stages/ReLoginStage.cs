@@ -66,11 +66,11 @@ public sealed class ReLoginStage(byte gstId) : GameStageBase(gstId)
         {
             case ReLoginState.INITIAL:
                 StopUpdateStage();
-                _ = StageFailure.Guard("re-login stage, loading screen", _ShowLoading);
+                StageFailure.Guard("re-login stage, loading screen", _ShowLoading).Forget(nameof(ReLoginStage));
                 break;
             case ReLoginState.GAME_LOGOUT:
                 StopUpdateStage();
-                _ = StageFailure.Guard("re-login stage, logout", _Logout);
+                StageFailure.Guard("re-login stage, logout", _Logout).Forget(nameof(ReLoginStage));
                 break;
             case ReLoginState.INIT_LOGIN:
                 Mgr.Init();

@@ -64,7 +64,7 @@ public sealed class StartupStage(byte gstId) : GameStageBase(gstId)
     /// requested in a finally, so a failing step still restarts; from stage 1 itself the stage
     /// is set up again at once.
     /// </summary>
-    public void RestartGame() => _ = _RestartGame();
+    public void RestartGame() => _RestartGame().Forget(nameof(StartupStage));
 
     private async Task _RestartGame()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.UI;
 using Engine.UI.Widgets;
 using VemtoFramework.MediaFrame.AudioFrame;
+using Engine.Tasks;
 
 public static partial class Extensions
 {
@@ -24,7 +25,7 @@ public static partial class Extensions
     public static void PlayClickSound(string? soundId)
     {
         if (soundId.IsNullOrZeroEmpty()) return;
-        _ = AudioManager.GetInstance()?.Play(AudioBundlePrefix + soundId, soundId!, 0);
+        AudioManager.GetInstance()?.Play(AudioBundlePrefix + soundId, soundId!, 0).Forget(nameof(Extensions));
     }
 
     /// <summary>Binds a press button: the click, the long click, the sound, the hold time and the repeat interval.</summary>

@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
 using ProtocolFunc;
 using UtilityTools;
+using Engine.Tasks;
 
 public partial class PacketData
 {
@@ -12,7 +13,7 @@ public partial class PacketData
     {
         if (!MobEquipUI.IsShowing()) return;
         MobEquipUI.MarkLevelUpFx();
-        if (withSound) _ = AudioFunc.PlayRankUpSound();
+        if (withSound) AudioFunc.PlayRankUpSound().Forget(nameof(PacketData));
     }
 
     private static TreasureBase? _Treasure(string guid) =>

@@ -32,10 +32,13 @@ public sealed class StorageData
 
     public void SetSecondsRemaining(long seconds) => secondsRemaining = seconds;
 
+    /// <summary>The commands of <c>CStorage</c>: the seconds left, an item taken out, an item put in, the storage emptied.</summary>
+    public const int ReplyTimeLeft = 1, ReplyRemoved = 2, ReplyAdded = 3, ReplyCleared = 4;
+
     /// <summary>The storage message; an array too short for its command applies nothing and is logged.</summary>
     public void CStorage(int cmd, JArray? mixedData)
     {
-        int needed = cmd switch { 1 => 1, 2 or 3 => 2, _ => 0 };
+        int needed = cmd switch { ReplyTimeLeft => 1, ReplyRemoved or ReplyAdded => 2, _ => 0 };
         if ((mixedData?.Count ?? 0) < needed)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "暫存背包 指令 {0} 資料不足 : {1}", cmd, mixedData?.ToString(Newtonsoft.Json.Formatting.None) ?? "null"));
@@ -45,10 +48,10 @@ public sealed class StorageData
         {
             switch (cmd)
             {
-                case 1: secondsRemaining = mixedData![0].ToObject<long>(); break;
-                case 2: DelItem(JsonRead.Str(mixedData, 0) ?? "", JsonRead.Int(mixedData, 1)); break;
-                case 3: AddItem(JsonRead.Str(mixedData, 0) ?? "", JsonRead.Int(mixedData, 1)); break;
-                case 4: storage.Reset(); break;
+                case ReplyTimeLeft: secondsRemaining = mixedData![0].ToObject<long>(); break;
+                case ReplyRemoved: DelItem(JsonRead.Str(mixedData, 0) ?? "", JsonRead.Int(mixedData, 1)); break;
+                case ReplyAdded: AddItem(JsonRead.Str(mixedData, 0) ?? "", JsonRead.Int(mixedData, 1)); break;
+                case ReplyCleared: storage.Reset(); break;
             }
         }
         catch (Exception e) when (DataFaults.IsData(e))

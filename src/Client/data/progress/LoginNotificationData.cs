@@ -2,6 +2,7 @@ using Client.Core;
 using Engine.Diagnostics;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The popups after the first entry into a map in a run: the eight-day check-in screen of each
@@ -53,7 +54,7 @@ public class LoginNotificationData
             {
                 _EnqueueAction(() =>
                 {
-                    if (activity.activityGroupType == EIGHT_DAY_GROUP_TYPE) _ = _EightDayClickType(activity);
+                    if (activity.activityGroupType == EIGHT_DAY_GROUP_TYPE) _EightDayClickType(activity).Forget(nameof(LoginNotificationData));
                     // a popup activity of another kind has no screen here: go on with the chain
                     else ShowAndRemoveFirstAction();
                 });

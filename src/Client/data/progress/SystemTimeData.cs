@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The estimate of the server's clock (its last time stamp plus the local seconds since) and
@@ -54,7 +55,7 @@ public class SystemTimeData
     {
         if (_systemTimeStamp == 0 || _dayChangePending) return;
         if (IsNowDaySameWithServerDay()) return;
-        _ = _OnDayChanged();
+        _OnDayChanged().Forget(nameof(SystemTimeData));
     }
 
     public void Reset()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Engine.Tasks;
 
 namespace DialogueSys;
 
@@ -162,7 +163,7 @@ public abstract class DialogueDriverBase
 
     // the index the tap goes to is the one held at the moment of the tap: a tap before the
     // line's set-up is complete shows the same line again
-    private void _NextLine() => _ = _Guarded(_UpdateDialogue(nextDialogueIndex), _dialogueId);
+    private void _NextLine() => _Guarded(_UpdateDialogue(nextDialogueIndex), _dialogueId).Forget(nameof(DialogueDriverBase));
 
     private void _Finish() => _OnFinished(false);
 
@@ -191,7 +192,7 @@ public abstract class DialogueDriverBase
     }
 
     /// <summary>Shows the last line at once (with its options), or ends a dialogue without options.</summary>
-    public void Skip() => _ = _Skip();
+    public void Skip() => _Skip().Forget(nameof(DialogueDriverBase));
 
     private async Task _Skip()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Engine.Tasks;
 
 namespace DialogueSys;
 
@@ -68,7 +69,7 @@ public class DialogueDriverExcel : DialogueDriverBase
     {
         Log.Info("Dialogue Event】Starting next Dialogue, Dialogue ID 【" + dialogueId + "】");
         if (dialogueId is null) return;
-        _ = _dialogueManager.StartDialogue(dialogueId, _endCb, enableSkipTip, _doNotForceChooseEvent);
+        _dialogueManager.StartDialogue(dialogueId, _endCb, enableSkipTip, _doNotForceChooseEvent).Forget(nameof(DialogueDriverExcel));
     }
 
     protected virtual bool _ParsingGroupDataIntoSub(DialogueGroupDataForExcel dialogueGroupDataForExcel) => true;

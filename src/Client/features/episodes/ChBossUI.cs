@@ -6,7 +6,7 @@ using DedAzizo.CProtocol;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The boss challenges of one kind (single 5 or party 6) as banners: an unlocked one opens its
@@ -24,7 +24,6 @@ public class ChBossUI : UIBase
     private Label? title;
     private Node? content;
     public int episodeType;
-    private DeltaTimer _flushTimer = new(true);
     private int _build;
 
     public Node? Content => content;
@@ -42,7 +41,6 @@ public class ChBossUI : UIBase
     {
         title = this.Bound<Label>("Title");
         content = this.BoundNode("Content");
-        _flushTimer = new DeltaTimer(true);
         epResPref?.SetActive(false);
     }
 
@@ -69,22 +67,18 @@ public class ChBossUI : UIBase
     {
         if (obj is null) return;
         episodeType = Convert.ToInt32(obj, CultureInfo.InvariantCulture);
-        _ = _RefreshChBossContent();
+        _RefreshChBossContent().Forget(nameof(ChBossUI));
     }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (funcId == CEpisodeUnlock.funcId) _flushTimer.SetTimer(_flushTime);
-    }
+    protected override int[] RefreshIds => [CEpisodeUnlock.funcId];
 
-    public override void OnUpdate(float dt)
-    {
-        if (_flushTimer.IsTimerTimeout()) return;
-        _flushTimer.UpdateTimer(dt);
-        if (_flushTimer.IsTimerTimeout()) _UpdateUIAfterProtocol();
-    }
+    protected override float RefreshDelay => _flushTime;
 
-    public void _UpdateUIAfterProtocol() => _ = _RefreshChBossContent();
+    protected override bool RefreshWaitsForOpen => false;
+
+    protected override void RefreshAfterProtocol() => _UpdateUIAfterProtocol();
+
+    public void _UpdateUIAfterProtocol() => _RefreshChBossContent().Forget(nameof(ChBossUI));
 
     private List<EpisodeData> _List()
     {

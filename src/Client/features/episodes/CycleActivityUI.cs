@@ -9,6 +9,7 @@ using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The cycle activity: one row per cycle episode, veiled with a count-down until the episode's own
@@ -80,7 +81,7 @@ public class CycleActivityUI : UIBase
 
     public override void InitOnceEvents() => _InitEvents();
 
-    private void _InitEvents() => infoBtn.On(() => _ = _OpenActivityEffectPanel(), ButtonClickSoundType.Common, null, 1f, 0.1f);
+    private void _InitEvents() => infoBtn.On(() => _OpenActivityEffectPanel().Forget(nameof(CycleActivityUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
 
     public override async Task OpenSub()
     {

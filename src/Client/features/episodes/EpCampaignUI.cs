@@ -8,7 +8,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The campaign of a family (type 11) or world-raid (type 21) episode: the current stage's boss
@@ -42,7 +42,6 @@ public partial class EpCampaignUI : UIBase
 
     public StageData? sgData;
     public MobItem? sgBoss;
-    private DeltaTimer flushTimer = new(true);
     public HintPref? hintPref;
     public Node? progressPref;
 
@@ -108,7 +107,6 @@ public partial class EpCampaignUI : UIBase
         _animationControl = this.Bound<AnimationControl>("Animation");
         PopupKit.DestroyChildren(hintLayer);
         progressPref?.SetActive(false);
-        flushTimer = new DeltaTimer(true);
     }
 
     private void _InitStaticStr()
@@ -147,7 +145,7 @@ public partial class EpCampaignUI : UIBase
 
     public override void OnReveal() => _RequestFmCampaignBattleInfoFromServer();
 
-    public override void OnClose() => _ = _ModelUpdate(false);
+    public override void OnClose() => _ModelUpdate(false).Forget(nameof(EpCampaignUI));
 
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => _Play(AnimName.Start, animEndCb);
 
@@ -157,6 +155,26 @@ public partial class EpCampaignUI : UIBase
     {
         if (_animationControl?.GetComponent<Engine.Media.Animation.LegacyAnimation>()?.GetClip(name.ToString()) is null) animEndCb();
         else _animationControl.Play(name, () => animEndCb());
+    }
+
+    protected override int[] RefreshIds => [CEpisodeUnlock.funcId];
+
+    protected override float RefreshDelay => flushTime;
+
+    protected override bool RefreshWaitsForOpen => false;
+
+    protected override void RefreshAfterProtocol()
+    {
+        Log.Info("Start Update UI After Protocol");
+        try
+        {
+            _UpdateUIAfterProtocol();
+        }
+        catch (Exception error)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", error));
+        }
+        Log.Info("End Update UI After Protocol");
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
@@ -170,27 +188,10 @@ public partial class EpCampaignUI : UIBase
         {
             _RefreshSixParts();
         }
-        else if (funcId == CEpisodeUnlock.funcId)
+        else
         {
-            flushTimer.SetTimer(flushTime);
+            base.OnUpdateOnceAfterProtocol(funcId);
         }
-    }
-
-    public override void OnUpdate(float dt)
-    {
-        if (flushTimer.IsTimerTimeout()) return;
-        flushTimer.UpdateTimer(dt);
-        if (!flushTimer.IsTimerTimeout()) return;
-        Log.Info("Start Update UI After Protocol");
-        try
-        {
-            _UpdateUIAfterProtocol();
-        }
-        catch (Exception error)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", error));
-        }
-        Log.Info("End Update UI After Protocol");
     }
 
     public void _UpdateUIAfterProtocol()
@@ -247,8 +248,8 @@ public partial class EpCampaignUI : UIBase
         }
         sgBoss = boss;
         _RefreshSixParts();
-        _ = _RefreshBossModel();
-        _ = _RefreshBossInfo();
+        _RefreshBossModel().Forget(nameof(EpCampaignUI));
+        _RefreshBossInfo().Forget(nameof(EpCampaignUI));
         _RequestFmCampaignBattleInfoFromServer();
     }
 

@@ -5,7 +5,7 @@ using DedAzizo.CProtocol;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The resource episodes whose activity is open now, one banner each (a veil over a locked one).
@@ -19,7 +19,6 @@ public class EpResUI : UIBase
     public Node? epResPref;
     private Label? title;
     private Node? content;
-    private DeltaTimer _flushTimer = new(true);
     // a new number at every build: an older build that is still adding entries stops
     private int _build;
 
@@ -40,7 +39,6 @@ public class EpResUI : UIBase
     {
         title = this.Bound<Label>("Title");
         content = this.BoundNode("Content");
-        _flushTimer = new DeltaTimer(true);
         epResPref?.SetActive(false);
     }
 
@@ -49,21 +47,17 @@ public class EpResUI : UIBase
         if (title is not null) title.Text = StringTool.GetStrByCode("210004");
     }
 
-    public override void OnShow(object? obj) => _ = _RefreshEpResContent();
+    public override void OnShow(object? obj) => _RefreshEpResContent().Forget(nameof(EpResUI));
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (funcId == CEpisodeUnlock.funcId) _flushTimer.SetTimer(_flushTime);
-    }
+    protected override int[] RefreshIds => [CEpisodeUnlock.funcId];
 
-    public override void OnUpdate(float dt)
-    {
-        if (_flushTimer.IsTimerTimeout()) return;
-        _flushTimer.UpdateTimer(dt);
-        if (_flushTimer.IsTimerTimeout()) _ = _RefreshEpResContent();
-    }
+    protected override float RefreshDelay => _flushTime;
 
-    public void _UpdateUIAfterProtocol() => _ = _RefreshEpResContent();
+    protected override bool RefreshWaitsForOpen => false;
+
+    protected override void RefreshAfterProtocol() => _RefreshEpResContent().Forget(nameof(EpResUI));
+
+    public void _UpdateUIAfterProtocol() => _RefreshEpResContent().Forget(nameof(EpResUI));
 
     private async Task _RefreshEpResContent()
     {

@@ -5,6 +5,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// What the episode lists of the adventure book share: the banner of an entry (its picture and
@@ -29,13 +30,13 @@ public static class EpisodeEntryKit
         var veil = img?.Find("Lock");
         PopupKit.SetActive(img, false);
         PopupKit.SetActive(veil, false);
-        _ = PicLoader.LoadPic(BannerPath(episode), sprite =>
+        (PicLoader.LoadPic(BannerPath(episode), sprite =>
         {
             if (img is null || img.IsDestroyed) return;
             if (img.GetComponent<Image>() is { } picture) picture.Sprite = sprite;
             if (veil?.GetComponent<Image>() is { } lockPicture) lockPicture.Sprite = sprite;
             img.SetActive(true);
-        });
+        })).Forget(nameof(EpisodeEntryKit));
         PopupKit.SetActive(veil, episode.unlock == 0);
     }
 

@@ -8,6 +8,7 @@ using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>
 /// The stages of one episode with their first-clear rewards; a cleared stage whose reward is not
@@ -101,8 +102,8 @@ public class LevelRewardListPopupUI : UIBase
         if (list is null || currentEpisodeData is null) return;
         list.Clear();
         foreach (var stage in currentEpisodeData.dictStageData.Values)
-            list.Add(new RecycleRow(RowSize, new LevelRewardCellData { action = cell => _ = _FillRow(cell, stage) }));
-        _ = list.Refresh();
+            list.Add(new RecycleRow(RowSize, new LevelRewardCellData { action = cell => _FillRow(cell, stage).Forget(nameof(LevelRewardListPopupUI)) }));
+        list.Refresh().Forget(nameof(LevelRewardListPopupUI));
     }
 
     public void _UpdateRewardList() => _RefreshRewardList();
@@ -110,7 +111,7 @@ public class LevelRewardListPopupUI : UIBase
     private void _UpdateUIAfterProtocol()
     {
         Log.Info("(LEVELREWARDLISTDEBUG) 刷新Protocol");
-        if (currentEpisodeData?.unlock == 1) _ = list?.Refresh();
+        if (currentEpisodeData?.unlock == 1) list?.Refresh().Forget(nameof(LevelRewardListPopupUI));
         else CloseSelf();
     }
 

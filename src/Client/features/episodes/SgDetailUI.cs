@@ -7,6 +7,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.EventCenter;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// One stage before its fight: name, win and lose conditions, the challenge conditions with their
@@ -136,7 +137,7 @@ public class SgDetailUI : UIBase
             return;
         }
         currentStageData = stage;
-        _ = _UpdateStageDetail();
+        _UpdateStageDetail().Forget(nameof(SgDetailUI));
     }
 
     public override void OnClose() => freezing = false;

@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>Replays the dialogues of an episode's cleared stages: one row for the dialogue before a stage's fight and one for the dialogue after it.</summary>
 public class SgDialogueUI : UIBase
@@ -89,7 +90,7 @@ public class SgDialogueUI : UIBase
         if (dialogueId.IsNullOrZeroEmpty()) return false;
         if (row.At<Label>("Layout/StageName") is { } name) name.Text = stageName ?? "";
         if (row.At<Label>("Layout/WaveInfo") is { } wave) wave.Text = StringTool.GetStrByCode(waveType == WaveType.START ? "410245" : "410246");
-        row.GetComponent<ButtonPlus>().On(() => _ = DialogueManager.GetInstance().StartDialogue(dialogueId!, null, true, false),
+        row.GetComponent<ButtonPlus>().On(() => DialogueManager.GetInstance().StartDialogue(dialogueId!, null, true, false).Forget(nameof(SgDialogueUI)),
             ButtonClickSoundType.Common, null, 1f, 0.1f);
         return true;
     }

@@ -90,8 +90,6 @@ public class SgNormalUI : UIBase
         if (episodeData is not null) _UpdateStageContent();
     }
 
-    /// <summary>The number of refreshes that reached the screen (the list was rebuilt).</summary>
-    public int refreshCount { get; private set; }
 
     public void _UpdateStageContent()
     {

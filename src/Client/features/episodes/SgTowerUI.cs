@@ -9,6 +9,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The floors of a tower episode in a recycling list, the top floor first: cleared floors carry the
@@ -83,18 +84,18 @@ public class SgTowerUI : UIBase
     {
         episodeData = obj is object[] { Length: > 0 } args ? args[0] as EpisodeData : null;
         if (episodeData is null) return;
-        _ = _Refresh(stopFirst: false);
+        _Refresh(stopFirst: false).Forget(nameof(SgTowerUI));
     }
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
-        if (funcId == CEpisodeClear.funcId || funcId == CEpisodeUnlock.funcId) _ = _UpdateUIAfterProtocol();
+        if (funcId == CEpisodeClear.funcId || funcId == CEpisodeUnlock.funcId) _UpdateUIAfterProtocol().Forget(nameof(SgTowerUI));
     }
 
     public Task _UpdateUIAfterProtocol() => _Refresh(stopFirst: true);
 
     /// <summary>Stops a refresh still loading its models (they would land in studios given back) and gives the studios back.</summary>
-    public override void OnClose() => _ = _ModelUpdate(false, ++_refresh);
+    public override void OnClose() => _ModelUpdate(false, ++_refresh).Forget(nameof(SgTowerUI));
 
     /// <summary>
     /// Chooses the previewed monster, builds both previews and then the floor list. A refresh that
@@ -225,7 +226,7 @@ public class SgTowerUI : UIBase
         }
         int snap = marked is null ? list.CellCount - 1 : list.Rows.ToList().IndexOf(marked);
         snapPosition = snap;
-        _ = _RefreshAndSnap(list, snap);
+        _RefreshAndSnap(list, snap).Forget(nameof(SgTowerUI));
     }
 
     /// <summary>The list position the last build snapped to.</summary>

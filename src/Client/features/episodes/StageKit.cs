@@ -5,6 +5,7 @@ using UtilityTools;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.GSFrame;
 using Image = Engine.UI.Widgets.Image;
+using Engine.Tasks;
 
 /// <summary>What the stage screens share: the episode background, atlas sprites by name and the popup messages.</summary>
 public static class StageKit
@@ -15,7 +16,7 @@ public static class StageKit
     public static void LoadBg(Image? bg, string? bgId)
     {
         if (bg is null) return;
-        _ = PicLoader.LoadPic(BgFolder + bgId + ".jpg", bg);
+        PicLoader.LoadPic(BgFolder + bgId + ".jpg", bg).Forget(nameof(StageKit));
     }
 
     public static Sprite? Sprite(string? name) => name is null ? null : CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(name);
@@ -32,7 +33,7 @@ public static class StageKit
     public static bool IsLinear(int type) => type is EpisodeData.Type.EP_MAIN or EpisodeData.Type.EP_NORMAL or EpisodeData.Type.EP_HARD;
 
     /// <summary>Shows the episode world map's scene control again, without waiting (a failure is logged).</summary>
-    public static void ShowEpMainSC() => _ = _ShowEpMainSC();
+    public static void ShowEpMainSC() => _ShowEpMainSC().Forget(nameof(StageKit));
 
     private static async Task _ShowEpMainSC()
     {
@@ -46,5 +47,4 @@ public static class StageKit
             Engine.Diagnostics.Log.Exception(error, "<color=#FF0000>【Stages】 EpMainSC could not be shown</color>");
         }
     }
-
 }

@@ -9,6 +9,7 @@ using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -54,7 +55,6 @@ public partial class FamilyLevelUpOptionUI : UIBase
         ["FamilyPage"] = "773001", ["PetShop"] = "773002", ["Blacksmith"] = "773003", ["Altar"] = "773004", ["Secret"] = "773005",
     };
 
-    public int status;
     public FamilyData? familyData;
     public Node? familyPage, petShopPage, blackSmithPage, altarPage, secretPage;
     public Node? criticalAltarPage, criticalReliefAltarPage, parryAltarPage, penetrateAltarPage, hitAltarPage, resistanceAltarPage;
@@ -108,19 +108,18 @@ public partial class FamilyLevelUpOptionUI : UIBase
         }
         string language = PlayerSetting.GetLocalizationLanguageForLoadPic();
         foreach (var (name, banner, _, _) in OverviewTiles)
-            if (Tile(name)?.GetComponent<Image>() is { } picture) _ = PicLoader.LoadPic(BannerFolder + language + banner + ".png", picture);
+            if (Tile(name)?.GetComponent<Image>() is { } picture) PicLoader.LoadPic(BannerFolder + language + banner + ".png", picture).Forget(nameof(FamilyLevelUpOptionUI));
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _BindEvents();
+    public override void InitOnceEvents() => RunStep(1, _BindEvents, 2);
 
-    private async Task _BindEvents()
+    private void _BindEvents()
     {
-        while (status < 1 && !IsDestroyed) await _NextFrame();
         infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?
             .Emit(StringTool.GetStrByCode(HelpTitle), StringTool.GetStrByCode(HelpText)), ButtonClickSoundType.Common);
-        memberBtn.On(() => _ = HudKit.ShowAsync(UIProperty.MemberInvestUI, null, loading: false), ButtonClickSoundType.Common);
-        materialAddBtn.On(() => _ = HudKit.ShowAsync(UIProperty.MaterialAddUI, null, loading: false), ButtonClickSoundType.Confirm);
+        memberBtn.On(() => HudKit.ShowAsync(UIProperty.MemberInvestUI, null, loading: false).Forget(nameof(FamilyLevelUpOptionUI)), ButtonClickSoundType.Common);
+        materialAddBtn.On(() => HudKit.ShowAsync(UIProperty.MaterialAddUI, null, loading: false).Forget(nameof(FamilyLevelUpOptionUI)), ButtonClickSoundType.Confirm);
         foreach (var (name, _, _, make) in OverviewTiles)
             if (make is not null) _TileButton(name).On(() => OpenLevelUp(make()), ButtonClickSoundType.Common);
         _TileButton("Altar").On(_ClickAltar, ButtonClickSoundType.Common);
@@ -128,7 +127,6 @@ public partial class FamilyLevelUpOptionUI : UIBase
         foreach (var (name, _, _, _, make) in AltarTiles) _TileButton(name).On(() => OpenLevelUp(make()), ButtonClickSoundType.Common);
         _BuildSecretRows();
         rewardNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyActivityReward));
-        status = 2;
     }
 
     private ButtonPlus? _TileButton(string name) => Tile(name) is { } tile ? tile.GetComponent<ButtonPlus>() ?? SocialKit.PressArea(tile) : null;
@@ -138,7 +136,7 @@ public partial class FamilyLevelUpOptionUI : UIBase
     {
         ArgumentNullException.ThrowIfNull(record);
         record.Parsing(MyFamily);
-        _ = HudKit.ShowAsync(UIProperty.FamilyLevelUpUI, new object?[] { record }, loading: true);
+        HudKit.ShowAsync(UIProperty.FamilyLevelUpUI, new object?[] { record }, loading: true).Forget(nameof(FamilyLevelUpOptionUI));
     }
 
     /// <summary>The episode rows of type "12", in table order.</summary>
@@ -185,22 +183,22 @@ public partial class FamilyLevelUpOptionUI : UIBase
         }
         var realm = new SecretRealmBase();
         realm.Parsing(MyFamily, row, index);
-        _ = HudKit.ShowAsync(UIProperty.FamilyLevelUpUI, new object?[] { realm }, loading: true);
+        HudKit.ShowAsync(UIProperty.FamilyLevelUpUI, new object?[] { realm }, loading: true).Forget(nameof(FamilyLevelUpOptionUI));
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2 && !IsDestroyed) await _NextFrame();
+        await WaitStatus(2);
         await ValueInfoUI.Show(_CloseUIFormByStatus, false);
         HudKit.Close(UIProperty.MainBottomUI);
         status = 3;
     }
 
-    public override void OnShow(object? obj) => _ = _Show();
+    public override void OnShow(object? obj) => _Show().Forget(nameof(FamilyLevelUpOptionUI));
 
     private async Task _Show()
     {
-        while (status < 3 && !IsDestroyed) await _NextFrame();
+        await WaitStatus(3);
         if (status < 3) return;
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyActivityReward);
         _ReturnOverviewPage();
@@ -297,7 +295,7 @@ public partial class FamilyLevelUpOptionUI : UIBase
     public override void CloseSub()
     {
         ValueInfoUI.Close(false);
-        _ = HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true);
+        HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(nameof(FamilyLevelUpOptionUI));
     }
 
     public override void OnRelease() => rewardNoticeItem?.DeregisterNotice();
@@ -309,6 +307,4 @@ public partial class FamilyLevelUpOptionUI : UIBase
     public override void ShowAnim(AnimEndCb animEndCb) => SocialKit.Pop(_main, true, animEndCb);
 
     public override void HideAnim(AnimEndCb animEndCb) => SocialKit.Pop(_main, false, animEndCb);
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

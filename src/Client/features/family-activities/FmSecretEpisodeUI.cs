@@ -8,6 +8,7 @@ using UtilityTools;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -69,7 +70,7 @@ public class FmSecretEpisodeUI : SecretRewardScreen
     public override void CloseSub()
     {
         ValueInfoUI.Close(false);
-        _ = HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true);
+        HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(nameof(FmSecretEpisodeUI));
     }
 
     public override void OnShow(object? obj) => _Refresh();
@@ -78,7 +79,7 @@ public class FmSecretEpisodeUI : SecretRewardScreen
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
-        if (RefreshIds.Contains(funcId)) _Refresh();
+        if (RedrawIds.Contains(funcId)) _Refresh();
     }
 
     private void _Refresh()
@@ -122,7 +123,7 @@ public class FmSecretEpisodeUI : SecretRewardScreen
             Shown.Add(realm);
             var tapped = realm;
             (clone.GetComponent<ButtonPlus>() ?? clone.GetComponentInChildren<ButtonPlus>(includeInactive: true))
-                .On(() => _ = HudKit.ShowAsync(UIProperty.FmSecretLevelUI, tapped, loading: true), ButtonClickSoundType.Common);
+                .On(() => HudKit.ShowAsync(UIProperty.FmSecretLevelUI, tapped, loading: true).Forget(nameof(FmSecretEpisodeUI)), ButtonClickSoundType.Common);
         }
     }
 
@@ -130,7 +131,7 @@ public class FmSecretEpisodeUI : SecretRewardScreen
     {
         var family = CoreSystem.GetInstance().playerData.familyData;
         if (clone is null || realm is null || family?.HasFamily() != true) return false;
-        if (clone.At<Image>("Banner") is { } banner && BannerPath(realm.iconId, PlayerSetting.GetLocalizationLanguageForLoadPic()) is { } path) _ = PicLoader.LoadPic(path, banner);
+        if (clone.At<Image>("Banner") is { } banner && BannerPath(realm.iconId, PlayerSetting.GetLocalizationLanguageForLoadPic()) is { } path) PicLoader.LoadPic(path, banner).Forget(nameof(FmSecretEpisodeUI));
         if (clone.At<Image>("Level") is { } level)
         {
             level.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetPromIconByPromType(RealmLevel(realm.epId, family.myFamily.secretLv));

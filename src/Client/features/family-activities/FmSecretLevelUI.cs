@@ -9,6 +9,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -24,7 +25,7 @@ public class FmSecretLevelUI : SecretRewardScreen
 {
     public const string Locked = "260289", MemberOnly = "260102", TooPoor = "410235", Confirm = "410236", Sent = "290119";
     public const string ConfirmTitleCode = "43", White = "#FFFFFF";
-    public const int OpenStage = 25;
+    public const int OpenStage = FamilySystem.FamilyData.ActionOpenSecret;
 
     public Node? secretLevelPref;
     public Label? _title;
@@ -77,7 +78,7 @@ public class FmSecretLevelUI : SecretRewardScreen
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
-        if (_epData is not null && RefreshIds.Contains(funcId)) _Refresh();
+        if (_epData is not null && RedrawIds.Contains(funcId)) _Refresh();
     }
 
     private void _Refresh()
@@ -162,7 +163,7 @@ public class FmSecretLevelUI : SecretRewardScreen
         if (!unlock) { HudKit.Popup(Locked); return; }
         if ((stage.stageInfo?.remainingSec ?? 0) > 0)
         {
-            _ = HudKit.ShowAsync(UIProperty.FmSecretBattleInfoUI, stage, loading: true);
+            HudKit.ShowAsync(UIProperty.FmSecretBattleInfoUI, stage, loading: true).Forget(nameof(FmSecretLevelUI));
             return;
         }
         if (player.cardData.MainCharCard.familyMember.rank <= (int)FamilyMemberRank.RANK_MEMBER) { HudKit.Popup(MemberOnly); return; }

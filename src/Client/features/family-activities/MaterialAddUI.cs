@@ -10,8 +10,8 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using VemtoFramework.Utility.Timer;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -25,7 +25,6 @@ namespace FamilySystem;
 /// </summary>
 public class MaterialAddUI : UIBase
 {
-    public const float RefreshTime = 0.2f;
     public const string mobiId = MaterialAddRules.MobiId, CoinId = "IT00009";
     public const string White = "#FFFFFF", Reached = "#94ffe7", CountColour = "#858585", LabelColour = "#210E09";
     public const string Title = "260352", ConfirmCaption = "260247", EmptyHint = "410477";
@@ -43,14 +42,10 @@ public class MaterialAddUI : UIBase
         ("toggleGroup/leather", "260251", 444), ("toggleGroup/stone", "260252", 445), ("toggleGroup/mobi", "500", 0),
     ];
 
-    public int status;
     public PlayerData? playerData;
     public MainData? mainData;
     public FamilyData? familyData;
     public HintPref? hintPref;
-    public List<int> receiveProtocal = [];
-    public DeltaTimer _refreshTimer = new(true);
-    public float _refreshTime = RefreshTime;
     public OrderedDictionary<string, (int Amount, int Exp)> addMaterialDictionary = [];
     public RecycleView? verticalInfiniteScroll;
     public Node? mainContent, archiveRoot, rewardRoot;
@@ -58,9 +53,6 @@ public class MaterialAddUI : UIBase
     public Slider? expSlider, activityBar;
     public ButtonPlus? closeBtn, confirmBtn;
     public Label? titleText, expSliderText;
-
-    /// <summary>How many delayed refreshes ran.</summary>
-    public int refreshCount { get; private set; }
 
     /// <summary>The rows the list shows now, in order.</summary>
     public List<MatItem> Rows { get; } = [];
@@ -82,7 +74,7 @@ public class MaterialAddUI : UIBase
 
     public override void BeginInit() { }
 
-    public override void InitOnceComponents() => _ = _Logged(_BindComponents, "bound");
+    public override void InitOnceComponents() => _Logged(_BindComponents, "bound").Forget(nameof(MaterialAddUI));
 
     /// <summary>Runs a step not waited for; a failure is logged, naming the step.</summary>
     private static async Task _Logged(Func<Task> step, string what)
@@ -97,8 +89,6 @@ public class MaterialAddUI : UIBase
         playerData = CoreSystem.GetInstance().playerData;
         mainData = playerData.mainData;
         familyData = playerData.familyData;
-        receiveProtocal = [];
-        _refreshTimer = new DeltaTimer(true);
         mainContent = this.BoundNode("Main");
         hintPref = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(EmptyHint), mainContent?.Find("empty"));
         verticalInfiniteScroll = mainContent.At<RecycleView>("scrollRect");
@@ -120,11 +110,11 @@ public class MaterialAddUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _Logged(_BindEvents, "given its handlers");
+    public override void InitOnceEvents() => _Logged(_BindEvents, "given its handlers").Forget(nameof(MaterialAddUI));
 
     private async Task _BindEvents()
     {
-        while (status < 1 && !IsDestroyed) await _NextFrame();
+        await WaitStatus(1);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
         for (int i = 0; i < Tabs.Length; i++)
         {
@@ -140,23 +130,19 @@ public class MaterialAddUI : UIBase
         status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        while (status < 2 && !IsDestroyed) await _NextFrame();
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void CloseSub() { }
 
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _Logged(_Show, "shown");
+        _Logged(_Show, "shown").Forget(nameof(MaterialAddUI));
     }
 
     private async Task _Show()
     {
-        while (status < 3 && !IsDestroyed) await _NextFrame();
+        await WaitStatus(3);
         if (status < 3) return;
         PopupKit.SetActive(mainContent, true);
         addMaterialDictionary = [];
@@ -168,7 +154,7 @@ public class MaterialAddUI : UIBase
                 if (other is not null) other.IsOn = false;
         }
         _SetActivityBar();
-        _ = _SetRewardItem();
+        _SetRewardItem().Forget(nameof(MaterialAddUI));
         _SetArchieveCount();
         _SetExpBar();
     }
@@ -176,7 +162,7 @@ public class MaterialAddUI : UIBase
     /// <summary>Lists one category (0: the premium currency) and redraws the experience bar.</summary>
     public void ToggleUpdate(int category)
     {
-        _ = _SetMaterialList(category);
+        _SetMaterialList(category).Forget(nameof(MaterialAddUI));
         _SetExpBar();
     }
 
@@ -322,7 +308,7 @@ public class MaterialAddUI : UIBase
         {
             PopupKit.DestroyChildren(rewardRoot);
             RewardIcons.Clear();
-            await _NextFrame();
+            await NextFrame();
             var member = Member;
             var points = member.activityPointList;
             var rewards = member.activityPointRewardList;
@@ -370,31 +356,21 @@ public class MaterialAddUI : UIBase
         }
     }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (status < 3 || (funcId != CFamilyMember.funcId && funcId != CFamily.funcId)) return;
-        ProtocolRefresh.Note(_refreshTimer, receiveProtocal, _refreshTime, funcId);
-    }
+    protected override int[] RefreshIds => [CFamilyMember.funcId, CFamily.funcId];
 
-    public override void OnUpdate(float dt)
-    {
-        if (status < 3 || !ProtocolRefresh.Due(_refreshTimer, receiveProtocal, dt)) return;
-        if (Node.ActiveInHierarchy) ViewUpdate();
-        receiveProtocal.Clear();
-    }
+    protected override void RefreshAfterProtocol() => ViewUpdate();
 
     /// <summary>Redraws everything from the data and starts a new, empty choice.</summary>
     public void ViewUpdate()
     {
-        refreshCount++;
         _SetActivityBar();
-        _ = _SetRewardItem();
+        _SetRewardItem().Forget(nameof(MaterialAddUI));
         _SetArchieveCount();
         addMaterialDictionary = [];
         for (int i = 0; i < Tabs.Length; i++)
         {
             if (_toggles[i]?.IsOn != true) continue;
-            _ = _SetMaterialList(Tabs[i].Category);
+            _SetMaterialList(Tabs[i].Category).Forget(nameof(MaterialAddUI));
             break;
         }
         _SetExpBar();
@@ -409,8 +385,6 @@ public class MaterialAddUI : UIBase
     public override void ShowAnim(AnimEndCb animEndCb) => SocialKit.Pop(mainContent, true, animEndCb);
 
     public override void HideAnim(AnimEndCb animEndCb) => SocialKit.Pop(mainContent, false, animEndCb);
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.NextFrame();
 }

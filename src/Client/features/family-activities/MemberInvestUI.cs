@@ -7,6 +7,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -22,7 +23,6 @@ public class MemberInvestUI : UIBase
     public const int CellPoolSize = 6;
     public static readonly System.Numerics.Vector2 CellSize = new(908, 210);
 
-    public int status;
     public FamilyData? familyData;
     public Node? middleContent;
     public RecycleView? scroll;
@@ -52,19 +52,17 @@ public class MemberInvestUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _BindEvents();
+    public override void InitOnceEvents() => RunStep(1, _BindEvents, 2);
 
-    private async Task _BindEvents()
+    private void _BindEvents()
     {
-        while (status < 1 && !IsDestroyed) await _NextFrame();
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
         ReturnBindings++;
-        status = 2;
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2 && !IsDestroyed) await _NextFrame();
+        await WaitStatus(2);
         await SocialKit.InitList(scroll, CellPoolSize);
         status = 3;
     }
@@ -74,14 +72,14 @@ public class MemberInvestUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _Show();
+        _Show().Forget(nameof(MemberInvestUI));
     }
 
     private async Task _Show()
     {
-        while (status < 3 && !IsDestroyed) await _NextFrame();
+        await WaitStatus(3);
         if (status < 3) return;
-        _ = ShowMemberList();
+        ShowMemberList().Forget(nameof(MemberInvestUI));
         PopupKit.SetActive(middleContent, true);
     }
 
@@ -116,7 +114,7 @@ public class MemberInvestUI : UIBase
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (status < 3 || funcId != CFamilyMember.funcId) return;
-        _ = ShowMemberList();
+        ShowMemberList().Forget(nameof(MemberInvestUI));
     }
 
     public override void OnUpdate(float dt) { }
@@ -131,7 +129,6 @@ public class MemberInvestUI : UIBase
 
     public override void HideAnim(AnimEndCb animEndCb) => animEndCb();
 
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.NextFrame();
 }

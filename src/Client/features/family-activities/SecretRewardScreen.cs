@@ -15,7 +15,7 @@ public abstract class SecretRewardScreen : UIBase, IRewardedAdHandler
     public SecretRewardBar Rewards { get; } = new();
 
     /// <summary>The progress, episode and family messages the lists redraw on (read per call: the ids are the last registration's).</summary>
-    protected static int[] RefreshIds => [CPropByte.funcId, CEpisodeInfo.funcId, CEpisodeClear.funcId, CEpisodeUnlock.funcId, CEpisodeState.funcId, CFamily.funcId];
+    protected static int[] RedrawIds => [CPropByte.funcId, CEpisodeInfo.funcId, CEpisodeClear.funcId, CEpisodeUnlock.funcId, CEpisodeState.funcId, CFamily.funcId];
 
     /// <summary>Destroys every child of a list (they go at the frame's end).</summary>
     protected static void ClearChildren(Node content)

@@ -15,6 +15,16 @@ namespace FamilySystem;
 /// </summary>
 public partial class FamilyData
 {
+    /// <summary>The commands of the family reply <c>CFamily</c> (7, 9 and 10 change nothing).</summary>
+    public const int ReplyFamily = 1, ReplyField = 2, ReplyApplicantGuids = 3, ReplyInviteeGuids = 4, ReplyFamilyInviteGuids = 5,
+        ReplyFamilyApplyGuids = 6, ReplySecretStages = 8, ReplyCollectionsFresh = 11, ReplyCollections = 12,
+        ReplyCollectionRewardsFresh = 13, ReplyCollectionRewards = 14, ReplyCollectTimes = 15, ReplyHasInvite = 16,
+        ReplyHasApplication = 17, ReplyBonusInfo = 18, ReplyCollectTimeList = 19;
+
+    /// <summary>The commands of the family-member reply <c>CFamilyMember</c>.</summary>
+    public const int ReplyMemberAdded = 1, ReplyMemberRemoved = 2, ReplyMemberField = 3, ReplyMemberActivity = 4,
+        ReplyMemberRewardsFresh = 5, ReplyMemberRewards = 6, ReplyReceivedRewardsFresh = 7, ReplyReceivedRewards = 8;
+
     /// <summary>The family and family-member replies received, in order (for the console and diagnostics).</summary>
     public ReplyLog<(int cmd, JArray? data)> familyReplies = new(ReplyLog.MaxKeptReplies);
 
@@ -28,36 +38,36 @@ public partial class FamilyData
         {
             switch (cmd)
             {
-                case 1: _SetPersonalFamily(data); _SetFamilyBonus(); break;
-                case 2: _UpdateFamilyField(data); _SetFamilyBonus(); break;
-                case 3: myFamilyApplyListGuid = _Guids(data); _RefreshApply(); break;
-                case 4:
+                case ReplyFamily: _SetPersonalFamily(data); _SetFamilyBonus(); break;
+                case ReplyField: _UpdateFamilyField(data); _SetFamilyBonus(); break;
+                case ReplyApplicantGuids: myFamilyApplyListGuid = _Guids(data); _RefreshApply(); break;
+                case ReplyInviteeGuids:
                     myFamilyInviteListGuid = _Guids(data);
                     _RefreshApply();
                     if (data.Count == 0) hasInviteByFamily = false;
                     break;
-                case 5: myFamily.familyInviteGuids = _Guids(data); _RefreshApply(); break;
-                case 6:
+                case ReplyFamilyInviteGuids: myFamily.familyInviteGuids = _Guids(data); _RefreshApply(); break;
+                case ReplyFamilyApplyGuids:
                     myFamily.familyApplyGuids = _Guids(data);
                     _RefreshApply();
                     if (data.Count == 0) hasApplyByCharacter = false;
                     break;
-                case 8: _UpdateFamilySecretStageOpenInfo(data); break;
-                case 11: _UpdateCollection(data, fresh: true); break;
-                case 12: _UpdateCollection(data, fresh: false); break;
-                case 13: _UpdateFamilyCollectionReward(data, fresh: true); break;
-                case 14: _UpdateFamilyCollectionReward(data, fresh: false); break;
-                case 15:
+                case ReplySecretStages: _UpdateFamilySecretStageOpenInfo(data); break;
+                case ReplyCollectionsFresh: _UpdateCollection(data, fresh: true); break;
+                case ReplyCollections: _UpdateCollection(data, fresh: false); break;
+                case ReplyCollectionRewardsFresh: _UpdateFamilyCollectionReward(data, fresh: true); break;
+                case ReplyCollectionRewards: _UpdateFamilyCollectionReward(data, fresh: false); break;
+                case ReplyCollectTimes:
                     {
                         int collect = data[0]!.Value<int>(), next = data[1]!.Value<int>();
                         myFamily.collectTime = collect;
                         myFamily.nextCollectTime = next;
                         break;
                     }
-                case 16: hasInviteByFamily = data.Count > 0 && data[0]!.Value<int>() == 1; break;
-                case 17: hasApplyByCharacter = data.Count > 0 && data[0]!.Value<int>() == 1; break;
-                case 18: _UpdateFamilyBonusInfo(data); break;
-                case 19: _UpdateCollectTimeList(data); break;
+                case ReplyHasInvite: hasInviteByFamily = data.Count > 0 && data[0]!.Value<int>() == 1; break;
+                case ReplyHasApplication: hasApplyByCharacter = data.Count > 0 && data[0]!.Value<int>() == 1; break;
+                case ReplyBonusInfo: _UpdateFamilyBonusInfo(data); break;
+                case ReplyCollectTimeList: _UpdateCollectTimeList(data); break;
             }
         }
         catch (Exception e) when (e is InvalidDataException or FormatException or InvalidCastException or ArgumentException or OverflowException or NullReferenceException or JsonException)
@@ -74,18 +84,18 @@ public partial class FamilyData
         {
             switch (cmd)
             {
-                case 1: _AddFamilyMember(data); break;
-                case 2: _DeleteFamilyMember(data); _RefreshCard(); break;
-                case 3:
+                case ReplyMemberAdded: _AddFamilyMember(data); break;
+                case ReplyMemberRemoved: _DeleteFamilyMember(data); _RefreshCard(); break;
+                case ReplyMemberField:
                     if (data.Count >= 3 && myFamily.FindFamilyMemberByGuid(data[0]!.ToString()) is { } member)
                         member.familyMember.UpdateData((FamilyMemberField)data[1]!.Value<int>(), data[2]);
                     _RefreshCard();
                     break;
-                case 4: _UpdateFamilyMemberImmedData(data); _RefreshCard(); break;
-                case 5: _UpdateCharacterCollectionReward(data, fresh: true); break;
-                case 6: _UpdateCharacterCollectionReward(data, fresh: false); break;
-                case 7: collectionRewardReceicedDict.Clear(); _SetCollectionRewardReceicedDict(data); break;
-                case 8: _SetCollectionRewardReceicedDict(data); break;
+                case ReplyMemberActivity: _UpdateFamilyMemberImmedData(data); _RefreshCard(); break;
+                case ReplyMemberRewardsFresh: _UpdateCharacterCollectionReward(data, fresh: true); break;
+                case ReplyMemberRewards: _UpdateCharacterCollectionReward(data, fresh: false); break;
+                case ReplyReceivedRewardsFresh: collectionRewardReceicedDict.Clear(); _SetCollectionRewardReceicedDict(data); break;
+                case ReplyReceivedRewards: _SetCollectionRewardReceicedDict(data); break;
             }
         }
         catch (Exception e) when (e is InvalidDataException or FormatException or InvalidCastException or ArgumentException or OverflowException or NullReferenceException or JsonException)

@@ -12,6 +12,7 @@ using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -26,9 +27,6 @@ public class FamilySearchUI : UIBase
 {
     public const float RefreshSeconds = 10f;
     public const int CellPoolSize = 6;
-
-    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
-    public int status;
 
     public CharacterAndFamilyLabelSystem? characterAndFamilyLabelSystem;
     public HintPref? hintPref;
@@ -54,7 +52,7 @@ public class FamilySearchUI : UIBase
 
     private static FamilyData Family => CoreSystem.GetInstance().playerData.familyData;
 
-    public override void InitOnceComponents() => _ = _InitComponents();
+    public override void InitOnceComponents() => _InitComponents().Forget(nameof(FamilySearchUI));
 
     private async Task _InitComponents()
     {
@@ -95,15 +93,15 @@ public class FamilySearchUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvents();
+    public override void InitOnceEvents() => _InitEvents().Forget(nameof(FamilySearchUI));
 
     private async Task _InitEvents()
     {
-        while (status < 1) await _NextFrame();
-        filterBtn.On(() => _ = _TagSearch([]), ButtonClickSoundType.Common);
+        await WaitStatus(1);
+        filterBtn.On(() => _TagSearch([]).Forget(nameof(FamilySearchUI)), ButtonClickSoundType.Common);
         idSearchBtn.On(_SearchFamilyID, ButtonClickSoundType.Confirm);
         refreshBtn.On(_CallFamilyReco, ButtonClickSoundType.Common);
-        familyApplyBtn.On(() => _ = HudKit.ShowAsync(UIProperty.FamilyApplyUI, null, loading: true), ButtonClickSoundType.Confirm);
+        familyApplyBtn.On(() => HudKit.ShowAsync(UIProperty.FamilyApplyUI, null, loading: true).Forget(nameof(FamilySearchUI)), ButtonClickSoundType.Confirm);
         quickAddFamilyBtn.On(_QuickJoin, ButtonClickSoundType.Close);
         returnBtn.On(CloseSelf, ButtonClickSoundType.Common);
         familyApplyNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 2));
@@ -112,7 +110,7 @@ public class FamilySearchUI : UIBase
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         await SocialKit.InitList(scroll, CellPoolSize, "FamilyCell");
         status = 3;
     }
@@ -120,12 +118,12 @@ public class FamilySearchUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI();
+        _ShowUI().Forget(nameof(FamilySearchUI));
     }
 
     private async Task _ShowUI()
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         CloseFamilyApplyButtons();
         if (Search_Input is not null) Search_Input.Text = "";
         if (!Family.HasFamily())
@@ -189,13 +187,13 @@ public class FamilySearchUI : UIBase
     private void _QuickJoin()
     {
         int level = CoreSystem.GetInstance().playerData.cardData.MainCharCard.mainchar.lv;
-        _ = Family.QuickJoinFamily(level);
+        Family.QuickJoinFamily(level).Forget(nameof(FamilySearchUI));
         CloseSelf();
     }
 
-    public void SetFamilyReco(string family_tag) => _ = _Fill(() => Family.RandomFamilyList(family_tag)!);
+    public void SetFamilyReco(string family_tag) => (_Fill(() => Family.RandomFamilyList(family_tag)!)).Forget(nameof(FamilySearchUI));
 
-    public void SetFamilySearch(string name) => _ = _Fill(() => Family.SearchFamily(name));
+    public void SetFamilySearch(string name) => (_Fill(() => Family.SearchFamily(name))).Forget(nameof(FamilySearchUI));
 
     private async Task _Fill(Func<Task<List<FamilyBase>?>> lookup)
     {
@@ -205,9 +203,9 @@ public class FamilySearchUI : UIBase
         SocialKit.ShowLoading();
         try
         {
-            await _Delay(500);
+            await Delay(500);
             var families = await lookup() ?? [];
-            await _NextFrame();
+            await NextFrame();
             if (mine != _fill) return;
             scroll.Clear();
             Shown.Clear();
@@ -246,7 +244,7 @@ public class FamilySearchUI : UIBase
         {
             SelectedTags.Clear();
             _tagList.DestroyAllChildren();
-            await _NextFrame();
+            await NextFrame();
             characterAndFamilyLabelSystem?.LoopData(async label =>
             {
                 var pref = await EPManager.GetInstance().LoadWithClone<FamilyTagPref>(FamilyTagPref.BundleName, FamilyTagPref.AssetName, _tagList, null);
@@ -305,8 +303,4 @@ public class FamilySearchUI : UIBase
         if (_tagPanel is null) { PopupKit.SetActive(_filterSetting, false); return; }
         PopupKit.HideSequence(_tagPanel, () => PopupKit.SetActive(_filterSetting, false));
     }
-
-    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

@@ -8,6 +8,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace ForgeSystem;
 
@@ -66,7 +67,7 @@ public sealed class CombineGemsUI : ForgeListScreen
         await ShowParts(model);
     }
 
-    public override void ViewUpdate() => _ = _ViewUpdate();
+    public override void ViewUpdate() => _ViewUpdate().Forget(nameof(CombineGemsUI));
 
     private async Task _ViewUpdate()
     {
@@ -104,7 +105,7 @@ public sealed class CombineGemsUI : ForgeListScreen
         else cell.sharedIcon?.DisableCheckType();
     }
 
-    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = ToggleGem(row.item.guid ?? "", icon);
+    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => ToggleGem(row.item.guid ?? "", icon).Forget(nameof(CombineGemsUI));
 
     public async Task ToggleGem(string guid, SharedIcon? icon)
     {

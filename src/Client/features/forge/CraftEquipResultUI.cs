@@ -13,6 +13,7 @@ using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
 using VemtoFramework.MediaFrame.AudioFrame;
 using UIImage = Engine.UI.Widgets.Image;
+using Engine.Tasks;
 
 namespace ForgeSystem;
 
@@ -28,7 +29,6 @@ public class CraftEquipResultUI : UIBase
     public const string SoundId = "20400", LockedHoleCode = "290107";
     public const int LoopEndCloseMs = 200;
 
-    public int status;
     public int currentCraftIndex;
     public float craftLoopCount;
     public bool isFirst = true;
@@ -76,17 +76,15 @@ public class CraftEquipResultUI : UIBase
 
     private ButtonPlus? _Button(Node? root, string path) => root?.Find(path)?.GetComponent<ButtonPlus>();
 
-    public override void InitOnceEvents() => _ = _BindEvents();
+    public override void InitOnceEvents() => RunStep(1, _BindEvents, 2);
 
-    private async Task _BindEvents()
+    private void _BindEvents()
     {
-        await _WaitStatus(1);
         _Button(_once, "confirm/Group").On(CloseSelf, ButtonClickSoundType.Confirm);
         _Button(_once, "advanceBtns/levelUp/Group").On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<EEquipLvUp>(EventCenter.EEquipLvUp)?.Emit()));
         _Button(_once, "advanceBtns/salvage/Group").On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<EEquipSalvage>(EventCenter.EEquipDecompose)?.Emit()));
         _Button(_once, "advanceBtns/socketGem/Group").On(() => _CloseThen(() => EventCenter.GetInstance().GetEvent<ESocketGems>(EventCenter.ESocketGems)?.Emit()));
         _Button(_loop, "cancel/Group").On(CloseSelf);
-        status = 2;
     }
 
     private void _CloseThen(Action next)
@@ -95,16 +93,7 @@ public class CraftEquipResultUI : UIBase
         next();
     }
 
-    private async Task _WaitStatus(int value)
-    {
-        while (status < value && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
-    }
-
-    public override async Task OpenSub()
-    {
-        await _WaitStatus(2);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override async void OnShow(object? obj)
     {
@@ -114,7 +103,7 @@ public class CraftEquipResultUI : UIBase
 
     private async Task _Show(object? obj)
     {
-        await _WaitStatus(3);
+        await WaitStatus(3);
         switch (obj)
         {
             case ItemCraft craft:
@@ -209,7 +198,7 @@ public class CraftEquipResultUI : UIBase
         control.Play(AnimName.Once, null);
     }
 
-    private static void _PlaySound() => _ = AudioManager.GetInstance()?.Play("MediaFrame/Audio/" + SoundId, SoundId, 0);
+    private static void _PlaySound() => AudioManager.GetInstance()?.Play("MediaFrame/Audio/" + SoundId, SoundId, 0).Forget(nameof(CraftEquipResultUI));
 
     // ---- loops ----
 
@@ -286,7 +275,7 @@ public class CraftEquipResultUI : UIBase
             return;
         }
         currentCraftIndex = 0;
-        _ = _CloseAfterLoop();
+        _CloseAfterLoop().Forget(nameof(CraftEquipResultUI));
     }
 
     private async Task _CloseAfterLoop()

@@ -11,6 +11,7 @@ using FamilySystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace ForgeSystem;
 
@@ -49,8 +50,6 @@ public abstract class ForgeListScreen : ForgeScreenBase
         middleBottomContent = this.BoundNode("MiddleBottom");
         addMaterialContent = this.BoundNode("AddMaterial");
         toggleRoot = this.BoundNode("ToggleRoot");
-        materialPref = this.BoundNode("MaterialPref");
-        materialPref?.SetActive(false);
         personalForgeContent = mainContent?.Find("forgeInfo/personalforgeInfo");
         familyForgeContent = mainContent?.Find("forgeInfo/familyforgeInfo");
         await BindHints();
@@ -127,7 +126,7 @@ public abstract class ForgeListScreen : ForgeScreenBase
         if (Model is not { } model) return;
         BindTabToggles(toggleRoot, toggleList, model.itemListNameCode, tab =>
         {
-            if (Model is { } m && tab < m.itemList.Count) _ = _RefreshList(m.itemList[tab]);
+            if (Model is { } m && tab < m.itemList.Count) _RefreshList(m.itemList[tab]).Forget(nameof(ForgeListScreen));
         });
     }
 
@@ -165,6 +164,13 @@ public abstract class ForgeListScreen : ForgeScreenBase
     }
 
     protected abstract void OnCellClick(ItemCellData row, SharedIcon? icon);
+
+    /// <summary>Keeps the (hidden) source row template of a screen that lists its sources with <see cref="CloneSourceRow"/>.</summary>
+    protected void KeepSourceRow(Node? row)
+    {
+        materialPref = row;
+        row?.SetActive(false);
+    }
 
     /// <summary>Clones the source row template under a parent with an icon of the item in its "icon" child.</summary>
     protected async Task<(Node Row, SharedIcon? Icon)?> CloneSourceRow(Node parent, ItemBase item)

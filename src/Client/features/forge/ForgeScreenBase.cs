@@ -1,9 +1,9 @@
 using Client.Core;
 using Client.UI;
 using Engine.Diagnostics;
+using Engine.Tasks;
 using Engine.Media.Animation;
 using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.Utility.Timer;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 
 namespace ForgeSystem;
@@ -14,31 +14,12 @@ namespace ForgeSystem;
 /// once a frame, for the value it needs. The first forge screen on the stack shows the value bar, whose
 /// back button closes the top screen, and closes the bottom menu; the one whose closing empties the
 /// stack closes the bar and brings the menu back. Server messages of the ids <see cref="RefreshIds"/>
-/// names are recorded and, 0.2 s after the last of a run, give one <see cref="ViewUpdate"/>.
+/// names are recorded by the screen base and, 0.2 s after the last of a run, give one <see cref="ViewUpdate"/>.
 /// </summary>
 public abstract partial class ForgeScreenBase : UIBase
 {
-    public const float RefreshTime = 0.2f;
-
-    public int status;
-    public List<int> receiveProtocal = [];
-    public DeltaTimer _refreshTimer = new(true);
-    public float _refreshTime = RefreshTime;
-
-    /// <summary>How many delayed refreshes ran (for the log and tests).</summary>
-    public int refreshCount { get; private set; }
-
     /// <summary>This screen's name on the forge screen stack.</summary>
     protected abstract string ScreenName { get; }
-
-    /// <summary>The ids of the server messages that refresh this screen, read on each message (an id is its receiver's last registration); none by default.</summary>
-    protected virtual int[] RefreshIds => [];
-
-    /// <summary>Waits, checking once a frame, until <see cref="status"/> reaches <paramref name="value"/>.</summary>
-    protected async Task WaitStatus(int value)
-    {
-        while (status < value && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
-    }
 
     /// <summary>
     /// Shows the screen for its model once the screen is set up: <paramref name="keep"/> takes the
@@ -54,6 +35,7 @@ public abstract partial class ForgeScreenBase : UIBase
             keep(model);
             if (model is not null) await show(model);
         }
+        catch (OperationCanceledException) { } // destroyed before it was set up: nothing to show
         catch (Exception error) { Log.Exception(error, $"【Forge】 the {what} screen could not be shown"); }
     }
 
@@ -61,8 +43,7 @@ public abstract partial class ForgeScreenBase : UIBase
     {
         status = 0;
         receiveProtocal = [];
-        _refreshTimer = new DeltaTimer(true);
-        _ = _BindOnce();
+        _BindOnce().Forget(ScreenName);
     }
 
     private async Task _BindOnce()
@@ -74,7 +55,7 @@ public abstract partial class ForgeScreenBase : UIBase
     /// <summary>Binds the screen's nodes (once per instance).</summary>
     protected abstract Task BindComponents();
 
-    public sealed override void InitOnceEvents() => _ = _BindEventsOnce();
+    public sealed override void InitOnceEvents() => _BindEventsOnce().Forget(ScreenName);
 
     private async Task _BindEventsOnce()
     {
@@ -113,33 +94,17 @@ public abstract partial class ForgeScreenBase : UIBase
     {
         if (ForgeUILayer.uiList.Count > 0) return;
         ValueInfoUI.Close(false);
-        _ = HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true);
+        HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(ScreenName);
     }
 
     public override void OnClose() => status = 2;
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (status < 3 || NewbieTutorial.IsLockingUpdateUIAfterProtocol()) return;
-        if (Array.IndexOf(RefreshIds, funcId) < 0) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(_refreshTime);
-        _refreshTimer.Play();
-        receiveProtocal.Add(funcId);
-    }
+    // the tutorial's lock keeps the messages of a run for a refresh after it
+    protected override bool TakesRefresh(int funcId) => status >= 3 && !NewbieTutorial.IsLockingUpdateUIAfterProtocol();
 
-    public override void OnUpdate(float dt)
-    {
-        if (status < 3 || receiveProtocal.Count == 0) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol() || !_refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveInHierarchy)
-        {
-            refreshCount++;
-            ViewUpdate();
-        }
-        receiveProtocal.Clear();
-    }
+    protected override bool HoldsRefresh => status < 3 || NewbieTutorial.IsLockingUpdateUIAfterProtocol();
+
+    protected sealed override void RefreshAfterProtocol() => ViewUpdate();
 
     /// <summary>Rebuilds the screen from the player's state after a run of server messages.</summary>
     public virtual void ViewUpdate() { }

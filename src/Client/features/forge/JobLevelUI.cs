@@ -12,6 +12,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace ForgeSystem;
 
@@ -38,7 +39,6 @@ public sealed class JobLevelUI : UIBase
         ("material", "290049", () => new MakeMaterial(), "IT44202"),
     ];
 
-    public int status;
     public CardBase? cardBase;
     public Toggle? weaponTog, armorTog, accessoryTog, petAccessoryTog, stoneTog, materialTog;
     public AnimationControl?[] togAnims = new AnimationControl?[6];
@@ -58,11 +58,6 @@ public sealed class JobLevelUI : UIBase
     private int _listRequest;
 
     public Toggle?[] Toggles => [weaponTog, armorTog, accessoryTog, petAccessoryTog, stoneTog, materialTog];
-
-    private async Task _WaitStatus(int value)
-    {
-        while (status < value && !IsDestroyed && Loop is { } loop) await loop.Tasks.NextFrame();
-    }
 
     public override void InitOnceComponents()
     {
@@ -97,11 +92,11 @@ public sealed class JobLevelUI : UIBase
         for (int i = 0; i < toggles.Length; i++) togAnims[i] = toggles[i]?.Node.GetComponent<AnimationControl>();
     }
 
-    public override void InitOnceEvents() => _ = _BindEvents();
+    public override void InitOnceEvents() => _BindEvents().Forget(nameof(JobLevelUI));
 
     private async Task _BindEvents()
     {
-        await _WaitStatus(1);
+        await WaitStatus(1);
         var toggles = Toggles;
         for (int i = 0; i < toggles.Length; i++)
         {
@@ -109,7 +104,7 @@ public sealed class JobLevelUI : UIBase
             toggles[i].On(on =>
             {
                 if (!on) return;
-                _ = ShowCategory(category);
+                ShowCategory(category).Forget(nameof(JobLevelUI));
                 togAnims[category]?.Play(AnimName.Start, null);
             }, ToggleClickSoundType.Common, ToggleClickSoundType.None);
         }
@@ -118,7 +113,7 @@ public sealed class JobLevelUI : UIBase
 
     public override async Task OpenSub()
     {
-        await _WaitStatus(2);
+        await WaitStatus(2);
         if (scrollView is { CellTemplate: not null } list) await list.Init();
         status = 3;
     }
@@ -128,7 +123,7 @@ public sealed class JobLevelUI : UIBase
         try
         {
             PopupKit.PlayPopupUIShowSound();
-            await _WaitStatus(3);
+            await WaitStatus(3);
             mainContent?.SetActive(true);
             if (obj is not CardBase card) return;
             cardBase = card;
@@ -139,6 +134,7 @@ public sealed class JobLevelUI : UIBase
             // a toggle already on does not run its handler again: the weapons are shown here
             if (weaponWasOn || weaponTog is null) await ShowCategory(0);
         }
+        catch (OperationCanceledException) { } // destroyed before it was set up: nothing to show
         catch (Exception error) { Log.Exception(error, "【Forge】 the job levels screen could not be shown"); }
     }
 

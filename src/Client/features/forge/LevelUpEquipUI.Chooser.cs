@@ -4,6 +4,7 @@ using Client.UI;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
+using Engine.Tasks;
 
 namespace ForgeSystem;
 
@@ -102,7 +103,7 @@ public sealed partial class LevelUpEquipUI
             asExpMaterial.Remove(gid);
             break;
         }
-        _ = _RefreshAddMaterialContent();
+        _RefreshAddMaterialContent().Forget(nameof(LevelUpEquipUI));
         materialSelectContent?.SetActive(false);
     }
 }

@@ -9,6 +9,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace ForgeSystem;
 
@@ -44,6 +45,7 @@ public sealed partial class LevelUpEquipUI : ForgeListScreen
 
     protected override async Task BindHints()
     {
+        KeepSourceRow(this.BoundNode("MaterialPref"));
         materialSelectContent = this.BoundNode("MaterialSelect");
         materialSelectContent?.SetActive(false);
         lvMaxHint = await HintPref.GetParsedHintPref(HintPrefType.BUBBLE, StringTool.GetStrByCode(LvMaxCode), addMaterialContent?.Find("lvMax"));
@@ -75,7 +77,7 @@ public sealed partial class LevelUpEquipUI : ForgeListScreen
         await ShowParts(model);
     }
 
-    public override void ViewUpdate() => _ = _ViewUpdate();
+    public override void ViewUpdate() => _ViewUpdate().Forget(nameof(LevelUpEquipUI));
 
     private async Task _ViewUpdate()
     {
@@ -103,7 +105,7 @@ public sealed partial class LevelUpEquipUI : ForgeListScreen
         else cell.sharedIcon?.DisableCheckType();
     }
 
-    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = SelectEquip(row.item.guid, icon);
+    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => SelectEquip(row.item.guid, icon).Forget(nameof(LevelUpEquipUI));
 
     /// <summary>Chooses a piece: the one already chosen keeps its sources, another starts with none.</summary>
     public async Task SelectEquip(string guid, SharedIcon? icon)
@@ -235,6 +237,6 @@ public sealed partial class LevelUpEquipUI : ForgeListScreen
     {
         if (levelUpItemBase is not { } model || model.GetEquipByGuid(selectItemGuid) is not { } equip) return;
         asExpMaterial = model.AutoAdd(equip.maxExp - equip.exp);
-        _ = _RefreshAddMaterialContent();
+        _RefreshAddMaterialContent().Forget(nameof(LevelUpEquipUI));
     }
 }

@@ -4,6 +4,7 @@ using UtilityTools;
 using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 namespace ForgeSystem;
 
@@ -66,7 +67,7 @@ public class MakeEquipSelectionUI : ForgeScreenBase
 
     /// <summary>Opens the craft screen with the model, fire and forget.</summary>
     public static void _ShowMakeEquipUI(MakeItemBase makeEquipBase) =>
-        _ = HudKit.ShowAsync(UIProperty.MakeEquipUI, makeEquipBase, loading: false);
+        HudKit.ShowAsync(UIProperty.MakeEquipUI, makeEquipBase, loading: false).Forget(nameof(MakeEquipSelectionUI));
 
     /// <summary>Pops the top forge screen without going back to the NPC and closes it.</summary>
     public static void _CloseUIFromByStatus()
@@ -81,7 +82,7 @@ public class MakeEquipSelectionUI : ForgeScreenBase
     public override void HideAnim(AnimEndCb animEndCb) => PlayClip(animationControl, AnimName.End, () =>
     {
         animEndCb();
-        _ = _DestroyNextFrame();
+        _DestroyNextFrame().Forget(nameof(MakeEquipSelectionUI));
     });
 
     private async Task _DestroyNextFrame()

@@ -10,6 +10,7 @@ using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace ForgeSystem;
 
@@ -190,7 +191,7 @@ public partial class MakeEquipUI
                 craftItemGid = gid,
                 makeItemBase = model,
             };
-            _ = HudKit.ShowAsync(UIProperty.ItemCraftUI, craft, loading: true);
+            HudKit.ShowAsync(UIProperty.ItemCraftUI, craft, loading: true).Forget(nameof(MakeEquipUI));
             return;
         }
         model.CraftItem(gid, 1);

@@ -14,6 +14,7 @@ using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace ForgeSystem;
 
@@ -110,7 +111,7 @@ public partial class MakeEquipUI : ForgeScreenBase
         middleBottomContent?.SetActive(false);
     }
 
-    public override void ViewUpdate() => _ = _ViewUpdate();
+    public override void ViewUpdate() => _ViewUpdate().Forget(nameof(MakeEquipUI));
 
     private async Task _ViewUpdate()
     {
@@ -132,7 +133,7 @@ public partial class MakeEquipUI : ForgeScreenBase
         BindTabToggles(toggleRoot, toggleList, model.itemListNameCode, tab =>
         {
             if (craftEquipBase is not { } m || tab >= m.itemList.Count) return;
-            _ = _RefreshList(m.itemList[tab]);
+            _RefreshList(m.itemList[tab]).Forget(nameof(MakeEquipUI));
             if (tab < _toggleAnimList.Count) _toggleAnimList[tab]?.Play(AnimName.Start, null);
         });
     }
@@ -206,7 +207,7 @@ public partial class MakeEquipUI : ForgeScreenBase
             icon?.EnableCheckType();
         }
         else icon?.DisableCheckType();
-        cell.SetClickEvent(() => _ = _SelectRecipe(row, cell.sharedIcon), usedWithTutorial: true);
+        cell.SetClickEvent(() => _SelectRecipe(row, cell.sharedIcon).Forget(nameof(MakeEquipUI)), usedWithTutorial: true);
     }
 
     /// <summary>Selects a recipe of the grid and shows its details.</summary>

@@ -8,6 +8,7 @@ using Engine.UI;
 using Engine.UI.Layout;
 using UtilityTools;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace ForgeSystem;
 
@@ -48,6 +49,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
     protected override async Task BindHints()
     {
         await base.BindHints();
+        KeepSourceRow(this.BoundNode("MaterialPref"));
         confirmBtn = addMaterialContent?.Find("confirm/Group")?.GetComponent<ButtonPlus>();
         _FirstLabel(addMaterialContent?.Find("subtitle"))?.TMPNormal(StringTool.GetStrByCode(ReturnsCode), Heading);
     }
@@ -76,7 +78,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
         if (ran && receiveProtocal.Count == 0) doSalvage = false;
     }
 
-    public override void ViewUpdate() => _ = _ViewUpdate();
+    public override void ViewUpdate() => _ViewUpdate().Forget(nameof(SalvageEquipUI));
 
     private async Task _ViewUpdate()
     {
@@ -106,7 +108,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
         cell.SetLongClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), LongPressHold, LongPressRepeat);
     }
 
-    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = Choose(row.item.guid, icon);
+    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => Choose(row.item.guid, icon).Forget(nameof(SalvageEquipUI));
 
     /// <summary>Chooses an item, or unchooses a chosen one; refused with the limit text once 99 are chosen.</summary>
     public async Task Choose(string guid, SharedIcon? icon)

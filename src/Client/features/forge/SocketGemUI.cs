@@ -7,6 +7,7 @@ using Engine.UI;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace ForgeSystem;
 
@@ -74,7 +75,7 @@ public sealed class SocketGemUI : OneChoiceListScreen
         await ShowParts(model);
     }
 
-    public override void ViewUpdate() => _ = _ViewUpdate();
+    public override void ViewUpdate() => _ViewUpdate().Forget(nameof(SocketGemUI));
 
     private async Task _ViewUpdate()
     {
@@ -98,7 +99,7 @@ public sealed class SocketGemUI : OneChoiceListScreen
         addMaterialContent?.SetActive(gemHole?.HasGem() == true || HasChoice);
     }
 
-    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = SelectGem(row.item.guid, icon);
+    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => SelectGem(row.item.guid, icon).Forget(nameof(SocketGemUI));
 
     public Task SelectGem(string guid, SharedIcon? icon) => Choose(guid, icon);
 

@@ -78,7 +78,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
         await ShowParts(model);
     }
 
-    public override void ViewUpdate() => _ = _ViewUpdate();
+    public override void ViewUpdate() => _ViewUpdate().Forget(nameof(SocketableEquipUI));
 
     private async Task _ViewUpdate()
     {
@@ -100,7 +100,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
     protected override bool IsWorn(ItemBase item) =>
         socketableEquipBase is { } m && (m.IsEquipOnPlayer(item.guid) || m.IsEquipOnPet(item.guid, out _));
 
-    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = SelectEquip(row.item.guid, icon);
+    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => SelectEquip(row.item.guid, icon).Forget(nameof(SocketableEquipUI));
 
     public Task SelectEquip(string guid, SharedIcon? icon) => Choose(guid, icon);
 
@@ -200,7 +200,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
     }
 
     public static void _ShowSocketGemUI(GemHole gemHole, string equipGuid) =>
-        _ = EventTool.Show(UIProperty.SocketGemUI, new object[] { gemHole, equipGuid }, loading: true);
+        EventTool.Show(UIProperty.SocketGemUI, new object[] { gemHole, equipGuid }, loading: true).Forget(nameof(SocketableEquipUI));
 
     public void _AddSocket(EquipItem equipItem, float mobiCost, bool isMobiEnough)
     {
@@ -219,7 +219,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
     }
 
     public void _GoToIAPShop() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(NoticeCode), StringTool.GetStrByCode(AskShopCode), () => _ = _ToShop());
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(NoticeCode), StringTool.GetStrByCode(AskShopCode), () => _ToShop().Forget(nameof(SocketableEquipUI)));
 
     private async Task _ToShop()
     {

@@ -10,6 +10,7 @@ using Engine.UI.Layout;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace ForgeSystem;
 
@@ -58,14 +59,7 @@ public sealed class TotemLevelUpUI : ForgeListScreen
     }
 
     /// <summary>Records the refreshing ids whatever the set-up step: ids told while hidden refresh once the screen is active again.</summary>
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol() || Array.IndexOf(RefreshIds, funcId) < 0) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(_refreshTime);
-        _refreshTimer.Play();
-        receiveProtocal.Add(funcId);
-    }
+    protected override bool TakesRefresh(int funcId) => !NewbieTutorial.IsLockingUpdateUIAfterProtocol();
 
     public override void OnShow(object? obj) => ShowModel<TotemLevelUpBase>(obj, "totem level-up", model => totemLevelUpBase = model, _Show);
 
@@ -96,7 +90,7 @@ public sealed class TotemLevelUpUI : ForgeListScreen
         addMaterialContent?.SetActive(selectItemGuid.Length > 0);
     }
 
-    public override void ViewUpdate() => _ = _ViewUpdate();
+    public override void ViewUpdate() => _ViewUpdate().Forget(nameof(TotemLevelUpUI));
 
     private async Task _ViewUpdate()
     {
@@ -122,7 +116,7 @@ public sealed class TotemLevelUpUI : ForgeListScreen
         else cell.sharedIcon?.DisableCheckType();
     }
 
-    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => _ = SelectTotem(row.item.guid, icon);
+    protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => SelectTotem(row.item.guid, icon).Forget(nameof(TotemLevelUpUI));
 
     /// <summary>Selects a bag totem and fills the panel for it; the selected one again changes nothing.</summary>
     public async Task SelectTotem(string guid, SharedIcon? icon)

@@ -10,6 +10,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The chances of a random draw: every reward of a drop group with its own chance (the first page),
@@ -98,7 +99,7 @@ public class DrawRateUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _InitBasicDisplay(PopupKit.Text(obj));
+        _InitBasicDisplay(PopupKit.Text(obj)).Forget(nameof(DrawRateUI));
     }
 
     public void _RefreshSingleDrawRate()

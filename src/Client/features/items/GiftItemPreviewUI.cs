@@ -9,6 +9,7 @@ using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// What a gift set or a selection box holds, before it is opened: the entries of its reward row
@@ -52,7 +53,7 @@ public class GiftItemPreviewUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        if (obj is ItemBase item) _ = _RefreshContent(item);
+        if (obj is ItemBase item) _RefreshContent(item).Forget(nameof(GiftItemPreviewUI));
     }
 
     /// <summary>The entries of a gift item's reward row, one per gid in the bag's order.</summary>

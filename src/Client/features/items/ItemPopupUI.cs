@@ -91,7 +91,7 @@ public class ItemPopupUI : UIBase
             CloseSelf();
             return;
         }
-        _ = _ItemUpdate();
+        _ItemUpdate().Forget(nameof(ItemPopupUI));
     }
 
     /// <summary>Builds the content: clears the container, then places the widget for the item's kind with its buttons.</summary>
@@ -130,7 +130,7 @@ public class ItemPopupUI : UIBase
                     Log.Warning("[ItemPopupUI] no item can be made of the goods " + goods.itemGid);
                     return Task.FromResult<Node?>(null);
                 }
-                return ItemPopupPref.GetItemPopupType(view, container, () => _ = _Buy(goods), Code(BuyCode), null, null, null, null, PopupWidth, false);
+                return ItemPopupPref.GetItemPopupType(view, container, () => _Buy(goods).Forget(nameof(ItemPopupUI)), Code(BuyCode), null, null, null, null, PopupWidth, false);
             }
             case BattlePassItem reward:
             {
@@ -150,18 +150,18 @@ public class ItemPopupUI : UIBase
     {
         if (!enableMainFuncBtns)
             return enableShareBtn ? (() => _ShareItem(bagItem), Code(ShareCode), null, null) : (null, null, null, null);
-        Action? red = bagItem.trade != 0 ? () => _ = _OpenUse(UIProperty.ItemUseSellUI, bagItem) : null;
+        Action? red = bagItem.trade != 0 ? () => _OpenUse(UIProperty.ItemUseSellUI, bagItem).Forget(nameof(ItemPopupUI)) : null;
         string? redText = red is null ? null : Code(SellCode);
         (Action? green, string? code) = (ItemUseType)bagItem.useType switch
         {
             ItemUseType.Non_Selection => (() => _UseNonSelection(bagItem), UseCode),
-            ItemUseType.Selection => (() => _ = _OpenUse(UIProperty.ItemUseSelectionUI, bagItem), UseCode),
-            ItemUseType.MobFragment => (() => _ = _OpenUse(UIProperty.ItemUseMobFragmentUI, bagItem), CombineMobCode),
+            ItemUseType.Selection => (() => _OpenUse(UIProperty.ItemUseSelectionUI, bagItem).Forget(nameof(ItemPopupUI)), UseCode),
+            ItemUseType.MobFragment => (() => _OpenUse(UIProperty.ItemUseMobFragmentUI, bagItem).Forget(nameof(ItemPopupUI)), CombineMobCode),
             ItemUseType.Lucky_Bag => (() => _CloseThenOpen(UIProperty.ItemUseLuckyBagUI, bagItem), UseCode),
             ItemUseType.Gift_Set => (() => _CloseThenOpen(UIProperty.ItemUseGiftSetUI, bagItem), UseCode),
             ItemUseType.Afk_Benefit => (() => _UseAfkBenefit(bagItem), UseCode),
-            ItemUseType.Fragment => (() => _ = _OpenUse(UIProperty.ItemUseFragmentUI, bagItem), UseCode),
-            ItemUseType.Loudspeaker => (() => _ = _OpenUse(UIProperty.ItemUseLoudspeakerUI, bagItem), UseCode),
+            ItemUseType.Fragment => (() => _OpenUse(UIProperty.ItemUseFragmentUI, bagItem).Forget(nameof(ItemPopupUI)), UseCode),
+            ItemUseType.Loudspeaker => (() => _OpenUse(UIProperty.ItemUseLoudspeakerUI, bagItem).Forget(nameof(ItemPopupUI)), UseCode),
             ItemUseType.Ticket => (() => _UseTicket(bagItem), UseCode),
             _ => ((Action?)null, (string?)null),
         };
@@ -189,7 +189,7 @@ public class ItemPopupUI : UIBase
     private void _CloseThenOpen(string screen, ItemBase bagItem)
     {
         CloseSelf();
-        _ = _OpenUse(screen, bagItem);
+        _OpenUse(screen, bagItem).Forget(nameof(ItemPopupUI));
     }
 
     /// <summary>Teleport scrolls follow the party rule: type 1 only out of a party, type 2 only for its leader, others do nothing.</summary>
@@ -197,7 +197,7 @@ public class ItemPopupUI : UIBase
     {
         if (bagItem.category != (int)ItemCategory.TELEPORTATION_SCROLL || bagItem is not PropItem scroll)
         {
-            _ = _OpenUse(UIProperty.ItemUseNonSelectionUI, bagItem);
+            _OpenUse(UIProperty.ItemUseNonSelectionUI, bagItem).Forget(nameof(ItemPopupUI));
             return;
         }
         var party = CoreSystem.GetInstance().playerData.partyData;
@@ -205,10 +205,10 @@ public class ItemPopupUI : UIBase
         {
             case 1:
                 if (party.HasTeam()) EventTool.Popup(PartyRefusedCode);
-                else _ = _OpenUse(UIProperty.ItemUseNonSelectionUI, bagItem);
+                else _OpenUse(UIProperty.ItemUseNonSelectionUI, bagItem).Forget(nameof(ItemPopupUI));
                 break;
             case 2:
-                if (party.HasTeam() && party.IsLeaderMe()) _ = _OpenUse(UIProperty.ItemUseNonSelectionUI, bagItem);
+                if (party.HasTeam() && party.IsLeaderMe()) _OpenUse(UIProperty.ItemUseNonSelectionUI, bagItem).Forget(nameof(ItemPopupUI));
                 else EventTool.Popup(PartyRefusedCode);
                 break;
         }
@@ -226,7 +226,7 @@ public class ItemPopupUI : UIBase
             EventTool.Popup(NoIdleIncomeCode);
             return;
         }
-        _ = _OpenUse(UIProperty.ItemUseAfkBenefitUI, bagItem);
+        _OpenUse(UIProperty.ItemUseAfkBenefitUI, bagItem).Forget(nameof(ItemPopupUI));
     }
 
     /// <summary>The secret-realm ticket is refused once the rewards taken reach the cap.</summary>
@@ -238,14 +238,14 @@ public class ItemPopupUI : UIBase
             EventTool.PopupText(Code(TicketLimitCode) + " " + bagItem.name);
             return;
         }
-        _ = _OpenUse(UIProperty.ItemUseTicketUI, bagItem);
+        _OpenUse(UIProperty.ItemUseTicketUI, bagItem).Forget(nameof(ItemPopupUI));
     }
 
     private async Task _Buy(StoreItem goods)
     {
         if (StoreDataFunc.AbleToBuyStoreItem(goods, 1)) await EventTool.Show(UIProperty.ItemBuyUI, goods, loading: true);
         else if (goods.moneyGid == "IT00001")
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId)?.Emit(Code(ShopTitleCode), Code(ShopTextCode), () => _ = _GoToShop());
+            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId)?.Emit(Code(ShopTitleCode), Code(ShopTextCode), () => _GoToShop().Forget(nameof(ItemPopupUI)));
         else EventTool.Popup(CannotAffordCode);
     }
 
@@ -287,7 +287,7 @@ public class ItemPopupUI : UIBase
         switch (funcId)
         {
             case CObjPropMixId:
-                _ = _ItemUpdate();
+                _ItemUpdate().Forget(nameof(ItemPopupUI));
                 break;
             case CInvDelId:
                 CloseSelf();
@@ -308,7 +308,7 @@ public class ItemPopupUI : UIBase
             return;
         }
         item = updated;
-        _ = _ItemUpdate();
+        _ItemUpdate().Forget(nameof(ItemPopupUI));
     }
 
     public override void ShowAnim(AnimEndCb animEndCb)

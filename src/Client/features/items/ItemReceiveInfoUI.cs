@@ -11,6 +11,7 @@ using Newtonsoft.Json.Linq;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
 using Color = Engine.Graphics.Color;
+using Engine.Tasks;
 
 /// <summary>
 /// The popup that shows what the player has just received: one item, a list of items, one pet as a
@@ -70,7 +71,7 @@ public partial class ItemReceiveInfoUI : UIBase
         var data = LuckyBoxRecord(mixedData);
         if (data is null) return;
         shown = data;
-        _ = Show(data);
+        Show(data).Forget(nameof(ItemReceiveInfoUI));
     }
 
     /// <summary>The record the reward message last opened the screen with, or none.</summary>
@@ -202,9 +203,9 @@ public partial class ItemReceiveInfoUI : UIBase
         switch (data.itemReceiveType)
         {
             case ItemReceiveInfoData.ItemReceiveType.ITEM_SINGLE: _ShowSingleItem(data); break;
-            case ItemReceiveInfoData.ItemReceiveType.ITEM_MULTIPLE: _ = _ShowItemList(data, _fill); break;
+            case ItemReceiveInfoData.ItemReceiveType.ITEM_MULTIPLE: _ShowItemList(data, _fill).Forget(nameof(ItemReceiveInfoUI)); break;
             case ItemReceiveInfoData.ItemReceiveType.MOB_ITEM_SINGLE: _ShowSingleMob(data, _fill); break;
-            case ItemReceiveInfoData.ItemReceiveType.MOB_ITEM_MULTIPLE: _ = _ShowMobList(data, _fill); break;
+            case ItemReceiveInfoData.ItemReceiveType.MOB_ITEM_MULTIPLE: _ShowMobList(data, _fill).Forget(nameof(ItemReceiveInfoUI)); break;
             default: _HideAllType(); break;
         }
     }
@@ -324,7 +325,7 @@ public partial class ItemReceiveInfoUI : UIBase
         _SetTexts(data);
         PopupKit.SetActive(_singleMobItemType, true);
         if (_mobRawImage is not null) _mobRawImage.Texture = null;
-        if (data.listReceiveMobItem.Count > 0 && data.listReceiveMobItem[0] is { } mob) _ = _DisplayMobModel(mob, _mobRawImage, fill);
+        if (data.listReceiveMobItem.Count > 0 && data.listReceiveMobItem[0] is { } mob) _DisplayMobModel(mob, _mobRawImage, fill).Forget(nameof(ItemReceiveInfoUI));
     }
 
     private async Task _DisplayMobModel(MobItem mob, RawImage? rawImage, int fill)

@@ -15,6 +15,7 @@ using ProtocolFunc;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The temporary backpack: what the server holds aside for the player (items, then pets) on a grid,
@@ -103,7 +104,7 @@ public partial class TempBackpackUI : UIBase
         _closing = false;
         PopupKit.PlayPopupUIShowSound();
         _title?.TMPMaterial(StringTool.GetStrByCode("200057"), "#FFFFFF", "NotoSansCJKtc-Bold SDF_o_02");
-        _ = _RefreshTempBackpack();
+        _RefreshTempBackpack().Forget(nameof(TempBackpackUI));
         _RefreshBtns();
         _RefreshExpireTime(false);
     }
@@ -113,7 +114,7 @@ public partial class TempBackpackUI : UIBase
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (funcId != CStorage.funcId) return;
-        _ = _RefreshTempBackpack();
+        _RefreshTempBackpack().Forget(nameof(TempBackpackUI));
         _RefreshExpireTime(true);
     }
 
@@ -259,7 +260,7 @@ public partial class TempBackpackUI : UIBase
     private void _AfterRequest()
     {
         _ClearSelection();
-        _ = _RefreshTempBackpack();
+        _RefreshTempBackpack().Forget(nameof(TempBackpackUI));
         _RefreshBtns();
     }
 
@@ -267,7 +268,7 @@ public partial class TempBackpackUI : UIBase
     {
         _ClearSelection();
         _RefreshBtns();
-        _ = _RefreshTempBackpack();
+        _RefreshTempBackpack().Forget(nameof(TempBackpackUI));
     }
 
     /// <summary>Empties the list and asks the server for the storage again (seconds, then entries); the button rests 60 s.</summary>
@@ -288,7 +289,7 @@ public partial class TempBackpackUI : UIBase
         _ClearSelection();
         Storage.Clear();
         _RefreshBtns();
-        _ = _RefreshTempBackpack();
+        _RefreshTempBackpack().Forget(nameof(TempBackpackUI));
         var sender = Network.GetInstance().mudServerMgr.SStorage;
         sender.SendData((int)StorageData.Request.REQUEST_SECEONDS_REMAINING, []);
         sender.SendData((int)StorageData.Request.REQUEST_ALL_ITEM, []);

@@ -7,6 +7,7 @@ using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// What the career screens share: the career tables and their row keys, the next careers of a
@@ -228,7 +229,7 @@ public static class CareerRules
         EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(titleCode), text, confirm);
 
     /// <summary>Opens a screen by name with the loading screen, without waiting for it.</summary>
-    public static void Open(string screen, object? argument) => _ = PopupKit.Show(screen, argument, true);
+    public static void Open(string screen, object? argument) => PopupKit.Show(screen, argument, true).Forget(nameof(CareerRules));
 
     public static void ClosePreview() => UIManager.GetInstance().Close(UIProperty.PromPreviewPopupUI, false, false);
 }

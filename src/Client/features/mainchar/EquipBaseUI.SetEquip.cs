@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.UI.Lists;
 using ProtocolFunc;
 using UtilityTools;
+using Engine.Tasks;
 
 public abstract partial class EquipBaseUI
 {
@@ -74,7 +75,7 @@ public abstract partial class EquipBaseUI
             var selected = currentSelectedEquipItemOfSetEquipPage;
             await _Compare(worn, selected, () => _EventInvWearFunc(selected?.guid, selected?.wearIndex ?? 0));
         }
-        if (setEquipScrollView is { } list) _ = list.Refresh();
+        if (setEquipScrollView is { } list) list.Refresh().Forget(nameof(EquipBaseUI));
     }
 
     private void _AddRow(EquipCellData row, bool head)
@@ -92,7 +93,7 @@ public abstract partial class EquipBaseUI
     {
         if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
         cell.sharedIcon?.GetParsedItemIcon(row.item, true, CellSize, 0);
-        cell.SetClickEvent(() => _ = _TapCell(row));
+        cell.SetClickEvent(() => _TapCell(row).Forget(nameof(EquipBaseUI)));
         if (ReferenceEquals(row.item, currentSelectedEquipItemOfSetEquipPage)) cell.sharedIcon?.EnableCheckType();
         else cell.sharedIcon?.DisableCheckType();
         if (row.worn) cell.sharedIcon?.EnableEquipMark();

@@ -9,6 +9,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The equipment screen the hero's and the pets' screens share: the rendered model between six
@@ -195,7 +196,7 @@ public abstract partial class EquipBaseUI : UIBase
         for (int i = 0; i < maxEquipNum; i++)
         {
             int wear = equipType[i];
-            slots[i].On(() => _ = _UpdateSetEquipPage(wear));
+            slots[i].On(() => _UpdateSetEquipPage(wear).Forget(nameof(EquipBaseUI)));
             var tab = tabs[i];
             tab?.OnValueChanged.AddListener(async on =>
             {
@@ -338,7 +339,7 @@ public abstract partial class EquipBaseUI : UIBase
 
     public void _SetSubUIStatus(string s) => subUIStatus = s;
 
-    public void _UpdateUIAfterProtocol() => _ = _UpdateUIAfterProtocolByStatus();
+    public void _UpdateUIAfterProtocol() => _UpdateUIAfterProtocolByStatus().Forget(nameof(EquipBaseUI));
 
     public virtual void _HideAllSections()
     {
@@ -372,15 +373,13 @@ public abstract partial class EquipBaseUI : UIBase
 
     public List<EquipItem> GetCurrentSetEquipList() => _FilterEquipsByEquipPart(currentSetEquipIndex);
 
-    /// <summary>How many refreshes after server messages ran to their end (for the tests and the lessons).</summary>
-    public int refreshCount { get; private set; }
 
     public override void OnUpdate(float dt)
     {
         if (NewbieTutorial.IsLockingUpdateUIAfterProtocol()) return;
         if (flushTimer.IsTimerTimeout()) return;
         flushTimer.UpdateTimer(dt);
-        if (flushTimer.IsTimerTimeout()) _ = _FlushRefresh();
+        if (flushTimer.IsTimerTimeout()) _FlushRefresh().Forget(nameof(EquipBaseUI));
     }
 
     /// <summary>One refresh after a run of messages; refreshes of the screen run one at a time.</summary>

@@ -7,6 +7,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using MainCharEquipUIModule;
+using Engine.Tasks;
 
 /// <summary>
 /// Page "5": the hero's career with its promotion or transfer section (chosen by the hero's
@@ -139,7 +140,7 @@ public partial class MainCharEquipUI
         if (prom.At<Image>("PromInfo/CurPromIcon") is { } cur) cur.Sprite = atlas?.GetPromIconByPromType(hero.prom);
         if (prom.At<Image>("PromInfo/NextPromIcon") is { } next) next.Sprite = atlas?.GetPromIconByPromType(hero.prom + 1);
         await _FillCosts(prom?.Find("Mats"));
-        _SectionButton(prom, "410121", () => _ = _OpenPromPreview());
+        _SectionButton(prom, "410121", () => _OpenPromPreview().Forget(nameof(MainCharEquipUI)));
     }
 
     private async Task _OpenPromPreview()
@@ -200,7 +201,7 @@ public partial class MainCharEquipUI
         trans?.SetActive(true);
         await _FillCosts(trans?.Find("Mats"));
         var targets = nextCareerTypes;
-        _SectionButton(trans, "220040", () => _ = _OpenTransPreview(targets));
+        _SectionButton(trans, "220040", () => _OpenTransPreview(targets).Forget(nameof(MainCharEquipUI)));
     }
 
     private async Task _OpenTransPreview(List<string> targets)
@@ -256,6 +257,6 @@ public partial class MainCharEquipUI
     public void RebirthHandle(MainChar.CareerSlots.CareerSlot? slot)
     {
         if (slot is null) return;
-        _ = PopupKit.Show(UIProperty.RebornUI, new RebornParameter { CareerSlot = slot, MainChar = Hero }, false);
+        PopupKit.Show(UIProperty.RebornUI, new RebornParameter { CareerSlot = slot, MainChar = Hero }, false).Forget(nameof(MainCharEquipUI));
     }
 }

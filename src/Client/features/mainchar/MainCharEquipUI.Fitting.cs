@@ -11,6 +11,7 @@ using MainCharEquipUIModule;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The fitting page ("6"): the hero's model between six avatar slots and the quick take-off;
@@ -101,7 +102,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
     int IFittingEquipsListener.GetAvatarUIIndex(int index) => GetAvatarUIIndex(index);
 
     /// <summary>A slot opens the part list on the tab of the same position.</summary>
-    public void OnClickFittingEquip(int index) => _ = _OpenFittingRoom(index);
+    public void OnClickFittingEquip(int index) => _OpenFittingRoom(index).Forget(nameof(MainCharEquipUI));
 
     /// <summary>Opens the part list on tab <paramref name="index"/>; finishes when the tab's list is built.</summary>
     public async Task _OpenFittingRoom(int index)
@@ -260,7 +261,7 @@ public partial class MainCharEquipUI : IFittingEquipsListener
         if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
         var icon = cell.sharedIcon;
         icon?.GetParsedItemIcon(row.avatar, true, CellSize, -1);
-        cell.SetClickEvent(() => _ = _TapAvatarCell(row));
+        cell.SetClickEvent(() => _TapAvatarCell(row).Forget(nameof(MainCharEquipUI)));
         bool worn = currentAvatarData is not null && row.avatar.guid == currentAvatarData.guid;
         if (worn)
         {

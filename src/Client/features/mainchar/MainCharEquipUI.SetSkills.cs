@@ -5,6 +5,7 @@ using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Widgets;
 using UtilityTools;
+using Engine.Tasks;
 
 /// <summary>
 /// The skill selection ("413"): the learned active or catch skills, best first, the one in use
@@ -102,7 +103,7 @@ public partial class MainCharEquipUI
                     icon.EnableSelector();
                     currentSelectedSkItemInSetActSkillPage = shown;
                 }
-                _PressButton(icon.Node, 0.95f).On(() => _ = _SelectSetSkill(skType, shown, icon));
+                _PressButton(icon.Node, 0.95f).On(() => _SelectSetSkill(skType, shown, icon).Forget(nameof(MainCharEquipUI)));
             }
             await _SkillCards(skType, used, currentSelectedSkItemInSetActSkillPage);
             _RebuildLayout(list);

@@ -7,6 +7,7 @@ using Engine.UI.Widgets;
 using ProtocolFunc;
 using UtilityTools;
 using Color = Engine.Graphics.Color;
+using Engine.Tasks;
 
 /// <summary>
 /// The set-transformation sub page: every pet in a grid, the card of the pet set for the shown
@@ -47,7 +48,7 @@ public partial class MainCharEquipUI
                     return;
                 }
                 currentSelectedMobItemInSetTransformPage = null;
-                _ = _RefreshSetTransform(type, false);
+                _RefreshSetTransform(type, false).Forget(nameof(MainCharEquipUI));
                 _TabText(tab, Color.White);
                 tab.GetComponent<AnimationControl>()?.Play(AnimName.Start, null);
             });
@@ -55,12 +56,12 @@ public partial class MainCharEquipUI
         mobLevelInfoTgl?.OnValueChanged.AddListener(changed =>
         {
             curMobInfoType = MobInfoType.Level;
-            _ = _RefreshSetTransform(curMobTransType, false);
+            _RefreshSetTransform(curMobTransType, false).Forget(nameof(MainCharEquipUI));
         });
         mobStaminaInfoTgl?.OnValueChanged.AddListener(changed =>
         {
             curMobInfoType = MobInfoType.Stamina;
-            _ = _RefreshSetTransform(curMobTransType, false);
+            _RefreshSetTransform(curMobTransType, false).Forget(nameof(MainCharEquipUI));
         });
     }
 
@@ -165,7 +166,7 @@ public partial class MainCharEquipUI
         if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
         if (curMobInfoType == MobInfoType.Stamina) cell.sharedIcon?.GetParsedMobIconWithStamina(pet, true, CellSize);
         else cell.sharedIcon?.GetParsedMobIcon(pet, true, CellSize);
-        cell.SetClickEvent(() => _ = _TapPet(pet), true);
+        cell.SetClickEvent(() => _TapPet(pet).Forget(nameof(MainCharEquipUI)), true);
         if (ReferenceEquals(pet, currentSelectedMobItemInSetTransformPage)) cell.sharedIcon?.EnableCheckType();
         else cell.sharedIcon?.DisableCheckType();
     }

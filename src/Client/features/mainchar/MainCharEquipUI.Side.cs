@@ -7,6 +7,7 @@ using Engine.UI.Widgets;
 using NoticeSystem;
 using ProtocolFunc;
 using UtilityTools;
+using Engine.Tasks;
 
 public partial class MainCharEquipUI
 {
@@ -131,7 +132,7 @@ public partial class MainCharEquipUI
     {
         btnFightPosSwitch?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(_SwitchFightPos);
         btnBasicAttrInfo?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(_ShowBasicAttrs);
-        btnCombatAttrInfo.On(() => _ = PopupKit.Show(UIProperty.CombatAttrInfoPopupUI, null, true));
+        btnCombatAttrInfo.On(() => PopupKit.Show(UIProperty.CombatAttrInfoPopupUI, null, true).Forget(nameof(MainCharEquipUI)));
         btnCareerSwitch.On(_CareerSwitch);
         btn_Reborn.On(() => ProtocolAPI.SQueryRebirth());
         this.BoundNode("TreasureInfo")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(() =>
@@ -175,7 +176,7 @@ public partial class MainCharEquipUI
         return copy;
     }
 
-    private void _ShowBasicAttrs() => _ = PopupKit.Show(UIProperty.BasicAttrInfoPopupUI, BasicAttrsForPopup(), true);
+    private void _ShowBasicAttrs() => PopupKit.Show(UIProperty.BasicAttrInfoPopupUI, BasicAttrsForPopup(), true).Forget(nameof(MainCharEquipUI));
 
     private void _CareerSwitch()
     {
@@ -187,6 +188,6 @@ public partial class MainCharEquipUI
             EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EventCenter.EConfirmMessageUI)?.Emit(StringTool.GetStrByCode("410012"), text, null, true);
             return;
         }
-        _ = PopupKit.Show(UIProperty.CareerSwitchUI, null, true);
+        PopupKit.Show(UIProperty.CareerSwitchUI, null, true).Forget(nameof(MainCharEquipUI));
     }
 }

@@ -8,6 +8,7 @@ using Engine.UI.Widgets;
 using NoticeSystem;
 using ProtocolFunc;
 using UtilityTools;
+using Engine.Tasks;
 
 /// <summary>
 /// The skill page ("4"): the fixed skills (liger, nature, trick), the four passive skills and
@@ -130,7 +131,7 @@ public partial class MainCharEquipUI
         _PressButton(clickable).On(() => _EventSkillPopupUIFunc(shown));
         if (totemType == TotemType.NONE || Hero.career <= 3) return;
         var totemButton = icon.totemChangeBtn;
-        totemButton.On(() => _ = _UpdateSetTotemPage((int)totemType));
+        totemButton.On(() => _UpdateSetTotemPage((int)totemType).Forget(nameof(MainCharEquipUI)));
         if (totemButton?.GetComponent<Image>() is { } face) face.RaycastTarget = true;
         if (icon.totemMainLight is { } light)
         {
@@ -201,7 +202,7 @@ public partial class MainCharEquipUI
         button.On(() =>
         {
             currentSelectedSkItemInSetActSkillPage = null;
-            _ = _UpdateSetSkillPage(kind);
+            _UpdateSetSkillPage(kind).Forget(nameof(MainCharEquipUI));
         });
         icon.noticeItem?.RegisterNotice(new NoticeInfo(noticeId));
     }

@@ -3,6 +3,7 @@ using Client.UI;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
+using Engine.Tasks;
 
 /// <summary>
 /// The totem sub-page ("414"): the bag's totems that fit the hero's skill of one totem type,
@@ -61,7 +62,7 @@ public partial class MainCharEquipUI
                 var icon = await SharedIcon.GetParsedItemIcon(totem, false, CellSize, -1, list);
                 if (icon is null) continue;
                 icon.Node.Name = totem.guid;
-                _PressButton(icon.Node, 0.95f).On(() => _ = _SelectTotem(totem, icon));
+                _PressButton(icon.Node, 0.95f).On(() => _SelectTotem(totem, icon).Forget(nameof(MainCharEquipUI)));
                 if (worn is not null && totem.guid == worn.guid)
                 {
                     icon.EnableEquipMark();

@@ -8,6 +8,7 @@ using Engine.UI.Widgets;
 using Newtonsoft.Json;
 using ProtocolFunc;
 using UtilityTools;
+using Engine.Tasks;
 
 /// <summary>
 /// The hero's three treasure slots: the strip of the transformation page and the set-treasure
@@ -116,7 +117,7 @@ public partial class MainCharEquipUI
                 setTreasureRows.Add(treasure);
                 if (content is null) continue;
                 var cell = _GetParsedTreasureAvatarPref(treasure, content, _SlotOf(treasure.gid) >= 0, false);
-                cell?.GetComponent<ButtonPlus>().On(() => _ = _TapTreasure(treasure, cell, idx));
+                cell?.GetComponent<ButtonPlus>().On(() => _TapTreasure(treasure, cell, idx).Forget(nameof(MainCharEquipUI)));
             }
             if (!slotGid.IsNullOrZeroEmpty())
             {

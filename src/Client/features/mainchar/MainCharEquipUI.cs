@@ -11,6 +11,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The main character screen: the hero's pages (equipment, transformation, rank-up, skills,
@@ -194,10 +195,10 @@ public partial class MainCharEquipUI : EquipBaseUI
         tab?.OnValueChanged.AddListener(async on =>
         {
             if (!on || mainUIStatus == page) return;
-            if (tutorial is { } id) _ = TutorialManager.GetInstance().StartTutorial(id, null, false, -1);
+            if (tutorial is { } id) TutorialManager.GetInstance().StartTutorial(id, null, false, -1).Forget(nameof(MainCharEquipUI));
             Log.Info(log);
             await _UpdateModel(false);
-            _ = open();
+            open().Forget(nameof(MainCharEquipUI));
         });
 
     public override void _InitBasicDisplay(object? obj)
@@ -209,7 +210,7 @@ public partial class MainCharEquipUI : EquipBaseUI
             return;
         }
         equipTgl.SetIsOnWithoutNotify(true);
-        _ = _UpdateEquipPage();
+        _UpdateEquipPage().Forget(nameof(MainCharEquipUI));
     }
 
     public override void OnShow(object? obj)
@@ -222,7 +223,7 @@ public partial class MainCharEquipUI : EquipBaseUI
     {
         CoreSystem.GetInstance().playerData.rebirthCallback -= RebirthHandle;
         base.OnClose();
-        _ = _UpdateModel(false);
+        _UpdateModel(false).Forget(nameof(MainCharEquipUI));
         currentSelectedSkItemInSetActSkillPage = null;
         currentSelectedMobItemInSetTransformPage = null;
         _pendingRow = null;
@@ -451,7 +452,7 @@ public partial class MainCharEquipUI : EquipBaseUI
         _RefreshNoticeItems();
     }
 
-    public override void CloseUIFormByStatus() => _ = _CloseByStatus();
+    public override void CloseUIFormByStatus() => _CloseByStatus().Forget(nameof(MainCharEquipUI));
 
     private async Task _CloseByStatus()
     {
@@ -472,7 +473,7 @@ public partial class MainCharEquipUI : EquipBaseUI
                 await _UpdateSkillPage();
                 break;
             case "616":
-                _ = _UpdateFittingPage();
+                _UpdateFittingPage().Forget(nameof(MainCharEquipUI));
                 break;
         }
     }

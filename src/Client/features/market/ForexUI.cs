@@ -12,6 +12,7 @@ using VemtoFramework.CoreFrame.UIFrame;
 using Client.UI.Tween;
 using UIImage = Engine.UI.Widgets.Image;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The exchange screen: the agreement page until the player signs, then the main page with its
@@ -97,7 +98,7 @@ public partial class ForexUI : UIBase
 
     public override void CloseSub()
     {
-        _ = HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: false);
+        HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: false).Forget(nameof(ForexUI));
         ValueInfoUI.Close(false);
     }
 

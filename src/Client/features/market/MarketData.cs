@@ -6,6 +6,7 @@ using Engine.Diagnostics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The stall state service: the player's own stall and the stall of another player last sent,
@@ -271,8 +272,8 @@ public class MarketData
     private static void _ShowShelf(string guid)
     {
         var ui = UIManager.GetInstance();
-        _ = _Logged(ui.Show(0, UIProperty.BundleOf(UIProperty.ShelfUI), UIProperty.ShelfUI, new List<object?> { guid },
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null));
+        _Logged(ui.Show(0, UIProperty.BundleOf(UIProperty.ShelfUI), UIProperty.ShelfUI, new List<object?> { guid },
+            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null)).Forget(nameof(MarketData));
     }
 
     private static async Task _Logged(Task shown)

@@ -5,6 +5,7 @@ using Engine.UI.Widgets;
 using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>
 /// Turns an empty buy slot of the own stall in set-up into a purchase order: an item chosen from a
@@ -84,7 +85,7 @@ public class ShelfBuyItemSelectUI()
     {
         cell.sharedIcon?.GetParsedItemIcon(item, true, ShelfSetupKit.PixelSize(cell), -1);
         if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
-        cell.SetClickEvent(() => _ = _RefreshBuyItemSetup(item));
+        cell.SetClickEvent(() => _RefreshBuyItemSetup(item).Forget(nameof(ShelfBuyItemSelectUI)));
         cell.SetLongClickEvent(() => { });
     }
 

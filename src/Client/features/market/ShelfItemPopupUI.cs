@@ -3,6 +3,7 @@ using Engine.Scene;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The detail popup of one stall slot: the goods (an item or a pet) in the item detail widget,
@@ -53,7 +54,7 @@ public class ShelfItemPopupUI : UIBase
         (yellowBtnFunc, yellowBtnText) = (At(3) as Action, _Caption(At(4)));
         (redBtnFunc, redBtnText) = (At(5) as Action, _Caption(At(6)));
         showReqAmount = At(7) is { } flag && flag.ToBool();
-        _ = Refresh();
+        Refresh().Forget(nameof(ShelfItemPopupUI));
     }
 
     public override void OnClose()

@@ -9,6 +9,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>
 /// Picks the pet that keeps the own stall at a square NPC: the candidates it is shown with, one
@@ -121,7 +122,7 @@ public class ShelfMobSelectUI : UIBase
             row.action = cell => _BindCell(cell, mob);
             _scrollView?.Add(new RecycleRow(new Vector2(CellSize, CellSize), row));
         }
-        if (_scrollView is { } grid) _ = grid.Refresh();
+        if (_scrollView is { } grid) grid.Refresh().Forget(nameof(ShelfMobSelectUI));
     }
 
     private void _BindCell(SharedIconCell cell, MobItem mob)

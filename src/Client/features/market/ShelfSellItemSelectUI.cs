@@ -8,6 +8,7 @@ using Engine.UI.Widgets;
 using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>
 /// Puts one bag item or one pet into an empty sell slot of the own stall in set-up: the bag's
@@ -111,13 +112,13 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
         if (entry is MobItem mob)
         {
             cell.sharedIcon?.GetParsedMobIcon(mob, true, size);
-            cell.SetClickEvent(() => _ = _RefreshSetupContent(mob));
+            cell.SetClickEvent(() => _RefreshSetupContent(mob).Forget(nameof(ShelfSellItemSelectUI)));
             cell.SetLongClickEvent(() => { });
             return;
         }
         if (entry is not ItemBase item) return;
         cell.sharedIcon?.GetParsedItemIcon(item, true, size, -1);
-        cell.SetClickEvent(() => _ = _RefreshSetupContent(item));
+        cell.SetClickEvent(() => _RefreshSetupContent(item).Forget(nameof(ShelfSellItemSelectUI)));
         cell.SetLongClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false));
     }
 

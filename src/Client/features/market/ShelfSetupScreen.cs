@@ -6,6 +6,7 @@ using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// What the two set-up screens of the own stall share: tabs over a grid of 210 × 210 icon cells, the
@@ -75,7 +76,7 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
             tab.On(on =>
             {
                 ShelfSetupKit.TabColour(tab, on);
-                if (on) _ = RefreshContent(container);
+                if (on) RefreshContent(container).Forget("ShelfSetupScreen");
             });
         }
         confirm.On(Confirm, ButtonClickSoundType.Confirm);
@@ -152,7 +153,7 @@ public abstract class ShelfSetupScreen<TValues> : UIBase where TValues : ShelfSe
             row.action = cell => bind(cell, entry);
             scrollView?.Add(new RecycleRow(new Vector2(CellSize, CellSize), row));
         }
-        if (scrollView is { } grid) _ = grid.Refresh();
+        if (scrollView is { } grid) grid.Refresh().Forget("ShelfSetupScreen");
     }
 
     /// <summary>The set-up hint under <paramref name="layer"/>, made on first use and kept.</summary>

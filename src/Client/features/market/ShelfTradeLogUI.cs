@@ -11,6 +11,7 @@ using TradeLog;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The own stall's sales log (1) or purchase log (2), ten records a page in a recycling list with
@@ -89,7 +90,7 @@ public class ShelfTradeLogUI : UIBase
     {
         if (list is null) return;
         list.Clear();
-        _ = list.Refresh();
+        list.Refresh().Forget(nameof(ShelfTradeLogUI));
     }
 
     /// <summary>A page from the server: the page number and arrows from the whole count, then the rows; the block lifts.</summary>
@@ -134,7 +135,7 @@ public class ShelfTradeLogUI : UIBase
         if (records is null || records.Count == 0)
         {
             PopupKit.SetActive(hintPref?.Node, true);
-            _ = list.Refresh();
+            list.Refresh().Forget(nameof(ShelfTradeLogUI));
             return;
         }
         PopupKit.SetActive(hintPref?.Node, false);
@@ -156,7 +157,7 @@ public class ShelfTradeLogUI : UIBase
                     RichTextParser.Escape(row.Trader), row.Price.ToString(CultureInfo.InvariantCulture)),
             }));
         }
-        _ = list.Refresh();
+        list.Refresh().Forget(nameof(ShelfTradeLogUI));
     }
 
     /// <summary>The icon name of a goods id: an item's "IT_ICON", a pet's "PT_ICON"; none for another prefix or a missing cell.</summary>

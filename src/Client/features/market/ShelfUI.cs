@@ -10,9 +10,9 @@ using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using VemtoFramework.Utility.Timer;
 using Client.UI.Tween;
 using UIImage = Engine.UI.Widgets.Image;
+using Engine.Tasks;
 
 /// <summary>
 /// The screen of one stall: the player's own (named, filled and emptied in set-up, opened, closed
@@ -28,7 +28,6 @@ public class ShelfUI : UIBase
 
     public string ownerGuid = "";
     public int currentShelfSlotType = TradeType.SELL;
-    public DeltaTimer flushTimer = new();
     public Node? shelfSlotPref;
 
     /// <summary>How many row rebuilds have started; a rebuild that is no longer the newest stops without adding cells.</summary>
@@ -84,7 +83,6 @@ public class ShelfUI : UIBase
         _Caption(_settlement, "360058");
         _Caption(_sellTradeLog, "360024");
         _Caption(_buyTradeLog, "360032");
-        flushTimer = new DeltaTimer(true);
     }
 
     public override void InitOnceEvents()
@@ -94,8 +92,8 @@ public class ShelfUI : UIBase
         _setupShelfName.On(_Rename, ButtonClickSoundType.Common);
         _closeShelf.On(_AskClose, ButtonClickSoundType.Common);
         _settlement.On(_AskSettle, ButtonClickSoundType.Common);
-        _sellTradeLog.On(() => _ = PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.SELL, loading: true), ButtonClickSoundType.Common);
-        _buyTradeLog.On(() => _ = PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.BUY, loading: true), ButtonClickSoundType.Common);
+        _sellTradeLog.On(() => PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.SELL, loading: true).Forget(nameof(ShelfUI)), ButtonClickSoundType.Common);
+        _buyTradeLog.On(() => PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.BUY, loading: true).Forget(nameof(ShelfUI)), ButtonClickSoundType.Common);
         _info.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
             ?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("360023")), ButtonClickSoundType.Common);
         _close.On(Market.StopBrowseShelf, ButtonClickSoundType.Close);
@@ -149,31 +147,30 @@ public class ShelfUI : UIBase
 
     public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => UIAnim.PlayHide(_uiTweenNode?.GetComponent<TweenAnimation>(), () => animEndCb());
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
+    protected override int[] RefreshIds => [CShelf.funcId];
+
+    protected override float RefreshDelay => flushTime;
+
+    protected override bool RefreshWaitsForOpen => false;
+
+    protected override void RefreshAfterProtocol()
     {
-        if (funcId == CShelf.funcId) flushTimer.SetTimer(flushTime);
+        Log.Info("Start Update UI After Protocol");
+        try { Refresh(); }
+        catch (Exception e) { Log.Warning(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", e)); }
+        Log.Info("End Update UI After Protocol");
     }
 
     public override void OnUpdate(float dt)
     {
-        if (!flushTimer.IsTimerTimeout())
-        {
-            flushTimer.UpdateTimer(dt);
-            if (flushTimer.IsTimerTimeout())
-            {
-                Log.Info("Start Update UI After Protocol");
-                try { Refresh(); }
-                catch (Exception e) { Log.Warning(string.Format(CultureInfo.InvariantCulture, "Error occured when updating UI : {0}", e)); }
-                Log.Info("End Update UI After Protocol");
-            }
-        }
+        base.OnUpdate(dt);
         _RefreshRemainingTime();
     }
 
     /// <summary>Rebuilds the row on show and redraws every section.</summary>
     public void Refresh()
     {
-        _ = RebuildRow(currentShelfSlotType);
+        RebuildRow(currentShelfSlotType).Forget(nameof(ShelfUI));
         _RefreshName();
         _RefreshStatus();
         _RefreshControl();
@@ -189,7 +186,7 @@ public class ShelfUI : UIBase
     private void _SwitchRow(int type)
     {
         currentShelfSlotType = type;
-        _ = RebuildRow(type);
+        RebuildRow(type).Forget(nameof(ShelfUI));
         _RefreshControl();
         _RefreshName();
         _RefreshStatus();
@@ -353,7 +350,7 @@ public class ShelfUI : UIBase
                 button.On(() =>
                 {
                     Log.Info("開啟登記 販賣欄位 " + index + " 之物品介面");
-                    _ = PopupKit.Show(UIProperty.ShelfSellItemSelectUI, slot.index, loading: true);
+                    PopupKit.Show(UIProperty.ShelfSellItemSelectUI, slot.index, loading: true).Forget(nameof(ShelfUI));
                 });
                 return true;
             }
@@ -404,7 +401,7 @@ public class ShelfUI : UIBase
                     return;
                 }
                 Log.Info("開啟登記 收購欄位 " + index + " 之物品介面");
-                _ = PopupKit.Show(UIProperty.ShelfBuyItemSelectUI, slot.index, loading: true);
+                PopupKit.Show(UIProperty.ShelfBuyItemSelectUI, slot.index, loading: true).Forget(nameof(ShelfUI));
             });
             return true;
         }
@@ -429,8 +426,8 @@ public class ShelfUI : UIBase
 
     /// <summary>The detail popup of a slot's goods with its green and red buttons (a button without an action is left out).</summary>
     private static void _Detail(object? goods, Action? green, string? greenCode, Action? red, string? redCode, bool showReqAmount) =>
-        _ = ShelfItemPopupUI.Show(goods, green, greenCode is null ? null : StringTool.GetStrByCode(greenCode), null, null,
-            red, redCode is null ? null : StringTool.GetStrByCode(redCode), showReqAmount);
+        ShelfItemPopupUI.Show(goods, green, greenCode is null ? null : StringTool.GetStrByCode(greenCode), null, null,
+            red, redCode is null ? null : StringTool.GetStrByCode(redCode), showReqAmount).Forget(nameof(ShelfUI));
 
     /// <summary>What another player's buy slot still wants: a fresh item of the slot's gid holding the remaining amount.</summary>
     private static object? _Wanted(BuySlot slot, int remaining)
@@ -460,7 +457,7 @@ public class ShelfUI : UIBase
             Core.cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("410257"));
             return;
         }
-        _ = ShelfItemTradePopupUI.Show(TradeType.SELL, slot.index, slot.price, GreatestBuy(coin, slot.price, slot.sellAmount));
+        ShelfItemTradePopupUI.Show(TradeType.SELL, slot.index, slot.price, GreatestBuy(coin, slot.price, slot.sellAmount)).Forget(nameof(ShelfUI));
     }
 
     /// <summary>Selling into another player's buy slot: with the item in the bag the trade popup, otherwise "410256".</summary>
@@ -473,7 +470,7 @@ public class ShelfUI : UIBase
             return;
         }
         int max = Math.Min(slot.targetBuyAmount - slot.currentBuyAmount, held.amount);
-        _ = ShelfItemTradePopupUI.Show(TradeType.BUY, slot.index, slot.price, max);
+        ShelfItemTradePopupUI.Show(TradeType.BUY, slot.index, slot.price, max).Forget(nameof(ShelfUI));
     }
 
     private void _Rename()

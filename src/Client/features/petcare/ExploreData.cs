@@ -15,8 +15,8 @@ using VemtoFramework.CoreFrame.UIFrame;
 /// </summary>
 public class ExploreData
 {
-    public const int CmdOpenList = 1, CmdRefresh = 2, CmdCreateTeam = 3, CmdSpeedUp = 4, CmdQuit = 5, CmdGetReward = 6, CmdSetGroup = 7;
-    public const int ActList = 1, ActState = 2, ActReward = 3, ActGroup = 4, ActRefreshCount = 5, ActSelectGroups = 6;
+    public const int ActionOpenList = 1, ActionRefresh = 2, ActionCreateTeam = 3, ActionSpeedUp = 4, ActionQuit = 5, ActionGetReward = 6, ActionSetGroup = 7;
+    public const int ReplyList = 1, ReplyState = 2, ReplyReward = 3, ReplyGroup = 4, ReplyRefreshCount = 5, ReplySelectGroups = 6;
 
     public List<ExploreGroup> exploreGroupList = [];
     public List<ExploreBase> exploreList = [];
@@ -60,19 +60,19 @@ public class ExploreData
 
     // --- requests ---
 
-    public void SOpenExploreList() => _Send(CmdOpenList, []);
+    public void SOpenExploreList() => _Send(ActionOpenList, []);
 
-    public void SRefreshExploreList() => _Send(CmdRefresh, [""]);
+    public void SRefreshExploreList() => _Send(ActionRefresh, [""]);
 
-    public void SCreateExploreTeam(string[] mixedData) => _Send(CmdCreateTeam, mixedData);
+    public void SCreateExploreTeam(string[] mixedData) => _Send(ActionCreateTeam, mixedData);
 
-    public void SSpeedUpExplore(string exploreId) => _Send(CmdSpeedUp, [exploreId]);
+    public void SSpeedUpExplore(string exploreId) => _Send(ActionSpeedUp, [exploreId]);
 
-    public void SQuitExplore(string exploreId) => _Send(CmdQuit, [exploreId]);
+    public void SQuitExplore(string exploreId) => _Send(ActionQuit, [exploreId]);
 
-    public void SGetExploreReward(string exploreId) => _Send(CmdGetReward, [exploreId]);
+    public void SGetExploreReward(string exploreId) => _Send(ActionGetReward, [exploreId]);
 
-    public void SSetExploreGroup(string[] groupId) => _Send(CmdSetGroup, groupId);
+    public void SSetExploreGroup(string[] groupId) => _Send(ActionSetGroup, groupId);
 
     private static void _Send(int cmd, string[] data)
     {
@@ -87,25 +87,25 @@ public class ExploreData
         var data = mixeddata ?? [];
         switch (cmd)
         {
-            case ActList:
+            case ReplyList:
                 _ParsingExploreData(data);
                 break;
-            case ActState:
+            case ReplyState:
                 if (_Id(data, 0) is not null) _ChangeExploreState(data);
                 break;
-            case ActReward:
+            case ReplyReward:
                 hasReward = ExploreBase.IntAt(data, 0) == 1;
                 if (UIManager.TryGetInstance()?.GetFrameComponent<PetExploreUI>(UIProperty.PetExploreUI) is not null) SOpenExploreList();
                 break;
-            case ActGroup:
+            case ReplyGroup:
                 if (_Id(data, 0) is not { } group) break;
                 currentExploreGroupID = group;
                 maxCount = _rateDB.SelectToken<int>(currentExploreGroupID, "EXPLORE_AREA_AMOUNT");
                 break;
-            case ActRefreshCount:
+            case ReplyRefreshCount:
                 refreshCounts = ExploreBase.IntAt(data, 0);
                 break;
-            case ActSelectGroups:
+            case ReplySelectGroups:
                 _ChangeExploreGroup(data);
                 break;
         }

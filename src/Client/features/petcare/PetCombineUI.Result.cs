@@ -3,6 +3,7 @@ using DedAzizo.CProtocol;
 using UtilityTools;
 using VemtoFramework.EventCenter;
 using ReceiveData = ItemReceiveInfoUI.ItemReceiveInfoData;
+using Engine.Tasks;
 
 /// <summary>
 /// The fusion button, its checks and the request; the refresh once the server's new pet has come
@@ -47,23 +48,9 @@ public partial class PetCombineUI
             ?.Emit(StringTool.GetStrByCode(ConfirmTitleCode), StringTool.GetStrByCode(ConfirmCode), () => Slots.SendPetFusion());
     }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (status < 3 || funcId != CPetAdd.funcId) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(_refreshTime);
-        _refreshTimer.Play();
-        receiveProtocal.Add(funcId);
-    }
+    protected override int[] RefreshIds => [CPetAdd.funcId];
 
-    public override void OnUpdate(float dt)
-    {
-        if (status < 3 || receiveProtocal.Count == 0) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (!_refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveSelf) ViewUpdate();
-        receiveProtocal.Clear();
-    }
+    protected override void RefreshAfterProtocol() => ViewUpdate();
 
     /// <summary>The result of the newest pet, then the slots back to the first step.</summary>
     public void ViewUpdate()
@@ -96,7 +83,7 @@ public partial class PetCombineUI
         data.desc = StringTool.ReplaceSystemTagWithValue_Order(ResultDescCode, null, [pet.name ?? ""]);
         data.SetYellowBtn(() =>
         {
-            _ = HudKit.ShowAsync(UIProperty.MobEquipUI, pet, loading: true);
+            HudKit.ShowAsync(UIProperty.MobEquipUI, pet, loading: true).Forget(nameof(PetCombineUI));
             ItemReceiveInfoUI.Close();
         }, StringTool.GetStrByCode(NurtureCode));
         shownResults.Add(data);

@@ -11,6 +11,7 @@ using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
 using VemtoFramework.Utility.Timer;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The pet fusion screen: eight slots (0 the inherit item or the "empty" marker, 1 and 2 the
@@ -37,12 +38,8 @@ public partial class PetCombineUI : UIBase
         ("IT90301", "371019"), ("IT90302", "371019"), ("IT90303", "371019"), ("IT90401", "371020"), ("IT90501", "371021"),
     ];
 
-    public int status;
     public PetCombineData? petCombineData;
     public PacketData? myPacketData;
-    public List<int> receiveProtocal = [];
-    public DeltaTimer _refreshTimer = new(true);
-    public float _refreshTime = 0.2f;
     public Dictionary<string, string> moduleDesc = new(StringComparer.Ordinal);
     public List<Node> slotContents = [];
     public List<Node> lineContents = [];
@@ -68,9 +65,9 @@ public partial class PetCombineUI : UIBase
 
     public override void OnRelease() { }
 
-    public override void InitOnceComponents() => _ = _InitComponents();
+    public override void InitOnceComponents() => _InitComponents().Forget(nameof(PetCombineUI));
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
     private async Task _InitComponents()
     {
@@ -78,8 +75,6 @@ public partial class PetCombineUI : UIBase
         _ResetModuleDesc();
         slotContents = [];
         lineContents = [];
-        receiveProtocal = [];
-        _refreshTimer = new DeltaTimer(true);
         petCombineData = Core.playerData.petCombineData;
         myPacketData = Core.playerData.packetData;
         petCombineData.ResetSlot();
@@ -107,9 +102,8 @@ public partial class PetCombineUI : UIBase
         status = 1;
     }
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await _NextFrame();
         for (int i = 0; i < slotContents.Count; i++)
         {
             int slot = i;
@@ -117,12 +111,11 @@ public partial class PetCombineUI : UIBase
         }
         infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
             ?.Emit(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
-        status = 2;
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         if (scrollView is { CellTemplate: not null, IsInitialized: false } grid) await grid.Init();
         if (PetShopUILayer.uiList.Count == 0)
         {
@@ -141,7 +134,7 @@ public partial class PetCombineUI : UIBase
 
     private async Task _ShowUI()
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         Slots.ResetSlot();
         await _ResetToInherit();
         mainContent?.SetActive(true);
@@ -154,7 +147,7 @@ public partial class PetCombineUI : UIBase
         await _SlotEnable(PetCombineData.GetModuleSlot(), 0);
         _ShowSelect(0);
         _ClearItemSlot(0);
-        await _NextFrame();
+        await NextFrame();
         await _RefreshItemSlot(0);
         _RefreshRequireAmountButton();
         _CheckCondition();
@@ -202,7 +195,7 @@ public partial class PetCombineUI : UIBase
     {
         var covered = CoveredBy(level);
         foreach (int i in covered) _ClearItemSlot(i);
-        await _NextFrame();
+        await NextFrame();
         for (int i = 0; i < slotContents.Count; i++)
         {
             bool open = enables.Contains(i);
@@ -259,7 +252,7 @@ public partial class PetCombineUI : UIBase
             var memory = myPacketData?.GetAllItemByGuid(data.GetSelectSlot(slot));
             data.SetSelectSlot(partner, memory is { amount: >= 2 } ? data.GetSelectSlot(slot) : "");
             _ClearItemSlot(partner);
-            await _NextFrame();
+            await NextFrame();
             await _RefreshItemSlot(partner);
         }
         await _SlotEnable(data.GetOpenSlots(), 3);
@@ -351,7 +344,7 @@ public partial class PetCombineUI : UIBase
     {
         var relist = _RefreshItemList(itemTypes, select, index, loadEvent);
         _ClearItemSlot(index);
-        await _NextFrame();
+        await NextFrame();
         await _RefreshItemSlot(index);
         await loadEvent();
         _CheckCondition();
@@ -456,7 +449,6 @@ public partial class PetCombineUI : UIBase
         return data.GetOpenSlots().Where(i => i != 0).All(i => data.GetSelectSlot(i) is { Length: > 0 } v && v != "0");
     }
 
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
 }

@@ -6,6 +6,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The evaluation popup: every showing picks one attribute of the pet that is not evaluated yet,
@@ -106,7 +107,7 @@ public class PetEvaluateUI : UIBase
 
     public override void OnShow(object? obj)
     {
-        _ = AudioFunc.PlayPopupUIShowSound();
+        AudioFunc.PlayPopupUIShowSound().Forget(nameof(PetEvaluateUI));
         _InitBasicDisplay(obj);
     }
 

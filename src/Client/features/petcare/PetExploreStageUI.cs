@@ -9,6 +9,7 @@ using Engine.UI.Widgets;
 using NoticeSystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The exploration groups as rows, with the number of explorations the player holds: an open
@@ -18,9 +19,6 @@ using VemtoFramework.CoreFrame.UIFrame;
 public class PetExploreStageUI : UIBase
 {
     public const string White = "#FFFFFF", RowName = "#ffed94", Brown = "#493421";
-
-    /// <summary>0 binding, 1 bound, 2 ready (and after each closing), 3 open.</summary>
-    public int status;
 
     public ExploreData? exploreData;
     public LevelData? levelData;
@@ -51,29 +49,23 @@ public class PetExploreStageUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvents();
+    public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
-    private async Task _InitEvents()
+    private void _InitEvents()
     {
-        while (status < 1) await _NextFrame();
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        while (status < 2) await _NextFrame();
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _Show();
+        _Show().Forget(nameof(PetExploreStageUI));
     }
 
     private async Task _Show()
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         _RebuildRows();
         exploreData?.SOpenExploreList();
         _RefreshCount();
@@ -109,7 +101,7 @@ public class PetExploreStageUI : UIBase
             CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(StringTool.GetStrByCode("410351") + name));
             return;
         }
-        _ = HudKit.ShowAsync(UIProperty.PetExploreUI, group, loading: false);
+        HudKit.ShowAsync(UIProperty.PetExploreUI, group, loading: false).Forget(nameof(PetExploreStageUI));
     }
 
     private void _RefreshCount() =>
@@ -143,6 +135,4 @@ public class PetExploreStageUI : UIBase
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
 
     public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

@@ -3,6 +3,7 @@ using Client.UI;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using UtilityTools;
+using Engine.Tasks;
 
 public partial class PetExploreUI
 {
@@ -13,7 +14,7 @@ public partial class PetExploreUI
     {
         if (exploreData is null || exploreGroupSelectContent is not { } panel) return;
         groupSelection = exploreData.selectExploreGroup.Select(g => g.groupId).ToList();
-        _ = _RefreshExploreGroupSelectList(groupSelection);
+        _RefreshExploreGroupSelectList(groupSelection).Forget(nameof(PetExploreUI));
         panel.Find("block")?.GetComponent<ButtonPlus>().On(() => _Panel(panel, _groupSelectTween, false), ButtonClickSoundType.Close, null, 1f, 0.1f);
         var confirm = panel.Find("main/confirm")?.GetComponent<ButtonPlus>();
         PopupKit.LabelIn(confirm?.Node)?.TMPNormal(StringTool.GetStrByCode("410090"), White);
@@ -77,7 +78,7 @@ public partial class PetExploreUI
             }
             groupSelection.Add(group.groupId);
         }
-        _ = _RefreshExploreGroupSelectList(groupSelection);
+        _RefreshExploreGroupSelectList(groupSelection).Forget(nameof(PetExploreUI));
         _GroupCounter(exploreGroupSelectContent.At<Label>("main/selection"), groupSelection.Count);
     }
 }

@@ -9,6 +9,7 @@ using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
 using VemtoFramework.Utility.Timer;
 using static GAdMobEventHandlers;
+using Engine.Tasks;
 
 /// <summary>
 /// The priced actions of the exploration screen: the refresh button's checks and the refresh
@@ -131,7 +132,7 @@ public partial class PetExploreUI : IRewardedAdHandler
         panel.GetComponent<ButtonPlus>().On(() =>
         {
             panel.SetActive(false);
-            _ = _SetExploreList();
+            _SetExploreList().Forget(nameof(PetExploreUI));
         }, ButtonClickSoundType.Close, null, 1f, 0.1f);
         cancel?.GetComponent<ButtonPlus>().On(() =>
         {
@@ -161,7 +162,7 @@ public partial class PetExploreUI : IRewardedAdHandler
     private static void _DoubleCheck(string text, Action confirm) =>
         EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), text, confirm);
 
-    private void _GoToShop() => _DoubleCheck(StringTool.GetStrByCode("410238"), () => _ = _ToShop());
+    private void _GoToShop() => _DoubleCheck(StringTool.GetStrByCode("410238"), () => _ToShop().Forget(nameof(PetExploreUI)));
 
     private async Task _ToShop()
     {

@@ -6,6 +6,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>
 /// The panels that build exploration teams: the set-up panel of one idle exploration (its area,
@@ -29,7 +30,7 @@ public partial class PetExploreUI
 
     private IEnumerable<Node> _Slots() => _SlotsRoot?.Children ?? [];
 
-    private void _SetExploreSetting(ExploreBase explore) => _ = _ShowExploreSetting(explore);
+    private void _SetExploreSetting(ExploreBase explore) => _ShowExploreSetting(explore).Forget(nameof(PetExploreUI));
 
     private async Task _ShowExploreSetting(ExploreBase explore)
     {
@@ -48,7 +49,7 @@ public partial class PetExploreUI
             auto.On(() => _AutoFill(explore), ButtonClickSoundType.Common, null, 1f, 0.1f);
             var send = panel.Find("Main/explore")?.GetComponent<ButtonPlus>();
             send.On(() => _SendTeam(panel, explore), ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-            await _NextFrame();
+            await NextFrame();
             var rewards = panel.Find("Main/reward/content");
             PopupKit.DestroyChildren(rewards);
             foreach (var item in explore.dropItemBackpack.allItemList)
@@ -63,9 +64,9 @@ public partial class PetExploreUI
             }
             foreach (var slot in _Slots()) PopupKit.DestroyChildren(slot.Find("condition"));
             _ClearPets();
-            await _NextFrame();
-            _ = _RefreshCondition(explore);
-            _ = _RefreshPets(explore);
+            await NextFrame();
+            _RefreshCondition(explore).Forget(nameof(PetExploreUI));
+            _RefreshPets(explore).Forget(nameof(PetExploreUI));
             PopupKit.LabelIn(auto?.Node)?.TMPNormal(StringTool.GetStrByCode("350003"), White);
             PopupKit.LabelIn(send?.Node)?.TMPNormal(StringTool.GetStrByCode("350012"), White);
             panel.At<Label>("Main/title/text")?.TMPNormal(StringTool.GetStrByCode("350009"), White);
@@ -134,7 +135,7 @@ public partial class PetExploreUI
     private async Task _RedrawPets(ExploreBase explore)
     {
         _ClearPets();
-        await _NextFrame();
+        await NextFrame();
         await _RefreshPets(explore);
     }
 
@@ -145,7 +146,7 @@ public partial class PetExploreUI
         var condition = explore.conditionList[index];
         var taken = explore.resultPets.Where(p => p is not null).Select(p => p!.guid).ToHashSet();
         petSelectCandidates = packetData.mobItemList.Where(p => condition.IsMatchCondition(p) && !taken.Contains(p.guid)).ToList();
-        _ = _RefreshPetSelect(index, explore, petSelectCandidates);
+        _RefreshPetSelect(index, explore, petSelectCandidates).Forget(nameof(PetExploreUI));
         panel.Find("block")?.GetComponent<ButtonPlus>().On(() => _Panel(panel, _petSelectTween, false), ButtonClickSoundType.Close, null, 1f, 0.1f);
         PopupKit.LabelIn(panel.Find("main/title"))?.TMPNormal(StringTool.GetStrByCode("410373"), Black);
         PopupKit.SetActive(petSelectHintPref?.Node, petSelectCandidates.Count == 0);
@@ -177,8 +178,8 @@ public partial class PetExploreUI
     {
         if (index >= explore.resultPets.Length) return;
         explore.resultPets[index] = pet;
-        _ = _RedrawPets(explore);
-        _ = _RefreshPetSelect(index, explore, filter);
+        _RedrawPets(explore).Forget(nameof(PetExploreUI));
+        _RefreshPetSelect(index, explore, filter).Forget(nameof(PetExploreUI));
     }
 
     private void _AutoFill(ExploreBase explore)
@@ -190,7 +191,7 @@ public partial class PetExploreUI
             HudKit.Popup("290091");
             return;
         }
-        _ = _RedrawPets(explore);
+        _RedrawPets(explore).Forget(nameof(PetExploreUI));
     }
 
     private void _SendTeam(Node panel, ExploreBase explore)
@@ -209,7 +210,7 @@ public partial class PetExploreUI
     public static string[] TeamOf(ExploreBase explore) =>
         [explore.guid, .. explore.resultPets.Where(p => p is not null).Select(p => p!.guid)];
 
-    private void _ShowRecommendPanel() => _ = _OpenRecommendPanel();
+    private void _ShowRecommendPanel() => _OpenRecommendPanel().Forget(nameof(PetExploreUI));
 
     private async Task _OpenRecommendPanel()
     {
@@ -233,7 +234,7 @@ public partial class PetExploreUI
     private async Task _RefreshRecommendPanel()
     {
         if (recommendScroll is not { } list) return;
-        await _NextFrame();
+        await NextFrame();
         list.Clear();
         foreach (var explore in recommends)
         {

@@ -11,6 +11,7 @@ using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The pet exploration screen: the offered explorations in a list (drawn from the server's
@@ -26,9 +27,6 @@ public partial class PetExploreUI : UIBase
     public static readonly System.Numerics.Vector2 ExploreRowSize = new(835, 211), GroupRowSize = new(460, 172), RecommendRowSize = new(835, 300);
     public const string White = "#FFFFFF", Black = "#000000";
 
-    /// <summary>0 binding, 1 bound, 2 events bound (and after each closing), 3 open.</summary>
-    public int status;
-
     public ExploreData? exploreData;
     public PacketData? packetData;
     public AdvertisementData? advertisementData;
@@ -36,9 +34,6 @@ public partial class PetExploreUI : UIBase
     public List<ExploreBase> recommends = [];
     public List<ExploreBase> selectExploreQuests = [];
     public HintPref? exploreListHintPref, petSelectHintPref, recommendListHintPref;
-    public List<int> receiveProtocal = [];
-    private DeltaTimer _refreshProtocolTimer = new();
-    private readonly float _refreshProtocolTime;
     public DeltaTimer refreshListTimer = new();
     public readonly float refreshListTime;
     public Node? exploreMainContent, exploreSettingContent, petSelectContent, exploreGroupSelectContent, speedUpContent,
@@ -59,13 +54,12 @@ public partial class PetExploreUI : UIBase
 
     public PetExploreUI()
     {
-        _refreshProtocolTime = 0.2f;
         refreshListTime = 60f;
     }
 
     public override void BeginInit() { }
 
-    public override void InitOnceComponents() => _ = _InitUIComponent();
+    public override void InitOnceComponents() => _InitUIComponent().Forget(nameof(PetExploreUI));
 
     private async Task _InitUIComponent()
     {
@@ -76,8 +70,6 @@ public partial class PetExploreUI : UIBase
         advertisementData = player.advertisementData;
         recommends = [];
         selectExploreQuests = [];
-        receiveProtocal = [];
-        _refreshProtocolTimer = new DeltaTimer();
         refreshListTimer = new DeltaTimer();
         _SetAdvertisement();
         var main = exploreMainContent = this.BoundNode("Main");
@@ -133,11 +125,10 @@ public partial class PetExploreUI : UIBase
     private static void _Label(ButtonPlus? button, string code) =>
         PopupKit.LabelIn(button?.Node)?.TMPNormal(StringTool.GetStrByCode(code), White);
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await _NextFrame();
         infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("350005")),
             ButtonClickSoundType.Common, null, 1f, 0.1f);
         recommendBtn.On(_ShowRecommendPanel, ButtonClickSoundType.Common, null, 1f, 0.1f);
@@ -148,12 +139,11 @@ public partial class PetExploreUI : UIBase
         freeRefreshNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePetExplore, 0));
         rewardNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePetExplore, 1));
         recommendNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePetExplore, 2));
-        status = 2;
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         await _InitList(exploreQuestScroll, PetExploreListPrefInitType.AreaContent);
         await _InitList(recommendScroll, PetExploreListPrefInitType.RecommandContent);
         await _InitList(exploreGroupSelectScroll, PetExploreListPrefInitType.exploreGroupContent);
@@ -172,12 +162,12 @@ public partial class PetExploreUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI(obj);
+        _ShowUI(obj).Forget(nameof(PetExploreUI));
     }
 
     private async Task _ShowUI(object? obj)
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         _RefreshExploreCount();
         await RefreshNewestGroup();
         await _RefreshCurrentSelectGroup();
@@ -219,17 +209,13 @@ public partial class PetExploreUI : UIBase
         }
     }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (status <= 2 || funcId != CExplore.funcId) return;
-        _refreshProtocolTimer.Reset();
-        _refreshProtocolTimer.SetTimer(_refreshProtocolTime);
-        _refreshProtocolTimer.Play();
-        receiveProtocal.Add(funcId);
-    }
+    protected override int[] RefreshIds => [CExplore.funcId];
+
+    protected override void RefreshAfterProtocol() => ViewUpdate();
 
     public override void OnUpdate(float dt)
     {
+        base.OnUpdate(dt);
         if (status < 3 || !Node.ActiveInHierarchy) return;
         refreshListTimer.UpdateTimer(dt);
         if (refreshListTimer.IsTickTimeout())
@@ -238,11 +224,6 @@ public partial class PetExploreUI : UIBase
             if (exploreData is null || !exploreData.exploreList.Any(e => e.state == (int)ExploreState.InExplore)) return;
             _UpdateExploreListData();
         }
-        if (receiveProtocal.Count == 0) return;
-        _refreshProtocolTimer.UpdateTimer(dt);
-        if (!_refreshProtocolTimer.IsTimerTimeout()) return;
-        if (Node.ActiveSelf) ViewUpdate();
-        receiveProtocal.Clear();
     }
 
     /// <summary>Recounts the time of the running explorations whose rows are in view, from the first row until one is out of view.</summary>
@@ -281,12 +262,12 @@ public partial class PetExploreUI : UIBase
     public void ViewUpdate()
     {
         ViewUpdates++;
-        _ = _RefreshCurrentSelectGroup();
+        _RefreshCurrentSelectGroup().Forget(nameof(PetExploreUI));
         _UpdateExploreRefreshCount();
-        _ = _SetExploreList();
+        _SetExploreList().Forget(nameof(PetExploreUI));
         _RefreshExploreCount();
         if (recommendContent is { ActiveSelf: true } && exploreData is not null && packetData is not null)
-            _ = _RedrawRecommendations();
+            _RedrawRecommendations().Forget(nameof(PetExploreUI));
         _CheckAllReward();
     }
 
@@ -318,7 +299,7 @@ public partial class PetExploreUI : UIBase
     private async Task _SetExploreList()
     {
         if (exploreQuestScroll is null || exploreData is null) return;
-        await _NextFrame();
+        await NextFrame();
         exploreQuestScroll.Clear();
         foreach (var explore in exploreData.exploreList)
         {
@@ -409,6 +390,4 @@ public partial class PetExploreUI : UIBase
     private static void _CheckAllReward() => NoticeManager.Notify(NoticeConditionRegister.NoticePetExplore);
 
     private static void _CloseLoading() => UIManager.TryGetInstance()?.Close(UIProperty.PreloadingUI, false, false);
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

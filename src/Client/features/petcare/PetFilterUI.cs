@@ -6,6 +6,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The pet filter popup: picks the bag's pets by element and type, sorts them by one of seven keys
@@ -94,7 +95,7 @@ public class PetFilterUI : UIBase
 
     public override void OnShow(object? obj)
     {
-        _ = AudioFunc.PlayPopupUIShowSound();
+        AudioFunc.PlayPopupUIShowSound().Forget(nameof(PetFilterUI));
         main?.SetActive(false);
         select_Elements = [];
         select_Types = [];

@@ -13,6 +13,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// A walking pet seen from the map: the world's object (owner, pet id and name, skin, stamina,
@@ -27,7 +28,6 @@ public class PetInteractUI : UIBase
     public const int PortraitPixels = 256, LoveGiveHeart = 2;
     public const float PetFieldOfView = 12.5f;
 
-    public int status;
     public JObject? data;
     public CardBase? masterCard;
     public ArgsSystem? argsSystem;
@@ -50,9 +50,9 @@ public class PetInteractUI : UIBase
 
     public override void OnRelease() { }
 
-    public override void InitOnceComponents() => _ = _InitComponents();
+    public override void InitOnceComponents() => _InitComponents().Forget(nameof(PetInteractUI));
 
-    public override void InitOnceEvents() => _ = _InitEvents();
+    public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
     private async Task _InitComponents()
     {
@@ -75,18 +75,12 @@ public class PetInteractUI : UIBase
         status = 1;
     }
 
-    private async Task _InitEvents()
+    private void _InitEvents()
     {
-        while (status < 1) await _NextFrame();
         sendHeartBtn.On(_GiveHeart, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        while (status < 2) await _NextFrame();
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {
@@ -106,7 +100,7 @@ public class PetInteractUI : UIBase
 
     private async Task _ShowUI(object? obj)
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         if (obj is not JObject json) return;
         data = json;
         Log.Warning(json.ToString(Newtonsoft.Json.Formatting.None));
@@ -204,6 +198,4 @@ public class PetInteractUI : UIBase
         }
         Network.GetInstance().mudServerMgr?.SPetLove?.SendData(LoveGiveHeart, _Str("oid"));
     }
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

@@ -1,5 +1,6 @@
 using Client.UI;
 using Engine.Scene;
+using Engine.Tasks;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using MobShop;
@@ -28,7 +29,6 @@ public abstract class PetShopKeeperScreen : UIBase
     public List<Toggle> tabToggles = [];
     public List<AnimationControl> tabAnims = [];
     public int curSelectedElemType = (int)ElementType.ELM_WATER;
-    public PetShopFlush flush = new(flushTime);
 
     /// <summary>The last list rebuild and panel rebuild started (for the tests).</summary>
     public Task listing { get; protected set; } = Task.CompletedTask;
@@ -66,7 +66,6 @@ public abstract class PetShopKeeperScreen : UIBase
         info = this.Bound<ButtonPlus>("Info");
         (tabToggles, tabAnims) = PetShopLists.Tabs(elemTgls);
         PetShopLists.SetUp(mobListScrollView, RecycleLayout.Grid, CellsPerLine);
-        flush = new PetShopFlush(flushTime);
         pageName?.TMPNormal(StringTool.GetStrByCode(PageCode), White);
         PetShopLists.TabLabels(tabToggles);
     }
@@ -149,11 +148,15 @@ public abstract class PetShopKeeperScreen : UIBase
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
-        if (!RedrawsAfter(funcId)) return;
-        flush.Arm();
+        if (RedrawsAfter(funcId)) RecordForRefresh(funcId);
     }
 
-    public override void OnUpdate(float dt) => flush.Tick(dt, _UpdateUIAfterProtocol);
+    protected override float RefreshDelay => flushTime;
+
+    protected override bool RefreshWaitsForOpen => false;
+
+    /// <summary>The redraw after a run of replies; its errors are logged.</summary>
+    protected override void RefreshAfterProtocol() => PetShopLists.Flush(_UpdateUIAfterProtocol).Forget(nameof(PetShopKeeperScreen));
 
     /// <summary>Drops the picks that the server's replies made no longer fit.</summary>
     protected abstract void DropGonePicks();

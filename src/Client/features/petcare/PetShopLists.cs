@@ -10,6 +10,7 @@ using MobShop;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>
 /// What the pet-shop keeper's screens (release, reset) share: the tabs, the family shop level label,
@@ -57,8 +58,8 @@ public static class PetShopLists
     public static void BringBackBottom()
     {
         ValueInfoUI.Close(false);
-        _ = UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.MainBottomUI), UIProperty.MainBottomUI, null,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+        UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.MainBottomUI), UIProperty.MainBottomUI, null,
+            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(PetShopLists));
     }
 
     /// <summary>The redraw after the server's replies, with its log lines; an error is logged, not thrown.</summary>

@@ -1,4 +1,5 @@
 using Client.UI;
+using Engine.Tasks;
 
 /// <summary>
 /// What the pet-shop screens (fusion, treasure) share about the value bar: its back action closes
@@ -23,6 +24,6 @@ public static class PetShopScreens
     {
         if (PetShopUILayer.uiList.Count > 0) return;
         ValueInfoUI.Close(false);
-        _ = HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true);
+        HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(nameof(PetShopScreens));
     }
 }

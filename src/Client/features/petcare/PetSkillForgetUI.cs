@@ -8,6 +8,7 @@ using MobShop;
 using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The pet-shop keeper's skill-forgetting screen (function 15): the player picks one pet with learned
@@ -87,7 +88,7 @@ public class PetSkillForgetUI : PetShopOnePickScreen
             if (!slot.hasEquipSkill || slot.equipedSk is not { } skill) continue;
             if (await SkillIconPref.GetParsedSkillIconPref(content, skill, PetSkillLearn.GetSkillRarityByGid(skill.gid)) is not { } icon) continue;
             var picked = slot;
-            SkillIconPress.Of(icon).On(() => _ = OpenForgetPopup(picked, guid), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            SkillIconPress.Of(icon).On(() => OpenForgetPopup(picked, guid).Forget(nameof(PetSkillForgetUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
     }
 

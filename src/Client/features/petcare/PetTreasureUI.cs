@@ -10,8 +10,8 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using VemtoFramework.Utility.Timer;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The treasure screen: one treasure of <see cref="TreasureData"/> a page (every opening starts at
@@ -35,9 +35,6 @@ public class PetTreasureUI : UIBase
 
     public TreasureData? treasureData;
     public string currentTreasureId = "";
-    public List<int> receiveProtocal = [];
-    public DeltaTimer _refreshTimer = new(true);
-    public float _refreshTime = 0.2f;
     public bool _levelUpFxMark;
     public HintPref? maxLevelHintPref;
     public Node? treasureAttrs, treasureInfoContent, treasureAttsContent, treasureLockContent, middleBottomContent, costContent,
@@ -79,8 +76,6 @@ public class PetTreasureUI : UIBase
 
     private void _InitComponents()
     {
-        receiveProtocal = [];
-        _refreshTimer = new DeltaTimer(true);
         treasureData = CoreSystem.GetInstance().playerData.treasureData;
         treasureAttrs = this.BoundNode("TreasureAttrs");
         treasureInfoContent = this.BoundNode("TreasureInfo");
@@ -113,7 +108,7 @@ public class PetTreasureUI : UIBase
 
     private void _InitEvents()
     {
-        allEffectBtn.On(() => _ = HudKit.ShowAsync(UIProperty.TreasureEffectUI, Current, loading: false), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        allEffectBtn.On(() => HudKit.ShowAsync(UIProperty.TreasureEffectUI, Current, loading: false).Forget(nameof(PetTreasureUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
         nextBtn.On(() => _Page(1), ButtonClickSoundType.Common, null, 1f, 0.1f);
         prevBtn.On(() => _Page(-1), ButtonClickSoundType.Common, null, 1f, 0.1f);
         infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
@@ -354,23 +349,16 @@ public class PetTreasureUI : UIBase
 
     public void SetPlayLevelUpFXMark() => _levelUpFxMark = true;
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (funcId != CObjPropByte.funcId && funcId != CObjPropShort.funcId) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(_refreshTime);
-        _refreshTimer.Play();
-        receiveProtocal.Add(funcId);
-    }
+    protected override int[] RefreshIds => [CObjPropByte.funcId, CObjPropShort.funcId];
+
+    protected override bool RefreshWaitsForOpen => false;
+
+    protected override void RefreshAfterProtocol() => ViewUpdate();
 
     public override void OnUpdate(float dt)
     {
+        base.OnUpdate(dt);
         _FadeLevelUpFX(dt);
-        if (receiveProtocal.Count == 0) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (!_refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveSelf) ViewUpdate();
-        receiveProtocal.Clear();
     }
 
     public void ViewUpdate()

@@ -15,8 +15,8 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using VemtoFramework.Utility.Timer;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The pet walk screen: every pet of the bag in a grid, the tapped pet's panel (stamina, intimacy,
@@ -37,13 +37,9 @@ public class PetWalkUI : UIBase
     /// <summary>The pet this client last sent walking; null when none or after it was called back.</summary>
     public static MobItem? myWalkingPet;
 
-    public int status;
     public MobItem? mobSelect;
     public int listState;
     public float verticalGridInfiniteScrollViewNormalizePosition = 1f;
-    public List<int> receiveProtocal = [];
-    public DeltaTimer _refreshTimer = new(true);
-    public float _refreshTime = 0.2f;
     public PacketData? myPacketData;
     public ArgsSystem? argsSystem;
     public Pet_Intimacy[] mPetIntimacyDB = [];
@@ -68,17 +64,15 @@ public class PetWalkUI : UIBase
 
     public override void OnRelease() { }
 
-    public override void InitOnceComponents() => _ = _InitComponents();
+    public override void InitOnceComponents() => _InitComponents().Forget(nameof(PetWalkUI));
 
-    public override void InitOnceEvents() => _ = _InitEvents();
+    public override void InitOnceEvents() => _InitEvents().Forget(nameof(PetWalkUI));
 
     private async Task _InitComponents()
     {
         status = 0;
         myPacketData = Core.playerData.packetData;
         argsSystem = new ArgsSystem();
-        receiveProtocal = [];
-        _refreshTimer = new DeltaTimer(true);
         mainContent = this.BoundNode("Main");
         _uiTween = mainContent?.GetComponent<TweenAnimation>();
         mobInfoContent = this.BoundNode("MobInfo");
@@ -101,7 +95,7 @@ public class PetWalkUI : UIBase
 
     private async Task _InitEvents()
     {
-        while (status < 1) await _NextFrame();
+        await WaitStatus(1);
         verticalGridInfiniteScrollView?.OnScrolled.AddListener(p => verticalGridInfiniteScrollViewNormalizePosition = p.Y);
         levelToggle.On(isOn =>
         {
@@ -122,7 +116,7 @@ public class PetWalkUI : UIBase
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         if (verticalGridInfiniteScrollView is { CellTemplate: not null, IsInitialized: false } grid) await grid.Init();
         status = 3;
     }
@@ -130,12 +124,12 @@ public class PetWalkUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _Show();
+        _Show().Forget(nameof(PetWalkUI));
     }
 
     private async Task _Show()
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         mainContent?.SetActive(true);
         if (levelToggle is { IsOn: true } || levelToggle is null)
         {
@@ -252,7 +246,7 @@ public class PetWalkUI : UIBase
             EventTool.Popup(NothingToGainCode);
             return;
         }
-        _ = HudKit.ShowAsync(UIProperty.ItemUseIntimacyUI, new object?[] { mobSelect, item, amount }, loading: true);
+        HudKit.ShowAsync(UIProperty.ItemUseIntimacyUI, new object?[] { mobSelect, item, amount }, loading: true).Forget(nameof(PetWalkUI));
     }
 
     // --- the pet list ---
@@ -323,7 +317,7 @@ public class PetWalkUI : UIBase
             mobInfoSharedIcon?.mobType?.Find("Status")?.SetActive(false);
             var items = mobInfoContent.Find("bg/items");
             PopupKit.DestroyChildren(items);
-            await _NextFrame();
+            await NextFrame();
             int found = 0;
             foreach (var item in Bag.matItemList.Where(m => m.category == IntimacyCategory).ToList())
             {
@@ -387,25 +381,9 @@ public class PetWalkUI : UIBase
 
     // --- redraws after the server's messages ---
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (status != 3) return;
-        if (funcId != CObjPropByte.funcId && funcId != CObjPropShort.funcId && funcId != CObjPropLong.funcId
-            && funcId != CObjPropMix.funcId && funcId != CInvAdd.funcId && funcId != CInvDel.funcId) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(_refreshTime);
-        _refreshTimer.Play();
-        receiveProtocal.Add(funcId);
-    }
+    protected override int[] RefreshIds => [CObjPropByte.funcId, CObjPropShort.funcId, CObjPropLong.funcId, CObjPropMix.funcId, CInvAdd.funcId, CInvDel.funcId];
 
-    public override void OnUpdate(float dt)
-    {
-        if (status != 3 || receiveProtocal.Count == 0) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (!_refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveSelf) ViewUpdate();
-        receiveProtocal.Clear();
-    }
+    protected override void RefreshAfterProtocol() => ViewUpdate();
 
     /// <summary>The list (with the icon kind the stamina toggle chooses), then the pet panel.</summary>
     public void ViewUpdate()
@@ -414,8 +392,6 @@ public class PetWalkUI : UIBase
         listing = _RefreshUI(staminaToggle?.IsOn == true);
         panel = _RefreshMobInfo();
     }
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
 }

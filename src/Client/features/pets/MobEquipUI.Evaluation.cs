@@ -5,6 +5,7 @@ using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using static GAdMobEventHandlers;
+using Engine.Tasks;
 
 /// <summary>
 /// The evaluation button (locked by the quest group "QG01018", refused when all four attributes are
@@ -33,8 +34,8 @@ public partial class MobEquipUI : IRewardedAdHandler
         }
         if (player.mainData.petEvaluateTime > 0)
         {
-            _ = UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.PetEvaluateUI), UIProperty.PetEvaluateUI, pet,
-                UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+            UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.PetEvaluateUI), UIProperty.PetEvaluateUI, pet,
+                UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(MobEquipUI));
             return;
         }
         HudKit.Popup("220168");

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
 using static MobItem;
+using Engine.Tasks;
 
 /// <summary>
 /// The fitting page (the pet's skins as a row of cards, the chosen one previewed on the model, the
@@ -68,7 +69,7 @@ public partial class MobEquipUI
                 fittingCards.Add((skin, card));
                 card.Find("Top/Select")?.SetActive(skin.idx == currentSelectedSkinIndex);
                 var press = card.GetComponent<ButtonPlus>() ?? card.AddComponent<ButtonPlus>();
-                press.On(() => _ = ChooseSkin(skin, card));
+                press.On(() => ChooseSkin(skin, card).Forget(nameof(MobEquipUI)));
                 _ButtonAt(card, "btn_Detail").On(() => _ShowSkinDetail(skin));
             }
             await _UpdateFittingPreviewModel(false);

@@ -13,6 +13,7 @@ using ProtocolFunc;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// What every page of the pet detail screen shares: the name line with its rename button, the
@@ -77,7 +78,7 @@ public partial class MobEquipUI
         mPic_Tag = this.Bound<Image>("Pic_Tag");
         mPal_Tag = this.BoundNode("pal_Tag")?.GetComponent<pal_Tag>();
         mPal_Tag?.Initialized(mTagDB);
-        _ = _LoadLevelUpFx();
+        _LoadLevelUpFx().Forget(nameof(MobEquipUI));
     }
 
     /// <summary>The "pet_tag" map of the game data (tag key to sprite name, in table order), empty while it is not loaded.</summary>
@@ -118,8 +119,8 @@ public partial class MobEquipUI
         mPal_Tag?.Node.SetActive(false);
         _ButtonIn(intimacyLevel).On(() =>
         {
-            if (curMobItem is { } shown) _ = UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.MonsterClosenessUI), UIProperty.MonsterClosenessUI, shown,
-                UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+            if (curMobItem is { } shown) UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.MonsterClosenessUI), UIProperty.MonsterClosenessUI, shown,
+                UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(MobEquipUI));
         });
         tempPacketData.petSetTagCallback += CPetSetTag;
         _RefreshBg();

@@ -145,7 +145,7 @@ public partial class MobEquipUI
         _SetMainUIStatus(MainUIStatus.SkillSlotPage);
         _SetSubUIStatus(SubUIStatus.SkillLearn);
         _Show(bg, top, pageName, skillLearnCompareLayer, middleBottom, bottomRootSubPage, skillLearn, info?.Node);
-        status?.SetActive(false);
+        statusBadge?.SetActive(false);
         _RefreshPageName(SkillLearnTitleCode);
         await _UpdateModel(false);
         await _RefreshSkillLearn(mobSkillSlot, learnSkillType);
@@ -232,7 +232,7 @@ public partial class MobEquipUI
         _SetMainUIStatus(MainUIStatus.SkillSlotPage);
         _SetSubUIStatus(SubUIStatus.SkillLevelUp);
         _Show(bg, hintLayer, top, pageName, skillLevelUpCompareLayer, skillLevelUpArrowLayer, middleBottom, bottomRootSubPage, skillLevelUp, info?.Node);
-        status?.SetActive(false);
+        statusBadge?.SetActive(false);
         _RefreshPageName(SkillLevelUpTitleCode);
         await _UpdateModel(false);
         await _RefreshSkillLevelUp(mobSkillSlot);

@@ -10,6 +10,7 @@ using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The pet detail screen: one of the player's pets at a time on the equipment screen base, with
@@ -35,7 +36,7 @@ public partial class MobEquipUI : EquipBaseUI
     private static readonly string[] _subPageKeys = ["111", "613", "614"];
 
     public MobItem? curMobItem;
-    public Node? mobNameInfo, mobEvaluate, arrowLayout, status, intimacyLevel, nameChange;
+    public Node? mobNameInfo, mobEvaluate, arrowLayout, statusBadge, intimacyLevel, nameChange;
     public ButtonPlus? btnMobEvaluate, leftArrow, rightArrow, evaluateAdvertisement, unloadFitting, wearFitting;
     public Node? skillLevelUpCompareLayer, skillLearnCompareLayer, skillLevelUpArrowLayer;
     public Node? bottomRootMainPage, bottomRootSubPage, levelUp, evolution, skillLearn, skillLevelUp, fitting, toggleRoot, fittingContent;
@@ -114,7 +115,7 @@ public partial class MobEquipUI : EquipBaseUI
         skillLearnCompareLayer = this.BoundNode("SkillLearnCompareLayer");
         skillLevelUpArrowLayer = this.BoundNode("SkillLevelUpArrowLayer");
         nameChange = this.BoundNode("NameChange");
-        status = this.BoundNode("Status");
+        statusBadge = this.BoundNode("Status");
         intimacyLevel = this.BoundNode("IntimacyLevel");
         bottomRootMainPage = this.BoundNode("BottomRootMainPage");
         bottomRootSubPage = this.BoundNode("BottomRootSubPage");
@@ -166,8 +167,8 @@ public partial class MobEquipUI : EquipBaseUI
         _BindTab(rankUpTgl, [MainUIStatus.RankupPage], "刷新RankUpTgl", RankUpTutorial, _UpdateRankUpPage);
         _BindTab(skillTgl, [MainUIStatus.SkillSlotPage], "刷新SkillTgl", null, _UpdateSkillSlotPage);
         _BindTab(fittingTgl, [MainUIStatus.FittingPage], "刷新FittingTgl", null, _UpdateFittingPage);
-        leftArrow.On(() => _ = StepMob(-1));
-        rightArrow.On(() => _ = StepMob(1));
+        leftArrow.On(() => StepMob(-1).Forget(nameof(MobEquipUI)));
+        rightArrow.On(() => StepMob(1).Forget(nameof(MobEquipUI)));
         btnBasicAttrInfo?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(_ShowBasicAttrInfo);
         unloadFitting.On(_UnloadFitting);
         wearFitting.On(_WearFitting);
@@ -188,7 +189,7 @@ public partial class MobEquipUI : EquipBaseUI
             pageTask = open();
         });
 
-    private static void _StartTutorial(int id) => _ = TutorialManager.GetInstance().StartTutorial(id, null, false, -1);
+    private static void _StartTutorial(int id) => TutorialManager.GetInstance().StartTutorial(id, null, false, -1).Forget(nameof(MobEquipUI));
 
     private void _ShowBasicAttrInfo()
     {
@@ -196,7 +197,7 @@ public partial class MobEquipUI : EquipBaseUI
         var attrs = pet.ftAttrs;
         attrs.critDmg -= DataTable.Int("pet_base", pet.gid, "BASE_CRITDMG");
         attrs.parryRel -= DataTable.Int("pet_base", pet.gid, "BASE_PARRYREDU");
-        _ = PopupKit.Show(UIProperty.BasicAttrInfoPopupUI, attrs, true);
+        PopupKit.Show(UIProperty.BasicAttrInfoPopupUI, attrs, true).Forget(nameof(MobEquipUI));
     }
 
     public override void OnShow(object? obj)
@@ -218,7 +219,7 @@ public partial class MobEquipUI : EquipBaseUI
         if (pet is null)
         {
             Log.Error("MobEquipUI: opened without a pet (" + (obj?.GetType().Name ?? "none") + ")");
-            _ = _CloseSelf();
+            _CloseSelf().Forget(nameof(MobEquipUI));
             return;
         }
         curMobItem = pet;
@@ -310,7 +311,7 @@ public partial class MobEquipUI : EquipBaseUI
     {
         base.OnClose();
         _CloseHeader();
-        _ = _UpdateModel(false);
+        _UpdateModel(false).Forget(nameof(MobEquipUI));
     }
 
     public override void ShowAnim(AnimEndCb animEndCb) => _Play(AnimName.Start, animEndCb);
@@ -364,8 +365,8 @@ public partial class MobEquipUI : EquipBaseUI
     {
         if (curMobItem is not { } pet) return;
         bool busy = pet.status != (int)MobStatusType.None;
-        status?.SetActive(busy);
-        if (busy && PopupKit.LabelIn(status) is { } text) text.Text = pet.statusTypeDesc;
+        statusBadge?.SetActive(busy);
+        if (busy && PopupKit.LabelIn(statusBadge) is { } text) text.Text = pet.statusTypeDesc;
     }
 
     private void _CommonRefresh()
@@ -464,7 +465,7 @@ public partial class MobEquipUI : EquipBaseUI
         _RefreshNoticeItems();
     }
 
-    public override void CloseUIFormByStatus() => _ = _CloseByStatus();
+    public override void CloseUIFormByStatus() => _CloseByStatus().Forget(nameof(MobEquipUI));
 
     /// <summary>The back action's task (for the tests).</summary>
     public Task closing { get; private set; } = Task.CompletedTask;

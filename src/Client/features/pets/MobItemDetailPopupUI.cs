@@ -16,6 +16,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The popup that shows one pet: its model, element, type, name, level, rank, the four base
@@ -411,7 +412,7 @@ public class MobItemDetailPopupUI : UIBase
             Log.Warning("MobItemDetailPopupUI: a pet link whose record does not parse: " + (data?.ToString(Formatting.None) ?? "none"));
             return false;
         }
-        _ = PopupKit.Show(ScreenName, new MobItemDetailPopupUIParameter { MobItem = pet, ShowMode = MobItemDetailPopupUIParameter.eShowMode.MobItem }, true);
+        PopupKit.Show(ScreenName, new MobItemDetailPopupUIParameter { MobItem = pet, ShowMode = MobItemDetailPopupUIParameter.eShowMode.MobItem }, true).Forget(nameof(MobItemDetailPopupUI));
         return true;
     }
 

@@ -13,6 +13,7 @@ using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The pet roster: every pet the player owns in roster order (a tap opens its detail screen),
@@ -189,9 +190,9 @@ public class MobListUI : UIBase
         if (now >= 0 && now < teamFormations.Length) teamFormations[now]?.Select();
     }
 
-    public void ShowTeamBonus() => _ = PopupKit.Show(UIProperty.TeamBonusUI, null, false);
+    public void ShowTeamBonus() => PopupKit.Show(UIProperty.TeamBonusUI, null, false).Forget(nameof(MobListUI));
 
-    public void ShowFieldUpgrade() => _ = PopupKit.Show(UIProperty.FieldUpgradeUI, null, false);
+    public void ShowFieldUpgrade() => PopupKit.Show(UIProperty.FieldUpgradeUI, null, false).Forget(nameof(MobListUI));
 
     public void ShowHelp() =>
         EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("375009"));
@@ -272,7 +273,7 @@ public class MobListUI : UIBase
         var screens = UIManager.TryGetInstance();
         screens?.Hide(ScreenName);
         screens?.Close(UIProperty.MainBottomUI, false, false);
-        _ = PopupKit.Show(UIProperty.MobEquipUI, pet, true);
+        PopupKit.Show(UIProperty.MobEquipUI, pet, true).Forget(nameof(MobListUI));
     }
 
     public void RefreshTeam(int index)

@@ -13,8 +13,8 @@ using Engine.UI.Layout;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.Utility.Timer;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 /// <summary>
 /// The pet skill research screen: four element lists of researchable skills, the chosen skill's
@@ -45,7 +45,6 @@ public partial class PetSkillResearchUI : UIBase
     public ButtonPlus? info;
     public HintPref? topHint;
     public ResearchData? currentResearchData;
-    public DeltaTimer flushTimer = new(true);
     public AnimationControl? _animationControl;
     public bool isUseSingle;
     public PopupMsgUI? popupMsgUI;
@@ -54,7 +53,7 @@ public partial class PetSkillResearchUI : UIBase
 
     private readonly List<Toggle> _toggles = [];
     private readonly List<AnimationControl?> _toggleAnims = [];
-    private bool _eventsBound, _flushArmed;
+    private bool _eventsBound;
     private int _panelVersion;
 
     /// <summary>The panel's refusal text (the first reason found), or none.</summary>
@@ -111,7 +110,6 @@ public partial class PetSkillResearchUI : UIBase
             if (anim is not null) _WithStartClip(anim);
             if (child.GetComponent<Toggle>() is not null) _toggleAnims.Add(anim);
         }
-        flushTimer = new DeltaTimer(true);
         _InitStaticStr();
         _animationControl = this.Bound<AnimationControl>("Animation");
         if (_animationControl is not null) _WithStartClip(_animationControl);
@@ -414,7 +412,7 @@ public partial class PetSkillResearchUI : UIBase
             onConfirm = _OnAmountConfirmed,
             isSingle = isUseSingle,
         };
-        _ = HudKit.ShowAsync(UIProperty.ItemAmountUI, parameter, loading: true);
+        HudKit.ShowAsync(UIProperty.ItemAmountUI, parameter, loading: true).Forget(nameof(PetSkillResearchUI));
     }
 
     /// <summary>The fragment kinds with a chosen count, in kind order: each fragment's id and then its count.</summary>
@@ -452,7 +450,7 @@ public partial class PetSkillResearchUI : UIBase
                 craftObjectData = [skill.gid, mixed],
                 craftAmount = n,
             };
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(SeveralTitleCode), SeveralAsk, () => _ = _RunSeveral(craft));
+            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(SeveralTitleCode), SeveralAsk, () => _RunSeveral(craft).Forget(nameof(PetSkillResearchUI)));
         }
         totalCount = n;
     }
@@ -509,23 +507,16 @@ public partial class PetSkillResearchUI : UIBase
         return false;
     }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol() || funcId != CInvAdd.funcId) return;
-        flushTimer.Reset();
-        flushTimer.SetTimer(flushTime);
-        flushTimer.Play();
-        _flushArmed = true;
-    }
+    protected override int[] RefreshIds => [CInvAdd.funcId];
 
-    public override void OnUpdate(float dt)
-    {
-        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol() || !_flushArmed) return;
-        flushTimer.UpdateTimer(dt);
-        if (!flushTimer.IsTimerTimeout()) return;
-        _flushArmed = false;
-        panel = _UpdateUIAfterProtocolLogged();
-    }
+    protected override float RefreshDelay => flushTime;
+
+    // the tutorial's lock keeps a run of messages for a refresh after it
+    protected override bool TakesRefresh(int funcId) => !NewbieTutorial.IsLockingUpdateUIAfterProtocol();
+
+    protected override bool HoldsRefresh => NewbieTutorial.IsLockingUpdateUIAfterProtocol();
+
+    protected override void RefreshAfterProtocol() => panel = _UpdateUIAfterProtocolLogged();
 
     private async Task _UpdateUIAfterProtocolLogged()
     {
@@ -567,6 +558,6 @@ public partial class PetSkillResearchUI : UIBase
     public override void CloseSub()
     {
         ValueInfoUI.Close(false);
-        _ = HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true);
+        HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(nameof(PetSkillResearchUI));
     }
 }

@@ -120,51 +120,64 @@ public class PartyData
 
     // ---- requests ----
 
+    /// <summary>The team commands of <c>SParty</c>; the team changes come back as <see cref="ePartyCmd"/>.</summary>
+    public const int ActionQuickCreate = 1, ActionManualCreate = 2, ActionRecruit = 3, ActionJoin = 4, ActionLeave = 5,
+        ActionLeaderRemove = 6, ActionCancelRecruit = 7, ActionChangeJoinMode = 8, ActionChangeShowEffect = 9,
+        ActionClickChannelInfo = 10, ActionChangeTarget = 11, ActionChangeFightSpeed = 12, ActionChangeLeader = 13;
+
+    /// <summary>The list requests of <c>SPartyEnlist</c>.</summary>
+    public const int ActionListInviteTeams = 1, ActionListServerRecruits = 2, ActionListFriendRecruits = 3,
+        ActionListFamilyRecruits = 4, ActionListRecruited = 5, ActionListSearchTeams = 6;
+
+    /// <summary>The list replies of <c>CPartyEnlist</c>: the answers to the list requests, then the team a chat link opens and the two flags.</summary>
+    public const int ReplyListInviteTeams = 1, ReplyListServerRecruits = 2, ReplyListFriendRecruits = 3, ReplyListFamilyRecruits = 4,
+        ReplyListRecruited = 5, ReplyListSearchTeams = 6, ReplyListChannelTeams = 7, ReplyListHasInviteTeams = 8, ReplyListHasSearchTeams = 9;
+
     private static void _Party(int cmd, string text) => Network.GetInstance()?.mudServerMgr?.SParty?.SendData(cmd, text);
 
     private static void _Enlist(int cmd) => Network.GetInstance()?.mudServerMgr?.SPartyEnlist?.SendData(cmd);
 
     private static string _Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    public void SQuickCreateTeam() => _Party(1, "");
+    public void SQuickCreateTeam() => _Party(ActionQuickCreate, "");
 
-    public void SManualCreateTeam() => _Party(2, "");
+    public void SManualCreateTeam() => _Party(ActionManualCreate, "");
 
-    public void SRecruitCharacter(string characterGuid) => _Party(3, characterGuid);
+    public void SRecruitCharacter(string characterGuid) => _Party(ActionRecruit, characterGuid);
 
     /// <summary>Joins a listed team by its id, or (from the player card) the team of a player by his guid.</summary>
-    public void SJoinTeam(string teamId) => _Party(4, teamId);
+    public void SJoinTeam(string teamId) => _Party(ActionJoin, teamId);
 
-    public void SLeaveTeam() => _Party(5, "");
+    public void SLeaveTeam() => _Party(ActionLeave, "");
 
-    public void SLeaderDeleteCharacter(string characterGuid) => _Party(6, characterGuid);
+    public void SLeaderDeleteCharacter(string characterGuid) => _Party(ActionLeaderRemove, characterGuid);
 
-    public void SCancelRecruitCharacter(string characterGuid) => _Party(7, characterGuid);
+    public void SCancelRecruitCharacter(string characterGuid) => _Party(ActionCancelRecruit, characterGuid);
 
-    public void SChangeJoinMode(int mode) => _Party(8, _Decimal(mode));
+    public void SChangeJoinMode(int mode) => _Party(ActionChangeJoinMode, _Decimal(mode));
 
-    public void SChangeShowEffect(int mode) => _Party(9, _Decimal(mode));
+    public void SChangeShowEffect(int mode) => _Party(ActionChangeShowEffect, _Decimal(mode));
 
     /// <summary>Asks for the team of a team link clicked in chat.</summary>
-    public void SClickChannelInfo(string teamId) => _Party(10, teamId);
+    public void SClickChannelInfo(string teamId) => _Party(ActionClickChannelInfo, teamId);
 
-    public void SChangeTeamTarget(int target) => _Party(11, _Decimal(target));
+    public void SChangeTeamTarget(int target) => _Party(ActionChangeTarget, _Decimal(target));
 
-    public void SChangeTeamFightSpeed(int mode) => _Party(12, _Decimal(mode));
+    public void SChangeTeamFightSpeed(int mode) => _Party(ActionChangeFightSpeed, _Decimal(mode));
 
-    public void SChangeLeader(string guid) => _Party(13, guid);
+    public void SChangeLeader(string guid) => _Party(ActionChangeLeader, guid);
 
-    public void SGetInviteTeamList() => _Enlist(1);
+    public void SGetInviteTeamList() => _Enlist(ActionListInviteTeams);
 
-    public void SGetCanRecruitListInServer() => _Enlist(2);
+    public void SGetCanRecruitListInServer() => _Enlist(ActionListServerRecruits);
 
-    public void SGetCanRecruitListInFriend() => _Enlist(3);
+    public void SGetCanRecruitListInFriend() => _Enlist(ActionListFriendRecruits);
 
-    public void SGetCanRecruitListInFamily() => _Enlist(4);
+    public void SGetCanRecruitListInFamily() => _Enlist(ActionListFamilyRecruits);
 
-    public void SGetAlreadyRecruitList() => _Enlist(5);
+    public void SGetAlreadyRecruitList() => _Enlist(ActionListRecruited);
 
-    public void SSearchTeamList() => _Enlist(6);
+    public void SSearchTeamList() => _Enlist(ActionListSearchTeams);
 
     // ---- replies ----
 
@@ -254,38 +267,38 @@ public class PartyData
         {
             switch (cmd)
             {
-                case 1:
+                case ReplyListInviteTeams:
                     inviteTeamList = _SetTeamList(data);
                     popup?.ShowInviteTeamList();
                     break;
-                case 2:
+                case ReplyListServerRecruits:
                     serviceList = _Guids(data);
                     recruit?.UpdateServiceList();
                     break;
-                case 3:
+                case ReplyListFriendRecruits:
                     friendList = _Guids(data);
                     recruit?.UpdateFriendList();
                     break;
-                case 4:
+                case ReplyListFamilyRecruits:
                     familyList = _Guids(data);
                     recruit?.UpdateFamilyList();
                     break;
-                case 5:
+                case ReplyListRecruited:
                     inviteGuidList = [.. _Guids(data)];
                     recruit?.UpdateInvite();
                     break;
-                case 6:
+                case ReplyListSearchTeams:
                     searchTeamList = _SetTeamList(data);
                     popup?.ShowSearchTeamList();
                     break;
-                case 7:
+                case ReplyListChannelTeams:
                     searchTeamList = _SetTeamList(data);
                     _OpenSearchTeamThroughChannel(popup);
                     break;
-                case 8:
+                case ReplyListHasInviteTeams:
                     hasInviteTeams = _Flag(data);
                     break;
-                case 9:
+                case ReplyListHasSearchTeams:
                     hasSearchTeams = _Flag(data);
                     break;
             }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Diagnostics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Engine.Tasks;
 
 /// <summary>
 /// The player's quests, one list per <see cref="QuestType"/>, as the server reports them in
@@ -156,7 +157,7 @@ public class QuestData
     private void _ShowUnlockHint(string groupId)
     {
         Log.Info("主線任務完成 : " + groupId);
-        if (CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(groupId) is { } info) _ = showUnlockHint(info);
+        if (CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(groupId) is { } info) showUnlockHint(info).Forget(nameof(QuestData));
     }
 
     private void _QuestAdd(QuestItem quest)

@@ -9,6 +9,7 @@ using VemtoFramework.AssetLoader.Cacher;
 using NoticeSystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>The profile popup's title, head picture and label panels.</summary>
 public partial class ProfilePopupUI
@@ -48,7 +49,7 @@ public partial class ProfilePopupUI
             tab.On(isOn =>
             {
                 if (!isOn || type == _currentTitleType) return;
-                _ = _BuildTitleList(type);
+                _BuildTitleList(type).Forget(nameof(ProfilePopupUI));
                 tab.GetComponent<AnimationControl>()?.Play(AnimName.Start, null);
             });
             if (i < characterTitleSystem.titleGroupStr.Length) SocialKit.Write(tab.Node, "Text", characterTitleSystem.titleGroupStr[i]);
@@ -57,7 +58,7 @@ public partial class ProfilePopupUI
         changeTitleContent.At<ButtonPlus>("main/confirm/Group").On(_ConfirmTitle, ButtonClickSoundType.Confirm);
         if (tabs.Count > 0)
         {
-            if (tabs[0].IsOn) _ = _BuildTitleList(1);
+            if (tabs[0].IsOn) _BuildTitleList(1).Forget(nameof(ProfilePopupUI));
             else tabs[0].IsOn = true;
             for (int i = 1; i < tabs.Count; i++) tabs[i].IsOn = false;
         }
@@ -79,7 +80,7 @@ public partial class ProfilePopupUI
             string? flags = CoreSystem.GetInstance().playerData.mainData.listTitle;
             var fresh = NoticeTool.GetNoticeData<List<string>>(TitleNoticeKey, []) ?? [];
             PopupKit.DestroyChildren(list);
-            await _NextFrame();
+            await NextFrame();
             var group = list?.GetComponent<ToggleGroup>();
             var titles = new List<CharacterTitle.TitleBase>();
             characterTitleSystem.LoopDBData(titles.Add);
@@ -161,7 +162,7 @@ public partial class ProfilePopupUI
     private void _ChangeHeadInfo()
     {
         if (!isCharacterSelf || changeHeadIconContent is null) return;
-        _ = _OpenHeadPanel();
+        _OpenHeadPanel().Forget(nameof(ProfilePopupUI));
     }
 
     private async Task _OpenHeadPanel()
@@ -172,7 +173,7 @@ public partial class ProfilePopupUI
             _OpenPanel(changeHeadIconContent);
             var slot = changeHeadIconContent?.Find("main/result");
             PopupKit.DestroyChildren(slot);
-            await _NextFrame();
+            await NextFrame();
             _preview = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, slot, null);
             _preview?.GetNormalUse(Profile_Data?.picture, Profile_Data?.frame, null, 256);
             for (int i = 0; i < _HeadTabs.Length; i++)
@@ -182,14 +183,14 @@ public partial class ProfilePopupUI
                 _HeadTab(i).On(isOn =>
                 {
                     if (!isOn) return;
-                    _ = _RefreshHeadGrid(index);
+                    _RefreshHeadGrid(index).Forget(nameof(ProfilePopupUI));
                     _RefreshTabLabels(changeHeadIconContent, _HeadTabs.Select(t => (t.path, t.code)));
                 });
             }
             changeHeadIconContent?.Find("block")?.GetComponent<ButtonPlus>().On(_CancelHead, ButtonClickSoundType.Common);
             changeHeadIconContent.At<ButtonPlus>("main/confirm/Group").On(_ConfirmHead, ButtonClickSoundType.Confirm);
             foreach (var tab in _HeadTabs) NoticeManager.Notify(tab.notice);
-            if (_HeadTab(0) is { IsOn: true }) _ = _RefreshHeadGrid(0);
+            if (_HeadTab(0) is { IsOn: true }) _RefreshHeadGrid(0).Forget(nameof(ProfilePopupUI));
             else if (_HeadTab(0) is { } picture) picture.IsOn = true;
             if (_HeadTab(1) is { } frame) frame.IsOn = false;
             if (_HeadTab(2) is { } chat) chat.IsOn = false;
@@ -266,7 +267,7 @@ public partial class ProfilePopupUI
         var (_, notice, _) = _HeadTabs[tab];
         NoticeTool.SaveNoticeData(HudKit.Digits(notice), "false");
         NoticeManager.Notify(notice);
-        await _NextFrame();
+        await NextFrame();
         await _InitHeadScroll();
         if (build != _headBuild || headScroll is not { IsInitialized: true } view) return;
         view.Clear();
@@ -307,7 +308,7 @@ public partial class ProfilePopupUI
         else if (tab == 1) playerFrame = id;
         else playerChatFrame = id;
         if (tab < 2) _preview?.GetNormalUse(playerPicture, playerFrame, null, 256);
-        _ = _RefreshHeadGrid(tab);
+        _RefreshHeadGrid(tab).Forget(nameof(ProfilePopupUI));
     }
 
     private void _DeregisterHeadDots()
@@ -369,7 +370,7 @@ public partial class ProfilePopupUI
     private void _ChangeLabel()
     {
         if (!isCharacterSelf || changeFilterContent is null) return;
-        _ = _OpenLabelPanel();
+        _OpenLabelPanel().Forget(nameof(ProfilePopupUI));
     }
 
     private async Task _OpenLabelPanel()
@@ -382,7 +383,7 @@ public partial class ProfilePopupUI
             ChosenLabels.Clear();
             var list = changeFilterContent?.Find("main/scrollview/Content");
             PopupKit.DestroyChildren(list);
-            await _NextFrame();
+            await NextFrame();
             _LabelCounter();
             var labels = new List<CharacterAndFamilyLabel.CharacterAndFamilyLabelBase>();
             if (characterAndFamilyLabelSystem is not null)

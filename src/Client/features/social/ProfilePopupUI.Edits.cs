@@ -8,6 +8,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>The profile popup's pet, name and introduction panels.</summary>
 public partial class ProfilePopupUI
@@ -36,18 +37,18 @@ public partial class ProfilePopupUI
             _ElementToggle(i).On(isOn =>
             {
                 if (!isOn) return;
-                _ = _RefreshMobList(element);
+                _RefreshMobList(element).Forget(nameof(ProfilePopupUI));
                 _RefreshTabLabels(changeShowMobContent, _ElementTabs.Select(t => (t.path, t.code)));
             });
         }
         changeShowMobContent?.Find("block")?.GetComponent<ButtonPlus>().On(_CancelMobSelect, ButtonClickSoundType.Common);
-        changeShowMobContent.At<ButtonPlus>("main/confirm/Group").On(() => _ = _ConfirmMobSelect(), ButtonClickSoundType.Confirm);
+        changeShowMobContent.At<ButtonPlus>("main/confirm/Group").On(() => _ConfirmMobSelect().Forget(nameof(ProfilePopupUI)), ButtonClickSoundType.Confirm);
         _OpenPanel(changeShowMobContent);
-        if (_ElementToggle(0) is { IsOn: true }) _ = _RefreshMobList(1);
+        if (_ElementToggle(0) is { IsOn: true }) _RefreshMobList(1).Forget(nameof(ProfilePopupUI));
         else if (_ElementToggle(0) is { } water) water.IsOn = true;
         if (_ElementToggle(1) is { } fire) fire.IsOn = false;
         if (_ElementToggle(2) is { } wind) wind.IsOn = false;
-        _ = _RefreshSelectList();
+        _RefreshSelectList().Forget(nameof(ProfilePopupUI));
         _RefreshTabLabels(changeShowMobContent, _ElementTabs.Select(t => (t.path, t.code)));
         SocialKit.Write(changeShowMobContent, "main/title", "240037");
         SocialKit.Write(changeShowMobContent, "main/confirm/Group/Text", "410000");
@@ -80,7 +81,7 @@ public partial class ProfilePopupUI
         {
             int count = 0;
             PopupKit.DestroyChildren(content);
-            await _NextFrame();
+            await NextFrame();
             foreach (var pet in _candidates.Where(p => p.element == element).ToList())
             {
                 count++;
@@ -106,7 +107,7 @@ public partial class ProfilePopupUI
         }
         pet.clientType = 1;
         PickedPets.Add(pet);
-        _ = _RebuildAfterPick(_CurrentElement());
+        _RebuildAfterPick(_CurrentElement()).Forget(nameof(ProfilePopupUI));
     }
 
     private async Task _RebuildAfterPick(int element)
@@ -122,7 +123,7 @@ public partial class ProfilePopupUI
         try
         {
             foreach (var slot in slots) PopupKit.DestroyChildren(slot.Find("Icon"));
-            await _NextFrame();
+            await NextFrame();
             for (int i = 0; i < slots.Count && i < PickedPets.Count; i++)
             {
                 var pet = PickedPets[i];
@@ -140,7 +141,7 @@ public partial class ProfilePopupUI
         int element = _CurrentElement();
         pet.clientType = 0;
         PickedPets.Remove(pet);
-        _ = _RebuildAfterUnpick(element);
+        _RebuildAfterUnpick(element).Forget(nameof(ProfilePopupUI));
     }
 
     private async Task _RebuildAfterUnpick(int element)
@@ -159,7 +160,7 @@ public partial class ProfilePopupUI
     private async Task _ConfirmMobSelect()
     {
         _ClearProfileShowingMob();
-        await _NextFrame();
+        await NextFrame();
         var picked = PickedPets.ToList();
         await _SetProfileShowingMob(picked);
         _ClosePanel(changeShowMobContent);
@@ -218,7 +219,7 @@ public partial class ProfilePopupUI
     }
 
     private void _GoToIAPShop() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), "魔幣不足是否前往商城", () => _ = _ToShop());
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), "魔幣不足是否前往商城", () => _ToShop().Forget(nameof(ProfilePopupUI)));
 
     private async Task _ToShop()
     {
@@ -226,7 +227,7 @@ public partial class ProfilePopupUI
         if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.MainBottomUI) is null) return;
         HudKit.Close(UIProperty.CostCheckUI);
         HudKit.Close(UIProperty.ProfilePopupUI);
-        while (!MainBottomUI.IsAtMainPage() && VemtoFramework.Utility.Timer.RealTime.Clock.MonotonicSeconds - started < 1.5) await _NextFrame();
+        while (!MainBottomUI.IsAtMainPage() && VemtoFramework.Utility.Timer.RealTime.Clock.MonotonicSeconds - started < 1.5) await NextFrame();
         MainBottomUI.OpenIAPShop();
     }
 

@@ -15,6 +15,7 @@ using PictureAndFrame;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>
 /// One player's profile from a player card: name, level, catch level, race, rank, career, family,
@@ -31,9 +32,6 @@ public partial class ProfilePopupUI : UIBase
     private const string White = "#FFFFFF";
     private const string Black = "#000000";
     private const string Brown = "#493421";
-
-    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
-    public int status;
 
     public FamilyData? familyData;
     public PlayerData? playerData;
@@ -66,7 +64,7 @@ public partial class ProfilePopupUI : UIBase
 
     public override void CloseSub() { }
 
-    public override void InitOnceComponents() => _ = _InitUIComponent();
+    public override void InitOnceComponents() => _InitUIComponent().Forget(nameof(ProfilePopupUI));
 
     private async Task _InitUIComponent()
     {
@@ -140,30 +138,24 @@ public partial class ProfilePopupUI : UIBase
         ("label/title/text", "240068"), ("showMobs/title/text", "240037"), ("intro/title/text", "240056"),
     ];
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await _NextFrame();
         titleSettingBtn.On(_ChangeTitle, ButtonClickSoundType.Common);
         nameSettingBtn.On(_ChangeNamePanel, ButtonClickSoundType.Common);
         labelSettingBtn.On(_ChangeLabel, ButtonClickSoundType.Common);
         showPetSettingBtn.On(_OpenMobSelect, ButtonClickSoundType.Common);
         introSettingBtn.On(_ChangeIntro, ButtonClickSoundType.Common);
         currencyBtn.On(_ShowCurrencyInfo, ButtonClickSoundType.Common);
-        craftBtn.On(() => _ = PopupKit.Show(UIProperty.JobLevelUI, Profile_Data, loading: true), ButtonClickSoundType.Common);
+        craftBtn.On(() => PopupKit.Show(UIProperty.JobLevelUI, Profile_Data, loading: true).Forget(nameof(ProfilePopupUI)), ButtonClickSoundType.Common);
         closeUIBtn.On(CloseSelf, ButtonClickSoundType.Close);
         copyIdBtn.On(_CopyId, ButtonClickSoundType.Common);
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        while (status < 2) await _NextFrame();
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
-    public override void OnShow(object? obj) => _ = _ShowUI(obj);
+    public override void OnShow(object? obj) => _ShowUI(obj).Forget(nameof(ProfilePopupUI));
 
     public override void OnUpdate(float dt) { }
 
@@ -213,7 +205,7 @@ public partial class ProfilePopupUI : UIBase
 
     private async Task _ShowUI(object? obj)
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         if (obj is not CardBase card) return;
         Freeze();
         try
@@ -222,7 +214,7 @@ public partial class ProfilePopupUI : UIBase
             isCharacterSelf = _IsOwn(card);
             await _SetCharValue(card);
             _ClearProfileShowingMob();
-            await _NextFrame();
+            await NextFrame();
             await _SetProfileShowingMob(card.mobs);
             titleNotice?.DeregisterNotice();
             headIconNotice?.DeregisterNotice();
@@ -261,7 +253,7 @@ public partial class ProfilePopupUI : UIBase
 
             PopupKit.DestroyChildren(headIconContent);
             PopupKit.DestroyChildren(familyIconContent);
-            await _NextFrame();
+            await NextFrame();
             var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, headIconContent, null);
             icon?.GetNormalUse(data.picture, data.frame, _ChangeHeadInfo, 210);
             headIconNotice = icon?.normalNoticeItem;
@@ -363,6 +355,4 @@ public partial class ProfilePopupUI : UIBase
         if (panel.Find("main") is { } body) PopupKit.HideSequence(body, () => panel.SetActive(false));
         else panel.SetActive(false);
     }
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

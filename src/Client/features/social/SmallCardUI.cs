@@ -9,6 +9,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>
 /// The small card of another player: portrait, family emblem, name, level and career icons, and
@@ -23,9 +24,6 @@ public class SmallCardUI : UIBase
 {
     public const float RefreshDelaySeconds = 0.15f;
     public const int PortraitSize = 256;
-
-    /// <summary>0 set-up begun, 1 components found, 2 events bound (and again after closing), 3 open.</summary>
-    public int status;
 
     public SmallCardFunctionType cardFunctionType;
     public bool characterInMyTeam, characterInMyInvite;
@@ -46,8 +44,6 @@ public class SmallCardUI : UIBase
     /// <summary>The friend and black-list states of the last refresh whose fetches were answered (null before any).</summary>
     public bool? isFriend, isBlackList;
 
-    /// <summary>How many refreshes have finished (each redraws the column).</summary>
-    public int refreshCount;
 
     public override void BeginInit() { }
 
@@ -88,19 +84,17 @@ public class SmallCardUI : UIBase
 
     private ButtonPlus? _Button(string row) => functionContent.At<ButtonPlus>(row + "/Group");
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await _NextFrame();
         familyRankChangeBtn.On(_RankChange, ButtonClickSoundType.Common, null, 1f, 0.1f);
         kickFromFamilyBtn.On(_Kick, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        status = 2;
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         SocialKit.ShowLoading();
         status = 3;
     }
@@ -108,12 +102,12 @@ public class SmallCardUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI(obj);
+        _ShowUI(obj).Forget(nameof(SmallCardUI));
     }
 
     private async Task _ShowUI(object? obj)
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         var args = obj as object?[];
         playerCard = args is { Length: > 0 } && args[0] is CardBase card ? card : null;
         cardFunctionType = args is { Length: > 1 } && args[1] is SmallCardFunctionType mode ? mode : SmallCardFunctionType.Normal;
@@ -124,14 +118,14 @@ public class SmallCardUI : UIBase
         }
         // the states of an earlier opening belong to the player shown then
         isFriend = isBlackList = null;
-        _ = _SetFamilyIcon();
-        _ = _SetHeadIcon();
+        _SetFamilyIcon().Forget(nameof(SmallCardUI));
+        _SetHeadIcon().Forget(nameof(SmallCardUI));
         playerName?.TMPNormal(RichTextParser.Escape(playerCard.mainchar.name ?? ""), "#FFFFFF");
         playerLv?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("260048", null, [HudKit.Digits(playerCard.mainchar.lv)]), "#FFF083");
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
         SocialKit.Sprite(job_Icon_Img, atlas?.GetCareerTypeIconByCareerType(playerCard.mainchar.career));
         SocialKit.Sprite(job_Prom_Img, atlas?.GetPromIconByPromType(playerCard.mainchar.prom));
-        _ = _RefreshFunctions();
+        _RefreshFunctions().Forget(nameof(SmallCardUI));
     }
 
 
@@ -149,7 +143,7 @@ public class SmallCardUI : UIBase
     public override void OnUpdate(float dt)
     {
         if (status < 3 || !refresh.Pending) return;
-        if (refresh.Tick(dt) && Node.ActiveInHierarchy) _ = _RefreshFunctions();
+        if (refresh.Tick(dt) && Node.ActiveInHierarchy) _RefreshFunctions().Forget(nameof(SmallCardUI));
     }
 
     public override void OnClose()
@@ -166,7 +160,7 @@ public class SmallCardUI : UIBase
         try
         {
             PopupKit.DestroyChildren(headicon);
-            await _NextFrame();
+            await NextFrame();
             var icon = await EPManager.GetInstance().LoadWithClone<PlayerIcon>(PlayerIcon.BundleName, PlayerIcon.AssetName, headicon, null);
             icon?.GetNormalUse(card, () => { }, PortraitSize);
             // the portrait of that size fits its anchor
@@ -183,7 +177,7 @@ public class SmallCardUI : UIBase
         try
         {
             PopupKit.DestroyChildren(familyIcon);
-            await _NextFrame();
+            await NextFrame();
             if (!card.HasFamily()) return;
             var emblem = await EPManager.GetInstance().LoadWithClone<FamilyIcon>(FamilyIcon.BundleName, FamilyIcon.AssetName, familyIcon, null);
             emblem?.GetFamilyIcon(card.family, () => { }, false, 80);
@@ -202,7 +196,7 @@ public class SmallCardUI : UIBase
     {
         if (playerCard is null || cardData is null) return;
         var capture = new Capture();
-        await _Delay((int)(RefreshDelaySeconds * 1000));
+        await Delay((int)(RefreshDelaySeconds * 1000));
         capture.card_copy = playerCard.ShallowCopy();
         var bans = await cardData.AnsweredBanCards();
         var friends = await cardData.AnsweredFriendCards();
@@ -344,12 +338,12 @@ public class SmallCardUI : UIBase
             case SmallCardRules.TeamAction.Withdraw:
                 partyData.SCancelRecruitCharacter(guid);
                 partyData.inviteGuidList.Remove(guid);
-                _ = _RefreshFunctions();
+                _RefreshFunctions().Forget(nameof(SmallCardUI));
                 return;
             case SmallCardRules.TeamAction.Invite:
                 partyData.SRecruitCharacter(guid);
                 partyData.inviteGuidList.Add(guid);
-                _ = _RefreshFunctions();
+                _RefreshFunctions().Forget(nameof(SmallCardUI));
                 return;
             default:
                 if (SmallCardRules.TeamRefusal(action) is { } code) HudKit.Popup(code);
@@ -379,7 +373,7 @@ public class SmallCardUI : UIBase
             HudKit.Popup("260102");
             return;
         }
-        _ = HudKit.ShowAsync(UIProperty.ChangeFamilyRankUI, playerCard, loading: true);
+        HudKit.ShowAsync(UIProperty.ChangeFamilyRankUI, playerCard, loading: true).Forget(nameof(SmallCardUI));
     }
 
     private void _Kick()
@@ -398,8 +392,4 @@ public class SmallCardUI : UIBase
             familyData.SDeleteCharacterFromFamily(guid);
         });
     }
-
-    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

@@ -11,6 +11,7 @@ using StoreSys;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using Color = Engine.Graphics.Color;
+using Engine.Tasks;
 
 /// <summary>
 /// The avatar store: the outfit store's goods, goods on offer first, split by a type switch (character or pet)
@@ -68,7 +69,7 @@ public class AvatarStoreUI : UIBase
         for (int i = 0; i < _mobInfoType.Length; i++) _mobInfoType[i] = _mobInfo?.Find((i + 1).ToString(CultureInfo.InvariantCulture))?.GetComponent<Image>();
         _storeItemPref = _Find("StoreItemPref");
         _storeItemPref?.SetActive(false);
-        _ = _LoadBanner();
+        _LoadBanner().Forget(nameof(AvatarStoreUI));
         _drawCostAmount = DataTable.Int("args", DrawCostArg, "ARGS_VALUE");
         petBaseDB = DataTable.Get("pet_base") ?? new JObject();
         _drawBtn?.Node.Find("Desc")?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode("360076"), ColorTool.ColorHex.C00000);
@@ -260,8 +261,8 @@ public class AvatarStoreUI : UIBase
     }
 
     private static void _ShowDrawRate() =>
-        _ = UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.DrawRateUI), UIProperty.DrawRateUI, _dropGroupId,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+        UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.DrawRateUI), UIProperty.DrawRateUI, _dropGroupId,
+            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(AvatarStoreUI));
 
     private static void _Tint(Image? image, Color colour)
     {

@@ -58,7 +58,7 @@ public partial class ShopUI
         _loading = UIManager.GetInstance().ShowLoading(0, PopupKit.LoadFromBundles ? UIProperty.BundleOf(UIProperty.PreloadingUI) : "", UIProperty.PreloadingUI);
 
     /// <summary>Closes the overlay; one still loading is closed once it shows, so it never stays up after the switch.</summary>
-    private void _CloseLoading() => _ = _CloseLoadingAfter(_loading);
+    private void _CloseLoading() => _CloseLoadingAfter(_loading).Forget(nameof(ShopUI));
 
     private static async Task _CloseLoadingAfter(Task showing)
     {
@@ -134,12 +134,12 @@ public partial class ShopUI
         await _Fill(_listSpeicalGiftStoreButtonPrefs, entries.Take(SpecialGiftTiles).ToList(), (t, p) => t.ParseSpecialPackageButtonType(p, GiftPixelSize));
     }
 
-    private void _SpecialGiftPageUpdate() => _ = _SpecialGiftPageUpdateAsync();
+    private void _SpecialGiftPageUpdate() => _SpecialGiftPageUpdateAsync().Forget(nameof(ShopUI));
 
     private void _CatHousePageUpdate()
     {
         _ShowPage(_catHousePage);
-        _ = _Fill(_listCatHouseButtonPrefs, (productData?.listCatHouseProduct ?? []).Take(CatHouseTiles).ToList(), (t, p) => t.ParseCatHouseType(p));
+        (_Fill(_listCatHouseButtonPrefs, (productData?.listCatHouseProduct ?? []).Take(CatHouseTiles).ToList(), (t, p) => t.ParseCatHouseType(p))).Forget(nameof(ShopUI));
     }
 
     /// <summary>The packages of one period; fewer than four leave the rest of the tiles hidden, more show the first four.</summary>
@@ -147,6 +147,6 @@ public partial class ShopUI
     {
         _ShowPage(_giftStorePage);
         var entries = (productData?.listGiftStoreProduct ?? []).Where(p => p.buyType == (int)buyType).Take(GiftStoreTiles).ToList();
-        _ = _Fill(_listGiftStoreButtonPrefs, entries, (t, p) => t.ParseStandardPackageButtonType(p, GiftPixelSize));
+        (_Fill(_listGiftStoreButtonPrefs, entries, (t, p) => t.ParseStandardPackageButtonType(p, GiftPixelSize))).Forget(nameof(ShopUI));
     }
 }

@@ -20,8 +20,6 @@ public partial class ShopUI : UIBase
 {
     public const string White = "#FFFFFF", TabText = "#683620", Gold = "#ffed94", Brown = "#493421", Cyan = "#94ffe7";
 
-    /// <summary>Build state: 0 building, 1 built, 2 bound (and every closed screen), 3 ready.</summary>
-    public int status;
     public ProductData? productData;
     public MainData? mainData;
     public SystemTimeData? systemTimeData;
@@ -29,9 +27,6 @@ public partial class ShopUI : UIBase
     public List<DwarfMineReward> monthlyCardReward = [];
     public Action? dwarfMineRefresh;
     public Action? remainTimerAction;
-    public List<int> receiveProtocol = [];
-    private DeltaTimer _refreshTimer = new(true);
-    private readonly float _refreshTime;
     public DeltaTimer remainTimer = new(true);
 
     private Label? _title;
@@ -49,7 +44,6 @@ public partial class ShopUI : UIBase
 
     public ShopUI()
     {
-        _refreshTime = 0.2f;
     }
 
     /// <summary>The tabs in tab order: node, text code, page node.</summary>
@@ -70,9 +64,9 @@ public partial class ShopUI : UIBase
 
     public override void CloseSub() { }
 
-    public override void InitOnceComponents() => _ = _InitComponentsOrClose();
+    public override void InitOnceComponents() => _InitComponentsOrClose().Forget(nameof(ShopUI));
 
-    public override void InitOnceEvents() => _ = _InitEvents();
+    public override void InitOnceEvents() => _InitEvents().Forget(nameof(ShopUI));
 
     /// <summary>A build step that fails is logged with its name and closes the screen; the next opening builds a new one.</summary>
     private async Task _Step(string name, Func<Task> step)
@@ -104,8 +98,6 @@ public partial class ShopUI : UIBase
         productData = player.productData;
         mainData = player.mainData;
         systemTimeData = player.systemTimeData;
-        receiveProtocol = [];
-        _refreshTimer = new DeltaTimer(true);
         remainTimer = new DeltaTimer(true);
         _title = _Need("Title").Find("title")?.GetComponent<Label>();
         _tabScrollView = _Need("TabScrollView").GetComponent<ScrollRect>();
@@ -145,18 +137,18 @@ public partial class ShopUI : UIBase
     {
         while (status is >= 0 and < 1) await GameTask.NextFrame();
         if (status < 0) return;
-        _mobiMineTgl.On(on => { if (on) _ = _MobiMinePageUpdate(); });
+        _mobiMineTgl.On(on => { if (on) _MobiMinePageUpdate().Forget(nameof(ShopUI)); });
         _dwarfMineTgl.On(on =>
         {
             if (!on) return;
             _RefreshDwarfMineReward();
             _DwarfMinePageUpdate();
         });
-        _levelBibleTgl.On(on => { if (on) _ = _OnTrackTab(true); });
-        _courseBibleTgl.On(on => { if (on) _ = _OnTrackTab(false); });
-        _specialGiftTgl.On(on => { if (on) _ = _OnGiftTab(_listSpeicalGiftStoreButtonPrefs is not null, _InitSpecialGiftPageUIContent, _SpecialGiftPageUpdate); });
-        _catHouseTgl.On(on => { if (on) _ = _OnGiftTab(_listCatHouseButtonPrefs is not null, _InitCatHousePageUIContent, _CatHousePageUpdate); });
-        _giftStoreTgl.On(on => { if (on) _ = _OnGiftTab(_listGiftStoreButtonPrefs is not null, _InitGiftStorePageUIContent, () => { if (_GiftStoreBuyType() is { } b) _GiftStorePageUpdate(b); }); });
+        _levelBibleTgl.On(on => { if (on) _OnTrackTab(true).Forget(nameof(ShopUI)); });
+        _courseBibleTgl.On(on => { if (on) _OnTrackTab(false).Forget(nameof(ShopUI)); });
+        _specialGiftTgl.On(on => { if (on) _OnGiftTab(_listSpeicalGiftStoreButtonPrefs is not null, _InitSpecialGiftPageUIContent, _SpecialGiftPageUpdate).Forget(nameof(ShopUI)); });
+        _catHouseTgl.On(on => { if (on) _OnGiftTab(_listCatHouseButtonPrefs is not null, _InitCatHousePageUIContent, _CatHousePageUpdate).Forget(nameof(ShopUI)); });
+        _giftStoreTgl.On(on => { if (on) (_OnGiftTab(_listGiftStoreButtonPrefs is not null, _InitGiftStorePageUIContent, () => { if (_GiftStoreBuyType() is { } b) _GiftStorePageUpdate(b); })).Forget(nameof(ShopUI)); });
         _dayTgl.On(on => { if (on) _GiftStorePageUpdate(BuyType.DAY); });
         _weekTgl.On(on => { if (on) _GiftStorePageUpdate(BuyType.WEEK); });
         _monthTgl.On(on => { if (on) _GiftStorePageUpdate(BuyType.MONTH); });
@@ -172,7 +164,7 @@ public partial class ShopUI : UIBase
         status = 3;
     }
 
-    public override void OnShow(object? obj) => _ = _InitBasicDisplay();
+    public override void OnShow(object? obj) => _InitBasicDisplay().Forget(nameof(ShopUI));
 
     private async Task _InitBasicDisplay()
     {
@@ -182,7 +174,7 @@ public partial class ShopUI : UIBase
         remainTimer.Reset();
         remainTimer.SetTick(1f);
         remainTimer.Play();
-        if (_mobiMineTgl?.IsOn == true) _ = _MobiMinePageUpdate();
+        if (_mobiMineTgl?.IsOn == true) _MobiMinePageUpdate().Forget(nameof(ShopUI));
         else
         {
             foreach (var tab in TabToggles.Skip(1)) tab?.SetIsOnWithoutNotify(false);
@@ -193,25 +185,15 @@ public partial class ShopUI : UIBase
 
     public override void OnUpdate(float dt)
     {
+        base.OnUpdate(dt);
         if (status < 3) return;
         remainTimer.UpdateTimer(dt);
         if (remainTimer.IsTickTimeout()) remainTimerAction?.Invoke();
-        if (receiveProtocol.Count == 0) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (!_refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveInHierarchy) ViewUpdate();
-        receiveProtocol.Clear();
     }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (status < 3) return;
-        if (funcId != CPropMix.funcId && funcId != CPropLong.funcId && funcId != CPropStr.funcId && funcId != CPropByte.funcId) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(_refreshTime);
-        _refreshTimer.Play();
-        receiveProtocol.Add(funcId);
-    }
+    protected override int[] RefreshIds => [CPropMix.funcId, CPropLong.funcId, CPropStr.funcId, CPropByte.funcId];
+
+    protected override void RefreshAfterProtocol() => ViewUpdate();
 
     private double? _inactiveSince;
 
@@ -228,11 +210,7 @@ public partial class ShopUI : UIBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (_inactiveSince is double since && Loop is { } loop && receiveProtocol.Count > 0)
-        {
-            _refreshTimer.UpdateTimer((float)(loop.Time.Time - since));
-            if (_refreshTimer.IsTimerTimeout()) receiveProtocol.Clear();
-        }
+        if (_inactiveSince is double since && Loop is { } loop) PassRefreshTime((float)(loop.Time.Time - since));
         _inactiveSince = null;
     }
 
@@ -240,7 +218,7 @@ public partial class ShopUI : UIBase
     {
         viewUpdateCount++;
         _RefreshNoticeItem();
-        if (_mobiMineTgl?.IsOn == true) _ = _MobiMinePageUpdate();
+        if (_mobiMineTgl?.IsOn == true) _MobiMinePageUpdate().Forget(nameof(ShopUI));
         if (_dwarfMineTgl?.IsOn == true)
         {
             _DwarfMinePageUpdate();

@@ -33,9 +33,6 @@ public class StoreUI : UIBase, IRewardedAdHandler
     public const int GridColumns = 3;
     public static readonly Vector2 CellSize = new(300, 340);
 
-    /// <summary>Set-up state: 0 finding controls, 1 controls found, 2 events bound (and after closing), 3 open.</summary>
-    public int status;
-
     /// <summary>The store backgrounds of the layout; "STORE_BG" names one ("0" the first).</summary>
     public List<Image> bg = [];
 
@@ -72,7 +69,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
 
     public override void BeginInit() { }
 
-    public override void InitOnceComponents() => _ = _InitComponents();
+    public override void InitOnceComponents() => _InitComponents().Forget(nameof(StoreUI));
 
     private async Task _InitComponents()
     {
@@ -112,13 +109,11 @@ public class StoreUI : UIBase, IRewardedAdHandler
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await GameTask.NextFrame();
         spcialMoneyClickBtn.On(_OpenCurrencyDetail, ButtonClickSoundType.Common, null, 1f, 0.1f);
-        status = 2;
     }
 
     private void _OpenCurrencyDetail()
@@ -132,7 +127,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
 
     public override async Task OpenSub()
     {
-        while (status < 2) await GameTask.NextFrame();
+        await WaitStatus(2);
         if (itemListScroll is not null && !itemListScroll.IsInitialized)
         {
             itemListScroll.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(StoreCell));
@@ -143,11 +138,11 @@ public class StoreUI : UIBase, IRewardedAdHandler
         status = 3;
     }
 
-    public override void OnShow(object? obj) => _ = _ShowUI(obj);
+    public override void OnShow(object? obj) => _ShowUI(obj).Forget(nameof(StoreUI));
 
     private async Task _ShowUI(object? obj)
     {
-        while (status < 3) await GameTask.NextFrame();
+        await WaitStatus(3);
         if (obj is not StoreBase store) return;
         storeBase = store;
         mainContent?.SetActive(true);
@@ -221,7 +216,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
             if (toggles[i].Node.Find("After") is { } after) after.SetActive(toggles[i].IsOn);
         }
         _ChangeToggleText();
-        _ = _RefreshList(index);
+        _RefreshList(index).Forget(nameof(StoreUI));
         _RefreshBtn(index);
         _RefreshCurrency(index);
         string desc = storeBase is not null && index < storeBase.kindRefreshDesc.Count ? storeBase.kindRefreshDesc[index] : "";
@@ -299,7 +294,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
 
     private void _GoToIAPShop() =>
         EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("410238"),
-            () => _ = _ToShop());
+            () => _ToShop().Forget(nameof(StoreUI)));
 
     private async Task _ToShop()
     {

@@ -2,6 +2,7 @@ using Client.Core;
 using Engine.Diagnostics;
 using Newtonsoft.Json.Linq;
 using WishingPoolSystem;
+using Engine.Tasks;
 
 namespace WishingPoolUIPackage;
 
@@ -54,14 +55,14 @@ public class SpringFestivalController : Controller
     public override WishingPoolBase? getWishingPoolBase() =>
         CoreSystem.GetInstance().playerData.wishingPoolData.dicWishingPoolBase.GetValueOrDefault(currentActivityId);
 
-    public override void _InitBasicDisplay() => _ = view.FestivalInit(wishingPoolBases);
+    public override void _InitBasicDisplay() => view.FestivalInit(wishingPoolBases).Forget(nameof(SpringFestivalController));
 
     public override void SelectPool(int index)
     {
         if (index < 0 || index >= activityIds.Length) return;
         currentActivityId = activityIds[index];
         view.FestivalSelect(index);
-        _ = view.preloadByActivityID(currentActivityId, true);
+        view.preloadByActivityID(currentActivityId, true).Forget(nameof(SpringFestivalController));
         if (dicFestivalData.TryGetValue(currentActivityId, out var known)) view.SetBtnWishOneInteractable(known.times == 0);
         else
         {

@@ -13,7 +13,7 @@ namespace WishingPoolSystem;
 /// </summary>
 public class WishingPoolData
 {
-    public const int RecordList = 1, RecordDetail = 2;
+    public const int ReplyRecordList = 1, ReplyRecordDetail = 2;
 
     public Dictionary<string, WishingPoolBase> dicWishingPoolBase = new(StringComparer.Ordinal);
 
@@ -82,7 +82,7 @@ public class WishingPoolData
         if (mixedData is not { Count: > 0 }) return;
         switch (cmd)
         {
-            case RecordList:
+            case ReplyRecordList:
                 var records = new List<WishingRecord>();
                 foreach (var row in mixedData)
                 {
@@ -92,7 +92,7 @@ public class WishingPoolData
                 refreshToken = 0;
                 listRecord = records;
                 break;
-            case RecordDetail:
+            case ReplyRecordDetail:
                 if (mixedData.Count < 2 || _Ints(mixedData[0], 3) is not { } header || mixedData[1] is not JArray prizes) { _Refuse(cmd, mixedData); return; }
                 var detail = new List<WishingContent>();
                 foreach (var prize in prizes)

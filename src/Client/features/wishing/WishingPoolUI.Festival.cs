@@ -10,6 +10,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using WishingPoolSystem;
 using UIImage = Engine.UI.Widgets.Image;
+using Engine.Tasks;
 
 public partial class WishingPoolUI
 {
@@ -79,7 +80,7 @@ public partial class WishingPoolUI
         _listGroupData = PrizesOf(_wishingPoolBase);
         _title?.TMPNormal(StringTool.GetStrByCode(_Num(_wishingPoolBase.POOL_NAME)), "#F2B82E");
         priceBg?.Find("price")?.GetComponent<Label>()?.TMPNormal(_Num(_wishingPoolBase._1X_COST), White);
-        _ = preloadByActivityID(_wishingPoolBase.EVENT_ID ?? "", true);
+        preloadByActivityID(_wishingPoolBase.EVENT_ID ?? "", true).Forget(nameof(WishingPoolUI));
         _btnLeftArrow?.Node.SetActive(index != 0);
         _btnRightArrow?.Node.SetActive(index != wishingPoolBases.Length - 1);
         if (index < _festivalThumbs.Count && _festivalScroll?.GetComponent<RectTransform>() is { } scroll && _festivalThumbs[index].GetComponent<RectTransform>() is { } selected)
@@ -94,7 +95,7 @@ public partial class WishingPoolUI
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SetBtnWishOneInteractable:{0}", interactable));
         setWishOneCancellation?.Cancel();
         var cancel = setWishOneCancellation = new CancellationTokenSource();
-        _ = _Restyle(interactable, cancel.Token);
+        _Restyle(interactable, cancel.Token).Forget(nameof(WishingPoolUI));
     }
 
     /// <summary>Whether the festival wish button looks available (its price plate's colour).</summary>

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
 using WishingPoolSystem;
+using Engine.Tasks;
 
 public partial class WishingPoolUI
 {
@@ -53,7 +54,7 @@ public partial class WishingPoolUI
         if (pools.refreshToken == 0) _ParseRecordMainPage();
         else
             foreach (var record in (pools.listRecord ?? []).Where(r => r.time == pools.refreshToken).ToList())
-                _ = _ParseRecordSubPage(record);
+                _ParseRecordSubPage(record).Forget(nameof(WishingPoolUI));
     }
 
     public void _ParseRecordMainPage()

@@ -16,6 +16,7 @@ using WishingPoolSystem;
 using WishingPoolUIPackage;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 using UIImage = Engine.UI.Widgets.Image;
+using Engine.Tasks;
 
 /// <summary>
 /// The screen of one wishing pool activity: title, dates, prices and tokens of the pool, its pets, chances and
@@ -249,7 +250,7 @@ public partial class WishingPoolUI : UIBase
             return;
         }
         _activity = activity;
-        _ = LoadElementPic();
+        LoadElementPic().Forget(nameof(WishingPoolUI));
         controller = activity.activityId == FestivalActivity ? new SpringFestivalController(this, activity) : new StandardController(this, activity);
         await controller.preLoad();
     }
@@ -462,7 +463,7 @@ public partial class WishingPoolUI : UIBase
 
     private void _OnDetailTab(bool isOn)
     {
-        _ = _ParseDetailContent();
+        _ParseDetailContent().Forget(nameof(WishingPoolUI));
         _petDetailView?.SetActive(isOn);
         _rateViewNode?.SetActive(!isOn);
         _textView?.SetActive(!isOn);
@@ -470,7 +471,7 @@ public partial class WishingPoolUI : UIBase
 
     private void _OnRateTab(bool isOn)
     {
-        _ = _ParseWishingRateContent();
+        _ParseWishingRateContent().Forget(nameof(WishingPoolUI));
         _rateViewNode?.SetActive(isOn);
         _petDetailView?.SetActive(!isOn);
         _textView?.SetActive(!isOn);

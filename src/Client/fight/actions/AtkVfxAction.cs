@@ -4,6 +4,7 @@ using ActionSystem;
 using Client.Core;
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.Tasks;
 
 /// <summary>
 /// The skill effect of one hit: a point effect at the targets whose hit events hand each target
@@ -71,7 +72,7 @@ public sealed class AtkVfxAction : EffectAction
             MarkAsDone();
             return;
         }
-        _ = _LoadAndPlay();
+        _LoadAndPlay().Forget(nameof(AtkVfxAction));
     }
 
     private async Task _LoadAndPlay()

@@ -2,6 +2,7 @@ using System.Numerics;
 using ActionSystem;
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.Tasks;
 
 /// <summary>
 /// The catch effect at its targets: at each hit event they vanish; at its end each shows its
@@ -49,7 +50,7 @@ public sealed class CatchVfxAction : EffectAction
     {
         name = "CatchVfxAction";
         SetDuration(ActionDefine.CatchVfxActionTimeout);
-        _ = _LoadAndPlay();
+        _LoadAndPlay().Forget(nameof(CatchVfxAction));
     }
 
     private async Task _LoadAndPlay()

@@ -28,7 +28,7 @@ public sealed class DeadAction : ModelAction
             MarkAsDone();
             return;
         }
-        _ = _Die();
+        _Die().Forget(nameof(DeadAction));
     }
 
     private async Task _Die()
@@ -57,7 +57,7 @@ public sealed class DeadAction : ModelAction
             return;
         }
         model.PlayDie(_OnEndEvent);
-        _ = _EndAtTheLatest();
+        _EndAtTheLatest().Forget(nameof(DeadAction));
     }
 
     private async Task _EndAtTheLatest()

@@ -6,6 +6,7 @@ using Engine.Media.Rendering;
 using Engine.Scene;
 using Newtonsoft.Json.Linq;
 using VemtoFramework.AssetLoader.KeyCahcer;
+using Engine.Tasks;
 
 /// <summary>
 /// A fight action that shows one particle effect of the effect table at a launch point of a
@@ -183,7 +184,7 @@ public abstract class EffectAction : ModelAction
             MarkAsDone();
             return;
         }
-        _ = _LoadAndPlay(play);
+        _LoadAndPlay(play).Forget(nameof(EffectAction));
     }
 
     private async Task _LoadAndPlay(Action<ParticleSysMD> play)

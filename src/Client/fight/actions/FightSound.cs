@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using VemtoFramework.MediaFrame.AudioFrame;
+using Engine.Tasks;
 
 /// <summary>The voices fight actions play: preloaded and awaited, then played once without waiting.</summary>
 public static class FightSound
@@ -34,7 +35,7 @@ public static class FightSound
     public static void PlayOnce(string? soundId)
     {
         if (soundId.IsNullOrZeroEmpty() || string.IsNullOrWhiteSpace(soundId) || AudioManager.GetInstance() is not { } audio) return;
-        _ = _Play(audio, soundId!);
+        _Play(audio, soundId!).Forget(nameof(FightSound));
     }
 
     private static async Task _Play(AudioManager audio, string soundId)

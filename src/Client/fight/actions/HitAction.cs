@@ -1,6 +1,7 @@
 using System.Numerics;
 using ActionSystem;
 using Client.Core;
+using Engine.Tasks;
 
 /// <summary>
 /// A unit's reaction to a hit: its pet's howl, a shake, a knock-back, the hit animation, the
@@ -36,7 +37,7 @@ public sealed class HitAction : ModelAction
             MarkAsDone();
             return;
         }
-        _ = _React();
+        _React().Forget(nameof(HitAction));
     }
 
     private async Task _React()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ActionSystem;
+using Engine.Tasks;
 
 /// <summary>A unit runs in front of another to take a blow for it; the protected unit is pushed back and flinches.</summary>
 public sealed class ProtectAction : ActionBase
@@ -20,7 +21,7 @@ public sealed class ProtectAction : ActionBase
     {
         name = "ProtectAction";
         SetDuration(ActionDefine.ProtectActionTimeout);
-        _ = _Start();
+        _Start().Forget(nameof(ProtectAction));
     }
 
     private async Task _Start()

@@ -1,6 +1,7 @@
 using ActionSystem;
 using Engine.Diagnostics;
 using VemtoFramework.CoreFrame.GSFrame;
+using Engine.Tasks;
 
 /// <summary>Shows or removes a skill's full-screen background; ends by its short time-out while the background loads or fades.</summary>
 public sealed class SkillBgAction : ActionBase
@@ -41,7 +42,7 @@ public sealed class SkillBgAction : ActionBase
             if (_loading.Contains(id)) _closedWhileLoading.Add(id);
             _Close(manager, id);
         }
-        else if (operation == Operation.SHOW) _ = _Show(manager, id);
+        else if (operation == Operation.SHOW) _Show(manager, id).Forget(nameof(SkillBgAction));
     }
 
     private static void _Close(GSManager manager, string id)

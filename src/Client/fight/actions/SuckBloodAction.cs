@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.Tweens;
 using UtilityTools;
+using Engine.Tasks;
 
 /// <summary>
 /// Drops of life flying from a drained unit to the receiving one: 5 to 9 drops around the
@@ -42,7 +43,7 @@ public sealed class SuckBloodAction : EffectAction
             MarkAsDone();
             return;
         }
-        _ = _Drain();
+        _Drain().Forget(nameof(SuckBloodAction));
     }
 
     private async Task _Drain()

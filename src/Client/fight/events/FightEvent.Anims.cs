@@ -1,6 +1,7 @@
 using ActionSystem;
 using Engine.Diagnostics;
 using VemtoFramework.MediaFrame.AudioFrame;
+using Engine.Tasks;
 
 namespace FightSys;
 
@@ -75,7 +76,7 @@ public sealed partial class FightEvent
     {
         var audio = AudioManager.GetInstance();
         if (audio is null) return;
-        _ = _PlayOnce(audio, soundId);
+        _PlayOnce(audio, soundId).Forget(nameof(FightEvent));
     }
 
     private static async Task _PlayOnce(AudioManager audio, string soundId)

@@ -10,6 +10,7 @@ using VemtoFramework.AssetLoader.KeyCahcer;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.GSFrame;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 namespace FightSys;
 
@@ -58,7 +59,7 @@ public class FightLoaderNormal(FightMgr fightMgr) : FightLoaderBase(fightMgr)
         return false;
     }
 
-    public override void LoadNewMob(int index) => _ = _LoadNewMob(index);
+    public override void LoadNewMob(int index) => _LoadNewMob(index).Forget(nameof(FightLoaderNormal));
 
     private async Task _LoadNewMob(int index)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Media.Animation;
 using Engine.Scene;
 using VemtoFramework.MediaFrame.AudioFrame;
+using Engine.Tasks;
 
 namespace ActionSystem;
 
@@ -71,7 +72,7 @@ public partial class ModelAnim : IModelAnim
     public static void PlaySound(string? id)
     {
         if (string.IsNullOrEmpty(id)) return;
-        _ = AudioManager.GetInstance()?.Play(SoundBundlePrefix + id, id, 0);
+        AudioManager.GetInstance()?.Play(SoundBundlePrefix + id, id, 0).Forget(nameof(ModelAnim));
     }
 
     private static bool _IsUnset(string? name) => string.IsNullOrEmpty(name) || name == "0";

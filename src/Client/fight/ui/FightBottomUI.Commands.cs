@@ -8,6 +8,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.GSFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
+using Engine.Tasks;
 
 /// <summary>The command part of the bar: the click handlers, the dashboard's fill and the target taps.</summary>
 public partial class FightBottomUI
@@ -19,7 +20,7 @@ public partial class FightBottomUI
 
     private static FightMainSC? _Scene() => GSManager.TryGetInstance()?.GetFrameComponent<FightMainSC>(ScProperty.FightMainSC);
 
-    private static void _Play(string soundId) => _ = AudioManager.GetInstance()?.Play("MediaFrame/Audio/" + soundId, soundId, 0);
+    private static void _Play(string soundId) => AudioManager.GetInstance()?.Play("MediaFrame/Audio/" + soundId, soundId, 0).Forget(nameof(FightBottomUI));
 
     // --- click handlers
 

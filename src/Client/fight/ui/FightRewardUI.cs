@@ -9,6 +9,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
 using Client.UI;
+using Engine.Tasks;
 
 /// <summary>
 /// The last screen of a fight: a settlement page with one ranking card per player, then the
@@ -73,7 +74,7 @@ public class FightRewardUI : UIBase
 
     private void _OnNext()
     {
-        if (uiStep == 1) _ = _RefreshRewards();
+        if (uiStep == 1) _RefreshRewards().Forget(nameof(FightRewardUI));
         else if (uiStep == 2) _Stage.SetDoneStep();
     }
 
@@ -91,7 +92,7 @@ public class FightRewardUI : UIBase
         var players = _Data.playerInfos;
         if (players.Count == 0)
         {
-            _ = _RefreshRewards();
+            _RefreshRewards().Forget(nameof(FightRewardUI));
             return;
         }
         _RestartTimer();
@@ -215,7 +216,7 @@ public class FightRewardUI : UIBase
         if (left > 0f) return;
         timerCountdown.Text = "";
         if (uiStep == 2) _Stage.SetDoneStep();
-        else if (uiStep == 1) _ = _RefreshRewards();
+        else if (uiStep == 1) _RefreshRewards().Forget(nameof(FightRewardUI));
     }
 
     private static string? _Text(IReadOnlyList<JToken> entry, int index) => index < entry.Count ? entry[index].ToString() : null;

@@ -52,7 +52,7 @@ public class ParallelDelayAction : ActionBase
     {
         _CancelStarts();
         _startCts = new CancellationTokenSource();
-        _ = _RunStarts(_actionList.ToArray(), _startCts.Token);
+        _RunStarts(_actionList.ToArray(), _startCts.Token).Forget(nameof(ParallelDelayAction));
     }
 
     protected void UpdateParallelActions(float dt)

@@ -5,6 +5,7 @@ using Engine.Scene;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 namespace VemtoFramework.CoreFrame;
 
@@ -365,7 +366,7 @@ public abstract class FrameManager<T> : Component where T : FrameBase
         foreach (var instance in stack.ToArray())
         {
             if (!instance.isHidden) break;
-            _ = _RevealOne(instance);
+            _RevealOne(instance).Forget("FrameManager");
             Log.Info(string.Format("解除隱藏" + KindTag + ": 【{0}】", assetName));
         }
     }

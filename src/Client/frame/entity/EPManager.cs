@@ -172,13 +172,13 @@ public class EPManager : Component, IEPManager
     public async Task Preload(string assetName, Progression? progression = null)
     {
         if (!string.IsNullOrEmpty(assetName)) await CacheResource.GetInstance().Preload(assetName, progression);
-        await _NextFrame();
+        await NextFrame();
     }
 
     public async Task Preload(string bundleName, string assetName, Progression? progression = null)
     {
         if (!string.IsNullOrEmpty(bundleName) && !string.IsNullOrEmpty(assetName)) await CacheBundle.GetInstance().Preload(bundleName, progression);
-        await _NextFrame();
+        await NextFrame();
     }
 
     public async Task Preload(string[] assetNames, Progression? progression = null)
@@ -193,7 +193,7 @@ public class EPManager : Component, IEPManager
                 await CacheResource.GetInstance().Preload(name, _PerItem(progression));
             }
         }
-        await _NextFrame();
+        await NextFrame();
     }
 
     public async Task Preload(string[,] bundleAssetNames, Progression? progression = null)
@@ -211,7 +211,7 @@ public class EPManager : Component, IEPManager
             totalSize = CacheBundle.GetInstance().GetAssetsLength(bundles.ToArray());
             foreach (var bundle in bundles) await CacheBundle.GetInstance().Preload(bundle, _PerItem(progression));
         }
-        await _NextFrame();
+        await NextFrame();
     }
 
     private Progression _PerItem(Progression? progression)
@@ -224,6 +224,4 @@ public class EPManager : Component, IEPManager
             progression?.Invoke(totalSize <= 0 ? 0 : reqSize / totalSize, reqSize, totalSize);
         };
     }
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : GameTask.NextFrame();
 }

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Tasks;
 
 namespace VemtoFramework.EventCenter;
 
@@ -49,7 +50,7 @@ public class EventCenterBase<T> where T : EventCenterBase<T>, new()
     {
         var found = _GetFromCache(funcId);
         if (found is null) return;
-        _ = RunDetached(found);
+        RunDetached(found).Forget("EventCenterBase");
     }
 
     /// <summary>How many events are registered.</summary>

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Tasks;
 
 namespace VemtoFramework.GSIFrame;
 
@@ -33,7 +34,7 @@ public class GameStageBase
     public virtual void ReleaseStage() { }
 
     /// <summary>Resets the stage and runs its set-up without waiting for it.</summary>
-    public void StartInitStage() => _ = RunInitStage();
+    public void StartInitStage() => RunInitStage().Forget(nameof(GameStageBase));
 
     private async Task RunInitStage()
     {

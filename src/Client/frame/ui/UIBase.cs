@@ -12,7 +12,7 @@ public delegate void AnimEndCb();
 /// show animation) and the hide sequence (freeze, hide animation, then close or hide hooks).
 /// Screens are shown and closed only through <see cref="UIManager"/>.
 /// </summary>
-public class UIBase : FrameBase
+public partial class UIBase : FrameBase
 {
     public Canvas? canvas;
     public UISetting uiSetting = new();
@@ -60,9 +60,11 @@ public class UIBase : FrameBase
 
     public override void OnShow(object? obj) { }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId) { }
+    /// <summary>Records a message of <see cref="RefreshIds"/> for the delayed refresh; nothing for any other id.</summary>
+    public override void OnUpdateOnceAfterProtocol(int funcId) => _RecordForRefresh(funcId);
 
-    public override void OnUpdate(float dt) { }
+    /// <summary>Feeds the delayed refresh; nothing while no message is recorded.</summary>
+    public override void OnUpdate(float dt) => _FeedRefresh(dt);
 
     /// <summary>Asks the screen manager to close this very instance.</summary>
     public override void CloseSelf() => UIManager.GetInstance().CloseInstance(this, false, false);

@@ -2,6 +2,7 @@ using Client.Core;
 using Client.UI;
 using Engine.Diagnostics;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The connection tips' screens in the game: the loading overlay and its reconnecting mode,
@@ -21,7 +22,7 @@ public sealed class GameNetTipsScreens : INetTipsScreens
         if (UI is { } ui && ui.CheckIsShowing(UIProperty.PreloadingUI)) ui.Close(UIProperty.PreloadingUI, false, false);
     }
 
-    public void ShowReconnectOverlay() => _ = _ShowReconnectOverlay();
+    public void ShowReconnectOverlay() => _ShowReconnectOverlay().Forget(nameof(GameNetTipsScreens));
 
     private static async Task _ShowReconnectOverlay()
     {

@@ -2,6 +2,7 @@ using Engine.Diagnostics;
 using Engine.Net;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Engine.Tasks;
 
 namespace VemtoFramework.APICenter;
 
@@ -13,7 +14,7 @@ public static class Http
 
     /// <summary>Starts the request and returns at once; a failure inside reaches neither the caller nor the callbacks.</summary>
     public static void Acax(string url, string method, string[,]? headers, object?[,]? body, ResponseHandle? success, ResponseHandle? error) =>
-        _ = _Request(url, method.ToUpperInvariant(), headers, body, success, error);
+        _Request(url, method.ToUpperInvariant(), headers, body, success, error).Forget(nameof(Http));
 
     /// <summary>The request; the task ends after the callback ran and never fails.</summary>
     public static async Task _Request(string url, string method, string[,]? headers, object?[,]? body, ResponseHandle? success, ResponseHandle? error)

@@ -4,6 +4,7 @@ using ProtocolFunc;
 using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.CoreFrame.GSFrame;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The login road's surroundings in the game: the system popups through their events, the
@@ -52,7 +53,7 @@ public sealed class GameLoginRoad : ILoginRoad
         return true;
     }
 
-    public void OpenNewCharUI() => _ = StageFailure.Guard("character creation screen", _OpenNewCharUI);
+    public void OpenNewCharUI() => StageFailure.Guard("character creation screen", _OpenNewCharUI).Forget(nameof(GameLoginRoad));
 
     private static async Task _OpenNewCharUI()
     {

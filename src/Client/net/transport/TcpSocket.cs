@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Engine.Diagnostics;
 using Engine.Threading;
+using Engine.Tasks;
 
 namespace VemtoFramework.NetFrame;
 
@@ -73,7 +74,7 @@ public sealed class TcpSocket : ISocket
             Log.Error("CreateConnect Failed " + error.Message);
             return;
         }
-        _ = ConnectAsync(tcp, address, option.port, generation);
+        ConnectAsync(tcp, address, option.port, generation).Forget(nameof(TcpSocket));
     }
 
     private async Task ConnectAsync(TcpClient tcp, IPAddress address, int port, int generation)
@@ -166,11 +167,11 @@ public sealed class TcpSocket : ISocket
             var stream = tcp.GetStream();
             var write = stream.WriteAsync(data).AsTask();
             Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=#C9FF49>TcpSocket - SentSize: {0} bytes</color>", data.Length));
-            _ = write.ContinueWith(t =>
+            (write.ContinueWith(t =>
             {
                 if (t.IsFaulted) Log.Error("Send Error " + t.Exception?.GetBaseException().Message);
                 else Log.Info("<color=#C9FF49>Sending Buffer Ends</color>");
-            }, TaskScheduler.Default);
+            }, TaskScheduler.Default)).Forget(nameof(TcpSocket));
             return true;
         }
         catch (Exception error) when (error is IOException or ObjectDisposedException or InvalidOperationException)

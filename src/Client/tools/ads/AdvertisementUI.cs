@@ -8,31 +8,17 @@ using VemtoFramework.CoreFrame.UIFrame;
 /// </summary>
 public class AdvertisementUI : UIBase
 {
-    /// <summary>1 once its components are set up, 2 once its events are (and again when it closes), 3 once it has opened.</summary>
-    public int status;
-
     public override void InitOnceComponents() => status = 1;
 
     public override void InitOnceEvents() => GameTask.Run(async () =>
     {
-        await _WaitFor(1);
+        await WaitStatus(1);
         status = 2;
     });
 
-    public override async Task OpenSub()
-    {
-        await _WaitFor(2);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
-    public override void OnShow(object? obj) => GameTask.Run(() => _WaitFor(3));
+    public override void OnShow(object? obj) => GameTask.Run(() => WaitStatus(3));
 
     public override void OnClose() => status = 2;
-
-    /// <summary>Waits, looking once a frame, until the status is reached (at once when it is).</summary>
-    private Task _WaitFor(int wanted)
-    {
-        if (status == wanted) return Task.CompletedTask;
-        return Loop is { } loop ? loop.Tasks.WaitUntil(() => status == wanted) : GameTask.WaitUntil(() => status == wanted);
-    }
 }

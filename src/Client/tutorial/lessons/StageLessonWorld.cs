@@ -4,6 +4,7 @@ using Engine.UI.Lists;
 using Newtonsoft.Json.Linq;
 using ProtocolFunc;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// What the stage lessons (7 to 10) reach of the live game beyond lesson 1's reach: the
@@ -109,7 +110,7 @@ public class StageLessonWorld : LessonWorld
     public virtual string? NpcDialogue(string npcGid) =>
         CoreSystem.GetInstance().gameDB.GetDB<JObject>(Config.GameDB.keyNpcDataDB)?.SelectToken(npcGid)?.Value<string>("NPC_DIALOGS");
 
-    public virtual void StartDialogue(string dialogueId) => _ = DialogueManager.GetInstance().StartDialogue(dialogueId, null, false, false);
+    public virtual void StartDialogue(string dialogueId) => DialogueManager.GetInstance().StartDialogue(dialogueId, null, false, false).Forget(nameof(StageLessonWorld));
 
     // --- the story quest
 

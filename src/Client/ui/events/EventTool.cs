@@ -4,6 +4,7 @@ using Client.Core;
 using Engine.Diagnostics;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>The steps every event shares: its log line, the screen opening, the popup message and the family check.</summary>
 internal static class EventTool
@@ -41,7 +42,7 @@ internal static class EventTool
     public static string? OwnGuid => Player.packetData?.mainChar?.guid;
 
     /// <summary>Starts a handling without waiting; a failure goes to the log.</summary>
-    public static void Start(Func<Task> handling, int funcId) => _ = _Run(handling, funcId);
+    public static void Start(Func<Task> handling, int funcId) => _Run(handling, funcId).Forget(nameof(EventTool));
 
     private static async Task _Run(Func<Task> handling, int funcId)
     {

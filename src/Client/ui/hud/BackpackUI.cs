@@ -12,6 +12,7 @@ using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The player's bag: six tabs (equipment, accessories, materials, props, gems and totems, pet
@@ -205,7 +206,7 @@ public class BackpackUI : UIBase
     {
         if (fromToggle) recordedScollRectVerticalNormalizedValue = 1;
         if (!isOn) return;
-        _ = RefreshItemList(container);
+        RefreshItemList(container).Forget(nameof(BackpackUI));
         _tabs[container].Anim?.Play(AnimName.Start, null);
     }
 

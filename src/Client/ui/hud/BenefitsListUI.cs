@@ -11,6 +11,7 @@ using UtilityTools;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.UIFrame;
 using UIImage = Engine.UI.Widgets.Image;
+using Engine.Tasks;
 
 /// <summary>
 /// The benefit offers: one banner per row of "benefits_group", in banner order, each with its
@@ -150,7 +151,7 @@ public class BenefitsListUI : UIBase
     {
         if (banner.Find("Banner")?.GetComponent<UIImage>() is { } picture
             && CoursePicture.PathIn(BannerFolder, row.PRIMARY_BANNER_CID) is { } path)
-            _ = PicLoader.LoadPic(path, picture);
+            PicLoader.LoadPic(path, picture).Forget(nameof(BenefitsListUI));
         banner.GetComponent<ButtonPlus>().On(() => _Open(row, activity));
         var timeBg = banner.Find("TimeBg");
         if (row.BANNER_DATE == 0) timeBg?.SetActive(false);

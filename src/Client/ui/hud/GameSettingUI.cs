@@ -8,6 +8,7 @@ using UtilityTools;
 using VemtoFramework.AssetLoader.Bundle;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The settings popup of the bubble menu: the Account tab (player id, mobi, binding, verification,
@@ -18,8 +19,6 @@ using VemtoFramework.CoreFrame.UIFrame;
 /// </summary>
 public class GameSettingUI : UIBase
 {
-    /// <summary>0 binding the children, 1 bound, 2 events wired (and again after each closing), 3 open.</summary>
-    public int status;
 
     public LanguageSystem? languageSystem;
     public MainData? mainData;
@@ -166,11 +165,10 @@ public class GameSettingUI : UIBase
         Range(speakSlider, PlayerSetting.Volume.NOTICEABLE_MIN_VOICE_VALUE, PlayerSetting.Volume.MAX_VOICE_VALUE);
     }
 
-    public override void InitOnceEvents() => _ = _InitOnceEvents();
+    public override void InitOnceEvents() => RunStep(1, _InitOnceEvents, 2);
 
-    private async Task _InitOnceEvents()
+    private void _InitOnceEvents()
     {
-        while (status < 1) await _NextFrame();
         accountTog.On(isOn => _OnTab(isOn, _RefreshAccount, acountContent, _accountTogAnim));
         serviceTog.On(isOn => _OnTab(isOn, null, serviceContent, _serviceTogAnim));
         musicTog.On(isOn => _OnTab(isOn, _RefreshMusic, musicContent, _musicTogAnim));
@@ -190,7 +188,7 @@ public class GameSettingUI : UIBase
         socialCommunityBtn.On(() => _OpenWebPage(Config.WebUrl.Type.SocialFacebook));
         languageBtn.On(() =>
         {
-            if (Config.bLocalization) _ = ShowLanguagePanel();
+            if (Config.bLocalization) ShowLanguagePanel().Forget(nameof(GameSettingUI));
             else HudKit.Popup("400041");
         });
         redeemfBtn.On(ShowRedeemPanel, ButtonClickSoundType.Confirm);
@@ -205,24 +203,19 @@ public class GameSettingUI : UIBase
         _WireVolume(speakSlider, speakIncreBtn, speakDecreBtn, v => PlayerSetting.Volume.voiceVolume = v);
 
         redeemfBtn?.Node.Parent?.SetActive(!BundleDistributor.GetInstance().IsReviewProcess());
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        while (status < 2) await _NextFrame();
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _Open();
+        _Open().Forget(nameof(GameSettingUI));
     }
 
     private async Task _Open()
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         mainContent?.SetActive(true);
         if (accountTog is { IsOn: true }) _RefreshAccount();
         else
@@ -244,7 +237,6 @@ public class GameSettingUI : UIBase
         mainContent?.SetActive(false);
     }
 
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     // tabs
 
@@ -409,7 +401,7 @@ public class GameSettingUI : UIBase
             if (rows is not null)
                 foreach (var child in rows.Children.ToArray()) Destruction.DestroyImmediate(child);
 
-            languageSystem?.LoopData(language => _ = _AddLanguageRow(rows, group, language));
+            languageSystem?.LoopData(language => _AddLanguageRow(rows, group, language).Forget(nameof(GameSettingUI)));
 
             panel.Find("block")?.GetComponent<ButtonPlus>().On(() => panel.SetActive(false), ButtonClickSoundType.Block);
             var confirm = _Button(panel.Find("main/confirm/Group"));

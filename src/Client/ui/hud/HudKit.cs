@@ -3,6 +3,7 @@ using Client.Core;
 using Engine.Diagnostics;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// What the map page's screens share: opening a screen by name (group 0, its "CoreFrame/UI/" pack,
@@ -11,7 +12,7 @@ using VemtoFramework.CoreFrame.UIFrame;
 public static class HudKit
 {
     /// <summary>Opens a screen by name with the loading overlay, without waiting; a failure is logged.</summary>
-    public static void Open(string screenName, object? obj = null) => _ = ShowAsync(screenName, obj, loading: true);
+    public static void Open(string screenName, object? obj = null) => ShowAsync(screenName, obj, loading: true).Forget(nameof(HudKit));
 
     /// <summary>Shows a screen by name; completes with the screen, or none when it could not be shown (logged).</summary>
     public static async Task<UIBase?> ShowAsync(string screenName, object? obj, bool loading)

@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using NoticeSystem;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The bar of six buttons at the foot of the map page (menu, pet, main character, quest, backpack,
@@ -21,7 +22,6 @@ public class MainBottomUI : UIBase
     public const float BackpackSignalWait = 10f;
 
     public ButtonPlus? _quest, _mainchar, _pet, _shop, _backpack, _menu;
-    private DeltaTimer _flushTimer = new(true);
     private NoticeItem? _petNotice;
     private bool _waitingForItems;
 
@@ -31,7 +31,7 @@ public class MainBottomUI : UIBase
     private static UIManager? Screens => UIManager.TryGetInstance();
 
     /// <summary>Leaves whatever menu page is open and returns to the map page.</summary>
-    public static void CloseCurrentShowingPage() => _ = SwitchToTargetUIPage("", null, null);
+    public static void CloseCurrentShowingPage() => SwitchToTargetUIPage("", null, null).Forget(nameof(MainBottomUI));
 
     /// <summary>Whether the player looks at the map page now: no menu page shows and the top bar does.</summary>
     public static bool IsAtMainPage()
@@ -42,7 +42,7 @@ public class MainBottomUI : UIBase
     }
 
     /// <summary>Switches the map page to the shop page under the value bar.</summary>
-    public static void OpenIAPShop() => _ = SwitchToTargetUIPage(UIProperty.ShopUI, _CloseShopUIByStatus, null);
+    public static void OpenIAPShop() => SwitchToTargetUIPage(UIProperty.ShopUI, _CloseShopUIByStatus, null).Forget(nameof(MainBottomUI));
 
     private static bool _IsShowing(string page) => page == UIProperty.MobEquipUI ? MobEquipUI.IsShowing() : HudKit.Showing(page);
 
@@ -54,7 +54,6 @@ public class MainBottomUI : UIBase
         _shop = _ButtonIn("Shop");
         _backpack = _ButtonIn("Backpack");
         _menu = _ButtonIn("Menu");
-        _flushTimer = new DeltaTimer(true);
         _RegisterNotices();
     }
 
@@ -115,16 +114,16 @@ public class MainBottomUI : UIBase
     public override void InitOnceEvents()
     {
         const string sound = "20200";
-        _pet.On(() => { if (!HudKit.Showing(UIProperty.MobListUI)) _ = SwitchToTargetUIPage(UIProperty.MobListUI, _CloseMobEquipUIByStatus, null); }, sound);
-        _shop.On(() => { if (!HudKit.Showing(UIProperty.ShopUI)) _ = SwitchToTargetUIPage(UIProperty.ShopUI, _CloseShopUIByStatus, null); }, sound);
+        _pet.On(() => { if (!HudKit.Showing(UIProperty.MobListUI)) SwitchToTargetUIPage(UIProperty.MobListUI, _CloseMobEquipUIByStatus, null).Forget(nameof(MainBottomUI)); }, sound);
+        _shop.On(() => { if (!HudKit.Showing(UIProperty.ShopUI)) SwitchToTargetUIPage(UIProperty.ShopUI, _CloseShopUIByStatus, null).Forget(nameof(MainBottomUI)); }, sound);
         _mainchar.On(() =>
         {
             if (HudKit.Showing(UIProperty.MainCharEquipUI)) return;
             HudKit.Close(UIProperty.MainBottomUI);
-            _ = SwitchToTargetUIPage(UIProperty.MainCharEquipUI, _CloseMainCharEquipUIByStatus, null);
+            SwitchToTargetUIPage(UIProperty.MainCharEquipUI, _CloseMainCharEquipUIByStatus, null).Forget(nameof(MainBottomUI));
         }, sound);
-        _quest.On(() => { if (!HudKit.Showing(UIProperty.QuestUI)) _ = SwitchToTargetUIPage(UIProperty.QuestUI, _CloseQuestUIByStatus, null); }, sound);
-        _backpack.On(() => { if (!HudKit.Showing(UIProperty.BackpackUI)) _ = OnShowBackpack(); }, sound);
+        _quest.On(() => { if (!HudKit.Showing(UIProperty.QuestUI)) SwitchToTargetUIPage(UIProperty.QuestUI, _CloseQuestUIByStatus, null).Forget(nameof(MainBottomUI)); }, sound);
+        _backpack.On(() => { if (!HudKit.Showing(UIProperty.BackpackUI)) OnShowBackpack().Forget(nameof(MainBottomUI)); }, sound);
         _menu.On(() => HudKit.Open(UIProperty.BubbleMenuUI), sound);
     }
 
@@ -141,17 +140,13 @@ public class MainBottomUI : UIBase
         CPetWearList.funcId, CSkillList.funcId, CSkill.funcId, CFamily.funcId, CCommunity.funcId, CStorage.funcId,
     ];
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (Array.IndexOf(_RefreshingMessages(), funcId) >= 0) _flushTimer.SetTimer(0.5f);
-    }
+    protected override int[] RefreshIds => _RefreshingMessages();
 
-    public override void OnUpdate(float dt)
-    {
-        if (_flushTimer.IsTimerTimeout()) return;
-        _flushTimer.UpdateTimer(dt);
-        if (_flushTimer.IsTimerTimeout()) _RefreshNoticeItem();
-    }
+    protected override float RefreshDelay => 0.5f;
+
+    protected override bool RefreshWaitsForOpen => false;
+
+    protected override void RefreshAfterProtocol() => _RefreshNoticeItem();
 
     private void _RefreshNoticeItem()
     {
@@ -175,11 +170,11 @@ public class MainBottomUI : UIBase
         {
             var ui = UIManager.GetInstance();
             bool overlayWasUp = ui.CheckIsShowing(UIProperty.PreloadingUI);
-            if (!overlayWasUp) _ = ui.ShowLoading(0, PopupKit.LoadFromBundles ? UIProperty.BundleOf(UIProperty.PreloadingUI) : "", UIProperty.PreloadingUI);
+            if (!overlayWasUp) ui.ShowLoading(0, PopupKit.LoadFromBundles ? UIProperty.BundleOf(UIProperty.PreloadingUI) : "", UIProperty.PreloadingUI).Forget(nameof(MainBottomUI));
             var limit = new RealTimer();
             limit.SetTimer(BackpackSignalWait);
             limit.Play();
-            while (!CSignal.isFinishUserItem && !limit.IsTimerTimeout()) await _NextFrame();
+            while (!CSignal.isFinishUserItem && !limit.IsTimerTimeout()) await NextFrame();
             if (!overlayWasUp) ui.CloseLoading(UIProperty.PreloadingUI);
             if (!CSignal.isFinishUserItem)
             {
@@ -191,8 +186,6 @@ public class MainBottomUI : UIBase
         }
         finally { _waitingForItems = false; }
     }
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     /// <summary>Opens one menu page under the value bar (an empty name: back to the map page).</summary>
     internal static async Task SwitchToTargetUIPage(string? assetName, Action? backCb, object? args)
@@ -227,7 +220,7 @@ public class MainBottomUI : UIBase
         if (Screens?.GetFrameComponent<MainCharEquipUI>(UIProperty.MainCharEquipUI) is not { } page) return;
         if (!page.HasAnySubPageOpening())
         {
-            _ = HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true);
+            HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(nameof(MainBottomUI));
             Log.Info("關閉英雄介面UI");
             CloseCurrentShowingPage();
         }
@@ -239,7 +232,7 @@ public class MainBottomUI : UIBase
         if (MobEquipUI.Showing() is { } detail)
         {
             bool subPage = detail.HasAnySubPageOpening();
-            if (!subPage) _ = HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true);
+            if (!subPage) HudKit.ShowAsync(UIProperty.MainBottomUI, null, loading: true).Forget(nameof(MainBottomUI));
             detail.CloseUIFormByStatus();
             if (!subPage) Screens?.Reveal(UIProperty.MobListUI);
         }

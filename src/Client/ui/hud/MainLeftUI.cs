@@ -7,7 +7,6 @@ using Engine.UI.Widgets;
 using Newtonsoft.Json.Linq;
 using NoticeSystem;
 using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.Utility.Timer;
 
 /// <summary>
 /// The column on the left of the map page, opened and closed with the top bar: the activity list,
@@ -25,7 +24,6 @@ public class MainLeftUI : UIBase
     public bool _isPlayQuestActive;
     public ButtonPlus? btnActivityList, btnDailySign, btnBenefits, btnUnlockCourse, btnNavigation;
     public NoticeItem? dailySignNoticeItem, activitiesNoticeItem;
-    private DeltaTimer _flushTimer = new(true);
     private readonly float _flushTime = 0.5f;
 
     /// <summary>How often the tracker's highlight was fired.</summary>
@@ -51,7 +49,6 @@ public class MainLeftUI : UIBase
         btnNavigation = this.Bound<ButtonPlus>("Navigation");
         dailySignNoticeItem = this.BoundNode("DailySign")?.FindDescendant("noticeItem")?.GetComponent<NoticeItem>();
         activitiesNoticeItem = this.BoundNode("ActivityList")?.FindDescendant("noticeItem")?.GetComponent<NoticeItem>();
-        _flushTimer = new DeltaTimer(true);
     }
 
     public override void InitOnceEvents()
@@ -168,14 +165,20 @@ public class MainLeftUI : UIBase
             questActiveFired++;
             _isPlayQuestActive = false;
         }
-        if (_flushTimer.IsTimerTimeout()) return;
-        _flushTimer.UpdateTimer(dt);
-        if (_flushTimer.IsTimerTimeout()) _RefreshNoticeItem();
+        base.OnUpdate(dt);
     }
+
+    protected override int[] RefreshIds => [CPropMix.funcId, COperationEvent.funcId];
+
+    protected override float RefreshDelay => _flushTime;
+
+    protected override bool RefreshWaitsForOpen => false;
+
+    protected override void RefreshAfterProtocol() => _RefreshNoticeItem();
 
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (funcId == CGuideQuest.funcId) _UpdateQuestFollowingData();
-        else if (funcId == CPropMix.funcId || funcId == COperationEvent.funcId) _flushTimer.SetTimer(_flushTime);
+        else base.OnUpdateOnceAfterProtocol(funcId);
     }
 }

@@ -26,7 +26,6 @@ public class MainTopUI : UIBase
     public ButtonPlus? btnAddMobi, btnAddCoin, btnServerList, btnBonus;
     public Slider? sliderExp;
     public ButtonPlus? btnParty, btnScepter;
-    public DeltaTimer flushTimer = new(true);
 
     /// <summary>The portrait now under the mask, or none before the first refresh.</summary>
     public PlayerIcon? playerIcon { get; private set; }
@@ -57,13 +56,12 @@ public class MainTopUI : UIBase
         sliderExp = this.Bound<Slider>("ExpSlider");
         btnParty = this.Bound<ButtonPlus>("Party");
         btnScepter = this.Bound<ButtonPlus>("Scepter");
-        flushTimer = new DeltaTimer(true);
         partyNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePartyChange, 0));
     }
 
     public override void InitOnceEvents()
     {
-        btnAddMobi.On(() => _ = _OnAddMobi(), ButtonClickSoundType.IncreaseAmount);
+        btnAddMobi.On(() => _OnAddMobi().Forget(nameof(MainTopUI)), ButtonClickSoundType.IncreaseAmount);
         btnAddCoin.On(_OnAddCoin, ButtonClickSoundType.IncreaseAmount);
         btnServerList.On(_OnServerList);
         btnBonus.On(() => HudKit.Open(UIProperty.BonusUI));
@@ -85,7 +83,7 @@ public class MainTopUI : UIBase
         HudKit.Close(UIProperty.MapRightUI);
     }
 
-    public override void OnShow(object? obj) => _ = _InitBasicDisplay();
+    public override void OnShow(object? obj) => _InitBasicDisplay().Forget(nameof(MainTopUI));
 
     public override void OnClose() => CoreSystem.GetInstance().mapManager.isBackToMainPage = false;
 
@@ -99,7 +97,7 @@ public class MainTopUI : UIBase
 
     private void _RefreshAll()
     {
-        _ = _RefreshHeadInfo();
+        _RefreshHeadInfo().Forget(nameof(MainTopUI));
         _RefreshLevelInfo();
         _RefreshPowerInfo();
         _RefreshMobiInfo();
@@ -185,19 +183,12 @@ public class MainTopUI : UIBase
     private static readonly Func<int>[] _RefreshingMessages =
         [() => CQuestStat.funcId, () => CPropShort.funcId, () => CPropLong.funcId, () => CPartyEnlist.funcId, () => CPropStr.funcId];
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol()) return;
-        if (!_RefreshingMessages.Any(id => id() == funcId)) return;
-        flushTimer.SetTimer(FlushTime);
-        Log.Info("更新MainTopUI");
-    }
+    protected override bool HoldsRefresh => NewbieTutorial.IsLockingUpdateUIAfterProtocol();
 
-    public override void OnUpdate(float dt)
+    protected override float RefreshDelay => FlushTime;
+
+    protected override void RefreshAfterProtocol()
     {
-        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol() || flushTimer.IsTimerTimeout()) return;
-        flushTimer.UpdateTimer(dt);
-        if (!flushTimer.IsTimerTimeout()) return;
         try
         {
             Log.Info("Start Update UI After Protocol");
@@ -208,6 +199,14 @@ public class MainTopUI : UIBase
         {
             Log.Error("Error occured when updating UI : " + error);
         }
+    }
+
+    public override void OnUpdateOnceAfterProtocol(int funcId)
+    {
+        if (NewbieTutorial.IsLockingUpdateUIAfterProtocol()) return;
+        if (!_RefreshingMessages.Any(id => id() == funcId)) return;
+        RecordForRefresh(funcId);
+        Log.Info("更新MainTopUI");
     }
 
     private async Task _OnAddMobi()

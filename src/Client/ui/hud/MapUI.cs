@@ -8,6 +8,7 @@ using Engine.UI;
 using Engine.UI.Widgets;
 using MapFrame;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// A map overlay: the family function bar (family card, level-up, visit link, quests and four empty
@@ -67,7 +68,7 @@ public class MapUI : UIBase
     public override void InitOnceEvents()
     {
         Bottom_FunctionBarBtn.On(_ToggleFunctionBar);
-        Left_PartyBtn.On(() => _ = HudKit.ShowAsync(UIProperty.PartyPopupUI, null, loading: true));
+        Left_PartyBtn.On(() => HudKit.ShowAsync(UIProperty.PartyPopupUI, null, loading: true).Forget(nameof(MapUI)));
         Left_Zoom.On(() => { });
     }
 

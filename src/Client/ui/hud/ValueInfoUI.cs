@@ -2,6 +2,7 @@ using Client.UI;
 using Client.Core;
 using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The thin bar over full-page screens: combat power, mobi and coin with their add buttons, and the
@@ -63,8 +64,8 @@ public class ValueInfoUI : UIBase
 
     public override void CloseSub()
     {
-        _ = HudKit.ShowAsync(UIProperty.MainTopUI, null, loading: false);
-        _ = HudKit.ShowAsync(UIProperty.MapRightUI, null, loading: false);
+        HudKit.ShowAsync(UIProperty.MainTopUI, null, loading: false).Forget(nameof(ValueInfoUI));
+        HudKit.ShowAsync(UIProperty.MapRightUI, null, loading: false).Forget(nameof(ValueInfoUI));
     }
 
     /// <summary>A menu page is open under the bar: the map's chat bar stays out of the page's way until the bar closes.</summary>

@@ -3,6 +3,7 @@ using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// A title and a block of explanatory text in a panel that grows with its text up to 900 wide.
@@ -13,12 +14,10 @@ public class DescriptionUI : UIBase
 {
     public const float _maxWidth = 900f;
 
-    private int _status;
     private Node? _main, _line;
     private Label? _title, _subTitle, _desc;
     private ContentSizeFitter? _contentSizeFitter;
 
-    public int status => _status;
     public RectTransform? mainRect => _main?.GetComponent<RectTransform>();
 
     public override void InitOnceComponents()
@@ -29,32 +28,30 @@ public class DescriptionUI : UIBase
         _subTitle = this.Bound<Label>("SubTitle");
         _desc = this.Bound<Label>("Desc");
         _contentSizeFitter = _main?.GetComponent<ContentSizeFitter>();
-        _status = 1;
+        status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _BindEvents();
+    public override void InitOnceEvents() => RunStep(1, _BindEvents, 2);
 
-    private async Task _BindEvents()
+    private void _BindEvents()
     {
-        await _WaitFor(1);
-        _status = 2;
     }
 
     public override async Task OnPreShow(object? obj)
     {
-        await _WaitFor(2);
-        _status = 3;
+        await WaitStatus(2);
+        status = 3;
     }
 
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _Display(obj);
+        _Display(obj).Forget(nameof(DescriptionUI));
     }
 
     private async Task _Display(object? obj)
     {
-        await _WaitFor(3);
+        await WaitStatus(3);
         if (obj is not object?[] { Length: > 0 } args) return;
         if (_contentSizeFitter is not null) _contentSizeFitter.HorizontalFit = FitMode.PreferredSize;
         if (_title is not null) _title.Text = PopupKit.Text(args[0]);
@@ -70,7 +67,7 @@ public class DescriptionUI : UIBase
         }
     }
 
-    public override void OnClose() => _status = 2;
+    public override void OnClose() => status = 2;
 
     public override void ShowAnim(AnimEndCb animEndCb)
     {
@@ -82,14 +79,5 @@ public class DescriptionUI : UIBase
     {
         if (_main is null) { animEndCb(); return; }
         PopupKit.HideSequence(_main, () => animEndCb());
-    }
-
-    private async Task _WaitFor(int stage)
-    {
-        while (_status < stage && !IsDestroyed)
-        {
-            if (Loop is { } loop) await loop.Tasks.NextFrame();
-            else return;
-        }
     }
 }

@@ -4,6 +4,7 @@ using Engine.Loop;
 using Engine.UI;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
+using Engine.Tasks;
 
 /// <summary>
 /// One marquee line: its queue of waiting messages (inserted at the front, played from the
@@ -40,7 +41,7 @@ public class MarqueeBase
         if (!_isPlaying && MarqueeCacheNum() > 0) Play();
     }
 
-    public void Play() => _ = _PlaySequence();
+    public void Play() => _PlaySequence().Forget(nameof(MarqueeBase));
 
     public virtual void Stop()
     {

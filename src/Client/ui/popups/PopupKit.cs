@@ -10,6 +10,7 @@ using Engine.UI.Text;
 using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// What the system popups share: widgets found under their bind names, nodes found by path,
@@ -37,7 +38,7 @@ public static class PopupKit
     public static bool LoadFromBundles { get; set; } = true;
 
     /// <summary>Starts a sound of the sound pack by its id, without waiting for it.</summary>
-    public static void PlaySound(string soundId) => _ = PlaySoundAsync(soundId);
+    public static void PlaySound(string soundId) => PlaySoundAsync(soundId).Forget(nameof(PopupKit));
 
     /// <summary>Plays a sound of the sound pack by its id; completes with the playing sounds (none when it cannot play).</summary>
     public static async Task<AudioBase[]> PlaySoundAsync(string soundId)
@@ -53,7 +54,7 @@ public static class PopupKit
     }
 
     /// <summary>The shared popup-opening sound.</summary>
-    public static void PlayPopupUIShowSound() => _ = AudioFunc.PlayPopupUIShowSound();
+    public static void PlayPopupUIShowSound() => AudioFunc.PlayPopupUIShowSound().Forget(nameof(PopupKit));
 
     public static FrameLoop? Loop => FrameLoop.Main;
 

@@ -7,6 +7,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>Lists the rewards of a ranking by rank bands, from the tables "rankreward" and "reward_data".</summary>
 public class RankRewardPreviewPopupUI : UIBase
@@ -35,7 +36,7 @@ public class RankRewardPreviewPopupUI : UIBase
         if (obj is null) return;
         _rankRewardId = PopupKit.Text(obj);
         Log.Info("##### RankRewardId : " + _rankRewardId);
-        _ = _RefreshRows();
+        _RefreshRows().Forget(nameof(RankRewardPreviewPopupUI));
     }
 
     public override void OnClose() => _rankRewardId = "";

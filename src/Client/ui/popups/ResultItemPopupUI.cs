@@ -10,6 +10,7 @@ using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
 using Color = Engine.Graphics.Color;
+using Engine.Tasks;
 
 /// <summary>
 /// Reveals one result, an item or a pet, as a success or a failure: a tinted overlay fades in,
@@ -61,7 +62,7 @@ public class ResultItemPopupUI : UIBase
         {
             // pet names are written by players: shown as plain text
             _itemName?.TMPMaterial(RichTextParser.Escape(mob.name ?? ""), "#FFFFFF", "NotoSansCJKtc-Bold SDF_o_01");
-            _ = _LoadModel(mob);
+            _LoadModel(mob).Forget(nameof(ResultItemPopupUI));
         }
         else if (result.itemBase is { } item)
         {

@@ -1,6 +1,7 @@
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>Describes one feature-unlock course: title, description, unlock condition and a localized picture.</summary>
 public class UnlockCourseDescUI : UIBase
@@ -26,7 +27,7 @@ public class UnlockCourseDescUI : UIBase
         if (_desc is not null) _desc.Text = info.courseDesc ?? "";
         if (_unlockCondition is not null)
             _unlockCondition.Text = (info.courseUnlockConditionDesc ?? "") + StringTool.ReplaceSystemTagWithValue_Order("420065", null, [QuestName(info.questItem)], false);
-        _ = CoursePicture.Load(info.courseImgId, _image);
+        CoursePicture.Load(info.courseImgId, _image).Forget(nameof(UnlockCourseDescUI));
     }
 
     /// <summary>The unlocking quest's name, or none (the tag is then removed).</summary>

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>Lists every feature-unlock course of the player, with a lock mark while the feature is locked and a button to its description.</summary>
 public class UnlockCourseUI : UIBase
@@ -37,7 +38,7 @@ public class UnlockCourseUI : UIBase
             PopupKit.SetActive(row.Find("Lock"), !info.IsUnlock());
             if (row.At<Label>("Title") is { } title) title.Text = info.courseTitle ?? "";
             var course = info;
-            row.At<ButtonPlus>("Btn").On(() => _ = PopupKit.Show(UIProperty.UnlockCourseDescUI, course, loading: true), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            row.At<ButtonPlus>("Btn").On(() => PopupKit.Show(UIProperty.UnlockCourseDescUI, course, loading: true).Forget(nameof(UnlockCourseUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
     }
 }

@@ -7,6 +7,7 @@ using Engine.UI.Widgets;
 using Newtonsoft.Json.Linq;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// Shows what a fashion item or a pet costume looks like: a live model rendered by a camera
@@ -204,7 +205,7 @@ public class AvatarPreviewUiPref : EPBase
         if (!on)
         {
             if (!CoreSystem.isQuit) _Studios?.LeaveRtCamStudio(StudioMark);
-            await _NextFrame();
+            await NextFrame();
             return;
         }
         var pet = curMobItem;
@@ -239,9 +240,8 @@ public class AvatarPreviewUiPref : EPBase
         modelImage?.Node.SetActive(true);
     }
 
-    private Task _NextFrame() => Node.Scene?.Manager.Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
-    private static void _Unawaited(Task task) => _ = _Logged(task);
+    private static void _Unawaited(Task task) => _Logged(task).Forget(nameof(AvatarPreviewUiPref));
 
     private static async Task _Logged(Task task)
     {

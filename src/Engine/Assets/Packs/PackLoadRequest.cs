@@ -1,3 +1,4 @@
+using Engine.Tasks;
 namespace Engine.Assets.Packs;
 
 /// <summary>
@@ -47,7 +48,7 @@ public sealed class PackLoadRequest
     {
         var request = new PackLoadRequest();
         var context = SynchronizationContext.Current;
-        _ = System.Threading.Tasks.Task.Run(() =>
+        (System.Threading.Tasks.Task.Run(() =>
         {
             Pack? pack = null;
             Exception? error = null;
@@ -59,7 +60,7 @@ public sealed class PackLoadRequest
             }
             if (context is null) request.Finish(pack, error);
             else context.Post(_ => request.Finish(pack, error), null);
-        });
+        })).Forget(nameof(PackLoadRequest));
         return request;
     }
 

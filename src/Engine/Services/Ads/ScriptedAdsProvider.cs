@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Engine.Diagnostics;
+using Engine.Tasks;
 
 namespace Engine.Services.Ads;
 
@@ -103,7 +104,7 @@ public sealed class ScriptedAdsProvider : IAdsProvider, IDisposable
             if (error is not null) onLoaded(null, error);
             else onLoaded(make(), null);
         }
-        if (delay > TimeSpan.Zero) _ = Task.Delay(delay).ContinueWith(_ => Post(Answer), TaskScheduler.Default);
+        if (delay > TimeSpan.Zero) (Task.Delay(delay).ContinueWith(_ => Post(Answer), TaskScheduler.Default)).Forget(nameof(ScriptedAdsProvider));
         else Post(Answer);
     }
 

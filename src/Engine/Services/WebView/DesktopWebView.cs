@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Tasks;
 
 namespace Engine.Services.WebView;
 
@@ -20,7 +21,7 @@ public sealed class DesktopWebView : IWebView
     {
         var address = Check(url);
         if (address is null) return false;
-        _ = LaunchAsync(address);
+        LaunchAsync(address).Forget(nameof(DesktopWebView));
         return true;
     }
 

@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI.Widgets;
+using Engine.Tasks;
 
 namespace Engine.UI.Lists;
 
@@ -182,7 +183,7 @@ public sealed class RecycleView : Component
     {
         if (Scroll is null) return;
         bool dragging = Scroll.IsDragging;
-        if (Layout == RecycleLayout.Page && _wasDragging && !dragging && _rows.Count > 0) _ = SnapTo(_NearestPage(), 0.2f);
+        if (Layout == RecycleLayout.Page && _wasDragging && !dragging && _rows.Count > 0) SnapTo(_NearestPage(), 0.2f).Forget(nameof(RecycleView));
         _wasDragging = dragging;
         _UpdateVisible();
     }

@@ -127,7 +127,7 @@ public abstract class MapModeBase(int modeType)
     {
         bool showsFreeze = !Screens.CheckIsShowing(UIProperty.FreezeUI);
         await FreezeUI.Show("", GroupId);
-        _ = RunTutorialTask(tutorialId, showsFreeze);
+        RunTutorialTask(tutorialId, showsFreeze).Forget(nameof(MapModeBase));
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Engine.Tasks;
 
 namespace DialogueSys;
 
@@ -29,7 +30,7 @@ public class DialogueDriverNode : DialogueDriverBase
             Stop(false);
             return;
         }
-        _ = _Guarded(_ProceedToNextNode(currentRunningNode?.mainNodePort.inputGuid), _dialogueId);
+        _Guarded(_ProceedToNextNode(currentRunningNode?.mainNodePort.inputGuid), _dialogueId).Forget(nameof(DialogueDriverNode));
     }
 
     protected override void _OnSetEventOption()
@@ -38,7 +39,7 @@ public class DialogueDriverNode : DialogueDriverBase
         {
             if (option is not DialogueEventDataForNode port) continue;
             string target = port.inputGuid;
-            port.action = () => _ = _Guarded(_ProceedToNextNode(target), _dialogueId);
+            port.action = () => _Guarded(_ProceedToNextNode(target), _dialogueId).Forget(nameof(DialogueDriverNode));
         }
         _dialogueUI?.SetEventBtns(_currentDialogueEventDatas);
     }

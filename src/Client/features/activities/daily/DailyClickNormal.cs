@@ -4,6 +4,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>The full sign-in panel opened from the map's left column: title, banner, close and help.</summary>
 public class DailyClickNormal : DailyClickBase
@@ -44,7 +45,7 @@ public class DailyClickNormal : DailyClickBase
     {
         _RestartTick();
         if (bannerBg is not null)
-            _ = PicLoader.LoadPic("coreframe/res/activity/" + PlayerSetting.GetLocalizationLanguageForLoadPic() + StringTool.GetStrByCodeInPreQQ(BannerCode) + ".png", bannerBg);
+            PicLoader.LoadPic("coreframe/res/activity/" + PlayerSetting.GetLocalizationLanguageForLoadPic() + StringTool.GetStrByCodeInPreQQ(BannerCode) + ".png", bannerBg).Forget(nameof(DailyClickNormal));
         bannerText?.TMPNormal("", "#FFFFFF");
     }
 }

@@ -1,3 +1,4 @@
+using VemtoFramework.Utility.Timer;
 using System.Globalization;
 using System.Numerics;
 using Client.Core;
@@ -11,7 +12,6 @@ using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.Utility.Timer;
 
 /// <summary>
 /// The monthly sign-in: a cell per day of the month with its reward, the accumulated-days milestones
@@ -28,15 +28,11 @@ public class DailyClickUI : UIBase
     public const string StudioMark = "DailyClickUI";
     public const string ShopPromptText = "魔幣不足是否前往商城";
 
-    public int status;
     public int signDays;
     public int useType = 1;
     public int snapDays;
     public SystemTimeData? systemTimeData;
     public Args.ArgsSystem? argsSystem;
-    public List<int> receiveProtocal = [];
-    public DeltaTimer _refreshTimer = new(true);
-    public float _refreshTime = 0.2f;
     public List<int> accArchiveList = [];
     public List<ItemBase> accRewardItems = [];
     public PlayerData? playerData;
@@ -68,8 +64,6 @@ public class DailyClickUI : UIBase
         playerData = CoreSystem.GetInstance().playerData;
         systemTimeData = playerData?.systemTimeData;
         argsSystem = new Args.ArgsSystem();
-        receiveProtocal = [];
-        _refreshTimer = new DeltaTimer(true);
         dailyClickNormal.rootContent = Node.FindDescendant("Normal");
         dailyClickPop.rootContent = Node.FindDescendant("Pop");
         dailyClickDB = DataTable.Get("daily_punch");
@@ -80,19 +74,17 @@ public class DailyClickUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvents();
+    public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
-    private async Task _InitEvents()
+    private void _InitEvents()
     {
-        while (status < 1) await GameTask.NextFrame();
         dailyClickNormal.InitEvent();
         dailyClickPop.InitEvent();
-        status = 2;
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2) await GameTask.NextFrame();
+        await WaitStatus(2);
         await _InitGrid(dailyClickNormal.scroll);
         await _InitGrid(dailyClickPop.scroll);
         status = 3;
@@ -108,12 +100,12 @@ public class DailyClickUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _Show(obj);
+        _Show(obj).Forget(nameof(DailyClickUI));
     }
 
     private async Task _Show(object? obj)
     {
-        while (status < 3) await GameTask.NextFrame();
+        await WaitStatus(3);
         dailyClickNormal.rootContent?.SetActive(false);
         dailyClickPop.rootContent?.SetActive(false);
         useType = int.TryParse(Convert.ToString(obj, CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out int use) ? use : 0;
@@ -135,24 +127,17 @@ public class DailyClickUI : UIBase
 
     public override void OnUpdate(float dt)
     {
+        base.OnUpdate(dt);
         if (status < 3 || !Node.ActiveInHierarchy) return;
         layout.deltaTimer.UpdateTimer(dt);
         if (layout.deltaTimer.IsTickTimeout()) _RefreshTime();
-        if (receiveProtocal.Count == 0) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (!_refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveInHierarchy) _ = _LoadReward();
-        receiveProtocal.Clear();
     }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (status != 3 || !Node.ActiveInHierarchy || funcId != DedAzizo.CProtocol.CPropMix.funcId) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(_refreshTime);
-        _refreshTimer.Play();
-        receiveProtocal.Add(funcId);
-    }
+    protected override int[] RefreshIds => [DedAzizo.CProtocol.CPropMix.funcId];
+
+    protected override bool TakesRefresh(int funcId) => status >= 3 && Node.ActiveInHierarchy;
+
+    protected override void RefreshAfterProtocol() => ViewUpdate();
 
     public override void OnClose()
     {
@@ -167,7 +152,7 @@ public class DailyClickUI : UIBase
     public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
 
     /// <summary>Starts a reward load.</summary>
-    public void ViewUpdate() => _ = _LoadReward();
+    public void ViewUpdate() => _LoadReward().Forget(nameof(DailyClickUI));
 
     // --- the sign-in state ---
 
@@ -322,7 +307,7 @@ public class DailyClickUI : UIBase
         var doubleCheck = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId);
         if ((playerData?.mainData?.mobi ?? 0) < cost)
         {
-            doubleCheck?.Emit(StringTool.GetStrByCode("410012"), ShopPromptText, () => _ = _GoToShop());
+            doubleCheck?.Emit(StringTool.GetStrByCode("410012"), ShopPromptText, () => _GoToShop().Forget(nameof(DailyClickUI)));
             return;
         }
         doubleCheck?.Emit(StringTool.GetStrByCode("410012"), prompt, () =>

@@ -11,6 +11,7 @@ using NoticeSystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using static GAdMobEventHandlers;
+using Engine.Tasks;
 
 /// <summary>
 /// The idle income popup of the map fairy: the idle time stored and its maximum, the patrol yields
@@ -45,8 +46,6 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
 
     public List<string> shownActivityDrops { get; } = [];
 
-    /// <summary>Counted when the idle data service redraws the time text (a full store).</summary>
-    public int refreshCount { get; private set; }
 
     private readonly AdvertisementOfferHandler _adJobs = new((int)AdvertisementRewardEnum.IDLE_INCOME, () => HudKit.Popup("410348"),
         error => EventTool.PopupText(StringTool.GetStrByCode("410349") + ": " + error?.Message));
@@ -152,8 +151,8 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
         expMainCharText?.TMPNormal(_Yield(heroExp), "#FFFFFF");
         expPetText?.TMPNormal(_Yield(petExp), "#FFFFFF");
         int generation = ++_fillGeneration;
-        _ = _FillIcons(dropRewardContent, DropItems(group!).Select(g => _Item(g, 0)), shownDrops, generation);
-        _ = _FillActivityDrops(generation);
+        (_FillIcons(dropRewardContent, DropItems(group!).Select(g => _Item(g, 0)), shownDrops, generation)).Forget(nameof(IdleRewardPopupUI));
+        _FillActivityDrops(generation).Forget(nameof(IdleRewardPopupUI));
         RefreshExtraRewards();
         UpdateIdleRewardTime();
     }

@@ -105,7 +105,7 @@ public class ScepterUI : UIBase
         string title = StringTool.GetStrByCode("410012");
         if (paid < MainData.ScepterData.scepterCostMobis)
         {
-            doubleCheck?.Emit(title, StringTool.GetStrByCode("431001"), () => _ = _GoToShop());
+            doubleCheck?.Emit(title, StringTool.GetStrByCode("431001"), () => _GoToShop().Forget(nameof(ScepterUI)));
             return;
         }
         int days = CoreSystem.GetInstance().playerData.mainData.sceprerData.GetRemainingDays();

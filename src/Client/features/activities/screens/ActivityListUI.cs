@@ -10,8 +10,8 @@ using StoreSys;
 using UtilityTools;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.Utility.Timer;
 using UIImage = Engine.UI.Widgets.Image;
+using Engine.Tasks;
 
 /// <summary>
 /// The open activities, one banner row each in banner order, with the period and a red dot where
@@ -30,7 +30,6 @@ public class ActivityListUI : UIBase
     public Node? _content;
 
     /// <summary>The delayed red-dot re-check after activity messages.</summary>
-    public DeltaTimer? _flushTimer;
 
     public float _flushTime = 0.5f;
 
@@ -53,7 +52,6 @@ public class ActivityListUI : UIBase
         _title = Node.FindDescendant("Title")?.GetComponent<Label>();
         _content = Node.FindDescendant("Content");
         _activityPref ??= Node.FindDescendant("ActivityPref");
-        _flushTimer = new DeltaTimer(true);
         _title?.TMPNormal(StringTool.GetStrByCode("370074"), "#FFFFFF");
     }
 
@@ -75,20 +73,13 @@ public class ActivityListUI : UIBase
         _RefreshContent();
     }
 
-    public override void OnUpdate(float dt)
-    {
-        if (_flushTimer is null || _flushTimer.IsTimerTimeout()) return;
-        _flushTimer.UpdateTimer(dt);
-        if (_flushTimer.IsTimerTimeout()) _RefreshNoticeItem();
-    }
+    protected override int[] RefreshIds => [CPropStr.funcId, COperationEvent.funcId];
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (funcId != CPropStr.funcId && funcId != COperationEvent.funcId) return;
-        _flushTimer?.Reset();
-        _flushTimer?.SetTimer(_flushTime);
-        _flushTimer?.Play();
-    }
+    protected override float RefreshDelay => _flushTime;
+
+    protected override bool RefreshWaitsForOpen => false;
+
+    protected override void RefreshAfterProtocol() => _RefreshNoticeItem();
 
     private void _RefreshNoticeItem()
     {
@@ -168,7 +159,7 @@ public class ActivityListUI : UIBase
     public static void LoadBanner(string? pictureId, UIImage picture)
     {
         if (string.IsNullOrEmpty(pictureId)) return;
-        _ = PicLoader.LoadPic(BannerFolder + PlayerSetting.GetLocalizationLanguageForLoadPic() + pictureId + ".png", picture);
+        PicLoader.LoadPic(BannerFolder + PlayerSetting.GetLocalizationLanguageForLoadPic() + pictureId + ".png", picture).Forget(nameof(ActivityListUI));
     }
 
     /// <summary>The local date and time of Unix seconds, "yyyy/MM/dd HH:mm".</summary>

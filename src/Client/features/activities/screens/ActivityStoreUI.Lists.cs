@@ -8,6 +8,7 @@ using NoticeSystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using UIImage = Engine.UI.Widgets.Image;
+using Engine.Tasks;
 
 /// <summary>The quest and bonus tabs of the activity store: the two quest lists and the bonus sections of each bonus type.</summary>
 public partial class ActivityStoreUI
@@ -39,14 +40,14 @@ public partial class ActivityStoreUI
         var once = questContent.Find("tabGroup/activity")?.GetComponent<Toggle>();
         void ListDaily()
         {
-            _ = _RefreshQuest(ActivityQuests(QuestData.QUEST_TYPE_ACTIVITY_DAILY), hint);
+            _RefreshQuest(ActivityQuests(QuestData.QUEST_TYPE_ACTIVITY_DAILY), hint).Forget(nameof(ActivityStoreUI));
             _SubTabLabels(daily, once, "410027", "240077");
         }
         daily.On(on => { if (on) ListDaily(); });
         once.On(on =>
         {
             if (!on) return;
-            _ = _RefreshQuest(ActivityQuests(QuestData.QUEST_TYPE_ACTIVITY_ONCE), hint);
+            _RefreshQuest(ActivityQuests(QuestData.QUEST_TYPE_ACTIVITY_ONCE), hint).Forget(nameof(ActivityStoreUI));
             _SubTabLabels(daily, once, "410027", "240077");
         });
         if (daily is { IsOn: true }) ListDaily();
@@ -119,7 +120,7 @@ public partial class ActivityStoreUI
         void List(int tag)
         {
             hint?.SetActive(false);
-            _ = _UpdateBonusEffect(_BonusRoot, tag);
+            _UpdateBonusEffect(_BonusRoot, tag).Forget(nameof(ActivityStoreUI));
             _SubTabLabels(drop, effect, dropCode, "400349");
         }
         drop.On(on => { if (on) List(DROPTAG); });

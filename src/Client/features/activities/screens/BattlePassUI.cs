@@ -9,8 +9,8 @@ using UtilityTools;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.Utility.Timer;
 using UIImage = Engine.UI.Widgets.Image;
+using Engine.Tasks;
 
 /// <summary>
 /// The running battle pass: its banner and two periods, the pass level with the exp toward the next
@@ -46,10 +46,6 @@ public partial class BattlePassUI : UIBase
     public NoticeItem? questNoticeItem;
 
     /// <summary>The message ids received since the last refresh.</summary>
-    public List<int> receiveProtocol = [];
-
-    public DeltaTimer? _refreshTimer;
-    public float _refreshTime = 0.2f;
 
     /// <summary>How many times the screen refreshed after messages (tests).</summary>
     public int viewUpdates { get; private set; }
@@ -78,8 +74,6 @@ public partial class BattlePassUI : UIBase
     public override void InitOnceComponents()
     {
         battlePassData = Pass;
-        receiveProtocol = [];
-        _refreshTimer = new DeltaTimer(true);
         _currentBuyLevel = _minBuyLevel = _maxBuyLevel = 0;
         _SetMainUI();
         _InitSBPPurchasingUI();
@@ -186,7 +180,7 @@ public partial class BattlePassUI : UIBase
         var activity = CoreSystem.GetInstance().playerData.activityData.GetActivityById(Pass.eventId);
         if (activity is null) return;
         if (introImg is not null && !activity.secondaryBannerCid.IsNullOrZeroEmpty())
-            _ = PicLoader.LoadPic(BannerFolder + PlayerSetting.GetLocalizationLanguageForLoadPic() + activity.secondaryBannerCid + ".png", introImg);
+            PicLoader.LoadPic(BannerFolder + PlayerSetting.GetLocalizationLanguageForLoadPic() + activity.secondaryBannerCid + ".png", introImg).Forget(nameof(BattlePassUI));
         string start = ActivityListUI.LocalTime(activity.timeStampActivityStart);
         string end = ActivityListUI.LocalTime(activity.timeStampActivityEnd);
         string unplayable = ActivityListUI.LocalTime(activity.timeStampUnplayable);
@@ -220,22 +214,13 @@ public partial class BattlePassUI : UIBase
     /// <summary>The message ids a refresh follows: the property messages and the quest state (read per call: the ids belong to the last registration).</summary>
     public static int[] RefreshingMessages() => [CPropStr.funcId, CPropByte.funcId, CPropLong.funcId, CQuestStat.funcId];
 
+    protected override bool HoldsRefresh => false;
+
+    protected override void RefreshAfterProtocol() => ViewUpdate();
+
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
-        if (!RefreshingMessages().Contains(funcId) || _refreshTimer is null) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(_refreshTime);
-        _refreshTimer.Play();
-        receiveProtocol.Add(funcId);
-    }
-
-    public override void OnUpdate(float dt)
-    {
-        if (receiveProtocol.Count == 0 || _refreshTimer is null) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (!_refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveInHierarchy) ViewUpdate();
-        receiveProtocol.Clear();
+        if (RefreshingMessages().Contains(funcId)) RecordForRefresh(funcId);
     }
 
     /// <summary>The refresh after messages: the quest dot, the target level back to the next level, the middle and bottom parts and the open panels.</summary>

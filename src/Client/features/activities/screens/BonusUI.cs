@@ -10,6 +10,7 @@ using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The player's timed bonuses: icon, description and time left of each, rebuilt at every show and
@@ -96,8 +97,8 @@ public class BonusUI : UIBase
         _bonusScrollView?.Clear();
         if (bonuses.Length == 0)
         {
-            _ = HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("410439"), _hintLayer);
-            _ = _bonusScrollView?.Refresh();
+            HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode("410439"), _hintLayer).Forget(nameof(BonusUI));
+            _bonusScrollView?.Refresh().Forget(nameof(BonusUI));
             return;
         }
         foreach (var (bonus, time) in ListedRows(bonuses))
@@ -105,7 +106,7 @@ public class BonusUI : UIBase
             shown.Add((bonus, time));
             _bonusScrollView?.Add(new RecycleRow(RowSize, new BonusCellData { action = cell => cell.bonus?.GetBonus(bonus.bonusCid, bonus.bonusDesc, time) }));
         }
-        _ = _bonusScrollView?.Refresh();
+        _bonusScrollView?.Refresh().Forget(nameof(BonusUI));
     }
 
     /// <summary>The rows of the bonuses in their order, each with its time text; a bonus whose countdown ran out is left out.</summary>

@@ -20,8 +20,6 @@ public abstract class PassQuestScreen : UIBase
     public static readonly Vector2 CellSize = new(890, 210);
     public const string White = "#FFFFFF";
 
-    public int status;
-
     public QuestData? questData;
     public HintPref? questEmptyHint;
     public RecycleView? questScroll;
@@ -68,7 +66,7 @@ public abstract class PassQuestScreen : UIBase
 
     private async Task _InitEvent()
     {
-        await _WaitFor(1);
+        await WaitStatus(1);
         InitEvents();
         status = 2;
     }
@@ -78,7 +76,7 @@ public abstract class PassQuestScreen : UIBase
 
     public override async Task OpenSub()
     {
-        await _WaitFor(2);
+        await WaitStatus(2);
         if (questScroll is not null)
         {
             questScroll.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(QuestCell));
@@ -95,7 +93,7 @@ public abstract class PassQuestScreen : UIBase
 
     private async Task _Show()
     {
-        await _WaitFor(3);
+        await WaitStatus(3);
         Show();
     }
 
@@ -119,11 +117,6 @@ public abstract class PassQuestScreen : UIBase
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
 
     public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
-
-    private async Task _WaitFor(int stage)
-    {
-        while (status < stage) await GameTask.NextFrame();
-    }
 
     /// <summary>Loads a list, one row a quest in the given order; the hint shows when there is none.</summary>
     protected void Load(List<QuestItem> quests)

@@ -349,7 +349,7 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
         var check = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI);
         if (CoreSystem.GetInstance().playerData.mainData.mobi >= DaraPrice)
             check?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("289122"), () => _Send(DaraIndex));
-        else check?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("410238"), () => _ = _ToShop());
+        else check?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("410238"), () => _ToShop().Forget(nameof(PokingLotteryUI)));
     }
 
     private async Task _ToShop()
@@ -443,7 +443,7 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
         if (_Info is not { } info) return;
         _CloseAll();
         topUpAnyQuest = Milestones(eventLotteryRewardDB, info);
-        _ = _RefreshRewardList();
+        _RefreshRewardList().Forget(nameof(PokingLotteryUI));
         storeContent?.SetActive(true);
     }
 

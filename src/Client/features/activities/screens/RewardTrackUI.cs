@@ -10,8 +10,8 @@ using UtilityTools;
 using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using VemtoFramework.Utility.Timer;
 using UIImage = Engine.UI.Widgets.Image;
+using Engine.Tasks;
 
 /// <summary>
 /// The frame the reward-track screens share (the eight-day top-up, the first top-up and the online
@@ -23,17 +23,10 @@ using UIImage = Engine.UI.Widgets.Image;
 /// </summary>
 public abstract class RewardTrackUI : UIBase
 {
-    public const float RefreshTime = 0.2f;
     public const int CellPoolSize = 6;
     public static readonly System.Numerics.Vector2 CellSize = new(890, 210);
     public const string White = "#FFFFFF";
 
-    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 list ready.</summary>
-    public int status;
-
-    public List<int> receiveProtocal = [];
-    public DeltaTimer _refreshTimer = new(true);
-    public float _refreshTime = RefreshTime;
     public MainData? mainData;
     public List<QuestItem> topUpAnyQuest = [];
     public List<QuestItem> topUpVipQuest = [];
@@ -115,8 +108,6 @@ public abstract class RewardTrackUI : UIBase
     private void _InitUIComponent()
     {
         status = 0;
-        receiveProtocal = [];
-        _refreshTimer = new DeltaTimer(true);
         topUpAnyQuest = [];
         topUpVipQuest = [];
         var core = CoreSystem.GetInstance();
@@ -154,16 +145,16 @@ public abstract class RewardTrackUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _Logged(_InitEvent(), "the controls");
+    public override void InitOnceEvents() => _Logged(_InitEvent(), "the controls").Forget(nameof(RewardTrackUI));
 
     private async Task _InitEvent()
     {
-        while (status < 1) await _NextFrame();
-        topUpAnyTog.On(isOn => { if (isOn) _ = _Logged(_RefreshRewardList(topUpAnyQuest), "the any track"); });
-        topUpVipTog.On(isOn => { if (isOn) _ = _Logged(_RefreshRewardList(topUpVipQuest), "the VIP track"); });
+        await WaitStatus(1);
+        topUpAnyTog.On(isOn => { if (isOn) _Logged(_RefreshRewardList(topUpAnyQuest), "the any track").Forget(nameof(RewardTrackUI)); });
+        topUpVipTog.On(isOn => { if (isOn) _Logged(_RefreshRewardList(topUpVipQuest), "the VIP track").Forget(nameof(RewardTrackUI)); });
         infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(HelpCode)),
             ButtonClickSoundType.Common);
-        rechargeBtn.On(() => _ = _Logged(_GoToShop(), "the shop"), ButtonClickSoundType.Confirm);
+        rechargeBtn.On(() => _Logged(_GoToShop(), "the shop").Forget(nameof(RewardTrackUI)), ButtonClickSoundType.Confirm);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
         InitExtraEvents();
         status = 2;
@@ -171,7 +162,7 @@ public abstract class RewardTrackUI : UIBase
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         await _InitList();
         status = 3;
     }
@@ -195,21 +186,21 @@ public abstract class RewardTrackUI : UIBase
 
     public override void OnShow(object? obj)
     {
-        _ = AudioFunc.PlayPopupUIShowSound();
-        _ = _Logged(_ShowUI(obj), "the showing");
+        AudioFunc.PlayPopupUIShowSound().Forget(nameof(RewardTrackUI));
+        _Logged(_ShowUI(obj), "the showing").Forget(nameof(RewardTrackUI));
     }
 
     private async Task _ShowUI(object? obj)
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         if (!TakeArgument(obj)) return;
         _InitTopUpAny();
         _InitTopUpVip();
         mainContent?.SetActive(true);
-        if (descImg is not null && CoursePicture.PathIn(BenefitsListUI.BannerFolder, BannerId) is { } path) _ = _Logged(PicLoader.LoadPic(path, descImg), "the banner");
+        if (descImg is not null && CoursePicture.PathIn(BenefitsListUI.BannerFolder, BannerId) is { } path) _Logged(PicLoader.LoadPic(path, descImg), "the banner").Forget(nameof(RewardTrackUI));
         WriteTopUpAmount();
         ShowExtra();
-        if (topUpAnyTog?.IsOn == true) _ = _Logged(_RefreshRewardList(topUpAnyQuest), "the any track");
+        if (topUpAnyTog?.IsOn == true) _Logged(_RefreshRewardList(topUpAnyQuest), "the any track").Forget(nameof(RewardTrackUI));
         else
         {
             if (topUpAnyTog is not null) topUpAnyTog.IsOn = true;
@@ -220,23 +211,13 @@ public abstract class RewardTrackUI : UIBase
     /// <summary>Writes the accumulated top-up amount, shortened.</summary>
     protected void WriteTopUpAmount() => _Write(currentRechargeValueText, null, UnitConverter.NumUnitToString(mainData?.topUpData.topUpMobi ?? 0));
 
+    protected override void RefreshAfterProtocol() => ViewUpdate();
+
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (status != 3 || !Watches(funcId)) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(_refreshTime);
-        _refreshTimer.Play();
-        receiveProtocal.Add(funcId);
+        RecordForRefresh(funcId);
         AfterWatchedMessage();
-    }
-
-    public override void OnUpdate(float dt)
-    {
-        if (status != 3 || receiveProtocal.Count == 0) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (!_refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveSelf) ViewUpdate();
-        receiveProtocal.Clear();
     }
 
     /// <summary>Rebuilds the rows of the selected track and refills the list.</summary>
@@ -247,12 +228,12 @@ public abstract class RewardTrackUI : UIBase
         if (topUpAnyTog?.IsOn == true)
         {
             _InitTopUpAny();
-            _ = _Logged(_RefreshRewardList(topUpAnyQuest), "the any track");
+            _Logged(_RefreshRewardList(topUpAnyQuest), "the any track").Forget(nameof(RewardTrackUI));
         }
         else
         {
             _InitTopUpVip();
-            _ = _Logged(_RefreshRewardList(topUpVipQuest), "the VIP track");
+            _Logged(_RefreshRewardList(topUpVipQuest), "the VIP track").Forget(nameof(RewardTrackUI));
         }
     }
 
@@ -309,7 +290,7 @@ public abstract class RewardTrackUI : UIBase
         if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.MainBottomUI) is null) return;
         CloseSelf();
         HudKit.Close(UIProperty.BenefitsListUI);
-        while (!MainBottomUI.IsAtMainPage()) await _NextFrame();
+        while (!MainBottomUI.IsAtMainPage()) await NextFrame();
         MainBottomUI.OpenIAPShop();
     }
 
@@ -318,8 +299,6 @@ public abstract class RewardTrackUI : UIBase
 
     protected static void _Write(Label? label, string? code, string? text = null) =>
         label?.TMPNormal(text ?? StringTool.GetStrByCode(code), White);
-
-    protected Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
 

@@ -8,6 +8,7 @@ using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The adventure book: a snapping page view whose one page is a carousel of four big buttons,
@@ -121,7 +122,7 @@ public class AdventureUI : UIBase
             var buttons = page;
             view.Add(new RecycleRow(PageCellSize, new CoronaScrollerCellData { action = cell => _FillPage(cell, buttons) }));
         }
-        _ = _RefreshAndSnap(view, currentSelectedPageIndex);
+        _RefreshAndSnap(view, currentSelectedPageIndex).Forget(nameof(AdventureUI));
     }
 
     private async Task _RefreshAndSnap(RecycleView view, int index)
@@ -168,13 +169,13 @@ public class AdventureUI : UIBase
         int next = currentSelectedPageIndex + step;
         if (next < 0 || next > listPageDatas.Count - 1 || coronaScrollerPageView is null) return;
         currentSelectedPageIndex = next;
-        _ = coronaScrollerPageView.SnapTo(next, 0.3f);
+        coronaScrollerPageView.SnapTo(next, 0.3f).Forget(nameof(AdventureUI));
         _RefreshArrow();
     }
 
     // --- the contents
 
-    private void _OpenEpMainUI() => _ = OpenEpMainUI();
+    private void _OpenEpMainUI() => OpenEpMainUI().Forget(nameof(AdventureUI));
 
     /// <summary>
     /// Opens the episode map once the server's challenge-star data is complete, with the loading
@@ -188,7 +189,7 @@ public class AdventureUI : UIBase
         try
         {
             var ui = UIManager.GetInstance();
-            _ = ui.ShowLoading(0, PopupKit.LoadFromBundles ? UIProperty.BundleOf(UIProperty.PreloadingUI) : "", UIProperty.PreloadingUI);
+            ui.ShowLoading(0, PopupKit.LoadFromBundles ? UIProperty.BundleOf(UIProperty.PreloadingUI) : "", UIProperty.PreloadingUI).Forget(nameof(AdventureUI));
             float waited = 0;
             while (!CSignal.isFinishUserChallengeStar && waited < challengeStarWaitSeconds && !IsDestroyed && Loop is { } loop)
             {

@@ -12,6 +12,7 @@ using VemtoFramework.AssetLoader;
 using VemtoFramework.CoreFrame.GSFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using Color = Engine.Graphics.Color;
+using Engine.Tasks;
 
 /// <summary>
 /// The screen of the extra-content map: a strip of banners, one per area, centred on the chosen
@@ -136,7 +137,7 @@ public class DLCMainUI : UIBase, IDLCMainListener
             }
             banner.SetActive(true);
             if (banner.GetComponent<Image>() is { } image)
-                _ = PicLoader.LoadPic(BannerFolder + PlayerSetting.GetLocalizationLanguageForLoadPic() + (dlcMapDB?[key] as JObject)?.Value<string>("BANNER") + ".png", image);
+                PicLoader.LoadPic(BannerFolder + PlayerSetting.GetLocalizationLanguageForLoadPic() + (dlcMapDB?[key] as JObject)?.Value<string>("BANNER") + ".png", image).Forget(nameof(DLCMainUI));
             if (banner.GetComponent<Button>() is { } button)
             {
                 button.OnClick.RemoveAllListeners();

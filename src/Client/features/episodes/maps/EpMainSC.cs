@@ -10,6 +10,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.Utility.Timer;
 using Color = Engine.Graphics.Color;
+using Engine.Tasks;
 
 /// <summary>
 /// The episode world map: the main-story episodes of the shown difficulty stand as name plates
@@ -159,7 +160,7 @@ public class EpMainSC : EpBaseSC
         Log.Info("Timer not Timeout");
         delayTimer.Play();
         cts = new CancellationTokenSource();
-        _ = _RefreshAfterDelay(cts);
+        _RefreshAfterDelay(cts).Forget(nameof(EpMainSC));
     }
 
     private async Task _RefreshAfterDelay(CancellationTokenSource mine)

@@ -9,6 +9,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.GSFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>
 /// The overlay of the episode world map: the title, the three difficulty buttons with the locks
@@ -169,8 +170,8 @@ public class EpMainUI : UIBase
         if (isShowing) return;
         var map = GSManager.TryGetInstance()?.GetFrameComponent<EpMainSC>(ScProperty.EpMainSC);
         if (map is not null && map.GetDifficultyLevel == diff) return;
-        _ = showLoadingTransAni(true, TransitionSeconds);
-        _ = delaySelectDifficultyLevel(diff, SwitchDelaySeconds);
+        showLoadingTransAni(true, TransitionSeconds).Forget(nameof(EpMainUI));
+        delaySelectDifficultyLevel(diff, SwitchDelaySeconds).Forget(nameof(EpMainUI));
     }
 
     /// <summary>The curtain: presses are ignored while it runs.</summary>

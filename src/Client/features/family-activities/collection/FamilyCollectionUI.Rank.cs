@@ -9,6 +9,7 @@ using Engine.UI.Widgets;
 using RankingSys;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -66,8 +67,8 @@ public partial class FamilyCollectionUI
             characterRankingStart += members.Count;
             familyRankingList = families;
             familyRankingStart += families.Count;
-            familyTogUpdate = () => _ = _Logged(() => _RankRedraw(true), "given its family ranking");
-            personalTogUpdate = () => _ = _Logged(() => _RankRedraw(false), "given its member ranking");
+            familyTogUpdate = () => (_Logged(() => _RankRedraw(true), "given its family ranking")).Forget(nameof(FamilyCollectionUI));
+            personalTogUpdate = () => (_Logged(() => _RankRedraw(false), "given its member ranking")).Forget(nameof(FamilyCollectionUI));
             rankFamilyTog.On(on => { if (on) _RankSubTabOn(true); });
             rankPersonalTog.On(on => { if (on) _RankSubTabOn(false); });
             rankContent?.SetActive(true);
@@ -95,8 +96,8 @@ public partial class FamilyCollectionUI
     {
         (family ? familyTogUpdate : personalTogUpdate)?.Invoke();
         _SubTabLabels(rankFamilyTog, rankPersonalTog);
-        lastPage.On(() => _ = _Logged(() => PreviousPage(family), "paged back"), ButtonClickSoundType.Common);
-        nextPage.On(() => _ = _Logged(() => NextPage(family), "paged on"), ButtonClickSoundType.Common);
+        lastPage.On(() => (_Logged(() => PreviousPage(family), "paged back")).Forget(nameof(FamilyCollectionUI)), ButtonClickSoundType.Common);
+        nextPage.On(() => (_Logged(() => NextPage(family), "paged on")).Forget(nameof(FamilyCollectionUI)), ButtonClickSoundType.Common);
     }
 
     /// <summary>Writes the two sub-tab labels, the one on in white.</summary>

@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -31,8 +32,8 @@ public partial class FamilyCollectionUI
     {
         _CloseAllContent();
         _FindRewardNodes();
-        familyTogUpdate = () => _ = _Logged(() => _RewardRedraw(true), "given its family rewards");
-        personalTogUpdate = () => _ = _Logged(() => _RewardRedraw(false), "given its own rewards");
+        familyTogUpdate = () => (_Logged(() => _RewardRedraw(true), "given its family rewards")).Forget(nameof(FamilyCollectionUI));
+        personalTogUpdate = () => (_Logged(() => _RewardRedraw(false), "given its own rewards")).Forget(nameof(FamilyCollectionUI));
         void Labels() => _SubTabLabels(rewardFamilyTog, rewardPersonalTog);
         rewardFamilyTog.On(on => { if (on) { familyTogUpdate?.Invoke(); Labels(); } });
         rewardPersonalTog.On(on => { if (on) { personalTogUpdate?.Invoke(); Labels(); } });

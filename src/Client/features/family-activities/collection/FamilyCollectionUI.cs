@@ -13,8 +13,8 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using VemtoFramework.Utility.Timer;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -28,7 +28,6 @@ namespace FamilySystem;
 /// </summary>
 public partial class FamilyCollectionUI : UIBase
 {
-    public const float RefreshTime = 0.2f;
     public const int MaxPicks = 99;
     public const string White = "#FFFFFF";
     public const string QuestTab = "130004", RankTab = "410057", RewardTab = "410056", Title = "260170", FamilyLevel = "260048";
@@ -36,14 +35,10 @@ public partial class FamilyCollectionUI : UIBase
     public const string NoMatchingItem = "130005", PassesRequired = "130006", TooManyPicks = "410215", NothingPicked = "200058";
     public static readonly System.Numerics.Vector2 GridCellSize = new(200, 200);
 
-    public int status;
     public FamilyData? familyData;
     public RankingData? rankingData;
     public Action? familyTogUpdate, personalTogUpdate;
     public HintPref? totalRankHint, personalRankHint;
-    public List<int> receiveProtocal = [];
-    public DeltaTimer _refreshTimer = new(true);
-    public float _refreshTime = RefreshTime;
     public List<RankingBase> characterRankingList = [], familyRankingList = [];
     public Node? mainContent, questContent, rankContent, rewardContent, backPopContent;
     public RecycleView? rankScroll, backPopScroll;
@@ -51,9 +46,6 @@ public partial class FamilyCollectionUI : UIBase
     public NoticeItem? rewardNoticeItem, familyRewardNoticeItem, personalRewardNoticeItem;
     public ButtonPlus? infoBtn, returnBtn;
     public Label? panelNameText, familyLvText, timeTitle, textTime;
-
-    /// <summary>How many delayed redraws ran.</summary>
-    public int refreshCount { get; private set; }
 
     /// <summary>The quest rows drawn now, in list order.</summary>
     public List<QuestPref> QuestRows { get; } = [];
@@ -71,7 +63,7 @@ public partial class FamilyCollectionUI : UIBase
 
     public override void BeginInit() { }
 
-    public override void InitOnceComponents() => _ = _Logged(_InitFamilyCollectionUI, "bound");
+    public override void InitOnceComponents() => _Logged(_InitFamilyCollectionUI, "bound").Forget(nameof(FamilyCollectionUI));
 
     /// <summary>Runs a step not waited for; a failure is logged, naming the step.</summary>
     private static async Task _Logged(Func<Task> step, string what)
@@ -86,8 +78,6 @@ public partial class FamilyCollectionUI : UIBase
         var player = CoreSystem.GetInstance().playerData;
         familyData = player.familyData;
         rankingData = player.rankingData;
-        receiveProtocal = [];
-        _refreshTimer = new DeltaTimer(true);
         mainContent = this.BoundNode("Main");
         questContent = this.BoundNode("QuestContent");
         rankContent = this.BoundNode("RankContent");
@@ -131,26 +121,26 @@ public partial class FamilyCollectionUI : UIBase
         PopupKit.LabelIn(rewardTog?.Node)?.TMPNormal(StringTool.GetStrByCode(RewardTab), White);
     }
 
-    public override void InitOnceEvents() => _ = _Logged(_InitEvent, "given its handlers");
+    public override void InitOnceEvents() => _Logged(_InitEvent, "given its handlers").Forget(nameof(FamilyCollectionUI));
 
     private async Task _InitEvent()
     {
-        while (status < 1 && !IsDestroyed) await _NextFrame();
+        await WaitStatus(1);
         if (IsDestroyed) return;
-        questTog.On(on => { if (on) _ = _RefreshQuestList(); });
+        questTog.On(on => { if (on) _RefreshQuestList().Forget(nameof(FamilyCollectionUI)); });
         rankTog.On(on =>
         {
             if (on)
             {
                 _ResetRankingList();
-                _ = _Logged(_RefreshRankList, "given its rankings");
+                _Logged(_RefreshRankList, "given its rankings").Forget(nameof(FamilyCollectionUI));
             }
-            else _ = _Logged(_ResetRankingPanel, "cleared of its rankings");
+            else _Logged(_ResetRankingPanel, "cleared of its rankings").Forget(nameof(FamilyCollectionUI));
         });
         rewardTog.On(on =>
         {
             if (on) _RefreshRewardList(true);
-            else _ = _Logged(_ResetRewardPanel, "cleared of its rewards");
+            else _Logged(_ResetRewardPanel, "cleared of its rewards").Forget(nameof(FamilyCollectionUI));
         });
         int notice = NoticeConditionRegister.NoticeHasFamilyCollectionReward;
         rewardNoticeItem?.RegisterNotice(new NoticeInfo(notice, 0));
@@ -159,13 +149,13 @@ public partial class FamilyCollectionUI : UIBase
         infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?
             .Emit(StringTool.GetStrByCode(HelpTitle), StringTool.GetStrByCode(HelpText)), ButtonClickSoundType.Common);
         returnBtn.On(CloseSelf, ButtonClickSoundType.Close);
-        if (questTog?.IsOn == true) Network.GetInstance().mudServerMgr.SFamily.SendData(38, []);
+        if (questTog?.IsOn == true) Network.GetInstance().mudServerMgr.SFamily.SendData(FamilySystem.FamilyData.ActionOpenCollection, []);
         status = 2;
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2 && !IsDestroyed) await _NextFrame();
+        await WaitStatus(2);
         await SocialKit.InitList(rankScroll, 6, nameof(QuestCell));
         await SocialKit.InitList(backPopScroll, 24, nameof(SharedIconCell));
         status = 3;
@@ -176,39 +166,31 @@ public partial class FamilyCollectionUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _Logged(_ShowUI, "shown");
+        _Logged(_ShowUI, "shown").Forget(nameof(FamilyCollectionUI));
     }
 
     private async Task _ShowUI()
     {
-        while (status < 3 && !IsDestroyed) await _NextFrame();
+        await WaitStatus(3);
         if (status < 3) return;
         PopupKit.SetActive(mainContent, true);
-        if (questTog?.IsOn == true) _ = _RefreshQuestList();
+        if (questTog?.IsOn == true) _RefreshQuestList().Forget(nameof(FamilyCollectionUI));
         if (questTog is not null) questTog.IsOn = true;
         _ResetRankingList();
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyCollectionReward);
         familyLvText?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order(FamilyLevel, null, [MyFamily.lv.ToString(CultureInfo.InvariantCulture)]), White);
     }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (status < 3 || (funcId != CFamily.funcId && funcId != CFamilyMember.funcId && funcId != CInvAdd.funcId)) return;
-        ProtocolRefresh.Note(_refreshTimer, receiveProtocal, _refreshTime, funcId);
-    }
+    protected override int[] RefreshIds => [CFamily.funcId, CFamilyMember.funcId, CInvAdd.funcId];
 
-    public override void OnUpdate(float dt)
-    {
-        if (!ProtocolRefresh.Due(_refreshTimer, receiveProtocal, dt)) return;
-        if (Node.ActiveInHierarchy) ViewUpdate();
-        receiveProtocal.Clear();
-    }
+    protected override bool HoldsRefresh => false;
+
+    protected override void RefreshAfterProtocol() => ViewUpdate();
 
     /// <summary>Redraws the tab on show (the rankings are not redrawn) and re-checks the red dots.</summary>
     public void ViewUpdate()
     {
-        refreshCount++;
-        if (questTog?.IsOn == true) _ = _RefreshQuestList();
+        if (questTog?.IsOn == true) _RefreshQuestList().Forget(nameof(FamilyCollectionUI));
         if (rewardTog?.IsOn == true) _RefreshRewardList(false);
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyCollectionReward);
     }
@@ -271,7 +253,7 @@ public partial class FamilyCollectionUI : UIBase
             give.On(() =>
             {
                 if (items.Count == 0) HudKit.Popup(NoMatchingItem);
-                else _ = _Logged(() => _ShowBackPop(items, held), "given its hand-in popup");
+                else (_Logged(() => _ShowBackPop(items, held), "given its hand-in popup")).Forget(nameof(FamilyCollectionUI));
             }, ButtonClickSoundType.Confirm);
             row.familyCollection?.Find("myCount")?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(items.Count.ToString(CultureInfo.InvariantCulture), White);
         }
@@ -374,8 +356,6 @@ public partial class FamilyCollectionUI : UIBase
     public override void ShowAnim(AnimEndCb animEndCb) => SocialKit.Pop(mainContent, true, animEndCb);
 
     public override void HideAnim(AnimEndCb animEndCb) => SocialKit.Pop(mainContent, false, animEndCb);
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.NextFrame();
 }

@@ -13,6 +13,7 @@ using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.DedAzizo;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -118,8 +119,8 @@ public abstract class CampaignRankScreen : UIBase
         _Toggle(FirstTab).On(on => _OnTab(FirstTab, on), ToggleClickSoundType.Common, ToggleClickSoundType.None);
         _Toggle(SecondTab).On(on => _OnTab(SecondTab, on), ToggleClickSoundType.Common, ToggleClickSoundType.None);
         _info.On(_OpenInfo, ButtonClickSoundType.Common);
-        _leftArrow.On(() => _ = _TurnPage(-1), ButtonClickSoundType.Common);
-        _rightArrow.On(() => _ = _TurnPage(1), ButtonClickSoundType.Common);
+        _leftArrow.On(() => _TurnPage(-1).Forget(nameof(CampaignRankScreen)), ButtonClickSoundType.Common);
+        _rightArrow.On(() => _TurnPage(1).Forget(nameof(CampaignRankScreen)), ButtonClickSoundType.Common);
     }
 
     public override async Task OpenSub()
@@ -165,7 +166,7 @@ public abstract class CampaignRankScreen : UIBase
         {
             CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(EndedText));
             Log.Info(EndedLog);
-            _ = _CloseAfterShow();
+            _CloseAfterShow().Forget(nameof(CampaignRankScreen));
             return;
         }
         _InitDatas();
@@ -183,11 +184,10 @@ public abstract class CampaignRankScreen : UIBase
     /// <summary>Closes the screen once its showing has finished (a close inside the show is overtaken by it).</summary>
     private async Task _CloseAfterShow()
     {
-        await _NextFrame();
+        await NextFrame();
         if (!IsDestroyed) CloseSelf();
     }
 
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     private void _OnTab(CampaignRankTab tab, bool on)
     {
@@ -199,7 +199,7 @@ public abstract class CampaignRankScreen : UIBase
         {
             _RefreshScrollView(null);
             _RefreshArrow();
-            _ = _RefreshPersonalRank();
+            _RefreshPersonalRank().Forget(nameof(CampaignRankScreen));
             return;
         }
         _QueryRankNum(tab);
@@ -277,7 +277,7 @@ public abstract class CampaignRankScreen : UIBase
                 var shown = row;
                 view?.Add(new RecycleRow(tab!.FamilyRows ? FamilyCellSize : MemberCellSize, new CampaignRankCellData
                 {
-                    action = cell => { if (cell.campaignRankPref is { } pref) _ = _FillCell(pref, shown); },
+                    action = cell => { if (cell.campaignRankPref is { } pref) _FillCell(pref, shown).Forget(nameof(CampaignRankScreen)); },
                 }));
             }
         }
@@ -286,7 +286,7 @@ public abstract class CampaignRankScreen : UIBase
             hint.Node.SetActive(true);
             hint.ParsingEquipHintPref(HintPrefType.NORMAL, tab is null ? null : StringTool.GetStrByCode(tab.ListHint));
         }
-        if (view is not null) _ = view.Refresh();
+        if (view is not null) view.Refresh().Forget(nameof(CampaignRankScreen));
     }
 
     /// <summary>The rows of a reply that belong to the tab: its ranking type, as its record kind.</summary>
@@ -338,7 +338,7 @@ public abstract class CampaignRankScreen : UIBase
                 {
                     ShownPersonal = row;
                     pref.Node.SetActive(true);
-                    await _Fill(pref, row, () => _ = _Claim(tab, row));
+                    await _Fill(pref, row, () => _Claim(tab, row).Forget(nameof(CampaignRankScreen)));
                     Log.Info(PersonalRowLog);
                 }
             }
@@ -356,7 +356,7 @@ public abstract class CampaignRankScreen : UIBase
     /// <summary>Fills a list row after the frame's layout (the list binds its cells while it lays them out), with no claim.</summary>
     private async Task _FillCell(CampaignRankPref pref, RankingBase row)
     {
-        await _NextFrame();
+        await NextFrame();
         if (!pref.IsDestroyed) await _Fill(pref, row, null);
     }
 
@@ -380,8 +380,8 @@ public abstract class CampaignRankScreen : UIBase
     private void _OpenInfo()
     {
         if (CoreSystem.GetInstance().playerData.activityData.GetActivityById(_epId) is not { } activity) return;
-        _ = UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.RankRewardPreviewPopupUI), UIProperty.RankRewardPreviewPopupUI,
-            activity.rankRewardClearSpeed, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+        UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.RankRewardPreviewPopupUI), UIProperty.RankRewardPreviewPopupUI,
+            activity.rankRewardClearSpeed, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(CampaignRankScreen));
     }
 
     public override void ShowAnim(AnimEndCb animEndCb) => UIAnim.PlayShow(Tween, () => animEndCb());

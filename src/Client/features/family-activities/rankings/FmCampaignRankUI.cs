@@ -1,5 +1,6 @@
 using Client.UI.Tween;
 using Engine.Media.Animation;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -54,5 +55,5 @@ public class FmCampaignRankUI : CampaignRankScreen
     protected override void PlayTabAnim(CampaignRankTab tab) => (tab == FamilyTab ? _familyRankAnim : _memberRankAnim)?.Play("Start");
 
     /// <summary>The server's count of ranking type 1 or 2; runs on without the caller waiting.</summary>
-    public void ReceiveFmCampaignRankNum(int type, int rankNum, string epId) => _ = ReceiveRankNum(type, rankNum, epId);
+    public void ReceiveFmCampaignRankNum(int type, int rankNum, string epId) => ReceiveRankNum(type, rankNum, epId).Forget(nameof(FmCampaignRankUI));
 }

@@ -1,4 +1,5 @@
 using Client.UI.Tween;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -44,5 +45,5 @@ public class WrCampaignRankUI : CampaignRankScreen
     protected override CampaignRankPageData NewPageData() => new WrCampaignRankPageData();
 
     /// <summary>The server's count of ranking type 6 or 7; runs on without the caller waiting.</summary>
-    public void ReceiveWrCampaignRankNum(int type, int rankNum, string epId) => _ = ReceiveRankNum(type, rankNum, epId);
+    public void ReceiveWrCampaignRankNum(int type, int rankNum, string epId) => ReceiveRankNum(type, rankNum, epId).Forget(nameof(WrCampaignRankUI));
 }

@@ -6,6 +6,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -17,9 +18,6 @@ namespace FamilySystem;
 public class ChangeFamilyRankUI : UIBase
 {
     public const string NameColour = "#0000CD";
-
-    /// <summary>0 finding the nodes, 1 found, 2 save bound (and again after each closing), 3 open.</summary>
-    public int status;
 
     public CardBase? cardBase;
 
@@ -45,25 +43,19 @@ public class ChangeFamilyRankUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await _NextFrame();
         _saveBtn.On(_Save, ButtonClickSoundType.Confirm);
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        while (status < 2) await _NextFrame();
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI(obj);
+        _ShowUI(obj).Forget(nameof(ChangeFamilyRankUI));
     }
 
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, true, animEndCb);
@@ -74,7 +66,7 @@ public class ChangeFamilyRankUI : UIBase
 
     private async Task _ShowUI(object? obj)
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         cardBase = obj as CardBase;
         rankToggles = [];
         if (rankRoot is null) return;
@@ -112,6 +104,4 @@ public class ChangeFamilyRankUI : UIBase
             CloseSelf();
         });
     }
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

@@ -8,6 +8,7 @@ using NoticeSystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -23,9 +24,6 @@ public class FamilyApplyUI : UIBase
 {
     public const int CellPoolSize = 6;
     public const string CountMax = "/99";
-
-    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
-    public int status;
 
     public HintPref? hintPref;
     public FamilySearchUI? familySearchUI;
@@ -48,7 +46,7 @@ public class FamilyApplyUI : UIBase
 
     private static CardData Cards => CoreSystem.GetInstance().playerData.cardData;
 
-    public override void InitOnceComponents() => _ = _InitFamilyApplyUIComponent();
+    public override void InitOnceComponents() => _InitFamilyApplyUIComponent().Forget(nameof(FamilyApplyUI));
 
     private async Task _InitFamilyApplyUIComponent()
     {
@@ -74,22 +72,20 @@ public class FamilyApplyUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await _NextFrame();
         familyInviteToggle.On(_InviteUpdate);
         familyApplyToggle.On(_ApplyUpdate);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
         inviteNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 2));
         applyNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 1));
-        status = 2;
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         await SocialKit.InitList(friendScroll, CellPoolSize);
         await SocialKit.InitList(familyScroll, CellPoolSize, "FamilyCell");
         status = 3;
@@ -98,12 +94,12 @@ public class FamilyApplyUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI();
+        _ShowUI().Forget(nameof(FamilyApplyUI));
     }
 
     private async Task _ShowUI()
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         if (familyInviteToggle is { IsOn: true }) _InviteUpdate(true);
         else
         {
@@ -125,9 +121,9 @@ public class FamilyApplyUI : UIBase
         if (status < 3 || !Node.ActiveInHierarchy) return;
         bool has = Family.HasFamily();
         if (familyInviteToggle is { IsOn: true })
-            _ = has ? _Players(Family.myFamily.familyInviteGuids, invite: true) : _Families(Family.myFamilyInviteListGuid, invite: true);
+            (has ? _Players(Family.myFamily.familyInviteGuids, invite: true) : _Families(Family.myFamilyInviteListGuid, invite: true)).Forget(nameof(FamilyApplyUI));
         if (familyApplyToggle is { IsOn: true })
-            _ = has ? _Players(Family.myFamily.familyApplyGuids, invite: false) : _Families(Family.myFamilyApplyListGuid, invite: false);
+            (has ? _Players(Family.myFamily.familyApplyGuids, invite: false) : _Families(Family.myFamilyApplyListGuid, invite: false)).Forget(nameof(FamilyApplyUI));
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyApply);
     }
 
@@ -192,10 +188,10 @@ public class FamilyApplyUI : UIBase
         PopupKit.SetActive(hintPref?.Node, false);
         try
         {
-            await _Delay(500);
+            await Delay(500);
             if (mine != _build) return;
             var rows = await fetch();
-            await _NextFrame();
+            await NextFrame();
             if (mine != _build) return;
             list.Clear();
             foreach (var row in rows) list.Add(row);
@@ -269,8 +265,4 @@ public class FamilyApplyUI : UIBase
             Family.SBossQueryFamilyApplyList();
         }, ButtonClickSoundType.Common);
     }
-
-    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

@@ -3,6 +3,7 @@ using Client.UI;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -82,12 +83,12 @@ public partial class FamilyCardUI
     private void _Setting()
     {
         if (_Refused(FamilyCardRules.Action.Settings)) return;
-        _ = HudKit.ShowAsync(UIProperty.FamilySettingUI, null, loading: true);
+        HudKit.ShowAsync(UIProperty.FamilySettingUI, null, loading: true).Forget(nameof(FamilyCardUI));
     }
 
     private void _Applications()
     {
         if (_Refused(FamilyCardRules.Action.Applications)) return;
-        _ = HudKit.ShowAsync(UIProperty.FamilyApplyUI, null, loading: false);
+        HudKit.ShowAsync(UIProperty.FamilyApplyUI, null, loading: false).Forget(nameof(FamilyCardUI));
     }
 }

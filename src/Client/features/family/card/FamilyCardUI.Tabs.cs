@@ -8,6 +8,7 @@ using NoticeSystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -189,7 +190,7 @@ public partial class FamilyCardUI
         PopupKit.SetActive(_memberContent, true);
         if (isWatchMode)
         {
-            _ = _SetFamilyMemberList();
+            _SetFamilyMemberList().Forget(nameof(FamilyCardUI));
             return;
         }
         _ShowFunctions(_rankPowerBtn, _applyBtn, _searchBtn, _settingBtn, _leaveBtn, _applyBossBtn);
@@ -205,7 +206,7 @@ public partial class FamilyCardUI
         var members = card.familyMember;
         if (isWatchMode) members.Sort(CardData.CardSort);
         else members.Sort((a, b) => FamilyData.CardSort(a, b));
-        await _NextFrame();
+        await NextFrame();
         if (mine != _memberBuild) return;
         scroll.Clear();
         Shown.Clear();

@@ -12,7 +12,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -25,20 +25,14 @@ namespace FamilySystem;
 /// </summary>
 public partial class FamilyCardUI : UIBase
 {
-    public const float RefreshTime = 0.2f;
     public const int CellPoolSize = 6;
     public const string Title = "#210E09", Dark = "#210E09";
-
-    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
-    public int status;
 
     public bool isWatchMode;
     public FamilyBase? familyCard;
     public CharacterAndFamilyLabelSystem? characterAndFamilyLabelSystem;
     public LanguageSystem? languageSystem;
-    public readonly List<int> receiveProtocal = [];
     public string[] secretRealmName = [];
-    private DeltaTimer? _refreshTimer;
     private int _freezes;
 
     private Node? _main, _topInfo, _infoContent, _techContent, _memberContent, _rankPower, _familySet, _activity, _logContent;
@@ -84,7 +78,6 @@ public partial class FamilyCardUI : UIBase
         status = 0;
         characterAndFamilyLabelSystem = new CharacterAndFamilyLabelSystem();
         languageSystem = new LanguageSystem();
-        _refreshTimer = new DeltaTimer(true);
         _main = this.BoundNode("Main");
         _topInfo = this.BoundNode("Topinfo");
         _tagContent = _topInfo?.Find("tagContent");
@@ -160,23 +153,23 @@ public partial class FamilyCardUI : UIBase
         if (control?.Node.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.TMPNormal(StringTool.GetStrByCode(code), SocialKit.White);
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => _InitEvent().Forget(nameof(FamilyCardUI));
 
     private async Task _InitEvent()
     {
-        while (status < 1) await _NextFrame();
+        await WaitStatus(1);
         _returnBtn.On(CloseSelf, ButtonClickSoundType.Close);
-        _infoTgl.On(on => { if (on) { _ = _InfoUpdate(); _Play(_infoTgl); } });
+        _infoTgl.On(on => { if (on) { _InfoUpdate().Forget(nameof(FamilyCardUI)); _Play(_infoTgl); } });
         _techTgl.On(on => { if (on) { _TechUpdate(); _Play(_techTgl); } });
         _memberTgl.On(on => { if (on) { _MemberUpdate(); _Play(_memberTgl); } });
         _secretTgl.On(on => { if (on) _ShowSub(_secret); });
         _altarTgl.On(on => { if (on) _ShowSub(_altar); });
         _facilityTgl.On(on => { if (on) _ShowSub(_facility); });
-        _rankPowerBtn.On(() => _ = _OpenFamilyPowerInfo(), ButtonClickSoundType.Common);
+        _rankPowerBtn.On(() => _OpenFamilyPowerInfo().Forget(nameof(FamilyCardUI)), ButtonClickSoundType.Common);
         _leaveBtn.On(_LeaveOrDismissFamily, ButtonClickSoundType.Common);
         _settingBtn.On(_Setting, ButtonClickSoundType.Common);
         _applyBtn.On(_Applications, ButtonClickSoundType.Confirm);
-        _searchBtn.On(() => _ = HudKit.ShowAsync(UIProperty.FamilySearchUI, null, loading: false), ButtonClickSoundType.Common);
+        _searchBtn.On(() => HudKit.ShowAsync(UIProperty.FamilySearchUI, null, loading: false).Forget(nameof(FamilyCardUI)), ButtonClickSoundType.Common);
         _joinBtn.On(_Join, ButtonClickSoundType.Confirm);
         _moveBtn.On(_Move, ButtonClickSoundType.Confirm);
         _applyBossBtn.On(_ApplyBoss, ButtonClickSoundType.Confirm);
@@ -186,7 +179,7 @@ public partial class FamilyCardUI : UIBase
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         await SocialKit.InitList(scroll, CellPoolSize);
         status = 3;
     }
@@ -194,7 +187,7 @@ public partial class FamilyCardUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI(obj);
+        _ShowUI(obj).Forget(nameof(FamilyCardUI));
     }
 
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(_main, true, animEndCb);
@@ -217,7 +210,7 @@ public partial class FamilyCardUI : UIBase
 
     private async Task _ShowUI(object? obj)
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         var args = obj as object?[];
         familyCard = args is { Length: > 0 } ? args[0] as FamilyBase : null;
         isWatchMode = args is { Length: > 1 } && args[1] is true;
@@ -226,16 +219,16 @@ public partial class FamilyCardUI : UIBase
         _SetFamilySecret();
         _SetForgeValue();
         _SetCharacterAltarValue();
-        _ = _ShowUIDif();
+        _ShowUIDif().Forget(nameof(FamilyCardUI));
         PopupKit.SetActive(_main, true);
-        if (_infoTgl is { IsOn: true }) _ = _InfoUpdate();
+        if (_infoTgl is { IsOn: true }) _InfoUpdate().Forget(nameof(FamilyCardUI));
         else
         {
             if (_techTgl is not null) _techTgl.IsOn = false;
             if (_memberTgl is not null) _memberTgl.IsOn = false;
             if (_infoTgl is not null) _infoTgl.IsOn = true;
         }
-        if (isWatchMode) _ = _UpdateTopInfo();
+        if (isWatchMode) _UpdateTopInfo().Forget(nameof(FamilyCardUI));
         else
         {
             Family.SQuertFamilyPromptlyData(2);
@@ -266,37 +259,27 @@ public partial class FamilyCardUI : UIBase
         if (!own) await Family.QueryFamilyMemberByFamily(card);
     }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (status < 3 || funcId != CFamily.funcId || !_IsOwnFamily || _refreshTimer is null) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(RefreshTime);
-        _refreshTimer.Play();
-        receiveProtocal.Add(funcId);
-    }
+    protected override int[] RefreshIds => [CFamily.funcId];
 
-    public override void OnUpdate(float dt)
-    {
-        if (receiveProtocal.Count == 0 || _refreshTimer is null) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (!_refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveInHierarchy) ViewUpdate();
-        receiveProtocal.Clear();
-    }
+    protected override bool TakesRefresh(int funcId) => status >= 3 && _IsOwnFamily;
+
+    protected override bool HoldsRefresh => false;
+
+    protected override void RefreshAfterProtocol() => ViewUpdate();
 
     /// <summary>The refresh after family replies: the Tech tab (back on its first sub-tab) and the top strip.</summary>
     public void ViewUpdate()
     {
         if (_techTgl is { IsOn: true }) _TechUpdate();
-        _ = _UpdateTopInfo();
+        _UpdateTopInfo().Forget(nameof(FamilyCardUI));
     }
 
     /// <summary>The own family's members changed: redraws the list (when its tab is on) and the top strip.</summary>
     public void UpdateMember()
     {
         if (!Node.ActiveInHierarchy || !_IsOwnFamily) return;
-        if (_memberTgl is { IsOn: true }) _ = _SetFamilyMemberList();
-        _ = _UpdateTopInfo();
+        if (_memberTgl is { IsOn: true }) _SetFamilyMemberList().Forget(nameof(FamilyCardUI));
+        _UpdateTopInfo().Forget(nameof(FamilyCardUI));
     }
 
     private static void _Play(Toggle? tab) => tab?.Node.GetComponent<BaseAnimControl>()?.Play(AnimName.Start, null);
@@ -310,8 +293,6 @@ public partial class FamilyCardUI : UIBase
     {
         if (_freezes > 0 && --_freezes == 0) UnFreeze();
     }
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     private static string _Plain(string? text) => RichTextParser.Escape(text ?? "");
 }

@@ -8,6 +8,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -22,13 +23,7 @@ public class FamilyBonusUI : UIBase
     public static readonly System.Numerics.Vector2 CellSize = new(890, 210);
     public const float ListTick = 60f;
 
-    /// <summary>0 binding, 1 bound, 2 buttons bound (and after every close), 3 list set up.</summary>
-    public int status;
-
     public FamilyData? familyData;
-    public List<int> receiveProtocal = [];
-    private DeltaTimer _refreshTimer = new(true);
-    private readonly float _refreshTime = 0.2f;
     public DeltaTimer listTimer = new();
     public RecycleView? familyBonusScroll;
     public ButtonPlus? closeBtn, infoBtn;
@@ -44,8 +39,6 @@ public class FamilyBonusUI : UIBase
     public override void InitOnceComponents()
     {
         status = 0;
-        receiveProtocal = [];
-        _refreshTimer = new DeltaTimer(true);
         listTimer = new DeltaTimer();
         familyData = CoreSystem.GetInstance().playerData.familyData;
         _main = this.BoundNode("Main");
@@ -60,20 +53,18 @@ public class FamilyBonusUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvents();
+    public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
-    private async Task _InitEvents()
+    private void _InitEvents()
     {
-        while (status < 1) await _NextFrame();
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
         infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("260326")),
             ButtonClickSoundType.Common, null, 1f, 0.1f);
-        status = 2;
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         await SocialKit.InitList(familyBonusScroll, 6, "BonusCell");
         status = 3;
     }
@@ -81,12 +72,12 @@ public class FamilyBonusUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _Opened();
+        _Opened().Forget(nameof(FamilyBonusUI));
     }
 
     private async Task _Opened()
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         await _LoadBonus();
         familyData?.SGetFamilyBonusInfo();
         _WriteFunds();
@@ -112,7 +103,7 @@ public class FamilyBonusUI : UIBase
     public void ViewUpdate()
     {
         if (status <= 2 || !Node.ActiveInHierarchy) return;
-        _ = _LoadBonus();
+        _LoadBonus().Forget(nameof(FamilyBonusUI));
         _WriteFunds();
     }
 
@@ -120,7 +111,7 @@ public class FamilyBonusUI : UIBase
     {
         if (familyBonusScroll is null) return;
         familyBonusScroll.Clear();
-        await _NextFrame();
+        await NextFrame();
         Listed.Clear();
         var list = familyData?.familyBonusList;
         if (list is not null)
@@ -146,27 +137,16 @@ public class FamilyBonusUI : UIBase
 
     public override void OnUpdate(float dt)
     {
+        base.OnUpdate(dt);
         if (status < 3) return;
         if (listTimer.IsPlaying())
         {
             listTimer.UpdateTimer(dt);
             if (listTimer.IsTickTimeout()) _UpdateBonusList();
         }
-        if (receiveProtocal.Count == 0) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (!_refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveInHierarchy) ViewUpdate();
-        receiveProtocal.Clear();
     }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (status <= 2 || funcId != CFamily.funcId) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(_refreshTime);
-        _refreshTimer.Play();
-        receiveProtocal.Add(funcId);
-    }
+    protected override int[] RefreshIds => [CFamily.funcId];
 
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
+    protected override void RefreshAfterProtocol() => ViewUpdate();
 }

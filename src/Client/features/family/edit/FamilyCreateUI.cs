@@ -3,6 +3,7 @@ using Client.UI;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -41,19 +42,17 @@ public class FamilyCreateUI : FamilyElementScreen
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await NextFrame();
         BindEditorButtons();
         createBtn.On(_CreateFamily, ButtonClickSoundType.Confirm);
-        status = 2;
     }
 
     protected override async Task _ShowUI()
     {
-        while (status < 3) await NextFrame();
+        await WaitStatus(3);
         long coin = playerData?.mainData.coin ?? 0;
         if (nameInput is not null)
         {

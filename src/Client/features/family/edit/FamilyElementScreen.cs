@@ -9,6 +9,7 @@ using PictureAndFrame;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -23,9 +24,6 @@ public abstract class FamilyElementScreen : UIBase
 {
     public const string White = "#FFFFFF", Heading = "#210E09", OffLabel = "#493421", Blue = "#0000CD";
     public const string OnMaterial = "NotoSansCJKtc-Bold SDF_o_04", OffMaterial = "NotoSansCJKtc-Bold SDF_n_01";
-
-    /// <summary>0 finding the nodes, 1 found, 2 handlers bound (and after every close), 3 open.</summary>
-    public int status;
 
     public FamilyData? familyData;
     public PlayerData? playerData;
@@ -109,9 +107,9 @@ public abstract class FamilyElementScreen : UIBase
     protected void BindEditorButtons()
     {
         iconBtn.On(() => _OpenIconAndBorderSetting(familyPictureString, familyFrameString), ButtonClickSoundType.Common);
-        filterBtn.On(() => _ = _OpenTagSetting(familyFilterArray), ButtonClickSoundType.Common);
-        languageBtn.On(() => _ = _OpenLanguageSetting([languageInt]), ButtonClickSoundType.Common);
-        typeBtn.On(() => _ = _OpenTypeSetting([joinTypeInt]), ButtonClickSoundType.Common);
+        filterBtn.On(() => _OpenTagSetting(familyFilterArray).Forget(nameof(FamilyElementScreen)), ButtonClickSoundType.Common);
+        languageBtn.On(() => _OpenLanguageSetting([languageInt]).Forget(nameof(FamilyElementScreen)), ButtonClickSoundType.Common);
+        typeBtn.On(() => _OpenTypeSetting([joinTypeInt]).Forget(nameof(FamilyElementScreen)), ButtonClickSoundType.Common);
         levelBtn.On(_OpenLevelSetting, ButtonClickSoundType.Common);
         noteBtn.On(_OpenNoteSetting, NoteSound);
         returnBtn.On(CloseSelf, ButtonClickSoundType.Close);
@@ -123,7 +121,7 @@ public abstract class FamilyElementScreen : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI();
+        _ShowUI().Forget(nameof(FamilyElementScreen));
     }
 
     protected abstract Task _ShowUI();
@@ -132,11 +130,7 @@ public abstract class FamilyElementScreen : UIBase
 
     public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(main, false, animEndCb);
 
-    public override async Task OpenSub()
-    {
-        while (status < 2) await NextFrame();
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnClose()
     {
@@ -145,7 +139,6 @@ public abstract class FamilyElementScreen : UIBase
             PopupKit.SetActive(root, false);
     }
 
-    protected Task NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     // --- the panel ---
 
@@ -258,7 +251,7 @@ public abstract class FamilyElementScreen : UIBase
             });
             filterSetting.At<ButtonPlus>("enter/Group").On(() =>
             {
-                _ = ConfirmTags([.. picks.Picked]);
+                ConfirmTags([.. picks.Picked]).Forget(nameof(FamilyElementScreen));
                 CloseEditor(filterSetting);
             }, ButtonClickSoundType.Confirm);
             WriteEditorFrame(filterSetting, "240068");

@@ -8,6 +8,7 @@ using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -19,8 +20,6 @@ namespace FamilySystem;
 /// </summary>
 public class FamilyLevelUpUI : UIBase
 {
-    /// <summary>0 finding the nodes, 1 found, 2 buttons bound (and after every close), 3 open.</summary>
-    public int status;
 
     public PlayerData? playerData;
     public FamilyData? familyData;
@@ -62,26 +61,20 @@ public class FamilyLevelUpUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await _NextFrame();
         levelUpBtn.On(_LevelUpEvent, ButtonClickSoundType.Confirm);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        while (status < 2) await _NextFrame();
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI(obj);
+        _ShowUI(obj).Forget(nameof(FamilyLevelUpUI));
     }
 
     public override void ShowAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => SocialKit.Pop(mainContent, true, animEndCb);
@@ -97,7 +90,7 @@ public class FamilyLevelUpUI : UIBase
 
     private async Task _ShowUI(object? obj)
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         PopupKit.SetActive(mainContent, true);
         if (obj is object?[] { Length: > 0 } args) functionBase = args[0] as FamilyFunctionBase;
         if (functionBase is null)
@@ -107,7 +100,7 @@ public class FamilyLevelUpUI : UIBase
         }
         panelNameText?.TMPNormal(StringTool.GetStrByCode(functionBase.nameCode), "#FFFFFF");
         functionInfoText?.TMPNormal(StringTool.GetStrByCode(functionBase.titleCode), "#000000");
-        _ = _LoadAvatar(functionBase.spineId);
+        _LoadAvatar(functionBase.spineId).Forget(nameof(FamilyLevelUpUI));
         _Draw();
     }
 
@@ -201,7 +194,7 @@ public class FamilyLevelUpUI : UIBase
             string title = f.effectInfoCode[i], icon = f.effectIconCode[i];
             string current = i < f.currentLevelEffectValue.Count ? f.currentLevelEffectValue[i] : "";
             string next = i < f.nextLevelEffectValue.Count ? f.nextLevelEffectValue[i] : "";
-            if (icon.IsNullOrZeroEmpty()) _ = _SetFamilyEquipPrefab(title, next);
+            if (icon.IsNullOrZeroEmpty()) _SetFamilyEquipPrefab(title, next).Forget(nameof(FamilyLevelUpUI));
             else _SetInfoPrefab(title, icon, current, next);
         }
     }
@@ -271,6 +264,4 @@ public class FamilyLevelUpUI : UIBase
                 break;
         }
     }
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

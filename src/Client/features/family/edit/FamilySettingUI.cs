@@ -5,6 +5,7 @@ using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 namespace FamilySystem;
 
@@ -44,14 +45,12 @@ public class FamilySettingUI : FamilyElementScreen
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await NextFrame();
         changeNameBtn.On(_OpenChangeNameSetting, ButtonClickSoundType.Common);
         BindEditorButtons();
-        status = 2;
     }
 
     public override void OnClose()
@@ -62,7 +61,7 @@ public class FamilySettingUI : FamilyElementScreen
 
     protected override async Task _ShowUI()
     {
-        while (status < 3) await NextFrame();
+        await WaitStatus(3);
         var family = CoreSystem.GetInstance().playerData.familyData.myFamily;
         familyPictureString = family.picture ?? "";
         familyFrameString = family.frame ?? "";
@@ -179,7 +178,7 @@ public class FamilySettingUI : FamilyElementScreen
     }
 
     public void _GoToIAPShop() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), ShopQuestion, () => _ = _ToShop());
+        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), ShopQuestion, () => _ToShop().Forget(nameof(FamilySettingUI)));
 
     private async Task _ToShop()
     {

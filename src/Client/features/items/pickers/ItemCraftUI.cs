@@ -1,5 +1,6 @@
 using Client.Core;
 using Client.UI;
+using Engine.Tasks;
 
 /// <summary>
 /// The craft quantity screen: the player picks how many to make (up to the record's highest), sees the
@@ -41,7 +42,7 @@ public class ItemCraftUI : ItemCostPickerUI
     protected override void _HandleConfirmEvent()
     {
         if (Quantity <= 0 || itemCraftStruct is null) return;
-        _ = _Craft(itemCraftStruct);
+        _Craft(itemCraftStruct).Forget(nameof(ItemCraftUI));
     }
 
     private async Task _Craft(ItemCraft craft)

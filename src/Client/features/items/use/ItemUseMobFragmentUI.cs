@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using VemtoFramework.AssetLoader.Cacher;
+using Engine.Tasks;
 
 /// <summary>Combines pet fragments into their pet ("IT_ATTR01" of the fragment's row), with a picture of the pet's model.</summary>
 public class ItemUseMobFragmentUI : ItemUseCombineUI
@@ -30,7 +31,7 @@ public class ItemUseMobFragmentUI : ItemUseCombineUI
         _RefreshItemDesc();
         _RefreshAmountDesc();
         RefreshCollect();
-        if (mobItem is not null && !mobItem.modelName.IsNullOrZeroEmpty()) _ = _ShowModel(mobItem);
+        if (mobItem is not null && !mobItem.modelName.IsNullOrZeroEmpty()) _ShowModel(mobItem).Forget(nameof(ItemUseMobFragmentUI));
     }
 
     private void _InitMobItem()

@@ -5,6 +5,7 @@ using Client.UI;
 using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.UI.Widgets;
+using Engine.Tasks;
 
 /// <summary>
 /// What the gift set and lucky bag screens share: a title that a lesson may set, and a preview of
@@ -43,7 +44,7 @@ public abstract class ItemUseRewardPreviewUI : ItemUseBaseUI
         _RefreshTitle();
         _RefreshItemDesc();
         _RefreshAmountDesc();
-        _ = _ShowPreview();
+        _ShowPreview().Forget(nameof(ItemUseRewardPreviewUI));
     }
 
     /// <summary>Runs the title refresh (a lesson sets <see cref="STitle"/> and calls this).</summary>

@@ -23,8 +23,6 @@ public class CareerSwitchUI : UIBase
     public Label? _title;
     public ButtonPlus? _tips;
 
-    /// <summary>How many times the cards were rebuilt (for the tests).</summary>
-    public int refreshCount { get; private set; }
 
     /// <summary>The preview of the last tapped card (for the tests).</summary>
     public PromPreviewData? lastPreview { get; private set; }

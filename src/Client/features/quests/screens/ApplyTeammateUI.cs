@@ -8,6 +8,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The teammate recruiting screen: players on the server, friends and family members the leader
@@ -26,9 +27,6 @@ public partial class ApplyTeammateUI : UIBase
     public static readonly System.Numerics.Vector2 CellSize = SocialKit.RowSize;
     public const string White = "#FFFFFF", Brown = "#493421";
     public const string FamilyArea = "98", SquareArea = "99";
-
-    /// <summary>0 set-up, 1 nodes found, 2 handlers bound (and after a close), 3 list ready.</summary>
-    public int status;
 
     public string areaId = "";
     public PartyData? partyData;
@@ -53,7 +51,7 @@ public partial class ApplyTeammateUI : UIBase
 
     public bool IsShown => Node.ActiveInHierarchy && status >= 3;
 
-    public override void InitOnceComponents() => _ = _InitComponents();
+    public override void InitOnceComponents() => _InitComponents().Forget(nameof(ApplyTeammateUI));
 
     private async Task _InitComponents()
     {
@@ -84,11 +82,10 @@ public partial class ApplyTeammateUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvents();
+    public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
-    private async Task _InitEvents()
+    private void _InitEvents()
     {
-        while (status < 1) await _NextFrame();
         serviceTog.On(isOn => _OnTab(isOn, () => SetServiceList(false)));
         friendTog.On(isOn => _OnTab(isOn, () => SetFriendList(false)));
         familyTog.On(isOn => _OnTab(isOn, () => SetFamilyList(false)));
@@ -96,19 +93,18 @@ public partial class ApplyTeammateUI : UIBase
         infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("340036")));
         podcastBtn.On(ShareTeam);
         this.BoundNode("Return")?.At<ButtonPlus>("Group").On(CloseSelf, ButtonClickSoundType.Close);
-        status = 2;
     }
 
     private void _OnTab(bool isOn, Func<Task> fill)
     {
         if (!isOn) return;
-        _ = fill();
+        fill().Forget(nameof(ApplyTeammateUI));
         _ChangeToggleText();
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         await SocialKit.InitList(scrollView, 6);
         status = 3;
     }
@@ -116,12 +112,12 @@ public partial class ApplyTeammateUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI(obj);
+        _ShowUI(obj).Forget(nameof(ApplyTeammateUI));
     }
 
     private async Task _ShowUI(object? obj)
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         partyData?.SGetAlreadyRecruitList();
         string arg = obj?.ToString() ?? "";
         areaId = arg.Length > 2 ? arg[..2] : arg;
@@ -129,13 +125,13 @@ public partial class ApplyTeammateUI : UIBase
         switch (PartyRules.RecruitTab(arg))
         {
             case "Family":
-                if (familyTog is { IsOn: true }) _ = SetFamilyList(false);
+                if (familyTog is { IsOn: true }) SetFamilyList(false).Forget(nameof(ApplyTeammateUI));
                 _Set(serviceTog, false);
                 _Set(friendTog, false);
                 _Set(familyTog, true);
                 break;
             case "Service":
-                if (serviceTog is { IsOn: true }) _ = SetServiceList(false);
+                if (serviceTog is { IsOn: true }) SetServiceList(false).Forget(nameof(ApplyTeammateUI));
                 _Set(serviceTog, true);
                 _Set(friendTog, false);
                 _Set(familyTog, false);
@@ -187,7 +183,7 @@ public partial class ApplyTeammateUI : UIBase
         SocialKit.ShowLoading();
         Engine.Tasks.GameTask.Run(async () =>
         {
-            await _Delay((int)(LoadingTimeoutSeconds * 1000));
+            await Delay((int)(LoadingTimeoutSeconds * 1000));
             if (ticket == _loadingTicket) SocialKit.CloseLoading();
         });
     }
@@ -200,11 +196,11 @@ public partial class ApplyTeammateUI : UIBase
 
     // ---- the list replies ----
 
-    public void UpdateServiceList() => _ = _Update(partyData?.serviceList, l => serviceList = l, serviceTog, () => SetServiceList(true));
+    public void UpdateServiceList() => (_Update(partyData?.serviceList, l => serviceList = l, serviceTog, () => SetServiceList(true))).Forget(nameof(ApplyTeammateUI));
 
-    public void UpdateFriendList() => _ = _Update(partyData?.friendList, l => friendList = l, friendTog, () => SetFriendList(true));
+    public void UpdateFriendList() => (_Update(partyData?.friendList, l => friendList = l, friendTog, () => SetFriendList(true))).Forget(nameof(ApplyTeammateUI));
 
-    public void UpdateFamilyList() => _ = _Update(partyData?.familyList, l => familyList = l, familyTog, () => SetFamilyList(true));
+    public void UpdateFamilyList() => (_Update(partyData?.familyList, l => familyList = l, familyTog, () => SetFamilyList(true))).Forget(nameof(ApplyTeammateUI));
 
     private async Task _Update(string[]? guids, Action<List<CardBase>> keep, Toggle? tab, Func<Task> fill)
     {
@@ -216,9 +212,9 @@ public partial class ApplyTeammateUI : UIBase
     public void UpdateInvite()
     {
         if (!IsShown) return;
-        if (serviceTog is { IsOn: true }) _ = SetServiceList(false);
-        if (friendTog is { IsOn: true }) _ = SetFriendList(false);
-        if (familyTog is { IsOn: true }) _ = SetFamilyList(false);
+        if (serviceTog is { IsOn: true }) SetServiceList(false).Forget(nameof(ApplyTeammateUI));
+        if (friendTog is { IsOn: true }) SetFriendList(false).Forget(nameof(ApplyTeammateUI));
+        if (familyTog is { IsOn: true }) SetFamilyList(false).Forget(nameof(ApplyTeammateUI));
     }
 
     public Task SetServiceList(bool isNeedWait) => _Fill(serviceList, isNeedWait, () => SetServiceList(false));
@@ -233,7 +229,7 @@ public partial class ApplyTeammateUI : UIBase
         if (isNeedWait)
         {
             SocialKit.ShowLoading();
-            await _Delay(500);
+            await Delay(500);
         }
         await _EndOfFrame();
         if (scrollView is null) return;
@@ -274,7 +270,7 @@ public partial class ApplyTeammateUI : UIBase
         {
             partyData?.SCancelRecruitCharacter(guid);
             partyData?.inviteGuidList.Remove(guid);
-            _ = refresh();
+            refresh().Forget(nameof(ApplyTeammateUI));
         });
     }
 
@@ -329,9 +325,7 @@ public partial class ApplyTeammateUI : UIBase
         if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.ChatUI) is ChatUI chat) chat.SwitchChannelTglByChannelType(ChannelType.Say);
     }
 
-    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
 
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
 }

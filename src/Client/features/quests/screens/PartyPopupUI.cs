@@ -1,3 +1,4 @@
+using VemtoFramework.Utility.Timer;
 using System.Globalization;
 using Client.Core;
 using Client.UI;
@@ -11,7 +12,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The team popup: the own team (member slots, the leader's actions and settings, create and
@@ -27,18 +28,12 @@ public partial class PartyPopupUI : UIBase
 
     public string showType = "";
 
-    /// <summary>0 finding the nodes, 1 found, 2 events bound (and after a close), 3 ready.</summary>
-    public int status;
-
     public bool isLeave;
     public PartyData? partyData;
     public FamilyData? familyData;
     public CardData? cardData;
     public HintPref? hintPref;
     public RealTimer inviteTeamListTimer = new(), searchTeamListTimer = new();
-    public List<int> receiveProtocal = [];
-    public DeltaTimer refreshTimer = new(true);
-    public float refreshTime = 0.2f;
 
     public Node? mainContent, teamInfo, teamInvite, teamSearch, togSelect, teamSetting, emptyContent, createButtons, teamInfoButtons;
     public RecycleView? searchScroll, inviteScroll;
@@ -55,15 +50,13 @@ public partial class PartyPopupUI : UIBase
 
     private static MapManager Map => CoreSystem.GetInstance().mapManager;
 
-    public override void InitOnceComponents() => _ = _InitComponents();
+    public override void InitOnceComponents() => _InitComponents().Forget(nameof(PartyPopupUI));
 
     private async Task _InitComponents()
     {
         status = 0;
         inviteTeamListTimer = new RealTimer();
         searchTeamListTimer = new RealTimer();
-        receiveProtocal = [];
-        refreshTimer = new DeltaTimer(true);
         var player = CoreSystem.GetInstance().playerData;
         partyData = player.partyData;
         familyData = player.familyData;
@@ -122,11 +115,10 @@ public partial class PartyPopupUI : UIBase
     private static void _Text(Node? root, string path, string code, string colour = White) =>
         root?.Find(path)?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), colour);
 
-    public override void InitOnceEvents() => _ = _InitEvents();
+    public override void InitOnceEvents() => RunStep(1, _InitEvents, 2);
 
-    private async Task _InitEvents()
+    private void _InitEvents()
     {
-        while (status < 1) await _NextFrame();
         quickBtn.On(() => _Create(manual: false));
         manualBtn.On(() => _Create(manual: true));
         recruitBtn.On(() => EventCenter.GetInstance().GetEvent<EApplyTeammateUI>(EventCenter.EApplyTeammateUI)?.Emit(Map.nowMapId), ButtonClickSoundType.Confirm);
@@ -137,12 +129,11 @@ public partial class PartyPopupUI : UIBase
         teamSearchTog.On(isOn => { if (isOn) _SearchUpdate(); });
         teamInviteTog.On(isOn => { if (isOn) _InviteUpdate(); });
         teamSetting?.At<ButtonPlus>("block").On(() => teamSetting?.SetActive(false));
-        status = 2;
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         await SocialKit.InitList(searchScroll, 6, "PartyCell");
         await SocialKit.InitList(inviteScroll, 6, "PartyCell");
         status = 3;
@@ -151,12 +142,12 @@ public partial class PartyPopupUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI(obj);
+        _ShowUI(obj).Forget(nameof(PartyPopupUI));
     }
 
     private async Task _ShowUI(object? obj)
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         mainContent?.SetActive(true);
         isLeave = false;
         showType = obj?.ToString() ?? "";
@@ -184,24 +175,15 @@ public partial class PartyPopupUI : UIBase
 
     public override void OnUpdate(float dt)
     {
+        base.OnUpdate(dt);
         if (status < 3) return;
         SocialKit.CoolDown(inviteTeamListTimer, inviteRefreshBtn, inviteRefreshImg, ListThrottleSeconds);
         SocialKit.CoolDown(searchTeamListTimer, searchRefreshBtn, searchRefreshImg, ListThrottleSeconds);
-        if (receiveProtocal.Count == 0) return;
-        refreshTimer.UpdateTimer(dt);
-        if (!refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveSelf) ViewUpdate();
-        receiveProtocal.Clear();
     }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (status < 3 || (funcId != CParty.funcId && funcId != CPartyEnlist.funcId)) return;
-        refreshTimer.Reset();
-        refreshTimer.SetTimer(refreshTime);
-        refreshTimer.Play();
-        receiveProtocal.Add(funcId);
-    }
+    protected override int[] RefreshIds => [CParty.funcId, CPartyEnlist.funcId];
+
+    protected override void RefreshAfterProtocol() => ViewUpdate();
 
     /// <summary>After a run of team replies: the team tab (and the settings panel when shown) again, then the team red dot.</summary>
     public void ViewUpdate()
@@ -228,7 +210,7 @@ public partial class PartyPopupUI : UIBase
     public void ShowInviteTeamList()
     {
         if (!IsShown) return;
-        if (teamInviteTog is { IsOn: true }) _ = _SetInviteTeamList(true);
+        if (teamInviteTog is { IsOn: true }) _SetInviteTeamList(true).Forget(nameof(PartyPopupUI));
         else _Switch(teamInviteTog);
     }
 
@@ -236,7 +218,7 @@ public partial class PartyPopupUI : UIBase
     {
         if (!IsShown) return;
         togSelect?.SetActive(true);
-        if (teamSearchTog is { IsOn: true }) _ = _SetSearchTeamList(true);
+        if (teamSearchTog is { IsOn: true }) _SetSearchTeamList(true).Forget(nameof(PartyPopupUI));
         else _Switch(teamSearchTog);
     }
 
@@ -258,14 +240,14 @@ public partial class PartyPopupUI : UIBase
     private void _InviteUpdate()
     {
         bool sent = AskInviteTeam();
-        _ = _SetInviteTeamList(sent);
+        _SetInviteTeamList(sent).Forget(nameof(PartyPopupUI));
         _Title("340037");
     }
 
     private void _SearchUpdate()
     {
-        if (showType == PartyData.showTeamSearch) _ = _SetSearchTeamList(true);
-        else _ = _SetSearchTeamList(AskSearchTeams());
+        if (showType == PartyData.showTeamSearch) _SetSearchTeamList(true).Forget(nameof(PartyPopupUI));
+        else _SetSearchTeamList(AskSearchTeams()).Forget(nameof(PartyPopupUI));
         _Title("340047");
     }
 
@@ -285,7 +267,7 @@ public partial class PartyPopupUI : UIBase
         if (needWait)
         {
             SocialKit.ShowLoading();
-            await _Delay(500);
+            await Delay(500);
         }
         var teams = partyData?.inviteTeamList ?? [];
         togSelect?.SetActive(true);
@@ -302,7 +284,7 @@ public partial class PartyPopupUI : UIBase
         if (needWait)
         {
             SocialKit.ShowLoading();
-            await _Delay(500);
+            await Delay(500);
         }
         var teams = partyData?.searchTeamList ?? [];
         _Count(teamSearch, teams.Count);
@@ -357,7 +339,7 @@ public partial class PartyPopupUI : UIBase
         partyData?.SJoinTeam(team.teamID);
         if (invite) partyData?.RemoveInviteTeam(team.teamID);
         else partyData?.RemoveSearchTeam(team.teamID);
-        if (IsShown) _ = invite ? _SetInviteTeamList(false) : _SetSearchTeamList(false);
+        if (IsShown) (invite ? _SetInviteTeamList(false) : _SetSearchTeamList(false)).Forget(nameof(PartyPopupUI));
     }
 
     // ---- the team tab ----
@@ -395,8 +377,8 @@ public partial class PartyPopupUI : UIBase
 
     private void _TeamTab()
     {
-        _ = _PartyPanelRefresh();
-        _ = _RefreshTeamInfoTitle();
+        _PartyPanelRefresh().Forget(nameof(PartyPopupUI));
+        _RefreshTeamInfoTitle().Forget(nameof(PartyPopupUI));
     }
 
     private async Task _PartyPanelRefresh()
@@ -408,7 +390,7 @@ public partial class PartyPopupUI : UIBase
             _HidePanels();
             var slots = teamInfo.Find("character")?.Children().ToList() ?? [];
             foreach (var slot in slots) slot.Find("icon")?.DestroyAllChildren();
-            await _NextFrame();
+            await NextFrame();
             bool lead = party.IsLeaderMe();
             string? own = Player.Hero()?.guid;
             var members = party.myTeam.allMembers;
@@ -517,10 +499,6 @@ public partial class PartyPopupUI : UIBase
         teamSetting.At<ButtonPlus>("block").On(() => teamSetting.SetActive(false));
         teamSetting.SetActive(true);
     }
-
-    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
 }

@@ -3,6 +3,7 @@ using Client.Core;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 public partial class QuestUI
 {
@@ -17,10 +18,10 @@ public partial class QuestUI
                 return;
             case GuideHero:
                 HudKit.Close(UIProperty.MainBottomUI);
-                _ = MainBottomUI.SwitchToTargetUIPage(UIProperty.MainCharEquipUI, MainBottomUI._CloseMainCharEquipUIByStatus, null);
+                MainBottomUI.SwitchToTargetUIPage(UIProperty.MainCharEquipUI, MainBottomUI._CloseMainCharEquipUIByStatus, null).Forget(nameof(QuestUI));
                 return;
             case GuidePets:
-                _ = MainBottomUI.SwitchToTargetUIPage(UIProperty.MobListUI, MainBottomUI._CloseMobEquipUIByStatus, null);
+                MainBottomUI.SwitchToTargetUIPage(UIProperty.MobListUI, MainBottomUI._CloseMobEquipUIByStatus, null).Forget(nameof(QuestUI));
                 return;
             case GuideExplore:
                 ValueInfoUI.Close(false);

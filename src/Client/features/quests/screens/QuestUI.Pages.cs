@@ -10,6 +10,7 @@ using Engine.UI.Widgets;
 using NoticeSystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
+using Engine.Tasks;
 
 public partial class QuestUI
 {
@@ -123,8 +124,8 @@ public partial class QuestUI
         _HidePages();
         var getAll = content?.Find(page + "GetAll/Group")?.GetComponent<ButtonPlus>();
         var warningText = content?.Find("warningText")?.GetComponent<Label>();
-        _ = _Logged(_RefreshRewardTrack(content?.Find(page + "CompleteReward"), page + "CompleteBar/slider", milestones ?? []), page + " track");
-        await _NextFrame();
+        _Logged(_RefreshRewardTrack(content?.Find(page + "CompleteReward"), page + "CompleteBar/slider", milestones ?? []), page + " track").Forget(nameof(QuestUI));
+        await NextFrame();
         var shown = quests ?? [];
         await _FillList(list, shown);
         getAll.On(() => _GetAll(shown, milestones), ButtonClickSoundType.Common, null, 1f, 0.1f);
@@ -237,7 +238,7 @@ public partial class QuestUI
             {
                 if (!isOn) return;
                 archiveIndex = kind;
-                _ = _BuildArchiveKind(kind);
+                _BuildArchiveKind(kind).Forget(nameof(QuestUI));
             });
             if (toggleNode?.Find("noticeItem")?.GetComponent<NoticeItem>() is { } dot)
             {
@@ -254,7 +255,7 @@ public partial class QuestUI
 
     private async Task _BuildArchiveKind(int kind)
     {
-        await _NextFrame();
+        await NextFrame();
         var list = questData?.GetQuestListByQuestType((int)QuestType.Resume + kind) ?? [];
         await _FillList(archiveScrollView, list);
         archiveContent?.Find("archiveGetAll/Group")?.GetComponent<ButtonPlus>().On(() => _GetAll(list), ButtonClickSoundType.Common, null, 1f, 0.1f);

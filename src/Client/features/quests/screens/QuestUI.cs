@@ -9,7 +9,7 @@ using Newtonsoft.Json.Linq;
 using NoticeSystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
-using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The quest log, opened by the bottom menu's quest button under the value bar: the current story
@@ -20,18 +20,11 @@ using VemtoFramework.Utility.Timer;
 /// </summary>
 public partial class QuestUI : UIBase
 {
-    public const float RefreshTime = 0.2f;
     public const int CellPoolSize = 6;
     public static readonly System.Numerics.Vector2 CellSize = new(815, 191);
     public const string White = "#FFFFFF", DarkBrown = "#493421";
 
-    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 lists ready.</summary>
-    public int status;
-
     public QuestData? questData;
-    public List<int> receiveProtocal = [];
-    public DeltaTimer _refreshTimer = new(true);
-    public float _refreshTime = RefreshTime;
     public string[] archiveTagTitleArr = [];
     public int archiveIndex;
 
@@ -65,8 +58,6 @@ public partial class QuestUI : UIBase
         questData = core.playerData.questData;
         archiveTagTitleArr = ["130008", "130009", "130010", "130011", "130012"];
         archiveKindNoticeItems = [];
-        receiveProtocal = [];
-        _refreshTimer = new DeltaTimer(true);
 
         mainContent = this.BoundNode("Main");
         storyContent = this.BoundNode("Story");
@@ -109,21 +100,19 @@ public partial class QuestUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await _NextFrame();
-        storyTog.On(isOn => { if (isOn) _ = _StoryUpdate(); });
-        weekTog.On(isOn => { if (isOn) _ = _WeeklyUpdate(); });
-        dayTog.On(isOn => { if (isOn) _ = _DayUpdate(); });
-        archiveTog.On(isOn => { if (isOn) _ = _ArchiveUpdate(); });
-        status = 2;
+        storyTog.On(isOn => { if (isOn) _StoryUpdate().Forget(nameof(QuestUI)); });
+        weekTog.On(isOn => { if (isOn) _WeeklyUpdate().Forget(nameof(QuestUI)); });
+        dayTog.On(isOn => { if (isOn) _DayUpdate().Forget(nameof(QuestUI)); });
+        archiveTog.On(isOn => { if (isOn) _ArchiveUpdate().Forget(nameof(QuestUI)); });
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _Delay(100);
+        await WaitStatus(2);
         await _InitList(archiveScrollView);
         await _InitList(dayScrollView);
         await _InitList(weekScrollView);
@@ -146,15 +135,15 @@ public partial class QuestUI : UIBase
         }
     }
 
-    public override void OnShow(object? obj) => _ = _ShowUI();
+    public override void OnShow(object? obj) => _ShowUI().Forget(nameof(QuestUI));
 
     private async Task _ShowUI()
     {
-        while (status < 3) await _Delay(100);
+        await WaitStatus(3);
         // the map may have changed since the last opening: guidance walks on the map of now
         _BuildNpcLookup();
         mainContent?.SetActive(true);
-        if (dayTog?.IsOn == true) _ = _DayUpdate();
+        if (dayTog?.IsOn == true) _DayUpdate().Forget(nameof(QuestUI));
         if (dayTog is not null) dayTog.IsOn = true;
         if (storyTog is not null) storyTog.IsOn = false;
         if (archiveTog is not null) archiveTog.IsOn = false;
@@ -162,31 +151,22 @@ public partial class QuestUI : UIBase
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasCompleteQuest);
     }
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (status < 3 || NewbieTutorial._lockUpdateUIAfterProtocol || funcId != CQuestStat.funcId) return;
-        _refreshTimer.Reset();
-        _refreshTimer.Play();
-        _refreshTimer.SetTimer(_refreshTime);
-        receiveProtocal.Add(funcId);
-    }
+    protected override int[] RefreshIds => [CQuestStat.funcId];
 
-    public override void OnUpdate(float dt)
-    {
-        if (status < 3 || receiveProtocal.Count == 0) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (NewbieTutorial._lockUpdateUIAfterProtocol || !_refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveSelf) ViewUpdate();
-        receiveProtocal.Clear();
-    }
+    // the tutorial's lock keeps the messages of a run for a refresh after it
+    protected override bool TakesRefresh(int funcId) => status >= 3 && !NewbieTutorial._lockUpdateUIAfterProtocol;
+
+    protected override bool HoldsRefresh => status < 3 || NewbieTutorial._lockUpdateUIAfterProtocol;
+
+    protected override void RefreshAfterProtocol() => ViewUpdate();
 
     /// <summary>Rebuilds the page of the first tab that is on (story, day, week, archive), then checks the quest red dots again.</summary>
     public void ViewUpdate()
     {
-        if (storyTog?.IsOn == true) _ = _StoryUpdate();
-        else if (dayTog?.IsOn == true) _ = _DayUpdate();
-        else if (weekTog?.IsOn == true) _ = _WeeklyUpdate();
-        else if (archiveTog?.IsOn == true) _ = _ArchiveUpdate();
+        if (storyTog?.IsOn == true) _StoryUpdate().Forget(nameof(QuestUI));
+        else if (dayTog?.IsOn == true) _DayUpdate().Forget(nameof(QuestUI));
+        else if (weekTog?.IsOn == true) _WeeklyUpdate().Forget(nameof(QuestUI));
+        else if (archiveTog?.IsOn == true) _ArchiveUpdate().Forget(nameof(QuestUI));
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasCompleteQuest);
     }
 
@@ -223,8 +203,4 @@ public partial class QuestUI : UIBase
         root?.Find(path)?.GetComponent<Label>()?.TMPNormal(StringTool.GetStrByCode(code), colour);
 
     private static void _Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));
-
-    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

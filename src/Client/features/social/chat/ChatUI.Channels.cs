@@ -8,6 +8,7 @@ using NoticeSystem;
 using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 // Channel switching, sending, incoming lines, the preview line, maximising and the lists' bottoms.
 public partial class ChatUI
@@ -134,7 +135,7 @@ public partial class ChatUI
         switch (curChannel)
         {
             case ChannelType.GM:
-                _ = _SendGm(msg);
+                _SendGm(msg).Forget(nameof(ChatUI));
                 return;
             case ChannelType.Tell:
                 if (privateChannel?.opponentGuid is not { } partner || partner.IsNullOrZeroEmpty())
@@ -200,7 +201,7 @@ public partial class ChatUI
                 break;
             case ChannelType.Tell:
                 _AddPrivateChatMsg(chatData);
-                if (privateChannel?.channelStatus == PrivateChannel.PrivateChannelStatus.Record && curChannel == ChannelType.Tell) _ = _RefreshContent(curChannel);
+                if (privateChannel?.channelStatus == PrivateChannel.PrivateChannelStatus.Record && curChannel == ChannelType.Tell) _RefreshContent(curChannel).Forget(nameof(ChatUI));
                 break;
             case ChannelType.Family or ChannelType.Family_Sys:
                 _AddFamilyChatMsg(chatData);
@@ -226,7 +227,7 @@ public partial class ChatUI
         bool follow = IsNearBottom(list) || chatData.isSelf || _following.Contains(list);
         if (list.CellCount > ChannelDataDefinition.MAX_CAHCED_CHAT_NUM) list.RemoveAt(0);
         list.Add(_Row(cell));
-        _ = _AfterAdd(list, follow);
+        _AfterAdd(list, follow).Forget(nameof(ChatUI));
     }
 
     private readonly Dictionary<RecycleView, int> _followingSnaps = [];
@@ -325,7 +326,7 @@ public partial class ChatUI
         }
         else PopupKit.SetActive(maximize?.Node, isMaximize);
         if (!isMaximize) gmChatScrollView?.Clear();
-        _ = _RefreshContent(ch);
+        _RefreshContent(ch).Forget(nameof(ChatUI));
         PopupKit.SetActive(arrows?.Find("Up"), !isMaximize);
         PopupKit.SetActive(arrows?.Find("Down"), isMaximize);
     }

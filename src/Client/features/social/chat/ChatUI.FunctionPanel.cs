@@ -13,6 +13,7 @@ using Engine.UI.Widgets;
 using Newtonsoft.Json.Linq;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 // The function panel under the input bar: stickers, emotes performed by the own character on the
 // map, and sharing the player's items and pets as links.
@@ -51,7 +52,7 @@ public partial class ChatUI
         foreach (var (tgl, container) in _ShareTabs())
             tgl.On(isOn =>
             {
-                if (isOn) _ = _RefreshShareItem(container);
+                if (isOn) _RefreshShareItem(container).Forget(nameof(ChatUI));
             });
     }
 
@@ -79,7 +80,7 @@ public partial class ChatUI
             _ => null,
         };
         _ForceLayout(list);
-        _ = _ScrollToBottom(list);
+        _ScrollToBottom(list).Forget(nameof(ChatUI));
     }
 
     private void _HideAllFunctionField()
@@ -330,8 +331,8 @@ public partial class ChatUI
             BtnText = StringTool.GetStrByCode("410417"),
             OnBtnClick = () => SendLinkToCurrentChatChannel(PetLink(pet, item.name)),
         };
-        _ = UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.MobItemDetailPopupUI), UIProperty.MobItemDetailPopupUI, parameter,
-            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
+        UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.MobItemDetailPopupUI), UIProperty.MobItemDetailPopupUI, parameter,
+            UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(ChatUI));
     }
 
     /// <summary>A pet's share link: its snapshot, shown as its name directly followed by Lv and its level.</summary>

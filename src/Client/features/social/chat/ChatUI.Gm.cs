@@ -25,7 +25,7 @@ public partial class ChatUI
     /// <summary>A line typed on the GM tab goes to the console as a command, never into chat.</summary>
     private async Task _SendGm(string line)
     {
-        await _NextFrame();
+        await NextFrame();
         if (_Console() is not { } console) return;
         console.OnSendCmd(line);
         await _RefreshContent(ChannelType.GM);

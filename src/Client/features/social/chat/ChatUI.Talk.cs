@@ -4,6 +4,7 @@ using Engine.UI.Widgets;
 using Engine.UI.Lists;
 using NoticeSystem;
 using UtilityTools;
+using Engine.Tasks;
 
 // Private and family talk: the record list, one conversation, the family list, their history
 // pages (the newest on opening, older ones at the top of the list) and new lines joining them.
@@ -180,9 +181,9 @@ public partial class ChatUI
     /// <summary>The index the last rebuild of a paged list snapped to, for tests and logs.</summary>
     public int lastSnapIndex { get; private set; } = -1;
 
-    private void _OnFamilyScrolled() => _ = _CheckFamilyTop();
+    private void _OnFamilyScrolled() => _CheckFamilyTop().Forget(nameof(ChatUI));
 
-    private void _OnPrivateScrolled() => _ = _CheckPrivateTop();
+    private void _OnPrivateScrolled() => _CheckPrivateTop().Forget(nameof(ChatUI));
 
     private readonly Dictionary<RecycleView, (float Offset, bool Armed)> _topWatch = [];
 
@@ -271,7 +272,7 @@ public partial class ChatUI
         if (list is null) return;
         bool follow = IsNearBottom(list) || self;
         foreach (var cell in cells) list.Add(_Row(cell));
-        _ = _AfterAppend(list, follow, toBottom);
+        _AfterAppend(list, follow, toBottom).Forget(nameof(ChatUI));
     }
 
     private async Task _AfterAppend(RecycleView list, bool follow, ButtonPlus? toBottom)

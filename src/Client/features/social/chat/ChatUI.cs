@@ -8,6 +8,7 @@ using Engine.UI.Widgets;
 using NoticeSystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The chat window of map play. Minimised it is a bar with the current channel's name and a
@@ -22,9 +23,6 @@ public partial class ChatUI : UIBase
     public const float _bottomDistance = 200;
 
     public const int CellPoolSize = 14;
-
-    /// <summary>0 finding the nodes, 1 found, 2 controls bound, 3 lists ready.</summary>
-    public int status;
 
     public Node? minimize;
     public ButtonPlus? chBtn;
@@ -206,11 +204,11 @@ public partial class ChatUI : UIBase
         dot.RegisterNotice(notices);
     }
 
-    public override void InitOnceEvents() => _ = _InitEvents();
+    public override void InitOnceEvents() => _InitEvents().Forget(nameof(ChatUI));
 
     private async Task _InitEvents()
     {
-        while (status < 1) await _NextFrame();
+        await WaitStatus(1);
         chBtn.On(_ToggleMaximize, ButtonClickSoundType.Common, null, 1f, 0.1f);
         previewPanel.On(_ToggleMaximize, ButtonClickSoundType.Common, null, 1f, 0.1f);
         back.On(() => privateChannel?.UpdatePrivateChatRecordDisplay(), ButtonClickSoundType.Close, null, 1f, 0.1f);
@@ -235,12 +233,12 @@ public partial class ChatUI : UIBase
         foreach (var (list, button) in _StandardLists())
         {
             list?.OnScrolled.AddListener(_ => _RefreshScrollToBottom(list, button));
-            button.On(() => _ = _ScrollToBottom(list), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            button.On(() => _ScrollToBottom(list).Forget(nameof(ChatUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
         familyChatScrollView?.OnScrolled.AddListener(_ => _OnFamilyScrolled());
         privateChatScrollView?.OnScrolled.AddListener(_ => _OnPrivateScrolled());
-        familyChatScrollToBottom.On(() => _ = _ScrollToBottom(familyChatScrollView), ButtonClickSoundType.Common, null, 1f, 0.1f);
-        privateChatScrollToBottom.On(() => _ = _ScrollToBottom(privateChatScrollView), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        familyChatScrollToBottom.On(() => _ScrollToBottom(familyChatScrollView).Forget(nameof(ChatUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        privateChatScrollToBottom.On(() => _ScrollToBottom(privateChatScrollView).Forget(nameof(ChatUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
         status = 2;
     }
 
@@ -248,7 +246,7 @@ public partial class ChatUI : UIBase
     {
         _TabLabel(tgl, name());
         if (!isOn) return;
-        _ = _RefreshContent(ch);
+        _RefreshContent(ch).Forget(nameof(ChatUI));
         _ClearPreview();
     });
 
@@ -260,7 +258,7 @@ public partial class ChatUI : UIBase
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         _hasDisplayInit = false;
         status = 3;
     }
@@ -285,11 +283,11 @@ public partial class ChatUI : UIBase
 
     public override void CloseSub() { }
 
-    public override void OnShow(object? obj) => _ = _ShowUI();
+    public override void OnShow(object? obj) => _ShowUI().Forget(nameof(ChatUI));
 
     private async Task _ShowUI()
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         await _InitLists();
         _DisableFightBar();
         var channels = CoreSystem.GetInstance().playerData.channelData;
@@ -335,14 +333,14 @@ public partial class ChatUI : UIBase
             if (familyChannel?.HasFamily() != true) _ResetFamilyChat();
             if (familyChannel?.HasFamily() != true && curChannel == ChannelType.Family)
             {
-                _ = _RefreshContent(ChannelType.Family);
+                _RefreshContent(ChannelType.Family).Forget(nameof(ChatUI));
                 _ClearPreview();
             }
         }
-        else if (funcId == CDefaultMsg.funcId && curChannel == ChannelType.GM) _ = _RefreshContent(ChannelType.GM);
+        else if (funcId == CDefaultMsg.funcId && curChannel == ChannelType.GM) _RefreshContent(ChannelType.GM).Forget(nameof(ChatUI));
         else if ((funcId == CParty.funcId || funcId == CPartyEnlist.funcId) && curChannel == ChannelType.Party)
         {
-            _ = _RefreshContent(ChannelType.Party);
+            _RefreshContent(ChannelType.Party).Forget(nameof(ChatUI));
             if (!CoreSystem.GetInstance().playerData.partyData.HasTeam()) _ClearPreview();
         }
     }
@@ -358,6 +356,4 @@ public partial class ChatUI : UIBase
         ChatCellGenerateUI.GetInstance()?.GenerateChatCellData(type, datas);
 
     private static RecycleRow _Row(ChatCellData data) => new(new System.Numerics.Vector2(data.cellWidth, data.cellHeight), data);
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

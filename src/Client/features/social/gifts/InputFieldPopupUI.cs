@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The blessing popup the server opens: one line of at most 20 characters with a counter of those
@@ -18,9 +19,6 @@ public class InputFieldPopupUI : UIBase
     public const string CounterColour = "#000000", LabelColour = "#493421";
 
     private static readonly Regex _tag = new("<(.*?)>", RegexOptions.CultureInvariant);
-
-    /// <summary>0 set-up begun, 1 components found, 2 ready to open, 3 open.</summary>
-    public int status;
 
     public int introLength = 20;
     public Label? introText, contentText;
@@ -42,25 +40,19 @@ public class InputFieldPopupUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await _NextFrame();
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        while (status < 2) await _NextFrame();
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
-    public override void OnShow(object? obj) => _ = _ShowUI(obj);
+    public override void OnShow(object? obj) => _ShowUI(obj).Forget(nameof(InputFieldPopupUI));
 
     private async Task _ShowUI(object? objs)
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         Freeze();
         try { _ChangeIntro(); }
         finally { UnFreeze(); }
@@ -113,6 +105,4 @@ public class InputFieldPopupUI : UIBase
     private static bool _HasValidInText(string text) => _tag.IsMatch(text);
 
     private static void _SetMyIntro(string text) => XmasGiftUI._Send(Command + text);
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

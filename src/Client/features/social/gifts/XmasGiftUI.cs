@@ -10,6 +10,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>
 /// The holiday gift card: another player's gift as the server puts it before the player, with the
@@ -23,9 +24,6 @@ public partial class XmasGiftUI : UIBase
 
     private static readonly Regex _tag = new("<(.*?)>", RegexOptions.CultureInvariant);
     private static readonly Regex _oneCode = new("^<[0-9]+>$", RegexOptions.CultureInvariant);
-
-    /// <summary>0 set-up begun, 1 components found, 2 ready to open, 3 open.</summary>
-    public int status;
 
     public CardBase? playerCard;
     public Label? playerName, playerLv;
@@ -77,17 +75,15 @@ public partial class XmasGiftUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await _NextFrame();
-        status = 2;
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         _loading = _ShowLoading();
         status = 3;
     }
@@ -96,12 +92,12 @@ public partial class XmasGiftUI : UIBase
     {
         shownArgs = obj as object?[];
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI(obj);
+        _ShowUI(obj).Forget(nameof(XmasGiftUI));
     }
 
     private async Task _ShowUI(object? obj)
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         var args = obj as object?[] ?? [];
         playerCard = args.Length > 0 ? args[0] as CardBase : null;
         message = args.Length > 1 ? args[1] as string : null;
@@ -110,11 +106,11 @@ public partial class XmasGiftUI : UIBase
         giveupCount = args.Length > 4 && args[4] is int count ? count : 0;
         if (playerCard is not { } card)
         {
-            _ = _CloseLoading();
+            _CloseLoading().Forget(nameof(XmasGiftUI));
             return;
         }
-        _ = _SetFamilyIcon(card);
-        _ = _SetHeadIcon(card);
+        _SetFamilyIcon(card).Forget(nameof(XmasGiftUI));
+        _SetHeadIcon(card).Forget(nameof(XmasGiftUI));
         playerName?.TMPNormal(RichTextParser.Escape(card.mainchar.name ?? ""), ColorTool.ColorHex.C00000);
         playerLv?.TMPNormal(StringTool.ReplaceSystemTagWithValue_Order("260048", null, [card.mainchar.lv.ToString(CultureInfo.InvariantCulture)]), ColorTool.ColorHex.C00006);
         var atlas = CoreSystem.GetInstance().cfManager.atlasRS;
@@ -122,7 +118,7 @@ public partial class XmasGiftUI : UIBase
         if (job_Prom_Img is not null) job_Prom_Img.Sprite = atlas?.GetPromIconByPromType(card.mainchar.prom);
         messageTmp?.TMPNormal(_ChangeStringQQ(message), ColorTool.ColorHex.C00001);
         if (buttonReset?.GetComponent<Image>() is { } picture) picture.Sprite = giveupCount != 0 ? spriteGray : spriteLight;
-        _ = _RefreshGiftItem();
+        _RefreshGiftItem().Forget(nameof(XmasGiftUI));
         _RefreshFunctions();
     }
 
@@ -162,7 +158,7 @@ public partial class XmasGiftUI : UIBase
     private void _RefreshFunctions()
     {
         mainContent?.SetActive(true);
-        _ = _CloseLoading();
+        _CloseLoading().Forget(nameof(XmasGiftUI));
     }
 
     private static Task _ShowLoading() => HudKit.ShowAsync(UIProperty.PreloadingUI, null, loading: false);
@@ -230,6 +226,4 @@ public partial class XmasGiftUI : UIBase
         var senders = ProtocolAPI.mudServerMgr ?? Network.GetInstance().mudServerMgr;
         senders.SInput.SendData(command);
     }
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Engine.Diagnostics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Engine.Tasks;
 
 /// <summary>The registry of link kinds and the text operations on link markup.</summary>
 public class LinkCenterBase
@@ -33,7 +34,7 @@ public class LinkCenterBase
     public void InvokeLinkEvent(int funcId, LinkData linkData)
     {
         if (!dictLinkBase.TryGetValue(funcId, out var link)) return;
-        _ = _Run(link, linkData);
+        _Run(link, linkData).Forget(nameof(LinkCenterBase));
     }
 
     private static async Task _Run(LinkBase link, LinkData linkData)

@@ -5,6 +5,7 @@ using MailSystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>The letter views: header, body with its links, the attachment and the claim and delete buttons.</summary>
 public partial class MailUI
@@ -27,7 +28,7 @@ public partial class MailUI
         SocialKit.Write(view, "letterDesc/delete/Group/Text", "410014");
         _BindLeave(view, sysMail);
         view.SetActive(true);
-        _ = _SetSystemLetter(false);
+        _SetSystemLetter(false).Forget(nameof(MailUI));
     }
 
     private async Task _MailDetialWithItem(SystemMailBase sysMail)
@@ -50,7 +51,7 @@ public partial class MailUI
             SocialKit.Write(view, "letterDesc/delete/Group/Text", "410014");
             SocialKit.Write(view, "letterDesc/rewardTitle", "410016");
             view.SetActive(true);
-            _ = _RefreshMailList();
+            _RefreshMailList().Forget(nameof(MailUI));
         }
         finally
         {
@@ -87,7 +88,7 @@ public partial class MailUI
         mailData?.SRewardLetter(sysMail.mailId);
         sysMail.treasure.Reset();
         sysMail.isItemGet = 1;
-        _ = _RefreshMailList();
+        _RefreshMailList().Forget(nameof(MailUI));
         view.SetActive(false);
     }
 

@@ -9,7 +9,7 @@ using NoticeSystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// The mail box popup: the letters paged in so far with a load-more row, the count line, "delete
@@ -24,15 +24,9 @@ public partial class MailUI : UIBase
     public const float LoadingTimeout = 1.5f;
     public static readonly System.Numerics.Vector2 RowSize = new(950, 259);
 
-    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
-    public int status;
-
     public MailData? mailData;
     public HintPref? hintPref;
     public int cellIndex;
-    public List<int> receiveProtocal = [];
-    private DeltaTimer _refreshTimer = new(true);
-    private readonly float _refreshTime = 0.2f;
     public Node? middleContent, mailCountContent, mailDetailOnlyText, mailDetailHasItem;
     public RecycleView? listScroll;
     public ButtonPlus? deleteAllBtn, rewardAllBtn, closeUIBtn;
@@ -51,14 +45,12 @@ public partial class MailUI : UIBase
 
     public bool ShowsLoadMore { get; private set; }
 
-    public override void InitOnceComponents() => _ = _InitMailUI();
+    public override void InitOnceComponents() => _InitMailUI().Forget(nameof(MailUI));
 
     private async Task _InitMailUI()
     {
         status = 0;
         mailData = CoreSystem.GetInstance().playerData.mailData;
-        receiveProtocal = [];
-        _refreshTimer = new DeltaTimer(true);
         var middle = middleContent = _uiTween = this.BoundNode("Middle");
         mailCountContent = middle?.Find("Count");
         mailDetailOnlyText = this.BoundNode("mailDetailOnlyText");
@@ -79,21 +71,19 @@ public partial class MailUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await _NextFrame();
         rewardAllNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasMailReward));
         closeUIBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
         deleteAllBtn.On(_DeleteAllSystemMail, ButtonClickSoundType.Common, null, 1f, 0.1f);
         rewardAllBtn.On(_RewardAllSystemMail, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
-        status = 2;
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         await SocialKit.InitList(listScroll, CellPoolSize, nameof(MailCell));
         _ShowLoading();
         status = 3;
@@ -102,19 +92,19 @@ public partial class MailUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowMailUI();
+        _ShowMailUI().Forget(nameof(MailUI));
     }
 
     private async Task _ShowMailUI()
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         cellIndex = 0;
         int renders = _renders, showing = ++_showings;
         _SystemMailUpdate();
         mailDetailOnlyText?.SetActive(false);
         mailDetailHasItem?.SetActive(false);
         middleContent?.SetActive(true);
-        await _Delay((int)(LoadingTimeout * 1000));
+        await Delay((int)(LoadingTimeout * 1000));
         if (status < 3 || _renders != renders || showing != _showings) return;
         // no mail reply came: what is listed (nothing after the first-page request) shows without the overlay
         _CloseLoading();
@@ -127,23 +117,9 @@ public partial class MailUI : UIBase
 
     public override void MaskEvent() => CloseSelf();
 
-    public override void OnUpdateOnceAfterProtocol(int funcId)
-    {
-        if (status < 3 || funcId != CMail.funcId) return;
-        _refreshTimer.Reset();
-        _refreshTimer.SetTimer(_refreshTime);
-        _refreshTimer.Play();
-        receiveProtocal.Add(funcId);
-    }
+    protected override int[] RefreshIds => [CMail.funcId];
 
-    public override void OnUpdate(float dt)
-    {
-        if (status < 3 || receiveProtocal.Count == 0) return;
-        _refreshTimer.UpdateTimer(dt);
-        if (!_refreshTimer.IsTimerTimeout()) return;
-        if (Node.ActiveSelf) ViewUpdate();
-        receiveProtocal.Clear();
-    }
+    protected override void RefreshAfterProtocol() => ViewUpdate();
 
     public override void OnClose()
     {
@@ -160,8 +136,8 @@ public partial class MailUI : UIBase
     public virtual void ViewUpdate()
     {
         ViewUpdates++;
-        if (mailData?.openMail is { } open) _ = _OpenMail(open);
-        _ = _SetSystemLetter(true);
+        if (mailData?.openMail is { } open) _OpenMail(open).Forget(nameof(MailUI));
+        _SetSystemLetter(true).Forget(nameof(MailUI));
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasMailReward);
         if (mailData is not null) mailData.hasNewMail = false;
     }
@@ -175,9 +151,9 @@ public partial class MailUI : UIBase
         if (showLoading)
         {
             _ShowLoading();
-            await _Delay(500);
+            await Delay(500);
         }
-        await _NextFrame();
+        await NextFrame();
         listScroll.Clear();
         Shown.Clear();
         var letters = mailData.systemMails.ToList();
@@ -268,8 +244,4 @@ public partial class MailUI : UIBase
     private static void _ShowLoading() => SocialKit.ShowLoading();
 
     private static void _CloseLoading() => SocialKit.CloseLoading();
-
-    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

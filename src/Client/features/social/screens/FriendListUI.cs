@@ -7,6 +7,7 @@ using Engine.UI.Widgets;
 using NoticeSystem;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The friend list popup: the player's friends and black list on two tabs, counted against their
@@ -17,9 +18,6 @@ using VemtoFramework.CoreFrame.UIFrame;
 public class FriendListUI : UIBase
 {
     public const int CellPoolSize = 7;
-
-    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
-    public int status;
 
     public CardData? carddata;
     public HintPref? hintPref;
@@ -39,7 +37,7 @@ public class FriendListUI : UIBase
     /// <summary>The cards the list shows now, in row order.</summary>
     public List<CardBase> Shown { get; } = [];
 
-    public override void InitOnceComponents() => _ = _InitFriendListUIComponent();
+    public override void InitOnceComponents() => _InitFriendListUIComponent().Forget(nameof(FriendListUI));
 
     private async Task _InitFriendListUIComponent()
     {
@@ -71,31 +69,31 @@ public class FriendListUI : UIBase
         _blackListAnim = banListToggle?.GetComponent<AnimationControl>();
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => _InitEvent().Forget(nameof(FriendListUI));
 
     private async Task _InitEvent()
     {
-        while (status < 1) await _NextFrame();
+        await WaitStatus(1);
         friendListToggle.On(isOn =>
         {
             if (!isOn) return;
-            _ = _SetFriendList();
+            _SetFriendList().Forget(nameof(FriendListUI));
             _friendAnim?.Play(AnimName.Start, null);
         });
         banListToggle.On(isOn =>
         {
             if (!isOn) return;
-            _ = _SetBlackList();
+            _SetBlackList().Forget(nameof(FriendListUI));
             _blackListAnim?.Play(AnimName.Start, null);
         });
-        friendManagementBtn.On(() => _ = HudKit.ShowAsync(UIProperty.FriendManagementUI, null, loading: false), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        friendManagementBtn.On(() => HudKit.ShowAsync(UIProperty.FriendManagementUI, null, loading: false).Forget(nameof(FriendListUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
         status = 2;
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         await SocialKit.InitList(listScroll, CellPoolSize);
         status = 3;
     }
@@ -103,14 +101,14 @@ public class FriendListUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI();
+        _ShowUI().Forget(nameof(FriendListUI));
     }
 
     private async Task _ShowUI()
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         NoticeManager.Notify(NoticeConditionRegister.NoticeFriendApply);
-        if (friendListToggle?.IsOn == true) _ = _SetFriendList();
+        if (friendListToggle?.IsOn == true) _SetFriendList().Forget(nameof(FriendListUI));
         else if (friendListToggle is not null) friendListToggle.IsOn = true;
         if (banListToggle is not null) banListToggle.IsOn = false;
     }
@@ -122,8 +120,8 @@ public class FriendListUI : UIBase
     public override void OnUpdateOnceAfterProtocol(int funcId)
     {
         if (status <= 2 || funcId != CCommunity.funcId) return;
-        if (banListToggle?.IsOn == true) _ = _SetBlackList();
-        else _ = _SetFriendList();
+        if (banListToggle?.IsOn == true) _SetBlackList().Forget(nameof(FriendListUI));
+        else _SetFriendList().Forget(nameof(FriendListUI));
         NoticeManager.Notify(NoticeConditionRegister.NoticeFriendApply);
     }
 
@@ -141,9 +139,9 @@ public class FriendListUI : UIBase
         int mine = ++_rebuild;
         SocialKit.ShowLoading();
         PopupKit.SetActive(hintPref?.Node, false);
-        await _Delay(500);
+        await Delay(500);
         var cards = await fetch();
-        await _NextFrame();
+        await NextFrame();
         if (mine != _rebuild) return;
         listScroll.Clear();
         Shown.Clear();
@@ -167,8 +165,4 @@ public class FriendListUI : UIBase
     }
 
     private void _ChangeCountText(int curCount, int max) => SocialKit.CountLine(characterCountContent, curCount, max);
-
-    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

@@ -11,6 +11,7 @@ using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
 using VemtoFramework.Utility.Timer;
+using Engine.Tasks;
 
 /// <summary>
 /// Friend applications: those received (accept or reject, one or all), those sent (withdraw one or
@@ -24,9 +25,6 @@ public class FriendManagementUI : UIBase
     public const int CellPoolSize = 7;
     public const float RecommendThrottleSeconds = 10f;
     public const string MaxText = "/99";
-
-    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
-    public int status;
 
     public CardData? carddata;
     public HintPref? listEmpty, searchEmpty;
@@ -51,7 +49,7 @@ public class FriendManagementUI : UIBase
     /// <summary>The card shown as the search result, if any.</summary>
     public CardBase? SearchedCard { get; private set; }
 
-    public override void InitOnceComponents() => _ = _InitFriendMUIComponent();
+    public override void InitOnceComponents() => _InitFriendMUIComponent().Forget(nameof(FriendManagementUI));
 
     private async Task _InitFriendMUIComponent()
     {
@@ -115,11 +113,11 @@ public class FriendManagementUI : UIBase
         _searchAnim = searchToggle?.GetComponent<AnimationControl>();
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => _InitEvent().Forget(nameof(FriendManagementUI));
 
     private async Task _InitEvent()
     {
-        while (status < 1) await _NextFrame();
+        await WaitStatus(1);
         void Tab(Toggle? toggle, Action page, AnimationControl? anim) => toggle.On(isOn =>
         {
             if (!isOn) return;
@@ -134,16 +132,16 @@ public class FriendManagementUI : UIBase
         copyIdBtn.On(_CopyId, ButtonClickSoundType.Common);
         searchBtn.On(_Search, ButtonClickSoundType.Confirm);
         refreshRecommendListBtn.On(RefreshRecoList, ButtonClickSoundType.Common);
-        _rejectAllBtn.On(() => _ = _Bulk(() => carddata!.ReceiveApplyCards(), "250023", g => carddata!.SRejectFreidnApply(g)), ButtonClickSoundType.Common);
-        _acceptAllBtn.On(() => _ = _Bulk(() => carddata!.ReceiveApplyCards(), "410363", g => carddata!.SAcceptFriendApply(g)), ButtonClickSoundType.Confirm);
-        _cancelAllBtn.On(() => _ = _Bulk(() => carddata!.FriendSendCards(), "250027", g => carddata!.SCancelFriendApply(g)), ButtonClickSoundType.Common);
-        _applyAllBtn.On(() => _ = _Bulk(() => carddata!.RecommendCards(), "410364", g => carddata!.SSendFriendApply(g)), ButtonClickSoundType.Confirm);
+        _rejectAllBtn.On(() => (_Bulk(() => carddata!.ReceiveApplyCards(), "250023", g => carddata!.SRejectFreidnApply(g))).Forget(nameof(FriendManagementUI)), ButtonClickSoundType.Common);
+        _acceptAllBtn.On(() => (_Bulk(() => carddata!.ReceiveApplyCards(), "410363", g => carddata!.SAcceptFriendApply(g))).Forget(nameof(FriendManagementUI)), ButtonClickSoundType.Confirm);
+        _cancelAllBtn.On(() => (_Bulk(() => carddata!.FriendSendCards(), "250027", g => carddata!.SCancelFriendApply(g))).Forget(nameof(FriendManagementUI)), ButtonClickSoundType.Common);
+        _applyAllBtn.On(() => (_Bulk(() => carddata!.RecommendCards(), "410364", g => carddata!.SSendFriendApply(g))).Forget(nameof(FriendManagementUI)), ButtonClickSoundType.Confirm);
         status = 2;
     }
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         await SocialKit.InitList(listScroll, CellPoolSize);
         status = 3;
     }
@@ -151,12 +149,12 @@ public class FriendManagementUI : UIBase
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI();
+        _ShowUI().Forget(nameof(FriendManagementUI));
     }
 
     private async Task _ShowUI()
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         middleContent?.SetActive(true);
         if (applyToggle?.IsOn == true) _ApplyUpdate();
         if (applyToggle is not null) applyToggle.IsOn = true;
@@ -255,9 +253,9 @@ public class FriendManagementUI : UIBase
         SocialKit.WritePlain(characterCountContent, "max", MaxText, SocialKit.Brown);
     }
 
-    public void SetApplyList() => _ = _SetList(true);
+    public void SetApplyList() => _SetList(true).Forget(nameof(FriendManagementUI));
 
-    public void SetSendList() => _ = _SetList(false);
+    public void SetSendList() => _SetList(false).Forget(nameof(FriendManagementUI));
 
     private async Task _SetList(bool received)
     {
@@ -265,9 +263,9 @@ public class FriendManagementUI : UIBase
         int mine = ++_rebuild;
         SocialKit.ShowLoading();
         PopupKit.SetActive(listEmpty?.Node, false);
-        await _Delay(500);
+        await Delay(500);
         var cards = received ? await carddata.ReceiveApplyCards() : await carddata.FriendSendCards();
-        await _NextFrame();
+        await NextFrame();
         if (mine != _rebuild) return;
         _Fill(cards, received ? (pref, card) => pref.GetApplyList(card, SocialKit.SmallCard(card)) : (pref, card) => pref.GetSendList(card, SocialKit.SmallCard(card)));
         _CheckListEmpty(cards.Count);
@@ -298,7 +296,7 @@ public class FriendManagementUI : UIBase
         }
     }
 
-    public void SetRecoList(bool needToWait) => _ = _SetRecoList(needToWait);
+    public void SetRecoList(bool needToWait) => _SetRecoList(needToWait).Forget(nameof(FriendManagementUI));
 
     private async Task _SetRecoList(bool needToWait)
     {
@@ -308,10 +306,10 @@ public class FriendManagementUI : UIBase
         {
             SocialKit.ShowLoading();
             PopupKit.SetActive(listEmpty?.Node, false);
-            await _Delay(500);
+            await Delay(500);
             recommendList = await carddata.RecommendCards();
         }
-        await _NextFrame();
+        await NextFrame();
         if (mine != _rebuild) return;
         _Fill(recommendList, (pref, card) => pref.GetRecoList(card, SocialKit.SmallCard(card)));
         await listScroll.Refresh();
@@ -345,7 +343,7 @@ public class FriendManagementUI : UIBase
             return;
         }
         if (text == carddata?.MainCharCard.mainchar.guid) return;
-        _ = _SetSearchData(text);
+        _SetSearchData(text).Forget(nameof(FriendManagementUI));
     }
 
     private async Task _SetSearchData(string guid)
@@ -356,7 +354,7 @@ public class FriendManagementUI : UIBase
         PopupKit.SetActive(listEmpty?.Node, false);
         try
         {
-            await _Delay(500);
+            await Delay(500);
             var card = await carddata.SearchRole(guid);
             PopupKit.DestroyChildren(searchResult);
             SearchedCard = null;
@@ -397,8 +395,4 @@ public class FriendManagementUI : UIBase
         EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)
             ?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(text), () => send(guids));
     }
-
-    private Task _Delay(int ms) => Loop is { } loop ? loop.Tasks.Delay(ms) : Engine.Tasks.GameTask.Delay(ms);
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

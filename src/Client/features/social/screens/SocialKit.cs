@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>What the friend screens share: the loading overlay, the small card of a row's player, labels, the pop animations.</summary>
 public static class SocialKit
@@ -15,7 +16,7 @@ public static class SocialKit
     public static readonly System.Numerics.Vector2 RowSize = new(900, 280);
 
     /// <summary>Shows the loading overlay without waiting for it.</summary>
-    public static void ShowLoading() => _ = HudKit.ShowAsync(UIProperty.PreloadingUI, null, loading: false);
+    public static void ShowLoading() => HudKit.ShowAsync(UIProperty.PreloadingUI, null, loading: false).Forget(nameof(SocialKit));
 
     public static void CloseLoading() => HudKit.Close(UIProperty.PreloadingUI);
 

@@ -6,6 +6,7 @@ using Engine.Scene;
 using NoticeSystem;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>
 /// The social hub of the bubble menu: the friends entry opens the friend list, the family entry the
@@ -14,8 +15,6 @@ using VemtoFramework.EventCenter;
 /// </summary>
 public class SocialOptionUI : UIBase
 {
-    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 open.</summary>
-    public int status;
 
     public ButtonPlus? friendBtn, familyBtn, closeBtn;
     public NoticeItem? friendNoticeItem, familyNoticeItem;
@@ -42,34 +41,28 @@ public class SocialOptionUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _InitEvent();
+    public override void InitOnceEvents() => RunStep(1, _InitEvent, 2);
 
-    private async Task _InitEvent()
+    private void _InitEvent()
     {
-        while (status < 1) await _NextFrame();
         friendBtn.On(_OpenFriendPage, ButtonClickSoundType.Common);
         familyBtn.On(_OpenFamilyPage, ButtonClickSoundType.Common);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
         friendNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeFriendApply, true));
         familyNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 1));
-        status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        while (status < 2) await _NextFrame();
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2);
 
     public override void OnShow(object? obj)
     {
         PopupKit.PlayPopupUIShowSound();
-        _ = _ShowUI();
+        _ShowUI().Forget(nameof(SocialOptionUI));
     }
 
     private async Task _ShowUI()
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         _RefreshUnlockDisplay();
         NoticeManager.Notify(NoticeConditionRegister.NoticeFriendApply);
         NoticeManager.Notify(NoticeConditionRegister.NoticeHasFamilyApply);
@@ -107,7 +100,7 @@ public class SocialOptionUI : UIBase
     private void _OpenFriendPage()
     {
         if (HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.Community)) return;
-        _ = HudKit.ShowAsync(UIProperty.FriendListUI, null, loading: true);
+        HudKit.ShowAsync(UIProperty.FriendListUI, null, loading: true).Forget(nameof(SocialOptionUI));
     }
 
     private void _OpenFamilyPage()
@@ -115,6 +108,4 @@ public class SocialOptionUI : UIBase
         if (HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.Family)) return;
         EventCenter.GetInstance().GetEvent<EFamilyOverview>(EventCenter.EFamilyOverview)?.Emit();
     }
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 }

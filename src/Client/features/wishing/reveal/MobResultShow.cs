@@ -51,7 +51,7 @@ public class MobResultShow : Engine.Scene.Component
     public void Initialize(MobResultShowListener iListener)
     {
         listener = iListener;
-        _ = _LoadSkillIcon();
+        _LoadSkillIcon().Forget(nameof(MobResultShow));
         btn.On(() => isSkip = true);
         btnText?.TMPNormal(StringTool.GetStrByCode("410002"), "#FFFFFF");
         btn_Share.On(OnClickShare);
@@ -88,7 +88,7 @@ public class MobResultShow : Engine.Scene.Component
             _Picture(mobType, atlas?.GetMobTypeIconByMobType(iMobItem.mobType));
             var frames = _PlayFrames(token);
             _Texts(iMobItem);
-            _ = SetSkill(iMobItem);
+            SetSkill(iMobItem).Forget(nameof(MobResultShow));
             SetAttr(iMobItem);
             SetRank(iMobItem);
             SetAttrRank(iMobItem);

@@ -2,6 +2,7 @@ using Engine.Diagnostics;
 using Engine.Net;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Engine.Tasks;
 
 namespace Quorvane.Acax;
 
@@ -13,7 +14,7 @@ public static class Http
 
     /// <summary>Starts the request and does not wait for it.</summary>
     public static void Acax(string url, string method, IReadOnlyList<string[]>? headers, IReadOnlyList<object[]>? body, ResponseHandle? success, ResponseHandle? error) =>
-        _ = _Quiet(_Request(url, method.ToUpperInvariant(), headers, body, success, error));
+        _Quiet(_Request(url, method.ToUpperInvariant(), headers, body, success, error)).Forget(nameof(Http));
 
     private static async Task _Quiet(Task request)
     {

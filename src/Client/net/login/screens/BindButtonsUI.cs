@@ -2,6 +2,7 @@ using Client.Core;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The account binding screen of the settings: it offers the bindings that make sense for the
@@ -33,8 +34,8 @@ public sealed class BindButtonsUI : UIBase
 
     public override void InitOnceEvents()
     {
-        pomet.On(() => _ = OnPomet());
-        google.On(() => _ = OnGoogle());
+        pomet.On(() => OnPomet().Forget(nameof(BindButtonsUI)));
+        google.On(() => OnGoogle().Forget(nameof(BindButtonsUI)));
         apple.On(() => { });
     }
 

@@ -4,6 +4,7 @@ using Engine.UI.Widgets;
 using ProtocolFunc;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The sign-in method screen over the title screen: guest, publisher account and Google
@@ -43,8 +44,8 @@ public sealed class LoginButtonsUI : UIBase
     public override void InitOnceEvents()
     {
         guest.On(OnGuest);
-        pomet.On(() => _ = OnPomet());
-        google.On(() => _ = OnGoogle());
+        pomet.On(() => OnPomet().Forget(nameof(LoginButtonsUI)));
+        google.On(() => OnGoogle().Forget(nameof(LoginButtonsUI)));
         agreement.On(isOn => PlayerSetting.Agreement.agreementToggle = isOn ? 1 : 0);
         if (agreementTxt?.Node.GetComponent<AgreementLinks>() is null) agreementTxt?.Node.AddComponent<AgreementLinks>();
     }

@@ -10,6 +10,7 @@ using RaderChar;
 using Newtonsoft.Json.Linq;
 using ProtocolFunc;
 using UtilityTools;
+using Engine.Tasks;
 
 /// <summary>The four pages of the character creation screen.</summary>
 public sealed partial class NewCharUI
@@ -31,7 +32,7 @@ public sealed partial class NewCharUI
             if (toggle is null) continue;
             if (value != race) toggle.IsOn = false;
             else if (!toggle.IsOn) toggle.IsOn = true;
-            else _ = _Guard(_RaceUpdate(value, true));
+            else _Guard(_RaceUpdate(value, true)).Forget(nameof(NewCharUI));
         }
     }
 
@@ -158,7 +159,7 @@ public sealed partial class NewCharUI
         }, () =>
         {
             PopupKit.SetActive(setHairContent, false);
-            _ = _Guard(_SetJob());
+            _Guard(_SetJob()).Forget(nameof(NewCharUI));
         });
         _Text(title, "270004", Brown);
         _Text(mainTitle, "270021", White);
@@ -307,23 +308,23 @@ public sealed partial class NewCharUI
             int career = i + 1;
             basicToggles[i].On(isOn =>
             {
-                if (isOn) _ = _Guard(updateBasicJob(career, _job01?.IsOn == true ? 1 : 2, rawImage, desc));
+                if (isOn) _Guard(updateBasicJob(career, _job01?.IsOn == true ? 1 : 2, rawImage, desc)).Forget(nameof(NewCharUI));
             });
             _Text(basicToggles[i]?.Node.Find("Background/text")?.GetComponent<Label>(), basicCareerName[i], White);
         }
-        _job01.On(isOn => { if (isOn) _ = _Guard(updateBasicJob(selBasicCareer, 1, rawImage, desc)); });
-        _job02.On(isOn => { if (isOn) _ = _Guard(updateBasicJob(selBasicCareer, 2, rawImage, desc)); });
+        _job01.On(isOn => { if (isOn) _Guard(updateBasicJob(selBasicCareer, 1, rawImage, desc)).Forget(nameof(NewCharUI)); });
+        _job02.On(isOn => { if (isOn) _Guard(updateBasicJob(selBasicCareer, 2, rawImage, desc)).Forget(nameof(NewCharUI)); });
 
         _BindBackNext(() =>
         {
             PopupKit.SetActive(setJobContent, false);
             advCareer = 1;
             selBasicCareer = 1;
-            _ = _Guard(_SetAvatar());
+            _Guard(_SetAvatar()).Forget(nameof(NewCharUI));
         }, () =>
         {
             PopupKit.SetActive(setJobContent, false);
-            _ = _Guard(_SetResultPanel());
+            _Guard(_SetResultPanel()).Forget(nameof(NewCharUI));
         });
         _Text(mainTitle, "270005", White);
         _Text(title, "220042", Brown);
@@ -406,7 +407,7 @@ public sealed partial class NewCharUI
         {
             PopupKit.SetActive(setFinalContent, false);
             if (input_name is not null) input_name.Text = "";
-            _ = _Guard(_SetJob());
+            _Guard(_SetJob()).Forget(nameof(NewCharUI));
         }, () =>
         {
             if (nameRules._IsNameValid(input_name?.Text)) CreateCharacter();

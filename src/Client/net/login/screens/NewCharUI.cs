@@ -12,6 +12,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
+using Engine.Tasks;
 
 /// <summary>
 /// The character creation screen of an account without a character: race and gender, hair
@@ -32,9 +33,6 @@ public sealed partial class NewCharUI : UIBase
 
     /// <summary>The screen's music asset.</summary>
     public readonly string _newCharBgm = "1002";
-
-    /// <summary>The start-up gate: 0 finding the nodes, 1 found, 2 controls bound, 3 music started.</summary>
-    public int status { get; private set; }
 
     private Node? containerContent, mainContent, setRaceContent, setHairContent, setJobContent, setFinalContent, buttonsContent, raceBlockContent;
     private Toggle? humanTog, elfTog, dwarfTog;
@@ -162,16 +160,16 @@ public sealed partial class NewCharUI : UIBase
         advJobInfo[132] = "270011";
     }
 
-    public override void InitOnceEvents() => _ = _Guard(_InitEvent());
+    public override void InitOnceEvents() => _Guard(_InitEvent()).Forget(nameof(NewCharUI));
 
     private async Task _InitEvent()
     {
-        await _WaitForStatus(1);
-        humanTog.On(isOn => _ = _Guard(_RaceUpdate((int)RaceType.Human, isOn)));
-        elfTog.On(isOn => _ = _Guard(_RaceUpdate((int)RaceType.Elf, isOn)));
-        dwarfTog.On(isOn => _ = _Guard(_RaceUpdate((int)RaceType.Dwarf, isOn)));
-        _ButtonIn(maleImg).On(() => _ = _Guard(_PickGender((int)GenderType.Male)));
-        _ButtonIn(femaleImg).On(() => _ = _Guard(_PickGender((int)GenderType.Female)));
+        await WaitStatus(1);
+        humanTog.On(isOn => _Guard(_RaceUpdate((int)RaceType.Human, isOn)).Forget(nameof(NewCharUI)));
+        elfTog.On(isOn => _Guard(_RaceUpdate((int)RaceType.Elf, isOn)).Forget(nameof(NewCharUI)));
+        dwarfTog.On(isOn => _Guard(_RaceUpdate((int)RaceType.Dwarf, isOn)).Forget(nameof(NewCharUI)));
+        _ButtonIn(maleImg).On(() => _Guard(_PickGender((int)GenderType.Male)).Forget(nameof(NewCharUI)));
+        _ButtonIn(femaleImg).On(() => _Guard(_PickGender((int)GenderType.Female)).Forget(nameof(NewCharUI)));
         btn_RandomName.On(_GenerateRandomName);
         status = 2;
     }
@@ -187,15 +185,15 @@ public sealed partial class NewCharUI : UIBase
             }
             catch (Exception error) { Log.Exception(error, "<color=#FF0000>[NewCharUI] the music did not start</color>"); }
         }
-        await _WaitForStatus(2);
+        await WaitStatus(2);
         status = 3;
     }
 
-    public override void OnShow(object? obj) => _ = _Guard(_ShowUI());
+    public override void OnShow(object? obj) => _Guard(_ShowUI()).Forget(nameof(NewCharUI));
 
     private async Task _ShowUI()
     {
-        await _WaitForStatus(3);
+        await WaitStatus(3);
         PopupKit.SetActive(containerContent, true);
         _HideContainerChildren();
         PopupKit.SetActive(mainContent, true);
@@ -213,18 +211,6 @@ public sealed partial class NewCharUI : UIBase
         status = 2;
         PopupKit.SetActive(containerContent, false);
     }
-
-    /// <summary>Waits frame by frame until the start-up gate reaches the value.</summary>
-    private async Task _WaitForStatus(int value)
-    {
-        while (status < value)
-        {
-            if (IsDestroyed) throw new OperationCanceledException();
-            await _NextFrame();
-        }
-    }
-
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     private Task _Wait(float seconds) => Loop is { } loop ? loop.Tasks.DelaySeconds(seconds, false) : Task.CompletedTask;
 

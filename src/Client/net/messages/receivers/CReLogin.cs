@@ -1,4 +1,5 @@
 using VemtoFramework.DedAzizo;
+using Engine.Tasks;
 
 namespace DedAzizo.CProtocol;
 
@@ -17,7 +18,7 @@ public partial class CReLogin : NetPacketToClient
         c_serverId = new DataShort(_args);
     }
 
-    public override void HandleArgs() => _ = _ChangeServerAsync();
+    public override void HandleArgs() => _ChangeServerAsync().Forget(nameof(CReLogin));
 
     private async Task _ChangeServerAsync()
     {

@@ -1,10 +1,11 @@
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.Tasks;
 
 /// <summary>An asynchronous task that awaits another, which yields twice to the end of the frame, to the log.</summary>
 public sealed class AsyncTaskDemo : Component
 {
-    protected override void Start() => _ = _Outer();
+    protected override void Start() => _Outer().Forget(nameof(AsyncTaskDemo));
 
     private async Task _Outer()
     {

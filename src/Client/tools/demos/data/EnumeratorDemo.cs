@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.Tasks;
 
 /// <summary>The order of the frame hooks against a frame-stepped routine that waits one frame, to the log.</summary>
 public sealed class EnumeratorDemo : Component
@@ -9,7 +10,7 @@ public sealed class EnumeratorDemo : Component
     protected override void Awake()
     {
         Log.Info("0");
-        _ = _Routine();
+        _Routine().Forget(nameof(EnumeratorDemo));
         Log.Info("2");
     }
 

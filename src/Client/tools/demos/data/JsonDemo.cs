@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.UI.Widgets;
 using Newtonsoft.Json;
+using Engine.Tasks;
 
 /// <summary>
 /// The data demo: a hidden field against the static that hides it, a coloured text, a number in
@@ -30,7 +31,7 @@ public sealed class JsonDemo : Component
         Log.Info(Convert.ToString(255, 2));
     }
 
-    protected override void Start() => _ = _WriteSample();
+    protected override void Start() => _WriteSample().Forget(nameof(JsonDemo));
 
     private static async Task _WriteSample()
     {

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.Serialization;
 using Engine.UI.Widgets;
+using Engine.Tasks;
 
 /// <summary>
 /// The typewriter demo: reveals its text one more character every 150 ms of game time, from
@@ -17,7 +18,7 @@ public sealed class TypewriterDemo : Component
     public Label? TextMesh { get => _textMesh; set => _textMesh = value; }
 
     /// <summary>Starts a reveal and does not wait for it; the task ends after the whole text shows.</summary>
-    public void PlayTypewirter() => _ = _Reveal();
+    public void PlayTypewirter() => _Reveal().Forget(nameof(TypewriterDemo));
 
     private async Task _Reveal()
     {

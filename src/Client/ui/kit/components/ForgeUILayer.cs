@@ -1,3 +1,4 @@
+using Engine.Tasks;
 namespace Client.UI;
 
 /// <summary>
@@ -22,7 +23,7 @@ public static class ForgeUILayer
         if (uiList.Count == 0) return "";
         string name = uiList.Pop();
         if (uiList.Count == 0 && openNpcDialogue)
-            _ = DialogueManager.GetInstance().StartDialogue(ForgeNpcDialogue, null, false, true);
+            DialogueManager.GetInstance().StartDialogue(ForgeNpcDialogue, null, false, true).Forget(nameof(ForgeUILayer));
         return name;
     }
 }

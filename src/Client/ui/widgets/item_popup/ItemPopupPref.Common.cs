@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Newtonsoft.Json;
 using VemtoFramework.CoreFrame.EPFrame;
+using Engine.Tasks;
 
 /// <summary>The common item popup: materials, props, gift and draw boxes, pets shown as bag items, avatar items.</summary>
 public partial class ItemPopupPref
@@ -104,7 +105,7 @@ public partial class ItemPopupPref
     /// <summary>Opens a screen with its argument and the loading screen; nothing waits for it.</summary>
     private static void _Open(string screen, object? argument) => _Unawaited(EventTool.Show(screen, argument, loading: true));
 
-    private static void _Unawaited(Task task) => _ = _Logged(task);
+    private static void _Unawaited(Task task) => _Logged(task).Forget(nameof(ItemPopupPref));
 
     private static async Task _Logged(Task task)
     {

@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.UI.Widgets;
 using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
+using Engine.Tasks;
 
 /// <summary>Totems and treasures of the main character's pages, each fitted one beside the one selected.</summary>
 public partial class ItemPopupPref

@@ -11,6 +11,7 @@ using UtilityTools;
 using VemtoFramework.AssetLoader.Cacher;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Tasks;
 
 /// <summary>
 /// The eight-day sign-in: eight daily rewards, one taken on each new Taipei day. The normal layout
@@ -29,9 +30,6 @@ public class EightDayClickUI : UIBase
 
     /// <summary>The panel pictures the activity rows name (set in the template).</summary>
     public SpriteAtlas? eightDayClickUIAtlas;
-
-    /// <summary>0 finding the nodes, 1 found, 2 controls bound (and again after each closing), 3 lists ready.</summary>
-    public int status;
 
     public int signDays;
 
@@ -82,11 +80,11 @@ public class EightDayClickUI : UIBase
         status = 1;
     }
 
-    public override void InitOnceEvents() => _ = _Logged(_InitEvent(), "the controls");
+    public override void InitOnceEvents() => _Logged(_InitEvent(), "the controls").Forget(nameof(EightDayClickUI));
 
     private async Task _InitEvent()
     {
-        while (status < 1) await _NextFrame();
+        await WaitStatus(1);
         eightDayClickNormal.InitEvent();
         eightDayClickPop.InitEvent();
         status = 2;
@@ -94,7 +92,7 @@ public class EightDayClickUI : UIBase
 
     public override async Task OpenSub()
     {
-        while (status < 2) await _NextFrame();
+        await WaitStatus(2);
         await _InitList(eightDayClickNormal.rewardList);
         await _InitList(eightDayClickPop.rewardList);
         status = 3;
@@ -121,13 +119,13 @@ public class EightDayClickUI : UIBase
 
     public override void OnShow(object? obj)
     {
-        _ = AudioFunc.PlayPopupUIShowSound();
-        _ = _Logged(_ShowUI(obj), "the showing");
+        AudioFunc.PlayPopupUIShowSound().Forget(nameof(EightDayClickUI));
+        _Logged(_ShowUI(obj), "the showing").Forget(nameof(EightDayClickUI));
     }
 
     private async Task _ShowUI(object? obj)
     {
-        while (status < 3) await _NextFrame();
+        await WaitStatus(3);
         eightDayClickNormal.rootContent?.SetActive(false);
         eightDayClickPop.rootContent?.SetActive(false);
         if (obj is not object?[] { Length: > 1 } args) return;
@@ -164,7 +162,7 @@ public class EightDayClickUI : UIBase
             || !DateTool.IsSameDate(DateTool.TimeStampToTaipeiDateTime(info[0]), DateTool.TimeStampToTaipeiDateTime(info[1])));
         if (!claim)
         {
-            _ = _Logged(_LoadReward(), "the day list");
+            _Logged(_LoadReward(), "the day list").Forget(nameof(EightDayClickUI));
             return;
         }
         int day = (int)taken + 1;
@@ -266,7 +264,7 @@ public class EightDayClickUI : UIBase
         if (status <= 2 || !Node.ActiveSelf || funcId != COperationEvent.funcId || activityBase is null) return;
         activityBase = activityData?.GetActivityById(activityBase.activityId);
         if (activityBase is null) return;
-        _ = _Logged(_LoadReward(), "the day list");
+        _Logged(_LoadReward(), "the day list").Forget(nameof(EightDayClickUI));
         _RefreshDuration();
         _RefreshTime();
         NoticeManager.Notify(NoticeConditionRegister.NoticeEightDayClick);
@@ -279,7 +277,6 @@ public class EightDayClickUI : UIBase
         status = 2;
     }
 
-    private Task _NextFrame() => Loop is { } loop ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame();
 
     private Task _EndOfFrame() => Loop is { } loop ? loop.Tasks.EndOfFrame() : Engine.Tasks.GameTask.WaitForEndOfFrame();
 

@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Events;
+using Engine.Tasks;
 
 /// <summary>
 /// A carousel: buttons on an ellipse around the container's origin that the player turns by
@@ -191,7 +192,7 @@ public class CoronaScroller : Component, IBeginDragHandler, IDragHandler, IEndDr
             return;
         }
         var snap = _snap = new CancellationTokenSource();
-        _ = _Snap(index, snap.Token);
+        _Snap(index, snap.Token).Forget(nameof(CoronaScroller));
     }
 
     private async Task _Snap(int index, CancellationToken token)

@@ -30,6 +30,20 @@ public sealed class PopupFixture : IDisposable
 
     public static string RepoRoot { get; } = _FindRoot();
 
+    /// <summary>
+    /// A reader of the values the application's host reads (the interface's, the models' and the
+    /// sprites'), of its own: the shared converters hold only what the tests run before this one
+    /// registered, and the models it reads go to libraries of its own.
+    /// </summary>
+    public static TemplateReader AppReader()
+    {
+        var converters = new TemplateValueConverters();
+        Engine.UI.UITemplateValues.RegisterInto(converters);
+        Engine.Media.MediaTemplateValues.RegisterInto(converters, new Engine.Media.Skeleton.SkeletonDataLibrary(), new Engine.Media.Animation.AnimatorControllerLibrary());
+        Engine.Media.MediaTemplateValues.RegisterSpritesInto(converters, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
+        return new TemplateReader(Registry, converters);
+    }
+
     public static string TemplatePath(string name) => Path.Combine(RepoRoot, "content", "coreframe", "ui", name, name + ".template");
 
     private readonly LogCapture _log;

@@ -1,0 +1,176 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Client.Tests.UI.Popups.Support;
+using Engine.Assets.Templates;
+using Engine.Scene;
+using VemtoFramework.CoreFrame;
+
+namespace Client.Tests.UI;
+
+/// <summary>
+/// Every name a screen, scene control or entity template looks its nodes up by (a literal given to
+/// <c>this.Bound&lt;T&gt;</c>, <c>this.BoundNode</c> or its collector's <c>GetNode</c>, in its own class or in
+/// one it derives from) is bound by each template of the content set whose root carries it.
+/// </summary>
+public partial class BoundNameTests
+{
+    [GeneratedRegex("""(?<![\w.])(?:this\.)?(?:Bound(?:<[^<>()]+>)?|BoundNode|collector\.GetNode)\("([^"\\]+)"\)""")]
+    private static partial Regex LookUp();
+
+    /// <summary>A look-up after "??" is a fallback for another layout, not a name every template must bind.</summary>
+    [GeneratedRegex(@"\?\?\s*$")]
+    private static partial Regex Fallback();
+
+    [GeneratedRegex("""\b(?:class|record)\s+(\w+)(?:<[^>{]*>)?(?:\s*\([^)]*\))?\s*(?::\s*([\w.]+))?""")]
+    private static partial Regex ClassHead();
+
+    /// <summary>A type and the names its own code looks up, with the type it derives from.</summary>
+    private sealed record Declared(string? Base, HashSet<string> Names);
+
+    [Fact]
+    public void Every_template_binds_each_name_its_frame_looks_up()
+    {
+        var declared = _ReadSources(Path.Combine(PopupFixture.RepoRoot, "src", "Client"));
+        var frameTypes = typeof(FrameBase).Assembly.GetTypes()
+            .Where(t => typeof(FrameBase).IsAssignableFrom(t) && !t.IsAbstract)
+            .GroupBy(t => t.Name).ToDictionary(g => g.Key, g => g.First());
+        var reader = PopupFixture.AppReader();
+
+        var misses = new List<string>();
+        int checkedTemplates = 0;
+        foreach (string path in Directory.EnumerateFiles(Path.Combine(PopupFixture.RepoRoot, "content"), "*.template", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string text = File.ReadAllText(path);
+            var frameNames = _RootComponentTypes(text).Where(frameTypes.ContainsKey).ToList();
+            if (frameNames.Count == 0) continue;
+            string name = Path.GetFileNameWithoutExtension(path);
+            Node root = reader.Read(text, name).Root;
+            foreach (string typeName in frameNames)
+            {
+                var frame = (FrameBase)root.GetComponents<Component>().First(c => c.GetType() == frameTypes[typeName]);
+                foreach (string wanted in _Misses(frame, declared))
+                    misses.Add($"{typeName} ({Path.GetRelativePath(PopupFixture.RepoRoot, path)}): no node bound as \"{wanted}\"");
+                checkedTemplates++;
+            }
+        }
+
+        Assert.True(checkedTemplates > 150, $"only {checkedTemplates} templates carry a frame");
+        Assert.True(declared.Values.Sum(d => d.Names.Count) > 500, "the sources gave too few looked-up names");
+        Assert.True(misses.Count == 0, string.Join("\n", misses));
+    }
+
+    [Fact]
+    public void A_misspelt_name_is_reported_with_its_frame()
+    {
+        var declared = new Dictionary<string, Declared>
+        {
+            ["PlaceholderScreenUI"] = new("UIBase", ["ShelfName", "Back"]),
+        };
+        var reader = new TemplateReader(PopupFixture.Registry);
+        const string template = """
+            {"template": 1, "name": "T", "root": {"name": "T", "components": [{"type": "RectTransform", "fields": {}}],
+             "children": [{"name": "_Node@ShelfNmae", "components": [{"type": "RectTransform", "fields": {}}]},
+                          {"name": "_Node@Back", "components": [{"type": "RectTransform", "fields": {}}]}]}}
+            """;
+        var root = reader.Read(template, "T").Root;
+        var frame = root.AddComponent<global::PlaceholderScreenUI>();
+
+        Assert.Equal(["ShelfName"], _Misses(frame, declared));
+    }
+
+    /// <summary>The names the frame's code looks up that binding its template does not give, in order.</summary>
+    private static List<string> _Misses(FrameBase frame, Dictionary<string, Declared> declared)
+    {
+        Binder.BindComponent(frame);
+        var bound = frame.collector.Keys.ToHashSet(StringComparer.Ordinal);
+        return _LookedUp(frame.GetType(), declared).Where(n => !bound.Contains(n)).Order(StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>The names a frame type's own code and its bases' code look up.</summary>
+    private static IEnumerable<string> _LookedUp(Type type, Dictionary<string, Declared> declared)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (var t = type; t is not null && t != typeof(FrameBase); t = t.BaseType)
+            names.UnionWith(_Names(t.Name.Split('`')[0], declared));
+        return names;
+    }
+
+    private static IEnumerable<string> _Names(string typeName, Dictionary<string, Declared> declared) =>
+        declared.TryGetValue(typeName, out var d) ? d.Names : [];
+
+    /// <summary>The type names of the root node's components.</summary>
+    private static IEnumerable<string> _RootComponentTypes(string text)
+    {
+        var root = JsonNode.Parse(text)?["root"]?["components"]?.AsArray() ?? [];
+        return root.Select(c => (string?)c?["type"]).OfType<string>();
+    }
+
+    /// <summary>Each class of the source tree with the literal names looked up inside its own braces (partial files together).</summary>
+    private static Dictionary<string, Declared> _ReadSources(string folder)
+    {
+        var result = new Dictionary<string, Declared>(StringComparer.Ordinal);
+        foreach (string file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+            string code = File.ReadAllText(file);
+            var spans = _ClassSpans(code);
+            foreach (var (name, baseName, _, _) in spans)
+            {
+                if (!result.TryGetValue(name, out var d)) result[name] = d = new Declared(baseName, new HashSet<string>(StringComparer.Ordinal));
+            }
+            foreach (Match call in LookUp().Matches(code))
+            {
+                if (Fallback().IsMatch(code.AsSpan(Math.Max(0, call.Index - 8), Math.Min(8, call.Index)))) continue;
+                // the innermost class whose braces hold the call
+                var owner = spans.Where(s => s.Start < call.Index && call.Index < s.End).OrderByDescending(s => s.Start).FirstOrDefault();
+                if (owner.Name is null) continue;
+                result[owner.Name].Names.Add(call.Groups[1].Value);
+            }
+        }
+        return result;
+    }
+
+    private static List<(string Name, string? Base, int Start, int End)> _ClassSpans(string code)
+    {
+        string blanked = _BlankStringsAndComments(code);
+        var spans = new List<(string, string?, int, int)>();
+        foreach (Match head in ClassHead().Matches(blanked))
+        {
+            int open = blanked.IndexOf('{', head.Index + head.Length);
+            int semicolon = blanked.IndexOf(';', head.Index + head.Length);
+            if (open < 0 || (semicolon >= 0 && semicolon < open)) continue;
+            int depth = 0, i = open;
+            for (; i < blanked.Length; i++)
+            {
+                if (blanked[i] == '{') depth++;
+                else if (blanked[i] == '}' && --depth == 0) break;
+            }
+            spans.Add((head.Groups[1].Value, head.Groups[2].Success ? head.Groups[2].Value.Split('.')[^1] : null, open, i));
+        }
+        return spans;
+    }
+
+    /// <summary>The code with string, character and comment contents replaced by spaces (same length), so braces in them do not count.</summary>
+    private static string _BlankStringsAndComments(string code)
+    {
+        var chars = code.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (chars[i] == '/' && i + 1 < chars.Length && chars[i + 1] == '/')
+            {
+                while (i < chars.Length && chars[i] != '\n') chars[i++] = ' ';
+            }
+            else if (chars[i] == '"' || chars[i] == '\'')
+            {
+                char quote = chars[i];
+                bool verbatim = i > 0 && chars[i - 1] == '@';
+                for (i++; i < chars.Length && chars[i] != quote && chars[i] != '\n'; i++)
+                {
+                    if (chars[i] == '\\' && !verbatim) chars[i++] = ' ';
+                    if (i < chars.Length) chars[i] = ' ';
+                }
+            }
+        }
+        return new string(chars);
+    }
+}
