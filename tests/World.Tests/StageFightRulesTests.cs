@@ -8,10 +8,10 @@ public sealed class StageFightRulesTests
     private const string Ann = "ANN", Bob = "BOB";
 
     // normal attacks (effect types 1000101, 1000103, 1000105) and the skills of the fixture
-    private static readonly FightSkill HeroNormal = new("SK00011", SkillKind.Strike, 100, 0);
-    private static readonly FightSkill AttackBuff = new("SK03001", SkillKind.Buff, 100, 3, "CN00731", 2);
-    private static readonly FightSkill GuardSkill = new("SK01001", SkillKind.Shield, 50, 2, "CN00456", 2);
-    private static readonly FightSkill SealSkill = new("SK02001", SkillKind.Seal, 100, 5, "CN00123", 2);
+    private static readonly FightSkill HeroNormal = new("SK0001", 1, SkillKind.Strike, 100, 0);
+    private static readonly FightSkill AttackBuff = new("SK0300", 1, SkillKind.Buff, 100, 3, "CN00731", 2);
+    private static readonly FightSkill GuardSkill = new("SK0100", 1, SkillKind.Shield, 50, 2, "CN00456", 2);
+    private static readonly FightSkill SealSkill = new("SK0200", 1, SkillKind.Seal, 100, 5, "CN00123", 2);
 
     internal static int[] Attrs(int maxHp, int atk, int def, int spd, int crit = 0)
     {
@@ -25,10 +25,10 @@ public sealed class StageFightRulesTests
         [new FightUnitSetup(3, "#ANN", 10, Ann, Attrs(1000, 200, 40, 50, crit), [HeroNormal, AttackBuff])],
         [
             [
-                new FightUnitSetup(13, "MO0001", 5, "", Attrs(300, 100, 40, 30, crit), [new("SK00013", SkillKind.Strike, 100, 0), GuardSkill], Catchable: catchable),
-                new FightUnitSetup(14, "MO0001", 5, "", Attrs(150, 80, 20, 60, crit), [new("SK00015", SkillKind.Strike, 100, 0), SealSkill]),
+                new FightUnitSetup(13, "MO0001", 5, "", Attrs(300, 100, 40, 30, crit), [new("SK0001", 3, SkillKind.Strike, 100, 0), GuardSkill], Catchable: catchable),
+                new FightUnitSetup(14, "MO0001", 5, "", Attrs(150, 80, 20, 60, crit), [new("SK0001", 5, SkillKind.Strike, 100, 0), SealSkill]),
             ],
-            [new FightUnitSetup(15, "BO0001", 9, "", Attrs(200, 50, 0, 10), [new("SK00013", SkillKind.Strike, 100, 0)], Boss: true)],
+            [new FightUnitSetup(15, "BO0001", 9, "", Attrs(200, 50, 0, 10), [new("SK0001", 3, SkillKind.Strike, 100, 0)], Boss: true)],
         ]);
 
     private static string Round(StageFight fight, params (int Cmd, int Target)[] commands)
@@ -116,7 +116,7 @@ public sealed class StageFightRulesTests
         // the emptied wave ends and the boss's comes; felling it wins with every star
         Assert.Equal("CFight [8,0]", string.Join("\n", fight.Next()));
         Assert.Equal(2, fight.Wave);
-        Assert.Equal("CFight [4,30]", string.Join("\n", fight.Next()));
+        Assert.Equal("CFight [4,30]\nCFightInfo [9,15,[7,0]]", string.Join("\n", fight.Next()));
         Assert.Equal(Lines(
             "CFight [6,3]",
             "CFight [14,0]",
@@ -244,17 +244,18 @@ public sealed class StageFightRulesTests
     }
 
     [Theory]
-    [InlineData("SK00011", 1000101)]
-    [InlineData("SK01001", 1010001)]
-    [InlineData("SK12343", 1123403)]
-    public void A_skill_keys_effect_type_is_its_number_and_level(string key, int effectType) =>
-        Assert.Equal(effectType, FightRules.SkillEffectType(key));
+    [InlineData("SK0001", 1, 1000101)]
+    [InlineData("SK0100", 1, 1010001)]
+    [InlineData("SK1234", 3, 1123403)]
+    [InlineData("SK01001", 3, 10100103)]
+    public void A_skills_effect_type_is_its_number_and_level(string gid, int level, int effectType) =>
+        Assert.Equal(effectType, FightRules.SkillEffectType(gid, level));
 
     [Fact]
     public void A_skill_from_the_tables_takes_its_cool_down_ratio_and_rounds_from_them()
     {
-        var seal = FightSkill.FromTables("SK02001", SkillKind.Seal, "CN00123");
+        var seal = FightSkill.FromTables("SK0200", 1, SkillKind.Seal, "CN00123");
         Assert.Equal((5, 120, 2, 30), (seal.Cooldown, seal.RatioPercent, seal.Turns, seal.ChancePercent));
-        Assert.Throws<InvalidOperationException>(() => FightSkill.FromTables("SK77771", SkillKind.Strike));
+        Assert.Throws<InvalidOperationException>(() => FightSkill.FromTables("SK7777", 1, SkillKind.Strike));
     }
 }

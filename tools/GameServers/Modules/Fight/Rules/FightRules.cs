@@ -20,6 +20,9 @@ public static class FightRules
     public const int SignalEnd = 2, SignalRoundStart = 4, SignalRoundEnd = 5, SignalCommand = 6, SignalActionEnd = 7,
         SignalWaveEnd = 8, SignalQuit = 9, SignalMobFight = 13, SignalRoundFight = 14;
 
+    /// <summary>The fight information of a boss's coming skill, and the line it names (the pets' positions 6 to 10).</summary>
+    public const int InfoBossHint = 9, BossHintType = 7;
+
     /// <summary>The values of the end signal: given up, won, lost.</summary>
     public const int EndGivenUp = 0, EndWon = 1, EndLost = 2;
 
@@ -42,7 +45,7 @@ public static class FightRules
     /// <summary>The share of the defence that a hit's damage loses, in percent.</summary>
     public const int DefencePercent = 50;
 
-    /// <summary>A critical hit's damage before the attacker's critical damage bonus (‰), and the highest critical chance (‰).</summary>
+    /// <summary>A critical hit's share of the damage when the attacker has no critical damage attribute (‰), and the highest critical chance (‰).</summary>
     public const int CritBasePermille = 1500, MaxCritPermille = 750;
 
     /// <summary>A defending unit takes this share of a hit's damage (percent).</summary>
@@ -60,15 +63,13 @@ public static class FightRules
     /// <summary>The stars of a won stage: won at all, won with no unit of the players lost, won within <see cref="QuickWinRounds"/> rounds.</summary>
     public const int StarWon = 0, StarNoLoss = 1, StarQuick = 2, QuickWinRounds = 10;
 
-    /// <summary>The effect type of a skill key ("SK" + four digits of skill + its level): 1000000 + skill × 100 + level.</summary>
-    public static int SkillEffectType(string key)
+    /// <summary>The effect type of a skill at a level: "1", the skill id's digits, the level in two digits ("SK0001" at 1 is 1000101).</summary>
+    public static int SkillEffectType(string gid, int level)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        if (key.Length < 7 || !key.StartsWith("SK", StringComparison.Ordinal)
-            || !int.TryParse(key.AsSpan(2, 4), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int skill)
-            || !int.TryParse(key.AsSpan(6), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int level) || level > 99)
-            throw new FormatException("not a skill key with a level: " + key);
-        return EffectSkill + skill * 100 + level;
+        ArgumentNullException.ThrowIfNull(gid);
+        if (gid.Length < 6 || gid.Length > 7 || !gid.StartsWith("SK", StringComparison.Ordinal) || !gid.Skip(2).All(char.IsAsciiDigit) || level is < 0 or > 99)
+            throw new FormatException($"not a skill and level: {gid} {level}");
+        return int.Parse("1" + gid[2..] + level.ToString("D2", System.Globalization.CultureInfo.InvariantCulture), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The number of a continuous effect id ("CN00731" is 731).</summary>
@@ -94,8 +95,8 @@ public static class FightRules
     /// <summary>The chance of a critical hit (‰): the attacker's critical rate less the target's resistance, within 0 and the cap.</summary>
     public static int CritChance(int crit, int antiCrit) => Math.Clamp(crit - antiCrit, 0, MaxCritPermille);
 
-    /// <summary>A critical hit's damage: the base share raised by the attacker's critical damage bonus (‰).</summary>
-    public static int CritDamage(int damage, int critDmgPermille) => (int)((long)damage * (CritBasePermille + critDmgPermille) / 1000);
+    /// <summary>A critical hit's damage: the attacker's critical damage share (‰), or the base share when it has none.</summary>
+    public static int CritDamage(int damage, int critDmgPermille) => (int)((long)damage * (critDmgPermille > 0 ? critDmgPermille : CritBasePermille) / 1000);
 
     /// <summary>A defending unit's share of a hit.</summary>
     public static int Defended(int damage) => Math.Max(MinDamage, damage * DefendTakenPercent / 100);

@@ -70,6 +70,10 @@ public sealed partial class StageFight
         if (skill.Cooldown > 0) actor.Cooling[skill.Key] = skill.Cooldown + 1;
         switch (skill.Kind)
         {
+            // a heal with nobody hurt (the hurt one fell before it came) is a normal attack
+            case SkillKind.Heal when !_Side(actor.Enemy).Any(a => a.HpLeft < a.Attrs[MaxHp]):
+                _Strike(sent, actor, actor.Setup.Skills[0], target);
+                break;
             case SkillKind.Heal:
                 _Heal(sent, actor, skill);
                 break;

@@ -107,12 +107,14 @@ public sealed partial class StageFight
             }
             return _End(sent, true);
         }
-        if (Round >= Setup.RoundLimit) return _End(sent, false);
+        if (Round >= Setup.RoundLimit) return _End(sent, Setup.SurvivorsWin);
         Round++;
         Commanding = true;
         _commands.Clear();
         foreach (var u in Units) u.Defending = false;
         sent.Add(new("CFight", FightRules.SignalRoundStart, FightRules.RoundSeconds));
+        // a boss announces the line its coming skill aims at
+        foreach (var boss in _Side(true).Where(u => u.Setup.Boss)) sent.Add(new("CFightInfo", FightRules.InfoBossHint, boss.Pos, new JArray(FightRules.BossHintType, 0)));
         return sent;
     }
 
@@ -133,6 +135,16 @@ public sealed partial class StageFight
 
     /// <summary>A player ends the fight by giving up.</summary>
     public void GiveUp() => Result ??= new FightResult(false, [], [], Round);
+
+    /// <summary>A character leaves the fight: its units quit it (a round waiting for their commands no longer does).</summary>
+    public void Leave(string owner)
+    {
+        foreach (var u in Units.Where(u => !u.Enemy && u.Setup.Owner == owner))
+        {
+            u.Gone = true;
+            _commands.Remove(u.Pos);
+        }
+    }
 
     /// <summary>The positions of a character's units in the fight.</summary>
     public IEnumerable<int> PositionsOf(string owner) => Units.Where(u => !u.Enemy && u.Setup.Owner == owner).Select(u => u.Pos);
