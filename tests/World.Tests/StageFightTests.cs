@@ -143,4 +143,63 @@ public sealed class StageFightTests
         await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.HeroPos, (byte)13, "");
         await a.Game.WaitForAsync("CFight", m => Signal(m) == (6, FightModule.HeroPos), skip: at);
     }
+
+    [Fact]
+    public async Task A_team_fights_a_stage_with_every_members_units_each_commanding_its_own_and_both_are_rewarded()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var fights = f.World.Module<FightModule>();
+        var ann = await ReadyAsync(f, "Ann");
+        var bob = await f.EnterAsync("Bob");
+        await ann.Game.SendAsync("SParty", 1, "");
+        await ann.Game.WaitForAsync("CParty", m => N(m[0]) == 1 && (string?)m[1] == ann.Guid);
+        await bob.Game.SendAsync("SParty", 4, ann.Guid);
+        await ann.Game.WaitForAsync("CParty", m => N(m[0]) == 1 && (string?)m[1] == bob.Guid);
+        int bobCoins = f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, bob.Guid, CurrencyModule.Coin));
+
+        fights.NextSeed = Seed;
+        int aMark = ann.Game.Received.Count, bMark = bob.Game.Received.Count;
+        await ann.Game.SendAsync("SFight", Stage, "[]");
+        await bob.Game.WaitForAsync("CFightMob", skip: bMark);
+        Assert.Contains(bob.Game.Received.Skip(bMark), m => m.Name == "CFight" && N(m[0]) == FightModule.PartySignal);
+        var rules = fights.FightLog(ann.Guid)!.Value.Fight;
+        Assert.Equal([FightModule.HeroPos, FightModule.PetPos], rules.PositionsOf(ann.Guid));
+        Assert.Equal([2, 7], rules.PositionsOf(bob.Guid));
+
+        await ann.Game.SendAsync("SFightInfo", (byte)0);
+        await bob.Game.SendAsync("SFightInfo", (byte)0);
+        int end = 0;
+        for (int step = 0; step < 80 && end == 0; step++)
+        {
+            int aAt = ann.Game.Received.Count;
+            await ann.Game.SendAsync("SFightDemo", (byte)1);
+            await bob.Game.SendAsync("SFightDemo", (byte)1);
+            var next = await ann.Game.WaitForAsync("CFight", m => N(m[0]) is 4 or 8 or 2, skip: aAt);
+            if (N(next[0]) == 2)
+            {
+                end = N(next[1]);
+                break;
+            }
+            if (N(next[0]) == 8) continue;
+            int target = rules.Units.First(u => u.Enemy && u.Alive).Pos;
+            if (step == 0)
+            {
+                // a member commands its own units only
+                await ann.Game.SendAsync("SFightCmd", (byte)2, (byte)2, (byte)target, "");
+                await f.LoggedAsync("position 2, which is not the player's");
+            }
+            foreach (var (p, source) in new[] { (ann, 3), (ann, 8), (bob, 2), (bob, 7) })
+                if (rules.UnitAt(source)!.Alive) await p.Game.SendAsync("SFightCmd", (byte)2, (byte)source, (byte)target, "");
+            await ann.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: aAt);
+        }
+        Assert.Equal(FightRules.EndWon, end);
+        await bob.Game.WaitForAsync("CFight", m => Signal(m) == (2, 1), skip: bMark);
+        // both fighters' events were the same fight, and both are settled
+        Assert.Equal(ann.Game.Received.Skip(aMark).Count(m => m.Name == "CFightEvent"), bob.Game.Received.Skip(bMark).Count(m => m.Name == "CFightEvent"));
+        Assert.Contains(rules.Units, u => u.Pos == 2 && u.Setup.Owner == bob.Guid);
+        foreach (var p in new[] { ann, bob }) Assert.Single(p.Game.Received.Skip(p == ann ? aMark : bMark), m => m.Name == "CFightReward");
+        Assert.True(f.World.Store.Read(s => f.World.Module<EpisodeModule>().IsStageCleared(s, bob.Guid, Stage)));
+        await bob.Game.WaitForAsync("CPropLong", m => N(m[0]) == CurrencyModule.Coin && N(m[1]) >= bobCoins + 500, skip: bMark);
+        Assert.True(f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, bob.Guid, CurrencyModule.Coin)) >= bobCoins + 500);
+    }
 }
