@@ -86,8 +86,9 @@ public sealed class StageFightRulesTests
             "CFightEvent [0,[300123],[3],[],[]]",
             "CFight [5,0]"), Round(fight, (2, 13)));
 
-        // round 3: the buff lasts two rounds; in round 4 the hero strikes with 130 % of its attack
-        // (260 - 20/2 = 250) and fells the sealer, and the buff stops
+        // round 3: the buff lasts two rounds; in round 4 the buff, cooling down, is the normal
+        // attack, with 130 % of the hero's attack (260 - 20/2 = 250): it fells the sealer, and
+        // the buff stops
         fight.Next();
         Assert.Equal(Lines(
             "CFight [6,3]",
@@ -101,7 +102,6 @@ public sealed class StageFightRulesTests
             "CFightEvent [0,[400731],[3],[],[1,1,0]]",
             "CFight [5,0]"), Round(fight, (3, 3)));
         fight.Next();
-        Assert.Contains("cools down", Assert.Throws<FightRefusedException>(() => fight.Command(Ann, 3, 3, 14)).Message);
         Assert.Equal(Lines(
             "CFight [6,3]",
             "CFight [14,0]",
@@ -111,7 +111,7 @@ public sealed class StageFightRulesTests
             "CFight [7,14]",
             "CFight [7,3]",
             "CFightEvent [0,[300731],[3],[],[]]",
-            "CFight [5,0]"), Round(fight, (2, 14)));
+            "CFight [5,0]"), Round(fight, (3, 14)));
 
         // the emptied wave ends and the boss's comes; felling it wins with every star
         Assert.Equal("CFight [8,0]", string.Join("\n", fight.Next()));

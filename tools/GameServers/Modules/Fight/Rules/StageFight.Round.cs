@@ -65,8 +65,8 @@ public sealed partial class StageFight
             return;
         }
         var skill = _SkillOf(actor, cmd)!;
-        // a seal that came after the command blocks the skill: the unit strikes with its normal attack
-        if (cmd != FightRules.CmdNormal && actor.SealRounds > 0) skill = actor.Setup.Skills[0];
+        // a seal that came after the command blocks the skill, and a skill cooling down waits: the unit strikes with its normal attack
+        if (cmd != FightRules.CmdNormal && (actor.SealRounds > 0 || actor.Cooling.GetValueOrDefault(skill.Key) > 0)) skill = actor.Setup.Skills[0];
         if (skill.Cooldown > 0) actor.Cooling[skill.Key] = skill.Cooldown + 1;
         switch (skill.Kind)
         {

@@ -155,7 +155,9 @@ public sealed partial class StageFight
     /// <summary>
     /// A player's command for one of its units: refused outside the command time, for a unit that
     /// is not the player's or not standing, twice in a round, for a catch of what cannot be
-    /// caught, and for a skill that is sealed or cooling down. Returns the acknowledgement.
+    /// caught, and for a skill that is sealed. A skill still cooling down is taken and strikes as
+    /// the normal attack (the client counts cool-downs itself; a refusal would hold the round
+    /// until its command time ran out). Returns the acknowledgement.
     /// </summary>
     public IReadOnlyList<FightMessage> Command(string owner, int cmd, int source, int target)
     {
@@ -175,7 +177,6 @@ public sealed partial class StageFight
             case >= FightRules.CmdNormal and <= FightRules.CmdUltimate:
                 var skill = _SkillOf(unit, cmd) ?? throw new FightRefusedException($"unit {source} has no skill for command {cmd}");
                 if (cmd != FightRules.CmdNormal && unit.SealRounds > 0) throw new FightRefusedException($"unit {source} is sealed: its skills wait {unit.SealRounds} rounds");
-                if (unit.Cooling.GetValueOrDefault(skill.Key) > 0) throw new FightRefusedException($"{skill.Key} of {source} cools down {unit.Cooling[skill.Key]} rounds more");
                 break;
             default:
                 throw new FightRefusedException($"no command {cmd}");
