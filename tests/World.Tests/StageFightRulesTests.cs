@@ -163,7 +163,7 @@ public sealed class StageFightRulesTests
         { Ann, 2, 13, 14, "not the player's" },
         { Ann, 2, 4, 13, "not the player's" },
         { Ann, 7, 3, 13, "cannot be caught" },
-        { Ann, 9, 3, 3, "no command" },
+        { Ann, 8, 3, 3, "no command" },
         { Ann, 4, 3, 13, "no skill" },
     };
 

@@ -67,6 +67,8 @@ public sealed class StageFightTests
             var mob = await p.Game.WaitForAsync("CFightMob", skip: mark);
             var rules = fights.FightLog(p.Guid)!.Value.Fight;
             Assert.Equal(Seed, rules.Seed);
+            // the stage holds a catchable pup: a catching battlefield
+            Assert.Contains(p.Game.Received.Skip(mark), m => m.Name == "CFight" && Signal(m) == (1, FightModule.CatchEpType));
             // the waves are the stage's: the shielder and the sealer, then the healer, the pup and the boss
             Assert.Equal("[[[\"MO0001\",13,3],[\"MO0001\",14,4]],[[\"MO0001\",12,4],[\"PT0001\",13,2],[\"BO0001\",15,6]]]", ((JToken)mob[0]!).ToString(Newtonsoft.Json.Formatting.None));
             int end = await PlayAsync(p, rules);

@@ -61,7 +61,9 @@ public sealed partial class FightModule
             _logs[guid] = (ruled, log);
             _MarkTeam(fight, true);
         });
-        _SendStart(r, fight, EpNormal, setup.RoundLimit, ruled.WaveList);
+        // a stage with a catchable foe is a catching battlefield: the client's liger button becomes the catch
+        bool catching = setup.Waves.Any(w => w.Any(e => e.Catchable));
+        _SendStart(r, fight, catching ? CatchEpType : EpNormal, setup.RoundLimit, ruled.WaveList);
         return true;
     }
 

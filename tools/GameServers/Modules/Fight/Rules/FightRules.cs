@@ -16,6 +16,9 @@ public static class FightRules
     /// <summary>The commands a unit can be given.</summary>
     public const int CmdDefend = 1, CmdNormal = 2, CmdNature = 3, CmdActive = 4, CmdUltimate = 5, CmdCatch = 7;
 
+    /// <summary>The liger attack and the team skill, which the world's units do not have: the rules play them as the normal attack.</summary>
+    public const int CmdLiger = 6, CmdTeam = 9;
+
     /// <summary>Fight signals (the first field of <c>CFight</c>).</summary>
     public const int SignalEnd = 2, SignalRoundStart = 4, SignalRoundEnd = 5, SignalCommand = 6, SignalActionEnd = 7,
         SignalWaveEnd = 8, SignalQuit = 9, SignalMobFight = 13, SignalRoundFight = 14;

@@ -174,6 +174,9 @@ public sealed partial class StageFight
                 if (!_units.TryGetValue(target, out var prey) || !prey.Enemy || !prey.Alive || !prey.Setup.Catchable)
                     throw new FightRefusedException($"a catch of position {target}, which cannot be caught");
                 break;
+            case FightRules.CmdLiger or FightRules.CmdTeam:
+                cmd = FightRules.CmdNormal;
+                break;
             case >= FightRules.CmdNormal and <= FightRules.CmdUltimate:
                 var skill = _SkillOf(unit, cmd) ?? throw new FightRefusedException($"unit {source} has no skill for command {cmd}");
                 if (cmd != FightRules.CmdNormal && unit.SealRounds > 0) throw new FightRefusedException($"unit {source} is sealed: its skills wait {unit.SealRounds} rounds");
