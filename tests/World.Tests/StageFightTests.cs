@@ -25,7 +25,7 @@ public sealed class StageFightTests
     }
 
     /// <summary>Plays a started stage fight to its end: the hero and the pet strike the first enemy standing; returns the end's value.</summary>
-    private static async Task<int> PlayAsync(WirePlayer a, StageFight rules)
+    private static async Task<int> PlayAsync(WirePlayer a, StageFight rules, int catchAt = 0)
     {
         await a.Game.SendAsync("SFightInfo", (byte)0);
         for (int step = 0; step < 80; step++)
@@ -39,9 +39,13 @@ public sealed class StageFightTests
                 await a.Game.SendAsync("SFightInfo", (byte)0);
                 continue;
             }
-            int target = rules.Units.First(u => u.Enemy && u.Alive).Pos;
+            // strikes spare the one to catch while something else stands
+            int target = (rules.Units.FirstOrDefault(u => u.Enemy && u.Alive && !(u.Pos == catchAt && u.Setup.Catchable)) ?? rules.Units.First(u => u.Enemy && u.Alive)).Pos;
             foreach (int source in new[] { FightModule.HeroPos, FightModule.PetPos })
-                if (rules.UnitAt(source)!.Alive) await a.Game.SendAsync("SFightCmd", (byte)2, (byte)source, (byte)target, "");
+            {
+                bool catching = source == FightModule.HeroPos && rules.UnitAt(catchAt) is { Alive: true, Setup.Catchable: true };
+                if (rules.UnitAt(source)!.Alive) await a.Game.SendAsync("SFightCmd", (byte)(catching ? 7 : 2), (byte)source, (byte)(catching ? catchAt : target), "");
+            }
             await a.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: at);
         }
         throw new InvalidOperationException("the fight does not end");
@@ -116,6 +120,27 @@ public sealed class StageFightTests
         var (_, _, again) = await Fight(ann);
         var second = (JArray)ann.Game.Received.Skip(again).Single(m => m.Name == "CFightReward")[1]!;
         Assert.Empty((JObject)second[1]!);
+    }
+
+    [Fact]
+    public async Task A_catch_of_the_stages_pup_takes_it_out_and_the_win_gives_it_to_the_player()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var fights = f.World.Module<FightModule>();
+        var a = await ReadyAsync(f, "Ann");
+        int pups = f.World.Store.Read(s => HeroPetsModule.Pets(s, a.Guid)).Count(p => p.Id == "PT0001");
+        fights.NextSeed = Seed;
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SFight", Stage, "[]");
+        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        var rules = fights.FightLog(a.Guid)!.Value.Fight;
+        Assert.Equal(FightRules.EndWon, await PlayAsync(a, rules, catchAt: 13));
+        Assert.Equal(["PT0001"], rules.Result!.Caught);
+        string log = string.Join("\n", fights.FightLog(a.Guid)!.Value.Log);
+        Assert.Contains("CFightEvent [0,[16],[3],[13],[1]]", log);
+        Assert.Contains("CFight [9,13]", log);
+        await a.Game.WaitForAsync("CPetAdd", skip: mark);
+        Assert.Equal(pups + 1, f.World.Store.Read(s => HeroPetsModule.Pets(s, a.Guid)).Count(p => p.Id == "PT0001"));
     }
 
     [Fact]

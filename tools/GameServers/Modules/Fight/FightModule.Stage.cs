@@ -21,7 +21,7 @@ public sealed partial class FightModule
     /// <summary>The hero's fight attributes when the world holds none for it: HP, attack, defence, speed.</summary>
     public const int DefaultHeroHp = 500, DefaultHeroAtk = 30, DefaultHeroDef = 10, DefaultHeroSpd = 10;
 
-    /// <summary>Test control: the seed of the next stage fight (then cleared); without it a fight's seed comes from the clock.</summary>
+    /// <summary>Test control: the seed of the next stage fight (then cleared); without it a fight's seed is drawn.</summary>
     public int? NextSeed { get; set; }
 
     private readonly ConcurrentDictionary<string, (StageFight Fight, List<FightMessage> Log)> _logs = new(StringComparer.Ordinal);
@@ -38,7 +38,7 @@ public sealed partial class FightModule
         string guid = r.RequireGuid();
         if (!_Stages.Has(stageId) || !r.World.Module<EpisodeModule>().IsStageOpen(r.Store, guid, stageId)) return false;
         _Record(r, "SFight", 0);
-        int seed = NextSeed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
+        int seed = NextSeed ?? Random.Shared.Next();
         r.OnCommit(() => NextSeed = null);
         var fight = new Fight { StageId = stageId };
         fight.Members = _Fighters(r, guid, false, out var team);

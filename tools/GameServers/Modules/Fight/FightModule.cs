@@ -18,7 +18,8 @@ namespace GameServers.Modules;
 /// and the round end (5). Enemies at 0 HP end the wave (8); after the last wave the settlement
 /// (<c>CFightReward</c>) and the win (<c>CFight</c> 2, 1). The stage <see cref="LosingStage"/> is
 /// lost after its first round (2, 2). "halt" gives up (2, 0). The stages of the episodes are
-/// handed to the episode module.
+/// handed to the episode module, but for those the world fights by its rules
+/// (<c>FightModule.Stage.cs</c>), whose rounds the rules decide instead of the script.
 ///
 /// The command time ends after <see cref="CommandSeconds"/> even when not every unit commanded:
 /// the round then plays with the commands given. At login the script's pet is sent as the
