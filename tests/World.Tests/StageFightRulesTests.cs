@@ -258,4 +258,23 @@ public sealed class StageFightRulesTests
         Assert.Equal((5, 120, 2, 30), (seal.Cooldown, seal.RatioPercent, seal.Turns, seal.ChancePercent));
         Assert.Throws<InvalidOperationException>(() => FightSkill.FromTables("SK7777", 1, SkillKind.Strike));
     }
+
+    [Theory]
+    [InlineData("SG10202")]
+    [InlineData("SG10203")]
+    [InlineData("SG10204")]
+    public void A_sample_stage_fights_as_many_waves_as_its_row_names_with_skills_of_the_tables(string stage)
+    {
+        var waves = StageFights.Sample.Waves(stage);
+        Assert.Equal(GameServers.World.ContentTables.Int("stage_data", stage, "MAX_WAVE"), waves.Count);
+        foreach (var foe in waves.SelectMany(w => w))
+        {
+            Assert.InRange(foe.Pos, FightRules.FirstEnemyPos, FightRules.LastPos);
+            Assert.All(foe.Skills, k => Assert.True(GameServers.World.ContentTables.Has("skill_base_active", k.Key), k.Key));
+        }
+        // every wave stands on distinct positions, and the fight starts
+        Assert.All(waves, w => Assert.Equal(w.Count, w.Select(e => e.Pos).Distinct().Count()));
+        var hero = new FightUnitSetup(3, "#ANN", 1, Ann, Attrs(1000, 100, 10, 10), [HeroNormal]);
+        Assert.Equal("CFight [4,30]", string.Join("\n", new StageFight(new FightSetup(stage, [hero], waves), 1).Next()).Split('\n')[0]);
+    }
 }
