@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The fight scene's frame time (not a test): the client as local play runs it, in its window,
-# against the local servers; a new guest reaches the map and fights the sample map stage's
-# fight on automatic play at speed 3. The first run plays it against the world and records what
+# against the local servers; a new guest reaches the map and fights a stage the world fights by
+# its rules (the hero and its pet against a wave of eight: ten units) on automatic play at speed 3. The first run plays it against the world and records what
 # the game connection received; the second plays the same bytes again (no game server behind
 # the connection) and measures every frame of the fight: median and 95th-percentile frame time,
 # managed bytes allocated a frame in the steady part. Without a display it starts a virtual one

@@ -16,7 +16,8 @@ namespace FightBenchmark;
 /// <summary>
 /// The fight scene's frame time (not a test): the client as local play runs it, in its window
 /// (a virtual display is fine), against the local servers; a new guest walks the road to the
-/// map and fights the sample map stage's fight (both waves) on automatic play at speed 3.
+/// map and fights a stage the world resolves by its rules (<see cref="Stage"/>: the hero and its
+/// pet against a wave of eight, ten units on the field) on automatic play at speed 3.
 /// "--record FILE" plays it against the world and writes what the game connection received;
 /// "--replay FILE" plays the same bytes again with no game server behind the connection (the
 /// fight requests go nowhere, the recorded answers come in their order) and measures each
@@ -28,7 +29,11 @@ namespace FightBenchmark;
 /// </summary>
 public static class Program
 {
-    public const string Stage = "MP0001";
+    /// <summary>The stage fought: a stage the world fights by its rules, one wave of eight against the hero and its pet.</summary>
+    public const string Stage = "SG10204";
+
+    /// <summary>The stages cleared before it, which open it.</summary>
+    private static readonly string[] _StagesBefore = ["SG10201", "SG10202", "SG10203"];
 
     public static async Task<int> Main(string[] args)
     {
@@ -52,6 +57,8 @@ public static class Program
             // the guest and its character stay in these folders: the recorded and the replayed run sign in as the same one
             await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(folder, "servers"));
             servers.ForgetTraffic();
+            // the stage is opened in the store before the client signs in: the recorded login already has it
+            if (!setup) _OpenStage(servers.Road.World);
             string builtin = Path.Combine(appDir, "BuiltIn");
             servers.WriteDeployment(deployment, builtin);
             var sockets = new GameStreamSockets(new WebSocketFactory(), servers.Road.Game.Url, recording, replay is not null);
@@ -77,15 +84,9 @@ public static class Program
             });
             var driver = new ClientDriver(client, input) { RecentLog = () => { lock (recent) return recent.ToArray(); } };
             var channel = new CommandChannel(driver, TextReader.Null, TextWriter.Null);
-            foreach (var step in setup ? _NewGuestRoad("Bencher") : _SignedInRoad)
-            {
-                var (answer, _) = channel.Execute(new JArray(step).ToString());
-                if (answer["ok"]?.Value<bool>() != true)
-                {
-                    driver.Shot(Path.Combine(folder, "failed.png"));
-                    throw new InvalidOperationException($"{step[0]} {(step.Length > 1 ? step[1] : "")}: {answer["error"]}");
-                }
-            }
+            foreach (var step in setup ? _NewGuestRoad("Bencher") : _SignedInRoad) _Step(channel, driver, folder, step);
+            if (!setup && _Comes(driver, UIProperty.DailyClickUI, 5))
+                foreach (var step in _DailyNoticeClosed) _Step(channel, driver, folder, step);
             if (setup)
             {
                 client.Quit();
@@ -127,10 +128,50 @@ public static class Program
         }
     }
 
-    /// <summary>A run after the first signs in by itself: its start button, the map, then its notice closed.</summary>
+    /// <summary>One step of the road through the command channel; a failed one leaves a screenshot and ends the run.</summary>
+    private static void _Step(CommandChannel channel, ClientDriver driver, string folder, object[] step)
+    {
+        var (answer, _) = channel.Execute(new JArray(step).ToString());
+        if (answer["ok"]?.Value<bool>() == true) return;
+        driver.Shot(Path.Combine(folder, "failed.png"));
+        throw new InvalidOperationException($"{step[0]} {(step.Length > 1 ? step[1] : "")}: {answer["error"]}");
+    }
+
+    /// <summary>Whether a screen comes within some seconds.</summary>
+    private static bool _Comes(ClientDriver driver, string screen, double seconds)
+    {
+        try
+        {
+            driver.RunUntil(() => UIManager.GetInstance().CheckIsShowing(screen), seconds, screen);
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Every character of the world has the stages before the benchmark's stage cleared, which opens it.</summary>
+    private static void _OpenStage(GameServers.World.GameWorld world)
+    {
+        var episodes = world.Module<GameServers.Modules.EpisodeModule>();
+        world.Store.Write(store =>
+        {
+            foreach (string guid in store.Rows("SELECT guid FROM characters", r => r.GetString(0), []))
+                foreach (string stage in _StagesBefore) episodes.StageWon(store, guid, stage);
+        });
+    }
+
+    /// <summary>A run after the first signs in by itself: its start button and the map (the daily notice, shown once a day, is closed after it when it comes).</summary>
     private static readonly object[][] _SignedInRoad =
     [
-        ["tap", "LoginUI/_Node@StartOp", 90], ["waitmap", 90], ["wait", "DailyClickUI", 10], ["tap", "DailyClickUI/_Node@Close"], ["waitgone", "DailyClickUI", 10],
+        ["tap", "LoginUI/_Node@StartOp", 90], ["waitmap", 90],
+    ];
+
+    /// <summary>The daily notice closed by a tap outside its pop-up, when it comes within a few seconds of the map.</summary>
+    private static readonly object[][] _DailyNoticeClosed =
+    [
+        ["waitnode", "DailyClickUI/Pop", 10], ["run", 1], ["tapat", 5, 5], ["waitgone", "DailyClickUI", 10],
     ];
 
     /// <summary>A new guest's road to the map (the download, the agreement, the guest sign-in, the creation pages, the map and its notice).</summary>
@@ -143,7 +184,7 @@ public static class Program
         ["waitnode", "NewCharUI/_Node@SetJob", 10], ["tap", "NewCharUI/_Node@Buttons/next/Group"],
         ["waitnode", "NewCharUI/_Node@FinalPanel", 10], ["tap", "NewCharUI/_Node@FinalPanel/nameField/name"], ["type", name],
         ["tap", "NewCharUI/_Node@Buttons/next/Group"], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"],
-        ["waitmap", 90], ["wait", "DailyClickUI", 10], ["tap", "DailyClickUI/_Node@Close"], ["waitgone", "DailyClickUI", 10],
+        ["waitmap", 90], ["wait", "DailyClickUI", 10], ["waitnode", "DailyClickUI/Pop", 10], ["run", 1], ["tapat", 5, 5], ["waitgone", "DailyClickUI", 10],
     ];
 
     /// <summary>The fight from its request to its reward screen; every frame from the first command on is measured.</summary>
@@ -161,7 +202,8 @@ public static class Program
         int shot = 0;
         while (!UIManager.GetInstance().CheckIsShowing(UIProperty.FightRewardUI))
         {
-            if (total.Elapsed.TotalSeconds > 180) throw new TimeoutException("the fight did not end in 180 s; step " + fight.fightStage.fightStep);
+            if (total.Elapsed.TotalSeconds > 180)
+                throw new TimeoutException($"the fight did not end in 180 s; step {fight.fightStage.fightStep}, {frames.Count} frames\n" + string.Join("\n", driver.RecentLog()));
             if (fight.fightStage.fightStep != FightStage.FightStep.FIGHTING && fight.fightStage.fightStep >= FightStage.FightStep.WIN) break;
             long before = GC.GetAllocatedBytesForCurrentThread();
             int gen0 = GC.CollectionCount(0);

@@ -13,4 +13,7 @@ public sealed partial class EpisodeModule
         ArgumentNullException.ThrowIfNull(store);
         return Episodes.Values.Any(e => e.Type == StoryType && e.Stages.Contains(sgId, StringComparer.Ordinal)) && _IsUnlocked(store, guid, sgId);
     }
+
+    /// <summary>Whether the stage belongs to an episode and is unlocked for the character.</summary>
+    public bool IsStageOpen(WorldTransaction store, string guid, string sgId) => _IsUnlocked(store, guid, sgId);
 }

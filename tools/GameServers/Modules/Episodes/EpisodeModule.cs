@@ -21,7 +21,7 @@ public sealed record PartyRequest(string CharGuid, int Cmd, string Text);
 /// challenge-star signal <c>CSignal</c> 5). The stages of each episode come from the sample
 /// content's "episode_data" (copied beside the server).
 ///
-/// A stage fight (<c>SFight</c>, handed on by the fight module) of an unlocked stage is won at once:
+/// A stage fight (<c>SFight</c>, handed on by the fight module) of an unlocked stage that the fight module does not fight by its rules is won at once:
 /// the stage is cleared with all three stars and the next stage of its episode unlocks (a stage fight
 /// the fight module plays itself, the newbie course's first, calls <see cref="StageWon"/> at its won end instead). <c>SUse</c> of an episode's
 /// entry item with [epId] (handed on by the item module, <see cref="UseEntryItem"/>) raises its entries left by the amount (never past the limit) and takes
@@ -133,10 +133,11 @@ public sealed partial class EpisodeModule : WorldModule
     }
 
     /// <summary>
-    /// A won fight of a stage: clears it with all three stars and unlocks the next stage of its
-    /// episode; returns the messages that tell the client (none for a stage of no episode).
+    /// A won fight of a stage: clears it with the stars earned (all three when not told) and
+    /// unlocks the next stage of its episode; returns the messages that tell the client (none for
+    /// a stage of no episode).
     /// </summary>
-    public IReadOnlyList<byte[]> StageWon(WorldTransaction store, string guid, string sgId)
+    public IReadOnlyList<byte[]> StageWon(WorldTransaction store, string guid, string sgId, IReadOnlyList<int>? stars = null)
     {
         ArgumentNullException.ThrowIfNull(store);
         var episode = Episodes.Values.FirstOrDefault(e => e.Stages.Contains(sgId, StringComparer.Ordinal));
@@ -148,8 +149,11 @@ public sealed partial class EpisodeModule : WorldModule
         if (at > episode.Stages.IndexOf(progress.Cleared))
             store.Execute("UPDATE episode_progress SET cleared = $c WHERE guid = $g AND ep_id = $e", ("$c", sgId), ("$g", guid), ("$e", episode.EpId));
         frames.Add(ClientMessages.Frame("CEpisodeClear", episode.Type, episode.EpId, _Progress(store, guid).First(p => p.EpId == episode.EpId).Cleared));
-        _SetStars(store, guid, sgId, [0, 1, 2]);
-        frames.Add(ClientMessages.Frame("CStageChallenge", sgId, new JArray(0, 1, 2)));
+        // a replay with fewer stars keeps the stars earned before
+        var before = store.Rows("SELECT stars FROM stage_stars WHERE guid = $g AND sg_id = $s", r => r.GetString(0), ("$g", guid), ("$s", sgId)).FirstOrDefault();
+        int[] earned = [.. (stars ?? [0, 1, 2]).Concat(before is null ? [] : JArray.Parse(before).Select(v => v.Value<int>())).Distinct().Order()];
+        _SetStars(store, guid, sgId, earned);
+        frames.Add(ClientMessages.Frame("CStageChallenge", sgId, new JArray(earned.Cast<object>().ToArray())));
         string next = at + 1 < episode.Stages.Count ? episode.Stages[at + 1] : sgId;
         if (episode.Stages.IndexOf(next) > episode.Stages.IndexOf(progress.Unlocked))
             store.Execute("UPDATE episode_progress SET unlocked = $u WHERE guid = $g AND ep_id = $e", ("$u", next), ("$g", guid), ("$e", episode.EpId));

@@ -114,6 +114,13 @@ public sealed partial class FightModule
         }
         _ToAll(r, fight, "CFight", QuitSignal, member.Hero);
         _ToAll(r, fight, "CFight", QuitSignal, member.Pet);
+        if (fight.Ruled is { } rules)
+        {
+            rules.Leave(member.Guid);
+            if (rules.Commanding && rules.AllCommanded) _ToAll(r, fight, rules.PlayRound());
+            else if (!rules.Commanding && fight.Presented.Count > 0 && fight.Members.All(m => fight.Presented.Contains(m.Session))) _Advance(r, fight);
+            return;
+        }
         if (fight.Commanding && _AllCommanded(fight, fight.Commands)) _PlayRound(r, fight, new Dictionary<int, (int Cmd, int Target)>(fight.Commands));
         else if (!fight.Commanding && fight.Presented.Count > 0 && fight.Members.All(m => fight.Presented.Contains(m.Session))) _Advance(r, fight);
     }

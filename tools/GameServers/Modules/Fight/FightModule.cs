@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using GameServers.Modules.Fights;
 using GameServers.Protocol;
 using GameServers.World;
 using Newtonsoft.Json.Linq;
@@ -17,7 +18,8 @@ namespace GameServers.Modules;
 /// and the round end (5). Enemies at 0 HP end the wave (8); after the last wave the settlement
 /// (<c>CFightReward</c>) and the win (<c>CFight</c> 2, 1). The stage <see cref="LosingStage"/> is
 /// lost after its first round (2, 2). "halt" gives up (2, 0). The stages of the episodes are
-/// handed to the episode module.
+/// handed to the episode module, but for those the world fights by its rules
+/// (<c>FightModule.Stage.cs</c>), whose rounds the rules decide instead of the script.
 ///
 /// The command time ends after <see cref="CommandSeconds"/> even when not every unit commanded:
 /// the round then plays with the commands given. At login the script's pet is sent as the
@@ -33,6 +35,9 @@ public sealed partial class FightModule : WorldModule
     public const string LosingStage = "MP0002";
 
     public const string PetId = "PT0001", PetName = "Foxy", MonsterId = "MO0001", BossId = "BO0001";
+
+    /// <summary>The script's pet: its level and HP.</summary>
+    public const int ScriptPetLevel = 12, ScriptPetHp = 300;
 
     /// <summary>The enemies of each wave: position, id, level, HP.</summary>
     public static readonly (int Pos, string Id, int Lv, int Hp)[][] WaveEnemies =
@@ -65,6 +70,9 @@ public sealed partial class FightModule : WorldModule
         public readonly HashSet<WorldSession> Presented = [];
         /// <summary>The team of a party fight.</summary>
         public PartyModule.Team? Team;
+        /// <summary>A stage fight the rules resolve (no script), and the log of its messages.</summary>
+        public StageFight? Ruled;
+        public List<FightMessage>? Log;
     }
 
     /// <summary>The script pet's skills: its normal attack "SK0001" at level 1, the other seven slots empty.</summary>
@@ -101,8 +109,8 @@ public sealed partial class FightModule : WorldModule
     {
         ArgumentNullException.ThrowIfNull(context);
         string pet = PetGuid(context.RequireGuid());
-        var attrs = new JArray(_Attrs(300, 300));
-        context.Send("CPetAdd", pet, PetId, PetName, 12, 0, 0, 0, 0, 0, new JArray(attrs, PetSkills, new JArray(), 0, 0, 0, "0"));
+        var attrs = new JArray(_Attrs(ScriptPetHp, ScriptPetHp));
+        context.Send("CPetAdd", pet, PetId, PetName, ScriptPetLevel, 0, 0, 0, 0, 0, new JArray(attrs, PetSkills, new JArray(), 0, 0, 0, "0"));
         // a newcomer before the first lesson has no party yet: the lesson's party set-up makes the first one
         if (context.World.TryModule<TutorialModule>() is { } tutorial && tutorial.Get(context.Store, context.RequireGuid()).Newbie == 0) return;
         context.Send("CPropMix", PropPetPartyInfo, new JArray("1", pet, "0", "0", "0"));
@@ -151,16 +159,22 @@ public sealed partial class FightModule : WorldModule
             _MarkTeam(fight, true);
         });
         var waves = new JArray(fight.Enemies.Select(w => new JArray(w.Select(e => new JArray(e.Id, e.Pos, e.Lv)))));
+        _SendStart(r, fight, fight.Catch ? CatchEpType : EpNormal, MaxRound, waves);
+    }
+
+    /// <summary>The start burst to every fighter: the start signal, the party signal, the stage, its command positions, the waves, the round limit, the party and the enemies.</summary>
+    private static void _SendStart(WorldContext r, Fight fight, int epType, int roundLimit, JArray waves)
+    {
         var party = _PartyFrames(r, fight).ToArray();
         foreach (var m in fight.Members)
         {
-            r.SendTo(m.Session, ClientMessages.Frame("CFight", 1, fight.Catch ? CatchEpType : EpNormal));
+            r.SendTo(m.Session, ClientMessages.Frame("CFight", 1, epType));
             if (fight.Team is { } t) r.SendTo(m.Session, ClientMessages.Frame("CFight", PartySignal, Math.Clamp(t.FightSpeed, 1, 3)));
             r.SendTo(m.Session,
-                ClientMessages.Frame("CFightInfo", 6, 0, new JArray(stageId)),
+                ClientMessages.Frame("CFightInfo", 6, 0, new JArray(fight.StageId)),
                 ClientMessages.Frame("CFightInfo", 4, m.Hero, new JArray(m.Pet)),
-                ClientMessages.Frame("CFight", 10, fight.Enemies.Length),
-                ClientMessages.Frame("CFight", 11, MaxRound));
+                ClientMessages.Frame("CFight", 10, waves.Count),
+                ClientMessages.Frame("CFight", 11, roundLimit));
             r.SendTo(m.Session, party);
             r.SendTo(m.Session, ClientMessages.Frame("CFightMob", waves));
         }
@@ -184,6 +198,7 @@ public sealed partial class FightModule : WorldModule
         if (string.IsNullOrEmpty(stageId) || stageId == "0") throw new InvalidOperationException("a fight without a stage");
         var episodes = r.World.Module<EpisodeModule>();
         if (_StartsLessonStage(r, stageId)) return;
+        if (_StartsRuledStage(r, stageId)) return;
         if (episodes.IsEpisodeStage(stageId))
         {
             episodes.OnStageFight(r);
@@ -209,6 +224,11 @@ public sealed partial class FightModule : WorldModule
         _Record(r, "SFightInfo", pos);
         var fight = _WatchedFight(r.Session) ?? _FightOf(r);
         if (pos != 0) return;
+        if (fight.Ruled is not null)
+        {
+            _RuledInfo(r, fight);
+            return;
+        }
         var units = fight.Members.SelectMany(m => new (int Pos, int MaxHp, int Hp)[] { (m.Hero, 500, 500), (m.Pet, 300, 300) }).ToList();
         units.AddRange(fight.Enemies[fight.Wave - 1].Select(e => (e.Pos, e.Hp, fight.EnemyHp[e.Pos])));
         foreach (var (p, maxHp, hp) in units)
@@ -225,7 +245,7 @@ public sealed partial class FightModule : WorldModule
     {
         int type = r.Request.Int("s_type");
         _Record(r, "SFightDemo", type);
-        if (!_fights.TryGetValue(r.Session, out var fight) || fight.Over || fight.Commanding) return;
+        if (!_fights.TryGetValue(r.Session, out var fight) || fight.Over || fight.Commanding || fight.Ruled?.Commanding == true) return;
         // in a party fight the next step waits for every fighter's presentation
         var session = r.Session;
         if (!fight.Members.All(m => m.Session == session || fight.Presented.Contains(m.Session)))
@@ -240,6 +260,11 @@ public sealed partial class FightModule : WorldModule
     private void _Advance(WorldContext r, Fight fight)
     {
         r.OnCommit(() => fight.Presented.Clear());
+        if (fight.Ruled is not null)
+        {
+            _AdvanceRuled(r, fight);
+            return;
+        }
         if (((fight.StageId == LosingStage || fight.Loses) && fight.Round >= 1) || fight.CatchMissed)
         {
             r.OnCommit(() =>
@@ -296,7 +321,8 @@ public sealed partial class FightModule : WorldModule
         if (_world is not { } world || fight.Members.Select(m => m.Session).FirstOrDefault(s => !s.Ended) is not { } session) return;
         world.Run(session, context =>
         {
-            if (fight.Over || !fight.Commanding || fight.Round != round || !_fights.TryGetValue(session, out var current) || current != fight) return;
+            bool waiting = fight.Ruled is { } rules ? rules.Commanding && rules.Round == round : fight.Commanding && fight.Round == round;
+            if (fight.Over || !waiting || !_fights.TryGetValue(session, out var current) || current != fight) return;
             int mark = context.Outgoing.Count;
             _PlayRound(context, fight, new Dictionary<int, (int Cmd, int Target)>(fight.Commands));
             _Relay(context, mark);
@@ -308,6 +334,11 @@ public sealed partial class FightModule : WorldModule
         int cmd = r.Request.Int("s_cmd"), source = r.Request.Int("s_source"), target = r.Request.Int("s_target");
         _Record(r, "SFightCmd", cmd);
         var fight = _FightOf(r);
+        if (fight.Ruled is not null)
+        {
+            _RuledCommand(r, fight, cmd, source, target);
+            return;
+        }
         if (!fight.Commanding) throw new InvalidOperationException("a command outside the command time");
         var own = _MemberOf(fight, r.Session);
         if (source != own.Hero && source != own.Pet) throw new InvalidOperationException($"a command for position {source}, which is not the player's");
@@ -324,6 +355,11 @@ public sealed partial class FightModule : WorldModule
     /// <summary>The command time ends and the round plays: each striking command hits, the first hit that leaves the enemy alive buffs it.</summary>
     private static void _PlayRound(WorldContext r, Fight fight, Dictionary<int, (int Cmd, int Target)> commands)
     {
+        if (fight.Ruled is not null)
+        {
+            if (fight.Ruled.Commanding) _ToAll(r, fight, fight.Ruled.PlayRound());
+            return;
+        }
         var hp = new Dictionary<int, int>(fight.EnemyHp);
         _ToAll(r, fight, "CFight", 14, 0);
         bool first = true;
@@ -364,6 +400,7 @@ public sealed partial class FightModule : WorldModule
         r.OnCommit(() =>
         {
             fight.Over = true;
+            fight.Ruled?.GiveUp();
             _MarkTeam(fight, false);
         });
     }

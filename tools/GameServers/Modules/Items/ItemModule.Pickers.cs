@@ -32,7 +32,7 @@ public sealed partial class ItemModule
     public JArray IdleInfo() => new(0, CoinGainRatio, 0, 0, 0);
 
     /// <summary>Gives units of an item to a character as a use does (coin and mobi to the currencies).</summary>
-    public static void GiveTo(WorldRequest r, string owner, string gid, int amount) => _Give(r, owner, gid, amount);
+    public static void GiveTo(WorldContext r, string owner, string gid, int amount) => _Give(r, owner, gid, amount);
 
     private void _UsePicked(WorldRequest r, string owner, string item, int useType, int amount, JToken? mixed)
     {

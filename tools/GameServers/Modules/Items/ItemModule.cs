@@ -188,7 +188,7 @@ public sealed partial class ItemModule : WorldModule
     }
 
     /// <summary>Gives units of an item: coin and mobi to the currencies, anything else onto its loose row (a new row when there is none).</summary>
-    private static void _Give(WorldRequest r, string owner, string gid, int amount)
+    private static void _Give(WorldContext r, string owner, string gid, int amount)
     {
         if (amount < 1 || gid.Length == 0 || gid == "0") return;
         if (gid is CoinGid or MobiGid)

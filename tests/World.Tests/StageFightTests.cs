@@ -1,0 +1,232 @@
+using GameServers.Modules;
+using GameServers.Modules.Fights;
+using GameServers.Testing;
+using Newtonsoft.Json.Linq;
+using static World.Tests.FightTests;
+
+namespace World.Tests;
+
+/// <summary>A stage fight the world resolves by its rules, played over the wire as the client plays it.</summary>
+public sealed class StageFightTests
+{
+    private const string Stage = "SG10202";
+    private const int Seed = 45;
+
+    /// <summary>Opens the stage: the first episode cleared, the next one's first stage won at once.</summary>
+    private static async Task<WirePlayer> ReadyAsync(WorldFixture f, string name)
+    {
+        var a = await f.EnterAsync(name);
+        await a.Game.WaitForAsync("CSignal", m => N(m[0]) == EpisodeModule.ChallengeStarSignal);
+        f.World.Module<EpisodeModule>().ClearEpisodeAndUnlockNext(a.Guid, "EP00101");
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SFight", "SG10201", "[]");
+        await a.Game.WaitForAsync("CEpisodeUnlock", m => (string)m[2]! == Stage, skip: mark);
+        return a;
+    }
+
+    /// <summary>Plays a started stage fight to its end: the hero and the pet strike the first enemy standing; returns the end's value.</summary>
+    private static async Task<int> PlayAsync(WirePlayer a, StageFight rules, int catchAt = 0)
+    {
+        await a.Game.SendAsync("SFightInfo", (byte)0);
+        for (int step = 0; step < 80; step++)
+        {
+            int at = a.Game.Received.Count;
+            await a.Game.SendAsync("SFightDemo", (byte)1);
+            var next = await a.Game.WaitForAsync("CFight", m => N(m[0]) is 4 or 8 or 2, skip: at);
+            if (N(next[0]) == 2) return N(next[1]);
+            if (N(next[0]) == 8)
+            {
+                await a.Game.SendAsync("SFightInfo", (byte)0);
+                continue;
+            }
+            // strikes spare the one to catch while something else stands
+            int target = (rules.Units.FirstOrDefault(u => u.Enemy && u.Alive && !(u.Pos == catchAt && u.Setup.Catchable)) ?? rules.Units.First(u => u.Enemy && u.Alive)).Pos;
+            foreach (int source in new[] { FightModule.HeroPos, FightModule.PetPos })
+            {
+                bool catching = source == FightModule.HeroPos && rules.UnitAt(catchAt) is { Alive: true, Setup.Catchable: true };
+                if (rules.UnitAt(source)!.Alive) await a.Game.SendAsync("SFightCmd", (byte)(catching ? 7 : 2), (byte)source, (byte)(catching ? catchAt : target), "");
+            }
+            await a.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: at);
+        }
+        throw new InvalidOperationException("the fight does not end");
+    }
+
+    private static readonly string[] FightMessages = ["CFight", "CFightEvent", "CFightInfo"];
+
+    [Fact]
+    public async Task A_seeded_stage_fight_is_sent_as_its_log_replays_exactly_and_its_win_stores_the_rewards_and_the_clear()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var fights = f.World.Module<FightModule>();
+        var ann = await ReadyAsync(f, "Ann");
+        var bob = await ReadyAsync(f, "Bob");
+        int coins = f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, ann.Guid, CurrencyModule.Coin));
+        int bagBefore = f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, ann.Guid)).Where(b => b.Item == "IT20001").Sum(b => b.Count);
+
+        async Task<(int End, List<string> Seen, int Mark)> Fight(WirePlayer p)
+        {
+            fights.NextSeed = Seed;
+            int mark = p.Game.Received.Count;
+            await p.Game.SendAsync("SFight", Stage, "[]");
+            var mob = await p.Game.WaitForAsync("CFightMob", skip: mark);
+            var rules = fights.FightLog(p.Guid)!.Value.Fight;
+            Assert.Equal(Seed, rules.Seed);
+            // the stage holds a catchable pup: a catching battlefield
+            Assert.Contains(p.Game.Received.Skip(mark), m => m.Name == "CFight" && Signal(m) == (1, FightModule.CatchEpType));
+            // the waves are the stage's: the shielder and the sealer, then the healer, the pup and the boss
+            Assert.Equal("[[[\"MO0001\",13,3],[\"MO0001\",14,4]],[[\"MO0001\",12,4],[\"PT0001\",13,2],[\"BO0001\",15,6]]]", ((JToken)mob[0]!).ToString(Newtonsoft.Json.Formatting.None));
+            int end = await PlayAsync(p, rules);
+            var seen = p.Game.Received.Skip(mark).Where(m => FightMessages.Contains(m.Name) && !(m.Name == "CFightInfo" && N(m[0]) != 9))
+                .Where(m => !(m.Name == "CFight" && N(m[0]) is 1 or 10 or 11))
+                .Select(m => m.Name + " " + Newtonsoft.Json.JsonConvert.SerializeObject(m.Values)).ToList();
+            return (end, seen, mark);
+        }
+
+        var (annEnd, annSeen, annMark) = await Fight(ann);
+        var (bobEnd, bobSeen, _) = await Fight(bob);
+        // the same seed and the same commands play the same fight; what the client got is the fight's log
+        Assert.Equal(annSeen, bobSeen);
+        var log = fights.FightLog(ann.Guid)!.Value.Log.Select(m => m.ToString()).ToList();
+        Assert.Equal(log, annSeen);
+        Assert.Equal(FightRules.EndWon, annEnd);
+        Assert.Equal(annEnd, bobEnd);
+
+        // the fight had what the stage is made of: a shield raised and broken, a seal on the hero, the boss's buff, a heal, deaths, the next wave
+        string all = string.Join("\n", log);
+        Assert.Contains("[0,[8],[13],[],[0]]", all);
+        Assert.Contains("[0,[10],[3],[],[0,0,1,1,1]]", all);
+        Assert.Contains("[0,[200731],[15]", all);
+        Assert.Contains("CFight [8,0]", all);
+        Assert.Matches(@"CFightEvent \[0,\[1040001\],\[12\],\[\d+\],\[[1-9]\d*,2,", all);
+        Assert.Matches(@",0,0,\d+\]\]", all);
+
+        // the win: the settlement names the first-clear reward; the store holds it and the clear
+        var reward = ann.Game.Received.Skip(annMark).Single(m => m.Name == "CFightReward");
+        Assert.Equal(Stage, (string)reward[0]!);
+        var settlement = (JArray)reward[1]!;
+        Assert.Equal(500, (int)settlement[1]!["IT00002"]!);
+        Assert.Equal(1, (int)settlement[1]!["IT20001"]!);
+        var repeat = ((JObject)settlement[2]!).Properties().ToDictionary(p => p.Name, p => (int)p.Value);
+        Assert.Single(repeat);
+        Assert.Equal(coins + 500 + repeat.GetValueOrDefault("IT00002"), f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, ann.Guid, CurrencyModule.Coin)));
+        Assert.Equal(bagBefore + 1 + repeat.GetValueOrDefault("IT20001"),
+            f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, ann.Guid)).Where(b => b.Item == "IT20001").Sum(b => b.Count));
+        Assert.True(f.World.Store.Read(s => f.World.Module<EpisodeModule>().IsStageCleared(s, ann.Guid, Stage)));
+        var stars = ann.Game.Received.Skip(annMark).Last(m => m.Name == "CStageChallenge");
+        Assert.Equal(Stage, (string)stars[0]!);
+        Assert.Equal(fights.FightLog(ann.Guid)!.Value.Fight.Result!.Stars, ((JArray)stars[1]!).Select(v => (int)v));
+
+        // a second win gives no first-clear reward
+        var (_, _, again) = await Fight(ann);
+        var second = (JArray)ann.Game.Received.Skip(again).Single(m => m.Name == "CFightReward")[1]!;
+        Assert.Empty((JObject)second[1]!);
+    }
+
+    [Fact]
+    public async Task A_catch_of_the_stages_pup_takes_it_out_and_the_win_gives_it_to_the_player()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var fights = f.World.Module<FightModule>();
+        var a = await ReadyAsync(f, "Ann");
+        int pups = f.World.Store.Read(s => HeroPetsModule.Pets(s, a.Guid)).Count(p => p.Id == "PT0001");
+        fights.NextSeed = Seed;
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SFight", Stage, "[]");
+        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        var rules = fights.FightLog(a.Guid)!.Value.Fight;
+        Assert.Equal(FightRules.EndWon, await PlayAsync(a, rules, catchAt: 13));
+        Assert.Equal(["PT0001"], rules.Result!.Caught);
+        string log = string.Join("\n", fights.FightLog(a.Guid)!.Value.Log);
+        Assert.Contains("CFightEvent [0,[16],[3],[13],[1]]", log);
+        Assert.Contains("CFight [9,13]", log);
+        await a.Game.WaitForAsync("CPetAdd", skip: mark);
+        Assert.Equal(pups + 1, f.World.Store.Read(s => HeroPetsModule.Pets(s, a.Guid)).Count(p => p.Id == "PT0001"));
+    }
+
+    [Fact]
+    public async Task A_command_for_a_unit_of_the_other_side_or_out_of_turn_is_refused_and_changes_nothing()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var fights = f.World.Module<FightModule>();
+        var a = await ReadyAsync(f, "Ann");
+        fights.NextSeed = Seed;
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SFight", Stage, "[]");
+        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        await a.Game.SendAsync("SFightInfo", (byte)0);
+        // before the round opens
+        await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.HeroPos, (byte)13, "");
+        await f.LoggedAsync("outside the command time");
+        await a.Game.SendAsync("SFightDemo", (byte)1);
+        await a.Game.WaitForAsync("CFight", m => Signal(m) == (4, 30), skip: mark);
+        // an enemy's unit
+        await a.Game.SendAsync("SFightCmd", (byte)2, (byte)14, (byte)FightModule.HeroPos, "");
+        await f.LoggedAsync("position 14, which is not the player's");
+        var rules = fights.FightLog(a.Guid)!.Value.Fight;
+        Assert.True(rules.Commanding);
+        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CFight" && Signal(m) == (6, 14));
+        // the hero's own command is taken
+        int at = a.Game.Received.Count;
+        await a.Game.SendAsync("SFightCmd", (byte)2, (byte)FightModule.HeroPos, (byte)13, "");
+        await a.Game.WaitForAsync("CFight", m => Signal(m) == (6, FightModule.HeroPos), skip: at);
+    }
+
+    [Fact]
+    public async Task A_team_fights_a_stage_with_every_members_units_each_commanding_its_own_and_both_are_rewarded()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var fights = f.World.Module<FightModule>();
+        var ann = await ReadyAsync(f, "Ann");
+        var bob = await f.EnterAsync("Bob");
+        await ann.Game.SendAsync("SParty", 1, "");
+        await ann.Game.WaitForAsync("CParty", m => N(m[0]) == 1 && (string?)m[1] == ann.Guid);
+        await bob.Game.SendAsync("SParty", 4, ann.Guid);
+        await ann.Game.WaitForAsync("CParty", m => N(m[0]) == 1 && (string?)m[1] == bob.Guid);
+        int bobCoins = f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, bob.Guid, CurrencyModule.Coin));
+
+        fights.NextSeed = Seed;
+        int aMark = ann.Game.Received.Count, bMark = bob.Game.Received.Count;
+        await ann.Game.SendAsync("SFight", Stage, "[]");
+        await bob.Game.WaitForAsync("CFightMob", skip: bMark);
+        Assert.Contains(bob.Game.Received.Skip(bMark), m => m.Name == "CFight" && N(m[0]) == FightModule.PartySignal);
+        var rules = fights.FightLog(ann.Guid)!.Value.Fight;
+        Assert.Equal([FightModule.HeroPos, FightModule.PetPos], rules.PositionsOf(ann.Guid));
+        Assert.Equal([2, 7], rules.PositionsOf(bob.Guid));
+
+        await ann.Game.SendAsync("SFightInfo", (byte)0);
+        await bob.Game.SendAsync("SFightInfo", (byte)0);
+        int end = 0;
+        for (int step = 0; step < 80 && end == 0; step++)
+        {
+            int aAt = ann.Game.Received.Count;
+            await ann.Game.SendAsync("SFightDemo", (byte)1);
+            await bob.Game.SendAsync("SFightDemo", (byte)1);
+            var next = await ann.Game.WaitForAsync("CFight", m => N(m[0]) is 4 or 8 or 2, skip: aAt);
+            if (N(next[0]) == 2)
+            {
+                end = N(next[1]);
+                break;
+            }
+            if (N(next[0]) == 8) continue;
+            int target = rules.Units.First(u => u.Enemy && u.Alive).Pos;
+            if (step == 0)
+            {
+                // a member commands its own units only
+                await ann.Game.SendAsync("SFightCmd", (byte)2, (byte)2, (byte)target, "");
+                await f.LoggedAsync("position 2, which is not the player's");
+            }
+            foreach (var (p, source) in new[] { (ann, 3), (ann, 8), (bob, 2), (bob, 7) })
+                if (rules.UnitAt(source)!.Alive) await p.Game.SendAsync("SFightCmd", (byte)2, (byte)source, (byte)target, "");
+            await ann.Game.WaitForAsync("CFight", m => Signal(m) == (5, 0), skip: aAt);
+        }
+        Assert.Equal(FightRules.EndWon, end);
+        await bob.Game.WaitForAsync("CFight", m => Signal(m) == (2, 1), skip: bMark);
+        // both fighters' events were the same fight, and both are settled
+        Assert.Equal(ann.Game.Received.Skip(aMark).Count(m => m.Name == "CFightEvent"), bob.Game.Received.Skip(bMark).Count(m => m.Name == "CFightEvent"));
+        Assert.Contains(rules.Units, u => u.Pos == 2 && u.Setup.Owner == bob.Guid);
+        foreach (var p in new[] { ann, bob }) Assert.Single(p.Game.Received.Skip(p == ann ? aMark : bMark), m => m.Name == "CFightReward");
+        Assert.True(f.World.Store.Read(s => f.World.Module<EpisodeModule>().IsStageCleared(s, bob.Guid, Stage)));
+        await bob.Game.WaitForAsync("CPropLong", m => N(m[0]) == CurrencyModule.Coin && N(m[1]) >= bobCoins + 500, skip: bMark);
+        Assert.True(f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, bob.Guid, CurrencyModule.Coin)) >= bobCoins + 500);
+    }
+}

@@ -1,0 +1,187 @@
+using System.Collections.Concurrent;
+using GameServers.Modules.Fights;
+using GameServers.Protocol;
+using GameServers.World;
+using Newtonsoft.Json.Linq;
+
+namespace GameServers.Modules;
+
+/// <summary>
+/// The stage fights the world resolves by its rules (<see cref="StageFight"/>): an unlocked
+/// episode stage that the world's stage fights name (<see cref="StageFights"/>). The fighters
+/// are the player, or the members of its team standing with it, each with its hero (its
+/// attributes with its worn equipment, its skill slots and the active skill in use) and the
+/// script's pet; the enemies are the stage's waves. Every message of the fight is kept in the
+/// fight's log (<see cref="FightLog"/>) with its seed, so a fight can be recorded and replayed.
+/// A win clears the stage with the stars earned (each fighter), gives each fighter the stage's
+/// first-clear reward (once) and its repeat drops, and the pets caught; the settlement names them.
+/// </summary>
+public sealed partial class FightModule
+{
+    /// <summary>The hero's fight attributes when the world holds none for it: HP, attack, defence, speed.</summary>
+    public const int DefaultHeroHp = 500, DefaultHeroAtk = 30, DefaultHeroDef = 10, DefaultHeroSpd = 10;
+
+    /// <summary>Test control: the seed of the next stage fight (then cleared); without it a fight's seed is drawn.</summary>
+    public int? NextSeed { get; set; }
+
+    private readonly ConcurrentDictionary<string, (StageFight Fight, List<FightMessage> Log)> _logs = new(StringComparer.Ordinal);
+
+    /// <summary>The latest stage fight a character started: its rules (with its seed) and every message its fighters got, in order.</summary>
+    public (StageFight Fight, IReadOnlyList<FightMessage> Log)? FightLog(string guid) => _logs.TryGetValue(guid, out var log) ? (log.Fight, log.Log.ToArray()) : null;
+
+    private static StageFights? _stageFights;
+
+    private static StageFights _Stages => _stageFights ??= StageFights.Sample;
+
+    private bool _StartsRuledStage(WorldRequest r, string stageId)
+    {
+        string guid = r.RequireGuid();
+        if (!_Stages.Has(stageId) || !r.World.Module<EpisodeModule>().IsStageOpen(r.Store, guid, stageId)) return false;
+        _Record(r, "SFight", 0);
+        int seed = NextSeed ?? Random.Shared.Next();
+        r.OnCommit(() => NextSeed = null);
+        var fight = new Fight { StageId = stageId };
+        fight.Members = _Fighters(r, guid, false, out var team);
+        if (fight.Members.Count > 1) fight.Team = team;
+        var players = fight.Members.SelectMany(m => _Units(r, m)).ToList();
+        var setup = new FightSetup(stageId, players, _Stages.Waves(stageId), StageFights.RoundLimit(stageId), StageFights.SurvivorsWinAt(stageId));
+        fight.Ruled = new StageFight(setup, seed);
+        fight.Enemies = [.. setup.Waves.Select(w => w.Select(e => (e.Pos, e.Id, e.Level, e.Attrs[0])).ToArray())];
+        var log = new List<FightMessage>();
+        fight.Log = log;
+        var sessions = fight.Members.Select(m => m.Session).ToList();
+        var ruled = fight.Ruled;
+        r.OnCommit(() =>
+        {
+            foreach (var session in sessions)
+            {
+                _fights[session] = fight;
+                _watching.TryRemove(session, out _);
+            }
+            _logs[guid] = (ruled, log);
+            _MarkTeam(fight, true);
+        });
+        // a stage with a catchable foe is a catching battlefield: the client's liger button becomes the catch
+        bool catching = setup.Waves.Any(w => w.Any(e => e.Catchable));
+        _SendStart(r, fight, catching ? CatchEpType : EpNormal, setup.RoundLimit, ruled.WaveList);
+        return true;
+    }
+
+    /// <summary>A fighter's hero and pet as the rules take them.</summary>
+    private static IEnumerable<FightUnitSetup> _Units(WorldContext r, Member m)
+    {
+        var attrs = HeroModule.Attrs(r.Store, m.Guid);
+        if (attrs.Length != 22 || attrs[0] <= 0) attrs = _DefaultAttrs(DefaultHeroHp, DefaultHeroAtk, DefaultHeroDef, DefaultHeroSpd);
+        if (attrs[1] <= 0 || attrs[1] > attrs[0]) attrs[1] = attrs[0];
+        var skills = new List<FightSkill>();
+        if (HeroSkillsModule.Skills(r.Store, m.Guid) is { } known)
+        {
+            foreach (var (gid, lv) in known.Slots.Take(3).Concat(known.Active.Where(a => a.Gid == known.UsedActive)))
+                if (gid.StartsWith("SK", StringComparison.Ordinal) && lv > 0 && ContentTables.Has("skill_base_active", gid + lv)) skills.Add(_Stages.Skill(gid, lv));
+        }
+        if (skills.Count == 0 || skills[0].Kind != SkillKind.Strike) skills.Insert(0, _Stages.Skill(PetSkills[0]!.Value<string>()!, 1));
+        int level = Math.Max(1, r.World.Module<CharacterModule>().Find(r.Store, m.Guid)?.Level ?? 1);
+        yield return new FightUnitSetup(m.Hero, "#" + m.Guid, level, m.Guid, attrs, skills);
+        yield return new FightUnitSetup(m.Pet, PetId, ScriptPetLevel, m.Guid, _Attrs(ScriptPetHp, ScriptPetHp), [_Stages.Skill(PetSkills[0]!.Value<string>()!, 1)]);
+    }
+
+    private static int[] _DefaultAttrs(int hp, int atk, int def, int spd)
+    {
+        var attrs = new int[22];
+        (attrs[0], attrs[1], attrs[2], attrs[3], attrs[4]) = (hp, hp, atk, def, spd);
+        return attrs;
+    }
+
+    /// <summary>Sends a stage fight's messages to every fighter and keeps them in its log.</summary>
+    private static void _ToAll(WorldContext r, Fight fight, IEnumerable<FightMessage> messages)
+    {
+        foreach (var m in messages)
+        {
+            _ToAll(r, fight, m.Name, m.Fields);
+            var log = fight.Log;
+            r.OnCommit(() => log?.Add(m));
+        }
+    }
+
+    /// <summary><c>SFightInfo</c> 0 of a stage fight: every standing unit's attributes and HP bar, the asker's positions.</summary>
+    private static void _RuledInfo(WorldRequest r, Fight fight)
+    {
+        foreach (var u in fight.Ruled!.Units.Where(u => u.Alive))
+        {
+            r.Send("CFightInfo", 3, u.Pos, new JArray(u.Attrs));
+            r.Send("CFightInfo", 7, u.Pos, new JArray(1));
+        }
+        var own = _MemberOf(fight, r.Session);
+        r.Send("CFightInfo", 4, own.Hero, new JArray(own.Pet));
+        r.Send("CFightInfo", 1, own.Hero, new JArray(10));
+    }
+
+    /// <summary>Every fighter presented: the rules end the wave or the fight, or open the next round (whose command time then runs).</summary>
+    private void _AdvanceRuled(WorldContext r, Fight fight)
+    {
+        var rules = fight.Ruled!;
+        var next = rules.Next();
+        if (rules.Result is { } result)
+        {
+            r.OnCommit(() =>
+            {
+                fight.Over = true;
+                _MarkTeam(fight, false);
+            });
+            if (result.Won) _Settle(r, fight, result);
+            _ToAll(r, fight, next);
+            return;
+        }
+        if (rules.Commanding)
+        {
+            int round = rules.Round;
+            var delay = TimeSpan.FromSeconds(CommandSeconds);
+            r.OnCommit(() => _ = Task.Delay(delay).ContinueWith(_ => _TimeOut(fight, round), TaskScheduler.Default));
+        }
+        _ToAll(r, fight, next);
+    }
+
+    /// <summary>
+    /// A won stage fight: each fighter's stage is cleared with the stars earned, the first-clear
+    /// reward (for a fighter that had not cleared it) and the repeat drops are given, the caught
+    /// pets go to the fighter whose fight it is; the settlement names the rewards.
+    /// </summary>
+    private void _Settle(WorldContext r, Fight fight, FightResult result)
+    {
+        var episodes = r.World.Module<EpisodeModule>();
+        var repeat = StageFights.RepeatDrops(fight.StageId, fight.Ruled!.Seed);
+        var cards = _Cards(r, fight);
+        foreach (var m in fight.Members)
+        {
+            var first = episodes.IsStageCleared(r.Store, m.Guid, fight.StageId) ? [] : StageFights.FirstReward(fight.StageId);
+            var rewards = first.Concat(repeat).ToList();
+            r.SendTo(m.Session, ClientMessages.Frame("CFightReward", fight.StageId, new JArray(cards, JObject.FromObject(first), JObject.FromObject(repeat))));
+            r.SendTo(m.Session, [.. episodes.StageWon(r.Store, m.Guid, fight.StageId, result.Stars)]);
+            if (m.Session == r.Session)
+            {
+                foreach (var (gid, amount) in rewards) ItemModule.GiveTo(r, m.Guid, gid, amount);
+                if (r is WorldRequest request)
+                {
+                    fight.Caught.AddRange(result.Caught);
+                    _GiveCaught(request, fight);
+                }
+                continue;
+            }
+            // another fighter's rewards reach it in its own session's moment
+            var session = m.Session;
+            string owner = m.Guid;
+            r.OnCommit(() => _world?.Run(session, context =>
+            {
+                foreach (var (gid, amount) in rewards) ItemModule.GiveTo(context, owner, gid, amount);
+            }, this));
+        }
+    }
+
+    /// <summary>A command in a stage fight: the rules take it (or refuse it); once every fighter's units have theirs, the round plays.</summary>
+    private static void _RuledCommand(WorldRequest r, Fight fight, int cmd, int source, int target)
+    {
+        var ack = fight.Ruled!.Command(r.RequireGuid(), cmd, source, target);
+        _ToAll(r, fight, ack);
+        if (fight.Ruled.AllCommanded) _ToAll(r, fight, fight.Ruled.PlayRound());
+    }
+}

@@ -1,0 +1,113 @@
+namespace GameServers.Modules.Fights;
+
+/// <summary>
+/// The world's fight rules in one place: every number a fight uses that the tables do not give,
+/// and the formulas that turn attributes and skills into hits, heals, shields and catches.
+/// Percentages in tenths of a percent (‰) are the attributes' own unit.
+/// </summary>
+public static class FightRules
+{
+    /// <summary>Positions per side: the players' side holds 1 to 10 (heroes 1 to 5, pets 6 to 10), the enemies' 11 to 20.</summary>
+    public const int SideSize = 10, FirstEnemyPos = 11, LastPos = 20;
+
+    /// <summary>Seconds a round's command time lasts, and the round limit when a stage names none.</summary>
+    public const int RoundSeconds = 30, DefaultRoundLimit = 30;
+
+    /// <summary>The commands a unit can be given.</summary>
+    public const int CmdDefend = 1, CmdNormal = 2, CmdNature = 3, CmdActive = 4, CmdUltimate = 5, CmdCatch = 7;
+
+    /// <summary>The liger attack and the team skill, which the world's units do not have: the rules play them as the normal attack.</summary>
+    public const int CmdLiger = 6, CmdTeam = 9;
+
+    /// <summary>Fight signals (the first field of <c>CFight</c>).</summary>
+    public const int SignalEnd = 2, SignalRoundStart = 4, SignalRoundEnd = 5, SignalCommand = 6, SignalActionEnd = 7,
+        SignalWaveEnd = 8, SignalQuit = 9, SignalMobFight = 13, SignalRoundFight = 14;
+
+    /// <summary>The fight information of a boss's coming skill, and the line it names (the pets' positions 6 to 10).</summary>
+    public const int InfoBossHint = 9, BossHintType = 7;
+
+    /// <summary>The values of the end signal: given up, won, lost.</summary>
+    public const int EndGivenUp = 0, EndWon = 1, EndLost = 2;
+
+    /// <summary>Effect types of a fight event.</summary>
+    public const int EffectDefend = 1, EffectShield = 8, EffectSeal = 10, EffectCatch = 16,
+        EffectStart = 200000, EffectStop = 300000, EffectUpdate = 400000, EffectSkill = 1000000;
+
+    /// <summary>The skill-slot seal flags of a seal (by command less 1: defend, normal attack, then the three skills): the skills sealed, and none.</summary>
+    public static readonly int[] SkillsSealed = [0, 0, 1, 1, 1], NothingSealed = [0, 0, 0, 0, 0];
+
+    /// <summary>Kinds of an HP change: a plain hit, a critical hit, a heal.</summary>
+    public const int KindNormal = 0, KindCrit = 1, KindCure = 2;
+
+    /// <summary>A skill row without a damage ratio hits with this percentage of the attack.</summary>
+    public const int DefaultRatioPercent = 100;
+
+    /// <summary>The least damage a hit does, however strong the defence.</summary>
+    public const int MinDamage = 1;
+
+    /// <summary>The share of the defence that a hit's damage loses, in percent.</summary>
+    public const int DefencePercent = 50;
+
+    /// <summary>A critical hit's share of the damage when the attacker has no critical damage attribute (‰), and the highest critical chance (‰).</summary>
+    public const int CritBasePermille = 1500, MaxCritPermille = 750;
+
+    /// <summary>A defending unit takes this share of a hit's damage (percent).</summary>
+    public const int DefendTakenPercent = 50;
+
+    /// <summary>The attack bonus of an attack buff, in percent.</summary>
+    public const int BuffAttackPercent = 30;
+
+    /// <summary>A catch's chance: the base, plus the share of the target's lost HP (percent of a percent), at most the cap.</summary>
+    public const int CatchBasePercent = 30, CatchLostHpPercent = 60, CatchMaxPercent = 95;
+
+    /// <summary>Catch statuses of a catch event.</summary>
+    public const int CatchMissed = 0, CatchCaught = 1;
+
+    /// <summary>The stars of a won stage: won at all, won with no unit of the players lost, won within <see cref="QuickWinRounds"/> rounds.</summary>
+    public const int StarWon = 0, StarNoLoss = 1, StarQuick = 2, QuickWinRounds = 10;
+
+    /// <summary>The effect type of a skill at a level: "1", the skill id's digits, the level in two digits ("SK0001" at 1 is 1000101).</summary>
+    public static int SkillEffectType(string gid, int level)
+    {
+        ArgumentNullException.ThrowIfNull(gid);
+        if (gid.Length < 6 || gid.Length > 7 || !gid.StartsWith("SK", StringComparison.Ordinal) || !gid.Skip(2).All(char.IsAsciiDigit) || level is < 0 or > 99)
+            throw new FormatException($"not a skill and level: {gid} {level}");
+        return int.Parse("1" + gid[2..] + level.ToString("D2", System.Globalization.CultureInfo.InvariantCulture), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The number of a continuous effect id ("CN00731" is 731).</summary>
+    public static int EffectNumber(string cnId)
+    {
+        ArgumentNullException.ThrowIfNull(cnId);
+        return cnId.StartsWith("CN", StringComparison.Ordinal)
+            && int.TryParse(cnId.AsSpan(2), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n < 100000
+            ? n : throw new FormatException("not a continuous effect id: " + cnId);
+    }
+
+    /// <summary>The attack a unit strikes with: its attack, its attack bonus (‰) and an attack buff.</summary>
+    public static int Attack(int atk, int atkPermille, bool buffed) =>
+        (int)((long)atk * (1000 + atkPermille) / 1000 * (100 + (buffed ? BuffAttackPercent : 0)) / 100);
+
+    /// <summary>A hit's damage before a critical hit: the skill's share of the attack, less part of the defence, raised by the damage bonus (‰).</summary>
+    public static int Damage(int attack, int ratioPercent, int defence, int dmgAddPermille)
+    {
+        long raw = (long)attack * ratioPercent / 100 - (long)defence * DefencePercent / 100;
+        return (int)Math.Max(MinDamage, raw * (1000 + dmgAddPermille) / 1000);
+    }
+
+    /// <summary>The chance of a critical hit (‰): the attacker's critical rate less the target's resistance, within 0 and the cap.</summary>
+    public static int CritChance(int crit, int antiCrit) => Math.Clamp(crit - antiCrit, 0, MaxCritPermille);
+
+    /// <summary>A critical hit's damage: the attacker's critical damage share (‰), or the base share when it has none.</summary>
+    public static int CritDamage(int damage, int critDmgPermille) => (int)((long)damage * (critDmgPermille > 0 ? critDmgPermille : CritBasePermille) / 1000);
+
+    /// <summary>A defending unit's share of a hit.</summary>
+    public static int Defended(int damage) => Math.Max(MinDamage, damage * DefendTakenPercent / 100);
+
+    /// <summary>A heal or a shield: the skill's share of the attack, raised by the cure bonus (‰).</summary>
+    public static int Cure(int attack, int ratioPercent, int cureAddPermille) => (int)((long)attack * ratioPercent / 100 * (1000 + cureAddPermille) / 1000);
+
+    /// <summary>A catch's chance (percent) against a unit with hp of maxHp left.</summary>
+    public static int CatchChance(int hp, int maxHp) =>
+        maxHp <= 0 ? CatchMaxPercent : Math.Min(CatchMaxPercent, CatchBasePercent + (int)((long)(maxHp - hp) * CatchLostHpPercent / maxHp));
+}
