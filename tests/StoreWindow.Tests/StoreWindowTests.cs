@@ -170,6 +170,30 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : IDisposable
         var dara = road.Shot("store-04-dara-tab");
         Pixels.AssertText(dara, screen.toggles[1].Node.Find("Text")!);
 
+        // the friendly tab: goods priced in friendly points are bought with them
+        stores.Goods = StoreCatalogue.Sample;
+        world.Control.SetCurrency(guid, CurrencyModule.Friendly, 100);
+        road.RunUntil(() => player.mainData.friendly == 100, 10, "100 friendly points");
+        road.Tap(screen.toggles[2].Node);
+        world.Control.Send(guid, GameServers.Protocol.ClientMessages.Frame("CStore", 1, JArray.Parse(
+            """[[6,1,"IT40001","IT00011",0,20,0],[6,2,"IT20001","IT00011",0,300,1]]""")));
+        road.RunUntil(() => screen.toggles[2].IsOn && screen.itemListScroll!.CellCount == 2, 10, "the friendly tab");
+        var friendlyRow = screen.itemListScroll!.LiveCells.OfType<StoreCell>().First(c => c.Row!.Index == 0);
+        road.Tap(friendlyRow.storePref!.itemPref!.Find("container/click")!);
+        road.RunUntil(() => Green() is not null, 10, "the friendly goods' buy button");
+        road.Tap(Green()!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.ItemBuyUI), 10, "the buy screen of the friendly goods");
+        road.Tap(road.Screen<ItemBuyUI>(UIProperty.ItemBuyUI)!.confirmBtn!.Node);
+        road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the friendly purchase's confirmation");
+        GuestRoad.Run(channel, ["tap", "DoubleCheckUI/_Node@BtnConfirm"]);
+        road.RunUntil(() => Sent().Contains((3, "[6,1,20,1]")), 10, "the friendly purchase at the server");
+        road.RunUntil(() => player.mainData.friendly == 80 && !road.IsShowing(UIProperty.ItemBuyUI), 10, "80 friendly points left");
+        Assert.Equal(80, world.Control.Currency(guid, CurrencyModule.Friendly));
+        road.RunFor(0.5);
+        road.Shot("store-04b-friendly-bought");
+        UIManager.GetInstance().Close(UIProperty.ItemPopupUI, false, false);
+        road.RunUntil(() => !road.IsShowing(UIProperty.ItemPopupUI), 10, "the popup closed");
+
         // --- the avatar store from the benefits list
         GuestRoad.Run(channel, ["tap", "ValueInfoUI/_Node@Back/btn"]);
         road.RunUntil(() => !road.IsShowing(UIProperty.StoreUI) && road.IsShowing(UIProperty.MainBottomUI), 10, "the store closed");

@@ -114,8 +114,14 @@ public sealed class FamilyCollectionTests
         // in progress, claimed, unknown: refused
         foreach (var reward in new[] { "112", "102", "999" })
             Assert.DoesNotContain(await _Send(p, 29, $"[\"{reward}\"]"), m => m.Name is "CFamily" or "CFamilyMember");
+        int Held() => f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, p.Guid).Where(r => r.Item == "IT20002").Sum(r => r.Count));
+        int held = Held();
         var got = await _Send(p, 29, "[\"111\"]");
         Assert.Equal("[{\"111\":[2,0,0]}]", Json(got.Single(m => m.Name == "CFamily" && N(m[0]) == 14)[1]));
+        // the reward's row (level 1, type 1, order 1) pays two of IT20002 into the claimer's bag
+        Assert.Equal("RW777002", FamilyModule.CollectRewardItems("111"));
+        Assert.Contains(got, m => m.Name == "CInvAdd" && (string)m[1]! == "IT20002");
+        Assert.Equal(held + 2, Held());
         Assert.DoesNotContain(await _Send(p, 29, "[\"111\"]"), m => m.Name == "CFamily");
     }
 }

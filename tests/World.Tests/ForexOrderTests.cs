@@ -167,6 +167,23 @@ public sealed class ForexOrderTests
         Assert.Throws<InvalidOperationException>(() => f.World.Store.Write(s => ForexModule.FillPendingOrder(s, a.Guid)));
     }
 
+    [Fact]
+    public async Task A_pending_order_past_its_days_expires_before_the_next_answer_and_its_amount_comes_back()
+    {
+        var (f, a) = await Signed(100, 5000);
+        await using var world = f;
+        var (account, came) = await Command(a.Game, ForexModule.CmdLimitCTM, "[2000000,100,1]", records: true);
+        Assert.Equal(3000m, Dec(account[1]));
+        // a day later than its end, as the store keeps it; a query a moment before finds it still pending
+        Assert.Equal(ForexModule.Dealing, Int(((JArray)(await Query(a.Game, ForexModule.QueryLimitRecord))[0])[1]));
+        f.World.Store.Write(s => s.Execute("UPDATE forex_records SET row = json_set(row, '$[6]', $e) WHERE owner = $o AND kind = $k",
+            ("$e", DateTime.UtcNow.AddSeconds(-1).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)), ("$o", a.Guid), ("$k", ForexModule.QueryLimitRecord)));
+        var records = await Query(a.Game, ForexModule.QueryLimitRecord);
+        Assert.Equal(ForexModule.CancelByExpire, Int(((JArray)Assert.Single(records))[1]));
+        Assert.Equal(5000m, Dec((await Query(a.Game, ForexModule.QueryInfo))[1]));
+        await f.LoggedAsync("expired at");
+    }
+
     public static TheoryData<int, string, string> RefusedLimitOrders => new()
     {
         // command, data (100 Dara and 5000 Coin held, quota 50000), the popup

@@ -88,4 +88,27 @@ public sealed class HeroSkillsTests
         Assert.Equal((career, 1), Pair(await a.Game.WaitForAsync("CAvatarWear", m => (string)m[0]! == career)));
         Assert.Equal("IT70102", f.World.Store.Read(s => avatars.Worn(s, a.Guid))[0]);
     }
+
+    [Fact]
+    public async Task Another_character_in_the_area_is_sent_the_new_look_after_a_part_goes_on_or_comes_off()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        await a.Game.WaitForAsync("CTicket");
+        await b.Game.WaitForAsync("CTicket");
+        Assert.Equal(f.World.Module<MapModule>().AreaOf(a.Guid), f.World.Module<MapModule>().AreaOf(b.Guid));
+        string hat = f.World.Store.Read(s => AvatarModule.Owned(s, a.Guid)).Single(o => o.Item == "IT70101").Guid;
+
+        int mark = b.Game.Received.Count;
+        await a.Game.SendAsync("SAvatarUnload", "IT70101", 1);
+        var bare = await b.Game.WaitForAsync("CAvatarList", m => (string)m[0]! == a.Guid, skip: mark);
+        Assert.Equal("", (string)bare[2]!);
+        mark = b.Game.Received.Count;
+        await a.Game.SendAsync("SAvatarWear", hat, 1);
+        var dressed = await b.Game.WaitForAsync("CAvatarList", m => (string)m[0]! == a.Guid, skip: mark);
+        Assert.Equal("IT70101", (string)dressed[2]!);
+        // the wearer's own client follows its own answers, not the look
+        Assert.DoesNotContain(a.Game.Received, m => m.Name == "CAvatarList" && (string)m[0]! == a.Guid && (string)m[2]! == "");
+    }
 }

@@ -32,6 +32,19 @@ public sealed class MailTests
         f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, guid)).Where(r => r.Item == item).Sum(r => r.Count);
 
     [Fact]
+    public async Task A_login_tells_of_new_mail_while_the_box_holds_an_unread_letter()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        Assert.Contains(a.Game.All("CMail"), m => I(m[0]) == MailModule.NewMail);
+
+        // once every letter is read, a login is silent about mail
+        foreach (var id in await PageAsync(a, "[20]")) await AskAsync(a, MailModule.ActionRead, $"[\"{id}\"]", MailModule.ActionRead);
+        var again = await f.LoginAgainAsync(a.Guid);
+        Assert.DoesNotContain(again.All("CMail"), m => I(m[0]) == MailModule.NewMail);
+    }
+
+    [Fact]
     public async Task A_new_character_pages_its_welcome_letters_newest_first()
     {
         await using var f = await WorldFixture.StartAsync();
@@ -64,8 +77,10 @@ public sealed class MailTests
         var a = await f.EnterAsync("Ann");
         var mail = f.World.Module<MailModule>();
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        int mark = a.Game.Received.Count;
         var delivered = Enumerable.Range(1, 6).Select(i => mail.Deliver(f.World, a.Guid, new MailModule.Letter("Brannoc", ["755003"], ["755004"], now, now + 3600))).ToList();
-        await a.Game.WaitForAsync("CMail", m => I(m[0]) == MailModule.NewMail && a.Game.All("CMail").Count(x => I(x[0]) == MailModule.NewMail) >= 6);
+        await a.Game.WaitForAsync("CMail", m => I(m[0]) == MailModule.NewMail
+            && a.Game.Received.Skip(mark).Count(x => x.Name == "CMail" && I(x[0]) == MailModule.NewMail) >= 6, skip: mark);
         Assert.Equal(10, (await AskAsync(a, 11, "null", 11))[0].Value<int>());
 
         var first = await PageAsync(a, "[5]");

@@ -24,6 +24,37 @@ public sealed class PetPartyTests
     }
 
     [Fact]
+    public async Task A_party_unlocks_in_order_for_its_Dara_and_is_refused_open_out_of_order_or_unpaid()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        string Flags(GameServers.World.SentMessage m) => ((JArray)m[1]!).ToString(Newtonsoft.Json.Formatting.None);
+        Assert.Equal("[1,0,0,0,0]", Flags(a.Game.All("CPropMix").Last(m => Int(m[0]) == PetCareModule.PropPartyUnlocks)));
+        Assert.Equal((300, 600), (PetCareModule.UnlockPrice(2), PetCareModule.UnlockPrice(3)));
+
+        async Task<string> RefusedAsync(int team)
+        {
+            int at = a.Game.Received.Count;
+            await a.Game.SendAsync("SPetPartyUnlock", team);
+            return (string)(await a.Game.WaitForAsync("CMsgUI", skip: at))[1]!;
+        }
+        f.World.Control.SetCurrency(a.Guid, CurrencyModule.Mobi, 299);
+        Assert.Equal(PetCareModule.PartyOrderText, await RefusedAsync(3));
+        Assert.Equal(StoreModule.NoDaraText, await RefusedAsync(2));
+        Assert.Equal(299, f.World.Control.Currency(a.Guid, CurrencyModule.Mobi));
+
+        f.World.Control.SetCurrency(a.Guid, CurrencyModule.Mobi, 1000);
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SPetPartyUnlock", 2);
+        var unlocked = await a.Game.WaitForAsync("CPropMix", m => Int(m[0]) == PetCareModule.PropPartyUnlocks, skip: mark);
+        Assert.Equal("[1,1,0,0,0]", Flags(unlocked));
+        Assert.Equal(700, f.World.Control.Currency(a.Guid, CurrencyModule.Mobi));
+        Assert.Equal(PetCareModule.PartyOrderText, await RefusedAsync(2));
+        var again = await f.LoginAgainAsync(a.Guid);
+        Assert.Equal("[1,1,0,0,0]", Flags(again.All("CPropMix").Last(m => Int(m[0]) == PetCareModule.PropPartyUnlocks)));
+    }
+
+    [Fact]
     public async Task A_saved_party_serves_and_a_pet_left_in_no_party_is_free_again()
     {
         await using var f = await WorldFixture.StartAsync();

@@ -49,6 +49,25 @@ public sealed class QuestTests
     }
 
     [Fact]
+    public async Task The_login_hands_out_the_quest_groups_of_the_running_activities_once()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var groups = Groups(await a.Game.WaitForAsync("CQuestStat"));
+        // the sweet-drop activity's daily and one-time groups and the recycle activity's, in progress with nothing done
+        Assert.Equal(["QG09001", "QG10001", "QG10002", "QG76701", "QG76702", "QG76703", "QG76704"], QuestModule.ActivityGroups().Order(StringComparer.Ordinal));
+        Assert.Equal("[0,0,[[0,0]]]", groups["QG76701"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal("[0,0,[[0,0]]]", groups["QG76704"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal("[0,0,[[0,0]]]", groups["QG10002"]!.ToString(Newtonsoft.Json.Formatting.None));
+        // a group the character holds keeps its state at the next login
+        Assert.Equal(1, groups["QG10001"]![1]!.Value<int>());
+        await Claim(a.Game, "QG10001");
+        var again = Groups((await f.LoginAgainAsync(a.Guid)).All("CQuestStat").Single());
+        Assert.Equal(2, again["QG10001"]![1]!.Value<int>());
+        Assert.Equal(groups.Count, again.Count);
+    }
+
+    [Fact]
     public async Task A_claim_pays_the_reward_moves_the_points_and_a_story_claim_opens_the_next_group()
     {
         await using var f = await WorldFixture.StartAsync();

@@ -30,8 +30,12 @@ public sealed class StallKeeperTests
         var shown = await bob.Game.WaitForAsync("CCharShowPet", m => (string?)m[0] == oid, skip: bMark);
         Assert.Equal([oid, oid, sprout.Id, "Ann", npc.X - 3, npc.Y + 4, 2, MapModule.Figure.PetShelf, 0, sprout.PetName],
             shown.Values.Select(v => v is JValue j ? j.Value : v).Select(v => v is long l ? (object)(int)l : v).ToList());
-        // Ann, on the field, is not there
+        // Ann, on the field, is not there; her client is told Sprout is on the stall, as the store keeps it
         Assert.DoesNotContain(ann.Game.Received, m => m.Name == "CCharShowPet" && (string?)m[0] == oid);
+        bool Status(SentMessage m, int status) => m.Name == "CObjPropByte" && (string?)m[0] == sprout.Guid && Int(m[1]) == HeroPetsModule.PropPetStatus && Int(m[2]) == status;
+        await ann.Game.WaitForAsync("CObjPropByte", m => Status(m, HeroPetsModule.OnStall));
+        int StoredStatus() => f.World.Store.Read(s => HeroPetsModule.Pets(s, ann.Guid)).Single(p => p.Guid == sprout.Guid).Status;
+        Assert.Equal(HeroPetsModule.OnStall, StoredStatus());
 
         // Bob's look opens Ann's stall for him
         bMark = bob.Game.Received.Count;
@@ -48,6 +52,9 @@ public sealed class StallKeeperTests
         bMark = bob.Game.Received.Count;
         await ann.Game.SendAsync("SShelf", StallModule.CmdClose, "[]");
         Assert.Equal(oid, (string?)(await bob.Game.WaitForAsync("CCharQuit", m => (string?)m[0] == oid, skip: bMark))[0]);
+        // and Sprout is free again
+        await ann.Game.WaitForAsync("CObjPropByte", m => Status(m, HeroPetsModule.Idle));
+        Assert.Equal(HeroPetsModule.Idle, StoredStatus());
         await bob.Game.SendAsync("SLook", oid);
         await f.LoggedAsync("keeps no open stall");
         Assert.DoesNotContain(bob.Game.Received.Skip(bMark), m => m.Name == "CMsgUI");

@@ -255,11 +255,17 @@ public sealed class StallTests
         // one pet whatever the cue's amount, with the ten entries of a pet's record
         Assert.Equal(("PT0001", 1, 300, 10), ((string)row[0]!, Int(row[1]), Int(row[2]), ((JArray)row[3]).Count));
         string petGuid = (string)row[3][0]!;
+        // the shelved pet shows its kind's rank and its attributes at its level, from which the stall reads its stats and power
+        var attrs = PetGrowthModule.PlainAttrs("PT0001", 1);
+        Assert.Contains(attrs, a => a > 0);
+        Assert.Equal(PetGrowthModule.PlainRank("PT0001"), Int(row[3][5]));
+        Assert.Equal(attrs, ((JArray)row[3][9]![0]!).Select(a => (int)a));
         Assert.Equal(0L, f.World.Store.Read(s => s.Scalar<long>("SELECT COUNT(*) FROM pets WHERE owner = $o AND guid = $g", ("$o", bob.Guid), ("$g", petGuid))));
 
         await SetCoinAsync(f, ann, 1000);
         var bought = await Command(ann.Game, StallModule.CmdBuy, $"[\"{bob.Guid}\", {Int(((JArray)other[0])[2])}, 3, 1]", StallModule.KindOtherSell);
-        Assert.Contains(bought, m => m.Name == "CPetAdd" && (string)m[0]! == petGuid && (string)m[1]! == "PT0001");
+        var added = Assert.Single(bought, m => m.Name == "CPetAdd" && (string)m[0]! == petGuid && (string)m[1]! == "PT0001");
+        Assert.Equal(attrs, ((JArray)((JArray)added[9]!)[0]).Select(a => (int)a));
         Assert.Equal("[3,[]]", Data(Last(bought, StallModule.KindOtherSell)).ToString(Newtonsoft.Json.Formatting.None));
         Assert.Equal(ann.Guid, f.World.Store.Read(s => s.Scalar<string>("SELECT owner FROM pets WHERE guid = $g", ("$g", petGuid))));
         Assert.Equal(700, f.World.Control.Currency(ann.Guid, CurrencyModule.Coin));

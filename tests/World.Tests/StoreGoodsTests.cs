@@ -90,6 +90,31 @@ public sealed class StoreGoodsTests
         Assert.Equal(0, f.World.Module<AdsModule>().ViewsOf(a.Guid, kind));
     }
 
+    [Theory]
+    [InlineData(6, 1, 20, CurrencyModule.Friendly)]
+    [InlineData(7, 1, 40, CurrencyModule.ChallengeCoin)]
+    [InlineData(3, 1, 15, CurrencyModule.FamilyCoin)]
+    public async Task Goods_priced_in_friendly_points_challenge_coin_or_family_coin_take_that_currency_and_refuse_a_short_purse(int type, int sid, int price, int prop)
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        f.World.Control.SetCurrency(a.Guid, prop, price * 2 + 1);
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SStore", 3, $"[{type},{sid},{price},2]");
+        var row = await a.Game.WaitForAsync("CStore", skip: mark);
+        Assert.Equal((type, sid), ((int)Rows(row[1])[0]!, (int)Rows(row[1])[1]!));
+        Assert.Contains(a.Game.Received.Skip(mark), m => m.Name == "CPropLong" && (int)m[0]! == prop && (int)m[1]! == 1);
+        Assert.Equal(1, f.World.Control.Currency(a.Guid, prop));
+        Assert.Contains(a.Game.Received.Skip(mark), m => m.Name == "CInvAdd");
+
+        // one unit left in the purse buys nothing and takes nothing
+        mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SStore", 3, $"[{type},{sid},{price},1]");
+        await f.LoggedAsync($"cannot pay {price} for 1 of {type}/{sid}");
+        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CStore");
+        Assert.Equal(1, f.World.Control.Currency(a.Guid, prop));
+    }
+
     [Fact]
     public async Task A_bought_outfit_part_is_owned_once_and_its_row_reads_owned()
     {

@@ -57,4 +57,12 @@ public static class WorldModules
         new WishingPoolModule(), // after the activities, which hand it the festival pools' operation events
         new FamilyActivitiesModule(), // after the family module, whose tables its seeded family lives in
     ];
+
+    /// <summary>
+    /// The game requests the client can send that no module answers, by name, each with the reason. A
+    /// request named here reaches the world's log and nothing else.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> Unanswered { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+    };
 }

@@ -33,6 +33,16 @@ public sealed class ModuleRoutes
         foreach (ushort id in spec.Ids) _Add(_requests, id, handler, requestName);
     }
 
+    /// <summary>Whether some module answers the request id (for a shared request, at least one of its query types, commands or words).</summary>
+    public bool Answers(ushort requestId) => requestId switch
+    {
+        SQueryId => _queries.Count > 0,
+        SSetId => _settings.Count > 0,
+        SLevelUpId => _levelUps.Count > 0,
+        SInputId => _commands.Count > 0 || _otherCommands is not null,
+        _ => _requests.ContainsKey(requestId),
+    };
+
     /// <summary>The module answers <c>SQuery</c> with this query type (<c>s_cmd</c>).</summary>
     public void OnQuery(int queryType, RequestHandler handler) => _Add(_queries, queryType, handler, $"SQuery {queryType}");
 

@@ -131,7 +131,7 @@ public sealed partial class ActivitiesModule
         if (index < 1 || index > info.Count || index > rows.Count || info[index - 1].Type != JTokenType.Integer || info[index - 1].Value<long>() != 1)
             return (answer, false);
         answer[index - 1] = 2;
-        _PayReward(r, guid, ContentTables.Str(table, rows[index - 1], "REWARD_ID"));
+        ItemModule.GiveReward(r, guid, ContentTables.Str(table, rows[index - 1], "REWARD_ID"));
         return (answer, true);
     }
 
@@ -151,7 +151,7 @@ public sealed partial class ActivitiesModule
         if (granted)
         {
             track[n - 1] = 1;
-            _PayReward(r, guid, ContentTables.Str("first_recharge", rows[n - 1], vip ? "REWARD02_ID" : "REWARD_ID"));
+            ItemModule.GiveReward(r, guid, ContentTables.Str("first_recharge", rows[n - 1], vip ? "REWARD02_ID" : "REWARD_ID"));
         }
         else r.Log($"{guid}: {name} row {n} refused");
         r.Send("CPropMix", vip ? PropTopUpVip : PropTopUpAny, new JArray(track));
@@ -161,16 +161,5 @@ public sealed partial class ActivitiesModule
             if (granted) _topUps[guid] = vip ? (held.Mobi, held.Any, track) : (held.Mobi, track, held.Vip);
             _rewardClaims.Enqueue(claim);
         });
-    }
-
-    /// <summary>Gives the items of a "reward_data" row (columns ITEM_ID_n and ITEM_AMOUNT_n, n 1 to 20).</summary>
-    private static void _PayReward(WorldRequest r, string guid, string reward)
-    {
-        if (!ContentTables.Has("reward_data", reward)) return;
-        for (int k = 1; k <= 20; k++)
-        {
-            string column = k.ToString(CultureInfo.InvariantCulture);
-            ItemModule.GiveTo(r, guid, ContentTables.Str("reward_data", reward, "ITEM_ID_" + column), ContentTables.Int("reward_data", reward, "ITEM_AMOUNT_" + column));
-        }
     }
 }

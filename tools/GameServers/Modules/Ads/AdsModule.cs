@@ -15,7 +15,8 @@ public sealed record AdClaim(string CharGuid, int Kind, bool Granted, int ViewsL
 /// sent at login with the ad switch (property 32, 1). It records the heartbeat pause before an
 /// ad (<c>SSignal</c> 5, handed over by the game login module, which owns <c>SSignal</c>) and every
 /// claim (<c>SWatchAD</c>): a claim of a kind with views left lowers its count by one, stores it
-/// and sends it back (a store's claim also gives that store new goods); with none left, or for a kind
+/// and sends it back (a store's claim also gives that store new goods, the secret realm's one more
+/// reward, <c>AdsModule.Rewards.cs</c>); with none left, or for a kind
 /// without a count, it grants nothing, save the exploration's ad (<c>AdsModule.Explore.cs</c>).
 /// </summary>
 public sealed partial class AdsModule : WorldModule
@@ -39,6 +40,7 @@ public sealed partial class AdsModule : WorldModule
     public override IReadOnlyList<string> Schema =>
     [
         "CREATE TABLE ad_views (guid TEXT NOT NULL, kind INTEGER NOT NULL, views INTEGER NOT NULL, PRIMARY KEY (guid, kind));",
+        SecretRewardSchema,
     ];
 
     /// <summary>Every claim taken, in order.</summary>
@@ -66,6 +68,7 @@ public sealed partial class AdsModule : WorldModule
         ArgumentNullException.ThrowIfNull(context);
         foreach (var (kind, views) in _AllViews(context.Store, context.RequireGuid()))
             if (CountProperty.TryGetValue(kind, out int prop)) context.Send("CPropByte", prop, views);
+        context.Send("CPropByte", PropSecretRewardTimes, SecretRewardTimes(context.Store, context.RequireGuid()));
         context.Send("CPropByte", PropAdSwitch, 1);
     }
 
@@ -87,7 +90,7 @@ public sealed partial class AdsModule : WorldModule
         if (CountProperty.TryGetValue(kind, out int prop))
         {
             left = Views(r.Store, guid, kind);
-            if (left > 0 && _MayClaim(guid, kind))
+            if (left > 0 && !_Capped(r, guid, kind) && _MayClaim(guid, kind))
             {
                 _SetViews(r.Store, guid, kind, --left);
                 granted = true;

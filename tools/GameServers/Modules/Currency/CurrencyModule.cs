@@ -12,7 +12,21 @@ namespace GameServers.Modules;
 /// </summary>
 public sealed class CurrencyModule : WorldModule
 {
-    public const int Coin = 7, Mobi = 8;
+    public const int Coin = 7, Mobi = 8, ChallengeCoin = 13, FamilyCoin = 14, Friendly = 17;
+    public const string FamilyCoinGid = "IT00009", FriendlyGid = "IT00011", ChallengeCoinGid = "IT00014";
+
+    /// <summary>The value currencies a price or a reward names by item id, each with the property that holds it.</summary>
+    private static readonly IReadOnlyDictionary<string, int> _props = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        [ItemModule.CoinGid] = Coin,
+        [ItemModule.MobiGid] = Mobi,
+        [FamilyCoinGid] = FamilyCoin,
+        [FriendlyGid] = Friendly,
+        [ChallengeCoinGid] = ChallengeCoin,
+    };
+
+    /// <summary>The property of a value currency's item id, or null when the id names a bag item.</summary>
+    public static int? PropOf(string gid) => _props.TryGetValue(gid, out int prop) ? prop : null;
 
     public override string Name => "currency";
 

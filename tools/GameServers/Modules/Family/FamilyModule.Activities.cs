@@ -15,7 +15,7 @@ public sealed partial class FamilyModule
     public const int DonateMobi = 2, DonateMaterials = 3;
 
     /// <summary>The long property of the family coin, the activity rewards' currency.</summary>
-    public const int PropFamilyCoin = 14;
+    public const int PropFamilyCoin = CurrencyModule.FamilyCoin;
 
     /// <summary>The item row under which the premium currency is donated: its "IT_ATTR02" is the experience of one unit.</summary>
     public const string MobiDonationItem = "IT00007";

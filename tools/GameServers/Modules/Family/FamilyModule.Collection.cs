@@ -9,7 +9,7 @@ namespace GameServers.Modules;
 /// The family collection event's commands: 38 asks the event's state (the quests, the family's and
 /// the character's rewards, the received rewards and the time values), 22 hands in bag items to a
 /// quest (one unit of each picked row; no more than the quest still needs) and 29 claims a reward
-/// in the claimable state. The state lives in <see cref="FamilyActivitiesModule.Collection"/>.
+/// in the claimable state and gives the claimer its items. The state lives in <see cref="FamilyActivitiesModule.Collection"/>.
 /// </summary>
 public sealed partial class FamilyModule
 {
@@ -68,10 +68,21 @@ public sealed partial class FamilyModule
         if (at != 1) { _Refuse(r, $"the reward {reward} is in state {at}, not claimable"); return; }
         rewards[reward] = 2;
         r.Log($"{r.Session}: claimed the collection reward {reward}");
+        ItemModule.GiveReward(r, guid, CollectRewardItems(reward));
         var value = new JArray(state.RewardValue(owner, reward));
         if (owner == family) _ToMembers(r, family, ClientMessages.Frame("CFamily", 14, value));
         else r.Reply(ClientMessages.Frame("CFamilyMember", 6, value));
     }
+
+    /// <summary>
+    /// The "reward_data" row a collection reward pays: the "REWARD" of the "family_collect_reward" row whose level, type and
+    /// order written one after the other are the reward's key; empty when no row has that key.
+    /// </summary>
+    public static string CollectRewardItems(string reward) =>
+        ContentTables.Keys("family_collect_reward").FirstOrDefault(row =>
+            string.Concat(ContentTables.Int("family_collect_reward", row, "LV"), ContentTables.Int("family_collect_reward", row, "REWARD_TYPE"),
+                ContentTables.Int("family_collect_reward", row, "REWARD_SORT")) == reward) is { } found
+            ? ContentTables.Str("family_collect_reward", found, "REWARD") : "";
 
     /// <summary>Takes one unit of a bag row; the message that tells the client (its new count, or its removal).</summary>
     private static byte[] _TakeOne(WorldTransaction store, BagModule.BagRow row)

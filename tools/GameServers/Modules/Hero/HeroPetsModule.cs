@@ -142,6 +142,14 @@ public sealed partial class HeroPetsModule : WorldModule
             .FirstOrDefault();
     }
 
+    /// <summary>Sets a pet's status in the store and tells the requester's client (the pet's owner).</summary>
+    public static void SetStatus(WorldRequest r, Pet pet, int status)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        ArgumentNullException.ThrowIfNull(pet);
+        _SetStatus(r, pet, status);
+    }
+
     private static void _SetStatus(WorldRequest r, Pet pet, int status)
     {
         r.Store.Execute("UPDATE hero_pets SET status = $s WHERE guid = $g", ("$s", status), ("$g", pet.Guid));

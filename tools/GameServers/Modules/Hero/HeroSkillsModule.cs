@@ -14,7 +14,8 @@ namespace GameServers.Modules;
 /// <c>CInvAdd</c> (bag) rows. <c>SSetFightSkill</c> and <c>SSetCatchSkill</c> set the skill in use
 /// (a learned one above level 0, or "" for none) and answer <c>CPropStr</c> 14 or 15;
 /// <c>STotemLoad</c> puts a bag totem of the type on (one a type), <c>STotemUnload</c> takes it off,
-/// answered <c>CTotemLoad</c> and <c>CTotemUnload</c>. <c>SAvatarWear</c> puts an owned part of the
+/// answered <c>CTotemLoad</c> and <c>CTotemUnload</c>; a worn or taken-off outfit part sends the others in the area the new
+/// <c>CAvatarList</c>. <c>SAvatarWear</c> puts an owned part of the
 /// slot's kind on (named by its row guid, or by its item id), <c>SAvatarUnload</c> takes the worn
 /// part off (named by the row it was put on with, its item id or another row of that item); both
 /// answer with the guid the client holds the part by: the row put on during this login, else the
@@ -219,6 +220,14 @@ public sealed partial class HeroSkillsModule : WorldModule
         r.Store.Execute("INSERT INTO hero_avatar_rows (owner, slot, guid) VALUES ($o, $s, $g) ON CONFLICT (owner, slot) DO UPDATE SET guid = $g",
             ("$o", guid), ("$s", slot), ("$g", row.Guid));
         r.Send("CAvatarWear", row.Guid, slot);
+        _ShowNewLook(r, guid);
+    }
+
+    /// <summary>The others in the character's area are sent its new look, so their clients dress it again.</summary>
+    private static void _ShowNewLook(WorldRequest r, string guid)
+    {
+        var map = r.World.Module<MapModule>();
+        if (map.AreaOf(guid) is { } area) map.SendToArea(r, area, includeSelf: false, r.World.Module<AvatarModule>().ListFrame(r.Store, guid));
     }
 
     private static void _UnloadAvatar(WorldRequest r)
@@ -242,6 +251,7 @@ public sealed partial class HeroSkillsModule : WorldModule
         r.Store.Execute("DELETE FROM worn_avatars WHERE owner = $o AND slot = $s", ("$o", guid), ("$s", slot));
         r.Store.Execute("DELETE FROM hero_avatar_rows WHERE owner = $o AND slot = $s", ("$o", guid), ("$s", slot));
         r.Send("CAvatarUnload", held, slot);
+        _ShowNewLook(r, guid);
     }
 
     // --- storage ---

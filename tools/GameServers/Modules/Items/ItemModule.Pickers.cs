@@ -34,6 +34,17 @@ public sealed partial class ItemModule
     /// <summary>Gives units of an item to a character as a use does (coin and mobi to the currencies).</summary>
     public static void GiveTo(WorldContext r, string owner, string gid, int amount) => _Give(r, owner, gid, amount);
 
+    /// <summary>Gives the items of a "reward_data" row (columns ITEM_ID_n and ITEM_AMOUNT_n, n 1 to 20); a row the table lacks gives nothing.</summary>
+    public static void GiveReward(WorldRequest r, string owner, string reward)
+    {
+        if (!ContentTables.Has("reward_data", reward)) return;
+        for (int k = 1; k <= 20; k++)
+        {
+            string column = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            GiveTo(r, owner, ContentTables.Str("reward_data", reward, "ITEM_ID_" + column), ContentTables.Int("reward_data", reward, "ITEM_AMOUNT_" + column));
+        }
+    }
+
     private void _UsePicked(WorldRequest r, string owner, string item, int useType, int amount, JToken? mixed)
     {
         if (useType == UseSelection) _GiveChosen(r, owner, item, amount, mixed);

@@ -187,13 +187,13 @@ public sealed partial class ItemModule : WorldModule
         return row;
     }
 
-    /// <summary>Gives units of an item: coin and mobi to the currencies, anything else onto its loose row (a new row when there is none).</summary>
+    /// <summary>Gives units of an item: a value currency (coin, Dara, family coin, friendly points, challenge coin) to its property, anything else onto its loose row (a new row when there is none).</summary>
     private static void _Give(WorldContext r, string owner, string gid, int amount)
     {
         if (amount < 1 || gid.Length == 0 || gid == "0") return;
-        if (gid is CoinGid or MobiGid)
+        if (CurrencyModule.PropOf(gid) is { } prop)
         {
-            r.Reply([.. r.World.Module<CurrencyModule>().Add(r.Store, owner, gid == CoinGid ? CurrencyModule.Coin : CurrencyModule.Mobi, amount)]);
+            r.Reply([.. r.World.Module<CurrencyModule>().Add(r.Store, owner, prop, amount)]);
             return;
         }
         var bag = r.World.Module<BagModule>();

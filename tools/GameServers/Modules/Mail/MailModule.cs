@@ -10,7 +10,7 @@ namespace GameServers.Modules;
 /// The mail box: one box of system letters per character in the store (id, sender, send time,
 /// title and body parts, expiry, at most one attachment, read and taken flags), listed newest
 /// first. A new character gets <see cref="WelcomeLetters"/>; a delivery tells an online character of
-/// new mail (<c>CMail</c> 16). <c>SMail</c> 11 answers the count (<c>CMail</c> 11), 12 a page
+/// new mail (<c>CMail</c> 16), and so does a login while the box holds an unread letter. <c>SMail</c> 11 answers the count (<c>CMail</c> 11), 12 a page
 /// of letters after the given id (all from the start without one), 13 the body (and marks the
 /// letter read), 14 deletes one letter, 15 takes one attachment into the bag (<c>CInvAdd</c>,
 /// then <c>CMail</c> 15), 16 takes every claimable attachment, 17 deletes every letter
@@ -88,6 +88,13 @@ public sealed partial class MailModule : WorldModule
         long now = Now;
         // oldest first, so that the newest has the highest sequence number
         foreach (var letter in WelcomeLetters(now).Reverse()) Add(store, guid, letter);
+    }
+
+    public override void OnLogin(WorldContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (context.Store.Scalar<long>("SELECT COUNT(*) FROM mail_letters WHERE owner = $o AND read = 0", ("$o", context.RequireGuid())) > 0)
+            context.Send("CMail", NewMail, new JArray());
     }
 
     /// <summary>Puts a letter into a character's box as its newest; returns its id.</summary>

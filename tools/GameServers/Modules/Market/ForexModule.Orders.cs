@@ -14,7 +14,8 @@ namespace GameServers.Modules;
 /// against the day's quota, and the deal is kept for query 25. A limit order (8 and 9: amount,
 /// asked rate, 1, 3 or 7 days) takes the amount offered out of the account and is kept as pending
 /// (<see cref="Dealing"/>) for query 26; one pending order at a time. Command 10 cancels the
-/// pending order named by its id and gives the amount back. The test control fills
+/// pending order named by its id and gives the amount back; a pending order whose days have passed expires
+/// before the exchange answers its owner's next command or query. The test control fills
 /// (<see cref="FillPendingOrder"/>) or expires (<see cref="ExpirePendingOrder"/>) a pending order.
 /// Each accepted command is answered by the account (reply 18) and the changed record list; a
 /// refused one by a popup and the account.
@@ -184,6 +185,16 @@ public sealed partial class ForexModule
         _Close(r.Store, guid, rowId, row, CancelByPlayer);
         r.Log($"SForEx 10: {row[0]} cancelled by the player");
         _SendWithRecords(r, QueryLimitRecord);
+    }
+
+    /// <summary>The character's pending order whose end time (UTC) has passed expires, its amount back in the account; the exchange checks before each answer.</summary>
+    private static void _ExpireDue(WorldRequest r)
+    {
+        if (r.Guid is not { } guid || _Pending(r.Store, guid) is not var (rowId, row)) return;
+        if (!DateTime.TryParseExact((string?)row[6], "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture,
+                DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var end) || end > DateTime.UtcNow) return;
+        _Close(r.Store, guid, rowId, row, CancelByExpire);
+        r.Log($"{r.Session}: the limit order {row[0]} expired at {row[6]}");
     }
 
     /// <summary>Ends a pending order without a deal: its amount goes back to the account.</summary>

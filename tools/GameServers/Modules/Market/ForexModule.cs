@@ -138,6 +138,7 @@ public sealed partial class ForexModule : WorldModule
             r.Log($"{r.Request.Name}: left unanswered while the exchange is silent");
             return false;
         }
+        _ExpireDue(r);
         answer();
         return true;
     }

@@ -7,7 +7,7 @@ namespace GameServers.Modules;
 /// The keepers of the open stalls on the map: a stall opened at a square NPC with one of the
 /// owner's pets stands that pet below the NPC, in the shelf state and under the owner's name
 /// (<c>CCharShowPet</c>, object id <see cref="KeeperOid"/>), for everyone in the NPC's area at
-/// once and at each entry there. A look at a keeper opens its owner's stall for the looker (the
+/// once and at each entry there; the owner's pet is marked as on the stall (status 6) until the stall closes. A look at a keeper opens its owner's stall for the looker (the
 /// keeper's screen request, <see cref="ShelfRequest"/>). A closed stall's keeper leaves the map
 /// (<c>CCharQuit</c>).
 /// </summary>
@@ -66,6 +66,9 @@ public sealed partial class StallModule
         if (keeper == npcOid) return;
         r.Store.Execute("INSERT INTO stall_keepers (owner, pet, npc) VALUES ($o, $p, $n) ON CONFLICT(owner) DO UPDATE SET pet = $p, npc = $n",
             ("$o", owner), ("$p", keeper), ("$n", npcOid));
+        // the keeper is on the stall: neither a party's nor free for a walk until the stall closes
+        if (HeroPetsModule.Pets(r.Store, owner).FirstOrDefault(p => p.Guid == keeper && p.Status == HeroPetsModule.Idle) is { } pet)
+            HeroPetsModule.SetStatus(r, pet, HeroPetsModule.OnStall);
         var map = r.World.Module<MapModule>();
         var all = _Keepers(r.Store);
         var placed = all.FirstOrDefault(k => k.Owner == owner);
@@ -76,9 +79,11 @@ public sealed partial class StallModule
     /// <summary>A closed stall's keeper leaves the map.</summary>
     private static void _RemoveKeeper(WorldRequest r, string owner)
     {
-        string? npcOid = r.Store.Rows("SELECT npc FROM stall_keepers WHERE owner = $o", x => x.GetString(0), ("$o", owner)).FirstOrDefault();
-        if (npcOid is null) return;
+        var placed = r.Store.Rows("SELECT npc, pet FROM stall_keepers WHERE owner = $o", x => (Npc: x.GetString(0), Pet: x.GetString(1)), ("$o", owner)).FirstOrDefault();
+        if (placed.Npc is not { } npcOid) return;
         r.Store.Execute("DELETE FROM stall_keepers WHERE owner = $o", ("$o", owner));
+        if (HeroPetsModule.Pets(r.Store, owner).FirstOrDefault(p => p.Guid == placed.Pet && p.Status == HeroPetsModule.OnStall) is { } pet)
+            HeroPetsModule.SetStatus(r, pet, HeroPetsModule.Idle);
         var map = r.World.Module<MapModule>();
         if (map.Npcs.FirstOrDefault(n => n.Guid == npcOid) is { } npc) map.SendToArea(r, npc.Area, includeSelf: true, ClientMessages.Frame("CCharQuit", KeeperOid(owner)));
     }

@@ -24,7 +24,7 @@ public sealed partial class StallModule
         // a pet put up from its owner's pets carries its own record; one the test cue shelved is read from the pets' table
         if (row is null || !IsPet(row.Item) || _HoldsRecord(row)) return SellData(row);
         var pet = store.Rows("SELECT name, level FROM pets WHERE guid = $g", r => (Name: r.GetString(0), Level: r.GetInt32(1)), ("$g", row.Goods)).FirstOrDefault();
-        return new JArray(row.Item, row.Amount, row.Price, new JArray(row.Goods, row.Item, pet.Name ?? "", Math.Max(1, pet.Level), 0, 0, 0, 0, 0, new JArray()));
+        return new JArray(row.Item, row.Amount, row.Price, PetModule.Record(row.Goods, row.Item, pet.Name ?? "", Math.Max(1, pet.Level)));
     }
 
     private static bool _HoldsRecord(SellRow row) => row.Goods.StartsWith('[');
@@ -56,6 +56,6 @@ public sealed partial class StallModule
         }
         store.Execute("UPDATE pets SET owner = $o WHERE guid = $g", ("$o", to), ("$g", row.Goods));
         var pet = store.Rows("SELECT pet, name, level FROM pets WHERE guid = $g", r => (Pet: r.GetString(0), Name: r.GetString(1), Level: r.GetInt32(2)), ("$g", row.Goods)).Single();
-        return [ClientMessages.Frame("CPetAdd", row.Goods, pet.Pet, pet.Name, pet.Level, 0, 0, 0, 0, 0, new JArray())];
+        return [PetModule.AddedFrame(row.Goods, pet.Pet, pet.Name, pet.Level)];
     }
 }

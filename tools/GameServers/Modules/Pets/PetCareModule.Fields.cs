@@ -41,6 +41,7 @@ public sealed partial class PetCareModule
         ArgumentNullException.ThrowIfNull(context);
         context.Send("CPropMix", PropPetPartyLevels, new JArray(FieldLevels(context.Store, context.RequireGuid())));
         _LoginParties(context);
+        _LoginUnlocks(context);
     }
 
     private void _FieldUp(WorldRequest r)

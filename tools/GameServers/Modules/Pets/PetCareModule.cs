@@ -30,6 +30,7 @@ public sealed partial class PetCareModule : WorldModule
         FieldsSchema,
         HeartsSchema,
         PartiesSchema,
+        UnlocksSchema,
     ];
 
     /// <summary>The clock of the explorations (Unix seconds); a test may set it.</summary>
@@ -42,6 +43,7 @@ public sealed partial class PetCareModule : WorldModule
         routes.OnRequest("SPetLove", _PetLove);
         routes.OnRequest("SPetPartyLevelUp", _FieldUp);
         routes.OnRequest("SSetPetParty", _SetParty);
+        routes.OnRequest("SPetPartyUnlock", _UnlockParty);
     }
 
     public override void OnCharacterCreated(WorldTransaction store, string guid, JToken? seed)

@@ -60,7 +60,16 @@ public sealed class PetModule : WorldModule
         return _Added(guid, pet, name, 1);
     }
 
-    /// <summary>The message that tells the client of a pet: its kind's base rank and its attributes at its level (the first of the mixed data).</summary>
-    private static IReadOnlyList<byte[]> _Added(string guid, string pet, string name, int level) =>
-        [ClientMessages.Frame("CPetAdd", guid, pet, name, level, 0, PetGrowthModule.PlainRank(pet), 0, 0, 0, new JArray { new JArray(PetGrowthModule.PlainAttrs(pet, level)) })];
+    /// <summary>
+    /// The record of a plain pet, the fields of its <c>CPetAdd</c>: its kind's base rank and its attributes at its level
+    /// (the first of the mixed data), from which the client reads its stats and works out its power.
+    /// </summary>
+    public static JArray Record(string guid, string pet, string name, int level) =>
+        new(guid, pet, name, level, 0, PetGrowthModule.PlainRank(pet), 0, 0, 0, new JArray { new JArray(PetGrowthModule.PlainAttrs(pet, level)) });
+
+    /// <summary>The message that tells the client of a plain pet.</summary>
+    public static byte[] AddedFrame(string guid, string pet, string name, int level) =>
+        ClientMessages.Frame("CPetAdd", [.. Record(guid, pet, name, level).Select(v => v is JValue value ? value.Value : v)]);
+
+    private static IReadOnlyList<byte[]> _Added(string guid, string pet, string name, int level) => [AddedFrame(guid, pet, name, level)];
 }

@@ -11,7 +11,8 @@ namespace GameServers.Modules;
 /// The quest log's server side: each character's quest groups with their state (0 in progress,
 /// 1 done, 2 claimed) and the progress of each condition, kept in the store and read against the
 /// "quest_group" and "quest_data" tables. The groups are made at the character's first login (the
-/// story standing at <see cref="StoryGroup"/>) and sent whole in <c>CQuestStat</c> after the login's
+/// story standing at <see cref="StoryGroup"/>); each login hands out the groups of the running activities the
+/// character does not hold yet (<see cref="ActivityGroups"/>), and the groups are sent whole in <c>CQuestStat</c> after the login's
 /// data. <c>SQuest</c> 1 claims a done group: its reward is paid (Dara and coins to the wallet, other items into the bag, <c>CInvAdd</c>), a daily or
 /// weekly quest adds its points to the completion milestones, a finished story group opens the next
 /// one, and the changed groups come back in a <c>CQuestStat</c> (type 1 for a story group). A look
@@ -22,6 +23,7 @@ public sealed partial class QuestModule : WorldModule
 {
     public const int CmdReward = 1, CmdAcceptFamily = 2, CmdQuitFamily = 3, CmdInfo = 133;
     public const int TypeStory = 1, TypeDaily = 3, TypeDailyComplete = 4, TypeWeekly = 5, TypeWeeklyComplete = 6;
+    public const int TypeActivityOnce = 9, TypeActivityMonthly = 12;
 
     /// <summary>The condition kind met by talking to the NPC named as its target.</summary>
     public const int TalkCondition = 1007;
@@ -70,6 +72,7 @@ public sealed partial class QuestModule : WorldModule
         ArgumentNullException.ThrowIfNull(context);
         string guid = context.RequireGuid();
         if (Groups(context.Store, guid).Count == 0) _Start(context.Store, guid);
+        _HandOutActivityGroups(context.Store, guid);
         context.Reply(StatFrame(Groups(context.Store, guid), 0));
     }
 
@@ -135,6 +138,25 @@ public sealed partial class QuestModule : WorldModule
         foreach (var (g, state, progress) in StartGroups)
             _Save(store, guid, new Group(g, state, [.. progress.Select(p => new[] { state > 0 ? 1 : 0, p })]));
         foreach (string g in DailyMilestones) _Save(store, guid, new Group(g, 0, [[0, StartPoints]]));
+    }
+
+    /// <summary>
+    /// The quest groups of the activities the world runs (<see cref="ActivitiesModule.Samples"/>): every "quest_group" row of an
+    /// activity quest type whose "GROUP_UNLOCK_PARAMETER" is one of those activities, in table order.
+    /// </summary>
+    public static IReadOnlyList<string> ActivityGroups()
+    {
+        var running = ActivitiesModule.Samples.Select(a => a.Id).ToHashSet(StringComparer.Ordinal);
+        return [.. Tables.Keys("quest_group").Where(g => TypeOf(g) is >= TypeActivityOnce and <= TypeActivityMonthly
+            && running.Contains(Tables.Str("quest_group", g, "GROUP_UNLOCK_PARAMETER")))];
+    }
+
+    // an activity's group the character does not hold yet starts in progress, nothing done
+    private static void _HandOutActivityGroups(WorldTransaction store, string guid)
+    {
+        var held = store.Rows("SELECT grp FROM quest_groups WHERE guid = $g", r => r.GetString(0), ("$g", guid)).ToHashSet(StringComparer.Ordinal);
+        foreach (string g in ActivityGroups().Where(g => !held.Contains(g)))
+            _Save(store, guid, new Group(g, 0, [.. Conditions(g).Where(c => c.Kind != 0).Select(_ => new[] { 0, 0 })]));
     }
 
     // a story group just opened; the sample's first one stands with its fight done

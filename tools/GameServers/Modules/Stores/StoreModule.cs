@@ -14,7 +14,7 @@ public sealed record StoreGoods(int StoreType, int Sid, string Item, string Mone
 /// the world store, and an outfit row whose part the character owns reads -2.
 /// <c>SStore</c> 1 [type] answers <c>CStore</c> 1 with every offered row of the character; 2 [type] takes the
 /// type's "REFRESH_DIAMOND" Dara and answers 1 with the new goods, or refuses with a popup; 3 [type, sid,
-/// price, amount] checks and takes the price (coin or Dara), sends the goods, the currency's property and
+/// price, amount] checks and takes the price (coin, Dara, family coin, friendly points, challenge coin or a wishing-pool token), sends the goods, the currency's property and
 /// <c>CStore</c> 2 with the row.
 /// </summary>
 public sealed partial class StoreModule : WorldModule
@@ -129,13 +129,8 @@ public sealed partial class StoreModule : WorldModule
         bool outfit = _IsOutfit(goods.Item);
         int left = stock < 0 ? 0 : stock == 0 ? (outfit ? 1 : MaxPerBuy) : stock;
         if (amount < 1 || amount > MaxPerBuy || amount > left) throw new InvalidOperationException($"{amount} of {type}/{sid} with {left} left");
-        int currency = goods.Money switch
-        {
-            ItemModule.CoinGid => CurrencyModule.Coin,
-            ItemModule.MobiGid => CurrencyModule.Mobi,
-            _ when WishingPoolModule.TokenPropOf(goods.Money) is { } token => token,
-            _ => throw new InvalidOperationException("the stores take coin and Dara only, not " + goods.Money),
-        };
+        int currency = CurrencyModule.PropOf(goods.Money) ?? WishingPoolModule.TokenPropOf(goods.Money)
+            ?? throw new InvalidOperationException($"the stores take no {goods.Money} for {type}/{sid}");
         var money = r.World.Module<CurrencyModule>();
         long total = (long)goods.Price * amount;
         if (total > int.MaxValue || money.Get(r.Store, owner, currency) < total) throw new InvalidOperationException($"{owner} cannot pay {total} for {amount} of {type}/{sid}");
