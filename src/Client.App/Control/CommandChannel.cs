@@ -33,7 +33,8 @@ namespace Client.App.Control;
 /// <item>["actors"]: the map's actors ([{guid, kind, x, y, self}])</item>
 /// <item>["walk", x, y]: the own character's walk request to a cell, as a tap on the ground sends it</item>
 /// <item>["console", line, seconds?]: opens the developer console as Alt+I does in the developer mode (a driven client opens it in any
-/// mode) and submits the line as typed there, waiting for its end (a line that fails logs its error as the console does)</item>
+/// mode) and submits the line as typed there, waiting for its end (a line that fails logs its error as the console does); a console it opened
+/// it closes again</item>
 /// <item>["input", text]: sends a text command to the game server (<c>SInput</c>), as the console does</item>
 /// <item>["currencies"]: the player's coins and premium currency as the client holds them ({coin, mobi})</item>
 /// <item>["memory"]: the managed heap after a full collection, the process's resident memory, the memory the collector holds
@@ -270,10 +271,16 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
     private void _Console(string line, double seconds)
     {
         var ui = UIManager.GetInstance();
-        if (ui.GetFrameComponent<CmdUI>(UIProperty.CmdUI) is null)
+        bool opened = ui.GetFrameComponent<CmdUI>(UIProperty.CmdUI) is null;
+        if (opened)
             Engine.Tasks.GameTask.Forget(ui.Show(0, UIProperty.BundleOf("CmdUI"), "CmdUI", null, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null));
-        driver.RunUntil(() => ui.GetFrameComponent<CmdUI>(UIProperty.CmdUI) is not null, seconds, "the developer console");
-        var submitted = ui.GetFrameComponent<CmdUI>(UIProperty.CmdUI)!._OnSendCmd(line);
+        driver.RunUntil(() => ClientDriver.IsShowing(nameof(CmdUI)), seconds, "the developer console");
+        var console = ui.GetFrameComponent<CmdUI>(UIProperty.CmdUI)!;
+        var submitted = console._OnSendCmd(line);
         driver.RunUntil(() => submitted.IsCompleted, seconds, "the console line's end");
+        // a console the command opened closes again, so that it covers nothing the driver taps next
+        if (!opened) return;
+        console.CloseSelf();
+        driver.RunUntil(() => !ClientDriver.IsShowing(nameof(CmdUI)), seconds, "the developer console to close");
     }
 }
