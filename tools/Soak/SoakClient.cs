@@ -48,11 +48,8 @@ public sealed class SoakClient : IAsyncDisposable
     public static string LogLine(string raw)
     {
         ArgumentNullException.ThrowIfNull(raw);
-        if (raw.StartsWith(ErrorLines.Prefix, StringComparison.Ordinal))
+        if (ErrorLines.Read(raw) is { } text)
         {
-            string text;
-            try { text = JObject.Parse(raw[ErrorLines.Prefix.Length..])["text"]?.Value<string>() ?? ""; }
-            catch (Newtonsoft.Json.JsonException) { text = raw[ErrorLines.Prefix.Length..]; }
             var lines = text.ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
             return "[error] " + string.Join(" | ", lines.Take(3).Select(l => l.Trim()));
         }

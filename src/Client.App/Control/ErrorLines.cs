@@ -19,6 +19,15 @@ public static class ErrorLines
         entry.Level < LogLevel.Error ? null
             : Prefix + new JObject { ["level"] = "error", ["text"] = entry.Plain }.ToString(Newtonsoft.Json.Formatting.None);
 
+    /// <summary>The logged text of a line of the channel's output that is an error line; null for any other line.</summary>
+    public static string? Read(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        if (!line.StartsWith(Prefix, StringComparison.Ordinal)) return null;
+        try { return JObject.Parse(line[Prefix.Length..])["text"]?.Value<string>() ?? ""; }
+        catch (Newtonsoft.Json.JsonException) { return line[Prefix.Length..]; }
+    }
+
     /// <summary>Sends every error line logged from now on to the output, until disposed.</summary>
     public static IDisposable SendTo(TextWriter output)
     {
