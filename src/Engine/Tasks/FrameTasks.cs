@@ -44,11 +44,12 @@ public sealed class FrameTasks
     private readonly PriorityQueue<Wait, (double, long)> _byScaledTime = new();
     private readonly PriorityQueue<Wait, (double, long)> _byUnscaledTime = new();
     private List<Wait> _conditions = [];
-    private List<Wait> _keptConditions = [];
+    // lists a poll walks, kept for the next poll; a poll begun from a continuation (a frame run inside one) takes new ones
+    private List<Wait>? _spareConditions;
+    private List<Wait>? _spareDue;
     private List<Wait> _fixedSteps = [];
     private List<Wait> _endOfFrame = [];
     private readonly List<Wait> _begun = [];
-    private readonly List<Wait> _due = [];
     private readonly ConcurrentQueue<Wait> _cancelled = new();
     private readonly List<Wait> _cancelLater = [];
     private long _order;
@@ -151,37 +152,40 @@ public sealed class FrameTasks
             }
             _begun.RemoveRange(kept, _begun.Count - kept);
         }
-        _due.Clear();
-        _TakeDue(_byFrame, frame);
-        _TakeDue(_byScaledTime, _loop.Time.Time);
-        _TakeDue(_byUnscaledTime, _loop.Time.UnscaledTime);
-        if (_due.Count > 1) _due.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        var due = _spareDue ?? [];
+        _spareDue = null;
+        _TakeDue(_byFrame, frame, due);
+        _TakeDue(_byScaledTime, _loop.Time.Time, due);
+        _TakeDue(_byUnscaledTime, _loop.Time.UnscaledTime, due);
+        if (due.Count > 1) due.Sort(static (a, b) => a.Order.CompareTo(b.Order));
 
         // the due waits and the conditions in the order they were begun: a condition is asked
         // after the waits begun before it have resumed, as it would be in one list
         var conditions = _conditions;
-        _conditions = _keptConditions;
-        _keptConditions = conditions;
+        _conditions = _spareConditions ?? [];
+        _spareConditions = null;
         int next = 0;
         foreach (var condition in conditions)
         {
-            while (next < _due.Count && _due[next].Order < condition.Order) _Resume(_due[next++]);
+            while (next < due.Count && due[next].Order < condition.Order) _Resume(due[next++]);
             if (condition.Ended) continue;
             if (condition.Token.IsCancellationRequested) { _Cancel(condition); continue; }
-            bool due;
-            try { due = condition.IsDue!(); }
+            bool holds;
+            try { holds = condition.IsDue!(); }
             catch (Exception error)
             {
                 _End(condition);
                 condition.Done.TrySetException(error);
                 continue;
             }
-            if (due) _Resume(condition);
+            if (holds) _Resume(condition);
             else _InsertCondition(condition);
         }
+        while (next < due.Count) _Resume(due[next++]);
         conditions.Clear();
-        while (next < _due.Count) _Resume(_due[next++]);
-        _due.Clear();
+        _spareConditions = conditions;
+        due.Clear();
+        _spareDue = due;
     }
 
     internal void PollFixedStep()
@@ -223,14 +227,14 @@ public sealed class FrameTasks
         list.Insert(at < 0 ? ~at : at, wait);
     }
 
-    private void _TakeDue(PriorityQueue<Wait, (double, long)> heap, double now)
+    private static void _TakeDue(PriorityQueue<Wait, (double, long)> heap, double now, List<Wait> due)
     {
         while (heap.TryPeek(out var wait, out var key))
         {
             if (wait.Ended) { heap.Dequeue(); continue; }
             if (key.Item1 > now) return;
             heap.Dequeue();
-            _due.Add(wait);
+            due.Add(wait);
         }
     }
 

@@ -59,4 +59,25 @@ public class FrameWaitCostTests
         Assert.Equal("until", order[^1]);
         Assert.Equal(0, h.Loop.Tasks.PendingCount);
     }
+
+    [Fact]
+    public void A_frame_run_from_inside_a_resumed_wait_checks_the_other_waits_once_each()
+    {
+        var h = new LoopHarness();
+        var resumed = new List<string>();
+        bool open = false;
+        h.Start(async () => { await h.Loop.Tasks.WaitUntil(() => false); resumed.Add("never"); });
+        h.Start(async () => { await h.Loop.Tasks.NextFrame(); resumed.Add("outer"); open = true; h.RunFrame(); });
+        for (int i = 0; i < 3; i++)
+        {
+            string name = "until " + i;
+            h.Start(async () => { await h.Loop.Tasks.WaitUntil(() => open); resumed.Add(name); });
+        }
+        h.Start(async () => { await h.Loop.Tasks.NextFrame(); resumed.Add("next"); });
+        h.RunFrame();
+        Assert.Equal(["outer", "until 0", "until 1", "until 2", "next"], resumed);
+        Assert.Equal(1, h.Loop.Tasks.PendingCount); // the condition that never holds, once
+        h.RunFrames(3);
+        Assert.Equal(1, h.Loop.Tasks.PendingCount);
+    }
 }
