@@ -42,6 +42,8 @@ public static class Program
             Console.Error.WriteLine(error.Message);
             return 2;
         }
+        // a driven client's errors reach its driver from the first line on, whatever its console log's switch
+        using var errors = controlled ? Control.ErrorLines.SendTo(Console.Out) : null;
         var backend = controlled ? new Engine.Backends.Raylib.RaylibScriptedBackend() : null;
         using var client = GameClient.Create(options, backend);
         try

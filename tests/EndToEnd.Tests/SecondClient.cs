@@ -26,6 +26,8 @@ public sealed class SecondClient : IAsyncDisposable
         {
             if (e.Data?.StartsWith(CommandChannel.AnswerPrefix, StringComparison.Ordinal) == true)
                 _pending?.TrySetResult(JObject.Parse(e.Data[CommandChannel.AnswerPrefix.Length..]));
+            // the client's errors for the whole run, whatever its console log's switch
+            else if (e.Data is not null && Client.App.Control.ErrorLines.Read(e.Data) is { } error) _errors.Enqueue("[error] " + error);
         };
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) _errors.Enqueue(e.Data); };
         process.BeginOutputReadLine();

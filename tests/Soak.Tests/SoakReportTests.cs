@@ -117,9 +117,56 @@ public sealed class SoakReportTests
             "| managed heap, settled -> last | 120.0 MB (min 10) -> 120.0 MB (min 20) | 120.0 MB (min 10) -> 120.0 MB (min 20) |",
             "| managed growth after the settling | 0.0 MB | 0.0 MB |",
             "| resident, first -> last | 400.0 MB (min 0) -> 400.0 MB (min 20) | 400.0 MB (min 0) -> 400.0 MB (min 20) |",
+            "| resident growth after the settling | 0.0 MB | 0.0 MB |",
         ], rows);
         Assert.Contains("| fight | 0 | 1 |", lines);
         Assert.Contains("length 20.0 min; game server dropped and restarted 1 times; actions cut short by a drop: 0", lines);
         Assert.StartsWith("soak 20.0 min, 3 actions, 1 server drops: stuck 1", lines[^2], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // the client's channel gives its errors whether its console log is on or off: on one line, with the first lines of a stack
+    [InlineData("@log {\"level\":\"error\",\"text\":\"[FrameLoop] the phase Update failed: System.InvalidOperationException: boom\\n   at A.B()\\n   at C.D()\\n   at E.F()\"}",
+        "[error] [FrameLoop] the phase Update failed: System.InvalidOperationException: boom | at A.B() | at C.D()", "exception")]
+    [InlineData("@log {\"level\":\"error\",\"text\":\"Network: the game connection closed\"}", "[error] Network: the game connection closed", "error")]
+    // the console's copy of a line the channel already gave is not counted twice
+    [InlineData("[error] Network: the game connection closed", "(console) [error] Network: the game connection closed", null)]
+    [InlineData("Unhandled exception. System.NullReferenceException: Object reference not set", "Unhandled exception. System.NullReferenceException: Object reference not set", "exception")]
+    [InlineData("MapStage: entered MP0001", "MapStage: entered MP0001", null)]
+    public void A_line_of_the_clients_output_reaches_the_log_check_once(string raw, string line, string? kind)
+    {
+        Assert.Equal(line, SoakClient.LogLine(raw));
+        Assert.Equal(kind, SoakReport.Classify(SoakClient.LogLine(raw)));
+    }
+
+    [Fact]
+    public void An_error_injected_through_the_console_shows_in_the_table_and_a_run_that_never_sees_it_misses_the_goal()
+    {
+        var report = Clean(20, 0);
+        report.InjectedMarker = SoakRun.InjectedError;
+        Assert.EndsWith("goal MISSED", report.Summary(), StringComparison.Ordinal); // blind: injected, not seen
+        // what the client's channel gives for the console line that fails on purpose
+        var error = Client.App.Control.ErrorLines.Format(new Engine.Diagnostics.LogEntry(Engine.Diagnostics.LogLevel.Error,
+            "<color=#FF0000>【CmdUI】</color> " + SoakRun.InjectedError + " CmdUI+CommandWordException: the line has no word 1\n   at CmdUI._Word()"))!;
+        Assert.True(report.AddLogLine("A", TimeSpan.FromSeconds(70), SoakClient.LogLine(error)));
+        Assert.Null(Client.App.Control.ErrorLines.Format(new Engine.Diagnostics.LogEntry(Engine.Diagnostics.LogLevel.Warning, "slow frame")));
+
+        string rendered = report.Render().ReplaceLineEndings("\n");
+        Assert.Contains("- 00:01:10 A injected x1: [error] 【CmdUI】 " + SoakRun.InjectedError + " CmdUI+CommandWordException: the line has no word 1 | at CmdUI._Word()\n", rendered, StringComparison.Ordinal);
+        Assert.Contains("| injected errors seen | 1 | 0 |", rendered, StringComparison.Ordinal);
+        Assert.Contains("exceptions 0, error lines 0, injected errors seen 1,", report.Summary(), StringComparison.Ordinal);
+        Assert.EndsWith("goal met", report.Summary(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(9 * MB, true)]
+    [InlineData(11 * MB, false)]
+    public void The_resident_set_is_judged_from_the_settled_minute_on(long growth, bool met)
+    {
+        var report = new SoakReport(["A"]) { Length = TimeSpan.FromMinutes(20) };
+        for (int minute = 0; minute <= 20; minute++)
+            report.AddSample("A", minute, 60 * MB, 300 * MB + Math.Min(minute, 10) * 20 * MB + Math.Max(0, minute - 10) * growth / 10);
+        Assert.Equal(growth, report.ResidentGrowth()["A"]);
+        Assert.Equal(met, report.Summary().EndsWith("goal met", StringComparison.Ordinal));
     }
 }

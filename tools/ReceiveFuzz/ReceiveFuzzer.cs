@@ -48,6 +48,26 @@ public sealed class FuzzReport
     /// <summary>The time of the last stream run.</summary>
     public double LastMs { get; set; }
 
+    /// <summary>The time into the run (after the warm-up, before each heap sample): (streams run, seconds).</summary>
+    public List<(int Streams, double Seconds)> Marks { get; } = [];
+
+    /// <summary>Streams a second over the first and over the last <paramref name="span"/> streams; null when the run is shorter than two spans.</summary>
+    public (double First, double Last)? Rates(int span)
+    {
+        if (Marks.Count < 2 || Marks[^1].Streams < 2 * span) return null;
+        double At(int streams)
+        {
+            // between two marks the time is taken as even
+            int after = Marks.FindIndex(m => m.Streams >= streams);
+            var (s1, t1) = Marks[after];
+            if (after == 0 || s1 == streams) return t1;
+            var (s0, t0) = Marks[after - 1];
+            return t0 + (t1 - t0) * (streams - s0) / (s1 - s0);
+        }
+        int end = Marks[^1].Streams;
+        return (span / Math.Max(1e-3, At(span)), span / Math.Max(1e-3, Marks[^1].Seconds - At(end - span)));
+    }
+
     public long HeapGrowth => Heap.Count < 2 ? 0 : Heap[^1].Bytes - Heap[0].Bytes;
 
     public long HeapPeakOverStart => Heap.Count < 2 ? 0 : Heap.Max(h => h.Bytes) - Heap[0].Bytes;
@@ -57,6 +77,8 @@ public sealed class FuzzReport
         var text = new StringBuilder();
         string I(FormattableString f) => f.ToString(CultureInfo.InvariantCulture);
         text.AppendLine(I($"streams: {Streams} in {Elapsed.TotalSeconds:F1} s ({Streams / Math.Max(0.001, Elapsed.TotalSeconds):F0}/s)"));
+        if (Rates(100_000) is { } rates)
+            text.AppendLine(I($"first 100000 streams: {rates.First:F0}/s; last 100000 streams: {rates.Last:F0}/s ({rates.Last / rates.First:P0} of the first)"));
         text.AppendLine(I($"records dispatched: {Records}; valid streams: {ValidStreams} holding {ValidRecordsSent} records, {Short.Count} of them short"));
         text.AppendLine("kinds (streams, mean ms): " + string.Join(", ", Kinds.OrderBy(k => k.Key).Select(k => I($"{k.Key} {k.Value} {KindMs.GetValueOrDefault(k.Key) / k.Value:F2}"))));
         text.AppendLine(I($"opening the connections: {OpeningMs / Math.Max(1, Streams):F3} ms a stream"));
@@ -97,14 +119,19 @@ public sealed class ReceiveFuzzer(ClientRig rig, StreamMaker maker)
         for (int i = 0; i < WarmUp; i++) RunOne(maker.Make(-1 - i), new FuzzReport());
         int every = Math.Max(1, streams / Math.Max(1, heapSamples));
         report.Heap.Add((0, FullHeap()));
+        var runClock = Stopwatch.StartNew();
+        report.Marks.Add((0, 0));
         for (int i = 0; i < streams; i++)
         {
             RunOne(maker.Make(firstSeed + i), report);
             if ((i + 1) % every == 0 || i + 1 == streams)
             {
+                var (lastStreams, lastSeconds) = report.Marks[^1];
+                double seconds = runClock.Elapsed.TotalSeconds;
+                report.Marks.Add((i + 1, seconds));
                 report.Heap.Add((i + 1, FullHeap()));
                 progress?.Invoke(string.Create(CultureInfo.InvariantCulture,
-                    $"{i + 1} streams, {report.Records} records, slowest {report.SlowestMs:F2} ms, heap {report.Heap[^1].Bytes / 1024} KiB"));
+                    $"{i + 1} streams, {report.Records} records, slowest {report.SlowestMs:F2} ms, heap {report.Heap[^1].Bytes / 1024} KiB, {(i + 1 - lastStreams) / Math.Max(1e-3, seconds - lastSeconds):F0} streams/s since the last line"));
             }
         }
         foreach (var (seed, kind, ms) in report.OverLimit.Take(MaxRetimed))

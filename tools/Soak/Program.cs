@@ -9,7 +9,7 @@ namespace Soak;
 /// map and then play random actions of the road for the minutes given, while the game server is dropped
 /// and started again at random moments. Prints the report (<see cref="SoakReport"/>) at the end and writes it
 /// beside the run's folder; the exit code is 0 when the goals are met, 1 when not.
-/// Usage: Soak [minutes] [--seed N] [--work folder] [--chat] [--census] [--actions walk,bag,...]
+/// Usage: Soak [minutes] [--seed N] [--work folder] [--chat] [--census] [--inject-error] [--actions walk,bag,...]
 /// </summary>
 public static class Program
 {
@@ -20,7 +20,7 @@ public static class Program
         double minutes = 60;
         int seed = Environment.TickCount;
         string? work = null;
-        bool chat = false, census = false;
+        bool chat = false, census = false, inject = false;
         string[]? only = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -28,11 +28,12 @@ public static class Program
             else if (args[i] == "--work" && i + 1 < args.Length) work = args[++i];
             else if (args[i] == "--chat") chat = true;
             else if (args[i] == "--census") census = true;
+            else if (args[i] == "--inject-error") inject = true;
             else if (args[i] == "--actions" && i + 1 < args.Length) only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             else if (double.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m > 0) minutes = m;
             else
             {
-                Console.Error.WriteLine("Soak: usage: Soak [minutes] [--seed N] [--work folder] [--chat] [--census] [--actions walk,bag,...]");
+                Console.Error.WriteLine("Soak: usage: Soak [minutes] [--seed N] [--work folder] [--chat] [--census] [--inject-error] [--actions walk,bag,...]");
                 return 2;
             }
         }
@@ -41,7 +42,7 @@ public static class Program
         Directory.CreateDirectory(work);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Soak: {minutes} min, seed {seed}, folder {work}"));
 
-        var report = new SoakReport(Names);
+        var report = new SoakReport(Names) { InjectedMarker = inject ? SoakRun.InjectedError : null };
         var clock = Stopwatch.StartNew();
         string appDir = LocalPlay.Program.ClientAppDir;
         await using var servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(work, "servers"));
@@ -71,7 +72,7 @@ public static class Program
             IReadOnlyList<SoakAction> actions = chat ? [.. SoakAction.Road, SoakAction.Chat] : SoakAction.Road;
             if (only is not null) actions = [.. SoakAction.Road.Concat(SoakAction.Unfinished).Append(SoakAction.Chat).Where(a => a.Name == "walk" || only.Contains(a.Name))];
             var run = new SoakRun(servers, clients, report, clock, new Random(seed), TimeSpan.FromMinutes(minutes))
-                { Shots = Path.Combine(work, "shots"), Actions = actions, Census = census ? work : null };
+                { Shots = Path.Combine(work, "shots"), Actions = actions, Census = census ? work : null, InjectError = inject };
             Directory.CreateDirectory(run.Shots);
             await run.RunAsync();
         }

@@ -28,14 +28,33 @@ public sealed class SoakClient : IAsyncDisposable
             if (e.Data is null) return;
             if (e.Data.StartsWith(CommandChannel.AnswerPrefix, StringComparison.Ordinal))
                 _pending?.TrySetResult(JObject.Parse(e.Data[CommandChannel.AnswerPrefix.Length..]));
-            else logLine(e.Data);
+            else logLine(LogLine(e.Data));
         };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) logLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) logLine(LogLine(e.Data)); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
 
     public string Name { get; }
+
+    /// <summary>Marks a console line that the channel's error lines already give (the console log may be on or off).</summary>
+    public const string ConsoleMark = "(console) ";
+
+    /// <summary>
+    /// A line of the client's output as the log check reads it: an error line of the channel (<see cref="ErrorLines"/>) as
+    /// "[error] " and its text on one line; the console's own error lines marked, as the channel already gave them; the rest
+    /// (the runtime's "Unhandled exception." among them) as they stand.
+    /// </summary>
+    public static string LogLine(string raw)
+    {
+        ArgumentNullException.ThrowIfNull(raw);
+        if (ErrorLines.Read(raw) is { } text)
+        {
+            var lines = text.ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            return "[error] " + string.Join(" | ", lines.Take(3).Select(l => l.Trim()));
+        }
+        return raw.StartsWith("[error] ", StringComparison.Ordinal) ? ConsoleMark + raw : raw;
+    }
 
     public bool HasExited => _process.HasExited;
 

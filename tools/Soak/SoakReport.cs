@@ -16,6 +16,9 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
     /// <summary>Managed heap growth from the settled sample to the last one that still counts as flat.</summary>
     public const long FlatBytes = 8L * 1024 * 1024;
 
+    /// <summary>Resident-set growth from the settled sample to the last one that still counts as flat.</summary>
+    public const long ResidentFlatBytes = 10L * 1024 * 1024;
+
     /// <summary>The minute after which memory is to stay flat (a shorter run judges its second half).</summary>
     public const int SettleMinutes = 10;
 
@@ -37,6 +40,12 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
     private readonly object _gate = new();
 
     public IReadOnlyList<string> Clients { get; } = clients;
+
+    /// <summary>
+    /// The text of an error the run brings about on purpose, to show that the log check sees the clients' errors: its lines are
+    /// listed as "injected" and do not count against the goal, but a run that injects one and never sees it misses the goal.
+    /// </summary>
+    public string? InjectedMarker { get; set; }
 
     public int Drops { get; private set; }
 
@@ -62,6 +71,7 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
     {
         string? kind = Classify(line);
         if (kind is null) return false;
+        if (InjectedMarker is not null && line.Contains(InjectedMarker, StringComparison.Ordinal)) kind = "injected";
         lock (_gate) _lines.Add(new(client, at, kind, line));
         return true;
     }
@@ -82,7 +92,12 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
     private static partial Regex ExceptionLine();
 
     /// <summary>The managed heap growth of each client from its settled sample to its last one (null without two samples past it).</summary>
-    public Dictionary<string, long?> Growth()
+    public Dictionary<string, long?> Growth() => _Growth(s => s.Managed);
+
+    /// <summary>The resident set's growth of each client from its settled sample to its last one (null without two samples past it).</summary>
+    public Dictionary<string, long?> ResidentGrowth() => _Growth(s => s.Resident);
+
+    private Dictionary<string, long?> _Growth(Func<Sample, long> of)
     {
         lock (_gate)
         {
@@ -92,7 +107,7 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
                 var own = _samples.Where(s => s.Client == client).OrderBy(s => s.Minute).ToList();
                 int settle = own.Count == 0 ? 0 : Math.Min(SettleMinutes, own[^1].Minute / 2);
                 var settled = own.Where(s => s.Minute >= settle).ToList();
-                growth[client] = settled.Count < 2 ? null : settled[^1].Managed - settled[0].Managed;
+                growth[client] = settled.Count < 2 ? null : of(settled[^1]) - of(settled[0]);
             }
             return growth;
         }
@@ -104,13 +119,18 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
         lock (_gate)
         {
             int exceptions = _lines.Count(l => l.Kind == "exception"), errors = _lines.Count(l => l.Kind == "error");
+            int injected = _lines.Count(l => l.Kind == "injected");
             var growth = Growth();
+            var resident = ResidentGrowth();
             bool flat = growth.Values.All(g => g is not null && g <= FlatBytes);
-            string memory = string.Join(", ", growth.Select(g => $"{g.Key} {(g.Value is { } b ? _Megabytes(b, signed: true) : "too short")}"));
-            bool met = _stuck.Count == 0 && exceptions == 0 && flat;
+            bool residentFlat = resident.Values.All(g => g is not null && g <= ResidentFlatBytes);
+            static string Figures(Dictionary<string, long?> of) => string.Join(", ", of.Select(g => $"{g.Key} {(g.Value is { } b ? _Megabytes(b, signed: true) : "too short")}"));
+            bool met = _stuck.Count == 0 && exceptions == 0 && flat && residentFlat && (InjectedMarker is null || injected > 0);
+            string seen = InjectedMarker is null ? "" : string.Create(CultureInfo.InvariantCulture, $"injected errors seen {injected}, ");
             return string.Create(CultureInfo.InvariantCulture,
-                $"soak {Length.TotalMinutes:0.0} min, {_actions.Values.Sum()} actions, {Drops} server drops: stuck {_stuck.Count}, exceptions {exceptions}, error lines {errors}, "
-                + $"managed heap after the settling ({memory}; goal at most {_Megabytes(FlatBytes, signed: false)}): {(met ? "goal met" : "goal MISSED")}");
+                $"soak {Length.TotalMinutes:0.0} min, {_actions.Values.Sum()} actions, {Drops} server drops: stuck {_stuck.Count}, exceptions {exceptions}, error lines {errors}, {seen}"
+                + $"managed heap after the settling ({Figures(growth)}; goal at most {_Megabytes(FlatBytes, signed: false)}), "
+                + $"resident set after the settling ({Figures(resident)}; goal at most {_Megabytes(ResidentFlatBytes, signed: false)}): {(met ? "goal met" : "goal MISSED")}");
         }
     }
 
@@ -180,6 +200,9 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
         Row("managed heap, settled -> last", c => Heap(c, s => s.Managed, settled: true));
         Row("managed growth after the settling", c => growth[c] is { } g ? _Megabytes(g, signed: true) : "too short");
         Row("resident, first -> last", c => Heap(c, s => s.Resident, settled: false));
+        var resident = ResidentGrowth();
+        Row("resident growth after the settling", c => resident[c] is { } g ? _Megabytes(g, signed: true) : "too short");
+        if (InjectedMarker is not null) Row("injected errors seen", c => _lines.Count(l => l.Client == c && l.Kind == "injected").ToString(CultureInfo.InvariantCulture));
         if (_samples.Any(s => s.Textures > 0))
             Row("window textures' pixels, settled -> last", c => Heap(c, s => s.TextureBytes, settled: true));
         if (_samples.Any(s => s.RssAnon > 0))

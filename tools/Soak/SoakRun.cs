@@ -22,6 +22,15 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
     /// </summary>
     public string? Census { get; init; }
 
+    /// <summary>Whether the first client is made to log an error through its developer console once on the map (the log check's own check).</summary>
+    public bool InjectError { get; init; }
+
+    /// <summary>The console line that fails on purpose: a client command without its word.</summary>
+    public const string InjectedLine = "/c";
+
+    /// <summary>What the failed line's error says, as the report finds it.</summary>
+    public const string InjectedError = "the command ended: " + InjectedLine + ":";
+
     /// <summary>How long a client may take to be back on its map after the server came back.</summary>
     public const double ReconnectSeconds = 90;
 
@@ -62,6 +71,12 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
                 await _Shot(clients[i], "road");
                 return;
             }
+        }
+        if (InjectError)
+        {
+            try { await clients[0].Send("console", InjectedLine, 20); }
+            catch (Exception error) when (error is CommandFailed or TimeoutException) { report.AddStuck(clients[0].Name, clock.Elapsed, "console", error.Message); }
+            Console.WriteLine($"  {clients[0].Name}: the console line \"{InjectedLine}\" sent to bring about an error");
         }
         var end = clock.Elapsed + length;
         Console.WriteLine($"Soak: {clients.Count} clients on the map after {clock.Elapsed.TotalSeconds:0} s; playing until {end:hh\\:mm\\:ss}");

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Client.Core;
+using VemtoFramework.CoreFrame.UIFrame;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -31,6 +32,9 @@ namespace Client.App.Control;
 /// <item>["shot", file]: a screenshot of the next frame into a PNG</item>
 /// <item>["actors"]: the map's actors ([{guid, kind, x, y, self}])</item>
 /// <item>["walk", x, y]: the own character's walk request to a cell, as a tap on the ground sends it</item>
+/// <item>["console", line, seconds?]: opens the developer console as Alt+I does in the developer mode (a driven client opens it in any
+/// mode) and submits the line as typed there, waiting for its end (a line that fails logs its error as the console does); a console it opened
+/// it closes again</item>
 /// <item>["input", text]: sends a text command to the game server (<c>SInput</c>), as the console does</item>
 /// <item>["currencies"]: the player's coins and premium currency as the client holds them ({coin, mobi})</item>
 /// <item>["memory"]: the managed heap after a full collection, the process's resident memory, the memory the collector holds
@@ -129,6 +133,7 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
                     Network.GetInstance().mudServerMgr.SMoveTo.SendData(command[1].Value<int>(), command[2].Value<int>(), 2, 0);
                     driver.Client.Host.RunFrames(2);
                     break;
+                case "console": _Console(Text(1), Seconds(2)); break;
                 case "input":
                     Network.GetInstance().mudServerMgr.SInput.SendData(Text(1));
                     driver.Client.Host.RunFrames(2);
@@ -263,4 +268,19 @@ public sealed class CommandChannel(ClientDriver driver, TextReader input, TextWr
         _ => actor.GetType().Name,
     };
 
+    private void _Console(string line, double seconds)
+    {
+        var ui = UIManager.GetInstance();
+        bool opened = ui.GetFrameComponent<CmdUI>(UIProperty.CmdUI) is null;
+        if (opened)
+            Engine.Tasks.GameTask.Forget(ui.Show(0, UIProperty.BundleOf("CmdUI"), "CmdUI", null, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null));
+        driver.RunUntil(() => ClientDriver.IsShowing(nameof(CmdUI)), seconds, "the developer console");
+        var console = ui.GetFrameComponent<CmdUI>(UIProperty.CmdUI)!;
+        var submitted = console._OnSendCmd(line);
+        driver.RunUntil(() => submitted.IsCompleted, seconds, "the console line's end");
+        // a console the command opened closes again, so that it covers nothing the driver taps next
+        if (!opened) return;
+        console.CloseSelf();
+        driver.RunUntil(() => !ClientDriver.IsShowing(nameof(CmdUI)), seconds, "the developer console to close");
+    }
 }

@@ -5,8 +5,10 @@ using System.Collections;
 /// the order: finding, adding and removing by guid cost the same for ten records and for a
 /// hundred thousand. The order is the order of adding (screens sort and show it as before).
 /// Removing by guid leaves a hole that the next read by position closes, so a run of removals
-/// costs one pass, not one pass each. Guids are read when a record is added; a record's guid
-/// is not expected to change while it is in the list.
+/// costs one pass, not one pass each. Records that share a guid
+/// keep their slots in adding order beside the index, so removing one of them costs no pass
+/// either. Guids are read when a record is added; a record's guid is not expected to change
+/// while it is in the list.
 /// </summary>
 public sealed class GuidList<T> : IList<T>, IReadOnlyList<T> where T : class
 {
@@ -14,9 +16,9 @@ public sealed class GuidList<T> : IList<T>, IReadOnlyList<T> where T : class
     private readonly List<T?> _slots = [];
     // the guid's slot: the last record added with that guid
     private readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
+    // for a guid that several records share: the slots of the earlier ones, in adding order
+    private readonly Dictionary<string, List<int>> _earlier = new(StringComparer.Ordinal);
     private int _holes;
-    // records added while another with the same guid was already in: removal must then look for the other one
-    private int _shared;
 
     public GuidList(Func<T, string> guidOf) => _guidOf = guidOf;
 
@@ -60,9 +62,7 @@ public sealed class GuidList<T> : IList<T>, IReadOnlyList<T> where T : class
     public void Add(T item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        string guid = _guidOf(item) ?? "";
-        if (_index.ContainsKey(guid)) _shared++;
-        _index[guid] = _slots.Count;
+        _Index(_guidOf(item) ?? "", _slots.Count);
         _slots.Add(item);
     }
 
@@ -112,8 +112,8 @@ public sealed class GuidList<T> : IList<T>, IReadOnlyList<T> where T : class
     {
         _slots.Clear();
         _index.Clear();
+        _earlier.Clear();
         _holes = 0;
-        _shared = 0;
     }
 
     public void Sort(Comparison<T> comparison)
@@ -160,22 +160,36 @@ public sealed class GuidList<T> : IList<T>, IReadOnlyList<T> where T : class
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    /// <summary>Takes out the record in the guid's indexed slot (its last added): the guid's earlier record, if any, takes the index.</summary>
     private void RemoveSlot(int slot)
     {
         var item = _slots[slot]!;
         string guid = _guidOf(item) ?? "";
         _slots[slot] = null;
         _holes++;
-        if (slot == _slots.Count - 1) TrimEnd();
-        if (_shared > 0)
+        if (_earlier.TryGetValue(guid, out var earlier))
         {
-            // another record may carry the same guid: the index is rebuilt from the order
-            RebuildIndex();
-            return;
+            _index[guid] = earlier[^1];
+            earlier.RemoveAt(earlier.Count - 1);
+            if (earlier.Count == 0) _earlier.Remove(guid);
         }
-        _index.Remove(guid);
+        else
+        {
+            _index.Remove(guid);
+        }
+        if (slot == _slots.Count - 1) TrimEnd();
         // many holes are closed at once, so memory follows the records
         if (_holes > 64 && _holes > _slots.Count / 2) Compact();
+    }
+
+    private void _Index(string guid, int slot)
+    {
+        if (_index.TryGetValue(guid, out int previous))
+        {
+            if (!_earlier.TryGetValue(guid, out var earlier)) _earlier[guid] = earlier = [];
+            earlier.Add(previous);
+        }
+        _index[guid] = slot;
     }
 
     private void TrimEnd()
@@ -199,12 +213,7 @@ public sealed class GuidList<T> : IList<T>, IReadOnlyList<T> where T : class
     {
         Compact();
         _index.Clear();
-        _shared = 0;
-        for (int i = 0; i < _slots.Count; i++)
-        {
-            string guid = _guidOf(_slots[i]!) ?? "";
-            if (_index.ContainsKey(guid)) _shared++;
-            _index[guid] = i;
-        }
+        _earlier.Clear();
+        for (int i = 0; i < _slots.Count; i++) _Index(_guidOf(_slots[i]!) ?? "", i);
     }
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Engine.Settings;
 
 namespace Engine.Graphics;
 
@@ -38,7 +39,7 @@ public static class PngEncoder
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir is not null) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(path, Encode(image));
+        AtomicFile.WriteAllBytes(path, Encode(image));
     }
 
     private static void _Chunk(Stream output, string type, byte[] data)

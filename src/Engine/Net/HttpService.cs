@@ -100,7 +100,7 @@ public sealed class HttpService : IHttpService, IDisposable
         }
         try
         {
-            if (reply.IsSuccess && sink.Opened) File.Move(sink.Path, full, overwrite: true);
+            if (reply.IsSuccess && sink.Opened) AtomicFile.MoveOver(sink.Path, full);
         }
         catch (IOException error)
         {

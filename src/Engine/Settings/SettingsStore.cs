@@ -103,21 +103,8 @@ public sealed class SettingsStore
             _dirty = false;
         }
 
-        string dir = Path.GetDirectoryName(FilePath)!;
-        Directory.CreateDirectory(dir);
-        string temp = FilePath + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var stream = new FileStream(temp, options))
-        {
-            var bytes = Encoding.UTF8.GetBytes(json);
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        File.Move(temp, FilePath, overwrite: true);
-        // the rename lives in the folder's entries: they go to the disk too, or a power cut can bring the old file back
-        if (!FolderFlush.Flush(dir)) Log.Warning("Settings folder could not be flushed after saving: " + dir);
+        if (!AtomicFile.WriteAllText(FilePath, json, ownerOnly: true))
+            Log.Warning("Settings folder could not be flushed after saving: " + Path.GetDirectoryName(FilePath));
     }
 
     /// <summary>Whether there are changes not yet saved.</summary>

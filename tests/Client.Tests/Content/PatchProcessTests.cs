@@ -129,16 +129,44 @@ public sealed class PatchProcessTests
         Assert.Equal("1.0.0", saved.APP_VERSION);
     }
 
-    [Fact]
-    public void A_saved_version_file_that_does_not_parse_stops_in_checking_without_calling_the_app_outdated()
+    public static TheoryData<string, string> DamagedRecords() => new()
     {
-        using var device = new PatchHarness(ContentSets.Standard);
-        Directory.CreateDirectory(device.SaveDir);
-        File.WriteAllText(BundleConfig.GetLocalDlFileSaveBundleConfigPath(), "{ not json");
+        { "bcfg", "" }, { "bcfg", "half" }, { "bcfg", "{ not json" },
+        { "rcfg", "" }, { "rcfg", "half" },
+        { "both", "" }, { "both", "half" },
+    };
+
+    /// <summary>A kill or a power cut during the write of the version or record file leaves it empty or cut short.</summary>
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_start_over_a_version_or_record_file_cut_short_or_empty_takes_it_as_absent_and_patches_to_the_end(string which, string damage)
+    {
+        var set = ContentSets.Standard;
+        using var device = new PatchHarness(set);
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        string saved = BundleConfig.GetLocalDlFileSaveBundleConfigPath(), record = BundleConfig.GetLocalResBundleConfigPath();
+        var before = VersionFileCfg.Parse(File.ReadAllText(record))!;
+        foreach (string path in which switch { "bcfg" => [saved], "rcfg" => [record], _ => new[] { saved, record } })
+        {
+            string text = File.ReadAllText(path);
+            File.WriteAllText(path, damage == "half" ? text[..(text.Length / 2)] : damage);
+        }
+
+        device.Restart();
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.InstallToEnd());
+        Assert.Null(device.Patcher.LastError);
+        Assert.Equal(2, device.Completed);
+        Assert.Equal(set.ServerCfg.RES_VERSION, VersionFileCfg.Parse(File.ReadAllText(saved))!.RES_VERSION);
+        var rebuilt = VersionFileCfg.Parse(File.ReadAllText(record))!;
+        // every file is listed again, but for a part zip unpacked and deleted before the damage
+        Assert.All(before.RES_FILES.Where(p => !p.Value.FinishCompress), p => Assert.Equal(p.Value.md5, rebuilt.GetResFileInfo(p.Key)?.md5));
+        Assert.Equal(set.DataPackMd5, BundleUtility.MakeMd5ForFile(Path.Combine(device.SaveDir, "DataPG.bundle")));
+        Assert.Empty(Directory.GetFiles(device.SaveDir, "*.tmp"));
+
+        // and the start after that finds whole files
+        device.Restart();
         device.Check();
-        device.PumpUntil(() => device.Patcher.LastError is not null);
-        device.PumpFor(2);
-        Assert.Equal(Status.CHECKING_PATCH, device.Patcher.executeStatus);
+        Assert.Equal(Status.ALREADY_UP_TO_DATE, device.PumpUntilRest());
     }
 
     [Fact]

@@ -75,4 +75,29 @@ public class GuidListTests
         Assert.Equal(9_999, list.GetByGuid("g9999")!.n);
         Assert.Null(list.GetByGuid("g9998"));
     }
+
+    [Fact]
+    public void With_many_records_sharing_guids_a_removal_reads_no_other_records_guid_and_the_earlier_record_takes_its_place()
+    {
+        int reads = 0;
+        var list = new GuidList<Rec>(r => { reads++; return r.guid; });
+        const int count = 20_000;
+        for (int i = 0; i < count; i++) list.Add(new Rec("g" + i % 100, i)); // 200 records for each of 100 guids
+        reads = 0;
+        for (int i = count - 1; i >= count / 2; i--)
+        {
+            var last = list.GetByGuid("g" + i % 100)!;
+            Assert.Equal(i, last.n);
+            Assert.True(i % 2 == 0 ? list.RemoveByGuid(last.guid) : list.Remove(last));
+        }
+        // a rebuild of the index after each removal read every record's guid: 10 000 times 15 000 here
+        Assert.True(reads <= 3 * count, reads + " guids read for " + count / 2 + " removals");
+        Assert.Equal(count / 2, list.Count);
+        Assert.Equal(Enumerable.Range(0, count / 2), list.Select(r => r.n));
+        Assert.Equal(count / 2 - 1, list.GetByGuid("g99")!.n);
+        list.Add(new Rec("g5", -1));
+        Assert.Equal(-1, list.GetByGuid("g5")!.n);
+        Assert.True(list.RemoveByGuid("g5"));
+        Assert.Equal(count / 2 - 95, list.GetByGuid("g5")!.n);
+    }
 }

@@ -193,6 +193,39 @@ public sealed class CardDataTests : IDisposable
     }
 
     [Fact]
+    public void Lookups_of_one_guid_share_one_request_and_past_the_cap_the_oldest_waiting_is_dropped_with_a_log_line()
+    {
+        using var log = Engine.Diagnostics.Log.Capture();
+        var a = _Start(() => Service.FetchCardByGuid("A"));
+        var lookups = new List<Task<CardBase?>>();
+        _loop.Loop.RunOnMainThread(() =>
+        {
+            for (int i = 0; i < 100; i++) lookups.Add(Service.FetchCardByGuid("Q" + i));
+            lookups.Add(Service.FetchCardByGuid("A"));
+            lookups.Add(Service.FetchCardByGuid("Q99"));
+        });
+        _Frames(3);
+        Assert.Same(a, lookups[100]);
+        Assert.Same(lookups[99], lookups[101]);
+        Assert.Equal(CardData.MaxWaitingLookups, Service.WaitingLookups);
+        int dropped = 100 - CardData.MaxWaitingLookups;
+        Assert.All(lookups.Take(dropped), t => Assert.Null(t.Result));
+        Assert.All(lookups.Skip(dropped), t => Assert.False(t.IsCompleted));
+        Assert.True(log.Contains("the oldest, of Q0, is dropped"));
+        Assert.True(_loop.Loop.Tasks.PendingCount <= 2, _loop.Loop.Tasks.PendingCount + " waits in the frame loop"); // the running query's, not one a lookup
+        Assert.Single(_Requests());
+
+        ProtocolAPI.CQueryResult(10, new JArray((object)CharacterRow("A")));
+        _Frames(2);
+        Assert.Equal("A", a.Result!.mainchar.guid);
+        Assert.Equal("[[\"Q" + dropped + "\"]]", _Args(_Requests().Last())); // then the oldest still waiting
+        ProtocolAPI.CQueryResult(10, new JArray((object)CharacterRow("Q" + dropped)));
+        _Frames(2);
+        Assert.Equal("Q" + dropped, lookups[dropped].Result!.mainchar.guid);
+        Assert.Equal(CardData.MaxWaitingLookups - 2, Service.WaitingLookups);
+    }
+
+    [Fact]
     public void An_unanswered_friend_list_is_empty_after_the_time_out_and_the_next_call_asks_again()
     {
         var first = _Start(Service.FriendCards);

@@ -38,6 +38,29 @@ public sealed class AnalyticsSinkTests : IDisposable
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(sink.FilePath));
     }
 
+    [Theory]
+    [InlineData("{\"time\": \"2026-03-04T05:06:07.000Z\", \"ev")] // killed inside a line
+    [InlineData("{\"time\": \"2026-03-04T05:06:07.000Z\", \"event\": \"x\", \"params\": {}}")] // killed before its line feed
+    public void A_line_torn_by_a_kill_is_skipped_when_read_and_the_next_event_starts_a_line_of_its_own(string torn)
+    {
+        var sink = new JsonLinesAnalyticsSink(_folder, enabled: true, _clock);
+        sink.LogEvent("login", Params("character", "Hero"));
+        File.AppendAllText(sink.FilePath, torn);
+        Assert.Equal(["login"], JsonLinesAnalyticsSink.ReadLines(sink.FilePath).Select(EventOf));
+
+        sink.LogEvent("tutorial_begin");
+        var events = JsonLinesAnalyticsSink.ReadLines(sink.FilePath).Select(EventOf).ToList();
+        Assert.Equal("login", events[0]);
+        Assert.Equal("tutorial_begin", events[^1]); // not glued onto the torn line
+        Assert.Empty(JsonLinesAnalyticsSink.ReadLines(Path.Combine(_folder, "none.jsonl")));
+    }
+
+    private static string EventOf(string line)
+    {
+        using var json = JsonDocument.Parse(line);
+        return json.RootElement.GetProperty("event").GetString()!;
+    }
+
     [Fact]
     public async Task A_disabled_sink_writes_nothing_and_says_so()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using AssetLoader.Utility;
 using Engine.Diagnostics;
+using Engine.Settings;
 using Newtonsoft.Json;
 
 namespace VemtoFramework.AssetLoader.Bundle;
@@ -55,14 +56,12 @@ public sealed partial class BundleDistributor
 
     private void _ReadLocalCfg()
     {
-        string path = BundleConfig.GetLocalDlFileSaveBundleConfigPath();
-        if (File.Exists(path)) _localCfg = VersionFileCfg.Parse(File.ReadAllText(path));
+        if (VersionFileCfg.ReadSaved(BundleConfig.GetLocalDlFileSaveBundleConfigPath()) is { } cfg) _localCfg = cfg;
     }
 
     private void _ReadLocalRecordCfg()
     {
-        string path = BundleConfig.GetLocalResBundleConfigPath();
-        if (File.Exists(path)) _recordCfg = VersionFileCfg.Parse(File.ReadAllText(path));
+        if (VersionFileCfg.ReadSaved(BundleConfig.GetLocalResBundleConfigPath()) is { } cfg) _recordCfg = cfg;
     }
 
     private async Task _ComparisonProcess(CancellationToken run)
@@ -73,6 +72,17 @@ public sealed partial class BundleDistributor
         string saveDir = BundleConfig.GetLocalDlFileSaveDirectory();
         Directory.CreateDirectory(saveDir);
         string savedPath = BundleConfig.GetLocalDlFileSaveBundleConfigPath();
+        // a version or record file cut short by a kill during its write is taken as absent: the
+        // version file is copied again from the built-in files and the patch writes both afresh.
+        // The two are written together after a patch: a version file whose record was lost does
+        // not say what the folder holds, so it goes too and the comparison runs again.
+        string lostRecord = BundleConfig.GetLocalResBundleConfigPath();
+        bool recordLost = File.Exists(lostRecord) && VersionFileCfg.ReadSaved(lostRecord) is null;
+        if (VersionFileCfg.ReadSaved(savedPath) is not null && recordLost)
+        {
+            Log.Warning("<color=#ff8c00>The saved version file is checked again: its record file was lost.</color>");
+            File.Delete(savedPath);
+        }
 
         if (!File.Exists(savedPath))
         {
@@ -96,14 +106,14 @@ public sealed partial class BundleDistributor
                 ?? throw new FormatException("the saved version file holds nothing");
             if (BundleConfig.offlineMode)
             {
-                await File.WriteAllTextAsync(savedPath, streaming.ToJson(), run);
+                await AtomicFile.WriteAllTextAsync(savedPath, streaming.ToJson(), run);
             }
             else
             {
                 if (saved.APP_VERSION != streaming.APP_VERSION)
                 {
                     saved.APP_VERSION = streaming.APP_VERSION;
-                    await File.WriteAllTextAsync(savedPath, saved.ToJson(), run);
+                    await AtomicFile.WriteAllTextAsync(savedPath, saved.ToJson(), run);
                 }
                 string zipPath = Path.Combine(saveDir, zipName);
                 if (_isCompressed && File.Exists(zipPath))
@@ -170,7 +180,7 @@ public sealed partial class BundleDistributor
         if (!File.Exists(recordPath)) held = streamingList;
         else
         {
-            held = VersionFileCfg.Parse(await File.ReadAllTextAsync(recordPath, run)) ?? new VersionFileCfg();
+            held = VersionFileCfg.ReadSaved(recordPath) ?? streamingList;
             foreach (var (key, info) in streamingList.RES_FILES) held.AddResFileInfo(key, info);
         }
         run.ThrowIfCancellationRequested();

@@ -1,6 +1,7 @@
 using AssetLoader.Utility;
 using Engine.Diagnostics;
 using Engine.Net;
+using Engine.Settings;
 
 namespace VemtoFramework.AssetLoader.Bundle;
 
@@ -86,9 +87,9 @@ public sealed partial class BundleDistributor
             string md5 = BundleUtility.MakeMd5ForFile(temp);
             if (string.Equals(md5, publishedMd5, StringComparison.OrdinalIgnoreCase))
             {
-                File.Move(temp, path, overwrite: true);
+                AtomicFile.MoveOver(temp, path);
                 Log.Info("File successfully downloaded and saved to " + path);
-                await File.WriteAllTextAsync(Path.Combine(dir, DataTableInfoName), md5, run);
+                await AtomicFile.WriteAllTextAsync(Path.Combine(dir, DataTableInfoName), md5, run);
                 return true;
             }
             Log.Error("<color=#FF0000>DownloadDataPG: the pack's MD5 is not the published one.</color>");

@@ -2,6 +2,7 @@ using AssetLoader.Utility;
 using AssetLoader.Zip;
 using Engine.Diagnostics;
 using Newtonsoft.Json;
+using Engine.Settings;
 using Engine.Tasks;
 
 namespace VemtoFramework.AssetLoader.Bundle;
@@ -153,11 +154,10 @@ public sealed partial class BundleDistributor
         string zipName = GetParsedZipName();
         string saveDir = BundleConfig.GetLocalDlFileSaveDirectory();
         Directory.CreateDirectory(saveDir);
-        File.WriteAllText(BundleConfig.GetLocalDlFileSaveBundleConfigPath(), (_serverCfg ?? new VersionFileCfg()).ToJson());
+        AtomicFile.WriteAllText(BundleConfig.GetLocalDlFileSaveBundleConfigPath(), (_serverCfg ?? new VersionFileCfg()).ToJson());
         string recordPath = BundleConfig.GetLocalResBundleConfigPath();
-        if (File.Exists(recordPath))
         {
-            var record = VersionFileCfg.Parse(File.ReadAllText(recordPath));
+            var record = VersionFileCfg.ReadSaved(recordPath);
             if (record is not null)
             {
                 foreach (var (key, info) in record.RES_FILES)
@@ -170,7 +170,7 @@ public sealed partial class BundleDistributor
         }
         try
         {
-            File.WriteAllText(recordPath, updateCfg.ToJson());
+            AtomicFile.WriteAllText(recordPath, updateCfg.ToJson());
             _ReadLocalCfg();
             _ReadLocalRecordCfg();
             Log.Info("<color=#ff8c00>Update and write config completes.</color>");

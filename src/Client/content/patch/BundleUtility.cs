@@ -4,6 +4,7 @@ using System.Text;
 using Engine.Diagnostics;
 using Engine.Net;
 using VemtoFramework.AssetLoader.Bundle;
+using Engine.Settings;
 
 namespace AssetLoader.Utility;
 
@@ -159,6 +160,6 @@ public static class BundleUtility
             Log.Error(errorText ?? "");
             return;
         }
-        await File.WriteAllTextAsync(destFile, text, new UTF8Encoding(false), token);
+        await AtomicFile.WriteAllTextAsync(destFile, text, token);
     }
 }

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Engine.Diagnostics;
+using Engine.Settings;
 
 namespace VemtoFramework.AssetLoader.Bundle;
 
@@ -31,7 +32,7 @@ public sealed class FileCryptogram
             try
             {
                 var block = OffsetEncryptBytes(File.ReadAllBytes(sourceFile), randomSeed, dummySize);
-                File.WriteAllBytes(sourceFile, block);
+                AtomicFile.WriteAllBytes(sourceFile, block);
                 return true;
             }
             catch (Exception error) when (IsFileError(error)) { return false; }
@@ -52,7 +53,7 @@ public sealed class FileCryptogram
             {
                 var bytes = File.ReadAllBytes(encryptFile);
                 if (!OffsetDecryptFile(ref bytes, dummySize)) return false;
-                File.WriteAllBytes(encryptFile, bytes);
+                AtomicFile.WriteAllBytes(encryptFile, bytes);
                 return true;
             }
             catch (Exception error) when (IsFileError(error)) { return false; }
@@ -88,7 +89,7 @@ public sealed class FileCryptogram
             {
                 var bytes = File.ReadAllBytes(encryptFile);
                 XorDecryptFile(bytes, key);
-                File.WriteAllBytes(encryptFile, bytes);
+                AtomicFile.WriteAllBytes(encryptFile, bytes);
                 return true;
             }
             catch (Exception error) when (IsFileError(error)) { return false; }
@@ -129,7 +130,7 @@ public sealed class FileCryptogram
             {
                 var bytes = File.ReadAllBytes(encryptFile);
                 if (!HTXorDecryptFile(bytes, hKey, tKey)) return false;
-                File.WriteAllBytes(encryptFile, bytes);
+                AtomicFile.WriteAllBytes(encryptFile, bytes);
                 return true;
             }
             catch (Exception error) when (IsFileError(error)) { return false; }
@@ -175,7 +176,7 @@ public sealed class FileCryptogram
             try
             {
                 var block = AesEncryptBytes(File.ReadAllBytes(sourceFile), key, iv);
-                File.WriteAllBytes(sourceFile, block);
+                AtomicFile.WriteAllBytes(sourceFile, block);
                 return true;
             }
             catch (Exception error) when (IsFileError(error))
@@ -207,7 +208,7 @@ public sealed class FileCryptogram
             {
                 var bytes = File.ReadAllBytes(encryptFile);
                 if (!AesDecryptFile(ref bytes, key, iv)) return false;
-                File.WriteAllBytes(encryptFile, bytes);
+                AtomicFile.WriteAllBytes(encryptFile, bytes);
                 return true;
             }
             catch (Exception error) when (IsFileError(error))

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Newtonsoft.Json;
 
 namespace VemtoFramework.AssetLoader.Bundle;
@@ -43,5 +44,31 @@ public sealed class VersionFileCfg
             ? new Dictionary<string, ResFileInfo>(StringComparer.Ordinal)
             : new Dictionary<string, ResFileInfo>(cfg.RES_FILES.Where(p => p.Value is not null), StringComparer.Ordinal);
         return cfg;
+    }
+
+    /// <summary>
+    /// The list a saved version or record file holds; null when there is none. A file that is
+    /// empty, cut short or does not read as a list (a write that a kill or a power cut stopped) is
+    /// taken as absent: it is deleted with a log line, and the patch writes it afresh.
+    /// </summary>
+    public static VersionFileCfg? ReadSaved(string path)
+    {
+        if (!File.Exists(path)) return null;
+        string? fault;
+        try
+        {
+            if (Parse(File.ReadAllText(path)) is { } cfg) return cfg;
+            fault = "it is empty";
+        }
+        catch (JsonException error) { fault = "it is cut short or unreadable: " + error.Message; }
+        catch (IOException error) { fault = "it cannot be read: " + error.Message; }
+        catch (UnauthorizedAccessException error) { fault = "it cannot be read: " + error.Message; }
+        Log.Warning("<color=#ff8c00>The saved file " + Path.GetFileName(path) + " is taken as absent and rebuilt: " + fault + "</color>");
+        try { File.Delete(path); }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("<color=#ff8c00>The saved file " + Path.GetFileName(path) + " could not be deleted: " + error.Message + "</color>");
+        }
+        return null;
     }
 }

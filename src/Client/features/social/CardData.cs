@@ -118,19 +118,68 @@ public class CardData
     public Task<List<CardBase>> RecommendCards() => _List(() => waitRecommendCards, v => waitRecommendCards = v, ProtocolAPI.SQueryRoleRecommendList, "推薦好友列表");
 
     /// <summary>One player's full card: none for a blank guid, the own card for the own guid, else the server's row of that guid.</summary>
-    public async Task<CardBase?> FetchCardByGuid(string? guid)
+    /// <remarks>
+    /// Lookups run one at a time in the order asked; a lookup of a guid already waiting is the
+    /// same lookup, and past <see cref="MaxWaitingLookups"/> waiting the oldest is dropped (it
+    /// gives no card), so a server that does not answer cannot make the waits pile up.
+    /// </remarks>
+    public Task<CardBase?> FetchCardByGuid(string? guid)
     {
-        if (guid.IsNullOrZeroEmpty()) return null;
-        if (guid == _OwnGuid) return MainCharCard;
-        while (waitFetchCardByGuid) await GameTask.NextFrame();
-        waitFetchCardByGuid = true;
+        if (guid.IsNullOrZeroEmpty()) return Task.FromResult<CardBase?>(null);
+        if (guid == _OwnGuid) return Task.FromResult<CardBase?>(MainCharCard);
+        if (_lookups.TryGetValue(guid!, out var waiting)) return waiting;
+        if (_lookupQueue.Count >= MaxWaitingLookups && _lookupQueue.First is { } oldest)
+        {
+            _lookupQueue.RemoveFirst();
+            _lookups.Remove(oldest.Value.Guid);
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "【玩家名片】{0} lookups wait; the oldest, of {1}, is dropped", MaxWaitingLookups, oldest.Value.Guid));
+            oldest.Value.Done.TrySetResult(null);
+        }
+        var done = new TaskCompletionSource<CardBase?>();
+        _lookupQueue.AddLast((guid!, done));
+        _lookups[guid!] = done.Task;
+        if (!_lookupsRunning) GameTask.Run(_RunLookups);
+        return done.Task;
+    }
+
+    /// <summary>How many lookups by guid wait at most, besides the one running.</summary>
+    public const int MaxWaitingLookups = 32;
+
+    /// <summary>The lookups by guid not yet sent.</summary>
+    public int WaitingLookups => _lookupQueue.Count;
+
+    private readonly LinkedList<(string Guid, TaskCompletionSource<CardBase?> Done)> _lookupQueue = new();
+    private readonly Dictionary<string, Task<CardBase?>> _lookups = new(StringComparer.Ordinal);
+    private bool _lookupsRunning;
+
+    private async Task _RunLookups()
+    {
+        _lookupsRunning = true;
         try
         {
-            return (await _UpdateCardFromAPI([guid!])).FirstOrDefault();
+            while (_lookupQueue.Count > 0)
+            {
+                while (waitFetchCardByGuid) await GameTask.NextFrame();
+                if (_lookupQueue.First is not { } first) break;
+                _lookupQueue.RemoveFirst();
+                var (guid, done) = first.Value;
+                waitFetchCardByGuid = true;
+                CardBase? card = null;
+                try
+                {
+                    card = (await _UpdateCardFromAPI([guid])).FirstOrDefault();
+                }
+                finally
+                {
+                    waitFetchCardByGuid = false;
+                    _lookups.Remove(guid);
+                    done.TrySetResult(card);
+                }
+            }
         }
         finally
         {
-            waitFetchCardByGuid = false;
+            _lookupsRunning = false;
         }
     }
 

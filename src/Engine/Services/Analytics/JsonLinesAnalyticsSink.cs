@@ -60,8 +60,41 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             using var file = Open();
+            // a line torn by a kill during its append is closed first, so it spoils only itself
+            if (file.Length > 0)
+            {
+                file.Seek(-1, SeekOrigin.End);
+                if (file.ReadByte() != '\n') file.WriteByte((byte)'\n');
+            }
+            file.Seek(0, SeekOrigin.End);
             file.Write(Encoding.UTF8.GetBytes(line));
         }
+    }
+
+    /// <summary>
+    /// The events of a file as their JSON lines, in order: a line torn by a kill during its
+    /// append (the last one without its line feed, or one that does not read as an object) is
+    /// skipped. No file gives none.
+    /// </summary>
+    public static IReadOnlyList<string> ReadLines(string path)
+    {
+        var lines = new List<string>();
+        if (!File.Exists(path)) return lines;
+        string text;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        using (var reader = new StreamReader(stream, Encoding.UTF8))
+            text = reader.ReadToEnd();
+        int end = text.LastIndexOf('\n');
+        foreach (string line in text[..(end + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            try
+            {
+                using var json = JsonDocument.Parse(line);
+                if (json.RootElement.ValueKind == JsonValueKind.Object) lines.Add(line);
+            }
+            catch (JsonException) { /* torn */ }
+        }
+        return lines;
     }
 
     /// <summary>One event as a JSON line, with its line feed.</summary>
@@ -83,7 +116,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 
     private FileStream Open()
     {
-        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.Read };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         return new FileStream(FilePath, options);
     }

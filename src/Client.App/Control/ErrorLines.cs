@@ -1,0 +1,43 @@
+using Engine.Diagnostics;
+using Newtonsoft.Json.Linq;
+
+namespace Client.App.Control;
+
+/// <summary>
+/// The error and exception lines of a driven client for the process that drives it, whatever
+/// the console log's switch says (the client turns its console log off at start-up, as players
+/// have it): each error line of the log goes out on the command channel's output as
+/// "@log " and a JSON object ({"level":"error","text":...}, the text without its colour tags),
+/// one line however many lines the text has.
+/// </summary>
+public static class ErrorLines
+{
+    public const string Prefix = "@log ";
+
+    /// <summary>The channel's line of a log entry; null for the lines below errors.</summary>
+    public static string? Format(LogEntry entry) =>
+        entry.Level < LogLevel.Error ? null
+            : Prefix + new JObject { ["level"] = "error", ["text"] = entry.Plain }.ToString(Newtonsoft.Json.Formatting.None);
+
+    /// <summary>The logged text of a line of the channel's output that is an error line; null for any other line.</summary>
+    public static string? Read(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        if (!line.StartsWith(Prefix, StringComparison.Ordinal)) return null;
+        try { return JObject.Parse(line[Prefix.Length..])["text"]?.Value<string>() ?? ""; }
+        catch (Newtonsoft.Json.JsonException) { return line[Prefix.Length..]; }
+    }
+
+    /// <summary>Sends every error line logged from now on to the output, until disposed.</summary>
+    public static IDisposable SendTo(TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        var synchronised = TextWriter.Synchronized(output);
+        return Log.Listen(entry =>
+        {
+            if (Format(entry) is not { } line) return;
+            synchronised.WriteLine(line);
+            synchronised.Flush();
+        });
+    }
+}
