@@ -134,8 +134,11 @@ public sealed class NewCharScreenTests : IAsyncLifetime
         Assert.True(_f.Showing("NewCharUI"), "the screen stays until the enter stage closes the screens");
         await _f.Until(() => _f.Road.Mgr.execLogin!.isServerReady, "the player's data");
         Assert.Contains("enter stage", _f.Road.Road.Calls);
-        // every row of the sample character was read without a failure (sounds and pictures are not in the test's packs)
-        Assert.Empty(_f.Road.LogCapture.Entries.Skip(logged).Where(e => e.Level >= Engine.Diagnostics.LogLevel.Warning && !_MissingPack(e.Text)).Select(e => e.Text));
+        // every row of the sample character was read without a failure (sounds and pictures are not in the test's packs;
+        // the mail service writes every reply it gets as a warning, the login's new-mail notice among them)
+        Assert.Empty(_f.Road.LogCapture.Entries.Skip(logged)
+            .Where(e => e.Level >= Engine.Diagnostics.LogLevel.Warning && !_MissingPack(e.Text) && !e.Text.StartsWith("Mail action: ", StringComparison.Ordinal))
+            .Select(e => e.Text));
     }
 
     [Fact]
