@@ -130,7 +130,7 @@ public static class Program
     /// <summary>A run after the first signs in by itself: its start button, the map, then its notice closed.</summary>
     private static readonly object[][] _SignedInRoad =
     [
-        ["tap", "LoginUI/_Node@StartOp", 90], ["waitmap", 90], ["wait", "DailyClickUI", 10], ["tap", "DailyClickUI/_Node@Close"], ["waitgone", "DailyClickUI", 10],
+        ["tap", "LoginUI/_Node@StartOp", 90], ["waitmap", 90], ["wait", "DailyClickUI", 10], ["tap", "DailyClickUI/Normal/close"], ["waitgone", "DailyClickUI", 10],
     ];
 
     /// <summary>A new guest's road to the map (the download, the agreement, the guest sign-in, the creation pages, the map and its notice).</summary>
@@ -143,7 +143,7 @@ public static class Program
         ["waitnode", "NewCharUI/_Node@SetJob", 10], ["tap", "NewCharUI/_Node@Buttons/next/Group"],
         ["waitnode", "NewCharUI/_Node@FinalPanel", 10], ["tap", "NewCharUI/_Node@FinalPanel/nameField/name"], ["type", name],
         ["tap", "NewCharUI/_Node@Buttons/next/Group"], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"],
-        ["waitmap", 90], ["wait", "DailyClickUI", 10], ["tap", "DailyClickUI/_Node@Close"], ["waitgone", "DailyClickUI", 10],
+        ["waitmap", 90], ["wait", "DailyClickUI", 10], ["tap", "DailyClickUI/Normal/close"], ["waitgone", "DailyClickUI", 10],
     ];
 
     /// <summary>The fight from its request to its reward screen; every frame from the first command on is measured.</summary>
