@@ -170,6 +170,10 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.Tap(daily.dailyClickNormal.closeBtn.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.DailyClickUI), 10, "the notice to close");
         road.RunUntil(() => road.IsShowing(UIProperty.WebViewerUI), 10, "the announcement page");
+        // not a blank white page: it says the page went to the browser, with its address
+        road.RunFor(0.5);
+        var page = road.Screen<UIBase>(UIProperty.WebViewerUI)!.Node.FindDescendant("_Node@Address")!;
+        Pixels.AssertText(road.Shot("05c-announcement-page"), page);
         road.Tap(road.Screen<UIBase>(UIProperty.WebViewerUI)!.Node.FindDescendant("_Node@Close")!);
         road.RunUntil(() => !road.IsShowing(UIProperty.WebViewerUI), 10, "the announcement to close");
         // past the life of the effect of that tap (one second), which would cover the character
