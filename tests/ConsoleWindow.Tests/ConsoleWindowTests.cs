@@ -67,6 +67,12 @@ public sealed class ConsoleWindowTests(ITestOutputHelper output) : IDisposable
         road.Keys(Key.Return);
         road.RunUntil(() => CmdUI.cmdRecvMsg?.Last() == CmdUI.NO_SUCH_COMMAND, 10, "the unknown command's reply");
         road.Shot("11-console-commands");
+
+        // its close control closes it; what it opened stays
+        road.Tap(console.closeBtn!.Node);
+        road.RunUntil(() => !road.IsShowing(UIProperty.CmdUI), 10, "the console to close");
+        Assert.True(road.IsShowing(UIProperty.BackpackUI), "the backpack closed with the console");
+        road.Shot("12-console-closed");
     }
 
     public void Dispose()

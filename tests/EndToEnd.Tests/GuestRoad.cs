@@ -7,7 +7,7 @@ namespace EndToEnd.Tests;
 public static class GuestRoad
 {
     /// <summary>The download, the agreement and the guest sign-in, the four creation pages with the name, the confirmation, the map and its
-    /// notices: the daily sign-in (closed on its mask once the server's state shows it) and the announcement page.</summary>
+    /// notices: the daily sign-in (closed by its close button once the server's state shows it) and the announcement page.</summary>
     public static object[][] Commands(string name) =>
     [
         ["wait", "DoubleCheckUI", 90], ["tap", "DoubleCheckUI/_Node@BtnConfirm"],
@@ -17,7 +17,7 @@ public static class GuestRoad
         ["waitnode", "NewCharUI/_Node@SetJob", 10], ["tap", "NewCharUI/_Node@Buttons/next/Group"],
         ["waitnode", "NewCharUI/_Node@FinalPanel", 10], ["tap", "NewCharUI/_Node@FinalPanel/nameField/name"], ["type", name],
         ["tap", "NewCharUI/_Node@Buttons/next/Group"], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"],
-        ["waitmap", 90], ["wait", "DailyClickUI", 10], ["waitnode", "DailyClickUI/Pop", 10], ["run", 1], ["tapat", 5, 5], ["waitgone", "DailyClickUI", 10],
+        ["waitmap", 90], ["wait", "DailyClickUI", 10], ["waitnode", "DailyClickUI/Normal", 10], ["run", 1], ["tap", "DailyClickUI/Normal/close"], ["waitgone", "DailyClickUI", 10],
         ["wait", "WebViewerUI", 10], ["tap", "WebViewerUI/Panel/_Node@Close"], ["waitgone", "WebViewerUI", 10],
     ];
 

@@ -1,4 +1,5 @@
 using Client.Core;
+using Client.UI;
 using GameServers.Messages;
 using AssetLoader.Utility;
 using UtilityTools;
@@ -89,7 +90,10 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         // the question's texts are the patch texts of the built-in table, drawn
         Assert.Equal(StringTool.GetStrByCodeInPreQQ("67"), Text(dialog.Node, "_Node@Title"));
         Assert.Equal(StringTool.GetStrByCodeInPreQQ("53") + BundleUtility.GetBytesToString(BundleDistributor.GetInstance().GetPatchSizeBytes()) + "\n"
-            + StringTool.GetStrByCodeInPreQQ("54") + "\n" + StringTool.GetStrByCodeInPreQQ("55"), Text(dialog.Node, "_Node@Desc"));
+            + StringTool.GetStrByCodeInPreQQ("54") + "\n" + StringTool.GetStrByCodeInPreQQ("55") + PatchUI.CancelQuitsLine, Text(dialog.Node, "_Node@Desc"));
+        // the cancel reads as a cancel, not as the dialogs' title "Notice"
+        Assert.Equal("Cancel", PopupKit.LabelIn(dialog.Node.FindDescendant("_Node@BtnCancel"))!.Text);
+        Assert.Equal("OK", PopupKit.LabelIn(confirm)!.Text);
         foreach (var text in new[] { "_Node@Title", "_Node@Desc" }) Pixels.AssertText(question, dialog.Node.FindDescendant(text)!);
         Pixels.AssertPicture(question, confirm);
         Pixels.AssertPicture(question, dialog.Node.FindDescendant("_Node@BtnCancel")!);
@@ -154,13 +158,22 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => map.mapStep == MapStage.MapStep.UPDATE, 60, "the map's per-frame update");
         // the notices of the login come up on arrival; the player closes them
         road.RunUntil(() => road.IsShowing(UIProperty.DailyClickUI), 10, "the daily sign-in notice");
-        // the sign-in's pop layout shows with the server's state and closes on its mask; the announcement page follows
+        // the sign-in shows its whole layout (as from the left column) with the server's state and closes by its close button; the announcement page follows
         var daily = road.Screen<DailyClickUI>(UIProperty.DailyClickUI)!;
-        road.RunUntil(() => daily.dailyClickPop.rootContent is { ActiveSelf: true }, 10, "the sign-in grid");
+        road.RunUntil(() => daily.dailyClickNormal.rootContent is { ActiveSelf: true }, 10, "the sign-in grid");
+        Assert.False(daily.dailyClickPop.rootContent!.ActiveSelf);
+        Assert.True(daily.dailyClickNormal.closeBtn!.Node.ActiveInHierarchy, "the after-login sign-in has no close button");
         road.RunFor(1.0);
-        road.Tap(new System.Numerics.Vector2(5, 5));
+        var signInShot = road.Shot("05b-after-login-sign-in");
+        // a whole screen over the map: its title shows, its panel is drawn (not the map through it)
+        Pixels.AssertText(signInShot, daily.dailyClickNormal.titleText!.Node);
+        road.Tap(daily.dailyClickNormal.closeBtn.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.DailyClickUI), 10, "the notice to close");
         road.RunUntil(() => road.IsShowing(UIProperty.WebViewerUI), 10, "the announcement page");
+        // not a blank white page: it says the page went to the browser, with its address
+        road.RunFor(0.5);
+        var page = road.Screen<UIBase>(UIProperty.WebViewerUI)!.Node.FindDescendant("_Node@Address")!;
+        Pixels.AssertText(road.Shot("05c-announcement-page"), page);
         road.Tap(road.Screen<UIBase>(UIProperty.WebViewerUI)!.Node.FindDescendant("_Node@Close")!);
         road.RunUntil(() => !road.IsShowing(UIProperty.WebViewerUI), 10, "the announcement to close");
         // past the life of the effect of that tap (one second), which would cover the character

@@ -87,6 +87,7 @@ public sealed class FirstFightWindowTests
             WaitGuide("280502");
             Assert.False(CoreSystem.GetInstance().fightMgr.isAutoPlay);
             road.Shot("fight-03-round-1");
+            _AssertFightControlsApart(road);
             road.Tap(new System.Numerics.Vector2(270, 300));
             foreach (var code in new[] { "280503", "280504", "280505" })
             {
@@ -128,5 +129,32 @@ public sealed class FirstFightWindowTests
             try { Directory.Delete(root, recursive: true); }
             catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// The fight's controls as a player meets them: the leave, auto and speed buttons show once (the chat window's stand
+    /// on the bar's own) and over none of the commands, and the chat window's bar covers no command or its caption.
+    /// </summary>
+    private static void _AssertFightControlsApart(RoadDriver road)
+    {
+        static (int X0, int Y0, int X1, int Y1) R(Node node) => TestSupport.Pixels.WindowRect(node);
+        static bool Overlap((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) => a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
+        var bar = road.Screen<FightBottomUI>(UIProperty.FightBottomUI)!;
+        var chat = road.Screen<ChatUI>(UIProperty.ChatUI)!;
+        var commands = new[] { bar.defendBtn, bar.norAtkBtn, bar.natAtkBtn, bar.actAtkBtn, bar.ultAtkBtn }.Select(b => b!.Node).ToList();
+        var own = new[] { bar.quitBtn!.Node, bar.autoBtn!.Node, bar.speedBtn!.Node };
+        var chats = new[] { chat.fightLeaveBtn!.Node, chat.fightAuto!.Node, chat.fightSpd!.Node };
+        for (int i = 0; i < 3; i++)
+        {
+            if (chats[i].ActiveInHierarchy) Assert.Equal(R(own[i]), R(chats[i]));
+            foreach (var command in commands)
+            {
+                Assert.False(Overlap(R(own[i]), R(command)), own[i].Name + " covers " + command.Name);
+                Assert.False(chats[i].ActiveInHierarchy && Overlap(R(chats[i]), R(command)), "the chat window's " + chats[i].Name + " covers " + command.Name);
+            }
+        }
+        if (chat.Node.FindDescendant("Minimize") is { ActiveInHierarchy: true } chatBar)
+            foreach (var command in commands)
+                Assert.False(Overlap(R(chatBar), R(command)), "the chat bar covers " + command.Name + " or its caption");
     }
 }

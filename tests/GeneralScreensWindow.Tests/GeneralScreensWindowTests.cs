@@ -261,9 +261,9 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
         await again.Send("run", 2);
         if ((bool)(await again.Send("showing", "DailyClickUI"))!)
         {
-            await again.Send("waitnode", "DailyClickUI/Pop", 10);
+            await again.Send("waitnode", "DailyClickUI/Normal", 10);
             await again.Send("run", 1);
-            await again.Send("tapat", 5, 5);
+            await again.Send("tap", "DailyClickUI/Normal/close");
             await again.Send("waitgone", "DailyClickUI", 10);
             await again.Send("run", 1);
         }

@@ -66,6 +66,25 @@ public sealed class QuestWindowTests(ITestOutputHelper output) : IDisposable
         road.RunFor(0.8);
         var day = road.Shot("quest-01-day");
         Pixels.AssertText(day, track.Find("reward")!.Children[0].Find("count/text")!);
+        // a row's reward icon covers no row's title (the rows fit the list's cells)
+        var rows = screen.dayScrollView.LiveCells.Select(c => c.Node.FindDescendant("questDesc")?.Parent).OfType<Engine.Scene.Node>().Where(n => n.ActiveInHierarchy).ToList();
+        Assert.True(rows.Count >= 2, "fewer than two quest rows show");
+        foreach (var cell in screen.dayScrollView.LiveCells)
+        {
+            var (cx0, cy0, cx1, cy1) = Pixels.WindowRect(cell.Node);
+            var (rx0, ry0, rx1, ry1) = Pixels.WindowRect(cell.Node.FindDescendant("questDesc")!.Parent!);
+            Assert.True(rx0 >= cx0 - 1 && ry0 >= cy0 - 1 && rx1 <= cx1 + 1 && ry1 <= cy1 + 1, "a quest row is larger than its list cell");
+        }
+        foreach (var row in rows)
+        {
+            var reward = row.Find("reward")!;
+            var (ix0, iy0, ix1, iy1) = Pixels.WindowRect(reward.ChildCount > 0 ? reward.Children[^1] : reward);
+            foreach (var other in rows)
+            {
+                var (tx0, ty0, tx1, ty1) = Pixels.WindowRect(other.Find("questDesc")!);
+                Assert.False(ix0 < tx1 && tx0 < ix1 && iy0 < ty1 && ty0 < iy1, "a quest row's icon covers the title " + other.Find("questDesc")!.GetComponent<Label>()!.Text);
+            }
+        }
 
         // the claim sends 1 with the group; 0.2 s after the server's reply the row is gone and the track shows 35 points
         var claim = _Row(screen.dayScrollView, 0).Find("complete/Group")!;

@@ -1,4 +1,5 @@
 using EndToEnd.Tests;
+using Newtonsoft.Json.Linq;
 using GameServers.Modules;
 using TestSupport;
 using Xunit.Abstractions;
@@ -27,6 +28,16 @@ public sealed class HeroScreenTests(ITestOutputHelper output)
         await client.Send("wait", Screen, 10);
         await client.Send("run", 1.5);
         await client.Send("shot", Path.Combine(Shots, "hero-01-equipment-page.png"));
+        // the row switch and the battle numbers' button stand beside the equipment slots, not over one
+        foreach (var side in new[] { "_Node@FightPosSwitch", "_Node@CombatAttrInfo" })
+        {
+            var s = ((JArray)(await client.Send("rect", Screen + "/" + side))!).Select(v => (float)v).ToArray();
+            for (int slot = 0; slot < 6; slot++)
+            {
+                var e = ((JArray)(await client.Send("rect", Screen + "/_Node@Equips/" + slot))!).Select(v => (float)v).ToArray();
+                Assert.False(s[0] < e[2] && e[0] < s[2] && s[1] < e[3] && e[1] < s[3], $"{side} covers equipment slot {slot}");
+            }
+        }
         Assert.False((bool)(await client.Send("showing", "MainBottomUI"))!);
         Assert.Equal(attrs[2].ToString(System.Globalization.CultureInfo.InvariantCulture),
             (string)(await client.Send("text", Screen + "/_Node@BasicAttrs/Info/Layout/Atk/Bg/Value"))!);

@@ -168,10 +168,10 @@ public static class Program
         ["tap", "LoginUI/_Node@StartOp", 90], ["waitmap", 90],
     ];
 
-    /// <summary>The daily notice closed by a tap outside its pop-up, when it comes within a few seconds of the map.</summary>
+    /// <summary>The daily notice closed by its close button, when it comes within a few seconds of the map.</summary>
     private static readonly object[][] _DailyNoticeClosed =
     [
-        ["waitnode", "DailyClickUI/Pop", 10], ["run", 1], ["tapat", 5, 5], ["waitgone", "DailyClickUI", 10],
+        ["waitnode", "DailyClickUI/Normal/close", 10], ["run", 1], ["tap", "DailyClickUI/Normal/close"], ["waitgone", "DailyClickUI", 10],
     ];
 
     /// <summary>A new guest's road to the map (the download, the agreement, the guest sign-in, the creation pages, the map and its notice).</summary>
@@ -184,7 +184,7 @@ public static class Program
         ["waitnode", "NewCharUI/_Node@SetJob", 10], ["tap", "NewCharUI/_Node@Buttons/next/Group"],
         ["waitnode", "NewCharUI/_Node@FinalPanel", 10], ["tap", "NewCharUI/_Node@FinalPanel/nameField/name"], ["type", name],
         ["tap", "NewCharUI/_Node@Buttons/next/Group"], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"],
-        ["waitmap", 90], ["wait", "DailyClickUI", 10], ["waitnode", "DailyClickUI/Pop", 10], ["run", 1], ["tapat", 5, 5], ["waitgone", "DailyClickUI", 10],
+        ["waitmap", 90], ["wait", "DailyClickUI", 10], ["waitnode", "DailyClickUI/Normal/close", 10], ["run", 1], ["tap", "DailyClickUI/Normal/close"], ["waitgone", "DailyClickUI", 10],
     ];
 
     /// <summary>The fight from its request to its reward screen; every frame from the first command on is measured.</summary>

@@ -199,12 +199,13 @@ selector = pic(bound('Selector'), rect(0.5, 0.5, -258, 0, 170, 170), '#FFEB3B80'
 cmd_group = node(bound('CmdGroup'), rect(0.5, 0.5, 0, 0, 1080, 200), children=[
     command('Defend', -430, '防禦'), command('NorAtk', -258, '攻擊'), command('NatAtk', -86, '天賦'),
     command('ActAtk', 86, '主動'), command('UltAtk', 258, '奧義'), liger, team_skill])
-fight_cmd = node(bound('FightCmd'), rect(0.5, 0, 0, 170, 1080, 420, py=0), children=[selector, cmd_group])
+# the commands stand clear of the chat window's bar (200 to 300 from the bottom) with their captions
+fight_cmd = node(bound('FightCmd'), rect(0.5, 0, 0, 220, 1080, 420, py=0), children=[selector, cmd_group])
 ctrl_group = node(bound('CtrlGroup'), rect(0.5, 0, 0, 0, 1080, 640, py=0),
                   [{'type': 'CanvasGroup', 'fields': {'_alpha': 0.0}},
                    tween_anim(tAlphaOn=True, tAlpha={'beginAlpha': 0.0, 'endAlpha': 1.0, 'duration': 0.2}),
                    {'type': 'TweenEvent', 'fields': {}}], [
-    pic('Panel', rect(0.5, 0, 0, 0, 1080, 420, py=0), '#101826DD'),
+    pic('Panel', rect(0.5, 0, 0, 0, 1080, 560, py=0), '#101826DD'),
     node('Bars', rect(0.5, 0, 0, 40, 900, 120, py=0), children=[
         bar(bound('HpBar'), rect(0.5, 0.5, 0, 14, 900, 34), 900, 34, '#5D1A1AFF', '#43A047FF'),
         node(bound('ShieldGroup'), rect(0.5, 0.5, 0, -16, 900, 14), children=[

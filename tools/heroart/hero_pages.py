@@ -94,8 +94,9 @@ def fitting_equips():
     slots = []
     for i in range(6):
         side, row = (-1, i) if i < 3 else (1, i - 3)
-        x = 150 if side < 0 else -150
-        slots.append(node(str(i), rect(0 if side < 0 else 1, 1, x, -420 - row * 250, 210, 210), [image(SLOT, True), {'type': 'ButtonPlus'}], [
+        # the right slots stand left of the side buttons' column (as the equipment page's)
+        x = 150 if side < 0 else -205
+        slots.append(node(str(i), rect(0 if side < 0 else 1, 1, x, -420 - row * 250, 180, 180), [image(SLOT, True), {'type': 'ButtonPlus'}], [
             node('Rank', rect(**FULL), [image('#FFFFFF30')]),
             node('Icon', rect(0.5, 0.5, 0, 0, 170, 170), [image(WHITE)], active=False),
             node('Plus', rect(**FULL), children=[text('Text', rect(**FULL), '+', 96, '#5A6B93FF')]),

@@ -28,9 +28,14 @@ def dot(name='noticeItem', x=-6, y=-6):
     return hudshapes.dot(name, x, y)
 
 
+# the right-hand column of side buttons stands beside the right equipment slots, not over them
+SIDE_X, SIDE_W = -62, 110
+SLOT_X, SLOT_SIZE = 205, 180
+
+
 def side_button(key, y, caption, active=True, extra=()):
     """A round button of the right-hand column, its red dot."""
-    return node(bound(key), rect(1, 1, -80, y, 130, 96), children=[
+    return node(bound(key), rect(1, 1, SIDE_X, y, SIDE_W, 96), children=[
         button('btn', rect(**FULL), caption, '#2E4372E8', 28, children=[dot(), *extra])], active=active)
 
 
@@ -102,8 +107,8 @@ slot_pos = [(-1, 0), (-1, 1), (-1, 2), (1, 0), (1, 1), (1, 2)]  # weapon, cloth,
 slot_names = ['武器', '衣服', '頭盔', '鞋子', '項鍊', '戒指']
 slots = []
 for i, ((side, row), caption) in enumerate(zip(slot_pos, slot_names)):
-    x = 150 if side < 0 else -150
-    slots.append(node(str(i), rect(0 if side < 0 else 1, 1, x, -420 - row * 250, 210, 210), [image(SLOT, True), {'type': 'ButtonPlus'}], [
+    x = 150 if side < 0 else -SLOT_X
+    slots.append(node(str(i), rect(0 if side < 0 else 1, 1, x, -420 - row * 250, SLOT_SIZE, SLOT_SIZE), [image(SLOT, True), {'type': 'ButtonPlus'}], [
         node('Group', rect(**FULL), children=[
             node('Bg', rect(**FULL), [image('#1B2745FF')], [text('Caption', rect(**FULL), caption, 34, '#5A6B93FF')]),
             node('Container', rect(**FULL)),
@@ -131,11 +136,11 @@ set_tabs = group_node('Btns', rect(0.5, 1, 0, TOP - 120, 0, 100, py=1, stretch=(
 for i, caption in enumerate(['武器', '衣服', '頭盔', '鞋子', '項鍊', '戒指']):
     set_tabs['children'].append(toggle(str(i), rect(0, 0.5, 90 + i * 180, 0, 170, 90), caption, set_tabs, 32))
 
-fight_pos = node(bound('FightPosSwitch'), rect(1, 1, -80, -260, 130, 96), children=[
+fight_pos = node(bound('FightPosSwitch'), rect(1, 1, SIDE_X, -260, SIDE_W, 96), children=[
     button('btn', rect(**FULL), '', '#3F6D8FFF'),
     node('Group', rect(**FULL), children=[
-        text('Front', rect(**FULL), '前排', 30, WHITE),
-        text('Back', rect(**FULL), '後排', 30, GOLD, active=False),
+        text('Front', rect(**FULL), '前排', 22, WHITE),
+        text('Back', rect(**FULL), '後排', 22, GOLD, active=False),
     ]),
 ])
 

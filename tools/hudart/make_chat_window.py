@@ -246,12 +246,16 @@ minimize = node('Minimize', rect(0, 0, 20, BAR_Y, 1040, BAR_H, px=0, py=0), [ima
 ])
 
 def fight_command():
-    """The fight's command buttons on the window: leave, auto (its "enable" frame lit while auto-play is on) and speed."""
+    """The fight's command buttons on the window: leave, auto (its "enable" frame lit while auto-play is on) and speed.
+
+    They stand exactly where the fight bar's own leave, speed and auto buttons stand (its top row), so a player sees
+    one set, and not over the bar's active and ultimate commands; the window lies above the bar, so a tap reaches these,
+    which act through the bar's."""
     lit = node('enable', rect(stretch=(0, 0, 1, 1), w=-8, h=-8), [image('#F2B82E80')], active=False)
-    return node('FightCommand', rect(1, 0, -20, 320, 420, 110, px=1, py=0), children=[
-        button('QuitBtn', rect(0, 0.5, 0, 0, 130, 100, px=0), '離開', '#8A3A3AFF', 30),
-        button('AutoBtn', rect(0, 0.5, 145, 0, 130, 100, px=0), '自動', TAB, 30, children=[lit]),
-        button('SpeedBtn', rect(0, 0.5, 290, 0, 130, 100, px=0), 'X1', TAB, 30),
+    return node('FightCommand', rect(stretch=(0, 0, 1, 1), w=0, h=0), children=[
+        button('QuitBtn', rect(0, 1, 40, -240, 150, 90, px=0, py=1), '離開', '#8A3A3AFF', 32),
+        button('AutoBtn', rect(1, 1, -40, -240, 150, 90, px=1, py=1), '自動', TAB, 32, children=[lit]),
+        button('SpeedBtn', rect(1, 1, -210, -240, 150, 90, px=1, py=1), 'X1', TAB, 36),
     ], active=False)
 
 

@@ -245,11 +245,13 @@ def medal_rank():
     return node('rank', 90, 90, -390, 0, children=[pic('medal', 90, 90, active=False), text('text', 90, 50, size=32, colour='#212121FF')])
 
 
-quest_reward = node('reward', 210, 210, -320, 0, [image('#FFFFFF10', raycast=True)])
-quest_row = node(bound('Quest'), 900, 280, comps=[image(LIGHT)], active=False, children=[
+# the quest log's recycling list gives each row a cell of 815 x 191: the row and its reward icon fit in it,
+# so the icon does not reach into the next row's title
+quest_reward = node('reward', 160, 160, -300, 0, [image('#FFFFFF10', raycast=True)])
+quest_row = node(bound('Quest'), 815, 185, comps=[image(LIGHT)], active=False, children=[
     quest_reward,
-    text('questDesc', 420, 60, -10, 50, 28, 'Left', '#493421FF'),
-    slider('requirement', 400, 34, -20, -30),
+    text('questDesc', 400, 56, 20, 40, 28, 'Left', '#493421FF'),
+    slider('requirement', 360, 34, -10, -30),
     at_right(group('complete', 180, 64, 0, 0, '#F57C00FF'), -25.7, 1.27),
     at_right(group('working', 200, 64, 0, 0, '#1E88E5FF', icon=True), -25.7, 1.27),
 ])

@@ -20,6 +20,8 @@ public sealed class DialogueContentTests
         var dialogues = _Table("dialogue_data");
         var events = _Table("dialogue_event_data");
         var texts = _Table("qq_data");
+        // a function the screens' event registry does not hold makes the option do nothing
+        var registered = new EventCenter().RegisteredIds;
         var faults = new List<string>();
         foreach (var (dialogueId, row) in dialogues)
         {
@@ -40,6 +42,9 @@ public sealed class DialogueContentTests
                 {
                     case '1' when !int.TryParse(func, out _):
                         faults.Add($"{dialogueId}: system option {option} runs no function number ({func})");
+                        break;
+                    case '1' when !registered.Contains(int.Parse(func, System.Globalization.CultureInfo.InvariantCulture)):
+                        faults.Add($"{dialogueId}: system option {option} runs function {func}, which no event handles");
                         break;
                     case '1':
                         break;

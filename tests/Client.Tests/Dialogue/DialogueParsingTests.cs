@@ -59,7 +59,7 @@ public sealed class DialogueParsingTests
 
         var again = Assert.Single(options);
         Assert.Equal(("200002", 2, "DG000004", "再聽一次"), (again.eventId, again.type, again.funcId, again.desc));
-        Assert.Equal([("100001", 1, "4"), ("200001", 2, "DG000005")], forge.Select(o => (o.eventId, o.type, o.funcId)));
+        Assert.Equal([("100001", 1, "19"), ("200001", 2, "DG000005")], forge.Select(o => (o.eventId, o.type, o.funcId)));
         Assert.Equal("0", forge[0].eventUnlockCondition);
     }
 

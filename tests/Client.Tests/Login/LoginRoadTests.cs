@@ -111,7 +111,8 @@ public sealed class LoginRoadTests : IAsyncLifetime
     public static TheoryData<int, string[], ILoginProcedure.State> ConnectCodes => new()
     {
         { 0, [], ILoginProcedure.State.LOGIN_GUEST_WAITING },
-        { 1, ["dialog 43 308"], ILoginProcedure.State.LOGIN_GUEST_WAITING },
+        // the store question says that its cancel quits (the last line, built-in 73)
+        { 1, ["dialog 43 308\n73"], ILoginProcedure.State.LOGIN_GUEST_WAITING },
         { 2, ["popup 309"], ILoginProcedure.State.LOGIN_GUEST_WAITING },
         { 4, ["confirm 43 311"], ILoginProcedure.State.LOGIN_GUEST_WAITING },
         { 16, ["confirm 43 326"], ILoginProcedure.State.LOGIN_GUEST_WAITING },

@@ -112,8 +112,15 @@ public sealed class NewCharScreenTests : IAsyncLifetime
         var final = Page(screen, "FinalPanel");
         await _f.Until(() => screen.page == 4 && screen.previews.Count == 1, "the summary");
         Assert.Equal("CharFrame/Model/df3|df3", _f.Models.Asked[^1]);
+        CoreSystem.GetInstance().gameDB.SetDBData("qq_data", new Newtonsoft.Json.Linq.JObject
+        {
+            ["export_type"] = "JObject",
+            ["data"] = new Newtonsoft.Json.Linq.JObject { ["240030"] = new Newtonsoft.Json.Linq.JObject { ["QQ_MSG"] = "此名稱無法使用", ["US"] = "This name cannot be used" } },
+        });
         await _Next(screen);
-        Assert.Contains("240030", CoreSystem.GetInstance().cfManager.popupTexts);
+        // the refusal reads as words, not as its text code
+        Assert.Contains("This name cannot be used", CoreSystem.GetInstance().cfManager.popupTexts);
+        Assert.DoesNotContain("240030", CoreSystem.GetInstance().cfManager.popupTexts);
         Assert.False(_f.Showing("DoubleCheckUI"));
 
         var name = At<InputField>(final, "nameField/name");

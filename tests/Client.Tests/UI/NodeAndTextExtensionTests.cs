@@ -15,7 +15,12 @@ public class NodeAndTextExtensionTests
     [InlineData("ab<br>cdef", 0, "abcdef")]
     [InlineData("<color=#FF0000>abcde</color>fg", 3, "<color=#FF0000>abc<br>de</color>f<br>g")]
     [InlineData("ab<br>cd<br>ef", 2, "ab<br>cd<br>ef<br>")]
-    public void Break_wraps_every_n_visible_characters(string text, int maxNum, string expected)
+    // spaced words wrap at the last space of a line, never inside a word
+    [InlineData("Welcome back, guest G1234", 15, "Welcome back,<br>guest G1234")]
+    [InlineData("ab cd ef", 5, "ab cd<br>ef")]
+    [InlineData("ab cdef", 3, "ab<br>cde<br>f")]
+    [InlineData("<b>ab</b> cd", 3, "<b>ab</b><br>cd")]
+    public void Break_wraps_every_n_visible_characters_and_spaced_words_at_a_space(string text, int maxNum, string expected)
     {
         var harness = new LoopHarness();
         var label = harness.CreateNode("l").AddComponent<Label>();

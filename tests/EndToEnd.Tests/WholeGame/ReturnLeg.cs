@@ -144,15 +144,15 @@ public static class ReturnLeg
         road.Shot("return-map");
     }
 
-    /// <summary>The notices of a login, as they come: the daily sign-in when it is not claimed today (closed on its mask), then the announcement page.</summary>
+    /// <summary>The notices of a login, as they come: the daily sign-in when it is not claimed today (closed by its close button), then the announcement page.</summary>
     private static void CloseLoginNotices(WholeRoad road)
     {
         road.First.RunUntil(() => road.First.IsShowing(UIProperty.DailyClickUI) || road.First.IsShowing(UIProperty.WebViewerUI), 20, "the login notices");
         if (road.First.IsShowing(UIProperty.DailyClickUI))
         {
-            road.Run("waitnode", "DailyClickUI/Pop", 10);
+            road.Run("waitnode", "DailyClickUI/Normal", 10);
             road.Run("run", 1);
-            road.Run("tapat", 5, 5);
+            road.Run("tap", "DailyClickUI/Normal/close");
             road.Run("waitgone", UIProperty.DailyClickUI, 10);
             road.Run("wait", UIProperty.WebViewerUI, 10);
         }

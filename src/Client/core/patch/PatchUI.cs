@@ -181,17 +181,22 @@ public class PatchUI : UIBase
             StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("56"), () => Patcher.RetryDownloadConfig(), true);
     }
 
+    /// <summary>The last line of a question whose cancel quits: the player is told before choosing.</summary>
+    public static string CancelQuitsLine => "\n" + StringTool.GetStrByCodeInPreQQ(CancelQuitsCode);
+
+    public const string CancelQuitsCode = "73";
+
     private void _GoToAppStore()
     {
         if (!_MayAsk(UIProperty.DoubleCheckUI)) return;
-        DoubleCheck?.Emit(StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("58"), () => Patcher.GoToAppStore(), () => QuitApplication());
+        DoubleCheck?.Emit(StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("58") + CancelQuitsLine, () => Patcher.GoToAppStore(), () => QuitApplication());
     }
 
     private void _UpdateConfirmToDownload()
     {
         if (!_MayAsk(UIProperty.DoubleCheckUI)) return;
         string text = StringTool.GetStrByCodeInPreQQ("53") + BundleUtility.GetBytesToString(Patcher.GetPatchSizeBytes()) + "\n"
-            + StringTool.GetStrByCodeInPreQQ("54") + "\n" + StringTool.GetStrByCodeInPreQQ("55");
+            + StringTool.GetStrByCodeInPreQQ("54") + "\n" + StringTool.GetStrByCodeInPreQQ("55") + CancelQuitsLine;
         DoubleCheck?.Emit(StringTool.GetStrByCodeInPreQQ("67"), text, () => Patcher.DownloadPatch(), () => QuitApplication());
     }
 

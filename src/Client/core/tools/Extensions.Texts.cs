@@ -28,7 +28,7 @@ public static partial class Extensions
         LayoutRebuilder.ForceRebuildLayoutImmediate(label.RectTransform);
     }
 
-    /// <summary>Wraps a label every <paramref name="maxNum"/> visible characters with "&lt;br&gt;".</summary>
+    /// <summary>Wraps a label every <paramref name="maxNum"/> visible characters with "&lt;br&gt;"; spaced words wrap at a space instead of inside a word.</summary>
     public static void Break(this Label label, int maxNum)
     {
         string text = label.Text.Replace(LineBreak, "", StringComparison.Ordinal);
@@ -53,13 +53,32 @@ public static partial class Extensions
             positions.Add(i);
         }
 
-        var result = new StringBuilder(text);
-        int inserted = 0;
-        for (int i = 0; i < positions.Count; i++)
+        // a line of spaced words breaks at its last space (the space becomes the break), so a
+        // word is never cut; a line without a space (CJK text, one long word) breaks at its length
+        var breakAfter = new HashSet<int>();
+        var spaceToBreak = new HashSet<int>();
+        int lineStart = 0, lastSpace = -1;
+        for (int i = 0; i < visible.Length; i++)
         {
-            if ((i + 1) % maxNum != 0) continue;
-            result.Insert(positions[i] + 1 + inserted * LineBreak.Length, LineBreak);
-            inserted++;
+            if (visible[i] == ' ') lastSpace = i;
+            if (i - lineStart + 1 < maxNum) continue;
+            if (i + 1 < visible.Length && visible[i + 1] == ' ') { breakAfter.Add(i); spaceToBreak.Add(i + 1); lineStart = i + 2; }
+            else if (visible[i] == ' ') { spaceToBreak.Add(i); lineStart = i + 1; }
+            else if (i + 1 < visible.Length && lastSpace >= lineStart) { spaceToBreak.Add(lastSpace); lineStart = lastSpace + 1; }
+            else { breakAfter.Add(i); lineStart = i + 1; }
+            lastSpace = -1;
+        }
+        breakAfter.ExceptWith(spaceToBreak.Select(i => i - 1));
+        var breaks = new Dictionary<int, bool>();
+        foreach (int i in breakAfter) breaks[positions[i]] = false;
+        foreach (int i in spaceToBreak) breaks[positions[i]] = true;
+
+        var result = new StringBuilder(text.Length + breaks.Count * LineBreak.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!breaks.TryGetValue(i, out bool replacesSpace)) { result.Append(text[i]); continue; }
+            if (replacesSpace) result.Append(LineBreak);
+            else result.Append(text[i]).Append(LineBreak);
         }
         label.Text = result.ToString();
     }

@@ -113,7 +113,7 @@ public abstract class Login : ILoginProcedure, ILoginProtocol, ILoginUser
             case ErrorCode.EOK: Log.Error("</color=#00FF00>EOK</color>"); break;
             case ErrorCode.EVERSION:
                 Log.Error("<color=#FF3E00>客戶端版本不符合，請進行版本更新</color>");
-                road.ShowTwoButtonDialog(StringTool.GetStrByCodeInPreQQ("43"), StringTool.GetStrByCodeInPreQQ("308"), road.OpenAppStore, road.QuitApplication);
+                road.ShowTwoButtonDialog(StringTool.GetStrByCodeInPreQQ("43"), StringTool.GetStrByCodeInPreQQ("308") + PatchUI.CancelQuitsLine, road.OpenAppStore, road.QuitApplication);
                 break;
             case ErrorCode.ECHAREXIST:
                 Log.Error("<color=#FF3E00>這個人物名字已經有人用了</color>");

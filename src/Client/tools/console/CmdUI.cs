@@ -3,6 +3,7 @@ using Client.Core;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.UI;
+using Client.UI;
 using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.UIFrame;
 
@@ -31,6 +32,9 @@ public partial class CmdUI : UIBase
     /// <summary>The command line.</summary>
     public InputField? input;
 
+    /// <summary>Closes the console (it is opened again with Alt+I).</summary>
+    public ButtonPlus? closeBtn;
+
     /// <summary>The message log, oldest line first; none while there is no log.</summary>
     public static Queue<string>? cmdRecvMsg;
 
@@ -43,6 +47,8 @@ public partial class CmdUI : UIBase
     public override Task OpenSub() => Task.CompletedTask;
 
     public override void InitOnceComponents() => _InitComponents();
+
+    public override void InitOnceEvents() => closeBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
 
     public override void OnShow(object? obj) => historyIdx = cmdHistory.Count;
 
@@ -105,6 +111,7 @@ public partial class CmdUI : UIBase
         msgScView = collector.GetNode("MsgScView")?.GetComponent<ScrollRect>();
         textMsg = collector.GetNode("TextMsg")?.GetComponent<Label>();
         input = collector.GetNode("Input")?.GetComponent<InputField>();
+        closeBtn = collector.GetNode("Close")?.GetComponent<ButtonPlus>();
         cg ??= Node.GetComponentInChildren<CanvasGroup>(includeInactive: true);
         opacitySlider ??= Node.GetComponentInChildren<Slider>(includeInactive: true);
     }

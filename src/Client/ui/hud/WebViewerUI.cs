@@ -2,6 +2,7 @@ using Client.Core;
 using Client.UI;
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.UI.Widgets;
 using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
@@ -10,8 +11,12 @@ using VemtoFramework.CoreFrame.UIFrame;
 /// </summary>
 public class WebViewerUI : UIBase
 {
+    /// <summary>The built-in text the page shows over its address: the desktop opens game pages in the browser.</summary>
+    public const string OpenedInBrowserCode = "74";
+
     private ButtonPlus? _closeButton;
     private Node? _webView;
+    private Label? _address;
     private string? _opened;
 
     /// <summary>The address on show, none when nothing was opened.</summary>
@@ -21,6 +26,7 @@ public class WebViewerUI : UIBase
     {
         _closeButton = this.Bound<ButtonPlus>("Close");
         _webView = this.BoundNode("WebView");
+        _address = this.Bound<Label>("Address");
     }
 
     public override void InitOnceEvents() => _closeButton.On(CloseSelf, ButtonClickSoundType.Common, null, 1f, 0.1f);
@@ -31,10 +37,14 @@ public class WebViewerUI : UIBase
     public bool Open(string? endpoint)
     {
         _opened = null;
+        if (_address is not null) _address.Text = "";
         if (!WebPageAddress.IsAllowed(endpoint)) return false;
         PopupKit.SetActive(_webView, true);
         bool shown = WebPageAddress.webView.Open(endpoint!);
         if (shown) _opened = endpoint;
+        // the page is not drawn in the window: it says where it went, not a blank white page
+        if (shown && _address is not null)
+            _address.Text = UtilityTools.StringTool.GetStrByCodeInPreQQ(OpenedInBrowserCode) + "\n" + Engine.UI.Text.RichTextParser.Escape(endpoint);
         else Log.Warning("<color=yellow>[WebViewer]</color> the web view could not show " + endpoint);
         return shown;
     }

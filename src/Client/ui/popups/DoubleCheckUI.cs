@@ -8,6 +8,9 @@ using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 /// <summary>A question with a title and two buttons, each running its own optional action and closing the screen.</summary>
 public class DoubleCheckUI : UIBase
 {
+    /// <summary>Built-in text codes of the buttons: "OK" and "Cancel" (not "43", which is the dialogs' title "Notice").</summary>
+    public const string ConfirmCode = "42", CancelCode = "39";
+
     private Label? _title, _desc;
     private ButtonPlus? _btnCancel, _btnConfirm;
     private Node? _uiTween;
@@ -20,8 +23,8 @@ public class DoubleCheckUI : UIBase
         _btnCancel = this.Bound<ButtonPlus>("BtnCancel");
         _btnConfirm = this.Bound<ButtonPlus>("BtnConfirm");
         _uiTween = this.BoundNode("UITween");
-        if (PopupKit.LabelIn(_btnCancel?.Node) is { } cancel) cancel.Text = StringTool.GetStrByCodeInPreQQ("43");
-        if (PopupKit.LabelIn(_btnConfirm?.Node) is { } confirm) confirm.Text = StringTool.GetStrByCodeInPreQQ("42");
+        if (PopupKit.LabelIn(_btnCancel?.Node) is { } cancel) cancel.Text = StringTool.GetStrByCodeInPreQQ(CancelCode);
+        if (PopupKit.LabelIn(_btnConfirm?.Node) is { } confirm) confirm.Text = StringTool.GetStrByCodeInPreQQ(ConfirmCode);
     }
 
     public override void InitOnceEvents()

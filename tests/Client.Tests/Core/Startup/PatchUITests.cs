@@ -27,7 +27,7 @@ public sealed class PatchUITests : IDisposable
         _f.Pack(UIProperty.BundleOf("PatchUI"), "PatchUI", Template());
         _f.Screen<ProbeUI>("LoadingBackgroundUI");
         var pre = new JObject();
-        foreach (var code in new[] { "27", "28", "29", "30", "31", "32", "33", "34", "35", "36", "37", "38", "40", "41", "43", "44", "45", "46", "47", "48", "50", "51", "52", "53", "54", "55", "56", "57", "58", "67" })
+        foreach (var code in new[] { "27", "28", "29", "30", "31", "32", "33", "34", "35", "36", "37", "38", "40", "41", "43", "44", "45", "46", "47", "48", "50", "51", "52", "53", "54", "55", "56", "57", "58", "67", "73" })
             pre[code] = new JObject { ["QQ_MSG"] = "T" + code, ["US"] = "T" + code };
         EventFixture.SetTable("preQQ", pre);
         EventFixture.SetTable("qq_data", new JObject { ["410437"] = new JObject { ["QQ_MSG"] = "資料更新中", ["US"] = "Updating data" } });
@@ -130,14 +130,14 @@ public sealed class PatchUITests : IDisposable
         var dialogs = _f.Opened.Where(o => o.Screen == "DoubleCheckUI").ToList();
         var args = (object?[])Assert.Single(dialogs).Arg!;
         Assert.Equal("T67", args[0]);
-        Assert.Equal("T533.50MB\nT54\nT55", args[1]);
+        Assert.Equal("T533.50MB\nT54\nT55\nT73", args[1]);
         Assert.Equal("T48", _ui.statusMsg!.Text);
         ((Action)args[3]!)();
         Assert.Equal(1, _quits);
     }
 
     [Theory]
-    [InlineData(Status.APP_VERSION_INCONSISTENT, "DoubleCheckUI", "T58", true)]
+    [InlineData(Status.APP_VERSION_INCONSISTENT, "DoubleCheckUI", "T58\nT73", true)]
     [InlineData(Status.RETRYING_DOWNLOAD, "DoubleCheckUI", "T57", false)]
     [InlineData(Status.SERVER_REQUEST_ERROR, "ConfirmMessageUI", "T56", false)]
     public void The_waiting_statuses_ask_once(Status status, string screen, string text, bool cancelQuits)

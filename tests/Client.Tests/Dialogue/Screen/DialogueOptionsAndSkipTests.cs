@@ -121,7 +121,7 @@ public sealed class DialogueOptionsAndSkipTests
         using var rig = new DialogueScreenRig();
         _Group("DG1000A1", ["TX100901", "TX100902"], ["100001"], 1);
         var order = new List<string>();
-        using var probe = GameDialogueTests.Probe(EventCenter.EForgeOverview, () => order.Add("forge"));
+        using var probe = GameDialogueTests.Probe(EventCenter.EMakeEquip, () => order.Add("forge"));
         rig.Start("DG1000A1", () => order.Add(rig.Open ? "end, screen open" : "end"));
         rig.Next();
         rig.Settle();

@@ -82,7 +82,7 @@ public sealed class GameDialogueTests
     {
         using var rig = new DialogueScreenRig();
         var order = new List<string>();
-        using var probe = Probe(EventCenter.EForgeOverview, () => order.Add("forge"));
+        using var probe = Probe(EventCenter.EMakeEquip, () => order.Add("forge"));
         rig.Start("DG000004", () => order.Add(rig.Open ? "end, screen open" : "end"));
         rig.Next();
         rig.Next();
@@ -91,6 +91,6 @@ public sealed class GameDialogueTests
         rig.Options[0].GetComponent<Engine.UI.Widgets.Button>()!.Press();
         rig.Seconds(0.3);
         Assert.Equal(["end", "forge"], order);
-        Assert.Contains(rig.Popups.LogCapture.Entries.Skip(before), e => e.Text.Contains("【Handle Event】 -> FuncId: 0x4", StringComparison.Ordinal));
+        Assert.Contains(rig.Popups.LogCapture.Entries.Skip(before), e => e.Text.Contains("【Handle Event】 -> FuncId: 0x13", StringComparison.Ordinal));
     }
 }

@@ -2,6 +2,7 @@ using Client.Core;
 using Client.Tests.UI.Popups.Support;
 using Client.UI;
 using Engine.UI.Widgets;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 
 namespace Client.Tests.UI.Popups;
@@ -49,6 +50,27 @@ public sealed class DialogTests : IDisposable
         else ui.Bound<ButtonPlus>(pressed)!.Press();
         Assert.True(_f.Until(() => !_f.Showing(UIProperty.DoubleCheckUI), 60));
         Assert.Equal((confirms, cancels), (confirmed, cancelled));
+    }
+
+    [Theory]
+    [InlineData("US", "OK", "Cancel", "Notice")]
+    [InlineData("TW", "確定", "取消", "提示")]
+    public void The_double_checks_buttons_read_ok_and_cancel_in_the_shipped_start_up_texts(string language, string ok, string cancel, string title)
+    {
+        // the dialogs' title "Notice" (built-in "43") must not label the cancel button
+        var shipped = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(PopupFixture.RepoRoot, "content", "tables", "preQQ.json")));
+        _f.Table("preQQ", shipped["data"]!.ToString());
+        string before = PlayerSetting.GetLocalizationLanguage();
+        PlayerSetting.SetLocalizationLanguage(language);
+        try
+        {
+            var ui = _f.Show<DoubleCheckUI>(UIProperty.DoubleCheckUI,
+                new object?[] { StringTool.GetStrByCodeInPreQQ("43"), "Really", null, null });
+            Assert.Equal(title, ui.Bound<Label>("Title")!.Text);
+            Assert.Equal(ok, PopupKit.LabelIn(ui.Bound<ButtonPlus>("BtnConfirm")!.Node)!.Text);
+            Assert.Equal(cancel, PopupKit.LabelIn(ui.Bound<ButtonPlus>("BtnCancel")!.Node)!.Text);
+        }
+        finally { PlayerSetting.SetLocalizationLanguage(before); }
     }
 
     [Fact]

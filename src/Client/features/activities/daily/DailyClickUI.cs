@@ -15,8 +15,8 @@ using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
 /// The monthly sign-in: a cell per day of the month with its reward, the accumulated-days milestones
-/// on a bar, and the time left until the next day. Opening it signs today in (the pop layout of the
-/// after-login chain always asks; the normal layout only when today is not signed yet). Tapping an
+/// on a bar, and the time left until the next day. Opening it signs today in (the after-login
+/// chain's use always asks; the left column's only when today is not signed yet). Tapping an
 /// earlier unsigned day re-signs it for Dara; tapping a reached milestone claims it. The month, today
 /// and every date sent are the UTC+8 date of the server's sign-in stamp. The grid is filled only from
 /// the server's sign-in state, 0.2 s after the last of a run of property messages.
@@ -52,7 +52,12 @@ public class DailyClickUI : UIBase
     /// <summary>The milestone icons of the current strip, in order.</summary>
     public List<SharedIcon> milestoneIcons { get; } = [];
 
-    public DailyClickBase layout => useType == 0 ? dailyClickNormal : dailyClickPop;
+    /// <summary>
+    /// The layout on show: the whole one (title, close button, banner, backdrop) for both uses. The
+    /// bare pop layout could only be closed by a tap outside and showed the map through it, so the
+    /// after-login notice shows the same screen as the left column; it still always asks to sign in.
+    /// </summary>
+    public DailyClickBase layout => dailyClickNormal;
 
     public override void BeginInit() { }
 

@@ -411,7 +411,7 @@ public sealed partial class NewCharUI
         }, () =>
         {
             if (nameRules._IsNameValid(input_name?.Text)) CreateCharacter();
-            else CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, "240030");
+            else CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode("240030"));
         });
         _Text(mainTitle, "270021", White);
         _ButtonLabel(btn_Next, "410002");

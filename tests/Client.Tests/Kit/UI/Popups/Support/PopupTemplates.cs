@@ -493,7 +493,9 @@ public static class PopupTemplates
     {
         var root = Popup<WebViewerUI>("WebViewerUI", closeOnMask: false).Node;
         var panel = Dialog(root, "Panel", new Vector2(1000, 1600));
-        Rect(panel, Bind("WebView"), new Vector2(940, 1420), new Vector2(0, -40), Color.White, false);
+        var page = Rect(panel, Bind("WebView"), new Vector2(940, 1420), new Vector2(0, -40), Color.White, false).Node;
+        // the desktop opens the page in the browser: the page says so, with the address, instead of staying blank
+        Text(page, Bind("Address"), "", new Vector2(860, 600), Vector2.Zero, 34, color: new Color(0x2A / 255f, 0x33 / 255f, 0x46 / 255f, 1f));
         Button(panel, Bind("Close"), "X", new Vector2(100, 100), new Vector2(440, 740), Grey);
         return root;
     }
