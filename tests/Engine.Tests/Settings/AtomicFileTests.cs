@@ -10,7 +10,12 @@ public class AtomicFileTests
         using var folder = new TempFolder();
         string file = folder.Combine("deep/records/rcfg");
         var flushed = new List<(string Folder, string Text)>();
-        void Record(string dir) => flushed.Add((dir, File.ReadAllText(file)));
+        string records = Path.GetDirectoryName(Path.GetFullPath(file))!;
+        // tests side by side flush folders of their own: only this one's are recorded
+        void Record(string dir)
+        {
+            if (dir == records) flushed.Add((dir, File.ReadAllText(file)));
+        }
         FolderFlush.Flushed += Record;
         try
         {
@@ -22,7 +27,7 @@ public class AtomicFileTests
         Assert.Equal("third", File.ReadAllText(file));
         Assert.Equal(["deep/records/rcfg"], Directory.GetFiles(folder.Combine("deep/records")).Select(f => "deep/records/" + Path.GetFileName(f)));
         if (OperatingSystem.IsWindows()) return;
-        Assert.Equal(["first", "second", "third"], flushed.Where(f => f.Folder == Path.GetDirectoryName(Path.GetFullPath(file))).Select(f => f.Text));
+        Assert.Equal(["first", "second", "third"], flushed.Select(f => f.Text));
     }
 
     [Fact]
