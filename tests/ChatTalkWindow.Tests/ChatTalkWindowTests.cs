@@ -1,16 +1,8 @@
 using System.Numerics;
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
 using Engine.Input;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
 using NoticeSystem;
-using TestSupport;
-using UtilityTools;
-using Xunit.Abstractions;
 
 namespace ChatTalkWindow.Tests;
 
@@ -21,17 +13,8 @@ namespace ChatTalkWindow.Tests;
 /// a black-listed partner closes the input, and the second client process lists the player who
 /// told it; then the function panel, the fight bar and the GM tab.
 /// </summary>
-public sealed class ChatTalkWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class ChatTalkWindowTests(ITestOutputHelper output) : WindowTest("chat-talk-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("chat-talk-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 
     private static ChatUI Window => ClientDriver.Screen<ChatUI>(UIProperty.ChatUI)!;
 
@@ -57,20 +40,16 @@ public sealed class ChatTalkWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task A_tell_opens_a_paged_conversation_a_reply_goes_to_the_partner_and_the_other_client_lists_the_teller()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
+        await using var map = await OnMapAsync("Ann", device: "device-1");
+        var (servers, road, world, channel) = map;
+        void Run(params object[] command) => map.Run(command);
         var chat = world.Module<ChatModule>();
 
-        await using var other = SecondClient.Start(servers, Path.Combine(_root, "device-2"), Path.Combine(_root, "deployment-2"));
+        await using var other = SecondClient.Start(servers, Path.Combine(Root, "device-2"), Path.Combine(Root, "deployment-2"));
         foreach (var step in GuestRoad.Commands("Bob")) await other.Send(step);
         string bob = (await other.Actors()).Single(a => a.Value.Self).Key;
 
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Ann")) Run(step);
-        string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        string ann = map.Guid;
         road.RunUntil(() => Window?._hasDisplayInit == true && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the chat window");
         var player = CoreSystem.GetInstance().playerData;
         player.tutorialData.SetNewbieTutProgress(TutorialData.NEWBIE_TUT_FINISH_ID);

@@ -1,9 +1,4 @@
-using Client.Core;
 using Engine.Input;
-using Engine.Scene;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace EndToEnd.Tests;
 

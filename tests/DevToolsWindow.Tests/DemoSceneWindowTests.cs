@@ -1,6 +1,4 @@
 using Engine.Graphics;
-using Newtonsoft.Json.Linq;
-using TestSupport;
 using Image = Engine.Graphics.Image;
 
 namespace EndToEnd.Tests;

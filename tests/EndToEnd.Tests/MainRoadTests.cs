@@ -1,13 +1,7 @@
-using Client.Core;
 using GameServers.Messages;
 using AssetLoader.Utility;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Bundle;
 using Engine.Graphics;
-using Engine.Scene;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace EndToEnd.Tests;
 

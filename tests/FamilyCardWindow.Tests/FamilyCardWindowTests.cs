@@ -1,14 +1,7 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Widgets;
 using FamilySystem;
 using GameServers.Messages;
-using GameServers.Modules;
 using Newtonsoft.Json;
-using TestSupport;
-using UtilityTools;
 using VemtoFramework.EventCenter;
 
 namespace FamilyCardWindow.Tests;

@@ -1,18 +1,10 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using FamilySystem;
 using GameServers.Messages;
-using GameServers.Modules;
 using GameServers.Protocol;
 using GameServers.Testing;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
 using FamilyCardWindow.Tests;
 using VemtoFramework.EventCenter;
 

@@ -1,15 +1,5 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using FamilySystem;
-using GameServers.Modules;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
-using Xunit.Abstractions;
 
 namespace FamilyRankingWindow.Tests;
 

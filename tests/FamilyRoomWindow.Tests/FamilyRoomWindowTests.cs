@@ -1,12 +1,7 @@
 using System.Numerics;
-using Client.Core;
-using EndToEnd.Tests;
 using Engine.Graphics;
-using GameServers.Modules;
 using MapFrame;
-using TestSupport;
 using TutorialSystem;
-using UtilityTools;
 using VemtoFramework.EventCenter;
 
 namespace FamilyRoomWindow.Tests;

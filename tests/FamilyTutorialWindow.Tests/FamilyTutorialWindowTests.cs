@@ -1,13 +1,6 @@
 using System.Numerics;
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
-using Engine.Scene;
-using GameServers.Modules;
 using Newtonsoft.Json;
-using TestSupport;
 using TutorialSystem;
-using UtilityTools;
 using static InterfaceTutorialsWindow.Tests.TutorialOverlayKit;
 
 namespace FamilyTutorialWindow.Tests;

@@ -1,15 +1,7 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
-using GameServers.Modules;
 using MailSystem;
-using TestSupport;
-using UtilityTools;
 using VemtoFramework.EventCenter;
-using Xunit.Abstractions;
 
 namespace MailWindow.Tests;
 

@@ -1,11 +1,4 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using GameServers.Modules;
 using MobShop;
-using TestSupport;
-using UtilityTools;
 using static PetShopScreensWindow.Tests.KeeperSteps;
 
 namespace PetShopFamilyWindow.Tests;

@@ -1,15 +1,6 @@
-using Client.Core;
-using Client.UI;
 using DedAzizo.CProtocol;
-using EndToEnd.Tests;
-using GameServers.Modules;
-using Engine.Scene;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 namespace PetWalkWindow.Tests;
 

@@ -1,7 +1,3 @@
-using Client.Core;
-using EndToEnd.Tests;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
 
 namespace SoundRoad.Tests;

@@ -1,17 +1,6 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
 using DialogueSys;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
 using StoreSys;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace StoreWindow.Tests;
 

@@ -1,4 +1,3 @@
-using EndToEnd.Tests;
 using GameServers.World;
 using LocalPlay;
 

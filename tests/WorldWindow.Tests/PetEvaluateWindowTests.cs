@@ -1,7 +1,3 @@
-using EndToEnd.Tests;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
-using TestSupport;
 using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;

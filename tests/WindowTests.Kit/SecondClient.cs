@@ -4,7 +4,7 @@ using Client.App.Control;
 using LocalPlay;
 using Newtonsoft.Json.Linq;
 
-namespace EndToEnd.Tests;
+namespace WindowTests.Kit;
 
 /// <summary>
 /// A second client: the real client executable in its own process and window, against the same

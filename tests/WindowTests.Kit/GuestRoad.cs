@@ -1,7 +1,7 @@
 using Client.App.Control;
 using Newtonsoft.Json.Linq;
 
-namespace EndToEnd.Tests;
+namespace WindowTests.Kit;
 
 /// <summary>A new guest's road to the map as commands of the command channel, for this test's client and a second one alike.</summary>
 public static class GuestRoad

@@ -1,0 +1,92 @@
+using Newtonsoft.Json.Linq;
+using Client.App.Control;
+using Client.Core;
+using Client.UI;
+using TestSupport;
+
+namespace WindowTests.Kit;
+
+/// <summary>The local servers and the window's client with a new guest on the map page: the start a window test of a map-page screen shares.</summary>
+public sealed class GuestOnMap : IAsyncDisposable
+{
+    public LocalPlay.LocalServers Servers { get; }
+
+    public RoadDriver Road { get; }
+
+    /// <summary>The client's control channel, as local play's command line drives it.</summary>
+    public CommandChannel Channel { get; }
+
+    public GameServers.World.GameWorld World => Servers.Road.World;
+
+    /// <summary>The guest's character guid.</summary>
+    public string Guid { get; }
+
+    private GuestOnMap(LocalPlay.LocalServers servers, RoadDriver road, string name)
+    {
+        Servers = servers;
+        Road = road;
+        Channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        foreach (var step in GuestRoad.Commands(name)) Run(step);
+        Guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+    }
+
+    /// <summary>
+    /// Starts the servers under <paramref name="root"/> (<paramref name="prepare"/> runs on them before the client starts) and the client
+    /// on the device folder of that name (its deployment folder beside it), and walks a guest of that name to the map page.
+    /// </summary>
+    public static async Task<GuestOnMap> StartAsync(string root, string shots, string name, Action<LocalPlay.LocalServers>? prepare = null, string device = "device")
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(device);
+        var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(root, "servers"));
+        RoadDriver? road = null;
+        try
+        {
+            prepare?.Invoke(servers);
+            road = RoadDriver.Start(servers, Path.Combine(root, device), Path.Combine(root, device.Replace("device", "deployment", StringComparison.Ordinal)), shots);
+            return new GuestOnMap(servers, road, name);
+        }
+        catch
+        {
+            if (road is not null) await road.DisposeAsync();
+            await servers.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>The start's parts as a test names them: <c>var (servers, road, world, channel) = map;</c></summary>
+    public void Deconstruct(out LocalPlay.LocalServers servers, out RoadDriver road, out GameServers.World.GameWorld world, out CommandChannel channel)
+    {
+        servers = Servers;
+        road = Road;
+        world = World;
+        channel = Channel;
+    }
+
+    /// <summary>Runs one command of the control channel ("tap", "wait", ...) and gives its value; a failed one fails the test with what showed instead.</summary>
+    public Newtonsoft.Json.Linq.JToken? Run(params object[] command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        var (answer, _) = Channel.Execute(new Newtonsoft.Json.Linq.JArray(command).ToString());
+        string step = $"{command[0]} {(command.Length > 1 ? command[1] : "")}";
+        if (answer["ok"] is not { Type: Newtonsoft.Json.Linq.JTokenType.Boolean } ok || !(bool)ok) Assert.Fail($"{step}: {answer["error"]}\n{Road.ShowedInstead(step)}");
+        return answer["value"];
+    }
+
+    /// <summary>Runs frames until the world has had a request of that name from the guest (<paramref name="count"/> of them), and gives them.</summary>
+    public IReadOnlyList<GameServers.Messages.DecodedRequest> WaitSent(string name, int count = 1, double seconds = 10)
+    {
+        Road.RunUntil(() => Sent(name).Count >= count, seconds, $"{name} at the server");
+        return Sent(name);
+    }
+
+    /// <summary>The requests of a name the world has had from the guest, in order.</summary>
+    public IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => World.Control.Requests(Guid).Where(r => r.Name == name).ToList();
+
+    public async ValueTask DisposeAsync()
+    {
+        await Road.DisposeAsync();
+        await Servers.DisposeAsync();
+    }
+}
