@@ -22,7 +22,6 @@ public sealed class FamilyEditWindowTests() : WindowTest("family-edit-window-")
         var (servers, road, world, channel) = map;
         void Run(params object[] command) => map.Run(command);
         string ann = map.Guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         var player = CoreSystem.GetInstance().playerData;
         var popups = CoreSystem.GetInstance().cfManager.popupTexts;
         List<(int Cmd, string Args)> Family() => world.Control.Requests(ann).Where(r => r.Name == "SFamily")

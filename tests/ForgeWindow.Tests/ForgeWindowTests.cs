@@ -29,7 +29,7 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : WindowTest("for
     [WindowFact]
     public async Task The_blacksmith_opens_the_picker_a_weapon_and_25_gems_are_crafted_and_backing_out_restores_the_map()
     {
-        await using var map = await OnMapAsync("Smithy");
+        await using var map = await OnMapAsync("Smithy", stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
         List<(string Gid, int Amount)> Crafts() =>

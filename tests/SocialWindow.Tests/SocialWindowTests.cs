@@ -17,7 +17,6 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
         var (servers, road, world, channel) = map;
         void Run(params object[] command) => map.Run(command);
         string ann = map.Guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         var player = CoreSystem.GetInstance().playerData;
         // the story is past the friends' and the family's groups
         player.questData.story = [new QuestItem { groupId = "QG01021", state = 0 }];

@@ -8,13 +8,9 @@ namespace StallTradeWindow.Tests;
 /// screen request, buys from its sell slot and sells into its buy slot through the detail and
 /// trade popups, and both screens follow the trades. Screenshots from both windows.
 /// </summary>
-public sealed class StallTradeWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class StallTradeWindowTests(ITestOutputHelper output) : WindowTest("stall-trade-")
 {
     private const string Goods = "IT50001", Wanted = "IT50002";
-
-    private readonly string _root = Directory.CreateTempSubdirectory("stall-trade-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     private static string T(string code) => StringTool.GetStrByCode(code);
 
@@ -63,20 +59,16 @@ public sealed class StallTradeWindowTests(ITestOutputHelper output) : IDisposabl
     [WindowFact]
     public async Task A_second_player_buys_from_and_sells_into_an_open_stall_and_both_screens_follow()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
+        await using var map = await OnMapAsync("Buyer", device: "device-1");
+        var (servers, road, world, channel) = map;
         var stalls = world.Module<StallModule>();
 
         // the owner: the second client, with its stall filled and open, shown on its own screen
-        await using var owner = SecondClient.Start(servers, Path.Combine(_root, "device-2"), Path.Combine(_root, "deployment-2"));
+        await using var owner = SecondClient.Start(servers, Path.Combine(Root, "device-2"), Path.Combine(Root, "deployment-2"));
         foreach (var step in GuestRoad.Commands("Sella")) await owner.Send(step);
         string sella = (await owner.Actors()).Single(a => a.Value.Self).Key;
 
         // the buyer: this test's client
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Buyer")) GuestRoad.Run(channel, step);
         string buyer = Core.mapManager.GetMainCharGdActor()!.guid;
         List<(int Cmd, string Data)> Commands() =>
             [.. world.Control.Requests(buyer).Where(r => r.Name == "SShelf").Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
@@ -201,11 +193,5 @@ public sealed class StallTradeWindowTests(ITestOutputHelper output) : IDisposabl
         road.Tap(Bound(screen, "Close"));
         road.RunUntil(() => !road.IsShowing(UIProperty.ShelfUI) && road.IsShowing(UIProperty.ChatUI), 10, "the map with its chat bar again");
         output.WriteLine($"{buyer} bought 2 from and sold 1 into {sella}'s stall");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

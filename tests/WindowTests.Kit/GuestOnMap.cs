@@ -21,31 +21,37 @@ public sealed class GuestOnMap : IAsyncDisposable
     /// <summary>The guest's character guid.</summary>
     public string Guid { get; }
 
-    private GuestOnMap(LocalPlay.LocalServers servers, RoadDriver road, string name)
+    private GuestOnMap(LocalPlay.LocalServers servers, RoadDriver road, object[][] commands)
     {
         Servers = servers;
         Road = road;
         Channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands(name)) Run(step);
+        foreach (var step in commands) Run(step);
         Guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
     }
 
     /// <summary>
     /// Starts the servers under <paramref name="root"/> (<paramref name="prepare"/> runs on them before the client starts) and the client
-    /// on the device folder of that name (its deployment folder beside it), and walks a guest of that name to the map page.
+    /// on the device folder of that name (its deployment folder beside it), and walks a new guest of that name to the map page: through
+    /// the sign-in and the character's creation, or, <paramref name="stored"/>, as a guest who played before (the world holds his
+    /// account and a character of that name made from its seed, the device folder his guest id, and the title signs him in by itself).
     /// </summary>
-    public static async Task<GuestOnMap> StartAsync(string root, string shots, string name, Action<LocalPlay.LocalServers>? prepare = null, string device = "device")
+    public static async Task<GuestOnMap> StartAsync(string root, string shots, string name, Action<LocalPlay.LocalServers>? prepare = null, string device = "device",
+        bool stored = false)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(device);
+        string deviceFolder = Path.Combine(root, device);
+        string? guestId = stored ? StoreGuest(deviceFolder) : null;
         var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(root, "servers"));
         RoadDriver? road = null;
         try
         {
             prepare?.Invoke(servers);
-            road = RoadDriver.Start(servers, Path.Combine(root, device), Path.Combine(root, device.Replace("device", "deployment", StringComparison.Ordinal)), shots);
-            return new GuestOnMap(servers, road, name);
+            if (guestId is not null) servers.Road.Control.CreateCharacter(0, guestId, name, StoredRace, StoredGender, StoredCareer, StoredSkin);
+            road = RoadDriver.Start(servers, deviceFolder, Path.Combine(root, device.Replace("device", "deployment", StringComparison.Ordinal)), shots);
+            return new GuestOnMap(servers, road, guestId is null ? GuestRoad.Commands(name) : GuestRoad.StoredGuestCommands());
         }
         catch
         {
@@ -53,6 +59,24 @@ public sealed class GuestOnMap : IAsyncDisposable
             await servers.DisposeAsync();
             throw;
         }
+    }
+
+    /// <summary>The stored guest's character as the road's creation pages make it by default: race, gender, career and hair.</summary>
+    public const int StoredRace = 1, StoredGender = 2, StoredCareer = 1;
+
+    public const string StoredSkin = "HAIR01";
+
+    /// <summary>Writes a new guest id into the device folder's settings, as the first run's sign-in leaves it, and returns it.</summary>
+    public static string StoreGuest(string deviceFolder)
+    {
+        ArgumentNullException.ThrowIfNull(deviceFolder);
+        string guestId = System.Guid.NewGuid().ToString();
+        Directory.CreateDirectory(Path.Combine(deviceFolder, "data"));
+        var settings = new Engine.Settings.SettingsStore(Path.Combine(deviceFolder, "data", Engine.Hosting.AppHost.SettingsFileName));
+        settings.SetInt(PlayerSetting.Login.USER_LOGIN_TYPE_KEY, 0);
+        settings.SetString(PlayerSetting.Login.USER_GUEST_UUID_KEY, guestId);
+        settings.Save();
+        return guestId;
     }
 
     /// <summary>The start's parts as a test names them: <c>var (servers, road, world, channel) = map;</c></summary>

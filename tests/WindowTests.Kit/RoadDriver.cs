@@ -178,8 +178,8 @@ public sealed class RoadDriver : IAsyncDisposable
 
     /// <summary>The names of the screens that show now, in the scenes' order.</summary>
     public static IReadOnlyList<string> ShowingScreens() =>
-        Engine.Loop.FrameLoop.Main?.Scenes.LoadedScenes.SelectMany(s => s.Roots).SelectMany(r => r.SelfAndDescendants())
-            .Where(n => !n.IsDestroyed && n.ActiveInHierarchy && n.GetComponent<UIBase>() is not null).Select(n => n.Name).ToList() ?? [];
+        Engine.Loop.FrameLoop.Main?.Scenes is { } scenes ? scenes.LoadedScenes.Append(scenes.KeepScene).Distinct().SelectMany(s => s.Roots).SelectMany(r => r.SelfAndDescendants())
+            .Where(n => !n.IsDestroyed && n.ActiveInHierarchy && n.GetComponent<UIBase>() is not null).Select(n => n.Name).ToList() : [];
 
     /// <summary>Waits until the screen of that name shows.</summary>
     public void WaitScreen(string name, double seconds = 10) => RunUntil(() => IsShowing(name), seconds, "the screen " + name);

@@ -16,10 +16,11 @@ public abstract class WindowTest(string prefix) : IDisposable
 
     /// <summary>
     /// Starts the servers under <see cref="Root"/> (<paramref name="prepare"/> runs on them before the client starts) and the
-    /// client on the device folder of that name, and walks a new guest of that name to the map page.
+    /// client on the device folder of that name, and walks a new guest of that name to the map page (<paramref name="stored"/>: a guest
+    /// who played before, his character made by the world, so the client signs in by itself and creates nothing).
     /// </summary>
-    protected Task<GuestOnMap> OnMapAsync(string name, Action<LocalServers>? prepare = null, string device = "device") =>
-        GuestOnMap.StartAsync(Root, Shots, name, prepare, device);
+    protected Task<GuestOnMap> OnMapAsync(string name, Action<LocalServers>? prepare = null, string device = "device", bool stored = false) =>
+        GuestOnMap.StartAsync(Root, Shots, name, prepare, device, stored);
 
     public void Dispose()
     {

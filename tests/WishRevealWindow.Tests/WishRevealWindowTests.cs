@@ -17,7 +17,6 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : WindowTest
         var pools = world.Module<WishingPoolModule>();
         string guid = map.Guid;
         var data = CoreSystem.GetInstance().playerData;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         ForgetPoolPets(road, world, guid);
         world.Control.SetCurrency(guid, CurrencyModule.Mobi, 5000);
         road.RunUntil(() => data.mainData.mobi == 5000, 10, "the Dara");
