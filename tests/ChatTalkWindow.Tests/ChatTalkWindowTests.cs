@@ -15,7 +15,6 @@ namespace ChatTalkWindow.Tests;
 /// </summary>
 public sealed class ChatTalkWindowTests(ITestOutputHelper output) : WindowTest("chat-talk-")
 {
-
     private static ChatUI Window => ClientDriver.Screen<ChatUI>(UIProperty.ChatUI)!;
 
     private static T Pump<T>(RoadDriver road, Task<T> command, string what)
@@ -40,16 +39,20 @@ public sealed class ChatTalkWindowTests(ITestOutputHelper output) : WindowTest("
     [WindowFact]
     public async Task A_tell_opens_a_paged_conversation_a_reply_goes_to_the_partner_and_the_other_client_lists_the_teller()
     {
-        await using var map = await OnMapAsync("Ann", device: "device-1");
-        var (servers, road, world, channel) = map;
-        void Run(params object[] command) => map.Run(command);
+        string appDir = LocalPlay.Program.ClientAppDir;
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(Root, "servers"));
+        var world = servers.Road.World;
         var chat = world.Module<ChatModule>();
 
         await using var other = SecondClient.Start(servers, Path.Combine(Root, "device-2"), Path.Combine(Root, "deployment-2"));
         foreach (var step in GuestRoad.Commands("Bob")) await other.Send(step);
         string bob = (await other.Actors()).Single(a => a.Value.Self).Key;
 
-        string ann = map.Guid;
+        await using var road = RoadDriver.Start(servers, Path.Combine(Root, "device-1"), Path.Combine(Root, "deployment-1"), Shots);
+        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        void Run(params object[] command) => GuestRoad.Run(channel, command);
+        foreach (var step in GuestRoad.Commands("Ann")) Run(step);
+        string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
         road.RunUntil(() => Window?._hasDisplayInit == true && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the chat window");
         var player = CoreSystem.GetInstance().playerData;
         player.tutorialData.SetNewbieTutProgress(TutorialData.NEWBIE_TUT_FINISH_ID);

@@ -27,7 +27,7 @@ public static class GuestRoad
     public static object[][] StoredGuestCommands() =>
     [
         .. Download,
-        ["waitnode", "LoginUI/StartOp", 60], ["tap", "LoginUI/GameStart"],
+        ["waitnode", "LoginUI/_Node@StartOp", 60], ["tap", "LoginUI/_Node@GameStart"],
         .. MapAndNotices,
     ];
 

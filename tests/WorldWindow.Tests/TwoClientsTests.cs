@@ -24,8 +24,9 @@ public sealed class TwoClientsTests(ITestOutputHelper output) : WindowTest("two-
     [WindowFact]
     public async Task Two_clients_in_the_field_see_each_other_come_walk_and_go()
     {
-        await using var map = await OnMapAsync("Ann", device: "device-1");
-        var (servers, road, world, channel) = map;
+        string appDir = LocalPlay.Program.ClientAppDir;
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(Root, "servers"));
+        var world = servers.Road.World;
         var start = world.Module<MapModule>().StartCell;
 
         // the second client walks the new guest's road first, over its channel
@@ -35,7 +36,10 @@ public sealed class TwoClientsTests(ITestOutputHelper output) : WindowTest("two-
         output.WriteLine("the second client stands in the field as " + bob);
 
         // this test's client walks the same road in its window
-        string ann = map.Guid;
+        await using var road = RoadDriver.Start(servers, Path.Combine(Root, "device-1"), Path.Combine(Root, "deployment-1"), Shots);
+        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        foreach (var step in GuestRoad.Commands("Ann")) GuestRoad.Run(channel, step);
+        string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
         Assert.NotEqual(ann, bob);
         Assert.Equal(["30001"], world.Module<MapModule>().PresentIn("30001").Select(p => p.Area).Distinct());
 
