@@ -18,7 +18,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowT
     [WindowFact]
     public async Task The_activity_rows_open_the_store_tabs_the_ad_refresh_and_the_lottery()
     {
-        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Sora");
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Sora", stored: true);
         var road = g.Road;
         road.RunUntil(() => Player.activityData.HasActivity("EVENT028") && Player.activityData.GetActivityById("EVENT019")!.activityBuffDict.Count > 0, 20, "the login's activities and bonuses");
         _Recycle(g);

@@ -28,7 +28,7 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
     [WindowFact]
     public async Task Teams_are_built_sent_recommended_sped_up_and_refreshed_from_the_fairy_menu()
     {
-        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Tam");
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Tam", stored: true);
         try { _Road(g); }
         catch
         {

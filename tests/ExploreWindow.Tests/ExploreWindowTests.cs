@@ -17,7 +17,7 @@ public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper outp
     [WindowFact]
     public async Task From_the_fairy_menu_the_list_follows_the_world_through_claims_and_the_group_choice()
     {
-        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Eve");
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Eve", stored: true);
         try { _Road(g); }
         catch
         {

@@ -30,7 +30,7 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : Wind
             var rankings = world.Module<RankingsModule>().Rankings;
             foreach (int type in new[] { 4, 5 })
                 rankings[type] = new JArray(Enumerable.Range(1, 25).Select(rank => (object)RankingSamples.Row(type, rank, $"R{type}-{rank:00}")).ToArray());
-        });
+        }, stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");

@@ -27,7 +27,7 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : WindowTest(
             var world = servers.Road.World;
             // the test switch of the family levels is a wizard's command
             world.Module<ConsoleModule>().EveryoneIsWizard = true;
-        });
+        }, stored: true);
         var (servers, road, world, channel) = map;
         void Run(params object[] command) => map.Run(command);
         string guid = map.Guid;

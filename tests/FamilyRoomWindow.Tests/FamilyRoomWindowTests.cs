@@ -37,7 +37,7 @@ public sealed class FamilyRoomWindowTests() : WindowTest("family-room-")
     [WindowFact]
     public async Task The_family_door_and_the_family_event_take_a_member_to_the_family_map_and_refuse_a_guest_without_a_family()
     {
-        await using var guest = await GuestOnMap.StartAsync(Root, Shots, "Roomy");
+        await using var guest = await GuestOnMap.StartAsync(Root, Shots, "Roomy", stored: true);
         var road = guest.Road;
         var world = guest.World;
         var player = CoreSystem.GetInstance().playerData;

@@ -13,7 +13,7 @@ public sealed class ForexWindowTests(ITestOutputHelper output) : WindowTest("for
     [WindowFact]
     public async Task The_coin_button_opens_the_exchange_the_player_signs_and_deposits_500_coins()
     {
-        await using var map = await OnMapAsync("Trader");
+        await using var map = await OnMapAsync("Trader", stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
         List<(int Cmd, string Data)> Commands() =>

@@ -19,7 +19,7 @@ public sealed class GemWindowTests(ITestOutputHelper output) : WindowTest("forge
     [WindowFact]
     public async Task Taps_open_a_hole_at_the_server_and_socket_a_bag_gem_into_another()
     {
-        await using var map = await OnMapAsync("Jeweller");
+        await using var map = await OnMapAsync("Jeweller", stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
         string sword = "EQ" + guid + "-9"; // the two-hole blade in the bag

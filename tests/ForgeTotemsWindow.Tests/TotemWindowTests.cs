@@ -42,7 +42,7 @@ public sealed class TotemWindowTests(ITestOutputHelper output) : WindowTest("for
     [WindowFact]
     public async Task The_blacksmith_opens_the_totem_screen_taps_raise_a_totem_and_the_job_levels_show_weapons_then_armour()
     {
-        await using var map = await OnMapAsync("Totemist");
+        await using var map = await OnMapAsync("Totemist", stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
         var bag = CoreSystem.GetInstance().playerData.packetData;

@@ -30,7 +30,7 @@ public sealed class ForgeUpkeepWindowTests(ITestOutputHelper output) : WindowTes
     [WindowFact]
     public async Task The_blacksmith_opens_the_level_up_and_the_salvage_screen_and_taps_level_a_dagger_up_and_salvage_two()
     {
-        await using var map = await OnMapAsync("Leveller");
+        await using var map = await OnMapAsync("Leveller", stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
         var bag = CoreSystem.GetInstance().playerData.packetData;

@@ -31,7 +31,7 @@ public sealed class ItemPickerWindowTests() : WindowTest("item-pickers-")
     [WindowFact]
     public async Task The_pickers_in_the_window_choose_and_use_a_box_follow_the_idle_income_send_a_message_and_buy_through_the_stores()
     {
-        await using var guest = await GuestOnMap.StartAsync(Root, Shots, "Picker");
+        await using var guest = await GuestOnMap.StartAsync(Root, Shots, "Picker", stored: true);
         var (road, world, guid) = (guest.Road, guest.World, guest.Guid);
         void Run(params object[] command) => guest.Run(command);
         IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => guest.Sent(name);

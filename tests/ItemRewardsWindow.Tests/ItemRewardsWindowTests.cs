@@ -30,7 +30,7 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : WindowTes
     [WindowFact]
     public async Task Two_entries_leave_the_temporary_backpack_and_the_reward_screens_show_what_they_hold()
     {
-        await using var guest = await GuestOnMap.StartAsync(Root, Shots, "Ann");
+        await using var guest = await GuestOnMap.StartAsync(Root, Shots, "Ann", stored: true);
         var (world, road, channel, guid) = (guest.World, guest.Road, guest.Channel, guest.Guid);
         void Run(params object[] command) => guest.Run(command);
         road.RunUntil(() => CoreSystem.GetInstance().playerData.tempPacketData.storage.mobItemList.Count == 1, 20, "the storage");

@@ -19,7 +19,7 @@ public sealed class ItemUseWindowTests() : WindowTest("item-use-")
     [WindowFact]
     public async Task A_fragment_from_the_backpack_is_combined_and_sold_through_its_popup_and_the_popup_follows_the_server()
     {
-        await using var guest = await GuestOnMap.StartAsync(Root, Shots, "Itemer");
+        await using var guest = await GuestOnMap.StartAsync(Root, Shots, "Itemer", stored: true);
         var (world, road, guid) = (guest.World, guest.Road, guest.Guid);
         void Run(params object[] command) => guest.Run(command);
         IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => guest.Sent(name);

@@ -21,7 +21,7 @@ public sealed class PassWindowTests(ITestOutputHelper output) : WindowTest("pass
     [WindowFact]
     public async Task The_pass_row_opens_the_pass_whose_claims_and_purchases_go_to_the_server_and_whose_properties_refresh_it()
     {
-        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Pia");
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Pia", stored: true);
         var road = g.Road;
         var module = g.World.Module<BattlePassModule>();
         road.RunUntil(() => Pass.maxLv == 15, 20, "the pass activity");

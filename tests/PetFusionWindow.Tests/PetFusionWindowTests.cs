@@ -77,7 +77,7 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
     [WindowFact]
     public async Task The_keeper_opens_fusion_whose_slots_follow_the_inherit_choice_and_a_fusion_shows_its_child_then_the_treasures()
     {
-        await using var map = await OnMapAsync("Fuser");
+        await using var map = await OnMapAsync("Fuser", stored: true);
         var (servers, road, world, channel) = map;
         string me = map.Guid;
         // the interface tutorials done: the child's detail screen opens without its first-time lesson over it

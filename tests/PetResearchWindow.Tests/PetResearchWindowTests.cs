@@ -18,7 +18,7 @@ public sealed class PetResearchWindowTests(ITestOutputHelper output) : WindowTes
     [WindowFact]
     public async Task The_keeper_opens_research_and_a_tapped_skill_is_researched_into_its_scroll()
     {
-        await using var map = await OnMapAsync("Scholar");
+        await using var map = await OnMapAsync("Scholar", stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
         List<(string Skill, string Mixed)> Researches() =>

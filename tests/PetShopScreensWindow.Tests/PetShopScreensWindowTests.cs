@@ -29,7 +29,7 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : Window
     [WindowFact]
     public async Task The_keeper_opens_the_release_whose_picks_stay_across_tabs_and_whose_release_removes_the_pets_for_their_fragments()
     {
-        await using var map = await OnMapAsync("Relsr");
+        await using var map = await OnMapAsync("Relsr", stored: true);
         var (servers, road, world, channel) = map;
         string me = map.Guid;
         List<DecodedRequest> Sent(string name) => [.. world.Control.Requests(me).Where(r => r.Name == name)];

@@ -18,7 +18,7 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
     [WindowFact]
     public async Task The_own_profile_renames_through_the_world_and_a_chat_speaker_card_leads_to_friend_black_list_talk_and_a_read_only_profile()
     {
-        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Ann");
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Ann", stored: true);
         var road = g.Road;
         try { await _Road(g, road); }
         catch

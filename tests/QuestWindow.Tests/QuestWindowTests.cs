@@ -12,7 +12,7 @@ public sealed class QuestWindowTests(ITestOutputHelper output) : WindowTest("que
     [WindowFact]
     public async Task The_day_page_claims_refreshes_after_the_reply_and_guides_to_the_elder_whose_look_meets_the_talk()
     {
-        await using var map = await OnMapAsync("Seeker");
+        await using var map = await OnMapAsync("Seeker", stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
         var quests = CoreSystem.GetInstance().playerData.questData;

@@ -18,7 +18,7 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTe
     [WindowFact]
     public async Task Reward_tracks_and_the_sign_in_show_the_servers_states_and_send_the_players_claims()
     {
-        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Rita");
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Rita", stored: true);
         var road = g.Road;
         var module = g.World.Module<ActivitiesModule>();
         road.RunUntil(() => Player.activityData.HasActivity("EVENT015") && Player.mainData.topUpData.topUpAny.elapsedDaySinceConditionAchived == ActivitiesModule.StartTopUp.Any[3], 20, "the login's activities and top-up state");

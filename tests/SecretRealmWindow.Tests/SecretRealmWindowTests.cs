@@ -38,7 +38,7 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : WindowTes
         {
             var world = servers.Road.World;
             world.Module<ConsoleModule>().EveryoneIsWizard = true;
-        });
+        }, stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");

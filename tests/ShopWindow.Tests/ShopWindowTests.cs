@@ -13,7 +13,7 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop
     [WindowFact]
     public async Task The_shop_tab_opens_the_dara_mine_and_the_monthly_card_claims_its_daily_dara()
     {
-        await using var map = await OnMapAsync("Shopper");
+        await using var map = await OnMapAsync("Shopper", stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
         var events = () => world.Control.Requests(guid).Where(r => r.Name == "SEvent").Select(r => (r.Int("s_eventId"), r.Field("s_mixedData").Text!)).ToList();

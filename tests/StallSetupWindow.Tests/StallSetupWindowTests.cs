@@ -23,7 +23,7 @@ public sealed class StallSetupWindowTests() : WindowTest("stall-setup-")
     [WindowFact]
     public async Task The_own_stall_is_filled_from_its_empty_slots_and_opened_by_a_keeper_for_a_ticket()
     {
-        await using var map = await OnMapAsync("Setter");
+        await using var map = await OnMapAsync("Setter", stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
         var requests = () => world.Control.Requests(guid);

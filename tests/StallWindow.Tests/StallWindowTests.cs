@@ -12,7 +12,7 @@ public sealed class StallWindowTests() : WindowTest("stall-")
     [WindowFact]
     public async Task A_keepers_request_opens_another_players_stall_and_the_own_stall_opens_in_setup()
     {
-        await using var map = await OnMapAsync("Buyer");
+        await using var map = await OnMapAsync("Buyer", stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
         List<(int Cmd, string Data)> Commands() =>

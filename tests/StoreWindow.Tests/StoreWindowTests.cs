@@ -25,7 +25,7 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
     [WindowFact]
     public async Task The_clerk_opens_the_general_store_whose_tabs_goods_and_refreshes_follow_the_server()
     {
-        await using var map = await OnMapAsync("Shopper");
+        await using var map = await OnMapAsync("Shopper", stored: true);
         var (servers, road, world, channel) = map;
         var stores = world.Module<StoreModule>();
         stores.Goods =

@@ -12,7 +12,7 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : WindowTest
     [WindowFact]
     public async Task A_ten_wish_reveals_every_prize_and_shows_the_card_of_the_first_copy_of_a_new_pet_only()
     {
-        await using var map = await OnMapAsync("Reveal");
+        await using var map = await OnMapAsync("Reveal", stored: true);
         var (servers, road, world, channel) = map;
         var pools = world.Module<WishingPoolModule>();
         string guid = map.Guid;

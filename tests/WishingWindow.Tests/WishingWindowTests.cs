@@ -26,7 +26,7 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("w
     [WindowFact]
     public async Task The_benefits_banner_opens_the_pool_and_a_paid_wish_brings_the_servers_prizes()
     {
-        await using var map = await OnMapAsync("Wisher");
+        await using var map = await OnMapAsync("Wisher", stored: true);
         var (servers, road, world, channel) = map;
         void Run(params object[] command) => map.Run(command);
         var pools = world.Module<WishingPoolModule>();
