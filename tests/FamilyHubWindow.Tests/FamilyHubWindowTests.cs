@@ -22,16 +22,11 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : WindowTest(
     [WindowFact]
     public async Task A_member_opens_the_hub_by_event_38_donates_claims_and_sees_the_members_ranked()
     {
-        await using var map = await OnMapAsync("Hobb", servers =>
-        {
-            var world = servers.Road.World;
-            // the test switch of the family levels is a wizard's command
-            world.Module<ConsoleModule>().EveryoneIsWizard = true;
-        }, stored: true);
+        // the test switch of the family levels is a wizard's command
+        await using var map = await OnMapAsync("Hobb", EveryoneWizard, stored: true);
         var (servers, road, world, channel) = map;
         void Run(params object[] command) => map.Run(command);
         string guid = map.Guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         var popups = CoreSystem.GetInstance().cfManager.popupTexts;
         List<(int Cmd, string Args)> Family() => world.Control.Requests(guid).Where(r => r.Name == "SFamily")
             .Select(r => (r.Int("s_cmd"), r.Json("s_mixedData").ToString(Formatting.None))).ToList();

@@ -25,14 +25,9 @@ public sealed class FamilyRankingWindowTests(ITestOutputHelper output) : WindowT
     [WindowFact]
     public async Task The_crusade_and_world_raid_rankings_page_ten_rows_claim_the_own_reward_and_keep_to_the_shown_tab()
     {
-        await using var map = await OnMapAsync("Cruz", servers =>
-        {
-            var world = servers.Road.World;
-            world.Module<ConsoleModule>().EveryoneIsWizard = true;
-        }, stored: true);
+        await using var map = await OnMapAsync("Cruz", EveryoneWizard, stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         using var log = Engine.Diagnostics.Log.Listen(e => { if (e.Level >= Engine.Diagnostics.LogLevel.Error) output.WriteLine(e.Text); });
         var c = new Context(road, world, guid);
         world.Control.Send(guid, FamilyActivitiesModule.OpenCampaigns(world, guid));

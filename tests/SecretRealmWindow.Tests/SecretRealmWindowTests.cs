@@ -34,14 +34,9 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : WindowTes
     [WindowFact]
     public async Task A_member_opens_the_realms_by_event_30_opens_a_stage_sees_its_battle_and_watches_the_realm_ad()
     {
-        await using var map = await OnMapAsync("Ilsa", servers =>
-        {
-            var world = servers.Road.World;
-            world.Module<ConsoleModule>().EveryoneIsWizard = true;
-        }, stored: true);
+        await using var map = await OnMapAsync("Ilsa", EveryoneWizard, stored: true);
         var (servers, road, world, channel) = map;
         string guid = map.Guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         var popups = CoreSystem.GetInstance().cfManager.popupTexts;
         List<string> Sent(string name) => world.Control.Requests(guid).Where(r => r.Name == name).Select(r => r.ToString() ?? "").ToList();
         List<string> Since(long mark) => Enumerable.Range(0, popups.Count).Where(i => popups.Dropped + i >= mark).Select(i => popups[i]).ToList();

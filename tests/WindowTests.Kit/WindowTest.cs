@@ -22,6 +22,13 @@ public abstract class WindowTest(string prefix) : IDisposable
     protected Task<GuestOnMap> OnMapAsync(string name, Action<LocalServers>? prepare = null, string device = "device", bool stored = false) =>
         GuestOnMap.StartAsync(Root, Shots, name, prepare, device, stored);
 
+    /// <summary>A preparation that makes every account a wizard: the world's test switches are a wizard's commands.</summary>
+    protected static void EveryoneWizard(LocalServers servers)
+    {
+        ArgumentNullException.ThrowIfNull(servers);
+        servers.Road.World.Module<GameServers.Modules.ConsoleModule>().EveryoneIsWizard = true;
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(Root, recursive: true); }
