@@ -18,7 +18,7 @@ public sealed class ChatPanelWindowTests(ITestOutputHelper output) : WindowTest(
     [WindowFact]
     public async Task Stickers_emotes_sharing_the_fight_bar_and_the_gm_tab_act_by_their_rules()
     {
-        await using var map = await OnMapAsync("Ann", device: "device-1");
+        await using var map = await OnMapAsync("Ann", device: "device-1", stored: true);
         var (servers, road, world, channel) = map;
         void Run(params object[] command) => map.Run(command);
         string ann = map.Guid;

@@ -47,7 +47,7 @@ public sealed class ChatWindowTests(ITestOutputHelper output) : WindowTest("chat
     [WindowFact]
     public async Task The_chat_window_sends_typed_lines_without_tags_and_shows_lines_by_side_and_players_markup_as_written()
     {
-        await using var map = await OnMapAsync("Ann", device: "device-1");
+        await using var map = await OnMapAsync("Ann", device: "device-1", stored: true);
         var (servers, road, world, channel) = map;
         void Run(params object[] command) => map.Run(command);
         var chat = world.Module<ChatModule>();

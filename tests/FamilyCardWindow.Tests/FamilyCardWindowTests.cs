@@ -19,7 +19,7 @@ public sealed class FamilyCardWindowTests() : WindowTest("family-card-window-")
     [WindowFact]
     public async Task The_own_family_card_asks_the_server_and_draws_from_its_replies()
     {
-        await using var map = await OnMapAsync("Ann", device: "device-1");
+        await using var map = await OnMapAsync("Ann", device: "device-1", stored: true);
         var (servers, road, world, channel) = map;
         void Run(params object[] command) => map.Run(command);
         string ann = map.Guid;

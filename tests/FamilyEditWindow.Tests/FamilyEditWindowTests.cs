@@ -18,7 +18,7 @@ public sealed class FamilyEditWindowTests() : WindowTest("family-edit-window-")
     [WindowFact]
     public async Task A_family_is_founded_through_the_editors_then_set_raised_and_its_bonuses_listed()
     {
-        await using var map = await OnMapAsync("Ann", device: "device-1");
+        await using var map = await OnMapAsync("Ann", device: "device-1", stored: true);
         var (servers, road, world, channel) = map;
         void Run(params object[] command) => map.Run(command);
         string ann = map.Guid;

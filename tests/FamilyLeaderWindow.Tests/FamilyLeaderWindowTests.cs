@@ -26,7 +26,7 @@ public sealed class FamilyLeaderWindowTests() : WindowTest("family-leader-window
     [WindowFact]
     public async Task Ann_joins_by_invitation_comes_to_lead_and_answers_an_applicant()
     {
-        await using var map = await OnMapAsync("Ann", device: "device-1");
+        await using var map = await OnMapAsync("Ann", device: "device-1", stored: true);
         var (servers, road, world, channel) = map;
         void Run(params object[] command) => map.Run(command);
         string ann = map.Guid;

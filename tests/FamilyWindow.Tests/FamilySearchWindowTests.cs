@@ -16,7 +16,7 @@ public sealed class FamilySearchWindowTests() : WindowTest("family-window-")
     [WindowFact]
     public async Task The_search_screen_asks_the_family_module_and_quick_join_ends_in_a_family()
     {
-        await using var map = await OnMapAsync("Ann", device: "device-1");
+        await using var map = await OnMapAsync("Ann", device: "device-1", stored: true);
         var (servers, road, world, channel) = map;
         void Run(params object[] command) => map.Run(command);
         var family = world.Module<FamilyModule>();

@@ -13,7 +13,7 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("so
     [WindowFact]
     public async Task From_the_bubble_menu_to_the_friend_list_and_the_management_screen_the_lists_follow_the_server()
     {
-        await using var map = await OnMapAsync("Ann", device: "device-1");
+        await using var map = await OnMapAsync("Ann", device: "device-1", stored: true);
         var (servers, road, world, channel) = map;
         void Run(params object[] command) => map.Run(command);
         string ann = map.Guid;
