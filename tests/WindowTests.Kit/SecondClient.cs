@@ -45,6 +45,28 @@ public sealed class SecondClient : IAsyncDisposable
         return new SecondClient(Process.Start(start) ?? throw new InvalidOperationException("the second client did not start"));
     }
 
+    /// <summary>
+    /// Starts the client on these servers as a guest who played before (the world makes his account and a character of that name from
+    /// its seed, the device folder holds his guest id) and walks him to the map as a second run does; gives the client and the character's guid.
+    /// </summary>
+    public static async Task<(SecondClient Client, string Guid)> StartStoredAsync(LocalServers servers, string device, string deployment, string name)
+    {
+        ArgumentNullException.ThrowIfNull(servers);
+        string guestId = GuestOnMap.StoreGuest(device);
+        servers.Road.Control.CreateCharacter(0, guestId, name, GuestOnMap.StoredRace, GuestOnMap.StoredGender, GuestOnMap.StoredCareer, GuestOnMap.StoredSkin);
+        var client = Start(servers, device, deployment);
+        try
+        {
+            foreach (var step in GuestRoad.StoredGuestCommands()) await client.Send(step);
+            return (client, (await client.Actors()).Single(a => a.Value.Self).Key);
+        }
+        catch
+        {
+            await client.DisposeAsync();
+            throw;
+        }
+    }
+
     /// <summary>Sends one command; the task ends with its value, or fails with the client's error and a screenshot of its window then.</summary>
     public async Task<JToken?> Send(params object[] command)
     {
