@@ -25,7 +25,7 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
     [WindowFact]
     public async Task From_the_fairy_menu_pets_walk_and_come_back_then_the_fields_and_the_starter_realms()
     {
-        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Walker");
+        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Walker", stored: true);
         try { _Road(g); }
         catch
         {

@@ -23,7 +23,7 @@ public abstract class WindowTest(string prefix) : IDisposable
         GuestOnMap.StartAsync(Root, Shots, name, prepare, device, stored);
 
     /// <summary>A preparation that makes every account a wizard: the world's test switches are a wizard's commands.</summary>
-    protected static void EveryoneWizard(LocalServers servers)
+    public static void EveryoneWizard(LocalServers servers)
     {
         ArgumentNullException.ThrowIfNull(servers);
         servers.Road.World.Module<GameServers.Modules.ConsoleModule>().EveryoneIsWizard = true;
