@@ -32,7 +32,8 @@ public sealed class GuestOnMap : IAsyncDisposable
     }
 
     /// <summary>
-    /// Starts the servers under <paramref name="root"/> (<paramref name="prepare"/> runs on them before the client starts) and the client
+    /// Starts the servers under <paramref name="root"/> and the client (<paramref name="prepare"/> runs on the servers once the client is made,
+    /// before its first frame)
     /// on the device folder of that name (its deployment folder beside it), and walks a new guest of that name to the map page: through
     /// the sign-in and the character's creation, or, <paramref name="stored"/>, as a guest who played before (the world holds his
     /// account and a character of that name made from its seed, the device folder his guest id, and the title signs him in by itself).
@@ -48,9 +49,10 @@ public sealed class GuestOnMap : IAsyncDisposable
         RoadDriver? road = null;
         try
         {
+            road = RoadDriver.Start(servers, deviceFolder, Path.Combine(root, device.Replace("device", "deployment", StringComparison.Ordinal)), shots);
+            // after the client's start, which writes local play's deployment (and with it the world's wizard switch), before its first frame
             prepare?.Invoke(servers);
             if (guestId is not null) servers.Road.Control.CreateCharacter(0, guestId, name, StoredRace, StoredGender, StoredCareer, StoredSkin);
-            road = RoadDriver.Start(servers, deviceFolder, Path.Combine(root, device.Replace("device", "deployment", StringComparison.Ordinal)), shots);
             return new GuestOnMap(servers, road, guestId is null ? GuestRoad.Commands(name) : GuestRoad.StoredGuestCommands());
         }
         catch

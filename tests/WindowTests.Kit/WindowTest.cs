@@ -15,7 +15,7 @@ public abstract class WindowTest(string prefix) : IDisposable
     protected static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     /// <summary>
-    /// Starts the servers under <see cref="Root"/> (<paramref name="prepare"/> runs on them before the client starts) and the
+    /// Starts the servers under <see cref="Root"/> (<paramref name="prepare"/> runs on them before the client's first frame) and the
     /// client on the device folder of that name, and walks a new guest of that name to the map page (<paramref name="stored"/>: a guest
     /// who played before, his character made by the world, so the client signs in by itself and creates nothing).
     /// </summary>
