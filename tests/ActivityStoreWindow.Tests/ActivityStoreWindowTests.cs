@@ -1,17 +1,7 @@
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.Services.Ads;
 using Engine.UI.Widgets;
-using GameServers.Modules;
 using GameServers.Protocol;
-using Newtonsoft.Json.Linq;
 using StoreSys;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace ActivityStoreWindow.Tests;
 
@@ -19,12 +9,8 @@ namespace ActivityStoreWindow.Tests;
 /// The activity store popup and the poking lottery, opened from the activity list's rows in this test's window
 /// against the local world's stores, ads and activities modules, by taps, with screenshots of each state.
 /// </summary>
-public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : WindowTest("activity-store-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("activity-store-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static PlayerData Player => CoreSystem.GetInstance().playerData;
 
     private static string Code(string code) => StringTool.GetStrByCode(code);
@@ -32,7 +18,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : IDispos
     [WindowFact]
     public async Task The_activity_rows_open_the_store_tabs_the_ad_refresh_and_the_lottery()
     {
-        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Sora");
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Sora", stored: true);
         var road = g.Road;
         road.RunUntil(() => Player.activityData.HasActivity("EVENT028") && Player.activityData.GetActivityById("EVENT019")!.activityBuffDict.Count > 0, 20, "the login's activities and bonuses");
         _Recycle(g);
@@ -440,7 +426,7 @@ public sealed class ActivityStoreWindowTests(ITestOutputHelper output) : IDispos
     public void Dispose()
     {
         output.WriteLine("screenshots in " + Shots);
-        try { Directory.Delete(_root, recursive: true); }
+        try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }

@@ -1,14 +1,5 @@
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
 using StoreSys;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace ActivityWindow.Tests;
 
@@ -17,12 +8,8 @@ namespace ActivityWindow.Tests;
 /// open, and the bonus list from the top bar, in this test's window against the local world's
 /// activities module, by taps, with screenshots of each state.
 /// </summary>
-public sealed class ActivityWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("activity-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("activity-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static PlayerData Player => CoreSystem.GetInstance().playerData;
 
     private static string Code(string code) => StringTool.GetStrByCode(code);
@@ -30,7 +17,7 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task The_left_columns_button_lists_the_open_activities_and_the_top_bars_button_lists_the_bonuses()
     {
-        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Ada");
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Ada");
         var road = g.Road;
         var module = g.World.Module<ActivitiesModule>();
         road.RunUntil(() => Player.activityData.HasActivity("EVENT028") && Player.bonusData.HasBonus(ActivitiesModule.LoginBonuses[^1].Id), 20, "the login's activities and bonuses");
@@ -227,11 +214,4 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : IDisposable
     private static void _Send(GuestOnMap g, byte[][] frames) => g.World.Control.Send(g.Guid, frames);
 
     private static int _OnlineQueries(GuestOnMap g) => g.Sent("SQuery").Count(r => r.Int("s_cmd") == 92);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
 }

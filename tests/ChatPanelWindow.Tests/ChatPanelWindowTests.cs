@@ -1,13 +1,5 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
 using Engine.Input;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace ChatPanelWindow.Tests;
 
@@ -16,17 +8,8 @@ namespace ChatPanelWindow.Tests;
 /// asked of the server by career, the share tabs' pet order and link; the fight command bar outside
 /// a fight; and the GM tab handing lines to the console.
 /// </summary>
-public sealed class ChatPanelWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class ChatPanelWindowTests(ITestOutputHelper output) : WindowTest("chat-panel-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("chat-panel-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 
     private static ChatUI Window => ClientDriver.Screen<ChatUI>(UIProperty.ChatUI)!;
 
@@ -35,14 +18,10 @@ public sealed class ChatPanelWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task Stickers_emotes_sharing_the_fight_bar_and_the_gm_tab_act_by_their_rules()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Ann")) Run(step);
-        string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Ann", device: "device-1", stored: true);
+        var (servers, road, world, channel) = map;
+        void Run(params object[] command) => map.Run(command);
+        string ann = map.Guid;
         road.RunUntil(() => Window?._hasDisplayInit == true && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the chat window");
         var player = CoreSystem.GetInstance().playerData;
         player.tutorialData.SetNewbieTutProgress(TutorialData.NEWBIE_TUT_FINISH_ID);

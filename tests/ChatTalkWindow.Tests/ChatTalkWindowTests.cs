@@ -1,16 +1,8 @@
 using System.Numerics;
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
 using Engine.Input;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
 using NoticeSystem;
-using TestSupport;
-using UtilityTools;
-using Xunit.Abstractions;
 
 namespace ChatTalkWindow.Tests;
 
@@ -21,18 +13,8 @@ namespace ChatTalkWindow.Tests;
 /// a black-listed partner closes the input, and the second client process lists the player who
 /// told it; then the function panel, the fight bar and the GM tab.
 /// </summary>
-public sealed class ChatTalkWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class ChatTalkWindowTests(ITestOutputHelper output) : WindowTest("chat-talk-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("chat-talk-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
-
     private static ChatUI Window => ClientDriver.Screen<ChatUI>(UIProperty.ChatUI)!;
 
     private static T Pump<T>(RoadDriver road, Task<T> command, string what)
@@ -58,15 +40,15 @@ public sealed class ChatTalkWindowTests(ITestOutputHelper output) : IDisposable
     public async Task A_tell_opens_a_paged_conversation_a_reply_goes_to_the_partner_and_the_other_client_lists_the_teller()
     {
         string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(Root, "servers"));
         var world = servers.Road.World;
         var chat = world.Module<ChatModule>();
 
-        await using var other = SecondClient.Start(servers, Path.Combine(_root, "device-2"), Path.Combine(_root, "deployment-2"));
+        await using var other = SecondClient.Start(servers, Path.Combine(Root, "device-2"), Path.Combine(Root, "deployment-2"));
         foreach (var step in GuestRoad.Commands("Bob")) await other.Send(step);
         string bob = (await other.Actors()).Single(a => a.Value.Self).Key;
 
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
+        await using var road = RoadDriver.Start(servers, Path.Combine(Root, "device-1"), Path.Combine(Root, "deployment-1"), Shots);
         var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
         void Run(params object[] command) => GuestRoad.Run(channel, command);
         foreach (var step in GuestRoad.Commands("Ann")) Run(step);

@@ -1,13 +1,5 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
 using Engine.Input;
 using Engine.UI.Text;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
-using Xunit.Abstractions;
 
 namespace ChatTwoClients.Tests;
 
@@ -15,18 +7,8 @@ namespace ChatTwoClients.Tests;
 /// Two players talking through the world's chat module: this test's client in its window and a
 /// second client process in its own, both new guests on the first map.
 /// </summary>
-public sealed class TwoClientsChatTests(ITestOutputHelper output) : IDisposable
+public sealed class TwoClientsChatTests(ITestOutputHelper output) : WindowTest("two-clients-chat-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("two-clients-chat-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
-
     private static T Pump<T>(RoadDriver road, Task<T> command, string what)
     {
         road.RunUntil(() => command.IsCompleted, 200, what);
@@ -39,14 +21,14 @@ public sealed class TwoClientsChatTests(ITestOutputHelper output) : IDisposable
     public async Task A_world_line_typed_with_a_tag_reaches_the_other_client_bare_and_its_say_answer_comes_back()
     {
         string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(Root, "servers"));
         var world = servers.Road.World;
 
-        await using var other = SecondClient.Start(servers, Path.Combine(_root, "device-2"), Path.Combine(_root, "deployment-2"));
+        await using var other = SecondClient.Start(servers, Path.Combine(Root, "device-2"), Path.Combine(Root, "deployment-2"));
         foreach (var step in GuestRoad.Commands("Bob")) await other.Send(step);
         string bob = (await other.Actors()).Single(a => a.Value.Self).Key;
 
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
+        await using var road = RoadDriver.Start(servers, Path.Combine(Root, "device-1"), Path.Combine(Root, "deployment-1"), Shots);
         var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
         foreach (var step in GuestRoad.Commands("Ann")) GuestRoad.Run(channel, step);
         string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;

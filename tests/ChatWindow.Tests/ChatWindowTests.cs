@@ -1,18 +1,11 @@
 using System.Numerics;
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
 using Engine.Input;
 using Engine.UI;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
 using FamilySystem;
-using GameServers.Modules;
 using GameServers.Protocol;
 using GameServers.Testing;
-using TestSupport;
-using UtilityTools;
-using Xunit.Abstractions;
 
 namespace ChatWindow.Tests;
 
@@ -22,17 +15,8 @@ namespace ChatWindow.Tests;
 /// raw line and its links, the channels' hints, the preview line, the lists' bottom and limit,
 /// and the stretch handle.
 /// </summary>
-public sealed class ChatWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class ChatWindowTests(ITestOutputHelper output) : WindowTest("chat-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("chat-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 
     private static ChatUI Window => ClientDriver.Screen<ChatUI>(UIProperty.ChatUI)!;
 
@@ -63,15 +47,11 @@ public sealed class ChatWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task The_chat_window_sends_typed_lines_without_tags_and_shows_lines_by_side_and_players_markup_as_written()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
+        await using var map = await OnMapAsync("Ann", device: "device-1", stored: true);
+        var (servers, road, world, channel) = map;
+        void Run(params object[] command) => map.Run(command);
         var chat = world.Module<ChatModule>();
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Ann")) Run(step);
-        string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        string ann = map.Guid;
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI) && Window._hasDisplayInit, 20, "the chat bar");
         var player = CoreSystem.GetInstance().playerData;
         // the story is past the teams' and the family's groups, so their links are open

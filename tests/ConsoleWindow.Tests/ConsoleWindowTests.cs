@@ -1,9 +1,4 @@
-using Client.Core;
 using Engine.Input;
-using Engine.Scene;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace EndToEnd.Tests;
 
@@ -12,15 +7,12 @@ namespace EndToEnd.Tests;
 /// whose account the world makes a wizard signs in, enters the map, opens the console with
 /// Alt+I and types its lines.
 /// </summary>
-public sealed class ConsoleWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class ConsoleWindowTests(ITestOutputHelper output) : WindowTest("console-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("console-window-").FullName;
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task Alt_i_opens_the_console_on_the_map_and_its_lines_reach_the_server_and_the_screens()
     {
-        string device = Path.Combine(_root, "device");
+        string device = Path.Combine(Root, "device");
         string guestId = Guid.NewGuid().ToString();
         // a guest who played before: the title signs him in by itself
         var settings = new Engine.Settings.SettingsStore(Path.Combine(device, "data", Engine.Hosting.AppHost.SettingsFileName));
@@ -28,7 +20,7 @@ public sealed class ConsoleWindowTests(ITestOutputHelper output) : IDisposable
         settings.SetString(PlayerSetting.Login.USER_GUEST_UUID_KEY, guestId);
         Directory.CreateDirectory(Path.Combine(device, "data"));
         settings.Save();
-        await using var road = await RoadDriver.StartAsync(device, Path.Combine(_root, "servers"), Path.Combine(_root, "deployment"), Shots,
+        await using var road = await RoadDriver.StartAsync(device, Path.Combine(Root, "servers"), Path.Combine(Root, "deployment"), Shots,
             developer: true, prepare: s => s.Road.Control.CreateCharacter(0, guestId, "Wiz", 1, 2, 1, "HAIR01"));
         output.WriteLine("servers: " + road.Servers);
         Assert.True(Config.bDeveloperMode, "the developer option did not reach the client");
@@ -73,11 +65,5 @@ public sealed class ConsoleWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => !road.IsShowing(UIProperty.CmdUI), 10, "the console to close");
         Assert.True(road.IsShowing(UIProperty.BackpackUI), "the backpack closed with the console");
         road.Shot("12-console-closed");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -1,14 +1,5 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
 using Engine.UI.Widgets;
-using GameServers.Modules;
 using GameServers.Protocol;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
-using Xunit.Abstractions;
 
 namespace DailyRewardsWindow.Tests;
 

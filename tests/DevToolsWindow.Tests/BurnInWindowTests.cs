@@ -1,9 +1,4 @@
-using Client.Core;
 using Engine.Input;
-using GameServers.Modules;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace EndToEnd.Tests;
 
@@ -12,12 +7,9 @@ namespace EndToEnd.Tests;
 /// "BurnInUI" from the console, fights a field stage once, and the test then fights it again and
 /// again, 4 s after each return to the map.
 /// </summary>
-public sealed class BurnInWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class BurnInWindowTests(ITestOutputHelper output) : WindowTest("burnin-window-")
 {
     private const string Stage = "MP0001";
-    private readonly string _root = Directory.CreateTempSubdirectory("burnin-window-").FullName;
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static FightMgr Fight => CoreSystem.GetInstance().fightMgr;
 
     private static int Gst => GSM.GetInstance().currentGstId;
@@ -25,8 +17,8 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task The_test_screen_repeats_the_last_stage_fought_four_seconds_after_each_return_to_the_map()
     {
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(_root, "servers"));
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots, developer: true);
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(Root, "servers"));
+        await using var road = RoadDriver.Start(servers, Path.Combine(Root, "device"), Path.Combine(Root, "deployment"), Shots, developer: true);
         output.WriteLine("servers: " + servers);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var channel = new Client.App.Control.CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
@@ -154,10 +146,4 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>The map has taken the own character in (after a fight, the map mode has seen the return).</summary>
     private static bool _OnTheMap() => Gst == GSM.mapStage && GSM.GetInstance().GetGameStage<MapStage>(GSM.mapStage) is { mapStep: MapStage.MapStep.UPDATE, backFromFight: false };
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 }

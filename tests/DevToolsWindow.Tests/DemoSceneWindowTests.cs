@@ -1,6 +1,4 @@
 using Engine.Graphics;
-using Newtonsoft.Json.Linq;
-using TestSupport;
 using Image = Engine.Graphics.Image;
 
 namespace EndToEnd.Tests;
@@ -10,21 +8,12 @@ namespace EndToEnd.Tests;
 /// the developer mode: what they draw, and what the app does without the mode or with a name
 /// no scene has.
 /// </summary>
-public sealed class DemoSceneWindowTests : IDisposable
+public sealed class DemoSceneWindowTests() : WindowTest("demo-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("demo-window-").FullName;
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
-
     private async Task<(LocalPlay.LocalServers Servers, SecondClient Client)> _Open(bool developer, params string[] arguments)
     {
-        var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(_root, "servers"), []);
-        return (servers, SecondClient.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), developer, arguments));
+        var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(Root, "servers"), []);
+        return (servers, SecondClient.Start(servers, Path.Combine(Root, "device"), Path.Combine(Root, "deployment"), developer, arguments));
     }
 
     private static async Task<Image> _Shot(SecondClient client, string name)

@@ -1,11 +1,7 @@
 using System.Numerics;
-using Client.App.Control;
-using EndToEnd.Tests;
 using Engine.Graphics;
 using GameServers.Messages;
-using GameServers.Modules;
 using GameServers.World;
-using TestSupport;
 
 namespace EarlyLessonsWindow.Tests;
 

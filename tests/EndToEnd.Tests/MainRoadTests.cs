@@ -2,13 +2,8 @@ using Client.Core;
 using Client.UI;
 using GameServers.Messages;
 using AssetLoader.Utility;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Bundle;
 using Engine.Graphics;
-using Engine.Scene;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace EndToEnd.Tests;
 

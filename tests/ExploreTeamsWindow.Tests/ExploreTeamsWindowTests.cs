@@ -1,13 +1,5 @@
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Widgets;
-using GameServers.Modules;
 using GameServers.Protocol;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
 
 namespace ExploreTeamsWindow.Tests;
 
@@ -17,12 +9,8 @@ namespace ExploreTeamsWindow.Tests;
 /// world refuses, the speed-up panel, the recommended teams, the refresh (free, paid, too little
 /// Dara and the way to the shop) and the refresh by a scripted rewarded ad.
 /// </summary>
-public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
+public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper output) : WindowTest("explore-teams-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("explore-teams-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static IReadOnlyList<string> Popups => CoreSystem.GetInstance().cfManager.popupTexts.ToList();
 
     private static string Last => Popups.Count > 0 ? Popups[^1] : "";
@@ -40,7 +28,7 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
     [WindowFact]
     public async Task Teams_are_built_sent_recommended_sped_up_and_refreshed_from_the_fairy_menu()
     {
-        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Tam");
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Tam", stored: true);
         try { _Road(g); }
         catch
         {
@@ -462,11 +450,5 @@ public sealed class ExploreTeamsWindowTests(Xunit.Abstractions.ITestOutputHelper
                 Text(r.screen.refreshExploreQuestContent!.Find("main/Desc")));
             Assert.Equal("30", Text(r.screen.refreshExploreQuestContent.Find("main/BtnLayout/confirm")));
         }
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -1,11 +1,4 @@
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using TestSupport;
-using UtilityTools;
 
 namespace ExploreWindow.Tests;
 
@@ -15,12 +8,8 @@ namespace ExploreWindow.Tests;
 /// hints, the group choice with its refusals and the world's answer; then the group stage screen
 /// opened by name.
 /// </summary>
-public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
+public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper output) : WindowTest("explore-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("explore-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static IReadOnlyList<string> Popups => CoreSystem.GetInstance().cfManager.popupTexts.ToList();
 
     private static string Text(Node? node) => (node?.GetComponent<Label>() ?? node?.GetComponentInChildren<Label>(includeInactive: true))?.Text ?? "";
@@ -28,7 +17,7 @@ public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper outp
     [WindowFact]
     public async Task From_the_fairy_menu_the_list_follows_the_world_through_claims_and_the_group_choice()
     {
-        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Eve");
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Eve", stored: true);
         try { _Road(g); }
         catch
         {
@@ -289,11 +278,5 @@ public sealed class ExploreWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         screen.OnUpdateOnceAfterProtocol(DedAzizo.CProtocol.CExplore.funcId);
         Assert.Empty(screen.receiveProtocal);
         DateTool.Clock = Engine.Time.SystemClock.Instance;
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -1,14 +1,7 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Widgets;
 using FamilySystem;
 using GameServers.Messages;
-using GameServers.Modules;
 using Newtonsoft.Json;
-using TestSupport;
-using UtilityTools;
 using VemtoFramework.EventCenter;
 
 namespace FamilyCardWindow.Tests;
@@ -19,27 +12,17 @@ namespace FamilyCardWindow.Tests;
 /// only after the replies, the tags, the log, the member list from the member data, the card's
 /// checks of a plain member, and the rank popup's requests.
 /// </summary>
-public sealed class FamilyCardWindowTests : IDisposable
+public sealed class FamilyCardWindowTests() : WindowTest("family-card-window-")
 {
     private const string Main = "PersonalFamilyCardUI/_Node@Main";
-
-    private readonly string _root = Directory.CreateTempSubdirectory("family-card-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     [WindowFact]
     public async Task The_own_family_card_asks_the_server_and_draws_from_its_replies()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Ann")) Run(step);
-        string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        await using var map = await OnMapAsync("Ann", device: "device-1", stored: true);
+        var (servers, road, world, channel) = map;
+        void Run(params object[] command) => map.Run(command);
+        string ann = map.Guid;
         var player = CoreSystem.GetInstance().playerData;
         var popups = CoreSystem.GetInstance().cfManager.popupTexts;
         List<DecodedRequest> Family() => world.Control.Requests(ann).Where(r => r.Name == "SFamily").ToList();
@@ -224,10 +207,4 @@ public sealed class FamilyCardWindowTests : IDisposable
     }
 
     private static string Text(string path) => ClientDriver.FindByPath(path)?.GetComponent<Label>()?.Text ?? "";
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 }

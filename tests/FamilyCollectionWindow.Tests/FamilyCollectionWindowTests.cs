@@ -1,19 +1,9 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
 using FamilySystem;
-using GameServers.Modules;
 using GameServers.Protocol;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
 using VemtoFramework.EventCenter;
-using Xunit.Abstractions;
 
 namespace FamilyCollectionWindow.Tests;
 
@@ -23,12 +13,8 @@ namespace FamilyCollectionWindow.Tests;
 /// hand-in popup against the world's hand-in, the paged rankings against a fixture of 25 families
 /// and 25 members, and the rewards with their claim.
 /// </summary>
-public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : WindowTest("family-collection-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("family-collection-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private const string Screen = "FamilyCollectionUI/_Node@Main/";
 
     private sealed record Context(RoadDriver Road, GameServers.World.GameWorld World, string Guid, FamilyCollectionUI Ui,
@@ -37,17 +23,16 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : IDis
     [WindowFact]
     public async Task A_member_hands_in_items_pages_the_rankings_and_claims_a_reward()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        world.Module<ConsoleModule>().EveryoneIsWizard = true;
-        var rankings = world.Module<RankingsModule>().Rankings;
-        foreach (int type in new[] { 4, 5 })
-            rankings[type] = new JArray(Enumerable.Range(1, 25).Select(rank => (object)RankingSamples.Row(type, rank, $"R{type}-{rank:00}")).ToArray());
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Colly")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Colly", servers =>
+        {
+            var world = servers.Road.World;
+            world.Module<ConsoleModule>().EveryoneIsWizard = true;
+            var rankings = world.Module<RankingsModule>().Rankings;
+            foreach (int type in new[] { 4, 5 })
+                rankings[type] = new JArray(Enumerable.Range(1, 25).Select(rank => (object)RankingSamples.Row(type, rank, $"R{type}-{rank:00}")).ToArray());
+        }, stored: true);
+        var (servers, road, world, channel) = map;
+        string guid = map.Guid;
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         var popups = CoreSystem.GetInstance().cfManager.popupTexts;
         List<(int, string)> Family() => world.Control.Requests(guid).Where(r => r.Name == "SFamily")
@@ -393,12 +378,5 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : IDis
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("130029", null, ["00", "00", "01"]), ui.textTime!.Text);
         // the state is asked once per screen object
         Assert.Single(c.Family(), f => f.Cmd == 38);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 }

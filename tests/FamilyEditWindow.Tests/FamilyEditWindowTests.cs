@@ -1,13 +1,6 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
 using Engine.UI.Widgets;
-using Engine.Scene;
 using FamilySystem;
-using GameServers.Modules;
 using Newtonsoft.Json;
-using TestSupport;
-using UtilityTools;
 using VemtoFramework.EventCenter;
 
 namespace FamilyEditWindow.Tests;
@@ -17,27 +10,18 @@ namespace FamilyEditWindow.Tests;
 /// a facility level-up from the facility hub and the bonus list, each against the local world's
 /// family module.
 /// </summary>
-public sealed class FamilyEditWindowTests : IDisposable
+public sealed class FamilyEditWindowTests() : WindowTest("family-edit-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("family-edit-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private const string Create = "FamilyCreateUI/_Node@Main/";
     private const string Setting = "FamilySettingUI/_Node@Main/";
 
     [WindowFact]
     public async Task A_family_is_founded_through_the_editors_then_set_raised_and_its_bonuses_listed()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Ann")) Run(step);
-        string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        await using var map = await OnMapAsync("Ann", device: "device-1", stored: true);
+        var (servers, road, world, channel) = map;
+        void Run(params object[] command) => map.Run(command);
+        string ann = map.Guid;
         var player = CoreSystem.GetInstance().playerData;
         var popups = CoreSystem.GetInstance().cfManager.popupTexts;
         List<(int Cmd, string Args)> Family() => world.Control.Requests(ann).Where(r => r.Name == "SFamily")
@@ -369,10 +353,4 @@ public sealed class FamilyEditWindowTests : IDisposable
         ClientDriver.FindByPath(screen)!.FindDescendant(name) ?? throw new InvalidOperationException(name + " not found");
 
     private static string Text(string path) => ClientDriver.FindByPath(path)?.GetComponent<Label>()?.Text ?? "";
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 }

@@ -1,18 +1,8 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Widgets;
 using FamilySystem;
-using GameServers.Modules;
 using GameServers.Protocol;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
 using VemtoFramework.EventCenter;
-using Xunit.Abstractions;
 
 namespace FamilyHubWindow.Tests;
 
@@ -22,12 +12,8 @@ namespace FamilyHubWindow.Tests;
 /// listeners; the material donation from the hub's button against the world's donation and reward
 /// commands; the member investment list from the hub's other button.
 /// </summary>
-public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class FamilyHubWindowTests(ITestOutputHelper output) : WindowTest("family-hub-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("family-hub-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private const string Hub = "FamilyLevelUpOptionUI/_Node@Main/";
 
     private sealed record Context(RoadDriver Road, GameServers.World.GameWorld World, string Guid, Action<object[]> Run, Action<string, double> Tap,
@@ -36,17 +22,11 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task A_member_opens_the_hub_by_event_38_donates_claims_and_sees_the_members_ranked()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
         // the test switch of the family levels is a wizard's command
-        world.Module<ConsoleModule>().EveryoneIsWizard = true;
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Hobb")) Run(step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        await using var map = await OnMapAsync("Hobb", EveryoneWizard, stored: true);
+        var (servers, road, world, channel) = map;
+        void Run(params object[] command) => map.Run(command);
+        string guid = map.Guid;
         var popups = CoreSystem.GetInstance().cfManager.popupTexts;
         List<(int Cmd, string Args)> Family() => world.Control.Requests(guid).Where(r => r.Name == "SFamily")
             .Select(r => (r.Int("s_cmd"), r.Json("s_mixedData").ToString(Formatting.None))).ToList();
@@ -394,12 +374,5 @@ public sealed class FamilyHubWindowTests(ITestOutputHelper output) : IDisposable
         c.Tap("MemberInvestUI/_Node@Middle/_Node@Return", 0.6);
         HudKit.Close(UIProperty.FamilyLevelUpOptionUI);
         road.RunUntil(() => road.IsShowing(UIProperty.MainBottomUI), 10, "the map page");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 }

@@ -1,18 +1,10 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
 using FamilySystem;
 using GameServers.Messages;
-using GameServers.Modules;
 using GameServers.Protocol;
 using GameServers.Testing;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
 using FamilyCardWindow.Tests;
 using VemtoFramework.EventCenter;
 
@@ -24,30 +16,20 @@ namespace FamilyLeaderWindow.Tests;
 /// Bob raises her rank (the member list follows at once), she recruits at rank 3, leads at rank 4,
 /// turns down a real applicant, moves the family, looks at it from outside and dismisses it.
 /// </summary>
-public sealed class FamilyLeaderWindowTests : IDisposable
+public sealed class FamilyLeaderWindowTests() : WindowTest("family-leader-window-")
 {
     private const string Main = "PersonalFamilyCardUI/_Node@Main";
 
     /// <summary>Invitations besides Bob's: with his they make 120, more than the count's "99".</summary>
     private const int OtherInvitations = 119;
 
-    private readonly string _root = Directory.CreateTempSubdirectory("family-leader-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task Ann_joins_by_invitation_comes_to_lead_and_answers_an_applicant()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Ann")) Run(step);
-        string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        await using var map = await OnMapAsync("Ann", device: "device-1", stored: true);
+        var (servers, road, world, channel) = map;
+        void Run(params object[] command) => map.Run(command);
+        string ann = map.Guid;
         var player = CoreSystem.GetInstance().playerData;
         var popups = CoreSystem.GetInstance().cfManager.popupTexts;
         List<DecodedRequest> Family() => world.Control.Requests(ann).Where(r => r.Name == "SFamily").ToList();
@@ -282,10 +264,4 @@ public sealed class FamilyLeaderWindowTests : IDisposable
     }
 
     private static Node? _Under(Node root, string name) => FamilyWindowKit.Walk(root).FirstOrDefault(n => n.Name == name);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 }

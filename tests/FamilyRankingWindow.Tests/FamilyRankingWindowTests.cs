@@ -1,15 +1,5 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using FamilySystem;
-using GameServers.Modules;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
-using Xunit.Abstractions;
 
 namespace FamilyRankingWindow.Tests;
 
@@ -18,13 +8,9 @@ namespace FamilyRankingWindow.Tests;
 /// their paging, the own row's claim, the rank-reward preview, an empty ranking, late and dropped
 /// answers, an ended campaign; then the world raid's tabs without and with a family.
 /// </summary>
-public sealed class FamilyRankingWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class FamilyRankingWindowTests(ITestOutputHelper output) : WindowTest("family-ranking-window-")
 {
     private const string Crusade = FamilyActivitiesModule.CrusadeEpisode, Raid = FamilyActivitiesModule.WorldRaidEpisode;
-
-    private readonly string _root = Directory.CreateTempSubdirectory("family-ranking-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     private sealed record Context(RoadDriver Road, GameServers.World.GameWorld World, string Guid)
     {
@@ -39,15 +25,9 @@ public sealed class FamilyRankingWindowTests(ITestOutputHelper output) : IDispos
     [WindowFact]
     public async Task The_crusade_and_world_raid_rankings_page_ten_rows_claim_the_own_reward_and_keep_to_the_shown_tab()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        world.Module<ConsoleModule>().EveryoneIsWizard = true;
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Cruz")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        await using var map = await OnMapAsync("Cruz", EveryoneWizard, stored: true);
+        var (servers, road, world, channel) = map;
+        string guid = map.Guid;
         using var log = Engine.Diagnostics.Log.Listen(e => { if (e.Level >= Engine.Diagnostics.LogLevel.Error) output.WriteLine(e.Text); });
         var c = new Context(road, world, guid);
         world.Control.Send(guid, FamilyActivitiesModule.OpenCampaigns(world, guid));
@@ -354,10 +334,4 @@ public sealed class FamilyRankingWindowTests(ITestOutputHelper output) : IDispos
     }
 
     private static string? _HintText(HintPref hint) => hint.normalType?.Find("Text")?.GetComponent<Engine.UI.Widgets.Label>()?.Text;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 }

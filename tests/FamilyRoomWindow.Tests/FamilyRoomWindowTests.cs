@@ -1,12 +1,7 @@
 using System.Numerics;
-using Client.Core;
-using EndToEnd.Tests;
 using Engine.Graphics;
-using GameServers.Modules;
 using MapFrame;
-using TestSupport;
 using TutorialSystem;
-using UtilityTools;
 using VemtoFramework.EventCenter;
 
 namespace FamilyRoomWindow.Tests;
@@ -17,21 +12,11 @@ namespace FamilyRoomWindow.Tests;
 /// family map, where the steward stands, and the teleport-to-family event moves the guest to
 /// the room's cell 10, 10.
 /// </summary>
-public sealed class FamilyRoomWindowTests : IDisposable
+public sealed class FamilyRoomWindowTests() : WindowTest("family-room-")
 {
     private const int DoorX = 24, DoorY = 36;
 
-    private readonly string _root = Directory.CreateTempSubdirectory("family-room-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static MapManager Map => CoreSystem.GetInstance().mapManager;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 
     /// <summary>The window point (y down) of a world position under the map camera.</summary>
     private static Vector2 WindowPoint(RoadDriver road, Vector3 world)
@@ -52,7 +37,7 @@ public sealed class FamilyRoomWindowTests : IDisposable
     [WindowFact]
     public async Task The_family_door_and_the_family_event_take_a_member_to_the_family_map_and_refuse_a_guest_without_a_family()
     {
-        await using var guest = await GuestOnMap.StartAsync(_root, Shots, "Roomy");
+        await using var guest = await GuestOnMap.StartAsync(Root, Shots, "Roomy", stored: true);
         var road = guest.Road;
         var world = guest.World;
         var player = CoreSystem.GetInstance().playerData;

@@ -1,13 +1,6 @@
 using System.Numerics;
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
-using Engine.Scene;
-using GameServers.Modules;
 using Newtonsoft.Json;
-using TestSupport;
 using TutorialSystem;
-using UtilityTools;
 using static InterfaceTutorialsWindow.Tests.TutorialOverlayKit;
 
 namespace FamilyTutorialWindow.Tests;
@@ -17,33 +10,19 @@ namespace FamilyTutorialWindow.Tests;
 /// walked to the steward, picks the first option of its dialogue, is shown the overview
 /// screen's sections, its leave button and its return button, and the tutorial reports [5].
 /// </summary>
-public sealed class FamilyTutorialWindowTests : IDisposable
+public sealed class FamilyTutorialWindowTests() : WindowTest("family-tutorial-")
 {
     private const string Card = "PersonalFamilyCardUI";
 
     // a point of the window away from every control the tutorial points at
     private static readonly Vector2 Anywhere = new(270, 600);
 
-    private readonly string _root = Directory.CreateTempSubdirectory("family-tutorial-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
-
     [WindowFact]
     public async Task A_new_member_is_walked_to_the_steward_and_through_the_family_overview_and_the_tutorial_reports_5()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Famy")) GuestRoad.Run(channel, step);
-        string me = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Famy");
+        var (servers, road, world, channel) = map;
+        string me = map.Guid;
         var player = CoreSystem.GetInstance().playerData;
         var mud = Network.GetInstance().mudServerMgr;
         List<string> Reports() => [.. world.Control.Requests(me).Where(r => r.Name == "SSet" && r.Int("s_cmd") == 3)

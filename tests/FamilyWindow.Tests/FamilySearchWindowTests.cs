@@ -1,13 +1,7 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
 using Engine.UI.Widgets;
 using FamilySystem;
 using GameServers.Messages;
-using GameServers.Modules;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using TestSupport;
 using VemtoFramework.EventCenter;
 
 namespace FamilyWindow.Tests;
@@ -17,25 +11,17 @@ namespace FamilyWindow.Tests;
 /// the recommendation with its cool-down, the tag filter, the search, an unanswered
 /// recommendation, a row that opens its family's card and the quick join into a family the server then reports.
 /// </summary>
-public sealed class FamilySearchWindowTests : IDisposable
+public sealed class FamilySearchWindowTests() : WindowTest("family-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("family-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task The_search_screen_asks_the_family_module_and_quick_join_ends_in_a_family()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
+        await using var map = await OnMapAsync("Ann", device: "device-1", stored: true);
+        var (servers, road, world, channel) = map;
+        void Run(params object[] command) => map.Run(command);
         var family = world.Module<FamilyModule>();
 
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Ann")) Run(step);
-        string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        string ann = map.Guid;
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         var player = CoreSystem.GetInstance().playerData;
         Assert.False(player.familyData.HasFamily());
@@ -147,10 +133,4 @@ public sealed class FamilySearchWindowTests : IDisposable
     }
 
     private static string Text(string path) => ClientDriver.FindByPath(path)?.GetComponent<Label>()?.Text ?? "";
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 }

@@ -1,12 +1,6 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Widgets;
-using GameServers.Modules;
 using GameServers.World;
 using LocalPlay;
-using UtilityTools;
 
 namespace FirstFightWindow.Tests;
 

@@ -1,12 +1,4 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
 using Engine.UI.Widgets;
-using EndToEnd.Tests;
-using GameServers.Modules;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace ForexWindow.Tests;
 
@@ -16,22 +8,14 @@ namespace ForexWindow.Tests;
 /// limit order kept, cancelled and filled, the records and the trend chart, by taps and typing on
 /// the drawn controls, with screenshots of each state.
 /// </summary>
-public sealed class ForexWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class ForexWindowTests(ITestOutputHelper output) : WindowTest("forex-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("forex-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task The_coin_button_opens_the_exchange_the_player_signs_and_deposits_500_coins()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Trader")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Trader", stored: true);
+        var (servers, road, world, channel) = map;
+        string guid = map.Guid;
         List<(int Cmd, string Data)> Commands() =>
             [.. world.Control.Requests(guid).Where(r => r.Name == "SForEx").Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
         List<(int Type, string Data)> Quotes() =>
@@ -219,11 +203,5 @@ public sealed class ForexWindowTests(ITestOutputHelper output) : IDisposable
         Assert.StartsWith("<color=#FF9900>", screen._trendPriceDifInfo.Text);
         road.RunFor(0.4);
         road.Shot("forex-12-trend-flat");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

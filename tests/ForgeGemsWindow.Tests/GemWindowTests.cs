@@ -1,15 +1,7 @@
 using System.Globalization;
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Widgets;
 using ForgeSystem;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
-using Xunit.Abstractions;
 
 namespace ForgeGemsWindow.Tests;
 
@@ -20,24 +12,16 @@ namespace ForgeGemsWindow.Tests;
 /// taps on a bag gem and the socket button put it in, and the hole's gem is drawn; the combining screen
 /// takes eight gems by taps and the question's confirm sends them (screenshots).
 /// </summary>
-public sealed class GemWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class GemWindowTests(ITestOutputHelper output) : WindowTest("forge-gems-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("forge-gems-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static PacketData Bag => CoreSystem.GetInstance().playerData.packetData;
 
     [WindowFact]
     public async Task Taps_open_a_hole_at_the_server_and_socket_a_bag_gem_into_another()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Jeweller")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Jeweller", stored: true);
+        var (servers, road, world, channel) = map;
+        string guid = map.Guid;
         string sword = "EQ" + guid + "-9"; // the two-hole blade in the bag
         EquipItem Sword() => Bag.GetEquipItemByGuid(sword)!;
         road.RunUntil(() => Bag.gemItemAndTotemList.Count() >= 12 && Bag.GetEquipItemByGuid(sword) is not null, 20, "the gems and the sword");
@@ -141,11 +125,5 @@ public sealed class GemWindowTests(ITestOutputHelper output) : IDisposable
         road.RunUntil(() => cell() is { ActiveInHierarchy: true } c && road.TopmostAt(RoadDriver.WindowPointOf(Target(c))) is { } top
             && (top == Target(c) || top.IsChildOf(Target(c))), 20, what + ", ready for a tap");
         road.Tap(RoadDriver.WindowPointOf(Target(cell()!)));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

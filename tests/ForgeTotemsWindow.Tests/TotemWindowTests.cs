@@ -1,12 +1,4 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using ForgeSystem;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace ForgeTotemsWindow.Tests;
 
@@ -17,13 +9,9 @@ namespace ForgeTotemsWindow.Tests;
 /// screen opened by name with the player's card as the profile popup opens it: the weapon recipes with
 /// their lock marks, then the armour list after a tap on its toggle (screenshots of each).
 /// </summary>
-public sealed class TotemWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class TotemWindowTests(ITestOutputHelper output) : WindowTest("forge-totems-")
 {
     private const string Smith = "NPC-10001-7", TotemOption = "1752000";
-    private readonly string _root = Directory.CreateTempSubdirectory("forge-totems-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static List<Node> Options(RoadDriver road) =>
         road.Screen<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent?.eventOptionScrollView?.Content?.Node.Children
             .Where(c => !c.IsDestroyed && c.ActiveInHierarchy).ToList() ?? [];
@@ -54,13 +42,9 @@ public sealed class TotemWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task The_blacksmith_opens_the_totem_screen_taps_raise_a_totem_and_the_job_levels_show_weapons_then_armour()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Totemist")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Totemist", stored: true);
+        var (servers, road, world, channel) = map;
+        string guid = map.Guid;
         var bag = CoreSystem.GetInstance().playerData.packetData;
         road.RunUntil(() => bag.allItemList.Any(i => i.gid == "IT81032"), 20, "the bag's totem");
         string old = bag.allItemList.First(i => i.gid == "IT81032").guid;
@@ -129,11 +113,5 @@ public sealed class TotemWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Pixels.Colours(armour, Pixels.WindowRect(RecipeCell(jobs, "IT22021")!)) > 4, "the armour recipe's icon"); // more than the list's plain ground
         Assert.Equal(jobs.shownModel.titleCode, "290056");
         output.WriteLine("screenshots in " + Shots);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

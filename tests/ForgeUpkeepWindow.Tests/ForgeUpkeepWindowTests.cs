@@ -1,14 +1,4 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using ForgeSystem;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace ForgeUpkeepWindow.Tests;
 
@@ -19,13 +9,9 @@ namespace ForgeUpkeepWindow.Tests;
 /// two daggers chosen by taps and salvaged through the double check, the list rebuilt without them
 /// (screenshots of each step).
 /// </summary>
-public sealed class ForgeUpkeepWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class ForgeUpkeepWindowTests(ITestOutputHelper output) : WindowTest("forge-upkeep-")
 {
     private const string Dagger = "IT22011";
-    private readonly string _root = Directory.CreateTempSubdirectory("forge-upkeep-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static Node? CellOf(ForgeListScreen screen, Func<ItemBase, bool> which) =>
         screen.scrollView?.LiveCells.FirstOrDefault(c => c.Row?.Data is ItemCellData row && which(row.item))?.Node;
 
@@ -44,13 +30,9 @@ public sealed class ForgeUpkeepWindowTests(ITestOutputHelper output) : IDisposab
     [WindowFact]
     public async Task The_blacksmith_opens_the_level_up_and_the_salvage_screen_and_taps_level_a_dagger_up_and_salvage_two()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Leveller")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Leveller", stored: true);
+        var (servers, road, world, channel) = map;
+        string guid = map.Guid;
         var bag = CoreSystem.GetInstance().playerData.packetData;
         road.RunUntil(() => CoreSystem.GetInstance().playerData.mainData.equipEnhanceVal == 100, 20, "the enhancement value");
         // two crafted daggers (rank 1, level 1: 150 to fill), their result screens closed
@@ -151,11 +133,5 @@ public sealed class ForgeUpkeepWindowTests(ITestOutputHelper output) : IDisposab
         Assert.DoesNotContain(salvage.scrollView!.Rows, r => r.Data is ItemCellData row && daggers.Contains(row.item.guid));
         road.Shot("forge-upkeep-06-salvaged");
         output.WriteLine("screenshots in " + Shots);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

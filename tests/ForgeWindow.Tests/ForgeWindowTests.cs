@@ -1,13 +1,4 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using ForgeSystem;
-using GameServers.Modules;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace ForgeWindow.Tests;
 
@@ -16,12 +7,8 @@ namespace ForgeWindow.Tests;
 /// to the craft category picker, a weapon crafted by taps with its result screen, a batch of 25 gems
 /// through the amount screen, and backing out to the map, with screenshots of each screen.
 /// </summary>
-public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class ForgeWindowTests(ITestOutputHelper output) : WindowTest("forge-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("forge-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static void Back(RoadDriver road)
     {
         var back = road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!;
@@ -42,13 +29,9 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task The_blacksmith_opens_the_picker_a_weapon_and_25_gems_are_crafted_and_backing_out_restores_the_map()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Smithy")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Smithy", stored: true);
+        var (servers, road, world, channel) = map;
+        string guid = map.Guid;
         List<(string Gid, int Amount)> Crafts() =>
             [.. world.Control.Requests(guid).Where(r => r.Name == "SEquipForge").Select(r => (r.Str("s_gid"), r.Int("s_amount")))];
 
@@ -122,11 +105,5 @@ public sealed class ForgeWindowTests(ITestOutputHelper output) : IDisposable
         road.RunFor(0.5);
         road.Shot("forge-04-back-on-the-map");
         output.WriteLine("screenshots in " + Shots);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

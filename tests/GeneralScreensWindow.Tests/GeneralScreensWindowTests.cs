@@ -1,16 +1,7 @@
 using System.Numerics;
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
 using Engine.UI;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Bundle;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace GeneralScreensWindow.Tests;
 
@@ -19,12 +10,8 @@ namespace GeneralScreensWindow.Tests;
 /// the map page's bars, against the loopback world; the volumes set by drags and taps are back in a
 /// second client process on the same device folder.
 /// </summary>
-public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : WindowTest("general-screens-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("general-screens-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
@@ -55,14 +42,14 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
     public async Task Settings_backpack_and_benefits_answer_the_players_taps_and_the_volumes_outlive_the_client()
     {
         string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(Root, "servers"));
         var world = servers.Road.World;
         // the festival's dated banner is not part of this walk through the benefits list
         world.Module<WishingPoolModule>().FestivalAtLogin = false;
-        string device = Path.Combine(_root, "device");
+        string device = Path.Combine(Root, "device");
         string guid;
         int general;
-        await using (var road = RoadDriver.Start(servers, device, Path.Combine(_root, "deployment-1"), Shots))
+        await using (var road = RoadDriver.Start(servers, device, Path.Combine(Root, "deployment-1"), Shots))
         {
             var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
             void Run(params object[] command) => GuestRoad.Run(channel, command);
@@ -255,7 +242,7 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
         }
 
         // --- a new client process on the same device folder: the volumes are back
-        await using var again = SecondClient.Start(servers, device, Path.Combine(_root, "deployment-2"));
+        await using var again = SecondClient.Start(servers, device, Path.Combine(Root, "deployment-2"));
         await again.Send("tap", "LoginUI/_Node@StartOp", 90);
         await again.Send("waitmap", 90);
         await again.Send("run", 2);
@@ -284,11 +271,5 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : IDispo
         await again.Send("shot", Path.Combine(Shots, "25-settings-music-second-run.png"));
         await again.Send("quit");
         output.WriteLine($"{guid}: settings, backpack and benefits answered; the music volume -29 came back in a new process");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

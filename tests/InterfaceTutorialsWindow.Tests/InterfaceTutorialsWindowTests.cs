@@ -1,14 +1,7 @@
 using System.Numerics;
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
-using Engine.Scene;
 using GameServers.Messages;
-using GameServers.Modules;
 using Newtonsoft.Json;
-using TestSupport;
 using TutorialSystem;
-using UtilityTools;
 using static InterfaceTutorialsWindow.Tests.TutorialOverlayKit;
 
 namespace InterfaceTutorialsWindow.Tests;
@@ -19,7 +12,7 @@ namespace InterfaceTutorialsWindow.Tests;
 /// nurture and rank-up pages; each lesson shows its texts over the live screen, takes a tap
 /// anywhere, reports itself with `SSet` 3 and does not come back once the server has echoed it.
 /// </summary>
-public sealed class InterfaceTutorialsWindowTests : IDisposable
+public sealed class InterfaceTutorialsWindowTests() : WindowTest("interface-tutorials-")
 {
     private const string Hero = "MainCharEquipUI";
     private const string Pet = "MobEquipUI";
@@ -31,27 +24,13 @@ public sealed class InterfaceTutorialsWindowTests : IDisposable
     // a point of the window away from every control the lessons point at
     private static readonly Vector2 Anywhere = new(270, 520);
 
-    private readonly string _root = Directory.CreateTempSubdirectory("interface-tutorials-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
-
     [WindowFact]
     public async Task The_hero_and_pet_pages_explain_themselves_once_and_report_to_the_server()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Tutor")) Run(step);
-        string me = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Tutor");
+        var (servers, road, world, channel) = map;
+        void Run(params object[] command) => map.Run(command);
+        string me = map.Guid;
         var player = CoreSystem.GetInstance().playerData;
         List<string> Reports() => [.. world.Control.Requests(me).Where(r => r.Name == "SSet" && r.Int("s_cmd") == 3)
             .Select(r => r.Json("s_mixedData").ToString(Formatting.None))];

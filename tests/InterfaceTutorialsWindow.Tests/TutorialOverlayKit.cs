@@ -1,5 +1,3 @@
-using EndToEnd.Tests;
-using Engine.Scene;
 using TutorialSystem;
 
 namespace InterfaceTutorialsWindow.Tests;

@@ -1,22 +1,9 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using VemtoFramework.CoreFrame.UIFrame;
-using EndToEnd.Tests;
-using Engine.Scene;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
-using TestSupport;
 
 namespace ItemPickerWindow.Tests;
 
 /// <summary>The item pickers in the window against the world: from the backpack to a selection box's choice and use, the idle-income total, a loudspeaker message; the buy screen through the stores module; the craft, intimacy and amount screens drawn with their arguments.</summary>
-public sealed class ItemPickerWindowTests : IDisposable
+public sealed class ItemPickerWindowTests() : WindowTest("item-pickers-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("item-pickers-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static ItemPopupUI? Popup => ClientDriver.Screen<ItemPopupUI>(UIProperty.ItemPopupUI);
 
     private static Node? Card() =>
@@ -44,7 +31,7 @@ public sealed class ItemPickerWindowTests : IDisposable
     [WindowFact]
     public async Task The_pickers_in_the_window_choose_and_use_a_box_follow_the_idle_income_send_a_message_and_buy_through_the_stores()
     {
-        await using var guest = await GuestOnMap.StartAsync(_root, Shots, "Picker");
+        await using var guest = await GuestOnMap.StartAsync(Root, Shots, "Picker", stored: true);
         var (road, world, guid) = (guest.Road, guest.World, guest.Guid);
         void Run(params object[] command) => guest.Run(command);
         IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => guest.Sent(name);
@@ -179,12 +166,5 @@ public sealed class ItemPickerWindowTests : IDisposable
         Assert.Equal(("3", "750"), (amount._Txt_amount!.Text, amount._Txt_totalCost!.Text));
         road.Tap(amount.Node.FindDescendant("Confirm")!);
         road.RunUntil(() => chosen == 3 && !road.IsShowing(UIProperty.ItemAmountUI), 10, "the amount's callback");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 }

@@ -1,14 +1,6 @@
 using System.Numerics;
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Widgets;
-using Client.UI;
-using GameServers.Modules;
-using TestSupport;
-using Xunit.Abstractions;
 
 namespace ItemRewardsWindow.Tests;
 
@@ -18,12 +10,8 @@ namespace ItemRewardsWindow.Tests;
 /// receive screen the server's reward message opens, its icon's item popup, and the draw rates and
 /// gift preview that the item popup's buttons open by name.
 /// </summary>
-public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : WindowTest("item-rewards-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("item-rewards-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static Vector2 Centre(Node node)
     {
         var rect = node.GetComponent<RectTransform>()!.WorldRect;
@@ -42,7 +30,7 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : IDisposab
     [WindowFact]
     public async Task Two_entries_leave_the_temporary_backpack_and_the_reward_screens_show_what_they_hold()
     {
-        await using var guest = await GuestOnMap.StartAsync(_root, Shots, "Ann");
+        await using var guest = await GuestOnMap.StartAsync(Root, Shots, "Ann", stored: true);
         var (world, road, channel, guid) = (guest.World, guest.Road, guest.Channel, guest.Guid);
         void Run(params object[] command) => guest.Run(command);
         road.RunUntil(() => CoreSystem.GetInstance().playerData.tempPacketData.storage.mobItemList.Count == 1, 20, "the storage");
@@ -338,11 +326,5 @@ public sealed class ItemRewardsWindowTests(ITestOutputHelper output) : IDisposab
         Assert.False(screen._singleMobItemType.ActiveSelf);
         Run("tap", "ItemReceiveInfoUI/BtnConfirm");
         Run("waitgone", UIProperty.ItemReceiveInfoUI, 10);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -1,21 +1,9 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
-using TestSupport;
 
 namespace ItemScreensWindow.Tests;
 
 /// <summary>From the backpack to a held fragment's popup, its use and its sale in the window, against the world's item module.</summary>
-public sealed class ItemUseWindowTests : IDisposable
+public sealed class ItemUseWindowTests() : WindowTest("item-use-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("item-use-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static ItemPopupUI? Popup => ClientDriver.Screen<ItemPopupUI>(UIProperty.ItemPopupUI);
 
     /// <summary>The popup's filled card, once there is one.</summary>
@@ -31,7 +19,7 @@ public sealed class ItemUseWindowTests : IDisposable
     [WindowFact]
     public async Task A_fragment_from_the_backpack_is_combined_and_sold_through_its_popup_and_the_popup_follows_the_server()
     {
-        await using var guest = await GuestOnMap.StartAsync(_root, Shots, "Itemer");
+        await using var guest = await GuestOnMap.StartAsync(Root, Shots, "Itemer", stored: true);
         var (world, road, guid) = (guest.World, guest.Road, guest.Guid);
         void Run(params object[] command) => guest.Run(command);
         IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => guest.Sent(name);
@@ -94,12 +82,5 @@ public sealed class ItemUseWindowTests : IDisposable
         Assert.Equal(coin + 15, world.Control.Currency(guid, CurrencyModule.Coin));
         road.RunFor(0.8);
         road.Shot("item-05-popup-after-sale");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 }

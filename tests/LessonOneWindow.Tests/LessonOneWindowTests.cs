@@ -1,7 +1,5 @@
-using EndToEnd.Tests;
 using GameServers.World;
 using LocalPlay;
-using Newtonsoft.Json.Linq;
 
 namespace LessonOneWindow.Tests;
 

@@ -1,15 +1,7 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
-using GameServers.Modules;
 using MailSystem;
-using TestSupport;
-using UtilityTools;
 using VemtoFramework.EventCenter;
-using Xunit.Abstractions;
 
 namespace MailWindow.Tests;
 
@@ -37,14 +29,9 @@ public sealed class MailWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task The_mail_box_pages_reads_claims_and_deletes_through_the_server_and_the_gift_and_blessing_prompts_answer_it()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Mailer")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        await using var map = await GuestOnMap.StartAsync(_root, Shots, "Mailer", stored: true);
+        var (servers, road, world, channel) = map;
+        string guid = map.Guid;
         var player = CoreSystem.GetInstance().playerData;
         player.questData.story = [new QuestItem { groupId = "QG01021", state = 0 }];
         List<(int Action, string Data)> Mail() =>

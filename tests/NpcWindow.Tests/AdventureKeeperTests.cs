@@ -1,14 +1,7 @@
 using System.Numerics;
-using Client.Core;
 using DedAzizo.CProtocol;
-using EndToEnd.Tests;
-using GameServers.Modules;
 using GameServers.Protocol;
-using TestSupport;
-using UtilityTools;
 using VemtoFramework.CoreFrame.GSFrame;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 using static NpcWindow.Tests.ServerDialogueTests;
 
 namespace NpcWindow.Tests;

@@ -1,14 +1,7 @@
-using Client.Core;
-using EndToEnd.Tests;
 using Engine.Graphics;
-using Engine.Scene;
 using Engine.UI.Widgets;
-using GameServers.Modules;
 using MapFrame;
-using TestSupport;
-using UtilityTools;
 using VemtoFramework.AssetLoader.Bundle;
-using Xunit.Abstractions;
 using static NpcWindow.Tests.ServerDialogueTests;
 using Image = Engine.Graphics.Image;
 

@@ -1,6 +1,3 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
 using LocalPlay;
 
 namespace NpcWindow.Tests;

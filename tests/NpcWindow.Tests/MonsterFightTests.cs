@@ -1,10 +1,4 @@
-using Client.Core;
-using EndToEnd.Tests;
-using GameServers.Modules;
 using MapFrame;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace NpcWindow.Tests;
 

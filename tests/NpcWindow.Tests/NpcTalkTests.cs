@@ -1,16 +1,7 @@
-using Client.Core;
-using EndToEnd.Tests;
 using Engine.Graphics;
-using Engine.Scene;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
-using GameServers.Modules;
 using MapFrame;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 using static NpcWindow.Tests.ServerDialogueTests;
 using Image = Engine.Graphics.Image;
 

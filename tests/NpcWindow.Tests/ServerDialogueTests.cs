@@ -1,11 +1,5 @@
-using Client.Core;
 using DialogueSys;
-using UtilityTools;
-using EndToEnd.Tests;
 using Engine.Diagnostics;
-using Engine.Scene;
-using TestSupport;
-using Xunit.Abstractions;
 
 namespace NpcWindow.Tests;
 

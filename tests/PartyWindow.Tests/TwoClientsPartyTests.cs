@@ -1,15 +1,5 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace PartyWindow.Tests;
 
@@ -17,20 +7,10 @@ namespace PartyWindow.Tests;
 /// Two players in one team through the world's party module: this test's client (Ann) in its window
 /// and a second client process (Bob) in its own, both new guests on the first map, driven by taps.
 /// </summary>
-public sealed class TwoClientsPartyTests(ITestOutputHelper output) : IDisposable
+public sealed class TwoClientsPartyTests(ITestOutputHelper output) : WindowTest("two-clients-party-")
 {
     private const string Team = "PartyPopupUI/_Node@Main/frame/_Node@TeamInfo";
     private const string Tabs = "PartyPopupUI/_Node@Main/_Node@TogSelect";
-
-    private readonly string _root = Directory.CreateTempSubdirectory("two-clients-party-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 
     private static T Pump<T>(RoadDriver road, Task<T> command, string what)
     {
@@ -73,14 +53,14 @@ public sealed class TwoClientsPartyTests(ITestOutputHelper output) : IDisposable
     public async Task Ann_creates_recruits_Bob_who_joins_takes_the_lead_and_leaves_and_both_windows_follow()
     {
         string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(Root, "servers"));
         var world = servers.Road.World;
 
-        await using var other = SecondClient.Start(servers, Path.Combine(_root, "device-2"), Path.Combine(_root, "deployment-2"));
+        await using var other = SecondClient.Start(servers, Path.Combine(Root, "device-2"), Path.Combine(Root, "deployment-2"));
         foreach (var step in GuestRoad.Commands("Bob")) await other.Send(step);
         string bob = (await other.Actors()).Single(a => a.Value.Self).Key;
 
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
+        await using var road = RoadDriver.Start(servers, Path.Combine(Root, "device-1"), Path.Combine(Root, "deployment-1"), Shots);
         var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
         foreach (var step in GuestRoad.Commands("Ann")) GuestRoad.Run(channel, step);
         string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;

@@ -1,11 +1,4 @@
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using TestSupport;
-using UtilityTools;
-using Xunit.Abstractions;
 
 namespace PassWindow.Tests;
 
@@ -14,12 +7,8 @@ namespace PassWindow.Tests;
 /// world's battle pass module, by taps: the level and exp, the claims and the merged refresh after
 /// the server's properties, the purchase panels and the pass quests, with screenshots of each state.
 /// </summary>
-public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class PassWindowTests(ITestOutputHelper output) : WindowTest("pass-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("pass-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static BattlePassData Pass => CoreSystem.GetInstance().playerData.battlePassData;
 
     private static string Code(string code) => StringTool.GetStrByCode(code);
@@ -32,7 +21,7 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task The_pass_row_opens_the_pass_whose_claims_and_purchases_go_to_the_server_and_whose_properties_refresh_it()
     {
-        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Pia");
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Pia", stored: true);
         var road = g.Road;
         var module = g.World.Module<BattlePassModule>();
         road.RunUntil(() => Pass.maxLv == 15, 20, "the pass activity");
@@ -384,11 +373,4 @@ public sealed class PassWindowTests(ITestOutputHelper output) : IDisposable
 
     private static Engine.Scene.Node _ButtonLabelled(Engine.Scene.Node root, string caption) =>
         root.GetComponentsInChildren<ButtonPlus>().First(b => b.Node.GetComponentsInChildren<Label>().Any(l => l.Text == caption)).Node;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
 }

@@ -1,15 +1,5 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using GameServers.Messages;
-using GameServers.Modules;
 using PetCombineSys;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace PetFusionWindow.Tests;
 
@@ -19,13 +9,9 @@ namespace PetFusionWindow.Tests;
 /// through the slot rules, the refusals, the request and the receive screen, then the treasure
 /// pages with an unlock and the rank-up preview, with screenshots of each state.
 /// </summary>
-public sealed class PetFusionWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest("pet-fusion-")
 {
     private const string Keeper = "NPC-10001-13";
-
-    private readonly string _root = Directory.CreateTempSubdirectory("pet-fusion-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     private static PetCombineData Slots => CoreSystem.GetInstance().playerData.petCombineData;
 
@@ -91,13 +77,9 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task The_keeper_opens_fusion_whose_slots_follow_the_inherit_choice_and_a_fusion_shows_its_child_then_the_treasures()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Fuser")) GuestRoad.Run(channel, step);
-        string me = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Fuser", stored: true);
+        var (servers, road, world, channel) = map;
+        string me = map.Guid;
         // the interface tutorials done: the child's detail screen opens without its first-time lesson over it
         world.Control.SetCommonTutorialText(me, "F8");
         List<DecodedRequest> Sent(string name) => [.. world.Control.Requests(me).Where(r => r.Name == name)];
@@ -297,11 +279,5 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : IDisposable
         road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.PetTreasureUI) && road.IsShowing(UIProperty.MainBottomUI), 20, "the treasure screen closed");
         output.WriteLine("screenshots in " + Shots);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -1,12 +1,3 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
-using GameServers.Modules;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace PetResearchWindow.Tests;
 
@@ -16,13 +7,9 @@ namespace PetResearchWindow.Tests;
 /// screen to the server's success and the receive screen, by taps on the drawn controls, with
 /// screenshots of each state.
 /// </summary>
-public sealed class PetResearchWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class PetResearchWindowTests(ITestOutputHelper output) : WindowTest("pet-research-")
 {
     private const string Keeper = "NPC-10001-13";
-
-    private readonly string _root = Directory.CreateTempSubdirectory("pet-research-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     private static List<Node> Options(RoadDriver road) =>
         road.Screen<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent?.eventOptionScrollView?.Content?.Node.Children
@@ -31,13 +18,9 @@ public sealed class PetResearchWindowTests(ITestOutputHelper output) : IDisposab
     [WindowFact]
     public async Task The_keeper_opens_research_and_a_tapped_skill_is_researched_into_its_scroll()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Scholar")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Scholar", stored: true);
+        var (servers, road, world, channel) = map;
+        string guid = map.Guid;
         List<(string Skill, string Mixed)> Researches() =>
             [.. world.Control.Requests(guid).Where(r => r.Name == "SPetSkResearch").Select(r => (r.Str("s_skId"), r.Field("s_mixedData").Text!))];
 
@@ -96,11 +79,5 @@ public sealed class PetResearchWindowTests(ITestOutputHelper output) : IDisposab
         Pixels.AssertText(result, receive._title!.Node);
         Assert.Equal(1, world.Store.Read(s => world.Module<BagModule>().Rows(s, guid).Where(r => r.Item == "IT70911").Sum(r => r.Count)));
         output.WriteLine("screenshots in " + Shots);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -1,11 +1,4 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using GameServers.Modules;
 using MobShop;
-using TestSupport;
-using UtilityTools;
 using static PetShopScreensWindow.Tests.KeeperSteps;
 
 namespace PetShopFamilyWindow.Tests;
@@ -38,15 +31,10 @@ public sealed class PetShopFamilyWindowTests : IDisposable
     [WindowFact]
     public async Task In_a_family_the_shop_level_shows_and_three_identical_pets_return_three_times_their_share_with_the_stores_bonus()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
         // the test switch of the family and its pet store is a wizard's command
-        world.Module<ConsoleModule>().EveryoneIsWizard = true;
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Famrel")) GuestRoad.Run(channel, step);
-        string me = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await GuestOnMap.StartAsync(_root, Shots, "Famrel", WindowTest.EveryoneWizard, stored: true);
+        var (servers, road, world, channel) = map;
+        string me = map.Guid;
         var family = CoreSystem.GetInstance().playerData.familyData;
         Network.GetInstance().mudServerMgr.SInput.SendData("familyhub join");
         road.RunUntil(() => family.HasFamily(), 20, "the joined family");

@@ -1,12 +1,5 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using GameServers.Messages;
-using GameServers.Modules;
 using GameServers.Protocol;
-using Newtonsoft.Json.Linq;
 
 namespace PetShopScreensWindow.Tests;
 

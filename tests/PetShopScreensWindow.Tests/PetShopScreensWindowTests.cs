@@ -1,14 +1,5 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using GameServers.Messages;
-using GameServers.Modules;
 using GameServers.Protocol;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using Xunit.Abstractions;
 using static PetShopScreensWindow.Tests.KeeperSteps;
 
 namespace PetShopScreensWindow.Tests;
@@ -18,12 +9,8 @@ namespace PetShopScreensWindow.Tests;
 /// local world: from the keeper's options on the square, by taps on the tabs, the drawn cells, the
 /// skill icons and the buttons, with screenshots of the picks and of the screens after the server's replies.
 /// </summary>
-public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : WindowTest("pet-shop-screens-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("pet-shop-screens-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static int Fragments() => Bag.allItemList.Where(i => i.gid == "IT60001").Sum(i => i.amount);
 
     private static SharedIconCell? PetCell(PetReleaseUI screen, string guid) =>
@@ -42,13 +29,9 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : IDispo
     [WindowFact]
     public async Task The_keeper_opens_the_release_whose_picks_stay_across_tabs_and_whose_release_removes_the_pets_for_their_fragments()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Relsr")) GuestRoad.Run(channel, step);
-        string me = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Relsr", stored: true);
+        var (servers, road, world, channel) = map;
+        string me = map.Guid;
         List<DecodedRequest> Sent(string name) => [.. world.Control.Requests(me).Where(r => r.Name == name)];
 
         // two water pets (PT0002, starting rank 3) and three fire pets of one kind (PT0001, rank 2, fragment IT60001)
@@ -249,7 +232,7 @@ public sealed class PetShopScreensWindowTests(ITestOutputHelper output) : IDispo
     {
         try
         {
-            Directory.Delete(_root, true);
+            Directory.Delete(Root, true);
         }
         catch (IOException)
         {

@@ -1,26 +1,18 @@
-using EndToEnd.Tests;
-using GameServers.Modules;
-using TestSupport;
-using Xunit.Abstractions;
 using static WorldWindow.Tests.WindowSteps;
 
 namespace PetSkillsWindow.Tests;
 
 /// <summary>The pet detail screen's skill pages and the skill popup in the window, against the world's pet skills module.</summary>
-public sealed class PetSkillsWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class PetSkillsWindowTests(ITestOutputHelper output) : WindowTest("pet-skills-")
 {
     private const string Detail = "MobEquipUI";
     private const string Slots = Detail + "/_Node@Skills/Layout";
     // the first cell of the roster's grid where the 540 x 960 window draws it
     private const float FirstCellX = 70, FirstCellY = 240;
-    private readonly string _root = Directory.CreateTempSubdirectory("pet-skills-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task A_skill_learned_through_the_slots_page_reaches_the_server_and_is_drawn_and_the_ultimate_opens_its_popup()
     {
-        var (road, player, guid) = await OnTheMap(_root, "Tamer");
+        var (road, player, guid) = await OnTheMap(Root, "Tamer");
         await using var servers = road;
         await using var client = player;
         var world = servers.Road.World;
@@ -84,11 +76,5 @@ public sealed class PetSkillsWindowTests(ITestOutputHelper output) : IDisposable
         await client.Send("shot", Path.Combine(Shots, "pet-skills-06-ultimate-popup.png"));
         Assert.Equal("Blaze Roar", await Text(client, "SkillPopupUI/_Node@UITween/_Node@SkillName"));
         output.WriteLine($"learned SK300002 for {petGuid} of {guid}");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -1,9 +1,4 @@
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
 using Engine.UI.Widgets;
-using TestSupport;
-using UtilityTools;
 using VemtoFramework.EventCenter;
 
 namespace PetWalkWindow.Tests;

@@ -1,12 +1,4 @@
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 namespace PetWalkWindow.Tests;
 

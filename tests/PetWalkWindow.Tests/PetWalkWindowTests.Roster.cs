@@ -1,6 +1,3 @@
-using Client.UI;
-using EndToEnd.Tests;
-using VemtoFramework.CoreFrame.UIFrame;
 
 namespace PetWalkWindow.Tests;
 

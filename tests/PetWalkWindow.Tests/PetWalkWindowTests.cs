@@ -1,15 +1,6 @@
-using Client.Core;
-using Client.UI;
 using DedAzizo.CProtocol;
-using EndToEnd.Tests;
-using GameServers.Modules;
-using Engine.Scene;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 namespace PetWalkWindow.Tests;
 
@@ -34,7 +25,7 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
     [WindowFact]
     public async Task From_the_fairy_menu_pets_walk_and_come_back_then_the_fields_and_the_starter_realms()
     {
-        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Walker");
+        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Walker", stored: true);
         try { _Road(g); }
         catch
         {

@@ -1,12 +1,5 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using TestSupport;
-using UtilityTools;
 
 namespace ProfileWindow.Tests;
 
@@ -16,12 +9,8 @@ namespace ProfileWindow.Tests;
 /// the small card with its friend, black-list and message rows, and that player's profile in
 /// the read-only mode.
 /// </summary>
-public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
+public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper output) : WindowTest("profile-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("profile-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static ChatUI Chat => ClientDriver.Screen<ChatUI>(UIProperty.ChatUI)!;
 
     private static IReadOnlyList<string> Popups => CoreSystem.GetInstance().cfManager.popupTexts.ToList();
@@ -29,7 +18,7 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
     [WindowFact]
     public async Task The_own_profile_renames_through_the_world_and_a_chat_speaker_card_leads_to_friend_black_list_talk_and_a_read_only_profile()
     {
-        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Ann");
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Ann", stored: true);
         var road = g.Road;
         try { await _Road(g, road); }
         catch
@@ -293,11 +282,5 @@ public sealed class ProfileWindowTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.True(frame > area / 20, $"the frame's ring covers {frame} of {area} pixels");
         Assert.True(face > area / 20, $"the picture's face covers {face} of {area} pixels");
         Assert.True(white < area / 50, $"{white} of {area} pixels are blank white");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -1,11 +1,4 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using TestSupport;
-using Xunit.Abstractions;
 
 namespace QuestWindow.Tests;
 
@@ -14,22 +7,14 @@ namespace QuestWindow.Tests;
 /// bottom menu by taps: the day page with the server's quests, a claim and its refresh, get-all
 /// with nothing left to claim, and guidance walking to an NPC whose look meets a talk condition.
 /// </summary>
-public sealed class QuestWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class QuestWindowTests(ITestOutputHelper output) : WindowTest("quest-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("quest-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task The_day_page_claims_refreshes_after_the_reply_and_guides_to_the_elder_whose_look_meets_the_talk()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Seeker")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Seeker", stored: true);
+        var (servers, road, world, channel) = map;
+        string guid = map.Guid;
         var quests = CoreSystem.GetInstance().playerData.questData;
         List<(int Cmd, string Data)> Sent() =>
             [.. world.Control.Requests(guid).Where(r => r.Name == "SQuest").Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
@@ -184,10 +169,4 @@ public sealed class QuestWindowTests(ITestOutputHelper output) : IDisposable
     // the quest row widget of the list's row
     private static Node _Row(Engine.UI.Lists.RecycleView list, int index) =>
         (list.GetCell(index) as QuestCell)?.quest?.quest ?? throw new InvalidOperationException($"no quest row {index} on show");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 }

@@ -1,15 +1,6 @@
 using System.Text.RegularExpressions;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Widgets;
-using GameServers.Modules;
 using GameServers.Protocol;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
-using Xunit.Abstractions;
 
 namespace RewardTracksWindow.Tests;
 
@@ -18,12 +9,8 @@ namespace RewardTracksWindow.Tests;
 /// first top-up from the benefits list's banner) and the eight-day sign-in, in this test's window
 /// against the local world's activities module, by taps, with screenshots of each state.
 /// </summary>
-public sealed class RewardTracksWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class RewardTracksWindowTests(ITestOutputHelper output) : WindowTest("reward-tracks-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("reward-tracks-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static PlayerData Player => CoreSystem.GetInstance().playerData;
 
     private static string Code(string code) => StringTool.GetStrByCode(code);
@@ -31,7 +18,7 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : IDisposa
     [WindowFact]
     public async Task Reward_tracks_and_the_sign_in_show_the_servers_states_and_send_the_players_claims()
     {
-        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Rita");
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Rita", stored: true);
         var road = g.Road;
         var module = g.World.Module<ActivitiesModule>();
         road.RunUntil(() => Player.activityData.HasActivity("EVENT015") && Player.mainData.topUpData.topUpAny.elapsedDaySinceConditionAchived == ActivitiesModule.StartTopUp.Any[3], 20, "the login's activities and top-up state");
@@ -428,11 +415,4 @@ public sealed class RewardTracksWindowTests(ITestOutputHelper output) : IDisposa
     }
 
     private static void _Send(GuestOnMap g, byte[][] frames) => g.World.Control.Send(g.Guid, frames);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
 }

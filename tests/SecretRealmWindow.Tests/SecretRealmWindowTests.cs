@@ -1,18 +1,8 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Widgets;
 using FamilySystem;
-using GameServers.Modules;
 using GameServers.Protocol;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
 using VemtoFramework.EventCenter;
-using Xunit.Abstractions;
 
 namespace SecretRealmWindow.Tests;
 
@@ -23,12 +13,8 @@ namespace SecretRealmWindow.Tests;
 /// double check, the stage's time); the battle information of the opened stage and its fight request;
 /// the rewarded ad at the cap, without views, watched and failing; the back button's two steps.
 /// </summary>
-public sealed class SecretRealmWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class SecretRealmWindowTests(ITestOutputHelper output) : WindowTest("secret-realm-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("secret-realm-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private sealed record Context(RoadDriver Road, GameServers.World.GameWorld World, string Guid, Func<string, List<string>> Sent, Func<long, List<string>> PopupsSince)
     {
         /// <summary>How many popups were shown so far (the log keeps only the last few).</summary>
@@ -48,15 +34,9 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : IDisposab
     [WindowFact]
     public async Task A_member_opens_the_realms_by_event_30_opens_a_stage_sees_its_battle_and_watches_the_realm_ad()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        world.Module<ConsoleModule>().EveryoneIsWizard = true;
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Ilsa")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        await using var map = await OnMapAsync("Ilsa", EveryoneWizard, stored: true);
+        var (servers, road, world, channel) = map;
+        string guid = map.Guid;
         var popups = CoreSystem.GetInstance().cfManager.popupTexts;
         List<string> Sent(string name) => world.Control.Requests(guid).Where(r => r.Name == name).Select(r => r.ToString() ?? "").ToList();
         List<string> Since(long mark) => Enumerable.Range(0, popups.Count).Where(i => popups.Dropped + i >= mark).Select(i => popups[i]).ToList();
@@ -371,6 +351,6 @@ public sealed class SecretRealmWindowTests(ITestOutputHelper output) : IDisposab
 
     public void Dispose()
     {
-        try { Directory.Delete(_root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        try { Directory.Delete(Root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -1,12 +1,4 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using UtilityTools;
-using EndToEnd.Tests;
 using GameServers.Protocol;
-using GameServers.Modules;
-using TestSupport;
-using Xunit.Abstractions;
 
 namespace ShopWindow.Tests;
 
@@ -16,22 +8,14 @@ namespace ShopWindow.Tests;
 /// the server's record; a run of property messages gives one refresh; closing on the gift store and opening
 /// again shows the Dara mine; a screenshot per page.
 /// </summary>
-public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class ShopWindowTests(ITestOutputHelper output) : WindowTest("shop-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("shop-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task The_shop_tab_opens_the_dara_mine_and_the_monthly_card_claims_its_daily_dara()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Shopper")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Shopper", stored: true);
+        var (servers, road, world, channel) = map;
+        string guid = map.Guid;
         var events = () => world.Control.Requests(guid).Where(r => r.Name == "SEvent").Select(r => (r.Int("s_eventId"), r.Field("s_mixedData").Text!)).ToList();
         road.RunUntil(() => CoreSystem.GetInstance().playerData.mainData.monthlyCardData.remainingDayOfMonthlyCard == 30, 10, "the monthly card record");
         var shopModule = world.Module<ShopModule>();
@@ -358,6 +342,6 @@ public sealed class ShopWindowTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        try { Directory.Delete(Root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

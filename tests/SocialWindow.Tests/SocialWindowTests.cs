@@ -1,12 +1,5 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
 using Engine.UI.Widgets;
-using GameServers.Modules;
 using GameServers.Testing;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using Xunit.Abstractions;
 
 namespace SocialWindow.Tests;
 
@@ -15,25 +8,15 @@ namespace SocialWindow.Tests;
 /// hub, the friend list with the black list, and the friend management screen, where an
 /// application from another player over the wire is accepted.
 /// </summary>
-public sealed class SocialWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class SocialWindowTests(ITestOutputHelper output) : WindowTest("social-window-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("social-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task From_the_bubble_menu_to_the_friend_list_and_the_management_screen_the_lists_follow_the_server()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Ann")) Run(step);
-        string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+        await using var map = await OnMapAsync("Ann", device: "device-1", stored: true);
+        var (servers, road, world, channel) = map;
+        void Run(params object[] command) => map.Run(command);
+        string ann = map.Guid;
         var player = CoreSystem.GetInstance().playerData;
         // the story is past the friends' and the family's groups
         player.questData.story = [new QuestItem { groupId = "QG01021", state = 0 }];
@@ -182,10 +165,4 @@ public sealed class SocialWindowTests(ITestOutputHelper output) : IDisposable
             : throw new InvalidOperationException($"row {index} shows no {path}");
 
     private static string? Text(string path) => ClientDriver.FindByPath(path)?.GetComponent<Label>()?.Text;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 }

@@ -1,7 +1,3 @@
-using Client.Core;
-using EndToEnd.Tests;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.MediaFrame.AudioFrame;
 
 namespace SoundRoad.Tests;
@@ -11,16 +7,14 @@ namespace SoundRoad.Tests;
 /// the title music plays on the app's audio (the silent device when no sound card opens), and no
 /// sound of the road is missing. A test assembly of its own, as the game runs one client per process.
 /// </summary>
-public sealed class SoundRoadTests : IDisposable
+public sealed class SoundRoadTests() : WindowTest("sound-road-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("sound-road-").FullName;
-
     private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots", "sounds");
 
     [WindowFact]
     public async Task The_title_music_plays_looping_and_no_sound_of_the_road_is_missing()
     {
-        await using var road = await RoadDriver.StartAsync(Path.Combine(_root, "device"), Path.Combine(_root, "servers"), Path.Combine(_root, "deployment"), Shots);
+        await using var road = await RoadDriver.StartAsync(Path.Combine(Root, "device"), Path.Combine(Root, "servers"), Path.Combine(Root, "deployment"), Shots);
 
         road.RunUntil(() => road.Stage == GSM.patchStage && road.IsShowing(UIProperty.DoubleCheckUI), 60, "the download question");
         var dialog = road.Screen<UIBase>(UIProperty.DoubleCheckUI)!;
@@ -39,11 +33,5 @@ public sealed class SoundRoadTests : IDisposable
         var log = road.ClientLog.Select(e => e.Text).ToArray();
         Assert.Contains(log, line => line.StartsWith("播放Audio: 20000,", StringComparison.Ordinal)); // the logo's sound
         Assert.DoesNotContain(log, line => line.Contains("找不到相對路徑資源【Audio】", StringComparison.Ordinal) || line.Contains("Cannot found AudioClip", StringComparison.Ordinal));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

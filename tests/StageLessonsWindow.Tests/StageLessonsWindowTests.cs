@@ -1,9 +1,5 @@
-using EndToEnd.Tests;
-using GameServers.Modules;
 using GameServers.World;
 using LocalPlay;
-using Newtonsoft.Json.Linq;
-using TestSupport;
 using Color = Engine.Graphics.Color;
 
 namespace StageLessonsWindow.Tests;

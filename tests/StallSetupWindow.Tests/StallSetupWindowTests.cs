@@ -1,15 +1,6 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
 using Engine.UI.Lists;
 using Engine.UI.Widgets;
-using GameServers.Modules;
 using GameServers.Protocol;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 namespace StallSetupWindow.Tests;
 
@@ -19,13 +10,9 @@ namespace StallSetupWindow.Tests;
 /// put on sale), the buy set-up screen from an empty buy slot, and the keeper selection that opens
 /// the stall for a ticket, with screenshots.
 /// </summary>
-public sealed class StallSetupWindowTests : IDisposable
+public sealed class StallSetupWindowTests() : WindowTest("stall-setup-")
 {
     private const string Npc = "NPC-10001-14";
-
-    private readonly string _root = Directory.CreateTempSubdirectory("stall-setup-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     private static PlayerData Player => CoreSystem.GetInstance().playerData;
 
@@ -36,13 +23,9 @@ public sealed class StallSetupWindowTests : IDisposable
     [WindowFact]
     public async Task The_own_stall_is_filled_from_its_empty_slots_and_opened_by_a_keeper_for_a_ticket()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Setter")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Setter", stored: true);
+        var (servers, road, world, channel) = map;
+        string guid = map.Guid;
         var requests = () => world.Control.Requests(guid);
         List<(int Cmd, string Data)> Shelf() =>
             [.. requests().Where(r => r.Name == "SShelf").Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
@@ -324,10 +307,4 @@ public sealed class StallSetupWindowTests : IDisposable
     private static bool HintShows(UIBase screen, string layer, string code) =>
         screen.Node.FindDescendant("_Node@" + layer)!.GetComponentsInChildren<HintPref>(includeInactive: false)
             .Any(h => h.Node.ActiveInHierarchy && h.Node.GetComponentsInChildren<Label>(includeInactive: false).Any(l => l.Text == StringTool.GetStrByCode(code)));
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 }

@@ -1,14 +1,4 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace StallTradeWindow.Tests;
 
@@ -18,13 +8,9 @@ namespace StallTradeWindow.Tests;
 /// screen request, buys from its sell slot and sells into its buy slot through the detail and
 /// trade popups, and both screens follow the trades. Screenshots from both windows.
 /// </summary>
-public sealed class StallTradeWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class StallTradeWindowTests(ITestOutputHelper output) : WindowTest("stall-trade-")
 {
     private const string Goods = "IT50001", Wanted = "IT50002";
-
-    private readonly string _root = Directory.CreateTempSubdirectory("stall-trade-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     private static string T(string code) => StringTool.GetStrByCode(code);
 
@@ -74,17 +60,17 @@ public sealed class StallTradeWindowTests(ITestOutputHelper output) : IDisposabl
     public async Task A_second_player_buys_from_and_sells_into_an_open_stall_and_both_screens_follow()
     {
         string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(Root, "servers"));
         var world = servers.Road.World;
         var stalls = world.Module<StallModule>();
 
         // the owner: the second client, with its stall filled and open, shown on its own screen
-        await using var owner = SecondClient.Start(servers, Path.Combine(_root, "device-2"), Path.Combine(_root, "deployment-2"));
+        await using var owner = SecondClient.Start(servers, Path.Combine(Root, "device-2"), Path.Combine(Root, "deployment-2"));
         foreach (var step in GuestRoad.Commands("Sella")) await owner.Send(step);
         string sella = (await owner.Actors()).Single(a => a.Value.Self).Key;
 
         // the buyer: this test's client
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
+        await using var road = RoadDriver.Start(servers, Path.Combine(Root, "device-1"), Path.Combine(Root, "deployment-1"), Shots);
         var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
         foreach (var step in GuestRoad.Commands("Buyer")) GuestRoad.Run(channel, step);
         string buyer = Core.mapManager.GetMainCharGdActor()!.guid;
@@ -211,11 +197,5 @@ public sealed class StallTradeWindowTests(ITestOutputHelper output) : IDisposabl
         road.Tap(Bound(screen, "Close"));
         road.RunUntil(() => !road.IsShowing(UIProperty.ShelfUI) && road.IsShowing(UIProperty.ChatUI), 10, "the map with its chat bar again");
         output.WriteLine($"{buyer} bought 2 from and sold 1 into {sella}'s stall");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -1,10 +1,4 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
 
 namespace StallWindow.Tests;
 
@@ -13,22 +7,14 @@ namespace StallWindow.Tests;
 /// screen request opens another character's open stall on its sell tab with its goods, and the
 /// player's own stall in set-up, with screenshots of both.
 /// </summary>
-public sealed class StallWindowTests : IDisposable
+public sealed class StallWindowTests() : WindowTest("stall-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("stall-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task A_keepers_request_opens_another_players_stall_and_the_own_stall_opens_in_setup()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Buyer")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        await using var map = await OnMapAsync("Buyer", stored: true);
+        var (servers, road, world, channel) = map;
+        string guid = map.Guid;
         List<(int Cmd, string Data)> Commands() =>
             [.. world.Control.Requests(guid).Where(r => r.Name == "SShelf").Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
 
@@ -69,11 +55,5 @@ public sealed class StallWindowTests : IDisposable
         screen = road.Screen<ShelfUI>(UIProperty.ShelfUI)!;
         Assert.Equal(6, screen.Node.FindDescendant("_Node@ShelfSlotContent")!.ChildCount);
         road.Shot("stall-02-own-setup");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -1,17 +1,6 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
 using DialogueSys;
-using EndToEnd.Tests;
-using Engine.Scene;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
 using StoreSys;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace StoreWindow.Tests;
 
@@ -20,13 +9,9 @@ namespace StoreWindow.Tests;
 /// option on the square, its tabs, the goods of the server's reply, the paid refresh with too little and
 /// enough Dara, a tab without a paid refresh and the ad area, by taps on the drawn controls.
 /// </summary>
-public sealed class StoreWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("store-window-")
 {
     private const string Clerk = "NPC-10001-8";
-    private readonly string _root = Directory.CreateTempSubdirectory("store-window-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static TnvDialogueUIComponent Display(RoadDriver road) =>
         road.Screen<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent ?? throw new InvalidOperationException("no dialogue screen");
 
@@ -40,9 +25,8 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task The_clerk_opens_the_general_store_whose_tabs_goods_and_refreshes_follow_the_server()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
+        await using var map = await OnMapAsync("Shopper", stored: true);
+        var (servers, road, world, channel) = map;
         var stores = world.Module<StoreModule>();
         stores.Goods =
         [
@@ -52,10 +36,7 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : IDisposable
             new(20, 1, "IT40001", ItemModule.CoinGid, 0, 10, 0),
             new(2, 1, "IT55010", ItemModule.MobiGid, 0, 30, 10),
         ];
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Shopper")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        string guid = map.Guid;
         var player = CoreSystem.GetInstance().playerData;
         List<(int Cmd, string Data)> Sent() =>
             [.. world.Control.Requests(guid).Where(r => r.Name == "SStore").Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
@@ -303,10 +284,4 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : IDisposable
 
     private static string TextOf(string screen) =>
         string.Join("\n", ClientDriver.FindByPath(screen)?.GetComponentsInChildren<Label>(includeInactive: false).Select(l => l.Text) ?? []);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-    }
 }

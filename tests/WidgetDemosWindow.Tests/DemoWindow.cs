@@ -1,10 +1,7 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Graphics;
-using Engine.Scene;
 using Engine.UI.Text;
-using TestSupport;
-using Xunit.Abstractions;
 using Image = Engine.Graphics.Image;
 
 namespace WidgetDemosWindow.Tests;

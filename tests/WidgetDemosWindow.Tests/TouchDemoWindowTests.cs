@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine.Graphics;
 using Engine.Input;
 using Engine.UI.Widgets;
-using TestSupport;
-using Xunit.Abstractions;
 
 namespace WidgetDemosWindow.Tests;
 

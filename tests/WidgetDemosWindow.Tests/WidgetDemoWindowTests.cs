@@ -1,10 +1,7 @@
 using System.Numerics;
-using Client.UI;
 using Engine.Graphics;
 using Engine.Input;
 using Engine.UI.Widgets;
-using TestSupport;
-using Xunit.Abstractions;
 
 namespace WidgetDemosWindow.Tests;
 

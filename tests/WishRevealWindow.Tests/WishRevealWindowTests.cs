@@ -1,13 +1,4 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using VemtoFramework.CoreFrame.UIFrame;
 using WishingPoolUIPackage;
-using Xunit.Abstractions;
 
 namespace WishRevealWindow.Tests;
 
@@ -16,25 +7,16 @@ namespace WishRevealWindow.Tests;
 /// banner a one-wish of a new pet (its card with the model fading in) and a ten-wish with two copies of a new pet,
 /// a pet owned before, rare, gold and plain prizes, by taps on the drawn controls, with screenshots.
 /// </summary>
-public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class WishRevealWindowTests(ITestOutputHelper output) : WindowTest("wishreveal-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("wishreveal-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task A_ten_wish_reveals_every_prize_and_shows_the_card_of_the_first_copy_of_a_new_pet_only()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
+        await using var map = await OnMapAsync("Reveal", stored: true);
+        var (servers, road, world, channel) = map;
         var pools = world.Module<WishingPoolModule>();
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Reveal")) GuestRoad.Run(channel, step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        string guid = map.Guid;
         var data = CoreSystem.GetInstance().playerData;
-        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
         ForgetPoolPets(road, world, guid);
         world.Control.SetCurrency(guid, CurrencyModule.Mobi, 5000);
         road.RunUntil(() => data.mainData.mobi == 5000, 10, "the Dara");
@@ -245,11 +227,5 @@ public sealed class WishRevealWindowTests(ITestOutputHelper output) : IDisposabl
         road.RunUntil(() => !screen._wishResult!.ActiveSelf, 5, "the result panel closed");
         road.RunUntil(() => road.IsShowing(UIProperty.ValueInfoUI), 5, "the value bar back");
         Assert.All([screen._btnSkipNormal1, screen._btnSkipNormal10, screen._btnSkipRare1, screen._btnSkipRare10], b => Assert.True(b!.Interactable));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -1,13 +1,4 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using EndToEnd.Tests;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
-using Xunit.Abstractions;
 
 namespace WishingWindow.Tests;
 
@@ -16,12 +7,8 @@ namespace WishingWindow.Tests;
 /// benefits list to the first pool, a refused and a paid wish, the token count, the token store, the records,
 /// the second pool's coins and the festival pools, by taps on the drawn controls, with screenshots.
 /// </summary>
-public sealed class WishingWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("wishing-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("wishing-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
@@ -39,15 +26,11 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : IDisposable
     [WindowFact]
     public async Task The_benefits_banner_opens_the_pool_and_a_paid_wish_brings_the_servers_prizes()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
-        var world = servers.Road.World;
+        await using var map = await OnMapAsync("Wisher", stored: true);
+        var (servers, road, world, channel) = map;
+        void Run(params object[] command) => map.Run(command);
         var pools = world.Module<WishingPoolModule>();
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Wisher")) Run(step);
-        string guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        string guid = map.Guid;
         var data = CoreSystem.GetInstance().playerData;
         List<GameServers.Messages.DecodedRequest> Wishes() => [.. world.Control.Requests(guid).Where(r => r.Name == "SWishingPool")];
         road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
@@ -365,12 +348,5 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : IDisposable
         road.RunFor(1);
         Assert.False(road.IsShowing(UIProperty.WishingPoolUI));
         Assert.True(road.IsShowing(UIProperty.BenefitsListUI));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 }

@@ -1,9 +1,4 @@
 using System.Globalization;
-using EndToEnd.Tests;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using Xunit.Abstractions;
 using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;

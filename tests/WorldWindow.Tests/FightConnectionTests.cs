@@ -1,7 +1,3 @@
-using EndToEnd.Tests;
-using GameServers.Modules;
-using TestSupport;
-using Xunit.Abstractions;
 
 namespace WorldWindow.Tests;
 
@@ -10,12 +6,8 @@ namespace WorldWindow.Tests;
 /// it reconnects, signs in again by itself and stands on its map again; with the server gone for
 /// good it asks to restart, over everything, and its yes leaves the fight for the start.
 /// </summary>
-public sealed class FightConnectionTests(ITestOutputHelper output) : IDisposable
+public sealed class FightConnectionTests(ITestOutputHelper output) : WindowTest("fight-connection-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("fight-connection-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     private static readonly string[] FightScreens = ["FightTopUI", "FightBottomUI", "FreezeUI", "FightEndUI", "FightRewardUI"];
 
     private static async Task<int> Stage(SecondClient client) => (int)(await client.Send("stage"))!;
@@ -36,11 +28,11 @@ public sealed class FightConnectionTests(ITestOutputHelper output) : IDisposable
 
     private async Task<(LocalPlay.LocalServers Servers, SecondClient Client, string Guid)> _InAFightAsync()
     {
-        var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(_root, "servers"));
+        var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(Root, "servers"));
         SecondClient? client = null;
         try
         {
-            client = SecondClient.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"));
+            client = SecondClient.Start(servers, Path.Combine(Root, "device"), Path.Combine(Root, "deployment"));
             foreach (var step in GuestRoad.Commands("Ann")) await client.Send(step);
             string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
             await FightAsync(servers, client, guid);
@@ -119,12 +111,5 @@ public sealed class FightConnectionTests(ITestOutputHelper output) : IDisposable
         Assert.False(await Showing(client, "ConfirmMessageUI"));
         await client.Send("run", 0.5);
         await client.Send("shot", Path.Combine(Shots, "17-started-again-after-the-fight.png"));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 }

@@ -1,4 +1,3 @@
-using EndToEnd.Tests;
 using GameServers.World;
 using LocalPlay;
 
@@ -28,7 +27,7 @@ internal sealed class GuestWindow : IAsyncDisposable
 
     public GameWorld World => Servers.Road.World;
 
-    /// <summary>Starts the servers and the client, and walks the guest road with the character name given.</summary>
+    /// <summary>Starts the servers and the client as a stored guest with a character of the name given, on the map.</summary>
     public static async Task<GuestWindow> Start(string name)
     {
         string root = Directory.CreateTempSubdirectory("window-" + name.ToLowerInvariant() + "-").FullName;
@@ -38,9 +37,7 @@ internal sealed class GuestWindow : IAsyncDisposable
         try
         {
             servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(root, "servers"), []);
-            client = SecondClient.Start(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"));
-            foreach (var step in GuestRoad.Commands(name)) await client.Send(step);
-            string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+            (client, string guid) = await SecondClient.StartStoredAsync(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"), name);
             // the interface tutorials done: the hero and pet screens open without their first-time lessons over them
             servers.Road.World.Control.SetCommonTutorialText(guid, "F8");
             return new GuestWindow(root, servers, client, guid);

@@ -1,8 +1,3 @@
-using EndToEnd.Tests;
-using Newtonsoft.Json.Linq;
-using GameServers.Modules;
-using TestSupport;
-using Xunit.Abstractions;
 using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;

@@ -1,7 +1,3 @@
-using EndToEnd.Tests;
-using GameServers.Modules;
-using TestSupport;
-using Xunit.Abstractions;
 
 namespace WorldWindow.Tests;
 

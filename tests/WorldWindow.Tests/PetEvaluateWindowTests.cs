@@ -1,24 +1,16 @@
-using EndToEnd.Tests;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
-using TestSupport;
 using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;
 
 /// <summary>The pet evaluation popup opened by taps from the pet detail screen's evaluation button, against the world's record of evaluations.</summary>
-public sealed class PetEvaluateWindowTests : IDisposable
+public sealed class PetEvaluateWindowTests() : WindowTest("pet-evaluate-")
 {
     private const string Detail = "MobEquipUI", Popup = "PetEvaluateUI";
     private const float FirstCellX = 70, FirstCellY = 240;
-    private readonly string _root = Directory.CreateTempSubdirectory("pet-evaluate-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task The_evaluation_button_opens_the_popup_whose_attribute_the_world_records_and_takes_a_try_for()
     {
-        var (road, player, guid) = await OnTheMap(_root, "Evaler");
+        var (road, player, guid) = await OnTheMap(Root, "Evaler");
         await using var servers = road;
         await using var client = player;
         var world = servers.Road.World;
@@ -53,11 +45,5 @@ public sealed class PetEvaluateWindowTests : IDisposable
         // the grade's badge is drawn from its atlas, not left a blank plate
         Assert.True(await Colours(client, Popup + "/Body/_Node@RankPanel/_Node@RankIcon", Path.Combine(Shots, "pets-20-evaluation.png")) > 4, "the badge's colours");
         await Until(async () => await Text(client, Detail + "/_Node@Evaluate/_Node@EvaluateTime") == "1/5", "one try left on the counter");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

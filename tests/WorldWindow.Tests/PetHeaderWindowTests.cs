@@ -1,24 +1,16 @@
-using EndToEnd.Tests;
-using GameServers.Modules;
-using TestSupport;
-using Xunit.Abstractions;
 using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;
 
 /// <summary>The pet detail screen's rename flow, evaluation ad and equipment page in the window, against the world's pet modules.</summary>
-public sealed class PetHeaderWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class PetHeaderWindowTests(ITestOutputHelper output) : WindowTest("pet-header-")
 {
     private const string Detail = "MobEquipUI";
     private const float FirstCellX = 70, FirstCellY = 240;
-    private readonly string _root = Directory.CreateTempSubdirectory("pet-header-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task A_typed_name_comes_back_on_the_name_line_a_watched_ad_gives_a_try_and_quick_wear_puts_the_bag_accessories_on()
     {
-        var (road, player, guid) = await OnTheMap(_root, "Namer");
+        var (road, player, guid) = await OnTheMap(Root, "Namer");
         await using var servers = road;
         await using var client = player;
         var world = servers.Road.World;
@@ -109,11 +101,5 @@ public sealed class PetHeaderWindowTests(ITestOutputHelper output) : IDisposable
         string blaze = world.Store.Read(s => HeroPetsModule.Pets(s, guid)[0].Guid);
         Assert.Equal(2, world.Store.Read(s => PetServicesModule.Accessories(s, guid).Count(a => a.Pet == blaze)));
         output.WriteLine($"renamed and dressed {blaze} of {guid}");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -1,26 +1,18 @@
-using EndToEnd.Tests;
-using GameServers.Modules;
-using TestSupport;
-using Xunit.Abstractions;
 using static WorldWindow.Tests.WindowSteps;
 
 namespace WorldWindow.Tests;
 
 /// <summary>The pet roster and the pet detail screen in the window, against the world's pet modules.</summary>
-public sealed class PetScreensWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class PetScreensWindowTests(ITestOutputHelper output) : WindowTest("pet-screens-")
 {
     private const string Roster = "MobListUI";
     private const string Detail = "MobEquipUI";
     // the first cell of the grid where the 540 x 960 window draws it
     private const float FirstCellX = 70, FirstCellY = 240;
-    private readonly string _root = Directory.CreateTempSubdirectory("pet-screens-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public async Task The_pet_button_opens_the_roster_a_pet_opens_its_detail_and_its_level_up_reaches_the_server()
     {
-        var (road, player, guid) = await OnTheMap(_root, "Petter");
+        var (road, player, guid) = await OnTheMap(Root, "Petter");
         await using var servers = road;
         await using var client = player;
         var world = servers.Road.World;
@@ -79,11 +71,5 @@ public sealed class PetScreensWindowTests(ITestOutputHelper output) : IDisposabl
         await client.Send("wait", Roster, 10);
         await client.Send("wait", "MainBottomUI", 10);
         output.WriteLine($"levelled {petGuid} of {guid}");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -1,10 +1,3 @@
-using Client.App.Control;
-using Client.Core;
-using EndToEnd.Tests;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using Xunit.Abstractions;
 
 namespace WorldWindow.Tests;
 
@@ -12,12 +5,8 @@ namespace WorldWindow.Tests;
 /// Two players in one world: this test's client in its window and a second client process in
 /// its own, both new guests who create a character and stand in the field "30001".
 /// </summary>
-public sealed class TwoClientsTests(ITestOutputHelper output) : IDisposable
+public sealed class TwoClientsTests(ITestOutputHelper output) : WindowTest("two-clients-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("two-clients-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     /// <summary>Runs this test's client until the second client's command is done.</summary>
     private static T Pump<T>(RoadDriver road, Task<T> command, string what)
     {
@@ -36,18 +25,18 @@ public sealed class TwoClientsTests(ITestOutputHelper output) : IDisposable
     public async Task Two_clients_in_the_field_see_each_other_come_walk_and_go()
     {
         string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"));
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(Root, "servers"));
         var world = servers.Road.World;
         var start = world.Module<MapModule>().StartCell;
 
         // the second client walks the new guest's road first, over its channel
-        await using var other = SecondClient.Start(servers, Path.Combine(_root, "device-2"), Path.Combine(_root, "deployment-2"));
+        await using var other = SecondClient.Start(servers, Path.Combine(Root, "device-2"), Path.Combine(Root, "deployment-2"));
         foreach (var step in GuestRoad.Commands("Bob")) await other.Send(step);
         string bob = (await other.Actors()).Single(a => a.Value.Self).Key;
         output.WriteLine("the second client stands in the field as " + bob);
 
         // this test's client walks the same road in its window
-        await using var road = RoadDriver.Start(servers, Path.Combine(_root, "device-1"), Path.Combine(_root, "deployment-1"), Shots);
+        await using var road = RoadDriver.Start(servers, Path.Combine(Root, "device-1"), Path.Combine(Root, "deployment-1"), Shots);
         var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
         foreach (var step in GuestRoad.Commands("Ann")) GuestRoad.Run(channel, step);
         string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
@@ -85,7 +74,7 @@ public sealed class TwoClientsTests(ITestOutputHelper output) : IDisposable
         road.Shot("12-two-clients-other-gone");
 
         // the other comes back (a second run signs in by itself, the start button enters) and stands where it walked to
-        await using var again = SecondClient.Start(servers, Path.Combine(_root, "device-2"), Path.Combine(_root, "deployment-3"));
+        await using var again = SecondClient.Start(servers, Path.Combine(Root, "device-2"), Path.Combine(Root, "deployment-3"));
         Pump(road, again.Send("tap", "LoginUI/_Node@StartOp", 90), "the second run's start button");
         Pump(road, again.Send("waitmap", 90), "the second run's map");
         road.RunUntil(() => ActorOf(bob) == new GdActorView(start.X + 3, start.Y + 2), 20, "the other back on this map where it walked to");
@@ -98,11 +87,5 @@ public sealed class TwoClientsTests(ITestOutputHelper output) : IDisposable
         Pump(road, again.Send("run", 1.5), "the second client's frames");
         Pump(road, again.Send("shot", Path.Combine(Shots, "14-two-clients-first-gone.png")), "the second client's screenshot");
         output.WriteLine($"{ann} and {bob} saw each other come, walk and go");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

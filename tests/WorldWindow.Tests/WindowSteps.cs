@@ -1,4 +1,3 @@
-using EndToEnd.Tests;
 
 namespace WorldWindow.Tests;
 
@@ -30,8 +29,8 @@ internal static class WindowSteps
     }
 
     /// <summary>
-    /// The local servers and a client process that played the guest road to the map as a new
-    /// character of that name, with the character's guid; the caller disposes the client first.
+    /// The local servers and a client process on the map as a stored guest with a character of that name (signed in by
+    /// itself, nothing created), with the character's guid; the caller disposes the client first.
     /// </summary>
     public static async Task<(LocalPlay.LocalServers Servers, SecondClient Client, string Guid)> OnTheMap(string root, string name)
     {
@@ -40,9 +39,7 @@ internal static class WindowSteps
         SecondClient? client = null;
         try
         {
-            client = SecondClient.Start(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"));
-            foreach (var step in GuestRoad.Commands(name)) await client.Send(step);
-            string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
+            (client, string guid) = await SecondClient.StartStoredAsync(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"), name);
             // the interface tutorials done: the hero and pet screens open without their first-time lessons over them
             servers.Road.World.Control.SetCommonTutorialText(guid, "F8");
             return (servers, client, guid);

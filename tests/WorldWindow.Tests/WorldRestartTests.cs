@@ -1,18 +1,10 @@
-using EndToEnd.Tests;
-using GameServers.Modules;
 using GameServers.World;
-using TestSupport;
-using Xunit.Abstractions;
 
 namespace WorldWindow.Tests;
 
 /// <summary>A change the server accepted outlives a restart of the whole server: the client signs in again by itself and gets it from the store.</summary>
-public sealed class WorldRestartTests(ITestOutputHelper output) : IDisposable
+public sealed class WorldRestartTests(ITestOutputHelper output) : WindowTest("world-restart-")
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("world-restart-").FullName;
-
-    private static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     /// <summary>"pay N": N coins more, in the store (a stand-in for the features whose requests earn or spend coins).</summary>
     private sealed class PayModule : WorldModule
     {
@@ -45,8 +37,8 @@ public sealed class WorldRestartTests(ITestOutputHelper output) : IDisposable
     public async Task Coins_changed_by_a_request_are_back_after_the_server_restarted_and_the_client_signed_in_again()
     {
         string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(_root, "servers"), [new PayModule()]);
-        await using var client = SecondClient.Start(servers, Path.Combine(_root, "device"), Path.Combine(_root, "deployment"));
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(Root, "servers"), [new PayModule()]);
+        await using var client = SecondClient.Start(servers, Path.Combine(Root, "device"), Path.Combine(Root, "deployment"));
         foreach (var step in GuestRoad.Commands("Ann")) await client.Send(step);
         string guid = (await client.Actors()).Single(a => a.Value.Self).Key;
         int seeded = await Coins(client);
@@ -73,11 +65,5 @@ public sealed class WorldRestartTests(ITestOutputHelper output) : IDisposable
         await client.Send("run", 0.5);
         await client.Send("shot", Path.Combine(Shots, "13-after-the-restart.png"));
         output.WriteLine($"coins {seeded} -> {seeded + 250} across the restart");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
     }
 }

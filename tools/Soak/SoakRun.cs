@@ -90,7 +90,7 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
 
     private async Task _Road(SoakClient client)
     {
-        foreach (var step in EndToEnd.Tests.GuestRoad.Commands(client.Name)) await client.Send(step);
+        foreach (var step in WindowTests.Kit.GuestRoad.Commands(client.Name)) await client.Send(step);
         string guid = (string)(await client.Send("actors"))!.First(a => (bool)a["self"]!)["guid"]!;
         lock (_guids) _guids[client.Name] = guid;
         // the interface lessons done: the screens open without their first-time lessons over them

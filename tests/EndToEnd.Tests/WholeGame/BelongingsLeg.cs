@@ -1,4 +1,3 @@
-using Client.UI;
 using EndToEnd.Tests.WholeGame.BelongingsSteps;
 
 namespace EndToEnd.Tests.WholeGame;

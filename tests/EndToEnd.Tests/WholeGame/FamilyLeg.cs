@@ -1,8 +1,4 @@
-using Client.App.Control;
-using Client.Core;
 using EndToEnd.Tests.WholeGame.Family;
-using GameServers.Modules;
-using Newtonsoft.Json.Linq;
 
 namespace EndToEnd.Tests.WholeGame;
 

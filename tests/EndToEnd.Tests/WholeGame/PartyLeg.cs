@@ -1,15 +1,7 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
 using GameServers.Messages;
-using GameServers.Modules;
 using MapFrame;
-using Newtonsoft.Json.Linq;
-using TestSupport;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 namespace EndToEnd.Tests.WholeGame;
 

@@ -1,10 +1,6 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
 using Engine.UI.Widgets;
 using EndToEnd.Tests.WholeGame.Return;
 using GameServers.Messages;
-using TestSupport;
 
 namespace EndToEnd.Tests.WholeGame;
 

@@ -1,5 +1,3 @@
-using TestSupport;
-using Xunit.Abstractions;
 
 namespace EndToEnd.Tests.WholeGame;
 

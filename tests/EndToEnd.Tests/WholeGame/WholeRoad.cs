@@ -1,13 +1,8 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
 using Engine.Diagnostics;
 using Engine.Graphics;
 using GameServers.Messages;
 using GameServers.World;
 using LocalPlay;
-using Newtonsoft.Json.Linq;
-using Xunit.Abstractions;
 
 namespace EndToEnd.Tests.WholeGame;
 

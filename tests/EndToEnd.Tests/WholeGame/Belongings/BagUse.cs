@@ -1,7 +1,3 @@
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
 using Engine.UI.Widgets;
 
 // not the folder's name: the return leg's record of what the player has is called Belongings in the legs' namespace

@@ -1,9 +1,4 @@
 using System.Globalization;
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
-using TestSupport;
 
 namespace EndToEnd.Tests.WholeGame.BelongingsSteps;
 

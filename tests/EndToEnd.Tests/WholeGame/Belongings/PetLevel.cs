@@ -1,8 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Client.App.Control;
-using Client.Core;
-using Client.UI;
 using TutorialSystem;
 
 namespace EndToEnd.Tests.WholeGame.BelongingsSteps;

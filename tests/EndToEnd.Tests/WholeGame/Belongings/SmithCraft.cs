@@ -1,8 +1,4 @@
-using Client.Core;
-using Client.UI;
-using Engine.Scene;
 using ForgeSystem;
-using TestSupport;
 
 namespace EndToEnd.Tests.WholeGame.BelongingsSteps;
 

@@ -1,6 +1,3 @@
-using Client.App.Control;
-using Client.Core;
-using GameServers.Modules;
 
 namespace EndToEnd.Tests.WholeGame.Family;
 

@@ -1,4 +1,3 @@
-using Newtonsoft.Json.Linq;
 
 namespace EndToEnd.Tests.WholeGame.Family;
 

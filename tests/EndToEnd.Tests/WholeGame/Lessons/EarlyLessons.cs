@@ -1,4 +1,3 @@
-using Client.Core;
 
 namespace EndToEnd.Tests.WholeGame.Lessons;
 

@@ -1,5 +1,3 @@
-using Client.Core;
-using GameServers.Modules;
 
 namespace EndToEnd.Tests.WholeGame.Lessons;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Client.App.Control;
 using Engine.Graphics;
 using GameServers.Messages;
-using GameServers.Modules;
 using Newtonsoft.Json;
 
 namespace EndToEnd.Tests.WholeGame.Lessons;

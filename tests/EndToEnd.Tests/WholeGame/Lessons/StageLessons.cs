@@ -1,5 +1,3 @@
-using Client.Core;
-using Client.UI;
 
 namespace EndToEnd.Tests.WholeGame.Lessons;
 

@@ -1,11 +1,5 @@
-using Client.App.Control;
 using System.Numerics;
-using Client.Core;
-using Client.UI;
 using Engine.UI.Widgets;
-using GameServers.Modules;
-using UtilityTools;
-using VemtoFramework.CoreFrame.UIFrame;
 
 namespace EndToEnd.Tests.WholeGame;
 

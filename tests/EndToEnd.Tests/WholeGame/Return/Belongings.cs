@@ -1,8 +1,4 @@
-using Client.Core;
-using Client.UI;
-using Client.App.Control;
 using Engine.UI.Widgets;
-using TestSupport;
 
 namespace EndToEnd.Tests.WholeGame.Return;
 

@@ -1,8 +1,5 @@
-using Client.App.Control;
-using Client.Core;
 using Engine.Settings;
 using Engine.UI.Widgets;
-using TestSupport;
 
 namespace EndToEnd.Tests.WholeGame.Return;
 

@@ -1,6 +1,4 @@
-using Client.UI;
 using MailSystem;
-using TestSupport;
 
 namespace EndToEnd.Tests.WholeGame.Rewards;
 

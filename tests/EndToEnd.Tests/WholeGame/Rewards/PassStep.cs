@@ -1,5 +1,3 @@
-using Client.UI;
-using TestSupport;
 
 namespace EndToEnd.Tests.WholeGame.Rewards;
 

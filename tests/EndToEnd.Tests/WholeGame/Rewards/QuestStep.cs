@@ -1,6 +1,3 @@
-using Client.Core;
-using Client.UI;
-using TestSupport;
 
 namespace EndToEnd.Tests.WholeGame.Rewards;
 

@@ -1,7 +1,4 @@
 using System.Globalization;
-using Client.UI;
-using GameServers.Modules;
-using TestSupport;
 
 namespace EndToEnd.Tests.WholeGame.Rewards;
 

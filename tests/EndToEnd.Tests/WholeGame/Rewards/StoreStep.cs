@@ -1,12 +1,6 @@
-using Client.Core;
-using Client.UI;
 using DialogueSys;
-using Engine.Scene;
 using Engine.UI.Widgets;
-using GameServers.Modules;
 using StoreSys;
-using TestSupport;
-using UtilityTools;
 
 namespace EndToEnd.Tests.WholeGame.Rewards;
 

@@ -1,6 +1,3 @@
-using Client.UI;
-using GameServers.Modules;
-using TestSupport;
 
 namespace EndToEnd.Tests.WholeGame.Rewards;
 

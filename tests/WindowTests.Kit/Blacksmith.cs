@@ -4,10 +4,10 @@ using Client.UI;
 using Engine.Scene;
 using UtilityTools;
 
-namespace EndToEnd.Tests;
+namespace WindowTests.Kit;
 
 /// <summary>The square's blacksmith as a window test meets him: walking to the square or tapping him where the map draws him, his dialogue's options, tapping one by its text.</summary>
-internal static class Blacksmith
+public static class Blacksmith
 {
     public const string Guid = "NPC-10001-7";
 

@@ -4,7 +4,7 @@ using Client.App.Control;
 using LocalPlay;
 using Newtonsoft.Json.Linq;
 
-namespace EndToEnd.Tests;
+namespace WindowTests.Kit;
 
 /// <summary>
 /// A second client: the real client executable in its own process and window, against the same
@@ -47,25 +47,70 @@ public sealed class SecondClient : IAsyncDisposable
         return new SecondClient(Process.Start(start) ?? throw new InvalidOperationException("the second client did not start"));
     }
 
-    /// <summary>Sends one command; the task ends with its value, or fails with the client's error.</summary>
+    /// <summary>
+    /// Starts the client on these servers as a guest who played before (the world makes his account and a character of that name from
+    /// its seed, the device folder holds his guest id) and walks him to the map as a second run does; gives the client and the character's guid.
+    /// </summary>
+    public static async Task<(SecondClient Client, string Guid)> StartStoredAsync(LocalServers servers, string device, string deployment, string name)
+    {
+        ArgumentNullException.ThrowIfNull(servers);
+        string guestId = GuestOnMap.StoreGuest(device);
+        servers.Road.Control.CreateCharacter(0, guestId, name, GuestOnMap.StoredRace, GuestOnMap.StoredGender, GuestOnMap.StoredCareer, GuestOnMap.StoredSkin);
+        var client = Start(servers, device, deployment);
+        try
+        {
+            foreach (var step in GuestRoad.StoredGuestCommands()) await client.Send(step);
+            return (client, (await client.Actors()).Single(a => a.Value.Self).Key);
+        }
+        catch
+        {
+            await client.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Sends one command; the task ends with its value, or fails with the client's error and a screenshot of its window then.</summary>
     public async Task<JToken?> Send(params object[] command)
     {
+        ArgumentNullException.ThrowIfNull(command);
+        JObject answer;
         await _one.WaitAsync();
         try
         {
             _pending = new TaskCompletionSource<JObject>(TaskCreationOptions.RunContinuationsAsynchronously);
             await _process.StandardInput.WriteLineAsync(new JArray(command).ToString(Newtonsoft.Json.Formatting.None));
             await _process.StandardInput.FlushAsync();
-            var answer = await _pending.Task.WaitAsync(TimeSpan.FromSeconds(180));
-            if (answer["ok"]?.Value<bool>() != true)
-                throw new InvalidOperationException($"the second client: {command[0]}: {answer["error"]}\n{string.Join("\n", _errors.TakeLast(10))}");
-            return answer["value"];
+            answer = await _pending.Task.WaitAsync(TimeSpan.FromSeconds(180));
         }
         catch (TimeoutException)
         {
             throw new TimeoutException($"the second client did not answer {command[0]} (exited: {_process.HasExited})\n{string.Join("\n", _errors.TakeLast(10))}");
         }
         finally { _one.Release(); }
+        if (answer["ok"]?.Value<bool>() == true) return answer["value"];
+        throw new InvalidOperationException($"the second client: {command[0]} {(command.Length > 1 ? command[1] : "")}: {answer["error"]}\n"
+            + $"{string.Join("\n", _errors.TakeLast(10))}\n{await _ShotOfFailure(command)}");
+    }
+
+    /// <summary>Where a failed command's screenshot goes: the test's screenshot folder.</summary>
+    public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    /// <summary>A screenshot of the second client's window after a failed command (none after a failed screenshot).</summary>
+    private async Task<string> _ShotOfFailure(object[] command)
+    {
+        if (command[0] as string == "shot" || _process.HasExited) return "";
+        string name = "failed-second-" + new string([.. $"{command[0]} {(command.Length > 1 ? command[1] : "")}".Select(c => char.IsLetterOrDigit(c) ? c : '-')]).Trim('-');
+        string path = Path.Combine(ShotFolder, name[..Math.Min(name.Length, 80)] + ".png");
+        try
+        {
+            Directory.CreateDirectory(ShotFolder);
+            await Send("shot", path);
+            return "its window then: " + path;
+        }
+        catch (Exception error) when (error is InvalidOperationException or TimeoutException or IOException)
+        {
+            return "no screenshot: " + error.Message;
+        }
     }
 
     /// <summary>The map's actors of the second client: guid to (x, y, own character).</summary>

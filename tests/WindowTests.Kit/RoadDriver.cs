@@ -10,7 +10,7 @@ using LocalPlay;
 using TestSupport;
 using VemtoFramework.CoreFrame.UIFrame;
 
-namespace EndToEnd.Tests;
+namespace WindowTests.Kit;
 
 /// <summary>
 /// The client as the README's first command runs it, in a real window under the virtual
@@ -138,8 +138,68 @@ public sealed class RoadDriver : IAsyncDisposable
     /// <summary>The driver of this client, for commands of the command channel run in this process.</summary>
     public ClientDriver Driver => _drive;
 
-    /// <summary>Runs frames until the condition holds; fails with what was awaited, the stage and the last log lines.</summary>
-    public void RunUntil(Func<bool> condition, double seconds, string what) => _drive.RunUntil(condition, seconds, what);
+    /// <summary>
+    /// Runs frames until the condition holds; fails with what was awaited, the stage, the last log lines, the screens
+    /// that showed instead and the screenshot of that moment.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, double seconds, string what)
+    {
+        try { _drive.RunUntil(condition, seconds, what); }
+        catch (TimeoutException error) when (!_reporting)
+        {
+            throw new TimeoutException(error.Message + "\n" + ShowedInstead(what), error);
+        }
+    }
+
+    private bool _reporting;
+
+    /// <summary>The screens showing now and a screenshot of the window, for the message of a step that did not come.</summary>
+    public string ShowedInstead(string what)
+    {
+        ArgumentNullException.ThrowIfNull(what);
+        _reporting = true;
+        try
+        {
+            string name = "failed-" + new string([.. what.Select(c => char.IsLetterOrDigit(c) ? c : '-')]).Trim('-');
+            string shot;
+            try
+            {
+                Shot(name[..Math.Min(name.Length, 80)]);
+                shot = Path.Combine(ShotFolder, name[..Math.Min(name.Length, 80)] + ".png");
+            }
+            catch (Exception error) when (error is TimeoutException or IOException or InvalidOperationException)
+            {
+                shot = "no screenshot: " + error.Message;
+            }
+            return $"showing instead: {string.Join(", ", ShowingScreens())}\nthe window then: {shot}";
+        }
+        finally { _reporting = false; }
+    }
+
+    /// <summary>The names of the screens that show now, in the scenes' order.</summary>
+    public static IReadOnlyList<string> ShowingScreens() =>
+        Engine.Loop.FrameLoop.Main?.Scenes is { } scenes ? scenes.LoadedScenes.Append(scenes.KeepScene).Distinct().SelectMany(s => s.Roots).SelectMany(r => r.SelfAndDescendants())
+            .Where(n => !n.IsDestroyed && n.ActiveInHierarchy && n.GetComponent<UIBase>() is not null).Select(n => n.Name).ToList() : [];
+
+    /// <summary>Waits until the screen of that name shows.</summary>
+    public void WaitScreen(string name, double seconds = 10) => RunUntil(() => IsShowing(name), seconds, "the screen " + name);
+
+    /// <summary>Waits until the node of a path ("Screen/child/…", as the command channel names it) shows.</summary>
+    public Node WaitNode(string path, double seconds = 10)
+    {
+        RunUntil(() => ClientDriver.FindByPath(path) is { ActiveInHierarchy: true }, seconds, "the node " + path);
+        return ClientDriver.FindByPath(path)!;
+    }
+
+    /// <summary>Waits for the node of a path and taps it as the player does.</summary>
+    public void TapPath(string path, double seconds = 10) => Tap(WaitNode(path, seconds), seconds);
+
+    /// <summary>The text the node of a path (or its first label) shows.</summary>
+    public string TextOf(string path) =>
+        WaitNode(path).GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: false)?.Text ?? throw new InvalidOperationException(path + " shows no text");
+
+    /// <summary>The client's log lines at the error level so far.</summary>
+    public IReadOnlyList<string> LoggedErrors() => [.. ClientLog.Where(e => e.Level == LogLevel.Error).Select(e => e.Text)];
 
     /// <summary>
     /// Runs work of the servers' side to its end, off this thread, and comes back here: the

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using VemtoFramework.CoreFrame.UIFrame;
 
-namespace EndToEnd.Tests;
+namespace WindowTests.Kit;
 
 /// <summary>Paths of nodes as the command channel names them, to find in a second client the node this client found.</summary>
 public static class NodePaths

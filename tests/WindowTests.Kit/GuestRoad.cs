@@ -1,7 +1,7 @@
 using Client.App.Control;
 using Newtonsoft.Json.Linq;
 
-namespace EndToEnd.Tests;
+namespace WindowTests.Kit;
 
 /// <summary>A new guest's road to the map as commands of the command channel, for this test's client and a second one alike.</summary>
 public static class GuestRoad
@@ -10,13 +10,31 @@ public static class GuestRoad
     /// notices: the daily sign-in (closed by its close button once the server's state shows it) and the announcement page.</summary>
     public static object[][] Commands(string name) =>
     [
-        ["wait", "DoubleCheckUI", 90], ["tap", "DoubleCheckUI/_Node@BtnConfirm"],
+        .. Download,
         ["wait", "LoginButtonsUI", 60], ["tap", "LoginButtonsUI/Agreement"], ["tap", "LoginButtonsUI/Guest"],
         ["waitnode", "NewCharUI/_Node@SetRace/content/character/male/btn", 30], ["tap", "NewCharUI/_Node@SetRace/content/character/male/btn"],
         ["waitnode", "NewCharUI/_Node@SetHair", 10], ["tap", "NewCharUI/_Node@Buttons/next/Group"],
         ["waitnode", "NewCharUI/_Node@SetJob", 10], ["tap", "NewCharUI/_Node@Buttons/next/Group"],
         ["waitnode", "NewCharUI/_Node@FinalPanel", 10], ["tap", "NewCharUI/_Node@FinalPanel/nameField/name"], ["type", name],
         ["tap", "NewCharUI/_Node@Buttons/next/Group"], ["wait", "DoubleCheckUI", 10], ["tap", "DoubleCheckUI/_Node@BtnConfirm"],
+        .. MapAndNotices,
+    ];
+
+    /// <summary>
+    /// A stored guest's road to the map, as a second run walks it: the download, the title that signed him in by itself and its start
+    /// button, the map and its notices.
+    /// </summary>
+    public static object[][] StoredGuestCommands() =>
+    [
+        .. Download,
+        ["waitnode", "LoginUI/_Node@StartOp", 60], ["tap", "LoginUI/_Node@GameStart"],
+        .. MapAndNotices,
+    ];
+
+    private static object[][] Download => [["wait", "DoubleCheckUI", 90], ["tap", "DoubleCheckUI/_Node@BtnConfirm"]];
+
+    private static object[][] MapAndNotices =>
+    [
         ["waitmap", 90], ["wait", "DailyClickUI", 10], ["waitnode", "DailyClickUI/Normal", 10], ["run", 1], ["tap", "DailyClickUI/Normal/close"], ["waitgone", "DailyClickUI", 10],
         ["wait", "WebViewerUI", 10], ["tap", "WebViewerUI/Panel/_Node@Close"], ["waitgone", "WebViewerUI", 10],
     ];

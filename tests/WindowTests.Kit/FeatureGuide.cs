@@ -1,6 +1,6 @@
 using Client.App.Control;
 
-namespace EndToEnd.Tests;
+namespace WindowTests.Kit;
 
 /// <summary>The feature guide the newbie lessons show between their steps, closed by taps as a player closes it.</summary>
 public static class FeatureGuide

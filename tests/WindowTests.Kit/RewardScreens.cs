@@ -6,7 +6,7 @@ using Engine.Media.Physics2D;
 using Engine.UI.Widgets;
 using TestSupport;
 
-namespace EndToEnd.Tests;
+namespace WindowTests.Kit;
 
 /// <summary>
 /// The player's ways into the reward screens and through their reveals, by taps on what the

@@ -1,0 +1,118 @@
+using Newtonsoft.Json.Linq;
+using Client.App.Control;
+using Client.Core;
+using Client.UI;
+using TestSupport;
+
+namespace WindowTests.Kit;
+
+/// <summary>The local servers and the window's client with a new guest on the map page: the start a window test of a map-page screen shares.</summary>
+public sealed class GuestOnMap : IAsyncDisposable
+{
+    public LocalPlay.LocalServers Servers { get; }
+
+    public RoadDriver Road { get; }
+
+    /// <summary>The client's control channel, as local play's command line drives it.</summary>
+    public CommandChannel Channel { get; }
+
+    public GameServers.World.GameWorld World => Servers.Road.World;
+
+    /// <summary>The guest's character guid.</summary>
+    public string Guid { get; }
+
+    private GuestOnMap(LocalPlay.LocalServers servers, RoadDriver road, object[][] commands)
+    {
+        Servers = servers;
+        Road = road;
+        Channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        foreach (var step in commands) Run(step);
+        Guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
+        road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+    }
+
+    /// <summary>
+    /// Starts the servers under <paramref name="root"/> and the client (<paramref name="prepare"/> runs on the servers once the client is made,
+    /// before its first frame)
+    /// on the device folder of that name (its deployment folder beside it), and walks a new guest of that name to the map page: through
+    /// the sign-in and the character's creation, or, <paramref name="stored"/>, as a guest who played before (the world holds his
+    /// account and a character of that name made from its seed, the device folder his guest id, and the title signs him in by itself).
+    /// </summary>
+    public static async Task<GuestOnMap> StartAsync(string root, string shots, string name, Action<LocalPlay.LocalServers>? prepare = null, string device = "device",
+        bool stored = false)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(device);
+        string deviceFolder = Path.Combine(root, device);
+        string? guestId = stored ? StoreGuest(deviceFolder) : null;
+        var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(root, "servers"));
+        RoadDriver? road = null;
+        try
+        {
+            road = RoadDriver.Start(servers, deviceFolder, Path.Combine(root, device.Replace("device", "deployment", StringComparison.Ordinal)), shots);
+            // after the client's start, which writes local play's deployment (and with it the world's wizard switch), before its first frame
+            prepare?.Invoke(servers);
+            if (guestId is not null) servers.Road.Control.CreateCharacter(0, guestId, name, StoredRace, StoredGender, StoredCareer, StoredSkin);
+            return new GuestOnMap(servers, road, guestId is null ? GuestRoad.Commands(name) : GuestRoad.StoredGuestCommands());
+        }
+        catch
+        {
+            if (road is not null) await road.DisposeAsync();
+            await servers.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>The stored guest's character as the road's creation pages make it by default: race, gender, career and hair.</summary>
+    public const int StoredRace = 1, StoredGender = 2, StoredCareer = 1;
+
+    public const string StoredSkin = "HAIR01";
+
+    /// <summary>Writes a new guest id into the device folder's settings, as the first run's sign-in leaves it, and returns it.</summary>
+    public static string StoreGuest(string deviceFolder)
+    {
+        ArgumentNullException.ThrowIfNull(deviceFolder);
+        string guestId = System.Guid.NewGuid().ToString();
+        Directory.CreateDirectory(Path.Combine(deviceFolder, "data"));
+        var settings = new Engine.Settings.SettingsStore(Path.Combine(deviceFolder, "data", Engine.Hosting.AppHost.SettingsFileName));
+        settings.SetInt(PlayerSetting.Login.USER_LOGIN_TYPE_KEY, 0);
+        settings.SetString(PlayerSetting.Login.USER_GUEST_UUID_KEY, guestId);
+        settings.Save();
+        return guestId;
+    }
+
+    /// <summary>The start's parts as a test names them: <c>var (servers, road, world, channel) = map;</c></summary>
+    public void Deconstruct(out LocalPlay.LocalServers servers, out RoadDriver road, out GameServers.World.GameWorld world, out CommandChannel channel)
+    {
+        servers = Servers;
+        road = Road;
+        world = World;
+        channel = Channel;
+    }
+
+    /// <summary>Runs one command of the control channel ("tap", "wait", ...) and gives its value; a failed one fails the test with what showed instead.</summary>
+    public Newtonsoft.Json.Linq.JToken? Run(params object[] command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        var (answer, _) = Channel.Execute(new Newtonsoft.Json.Linq.JArray(command).ToString());
+        string step = $"{command[0]} {(command.Length > 1 ? command[1] : "")}";
+        if (answer["ok"] is not { Type: Newtonsoft.Json.Linq.JTokenType.Boolean } ok || !(bool)ok) Assert.Fail($"{step}: {answer["error"]}\n{Road.ShowedInstead(step)}");
+        return answer["value"];
+    }
+
+    /// <summary>Runs frames until the world has had a request of that name from the guest (<paramref name="count"/> of them), and gives them.</summary>
+    public IReadOnlyList<GameServers.Messages.DecodedRequest> WaitSent(string name, int count = 1, double seconds = 10)
+    {
+        Road.RunUntil(() => Sent(name).Count >= count, seconds, $"{name} at the server");
+        return Sent(name);
+    }
+
+    /// <summary>The requests of a name the world has had from the guest, in order.</summary>
+    public IReadOnlyList<GameServers.Messages.DecodedRequest> Sent(string name) => World.Control.Requests(Guid).Where(r => r.Name == name).ToList();
+
+    public async ValueTask DisposeAsync()
+    {
+        await Road.DisposeAsync();
+        await Servers.DisposeAsync();
+    }
+}

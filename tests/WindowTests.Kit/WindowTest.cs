@@ -1,0 +1,39 @@
+using LocalPlay;
+
+namespace WindowTests.Kit;
+
+/// <summary>
+/// What a window test's class shares: a folder of its own for the servers' data and the client's device and
+/// deployment folders (deleted after the test), the screenshot folder (kept for a look), and the start on the map.
+/// </summary>
+public abstract class WindowTest(string prefix) : IDisposable
+{
+    /// <summary>The test's own folder.</summary>
+    protected string Root { get; } = Directory.CreateTempSubdirectory(prefix).FullName;
+
+    /// <summary>Where the screenshots are written (beside the test's assembly, kept after the test).</summary>
+    protected static string Shots => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    /// <summary>
+    /// Starts the servers under <see cref="Root"/> (<paramref name="prepare"/> runs on them before the client's first frame) and the
+    /// client on the device folder of that name, and walks a new guest of that name to the map page (<paramref name="stored"/>: a guest
+    /// who played before, his character made by the world, so the client signs in by itself and creates nothing).
+    /// </summary>
+    protected Task<GuestOnMap> OnMapAsync(string name, Action<LocalServers>? prepare = null, string device = "device", bool stored = false) =>
+        GuestOnMap.StartAsync(Root, Shots, name, prepare, device, stored);
+
+    /// <summary>A preparation that makes every account a wizard: the world's test switches are a wizard's commands.</summary>
+    public static void EveryoneWizard(LocalServers servers)
+    {
+        ArgumentNullException.ThrowIfNull(servers);
+        servers.Road.World.Module<GameServers.Modules.ConsoleModule>().EveryoneIsWizard = true;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        GC.SuppressFinalize(this);
+    }
+}
