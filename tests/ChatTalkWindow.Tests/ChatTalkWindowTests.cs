@@ -30,8 +30,13 @@ public sealed class ChatTalkWindowTests(ITestOutputHelper output) : WindowTest("
 
     private static bool _Dot(Engine.Scene.Node? control) => control?.GetComponentInChildren<NoticeItem>(includeInactive: true)?.Node.ActiveSelf == true;
 
+    /// <summary>
+    /// A pull down on the list as a player makes it, once the list has come back to rest from the last one: a list that has
+    /// asked for a page asks again only after it has sprung back to its top.
+    /// </summary>
     private static void _DragDown(RoadDriver road, RecycleView list)
     {
+        road.RunUntil(() => list.Scroll!.Content!.AnchoredPosition.Y > -ChatUI._topDistance, 5, "the list back at rest");
         var at = ClientDriver.WindowPointOf(list.Node);
         road.Driver.Drag(at - new Vector2(0, 60), at + new Vector2(0, 200), 12);
     }
