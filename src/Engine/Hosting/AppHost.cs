@@ -65,7 +65,6 @@ public sealed class AppHost : IDisposable
     public Media.Audio.AudioEngine? Audio { get; private set; }
 
     private IDisposable? _audioHook;
-    private IDisposable? _trimHook;
 
     /// <summary>
     /// Makes the host; the backend is Raylib's unless the options ask for none (or one is
@@ -100,8 +99,6 @@ public sealed class AppHost : IDisposable
             _audioHook = Audio.AttachTo(Loop);
             if (ReferenceEquals(FrameLoop.Main, Loop)) Media.Audio.AudioEngine.Main = Audio;
         }
-        // the app's C heap gives back what native code freed, so the resident set follows what is in use
-        if (ReferenceEquals(FrameLoop.Main, Loop)) _trimHook ??= NativeHeap.TrimEvery(Loop, NativeHeap.TrimInterval);
         Loop.Scenes.Register(FirstSceneName, buildFirstScene);
         Loop.Scenes.LoadSceneAsync(FirstSceneName);
         Log.Info($"<color=cyan>[App]</color> started; {Deployment}");
@@ -147,7 +144,6 @@ public sealed class AppHost : IDisposable
         try { if (Settings.IsDirty) Settings.Save(); }
         catch (IOException error) { Log.Warning($"<color=yellow>[App]</color> the settings could not be saved: {error.Message}"); }
         _audioHook?.Dispose();
-        _trimHook?.Dispose();
         if (Audio is not null && ReferenceEquals(Media.Audio.AudioEngine.Main, Audio)) Media.Audio.AudioEngine.Main = null;
         Audio?.Dispose();
         Backend.Dispose();
