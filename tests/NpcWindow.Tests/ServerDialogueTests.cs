@@ -72,7 +72,7 @@ public sealed class ServerDialogueTests(MapClient map, ITestOutputHelper output)
         TapOn(road);
         road.RunUntil(() => !road.IsShowing(UIProperty.DialogueUI), 10, "the screen to close after DG000005");
 
-        // again; now the first option, a game function (the forge overview, event 4): the screen closes and the function is asked for
+        // again; now the first option, a game function (the craft picker, event 19): the screen closes and the picker opens
         int logged = road.ClientLog.Count;
         control.OpenDialogue(map.Guid, "DG000004");
         road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Driver.dialogueId == "DG000004", 30, "the dialogue screen again");
@@ -80,10 +80,15 @@ public sealed class ServerDialogueTests(MapClient map, ITestOutputHelper output)
         WaitForOptions(road, 2);
         road.Tap(Options(road)[0]);
         road.RunUntil(() => !road.IsShowing(UIProperty.DialogueUI), 10, "the screen to close on the function option");
+        road.RunUntil(() => road.IsShowing(UIProperty.MakeEquipSelectionUI) && !road.IsShowing(UIProperty.PreloadingUI), 20, "the craft picker");
         road.RunFor(0.5);
-        // the forge screens are not built: the event centre names the missing event
-        Assert.Contains(road.ClientLog.Skip(logged), e => e.Level == LogLevel.Error && e.Text.Contains("Event Id: 4", StringComparison.Ordinal));
-        road.Shot("23-server-dialogue-closed");
+        Assert.DoesNotContain(road.ClientLog.Skip(logged), e => e.Level == LogLevel.Error);
+        road.Shot("23-server-dialogue-craft-picker");
+        // backing out of the picker by the value bar's back button, as a player does: the map's bottom menu again
+        road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
+        road.RunUntil(() => !road.IsShowing(UIProperty.MakeEquipSelectionUI) && road.IsShowing(UIProperty.MainBottomUI) && !road.IsShowing(UIProperty.ValueInfoUI), 20,
+            "the craft picker closed");
+        road.RunFor(0.5);
         Assert.True(road.IsShowing(UIProperty.MainTopUI), "the map's head-up bars are gone");
         output.WriteLine("DG000004 and DG000005 played from the server's message, by pointer taps");
     }

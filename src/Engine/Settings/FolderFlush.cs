@@ -14,8 +14,17 @@ internal static partial class FolderFlush
     private const int O_DIRECTORY_LINUX = 0x10000;
     private const int O_DIRECTORY_MAC = 0x100000;
 
-    /// <summary>Told each folder flushed, after the flush (tests).</summary>
-    internal static event Action<string>? Flushed;
+    private static readonly AsyncLocal<Action<string>?> _flushed = new();
+
+    /// <summary>
+    /// Told each folder flushed, after the flush (tests). A handler hears only the flushes of the code that added it (its
+    /// async flow), not those of other tests running beside it.
+    /// </summary>
+    internal static event Action<string>? Flushed
+    {
+        add => _flushed.Value += value;
+        remove => _flushed.Value -= value;
+    }
 
     /// <summary>Flushes the folder; false (and nothing thrown) when the system refused.</summary>
     public static bool Flush(string folder)
@@ -32,7 +41,7 @@ internal static partial class FolderFlush
         {
             _ = close(fd);
         }
-        Flushed?.Invoke(folder);
+        _flushed.Value?.Invoke(folder);
         return true;
     }
 
