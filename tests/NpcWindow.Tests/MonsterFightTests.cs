@@ -19,6 +19,10 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
 
     private static int Gst => GSM.GetInstance().currentGstId;
 
+    /// <summary>The auto toggle a player sees: the chat window's, which stands on the bar's own while the chat window shows it.</summary>
+    private static Engine.Scene.Node _AutoToggle(RoadDriver road, FightBottomUI bottom) =>
+        road.Screen<ChatUI>(UIProperty.ChatUI)?.fightAuto is { Node.ActiveInHierarchy: true } chat ? chat.Node : bottom.autoBtn!.Node;
+
     [WindowFact]
     public async Task A_tap_on_the_monster_starts_its_fight_which_auto_play_wins_and_the_map_comes_back()
     {
@@ -64,7 +68,7 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
 
         // the auto toggle at the hero's dashboard: the hero's command goes at once, the pet's after it
         var bottom = road.Screen<FightBottomUI>(UIProperty.FightBottomUI)!;
-        road.Tap(bottom.autoBtn!.Node);
+        road.Tap(_AutoToggle(road, bottom));
         road.RunUntil(() => Fight.isAutoPlay, 10, "the auto toggle did not switch on");
         road.RunUntil(() => Gst != GSM.fightStage || Stage.fightStep is FightStage.FightStep.WIN or FightStage.FightStep.REWARD, 120,
             "auto-play did not win; step " + Stage.fightStep + ", wave " + Fight.currentWave);
@@ -127,7 +131,7 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
 
         road.RunUntil(() => Stage.fightStep == FightStage.FightStep.FIGHTING && Fight.currentActionUnit is not null, 60, "the hero was not asked; step " + Stage.fightStep);
         var bottom = road.Screen<FightBottomUI>(UIProperty.FightBottomUI)!;
-        road.Tap(bottom.autoBtn!.Node);
+        road.Tap(_AutoToggle(road, bottom));
         road.RunUntil(() => Fight.isAutoPlay, 10, "the auto toggle did not switch on");
         bool startAgain = false;
         road.RunUntil(() =>
