@@ -151,7 +151,7 @@ public sealed record SoakAction(string Name, Func<Random, object[][]> Steps, obj
     [
         // a tap on the field's monster walks there and looks at it; auto-play wins both waves; Next brings the map back
         new("fight", _ =>
-            [["tapcell", 21, 27, 20], ["tapcell", 21, 27, 20], [Reach, Monster, 10], ["wait", "FightBottomUI", 90], ["tap", "FightBottomUI/_Node@AutoBtn", 60], ["wait", "FightRewardUI", 240],
+            [["tapcell", 21, 27, 20], ["tapcell", 21, 27, 20], [Reach, Monster, 10], ["wait", "FightBottomUI", 90], ["tap", "ChatUI/FightCommand/AutoBtn", 60], ["wait", "FightRewardUI", 240],
              ["tap", "FightRewardUI/_Node@NextBtn", 30], ["waitgone", "FightRewardUI", 30], ["waitmap", 60], ["wait", "MainBottomUI", 60]],
             [["waitmap", 120], ["wait", "MainBottomUI", 60]],
             ["FightRewardUI"]) { Area = Field, Expect = ("SFightCmd", _ => true) },

@@ -156,9 +156,11 @@ public static class PartyLeg
         road.ShotSecond("party-fight");
 
         // both switch on auto play: each one's hero command goes at once
+        // the toggle a player sees: the chat window's, which stands on the fight bar's own while the chat window shows it
         var bottom = first.Screen<FightBottomUI>(UIProperty.FightBottomUI)!;
-        string auto = NodePaths.Of(bottom.autoBtn!.Node);
-        if (!Fight.isAutoPlay) road.Expect("SFightCmd", () => first.Tap(bottom.autoBtn!.Node), 20);
+        var toggle = first.Screen<ChatUI>(UIProperty.ChatUI)?.fightAuto is { Node.ActiveInHierarchy: true } chatAuto ? chatAuto.Node : bottom.autoBtn!.Node;
+        string auto = NodePaths.Of(toggle);
+        if (!Fight.isAutoPlay) road.Expect("SFightCmd", () => first.Tap(toggle), 20);
         road.ExpectSecond("SFightCmd", () => road.RunSecond("tap", auto), 20);
         first.RunUntil(() => road.World.Control.Requests(road.FirstGuid).Count(r => r.Name == "SFightCmd") >= 2
             && road.World.Control.Requests(road.SecondGuid).Count(r => r.Name == "SFightCmd") >= 2, 30, "both fighters' commands of the first round");
