@@ -58,7 +58,9 @@ public sealed class RecruitScreenTests : IDisposable
     private void Fill(ApplyTeammateUI screen, Func<Task> fill)
     {
         int done = screen.FillsDone;
-        _ = fill();
+        // begun with the loop's context, as the game's own calls are: begun on the test's thread, its awaits resumed on the
+        // test framework's workers beside the loop, and the fill raced the frames
+        _p.Frame.Harness.Start(fill);
         Assert.True(_p.Until(() => screen.FillsDone > done), "the list filled");
     }
 
