@@ -165,16 +165,14 @@ public class CardData
                 var (guid, done) = first.Value;
                 waitFetchCardByGuid = true;
                 CardBase? card = null;
-                try
-                {
-                    card = (await _UpdateCardFromAPI([guid])).FirstOrDefault();
-                }
-                finally
-                {
-                    waitFetchCardByGuid = false;
-                    _lookups.Remove(guid);
-                    done.TrySetResult(card);
-                }
+                Exception? failure = null;
+                // a lookup that fails fails its callers and the next one goes on: the queue behind it is not left waiting
+                try { card = (await _UpdateCardFromAPI([guid])).FirstOrDefault(); }
+                catch (Exception error) { failure = error; }
+                waitFetchCardByGuid = false;
+                _lookups.Remove(guid);
+                if (failure is null) done.TrySetResult(card);
+                else done.TrySetException(failure);
             }
         }
         finally
