@@ -25,8 +25,11 @@ public partial class UIBase
     /// <summary>How many delayed refreshes ran (for the log and tests).</summary>
     public int refreshCount { get; protected set; }
 
-    /// <summary>The ids of the server messages that refresh this screen; none by default.</summary>
+    /// <summary>The ids of the server messages that refresh this screen; none by default. Read once, at the screen's first message.</summary>
     protected virtual int[] RefreshIds => [];
+
+    // every open screen hears every message: the ids are asked for once, not a new array a message
+    private int[]? _refreshIds;
 
     /// <summary>How long after the last message of a run the refresh comes, in scaled seconds.</summary>
     protected virtual float RefreshDelay => DefaultRefreshDelay;
@@ -75,7 +78,7 @@ public partial class UIBase
 
     private void _RecordForRefresh(int funcId)
     {
-        if (Array.IndexOf(RefreshIds, funcId) >= 0 && TakesRefresh(funcId)) RecordForRefresh(funcId);
+        if (Array.IndexOf(_refreshIds ??= RefreshIds, funcId) >= 0 && TakesRefresh(funcId)) RecordForRefresh(funcId);
     }
 
     /// <summary>Records a message for the delayed refresh and restarts its one-shot (for screens that choose their ids by a rule of their own).</summary>
