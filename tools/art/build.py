@@ -47,9 +47,9 @@ ORDER = [
     'forge.make_levelup_content',
     'forge.make_upkeep_templates',
     'hud.make_profile_templates',
-    'forge.make_totem_content',
     'forge.make_totem_templates',
     'forge.make_gem_content',
+    'forge.make_totem_content',  # after the gems: the totem option ends the smith's list
     'forge.make_gem_templates',
     'hud.make_mail_templates',
     'pet.add_research_tables',

@@ -10,6 +10,10 @@ def _key(k):
     return (0, int(k), '') if k.isdigit() else (1, 0, k)
 
 
+def path(name):
+    return os.path.join(ROOT, name + '.json')
+
+
 def load(name):
     path = os.path.join(ROOT, name + '.json')
     if not os.path.exists(path):
@@ -36,6 +40,18 @@ def merge(name, rows):
         items.insert(at, (k, v))
         data = dict(items)
     table['data'] = data
+    save(name, table)
+
+
+def merge_after(name, anchor, rows):
+    """Puts the new rows, in order, right after the row anchor (for the parts of a table not sorted by
+    key); rows the table has already are replaced where they stand, so running again moves nothing."""
+    table = load(name)
+    data = table['data']
+    fresh = {k: v for k, v in rows.items() if k not in data}
+    items = [(k, rows.get(k, v)) for k, v in data.items()]
+    at = next(i for i, (k, _) in enumerate(items) if k == anchor) + 1
+    table['data'] = dict(items[:at] + list(fresh.items()) + items[at:])
     save(name, table)
 
 

@@ -14,22 +14,33 @@ write('family_lv', {str(lv): {'EXP': lv * 1000, 'MAX_PEO': 20 + lv * 2, 'DAY_INV
 write('family_pet_store_lv', {str(lv): {'EXP': lv * 500, 'SKILL_RESEARCH': str(lv), 'PET_RESET': str(lv * 2), 'PET_RELEASE': str(lv * 3),
                                         'FORGET_MATERIAL': str(lv)} for lv in range(1, LAST + 1)})
 # the forge's own sample reads the first two levels: a family forge of level 1 unlocks the product
-# IT22013 and saves 20 % of each material, level 2 saves 50 % and raises attributes by 35 %; the
+# IT22013 and saves 20 % of each material, level 2 unlocks IT22014 and IT22053, saves 50 % and raises attributes by 35 %; the
 # salvage returns 15 % and 30 % more at those levels
-FORGE_FIRST = {1: (20, 20, 'IT22013'), 2: (50, 35, '0')}
+FORGE_FIRST = {1: (20, 20, 'IT22013'), 2: (50, 35, 'IT22014,IT22053')}
 write('family_forge_store_lv', {str(lv): {'EXP': lv * 600, 'MATERIAL_LOWER': FORGE_FIRST.get(lv, (50 + lv, 0, ''))[0],
                                           'MELT_FEEDBACK': {1: 15, 2: 30}.get(lv, 30 + lv * 2), 'MOSAIC_HOLE': lv,
                                           'MIN_UP': FORGE_FIRST.get(lv, (0, 30 + lv * 3, ''))[1],
                                           'UNLOCK_EQUIPMENT': FORGE_FIRST.get(lv, (0, 0, '0'))[2]} for lv in range(1, LAST + 1)})
 write('family_altar_lv', {f'{lv}{suffix}': {'EXP': lv * 800, 'PROPERTY_UP': str(lv)}
                           for lv in range(0, LAST + 1) for suffix in ('16', '18', '20', '22', '27', '28')})
-write('family_secret_lv', {f'{lv}1': {'EXP': lv * 700, 'SECRET_UNLOCK_LV': str(lv * 5), 'APPER2_COUNT': str(lv), 'CONTRIBUTION_DEPLETE': str(lv * 2)}
-                           for lv in range(0, LAST + 1)})
+# the first realm's levels ("<level>1"), then the first levels of realms 2 ("<level>2") and 3 ("03")
+SECRET_LV = {f'{lv}1': {'EXP': lv * 700, 'SECRET_UNLOCK_LV': str(lv * 5), 'APPER2_COUNT': str(lv), 'CONTRIBUTION_DEPLETE': str(lv * 2)}
+             for lv in range(0, LAST + 1)}
+SECRET_LV.update({f'{lv}2': {'EXP': lv * 700, 'SECRET_UNLOCK_LV': str(lv + 1), 'APPER2_COUNT': str(lv), 'CONTRIBUTION_DEPLETE': str(lv * 10)}
+                  for lv in range(0, 3)})
+SECRET_LV['03'] = {'EXP': 0, 'SECRET_UNLOCK_LV': '1', 'APPER2_COUNT': '0', 'CONTRIBUTION_DEPLETE': '15'}
+write('family_secret_lv', SECRET_LV)
 write('family_collect_reward', {
+    'FCR101': {'LV': 1, 'REWARD_TYPE': 0, 'REWARD_SORT': 1, 'PER': 50, 'REWARD': 'RW777002'},
+    'FCR102': {'LV': 1, 'REWARD_TYPE': 0, 'REWARD_SORT': 2, 'PER': 100, 'REWARD': 'RW777002'},
+    'FCR111': {'LV': 1, 'REWARD_TYPE': 1, 'REWARD_SORT': 1, 'PER': 30, 'REWARD': 'RW777002'},
+    'FCR112': {'LV': 1, 'REWARD_TYPE': 1, 'REWARD_SORT': 2, 'PER': 60, 'REWARD': 'RW777002'},
+    'FCR113': {'LV': 1, 'REWARD_TYPE': 1, 'REWARD_SORT': 3, 'PER': 100, 'REWARD': 'RW777001'},
     'FCR301': {'LV': 3, 'REWARD_TYPE': 0, 'REWARD_SORT': 1, 'PER': 30, 'REWARD': 'RW001'},
     'FCR312': {'LV': 3, 'REWARD_TYPE': 1, 'REWARD_SORT': 2, 'PER': 50, 'REWARD': 'RW001'},
 })
-write('family_Invest_activity', {'100': {'FAMILY_COIN': 10}, '300': {'FAMILY_COIN': 30}, '600': {'FAMILY_COIN': 60}})
+write('family_Invest_activity', {'100': {'FAMILY_COIN': 10}, '300': {'FAMILY_COIN': 30}, '600': {'FAMILY_COIN': 60},
+                                  '1000': {'FAMILY_COIN': 100}})
 
 TEXTS = {
     '130015': ('家族收集進度達<VE1>%', 'Family collection at <VE1>%'),
@@ -95,14 +106,17 @@ for i, (tw, us) in TAGS.items():
     TEXTS[str(744020 + i)] = (tw, us)
 merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, (tw, us) in TEXTS.items()})
 merge('tag_data', {str(i): {'TAG_TEXT_ID': str(744020 + i)} for i in TAGS})
+# the second secret realm's episode, with its three stages and its banner
 merge('episode_data', {
-    f'EP0120{n + 1}': {'EPISODE_NAME': str(744050 + n - 1), 'EPISODE_TYPE': 12, 'EPISODE_CLEAR_TYPE': 0, 'EPISODE_CLEAR_LIMIT': 0,
-                     'EPISODE_ICON': 'EPI01', 'EPISODE_BG_ID': 'EPBG01', 'EXPEND_IT_ID': '0', 'STAGE_ID_1': '0', 'STAGE_ID_2': '0',
-                     'STAGE_ID_3': '0', 'STAGE_ID_4': '0'} for n in (1,)})
+    'EP01202': {'EPISODE_NAME': '744050', 'EPISODE_TYPE': 12, 'EPISODE_CLEAR_TYPE': 0, 'EPISODE_CLEAR_LIMIT': 0,
+                'EPISODE_ICON': 'bn01202', 'EPISODE_BG_ID': 'EPBG01', 'EXPEND_IT_ID': '0', 'STAGE_ID_1': 'SG12201', 'STAGE_ID_2': 'SG12202',
+                'STAGE_ID_3': 'SG12203', 'STAGE_ID_4': '0', 'ICON_2': 'icon_a044', 'BANNER_ORDER': 1}})
 merge('NPC_data', {'NC0010': {'NPC_NAME': '744001', 'NPC_TITLE': '744002', 'NPC_ICON_ID': 'nc0001', 'SCALE': 100, 'NPC_MODEL_ID': 'NM0981',
                               'NPC_DIALOGS': 'DG000016', 'CAMERA_SCALE': 0, 'CAMERA_POSTITION': '0,0'}})
+# the steward's first option is the family's; the options the other family screens add to it stay
+steward_options = load('dialogue_data')['data'].get('DG000016', {}).get('EVENT_OPTIONS', [])
 merge('dialogue_data', {'DG000016': {'TXT_ID_0': 'TX001601', 'TXT_ID_1': '0', 'TXT_ID_2': '0', 'TXT_ID_3': '0', 'TXT_ID_4': '0',
-                                     'EVENT_OPTIONS': ['1744010'], 'AUTORUN_FIRST_EVENT': 0, 'UI_TYPE': 0,
+                                     'EVENT_OPTIONS': ['1744010'] + [o for o in steward_options if o != '1744010'], 'AUTORUN_FIRST_EVENT': 0, 'UI_TYPE': 0,
                                      'DIALOGUE_TITLE': '744005', 'DIALOGUE_OUTLINE': '744006'}})
 merge('dialogue_event_data', {'1744010': {'EVENT_FUNC': '32', 'EVENT_DESC': '744003', 'EVENT_UNLOCK_CONDITION': '0'}})
 line = json.loads(json.dumps(load('dialogue_txt_data')['data']['TX000601']))

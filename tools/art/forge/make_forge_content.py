@@ -7,41 +7,10 @@ tags of the three gem tabs). Added to shared tables, each row in its sorted plac
 they are: the recipes of "forging_data", the products of "item_data", two "equip_base" rows, the
 forge's texts of "qq_data" in both languages, the sample map's blacksmith (NPC "NC0006"), his
 dialogue "DG000013" with its line "TX001301" and the option event "100019" (function 19, the craft
-category picker). Run it again after changing a row here; it replaces its own rows.
+category picker). Run it again after changing a row here; it replaces its own rows where they stand.
 """
-import json, os
-from art import paths
-
-TABLES = os.path.join(paths.CONTENT, 'tables')
-
-
-def path(name):
-    return os.path.join(TABLES, name + '.json')
-
-
-def write_table(name, data):
-    with open(path(name), 'w', encoding='utf-8') as f:
-        f.write(json.dumps({'export_type': 'JObject', 'data': data}, ensure_ascii=False, indent=2) + '\n')
-
-
-def sort_key(key):
-    return (0, int(key), '') if key.isdigit() else (1, 0, key)
-
-
-def add_rows(name, rows):
-    """Puts each row before the first later key of the table (its own earlier row replaced)."""
-    with open(path(name), encoding='utf-8') as f:
-        table = json.load(f)
-    data = table['data']
-    for key, row in rows.items():
-        data.pop(key, None)
-        items = list(data.items())
-        at = next((i for i, (k, _) in enumerate(items) if sort_key(k) > sort_key(key)), len(items))
-        items.insert(at, (key, row))
-        data = dict(items)
-    table['data'] = data
-    with open(path(name), 'w', encoding='utf-8') as f:
-        f.write(json.dumps(table, ensure_ascii=False, indent=2) + '\n')
+import json
+from art.tables import merge as add_rows, path, write as write_table  # noqa: F401  (the other forge scripts use them too)
 
 
 # --- the recipes --------------------------------------------------------------------------------
@@ -162,8 +131,11 @@ def main():
     add_rows('NPC_data', {'NC0006': {'NPC_NAME': '743001', 'NPC_TITLE': '743002', 'NPC_ICON_ID': 'nc0002', 'SCALE': 100,
                                      'NPC_MODEL_ID': 'NM0002', 'NPC_DIALOGS': 'DG000013', 'CAMERA_SCALE': 120, 'CAMERA_POSTITION': '10,-20'}})
     add_rows('dialogue_event_data', {'100019': {'EVENT_FUNC': '19', 'EVENT_DESC': '743003', 'EVENT_UNLOCK_CONDITION': '0'}})
+    # the craft option comes first; the options the level-up, gem and totem content add stay after it
+    with open(path('dialogue_data'), encoding='utf-8') as f:
+        smith_options = json.load(f)['data'].get('DG000013', {}).get('EVENT_OPTIONS', [])
     add_rows('dialogue_data', {'DG000013': {'TXT_ID_0': 'TX001301', 'TXT_ID_1': '0', 'TXT_ID_2': '0', 'TXT_ID_3': '0', 'TXT_ID_4': '0',
-                                            'EVENT_OPTIONS': ['100019'], 'AUTORUN_FIRST_EVENT': 0, 'UI_TYPE': 0,
+                                            'EVENT_OPTIONS': ['100019'] + [o for o in smith_options if o != '100019'], 'AUTORUN_FIRST_EVENT': 0, 'UI_TYPE': 0,
                                             'DIALOGUE_TITLE': '743001', 'DIALOGUE_OUTLINE': '743002'}})
     line = {'SOUND': '0', 'SPEAKER_NAME': '743001', 'CONTENT': '743000', 'SPEAKER_ARGS_0': 'NC0006,1,0', 'SPEAKER_ARGS_1': '0',
             'SPEAKER_ARGS_2': '0', 'SPEAKER_EMOJI_0': '0', 'SPEAKER_EMOJI_1': '0', 'SPEAKER_EMOJI_2': '0', 'SPEAKER_MOVE_0': '0',

@@ -115,9 +115,16 @@ merge('qq_data', {k: {'QQ_MSG': zh, 'US': us} for k, (zh, us) in {
 NPCS = os.path.join(paths.SAMPLE_WORLD, 'npcs.json')
 KEEPER = '  { "guid": "NPC-10001-13", "npc": "NC0013", "area": "10001", "x": 17, "y": 20, "dir": 2, "offers": ["petshop"] }'
 with open(NPCS, encoding='utf-8') as f:
-    lines = [l for l in f.read().splitlines() if '"NC0013"' not in l]
-last = max(i for i, l in enumerate(lines) if l.strip().startswith('{'))
-lines[last] = lines[last].rstrip(',') + ','
-lines.insert(last + 1, KEEPER)
+    lines = f.read().splitlines()
+placed = [i for i, l in enumerate(lines) if '"NC0013"' in l]
+if placed:
+    # the keeper keeps the place the list gives it (its own comma too), so running again changes nothing
+    at = placed[0]
+    lines[at] = KEEPER + (',' if lines[at].rstrip().endswith(',') else '')
+    lines = [l for i, l in enumerate(lines) if i == at or i not in placed]
+else:
+    last = max(i for i, l in enumerate(lines) if l.strip().startswith('{'))
+    lines[last] = lines[last].rstrip(',') + ','
+    lines.insert(last + 1, KEEPER)
 with open(NPCS, 'w', encoding='utf-8') as f:
     f.write('\n'.join(lines) + '\n')

@@ -79,16 +79,7 @@ write('PetFilterUI', screen('PetFilterUI', 'PetFilterUI', 'Popup', [main], mask=
 
 
 # --- the texts ------------------------------------------------------------------------------------
-from art.tables import load, save  # noqa: E402
-
-
-def merge_after(name, anchor, rows):
-    """Puts the rows, in order, right after the row anchor (the table's top is not sorted by key)."""
-    table = load(name)
-    items = [(k, v) for k, v in table['data'].items() if k not in rows]
-    at = next(i for i, (k, _) in enumerate(items) if k == anchor) + 1
-    table['data'] = dict(items[:at] + list(rows.items()) + items[at:])
-    save(name, table)
+from art.tables import merge_after  # noqa: E402
 
 
 merge_after('qq_data', '220169', {

@@ -118,16 +118,7 @@ write('PetSkillForgetUI', frame('PetSkillForgetUI', forget_info))
 
 
 # --- the texts and the keeper's option ------------------------------------------------------------
-from art.tables import load, save  # noqa: E402
-
-
-def merge_after(name, anchor, rows):
-    """Puts the rows, in order, right after the row anchor (parts of the table are not sorted by key)."""
-    table = load(name)
-    items = [(k, v) for k, v in table['data'].items() if k not in rows]
-    at = next(i for i, (k, _) in enumerate(items) if k == anchor) + 1
-    table['data'] = dict(items[:at] + list(rows.items()) + items[at:])
-    save(name, table)
+from art.tables import load, merge_after, save  # noqa: E402
 
 
 def qq(tw, us):
