@@ -52,6 +52,14 @@ def button(name, r, caption='', colour=BUTTON, size=34, children=(), active=True
     return node(name, r, [image(colour, True), {'type': 'ButtonPlus'}], kids + list(children), active)
 
 
+FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)  # rect(**FILL): stretched over the whole parent
+
+
+def group_button(name, r, caption='', colour=BUTTON, size=34, children=(), active=True):
+    """A holder whose press button is its child "Group" (the screens bind "x/Group")."""
+    return node(name, r, children=[button('Group', rect(**FILL), caption, colour, size), *children], active=active)
+
+
 def screen(name, kind, node_type, children, mask=False, mask_close=True, extra=None):
     fields = {'allowInstantiate': False, 'onCloseAndDestroy': False, 'canvas': None,
               'uiSetting': {'canvasType': 'CanvasOverlay', 'nodeType': node_type, 'stack': False, 'order': 0,

@@ -20,9 +20,7 @@ DARK = '#0B1120FF'
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 
 
-def group_button(name, r, caption='', colour=BUTTON, size=34, children=()):
-    """A holder whose press button is its child "Group" (the screen binds "x/Group")."""
-    return node(name, r, children=[button('Group', rect(**FILL), caption, colour, size), *children])
+from art.templates import group_button  # noqa: E402  (the holders the screens bind "x/Group")
 
 
 def input_field(name, r):

@@ -37,9 +37,7 @@ FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 
 
 
-def group_button(name, r, caption='', colour=BUTTON, size=34, children=()):
-    """A row whose press button is its child "Group" (the paths name "row/Group")."""
-    return node(name, r, children=[button('Group', rect(**FILL), caption, colour, size), *children])
+from art.templates import group_button  # noqa: E402  (the holders the screens bind "x/Group")
 
 
 def toggle(name, r, caption, group=None, on=False, size=32):
@@ -277,10 +275,7 @@ def banner_png(path, w, h, back, stripe, band):
             colour = (240, 240, 240) if abs(y - h // 2) < band else (stripe if ((x + y) // 30) % 2 == 0 else back)
             row += bytes(colour) + b'\xff'
         rows.append(bytes(row))
-    png = pictures.encode(w, h, b''.join(rows))
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, 'wb') as out:
-        out.write(png)
+    pictures.save(path, pictures.encode(w, h, b''.join(rows)))
 
 
 BANNERS = {

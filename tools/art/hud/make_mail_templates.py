@@ -29,9 +29,7 @@ def wrapped(n):
     return n
 
 
-def group_button(name, r, caption, colour, size=34, children=(), active=True):
-    """A holder whose press button is its child "Group" (the screens name "x/Group")."""
-    return node(name, r, children=[button('Group', rect(**FILL), caption, colour, size), *children], active=active)
+from art.templates import group_button  # noqa: E402  (the holders the screens bind "x/Group")
 
 
 def count_line(r):

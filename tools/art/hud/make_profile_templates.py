@@ -27,9 +27,7 @@ LOCK = '#000000B0'
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 
 
-def group_button(name, r, caption='', colour=BUTTON, size=34, children=(), active=True):
-    """A holder whose press button is its child "Group" (the screens name "x/Group")."""
-    return node(name, r, children=[button('Group', rect(**FILL), caption, colour, size), *children], active=active)
+from art.templates import group_button  # noqa: E402  (the holders the screens bind "x/Group")
 
 
 def heading(r, caption):

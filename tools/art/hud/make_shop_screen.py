@@ -198,10 +198,7 @@ def banner_png(path, w, h, back, band):
         for x in range(w):
             row += bytes(band if (x // 24 + y // 24) % 3 == 0 else back) + b'\xff'
         rows.append(bytes(row))
-    png = pictures.encode(w, h, b''.join(rows))
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, 'wb') as out:
-        out.write(png)
+    pictures.save(path, pictures.encode(w, h, b''.join(rows)))
 
 
 CONTENT = paths.CONTENT

@@ -384,10 +384,7 @@ def banner_png(path, w, h, back, stripe):
             on = ((x + y) // 40) % 2 == 0
             row += bytes(stripe if on else back) + b'\xff'
         rows.append(bytes(row))
-    png = pictures.encode(w, h, b''.join(rows))
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, 'wb') as out:
-        out.write(png)
+    pictures.save(path, pictures.encode(w, h, b''.join(rows)))
 
 
 for language, back, stripe in (('tw', (230, 81, 0), (255, 143, 0)), ('us', (21, 101, 192), (66, 165, 245))):

@@ -54,10 +54,7 @@ class Canvas:
 
     def save(self, path):
         rows = b''.join(b'\x00' + b''.join(bytes(c) + b'\xff' for c in row) for row in self.px)
-        data = pictures.encode(W, H, rows)
-        os.makedirs(os.path.dirname(path), exist_ok=True)
-        with open(path, 'wb') as out:
-            out.write(data)
+        pictures.save(path, pictures.encode(W, H, rows))
 
 
 def partners():

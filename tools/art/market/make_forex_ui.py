@@ -15,15 +15,8 @@ from art.templates import rect, image, node, text, button, screen, write, bound 
 from art import paths
 
 PANEL = '#17223AFF'
-CARD = '#223154FF'
+from art.colours import CARD, BUTTON, GREEN, RED, GOLD, WHITE, GREY, DARK  # noqa: E402
 ROW = '#2B3C63FF'
-BUTTON = '#2E4372FF'
-GREEN = '#3F7D3FFF'
-RED = '#8A3A3AFF'
-GOLD = '#F2B82EFF'
-WHITE = '#FFFFFFFF'
-GREY = '#9AA6C2FF'
-DARK = '#0B1120FF'
 LOCK = '#000000A8'
 
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)

@@ -13,18 +13,8 @@ import os, sys
 
 from art.templates import rect, image, node, text, button, screen, write, bound  # noqa: E402
 
-PANEL = '#17223AFF'
-CARD = '#223154FF'
-BUTTON = '#2E4372FF'
-GREEN = '#3F7D3FFF'
-RED = '#8A3A3AFF'
-GOLD = '#F2B82EFF'
-WHITE = '#FFFFFFFF'
-GREY = '#9AA6C2FF'
-DARK = '#0B1120FF'
+from art.colours import PANEL, CARD, BUTTON, GREEN, RED, GOLD, WHITE, GREY, DARK, FILL  # noqa: E402
 CLEAR = '#00000000'
-
-FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 b = bound
 
 

@@ -21,7 +21,7 @@ Also writes the skeleton resource set's pack (coreframe/res/SkeletonRS): the out
 skeleton "hero_avatar_SkeletonData" and the records' animator "char_ac".
 
 A skeleton or controller already in a pack is kept (hand-made ones stay); templates are always
-written. Run from anywhere: python3 tools/art/model/make_models.py
+written. Run from tools/: python3 -m art.model.make_models
 """
 import copy
 import json

@@ -32,10 +32,7 @@ def png(path, colour, band):
             c = dark if edge else (235, 235, 225) if abs(y - H // 2) < band else colour
             row += bytes(c) + b'\xff'
         rows.append(bytes(row))
-    data = pictures.encode(W, H, b''.join(rows))
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, 'wb') as out:
-        out.write(data)
+    pictures.save(path, pictures.encode(W, H, b''.join(rows)))
 
 
 for language, band in (('tw', 6), ('us', 16)):

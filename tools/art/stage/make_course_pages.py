@@ -41,10 +41,7 @@ def png(path, colour, page, panel):
                 c = colour
             row += bytes(c) + b'\xff'
         rows.append(bytes(row))
-    data = pictures.encode(W, H, b''.join(rows))
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, 'wb') as out:
-        out.write(data)
+    pictures.save(path, pictures.encode(W, H, b''.join(rows)))
 
 
 for language, panel in (('tw', 260), ('us', 340)):
