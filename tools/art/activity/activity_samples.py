@@ -1,6 +1,7 @@
 """The sample activities of the content and the loopback world: id, group type, banner order,
 banner date, client values and the banner captions in both languages; and the banner drawing."""
-import os, subprocess
+import os
+from art import pictures
 from art import paths
 
 from art.fonts import FONT  # noqa: E402
@@ -32,6 +33,6 @@ def secondary(activity_id):
 
 def banner(path, w, h, colour, caption, size):
     """Draws a framed banner of one colour with its caption (needs ImageMagick's convert)."""
-    subprocess.run(['convert', '-size', f'{w}x{h}', f'xc:{colour}', '-fill', 'none', '-stroke', 'white', '-strokewidth', '8',
+    pictures.convert('-size', f'{w}x{h}', f'xc:{colour}', '-fill', 'none', '-stroke', 'white', '-strokewidth', '8',
                     '-draw', f'rectangle 8,8 {w - 9},{h - 9}', '-font', FONT, '-stroke', 'none', '-fill', 'white',
-                    '-gravity', 'center', '-pointsize', str(size), '-annotate', '+0+0', caption, '-colors', '16', '-strip', 'PNG8:' + path], check=True)
+                    '-gravity', 'center', '-pointsize', str(size), '-annotate', '+0+0', caption, '-colors', '16', '-strip', 'PNG8:' + path)

@@ -4,7 +4,8 @@
 DG002, whose minimum is above its maximum), the pre-login text "101" naming the sign-in banner, the
 screens' texts in "qq_data" and the captions of their templates in "layout_text"; then draws the
 banner (coreframe/res/activity/<language>/daily_sign_banner.png, needs ImageMagick's convert)."""
-import os, subprocess, sys
+import os, sys
+from art import pictures
 
 from art.tables import load, merge, merge_text, write
 from art import paths
@@ -71,6 +72,6 @@ from art.fonts import FONT  # noqa: E402
 for language, caption in (('tw', '每日簽到 領好禮'), ('us', 'Sign in every day')):
     folder = os.path.join(CONTENT, 'coreframe', 'res', 'activity', language)
     os.makedirs(folder, exist_ok=True)
-    subprocess.run(['convert', '-size', '960x260', 'gradient:#8e44ad-#f39c12', '-fill', 'none', '-stroke', 'white', '-strokewidth', '8',
+    pictures.convert('-size', '960x260', 'gradient:#8e44ad-#f39c12', '-fill', 'none', '-stroke', 'white', '-strokewidth', '8',
                     '-draw', 'rectangle 8,8 951,251', '-font', FONT, '-stroke', 'none', '-fill', 'white', '-gravity', 'center',
-                    '-pointsize', '70', '-annotate', '+0+0', caption, '-colors', '16', '-strip', 'PNG8:' + os.path.join(folder, 'daily_sign_banner.png')], check=True)
+                    '-pointsize', '70', '-annotate', '+0+0', caption, '-colors', '16', '-strip', 'PNG8:' + os.path.join(folder, 'daily_sign_banner.png'))

@@ -8,7 +8,8 @@ Needs ImageMagick's convert for the atlas. Run it again after
 changing a layout here; the templates are not edited by hand. The screens write the texts from the
 language tables; the captions here only show before they do.
 """
-import json, os, subprocess, tempfile
+import json, os, tempfile
+from art import pictures
 from art import atlases
 
 from art.templates import rect, image, node, text, button, screen, write, bound, dot, resolve_refs
@@ -90,8 +91,8 @@ def panel_atlas(path):
         files = []
         for i, (_, top, bottom) in enumerate(PANELS):
             f = os.path.join(tmp, f'{i}.png')
-            subprocess.run(['convert', '-size', '128x128', f'gradient:{top}-{bottom}', '-fill', 'none', '-stroke', '#FFD54F', '-strokewidth', '4',
-                            '-draw', 'rectangle 2,2 125,125', f], check=True)
+            pictures.convert('-size', '128x128', f'gradient:{top}-{bottom}', '-fill', 'none', '-stroke', '#FFD54F', '-strokewidth', '4',
+                            '-draw', 'rectangle 2,2 125,125', f)
             files.append(f)
         sheet = os.path.join(tmp, 'sheet.png')
         atlases.sheet(files, sheet)
@@ -138,9 +139,9 @@ from art.fonts import FONT  # noqa: E402
 
 
 def banner(path, w, h, caption, size):
-    subprocess.run(['convert', '-size', f'{w}x{h}', 'gradient:#C62828-#FF8F00', '-fill', 'none', '-stroke', 'white', '-strokewidth', '6',
+    pictures.convert('-size', f'{w}x{h}', 'gradient:#C62828-#FF8F00', '-fill', 'none', '-stroke', 'white', '-strokewidth', '6',
                     '-draw', f'rectangle 6,6 {w - 7},{h - 7}', '-font', FONT, '-stroke', 'none', '-fill', 'white',
-                    '-gravity', 'center', '-pointsize', str(size), '-annotate', '+0+0', caption, '-colors', '32', '-strip', 'PNG8:' + path], check=True)
+                    '-gravity', 'center', '-pointsize', str(size), '-annotate', '+0+0', caption, '-colors', '32', '-strip', 'PNG8:' + path)
 
 
 for language, caption in (('tw', '首儲禮'), ('us', 'First top-up')):

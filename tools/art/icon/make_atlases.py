@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Draws the sample icon atlases (content/coreframe/res/AtlasRS/*.atlas): plain 64x64 tiles with a short label,
 rank frames as coloured rings, elements as discs. Needs ImageMagick's convert."""
-import os, subprocess, sys, tempfile
-from art import atlases
+import os, sys, tempfile
+from art import atlases, pictures
 from art import paths
 
 ROOT = os.path.join(paths.CONTENT, 'coreframe', 'res', 'AtlasRS')
@@ -12,7 +12,7 @@ RANKS = ['#8a8a8a', '#3fa34d', '#3f7fd0', '#9b4fd0', '#e08a2a', '#d03f3f', '#e0c
 
 
 def tile(path, kind, colour, label):
-    cmd = ['convert', '-size', f'{TILE}x{TILE}']
+    cmd = ['-size', f'{TILE}x{TILE}']
     if kind == 'ring':
         cmd += ['xc:none', '-fill', 'none', '-stroke', colour, '-strokewidth', '6', '-draw', 'rectangle 3,3 60,60']
     elif kind == 'disc':
@@ -37,7 +37,7 @@ def tile(path, kind, colour, label):
         cmd += [f'xc:{colour}']
     if label:
         cmd += ['-font', FONT, '-stroke', 'none', '-fill', 'white', '-gravity', 'center', '-pointsize', '14', '-annotate', '+0+0', label]
-    subprocess.run(cmd + [path], check=True)
+    pictures.convert(*cmd, path)
 
 
 # with atlas names as arguments only those are drawn again
@@ -59,10 +59,10 @@ def atlas(name, sprites):
                 entries.append({'name': sprite, 'rect': [c * TILE, (r // per_row) * TILE, TILE, TILE]})
             while len(files) < per_row:
                 f = os.path.join(tmp, f'pad{r}_{len(files)}.png')
-                subprocess.run(['convert', '-size', f'{TILE}x{TILE}', 'xc:none', f], check=True)
+                pictures.convert('-size', f'{TILE}x{TILE}', 'xc:none', f)
                 files.append(f)
             row = os.path.join(tmp, f'row{r}.png')
-            subprocess.run(['convert', *files, '+append', row], check=True)
+            pictures.convert(*files, '+append', row)
             rows.append(row)
         sheet = os.path.join(tmp, 'sheet.png')
         atlases.sheet(rows, sheet, across=False)

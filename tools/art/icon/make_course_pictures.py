@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Draws the feature-guide pages of the early newbie lessons into content/coreframe/res/desc/<language>/:
 860x640 pages with a heading and a short line, one per guide picture. Needs ImageMagick's convert."""
-import os, subprocess
+import os
+from art import pictures
 from art import paths
 
 CONTENT = paths.CONTENT
@@ -23,7 +24,7 @@ for index, (language, column) in enumerate((('tw', 1), ('us', 2))):
     os.makedirs(folder, exist_ok=True)
     for picture, row in PAGES.items():
         heading, line = row[column]
-        subprocess.run(['convert', '-size', '860x640', f'xc:{row[0]}', '-fill', 'none', '-stroke', 'white', '-strokewidth', '8',
+        pictures.convert('-size', '860x640', f'xc:{row[0]}', '-fill', 'none', '-stroke', 'white', '-strokewidth', '8',
                         '-draw', 'roundrectangle 16,16 843,623 30,30', '-font', FONT, '-stroke', 'none', '-fill', 'white',
                         '-gravity', 'north', '-pointsize', '64', '-annotate', '+0+170', heading,
-                        '-pointsize', '34', '-annotate', '+0+330', line, '-colors', '24', '-strip', os.path.join(folder, picture + '.png')], check=True)
+                        '-pointsize', '34', '-annotate', '+0+330', line, '-colors', '24', '-strip', os.path.join(folder, picture + '.png'))

@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Draws the banners of the extra-content map's areas ("BANNER" of tables/dlc_map.json) into
 content/coreframe/res/activity/<language>/: 500x160 tiles with the area's name. Needs ImageMagick's convert."""
-import json, os, subprocess
+import json, os
+from art import pictures
 from art import paths
 
 CONTENT = paths.CONTENT
@@ -15,7 +16,7 @@ for language, column in (('tw', 'QQ_MSG'), ('us', 'US')):
     os.makedirs(folder, exist_ok=True)
     for i, row in enumerate(rows.values()):
         name = texts.get(row['MAP_NAME'], {}).get(column, row['MAP_NAME'])
-        subprocess.run(['convert', '-size', '500x160', f'xc:{COLOURS[i % len(COLOURS)]}', '-fill', 'none', '-stroke', 'white',
+        pictures.convert('-size', '500x160', f'xc:{COLOURS[i % len(COLOURS)]}', '-fill', 'none', '-stroke', 'white',
                         '-strokewidth', '6', '-draw', 'rectangle 6,6 493,153', '-font', FONT, '-stroke', 'none', '-fill', 'white',
                         '-gravity', 'center', '-pointsize', '44', '-annotate', '+0+0', name, '-strip',
-                        os.path.join(folder, row['BANNER'] + '.png')], check=True)
+                        os.path.join(folder, row['BANNER'] + '.png'))

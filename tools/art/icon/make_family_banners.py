@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Draws the facility hub's five banner pictures (content/coreframe/res/banner/<tw|us>/banner_a008..a012.png):
 a gradient plate of the facility's colour with a large faint mark. Needs ImageMagick's convert."""
-import os, subprocess
+import os
+from art import pictures
 from art import paths
 
 ROOT = os.path.join(paths.CONTENT, 'coreframe', 'res', 'banner')
@@ -14,6 +15,6 @@ for language in ('tw', 'us'):
     folder = os.path.join(ROOT, language)
     os.makedirs(folder, exist_ok=True)
     for name, dark, light, mark in BANNERS:
-        subprocess.run(['convert', '-size', '900x220', f'gradient:{light}-{dark}', '-rotate', '-90', '-resize', '900x220!',
+        pictures.convert('-size', '900x220', f'gradient:{light}-{dark}', '-rotate', '-90', '-resize', '900x220!',
                         '-font', FONT, '-fill', '#FFFFFF40', '-gravity', 'east', '-pointsize', '110', '-annotate', '+30+0', mark,
-                        '-strip', os.path.join(folder, name + '.png')], check=True)
+                        '-strip', os.path.join(folder, name + '.png'))

@@ -8,7 +8,8 @@ trade-section toggles and sections, the two information sections, the two record
 cover. Bound nodes are "_Node@" + the control's name. Run it again after changing a layout here. The pictures
 need ImageMagick's convert.
 """
-import json, os, subprocess, tempfile
+import json, os, tempfile
+from art.pictures import convert
 from art import atlases as atlas_files
 
 from art.templates import rect, image, node, text, button, screen, write, bound  # noqa: E402
@@ -305,9 +306,9 @@ for lang, pictures in PICTURES.items():
         files, entries = [], []
         for i, (name, (colour, caption)) in enumerate(pictures.items()):
             f = os.path.join(tmp, f'{i}.png')
-            subprocess.run(['convert', '-size', f'{W}x{H}', f'xc:{colour}', '-fill', 'none', '-stroke', 'white', '-strokewidth', '4',
+            convert('-size', f'{W}x{H}', f'xc:{colour}', '-fill', 'none', '-stroke', 'white', '-strokewidth', '4',
                             '-draw', f'roundrectangle 4,4 {W - 5},{H - 5} 16,16', '-font', FONT, '-stroke', 'none', '-fill', 'white',
-                            '-gravity', 'center', '-pointsize', '34', '-annotate', '+0+0', caption, f], check=True)
+                            '-gravity', 'center', '-pointsize', '34', '-annotate', '+0+0', caption, f)
             files.append(f)
             entries.append({'name': name, 'rect': [i * W, 0, W, H]})
         sheet = os.path.join(tmp, 'sheet.png')

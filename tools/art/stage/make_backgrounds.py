@@ -2,7 +2,8 @@
 """The episodes' background pictures ("EPISODE_BG_ID" of episode_data): content/coreframe/res/bg/<id>.jpg,
 shown behind the episode screen and its stage list. Each is a sky over a field in the episode's
 colours, so the main story, its second chapter, the resources and the bosses look apart."""
-import os, subprocess
+import os
+from art import pictures
 from art import paths
 
 CONTENT = paths.CONTENT
@@ -17,5 +18,5 @@ BACKGROUNDS = {
 for name, (sky, ground) in BACKGROUNDS.items():
     path = os.path.join(CONTENT, 'coreframe', 'res', 'bg', name + '.jpg')
     os.makedirs(os.path.dirname(path), exist_ok=True)
-    subprocess.run(['convert', '-size', '540x560', 'gradient:#FFFFFF-' + sky, '-size', '540x400', 'gradient:' + ground + '-#202020',
-                    '-append', '-strip', '-quality', '80', path], check=True)
+    pictures.convert('-size', '540x560', 'gradient:#FFFFFF-' + sky, '-size', '540x400', 'gradient:' + ground + '-#202020',
+                    '-append', '-strip', '-quality', '80', path)

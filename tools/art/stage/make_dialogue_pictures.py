@@ -3,7 +3,8 @@
 content/coreframe/res/bg/<name>.jpg, published as plain files like the pets' element backgrounds. The
 backgrounds are full-screen gradients (the forge's warm, the story's dusky); the images are framed
 panels, the language ones captioned in their language so the two differ."""
-import os, subprocess
+import os
+from art import pictures
 from art import paths
 
 BG = os.path.join(paths.CONTENT, 'coreframe', 'res', 'bg')
@@ -24,13 +25,13 @@ IMAGES = {
 def main():
     os.makedirs(BG, exist_ok=True)
     for name, (top, bottom) in BACKGROUNDS.items():
-        subprocess.run(['convert', '-size', '540x960', f'gradient:{top}-{bottom}', '-strip', '-quality', '80', os.path.join(BG, name + '.jpg')], check=True)
+        pictures.convert('-size', '540x960', f'gradient:{top}-{bottom}', '-strip', '-quality', '80', os.path.join(BG, name + '.jpg'))
     for name, (colour, caption) in IMAGES.items():
-        command = ['convert', '-size', '480x240', 'xc:' + colour, '-fill', 'none', '-stroke', '#E8D8B0', '-strokewidth', '8',
+        command = ['-size', '480x240', 'xc:' + colour, '-fill', 'none', '-stroke', '#E8D8B0', '-strokewidth', '8',
                    '-draw', 'rectangle 8,8 471,231']
         if caption:
             command += ['-stroke', 'none', '-fill', '#F4ECD8', '-font', FONT, '-pointsize', '56', '-gravity', 'center', '-annotate', '+0+0', caption]
-        subprocess.run(command + ['-strip', '-quality', '85', os.path.join(BG, name + '.jpg')], check=True)
+        pictures.convert(*command, '-strip', '-quality', '85', os.path.join(BG, name + '.jpg'))
 
 
 if __name__ == '__main__':

@@ -7,7 +7,8 @@ animation (WishPoolAnimation.skel beside it, clips "1" and "2") and the pools' p
 1080 x 1920 reference canvas; the screen writes every text from the language tables. Run it again after changing a
 layout here. The pictures need ImageMagick's convert.
 """
-import json, os, subprocess, sys
+import json, os, sys
+from art import pictures
 
 from art.templates import rect, image, node, text, button, screen, write, bound  # noqa: E402
 from art import paths
@@ -390,8 +391,8 @@ with open(os.path.join(CONTENT, 'coreframe', 'ui', 'WishingPoolUI', 'WishPoolAni
 # --- pictures ---
 def picture(path, size, colour, words, point=64):
     os.makedirs(os.path.dirname(path), exist_ok=True)
-    subprocess.run(['convert', '-size', size, 'gradient:' + colour + '-#1A1030', '-gravity', 'center', '-font', FONT, '-fill', 'white',
-                    '-pointsize', str(point), '-annotate', '+0+0', words, '-strip', path], check=True)
+    pictures.convert('-size', size, 'gradient:' + colour + '-#1A1030', '-gravity', 'center', '-font', FONT, '-fill', 'white',
+                    '-pointsize', str(point), '-annotate', '+0+0', words, '-strip', path)
 
 
 from art.fonts import FONT  # noqa: E402
@@ -408,4 +409,4 @@ for n, colour, name in pools:
 for n, colour in (('1', '#1E88E5'), ('2', '#E53935'), ('3', '#43A047')):
     path = os.path.join(res, 'bg', f'bg_a00{n}.jpg')
     os.makedirs(os.path.dirname(path), exist_ok=True)
-    subprocess.run(['convert', '-size', '400x400', 'gradient:' + colour + '-#101010', '-strip', '-quality', '80', path], check=True)
+    pictures.convert('-size', '400x400', 'gradient:' + colour + '-#101010', '-strip', '-quality', '80', path)
