@@ -34,11 +34,14 @@ public sealed class SlicesAndTilesTests
         }
     }
 
-    [Fact]
-    public void The_field_areas_slices_sit_where_the_slice_layout_puts_them_and_cover_its_grid()
+    [Theory]
+    [InlineData("10001")]
+    [InlineData("20001")]
+    [InlineData("30001")]
+    public void A_sliced_areas_slices_sit_where_the_slice_layout_puts_them_and_cover_its_grid(string areaId)
     {
         var harness = new LoopHarness();
-        var area = ContentScenes.Instantiate(ContentScenes.SceneFolder("30001"), harness.CreateNode("World"));
+        var area = ContentScenes.Instantiate(ContentScenes.SceneFolder(areaId), harness.CreateNode("World"));
         var ground = area.Find("Ground")!;
         var shipped = ground.GetComponent<MapSlice>()!;
         Assert.Equal((6, 3, 2), (shipped.slices.Length, shipped.widthSliceCount, shipped.heightSliceCount));
@@ -59,7 +62,7 @@ public sealed class SlicesAndTilesTests
             Assert.Equal(shipped.cellWidth, sprite.size.X, 3);
             Assert.Equal(shipped.cellHeight, sprite.size.Y, 3);
         }
-        // the picture covers the grid, centred on the origin
+        // the picture covers the grid (40 x 40 cells of 0.26 units), centred on the origin
         Assert.Equal(new Vector3(-5.2f, -5.2f, 0), ground.Position);
         Assert.Equal(10.4f, shipped.cellWidth * 3, 3);
         Assert.Equal(10.4f, shipped.cellHeight * 2, 3);

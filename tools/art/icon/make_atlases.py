@@ -1,0 +1,211 @@
+#!/usr/bin/env python3
+"""Draws the sample icon atlases (content/coreframe/res/AtlasRS/*.atlas): plain 64x64 tiles with a short label,
+rank frames as coloured rings, elements as discs. Needs ImageMagick's convert."""
+import os, sys, tempfile
+from art import atlases, pictures
+from art import paths
+
+ROOT = os.path.join(paths.CONTENT, 'coreframe', 'res', 'AtlasRS')
+TILE = 64
+from art.fonts import FONT  # noqa: E402
+RANKS = ['#8a8a8a', '#3fa34d', '#3f7fd0', '#9b4fd0', '#e08a2a', '#d03f3f', '#e0c02a', '#2ad0c0', '#d02a9b', '#ffffff']
+
+
+def tile(path, kind, colour, label):
+    cmd = ['-size', f'{TILE}x{TILE}']
+    if kind == 'ring':
+        cmd += ['xc:none', '-fill', 'none', '-stroke', colour, '-strokewidth', '6', '-draw', 'rectangle 3,3 60,60']
+    elif kind == 'disc':
+        cmd += ['xc:none', '-fill', colour, '-draw', 'circle 32,32 32,6']
+    elif kind == 'face':
+        # a pet's head: ears, a round face of its colour, two eyes with highlights, a mouth
+        cmd += ['xc:none', '-fill', colour, '-stroke', '#1b1b1b', '-strokewidth', '2',
+                '-draw', 'polygon 10,26 16,4 28,16', '-draw', 'polygon 54,26 48,4 36,16',
+                '-draw', 'circle 32,36 32,10', '-fill', '#fff8e1', '-stroke', 'none', '-draw', 'ellipse 32,46 14,9 0,360',
+                '-fill', '#1b1b1b', '-draw', 'circle 23,32 23,27', '-draw', 'circle 41,32 41,27',
+                '-fill', 'white', '-draw', 'circle 24,30 24,29', '-draw', 'circle 42,30 42,29',
+                '-fill', 'none', '-stroke', '#1b1b1b', '-strokewidth', '2', '-draw', 'arc 26,42 38,50 20,160']
+    elif kind == 'head':
+        # a player's head picture on a backing of its colour: hair, a face with eyes and a smile, shoulders
+        cmd += [f'xc:{colour}', '-fill', '#5d4037', '-draw', 'ellipse 32,66 24,16 180,360',
+                '-fill', '#4e342e', '-draw', 'circle 32,26 32,8',
+                '-fill', '#f2c8a0', '-stroke', '#1b1b1b', '-strokewidth', '1', '-draw', 'ellipse 32,31 14,16 0,360',
+                '-stroke', 'none', '-fill', '#4e342e', '-draw', 'rectangle 18,14 46,22',
+                '-fill', '#1b1b1b', '-draw', 'circle 26,30 26,28', '-draw', 'circle 38,30 38,28',
+                '-fill', 'none', '-stroke', '#8d3b2b', '-strokewidth', '2', '-draw', 'arc 26,34 38,42 20,160']
+    else:
+        cmd += [f'xc:{colour}']
+    if label:
+        cmd += ['-font', FONT, '-stroke', 'none', '-fill', 'white', '-gravity', 'center', '-pointsize', '14', '-annotate', '+0+0', label]
+    pictures.convert(*cmd, path)
+
+
+# with atlas names as arguments only those are drawn again
+ONLY = set(sys.argv[1:])
+
+
+def atlas(name, sprites):
+    if ONLY and name not in ONLY:
+        return
+    with tempfile.TemporaryDirectory() as tmp:
+        rows, entries = [], []
+        per_row = 8
+        for r in range(0, len(sprites), per_row):
+            files = []
+            for c, (sprite, kind, colour, label) in enumerate(sprites[r:r + per_row]):
+                f = os.path.join(tmp, f'{r + c}.png')
+                tile(f, kind, colour, label)
+                files.append(f)
+                entries.append({'name': sprite, 'rect': [c * TILE, (r // per_row) * TILE, TILE, TILE]})
+            while len(files) < per_row:
+                f = os.path.join(tmp, f'pad{r}_{len(files)}.png')
+                pictures.convert('-size', f'{TILE}x{TILE}', 'xc:none', f)
+                files.append(f)
+            row = os.path.join(tmp, f'row{r}.png')
+            pictures.convert(*files, '+append', row)
+            rows.append(row)
+        sheet = os.path.join(tmp, 'sheet.png')
+        atlases.sheet(rows, sheet, across=False)
+        atlases.write(os.path.join(ROOT, name + '.atlas'), sheet, entries)
+
+
+backs = ['a011', 'a012', 'a013', 'a014', 'a015', 'a016']
+items = ['IT00001', 'IT00002', 'IT13001', 'IT13002', 'IT20001', 'IT20002', 'IT20003', 'IT30001', 'IT30002', 'IT40001',
+         'IT40002', 'IT40003', 'IT41401', 'IT50001', 'IT50570', 'IT51490', 'IT60001', 'IT70001', 'IT80001', 'IT81032', 'IT81100',
+         'icon_m01105', 'icon_m02203', 'icon_m03201', 'PT0011', 'PT0012', 'PT0013',
+         'IT505700', 'IT5057000', 'IT5057011', 'IT5057012', 'IT5057021', 'IT5057022', 'IT5057031', 'IT5057032',
+         'IT30003', 'IT30004', 'IT30005', 'IT30006', 'IT00004', 'IT00005', 'IT00011', 'IT00014', 'IT41101', 'IT41102']
+item_colours = ['#6d4c41', '#455a64', '#5d4037', '#37474f', '#4e342e', '#263238']
+atlas('ItemAtlas',
+      [('bottom_' + b, 'tile', RANKS[i], '') for i, b in enumerate(backs)]
+      + [('bottom_061', 'tile', '#37474f', ''), ('frame_002', 'ring', '#b0bec5', '')]
+      + [(n, 'tile', item_colours[i % len(item_colours)], n[-5:]) for i, n in enumerate(items)])
+
+careers = ['001', '111', '112', '121', '122', '131', '132', '211', '212', '221', '222', '231', '232']
+atlas('MiscAtlas',
+      [(f'frame_a{i + 1:03d}', 'ring', RANKS[i], '') for i in range(10)]
+      + [('icon_a001', 'tile', '#795548', 'BST'), ('icon_a002', 'tile', '#607d8b', 'MCH'), ('icon_a003', 'tile', '#8bc34a', 'PLT'),
+         ('icon_a004', 'disc', '#e53935', 'F'), ('icon_a005', 'disc', '#1e88e5', 'W'), ('icon_a006', 'disc', '#43a047', 'E')]
+      + [('icon_st33000', 'tile', '#8d6e63', 'R1'), ('icon_st33001', 'tile', '#7e57c2', 'R2'), ('icon_st33002', 'tile', '#26a69a', 'R3')]
+      + [('job_a' + c, 'tile', '#5c6bc0', c) for c in careers]
+      + [(f'bottom_a{11 + i:03d}', 'disc', RANKS[i], f'R{i}') for i in range(10)]
+      + [('TAG_FIRE', 'disc', '#ff7043', 'tag'), ('TAG_FLAME', 'disc', '#ff5722', 'tag'), ('TAG_WATER', 'disc', '#29b6f6', 'tag'),
+         ('label_00002', 'tile', '#c62828', 'st'), ('label_00003', 'tile', '#2e7d32', 'st'), ('label_00004', 'tile', '#1565c0', 'st')]
+      # the exploration groups' backs and frames by rank
+      + [('sbottom_' + b, 'tile', RANKS[i], '') for i, b in enumerate(backs)]
+      + [(f'sframe_a{i + 1:03d}', 'ring', RANKS[i], '') for i in range(10)])
+
+atlas('SkillAtlas',
+      [('frame_a011', 'ring', '#ffb300', ''), ('frame_a012', 'ring', '#b0bec5', '')]
+      + [(f'skill_a{i:03d}', 'tile', '#f9a825', '*' * i) for i in range(1, 7)]
+      + [('SK00001', 'tile', '#ad1457', 'SK1'), ('SK00002', 'tile', '#00838f', 'SK2')]
+      + [('DEF000001', 'tile', '#546e7a', 'DEF'), ('CATCH000001', 'disc', '#8e24aa', 'CAT'), ('Empty', 'tile', '#37474f', '')]
+      + [(f'sk0{i}', 'tile', c, f'S{i}') for i, c in (('001', '#c62828'), ('100', '#1565c0'), ('200', '#2e7d32'), ('300', '#ef6c00'), ('400', '#6a1b9a'), ('500', '#00838f'))])
+
+atlas('BuffAtlas',
+      [('cn00123', 'disc', '#7cb342', 'C1'), ('cn00456', 'disc', '#8e24aa', 'C4'), ('cn00731', 'disc', '#43a047', 'C7'), ('cn00802', 'disc', '#1e88e5', 'C8')])
+
+# the players' head pictures (every key of picture_data but the family emblems) and their frames
+atlas('CharAtlas',
+      [(name, 'head', colour, '') for name, colour in (
+          ('PC01_00', '#ffcc80'), ('PC01_010', '#90caf9'), ('PC01_0112', '#ffab91'), ('PC01_0211', '#a5d6a7'), ('PC01_0322', '#ce93d8'),
+          ('PC02_01', '#b39ddb'), ('PC03_000', '#80cbc4'))]
+      + [('FR01_00', 'ring', '#ffd54f', ''), ('FR01_01', 'ring', '#4fc3f7', ''), ('FR02_01', 'ring', '#e57373', '')])
+
+atlas('TitleAtlas',
+      [('title_00001', 'disc', '#fdd835', 'T1'), ('title_00002', 'disc', '#ff7043', 'T2'), ('title_00003', 'disc', '#4fc3f7', 'T3')]
+      + [(f'title_frame_0{i}', 'ring', c, '') for i, c in ((1, '#fdd835'), (2, '#ff7043'), (3, '#4fc3f7'), (4, '#ab47bc'))])
+
+# the map's choice buttons: red, blue and yellow
+atlas('ButtonAtlas',
+      [('button_00002', 'tile', '#c62828', ''), ('button_00003', 'tile', '#1565c0', ''), ('button_00004', 'tile', '#f9a825', '')])
+
+atlas('FamilyAtlas',
+      [('family_p001', 'disc', '#26a69a', 'F'), ('family_f001', 'ring', '#ffca28', '')]
+      # the family emblems (pictures "PD02" in the client's form, with the trailing "0") and their frame
+      + [('PD020010', 'disc', '#26a69a', 'F1'), ('PD020020', 'disc', '#5c6bc0', 'F2'), ('PD020030', 'disc', '#ef6c00', 'F3'),
+         ('FD02001', 'ring', '#ffca28', '')])
+
+atlas('ChatAtlas',
+      [('ST00001', 'disc', '#ffb300', ':)'), ('ST00002', 'disc', '#ec407a', '<3'), ('ST00005', 'disc', '#42a5f5', ':D'), ('ST00006', 'disc', '#66bb6a', ':P'),
+       ('icon_st00000', 'tile', '#5c6bc0', 'ST'), ('CFR_000', 'tile', '#ffffff', ''), ('CFR_001', 'tile', '#ffe6a8', '')])
+
+atlas('RowAtlas',
+      [('icon_a018', 'disc', '#ffd54f', '1'), ('icon_a019', 'disc', '#cfd8dc', '2'), ('icon_a020', 'disc', '#d7905a', '3')]
+      + [('icon_a014', 'disc', '#ffc107', '1'), ('icon_a015', 'disc', '#b0bec5', '2'), ('icon_a016', 'disc', '#bf8040', '3'), ('icon_a017', 'disc', '#78909c', '4')]
+      + [(f'icon_st3300{i}', 'tile', c, f'R{i - 2}') for i, c in ((3, '#78909c'), (4, '#42a5f5'), (5, '#ab47bc'), (6, '#ffa000'))]
+      + [('btn_light', 'tile', '#43a047', ''), ('btn_gray', 'tile', '#9e9e9e', '')])
+
+atlas('StageAtlas',
+      [('starLight', 'disc', '#ffd740', '*'), ('starGray', 'disc', '#616161', '')]
+      + [(f'panel_a00{i}', 'tile', c, '') for i, c in ((1, '#8d6e63'), (2, '#a1887f'), (3, '#4fc3f7'), (4, '#81d4fa'),
+                                                          (5, '#9575cd'), (6, '#b39ddb'), (7, '#e57373'), (8, '#ef9a9a'))]
+      + [(f'icon_a02{i}', 'tile', c, f'T{i}') for i, c in ((1, '#d84315'), (2, '#6d4c41'), (3, '#0277bd'), (4, '#5e35b1'))])
+
+# the quest log's condition pictures: hero growth, pet growth, log-in, talk, fight and exploration
+atlas('QuestAtlas',
+      [('icon_a025', 'tile', '#7e57c2', 'PET'), ('icon_a026', 'tile', '#ef6c00', 'HERO'), ('icon_a049', 'disc', '#26a69a', 'IN'),
+       ('icon_a050', 'disc', '#42a5f5', 'TALK'), ('icon_a051', 'tile', '#c62828', 'FIGHT'), ('icon_a052', 'tile', '#558b2f', 'GO')])
+
+# the pets' evaluation grades: the badges (plain, minus, plus for each letter) and the letters' panels
+atlas('EvalRankAtlas',
+      [(f'icon_a05{i}', 'ring', c, '') for i, c in ((3, '#8d6e63'), (4, '#43a047'), (5, '#1e88e5'), (6, '#ffb300'))]
+      + [(f'icon_a0{n}', 'disc', c, label) for n, c, label in (
+          (57, '#8d6e63', 'C'), (58, '#6d4c41', 'C-'), (59, '#a1887f', 'C+'), (60, '#43a047', 'B'), (61, '#2e7d32', 'B-'), (62, '#66bb6a', 'B+'),
+          (63, '#1e88e5', 'A'), (64, '#1565c0', 'A-'), (65, '#42a5f5', 'A+'), (66, '#ffb300', 'S'), (67, '#ff8f00', 'S-'), (68, '#ffd54f', 'S+'))])
+# the career screens: promotion steps 0 to 15 and the small career icons (base careers, then 111 to 232)
+simple = ['icon_st32001'] + [f'icon_st32{a}{b}' for b in ('01', '11') for a in ('1', '2', '4', '3', '6', '5')]
+simple_careers = ['1-3'] + [c for c in careers[1:7]] + [c for c in careers[7:]]
+atlas('CareerAtlas',
+      [(f'rank_a{i:03d}', 'disc', RANKS[min(i, 9)] if i < 10 else '#ffb300', str(i)) for i in range(16)]
+      + [(name, 'tile', '#3949ab', label) for name, label in zip(simple, simple_careers)])
+# the main character's transformation page: treasure pictures, pet rank plates (its promotion icons are the career atlas's)
+atlas('HeroAtlas',
+      [(f'TRI00{i}', 'disc', c, f'TR{i}') for i, c in ((1, '#ef6c00'), (2, '#0288d1'), (3, '#e64a19'), (4, '#4fc3f7'), (5, '#81c784'),
+                                                       (6, '#8d6e63'), (7, '#ba68c8'))]
+      + [(f'bottom_a{i:03d}', 'ring', RANKS[i - 1], '') for i in range(1, 7)]
+      + [(f'PT000{i}', 'tile', c, f'PT{i}') for i, c in ((1, '#d84315'), (2, '#00897b'), (3, '#5e35b1'))])
+# the adventure book's buttons, the difficulty buttons, the episode and area icons of the episode maps
+atlas('EpisodeMapAtlas',
+      [('icon_a007', 'tile', '#c0392b', 'STORY'), ('icon_a008', 'tile', '#6d4c41', 'TOWER'), ('icon_a009', 'tile', '#2e7d32', 'RES'),
+       ('icon_a010', 'tile', '#1565c0', 'BRANCH'), ('spriteLight', 'tile', '#ffb300', ''), ('spriteGray', 'tile', '#757575', '')]
+      + [(f'EPI0{i}', 'disc', c, f'E{i}') for i, c in ((1, '#ef6c00'), (2, '#00897b'), (7, '#3949ab'), (8, '#b71c1c'))]
+      + [(f'dlc_icon_{i}', 'disc', c, f'A{i}') for i, c in ((1, '#8e24aa'), (2, '#00acc1'), (3, '#7cb342'))])
+
+# the pets' faces, one per skin's profile picture (mob_skin_data PROFILE_PICTUREn) or, without skins, per PT_ICON of pet_base
+faces = [('PT00001', '#bdbdbd', ''), ('pp_default', '#ef6c00', ''), ('pp_summer', '#ffb300', ''), ('pp_winter', '#90caf9', ''),
+         ('pp_0002', '#43a047', ''), ('pp_0002_frost', '#80deea', ''), ('pp_0003', '#8d6e63', ''),
+         ('pp_10023', '#d84315', ''), ('pp_10023_summer', '#fdd835', ''), ('pp_10023_winter', '#b3e5fc', ''),
+         ('pp_10024', '#7e57c2', ''), ('pp_10024_frost', '#b2ebf2', ''),
+         # the three starter pets: water, fire, wind
+         ('PT01105', '#42a5f5', ''), ('PT02203', '#ef5350', ''), ('PT03201', '#66bb6a', '')]
+# with the pet detail screen's icon of a pet without a tag
+atlas('PetFaceAtlas', [(name, 'face', colour, label) for name, colour, label in faces] + [('tag_a001', 'ring', '#90a4ae', ''), ('TAG_NONE', 'ring', '#607d8b', '')])
+
+# the crafting job screen's six category pictures (weapon, armour, accessory, pet accessory, gem, material)
+atlas('ForgeJobAtlas', [(gid, 'tile', c, label) for gid, c, label in (
+    ('IT20104', '#c62828', 'WPN'), ('IT21506', '#1565c0', 'ARM'), ('IT22102', '#6a1b9a', 'ACC'),
+    ('IT30605', '#2e7d32', 'PET'), ('IT80403', '#00838f', 'GEM'), ('IT44202', '#8d6e63', 'MAT'))])
+
+# the mail box's letter pictures: a letter with an attachment, a letter without
+atlas('MailAtlas', [('icon_a047', 'tile', '#c98a2b', 'GIFT'), ('icon_a048', 'tile', '#8d6e63', 'MAIL')])
+
+# the sample gems, each named by its gid: a disc of its colour (1 red, 2 blue), a brighter one for a higher rank
+gems = [('IT80351', '#e53935', 'R1'), ('IT80352', '#1e88e5', 'B1'), ('IT80353', '#ff7043', 'R2'),
+        ('IT80451', '#c62828', 'R1'), ('IT80452', '#42a5f5', 'B2'), ('IT80551', '#1565c0', 'B1')]
+atlas('GemAtlas', [(gid, 'disc', colour, label) for gid, colour, label in gems])
+
+# the shop's panels and rewards: the special-gift bundle's backing, the monthly card's idle reward
+atlas('ShopAtlas', [('spanel_a005', 'tile', '#8e5a2b', ''), ('IT50003', 'tile', '#5d4037', 'IDLE')])
+
+# the wishing pools' tokens, each named by its gid
+atlas('WishAtlas', [('IT00015', 'disc', '#fbc02d', 'STAR'), ('IT00016', 'disc', '#5c6bc0', 'MOON')])
+# the family facility hub's altar icons, the donation currency and family coin, the donation materials and the realm icons
+atlas('FamilyHubAtlas',
+      [(f'icon_a0{38 + i}', 'disc', c, n) for i, (c, n) in enumerate((('#e53935', 'CRT'), ('#8e24aa', 'RLF'), ('#1e88e5', 'PRY'),
+                                                                      ('#fb8c00', 'PEN'), ('#43a047', 'HIT'), ('#00897b', 'RES')))]
+      + [('IT00007', 'disc', '#7e57c2', 'DARA'), ('IT00009', 'disc', '#fdd835', 'FC')]
+      + [(gid, 'tile', c, label) for gid, c, label in (
+          ('IT44111', '#8d6e63', 'WD1'), ('IT44112', '#6d4c41', 'WD2'), ('IT44211', '#78909c', 'OR1'), ('IT44212', '#546e7a', 'OR2'),
+          ('IT44311', '#f5f5f5', 'CT1'), ('IT44411', '#a1887f', 'LT1'), ('IT44511', '#9e9e9e', 'ST1'))]
+      + [('secret_a001', 'tile', '#0277bd', 'W'), ('secret_a002', 'tile', '#d84315', 'F'), ('secret_a003', 'tile', '#2e7d32', 'E')])
