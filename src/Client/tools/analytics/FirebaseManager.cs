@@ -35,7 +35,8 @@ public static class FirebaseManager
             _FailedToStart(error);
             return;
         }
-        check.ContinueWith(static task =>
+        // the continuation reports a failed check itself
+        _ = check.ContinueWith(static task =>
         {
             if (task.IsFaulted)
             {
