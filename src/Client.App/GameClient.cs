@@ -24,6 +24,7 @@ public sealed class GameClient : IDisposable
     private readonly Engine.UI.UISystem _ui;
     private readonly Engine.Services.Ads.ScriptedAdsProvider _ads;
     private readonly IDisposable _appState;
+    private readonly IDisposable _installed;
 
     private GameClient(AppHost host)
     {
@@ -32,40 +33,49 @@ public sealed class GameClient : IDisposable
         host.Loop.KeepAwake = true;
         Engine.Assets.ComponentRegistry.Default.RegisterAllIn(typeof(CoreSystem).Assembly);
         GameLayers.Define();
-        // folders given on the command line hold the content too, not only the settings
-        if (host.Options.BuiltinFolder is not null) BundleConfig.BuiltInFilesPath = host.Folders.BuiltinFolder;
-        if (host.Options.DataFolder is not null)
-        {
-            BundleConfig.WritableDataPath = host.Folders.DataFolder;
-            BundleConfig.TemporaryCachePath = host.Folders.CacheFolder;
-        }
-        BundleSetup.ApplyFromBuiltInFiles();
         // the content delivery asks the addresses of the deployment settings, over the app's HTTP service
         _http = new Engine.Net.HttpService(settings: host.Settings, builtinRoot: host.Folders.BuiltinFolder);
-        BundleConfig.Http = _http;
-        BundleConfig.Settings = host.Settings;
-        BundleConfig.UrlFileText = host.Deployment.UrlFileText;
-        // the login road connects to the deployment's login server
-        Config.Build.websocketURL = host.Deployment.LoginServerUrl;
-        _ui = Engine.UI.UISystem.Attach(host.Loop);
-        // the sample content's one font is the text settings' asset; fonts, pictures and atlases decode from packs
-        Engine.UI.UIAssetDecoders.Register(Engine.Assets.AssetDecoders.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
-        Engine.Media.MediaTemplateValues.RegisterSpritesInto(Engine.Assets.Templates.TemplateValueConverters.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
-        VemtoFramework.AssetLoader.PicLoader.Codec = Engine.Backends.Raylib.RaylibMediaCodec.Instance;
-        Client.UI.TextSettingsLoader.BundleName = "Fonts";
-        Client.UI.TextSettingsLoader.AssetName = "wqy-microhei";
-        // a cancelled download or store question ends the app: the window closes, the loop stops
-        CoreSystem.QuitApplication = () => host.Backend.Window.Close();
         // no mobile-ads service here: the scripted one, told when the window loses and regains the focus
         _ads = new Engine.Services.Ads.ScriptedAdsProvider();
         _appState = _ads.AppStateNotifier.FollowWindowFocus(host.Loop, host.Backend.Window);
-        GAdMob.provider = _ads;
-        AdUnitSettings.settings = host.Deployment;
         // analytics go to a file of the user's only, when the deployment turns them on
         bool analytics = string.Equals(host.Deployment.Get(ANALYTICS_SETTING), "true", StringComparison.OrdinalIgnoreCase);
-        Config.bDeveloperMode = string.Equals(host.Deployment.Get(DEVELOPER_MODE_SETTING), "true", StringComparison.OrdinalIgnoreCase);
-        FirebaseManager.sink = new Engine.Services.Analytics.JsonLinesAnalyticsSink(host.Folders.DataFolder, analytics);
+        var services = new PlatformServices
+        {
+            PictureCodec = Engine.Backends.Raylib.RaylibMediaCodec.Instance,
+            Http = _http,
+            Settings = host.Settings,
+            UrlFileText = host.Deployment.UrlFileText,
+            // the login road connects to the deployment's login server
+            LoginServerUrl = host.Deployment.LoginServerUrl,
+            DeveloperMode = string.Equals(host.Deployment.Get(DEVELOPER_MODE_SETTING), "true", StringComparison.OrdinalIgnoreCase),
+            Ads = _ads,
+            AdUnits = host.Deployment,
+            Analytics = new Engine.Services.Analytics.JsonLinesAnalyticsSink(host.Folders.DataFolder, analytics),
+            // the sample content's one font is the text settings' asset
+            TextSettingsBundle = "Fonts",
+            TextSettingsAsset = "wqy-microhei",
+            // a cancelled download or store question ends the app: the window closes, the loop stops
+            Quit = () => host.Backend.Window.Close(),
+        };
+        // folders given on the command line hold the content too, not only the settings
+        if (host.Options.BuiltinFolder is not null) services.BuiltInFilesPath = host.Folders.BuiltinFolder;
+        if (host.Options.DataFolder is not null)
+        {
+            services.WritableDataPath = host.Folders.DataFolder;
+            services.TemporaryCachePath = host.Folders.CacheFolder;
+        }
+        Services = services;
+        _installed = PlatformServices.Install(services);
+        BundleSetup.ApplyFromBuiltInFiles();
+        _ui = Engine.UI.UISystem.Attach(host.Loop);
+        // fonts, pictures and atlases decode from packs
+        Engine.UI.UIAssetDecoders.Register(Engine.Assets.AssetDecoders.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
+        Engine.Media.MediaTemplateValues.RegisterSpritesInto(Engine.Assets.Templates.TemplateValueConverters.Default, Engine.Backends.Raylib.RaylibMediaCodec.Instance);
     }
+
+    /// <summary>The platform services the client runs on, installed for the game while the client lives.</summary>
+    public PlatformServices Services { get; }
 
     /// <summary>The ads service the client runs on (local play and tests script it).</summary>
     public Engine.Services.Ads.ScriptedAdsProvider Ads => _ads;
@@ -100,7 +110,7 @@ public sealed class GameClient : IDisposable
         // the first scene installs the main-thread job queue and the texts' font; the demo's scene replaces it
         Host.Start(scene =>
         {
-            MainThreadJobQueue.worker = new MainThreadJobQueue(scene.Manager.Loop.Jobs);
+            FirstScene.InstallJobQueue(scene);
             _OpenDemo(scene.Manager, name).Forget(nameof(GameClient));
         });
     }
@@ -124,7 +134,7 @@ public sealed class GameClient : IDisposable
     public void Dispose()
     {
         _appState.Dispose();
-        if (ReferenceEquals(GAdMob.provider, _ads)) GAdMob.provider = null;
+        _installed.Dispose();
         _ads.Dispose();
         _ui.Dispose();
         _http.Dispose();

@@ -1,7 +1,3 @@
-using System.Diagnostics;
-using System.Text.RegularExpressions;
-using System.Xml.Linq;
-
 namespace BuildRules.Tests;
 
 /// <summary>
@@ -11,22 +7,9 @@ namespace BuildRules.Tests;
 /// </summary>
 public sealed class BannedApiTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("banned-api-").FullName;
+    private readonly ProbeBuild _probe = new();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private static readonly string Root = _FindRoot();
-
-    private static string _FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("the repository root (Game.slnx) is not above " + AppContext.BaseDirectory);
-    }
-
-    private static string _Version(string package) =>
-        XDocument.Load(Path.Combine(Root, "Directory.Packages.props")).Descendants("PackageVersion")
-            .Single(p => (string?)p.Attribute("Include") == package).Attribute("Version")!.Value;
+    public void Dispose() => _probe.Dispose();
 
     /// <summary>The game code's list: the wall clock, blocking waits, the console and the window library.</summary>
     private const string GameCode = """
@@ -69,47 +52,14 @@ public sealed class BannedApiTests : IDisposable
     [MemberData(nameof(Layers))]
     public void The_build_fails_on_each_banned_call_and_only_there(string list, string source)
     {
-        File.WriteAllText(Path.Combine(_folder, "Probe.csproj"), $"""
-            <Project Sdk="Microsoft.NET.Sdk">
-              <PropertyGroup>
-                <TargetFramework>net10.0</TargetFramework>
-                <OutputType>Library</OutputType>
-                <Nullable>enable</Nullable>
-                <TreatWarningsAsErrors>true</TreatWarningsAsErrors>
-              </PropertyGroup>
-              <ItemGroup>
-                <PackageReference Include="Microsoft.CodeAnalysis.BannedApiAnalyzers" Version="{_Version("Microsoft.CodeAnalysis.BannedApiAnalyzers")}" PrivateAssets="all" />
-                <PackageReference Include="Raylib-cs" Version="{_Version("Raylib-cs")}" />
-                <AdditionalFiles Include="{Path.Combine(Root, list)}" />
-              </ItemGroup>
-            </Project>
-            """);
-        File.WriteAllText(Path.Combine(_folder, "Probe.cs"), source);
-        var banned = source.Split('\n').Select((line, i) => (line, Number: i + 1)).Where(l => l.line.Contains("// banned", StringComparison.Ordinal))
-            .Select(l => l.Number).ToList();
+        var banned = ProbeBuild.MarkedLines(source, "// banned");
 
-        var (exit, output) = _Build();
+        var (exit, output) = _probe.Build(source, analyzers: ["Microsoft.CodeAnalysis.BannedApiAnalyzers"], libraries: ["Raylib-cs"],
+            additionalFiles: [list], globalConfigs: []);
 
         Assert.NotEqual(0, exit);
-        var reported = Regex.Matches(output, @"Probe\.cs\((\d+),\d+\): error RS0030").Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
-            .Distinct().Order().ToList();
+        var reported = ProbeBuild.ReportedLines(output, "RS0030");
         Assert.True(banned.SequenceEqual(reported), $"banned calls on lines {string.Join(", ", banned)}, errors on {string.Join(", ", reported)}:\n{output}");
         Assert.DoesNotMatch(@"error (?!RS0030)", output);
-    }
-
-    private (int Exit, string Output) _Build()
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            ArgumentList = { "build", Path.Combine(_folder, "Probe.csproj"), "-nologo", "-v", "quiet", "-p:UseSharedCompilation=false" },
-            WorkingDirectory = _folder,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        string stdout = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(3)), "the probe's build did not end within 3 minutes");
-        return (process.ExitCode, stdout + stderr.GetAwaiter().GetResult());
     }
 }

@@ -100,7 +100,8 @@ public sealed class AppHost : IDisposable
             if (ReferenceEquals(FrameLoop.Main, Loop)) Media.Audio.AudioEngine.Main = Audio;
         }
         Loop.Scenes.Register(FirstSceneName, buildFirstScene);
-        Loop.Scenes.LoadSceneAsync(FirstSceneName);
+        // the frame loop loads it; the scene manager logs a failed build
+        _ = Loop.Scenes.LoadSceneAsync(FirstSceneName);
         Log.Info($"<color=cyan>[App]</color> started; {Deployment}");
     }
 

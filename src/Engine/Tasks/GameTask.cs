@@ -64,7 +64,8 @@ public static class GameTask
             _Report(task, context);
             return;
         }
-        task.ContinueWith(t => _Report(t, context), CancellationToken.None,
+        // the continuation only reports, and cannot fail itself
+        _ = task.ContinueWith(t => _Report(t, context), CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 

@@ -20,8 +20,8 @@ public static class PicLoader
     /// <summary>Gives the language code (the root object sets its own at start).</summary>
     public static Func<string> GetLanguageFunc { get; set; } = static () => "TW";
 
-    /// <summary>Decodes PNG and JPG files: the app's picture codec, set when it starts.</summary>
-    public static IMediaCodec? Codec { get; set; }
+    /// <summary>Decodes PNG and JPG files: the platform services' picture codec.</summary>
+    public static IMediaCodec? Codec { get => Client.Core.PlatformServices.Current.PictureCodec; set => Client.Core.PlatformServices.Current.PictureCodec = value; }
 
     public static void Init() { }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using AssetLoader.Utility;
+using Client.Core;
 using Engine.Loop;
 using Engine.Net;
 using Engine.Tasks;
@@ -12,8 +13,8 @@ namespace VemtoFramework.AssetLoader.Bundle;
 /// The content settings: the patcher's fixed names, its folders, its switches and the
 /// secrets of the content set (zip password, scramble arguments), which come from the
 /// build's settings (<see cref="BundleSetup"/>) and are never logged. The platform
-/// services the patcher works through (HTTP, clock, frame waits, settings store, the
-/// built-in and writable folders) are set here by the composition root.
+/// services the patcher works through (HTTP, settings store, the built-in and writable
+/// folders) are the installed <see cref="PlatformServices"/>; its clock and frame waits are set here.
 /// </summary>
 public static class BundleConfig
 {
@@ -76,19 +77,18 @@ public static class BundleConfig
 
     // ---- platform ----
 
-    /// <summary>The app's built-in files.</summary>
-    public static string BuiltInFilesPath { get; set; } = Path.Combine(AppContext.BaseDirectory, Engine.Assets.AppFolders.BuiltinFolderName);
+    /// <summary>The app's built-in files (the platform services').</summary>
+    public static string BuiltInFilesPath { get => PlatformServices.Current.BuiltInFilesPath; set => PlatformServices.Current.BuiltInFilesPath = value; }
 
-    /// <summary>The app's writable data folder.</summary>
-    public static string WritableDataPath { get; set; } =
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "VemtoClient");
+    /// <summary>The app's writable data folder (the platform services').</summary>
+    public static string WritableDataPath { get => PlatformServices.Current.WritableDataPath; set => PlatformServices.Current.WritableDataPath = value; }
 
-    /// <summary>The app's temporary cache folder (the save folder's home on iPhone builds).</summary>
-    public static string TemporaryCachePath { get; set; } = Path.Combine(Path.GetTempPath(), "VemtoClient");
+    /// <summary>The app's temporary cache folder, the save folder's home on iPhone builds (the platform services').</summary>
+    public static string TemporaryCachePath { get => PlatformServices.Current.TemporaryCachePath; set => PlatformServices.Current.TemporaryCachePath = value; }
 
     public static bool IsIPhoneBuild { get; set; }
 
-    public static IHttpService? Http { get; set; }
+    public static IHttpService? Http { get => PlatformServices.Current.Http; set => PlatformServices.Current.Http = value; }
 
     public static IClock Clock { get; set; } = SystemClock.Instance;
 
@@ -103,7 +103,7 @@ public static class BundleConfig
     internal static Task Delay(double seconds, CancellationToken cancellation = default) =>
         Frames.Delay(TimeSpan.FromSeconds(seconds), ignoreTimeScale: true, cancellation);
 
-    public static SettingsStore? Settings { get; set; }
+    public static SettingsStore? Settings { get => PlatformServices.Current.Settings; set => PlatformServices.Current.Settings = value; }
 
     /// <summary>Opens a link with the platform's link opener.</summary>
     public static Action<string>? OpenLink { get; set; }
@@ -155,7 +155,7 @@ public static class BundleConfig
     // ---- URL file ----
 
     /// <summary>The URL file's text when the deployment settings bring their own (local play, tests); else the built-in file is read.</summary>
-    public static string? UrlFileText { get; set; }
+    public static string? UrlFileText { get => PlatformServices.Current.UrlFileText; set => PlatformServices.Current.UrlFileText = value; }
 
     public static async Task<string?> GetValueFromUrlCfg(string key)
     {

@@ -9,7 +9,8 @@ namespace Client.Core;
 /// </summary>
 public static partial class Config
 {
-    public static bool bDeveloperMode = false;
+    /// <summary>The developer mode (the platform services').</summary>
+    public static bool bDeveloperMode { get => PlatformServices.Current.DeveloperMode; set => PlatformServices.Current.DeveloperMode = value; }
     public static bool bEnableEngineLog = false;
     public static bool bStarMission = true;
     public static bool bLocalization = true;
@@ -23,7 +24,7 @@ public static partial class Config
     /// <summary>Endpoints. The two login-server addresses are settings of the deployment.</summary>
     public static class Build
     {
-        public static string websocketURL { get; set; } = "wss://127.0.0.1:4021/login";
+        public static string websocketURL { get => PlatformServices.Current.LoginServerUrl; set => PlatformServices.Current.LoginServerUrl = value; }
         public static string reviewSvrUrl { get; set; } = "wss://127.0.0.1:4021/login";
         /// <summary>The base address of the HTTP query service, read when a query is sent (the console's "api" changes it).</summary>
         public static string apiURLPath { get; set; } = "";

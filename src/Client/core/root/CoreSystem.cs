@@ -66,8 +66,10 @@ public sealed class CoreSystem : Component
     /// <summary>True while the application quits.</summary>
     public static bool isQuit;
 
-    /// <summary>Ends the application; the app sets it to close its window (a cancelled download or store question).</summary>
-    public static Action QuitApplication { get; set; } = static () => { quitRequested = true; Log.Info("<color=cyan>[CoreSystem]</color> quit requested"); };
+    /// <summary>Ends the application (a cancelled download or store question): the platform services' quit, which closes the app's window; without one the request is only noted.</summary>
+    public static Action QuitApplication { get => PlatformServices.Current.Quit ?? _NoteQuit; set => PlatformServices.Current.Quit = value; }
+
+    private static readonly Action _NoteQuit = static () => { quitRequested = true; Log.Info("<color=cyan>[CoreSystem]</color> quit requested"); };
 
     /// <summary>Set when the game asked to quit.</summary>
     public static bool quitRequested;

@@ -41,7 +41,7 @@ public static class FirstScene
 
         var jobs = scene.CreateNode(JobQueueName);
         jobs.KeepAcrossSceneLoads();
-        MainThreadJobQueue.worker = new MainThreadJobQueue(scene.Manager.Loop.Jobs);
+        InstallJobQueue(scene);
 
         // the login scene's own control
         scene.CreateNode(LoginSCName).AddComponent<LoginSC>();
@@ -50,4 +50,7 @@ public static class FirstScene
         core.KeepAcrossSceneLoads();
         core.AddComponent<CoreSystem>();
     }
+
+    /// <summary>The main-thread job queue of the game's worker threads: the scene's loop's jobs.</summary>
+    public static void InstallJobQueue(Scene scene) => MainThreadJobQueue.worker = new MainThreadJobQueue(scene.Manager.Loop.Jobs);
 }

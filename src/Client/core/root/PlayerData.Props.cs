@@ -198,7 +198,7 @@ public sealed partial class PlayerData
     private static void _RefreshOwnStatus()
     {
         var actor = CoreSystem.GetInstance().mapManager.GetMainCharGdActor();
-        actor?.headNamePref?.SetStatus(actor.flag, true);
+        actor?.headNamePref?.SetStatus(actor.flag, true).Forget(nameof(PlayerData));
     }
 
     public void CPropShort(int type, int value)
@@ -354,7 +354,7 @@ public sealed partial class PlayerData
 
     private void _ChangeCharacterNameRefresh()
     {
-        (Screens?.PeekStackFromAllCache(UIProperty.ProfilePopupUI) as ProfilePopupUI)?.ChangeNameSuccess();
+        (Screens?.PeekStackFromAllCache(UIProperty.ProfilePopupUI) as ProfilePopupUI)?.ChangeNameSuccess().Forget(nameof(PlayerData));
         var member = familyData.myFamily?.familyMember.FirstOrDefault(card => card.mainchar.guid == Hero.guid);
         if (member is not null) member.mainchar.name = mainData.nid ?? "";
     }

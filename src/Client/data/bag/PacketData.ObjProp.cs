@@ -120,7 +120,7 @@ public partial class PacketData
         if (actor is null) return;
         actor.flag = value;
         bool self = actor.IsCharSelf();
-        actor.headNamePref?.SetStatus(value, self);
+        actor.headNamePref?.SetStatus(value, self).Forget(nameof(PacketData));
         GdActor.ShowVfxByActor(value, actor);
         if (self) mainChar.status = value;
     }

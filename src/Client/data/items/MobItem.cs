@@ -373,7 +373,7 @@ public partial class MobItem
             skill.ParsingSkItem(id, level);
             if (level > 0) skill.SetUnlock(1);
             regSkills.skills[slot] = skill;
-            if (MobEquipUI.IsShowing()) AudioFunc.PlaySkillLearnSound();
+            if (MobEquipUI.IsShowing()) Engine.Tasks.GameTask.Forget(AudioFunc.PlaySkillLearnSound(), nameof(MobItem));
         }
     }
 

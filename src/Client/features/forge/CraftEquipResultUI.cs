@@ -95,7 +95,9 @@ public class CraftEquipResultUI : UIBase
 
     public override Task OpenSub() => OpenAfter(2);
 
-    public override async void OnShow(object? obj)
+    public override void OnShow(object? obj) => _ShowLogged(obj).Forget(nameof(CraftEquipResultUI));
+
+    private async Task _ShowLogged(object? obj)
     {
         try { await _Show(obj); }
         catch (Exception error) { Log.Exception(error, "【Forge】 the craft result could not be shown"); }

@@ -26,7 +26,10 @@ public abstract partial class ForgeScreenBase : UIBase
     /// argument when it is a <typeparamref name="T"/> (else null, and nothing more is shown), then
     /// <paramref name="show"/> fills the screen. A failure is logged, naming the screen, and ends there.
     /// </summary>
-    protected async void ShowModel<T>(object? obj, string what, Action<T?> keep, Func<T, Task> show) where T : class
+    protected void ShowModel<T>(object? obj, string what, Action<T?> keep, Func<T, Task> show) where T : class =>
+        _ShowModel(obj, what, keep, show).Forget(ScreenName);
+
+    private async Task _ShowModel<T>(object? obj, string what, Action<T?> keep, Func<T, Task> show) where T : class
     {
         try
         {

@@ -118,7 +118,9 @@ public sealed class JobLevelUI : UIBase
         status = 3;
     }
 
-    public override async void OnShow(object? obj)
+    public override void OnShow(object? obj) => _ShowLogged(obj).Forget(nameof(JobLevelUI));
+
+    private async Task _ShowLogged(object? obj)
     {
         try
         {

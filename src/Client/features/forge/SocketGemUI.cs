@@ -52,7 +52,9 @@ public sealed class SocketGemUI : OneChoiceListScreen
         socketBtn = gemSelect?.Find("button/Group")?.GetComponent<ButtonPlus>();
     }
 
-    public override async void OnShow(object? obj)
+    public override void OnShow(object? obj) => _ShowLogged(obj).Forget(nameof(SocketGemUI));
+
+    private async Task _ShowLogged(object? obj)
     {
         try { await _ShowUI(obj); }
         catch (Exception error) { Log.Exception(error, "【Forge】 the socketing screen could not be shown"); }

@@ -198,7 +198,7 @@ public abstract partial class EquipBaseUI : UIBase
             int wear = equipType[i];
             slots[i].On(() => _UpdateSetEquipPage(wear).Forget(nameof(EquipBaseUI)));
             var tab = tabs[i];
-            tab?.OnValueChanged.AddListener(async on =>
+            tab?.OnValueChanged.AddListener(on => GameTask.Run(async () =>
             {
                 if (!on)
                 {
@@ -208,7 +208,7 @@ public abstract partial class EquipBaseUI : UIBase
                 currentSelectedEquipItemOfSetEquipPage = null;
                 await _RefreshSetEquip(wear, false);
                 _TabText(tab, Engine.Graphics.Color.White);
-            });
+            }));
         }
     }
 

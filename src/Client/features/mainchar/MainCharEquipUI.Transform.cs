@@ -3,6 +3,7 @@ using System.Numerics;
 using Client.Core;
 using Client.UI;
 using Engine.Scene;
+using Engine.Tasks;
 using Engine.UI.Widgets;
 using UtilityTools;
 
@@ -23,16 +24,16 @@ public partial class MainCharEquipUI
     private void _InitTransformEvents()
     {
         _transAttrInfoAnim = transAttrInfo?.GetComponent<AnimationControl>();
-        trans?.Find(WeaponSlot + "/Set/Deco/Button")?.GetComponent<ButtonPlus>().On(async () =>
+        trans?.Find(WeaponSlot + "/Set/Deco/Button")?.GetComponent<ButtonPlus>().On(() => GameTask.Run(async () =>
         {
             currentSelectedMobItemInSetTransformPage = null;
             await _UpdateSetTranformPage(MobTransType.TransWeapon);
-        });
-        trans?.Find(ArmourSlot + "/Set/Deco/Button")?.GetComponent<ButtonPlus>().On(async () =>
+        }));
+        trans?.Find(ArmourSlot + "/Set/Deco/Button")?.GetComponent<ButtonPlus>().On(() => GameTask.Run(async () =>
         {
             currentSelectedMobItemInSetTransformPage = null;
             await _UpdateSetTranformPage(MobTransType.TransArmour);
-        });
+        }));
         trans?.Find(WeaponSlot + "/Ability")?.GetComponent<Toggle>()?.OnValueChanged.AddListener(on =>
         {
             if (on) _RefreshTransAttrInfo(MobTransType.TransWeapon);

@@ -35,11 +35,11 @@ public partial class MainCharEquipUI
         for (int i = 0; i < TreasureData.MaxTreasureSlot; i++)
         {
             int slot = i;
-            _StripSlot(i)?.Find("treasure")?.GetComponent<ButtonPlus>().On(async () =>
+            _StripSlot(i)?.Find("treasure")?.GetComponent<ButtonPlus>().On(() => GameTask.Run(async () =>
             {
                 curTreasureType = slot;
                 await _UpdateSetTreasurePage(slot);
-            });
+            }));
         }
     }
 

@@ -162,11 +162,11 @@ public partial class MainCharEquipUI : EquipBaseUI
         for (int i = 0; i < maxEquipNum; i++)
         {
             int wear = equipType[i];
-            slots[i].On(async () =>
+            slots[i].On(() => GameTask.Run(async () =>
             {
                 currentSelectedEquipItemOfSetEquipPage = null;
                 await _UpdateSetEquipPage(wear);
-            });
+            }));
             var tab = tabs[i];
             if (tab is null) continue;
             tab.OnValueChanged.RemoveAllListeners();
@@ -192,14 +192,14 @@ public partial class MainCharEquipUI : EquipBaseUI
     private Task _settingEquipFromTab = Task.CompletedTask;
 
     private void _BindTab(Toggle? tab, string page, string log, int? tutorial, Func<Task> open) =>
-        tab?.OnValueChanged.AddListener(async on =>
+        tab?.OnValueChanged.AddListener(on => GameTask.Run(async () =>
         {
             if (!on || mainUIStatus == page) return;
             if (tutorial is { } id) TutorialManager.GetInstance().StartTutorial(id, null, false, -1).Forget(nameof(MainCharEquipUI));
             Log.Info(log);
             await _UpdateModel(false);
             open().Forget(nameof(MainCharEquipUI));
-        });
+        }));
 
     public override void _InitBasicDisplay(object? obj)
     {

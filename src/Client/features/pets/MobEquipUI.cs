@@ -180,14 +180,14 @@ public partial class MobEquipUI : EquipBaseUI
     public Task pageTask { get; private set; } = Task.CompletedTask;
 
     private void _BindTab(Toggle? tab, string[] pages, string log, int? tutorial, Func<Task> open) =>
-        tab?.OnValueChanged.AddListener(async on =>
+        tab?.OnValueChanged.AddListener(on => GameTask.Run(async () =>
         {
             if (!on || pages.Contains(mainUIStatus)) return;
             if (tutorial is { } id) _StartTutorial(id);
             Log.Info(log);
             await _UpdateModel(false);
             pageTask = open();
-        });
+        }));
 
     private static void _StartTutorial(int id) => TutorialManager.GetInstance().StartTutorial(id, null, false, -1).Forget(nameof(MobEquipUI));
 

@@ -113,11 +113,7 @@ public partial class ShopUI
         _Logged(_TrackPageUpdate(_courseBiblePage, _courseBiblePageIntro, IntroDuctionAreaEnum.COURSEBIBLE, "104", _courseBiblePageScroll, _CourseEntries(), CourseBase, "400249"));
 
     /// <summary>Runs a page update without waiting; a fault is logged rather than lost.</summary>
-    private static async void _Logged(Task update)
-    {
-        try { await update; }
-        catch (Exception error) { Engine.Diagnostics.Log.Error("ShopUI page update failed: " + error); }
-    }
+    private static void _Logged(Task update) => update.Forget(nameof(ShopUI));
 
     /// <summary>Sends every open reward of the reached entries, stopping at the first entry not reached.</summary>
     private static void _ClaimAll(List<TrackEntry> entries, int baseEvent)

@@ -121,26 +121,27 @@ public sealed class USManager
     {
         if (_IsLastScene()) return;
         var scene = Scenes.GetSceneByName(sceneName);
-        if (scene is { IsLoaded: true }) Scenes.UnloadSceneAsync(scene);
+        if (scene is { IsLoaded: true }) _ = Scenes.UnloadSceneAsync(scene);
     }
 
     public void Unload(int buildIndex)
     {
         if (_IsLastScene()) return;
         var scene = Scenes.GetSceneByBuildIndex(buildIndex);
-        if (scene is { IsLoaded: true }) Scenes.UnloadSceneAsync(scene);
+        if (scene is { IsLoaded: true }) _ = Scenes.UnloadSceneAsync(scene);
     }
 
     public void UnloadAll(string[] sceneNames) => _UnloadAll(sceneNames.Length == 0 ? null : s => sceneNames.Contains(s.Name));
 
     public void UnloadAll(int[] buildIndexes) => _UnloadAll(buildIndexes.Length == 0 ? null : s => buildIndexes.Contains(s.BuildIndex));
 
+    // an unload is carried out by the frame loop; its handle is not waited on here
     private void _UnloadAll(Func<EngineScene, bool>? listed)
     {
         if (_IsLastScene()) return;
         var loaded = Scenes.LoadedScenes.ToArray();
         var victims = listed is null ? loaded.Take(loaded.Length - 1) : loaded.Where(listed);
-        foreach (var scene in victims) Scenes.UnloadSceneAsync(scene);
+        foreach (var scene in victims) _ = Scenes.UnloadSceneAsync(scene);
     }
 
     private static bool _IsLastScene()

@@ -19,7 +19,7 @@ public static class GoogleSignInManager
     private static GoogleSignInConfiguration? _configuration;
 
     /// <summary>The platform's sign-in.</summary>
-    public static IGoogleSignInProvider? Provider { get; set; }
+    public static IGoogleSignInProvider? Provider { get => PlatformServices.Current.GoogleSignIn; set => PlatformServices.Current.GoogleSignIn = value; }
 
     public static string _clientId => DeploymentSettings.Current?.Get(CLIENT_ID_SETTING) ?? "";
 

@@ -6,8 +6,8 @@ using Engine.Deployment;
 /// </summary>
 public static class AdUnitSettings
 {
-    /// <summary>The deployment settings read; by default the running application's.</summary>
-    public static DeploymentSettings? settings { get; set; }
+    /// <summary>The deployment settings read (the platform services'); by default the running application's.</summary>
+    public static DeploymentSettings? settings { get => Client.Core.PlatformServices.Current.AdUnits; set => Client.Core.PlatformServices.Current.AdUnits = value; }
 
     private static DeploymentSettings? _Current => settings ?? DeploymentSettings.Current;
 

@@ -1,3 +1,4 @@
+using Client.Core;
 using Engine.Loop;
 using Engine.Services.Ads;
 using Engine.Tasks;
@@ -30,7 +31,7 @@ public static partial class GAdMob
     private static readonly int[] _requestNumbers = new int[Enum.GetValues<AdFormat>().Length];
 
     /// <summary>The ads service (the app hands in its provider); with none, requests load nothing.</summary>
-    public static IAdsProvider? provider { get; set; }
+    public static IAdsProvider? provider { get => PlatformServices.Current.Ads; set => PlatformServices.Current.Ads = value; }
 
     /// <summary>The clock of the app-open ad's time limit; by default the running loop's.</summary>
     public static IClock? clock { get; set; }

@@ -16,7 +16,7 @@ public static class FirebaseManager
     private static volatile bool _isInitFirebase;
 
     /// <summary>The analytics service; with none, nothing is ever sent.</summary>
-    public static IAnalyticsSink? sink { get; set; }
+    public static IAnalyticsSink? sink { get => PlatformServices.Current.Analytics; set => PlatformServices.Current.Analytics = value; }
 
     /// <summary>Whether the game runs inside the development editor; there is none here, so false unless a test sets it.</summary>
     public static bool isEditor { get; set; }
@@ -35,7 +35,8 @@ public static class FirebaseManager
             _FailedToStart(error);
             return;
         }
-        check.ContinueWith(static task =>
+        // the continuation reports a failed check itself
+        _ = check.ContinueWith(static task =>
         {
             if (task.IsFaulted)
             {

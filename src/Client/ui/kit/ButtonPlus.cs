@@ -105,7 +105,8 @@ public class ButtonPlus : Button
         var loop = Loop;
         if (loop is null) return;
         var pending = _pending = new CancellationTokenSource();
-        loop.Tasks.DelaySeconds(holdTime, ignoreTimeScale: false, pending.Token).ContinueWith(
+        // a cancelled hold ends the delay; the continuation looks at its outcome
+        _ = loop.Tasks.DelaySeconds(holdTime, ignoreTimeScale: false, pending.Token).ContinueWith(
             t => { if (t.IsCompletedSuccessfully && !pending.IsCancellationRequested) OnLongPress(); },
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }

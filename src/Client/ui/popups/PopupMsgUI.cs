@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.Tasks;
 using Engine.Tweens;
 using Engine.UI;
 using Engine.UI.Layout;
@@ -113,11 +114,7 @@ public class PopupMsgUI : UIBase
     }
 
     /// <summary>A message filled over frames: a failure is logged and never stops the queue.</summary>
-    private static async void _Run(Task filling)
-    {
-        try { await filling; }
-        catch (Exception error) { Log.Exception(error, "<color=#FF0000>[PopupMsgUI] a message could not be filled</color>"); }
-    }
+    private static void _Run(Task filling) => filling.Forget(nameof(PopupMsgUI));
 
     private static float _Opacity(Node msg) => msg.IsDestroyed ? 0f : msg.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
 

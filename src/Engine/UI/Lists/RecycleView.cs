@@ -191,7 +191,8 @@ public sealed class RecycleView : Component
     private void _EnsureInit()
     {
         if (_init is not null) return;
-        Init().ContinueWith(t =>
+        // the continuation is the pool's failure report
+        _ = Init().ContinueWith(t =>
         {
             if (t.IsFaulted) Log.Exception(t.Exception!, "<color=red>[RecycleView]</color> making the cell pool failed");
         }, TaskScheduler.Current);

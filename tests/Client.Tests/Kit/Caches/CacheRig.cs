@@ -1,3 +1,4 @@
+using Client.Core;
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
@@ -20,8 +21,7 @@ internal sealed class CacheRig : IDisposable
 {
     private readonly FrameLoop? _previousLoop;
     private readonly FrameLoop? _previousMain;
-    private readonly string _previousBuiltIn;
-    private readonly string _previousWritable;
+    private readonly IDisposable _services;
     private readonly Engine.Assets.BuiltinResources? _previousResources;
     private readonly PackManifest _imf = new();
     private readonly PackManifest _emf = new();
@@ -37,10 +37,8 @@ internal sealed class CacheRig : IDisposable
         BundleConfig.InitCryptogram(scramble);
         BundleConfig.bundleStreamMode = streamMode;
         BundleConfig.readMd5BundleName = md5Names;
-        _previousWritable = BundleConfig.WritableDataPath;
-        _previousBuiltIn = BundleConfig.BuiltInFilesPath;
-        BundleConfig.BuiltInFilesPath = BuiltIn;
-        BundleConfig.WritableDataPath = Path.Combine(Sandbox, "data");
+        // the rig's own platform services: the built-in and data folders in the sandbox
+        _services = PlatformServices.Install(PlatformServices.Current with { BuiltInFilesPath = BuiltIn, WritableDataPath = Path.Combine(Sandbox, "data") });
         Directory.CreateDirectory(SaveDir);
         Loop = new LoopHarness();
         _previousMain = FrameLoop.Main;
@@ -153,8 +151,7 @@ internal sealed class CacheRig : IDisposable
         KeyResource.DestroyInstance();
         BundleDistributor.DropInstance();
         BundleConfig.ResetToDefaults();
-        BundleConfig.BuiltInFilesPath = _previousBuiltIn;
-        BundleConfig.WritableDataPath = _previousWritable;
+        _services.Dispose();
         FrameLoop.Main = _previousMain;
         Engine.Assets.BuiltinResources.Current = _previousResources;
         Pack.UnloadAll(true);

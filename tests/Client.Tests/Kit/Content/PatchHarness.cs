@@ -1,3 +1,4 @@
+using Client.Core;
 using System.Diagnostics;
 using ContentBuild;
 using ContentServer;
@@ -37,13 +38,14 @@ internal sealed class PatchHarness : IDisposable
 
         BundleDistributor.DropInstance();
         BundleConfig.ResetToDefaults();
-        BundleConfig.Http = Http;
         BundleConfig.Clock = Clock;
         BundleConfig.Loop = Loop;
-        BundleConfig.Settings = Settings;
-        BundleConfig.WritableDataPath = Path.Combine(Sandbox, "data");
+        // the harness's own platform services: its HTTP service, settings store and data folder
+        _services = PlatformServices.Install(PlatformServices.Current with { Http = Http, Settings = Settings, WritableDataPath = Path.Combine(Sandbox, "data") });
         UseBuiltIn(set);
     }
+
+    private readonly IDisposable _services;
 
     public string Sandbox { get; }
 
@@ -138,9 +140,8 @@ internal sealed class PatchHarness : IDisposable
         Server.StopAsync().GetAwaiter().GetResult();
         Http.Dispose();
         BundleConfig.ResetToDefaults();
-        BundleConfig.Http = null;
-        BundleConfig.Settings = null;
         BundleConfig.Loop = null;
+        _services.Dispose();
         try { Directory.Delete(Sandbox, recursive: true); }
         catch (IOException) { /* a file still open by the OS; the temp folder is cleaned later */ }
     }

@@ -37,8 +37,8 @@ public sealed class CoreTestScope : IDisposable
         Config.iSpace = 16;
         BundleConfig.assetDatabaseMode = false;
         BundleConfig.unzipPassword = ContentSecrets.DataTablePackPassword;
-        _writable = BundleConfig.WritableDataPath;
-        BundleConfig.WritableDataPath = Path.Combine(Folder, "data");
+        // the scope's own platform services: the data folder under the scope's folder
+        _services = PlatformServices.Install(PlatformServices.Current with { WritableDataPath = Path.Combine(Folder, "data") });
         DownloadFolder = BundleConfig.GetLocalDlFileSaveDirectory();
         Directory.CreateDirectory(DownloadFolder);
         Harness = new LoopHarness();
@@ -54,7 +54,7 @@ public sealed class CoreTestScope : IDisposable
         AudioManager.SetInstance(audio);
     }
 
-    private readonly string _writable;
+    private readonly IDisposable _services;
 
     /// <summary>Every sound play asked for in this scope: (pack, asset, loops).</summary>
     public static List<(string bundleName, string assetName, int loops)> Played { get; } = [];
@@ -138,7 +138,7 @@ public sealed class CoreTestScope : IDisposable
         AudioManager.SetInstance(null);
         Config.bSpace = true;
         BundleConfig.ResetToDefaults();
-        BundleConfig.WritableDataPath = _writable;
+        _services.Dispose();
         CultureInfo.CurrentCulture = _culture;
         CultureInfo.CurrentUICulture = _uiCulture;
         try { Directory.Delete(Folder, recursive: true); }

@@ -9,7 +9,8 @@ public sealed class AnalyticsScope : IDisposable
     {
         FirebaseManager.ResetForTests();
         Sink = new MemoryAnalyticsSink(status: status);
-        FirebaseManager.sink = Sink;
+        // the scope's own platform services: the memory sink
+        _services = Client.Core.PlatformServices.Install(Client.Core.PlatformServices.Current with { Analytics = Sink });
         if (!start) return;
         FirebaseManager.InitFirebase();
         if (status != AnalyticsDependencyStatus.Available) return;
@@ -27,5 +28,11 @@ public sealed class AnalyticsScope : IDisposable
     public List<string> Events =>
         Sink.Events.Select(e => string.Join(" ", e.Parameters.Select(p => p.Key + "=" + p.Value).Prepend(e.Name))).ToList();
 
-    public void Dispose() => FirebaseManager.ResetForTests();
+    private readonly IDisposable _services;
+
+    public void Dispose()
+    {
+        FirebaseManager.ResetForTests();
+        _services.Dispose();
+    }
 }

@@ -247,11 +247,7 @@ public partial class BattlePassUI : UIBase
     public override void HideAnim(VemtoFramework.CoreFrame.UIFrame.AnimEndCb animEndCb) => animEndCb();
 
     /// <summary>Runs an asynchronous step without waiting; a fault is logged rather than lost.</summary>
-    private static async void _Run(Task step)
-    {
-        try { await step; }
-        catch (Exception error) { Engine.Diagnostics.Log.Error("BattlePassUI step failed: " + error); }
-    }
+    private static void _Run(Task step) => step.Forget(nameof(BattlePassUI));
 
     private static void _Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(ProtocolFunc.CMsgUIType.MSG_UI_POPUP, Code(code));
 

@@ -152,9 +152,5 @@ public abstract class PassQuestScreen : UIBase
     }
 
     /// <summary>Runs a step without waiting; a fault is logged rather than lost.</summary>
-    private async void _Run(Task step)
-    {
-        try { await step; }
-        catch (Exception error) { Engine.Diagnostics.Log.Error(GetType().Name + " step failed: " + error); }
-    }
+    private void _Run(Task step) => step.Forget(GetType().Name);
 }

@@ -14,7 +14,7 @@ public static class AppleLogin
     private static IAppleSignInProvider? _manager;
 
     /// <summary>The platform's Sign in with Apple; the desktop has none.</summary>
-    public static IAppleSignInProvider Platform { get; set; } = new UnsupportedAppleSignInProvider();
+    public static IAppleSignInProvider Platform { get => Client.Core.PlatformServices.Current.AppleSignIn; set => Client.Core.PlatformServices.Current.AppleSignIn = value; }
 
     public static bool IsInitialized => _manager is not null;
 

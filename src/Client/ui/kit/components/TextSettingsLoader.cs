@@ -7,9 +7,9 @@ namespace Client.UI;
 /// <summary>Loads the text component's settings asset once at start-up; a failed load is tried again by the next call.</summary>
 public static class TextSettingsLoader
 {
-    /// <summary>The asset pack and asset of the text settings.</summary>
-    public static string BundleName { get; set; } = "Font/TextSettings";
-    public static string AssetName { get; set; } = "TextSettings";
+    /// <summary>The asset pack and asset of the text settings (the platform services').</summary>
+    public static string BundleName { get => Client.Core.PlatformServices.Current.TextSettingsBundle; set => Client.Core.PlatformServices.Current.TextSettingsBundle = value; }
+    public static string AssetName { get => Client.Core.PlatformServices.Current.TextSettingsAsset; set => Client.Core.PlatformServices.Current.TextSettingsAsset = value; }
 
     private static bool _initialized;
     private static bool _loaded;

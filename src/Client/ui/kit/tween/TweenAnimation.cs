@@ -221,7 +221,8 @@ public class TweenAnimation : Component
         var loop = Loop;
         if (loop is null) return;
         var node = Node;
-        loop.Tasks.NextFrame().ContinueWith(_ =>
+        // the continuation logs a failed callback itself
+        _ = loop.Tasks.NextFrame().ContinueWith(_ =>
         {
             try { callback?.Invoke(); }
             catch (Exception error) { Log.Exception(error, "<color=red>[TweenAnimation]</color> the callback failed"); }

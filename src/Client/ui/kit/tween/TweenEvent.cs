@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Tasks;
 
 namespace Client.UI.Tween;
 
@@ -90,7 +91,8 @@ public class TweenEvent : Component
     private void _CallBackNextFrame(Action? callback)
     {
         if (callback is null || Loop is not { } loop) return;
+        // a failed callback is logged, not lost with the continuation
         loop.Tasks.NextFrame().ContinueWith(_ => callback(), CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default).Forget(nameof(TweenEvent));
     }
 }

@@ -20,7 +20,7 @@ namespace Client.Tests.Dialogue.Screen;
 /// </summary>
 internal sealed class DialogueScreenRig : IDisposable
 {
-    private readonly IMediaCodec? _codec = PicLoader.Codec;
+    private readonly IDisposable _services;
 
     private readonly WindowScreens? _window;
 
@@ -31,7 +31,8 @@ internal sealed class DialogueScreenRig : IDisposable
         if (backend is not null) _window = new WindowScreens(Popups, backend, width, height);
         UseStandardContent();
         Pictures = new CountingCodec();
-        PicLoader.Codec = Pictures;
+        // the rig's own platform services: its picture decoder
+        _services = Client.Core.PlatformServices.Install(Client.Core.PlatformServices.Current with { PictureCodec = Pictures });
         Picture("dialogue_bg_plot", new Rgba32(40, 160, 90, 255));
         Picture("dialogue_img_plot", new Rgba32(200, 120, 40, 255));
         Picture("dialogue_bg_forge", new Rgba32(90, 60, 40, 255));
@@ -139,7 +140,7 @@ internal sealed class DialogueScreenRig : IDisposable
     {
         _window?.Dispose();
         DialogueManager.SetInstance(null);
-        PicLoader.Codec = _codec;
+        _services.Dispose();
         Popups.Dispose();
     }
 

@@ -29,6 +29,8 @@ public sealed class IconRig : IDisposable
     private readonly string _folder;
     private bool _published;
 
+    private readonly IDisposable _services;
+
     public static string ContentRoot { get; } = Path.GetDirectoryName(ContentTables.Folder)!;
 
     public IconRig(IMediaCodecSource? codec = null)
@@ -37,7 +39,7 @@ public sealed class IconRig : IDisposable
         Frame = new FrameFixture();
         BundleConfig.Loop = Frame.Harness.Loop;
         // the pictures the widgets load from files decode as the app's do
-        VemtoFramework.AssetLoader.PicLoader.Codec = Engine.Backends.Raylib.RaylibMediaCodec.Instance;
+        _services = Client.Core.PlatformServices.Install(Client.Core.PlatformServices.Current with { PictureCodec = Engine.Backends.Raylib.RaylibMediaCodec.Instance });
         UIKitComponents.Register();
         LogCapture = Log.Capture();
         _log = LogCapture;
@@ -135,7 +137,7 @@ public sealed class IconRig : IDisposable
         _log.Dispose();
         AudioManager.SetInstance(null);
         CoreSystem.SetInstance(null);
-        VemtoFramework.AssetLoader.PicLoader.Codec = null;
+        _services.Dispose();
         Frame.Dispose();
         _rig.Dispose();
         PlayerSetting.Store = null;
