@@ -43,6 +43,7 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("w
         Run("wait", "BenefitsListUI", 20);
         var benefits = road.Screen<BenefitsListUI>(UIProperty.BenefitsListUI)!;
         road.RunUntil(() => benefits.banners.Any(b => b.Row.BANNER_ID == 6), 10, "the festival's banner");
+        int pooled = Engine.Media.Cameras.CameraTexturePool.Shared.InUseCount;
         road.Tap(benefits.banners.Single(b => b.Row.BANNER_ID == 4).Banner);
         try { Run("wait", "WishingPoolUI", 20); }
         finally { foreach (var e in road.ClientLog.Where(e => e.Text.Contains("Wish", StringComparison.OrdinalIgnoreCase) || e.Level >= Engine.Diagnostics.LogLevel.Warning).TakeLast(40)) output.WriteLine(e.Text); }
@@ -55,6 +56,10 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("w
         Assert.Equal("900", screen._price10!.Text);
         var main = road.Shot("wish-01-main");
         Pixels.AssertText(main, screen._title.Node);
+        // the frame the pool opened on, blurred behind its panels: a quarter of two thirds of the window on each side
+        var blur = screen._blurMgr!;
+        Assert.True(blur.BlurMask!.Node.ActiveInHierarchy, "the blurred background is not shown");
+        Assert.Equal((90, 160), (blur.destTexture!.width, blur.destTexture.height));
 
         // --- 99 free Dara for a price of 100: the popup, the panel stays, nothing is sent
         road.Tap(screen._btn1!.Node);
@@ -127,6 +132,10 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("w
         road.Tap(road.Screen<ValueInfoUI>(UIProperty.ValueInfoUI)!.btnBack!.Node);
         road.RunUntil(() => !road.IsShowing(UIProperty.WishingPoolUI) && road.IsShowing(UIProperty.BenefitsListUI), 10, "the benefits list again");
         Assert.Null(data.wishingPoolData.CWishingPoolListener);
+        // the blur went with the screen
+        Assert.False(blur.BlurMask.Node.ActiveSelf);
+        Assert.Null(blur.destTexture);
+        Assert.Equal(pooled, Engine.Media.Cameras.CameraTexturePool.Shared.InUseCount);
         SecondPool(road, benefits, world, guid, Wishes);
         Festival(road, benefits, world, guid);
         output.WriteLine("screenshots in " + Shots);

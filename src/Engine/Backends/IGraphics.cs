@@ -58,4 +58,10 @@ public interface IGraphics
 
     /// <summary>The pixels of the window's current frame (call after drawing, before the frame is presented).</summary>
     Image ReadScreenPixels();
+
+    /// <summary>
+    /// Copies the window's current frame, as drawn so far, into a new render texture of the window's size
+    /// (call after drawing, before the frame is presented). The caller owns it and disposes it.
+    /// </summary>
+    IRenderTexture CaptureScreen();
 }

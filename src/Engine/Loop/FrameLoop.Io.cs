@@ -11,6 +11,7 @@ public sealed partial class FrameLoop
 {
     private readonly InputSnapshot _snapshot = new();
     private readonly List<(string Path, TaskCompletionSource<Image> Done)> _screenshots = [];
+    private readonly List<TaskCompletionSource<IRenderTexture>> _captures = [];
 
     /// <summary>The backend the loop reads input from and draws with; null runs the loop without either.</summary>
     public IBackend? Backend { get; set; }
@@ -33,6 +34,19 @@ public sealed partial class FrameLoop
         var done = new TaskCompletionSource<Image>(TaskCreationOptions.RunContinuationsAsynchronously);
         if (Backend is null) done.SetException(new InvalidOperationException("there is no backend to take a screenshot with"));
         else _screenshots.Add((path, done));
+        return done.Task;
+    }
+
+    /// <summary>
+    /// Copies the next drawn frame, as the player sees it, into a render texture of the window's size, taken after
+    /// everything is drawn and before the frame is presented. The texture belongs to the caller, who disposes it;
+    /// without a backend the task fails.
+    /// </summary>
+    public Task<IRenderTexture> CaptureFrame()
+    {
+        var done = new TaskCompletionSource<IRenderTexture>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (Backend is null) done.SetException(new InvalidOperationException("there is no backend to capture the frame with"));
+        else _captures.Add(done);
         return done.Task;
     }
 
@@ -78,6 +92,7 @@ public sealed partial class FrameLoop
             backend.Graphics.Clear(ClearColor);
             DrawList.Flush(backend.Graphics);
             _TakeScreenshots(backend.Graphics);
+            _TakeCaptures(backend.Graphics);
         }
         finally
         {
@@ -101,6 +116,24 @@ public sealed partial class FrameLoop
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) _CollectDraws(children[i], context);
+    }
+
+    private void _TakeCaptures(IGraphics graphics)
+    {
+        if (_captures.Count == 0) return;
+        var requests = _captures.ToArray();
+        _captures.Clear();
+        foreach (var done in requests)
+        {
+            IRenderTexture capture;
+            try { capture = graphics.CaptureScreen(); }
+            catch (Exception error)
+            {
+                done.TrySetException(error);
+                continue;
+            }
+            done.SetResult(capture);
+        }
     }
 
     private void _TakeScreenshots(IGraphics graphics)

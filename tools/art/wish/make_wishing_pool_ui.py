@@ -328,7 +328,10 @@ record = node(bound('Record'), rect(**FILL), [image('#000000A0', True)], [
 animation = node('WishPoolAnimation', rect(0.5, 0.5, 0, 0, 600, 600), [{'type': 'SkeletonGraphic', 'fields': {'_data': 'WishPoolAnimation'}}])
 animation_panel = node(bound('WishPoolAnimationPanel'), rect(**FILL), [image('#000000C0', True)], [animation], active=False)
 
-wish_bg = node('BG', rect(**FILL), [image(WHITE)])
+# the blurred copy of the screen the pool opened on, over the pool's picture and under the panels (shown once made)
+blur_mask = node('BlurMask', rect(**FILL), [{'type': 'RawImage', 'fields': {'_color': '#FFFFFFFF', '_raycastTarget': False}}], active=False)
+blur = node('Blur', rect(**FILL), [{'type': 'BlurMgr', 'fields': {'BlurMask': {'refnode': blur_mask, 'component': 1}}}], [blur_mask])
+wish_bg = node('BG', rect(**FILL), [image(WHITE)], [blur])
 root = screen('WishingPoolUI', 'WishingPoolUI', 'Popup', [
     node('Backdrop', rect(**FILL), [image(DARK, True)]),
     wish_bg, main, content, wish, wish_result, store, record, animation_panel,
@@ -339,6 +342,7 @@ fields.update({
     '_storeItemPref': {'refnode': goods_row, 'component': None},
     '_wishPoolAnimationPanel': {'refnode': animation_panel, 'component': None},
     '_wishPoolBG': {'refnode': wish_bg, 'component': 1},
+    '_blurMgr': {'refnode': blur, 'component': 1},
     '_mainPic': {'refnode': main_pic, 'component': 1},
     '_storeBanner': {'refnode': store_banner, 'component': 1},
     '_storeToken': {'refnode': store_token, 'component': 1},

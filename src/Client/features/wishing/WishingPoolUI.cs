@@ -280,6 +280,8 @@ public partial class WishingPoolUI : UIBase
         _activity = null;
         drawPendingSince = null;
         _CancelReveal();
+        _blurShowing++;
+        _ReleaseBlur();
         Pools.tokenAmountListener -= _tokenListener;
         Pools.tokenAmount_2_Listener -= _tokenListener;
         Pools.CWishingPoolListener -= _drawListener;
@@ -331,6 +333,7 @@ public partial class WishingPoolUI : UIBase
             if (_storeToken is not null) _storeToken.Sprite = sprite;
         }
         _mainCurrency?.Node.Parent?.SetActive(_wishingPool is not null);
+        _StartBackgroundBlur().Forget(nameof(WishingPoolUI));
     }
 
     private void _ShowPoolTitleAndPrices()

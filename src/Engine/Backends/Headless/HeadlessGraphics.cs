@@ -22,7 +22,7 @@ public sealed class HeadlessGraphics : IGraphics
         _screen = new Image(window.Width, window.Height);
     }
 
-    public enum CommandKind { Clear, Quad, SetTarget, SetScissor }
+    public enum CommandKind { Clear, Quad, SetTarget, SetScissor, Capture }
 
     /// <summary>One recorded call.</summary>
     public sealed record Command(CommandKind Kind, Quad Quad, ITexture? Texture, IRenderTexture? Target, RectInt? Scissor, Color Color);
@@ -39,12 +39,12 @@ public sealed class HeadlessGraphics : IGraphics
         }
     }
 
-    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => new HeadlessTexture(new Image(width, height, rgba.ToArray()));
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => _Counted(new HeadlessTexture(new Image(width, height, rgba.ToArray())));
 
     public ITexture LoadTexture(ReadOnlySpan<byte> encoded)
     {
         if (_codec is null) throw new NotSupportedException("the headless backend was made without a picture decoder");
-        return new HeadlessTexture(_codec.DecodeImage(encoded));
+        return _Counted(new HeadlessTexture(_codec.DecodeImage(encoded)));
     }
 
     public void UpdateTexture(ITexture texture, ReadOnlySpan<byte> rgba)
@@ -54,7 +54,19 @@ public sealed class HeadlessGraphics : IGraphics
         rgba.CopyTo(t.Pixels.Rgba);
     }
 
-    public IRenderTexture CreateRenderTexture(int width, int height) => new HeadlessRenderTexture(width, height);
+    public IRenderTexture CreateRenderTexture(int width, int height)
+    {
+        var rt = new HeadlessRenderTexture(width, height);
+        _Counted((HeadlessTexture)rt.Texture);
+        return rt;
+    }
+
+    private HeadlessTexture _Counted(HeadlessTexture texture)
+    {
+        Interlocked.Increment(ref _liveTextures);
+        texture.Disposed = () => Interlocked.Decrement(ref _liveTextures);
+        return texture;
+    }
 
     public void SetTarget(IRenderTexture? target)
     {
@@ -88,6 +100,20 @@ public sealed class HeadlessGraphics : IGraphics
 
     public Image ReadScreenPixels() => Screen.Clone();
 
+    public IRenderTexture CaptureScreen()
+    {
+        var screen = Screen;
+        var capture = (HeadlessRenderTexture)CreateRenderTexture(screen.Width, screen.Height);
+        screen.Rgba.CopyTo(capture.Image.Rgba, 0);
+        Commands.Add(new Command(CommandKind.Capture, default, null, capture, null, default));
+        return capture;
+    }
+
+    private int _liveTextures;
+
+    /// <summary>How many textures and render textures were made here and not yet disposed.</summary>
+    public int LiveTextures => _liveTextures;
+
     private Image _CurrentImage => _target?.Image ?? Screen;
 
     public sealed class HeadlessTexture(Image pixels) : ITexture
@@ -100,7 +126,14 @@ public sealed class HeadlessGraphics : IGraphics
 
         public bool IsDisposed { get; private set; }
 
-        public void Dispose() => IsDisposed = true;
+        internal Action? Disposed { get; set; }
+
+        public void Dispose()
+        {
+            if (IsDisposed) return;
+            IsDisposed = true;
+            Disposed?.Invoke();
+        }
     }
 
     public sealed class HeadlessRenderTexture : IRenderTexture

@@ -66,6 +66,8 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
         if (!Rl.IsRenderTextureValid(rt)) throw new InvalidOperationException("the render texture could not be made");
         // a camera's picture is mostly shown at another size (a 512 preview in a smaller raw image): blend, do not drop rows
         Rl.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        // and blended at its borders with its own edge, not with the opposite one
+        Rl.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
         _Count(width, height, +1);
         return new RaylibRenderTexture(_window, rt);
     }
@@ -139,6 +141,25 @@ public sealed unsafe partial class RaylibGraphics : IGraphics, IShaderEffects
             return new EngineImage(image.Width, image.Height, pixels);
         }
         finally { Rl.UnloadImage(image); }
+    }
+
+    /// <summary>
+    /// The window's frame read back and drawn into a render texture of its size: one read of the frame, once, when a
+    /// screen asks for it (this binding of the graphics library has no framebuffer copy to call).
+    /// </summary>
+    public IRenderTexture CaptureScreen()
+    {
+        if (_target is not null) throw new InvalidOperationException("the screen is captured while drawing to the window, not to a render texture");
+        var frame = ReadScreenPixels();
+        var capture = CreateRenderTexture(frame.Width, frame.Height);
+        using (var picture = CreateTexture(frame.Width, frame.Height, frame.Rgba))
+        {
+            SetTarget(capture);
+            Clear(EngineColor.Clear);
+            DrawQuad(Quad.Rect(0, 0, frame.Width, frame.Height, EngineColor.White), picture);
+            SetTarget(null);
+        }
+        return capture;
     }
 
     private static void _Vertex(Vector2 p, Vector2 uv, bool flip)

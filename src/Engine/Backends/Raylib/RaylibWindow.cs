@@ -82,9 +82,23 @@ public sealed class RaylibWindow : IWindow
         Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Rl.SetTargetFPS(0); // the frame loop paces itself
         Rlgl.DisableBackfaceCulling(); // mirrored quads stay visible
+        _BlendOver();
         _ownerThread = Environment.CurrentManagedThreadId;
         Opening++;
         IsOpen = true;
+    }
+
+    private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+
+    /// <summary>
+    /// Colours blend by their alpha and alphas add up as one layer over another: the library's own alpha blend
+    /// multiplies the alpha a render texture keeps by itself, so a half-clear quad drawn there left the picture a
+    /// quarter clear, and everything semi-transparent drawn into a texture came out fainter when the texture was shown.
+    /// </summary>
+    private static void _BlendOver()
+    {
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
     /// <summary>Gives the window another size, as the player does by dragging its edge; the drawable size follows with the window's events.</summary>

@@ -82,8 +82,8 @@ public static class ShaderEffects
         var scratch = graphics.CreateRenderTexture(target.Width, target.Height);
         try
         {
-            Pass(graphics, source, scratch, radius, horizontal: true);
-            Pass(graphics, scratch.Texture, target, radius, horizontal: false);
+            BoxBlurPass(graphics, source, scratch, radius, horizontal: true);
+            BoxBlurPass(graphics, scratch.Texture, target, radius, horizontal: false);
         }
         finally
         {
@@ -92,7 +92,12 @@ public static class ShaderEffects
         }
     }
 
-    private static void Pass(IGraphics g, ITexture source, IRenderTexture into, int radius, bool horizontal)
+    /// <summary>
+    /// One pass of the box blur along one axis: the source drawn 2r+1 times over the target, each copy shifted a
+    /// pixel further and at 1/(i+1) alpha over the ones before, with the picture's edge repeated where a copy
+    /// falls short; drawing ends on the target.
+    /// </summary>
+    public static void BoxBlurPass(IGraphics g, ITexture source, IRenderTexture into, int radius, bool horizontal)
     {
         g.SetTarget(into);
         g.Clear(Color.Clear);

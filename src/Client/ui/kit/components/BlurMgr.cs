@@ -2,6 +2,7 @@ using Engine.Backends;
 using Engine.Graphics;
 using Engine.Media.Cameras;
 using Engine.Media.Materials;
+using Engine.Media.Rendering;
 using Engine.Scene;
 using Engine.UI.Widgets;
 
@@ -43,6 +44,19 @@ public class BlurMgr : Component
         if (BlurMask is not null) BlurMask.Texture = result.UiTexture;
     }
 
+    /// <summary>The last result, shown on <see cref="BlurMask"/>; none before the first blur and after <see cref="Release"/>.</summary>
+    public CameraTexture? destTexture => _destTexture;
+
+    /// <summary>Takes the result off <see cref="BlurMask"/> and gives it back (a screen closing leaves no texture behind).</summary>
+    public void Release()
+    {
+        if (BlurMask is not null && _destTexture is not null && ReferenceEquals(BlurMask.Texture, _destTexture.UiTexture)) BlurMask.Texture = null;
+        if (_destTexture is not null) CameraTexturePool.Shared.ReleaseTemporary(_destTexture);
+        _destTexture = null;
+    }
+
+    protected override void OnDestroy() => Release();
+
     /// <summary>The blur itself; without a shader (or a backend to draw with) the result is the source.</summary>
     public void Blur(CameraTexture sourceTexture, out CameraTexture destTexture)
     {
@@ -80,20 +94,10 @@ public class BlurMgr : Component
         graphics.SetTarget(null);
     }
 
-    /// <summary>One blur pass along one axis, as wide as the spread value.</summary>
+    /// <summary>One blur pass along one axis, as wide as the spread value (the picture's edge repeats past its border).</summary>
     private static void _Pass(IGraphics graphics, CameraTexture from, CameraTexture into, float spread, bool horizontal)
     {
-        var target = into.Create(graphics);
-        var source = from.Texture!;
-        int radius = Math.Max(1, (int)MathF.Round(spread));
-        graphics.SetTarget(target);
-        graphics.Clear(Color.Clear);
-        int n = 0;
-        for (int k = -radius; k <= radius; k++)
-        {
-            float alpha = 1f / ++n;
-            graphics.DrawQuad(Quad.Rect(horizontal ? k : 0, horizontal ? 0 : k, target.Width, target.Height, new Color(1, 1, 1, alpha)), source);
-        }
+        ShaderEffects.BoxBlurPass(graphics, from.Texture!, into.Create(graphics), Math.Max(1, (int)MathF.Round(spread)), horizontal);
         graphics.SetTarget(null);
     }
 }
