@@ -14,26 +14,31 @@ namespace Client.Core;
 /// </summary>
 public sealed class TableData
 {
-    internal enum Kind : byte { Null, False, True, Integer, Float, String, BigInteger, Object, Array }
+    // Long: a whole number beyond 32 bits, kept in the wide values
+    internal enum Kind : byte { Null, False, True, Integer, Float, String, BigInteger, Object, Array, Long }
 
-    // per node: its kind; its payload (Integer: the value, Float: the bits, String and
-    // BigInteger: the text's index, Object and Array: the index past its last descendant);
-    // the index of its member name in an object, -1 elsewhere
+    // per node: its kind; its payload (Integer: the value; Long and Float: the index of the
+    // value or the bits in the wide values; String and BigInteger: the text's index; Object
+    // and Array: the index past its last descendant); the index of its member name in an
+    // object, -1 elsewhere
     private readonly Kind[] _kinds;
-    private readonly long[] _values;
+    private readonly int[] _values;
     private readonly int[] _names;
+    private readonly long[] _wide;
     private readonly string[] _texts;
+    // the member names below the rows, to their texts' indexes
     private readonly Dictionary<string, int> _textIndex;
     // the root object's members by name, to their nodes
     private readonly Dictionary<string, int>? _rows;
     private readonly JToken? _source;
     private JToken? _json;
 
-    internal TableData(Kind[] kinds, long[] values, int[] names, string[] texts, Dictionary<string, int> textIndex, Dictionary<string, int>? rows)
+    internal TableData(Kind[] kinds, int[] values, int[] names, long[] wide, string[] texts, Dictionary<string, int> textIndex, Dictionary<string, int>? rows)
     {
         _kinds = kinds;
         _values = values;
         _names = names;
+        _wide = wide;
         _texts = texts;
         _textIndex = textIndex;
         _rows = rows;
@@ -46,6 +51,7 @@ public sealed class TableData
         _kinds = [];
         _values = [];
         _names = [];
+        _wide = [];
         _texts = [];
         _textIndex = [];
     }
@@ -90,7 +96,8 @@ public sealed class TableData
             Kind.Null => null,
             Kind.String => _texts[_values[node]],
             Kind.Integer => _values[node].ToString(CultureInfo.InvariantCulture),
-            Kind.Float => Convert.ToString(BitConverter.Int64BitsToDouble(_values[node]), CultureInfo.InvariantCulture),
+            Kind.Long => _wide[_values[node]].ToString(CultureInfo.InvariantCulture),
+            Kind.Float => Convert.ToString(_Double(node), CultureInfo.InvariantCulture),
             Kind.True => bool.TrueString,
             Kind.False => bool.FalseString,
             Kind.BigInteger => BigInteger.Parse(_texts[_values[node]], CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture),
@@ -107,9 +114,10 @@ public sealed class TableData
         return _kinds[node] switch
         {
             Kind.Null => 0,
-            Kind.Integer => checked((int)_values[node]),
+            Kind.Integer => _values[node],
+            Kind.Long => checked((int)_wide[_values[node]]),
             Kind.String => Convert.ToInt32(_texts[_values[node]], CultureInfo.InvariantCulture),
-            Kind.Float => Convert.ToInt32(BitConverter.Int64BitsToDouble(_values[node])),
+            Kind.Float => Convert.ToInt32(_Double(node)),
             Kind.True => 1,
             Kind.False => 0,
             Kind.BigInteger => (int)BigInteger.Parse(_texts[_values[node]], CultureInfo.InvariantCulture),
@@ -127,14 +135,17 @@ public sealed class TableData
         {
             Kind.Null => 0,
             Kind.Integer => _values[node],
+            Kind.Long => _wide[_values[node]],
             Kind.String => Convert.ToSingle(_texts[_values[node]], CultureInfo.InvariantCulture),
-            Kind.Float => (float)BitConverter.Int64BitsToDouble(_values[node]),
+            Kind.Float => (float)_Double(node),
             Kind.True => 1,
             Kind.False => 0,
             Kind.BigInteger => (float)BigInteger.Parse(_texts[_values[node]], CultureInfo.InvariantCulture),
             var kind => throw _NotConvertible(kind, "Single"),
         };
     }
+
+    private double _Double(int node) => BitConverter.Int64BitsToDouble(_wide[_values[node]]);
 
     private static ArgumentException _NotConvertible(Kind kind, string type) =>
         new(string.Format(CultureInfo.InvariantCulture, "Can not convert {0} to {1}.", kind, type));
@@ -172,7 +183,7 @@ public sealed class TableData
         if (node == 0 && _rows is not null) return _rows.TryGetValue(name, out int row) ? row : -1;
         if (!_textIndex.TryGetValue(name, out int text)) return -1;
         int found = -1;
-        int end = (int)_values[node];
+        int end = _values[node];
         for (int child = node + 1; child < end; child = _Next(child))
         {
             if (_names[child] == text) found = child;
@@ -180,7 +191,7 @@ public sealed class TableData
         return found;
     }
 
-    private int _Next(int node) => _kinds[node] is Kind.Object or Kind.Array ? (int)_values[node] : node + 1;
+    private int _Next(int node) => _kinds[node] is Kind.Object or Kind.Array ? _values[node] : node + 1;
 
     private JToken _Build(int node)
     {
@@ -189,14 +200,15 @@ public sealed class TableData
             case Kind.Null: return JValue.CreateNull();
             case Kind.True: return new JValue(true);
             case Kind.False: return new JValue(false);
-            case Kind.Integer: return new JValue(_values[node]);
-            case Kind.Float: return new JValue(BitConverter.Int64BitsToDouble(_values[node]));
+            case Kind.Integer: return new JValue((long)_values[node]);
+            case Kind.Long: return new JValue(_wide[_values[node]]);
+            case Kind.Float: return new JValue(_Double(node));
             case Kind.String: return new JValue(_texts[_values[node]]);
             case Kind.BigInteger: return new JValue(BigInteger.Parse(_texts[_values[node]], CultureInfo.InvariantCulture));
             case Kind.Object:
             {
                 var result = new JObject();
-                int end = (int)_values[node];
+                int end = _values[node];
                 // a repeated name keeps its first place and takes the last value, as the JSON reader does
                 for (int child = node + 1; child < end; child = _Next(child)) result[_texts[_names[child]]] = _Build(child);
                 return result;
@@ -204,7 +216,7 @@ public sealed class TableData
             default:
             {
                 var result = new JArray();
-                int end = (int)_values[node];
+                int end = _values[node];
                 for (int child = node + 1; child < end; child = _Next(child)) result.Add(_Build(child));
                 return result;
             }
