@@ -16,5 +16,5 @@ for arg in "$@"; do
     *) rounds="$arg" ;;
   esac
 done
-dotnet build tools/TableBenchmark -c Release -nologo -v quiet >/dev/null
+[ -n "${BENCH_BUILT:-}" ] || dotnet build tools/TableBenchmark -c Release -nologo -v quiet >/dev/null
 exec dotnet tools/TableBenchmark/bin/Release/net10.0/TableBenchmark.dll --rounds "$rounds" "${extra[@]}"
