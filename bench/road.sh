@@ -4,8 +4,10 @@
 # local content server. A first run downloads a payload of --payload-mb megabytes (16 by
 # default); the second run with the same folders has nothing to download.
 # Usage: bench/road.sh [payload-mb]
+#        bench/road.sh --smoke   (a 1 MB payload, to see that it runs)
 set -euo pipefail
 cd "$(dirname "$0")/.."
+if [ "${1:-}" = "--smoke" ]; then set -- 1; fi
 payload="${1:-16}"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
@@ -14,7 +16,7 @@ ms() { echo $(( $(date +%s%N) / 1000000 )); }
 seconds() { printf '%d.%03d' $(( $1 / 1000 )) $(( $1 % 1000 )); }
 
 start=$(ms)
-dotnet build tools/RoadBenchmark -c Release -nologo -v quiet >/dev/null
+[ -n "${BENCH_BUILT:-}" ] || dotnet build tools/RoadBenchmark -c Release -nologo -v quiet >/dev/null
 echo "build (up to date or not): $(seconds $(( $(ms) - start ))) s"
 for run in first second; do
   t0=$(ms)
