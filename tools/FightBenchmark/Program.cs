@@ -25,7 +25,7 @@ namespace FightBenchmark;
 /// "--screens ROUNDS" is the memory benchmark over every screen (<see cref="ScreenMemory"/>),
 /// best run "--headless"; the environment variable FIGHT_BENCH_TRACE prints each recorded and
 /// replayed message of the game connection with the client's sends before it.
-/// Usage: FightBenchmark --folder FOLDER (--setup | --record FILE | --replay FILE | --screens ROUNDS [--per-screen]) [--headless] [--size WxH] [--shots FOLDER] [--types] [--frames N]
+/// Usage: FightBenchmark --folder FOLDER (--setup | --record FILE | --replay FILE | --screens ROUNDS [--per-screen]) [--headless] [--size WxH] [--shots FOLDER] [--types] [--frames N] [--screen-count N]
 /// </summary>
 public static class Program
 {
@@ -99,7 +99,9 @@ public static class Program
             {
                 Engine.Diagnostics.Log.Enabled = false;
                 Action afterFrames = backend is Engine.Backends.Headless.HeadlessBackend hb ? hb.Graphics.Commands.Clear : () => { };
-                Console.WriteLine(ScreenMemory.Run(driver, _Content(), int.Parse(screens, CultureInfo.InvariantCulture), args.Contains("--per-screen"), afterFrames));
+                // "--screen-count N": the first N screens only (a short run that shows the bench still works)
+                int screenCount = _Arg(args, "--screen-count") is { } count ? int.Parse(count, CultureInfo.InvariantCulture) : int.MaxValue;
+                Console.WriteLine(ScreenMemory.Run(driver, _Content(), int.Parse(screens, CultureInfo.InvariantCulture), args.Contains("--per-screen"), afterFrames, screenCount));
                 client.Quit();
                 return 0;
             }

@@ -18,7 +18,7 @@ public static class ScreenMemory
     // what the backend keeps of the frames drawn (the headless one records every drawing call) is let go after each screen
     private static Action _afterFrames = () => { };
 
-    public static string Run(ClientDriver driver, string content, int rounds, bool perScreen, Action afterFrames)
+    public static string Run(ClientDriver driver, string content, int rounds, bool perScreen, Action afterFrames, int screenCount = int.MaxValue)
     {
         _afterFrames = afterFrames;
         var names = Directory.GetDirectories(Path.Combine(content, "coreframe", "ui")).Select(Path.GetFileName).OfType<string>()
@@ -26,7 +26,7 @@ public static class ScreenMemory
         var ui = UIManager.GetInstance();
         // the screens that show at the start stay as they are
         var open = names.Where(ui.CheckIsShowing).ToHashSet();
-        var candidates = names.Where(n => !open.Contains(n)).ToList();
+        var candidates = names.Where(n => !open.Contains(n)).Take(screenCount).ToList();
         var failed = new Dictionary<string, string>();
 
         // one round first: what a screen loads once for good (its tables, the glyphs of its texts) is not growth
