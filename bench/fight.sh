@@ -8,12 +8,15 @@
 # (Xvfb: software drawing). The last line holds the figures against the goals (60 frames a
 # second on the busy frames, at most 1 KB allocated a frame).
 # Usage: bench/fight.sh [shots-folder]
+#        bench/fight.sh --smoke   (the fight's first 150 frames, 90 of them steady, to see that it runs)
 set -euo pipefail
 cd "$(dirname "$0")/.."
+limit=()
+if [ "${1:-}" = "--smoke" ]; then limit=(--frames 150); shift; fi
 . bench/window.sh
-dotnet build tools/FightBenchmark -c Release -nologo -v quiet >/dev/null
+[ -n "${BENCH_BUILT:-}" ] || dotnet build tools/FightBenchmark -c Release -nologo -v quiet >/dev/null
 bench=tools/FightBenchmark/bin/Release/net10.0/FightBenchmark.dll
 # a first run makes the guest and its character; the recorded and the replayed run sign in as them
 dotnet "$bench" --folder "$work" --setup | tail -1
-dotnet "$bench" --folder "$work" --record "$work/fight.bin" | tail -5
-dotnet "$bench" --folder "$work" --replay "$work/fight.bin" ${1:+--shots "$1"} | tail -4
+dotnet "$bench" --folder "$work" --record "$work/fight.bin" "${limit[@]}" | tail -5
+dotnet "$bench" --folder "$work" --replay "$work/fight.bin" "${limit[@]}" ${1:+--shots "$1"} | tail -4

@@ -9,13 +9,17 @@
 # between runs, so the still screen and the plain program run in pairs, several rounds, and the
 # last line gives the median of the rounds' ratios (each round's ratio is printed too).
 # Usage: bench/frame.sh [frames] [rounds]
+#        bench/frame.sh --smoke   (30 frames, one round, to see that it runs)
 set -euo pipefail
 cd "$(dirname "$0")/.."
+if [ "${1:-}" = "--smoke" ]; then set -- 30 1; fi
 frames="${1:-300}"
 rounds="${2:-3}"
 . bench/window.sh
-dotnet build tools/UIBenchmark -c Release -nologo -v quiet >/dev/null
-dotnet build tools/RaylibReplay -c Release -nologo -v quiet >/dev/null
+if [ -z "${BENCH_BUILT:-}" ]; then
+  dotnet build tools/UIBenchmark -c Release -nologo -v quiet >/dev/null
+  dotnet build tools/RaylibReplay -c Release -nologo -v quiet >/dev/null
+fi
 
 field() { tr ' ' '\n' | grep -A1 -x -- "$1" | tail -1; }
 moving="$(dotnet tools/UIBenchmark/bin/Release/net10.0/UIBenchmark.dll --frames "$frames" --moving)"

@@ -1,11 +1,20 @@
 #!/usr/bin/env bash
-# Loading the sample data tables into the store as the client does at start-up (the password
-# pack unzipped, each table parsed and stored) against System.Text.Json merely parsing the same
-# JSON bytes (not a test). Also prints where the store's time goes. The last line is the ratio
-# of the speeds, the store's over the parser's (goal: at least 0.5).
-# Usage: bench/tables.sh [rounds]
+# The data-table store's parse-and-store step (not a test): each sample table file's bytes read
+# into the store's reading form, against System.Text.Json's JsonDocument parsing the same bytes,
+# both warmed alike and timed in turns; reading the password pack (unzip, decryption) and the
+# whole start-up load from the pack are timed apart. At the sample size and at four times it,
+# with the memory the store holds. The last line holds the ratios of the speeds (the store's over
+# the parser's; goal at least 0.5) and the store's memory against the JSON's size (goal at most 2).
+# Usage: bench/tables.sh [rounds] [--smoke]   (--smoke: a few rounds, to see that it runs)
 set -euo pipefail
 cd "$(dirname "$0")/.."
-rounds="${1:-20}"
-dotnet build tools/TableBenchmark -c Release -nologo -v quiet >/dev/null
-exec dotnet tools/TableBenchmark/bin/Release/net10.0/TableBenchmark.dll --rounds "$rounds"
+rounds=20
+extra=()
+for arg in "$@"; do
+  case "$arg" in
+    --smoke) extra+=(--smoke); rounds=3 ;;
+    *) rounds="$arg" ;;
+  esac
+done
+[ -n "${BENCH_BUILT:-}" ] || dotnet build tools/TableBenchmark -c Release -nologo -v quiet >/dev/null
+exec dotnet tools/TableBenchmark/bin/Release/net10.0/TableBenchmark.dll --rounds "$rounds" "${extra[@]}"

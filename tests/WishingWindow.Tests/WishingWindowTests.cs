@@ -357,5 +357,14 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("w
         road.RunFor(1);
         Assert.False(road.IsShowing(UIProperty.WishingPoolUI));
         Assert.True(road.IsShowing(UIProperty.BenefitsListUI));
+
+        // closed for good, the screen takes its draw animation (moved to the loading layer) with it
+        UIManager.GetInstance().Close(UIProperty.WishingPoolUI, false, true);
+        road.RunFor(0.3);
+        Assert.False(UIManager.GetInstance().HasStackInAllCache(UIProperty.WishingPoolUI));
+        Assert.Empty(_Live("WishPoolAnimationPanel"));
     }
+
+    private static List<Engine.Scene.Node> _Live(string name) =>
+        [.. Engine.Loop.FrameLoop.Main!.Scenes.LoadedScenes.Append(Engine.Loop.FrameLoop.Main.Scenes.KeepScene).SelectMany(s => s.Roots).SelectMany(r => r.SelfAndDescendants()).Where(n => n.Name.EndsWith(name, StringComparison.Ordinal) && !n.IsDestroyed)];
 }

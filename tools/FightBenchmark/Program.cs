@@ -25,7 +25,7 @@ namespace FightBenchmark;
 /// "--screens ROUNDS" is the memory benchmark over every screen (<see cref="ScreenMemory"/>),
 /// best run "--headless"; the environment variable FIGHT_BENCH_TRACE prints each recorded and
 /// replayed message of the game connection with the client's sends before it.
-/// Usage: FightBenchmark --folder FOLDER (--setup | --record FILE | --replay FILE | --screens ROUNDS [--per-screen]) [--headless] [--size WxH] [--shots FOLDER] [--types]
+/// Usage: FightBenchmark --folder FOLDER (--setup | --record FILE | --replay FILE | --screens ROUNDS [--per-screen]) [--headless] [--size WxH] [--shots FOLDER] [--types] [--frames N] [--screen-count N]
 /// </summary>
 public static class Program
 {
@@ -47,6 +47,8 @@ public static class Program
         }
         string size = _Arg(args, "--size") ?? "540x960";
         string? shots = _Arg(args, "--shots");
+        // "--frames N": the fight is measured for N frames only (a short run that shows the bench still works)
+        int? frameLimit = _Arg(args, "--frames") is { } limit ? int.Parse(limit, CultureInfo.InvariantCulture) : null;
         // "--types": the types the fight's allocations are sampled in, the largest first
         using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
         var recording = replay is null ? new GameStreamRecording() : GameStreamRecording.Load(replay);
@@ -97,14 +99,16 @@ public static class Program
             {
                 Engine.Diagnostics.Log.Enabled = false;
                 Action afterFrames = backend is Engine.Backends.Headless.HeadlessBackend hb ? hb.Graphics.Commands.Clear : () => { };
-                Console.WriteLine(ScreenMemory.Run(driver, _Content(), int.Parse(screens, CultureInfo.InvariantCulture), args.Contains("--per-screen"), afterFrames));
+                // "--screen-count N": the first N screens only (a short run that shows the bench still works)
+                int screenCount = _Arg(args, "--screen-count") is { } count ? int.Parse(count, CultureInfo.InvariantCulture) : int.MaxValue;
+                Console.WriteLine(ScreenMemory.Run(driver, _Content(), int.Parse(screens, CultureInfo.InvariantCulture), args.Contains("--per-screen"), afterFrames, screenCount));
                 client.Quit();
                 return 0;
             }
             // in the fight the client's own timing decides a few of its requests: a reply it does not ask for within a second comes anyway
             sockets.StallSeconds = 1;
             if (sampler is not null) sampler.Sampling = true;
-            var result = _Fight(driver, shots);
+            var result = _Fight(driver, shots, frameLimit);
             if (sampler is not null)
             {
                 sampler.Sampling = false;
@@ -188,7 +192,7 @@ public static class Program
     ];
 
     /// <summary>The fight from its request to its reward screen; every frame from the first command on is measured.</summary>
-    private static FightFrames _Fight(ClientDriver driver, string? shots)
+    private static FightFrames _Fight(ClientDriver driver, string? shots, int? frameLimit)
     {
         var fight = CoreSystem.GetInstance().fightMgr;
         var host = driver.Client.Host;
@@ -200,7 +204,7 @@ public static class Program
         var watch = new Stopwatch();
         var total = Stopwatch.StartNew();
         int shot = 0;
-        while (!UIManager.GetInstance().CheckIsShowing(UIProperty.FightRewardUI))
+        while (!UIManager.GetInstance().CheckIsShowing(UIProperty.FightRewardUI) && !(frames.Count >= frameLimit))
         {
             if (total.Elapsed.TotalSeconds > 180)
                 throw new TimeoutException($"the fight did not end in 180 s; step {fight.fightStage.fightStep}, {frames.Count} frames\n" + string.Join("\n", driver.RecentLog()));

@@ -18,7 +18,7 @@ public static class ScreenMemory
     // what the backend keeps of the frames drawn (the headless one records every drawing call) is let go after each screen
     private static Action _afterFrames = () => { };
 
-    public static string Run(ClientDriver driver, string content, int rounds, bool perScreen, Action afterFrames)
+    public static string Run(ClientDriver driver, string content, int rounds, bool perScreen, Action afterFrames, int screenCount = int.MaxValue)
     {
         _afterFrames = afterFrames;
         var names = Directory.GetDirectories(Path.Combine(content, "coreframe", "ui")).Select(Path.GetFileName).OfType<string>()
@@ -26,12 +26,13 @@ public static class ScreenMemory
         var ui = UIManager.GetInstance();
         // the screens that show at the start stay as they are
         var open = names.Where(ui.CheckIsShowing).ToHashSet();
-        var candidates = names.Where(n => !open.Contains(n)).ToList();
+        var candidates = names.Where(n => !open.Contains(n)).Take(screenCount).ToList();
         var failed = new Dictionary<string, string>();
 
         // one round first: what a screen loads once for good (its tables, the glyphs of its texts) is not growth
         _Round(driver, candidates, failed);
         var start = _Measure(driver, kept: true);
+        var startPacks = VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().CachedNames.ToHashSet(StringComparer.Ordinal);
         if (perScreen) Console.WriteLine(_PerScreen(driver, candidates, failed));
         var watch = System.Diagnostics.Stopwatch.StartNew();
         int opened = 0;
@@ -39,6 +40,7 @@ public static class ScreenMemory
         double seconds = watch.Elapsed.TotalSeconds;
         var end = _Measure(driver);
         var leftPacks = candidates.Where(n => !failed.ContainsKey(n) && VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().HasInCache(UIProperty.BundleOf(n))).ToList();
+        var morePacks = VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().CachedNames.Where(n => !startPacks.Contains(n)).Order(StringComparer.Ordinal).ToList();
         var leftScreens = candidates.Where(n => !failed.ContainsKey(n) && ui.HasStackInAllCache(n)).ToList();
         long growth = end.Heap - start.Heap;
         // the nodes at the top two levels of the scenes that were not there at the start, by name
@@ -53,10 +55,14 @@ public static class ScreenMemory
               nodes in the loaded scenes: start {start.Nodes}, end {end.Nodes} (beside the freeze pools' idle nodes: start {start.Pooled}, end {end.Pooled}); packs in the cache: start {start.Packs}, end {end.Packs}
               nodes at the top of the scenes that were not there at the start: {(more.Count == 0 ? "none" : string.Join(", ", more.Take(20).Select(m => m.Key + " x" + m.Count)))}
               nodes by path more often there than at the start: {(morePaths.Count == 0 ? "none" : string.Join(", ", morePaths.Take(12).Select(m => m.Key + " x" + m.Count)))}
+              packs cached that were not at the start: {(morePacks.Count == 0 ? "none" : string.Join(", ", morePacks.Take(20)))}
               screens' packs still cached: {(leftPacks.Count == 0 ? "none" : string.Join(", ", leftPacks.Take(20)))}; screens still held: {(leftScreens.Count == 0 ? "none" : string.Join(", ", leftScreens.Take(20)))}
             growth {growth / 1048576.0:F2} MB (goal at most 1: {(growth <= 1048576 ? "met" : "missed")}); nodes left {end.Nodes - start.Nodes}, packs left {end.Packs - start.Packs} (goal none: {(end.Nodes <= start.Nodes && end.Packs <= start.Packs ? "met" : "missed")})
             """);
     }
+
+    // the real time and frames each screen's open and close took, over the rounds
+    private static readonly Dictionary<string, (double Seconds, int Frames, int Rounds)> _cost = new(StringComparer.Ordinal);
 
     private static int _Round(ClientDriver driver, List<string> names, Dictionary<string, string> failed)
     {
@@ -66,6 +72,8 @@ public static class ScreenMemory
         foreach (var name in names)
         {
             if (failed.ContainsKey(name)) continue;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            long frameBefore = driver.Client.Host.Loop.Time.FrameCount;
             Task<UIBase?> shown;
             try { shown = ui.Show(0, UIProperty.BundleOf(name), name, null, "", "", null); }
             catch (Exception error) when (error is InvalidOperationException or NullReferenceException or ArgumentException or KeyNotFoundException)
@@ -82,6 +90,9 @@ public static class ScreenMemory
             ui.Close(name, false, true);
             driver.Client.Host.RunFrames(1);
             afterFrames();
+            var (seconds, frames, rounds) = _cost.GetValueOrDefault(name);
+            _cost[name] = (seconds + System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds,
+                frames + (int)(driver.Client.Host.Loop.Time.FrameCount - frameBefore), rounds + 1);
         }
         return opened;
     }
@@ -139,7 +150,9 @@ public static class ScreenMemory
             before = after;
         }
         return "the screens that left the most behind (one round, a full collection after each):\n" + string.Join("\n", growth.OrderByDescending(g => g.Bytes).Take(15)
-            .Select(g => string.Create(CultureInfo.InvariantCulture, $"  {g.Bytes / 1024.0,10:F1} KB  {g.Name}")));
+            .Select(g => string.Create(CultureInfo.InvariantCulture, $"  {g.Bytes / 1024.0,10:F1} KB  {g.Name}")))
+            + "\nthe screens that took the longest to open and close (a round's mean, with its frames):\n" + string.Join("\n", _cost.OrderByDescending(c => c.Value.Seconds / c.Value.Rounds).Take(15)
+            .Select(c => string.Create(CultureInfo.InvariantCulture, $"  {c.Value.Seconds / c.Value.Rounds * 1000,8:F0} ms {c.Value.Frames / (double)c.Value.Rounds,6:F1} frames  {c.Key}")));
     }
 
     private static int _Count(Node node, bool skipPools) =>

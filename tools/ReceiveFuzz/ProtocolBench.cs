@@ -50,22 +50,20 @@ public static class ProtocolBench
         long bytesPerRound = session.Sum(f => (long)f.Length);
         int rounds = Math.Max(1, records / session.Count);
 
-        // one round first: handlers, tables and the first records of each guid are made once
-        _Round(rig, session, out _);
+        // every side warmed alike before it is timed: the same rounds, each a call of its own, so that
+        // handlers, tables and the first records of each guid are made and every side runs optimised code
+        var buffer = new byte[65536];
+        _WarmUp(() => _Round(rig, session, out _));
+        _WarmUp(() => _Copy(session, buffer));
         double receive = 0, copy = 0;
         long dispatched = 0;
-        var buffer = new byte[65536];
-        var sw = new Stopwatch();
         for (int r = 0; r < rounds; r++)
         {
             receive += _Round(rig, session, out long n);
             dispatched += n;
         }
         // the limit: the same bytes, copied once each, as many rounds
-        sw.Restart();
-        for (int r = 0; r < rounds; r++)
-            foreach (var f in session) f.AsSpan().CopyTo(buffer);
-        copy = sw.Elapsed.TotalSeconds;
+        for (int r = 0; r < rounds; r++) copy += _Copy(session, buffer);
         double perSecond = dispatched / receive, copyPerSecond = (double)rounds * session.Count / copy;
 
         // the same records with every handler's game work left out: what the protocol itself costs
@@ -75,6 +73,7 @@ public static class ProtocolBench
         long bareDispatched = 0;
         try
         {
+            _WarmUp(() => _Round(rig, session, out _));
             for (int r = 0; r < rounds; r++)
             {
                 bare += _Round(rig, session, out long n);
@@ -92,6 +91,29 @@ public static class ProtocolBench
               copying the same bytes: {copyPerSecond:F0} records a second
             ratio {barePerSecond / copyPerSecond:F4} of the copy; {barePerSecond / 1e6:F2} million records a second without the handlers, {perSecond / 1e6:F2} million with them (goal at least 1)
             """);
+    }
+
+    /// <summary>
+    /// The rounds each side runs before it is timed, and the least time they take: past the
+    /// runtime's count for optimising a method, and long enough for its optimising compiles to
+    /// be done (held to one core, a compile still running would share the timed rounds' core).
+    /// </summary>
+    public static int WarmUpRounds { get; set; } = 40;
+
+    public static double WarmUpSeconds { get; set; } = 2;
+
+    private static void _WarmUp(Action round)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int r = 0; r < WarmUpRounds || Stopwatch.GetElapsedTime(start).TotalSeconds < WarmUpSeconds; r++) round();
+    }
+
+    /// <summary>One round of the limit: the session's bytes copied once each; the seconds it took.</summary>
+    private static double _Copy(List<byte[]> session, byte[] buffer)
+    {
+        long start = Stopwatch.GetTimestamp();
+        foreach (var f in session) f.AsSpan().CopyTo(buffer);
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     /// <summary>One connection: the tag, then each frame scrambled beforehand as the server sends it, drained frame by frame; the seconds the client took.</summary>

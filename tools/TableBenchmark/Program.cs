@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Client.Core;
 using Engine.Diagnostics;
 using Engine.Loop;
@@ -13,17 +16,23 @@ using VemtoFramework.AssetLoader.Bundle;
 namespace TableBenchmark;
 
 /// <summary>
-/// Loading the sample data tables into the store, as the client does at start-up (the
-/// password pack "DataPG.bundle" unzipped, each table parsed and stored), against
-/// System.Text.Json merely parsing the same JSON bytes held in memory. Prints both and the
-/// ratio of their speeds (the store's over the parser's; goal at least 0.5).
-/// Usage: TableBenchmark [--rounds N] [--tables FOLDER]
+/// The data-table store's parse-and-store step (each table file's bytes read into the store's
+/// reading form) against System.Text.Json's JsonDocument parsing the same bytes, both warmed
+/// the same way and timed in turns; reading the password pack (unzip and decryption) and the
+/// whole start-up load from the pack timed apart. At the sample size and at four times it
+/// (every table's rows four times over), with the memory the store holds against the JSON's
+/// size. Prints the ratio of the speeds (the store's over the parser's; goal at least 0.5).
+/// Usage: TableBenchmark [--rounds N] [--warmup N] [--tables FOLDER] [--smoke]
 /// </summary>
 public static class Program
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static int Main(string[] args)
     {
-        int rounds = _Arg(args, "--rounds", 20);
+        bool smoke = args.Contains("--smoke");
+        int rounds = _Arg(args, "--rounds", smoke ? 3 : 20);
+        int warmup = _Arg(args, "--warmup", smoke ? 1 : 10);
         string? tables = _ArgText(args, "--tables") ?? _FindTables();
         if (tables is null || !Directory.Exists(tables))
         {
@@ -31,59 +40,165 @@ public static class Program
             return 2;
         }
         var files = Directory.EnumerateFiles(tables, "*.json").Order(StringComparer.Ordinal).ToList();
-        var bytes = files.Select(File.ReadAllBytes).ToList();
-        long totalBytes = bytes.Sum(b => (long)b.Length);
+        var sample = files.Select(f => (Name: Path.GetFileName(f), Bytes: File.ReadAllBytes(f))).ToList();
 
         string folder = Directory.CreateTempSubdirectory("table-bench-").FullName;
         try
         {
             var loop = _Setup(folder);
-            string pack = Path.Combine(BundleConfig.GetLocalDlFileSaveDirectory(), GameDB.PackFileName);
-            _WritePack(pack, files.Select((f, i) => (Path.GetFileName(f), bytes[i])));
-
-            var db = CoreSystem.GetInstance().gameDB;
-            // one load first: the code paths are compiled and the file is in the page cache for both sides
-            _Run(loop, () => db.InitLoadDB(null));
-            foreach (var b in bytes) System.Text.Json.JsonDocument.Parse(b).Dispose();
-
-            var store = new List<double>(rounds);
-            var parse = new List<double>(rounds);
-            var unzip = new List<double>(rounds);
-            var newtonsoft = new List<double>(rounds);
-            var texts = bytes.Select(b => Encoding.UTF8.GetString(b)).ToList();
-            var sw = new Stopwatch();
-            for (int r = 0; r < rounds; r++)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Tables: {sample.Count} tables, {rounds} rounds after {warmup} warm-up rounds on each side, timed in turns; median of the rounds"));
+            var ratios = new List<(string Size, double Ratio, double StoreMs, double Memory)>();
+            foreach (int times in new[] { 1, 4 })
             {
-                sw.Restart();
-                _Run(loop, () => db.InitLoadDB(null));
-                store.Add(sw.Elapsed.TotalMilliseconds);
-                sw.Restart();
-                foreach (var b in bytes) System.Text.Json.JsonDocument.Parse(b).Dispose();
-                parse.Add(sw.Elapsed.TotalMilliseconds);
-                // where the store's time goes: the pack's entries read alone, and the same texts parsed into tokens alone
-                sw.Restart();
-                _ReadPack(pack);
-                unzip.Add(sw.Elapsed.TotalMilliseconds);
-                sw.Restart();
-                foreach (var t in texts) _Tokens(t);
-                newtonsoft.Add(sw.Elapsed.TotalMilliseconds);
+                var entries = times == 1 ? sample : sample.Select(e => (e.Name, _Times(e.Name, e.Bytes, times))).ToList();
+                ratios.Add(_Measure(loop, folder, times + "x", entries, rounds, warmup));
             }
-            double storeMs = _Median(store), parseMs = _Median(parse);
+            double growth = ratios[1].StoreMs / ratios[0].StoreMs;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Tables: {files.Count} tables, {totalBytes / 1024.0:F0} KB of JSON, pack {new FileInfo(pack).Length / 1024.0:F0} KB, {rounds} rounds, {db.storedNames.Count} stored"));
+                $"growth: 4x the bytes take {growth:F2} times as long to parse and store (linear: 4)"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  store (unzip, parse, store): median {storeMs:F2} ms, {totalBytes / 1048576.0 / (storeMs / 1000):F1} MB/s"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  System.Text.Json parse only: median {parseMs:F2} ms, {totalBytes / 1048576.0 / (parseMs / 1000):F1} MB/s"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  of the store's time: reading the pack's entries {_Median(unzip):F2} ms, parsing the texts into tokens {_Median(newtonsoft):F2} ms"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio {parseMs / storeMs:F2} (the store's speed over the parser's; goal at least 0.5)"));
+                $"ratio {ratios[0].Ratio:F2} at 1x, {ratios[1].Ratio:F2} at 4x (the store's parse-and-store speed over the parser's; goal at least 0.5); store memory {ratios[0].Memory:F2} and {ratios[1].Memory:F2} times the JSON (goal at most 2)"));
             return 0;
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static (string Size, double Ratio, double StoreMs, double Memory) _Measure(FrameLoop loop, string folder, string size,
+        List<(string Name, byte[] Bytes)> entries, int rounds, int warmup)
+    {
+        long totalBytes = entries.Sum(e => (long)e.Bytes.Length);
+        string pack = Path.Combine(BundleConfig.GetLocalDlFileSaveDirectory(), GameDB.PackFileName);
+        _WritePack(pack, entries);
+        var names = entries.Select(e => e.Name.Replace(".json", "", StringComparison.Ordinal).ToLowerInvariant()).ToList();
+
+        GameDB? db = null;
+        void Store()
+        {
+            for (int i = 0; i < entries.Count; i++) db!.StoreEntry(names[i], entries[i].Bytes);
+        }
+        void Parse()
+        {
+            foreach (var (_, bytes) in entries) JsonDocument.Parse(bytes).Dispose();
+        }
+        var core = CoreSystem.GetInstance().gameDB;
+        // both sides warmed alike, in turns, before anything is timed: the same number of
+        // passes, and at least two seconds of them, so that both run their optimised code
+        var warm = Stopwatch.StartNew();
+        for (int w = 0; w < warmup || warm.Elapsed.TotalSeconds < (warmup > 1 ? 2 : 0); w++)
+        {
+            db = new GameDB();
+            Store();
+            Parse();
+        }
+        _Run(loop, () => core.InitLoadDB(null));
+        _ReadPack(pack);
+        var texts = entries.Select(e => Encoding.UTF8.GetString(e.Bytes)).ToList();
+        foreach (var t in texts) _Tokens(t);
+
+        var store = new List<double>(rounds);
+        var parse = new List<double>(rounds);
+        var unzip = new List<double>(rounds);
+        var load = new List<double>(rounds);
+        var tokens = new List<double>(rounds);
+        var sw = new Stopwatch();
+        for (int r = 0; r < rounds; r++)
+        {
+            // the order of the two sides turns each round, so neither always runs on a cache the other warmed
+            db = new GameDB();
+            if (r % 2 == 0)
+            {
+                store.Add(_Time(sw, Store));
+                parse.Add(_Time(sw, Parse));
+            }
+            else
+            {
+                parse.Add(_Time(sw, Parse));
+                store.Add(_Time(sw, Store));
+            }
+            unzip.Add(_Time(sw, () => _ReadPack(pack)));
+            load.Add(_Time(sw, () => _Run(loop, () => core.InitLoadDB(null))));
+            tokens.Add(_Time(sw, () => { foreach (var t in texts) _Tokens(t); }));
+        }
+
+        // what the store holds: the heap with a filled store against the heap without it
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long before = GC.GetTotalMemory(true);
+        var held = new GameDB();
+        for (int i = 0; i < entries.Count; i++) held.StoreEntry(names[i], entries[i].Bytes);
+        long after = GC.GetTotalMemory(true);
+        foreach (string name in names) held.GetDB<object>(name);
+        long withJson = GC.GetTotalMemory(true);
+        GC.KeepAlive(held);
+
+        double storeMs = _Median(store), parseMs = _Median(parse);
+        double mb = totalBytes / 1048576.0;
+        double memory = (after - before) / (double)totalBytes;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{size}: {totalBytes / 1024.0:F0} KB of JSON, pack {new FileInfo(pack).Length / 1024.0:F0} KB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  parse and store (the store's reading form): {storeMs:F2} ms, {mb / (storeMs / 1000):F1} MB/s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  System.Text.Json JsonDocument.Parse:         {parseMs:F2} ms, {mb / (parseMs / 1000):F1} MB/s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  reading the pack alone (unzip, decryption):  {_Median(unzip):F2} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  the whole load from the pack (InitLoadDB):   {_Median(load):F2} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  for reference, the texts read into JSON objects (the former stored form): {_Median(tokens):F2} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  store memory {(after - before) / 1048576.0:F2} MB ({memory:F2} times the JSON); with every table also asked for as a JSON object {(withJson - before) / 1048576.0:F2} MB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio {parseMs / storeMs:F2} at {size}"));
+        return (size, parseMs / storeMs, storeMs, memory);
+    }
+
+    private static double _Time(Stopwatch sw, Action work)
+    {
+        sw.Restart();
+        work();
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// A table file with its rows <paramref name="times"/> times over (the copies' keys marked
+    /// "~2", "~3", ...), a list table's items likewise; the two tables whose rows a handler
+    /// converts by number (and map files) are left as they are.
+    /// </summary>
+    private static byte[] _Times(string name, byte[] bytes, int times)
+    {
+        if (name is "pet_tag.json" or "user_career_rebirth.json") return bytes;
+        var root = JsonNode.Parse(bytes)!.AsObject();
+        switch (root["data"])
+        {
+            case JsonObject rows:
+            {
+                var bigger = new JsonObject();
+                for (int k = 1; k <= times; k++)
+                {
+                    foreach (var (key, value) in rows)
+                        bigger[k == 1 ? key : key + "~" + k.ToString(CultureInfo.InvariantCulture)] = value?.DeepClone();
+                }
+                root["data"] = bigger;
+                break;
+            }
+            case JsonArray items:
+            {
+                var bigger = new JsonArray();
+                for (int k = 1; k <= times; k++)
+                {
+                    foreach (var item in items) bigger.Add(item?.DeepClone());
+                }
+                root["data"] = bigger;
+                break;
+            }
+            default:
+                return bytes;
+        }
+        return JsonSerializer.SerializeToUtf8Bytes(root, Indented);
     }
 
     private static FrameLoop _Setup(string folder)

@@ -13,6 +13,9 @@ public abstract class AssetCache<T> : ICache<T> where T : AssetObject
 
     public int Count => _cacher.Count;
 
+    /// <summary>The names cached now.</summary>
+    public IReadOnlyCollection<string> CachedNames => _cacher.Keys;
+
     public abstract bool HasInCache(string name);
 
     public abstract T? GetFromCache(string name);

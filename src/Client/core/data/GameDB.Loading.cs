@@ -13,8 +13,17 @@ namespace Client.Core;
 
 public sealed partial class GameDB
 {
-    /// <summary>Loads every entry of the data-table pack into the store.</summary>
-    public Task InitLoadDB(Progression? progression) => _LoadPack(_dictGameDB, progression);
+    /// <summary>
+    /// Loads every entry of the data-table pack into the store. The entries are read into a
+    /// new store first and added to the live one only when all were read: a failing entry
+    /// names its table in its error and leaves the store as it was.
+    /// </summary>
+    public async Task InitLoadDB(Progression? progression)
+    {
+        var fresh = new Dictionary<string, object>(StringComparer.Ordinal);
+        await _LoadPack(fresh, _dictGameDB, progression);
+        foreach (var (name, value) in fresh) _dictGameDB[name] = value;
+    }
 
     /// <summary>Loads the tables one by one from their built-in packs; <paramref name="presetDB"/> empty for all.</summary>
     public Task InitLoadDBOld(Progression? progression, IReadOnlyList<string> presetDB) =>
@@ -28,19 +37,40 @@ public sealed partial class GameDB
     {
         var fresh = new Dictionary<string, object>(StringComparer.Ordinal);
         if (BundleConfig.assetDatabaseMode) await _LoadTables(fresh, progression, []);
-        else await _LoadPack(fresh, progression);
+        else await _LoadPack(fresh, null, progression);
         _dictGameDB = fresh;
         _target = fresh;
         ItemBase.Initial();
         Config.bSpace = IsReadSpace();
     }
 
-    private static JObject? _ParseObject(string text)
+    /// <summary>
+    /// Reads one table file's bytes and stores it under its name as the pack loader does: a
+    /// name of five digits is a map file, kept as its text; any other is a table, given to
+    /// its handler when one is registered. Throws <see cref="InvalidDataException"/> for bad
+    /// bytes, storing nothing.
+    /// </summary>
+    public void StoreEntry(string name, ReadOnlySpan<byte> bytes) => _StoreEntry(_dictGameDB, null, name, bytes);
+
+    private void _StoreEntry(Dictionary<string, object> target, Dictionary<string, object>? live, string name, ReadOnlySpan<byte> bytes)
     {
-        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
-        var token = JToken.ReadFrom(reader);
-        if (token.Type is JTokenType.Null or JTokenType.Undefined) return null;
-        return token as JObject ?? throw new InvalidDataException("the text is not a JSON object");
+        var file = _reader.Read(bytes) ?? throw new InvalidDataException("the entry is empty");
+        if (MapFileName.IsMatch(name))
+        {
+            if (live?.ContainsKey(name) == true || !target.TryAdd(name, Encoding.UTF8.GetString(bytes)))
+                throw new InvalidDataException("a map file of this name is already stored");
+            return;
+        }
+        var previous = _target;
+        _target = target;
+        try
+        {
+            _Store(name, file);
+        }
+        finally
+        {
+            _target = previous;
+        }
     }
 
     private static byte[] _ReadEntry(ZipFile zip, ZipEntry entry, byte[] buffer)
@@ -57,7 +87,8 @@ public sealed partial class GameDB
         return output.ToArray();
     }
 
-    private async Task _LoadPack(Dictionary<string, object> target, Progression? progression)
+    /// <summary>Reads the pack's entries into <paramref name="target"/>; <paramref name="live"/>, when given, is the store they will join.</summary>
+    private async Task _LoadPack(Dictionary<string, object> target, Dictionary<string, object>? live, Progression? progression)
     {
         var timer = _StartTimer();
         string path = Path.Combine(BundleConfig.GetLocalDlFileSaveDirectory(), PackFileName);
@@ -82,16 +113,7 @@ public sealed partial class GameDB
                 {
                     byte[] bytes = _ReadEntry(zip, entry, buffer);
                     Log.Info("<color=cyan>FileName:" + name + "</color>");
-                    string text = Encoding.UTF8.GetString(bytes);
-                    var parsed = _ParseObject(text) ?? throw new InvalidDataException("the entry is empty");
-                    if (MapFileName.IsMatch(name))
-                    {
-                        if (!target.TryAdd(name, text)) throw new InvalidDataException("a map file of this name is already stored");
-                    }
-                    else
-                    {
-                        _Store(name, parsed);
-                    }
+                    _StoreEntry(target, live, name, bytes);
                 }
                 catch (Exception error) when (error is not OperationCanceledException)
                 {
@@ -140,9 +162,9 @@ public sealed partial class GameDB
                 }
                 try
                 {
-                    var parsed = _ParseObject(text);
-                    if (parsed is null) continue;
-                    _Store(name, parsed);
+                    var file = _reader.Read(Encoding.UTF8.GetBytes(text));
+                    if (file is null) continue;
+                    _Store(name, file.Value);
                 }
                 catch (Exception error) when (error is JsonException or InvalidDataException or FormatException
                     or OverflowException or InvalidCastException or ArgumentException)

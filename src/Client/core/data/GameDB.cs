@@ -14,8 +14,10 @@ using VemtoFramework.Utility.Timer;
 namespace Client.Core;
 
 /// <summary>
-/// The data tables in memory, by name: JSON objects and arrays, the converted maps of
-/// "pet_tag" and "user_career_rebirth", and map files as plain text. Filled from the
+/// The data tables in memory, by name: JSON tables (kept as <see cref="TableData"/>, read
+/// cell by cell through <see cref="GetTable"/> and handed out as JSON objects and arrays by
+/// <see cref="GetDB{T}"/>), the converted maps of "pet_tag" and "user_career_rebirth", and
+/// map files as plain text. Filled from the
 /// password zip "DataPG.bundle" in the download folder, or table by table from the
 /// built-in packs "database/" + name. Names are lower-cased unless in asset-database mode.
 /// </summary>
@@ -34,6 +36,11 @@ public sealed partial class GameDB
 
     // the store that SetDBData and the handlers write into: the live one, or a reload's new one
     private Dictionary<string, object> _target;
+
+    // one reader a thread: its buffers are reused from table to table
+    [ThreadStatic] private static TableReader? t_reader;
+
+    private static TableReader _reader => t_reader ??= new TableReader();
 
     public float reqSize { get; private set; }
     public float totalSize { get; private set; }
@@ -77,30 +84,47 @@ public sealed partial class GameDB
             _ => null,
         };
         if (data is null) return;
+        _target[dbName] = TableData.FromJson(data);
+    }
+
+    /// <summary>Stores a table file read into the reading form, by the same rule as <see cref="SetDBData"/>.</summary>
+    private void _SetDBData(string dbName, TableReader.TableFile file)
+    {
+        TableData? data = file.ExportType switch
+        {
+            "JObject" => file.Data is { IsObject: true } table ? table : throw new InvalidDataException("\"data\" is not an object"),
+            "JArray" => file.Data is { IsArray: true } list ? list : throw new InvalidDataException("\"data\" is not an array"),
+            _ => null,
+        };
+        if (data is null) return;
         _target[dbName] = data;
     }
 
     public void Release() => _dictGameDB.Clear();
 
+    /// <summary>
+    /// A stored table by name. A JSON table is handed out as its JSON value, built the first
+    /// time it is asked for and shared after; T may also be <see cref="TableData"/> itself.
+    /// </summary>
     public T? GetDB<T>(string dbName) where T : class
     {
         if (dbName is null) return null;
-        return _dictGameDB.TryGetValue(_Name(dbName), out var value) ? value as T : null;
+        if (!_dictGameDB.TryGetValue(_Name(dbName), out var value)) return null;
+        if (value is TableData table && typeof(T) != typeof(TableData)) return table.Json as T;
+        return value as T;
     }
+
+    /// <summary>A stored table of rows by key in its reading form (what <c>GetDB&lt;JObject&gt;</c> hands out as an object), or null.</summary>
+    public TableData? GetTable(string? dbName) =>
+        dbName is not null && _dictGameDB.TryGetValue(_Name(dbName), out var value) && value is TableData { IsObject: true } table ? table : null;
 
     /// <summary>Whether text codes keep their white space: row <see cref="Config.iSpace"/> of "language_data".</summary>
     public bool IsReadSpace()
     {
-        bool result = true;
-        var table = GetDB<JObject>(Config.GameDB.keyLanguageDB);
-        if (table is null) return result;
+        var table = GetTable(Config.GameDB.keyLanguageDB);
         string key = Config.iSpace.ToString(CultureInfo.InvariantCulture);
-        foreach (var (rowKey, row) in table)
-        {
-            if (rowKey != key || row is not JObject) continue;
-            result = Convert.ToInt32(row["LANGUAGE_TEXT_ID"]?.ToObject<object>() ?? 0, CultureInfo.InvariantCulture) != 0;
-        }
-        return result;
+        if (table is null || !table.HasObjectRow(key)) return true;
+        return table.Int(key, "LANGUAGE_TEXT_ID") != 0;
     }
 
     public void MonTagHandler(string iDBName, JObject? iData)
@@ -127,16 +151,13 @@ public sealed partial class GameDB
         _target[iDBName] = map;
     }
 
-    private void _Store(string name, JObject parsed)
+    private void _Store(string name, TableReader.TableFile file)
     {
+        _SetDBData(name, file);
         if (dataHandler.TryGetValue(name, out var handler))
         {
-            SetDBData(name, parsed);
-            handler(name, _target.TryGetValue(name, out var stored) ? stored as JObject : null);
-        }
-        else
-        {
-            SetDBData(name, parsed);
+            object? stored = _target.GetValueOrDefault(name);
+            handler(name, stored is TableData table ? table.Json as JObject : stored as JObject);
         }
     }
 

@@ -41,10 +41,10 @@ public static class StringTool
         string code = strCode!;
         if (CodeTag.IsMatch(code)) code = code.Trim('<', '>', '_');
         if (!Config.bSpace) code = Space.Replace(code, "");
-        var table = _db.GetDB<JObject>(Config.GameDB.keyStringDB);
+        var table = _db.GetTable(Config.GameDB.keyStringDB);
         if (table is null) return "";
         if (!Digits.IsMatch(code)) return code;
-        string? cell = table.SelectToken<string>(code, _Column());
+        string? cell = table.Str(code, _Column());
         return cell.IsNullOrZeroEmpty() ? strCode! : cell!;
     }
 
@@ -74,10 +74,10 @@ public static class StringTool
         if (strCode.IsNullOrZeroEmpty()) return "";
         string code = strCode!.Trim('<', '>', '_');
         if (!Config.bSpace) code = Space.Replace(code, "");
-        var table = _db.GetDB<JObject>(Config.GameDB.keyPreQQDB);
+        var table = _db.GetTable(Config.GameDB.keyPreQQDB);
         if (table is null) return "";
         if (!Digits.IsMatch(code)) return code;
-        string? cell = table.SelectToken<string>(code, _Column());
+        string? cell = table.Str(code, _Column());
         if (cell.IsNullOrZeroEmpty()) return strCode!;
         string text = Unescape(cell!);
         return text.IsNullOrZeroEmpty() ? strCode! : text;

@@ -289,6 +289,14 @@ public partial class WishingPoolUI : UIBase
         CoreSystem.GetInstance().playerData.packetData.AddMobListener -= _petListener;
     }
 
+    // the draw animation lives on the loading layer, outside the screen's own nodes: it goes with the screen
+    protected override void OnDestroy()
+    {
+        if (_wishPoolAnimationPanel is { IsDestroyed: false } panel && !panel.IsChildOf(Node)) panel.Destroy();
+        _wishPoolAnimationPanel = null;
+        base.OnDestroy();
+    }
+
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
 
     public override void HideAnim(AnimEndCb animEndCb) => animEndCb();

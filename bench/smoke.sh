@@ -1,0 +1,54 @@
+#!/usr/bin/env bash
+# Every benchmark in its short form (a few rounds, frames or streams), one after the other, so
+# that a change that breaks one fails here and not on the day someone measures: the figures are
+# not judged, only that each runs to its last line. The tools are built first, once.
+# Usage: bench/smoke.sh [name ...]   (names: fight memory tables protocol fuzz road frame; all by default)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+all=(fight memory tables protocol fuzz road frame)
+names=("$@")
+[ ${#names[@]} -gt 0 ] || names=("${all[@]}")
+for tool in TableBenchmark ReceiveFuzz RoadBenchmark UIBenchmark RaylibReplay FightBenchmark; do
+  dotnet build "tools/$tool" -c Release -nologo -v quiet >/dev/null
+done
+export BENCH_BUILT=1
+# the two that walk a client to the map (fight, memory) run beside the others: each has its own servers and folders
+failed=()
+declare -A logs starts pids
+run() {
+  local name="$1"
+  logs[$name]="$(mktemp)"
+  starts[$name]=$(date +%s)
+  bash "bench/$name.sh" --smoke >"${logs[$name]}" 2>&1
+}
+report() {
+  local name="$1" status="$2"
+  if [ "$status" -eq 0 ]; then
+    echo "bench/$name.sh --smoke: ran in $(( $(date +%s) - ${starts[$name]} )) s; $(tail -1 "${logs[$name]}" | cut -c1-160)"
+  else
+    echo "bench/$name.sh --smoke: FAILED after $(( $(date +%s) - ${starts[$name]} )) s"
+    tail -20 "${logs[$name]}" | sed 's/^/  /'
+    failed+=("$name")
+  fi
+  rm -f "${logs[$name]}"
+}
+for name in "${names[@]}"; do
+  case "$name" in
+    fight|memory)
+      logs[$name]="$(mktemp)"; starts[$name]=$(date +%s)
+      bash "bench/$name.sh" --smoke >"${logs[$name]}" 2>&1 &
+      pids[$name]=$! ;;
+    *)
+      status=0; run "$name" || status=$?
+      report "$name" "$status" ;;
+  esac
+done
+for name in "${!pids[@]}"; do
+  status=0; wait "${pids[$name]}" || status=$?
+  report "$name" "$status"
+done
+if [ ${#failed[@]} -gt 0 ]; then
+  echo "benchmarks that did not run: ${failed[*]}"
+  exit 1
+fi
+echo "every benchmark ran in its short form"

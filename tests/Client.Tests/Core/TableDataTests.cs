@@ -1,0 +1,202 @@
+using System.Text;
+using Client.Core;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Client.Tests.Core;
+
+/// <summary>
+/// The store's reading form against the JSON object reader the tables were read with
+/// before: the same JSON value and the same cell reads (value or failure) for every cell.
+/// </summary>
+public class TableDataTests
+{
+    /// <summary>The reference: the table file read into JSON objects, as the store once kept it.</summary>
+    private static JObject _Reference(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+        return (JObject)JToken.ReadFrom(reader);
+    }
+
+    private static TableReader.TableFile _Read(string text) => new TableReader().Read(Encoding.UTF8.GetBytes(text))!.Value;
+
+    public static TheoryData<string> SampleTables()
+    {
+        var names = new TheoryData<string>();
+        foreach (string file in Directory.EnumerateFiles(ContentTables.Folder, "*.json").Order(StringComparer.Ordinal))
+            names.Add(Path.GetFileNameWithoutExtension(file));
+        return names;
+    }
+
+    /// <summary>A read's outcome: its value, or the kind of its failure.</summary>
+    private static string _Outcome<T>(Func<T> read)
+    {
+        try
+        {
+            return "value " + Convert.ToString(read(), System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (Exception error)
+        {
+            return "failure " + error.GetType().Name;
+        }
+    }
+
+    /// <summary>Every cell of every row, a missing column and a missing row, read as text, whole number and fraction through both paths.</summary>
+    private static void _SameCells(JObject reference, TableData table)
+    {
+        var columns = new List<string>();
+        foreach (var (row, cells) in reference)
+        {
+            columns.Clear();
+            if (cells is JObject columnsOfRow) columns.AddRange(columnsOfRow.Properties().Select(p => p.Name));
+            columns.Add("NO_SUCH_COLUMN");
+            foreach (string column in columns)
+            {
+                Assert.True(_Outcome(() => reference.SelectToken<string>(row, column)) == _Outcome(() => table.Str(row, column)), row + "." + column + " as text");
+                Assert.True(_Outcome(() => reference.SelectToken<int>(row, column)) == _Outcome(() => table.Int(row, column)), row + "." + column + " as a whole number");
+                Assert.True(_Outcome(() => reference.SelectToken<float>(row, column)) == _Outcome(() => table.Float(row, column)), row + "." + column + " as a fraction");
+            }
+        }
+        Assert.Equal(0, table.Int("NO_SUCH_ROW", "ANY"));
+        Assert.Null(table.Str("NO_SUCH_ROW", "ANY"));
+    }
+
+    [Theory]
+    [MemberData(nameof(SampleTables))]
+    public void Every_sample_table_reads_the_same_through_the_reading_form(string name)
+    {
+        string text = ContentTables.Text(name);
+        var reference = _Reference(text);
+
+        var file = _Read(text);
+
+        Assert.Equal(reference.SelectToken<string>("export_type"), file.ExportType);
+        var data = reference["data"];
+        Assert.NotNull(file.Data);
+        // the JSON value handed out is the reference's, kinds and member order included
+        Assert.Equal(data!.ToString(Formatting.None), file.Data.Json.ToString(Formatting.None));
+        if (data is JObject rows) _SameCells(rows, file.Data);
+    }
+
+    [Fact]
+    public void The_store_loaded_from_the_pack_hands_out_every_table_as_the_reference_reads_it()
+    {
+        using var scope = new CoreTestScope();
+        scope.WritePack(ContentTables.PackEntries());
+
+        scope.Run(() => scope.DB.ReloadDB(null));
+
+        foreach (var (entry, text) in ContentTables.PackEntries())
+        {
+            string name = Path.GetFileNameWithoutExtension(entry);
+            var reference = _Reference(text);
+            if (name.Length == 5 && name.All(char.IsAsciiDigit))
+            {
+                Assert.Equal(text, scope.DB.GetDB<string>(name));
+                continue;
+            }
+            if (name is "pet_tag" or "user_career_rebirth") continue;
+            var stored = scope.DB.GetDB<JToken>(name);
+            Assert.True(stored is not null, name);
+            Assert.Equal(reference["data"]!.ToString(Formatting.None), stored.ToString(Formatting.None));
+            // one value, built once, for every caller
+            Assert.Same(stored, scope.DB.GetDB<JToken>(name));
+            if (reference["data"] is JObject) Assert.Same(scope.DB.GetTable(name)!.Json, stored);
+        }
+    }
+
+    /// <summary>Cells of every kind, a repeated column, keys with dots, escapes and numbers at the edges.</summary>
+    private const string Awkward = """
+        {
+          "data": {
+            "R1": { "TEXT": "a\"b\\c\u00e9\ud83d\ude00", "INT": 12, "NEG": -7, "ZERO": -0, "FRACTION": 2.5, "ROUNDS": 3.5, "WHOLE": 1.0,
+                    "EXP": 1e3, "SMALL": 1.5E-7, "BIG": 123456789012345678901234567890, "LONG": 9007199254740993, "OVER": 3000000000,
+                    "T": true, "F": false, "N": null, "NUMTEXT": "42", "FRACTEXT": "0.25", "BADTEXT": "4x", "EMPTY": "",
+                    "LIST": [1, [2, {"X": 3}], "four"], "NESTED": { "A": { "B": 5 } }, "TWICE": 1, "TWICE": 2 },
+            "R.2": { "C": 1 },
+            "R": { "2": { "C": 8 }, "3.C": 9 },
+            "LIST_ROW": [1, 2],
+            "TEXT_ROW": "just a text",
+            "R1": { "AGAIN": 1 }
+          },
+          "export_type": "JObject"
+        }
+        """;
+
+    [Fact]
+    public void Awkward_cells_read_the_same_through_the_reading_form()
+    {
+        var reference = _Reference(Awkward);
+
+        var file = _Read(Awkward);
+
+        Assert.Equal("JObject", file.ExportType);
+        Assert.Equal(reference["data"]!.ToString(Formatting.None), file.Data!.Json.ToString(Formatting.None));
+        var rows = (JObject)reference["data"]!;
+        _SameCells(rows, file.Data);
+        // keys holding dots walk deeper, as the cell lookup always did
+        foreach (var (row, column) in new[] { ("R", "2.C"), ("R.2", "C"), ("R", "3.C"), ("R1", "NESTED.A.B"), ("R1.NESTED", "A.B"), ("", ""), ("R1", "") })
+            Assert.Equal(_Outcome(() => rows.SelectToken<string>(row, column)), _Outcome(() => file.Data.Str(row, column)));
+        Assert.False(file.Data.HasObjectRow("LIST_ROW"));
+        Assert.True(file.Data.HasObjectRow("R1"));
+    }
+
+    public static TheoryData<string> BadTables => new()
+    {
+        "",
+        "   ",
+        "{ \"export_type\": \"JObject\", \"data\": { broken",
+        "{ \"export_type\": \"JObject\", \"data\": { \"1\": { \"A\": 1 } }",
+        "{ \"export_type\": \"JObject\", \"data\": { \"1\": { \"A\": 1 } } } trailing",
+        "{ \"export_type\": \"JObject\", \"data\": { \"1\": { \"A\": 01 } } }",
+        "{ \"export_type\": \"JObject\", \"data\": { \"1\": { \"A\": \"\\x\" } } }",
+        "{ \"export_type\": \"JObject\", \"data\": { \"1\": { \"A\": 1e999 } } }",
+        "{ \"export_type\": [1], \"data\": {} }",
+        "[1, 2]",
+        "\"a text\"",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTables))]
+    public void Bad_table_bytes_are_refused_with_a_clear_error(string text)
+    {
+        var reader = new TableReader();
+        var error = Assert.Throws<InvalidDataException>(() => reader.Read(Encoding.UTF8.GetBytes(text)));
+        Assert.False(string.IsNullOrWhiteSpace(error.Message));
+
+        // the reader is whole again after a failure
+        var file = reader.Read("{\"export_type\":\"JObject\",\"data\":{\"1\":{\"A\":\"x\"}}}"u8);
+        Assert.Equal("x", file!.Value.Data!.Str("1", "A"));
+        Assert.Equal("{\"1\":{\"A\":\"x\"}}", file.Value.Data.Json.ToString(Formatting.None));
+    }
+
+    [Fact]
+    public void A_broken_entry_in_a_first_load_leaves_the_store_as_it_was()
+    {
+        using var scope = new CoreTestScope();
+        scope.Tables(("args", JObject.Parse("{\"VA00020\":{\"ARGS_VALUE\":5}}")));
+        scope.WritePack([("args.json", ContentTables.Text("args")), ("tag_data.json", ContentTables.Text("tag_data")), ("item_data.json", "{ \"data\": [ broken")]);
+
+        var error = Assert.ThrowsAny<InvalidDataException>(() => scope.Run(() => scope.DB.InitLoadDB(null)));
+
+        Assert.Contains("\"item_data\"", error.Message, StringComparison.Ordinal);
+        Assert.Null(scope.DB.GetDB<JObject>("tag_data"));
+        Assert.Equal(5, scope.DB.GetTable("args")!.Int("VA00020", "ARGS_VALUE"));
+    }
+
+    [Fact]
+    public void A_table_given_as_json_is_read_through_that_value()
+    {
+        var db = new GameDB();
+        var data = JObject.Parse("{\"1\":{\"A\":\"7\"}}");
+        db.SetDBData("t", new JObject { ["export_type"] = "JObject", ["data"] = data });
+
+        Assert.Same(data, db.GetDB<JObject>("t"));
+        data["1"]!["A"] = "8";
+        Assert.Equal(8, db.GetTable("t")!.Int("1", "A"));
+        db.SetDBData("list", new JObject { ["export_type"] = "JArray", ["data"] = new JArray(1, 2) });
+        Assert.Null(db.GetTable("list"));
+        Assert.Null(db.GetDB<JObject>("list"));
+        Assert.NotNull(db.GetDB<JArray>("list"));
+    }
+}
