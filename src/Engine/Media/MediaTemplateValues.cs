@@ -38,14 +38,7 @@ public static class MediaTemplateValues
             return controller;
         }));
         converters.Register<AudioClip>(c => new JObject { [ClipKey] = c.Name }, ReadClip);
-        converters.Register<AnimationClip>(AnimationClipJson.Write, ReadAnimationClip);
-    }
-
-    /// <summary>An animation clip written inline (see <see cref="AnimationClipJson"/>); a bad one stops the template.</summary>
-    private static AnimationClip ReadAnimationClip(JToken token, TemplateReadContext context)
-    {
-        try { return AnimationClipJson.Read(token); }
-        catch (FormatException error) { throw new TemplateFormatException($"{context.Where}: {error.Message}"); }
+        AnimationClipJson.RegisterInto(converters);
     }
 
     /// <summary>The key of a world sprite value: the name of the pack's picture entry.</summary>

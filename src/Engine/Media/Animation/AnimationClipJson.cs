@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Assets.Templates;
 using Engine.UI.Drawing;
 using Newtonsoft.Json.Linq;
 
@@ -15,6 +16,14 @@ namespace Engine.Media.Animation;
 /// </summary>
 public static class AnimationClipJson
 {
+    /// <summary>Lets templates hold clips inline; a bad clip stops its template with what is wrong and where.</summary>
+    public static void RegisterInto(TemplateValueConverters converters) =>
+        converters.Register<AnimationClip>(Write, (token, context) =>
+        {
+            try { return Read(token); }
+            catch (FormatException error) { throw new TemplateFormatException($"{context.Where}: {error.Message}"); }
+        });
+
     /// <exception cref="FormatException">The clip is not valid: what is wrong and where.</exception>
     public static AnimationClip Read(JToken token)
     {

@@ -14,7 +14,7 @@ public sealed class LegacyAnimation : Component, Engine.Assets.Templates.ITempla
     private readonly List<AnimationEvent> _scratch = [];
     private float _last;
 
-    /// <summary>The clip played by <see cref="Play()"/> without a name.</summary>
+    /// <summary>The clip played by <see cref="Play()"/> without a name (when none is set, the first of the clips).</summary>
     public AnimationClip? clip;
 
     public AnimationClip? Current { get; private set; }
@@ -38,7 +38,7 @@ public sealed class LegacyAnimation : Component, Engine.Assets.Templates.ITempla
 
     public AnimationClip? GetClip(string name) => _clips.FirstOrDefault(x => x.name == name);
 
-    public bool Play() => clip is not null && Play(clip.name);
+    public bool Play() => (clip ?? _clips.FirstOrDefault()) is { } c && Play(c.name);
 
     public IEnumerable<string> CheckTemplate() =>
         _clips.Concat(clip is null ? [] : [clip]).Distinct()
