@@ -16,10 +16,16 @@ namespace Engine.Tests.Assets;
 /// <summary>Clips with tracks and images that name their sprite by atlas, written in a template and read back; bad clips stop the template.</summary>
 public class TemplateAnimationTests
 {
+    public sealed class SpriteHolder : Component
+    {
+        public Sprite? pressed, idle;
+    }
+
     private static (TemplateReader Reader, TemplateWriter Writer) Format()
     {
         var registry = ComponentRegistry.CreateWithEngineTypes();
         MediaComponents.RegisterInto(registry);
+        registry.Register<SpriteHolder>();
         var converters = new TemplateValueConverters();
         UITemplateValues.RegisterInto(converters);
         MediaTemplateValues.RegisterInto(converters, new(), new());
@@ -115,5 +121,29 @@ public class TemplateAnimationTests
         var json = JObject.Parse(writer.Write(Arrow(), "Guide"));
         var image = json.SelectToken("$.root.children[0].components[?(@.type == 'Image')].fields._spriteRef");
         Assert.Equal("""{"atlas":"MiscAtlas","sprite":"arrow_01"}""", image!.ToString(Newtonsoft.Json.Formatting.None));
+    }
+
+    [Fact]
+    public void A_sprite_field_names_its_sprite_by_atlas_a_loaded_one_is_found_a_missing_one_reads_as_none_with_an_error()
+    {
+        var (reader, writer) = Format();
+        var atlas = new SpriteAtlas("TemplateAnimationTestsAtlas");
+        atlas.Add(new Sprite("btn_on", new PixelTexture(2, 2), new Engine.UI.Layout.Rect(0, 0, 2, 2)));
+        SpriteAtlasLibrary.Default.Add(atlas);
+        var root = new Node("Holder");
+        var holder = root.AddComponent<SpriteHolder>();
+        holder.pressed = atlas.GetSprite("btn_on");
+        string json = writer.Write(root, "Holder");
+        Assert.Contains("\"sprite\": \"btn_on\"", json);
+        json = json.Replace("\"idle\": null", "\"idle\": { \"atlas\": \"TemplateAnimationTestsAtlas\", \"sprite\": \"btn_gone\" }");
+
+        using var log = Engine.Diagnostics.Log.Capture();
+        var read = reader.Read(json, "Holder").Root.GetComponent<SpriteHolder>()!;
+        Assert.Same(atlas.GetSprite("btn_on"), read.pressed);
+        Assert.Null(read.idle);
+        Assert.Single(log.Entries, e => e.Text.Contains("the sprite 'btn_gone' of the atlas 'TemplateAnimationTestsAtlas' is not loaded"));
+
+        var bad = json.Replace("{ \"atlas\": \"TemplateAnimationTestsAtlas\", \"sprite\": \"btn_gone\" }", "\"btn_gone\"");
+        Assert.Contains("expected a sprite", Assert.Throws<TemplateFormatException>(() => reader.Read(bad, "Holder")).Message);
     }
 }
