@@ -210,7 +210,7 @@ atlas('ShopAtlas', [('spanel_a005', 'tile', '#8e5a2b', ''), ('IT50003', 'tile', 
 
 # the wishing pools' tokens, each named by its gid, and the festival draw button's two looks
 atlas('WishAtlas', [('IT00015', 'disc', '#fbc02d', 'STAR'), ('IT00016', 'disc', '#5c6bc0', 'MOON'),
-                    ('btn_wish_on', 'tile', '#43a047', ''), ('btn_wish_off', 'tile', '#616161', '')])
+                    ('btn_wish_on', 'button', '#43a047', ''), ('btn_wish_off', 'button', '#616161', '')])
 # the family facility hub's altar icons, the donation currency and family coin, the donation materials and the realm icons
 atlas('FamilyHubAtlas',
       [(f'icon_a0{38 + i}', 'disc', c, n) for i, (c, n) in enumerate((('#e53935', 'CRT'), ('#8e24aa', 'RLF'), ('#1e88e5', 'PRY'),
