@@ -155,6 +155,9 @@ public class ClipTrackTests
         s.Harness.RunFrames(8);
         var open = s.Red();
         Assert.InRange(open.Count, 1400, 1700); // 40 x 40 at scale 2
+        Assert.True(animator.Play("Base Layer.Open", 0, 0f)); // a state named with its layer, from its start
+        Assert.Equal(0.5f, s.Square.LocalScale.X);
+        s.Harness.RunFrames(8);
         animator.SetTrigger("Close");
         s.Harness.RunFrames(5);
         Assert.Equal(0, s.Red().Count);
