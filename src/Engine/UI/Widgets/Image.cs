@@ -20,8 +20,9 @@ public class Image : Graphic, ILayoutElement
     [SerializeField] private bool _fillClockwise = true;
     [SerializeField] private bool _preserveAspect;
 
-    [SerializeField] private Sprite? _sprite;
-    [SerializeField] private SpriteReference? _spriteRef;
+    // a sprite by atlas and name is saved as both; a picture of no atlas cannot be saved and is only copied into clones
+    [SerializeField(OmitWhenNull = true)] private Sprite? _sprite;
+    [SerializeField(OmitWhenNull = true)] private SpriteReference? _spriteRef;
     private bool _missingLogged;
 
     /// <summary>The sprite drawn: one set by code, else the one <see cref="SpriteRef"/> names, once its atlas is loaded.</summary>
