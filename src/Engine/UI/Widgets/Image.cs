@@ -65,6 +65,7 @@ public class Image : Graphic, ILayoutElement
         }
         return found;
     }
+
     public ImageType Type { get => _type; set => _type = value; }
     public FillMethod FillMethod { get => _fillMethod; set => _fillMethod = value; }
     public FillOrigin FillOrigin { get => _fillOrigin; set => _fillOrigin = value; }
