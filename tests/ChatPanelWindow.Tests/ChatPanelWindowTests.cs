@@ -33,7 +33,7 @@ public sealed class ChatPanelWindowTests(ITestOutputHelper output) : WindowTest(
         Assert.False(Window.gmChTgl!.Node.ActiveSelf);
 
         Run("tap", "ChatUI/ChBtn");
-        road.RunUntil(() => Window.isMaximize && Window.maximize!.Node.ActiveInHierarchy, 5, "the maximised panel");
+        road.RunUntil(() => Window.isMaximize && Window.maximize!.Node.ActiveInHierarchy && Window.maximize.Node.LocalScale.Y == 1f, 5, "the maximised panel");
 
         // the sticker tab: the recent tab (empty) and the sample group; a sticker goes out as "#" and its id and closes the panel
         Run("tap", "ChatUI/Function");
@@ -149,7 +149,7 @@ public sealed class ChatPanelWindowTests(ITestOutputHelper output) : WindowTest(
         Assert.NotNull(console);
         Assert.False(HudKit.Showing(UIProperty.CmdUI));
         if (!Window.isMaximize) Run("tap", "ChatUI/ChBtn");
-        road.RunUntil(() => Window.isMaximize && Window.maximize!.Node.ActiveInHierarchy, 5, "the maximised panel");
+        road.RunUntil(() => Window.isMaximize && Window.maximize!.Node.ActiveInHierarchy && Window.maximize.Node.LocalScale.Y == 1f, 5, "the maximised panel");
         road.Tap(Window.gmChTgl.Node);
         road.RunUntil(() => Window.curChannel == ChannelType.GM, 5, "the GM channel");
         int chatLines = Lines().Count;

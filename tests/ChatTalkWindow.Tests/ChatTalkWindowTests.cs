@@ -65,7 +65,7 @@ public sealed class ChatTalkWindowTests(ITestOutputHelper output) : WindowTest("
 
         // the record list without records: "370066" and the input closed
         Run("tap", "ChatUI/ChBtn");
-        road.RunUntil(() => Window.isMaximize && Window.maximize!.Node.ActiveInHierarchy, 5, "the maximised panel");
+        road.RunUntil(() => Window.isMaximize && Window.maximize!.Node.ActiveInHierarchy && Window.maximize.Node.LocalScale.Y == 1f, 5, "the maximised panel");
         Run("tap", "ChatUI/PrivateCh");
         road.RunUntil(() => Window.curChannel == ChannelType.Tell && Window.channelHint!.Node.ActiveSelf, 5, "the empty record list");
         Assert.Equal(StringTool.GetStrByCode("370066"), Window.channelHint!.Text);
@@ -85,7 +85,7 @@ public sealed class ChatTalkWindowTests(ITestOutputHelper output) : WindowTest("
 
         // the drawn private tab, the record, the conversation: one date cell and three lines, at the bottom
         Run("tap", "ChatUI/ChBtn");
-        road.RunUntil(() => Window.isMaximize && Window.maximize!.Node.ActiveInHierarchy, 5, "the maximised panel");
+        road.RunUntil(() => Window.isMaximize && Window.maximize!.Node.ActiveInHierarchy && Window.maximize.Node.LocalScale.Y == 1f, 5, "the maximised panel");
         road.Tap(Window.privateChTgl.Node);
         var records = Window.privateChatRecordScrollView!;
         road.RunUntil(() => Window.curChannel == ChannelType.Tell && records.CellCount == 1 && records.LiveCells.OfType<ChatCell>().Any(c => c.Node.ActiveSelf), 10, "Celwen's record");
@@ -184,6 +184,7 @@ public sealed class ChatTalkWindowTests(ITestOutputHelper output) : WindowTest("
         Pump(road, other.Send("run", 1.0), "Bob's frames");
         Pump(road, other.Send("tap", "ChatUI/ChBtn"), "Bob's channel button");
         Pump(road, other.Send("waitnode", "ChatUI/Maximize", 10), "Bob's maximised window");
+        Pump(road, other.Send("run", 0.4), "Bob's panel unfolding");
         Pump(road, other.Send("tap", "ChatUI/PrivateCh"), "Bob's private tab");
         Pump(road, other.Send("run", 1.0), "Bob's frames");
         string name = Pump(road, other.Send("text", "ChatUI/PrivateChatRecordScrollView/ChatRecordGroup/Name"), "Bob's record")?.ToString() ?? "";
@@ -201,7 +202,7 @@ public sealed class ChatTalkWindowTests(ITestOutputHelper output) : WindowTest("
         road.RunUntil(() => world.Control.Requests(ann).Any(r => r.Name == "SSignal" && r.Int("s_signal") == ChatModule.FamilyChannelSignal), 10, "the family channel's signal");
         road.RunUntil(() => Window._hasDisplayInit, 5, "the window shown again");
         if (!Window.isMaximize) Run("tap", "ChatUI/ChBtn");
-        road.RunUntil(() => Window.isMaximize && Window.maximize!.Node.ActiveInHierarchy, 5, "the maximised panel");
+        road.RunUntil(() => Window.isMaximize && Window.maximize!.Node.ActiveInHierarchy && Window.maximize.Node.LocalScale.Y == 1f, 5, "the maximised panel");
         Run("tap", "ChatUI/FamilyCh");
         road.RunUntil(() => Window.curChannel == ChannelType.Family && family.CellCount == 2 && !Window._isRequestingFamilyChat, 10, "the family's history: " + _Describe(family));
         Assert.Equal("before you came", _Rows(family)[^1].chatData?.msg);

@@ -75,14 +75,14 @@ public sealed class ChatWindowTests(ITestOutputHelper output) : WindowTest("chat
         }
         player.tutorialData.SetNewbieTutProgress(TutorialData.NEWBIE_TUT_FINISH_ID);
         Run("tap", "ChatUI/ChBtn");
-        road.RunUntil(() => Window.isMaximize && Window.maximize.Node.ActiveInHierarchy, 5, "the maximised panel");
+        road.RunUntil(() => Window.isMaximize && Window.maximize.Node.ActiveInHierarchy && Window.maximize.Node.LocalScale.Y == 1f, 5, "the maximised panel");
         road.RunFor(0.3);
         road.Shot("chat-01b-maximised");
         // the bar's channel button stays above the maximised panel: a tap minimises it, another maximises it again
         Run("tap", "ChatUI/ChBtn");
         road.RunUntil(() => !Window.isMaximize && !Window.maximize.Node.ActiveInHierarchy, 5, "the panel minimised");
         Run("tap", "ChatUI/ChBtn");
-        road.RunUntil(() => Window.isMaximize && Window.maximize.Node.ActiveInHierarchy, 5, "the maximised panel again");
+        road.RunUntil(() => Window.isMaximize && Window.maximize.Node.ActiveInHierarchy && Window.maximize.Node.LocalScale.Y == 1f, 5, "the maximised panel again");
         road.RunFor(0.3);
 
         // Bob's world line lists on the left with his name

@@ -250,7 +250,9 @@ public sealed class FamilyCollectionWindowTests(ITestOutputHelper output) : Wind
         var (road, ui) = (c.Road, c.Ui);
         int Pages() => c.Queries().Count(q => q.Type == 12);
         road.Tap(ui.rankTog!.Node);
+        road.RunUntil(() => ui.rankTog.Node.LocalScale.X > 1.01f, 1, "the rank tab's Start clip");
         road.RunUntil(() => ui.rankContent!.ActiveSelf && ui.RankRows.Count == 10 && !ui.IsFrozen, 15, "the family ranking");
+        road.RunUntil(() => ui.rankTog.Node.LocalScale.X == 1f && !ui._rankTogAnim!.isPlaying, 1, "the clip's end where it began");
         // the two own rows, then the first pages: members, then families
         Assert.Equal(["[5,\"\"]", "[4,\"\"]"], c.Queries().Where(q => q.Type == 14).Select(q => q.Args));
         Assert.Equal(["[5,0,\"\"]", "[4,0,\"\"]"], c.Queries().Where(q => q.Type == 12).Select(q => q.Args));

@@ -251,6 +251,13 @@ public sealed class PetFusionWindowTests(ITestOutputHelper output) : WindowTest(
         road.RunUntil(() => Sent("STreasureLevelUp").Count == 1 && Popped(road, log, "410200"), 10, "the unlock at the server");
         Assert.Equal(("TR001", 1), (Sent("STreasureLevelUp")[0].Str("s_gid"), Convert.ToInt32(Sent("STreasureLevelUp")[0]["s_cmd"], System.Globalization.CultureInfo.InvariantCulture)));
         road.RunUntil(() => treasures.levelUpPlays == 1, 10, "the level-up effect");
+        // the effect's animator plays its "Start" state: a flash that fades as it swells, then idle again with nothing shown
+        var fx = treasures._levelUpFX!;
+        Assert.Equal("Start", fx.GetCurrentAnimatorStateInfo(0).name);
+        road.RunUntil(() => treasures._levelUpImage!.Color.A is > 0.3f and < 0.7f, 2, "the flash half faded");
+        road.Shot("treasure-01b-level-up-flash");
+        Assert.True(treasures._levelUpImage!.Node.LocalScale.X > 0.9f);
+        road.RunUntil(() => fx.GetCurrentAnimatorStateInfo(0).name == "Idle" && treasures._levelUpImage.Color.A == 0f, 2, "the effect idle again");
 
         // level 1 is rank 0's cap: the rank-up button opens the preview with the next rank, whose button sends command 2
         Assert.Equal(StringTool.GetStrByCode("290128"), treasures.enableBtn.Node.GetComponentInChildren<Engine.UI.Widgets.Label>(true)!.Text);

@@ -222,6 +222,9 @@ public sealed class StoreWindowTests(ITestOutputHelper output) : WindowTest("sto
         road.Tap(avatar._mobType!.Node);
         road.RunUntil(() => avatar._selectType == AvatarStoreUI.MOB_TYPE && avatar._content!.Children().Count(c => !c.IsDestroyed) == 1, 10, "the water pet");
         Assert.Equal([6], avatar.Shown(avatar._storeBase!.itemList[0], AvatarStoreUI.MOB_TYPE, 0).Select(g => g.sid));
+        // the type buttons and the tabs show the shop atlas's pictures of their state
+        Assert.Equal(("btn_preson_gray", "btn_mob_light"), (avatar._personType!.Sprite?.Name, avatar._mobType!.Sprite?.Name));
+        Assert.Equal(["btn_post_light", "btn_post_gray", "btn_post_gray"], avatar._mobInfoType.Select(t => t!.Sprite?.Name));
         road.RunFor(0.4);
         road.Shot("store-06-avatar-pets");
 

@@ -306,6 +306,7 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("w
         road.RunUntil(() => events.Any(e => e.eventId == "EVENT012"), 10, "the other activity's reply");
         Assert.Equal(["EVENT024", "EVENT026"], festival.dicFestivalData.Keys.Order());
         Assert.True(screen.WishOneLooksAvailable);
+        Assert.Equal("btn_wish_on", screen.WishOneButtonLook); // the button's picture is the atlas sprite its layout names
 
         // the second pool: the spent look and one query, whose reply restores the look
         var query = world.Control.HoldAnswer("SOperationEvent", guid);
@@ -314,6 +315,7 @@ public sealed class WishingWindowTests(ITestOutputHelper output) : WindowTest("w
         road.RunUntil(() => Events().Count == 2, 10, "the second pool's query");
         road.RunFor(0.2);
         Assert.False(screen.WishOneLooksAvailable);
+        Assert.Equal("btn_wish_off", screen.WishOneButtonLook);
         query.Release();
         road.RunUntil(() => screen.WishOneLooksAvailable, 10, "the second pool's state");
         Assert.Equal([("EVENT024", 0), ("EVENT025", 0)], Events());

@@ -16,7 +16,8 @@ namespace Engine.Media;
 /// the template's own pack (a name found in neither reads as none, with a warning); sound
 /// clips as {"clip": "entry name"}, an audio entry of the pack the template is read from;
 /// world sprites as {"sprite": "entry name"} (optionally with "pixelsPerUnit" and "pivot"
-/// [x, y]), a picture entry of the pack, once a picture decoder is registered.
+/// [x, y]), a picture entry of the pack, once a picture decoder is registered; animation
+/// clips inline, with their events and tracks.
 /// </summary>
 public static class MediaTemplateValues
 {
@@ -37,6 +38,7 @@ public static class MediaTemplateValues
             return controller;
         }));
         converters.Register<AudioClip>(c => new JObject { [ClipKey] = c.Name }, ReadClip);
+        AnimationClipJson.RegisterInto(converters);
     }
 
     /// <summary>The key of a world sprite value: the name of the pack's picture entry.</summary>

@@ -4,4 +4,6 @@ namespace Engine.Serialization;
 [AttributeUsage(AttributeTargets.Field, AllowMultiple = false, Inherited = true)]
 public sealed class SerializeFieldAttribute : Attribute
 {
+    /// <summary>An empty value is left out of a written template (it reads back as empty all the same).</summary>
+    public bool OmitWhenNull { get; init; }
 }

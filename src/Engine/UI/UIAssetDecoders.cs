@@ -14,7 +14,8 @@ namespace Engine.UI;
 /// built-in font materials), "sprite" (a PNG or JPG picture; one sprite over all of it) and
 /// "atlas" (JSON: "png", the picture in base64, and "sprites", each with "name", "rect"
 /// [x, y, width, height] from the top left, optional "border" [left, bottom, right, top] and
-/// "pivot" [x, y]).
+/// "pivot" [x, y]). Every atlas decoded joins <see cref="SpriteAtlasLibrary.Default"/>, where
+/// sprite references find it by name.
 /// </summary>
 public static class UIAssetDecoders
 {
@@ -24,7 +25,7 @@ public static class UIAssetDecoders
         ArgumentNullException.ThrowIfNull(codec);
         decoders.Register(AssetTypes.Font, e => new TextSettings(Font.Load(e.Data.ToArray(), e.Name)));
         decoders.Register(AssetTypes.Sprite, e => Sprite.FromTexture(_Texture(codec, e.Data.Span, e.Name), e.Name));
-        decoders.Register(AssetTypes.Atlas, e => ReadAtlas(codec, e.Name, e.Data.Span));
+        decoders.Register(AssetTypes.Atlas, e => SpriteAtlasLibrary.Default.Add(ReadAtlas(codec, e.Name, e.Data.Span)));
     }
 
     public static SpriteAtlas ReadAtlas(IMediaCodec codec, string name, ReadOnlySpan<byte> json)

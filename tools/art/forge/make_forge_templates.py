@@ -76,11 +76,17 @@ def icon_cell(size=210):
                 [node('Container', rect(**FULL), [image(CLEAR, True)])], active=False)
 
 
+# a tab that turns on plays "Start": it swells a little and settles back
+TAB_START = {'name': 'Start', 'length': 0.2, 'loop': False, 'events': [{'time': 0.2, 'function': '_StartAnimationEnd'}], 'tracks': [
+    {'path': '', 'property': 'Scale', 'keys': [{'time': 0, 'value': [1, 1, 1]}, {'time': 0.08, 'value': [1.12, 1.12, 1]}, {'time': 0.2, 'value': [1, 1, 1]}]}]}
+
+
 def toggle(name, r, caption, group, on=False):
     check = node('Checkmark', rect(**FULL), [image('#4C6FB8FF')])
     return node(name, r, [image(BUTTON, True), {'type': 'Toggle', 'fields': {
         '_interactable': True, '_isOn': on, '_group': {'refnode': group, 'component': 2},
-        '_graphic': {'refnode': check, 'component': 1}}}, {'type': 'LegacyAnimation'}, {'type': 'AnimationControl'}],
+        '_graphic': {'refnode': check, 'component': 1}}},
+        {'type': 'LegacyAnimation', 'fields': {'playAutomatically': False, '_clips': [TAB_START]}}, {'type': 'AnimationControl'}],
         [check, text('Text', rect(**FULL), caption, 30, GREY)])
 
 

@@ -24,11 +24,17 @@ def press(name, r, caption, colour, size=44):
     return node(bound(name), r, [image(colour, True), {'type': 'ButtonPlus'}], [text('Text', rect(**FILL), caption, size, WHITE, bold=True)])
 
 
+# a tab that turns on plays "Start": it swells a little and settles back
+TAB_START = {'name': 'Start', 'length': 0.2, 'loop': False, 'tracks': [
+    {'path': '', 'property': 'Scale', 'keys': [{'time': 0, 'value': [1, 1, 1]}, {'time': 0.08, 'value': [1.1, 1.1, 1]}, {'time': 0.2, 'value': [1, 1, 1]}]}]}
+
+
 def tab(name, x, group, on):
     check = node('Checkmark', rect(**FILL), [image(TAB_ON)])
     return node(bound(name), rect(0.5, 0.5, x, 0, 440, 100), [image(TAB, True), {'type': 'Toggle', 'fields': {
         '_interactable': True, '_isOn': on, '_graphic': {'refnode': check, 'component': 1},
-        '_group': {'refnode': group, 'component': 1}}}, {'type': 'LegacyAnimation'}, {'type': 'AnimationControl'}],
+        '_group': {'refnode': group, 'component': 1}}}, {'type': 'LegacyAnimation', 'fields': {'playAutomatically': False, '_clips': [TAB_START]}},
+        {'type': 'AnimationControl'}],
         [check, text('Text', rect(**FILL), '', 40, WHITE, bold=True)])
 
 

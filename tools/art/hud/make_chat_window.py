@@ -215,9 +215,22 @@ anim_img = node('AnimImgTemplate', rect(0, 1, 0, 0, 140, 140), [image(WHITE, Tru
 
 BAR_Y, BAR_H = 200, 100
 BAR_TOP = BAR_Y + BAR_H
+
+
+def unfold_clip(name, start, end, seconds, end_event):
+    """The panel (the animation node's parent) unfolds up from the bar or folds back down onto it."""
+    keys = [{'time': 0, 'value': [1, start, 1]}, {'time': seconds, 'value': [1, end, 1]}]
+    return {'name': name, 'length': seconds, 'loop': False,
+            'events': [{'time': seconds, 'function': end_event}],
+            'tracks': [{'path': '..', 'property': 'Scale', 'keys': keys}]}
+
+
+# "Start" when the panel opens, "End" when it closes (its end event hides the panel)
+maximize_animation = {'type': 'LegacyAnimation', 'fields': {'playAutomatically': False, '_clips': [
+    unfold_clip('Start', 0.05, 1, 0.2, '_StartAnimationEnd'), unfold_clip('End', 1, 0.05, 0.15, '_EndAnimationEnd')]}}
 # the panel stands on the bar, whose channel button minimises it again
 maximize = node('Maximize', rect(0.5, 0, 0, BAR_TOP, 0, 1000, py=0, stretch=(0, 0, 1, 0)), [image(PANEL, True)], [
-    node('MaximizeAnimation', rect(**FILL), [{'type': 'AnimationControl'}]),
+    node('MaximizeAnimation', rect(**FILL), [maximize_animation, {'type': 'AnimationControl'}]),
     node('Stretch', rect(0.5, 1, 0, 0, 240, 44, py=0.5), [image('#4C6FB8FF', True), {'type': 'ButtonPlus'}, {'type': 'ChatStretchHandle'}],
          [text('Grip', rect(**FILL), '═', 30, WHITE)]),
     tabs,

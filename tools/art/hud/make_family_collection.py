@@ -24,11 +24,18 @@ def group_button(name, r, colour=PLATE, size=32, children=()):
     return node(name, r, children=[button('Group', rect(**FILL), '', colour, size, [text('Text', rect(**FILL), '', size, WHITE, bold=True)]), *children])
 
 
+# a tab switched on plays this: its highlight fades in while the tab swells a little and settles back
+TAB_START = {'name': 'Start', 'length': 0.25, 'loop': False, 'tracks': [
+    {'path': '', 'property': 'Scale', 'keys': [{'time': 0, 'value': [1, 1, 1]}, {'time': 0.1, 'value': [1.08, 1.08, 1]}, {'time': 0.25, 'value': [1, 1, 1]}]},
+    {'path': 'Checkmark', 'property': 'Alpha', 'keys': [{'time': 0, 'value': 0}, {'time': 0.25, 'value': 1}]}]}
+
+
 def toggle(name, r, group, on=False, children=()):
     check = node('Checkmark', rect(**FILL), [image(TAB_ON)])
     return node(name, r, [image(TAB, True), {'type': 'Toggle', 'fields': {
         '_interactable': True, '_isOn': on, '_graphic': {'refnode': check, 'component': 1},
-        '_group': {'refnode': group, 'component': 1}}}], [check, text('Label', rect(**FILL), '', 34, WHITE, bold=True), *children])
+        '_group': {'refnode': group, 'component': 1}}}, {'type': 'LegacyAnimation', 'fields': {'playAutomatically': False, '_clips': [TAB_START]}}],
+        [check, text('Label', rect(**FILL), '', 34, WHITE, bold=True), *children])
 
 
 def tab_group(r, names, on_first, dots=()):

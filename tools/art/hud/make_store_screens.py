@@ -148,4 +148,9 @@ avatar = screen('AvatarStoreUI', 'AvatarStoreUI', 'Fixed', [
     ]),
     goods_row,
 ])
+# the type buttons' and tabs' selected and unselected pictures, sprites of the shop atlas
+avatar['components'][2]['fields'].update({
+    f'sprite{key}{look}': {'atlas': 'ShopAtlas', 'sprite': f'btn_{key.lower()}_{look.lower()}'}
+    for key in ('Person', 'Preson', 'Mob', 'Post') for look in ('Light', 'Gray')
+    if (key, look) not in (('Person', 'Gray'), ('Preson', 'Light'))})
 write('AvatarStoreUI', avatar)

@@ -15,6 +15,10 @@ def tile(path, kind, colour, label):
     cmd = ['-size', f'{TILE}x{TILE}']
     if kind == 'ring':
         cmd += ['xc:none', '-fill', 'none', '-stroke', colour, '-strokewidth', '6', '-draw', 'rectangle 3,3 60,60']
+    elif kind == 'button':
+        # a rounded plate with a light rim and a darker lower half
+        cmd += ['xc:none', '-fill', colour, '-stroke', '#ffffffa0', '-strokewidth', '3', '-draw', 'roundrectangle 2,2 61,61 12,12',
+                '-fill', '#00000030', '-stroke', 'none', '-draw', 'roundrectangle 4,34 59,59 10,10']
     elif kind == 'disc':
         cmd += ['xc:none', '-fill', colour, '-draw', 'circle 32,32 32,6']
     elif kind == 'face':
@@ -195,11 +199,16 @@ gems = [('IT80351', '#e53935', 'R1'), ('IT80352', '#1e88e5', 'B1'), ('IT80353', 
         ('IT80451', '#c62828', 'R1'), ('IT80452', '#42a5f5', 'B2'), ('IT80551', '#1565c0', 'B1')]
 atlas('GemAtlas', [(gid, 'disc', colour, label) for gid, colour, label in gems])
 
-# the shop's panels and rewards: the special-gift bundle's backing, the monthly card's idle reward
-atlas('ShopAtlas', [('spanel_a005', 'tile', '#8e5a2b', ''), ('IT50003', 'tile', '#5d4037', 'IDLE')])
+# the shop's panels and rewards: the special-gift bundle's backing, the monthly card's idle reward; the avatar
+# store's type buttons and tabs, selected (light) and not
+atlas('ShopAtlas', [('spanel_a005', 'tile', '#8e5a2b', ''), ('IT50003', 'tile', '#5d4037', 'IDLE'),
+                    ('btn_person_light', 'button', '#f2b82e', ''), ('btn_preson_gray', 'button', '#5a5a5a', ''),
+                    ('btn_mob_light', 'button', '#f2b82e', ''), ('btn_mob_gray', 'button', '#5a5a5a', ''),
+                    ('btn_post_light', 'button', '#f2b82e', ''), ('btn_post_gray', 'button', '#465064', '')])
 
-# the wishing pools' tokens, each named by its gid
-atlas('WishAtlas', [('IT00015', 'disc', '#fbc02d', 'STAR'), ('IT00016', 'disc', '#5c6bc0', 'MOON')])
+# the wishing pools' tokens, each named by its gid, and the festival draw button's two looks
+atlas('WishAtlas', [('IT00015', 'disc', '#fbc02d', 'STAR'), ('IT00016', 'disc', '#5c6bc0', 'MOON'),
+                    ('btn_wish_on', 'button', '#43a047', ''), ('btn_wish_off', 'button', '#616161', '')])
 # the family facility hub's altar icons, the donation currency and family coin, the donation materials and the realm icons
 atlas('FamilyHubAtlas',
       [(f'icon_a0{38 + i}', 'disc', c, n) for i, (c, n) in enumerate((('#e53935', 'CRT'), ('#8e24aa', 'RLF'), ('#1e88e5', 'PRY'),

@@ -309,8 +309,14 @@ write('IntroductionAreaPref', 'IntroductionAreaPref', widget('IntroductionAreaPr
         explanation(445, 80)]),
 ]))
 
-# --- the moving arrow: a pointer (templates cannot carry a tween's tracks yet, so it stands still) ---
-write('MovingArrowPref', 'MovingArrowPref', widget('MovingArrowPref', 80, 100, children=[
+# --- the moving arrow: a pointer that bobs down and back up, over and over ---
+def bob_clip(path, rise, seconds):
+    keys = [{'time': 0, 'value': [0, 0, 0]}, {'time': seconds / 2, 'value': [0, rise, 0]}, {'time': seconds, 'value': [0, 0, 0]}]
+    return {'name': 'Move', 'length': seconds, 'loop': True, 'tracks': [{'path': path, 'property': 'Position', 'keys': keys}]}
+
+
+write('MovingArrowPref', 'MovingArrowPref', widget('MovingArrowPref', 80, 100, comps=[
+    {'type': 'LegacyAnimation', 'fields': {'_clips': [bob_clip('arrow', 24, 0.8)]}}], children=[
     node('arrow', 80, 100, children=[
         pic('shaft', 28, 56, 0, 22, colour='#FFEB3BFF'),
         captioned(text('head', 80, 60, 0, -22, 72, colour='#FFEB3BFF'), '▼')]),

@@ -16,7 +16,7 @@ the pets PT0001 and PT10023 by "IT_ATTR01", the treasure rows the sample treasur
 texts of both screens and the pet-shop keeper's two further options (functions 42 and 66). Run it
 again after changing a layout or a row here; the templates are not edited by hand.
 """
-import os, sys
+import json, os, sys
 
 from art.pet.pet_shapes import grid  # noqa: E402
 from art.templates import BUTTON, GOLD, WHITE, bound, button, image, node, rect, screen, text, write  # noqa: E402
@@ -133,8 +133,25 @@ write('PetTreasureUI', screen('PetTreasureUI', 'PetTreasureUI', 'Fixed', [
     button(b('LeftArrow'), rect(0, 1, 70, TOP - 600, 100, 160, py=1), '◀', size=60),
     button(b('RightArrow'), rect(1, 1, -70, TOP - 600, 100, 160, py=1), '▶', size=60),
     bottom,
-    node(b('LevelUp'), rect(0.5, 1, 0, TOP - 440, 600, 600), children=[node('fx', rect(**FULL), [image('#FFFFFF00')])]),
+    node(b('LevelUp'), rect(0.5, 1, 0, TOP - 440, 600, 600), [{'type': 'Animator', 'fields': {'_controller': 'TreasureLevelUpFX'}}],
+         children=[node('fx', rect(**FULL), [image('#FFF2B300')])]),
 ]))
+
+# the level-up effect: idle it shows nothing; "Start" flashes over the treasure, swelling as it fades, then goes idle again
+FLASH = [{'time': 0, 'value': '#FFF2B3CC'}, {'time': 0.6, 'value': '#FFF2B300'}]
+SWELL = [{'time': 0, 'value': [0.85, 0.85, 1]}, {'time': 0.6, 'value': [1.2, 1.2, 1]}]
+level_up_fx = {
+    'name': 'TreasureLevelUpFX',
+    'clips': [{'name': 'Idle', 'length': 0, 'loop': True, 'tracks': [{'path': 'fx', 'property': 'Alpha', 'keys': [{'time': 0, 'value': 0}]}]},
+              {'name': 'Start', 'length': 0.6, 'tracks': [{'path': 'fx', 'property': 'Color', 'keys': FLASH},
+                                                           {'path': 'fx', 'property': 'Scale', 'keys': SWELL}]}],
+    'layers': [{'name': 'Base Layer', 'defaultState': 'Idle', 'states': [
+        {'name': 'Idle', 'motion': 'Idle'},
+        {'name': 'Start', 'motion': 'Start', 'transitions': [{'to': 'Idle', 'hasExitTime': True, 'exitTime': 1}]}]}],
+}
+with open(os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'coreframe', 'ui', 'PetTreasureUI', 'TreasureLevelUpFX.controller'), 'w') as out:
+    json.dump(level_up_fx, out, indent=1)
+    out.write('\n')
 
 
 # --- tables ---------------------------------------------------------------------------------------

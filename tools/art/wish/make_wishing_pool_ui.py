@@ -350,6 +350,9 @@ fields.update({
     '_resultViews1': [{'refnode': v, 'component': 2} for v in result_1['children']],
     '_resultViews10': [{'refnode': v, 'component': 2} for v in result_10['children']],
     'mobResultShow': {'refnode': mob_card, 'component': 2},
+    # the festival draw button's two looks, sprites of the pools' atlas
+    'enableButton': {'atlas': 'WishAtlas', 'sprite': 'btn_wish_on'},
+    'disableButton': {'atlas': 'WishAtlas', 'sprite': 'btn_wish_off'},
 })
 write('WishingPoolUI', root)
 

@@ -3,6 +3,7 @@ using Client.Core;
 using Client.UI;
 using DedAzizo.CProtocol;
 using Engine.Diagnostics;
+using Engine.Media.Animation;
 using Engine.Scene;
 using Engine.UI.Drawing;
 using Color = Engine.Graphics.Color;
@@ -38,8 +39,11 @@ public class PetTreasureUI : UIBase
     public bool _levelUpFxMark;
     public HintPref? maxLevelHintPref;
     public Node? treasureAttrs, treasureInfoContent, treasureAttsContent, treasureLockContent, middleBottomContent, costContent,
-        treasureMaterialContent, _levelUpFX, levelLock, levelCurrent, levelArrow, levelNext;
+        treasureMaterialContent, levelLock, levelCurrent, levelArrow, levelNext;
     public Image? treasureActive, _levelUpImage;
+
+    /// <summary>The level-up effect's animator (its "Start" state flashes over the treasure).</summary>
+    public Animator? _levelUpFX;
     public Label? costText, panelNameText, treasureNameText, treasureLvText;
     public ButtonPlus? enableBtn, disableBtn, allEffectBtn, nextBtn, prevBtn, infoBtn;
 
@@ -92,8 +96,9 @@ public class PetTreasureUI : UIBase
         levelArrow = middleBottomContent?.Find("level/arrow");
         levelNext = middleBottomContent?.Find("level/next");
         treasureMaterialContent = this.BoundNode("Mats");
-        _levelUpFX = this.BoundNode("LevelUp");
-        _levelUpImage = _levelUpFX?.GetComponentInChildren<Image>(includeInactive: true);
+        var levelUp = this.BoundNode("LevelUp");
+        _levelUpFX = levelUp?.GetComponent<Animator>();
+        _levelUpImage = levelUp?.GetComponentInChildren<Image>(includeInactive: true);
         allEffectBtn = this.Bound<ButtonPlus>("AllEffectBtn");
         nextBtn = this.Bound<ButtonPlus>("RightArrow");
         prevBtn = this.Bound<ButtonPlus>("LeftArrow");
@@ -378,11 +383,15 @@ public class PetTreasureUI : UIBase
         _levelUpImage.Sprite = null;
     }
 
-    /// <summary>The effect's start state from its beginning: a flash over the treasure that fades out.</summary>
+    /// <summary>
+    /// The effect's start state from its beginning: a flash over the treasure that fades out. An
+    /// effect without its animator or state fades the flash by itself over the same time.
+    /// </summary>
     private void _PlayLevelUpFX()
     {
         levelUpPlays++;
         Log.Info("LevelUp: " + LevelUpState);
+        if (_levelUpFX is { runtimeAnimatorController: not null } fx && fx.Play(LevelUpState, 0, 0f)) return;
         _fxLeft = LevelUpFxSeconds;
         if (_levelUpImage is not null) _levelUpImage.Color = new Color(1f, 0.95f, 0.7f, 0.8f);
     }

@@ -11,6 +11,7 @@ using StoreSys;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using Color = Engine.Graphics.Color;
+using Sprite = Engine.UI.Drawing.Sprite;
 using Engine.Tasks;
 
 /// <summary>
@@ -29,10 +30,13 @@ public class AvatarStoreUI : UIBase
     public static readonly int[] PersonTabCategories =
         [(int)ItemCategory.AVA_WEAPON, (int)ItemCategory.AVA_SUIT, (int)ItemCategory.AVA_HAT, (int)ItemCategory.AVA_HAIR, (int)ItemCategory.AVA_FACE_DECOR, (int)ItemCategory.AVA_BACK_DECOR];
 
-    // the selected and unselected looks of the type buttons and tabs
-    public Color spritePersonLight = Color.FromBytes(242, 184, 46), spritePresonGray = Color.FromBytes(90, 90, 90);
-    public Color spriteMobLight = Color.FromBytes(242, 184, 46), spriteMobGray = Color.FromBytes(90, 90, 90);
-    public Color spritePostLight = Color.FromBytes(242, 184, 46), spritePostGray = Color.FromBytes(70, 80, 100);
+    // the selected and unselected pictures of the type buttons and tabs (set in the layout, by atlas and name)
+    public Sprite? spritePersonLight, spritePresonGray;
+    public Sprite? spriteMobLight, spriteMobGray;
+    public Sprite? spritePostLight, spritePostGray;
+
+    // without its picture a button still shows whether it is selected
+    private static readonly Color LightTint = Color.FromBytes(242, 184, 46), GrayTint = Color.FromBytes(90, 90, 90);
 
     public Node? _storeItemPref;
     public Label? _title;
@@ -142,13 +146,13 @@ public class AvatarStoreUI : UIBase
         _selectType = selectType;
         if (selectType == MOB_TYPE)
         {
-            _Tint(_personType, spritePresonGray);
-            _Tint(_mobType, spriteMobLight);
+            _Show(_personType, spritePresonGray, false);
+            _Show(_mobType, spriteMobLight, true);
         }
         else if (selectType == PERSON_TYPE)
         {
-            _Tint(_personType, spritePersonLight);
-            _Tint(_mobType, spriteMobGray);
+            _Show(_personType, spritePersonLight, true);
+            _Show(_mobType, spriteMobGray, false);
         }
         _SetInfoGroup();
     }
@@ -172,7 +176,7 @@ public class AvatarStoreUI : UIBase
     {
         _selectIndex = selectIndex;
         var tabs = _selectType == MOB_TYPE ? _mobInfoType : _selectType == PERSON_TYPE ? _personInfoType : [];
-        for (int i = 0; i < tabs.Length; i++) _Tint(tabs[i], i == selectIndex ? spritePostLight : spritePostGray);
+        for (int i = 0; i < tabs.Length; i++) _Show(tabs[i], i == selectIndex ? spritePostLight : spritePostGray, i == selectIndex);
         _RefreshItemList();
     }
 
@@ -264,9 +268,15 @@ public class AvatarStoreUI : UIBase
         UIManager.GetInstance().Show(0, UIProperty.BundleOf(UIProperty.DrawRateUI), UIProperty.DrawRateUI, _dropGroupId,
             UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null).Forget(nameof(AvatarStoreUI));
 
-    private static void _Tint(Image? image, Color colour)
+    private static void _Show(Image? image, Sprite? picture, bool selected)
     {
-        if (image is not null) image.Color = colour;
+        if (image is null) return;
+        if (picture is not null)
+        {
+            image.Sprite = picture;
+            image.Color = Color.White;
+        }
+        else image.Color = selected ? LightTint : GrayTint;
     }
 
     private static Engine.UI.Drawing.Sprite? _Sprite(string? cid) =>

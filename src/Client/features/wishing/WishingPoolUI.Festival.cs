@@ -98,6 +98,9 @@ public partial class WishingPoolUI
         _Restyle(interactable, cancel.Token).Forget(nameof(WishingPoolUI));
     }
 
+    /// <summary>The name of the sprite the festival wish button shows, if any.</summary>
+    public string? WishOneButtonLook => _btnWishOne?.Node.GetComponent<UIImage>()?.Sprite?.Name;
+
     /// <summary>Whether the festival wish button looks available (its price plate's colour).</summary>
     public bool WishOneLooksAvailable => priceBg?.GetComponent<UIImage>() is { } plate && plate.Color.G > 0.8f;
 

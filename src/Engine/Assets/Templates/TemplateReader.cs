@@ -74,6 +74,9 @@ public sealed class TemplateReader
         var root = _MakeNode(rootToken, "", "root", values, pending);
         foreach (var (fields, component, where) in pending) values.ReadFields(fields, component, where);
         foreach (var (_, component, where) in pending) _CheckListeners(component, component, where, 0);
+        foreach (var (_, component, where) in pending)
+            if (component is ITemplateChecked checkedComponent && checkedComponent.CheckTemplate().FirstOrDefault() is { } problem)
+                throw new TemplateFormatException($"the template '{name}' at {where}: {problem}");
         if (LayoutText is { } layoutText)
             foreach (var (_, component, _) in pending)
                 if (component is Label { Text.Length: > 0 } label && layoutText(label.Text) is { } shown) label.Text = shown;

@@ -12,13 +12,14 @@ public sealed class TemplateValueConverters
 {
     private readonly ConcurrentDictionary<Type, (Func<object, JToken> Write, Func<JToken, TemplateReadContext, object?> Read)> _converters = new();
 
-    /// <summary>The converters every reader uses unless given others; the engine's own interface values come registered.</summary>
+    /// <summary>The converters every reader uses unless given others; the engine's own interface values and animation clips come registered.</summary>
     public static TemplateValueConverters Default { get; } = _WithEngineValues();
 
     private static TemplateValueConverters _WithEngineValues()
     {
         var converters = new TemplateValueConverters();
         UI.UITemplateValues.RegisterInto(converters);
+        Media.Animation.AnimationClipJson.RegisterInto(converters);
         return converters;
     }
 

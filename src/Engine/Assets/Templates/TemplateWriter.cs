@@ -80,7 +80,9 @@ public sealed class TemplateWriter
             foreach (var field in Serialization.SerializableFields.Of(component.GetType()))
             {
                 if (!values.CanWrite(field.FieldType)) continue;
-                fields[field.Name] = values.Write(field.GetValue(component), field.FieldType, $"{where}/{type}.{field.Name}");
+                object? value = field.GetValue(component);
+                if (value is null && _OmitWhenNull(field)) continue;
+                fields[field.Name] = values.Write(value, field.FieldType, $"{where}/{type}.{field.Name}");
             }
             if (fields.Count > 0) entry["fields"] = fields;
             components.Add(entry);
@@ -91,4 +93,7 @@ public sealed class TemplateWriter
             obj["children"] = new JArray(node.Children.Select(c => _Node(c, $"{where}/{c.Name}", values)));
         return obj;
     }
+
+    private static bool _OmitWhenNull(System.Reflection.FieldInfo field) =>
+        Attribute.GetCustomAttribute(field, typeof(Serialization.SerializeFieldAttribute)) is Serialization.SerializeFieldAttribute { OmitWhenNull: true };
 }

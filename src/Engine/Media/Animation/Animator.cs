@@ -4,7 +4,9 @@ namespace Engine.Media.Animation;
 
 /// <summary>
 /// The animation state machine on a node. Steps once a frame in the update phase (scaled
-/// or unscaled time), and calls clip events by name on the components of its node.
+/// or unscaled time), poses its node with the tracks of each layer's clips (the next state's
+/// laid over the current one while they cross-fade), and calls clip events by name on the
+/// components of its node.
 /// A model's renderer (for example <c>SkeletonAnimator</c>) reads its state to pose itself.
 /// </summary>
 public sealed class Animator : Component
@@ -53,15 +55,36 @@ public sealed class Animator : Component
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer) => Player.GetCurrentAnimatorStateInfo(layer);
     public AnimatorClipInfo[] GetCurrentAnimatorClipInfo(int layer) => Player.GetCurrentAnimatorClipInfo(layer);
     public bool IsInTransition(int layer) => Player.IsInTransition(layer);
-    public bool Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity) => Player.Play(stateName, layer, normalizedTime);
+    public bool Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        bool played = Player.Play(stateName, layer, normalizedTime);
+        if (played) Pose();
+        return played;
+    }
 
     /// <summary>Moves the state machine on by hand (as the frame step does).</summary>
-    public void Step(float dt) => Player.Advance(dt);
+    public void Step(float dt)
+    {
+        Player.Advance(dt);
+        Pose();
+    }
+
+    /// <summary>Puts the keyed values of every layer's clips at their times on the node.</summary>
+    public void Pose()
+    {
+        if (Node is null) return;
+        for (int layer = 0; layer < Player.layerCount; layer++)
+        {
+            var (clip, time, next, nextTime, weight) = Player.Sample(layer);
+            clip?.Apply(Node, time);
+            next?.Apply(Node, nextTime, weight);
+        }
+    }
 
     protected override void Update()
     {
         var time = Loop?.Time;
         if (time is null) return;
-        Player.Advance(updateMode == AnimatorUpdateMode.UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime);
+        Step(updateMode == AnimatorUpdateMode.UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime);
     }
 }

@@ -6,8 +6,7 @@ namespace Engine.Media.Animation;
 /// A controller asset: parameters, layers of states with transitions, and the clips its
 /// states name (clips it lacks may come from the animated model, e.g. a skeleton's animations).
 /// Read from JSON: { "name", "parameters": [ { name, type "Trigger"|"Bool"|"Int"|"Float",
-/// default } ], "clips": [ { name, length, loop, events: [ { time, function, int, float,
-/// string } ] } ], "layers": [ { name, defaultState, states: [ { name, motion, speed,
+/// default } ], "clips": [ clips as <see cref="AnimationClipJson"/> reads them ], "layers": [ { name, defaultState, states: [ { name, motion, speed,
 /// transitions: [ { to, hasExitTime, exitTime, duration, conditions: [ { parameter, mode,
 /// threshold } ] } ] } ], anyState: [ transitions ] } ] }.
 /// </summary>
@@ -57,15 +56,7 @@ public sealed class AnimatorController(string name)
                     type == AnimatorControllerParameterType.Int && d is not null ? (int)d : 0,
                     type == AnimatorControllerParameterType.Bool && d is not null && (bool)d));
             }
-            foreach (var cl in root["clips"] as JArray ?? [])
-            {
-                var clip = new AnimationClip((string?)cl["name"] ?? throw new FormatException("clip without a name"),
-                    (float?)cl["length"] ?? 0f, (bool?)cl["loop"] ?? false);
-                foreach (var e in cl["events"] as JArray ?? [])
-                    clip.AddEvent(new AnimationEvent((float?)e["time"] ?? 0f, (string?)e["function"] ?? throw new FormatException("event without a function"),
-                        (int?)e["int"] ?? 0, (float?)e["float"] ?? 0f, (string?)e["string"] ?? ""));
-                c.AddClip(clip);
-            }
+            foreach (var cl in root["clips"] as JArray ?? []) c.AddClip(AnimationClipJson.Read(cl));
             foreach (var l in root["layers"] as JArray ?? [])
             {
                 var layer = c.AddLayer((string?)l["name"] ?? "Base Layer");

@@ -175,7 +175,8 @@ public sealed class AnimatorPlayer
 
     /// <summary>
     /// Jumps a layer (-1: the first) to a state at a normalised time (negative: the start),
-    /// dropping any cross-fade. Events before that time do not fire. False when no such state.
+    /// dropping any cross-fade. The state may be named with its layer ("Base Layer.Start").
+    /// Events before that time do not fire. False when no such state.
     /// </summary>
     public bool Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
     {
@@ -183,6 +184,8 @@ public sealed class AnimatorPlayer
         if ((uint)index >= (uint)_layers.Count) return false;
         var run = _layers[index];
         var state = run.Layer.FindState(stateName);
+        if (state is null && stateName.StartsWith(run.Layer.name + ".", StringComparison.Ordinal))
+            state = run.Layer.FindState(stateName[(run.Layer.name.Length + 1)..]);
         if (state is null)
         {
             Log.Warning($"Animator.Play: the state {stateName} could not be found.");

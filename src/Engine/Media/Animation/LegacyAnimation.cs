@@ -3,16 +3,18 @@ using Engine.Scene;
 namespace Engine.Media.Animation;
 
 /// <summary>
-/// The older clip player: clips by name, play one, ask whether it plays. Clip events are
-/// called by name on the node's components, as the animator does.
+/// The older clip player: clips by name, play one, ask whether it plays. The playing clip
+/// poses the node (and the nodes below it) every step; a clip that does not loop is left
+/// showing its last keys. Clip events are called by name on the node's components, as the
+/// animator does; an event at the end of a clip that does not loop fires once.
 /// </summary>
-public sealed class LegacyAnimation : Component
+public sealed class LegacyAnimation : Component, Engine.Assets.Templates.ITemplateChecked
 {
     [Engine.Serialization.SerializeField] private List<AnimationClip> _clips = [];
     private readonly List<AnimationEvent> _scratch = [];
     private float _last;
 
-    /// <summary>The clip played by <see cref="Play()"/> without a name.</summary>
+    /// <summary>The clip played by <see cref="Play()"/> without a name (when none is set, the first of the clips).</summary>
     public AnimationClip? clip;
 
     public AnimationClip? Current { get; private set; }
@@ -36,7 +38,11 @@ public sealed class LegacyAnimation : Component
 
     public AnimationClip? GetClip(string name) => _clips.FirstOrDefault(x => x.name == name);
 
-    public bool Play() => clip is not null && Play(clip.name);
+    public bool Play() => (clip ?? _clips.FirstOrDefault()) is { } c && Play(c.name);
+
+    public IEnumerable<string> CheckTemplate() =>
+        _clips.Concat(clip is null ? [] : [clip]).Distinct()
+            .SelectMany(c => c.MissingPaths(Node).Select(p => $"the clip '{c.name}' animates '{p}', which the node does not have"));
 
     /// <summary>Plays a clip from its start; false when there is none of that name.</summary>
     public bool Play(string name)
@@ -45,6 +51,7 @@ public sealed class LegacyAnimation : Component
         Current = c;
         time = 0f;
         _last = -1e-6f;
+        if (Node is not null) c.Apply(Node, 0f);
         return true;
     }
 
@@ -72,6 +79,7 @@ public sealed class LegacyAnimation : Component
     {
         if (Current is not { } c) return;
         time += Math.Max(0f, dt);
+        c.Apply(Node, time);
         _scratch.Clear();
         if (c.isLooping && c.length > 0)
         {

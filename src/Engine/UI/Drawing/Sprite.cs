@@ -24,6 +24,9 @@ public sealed class Sprite
     public Vector4 Border { get; }
     public Vector2 Pivot { get; }
 
+    /// <summary>The atlas the sprite was first added to, if any (so a template can name it by atlas and name).</summary>
+    public string? AtlasName { get; internal set; }
+
     public Vector2 Size => new(PixelRect.Width, PixelRect.Height);
     public bool HasBorder => Border != Vector4.Zero;
 

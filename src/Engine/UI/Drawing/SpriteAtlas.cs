@@ -11,7 +11,11 @@ public sealed class SpriteAtlas
     public int SpriteCount => _sprites.Count;
     public IEnumerable<Sprite> Sprites => _sprites.Values;
 
-    public void Add(Sprite sprite) => _sprites[sprite.Name] = sprite;
+    public void Add(Sprite sprite)
+    {
+        _sprites[sprite.Name] = sprite;
+        sprite.AtlasName ??= Name;
+    }
 
     /// <summary>The sprite of that name, or null.</summary>
     public Sprite? GetSprite(string? name) => name is not null && _sprites.TryGetValue(name, out var s) ? s : null;

@@ -20,9 +20,52 @@ public class Image : Graphic, ILayoutElement
     [SerializeField] private bool _fillClockwise = true;
     [SerializeField] private bool _preserveAspect;
 
-    [SerializeField] private Sprite? _sprite;
+    // a sprite by atlas and name is saved as both; a picture of no atlas cannot be saved and is only copied into clones
+    [SerializeField(OmitWhenNull = true)] private Sprite? _sprite;
+    [SerializeField(OmitWhenNull = true)] private SpriteReference? _spriteRef;
+    private bool _missingLogged;
 
-    public Sprite? Sprite { get => _sprite; set => _sprite = value; }
+    /// <summary>The sprite drawn: one set by code, else the one <see cref="SpriteRef"/> names, once its atlas is loaded.</summary>
+    public Sprite? Sprite
+    {
+        get => _sprite ?? _Resolve();
+        set
+        {
+            _sprite = value;
+            _spriteRef = value?.AtlasName is { } atlas ? new SpriteReference(atlas, value.Name) : null;
+            _missingLogged = false;
+        }
+    }
+
+    /// <summary>
+    /// The sprite by atlas and name, as a template or a clip names it. A sprite that cannot be
+    /// found is logged once and draws nothing (not a plain rectangle of the image's colour).
+    /// </summary>
+    public SpriteReference? SpriteRef
+    {
+        get => _spriteRef;
+        set
+        {
+            if (value is not null && value.SameAs(_spriteRef) && _sprite is not null) return;
+            _spriteRef = value;
+            _sprite = null;
+            _missingLogged = false;
+        }
+    }
+
+    private Sprite? _Resolve()
+    {
+        if (_spriteRef is null) return null;
+        var found = _spriteRef.Resolve();
+        if (found is not null) _sprite = found;
+        else if (!_missingLogged)
+        {
+            _missingLogged = true;
+            Diagnostics.Log.Error($"<color=red>[Image]</color> '{Node?.Path}': the sprite '{_spriteRef.sprite}' of the atlas '{_spriteRef.atlas}' is not loaded; the image stays blank");
+        }
+        return found;
+    }
+
     public ImageType Type { get => _type; set => _type = value; }
     public FillMethod FillMethod { get => _fillMethod; set => _fillMethod = value; }
     public FillOrigin FillOrigin { get => _fillOrigin; set => _fillOrigin = value; }
@@ -56,6 +99,7 @@ public class Image : Graphic, ILayoutElement
     {
         var color = DrawColor(context);
         if (color.A <= 0) return;
+        if (_spriteRef is not null && Sprite is null) return; // a named sprite that is missing draws blank
         var rect = RectTransform.Rect;
         if (CustomGeometry is not null)
         {

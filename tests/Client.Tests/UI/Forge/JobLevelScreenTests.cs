@@ -80,6 +80,25 @@ public sealed class JobLevelScreenTests(TotemFixture f) : IClassFixture<TotemFix
     }
 
     [Fact]
+    public void A_tab_turned_on_plays_its_start_clip_it_swells_and_settles_back()
+    {
+        f.Family(0);
+        var screen = Open(Card(1, 0, 0));
+        var tab = screen.armorTog!.Node;
+        Assert.Equal(1f, tab.LocalScale.X);
+        f.F.State.Events.Frame.Harness.Loop.RunOnMainThread(() => screen.armorTog.IsOn = true);
+        var widths = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            f.F.Frames(1);
+            widths.Add(tab.LocalScale.X);
+        }
+        Assert.InRange(widths.Max(), 1.05f, 1.12f);
+        Assert.Equal(1f, widths[^1]);
+        Assert.Equal(1f, screen.weaponTog!.Node.LocalScale.X); // the tab turned off does not move
+    }
+
+    [Fact]
     public void Switching_to_armour_and_back_builds_a_new_weapon_model_and_list_and_a_toggle_turned_off_runs_nothing()
     {
         var card = Card(3, 40, 1, armorLv: 2);

@@ -57,6 +57,7 @@ public static class FamilyChat
     {
         player.Do("tap", "ChatUI/ChBtn");
         player.Do("waitnode", "ChatUI/Maximize", 10);
+        player.Do("run", 0.4); // the panel unfolds before its tabs stand still
         player.Do("tap", "ChatUI/FamilyCh");
         player.Do("run", 0.6);
     }

@@ -13,6 +13,7 @@ using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.UIFrame;
 using VemtoFramework.EventCenter;
+using Engine.Media.Animation;
 using AnimEndCb = VemtoFramework.CoreFrame.UIFrame.AnimEndCb;
 using Engine.Tasks;
 
@@ -43,6 +44,9 @@ public partial class FamilyCollectionUI : UIBase
     public Node? mainContent, questContent, rankContent, rewardContent, backPopContent;
     public RecycleView? rankScroll, backPopScroll;
     public Toggle? questTog, rankTog, rewardTog;
+
+    /// <summary>The tabs' clip animations, played when their tab is switched on.</summary>
+    public LegacyAnimation? _questTogAnim, _rankTogAnim, _rewardTogAnim;
     public NoticeItem? rewardNoticeItem, familyRewardNoticeItem, personalRewardNoticeItem;
     public ButtonPlus? infoBtn, returnBtn;
     public Label? panelNameText, familyLvText, timeTitle, textTime;
@@ -112,6 +116,9 @@ public partial class FamilyCollectionUI : UIBase
         timeTitle = questContent.At<Label>("textGroup/textTitle");
         textTime = questContent.At<Label>("textGroup/textTime");
         status = 1;
+        _questTogAnim = questTog?.Node.GetComponent<LegacyAnimation>();
+        _rankTogAnim = rankTog?.Node.GetComponent<LegacyAnimation>();
+        _rewardTogAnim = rewardTog?.Node.GetComponent<LegacyAnimation>();
     }
 
     private void _ChangeToggleText()
@@ -127,19 +134,29 @@ public partial class FamilyCollectionUI : UIBase
     {
         await WaitStatus(1);
         if (IsDestroyed) return;
-        questTog.On(on => { if (on) _RefreshQuestList().Forget(nameof(FamilyCollectionUI)); });
+        questTog.On(on =>
+        {
+            if (!on) return;
+            _RefreshQuestList().Forget(nameof(FamilyCollectionUI));
+            _questTogAnim?.Play();
+        });
         rankTog.On(on =>
         {
             if (on)
             {
                 _ResetRankingList();
                 _Logged(_RefreshRankList, "given its rankings").Forget(nameof(FamilyCollectionUI));
+                _rankTogAnim?.Play();
             }
             else _Logged(_ResetRankingPanel, "cleared of its rankings").Forget(nameof(FamilyCollectionUI));
         });
         rewardTog.On(on =>
         {
-            if (on) _RefreshRewardList(true);
+            if (on)
+            {
+                _RefreshRewardList(true);
+                _rewardTogAnim?.Play();
+            }
             else _Logged(_ResetRewardPanel, "cleared of its rewards").Forget(nameof(FamilyCollectionUI));
         });
         int notice = NoticeConditionRegister.NoticeHasFamilyCollectionReward;

@@ -319,9 +319,9 @@ public partial class ChatUI
             }
             else
             {
-                // the panel goes when its closing animation has played; this one has no clip, so at once
-                _animationControl?.Play(AnimName.End, () => PopupKit.SetActive(maximize?.Node, false));
-                PopupKit.SetActive(maximize?.Node, false);
+                // the panel goes when its closing animation has played (at once without one)
+                if (_animationControl is null) PopupKit.SetActive(maximize?.Node, false);
+                else _animationControl.Play(AnimName.End, () => PopupKit.SetActive(maximize?.Node, false));
             }
         }
         else PopupKit.SetActive(maximize?.Node, isMaximize);
