@@ -149,7 +149,7 @@ level_up_fx = {
         {'name': 'Idle', 'motion': 'Idle'},
         {'name': 'Start', 'motion': 'Start', 'transitions': [{'to': 'Idle', 'hasExitTime': True, 'exitTime': 1}]}]}],
 }
-with open(os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'coreframe', 'ui', 'PetTreasureUI', 'TreasureLevelUpFX.controller'), 'w') as out:
+with open(os.path.join(paths.CONTENT, 'coreframe', 'ui', 'PetTreasureUI', 'TreasureLevelUpFX.controller'), 'w') as out:
     json.dump(level_up_fx, out, indent=1)
     out.write('\n')
 
