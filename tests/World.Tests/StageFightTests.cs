@@ -62,6 +62,7 @@ public sealed class StageFightTests
         var bob = await ReadyAsync(f, "Bob");
         int coins = f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, ann.Guid, CurrencyModule.Coin));
         int bagBefore = f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, ann.Guid)).Where(b => b.Item == "IT20001").Sum(b => b.Count);
+        int petPool = f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, ann.Guid, 4));
 
         async Task<(int End, List<string> Seen, int Mark)> Fight(WirePlayer p)
         {
@@ -107,7 +108,18 @@ public sealed class StageFightTests
         Assert.Equal(500, (int)settlement[1]!["IT00002"]!);
         Assert.Equal(1, (int)settlement[1]!["IT20001"]!);
         var repeat = ((JObject)settlement[2]!).Properties().ToDictionary(p => p.Name, p => (int)p.Value);
+        // the pets' experience is named among the repeat rewards: ten ticks of the stage's idle income (30 a tick)
+        Assert.Equal(300, repeat[FightModule.PetExpGid]);
+        repeat.Remove(FightModule.PetExpGid);
         Assert.Single(repeat);
+        Assert.Equal(petPool + 300, f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, ann.Guid, 4)));
+        // the hero's 500 experience (50 a tick) raises it from level 1 (100 to go) and 2 (200) to 3 with 200 left;
+        // the card shows the level the win brought, and the client hears the new experience and level
+        var hero = f.World.Store.Read(s => f.World.Module<CharacterModule>().Find(s, ann.Guid))!;
+        Assert.Equal((3, 200), (hero.Level, hero.Exp));
+        Assert.Equal(3, (int)((JArray)settlement[0]!)[0]![1]!);
+        Assert.Contains(ann.Game.Received.Skip(annMark), m => m.Name == "CPropLong" && N(m[0]) == CharacterModule.PropExp && N(m[1]) == 200);
+        Assert.Contains(ann.Game.Received.Skip(annMark), m => m.Name == "CPropShort" && N(m[0]) == CharacterModule.PropLevel && N(m[1]) == 3);
         Assert.Equal(coins + 500 + repeat.GetValueOrDefault("IT00002"), f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, ann.Guid, CurrencyModule.Coin)));
         Assert.Equal(bagBefore + 1 + repeat.GetValueOrDefault("IT20001"),
             f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, ann.Guid)).Where(b => b.Item == "IT20001").Sum(b => b.Count));

@@ -44,7 +44,8 @@ public sealed partial class FightModule
         fight.Members = _Fighters(r, guid, false, out var team);
         if (fight.Members.Count > 1) fight.Team = team;
         var players = fight.Members.SelectMany(m => _Units(r, m)).ToList();
-        var setup = new FightSetup(stageId, players, _Stages.Waves(stageId), StageFights.RoundLimit(stageId), StageFights.SurvivorsWinAt(stageId));
+        var setup = new FightSetup(stageId, players, _Stages.Waves(stageId), StageFights.RoundLimit(stageId), StageFights.SurvivorsWinAt(stageId),
+            StageFights.Challenges(stageId));
         fight.Ruled = new StageFight(setup, seed);
         fight.Enemies = [.. setup.Waves.Select(w => w.Select(e => (e.Pos, e.Id, e.Level, e.Attrs[0])).ToArray())];
         var log = new List<FightMessage>();
@@ -141,25 +142,41 @@ public sealed partial class FightModule
         _ToAll(r, fight, next);
     }
 
+    /// <summary>The value item of the pets' experience pool, which a won stage fills (shown among its repeat rewards).</summary>
+    public const string PetExpGid = "IT00004";
+
     /// <summary>
     /// A won stage fight: each fighter's stage is cleared with the stars earned, the first-clear
-    /// reward (for a fighter that had not cleared it) and the repeat drops are given, the caught
-    /// pets go to the fighter whose fight it is; the settlement names the rewards.
+    /// reward (for a fighter that had not cleared it) and the repeat drops are given, the hero
+    /// gains the stage's experience (with its level-ups) and the pets' pool its pet experience, the
+    /// caught pets go to the fighter whose fight it is. The settlement names the rewards, the pet
+    /// experience among the repeat ones, and each fighter's card its level after the win.
     /// </summary>
     private void _Settle(WorldContext r, Fight fight, FightResult result)
     {
         var episodes = r.World.Module<EpisodeModule>();
+        var characters = r.World.Module<CharacterModule>();
         var repeat = StageFights.RepeatDrops(fight.StageId, fight.Ruled!.Seed);
-        var cards = _Cards(r, fight);
+        var (heroExp, petExp) = StageFights.WinExp(fight.StageId);
+        var shown = new Dictionary<string, int>(repeat, StringComparer.Ordinal);
+        if (petExp > 0) shown[PetExpGid] = shown.GetValueOrDefault(PetExpGid) + petExp;
+        var cards = _Cards(r, fight, heroExp);
         foreach (var m in fight.Members)
         {
             var first = episodes.IsStageCleared(r.Store, m.Guid, fight.StageId) ? [] : StageFights.FirstReward(fight.StageId);
             var rewards = first.Concat(repeat).ToList();
-            r.SendTo(m.Session, ClientMessages.Frame("CFightReward", fight.StageId, new JArray(cards, JObject.FromObject(first), JObject.FromObject(repeat))));
+            r.SendTo(m.Session, ClientMessages.Frame("CFightReward", fight.StageId, new JArray(cards, JObject.FromObject(first), JObject.FromObject(shown))));
             r.SendTo(m.Session, [.. episodes.StageWon(r.Store, m.Guid, fight.StageId, result.Stars)]);
+            string owner = m.Guid;
+            void Grant(WorldContext context)
+            {
+                foreach (var (gid, amount) in rewards) ItemModule.GiveTo(context, owner, gid, amount);
+                if (heroExp > 0) context.Reply([.. characters.GainExp(context.Store, owner, heroExp)]);
+                if (petExp > 0) context.Reply([.. context.World.Module<CurrencyModule>().Add(context.Store, owner, PetGrowthModule.ValueProps[PetExpGid], petExp)]);
+            }
             if (m.Session == r.Session)
             {
-                foreach (var (gid, amount) in rewards) ItemModule.GiveTo(r, m.Guid, gid, amount);
+                Grant(r);
                 if (r is WorldRequest request)
                 {
                     fight.Caught.AddRange(result.Caught);
@@ -169,11 +186,7 @@ public sealed partial class FightModule
             }
             // another fighter's rewards reach it in its own session's moment
             var session = m.Session;
-            string owner = m.Guid;
-            r.OnCommit(() => _world?.Run(session, context =>
-            {
-                foreach (var (gid, amount) in rewards) ItemModule.GiveTo(context, owner, gid, amount);
-            }, this));
+            r.OnCommit(() => _world?.Run(session, Grant, this));
         }
     }
 

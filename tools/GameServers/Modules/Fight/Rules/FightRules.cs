@@ -63,8 +63,30 @@ public static class FightRules
     /// <summary>Catch statuses of a catch event.</summary>
     public const int CatchMissed = 0, CatchCaught = 1;
 
-    /// <summary>The stars of a won stage: won at all, won with no unit of the players lost, won within <see cref="QuickWinRounds"/> rounds.</summary>
-    public const int StarWon = 0, StarNoLoss = 1, StarQuick = 2, QuickWinRounds = 10;
+    /// <summary>
+    /// The star challenges a stage's row names ("STAGE_CHALLENGE_01" to "_03", rows of "stage_challenge"):
+    /// won within <see cref="QuickWinRounds"/> rounds, won with no unit of the players fallen, won with a
+    /// skill used by a unit of the players. A won challenge earns the star of its column (0 to 2).
+    /// </summary>
+    public const string ChallengeQuick = "CH01", ChallengeNoLoss = "CH02", ChallengeSkill = "CH03";
+
+    /// <summary>The rounds a quick win takes at most (the text of <see cref="ChallengeQuick"/>: "Win within 3 rounds").</summary>
+    public const int QuickWinRounds = 3;
+
+    /// <summary>Whether a won fight meets a star challenge; an unknown challenge is never met.</summary>
+    public static bool ChallengeMet(string challenge, int rounds, bool playersLost, bool skillUsed) => challenge switch
+    {
+        ChallengeQuick => rounds <= QuickWinRounds,
+        ChallengeNoLoss => !playersLost,
+        ChallengeSkill => skillUsed,
+        _ => false,
+    };
+
+    /// <summary>
+    /// The experience of a won stage: as many ticks of its idle-income group ("INCOME_GROUP_ID" of
+    /// "idleincome_data": "IDLE_CHA_EXP" for the hero, "IDLE_PET_EXP" for the pets' pool).
+    /// </summary>
+    public const int WinIncomeTicks = 10;
 
     /// <summary>The effect type of a skill at a level: "1", the skill id's digits, the level in two digits ("SK0001" at 1 is 1000101).</summary>
     public static int SkillEffectType(string gid, int level)

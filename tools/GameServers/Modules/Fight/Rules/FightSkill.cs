@@ -54,9 +54,15 @@ public sealed record FightSkill(string Gid, int Level, SkillKind Kind, int Ratio
 public sealed record FightUnitSetup(int Pos, string Id, int Level, string Owner, int[] Attrs, IReadOnlyList<FightSkill> Skills,
     bool Auto = false, bool Catchable = false, bool Boss = false);
 
-/// <summary>A fight as it starts: the players' units, the enemies of each wave, the round limit and whether reaching it with both sides standing wins.</summary>
+/// <summary>
+/// A fight as it starts: the players' units, the enemies of each wave, the round limit, whether
+/// reaching it with both sides standing wins, and the star challenges of the stage (by star).
+/// </summary>
 public sealed record FightSetup(string StageId, IReadOnlyList<FightUnitSetup> Players, IReadOnlyList<IReadOnlyList<FightUnitSetup>> Waves,
-    int RoundLimit = FightRules.DefaultRoundLimit, bool SurvivorsWin = false);
+    int RoundLimit = FightRules.DefaultRoundLimit, bool SurvivorsWin = false, IReadOnlyList<string>? StarChallenges = null)
+{
+    public IReadOnlyList<string> Challenges => StarChallenges ?? [];
+}
 
 /// <summary>One message of a fight to its fighters: the message's name and its fields.</summary>
 public sealed record FightMessage(string Name, params object?[] Fields)

@@ -68,6 +68,7 @@ public sealed partial class StageFight
         // a seal that came after the command blocks the skill, and a skill cooling down waits: the unit strikes with its normal attack
         if (cmd != FightRules.CmdNormal && (actor.SealRounds > 0 || actor.Cooling.GetValueOrDefault(skill.Key) > 0)) skill = actor.Setup.Skills[0];
         if (skill.Cooldown > 0) actor.Cooling[skill.Key] = skill.Cooldown + 1;
+        if (!actor.Enemy && skill != actor.Setup.Skills[0]) SkillUsed = true;
         switch (skill.Kind)
         {
             // a heal with nobody hurt (the hurt one fell before it came) is a normal attack

@@ -61,6 +61,8 @@ public sealed partial class StageFight
     public List<string> Caught { get; } = [];
     /// <summary>Whether a unit of the players fell in the fight.</summary>
     public bool PlayersLost { get; private set; }
+    /// <summary>Whether a unit of the players used a skill other than its normal attack.</summary>
+    public bool SkillUsed { get; private set; }
 
     public IEnumerable<Unit> Units => _units.Values.OrderBy(u => u.Pos);
 
@@ -122,11 +124,8 @@ public sealed partial class StageFight
     {
         var stars = new List<int>();
         if (won)
-        {
-            stars.Add(FightRules.StarWon);
-            if (!PlayersLost) stars.Add(FightRules.StarNoLoss);
-            if (Round <= FightRules.QuickWinRounds) stars.Add(FightRules.StarQuick);
-        }
+            for (int star = 0; star < Setup.Challenges.Count; star++)
+                if (FightRules.ChallengeMet(Setup.Challenges[star], Round, PlayersLost, SkillUsed)) stars.Add(star);
         Result = new FightResult(won, stars, [.. Caught], Round);
         Commanding = false;
         sent.Add(new("CFight", FightRules.SignalEnd, won ? FightRules.EndWon : FightRules.EndLost));

@@ -91,6 +91,33 @@ public sealed class StageFights
     /// <summary>Whether a stage is won when its round limit comes with both sides standing.</summary>
     public static bool SurvivorsWinAt(string stageId) => ContentTables.Int("stage_data", stageId, "BOTHSIDES_SURVIVE_VICTORY") == SurvivorsWin;
 
+    /// <summary>
+    /// The star challenges of a stage, by star: its row's "STAGE_CHALLENGE_01" to "_03" (a missing
+    /// or "0" challenge is kept in its place and never met, so the stars keep their columns).
+    /// </summary>
+    public static IReadOnlyList<string> Challenges(string stageId)
+    {
+        var challenges = new List<string>();
+        for (int n = 1; n <= StarChallenges; n++)
+            challenges.Add(ContentTables.Str("stage_data", stageId, $"STAGE_CHALLENGE_0{n}") is { Length: > 0 } c && c != "0" ? c : "");
+        return challenges.All(c => c.Length == 0) ? [] : challenges;
+    }
+
+    /// <summary>The star challenges a stage row can name.</summary>
+    public const int StarChallenges = 3;
+
+    /// <summary>
+    /// The experience a won stage brings: for the hero and for the pets' pool, each
+    /// <see cref="FightRules.WinIncomeTicks"/> ticks of the stage's idle income ("INCOME_GROUP_ID").
+    /// </summary>
+    public static (int Hero, int Pets) WinExp(string stageId)
+    {
+        string group = ContentTables.Str("stage_data", stageId, "INCOME_GROUP_ID");
+        if (group is "" or "0" || !ContentTables.Has("idleincome_data", group)) return (0, 0);
+        return (Math.Max(0, ContentTables.Int("idleincome_data", group, "IDLE_CHA_EXP")) * FightRules.WinIncomeTicks,
+            Math.Max(0, ContentTables.Int("idleincome_data", group, "IDLE_PET_EXP")) * FightRules.WinIncomeTicks);
+    }
+
     /// <summary>The first-clear reward of a stage: its row's "FIRST_REWARD_ID" in "reward_data", item by amount.</summary>
     public static Dictionary<string, int> FirstReward(string stageId)
     {
