@@ -232,6 +232,56 @@ public sealed class StageFightRulesTests
     }
 
     [Theory]
+    // the hero's element, the foe's, the hero's first hit (attack 200 at 100 % against no defence)
+    [InlineData(FightRules.ElementWater, FightRules.ElementFire, 250)]
+    [InlineData(FightRules.ElementFire, FightRules.ElementWind, 250)]
+    [InlineData(FightRules.ElementWind, FightRules.ElementWater, 250)]
+    [InlineData(FightRules.ElementFire, FightRules.ElementWater, 160)]
+    [InlineData(FightRules.ElementWater, FightRules.ElementWater, 200)]
+    [InlineData(FightRules.ElementNone, FightRules.ElementFire, 200)]
+    public void A_hit_is_raised_by_an_element_that_beats_the_targets_and_lowered_by_one_it_beats(int heroElement, int foeElement, int damage)
+    {
+        var fight = new StageFight(new FightSetup("SG001",
+            [new FightUnitSetup(3, "#ANN", 10, Ann, Attrs(1000, 200, 0, 50), [HeroNormal], Element: heroElement)],
+            [[new FightUnitSetup(13, "MO0001", 5, "", Attrs(5000, 1, 0, 1), [HeroNormal], Element: foeElement)]]), 1);
+        fight.Next();
+        Assert.Contains($"CFightEvent [0,[1000101],[3],[13],[-{damage},0,{5000 - damage},0]]", Round(fight, (2, 13)));
+    }
+
+    [Theory]
+    [InlineData("21", FightRules.ElementFire)]
+    [InlineData("33", FightRules.ElementWind)]
+    [InlineData("12", FightRules.ElementWater)]
+    [InlineData("0", FightRules.ElementNone)]
+    [InlineData("", FightRules.ElementNone)]
+    [InlineData("9", FightRules.ElementNone)]
+    public void A_units_element_is_the_first_digit_of_its_type(string type, int element) => Assert.Equal(element, FightRules.ElementOfType(type));
+
+    [Fact]
+    public void The_liger_strike_costs_the_heros_energy_which_comes_back_by_rounds_and_is_refused_when_short()
+    {
+        var fight = new StageFight(new FightSetup("SG001",
+            [new FightUnitSetup(3, "#ANN", 10, Ann, Attrs(100000, 100, 1000, 50), [HeroNormal], Liger: true)],
+            [[new FightUnitSetup(13, "MO0001", 5, "", Attrs(100000, 1, 0, 1), [HeroNormal])]]), 1);
+        Assert.Equal(FightRules.StartEnergy, fight.UnitAt(3)!.Energy);
+        fight.Next();
+        // 10 energy: the strike takes 5 and hits at twice the attack; the round's end gives 1 back
+        string round = Round(fight, (FightRules.CmdLiger, 13));
+        Assert.Contains("CFightInfo [1,3,[5]]\nCFightEvent [0,[1000101],[3],[13],[-200,0,99800,0]]", round);
+        Assert.Contains("CFightInfo [1,3,[6]]", round);
+        fight.Next();
+        Assert.Contains("CFightInfo [1,3,[1]]", Round(fight, (FightRules.CmdLiger, 13)));
+        fight.Next();
+        // 2 energy left after the round: short of the cost, refused; the normal attack is taken instead
+        Assert.Contains("cannot pay", Assert.Throws<FightRefusedException>(() => fight.Command(Ann, FightRules.CmdLiger, 3, 13)).Message);
+        Assert.Equal("CFight [6,3]", string.Join("\n", fight.Command(Ann, FightRules.CmdNormal, 3, 13)));
+        // a unit without energy plays the liger command as its normal attack
+        var plain = new StageFight(Fixture(), 1);
+        plain.Next();
+        Assert.Contains("CFightEvent [0,[1000101],[3],[13]", Round(plain, (FightRules.CmdLiger, 13)));
+    }
+
+    [Theory]
     // rounds, whether a unit of the players fell, whether one used a skill: the stars of the three challenges
     [InlineData(3, false, true, new[] { 0, 1, 2 })]
     [InlineData(4, false, true, new[] { 1, 2 })]

@@ -26,6 +26,9 @@ public sealed class CharacterModule : WorldModule
         "ALTER TABLE characters ADD COLUMN exp INTEGER NOT NULL DEFAULT 0;",
     ];
 
+    /// <summary>The character's attack and defence elements (water), which its record names.</summary>
+    public const int AttackElement = 1, DefenceElement = 1;
+
     /// <summary>The character's properties of its level (short) and experience (long).</summary>
     public const int PropLevel = 1, PropExp = 3;
 
@@ -118,7 +121,7 @@ public sealed class CharacterModule : WorldModule
         ArgumentNullException.ThrowIfNull(c);
         var attributes = new JArray(Enumerable.Repeat(100, 22));
         return new JArray(
-            c.Guid, c.Name, 1, 1, c.Race, c.Gender, c.Career, c.Level,
+            c.Guid, c.Name, AttackElement, DefenceElement, c.Race, c.Gender, c.Career, c.Level,
             0, 0, 0, attributes, c.Exp, 0, 0, 1, 0, 0, 0, 1000,
             50, 0, 0, 0, 0, ProfileModule.FirstOwned, ProfileModule.FirstOwned, "", ProfileModule.FirstPicture, ProfileModule.FirstFrame,
             0, "", 1, c.Account, "",

@@ -68,22 +68,56 @@ public sealed partial class FightModule
         return true;
     }
 
-    /// <summary>A fighter's hero and pet as the rules take them.</summary>
+    /// <summary>
+    /// A fighter's hero and pet as the rules take them. The hero fights with its attributes as the
+    /// world holds them (its own, its worn pieces' and their gems', <see cref="HeroModule.FightAttrs"/>),
+    /// its element, its energy for the liger strike, and its skills by command: the normal attack
+    /// (slot 0), the nature skill (slot 1), the active skill in use, the ultimate (slot 2), as far as
+    /// they go without a gap; each raised by the worn totems that fit it (<see cref="TotemBonus"/>).
+    /// </summary>
     private static IEnumerable<FightUnitSetup> _Units(WorldContext r, Member m)
     {
-        var attrs = HeroModule.Attrs(r.Store, m.Guid);
+        var attrs = HeroModule.FightAttrs(r.Store, m.Guid);
         if (attrs.Length != 22 || attrs[0] <= 0) attrs = _DefaultAttrs(DefaultHeroHp, DefaultHeroAtk, DefaultHeroDef, DefaultHeroSpd);
         if (attrs[1] <= 0 || attrs[1] > attrs[0]) attrs[1] = attrs[0];
         var skills = new List<FightSkill>();
+        var normal = _Stages.Skill(PetSkills[0]!.Value<string>()!, 1);
         if (HeroSkillsModule.Skills(r.Store, m.Guid) is { } known)
         {
-            foreach (var (gid, lv) in known.Slots.Take(3).Concat(known.Active.Where(a => a.Gid == known.UsedActive)))
-                if (gid.StartsWith("SK", StringComparison.Ordinal) && lv > 0 && ContentTables.Has("skill_base_active", gid + lv)) skills.Add(_Stages.Skill(gid, lv));
+            (string Gid, int Lv) Slot(int i) => i < known.Slots.Count ? known.Slots[i] : ("", 0);
+            var active = known.Active.FirstOrDefault(a => a.Gid == known.UsedActive);
+            var totems = TotemBonus(r.Store, m.Guid);
+            foreach (var (gid, lv) in new[] { Slot(0), Slot(1), active, Slot(2) })
+            {
+                if (gid is null || !gid.StartsWith("SK", StringComparison.Ordinal) || lv <= 0 || !ContentTables.Has("skill_base_active", gid + lv)) break;
+                var skill = _Stages.Skill(gid, lv);
+                skills.Add(totems.TryGetValue(gid, out int bonus) ? skill with { RatioPercent = skill.RatioPercent + bonus } : skill);
+            }
         }
-        if (skills.Count == 0 || skills[0].Kind != SkillKind.Strike) skills.Insert(0, _Stages.Skill(PetSkills[0]!.Value<string>()!, 1));
+        if (skills.Count == 0) skills.Add(normal);
+        else if (skills[0].Kind != SkillKind.Strike) skills[0] = normal;
         int level = Math.Max(1, r.World.Module<CharacterModule>().Find(r.Store, m.Guid)?.Level ?? 1);
-        yield return new FightUnitSetup(m.Hero, "#" + m.Guid, level, m.Guid, attrs, skills);
-        yield return new FightUnitSetup(m.Pet, PetId, ScriptPetLevel, m.Guid, _Attrs(ScriptPetHp, ScriptPetHp), [_Stages.Skill(PetSkills[0]!.Value<string>()!, 1)]);
+        yield return new FightUnitSetup(m.Hero, "#" + m.Guid, level, m.Guid, attrs, skills, Element: CharacterModule.AttackElement, Liger: true);
+        yield return new FightUnitSetup(m.Pet, PetId, ScriptPetLevel, m.Guid, _Attrs(ScriptPetHp, ScriptPetHp), [normal], Element: StageFights.ElementOf(PetId));
+    }
+
+    /// <summary>
+    /// The raise of the share of the attack that a character's worn totems give, by the skill id
+    /// each fits ("IT_ATTR01" of the totem's "item_data" row, "AFFECT_SKILL" of that "effect_totem" row):
+    /// <see cref="FightRules.TotemRatioPercent"/> of its effect values, summed over the totems.
+    /// </summary>
+    public static Dictionary<string, int> TotemBonus(World.WorldTransaction store, string owner)
+    {
+        var bonus = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var totem in HeroSkillsModule.Totems(store, owner).Where(t => t.Worn))
+        {
+            string effect = ContentTables.Str("item_data", totem.Item, "IT_ATTR01");
+            string skill = ContentTables.Has("effect_totem", effect) ? ContentTables.Str("effect_totem", effect, "AFFECT_SKILL") : "";
+            if (skill is "" or "0") continue;
+            var values = totem.Values.Where(v => v.Type is JTokenType.Integer or JTokenType.Float).Select(v => (int)v.Value<double>());
+            bonus[skill] = bonus.GetValueOrDefault(skill) + FightRules.TotemRatioPercent(values);
+        }
+        return bonus;
     }
 
     private static int[] _DefaultAttrs(int hp, int atk, int def, int spd)
@@ -114,7 +148,7 @@ public sealed partial class FightModule
         }
         var own = _MemberOf(fight, r.Session);
         r.Send("CFightInfo", 4, own.Hero, new JArray(own.Pet));
-        r.Send("CFightInfo", 1, own.Hero, new JArray(10));
+        r.Send("CFightInfo", FightRules.InfoEnergy, own.Hero, new JArray(fight.Ruled.UnitAt(own.Hero)?.Energy ?? 0));
     }
 
     /// <summary>Every fighter presented: the rules end the wave or the fight, or open the next round (whose command time then runs).</summary>

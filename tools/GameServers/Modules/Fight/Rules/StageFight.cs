@@ -26,6 +26,8 @@ public sealed partial class StageFight
         public int SealRounds { get; set; }
         public int BuffRounds { get; set; }
         public bool Defending { get; set; }
+        /// <summary>The energy the liger strike costs (a hero's; 0 for the others).</summary>
+        public int Energy { get; set; } = setup.Liger ? FightRules.StartEnergy : 0;
         public bool Gone { get; set; }
         public bool Alive => !Gone && HpLeft > 0;
         public bool Enemy => Pos >= FightRules.FirstEnemyPos;
@@ -172,6 +174,10 @@ public sealed partial class StageFight
             case FightRules.CmdCatch:
                 if (!_units.TryGetValue(target, out var prey) || !prey.Enemy || !prey.Alive || !prey.Setup.Catchable)
                     throw new FightRefusedException($"a catch of position {target}, which cannot be caught");
+                break;
+            case FightRules.CmdLiger when unit.Setup.Liger:
+                if (unit.Energy < FightRules.LigerEnergyCost)
+                    throw new FightRefusedException($"unit {source} cannot pay the liger strike: {unit.Energy} energy of {FightRules.LigerEnergyCost}");
                 break;
             case FightRules.CmdLiger or FightRules.CmdTeam:
                 cmd = FightRules.CmdNormal;

@@ -81,8 +81,26 @@ public sealed class StageFights
         (attrs[0], attrs[2], attrs[3], attrs[4], attrs[5]) = (foe.Value<int>("hp"), foe.Value<int>("atk"), foe.Value<int>("def"), foe.Value<int>("spd"), foe.Value<int>("crit"));
         attrs[1] = attrs[0];
         var skills = ((JArray)foe["skills"]!).Select(s => Skill(s[0]!.Value<string>()!, s[1]!.Value<int>())).ToList();
-        return new FightUnitSetup(pos, foe.Value<string>("id")!, foe.Value<int>("level"), "", attrs, skills,
-            Catchable: foe.Value<bool?>("catchable") ?? false, Boss: foe.Value<bool?>("boss") ?? false);
+        string id = foe.Value<string>("id")!;
+        return new FightUnitSetup(pos, id, foe.Value<int>("level"), "", attrs, skills,
+            Catchable: foe.Value<bool?>("catchable") ?? false, Boss: foe.Value<bool?>("boss") ?? false, Element: ElementOf(id));
+    }
+
+    /// <summary>
+    /// The element the tables give a pet, monster or boss: the first digit of its type ("PT_TYPE" of
+    /// "pet_base", "MOB_TYPE" of "mob_base" or "boss_base"); none for another id or a missing row.
+    /// </summary>
+    public static int ElementOf(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        var (table, column) = id.Length < 2 ? ("", "") : id[..2] switch
+        {
+            "PT" => ("pet_base", "PT_TYPE"),
+            "MO" => ("mob_base", "MOB_TYPE"),
+            "BO" => ("boss_base", "MOB_TYPE"),
+            _ => ("", ""),
+        };
+        return table.Length > 0 && ContentTables.Has(table, id) ? FightRules.ElementOfType(ContentTables.Str(table, id, column)) : FightRules.ElementNone;
     }
 
     /// <summary>The round limit of a stage (its row's "ROUND_END").</summary>
