@@ -29,7 +29,10 @@ public sealed class StageFightRulesTests
                 new FightUnitSetup(14, "MO0001", 5, "", Attrs(150, 80, 20, 60, crit), [new("SK0001", 5, SkillKind.Strike, 100, 0), SealSkill]),
             ],
             [new FightUnitSetup(15, "BO0001", 9, "", Attrs(200, 50, 0, 10), [new("SK0001", 3, SkillKind.Strike, 100, 0)], Boss: true)],
-        ]);
+        ], StarChallenges: Challenges);
+
+    /// <summary>The sample stages' star challenges: a quick win, nobody fallen, a skill used.</summary>
+    private static readonly string[] Challenges = [FightRules.ChallengeQuick, FightRules.ChallengeNoLoss, FightRules.ChallengeSkill];
 
     private static string Round(StageFight fight, params (int Cmd, int Target)[] commands)
     {
@@ -113,7 +116,7 @@ public sealed class StageFightRulesTests
             "CFightEvent [0,[300731],[3],[],[]]",
             "CFight [5,0]"), Round(fight, (3, 14)));
 
-        // the emptied wave ends and the boss's comes; felling it wins with every star
+        // the emptied wave ends and the boss's comes; felling it wins, in five rounds with nobody fallen and the buff used
         Assert.Equal("CFight [8,0]", string.Join("\n", fight.Next()));
         Assert.Equal(2, fight.Wave);
         Assert.Equal("CFight [4,30]\nCFightInfo [9,15,[7,0]]", string.Join("\n", fight.Next()));
@@ -126,7 +129,7 @@ public sealed class StageFightRulesTests
             "CFight [5,0]"), Round(fight, (2, 15)));
         Assert.Equal("CFight [2,1]", string.Join("\n", fight.Next()));
         Assert.True(fight.Result!.Won);
-        Assert.Equal([0, 1, 2], fight.Result.Stars);
+        Assert.Equal([1, 2], fight.Result.Stars);
         Assert.Equal(5, fight.Result.Rounds);
         Assert.Empty(fight.Next());
     }
@@ -194,6 +197,109 @@ public sealed class StageFightRulesTests
         // after the round played, before the next opens
         Assert.Throws<FightRefusedException>(() => fight.Command(Ann, 2, 3, 13));
         Assert.Throws<FightRefusedException>(() => fight.PlayRound());
+    }
+
+    [Fact]
+    public void A_command_for_a_fallen_unit_or_after_the_fight_ended_is_refused()
+    {
+        // Ann's hero stands fast; her pet falls to the first blow it takes
+        var setup = Fixture() with
+        {
+            Players =
+            [
+                new FightUnitSetup(3, "#ANN", 10, Ann, Attrs(100000, 1, 1000, 1), [HeroNormal]),
+                new FightUnitSetup(8, "PT0001", 1, Ann, Attrs(1, 1, 0, 1), [HeroNormal]),
+            ],
+        };
+        var fight = new StageFight(setup, 3);
+        for (int round = 0; round < 20 && fight.UnitAt(8)!.Alive; round++)
+        {
+            fight.Next();
+            fight.Command(Ann, 1, 3, 3);
+            fight.Command(Ann, 1, 8, 8);
+            fight.PlayRound();
+        }
+        Assert.False(fight.UnitAt(8)!.Alive);
+        fight.Next();
+        Assert.Contains("which has fallen", Assert.Throws<FightRefusedException>(() => fight.Command(Ann, 2, 8, 13)).Message);
+        // the round waits only for the standing hero
+        fight.Command(Ann, 1, 3, 3);
+        Assert.True(fight.AllCommanded);
+        fight.PlayRound();
+        fight.GiveUp();
+        Assert.True(fight.Over);
+        Assert.Contains("outside the command time", Assert.Throws<FightRefusedException>(() => fight.Command(Ann, 2, 3, 13)).Message);
+    }
+
+    [Theory]
+    // the hero's element, the foe's, the hero's first hit (attack 200 at 100 % against no defence)
+    [InlineData(FightRules.ElementWater, FightRules.ElementFire, 250)]
+    [InlineData(FightRules.ElementFire, FightRules.ElementWind, 250)]
+    [InlineData(FightRules.ElementWind, FightRules.ElementWater, 250)]
+    [InlineData(FightRules.ElementFire, FightRules.ElementWater, 160)]
+    [InlineData(FightRules.ElementWater, FightRules.ElementWater, 200)]
+    [InlineData(FightRules.ElementNone, FightRules.ElementFire, 200)]
+    public void A_hit_is_raised_by_an_element_that_beats_the_targets_and_lowered_by_one_it_beats(int heroElement, int foeElement, int damage)
+    {
+        var fight = new StageFight(new FightSetup("SG001",
+            [new FightUnitSetup(3, "#ANN", 10, Ann, Attrs(1000, 200, 0, 50), [HeroNormal], Element: heroElement)],
+            [[new FightUnitSetup(13, "MO0001", 5, "", Attrs(5000, 1, 0, 1), [HeroNormal], Element: foeElement)]]), 1);
+        fight.Next();
+        Assert.Contains($"CFightEvent [0,[1000101],[3],[13],[-{damage},0,{5000 - damage},0]]", Round(fight, (2, 13)));
+    }
+
+    [Theory]
+    [InlineData("21", FightRules.ElementFire)]
+    [InlineData("33", FightRules.ElementWind)]
+    [InlineData("12", FightRules.ElementWater)]
+    [InlineData("0", FightRules.ElementNone)]
+    [InlineData("", FightRules.ElementNone)]
+    [InlineData("9", FightRules.ElementNone)]
+    public void A_units_element_is_the_first_digit_of_its_type(string type, int element) => Assert.Equal(element, FightRules.ElementOfType(type));
+
+    [Fact]
+    public void The_liger_strike_costs_the_heros_energy_which_comes_back_by_rounds_and_is_refused_when_short()
+    {
+        var fight = new StageFight(new FightSetup("SG001",
+            [new FightUnitSetup(3, "#ANN", 10, Ann, Attrs(100000, 100, 1000, 50), [HeroNormal], Liger: true)],
+            [[new FightUnitSetup(13, "MO0001", 5, "", Attrs(100000, 1, 0, 1), [HeroNormal])]]), 1);
+        Assert.Equal(FightRules.StartEnergy, fight.UnitAt(3)!.Energy);
+        fight.Next();
+        // 10 energy: the strike takes 5 and hits at twice the attack; the round's end gives 1 back
+        string round = Round(fight, (FightRules.CmdLiger, 13));
+        Assert.Contains("CFightInfo [1,3,[5]]\nCFightEvent [0,[1000101],[3],[13],[-200,0,99800,0]]", round);
+        Assert.Contains("CFightInfo [1,3,[6]]", round);
+        fight.Next();
+        Assert.Contains("CFightInfo [1,3,[1]]", Round(fight, (FightRules.CmdLiger, 13)));
+        fight.Next();
+        // 2 energy left after the round: short of the cost, refused; the normal attack is taken instead
+        Assert.Contains("cannot pay", Assert.Throws<FightRefusedException>(() => fight.Command(Ann, FightRules.CmdLiger, 3, 13)).Message);
+        Assert.Equal("CFight [6,3]", string.Join("\n", fight.Command(Ann, FightRules.CmdNormal, 3, 13)));
+        // a unit without energy plays the liger command as its normal attack
+        var plain = new StageFight(Fixture(), 1);
+        plain.Next();
+        Assert.Contains("CFightEvent [0,[1000101],[3],[13]", Round(plain, (FightRules.CmdLiger, 13)));
+    }
+
+    [Theory]
+    // rounds, whether a unit of the players fell, whether one used a skill: the stars of the three challenges
+    [InlineData(3, false, true, new[] { 0, 1, 2 })]
+    [InlineData(4, false, true, new[] { 1, 2 })]
+    [InlineData(2, true, false, new[] { 0 })]
+    [InlineData(9, true, false, new int[0])]
+    public void A_won_fight_earns_the_star_of_each_challenge_of_its_stage_it_met(int rounds, bool fell, bool skill, int[] stars)
+    {
+        var met = Enumerable.Range(0, Challenges.Length).Where(i => FightRules.ChallengeMet(Challenges[i], rounds, fell, skill));
+        Assert.Equal(stars, met);
+        // a challenge the rules do not know is never met
+        Assert.False(FightRules.ChallengeMet("CH99", 1, false, true));
+    }
+
+    [Fact]
+    public void A_stage_names_its_challenges_by_star_and_one_without_any_has_none()
+    {
+        Assert.Equal(Challenges, StageFights.Challenges("SG10202"));
+        Assert.Empty(StageFights.Challenges("SG10204"));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using GameServers.Modules;
 using GameServers.Modules.Fights;
 using GameServers.Testing;
+using GameServers.World;
 using Newtonsoft.Json.Linq;
 using static World.Tests.FightTests;
 
@@ -62,6 +63,7 @@ public sealed class StageFightTests
         var bob = await ReadyAsync(f, "Bob");
         int coins = f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, ann.Guid, CurrencyModule.Coin));
         int bagBefore = f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, ann.Guid)).Where(b => b.Item == "IT20001").Sum(b => b.Count);
+        int petPool = f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, ann.Guid, 4));
 
         async Task<(int End, List<string> Seen, int Mark)> Fight(WirePlayer p)
         {
@@ -107,7 +109,18 @@ public sealed class StageFightTests
         Assert.Equal(500, (int)settlement[1]!["IT00002"]!);
         Assert.Equal(1, (int)settlement[1]!["IT20001"]!);
         var repeat = ((JObject)settlement[2]!).Properties().ToDictionary(p => p.Name, p => (int)p.Value);
+        // the pets' experience is named among the repeat rewards: ten ticks of the stage's idle income (30 a tick)
+        Assert.Equal(300, repeat[FightModule.PetExpGid]);
+        repeat.Remove(FightModule.PetExpGid);
         Assert.Single(repeat);
+        Assert.Equal(petPool + 300, f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, ann.Guid, 4)));
+        // the hero's 500 experience (50 a tick) raises it from level 1 (100 to go) and 2 (200) to 3 with 200 left;
+        // the card shows the level the win brought, and the client hears the new experience and level
+        var hero = f.World.Store.Read(s => f.World.Module<CharacterModule>().Find(s, ann.Guid))!;
+        Assert.Equal((3, 200), (hero.Level, hero.Exp));
+        Assert.Equal(3, (int)((JArray)settlement[0]!)[0]![1]!);
+        Assert.Contains(ann.Game.Received.Skip(annMark), m => m.Name == "CPropLong" && N(m[0]) == CharacterModule.PropExp && N(m[1]) == 200);
+        Assert.Contains(ann.Game.Received.Skip(annMark), m => m.Name == "CPropShort" && N(m[0]) == CharacterModule.PropLevel && N(m[1]) == 3);
         Assert.Equal(coins + 500 + repeat.GetValueOrDefault("IT00002"), f.World.Store.Read(s => f.World.Module<CurrencyModule>().Get(s, ann.Guid, CurrencyModule.Coin)));
         Assert.Equal(bagBefore + 1 + repeat.GetValueOrDefault("IT20001"),
             f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, ann.Guid)).Where(b => b.Item == "IT20001").Sum(b => b.Count));
@@ -141,6 +154,43 @@ public sealed class StageFightTests
         Assert.Contains("CFight [9,13]", log);
         await a.Game.WaitForAsync("CPetAdd", skip: mark);
         Assert.Equal(pups + 1, f.World.Store.Read(s => HeroPetsModule.Pets(s, a.Guid)).Count(p => p.Id == "PT0001"));
+    }
+
+    [Fact]
+    public async Task The_hero_fights_with_its_gems_the_totems_it_wears_raise_the_skill_they_fit_and_every_unit_has_its_tables_element()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var fights = f.World.Module<FightModule>();
+        var a = await ReadyAsync(f, "Ann");
+        // a bag gem goes into a hole of its colour in a worn piece; the first totem fitting the shield skill is worn
+        var (own, gem) = f.World.Store.Read(s => (HeroModule.Attrs(s, a.Guid), ForgeModule.Gems(s, a.Guid).First(g => g.Piece is null)));
+        var totem = f.World.Store.Read(s => HeroSkillsModule.Totems(s, a.Guid)).First(t => t.Item == "IT81033");
+        f.World.Store.Write(s =>
+        {
+            string piece = HeroModule.Pieces(s, a.Guid).First(p => p.Worn).Guid;
+            s.Execute("INSERT OR REPLACE INTO forge_holes (piece, pos, colour) VALUES ($p, 1, $c)", ("$p", piece), ("$c", ForgeModule.GemColour(gem.Item)));
+            s.Execute("UPDATE forge_gems SET piece = $p, pos = 1 WHERE guid = $g", ("$p", piece), ("$g", gem.Guid));
+            s.Execute("UPDATE hero_totems SET worn = 1 WHERE guid = $g", ("$g", totem.Guid));
+        });
+        fights.NextSeed = Seed;
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SFight", Stage, "[]");
+        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        var rules = fights.FightLog(a.Guid)!.Value.Fight;
+        var hero = rules.UnitAt(FightModule.HeroPos)!.Setup;
+        // the gem's attributes count whole in a hole of its colour
+        for (int i = 0; i < 22; i++)
+            if (i != 1) Assert.Equal(own[i] + gem.Attrs[i], hero.Attrs[i]);
+        // the skills stand by command: normal, nature, the active in use, ultimate; the totem's value 3 raises the shield's share
+        Assert.Equal(["SK0001", "SK01001", "SK05001", "SK03001"], hero.Skills.Select(k => k.Gid));
+        Assert.Equal(ContentTables.Int("skill_active_info", "SK010013", "DMG_RATIO") + 3, hero.Skills[1].RatioPercent);
+        // the hero is water as its record says; the monsters' and the pet's elements are their type's first digit
+        Assert.Equal(FightRules.ElementWater, hero.Element);
+        Assert.Equal([(FightModule.PetPos, FightRules.ElementFire), (13, FightRules.ElementWater), (14, FightRules.ElementWater)],
+            rules.Units.Where(u => u.Pos != FightModule.HeroPos).Select(u => (u.Pos, u.Setup.Element)));
+        // the hero starts with its energy, which the client is told
+        await a.Game.SendAsync("SFightInfo", (byte)0);
+        await a.Game.WaitForAsync("CFightInfo", m => N(m[0]) == FightRules.InfoEnergy && N(m[1]) == FightModule.HeroPos && N(((JArray)m[2]!)[0]) == FightRules.StartEnergy, skip: mark);
     }
 
     [Fact]

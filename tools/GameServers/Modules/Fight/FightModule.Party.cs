@@ -74,14 +74,15 @@ public sealed partial class FightModule
     }
 
     /// <summary>The players' cards of a won fight's settlement, one per fighter.</summary>
-    private static JArray _Cards(WorldContext r, Fight fight)
+    private static JArray _Cards(WorldContext r, Fight fight, int expGained = 0)
     {
         var cards = new JArray();
         foreach (var m in fight.Members)
         {
-            string name = r.World.Module<CharacterModule>().Find(r.Store, m.Guid)?.Name ?? "";
+            var c = r.World.Module<CharacterModule>().Find(r.Store, m.Guid);
+            int level = c is null ? 1 : CharacterModule.Grown(c.Level, c.Exp, expGained).Level;
             // each card is added whole: a lone array given to a new array would be spread into it
-            cards.Add(new JArray(name, 30, "PC01_00", "FR01_01", 111, 2, 123456, "120"));
+            cards.Add(new JArray(c?.Name ?? "", level, "PC01_00", "FR01_01", 111, 2, 123456, "120"));
         }
         return cards;
     }

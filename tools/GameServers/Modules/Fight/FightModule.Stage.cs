@@ -44,7 +44,8 @@ public sealed partial class FightModule
         fight.Members = _Fighters(r, guid, false, out var team);
         if (fight.Members.Count > 1) fight.Team = team;
         var players = fight.Members.SelectMany(m => _Units(r, m)).ToList();
-        var setup = new FightSetup(stageId, players, _Stages.Waves(stageId), StageFights.RoundLimit(stageId), StageFights.SurvivorsWinAt(stageId));
+        var setup = new FightSetup(stageId, players, _Stages.Waves(stageId), StageFights.RoundLimit(stageId), StageFights.SurvivorsWinAt(stageId),
+            StageFights.Challenges(stageId));
         fight.Ruled = new StageFight(setup, seed);
         fight.Enemies = [.. setup.Waves.Select(w => w.Select(e => (e.Pos, e.Id, e.Level, e.Attrs[0])).ToArray())];
         var log = new List<FightMessage>();
@@ -67,22 +68,56 @@ public sealed partial class FightModule
         return true;
     }
 
-    /// <summary>A fighter's hero and pet as the rules take them.</summary>
+    /// <summary>
+    /// A fighter's hero and pet as the rules take them. The hero fights with its attributes as the
+    /// world holds them (its own, its worn pieces' and their gems', <see cref="HeroModule.FightAttrs"/>),
+    /// its element, its energy for the liger strike, and its skills by command: the normal attack
+    /// (slot 0), the nature skill (slot 1), the active skill in use, the ultimate (slot 2), as far as
+    /// they go without a gap; each raised by the worn totems that fit it (<see cref="TotemBonus"/>).
+    /// </summary>
     private static IEnumerable<FightUnitSetup> _Units(WorldContext r, Member m)
     {
-        var attrs = HeroModule.Attrs(r.Store, m.Guid);
+        var attrs = HeroModule.FightAttrs(r.Store, m.Guid);
         if (attrs.Length != 22 || attrs[0] <= 0) attrs = _DefaultAttrs(DefaultHeroHp, DefaultHeroAtk, DefaultHeroDef, DefaultHeroSpd);
         if (attrs[1] <= 0 || attrs[1] > attrs[0]) attrs[1] = attrs[0];
         var skills = new List<FightSkill>();
+        var normal = _Stages.Skill(PetSkills[0]!.Value<string>()!, 1);
         if (HeroSkillsModule.Skills(r.Store, m.Guid) is { } known)
         {
-            foreach (var (gid, lv) in known.Slots.Take(3).Concat(known.Active.Where(a => a.Gid == known.UsedActive)))
-                if (gid.StartsWith("SK", StringComparison.Ordinal) && lv > 0 && ContentTables.Has("skill_base_active", gid + lv)) skills.Add(_Stages.Skill(gid, lv));
+            (string Gid, int Lv) Slot(int i) => i < known.Slots.Count ? known.Slots[i] : ("", 0);
+            var active = known.Active.FirstOrDefault(a => a.Gid == known.UsedActive);
+            var totems = TotemBonus(r.Store, m.Guid);
+            foreach (var (gid, lv) in new[] { Slot(0), Slot(1), active, Slot(2) })
+            {
+                if (gid is null || !gid.StartsWith("SK", StringComparison.Ordinal) || lv <= 0 || !ContentTables.Has("skill_base_active", gid + lv)) break;
+                var skill = _Stages.Skill(gid, lv);
+                skills.Add(totems.TryGetValue(gid, out int bonus) ? skill with { RatioPercent = skill.RatioPercent + bonus } : skill);
+            }
         }
-        if (skills.Count == 0 || skills[0].Kind != SkillKind.Strike) skills.Insert(0, _Stages.Skill(PetSkills[0]!.Value<string>()!, 1));
+        if (skills.Count == 0) skills.Add(normal);
+        else if (skills[0].Kind != SkillKind.Strike) skills[0] = normal;
         int level = Math.Max(1, r.World.Module<CharacterModule>().Find(r.Store, m.Guid)?.Level ?? 1);
-        yield return new FightUnitSetup(m.Hero, "#" + m.Guid, level, m.Guid, attrs, skills);
-        yield return new FightUnitSetup(m.Pet, PetId, ScriptPetLevel, m.Guid, _Attrs(ScriptPetHp, ScriptPetHp), [_Stages.Skill(PetSkills[0]!.Value<string>()!, 1)]);
+        yield return new FightUnitSetup(m.Hero, "#" + m.Guid, level, m.Guid, attrs, skills, Element: CharacterModule.AttackElement, Liger: true);
+        yield return new FightUnitSetup(m.Pet, PetId, ScriptPetLevel, m.Guid, _Attrs(ScriptPetHp, ScriptPetHp), [normal], Element: StageFights.ElementOf(PetId));
+    }
+
+    /// <summary>
+    /// The raise of the share of the attack that a character's worn totems give, by the skill id
+    /// each fits ("IT_ATTR01" of the totem's "item_data" row, "AFFECT_SKILL" of that "effect_totem" row):
+    /// <see cref="FightRules.TotemRatioPercent"/> of its effect values, summed over the totems.
+    /// </summary>
+    public static Dictionary<string, int> TotemBonus(World.WorldTransaction store, string owner)
+    {
+        var bonus = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var totem in HeroSkillsModule.Totems(store, owner).Where(t => t.Worn))
+        {
+            string effect = ContentTables.Str("item_data", totem.Item, "IT_ATTR01");
+            string skill = ContentTables.Has("effect_totem", effect) ? ContentTables.Str("effect_totem", effect, "AFFECT_SKILL") : "";
+            if (skill is "" or "0") continue;
+            var values = totem.Values.Where(v => v.Type is JTokenType.Integer or JTokenType.Float).Select(v => (int)v.Value<double>());
+            bonus[skill] = bonus.GetValueOrDefault(skill) + FightRules.TotemRatioPercent(values);
+        }
+        return bonus;
     }
 
     private static int[] _DefaultAttrs(int hp, int atk, int def, int spd)
@@ -113,7 +148,7 @@ public sealed partial class FightModule
         }
         var own = _MemberOf(fight, r.Session);
         r.Send("CFightInfo", 4, own.Hero, new JArray(own.Pet));
-        r.Send("CFightInfo", 1, own.Hero, new JArray(10));
+        r.Send("CFightInfo", FightRules.InfoEnergy, own.Hero, new JArray(fight.Ruled.UnitAt(own.Hero)?.Energy ?? 0));
     }
 
     /// <summary>Every fighter presented: the rules end the wave or the fight, or open the next round (whose command time then runs).</summary>
@@ -141,25 +176,41 @@ public sealed partial class FightModule
         _ToAll(r, fight, next);
     }
 
+    /// <summary>The value item of the pets' experience pool, which a won stage fills (shown among its repeat rewards).</summary>
+    public const string PetExpGid = "IT00004";
+
     /// <summary>
     /// A won stage fight: each fighter's stage is cleared with the stars earned, the first-clear
-    /// reward (for a fighter that had not cleared it) and the repeat drops are given, the caught
-    /// pets go to the fighter whose fight it is; the settlement names the rewards.
+    /// reward (for a fighter that had not cleared it) and the repeat drops are given, the hero
+    /// gains the stage's experience (with its level-ups) and the pets' pool its pet experience, the
+    /// caught pets go to the fighter whose fight it is. The settlement names the rewards, the pet
+    /// experience among the repeat ones, and each fighter's card its level after the win.
     /// </summary>
     private void _Settle(WorldContext r, Fight fight, FightResult result)
     {
         var episodes = r.World.Module<EpisodeModule>();
+        var characters = r.World.Module<CharacterModule>();
         var repeat = StageFights.RepeatDrops(fight.StageId, fight.Ruled!.Seed);
-        var cards = _Cards(r, fight);
+        var (heroExp, petExp) = StageFights.WinExp(fight.StageId);
+        var shown = new Dictionary<string, int>(repeat, StringComparer.Ordinal);
+        if (petExp > 0) shown[PetExpGid] = shown.GetValueOrDefault(PetExpGid) + petExp;
+        var cards = _Cards(r, fight, heroExp);
         foreach (var m in fight.Members)
         {
             var first = episodes.IsStageCleared(r.Store, m.Guid, fight.StageId) ? [] : StageFights.FirstReward(fight.StageId);
             var rewards = first.Concat(repeat).ToList();
-            r.SendTo(m.Session, ClientMessages.Frame("CFightReward", fight.StageId, new JArray(cards, JObject.FromObject(first), JObject.FromObject(repeat))));
+            r.SendTo(m.Session, ClientMessages.Frame("CFightReward", fight.StageId, new JArray(cards, JObject.FromObject(first), JObject.FromObject(shown))));
             r.SendTo(m.Session, [.. episodes.StageWon(r.Store, m.Guid, fight.StageId, result.Stars)]);
+            string owner = m.Guid;
+            void Grant(WorldContext context)
+            {
+                foreach (var (gid, amount) in rewards) ItemModule.GiveTo(context, owner, gid, amount);
+                if (heroExp > 0) context.Reply([.. characters.GainExp(context.Store, owner, heroExp)]);
+                if (petExp > 0) context.Reply([.. context.World.Module<CurrencyModule>().Add(context.Store, owner, PetGrowthModule.ValueProps[PetExpGid], petExp)]);
+            }
             if (m.Session == r.Session)
             {
-                foreach (var (gid, amount) in rewards) ItemModule.GiveTo(r, m.Guid, gid, amount);
+                Grant(r);
                 if (r is WorldRequest request)
                 {
                     fight.Caught.AddRange(result.Caught);
@@ -169,11 +220,7 @@ public sealed partial class FightModule
             }
             // another fighter's rewards reach it in its own session's moment
             var session = m.Session;
-            string owner = m.Guid;
-            r.OnCommit(() => _world?.Run(session, context =>
-            {
-                foreach (var (gid, amount) in rewards) ItemModule.GiveTo(context, owner, gid, amount);
-            }, this));
+            r.OnCommit(() => _world?.Run(session, Grant, this));
         }
     }
 

@@ -121,6 +121,21 @@ public sealed partial class HeroModule : WorldModule
         return total;
     }
 
+    /// <summary>
+    /// The hero's fight attributes as a fight takes them: its own plus those of every worn piece with
+    /// the gems in its holes (<see cref="ForgeModule.AttrsWithGems"/>, as the piece's row shows them).
+    /// </summary>
+    public static int[] FightAttrs(WorldTransaction store, string owner)
+    {
+        var total = _State(store, owner)?.Attrs ?? new int[AttrCount];
+        foreach (var piece in Pieces(store, owner).Where(p => p.Worn))
+        {
+            var attrs = ForgeModule.AttrsWithGems(store, piece.Guid, piece.Attrs);
+            for (int i = 0; i < AttrCount && i < attrs.Length; i++) total[i] += attrs[i];
+        }
+        return total;
+    }
+
     /// <summary>The hero's row as the store holds it (0 front, 1 back).</summary>
     public static int Line(WorldTransaction store, string owner) => _State(store, owner)?.Line ?? 0;
 

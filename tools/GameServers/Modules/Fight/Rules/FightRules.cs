@@ -16,7 +16,7 @@ public static class FightRules
     /// <summary>The commands a unit can be given.</summary>
     public const int CmdDefend = 1, CmdNormal = 2, CmdNature = 3, CmdActive = 4, CmdUltimate = 5, CmdCatch = 7;
 
-    /// <summary>The liger attack and the team skill, which the world's units do not have: the rules play them as the normal attack.</summary>
+    /// <summary>The liger strike (the hero's, for <see cref="LigerEnergyCost"/> energy) and the team skill, which the world's units do not have: the rules play it as the normal attack.</summary>
     public const int CmdLiger = 6, CmdTeam = 9;
 
     /// <summary>Fight signals (the first field of <c>CFight</c>).</summary>
@@ -63,8 +63,30 @@ public static class FightRules
     /// <summary>Catch statuses of a catch event.</summary>
     public const int CatchMissed = 0, CatchCaught = 1;
 
-    /// <summary>The stars of a won stage: won at all, won with no unit of the players lost, won within <see cref="QuickWinRounds"/> rounds.</summary>
-    public const int StarWon = 0, StarNoLoss = 1, StarQuick = 2, QuickWinRounds = 10;
+    /// <summary>
+    /// The star challenges a stage's row names ("STAGE_CHALLENGE_01" to "_03", rows of "stage_challenge"):
+    /// won within <see cref="QuickWinRounds"/> rounds, won with no unit of the players fallen, won with a
+    /// skill used by a unit of the players. A won challenge earns the star of its column (0 to 2).
+    /// </summary>
+    public const string ChallengeQuick = "CH01", ChallengeNoLoss = "CH02", ChallengeSkill = "CH03";
+
+    /// <summary>The rounds a quick win takes at most (the text of <see cref="ChallengeQuick"/>: "Win within 3 rounds").</summary>
+    public const int QuickWinRounds = 3;
+
+    /// <summary>Whether a won fight meets a star challenge; an unknown challenge is never met.</summary>
+    public static bool ChallengeMet(string challenge, int rounds, bool playersLost, bool skillUsed) => challenge switch
+    {
+        ChallengeQuick => rounds <= QuickWinRounds,
+        ChallengeNoLoss => !playersLost,
+        ChallengeSkill => skillUsed,
+        _ => false,
+    };
+
+    /// <summary>
+    /// The experience of a won stage: as many ticks of its idle-income group ("INCOME_GROUP_ID" of
+    /// "idleincome_data": "IDLE_CHA_EXP" for the hero, "IDLE_PET_EXP" for the pets' pool).
+    /// </summary>
+    public const int WinIncomeTicks = 10;
 
     /// <summary>The effect type of a skill at a level: "1", the skill id's digits, the level in two digits ("SK0001" at 1 is 1000101).</summary>
     public static int SkillEffectType(string gid, int level)
@@ -88,12 +110,49 @@ public static class FightRules
     public static int Attack(int atk, int atkPermille, bool buffed) =>
         (int)((long)atk * (1000 + atkPermille) / 1000 * (100 + (buffed ? BuffAttackPercent : 0)) / 100);
 
-    /// <summary>A hit's damage before a critical hit: the skill's share of the attack, less part of the defence, raised by the damage bonus (‰).</summary>
-    public static int Damage(int attack, int ratioPercent, int defence, int dmgAddPermille)
+    /// <summary>
+    /// A hit's damage before a critical hit: the skill's share of the attack, less part of the
+    /// defence, raised by the damage bonus (‰), then by the elements (<see cref="ElementPercent"/>).
+    /// </summary>
+    public static int Damage(int attack, int ratioPercent, int defence, int dmgAddPermille, int elementPercent = 100)
     {
         long raw = (long)attack * ratioPercent / 100 - (long)defence * DefencePercent / 100;
-        return (int)Math.Max(MinDamage, raw * (1000 + dmgAddPermille) / 1000);
+        return (int)Math.Max(MinDamage, raw * (1000 + dmgAddPermille) / 1000 * elementPercent / 100);
     }
+
+    /// <summary>The elements of units and skills: none, water, fire, wind.</summary>
+    public const int ElementNone = 0, ElementWater = 1, ElementFire = 2, ElementWind = 3;
+
+    /// <summary>The share of a hit's damage (percent) when the attacker's element beats the target's, and when the target's beats the attacker's.</summary>
+    public const int ElementStrongPercent = 125, ElementWeakPercent = 80;
+
+    /// <summary>Whether an element beats another: water beats fire, fire beats wind, wind beats water.</summary>
+    public static bool ElementBeats(int attacker, int target) =>
+        (attacker, target) is (ElementWater, ElementFire) or (ElementFire, ElementWind) or (ElementWind, ElementWater);
+
+    /// <summary>The share of a hit's damage (percent) that the attacker's and the target's elements give.</summary>
+    public static int ElementPercent(int attacker, int target) =>
+        ElementBeats(attacker, target) ? ElementStrongPercent : ElementBeats(target, attacker) ? ElementWeakPercent : 100;
+
+    /// <summary>
+    /// The element of a type text of the tables ("PT_TYPE" of "pet_base", "MOB_TYPE" of "mob_base" and
+    /// "boss_base"): its first digit when that is an element, else none.
+    /// </summary>
+    public static int ElementOfType(string typeText) =>
+        typeText is { Length: > 0 } && typeText[0] - '0' is var e && e is >= ElementWater and <= ElementWind ? e : ElementNone;
+
+    /// <summary>
+    /// The hero's energy (the liger strike's cost): what it starts a fight with, its most, what it
+    /// regains at each round's end, what the liger strike costs (the client's own liger record
+    /// asks the same 5) and the liger strike's share of the attack (percent).
+    /// </summary>
+    public const int StartEnergy = 10, MaxEnergy = 10, EnergyPerRound = 1, LigerEnergyCost = 5, LigerRatioPercent = 200;
+
+    /// <summary>The fight information of a unit's energy: [energy].</summary>
+    public const int InfoEnergy = 1;
+
+    /// <summary>A worn totem raises the share of the attack of the skill it fits by the sum of its effect values, in percent.</summary>
+    public static int TotemRatioPercent(IEnumerable<int> values) => values.Sum(v => Math.Max(0, v));
 
     /// <summary>The chance of a critical hit (‰): the attacker's critical rate less the target's resistance, within 0 and the cap.</summary>
     public static int CritChance(int crit, int antiCrit) => Math.Clamp(crit - antiCrit, 0, MaxCritPermille);

@@ -48,15 +48,22 @@ public sealed record FightSkill(string Gid, int Level, SkillKind Kind, int Ratio
 
 /// <summary>
 /// One unit as a fight starts it: its position, id, level, owner (the character commanding it,
-/// empty for a monster), its 22 fight attributes, its skills (the normal attack first), whether
-/// it plays on its own, whether a catch can take it and whether it is a boss.
+/// empty for a monster), its 22 fight attributes, its skills by command (the normal attack, the
+/// nature, active and ultimate skills), whether it plays on its own, whether a catch can take it,
+/// whether it is a boss, its element, and whether it has energy for the liger strike (a hero).
 /// </summary>
 public sealed record FightUnitSetup(int Pos, string Id, int Level, string Owner, int[] Attrs, IReadOnlyList<FightSkill> Skills,
-    bool Auto = false, bool Catchable = false, bool Boss = false);
+    bool Auto = false, bool Catchable = false, bool Boss = false, int Element = FightRules.ElementNone, bool Liger = false);
 
-/// <summary>A fight as it starts: the players' units, the enemies of each wave, the round limit and whether reaching it with both sides standing wins.</summary>
+/// <summary>
+/// A fight as it starts: the players' units, the enemies of each wave, the round limit, whether
+/// reaching it with both sides standing wins, and the star challenges of the stage (by star).
+/// </summary>
 public sealed record FightSetup(string StageId, IReadOnlyList<FightUnitSetup> Players, IReadOnlyList<IReadOnlyList<FightUnitSetup>> Waves,
-    int RoundLimit = FightRules.DefaultRoundLimit, bool SurvivorsWin = false);
+    int RoundLimit = FightRules.DefaultRoundLimit, bool SurvivorsWin = false, IReadOnlyList<string>? StarChallenges = null)
+{
+    public IReadOnlyList<string> Challenges => StarChallenges ?? [];
+}
 
 /// <summary>One message of a fight to its fighters: the message's name and its fields.</summary>
 public sealed record FightMessage(string Name, params object?[] Fields)

@@ -64,10 +64,20 @@ public sealed partial class StageFight
             _Catch(sent, actor, target);
             return;
         }
+        if (cmd == FightRules.CmdLiger)
+        {
+            // the liger strike: the normal attack's move at its own share of the attack, for its energy
+            actor.Energy -= FightRules.LigerEnergyCost;
+            sent.Add(new("CFightInfo", FightRules.InfoEnergy, actor.Pos, new JArray(actor.Energy)));
+            SkillUsed |= !actor.Enemy;
+            _Strike(sent, actor, actor.Setup.Skills[0] with { RatioPercent = FightRules.LigerRatioPercent }, target);
+            return;
+        }
         var skill = _SkillOf(actor, cmd)!;
         // a seal that came after the command blocks the skill, and a skill cooling down waits: the unit strikes with its normal attack
         if (cmd != FightRules.CmdNormal && (actor.SealRounds > 0 || actor.Cooling.GetValueOrDefault(skill.Key) > 0)) skill = actor.Setup.Skills[0];
         if (skill.Cooldown > 0) actor.Cooling[skill.Key] = skill.Cooldown + 1;
+        if (!actor.Enemy && skill != actor.Setup.Skills[0]) SkillUsed = true;
         switch (skill.Kind)
         {
             // a heal with nobody hurt (the hurt one fell before it came) is a normal attack
@@ -94,7 +104,7 @@ public sealed partial class StageFight
     {
         var victim = _units.TryGetValue(aim, out var aimed) && aimed.Alive && aimed.Enemy != actor.Enemy ? aimed : _Side(!actor.Enemy).First();
         int attack = FightRules.Attack(actor.Attrs[Atk], actor.Attrs[AtkPc], actor.BuffRounds > 0);
-        int damage = FightRules.Damage(attack, skill.RatioPercent, victim.Attrs[Def], actor.Attrs[DmgAdd]);
+        int damage = FightRules.Damage(attack, skill.RatioPercent, victim.Attrs[Def], actor.Attrs[DmgAdd], FightRules.ElementPercent(actor.Setup.Element, victim.Setup.Element));
         int kind = FightRules.KindNormal;
         if (_random.Next(1000) < FightRules.CritChance(actor.Attrs[Crit], victim.Attrs[AntiCrit]))
         {
@@ -204,6 +214,11 @@ public sealed partial class StageFight
             {
                 unit.Effects.Clear();
                 continue;
+            }
+            if (unit.Setup.Liger && unit.Energy < FightRules.MaxEnergy)
+            {
+                unit.Energy = Math.Min(FightRules.MaxEnergy, unit.Energy + FightRules.EnergyPerRound);
+                sent.Add(new("CFightInfo", FightRules.InfoEnergy, unit.Pos, new JArray(unit.Energy)));
             }
             for (int i = 0; i < unit.Effects.Count; i++)
             {

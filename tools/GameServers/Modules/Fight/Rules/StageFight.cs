@@ -26,6 +26,8 @@ public sealed partial class StageFight
         public int SealRounds { get; set; }
         public int BuffRounds { get; set; }
         public bool Defending { get; set; }
+        /// <summary>The energy the liger strike costs (a hero's; 0 for the others).</summary>
+        public int Energy { get; set; } = setup.Liger ? FightRules.StartEnergy : 0;
         public bool Gone { get; set; }
         public bool Alive => !Gone && HpLeft > 0;
         public bool Enemy => Pos >= FightRules.FirstEnemyPos;
@@ -61,6 +63,8 @@ public sealed partial class StageFight
     public List<string> Caught { get; } = [];
     /// <summary>Whether a unit of the players fell in the fight.</summary>
     public bool PlayersLost { get; private set; }
+    /// <summary>Whether a unit of the players used a skill other than its normal attack.</summary>
+    public bool SkillUsed { get; private set; }
 
     public IEnumerable<Unit> Units => _units.Values.OrderBy(u => u.Pos);
 
@@ -122,11 +126,8 @@ public sealed partial class StageFight
     {
         var stars = new List<int>();
         if (won)
-        {
-            stars.Add(FightRules.StarWon);
-            if (!PlayersLost) stars.Add(FightRules.StarNoLoss);
-            if (Round <= FightRules.QuickWinRounds) stars.Add(FightRules.StarQuick);
-        }
+            for (int star = 0; star < Setup.Challenges.Count; star++)
+                if (FightRules.ChallengeMet(Setup.Challenges[star], Round, PlayersLost, SkillUsed)) stars.Add(star);
         Result = new FightResult(won, stars, [.. Caught], Round);
         Commanding = false;
         sent.Add(new("CFight", FightRules.SignalEnd, won ? FightRules.EndWon : FightRules.EndLost));
@@ -173,6 +174,10 @@ public sealed partial class StageFight
             case FightRules.CmdCatch:
                 if (!_units.TryGetValue(target, out var prey) || !prey.Enemy || !prey.Alive || !prey.Setup.Catchable)
                     throw new FightRefusedException($"a catch of position {target}, which cannot be caught");
+                break;
+            case FightRules.CmdLiger when unit.Setup.Liger:
+                if (unit.Energy < FightRules.LigerEnergyCost)
+                    throw new FightRefusedException($"unit {source} cannot pay the liger strike: {unit.Energy} energy of {FightRules.LigerEnergyCost}");
                 break;
             case FightRules.CmdLiger or FightRules.CmdTeam:
                 cmd = FightRules.CmdNormal;

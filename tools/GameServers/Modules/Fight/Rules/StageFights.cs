@@ -81,8 +81,26 @@ public sealed class StageFights
         (attrs[0], attrs[2], attrs[3], attrs[4], attrs[5]) = (foe.Value<int>("hp"), foe.Value<int>("atk"), foe.Value<int>("def"), foe.Value<int>("spd"), foe.Value<int>("crit"));
         attrs[1] = attrs[0];
         var skills = ((JArray)foe["skills"]!).Select(s => Skill(s[0]!.Value<string>()!, s[1]!.Value<int>())).ToList();
-        return new FightUnitSetup(pos, foe.Value<string>("id")!, foe.Value<int>("level"), "", attrs, skills,
-            Catchable: foe.Value<bool?>("catchable") ?? false, Boss: foe.Value<bool?>("boss") ?? false);
+        string id = foe.Value<string>("id")!;
+        return new FightUnitSetup(pos, id, foe.Value<int>("level"), "", attrs, skills,
+            Catchable: foe.Value<bool?>("catchable") ?? false, Boss: foe.Value<bool?>("boss") ?? false, Element: ElementOf(id));
+    }
+
+    /// <summary>
+    /// The element the tables give a pet, monster or boss: the first digit of its type ("PT_TYPE" of
+    /// "pet_base", "MOB_TYPE" of "mob_base" or "boss_base"); none for another id or a missing row.
+    /// </summary>
+    public static int ElementOf(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        var (table, column) = id.Length < 2 ? ("", "") : id[..2] switch
+        {
+            "PT" => ("pet_base", "PT_TYPE"),
+            "MO" => ("mob_base", "MOB_TYPE"),
+            "BO" => ("boss_base", "MOB_TYPE"),
+            _ => ("", ""),
+        };
+        return table.Length > 0 && ContentTables.Has(table, id) ? FightRules.ElementOfType(ContentTables.Str(table, id, column)) : FightRules.ElementNone;
     }
 
     /// <summary>The round limit of a stage (its row's "ROUND_END").</summary>
@@ -90,6 +108,33 @@ public sealed class StageFights
 
     /// <summary>Whether a stage is won when its round limit comes with both sides standing.</summary>
     public static bool SurvivorsWinAt(string stageId) => ContentTables.Int("stage_data", stageId, "BOTHSIDES_SURVIVE_VICTORY") == SurvivorsWin;
+
+    /// <summary>
+    /// The star challenges of a stage, by star: its row's "STAGE_CHALLENGE_01" to "_03" (a missing
+    /// or "0" challenge is kept in its place and never met, so the stars keep their columns).
+    /// </summary>
+    public static IReadOnlyList<string> Challenges(string stageId)
+    {
+        var challenges = new List<string>();
+        for (int n = 1; n <= StarChallenges; n++)
+            challenges.Add(ContentTables.Str("stage_data", stageId, $"STAGE_CHALLENGE_0{n}") is { Length: > 0 } c && c != "0" ? c : "");
+        return challenges.All(c => c.Length == 0) ? [] : challenges;
+    }
+
+    /// <summary>The star challenges a stage row can name.</summary>
+    public const int StarChallenges = 3;
+
+    /// <summary>
+    /// The experience a won stage brings: for the hero and for the pets' pool, each
+    /// <see cref="FightRules.WinIncomeTicks"/> ticks of the stage's idle income ("INCOME_GROUP_ID").
+    /// </summary>
+    public static (int Hero, int Pets) WinExp(string stageId)
+    {
+        string group = ContentTables.Str("stage_data", stageId, "INCOME_GROUP_ID");
+        if (group is "" or "0" || !ContentTables.Has("idleincome_data", group)) return (0, 0);
+        return (Math.Max(0, ContentTables.Int("idleincome_data", group, "IDLE_CHA_EXP")) * FightRules.WinIncomeTicks,
+            Math.Max(0, ContentTables.Int("idleincome_data", group, "IDLE_PET_EXP")) * FightRules.WinIncomeTicks);
+    }
 
     /// <summary>The first-clear reward of a stage: its row's "FIRST_REWARD_ID" in "reward_data", item by amount.</summary>
     public static Dictionary<string, int> FirstReward(string stageId)
