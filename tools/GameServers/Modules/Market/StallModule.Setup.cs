@@ -73,6 +73,11 @@ public sealed partial class StallModule
             return;
         }
         var row = r.World.Module<BagModule>().Rows(r.Store, owner).FirstOrDefault(b => b.Guid == goods && b.Slot < 0);
+        if (row is null && _LooseAccessory(r.Store, owner, goods) is { } accy)
+        {
+            _SetSellAccessory(r, owner, slot, container, accy, amount, price);
+            return;
+        }
         if (row is null || BagModule.BagTypeOf(row.Item) != container)
         {
             _RefuseSetup(r, SetupRefused, $"the bag holds no {goods} in container {container}");
