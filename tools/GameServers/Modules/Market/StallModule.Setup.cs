@@ -40,7 +40,7 @@ public sealed partial class StallModule
         string oid = r.Request.Str("s_guid");
         var map = r.World.Module<MapModule>();
         var npc = map.Npcs.FirstOrDefault(n => n.Guid == oid);
-        if (npc is null || !npc.Offers.Contains(SquareOffer) || npc.Area != map.AreaOf(r.RequireGuid())) return;
+        if (npc is null || !npc.Offers.Contains(SquareOffer) || npc.Area != map.MapOf(r.RequireGuid())) return;
         r.Reply(KeeperRequest(oid));
     }
 
