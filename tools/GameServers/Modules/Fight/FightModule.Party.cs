@@ -77,12 +77,8 @@ public sealed partial class FightModule
     private static JArray _Cards(WorldContext r, Fight fight)
     {
         var cards = new JArray();
-        foreach (var m in fight.Members)
-        {
-            string name = r.World.Module<CharacterModule>().Find(r.Store, m.Guid)?.Name ?? "";
-            // each card is added whole: a lone array given to a new array would be spread into it
-            cards.Add(new JArray(name, 30, "PC01_00", "FR01_01", 111, 2, 123456, "120"));
-        }
+        // each card is added whole: a lone array given to a new array would be spread into it
+        foreach (var m in fight.Members) cards.Add(HeroModule.FightCard(r, m.Guid, "120"));
         return cards;
     }
 
