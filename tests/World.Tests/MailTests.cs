@@ -168,7 +168,9 @@ public sealed class MailTests
     [InlineData(12, "[\"x\"]", "a page request wants")]
     [InlineData(13, "[1]", "a letter request wants [mail id]")]
     [InlineData(14, "null", "a letter request wants [mail id]")]
-    [InlineData(1, "[\"g\",\"t\",\"x\"]", "SMail 1 is not answered here")]
+    [InlineData(1, "[\"g\",\"t\",\"x\"]", "a letter to g, who is no character")]
+    [InlineData(1, "[\"g\",\"t\"]", "a letter wants [addressee guid, title, text]")]
+    [InlineData(2, "[]", "SMail 2 is not answered here")]
     public async Task A_request_that_does_not_read_is_refused_and_changes_nothing(int action, string data, string why)
     {
         await using var f = await WorldFixture.StartAsync();
@@ -179,6 +181,75 @@ public sealed class MailTests
         await f.LoggedAsync(why);
         Assert.Equal(box, f.World.Store.Read(s => MailModule.Box(s, a.Guid)), new StoredComparer());
         Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CMail");
+    }
+
+    [Fact]
+    public async Task A_written_letter_lands_in_the_addressee_s_box_from_the_writer_and_an_online_addressee_hears_of_it()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        int ownBefore = f.World.Store.Read(s => MailModule.Box(s, a.Guid)).Count;
+        int mark = b.Game.Received.Count;
+        // the writer is the session's character, and the text comes trimmed
+        await a.Game.SendAsync("SMail", MailModule.ActionWrite, new JArray(b.Guid, "Hello", "  See you at the square.  ").ToString());
+        await b.Game.WaitForAsync("CMail", m => I(m[0]) == MailModule.NewMail, skip: mark);
+
+        var letter = f.World.Store.Read(s => MailModule.Box(s, b.Guid))[0];
+        Assert.Equal(("Ann", "", 0), (letter.Sender, letter.Item, letter.Read));
+        Assert.Equal(["Hello"], letter.Title);
+        Assert.Equal(["See you at the square."], letter.Body);
+        Assert.InRange(letter.Expiry - letter.Sent, MailModule.WrittenLetterDays * MailModule.Day, MailModule.WrittenLetterDays * MailModule.Day);
+        Assert.Equal(ownBefore, f.World.Store.Read(s => MailModule.Box(s, a.Guid)).Count);
+        // Bob pages it as his newest letter and reads its body
+        Assert.Equal(letter.Id, (await PageAsync(b, "[5]"))[0]);
+        var body = await AskAsync(b, MailModule.ActionRead, $"[\"{letter.Id}\"]", MailModule.ActionRead);
+        Assert.Equal(new JArray("See you at the square."), body[1]);
+
+        // a letter without a title is titled by the start of its text; an offline addressee finds it at login
+        await b.DisposeAsync();
+        string text = new('x', MailModule.MaxTitle + 5);
+        await a.Game.SendAsync("SMail", MailModule.ActionWrite, new JArray(b.Guid, "", text).ToString());
+        await f.LoggedAsync($"a letter to {b.Guid}");
+        var again = await f.LoginAgainAsync(b.Guid);
+        Assert.Contains(again.All("CMail"), m => I(m[0]) == MailModule.NewMail);
+        Assert.Equal([text[..MailModule.MaxTitle]], f.World.Store.Read(s => MailModule.Box(s, b.Guid))[0].Title);
+    }
+
+    public static TheoryData<string, string> RefusedLetters => new()
+    {
+        { "self", "a letter to oneself" },
+        { "blocked", "whose black list holds the writer" },
+        { "empty", "a letter without text" },
+        { "long", "at most 40 characters" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedLetters))]
+    public async Task A_letter_the_server_refuses_lands_nowhere(string what, string why)
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        var b = await f.EnterAsync("Bob");
+        if (what == "blocked")
+        {
+            int props = b.Game.Received.Count;
+            await b.Game.SendAsync("SCommunity", 6, new JArray(a.Guid).ToString());
+            await b.Game.WaitForAsync("CPropMix", m => (int)m[0]! == SocialModule.PropBanList, skip: props);
+        }
+        int own = f.World.Store.Read(s => MailModule.Box(s, a.Guid)).Count, theirs = f.World.Store.Read(s => MailModule.Box(s, b.Guid)).Count;
+        int mark = b.Game.Received.Count;
+        var letter = what switch
+        {
+            "self" => new JArray(a.Guid, "t", "x"),
+            "empty" => new JArray(b.Guid, "t", "   "),
+            "long" => new JArray(b.Guid, new string('t', MailModule.MaxTitle + 1), "x"),
+            _ => new JArray(b.Guid, "t", "x"),
+        };
+        await a.Game.SendAsync("SMail", MailModule.ActionWrite, letter.ToString());
+        await f.LoggedAsync(why);
+        Assert.Equal((own, theirs), (f.World.Store.Read(s => MailModule.Box(s, a.Guid)).Count, f.World.Store.Read(s => MailModule.Box(s, b.Guid)).Count));
+        Assert.DoesNotContain(b.Game.Received.Skip(mark), m => m.Name == "CMail");
     }
 
     private sealed class StoredComparer : IEqualityComparer<MailModule.Stored>

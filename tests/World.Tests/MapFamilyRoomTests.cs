@@ -55,7 +55,8 @@ public sealed class MapFamilyRoomTests
         var steward = await a.Game.WaitForAsync("CCharShowNPC", m => (string)m[2]! == "NC00002", skip: mark);
         Assert.Equal([24, 22], steward.Values.Skip(3).Take(2));
         Assert.Equal((MapModule.FamilyMap, x, y), _Stored(f, a.Guid));
-        Assert.Equal(MapModule.FamilyMap, f.World.Module<MapModule>().AreaOf(a.Guid));
+        Assert.Equal(MapModule.FamilyMap, f.World.Module<MapModule>().MapOf(a.Guid));
+        Assert.Equal(MapModule.PlaceOf(MapModule.FamilyMap, FamilyModule.SeededFamily), f.World.Module<MapModule>().AreaOf(a.Guid));
         // the square sees her go
         Assert.Equal(a.Guid, (await other.Game.WaitForAsync("CCharQuit", skip: otherMark))[0]);
     }
@@ -99,5 +100,72 @@ public sealed class MapFamilyRoomTests
         Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name is "CPropStr" or "CCharShow" or "CCharShowNPC");
         Assert.Equal((start.Area, start.X, start.Y), _Stored(f, a.Guid));
         Assert.Equal(start.Area, f.World.Module<MapModule>().AreaOf(a.Guid));
+    }
+
+    [Fact]
+    public async Task Each_family_has_a_room_of_its_own_that_its_members_come_back_to_and_a_former_member_does_not()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var map = f.World.Module<MapModule>();
+        var ann = await f.EnterAsync("Ann");
+        var bea = await f.EnterAsync("Bea");
+        var cid = await f.EnterAsync("Cid");
+        var dan = await f.EnterAsync("Dan");
+        foreach (var p in new[] { ann, bea, cid }) await _JoinFamily(p);
+        // Cid stands for a member of another family
+        f.World.Apply(cid.Guid, s =>
+        {
+            s.Execute("UPDATE family_members SET family = 'SPF777' WHERE guid = $g", ("$g", cid.Guid));
+            return [];
+        });
+        async Task EnterAsync(WirePlayer p, Func<Task> road)
+        {
+            int mark = p.Game.Received.Count;
+            await road();
+            await p.Game.WaitForAsync("CCharShow", m => WirePlayer.Shows(m, p.Guid), skip: mark);
+        }
+        await EnterAsync(ann, () => _Take(ann, "move 98001 10 10"));
+        int annMark = ann.Game.Received.Count;
+        await EnterAsync(cid, () => _Take(cid, "move 98001 11 10"));
+        await EnterAsync(dan, () => dan.Game.SendAsync("SEnterArea", MapModule.FamilyMap));
+        int cidMark = cid.Game.Received.Count;
+        await EnterAsync(bea, () => _Take(bea, "door"));
+
+        // Bea meets Ann in their room; Cid and Dan stand on the same map elsewhere and see neither
+        Assert.Contains(bea.Game.Received, m => WirePlayer.Shows(m, ann.Guid));
+        await ann.Game.WaitForAsync("CCharShow", m => WirePlayer.Shows(m, bea.Guid), skip: annMark);
+        Assert.Equal([MapModule.FamilyMap, MapModule.FamilyMap, MapModule.FamilyMap, MapModule.FamilyMap], new[] { ann, bea, cid, dan }.Select(p => map.MapOf(p.Guid)));
+        Assert.Equal(new[] { ann.Guid, bea.Guid }.Order(), map.PresentIn(MapModule.PlaceOf(MapModule.FamilyMap, FamilyModule.SeededFamily)).Select(p => p.Guid).Order());
+        Assert.Equal([cid.Guid], map.PresentIn(MapModule.PlaceOf(MapModule.FamilyMap, "SPF777")).Select(p => p.Guid));
+        Assert.Equal([dan.Guid], map.PresentIn(MapModule.FamilyMap).Select(p => p.Guid));
+
+        // a walk and a say line in the room reach the room only
+        int beaMark = bea.Game.Received.Count, danMark = dan.Game.Received.Count;
+        await ann.Game.SendAsync("SMoveTo", 12, 12, 2, 0);
+        await bea.Game.WaitForAsync("CCharMove", m => (string)m[0]! == ann.Guid, skip: beaMark);
+        await ann.Game.SendAsync("SChannel", 2, "", "hello room");
+        await bea.Game.WaitForAsync("CReadMsg", skip: beaMark);
+        await cid.Game.SendAsync("SQuery", 99, "[]");
+        await cid.Game.WaitForAsync("CQueryResult", m => (int)m[0]! == 99, skip: cidMark);
+        await dan.Game.SendAsync("SQuery", 99, "[]");
+        await dan.Game.WaitForAsync("CQueryResult", m => (int)m[0]! == 99, skip: danMark);
+        foreach (var (p, mark) in new[] { (cid, cidMark), (dan, danMark) })
+            Assert.DoesNotContain(p.Game.Received.Skip(mark), m => m.Name is "CCharMove" or "CReadMsg" || WirePlayer.Shows(m, ann.Guid) || WirePlayer.Shows(m, bea.Guid));
+
+        // the store keeps the room: Ann's next login brings her back to it; Cid, no longer of his family, starts on the start cell
+        f.World.Apply(cid.Guid, s =>
+        {
+            s.Execute("DELETE FROM family_members WHERE guid = $g", ("$g", cid.Guid));
+            return [];
+        });
+        foreach (var p in new[] { ann, cid })
+        {
+            var again = await f.LoginAgainAsync(p.Guid);
+            int mark = again.Received.Count;
+            await again.SendAsync("SSignal", 2);
+            await again.WaitForAsync("CCharShow", m => WirePlayer.Shows(m, p.Guid), skip: mark);
+        }
+        Assert.Equal(MapModule.PlaceOf(MapModule.FamilyMap, FamilyModule.SeededFamily), map.AreaOf(ann.Guid));
+        Assert.Equal(map.StartCell.Area, map.AreaOf(cid.Guid));
     }
 }

@@ -137,4 +137,56 @@ public sealed class PetPartyTests
         await SaveAsync(a.Game, 3, cinder, "", "", "");
         Assert.Equal([3, 4, 3], f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid)).Where(p => p.Guid == sprout || p.Guid == ember || p.Guid == cinder).Select(p => p.Status));
     }
+
+    public static TheoryData<string[], string[]> CombosOfKinds => new()
+    {
+        { [], [] },
+        { ["PT0001"], [] },
+        { ["PT0002", "PT0001"], ["PC0001"] },
+        { ["PT0002", "PT0003"], [] },
+        // the third row wants two of the first kind; at most two are told, in the table's order
+        { ["PT0001", "PT0002", "PT0003"], ["PC0001", "PC0002"] },
+        { ["PT0001", "PT0001", "PT0002", "PT0003"], ["PC0001", "PC0002"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CombosOfKinds))]
+    public void A_combination_is_active_when_the_party_holds_every_kind_it_names(string[] kinds, string[] combos) =>
+        Assert.Equal(combos, PetCareModule.Combos(kinds));
+
+    [Fact]
+    public async Task A_saved_party_tells_its_combinations_after_its_members_and_a_login_tells_them_again()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        await a.Game.WaitForAsync("CTicket");
+        var pets = f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid));
+        string Named(string name) => pets.Single(p => p.PetName == name).Guid;
+        var (sprout, ember, bud) = (Named("Sprout"), Named("Ember"), Named("Bud"));
+        // Bud stands for a pet of the third kind
+        f.World.Apply(a.Guid, s =>
+        {
+            s.Execute("UPDATE hero_pets SET pet = 'PT0003' WHERE guid = $g", ("$g", bud));
+            return [];
+        });
+        async Task<JArray> CombosAfterSave(int team, params string[] guids)
+        {
+            int mark = a.Game.Received.Count;
+            await SaveAsync(a.Game, team, guids);
+            var info = a.Game.Received.Skip(mark).ToList();
+            int members = info.FindIndex(m => m.Name == "CPropMix" && Int(m[0]) == PetCareModule.PropPetPartyInfo);
+            var combos = await a.Game.WaitForAsync("CPropMix", m => Int(m[0]) == PetCareModule.PropPetPartyCombos, skip: mark);
+            Assert.True(a.Game.Received.Skip(mark).ToList().IndexOf(combos) > members);
+            return (JArray)combos[1]!;
+        }
+
+        Assert.Equal(new JArray("1", "PC0001"), await CombosAfterSave(1, sprout, ember, "", ""));
+        Assert.Equal(new JArray("2", "PC0001", "PC0002"), await CombosAfterSave(2, ember, "", sprout, bud));
+        // a party that lost a kind tells none
+        Assert.Equal(new JArray("1"), await CombosAfterSave(1, ember, "", "", ""));
+
+        var again = await f.LoginAgainAsync(a.Guid);
+        Assert.Equal([new JArray("1"), new JArray("2", "PC0001", "PC0002")],
+            again.All("CPropMix").Where(m => Int(m[0]) == PetCareModule.PropPetPartyCombos).Select(m => (JArray)m[1]!));
+    }
 }

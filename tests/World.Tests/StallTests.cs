@@ -270,4 +270,67 @@ public sealed class StallTests
         Assert.Equal(ann.Guid, f.World.Store.Read(s => s.Scalar<string>("SELECT owner FROM pets WHERE guid = $g", ("$g", petGuid))));
         Assert.Equal(700, f.World.Control.Currency(ann.Guid, CurrencyModule.Coin));
     }
+
+    [Fact]
+    public async Task A_loose_accessory_goes_on_a_shelf_with_its_attributes_comes_back_when_taken_down_and_goes_to_the_buyer_whole()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var ann = await f.EnterAsync("Ann");
+        var bob = await f.EnterAsync("Bob");
+        await ann.Game.WaitForAsync("CTicket");
+        await bob.Game.WaitForAsync("CTicket");
+        await Command(bob.Game, StallModule.CmdBrowseOwn, "[]", StallModule.KindOwn);
+        string accy = "", worn = "";
+        f.World.Apply(bob.Guid, s =>
+        {
+            accy = PetServicesModule.AddAccessory(s, bob.Guid, "IT30001", 3, 2, 40).Guid;
+            worn = PetServicesModule.AddAccessory(s, bob.Guid, "IT30001", 1, 1, 10).Guid;
+            s.Execute("UPDATE pet_accys SET pet = $p WHERE guid = $g", ("$p", HeroPetsModule.Pets(s, bob.Guid)[0].Guid), ("$g", worn));
+            return [];
+        });
+        string Owner(string guid) => f.World.Store.Read(s => s.Scalar<string>("SELECT owner FROM pet_accys WHERE guid = $g", ("$g", guid)))!;
+        int container = BagModule.BagTypeOf("IT30001");
+
+        // one whole loose accessory of its own container only; a worn one is no goods of the bag
+        foreach (var args in new[] { $"[1, {container}, \"{accy}\", 2, 500]", $"[1, {container + 1}, \"{accy}\", 1, 500]", $"[1, {container}, \"{worn}\", 1, 500]" })
+        {
+            int mark = bob.Game.Received.Count;
+            await bob.Game.SendAsync("SShelf", StallModule.CmdSetSell, args);
+            await bob.Game.WaitForAsync("CMsgUI", m => (string)m[1]! == StallModule.SetupRefused, skip: mark);
+        }
+        Assert.Equal(bob.Guid, Owner(accy));
+
+        var put = await Command(bob.Game, StallModule.CmdSetSell, $"[1, {container}, \"{accy}\", 1, 500]", StallModule.KindOwnHead);
+        Assert.Contains(put, m => m.Name == "CInvDel" && (string)m[0]! == accy);
+        var slot = (JArray)Data(Last(put, StallModule.KindOwnSell))[1];
+        // [gid, 1, price, [guid, gid, lockup, bind, [its 22 attributes, [rank, level, exp]]]]
+        Assert.Equal(("IT30001", 1, 500, accy), ((string)slot[0]!, Int(slot[1]), Int(slot[2]), (string)slot[3][0]!));
+        Assert.Equal(40, Int(slot[3][4]![0]![2]));
+        Assert.Equal("[3,2,0]", slot[3][4]![1]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.DoesNotContain(f.World.Store.Read(s => PetServicesModule.Accessories(s, bob.Guid)), a => a.Guid == accy);
+
+        var down = await Command(bob.Game, StallModule.CmdTakeDownSell, "[1]", StallModule.KindOwnSell);
+        Assert.Contains(down, m => m.Name == "CInvAdd" && (string)m[0]! == accy && (string)m[1]! == "IT30001");
+        Assert.Equal(bob.Guid, Owner(accy));
+        Assert.Empty(f.World.Store.Read(s => StallModule.SellRows(s, bob.Guid)));
+
+        await Command(bob.Game, StallModule.CmdSetSell, $"[2, {container}, \"{accy}\", 1, 500]", StallModule.KindOwnHead);
+        f.World.Apply(bob.Guid, s =>
+        {
+            f.World.Module<StallModule>().OpenStall(s, bob.Guid);
+            return [];
+        });
+        var other = Data(Last(await Command(ann.Game, StallModule.CmdBrowseOther, $"[\"{bob.Guid}\"]", StallModule.KindOther), StallModule.KindOther));
+        Assert.Equal(accy, (string)((JArray)other[1])[1]![3]![0]!);
+        await SetCoinAsync(f, ann, 1000);
+        int PlainRows() => f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, ann.Guid)).Count(b => b.Item == "IT30001");
+        int plainRows = PlainRows();
+        var bought = await Command(ann.Game, StallModule.CmdBuy, $"[\"{bob.Guid}\", {Int(((JArray)other[0])[2])}, 2, 1]", StallModule.KindOtherSell);
+        var added = Assert.Single(bought, m => m.Name == "CInvAdd" && (string)m[0]! == accy);
+        Assert.Equal(40, Int(((JArray)added[4]!)[0]![2]));
+        Assert.Equal(ann.Guid, Owner(accy));
+        Assert.Equal(500, f.World.Control.Currency(ann.Guid, CurrencyModule.Coin));
+        // the accessory itself, not a plain bag row of its item
+        Assert.Equal(plainRows, PlainRows());
+    }
 }

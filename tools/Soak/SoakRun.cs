@@ -104,7 +104,7 @@ public sealed class SoakRun(LocalServers servers, IReadOnlyList<SoakClient> clie
             await _BackOnTheMap(client);
             string guid;
             lock (_guids) guid = _guids[client.Name];
-            string? area = servers.Road.World.Module<MapModule>().AreaOf(guid);
+            string? area = servers.Road.World.Module<MapModule>().MapOf(guid);
             var open = Actions.Where(a => a.Area is null || a.Area == area).ToList();
             var action = open[dice.Next(open.Count)];
             int drops = Volatile.Read(ref _drops);

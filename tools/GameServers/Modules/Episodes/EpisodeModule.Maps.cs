@@ -34,7 +34,7 @@ public sealed partial class EpisodeModule
         string oid = r.Request.Str("s_guid");
         var npc = r.World.Module<MapModule>().Npcs.FirstOrDefault(n => n.Guid == oid);
         // the NPC module checks the area of every look and refuses the others
-        if (npc is null || !npc.Offers.Contains(KeeperOffer) || npc.Area != r.World.Module<MapModule>().AreaOf(r.RequireGuid())) return;
+        if (npc is null || !npc.Offers.Contains(KeeperOffer) || npc.Area != r.World.Module<MapModule>().MapOf(r.RequireGuid())) return;
         r.Send("CMsgUI", NpcModule.KindNpc, KeeperDialogue, new JArray());
     }
 

@@ -79,10 +79,12 @@ public sealed partial class FightModule
         var cards = new JArray();
         foreach (var m in fight.Members)
         {
-            var c = r.World.Module<CharacterModule>().Find(r.Store, m.Guid);
-            int level = c is null ? 1 : CharacterModule.Grown(c.Level, c.Exp, expGained).Level;
             // each card is added whole: a lone array given to a new array would be spread into it
-            cards.Add(new JArray(c?.Name ?? "", level, "PC01_00", "FR01_01", 111, 2, 123456, "120"));
+            var card = HeroModule.FightCard(r, m.Guid, "120");
+            // the settlement shows the level the fight's experience grows the character to
+            if (expGained > 0 && r.World.Module<CharacterModule>().Find(r.Store, m.Guid) is { } c)
+                card[1] = Math.Max(1, CharacterModule.Grown(c.Level, c.Exp, expGained).Level);
+            cards.Add(card);
         }
         return cards;
     }

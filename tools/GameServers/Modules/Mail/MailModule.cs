@@ -152,6 +152,9 @@ public sealed partial class MailModule : WorldModule
         var args = r.Request.Json("s_mixedData");
         switch (action)
         {
+            case ActionWrite:
+                _Write(r, guid, args);
+                break;
             case ActionCount:
                 _SendCount(r, guid);
                 break;

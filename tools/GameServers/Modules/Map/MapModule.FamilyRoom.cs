@@ -12,16 +12,19 @@ public sealed partial class MapModule
     public const string FamilyMap = "20001";
 
     /// <summary>
-    /// The area a teleport or a move leads to: the family room is the family map, for a member of
-    /// a family only; any other name stands for itself.
+    /// The area a teleport or a move leads to, with the family whose room it is: the family room is
+    /// the family map in a room of the character's own family, for a member of a family only (each
+    /// family has a room of its own); any other name stands for itself.
     /// </summary>
-    private string _Destination(WorldContext context, string guid, string map)
+    private static (string Area, string Room) _Destination(WorldContext context, string guid, string map)
     {
-        if (map != FamilyRoom) return map;
-        if (context.World.TryModule<FamilyModule>() is null || FamilyModule.FamilyOf(context.Store, guid) is null)
-            throw new InvalidOperationException($"the family room asked for by {guid}, who has no family");
-        return FamilyMap;
+        if (map != FamilyRoom) return (map, "");
+        return (FamilyMap, _FamilyOf(context, guid) ?? throw new InvalidOperationException($"the family room asked for by {guid}, who has no family"));
     }
+
+    /// <summary>A character's family, null without one (or without the family module).</summary>
+    private static string? _FamilyOf(WorldContext context, string guid) =>
+        context.World.TryModule<FamilyModule>() is null ? null : FamilyModule.FamilyOf(context.Store, guid);
 
     /// <summary>
     /// "move" map x y: the character enters its family room on that cell of the family map. Any
@@ -38,9 +41,9 @@ public sealed partial class MapModule
             || !int.TryParse(sy, NumberStyles.None, CultureInfo.InvariantCulture, out int y))
             throw new InvalidOperationException($"a move command that is not \"move\" map x y: {r.Request.Str("s_cmdStr")}");
         if (map != FamilyRoom) throw new InvalidOperationException($"a move to {map}, which is no family room");
-        string area = _Destination(r, guid, map);
+        var (area, room) = _Destination(r, guid, map);
         if (_grids.GetValueOrDefault(area) is { } grid && (x >= grid.Value<int>("sizeX") || y >= grid.Value<int>("sizeY")))
             throw new InvalidOperationException($"a move to the cell ({x}, {y}) outside the map {area}");
-        _Enter(r, guid, area, x, y, StartCell.Dir);
+        _Enter(r, guid, area, x, y, StartCell.Dir, room);
     }
 }

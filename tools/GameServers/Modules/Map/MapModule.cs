@@ -28,8 +28,15 @@ public sealed partial class MapModule : WorldModule
     private IReadOnlySet<string> _areas = new HashSet<string>();
     private int _nextOid = 1;
 
-    /// <summary>One character in an area now: its session, cell, facing and object id there.</summary>
-    public sealed record Presence(WorldSession Session, string Guid, string Area, int X, int Y, int Dir, string Oid);
+    /// <summary>
+    /// One character in an area now: its session, cell, facing and object id there. <see cref="Room"/>
+    /// is the family whose room the area is ("" for the area itself); the characters of one
+    /// <see cref="Place"/> see and hear each other.
+    /// </summary>
+    public sealed record Presence(WorldSession Session, string Guid, string Area, int X, int Y, int Dir, string Oid, string Room = "")
+    {
+        public string Place => PlaceOf(Area, Room);
+    }
 
     /// <summary>An NPC of the sample world: where it stands and what it offers.</summary>
     public sealed record Npc(string Guid, string NpcId, string Area, int X, int Y, int Dir, IReadOnlyList<string> Offers);
@@ -81,6 +88,8 @@ public sealed partial class MapModule : WorldModule
     public override IReadOnlyList<string> Schema =>
     [
         "CREATE TABLE positions (guid TEXT PRIMARY KEY, area TEXT NOT NULL, x INTEGER NOT NULL, y INTEGER NOT NULL, dir INTEGER NOT NULL);",
+        // the family whose room a character stands in ("" outside the family rooms)
+        "ALTER TABLE positions ADD COLUMN room TEXT NOT NULL DEFAULT '';",
     ];
 
     /// <summary>The areas characters may enter (the sample content's map table).</summary>
@@ -167,19 +176,31 @@ public sealed partial class MapModule : WorldModule
         store.Rows("SELECT area, x, y, dir FROM positions WHERE guid = $g", r => (r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3)), ("$g", guid))
             .Select(p => ((string, int, int, int)?)p).FirstOrDefault();
 
-    /// <summary>The characters in an area now.</summary>
-    public IReadOnlyList<Presence> PresentIn(string area)
+    /// <summary>The characters in a place now (an area, or one family's room: <see cref="AreaOf"/>).</summary>
+    public IReadOnlyList<Presence> PresentIn(string place)
     {
-        lock (_present) return _present.Values.Where(p => p.Area == area).ToArray();
+        lock (_present) return _present.Values.Where(p => p.Place == place).ToArray();
     }
 
-    /// <summary>The area a character is in now (null: not on a map).</summary>
+    /// <summary>
+    /// The place a character is in now, whose characters see and hear it: its area, or in a family
+    /// room the family map and the family (<see cref="PlaceOf"/>); null when it is on no map.
+    /// </summary>
     public string? AreaOf(string guid)
+    {
+        lock (_present) return _present.GetValueOrDefault(guid)?.Place;
+    }
+
+    /// <summary>The map area a character is in now, a family room's being the family map (null: not on a map).</summary>
+    public string? MapOf(string guid)
     {
         lock (_present) return _present.GetValueOrDefault(guid)?.Area;
     }
 
-    /// <summary>The sessions of the characters in an area now.</summary>
+    /// <summary>The place of an area, or of one family's room in it.</summary>
+    public static string PlaceOf(string area, string room) => room.Length == 0 ? area : area + "/" + room;
+
+    /// <summary>The sessions of the characters in a place now.</summary>
     public IReadOnlyList<WorldSession> SessionsIn(string area) => PresentIn(area).Select(p => p.Session).ToArray();
 
     /// <summary>Relays frames to everyone in an area (the sender's session too when asked), after the caller's transaction.</summary>
@@ -190,24 +211,35 @@ public sealed partial class MapModule : WorldModule
             if (includeSelf || session != context.Session) context.SendTo(session, frames);
     }
 
-    /// <summary>The character of the context enters the area where the store says it stands.</summary>
+    /// <summary>
+    /// The character of the context enters the area where the store says it stands; a character whose
+    /// family room it was, and who is no longer of that family, starts on the start cell.
+    /// </summary>
     public void EnterArea(WorldContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
         string guid = context.RequireGuid();
         var (area, x, y, dir) = Position(context.Store, guid) ?? StartCell;
-        _Enter(context, guid, area, x, y, dir);
+        string room = context.Store.Scalar<string>("SELECT room FROM positions WHERE guid = $g", ("$g", guid)) ?? "";
+        if (room.Length > 0 && _FamilyOf(context, guid) != room)
+        {
+            (area, x, y, dir) = StartCell;
+            room = "";
+        }
+        _Enter(context, guid, area, x, y, dir, room);
     }
 
-    private void _Enter(WorldContext context, string guid, string area, int x, int y, int dir)
+    private void _Enter(WorldContext context, string guid, string area, int x, int y, int dir, string room = "")
     {
         _Leave(context);
         var character = context.World.Module<CharacterModule>().Find(context.Store, guid) ?? throw new InvalidOperationException($"no character {guid}");
-        context.Store.Execute("INSERT INTO positions (guid, area, x, y, dir) VALUES ($g, $a, $x, $y, $d) ON CONFLICT(guid) DO UPDATE SET area = $a, x = $x, y = $y, dir = $d",
-            ("$g", guid), ("$a", area), ("$x", x), ("$y", y), ("$d", dir));
+        context.Store.Execute("""
+            INSERT INTO positions (guid, area, x, y, dir, room) VALUES ($g, $a, $x, $y, $d, $r)
+            ON CONFLICT(guid) DO UPDATE SET area = $a, x = $x, y = $y, dir = $d, room = $r
+            """, ("$g", guid), ("$a", area), ("$x", x), ("$y", y), ("$d", dir), ("$r", room));
         Presence me;
-        lock (_present) me = new Presence(context.Session, guid, area, x, y, dir, "O" + (_nextOid++).ToString(CultureInfo.InvariantCulture));
-        var others = PresentIn(area).Where(p => p.Guid != guid).ToArray();
+        lock (_present) me = new Presence(context.Session, guid, area, x, y, dir, "O" + (_nextOid++).ToString(CultureInfo.InvariantCulture), room);
+        var others = PresentIn(me.Place).Where(p => p.Guid != guid).ToArray();
         context.Send("CPropStr", PropArea, area);
         var avatars = context.World.TryModule<AvatarModule>();
         byte[][] Dressed(byte[] show, string who) => avatars is null ? [show] : [show, avatars.ListFrame(context.Store, who)];
@@ -297,7 +329,7 @@ public sealed partial class MapModule : WorldModule
         }
         if (_HoldWalk(r, guid, me)) return;
         r.Store.Execute("UPDATE positions SET x = $x, y = $y, dir = $d WHERE guid = $g", ("$x", x), ("$y", y), ("$d", dir), ("$g", guid));
-        SendToArea(r, me.Area, includeSelf: false, ClientMessages.Frame("CCharMove", guid, x, y));
+        SendToArea(r, me.Place, includeSelf: false, ClientMessages.Frame("CCharMove", guid, x, y));
         _ShowComingIntoView(r, me, x, y);
         var moved = me with { X = x, Y = y, Dir = dir };
         r.OnCommit(() =>
@@ -323,7 +355,7 @@ public sealed partial class MapModule : WorldModule
         foreach (var npc in _npcs.Where(n => n.Area == me.Area && Coming(n.X, n.Y)))
             r.Send("CCharShowNPC", npc.Guid, npc.Guid, npc.NpcId, npc.X, npc.Y, npc.Dir);
         var avatars = r.World.TryModule<AvatarModule>();
-        foreach (var other in PresentIn(me.Area).Where(p => p.Guid != me.Guid && Coming(p.X, p.Y)))
+        foreach (var other in PresentIn(me.Place).Where(p => p.Guid != me.Guid && Coming(p.X, p.Y)))
         {
             if (r.World.Module<CharacterModule>().Find(r.Store, other.Guid) is not { } theirs) continue;
             r.Reply(avatars is null ? [_Show(other, theirs)] : [_Show(other, theirs), avatars.ListFrame(r.Store, other.Guid)]);
@@ -340,14 +372,14 @@ public sealed partial class MapModule : WorldModule
     {
         var door = _grids.GetValueOrDefault(me.Area)?["teleport"]?[$"{x}_{y}"] as JObject
             ?? throw new InvalidOperationException($"a teleport from ({x}, {y}) of {me.Area}, which is no teleport cell");
-        string to = _Destination(r, guid, door.Value<string>("map") ?? "");
+        var (to, room) = _Destination(r, guid, door.Value<string>("map") ?? "");
         if (!_areas.Contains(to)) throw new InvalidOperationException($"the teleport ({x}, {y}) of {me.Area} leads to {to}, which is not in the map table");
         var (_, sx, sy, sdir) = StartCell;
         if ((door.Value<string>("respawn") ?? "").Split('_') is [var rx, var ry]
             && int.TryParse(rx, NumberStyles.Integer, CultureInfo.InvariantCulture, out int ax)
             && int.TryParse(ry, NumberStyles.Integer, CultureInfo.InvariantCulture, out int ay))
             (sx, sy) = (ax, ay);
-        _Enter(r, guid, to, sx, sy, sdir);
+        _Enter(r, guid, to, sx, sy, sdir, room);
     }
 
     private void _EnterOther(WorldRequest r)
@@ -366,7 +398,7 @@ public sealed partial class MapModule : WorldModule
         Presence? me;
         lock (_present) me = _present.GetValueOrDefault(guid);
         if (me is null || me.Session != context.Session) return;
-        SendToArea(context, me.Area, includeSelf: false, ClientMessages.Frame("CCharQuit", guid));
+        SendToArea(context, me.Place, includeSelf: false, ClientMessages.Frame("CCharQuit", guid));
         context.OnCommit(() =>
         {
             lock (_present)

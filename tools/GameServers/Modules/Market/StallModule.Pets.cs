@@ -22,6 +22,7 @@ public sealed partial class StallModule
     {
         ArgumentNullException.ThrowIfNull(store);
         // a pet put up from its owner's pets carries its own record; one the test cue shelved is read from the pets' table
+        if (row is not null && _ShelvedAccessory(store, row) is { } accy) return _AccessorySellData(row, accy);
         if (row is null || !IsPet(row.Item) || _HoldsRecord(row)) return SellData(row);
         var pet = store.Rows("SELECT name, level FROM pets WHERE guid = $g", r => (Name: r.GetString(0), Level: r.GetInt32(1)), ("$g", row.Goods)).FirstOrDefault();
         return new JArray(row.Item, row.Amount, row.Price, PetModule.Record(row.Goods, row.Item, pet.Name ?? "", Math.Max(1, pet.Level)));
@@ -45,6 +46,7 @@ public sealed partial class StallModule
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(row);
         ArgumentNullException.ThrowIfNull(world);
+        if (_ShelvedAccessory(store, row) is { } accy) return [_HandOverAccessory(store, accy, to)];
         if (!IsPet(row.Item)) return world.Module<BagModule>().Add(store, to, row.Item, amount).Frames;
         if (_HoldsRecord(row))
         {

@@ -40,7 +40,7 @@ public sealed partial class StallModule
         string oid = r.Request.Str("s_guid");
         var map = r.World.Module<MapModule>();
         var npc = map.Npcs.FirstOrDefault(n => n.Guid == oid);
-        if (npc is null || !npc.Offers.Contains(SquareOffer) || npc.Area != map.AreaOf(r.RequireGuid())) return;
+        if (npc is null || !npc.Offers.Contains(SquareOffer) || npc.Area != map.MapOf(r.RequireGuid())) return;
         r.Reply(KeeperRequest(oid));
     }
 
@@ -73,6 +73,11 @@ public sealed partial class StallModule
             return;
         }
         var row = r.World.Module<BagModule>().Rows(r.Store, owner).FirstOrDefault(b => b.Guid == goods && b.Slot < 0);
+        if (row is null && _LooseAccessory(r.Store, owner, goods) is { } accy)
+        {
+            _SetSellAccessory(r, owner, slot, container, accy, amount, price);
+            return;
+        }
         if (row is null || BagModule.BagTypeOf(row.Item) != container)
         {
             _RefuseSetup(r, SetupRefused, $"the bag holds no {goods} in container {container}");

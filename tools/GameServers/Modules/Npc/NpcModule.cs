@@ -60,7 +60,7 @@ public sealed partial class NpcModule : WorldModule
     {
         string guid = r.RequireGuid();
         string oid = r.Request.Str("s_guid");
-        string? area = r.World.Module<MapModule>().AreaOf(guid);
+        string? area = r.World.Module<MapModule>().MapOf(guid);
         var npc = r.World.Module<MapModule>().Npcs.FirstOrDefault(n => n.Guid == oid)
             ?? throw new InvalidOperationException($"a look at {oid}, which is no NPC");
         if (npc.Area != area) throw new InvalidOperationException($"a look at {oid} of area {npc.Area} from area {area ?? "none"}");

@@ -77,7 +77,7 @@ public sealed class PartyModule : WorldModule
         }
     }
 
-    private static string _Area(WorldContext r, string guid) => r.World.TryModule<MapModule>()?.AreaOf(guid) ?? "";
+    private static string _Area(WorldContext r, string guid) => r.World.TryModule<MapModule>()?.MapOf(guid) ?? "";
 
     private static void _Popup(WorldContext r, string text) => r.Send("CMsgUI", PopupKind, text, new JArray());
 

@@ -9,7 +9,7 @@ namespace GameServers.Modules;
 /// party number and four guids ("" for a free position) saves a party when every guid is one of the
 /// character's pets, none is named twice and none is walking, exploring, on a stall or transformed;
 /// the members serve as party beasts (status 3), a pet left in no party is free again, and the party
-/// is told as the mixed property 27 [party, guid 1..4]. A refused save tells the stored party again,
+/// is told as the mixed property 27 [party, guid 1..4], then its combinations (property 28). A refused save tells the stored party again,
 /// so the client follows the world. 1 (the active party) changes nothing here. Saved parties are
 /// told at login. A party beast freed by <c>SPetCmd</c> 0 (before a walk) leaves its parties.
 /// </summary>
@@ -38,7 +38,7 @@ public sealed partial class PetCareModule
     {
         string owner = context.RequireGuid();
         for (int team = 1; team <= PartyCount; team++)
-            if (Party(context.Store, owner, team) is { } party) context.Send("CPropMix", PropPetPartyInfo, _PartyInfo(team, party));
+            if (Party(context.Store, owner, team) is { } party) _SendParty(context, owner, team, party);
     }
 
     /// <summary>A pet freed from its party duty leaves every party it is in; each party it left is told again.</summary>
@@ -49,7 +49,7 @@ public sealed partial class PetCareModule
         if (teams.Count == 0) return;
         r.Store.Execute("UPDATE pet_parties SET guid = '' WHERE owner = $o AND guid = $g", ("$o", owner), ("$g", petGuid));
         foreach (int team in teams)
-            if (Party(r.Store, owner, team) is { } party) r.Send("CPropMix", PropPetPartyInfo, _PartyInfo(team, party));
+            if (Party(r.Store, owner, team) is { } party) _SendParty(r, owner, team, party);
     }
 
     /// <summary>Why a party of these guids cannot be saved; null when it can.</summary>
@@ -88,7 +88,7 @@ public sealed partial class PetCareModule
         if (PartyRefusal(guids, statusByPet) is { } why)
         {
             r.Log($"SSetPetParty 2: party {team} refused: {why}");
-            if (Party(r.Store, owner, team) is { } stored) r.Send("CPropMix", PropPetPartyInfo, _PartyInfo(team, stored));
+            if (Party(r.Store, owner, team) is { } stored) _SendParty(r, owner, team, stored);
             return;
         }
         r.Store.Execute("DELETE FROM pet_parties WHERE owner = $o AND team = $t", ("$o", owner), ("$t", team));
@@ -108,6 +108,6 @@ public sealed partial class PetCareModule
             r.Store.Execute("UPDATE hero_pets SET status = $s WHERE guid = $g", ("$s", status), ("$g", pet.Guid));
             r.Send("CObjPropByte", pet.Guid, HeroPetsModule.PropPetStatus, status);
         }
-        r.Send("CPropMix", PropPetPartyInfo, _PartyInfo(team, guids));
+        _SendParty(r, owner, team, guids);
     }
 }
