@@ -7,13 +7,14 @@ namespace Engine.Diagnostics;
 /// unmaps it when the block is freed; but each such free also raises that threshold to the freed block's
 /// size (up to 32 MiB), and the threshold for giving back the heap's top with it. In the app the large
 /// blocks are the window's texture storage (the software GL driver keeps each texture's pixels in the C
-/// heap), decoded pictures and read-backs of the screen: after the first few megabyte-sized ones were freed
-/// the threshold stood near 4 MiB, every block below that was cut from the arenas instead, and a freed
-/// texture's pages stayed resident in the arena's free lists, in pieces the next texture did not fit.
-/// The resident set grew by steps of several megabytes over an hour's play while the blocks in use stayed
-/// flat. <see cref="KeepLargeBlocksMapped"/> fixes the thresholds at glibc's own starting values, which
-/// also turns the raising off: a large block goes back to the system when it is freed. Elsewhere (another
-/// system, another C library) it does nothing.
+/// heap), decoded pictures and read-backs of the screen: in two clients half an hour into play the threshold
+/// stood at 3.8 and 8.3 MiB, every block below that was cut from the arenas instead, and freed textures'
+/// pages stayed resident in the arenas' free lists, in pieces the next texture did not fit. The resident
+/// set grew by steps of several megabytes while the blocks in use stayed flat.
+/// <see cref="KeepLargeBlocksMapped"/> fixes the thresholds at glibc's own starting values, which also turns
+/// the raising off: a large block goes back to the system when it is freed. The map threshold stays above the
+/// GL driver's 64 KiB scene blocks (thousands a second), which must not each get a mapping. Elsewhere
+/// (another system, another C library) it does nothing.
 /// </summary>
 public static class NativeHeap
 {
