@@ -73,6 +73,8 @@ public sealed class AppHost : IDisposable
     /// </summary>
     public static AppHost Create(AppOptions options, IBackend? backend = null, IClock? clock = null, bool shared = true)
     {
+        // before the window and its textures: freed large blocks go back to the system (see NativeHeap)
+        if (shared) NativeHeap.KeepLargeBlocksMapped();
         backend ??= options.Headless
             ? new HeadlessBackend(options.Window.Width, options.Window.Height, RaylibMediaCodec.Instance)
             : new RaylibBackend();
