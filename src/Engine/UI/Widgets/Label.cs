@@ -231,9 +231,14 @@ public sealed partial class Label : Graphic, ILayoutElement
     /// <summary>The laid glyphs within <see cref="MaxVisibleCharacters"/>.</summary>
     private IReadOnlyList<LaidGlyph> _Drawn(TextLayoutResult layout)
     {
+        // no lambda here: its captured limit would be allocated on every draw, also the unlimited ones
         int limit = _maxVisibleCharacters;
         if (limit >= VisibleText.Length) return layout.Glyphs;
-        return [.. layout.Glyphs.Where(g => g.CharIndex >= 0 && g.CharIndex < limit)];
+        var glyphs = layout.Glyphs;
+        var drawn = new List<LaidGlyph>(Math.Min(limit, glyphs.Count));
+        for (int i = 0; i < glyphs.Count; i++)
+            if (glyphs[i].CharIndex >= 0 && glyphs[i].CharIndex < limit) drawn.Add(glyphs[i]);
+        return drawn;
     }
 
     /// <summary>How many glyphs a draw puts on screen now (for checks of the visible-character limit).</summary>
