@@ -31,7 +31,8 @@ if (args.Contains("--protocol"))
     var login = await ProtocolBench.RecordLoginAsync(tables);
     if (args.Contains("--profile"))
     {
-        Console.Write(ProtocolBench.Profile(rig, login, rounds: 12));
+        Console.Write("Two players walking: " + ProtocolBench.Profile(rig, session, rounds: 12));
+        Console.Write("A login with a full bag: " + ProtocolBench.Profile(rig, login, rounds: 12));
         return 0;
     }
     Console.WriteLine(ProtocolBench.Measure(rig, "Two players walking", session, records: streams));

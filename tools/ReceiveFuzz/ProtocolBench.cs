@@ -135,44 +135,46 @@ public static class ProtocolBench
 
         // one round first: handlers, tables and the first records of each guid are made once
         _Round(rig, session, out _);
-        double receive = 0, copy = 0;
-        long dispatched = 0;
         var buffer = new byte[65536];
-        var sw = new Stopwatch();
+        var receive = new List<double>(rounds);
+        long dispatched = 0;
         for (int r = 0; r < rounds; r++)
         {
-            receive += _Round(rig, session, out long n);
+            double seconds = _Round(rig, session, out long n);
+            receive.Add(n / seconds);
             dispatched += n;
         }
-        // the limit: the same bytes, copied once each, as many rounds (after a round to warm up, as the receive side had)
+        // the limit: the same bytes, copied once each, round by round (after a round to warm up, as the receive side had)
         foreach (var f in session) f.AsSpan().CopyTo(buffer);
-        sw.Restart();
+        var copy = new List<double>(rounds);
         for (int r = 0; r < rounds; r++)
+        {
+            long start = Stopwatch.GetTimestamp();
             foreach (var f in session) f.AsSpan().CopyTo(buffer);
-        copy = sw.Elapsed.TotalSeconds;
-        double perSecond = dispatched / receive, copyPerSecond = (double)rounds * session.Count / copy;
+            copy.Add(session.Count / Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
 
         // the same records with every handler's game work left out: what the protocol itself costs
         var accept = rig.Catalogue.AcceptRecord;
         rig.Catalogue.AcceptRecord = _ => false;
-        double bare = 0;
-        long bareDispatched = 0;
+        var bare = new List<double>(rounds);
         try
         {
+            _Round(rig, session, out _);
             for (int r = 0; r < rounds; r++)
             {
-                bare += _Round(rig, session, out long n);
-                bareDispatched += n;
+                double seconds = _Round(rig, session, out long n);
+                bare.Add(n / seconds);
             }
         }
         finally { rig.Catalogue.AcceptRecord = accept; }
-        double barePerSecond = bareDispatched / bare;
+        double perSecond = _Median(receive), barePerSecond = _Median(bare), copyPerSecond = _Median(copy);
         return string.Create(CultureInfo.InvariantCulture,
             $"""
-            {name}: a session of {session.Count} records ({bytesPerRound / 1024.0:F1} KB), {rounds} rounds, {dispatched} records dispatched
+            {name}: a session of {session.Count} records ({bytesPerRound / 1024.0:F1} KB), {rounds} rounds, {dispatched} records dispatched (each figure the median round)
               the mix: {string.Join(", ", mix)}
-              receive (unscramble, cut, decode, dispatch to the handlers): {perSecond:F0} records a second, {receive / dispatched * 1e6:F2} µs a record
-              the same without the handlers' game work: {barePerSecond:F0} records a second, {bare / bareDispatched * 1e6:F2} µs a record
+              receive (unscramble, cut, decode, dispatch to the handlers): {perSecond:F0} records a second, {1e6 / perSecond:F2} µs a record
+              the same without the handlers' game work: {barePerSecond:F0} records a second, {1e6 / barePerSecond:F2} µs a record
               copying the same bytes: {copyPerSecond:F0} records a second
             ratio {barePerSecond / copyPerSecond:F4} of the copy; {barePerSecond / 1e6:F2} million records a second without the handlers, {perSecond / 1e6:F2} million with them (goal at least 1 without, 0.3 with)
             """);
@@ -217,6 +219,12 @@ public static class ProtocolBench
             return text.ToString();
         }
         finally { rig.Catalogue.AcceptRecord = accept; }
+    }
+
+    private static double _Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 
     /// <summary>One connection: the tag, then each frame scrambled beforehand as the server sends it, drained frame by frame; the seconds the client took.</summary>
