@@ -1,22 +1,39 @@
 #!/usr/bin/env bash
 # The fight scene's frame time (not a test): the client as local play runs it, in its window,
-# against the local servers; a new guest reaches the map and fights a stage the world fights by
-# its rules (the hero and its pet against a wave of eight: ten units) on automatic play at speed 3. The first run plays it against the world and records what
-# the game connection received; the second plays the same bytes again (no game server behind
-# the connection) and measures every frame of the fight: median and 95th-percentile frame time,
-# managed bytes allocated a frame in the steady part. Without a display it starts a virtual one
-# (Xvfb: software drawing). The last line holds the figures against the goals (60 frames a
-# second on the busy frames, at most 1 KB allocated a frame).
-# Usage: bench/fight.sh [shots-folder]
-#        bench/fight.sh --smoke   (the fight's first 150 frames, 90 of them steady, to see that it runs)
+# against the local servers; a new guest reaches the map and fights on automatic play at speed 3,
+# at two sizes: a stage the world fights by its rules (SG10204: the hero and its pet against a
+# wave of eight, ten units) and the field monster's fight (MP0001: two foes a wave, four units).
+# For each, the first run plays it against the world and records what the game connection
+# received; the replays play the same bytes again (no game server behind the connection) and
+# measure every frame of the fight: median and 95th-percentile frame time, managed bytes
+# allocated a frame on the main thread in the steady part. Without a display it starts a virtual
+# one (Xvfb: software drawing). Each replay's last line holds the figures against the goals (60
+# frames a second on the busy frames, at most 1 KB allocated a frame); the replays are run
+# [rounds] times (3 by default) and the last lines give the median of the rounds.
+# Usage: bench/fight.sh [shots-folder] [rounds]
+#        bench/fight.sh --smoke   (the ten-unit fight's first 150 frames, replayed once, to see that it runs)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 limit=()
 if [ "${1:-}" = "--smoke" ]; then limit=(--frames 150); shift; fi
 . bench/window.sh
+rounds="${2:-3}"
+stages=(SG10204 MP0001)
+if [ ${#limit[@]} -gt 0 ]; then rounds=1; stages=(SG10204); fi
 [ -n "${BENCH_BUILT:-}" ] || dotnet build tools/FightBenchmark -c Release -nologo -v quiet >/dev/null
 bench=tools/FightBenchmark/bin/Release/net10.0/FightBenchmark.dll
-# a first run makes the guest and its character; the recorded and the replayed run sign in as them
+# a first run makes the guest and its character; the recorded and the replayed runs sign in as them
 dotnet "$bench" --folder "$work" --setup | tail -1
-dotnet "$bench" --folder "$work" --record "$work/fight.bin" "${limit[@]}" | tail -5
-dotnet "$bench" --folder "$work" --replay "$work/fight.bin" "${limit[@]}" ${1:+--shots "$1"} | tail -4
+for stage in "${stages[@]}"; do
+  dotnet "$bench" --folder "$work" --stage "$stage" --record "$work/$stage.bin" "${limit[@]}" | tail -5
+  for round in $(seq 1 "$rounds"); do
+    dotnet "$bench" --folder "$work" --stage "$stage" --replay "$work/$stage.bin" "${limit[@]}" ${1:+--shots "$1"} | tail -4 | tee -a "$work/$stage.txt"
+  done
+  # the median of the rounds: frame time at the median and the 95th percentile, allocated bytes at the median and the mean
+  awk -v stage="$stage" '
+    /frame time:/ { gsub(/,/, ""); for (i = 1; i <= NF; i++) { if ($i == "median") m[++n] = $(i+1); if ($i == "p95") p[n] = $(i+1) } }
+    /allocated a frame:/ { gsub(/,/, ""); for (i = 1; i <= NF; i++) { if ($i == "median") am[n] = $(i+1); if ($i == "mean") an[n] = $(i+1) } }
+    function med(a, k,   i, j, t, b) { for (i = 1; i <= k; i++) b[i] = a[i]; for (i = 1; i <= k; i++) for (j = i + 1; j <= k; j++) if (b[j] < b[i]) { t = b[i]; b[i] = b[j]; b[j] = t }; return b[int((k + 1) / 2)] }
+    END { printf "stage %s, median of %d rounds: frame median %s ms, p95 %s ms; allocated a frame median %s B, mean %s B (goal at most 1024: %s)\n", stage, n, med(m, n), med(p, n), med(am, n), med(an, n), (med(an, n) <= 1024 && med(am, n) <= 1024) ? "met" : "missed" }
+  ' "$work/$stage.txt"
+done

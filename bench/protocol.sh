@@ -1,18 +1,21 @@
 #!/usr/bin/env bash
-# Records a second through the client's receive path (not a test): the loopback world's real
-# message mix for two players who enter and walk round each other, recorded once, then
-# unscrambled, cut, decoded and dispatched by the client connection after connection; with and
-# without the handlers' game work, against copying the same bytes. Every side is warmed alike
-# before it is timed, and the run is held to one core (the last one, by taskset where there is
-# one) so that the sides do not share out the machine differently. The last line holds the
-# ratio to the copy and the millions of records a second (goal: at least 1).
+# Records a second through the client's receive path (not a test), held to one core (the last one
+# unless PROTOCOL_CORE names another, by taskset where there is one): two message mixes the loopback
+# world sends, recorded once, then unscrambled, cut, decoded and dispatched by the client connection
+# after connection, with and without the handlers' game work, against copying the same bytes. Every
+# side is warmed alike before it is timed, and each figure is the median round. The mixes: two
+# players who enter and walk round each other; a login with a full bag (500 bag rows, 100 pets),
+# then walking and a fight. Then the bag's messages by guid at a bag of 10 and of 100,000 items.
+# The last lines of each mix hold the ratio to the copy and the records a second (goals: at least
+# 1 million without the handlers, 300,000 with them).
 # Usage: bench/protocol.sh [records] [--smoke]   (--smoke: a few thousand records, to see that it runs)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 records=200000
+smoke=
 for arg in "$@"; do
   case "$arg" in
-    --smoke) records=3000 ;;
+    --smoke) records=3000; smoke=1 ;;
     *) records="$arg" ;;
   esac
 done
@@ -22,10 +25,11 @@ done
 export DOTNET_TC_CallCountingDelayMs=0
 pin=()
 if command -v taskset >/dev/null 2>&1; then
-  core=$(( $(nproc) - 1 ))
+  core="${PROTOCOL_CORE:-$(( $(nproc) - 1 ))}"
   pin=(taskset -c "$core")
-  echo "held to core $core"
+  echo "held to core $core; load: $(uptime | sed 's/.*load average: //')"
 else
   echo "no taskset here: the run is not held to one core"
 fi
-exec "${pin[@]}" dotnet tools/ReceiveFuzz/bin/Release/net10.0/ReceiveFuzz.dll "$records" --protocol
+"${pin[@]}" dotnet tools/ReceiveFuzz/bin/Release/net10.0/ReceiveFuzz.dll "$records" --protocol
+[ -n "$smoke" ] || "${pin[@]}" dotnet tools/ReceiveFuzz/bin/Release/net10.0/ReceiveFuzz.dll --bag

@@ -11,6 +11,8 @@ public sealed class FightFrames
 
     public int Units { get; set; }
 
+    public string Stage { get; set; } = Program.Stage;
+
     public double Seconds { get; set; }
 
     public void Add(double ms, long bytes, int gen0, bool fighting, int units) => _frames.Add((ms, bytes, gen0, fighting, units));
@@ -27,7 +29,7 @@ public sealed class FightFrames
         int units = _frames.Count == 0 ? 0 : _frames.Max(f => f.Units);
         return string.Create(CultureInfo.InvariantCulture,
             $"""
-            Fight scene ({how}): stage {Program.Stage}, speed 3, automatic play; {_frames.Count} frames in {Seconds:F1} s, {steady.Count} in the steady part, up to {units} units on the field
+            Fight scene ({how}): stage {Stage}, speed 3, automatic play; {_frames.Count} frames in {Seconds:F1} s, {steady.Count} in the steady part, up to {units} units on the field
               frame time: median {median:F2} ms, p95 {p95:F2} ms, p99 {_At(times, 0.99):F2} ms, max {(times.Count == 0 ? double.NaN : times[^1]):F2} ms
               allocated a frame: median {_At(bytes, 0.5):F0} B, mean {meanBytes:F0} B, p95 {_At(bytes, 0.95):F0} B; gen-0 collections {steady.Sum(f => f.Gen0)}
             fps median {1000 / median:F1}, p95 {1000 / p95:F1} (goal at least 60 on the busy frames: {(1000 / p95 >= 60 ? "met" : "missed")}); allocated {meanBytes / 1024:F2} KB a frame (goal at most 1: {(meanBytes <= 1024 ? "met" : "missed")})

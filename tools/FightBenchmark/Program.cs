@@ -25,12 +25,16 @@ namespace FightBenchmark;
 /// "--screens ROUNDS" is the memory benchmark over every screen (<see cref="ScreenMemory"/>),
 /// best run "--headless"; the environment variable FIGHT_BENCH_TRACE prints each recorded and
 /// replayed message of the game connection with the client's sends before it.
-/// Usage: FightBenchmark --folder FOLDER (--setup | --record FILE | --replay FILE | --screens ROUNDS [--per-screen]) [--headless] [--size WxH] [--shots FOLDER] [--types] [--frames N] [--screen-count N]
+/// "--stage ID" fights another stage (the recording and its replay name the same one).
+/// Usage: FightBenchmark --folder FOLDER (--setup | --record FILE | --replay FILE | --screens ROUNDS [--per-screen]) [--headless] [--size WxH] [--stage ID] [--shots FOLDER] [--types] [--frames N] [--screen-count N]
 /// </summary>
 public static class Program
 {
-    /// <summary>The stage fought: a stage the world fights by its rules, one wave of eight against the hero and its pet.</summary>
+    /// <summary>The stage fought by default: a stage the world fights by its rules, one wave of eight against the hero and its pet.</summary>
     public const string Stage = "SG10204";
+
+    /// <summary>The smaller fight "--stage" names for the benchmark's second size: the field monster's, two foes a wave against the hero and its pet (four units).</summary>
+    public const string SmallStage = "MP0001";
 
     /// <summary>The stages cleared before it, which open it.</summary>
     private static readonly string[] _StagesBefore = ["SG10201", "SG10202", "SG10203"];
@@ -46,6 +50,7 @@ public static class Program
             return 2;
         }
         string size = _Arg(args, "--size") ?? "540x960";
+        string stage = _Arg(args, "--stage") ?? Stage;
         string? shots = _Arg(args, "--shots");
         // "--frames N": the fight is measured for N frames only (a short run that shows the bench still works)
         int? frameLimit = _Arg(args, "--frames") is { } limit ? int.Parse(limit, CultureInfo.InvariantCulture) : null;
@@ -108,7 +113,7 @@ public static class Program
             // in the fight the client's own timing decides a few of its requests: a reply it does not ask for within a second comes anyway
             sockets.StallSeconds = 1;
             if (sampler is not null) sampler.Sampling = true;
-            var result = _Fight(driver, shots, frameLimit);
+            var result = _Fight(driver, stage, shots, frameLimit);
             if (sampler is not null)
             {
                 sampler.Sampling = false;
@@ -192,15 +197,15 @@ public static class Program
     ];
 
     /// <summary>The fight from its request to its reward screen; every frame from the first command on is measured.</summary>
-    private static FightFrames _Fight(ClientDriver driver, string? shots, int? frameLimit)
+    private static FightFrames _Fight(ClientDriver driver, string stage, string? shots, int? frameLimit)
     {
         var fight = CoreSystem.GetInstance().fightMgr;
         var host = driver.Client.Host;
         fight.isAutoPlay = true;
-        fight.SFight(Stage, null);
+        fight.SFight(stage, null);
         driver.RunUntil(() => fight.fightStage.fightStep == FightStage.FightStep.FIGHTING, 60, "the fight to start");
         fight.SetSpeed(2);
-        var frames = new FightFrames { Units = fight.dictFightUnits.Count };
+        var frames = new FightFrames { Units = fight.dictFightUnits.Count, Stage = stage };
         var watch = new Stopwatch();
         var total = Stopwatch.StartNew();
         int shot = 0;

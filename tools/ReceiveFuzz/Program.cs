@@ -17,7 +17,7 @@ for (int i = 0; i < args.Length; i++)
         case "--tables": tables = args[++i]; break;
         case "--per-message": perMessage = true; break;
         case "--growth": growth = true; break;
-        case "--heap-per-message" or "--open-only" or "--bag" or "--protocol": break;
+        case "--heap-per-message" or "--open-only" or "--bag" or "--protocol" or "--profile": break;
         default: streams = int.Parse(args[i], CultureInfo.InvariantCulture); break;
     }
 }
@@ -28,7 +28,15 @@ var assemblies = new[] { typeof(Engine.PlaceholderAttribute).Assembly, typeof(Ne
 if (args.Contains("--protocol"))
 {
     var session = await ProtocolBench.RecordSessionAsync();
-    Console.WriteLine(ProtocolBench.Measure(rig, session, records: streams));
+    var login = await ProtocolBench.RecordLoginAsync(tables);
+    if (args.Contains("--profile"))
+    {
+        Console.Write("Two players walking: " + ProtocolBench.Profile(rig, session, rounds: 12));
+        Console.Write("A login with a full bag: " + ProtocolBench.Profile(rig, login, rounds: 12));
+        return 0;
+    }
+    Console.WriteLine(ProtocolBench.Measure(rig, "Two players walking", session, records: streams));
+    Console.WriteLine(ProtocolBench.Measure(rig, "A login with a full bag, walking and a fight", login, records: streams));
     return 0;
 }
 if (args.Contains("--bag"))

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using GameServers.LoginRoad;
+using GameServers.Modules;
 using GameServers.Protocol;
 using GameServers.Testing;
 using GameServers.World;
+using VemtoFramework.DedAzizo;
 
 namespace ReceiveFuzz;
 
@@ -40,10 +42,91 @@ public static class ProtocolBench
         }
     }
 
+    /// <summary>
+    /// The frames of a login with a full bag: a character given <paramref name="items"/> bag rows
+    /// (every item of the sample tables in turn, stacks of one to five) and <paramref name="pets"/>
+    /// pets leaves and signs in again (its whole bag and roster arrive at once), walks while
+    /// another player walks round it, then fights the field's monster on automatic commands.
+    /// </summary>
+    public static async Task<List<byte[]>> RecordLoginAsync(string tablesFolder, int items = 500, int pets = 100)
+    {
+        string[] itemIds = [.. _TableKeys(tablesFolder, "item_data")];
+        string[] petIds = [.. _TableKeys(tablesFolder, "pet_base")];
+        string folder = Directory.CreateTempSubdirectory("protocol-bench-").FullName;
+        try
+        {
+            await using var servers = await LoginRoadServers.StartAsync(folder);
+            var fights = servers.World.Module<FightModule>();
+            fights.CommandSeconds = 0.2;
+            string guid;
+            await using (var first = await WirePlayer.EnterAsync(servers.Login.Url, "bench-full", "Fay"))
+            {
+                guid = first.Guid;
+                for (int i = 0; i < items; i++) servers.Control.GiveItem(guid, itemIds[i % itemIds.Length], 1 + i % 5);
+                for (int i = 0; i < pets; i++)
+                {
+                    string pet = petIds[i % petIds.Length];
+                    servers.World.Apply(guid, store => servers.World.Module<PetModule>().Add(store, guid, pet, ""));
+                }
+            }
+            await using var b = await WirePlayer.EnterAsync(servers.Login.Url, "bench-b", "Bob");
+            await using var a = await WirePlayer.EnterAsync(servers.Login.Url, "bench-full", "Fay");
+            if (a.Game.All("CInvAdd").Count < items || a.Game.All("CPetAdd").Count < pets)
+                throw new InvalidOperationException($"the login brought {a.Game.All("CInvAdd").Count} bag rows and {a.Game.All("CPetAdd").Count} pets, not {items} and {pets}");
+            for (int i = 0; i < 20; i++)
+            {
+                int mark = a.Game.Received.Count;
+                await a.Game.SendAsync("SMoveTo", 30 + i % 3, 33 - i % 4, 4, 0);
+                await b.Game.SendAsync("SMoveTo", 30 + i % 4, 33 - i % 3, 4, 0);
+                await a.Game.WaitForAsync("CCharMove", skip: mark);
+            }
+            await _FightAsync(a);
+            await Task.Delay(300);
+            return [.. a.Game.Received.Select(_Frame)];
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    /// <summary>The field monster's fight, the hero and the pet striking the first enemy place, round after round until it ends (or 20 rounds).</summary>
+    private static async Task _FightAsync(WirePlayer a)
+    {
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SFight", "MP0001", "[]");
+        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        await a.Game.SendAsync("SFightInfo", (byte)0);
+        for (int round = 0; round < 20; round++)
+        {
+            int at = a.Game.Received.Count;
+            await a.Game.SendAsync("SFightDemo", (byte)1);
+            var next = await a.Game.WaitForAsync("CFight", m => _Int(m[0]) is 4 or 8 or 2, skip: at);
+            if (_Int(next[0]) == 2) return;
+            if (_Int(next[0]) == 8)
+            {
+                await a.Game.SendAsync("SFightInfo", (byte)0);
+                continue;
+            }
+            foreach (int source in new[] { FightModule.HeroPos, FightModule.PetPos })
+                await a.Game.SendAsync("SFightCmd", (byte)2, (byte)source, (byte)(13 + round % 2), "");
+            await a.Game.WaitForAsync("CFight", m => _Int(m[0]) == 5, skip: at);
+        }
+    }
+
+    private static int _Int(object? value) => Convert.ToInt32(value, CultureInfo.InvariantCulture);
+
+    private static IEnumerable<string> _TableKeys(string tablesFolder, string table)
+    {
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(tablesFolder, table + ".json")));
+        return [.. json.RootElement.GetProperty("data").EnumerateObject().Select(p => p.Name)];
+    }
+
     private static byte[] _Frame(SentMessage m) => Wire.Type1(m.FuncId, Wire.Fields(ClientMessages.Find(m.FuncId)!.Fields, m.Values));
 
     /// <summary>Runs the session's frames through the client, connection after connection, until about <paramref name="records"/> went by.</summary>
-    public static string Measure(ClientRig rig, List<byte[]> session, int records)
+    public static string Measure(ClientRig rig, string name, List<byte[]> session, int records)
     {
         var mix = session.GroupBy(f => ClientMessages.Find((ushort)(f[4] << 8 | f[5]))?.Name ?? "?")
             .OrderByDescending(g => g.Count()).Take(8).Select(g => g.Key + " " + g.Count());
@@ -55,41 +138,41 @@ public static class ProtocolBench
         var buffer = new byte[65536];
         _WarmUp(() => _Round(rig, session, out _));
         _WarmUp(() => _Copy(session, buffer));
-        double receive = 0, copy = 0;
+        var receive = new List<double>(rounds);
         long dispatched = 0;
         for (int r = 0; r < rounds; r++)
         {
-            receive += _Round(rig, session, out long n);
+            double seconds = _Round(rig, session, out long n);
+            receive.Add(n / seconds);
             dispatched += n;
         }
-        // the limit: the same bytes, copied once each, as many rounds
-        for (int r = 0; r < rounds; r++) copy += _Copy(session, buffer);
-        double perSecond = dispatched / receive, copyPerSecond = (double)rounds * session.Count / copy;
+        // the limit: the same bytes, copied once each, round by round
+        var copy = new List<double>(rounds);
+        for (int r = 0; r < rounds; r++) copy.Add(session.Count / _Copy(session, buffer));
 
         // the same records with every handler's game work left out: what the protocol itself costs
         var accept = rig.Catalogue.AcceptRecord;
         rig.Catalogue.AcceptRecord = _ => false;
-        double bare = 0;
-        long bareDispatched = 0;
+        var bare = new List<double>(rounds);
         try
         {
             _WarmUp(() => _Round(rig, session, out _));
             for (int r = 0; r < rounds; r++)
             {
-                bare += _Round(rig, session, out long n);
-                bareDispatched += n;
+                double seconds = _Round(rig, session, out long n);
+                bare.Add(n / seconds);
             }
         }
         finally { rig.Catalogue.AcceptRecord = accept; }
-        double barePerSecond = bareDispatched / bare;
+        double perSecond = _Median(receive), barePerSecond = _Median(bare), copyPerSecond = _Median(copy);
         return string.Create(CultureInfo.InvariantCulture,
             $"""
-            Protocol: a session of {session.Count} records ({bytesPerRound / 1024.0:F1} KB), {rounds} rounds, {dispatched} records dispatched
+            {name}: a session of {session.Count} records ({bytesPerRound / 1024.0:F1} KB), {rounds} rounds, {dispatched} records dispatched (each figure the median round)
               the mix: {string.Join(", ", mix)}
-              receive (unscramble, cut, decode, dispatch to the handlers): {perSecond:F0} records a second, {receive / dispatched * 1e6:F2} µs a record
-              the same without the handlers' game work: {barePerSecond:F0} records a second, {bare / bareDispatched * 1e6:F2} µs a record
+              receive (unscramble, cut, decode, dispatch to the handlers): {perSecond:F0} records a second, {1e6 / perSecond:F2} µs a record
+              the same without the handlers' game work: {barePerSecond:F0} records a second, {1e6 / barePerSecond:F2} µs a record
               copying the same bytes: {copyPerSecond:F0} records a second
-            ratio {barePerSecond / copyPerSecond:F4} of the copy; {barePerSecond / 1e6:F2} million records a second without the handlers, {perSecond / 1e6:F2} million with them (goal at least 1)
+            ratio {barePerSecond / copyPerSecond:F4} of the copy; {barePerSecond / 1e6:F2} million records a second without the handlers, {perSecond / 1e6:F2} million with them (goal at least 1 without, 0.3 with)
             """);
     }
 
@@ -114,6 +197,53 @@ public static class ProtocolBench
         long start = Stopwatch.GetTimestamp();
         foreach (var f in session) f.AsSpan().CopyTo(buffer);
         return Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    /// <summary>
+    /// Where the handlers' time goes: the session run with the game work of one message only
+    /// let through, for each message of the mix, against the run with none; the added
+    /// microseconds a record of that message, dearest first.
+    /// </summary>
+    public static string Profile(ClientRig rig, List<byte[]> session, int rounds)
+    {
+        var accept = rig.Catalogue.AcceptRecord;
+        var counts = new Dictionary<ushort, int>();
+        foreach (var f in session)
+        {
+            ushort id = (ushort)(f[4] << 8 | f[5]);
+            counts[id] = counts.GetValueOrDefault(id) + 1;
+        }
+        double Time(Func<NetPacketToClient, bool> only)
+        {
+            rig.Catalogue.AcceptRecord = only;
+            _Round(rig, session, out _);
+            double best = double.MaxValue;
+            for (int r = 0; r < rounds; r++) best = Math.Min(best, _Round(rig, session, out _));
+            return best;
+        }
+        try
+        {
+            double none = Time(_ => false);
+            var rows = counts.Select(c =>
+            {
+                ushort id = c.Key;
+                double added = Time(p => (ushort)p.GetFuncId() == id) - none;
+                return (Name: ClientMessages.Find(id)?.Name ?? "?", c.Value, Micros: added / c.Value * 1e6, Share: added);
+            }).OrderByDescending(r => r.Share).ToList();
+            double all = rows.Sum(r => r.Share);
+            var text = new System.Text.StringBuilder();
+            text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"the handlers' game work by message (the best of {rounds} rounds; {none / session.Count * 1e6:F2} µs a record without any):"));
+            foreach (var r in rows.Take(15))
+                text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  {r.Name,-16} {r.Value,5} records {r.Micros,9:F2} µs a record {r.Share / all * 100,5:F1} %"));
+            return text.ToString();
+        }
+        finally { rig.Catalogue.AcceptRecord = accept; }
+    }
+
+    private static double _Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 
     /// <summary>One connection: the tag, then each frame scrambled beforehand as the server sends it, drained frame by frame; the seconds the client took.</summary>

@@ -61,6 +61,8 @@ public sealed partial class FrameLoop
         Input.BeginFrame(_snapshot);
     }
 
+    private DrawContext? _drawContext;
+
     private void PhaseDraw()
     {
         var backend = Backend;
@@ -72,7 +74,10 @@ public sealed partial class FrameLoop
             return;
         }
         DrawList.Clear();
-        var context = new DrawContext(DrawList, backend.Graphics, backend.Window.Width, backend.Window.Height);
+        // the context holds only what it was made with: the last frame's serves while those stay the same
+        var context = _drawContext;
+        if (context is null || context.Graphics != backend.Graphics || context.ScreenWidth != backend.Window.Width || context.ScreenHeight != backend.Window.Height)
+            _drawContext = context = new DrawContext(DrawList, backend.Graphics, backend.Window.Width, backend.Window.Height);
         // the roots as the frame found them (a draw may add or remove some); the list is kept from frame to frame
         var roots = _drawRoots;
         roots.Clear();

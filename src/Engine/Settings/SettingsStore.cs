@@ -23,6 +23,7 @@ public sealed class SettingsStore
     private readonly object _gate = new();
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private bool _dirty;
+    private long _version;
 
     public SettingsStore(string filePath)
     {
@@ -34,6 +35,9 @@ public sealed class SettingsStore
     public static SettingsStore? Current { get; set; }
 
     public string FilePath { get; }
+
+    /// <summary>Counts the changes of the values: a reader that keeps what it read compares it instead of reading again.</summary>
+    public long Version => Volatile.Read(ref _version);
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -66,7 +70,12 @@ public sealed class SettingsStore
 
     public void DeleteKey(string key)
     {
-        lock (_gate) _dirty |= _values.Remove(key);
+        lock (_gate)
+        {
+            if (!_values.Remove(key)) return;
+            _dirty = true;
+            _version++;
+        }
     }
 
     public void DeleteAll()
@@ -75,6 +84,7 @@ public sealed class SettingsStore
         {
             _dirty |= _values.Count > 0;
             _values.Clear();
+            _version++;
         }
     }
 
@@ -117,6 +127,7 @@ public sealed class SettingsStore
         {
             _values[key] = entry;
             _dirty = true;
+            _version++;
         }
     }
 

@@ -93,8 +93,16 @@ public sealed class RectTransform : Component
     /// <summary>The world corners: lower left, upper left, upper right, lower right.</summary>
     public Vector2[] GetWorldCorners()
     {
+        var corners = new Vector2[4];
+        GetWorldCorners(corners);
+        return corners;
+    }
+
+    /// <summary>The world corners written into a span of four, in the order of <see cref="GetWorldCorners()"/> (no array made: the frame's walks ask).</summary>
+    public void GetWorldCorners(Span<Vector2> corners)
+    {
         ApplyPlacement();
-        return RectMath.Corners(Rect, UIMatrices.To2D(Node.LocalToWorldMatrix));
+        RectMath.Corners(Rect, UIMatrices.To2D(Node.LocalToWorldMatrix), corners);
     }
 
     /// <summary>The axis-aligned bounds of the world corners.</summary>
@@ -102,7 +110,8 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var c = GetWorldCorners();
+            Span<Vector2> c = stackalloc Vector2[4];
+            GetWorldCorners(c);
             var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
             var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
             return Rect.FromMinMax(min, max);

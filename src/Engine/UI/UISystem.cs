@@ -273,7 +273,8 @@ public sealed class UISystem : IDisposable
             insideCanvas = true;
         }
         if (insideCanvas) clip = _ClipOf(node, clip);
-        foreach (var child in node.Children) _CollectFrom(child, insideCanvas, clip);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) _CollectFrom(children[i], insideCanvas, clip);
     }
 
     private Rect? _ClipOf(Node node, Rect? clip)
@@ -284,7 +285,8 @@ public sealed class UISystem : IDisposable
         if (rt is null) return clip;
         var canvas = node.GetComponentInParent<Canvas>()?.RootCanvas;
         var cam = canvas?.RenderMode == RenderMode.WorldSpace ? canvas.WorldCamera : null;
-        var c = rt.GetWorldCorners();
+        Span<Vector2> c = stackalloc Vector2[4];
+        rt.GetWorldCorners(c);
         var min = UICamera.WorldToScreen(cam, c[0]);
         var max = UICamera.WorldToScreen(cam, c[2]);
         var r = Rect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));

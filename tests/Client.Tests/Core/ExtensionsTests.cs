@@ -28,6 +28,33 @@ public class ExtensionsTests
     public void SelectToken_walks_literal_member_names(string row, string column, int expected) =>
         Assert.Equal(expected, Table.SelectToken<int>(row, column));
 
+    [Theory]
+    [InlineData("10001", "TYPE")]
+    [InlineData("10001", "NAME")]
+    [InlineData("10001", "RATE")]
+    [InlineData("a.b", "TYPE")]
+    [InlineData("a", "b.TYPE")]
+    [InlineData("missing", "TYPE")]
+    [InlineData("10001", "MISSING")]
+    [InlineData("nullcell", "TYPE")]
+    public void A_row_looked_up_once_gives_each_cell_as_SelectToken_does(string row, string column)
+    {
+        var once = Table.Row(row);
+        Assert.Equal(_Read(() => Table.SelectToken<string>(row, column)), _Read(() => once.Cell<string>(column)));
+        Assert.Equal(_Read(() => Table.SelectToken<float>(row, column)), _Read(() => once.Cell<float>(column)));
+        Assert.Equal(_Read(() => Table.SelectToken<int>(row, column)), _Read(() => once.Cell<int>(column)));
+        Assert.Equal(_Read(() => Table.SelectToken<JToken>(row, column)?.ToString()), _Read(() => once.Cell<JToken>(column)?.ToString()));
+        Assert.Null(((JObject?)null).Row(row));
+        Assert.Equal(0, ((JObject?)null).Cell<int>(column));
+    }
+
+    // the value read, or the kind of the error the read threw
+    private static string _Read<T>(Func<T> read)
+    {
+        try { return "value " + read(); }
+        catch (Exception error) { return "error " + error.GetType().Name; }
+    }
+
     [Fact]
     public void SelectToken_gives_defaults_for_missing_cells_and_converts_values()
     {

@@ -42,6 +42,33 @@ public class IdAndNoticeTests
         Assert.Equal(12, ids[0].Length);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("A")]
+    [InlineData("ABCD")]
+    [InlineData("寵物")]
+    [InlineData("a much longer template id")]
+    public void An_id_is_the_texts_bits_then_the_generators_bits_in_groups_of_six_and_every_filling_bit_is_drawn(string text)
+    {
+        var before = CustomizeBase64.Random;
+        try
+        {
+            CustomizeBase64.Random = new Engine.Mathematics.GameRandom(11);
+            string id = CustomizeBase64.EncodeCBase64(text);
+            int next = CustomizeBase64.Random.Range(0, 1000);
+
+            var same = new Engine.Mathematics.GameRandom(11);
+            var bits = string.Concat(System.Text.Encoding.UTF8.GetBytes(text).Select(b => Convert.ToString(b, 2).PadLeft(8, '0')));
+            int filling = 36 + (6 - (bits.Length + 36) % 6) % 6;
+            for (int i = 0; i < filling; i++) bits += same.Range(0, 2) == 0 ? '0' : '1';
+            bits = bits[..Math.Min(bits.Length, 72)];
+            string expected = string.Concat(Enumerable.Range(0, bits.Length / 6).Select(g => CustomizeBase64.base64Map[Convert.ToInt32(bits.Substring(g * 6, 6), 2)]));
+            Assert.Equal(expected, id);
+            Assert.Equal(same.Range(0, 1000), next);
+        }
+        finally { CustomizeBase64.Random = before; }
+    }
+
     [Fact]
     public void The_symbol_table_is_64_distinct_record_safe_characters()
     {

@@ -30,6 +30,28 @@ public class PlayerSettingTests
     }
 
     [Fact]
+    public void The_language_follows_every_change_of_the_store_also_those_made_past_the_settings()
+    {
+        using var scope = new CoreTestScope();
+        var store = scope.Store;
+        PlayerSetting.SetLocalizationLanguage("US");
+        Assert.Equal("US", PlayerSetting.GetLocalizationLanguage());
+        store.SetInt(PlayerSetting.LOCALIZATION_LANGUAGE_KEY, Config.Language.TW);
+        Assert.Equal("TW", PlayerSetting.GetLocalizationLanguage());
+        store.DeleteKey(PlayerSetting.LOCALIZATION_LANGUAGE_KEY);
+        Assert.Equal("US", PlayerSetting.GetLocalizationLanguage());
+        store.SetInt(PlayerSetting.LOCALIZATION_LANGUAGE_KEY, Config.Language.CN);
+        Assert.Equal("TW", PlayerSetting.GetLocalizationLanguage());
+        store.DeleteAll();
+        Assert.Equal("US", PlayerSetting.GetLocalizationLanguage());
+
+        // another store (a reopened one) is read afresh
+        PlayerSetting.SetLocalizationLanguage("TW");
+        scope.OpenStore();
+        Assert.Equal("TW", PlayerSetting.GetLocalizationLanguage());
+    }
+
+    [Fact]
     public void Missing_entries_give_the_defaults()
     {
         using var scope = new CoreTestScope();

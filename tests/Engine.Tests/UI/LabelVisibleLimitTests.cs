@@ -50,4 +50,24 @@ public class LabelVisibleLimitTests
         Assert.Equal(whole, label.Layout()!.Glyphs.Take(4).Select(g => (g.X, g.Baseline)));
         Assert.Equal(4, label.DrawnGlyphCount);
     }
+
+    [Fact]
+    public void Setting_what_a_label_already_holds_keeps_its_layout_and_a_change_makes_it_again()
+    {
+        var label = NewLabel("<b>12345</b>");
+        var laid = label.Layout();
+        label.Text = "<b>12345</b>";
+        label.FontSize = label.FontSize;
+        label.Bold = label.Bold;
+        label.RichText = label.RichText;
+        label.MaterialName = label.MaterialName;
+        label.LineSpacing = label.LineSpacing;
+        Assert.Same(laid, label.Layout());
+        label.FontSize = label.FontSize + 4;
+        var larger = label.Layout();
+        Assert.NotSame(laid, larger);
+        Assert.True(larger!.Glyphs[0].Size > laid!.Glyphs[0].Size);
+        label.RichText = false;
+        Assert.Equal("<b>12345</b>", label.VisibleText);
+    }
 }

@@ -6,7 +6,8 @@ namespace Client.Core;
 
 /// <summary>
 /// What the client remembers on the device between runs, over the engine's key-value
-/// settings store. Nothing is cached: every property reads the store each time, and every
+/// settings store. Nothing is cached but the language (kept against the store's version, since
+/// every text shown asks for it): every other property reads the store each time, and every
 /// setter writes and saves the store at once, then applies the setting.
 /// </summary>
 public static partial class PlayerSetting
@@ -56,10 +57,20 @@ public static partial class PlayerSetting
         SaveInt(LOCALIZATION_LANGUAGE_KEY, number);
     }
 
+    /// <summary>The store, its version and the answer of the last read: every text shown asks, and the setting seldom changes.</summary>
+    private static LanguageRead? _chineseRead;
+
+    private sealed record LanguageRead(SettingsStore Store, long Version, bool Chinese);
+
     private static bool _IsChineseStored()
     {
-        int stored = _store.GetInt(LOCALIZATION_LANGUAGE_KEY, 0);
-        return stored == Config.Language.CN || stored == Config.Language.TW;
+        var store = _store;
+        long version = store.Version;
+        if (Volatile.Read(ref _chineseRead) is { } read && ReferenceEquals(read.Store, store) && read.Version == version) return read.Chinese;
+        int stored = store.GetInt(LOCALIZATION_LANGUAGE_KEY, 0);
+        bool chinese = stored == Config.Language.CN || stored == Config.Language.TW;
+        Volatile.Write(ref _chineseRead, new LanguageRead(store, version, chinese));
+        return chinese;
     }
 
     /// <summary>"TW" or "US": the column of the language tables and the folder of language-dependent assets.</summary>

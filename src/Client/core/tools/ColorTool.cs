@@ -63,9 +63,20 @@ public static class ColorTool
         if (string.IsNullOrEmpty(hexColor)) return Color.Clear;
         if (Named.TryGetValue(hexColor, out var named)) hexColor = named;
         if (hexColor[0] != '#') return Color.Clear;
-        string digits = hexColor[1..];
-        if (digits.Length is 3 or 4) digits = string.Concat(digits.Select(c => new string(c, 2)));
-        if (digits.Length == 6) digits += "FF";
+        // read in place: labels set their colour by text as they update
+        Span<char> wide = stackalloc char[8];
+        scoped ReadOnlySpan<char> digits = hexColor.AsSpan(1);
+        if (digits.Length is 3 or 4)
+        {
+            for (int i = 0; i < digits.Length; i++) wide[2 * i] = wide[2 * i + 1] = digits[i];
+            digits = wide[..(digits.Length * 2)];
+        }
+        if (digits.Length == 6)
+        {
+            digits.CopyTo(wide);
+            wide[6] = wide[7] = 'F';
+            digits = wide;
+        }
         if (digits.Length != 8 || !uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v))
             return Color.Clear;
         return Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);

@@ -22,18 +22,28 @@ public static class CustomizeBase64
 
     public static string EncodeCBase64(string str)
     {
-        var bits = new StringBuilder();
-        foreach (byte b in Encoding.UTF8.GetBytes(str)) bits.Append(Convert.ToString(b, 2).PadLeft(8, '0'));
-        for (int i = 0; i < readNum * 6; i++) bits.Append(_RandomBit());
-        while (bits.Length % readNum != 0) bits.Append(_RandomBit());
-        while (bits.Length / readNum > maxLength) bits.Length--;
-
-        int groups = bits.Length / readNum;
-        var id = new StringBuilder(groups);
-        for (int g = 0; g < groups; g++)
-            id.Append(base64Map[Convert.ToInt32(bits.ToString(g * readNum, readNum), 2)]);
-        return id.ToString();
+        ArgumentNullException.ThrowIfNull(str);
+        int byteCount = Encoding.UTF8.GetByteCount(str);
+        Span<byte> bytes = byteCount <= 256 ? stackalloc byte[byteCount] : new byte[byteCount];
+        Encoding.UTF8.GetBytes(str, bytes);
+        // the text's bits, six groups of random bits, random bits up to a whole group; the first twelve groups are kept
+        int textBits = byteCount * 8, total = textBits + readNum * 6;
+        while (total % readNum != 0) total++;
+        int kept = Math.Min(total, maxLength * readNum);
+        Span<char> id = stackalloc char[maxLength];
+        int value = 0, groups = 0;
+        for (int i = 0; i < total; i++)
+        {
+            // every random bit is drawn, kept or not, as a seeded generator's later numbers depend on it
+            int bit = i < textBits ? (bytes[i >> 3] >> (7 - (i & 7))) & 1 : _RandomBit();
+            if (i >= kept) continue;
+            value = value << 1 | bit;
+            if (i % readNum != readNum - 1) continue;
+            id[groups++] = base64Map[value];
+            value = 0;
+        }
+        return new string(id[..groups]);
     }
 
-    private static char _RandomBit() => Random.Range(0, 2) == 0 ? '0' : '1';
+    private static int _RandomBit() => Random.Range(0, 2) == 0 ? 0 : 1;
 }

@@ -52,22 +52,70 @@ public static partial class Extensions
     {
         JToken? token = _Walk(jObject, keys);
         if (token is null || token.Type is JTokenType.Null or JTokenType.Undefined) return default;
+        return _Convert<T>(token);
+    }
+
+    /// <summary>One row of a table by its key, walked as <see cref="SelectToken{T}"/> walks it; null when it is missing or not an object.</summary>
+    public static JObject? Row(this JObject? table, string key) => _Walk(table, [key]) as JObject;
+
+    /// <summary>
+    /// One cell of a row from <see cref="Row"/>: what <c>table.SelectToken&lt;T&gt;(key, column)</c>
+    /// gives, with the row looked up once for all its cells.
+    /// </summary>
+    public static T? Cell<T>(this JObject? row, string column)
+    {
+        JToken? token = column.Contains('.', StringComparison.Ordinal) ? _Walk(row, [column]) : _Step(row, column);
+        if (token is null || token.Type is JTokenType.Null or JTokenType.Undefined) return default;
+        return _Convert<T>(token);
+    }
+
+    /// <summary>
+    /// What <c>ToObject&lt;T&gt;</c> gives for a cell, by the same conversions for the common cell
+    /// types (the library's explicit operators), without its type look-up on every cell.
+    /// </summary>
+    private static T? _Convert<T>(JToken token)
+    {
+        if (Newtonsoft.Json.JsonConvert.DefaultSettings is null)
+        {
+            if (typeof(T) == typeof(string)) return (T?)(object?)(string?)token;
+            if (typeof(T) == typeof(int)) return (T)(object)(int)token;
+            if (typeof(T) == typeof(long)) return (T)(object)(long)token;
+            if (typeof(T) == typeof(float)) return (T)(object)(float)token;
+            if (typeof(T) == typeof(double)) return (T)(object)(double)token;
+            if (typeof(T) == typeof(bool)) return (T)(object)(bool)token;
+        }
         return token.ToObject<T>();
     }
 
+    /// <summary>
+    /// The keys joined with "." and walked step by step as literal member names: a key holding
+    /// a dot walks one step for each part, as the joined path would.
+    /// </summary>
     internal static JToken? _Walk(JToken? root, object?[] keys)
     {
         if (root is null) return null;
-        string path = string.Join(".", keys.Select(k => Convert.ToString(k, CultureInfo.InvariantCulture) ?? ""));
         JToken? current = root;
-        foreach (string step in path.Split('.'))
+        if (keys.Length == 0) return _Step(current, "");
+        foreach (object? key in keys)
         {
-            if (current is not JObject obj) return null;
-            current = obj.TryGetValue(step, StringComparison.Ordinal, out var next) ? next : null;
-            if (current is null) return null;
+            string text = key as string ?? Convert.ToString(key, CultureInfo.InvariantCulture) ?? "";
+            if (!text.Contains('.', StringComparison.Ordinal))
+            {
+                current = _Step(current, text);
+                if (current is null) return null;
+                continue;
+            }
+            foreach (string step in text.Split('.'))
+            {
+                current = _Step(current, step);
+                if (current is null) return null;
+            }
         }
         return current;
     }
+
+    private static JToken? _Step(JToken? current, string step) =>
+        current is JObject obj && obj.TryGetValue(step, StringComparison.Ordinal, out var next) ? next : null;
 
     public static void ForEach<T>(this IList<T> list, ActionIdx<T> action)
     {

@@ -22,7 +22,14 @@ public partial class PacketData
     public int maxNumOfValue;
     public int curNumOfGemAndTotem, maxNumOfGemAndTotem;
     public Dictionary<string, string> unlockedMobSkins = new(StringComparer.Ordinal);
-    public MainChar mainChar = new();
+    private MainChar? _mainChar;
+
+    /// <summary>The hero; made when first asked for: the throw-away lists of rewards and costs never ask.</summary>
+    public MainChar mainChar
+    {
+        get => _mainChar ??= new MainChar();
+        set => _mainChar = value;
+    }
     public GuidList<MobItem> mobItemList = new(i => i.guid);
     public GuidList<EquipItem> equipItemList = new(i => i.guid);
     public GuidList<EquipItem> accyItemList = new(i => i.guid);

@@ -83,20 +83,20 @@ public class ItemBase
         {
             try
             {
-                var table = DataTable.Get(itemTable);
-                name = StringTool.GetStrByCode(table.SelectToken<string>(gid, "IT_NAME"));
-                desc = StringTool.GetStrByCode(table.SelectToken<string>(gid, "IT_DESC"));
-                bagType = table.SelectToken<int>(gid, "IT_BAG_TYPE");
-                category = table.SelectToken<int>(gid, "IT_CATEGORY");
-                lvLimit = table.SelectToken<int>(gid, "IT_LV");
-                trade = table.SelectToken<int>(gid, "IT_TRADE");
-                price = table.SelectToken<int>(gid, "IT_PRICE");
-                rank = table.SelectToken<int>(gid, "IT_RANK");
-                stackNum = table.SelectToken<int>(gid, "IT_STACK");
-                cid = table.SelectToken<string>(gid, "IT_ICON");
-                useType = table.SelectToken<string>(gid, "IT_USE_TYPE").ToInt();
-                IT_ATTR02 = table.SelectToken<string>(gid, "IT_ATTR02");
-                categoryDesc = StringTool.GetStrByCode(table.SelectToken<string>(gid, "IT_CATEGORY_NAME"));
+                var row = DataTable.Get(itemTable).Row(gid);
+                name = StringTool.GetStrByCode(row.Cell<string>("IT_NAME"));
+                desc = StringTool.GetStrByCode(row.Cell<string>("IT_DESC"));
+                bagType = row.Cell<int>("IT_BAG_TYPE");
+                category = row.Cell<int>("IT_CATEGORY");
+                lvLimit = row.Cell<int>("IT_LV");
+                trade = row.Cell<int>("IT_TRADE");
+                price = row.Cell<int>("IT_PRICE");
+                rank = row.Cell<int>("IT_RANK");
+                stackNum = row.Cell<int>("IT_STACK");
+                cid = row.Cell<string>("IT_ICON");
+                useType = row.Cell<string>("IT_USE_TYPE").ToInt();
+                IT_ATTR02 = row.Cell<string>("IT_ATTR02");
+                categoryDesc = StringTool.GetStrByCode(row.Cell<string>("IT_CATEGORY_NAME"));
             }
             catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException or ArgumentException or Newtonsoft.Json.JsonException)
             {

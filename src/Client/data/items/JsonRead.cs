@@ -9,17 +9,23 @@ internal static class JsonRead
     public static JArray? ArrayAt(JArray? array, int index) => At(array, index) as JArray;
 
     /// <summary>The elements of an array as 32-bit integers; none for a missing array.</summary>
-    public static int[]? Ints(JToken? token) => token is JArray array ? array.Select(t => t.ToObject<int>()).ToArray() : null;
+    public static int[]? Ints(JToken? token)
+    {
+        if (token is not JArray array) return null;
+        var ints = new int[array.Count];
+        for (int i = 0; i < ints.Length; i++) ints[i] = (int)array[i];
+        return ints;
+    }
 
     public static int Int(JArray? array, int index, int fallback = 0)
     {
         var token = At(array, index);
-        return token is null || token.Type == JTokenType.Null ? fallback : token.ToObject<int>();
+        return token is null || token.Type == JTokenType.Null ? fallback : (int)token;
     }
 
     public static string? Str(JArray? array, int index)
     {
         var token = At(array, index);
-        return token is null || token.Type == JTokenType.Null ? null : token.ToObject<string>();
+        return token is null || token.Type == JTokenType.Null ? null : (string?)token;
     }
 }

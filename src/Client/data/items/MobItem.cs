@@ -233,19 +233,19 @@ public partial class MobItem
 
     public void LoadPetDBDataIntoThis()
     {
-        const string t = "pet_base";
         try
         {
-            if (name.IsNullOrZeroEmpty()) name = StringTool.GetStrByCode(DataTable.Str(t, gid, "PT_NAME"));
-            if (rank < 1) rank = DataTable.Int(t, gid, "BASE_QUALITY");
-            _SetTypeDigits(DataTable.Str(t, gid, "PT_TYPE"));
-            dmgType = DataTable.Int(t, gid, "BASE_ATKKIND");
-            atWeaponId = DataTable.Str(t, gid, "AT_WEA_ID");
-            atArmorId = DataTable.Str(t, gid, "AT_ARM_ID");
-            chipId = DataTable.Str(t, gid, "PT_CHIP");
-            cid = DataTable.Str(t, gid, "PT_ICON");
-            normalFusion = DataTable.Int(t, gid, "NOR_BREEDING");
-            specialFusion = DataTable.Int(t, gid, "SP_BREEDING");
+            var row = DataTable.Get("pet_base").Row(gid);
+            if (name.IsNullOrZeroEmpty()) name = StringTool.GetStrByCode(row.Cell<string>("PT_NAME"));
+            if (rank < 1) rank = row.Cell<int>("BASE_QUALITY");
+            _SetTypeDigits(row.Cell<string>("PT_TYPE"));
+            dmgType = row.Cell<int>("BASE_ATKKIND");
+            atWeaponId = row.Cell<string>("AT_WEA_ID");
+            atArmorId = row.Cell<string>("AT_ARM_ID");
+            chipId = row.Cell<string>("PT_CHIP");
+            cid = row.Cell<string>("PT_ICON");
+            normalFusion = row.Cell<int>("NOR_BREEDING");
+            specialFusion = row.Cell<int>("SP_BREEDING");
             intinacyLevelUpExp = DataTable.Int("pet_intimacy", intinacyLv.ToString(CultureInfo.InvariantCulture), "REQ_EXP");
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or Newtonsoft.Json.JsonException)
@@ -258,10 +258,11 @@ public partial class MobItem
     {
         try
         {
-            name = StringTool.GetStrByCode(DataTable.Str(table, gid, "MOB_NAME"));
-            _SetTypeDigits(DataTable.Str(table, gid, "MOB_TYPE"));
-            dmgType = DataTable.Int(table, gid, "BASE_ATKKIND");
-            cid = DataTable.Str(table, gid, "MOB_ICON");
+            var row = DataTable.Get(table).Row(gid);
+            name = StringTool.GetStrByCode(row.Cell<string>("MOB_NAME"));
+            _SetTypeDigits(row.Cell<string>("MOB_TYPE"));
+            dmgType = row.Cell<int>("BASE_ATKKIND");
+            cid = row.Cell<string>("MOB_ICON");
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or Newtonsoft.Json.JsonException)
         {
@@ -283,32 +284,33 @@ public partial class MobItem
     {
         var table = DataTable.Get("mob_model_data");
         if (table is null) return false;
-        string row = "MD" + _RowSuffix;
-        string? path = table.SelectToken<string>(row, "PATH");
-        string? model = table.SelectToken<string>(row, "MODEL");
+        var row = table.Row("MD" + _RowSuffix);
+        string? path = row.Cell<string>("PATH");
+        string? model = row.Cell<string>("MODEL");
         if (!path.IsNullOrZeroEmpty() && !model.IsNullOrZeroEmpty())
         {
             modelName = bundleName = path + model;
             assetName = model;
         }
-        scale = table.SelectToken<float>(row, "SCALE");
-        howlVoiceId = table.SelectToken<string>(row, "HOWL_VOICE_ID");
-        deadVoiceId = table.SelectToken<string>(row, "DIE_VOICE_ID");
+        scale = row.Cell<float>("SCALE");
+        howlVoiceId = row.Cell<string>("HOWL_VOICE_ID");
+        deadVoiceId = row.Cell<string>("DIE_VOICE_ID");
         return true;
     }
+
+    private static readonly string[] _skinIcon = _Columns("SKIN_ICON_"), _skinName = _Columns("SKIN_NAME_"), _skinId = _Columns("SKIN_ID_"), _skinPicture = _Columns("PROFILE_PICTURE");
+
+    private static string[] _Columns(string prefix) =>
+        [.. Enumerable.Range(0, MobSkins.maxSkinNum).Select(i => prefix + i.ToString(CultureInfo.InvariantCulture))];
 
     private bool _LoadMobSkinName()
     {
         var table = DataTable.Get("mob_skin_data");
         if (table is null) return false;
-        string row = "MS" + _RowSuffix;
+        var row = table.Row("MS" + _RowSuffix);
         for (int i = 0; i < MobSkins.maxSkinNum; i++)
-        {
-            string n = i.ToString(CultureInfo.InvariantCulture);
-            regMobSkins.AddSkin(i, table.SelectToken<string>(row, "SKIN_ICON_" + n),
-                StringTool.GetStrByCode(table.SelectToken<string>(row, "SKIN_NAME_" + n)),
-                table.SelectToken<string>(row, "SKIN_ID_" + n), table.SelectToken<string>(row, "PROFILE_PICTURE" + n));
-        }
+            regMobSkins.AddSkin(i, row.Cell<string>(_skinIcon[i]), StringTool.GetStrByCode(row.Cell<string>(_skinName[i])),
+                row.Cell<string>(_skinId[i]), row.Cell<string>(_skinPicture[i]));
         return true;
     }
 

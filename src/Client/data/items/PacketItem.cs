@@ -15,8 +15,9 @@ public sealed class PacketItem
 
     private void _ReadKind()
     {
-        bagType = DataTable.Int(ItemBase.itemTable, gid, "IT_BAG_TYPE");
-        category = DataTable.Int(ItemBase.itemTable, gid, "IT_CATEGORY");
+        var row = DataTable.Get(ItemBase.itemTable).Row(gid);
+        bagType = row.Cell<int>("IT_BAG_TYPE");
+        category = row.Cell<int>("IT_CATEGORY");
     }
 
     /// <summary>The form of the server's inventory rows; the amount follows the bag type.</summary>

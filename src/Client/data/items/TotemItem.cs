@@ -36,25 +36,26 @@ public class TotemItem : ItemBase
 
     public override void LoadDBDataIntoSub()
     {
-        const string info = "effect_totem_info";
+        var info = DataTable.Get("effect_totem_info").Row(gid);
+        var item = DataTable.Get(itemTable).Row(gid);
         string[] valueTexts = values.Select(v => v.ToString(CultureInfo.InvariantCulture)).ToArray();
         var craft = new List<string>(12);
         for (int i = 1; i <= 3; i++)
         {
             string n = i.ToString(CultureInfo.InvariantCulture);
-            craft.Add(DataTable.Int(info, gid, "EFFECT_VALUEMIN_0" + n).ToString(CultureInfo.InvariantCulture));
-            craft.Add(DataTable.Int(info, gid, "EFFECT_VALUEMAX_0" + n).ToString(CultureInfo.InvariantCulture));
-            craft.Add(DataTable.Int(info, gid, "EFFECT_PCTMIN_0" + n).ToString(CultureInfo.InvariantCulture) + "%");
-            craft.Add(DataTable.Int(info, gid, "EFFECT_PCTMAX_0" + n).ToString(CultureInfo.InvariantCulture) + "%");
+            craft.Add(info.Cell<int>("EFFECT_VALUEMIN_0" + n).ToString(CultureInfo.InvariantCulture));
+            craft.Add(info.Cell<int>("EFFECT_VALUEMAX_0" + n).ToString(CultureInfo.InvariantCulture));
+            craft.Add(info.Cell<int>("EFFECT_PCTMIN_0" + n).ToString(CultureInfo.InvariantCulture) + "%");
+            craft.Add(info.Cell<int>("EFFECT_PCTMAX_0" + n).ToString(CultureInfo.InvariantCulture) + "%");
         }
-        totemTypeName = StringTool.GetStrByCode(DataTable.Str(info, gid, "TOTEMTYPE_NAME"));
-        craftDesc = StringTool.ReplaceSystemTagWithValue_Order(DataTable.Str(info, gid, "TOTEM_INFO"), null, [.. craft], false);
+        totemTypeName = StringTool.GetStrByCode(info.Cell<string>("TOTEMTYPE_NAME"));
+        craftDesc = StringTool.ReplaceSystemTagWithValue_Order(info.Cell<string>("TOTEM_INFO"), null, [.. craft], false);
         desc = values.Length > 0
-            ? StringTool.ReplaceSystemTagWithValue_Order(DataTable.Str(itemTable, gid, "IT_DESC"), null, valueTexts, false)
+            ? StringTool.ReplaceSystemTagWithValue_Order(item.Cell<string>("IT_DESC"), null, valueTexts, false)
             : noEffectText;
-        totemId = DataTable.Str(itemTable, gid, "IT_ATTR01");
-        totemType = (TotemType)DataTable.IntOfText(itemTable, gid, "IT_ATTR02");
-        skillType = (TotemSkillType)DataTable.IntOfText(itemTable, gid, "IT_ATTR03");
+        totemId = item.Cell<string>("IT_ATTR01");
+        totemType = (TotemType)item.Cell<string>("IT_ATTR02").ToInt();
+        skillType = (TotemSkillType)item.Cell<string>("IT_ATTR03").ToInt();
         fitSkillId = totemId is null ? null : DataTable.Str("effect_totem", totemId, "AFFECT_SKILL");
         stackNum = 1;
     }

@@ -42,6 +42,15 @@ public class BonusData
     private void _UpdateToCheckIfBonusHasTimeout()
     {
         if (dictBonusBase.Count == 0) return;
+        // asked every frame: a copy of the values only when one has run out
+        bool expired = false;
+        foreach (var bonus in dictBonusBase.Values)
+        {
+            if (bonus.IsValid()) continue;
+            expired = true;
+            break;
+        }
+        if (!expired) return;
         foreach (var bonus in dictBonusBase.Values.ToArray())
             if (!bonus.IsValid()) dictBonusBase.Remove(bonus.bonusId);
     }

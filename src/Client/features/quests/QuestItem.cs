@@ -37,7 +37,25 @@ public class QuestItem
     /// <summary>The group's <c>GROUP_UNLOCK_PARAMETER</c>: the activity a quest belongs to ("EVENT005" for the battle pass).</summary>
     public string? unlockParameter;
 
-    public PacketData reward = new();
+    private PacketData? _reward;
+
+    /// <summary>The "reward_data" row the list is made from when <see cref="reward"/> is next read.</summary>
+    private string? _rewardId;
+
+    /// <summary>The reward list; filled from the tables when first read (the quest list reads only the quests it shows).</summary>
+    public PacketData reward
+    {
+        get
+        {
+            if (_reward is null)
+            {
+                _reward = new PacketData();
+                _FillReward(_rewardId);
+            }
+            return _reward;
+        }
+        set => _reward = value;
+    }
 
     /// <summary>One entry per condition the server reported, in its order.</summary>
     public List<QuestCondition> conditions = [];
@@ -87,15 +105,19 @@ public class QuestItem
     /// <summary>The reward list from the quest's <c>QUEST_REWARD</c>.</summary>
     public void AddReward()
     {
-        reward = new PacketData();
         string? rewardId = questId is null ? null : questDataDB.SelectToken<string>(questId, "QUEST_REWARD");
         AddReward(rewardId);
     }
 
-    /// <summary>The reward list from a "reward_data" row: every set <c>ITEM_ID_</c>n of n = 1 to 20 with its amount.</summary>
+    /// <summary>The reward list from a "reward_data" row: every set <c>ITEM_ID_</c>n of n = 1 to 20 with its amount (made when first read).</summary>
     public void AddReward(string? rewardId)
     {
-        reward = new PacketData();
+        _reward = null;
+        _rewardId = rewardId;
+    }
+
+    private void _FillReward(string? rewardId)
+    {
         if (rewardId.IsNullOrZeroEmpty()) return;
         for (int n = 1; n <= MaxRewardColumns; n++)
         {

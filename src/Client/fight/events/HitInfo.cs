@@ -50,16 +50,17 @@ public sealed class HitInfo
     {
         try
         {
-            var db = DataTable.Get(Table);
-            shake = db.SelectToken<int>(gid, "SHAKE");
-            atkAnim = db.SelectToken<string>(gid, "ATK_ANIM");
-            move = db.SelectToken<int>(gid, "ATK_MOVE");
-            camMovementArgs = _Rows(db, "CAM_ARGS");
-            castVfxArgs = _Rows(db, "CAST_VFX_ARGS");
-            skVfxType = db.SelectToken<int>(gid, "SK_VFX_TYPE");
-            skVfxArgs = _Rows(db, "SK_VFX_ARGS");
-            vfxPosSet = db.SelectToken<int>(gid, "VFX_POS_SET");
-            skVfxBg = db.SelectToken<string>(gid, "SK_VFX_BG");
+            // the row once for its cells: every hit reads it
+            var row = DataTable.Get(Table).Row(gid);
+            shake = row.Cell<int>("SHAKE");
+            atkAnim = row.Cell<string>("ATK_ANIM");
+            move = row.Cell<int>("ATK_MOVE");
+            camMovementArgs = _Rows(row, "CAM_ARGS");
+            castVfxArgs = _Rows(row, "CAST_VFX_ARGS");
+            skVfxType = row.Cell<int>("SK_VFX_TYPE");
+            skVfxArgs = _Rows(row, "SK_VFX_ARGS");
+            vfxPosSet = row.Cell<int>("VFX_POS_SET");
+            skVfxBg = row.Cell<string>("SK_VFX_BG");
         }
         catch (Exception error)
         {
@@ -67,9 +68,17 @@ public sealed class HitInfo
         }
     }
 
-    private float[][] _Rows(JObject? db, string column)
+    private static float[][] _Rows(JObject? row, string column)
     {
-        var rows = db.SelectToken<JArray>(gid, column) ?? throw new FormatException(column + " missing");
-        return rows.Select(r => (r as JArray ?? throw new FormatException(column + " holds a row that is not an array")).Select(v => v.ToObject<float>()).ToArray()).ToArray();
+        var rows = row.Cell<JArray>(column) ?? throw new FormatException(column + " missing");
+        var read = new float[rows.Count][];
+        for (int i = 0; i < read.Length; i++)
+        {
+            var values = rows[i] as JArray ?? throw new FormatException(column + " holds a row that is not an array");
+            var floats = new float[values.Count];
+            for (int v = 0; v < floats.Length; v++) floats[v] = (float)values[v];
+            read[i] = floats;
+        }
+        return read;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Engine.Diagnostics;
 using Engine.Loop;
 using Engine.Threading;
@@ -418,17 +419,35 @@ public abstract class FrameManager<T> : Component where T : FrameBase
     /// <summary>Tells every instance of every showing or hidden stack the id of a handled server message.</summary>
     public void UpdateByProtocol(int funcId)
     {
-        foreach (var stack in SnapshotStacks())
+        // every message asks: the snapshots are rented, not made (a screen may open or close another as it hears)
+        int count = _dictAllCache.Count;
+        if (count == 0) return;
+        var stacks = ArrayPool<FrameStack<T>>.Shared.Rent(count);
+        try
         {
-            var top = stack.Peek();
-            if (top is null || !(CheckIsShowing(top) || CheckIsHiding(top))) continue;
-            foreach (var frame in stack.ToArray())
+            _dictAllCache.Values.CopyTo(stacks, 0);
+            for (int s = 0; s < count; s++)
             {
-                if (frame.IsDestroyed) continue;
-                try { frame.OnUpdateOnceAfterProtocol(funcId); }
-                catch (Exception error) { Log.Exception(error, $"<color=#FF0000>[FrameManager] {frame.assetName} failed on message {funcId}</color>"); }
+                var stack = stacks[s];
+                var top = stack.Peek();
+                if (top is null || !(CheckIsShowing(top) || CheckIsHiding(top))) continue;
+                int depth = stack.Count();
+                var frames = ArrayPool<T>.Shared.Rent(depth);
+                try
+                {
+                    stack.CopyTo(frames);
+                    for (int f = 0; f < depth; f++)
+                    {
+                        var frame = frames[f];
+                        if (frame.IsDestroyed) continue;
+                        try { frame.OnUpdateOnceAfterProtocol(funcId); }
+                        catch (Exception error) { Log.Exception(error, $"<color=#FF0000>[FrameManager] {frame.assetName} failed on message {funcId}</color>"); }
+                    }
+                }
+                finally { ArrayPool<T>.Shared.Return(frames, clearArray: true); }
             }
         }
+        finally { ArrayPool<FrameStack<T>>.Shared.Return(stacks, clearArray: true); }
     }
 
     /// <summary>Names of every cached stack (tests and tools).</summary>

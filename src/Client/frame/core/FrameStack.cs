@@ -46,4 +46,7 @@ public sealed class FrameStack<T> where T : FrameBase
 
     /// <summary>The instances, top first.</summary>
     public T[] ToArray() => cache.ToArray();
+
+    /// <summary>The frames from the top down into <paramref name="into"/> (at least <see cref="Count"/> long), as <see cref="ToArray"/> orders them.</summary>
+    public void CopyTo(T[] into) => cache.CopyTo(into, 0);
 }

@@ -57,7 +57,7 @@ public class MapBasic
         if (astarTypeUse is not null) astarTypeUse.roadNodes = nodeList;
     }
 
-    public RoadNode? GetNodeFromGrid(int x, int y) => nodeList.GetValueOrDefault(RoadNode.Key(x, y));
+    public RoadNode? GetNodeFromGrid(int x, int y) => RoadNode.Find(nodeList, x, y);
 
     public RoadNode? GetNodeFromGrid(string? gridKey) => gridKey is null ? null : nodeList.GetValueOrDefault(gridKey);
 

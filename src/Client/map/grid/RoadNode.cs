@@ -45,6 +45,16 @@ public class RoadNode
 
     public string Key() => Key(data.dx, data.dy);
 
+    /// <summary>The cell of a column and row in a map of cells by <see cref="Key(int, int)"/>, looked up without making the key (actors ask every step).</summary>
+    public static RoadNode? Find(Dictionary<string, RoadNode> cells, int dx, int dy)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        if (!cells.TryGetAlternateLookup<ReadOnlySpan<char>>(out var lookup)) return cells.GetValueOrDefault(Key(dx, dy));
+        Span<char> key = stackalloc char[24];
+        if (!key.TryWrite(CultureInfo.InvariantCulture, $"{dx}_{dy}", out int length)) return cells.GetValueOrDefault(Key(dx, dy));
+        return lookup.TryGetValue(key[..length], out var node) ? node : null;
+    }
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"世界坐標：（{data.cx},{data.cy}),  本地網格坐標：（{data.dx},{data.dy})value: {data.value} f: {data.f} g: {data.g} h: {data.h}");
 }

@@ -38,7 +38,7 @@ public abstract class AstarBase
     /// <summary>The cells to walk through from start to target, the start itself left out.</summary>
     public abstract List<RoadNode> SeekPath(RoadNode? start, RoadNode? target);
 
-    protected RoadNode? Cell(int dx, int dy) => roadNodes.GetValueOrDefault(RoadNode.Key(dx, dy));
+    protected RoadNode? Cell(int dx, int dy) => RoadNode.Find(roadNodes, dx, dy);
 
     protected static bool SameCell(RoadNode a, RoadNode b) => a.data.dx == b.data.dx && a.data.dy == b.data.dy;
 

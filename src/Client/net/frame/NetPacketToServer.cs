@@ -48,18 +48,23 @@ public class NetPacketToServer
     public static void ResetFirstSend() => _isFirstSend = true;
 
     /// <summary>Sends the message with its holders' current values (the version tag instead, once per connection).</summary>
+    /// <summary>The work buffer frames are composed in, one a thread: the send handler copies what it keeps, and a fight sends many.</summary>
+    [ThreadStatic] private static byte[]? _workBuffer;
+
     public void WriteArgsToPacket()
     {
-        var buffer = new byte[MAX_WRITE_SIZE];
+        byte[] buffer;
         int size;
         if (_isFirstSend)
         {
+            buffer = new byte[MAX_WRITE_SIZE];
             size = LPCTalkTool.ComposePacketVersionTag(buffer);
             _isFirstSend = false;
             Log.Info("<color=#2FB678>Check isFirstSend SwitchOff: " + (_isFirstSend ? "True" : "False") + "</color>");
         }
         else
         {
+            buffer = _workBuffer ??= new byte[MAX_WRITE_SIZE];
             try
             {
                 size = ComposePacketProtocol(buffer, 0);

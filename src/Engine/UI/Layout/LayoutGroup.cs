@@ -24,12 +24,17 @@ public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement
         if (Node.GetComponent<RectTransform>() is null) Node.AddComponent<RectTransform>();
     }
 
-    /// <summary>The children layout places, in sibling order.</summary>
+    private readonly List<RectTransform> _children = [];
+
+    /// <summary>The children layout places, in sibling order: one list the group keeps and fills again at each call (layout runs every frame).</summary>
     protected List<RectTransform> Children()
     {
-        var list = new List<RectTransform>();
-        foreach (var child in Node.Children)
+        var list = _children;
+        list.Clear();
+        var nodes = Node.Children;
+        for (int i = 0; i < nodes.Count; i++)
         {
+            var child = nodes[i];
             if (!child.ActiveSelf || LayoutUtility.Ignores(child)) continue;
             var rt = child.GetComponent<RectTransform>();
             if (rt is not null) list.Add(rt);

@@ -16,8 +16,10 @@ public static class LayoutUtility
         }
         float best = 0;
         var any = false;
-        foreach (var c in node.Components)
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not ILayoutElement e || !c.Enabled) continue;
             any = true;
             best = Math.Max(best, axis == RectAxis.Horizontal ? e.PreferredWidth : e.PreferredHeight);

@@ -23,6 +23,15 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     protected abstract bool IsVertical { get; }
 
+    private float[] _sizes = [];
+
+    /// <summary>The kept array of the children's sizes along the axis, at least <paramref name="count"/> long.</summary>
+    private float[] _Sizes(int count)
+    {
+        if (_sizes.Length < count) _sizes = new float[Math.Max(count, _sizes.Length * 2)];
+        return _sizes;
+    }
+
     private float _ChildSize(RectTransform c, RectAxis axis, bool controls) =>
         controls ? LayoutUtility.GetPreferredSize(c, axis) : (axis == RectAxis.Horizontal ? c.Width : c.Height);
 
@@ -73,16 +82,24 @@ public abstract class LinearLayoutGroup : LayoutGroup
             return;
         }
 
-        var sizes = children.Select(c => _ChildSize(c, axis, controls)).ToArray();
-        var used = sizes.Sum() + _spacing * Math.Max(0, children.Count - 1);
+        var sizes = _Sizes(children.Count);
+        // sums in double, as the sums of the framework's sequences are
+        double sum = 0;
+        for (var i = 0; i < children.Count; i++)
+        {
+            sizes[i] = _ChildSize(children[i], axis, controls);
+            sum += sizes[i];
+        }
+        var used = (float)sum + _spacing * Math.Max(0, children.Count - 1);
         var free = inner - used;
         if (controls && free > 0 && children.Count > 0)
         {
-            var flex = children.Select(c => LayoutUtility.GetFlexibleSize(c, axis) + (expands ? 1 : 0)).ToArray();
-            var flexTotal = flex.Sum();
+            double flexSum = 0;
+            for (var i = 0; i < children.Count; i++) flexSum += LayoutUtility.GetFlexibleSize(children[i], axis) + (expands ? 1 : 0);
+            var flexTotal = (float)flexSum;
             if (flexTotal > 0)
             {
-                for (var i = 0; i < sizes.Length; i++) sizes[i] += free * flex[i] / flexTotal;
+                for (var i = 0; i < children.Count; i++) sizes[i] += free * (LayoutUtility.GetFlexibleSize(children[i], axis) + (expands ? 1 : 0)) / flexTotal;
                 free = 0;
             }
         }

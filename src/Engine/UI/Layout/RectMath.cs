@@ -48,11 +48,19 @@ public static class RectMath
     }
 
     /// <summary>The four corners of a local rectangle through a transform (lower left, upper left, upper right, lower right).</summary>
-    public static Vector2[] Corners(Rect rect, Matrix3x2 toWorld) =>
-    [
-        Vector2.Transform(new Vector2(rect.XMin, rect.YMin), toWorld),
-        Vector2.Transform(new Vector2(rect.XMin, rect.YMax), toWorld),
-        Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toWorld),
-        Vector2.Transform(new Vector2(rect.XMax, rect.YMin), toWorld),
-    ];
+    /// <summary>The four corners as <see cref="Corners(Rect, Matrix3x2)"/> gives them, written into a span of four (no array made).</summary>
+    public static void Corners(Rect rect, Matrix3x2 toWorld, Span<Vector2> corners)
+    {
+        corners[0] = Vector2.Transform(new Vector2(rect.XMin, rect.YMin), toWorld);
+        corners[1] = Vector2.Transform(new Vector2(rect.XMin, rect.YMax), toWorld);
+        corners[2] = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toWorld);
+        corners[3] = Vector2.Transform(new Vector2(rect.XMax, rect.YMin), toWorld);
+    }
+
+    public static Vector2[] Corners(Rect rect, Matrix3x2 toWorld)
+    {
+        var corners = new Vector2[4];
+        Corners(rect, toWorld, corners);
+        return corners;
+    }
 }

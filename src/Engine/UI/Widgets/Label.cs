@@ -30,15 +30,16 @@ public sealed partial class Label : Graphic, ILayoutElement
     private TextLayoutResult? _layout;
     private (float Width, float Height, int Hash)? _layoutKey;
 
+    // a setter given the value it holds keeps the parsed text and its layout: game code sets them as it updates
     public string Text { get => _text; set { if (_text != (value ?? "")) { _text = value ?? ""; _Invalidate(); } } }
-    public float FontSize { get => _fontSize; set { _fontSize = value; _Invalidate(); } }
-    public bool RichText { get => _richText; set { _richText = value; _Invalidate(); } }
-    public bool Wrap { get => _wrap; set { _wrap = value; _Invalidate(); } }
-    public HorizontalAlignment HorizontalAlignment { get => _horizontal; set { _horizontal = value; _Invalidate(); } }
-    public VerticalAlignment VerticalAlignment { get => _vertical; set { _vertical = value; _Invalidate(); } }
-    public TextOverflow Overflow { get => _overflow; set { _overflow = value; _Invalidate(); } }
-    public float LineSpacing { get => _lineSpacing; set { _lineSpacing = value; _Invalidate(); } }
-    public bool Bold { get => _bold; set { _bold = value; _Invalidate(); } }
+    public float FontSize { get => _fontSize; set { if (_fontSize == value) return; _fontSize = value; _Invalidate(); } }
+    public bool RichText { get => _richText; set { if (_richText == value) return; _richText = value; _Invalidate(); } }
+    public bool Wrap { get => _wrap; set { if (_wrap == value) return; _wrap = value; _Invalidate(); } }
+    public HorizontalAlignment HorizontalAlignment { get => _horizontal; set { if (_horizontal == value) return; _horizontal = value; _Invalidate(); } }
+    public VerticalAlignment VerticalAlignment { get => _vertical; set { if (_vertical == value) return; _vertical = value; _Invalidate(); } }
+    public TextOverflow Overflow { get => _overflow; set { if (_overflow == value) return; _overflow = value; _Invalidate(); } }
+    public float LineSpacing { get => _lineSpacing; set { if (_lineSpacing == value) return; _lineSpacing = value; _Invalidate(); } }
+    public bool Bold { get => _bold; set { if (_bold == value) return; _bold = value; _Invalidate(); } }
 
     /// <summary>
     /// How many characters of the visible text are drawn, from the first; the layout stays that
@@ -48,7 +49,7 @@ public sealed partial class Label : Graphic, ILayoutElement
     public int MaxVisibleCharacters { get => _maxVisibleCharacters; set => _maxVisibleCharacters = Math.Max(0, value); }
 
     /// <summary>The font material's name; an unknown name draws plain.</summary>
-    public string? MaterialName { get => _materialName; set { _materialName = value; _Invalidate(); } }
+    public string? MaterialName { get => _materialName; set { if (_materialName == value) return; _materialName = value; _Invalidate(); } }
 
     /// <summary>The settings (font, atlas, materials) this text draws with; the installed ones when not set.</summary>
     [SerializeField] private TextSettings? _settings;
@@ -231,9 +232,14 @@ public sealed partial class Label : Graphic, ILayoutElement
     /// <summary>The laid glyphs within <see cref="MaxVisibleCharacters"/>.</summary>
     private IReadOnlyList<LaidGlyph> _Drawn(TextLayoutResult layout)
     {
+        // no lambda here: its captured limit would be allocated on every draw, also the unlimited ones
         int limit = _maxVisibleCharacters;
         if (limit >= VisibleText.Length) return layout.Glyphs;
-        return [.. layout.Glyphs.Where(g => g.CharIndex >= 0 && g.CharIndex < limit)];
+        var glyphs = layout.Glyphs;
+        var drawn = new List<LaidGlyph>(Math.Min(limit, glyphs.Count));
+        for (int i = 0; i < glyphs.Count; i++)
+            if (glyphs[i].CharIndex >= 0 && glyphs[i].CharIndex < limit) drawn.Add(glyphs[i]);
+        return drawn;
     }
 
     /// <summary>How many glyphs a draw puts on screen now (for checks of the visible-character limit).</summary>
