@@ -11,7 +11,9 @@ public sealed class NativeHeapTests
     private static bool _HasOwnMapping(nint block) => (Marshal.ReadInt64(block, -8) & 2) != 0;
 
     [Theory]
-    [InlineData(NativeHeap.MapThreshold)]
+    // twice the threshold, not the threshold itself: blocks of just the threshold's size are often served by
+    // the free pieces the suite's other tests leave in the arenas, which are that size and smaller
+    [InlineData(2 * NativeHeap.MapThreshold)]
     [InlineData(1 * MB)]
     [InlineData(3_993_600)] // just below the 3.8 MB the threshold had climbed to in a soaking client
     [InlineData(16 * MB)]
