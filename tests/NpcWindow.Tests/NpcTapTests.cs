@@ -24,6 +24,30 @@ public sealed class NpcTapTests(MapClient map, ITestOutputHelper output)
         var road = await map.StartAsync();
         var mapManager = CoreSystem.GetInstance().mapManager;
         var self = mapManager.GetMainCharGdActor()!;
+        // a dialogue another test of the collection left up would take the taps: it goes, as the player ends it
+        if (road.IsShowing(UIProperty.DialogueUI))
+        {
+            UIManager.GetInstance().Close(UIProperty.DialogueUI, false, false);
+            road.RunUntil(() => !road.IsShowing(UIProperty.DialogueUI), 10, "the dialogue left up to close");
+        }
+        // the other tests of the collection start where the guest stands: the walk goes back there at the end
+        var home = self.moveInfo.nowNode!.data;
+        try
+        {
+            _TapTheSmith(road, mapManager, self, held, cellsAway);
+        }
+        finally
+        {
+            if (road.IsShowing(UIProperty.NpcCommandUI)) UIManager.GetInstance().Close(UIProperty.NpcCommandUI, false, false);
+            road.RunUntil(() => !self.isMoving, 15, "the own character standing");
+            self.AutoMove((home.dx, home.dy), true, null);
+            road.RunUntil(() => !self.isMoving && self.moveInfo.GetNowGridPos() == RoadNode.Key(home.dx, home.dy), 30, "the walk back to where the guest stood");
+            road.RunFor(1);
+        }
+    }
+
+    private void _TapTheSmith(RoadDriver road, MapManager mapManager, GdActor self, double held, int cellsAway)
+    {
         // back beside the smith's cell, where he comes into view
         var spot = map.Servers.Road.World.Module<MapModule>().Npcs.Single(n => n.Guid == Smith);
         if (mapManager.GetGdActorByGuid(Smith) is not GdActorNC { HasModel: true })
