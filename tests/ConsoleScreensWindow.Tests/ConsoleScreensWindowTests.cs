@@ -1,7 +1,7 @@
 using System.Numerics;
 using VemtoFramework.CoreFrame.UIFrame;
 
-namespace EndToEnd.Tests;
+namespace ConsoleScreensWindow.Tests;
 
 /// <summary>
 /// Screens the developer console opens, in the window on the map: a page of the bottom bar comes

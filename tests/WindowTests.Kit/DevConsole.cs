@@ -1,13 +1,14 @@
 using Engine.Input;
 
-namespace EndToEnd.Tests;
+namespace WindowTests.Kit;
 
 /// <summary>The developer console in the window, as a developer uses it.</summary>
-internal static class DevConsole
+public static class DevConsole
 {
     /// <summary>Opens the console with Alt+I when it is not up, types the line into its input and sends it with Return.</summary>
     public static void Send(RoadDriver road, string line)
     {
+        ArgumentNullException.ThrowIfNull(road);
         if (!road.IsShowing(UIProperty.CmdUI))
         {
             road.Keys(Key.LeftAlt, Key.I);
