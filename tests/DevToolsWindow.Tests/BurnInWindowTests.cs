@@ -1,5 +1,3 @@
-using Engine.Input;
-
 namespace EndToEnd.Tests;
 
 /// <summary>
@@ -38,7 +36,7 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : WindowTest("bu
         road.Shot("burnin-01-no-stage");
 
         // one fight of the field stage from the console (given up); back on the map its stage is the test's
-        _Console(road, "/c fight " + Stage);
+        DevConsole.Send(road, "/c fight " + Stage);
         _FightToTheMap(road);
         Assert.Equal(Stage, BurnInMgr.Instance.currentStageData?.sgId);
         Assert.Equal(1, Requests());
@@ -97,23 +95,9 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : WindowTest("bu
         output.WriteLine($"done after {clock.Elapsed.TotalSeconds:0} s");
     }
 
-    private static void _Console(RoadDriver road, string line)
-    {
-        if (!road.IsShowing(UIProperty.CmdUI))
-        {
-            road.Keys(Key.LeftAlt, Key.I);
-            road.RunUntil(() => road.IsShowing(UIProperty.CmdUI), 10, "the console after Alt+I");
-        }
-        var console = road.Screen<CmdUI>(UIProperty.CmdUI)!;
-        road.Tap(console.input!.Node);
-        road.Type(line);
-        road.Keys(Key.Return);
-        road.RunUntil(() => console.input.Text.Length == 0, 10, "the console's line sent");
-    }
-
     private static BurnInUI _ShowScreen(RoadDriver road)
     {
-        _Console(road, "/c show " + UIProperty.BurnInUI);
+        DevConsole.Send(road, "/c show " + UIProperty.BurnInUI);
         road.RunUntil(() => road.IsShowing(UIProperty.BurnInUI), 20, "the repeat-fight screen");
         // the console over it goes
         UIManager.GetInstance().Close(UIProperty.CmdUI, false, false);

@@ -21,8 +21,7 @@ public static class ScreenMemory
     public static string Run(ClientDriver driver, string content, int rounds, bool perScreen, Action afterFrames, int screenCount = int.MaxValue)
     {
         _afterFrames = afterFrames;
-        var names = Directory.GetDirectories(Path.Combine(content, "coreframe", "ui")).Select(Path.GetFileName).OfType<string>()
-            .Where(n => File.Exists(Path.Combine(content, "coreframe", "ui", n, n + ".template"))).Order(StringComparer.Ordinal).ToList();
+        var names = TemplateScreens.Names(content);
         var ui = UIManager.GetInstance();
         // the screens that show at the start stay as they are
         var open = names.Where(ui.CheckIsShowing).ToHashSet();
@@ -67,28 +66,15 @@ public static class ScreenMemory
     private static int _Round(ClientDriver driver, List<string> names, Dictionary<string, string> failed)
     {
         var afterFrames = _afterFrames;
-        var ui = UIManager.GetInstance();
         int opened = 0;
         foreach (var name in names)
         {
             if (failed.ContainsKey(name)) continue;
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             long frameBefore = driver.Client.Host.Loop.Time.FrameCount;
-            Task<UIBase?> shown;
-            try { shown = ui.Show(0, UIProperty.BundleOf(name), name, null, "", "", null); }
-            catch (Exception error) when (error is InvalidOperationException or NullReferenceException or ArgumentException or KeyNotFoundException)
-            {
-                failed[name] = error.GetType().Name + " " + error.Message;
-                continue;
-            }
-            try { driver.RunUntil(() => shown.IsCompleted, 10, "the screen " + name); }
-            catch (TimeoutException) { failed[name] = "did not open in 10 s"; }
-            driver.Client.Host.RunFrames(1);
-            if (shown.IsFaulted) failed.TryAdd(name, shown.Exception!.InnerException?.Message ?? "faulted");
-            else if (shown.IsCompletedSuccessfully && shown.Result is null) failed.TryAdd(name, "no screen came");
+            if (TemplateScreens.Open(driver, name) is { } why) failed[name] = why;
             else opened++;
-            ui.Close(name, false, true);
-            driver.Client.Host.RunFrames(1);
+            TemplateScreens.Close(driver, name);
             afterFrames();
             var (seconds, frames, rounds) = _cost.GetValueOrDefault(name);
             _cost[name] = (seconds + System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds,

@@ -3,6 +3,7 @@ using Client.Core;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Loop;
+using Engine.Tasks;
 using Engine.Media.Physics2D;
 using MapFrame;
 using UtilityTools;
@@ -190,8 +191,18 @@ public sealed partial class MapManager
 
     private static void _Look(GdActor actor) => Network.GetInstance().mudServerMgr.SLook.SendData(actor.oid);
 
-    private void _WalkTo(GdActor target, Action onArrival)
+    private void _WalkTo(GdActor target, Action onArrival) => _WalkToAsync(target, onArrival).Forget(nameof(MapManager));
+
+    /// <summary>
+    /// The own character walks next to the target and acts on arrival. A walk request that already
+    /// waits for the character to stop would drop this one with its arrival: a press on a figure
+    /// held past <see cref="pressTimeGap"/> asks every frame for a walk to the ground under the
+    /// finger, and the release's tap on the figure comes while one of those waits. The walk to the
+    /// target is asked once that request has started, so the tap's walk ends the hold's walk.
+    /// </summary>
+    private async Task _WalkToAsync(GdActor target, Action onArrival)
     {
+        while (GetMainCharGdActor() is { tempCount: >= 1 }) await GameTask.NextFrame();
         if (GetMainCharGdActor() is not { } self || self.FindNearestNode(target) is not { } cell) return;
         self.AutoMove((cell.data.dx, cell.data.dy), true, onArrival);
     }

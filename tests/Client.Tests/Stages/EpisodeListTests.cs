@@ -30,7 +30,7 @@ public sealed class EpisodeListTests : IAsyncLifetime
         await _r.Deliver(M("CEpisodeUnlock", 2, "EP00201", "SG20102"));
         var list = _r.Show<EpBranchUI>(UIProperty.EpBranchUI, null);
         var entries = Entries(list.Content);
-        Assert.Equal(["支線 森林", "支線 古井", "700301"], entries.Select(e => e.At<Label>("Title")!.Text));
+        Assert.Equal(["支線 森林", "支線 古井", "支線 山谷"], entries.Select(e => e.At<Label>("Title")!.Text));
         Assert.Equal("支線冒險", list.Bound<Label>("Title")!.Text);
 
         // the locked episode EP00202 waits for SG10103 and SG10104: one popup each, in that order

@@ -235,11 +235,13 @@ write_ui('FightBottomUI', bottom)
 
 # --- FightMainSC: the battlefield, the twenty anchors, the lights and the camera bound ---
 def anchor(pos):
-    """Left half 1..10 in two columns of five, right half 11..20 mirrored; the front column nearer the middle."""
+    """Left half 1..10 in two columns of five, right half 11..20 mirrored; the front column nearer the middle.
+    The rows stand 0.8 apart, less than a figure is tall: the second and fourth row of each column stand half
+    a column nearer the middle, so that figures of neighbouring rows stand beside each other, not one over the other."""
     side = -1 if pos <= 10 else 1
     i = (pos - 1) % 10
     col, row = divmod(i, 5)
-    x = side * (1.3 + col * 1.2)
+    x = side * (1.3 + col * 1.2 - (row % 2) * 0.6)
     y = 1.6 - row * 0.8
     return {'name': f'Pos_{pos}', 'components': [], 'children': [], 'layer': FIGHT_LAYER, 'position': [round(x, 2), round(y, 2), 0]}
 

@@ -155,6 +155,8 @@ public partial class CmdUI
                         AppendCMDMsg(_Inv("<color=#FF0000>【無法開啟】</color>找不到此UI: <color=#FFEC00>{0}</color>, 請檢查指令.<br>", name));
                         return;
                     }
+                    // a page of the bottom bar opens as its button opens it, else it lies under the map page's bars
+                    if (await MainBottomUI.OpenMenuPage(screen)) return;
                     await ui.Show(0, UIProperty.BundleOf(screen), screen, null, UIProperty.BundleOf(UIProperty.PreloadingUI), UIProperty.PreloadingUI, null);
                     return;
                 }

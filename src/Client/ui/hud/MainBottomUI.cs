@@ -187,6 +187,27 @@ public class MainBottomUI : UIBase
         finally { _waitingForItems = false; }
     }
 
+    /// <summary>
+    /// Opens a menu page as its button of the bar does: under the value bar, which takes the map
+    /// page's bars (the top bar, the left column, the right column and the chat bar) out of the
+    /// page's way, with the page's own back action. False for a screen that is no page of the bar
+    /// (the pet detail page, which needs its pet, is opened from the pet list).
+    /// </summary>
+    public static async Task<bool> OpenMenuPage(string page)
+    {
+        Action? back = page == UIProperty.MainCharEquipUI ? _CloseMainCharEquipUIByStatus
+            : page == UIProperty.MobListUI ? _CloseMobEquipUIByStatus
+            : page == UIProperty.ShopUI ? _CloseShopUIByStatus
+            : page == UIProperty.QuestUI ? _CloseQuestUIByStatus
+            : page == UIProperty.BackpackUI ? _CloseBackpackUIByStatus
+            : null;
+        if (back is null) return false;
+        // the hero page covers the bar itself, as its button closes it
+        if (page == UIProperty.MainCharEquipUI) HudKit.Close(UIProperty.MainBottomUI);
+        await SwitchToTargetUIPage(page, back, null);
+        return true;
+    }
+
     /// <summary>Opens one menu page under the value bar (an empty name: back to the map page).</summary>
     internal static async Task SwitchToTargetUIPage(string? assetName, Action? backCb, object? args)
     {

@@ -1,0 +1,57 @@
+using System.Numerics;
+using VemtoFramework.CoreFrame.UIFrame;
+
+namespace ConsoleScreensWindow.Tests;
+
+/// <summary>
+/// Screens the developer console opens, in the window on the map: a page of the bottom bar comes
+/// as its button brings it, under the value bar, with none of the map page's bars (the top bar,
+/// the left and right columns, the chat bar) drawn over it; back on the map page they return.
+/// </summary>
+public sealed class ConsoleScreensWindowTests(ITestOutputHelper output) : WindowTest("console-screens-")
+{
+    /// <summary>The map page's bars, which a menu page must not lie under.</summary>
+    private static readonly string[] MapBars = [UIProperty.MainTopUI, UIProperty.MainLeftUI, UIProperty.MapRightUI, UIProperty.ChatUI];
+
+    /// <summary>The screen a node belongs to.</summary>
+    private static string? _ScreenOf(Node node)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (n.GetComponent<UIBase>() is { } screen) return screen.Node.Name;
+        return null;
+    }
+
+    [WindowFact]
+    public async Task A_menu_page_the_console_opens_lies_over_the_map_pages_bars()
+    {
+        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(Root, "servers"));
+        await using var road = RoadDriver.Start(servers, Path.Combine(Root, "device"), Path.Combine(Root, "deployment"), Shots, developer: true);
+        var channel = new Client.App.Control.CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+        foreach (var step in GuestRoad.Commands("Consul")) GuestRoad.Run(channel, step);
+        road.RunUntil(() => road.IsShowing(UIProperty.MainBottomUI) && road.IsShowing(UIProperty.MapRightUI), 30, "the map page");
+        road.RunFor(1);
+
+        foreach (string page in new[] { UIProperty.BackpackUI, UIProperty.QuestUI })
+        {
+            DevConsole.Send(road, "/c show " + page);
+            // the console goes, as a player closes it to look at what it opened
+            UIManager.GetInstance().Close(UIProperty.CmdUI, false, false);
+            road.RunUntil(() => road.IsShowing(page) && road.IsShowing(UIProperty.ValueInfoUI) && !road.IsShowing(UIProperty.CmdUI), 20, "the page " + page);
+            road.RunFor(0.8);
+            road.Shot("console-screens-" + page);
+            Assert.All(MapBars, bar => Assert.False(road.IsShowing(bar), bar + " still shows over " + page));
+            // between the value bar and the bottom bar every tap reaches the page (or the bars around it)
+            var reached = new HashSet<string>();
+            for (int y = road.Height * 2 / 10; y <= road.Height * 8 / 10; y += road.Height / 20)
+                for (int x = road.Width / 20; x < road.Width; x += road.Width / 10)
+                    if (road.TopmostAt(new Vector2(x, y)) is { } top && _ScreenOf(top) is { } owner) reached.Add(owner);
+            output.WriteLine(page + ": taps reach " + string.Join(", ", reached));
+            Assert.Contains(page, reached);
+            Assert.Empty(reached.Intersect(MapBars));
+
+            MainBottomUI.CloseCurrentShowingPage();
+            road.RunUntil(() => !road.IsShowing(page) && road.IsShowing(UIProperty.MainTopUI) && road.IsShowing(UIProperty.MapRightUI), 20, "the map page again");
+            road.RunFor(0.5);
+        }
+    }
+}
