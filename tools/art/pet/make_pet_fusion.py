@@ -104,7 +104,7 @@ TREASURE_LOOKS = {  # skin: aura, plate, gem, glint, the gem's width, height and
 
 def treasure_skin(name, aura, plate, gem, glint, w, h, turn):
     return {'name': name, 'attachments': {
-        'aura': {'aura': {'width': 400, 'height': 400, 'rotation': 45, 'color': aura}},
+        'aura': {'aura': {'width': 290, 'height': 290, 'rotation': 45, 'color': aura}},  # its corners inside the picture's 420 square
         'plate': {'plate': {'y': -120, 'width': 300, 'height': 70, 'color': plate}},
         'gem': {'gem': {'y': 20, 'width': w, 'height': h, 'rotation': turn, 'color': gem}},
         'glint': {'glint': {'x': -30, 'y': 60, 'width': 40, 'height': 40, 'rotation': 45, 'color': glint}}}}
