@@ -185,6 +185,22 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         Assert.Equal(["IT20001", "IT30001"], popup.shownDrops); // DG001's two drops; DG002's minimum is above its maximum
         road.Shot("daily-04-idle-popup");
 
+        // a drop icon pressed shrinks to 0.95 of its size; the pointer sliding off lets it back without a click
+        var drop = popup.dropRewardContent!.Children()[0];
+        float size = drop.LocalScale.X;
+        var input = road.Driver.Input;
+        input.MoveMouse(RoadDriver.WindowPointOf(drop));
+        road.Client.Host.RunFrames(2);
+        input.SetMouseButton(0, true);
+        road.Client.Host.RunFrames(1);
+        Assert.Equal(size * IdleRewardPopupUI.DropPressScale, drop.LocalScale.X, 3);
+        input.MoveMouse(new System.Numerics.Vector2(4, 4));
+        road.Client.Host.RunFrames(2);
+        input.SetMouseButton(0, false);
+        road.Client.Host.RunFrames(2);
+        Assert.Equal(size, drop.LocalScale.X, 3);
+        Assert.True(road.IsShowing(UIProperty.IdleRewardPopupUI));
+
         // one Dara short: "410161", nothing sent; exactly the price: the confirmation, then "buy_idle_income"
         _SetCurrency(g, CurrencyModule.Mobi, price - 1);
         road.RunUntil(() => Player.mainData.mobi == price - 1, 10, "the Dara");

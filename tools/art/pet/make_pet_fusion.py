@@ -88,6 +88,44 @@ write('PetCombineUI', screen('PetCombineUI', 'PetCombineUI', 'Fixed', [
 
 
 # --- PetTreasureUI --------------------------------------------------------------------------------
+# the treasure's picture: one skeleton (TreasureSkeleton.skel beside the template) with a skin per "SKIN" of
+# treasure_info; each skin puts its own aura, plate, gem and glint (plain coloured regions) on the same slots
+TREASURE_SKELETON = 'TreasureSkeleton'
+TREASURE_LOOKS = {  # skin: aura, plate, gem, glint, the gem's width, height and turn
+    'TRS001': ('5C6BC0FF', 'C9A45CFF', 'E53935FF', 'FFCDD2FF', 170, 170, 45),
+    'TRS002': ('26A69AFF', 'B0BEC5FF', '1E88E5FF', 'BBDEFBFF', 150, 220, 0),
+    'TRS003': ('8D6E63FF', 'D7CCC8FF', '43A047FF', 'C8E6C9FF', 200, 140, 0),
+    'TRS004': ('AB47BCFF', 'FFD54FFF', '8E24AAFF', 'E1BEE7FF', 180, 180, 30),
+    'TRS005': ('EF6C00FF', '90A4AEFF', 'FDD835FF', 'FFF9C4FF', 120, 240, 45),
+    'TRS006': ('37474FFF', 'FFB300FF', '00ACC1FF', 'B2EBF2FF', 210, 210, 45),
+    'TRS007': ('C62828FF', 'ECEFF1FF', '212121FF', 'F5F5F5FF', 160, 200, 15),
+}
+
+
+def treasure_skin(name, aura, plate, gem, glint, w, h, turn):
+    return {'name': name, 'attachments': {
+        'aura': {'aura': {'width': 290, 'height': 290, 'rotation': 45, 'color': aura}},  # its corners inside the picture's 420 square
+        'plate': {'plate': {'y': -120, 'width': 300, 'height': 70, 'color': plate}},
+        'gem': {'gem': {'y': 20, 'width': w, 'height': h, 'rotation': turn, 'color': gem}},
+        'glint': {'glint': {'x': -30, 'y': 60, 'width': 40, 'height': 40, 'rotation': 45, 'color': glint}}}}
+
+
+def write_treasure_skeleton():
+    skins = sorted({row['SKIN'] for row in load('treasure_info')['data'].values()})
+    missing = [k for k in skins if k not in TREASURE_LOOKS]
+    if missing:
+        raise SystemExit(f'treasure_info names skins without a look here: {missing}')
+    skeleton = {
+        'skeleton': {'name': TREASURE_SKELETON},
+        'bones': [{'name': 'root'}, {'name': 'gem', 'parent': 'root'}],
+        'slots': [{'name': n, 'bone': 'gem' if n in ('gem', 'glint') else 'root', 'attachment': n} for n in ('aura', 'plate', 'gem', 'glint')],
+        'skins': [treasure_skin(k, *TREASURE_LOOKS[k]) for k in skins],
+    }
+    with open(os.path.join(paths.CONTENT, 'coreframe', 'ui', 'PetTreasureUI', TREASURE_SKELETON + '.skel'), 'w') as out:
+        json.dump(skeleton, out, indent=1)
+        out.write('\n')
+
+
 def holder_button(name, r, colour):
     return node(name, r, children=[button('Group', rect(**FULL), ' ', colour, 40)])
 
@@ -98,8 +136,7 @@ attr_row = node(b('TreasureAttrs'), rect(0.5, 1, 0, 0, 700, 50), children=[
 ], active=False)
 info = node(b('TreasureInfo'), rect(0.5, 1, 0, TOP - 220, 1040, 760, py=1), [image(PLATE)], [
     node('treasure', rect(0.5, 1, 0, -40, 420, 420, py=1), children=[
-        node('treasureActive', rect(**FULL), [image('#C9A45CFF')], [
-            node('shine', rect(0.5, 0.5, 0, 0, 220, 220), [image('#FFF1C4FF')])]),
+        node('treasureActive', rect(**FULL), [{'type': 'SkeletonGraphic', 'fields': {'_data': TREASURE_SKELETON}}]),
     ]),
     node('lock', rect(0.5, 1, 0, -250, 140, 140), [image('#222222E0')], [text('Text', rect(**FULL), '', 60, WHITE)]),
     node('attrs', rect(0.5, 0, 0, 20, 740, 260, py=0), [image('#E8D8B0FF'), column_layout(6)]),
@@ -291,3 +328,6 @@ if '"TR002"' not in seed:
     seed = seed.replace(tr_anchor, tr_anchor + '      {\n        "treasure": "TR002",\n        "level": 10,\n        "rank": 1\n      },\n', 1)
 with open(SEED, 'w', encoding='utf-8') as f:
     f.write(seed)
+
+# after the tables above, so that every treasure row's skin has its look
+write_treasure_skeleton()

@@ -4,6 +4,7 @@ using Client.UI;
 using DedAzizo.CProtocol;
 using Engine.Diagnostics;
 using Engine.Media.Animation;
+using Engine.Media.Skeleton;
 using Engine.Scene;
 using Engine.UI.Drawing;
 using Color = Engine.Graphics.Color;
@@ -40,7 +41,10 @@ public class PetTreasureUI : UIBase
     public HintPref? maxLevelHintPref;
     public Node? treasureAttrs, treasureInfoContent, treasureAttsContent, treasureLockContent, middleBottomContent, costContent,
         treasureMaterialContent, levelLock, levelCurrent, levelArrow, levelNext;
-    public Image? treasureActive, _levelUpImage;
+    public Image? _levelUpImage;
+
+    /// <summary>The treasure's skeletal picture, dressed in the shown treasure's skin.</summary>
+    public SkeletonGraphic? treasureActive;
 
     /// <summary>The level-up effect's animator (its "Start" state flashes over the treasure).</summary>
     public Animator? _levelUpFX;
@@ -85,7 +89,7 @@ public class PetTreasureUI : UIBase
         treasureInfoContent = this.BoundNode("TreasureInfo");
         treasureAttsContent = treasureInfoContent?.Find("attrs");
         treasureLockContent = treasureInfoContent?.Find("lock");
-        treasureActive = treasureInfoContent?.Find("treasure/treasureActive")?.GetComponent<Image>();
+        treasureActive = treasureInfoContent?.Find("treasure/treasureActive")?.GetComponent<SkeletonGraphic>();
         middleBottomContent = this.BoundNode("MiddleBottom");
         costContent = middleBottomContent?.Find("cost");
         costText = costContent?.Find("bg/money")?.GetComponent<Label>();
@@ -167,7 +171,10 @@ public class PetTreasureUI : UIBase
         _pageVersion++;
         if (treasureActive is { } picture)
         {
-            picture.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(t.cid) ?? picture.Sprite;
+            // a skin the skeleton does not have keeps the one it wears, with a line to say so
+            if (picture.skeleton is { } skeleton && !string.IsNullOrEmpty(t.skinId) && !skeleton.SetSkin(t.skinId))
+                Log.Warning($"<color=yellow>[PetTreasureUI]</color> the treasure skeleton has no skin '{t.skinId}' for {t.gid}");
+            picture.skeleton?.SetSlotsToSetupPose();
             picture.Color = t.level < 1 ? new Color(LockedShade, LockedShade, LockedShade, 1f) : new Color(1f, 1f, 1f, 1f);
         }
         _SetTreasureAttrs(t);

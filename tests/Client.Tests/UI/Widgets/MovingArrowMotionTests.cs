@@ -37,18 +37,9 @@ public sealed class MovingArrowMotionTests(ITestOutputHelper output) : IDisposab
     [Fact]
     public void The_arrow_rises_24_units_in_0_4_seconds_comes_back_and_keeps_bobbing()
     {
-        var backend = new HeadlessBackend(W, H);
-        backend.Window.Open(new Engine.Backends.WindowOptions("arrow", W, H));
+        var (backend, board, ui) = _rig.DarkBoard(W, H, "arrow");
+        using var _ = ui;
         var harness = _rig.Icons.Frame.Harness;
-        harness.FrameSeconds = 0.1;
-        harness.Loop.Backend = backend;
-        using var ui = UISystem.Attach(harness.Loop);
-        var board = harness.CreateNode("Board");
-        board.AddComponent<Canvas>();
-        board.AddComponent<CanvasScaler>().ScaleMode = CanvasScaleMode.ConstantPixelSize;
-        var bg = new Node("bg", board);
-        bg.AddComponent<RectTransform>().Stretch();
-        bg.AddComponent<Image>().Color = Color.FromBytes(24, 28, 38);
         var slot = new Node("slot", board);
         slot.AddComponent<RectTransform>();
         var arrow = _rig.Clone<MovingArrowPref>(MovingArrowPref.BundleName, MovingArrowPref.AssetName, slot);

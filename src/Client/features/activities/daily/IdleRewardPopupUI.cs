@@ -26,6 +26,10 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
     public const string NoStageCleared = "SG000000";
     public const string FallbackGroup = "1";
     public const int IconSize = 210;
+
+    /// <summary>A drop icon's size while it is pressed, as a fraction of its own.</summary>
+    public const float DropPressScale = 0.95f;
+
     public static readonly int[] PatrolEpisodeTypes = [1, 7, 8];
 
     /// <summary>The popup while it shows (the idle data service refreshes its time text at a full store).</summary>
@@ -246,7 +250,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
             added.Add(icon);
             shown.Add(item.gid);
             var shownItem = item;
-            RewardIconButton.Bind(icon, () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shownItem, false, false));
+            RewardIconButton.Bind(icon, () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shownItem, false, false), pressScale: DropPressScale);
         }
     }
 

@@ -2,7 +2,10 @@ using Client.Core;
 using Client.Tests.Core;
 using Client.Tests.UI.Icons;
 using Engine.Assets.Packs;
+using Engine.Backends.Headless;
 using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Layout;
 using Newtonsoft.Json.Linq;
 using VemtoFramework.AssetLoader.KeyCahcer;
 using VemtoFramework.CoreFrame.EPFrame;
@@ -51,6 +54,27 @@ internal sealed class WidgetRig : IDisposable
     }
 
     public Node Host(string name = "Host") => Icons.Host(name);
+
+    /// <summary>
+    /// A board of the window's size in plain pixels, dark all over, drawn by a headless backend of that size at
+    /// each frame of the rig's harness (a tenth of a second each); disposing the board detaches its interface.
+    /// </summary>
+    public (HeadlessBackend Backend, Node Board, IDisposable Ui) DarkBoard(int width, int height, string title)
+    {
+        var backend = new HeadlessBackend(width, height);
+        backend.Window.Open(new Engine.Backends.WindowOptions(title, width, height));
+        var harness = Icons.Frame.Harness;
+        harness.FrameSeconds = 0.1;
+        harness.Loop.Backend = backend;
+        var ui = UISystem.Attach(harness.Loop);
+        var board = harness.CreateNode("Board");
+        board.AddComponent<Canvas>();
+        board.AddComponent<CanvasScaler>().ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        var bg = new Node("bg", board);
+        bg.AddComponent<RectTransform>().Stretch();
+        bg.AddComponent<Engine.UI.Widgets.Image>().Color = Engine.Graphics.Color.FromBytes(24, 28, 38);
+        return (backend, board, ui);
+    }
 
     public void Frames(int count) => Icons.Frames(count);
 
