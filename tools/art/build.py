@@ -95,7 +95,7 @@ ORDER = [
     'stage.make_backgrounds',
     'map.make_areas',  # after make_grids: the scenes are drawn from the grid records
 ]
-ARGS = {}  # arguments a script is run with (none yet: make_sounds keeps the clips that are there)
+ARGS = {}  # arguments a script is run with (none yet)
 
 TOOLS = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 

@@ -1,13 +1,14 @@
 #!/usr/bin/env python3
 """Writes the sample sound packs (content/mediaframe/audio/<id>/): one template per sound and,
-for a sound without a clip, a short, quiet synthesised clip (so the sample content's sounds
-are ours). Clips that are already there are kept unless --force is given.
+its clip, synthesised from the notes listed here (so the sample content's sounds are ours). Every
+run writes every clip again, and the same notes always give the same bytes, so the drift check
+covers the sounds too: change a sound by changing its notes.
 
 A sound's template is a node with the engine's sound source, whose clip names the pack's
 audio entry ({"clip": "<id>"}), and the sound component with its sound type, play count and
 mixer group. Music is Sole and plays until stopped (-1); the other sounds play once each
 time and may overlap."""
-import json, os, sys
+import json, os
 from art import paths
 from art.sounds import write_clip
 
@@ -18,14 +19,15 @@ MUSIC, CLICK, FIGHT, VOICE = 'BGM', 'General', 'Fight', 'Voice'
 # id: (what it is, mixer group, notes as (frequency Hz, seconds) in order)
 SOUNDS = {
     '1002': ('character creation music', MUSIC, [(262, .5), (330, .5), (392, .5), (523, .5), (392, .5), (330, .5), (294, .5), (262, .5)]),
-    '10001': ('title music', MUSIC, [(220, .45), (277, .45), (330, .45), (440, .45)] * 2),
-    '10002': ('map music', MUSIC, [(196, .5), (247, .5), (294, .5), (247, .5)]),
+    '10001': ('title music', MUSIC, [(262, .3), (330, .3), (392, .3), (523, .3), (392, .3), (330, .3),
+                                     (294, .3), (349, .3), (440, .3), (349, .3), (294, .3), (247, .3)]),
+    '10002': ('map music', MUSIC, [(392, .25), (440, .25), (523, .25), (440, .25), (392, .25), (330, .25), (349, .25), (392, .25)]),
     '10010': ('forge dialogue music', MUSIC, [(147, .5), (185, .5), (220, .5), (185, .5)]),
     'BGM001': ('fight music', MUSIC, [(220, .25), (262, .25), (330, .25), (262, .25)] * 2),
     'BGM002': ('field fight music', MUSIC, [(196, .25), (247, .25), (294, .25), (370, .25)] * 2),
     'BGM003': ('landmine fight music', MUSIC, [(165, .25), (208, .25), (247, .25), (208, .25)] * 2),
     '20000': ('logo chime', CLICK, [(784, .15), (1047, .35)]),
-    '20001': ('common click', CLICK, [(880, .035)]),
+    '20001': ('common click', CLICK, [(1400, .035)]),
     '20002': ('close click', CLICK, [(660, .04), (440, .05)]),
     '20003': ('toggle click', CLICK, [(990, .04)]),
     '20004': ('increase click', CLICK, [(700, .04), (940, .04)]),
@@ -33,7 +35,7 @@ SOUNDS = {
     '20006': ('refused click', CLICK, [(180, .12)]),
     '20007': ('confirm click', CLICK, [(660, .05), (990, .08)]),
     '20009': ('popup opening', CLICK, [(523, .06), (659, .06), (784, .08)]),
-    '20010': ('lost-connection alert', CLICK, [(440, .15), (330, .3)]),
+    '20010': ('lost-connection alert, also leaving a fight', CLICK, [(880, .15), (0, .05), (660, .25)]),
     '20100': ('game start', CLICK, [(523, .1), (659, .1), (784, .1), (1047, .2)]),
     '20200': ('bottom bar button', CLICK, [(784, .035), (1047, .04)]),
     '20300': ('pet level-up press', CLICK, [(523, .05), (784, .05), (1047, .08)]),
@@ -53,9 +55,10 @@ SOUNDS = {
     '20607': ('fight won jingle', FIGHT, [(523, .25), (659, .25), (784, .25), (1047, .75)]),
     '21000': ('dust effect', FIGHT, [(147, .08), (110, .1)]),
     '21002': ('death effect', FIGHT, [(330, .1), (247, .1), (165, .2)]),
-    '30001': ('fight command given', FIGHT, [(587, .06), (880, .1)]),
+    '30001': ('fight command given, also the howl of pet model MD0001', FIGHT, [(587, .06), (880, .1)]),
     '30002': ('pet falls', FIGHT, [(494, .08), (370, .1), (247, .16)]),
     '30003': ('pet cry', FIGHT, [(740, .08), (988, .06), (740, .1)]),
+    '30004': ('a unit takes a blow for another', FIGHT, [(262, .05), (196, .07), (131, .12)]),
     '31001': ('forge smith voice, first words', VOICE, [(294, .08), (330, .08), (262, .12)]),
     '31002': ('forge smith voice, a question', VOICE, [(262, .08), (294, .08), (392, .14)]),
 }
@@ -86,13 +89,10 @@ def template(sound_id, group):
 
 
 def main():
-    force = '--force' in sys.argv[1:]
     for sound_id, (_, group, notes) in SOUNDS.items():
         folder = os.path.join(ROOT, sound_id)
         os.makedirs(folder, exist_ok=True)
-        clip = os.path.join(folder, sound_id + '.wav')
-        if force or not os.path.exists(clip):
-            write_clip(clip, notes)
+        write_clip(os.path.join(folder, sound_id + '.wav'), notes)
         with open(os.path.join(folder, sound_id + '.template'), 'w', encoding='utf-8', newline='\n') as out:
             json.dump(template(sound_id, group), out, indent=2)
             out.write('\n')

@@ -73,6 +73,13 @@ class Comparing(unittest.TestCase):
             self.assertEqual((['content/new.txt'], ['content/gone.txt'], ['content/a.txt']), check.compare(one, two))
 
 
+class SoundPacks(unittest.TestCase):
+    def test_every_committed_sound_pack_is_one_the_sound_script_writes(self):
+        # the drift check rebuilds over a copy of the committed files, so a pack no script writes would pass it unseen
+        from art.sound import make_sounds
+        self.assertEqual(sorted(os.listdir(make_sounds.ROOT)), sorted(make_sounds.SOUNDS))
+
+
 class Drift(unittest.TestCase):
     def test_rebuilding_the_sample_content_leaves_the_committed_content_as_it_is(self):
         added, removed, changed = check.run()
