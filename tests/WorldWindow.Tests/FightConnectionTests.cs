@@ -96,8 +96,9 @@ public sealed class FightConnectionTests(ITestOutputHelper output) : WindowTest(
             Assert.True(DateTime.UtcNow < deadline, "the restart question did not come");
             await Task.Delay(500);
         }
-        Assert.Equal(NetTips.STOP_RECONNECT_TITLE, await WindowSteps.Text(client, "ConfirmMessageUI/_Node@Title"));
-        Assert.Equal(NetTips.STOP_RECONNECT_TEXT, await WindowSteps.Text(client, "ConfirmMessageUI/_Node@Desc"));
+        // the popup's words are written in Chinese; the client plays in English and shows its own
+        Assert.Equal("Hint", await WindowSteps.Text(client, "ConfirmMessageUI/_Node@Title"));
+        Assert.Equal("The connection to the server was lost!", await WindowSteps.Text(client, "ConfirmMessageUI/_Node@Desc"));
         // the question lies over everything: the transition cover of the map entered at the fight's end went
         await client.Send("run", 0.5);
         Assert.False(await Showing(client, "TransitionEffectUI"));

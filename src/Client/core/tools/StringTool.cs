@@ -68,6 +68,13 @@ public static class StringTool
             && columns[language] is JValue { Type: JTokenType.String, Value: string { Length: > 0 } cell } ? cell : null;
     }
 
+    /// <summary>
+    /// A text the code itself writes in Chinese (the "TW" text), shown in the current language:
+    /// its row in "layout_text", looked up as the layouts' captions are, or the text as written
+    /// (the "TW" interface, or no row for it).
+    /// </summary>
+    public static string Literal(string text) => GetLayoutText(_db, text) ?? text;
+
     /// <summary>The text of a code in the start-up table "preQQ", its escapes resolved.</summary>
     public static string GetStrByCodeInPreQQ(string? strCode)
     {

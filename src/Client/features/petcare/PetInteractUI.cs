@@ -135,7 +135,7 @@ public class PetInteractUI : UIBase
     {
         if (masterCard is null) return;
         string owner = RichTextParser.Escape(masterCard.mainchar.name ?? "");
-        nameText?.TMPNormal(owner + "的" + StringTool.AddColor(PetName(_Str("pet_name"), _Str("pet_gid")), ColorTool.ColorHex.C00022), White);
+        nameText?.TMPNormal(owner + StringTool.Literal(MapManager.OwnerSuffix) + StringTool.AddColor(PetName(_Str("pet_name"), _Str("pet_gid")), ColorTool.ColorHex.C00022), White);
         masterPlayerIcon?.GetNormalUse(masterCard, null, PortraitPixels);
     }
 
