@@ -60,10 +60,10 @@ public sealed class FightConnectionTests(ITestOutputHelper output) : WindowTest(
         var world = servers.Road.World;
         var before = world.SessionOf(me)!;
 
-        // the connection goes without a close while the hero is asked: the overlay says the client reconnects
+        // the connection goes without a close while the hero is asked: the overlay says the client reconnects (in English)
         before.Connection.Drop();
         await WindowSteps.Until(() => Showing(client, "PreloadingUI"), "the reconnect overlay");
-        Assert.StartsWith("嘗試重新連接", await WindowSteps.Text(client, "PreloadingUI/_Node@LoadingTxt") ?? "");
+        Assert.StartsWith("Reconnecting", await WindowSteps.Text(client, "PreloadingUI/_Node@LoadingTxt") ?? "");
         await client.Send("shot", Path.Combine(Shots, "14-fight-reconnecting.png"));
 
         // the client signs in again with its reconnect ticket: the fight ends at once and the map comes back
