@@ -25,6 +25,19 @@ merge_text('layout_text', {
     '無獎勵': {'US': 'No rewards'},
     '初始之秘境': {'US': 'The First Secret Realm'},
     '點擊載入更多信件': {'US': 'Tap to load more mail'},
+    '轉職確認': {'US': 'Confirm the career change'},
+    '轉職需求材料': {'US': 'Materials needed'},
+    '使用後將獲得以下物品': {'US': 'Using it gives these items'},
+    '使用後獲得以下數量物品': {'US': 'Using it gives this many items'},
+    '已領取獎勵': {'US': 'Reward claimed'},
+    '可探索': {'US': 'Ready to explore'},
+    '探索中': {'US': 'Exploring'},
+    '昇序': {'US': 'Ascending'},
+    '降序': {'US': 'Descending'},
+    '階級': {'US': 'Rank'},
+    '類型': {'US': 'Type'},
+    '排序方式': {'US': 'Sort by'},
+    '物種一覽': {'US': 'Species list'},
 })
 
 merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
