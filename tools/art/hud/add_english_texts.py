@@ -38,6 +38,8 @@ merge_text('layout_text', {
     '類型': {'US': 'Type'},
     '排序方式': {'US': 'Sort by'},
     '物種一覽': {'US': 'Species list'},
+    '魔幣不足是否前往商城': {'US': 'Not enough Mobi. Go to the shop?'},
+    '是否要修改家族名稱': {'US': 'Change the family name?'},
 })
 
 merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
