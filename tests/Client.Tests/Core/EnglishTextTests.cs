@@ -128,7 +128,7 @@ public sealed class EnglishTextTests
     [InlineData(PreloadingUI.ReconnectTextEnd, "Reconnecting   ")]
     [InlineData(NetTips.STOP_RECONNECT_TITLE, "Hint")]
     [InlineData(NetTips.STOP_RECONNECT_TEXT, "The connection to the server was lost!")]
-    [InlineData(MapManager.OwnerSuffix, "'s")]
+    [InlineData(MapManager.OwnerSuffix, "'s ")]
     [InlineData(ApplyTeammateUI.TeamSuffix, "'s team")]
     public void A_text_the_code_writes_in_chinese_follows_the_language(string written, string english)
     {

@@ -12,7 +12,7 @@ merge_text('layout_text', {
     '嘗試重新連接...': {'US': 'Reconnecting...'},
     '嘗試重新連接   ': {'US': 'Reconnecting   '},
     '服務器連線異常!': {'US': 'The connection to the server was lost!'},
-    '的': {'US': "'s"},
+    '的': {'US': "'s "},
     '的隊伍': {'US': "'s team"},
     '家族管理': {'US': 'Manage family'},
     '家族升級': {'US': 'Family level-up'},
@@ -38,6 +38,7 @@ merge_text('layout_text', {
     '類型': {'US': 'Type'},
     '排序方式': {'US': 'Sort by'},
     '物種一覽': {'US': 'Species list'},
+    '贈送': {'US': 'Give'},
     '魔幣不足是否前往商城': {'US': 'Not enough Mobi. Go to the shop?'},
     '是否要修改家族名稱': {'US': 'Change the family name?'},
 })

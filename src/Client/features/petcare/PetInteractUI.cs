@@ -70,7 +70,7 @@ public class PetInteractUI : UIBase
         giveHeartTitleText = mainContetn?.Find("giveHeart/text")?.GetComponent<Label>();
         staminaBarText = mainContetn?.Find("stamina/bar/text")?.GetComponent<Label>();
         intinacyText = mainContetn?.Find("intinacy/bar/text")?.GetComponent<Label>();
-        giveHeartTitleText?.TMPNormal(StringTool.GetStrByCode(GiveHeartCaption), White);
+        giveHeartTitleText?.TMPNormal(StringTool.Literal(GiveHeartCaption), White);
         mainContetn?.SetActive(false);
         status = 1;
     }
