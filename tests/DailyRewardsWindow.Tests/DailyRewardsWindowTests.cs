@@ -131,7 +131,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
         road.RunUntil(() => Player.mainData.mobi == 19, 10, "the Dara");
         road.Tap(RewardScreens.SignInDay(road, screen, 4));
         g.Run("wait", "DoubleCheckUI", 10);
-        Assert.Equal(DailyClickUI.ShopPromptText, _DoubleCheckText());
+        Assert.Equal("Not enough Mobi. Go to the shop?", _DoubleCheckText()); // the English of ShopPromptText
         _Confirm(g);
         road.RunUntil(() => road.IsShowing(UIProperty.ShopUI) && !road.IsShowing(UIProperty.DailyClickUI), 10, "the shop");
         Assert.Equal(3, Punches(g).Count);

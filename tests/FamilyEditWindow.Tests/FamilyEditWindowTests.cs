@@ -333,7 +333,7 @@ public sealed class FamilyEditWindowTests() : WindowTest("family-edit-window-")
         tap("FamilySettingUI/_Node@ChangeName/confirm/Group", 0.2);
         run(["wait", "DoubleCheckUI", 10]);
         road.RunFor(0.5);
-        Assert.Contains(FamilySettingUI.ShopQuestion, string.Concat(road.Screen<VemtoFramework.CoreFrame.UIFrame.UIBase>(UIProperty.DoubleCheckUI)!.Node.GetComponentsInChildren<Label>(includeInactive: false).Select(l => l.Text)));
+        Assert.Contains("Not enough Mobi. Go to the shop?", string.Concat(road.Screen<VemtoFramework.CoreFrame.UIFrame.UIBase>(UIProperty.DoubleCheckUI)!.Node.GetComponentsInChildren<Label>(includeInactive: false).Select(l => l.Text)));
         HudKit.Close(UIProperty.DoubleCheckUI);
         road.RunFor(0.5);
         world.Control.SetCurrency(ann, CurrencyModule.Mobi, rename);

@@ -65,6 +65,10 @@ public sealed class LessonOneWindowTests
             // the lesson is not done yet
             Assert.Equal((0, "00"), servers.Road.World.Store.Read(s => servers.Road.World.Module<GameServers.Modules.TutorialModule>().Get(s, guid)));
 
+            // once typed, the fairy's whole welcome stands
+            await client.Send("run", 8.0);
+            await client.Send("shot", Path.Combine(Shots, "lesson1-02-dialogue-line.png"));
+
             // taps carry the dialogue to its end (the tutorial's blocker lies beneath it, not over it)
             for (int tap = 0; tap < 12 && (bool)(await client.Send("showing", "DialogueUI"))!; tap++)
             {

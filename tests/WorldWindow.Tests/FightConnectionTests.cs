@@ -60,10 +60,10 @@ public sealed class FightConnectionTests(ITestOutputHelper output) : WindowTest(
         var world = servers.Road.World;
         var before = world.SessionOf(me)!;
 
-        // the connection goes without a close while the hero is asked: the overlay says the client reconnects
+        // the connection goes without a close while the hero is asked: the overlay says the client reconnects (in English)
         before.Connection.Drop();
         await WindowSteps.Until(() => Showing(client, "PreloadingUI"), "the reconnect overlay");
-        Assert.StartsWith("嘗試重新連接", await WindowSteps.Text(client, "PreloadingUI/_Node@LoadingTxt") ?? "");
+        Assert.StartsWith("Reconnecting", await WindowSteps.Text(client, "PreloadingUI/_Node@LoadingTxt") ?? "");
         await client.Send("shot", Path.Combine(Shots, "14-fight-reconnecting.png"));
 
         // the client signs in again with its reconnect ticket: the fight ends at once and the map comes back
@@ -96,8 +96,9 @@ public sealed class FightConnectionTests(ITestOutputHelper output) : WindowTest(
             Assert.True(DateTime.UtcNow < deadline, "the restart question did not come");
             await Task.Delay(500);
         }
-        Assert.Equal(NetTips.STOP_RECONNECT_TITLE, await WindowSteps.Text(client, "ConfirmMessageUI/_Node@Title"));
-        Assert.Equal(NetTips.STOP_RECONNECT_TEXT, await WindowSteps.Text(client, "ConfirmMessageUI/_Node@Desc"));
+        // the popup's words are written in Chinese; the client plays in English and shows its own
+        Assert.Equal("Hint", await WindowSteps.Text(client, "ConfirmMessageUI/_Node@Title"));
+        Assert.Equal("The connection to the server was lost!", await WindowSteps.Text(client, "ConfirmMessageUI/_Node@Desc"));
         // the question lies over everything: the transition cover of the map entered at the fight's end went
         await client.Send("run", 0.5);
         Assert.False(await Showing(client, "TransitionEffectUI"));

@@ -8,6 +8,7 @@ using Engine.Scene;
 using Engine.Tasks;
 using MapFrame;
 using Newtonsoft.Json.Linq;
+using UtilityTools;
 using VemtoFramework.CoreFrame.EPFrame;
 using VemtoFramework.CoreFrame.GSFrame;
 
@@ -418,7 +419,7 @@ public abstract class MapLoaderBase
         {
             case (int)MobStatusType.Walk:
                 // the owner's id is the player's own writing: shown as text
-                gdActor.parsedTitle = Engine.UI.Text.RichTextParser.Escape(gdActor.masterId) + "的";
+                gdActor.parsedTitle = Engine.UI.Text.RichTextParser.Escape(gdActor.masterId) + StringTool.Literal(MapManager.OwnerSuffix);
                 await LoadHeadUI(gdActor, 1);
                 if (IsDiscarded) return;
                 gdActor.headNamePref?.ChangeTitleMaterial("#000000", "NotoSansCJKtc-Bold SDF_o_05");

@@ -12,6 +12,9 @@ using VemtoFramework.EventCenter;
 /// <summary>The map's input: taps and holds on the ground walk the own character, taps on actors open their menu, the wheel and the pinch zoom.</summary>
 public sealed partial class MapManager
 {
+    /// <summary>What follows the owner's id on a walking pet's plate and menu entry ("的": the owner's).</summary>
+    public const string OwnerSuffix = "的";
+
     /// <summary>Length of the rays cast through a tap.</summary>
     public const float RayLength = 500;
 
@@ -174,7 +177,7 @@ public sealed partial class MapManager
                     entries.Add(new InteractFuncSelect(npc.name, () => _WalkToNpc(npc), 1));
                     break;
                 case GdActorMO { status: (int)MobStatusType.Walk } pet:
-                    entries.Add(new InteractFuncSelect(Engine.UI.Text.RichTextParser.Escape(pet.masterId) + "的" + "<br>" + Engine.UI.Text.RichTextParser.Escape(pet.name), () => _Look(pet), 3));
+                    entries.Add(new InteractFuncSelect(Engine.UI.Text.RichTextParser.Escape(pet.masterId) + StringTool.Literal(OwnerSuffix) + "<br>" + Engine.UI.Text.RichTextParser.Escape(pet.name), () => _Look(pet), 3));
                     break;
                 case GdActorMO { status: (int)MobStatusType.Shelf } pet:
                     entries.Add(new InteractFuncSelect(Engine.UI.Text.RichTextParser.Escape(pet.masterId), () => _WalkTo(pet, () => _Look(pet)), 3));

@@ -156,11 +156,11 @@ public sealed class DialogueDisplayTests
         using var rig = new DisplayRig();
         rig.Start("DG100009");
         rig.Frames(2);
-        Assert.NotEqual("700051", rig.ShownText);
+        Assert.NotEqual("700056", rig.ShownText);
 
         rig.Display.typewriterMask!.Press();
 
-        Assert.Equal("700051", rig.ShownText);
+        Assert.Equal("700056", rig.ShownText);
         Assert.False(rig.Display.typewriterMask.Node.ActiveSelf);
         Assert.Equal(0, rig.Manager.dialogueDriver!.currentDialogueIndex);
         rig.Tap();

@@ -14,11 +14,11 @@ public sealed class DialogueDriverTests
 
         rig.Start("DG100009", () => ended++);
 
-        Assert.Equal("700051", rig.ShownText);
+        Assert.Equal("700056", rig.ShownText);
         rig.Tap();
-        Assert.Equal("700052", rig.ShownText);
+        Assert.Equal("700057", rig.ShownText);
         rig.Tap();
-        Assert.Equal("700053", rig.ShownText);
+        Assert.Equal("700058", rig.ShownText);
         Assert.Equal(0, ended);
         rig.Tap();
         Assert.Equal(1, ended);
@@ -106,11 +106,11 @@ public sealed class DialogueDriverTests
         rig.Until(() => task.IsCompleted && rig.ShownText.Length > 0, "the line shown");
         rig.Frames(10);
 
-        Assert.Equal("700051", rig.ShownText);
+        Assert.Equal("700056", rig.ShownText);
         Assert.Equal(0, rig.Manager.dialogueDriver!.currentDialogueIndex);
         Assert.Equal(1, rig.Manager.dialogueDriver.nextDialogueIndex);
         rig.Tap();
-        rig.Until(() => rig.ShownText == "700052", "the next line");
+        rig.Until(() => rig.ShownText == "700057", "the next line");
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public sealed class DialogueManagerTests
         Assert.True(rig.Manager.IsRunningDialogue("DG000005"));
         rig.Tap();
         rig.Tap();
-        rig.Until(() => rig.Manager.IsRunningDialogue("DG100009") && rig.ShownText == "700051", "the plot's dialogue");
+        rig.Until(() => rig.Manager.IsRunningDialogue("DG100009") && rig.ShownText == "700056", "the plot's dialogue");
         rig.Tap();
         rig.Tap();
         rig.Tap();
@@ -149,7 +149,7 @@ public sealed class DialogueManagerTests
         Assert.Equal((1, 0), (first, second));
         Assert.True(rig.Manager.IsRunningDialogue("DG100009"));
         Assert.True(rig.Manager.screenOpen);
-        Assert.Equal("700051", rig.ShownText);
+        Assert.Equal("700056", rig.ShownText);
         rig.Tap();
         rig.Tap();
         rig.Tap();

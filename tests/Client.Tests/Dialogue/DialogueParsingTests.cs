@@ -16,7 +16,8 @@ public sealed class DialogueParsingTests
 
         Assert.True(parsed);
         Assert.Equal(["TX100101", "TX100105"], TxtIds(group));
-        Assert.Equal(["第一句", "第二句"], group.dialogueTxtDatas.Select(l => l.content));
+        Assert.Equal(["歡迎你，旅人！我是你的精靈嚮導皮普，從今天起我們一起冒險。", "冒險者從不獨行。先讓你的幻獸夥伴準備好，一起踏出第一步吧！"],
+            group.dialogueTxtDatas.Select(l => l.content));
         Assert.NotNull(rig.Core.DB.GetDB<JObject>("dialogue_data")!.SelectToken<string>("DG100001", "TXT_ID_99"));
     }
 

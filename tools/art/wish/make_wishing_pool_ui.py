@@ -404,15 +404,20 @@ def picture(path, size, colour, words, point=64):
 
 from art.fonts import FONT  # noqa: E402
 res = os.path.join(CONTENT, 'coreframe', 'res')
-pools = [('01', '#6A3FA0', 'Starlight'), ('02', '#2F5FA0', 'Moonshade'), ('03', '#B03030', 'Spring'), ('04', '#C06020', 'Joy'), ('05', '#A08020', 'Fortune')]
-for n, colour, name in pools:
+# each pool's banner, store and choice pictures carry its name in the picture's own language
+pools = [('01', '#6A3FA0', {'us': 'Starlight Pool', 'tw': '星光許願池'}, {'us': 'Star Token Store', 'tw': '星光代幣商店'}),
+         ('02', '#2F5FA0', {'us': 'Moonshade Pool', 'tw': '月影許願池'}, {'us': 'Moon Token Store', 'tw': '月影代幣商店'}),
+         ('03', '#B03030', {'us': 'Spring Pool', 'tw': '春節福池'}, None),
+         ('04', '#C06020', {'us': 'Joy Pool', 'tw': '春節喜池'}, None),
+         ('05', '#A08020', {'us': 'Fortune Pool', 'tw': '春節財池'}, None)]
+for n, colour, name, store in pools:
     picture(os.path.join(res, 'activity', 'bg', f'wish_bg{n}.png'), '540x960', colour, '', 10)
     for lang in ('tw', 'us'):
-        picture(os.path.join(res, 'activity', 'txt', lang, f'wish_txt{n}.png'), '480x320', colour, name + ' ' + lang.upper(), 56)
-        if n in ('01', '02'):
-            picture(os.path.join(res, 'activity', lang, f'wish_shop{n}.png'), '470x150', colour, name + ' store', 44)
+        picture(os.path.join(res, 'activity', 'txt', lang, f'wish_txt{n}.png'), '480x320', colour, name[lang], 52)
+        if store:
+            picture(os.path.join(res, 'activity', lang, f'wish_shop{n}.png'), '470x150', colour, store[lang], 40)
         else:
-            picture(os.path.join(res, 'activity', lang, f'wish_sel{n}.png'), '300x200', colour, name, 44)
+            picture(os.path.join(res, 'activity', lang, f'wish_sel{n}.png'), '300x200', colour, name[lang], 36)
 for n, colour in (('1', '#1E88E5'), ('2', '#E53935'), ('3', '#43A047')):
     path = os.path.join(res, 'bg', f'bg_a00{n}.jpg')
     os.makedirs(os.path.dirname(path), exist_ok=True)

@@ -68,6 +68,19 @@ public static class StringTool
             && columns[language] is JValue { Type: JTokenType.String, Value: string { Length: > 0 } cell } ? cell : null;
     }
 
+    /// <summary>
+    /// A text the code itself writes in Chinese (the "TW" text), shown in the current language:
+    /// its row in "layout_text", looked up as the layouts' captions are, or the text as written
+    /// (the "TW" interface, no row for it, or no tables yet: without them the language setting
+    /// is not read, so callers beside the game's loop, such as the connection's tips, make no root
+    /// object and need no settings store).
+    /// </summary>
+    public static string Literal(string text)
+    {
+        if (CoreSystem.TryGetInstance()?.gameDB is not { } db || db.GetDB<JObject>(LayoutTextTable) is null) return text;
+        return GetLayoutText(db, text) ?? text;
+    }
+
     /// <summary>The text of a code in the start-up table "preQQ", its escapes resolved.</summary>
     public static string GetStrByCodeInPreQQ(string? strCode)
     {

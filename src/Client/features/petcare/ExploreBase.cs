@@ -155,11 +155,11 @@ public class ExploreBase
 
     public string StateString() => state switch
     {
-        (int)ExploreState.AlreadyGetReward => "已領取獎勵",
-        (int)ExploreState.Quit => "放棄",
-        (int)ExploreState.CanExplore => "可探索",
-        (int)ExploreState.InExplore => "探索中",
-        (int)ExploreState.CanGetReward => "領取",
+        (int)ExploreState.AlreadyGetReward => StringTool.Literal("已領取獎勵"),
+        (int)ExploreState.Quit => StringTool.Literal("放棄"),
+        (int)ExploreState.CanExplore => StringTool.Literal("可探索"),
+        (int)ExploreState.InExplore => StringTool.Literal("探索中"),
+        (int)ExploreState.CanGetReward => StringTool.Literal("領取"),
         _ => "",
     };
 }

@@ -35,9 +35,9 @@ public class PetFilterUI : UIBase
     public override void InitOnceComponents()
     {
         main = Node.Find("Main");
-        main_Elements_Title = _Title("elementTitle/bg/text", "屬性");
-        main_Type_Title = _Title("typeTitle/bg/text", "類型");
-        main_Sort_Title = _Title("sortTitle/bg/text", "排序方式");
+        main_Elements_Title = _Title("elementTitle/bg/text", StringTool.Literal("屬性"));
+        main_Type_Title = _Title("typeTitle/bg/text", StringTool.Literal("類型"));
+        main_Sort_Title = _Title("sortTitle/bg/text", StringTool.Literal("排序方式"));
         main_Order = main?.Find("sort/type01");
         main_baseOn = main?.Find("sort/type02");
         main_Elements = main?.Find("element");
@@ -65,14 +65,14 @@ public class PetFilterUI : UIBase
         {
             int index = i;
             order[i].On(on => { if (on) isAsceOrder = index == 0; });
-            _Caption(order[i], index < orderString.Length ? orderString[index] : "");
+            _Caption(order[i], index < orderString.Length ? StringTool.Literal(orderString[index]) : "");
         }
         var keys = _Toggles(main_baseOn);
         for (int i = 0; i < keys.Count; i++)
         {
             int index = i;
             keys[i].On(on => { if (on) sortValue = index; });
-            _Caption(keys[i], index < orderString_value.Length ? orderString_value[index] : "");
+            _Caption(keys[i], index < orderString_value.Length ? StringTool.Literal(orderString_value[index]) : "");
         }
         main_Confirm.On(_StartFilter, ButtonClickSoundType.Common, null, 1f, 0.1f);
     }

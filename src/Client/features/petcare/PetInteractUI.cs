@@ -70,7 +70,7 @@ public class PetInteractUI : UIBase
         giveHeartTitleText = mainContetn?.Find("giveHeart/text")?.GetComponent<Label>();
         staminaBarText = mainContetn?.Find("stamina/bar/text")?.GetComponent<Label>();
         intinacyText = mainContetn?.Find("intinacy/bar/text")?.GetComponent<Label>();
-        giveHeartTitleText?.TMPNormal(StringTool.GetStrByCode(GiveHeartCaption), White);
+        giveHeartTitleText?.TMPNormal(StringTool.Literal(GiveHeartCaption), White);
         mainContetn?.SetActive(false);
         status = 1;
     }
@@ -135,7 +135,7 @@ public class PetInteractUI : UIBase
     {
         if (masterCard is null) return;
         string owner = RichTextParser.Escape(masterCard.mainchar.name ?? "");
-        nameText?.TMPNormal(owner + "的" + StringTool.AddColor(PetName(_Str("pet_name"), _Str("pet_gid")), ColorTool.ColorHex.C00022), White);
+        nameText?.TMPNormal(owner + StringTool.Literal(MapManager.OwnerSuffix) + StringTool.AddColor(PetName(_Str("pet_name"), _Str("pet_gid")), ColorTool.ColorHex.C00022), White);
         masterPlayerIcon?.GetNormalUse(masterCard, null, PortraitPixels);
     }
 

@@ -41,7 +41,7 @@ public class SimpleCampaignUI : UIBase
     {
         title = this.Bound<Label>("Title");
         buttons = [.. Realms.Select(r => this.Bound<ButtonPlus>(r.Node))];
-        title?.TMPNormal(TitleText, White);
+        title?.TMPNormal(StringTool.Literal(TitleText), White);
         for (int i = 0; i < Realms.Length; i++)
             buttons[i]?.Node.Find("StageTitle")?.GetComponent<Label>()
                 ?.TMPNormal(StringTool.GetStrByCode(DataTable.Str("landmine_group_data", Realms[i].Stage, "SCENES_NAME") ?? ""), White);

@@ -178,7 +178,7 @@ public class MobListUI : UIBase
     public void ShowSpecies(bool isOn)
     {
         speciesPage?.SetActive(isOn);
-        if (isOn && titleText is not null) titleText.Text = "物種一覽";
+        if (isOn && titleText is not null) titleText.Text = StringTool.Literal("物種一覽");
     }
 
     public void ShowTeams(bool isOn)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using UtilityTools;
 using VemtoFramework.NetFrame;
 
 /// <summary>
@@ -40,6 +41,6 @@ public sealed class NetTips(IConnectionLogin? login, INetTipsScreens screens) : 
         if (screens.IsConfirmShowing) return;
         screens.CloseWebViewer();
         screens.PlayGiveUpSound();
-        screens.ShowConfirm(STOP_RECONNECT_TITLE, STOP_RECONNECT_TEXT, screens.RestartGame);
+        screens.ShowConfirm(StringTool.Literal(STOP_RECONNECT_TITLE), StringTool.Literal(STOP_RECONNECT_TEXT), screens.RestartGame);
     }
 }

@@ -11,6 +11,13 @@ public sealed class NewCharNameRules
     public const string FIRST_NAME_DB = "firstname_data";
     public const string LAST_NAME_DB = "lastname_data";
 
+    /// <summary>
+    /// The name tables' columns in "TW"; another language's names are in the same columns with
+    /// that language's table suffix ("FN_WORD_US", "LN_WORD_US", "LN_WORD_COUNT_US"), so the
+    /// random name is in the language the game is shown in. A row without them gives its "TW" name.
+    /// </summary>
+    public const string FirstNameWord = "FN_WORD", LastNameWord = "LN_WORD", LastNameCount = "LN_WORD_COUNT";
+
     private readonly Random _random;
 
     public NewCharNameRules(Random? random = null, Func<string, bool>? fontHasAllCharacters = null)
@@ -32,10 +39,13 @@ public sealed class NewCharNameRules
         var groups = new Dictionary<int, List<string>>();
         if (_Table(LAST_NAME_DB) is { } table)
         {
-            foreach (var (key, _) in table)
+            string suffix = PlayerSetting.GetLocalizationLanguageForDoc();
+            foreach (var (key, row) in table)
             {
-                int count = table.SelectToken<int>(key, "LN_WORD_COUNT");
-                string word = table.SelectToken<string>(key, "LN_WORD") ?? "";
+                // a row's word and its length come from the same language's pair of columns
+                bool own = suffix.Length > 0 && row?[LastNameWord + suffix] is JValue { Type: JTokenType.String };
+                string word = table.SelectToken<string>(key, LastNameWord + (own ? suffix : "")) ?? "";
+                int count = table.SelectToken<int>(key, LastNameCount + (own ? suffix : ""));
                 if (!groups.TryGetValue(count, out var list)) groups[count] = list = [];
                 list.Add(word);
             }
@@ -53,7 +63,9 @@ public sealed class NewCharNameRules
         var first = _Table(FIRST_NAME_DB);
         if (first is null || first.Count == 0) return null;
         int n = _random.Next(1, first.Count + 1);
-        string? firstName = first.SelectToken<string>(n.ToString(System.Globalization.CultureInfo.InvariantCulture), "FN_WORD");
+        string row = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string suffix = PlayerSetting.GetLocalizationLanguageForDoc();
+        string? firstName = (suffix.Length > 0 ? first.SelectToken<string>(row, FirstNameWord + suffix) : null) ?? first.SelectToken<string>(row, FirstNameWord);
         if (string.IsNullOrEmpty(firstName)) return null;
         if (firstName.Length >= Config.UIVal.nameLength) return firstName;
         if (!lastNameGroup.TryGetValue(Config.UIVal.nameLength - firstName.Length, out var group) || group.Count == 0) return firstName;

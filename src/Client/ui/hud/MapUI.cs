@@ -7,6 +7,7 @@ using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Widgets;
 using MapFrame;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using Engine.Tasks;
 
@@ -32,11 +33,11 @@ public class MapUI : UIBase
     {
         functions =
         [
-            new() { name = "家族管理", order = 1, func = _FamilyCard },
-            new() { name = "家族升級", order = 1, func = _FamilyLevelUp },
-            new() { name = "家族拜訪", order = 1, func = _VisitFamily },
-            new() { name = "家族任務", order = 1, func = () => { } },
-            .. Enumerable.Range(0, 4).Select(_ => new InteractFuncSelect { name = "暫無", order = 1, func = () => { } }),
+            new() { name = StringTool.Literal("家族管理"), order = 1, func = _FamilyCard },
+            new() { name = StringTool.Literal("家族升級"), order = 1, func = _FamilyLevelUp },
+            new() { name = StringTool.Literal("家族拜訪"), order = 1, func = _VisitFamily },
+            new() { name = StringTool.Literal("家族任務"), order = 1, func = () => { } },
+            .. Enumerable.Range(0, 4).Select(_ => new InteractFuncSelect { name = StringTool.Literal("暫無"), order = 1, func = () => { } }),
         ];
         var left = this.BoundNode("Left");
         var bottom = this.BoundNode("Bottom");
@@ -48,8 +49,8 @@ public class MapUI : UIBase
         Bottom_FunctionBarBtn = bottom.At<ButtonPlus>("DropdownBtn");
         speakSelection?.SetActive(false);
         _SetText();
-        PopupKit.LabelIn(Left_PartyBtn?.Node)?.TMPNormal("隊伍", LabelColor);
-        PopupKit.LabelIn(Left_Zoom?.Node)?.TMPNormal("縮放", LabelColor);
+        PopupKit.LabelIn(Left_PartyBtn?.Node)?.TMPNormal(StringTool.Literal("隊伍"), LabelColor);
+        PopupKit.LabelIn(Left_Zoom?.Node)?.TMPNormal(StringTool.Literal("縮放"), LabelColor);
     }
 
     private void _SetText()

@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.Core;
 using Engine.Loop;
 using Engine.UI.Widgets;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>The power-save screen after idling: a clock and a hint; a swipe up, left or right leaves it.</summary>
@@ -24,7 +25,7 @@ public class PowerSaveUI : UIBase
         SwipeDetector.OnSwipe -= _TouchEvent;
         SwipeDetector.OnSwipe += _TouchEvent;
         _DrawClock();
-        _desc?.TMPNormal(Hint, "#FFFFFF");
+        _desc?.TMPNormal(StringTool.Literal(Hint), "#FFFFFF");
         var ui = UIManager.GetInstance();
         if (ui.CheckIsShowing(UIProperty.WebViewerUI)) ui.Close(UIProperty.WebViewerUI, false, false);
         ui.GetFrameComponent<MarqueeUI>(UIProperty.MarqueeUI)?.ResetAllMarquee();

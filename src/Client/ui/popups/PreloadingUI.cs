@@ -44,9 +44,11 @@ public class PreloadingUI : UIBase
             case ePreloadingUI.Reconnect:
                 if (_loadingTxtTween is { IsActive: true }) return;
                 if (_loadingTxt is null) return;
-                _loadingTxt.Text = ReconnectText;
+                // written in Chinese; the English interface shows its own words
+                string reconnect = StringTool.Literal(ReconnectText), reconnectEnd = StringTool.Literal(ReconnectTextEnd);
+                _loadingTxt.Text = reconnect;
                 var label = _loadingTxt;
-                _loadingTxtTween = Tweening.To(() => ReconnectText, s => label.Text = s, ReconnectTextEnd, 2.0f, _TypeOver, PopupKit.Tweens)
+                _loadingTxtTween = Tweening.To(() => reconnect, s => label.Text = s, reconnectEnd, 2.0f, _TypeOver, PopupKit.Tweens)
                     .SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
                 break;
             case ePreloadingUI.Preloading:

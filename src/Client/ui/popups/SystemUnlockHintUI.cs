@@ -25,7 +25,7 @@ public class SystemUnlockHintUI : UIBase
     {
         PopupKit.PlayPopupUIShowSound();
         if (obj is not UnlockInfo info) return;
-        if (_title is not null) _title.Text = "功能解鎖";
+        if (_title is not null) _title.Text = StringTool.Literal("功能解鎖");
         if (_icon is not null) _icon.Sprite = CoreSystem.GetInstance().cfManager.atlasRS?.GetSprite(info.iconId);
         if (_descTitle is not null) _descTitle.Text = StringTool.GetStrByCode(info.title);
         if (_desc is not null) _desc.Text = StringTool.GetStrByCode(info.unlockDesc);

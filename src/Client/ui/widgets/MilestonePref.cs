@@ -61,7 +61,7 @@ public class MilestonePref : EPBase
         _baseEmptyContent = collector.GetNode("BaseEmpty");
         _upscaleEmptyContent = collector.GetNode("UpscaleEmpty");
         foreach (var empty in new[] { _baseEmptyContent, _upscaleEmptyContent })
-            empty?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode(EmptyText), ColorTool.ColorHex.C00001);
+            empty?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.Literal(EmptyText), ColorTool.ColorHex.C00001);
     }
 
     private void _InitEvents()

@@ -127,6 +127,24 @@ public sealed class DialogTests : IDisposable
         Assert.True(_f.Showing(UIProperty.ConfirmMessageUI));
     }
 
+    /// <summary>The overlay's words are written in Chinese; the English interface reads its own, typed over the same way.</summary>
+    [Theory]
+    [InlineData("US", "Reconnecting...", "Reconnecting")]
+    [InlineData("TW", PreloadingUI.ReconnectText, "嘗試重新連接")]
+    public void The_reconnect_overlay_reads_in_the_interface_language(string language, string first, string kept)
+    {
+        CoreSystem.GetInstance().gameDB.SetDBData(StringTool.LayoutTextTable,
+            Newtonsoft.Json.Linq.JObject.Parse(Client.Tests.Core.ContentTables.Text(StringTool.LayoutTextTable)));
+        PlayerSetting.SetLocalizationLanguage(language);
+        var ui = _f.Show<PreloadingUI>(UIProperty.PreloadingUI, new PreloadingUIParams { type = ePreloadingUI.Reconnect });
+        var label = ui.Bound<Label>("LoadingTxt")!;
+        Assert.Equal(first, label.Text);
+        _f.Frames(50);
+        Assert.NotEqual(first, label.Text);
+        Assert.StartsWith(kept, label.Text, StringComparison.Ordinal);
+        Assert.Equal(first.Length, label.Text.Length);
+    }
+
     [Fact]
     public void Two_reconnects_give_one_text_tween_and_a_close_ends_it()
     {

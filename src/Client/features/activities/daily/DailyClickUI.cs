@@ -312,7 +312,7 @@ public class DailyClickUI : UIBase
         var doubleCheck = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId);
         if ((playerData?.mainData?.mobi ?? 0) < cost)
         {
-            doubleCheck?.Emit(StringTool.GetStrByCode("410012"), ShopPromptText, () => _GoToShop().Forget(nameof(DailyClickUI)));
+            doubleCheck?.Emit(StringTool.GetStrByCode("410012"), StringTool.Literal(ShopPromptText), () => _GoToShop().Forget(nameof(DailyClickUI)));
             return;
         }
         doubleCheck?.Emit(StringTool.GetStrByCode("410012"), prompt, () =>

@@ -43,7 +43,7 @@ public class ItemUseAfkBenefitUI : ItemUsePlainUI
         ProtocolAPI.SQueryIdleTime();
     }
 
-    protected override void _RefreshItemDesc() => itemDesc?.TMPMaterial(ItemDescText, "#000000", Extensions.NormalMaterial);
+    protected override void _RefreshItemDesc() => itemDesc?.TMPMaterial(StringTool.Literal(ItemDescText), "#000000", Extensions.NormalMaterial);
 
     protected override void _HandleSelectEvent() => _RefreshResult();
 

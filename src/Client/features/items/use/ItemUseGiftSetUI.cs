@@ -6,7 +6,7 @@ public class ItemUseGiftSetUI : ItemUseRewardPreviewUI
     public const int RewardColumns = 20;
     public const int CmdNewbieProgress = 2;
 
-    protected override void _RefreshItemDesc() => itemDesc?.TMPMaterial(DescText, "#000000", Extensions.NormalMaterial);
+    protected override void _RefreshItemDesc() => itemDesc?.TMPMaterial(StringTool.Literal(DescText), "#000000", Extensions.NormalMaterial);
 
     protected override void FillPreview(PacketData list, string attr)
     {

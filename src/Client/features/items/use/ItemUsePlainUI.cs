@@ -1,3 +1,5 @@
+using UtilityTools;
+
 /// <summary>What the screens that show the picker only share (plain use and tickets): their captions and a confirm that uses the chosen amount.</summary>
 public abstract class ItemUsePlainUI : ItemUseBaseUI
 {
@@ -10,9 +12,9 @@ public abstract class ItemUsePlainUI : ItemUseBaseUI
         _RefreshAmountDesc();
     }
 
-    protected override void _RefreshTitle() => title?.TMPMaterial(TitleText, "#FFFFFF", Extensions.DefaultMaterial);
+    protected override void _RefreshTitle() => title?.TMPMaterial(StringTool.Literal(TitleText), "#FFFFFF", Extensions.DefaultMaterial);
 
-    protected override void _RefreshAmountDesc() => amountDesc?.TMPMaterial(AmountCaption, "#000000", Extensions.NormalMaterial);
+    protected override void _RefreshAmountDesc() => amountDesc?.TMPMaterial(StringTool.Literal(AmountCaption), "#000000", Extensions.NormalMaterial);
 
     protected override void _HandleConfirmEvent()
     {

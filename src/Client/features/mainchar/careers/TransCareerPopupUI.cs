@@ -44,10 +44,10 @@ public class TransCareerPopupUI : UIBase
     public override void InitOnceEvents()
     {
         var cancel = _Button("Btn_01");
-        _Label(cancel?.Node.Find("text") ?? cancel?.Node, "取消", "#FFFFFF");
+        _Label(cancel?.Node.Find("text") ?? cancel?.Node, StringTool.Literal("取消"), "#FFFFFF");
         cancel.On(CloseSelf);
-        _Label(title?.Node, "轉職確認", "#ffed94");
-        _Label(subDesc?.Node, "轉職需求材料", "#493421");
+        _Label(title?.Node, StringTool.Literal("轉職確認"), "#ffed94");
+        _Label(subDesc?.Node, StringTool.Literal("轉職需求材料"), "#493421");
     }
 
     public override void OnShow(object? obj) => _InitBasicDisplay(obj);
@@ -73,7 +73,7 @@ public class TransCareerPopupUI : UIBase
     {
         var confirm = _Button("Btn_02");
         if (confirm is null) return;
-        _Label(confirm.Node.Find("text") ?? confirm.Node, "確定", "#FFFFFF");
+        _Label(confirm.Node.Find("text") ?? confirm.Node, StringTool.Literal("確定"), "#FFFFFF");
         confirm.OnClick.RemoveAllListeners();
         confirm.OnClick.AddListener(handler);
     }

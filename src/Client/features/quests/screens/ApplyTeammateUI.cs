@@ -20,6 +20,9 @@ public partial class ApplyTeammateUI : UIBase
 {
     public const float RefreshSeconds = 10f;
 
+    /// <summary>What follows the leader's name in a team's title ("的隊伍": the leader's team).</summary>
+    public const string TeamSuffix = "的隊伍";
+
     /// <summary>A refresh whose list reply never comes closes its loading overlay after this long.</summary>
     public const float LoadingTimeoutSeconds = 5f;
 
@@ -318,7 +321,7 @@ public partial class ApplyTeammateUI : UIBase
     public void ShareTeam()
     {
         if (partyData is null || cardData is null) return;
-        string text = (cardData.MainCharCard.mainchar.name ?? "") + "的隊伍";
+        string text = (cardData.MainCharCard.mainchar.name ?? "") + StringTool.Literal(TeamSuffix);
         var link = LinkCenter.GetInstance().GetLink<LinkBase>(LinkCenter.LShareTeam)?.GenerateLink(new LinkData(partyData.myTeam.leaderGuid, text, ""));
         if (link is null) return;
         ChatUI.SendLinkToTargetChatChannel(ChannelType.Say, link, "");

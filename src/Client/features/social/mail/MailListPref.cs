@@ -63,7 +63,7 @@ public class MailListPref : EPBase
     {
         Node.CloseAllChildren();
         if (clickType is null) return null;
-        clickType.Find("Container/text")?.GetComponent<Label>()?.TMPNormal(LoadMoreText, LoadMoreColour);
+        clickType.Find("Container/text")?.GetComponent<Label>()?.TMPNormal(StringTool.Literal(LoadMoreText), LoadMoreColour);
         clickType.SetActive(true);
         return clickType;
     }

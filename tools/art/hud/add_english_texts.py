@@ -1,0 +1,63 @@
+#!/usr/bin/env python3
+"""Gives the English interface its own words where the sample content had only Chinese: the rows of
+"layout_text" for the texts the client's code writes in Chinese (the reconnecting overlay, the give-up
+popup, the owner's mark on a walking pet's plate, the map's buttons and a few popups), the text codes
+the client shows that had no row yet ("qq_data" and the start-up table "preQQ"), and the random names'
+English columns ("FN_WORD_US", "LN_WORD_US", "LN_WORD_COUNT_US"): each English first name and the
+last names of the length it leaves make the seven letters of a name, as the Chinese ones do."""
+from art.tables import merge, merge_text, write
+
+# the texts the code writes in Chinese, by their Chinese text (the Chinese interface shows them as written)
+merge_text('layout_text', {
+    '嘗試重新連接...': {'US': 'Reconnecting...'},
+    '嘗試重新連接   ': {'US': 'Reconnecting   '},
+    '服務器連線異常!': {'US': 'The connection to the server was lost!'},
+    '的': {'US': "'s "},
+    '的隊伍': {'US': "'s team"},
+    '家族管理': {'US': 'Manage family'},
+    '家族升級': {'US': 'Family level-up'},
+    '家族拜訪': {'US': 'Visit family'},
+    '家族任務': {'US': 'Family quests'},
+    '暫無': {'US': 'Coming soon'},
+    '縮放': {'US': 'Zoom'},
+    '功能解鎖': {'US': 'Feature unlocked'},
+    '滑動解除省電模式<br><br><size=60>省電模式中</size>': {'US': 'Swipe to leave power saving<br><br><size=60>Power saving</size>'},
+    '無獎勵': {'US': 'No rewards'},
+    '初始之秘境': {'US': 'The First Secret Realm'},
+    '點擊載入更多信件': {'US': 'Tap to load more mail'},
+    '轉職確認': {'US': 'Confirm the career change'},
+    '轉職需求材料': {'US': 'Materials needed'},
+    '使用後將獲得以下物品': {'US': 'Using it gives these items'},
+    '使用後獲得以下數量物品': {'US': 'Using it gives this many items'},
+    '已領取獎勵': {'US': 'Reward claimed'},
+    '可探索': {'US': 'Ready to explore'},
+    '探索中': {'US': 'Exploring'},
+    '昇序': {'US': 'Ascending'},
+    '降序': {'US': 'Descending'},
+    '階級': {'US': 'Rank'},
+    '類型': {'US': 'Type'},
+    '排序方式': {'US': 'Sort by'},
+    '物種一覽': {'US': 'Species list'},
+    '贈送': {'US': 'Give'},
+    '魔幣不足是否前往商城': {'US': 'Not enough Mobi. Go to the shop?'},
+    '是否要修改家族名稱': {'US': 'Change the family name?'},
+})
+
+merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
+    ('410345', '，請登入該伺服器後再回到家族。', '; log in there to go home to your family.'),
+    ('410429', '帳號已刪除。', 'Your account has been deleted.'),
+    ('410430', '帳號刪除失敗，請稍後再試。', 'The account could not be deleted. Please try again later.'),
+]})
+
+merge('preQQ', {'456': {'QQ_MSG': '你的家族位於伺服器', 'US': 'Your family lives on server'}})
+
+# (Chinese, English) first names by row; the last row's names are the whole name length, so they stand alone
+FIRST = [('阿', 'Ada'), ('貝拉', 'Kai'), ('卡西歐', 'Ivy'), ('德米特里', 'Nora'), ('艾絲特拉妮', 'Finn'), ('芙蘿倫緹娜莉', 'Theo'),
+         ('格雷戈里奧斯特', 'Rosalyn')]
+# (Chinese, English) last names by row: the Chinese of every length from 6 to 1, the English of 4 and 3
+LAST = [('奧古斯提努斯', 'Vale'), ('克勞狄斯頓', 'Fox'), ('海因里希', 'Moon'), ('蘭斯洛', 'Oak'), ('星辰', 'Wren'), ('恩', 'Elm'),
+        ('瓦倫提諾斯卡', 'Hale'), ('馬克西米安', 'Sky'), ('維多利亞', 'Star'), ('羅德里', 'Ash'), ('光輝', 'Reed'), ('雅', 'Bay')]
+
+write('firstname_data', {str(i): {'FN_WORD': tw, 'FN_WORD_US': us} for i, (tw, us) in enumerate(FIRST, 1)})
+write('lastname_data', {str(i): {'LN_WORD_COUNT': len(tw), 'LN_WORD': tw, 'LN_WORD_COUNT_US': len(us), 'LN_WORD_US': us}
+                        for i, (tw, us) in enumerate(LAST, 1)})
