@@ -93,6 +93,7 @@ ORDER = [
     'icon.make_course_pictures',
     'stage.make_dialogue_pictures',
     'stage.make_backgrounds',
+    'icon.set_item_icons',  # after every script that writes item rows
     'map.make_areas',  # after make_grids: the scenes are drawn from the grid records
 ]
 ARGS = {}  # arguments a script is run with (none yet: make_sounds keeps the clips that are there)
