@@ -57,6 +57,25 @@ public sealed class SampleIconTests : IDisposable
     }
 
     [Fact]
+    public void The_items_drawn_by_race_and_gender_have_a_picture_for_every_player()
+    {
+        // category 570: the item's icon with the player's race and gender (IT_ATTR02 "0"), else with "0"
+        var rows = (JObject)JObject.Parse(ContentTables.Text("item_data"))["data"]!;
+        var special = rows.Properties().Where(row => (int?)row.Value["IT_CATEGORY"] == 570).ToList();
+        Assert.NotEmpty(special);
+        var missing = new List<string>();
+        foreach (var row in special)
+        {
+            string icon = (string?)row.Value["IT_ICON"] ?? "";
+            IEnumerable<string> names = (string?)row.Value["IT_ATTR02"] == "0"
+                ? from race in new[] { 1, 2, 3 } from gender in new[] { 1, 2 } select $"{icon}{race}{gender}"
+                : [icon + "0"];
+            missing.AddRange(names.Where(n => _atlas.GetSprite(n) is null).Select(n => $"item_data {row.Name}: \"{n}\""));
+        }
+        Assert.True(missing.Count == 0, "pictures the client asks for without a sprite:\n" + string.Join("\n", missing));
+    }
+
+    [Fact]
     public void Every_career_and_race_has_its_icons()
     {
         // the base careers and the twelve advanced ones the career screens offer

@@ -1,7 +1,9 @@
 """The items drawn with a picture of their own: item_data rows that would otherwise share a picture
 with items of another kind (a hat, boots and a necklace drawn as one tunic). Each gid gives the
 glyph recipe (or 'face' for a pet's head) and colour of its picture, the sprite `icon_<gid>` in the
-item atlas; icon.set_item_icons points the row's IT_ICON at it."""
+item atlas; icon.set_item_icons points the row's IT_ICON at it. The items of category 570 are not
+here: the client adds the player's race and gender (or "0") to their icon's name, and make_atlases
+draws those pictures under the names it makes."""
 
 LOOKS = {
     # equipment
@@ -16,10 +18,10 @@ LOOKS = {
     'IT90301': ('stone', '#ff7043'), 'IT90401': ('stone', '#ab47bc'), 'IT90501': ('stone', '#ffb300'),
     # boxes, tickets and other goods
     'IT50001': ('chest', '#8d6e63'), 'IT50002': ('gift', '#43a047'), 'IT50005': ('gift', '#ab47bc'), 'IT50006': ('gift', '#1e88e5'),
-    'IT50007': ('gift', '#ef6c00'), 'IT50525': ('gift', '#37474f'), 'IT50570': ('card', '#26a69a'), 'IT51011': ('gift', '#00838f'),
+    'IT50007': ('gift', '#ef6c00'), 'IT50525': ('gift', '#37474f'), 'IT51011': ('gift', '#00838f'),
     'IT51012': ('gift', '#c62828'), 'IT51013': ('chest', '#7e57c2'), 'IT51490': ('armour', '#ffb300'), 'IT52001': ('chest', '#ef6c00'),
     'IT53001': ('ticket', '#0277bd'), 'IT54062': ('crystal', '#80deea'), 'IT54206': ('gift', '#66bb6a'), 'IT55000': ('bag', '#8d6e63'),
-    'IT55010': ('horn', '#ffb300'), 'IT55070': ('ticket', '#ffca28'), 'IT55071': ('ticket', '#7cb342'), 'IT55200': ('bag', '#e53935'),
+    'IT55010': ('horn', '#ffb300'), 'IT55200': ('bag', '#e53935'),
     'IT59062': ('token', '#ec407a'), 'IT71701': ('ticket', '#ec407a'), 'IT99999': ('gift', '#9e9e9e'),
     # pet fragments, skill fragments, memories, dolls and cards
     'IT60001': ('face', '#ff7043'), 'IT60002': ('face', '#66bb6a'),

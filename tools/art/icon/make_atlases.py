@@ -97,9 +97,11 @@ items = [
     # the three starter pets (water, fire, wind) and the pet items
     ('icon_m01105', 'face', '#42a5f5'), ('icon_m02203', 'face', '#ef5350'), ('icon_m03201', 'face', '#66bb6a'),
     ('PT0011', 'face', '#ffb300'), ('PT0012', 'face', '#8d6e63'), ('PT0013', 'face', '#7e57c2'),
-    # the outfit pieces
-    ('IT505700', 'armour', '#ec407a'), ('IT5057000', 'armour', '#26a69a'), ('IT5057011', 'helm', '#ef5350'), ('IT5057012', 'armour', '#ef5350'),
-    ('IT5057021', 'helm', '#42a5f5'), ('IT5057022', 'armour', '#42a5f5'), ('IT5057031', 'helm', '#66bb6a'), ('IT5057032', 'armour', '#66bb6a')]
+    # the pictures of category 570, named as the client names them: the income tickets' (their icon "IT50570"
+    # and "0"), the identity card's by the player's race and gender (and "00" before there is a player)
+    ('IT505700', 'ticket', '#ffca28'), ('IT5057000', 'card', '#26a69a')]
+items += [(f'IT50570{race}{gender}', recipe, ('#42a5f5', '#ec407a')[gender - 1])
+          for race, recipe in ((1, 'human'), (2, 'elf'), (3, 'dwarf')) for gender in (1, 2)]
 # the new character screen's hair styles (new_char_data's keys: three a race and gender), one tuft each
 HAIR_COLOURS = {1: '#4e342e', 2: '#6fae4f', 3: '#a0522d'}
 hair_styles = [(f'IT091{i + 1:02d}', ('hair', 'hair_long', 'hair_curly')[i % 3], HAIR_COLOURS[i // 6 + 1]) for i in range(18)]
