@@ -403,12 +403,29 @@ RECIPES = {f.__name__: f for f in (
     drop, flame, leaf, bolt, swirl, burst, fist, net, plus, letter, gift, human, elf, dwarf, smile, grin, tongue, love)}
 
 
+def stars(c, count):
+    """A rarity: count small stars (one to six), in rows of at most three."""
+    out = []
+    rows = [count] if count <= 3 else [(count + 1) // 2, count // 2]
+    for r, n in enumerate(rows):
+        cy = 32 if len(rows) == 1 else 20 + r * 24
+        for i in range(n):
+            cx = 32 + (i - (n - 1) / 2) * 20
+            points = ' '.join(f'{cx + x * 0.3:.1f},{cy + y * 0.3 - 9.6:.1f}' for x, y in (
+                (0, 4), (7, 23), (27, 23), (11, 35), (17, 55), (0, 43), (-17, 55), (-11, 35), (-27, 23), (-7, 23)))
+            out += _shape(c, 'polygon ' + points, width=1)
+    return out
+
+
 def draw(recipe, colour):
-    """The -draw arguments of a recipe: a plain name from RECIPES, or 'emblem:<mark>' for a career crest."""
+    """The -draw arguments of a recipe: a plain name from RECIPES, 'emblem:<mark>' for a career crest or
+    'stars:<count>' for a rarity."""
     if recipe.startswith('emblem:'):
         return emblem(colour, recipe.split(':', 1)[1])
+    if recipe.startswith('stars:'):
+        return stars(colour, int(recipe.split(':', 1)[1]))
     return RECIPES[recipe](colour)
 
 
 def known(recipe):
-    return recipe in RECIPES or recipe.startswith('emblem:')
+    return recipe in RECIPES or recipe.startswith(('emblem:', 'stars:'))

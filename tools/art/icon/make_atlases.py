@@ -141,7 +141,7 @@ atlas('MiscAtlas',
 
 atlas('SkillAtlas',
       [('frame_a011', 'ring', '#ffb300', ''), ('frame_a012', 'ring', '#b0bec5', '')]
-      + [(f'skill_a{i:03d}', 'tile', '#f9a825', '*' * i) for i in range(1, 7)]
+      + [(f'skill_a{i:03d}', f'stars:{i}', '#ffca28', '') for i in range(1, 7)]
       # the passive skills, defending, catching
       + [('SK00001', 'plus', '#ad1457', ''), ('SK00002', 'arrow_up', '#00838f', ''), ('ps0001', 'heart', '#e91e63', ''), ('ps0002', 'shield', '#5c6bc0', '')]
       + [('DEF000001', 'shield', '#546e7a', ''), ('CATCH000001', 'net', '#8e24aa', ''), ('Empty', 'tile', '#37474f', '')]
@@ -160,7 +160,7 @@ atlas('CharAtlas',
       + [('FR01_00', 'ring', '#ffd54f', ''), ('FR01_01', 'ring', '#4fc3f7', ''), ('FR02_01', 'ring', '#e57373', '')])
 
 atlas('TitleAtlas',
-      [('title_00001', 'disc', '#fdd835', 'T1'), ('title_00002', 'disc', '#ff7043', 'T2'), ('title_00003', 'disc', '#4fc3f7', 'T3')]
+      [('title_00001', 'token', '#fdd835', ''), ('title_00002', 'token', '#ff7043', ''), ('title_00003', 'token', '#4fc3f7', '')]
       + [(f'title_frame_0{i}', 'ring', c, '') for i, c in ((1, '#fdd835'), (2, '#ff7043'), (3, '#4fc3f7'), (4, '#ab47bc'))])
 
 # the map's choice buttons: red, blue and yellow
@@ -168,9 +168,9 @@ atlas('ButtonAtlas',
       [('button_00002', 'tile', '#c62828', ''), ('button_00003', 'tile', '#1565c0', ''), ('button_00004', 'tile', '#f9a825', '')])
 
 atlas('FamilyAtlas',
-      [('family_p001', 'disc', '#26a69a', 'F'), ('family_f001', 'ring', '#ffca28', '')]
+      [('family_p001', 'emblem:paw', '#26a69a', ''), ('family_f001', 'ring', '#ffca28', '')]
       # the family emblems (pictures "PD02" in the client's form, with the trailing "0") and their frame
-      + [('PD020010', 'disc', '#26a69a', 'F1'), ('PD020020', 'disc', '#5c6bc0', 'F2'), ('PD020030', 'disc', '#ef6c00', 'F3'),
+      + [('PD020010', 'emblem:sword', '#26a69a', ''), ('PD020020', 'emblem:staff', '#5c6bc0', ''), ('PD020030', 'emblem:bow', '#ef6c00', ''),
          ('FD02001', 'ring', '#ffca28', '')])
 
 atlas('ChatAtlas',
@@ -180,14 +180,16 @@ atlas('ChatAtlas',
 atlas('RowAtlas',
       [('icon_a018', 'disc', '#ffd54f', '1'), ('icon_a019', 'disc', '#cfd8dc', '2'), ('icon_a020', 'disc', '#d7905a', '3')]
       + [('icon_a014', 'disc', '#ffc107', '1'), ('icon_a015', 'disc', '#b0bec5', '2'), ('icon_a016', 'disc', '#bf8040', '3'), ('icon_a017', 'disc', '#78909c', '4')]
-      + [(f'icon_st3300{i}', 'tile', c, f'R{i - 2}') for i, c in ((3, '#78909c'), (4, '#42a5f5'), (5, '#ab47bc'), (6, '#ffa000'))]
+      # the family ranks: member, elder, deputy, leader
+      + [(f'icon_st3300{i}', 'token', c, '') for i, c in ((3, '#78909c'), (4, '#42a5f5'), (5, '#ab47bc'), (6, '#ffa000'))]
       + [('btn_light', 'tile', '#43a047', ''), ('btn_gray', 'tile', '#9e9e9e', '')])
 
 atlas('StageAtlas',
       [('starLight', 'disc', '#ffd740', '*'), ('starGray', 'disc', '#616161', '')]
       + [(f'panel_a00{i}', 'tile', c, '') for i, c in ((1, '#8d6e63'), (2, '#a1887f'), (3, '#4fc3f7'), (4, '#81d4fa'),
                                                           (5, '#9575cd'), (6, '#b39ddb'), (7, '#e57373'), (8, '#ef9a9a'))]
-      + [(f'icon_a02{i}', 'tile', c, f'T{i}') for i, c in ((1, '#d84315'), (2, '#6d4c41'), (3, '#0277bd'), (4, '#5e35b1'))])
+      # the towers: fire, earth, frost, sky
+      + [(f'icon_a02{i}', recipe, c, '') for i, recipe, c in ((1, 'flame', '#d84315'), (2, 'stone', '#6d4c41'), (3, 'drop', '#0277bd'), (4, 'swirl', '#5e35b1'))])
 
 # the quest log's condition pictures: hero growth, pet growth, log-in, talk, fight and exploration
 atlas('QuestAtlas',
@@ -208,14 +210,16 @@ atlas('CareerAtlas',
       + [(name, *career(code), '') for name, code in zip(simple, simple_careers)])
 # the main character's transformation page: treasure pictures, pet rank plates (its promotion icons are the career atlas's)
 atlas('HeroAtlas',
-      [(f'TRI00{i}', 'disc', c, f'TR{i}') for i, c in ((1, '#ef6c00'), (2, '#0288d1'), (3, '#e64a19'), (4, '#4fc3f7'), (5, '#81c784'),
-                                                       (6, '#8d6e63'), (7, '#ba68c8'))]
+      # the treasures: well stone, triple ring, heart of flame, frost mirror, wind feather, stone core, star tear
+      [(f'TRI00{i}', recipe, c, '') for i, recipe, c in ((1, 'stone', '#4fc3f7'), (2, 'band', '#0288d1'), (3, 'flame', '#e64a19'), (4, 'orb', '#b3e5fc'),
+                                                         (5, 'leaf', '#81c784'), (6, 'block', '#8d6e63'), (7, 'drop', '#ba68c8'))]
       + [(f'bottom_a{i:03d}', 'ring', RANKS[i - 1], '') for i in range(1, 7)]
-      + [(f'PT000{i}', 'tile', c, f'PT{i}') for i, c in ((1, '#d84315'), (2, '#00897b'), (3, '#5e35b1'))])
+      + [(f'PT000{i}', 'face', c, '') for i, c in ((1, '#d84315'), (2, '#00897b'), (3, '#5e35b1'))])
 # the adventure book's buttons, the difficulty buttons, the episode and area icons of the episode maps
 atlas('EpisodeMapAtlas',
-      [('icon_a007', 'tile', '#c0392b', 'STORY'), ('icon_a008', 'tile', '#6d4c41', 'TOWER'), ('icon_a009', 'tile', '#2e7d32', 'RES'),
-       ('icon_a010', 'tile', '#1565c0', 'BRANCH'), ('spriteLight', 'tile', '#ffb300', ''), ('spriteGray', 'tile', '#757575', '')]
+      # the adventure book's pages: story, tower, resources, side stories
+      [('icon_a007', 'scroll', '#c0392b', ''), ('icon_a008', 'totem', '#6d4c41', ''), ('icon_a009', 'ore', '#2e7d32', ''),
+       ('icon_a010', 'leaf', '#1565c0', ''), ('spriteLight', 'tile', '#ffb300', ''), ('spriteGray', 'tile', '#757575', '')]
       + [(f'EPI0{i}', 'disc', c, f'E{i}') for i, c in ((1, '#ef6c00'), (2, '#00897b'), (7, '#3949ab'), (8, '#b71c1c'))]
       + [(f'dlc_icon_{i}', 'disc', c, f'A{i}') for i, c in ((1, '#8e24aa'), (2, '#00acc1'), (3, '#7cb342'))])
 
