@@ -1,3 +1,4 @@
+using Client.Core;
 using Client.Tests.Core;
 using Client.Tests.Frame.Support;
 using Engine.UI.Layout;
@@ -73,6 +74,23 @@ public sealed class SampleIconTests : IDisposable
             missing.AddRange(names.Where(n => _atlas.GetSprite(n) is null).Select(n => $"item_data {row.Name}: \"{n}\""));
         }
         Assert.True(missing.Count == 0, "pictures the client asks for without a sprite:\n" + string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void Every_head_picture_has_a_sprite_for_every_race_and_gender()
+    {
+        // the server names a head picture by its seven-letter stem; the client makes the sprite's name from it
+        CoreSystem.SetInstance(new CoreSystem());
+        var pictures = JObject.Parse(ContentTables.Text("picture_data"));
+        CoreSystem.GetInstance().gameDB.SetDBData("picture_data", pictures);
+        var stems = ((JObject)pictures["data"]!).Properties().Select(p => p.Name).Where(n => n.StartsWith("PC", StringComparison.Ordinal))
+            .Select(n => n[..7]).Distinct().ToList();
+        Assert.NotEmpty(stems);
+        var missing = (from stem in stems from race in new[] { 1, 2, 3 } from gender in new[] { 1, 2 }
+                       let name = HeadPicExtension.GetHeadPic(stem, race, gender)
+                       where _atlas.GetSprite(name) is null
+                       select $"head picture {stem} of race {race}, gender {gender}: \"{name}\"").ToList();
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 
     [Fact]

@@ -16,7 +16,12 @@ RANKS = ['#8a8a8a', '#3fa34d', '#3f7fd0', '#9b4fd0', '#e08a2a', '#d03f3f', '#e0c
 
 def tile(path, kind, colour, label):
     cmd = ['-size', f'{TILE}x{TILE}']
-    if glyphs.known(kind):
+    if kind.startswith('portrait:'):
+        # a head picture ('portrait:<race recipe>:<gender>'): the race's head on the picture's backing, dark hair
+        # for men (1) and golden for women (2)
+        _, race, gender = kind.split(':')
+        cmd += [f'xc:{colour}', *glyphs.draw(race, '#4e342e' if gender == '1' else '#d4a017')]
+    elif glyphs.known(kind):
         cmd += ['xc:none', *glyphs.draw(kind, colour)]
     elif kind == 'ring':
         cmd += ['xc:none', '-fill', 'none', '-stroke', colour, '-strokewidth', '6', '-draw', 'rectangle 3,3 60,60']
@@ -157,6 +162,12 @@ atlas('CharAtlas',
       [(name, 'head', colour, '') for name, colour in (
           ('PC01_00', '#ffcc80'), ('PC01_010', '#90caf9'), ('PC01_0112', '#ffab91'), ('PC01_0211', '#a5d6a7'), ('PC01_0322', '#ce93d8'),
           ('PC02_01', '#b39ddb'), ('PC03_000', '#80cbc4'))]
+      # a picture not shared by all ("0" after its seven-letter stem) is asked for by the player's race and
+      # gender: the stem, the race, the gender; each stem has its backing and each race its head
+      + [(f'{stem}{race}{gender}', f'portrait:{recipe}:{gender}', backing, '')
+         for stem, backing in (('PC01_00', '#ffcc80'), ('PC01_02', '#a5d6a7'), ('PC01_03', '#ce93d8'), ('PC02_01', '#b39ddb'))
+         for race, recipe in ((1, 'human'), (2, 'elf'), (3, 'dwarf')) for gender in (1, 2)
+         if f'{stem}{race}{gender}' not in ('PC01_0211', 'PC01_0322')]
       + [('FR01_00', 'ring', '#ffd54f', ''), ('FR01_01', 'ring', '#4fc3f7', ''), ('FR02_01', 'ring', '#e57373', '')])
 
 atlas('TitleAtlas',
