@@ -205,6 +205,13 @@ def gemcoin(c):
     return coin('#ffca28') + _shape(c, 'polygon 32,20 42,28 32,42 22,28', width=1) + _flat(light(c, 0.6), 'polygon 32,22 37,28 32,28')
 
 
+def badge(c):
+    # a round badge, the size of its tile and without an outline (it stands beside a title's words): a disc
+    # of its colour with a star cut in its face
+    return (_flat(c, 'circle 32,32 32,5')
+            + _shape('none', 'polygon 32,14 36,27 49,27 38,35 42,48 32,40 22,48 26,35 15,27 28,27', stroke=dark(c, 0.3), width=2))
+
+
 def heart(c):
     return _shape(c, 'path "M 32,54 C 10,40 6,28 10,20 C 14,10 28,10 32,20 C 36,10 50,10 54,20 C 58,28 54,40 32,54 Z"') + _flat(light(c, 0.6), 'ellipse 20,22 4,6 0,360')
 
@@ -399,7 +406,7 @@ def love(c):
 
 RECIPES = {f.__name__: f for f in (
     sword, staff, bow, armour, helm, hat, boot, dagger, axe, chest, ticket, horn, wings, claw, hair, hair_long, hair_curly, collar, bell, cape, band, necklace, snack, log, ore, crystal, stone, scroll, token,
-    coin, gemcoin, heart, star, moon, arrow_up, arrow_down, shield, potion, card, orb, bag, totem, fleece, hide, block, slash,
+    coin, gemcoin, badge, heart, star, moon, arrow_up, arrow_down, shield, potion, card, orb, bag, totem, fleece, hide, block, slash,
     drop, flame, leaf, bolt, swirl, burst, fist, net, plus, letter, gift, human, elf, dwarf, smile, grin, tongue, love)}
 
 

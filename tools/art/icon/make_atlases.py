@@ -171,7 +171,7 @@ atlas('CharAtlas',
       + [('FR01_00', 'ring', '#ffd54f', ''), ('FR01_01', 'ring', '#4fc3f7', ''), ('FR02_01', 'ring', '#e57373', '')])
 
 atlas('TitleAtlas',
-      [('title_00001', 'token', '#fdd835', ''), ('title_00002', 'token', '#ff7043', ''), ('title_00003', 'token', '#4fc3f7', '')]
+      [('title_00001', 'badge', '#fdd835', ''), ('title_00002', 'badge', '#ff7043', ''), ('title_00003', 'badge', '#4fc3f7', '')]
       + [(f'title_frame_0{i}', 'ring', c, '') for i, c in ((1, '#fdd835'), (2, '#ff7043'), (3, '#4fc3f7'), (4, '#ab47bc'))])
 
 # the map's choice buttons: red, blue and yellow
