@@ -94,6 +94,7 @@ ORDER = [
     'stage.make_dialogue_pictures',
     'stage.make_backgrounds',
     'hud.add_english_texts',
+    'icon.set_item_icons',  # after every script that writes item rows
     'map.make_areas',  # after make_grids: the scenes are drawn from the grid records
 ]
 ARGS = {}  # arguments a script is run with (none yet)

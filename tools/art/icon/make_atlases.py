@@ -1,9 +1,12 @@
 #!/usr/bin/env python3
-"""Draws the sample icon atlases (content/coreframe/res/AtlasRS/*.atlas): plain 64x64 tiles with a short label,
-rank frames as coloured rings, elements as discs. Needs ImageMagick's convert."""
+"""Draws the sample icon atlases (content/coreframe/res/AtlasRS/*.atlas): 64x64 tiles, the things a player
+owns or uses (items, currencies, skills, careers, races, stickers...) drawn by the shape recipes of
+icon.glyphs, rank frames as coloured rings, panels and buttons as plates. Needs ImageMagick's convert."""
 import os, sys, tempfile
 from art import atlases, pictures
 from art import paths
+from art.icon import glyphs
+from art.icon.item_looks import LOOKS, sprite as item_sprite
 
 ROOT = os.path.join(paths.CONTENT, 'coreframe', 'res', 'AtlasRS')
 TILE = 64
@@ -13,7 +16,14 @@ RANKS = ['#8a8a8a', '#3fa34d', '#3f7fd0', '#9b4fd0', '#e08a2a', '#d03f3f', '#e0c
 
 def tile(path, kind, colour, label):
     cmd = ['-size', f'{TILE}x{TILE}']
-    if kind == 'ring':
+    if kind.startswith('portrait:'):
+        # a head picture ('portrait:<race recipe>:<gender>'): the race's head on the picture's backing, dark hair
+        # for men (1) and golden for women (2)
+        _, race, gender = kind.split(':')
+        cmd += [f'xc:{colour}', *glyphs.draw(race, '#4e342e' if gender == '1' else '#d4a017')]
+    elif glyphs.known(kind):
+        cmd += ['xc:none', *glyphs.draw(kind, colour)]
+    elif kind == 'ring':
         cmd += ['xc:none', '-fill', 'none', '-stroke', colour, '-strokewidth', '6', '-draw', 'rectangle 3,3 60,60']
     elif kind == 'button':
         # a rounded plate with a light rim and a darker lower half
@@ -74,50 +84,94 @@ def atlas(name, sprites):
 
 
 backs = ['a011', 'a012', 'a013', 'a014', 'a015', 'a016']
-items = ['IT00001', 'IT00002', 'IT13001', 'IT13002', 'IT20001', 'IT20002', 'IT20003', 'IT30001', 'IT30002', 'IT40001',
-         'IT40002', 'IT40003', 'IT41401', 'IT50001', 'IT50570', 'IT51490', 'IT60001', 'IT70001', 'IT80001', 'IT81032', 'IT81100',
-         'icon_m01105', 'icon_m02203', 'icon_m03201', 'PT0011', 'PT0012', 'PT0013',
-         'IT505700', 'IT5057000', 'IT5057011', 'IT5057012', 'IT5057021', 'IT5057022', 'IT5057031', 'IT5057032',
-         'IT30003', 'IT30004', 'IT30005', 'IT30006', 'IT00004', 'IT00005', 'IT00011', 'IT00014', 'IT41101', 'IT41102']
-item_colours = ['#6d4c41', '#455a64', '#5d4037', '#37474f', '#4e342e', '#263238']
+# every item picture, each by what it is: (sprite, recipe, colour)
+items = [
+    # currencies
+    ('IT00001', 'gemcoin', '#8e24aa'), ('IT00002', 'coin', '#ffca28'), ('IT00004', 'orb', '#7cb342'), ('IT00005', 'arrow_up', '#ab47bc'),
+    ('IT00011', 'heart', '#ec407a'), ('IT00014', 'coin', '#ef5350'),
+    # gems, equipment, pet accessories
+    ('IT13001', 'crystal', '#e53935'), ('IT13002', 'crystal', '#1e88e5'),
+    ('IT20001', 'sword', '#cd7f32'), ('IT20002', 'hat', '#8d6e63'), ('IT20003', 'sword', '#b0bec5'),
+    ('IT30001', 'collar', '#e53935'), ('IT30002', 'bell', '#ffca28'), ('IT30003', 'cape', '#43a047'), ('IT30004', 'band', '#26c6da'),
+    ('IT30005', 'necklace', '#ab47bc'), ('IT30006', 'band', '#e53935'),
+    # consumables and materials
+    ('IT40001', 'snack', '#d7a86e'), ('IT40002', 'log', '#a1887f'), ('IT40003', 'stone', '#78909c'), ('IT41401', 'token', '#ffca28'),
+    ('IT41101', 'orb', '#ff7043'), ('IT41102', 'card', '#5c6bc0'),
+    ('IT50001', 'crystal', '#4fc3f7'), ('IT50570', 'crystal', '#7e57c2'), ('IT51490', 'scroll', '#5c6bc0'), ('IT60001', 'bag', '#a1887f'),
+    ('IT70001', 'helm', '#78909c'), ('IT80001', 'hair', '#6d4c41'), ('IT81032', 'totem', '#e64a19'), ('IT81100', 'scroll', '#26a69a'),
+    # the three starter pets (water, fire, wind) and the pet items
+    ('icon_m01105', 'face', '#42a5f5'), ('icon_m02203', 'face', '#ef5350'), ('icon_m03201', 'face', '#66bb6a'),
+    ('PT0011', 'face', '#ffb300'), ('PT0012', 'face', '#8d6e63'), ('PT0013', 'face', '#7e57c2'),
+    # the pictures of category 570, named as the client names them: the income tickets' (their icon "IT50570"
+    # and "0"), the identity card's by the player's race and gender (and "00" before there is a player)
+    ('IT505700', 'ticket', '#ffca28'), ('IT5057000', 'card', '#26a69a')]
+items += [(f'IT50570{race}{gender}', recipe, ('#42a5f5', '#ec407a')[gender - 1])
+          for race, recipe in ((1, 'human'), (2, 'elf'), (3, 'dwarf')) for gender in (1, 2)]
+# the new character screen's hair styles (new_char_data's keys: three a race and gender), one tuft each
+HAIR_COLOURS = {1: '#4e342e', 2: '#6fae4f', 3: '#a0522d'}
+hair_styles = [(f'IT091{i + 1:02d}', ('hair', 'hair_long', 'hair_curly')[i % 3], HAIR_COLOURS[i // 6 + 1]) for i in range(18)]
 atlas('ItemAtlas',
       [('bottom_' + b, 'tile', RANKS[i], '') for i, b in enumerate(backs)]
       + [('bottom_061', 'tile', '#37474f', ''), ('frame_002', 'ring', '#b0bec5', '')]
-      + [(n, 'tile', item_colours[i % len(item_colours)], n[-5:]) for i, n in enumerate(items)])
+      + [(n, recipe, colour, '') for n, recipe, colour in items + hair_styles]
+      + [(item_sprite(gid), recipe, colour, '') for gid, (recipe, colour) in LOOKS.items()])
 
+def career(code):
+    """A career's crest: the line (first digit) gives the colour, the branch (second) the weapon, the
+    advanced step (third digit 2) a lighter shade; the base careers are a grey sword."""
+    if len(code) != 3 or code[0] not in '12':
+        return 'emblem:sword', '#78909c'
+    colour = {'1': '#c62828', '2': '#1565c0'}[code[0]]
+    mark = {'1': 'sword', '2': 'staff', '3': 'bow'}.get(code[1], 'paw')
+    return 'emblem:' + mark, glyphs.light(colour, 0.3) if code[2] == '2' else colour
+
+
+RACES = [('human', '#4e342e'), ('elf', '#6fae4f'), ('dwarf', '#a0522d')]
 careers = ['001', '111', '112', '121', '122', '131', '132', '211', '212', '221', '222', '231', '232']
 atlas('MiscAtlas',
       [(f'frame_a{i + 1:03d}', 'ring', RANKS[i], '') for i in range(10)]
-      + [('icon_a001', 'tile', '#795548', 'BST'), ('icon_a002', 'tile', '#607d8b', 'MCH'), ('icon_a003', 'tile', '#8bc34a', 'PLT'),
-         ('icon_a004', 'disc', '#e53935', 'F'), ('icon_a005', 'disc', '#1e88e5', 'W'), ('icon_a006', 'disc', '#43a047', 'E')]
-      + [('icon_st33000', 'tile', '#8d6e63', 'R1'), ('icon_st33001', 'tile', '#7e57c2', 'R2'), ('icon_st33002', 'tile', '#26a69a', 'R3')]
-      + [('job_a' + c, 'tile', '#5c6bc0', c) for c in careers]
-      + [(f'bottom_a{11 + i:03d}', 'disc', RANKS[i], f'R{i}') for i in range(10)]
-      + [('TAG_FIRE', 'disc', '#ff7043', 'tag'), ('TAG_FLAME', 'disc', '#ff5722', 'tag'), ('TAG_WATER', 'disc', '#29b6f6', 'tag'),
-         ('label_00002', 'tile', '#c62828', 'st'), ('label_00003', 'tile', '#2e7d32', 'st'), ('label_00004', 'tile', '#1565c0', 'st')]
+      # the monster types (beast, machine, plant) and the elements (fire, water, wind)
+      + [('icon_a001', 'emblem:paw', '#795548', ''), ('icon_a002', 'block', '#607d8b', ''), ('icon_a003', 'leaf', '#8bc34a', ''),
+         ('icon_a004', 'flame', '#e53935', ''), ('icon_a005', 'drop', '#1e88e5', ''), ('icon_a006', 'swirl', '#43a047', '')]
+      # the races, small (icon_st3300n) and on the new character screen (icon_a011 to 013)
+      + [(f'icon_st3300{i}', recipe, colour, '') for i, (recipe, colour) in enumerate(RACES)]
+      + [(f'icon_a01{i + 1}', recipe, colour, '') for i, (recipe, colour) in enumerate(RACES)]
+      + [('job_a' + c, *career(c), '') for c in careers]
+      + [(f'bottom_a{11 + i:03d}', 'star', RANKS[i], '') for i in range(10)]
+      + [('TAG_FIRE', 'flame', '#ff7043', ''), ('TAG_FLAME', 'burst', '#ff5722', ''), ('TAG_WATER', 'drop', '#29b6f6', ''),
+         ('label_00002', 'arrow_down', '#c62828', ''), ('label_00003', 'plus', '#2e7d32', ''), ('label_00004', 'shield', '#1565c0', '')]
       # the exploration groups' backs and frames by rank
       + [('sbottom_' + b, 'tile', RANKS[i], '') for i, b in enumerate(backs)]
       + [(f'sframe_a{i + 1:03d}', 'ring', RANKS[i], '') for i in range(10)])
 
 atlas('SkillAtlas',
       [('frame_a011', 'ring', '#ffb300', ''), ('frame_a012', 'ring', '#b0bec5', '')]
-      + [(f'skill_a{i:03d}', 'tile', '#f9a825', '*' * i) for i in range(1, 7)]
-      + [('SK00001', 'tile', '#ad1457', 'SK1'), ('SK00002', 'tile', '#00838f', 'SK2')]
-      + [('DEF000001', 'tile', '#546e7a', 'DEF'), ('CATCH000001', 'disc', '#8e24aa', 'CAT'), ('Empty', 'tile', '#37474f', '')]
-      + [(f'sk0{i}', 'tile', c, f'S{i}') for i, c in (('001', '#c62828'), ('100', '#1565c0'), ('200', '#2e7d32'), ('300', '#ef6c00'), ('400', '#6a1b9a'), ('500', '#00838f'))])
+      + [(f'skill_a{i:03d}', f'stars:{i}', '#ffca28', '') for i in range(1, 7)]
+      # the passive skills, defending, catching
+      + [('SK00001', 'plus', '#ad1457', ''), ('SK00002', 'arrow_up', '#00838f', ''), ('ps0001', 'heart', '#e91e63', ''), ('ps0002', 'shield', '#5c6bc0', '')]
+      + [('DEF000001', 'shield', '#546e7a', ''), ('CATCH000001', 'net', '#8e24aa', ''), ('Empty', 'tile', '#37474f', '')]
+      # the active skills: the plain attack, then water, plant, fire, thunder, wind
+      + [(f'sk0{i}', recipe, c, '') for i, recipe, c in (('001', 'slash', '#c62828'), ('100', 'drop', '#1565c0'), ('200', 'leaf', '#2e7d32'),
+                                                          ('300', 'flame', '#ef6c00'), ('400', 'bolt', '#8e24aa'), ('500', 'swirl', '#00838f'))])
 
 atlas('BuffAtlas',
-      [('cn00123', 'disc', '#7cb342', 'C1'), ('cn00456', 'disc', '#8e24aa', 'C4'), ('cn00731', 'disc', '#43a047', 'C7'), ('cn00802', 'disc', '#1e88e5', 'C8')])
+      [('cn00123', 'arrow_up', '#7cb342', ''), ('cn00456', 'arrow_down', '#8e24aa', ''), ('cn00731', 'plus', '#43a047', ''), ('cn00802', 'shield', '#1e88e5', '')])
 
 # the players' head pictures (every key of picture_data but the family emblems) and their frames
 atlas('CharAtlas',
       [(name, 'head', colour, '') for name, colour in (
           ('PC01_00', '#ffcc80'), ('PC01_010', '#90caf9'), ('PC01_0112', '#ffab91'), ('PC01_0211', '#a5d6a7'), ('PC01_0322', '#ce93d8'),
           ('PC02_01', '#b39ddb'), ('PC03_000', '#80cbc4'))]
+      # a picture not shared by all ("0" after its seven-letter stem) is asked for by the player's race and
+      # gender: the stem, the race, the gender; each stem has its backing and each race its head
+      + [(f'{stem}{race}{gender}', f'portrait:{recipe}:{gender}', backing, '')
+         for stem, backing in (('PC01_00', '#ffcc80'), ('PC01_02', '#a5d6a7'), ('PC01_03', '#ce93d8'), ('PC02_01', '#b39ddb'))
+         for race, recipe in ((1, 'human'), (2, 'elf'), (3, 'dwarf')) for gender in (1, 2)
+         if f'{stem}{race}{gender}' not in ('PC01_0211', 'PC01_0322')]
       + [('FR01_00', 'ring', '#ffd54f', ''), ('FR01_01', 'ring', '#4fc3f7', ''), ('FR02_01', 'ring', '#e57373', '')])
 
 atlas('TitleAtlas',
-      [('title_00001', 'disc', '#fdd835', 'T1'), ('title_00002', 'disc', '#ff7043', 'T2'), ('title_00003', 'disc', '#4fc3f7', 'T3')]
+      [('title_00001', 'badge', '#fdd835', ''), ('title_00002', 'badge', '#ff7043', ''), ('title_00003', 'badge', '#4fc3f7', '')]
       + [(f'title_frame_0{i}', 'ring', c, '') for i, c in ((1, '#fdd835'), (2, '#ff7043'), (3, '#4fc3f7'), (4, '#ab47bc'))])
 
 # the map's choice buttons: red, blue and yellow
@@ -125,31 +179,33 @@ atlas('ButtonAtlas',
       [('button_00002', 'tile', '#c62828', ''), ('button_00003', 'tile', '#1565c0', ''), ('button_00004', 'tile', '#f9a825', '')])
 
 atlas('FamilyAtlas',
-      [('family_p001', 'disc', '#26a69a', 'F'), ('family_f001', 'ring', '#ffca28', '')]
+      [('family_p001', 'emblem:paw', '#26a69a', ''), ('family_f001', 'ring', '#ffca28', '')]
       # the family emblems (pictures "PD02" in the client's form, with the trailing "0") and their frame
-      + [('PD020010', 'disc', '#26a69a', 'F1'), ('PD020020', 'disc', '#5c6bc0', 'F2'), ('PD020030', 'disc', '#ef6c00', 'F3'),
+      + [('PD020010', 'emblem:sword', '#26a69a', ''), ('PD020020', 'emblem:staff', '#5c6bc0', ''), ('PD020030', 'emblem:bow', '#ef6c00', ''),
          ('FD02001', 'ring', '#ffca28', '')])
 
 atlas('ChatAtlas',
-      [('ST00001', 'disc', '#ffb300', ':)'), ('ST00002', 'disc', '#ec407a', '<3'), ('ST00005', 'disc', '#42a5f5', ':D'), ('ST00006', 'disc', '#66bb6a', ':P'),
-       ('icon_st00000', 'tile', '#5c6bc0', 'ST'), ('CFR_000', 'tile', '#ffffff', ''), ('CFR_001', 'tile', '#ffe6a8', '')])
+      [('ST00001', 'smile', '#ffb300', ''), ('ST00002', 'love', '#ec407a', ''), ('ST00005', 'grin', '#42a5f5', ''), ('ST00006', 'tongue', '#66bb6a', ''),
+       ('icon_st00000', 'smile', '#5c6bc0', ''), ('CFR_000', 'tile', '#ffffff', ''), ('CFR_001', 'tile', '#ffe6a8', '')])
 
 atlas('RowAtlas',
       [('icon_a018', 'disc', '#ffd54f', '1'), ('icon_a019', 'disc', '#cfd8dc', '2'), ('icon_a020', 'disc', '#d7905a', '3')]
       + [('icon_a014', 'disc', '#ffc107', '1'), ('icon_a015', 'disc', '#b0bec5', '2'), ('icon_a016', 'disc', '#bf8040', '3'), ('icon_a017', 'disc', '#78909c', '4')]
-      + [(f'icon_st3300{i}', 'tile', c, f'R{i - 2}') for i, c in ((3, '#78909c'), (4, '#42a5f5'), (5, '#ab47bc'), (6, '#ffa000'))]
+      # the family ranks: member, elder, deputy, leader
+      + [(f'icon_st3300{i}', 'token', c, '') for i, c in ((3, '#78909c'), (4, '#42a5f5'), (5, '#ab47bc'), (6, '#ffa000'))]
       + [('btn_light', 'tile', '#43a047', ''), ('btn_gray', 'tile', '#9e9e9e', '')])
 
 atlas('StageAtlas',
       [('starLight', 'disc', '#ffd740', '*'), ('starGray', 'disc', '#616161', '')]
       + [(f'panel_a00{i}', 'tile', c, '') for i, c in ((1, '#8d6e63'), (2, '#a1887f'), (3, '#4fc3f7'), (4, '#81d4fa'),
                                                           (5, '#9575cd'), (6, '#b39ddb'), (7, '#e57373'), (8, '#ef9a9a'))]
-      + [(f'icon_a02{i}', 'tile', c, f'T{i}') for i, c in ((1, '#d84315'), (2, '#6d4c41'), (3, '#0277bd'), (4, '#5e35b1'))])
+      # the towers: fire, earth, frost, sky
+      + [(f'icon_a02{i}', recipe, c, '') for i, recipe, c in ((1, 'flame', '#d84315'), (2, 'stone', '#6d4c41'), (3, 'drop', '#0277bd'), (4, 'swirl', '#5e35b1'))])
 
 # the quest log's condition pictures: hero growth, pet growth, log-in, talk, fight and exploration
 atlas('QuestAtlas',
-      [('icon_a025', 'tile', '#7e57c2', 'PET'), ('icon_a026', 'tile', '#ef6c00', 'HERO'), ('icon_a049', 'disc', '#26a69a', 'IN'),
-       ('icon_a050', 'disc', '#42a5f5', 'TALK'), ('icon_a051', 'tile', '#c62828', 'FIGHT'), ('icon_a052', 'tile', '#558b2f', 'GO')])
+      [('icon_a025', 'emblem:paw', '#7e57c2', ''), ('icon_a026', 'emblem:sword', '#ef6c00', ''), ('icon_a049', 'star', '#26a69a', ''),
+       ('icon_a050', 'letter', '#42a5f5', ''), ('icon_a051', 'sword', '#c62828', ''), ('icon_a052', 'arrow_up', '#558b2f', '')])
 
 # the pets' evaluation grades: the badges (plain, minus, plus for each letter) and the letters' panels
 atlas('EvalRankAtlas',
@@ -162,17 +218,19 @@ simple = ['icon_st32001'] + [f'icon_st32{a}{b}' for b in ('01', '11') for a in (
 simple_careers = ['1-3'] + [c for c in careers[1:7]] + [c for c in careers[7:]]
 atlas('CareerAtlas',
       [(f'rank_a{i:03d}', 'disc', RANKS[min(i, 9)] if i < 10 else '#ffb300', str(i)) for i in range(16)]
-      + [(name, 'tile', '#3949ab', label) for name, label in zip(simple, simple_careers)])
+      + [(name, *career(code), '') for name, code in zip(simple, simple_careers)])
 # the main character's transformation page: treasure pictures, pet rank plates (its promotion icons are the career atlas's)
 atlas('HeroAtlas',
-      [(f'TRI00{i}', 'disc', c, f'TR{i}') for i, c in ((1, '#ef6c00'), (2, '#0288d1'), (3, '#e64a19'), (4, '#4fc3f7'), (5, '#81c784'),
-                                                       (6, '#8d6e63'), (7, '#ba68c8'))]
+      # the treasures: well stone, triple ring, heart of flame, frost mirror, wind feather, stone core, star tear
+      [(f'TRI00{i}', recipe, c, '') for i, recipe, c in ((1, 'stone', '#4fc3f7'), (2, 'band', '#0288d1'), (3, 'flame', '#e64a19'), (4, 'orb', '#b3e5fc'),
+                                                         (5, 'leaf', '#81c784'), (6, 'block', '#8d6e63'), (7, 'drop', '#ba68c8'))]
       + [(f'bottom_a{i:03d}', 'ring', RANKS[i - 1], '') for i in range(1, 7)]
-      + [(f'PT000{i}', 'tile', c, f'PT{i}') for i, c in ((1, '#d84315'), (2, '#00897b'), (3, '#5e35b1'))])
+      + [(f'PT000{i}', 'face', c, '') for i, c in ((1, '#d84315'), (2, '#00897b'), (3, '#5e35b1'))])
 # the adventure book's buttons, the difficulty buttons, the episode and area icons of the episode maps
 atlas('EpisodeMapAtlas',
-      [('icon_a007', 'tile', '#c0392b', 'STORY'), ('icon_a008', 'tile', '#6d4c41', 'TOWER'), ('icon_a009', 'tile', '#2e7d32', 'RES'),
-       ('icon_a010', 'tile', '#1565c0', 'BRANCH'), ('spriteLight', 'tile', '#ffb300', ''), ('spriteGray', 'tile', '#757575', '')]
+      # the adventure book's pages: story, tower, resources, side stories
+      [('icon_a007', 'scroll', '#c0392b', ''), ('icon_a008', 'totem', '#6d4c41', ''), ('icon_a009', 'ore', '#2e7d32', ''),
+       ('icon_a010', 'leaf', '#1565c0', ''), ('spriteLight', 'tile', '#ffb300', ''), ('spriteGray', 'tile', '#757575', '')]
       + [(f'EPI0{i}', 'disc', c, f'E{i}') for i, c in ((1, '#ef6c00'), (2, '#00897b'), (7, '#3949ab'), (8, '#b71c1c'))]
       + [(f'dlc_icon_{i}', 'disc', c, f'A{i}') for i, c in ((1, '#8e24aa'), (2, '#00acc1'), (3, '#7cb342'))])
 
@@ -187,34 +245,35 @@ faces = [('PT00001', '#bdbdbd', ''), ('pp_default', '#ef6c00', ''), ('pp_summer'
 atlas('PetFaceAtlas', [(name, 'face', colour, label) for name, colour, label in faces] + [('tag_a001', 'ring', '#90a4ae', ''), ('TAG_NONE', 'ring', '#607d8b', '')])
 
 # the crafting job screen's six category pictures (weapon, armour, accessory, pet accessory, gem, material)
-atlas('ForgeJobAtlas', [(gid, 'tile', c, label) for gid, c, label in (
-    ('IT20104', '#c62828', 'WPN'), ('IT21506', '#1565c0', 'ARM'), ('IT22102', '#6a1b9a', 'ACC'),
-    ('IT30605', '#2e7d32', 'PET'), ('IT80403', '#00838f', 'GEM'), ('IT44202', '#8d6e63', 'MAT'))])
+atlas('ForgeJobAtlas', [(gid, recipe, c, '') for gid, recipe, c in (
+    ('IT20104', 'sword', '#c62828'), ('IT21506', 'armour', '#1565c0'), ('IT22102', 'band', '#6a1b9a'),
+    ('IT30605', 'collar', '#2e7d32'), ('IT80403', 'crystal', '#00838f'), ('IT44202', 'ore', '#8d6e63'))])
 
 # the mail box's letter pictures: a letter with an attachment, a letter without
-atlas('MailAtlas', [('icon_a047', 'tile', '#c98a2b', 'GIFT'), ('icon_a048', 'tile', '#8d6e63', 'MAIL')])
+atlas('MailAtlas', [('icon_a047', 'gift', '#c98a2b', ''), ('icon_a048', 'letter', '#8d6e63', '')])
 
 # the sample gems, each named by its gid: a disc of its colour (1 red, 2 blue), a brighter one for a higher rank
 gems = [('IT80351', '#e53935', 'R1'), ('IT80352', '#1e88e5', 'B1'), ('IT80353', '#ff7043', 'R2'),
         ('IT80451', '#c62828', 'R1'), ('IT80452', '#42a5f5', 'B2'), ('IT80551', '#1565c0', 'B1')]
-atlas('GemAtlas', [(gid, 'disc', colour, label) for gid, colour, label in gems])
+atlas('GemAtlas', [(gid, 'crystal', colour, '') for gid, colour, _ in gems])
 
 # the shop's panels and rewards: the special-gift bundle's backing, the monthly card's idle reward; the avatar
 # store's type buttons and tabs, selected (light) and not
-atlas('ShopAtlas', [('spanel_a005', 'tile', '#8e5a2b', ''), ('IT50003', 'tile', '#5d4037', 'IDLE'),
+atlas('ShopAtlas', [('spanel_a005', 'tile', '#8e5a2b', ''), ('IT50003', 'gift', '#5d4037', ''),
                     ('btn_person_light', 'button', '#f2b82e', ''), ('btn_preson_gray', 'button', '#5a5a5a', ''),
                     ('btn_mob_light', 'button', '#f2b82e', ''), ('btn_mob_gray', 'button', '#5a5a5a', ''),
                     ('btn_post_light', 'button', '#f2b82e', ''), ('btn_post_gray', 'button', '#465064', '')])
 
 # the wishing pools' tokens, each named by its gid, and the festival draw button's two looks
-atlas('WishAtlas', [('IT00015', 'disc', '#fbc02d', 'STAR'), ('IT00016', 'disc', '#5c6bc0', 'MOON'),
+atlas('WishAtlas', [('IT00015', 'star', '#fbc02d', ''), ('IT00016', 'moon', '#5c6bc0', ''),
                     ('btn_wish_on', 'button', '#43a047', ''), ('btn_wish_off', 'button', '#616161', '')])
 # the family facility hub's altar icons, the donation currency and family coin, the donation materials and the realm icons
 atlas('FamilyHubAtlas',
-      [(f'icon_a0{38 + i}', 'disc', c, n) for i, (c, n) in enumerate((('#e53935', 'CRT'), ('#8e24aa', 'RLF'), ('#1e88e5', 'PRY'),
-                                                                      ('#fb8c00', 'PEN'), ('#43a047', 'HIT'), ('#00897b', 'RES')))]
-      + [('IT00007', 'disc', '#7e57c2', 'DARA'), ('IT00009', 'disc', '#fdd835', 'FC')]
-      + [(gid, 'tile', c, label) for gid, c, label in (
-          ('IT44111', '#8d6e63', 'WD1'), ('IT44112', '#6d4c41', 'WD2'), ('IT44211', '#78909c', 'OR1'), ('IT44212', '#546e7a', 'OR2'),
-          ('IT44311', '#f5f5f5', 'CT1'), ('IT44411', '#a1887f', 'LT1'), ('IT44511', '#9e9e9e', 'ST1'))]
-      + [('secret_a001', 'tile', '#0277bd', 'W'), ('secret_a002', 'tile', '#d84315', 'F'), ('secret_a003', 'tile', '#2e7d32', 'E')])
+      # the altar's blessings: critical, relief, prayer, penetration, hit, resistance
+      [(f'icon_a0{38 + i}', recipe, c, '') for i, (recipe, c) in enumerate((('burst', '#e53935'), ('heart', '#8e24aa'), ('star', '#1e88e5'),
+                                                                             ('sword', '#fb8c00'), ('slash', '#43a047'), ('shield', '#00897b')))]
+      + [('IT00007', 'gemcoin', '#7e57c2', ''), ('IT00009', 'coin', '#26a69a', '')]
+      + [(gid, recipe, c, '') for gid, recipe, c in (
+          ('IT44111', 'log', '#a1887f'), ('IT44112', 'log', '#5d4037'), ('IT44211', 'ore', '#d84315'), ('IT44212', 'ore', '#80deea'),
+          ('IT44311', 'fleece', '#f5f5f5'), ('IT44411', 'hide', '#a1887f'), ('IT44511', 'block', '#9e9e9e'))]
+      + [('secret_a001', 'drop', '#0277bd', ''), ('secret_a002', 'flame', '#d84315', ''), ('secret_a003', 'leaf', '#2e7d32', '')])

@@ -161,7 +161,10 @@ write('FightSkillHint', 'FightSkillHint', widget('FightSkillHint', 220, 80, scal
 ]))
 write('FightTargetHint', 'FightTargetHint', widget('FightTargetHint', 160, 160, scale=WORLD, comps=[world_canvas('Fight_Focus', 999)], children=[
     pic(bound('TargetHint'), 140, 140, colour='#FF525260', active=False),
-    pic(bound('SelectHint'), 150, 150, colour='#FFFFFF40', extra=[{'type': 'TweenAnimation'}]),
+    # the pick flash: unseen until a tap that misses plays it forward and back, so nothing stands under a unit at rest
+    pic(bound('SelectHint'), 150, 150, colour='#FFFFFF60', extra=[
+        {'type': 'CanvasGroup', 'fields': {'_alpha': 0.0}},
+        {'type': 'TweenAnimation', 'fields': {'playByEvent': True, 'tAlphaOn': True, 'tAlpha': {'beginAlpha': 0.0, 'endAlpha': 1.0, 'duration': 0.15}}}]),
 ]))
 
 # --- the beast icon (210 wide): its parts are set on the widget itself ---
