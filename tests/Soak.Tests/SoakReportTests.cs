@@ -105,7 +105,7 @@ public sealed class SoakReportTests
         var lines = report.Render().ReplaceLineEndings("\n").Split('\n');
         int table = Array.IndexOf(lines, "## Summary");
         Assert.True(table > 0, "no summary table");
-        // the rows of the table: actions, stuck, exceptions, errors per client, and the heap from the settled minute (10 of 20)
+        // the rows of the table: actions, stuck, exceptions, errors per client, and the heap from the settled minutes (9 - 11 of 20)
         var rows = lines.Skip(table).TakeWhile(l => l != lines[^2]).Where(l => l.StartsWith("| ", StringComparison.Ordinal)).ToList();
         Assert.Equal(
         [
@@ -114,7 +114,7 @@ public sealed class SoakReportTests
             "| stuck states | 0 | 1 |",
             "| exceptions | 0 | 0 |",
             "| error lines | 1 | 0 |",
-            "| managed heap, settled -> last | 120.0 MB (min 10) -> 120.0 MB (min 20) | 120.0 MB (min 10) -> 120.0 MB (min 20) |",
+            "| managed heap, settled -> last | 120.0 MB (median of min 9-11) -> 120.0 MB (min 20) | 120.0 MB (median of min 9-11) -> 120.0 MB (min 20) |",
             "| managed growth after the settling | 0.0 MB | 0.0 MB |",
             "| resident, first -> last | 400.0 MB (min 0) -> 400.0 MB (min 20) | 400.0 MB (min 0) -> 400.0 MB (min 20) |",
             "| resident growth after the settling | 0.0 MB | 0.0 MB |",
@@ -168,5 +168,22 @@ public sealed class SoakReportTests
             report.AddSample("A", minute, 60 * MB, 300 * MB + Math.Min(minute, 10) * 20 * MB + Math.Max(0, minute - 10) * growth / 10);
         Assert.Equal(growth, report.ResidentGrowth()["A"]);
         Assert.Equal(met, report.Summary().EndsWith("goal met", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // resident at minutes 9, 10, 11 (one of them sampled as the collector had just shrunk or grown), then 345 MB to minute 30
+    [InlineData(340, 320, 340, 5, true)]
+    [InlineData(340, 360, 340, 5, true)]
+    [InlineData(320, 340, 340, 5, true)]
+    // two low samples are the level, not noise: the growth from them counts
+    [InlineData(320, 320, 340, 25, false)]
+    public void One_noisy_sample_beside_the_settled_minute_is_not_the_baseline(int at9, int at10, int at11, long growth, bool met)
+    {
+        var report = new SoakReport(["A"]) { Length = TimeSpan.FromMinutes(30) };
+        for (int minute = 0; minute <= 30; minute++)
+            report.AddSample("A", minute, 60 * MB, minute switch { 9 => at9, 10 => at10, 11 => at11, < 9 => 300, _ => 345 } * MB);
+        Assert.Equal(growth * MB, report.ResidentGrowth()["A"]);
+        Assert.Equal(met, report.Summary().EndsWith("goal met", StringComparison.Ordinal));
+        Assert.Contains($"| resident growth after the settling | +{growth}.0 MB |", report.Render(), StringComparison.Ordinal);
     }
 }

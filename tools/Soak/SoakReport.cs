@@ -13,10 +13,10 @@ namespace Soak;
 /// </summary>
 public sealed partial class SoakReport(IReadOnlyList<string> clients)
 {
-    /// <summary>Managed heap growth from the settled sample to the last one that still counts as flat.</summary>
+    /// <summary>Managed heap growth from the settled baseline to the last sample that still counts as flat.</summary>
     public const long FlatBytes = 8L * 1024 * 1024;
 
-    /// <summary>Resident-set growth from the settled sample to the last one that still counts as flat.</summary>
+    /// <summary>Resident-set growth from the settled baseline to the last sample that still counts as flat.</summary>
     public const long ResidentFlatBytes = 10L * 1024 * 1024;
 
     /// <summary>The minute after which memory is to stay flat (a shorter run judges its second half).</summary>
@@ -91,10 +91,10 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
     [GeneratedRegex(@"^(\[error\] .*)?\b[A-Za-z_][\w.]*Exception(: |$)|^Unhandled exception", RegexOptions.CultureInvariant)]
     private static partial Regex ExceptionLine();
 
-    /// <summary>The managed heap growth of each client from its settled sample to its last one (null without two samples past it).</summary>
+    /// <summary>The managed heap growth of each client from its settled baseline to its last sample (null without two samples past the settled minute).</summary>
     public Dictionary<string, long?> Growth() => _Growth(s => s.Managed);
 
-    /// <summary>The resident set's growth of each client from its settled sample to its last one (null without two samples past it).</summary>
+    /// <summary>The resident set's growth of each client from its settled baseline to its last sample (null without two samples past the settled minute).</summary>
     public Dictionary<string, long?> ResidentGrowth() => _Growth(s => s.Resident);
 
     private Dictionary<string, long?> _Growth(Func<Sample, long> of)
@@ -104,13 +104,35 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
             var growth = new Dictionary<string, long?>();
             foreach (string client in Clients)
             {
-                var own = _samples.Where(s => s.Client == client).OrderBy(s => s.Minute).ToList();
-                int settle = own.Count == 0 ? 0 : Math.Min(SettleMinutes, own[^1].Minute / 2);
+                var own = _Own(client);
+                int settle = _Settle(own);
                 var settled = own.Where(s => s.Minute >= settle).ToList();
-                growth[client] = settled.Count < 2 ? null : of(settled[^1]) - of(settled[0]);
+                growth[client] = settled.Count < 2 ? null : of(settled[^1]) - _Baseline(own, of).Value;
             }
             return growth;
         }
+    }
+
+    private List<Sample> _Own(string client) => [.. _samples.Where(s => s.Client == client).OrderBy(s => s.Minute)];
+
+    private static int _Settle(List<Sample> own) => own.Count == 0 ? 0 : Math.Min(SettleMinutes, own[^1].Minute / 2);
+
+    /// <summary>
+    /// What memory growth is judged from: the median of the samples a minute either side of the settled minute. The collector's
+    /// committed memory moves 10 - 15 MB between samples a minute apart, so one sample taken as it had just grown or shrunk is a
+    /// loose baseline; the median of three keeps one such sample out. A run that has no samples near that minute takes its first
+    /// sample from it on.
+    /// </summary>
+    private static (long Value, string Minutes) _Baseline(List<Sample> own, Func<Sample, long> of)
+    {
+        int settle = _Settle(own);
+        var near = own.Where(s => Math.Abs(s.Minute - settle) <= 1).ToList();
+        if (near.Count == 0) near = [own.FirstOrDefault(s => s.Minute >= settle) ?? own[0]];
+        var values = near.Select(of).Order().ToList();
+        string minutes = near.Count == 1 ? string.Create(CultureInfo.InvariantCulture, $"min {near[0].Minute}")
+            : string.Create(CultureInfo.InvariantCulture, $"median of min {near[0].Minute}-{near[^1].Minute}");
+        // an even count (a sample missing) takes the lower middle one
+        return (values[(values.Count - 1) / 2], minutes);
     }
 
     /// <summary>The last line: each goal, met or not.</summary>
@@ -187,11 +209,10 @@ public sealed partial class SoakReport(IReadOnlyList<string> clients)
         void Row(string figure, Func<string, string> cell) => text.AppendLine(CultureInfo.InvariantCulture, $"| {figure} | {string.Join(" | ", Clients.Select(cell))} |");
         string Heap(string client, Func<Sample, long> of, bool settled)
         {
-            var own = _samples.Where(s => s.Client == client).OrderBy(s => s.Minute).ToList();
+            var own = _Own(client);
             if (own.Count == 0) return "-";
-            int from = settled ? Math.Min(SettleMinutes, own[^1].Minute / 2) : 0;
-            var first = own.FirstOrDefault(s => s.Minute >= from) ?? own[0];
-            return $"{_Megabytes(of(first), signed: false)} (min {first.Minute}) -> {_Megabytes(of(own[^1]), signed: false)} (min {own[^1].Minute})";
+            var (from, minutes) = settled ? _Baseline(own, of) : (of(own[0]), $"min {own[0].Minute}");
+            return $"{_Megabytes(from, signed: false)} ({minutes}) -> {_Megabytes(of(own[^1]), signed: false)} (min {own[^1].Minute})";
         }
         Row("actions played", c => _actions.Where(a => a.Key.Client == c).Sum(a => a.Value).ToString(CultureInfo.InvariantCulture));
         Row("stuck states", c => _stuck.Count(s => s.Client == c).ToString(CultureInfo.InvariantCulture));

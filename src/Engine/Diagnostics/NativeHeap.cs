@@ -15,6 +15,9 @@ namespace Engine.Diagnostics;
 /// the raising off: a large block goes back to the system when it is freed. The map threshold stays above the
 /// GL driver's 64 KiB scene blocks (thousands a second), which must not each get a mapping. Elsewhere
 /// (another system, another C library) it does nothing.
+/// <see cref="KeepFewArenas"/> stops glibc making more arenas: it gives threads that run at the same time arenas of their
+/// own, up to eight per core, and the runtime's short-lived threads (the tiered compiler's workers, the thread pool's)
+/// left freed pages resident in about 48 of them, a different one each burst.
 /// </summary>
 public static class NativeHeap
 {
@@ -24,8 +27,14 @@ public static class NativeHeap
     /// <summary>A heap top free by more than this is given back (glibc's starting value).</summary>
     public const int TrimThreshold = 128 * 1024;
 
+    /// <summary>
+    /// The most arenas glibc makes once the limit is set (as <c>MALLOC_ARENA_MAX</c> would). The arenas made before, by the
+    /// runtime's first threads, stay: the limit only stops new ones.
+    /// </summary>
+    public const int ArenaLimit = 2;
+
     // mallopt's parameters (malloc.h)
-    private const int M_TRIM_THRESHOLD = -1, M_MMAP_THRESHOLD = -3;
+    private const int M_TRIM_THRESHOLD = -1, M_MMAP_THRESHOLD = -3, M_ARENA_MAX = -8;
 
     private static int _kept;
 
@@ -44,6 +53,18 @@ public static class NativeHeap
             if (set) Volatile.Write(ref _kept, 1);
             return set;
         }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException) { return false; }
+    }
+
+    /// <summary>
+    /// Stops glibc making more arenas for the rest of the process; new threads share the ones there are. glibc fixes its own
+    /// limit (eight per core) the first time it wants a ninth arena, so this must run early, before the runtime's threads
+    /// multiply (the app calls it as it starts); after that it does nothing. False where there is no glibc or it refused.
+    /// </summary>
+    public static bool KeepFewArenas()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try { return mallopt(M_ARENA_MAX, ArenaLimit) == 1; }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
 

@@ -74,7 +74,11 @@ public sealed class AppHost : IDisposable
     public static AppHost Create(AppOptions options, IBackend? backend = null, IClock? clock = null, bool shared = true)
     {
         // before the window and its textures: freed large blocks go back to the system (see NativeHeap)
-        if (shared) NativeHeap.KeepLargeBlocksMapped();
+        if (shared)
+        {
+            NativeHeap.KeepLargeBlocksMapped();
+            NativeHeap.KeepFewArenas();
+        }
         backend ??= options.Headless
             ? new HeadlessBackend(options.Window.Width, options.Window.Height, RaylibMediaCodec.Instance)
             : new RaylibBackend();
