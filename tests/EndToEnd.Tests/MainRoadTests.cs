@@ -251,7 +251,8 @@ public sealed class MainRoadTests(ITestOutputHelper output) : IDisposable
         road.RunFor(1);
         var reconnecting = road.Shot("07-reconnecting");
         var overlay = road.Screen<UIBase>(UIProperty.PreloadingUI)!.Node;
-        Assert.StartsWith("嘗試重新連接", Text(overlay, "_Node@LoadingTxt"));
+        // the test client plays in English: the overlay reads in English (the Chinese setting keeps its literal)
+        Assert.StartsWith("Reconnecting", Text(overlay, "_Node@LoadingTxt"));
         Pixels.AssertText(reconnecting, overlay.FindDescendant("_Node@LoadingTxt")!);
         road.Outside(road.Servers.Road.StartGameAsync);
         var back = System.Diagnostics.Stopwatch.StartNew();

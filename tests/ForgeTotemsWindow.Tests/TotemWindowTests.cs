@@ -96,10 +96,12 @@ public sealed class TotemWindowTests(ITestOutputHelper output) : WindowTest("for
         road.RunFor(0.8);
         var weapons = road.Shot("forge-totems-03-job-weapons");
         Pixels.AssertText(weapons, jobs.titleText!.Node);
-        // the weapon category's picture of the sample atlas: a red tile
-        Assert.True(Engine.Graphics.Color.TryParseHex("#C62828FF", out var red));
+        // the weapon category's picture of the sample atlas: a red sword, its blade shaded dark red (the armour
+        // category's picture is blue, below)
+        Assert.True(Engine.Graphics.Color.TryParseHex("#811A1AFF", out var red));
         var pictureRect = Pixels.WindowRect(jobs.detailIcon!.Node);
-        Assert.True(Pixels.CountNear(weapons, pictureRect, red, 20) * 2 > (pictureRect.X1 - pictureRect.X0) * (pictureRect.Y1 - pictureRect.Y0), "the weapon picture");
+        int weaponRed = Pixels.CountNear(weapons, pictureRect, red, 20);
+        Assert.True(weaponRed * 50 > (pictureRect.X1 - pictureRect.X0) * (pictureRect.Y1 - pictureRect.Y0), "the weapon picture");
         var lockMark = ((SharedIconCell)RecipeCell(jobs, "IT22012")!.GetComponent<SharedIconCell>()!).sharedIcon!.lockType!;
         Assert.True(lockMark.ActiveInHierarchy); // craft level 3 needed, the new character has 1
         // the lock mark darkens its part of the locked cell against the same part of the craftable one
@@ -110,6 +112,7 @@ public sealed class TotemWindowTests(ITestOutputHelper output) : WindowTest("for
         road.RunUntil(() => jobs.shownModel is MakeArmor && RecipeCell(jobs, "IT22021") is { ActiveInHierarchy: true }, 10, "the armour recipes");
         road.RunFor(0.5);
         var armour = road.Shot("forge-totems-04-job-armour");
+        Assert.True(Pixels.CountNear(armour, pictureRect, red, 20) * 2 < weaponRed, "the armour picture in place of the weapon's");
         Assert.True(Pixels.Colours(armour, Pixels.WindowRect(RecipeCell(jobs, "IT22021")!)) > 4, "the armour recipe's icon"); // more than the list's plain ground
         Assert.Equal(jobs.shownModel.titleCode, "290056");
         output.WriteLine("screenshots in " + Shots);

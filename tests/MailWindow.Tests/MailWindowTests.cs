@@ -71,7 +71,7 @@ public sealed class MailWindowTests(ITestOutputHelper output) : IDisposable
 
         // the load-more row reads its text; a tap asks for the page after the fifth letter and the list then shows row 4
         var more = RewardScreens.MailRow(road, screen, 5);
-        Assert.Equal(MailListPref.LoadMoreText, Text(more.GetComponentInChildren<MailListPref>(includeInactive: true)!.clickType!.Find("Container/text")));
+        Assert.Equal(StringTool.Literal(MailListPref.LoadMoreText), Text(more.GetComponentInChildren<MailListPref>(includeInactive: true)!.clickType!.Find("Container/text")));
         road.Shot("mail-02-load-more");
         string fifth = screen.Shown[4].mailId;
         mark = Mail().Count;

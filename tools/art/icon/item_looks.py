@@ -41,5 +41,10 @@ LOOKS = {
 }
 
 
+# the pets' outfits (category 1490): the client takes an outfit's IT_ICON as the outfit's item id (the pet
+# skins' detail builds the item from it), so their pictures are named by their gid
+OUTFITS = {'IT51490', 'IT71490', 'IT71491', 'IT71492', 'IT71493'}
+
+
 def sprite(gid):
-    return 'icon_' + gid.lower()
+    return gid if gid in OUTFITS else 'icon_' + gid.lower()

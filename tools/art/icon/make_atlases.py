@@ -97,7 +97,7 @@ items = [
     # consumables and materials
     ('IT40001', 'snack', '#d7a86e'), ('IT40002', 'log', '#a1887f'), ('IT40003', 'stone', '#78909c'), ('IT41401', 'token', '#ffca28'),
     ('IT41101', 'orb', '#ff7043'), ('IT41102', 'card', '#5c6bc0'),
-    ('IT50001', 'crystal', '#4fc3f7'), ('IT50570', 'crystal', '#7e57c2'), ('IT51490', 'scroll', '#5c6bc0'), ('IT60001', 'bag', '#a1887f'),
+    ('IT50001', 'crystal', '#4fc3f7'), ('IT50570', 'crystal', '#7e57c2'), ('IT60001', 'bag', '#a1887f'),
     ('IT70001', 'helm', '#78909c'), ('IT80001', 'hair', '#6d4c41'), ('IT81032', 'totem', '#e64a19'), ('IT81100', 'scroll', '#26a69a'),
     # the three starter pets (water, fire, wind) and the pet items
     ('icon_m01105', 'face', '#42a5f5'), ('icon_m02203', 'face', '#ef5350'), ('icon_m03201', 'face', '#66bb6a'),
