@@ -325,6 +325,22 @@ public sealed class FormatTests : IDisposable
         Assert.Equal([false], empty.Finished);
     }
 
+    [Fact]
+    public void A_wrong_password_that_passes_the_check_byte_still_fails_whole()
+    {
+        // a zip's password check is one byte: about one wrong password in 256 passes it and
+        // the entry's data then inflates as garbage
+        string zip = Path.Combine(_dir, "t.zip");
+        Assert.True(Compressor.Zip(MakeTree(), zip, "pw"));
+        string output = Path.Combine(_dir, "out");
+        for (int i = 0; i < 3000; i++)
+        {
+            Assert.False(Compressor.Unzip(zip, output, "wrong" + i), "wrong" + i + " unpacked");
+            Assert.Empty(Directory.GetFiles(output, "*", SearchOption.AllDirectories));
+        }
+        Assert.True(File.Exists(zip));
+    }
+
     [Theory]
     [InlineData("../evil")]
     [InlineData("a/../../evil")]

@@ -46,6 +46,8 @@ public static class PicLoader
             Log.Error(string.Format(CultureInfo.InvariantCulture, "<color=Red>Load {0} error:{1}</color>", file_path, "InvalidPath"));
             return;
         }
+        // never hands the picture over inside the caller's own call, even when the read is quick
+        await Task.Yield();
         byte[] bytes;
         try
         {

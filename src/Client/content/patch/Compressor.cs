@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using ICSharpCode.SharpZipLib;
 using ICSharpCode.SharpZipLib.Zip;
 using VemtoFramework.AssetLoader.Bundle;
 
@@ -204,7 +205,7 @@ public static class Compressor
             writer.Flush();
             foreach (var file in Directory.GetFiles(path)) _ZipFile(file, relative, writer, method, callback);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ZipException or ArgumentException or ObjectDisposedException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or SharpZipBaseException or ArgumentException or ObjectDisposedException)
         {
             Log.Error("<color=#ff3a87>【Directory】Zip:</color> " + error.Message);
             return false;
@@ -230,7 +231,7 @@ public static class Compressor
             writer.Flush();
             foreach (var file in Directory.GetFiles(path)) await _ZipFileAsync(file, relative, writer, method, callback, total, progression);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ZipException or ArgumentException or ObjectDisposedException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or SharpZipBaseException or ArgumentException or ObjectDisposedException)
         {
             Log.Error("<color=#ff3a87>【Directory】Zip:</color> " + error.Message);
             return false;
@@ -254,7 +255,7 @@ public static class Compressor
             callback?.OnPostZip(entry);
             return true;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ZipException or ArgumentException or ObjectDisposedException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or SharpZipBaseException or ArgumentException or ObjectDisposedException)
         {
             Log.Error("<color=#ff3a87>【File】Zip:</color> " + error.Message);
             writer.Dispose();
@@ -279,7 +280,7 @@ public static class Compressor
             callback?.OnPostZip(entry);
             return true;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ZipException or ArgumentException or ObjectDisposedException or OperationCanceledException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or SharpZipBaseException or ArgumentException or ObjectDisposedException or OperationCanceledException)
         {
             Log.Error("<color=#ff3a87>【File】Zip:</color> " + error.Message);
             writer.Dispose();
@@ -290,7 +291,7 @@ public static class Compressor
     // ---------------- unpacking ----------------
 
     private static bool IsUnzipError(Exception error) =>
-        error is IOException or UnauthorizedAccessException or ZipException or ArgumentException or NotSupportedException
+        error is IOException or UnauthorizedAccessException or SharpZipBaseException or ArgumentException or NotSupportedException
             or ObjectDisposedException or InvalidOperationException or OperationCanceledException or IndexOutOfRangeException;
 
     /// <summary>One entry's target, or an error for a name that leaves the output folder.</summary>

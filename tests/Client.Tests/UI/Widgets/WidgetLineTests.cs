@@ -297,7 +297,9 @@ public sealed class WidgetLineTests : IDisposable
         var area = Clone<IntroductionAreaPref>("IntroductionAreaPref");
         _rig.Run(area.InitSubPrefs);
         int explained = 0;
-        var look = area.GetIntroAreaOnlyDesc("Spend coins here", "unused", "banner_store01", () => explained++)!;
+        // filled on the loop's thread, as a screen fills it: the picture's read resumes in a later frame
+        Node look = null!;
+        _rig.Icons.Frame.Harness.Loop.RunOnMainThread(() => look = area.GetIntroAreaOnlyDesc("Spend coins here", "unused", "banner_store01", () => explained++)!);
         var banner = look.GetComponent<Image>()!;
         Assert.Null(banner.Sprite);
         Assert.True(look.ActiveSelf);
