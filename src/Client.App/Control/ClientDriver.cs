@@ -29,17 +29,28 @@ public sealed class ClientDriver(GameClient client, HeadlessInput input)
     public byte Stage => GSM.GetInstance().currentGstId;
 
     /// <summary>Runs frames until the condition holds; fails with what was awaited, the stage and the last log lines.</summary>
+    /// <remarks>
+    /// A wait ends only when its seconds have passed and at least <see cref="MinFramesPerSecond"/> frames a second
+    /// of them have run: on a starved machine a frame comes late, and a limit counted on the clock alone would
+    /// end a wait whose game had run only a few frames.
+    /// </remarks>
     public void RunUntil(Func<bool> condition, double seconds, string what)
     {
         ArgumentNullException.ThrowIfNull(condition);
         var watch = Stopwatch.StartNew();
+        long frames = 0;
+        double floor = seconds * MinFramesPerSecond;
         while (!condition())
         {
-            if (watch.Elapsed.TotalSeconds > seconds)
+            if (watch.Elapsed.TotalSeconds > seconds && frames >= floor)
                 throw new TimeoutException($"{what}: not after {seconds} s (stage {Stage})\n" + string.Join("\n", RecentLog()));
             _Frame();
+            frames++;
         }
     }
+
+    /// <summary>The frames a second that a wait's limit counts at least (see <see cref="RunUntil"/>).</summary>
+    public const int MinFramesPerSecond = 20;
 
     /// <summary>Runs frames for a stretch of real time.</summary>
     public void RunFor(double seconds)
