@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Tests.Fight.Presentation.Support;
+using Client.UI;
 using Engine.Media.Physics2D;
 
 namespace Client.Tests.Fight.Presentation;
@@ -8,7 +9,8 @@ namespace Client.Tests.Fight.Presentation;
 /// Where the fight scene stands its units: with every enemy place taken by the sample world's
 /// largest monster and the hero and pet on their places, no figure covers more than a quarter of
 /// another's body (the rows stand nearer than a figure is tall, so neighbouring rows must not
-/// stand one over the other).
+/// stand one over the other), and every place shows its whole figure in the fight camera's view
+/// at the phone's width.
 /// </summary>
 public sealed class FightLayoutTests
 {
@@ -42,5 +44,22 @@ public sealed class FightLayoutTests
                 if (part > 0.25f) covered.Add($"{units[i].posIdx} and {units[j].posIdx} share {part:P0}");
             }
         Assert.Empty(covered);
+
+        // the view's width at the phone's 540 pixels, as the fight camera's adapter sets it, around the camera's x;
+        // the party's places without a unit are checked with the hero's figure moved there
+        var adapter = CameraSC.Find()!.FightVirtualCamera!.Node.GetComponent<CameraAdapter>()!;
+        float width = adapter._sizeUnitSettings!.First(s => s.IsInRange(540)).sizeUnit;
+        float centre = CameraSC.Find()!.FightVirtualCamera!.Node.Position.X;
+        var hero = units.Single(u => u.posIdx == FightRoadFixture.HeroPos);
+        var bodies = units.Select(u => (u.posIdx, Body(u))).ToList();
+        foreach (int pos in Enumerable.Range(1, 10).Where(p => units.All(u => u.posIdx != p)))
+        {
+            var shift = new Vector2(FightRoadFixture.Anchor(pos).X - FightRoadFixture.Anchor(hero.posIdx).X, FightRoadFixture.Anchor(pos).Y - FightRoadFixture.Anchor(hero.posIdx).Y);
+            var (min, max) = Body(hero);
+            bodies.Add((pos, (min + shift, max + shift)));
+        }
+        var cut = bodies.Where(b => b.Item2.Min.X < centre - width / 2 || b.Item2.Max.X > centre + width / 2)
+            .Select(b => $"{b.posIdx}: {b.Item2.Min.X:0.00}..{b.Item2.Max.X:0.00} outside {centre - width / 2:0.00}..{centre + width / 2:0.00}").ToList();
+        Assert.Empty(cut);
     }
 }
