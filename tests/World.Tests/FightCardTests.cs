@@ -52,7 +52,9 @@ public sealed class FightCardTests
         var (character, attrs) = f.World.Store.Read(s => (f.World.Module<CharacterModule>().Find(s, a.Guid)!, HeroModule.Attrs(s, a.Guid)));
         int power = HeroModule.Power(attrs);
         Assert.True(power > 0, "the sample hero's power");
-        Assert.Equal(new JArray("Ann", 1, ProfileModule.FirstPicture, ProfileModule.FirstFrame, character.Career, 1, power, "120"), card);
+        // the head picture's whole name: the settlement drops its race and gender digits to find the stem's picture
+        string head = ProfileModule.FirstPicture + character.Race + character.Gender;
+        Assert.Equal(new JArray("Ann", 1, head, ProfileModule.FirstFrame, character.Career, 1, power, "120"), card);
         // the attributes the login sent give the same power on the client's side
         var sent = a.Game.All("CPropMix").Last(m => (int)m[0]! == HeroModule.PropAttrs);
         Assert.Equal(power, HeroModule.Power([.. ((JArray)sent[1]!).Select(v => (int)v)]));

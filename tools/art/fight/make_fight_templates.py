@@ -91,7 +91,8 @@ write_ui('FightTopUI', screen('FightTopUI', 'FightTopUI', 'Fixed', [
 hp_bar = bar(bound('MultiHpBar'), rect(0, 0.5, 140, 10, 720, 36, px=0), 720, 36, '#5D1A1AFF', '#E53935FF')
 hp_bar['children'].append(node(bound('HpIndex'), rect(0, 0.5, 0, 0, 8, 52, px=0.5), [image('#FFEB3BFF')]))
 write_ui('FightBossHpUI', screen('FightBossHpUI', 'FightBossHpUI', 'Fixed', [
-    node('Panel', rect(0.5, 1, 0, -190, 1000, 200, py=1), [image('#1E2A44CC')], [
+    # below the fight's leave, speed and auto buttons (240 to 330 from the top)
+    node('Panel', rect(0.5, 1, 0, -350, 1000, 200, py=1), [image('#1E2A44CC')], [
         pic('Portrait', rect(0, 0.5, 20, 0, 110, 110, px=0), '#7B1FA2FF'),
         text(bound('Name'), rect(0, 1, 140, -30, 500, 50, px=0), '', 34, WHITE, 'Left', bold=True),
         text(bound('HpPct'), rect(1, 1, -30, -30, 200, 50, px=1), '', 34, WHITE, 'Right'),
@@ -279,7 +280,8 @@ def quad(name, x0, y0, x1, y1, colour, order):
 
 def ground(name, sky, field, band):
     root = world(name, [{'type': 'FightSC', 'fields': {'gsSetting': {'nodeType': 'GameScene', 'whenCloseAllToSkip': False, 'whenHideAllToSkip': False}}}], [
-        quad('Sky', -8, 2.2, 8, 6, sky, -30), quad('Field', -8, -6, 8, 2.2, field, -29), quad('Band', -8, 1.9, 8, 2.5, band, -28)])
+        # larger than the fight camera's view (7.5 units wide; 13.3 tall on the phone's screen, more on a longer one)
+        quad('Sky', -8, 2.2, 8, 10, sky, -30), quad('Field', -8, -10, 8, 2.2, field, -29), quad('Band', -8, 1.9, 8, 2.5, band, -28)])
     write(os.path.join(SCENE, name), name, root)
 
 

@@ -45,11 +45,13 @@ public sealed class FightLayoutTests
             }
         Assert.Empty(covered);
 
-        // the view's width at the phone's 540 pixels, as the fight camera's adapter sets it, around the camera's x;
-        // the party's places without a unit are checked with the hero's figure moved there
-        var adapter = CameraSC.Find()!.FightVirtualCamera!.Node.GetComponent<CameraAdapter>()!;
-        float width = adapter._sizeUnitSettings!.First(s => s.IsInRange(540)).sizeUnit;
-        float centre = CameraSC.Find()!.FightVirtualCamera!.Node.Position.X;
+        // the view's width at the phone's 540 pixels, as the fight camera's adapter sets it, around the camera's x
+        // (the fight camera draws the fight layer itself; it has no brain to follow the virtual camera), less a
+        // tenth of a unit each side for what a figure draws beyond its body; the party's places without a unit
+        // are checked with the hero's figure moved there
+        var camera = CameraSC.Find()!.FightCamera!.Node;
+        float width = camera.GetComponent<CameraAdapter>()!._sizeUnitSettings!.First(s => s.IsInRange(540)).sizeUnit - 0.2f;
+        float centre = camera.Position.X;
         var hero = units.Single(u => u.posIdx == FightRoadFixture.HeroPos);
         var bodies = units.Select(u => (u.posIdx, Body(u))).ToList();
         foreach (int pos in Enumerable.Range(1, 10).Where(p => units.All(u => u.posIdx != p)))

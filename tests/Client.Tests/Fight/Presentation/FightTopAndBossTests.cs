@@ -58,6 +58,15 @@ public sealed class FightTopAndBossTests(ITestOutputHelper output)
         Assert.Equal("55%", screen._hpPct!.Text);
         Assert.True(screen._rageFlasher!.ActiveSelf);
         Assert.Equal(Engine.UI.Text.RichTextParser.Escape(boss.name), screen._name!.Text);
+        // the boss's panel leaves the leave, speed and auto buttons free
+        var bottom = f.ShowScreen<FightBottomUI>(UIProperty.FightBottomUI);
+        f.Map.Frames(2);
+        var panel = screen.Node.Find("Panel")!.GetComponent<RectTransform>()!.WorldRect;
+        foreach (var control in new[] { bottom.quitBtn!.Node, bottom.speedBtn!.Node, bottom.autoBtn!.Node })
+        {
+            var shared = panel.Intersect(control.GetComponent<RectTransform>()!.WorldRect);
+            Assert.True(shared.Width * shared.Height == 0, control.Name + " lies under the boss's panel");
+        }
         f.Map.Frames(3);
         var image = await window.Shot("fight-top-bar-and-boss.png", output);
         var bar = image.GetPixel(150, 60);

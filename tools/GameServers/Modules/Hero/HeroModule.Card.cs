@@ -56,7 +56,9 @@ public sealed partial class HeroModule
     /// <summary>
     /// A fighter's card in a fight's settlement: [name, level, head picture, head frame, career,
     /// promotion, power, score], from the character's record, its profile, its present career slot and
-    /// its hero's attributes.
+    /// its hero's attributes. The head picture is the whole picture name, the profile's seven-character
+    /// stem with the race and gender digits after it: the settlement drops the last two characters to
+    /// find the stem's picture.
     /// </summary>
     public static JArray FightCard(WorldContext context, string guid, string score)
     {
@@ -64,7 +66,15 @@ public sealed partial class HeroModule
         var character = context.World.Module<CharacterModule>().Find(context.Store, guid) ?? throw new InvalidOperationException($"no character {guid}");
         var profile = ProfileModule.Find(context.Store, guid);
         int prom = CareerModule.PresentSlot(context.Store, guid)?.Prom ?? 1;
-        return new JArray(character.Name, Math.Max(1, character.Level), profile?.Picture ?? ProfileModule.FirstPicture, profile?.Frame ?? ProfileModule.FirstFrame,
+        return new JArray(character.Name, Math.Max(1, character.Level), HeadPicture(profile?.Picture ?? ProfileModule.FirstPicture, character), profile?.Frame ?? ProfileModule.FirstFrame,
             character.Career, prom, Power(Attrs(context.Store, guid)), score);
+    }
+
+    /// <summary>A head picture's whole name: its stem, then the race and the gender digits.</summary>
+    public static string HeadPicture(string stem, CharacterRecord character)
+    {
+        ArgumentNullException.ThrowIfNull(stem);
+        ArgumentNullException.ThrowIfNull(character);
+        return stem + character.Race.ToString(CultureInfo.InvariantCulture) + character.Gender.ToString(CultureInfo.InvariantCulture);
     }
 }
