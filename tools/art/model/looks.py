@@ -94,8 +94,9 @@ def slime():
             P("body_mid", "body", 0, -8, 94, 24, "5AC850F0"), P("body_top", "body", 0, 12, 64, 18, "5AC850F0"),
             P("body_cap", "body", 0, 24, 30, 8, "6AD860F0"), P("shine", "body", -22, 12, 16, 8, "E8FFE0FF"),
             P("shine_dot", "body", -34, 2, 6, 6, "E8FFE0FF"),
-            P("head", "head", -34, -34, 10, 14, "1A2A1AFF"), P("eye_back", "head", -62, -34, 10, 14, "1A2A1AFF"),
-            P("eye_glint", "head", -33, -30, 4, 4, "FFFFFFFF"), P("mouth", "head", -48, -48, 18, 5, "1A2A1AFF")]
+            P("head", "head", -30, -34, 12, 16, "1A2A1AFF"), P("eye_back", "head", -62, -34, 12, 16, "1A2A1AFF"),
+            P("eye_glint", "head", -29, -29, 5, 5, "FFFFFFFF"), P("eye_glint_back", "head", -61, -29, 5, 5, "FFFFFFFF"),
+            P("mouth", "head", -46, -50, 22, 5, "1A2A1AFF"), P("cheek", "head", -20, -46, 10, 5, "F0A0A0FF")]
 
 
 def dragon():
@@ -107,9 +108,9 @@ def dragon():
             P("spike_a", "body", -30, 32, 12, 12, "701818FF", 45), P("spike_b", "body", -6, 34, 12, 12, "701818FF", 45),
             P("spike_c", "body", 18, 32, 12, 12, "701818FF", 45), P("neck", "head", -8, 4, 26, 44, "B02828FF", -25),
             P("horn_back", "head", 2, 48, 8, 24, "E8E0C8FF", 30), P("horn_front", "head", 14, 50, 8, 26, "E8E0C8FF", 20),
-            P("head", "head", 16, 28, 48, 32, "B02828FF"), P("jaw", "head", 26, 16, 40, 12, "F0C050FF"),
-            P("teeth", "head", 36, 21, 16, 3, "FFFFFFFF"), P("eye", "head", 20, 34, 8, 8, "FFD020FF"),
-            P("pupil", "head", 22, 34, 3, 8, "1A0A0AFF"), P("nostril", "head", 38, 36, 4, 4, "1A0A0AFF"),
+            P("head", "head", 18, 28, 56, 36, "B02828FF"), P("jaw", "head", 30, 14, 48, 12, "F0C050FF"),
+            P("teeth", "head", 42, 20, 18, 3, "FFFFFFFF"), P("eye", "head", 22, 36, 10, 9, "FFD020FF"),
+            P("pupil", "head", 24, 36, 3, 9, "1A0A0AFF"), P("nostril", "head", 44, 38, 5, 5, "1A0A0AFF"),
             P("wing", "body", -4, 54, 92, 40, "C04040FF", -22), P("wing_bone", "body", -4, 74, 96, 6, "701818FF", -22),
             *leg("front")]
 

@@ -28,7 +28,7 @@ def sheet():
     for i, (folder, name, skeleton) in enumerate(models):
         scale = SCALE * (0.75 if folder.startswith("npc") else 1.0)
         for row, (clip, time) in enumerate(ROWS):
-            tile = render.draw(skeleton, CELL_W, CELL_H, clip=clip, time=time, scale=scale,
+            tile = render.draw(skeleton, CELL_W, CELL_H, clip=clip, time=time, scale=scale, origin=(CELL_W * 0.56, CELL_H * 0.9),
                                background=(236, 232, 220, 255) if (i + row) % 2 else (222, 216, 200, 255))
             for y in range(CELL_H):
                 start = ((row * CELL_H + y) * width + i * CELL_W) * 4
