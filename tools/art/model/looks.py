@@ -20,17 +20,20 @@ def _legs(colour, paw, w=14, h=34, paw_w=16):
 
 
 def fox():
+    # no taller than the first block fox (85 units): the name plate over a pet stands on its top
     back, front = _legs("B85A22FF", "3A2418FF")
-    return [P("tail", "tail", -18, 8, 46, 22, "E07A2EFF", 30), P("tail_tip", "tail", -38, 20, 16, 18, "FFF0D8FF", 30),
+    return [P("tail", "tail", -18, 6, 46, 22, "E07A2EFF", 30), P("tail_tip", "tail", -38, 15, 16, 18, "FFF0D8FF", 30),
             *back, P("body", "body", 0, 0, 84, 38, "E07A2EFF"), P("belly", "body", 6, -13, 56, 12, "FFF0D8FF"),
             P("chest", "body", 36, -2, 16, 30, "FFF0D8FF"), *front,
-            P("ear_back", "head", -12, 22, 12, 18, "B85A22FF", 12), P("head", "head", 0, 0, 40, 34, "E88A3AFF"),
-            P("ear_front", "head", 4, 24, 13, 20, "E07A2EFF", -12), P("ear_inner", "head", 4, 22, 6, 10, "FFD0B0FF", -12),
-            P("snout", "head", 24, -8, 22, 14, "FFF0D8FF"), P("nose", "head", 35, -4, 6, 6, "2A1A14FF"),
-            P("eye", "head", 8, 4, 6, 8, "2A1A14FF")]
+            P("ear_back", "head", -12, 12, 12, 14, "B85A22FF", 12), P("head", "head", 0, -6, 40, 30, "E88A3AFF"),
+            P("ear_front", "head", 4, 13, 13, 14, "E07A2EFF", -12), P("ear_inner", "head", 4, 12, 6, 8, "FFD0B0FF", -12),
+            P("snout", "head", 24, -13, 22, 12, "FFF0D8FF"), P("nose", "head", 35, -10, 6, 6, "2A1A14FF"),
+            P("eye", "head", 8, -3, 6, 8, "2A1A14FF")]
 
 
 FOX_SUMMER = {"body": "5BB8E8FF", "head": "8FD0F0FF", "tail": "5BB8E8FF", "ear_front": "5BB8E8FF"}
+FOX_WINTER = {"body": "F4F4F8FF", "head": "FFFFFFFF", "tail": "E8ECF4FF", "ear_front": "F4F4F8FF", "ear_back": "C8D0DCFF",
+              "leg_front": "C8D0DCFF", "leg_back": "C8D0DCFF"}
 
 
 def turtle():
@@ -44,6 +47,10 @@ def turtle():
             P("plate_a", "body", -28, 6, 22, 16, "4CB08AFF"), P("plate_b", "body", 0, 10, 22, 18, "4CB08AFF"),
             P("plate_c", "body", 28, 6, 18, 14, "4CB08AFF"), P("plate_d", "body", -4, 28, 24, 8, "4CB08AFF"),
             P("leg_front", "leg_front", 0, -22, 22, 24, skin), P("toe_front", "leg_front", 4, -33, 24, 5, "5A8A4AFF")]
+
+
+TURTLE_FROST = {"body": "5AA8D8FF", "shell_top": "5AA8D8FF", "shell_cap": "5AA8D8FF", "plate_a": "D8F4FFFF", "plate_b": "D8F4FFFF",
+                "plate_c": "D8F4FFFF", "plate_d": "D8F4FFFF", "rim": "F4FCFFFF"}
 
 
 def hawk():
@@ -129,8 +136,8 @@ def fairy():
 
 # model name -> (parts, {skin name: {slot: colour}}) for the beast rig
 CREATURES = {
-    "pt0001": (fox, {"summer": FOX_SUMMER}),
-    "pt0002": (turtle, {}),
+    "pt0001": (fox, {"summer": FOX_SUMMER, "winter": FOX_WINTER}),
+    "pt0002": (turtle, {"frost": TURTLE_FROST}),
     "pt0003": (hawk, {}),
     "pt0009": (galekit, {}),
     "pt1105": (bubblet, {}),

@@ -1,5 +1,5 @@
-"""The creature and NPC models stay told apart: every model row names a pack that is there, no two
-packs draw the same picture, creatures of different names never share a pack, and every clip the
+"""The creature and NPC models stay told apart: every model row names a pack that is there, every pet
+costume is a skin of the pet's model, no two packs draw the same outline, creatures of different names never share a pack, and every clip the
 model drivers play moves the picture. From tools/: python3 -m unittest art.tests.test_models"""
 import json, os, unittest
 from art import paths
@@ -39,6 +39,19 @@ class Models(unittest.TestCase):
                 self.assertTrue(os.path.isfile(path), f"{name} {key} names {model}, which has no pack")
                 if skin and skin != "0":
                     self.assertIn(skin, [s["name"] for s in skeleton(folder, model)["skins"]], f"{name} {key}")
+
+    def test_every_costume_of_a_pet_is_a_skin_of_its_model(self):
+        # a pet's costumes are "mob_skin_data" row "MS" and its id's digits, its model row "MD" and the same
+        mobs = table("mob_model_data")
+        for key, row in table("mob_skin_data").items():
+            model = mobs.get("MD" + key[2:], {})
+            if model.get("PATH") in (None, "", "0"):
+                continue
+            skins = [s["name"] for s in skeleton("mobframe/model", model["MODEL"])["skins"]]
+            for column, skin in sorted(row.items()):
+                if column.startswith("SKIN_ID_") and skin not in ("0", ""):
+                    with self.subTest(row=key, column=column):
+                        self.assertIn(skin, skins, f"{key} {column} names a costume {model['MODEL']} does not have")
 
     def test_no_two_packs_draw_the_same_shape(self):
         # by the outline, not the colours: a recoloured copy of another model is the same model
