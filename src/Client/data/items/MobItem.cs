@@ -59,7 +59,11 @@ public partial class MobItem
     public FtAttrs ftAttrs = new(-1);
     public string? evaluateFlag;
     public int clientType;
-    public Equips regEquips = new();
+    private Equips? _equips;
+
+    /// <summary>The pet's worn slots, made when first asked for (a pet in the bag mostly never is).</summary>
+    public Equips regEquips => _equips ??= new Equips();
+
     public Skills regSkills = new MobSkills();
     public MobSkins regMobSkins = new();
     public Trans trans;
