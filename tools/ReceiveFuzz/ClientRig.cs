@@ -14,7 +14,8 @@ using VemtoFramework.NetFrame;
 namespace ReceiveFuzz;
 
 /// <summary>
-/// The client as far as its receive path goes: the root object with the sample tables and the
+/// The client as far as its receive path goes: the root object with the sample tables (stored
+/// from their files as the pack loader stores them) and the
 /// player state, and the game connection over an in-memory socket on a manual clock. Each
 /// stream is a new connection: the server's version tag first, then its scrambled messages,
 /// as a game server sends them; the connection's own step cuts and dispatches them.
@@ -45,7 +46,7 @@ public sealed class ClientRig : IDisposable
         CoreSystem.SetInstance(new CoreSystem());
         var db = CoreSystem.GetInstance().gameDB;
         foreach (string file in Directory.EnumerateFiles(tablesFolder, "*.json"))
-            db.SetDBData(Path.GetFileNameWithoutExtension(file).ToLowerInvariant(), JObject.Parse(File.ReadAllText(file)));
+            db.StoreEntry(Path.GetFileNameWithoutExtension(file).ToLowerInvariant(), File.ReadAllBytes(file));
         ItemBase.Initial();
         GSM.DestroyInstance();
         GSM.GetInstance().ChangeGameStageForce(GSM.GST_MAP);

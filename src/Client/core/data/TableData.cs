@@ -64,6 +64,12 @@ public sealed class TableData
 
     public bool IsArray => _source is null ? _kinds.Length > 0 && _kinds[0] == Kind.Array : _source is JArray;
 
+    /// <summary>
+    /// Whether the table is held in its own nodes (read from a table file), so its cells never
+    /// change; a table given as a JSON value is read through that value, which its holders may change.
+    /// </summary>
+    public bool isFixed => _source is null;
+
     /// <summary>How many nodes the table holds (its values, containers included).</summary>
     public int nodeCount => _kinds.Length;
 

@@ -10,8 +10,8 @@ namespace UtilityTools;
 
 /// <summary>
 /// Texts by text code in the current language, value slots, the expansion of server texts'
-/// tags, and a few small text functions. Nothing is cached: the language and the tables
-/// are read at every call.
+/// tags, and a few small text functions. The language and the tables are read at every call;
+/// only the texts by code of a table read from its file are kept (see <see cref="GetStrByCode"/>).
 /// </summary>
 public static class StringTool
 {
@@ -34,18 +34,47 @@ public static class StringTool
         return language == Config.Language.STRING_TW ? SCD.QQ_MSG : language;
     }
 
-    /// <summary>The text of a code in "qq_data"; a plain text passes through; a missing text gives the argument back.</summary>
+    /// <summary>
+    /// The text of a code in "qq_data"; a plain text passes through; a missing text gives the
+    /// argument back. Texts of a table read from its file are kept per code for as long as the
+    /// same table, language and white-space rule hold (a table given as a JSON value may change
+    /// under it, so its texts are looked up every time).
+    /// </summary>
     public static string GetStrByCode(string? strCode)
     {
         if (strCode.IsNullOrZeroEmpty()) return "";
-        string code = strCode!;
-        if (CodeTag.IsMatch(code)) code = code.Trim('<', '>', '_');
-        if (!Config.bSpace) code = Space.Replace(code, "");
         var table = _db.GetTable(Config.GameDB.keyStringDB);
         if (table is null) return "";
+        string column = _Column();
+        if (!table.isFixed) return _TextOf(strCode!, table, column);
+        var kept = t_texts;
+        if (kept is null || !ReferenceEquals(kept.table, table) || kept.column != column || kept.space != Config.bSpace || kept.texts.Count >= MaxKeptTexts)
+            t_texts = kept = new KeptTexts(table, column, Config.bSpace);
+        if (!kept.texts.TryGetValue(strCode!, out var text)) kept.texts[strCode!] = text = _TextOf(strCode!, table, column);
+        return text;
+    }
+
+    /// <summary>The most texts kept a thread before they are dropped and looked up afresh.</summary>
+    internal const int MaxKeptTexts = 65536;
+
+    private sealed class KeptTexts(TableData table, string column, bool space)
+    {
+        public readonly TableData table = table;
+        public readonly string column = column;
+        public readonly bool space = space;
+        public readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    }
+
+    [ThreadStatic] private static KeptTexts? t_texts;
+
+    private static string _TextOf(string strCode, TableData table, string column)
+    {
+        string code = strCode;
+        if (CodeTag.IsMatch(code)) code = code.Trim('<', '>', '_');
+        if (!Config.bSpace) code = Space.Replace(code, "");
         if (!Digits.IsMatch(code)) return code;
-        string? cell = table.Str(code, _Column());
-        return cell.IsNullOrZeroEmpty() ? strCode! : cell!;
+        string? cell = table.Str(code, column);
+        return cell.IsNullOrZeroEmpty() ? strCode : cell!;
     }
 
     public static string Code(string? str) => GetStrByCode(str);

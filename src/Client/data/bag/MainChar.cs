@@ -35,7 +35,11 @@ public partial class MainChar
     public Equips regEquips = new();
     public Skills regSkills = new CharSkills();
     public Avatar regAvatar = new();
-    public TransMobs regTransMobs = new();
+    private TransMobs? _transMobs;
+
+    /// <summary>The pet transformations, made when first asked for (most characters shown on the map never are).</summary>
+    public TransMobs regTransMobs => _transMobs ??= new TransMobs();
+
     public CareerSlots careerSlots = new();
 
     public CharSkills charSkills => (CharSkills)regSkills;

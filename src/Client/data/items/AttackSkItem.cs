@@ -25,25 +25,30 @@ public class AttackSkItem : SkItem
         }
     }
 
+    // the effect columns of the three effects, in the order of the description's slots
+    private static readonly string[] EffectColumns = [.. Enumerable.Range(1, 3).SelectMany(n => new[] { "EFFECT_PR_0", "EFFECT_VALUE_0", "EFFECT_PCT_0", "EFFECT_TURN_0" }
+        .Select(c => c + n.ToString(CultureInfo.InvariantCulture)))];
+
     /// <summary>The twelve effect values shared by every skill description.</summary>
     internal static void AppendEffects(List<string> values, string table, string key)
     {
-        for (int n = 1; n <= 3; n++)
+        for (int i = 0; i < EffectColumns.Length; i += 4)
         {
-            string s = "0" + n.ToString(CultureInfo.InvariantCulture);
-            values.Add(DataTable.Str(table, key, "EFFECT_PR_" + s) + "%");
-            values.Add(DataTable.Str(table, key, "EFFECT_VALUE_" + s) ?? "");
-            values.Add(DataTable.Str(table, key, "EFFECT_PCT_" + s) + "%");
-            values.Add(DataTable.Str(table, key, "EFFECT_TURN_" + s) ?? "");
+            values.Add(DataTable.Str(table, key, EffectColumns[i]) + "%");
+            values.Add(DataTable.Str(table, key, EffectColumns[i + 1]) ?? "");
+            values.Add(DataTable.Str(table, key, EffectColumns[i + 2]) + "%");
+            values.Add(DataTable.Str(table, key, EffectColumns[i + 3]) ?? "");
         }
     }
 
-    public override string ParsingSkillDescFromTable()
+    private const string InfoTable = "skill_active_info";
+
+    public override string ParsingSkillDescFromTable() => SkillDescriptions.Of(InfoTable, tableKey, _Describe);
+
+    private static string _Describe(string key)
     {
-        const string table = "skill_active_info";
-        string key = tableKey;
-        var values = new List<string> { DataTable.Str(table, key, "DMG_RATIO") + "%" };
-        AppendEffects(values, table, key);
-        return StringTool.ReplaceSystemTagWithValue_Order(DataTable.Str(table, key, "SKILL_INFO"), descColor, [.. values], true);
+        var values = new List<string>(13) { DataTable.Str(InfoTable, key, "DMG_RATIO") + "%" };
+        AppendEffects(values, InfoTable, key);
+        return StringTool.ReplaceSystemTagWithValue_Order(DataTable.Str(InfoTable, key, "SKILL_INFO"), descColor, [.. values], true);
     }
 }

@@ -79,7 +79,23 @@ public class ItemBase
     /// <summary>Reads the common columns of row <see cref="gid"/>, then the kind's own.</summary>
     public void LoadDBDataIntoThis(bool skipLoadDB)
     {
-        if (!skipLoadDB)
+        if (!skipLoadDB && KeptRow(gid) is { } kept)
+        {
+            name = StringTool.GetStrByCode(kept.name);
+            desc = StringTool.GetStrByCode(kept.desc);
+            bagType = kept.bagType;
+            category = kept.category;
+            lvLimit = kept.lvLimit;
+            trade = kept.trade;
+            price = kept.price;
+            rank = kept.rank;
+            stackNum = kept.stackNum;
+            cid = kept.icon;
+            useType = kept.useType;
+            IT_ATTR02 = kept.attr02;
+            categoryDesc = StringTool.GetStrByCode(kept.categoryName);
+        }
+        else if (!skipLoadDB)
         {
             try
             {
@@ -104,6 +120,46 @@ public class ItemBase
             }
         }
         LoadDBDataIntoSub();
+    }
+
+    /// <summary>The common columns of one "item_data" row as they stand in it (the texts as their codes).</summary>
+    internal sealed record CommonRow(string? name, string? desc, int bagType, int category, int lvLimit, int trade, int price, int rank, int stackNum, string? icon, int useType, string? attr02, string? categoryName);
+
+    /// <summary>The most rows kept a thread before they are dropped and read afresh.</summary>
+    internal const int MaxKeptRows = 65536;
+
+    [ThreadStatic] private static TableData? t_keptTable;
+    [ThreadStatic] private static Dictionary<string, CommonRow>? t_keptRows;
+
+    /// <summary>
+    /// The common columns of the row of an item id, read once a row for as long as the same
+    /// table read from its file is loaded (a table given as a JSON value may change under it,
+    /// so it is read every time: null). Null too when a cell does not read, so the caller
+    /// reads the row itself and reports it.
+    /// </summary>
+    internal static CommonRow? KeptRow(string gid)
+    {
+        if (CoreSystem.GetInstance().gameDB.GetTable(itemTable) is not { isFixed: true } table) return null;
+        var rows = t_keptRows;
+        if (rows is null || !ReferenceEquals(t_keptTable, table) || rows.Count >= MaxKeptRows)
+        {
+            t_keptTable = table;
+            t_keptRows = rows = new Dictionary<string, CommonRow>(StringComparer.Ordinal);
+        }
+        if (rows.TryGetValue(gid, out var kept)) return kept;
+        try
+        {
+            var row = (table.Json as JObject).Row(gid);
+            kept = new CommonRow(row.Cell<string>("IT_NAME"), row.Cell<string>("IT_DESC"), row.Cell<int>("IT_BAG_TYPE"), row.Cell<int>("IT_CATEGORY"),
+                row.Cell<int>("IT_LV"), row.Cell<int>("IT_TRADE"), row.Cell<int>("IT_PRICE"), row.Cell<int>("IT_RANK"), row.Cell<int>("IT_STACK"),
+                row.Cell<string>("IT_ICON"), row.Cell<string>("IT_USE_TYPE").ToInt(), row.Cell<string>("IT_ATTR02"), row.Cell<string>("IT_CATEGORY_NAME"));
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException or ArgumentException or Newtonsoft.Json.JsonException)
+        {
+            return null;
+        }
+        rows[gid] = kept;
+        return kept;
     }
 
     /// <summary>The kind reads its own columns; run twice by <see cref="ParsingItemBase(string, int)"/>, so it is idempotent.</summary>

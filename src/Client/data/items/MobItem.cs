@@ -1,4 +1,5 @@
 using System.Globalization;
+using Client.Core;
 using Engine.Diagnostics;
 using MobItemModule;
 using Newtonsoft.Json.Linq;
@@ -59,7 +60,11 @@ public partial class MobItem
     public FtAttrs ftAttrs = new(-1);
     public string? evaluateFlag;
     public int clientType;
-    public Equips regEquips = new();
+    private Equips? _equips;
+
+    /// <summary>The pet's worn slots, made when first asked for (a pet in the bag mostly never is).</summary>
+    public Equips regEquips => _equips ??= new Equips();
+
     public Skills regSkills = new MobSkills();
     public MobSkins regMobSkins = new();
     public Trans trans;
@@ -303,15 +308,66 @@ public partial class MobItem
     private static string[] _Columns(string prefix) =>
         [.. Enumerable.Range(0, MobSkins.maxSkinNum).Select(i => prefix + i.ToString(CultureInfo.InvariantCulture))];
 
+    private const string SkinTable = "mob_skin_data";
+
     private bool _LoadMobSkinName()
     {
-        var table = DataTable.Get("mob_skin_data");
+        var table = DataTable.Get(SkinTable);
         if (table is null) return false;
-        var row = table.Row("MS" + _RowSuffix);
+        string key = "MS" + _RowSuffix;
+        if (_KeptSkinCells(key) is { } cells)
+        {
+            for (int i = 0; i < MobSkins.maxSkinNum; i++)
+                regMobSkins.AddSkin(i, cells[4 * i], StringTool.GetStrByCode(cells[4 * i + 1]), cells[4 * i + 2], cells[4 * i + 3]);
+            return true;
+        }
+        var row = table.Row(key);
         for (int i = 0; i < MobSkins.maxSkinNum; i++)
             regMobSkins.AddSkin(i, row.Cell<string>(_skinIcon[i]), StringTool.GetStrByCode(row.Cell<string>(_skinName[i])),
                 row.Cell<string>(_skinId[i]), row.Cell<string>(_skinPicture[i]));
         return true;
+    }
+
+    /// <summary>The most skin rows kept a thread before they are dropped and read afresh.</summary>
+    internal const int MaxKeptSkinRows = 16384;
+
+    [ThreadStatic] private static TableData? t_skinTable;
+    [ThreadStatic] private static Dictionary<string, string?[]>? t_skinRows;
+
+    /// <summary>
+    /// A skin row's cells (icon, name code, skin id, picture for each skin), read once a row for
+    /// as long as the same table read from its file is loaded; null for a table given as a JSON
+    /// value (which may change under it) and when a cell does not read, so the caller reads the
+    /// row itself and fails where it always did.
+    /// </summary>
+    private static string?[]? _KeptSkinCells(string key)
+    {
+        if (CoreSystem.GetInstance().gameDB.GetTable(SkinTable) is not { isFixed: true } table) return null;
+        var rows = t_skinRows;
+        if (rows is null || !ReferenceEquals(t_skinTable, table) || rows.Count >= MaxKeptSkinRows)
+        {
+            t_skinTable = table;
+            t_skinRows = rows = new Dictionary<string, string?[]>(StringComparer.Ordinal);
+        }
+        if (rows.TryGetValue(key, out var cells)) return cells;
+        var row = (table.Json as JObject).Row(key);
+        cells = new string?[4 * MobSkins.maxSkinNum];
+        try
+        {
+            for (int i = 0; i < MobSkins.maxSkinNum; i++)
+            {
+                cells[4 * i] = row.Cell<string>(_skinIcon[i]);
+                cells[4 * i + 1] = row.Cell<string>(_skinName[i]);
+                cells[4 * i + 2] = row.Cell<string>(_skinId[i]);
+                cells[4 * i + 3] = row.Cell<string>(_skinPicture[i]);
+            }
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException or ArgumentException or Newtonsoft.Json.JsonException)
+        {
+            return null;
+        }
+        rows[key] = cells;
+        return cells;
     }
 
     /// <summary>

@@ -15,6 +15,12 @@ public sealed class PacketItem
 
     private void _ReadKind()
     {
+        if (ItemBase.KeptRow(gid) is { } kept)
+        {
+            bagType = kept.bagType;
+            category = kept.category;
+            return;
+        }
         var row = DataTable.Get(ItemBase.itemTable).Row(gid);
         bagType = row.Cell<int>("IT_BAG_TYPE");
         category = row.Cell<int>("IT_CATEGORY");

@@ -23,10 +23,13 @@ public class TalentSkItem : SkItem
     /// <summary>A tenth of the cell in single precision, written without trailing zeros, with "%".</summary>
     internal static string Percent(int cell) => (cell / 10f).ToString(CultureInfo.InvariantCulture) + "%";
 
-    public override string ParsingSkillDescFromTable()
+    private const string InfoTable = "skill_passive_info";
+
+    public override string ParsingSkillDescFromTable() => SkillDescriptions.Of(InfoTable, tableKey, _Describe);
+
+    private static string _Describe(string key)
     {
-        const string table = "skill_passive_info";
-        string key = tableKey;
+        const string table = InfoTable;
         string Raw(string column) => DataTable.Str(table, key, column) ?? "";
         string Pc(string column) => Percent(DataTable.Int(table, key, column));
         var values = new List<string>

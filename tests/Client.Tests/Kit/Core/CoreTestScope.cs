@@ -111,6 +111,17 @@ public sealed class CoreTestScope : IDisposable
             DB.SetDBData(Path.GetFileNameWithoutExtension(file).ToLowerInvariant(), JObject.Parse(File.ReadAllText(file)));
     }
 
+    /// <summary>The sample content tables, stored from their files' bytes as the pack loader stores them (the store's own reading form).</summary>
+    public void StoredSampleTables()
+    {
+        foreach (string file in Directory.EnumerateFiles(ContentTables.Folder, "*.json"))
+            DB.StoreEntry(Path.GetFileNameWithoutExtension(file).ToLowerInvariant(), File.ReadAllBytes(file));
+    }
+
+    /// <summary>One table stored from a table file's text (its rows under "data"), as the pack loader stores it.</summary>
+    public void StoredTable(string name, JObject data) =>
+        DB.StoreEntry(name.ToLowerInvariant(), System.Text.Encoding.UTF8.GetBytes(new JObject { ["export_type"] = "JObject", ["data"] = data }.ToString()));
+
     /// <summary>Writes "DataPG.bundle" into the download folder: the entries in order, password-protected.</summary>
     public string WritePack(IEnumerable<(string EntryName, string Text)> entries, string? password = null)
     {
