@@ -140,7 +140,7 @@ public class LoginUI : UIBase
         EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI)?.Emit((int)type);
 
     private static void _AskRepair() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId)?.Emit(
+        PopupKit.AskDoubleCheck(
             StringTool.GetStrByCodeInPreQQ("43"),
             StringTool.GetStrByCodeInPreQQ("44"),
             () => GSM.GetInstance().GetGameStage<PatchStage>(GSM.patchStage)?.DoPatchRepair(false, true));

@@ -230,10 +230,8 @@ public sealed partial class CFManager
     {
         string[] lines = text.Split('\n');
         if (lines.Length < 3) return;
-        var doubleCheck = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EDoubleCheckUIFuncId);
-        if (doubleCheck is null) return;
         string confirm = lines[0], cancel = lines[1];
-        doubleCheck.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(lines[2]),
+        PopupKit.Ask(StringTool.GetStrByCode(lines[2]),
             () => _SendReply(confirm), () => _SendReply(cancel));
     }
 

@@ -376,7 +376,7 @@ public class SgDetailUI : UIBase
                 StageKit.Popup("410175");
                 return;
             }
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("410176"), () =>
+            PopupKit.Ask(StringTool.GetStrByCode("410176"), () =>
             {
                 party.LeaveOrCancelTeam();
                 party.SLeaveTeam();

@@ -161,7 +161,7 @@ public sealed class CombineGemsUI : ForgeListScreen
             HudKit.Popup(TooFewCode);
             return;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(SocketableEquipUI.NoticeCode), StringTool.GetStrByCode(AskCode), () =>
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(SocketableEquipUI.NoticeCode), StringTool.GetStrByCode(AskCode), () =>
         {
             CombineGemBase.CombineGem(guids);
             doCombine = true;

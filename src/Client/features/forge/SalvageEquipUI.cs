@@ -171,7 +171,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
     private void _AskSalvage()
     {
         if (selects.Count == 0) return;
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
+        PopupKit.AskDoubleCheck(
             StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(containGem ? GemCheckCode : CheckCode), (Action)ConfirmSalvage, null);
     }
 

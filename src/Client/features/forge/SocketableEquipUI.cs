@@ -211,7 +211,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
             return;
         }
         string text = StringTool.ReplaceSystemTagWithValue_Order(AskCostCode, null, [GemScreenKit.Amount(mobiCost)]);
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(NoticeCode), text, () =>
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(NoticeCode), text, () =>
         {
             var next = equipItem.regGemHoles.gemHoles.FirstOrDefault(h => !h.IsUnlock());
             if (next is not null) socketableEquipBase?.AddSocket(equipItem.guid, next.holePos);
@@ -219,7 +219,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
     }
 
     public void _GoToIAPShop() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(NoticeCode), StringTool.GetStrByCode(AskShopCode), () => _ToShop().Forget(nameof(SocketableEquipUI)));
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(NoticeCode), StringTool.GetStrByCode(AskShopCode), () => _ToShop().Forget(nameof(SocketableEquipUI)));
 
     private async Task _ToShop()
     {

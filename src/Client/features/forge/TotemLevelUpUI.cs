@@ -215,7 +215,7 @@ public sealed class TotemLevelUpUI : ForgeListScreen
         await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, parent, null);
 
     private void _AskLevelUp() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
+        PopupKit.AskDoubleCheck(
             StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(CheckCode), (Action)ConfirmLevelUp, null);
 
     /// <summary>The double check's confirm: one request for the selected totem, then nothing is selected.</summary>

@@ -245,7 +245,7 @@ public class ItemPopupUI : UIBase
     {
         if (StoreDataFunc.AbleToBuyStoreItem(goods, 1)) await EventTool.Show(UIProperty.ItemBuyUI, goods, loading: true);
         else if (goods.moneyGid == "IT00001")
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId)?.Emit(Code(ShopTitleCode), Code(ShopTextCode), () => _GoToShop().Forget(nameof(ItemPopupUI)));
+            PopupKit.AskDoubleCheck(Code(ShopTitleCode), Code(ShopTextCode), () => _GoToShop().Forget(nameof(ItemPopupUI)));
         else EventTool.Popup(CannotAffordCode);
     }
 

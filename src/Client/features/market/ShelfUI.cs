@@ -495,15 +495,14 @@ public class ShelfUI : UIBase
     private void _AskClose()
     {
         if (!IsBrowsingOwnShelf() || OwnStatus != ShelfStatus.OPEN) return;
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)
-            ?.Emit(StringTool.GetStrByCodeInPreQQ("43"), StringTool.GetStrByCode("410249"), MarketDataFunc.CloseOwnShelf);
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ("43"), StringTool.GetStrByCode("410249"), MarketDataFunc.CloseOwnShelf);
     }
 
     private void _AskSettle()
     {
         if (!IsBrowsingOwnShelf() || OwnStatus != ShelfStatus.CLOSE) return;
         var own = Market.ownShelfData;
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("360058"),
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode("360058"),
             StringTool.ReplaceSystemTagWithValue_Order("360069", null,
                 [own.sellCoin.ToString(CultureInfo.InvariantCulture), own.buyCoin.ToString(CultureInfo.InvariantCulture), own.settlementFee.ToString(CultureInfo.InvariantCulture)]),
             MarketDataFunc.ShelfSettlement);

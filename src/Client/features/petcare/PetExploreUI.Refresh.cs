@@ -160,7 +160,7 @@ public partial class PetExploreUI : IRewardedAdHandler
     }
 
     private static void _DoubleCheck(string text, Action confirm) =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), text, confirm);
+        PopupKit.Ask(text, confirm);
 
     private void _GoToShop() => _DoubleCheck(StringTool.GetStrByCode("410238"), () => _ToShop().Forget(nameof(PetExploreUI)));
 

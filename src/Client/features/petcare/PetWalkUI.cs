@@ -174,7 +174,7 @@ public class PetWalkUI : UIBase
             case (int)MobStatusType.TransWeapon or (int)MobStatusType.TransArmor or (int)MobStatusType.TransBeast:
                 string text = StringTool.ReplaceSystemTagWithValue_Order(AskCode, ColorTool.ColorHex.C00009,
                     [pet.name, MobFunc.DescOfMobStatus(pet.status), StringTool.GetStrByCode(WalkCode)]);
-                EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(AskTitleCode), text, () =>
+                PopupKit.AskDoubleCheck(StringTool.GetStrByCode(AskTitleCode), text, () =>
                 {
                     _ReleaseWalker();
                     _PetCmd(0, pet.guid);

@@ -216,7 +216,7 @@ public class TeamMemberUI : UIBase
             case MobStatusType.TransWeapon or MobStatusType.TransArmor:
                 string text = StringTool.ReplaceSystemTagWithValue_Order(AskCode, null,
                     [NameColour + mobItem.name + "</color>", MobFunc.DescOfMobStatus(mobItem.status), beast]);
-                EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(AskTitleCode), text, () =>
+                PopupKit.AskDoubleCheck(StringTool.GetStrByCode(AskTitleCode), text, () =>
                 {
                     Network.GetInstance().mudServerMgr?.SPetCmd?.SendData(0, mobItem.guid, []);
                     sharedIcon?.mobStatus?.SetActive(false);

@@ -325,7 +325,7 @@ public class MobListUI : UIBase
         int count = args.AddBackpackSizeCount();
         string body = StringTool.ReplaceSystemTagWithValue_Order(CapacityAskCode, null,
             [cost.ToString(CultureInfo.InvariantCulture), StringTool.GetStrByCode("1"), count.ToString(CultureInfo.InvariantCulture)]);
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCodeInPreQQ("43"), body, () =>
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ("43"), body, () =>
         {
             if (owned < cost)
                 CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP,

@@ -219,7 +219,7 @@ public partial class ProfilePopupUI
     }
 
     private void _GoToIAPShop() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.Literal("魔幣不足是否前往商城"), () => _ToShop().Forget(nameof(ProfilePopupUI)));
+        PopupKit.Ask(StringTool.Literal("魔幣不足是否前往商城"), () => _ToShop().Forget(nameof(ProfilePopupUI)));
 
     private async Task _ToShop()
     {

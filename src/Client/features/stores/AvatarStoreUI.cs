@@ -259,8 +259,7 @@ public class AvatarStoreUI : UIBase
             HudKit.Popup("410049");
             return;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"),
-            StringTool.ReplaceSystemTagWithValue_Order("360077", null, [_drawCostAmount.ToString(CultureInfo.InvariantCulture)]),
+        PopupKit.Ask(StringTool.ReplaceSystemTagWithValue_Order("360077", null, [_drawCostAmount.ToString(CultureInfo.InvariantCulture)]),
             () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_avatar_gacha"));
     }
 

@@ -275,8 +275,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
                 _GoToIAPShop();
                 return;
             }
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"),
-                StringTool.ReplaceSystemTagWithValue_Order("360052", null, [now.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
+            PopupKit.Ask(StringTool.ReplaceSystemTagWithValue_Order("360052", null, [now.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
                 () => StoreData.SRefreshStoreGoods(type));
         }, "");
     }
@@ -293,7 +292,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
     }
 
     private void _GoToIAPShop() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("410238"),
+        PopupKit.Ask(StringTool.GetStrByCode("410238"),
             () => _ToShop().Forget(nameof(StoreUI)));
 
     private async Task _ToShop()

@@ -116,7 +116,7 @@ public partial class WishingPoolUI
             string tokenName = StringTool.GetStrByCode(DataTable.Str("item_data", token, "IT_NAME"));
             string petName = DataTable.Str("pet_base", entry.itemGid, "PT_NAME") is { } code ? StringTool.GetStrByCode(code) : "";
             string text = StringTool.ReplaceSystemTagWithValue_Order("430022", null, [_Num(entry.price), tokenName, petName]);
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), text,
+            PopupKit.Ask(text,
                 () => StoreData.SBuyGoods(entry.storeType, entry.sid, entry.price, 1));
         }
         else if (entry.itemGid.StartsWith("IT", StringComparison.Ordinal))

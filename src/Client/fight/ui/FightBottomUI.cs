@@ -180,8 +180,7 @@ public partial class FightBottomUI : UIBase
             CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, "請完成新手教學");
             return;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
-            StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("410178"),
+        PopupKit.Ask(StringTool.GetStrByCode("410178"),
             () => Network.GetInstance()?.mudServerMgr?.SInput.SendData("halt"));
     }
 

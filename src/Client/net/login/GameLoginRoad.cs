@@ -32,9 +32,8 @@ public sealed class GameLoginRoad : ILoginRoad
 
     public void ShowTwoButtonDialog(string title, string text, Action confirm, Action cancel)
     {
-        var dialog = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId);
-        if (dialog is null) Log.Error($"<color=#FF3E00>【LoginRoad】no double-check event for: {title} {text}</color>");
-        else dialog.Emit(title, text, confirm, cancel);
+        if (!PopupKit.AskDoubleCheck(title, text, confirm, cancel))
+            Log.Error($"<color=#FF3E00>【LoginRoad】no double-check event for: {title} {text}</color>");
     }
 
     public void OpenAppStore() => BundleDistributor.GetInstance().GoToAppStore();

@@ -264,7 +264,7 @@ public class BackpackUI : UIBase
         int price = args.AddBackpackSizeCost(), count = args.AddBackpackSizeCount();
         string currency = StringTool.GetStrByCode("1");
         string text = StringTool.ReplaceSystemTagWithValue_Order("410160", null, [HudKit.Digits(price) + currency, HudKit.Digits(count)]);
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), text, () =>
+        PopupKit.Ask(text, () =>
         {
             if (mobi < price)
                 CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order("410161", null, [currency]));

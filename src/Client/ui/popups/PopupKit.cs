@@ -1,3 +1,4 @@
+using UtilityTools;
 using VemtoFramework.MediaFrame.AudioFrame;
 using Client.UI;
 using System.Numerics;
@@ -88,6 +89,24 @@ public static class PopupKit
         return UIManager.GetInstance().Show(groupId, UIProperty.BundleOf(screenName), screenName, obj,
             loading ? UIProperty.BundleOf(UIProperty.PreloadingUI) : "", loadingName, null);
     }
+
+    /// <summary>The usual title of a double-check question (the text of code 410012).</summary>
+    public const string NoticeTitleCode = "410012";
+
+    /// <summary>
+    /// Asks the player a yes-or-no question in the double-check popup: <paramref name="confirm"/> runs on yes,
+    /// <paramref name="cancel"/> on no. False when no double-check event is registered (nothing is shown).
+    /// </summary>
+    public static bool AskDoubleCheck(string? title, string? text, Action? confirm, Action? cancel = null)
+    {
+        if (EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI) is not { } question) return false;
+        question.Emit(title, text, confirm, cancel);
+        return true;
+    }
+
+    /// <summary>A double-check question under the usual title.</summary>
+    public static bool Ask(string? text, Action? confirm, Action? cancel = null) =>
+        AskDoubleCheck(StringTool.GetStrByCode(NoticeTitleCode), text, confirm, cancel);
 
     public static void SetActive(Node? node, bool active) => node?.SetActive(active);
 

@@ -84,9 +84,7 @@ public class TeamFormation : Component
         if (CoreSystem.GetInstance().playerData.mainData.mobi >= cost)
         {
             byte position = (byte)team;
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
-                StringTool.GetStrByCode("410012"),
-                StringTool.ReplaceSystemTagWithValue_Order("375007", null, [cost.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
+            PopupKit.Ask(StringTool.ReplaceSystemTagWithValue_Order("375007", null, [cost.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
                 () => Network.GetInstance().mudServerMgr.SPetPartyUnlock.SendData(position));
             return;
         }

@@ -309,13 +309,12 @@ public class DailyClickUI : UIBase
         }
         int cost = argsSystem?.DayReclickCost() ?? 0;
         string prompt = StringTool.ReplaceSystemTagWithValue_Order("400109", null, [cost.ToString(CultureInfo.InvariantCulture)]);
-        var doubleCheck = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId);
         if ((playerData?.mainData?.mobi ?? 0) < cost)
         {
-            doubleCheck?.Emit(StringTool.GetStrByCode("410012"), StringTool.Literal(ShopPromptText), () => _GoToShop().Forget(nameof(DailyClickUI)));
+            PopupKit.Ask(StringTool.Literal(ShopPromptText), () => _GoToShop().Forget(nameof(DailyClickUI)));
             return;
         }
-        doubleCheck?.Emit(StringTool.GetStrByCode("410012"), prompt, () =>
+        PopupKit.Ask(prompt, () =>
         {
             var date = _Today().AddDays(day.Offset);
             playerData?.SDayReclick(date);

@@ -316,7 +316,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
             }
             string text = StringTool.ReplaceValueTag(StringTool.GetStrByCode("400363"), [price]) + "\n"
                 + StringTool.ReplaceValueTag(StringTool.GetStrByCode("400364"), [main.idleRewardMobiCount]);
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId)?.Emit(StringTool.GetStrByCode("410012"), text,
+            PopupKit.Ask(text,
                 () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_idle_income"));
         });
     }

@@ -101,17 +101,15 @@ public class ScepterUI : UIBase
 
     private void _OnBuy(int paid)
     {
-        var doubleCheck = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId);
-        string title = StringTool.GetStrByCode("410012");
         if (paid < MainData.ScepterData.scepterCostMobis)
         {
-            doubleCheck?.Emit(title, StringTool.GetStrByCode("431001"), () => _GoToShop().Forget(nameof(ScepterUI)));
+            PopupKit.Ask(StringTool.GetStrByCode("431001"), () => _GoToShop().Forget(nameof(ScepterUI)));
             return;
         }
         int days = CoreSystem.GetInstance().playerData.mainData.sceprerData.GetRemainingDays();
         string text = StringTool.ReplaceSystemTagWithValue_Order("400135", null, [_Dec(MainData.ScepterData.scepterCostMobis), _Dec(days),
             _Dec(days + MainData.ScepterData.scepterEffectDays)]);
-        doubleCheck?.Emit(title, text, () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_scepter"));
+        PopupKit.Ask(text, () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_scepter"));
     }
 
     private static string _Dec(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -346,10 +346,9 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
 
     public void OnButtonMobi()
     {
-        var check = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI);
         if (CoreSystem.GetInstance().playerData.mainData.mobi >= DaraPrice)
-            check?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("289122"), () => _Send(DaraIndex));
-        else check?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("410238"), () => _ToShop().Forget(nameof(PokingLotteryUI)));
+            PopupKit.Ask(StringTool.GetStrByCode("289122"), () => _Send(DaraIndex));
+        else PopupKit.Ask(StringTool.GetStrByCode("410238"), () => _ToShop().Forget(nameof(PokingLotteryUI)));
     }
 
     private async Task _ToShop()
@@ -375,7 +374,7 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
             _Send(id + 1);
             return;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("289118"), () => _Send(id + 1));
+        PopupKit.Ask(StringTool.GetStrByCode("289118"), () => _Send(id + 1));
     }
 
     public void OnCardLongClick(int id)

@@ -25,8 +25,7 @@ public partial class FamilyCardUI
     }
 
     private static void _Ask(string text, Action confirm) =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
-            StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(text), confirm);
+        PopupKit.Ask(StringTool.GetStrByCode(text), confirm);
 
     private void _Join()
     {

@@ -359,8 +359,7 @@ public partial class PartyPopupUI : UIBase
     private void _AskLeave()
     {
         if (partyData is not { } party) return;
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"),
-            StringTool.GetStrByCode(PartyRules.LeaveText(party.myTeam.allMembers.Count)), () =>
+        PopupKit.Ask(StringTool.GetStrByCode(PartyRules.LeaveText(party.myTeam.allMembers.Count)), () =>
             {
                 party.LeaveOrCancelTeam();
                 party.SLeaveTeam();

@@ -127,8 +127,7 @@ public sealed class LVisitMyFamilyLink(int funcId) : LinkBase(funcId)
             Engine.Diagnostics.Log.Warning("[LVisitMyFamily] a family link to a room that is not a family room; not followed");
             return Task.CompletedTask;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"),
-            "確定要進入" + Engine.UI.Text.RichTextParser.Escape(familyId) + "嗎?",
+        PopupKit.Ask("確定要進入" + Engine.UI.Text.RichTextParser.Escape(familyId) + "嗎?",
             () => CoreSystem.GetInstance().playerData.familyData.TeleportToFamily(room, 10, 10));
         return Task.CompletedTask;
     }
