@@ -226,7 +226,7 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
     {
         ArgumentNullException.ThrowIfNull(mob);
         var senders = Network.GetInstance()?.mudServerMgr;
-        if (mob.status != (int)MobStatusType.None) senders?.SPetCmd?.SendData(0, mob.guid, []);
+        if (mob.status != (int)MobStatusType.None) senders?.SPetCmd?.SendData((int)MobStatusType.None, mob.guid, []);
         foreach (var equip in mob.regEquips.equips)
             if (equip is not null && !Extensions.IsNullOrZeroEmpty(equip.guid))
             {

@@ -218,7 +218,7 @@ public class TeamMemberUI : UIBase
                     [NameColour + mobItem.name + "</color>", MobFunc.DescOfMobStatus(mobItem.status), beast]);
                 PopupKit.AskDoubleCheck(StringTool.GetStrByCode(AskTitleCode), text, () =>
                 {
-                    Network.GetInstance().mudServerMgr?.SPetCmd?.SendData(0, mobItem.guid, []);
+                    Network.GetInstance().mudServerMgr?.SPetCmd?.SendData((int)MobStatusType.None, mobItem.guid, []);
                     sharedIcon?.mobStatus?.SetActive(false);
                     JoinMember(mobItem);
                     sharedIcon?.EnableCheckType();

@@ -26,7 +26,7 @@ using UIImage = Engine.UI.Widgets.Image;
 public class PokingLotteryUI : UIBase, IRewardedAdHandler
 {
     public const int startFlag = 0, freeCount = 1, adCount = 2, plateInfo = 3, rewardInfo = 4, receiveRewards = 5;
-    public const int ConfirmIndex = 20, FreeIndex = 21, AdIndex = 22, DaraIndex = 23, ClaimOffset = 100;
+    public const int OpenIndex = 0, ConfirmIndex = 20, FreeIndex = 21, AdIndex = 22, DaraIndex = 23, ClaimOffset = 100;
     public const int DaraPrice = 100;
     public const string White = "#FFFFFF", Brown = "#493421";
     public const string RewardTable = "event_lottery_reward";
@@ -162,7 +162,7 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
             noticeItem.DeregisterNotice();
             noticeItem.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePokingLottery));
         }
-        _Send(0);
+        _Send(OpenIndex);
         _RefreshHead(false);
         if (gameTog is { IsOn: true }) _UpdateGameContent();
         else

@@ -32,11 +32,11 @@ public partial class FamilyCardUI
         if (familyCard is not { } card) return;
         switch (FamilyCardRules.JoinCommand(card.joinType))
         {
-            case 3:
+            case FamilyData.ActionApplyVerify:
                 Family.SApplyVerifyTypeFamily(card.guid);
                 CloseSelf();
                 break;
-            case 2:
+            case FamilyData.ActionApplyFree:
                 Family.SApplyFreeTypeFamily(card.guid);
                 if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.FamilySearchUI) is FamilySearchUI search) search.CloseFamilyApplyButtons();
                 CloseSelf();
