@@ -43,8 +43,7 @@ public partial class TnvDialogueUIComponent
             {
                 string message = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
                     [info.courseTitle, info.courseUnlockConditionDesc, info.questItem?.name]);
-                EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)
-                    ?.Emit(StringTool.GetStrByCode("410012"), message, null, true);
+                PopupKit.ShowConfirmMessage(StringTool.GetStrByCode("410012"), message, null, true);
                 return;
             }
             option.action?.Invoke();

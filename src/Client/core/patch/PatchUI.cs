@@ -175,7 +175,7 @@ public class PatchUI : UIBase
     {
         if (!_MayAsk(UIProperty.ConfirmMessageUI)) return;
         if (_Showing(UIProperty.WebViewerUI)) UIManager.GetInstance().Close(UIProperty.WebViewerUI, false, false);
-        EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)?.Emit(
+        PopupKit.ShowConfirmMessage(
             StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("56"), () => Patcher.RetryDownloadConfig(), true);
     }
 

@@ -186,8 +186,7 @@ public sealed partial class CFManager
                 }
                 string message = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
                     [info.courseTitle, info.courseUnlockConditionDesc, info.questItem?.name]);
-                EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EConfirmMessageUIFuncId)
-                    ?.Emit(StringTool.GetStrByCode("410012"), message, null, true);
+                PopupKit.ShowConfirmMessage(StringTool.GetStrByCode(PopupKit.NoticeTitleCode), message, null, true);
                 break;
             }
             case "SmallCardUI":
@@ -240,10 +239,8 @@ public sealed partial class CFManager
         string[] lines = text.Split('\n');
         if (lines.Length < 2) return;
         Screens?.Close(UIProperty.ConfirmMessageUI, false, true);
-        var confirmMessage = EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EConfirmMessageUIFuncId);
-        if (confirmMessage is null) return;
         string confirm = lines[0];
-        confirmMessage.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(lines[1]), () => _SendReply(confirm), true);
+        PopupKit.ShowConfirmMessage(StringTool.GetStrByCode(PopupKit.NoticeTitleCode), StringTool.GetStrByCode(lines[1]), () => _SendReply(confirm), true);
     }
 
     private static void _ProcessPetSkillResearchResultMsg(string msg)

@@ -142,7 +142,7 @@ public sealed class CombineGemsUI : ForgeListScreen
                     icon.GetParsedItemIcon(gem, false, MaterialIconSize, -1);
                     var shown = gem;
                     (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(() =>
-                        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false), ButtonClickSoundType.Common);
+                        PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
                     icon.valueType?.SetActive(false);
                     icon.itemType?.SetActive(false);
                 }

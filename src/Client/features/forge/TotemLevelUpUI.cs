@@ -174,7 +174,7 @@ public sealed class TotemLevelUpUI : ForgeListScreen
             _PlaceInRow(icon.Node, shownMaterials.Count - 1);
             var shown = material;
             (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(
-                () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false), ButtonClickSoundType.Common);
+                () => PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
         }
         enough = (materialsEnough, coinsEnough);
 

@@ -94,8 +94,7 @@ public class ShelfUI : UIBase
         _settlement.On(_AskSettle, ButtonClickSoundType.Common);
         _sellTradeLog.On(() => PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.SELL, loading: true).Forget(nameof(ShelfUI)), ButtonClickSoundType.Common);
         _buyTradeLog.On(() => PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.BUY, loading: true).Forget(nameof(ShelfUI)), ButtonClickSoundType.Common);
-        _info.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
-            ?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("360023")), ButtonClickSoundType.Common);
+        _info.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("360023")), ButtonClickSoundType.Common);
         _close.On(Market.StopBrowseShelf, ButtonClickSoundType.Close);
     }
 

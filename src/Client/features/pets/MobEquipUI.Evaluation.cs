@@ -22,7 +22,7 @@ public partial class MobEquipUI : IRewardedAdHandler
         var player = CoreSystem.GetInstance().playerData;
         if (player.unlockData.GetUnlockInfoByQuestGroupId(UnlockData.UnlockFuncID.PetEvaluate) is { } unlock && !unlock.IsUnlock())
         {
-            EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)?.Emit(StringTool.GetStrByCode("410012"),
+            PopupKit.ShowConfirmMessage(StringTool.GetStrByCode("410012"),
                 StringTool.ReplaceSystemTagWithValue_Order("420066", null, [unlock.courseTitle ?? "", unlock.courseUnlockConditionDesc ?? "", unlock.questItem?.name ?? ""]),
                 null, true);
             return;

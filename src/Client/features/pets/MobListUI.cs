@@ -195,7 +195,7 @@ public class MobListUI : UIBase
     public void ShowFieldUpgrade() => PopupKit.Show(UIProperty.FieldUpgradeUI, null, false).Forget(nameof(MobListUI));
 
     public void ShowHelp() =>
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("375009"));
+        PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("375009"));
 
     public void CPetSetTag(string guid, byte tag) => building = RefreshBeasts();
 

@@ -144,8 +144,7 @@ public partial class PetSkillResearchUI : UIBase
     {
         if (_eventsBound) return;
         _eventsBound = true;
-        info?.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
-            ?.Emit(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        info?.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
         for (int i = 0; i < _toggles.Count && i < ToggleElements.Length; i++)
         {
             int index = i;

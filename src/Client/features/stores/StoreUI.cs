@@ -122,7 +122,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
         if (storeBase is null || index < 0 || index >= storeBase.kindCurrencyGid.Count) return;
         var item = ItemBase.NewItemBaseByGid(storeBase.kindCurrencyGid[index]);
         if (item is null || !item.ParsingItemBase(storeBase.kindCurrencyGid[index])) return;
-        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+        PopupKit.ItemPopup?.Emit(item, false, false);
     }
 
     public override async Task OpenSub()

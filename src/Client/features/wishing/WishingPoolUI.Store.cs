@@ -77,7 +77,7 @@ public partial class WishingPoolUI
             _SetIcon(icon, atlas?.GetSprite(pet.cid), () => _OpenPet(pet));
         }
         else if (entry.itemGid.StartsWith("IT", StringComparison.Ordinal) && ItemBase.NewItemBaseByGid(entry.itemGid) is { } item && item.ParsingItemBase(entry.itemGid))
-            _SetIcon(icon, atlas?.GetSprite(item.cid), () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false));
+            _SetIcon(icon, atlas?.GetSprite(item.cid), () => PopupKit.ItemPopup?.Emit(item, false, false));
         var flag = row.Find("Bg/newFlag");
         _Text(flag?.Find("text"), "400315");
         flag?.SetActive(entry.isNewItem);
@@ -120,7 +120,7 @@ public partial class WishingPoolUI
                 () => StoreData.SBuyGoods(entry.storeType, entry.sid, entry.price, 1));
         }
         else if (entry.itemGid.StartsWith("IT", StringComparison.Ordinal))
-            EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(entry, false, false);
+            PopupKit.ItemPopup?.Emit(entry, false, false);
     }
 
     private void _StoreHelp()
@@ -130,6 +130,6 @@ public partial class WishingPoolUI
         string name = item is not null && item.ParsingItemBase(token) ? item.name ?? "" : "";
         string text = StringTool.ReplaceSystemTagWithValue_Order("430009", null,
             [name, _Num(_wishingPoolBase?.FREE_MOBI_TOKEN ?? 0), name, _Num(_wishingPoolBase?.VALUABLE_MOBI_TOKEN ?? 0)]);
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), text);
+        PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), text);
     }
 }

@@ -25,9 +25,8 @@ public sealed class GameLoginRoad : ILoginRoad
 
     public void ShowConfirmMessage(string title, string text, Action confirm)
     {
-        var confirmEvent = EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId);
-        if (confirmEvent is null) Log.Error($"<color=#FF3E00>【LoginRoad】no confirmation event for: {title} {text}</color>");
-        else confirmEvent.Emit(title, text, confirm, true);
+        if (!PopupKit.ShowConfirmMessage(title, text, confirm, true))
+            Log.Error($"<color=#FF3E00>【LoginRoad】no confirmation event for: {title} {text}</color>");
     }
 
     public void ShowTwoButtonDialog(string title, string text, Action confirm, Action cancel)

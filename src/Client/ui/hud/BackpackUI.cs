@@ -246,7 +246,7 @@ public class BackpackUI : UIBase
     {
         cell.sharedIcon?.GetParsedItemIcon(item, true, CellSize, -1);
         if (cell.btnPlus is not null) cell.btnPlus.extdTransition = ExtdTransition.Scale;
-        cell.SetClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, true, false), usedWithTutorial: true);
+        cell.SetClickEvent(() => PopupKit.ItemPopup?.Emit(item, true, false), usedWithTutorial: true);
         if (fragments) cell.sharedIcon?.noticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeAbleToUseMobFragItem, item.guid));
     }
 

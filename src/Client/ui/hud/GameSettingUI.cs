@@ -298,7 +298,7 @@ public class GameSettingUI : UIBase
         EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI)?.Emit((int)type);
 
     private static void _Describe(string title, string text) =>
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode(title), StringTool.GetStrByCode(text));
+        PopupKit.ShowDescription(StringTool.GetStrByCode(title), StringTool.GetStrByCode(text));
 
     private static void _AskDeleteAccount() =>
         PopupKit.AskDoubleCheck(

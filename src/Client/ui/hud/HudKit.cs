@@ -40,8 +40,7 @@ public static class HudKit
         if (info is null || info.IsUnlock()) return false;
         string message = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
             [info.courseTitle, info.courseUnlockConditionDesc, info.questItem?.name]);
-        EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EventCenter.EConfirmMessageUI)
-            ?.Emit(StringTool.GetStrByCode("410012"), message, null, true);
+        PopupKit.ShowConfirmMessage(StringTool.GetStrByCode("410012"), message, null, true);
         return true;
     }
 

@@ -253,8 +253,7 @@ public class MainTopUI : UIBase
         var values = Enumerable.Range(1, 8)
             .Select(i => DataTable.Str("args", "VA0100" + i.ToString(CultureInfo.InvariantCulture), "ARGS_VALUE"))
             .ToArray();
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
-            ?.Emit(StringTool.GetStrByCode("400148"), StringTool.ReplaceSystemTagWithValue_Order("400149", null, values));
+        PopupKit.ShowDescription(StringTool.GetStrByCode("400148"), StringTool.ReplaceSystemTagWithValue_Order("400149", null, values));
     }
 
     private void _OnPortrait() =>

@@ -108,6 +108,21 @@ public static class PopupKit
     public static bool Ask(string? text, Action? confirm, Action? cancel = null) =>
         AskDoubleCheck(StringTool.GetStrByCode(NoticeTitleCode), text, confirm, cancel);
 
+    /// <summary>Tells the player something in the one-button confirmation; <paramref name="confirm"/> runs on its button. False when no such event is registered.</summary>
+    public static bool ShowConfirmMessage(string? title, string? text, Action? confirm, bool loading)
+    {
+        if (EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EventCenter.EConfirmMessageUI) is not { } message) return false;
+        message.Emit(title, text, confirm, loading);
+        return true;
+    }
+
+    /// <summary>Opens the help text with its title and body.</summary>
+    public static void ShowDescription(string? title, string? text) =>
+        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(title, text);
+
+    /// <summary>The item popup's event (it opens the popup of an item, a pet, a store row or a battle-pass row), when registered.</summary>
+    public static EItemPopupUI? ItemPopup => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI);
+
     public static void SetActive(Node? node, bool active) => node?.SetActive(active);
 
     public static void SetActive(Component? component, bool active) => component?.Node.SetActive(active);

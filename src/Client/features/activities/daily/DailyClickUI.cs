@@ -239,7 +239,7 @@ public class DailyClickUI : UIBase
         return item;
     }
 
-    private static void _ItemPopup(ItemBase item) => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+    private static void _ItemPopup(ItemBase item) => PopupKit.ItemPopup?.Emit(item, false, false);
 
     private async Task _LoadAccArchive(DailyClickBase current, DailyClickMonth loaded)
     {

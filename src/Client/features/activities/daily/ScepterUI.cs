@@ -61,7 +61,7 @@ public class ScepterUI : UIBase
 
     public override void InitOnceEvents()
     {
-        tipsButton.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"),
+        tipsButton.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"),
             StringTool.GetStrByCode("400134")));
         closeButton.On(CloseSelf, ButtonClickSoundType.Close);
     }

@@ -183,7 +183,7 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
         string title = _storeBase is { storeType: >= 1 } ? _storeBase.storeName ?? "" : _ArgText(0);
         _title?.TMPNormal(title, Brown);
         string help = _activityBase is { } a && a.clientArgs.Count > 1 ? a.clientArgs[1].ToString() : "";
-        _tips.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("289110"), StringTool.GetStrByCode(help)));
+        _tips.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("289110"), StringTool.GetStrByCode(help)));
         if (currency) _currencyAmount?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}", Whole(_Info, receiveRewards)), White);
         if (_activityBase?.secondaryBannerCid is { } cid && cid != _oldBannerCid && _banner is not null)
         {
@@ -394,7 +394,7 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
             item = ItemBase.NewItemBaseByGid(name);
             if (item is null || !item.ParsingItemBase(name, plates[id].Count)) return;
         }
-        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+        PopupKit.ItemPopup?.Emit(item, false, false);
     }
 
     // --- the ad poke ---

@@ -152,7 +152,7 @@ public abstract class RewardTrackUI : UIBase
         await WaitStatus(1);
         topUpAnyTog.On(isOn => { if (isOn) _Logged(_RefreshRewardList(topUpAnyQuest), "the any track").Forget(nameof(RewardTrackUI)); });
         topUpVipTog.On(isOn => { if (isOn) _Logged(_RefreshRewardList(topUpVipQuest), "the VIP track").Forget(nameof(RewardTrackUI)); });
-        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(HelpCode)),
+        infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(HelpCode)),
             ButtonClickSoundType.Common);
         rechargeBtn.On(() => _Logged(_GoToShop(), "the shop").Forget(nameof(RewardTrackUI)), ButtonClickSoundType.Confirm);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close);

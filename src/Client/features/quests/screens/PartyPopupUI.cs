@@ -371,7 +371,7 @@ public partial class PartyPopupUI : UIBase
     {
         string? body = teamInfoTog is { IsOn: true } ? "340031" : teamSearchTog is { IsOn: true } ? "340049" : teamInviteTog is { IsOn: true } ? "340043" : null;
         if (body is null) return;
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(body));
+        PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(body));
     }
 
     private void _TeamTab()

@@ -41,7 +41,7 @@ public partial class QuestUI
         {
             string message = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
                 [unlock.courseTitle ?? "", unlock.courseUnlockConditionDesc ?? "", unlock.questItem?.name ?? ""]);
-            EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)?.Emit(StringTool.GetStrByCode("410012"), message, null, true);
+            PopupKit.ShowConfirmMessage(StringTool.GetStrByCode("410012"), message, null, true);
             return;
         }
         HudKit.Open(UIProperty.PetExploreUI);

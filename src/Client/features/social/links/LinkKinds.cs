@@ -192,7 +192,7 @@ internal static class LinkKind
     };
 
     public static void OpenItem(ItemBase item) =>
-        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+        PopupKit.ItemPopup?.Emit(item, false, false);
 
     /// <summary>Three links into the text of "410434" ("&lt;VE1&gt;" to "&lt;VE3&gt;"), as a one-element list.</summary>
     public static List<string>? ThreeLinks(LinkBase kind, LinkData[]? arr)

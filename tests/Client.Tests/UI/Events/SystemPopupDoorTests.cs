@@ -1,7 +1,7 @@
 namespace Client.Tests.UI.Events;
 
-/// <summary>The one way screens ask a yes-or-no question: the double-check popup opens with the title, the text and both answers.</summary>
-public sealed class DoubleCheckQuestionTests : IDisposable
+/// <summary>The doors screens open their system popups by: a yes-or-no question, a one-button message and a help text.</summary>
+public sealed class SystemPopupDoorTests : IDisposable
 {
     private readonly EventFixture _f = new();
 
@@ -39,5 +39,35 @@ public sealed class DoubleCheckQuestionTests : IDisposable
             Assert.Equal((1, 1), (yes, no));
         }
         else Assert.Null(args[3]);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_message_opens_the_one_button_popup_with_the_loading_cover_when_asked(bool loading, int loadingShows)
+    {
+        int ran = 0;
+        bool shown = false;
+        _f.Do(() => shown = PopupKit.ShowConfirmMessage("430001", "410268", () => ran++, loading));
+
+        Assert.True(shown);
+        var (screen, arg) = Assert.Single(_f.Opened);
+        Assert.Equal("ConfirmMessageUI", screen);
+        var args = (object?[])arg!;
+        Assert.Equal(["430001", "410268"], args[..2]);
+        Assert.Equal(loadingShows, _f.LoadingShows);
+        Assert.Equal(0, ran);
+        ((Action)args[2]!)();
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
+    public void A_help_text_opens_with_its_title_and_body_and_no_loading_cover()
+    {
+        _f.Do(() => PopupKit.ShowDescription("410012", "line one\nline two"));
+        var (screen, arg) = Assert.Single(_f.Opened);
+        Assert.Equal("DescriptionUI", screen);
+        Assert.Equal(["410012", "line one\nline two"], (object?[])arg!);
+        Assert.Equal(0, _f.LoadingShows);
     }
 }
