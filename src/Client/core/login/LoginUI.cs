@@ -137,7 +137,7 @@ public class LoginUI : UIBase
     }
 
     private static void _OpenWebPage(Config.WebUrl.Type type) =>
-        EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI)?.Emit((int)type);
+        PopupKit.WebViewer?.Emit((int)type);
 
     private static void _AskRepair() =>
         PopupKit.AskDoubleCheck(

@@ -191,8 +191,7 @@ public sealed partial class CFManager
             }
             case "SmallCardUI":
                 if (!NeedsArgs()) return;
-                EventCenter.GetInstance().GetEvent<ESmallCard>(ESmallCardFuncId)
-                    ?.Emit(args.SelectToken<string>("guid"), SmallCardFunctionType.Normal);
+                PopupKit.SmallCard?.Emit(args.SelectToken<string>("guid"), SmallCardFunctionType.Normal);
                 break;
             case "EpCampaignUI":
             {

@@ -34,7 +34,7 @@ public class LoginNotificationData
 
     /// <summary>Fires the web page event on the announcement page.</summary>
     public Action emitAnnouncement = () =>
-        EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI)?.Emit((int)Config.WebUrl.Type.Announcement);
+        PopupKit.WebViewer?.Emit((int)Config.WebUrl.Type.Announcement);
 
     public void FirstRunEvent()
     {

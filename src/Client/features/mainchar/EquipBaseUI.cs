@@ -333,7 +333,7 @@ public abstract partial class EquipBaseUI : UIBase
         Network.GetInstance().mudServerMgr?.SPetCmd?.SendData(cmd, mobGuid ?? "", mixedData?.Cast<object>().ToArray() ?? []);
 
     public void _EventSkillPopupUIFunc(SkItem? skItem) =>
-        EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(skItem);
+        PopupKit.SkillPopup?.Emit(skItem);
 
     public void _SetMainUIStatus(string s) => mainUIStatus = s;
 

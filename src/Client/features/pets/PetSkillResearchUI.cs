@@ -296,7 +296,7 @@ public partial class PetSkillResearchUI : UIBase
             }
             PopupKit.DestroyChildren(researchSkillContainer);
             if (await SkillIconPref.GetParsedSkillIconPref(researchSkillContainer, skill, PetSkillLearn.GetSkillRarityByGid(skill.gid)) is { } icon)
-                SkillIconPress.Of(icon).On(() => EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(skill), ButtonClickSoundType.Common, null, 1f, 0.1f);
+                SkillIconPress.Of(icon).On(() => PopupKit.SkillPopup?.Emit(skill), ButtonClickSoundType.Common, null, 1f, 0.1f);
             if (Overtaken()) return;
             if (basicResearchChance is not null) basicResearchChance.Text = _Dec(data.basicResearchChance);
             if (finalResearchChance is not null) finalResearchChance.Text = FinalChanceText(data.CalculateTotalResearchChance(), ResearchData.CalculateAdditionalResearchChance());

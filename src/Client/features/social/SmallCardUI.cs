@@ -276,7 +276,7 @@ public class SmallCardUI : UIBase
     private void _Profile(Capture capture)
     {
         CloseSelf();
-        EventCenter.GetInstance().GetEvent<EProfilePopupUI>(EventCenter.EProfilePopupUI)?.Emit(capture.card_copy);
+        PopupKit.ProfilePopup?.Emit(capture.card_copy);
     }
 
     private void _Friend(Capture capture)
@@ -358,7 +358,7 @@ public class SmallCardUI : UIBase
         {
             var family = playerCard.family;
             CloseSelf();
-            EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(family);
+            PopupKit.FamilyCard?.Emit(family);
             return;
         }
         if (SmallCardRules.MayInviteToFamily(cardData.MainCharCard.familyMember.rank)) familyData?.SInviteCharacterToFamily(_Guid);

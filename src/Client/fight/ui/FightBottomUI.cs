@@ -187,7 +187,7 @@ public partial class FightBottomUI : UIBase
     private void _OpenSkillPopup(int slot)
     {
         if (listCtrlSkills[slot] is { } skill && skill.IsAvailable())
-            EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(skill);
+            PopupKit.SkillPopup?.Emit(skill);
     }
 
     private static void _Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));

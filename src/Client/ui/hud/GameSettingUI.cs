@@ -295,7 +295,7 @@ public class GameSettingUI : UIBase
     }
 
     private static void _OpenWebPage(Config.WebUrl.Type type) =>
-        EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI)?.Emit((int)type);
+        PopupKit.WebViewer?.Emit((int)type);
 
     private static void _Describe(string title, string text) =>
         PopupKit.ShowDescription(StringTool.GetStrByCode(title), StringTool.GetStrByCode(text));

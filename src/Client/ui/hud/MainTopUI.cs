@@ -257,5 +257,5 @@ public class MainTopUI : UIBase
     }
 
     private void _OnPortrait() =>
-        EventCenter.GetInstance().GetEvent<EProfilePopupUI>(EventCenter.EProfilePopupUI)?.Emit(CoreSystem.GetInstance().playerData.cardData.MainCharCard);
+        PopupKit.ProfilePopup?.Emit(CoreSystem.GetInstance().playerData.cardData.MainCharCard);
 }

@@ -123,6 +123,21 @@ public static class PopupKit
     /// <summary>The item popup's event (it opens the popup of an item, a pet, a store row or a battle-pass row), when registered.</summary>
     public static EItemPopupUI? ItemPopup => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI);
 
+    /// <summary>The skill popup's event, when registered.</summary>
+    public static ESkillPopupUI? SkillPopup => EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI);
+
+    /// <summary>The web page's event (a game page by kind, or a given address), when registered.</summary>
+    public static EWebViewerUI? WebViewer => EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI);
+
+    /// <summary>The small player card's event, when registered.</summary>
+    public static ESmallCard? SmallCard => EventCenter.GetInstance().GetEvent<ESmallCard>(EventCenter.ESmallCard);
+
+    /// <summary>The family card's event, when registered.</summary>
+    public static EFamilyCardUI? FamilyCard => EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI);
+
+    /// <summary>The profile popup's event, when registered.</summary>
+    public static EProfilePopupUI? ProfilePopup => EventCenter.GetInstance().GetEvent<EProfilePopupUI>(EventCenter.EProfilePopupUI);
+
     public static void SetActive(Node? node, bool active) => node?.SetActive(active);
 
     public static void SetActive(Component? component, bool active) => component?.Node.SetActive(active);

@@ -309,7 +309,7 @@ public class PromPreviewPopupUI : UIBase
             icon.GetSkillIcon(skill, -1);
             var button = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
             var shown = skill;
-            button.On(() => EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(shown));
+            button.On(() => PopupKit.SkillPopup?.Emit(shown));
         }
         return true;
     }

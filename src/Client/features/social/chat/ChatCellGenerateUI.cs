@@ -190,7 +190,7 @@ public class ChatCellGenerateUI : UIBase
     {
         if (chat.isSelf) return;
         if (ChatUI.GetInstance() is { } window) window.UpdateChannelDisplay(false, window.curChannel, true);
-        EventCenter.GetInstance().GetEvent<ESmallCard>(EventCenter.ESmallCard)?.Emit(chat.guid, SmallCardFunctionType.Normal);
+        PopupKit.SmallCard?.Emit(chat.guid, SmallCardFunctionType.Normal);
     }
 
     private static void _FillStandard(ChatCell cell, ChatData chat, Vector2 size)

@@ -94,7 +94,7 @@ public sealed class LShareFamilyLink(int funcId) : LinkBase(funcId)
         if (HudKit.IsLockedWithNotice("QG01012")) return;
         string guid = LinkKind.Text(linkData.data);
         var family = await CoreSystem.GetInstance().playerData.familyData.FetchFamilyByGuid(guid);
-        EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(family);
+        PopupKit.FamilyCard?.Emit(family);
     }
 }
 
@@ -155,7 +155,7 @@ public sealed class LAgreementLinkView(int funcId) : LinkBase(funcId)
 
     public override Task HandleLinkEvent(LinkData linkData)
     {
-        EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI)?.Emit(LinkKind.TextOrNull(linkData.data));
+        PopupKit.WebViewer?.Emit(LinkKind.TextOrNull(linkData.data));
         return Task.CompletedTask;
     }
 }
