@@ -230,7 +230,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
         ForgeUILayer.uiList.Clear();
         HudKit.Close(ScreenName);
         while (!MainBottomUI.IsAtMainPage() && !limit.IsTimerTimeout())
-            await (Loop is { } loop ? loop.Tasks.NextFrame() : GameTask.NextFrame());
+            await NextFrame();
         MainBottomUI.OpenIAPShop();
     }
 }

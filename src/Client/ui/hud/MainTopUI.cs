@@ -91,7 +91,7 @@ public class MainTopUI : UIBase
     {
         _RefreshAll();
         NoticeManager.Notify([1, 2, 3, 4, 6, 14]);
-        await (Loop is { } loop ? loop.Tasks.NextFrame() : GameTask.NextFrame());
+        await NextFrame();
         if (Node.ActiveSelf) CoreSystem.GetInstance().mapManager.isBackToMainPage = true;
     }
 
@@ -216,7 +216,7 @@ public class MainTopUI : UIBase
         limit.SetTimer(1.5f);
         limit.Play();
         while (!MainBottomUI.IsAtMainPage() && !limit.IsTimerTimeout())
-            await (Loop is { } loop ? loop.Tasks.NextFrame() : GameTask.NextFrame());
+            await NextFrame();
         HudKit.ResetHeroMoveEnd();
         MainBottomUI.OpenIAPShop();
     }

@@ -281,7 +281,7 @@ public class PromPreviewPopupUI : UIBase
         // 13. both scroll views start at their tops
         bool skills = skillSv?.Node.ActiveSelf == true, effects = effectSv?.Node.ActiveSelf == true;
         if (!skills && !effects) return;
-        await (Loop is { } loop ? loop.Tasks.NextFrame() : GameTask.NextFrame());
+        await NextFrame();
         if (Stale()) return;
         if (skills) skillSv!.ScrollToTop();
         if (effects) effectSv!.ScrollToTop();
