@@ -178,15 +178,7 @@ public sealed partial class CFManager
             case "ShelfUI":
             {
                 if (!NeedsArgs()) return;
-                var info = player.unlockData.GetUnlockInfoByQuestGroupId("QG01017");
-                if (info is null || info.IsUnlock())
-                {
-                    player.marketData.StartBrowseShelf(args.SelectToken<string>("guid"));
-                    return;
-                }
-                string message = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
-                    [info.courseTitle, info.courseUnlockConditionDesc, info.questItem?.name]);
-                PopupKit.ShowConfirmMessage(StringTool.GetStrByCode(PopupKit.NoticeTitleCode), message, null, true);
+                if (!HudKit.IsLockedWithNotice("QG01017")) player.marketData.StartBrowseShelf(args.SelectToken<string>("guid"));
                 break;
             }
             case "SmallCardUI":
