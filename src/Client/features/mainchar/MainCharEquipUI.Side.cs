@@ -180,14 +180,7 @@ public partial class MainCharEquipUI
 
     private void _CareerSwitch()
     {
-        var unlock = CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(CareerSwitchQuestGroup);
-        if (unlock is not null && !unlock.IsUnlock())
-        {
-            string text = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
-                [unlock.courseTitle, unlock.courseUnlockConditionDesc, unlock.questItem?.name], false);
-            PopupKit.ShowConfirmMessage(StringTool.GetStrByCode("410012"), text, null, true);
-            return;
-        }
+        if (HudKit.IsLockedWithNotice(CareerSwitchQuestGroup)) return;
         PopupKit.Show(UIProperty.CareerSwitchUI, null, true).Forget(nameof(MainCharEquipUI));
     }
 }

@@ -38,10 +38,16 @@ public static class HudKit
     {
         var info = CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(questGroupId);
         if (info is null || info.IsUnlock()) return false;
+        ShowLockedNotice(info);
+        return true;
+    }
+
+    /// <summary>The confirm message of a locked feature: "410012" / "420066" with the course title, its unlock condition and the quest item's name.</summary>
+    public static void ShowLockedNotice(UnlockInfo info)
+    {
         string message = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
             [info.courseTitle, info.courseUnlockConditionDesc, info.questItem?.name]);
-        PopupKit.ShowConfirmMessage(StringTool.GetStrByCode("410012"), message, null, true);
-        return true;
+        PopupKit.ShowConfirmMessage(StringTool.GetStrByCode(PopupKit.NoticeTitleCode), message, null, true);
     }
 
     /// <summary>Whether a group has unlock information that is still locked (none: open).</summary>
