@@ -26,7 +26,7 @@ public class LoginNotificationData
     /// <summary>Fires the daily check-in event with the login-popup use; false when no such event is registered.</summary>
     public Func<bool> emitDailyClick = () =>
     {
-        var e = EventCenter.GetInstance().GetEvent<EDailyClickUI>(EventCenter.EDailyClickUI);
+        var e = PopupKit.DailyClick;
         if (e is null) return false;
         e.Emit(USE_LOGIN_POPUP);
         return true;

@@ -479,7 +479,7 @@ public class ShelfUI : UIBase
         string preset = Extensions.IsNullOrZeroEmpty(name)
             ? StringTool.ReplaceSystemTagWithValue_Order("360002", null, [Core.playerData.mainData.nid ?? ""])
             : name!;
-        EventCenter.GetInstance().GetEvent<ETextSetup>(EventCenter.ETextSetup)?.Emit(StringTool.GetStrByCode("360014"), null, null, preset, MaxNameLength, text =>
+        PopupKit.TextSetup?.Emit(StringTool.GetStrByCode("360014"), null, null, preset, MaxNameLength, text =>
         {
             if (Extensions.IsNullOrZeroEmpty(text))
             {

@@ -377,7 +377,7 @@ public partial class PetSkillResearchUI : UIBase
             return;
         }
         int max = Math.Min(owned.amount, data.CalculateNeededFragNum(index));
-        EventCenter.GetInstance().GetEvent<ENumberSetup>(EventCenter.ENumberSetup)?.Emit(StringTool.GetStrByCode(FragTitleCode),
+        PopupKit.NumberSetup?.Emit(StringTool.GetStrByCode(FragTitleCode),
             StringTool.ReplaceSystemTagWithValue_Order(FragDescCode, null, [owned.name ?? ""]), 0, max, extraRequireItem.amount, v =>
             {
                 extraRequireItem.amount = v;

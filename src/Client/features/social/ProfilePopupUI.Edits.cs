@@ -209,7 +209,7 @@ public partial class ProfilePopupUI
         string message = StringTool.ReplaceSystemTagWithValue_Order("240033", "#0000CD", [RichTextParser.Escape(name)]);
         var main = CoreSystem.GetInstance().playerData.mainData;
         int cost = ProfileRules.RenameCost(main.hasChangeName, argsSystem?.ChangeNameCost() ?? 0);
-        EventCenter.GetInstance().GetEvent<ECostCheckUI>(EventCenter.ECostCheckUI)?.Emit(StringTool.GetStrByCode("240026"), message, "IT00001",
+        PopupKit.CostCheck?.Emit(StringTool.GetStrByCode("240026"), message, "IT00001",
             main.mobi, cost, () =>
             {
                 if (CoreSystem.GetInstance().playerData.mainData.mobi < cost) _GoToIAPShop();

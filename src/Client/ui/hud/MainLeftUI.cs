@@ -57,7 +57,7 @@ public class MainLeftUI : UIBase
     public override void InitOnceEvents()
     {
         btnActivityList.On(() => { HudKit.ResetHeroMoveEnd(); HudKit.Open(UIProperty.ActivityListUI); });
-        btnDailySign.On(() => EventCenter.GetInstance().GetEvent<EDailyClickUI>(EventCenter.EDailyClickUI)?.Emit(0));
+        btnDailySign.On(() => PopupKit.DailyClick?.Emit(0));
         btnBenefits.On(() => { HudKit.ResetHeroMoveEnd(); HudKit.Open(UIProperty.BenefitsListUI); });
         btnUnlockCourse.On(() => HudKit.Open(UIProperty.UnlockCourseUI));
         btnNavigation.On(() => HudKit.Open(UIProperty.NavigationUI));

@@ -138,6 +138,18 @@ public static class PopupKit
     /// <summary>The profile popup's event, when registered.</summary>
     public static EProfilePopupUI? ProfilePopup => EventCenter.GetInstance().GetEvent<EProfilePopupUI>(EventCenter.EProfilePopupUI);
 
+    /// <summary>The number box's event, when registered.</summary>
+    public static ENumberSetup? NumberSetup => EventCenter.GetInstance().GetEvent<ENumberSetup>(EventCenter.ENumberSetup);
+
+    /// <summary>The text box's event, when registered.</summary>
+    public static ETextSetup? TextSetup => EventCenter.GetInstance().GetEvent<ETextSetup>(EventCenter.ETextSetup);
+
+    /// <summary>The cost question's event, when registered.</summary>
+    public static ECostCheckUI? CostCheck => EventCenter.GetInstance().GetEvent<ECostCheckUI>(EventCenter.ECostCheckUI);
+
+    /// <summary>The daily sign-in screen's event, when registered.</summary>
+    public static EDailyClickUI? DailyClick => EventCenter.GetInstance().GetEvent<EDailyClickUI>(EventCenter.EDailyClickUI);
+
     public static void SetActive(Node? node, bool active) => node?.SetActive(active);
 
     public static void SetActive(Component? component, bool active) => component?.Node.SetActive(active);
