@@ -221,16 +221,9 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
     public void _GoToIAPShop() =>
         PopupKit.AskDoubleCheck(StringTool.GetStrByCode(NoticeCode), StringTool.GetStrByCode(AskShopCode), () => _ToShop().Forget(nameof(SocketableEquipUI)));
 
-    private async Task _ToShop()
+    private Task _ToShop() => HudKit.GoToShop(Loop, () =>
     {
-        var limit = new RealTimer();
-        limit.SetTimer(ShopWait);
-        limit.Play();
-        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
         ForgeUILayer.uiList.Clear();
         HudKit.Close(ScreenName);
-        while (!MainBottomUI.IsAtMainPage() && !limit.IsTimerTimeout())
-            await NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+    });
 }

@@ -164,21 +164,11 @@ public partial class PetExploreUI : IRewardedAdHandler
 
     private void _GoToShop() => _DoubleCheck(StringTool.GetStrByCode("410238"), () => _ToShop().Forget(nameof(PetExploreUI)));
 
-    private async Task _ToShop()
+    private Task _ToShop() => HudKit.GoToShop(Loop, () =>
     {
-        var limit = new RealTimer();
-        limit.Reset();
-        limit.SetTimer(ShopWait);
-        limit.Play();
-        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
-        var loop = Loop;
         CloseSelf();
         UIManager.GetInstance().Close(UIProperty.HelperFunctionUI, false, false);
-        while (!MainBottomUI.IsAtMainPage() && !limit.IsTimerTimeout())
-            await (loop is not null ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame());
-        limit.Reset();
-        MainBottomUI.OpenIAPShop();
-    }
+    });
 
     public void OnAdPaid(AdValue value) { }
 

@@ -221,15 +221,11 @@ public partial class ProfilePopupUI
     private void _GoToIAPShop() =>
         PopupKit.Ask(StringTool.Literal("魔幣不足是否前往商城"), () => _ToShop().Forget(nameof(ProfilePopupUI)));
 
-    private async Task _ToShop()
+    private Task _ToShop() => HudKit.GoToShop(Loop, () =>
     {
-        double started = VemtoFramework.Utility.Timer.RealTime.Clock.MonotonicSeconds;
-        if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.MainBottomUI) is null) return;
         HudKit.Close(UIProperty.CostCheckUI);
         HudKit.Close(UIProperty.ProfilePopupUI);
-        while (!MainBottomUI.IsAtMainPage() && VemtoFramework.Utility.Timer.RealTime.Clock.MonotonicSeconds - started < 1.5) await NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+    });
 
     // --- introduction ---
 

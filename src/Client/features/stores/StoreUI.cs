@@ -295,14 +295,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
         PopupKit.Ask(StringTool.GetStrByCode("410238"),
             () => _ToShop().Forget(nameof(StoreUI)));
 
-    private async Task _ToShop()
-    {
-        float until = RealTime.SinceStartup() + ShopWaitSeconds;
-        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
-        _CloseUIFormByStatus();
-        while (!MainBottomUI.IsAtMainPage() && RealTime.SinceStartup() < until) await GameTask.NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+    private Task _ToShop() => HudKit.GoToShop(null, _CloseUIFormByStatus);
 
     private void _AdContentRefresh(int storeType)
     {

@@ -322,14 +322,5 @@ public class DailyClickUI : UIBase
         });
     }
 
-    private async Task _GoToShop()
-    {
-        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
-        CloseSelf();
-        var limit = new RealTimer();
-        limit.SetTimer(1.5f);
-        limit.Play();
-        while (!MainBottomUI.IsAtMainPage() && !limit.IsTimerTimeout()) await GameTask.NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+    private Task _GoToShop() => HudKit.GoToShop(null, CloseSelf);
 }

@@ -114,13 +114,9 @@ public class ScepterUI : UIBase
 
     private static string _Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private async Task _GoToShop()
+    private Task _GoToShop() => HudKit.GoToShop(null, () =>
     {
-        var screens = UIManager.GetInstance();
-        if (screens.GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
         CloseSelf();
-        screens.Close(UIProperty.BenefitsListUI, false, false);
-        while (!MainBottomUI.IsAtMainPage()) await GameTask.NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+        UIManager.GetInstance().Close(UIProperty.BenefitsListUI, false, false);
+    }, bounded: false);
 }

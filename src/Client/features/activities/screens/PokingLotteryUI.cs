@@ -351,16 +351,12 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
         else PopupKit.Ask(StringTool.GetStrByCode("410238"), () => _ToShop().Forget(nameof(PokingLotteryUI)));
     }
 
-    private async Task _ToShop()
+    // the bottom menu comes back to its main page as the screens close; a menu that never does is not waited for past the bound
+    private Task _ToShop() => HudKit.GoToShop(null, () =>
     {
-        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
         CloseSelf();
         UIManager.GetInstance().Close(UIProperty.StoreUI, false, false);
-        // the bottom menu comes back to its main page as the screens close; a menu that never does is not waited for past the store's bound
-        float until = RealTime.SinceStartup() + StoreUI.ShopWaitSeconds;
-        while (!MainBottomUI.IsAtMainPage() && RealTime.SinceStartup() < until) await GameTask.NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+    });
 
     public void OnButtonConfirm() => _Send(ConfirmIndex);
 

@@ -285,14 +285,11 @@ public abstract class RewardTrackUI : UIBase
     }
 
     /// <summary>The shop button: closes this screen and the benefits list, then opens the shop page once the map page shows.</summary>
-    private async Task _GoToShop()
+    private Task _GoToShop() => HudKit.GoToShop(Loop, () =>
     {
-        if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.MainBottomUI) is null) return;
         CloseSelf();
         HudKit.Close(UIProperty.BenefitsListUI);
-        while (!MainBottomUI.IsAtMainPage()) await NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+    }, bounded: false);
 
     /// <summary>A row's state from a number of the server's info array (a value outside int is locked).</summary>
     protected static int StateOf(long value) => value is >= int.MinValue and <= int.MaxValue ? (int)value : 0;

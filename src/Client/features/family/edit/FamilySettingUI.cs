@@ -180,15 +180,11 @@ public class FamilySettingUI : FamilyElementScreen
     public void _GoToIAPShop() =>
         PopupKit.Ask(StringTool.Literal(ShopQuestion), () => _ToShop().Forget(nameof(FamilySettingUI)));
 
-    private async Task _ToShop()
+    private Task _ToShop() => HudKit.GoToShop(Loop, () =>
     {
-        double started = VemtoFramework.Utility.Timer.RealTime.Clock.MonotonicSeconds;
-        if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.MainBottomUI) is null) return;
         CloseSelf();
         HudKit.Close(UIProperty.FamilyCardPersonalUI);
         HudKit.Close(UIProperty.SocialOptionUI);
         HudKit.Close(UIProperty.BubbleMenuUI);
-        while (!MainBottomUI.IsAtMainPage() && VemtoFramework.Utility.Timer.RealTime.Clock.MonotonicSeconds - started < 1.5) await NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+    });
 }
