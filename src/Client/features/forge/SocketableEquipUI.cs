@@ -26,7 +26,6 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
     public const int EquipIconSize = 190;
     public const string ListEmpty = "410208", Help = "290078", NoGemCode = "290079", AddSocketCode = "290108",
         ClosedHoleCode = "290107", AskCostCode = "290118", AskShopCode = "431001", NoticeCode = "410012";
-    public const float ShopWait = 1.5f;
 
     /// <summary>One bonus line: the attribute, what the gem gives in its hole, whether gem and hole share the colour.</summary>
     public readonly record struct GemBonusValue(int attIndex, float normalValue, bool sameType);

@@ -20,8 +20,6 @@ using Engine.Tasks;
 /// </summary>
 public partial class PetExploreUI : IRewardedAdHandler
 {
-    public const float ShopWait = 1.5f;
-
     public AdvertisementBase? advertisementBase;
 
     /// <summary>The refresh's cost and the speed-up's cost, computed when their panel opened.</summary>

@@ -28,8 +28,6 @@ public class StoreUI : UIBase, IRewardedAdHandler
 {
     public const string RefreshTextColour = "#975925", White = "#FFFFFF";
 
-    /// <summary>How long the shop hand-over waits for the bottom bar to come back to its main page.</summary>
-    public const float ShopWaitSeconds = 1.5f;
     public const int GridColumns = 3;
     public static readonly Vector2 CellSize = new(300, 340);
 
