@@ -41,10 +41,7 @@ public partial class TnvDialogueUIComponent
         {
             if (curUIDisplayMode == DisplayMode.NPC && !Extensions.IsNullOrZeroEmpty(condition) && _UnlockInfo(condition) is { } info && !info.IsUnlock())
             {
-                string message = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
-                    [info.courseTitle, info.courseUnlockConditionDesc, info.questItem?.name]);
-                EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)
-                    ?.Emit(StringTool.GetStrByCode("410012"), message, null, true);
+                HudKit.ShowLockedNotice(info);
                 return;
             }
             option.action?.Invoke();

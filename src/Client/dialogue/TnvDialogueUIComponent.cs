@@ -197,7 +197,7 @@ public partial class TnvDialogueUIComponent : DialogueUIComponent
             bool wasAutoPlay = allowAutoPlay;
             _SetAutoPlay(false);
             string text = StringTool.ReplaceSystemTagWithValue_Order("410244", null, [outline]);
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId)?.Emit(title, text,
+            PopupKit.AskDoubleCheck(title, text,
                 () =>
                 {
                     DialogueManager.GetInstance().StopDialogue(false);

@@ -31,6 +31,12 @@ public class ScreenBaseMechanicsTests : IDisposable
             await WaitStatus(3);
             steps.Add("after the wait");
         }
+
+        public async Task Reach()
+        {
+            bool reached = await ReachStatus(3);
+            steps.Add(reached ? "reached" : "not reached");
+        }
     }
 
     private readonly FrameFixture _f = new();
@@ -134,6 +140,42 @@ public class ScreenBaseMechanicsTests : IDisposable
         var (screen, setUp) = Waiting();
 
         screen.Node.Destroy();
+        Assert.True(_f.Harness.RunUntil(() => setUp.IsCompleted, 10));
+
+        Assert.True(setUp.IsCanceled);
+        Assert.Empty(screen.steps);
+    }
+
+    [Theory]
+    [InlineData("reached", "reached")]
+    [InlineData("failed", "not reached")]      // a set-up that failed marks its step below 0
+    [InlineData("destroyed", "not reached")]
+    public void The_status_check_says_whether_the_step_came_and_ends_when_it_never_can(string outcome, string step)
+    {
+        var screen = Open<PlainScreen>("Plain");
+        screen.status = 0;
+        Task? reach = null;
+        _f.Harness.Loop.RunOnMainThread(() => reach = screen.Reach());
+        _f.Harness.RunFrames(2);
+        Assert.Empty(screen.steps);
+
+        switch (outcome)
+        {
+            case "reached": screen.status = 3; break;
+            case "failed": screen.status = -1; break;
+            default: screen.Node.Destroy(); break;
+        }
+        Assert.True(_f.Harness.RunUntil(() => reach!.IsCompleted, 10));
+        Assert.True(reach!.IsCompletedSuccessfully);
+        Assert.Equal([step], screen.steps);
+    }
+
+    [Fact]
+    public void The_status_wait_of_a_failed_set_up_ends_cancelled_without_the_rest()
+    {
+        var (screen, setUp) = Waiting();
+
+        screen.status = -1;
         Assert.True(_f.Harness.RunUntil(() => setUp.IsCompleted, 10));
 
         Assert.True(setUp.IsCanceled);

@@ -137,10 +137,10 @@ public class LoginUI : UIBase
     }
 
     private static void _OpenWebPage(Config.WebUrl.Type type) =>
-        EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI)?.Emit((int)type);
+        PopupKit.WebViewer?.Emit((int)type);
 
     private static void _AskRepair() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId)?.Emit(
+        PopupKit.AskDoubleCheck(
             StringTool.GetStrByCodeInPreQQ("43"),
             StringTool.GetStrByCodeInPreQQ("44"),
             () => GSM.GetInstance().GetGameStage<PatchStage>(GSM.patchStage)?.DoPatchRepair(false, true));

@@ -64,7 +64,7 @@ public class PatchUI : UIBase
     private void _InitEvents() => repair.On(_OnRepair, ButtonClickSoundType.Common, null, 1f, 0.1f);
 
     private static void _OnRepair() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId)?.Emit(
+        PopupKit.AskDoubleCheck(
             StringTool.GetStrByCodeInPreQQ("43"),
             StringTool.GetStrByCodeInPreQQ("44"),
             () => GSM.GetInstance().GetGameStage<PatchStage>(GSM.patchStage)?.DoPatchRepair(true, false));
@@ -171,13 +171,11 @@ public class PatchUI : UIBase
         return _asked.Add(screen);
     }
 
-    private static EDoubleCheckUI? DoubleCheck => EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId);
-
     private void _UpdateServerError()
     {
         if (!_MayAsk(UIProperty.ConfirmMessageUI)) return;
         if (_Showing(UIProperty.WebViewerUI)) UIManager.GetInstance().Close(UIProperty.WebViewerUI, false, false);
-        EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)?.Emit(
+        PopupKit.ShowConfirmMessage(
             StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("56"), () => Patcher.RetryDownloadConfig(), true);
     }
 
@@ -189,7 +187,7 @@ public class PatchUI : UIBase
     private void _GoToAppStore()
     {
         if (!_MayAsk(UIProperty.DoubleCheckUI)) return;
-        DoubleCheck?.Emit(StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("58") + CancelQuitsLine, () => Patcher.GoToAppStore(), () => QuitApplication());
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("58") + CancelQuitsLine, () => Patcher.GoToAppStore(), () => QuitApplication());
     }
 
     private void _UpdateConfirmToDownload()
@@ -197,12 +195,12 @@ public class PatchUI : UIBase
         if (!_MayAsk(UIProperty.DoubleCheckUI)) return;
         string text = StringTool.GetStrByCodeInPreQQ("53") + BundleUtility.GetBytesToString(Patcher.GetPatchSizeBytes()) + "\n"
             + StringTool.GetStrByCodeInPreQQ("54") + "\n" + StringTool.GetStrByCodeInPreQQ("55") + CancelQuitsLine;
-        DoubleCheck?.Emit(StringTool.GetStrByCodeInPreQQ("67"), text, () => Patcher.DownloadPatch(), () => QuitApplication());
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ("67"), text, () => Patcher.DownloadPatch(), () => QuitApplication());
     }
 
     private void _UpdateRetry()
     {
         if (!_MayAsk(UIProperty.DoubleCheckUI)) return;
-        DoubleCheck?.Emit(StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("57"), () => Patcher.RetryDownload(), null);
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ("67"), StringTool.GetStrByCodeInPreQQ("57"), () => Patcher.RetryDownload(), null);
     }
 }

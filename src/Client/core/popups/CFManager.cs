@@ -178,22 +178,12 @@ public sealed partial class CFManager
             case "ShelfUI":
             {
                 if (!NeedsArgs()) return;
-                var info = player.unlockData.GetUnlockInfoByQuestGroupId("QG01017");
-                if (info is null || info.IsUnlock())
-                {
-                    player.marketData.StartBrowseShelf(args.SelectToken<string>("guid"));
-                    return;
-                }
-                string message = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
-                    [info.courseTitle, info.courseUnlockConditionDesc, info.questItem?.name]);
-                EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EConfirmMessageUIFuncId)
-                    ?.Emit(StringTool.GetStrByCode("410012"), message, null, true);
+                if (!HudKit.IsLockedWithNotice("QG01017")) player.marketData.StartBrowseShelf(args.SelectToken<string>("guid"));
                 break;
             }
             case "SmallCardUI":
                 if (!NeedsArgs()) return;
-                EventCenter.GetInstance().GetEvent<ESmallCard>(ESmallCardFuncId)
-                    ?.Emit(args.SelectToken<string>("guid"), SmallCardFunctionType.Normal);
+                PopupKit.SmallCard?.Emit(args.SelectToken<string>("guid"), SmallCardFunctionType.Normal);
                 break;
             case "EpCampaignUI":
             {
@@ -230,10 +220,8 @@ public sealed partial class CFManager
     {
         string[] lines = text.Split('\n');
         if (lines.Length < 3) return;
-        var doubleCheck = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EDoubleCheckUIFuncId);
-        if (doubleCheck is null) return;
         string confirm = lines[0], cancel = lines[1];
-        doubleCheck.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(lines[2]),
+        PopupKit.Ask(StringTool.GetStrByCode(lines[2]),
             () => _SendReply(confirm), () => _SendReply(cancel));
     }
 
@@ -242,10 +230,8 @@ public sealed partial class CFManager
         string[] lines = text.Split('\n');
         if (lines.Length < 2) return;
         Screens?.Close(UIProperty.ConfirmMessageUI, false, true);
-        var confirmMessage = EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EConfirmMessageUIFuncId);
-        if (confirmMessage is null) return;
         string confirm = lines[0];
-        confirmMessage.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(lines[1]), () => _SendReply(confirm), true);
+        PopupKit.ShowConfirmMessage(StringTool.GetStrByCode(PopupKit.NoticeTitleCode), StringTool.GetStrByCode(lines[1]), () => _SendReply(confirm), true);
     }
 
     private static void _ProcessPetSkillResearchResultMsg(string msg)

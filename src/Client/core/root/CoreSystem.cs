@@ -200,7 +200,7 @@ public sealed class CoreSystem : Component
         _lostLoginAsked = true;
         if (ui.CheckIsShowing(UIProperty.WebViewerUI)) ui.Close(UIProperty.WebViewerUI, false, false);
         AudioManager.GetInstance()?.Play("MediaFrame/Audio/20010", "20010", 0).Forget(nameof(CoreSystem));
-        EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(48)?.Emit(
+        PopupKit.ShowConfirmMessage(
             StringTool.GetStrByCodeInPreQQ("43"),
             StringTool.GetStrByCode("410268"),
             () => GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)?.RestartGame(),

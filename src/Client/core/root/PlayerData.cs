@@ -127,38 +127,48 @@ public sealed partial class PlayerData
         onServiceTicked?.Invoke(nameof(systemTimeData));
     }
 
+    /// <summary>The commands of the settings message <c>SSet</c> that change the hero's profile.</summary>
+    public const int ActionFightPos = 1, ActionName = 11, ActionTitle = 12, ActionShowMob = 13, ActionIntro = 14, ActionPicture = 15,
+        ActionFrame = 16, ActionLabel = 17, ActionChatFrame = 18;
+
+    /// <summary>The other commands of <c>SSet</c>: the tutorial's progress, and a container made larger for Dara.</summary>
+    public const int ActionNewbieProgress = 2, ActionEnlargeContainer = 4;
+
+    /// <summary>The commands of the daily sign-in <c>SPunchIn</c>: today, a missed day, and the first accumulated reward (the n-th is this plus n).</summary>
+    public const int ActionTodayClick = 1, ActionDayReclick = 2, ActionFirstAccReward = 3;
+
     private static SSetSender Settings => Network.GetInstance().mudServerMgr.SSet.SendData;
 
     private delegate void SSetSender(int cmd, object[]? mixedData);
 
-    public void SChangeCharacterFightPos(int pos) => Settings(1, [pos]);
+    public void SChangeCharacterFightPos(int pos) => Settings(ActionFightPos, [pos]);
 
-    public void SChangeCharacterName(string newName) => Settings(11, [newName]);
+    public void SChangeCharacterName(string newName) => Settings(ActionName, [newName]);
 
-    public void SChangeCharacterTitle(int titleCode) => Settings(12, [titleCode]);
+    public void SChangeCharacterTitle(int titleCode) => Settings(ActionTitle, [titleCode]);
 
-    public void SChangeCharacterShowMob(List<string> mobGuids) => Settings(13, [new JArray(mobGuids.Cast<object>().ToArray())]);
+    public void SChangeCharacterShowMob(List<string> mobGuids) => Settings(ActionShowMob, [new JArray(mobGuids.Cast<object>().ToArray())]);
 
-    public void SChangeCharacterIntro(string content) => Settings(14, [content]);
+    public void SChangeCharacterIntro(string content) => Settings(ActionIntro, [content]);
 
-    public void SChangeCharacterPicture(string newPicture) => Settings(15, [newPicture]);
+    public void SChangeCharacterPicture(string newPicture) => Settings(ActionPicture, [newPicture]);
 
-    public void SChangeCharacterFrame(string newFrame) => Settings(16, [newFrame]);
+    public void SChangeCharacterFrame(string newFrame) => Settings(ActionFrame, [newFrame]);
 
-    public void SChangeCharacterLabel(string newLabel) => Settings(17, [newLabel]);
+    public void SChangeCharacterLabel(string newLabel) => Settings(ActionLabel, [newLabel]);
 
-    public void SChangeCharacterChatFrame(string newChatFrame) => Settings(18, [newChatFrame]);
+    public void SChangeCharacterChatFrame(string newChatFrame) => Settings(ActionChatFrame, [newChatFrame]);
 
     private static string _Date(DateTime dateTime) => dateTime.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     /// <summary>The stored check-in time's calendar day at UTC+8.</summary>
     private string _DailyClickDate() => _Date(DateTool.TimeStampToTaipeiDateTime(mainData.dailyClickData.dailyClickTime));
 
-    public void STodayClick() => Network.GetInstance().mudServerMgr.SPunchIn.SendData(1, _DailyClickDate());
+    public void STodayClick() => Network.GetInstance().mudServerMgr.SPunchIn.SendData(ActionTodayClick, _DailyClickDate());
 
-    public void SDayReclick(DateTime dateTime) => Network.GetInstance().mudServerMgr.SPunchIn.SendData(2, _Date(dateTime));
+    public void SDayReclick(DateTime dateTime) => Network.GetInstance().mudServerMgr.SPunchIn.SendData(ActionDayReclick, _Date(dateTime));
 
-    public void SGetDailyClickAccReward(int index) => Network.GetInstance().mudServerMgr.SPunchIn.SendData(index + 3, _DailyClickDate());
+    public void SGetDailyClickAccReward(int index) => Network.GetInstance().mudServerMgr.SPunchIn.SendData(ActionFirstAccReward + index, _DailyClickDate());
 
     /// <summary>The server confirmed the account's deletion: forget the local identity of its login type and restart.</summary>
     public void _DeleteAccountProcess()
@@ -167,13 +177,13 @@ public sealed partial class PlayerData
         Log.Info(string.Format(CultureInfo.InvariantCulture, "【帳號資料刪除流程】成功刪除的帳號種類 : {0}", loginType));
         switch (loginType)
         {
-            case 0: PlayerSetting.Login.userGuestUUID = ""; break;
-            case 1: PlayerSetting.Login.userPometUUID = ""; break;
-            case 2:
+            case (int)ILoginUser.LoginType.GUEST: PlayerSetting.Login.userGuestUUID = ""; break;
+            case (int)ILoginUser.LoginType.POMET: PlayerSetting.Login.userPometUUID = ""; break;
+            case (int)ILoginUser.LoginType.GOOGLE:
                 PlayerSetting.Login.userGoogleUUID = "";
                 GoogleSignInManager.OnDisconnect();
                 break;
-            case 3: PlayerSetting.Login.userAppleUUID = ""; break;
+            case (int)ILoginUser.LoginType.APPLE: PlayerSetting.Login.userAppleUUID = ""; break;
         }
         PlayerSetting.Login.userLoginType = -1;
         PlayerSetting.Login.userLoginNid = "";

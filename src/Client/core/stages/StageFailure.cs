@@ -25,7 +25,7 @@ public static class StageFailure
         if (error is not null) Log.Exception(error, "<color=#FF0000>【Stage failed】" + where + "</color>");
         else Log.Error("<color=#FF0000>【Stage failed】" + where + "</color>");
         if (UIManager.TryGetInstance() is { } ui && ui.CheckIsShowing(UIProperty.ConfirmMessageUI)) return;
-        EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)?.Emit(
+        PopupKit.ShowConfirmMessage(
             StringTool.GetStrByCodeInPreQQ("43"),
             StringTool.GetStrByCodeInPreQQ(RestartQuestionCode),
             () => GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)?.RestartGame(),

@@ -26,7 +26,7 @@ public class LoginNotificationData
     /// <summary>Fires the daily check-in event with the login-popup use; false when no such event is registered.</summary>
     public Func<bool> emitDailyClick = () =>
     {
-        var e = EventCenter.GetInstance().GetEvent<EDailyClickUI>(EventCenter.EDailyClickUI);
+        var e = PopupKit.DailyClick;
         if (e is null) return false;
         e.Emit(USE_LOGIN_POPUP);
         return true;
@@ -34,7 +34,7 @@ public class LoginNotificationData
 
     /// <summary>Fires the web page event on the announcement page.</summary>
     public Action emitAnnouncement = () =>
-        EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI)?.Emit((int)Config.WebUrl.Type.Announcement);
+        PopupKit.WebViewer?.Emit((int)Config.WebUrl.Type.Announcement);
 
     public void FirstRunEvent()
     {

@@ -119,7 +119,7 @@ public partial class EpCampaignUI
             button.extdTransition = ExtdTransition.Scale;
             button.transScale.size = 0.95f;
             var shown = skill;
-            button.On(() => EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(shown), ButtonClickSoundType.Common, null, 1f, 0.1f);
+            button.On(() => PopupKit.SkillPopup?.Emit(shown), ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
         if (activeSkillsTitleText is not null) activeSkillsTitleText.Text = StringTool.GetStrByCode("211004");
         PopupKit.SetActive(bossBattleMark, boss.IsBoss());

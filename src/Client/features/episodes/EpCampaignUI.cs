@@ -399,7 +399,7 @@ public partial class EpCampaignUI : UIBase
             _ => null,
         };
         if (text is null) return;
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(text));
+        PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(text));
     }
 
     /// <summary>The back button: the stage detail over the campaign closes first, then the campaign.</summary>

@@ -38,7 +38,7 @@ public class EpTowerUI : UIBase
     public override void InitOnceEvents() => _InitEvents();
 
     private void _InitEvents() =>
-        _tips.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("211007")),
+        _tips.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("211007")),
             ButtonClickSoundType.Common, null, 1f, 0.1f);
 
     public override void OnShow(object? obj) => _InitBasicDisplay();

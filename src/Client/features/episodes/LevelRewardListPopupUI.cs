@@ -150,7 +150,7 @@ public class LevelRewardListPopupUI : UIBase
             if (icon is null) continue;
             var button = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
             var shown = item;
-            button.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false),
+            button.On(() => PopupKit.ItemPopup?.Emit(shown, false, false),
                 ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
     }

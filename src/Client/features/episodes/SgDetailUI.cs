@@ -328,7 +328,7 @@ public class SgDetailUI : UIBase
                 if (checks) icon.EnableCheckType();
                 var button = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
                 var shown = item;
-                button.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false),
+                button.On(() => PopupKit.ItemPopup?.Emit(shown, false, false),
                     ButtonClickSoundType.Common, null, 1f, 0.1f);
             }
         }
@@ -376,7 +376,7 @@ public class SgDetailUI : UIBase
                 StageKit.Popup("410175");
                 return;
             }
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("410176"), () =>
+            PopupKit.Ask(StringTool.GetStrByCode("410176"), () =>
             {
                 party.LeaveOrCancelTeam();
                 party.SLeaveTeam();

@@ -270,7 +270,7 @@ public class SgNormalUI : UIBase
         if (owned != 0)
         {
             int max = Math.Min(episode.clearLimit - episode.clearTimes, owned);
-            EventCenter.GetInstance().GetEvent<ENumberSetup>(EventCenter.ENumberSetup)?.Emit(StringTool.GetStrByCode("410169"),
+            PopupKit.NumberSetup?.Emit(StringTool.GetStrByCode("410169"),
                 StringTool.ReplaceSystemTagWithValue_Order("410170", null, [itemName]), 1, max, 1, amount =>
                 {
                     Network.GetInstance().mudServerMgr.SUse.SendData(episode.expendItemId!, amount, [episode.epId]);

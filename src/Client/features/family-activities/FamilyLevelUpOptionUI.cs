@@ -116,8 +116,7 @@ public partial class FamilyLevelUpOptionUI : UIBase
 
     private void _BindEvents()
     {
-        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?
-            .Emit(StringTool.GetStrByCode(HelpTitle), StringTool.GetStrByCode(HelpText)), ButtonClickSoundType.Common);
+        infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(HelpTitle), StringTool.GetStrByCode(HelpText)), ButtonClickSoundType.Common);
         memberBtn.On(() => HudKit.ShowAsync(UIProperty.MemberInvestUI, null, loading: false).Forget(nameof(FamilyLevelUpOptionUI)), ButtonClickSoundType.Common);
         materialAddBtn.On(() => HudKit.ShowAsync(UIProperty.MaterialAddUI, null, loading: false).Forget(nameof(FamilyLevelUpOptionUI)), ButtonClickSoundType.Confirm);
         foreach (var (name, _, _, make) in OverviewTiles)

@@ -148,7 +148,7 @@ public class FmSecretBattleInfoUI : UIBase
                 .On(() => Network.GetInstance().mudServerMgr.SFight.SendData(stage.sgId, null), ButtonClickSoundType.Confirm);
             return;
         }
-        EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)?.Emit(
+        PopupKit.ShowConfirmMessage(
             StringTool.GetStrByCode(OverTitle), StringTool.GetStrByCode(OverText), CloseChain, true);
     }
 

@@ -170,7 +170,7 @@ public class FmSecretLevelUI : SecretRewardScreen
         if (player.familyData.myFamily.revenue < required) { HudKit.Popup(TooPoor); return; }
         string text = StringTool.GetStrByCode(Confirm).Replace("<VE1>", required.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         string sgId = stage.sgId;
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId)?.Emit(StringTool.GetStrByCodeInPreQQ(ConfirmTitleCode), text, () =>
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ(ConfirmTitleCode), text, () =>
         {
             Network.GetInstance().mudServerMgr.SFamily.SendData(OpenStage, [sgId]);
             HudKit.Popup(Sent);

@@ -335,7 +335,7 @@ public class MaterialAddUI : UIBase
                 if (icon.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = RewardPositions[i];
                 int tier = i;
                 SocialKit.PressArea(icon.Node).On(() => _Claim(icon, point, claimed), ButtonClickSoundType.Common,
-                    () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(coin, false, false));
+                    () => PopupKit.ItemPopup?.Emit(coin, false, false));
             }
         }
         finally { UnFreeze(); }

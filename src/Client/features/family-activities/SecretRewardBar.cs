@@ -77,8 +77,7 @@ public sealed class SecretRewardBar : IRewardedAdHandler
 
     /// <summary>Binds an "Info" button to the realm help.</summary>
     public static void BindInfo(ButtonPlus? info) =>
-        info.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?
-            .Emit(StringTool.GetStrByCode(InfoTitle), StringTool.GetStrByCode(InfoText)), ButtonClickSoundType.Common);
+        info.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(InfoTitle), StringTool.GetStrByCode(InfoText)), ButtonClickSoundType.Common);
 
     // --- the ad's events: they come off the main thread and only queue their jobs ---
 

@@ -85,8 +85,7 @@ public partial class FamilyData
             () => _Query<FamilyBase>(h => ProtocolAPI.SQueryQuickJoinFamily(lv, "", new FamilyListHandler(h)), "快速加入家族"));
         if (found.Count == 0)
         {
-            EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
-                ?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("260013"));
+            PopupKit.ShowDescription(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("260013"));
             return;
         }
         SApplyFreeTypeFamily(found[0].guid);

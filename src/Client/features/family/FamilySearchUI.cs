@@ -220,7 +220,7 @@ public class FamilySearchUI : UIBase
                         if (cell.familyListPref is not { } pref) return;
                         pref.GetFamilyReco(row);
                         // the cell's own press button: a tap on the row opens that family's card
-                        cell.clickEvent = () => EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(row);
+                        cell.clickEvent = () => PopupKit.FamilyCard?.Emit(row);
                         cell.longClickEvent = null;
                     },
                 }));

@@ -142,7 +142,7 @@ public sealed class CombineGemsUI : ForgeListScreen
                     icon.GetParsedItemIcon(gem, false, MaterialIconSize, -1);
                     var shown = gem;
                     (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(() =>
-                        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false), ButtonClickSoundType.Common);
+                        PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
                     icon.valueType?.SetActive(false);
                     icon.itemType?.SetActive(false);
                 }
@@ -161,7 +161,7 @@ public sealed class CombineGemsUI : ForgeListScreen
             HudKit.Popup(TooFewCode);
             return;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(SocketableEquipUI.NoticeCode), StringTool.GetStrByCode(AskCode), () =>
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(SocketableEquipUI.NoticeCode), StringTool.GetStrByCode(AskCode), () =>
         {
             CombineGemBase.CombineGem(guids);
             doCombine = true;

@@ -71,7 +71,7 @@ public abstract class ForgeListScreen : ForgeScreenBase
     }
 
     protected override void BindEvents() => infoBtn.On(() =>
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode(HelpTitleCode), StringTool.GetStrByCode(HelpCode)),
+        PopupKit.ShowDescription(StringTool.GetStrByCode(HelpTitleCode), StringTool.GetStrByCode(HelpCode)),
         ButtonClickSoundType.Common);
 
     protected override async Task BeforeOpen()

@@ -185,7 +185,7 @@ public sealed class JobLevelUI : UIBase
         cell.sharedIcon?.GetParsedItemIcon(row.item, true, CellSize, -1);
         cell.sharedIcon?.lockType?.SetActive(row.locked);
         var shown = row.item;
-        cell.SetClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false));
+        cell.SetClickEvent(() => PopupKit.ItemPopup?.Emit(shown, false, false));
     }
 
     public override void ShowAnim(AnimEndCb animEndCb) => UIAnim.PlayShow(_uiTween, () => animEndCb());

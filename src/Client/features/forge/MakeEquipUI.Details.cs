@@ -122,7 +122,7 @@ public partial class MakeEquipUI
             icon.requireType?.SetActive(true);
             var shown = material;
             var press = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
-            press.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false));
+            press.On(() => PopupKit.ItemPopup?.Emit(shown, false, false));
         }
 
         _tests = (familyOk, craftOk, materialsEnough, coinsEnough);

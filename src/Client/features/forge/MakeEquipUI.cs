@@ -230,7 +230,7 @@ public partial class MakeEquipUI : ForgeScreenBase
     // ---- help ----
 
     private void _ShowHelp() =>
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode(HelpTitleCode), StringTool.GetStrByCode(HelpTextCode));
+        PopupKit.ShowDescription(StringTool.GetStrByCode(HelpTitleCode), StringTool.GetStrByCode(HelpTextCode));
 
     /// <summary>The help text code of the shown model.</summary>
     public string HelpTextCode => craftEquipBase is MakeTotem ? TotemHelpCode : HelpCode;

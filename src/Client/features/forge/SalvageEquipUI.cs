@@ -105,7 +105,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
         }
         else cell.sharedIcon?.DisableCheckType();
         var item = row.item;
-        cell.SetLongClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), LongPressHold, LongPressRepeat);
+        cell.SetLongClickEvent(() => PopupKit.ItemPopup?.Emit(item, false, false), LongPressHold, LongPressRepeat);
     }
 
     protected override void OnCellClick(ItemCellData row, SharedIcon? icon) => Choose(row.item.guid, icon).Forget(nameof(SalvageEquipUI));
@@ -160,7 +160,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
                 _FirstLabel(row.Find("cost/money"))?.TMPNormal(UnitConverter.NumUnitToString(back.amount), hasFamily ? FamilyColour : White);
                 var shown = back;
                 (row.GetComponent<ButtonPlus>() ?? row.AddComponent<ButtonPlus>()).On(
-                    () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false), ButtonClickSoundType.Common);
+                    () => PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
             }
             LayoutRebuilder.RebuildTree(content);
         }
@@ -171,7 +171,7 @@ public sealed class SalvageEquipUI : ForgeListScreen
     private void _AskSalvage()
     {
         if (selects.Count == 0) return;
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
+        PopupKit.AskDoubleCheck(
             StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(containGem ? GemCheckCode : CheckCode), (Action)ConfirmSalvage, null);
     }
 

@@ -165,7 +165,7 @@ public sealed class SocketGemUI : OneChoiceListScreen
         string gem = selectGemGuid!;
         if (hole.HasGem())
         {
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(SocketableEquipUI.NoticeCode), StringTool.GetStrByCode(AskReplaceCode), () =>
+            PopupKit.AskDoubleCheck(StringTool.GetStrByCode(SocketableEquipUI.NoticeCode), StringTool.GetStrByCode(AskReplaceCode), () =>
             {
                 model.SocketGem(gem, equipGuid, hole.holePos);
                 selectGemGuid = null;

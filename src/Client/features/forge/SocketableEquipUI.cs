@@ -26,7 +26,6 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
     public const int EquipIconSize = 190;
     public const string ListEmpty = "410208", Help = "290078", NoGemCode = "290079", AddSocketCode = "290108",
         ClosedHoleCode = "290107", AskCostCode = "290118", AskShopCode = "431001", NoticeCode = "410012";
-    public const float ShopWait = 1.5f;
 
     /// <summary>One bonus line: the attribute, what the gem gives in its hole, whether gem and hole share the colour.</summary>
     public readonly record struct GemBonusValue(int attIndex, float normalValue, bool sameType);
@@ -211,7 +210,7 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
             return;
         }
         string text = StringTool.ReplaceSystemTagWithValue_Order(AskCostCode, null, [GemScreenKit.Amount(mobiCost)]);
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(NoticeCode), text, () =>
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(NoticeCode), text, () =>
         {
             var next = equipItem.regGemHoles.gemHoles.FirstOrDefault(h => !h.IsUnlock());
             if (next is not null) socketableEquipBase?.AddSocket(equipItem.guid, next.holePos);
@@ -219,18 +218,11 @@ public sealed class SocketableEquipUI : OneChoiceListScreen
     }
 
     public void _GoToIAPShop() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(NoticeCode), StringTool.GetStrByCode(AskShopCode), () => _ToShop().Forget(nameof(SocketableEquipUI)));
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(NoticeCode), StringTool.GetStrByCode(AskShopCode), () => _ToShop().Forget(nameof(SocketableEquipUI)));
 
-    private async Task _ToShop()
+    private Task _ToShop() => HudKit.GoToShop(Loop, () =>
     {
-        var limit = new RealTimer();
-        limit.SetTimer(ShopWait);
-        limit.Play();
-        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
         ForgeUILayer.uiList.Clear();
         HudKit.Close(ScreenName);
-        while (!MainBottomUI.IsAtMainPage() && !limit.IsTimerTimeout())
-            await (Loop is { } loop ? loop.Tasks.NextFrame() : GameTask.NextFrame());
-        MainBottomUI.OpenIAPShop();
-    }
+    });
 }

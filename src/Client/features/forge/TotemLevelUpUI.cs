@@ -174,7 +174,7 @@ public sealed class TotemLevelUpUI : ForgeListScreen
             _PlaceInRow(icon.Node, shownMaterials.Count - 1);
             var shown = material;
             (icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>()).On(
-                () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false), ButtonClickSoundType.Common);
+                () => PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common);
         }
         enough = (materialsEnough, coinsEnough);
 
@@ -215,7 +215,7 @@ public sealed class TotemLevelUpUI : ForgeListScreen
         await EPManager.GetInstance().LoadWithClone<SharedIcon>(SharedIcon.BundleName, SharedIcon.AssetName, parent, null);
 
     private void _AskLevelUp() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
+        PopupKit.AskDoubleCheck(
             StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(CheckCode), (Action)ConfirmLevelUp, null);
 
     /// <summary>The double check's confirm: one request for the selected totem, then nothing is selected.</summary>

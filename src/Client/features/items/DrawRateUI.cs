@@ -92,7 +92,7 @@ public class DrawRateUI : UIBase
         _singleDrawRateTgl.On(isOn => { if (isOn) _RefreshSingleDrawRate(); });
         _totalDrawRateTgl.On(isOn => { if (isOn) _RefreshTotalDrawRate(); });
         _close.On(CloseSelf, ButtonClickSoundType.Close);
-        _tips.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("200090")),
+        _tips.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("200090")),
             ButtonClickSoundType.Common);
     }
 
@@ -188,7 +188,7 @@ public class DrawRateUI : UIBase
         cell.sharedIcon.GetParsedItemIcon(item, false, IconSize, -1);
         cell.itemName?.TMPNormal(item.name ?? "", "#FFFFFF");
         cell.rate?.TMPNormal(FormatRate(row.rate), "#FFFFFF");
-        IconPress.Of(cell.sharedIcon).On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
+        IconPress.Of(cell.sharedIcon).On(() => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
     }
 
     public Node? _GetParsedTotalDrawRatePref(int rank, float rate, Node parent)

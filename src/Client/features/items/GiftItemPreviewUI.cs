@@ -107,6 +107,6 @@ public class GiftItemPreviewUI : UIBase
     private static void _FillCell(SharedIconCell cell, ItemBase item)
     {
         cell.sharedIcon?.GetParsedItemIcon(item, false, CellSize, -1);
-        cell.SetClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false));
+        cell.SetClickEvent(() => PopupKit.ItemPopup?.Emit(item, false, false));
     }
 }

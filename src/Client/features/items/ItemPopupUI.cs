@@ -245,20 +245,16 @@ public class ItemPopupUI : UIBase
     {
         if (StoreDataFunc.AbleToBuyStoreItem(goods, 1)) await EventTool.Show(UIProperty.ItemBuyUI, goods, loading: true);
         else if (goods.moneyGid == "IT00001")
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId)?.Emit(Code(ShopTitleCode), Code(ShopTextCode), () => _GoToShop().Forget(nameof(ItemPopupUI)));
+            PopupKit.AskDoubleCheck(Code(ShopTitleCode), Code(ShopTextCode), () => _GoToShop().Forget(nameof(ItemPopupUI)));
         else EventTool.Popup(CannotAffordCode);
     }
 
     /// <summary>Closes the popup and the store, waits for the bottom bar's main page, then opens the shop page.</summary>
-    private async Task _GoToShop()
+    private Task _GoToShop() => HudKit.GoToShop(null, () =>
     {
-        var screens = UIManager.GetInstance();
-        if (screens.GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
         CloseSelf();
-        screens.Close(UIProperty.StoreUI, false, false);
-        while (!MainBottomUI.IsAtMainPage()) await GameTask.NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+        UIManager.GetInstance().Close(UIProperty.StoreUI, false, false);
+    }, bounded: false);
 
     private void _Claim(BattlePassItem reward)
     {

@@ -243,7 +243,7 @@ public partial class ItemReceiveInfoUI : UIBase
     }
 
     private static void _OpenItemPopup(ItemBase item) =>
-        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+        PopupKit.ItemPopup?.Emit(item, false, false);
 
     private void _ShowSingleItem(ItemReceiveInfoData data)
     {

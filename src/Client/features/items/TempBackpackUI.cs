@@ -157,7 +157,7 @@ public partial class TempBackpackUI : UIBase
         if (cell.btnPlus is not null) cell.btnPlus.extdTransition = ExtdTransition.Scale;
         _ShowCheck(cell, IsSelected(item));
         cell.SetClickEvent(() => _ShowCheck(cell, ToggleSelection(item)));
-        cell.SetLongClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ItemHoldTime, HoldRepeat);
+        cell.SetLongClickEvent(() => PopupKit.ItemPopup?.Emit(item, false, false), ItemHoldTime, HoldRepeat);
     }
 
     private void _FillMobCell(SharedIconCell cell, MobItem mob, int pixel)

@@ -226,7 +226,7 @@ public static class CareerRules
 
     /// <summary>Asks a confirmation through the double-check popup (no cancel action).</summary>
     public static void DoubleCheck(string titleCode, string text, Action confirm) =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(titleCode), text, confirm);
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(titleCode), text, confirm);
 
     /// <summary>Opens a screen by name with the loading screen, without waiting for it.</summary>
     public static void Open(string screen, object? argument) => PopupKit.Show(screen, argument, true).Forget(nameof(CareerRules));

@@ -312,7 +312,7 @@ public abstract partial class EquipBaseUI : UIBase
         info.On(() =>
         {
             if (qqId.IsNullOrZeroEmpty()) return;
-            EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(qqId));
+            PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(qqId));
         });
 
     public void _RefreshInfoBtn(Action? action) => info.On(() => action?.Invoke());
@@ -333,7 +333,7 @@ public abstract partial class EquipBaseUI : UIBase
         Network.GetInstance().mudServerMgr?.SPetCmd?.SendData(cmd, mobGuid ?? "", mixedData?.Cast<object>().ToArray() ?? []);
 
     public void _EventSkillPopupUIFunc(SkItem? skItem) =>
-        EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(skItem);
+        PopupKit.SkillPopup?.Emit(skItem);
 
     public void _SetMainUIStatus(string s) => mainUIStatus = s;
 

@@ -204,7 +204,7 @@ public partial class MainCharEquipUI
             case 1 or 2 or 3:
                 string text = StringTool.ReplaceSystemTagWithValue_Order("220033", null,
                     ["<color=" + PetNameColour + ">" + pet.name + "</color>", MobFunc.DescOfMobStatus(pet.status), wanted]);
-                EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410116"), text,
+                PopupKit.AskDoubleCheck(StringTool.GetStrByCode("410116"), text,
                     () => _EventPetCmdFunc(cmd, pet.guid, null));
                 break;
             case 4 or 5 or 6:

@@ -136,7 +136,7 @@ public partial class MainCharEquipUI
         btnCareerSwitch.On(_CareerSwitch);
         btn_Reborn.On(() => ProtocolAPI.SQueryRebirth());
         this.BoundNode("TreasureInfo")?.GetComponentInChildren<ButtonPlus>(includeInactive: true).On(() =>
-            EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("290154")));
+            PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("290154")));
     }
 
     /// <summary>Asks for the other row; its message shows once the hero stands there.</summary>
@@ -180,14 +180,7 @@ public partial class MainCharEquipUI
 
     private void _CareerSwitch()
     {
-        var unlock = CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(CareerSwitchQuestGroup);
-        if (unlock is not null && !unlock.IsUnlock())
-        {
-            string text = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
-                [unlock.courseTitle, unlock.courseUnlockConditionDesc, unlock.questItem?.name], false);
-            EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EventCenter.EConfirmMessageUI)?.Emit(StringTool.GetStrByCode("410012"), text, null, true);
-            return;
-        }
+        if (HudKit.IsLockedWithNotice(CareerSwitchQuestGroup)) return;
         PopupKit.Show(UIProperty.CareerSwitchUI, null, true).Forget(nameof(MainCharEquipUI));
     }
 }

@@ -251,7 +251,7 @@ public partial class MainCharEquipUI
     private static void _AskTreasureMove(string? name, Action confirm)
     {
         string text = StringTool.ReplaceSystemTagWithValue_Order("290153", TreasureAskColour, [name]);
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), text, confirm);
+        PopupKit.Ask(text, confirm);
     }
 
     private void _Await(int slot, string gid, string code) => _pendingTreasure = (slot, gid, code);

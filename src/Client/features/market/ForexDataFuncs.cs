@@ -9,61 +9,65 @@ using Engine.Diagnostics;
 /// </summary>
 public static class ForexDataFuncs
 {
+    public const int ActionOpen = 1, ActionDepositMobi = 2, ActionWithdrawMobi = 3, ActionDepositCoin = 4, ActionWithdrawCoin = 5,
+        ActionMarketOrderMTC = 6, ActionMarketOrderCTM = 7, ActionLimitOrderMTC = 8, ActionLimitOrderCTM = 9, ActionCancelLimitOrder = 10,
+        ActionSignAgreement = 11;
+
     private static void _Send(int cmd, object[]? data) => Network.GetInstance().mudServerMgr.SForEx.SendData(cmd, data);
 
     private static string _F(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
 
     public static void SForexOpenUI()
     {
-        _Send(1, null);
+        _Send(ActionOpen, null);
         Log.Info("【匯市交易】開啟匯市交易介面");
     }
 
     public static void SForexDepositMobi(int mobi)
     {
-        _Send(2, [mobi]);
+        _Send(ActionDepositMobi, [mobi]);
         Log.Info(_F("【匯市交易】存入魔幣 : {0}", mobi));
     }
 
     public static void SForexWithdrawMobi(int mobi)
     {
-        _Send(3, [mobi]);
+        _Send(ActionWithdrawMobi, [mobi]);
         Log.Info(_F("【匯市交易】提領魔幣 : {0}", mobi));
     }
 
     public static void SForexDepositCoin(int coin)
     {
-        _Send(4, [coin]);
+        _Send(ActionDepositCoin, [coin]);
         Log.Info(_F("【匯市交易】存入可因 : {0}", coin));
     }
 
     public static void SForexWithdrawCoin(int coin)
     {
-        _Send(5, [coin]);
+        _Send(ActionWithdrawCoin, [coin]);
         Log.Info(_F("【匯市交易】提領可因 : {0}", coin));
     }
 
     public static void SForexNormalOrderMTC(decimal mobi, decimal exchangeRate, decimal slippage) =>
-        _Order(6, "【匯市交易】【設定市價單】【魔幣 換 可因】", "【匯市交易】魔幣 代入值 : {0}, 送出值 : {1}", mobi, exchangeRate, slippage, null);
+        _Order(ActionMarketOrderMTC, "【匯市交易】【設定市價單】【魔幣 換 可因】", "【匯市交易】魔幣 代入值 : {0}, 送出值 : {1}", mobi, exchangeRate, slippage, null);
 
     public static void SForexNormalOrderCTM(decimal coin, decimal exchangeRate, decimal slippage) =>
-        _Order(7, "【匯市交易】【設定市價單】【可因 換 魔幣】", "【匯市交易】可因 代入值 : {0}, 送出值 : {1}", coin, exchangeRate, slippage, null);
+        _Order(ActionMarketOrderCTM, "【匯市交易】【設定市價單】【可因 換 魔幣】", "【匯市交易】可因 代入值 : {0}, 送出值 : {1}", coin, exchangeRate, slippage, null);
 
     public static void SForexLimitOrderMTC(decimal mobi, decimal exchangeRate, int day) =>
-        _Order(8, "【匯市交易】【設定限價單】【魔幣 換 可因】", "【匯市交易】魔幣 代入值 : {0}, 送出值 : {1}", mobi, exchangeRate, null, day);
+        _Order(ActionLimitOrderMTC, "【匯市交易】【設定限價單】【魔幣 換 可因】", "【匯市交易】魔幣 代入值 : {0}, 送出值 : {1}", mobi, exchangeRate, null, day);
 
     public static void SForexLimitOrderCTM(decimal coin, decimal exchangeRate, int day) =>
-        _Order(9, "【匯市交易】【設定限價單】【可因 換 魔幣】", "【匯市交易】可因 代入值 : {0}, 送出值 : {1}", coin, exchangeRate, null, day);
+        _Order(ActionLimitOrderCTM, "【匯市交易】【設定限價單】【可因 換 魔幣】", "【匯市交易】可因 代入值 : {0}, 送出值 : {1}", coin, exchangeRate, null, day);
 
     public static void SForexCancelLimitOrder(string orderId)
     {
-        _Send(10, [orderId]);
+        _Send(ActionCancelLimitOrder, [orderId]);
         Log.Info("【匯市交易】【取消限價單】單號 : " + orderId);
     }
 
     public static void SForexSendAgreement()
     {
-        _Send(11, []);
+        _Send(ActionSignAgreement, []);
         Log.Info("【匯市交易】【簽署同意書】");
     }
 

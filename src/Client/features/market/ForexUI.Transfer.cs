@@ -168,6 +168,6 @@ public partial class ForexUI
             ForexFunctionType.LIMIT_ORDER => StringTool.ReplaceSystemTagWithValue_Order("372208", null, [quota]),
             _ => StringTool.GetStrByCode("372016"),
         };
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), text);
+        PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), text);
     }
 }

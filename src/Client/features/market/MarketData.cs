@@ -247,8 +247,7 @@ public class MarketData
     private void _OtherShard(JArray? data)
     {
         string shard = ShelfRead.Text(_Array(data, 1)[0]);
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)
-            ?.Emit(ShardTitle, _F(ShardQuestion, shard), () => shardRecovery = RecoverFromOtherShard());
+        PopupKit.AskDoubleCheck(ShardTitle, _F(ShardQuestion, shard), () => shardRecovery = RecoverFromOtherShard());
         Log.Info(_F("【個人】【擺攤和人物不同分流】分流Id : {0}", shard));
     }
 

@@ -99,7 +99,7 @@ public class ShelfBuyItemSelectUI()
         PopupKit.DestroyChildren(_itemContainer);
         var icon = await SharedIcon.GetParsedItemIcon(item, false, CellSize, 0, _itemContainer);
         if (icon is not null)
-            ShelfSetupKit.IconButton(icon).On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(values.item, false, false),
+            ShelfSetupKit.IconButton(icon).On(() => PopupKit.ItemPopup?.Emit(values.item, false, false),
                 ButtonClickSoundType.Common);
         if (_itemName is not null) _itemName.Text = RichTextParser.Escape(item.name ?? "");
     }, "【擺攤】收購登記設定無法開啟");

@@ -130,7 +130,7 @@ public class ShelfItemTradePopupUI : UIBase
             _ => ("", null!),
         };
         if (send is null) return;
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(text), () =>
+        PopupKit.Ask(StringTool.GetStrByCode(text), () =>
         {
             var stall = CoreSystem.GetInstance().playerData.marketData.otherShelfData;
             send(stall.ownerGuid, stall.tradeNumber, shelfSlotIndex, currentTradeNum);

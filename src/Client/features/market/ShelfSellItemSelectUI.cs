@@ -119,7 +119,7 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
         if (entry is not ItemBase item) return;
         cell.sharedIcon?.GetParsedItemIcon(item, true, size, -1);
         cell.SetClickEvent(() => _RefreshSetupContent(item).Forget(nameof(ShelfSellItemSelectUI)));
-        cell.SetLongClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false));
+        cell.SetLongClickEvent(() => PopupKit.ItemPopup?.Emit(item, false, false));
     }
 
     /// <summary>Opens the set-up panel for a chosen entry: amount and unit price start at 1.</summary>
@@ -140,7 +140,6 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
         values.Choose(ShelfSellSetupValues.MaxSellNumOf(entry));
         ShowValues();
         PopupKit.DestroyChildren(_itemContainer);
-        var events = EventCenter.GetInstance();
         if (entry is ItemBase item)
         {
             if (item.stackNum > 1)
@@ -150,14 +149,14 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
             }
             var icon = await SharedIcon.GetParsedItemIcon(item, false, CellSize, 0, _itemContainer);
             if (icon is not null)
-                ShelfSetupKit.IconButton(icon).On(() => events.GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
+                ShelfSetupKit.IconButton(icon).On(() => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
             if (_itemName is not null) _itemName.Text = RichTextParser.Escape((item is GemItem gem ? gem.name : item.name) ?? "");
         }
         else if (entry is MobItem mob)
         {
             var icon = await SharedIcon.GetParsedMobIcon(mob, false, CellSize, _itemContainer);
             if (icon is not null)
-                ShelfSetupKit.IconButton(icon).On(() => events.GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(mob, false, false), ButtonClickSoundType.Common);
+                ShelfSetupKit.IconButton(icon).On(() => PopupKit.ItemPopup?.Emit(mob, false, false), ButtonClickSoundType.Common);
             if (_itemName is not null) _itemName.Text = RichTextParser.Escape(mob.name ?? "");
         }
     }, "【擺攤】販賣登記設定無法開啟");
@@ -226,7 +225,7 @@ public class ShelfSellItemSelectUI() : ShelfSetupScreen<ShelfSellSetupValues>(ne
     {
         ArgumentNullException.ThrowIfNull(mob);
         var senders = Network.GetInstance()?.mudServerMgr;
-        if (mob.status != (int)MobStatusType.None) senders?.SPetCmd?.SendData(0, mob.guid, []);
+        if (mob.status != (int)MobStatusType.None) senders?.SPetCmd?.SendData((int)MobStatusType.None, mob.guid, []);
         foreach (var equip in mob.regEquips.equips)
             if (equip is not null && !Extensions.IsNullOrZeroEmpty(equip.guid))
             {

@@ -94,8 +94,7 @@ public class ShelfUI : UIBase
         _settlement.On(_AskSettle, ButtonClickSoundType.Common);
         _sellTradeLog.On(() => PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.SELL, loading: true).Forget(nameof(ShelfUI)), ButtonClickSoundType.Common);
         _buyTradeLog.On(() => PopupKit.Show(UIProperty.ShelfTradeLogUI, TradeType.BUY, loading: true).Forget(nameof(ShelfUI)), ButtonClickSoundType.Common);
-        _info.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
-            ?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("360023")), ButtonClickSoundType.Common);
+        _info.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("360023")), ButtonClickSoundType.Common);
         _close.On(Market.StopBrowseShelf, ButtonClickSoundType.Close);
     }
 
@@ -480,7 +479,7 @@ public class ShelfUI : UIBase
         string preset = Extensions.IsNullOrZeroEmpty(name)
             ? StringTool.ReplaceSystemTagWithValue_Order("360002", null, [Core.playerData.mainData.nid ?? ""])
             : name!;
-        EventCenter.GetInstance().GetEvent<ETextSetup>(EventCenter.ETextSetup)?.Emit(StringTool.GetStrByCode("360014"), null, null, preset, MaxNameLength, text =>
+        PopupKit.TextSetup?.Emit(StringTool.GetStrByCode("360014"), null, null, preset, MaxNameLength, text =>
         {
             if (Extensions.IsNullOrZeroEmpty(text))
             {
@@ -495,15 +494,14 @@ public class ShelfUI : UIBase
     private void _AskClose()
     {
         if (!IsBrowsingOwnShelf() || OwnStatus != ShelfStatus.OPEN) return;
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)
-            ?.Emit(StringTool.GetStrByCodeInPreQQ("43"), StringTool.GetStrByCode("410249"), MarketDataFunc.CloseOwnShelf);
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ("43"), StringTool.GetStrByCode("410249"), MarketDataFunc.CloseOwnShelf);
     }
 
     private void _AskSettle()
     {
         if (!IsBrowsingOwnShelf() || OwnStatus != ShelfStatus.CLOSE) return;
         var own = Market.ownShelfData;
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("360058"),
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode("360058"),
             StringTool.ReplaceSystemTagWithValue_Order("360069", null,
                 [own.sellCoin.ToString(CultureInfo.InvariantCulture), own.buyCoin.ToString(CultureInfo.InvariantCulture), own.settlementFee.ToString(CultureInfo.InvariantCulture)]),
             MarketDataFunc.ShelfSettlement);

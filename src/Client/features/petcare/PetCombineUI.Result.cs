@@ -44,8 +44,7 @@ public partial class PetCombineUI
             EventTool.Popup(CoinShortCode);
             return;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)
-            ?.Emit(StringTool.GetStrByCode(ConfirmTitleCode), StringTool.GetStrByCode(ConfirmCode), () => Slots.SendPetFusion());
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(ConfirmTitleCode), StringTool.GetStrByCode(ConfirmCode), () => Slots.SendPetFusion());
     }
 
     protected override int[] RefreshIds => [CPetAdd.funcId];

@@ -109,8 +109,7 @@ public partial class PetCombineUI : UIBase
             int slot = i;
             slotContents[i].GetComponent<ButtonPlus>().On(() => _OnSlot(slot), ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
-        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
-            ?.Emit(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 
     public override async Task OpenSub()
@@ -296,7 +295,7 @@ public partial class PetCombineUI : UIBase
         _Marks(icon, select.Any(s => Slots.GetSelectSlot(s) == item.guid), Slots.GetSelectSlot(index) == item.guid);
         if (cell.btnPlus is { } press) press.extdTransition = ExtdTransition.Scale;
         cell.SetClickEvent(() => listing = _ChooseMaterial(item.guid, itemTypes, select, index, loadEvent));
-        cell.SetLongClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false));
+        cell.SetLongClickEvent(() => PopupKit.ItemPopup?.Emit(item, false, false));
     }
 
     private void _BindEmptyCell(SharedIconCell cell, int[] itemTypes, Func<Task> loadEvent)

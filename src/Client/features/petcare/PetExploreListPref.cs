@@ -190,7 +190,7 @@ public class PetExploreListPref : EPBase
                 var item = drops[i];
                 icon.GetParsedIconFromAll(item.guid, exploreBase.dropItemBackpack, false, IconPixels, 0);
                 icon.Node.GetComponent<ButtonPlus>()?.On(
-                    () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common, null, 1f, 0.1f);
+                    () => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common, null, 1f, 0.1f);
                 icon.Node.SetActive(true);
             }
             else

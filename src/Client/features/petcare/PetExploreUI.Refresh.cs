@@ -20,8 +20,6 @@ using Engine.Tasks;
 /// </summary>
 public partial class PetExploreUI : IRewardedAdHandler
 {
-    public const float ShopWait = 1.5f;
-
     public AdvertisementBase? advertisementBase;
 
     /// <summary>The refresh's cost and the speed-up's cost, computed when their panel opened.</summary>
@@ -160,25 +158,15 @@ public partial class PetExploreUI : IRewardedAdHandler
     }
 
     private static void _DoubleCheck(string text, Action confirm) =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), text, confirm);
+        PopupKit.Ask(text, confirm);
 
     private void _GoToShop() => _DoubleCheck(StringTool.GetStrByCode("410238"), () => _ToShop().Forget(nameof(PetExploreUI)));
 
-    private async Task _ToShop()
+    private Task _ToShop() => HudKit.GoToShop(Loop, () =>
     {
-        var limit = new RealTimer();
-        limit.Reset();
-        limit.SetTimer(ShopWait);
-        limit.Play();
-        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
-        var loop = Loop;
         CloseSelf();
         UIManager.GetInstance().Close(UIProperty.HelperFunctionUI, false, false);
-        while (!MainBottomUI.IsAtMainPage() && !limit.IsTimerTimeout())
-            await (loop is not null ? loop.Tasks.NextFrame() : Engine.Tasks.GameTask.NextFrame());
-        limit.Reset();
-        MainBottomUI.OpenIAPShop();
-    }
+    });
 
     public void OnAdPaid(AdValue value) { }
 

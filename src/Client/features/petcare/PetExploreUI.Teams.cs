@@ -59,7 +59,7 @@ public partial class PetExploreUI
                 icon.GetParsedIconFromAll(item.guid, explore.dropItemBackpack, false, IconPixels, 0);
                 IconParts.Seat(icon.Node, IconPixels);
                 var press = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
-                press.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false),
+                press.On(() => PopupKit.ItemPopup?.Emit(item, false, false),
                     ButtonClickSoundType.Common, null, 1f, 0.1f);
             }
             foreach (var slot in _Slots()) PopupKit.DestroyChildren(slot.Find("condition"));

@@ -129,7 +129,7 @@ public partial class PetExploreUI : UIBase
 
     private void _InitEvent()
     {
-        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("350005")),
+        infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("350005")),
             ButtonClickSoundType.Common, null, 1f, 0.1f);
         recommendBtn.On(_ShowRecommendPanel, ButtonClickSoundType.Common, null, 1f, 0.1f);
         getAllRewardBtn.On(_GetAllReward, ButtonClickSoundType.Confirm, null, 1f, 0.1f);

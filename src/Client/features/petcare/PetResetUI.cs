@@ -102,7 +102,7 @@ public class PetResetUI : PetShopOnePickScreen
             return;
         }
         string daraName = ItemBase.NewItemBaseByGid(DaraGid) is { } dara0 && dara0.ParsingItemBase(DaraGid, 0) ? dara0.name ?? "" : "";
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(ConfirmTitleCode),
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(ConfirmTitleCode),
             StringTool.ReplaceSystemTagWithValue_Order(ConfirmCode, PriceColour, [daraName, price.ToString(CultureInfo.InvariantCulture)]),
             () => PetReset.SPetReset(pet.guid));
     }

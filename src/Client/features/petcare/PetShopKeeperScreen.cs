@@ -83,8 +83,7 @@ public abstract class PetShopKeeperScreen : UIBase
                 if (tab < tabAnims.Count) tabAnims[tab].Play(AnimName.Start, null);
             });
         }
-        info.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
-            ?.Emit(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        info.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 
     public override async Task OpenSub()

@@ -108,7 +108,7 @@ public static class PetShopLists
                     return;
                 }
                 icon.GetParsedItemIcon(item, false, pixels, -1);
-                cell.SetClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false));
+                cell.SetClickEvent(() => PopupKit.ItemPopup?.Emit(item, false, false));
             };
             view.Add(new RecycleRow(new Vector2(pixels, pixels), row));
         }

@@ -120,8 +120,7 @@ public class PetTreasureUI : UIBase
         allEffectBtn.On(() => HudKit.ShowAsync(UIProperty.TreasureEffectUI, Current, loading: false).Forget(nameof(PetTreasureUI)), ButtonClickSoundType.Common, null, 1f, 0.1f);
         nextBtn.On(() => _Page(1), ButtonClickSoundType.Common, null, 1f, 0.1f);
         prevBtn.On(() => _Page(-1), ButtonClickSoundType.Common, null, 1f, 0.1f);
-        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
-            ?.Emit(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 
     private void _Page(int by)

@@ -29,6 +29,9 @@ using Engine.Tasks;
 public class PetWalkUI : UIBase
 {
     public const int CellPixels = 210, CellPoolSize = 24, CellsPerLine = 4, IntimacyCategory = 446, MaxItemAmount = 99;
+
+    /// <summary>The pet-love command that selects one of the player's pets.</summary>
+    public const int LoveSelectPet = 1;
     public const string White = "#FFFFFF", EmptyColour = "#493421", TitleCode = "380000", LevelToggleCode = "410055",
         StaminaToggleCode = "380001", InfoTitleCode = "410009", InfoTextCode = "380002", WalkCode = "220050", CallBackCode = "380005",
         NothingToGainCode = "380003", NoItemCode = "380006", MaxIntimacyCode = "372013", AskTitleCode = "410012", AskCode = "220033",
@@ -109,8 +112,7 @@ public class PetWalkUI : UIBase
             listState = 2;
             listing = _RefreshUI(true);
         });
-        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
-            ?.Emit(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
         status = 2;
     }
 
@@ -159,7 +161,8 @@ public class PetWalkUI : UIBase
 
     // --- the walk button ---
 
-    private static void _PetCmd(int cmd, string guid) => Network.GetInstance().mudServerMgr?.SPetCmd?.SendData(cmd, guid, []);
+    /// <summary>Asks for the pet's new status: the pet command's number is the status.</summary>
+    private static void _PetCmd(MobStatusType status, string guid) => Network.GetInstance().mudServerMgr?.SPetCmd?.SendData((int)status, guid, []);
 
     /// <summary>Sends the selected pet walking, calls it back, asks first when it serves, or refuses when it is away.</summary>
     public void _PetWalk()
@@ -174,15 +177,15 @@ public class PetWalkUI : UIBase
             case (int)MobStatusType.TransWeapon or (int)MobStatusType.TransArmor or (int)MobStatusType.TransBeast:
                 string text = StringTool.ReplaceSystemTagWithValue_Order(AskCode, ColorTool.ColorHex.C00009,
                     [pet.name, MobFunc.DescOfMobStatus(pet.status), StringTool.GetStrByCode(WalkCode)]);
-                EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(AskTitleCode), text, () =>
+                PopupKit.AskDoubleCheck(StringTool.GetStrByCode(AskTitleCode), text, () =>
                 {
                     _ReleaseWalker();
-                    _PetCmd(0, pet.guid);
+                    _PetCmd(MobStatusType.None, pet.guid);
                     _StartWalk(pet);
                 });
                 break;
             case (int)MobStatusType.Walk:
-                _PetCmd(0, pet.guid);
+                _PetCmd(MobStatusType.None, pet.guid);
                 myWalkingPet = null;
                 listState = 1;
                 break;
@@ -196,13 +199,13 @@ public class PetWalkUI : UIBase
     private static void _ReleaseWalker()
     {
         if (myWalkingPet is not { } walker) return;
-        _PetCmd(0, walker.guid);
+        _PetCmd(MobStatusType.None, walker.guid);
         myWalkingPet = null;
     }
 
     private void _StartWalk(MobItem pet)
     {
-        _PetCmd(4, pet.guid);
+        _PetCmd(MobStatusType.Walk, pet.guid);
         myWalkingPet = pet;
         listState = 0;
     }
@@ -297,7 +300,7 @@ public class PetWalkUI : UIBase
     {
         mobSelect = pet;
         listState = 2;
-        Network.GetInstance().mudServerMgr?.SPetLove?.SendData(1, pet.guid);
+        Network.GetInstance().mudServerMgr?.SPetLove?.SendData(LoveSelectPet, pet.guid);
     }
 
     // --- the pet panel ---

@@ -216,9 +216,9 @@ public class TeamMemberUI : UIBase
             case MobStatusType.TransWeapon or MobStatusType.TransArmor:
                 string text = StringTool.ReplaceSystemTagWithValue_Order(AskCode, null,
                     [NameColour + mobItem.name + "</color>", MobFunc.DescOfMobStatus(mobItem.status), beast]);
-                EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(AskTitleCode), text, () =>
+                PopupKit.AskDoubleCheck(StringTool.GetStrByCode(AskTitleCode), text, () =>
                 {
-                    Network.GetInstance().mudServerMgr?.SPetCmd?.SendData(0, mobItem.guid, []);
+                    Network.GetInstance().mudServerMgr?.SPetCmd?.SendData((int)MobStatusType.None, mobItem.guid, []);
                     sharedIcon?.mobStatus?.SetActive(false);
                     JoinMember(mobItem);
                     sharedIcon?.EnableCheckType();

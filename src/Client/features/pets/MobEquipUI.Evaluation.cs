@@ -20,13 +20,7 @@ public partial class MobEquipUI : IRewardedAdHandler
     {
         if (curMobItem is not { } pet) return;
         var player = CoreSystem.GetInstance().playerData;
-        if (player.unlockData.GetUnlockInfoByQuestGroupId(UnlockData.UnlockFuncID.PetEvaluate) is { } unlock && !unlock.IsUnlock())
-        {
-            EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)?.Emit(StringTool.GetStrByCode("410012"),
-                StringTool.ReplaceSystemTagWithValue_Order("420066", null, [unlock.courseTitle ?? "", unlock.courseUnlockConditionDesc ?? "", unlock.questItem?.name ?? ""]),
-                null, true);
-            return;
-        }
+        if (HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.PetEvaluate)) return;
         if (pet.evaluateFlag == AllEvaluated)
         {
             HudKit.Popup("220169");

@@ -184,7 +184,7 @@ public partial class MobEquipUI
         if (item is null) return;
         item.ParsingItemBase(gid!);
         item.desc = StringTool.GetStrByCode("40030");
-        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+        PopupKit.ItemPopup?.Emit(item, false, false);
     }
 
     /// <summary>Where the newest model build stands (for the tests): the studio's model clone, or none.</summary>

@@ -163,7 +163,7 @@ public partial class MobEquipUI
             CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order("410136", null, [pet.statusTypeDesc]));
             return;
         }
-        EventCenter.GetInstance().GetEvent<ETextSetup>(EventCenter.ETextSetup)?.Emit(StringTool.GetStrByCode("240026"), "", StringTool.GetStrByCode("250042"),
+        PopupKit.TextSetup?.Emit(StringTool.GetStrByCode("240026"), "", StringTool.GetStrByCode("250042"),
             pet.name, MaxNameLength, text => TrySendName(pet, text), null);
     }
 

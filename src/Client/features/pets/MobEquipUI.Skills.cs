@@ -216,7 +216,7 @@ public partial class MobEquipUI
         }
         if (curMobItem is not { } pet || curMobSkillSlot is not { } slot) return;
         string message = StringTool.ReplaceSystemTagWithValue_Order(LearnAskCode, null, [skill.name ?? ""]);
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(SkillAskTitleCode), message,
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(SkillAskTitleCode), message,
             () => _SendTrain(pet, slot, skill.gid, 1));
     }
 
@@ -303,7 +303,7 @@ public partial class MobEquipUI
     {
         if (curMobItem is not { } pet) return;
         string message = StringTool.ReplaceSystemTagWithValue_Order(LevelUpAskCode, null, [skill.name ?? "", nextLv.ToString(CultureInfo.InvariantCulture)]);
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(SkillAskTitleCode), message,
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(SkillAskTitleCode), message,
             () => _SendTrain(pet, slot, skill.gid, nextLv));
     }
 

@@ -283,7 +283,7 @@ public class MobItemDetailPopupUI : UIBase
         shownUltimate = skill;
         if (await SkillIconPref.GetParsedSkillIconPref(ultSkContent, skill, 0) is not { } icon) return;
         var press = SkillIconPress.Of(icon);
-        press.On(() => EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(skill));
+        press.On(() => PopupKit.SkillPopup?.Emit(skill));
     }
 
     public async Task OnBaseTabClick(bool isOn)

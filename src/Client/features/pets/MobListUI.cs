@@ -195,7 +195,7 @@ public class MobListUI : UIBase
     public void ShowFieldUpgrade() => PopupKit.Show(UIProperty.FieldUpgradeUI, null, false).Forget(nameof(MobListUI));
 
     public void ShowHelp() =>
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("375009"));
+        PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("375009"));
 
     public void CPetSetTag(string guid, byte tag) => building = RefreshBeasts();
 
@@ -325,12 +325,12 @@ public class MobListUI : UIBase
         int count = args.AddBackpackSizeCount();
         string body = StringTool.ReplaceSystemTagWithValue_Order(CapacityAskCode, null,
             [cost.ToString(CultureInfo.InvariantCulture), StringTool.GetStrByCode("1"), count.ToString(CultureInfo.InvariantCulture)]);
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCodeInPreQQ("43"), body, () =>
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ("43"), body, () =>
         {
             if (owned < cost)
                 CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP,
                     StringTool.ReplaceSystemTagWithValue_Order(CurrencyShortCode, null, [StringTool.GetStrByCode("1")]));
-            Network.GetInstance().mudServerMgr?.SSet?.SendData(4, [(int)ContainerType.MOB_BAG]);
+            Network.GetInstance().mudServerMgr?.SSet?.SendData(PlayerData.ActionEnlargeContainer, [(int)ContainerType.MOB_BAG]);
         });
     }
 }

@@ -53,7 +53,7 @@ public class MonsterClosenessUI : UIBase
         _At("btn_Quit")?.GetComponent<ButtonPlus>().On(() => Node.SetActive(false), ButtonClickSoundType.Close);
         mPetIntimacyDB = MobEquipUI.LoadIntimacyRows();
         _At("btn_Document")?.GetComponent<ButtonPlus>().On(() =>
-            EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("380021")));
+            PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("380021")));
         _Text("lab_Title", "380016");
         _Text("lab_Closeness", "380017");
         _Text("pal_Attr/Hp/Bg/Text", "220009");

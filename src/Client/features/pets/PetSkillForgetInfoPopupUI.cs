@@ -61,7 +61,7 @@ public class PetSkillForgetInfoPopupUI : UIBase
         if (curMobSkillSlot?.equipedSk is not { } skill) return;
         var slot = curMobSkillSlot;
         string guid = curMobGuid;
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(AskTitle, "確定要遺忘技能 " + skill.name + " 嗎?", () =>
+        PopupKit.AskDoubleCheck(AskTitle, "確定要遺忘技能 " + skill.name + " 嗎?", () =>
         {
             int skIndex = slot.skillEquipIndex + 1;
             Log.Info(string.Format(CultureInfo.InvariantCulture, "【技能遺忘】送給Server的技能裝備Index為{0}", skIndex));

@@ -144,8 +144,7 @@ public partial class PetSkillResearchUI : UIBase
     {
         if (_eventsBound) return;
         _eventsBound = true;
-        info?.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
-            ?.Emit(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
+        info?.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
         for (int i = 0; i < _toggles.Count && i < ToggleElements.Length; i++)
         {
             int index = i;
@@ -297,7 +296,7 @@ public partial class PetSkillResearchUI : UIBase
             }
             PopupKit.DestroyChildren(researchSkillContainer);
             if (await SkillIconPref.GetParsedSkillIconPref(researchSkillContainer, skill, PetSkillLearn.GetSkillRarityByGid(skill.gid)) is { } icon)
-                SkillIconPress.Of(icon).On(() => EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(skill), ButtonClickSoundType.Common, null, 1f, 0.1f);
+                SkillIconPress.Of(icon).On(() => PopupKit.SkillPopup?.Emit(skill), ButtonClickSoundType.Common, null, 1f, 0.1f);
             if (Overtaken()) return;
             if (basicResearchChance is not null) basicResearchChance.Text = _Dec(data.basicResearchChance);
             if (finalResearchChance is not null) finalResearchChance.Text = FinalChanceText(data.CalculateTotalResearchChance(), ResearchData.CalculateAdditionalResearchChance());
@@ -378,7 +377,7 @@ public partial class PetSkillResearchUI : UIBase
             return;
         }
         int max = Math.Min(owned.amount, data.CalculateNeededFragNum(index));
-        EventCenter.GetInstance().GetEvent<ENumberSetup>(EventCenter.ENumberSetup)?.Emit(StringTool.GetStrByCode(FragTitleCode),
+        PopupKit.NumberSetup?.Emit(StringTool.GetStrByCode(FragTitleCode),
             StringTool.ReplaceSystemTagWithValue_Order(FragDescCode, null, [owned.name ?? ""]), 0, max, extraRequireItem.amount, v =>
             {
                 extraRequireItem.amount = v;
@@ -450,7 +449,7 @@ public partial class PetSkillResearchUI : UIBase
                 craftObjectData = [skill.gid, mixed],
                 craftAmount = n,
             };
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(SeveralTitleCode), SeveralAsk, () => _RunSeveral(craft).Forget(nameof(PetSkillResearchUI)));
+            PopupKit.AskDoubleCheck(StringTool.GetStrByCode(SeveralTitleCode), SeveralAsk, () => _RunSeveral(craft).Forget(nameof(PetSkillResearchUI)));
         }
         totalCount = n;
     }

@@ -232,24 +232,31 @@ public class CardData
         }
     }
 
-    public void SSendFriendApply(IReadOnlyList<string> guids) => _Community(1, guids);
+    /// <summary>The commands of the community request <c>SCommunity</c>.</summary>
+    public const int ActionSendFriendApply = 1, ActionCancelFriendApply = 2, ActionRemoveFriend = 3, ActionAcceptFriendApply = 4,
+        ActionRejectFriendApply = 5, ActionAddBan = 6, ActionRemoveBan = 7;
 
-    public void SCancelFriendApply(IReadOnlyList<string> guids) => _Community(2, guids);
+    /// <summary>The community reply <c>CCommunity</c> that announces a friend application (the others change nothing here).</summary>
+    public const int ReplyFriendApply = 6;
 
-    public void SRemoveFriend(string guid) => _Community(3, [guid]);
+    public void SSendFriendApply(IReadOnlyList<string> guids) => _Community(ActionSendFriendApply, guids);
 
-    public void SAcceptFriendApply(IReadOnlyList<string> guids) => _Community(4, guids);
+    public void SCancelFriendApply(IReadOnlyList<string> guids) => _Community(ActionCancelFriendApply, guids);
 
-    public void SRejectFreidnApply(IReadOnlyList<string> guids) => _Community(5, guids);
+    public void SRemoveFriend(string guid) => _Community(ActionRemoveFriend, [guid]);
 
-    public void SAddBanList(string guid) => _Community(6, [guid]);
+    public void SAcceptFriendApply(IReadOnlyList<string> guids) => _Community(ActionAcceptFriendApply, guids);
 
-    public void SRemoveBanList(string guid) => _Community(7, [guid]);
+    public void SRejectFreidnApply(IReadOnlyList<string> guids) => _Community(ActionRejectFriendApply, guids);
+
+    public void SAddBanList(string guid) => _Community(ActionAddBan, [guid]);
+
+    public void SRemoveBanList(string guid) => _Community(ActionRemoveBan, [guid]);
 
     /// <summary>The server's community notice: action 6 (an application came) lights the friend-application mark; the others change nothing here.</summary>
     public void CCommunity(int action, string? guid)
     {
-        if (action == 6) NoticeTool.SaveNoticeData(FriendApplyMark, "true");
+        if (action == ReplyFriendApply) NoticeTool.SaveNoticeData(FriendApplyMark, "true");
     }
 
     private static void _Community(int cmd, IReadOnlyList<string> guids)

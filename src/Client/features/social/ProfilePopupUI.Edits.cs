@@ -209,7 +209,7 @@ public partial class ProfilePopupUI
         string message = StringTool.ReplaceSystemTagWithValue_Order("240033", "#0000CD", [RichTextParser.Escape(name)]);
         var main = CoreSystem.GetInstance().playerData.mainData;
         int cost = ProfileRules.RenameCost(main.hasChangeName, argsSystem?.ChangeNameCost() ?? 0);
-        EventCenter.GetInstance().GetEvent<ECostCheckUI>(EventCenter.ECostCheckUI)?.Emit(StringTool.GetStrByCode("240026"), message, "IT00001",
+        PopupKit.CostCheck?.Emit(StringTool.GetStrByCode("240026"), message, "IT00001",
             main.mobi, cost, () =>
             {
                 if (CoreSystem.GetInstance().playerData.mainData.mobi < cost) _GoToIAPShop();
@@ -219,17 +219,13 @@ public partial class ProfilePopupUI
     }
 
     private void _GoToIAPShop() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.Literal("魔幣不足是否前往商城"), () => _ToShop().Forget(nameof(ProfilePopupUI)));
+        PopupKit.Ask(StringTool.Literal("魔幣不足是否前往商城"), () => _ToShop().Forget(nameof(ProfilePopupUI)));
 
-    private async Task _ToShop()
+    private Task _ToShop() => HudKit.GoToShop(Loop, () =>
     {
-        double started = VemtoFramework.Utility.Timer.RealTime.Clock.MonotonicSeconds;
-        if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.MainBottomUI) is null) return;
         HudKit.Close(UIProperty.CostCheckUI);
         HudKit.Close(UIProperty.ProfilePopupUI);
-        while (!MainBottomUI.IsAtMainPage() && VemtoFramework.Utility.Timer.RealTime.Clock.MonotonicSeconds - started < 1.5) await NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+    });
 
     // --- introduction ---
 

@@ -276,7 +276,7 @@ public class SmallCardUI : UIBase
     private void _Profile(Capture capture)
     {
         CloseSelf();
-        EventCenter.GetInstance().GetEvent<EProfilePopupUI>(EventCenter.EProfilePopupUI)?.Emit(capture.card_copy);
+        PopupKit.ProfilePopup?.Emit(capture.card_copy);
     }
 
     private void _Friend(Capture capture)
@@ -289,7 +289,7 @@ public class SmallCardUI : UIBase
             return;
         }
         string guid = _Guid;
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("240051"), () =>
+        PopupKit.Ask(StringTool.GetStrByCode("240051"), () =>
         {
             cardData.SRemoveFriend(guid);
             HudKit.Popup("240044");
@@ -358,7 +358,7 @@ public class SmallCardUI : UIBase
         {
             var family = playerCard.family;
             CloseSelf();
-            EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(family);
+            PopupKit.FamilyCard?.Emit(family);
             return;
         }
         if (SmallCardRules.MayInviteToFamily(cardData.MainCharCard.familyMember.rank)) familyData?.SInviteCharacterToFamily(_Guid);
@@ -386,7 +386,7 @@ public class SmallCardUI : UIBase
         }
         string guid = _Guid;
         string text = StringTool.GetStrByCode("260149") + "\n" + StringTool.AddColor(RichTextParser.Escape(playerCard?.mainchar.name ?? ""), "#0000CD");
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), text, () =>
+        PopupKit.Ask(text, () =>
         {
             CloseSelf();
             familyData.SDeleteCharacterFromFamily(guid);

@@ -227,7 +227,7 @@ public class AvatarStoreUI : UIBase
         if (icon?.GetComponent<Image>() is { } picture) picture.Sprite = parsed ? _Sprite(item!.cid) : null;
         if (icon is not null && parsed)
             (icon.GetComponent<ButtonPlus>() ?? icon.AddComponent<ButtonPlus>()).On(
-                () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
+                () => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
         newFlag?.GetComponentInChildren<Label>(includeInactive: true)?.TMPNormal(StringTool.GetStrByCode("400315"), ColorTool.ColorHex.C00000);
         if (goods.amount < 0)
         {
@@ -240,7 +240,7 @@ public class AvatarStoreUI : UIBase
         {
             bool canPay = StoreDataFunc.AbleToBuyStoreItem(goods, 1);
             buy?.SetActive(true);
-            buy?.GetComponent<ButtonPlus>().On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(goods, false, false),
+            buy?.GetComponent<ButtonPlus>().On(() => PopupKit.ItemPopup?.Emit(goods, false, false),
                 canPay ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block);
             buy?.Find("Lock")?.SetActive(!canPay);
             if (buy?.Find("CostIcon")?.GetComponent<Image>() is { } cost) cost.Sprite = _Sprite(DataTable.Str("item_data", goods.moneyGid, "IT_ICON"));
@@ -259,8 +259,7 @@ public class AvatarStoreUI : UIBase
             HudKit.Popup("410049");
             return;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"),
-            StringTool.ReplaceSystemTagWithValue_Order("360077", null, [_drawCostAmount.ToString(CultureInfo.InvariantCulture)]),
+        PopupKit.Ask(StringTool.ReplaceSystemTagWithValue_Order("360077", null, [_drawCostAmount.ToString(CultureInfo.InvariantCulture)]),
             () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_avatar_gacha"));
     }
 

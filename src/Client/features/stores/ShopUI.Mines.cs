@@ -95,7 +95,7 @@ public partial class ShopUI
     {
         _HideAllPages();
         collector.GetNode("ButtonHelp")?.GetComponent<ButtonPlus>().On(() =>
-            EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("400359")),
+            PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("400359")),
             ButtonClickSoundType.Confirm, null, 1f, 0.1f);
         var silver = collector.GetNode("SilverMine");
         var gold = collector.GetNode("GoldMine");

@@ -27,7 +27,7 @@ public partial class ShopUI
     }
 
     private static Action _Explain(string text) => () =>
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(text));
+        PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(text));
 
     private static async Task<IntroductionAreaPref?> _InitIntro(Node? page, string bannerCode, Action? explanation)
     {

@@ -135,8 +135,7 @@ public partial class ShopUI : UIBase
 
     private async Task _InitEvents()
     {
-        while (status is >= 0 and < 1) await GameTask.NextFrame();
-        if (status < 0) return;
+        if (!await ReachStatus(1)) return;
         _mobiMineTgl.On(on => { if (on) _MobiMinePageUpdate().Forget(nameof(ShopUI)); });
         _dwarfMineTgl.On(on =>
         {
@@ -158,8 +157,7 @@ public partial class ShopUI : UIBase
 
     public override async Task OpenSub()
     {
-        while (status is >= 0 and < 2) await GameTask.NextFrame();
-        if (status < 0) return;
+        if (!await ReachStatus(2)) return;
         await _InitPrefs();
         status = 3;
     }
@@ -168,8 +166,7 @@ public partial class ShopUI : UIBase
 
     private async Task _InitBasicDisplay()
     {
-        while (status is >= 0 and < 3) await GameTask.NextFrame();
-        if (status < 0) return;
+        if (!await ReachStatus(3)) return;
         if (_tabScrollView is not null) _tabScrollView.HorizontalNormalizedPosition = 0;
         remainTimer.Reset();
         remainTimer.SetTick(1f);

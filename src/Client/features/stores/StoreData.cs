@@ -12,8 +12,8 @@ using StoreSys;
 /// </summary>
 public class StoreData
 {
-    public const int CmdOpenStore = 1, CmdRefreshGoods = 2, CmdBuyGoods = 3;
-    public const int CmdUpdateList = 1, CmdUpdateElement = 2;
+    public const int ActionOpenStore = 1, ActionRefreshGoods = 2, ActionBuyGoods = 3;
+    public const int ReplyList = 1, ReplyElement = 2;
 
     private readonly Dictionary<StoreType, List<StoreItem>> dataDic = [];
 
@@ -52,23 +52,23 @@ public class StoreData
     /// <summary>Asks for a store's goods: command 1 with [type].</summary>
     public static void SOpenStore(int type)
     {
-        _Send(CmdOpenStore, [type]);
+        _Send(ActionOpenStore, [type]);
         Log.Info("SOpenStore : " + type.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Pays for new goods of a store: command 2 with [type].</summary>
-    public static void SRefreshStoreGoods(int type) => _Send(CmdRefreshGoods, [type]);
+    public static void SRefreshStoreGoods(int type) => _Send(ActionRefreshGoods, [type]);
 
     /// <summary>Buys goods: command 3 with [store type, row id, unit price, amount].</summary>
-    public static void SBuyGoods(int type, int itemSid, int itemPrice, int buyAmount) => _Send(CmdBuyGoods, [type, itemSid, itemPrice, buyAmount]);
+    public static void SBuyGoods(int type, int itemSid, int itemPrice, int buyAmount) => _Send(ActionBuyGoods, [type, itemSid, itemPrice, buyAmount]);
 
     /// <summary>A store reply: command 1 replaces every store's goods, command 2 one row.</summary>
     public void CStore(int cmd, JArray? mixdata)
     {
         replies.Add((cmd, mixdata));
         Log.Warning("CStore cmd : " + cmd.ToString(CultureInfo.InvariantCulture) + " data : " + (mixdata?.ToString(Newtonsoft.Json.Formatting.None) ?? "null"));
-        if (cmd == CmdUpdateList) _UpdateList(mixdata);
-        else if (cmd == CmdUpdateElement) _UpdateElement(mixdata);
+        if (cmd == ReplyList) _UpdateList(mixdata);
+        else if (cmd == ReplyElement) _UpdateElement(mixdata);
     }
 
     private void _UpdateList(JArray? mixdata)

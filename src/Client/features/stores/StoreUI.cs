@@ -28,8 +28,6 @@ public class StoreUI : UIBase, IRewardedAdHandler
 {
     public const string RefreshTextColour = "#975925", White = "#FFFFFF";
 
-    /// <summary>How long the shop hand-over waits for the bottom bar to come back to its main page.</summary>
-    public const float ShopWaitSeconds = 1.5f;
     public const int GridColumns = 3;
     public static readonly Vector2 CellSize = new(300, 340);
 
@@ -122,7 +120,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
         if (storeBase is null || index < 0 || index >= storeBase.kindCurrencyGid.Count) return;
         var item = ItemBase.NewItemBaseByGid(storeBase.kindCurrencyGid[index]);
         if (item is null || !item.ParsingItemBase(storeBase.kindCurrencyGid[index])) return;
-        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+        PopupKit.ItemPopup?.Emit(item, false, false);
     }
 
     public override async Task OpenSub()
@@ -275,8 +273,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
                 _GoToIAPShop();
                 return;
             }
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"),
-                StringTool.ReplaceSystemTagWithValue_Order("360052", null, [now.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
+            PopupKit.Ask(StringTool.ReplaceSystemTagWithValue_Order("360052", null, [now.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
                 () => StoreData.SRefreshStoreGoods(type));
         }, "");
     }
@@ -293,17 +290,10 @@ public class StoreUI : UIBase, IRewardedAdHandler
     }
 
     private void _GoToIAPShop() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("410238"),
+        PopupKit.Ask(StringTool.GetStrByCode("410238"),
             () => _ToShop().Forget(nameof(StoreUI)));
 
-    private async Task _ToShop()
-    {
-        float until = RealTime.SinceStartup() + ShopWaitSeconds;
-        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
-        _CloseUIFormByStatus();
-        while (!MainBottomUI.IsAtMainPage() && RealTime.SinceStartup() < until) await GameTask.NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+    private Task _ToShop() => HudKit.GoToShop(null, _CloseUIFormByStatus);
 
     private void _AdContentRefresh(int storeType)
     {

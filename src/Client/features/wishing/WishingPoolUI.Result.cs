@@ -349,7 +349,7 @@ public partial class WishingPoolUI : WishingResultListener, MobResultShowListene
         HudKit.Open(UIProperty.MobItemDetailPopupUI, new MobItemDetailPopupUIParameter { MobItem = mobItem, ShowMode = MobItemDetailPopupUIParameter.eShowMode.Store });
 
     public void OnShowResultDetail(ItemBase item) =>
-        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+        PopupKit.ItemPopup?.Emit(item, false, false);
 
     public void OnResultClose() => ValueInfoUI.Show(CloseSelf, false).Forget();
 

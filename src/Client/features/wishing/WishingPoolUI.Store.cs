@@ -77,7 +77,7 @@ public partial class WishingPoolUI
             _SetIcon(icon, atlas?.GetSprite(pet.cid), () => _OpenPet(pet));
         }
         else if (entry.itemGid.StartsWith("IT", StringComparison.Ordinal) && ItemBase.NewItemBaseByGid(entry.itemGid) is { } item && item.ParsingItemBase(entry.itemGid))
-            _SetIcon(icon, atlas?.GetSprite(item.cid), () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false));
+            _SetIcon(icon, atlas?.GetSprite(item.cid), () => PopupKit.ItemPopup?.Emit(item, false, false));
         var flag = row.Find("Bg/newFlag");
         _Text(flag?.Find("text"), "400315");
         flag?.SetActive(entry.isNewItem);
@@ -116,11 +116,11 @@ public partial class WishingPoolUI
             string tokenName = StringTool.GetStrByCode(DataTable.Str("item_data", token, "IT_NAME"));
             string petName = DataTable.Str("pet_base", entry.itemGid, "PT_NAME") is { } code ? StringTool.GetStrByCode(code) : "";
             string text = StringTool.ReplaceSystemTagWithValue_Order("430022", null, [_Num(entry.price), tokenName, petName]);
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), text,
+            PopupKit.Ask(text,
                 () => StoreData.SBuyGoods(entry.storeType, entry.sid, entry.price, 1));
         }
         else if (entry.itemGid.StartsWith("IT", StringComparison.Ordinal))
-            EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(entry, false, false);
+            PopupKit.ItemPopup?.Emit(entry, false, false);
     }
 
     private void _StoreHelp()
@@ -130,6 +130,6 @@ public partial class WishingPoolUI
         string name = item is not null && item.ParsingItemBase(token) ? item.name ?? "" : "";
         string text = StringTool.ReplaceSystemTagWithValue_Order("430009", null,
             [name, _Num(_wishingPoolBase?.FREE_MOBI_TOKEN ?? 0), name, _Num(_wishingPoolBase?.VALUABLE_MOBI_TOKEN ?? 0)]);
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), text);
+        PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), text);
     }
 }

@@ -540,7 +540,7 @@ public partial class WishingPoolUI : UIBase
             var item = ItemBase.NewItemBaseByGid(prize.wishVariable);
             if (item is null || !item.ParsingItemBase(prize.wishVariable, prize.wishAmount)) return;
             cell.sharedIcon.GetParsedItemIcon(item, false, IconSize, -1);
-            IconPress.Of(cell.sharedIcon).On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false));
+            IconPress.Of(cell.sharedIcon).On(() => PopupKit.ItemPopup?.Emit(item, false, false));
             name = item.name ?? "";
         }
         else return;

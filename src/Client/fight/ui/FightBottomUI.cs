@@ -180,15 +180,14 @@ public partial class FightBottomUI : UIBase
             CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, "請完成新手教學");
             return;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
-            StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("410178"),
+        PopupKit.Ask(StringTool.GetStrByCode("410178"),
             () => Network.GetInstance()?.mudServerMgr?.SInput.SendData("halt"));
     }
 
     private void _OpenSkillPopup(int slot)
     {
         if (listCtrlSkills[slot] is { } skill && skill.IsAvailable())
-            EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(skill);
+            PopupKit.SkillPopup?.Emit(skill);
     }
 
     private static void _Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));

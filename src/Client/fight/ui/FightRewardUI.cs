@@ -151,7 +151,7 @@ public class FightRewardUI : UIBase
             mark.SetActive(true);
         }
         var button = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
-        button.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
+        button.On(() => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
     }
 
     public Node? _GetParsedRankingCard(IReadOnlyList<JToken> entry, int rank, Node parent)

@@ -49,11 +49,21 @@ public partial class UIBase
     /// <summary>Waits, checking once a frame, until <see cref="status"/> reaches <paramref name="value"/>; when the screen is destroyed first the wait ends as cancelled, so the rest of the caller does not run.</summary>
     protected async Task WaitStatus(int value)
     {
+        if (!await ReachStatus(value)) throw new OperationCanceledException($"{_ScreenName} was destroyed or failed before its step {value}");
+    }
+
+    /// <summary>
+    /// Waits, checking once a frame, until <see cref="status"/> reaches <paramref name="value"/>, and says whether it did:
+    /// false as soon as the screen is destroyed or its set-up failed (a step below 0), for a caller that then only returns.
+    /// </summary>
+    protected async Task<bool> ReachStatus(int value)
+    {
         while (status < value)
         {
-            if (IsDestroyed) throw new OperationCanceledException($"{_ScreenName} was destroyed before its step {value}");
+            if (IsDestroyed || status < 0) return false;
             await NextFrame();
         }
+        return true;
     }
 
     /// <summary>Runs a set-up step once the screen has reached step <paramref name="after"/>, then moves it to <paramref name="then"/>; a failure is logged with the screen's name, and a screen destroyed first runs nothing.</summary>

@@ -23,11 +23,7 @@ public partial class UIBase : FrameBase
 
     public override void BeginInit() { }
 
-    public override async Task OpenSub()
-    {
-        if (Loop is { } loop) await loop.Tasks.NextFrame();
-        else await GameTask.NextFrame();
-    }
+    public override Task OpenSub() => NextFrame();
 
     public override void CloseSub() { }
 

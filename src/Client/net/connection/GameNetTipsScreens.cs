@@ -46,9 +46,8 @@ public sealed class GameNetTipsScreens : INetTipsScreens
         // a map entered while the connection was down (a fight ended by the reconnect) keeps its
         // transition cover, which lies over the popups: the question must be seen to be answered
         if (UI is { } ui && ui.CheckIsShowing(UIProperty.TransitionEffectUI)) ui.Close(UIProperty.TransitionEffectUI, false, false);
-        var confirmEvent = EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId);
-        if (confirmEvent is null) Log.Error("<color=#FF0000>【NetTips】no confirmation event for: " + title + " " + text + "</color>");
-        else confirmEvent.Emit(title, text, confirm, true);
+        if (!PopupKit.ShowConfirmMessage(title, text, confirm, true))
+            Log.Error("<color=#FF0000>【NetTips】no confirmation event for: " + title + " " + text + "</color>");
     }
 
     public void RestartGame() => GSM.GetInstance().GetGameStage<StartupStage>(GSM.startupStage)?.RestartGame();

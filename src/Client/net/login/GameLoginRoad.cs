@@ -25,16 +25,14 @@ public sealed class GameLoginRoad : ILoginRoad
 
     public void ShowConfirmMessage(string title, string text, Action confirm)
     {
-        var confirmEvent = EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId);
-        if (confirmEvent is null) Log.Error($"<color=#FF3E00>【LoginRoad】no confirmation event for: {title} {text}</color>");
-        else confirmEvent.Emit(title, text, confirm, true);
+        if (!PopupKit.ShowConfirmMessage(title, text, confirm, true))
+            Log.Error($"<color=#FF3E00>【LoginRoad】no confirmation event for: {title} {text}</color>");
     }
 
     public void ShowTwoButtonDialog(string title, string text, Action confirm, Action cancel)
     {
-        var dialog = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId);
-        if (dialog is null) Log.Error($"<color=#FF3E00>【LoginRoad】no double-check event for: {title} {text}</color>");
-        else dialog.Emit(title, text, confirm, cancel);
+        if (!PopupKit.AskDoubleCheck(title, text, confirm, cancel))
+            Log.Error($"<color=#FF3E00>【LoginRoad】no double-check event for: {title} {text}</color>");
     }
 
     public void OpenAppStore() => BundleDistributor.GetInstance().GoToAppStore();

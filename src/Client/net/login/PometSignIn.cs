@@ -45,7 +45,7 @@ public static class PometSignIn
         string token = (string?)json.SelectToken("data.token") ?? "";
         if (type == OperationType.Bind)
         {
-            Network.GetInstance().mudServerMgr.SBind.SendData(1, userId, token);
+            Network.GetInstance().mudServerMgr.SBind.SendData((int)ILoginUser.LoginType.POMET, userId, token);
             return true;
         }
         PlayerSetting.Login.userLoginNid = name;

@@ -60,7 +60,7 @@ public class AdvertisementBase
         if (ad is not null) Log.Info(string.Format(CultureInfo.InvariantCulture, "【廣告異常】廣告物件是否可以顯示 : {0}", ad.CanShowAd() ? "True" : "False"));
         string message = FailureMessage(error?.Code ?? -1);
         var kind = advertisementRewardEnum;
-        EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)?.Emit(FAILURE_TITLE, message, () => _ConfirmFailure(kind), true);
+        PopupKit.ShowConfirmMessage(FAILURE_TITLE, message, () => _ConfirmFailure(kind), true);
         CoreSystem.GetInstance().playerData.advertisementData.CloseCover();
     }
 

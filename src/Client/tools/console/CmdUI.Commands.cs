@@ -222,7 +222,7 @@ public partial class CmdUI
                 }
             case "fight": core.fightMgr.SFight(_Word(words, 2), null); return;
             case "demo": core.fightMgr.SFightDemo(1); return;
-            case "pet": net.SPetCmd.SendData(3, "PT02203", null); return;
+            case "pet": net.SPetCmd.SendData((int)MobStatusType.TransBeast, "PT02203", null); return;
             case "fmLvUp": net.SFamily.SendData(FamilySystem.FamilyData.ActionLevelUp, null); return;
             case "fmSecretOpen": net.SFamily.SendData(FamilySystem.FamilyData.ActionOpenSecret, null); return;
             case "fmSecretLvUp": net.SFamily.SendData(FamilySystem.FamilyData.ActionSecretLevelUp, [_Int(words, 2)]); return;

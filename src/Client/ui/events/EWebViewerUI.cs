@@ -34,8 +34,7 @@ public sealed class EWebViewerUI : EventBase
         if (address is null || address.Length < SocialTypeSuffix.Length) return;
         if (address.EndsWith(SocialTypeSuffix, StringComparison.Ordinal))
         {
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
-                StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("370064"), () => WebPageAddress.OpenSocialPage());
+            PopupKit.Ask(StringTool.GetStrByCode("370064"), () => WebPageAddress.OpenSocialPage());
             return;
         }
         if (!WebPageAddress.IsAllowed(address)) return;

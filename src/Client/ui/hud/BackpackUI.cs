@@ -246,7 +246,7 @@ public class BackpackUI : UIBase
     {
         cell.sharedIcon?.GetParsedItemIcon(item, true, CellSize, -1);
         if (cell.btnPlus is not null) cell.btnPlus.extdTransition = ExtdTransition.Scale;
-        cell.SetClickEvent(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, true, false), usedWithTutorial: true);
+        cell.SetClickEvent(() => PopupKit.ItemPopup?.Emit(item, true, false), usedWithTutorial: true);
         if (fragments) cell.sharedIcon?.noticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeAbleToUseMobFragItem, item.guid));
     }
 
@@ -264,11 +264,11 @@ public class BackpackUI : UIBase
         int price = args.AddBackpackSizeCost(), count = args.AddBackpackSizeCount();
         string currency = StringTool.GetStrByCode("1");
         string text = StringTool.ReplaceSystemTagWithValue_Order("410160", null, [HudKit.Digits(price) + currency, HudKit.Digits(count)]);
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), text, () =>
+        PopupKit.Ask(text, () =>
         {
             if (mobi < price)
                 CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.ReplaceSystemTagWithValue_Order("410161", null, [currency]));
-            Network.GetInstance().mudServerMgr.SSet.SendData(4, [(int)container]);
+            Network.GetInstance().mudServerMgr.SSet.SendData(PlayerData.ActionEnlargeContainer, [(int)container]);
         });
     }
 }

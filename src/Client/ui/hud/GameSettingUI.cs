@@ -295,13 +295,13 @@ public class GameSettingUI : UIBase
     }
 
     private static void _OpenWebPage(Config.WebUrl.Type type) =>
-        EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI)?.Emit((int)type);
+        PopupKit.WebViewer?.Emit((int)type);
 
     private static void _Describe(string title, string text) =>
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode(title), StringTool.GetStrByCode(text));
+        PopupKit.ShowDescription(StringTool.GetStrByCode(title), StringTool.GetStrByCode(text));
 
     private static void _AskDeleteAccount() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
+        PopupKit.AskDoubleCheck(
             StringTool.GetStrByCode("410259"), StringTool.GetStrByCode("370048"), () => Network.GetInstance().mudServerMgr.SAccDel.SendData(0));
 
     // the Music tab
@@ -426,7 +426,7 @@ public class GameSettingUI : UIBase
     }
 
     private void _ConfirmLanguage() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
+        PopupKit.AskDoubleCheck(
             StringTool.GetStrByCodeInPreQQ("43"), StringTool.GetStrByCode("410258"), () =>
             {
                 SettingLanguage(chosenLanguage);

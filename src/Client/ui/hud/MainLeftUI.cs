@@ -15,6 +15,9 @@ using VemtoFramework.CoreFrame.UIFrame;
 /// </summary>
 public class MainLeftUI : UIBase
 {
+    /// <summary>The guide quest's commands: drop the quest, claim its reward.</summary>
+    public const int QuestQuitCommand = 2, QuestClearCommand = 3;
+
     public const string TrackerPath = "Group/QuestFollowingTarget/QuestFollowing";
 
     public JObject? itemDataDB;
@@ -54,7 +57,7 @@ public class MainLeftUI : UIBase
     public override void InitOnceEvents()
     {
         btnActivityList.On(() => { HudKit.ResetHeroMoveEnd(); HudKit.Open(UIProperty.ActivityListUI); });
-        btnDailySign.On(() => EventCenter.GetInstance().GetEvent<EDailyClickUI>(EventCenter.EDailyClickUI)?.Emit(0));
+        btnDailySign.On(() => PopupKit.DailyClick?.Emit(0));
         btnBenefits.On(() => { HudKit.ResetHeroMoveEnd(); HudKit.Open(UIProperty.BenefitsListUI); });
         btnUnlockCourse.On(() => HudKit.Open(UIProperty.UnlockCourseUI));
         btnNavigation.On(() => HudKit.Open(UIProperty.NavigationUI));
@@ -139,7 +142,7 @@ public class MainLeftUI : UIBase
         var quest = Quest;
         if (quest.Guid.IsNullOrZeroEmpty() || quest.Current < quest.Target) return;
         quest.ResetData();
-        Network.GetInstance().mudServerMgr.SGuideQuest.SendData(3, new JArray());
+        Network.GetInstance().mudServerMgr.SGuideQuest.SendData(QuestClearCommand, new JArray());
     }
 
     /// <summary>Drops the quest, while one is held.</summary>
@@ -148,7 +151,7 @@ public class MainLeftUI : UIBase
         var quest = Quest;
         if (quest.Guid.IsNullOrZeroEmpty()) return;
         quest.ResetData();
-        Network.GetInstance().mudServerMgr.SGuideQuest.SendData(2, new JArray());
+        Network.GetInstance().mudServerMgr.SGuideQuest.SendData(QuestQuitCommand, new JArray());
     }
 
     private void _RefreshNoticeItem()

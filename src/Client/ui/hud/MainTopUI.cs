@@ -91,7 +91,7 @@ public class MainTopUI : UIBase
     {
         _RefreshAll();
         NoticeManager.Notify([1, 2, 3, 4, 6, 14]);
-        await (Loop is { } loop ? loop.Tasks.NextFrame() : GameTask.NextFrame());
+        await NextFrame();
         if (Node.ActiveSelf) CoreSystem.GetInstance().mapManager.isBackToMainPage = true;
     }
 
@@ -216,7 +216,7 @@ public class MainTopUI : UIBase
         limit.SetTimer(1.5f);
         limit.Play();
         while (!MainBottomUI.IsAtMainPage() && !limit.IsTimerTimeout())
-            await (Loop is { } loop ? loop.Tasks.NextFrame() : GameTask.NextFrame());
+            await NextFrame();
         HudKit.ResetHeroMoveEnd();
         MainBottomUI.OpenIAPShop();
     }
@@ -253,10 +253,9 @@ public class MainTopUI : UIBase
         var values = Enumerable.Range(1, 8)
             .Select(i => DataTable.Str("args", "VA0100" + i.ToString(CultureInfo.InvariantCulture), "ARGS_VALUE"))
             .ToArray();
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
-            ?.Emit(StringTool.GetStrByCode("400148"), StringTool.ReplaceSystemTagWithValue_Order("400149", null, values));
+        PopupKit.ShowDescription(StringTool.GetStrByCode("400148"), StringTool.ReplaceSystemTagWithValue_Order("400149", null, values));
     }
 
     private void _OnPortrait() =>
-        EventCenter.GetInstance().GetEvent<EProfilePopupUI>(EventCenter.EProfilePopupUI)?.Emit(CoreSystem.GetInstance().playerData.cardData.MainCharCard);
+        PopupKit.ProfilePopup?.Emit(CoreSystem.GetInstance().playerData.cardData.MainCharCard);
 }

@@ -94,8 +94,7 @@ public class MapRightUI : UIBase
             HudKit.Popup("410242");
             return;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
-            StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("410243"),
+        PopupKit.Ask(StringTool.GetStrByCode("410243"),
             () => Network.GetInstance().mudServerMgr.SEnterArea.SendData(destination));
     }
 

@@ -92,7 +92,7 @@ public class MapUI : UIBase
     private void _FamilyCard()
     {
         HudKit.Close(nameof(MapUI));
-        EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(CoreSystem.GetInstance().playerData.familyData.myFamily);
+        PopupKit.FamilyCard?.Emit(CoreSystem.GetInstance().playerData.familyData.myFamily);
     }
 
     private void _FamilyLevelUp()

@@ -1,3 +1,4 @@
+using UtilityTools;
 using VemtoFramework.MediaFrame.AudioFrame;
 using Client.UI;
 using System.Numerics;
@@ -88,6 +89,66 @@ public static class PopupKit
         return UIManager.GetInstance().Show(groupId, UIProperty.BundleOf(screenName), screenName, obj,
             loading ? UIProperty.BundleOf(UIProperty.PreloadingUI) : "", loadingName, null);
     }
+
+    /// <summary>The usual title of a double-check question (the text of code 410012).</summary>
+    public const string NoticeTitleCode = "410012";
+
+    /// <summary>
+    /// Asks the player a yes-or-no question in the double-check popup: <paramref name="confirm"/> runs on yes,
+    /// <paramref name="cancel"/> on no. False when no double-check event is registered (nothing is shown).
+    /// </summary>
+    public static bool AskDoubleCheck(string? title, string? text, Action? confirm, Action? cancel = null)
+    {
+        if (EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI) is not { } question) return false;
+        question.Emit(title, text, confirm, cancel);
+        return true;
+    }
+
+    /// <summary>A double-check question under the usual title.</summary>
+    public static bool Ask(string? text, Action? confirm, Action? cancel = null) =>
+        AskDoubleCheck(StringTool.GetStrByCode(NoticeTitleCode), text, confirm, cancel);
+
+    /// <summary>Tells the player something in the one-button confirmation; <paramref name="confirm"/> runs on its button. False when no such event is registered.</summary>
+    public static bool ShowConfirmMessage(string? title, string? text, Action? confirm, bool loading)
+    {
+        if (EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EventCenter.EConfirmMessageUI) is not { } message) return false;
+        message.Emit(title, text, confirm, loading);
+        return true;
+    }
+
+    /// <summary>Opens the help text with its title and body.</summary>
+    public static void ShowDescription(string? title, string? text) =>
+        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(title, text);
+
+    /// <summary>The item popup's event (it opens the popup of an item, a pet, a store row or a battle-pass row), when registered.</summary>
+    public static EItemPopupUI? ItemPopup => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI);
+
+    /// <summary>The skill popup's event, when registered.</summary>
+    public static ESkillPopupUI? SkillPopup => EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI);
+
+    /// <summary>The web page's event (a game page by kind, or a given address), when registered.</summary>
+    public static EWebViewerUI? WebViewer => EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI);
+
+    /// <summary>The small player card's event, when registered.</summary>
+    public static ESmallCard? SmallCard => EventCenter.GetInstance().GetEvent<ESmallCard>(EventCenter.ESmallCard);
+
+    /// <summary>The family card's event, when registered.</summary>
+    public static EFamilyCardUI? FamilyCard => EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI);
+
+    /// <summary>The profile popup's event, when registered.</summary>
+    public static EProfilePopupUI? ProfilePopup => EventCenter.GetInstance().GetEvent<EProfilePopupUI>(EventCenter.EProfilePopupUI);
+
+    /// <summary>The number box's event, when registered.</summary>
+    public static ENumberSetup? NumberSetup => EventCenter.GetInstance().GetEvent<ENumberSetup>(EventCenter.ENumberSetup);
+
+    /// <summary>The text box's event, when registered.</summary>
+    public static ETextSetup? TextSetup => EventCenter.GetInstance().GetEvent<ETextSetup>(EventCenter.ETextSetup);
+
+    /// <summary>The cost question's event, when registered.</summary>
+    public static ECostCheckUI? CostCheck => EventCenter.GetInstance().GetEvent<ECostCheckUI>(EventCenter.ECostCheckUI);
+
+    /// <summary>The daily sign-in screen's event, when registered.</summary>
+    public static EDailyClickUI? DailyClick => EventCenter.GetInstance().GetEvent<EDailyClickUI>(EventCenter.EDailyClickUI);
 
     public static void SetActive(Node? node, bool active) => node?.SetActive(active);
 

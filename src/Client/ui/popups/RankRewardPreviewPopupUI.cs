@@ -94,7 +94,7 @@ public class RankRewardPreviewPopupUI : UIBase
             var icon = await SharedIcon.GetParsedItemIcon(item, false, 105, 0, list);
             if (icon is null) continue;
             var button = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
-            button.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false),
+            button.On(() => PopupKit.ItemPopup?.Emit(item, false, false),
                 ButtonClickSoundType.Common, null, 1f, 0.1f);
         }
         return true;

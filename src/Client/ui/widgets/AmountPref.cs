@@ -188,6 +188,6 @@ public class AmountPref : EPBase
         _Button(icon).On(() =>
         {
             if (clickEvt is not null) clickEvt();
-            else EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+            else PopupKit.ItemPopup?.Emit(item, false, false);
         }, ButtonClickSoundType.Common);
 }

@@ -175,7 +175,7 @@ public class CampaignRankPref : EPBase
             }
             if (icon is null) continue;
             var press = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
-            press.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
+            press.On(() => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
         }
         section?.Find("ReceivedMark")?.SetActive(received);
         button?.Node.SetActive(!received);

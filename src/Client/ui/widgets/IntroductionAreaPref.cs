@@ -47,7 +47,7 @@ public class IntroductionAreaPref : EPBase
         template.Find("desc")?.GetComponent<Label>()?.TMPNormal("", ColorTool.ColorHex.C00000);
         string text = introDuctionAreaEnum == IntroDuctionAreaEnum.COURSEBIBLE ? "400187" : "400183";
         template.Find("button_explanation")?.GetComponent<ButtonPlus>().On(() =>
-            EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(text)),
+            PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(text)),
             ButtonClickSoundType.Common);
         template.SetActive(true);
         return template;

@@ -111,7 +111,7 @@ public class QuestPref : EPBase
 
     private static void _Popup(string code) => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.GetStrByCode(code));
 
-    private static void _ItemPopup(ItemBase item) => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+    private static void _ItemPopup(ItemBase item) => PopupKit.ItemPopup?.Emit(item, false, false);
 
     private static ButtonPlus? _Button(Node template, string path) => template.Find(path)?.GetComponent<ButtonPlus>();
 

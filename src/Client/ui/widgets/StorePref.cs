@@ -75,7 +75,7 @@ public class StorePref : EPBase
         if (moneyIcon is not null) moneyIcon.Sprite = _Sprite(money.cid);
 
         template.Find("container/click")?.GetComponent<ButtonPlus>().On(
-            () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
+            () => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
 
         var limit = template.Find("container/limit");
         var discountLabel = template.Find("container/discount");

@@ -49,10 +49,13 @@ public class TeamFormation : Component
         if (toggle is not null) toggle.IsOn = true;
     }
 
+    /// <summary>The party command that makes a team the active battle party.</summary>
+    public const int ActivateCommand = 1;
+
     public void OnValueChanged(bool isOn)
     {
         if (!isOn) return;
-        Network.GetInstance().mudServerMgr.SSetPetParty.SendData(1, (byte)team, []);
+        Network.GetInstance().mudServerMgr.SSetPetParty.SendData(ActivateCommand, (byte)team, []);
     }
 
     public void ShowTeamMember() => _Open(UIProperty.TeamMemberUI);
@@ -84,9 +87,7 @@ public class TeamFormation : Component
         if (CoreSystem.GetInstance().playerData.mainData.mobi >= cost)
         {
             byte position = (byte)team;
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
-                StringTool.GetStrByCode("410012"),
-                StringTool.ReplaceSystemTagWithValue_Order("375007", null, [cost.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
+            PopupKit.Ask(StringTool.ReplaceSystemTagWithValue_Order("375007", null, [cost.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
                 () => Network.GetInstance().mudServerMgr.SPetPartyUnlock.SendData(position));
             return;
         }

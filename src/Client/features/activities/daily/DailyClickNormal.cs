@@ -37,7 +37,7 @@ public class DailyClickNormal : DailyClickBase
     public override void InitEvent()
     {
         closeBtn.On(() => UIManager.GetInstance().Close(UIProperty.DailyClickUI, false, false), ButtonClickSoundType.Close);
-        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"),
+        infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"),
             StringTool.GetStrByCode("400112")), ButtonClickSoundType.Common);
     }
 

@@ -239,7 +239,7 @@ public class DailyClickUI : UIBase
         return item;
     }
 
-    private static void _ItemPopup(ItemBase item) => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+    private static void _ItemPopup(ItemBase item) => PopupKit.ItemPopup?.Emit(item, false, false);
 
     private async Task _LoadAccArchive(DailyClickBase current, DailyClickMonth loaded)
     {
@@ -309,13 +309,12 @@ public class DailyClickUI : UIBase
         }
         int cost = argsSystem?.DayReclickCost() ?? 0;
         string prompt = StringTool.ReplaceSystemTagWithValue_Order("400109", null, [cost.ToString(CultureInfo.InvariantCulture)]);
-        var doubleCheck = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId);
         if ((playerData?.mainData?.mobi ?? 0) < cost)
         {
-            doubleCheck?.Emit(StringTool.GetStrByCode("410012"), StringTool.Literal(ShopPromptText), () => _GoToShop().Forget(nameof(DailyClickUI)));
+            PopupKit.Ask(StringTool.Literal(ShopPromptText), () => _GoToShop().Forget(nameof(DailyClickUI)));
             return;
         }
-        doubleCheck?.Emit(StringTool.GetStrByCode("410012"), prompt, () =>
+        PopupKit.Ask(prompt, () =>
         {
             var date = _Today().AddDays(day.Offset);
             playerData?.SDayReclick(date);
@@ -323,14 +322,5 @@ public class DailyClickUI : UIBase
         });
     }
 
-    private async Task _GoToShop()
-    {
-        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
-        CloseSelf();
-        var limit = new RealTimer();
-        limit.SetTimer(1.5f);
-        limit.Play();
-        while (!MainBottomUI.IsAtMainPage() && !limit.IsTimerTimeout()) await GameTask.NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+    private Task _GoToShop() => HudKit.GoToShop(null, CloseSelf);
 }

@@ -96,7 +96,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
 
     public override void InitOnceEvents()
     {
-        infoButton.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"),
+        infoButton.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"),
             StringTool.GetStrByCode("400360")));
         receiveButton.On(_Collect, ButtonClickSoundType.Confirm);
     }
@@ -250,7 +250,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
             added.Add(icon);
             shown.Add(item.gid);
             var shownItem = item;
-            RewardIconButton.Bind(icon, () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shownItem, false, false), pressScale: DropPressScale);
+            RewardIconButton.Bind(icon, () => PopupKit.ItemPopup?.Emit(shownItem, false, false), pressScale: DropPressScale);
         }
     }
 
@@ -316,7 +316,7 @@ public class IdleRewardPopupUI : UIBase, IRewardedAdHandler
             }
             string text = StringTool.ReplaceValueTag(StringTool.GetStrByCode("400363"), [price]) + "\n"
                 + StringTool.ReplaceValueTag(StringTool.GetStrByCode("400364"), [main.idleRewardMobiCount]);
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId)?.Emit(StringTool.GetStrByCode("410012"), text,
+            PopupKit.Ask(text,
                 () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_idle_income"));
         });
     }

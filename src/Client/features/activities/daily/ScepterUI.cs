@@ -61,7 +61,7 @@ public class ScepterUI : UIBase
 
     public override void InitOnceEvents()
     {
-        tipsButton.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"),
+        tipsButton.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"),
             StringTool.GetStrByCode("400134")));
         closeButton.On(CloseSelf, ButtonClickSoundType.Close);
     }
@@ -101,28 +101,22 @@ public class ScepterUI : UIBase
 
     private void _OnBuy(int paid)
     {
-        var doubleCheck = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId);
-        string title = StringTool.GetStrByCode("410012");
         if (paid < MainData.ScepterData.scepterCostMobis)
         {
-            doubleCheck?.Emit(title, StringTool.GetStrByCode("431001"), () => _GoToShop().Forget(nameof(ScepterUI)));
+            PopupKit.Ask(StringTool.GetStrByCode("431001"), () => _GoToShop().Forget(nameof(ScepterUI)));
             return;
         }
         int days = CoreSystem.GetInstance().playerData.mainData.sceprerData.GetRemainingDays();
         string text = StringTool.ReplaceSystemTagWithValue_Order("400135", null, [_Dec(MainData.ScepterData.scepterCostMobis), _Dec(days),
             _Dec(days + MainData.ScepterData.scepterEffectDays)]);
-        doubleCheck?.Emit(title, text, () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_scepter"));
+        PopupKit.Ask(text, () => Network.GetInstance().mudServerMgr.SInput.SendData("buy_scepter"));
     }
 
     private static string _Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private async Task _GoToShop()
+    private Task _GoToShop() => HudKit.GoToShop(null, () =>
     {
-        var screens = UIManager.GetInstance();
-        if (screens.GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
         CloseSelf();
-        screens.Close(UIProperty.BenefitsListUI, false, false);
-        while (!MainBottomUI.IsAtMainPage()) await GameTask.NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+        UIManager.GetInstance().Close(UIProperty.BenefitsListUI, false, false);
+    }, bounded: false);
 }

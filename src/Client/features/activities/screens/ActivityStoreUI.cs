@@ -250,7 +250,7 @@ public partial class ActivityStoreUI : UIBase, IRewardedAdHandler
     private void _RefreshTips()
     {
         string code = tipContentCode.ToString(CultureInfo.InvariantCulture);
-        _tips.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(code)));
+        _tips.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(code)));
     }
 
     private void _RefreshCurrency()
@@ -349,7 +349,7 @@ public partial class ActivityStoreUI : UIBase, IRewardedAdHandler
         if (icon?.GetComponent<UIImage>() is { } picture) picture.Sprite = parsed ? _Sprite(item!.cid) : null;
         if (icon is not null && parsed)
             (icon.GetComponent<ButtonPlus>() ?? icon.AddComponent<ButtonPlus>()).On(
-                () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false));
+                () => PopupKit.ItemPopup?.Emit(item, false, false));
         var buy = row.Find("Bg/Layout/BuyBtn");
         var block = row.Find("Bg/block");
         if (goods.amount < 0)
@@ -363,7 +363,7 @@ public partial class ActivityStoreUI : UIBase, IRewardedAdHandler
         }
         bool canPay = StoreDataFunc.AbleToBuyStoreItem(goods, 1);
         buy?.SetActive(true);
-        buy?.GetComponent<ButtonPlus>().On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(goods, false, false),
+        buy?.GetComponent<ButtonPlus>().On(() => PopupKit.ItemPopup?.Emit(goods, false, false),
             canPay ? ButtonClickSoundType.Confirm : ButtonClickSoundType.Block);
         buy?.Find("Lock")?.SetActive(!canPay);
         if (buy?.Find("CostIcon")?.GetComponent<UIImage>() is { } cost) cost.Sprite = _Sprite(itemDataDB[goods.moneyGid]?["IT_ICON"]?.ToString());

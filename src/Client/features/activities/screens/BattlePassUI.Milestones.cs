@@ -159,10 +159,10 @@ public partial class BattlePassUI
 
     /// <summary>The plain item popup of a reward: no action button, no share button.</summary>
     private static void _ItemPopup(ItemBase? item) =>
-        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+        PopupKit.ItemPopup?.Emit(item, false, false);
 
     /// <summary>The item popup of a reward with its claim button, which sends the claim.</summary>
     private static void _ClaimPopup(ItemBase? item, int kind, object[] args, bool enabled) =>
-        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(
+        PopupKit.ItemPopup?.Emit(
             new BattlePassItem { gid = item?.gid ?? "", ItemBase = item, rewardAction = () => _Send(kind, args) }, enabled, false);
 }

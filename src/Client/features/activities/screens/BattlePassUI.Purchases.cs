@@ -45,7 +45,7 @@ public partial class BattlePassUI
         root?.Find(path)?.GetComponent<Label>()?.TMPMaterial(Code(code), colour, material);
 
     private static void _Confirm(string text, Action confirm) =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(Code("410012"), text, confirm);
+        PopupKit.AskDoubleCheck(Code("410012"), text, confirm);
 
     // --- the special pass panel ---
 

@@ -105,7 +105,7 @@ public partial class BattlePassUI : UIBase
     public override void InitOnceEvents()
     {
         _buttonClose.On(CloseSelf, ButtonClickSoundType.Close);
-        _buttonIntro.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(Code("410009"), Code("400217")));
+        _buttonIntro.On(() => PopupKit.ShowDescription(Code("410009"), Code("400217")));
         _buttonQuest.On(() => HudKit.Open(UIProperty.BattlePassQuestUI));
         _buttonBuy.On(_OpenPurchasePanel);
         questNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeBattlePassQuest, -1));

@@ -26,7 +26,7 @@ using UIImage = Engine.UI.Widgets.Image;
 public class PokingLotteryUI : UIBase, IRewardedAdHandler
 {
     public const int startFlag = 0, freeCount = 1, adCount = 2, plateInfo = 3, rewardInfo = 4, receiveRewards = 5;
-    public const int ConfirmIndex = 20, FreeIndex = 21, AdIndex = 22, DaraIndex = 23, ClaimOffset = 100;
+    public const int OpenIndex = 0, ConfirmIndex = 20, FreeIndex = 21, AdIndex = 22, DaraIndex = 23, ClaimOffset = 100;
     public const int DaraPrice = 100;
     public const string White = "#FFFFFF", Brown = "#493421";
     public const string RewardTable = "event_lottery_reward";
@@ -162,7 +162,7 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
             noticeItem.DeregisterNotice();
             noticeItem.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePokingLottery));
         }
-        _Send(0);
+        _Send(OpenIndex);
         _RefreshHead(false);
         if (gameTog is { IsOn: true }) _UpdateGameContent();
         else
@@ -183,7 +183,7 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
         string title = _storeBase is { storeType: >= 1 } ? _storeBase.storeName ?? "" : _ArgText(0);
         _title?.TMPNormal(title, Brown);
         string help = _activityBase is { } a && a.clientArgs.Count > 1 ? a.clientArgs[1].ToString() : "";
-        _tips.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("289110"), StringTool.GetStrByCode(help)));
+        _tips.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("289110"), StringTool.GetStrByCode(help)));
         if (currency) _currencyAmount?.TMPNormal(string.Format(CultureInfo.InvariantCulture, "{0}", Whole(_Info, receiveRewards)), White);
         if (_activityBase?.secondaryBannerCid is { } cid && cid != _oldBannerCid && _banner is not null)
         {
@@ -346,22 +346,17 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
 
     public void OnButtonMobi()
     {
-        var check = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI);
         if (CoreSystem.GetInstance().playerData.mainData.mobi >= DaraPrice)
-            check?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("289122"), () => _Send(DaraIndex));
-        else check?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("410238"), () => _ToShop().Forget(nameof(PokingLotteryUI)));
+            PopupKit.Ask(StringTool.GetStrByCode("289122"), () => _Send(DaraIndex));
+        else PopupKit.Ask(StringTool.GetStrByCode("410238"), () => _ToShop().Forget(nameof(PokingLotteryUI)));
     }
 
-    private async Task _ToShop()
+    // the bottom menu comes back to its main page as the screens close; a menu that never does is not waited for past the bound
+    private Task _ToShop() => HudKit.GoToShop(null, () =>
     {
-        if (UIManager.GetInstance().GetFrameComponent<MainBottomUI>(UIProperty.MainBottomUI) is null) return;
         CloseSelf();
         UIManager.GetInstance().Close(UIProperty.StoreUI, false, false);
-        // the bottom menu comes back to its main page as the screens close; a menu that never does is not waited for past the store's bound
-        float until = RealTime.SinceStartup() + StoreUI.ShopWaitSeconds;
-        while (!MainBottomUI.IsAtMainPage() && RealTime.SinceStartup() < until) await GameTask.NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+    });
 
     public void OnButtonConfirm() => _Send(ConfirmIndex);
 
@@ -375,7 +370,7 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
             _Send(id + 1);
             return;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("289118"), () => _Send(id + 1));
+        PopupKit.Ask(StringTool.GetStrByCode("289118"), () => _Send(id + 1));
     }
 
     public void OnCardLongClick(int id)
@@ -395,7 +390,7 @@ public class PokingLotteryUI : UIBase, IRewardedAdHandler
             item = ItemBase.NewItemBaseByGid(name);
             if (item is null || !item.ParsingItemBase(name, plates[id].Count)) return;
         }
-        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+        PopupKit.ItemPopup?.Emit(item, false, false);
     }
 
     // --- the ad poke ---

@@ -152,7 +152,7 @@ public abstract class RewardTrackUI : UIBase
         await WaitStatus(1);
         topUpAnyTog.On(isOn => { if (isOn) _Logged(_RefreshRewardList(topUpAnyQuest), "the any track").Forget(nameof(RewardTrackUI)); });
         topUpVipTog.On(isOn => { if (isOn) _Logged(_RefreshRewardList(topUpVipQuest), "the VIP track").Forget(nameof(RewardTrackUI)); });
-        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(HelpCode)),
+        infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(HelpCode)),
             ButtonClickSoundType.Common);
         rechargeBtn.On(() => _Logged(_GoToShop(), "the shop").Forget(nameof(RewardTrackUI)), ButtonClickSoundType.Confirm);
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close);
@@ -285,14 +285,11 @@ public abstract class RewardTrackUI : UIBase
     }
 
     /// <summary>The shop button: closes this screen and the benefits list, then opens the shop page once the map page shows.</summary>
-    private async Task _GoToShop()
+    private Task _GoToShop() => HudKit.GoToShop(Loop, () =>
     {
-        if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.MainBottomUI) is null) return;
         CloseSelf();
         HudKit.Close(UIProperty.BenefitsListUI);
-        while (!MainBottomUI.IsAtMainPage()) await NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+    }, bounded: false);
 
     /// <summary>A row's state from a number of the server's info array (a value outside int is locked).</summary>
     protected static int StateOf(long value) => value is >= int.MinValue and <= int.MaxValue ? (int)value : 0;

@@ -196,8 +196,7 @@ public class EpMainUI : UIBase
     public void ShowLockDesc(int diffDesc)
     {
         string code = diffDesc switch { Config.DifficultyLevel.NORMAL => "420100", Config.DifficultyLevel.HARD => "420101", _ => "" };
-        EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(EventCenter.EConfirmMessageUI)
-            ?.Emit(StringTool.GetStrByCode("410012"), code.Length == 0 ? "" : StringTool.GetStrByCode(code), null, false);
+        PopupKit.ShowConfirmMessage(StringTool.GetStrByCode("410012"), code.Length == 0 ? "" : StringTool.GetStrByCode(code), null, false);
     }
 
     public void ShowRewardContentUI() => StageKit.Open(UIProperty.ChallengeRewardUI, null);

@@ -163,8 +163,7 @@ public partial class FamilyCollectionUI : UIBase
         rewardNoticeItem?.RegisterNotice(new NoticeInfo(notice, 0));
         familyRewardNoticeItem?.RegisterNotice(new NoticeInfo(notice, 1));
         personalRewardNoticeItem?.RegisterNotice(new NoticeInfo(notice, 2));
-        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?
-            .Emit(StringTool.GetStrByCode(HelpTitle), StringTool.GetStrByCode(HelpText)), ButtonClickSoundType.Common);
+        infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(HelpTitle), StringTool.GetStrByCode(HelpText)), ButtonClickSoundType.Common);
         returnBtn.On(CloseSelf, ButtonClickSoundType.Close);
         if (questTog?.IsOn == true) Network.GetInstance().mudServerMgr.SFamily.SendData(FamilySystem.FamilyData.ActionOpenCollection, []);
         status = 2;

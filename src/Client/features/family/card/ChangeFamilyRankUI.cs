@@ -98,7 +98,7 @@ public class ChangeFamilyRankUI : UIBase
             return;
         }
         string text = StringTool.ReplaceSystemTagWithValue_Order("260152", NameColour, [RichTextParser.Escape(cardBase.mainchar.name)]);
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), text, () =>
+        PopupKit.Ask(text, () =>
         {
             Family.SChangeFamilyMemberRank(guid, FamilyMemberRank.RANK_LEADER);
             CloseSelf();

@@ -212,7 +212,7 @@ public class FamilyApplyUI : UIBase
     {
         if (pref is null) return;
         var row = invite ? pref.GetFamilyInvite(family) : pref.GetFamilyApply(family);
-        SocialKit.Button(row?.Find("Container"))?.On(() => EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(family), ButtonClickSoundType.Common);
+        SocialKit.Button(row?.Find("Container"))?.On(() => PopupKit.FamilyCard?.Emit(family), ButtonClickSoundType.Common);
         if (invite)
         {
             SocialKit.Button(row?.Find("Container/confirm")).On(() =>
@@ -242,7 +242,7 @@ public class FamilyApplyUI : UIBase
     {
         if (pref is null) return;
         string guid = card.mainchar.guid ?? "";
-        Action open = () => EventCenter.GetInstance().GetEvent<ESmallCard>(EventCenter.ESmallCard)?.Emit(guid, SmallCardFunctionType.FamilyWatchOnly);
+        Action open = () => PopupKit.SmallCard?.Emit(guid, SmallCardFunctionType.FamilyWatchOnly);
         var row = invite ? pref.GetMyFamilyInvites(card, open) : pref.GetMyFamilyApply(card, open);
         if (invite)
         {

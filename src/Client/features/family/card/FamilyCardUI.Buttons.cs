@@ -25,19 +25,18 @@ public partial class FamilyCardUI
     }
 
     private static void _Ask(string text, Action confirm) =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
-            StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(text), confirm);
+        PopupKit.Ask(StringTool.GetStrByCode(text), confirm);
 
     private void _Join()
     {
         if (familyCard is not { } card) return;
         switch (FamilyCardRules.JoinCommand(card.joinType))
         {
-            case 3:
+            case FamilyData.ActionApplyVerify:
                 Family.SApplyVerifyTypeFamily(card.guid);
                 CloseSelf();
                 break;
-            case 2:
+            case FamilyData.ActionApplyFree:
                 Family.SApplyFreeTypeFamily(card.guid);
                 if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.FamilySearchUI) is FamilySearchUI search) search.CloseFamilyApplyButtons();
                 CloseSelf();

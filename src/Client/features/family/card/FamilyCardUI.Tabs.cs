@@ -225,7 +225,7 @@ public partial class FamilyCardUI
     private static void _OpenMember(CardBase member, bool own, SmallCardFunctionType mode)
     {
         if (member.mainchar.guid == Cards.MainCharCard.mainchar.guid) return;
-        var smallCard = EventCenter.GetInstance().GetEvent<ESmallCard>(EventCenter.ESmallCard);
+        var smallCard = PopupKit.SmallCard;
         if (own) smallCard?.Emit(member, mode);
         else smallCard?.Emit(member.mainchar.guid, mode);
     }

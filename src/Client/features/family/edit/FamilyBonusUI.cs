@@ -58,7 +58,7 @@ public class FamilyBonusUI : UIBase
     private void _InitEvents()
     {
         closeBtn.On(CloseSelf, ButtonClickSoundType.Close, null, 1f, 0.1f);
-        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("260326")),
+        infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("260326")),
             ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 

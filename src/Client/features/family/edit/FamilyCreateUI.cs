@@ -93,7 +93,7 @@ public class FamilyCreateUI : FamilyElementScreen
             HudKit.Popup("240030");
             return;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("260057"), () =>
+        PopupKit.Ask(StringTool.GetStrByCode("260057"), () =>
             familyData?.SCreateFamily(nameInput?.Text ?? "", StringTool.FamilyPictureToServer(familyPictureString), familyFrameString,
                 IntTool.CombineInOne(familyFilterArray, Config.UIVal.maxbits), languageInt, joinLevelInt, joinTypeInt, NoticeShown));
     }

@@ -230,7 +230,7 @@ public class FamilyLevelUpUI : UIBase
             var icon = await SharedIcon.GetParsedItemIcon(item, false, 137, item.amount, content);
             if (icon is null) continue;
             var button = SocialKit.PressArea(icon.Node);
-            button.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
+            button.On(() => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
             EquipIcons.Add((gid, button));
         }
         row.At<Label>("icon/text")?.TMPNormal(StringTool.GetStrByCode(title), "#000000");

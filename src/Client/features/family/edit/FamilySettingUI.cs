@@ -169,7 +169,7 @@ public class FamilySettingUI : FamilyElementScreen
             return;
         }
         string name = changeNameInput?.Text ?? "";
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.Literal(RenameQuestion), () =>
+        PopupKit.Ask(StringTool.Literal(RenameQuestion), () =>
         {
             _Send(FamilyField.FAMILY_ID, name);
             nameText?.TMPNormal(Engine.UI.Text.RichTextParser.Escape(name), Heading);
@@ -178,17 +178,13 @@ public class FamilySettingUI : FamilyElementScreen
     }
 
     public void _GoToIAPShop() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"), StringTool.Literal(ShopQuestion), () => _ToShop().Forget(nameof(FamilySettingUI)));
+        PopupKit.Ask(StringTool.Literal(ShopQuestion), () => _ToShop().Forget(nameof(FamilySettingUI)));
 
-    private async Task _ToShop()
+    private Task _ToShop() => HudKit.GoToShop(Loop, () =>
     {
-        double started = VemtoFramework.Utility.Timer.RealTime.Clock.MonotonicSeconds;
-        if (UIManager.TryGetInstance()?.PeekStackFromAllCache(UIProperty.MainBottomUI) is null) return;
         CloseSelf();
         HudKit.Close(UIProperty.FamilyCardPersonalUI);
         HudKit.Close(UIProperty.SocialOptionUI);
         HudKit.Close(UIProperty.BubbleMenuUI);
-        while (!MainBottomUI.IsAtMainPage() && VemtoFramework.Utility.Timer.RealTime.Clock.MonotonicSeconds - started < 1.5) await NextFrame();
-        MainBottomUI.OpenIAPShop();
-    }
+    });
 }

@@ -104,7 +104,7 @@ public class ItemBuyUI : ItemCostPickerUI
     }
 
     protected override void _HandleConfirmEvent() =>
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId)?.Emit(StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(CheckTextCode), _Buy);
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(CheckTextCode), _Buy);
 
     private void _Buy()
     {

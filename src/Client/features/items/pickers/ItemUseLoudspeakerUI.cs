@@ -106,7 +106,7 @@ public class ItemUseLoudspeakerUI : ItemUseBaseUI
             Popup(EmptyCode);
             return;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId)?.Emit(StringTool.GetStrByCodeInPreQQ(CheckTitlePreCode), StringTool.GetStrByCode(CheckTextCode), _Send);
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCodeInPreQQ(CheckTitlePreCode), StringTool.GetStrByCode(CheckTextCode), _Send);
     }
 
     private void _Send()

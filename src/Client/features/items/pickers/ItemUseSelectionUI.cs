@@ -15,7 +15,7 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
 {
     public const string ItemDescCode = "410427", NoneChosenCode = "410426", OwnedMarkCode = "410428", AlreadyOwnedCode = "200092";
     public const string LessonItemGid = "IT51013", LessonPet = "PT01105";
-    public const int SingleCategory = 501, RewardColumns = 20, CmdNewbieProgress = 2;
+    public const int SingleCategory = 501, RewardColumns = 20;
     public const float LongPressHold = 0.15f, LongPressRepeat = 0.1f;
 
     public List<ItemBase> _listRequestItem = [];
@@ -171,7 +171,7 @@ public class ItemUseSelectionUI : ItemUseRewardPreviewUI
     private static void _ReportLesson(int lesson)
     {
         Log.Warning("Lesson1 新手教學 SSet.SendData : " + Dec(lesson) + ", " + LessonPet);
-        Network.GetInstance()?.mudServerMgr?.SSet?.SendData(CmdNewbieProgress, [lesson, LessonPet]);
+        Network.GetInstance()?.mudServerMgr?.SSet?.SendData(PlayerData.ActionNewbieProgress, [lesson, LessonPet]);
     }
 
     public override void OnClose() => _listRequestItem.Clear();

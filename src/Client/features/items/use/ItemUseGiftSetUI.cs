@@ -4,7 +4,6 @@ public class ItemUseGiftSetUI : ItemUseRewardPreviewUI
 {
     public const string DescText = "使用後將獲得以下物品";
     public const int RewardColumns = 20;
-    public const int CmdNewbieProgress = 2;
 
     protected override void _RefreshItemDesc() => itemDesc?.TMPMaterial(StringTool.Literal(DescText), "#000000", Extensions.NormalMaterial);
 
@@ -24,7 +23,7 @@ public class ItemUseGiftSetUI : ItemUseRewardPreviewUI
             if (running is not null && TutorialManager.TUTORIAL_NEWBIE_TYPE == TutorialManager.TUTORIAL_NEWBIE_NEW)
             {
                 Engine.Diagnostics.Log.Warning("新手教學 SSet.SendData : " + Dec(running.tutorialId));
-                Network.GetInstance()?.mudServerMgr?.SSet?.SendData(CmdNewbieProgress, [running.tutorialId, 0]);
+                Network.GetInstance()?.mudServerMgr?.SSet?.SendData(PlayerData.ActionNewbieProgress, [running.tutorialId, 0]);
             }
         }
         else SendUse(selectAmount);

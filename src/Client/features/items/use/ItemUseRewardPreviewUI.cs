@@ -105,7 +105,7 @@ public abstract class ItemUseRewardPreviewUI : ItemUseBaseUI
         return true;
     }
 
-    protected static void OpenEntryPopup(ItemBase entry) => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(entry, false, false);
+    protected static void OpenEntryPopup(ItemBase entry) => PopupKit.ItemPopup?.Emit(entry, false, false);
 
     protected static string Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
 

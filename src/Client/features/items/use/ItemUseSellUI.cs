@@ -52,8 +52,7 @@ public class ItemUseSellUI : ItemUseBaseUI
 
     protected override void _HandleConfirmEvent()
     {
-        var check = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(CFManager.EDoubleCheckUIFuncId);
-        check?.Emit(StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(CheckTextCode), _Sell);
+        PopupKit.AskDoubleCheck(StringTool.GetStrByCode(CheckTitleCode), StringTool.GetStrByCode(CheckTextCode), _Sell);
     }
 
     private void _Sell()

@@ -39,8 +39,7 @@ public class CareerSwitchUI : UIBase
 
     public override void InitOnceEvents()
     {
-        _tips.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
-            ?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("373005")));
+        _tips.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("373005")));
         this.Bound<ButtonPlus>("Close").On(CloseSelf, ButtonClickSoundType.Close);
     }
 

@@ -66,8 +66,7 @@ public class RebornUI : UIBase
         rebirthDB = CoreSystem.GetInstance().gameDB.GetDB<Dictionary<int, int>>("user_career_rebirth") ?? [];
         btn_Back?.OnClick.AddListener(() => Node.SetActive(false));
         btn_Reborn?.OnClick.AddListener(OnClickReborn);
-        btn_Help?.OnClick.AddListener(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)
-            ?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("374011")));
+        btn_Help?.OnClick.AddListener(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("374011")));
     }
 
     private async Task _LoadCostWidget()

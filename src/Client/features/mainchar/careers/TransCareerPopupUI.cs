@@ -116,7 +116,7 @@ public class TransCareerPopupUI : UIBase
         }
     }
 
-    private static void _ItemPopup(ItemBase item) => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+    private static void _ItemPopup(ItemBase item) => PopupKit.ItemPopup?.Emit(item, false, false);
 
     public override void ShowAnim(AnimEndCb animEndCb) => animEndCb();
 

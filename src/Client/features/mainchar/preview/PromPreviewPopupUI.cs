@@ -281,7 +281,7 @@ public class PromPreviewPopupUI : UIBase
         // 13. both scroll views start at their tops
         bool skills = skillSv?.Node.ActiveSelf == true, effects = effectSv?.Node.ActiveSelf == true;
         if (!skills && !effects) return;
-        await (Loop is { } loop ? loop.Tasks.NextFrame() : GameTask.NextFrame());
+        await NextFrame();
         if (Stale()) return;
         if (skills) skillSv!.ScrollToTop();
         if (effects) effectSv!.ScrollToTop();
@@ -309,7 +309,7 @@ public class PromPreviewPopupUI : UIBase
             icon.GetSkillIcon(skill, -1);
             var button = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
             var shown = skill;
-            button.On(() => EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(shown));
+            button.On(() => PopupKit.SkillPopup?.Emit(shown));
         }
         return true;
     }

@@ -93,7 +93,7 @@ public partial class ApplyTeammateUI : UIBase
         friendTog.On(isOn => _OnTab(isOn, () => SetFriendList(false)));
         familyTog.On(isOn => _OnTab(isOn, () => SetFamilyList(false)));
         refreshBtn.On(_AskToRefreshAllList);
-        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("340036")));
+        infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("340036")));
         podcastBtn.On(ShareTeam);
         this.BoundNode("Return")?.At<ButtonPlus>("Group").On(CloseSelf, ButtonClickSoundType.Close);
     }

@@ -359,8 +359,7 @@ public partial class PartyPopupUI : UIBase
     private void _AskLeave()
     {
         if (partyData is not { } party) return;
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"),
-            StringTool.GetStrByCode(PartyRules.LeaveText(party.myTeam.allMembers.Count)), () =>
+        PopupKit.Ask(StringTool.GetStrByCode(PartyRules.LeaveText(party.myTeam.allMembers.Count)), () =>
             {
                 party.LeaveOrCancelTeam();
                 party.SLeaveTeam();
@@ -372,7 +371,7 @@ public partial class PartyPopupUI : UIBase
     {
         string? body = teamInfoTog is { IsOn: true } ? "340031" : teamSearchTog is { IsOn: true } ? "340049" : teamInviteTog is { IsOn: true } ? "340043" : null;
         if (body is null) return;
-        EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(body));
+        PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode(body));
     }
 
     private void _TeamTab()

@@ -36,14 +36,7 @@ public partial class QuestUI
 
     private static void _OpenPetExplore()
     {
-        var unlock = CoreSystem.GetInstance().playerData.unlockData.GetUnlockInfoByQuestGroupId(UnlockData.UnlockFuncID.PetExplore);
-        if (unlock is not null && !unlock.IsUnlock())
-        {
-            string message = StringTool.ReplaceSystemTagWithValue_Order("420066", null,
-                [unlock.courseTitle ?? "", unlock.courseUnlockConditionDesc ?? "", unlock.questItem?.name ?? ""]);
-            EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)?.Emit(StringTool.GetStrByCode("410012"), message, null, true);
-            return;
-        }
+        if (HudKit.IsLockedWithNotice(UnlockData.UnlockFuncID.PetExplore)) return;
         HudKit.Open(UIProperty.PetExploreUI);
     }
 

@@ -70,7 +70,7 @@ public partial class QuestUI
                     icon.GetParsedItemIcon(item, false, 210, 0);
                     var press = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
                     var shown = item;
-                    press.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(shown, false, false), ButtonClickSoundType.Common, null, 1f, 0.1f);
+                    press.On(() => PopupKit.ItemPopup?.Emit(shown, false, false), ButtonClickSoundType.Common, null, 1f, 0.1f);
                 }
                 cell.Find("cost/money")?.GetComponent<Label>()?.TMPNormal(UnitConverter.NumUnitToString(item.amount), White);
                 cell.SetActive(true);

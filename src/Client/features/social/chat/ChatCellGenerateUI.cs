@@ -190,7 +190,7 @@ public class ChatCellGenerateUI : UIBase
     {
         if (chat.isSelf) return;
         if (ChatUI.GetInstance() is { } window) window.UpdateChannelDisplay(false, window.curChannel, true);
-        EventCenter.GetInstance().GetEvent<ESmallCard>(EventCenter.ESmallCard)?.Emit(chat.guid, SmallCardFunctionType.Normal);
+        PopupKit.SmallCard?.Emit(chat.guid, SmallCardFunctionType.Normal);
     }
 
     private static void _FillStandard(ChatCell cell, ChatData chat, Vector2 size)
@@ -255,7 +255,7 @@ public class ChatCellGenerateUI : UIBase
         row?.Find("FrameGroup")?.GetComponent<ButtonPlus>().On(() => _OpenSmallCard(record), ButtonClickSoundType.Common, null, 1f, 0.1f);
         row?.GetComponent<ButtonPlus>().On(() => onTap?.Invoke(), ButtonClickSoundType.Common, null, 1f, 0.1f);
         group.Find("Delete")?.GetComponent<ButtonPlus>().On(() =>
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410451"), StringTool.GetStrByCode("410452"),
+            PopupKit.AskDoubleCheck(StringTool.GetStrByCode("410451"), StringTool.GetStrByCode("410452"),
                 () => CoreSystem.GetInstance().playerData.channelData.RemovePrivateChatRecord(record)), ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 

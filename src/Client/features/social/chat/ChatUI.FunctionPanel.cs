@@ -307,7 +307,7 @@ public partial class ChatUI
                 action = cell =>
                 {
                     cell.sharedIcon?.GetParsedItemIcon(item, false, ShareCellSize, -1);
-                    cell.SetClickEvent(pets ? () => _ShowPetPopup(item) : () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, true));
+                    cell.SetClickEvent(pets ? () => _ShowPetPopup(item) : () => PopupKit.ItemPopup?.Emit(item, false, true));
                 },
             }));
         await view.Refresh();

@@ -218,8 +218,7 @@ public partial class XmasGiftUI : UIBase
 
     /// <summary>The confirm message (title "410012") of a text code, without an action.</summary>
     internal static void Confirm(string code) =>
-        EventCenter.GetInstance().GetEvent<EConfirmMessageUI>(CFManager.EConfirmMessageUIFuncId)
-            ?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(code), null, false);
+        PopupKit.ShowConfirmMessage(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(code), null, false);
 
     internal static void _Send(string command)
     {

@@ -94,7 +94,7 @@ public sealed class LShareFamilyLink(int funcId) : LinkBase(funcId)
         if (HudKit.IsLockedWithNotice("QG01012")) return;
         string guid = LinkKind.Text(linkData.data);
         var family = await CoreSystem.GetInstance().playerData.familyData.FetchFamilyByGuid(guid);
-        EventCenter.GetInstance().GetEvent<EFamilyCardUI>(EventCenter.EFamilyCardUI)?.Emit(family);
+        PopupKit.FamilyCard?.Emit(family);
     }
 }
 
@@ -127,8 +127,7 @@ public sealed class LVisitMyFamilyLink(int funcId) : LinkBase(funcId)
             Engine.Diagnostics.Log.Warning("[LVisitMyFamily] a family link to a room that is not a family room; not followed");
             return Task.CompletedTask;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode("410012"),
-            "確定要進入" + Engine.UI.Text.RichTextParser.Escape(familyId) + "嗎?",
+        PopupKit.Ask("確定要進入" + Engine.UI.Text.RichTextParser.Escape(familyId) + "嗎?",
             () => CoreSystem.GetInstance().playerData.familyData.TeleportToFamily(room, 10, 10));
         return Task.CompletedTask;
     }
@@ -156,7 +155,7 @@ public sealed class LAgreementLinkView(int funcId) : LinkBase(funcId)
 
     public override Task HandleLinkEvent(LinkData linkData)
     {
-        EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI)?.Emit(LinkKind.TextOrNull(linkData.data));
+        PopupKit.WebViewer?.Emit(LinkKind.TextOrNull(linkData.data));
         return Task.CompletedTask;
     }
 }
@@ -193,7 +192,7 @@ internal static class LinkKind
     };
 
     public static void OpenItem(ItemBase item) =>
-        EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+        PopupKit.ItemPopup?.Emit(item, false, false);
 
     /// <summary>Three links into the text of "410434" ("&lt;VE1&gt;" to "&lt;VE3&gt;"), as a one-element list.</summary>
     public static List<string>? ThreeLinks(LinkBase kind, LinkData[]? arr)

@@ -122,7 +122,7 @@ public partial class MailUI
             var icon = await SharedIcon.GetParsedItemIcon(item, false, 192, item.amount, parent);
             if (icon is null) continue;
             var press = icon.Node.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
-            press.On(() => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false), ButtonClickSoundType.Common);
+            press.On(() => PopupKit.ItemPopup?.Emit(item, false, false), ButtonClickSoundType.Common);
             if (sysMail.isItemGet == 1) icon.EnableCheckType();
             else icon.DisableCheckType();
         }

@@ -212,8 +212,7 @@ public partial class MailUI : UIBase
             HudKit.Popup("230003");
             return;
         }
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(
-            StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("230026"), mailData.SDeleteAllLetter, () => { });
+        PopupKit.Ask(StringTool.GetStrByCode("230026"), mailData.SDeleteAllLetter, () => { });
     }
 
     private void _RewardAllSystemMail()

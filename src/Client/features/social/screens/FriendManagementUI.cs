@@ -392,7 +392,6 @@ public class FriendManagementUI : UIBase
             return;
         }
         var guids = cards.Select(c => c.mainchar.guid ?? "").ToList();
-        EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)
-            ?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode(text), () => send(guids));
+        PopupKit.Ask(StringTool.GetStrByCode(text), () => send(guids));
     }
 }

@@ -31,7 +31,7 @@ public static class SocialKit
 
     /// <summary>Opens the small card of a row's player.</summary>
     public static Action SmallCard(CardBase card) => () =>
-        EventCenter.GetInstance().GetEvent<ESmallCard>(EventCenter.ESmallCard)?.Emit(card.mainchar.guid, SmallCardFunctionType.Normal);
+        PopupKit.SmallCard?.Emit(card.mainchar.guid, SmallCardFunctionType.Normal);
 
     /// <summary>Writes a text code into the label at a path under a node.</summary>
     public static void Write(Node? root, string path, string code, string colour = White) =>

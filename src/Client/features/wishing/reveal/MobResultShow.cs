@@ -212,7 +212,7 @@ public class MobResultShow : Engine.Scene.Component
         }
         var press = icon.GetComponent<ButtonPlus>() ?? icon.Node.AddComponent<ButtonPlus>();
         press.extdTransition = ExtdTransition.Scale;
-        press.On(() => EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(ultimate));
+        press.On(() => PopupKit.SkillPopup?.Emit(ultimate));
     }
 
     public void SetAttr(MobItem iMobItem)

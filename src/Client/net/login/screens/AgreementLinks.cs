@@ -9,6 +9,6 @@ public sealed class AgreementLinks : Component, IPointerClickHandler
     {
         var label = Node.GetComponent<Label>();
         if (label?.FindLinkAt(e.Position) is not { } link) return;
-        EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI)?.Emit(link.Id);
+        PopupKit.WebViewer?.Emit(link.Id);
     }
 }

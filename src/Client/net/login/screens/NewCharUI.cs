@@ -285,8 +285,7 @@ public sealed partial class NewCharUI : UIBase
     /// <summary>The confirmation, whose confirm hands the choices to the current login procedure.</summary>
     public void CreateCharacter()
     {
-        var dialog = EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI);
-        dialog?.Emit(StringTool.GetStrByCode("410012"), StringTool.GetStrByCode("270018"), () =>
+        PopupKit.Ask(StringTool.GetStrByCode("270018"), () =>
         {
             string name = input_name?.Text ?? "";
             CoreSystem.GetInstance().loginMgr.execLogin?.CreateNewChar(name, selRace, selGender, selBasicCareer, selHair);

@@ -97,7 +97,7 @@ public sealed class QuorvaneSignInUI : UIBase
     }
 
     private static void _OpenWebPage(Config.WebUrl.Type type) =>
-        EventCenter.GetInstance().GetEvent<EWebViewerUI>(EventCenter.EWebViewerUI)?.Emit((int)type);
+        PopupKit.WebViewer?.Emit((int)type);
 
     /// <summary>Signs in with the two fields as typed; an accepted answer closes the screen.</summary>
     private async Task _SignIn()

@@ -164,7 +164,7 @@ public partial class ItemPopupPref
         press.extdTransition = ExtdTransition.Scale;
         press.On(() =>
         {
-            if (skill is not null) EventCenter.GetInstance().GetEvent<ESkillPopupUI>(EventCenter.ESkillPopupUI)?.Emit(skill);
+            if (skill is not null) PopupKit.SkillPopup?.Emit(skill);
         }, ButtonClickSoundType.Common);
         if (content.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
     }

@@ -22,7 +22,7 @@ public class EightDayClickNormal : EightDayClickBase
     public override void InitEvent()
     {
         closeBtn.On(() => HudKit.Close(EightDayClickUI.assetName), ButtonClickSoundType.Close);
-        infoBtn.On(() => EventCenter.GetInstance().GetEvent<EDescriptionUI>(EventCenter.EDescriptionUI)?.Emit(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("400105")),
+        infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode("410009"), StringTool.GetStrByCode("400105")),
             ButtonClickSoundType.Common);
     }
 }

@@ -201,7 +201,7 @@ public class EightDayClickUI : UIBase
                     action = cell =>
                     {
                         cell.dailyClickPref?.GetDailyReward(item?.cid, amount, day, claimed);
-                        cell.clickEvent = () => EventCenter.GetInstance().GetEvent<EItemPopupUI>(EventCenter.EItemPopupUI)?.Emit(item, false, false);
+                        cell.clickEvent = () => PopupKit.ItemPopup?.Emit(item, false, false);
                         cell.longClickEvent = null;
                     },
                 });
