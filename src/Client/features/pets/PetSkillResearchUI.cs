@@ -450,7 +450,7 @@ public partial class PetSkillResearchUI : UIBase
                 craftObjectData = [skill.gid, mixed],
                 craftAmount = n,
             };
-            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(SeveralTitleCode), SeveralAsk, () => _RunSeveral(craft).Forget(nameof(PetSkillResearchUI)));
+            EventCenter.GetInstance().GetEvent<EDoubleCheckUI>(EventCenter.EDoubleCheckUI)?.Emit(StringTool.GetStrByCode(SeveralTitleCode), StringTool.Literal(SeveralAsk), () => _RunSeveral(craft).Forget(nameof(PetSkillResearchUI)));
         }
         totalCount = n;
     }
