@@ -144,14 +144,14 @@ public sealed class EnglishTextTests
 
     /// <summary>
     /// No text the client's code writes in Chinese reaches the English player as written: each goes
-    /// through <see cref="StringTool.Literal"/> (or is a text code). The developer tools' own screens
-    /// (the console, the demos, the burn-in run) are left out.
+    /// through <see cref="StringTool.Literal"/> (or is a text code). The demos, a developer's sample
+    /// scenes, are left out.
     /// </summary>
     [Fact]
     public void No_chinese_text_the_code_writes_reaches_the_player_as_written()
     {
-        string[] tools = [Path.Combine("tools", "console"), Path.Combine("tools", "demos"), Path.Combine("tools", "burnin")];
-        var faults = SourceFiles().Where(f => !tools.Any(t => f.File.StartsWith(t, StringComparison.Ordinal)))
+        string demos = Path.Combine("tools", "demos");
+        var faults = SourceFiles().Where(f => !f.File.StartsWith(demos, StringComparison.Ordinal))
             .SelectMany(f => _ShownAsWritten(f.Text).Select(s => $"{f.File}: {s}")).ToList();
         Assert.True(faults.Count == 0, "Chinese texts shown as written: " + string.Join("; ", faults));
     }
