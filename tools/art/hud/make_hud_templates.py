@@ -7,27 +7,13 @@ the value bar. Run it again after changing a layout here; the templates are not 
 """
 import json
 
-from art.templates import rect, image, label, node, bound, text, dot, button, screen, resolve_refs, write
+from art.templates import rect, image, label, node, bound, text, dot, button, screen, resolve_refs, write, picture, icon_button
 
 BAR = '#1E2A44EE'
 BUTTON = '#2E4372FF'
 GOLD = '#F2B82EFF'
 WHITE = '#FFFFFFFF'
 DOT = '#FF1744FF'
-
-
-def picture(atlas, sprite, raycast=False):
-    """An image showing one sprite of a loaded atlas, untinted."""
-    comp = image(WHITE, raycast)
-    comp['fields']['_sprite'] = {'atlas': atlas, 'sprite': sprite}
-    return comp
-
-
-def icon_button(name, r, sprite, active=True):
-    """A round button drawn as one of the button atlas's faces, with no caption."""
-    n = button(name, r, '', WHITE, active=active)
-    n['components'][1] = picture('ButtonAtlas', sprite, True)
-    return n
 
 
 def currency(key, add_key, x, gid):

@@ -349,6 +349,21 @@ def fold(c):
             + _shape('#ffffff', 'polygon 38,12 46,20 35,31 46,42 38,50 19,31', width=1))
 
 
+def lower(c):
+    # a chevron pointing down on a round face: a window that folds away
+    return (_shape(dark(c, 0.25), 'circle 32,35 32,7') + _shape(c, 'circle 32,31 32,5')
+            + _shape('#ffffff', 'polygon 13,25 21,17 32,28 43,17 51,25 32,44', width=1))
+
+
+def caret_up(c):
+    # a plain triangle pointing up, for a small toggle beside a caption
+    return _shape(c, 'polygon 32,12 56,50 8,50')
+
+
+def caret_down(c):
+    return _shape(c, 'polygon 8,14 56,14 32,52')
+
+
 def letter(c):
     return (_shape('#fff3d6', 'rectangle 8,16 56,50') + _shape('none', 'polyline 8,16 32,36 56,16', width=2)
             + _shape(c, 'circle 32,36 32,30', width=1))
@@ -425,7 +440,7 @@ def love(c):
 RECIPES = {f.__name__: f for f in (
     sword, staff, bow, armour, helm, hat, boot, dagger, axe, chest, ticket, horn, wings, claw, hair, hair_long, hair_curly, collar, bell, cape, band, necklace, snack, log, ore, crystal, stone, scroll, token,
     coin, gemcoin, badge, heart, star, moon, arrow_up, arrow_down, shield, potion, card, orb, bag, totem, fleece, hide, block, slash,
-    drop, flame, leaf, bolt, swirl, burst, fist, net, plus, add, close, fold, letter, gift, human, elf, dwarf, smile, grin, tongue, love)}
+    drop, flame, leaf, bolt, swirl, burst, fist, net, plus, add, close, fold, lower, caret_up, caret_down, letter, gift, human, elf, dwarf, smile, grin, tongue, love)}
 
 
 def stars(c, count):
