@@ -31,7 +31,7 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : WindowTest("bu
         var ui = _ShowScreen(road);
         road.Tap(ui.Node.FindDescendant("_Node@BtnStart")!);
         road.RunFor(0.5);
-        Assert.Equal(BurnInUI.StartCaption, ui.mlab_Burning!.Text);
+        Assert.Equal(StringTool.Literal(BurnInUI.StartCaption), ui.mlab_Burning!.Text);
         Assert.Equal(0, Requests());
         road.Shot("burnin-01-no-stage");
 
@@ -47,7 +47,7 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : WindowTest("bu
         Assert.Equal(("0", "0"), (ui.mlab_EntryFightCnt!.Text, ui.mlab_ErrorCnt!.Text));
         road.Tap(ui.Node.FindDescendant("_Node@BtnStart")!);
         var firstAsked = DateTime.UtcNow;
-        road.RunUntil(() => ui.mlab_Burning.Text == BurnInUI.StopCaption, 5, "the stop caption");
+        road.RunUntil(() => ui.mlab_Burning.Text == StringTool.Literal(BurnInUI.StopCaption), 5, "the stop caption");
         road.Shot("burnin-02-running");
         // the count label waits for a reveal
         Assert.Equal("0", ui.mlab_EntryFightCnt.Text);
@@ -58,7 +58,7 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : WindowTest("bu
         // the screen comes back with the fight counted
         road.RunUntil(() => road.IsShowing(UIProperty.BurnInUI), 5, "the test's screen back on the map");
         ui = road.Screen<BurnInUI>(UIProperty.BurnInUI)!;
-        Assert.Equal(("1", BurnInUI.StopCaption), (ui.mlab_EntryFightCnt!.Text, ui.mlab_Burning!.Text));
+        Assert.Equal(("1", StringTool.Literal(BurnInUI.StopCaption)), (ui.mlab_EntryFightCnt!.Text, ui.mlab_Burning!.Text));
         road.Shot("burnin-03-back-on-the-map");
         road.RunUntil(() => Gst == GSM.fightStage, 20, "the repeated fight");
         double waited = (DateTime.UtcNow - back).TotalSeconds;
@@ -72,7 +72,7 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : WindowTest("bu
         ui = road.Screen<BurnInUI>(UIProperty.BurnInUI)!;
         road.RunFor(0.5);
         road.Tap(ui.Node.FindDescendant("_Node@BtnStart")!);
-        road.RunUntil(() => ui.mlab_Burning!.Text == BurnInUI.StartCaption, 3, "the start caption after the stop");
+        road.RunUntil(() => ui.mlab_Burning!.Text == StringTool.Literal(BurnInUI.StartCaption), 3, "the start caption after the stop");
         road.RunFor(6);
         Assert.Equal(3, Requests());
         Assert.Equal(GSM.mapStage, Gst);

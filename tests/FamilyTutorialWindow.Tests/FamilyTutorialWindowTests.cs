@@ -78,7 +78,7 @@ public sealed class FamilyTutorialWindowTests() : WindowTest("family-tutorial-")
         Assert.False(road.IsShowing("DoubleCheckUI"));
 
         // the return button's copy presses the real one: the screen closes, the closing words show over the map
-        UntilBubble(road, TFamilyOverview.ReturnText, 10);
+        UntilBubble(road, StringTool.Literal(TFamilyOverview.ReturnText), 10);
         road.RunUntil(() => Copy() is not null, 10, "the return button's copy");
         road.Tap(RoadDriver.WindowPointOf(Copy()!));
         road.RunUntil(() => !road.IsShowing(Card), 10, "the overview screen closed");

@@ -174,7 +174,7 @@ public sealed class NpcTalkTests(MapClient map, ITestOutputHelper output)
         Look(smith);
         screen = WaitForCommand(road);
         road.Tap(screen.options[1]);
-        road.RunUntil(() => Command(road) is { status: 3 } s && s.contentTxt!.Text == NpcCommandUI.CampaignResultText && s.options.Count == 2
+        road.RunUntil(() => Command(road) is { status: 3 } s && s.contentTxt!.Text == StringTool.Literal(NpcCommandUI.CampaignResultText) && s.options.Count == 2
             && s.options.All(o => road.TopmostAt(RoadDriver.WindowPointOf(o)) is { } top && (top == o || top.IsChildOf(o))), 30, "the campaign rewards");
         Assert.Equal([(map.Guid, "reply rewards")], npcs.Replies.Skip(replies + 1));
         road.RunFor(0.6);

@@ -36,7 +36,7 @@ public sealed class PassWindowTests(ITestOutputHelper output) : WindowTest("pass
             throw;
         }
         var top = screen._topContent!;
-        Assert.Equal(Code("410356") + "：LV6", screen._middleContent!.Find("passBar/title")!.GetComponent<Label>()!.Text);
+        Assert.Equal(Code("410356") + ": Lv 6", screen._middleContent!.Find("passBar/title")!.GetComponent<Label>()!.Text);
         Assert.Equal("40/100", screen._passExpBar!.Node.Find("text")!.GetComponent<Label>()!.Text);
         Assert.Equal(Code("410357"), screen._buttonBuy!.Node.Find("text")!.GetComponent<Label>()!.Text);
         Assert.Contains(ActivityListUI.LocalTime(CoreSystem.GetInstance().playerData.activityData.GetActivityById("EVENT005")!.timeStampActivityStart),

@@ -19,7 +19,7 @@ public sealed record Finding(string Screen, string Path, string What)
 
 /// <summary>
 /// Looks at a screen as it is drawn and names what a player would find wrong in it: a label that
-/// shows a raw text code or a table id instead of words, a white box where a picture should be
+/// shows a raw text code or a table id instead of words (or Chinese under the English setting), a white box where a picture should be
 /// (an image whose sprite did not resolve draws its plain white colour), a button a tap cannot
 /// reach because another part of the same screen lies over it, and a button with nothing behind it.
 /// Also writes the screen's small picture for the contact sheet.
@@ -36,6 +36,10 @@ public static partial class ScreenAudit
     /// <summary>The shape of the tables' row ids: two to six capitals and digits ("MO0001", "EP001", "SG10202").</summary>
     [GeneratedRegex(@"^[A-Z]{2,6}\d{3,}$")]
     private static partial Regex TableId();
+
+    /// <summary>Chinese, Japanese and full-width characters: none of them belongs in the English interface.</summary>
+    [GeneratedRegex(@"[\u3000-\u30FF\u3400-\u4DBF\u4E00-\u9FFF\uF900-\uFAFF\uFF00-\uFFEF]")]
+    private static partial Regex Cjk();
 
     private static string _PathIn(Node root, Node node)
     {
@@ -66,6 +70,7 @@ public static partial class ScreenAudit
         ArgumentNullException.ThrowIfNull(road);
         ArgumentNullException.ThrowIfNull(root);
         var findings = new List<Finding>();
+        bool english = PlayerSetting.GetLocalizationLanguage() == Config.Language.STRING_US;
         foreach (var label in root.GetComponentsInChildren<Label>())
         {
             if (!label.Enabled || !label.Node.ActiveInHierarchy || label.Color.A <= 0) continue;
@@ -73,6 +78,7 @@ public static partial class ScreenAudit
             {
                 if (_TextCodeFault(line) is { } fault) findings.Add(new(screen, _PathIn(root, label.Node), fault));
                 else if (TableId().IsMatch(line)) findings.Add(new(screen, _PathIn(root, label.Node), $"shows the table id \"{line}\""));
+                else if (english && Cjk().IsMatch(line)) findings.Add(new(screen, _PathIn(root, label.Node), $"shows the Chinese text \"{line}\" under the English setting"));
             }
         }
         foreach (var image in root.GetComponentsInChildren<Engine.UI.Widgets.Image>())
@@ -106,7 +112,7 @@ public static partial class ScreenAudit
     public const string WhiteBox = "draws a plain white box: its picture did not resolve", NoAction = "a button with no action behind it",
         Covered = "a tap on its centre reaches another part of the screen: ";
 
-    /// <summary>The kinds a player can never meet as right: a raw text code or a table id where words belong.</summary>
+    /// <summary>The kinds a player can never meet as right: a raw text code, a table id or Chinese in the English interface where words belong.</summary>
     public static bool IsRawText(Finding f) => f.What.StartsWith("shows ", StringComparison.Ordinal);
 
     [GeneratedRegex(@"<(?!_?\d+_?>)[^>]*>")]

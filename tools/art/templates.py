@@ -52,6 +52,20 @@ def button(name, r, caption='', colour=BUTTON, size=34, children=(), active=True
     return node(name, r, [image(colour, True), {'type': 'ButtonPlus'}], kids + list(children), active)
 
 
+def picture(atlas, sprite, raycast=False):
+    """An image showing one sprite of a loaded atlas, untinted."""
+    comp = image(WHITE, raycast)
+    comp['fields']['_sprite'] = {'atlas': atlas, 'sprite': sprite}
+    return comp
+
+
+def icon_button(name, r, sprite, active=True):
+    """A button drawn as one of the button atlas's faces (add, close, fold...), with no caption."""
+    n = button(name, r, '', WHITE, active=active)
+    n['components'][1] = picture('ButtonAtlas', sprite, True)
+    return n
+
+
 FILL = dict(stretch=(0, 0, 1, 1), w=0, h=0)  # rect(**FILL): stretched over the whole parent
 
 

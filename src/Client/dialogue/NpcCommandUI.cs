@@ -163,7 +163,7 @@ public class NpcCommandUI : UIBase
         if (gdActorNc is not { } npc) return;
         _LoadNpcImage(npc).Forget(nameof(NpcCommandUI));
         _LoadCampaignResultOption();
-        _contentTxt?.TMPNormal(StringTool.GetStrByCode(CampaignResultText), WhiteText);
+        _contentTxt?.TMPNormal(StringTool.Literal(CampaignResultText), WhiteText);
         _speakNameTxt?.TMPNormal(npc.name ?? "", WhiteText);
     }
 

@@ -1,5 +1,6 @@
 using Client.UI;
 using Engine.UI.Widgets;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
@@ -30,7 +31,7 @@ public class MapInfoUI : UIBase
 
     private void _RefreshInfo()
     {
-        if (gridInfo is not null) gridInfo.Text = GridInfoPrefix + gridInfoTxt;
-        if (numOfPeople is not null) numOfPeople.Text = NumOfPeoplePrefix + numOfPeopleTxt;
+        if (gridInfo is not null) gridInfo.Text = StringTool.Literal(GridInfoPrefix) + gridInfoTxt;
+        if (numOfPeople is not null) numOfPeople.Text = StringTool.Literal(NumOfPeoplePrefix) + numOfPeopleTxt;
     }
 }

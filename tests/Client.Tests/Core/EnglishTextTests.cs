@@ -110,6 +110,52 @@ public sealed class EnglishTextTests
         Assert.True(faults.Count == 0, "texts without a clean English row in layout_text: " + string.Join(", ", faults));
     }
 
+    /// <summary>The places where a text reaches the player: a label's text, a popup, a freeze screen, a guide step, the texts table's lookup (a text that is no code comes back as it is).</summary>
+    private const string Sink = @"(?:\.(?:TMPNormal|TMPMaterial|TMPSize|SetText)\(\s*|\.Text\s*=\s*|CMsgUI\([^,()]*,\s*|\.Emit\(\s*|(?:FreezeUI\.Show|ShowFreeze)\(\s*|Create(?!Report)\w*Step\(\s*|GetStrByCode\(\s*)";
+
+    private static readonly Regex ChineseLiteral = new(@"""[^""\n]*[\u3000-\u30FF\u3400-\u4DBF\u4E00-\u9FFF\uF900-\uFAFF\uFF00-\uFFEF][^""\n]*""", RegexOptions.CultureInvariant);
+    private static readonly Regex LiteralAtSink = new(Sink + ChineseLiteral, RegexOptions.CultureInvariant);
+    private static readonly Regex NameAtSink = new(Sink + @"(?:\w+\.)*(?<name>\w+)\b(?!\s*\()", RegexOptions.CultureInvariant);
+    private static readonly Regex ChineseConstant = new(@"\b(?<name>\w+)\s*=\s*" + ChineseLiteral, RegexOptions.CultureInvariant);
+
+    /// <summary>The Chinese texts of one source file that go to the player as written: a literal at one of the sinks, or a constant of the file holding one.</summary>
+    private static List<string> _ShownAsWritten(string text)
+    {
+        var constants = ChineseConstant.Matches(text).Select(m => m.Groups["name"].Value).ToHashSet(StringComparer.Ordinal);
+        return [.. LiteralAtSink.Matches(text).Select(m => m.Value),
+            .. NameAtSink.Matches(text).Where(m => constants.Contains(m.Groups["name"].Value)).Select(m => m.Value)];
+    }
+
+    [Theory]
+    [InlineData(@"label?.TMPNormal(""立即註冊"", ""#E95189"");", true)]
+    [InlineData(@"label?.TMPNormal(StringTool.Literal(""立即註冊""), ""#E95189"");", false)]
+    [InlineData(@"mgr.CMsgUI(CMsgUIType.MSG_UI_POPUP, ""請完成新手教學"");", true)]
+    [InlineData(@"const string Hint = ""自動尋路中...""; world.ShowFreeze(Hint);", true)]
+    [InlineData(@"const string Hint = ""自動尋路中...""; world.ShowFreeze(StringTool.Literal(Hint));", false)]
+    [InlineData(@"const string Back = ""讓我們繼續""; step(StringTool.GetStrByCode(Back));", true)]
+    [InlineData(@"const string Title = ""提示""; ui.Emit(Title, text);", true)]
+    [InlineData(@"const string Title = ""提示""; ui.Emit(Other.Title, text);", true)]
+    [InlineData(@"const string Line = ""【教學】完成""; this.CreateReportStep(Line); Log.Info(Line);", false)]
+    [InlineData(@"grid.Text = Prefix + value;", false)]
+    [InlineData(@"const string Prefix = ""網格座標: ""; grid.Text = Prefix + value;", true)]
+    [InlineData(@"title.Text = ""Lv"" + level; ui.Emit(StringTool.GetStrByCode(""410012""), ask);", false)]
+    public void The_source_scan_finds_a_chinese_text_handed_to_the_player_as_written(string source, bool found) =>
+        Assert.Equal(found, _ShownAsWritten(source).Count > 0);
+
+    /// <summary>
+    /// No text the client's code writes in Chinese reaches the English player as written: each goes
+    /// through <see cref="StringTool.Literal"/> (or is a text code). The demos, a developer's sample
+    /// scenes, are left out.
+    /// </summary>
+    [Fact]
+    public void No_chinese_text_the_code_writes_reaches_the_player_as_written()
+    {
+        string demos = Path.Combine("tools", "demos");
+        var faults = SourceFiles().Where(f => !f.File.StartsWith(demos, StringComparison.Ordinal))
+            .SelectMany(f => _ShownAsWritten(f.Text).Select(s => $"{f.File}: {s}")).ToList();
+        Assert.True(faults.Count == 0, "Chinese texts shown as written: " + string.Join("; ", faults));
+    }
+
     [Fact]
     public void Every_random_name_has_its_english_and_the_english_ones_fill_the_name_length()
     {

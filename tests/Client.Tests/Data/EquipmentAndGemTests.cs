@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using UtilityTools;
 
 namespace Client.Tests.Data;
 
@@ -115,7 +116,7 @@ public class EquipmentAndGemTests
         Assert.Equal(("ET0001", "SK01001", TotemType.TOTEM_NATURE, TotemSkillType.A), (fire.totemId, fire.fitSkillId, fire.totemType, fire.skillType));
 
         bag.CInvAdd("tt-empty", "IT81032", 0, 0, null);
-        Assert.Equal(TotemItem.noEffectText, bag.GetTotemItemByGuid("tt-empty")!.desc);
+        Assert.Equal(StringTool.Literal(TotemItem.noEffectText), bag.GetTotemItemByGuid("tt-empty")!.desc);
     }
 
     [Theory]

@@ -12,6 +12,7 @@ using MapFrame;
 using Newtonsoft.Json.Linq;
 using NoticeSystem;
 using TestSupport;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using Xunit.Abstractions;
 
@@ -351,9 +352,9 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
         MapInfoUI.gridInfoTxt = "";
         MapInfoUI.numOfPeopleTxt = "";
         f.Harness.Loop.RunOnMainThread(() => HudKit.Open(UIProperty.MapInfoUI));
-        road.RunUntil(() => Showing<MapInfoUI>(UIProperty.MapInfoUI)?.gridInfo?.Text == "網格座標: ", "the overlay did not show its empty lines");
+        road.RunUntil(() => Showing<MapInfoUI>(UIProperty.MapInfoUI)?.gridInfo?.Text == StringTool.Literal(MapInfoUI.GridInfoPrefix), "the overlay did not show its empty lines");
         var overlay = Showing<MapInfoUI>(UIProperty.MapInfoUI)!;
-        Assert.Equal("地圖人數: ", overlay.numOfPeople!.Text);
+        Assert.Equal(StringTool.Literal(MapInfoUI.NumOfPeoplePrefix), overlay.numOfPeople!.Text);
         f.Harness.Loop.RunOnMainThread(() => HudKit.Close(UIProperty.MapInfoUI));
         f.Frames(3);
 
@@ -376,11 +377,11 @@ public sealed class MapScreensWindowTests(ITestOutputHelper output)
             });
             road.RunUntil(() => Showing<MapInfoUI>(UIProperty.MapInfoUI) is not null, "the map's switch did not open the overlay");
             f.Frames(2);
-            Assert.Equal("地圖人數: <color=#CAFF82>" + actors + "</color>", overlay.numOfPeople!.Text);
+            Assert.Equal(StringTool.Literal(MapInfoUI.NumOfPeoplePrefix) + "<color=#CAFF82>" + actors + "</color>", overlay.numOfPeople!.Text);
             f.Harness.Loop.RunOnMainThread(() => self.AutoMove((24f, 27f), true, null));
             road.RunUntil(() => !self.isMoving && self.model!.Position == Centre(24, 27), "the walk did not end");
             f.Frames(2);
-            Assert.Equal("網格座標: <color=#8EE2FF>(24, 27)</color>", overlay.gridInfo!.Text);
+            Assert.Equal(StringTool.Literal(MapInfoUI.GridInfoPrefix) + "<color=#8EE2FF>(24, 27)</color>", overlay.gridInfo!.Text);
             await window.Shot("map-info-overlay.png", output);
             f.Harness.Loop.RunOnMainThread(Map.DevMapInfo);
             road.RunUntil(() => !UIManager.GetInstance().CheckIsShowing(UIProperty.MapInfoUI), "the map's switch did not close the overlay");

@@ -3,6 +3,7 @@ using Client.Tests.UI.Events;
 using Client.Tests.UI.Hud;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using UtilityTools;
 
 namespace Client.Tests.Market;
 
@@ -197,7 +198,7 @@ public sealed class StallDataTests : IAsyncLifetime
         await _f.Deliver(Shelf(8, "[\"S-3\"]"));
         Assert.True(_f.RunUntil(() => _f.Opened.Any(o => o.Screen == UIProperty.DoubleCheckUI)), "the shard question");
         var args = (object?[])_f.Opened.Last(o => o.Screen == UIProperty.DoubleCheckUI).Arg!;
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, MarketData.ShardQuestion, "S-3"), args[1]);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTool.Literal(MarketData.ShardQuestion), "S-3"), args[1]);
         if (!confirm)
         {
             _f.RunFor(4);

@@ -95,7 +95,7 @@ public sealed class StallSetupScreenTests : IAsyncLifetime
         Assert.Equal("提示", args[0]);
         Assert.Equal(StringTool.ReplaceSystemTagWithValue_Order("360046", null, ["Bay"]), args[1]);
         Assert.Contains("Bay", (string)args[1]!, StringComparison.Ordinal);
-        Assert.Equal(("IT40003", 1, 1, "擺攤"), ((string)args[2]!, (int)args[3]!, (int)args[4]!, (string)args[6]!));
+        Assert.Equal(("IT40003", 1, 1, StringTool.Literal("擺攤")), ((string)args[2]!, (int)args[3]!, (int)args[4]!, (string)args[6]!));
         var confirm = (Action)args[5]!;
         await _f.Deliver(Ticket(0));
         confirm();

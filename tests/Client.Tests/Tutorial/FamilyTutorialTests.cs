@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Core;
 using Engine.Scene;
 using TutorialSystem;
+using UtilityTools;
 
 namespace Client.Tests.Tutorial;
 
@@ -52,7 +53,7 @@ public sealed class FamilyTutorialTests : IDisposable
         Assert.True(_r.Start(TutorialManager.TFamilyOverview));
         _r.TapAnywhere();
         _r.B.RunUntil(() => _r.UI.targetMaskTap is not null, "the NPC's mask takes the tap");
-        Assert.Contains("freeze " + TutorialExtension.AutoMoveFreezeText, _r.World.Names);
+        Assert.Contains("freeze " + StringTool.Literal(TutorialExtension.AutoMoveFreezeText), _r.World.Names);
         _r.B.Tap(_r.UI.targetMaskTap);
         Assert.Contains("start dialogue DL_FAMILY", _r.World.Names);
         _r.B.Seconds(1);
@@ -82,7 +83,7 @@ public sealed class FamilyTutorialTests : IDisposable
         _r.B.Frames(5);
 
         Assert.Equal(["Option0", "Return"], _presses);
-        Assert.Equal([.. InterfaceRig.Codes("280808", "280809", "280810", "280811", "280812", "280813", "280814"), TFamilyOverview.ReturnText,
+        Assert.Equal([.. InterfaceRig.Codes("280808", "280809", "280810", "280811", "280812", "280813", "280814"), StringTool.Literal(TFamilyOverview.ReturnText),
             InterfaceRig.StringTool("280820")], _r.Texts());
         string[] targets = [.. _r.UI.calls.Where(c => c.StartsWith("mask ", StringComparison.Ordinal) || c.StartsWith("clone ", StringComparison.Ordinal))];
         Assert.Equal(["clone Option0", "mask Info", "mask Tech", "mask Member", "clone leaveFamilyBtn", "clone Return"], targets);
@@ -153,7 +154,7 @@ public sealed class FamilyTutorialTests : IDisposable
             _r.World.Names.Where(n => n.StartsWith("measure", StringComparison.Ordinal)));
         Assert.Equal([new Vector2(0, 80), new Vector2(0, 80), new Vector2(0, 80), new Vector2(30, 80)], _r.UI.indicatorOffsets);
         Assert.DoesNotContain(_r.World.Names, n => n.StartsWith("start dialogue", StringComparison.Ordinal) || n.StartsWith("look", StringComparison.Ordinal));
-        Assert.Equal([TFamilyVisitNpc.OpeningText, .. InterfaceRig.Codes("280815", "280816", "280817", "280818", "280819")], _r.Texts());
+        Assert.Equal([StringTool.Literal(TFamilyVisitNpc.OpeningText), .. InterfaceRig.Codes("280815", "280816", "280817", "280818", "280819")], _r.Texts());
         Assert.Equal(["[6]"], _r.Reports());
     }
 

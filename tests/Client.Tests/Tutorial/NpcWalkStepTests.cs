@@ -1,4 +1,5 @@
 using TutorialSystem;
+using UtilityTools;
 
 namespace Client.Tests.Tutorial;
 
@@ -31,7 +32,7 @@ public sealed class NpcWalkStepTests : IDisposable
         double t0 = _Lesson("NC00003");
         _rig.RunUntil(() => _rig.UI.calls.Contains("custom"), "the mask over the NPC");
 
-        Assert.Equal(["sendable false", "hero?", "npc record?", "npc record?", "road node?", "nearest?", "freeze 自動尋路中...", "move 4 4",
+        Assert.Equal(["sendable false", "hero?", "npc record?", "npc record?", "road node?", "nearest?", "freeze " + StringTool.Literal(TutorialExtension.AutoMoveFreezeText), "move 4 4",
             "close freeze", "sendable true", "npc model?", "measure NC00003Model"], World.Names);
         // the hero lookup waits 500 ms first; the record, position and node lookups test at once
         double found = World.TimesOf("hero?")[0];

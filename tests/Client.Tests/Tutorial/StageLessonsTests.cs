@@ -417,7 +417,7 @@ public sealed class StageLessonsTests : IDisposable
         _rig.RunUntil(() => _world.Names.Contains("close SystemUnlockHintUI"), "the hint closed");
 
         _world.Open(UIProperty.ValueInfoUI);
-        _rig.RunUntil(() => _rig.Shown(TLesson12.DoneText + " " + GuiderPivot.MIDDLE_LEFT), "the closing text");
+        _rig.RunUntil(() => _rig.Shown(StringTool.Literal(TLesson12.DoneText) + " " + GuiderPivot.MIDDLE_LEFT), "the closing text");
         _TapClone("Back");
         _rig.RunUntil(() => Running == TutorialManager.TLesson13, "lesson 13 running");
         Assert.Equal("Back", _world.pressed[^1]);

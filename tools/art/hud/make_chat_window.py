@@ -5,7 +5,7 @@ Both hold the same chat cell: the lists of the window clone it, the builder meas
 Plain shapes and texts on the 1080 x 1920 reference canvas; the window writes its texts from the
 language tables. Run it again after changing a layout here; the templates are not edited by hand.
 """
-from art.templates import rect, image, label, node, text, button, screen, write, bound, dot
+from art.templates import rect, image, label, node, text, button, screen, write, bound, dot, picture, icon_button
 
 PANEL = '#141C30FF'
 BAR = '#1E2A44E6'
@@ -89,7 +89,7 @@ def chat_cell(name, active=False):
             node('Offline', rect(1, 0, -30, 20, 20, 20, px=1, py=0), [image('#808080FF')], active=False),
             dot('noticeItem', -8, -8),
         ]),
-        button('Delete', rect(1, 0.5, -30, -20, 70, 70, px=1), 'X', '#8A3A3AFF', 30),
+        icon_button('Delete', rect(1, 0.5, -30, -20, 70, 70, px=1), 'btn_close'),
     ], active=False)
     click = node('ClickType', rect(0.5, 1, 0, 0, CELL_W, 80, py=1), [image('#2E437280', True), {'type': 'ButtonPlus'}], [
         text('Text', rect(**FILL), '載入更多', 30, WHITE)], active=False)
@@ -236,11 +236,11 @@ maximize = node('Maximize', rect(0.5, 0, 0, BAR_TOP, 0, 1000, py=0, stretch=(0, 
     tabs,
     # the lists first: the back button and the partner's line sit over their top edge
     lists,
-    button('Back', rect(1, 1, -20, -120, 90, 80, px=1, py=1), '▼', '#8A3A3AFF', 36),
+    icon_button('Back', rect(1, 1, -20, -120, 84, 84, px=1, py=1), 'btn_lower'),
     node('OpponentInfo', rect(0, 1, 20, -120, 800, 60, px=0, py=1), [image('#27365AFF')], [text('Name', rect(**FILL), '', 32, GOLD, 'Left')], active=False),
     text('ChannelHint', rect(0.5, 0, 0, 130, 1000, 60, py=0), '', 30, '#FFB0B0FF', active=False),
     function_field,
-    button('Function', rect(0, 0, 20, 20, 96, 96, px=0, py=0), '+', TAB, 48),
+    icon_button('Function', rect(0, 0, 20, 20, 96, 96, px=0, py=0), 'btn_add'),
     input_field,
     button('Send', rect(1, 0, -20, 20, 220, 96, px=1, py=0), '', GREEN, 34, children=[text('text', rect(**FILL), '發送', 36, WHITE)]),
     sticker_tgl, sticker_img, anim_img,
@@ -250,7 +250,8 @@ minimize = node('Minimize', rect(0, 0, 20, BAR_Y, 1040, BAR_H, px=0, py=0), [ima
     node('ChBtn', rect(0, 0.5, 0, 0, 190, 100, px=0), [image(TAB, True), {'type': 'ButtonPlus'}], [
         text('ChName', rect(0, 0.5, 16, 0, 130, 60, px=0), '世界', 32, GOLD, 'Left'),
         node('Arrows', rect(1, 0.5, -12, 0, 40, 40, px=1), children=[
-            text('Up', rect(**FILL), '▲', 28, WHITE), text('Down', rect(**FILL), '▼', 28, WHITE, active=False)]),
+            node('Up', rect(**FILL), [picture('ButtonAtlas', 'caret_up')]),
+            node('Down', rect(**FILL), [picture('ButtonAtlas', 'caret_down')], active=False)]),
     ]),
     node('PreviewPanel', rect(0, 0.5, 200, 0, 830, 100, px=0), [image('#00000001', True), {'type': 'ButtonPlus'}], [
         text('PreviewMsg', rect(stretch=(0, 0, 1, 1), w=-30, h=0), '', 30, WHITE, 'Left'),

@@ -7,7 +7,7 @@ the value bar. Run it again after changing a layout here; the templates are not 
 """
 import json
 
-from art.templates import rect, image, label, node, bound, text, dot, button, screen, resolve_refs, write
+from art.templates import rect, image, label, node, bound, text, dot, button, screen, resolve_refs, write, picture, icon_button
 
 BAR = '#1E2A44EE'
 BUTTON = '#2E4372FF'
@@ -16,18 +16,18 @@ WHITE = '#FFFFFFFF'
 DOT = '#FF1744FF'
 
 
-def currency(key, add_key, x, colour, letter):
-    """An amount with its coloured mark and its add button, on one row of a bar."""
+def currency(key, add_key, x, gid):
+    """An amount with its currency's item picture and its add button, on one row of a bar."""
     return [
-        node(f'{key}Mark', rect(0, 0.5, x, 0, 44, 44), [image(colour)],
-             [text('Letter', rect(stretch=(0, 0, 1, 1), w=0, h=0), letter, 28, '#1E2A44FF', bold=True)]),
+        node(f'{key}Mark', rect(0, 0.5, x, 0, 52, 52), [picture('ItemAtlas', gid)]),
         text(bound(key), rect(0, 0.5, x + 34, 0, 150, 50, px=0), '', 36, WHITE, 'Left'),
-        button(bound(add_key), rect(0, 0.5, x + 210, 0, 48, 48), '+', '#3F7D3FFF', 36),
+        icon_button(bound(add_key), rect(0, 0.5, x + 210, 0, 52, 52), 'btn_add'),
     ]
 
 
-MOBI = '#4FC3F7FF'
-COIN = '#FFD54FFF'
+# the item ids of the premium currency (Dara) and of the soft one (Coin): their pictures are the item atlas's
+MOBI = 'IT00001'
+COIN = 'IT00002'
 
 # --- MainTopUI: the strip across the top of the map page ---
 fill = node('Fill', rect(stretch=(0, 0, 1, 1), w=0, h=0), [image('#7CD36BFF')])
@@ -48,8 +48,8 @@ top = screen('MainTopUI', 'MainTopUI', 'Fixed', [
             text('Caption', rect(0, 0.5, 0, 0, 80, 50, px=0), '戰力', 30, GOLD, 'Left'),
             text(bound('Power'), rect(0, 0.5, 76, 0, 200, 50, px=0), '', 36, WHITE, 'Left'),
         ]),
-        node('MobiRow', rect(0, 1, 480, -50, 300, 60, px=0), children=currency('Dara', 'AddMobi', 22, MOBI, 'M')),
-        node('CoinRow', rect(0, 1, 760, -50, 300, 60, px=0), children=currency('Coin', 'AddCoin', 22, COIN, 'C')),
+        node('MobiRow', rect(0, 1, 480, -50, 300, 60, px=0), children=currency('Dara', 'AddMobi', 22, MOBI)),
+        node('CoinRow', rect(0, 1, 760, -50, 300, 60, px=0), children=currency('Coin', 'AddCoin', 22, COIN)),
         node('ServerRow', rect(0, 1, 230, -118, 300, 56, px=0), children=[
             text(bound('ServerText'), rect(0, 0.5, 0, 0, 150, 50, px=0), '', 30, GOLD, 'Left'),
             text(bound('ServerId'), rect(0, 0.5, 150, 0, 100, 50, px=0), '', 34, WHITE, 'Left'),
@@ -163,7 +163,7 @@ map_ui = screen('MapUI', 'MapUI', 'Fixed', [
     node(bound('Bg'), rect(1, 0, -70, 200, 113, 300, py=0), [image('#1E2A44D0')]),
     node(bound('Bottom'), rect(0.5, 0, 0, 260, 1080, 150), children=[
         node('FamilyIconArea', rect(1, 0.5, -130, 0, 0, 150, px=1), [image('#101828C0')], [scroll]),
-        button('DropdownBtn', rect(0.5, 0.5, 190, 0, 90, 90), '◀', GOLD, 40),
+        icon_button('DropdownBtn', rect(0.5, 0.5, 190, 0, 90, 90), 'btn_fold'),
     ]),
     node(bound('SpeakSelection'), rect(0.5, 0.5, 0, 0, 460, 600), [image('#101828E8', True)], [
         node('content', rect(0.5, 1, 0, -20, 420, 460, py=1), [{'type': 'VerticalLayoutGroup', 'fields': {'_spacing': 12.0}}]),
@@ -187,7 +187,7 @@ bubble = screen('BubbleMenuUI', 'BubbleMenuUI', 'Popup', [
             button('btn', rect(stretch=(0, 0, 1, 1), w=0, h=0), '社群', BUTTON, 36, children=[lock(), dot('noticeItem', -12, -12)])]),
         button(bound('Shelf'), rect(0.5, 1, 0, -330, 380, 90), '我的攤位', WHITE, 36, children=[lock()]),
         button(bound('TempBackpack'), rect(0.5, 1, 0, -430, 380, 90), '臨時背包', BUTTON, 36, children=[dot('noticeItem', -12, -12)]),
-        button(bound('Close'), rect(1, 1, -36, -36, 56, 56), 'X', '#8A3A3AFF', 32),
+        icon_button(bound('Close'), rect(1, 1, -36, -36, 60, 60), 'btn_close'),
     ]),
 ], mask=True)
 # the stall entry's art is white: its tint (white or grey) is the entry's colour, its text dark
@@ -202,8 +202,8 @@ value = screen('ValueInfoUI', 'ValueInfoUI', 'TopPopup', [
             text('Caption', rect(0, 0.5, 0, 0, 80, 50, px=0), '戰力', 30, GOLD, 'Left'),
             text(bound('Power'), rect(0, 0.5, 76, 0, 200, 50, px=0), '', 36, WHITE, 'Left'),
         ]),
-        node('MobiRow', rect(0, 0.5, 480, 0, 300, 60, px=0), children=currency('Dara', 'AddMobi', 22, MOBI, 'M')),
-        node('CoinRow', rect(0, 0.5, 760, 0, 300, 60, px=0), children=currency('Coin', 'AddCoin', 22, COIN, 'C')),
+        node('MobiRow', rect(0, 0.5, 480, 0, 300, 60, px=0), children=currency('Dara', 'AddMobi', 22, MOBI)),
+        node('CoinRow', rect(0, 0.5, 760, 0, 300, 60, px=0), children=currency('Coin', 'AddCoin', 22, COIN)),
     ]),
 ])
 # the add buttons are found in the children of their nodes

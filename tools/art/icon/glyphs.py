@@ -331,6 +331,39 @@ def plus(c):
     return shield(c) + _shape('#ffffff', 'polygon 28,18 36,18 36,28 46,28 46,36 36,36 36,46 28,46 28,36 18,36 18,28 28,28', width=1)
 
 
+def add(c):
+    # a round button face with a white cross bar: the "add more" of a currency row
+    return (_shape(dark(c, 0.25), 'circle 32,35 32,7') + _shape(c, 'circle 32,31 32,5')
+            + _shape('#ffffff', 'polygon 28,15 36,15 36,27 48,27 48,35 36,35 36,47 28,47 28,35 16,35 16,27 28,27', width=1))
+
+
+def close(c):
+    # a round button face with a white diagonal cross
+    return (_shape(dark(c, 0.25), 'circle 32,35 32,7') + _shape(c, 'circle 32,31 32,5')
+            + _shape('#ffffff', 'polygon 21,15 32,26 43,15 48,20 37,31 48,42 43,47 32,36 21,47 16,42 27,31 16,20', width=1))
+
+
+def fold(c):
+    # a chevron pointing left: a bar that slides in or out (the holder turns it to point the other way)
+    return (_shape(dark(c, 0.25), 'circle 32,35 32,7') + _shape(c, 'circle 32,31 32,5')
+            + _shape('#ffffff', 'polygon 38,12 46,20 35,31 46,42 38,50 19,31', width=1))
+
+
+def lower(c):
+    # a chevron pointing down on a round face: a window that folds away
+    return (_shape(dark(c, 0.25), 'circle 32,35 32,7') + _shape(c, 'circle 32,31 32,5')
+            + _shape('#ffffff', 'polygon 13,25 21,17 32,28 43,17 51,25 32,44', width=1))
+
+
+def caret_up(c):
+    # a plain triangle pointing up, for a small toggle beside a caption
+    return _shape(c, 'polygon 32,12 56,50 8,50')
+
+
+def caret_down(c):
+    return _shape(c, 'polygon 8,14 56,14 32,52')
+
+
 def letter(c):
     return (_shape('#fff3d6', 'rectangle 8,16 56,50') + _shape('none', 'polyline 8,16 32,36 56,16', width=2)
             + _shape(c, 'circle 32,36 32,30', width=1))
@@ -407,7 +440,7 @@ def love(c):
 RECIPES = {f.__name__: f for f in (
     sword, staff, bow, armour, helm, hat, boot, dagger, axe, chest, ticket, horn, wings, claw, hair, hair_long, hair_curly, collar, bell, cape, band, necklace, snack, log, ore, crystal, stone, scroll, token,
     coin, gemcoin, badge, heart, star, moon, arrow_up, arrow_down, shield, potion, card, orb, bag, totem, fleece, hide, block, slash,
-    drop, flame, leaf, bolt, swirl, burst, fist, net, plus, letter, gift, human, elf, dwarf, smile, grin, tongue, love)}
+    drop, flame, leaf, bolt, swirl, burst, fist, net, plus, add, close, fold, lower, caret_up, caret_down, letter, gift, human, elf, dwarf, smile, grin, tongue, love)}
 
 
 def stars(c, count):

@@ -174,9 +174,12 @@ atlas('TitleAtlas',
       [('title_00001', 'badge', '#fdd835', ''), ('title_00002', 'badge', '#ff7043', ''), ('title_00003', 'badge', '#4fc3f7', '')]
       + [(f'title_frame_0{i}', 'ring', c, '') for i, c in ((1, '#fdd835'), (2, '#ff7043'), (3, '#4fc3f7'), (4, '#ab47bc'))])
 
-# the map's choice buttons: red, blue and yellow
+# the map's choice buttons: red, blue and yellow; the bars' small round buttons: add, close, fold sideways and
+# down; the chat bar's open and close carets
 atlas('ButtonAtlas',
-      [('button_00002', 'tile', '#c62828', ''), ('button_00003', 'tile', '#1565c0', ''), ('button_00004', 'tile', '#f9a825', '')])
+      [('button_00002', 'tile', '#c62828', ''), ('button_00003', 'tile', '#1565c0', ''), ('button_00004', 'tile', '#f9a825', '')]
+      + [('btn_add', 'add', '#3f7d3f', ''), ('btn_close', 'close', '#b23a3a', ''), ('btn_fold', 'fold', '#c9921f', ''),
+         ('btn_lower', 'lower', '#b23a3a', ''), ('caret_up', 'caret_up', '#ffffff', ''), ('caret_down', 'caret_down', '#ffffff', '')])
 
 atlas('FamilyAtlas',
       [('family_p001', 'emblem:paw', '#26a69a', ''), ('family_f001', 'ring', '#ffca28', '')]

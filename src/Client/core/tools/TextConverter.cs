@@ -42,9 +42,9 @@ public static class TextConverter
     /// <summary>"%" after the percentage attributes, else "".</summary>
     public static string GetAttrValueSignByAttrIdx(int attrIdx) => FightAttrMultiplier.CheckOnePoint(attrIdx) ? "%" : "";
 
-    public static string GetElmDescByElmType(int elmType) => elmType switch { 1 => "水", 2 => "火", 3 => "風", _ => "" };
+    public static string GetElmDescByElmType(int elmType) => elmType switch { 1 => StringTool.Literal("水"), 2 => StringTool.Literal("火"), 3 => StringTool.Literal("風"), _ => "" };
 
-    public static string GetMobTypeDescByMobType(int mobType) => mobType switch { 1 => "力量型", 2 => "智慧型", 3 => "敏捷型", _ => "" };
+    public static string GetMobTypeDescByMobType(int mobType) => mobType switch { 1 => StringTool.Literal("力量型"), 2 => StringTool.Literal("智慧型"), 3 => StringTool.Literal("敏捷型"), _ => "" };
 
     public static string GetPromDescByProm(int prom) => prom switch
     {

@@ -52,7 +52,7 @@ public class TotemItem : ItemBase
         craftDesc = StringTool.ReplaceSystemTagWithValue_Order(info.Cell<string>("TOTEM_INFO"), null, [.. craft], false);
         desc = values.Length > 0
             ? StringTool.ReplaceSystemTagWithValue_Order(item.Cell<string>("IT_DESC"), null, valueTexts, false)
-            : noEffectText;
+            : StringTool.Literal(noEffectText);
         totemId = item.Cell<string>("IT_ATTR01");
         totemType = (TotemType)item.Cell<string>("IT_ATTR02").ToInt();
         skillType = (TotemSkillType)item.Cell<string>("IT_ATTR03").ToInt();

@@ -135,5 +135,5 @@ public abstract partial class EquipBaseUI
         MainCharEquipUI._PlaceCards(cards);
     }
 
-    private static void _EnhancePlaceholder() => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, EnhanceNotReady);
+    private static void _EnhancePlaceholder() => CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.Literal(EnhanceNotReady));
 }

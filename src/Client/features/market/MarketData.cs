@@ -247,7 +247,7 @@ public class MarketData
     private void _OtherShard(JArray? data)
     {
         string shard = ShelfRead.Text(_Array(data, 1)[0]);
-        PopupKit.AskDoubleCheck(ShardTitle, _F(ShardQuestion, shard), () => shardRecovery = RecoverFromOtherShard());
+        PopupKit.AskDoubleCheck(StringTool.Literal(ShardTitle), _F(StringTool.Literal(ShardQuestion), shard), () => shardRecovery = RecoverFromOtherShard());
         Log.Info(_F("【個人】【擺攤和人物不同分流】分流Id : {0}", shard));
     }
 
@@ -257,7 +257,7 @@ public class MarketData
         try
         {
             MarketDataFunc.CloseOwnShelf();
-            await FreezeUI.Show(ShardFreezeText, 0);
+            await FreezeUI.Show(StringTool.Literal(ShardFreezeText), 0);
             await Engine.Tasks.GameTask.Delay(ShardRecoveryMilliseconds);
             FreezeUI.Close();
             StartBrowseShelf(CoreSystem.GetInstance().playerData.packetData.mainChar?.guid);

@@ -148,11 +148,11 @@ public class ShelfMobSelectUI : UIBase
         if (!MarketDataFunc.CanOpenOwnShelf()) return;
         string text = StringTool.ReplaceSystemTagWithValue_Order("360046", null, [mob.name ?? ""]);
         string oid = npcOid;
-        PopupKit.CostCheck?.Emit("提示", text, MarketData.MarketDataDefinition.SHELF_TICKET_GID, _Tickets(), 1, () =>
+        PopupKit.CostCheck?.Emit(StringTool.Literal("提示"), text, MarketData.MarketDataDefinition.SHELF_TICKET_GID, _Tickets(), 1, () =>
         {
             if (!MarketDataFunc.CanOpenOwnShelf()) return;
             MarketDataFunc.OpenOwnShelf(mob.guid, oid);
             UIManager.TryGetInstance()?.Close(UIProperty.ShelfMobSelectUI, false, false);
-        }, "擺攤", null);
+        }, StringTool.Literal("擺攤"), null);
     }
 }

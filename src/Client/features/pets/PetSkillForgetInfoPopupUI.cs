@@ -17,7 +17,7 @@ using VemtoFramework.EventCenter;
 /// </summary>
 public class PetSkillForgetInfoPopupUI : UIBase
 {
-    public const string TitleCode = "290088", ForgetCode = "290089", TipsCode = "290120", AskTitle = "遺忘技能", NoSkillLog = "無法取得技能資料!!!";
+    public const string TitleCode = "290088", ForgetCode = "290089", TipsCode = "290120", AskTitle = "遺忘技能", AskQuestion = "確定要遺忘技能 {0} 嗎?", NoSkillLog = "無法取得技能資料!!!";
     public const int MatPixels = 281;
 
     public bool freezing;
@@ -61,7 +61,7 @@ public class PetSkillForgetInfoPopupUI : UIBase
         if (curMobSkillSlot?.equipedSk is not { } skill) return;
         var slot = curMobSkillSlot;
         string guid = curMobGuid;
-        PopupKit.AskDoubleCheck(AskTitle, "確定要遺忘技能 " + skill.name + " 嗎?", () =>
+        PopupKit.AskDoubleCheck(StringTool.Literal(AskTitle), string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTool.Literal(AskQuestion), skill.name), () =>
         {
             int skIndex = slot.skillEquipIndex + 1;
             Log.Info(string.Format(CultureInfo.InvariantCulture, "【技能遺忘】送給Server的技能裝備Index為{0}", skIndex));

@@ -449,7 +449,7 @@ public partial class PetSkillResearchUI : UIBase
                 craftObjectData = [skill.gid, mixed],
                 craftAmount = n,
             };
-            PopupKit.AskDoubleCheck(StringTool.GetStrByCode(SeveralTitleCode), SeveralAsk, () => _RunSeveral(craft).Forget(nameof(PetSkillResearchUI)));
+            PopupKit.AskDoubleCheck(StringTool.GetStrByCode(SeveralTitleCode), StringTool.Literal(SeveralAsk), () => _RunSeveral(craft).Forget(nameof(PetSkillResearchUI)));
         }
         totalCount = n;
     }

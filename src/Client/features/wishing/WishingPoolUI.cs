@@ -316,7 +316,7 @@ public partial class WishingPoolUI : UIBase
         _bottom?.SetActive(true);
         _palSpring?.SetActive(false);
         _rateView?.Clear();
-        _openingTime?.TMPNormal(StringTool.GetStrByCode("410269") + "：" + _Local(activity.timeStampActivityStart, "MM/dd HH:mm") + "~" + _Local(activity.timeStampActivityEnd, "MM/dd HH:mm"), White);
+        _openingTime?.TMPNormal(StringTool.GetStrByCode("410269") + StringTool.Literal("：") + _Local(activity.timeStampActivityStart, "MM/dd HH:mm") + "~" + _Local(activity.timeStampActivityEnd, "MM/dd HH:mm"), White);
         _ShowPoolTitleAndPrices();
         _wishingPool = activity.activityId switch
         {

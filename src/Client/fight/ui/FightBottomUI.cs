@@ -177,7 +177,7 @@ public partial class FightBottomUI : UIBase
     {
         if (CoreSystem.GetInstance().playerData.tutorialData is { } tutorial && tutorial.HasAnyNewbieTutAbleToExecute())
         {
-            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, "請完成新手教學");
+            CoreSystem.GetInstance().cfManager.CMsgUI(CMsgUIType.MSG_UI_POPUP, StringTool.Literal("請完成新手教學"));
             return;
         }
         PopupKit.Ask(StringTool.GetStrByCode("410178"),

@@ -1,6 +1,7 @@
 using Client.Core;
 using Engine.Scene;
 using Engine.UI.Widgets;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>A fight information screen: the stage's title and the clear-reward heading. No screen name opens it yet.</summary>
@@ -29,5 +30,5 @@ public class FightMenuUI : UIBase
         if (stage is not null) title?.TMPNormal(stage.name ?? "", "#210E09");
     }
 
-    public void _RefreshReward() => rewardTitle?.TMPMaterial("通關獎勵", "#FFFFFF", Extensions.DefaultMaterial);
+    public void _RefreshReward() => rewardTitle?.TMPMaterial(StringTool.Literal("通關獎勵"), "#FFFFFF", Extensions.DefaultMaterial);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.Core;
 using Engine.Diagnostics;
 using Engine.Services.Ads;
+using UtilityTools;
 using VemtoFramework.MediaFrame.AudioFrame;
 
 /// <summary>
@@ -41,11 +42,11 @@ public class AdvertisementBase
     /// <summary>The message of a failed load, by the service's error code.</summary>
     public static string FailureMessage(int code) => code switch
     {
-        0 => "廣告初始異常，請稍後再試",
-        1 => "廣告請求無效，請稍後再試",
-        2 => "連線異常，導致無法顯示廣告，請稍後再試",
-        3 => "當前沒有可顯示的廣告，請稍後再試",
-        _ => string.Format(CultureInfo.InvariantCulture, "廣告無法顯示，請稍後再試 : {0}", code),
+        0 => StringTool.Literal("廣告初始異常，請稍後再試"),
+        1 => StringTool.Literal("廣告請求無效，請稍後再試"),
+        2 => StringTool.Literal("連線異常，導致無法顯示廣告，請稍後再試"),
+        3 => StringTool.Literal("當前沒有可顯示的廣告，請稍後再試"),
+        _ => string.Format(CultureInfo.InvariantCulture, StringTool.Literal("廣告無法顯示，請稍後再試 : {0}"), code),
     };
 
     private void _OnLoaded(IRewardedAd? ad, AdError? error, Action<IRewardedAd?, AdError?>? onLoad)
@@ -60,7 +61,7 @@ public class AdvertisementBase
         if (ad is not null) Log.Info(string.Format(CultureInfo.InvariantCulture, "【廣告異常】廣告物件是否可以顯示 : {0}", ad.CanShowAd() ? "True" : "False"));
         string message = FailureMessage(error?.Code ?? -1);
         var kind = advertisementRewardEnum;
-        PopupKit.ShowConfirmMessage(FAILURE_TITLE, message, () => _ConfirmFailure(kind), true);
+        PopupKit.ShowConfirmMessage(StringTool.Literal(FAILURE_TITLE), message, () => _ConfirmFailure(kind), true);
         CoreSystem.GetInstance().playerData.advertisementData.CloseCover();
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.UI.Widgets;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 
 /// <summary>
@@ -69,7 +70,7 @@ public class BurnInUI : UIBase
 
     public void SetBurnStart(bool iPlaying)
     {
-        if (mlab_Burning is not null) mlab_Burning.Text = iPlaying ? StopCaption : StartCaption;
+        if (mlab_Burning is not null) mlab_Burning.Text = iPlaying ? StringTool.Literal(StopCaption) : StringTool.Literal(StartCaption);
     }
 
     private void _WriteAll()

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Tasks;
 using MapFrame;
 using TutorialSystem;
+using UtilityTools;
 
 public static partial class TutorialExtension
 {
@@ -136,7 +137,7 @@ public static partial class TutorialExtension
         var (x, y) = (nearest.data.dx, nearest.data.dy);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "【自動尋路】成功取得NPC NearestRoadNode，x : {0}, y : {1}", x, y));
 
-        await world.ShowFreeze(AutoMoveFreezeText);
+        await world.ShowFreeze(StringTool.Literal(AutoMoveFreezeText));
         if (token.IsCancellationRequested)
         {
             // the stop came while the freeze screen was loading: its callback found nothing to close

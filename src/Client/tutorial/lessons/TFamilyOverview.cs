@@ -55,7 +55,7 @@ public sealed class TFamilyOverview(int tutorialId) : TutorialBase(tutorialId)
             text: StringTool.GetStrByCode("280814"), guiderPivot: GuiderPivot.MIDDLE_LEFT);
         leave.SetMaskOpacity(0f);
         this.CreateUIClickCloneStep(GameTask.Defer(() => _CardNode("Return", null, -ButtonWaitFrames)), true, null,
-            StringTool.GetStrByCode(ReturnText), GuiderPivot.MIDDLE_LEFT, indicatorDirection: IndicatorDirection.TOP);
+            StringTool.Literal(ReturnText), GuiderPivot.MIDDLE_LEFT, indicatorDirection: IndicatorDirection.TOP);
         this.CreateTextStep("280820", GuiderPivot.BOTTOM_RIGHT).ReportWhenLeft(this, DoneLog);
     }
 

@@ -27,7 +27,7 @@ public sealed class TFamilyVisitNpc(int tutorialId) : TutorialBase(tutorialId)
 
     public override void InitTutorialStep()
     {
-        this.CreateTextStep(OpeningText, GuiderPivot.BOTTOM_RIGHT);
+        this.CreateTextStep(StringTool.Literal(OpeningText), GuiderPivot.BOTTOM_RIGHT);
         foreach (var (npc, text, offset) in Visits)
             this.CreateAutoMoveToNpcStep(npc, StringTool.GetStrByCode(text), false, GuiderPivot.BOTTOM_RIGHT, null, true, offset);
         this.CreateTextStep("280819", GuiderPivot.BOTTOM_RIGHT);

@@ -2,6 +2,7 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.Tasks;
 using TutorialSystem;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using static StageLessonSteps;
 
@@ -53,7 +54,7 @@ public sealed class TLesson12(int tutorialId) : NewbieTutorial(tutorialId)
             world.CloseScreen(UIProperty.SystemUnlockHintUI, false, false);
         }));
         this.CreateUIClickCloneStep(GameTask.Defer(() => WaitForScreen(UIProperty.ValueInfoUI, Title + "等待ValueInfoUI開啟...",
-            () => world.ScreenNode(UIProperty.ValueInfoUI, "Back"), 0)), true, null, DoneText, GuiderPivot.MIDDLE_LEFT, true, IndicatorDirection.TOP);
+            () => world.ScreenNode(UIProperty.ValueInfoUI, "Back"), 0)), true, null, StringTool.Literal(DoneText), GuiderPivot.MIDDLE_LEFT, true, IndicatorDirection.TOP);
     }
 
     private void _Report()

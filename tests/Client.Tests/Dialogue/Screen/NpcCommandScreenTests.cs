@@ -98,7 +98,7 @@ public sealed class NpcCommandScreenTests
         string Name(string ep) => (string)CoreSystem.GetInstance().gameDB.GetDB<JObject>("episode_data")![ep]!["EPISODE_NAME"]!;
         Assert.Equal([Name("EP001"), Name("EP002")], screen.options.Select(o => o.Name));
         Assert.Equal([StringTool.GetStrByCode(Name("EP001")), StringTool.GetStrByCode(Name("EP002"))], screen.options.Select(Label));
-        Assert.Equal(NpcCommandUI.CampaignResultText, screen.contentTxt!.Text);
+        Assert.Equal(StringTool.Literal(NpcCommandUI.CampaignResultText), screen.contentTxt!.Text);
 
         // the player's level data lacks EP002: its button does nothing
         Press(screen.options[1]);

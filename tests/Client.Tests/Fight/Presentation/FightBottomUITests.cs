@@ -7,6 +7,7 @@ using Engine.Media.Physics2D;
 using Engine.UI.Widgets;
 using GameServers.Messages;
 using Newtonsoft.Json.Linq;
+using UtilityTools;
 using TestSupport;
 using Xunit.Abstractions;
 
@@ -327,7 +328,7 @@ public sealed class FightBottomUITests(ITestOutputHelper output)
         tutorial.SetNewbieTutProgress(0);
         Assert.True(tutorial.HasAnyNewbieTutAbleToExecute());
         Press(f, bar.quitBtn);
-        Assert.Equal("請完成新手教學", Popups.Last());
+        Assert.Equal(StringTool.Literal("請完成新手教學"), Popups.Last());
         Assert.DoesNotContain(ProbeUI.Shown, s => s.Screen == "DoubleCheckUI");
         tutorial.SetNewbieTutProgress(TutorialData.NEWBIE_TUT_FINISH_ID);
         Press(f, bar.quitBtn);

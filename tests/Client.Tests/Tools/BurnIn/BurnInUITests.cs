@@ -2,6 +2,7 @@ using Client.Tests.Map.Support;
 using Client.Tests.UI.Events;
 using Client.Tests.UI.Popups.Support;
 using Engine.UI.Widgets;
+using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 
 namespace Client.Tests.Tools.BurnIn;
@@ -45,7 +46,7 @@ public sealed class BurnInUITests : IDisposable
         Mgr.mErrorCnt = 2;
         var ui = Show();
         Assert.NotNull(ui.mlab_FightScene);
-        Assert.Equal(("3", "2", BurnInUI.StartCaption), Labels(ui));
+        Assert.Equal(("3", "2", StringTool.Literal(BurnInUI.StartCaption)), Labels(ui));
         Assert.Equal("開      始", BurnInUI.StartCaption);
         Assert.Equal("停      止", BurnInUI.StopCaption);
     }
@@ -57,13 +58,13 @@ public sealed class BurnInUITests : IDisposable
         var ui = Show();
         Click(ui);
         Assert.Equal(["SG007"], _sent);
-        Assert.Equal(("0", "0", BurnInUI.StopCaption), Labels(ui));
+        Assert.Equal(("0", "0", StringTool.Literal(BurnInUI.StopCaption)), Labels(ui));
         _f.Do(() => UIManager.GetInstance().Hide(UIProperty.BurnInUI));
         Show();
-        Assert.Equal(("1", "0", BurnInUI.StopCaption), Labels(ui));
+        Assert.Equal(("1", "0", StringTool.Literal(BurnInUI.StopCaption)), Labels(ui));
         Click(ui);
         Assert.False(Mgr.mBurning);
-        Assert.Equal(BurnInUI.StartCaption, ui.mlab_Burning?.Text);
+        Assert.Equal(StringTool.Literal(BurnInUI.StartCaption), ui.mlab_Burning?.Text);
         Assert.Single(_sent);
     }
 

@@ -96,7 +96,7 @@ public class ScepterUI : UIBase
         paidMobi = main.mobi - main.bonus;
         int paid = paidMobi;
         mobiAmountText?.TMPNormal(paid.ToString(CultureInfo.InvariantCulture), "#FFFFFF");
-        requireAmountButton?.ParseRequireAmountButton(DaraGid, paid, MainData.ScepterData.scepterCostMobis, StringTool.GetStrByCode("200001"), () => _OnBuy(paid), "付費");
+        requireAmountButton?.ParseRequireAmountButton(DaraGid, paid, MainData.ScepterData.scepterCostMobis, StringTool.GetStrByCode("200001"), () => _OnBuy(paid), StringTool.Literal("付費"));
     }
 
     private void _OnBuy(int paid)

@@ -24,6 +24,8 @@ public partial class BattlePassUI : UIBase
     public const string TitleMaterial = "NotoSansCJKtc-Bold SDF_o_02";
     public const string TextMaterial = "NotoSansCJKtc-Bold SDF_o_01";
     public const string White = "#FFFFFF";
+    /// <summary>The level title: the caption, then the level.</summary>
+    public const string LevelTitleForm = "{0}：LV{1}";
     public const string BannerFolder = "coreframe/res/activity/";
 
     /// <summary>A milestone row and the width its widget is filled to.</summary>
@@ -206,7 +208,7 @@ public partial class BattlePassUI : UIBase
     }
 
     public static string LevelTitle(int level) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}：LV{1}", Code("410356"), level);
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTool.Literal(LevelTitleForm), Code("410356"), level);
 
     public static string ExpText(float value, float max) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", (int)value, (int)max);

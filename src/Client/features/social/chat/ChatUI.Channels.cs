@@ -31,7 +31,7 @@ public partial class ChatUI
             ChannelType.Sys => locSysChTxt,
             ChannelType.Say => locSayChTxt,
             ChannelType.Tell => locPrivateChTxt,
-            ChannelType.GM => GmChannelName,
+            ChannelType.GM => StringTool.Literal(GmChannelName),
             _ => null,
         };
         if (name is not null && chName is not null) chName.Text = name;

@@ -41,7 +41,11 @@ public class LinkBase
 
     public virtual void Release() { }
 
+    /// <summary>The form of the share kinds' sentence: the opening text, the link in brackets, the closing text.</summary>
+    public const string SentenceForm = "{0}【{1}】，{2}";
+
     /// <summary>The sentence "text + 【link】，+ closing text" the share kinds write.</summary>
     protected string Sentence(string openingCode, LinkData linkData) =>
-        StringTool.GetStrByCode(openingCode) + "【" + BaseLink(linkData) + "】，" + StringTool.GetStrByCode("410456");
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTool.Literal(SentenceForm),
+            StringTool.GetStrByCode(openingCode), BaseLink(linkData), StringTool.GetStrByCode("410456"));
 }

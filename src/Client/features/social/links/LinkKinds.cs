@@ -104,7 +104,14 @@ public sealed class LVisitMyFamilyLink(int funcId) : LinkBase(funcId)
     /// <summary>The family room map every family's room is an instance of.</summary>
     public const string FamilyRoomMap = "98001";
 
-    public override string GenerateLink(LinkData linkData) => "這是我的家族【" + BaseLink(linkData) + "】，歡迎大家進來看看!!";
+    /// <summary>The chat line of the invitation; {0} is the link.</summary>
+    public const string InvitationLine = "這是我的家族【{0}】，歡迎大家進來看看!!";
+
+    /// <summary>The question before the move; {0} is the family id.</summary>
+    public const string EnterQuestion = "確定要進入{0}嗎?";
+
+    public override string GenerateLink(LinkData linkData) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTool.Literal(InvitationLine), BaseLink(linkData));
 
     /// <summary>
     /// Whether a link's room may be moved to: the family room map "98001", or a name ending in
@@ -127,7 +134,7 @@ public sealed class LVisitMyFamilyLink(int funcId) : LinkBase(funcId)
             Engine.Diagnostics.Log.Warning("[LVisitMyFamily] a family link to a room that is not a family room; not followed");
             return Task.CompletedTask;
         }
-        PopupKit.Ask("確定要進入" + Engine.UI.Text.RichTextParser.Escape(familyId) + "嗎?",
+        PopupKit.Ask(string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTool.Literal(EnterQuestion), Engine.UI.Text.RichTextParser.Escape(familyId)),
             () => CoreSystem.GetInstance().playerData.familyData.TeleportToFamily(room, 10, 10));
         return Task.CompletedTask;
     }
