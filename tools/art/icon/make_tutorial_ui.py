@@ -64,7 +64,7 @@ mask_root = node('MaskRoot', [stretch(), group(0.5)], [
 
 # the middle bubbles stand a little below the window's centre: in a fight the fighters' names and
 # HP bars run across the centre, and the floor under them is free
-MIDDLE_Y = 0.4
+MIDDLE_Y = 0.45
 
 
 def anchors(name, x):
