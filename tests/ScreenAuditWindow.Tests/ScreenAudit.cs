@@ -95,6 +95,8 @@ public static partial class ScreenAudit
             if (at.X < 0 || at.Y < 0 || at.X >= road.Width || at.Y >= road.Height) continue;
             // the backdrop that closes a popup on a tap outside it lies under the popup by design
             if (_WindowArea(button.Node) >= window / 2) continue;
+            // a cell scrolled partly out of its list: its centre is clipped away, not covered
+            if (_ClippedAt(button.Node, at)) continue;
             // a parent over the button's centre: the button is scrolled or clipped away there, not covered
             if (road.TopmostAt(at) is { } top && top != button.Node && !top.IsChildOf(button.Node) && top.IsChildOf(root) && !button.Node.IsChildOf(top))
                 findings.Add(new(screen, _PathIn(root, button.Node), Covered + _PathIn(root, top)));
@@ -115,6 +117,20 @@ public static partial class ScreenAudit
     /// <summary>The lines a label shows, its rich-text tags taken out (a text code's own tag form kept).</summary>
     private static IEnumerable<string> _Lines(string text) =>
         Tag().Replace(text.Replace("<br>", "\n", StringComparison.Ordinal), "").Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0);
+
+    /// <summary>Whether a window point lies outside the rectangle of a mask the node is drawn inside.</summary>
+    private static bool _ClippedAt(Node node, Vector2 at)
+    {
+        for (var n = node.Parent; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<Mask>() is null && n.GetComponent<Engine.UI.RectMask>() is null) continue;
+            if (n.GetComponent<RectTransform>() is not { } rt) continue;
+            var r = rt.WorldRect;
+            Vector2 a = ClientDriver.ToWindow(n, new Vector2(r.X, r.Y)), b = ClientDriver.ToWindow(n, new Vector2(r.X + r.Width, r.Y + r.Height));
+            if (at.X < Math.Min(a.X, b.X) || at.X > Math.Max(a.X, b.X) || at.Y < Math.Min(a.Y, b.Y) || at.Y > Math.Max(a.Y, b.Y)) return true;
+        }
+        return false;
+    }
 
     private static float _WindowArea(Node node)
     {
@@ -144,8 +160,10 @@ public static partial class ScreenAudit
     }
 
     /// <summary>The contact sheet's index: every screen's picture under its name, and what the audit found on it or why it did not open.</summary>
-    public static string SheetIndex(IReadOnlyList<string> shown, IReadOnlyDictionary<string, string> notOpened, IReadOnlyList<Finding> findings)
+    public static string SheetIndex(IReadOnlyList<string> shown, IReadOnlyDictionary<string, string> notOpened, IReadOnlyList<Finding> findings,
+        Func<Finding, string?> allowedWhy)
     {
+        ArgumentNullException.ThrowIfNull(allowedWhy);
         ArgumentNullException.ThrowIfNull(shown);
         ArgumentNullException.ThrowIfNull(notOpened);
         ArgumentNullException.ThrowIfNull(findings);
@@ -160,9 +178,9 @@ public static partial class ScreenAudit
             "the pictures are then cut to 96 colours to keep them small:",
             "`for f in docs/screens/*.png; do convert \"$f\" +dither -colors 96 PNG8:\"$f\"; done`.",
             "",
-            "Under each picture: what the audit found there. A raw text code or a table id fails the audit's test; the",
-            "rest is for a look, since a screen opened without its caller's data shows its pictures empty (white) and",
-            "binds some of its buttons only with that data.",
+            "Under each picture: what the audit found there. A finding fails the audit's test unless its allow-list",
+            "says why it is right as it is (shown after \"right as it is:\"): a screen opened without its caller's data",
+            "shows some pictures empty (white) and binds some of its buttons only with that data.",
             "",
             string.Create(CultureInfo.InvariantCulture, $"{shown.Count} screens shown; {notOpened.Count} need their caller's data to open and are listed at the end."),
             "",
@@ -172,7 +190,8 @@ public static partial class ScreenAudit
             lines.Add($"## {name}");
             lines.Add("");
             lines.Add($"![{name}]({name}.png)");
-            foreach (var f in findings.Where(f => f.Screen == name)) lines.Add($"- {f.Path}: {f.What}");
+            foreach (var f in findings.Where(f => f.Screen == name))
+                lines.Add(allowedWhy(f) is { } why ? $"- {f.Path}: {f.What} (right as it is: {why})" : $"- {f.Path}: {f.What}");
             lines.Add("");
         }
         lines.Add("## Not opened without their caller's data");
