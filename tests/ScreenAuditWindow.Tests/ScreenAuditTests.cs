@@ -7,9 +7,9 @@ namespace ScreenAuditWindow.Tests;
 /// The screen audit: on the map of the local world, every screen that has a template is opened
 /// as the memory benchmark opens it (by name, with no argument), looked at once it has settled,
 /// pictured for the contact sheet and closed. Every finding (a raw text code or table id, a white
-/// box where a picture did not resolve, a covered button, a button with no action) fails the test
-/// unless the allow-list below explains why it is right as it is: a screen opened without its
-/// caller's data shows some pictures empty and binds some buttons only with that data. With
+/// box where a picture did not resolve, a covered button, a button with no action, a text drawn over
+/// another) fails the test unless the allow-list below explains why it is right as it is: a screen
+/// opened without its caller's data shows some pictures empty and binds some buttons only with that data. With
 /// SCREEN_AUDIT_SHEET set to a folder (docs/screens for the committed sheet) the small pictures and
 /// their index are written there.
 /// </summary>
@@ -70,6 +70,7 @@ public sealed class ScreenAuditTests(ITestOutputHelper output) : WindowTest("scr
         ("PetTreasureUI", "PetTreasureUI/_Node@MiddleBottom/_Node@Mats/", ScreenAudit.Covered, "the material icons lie under the treasure's backdrop until a treasure is shown"),
         ("PromPreviewPopupUI", "PromPreviewPopupUI/_Node@MainContent/_Node@Button", ScreenAudit.Covered, "opened without a rank the materials' row takes the button's place"),
         ("ShelfTradeLogUI", "ShelfTradeLogUI/Panel/Pages/", ScreenAudit.Covered, "the block covers the screen while a page is asked of the server; opened without one it stays"),
+        ("EpMainUI", "EpMainUI/DiffGroup/Lock_", ScreenAudit.TextOverText, "a locked level's opaque plate hides the level's caption under it until it unlocks"),
     ];
 
     private static bool _Matches((string Screen, string Path, string What, string Why) a, Finding f) =>
