@@ -82,6 +82,7 @@ public sealed class FirstFightWindowTests
             Assert.False(CoreSystem.GetInstance().fightMgr.isAutoPlay);
             road.Shot("fight-03-round-1");
             _AssertFightControlsApart(road);
+            _AssertGuideClearOfNames();
             road.Tap(new System.Numerics.Vector2(270, 300));
             foreach (var code in new[] { "280503", "280504", "280505" })
             {
@@ -129,6 +130,28 @@ public sealed class FirstFightWindowTests
     /// The fight's controls as a player meets them: the leave, auto and speed buttons show once (the chat window's stand
     /// on the bar's own) and over none of the commands, and the chat window's bar covers no command or its caption.
     /// </summary>
+    /// <summary>The guide's bubble stands clear of every fighter's name and HP bar.</summary>
+    private static void _AssertGuideClearOfNames()
+    {
+        var bubble = Guiders.Split('|').Select(p => ClientDriver.FindByPath(p[..p.LastIndexOf('/')]))
+            .Single(n => n is { ActiveInHierarchy: true })!;
+        var b = TestSupport.Pixels.WindowRect(bubble);
+        int plates = 0;
+        foreach (var unit in CoreSystem.GetInstance().fightMgr.dictFightUnits.Values)
+        {
+            if (unit.fightHpBar?.Node is not { ActiveInHierarchy: true } bar) continue;
+            var parts = bar.GetComponentsInChildren<Label>().Select(l => l.Node).Append(unit.fightHpBar.hpBar?.Node);
+            foreach (var part in parts)
+            {
+                if (part is not { ActiveInHierarchy: true }) continue;
+                plates++;
+                var r = TestSupport.Pixels.WindowRect(part);
+                Assert.False(b.X0 < r.X1 && r.X0 < b.X1 && b.Y0 < r.Y1 && r.Y0 < b.Y1, $"the guide's bubble {b} covers {unit.name}'s {part.Name} {r}");
+            }
+        }
+        Assert.True(plates > 0, "the fighters show their names");
+    }
+
     private static void _AssertFightControlsApart(RoadDriver road)
     {
         static (int X0, int Y0, int X1, int Y1) R(Node node) => TestSupport.Pixels.WindowRect(node);

@@ -204,7 +204,8 @@ public sealed class MailWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("<b>hi</b>", RichTextParser.StripTags(Text(gift.messageTmp!.Node)));
         Assert.NotEmpty(gift.familyIcon!.Children);
         Assert.Contains(gift.itemTarget!.GetComponentsInChildren<Label>(includeInactive: false), l => l.Text == "5");
-        road.Shot("gift-01-card");
+        // the give-up caption reads on its grey picture
+        Pixels.AssertText(road.Shot("gift-01-card"), gift.buttonReset.Node.Find("text")!);
         int before = inputs().Count;
         road.Tap(gift.buttonReset.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.ConfirmMessageUI), 5, "the give-up refusal");
@@ -223,7 +224,12 @@ public sealed class MailWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Same(gift.spriteLight, gift.buttonReset!.GetComponent<Image>()!.Sprite);
         Assert.Equal(RichTextParser.StripTags(T("410016")), RichTextParser.StripTags(Text(gift.messageTmp!.Node)));
         Assert.Empty(gift.familyIcon!.Children);
-        road.Shot("gift-02-no-family");
+        // and on its light one; the reward title stands off the light panel it lies on
+        Pixels.AssertText(road.Shot("gift-02-no-family"), gift.buttonReset.Node.Find("text")!);
+        var title = gift.functionContent!.Find("rewardTitle")!.GetComponent<Label>()!;
+        var panel = gift.functionContent.GetComponent<Image>()!;
+        static float Luma(Engine.Graphics.Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+        Assert.True(Math.Abs(Luma(title.Color) - Luma(panel.Color)) > 0.4f, $"the reward title's colour {title.Color.ToRgba32()} on the panel's {panel.Color.ToRgba32()}");
         before = inputs().Count;
         road.Tap(gift.buttonReset.Node);
         road.RunUntil(() => inputs().Count > before && !road.IsShowing(UIProperty.XmasGiftUI), 5, "the give-up answer");

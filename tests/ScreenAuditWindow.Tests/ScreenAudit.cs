@@ -21,7 +21,8 @@ public sealed record Finding(string Screen, string Path, string What)
 /// Looks at a screen as it is drawn and names what a player would find wrong in it: a label that
 /// shows a raw text code or a table id instead of words (or Chinese under the English setting), a white box where a picture should be
 /// (an image whose sprite did not resolve draws its plain white colour), a button a tap cannot
-/// reach because another part of the same screen lies over it, and a button with nothing behind it.
+/// reach because another part of the same screen lies over it, a button with nothing behind it,
+/// and a text drawn over another text.
 /// Also writes the screen's small picture for the contact sheet.
 /// </summary>
 public static partial class ScreenAudit
@@ -90,6 +91,7 @@ public static partial class ScreenAudit
             if (c is { R: 255, G: 255, B: 255, A: >= 128 } && _Area(image.Node) > 16)
                 findings.Add(new(screen, _PathIn(root, image.Node), WhiteBox));
         }
+        findings.AddRange(_TextsRunningTogether(screen, root));
         float window = road.Width * (float)road.Height;
         foreach (var button in root.GetComponentsInChildren<Button>())
         {
@@ -101,6 +103,8 @@ public static partial class ScreenAudit
             if (at.X < 0 || at.Y < 0 || at.X >= road.Width || at.Y >= road.Height) continue;
             // the backdrop that closes a popup on a tap outside it lies under the popup by design
             if (_WindowArea(button.Node) >= window / 2) continue;
+            // a cell scrolled partly out of its list: its centre is clipped away, not covered
+            if (_ClippedAt(button.Node, at)) continue;
             // a parent over the button's centre: the button is scrolled or clipped away there, not covered
             if (road.TopmostAt(at) is { } top && top != button.Node && !top.IsChildOf(button.Node) && top.IsChildOf(root) && !button.Node.IsChildOf(top))
                 findings.Add(new(screen, _PathIn(root, button.Node), Covered + _PathIn(root, top)));
@@ -110,7 +114,59 @@ public static partial class ScreenAudit
 
     /// <summary>What the findings say, by kind.</summary>
     public const string WhiteBox = "draws a plain white box: its picture did not resolve", NoAction = "a button with no action behind it",
-        Covered = "a tap on its centre reaches another part of the screen: ";
+        Covered = "a tap on its centre reaches another part of the screen: ", TextOverText = "its text is drawn over the text of ";
+
+    /// <summary>
+    /// Pairs of shown texts whose drawn lines overlap by more than a quarter of the smaller one: one
+    /// written over the other. A label inside the other's node (a badge on its caption) is no pair.
+    /// </summary>
+    private static IEnumerable<Finding> _TextsRunningTogether(string screen, Node root)
+    {
+        var drawn = new List<(Label Label, (float X0, float Y0, float X1, float Y1) R)>();
+        foreach (var label in root.GetComponentsInChildren<Label>())
+        {
+            if (!label.Enabled || !label.Node.ActiveInHierarchy || label.Color.A <= 0.05f || string.IsNullOrWhiteSpace(label.Text)) continue;
+            if (_TextRect(label) is not { } r) continue;
+            if (_ClippedAt(label.Node, new Vector2((r.X0 + r.X1) / 2, (r.Y0 + r.Y1) / 2))) continue;
+            drawn.Add((label, r));
+        }
+        for (int i = 0; i < drawn.Count; i++)
+            for (int j = i + 1; j < drawn.Count; j++)
+            {
+                var (a, b) = (drawn[i], drawn[j]);
+                if (a.Label.Node.IsChildOf(b.Label.Node) || b.Label.Node.IsChildOf(a.Label.Node)) continue;
+                float w = Math.Min(a.R.X1, b.R.X1) - Math.Max(a.R.X0, b.R.X0), h = Math.Min(a.R.Y1, b.R.Y1) - Math.Max(a.R.Y0, b.R.Y0);
+                if (w <= 0 || h <= 0) continue;
+                float smaller = Math.Min((a.R.X1 - a.R.X0) * (a.R.Y1 - a.R.Y0), (b.R.X1 - b.R.X0) * (b.R.Y1 - b.R.Y0));
+                if (w * h > smaller / 4) yield return new(screen, _PathIn(root, b.Label.Node), TextOverText + _PathIn(root, a.Label.Node));
+            }
+    }
+
+    /// <summary>The window rectangle a label's lines take: its preferred size placed in its box by its alignment.</summary>
+    private static (float X0, float Y0, float X1, float Y1)? _TextRect(Label label)
+    {
+        if (label.Node.GetComponent<RectTransform>() is not { } rt) return null;
+        var local = rt.Rect;
+        var world = rt.WorldRect;
+        if (local.Width <= 0 || local.Height <= 0) return null;
+        float sx = world.Width / local.Width, sy = world.Height / local.Height;
+        float w = (label.Wrap ? Math.Min(label.PreferredWidth, local.Width) : label.PreferredWidth) * sx, h = label.PreferredHeight * sy;
+        if (w <= 0 || h <= 0) return null;
+        float x = label.HorizontalAlignment switch
+        {
+            Engine.UI.Text.HorizontalAlignment.Left => world.X,
+            Engine.UI.Text.HorizontalAlignment.Right => world.XMax - w,
+            _ => world.X + (world.Width - w) / 2,
+        };
+        float y = label.VerticalAlignment switch
+        {
+            Engine.UI.Text.VerticalAlignment.Top => world.YMax - h,
+            Engine.UI.Text.VerticalAlignment.Bottom => world.Y,
+            _ => world.Y + (world.Height - h) / 2,
+        };
+        Vector2 p = ClientDriver.ToWindow(label.Node, new Vector2(x, y)), q = ClientDriver.ToWindow(label.Node, new Vector2(x + w, y + h));
+        return (Math.Min(p.X, q.X), Math.Min(p.Y, q.Y), Math.Max(p.X, q.X), Math.Max(p.Y, q.Y));
+    }
 
     /// <summary>The kinds a player can never meet as right: a raw text code, a table id or Chinese in the English interface where words belong.</summary>
     public static bool IsRawText(Finding f) => f.What.StartsWith("shows ", StringComparison.Ordinal);
@@ -121,6 +177,20 @@ public static partial class ScreenAudit
     /// <summary>The lines a label shows, its rich-text tags taken out (a text code's own tag form kept).</summary>
     private static IEnumerable<string> _Lines(string text) =>
         Tag().Replace(text.Replace("<br>", "\n", StringComparison.Ordinal), "").Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0);
+
+    /// <summary>Whether a window point lies outside the rectangle of a mask the node is drawn inside.</summary>
+    private static bool _ClippedAt(Node node, Vector2 at)
+    {
+        for (var n = node.Parent; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<Mask>() is null && n.GetComponent<Engine.UI.RectMask>() is null) continue;
+            if (n.GetComponent<RectTransform>() is not { } rt) continue;
+            var r = rt.WorldRect;
+            Vector2 a = ClientDriver.ToWindow(n, new Vector2(r.X, r.Y)), b = ClientDriver.ToWindow(n, new Vector2(r.X + r.Width, r.Y + r.Height));
+            if (at.X < Math.Min(a.X, b.X) || at.X > Math.Max(a.X, b.X) || at.Y < Math.Min(a.Y, b.Y) || at.Y > Math.Max(a.Y, b.Y)) return true;
+        }
+        return false;
+    }
 
     private static float _WindowArea(Node node)
     {
@@ -150,8 +220,10 @@ public static partial class ScreenAudit
     }
 
     /// <summary>The contact sheet's index: every screen's picture under its name, and what the audit found on it or why it did not open.</summary>
-    public static string SheetIndex(IReadOnlyList<string> shown, IReadOnlyDictionary<string, string> notOpened, IReadOnlyList<Finding> findings)
+    public static string SheetIndex(IReadOnlyList<string> shown, IReadOnlyDictionary<string, string> notOpened, IReadOnlyList<Finding> findings,
+        Func<Finding, string?> allowedWhy)
     {
+        ArgumentNullException.ThrowIfNull(allowedWhy);
         ArgumentNullException.ThrowIfNull(shown);
         ArgumentNullException.ThrowIfNull(notOpened);
         ArgumentNullException.ThrowIfNull(findings);
@@ -166,9 +238,9 @@ public static partial class ScreenAudit
             "the pictures are then cut to 96 colours to keep them small:",
             "`for f in docs/screens/*.png; do convert \"$f\" +dither -colors 96 PNG8:\"$f\"; done`.",
             "",
-            "Under each picture: what the audit found there. A raw text code or a table id fails the audit's test; the",
-            "rest is for a look, since a screen opened without its caller's data shows its pictures empty (white) and",
-            "binds some of its buttons only with that data.",
+            "Under each picture: what the audit found there. A finding fails the audit's test unless its allow-list",
+            "says why it is right as it is (shown after \"right as it is:\"): a screen opened without its caller's data",
+            "shows some pictures empty (white) and binds some of its buttons only with that data.",
             "",
             string.Create(CultureInfo.InvariantCulture, $"{shown.Count} screens shown; {notOpened.Count} need their caller's data to open and are listed at the end."),
             "",
@@ -178,7 +250,8 @@ public static partial class ScreenAudit
             lines.Add($"## {name}");
             lines.Add("");
             lines.Add($"![{name}]({name}.png)");
-            foreach (var f in findings.Where(f => f.Screen == name)) lines.Add($"- {f.Path}: {f.What}");
+            foreach (var f in findings.Where(f => f.Screen == name))
+                lines.Add(allowedWhy(f) is { } why ? $"- {f.Path}: {f.What} (right as it is: {why})" : $"- {f.Path}: {f.What}");
             lines.Add("");
         }
         lines.Add("## Not opened without their caller's data");

@@ -94,6 +94,27 @@ public sealed class HeroScreenTests(ITestOutputHelper output)
             "the worn piece's card after the refresh");
         await client.Send("run", 0.5);
         await client.Send("shot", Path.Combine(Shots, "hero-04-worn.png"));
+        // the floating attribute changes stand clear of the worn piece's title and of the part tabs
+        var title = await Rect(client, Screen + "/_Node@CompareLayer/CurrentCard/~Node@EquipItemCompareType/Top/Title");
+        int floating = (int)(await client.Send("count", "PopupMsgUI/_Node@TextContainer"))!;
+        Assert.True(floating > 0, "wearing a piece shows its attribute changes");
+        for (int i = 0; i < floating; i++)
+        {
+            var message = await Rect(client, $"PopupMsgUI/_Node@TextContainer/#{i}/Text");
+            Assert.False(Overlap(message, title), $"attribute message {i} {string.Join(",", message)} covers the card's title {string.Join(",", title)}");
+            for (int tab = 0; tab < 6; tab++)
+                Assert.False(Overlap(message, await Rect(client, Screen + "/_Node@SetEquip/Btns/" + tab)), $"attribute message {i} covers part tab {tab}");
+        }
+        // a tab's red dot lies whole on its tab, not across its edge
+        int dots = 0;
+        for (int tab = 0; tab < 6; tab++)
+        {
+            if (!await Active(client, Screen + "/_Node@SetEquip/Btns/" + tab + "/noticeItem")) continue;
+            dots++;
+            var (t, d) = (await Rect(client, Screen + "/_Node@SetEquip/Btns/" + tab), await Rect(client, Screen + "/_Node@SetEquip/Btns/" + tab + "/noticeItem"));
+            Assert.True(d[0] >= t[0] && d[1] >= t[1] && d[2] <= t[2] && d[3] <= t[3], $"part tab {tab}'s dot {string.Join(",", d)} crosses its tab's edge {string.Join(",", t)}");
+        }
+        Assert.True(dots > 0, "the loose pieces light some part tabs' dots");
 
         // back: the equipment page with the piece in its slot; back again: the map page with its bottom menu
         await client.Send("tap", "ValueInfoUI/_Node@Back/btn");

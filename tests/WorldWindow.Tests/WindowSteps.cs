@@ -65,6 +65,13 @@ internal static class WindowSteps
         }
     }
 
+    /// <summary>A node's rectangle in window pixels: left, top, right, bottom.</summary>
+    public static async Task<float[]> Rect(SecondClient client, string path) =>
+        ((Newtonsoft.Json.Linq.JArray)(await client.Send("rect", path))!).Select(v => (float)v).ToArray();
+
+    /// <summary>Whether two window rectangles (left, top, right, bottom) share any pixel.</summary>
+    public static bool Overlap(float[] a, float[] b) => a[0] < b[2] && b[0] < a[2] && a[1] < b[3] && b[1] < a[3];
+
     /// <summary>How many distinct colours the node's rectangle holds in the screenshot at that path.</summary>
     public static async Task<int> Colours(SecondClient client, string path, string shotPath)
     {

@@ -10,6 +10,11 @@ TOP = -120  # under the value bar, as the screen's own script
 ICON_SCALE = 1.4
 
 
+def _dot():
+    """A red dot fully inside its control's top right corner (as the equipment page's), hidden until its notices say otherwise."""
+    return node('noticeItem', rect(1, 1, -15, -15, 26, 26), [image('#FF1744FF'), {'type': 'NoticeItem'}], active=False)
+
+
 def _row(key, caption, r, width):
     """A titled row of skill icons; the icons (100 wide) are laid out left to right at 1.4 times."""
     icons = node('Layout', rect(0, 1, 0, -48, width, 100, px=0, py=1),
@@ -42,7 +47,7 @@ def _toggle(name, r, caption, group, size=32):
     return node(name, r, [image(BUTTON, True), {'type': 'Toggle', 'fields': {
         '_interactable': True, '_isOn': False, '_group': {'refnode': group, 'component': 2},
         '_graphic': {'refnode': check, 'component': 1}}}],
-        [check, text('Text', rect(**FULL), caption, size, GREY), node('noticeItem', rect(1, 1, -6, -6, 26, 26), [image('#FF1744FF'), {'type': 'NoticeItem'}], active=False)])
+        [check, text('Text', rect(**FULL), caption, size, GREY), _dot()])
 
 
 def _tabs(name, r, captions, width=170):
@@ -99,7 +104,7 @@ def fitting_equips():
             node('Rank', rect(**FULL), [image('#FFFFFF30')]),
             node('Icon', rect(0.5, 0.5, 0, 0, 170, 170), [image(WHITE)], active=False),
             node('Plus', rect(**FULL), children=[text('Text', rect(**FULL), '+', 96, '#5A6B93FF')]),
-            node('noticeItem', rect(1, 1, -6, -6, 26, 26), [image('#FF1744FF'), {'type': 'NoticeItem'}], active=False),
+            _dot(),
         ]))
     return node(bound('FittingEquips'), rect(**FULL), active=False, children=slots)
 

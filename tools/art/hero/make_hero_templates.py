@@ -22,8 +22,13 @@ CLEAR = '#00000000'
 FULL = dict(stretch=(0, 0, 1, 1), w=0, h=0)
 
 
-def dot(name='noticeItem', x=-6, y=-6):
-    """A red dot just inside its control's corner, hidden until its notices say otherwise."""
+# a dot's centre this far in from its control's top right corner: the whole dot (26 wide) lies on the
+# control, never across its edge where a neighbour or the tab row's edge cuts it
+DOT_INSET = -15
+
+
+def dot(name='noticeItem', x=DOT_INSET, y=DOT_INSET):
+    """A red dot fully inside its control's corner, hidden until its notices say otherwise."""
     return hudshapes.dot(name, x, y)
 
 

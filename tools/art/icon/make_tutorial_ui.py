@@ -62,10 +62,15 @@ mask_root = node('MaskRoot', [stretch(), group(0.5)], [
 ])
 
 
+# the middle bubbles stand a little below the window's centre: in a fight the fighters' names and
+# HP bars run across the centre, and the floor under them is free
+MIDDLE_Y = 0.45
+
+
 def anchors(name, x):
     return node(name, [stretch()], [
         node('Top', [rect(amin=(x, 0.78))]),
-        node('Middle', [rect(amin=(x, 0.5))]),
+        node('Middle', [rect(amin=(x, MIDDLE_Y))]),
         node('Bottom', [rect(amin=(x, 0.22))]),
     ])
 

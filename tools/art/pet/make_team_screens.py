@@ -149,6 +149,12 @@ sections = [
     node('SpeciesSection', rect(0.5, 1, 0, 0, 960, 360, py=1), children=[decors[1], titles[2], *species_items]),
     node('ComboSection', rect(0.5, 1, 0, 0, 960, 360, py=1), children=[decors[2], titles[3], *combos]),
 ]
+# laid one under the other as the screen lays out a party with every section shown (the screen
+# lays them again for the sections it shows)
+top = 0.0
+for s in sections:
+    s['components'][0]['fields']['_anchoredPosition'] = [0.0, top]
+    top -= s['components'][0]['fields']['_sizeDelta'][1]
 for s in sections[1:]:
     s['children'][0]['components'][0]['fields']['_anchoredPosition'] = [0.0, -4.0]
     s['children'][1]['components'][0]['fields']['_anchoredPosition'] = [0.0, -20.0]

@@ -377,8 +377,9 @@ public static class EpisodeMapTemplates
             button.AddComponent<ButtonPlus>();
             Text(button, "Text", "", new Vector2(290, 110), Vector2.Zero, 44);
         }
-        Mark(diff, "Lock_7", "LOCK", new Vector2(300, 120), new Vector2(0, 0), new Color(0.1f, 0.1f, 0.12f, 0.8f));
-        Mark(diff, "Lock_8", "LOCK", new Vector2(300, 120), new Vector2(320, 0), new Color(0.1f, 0.1f, 0.12f, 0.8f));
+        // a lock's plate is opaque: the level's caption under it does not show through its own
+        Mark(diff, "Lock_7", "LOCK", new Vector2(300, 120), new Vector2(0, 0), new Color(0.1f, 0.1f, 0.12f, 1f));
+        Mark(diff, "Lock_8", "LOCK", new Vector2(300, 120), new Vector2(320, 0), new Color(0.1f, 0.1f, 0.12f, 1f));
         TextButton(root, "Enter", "", new Vector2(420, 130), new Vector2(0, -800), Green, 54);
 
         var curtain = Full(root, "LoadingTransition");

@@ -30,6 +30,9 @@ public partial class XmasGiftUI : UIBase
     public Node? headicon, familyIcon, mainContent, functionContent;
     public Image? job_Icon_Img, job_Prom_Img;
     public Sprite? spriteLight, spriteGray;
+
+    /// <summary>The reward title's colour: dark, to read on the light lower panel (white vanishes on it).</summary>
+    public const string RewardTitleColour = "#493421";
     public string? message, itemId;
     public int itemAmount, giveupCount;
     public Label? messageTmp;
@@ -63,7 +66,7 @@ public partial class XmasGiftUI : UIBase
         buttonReset = SocialKit.Button(functionContent?.Find("buttonTarget/buttonReset"));
         spriteLight ??= StageKit.Sprite("spriteLight");
         spriteGray ??= StageKit.Sprite("spriteGray");
-        SocialKit.Write(functionContent, "rewardTitle", "410016");
+        SocialKit.Write(functionContent, "rewardTitle", "410016", RewardTitleColour);
         SocialKit.Write(functionContent, "buttonTarget/buttonGet/text", "410018");
         SocialKit.Write(functionContent, "buttonTarget/buttonShare/text", "410492");
         SocialKit.Write(functionContent, "buttonTarget/buttonReset/text", "289051");

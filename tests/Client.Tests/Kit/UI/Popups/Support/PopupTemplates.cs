@@ -123,7 +123,7 @@ public static class PopupTemplates
         screen.popupMsgPetSkill.pool = Pool(pools, "PetSkillPool", IconMessage("PetSkillMsg"));
 
         Box(root, Bind("TextBgContainer"), new Vector2(820, 0), new Vector2(0, 780));
-        Box(root, Bind("TextContainer"), new Vector2(900, 0), new Vector2(0, 600));
+        Box(root, Bind("TextContainer"), new Vector2(900, 0), new Vector2(0, 745));
         Box(root, Bind("TextIconContainer"), new Vector2(640, 0), new Vector2(0, -520));
         Box(root, Bind("TextQuestContainer"), new Vector2(820, 0), new Vector2(0, 450));
         Box(root, Bind("TextGemContainer"), new Vector2(640, 0), new Vector2(0, -690));
