@@ -27,7 +27,7 @@ done | sort -k1,1nr -s | cut -d' ' -f2- >"$order"
 # At most 12 test projects at once (TEST_PROJECTS_AT_ONCE): each window test runs a display, a client and
 # servers, and a machine running them all at once starves their frames. Each project's output is shown
 # whole when it ends, with its time, so the lines of projects running side by side do not mix.
-printf -v extra '%q ' "$@"
+extra=""; [ "$#" -gt 0 ] && printf -v extra '%q ' "$@"
 export config work extra
 run_one() {
   p="$1"; name=$(basename "$p" .csproj); out="$work/$name.log"
