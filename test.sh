@@ -2,17 +2,47 @@
 # Builds in Release and runs every test project; ends with the totals on a line of
 # their own ("N passed, N failed, N skipped"). Window tests start Xvfb themselves when
 # there is no display, and are skipped (with the reason) when neither is there.
+# Arguments go to each project's `dotnet test` (for example --filter or --logger).
 set -uo pipefail
 cd "$(dirname "$0")"
 config="${CONFIG:-Release}"
-log="$(mktemp)"
-trap 'rm -f "$log"' EXIT
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+export MSBUILDDISABLENODEREUSE=1
 
 dotnet build Game.slnx -c "$config" -nologo -v minimal || { echo "0 passed, 1 failed"; exit 1; }
-# at most 8 test projects at once (TEST_PROJECTS_AT_ONCE): each window test runs a display, a client and
-# servers, and a machine running them all at once starves their frames into time-outs
-dotnet test Game.slnx -c "$config" --no-build -nologo -m:"${TEST_PROJECTS_AT_ONCE:-8}" "$@" 2>&1 | tee "$log"
-status=${PIPESTATUS[0]}
+
+# The test projects are the solution's projects under tests/ that are not helpers (IsTestProject false).
+# They start longest first, by the seconds tests/test-times.txt gives each ("seconds project", measured
+# on this machine; a project not listed counts as a minute): the long window tests would otherwise start
+# late and end the run alone.
+mapfile -t projects < <(sed -n 's|.*<Project Path="\(tests/[^"]*\.csproj\)".*|\1|p' Game.slnx)
+order="$work/order"
+for p in "${projects[@]}"; do
+  grep -q '<IsTestProject>false' "$p" && continue
+  s=$(awk -v p="$p" '$2 == p { print $1; exit }' tests/test-times.txt 2>/dev/null)
+  echo "${s:-60} $p"
+done | sort -k1,1nr -s | cut -d' ' -f2- >"$order"
+
+# At most 12 test projects at once (TEST_PROJECTS_AT_ONCE): each window test runs a display, a client and
+# servers, and a machine running them all at once starves their frames. Each project's output is shown
+# whole when it ends, with its time, so the lines of projects running side by side do not mix.
+extra=""; [ "$#" -gt 0 ] && printf -v extra '%q ' "$@"
+export config work extra
+run_one() {
+  p="$1"; name=$(basename "$p" .csproj); out="$work/$name.log"
+  start=$(date +%s)
+  eval "dotnet test \"\$p\" -c \"\$config\" --no-build -nologo $extra" >"$out" 2>&1
+  rc=$?
+  cat "$out"
+  echo "[test time] $name $(( $(date +%s) - start )) s$( [ "$rc" -ne 0 ] && echo " (exit $rc)")"
+  [ "$rc" -eq 0 ] || touch "$work/failed"
+}
+export -f run_one
+started=$(date +%s)
+xargs -a "$order" -d '\n' -P "${TEST_PROJECTS_AT_ONCE:-12}" -I{} bash -c 'run_one "$1"' _ {} 2>&1 | tee "$work/log"
+echo "tests ran $(( $(date +%s) - started )) s"
+status=0; [ -e "$work/failed" ] && status=1
 
 passed=0; failed=0; skipped=0
 while IFS= read -r line; do
@@ -20,7 +50,7 @@ while IFS= read -r line; do
   f=$(sed -n 's/.*Failed:[[:space:]]*\([0-9][0-9]*\).*/\1/p' <<<"$line")
   s=$(sed -n 's/.*Skipped:[[:space:]]*\([0-9][0-9]*\).*/\1/p' <<<"$line")
   passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0})); skipped=$((skipped + ${s:-0}))
-done < <(grep -E '^(Passed|Failed)!' "$log")
+done < <(grep -E '^(Passed|Failed)!' "$work/log")
 
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
 # the failed tests again, with the start of their messages, where the end of a long log shows them
@@ -28,7 +58,8 @@ if [ "$failed" -gt 0 ]; then
   echo "failed tests:"
   awk '/^  Failed [^ ]/ { if (++n > 30) exit; print; left = 12; next }
        left > 0 && /^  (Error Message|Stack Trace):/ { if ($0 ~ /Stack Trace/) left = 0; next }
-       left > 0 { print "    " substr($0, 1, 400); left-- }' "$log"
+       left > 0 { print "    " substr($0, 1, 400); left-- }' "$work/log"
+  grep '^\[test time\].*(exit' "$work/log"
 fi
 echo "$passed passed, $failed failed, $skipped skipped"
 exit "$status"

@@ -2,7 +2,7 @@ using System.Numerics;
 using DedAzizo.CProtocol;
 using GameServers.Protocol;
 using VemtoFramework.CoreFrame.GSFrame;
-using static NpcWindow.Tests.ServerDialogueTests;
+using static NpcWindow.Tests.DialogueSteps;
 
 namespace NpcWindow.Tests;
 

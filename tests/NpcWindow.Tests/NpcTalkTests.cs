@@ -2,7 +2,7 @@ using Engine.Graphics;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
 using MapFrame;
-using static NpcWindow.Tests.ServerDialogueTests;
+using static NpcWindow.Tests.DialogueSteps;
 using Image = Engine.Graphics.Image;
 
 namespace NpcWindow.Tests;

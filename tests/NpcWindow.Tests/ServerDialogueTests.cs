@@ -1,5 +1,6 @@
 using DialogueSys;
 using Engine.Diagnostics;
+using static NpcWindow.Tests.DialogueSteps;
 
 namespace NpcWindow.Tests;
 
@@ -10,34 +11,6 @@ namespace NpcWindow.Tests;
 [Collection(OnTheMap.Name)]
 public sealed class ServerDialogueTests(MapClient map, ITestOutputHelper output)
 {
-    internal static DialogueDriverBase Driver => DialogueManager.GetInstance().dialogueDriver!;
-
-    internal static TnvDialogueUIComponent Display(RoadDriver road) =>
-        road.Screen<DialogueUI>(UIProperty.DialogueUI)?.tnvDialogueUIComponent ?? throw new InvalidOperationException("no dialogue screen");
-
-    internal static List<Node> Options(RoadDriver road) =>
-        Display(road).eventOptionScrollView?.Content?.Node.Children.Where(c => !c.IsDestroyed && c.ActiveInHierarchy).ToList() ?? [];
-
-    /// <summary>Waits for the line to be set up, taps its text out while it is still typed, then taps the advance mask.</summary>
-    internal static void TapOn(RoadDriver road)
-    {
-        var driver = Driver;
-        string id = driver.dialogueId;
-        int from = driver.currentDialogueIndex;
-        road.RunUntil(() => driver.nextDialogueIndex > driver.currentDialogueIndex, 20, $"line {from} of {id} to be set up");
-        var display = Display(road);
-        if (display.typewriterMask is { } cover && cover.Node.ActiveInHierarchy) road.Tap(cover.Node);
-        road.Tap(display.clickToNextMask!.Node);
-        road.RunUntil(() => driver.currentDialogueIndex != from || driver.dialogueId != id || !road.IsShowing(UIProperty.DialogueUI), 10,
-            $"a tap to leave line {from} of {id}");
-    }
-
-    internal static void WaitForOptions(RoadDriver road, int count) =>
-        road.RunUntil(() => road.IsShowing(UIProperty.DialogueUI) && Options(road).Count == count && Options(road).All(o => road.TopmostAt(RoadDriver.WindowPointOf(o)) is { } top && (top == o || top.IsChildOf(o))),
-            20, count + " option buttons");
-
-    internal static string Label(Node option) => option.GetComponentInChildren<Engine.UI.Widgets.Label>(includeInactive: true)?.Text ?? "";
-
     [WindowFact]
     public async Task The_servers_NPC_message_plays_its_dialogue_and_its_options_answer_taps()
     {

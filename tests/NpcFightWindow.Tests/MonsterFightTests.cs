@@ -159,7 +159,7 @@ public sealed class MonsterFightTests(MapClient map, ITestOutputHelper output)
     /// <summary>The dialogue screen's Skip, confirmed on the double check: the dialogue ends and calls back.</summary>
     private static void _Skip(RoadDriver road)
     {
-        var display = ServerDialogueTests.Display(road);
+        var display = DialogueSteps.Display(road);
         road.Tap(display.skip!.Node);
         road.RunUntil(() => road.IsShowing(UIProperty.DoubleCheckUI), 10, "the skip's double check");
         var check = road.Screen<DoubleCheckUI>(UIProperty.DoubleCheckUI)!;
