@@ -56,20 +56,27 @@ public sealed class SceneControlTests : IDisposable
         Assert.True(Cameras.mapEffect.isCameraReady && Cameras.mapEffect.isMapReady);
     }
 
+    // the fight shows 13.3 units high (7.5 wide on a phone): its back column's figures stand whole inside the view
     [Theory]
-    [InlineData(540, 960, 2f, 5f)]
-    [InlineData(720, 1280, 2f, 5f)]
-    [InlineData(1280, 720, 2f, 5f)]
-    [InlineData(1920, 1080, 2f, 5f)]
-    public void The_virtual_cameras_fit_their_view_to_the_screen_width_so_the_map_shows_4_units_high_on_phones_and_desktops(int width, int height, float map, float fight)
+    [InlineData(540, 960, 2f, 6.667f)]
+    [InlineData(720, 1280, 2f, 6.667f)]
+    [InlineData(1280, 720, 2f, 6.667f)]
+    [InlineData(1920, 1080, 2f, 6.667f)]
+    public void The_cameras_fit_their_view_to_the_screen_width_so_the_map_shows_4_units_high_on_phones_and_desktops(int width, int height, float map, float fight)
     {
+        var screen = new Engine.UI.Layout.ScreenInfo(width, height);
         foreach (var (camera, size) in new[] { (Cameras.MapVirtualCamera!, map), (Cameras.FightVirtualCamera!, fight) })
         {
             var adapter = camera.GetComponent<Client.UI.CameraAdapter>()!;
-            adapter.screen = new Engine.UI.Layout.ScreenInfo(width, height);
+            adapter.screen = screen;
             adapter.RefreshViewSize();
             Assert.Equal(size, camera.orthographicSize, 2);
         }
+        // the fight camera draws the fight layer itself (no brain follows the virtual camera): it fits alike
+        var own = Cameras.FightCamera!.GetComponent<Client.UI.CameraAdapter>()!;
+        own.screen = screen;
+        own.RefreshViewSize();
+        Assert.Equal(fight, Cameras.FightCamera.orthographicSize, 2);
     }
 
     [Fact]
