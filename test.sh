@@ -24,7 +24,7 @@ for p in "${projects[@]}"; do
   echo "${s:-60} $p"
 done | sort -k1,1nr -s | cut -d' ' -f2- >"$order"
 
-# At most 12 test projects at once (TEST_PROJECTS_AT_ONCE): each window test runs a display, a client and
+# At most 8 test projects at once (TEST_PROJECTS_AT_ONCE): each window test runs a display, a client and
 # servers, and a machine running them all at once starves their frames. Each project's output is shown
 # whole when it ends, with its time, so the lines of projects running side by side do not mix.
 extra=""; [ "$#" -gt 0 ] && printf -v extra '%q ' "$@"
@@ -40,7 +40,7 @@ run_one() {
 }
 export -f run_one
 started=$(date +%s)
-xargs -a "$order" -d '\n' -P "${TEST_PROJECTS_AT_ONCE:-12}" -I{} bash -c 'run_one "$1"' _ {} 2>&1 | tee "$work/log"
+xargs -a "$order" -d '\n' -P "${TEST_PROJECTS_AT_ONCE:-8}" -I{} bash -c 'run_one "$1"' _ {} 2>&1 | tee "$work/log"
 echo "tests ran $(( $(date +%s) - started )) s"
 status=0; [ -e "$work/failed" ] && status=1
 

@@ -123,15 +123,16 @@ def dragon():
 
 
 def fairy():
-    """The helper fairy on the beast rig without legs: its wings hang on the tail bone (the idle clip waves them)."""
-    return [P("wing_back", "tail", 30, 14, 30, 44, "98D8F8FF", -25), P("wing_low", "tail", 36, -10, 20, 26, "B8F0FFFF", 40),
-            P("wing", "tail", 46, 12, 30, 46, "B8F0FFFF", 20), P("skirt", "body", 0, -22, 40, 14, "FF6AB0FF"),
+    """The helper fairy on the beast rig without legs: its wings hang on the tail bone (the idle clip waves them).
+    Its head stays low enough that the fairy floats below its character's name plate."""
+    return [P("wing_back", "tail", 30, 8, 30, 44, "98D8F8FF", -25), P("wing_low", "tail", 36, -14, 20, 26, "B8F0FFFF", 40),
+            P("wing", "tail", 46, 6, 30, 46, "B8F0FFFF", 20), P("skirt", "body", 0, -22, 40, 14, "FF6AB0FF"),
             P("body", "body", 0, -6, 30, 34, "FF8AC8FF"), P("arm", "body", 14, 4, 18, 6, "FFE6F0FF", -20),
             P("wand", "body", 26, 12, 4, 22, "E8C060FF", -20), P("star", "body", 30, 26, 10, 10, "FFF6A0FF", 45),
-            P("hair_back", "head", -62, 12, 10, 22, "FFE070FF"), P("head", "head", -50, 10, 26, 24, "FFE6F0FF"),
-            P("hair", "head", -52, 24, 30, 10, "FFE070FF"), P("eye", "head", -42, 10, 4, 6, "3A2A4AFF"),
-            P("blush", "head", -40, 3, 5, 3, "FF9AB0FF"), P("antenna", "head", -48, 36, 3, 12, "FFE070FF", -15),
-            P("antenna_tip", "head", -46, 43, 6, 6, "FFF6A0FF")]
+            P("hair_back", "head", -62, 8, 10, 22, "FFE070FF"), P("head", "head", -50, 6, 26, 24, "FFE6F0FF"),
+            P("hair", "head", -52, 20, 30, 10, "FFE070FF"), P("eye", "head", -42, 6, 4, 6, "3A2A4AFF"),
+            P("blush", "head", -40, -1, 5, 3, "FF9AB0FF"), P("antenna", "head", -48, 32, 3, 12, "FFE070FF", -15),
+            P("antenna_tip", "head", -46, 39, 6, 6, "FFF6A0FF")]
 
 
 # model name -> (parts, {skin name: {slot: colour}}) for the beast rig
