@@ -71,8 +71,9 @@ def side(name, own):
     ], active=False)
 
 
-def chat_cell(name, active=False):
-    """The chat cell: seven groups, one per look; the cell shows one of them."""
+def chat_cell(name, active=False, drawn=True):
+    """The chat cell: seven groups, one per look; the cell shows one of them. The measuring copy (drawn=False)
+    is loaded before the picture atlases, so its delete button names no atlas picture (it is never drawn)."""
     r_side, l_side = side('R_ChatType', True), side('L_ChatType', False)
     date = node('DateType', rect(0.5, 1, 0, 0, CELL_W, 64, py=1), children=[
         node('Back', rect(0.5, 0.5, 0, 0, 260, 44), [image('#00000070')]), text('Date', rect(0.5, 0.5, 0, 0, 260, 44), '', 26, GREY)], active=False)
@@ -89,7 +90,8 @@ def chat_cell(name, active=False):
             node('Offline', rect(1, 0, -30, 20, 20, 20, px=1, py=0), [image('#808080FF')], active=False),
             dot('noticeItem', -8, -8),
         ]),
-        icon_button('Delete', rect(1, 0.5, -30, -20, 70, 70, px=1), 'btn_close'),
+        icon_button('Delete', rect(1, 0.5, -30, -20, 70, 70, px=1), 'btn_close') if drawn
+        else button('Delete', rect(1, 0.5, -30, -20, 70, 70, px=1), '', '#8A3A3AFF'),
     ], active=False)
     click = node('ClickType', rect(0.5, 1, 0, 0, CELL_W, 80, py=1), [image('#2E437280', True), {'type': 'ButtonPlus'}], [
         text('Text', rect(**FILL), '載入更多', 30, WHITE)], active=False)
@@ -114,7 +116,7 @@ def chat_cell(name, active=False):
 
 # --- ChatCellGenerateUI: the measuring copy, drawn nowhere ---
 builder = screen('ChatCellGenerateUI', 'ChatCellGenerateUI', 'Normal', [
-    node('Offscreen', rect(0.5, 0.5, 5000, 0, CELL_W, 400), children=[chat_cell('ChatCell', active=True)]),
+    node('Offscreen', rect(0.5, 0.5, 5000, 0, CELL_W, 400), children=[chat_cell('ChatCell', active=True, drawn=False)]),
 ], extra={'uiSetting': {'canvasType': 'CanvasOverlay', 'nodeType': 'Normal', 'stack': False, 'order': 0,
                         'whenCloseAllToSkip': True, 'whenHideAllToSkip': True}})
 write('ChatCellGenerateUI', builder)
