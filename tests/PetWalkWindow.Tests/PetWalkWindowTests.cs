@@ -98,13 +98,17 @@ public sealed partial class PetWalkWindowTests(Xunit.Abstractions.ITestOutputHel
         road.RunFor(0.5);
         Pixels.AssertText(road.Shot("walk-01-panel"), info.Find("bg/stamina/bar/text")!);
 
-        // the closeness item: the pet still needs 1500 closeness at 10 an item, so all 5 owned go to the item screen as its maximum
+        // the closeness item: the pet still needs 1500 closeness at 10 an item, so all owned go to the item screen as its maximum
+        // (the 5 the character starts with, and one more on a day whose sign-in reward is that item)
         var itemIcon = info.Find("bg/items")!.Children.First(c => !c.IsDestroyed);
-        Assert.Equal(5, screen.GetIntimacyItemAmount(Bag.matItemList.First(m => m.category == PetWalkUI.IntimacyCategory)));
+        var closeness = Bag.matItemList.First(m => m.category == PetWalkUI.IntimacyCategory);
+        int owned = Bag.matItemList.Where(m => m.gid == closeness.gid).Sum(m => m.amount);
+        Assert.InRange(owned, 5, 6);
+        Assert.Equal(owned, screen.GetIntimacyItemAmount(closeness));
         road.Tap(itemIcon);
         road.RunUntil(() => road.IsShowing(UIProperty.ItemUseIntimacyUI), 10, "the closeness item screen");
         road.RunFor(0.3);
-        Assert.Equal(5, road.Screen<ItemUseBaseUI>(UIProperty.ItemUseIntimacyUI)!.maxAmount);
+        Assert.Equal(owned, road.Screen<ItemUseBaseUI>(UIProperty.ItemUseIntimacyUI)!.maxAmount);
         HudKit.Close(UIProperty.ItemUseIntimacyUI);
         road.RunUntil(() => !road.IsShowing(UIProperty.ItemUseIntimacyUI), 10, "the item screen closed");
         // at the top of both there is nothing to gain

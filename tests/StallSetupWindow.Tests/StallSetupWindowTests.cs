@@ -131,8 +131,11 @@ public sealed class StallSetupWindowTests() : WindowTest("stall-setup-")
         Assert.True(Popped("410165"), "the emptied amount");
         Assert.Empty(Shelf().Where(c => c.Cmd == StallModule.CmdSetSell));
 
-        // a good confirm: 3 of the materials at 40 go to wire slot 1 with their bag type; the screen closes, the slot fills, the bag keeps 2
+        // a good confirm: 3 of the materials at 40 go to wire slot 1 with their bag type; the screen closes, the slot fills, the bag keeps
+        // the rest (2 of the 5 the character starts with, one more on a day whose sign-in reward is that material)
         var mat = Player.packetData.matItemList.First(i => i.gid == "IT40001");
+        int owned = mat.amount;
+        Assert.InRange(owned, 5, 6);
         num.Text = "3";
         price.Text = "40";
         Confirm(road, sell);
@@ -140,7 +143,7 @@ public sealed class StallSetupWindowTests() : WindowTest("stall-setup-")
         road.RunUntil(() => Shelf().Any(c => c.Cmd == StallModule.CmdSetSell), 5, "command 3");
         Assert.Equal($"[1,4,\"{mat.guid}\",3,40]", Shelf().Last(c => c.Cmd == StallModule.CmdSetSell).Data);
         road.RunUntil(() => Player.marketData.GetShelfSlotByTypeAndIndex(TradeType.SELL, 0)?.HasItemInShelfSlot() == true, 10, "the filled slot");
-        road.RunUntil(() => Player.packetData.GetAllItemByGuid(mat.guid)?.amount == 2, 10, "the bag's 2 left");
+        road.RunUntil(() => Player.packetData.GetAllItemByGuid(mat.guid)?.amount == owned - 3, 10, "the bag's rest");
 
         // the pet: its two accessories come off before command 3 with container 14
         road.RunFor(0.5);
