@@ -47,7 +47,8 @@ public sealed class CatchFightTests
         var end = await a.Game.WaitForAsync("CFight", m => Signal(m).Cmd == 2, skip: last);
         Assert.Equal((2, outcome), Signal(end));
         Assert.Equal(outcome == 1, a.Game.Received.Skip(last).Any(m => m.Name == "CFightReward"));
-        // a won catch fight gives the caught pet to the player, told once; a lost one gives nothing
+        // a won catch fight gives the caught pet to the player, told once (after the fight's end); a lost one gives nothing
+        if (!misses) await a.Game.WaitForAsync("CPetAdd", skip: last);
         string guid = a.Guid;
         var owned = f.World.Store.Read(s => HeroPetsModule.Pets(s, guid)).Where(p => p.Id == pet).ToList();
         var added = a.Game.Received.Skip(last).Where(m => m.Name == "CPetAdd").ToList();
