@@ -243,7 +243,9 @@ faces = [('PT00001', '#bdbdbd', ''), ('pp_default', '#ef6c00', ''), ('pp_summer'
          ('pp_10023', '#d84315', ''), ('pp_10023_summer', '#fdd835', ''), ('pp_10023_winter', '#b3e5fc', ''),
          ('pp_10024', '#7e57c2', ''), ('pp_10024_frost', '#b2ebf2', ''),
          # the three starter pets: water, fire, wind
-         ('PT01105', '#42a5f5', ''), ('PT02203', '#ef5350', ''), ('PT03201', '#66bb6a', '')]
+         ('PT01105', '#42a5f5', ''), ('PT02203', '#ef5350', ''), ('PT03201', '#66bb6a', ''),
+         # the field monster's and the boss's faces ("MOB_ICON" of mob_base and boss_base)
+         ('MO0001', '#6d4c41', ''), ('BO0001', '#b71c1c', '')]
 # with the pet detail screen's icon of a pet without a tag
 atlas('PetFaceAtlas', [(name, 'face', colour, label) for name, colour, label in faces] + [('tag_a001', 'ring', '#90a4ae', ''), ('TAG_NONE', 'ring', '#607d8b', '')])
 
