@@ -161,6 +161,28 @@ def _faults():
             if not _none(value) and not _sound(str(value)):
                 fault(f'{name} {key} {column}', f'no sound pack "{value}"')
 
+    # the dialogues' lines: the speaker's name and the line in both languages, the music, the pictures, the emotes
+    for name in ('dialogue_txt_data', 'dialogue_txt_data_US'):
+        for key, row in table(name).items():
+            if not isinstance(row, dict):
+                continue
+            for column in ('SPEAKER_NAME', 'CONTENT'):
+                value = row.get(column)
+                if _none(value) or not re.fullmatch(r'\d+', str(value)):
+                    continue
+                text = texts.get(str(value))
+                if not isinstance(text, dict) or not text.get('QQ_MSG') or not text.get('US'):
+                    fault(f'{name} {key} {column}', f'text {value} has not both languages')
+            if not _none(row.get('BGM')) and not _sound(str(row['BGM'])):
+                fault(f'{name} {key} BGM', f'no sound pack "{row["BGM"]}"')
+            for column in ('BACKGROUND', 'IMAGE'):
+                value = row.get(column)
+                if not _none(value) and not os.path.exists(os.path.join(CONTENT, 'coreframe', 'res', 'bg', f'{value}.jpg')):
+                    fault(f'{name} {key} {column}', f'no picture "coreframe/res/bg/{value}.jpg"')
+            for column in [c for c in row if c.startswith('SPEAKER_EMOJI_')]:
+                if not _none(row[column]) and row[column] not in icons:
+                    fault(f'{name} {key} {column}', f'no sprite "{row[column]}" in the picture atlases')
+
     vfx = table('res_vfx_data')
     for key, row in vfx.items():
         folder = _pack(row['VFX_PATH'] + row['VFX_NAME'])

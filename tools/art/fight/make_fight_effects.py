@@ -199,8 +199,10 @@ EFFECTS = [
            shapes=[shape('rune', ring(0.7, 0.07, 8) + ring(0.5, 0.04, 5), SEAL_DEEP, motion=tween(scale=(1.8, 0.9, 0.4), spin=(180, 0.8), ease=6)),
                    shape('mark', star(0.3, 0.12, 5, 90), SEAL, z=-0.02, motion=tween(scale=(0.0, 1.0, 0.4), ease=6))]),
     effect('vfx_92022_sealed', 1.2, '#CE93D8FF', 0.08, 0.3, 10.0, 1.0, 180.0,
-           shapes=[shape('chain', ring(0.62, 0.05, 10, 0, 360), SEAL_DEEP, motion=tween(spin=(360, 4.0), loops=-1)),
-                   shape('lock', lock(0.28), SEAL, y=0.95, z=-0.02, motion=tween(scale=(0.9, 1.1, 0.6), loops=-1, pingpong=True))]),
+           shapes=[shape('chain', ring(0.62, 0.08, 10, 0, 360), SEAL_DEEP, motion=tween(spin=(360, 4.0), loops=-1)),
+                   # the lock floats over the head: its dark plate, then the lock
+                   shape('plate', disc(0.3, 20), SEAL_DEEP, y=1.55, z=-0.02, motion=tween(scale=(0.9, 1.1, 0.6), loops=-1, pingpong=True), children=[
+                       shape('lock', lock(0.32), SEAL, y=-0.03, z=-0.005)])]),
     # a buff's rally: warm arrows rising round the unit
     effect('vfx_92031_rally', 0.9, '#FFE0A3FF', 0.12, 1.8, 45.0, 0.5, 25.0, hits=[(0.3, '1')],
            shapes=[shape('arrows', arrow(-0.45, -0.3, 0.5) + arrow(0.0, -0.1, 0.65) + arrow(0.45, -0.3, 0.5), RALLY,

@@ -189,7 +189,9 @@ atlas('FamilyAtlas',
 
 atlas('ChatAtlas',
       [('ST00001', 'smile', '#ffb300', ''), ('ST00002', 'love', '#ec407a', ''), ('ST00005', 'grin', '#42a5f5', ''), ('ST00006', 'tongue', '#66bb6a', ''),
-       ('icon_st00000', 'smile', '#5c6bc0', ''), ('CFR_000', 'tile', '#ffffff', ''), ('CFR_001', 'tile', '#ffe6a8', '')])
+       ('icon_st00000', 'smile', '#5c6bc0', ''), ('CFR_000', 'tile', '#ffffff', ''), ('CFR_001', 'tile', '#ffe6a8', ''),
+       # the emotes a dialogue's speaker shows over the head ("SPEAKER_EMOJI_n")
+       ('emoji_happy', 'grin', '#ffca28', ''), ('emoji_surprise', 'surprise', '#ffca28', '')])
 
 atlas('RowAtlas',
       [('icon_a018', 'disc', '#ffd54f', '1'), ('icon_a019', 'disc', '#cfd8dc', '2'), ('icon_a020', 'disc', '#d7905a', '3')]
