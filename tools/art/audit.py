@@ -2,7 +2,9 @@
 sprite of the picture atlases, its name and description codes a text in both languages ("qq_data": "QQ_MSG" and
 "US"), its model a model pack, its effect an effect row and pack, its sound a sound pack, its event a row of the
 table it names; a template's atlas picture is in that atlas, its clip in its own pack, its world sprite a picture
-of its own pack, an effect's own sound a sound pack. Each fault names its referrer ("table row column" or
+of its own pack, an effect's own sound a sound pack; a skill's or a condition's fight pose is offered by every fight
+model's animator; a dialogue line's speaker name and line are texts in both languages, its music a sound pack, its
+pictures pictures of the dialogue folder and its emotes sprites. Each fault names its referrer ("table row column" or
 "template path") and what did not resolve. From tools/: python3 -m art.audit"""
 import json, os, re, sys
 from art import paths
@@ -197,6 +199,20 @@ def _faults():
     for key, row in table('skill_base_active').items():
         if not _none(row.get('SKILL_EVENT')) and row['SKILL_EVENT'] not in events:
             fault(f'skill_base_active {key} SKILL_EVENT', f'no skill event "{row["SKILL_EVENT"]}"')
+    # the fight poses a skill or a condition plays are parameters every fight model's animator offers
+    poses = None
+    for path in list(_files('.controller')):
+        if os.sep + 'mobframe' + os.sep in path or os.sep + 'charframe' + os.sep in path:
+            with open(path, encoding='utf-8') as f:
+                offered = {p['name'] for p in json.load(f).get('parameters', [])}
+            poses = offered if poses is None else poses & offered
+    if poses is not None:
+        for key, row in events.items():
+            if not _none(row.get('ATK_ANIM')) and row['ATK_ANIM'] not in poses:
+                fault(f'sk_vfx_event_data {key} ATK_ANIM', f'pose "{row["ATK_ANIM"]}" is not offered by every fight model')
+        for key, row in table('bf_vfx_event_data').items():
+            if not _none(row.get('CN_ANIM')) and row['CN_ANIM'] not in poses:
+                fault(f'bf_vfx_event_data {key} CN_ANIM', f'pose "{row["CN_ANIM"]}" is not offered by every fight model')
     conditions = table('bf_vfx_event_data')
     for key, row in conditions.items():
         args = row.get('CN_VFX_ARGS') or []

@@ -39,7 +39,8 @@ class BrokenContent(unittest.TestCase):
                 {'name': 'icon', 'components': [{'type': 'Image', 'fields': {'_sprite': {'atlas': 'ItemAtlas', 'sprite': 'IT9'}}}]}]}})
         _write(self.root, 'mediaframe/audio/900/900.template', {'template': 1, 'name': '900', 'root': {'name': '900', 'components': [
             {'type': 'AudioSourceComponent', 'fields': {'_clip': {'clip': '900'}}}]}})
-        _write(self.root, 'tables/sk_vfx_event_data.json', rows({'SE1': {'SK_VFX_TYPE': 1, 'CAST_VFX_ARGS': [[1, 2, 1.0]],
+        _write(self.root, 'mobframe/model/pt0001/pt0001.controller', {'name': 'pt0001', 'parameters': [{'name': 'F_NorAtk', 'type': 'Trigger'}], 'layers': []})
+        _write(self.root, 'tables/sk_vfx_event_data.json', rows({'SE1': {'SK_VFX_TYPE': 1, 'ATK_ANIM': 'F_Spin', 'CAST_VFX_ARGS': [[1, 2, 1.0]],
                                                                          'SK_VFX_ARGS': [[1, 2, 1.0, 3, 2, 1.0, 1]]}}))
         _write(self.root, 'tables/skill_base_active.json', rows({'SK1': {'SKILL_EVENT': 'SE1'}, 'SK2': {'SKILL_EVENT': 'SE2'}}))
         _write(self.root, 'tables/npc_model_data.json', rows({'NM1': {'PATH': 'NpcFrame/Model/', 'MODEL': 'nc0001'}}))
@@ -53,6 +54,7 @@ class BrokenContent(unittest.TestCase):
             'item_data IT2 IT_NAME: text 1002 has not both languages',
             'res_vfx_data 2 VFX_NAME: no effect "vfx_2_gone" in its pack',
             'sk_vfx_event_data SE1 SK_VFX_ARGS: no effect row 3',
+            'sk_vfx_event_data SE1 ATK_ANIM: pose "F_Spin" is not offered by every fight model',
             'skill_base_active SK2 SKILL_EVENT: no skill event "SE2"',
             'npc_model_data NM1 MODEL: no model pack "NpcFrame/Model/nc0001"',
             'NPC_data NC2 NPC_MODEL_ID: no row "NM2" in npc_model_data',
