@@ -141,7 +141,7 @@ public sealed class StageFightWindowTests() : WindowTest("window-stage-fight-")
             Once("09-catch", pupSeen is not null && (pupSeen.IsGotcha() || Unit(13) is null));
             // the drawn effects while they play, for a person to look at: the heal, the sealed lock, the catch net
             foreach (var (effect, shot) in Effects)
-                if (!effectShots.Contains(shot) && Fight.battlefield?.SelfAndDescendants().Any(n => n.Name == effect && n.ActiveInHierarchy) == true)
+                if (!effectShots.Contains(shot) && Fight.battlefield?.Root.SelfAndDescendants().Any(n => n.Name.StartsWith(effect, StringComparison.Ordinal) && n.ActiveInHierarchy) == true)
                 {
                     effectShots.Add(shot);
                     road.Shot("fight-effect-" + shot);
