@@ -121,17 +121,17 @@ def net(radius, lines=4, width=0.035):
     return out
 
 
-def tween(scale=None, spin=None, loops=0, pingpong=False, ease=0):
+def tween(scale=None, spin=None, loops=0, pingpong=False, ease=1):
     """A tween over the shape's node, played when it shows: scale from begin to end, a spin about z by degrees."""
     fields = {'ignoreTimeScale': False, 'playByEvent': False, 'setOriginIsBeginValue': True}
     if scale is not None:
         begin, end, seconds = scale
         fields.update({'tScaleOn': True, 'tScale': {'beginScale': [begin, begin, 1], 'endScale': [end, end, 1], 'duration': seconds,
-                                                     'loopTimes': loops, 'playMode': 2 if pingpong else 0, 'easeMode': ease}})
+                                                     'loopTimes': loops, 'playMode': 'PingPong' if pingpong else 'Normal', 'easeMode': ease}})
     if spin is not None:
         degrees, seconds = spin
         fields.update({'tRotationOn': True, 'tRotation': {'beginAngle': [0, 0, 0], 'endAngle': [0, 0, degrees], 'duration': seconds,
-                                                           'loopTimes': loops if scale is None else -1, 'playMode': 0}})
+                                                           'loopTimes': loops if scale is None else -1, 'playMode': 'Normal', 'easeMode': 1}})
     return {'type': 'TweenAnimation', 'fields': fields}
 
 
