@@ -22,6 +22,10 @@ public sealed class StageFightWindowTests() : WindowTest("window-stage-fight-")
     /// <summary>The seed the world's fight tests play the stage's catch with: its shield, seal, buff, catch and deaths all come.</summary>
     private const int Seed = 45;
 
+    /// <summary>The fight effects shot once each while they show: an effect's node name, the shot's name.</summary>
+    private static readonly (string Effect, string Shot)[] Effects =
+        [("vfx_92000_heal", "heal"), ("vfx_92011_guard", "shield"), ("vfx_92022_sealed", "sealed"), ("vfx_92031_rally", "rally"), ("vfx_91005_net", "catch-net")];
+
     private static FightMgr Fight => CoreSystem.GetInstance().fightMgr;
 
     private static FightStage FightStage => Fight.fightStage;
@@ -117,6 +121,7 @@ public sealed class StageFightWindowTests() : WindowTest("window-stage-fight-")
         var rules = fights.FightLog(guid)!.Value.Fight;
         Assert.Equal((Stage, Seed), (rules.Setup.StageId, rules.Seed));
         var seen = new HashSet<string>();
+        var effectShots = new HashSet<string>();
         bool shielded = false;
         FtActor? pupSeen = null;
         void Watch()
@@ -134,6 +139,13 @@ public sealed class StageFightWindowTests() : WindowTest("window-stage-fight-")
             // the caught pup leaves the field at once (the world's quit of its position) while its catch plays
             if (Fight.currentWave == 2 && Unit(13) is { ftAttrs.maxHp: > 0 } standing) pupSeen ??= standing;
             Once("09-catch", pupSeen is not null && (pupSeen.IsGotcha() || Unit(13) is null));
+            // the drawn effects while they play, for a person to look at: the heal, the sealed lock, the catch net
+            foreach (var (effect, shot) in Effects)
+                if (!effectShots.Contains(shot) && Fight.battlefield?.Root.SelfAndDescendants().Any(n => n.Name.StartsWith(effect, StringComparison.Ordinal) && n.ActiveInHierarchy) == true)
+                {
+                    effectShots.Add(shot);
+                    road.Shot("fight-effect-" + shot);
+                }
         }
 
         var bottom = road.Screen<FightBottomUI>(UIProperty.FightBottomUI);

@@ -94,15 +94,18 @@ public sealed class EnglishTextTests
                 {
                     // the constant of that name in the same file, else the only one of the client
                     string name = m.Groups["name"].Value;
-                    var declaration = new Regex(@"\b" + Regex.Escape(name) + @"\s*=\s*""([^""]*)""", RegexOptions.CultureInvariant);
+                    // a constant or a property given by an expression; a property the subclasses each give names all of theirs
+                    var declaration = new Regex(@"\b" + Regex.Escape(name) + @"\s*=>?\s*""([^""]*)""", RegexOptions.CultureInvariant);
                     var constants = declaration.Matches(text).Select(c => c.Groups[1].Value).Distinct().ToList();
                     if (constants.Count == 0) constants = declaration.Matches(all).Select(c => c.Groups[1].Value).Distinct().ToList();
-                    if (constants.Count != 1)
+                    if (constants.Count == 0)
                     {
-                        faults.Add($"{name} ({file}): not one constant");
+                        faults.Add($"{name} ({file}): no constant");
                         continue;
                     }
-                    written = constants[0];
+                    foreach (string each in constants)
+                        if (English(table, each) is not { } shown || Cjk.IsMatch(shown)) faults.Add($"{each} ({file})");
+                    continue;
                 }
                 if (English(table, written) is not { } english || Cjk.IsMatch(english)) faults.Add($"{written} ({file})");
             }
@@ -116,7 +119,7 @@ public sealed class EnglishTextTests
     private static readonly Regex ChineseLiteral = new(@"""[^""\n]*[\u3000-\u30FF\u3400-\u4DBF\u4E00-\u9FFF\uF900-\uFAFF\uFF00-\uFFEF][^""\n]*""", RegexOptions.CultureInvariant);
     private static readonly Regex LiteralAtSink = new(Sink + ChineseLiteral, RegexOptions.CultureInvariant);
     private static readonly Regex NameAtSink = new(Sink + @"(?:\w+\.)*(?<name>\w+)\b(?!\s*\()", RegexOptions.CultureInvariant);
-    private static readonly Regex ChineseConstant = new(@"\b(?<name>\w+)\s*=\s*" + ChineseLiteral, RegexOptions.CultureInvariant);
+    private static readonly Regex ChineseConstant = new(@"\b(?<name>\w+)\s*=>?\s*" + ChineseLiteral, RegexOptions.CultureInvariant);
 
     /// <summary>The Chinese texts of one source file that go to the player as written: a literal at one of the sinks, or a constant of the file holding one.</summary>
     private static List<string> _ShownAsWritten(string text)
@@ -139,6 +142,8 @@ public sealed class EnglishTextTests
     [InlineData(@"grid.Text = Prefix + value;", false)]
     [InlineData(@"const string Prefix = ""網格座標: ""; grid.Text = Prefix + value;", true)]
     [InlineData(@"title.Text = ""Lv"" + level; ui.Emit(StringTool.GetStrByCode(""410012""), ask);", false)]
+    [InlineData(@"protected override string HintText => ""任務已完成""; hint(StringTool.GetStrByCode(HintText));", true)]
+    [InlineData(@"protected override string HintText => ""任務已完成""; hint(StringTool.Literal(HintText));", false)]
     public void The_source_scan_finds_a_chinese_text_handed_to_the_player_as_written(string source, bool found) =>
         Assert.Equal(found, _ShownAsWritten(source).Count > 0);
 

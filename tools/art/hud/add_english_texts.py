@@ -42,6 +42,8 @@ merge_text('layout_text', {
     '魔幣不足是否前往商城': {'US': 'Not enough Mobi. Go to the shop?'},
     '是否要修改家族名稱': {'US': 'Change the family name?'},
     '選擇要領取的BOSS討伐獎勵~!': {'US': 'Choose the boss raid reward to claim~!'},
+    '任務已完成': {'US': 'All quests done'},
+    '沒有獎勵資訊': {'US': 'No rewards to show'},
     '立即註冊': {'US': 'Sign up now'},
     '轉移': {'US': 'Transfer'},
     '通關獎勵': {'US': 'Clear rewards'},
@@ -85,6 +87,18 @@ merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
     ('410345', '，請登入該伺服器後再回到家族。', '; log in there to go home to your family.'),
     ('410429', '帳號已刪除。', 'Your account has been deleted.'),
     ('410430', '帳號刪除失敗，請稍後再試。', 'The account could not be deleted. Please try again later.'),
+]})
+
+# the names of the sample stages and episodes that showed their codes, and two treasure effects' lines
+merge('qq_data', {k: {'QQ_MSG': tw, 'US': us} for k, tw, us in [
+    *[(f'71000{n}', f'第1-{n}關', f'Stage 1-{n}') for n in range(3, 9)],
+    ('710101', '第一試煉', 'Trial I'), ('710102', '第二試煉', 'Trial II'), ('710201', '挑戰之門', 'Gate of Challenge'),
+    ('710301', '秘境入口', 'Realm Gate'), ('710401', '家族討伐', 'Family Crusade'), ('710501', '星辰遠征', 'Star Expedition'),
+    ('710601', '世界討伐', 'World Raid'),
+    ('700101', '試煉之地', 'Trial Grounds'), ('700201', '挑戰之塔', 'Challenge Tower'), ('700401', '家族討伐戰', 'Family Crusade'),
+    ('700501', '星辰遠征', 'Star Expedition'), ('700601', '世界首領討伐', 'World Boss Raid'),
+    ('730102', '生命提升<VE1>', 'Health +<VE1>'),
+    ('730103', '速度提升<VE1>', 'Speed +<VE1>'),
 ]})
 
 merge('preQQ', {'456': {'QQ_MSG': '你的家族位於伺服器', 'US': 'Your family lives on server'}})

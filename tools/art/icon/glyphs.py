@@ -437,10 +437,15 @@ def love(c):
             + _shape('none', 'arc 20,30 44,50 20,160', width=3))
 
 
+def surprise(c):
+    return (_shape(c, 'circle 32,32 32,6') + _flat(INK, 'ellipse 24,24 4,6 0,360', 'ellipse 40,24 4,6 0,360')
+            + _shape('#5d1a1a', 'ellipse 32,42 6,8 0,360', width=2))
+
+
 RECIPES = {f.__name__: f for f in (
     sword, staff, bow, armour, helm, hat, boot, dagger, axe, chest, ticket, horn, wings, claw, hair, hair_long, hair_curly, collar, bell, cape, band, necklace, snack, log, ore, crystal, stone, scroll, token,
     coin, gemcoin, badge, heart, star, moon, arrow_up, arrow_down, shield, potion, card, orb, bag, totem, fleece, hide, block, slash,
-    drop, flame, leaf, bolt, swirl, burst, fist, net, plus, add, close, fold, lower, caret_up, caret_down, letter, gift, human, elf, dwarf, smile, grin, tongue, love)}
+    drop, flame, leaf, bolt, swirl, burst, fist, net, plus, add, close, fold, lower, caret_up, caret_down, letter, gift, human, elf, dwarf, smile, grin, tongue, love, surprise)}
 
 
 def stars(c, count):

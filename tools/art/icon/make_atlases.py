@@ -189,7 +189,9 @@ atlas('FamilyAtlas',
 
 atlas('ChatAtlas',
       [('ST00001', 'smile', '#ffb300', ''), ('ST00002', 'love', '#ec407a', ''), ('ST00005', 'grin', '#42a5f5', ''), ('ST00006', 'tongue', '#66bb6a', ''),
-       ('icon_st00000', 'smile', '#5c6bc0', ''), ('CFR_000', 'tile', '#ffffff', ''), ('CFR_001', 'tile', '#ffe6a8', '')])
+       ('icon_st00000', 'smile', '#5c6bc0', ''), ('CFR_000', 'tile', '#ffffff', ''), ('CFR_001', 'tile', '#ffe6a8', ''),
+       # the emotes a dialogue's speaker shows over the head ("SPEAKER_EMOJI_n")
+       ('emoji_happy', 'grin', '#ffca28', ''), ('emoji_surprise', 'surprise', '#ffca28', '')])
 
 atlas('RowAtlas',
       [('icon_a018', 'disc', '#ffd54f', '1'), ('icon_a019', 'disc', '#cfd8dc', '2'), ('icon_a020', 'disc', '#d7905a', '3')]
@@ -243,7 +245,9 @@ faces = [('PT00001', '#bdbdbd', ''), ('pp_default', '#ef6c00', ''), ('pp_summer'
          ('pp_10023', '#d84315', ''), ('pp_10023_summer', '#fdd835', ''), ('pp_10023_winter', '#b3e5fc', ''),
          ('pp_10024', '#7e57c2', ''), ('pp_10024_frost', '#b2ebf2', ''),
          # the three starter pets: water, fire, wind
-         ('PT01105', '#42a5f5', ''), ('PT02203', '#ef5350', ''), ('PT03201', '#66bb6a', '')]
+         ('PT01105', '#42a5f5', ''), ('PT02203', '#ef5350', ''), ('PT03201', '#66bb6a', ''),
+         # the field monster's and the boss's faces ("MOB_ICON" of mob_base and boss_base)
+         ('MO0001', '#6d4c41', ''), ('BO0001', '#b71c1c', '')]
 # with the pet detail screen's icon of a pet without a tag
 atlas('PetFaceAtlas', [(name, 'face', colour, label) for name, colour, label in faces] + [('tag_a001', 'ring', '#90a4ae', ''), ('TAG_NONE', 'ring', '#607d8b', '')])
 

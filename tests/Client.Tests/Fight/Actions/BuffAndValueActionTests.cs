@@ -91,14 +91,16 @@ public sealed class BuffAndValueActionTests : IDisposable
         var (unit, model, _) = Enemy();
         var vfx = Aura(model);
         unit.buffData.AddBuff("CN00456", 1, 0, vfx, null, null);
-        var effect = vfx.vfxObject!.GetComponentsInChildren<IWorldRenderer>(true).Single();
-        int before = effect.sortingOrder;
+        // the aura's particles and its drawn bubble: every renderer of the effect moves, each from its own order
+        var effect = vfx.vfxObject!.GetComponentsInChildren<IWorldRenderer>(true).ToList();
+        var before = effect.Select(e => e.sortingOrder).ToList();
+        Assert.True(effect.Count > 1, "the aura draws its particles and its shape");
         _f.Run(ValueSetAction.CreateOrderInLayerValueSetAction(unit, 99));
         Assert.All(model.renderers, r => Assert.Equal(("Default", 99), (r.sortingLayerName, r.sortingOrder)));
-        Assert.Equal(before + 99, effect.sortingOrder);
+        Assert.Equal(before.Select(b => b + 99), effect.Select(e => e.sortingOrder));
         _f.Run(ValueSetAction.CreateOrderInLayerValueSetAction(unit, -99));
         Assert.All(model.renderers, r => Assert.Equal(0, r.sortingOrder));
-        Assert.Equal(before, effect.sortingOrder);
+        Assert.Equal(before, effect.Select(e => e.sortingOrder));
         Assert.NotEmpty(model.renderers);
     }
 

@@ -50,7 +50,7 @@ public abstract class PassQuestScreen : UIBase
         questData = CoreSystem.GetInstance().playerData.questData;
         ResetLists();
         var main = this.BoundNode("Main");
-        questEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.GetStrByCode(HintText), main?.Find("empty"));
+        questEmptyHint = await HintPref.GetParsedHintPref(HintPrefType.NORMAL, StringTool.Literal(HintText), main?.Find("empty"));
         questScroll = this.BoundNode("QuestScroll")?.GetComponent<RecycleView>();
         panelNameText = main?.Find("title")?.GetComponent<Label>();
         InitNodes(main);

@@ -351,6 +351,18 @@ public static class PopupTemplates
         return holder;
     }
 
+    /// <summary>The reward's glow behind its icon: two gold squares a quarter turn apart, an eight-pointed star that turns slowly.</summary>
+    private static void _RewardRays(Node glow)
+    {
+        var rays = Rect(glow, "Rays", new Vector2(300, 300), Vector2.Zero, new Color(1f, 0.85f, 0.3f, 0.35f), false).Node;
+        rays.LocalEulerAngles = new Vector3(0, 0, 45);
+        var spin = glow.AddComponent<Client.UI.Tween.TweenAnimation>();
+        spin.tRotationOn = true;
+        spin.tRotation.endAngle = new Vector3(0, 0, -360);
+        spin.tRotation.duration = 8f;
+        spin.tRotation.loopTimes = -1;
+    }
+
     private static Node ResultItemPopup()
     {
         var root = Popup<ResultItemPopupUI>("ResultItemPopupUI").Node;
@@ -359,7 +371,7 @@ public static class PopupTemplates
         var nameBg = Rect(top, "nameBg", new Vector2(560, 90), Vector2.Zero, Plate, false).Node;
         Text(nameBg, Bind("ItemName"), "", new Vector2(540, 80), Vector2.Zero, 46);
         Text(main, Bind("Title"), "", new Vector2(760, 90), new Vector2(0, 410), 56, color: Yellow);
-        Rect(main, Bind("Vfx"), new Vector2(360, 360), new Vector2(0, 60), new Color(1f, 0.9f, 0.4f, 0.35f), false);
+        _RewardRays(Rect(main, Bind("Vfx"), new Vector2(300, 300), new Vector2(0, 60), new Color(1f, 0.9f, 0.4f, 0.35f), false).Node);
         Rect(main, Bind("ItemIcon"), new Vector2(240, 240), new Vector2(0, 60), Color.White, false);
         Box(main, Bind("MobRawImage"), new Vector2(400, 400), new Vector2(0, 60)).AddComponent<RawImage>();
         var buttons = Box(main, "buttons", new Vector2(800, 110), new Vector2(0, -340));
