@@ -48,7 +48,7 @@ public sealed class CycleActivityTests : IAsyncLifetime
         var screen = await Open("E1");
         Assert.Equal("循環活動", screen.Bound<Label>("Title")!.Text);
         var rows = Live(screen.Content);
-        Assert.Equal(["循環活動", "循環活動二", "循環活動三", "700501"], rows.Select(r => r.At<Label>("Title")!.Text));
+        Assert.Equal(["循環活動", "循環活動二", "循環活動三", "星辰遠征"], rows.Select(r => r.At<Label>("Title")!.Text));
         // EP01303 has no activity: its row keeps its veil and no count-down, and EP501 does not take its place
         string countDown = Text("360092") + "2" + Text("410240") + "5" + Text("410241");
         Assert.Equal((false, false, ""), Row(rows[0]));
