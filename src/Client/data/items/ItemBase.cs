@@ -76,6 +76,22 @@ public class ItemBase
         return true;
     }
 
+    /// <summary>
+    /// The identity, count and flags of an inventory row: guid, gid, amount and bind, the lock
+    /// where the kind keeps one (<paramref name="lockup"/>) and the wanted amount where it keeps
+    /// that (<paramref name="reqAmount"/>). The caller reads the table's columns after it.
+    /// </summary>
+    protected void TakePacketFields(PacketItem pItem, bool lockup = true, bool reqAmount = true)
+    {
+        ArgumentNullException.ThrowIfNull(pItem);
+        guid = pItem.guid;
+        gid = pItem.gid;
+        amount = pItem.amount;
+        if (lockup) this.lockup = pItem.lockup;
+        bind = pItem.bind;
+        if (reqAmount) this.reqAmount = pItem.reqAmount;
+    }
+
     /// <summary>Reads the common columns of row <see cref="gid"/>, then the kind's own.</summary>
     public void LoadDBDataIntoThis(bool skipLoadDB)
     {
