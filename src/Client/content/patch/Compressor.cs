@@ -318,15 +318,7 @@ public static class Compressor
             ZipEntry? entry;
             while ((entry = reader.GetNextEntry()) is not null)
             {
-                if (string.IsNullOrEmpty(entry.Name)) continue;
-                if (unzipCallback is not null && !unzipCallback.OnPreUnzip(entry)) continue;
-                string target = Target(outputPath, entry);
-                if (entry.IsDirectory)
-                {
-                    Directory.CreateDirectory(target);
-                    continue;
-                }
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                if (FileTarget(outputPath, entry, unzipCallback) is not { } target) continue;
                 writing = target;
                 using (var file = File.Create(target))
                 {
@@ -339,12 +331,7 @@ public static class Compressor
         }
         catch (Exception error) when (IsUnzipError(error) || error is InvalidDataException)
         {
-            Log.Error("<color=#ff3a87>Unzip:</color> " + error.Message);
-            reader?.Dispose();
-            inputStream.Dispose();
-            DropPartial(writing);
-            unzipCallback?.OnFinished(false);
-            return false;
+            return UnzipFailed(error, reader, inputStream, writing, unzipCallback);
         }
         reader.Dispose();
         inputStream.Dispose();
@@ -373,15 +360,7 @@ public static class Compressor
             ZipEntry? entry;
             while ((entry = reader.GetNextEntry()) is not null)
             {
-                if (string.IsNullOrEmpty(entry.Name)) continue;
-                if (unzipCallback is not null && !unzipCallback.OnPreUnzip(entry)) continue;
-                string target = Target(outputPath, entry);
-                if (entry.IsDirectory)
-                {
-                    Directory.CreateDirectory(target);
-                    continue;
-                }
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                if (FileTarget(outputPath, entry, unzipCallback) is not { } target) continue;
                 writing = target;
                 using (var file = File.Create(target))
                 {
@@ -401,17 +380,41 @@ public static class Compressor
         }
         catch (Exception error) when (IsUnzipError(error) || error is InvalidDataException)
         {
-            Log.Error("<color=#ff3a87>Unzip:</color> " + error.Message);
-            reader?.Dispose();
-            inputStream.Dispose();
-            DropPartial(writing);
-            unzipCallback?.OnFinished(false);
-            return false;
+            return UnzipFailed(error, reader, inputStream, writing, unzipCallback);
         }
         reader.Dispose();
         inputStream.Dispose();
         unzipCallback?.OnFinished(true);
         return true;
+    }
+
+    /// <summary>
+    /// The file an entry is written to, with its folders made; null for an entry without a name,
+    /// one the callback skips, and a folder (made here). A name that leaves the output folder throws.
+    /// </summary>
+    private static string? FileTarget(string outputPath, ZipEntry entry, UnzipCallback? unzipCallback)
+    {
+        if (string.IsNullOrEmpty(entry.Name)) return null;
+        if (unzipCallback is not null && !unzipCallback.OnPreUnzip(entry)) return null;
+        string target = Target(outputPath, entry);
+        if (entry.IsDirectory)
+        {
+            Directory.CreateDirectory(target);
+            return null;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        return target;
+    }
+
+    /// <summary>A failed unzip: logged, its streams closed, the half-written file dropped and the callback told; false.</summary>
+    private static bool UnzipFailed(Exception error, ZipInputStream? reader, Stream inputStream, string? writing, UnzipCallback? unzipCallback)
+    {
+        Log.Error("<color=#ff3a87>Unzip:</color> " + error.Message);
+        reader?.Dispose();
+        inputStream.Dispose();
+        DropPartial(writing);
+        unzipCallback?.OnFinished(false);
+        return false;
     }
 
     /// <summary>A file whose entry failed half-way is not left behind.</summary>

@@ -47,25 +47,14 @@ public static class StringTool
         if (table is null) return "";
         string column = _Column();
         if (!table.isFixed) return _TextOf(strCode!, table, column);
-        var kept = t_texts;
-        if (kept is null || !ReferenceEquals(kept.table, table) || kept.column != column || kept.space != Config.bSpace || kept.texts.Count >= MaxKeptTexts)
-            t_texts = kept = new KeptTexts(table, column, Config.bSpace);
-        if (!kept.texts.TryGetValue(strCode!, out var text)) kept.texts[strCode!] = text = _TextOf(strCode!, table, column);
-        return text;
+        return KeptTexts.Get((table, column, Config.bSpace), strCode!, code => _TextOf(code, table, column))!;
     }
 
     /// <summary>The most texts kept a thread before they are dropped and looked up afresh.</summary>
     internal const int MaxKeptTexts = 65536;
 
-    private sealed class KeptTexts(TableData table, string column, bool space)
-    {
-        public readonly TableData table = table;
-        public readonly string column = column;
-        public readonly bool space = space;
-        public readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
-    }
-
-    [ThreadStatic] private static KeptTexts? t_texts;
+    // by the table, its language column and the white-space rule they were looked up under
+    private static readonly KeptByKey<(TableData table, string column, bool space), string> KeptTexts = new(MaxKeptTexts);
 
     private static string _TextOf(string strCode, TableData table, string column)
     {

@@ -21,12 +21,7 @@ public class EquipItem : ItemBase
 
     public bool ParsingEquipItem(PacketItem pItem)
     {
-        ArgumentNullException.ThrowIfNull(pItem);
-        guid = pItem.guid;
-        gid = pItem.gid;
-        amount = pItem.amount;
-        lockup = pItem.lockup;
-        bind = pItem.bind;
+        TakePacketFields(pItem, reqAmount: false);
         LoadDBDataIntoThis(false);
         var mixed = pItem.mixedData;
         if (mixed is null) return true;

@@ -11,12 +11,7 @@ public class GemItem : ItemBase
 
     public bool ParsingGemItem(PacketItem pItem)
     {
-        ArgumentNullException.ThrowIfNull(pItem);
-        guid = pItem.guid;
-        gid = pItem.gid;
-        amount = pItem.amount;
-        lockup = pItem.lockup;
-        bind = pItem.bind;
+        TakePacketFields(pItem, reqAmount: false);
         LoadDBDataIntoThis(false);
         if (pItem.mixedData is { } mixed)
         {

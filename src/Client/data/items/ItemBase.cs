@@ -76,6 +76,22 @@ public class ItemBase
         return true;
     }
 
+    /// <summary>
+    /// The identity, count and flags of an inventory row: guid, gid, amount and bind, the lock
+    /// where the kind keeps one (<paramref name="lockup"/>) and the wanted amount where it keeps
+    /// that (<paramref name="reqAmount"/>). The caller reads the table's columns after it.
+    /// </summary>
+    protected void TakePacketFields(PacketItem pItem, bool lockup = true, bool reqAmount = true)
+    {
+        ArgumentNullException.ThrowIfNull(pItem);
+        guid = pItem.guid;
+        gid = pItem.gid;
+        amount = pItem.amount;
+        if (lockup) this.lockup = pItem.lockup;
+        bind = pItem.bind;
+        if (reqAmount) this.reqAmount = pItem.reqAmount;
+    }
+
     /// <summary>Reads the common columns of row <see cref="gid"/>, then the kind's own.</summary>
     public void LoadDBDataIntoThis(bool skipLoadDB)
     {
@@ -128,8 +144,7 @@ public class ItemBase
     /// <summary>The most rows kept a thread before they are dropped and read afresh.</summary>
     internal const int MaxKeptRows = 65536;
 
-    [ThreadStatic] private static TableData? t_keptTable;
-    [ThreadStatic] private static Dictionary<string, CommonRow>? t_keptRows;
+    private static readonly KeptByKey<TableData, CommonRow> KeptRows = new(MaxKeptRows);
 
     /// <summary>
     /// The common columns of the row of an item id, read once a row for as long as the same
@@ -140,17 +155,15 @@ public class ItemBase
     internal static CommonRow? KeptRow(string gid)
     {
         if (CoreSystem.GetInstance().gameDB.GetTable(itemTable) is not { isFixed: true } table) return null;
-        var rows = t_keptRows;
-        if (rows is null || !ReferenceEquals(t_keptTable, table) || rows.Count >= MaxKeptRows)
-        {
-            t_keptTable = table;
-            t_keptRows = rows = new Dictionary<string, CommonRow>(StringComparer.Ordinal);
-        }
-        if (rows.TryGetValue(gid, out var kept)) return kept;
+        return KeptRows.Get(table, gid, key => _ReadCommonRow(table, key));
+    }
+
+    private static CommonRow? _ReadCommonRow(TableData table, string gid)
+    {
         try
         {
             var row = (table.Json as JObject).Row(gid);
-            kept = new CommonRow(row.Cell<string>("IT_NAME"), row.Cell<string>("IT_DESC"), row.Cell<int>("IT_BAG_TYPE"), row.Cell<int>("IT_CATEGORY"),
+            return new CommonRow(row.Cell<string>("IT_NAME"), row.Cell<string>("IT_DESC"), row.Cell<int>("IT_BAG_TYPE"), row.Cell<int>("IT_CATEGORY"),
                 row.Cell<int>("IT_LV"), row.Cell<int>("IT_TRADE"), row.Cell<int>("IT_PRICE"), row.Cell<int>("IT_RANK"), row.Cell<int>("IT_STACK"),
                 row.Cell<string>("IT_ICON"), row.Cell<string>("IT_USE_TYPE").ToInt(), row.Cell<string>("IT_ATTR02"), row.Cell<string>("IT_CATEGORY_NAME"));
         }
@@ -158,8 +171,6 @@ public class ItemBase
         {
             return null;
         }
-        rows[gid] = kept;
-        return kept;
     }
 
     /// <summary>The kind reads its own columns; run twice by <see cref="ParsingItemBase(string, int)"/>, so it is idempotent.</summary>

@@ -13,13 +13,7 @@ public class MatItem : ItemBase
 
     public bool ParsingMaterialItem(PacketItem pItem)
     {
-        ArgumentNullException.ThrowIfNull(pItem);
-        guid = pItem.guid;
-        gid = pItem.gid;
-        amount = pItem.amount;
-        lockup = pItem.lockup;
-        bind = pItem.bind;
-        reqAmount = pItem.reqAmount;
+        TakePacketFields(pItem);
         LoadDBDataIntoThis(false);
         return true;
     }

@@ -7,12 +7,7 @@ public class MobFragItem : ItemBase
 
     public bool ParsingMobFragItem(PacketItem pItem)
     {
-        ArgumentNullException.ThrowIfNull(pItem);
-        guid = pItem.guid;
-        gid = pItem.gid;
-        amount = pItem.amount;
-        bind = pItem.bind;
-        reqAmount = pItem.reqAmount;
+        TakePacketFields(pItem, lockup: false);
         LoadDBDataIntoThis(false);
         return true;
     }

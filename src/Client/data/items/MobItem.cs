@@ -331,8 +331,7 @@ public partial class MobItem
     /// <summary>The most skin rows kept a thread before they are dropped and read afresh.</summary>
     internal const int MaxKeptSkinRows = 16384;
 
-    [ThreadStatic] private static TableData? t_skinTable;
-    [ThreadStatic] private static Dictionary<string, string?[]>? t_skinRows;
+    private static readonly KeptByKey<TableData, string?[]> KeptSkinRows = new(MaxKeptSkinRows);
 
     /// <summary>
     /// A skin row's cells (icon, name code, skin id, picture for each skin), read once a row for
@@ -343,15 +342,13 @@ public partial class MobItem
     private static string?[]? _KeptSkinCells(string key)
     {
         if (CoreSystem.GetInstance().gameDB.GetTable(SkinTable) is not { isFixed: true } table) return null;
-        var rows = t_skinRows;
-        if (rows is null || !ReferenceEquals(t_skinTable, table) || rows.Count >= MaxKeptSkinRows)
-        {
-            t_skinTable = table;
-            t_skinRows = rows = new Dictionary<string, string?[]>(StringComparer.Ordinal);
-        }
-        if (rows.TryGetValue(key, out var cells)) return cells;
+        return KeptSkinRows.Get(table, key, row => _ReadSkinCells(table, row));
+    }
+
+    private static string?[]? _ReadSkinCells(TableData table, string key)
+    {
         var row = (table.Json as JObject).Row(key);
-        cells = new string?[4 * MobSkins.maxSkinNum];
+        var cells = new string?[4 * MobSkins.maxSkinNum];
         try
         {
             for (int i = 0; i < MobSkins.maxSkinNum; i++)
@@ -366,7 +363,6 @@ public partial class MobItem
         {
             return null;
         }
-        rows[key] = cells;
         return cells;
     }
 

@@ -13,13 +13,7 @@ public class PropItem : ItemBase
 
     public bool ParsingPropItem(PacketItem pItem)
     {
-        ArgumentNullException.ThrowIfNull(pItem);
-        guid = pItem.guid;
-        gid = pItem.gid;
-        amount = pItem.amount;
-        lockup = pItem.lockup;
-        bind = pItem.bind;
-        reqAmount = pItem.reqAmount;
+        TakePacketFields(pItem);
         LoadDBDataIntoThis(false);
         LoadSpecialIcon();
         return true;

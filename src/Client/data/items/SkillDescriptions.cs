@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Client.Core;
 using UtilityTools;
 
@@ -13,29 +14,15 @@ internal static class SkillDescriptions
     /// <summary>The most descriptions kept a thread before they are dropped and made afresh.</summary>
     internal const int MaxKept = 16384;
 
-    private sealed class Kept(TableData skills, TableData texts, string language, bool space)
-    {
-        public readonly TableData skills = skills;
-        public readonly TableData texts = texts;
-        public readonly string language = language;
-        public readonly bool space = space;
-        public readonly Dictionary<string, string> descriptions = new(StringComparer.Ordinal);
-    }
-
-    // one a skill table, a thread
-    [ThreadStatic] private static Dictionary<string, Kept>? t_kept;
+    // by the skill table and the text table they were made from, the language and the white-space rule
+    private static readonly ConcurrentDictionary<string, KeptByKey<(TableData skills, TableData texts, string language, bool space), string>> ByTable = new(StringComparer.Ordinal);
 
     /// <summary>The description of a row key of a skill table: made by <paramref name="make"/> the first time (a failure is not kept).</summary>
     public static string Of(string table, string key, Func<string, string> make)
     {
         var db = CoreSystem.GetInstance().gameDB;
         if (db.GetTable(table) is not { isFixed: true } skills || db.GetTable(Config.GameDB.keyStringDB) is not { isFixed: true } texts) return make(key);
-        string language = PlayerSetting.GetLocalizationLanguage();
-        var byTable = t_kept ??= new Dictionary<string, Kept>(StringComparer.Ordinal);
-        if (!byTable.TryGetValue(table, out var kept) || !ReferenceEquals(kept.skills, skills) || !ReferenceEquals(kept.texts, texts)
-            || kept.language != language || kept.space != Config.bSpace || kept.descriptions.Count >= MaxKept)
-            byTable[table] = kept = new Kept(skills, texts, language, Config.bSpace);
-        if (!kept.descriptions.TryGetValue(key, out var description)) kept.descriptions[key] = description = make(key);
-        return description;
+        var kept = ByTable.GetOrAdd(table, static _ => new(MaxKept));
+        return kept.Get((skills, texts, PlayerSetting.GetLocalizationLanguage(), Config.bSpace), key, make)!;
     }
 }

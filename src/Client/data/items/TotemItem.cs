@@ -19,12 +19,7 @@ public class TotemItem : ItemBase
 
     public bool ParsingTotemItem(PacketItem pItem)
     {
-        ArgumentNullException.ThrowIfNull(pItem);
-        guid = pItem.guid;
-        gid = pItem.gid;
-        amount = pItem.amount;
-        lockup = pItem.lockup;
-        bind = pItem.bind;
+        TakePacketFields(pItem, reqAmount: false);
         if (JsonRead.At(pItem.mixedData, 0) is Newtonsoft.Json.Linq.JArray raw)
         {
             values = raw.Select(t => t.ToObject<float>()).ToArray();

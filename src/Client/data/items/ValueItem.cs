@@ -3,12 +3,7 @@ public class ValueItem : ItemBase
 {
     public bool ParsingValueItem(PacketItem pItem)
     {
-        ArgumentNullException.ThrowIfNull(pItem);
-        guid = pItem.guid;
-        gid = pItem.gid;
-        amount = pItem.amount;
-        bind = pItem.bind;
-        reqAmount = pItem.reqAmount;
+        TakePacketFields(pItem, lockup: false);
         LoadDBDataIntoThis(false);
         return true;
     }

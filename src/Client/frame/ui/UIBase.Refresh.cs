@@ -76,6 +76,22 @@ public partial class UIBase
         status = 3;
     }
 
+    /// <summary>An opening that waits for step <paramref name="after"/>, then readies what the screen shows (<paramref name="open"/>: a list's cell pool, say) and marks it open (step 3).</summary>
+    protected async Task OpenAfter(int after, Func<Task> open)
+    {
+        await WaitStatus(after);
+        await open();
+        status = 3;
+    }
+
+    /// <summary>An opening that waits for step <paramref name="after"/>, runs <paramref name="open"/> and marks the screen open (step 3).</summary>
+    protected async Task OpenAfter(int after, Action open)
+    {
+        await WaitStatus(after);
+        open();
+        status = 3;
+    }
+
     private async Task _RunStep(int after, Action step, int then)
     {
         await WaitStatus(after);

@@ -60,12 +60,7 @@ public class AvatarBase : ItemBase
     /// <summary>An owned part from an inventory row.</summary>
     public bool ParsingAvatarItem(PacketItem pItem)
     {
-        ArgumentNullException.ThrowIfNull(pItem);
-        guid = pItem.guid;
-        gid = pItem.gid;
-        amount = pItem.amount;
-        lockup = pItem.lockup;
-        bind = pItem.bind;
+        TakePacketFields(pItem, reqAmount: false);
         if (pItem.mixedData is { } mixed)
         {
             try

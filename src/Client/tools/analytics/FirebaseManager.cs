@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.Core;
 using Engine.Diagnostics;
 using Engine.Services.Analytics;
+using Engine.Tasks;
 
 /// <summary>
 /// Reports the game's fixed set of events (currency earned and spent, level-ups, logins, the
@@ -36,7 +37,7 @@ public static class FirebaseManager
             return;
         }
         // the continuation reports a failed check itself
-        _ = check.ContinueWith(static task =>
+        check.ContinueWith(static task =>
         {
             if (task.IsFaulted)
             {
@@ -57,7 +58,7 @@ public static class FirebaseManager
             string line = string.Format(CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status);
             Log.Warning(line);
             _AppendFromAnyThread(line + "\n");
-        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default).Forget(nameof(FirebaseManager));
     }
 
     private static void _FailedToStart(Exception error)

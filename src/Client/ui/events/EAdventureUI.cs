@@ -1,18 +1,5 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens "AdventureUI".</summary>
-public sealed class EAdventureUI : EventBase
+public sealed class EAdventureUI(int funcId) : PlainEvent(funcId)
 {
-    public EAdventureUI(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.AdventureUI, null, loading: true);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.AdventureUI, null, loading: true);
 }

@@ -1,23 +1,5 @@
-using Engine.Diagnostics;
-using VemtoFramework.EventCenter;
-
 /// <summary>Asks the server to move the player into the event map area 12021.</summary>
-public sealed class EBaghdadNormalMap : EventBase
+public sealed class EBaghdadNormalMap(int funcId) : AreaEvent(funcId, areaId)
 {
     public const string areaId = "12021";
-
-    public EBaghdadNormalMap(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        Network.GetInstance().mudServerMgr.SEnterArea.SendData(areaId);
-        Log.Warning("to map " + areaId);
-        Release();
-        return Task.CompletedTask;
-    }
-
-    protected internal override void Release() { }
 }

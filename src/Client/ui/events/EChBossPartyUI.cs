@@ -1,18 +1,5 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens "ChBossUI".</summary>
-public sealed class EChBossPartyUI : EventBase
+public sealed class EChBossPartyUI(int funcId) : PlainEvent(funcId)
 {
-    public EChBossPartyUI(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.ChBossUI, 6, loading: true);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.ChBossUI, 6, loading: true);
 }

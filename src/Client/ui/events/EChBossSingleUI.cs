@@ -1,18 +1,5 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens "ChBossUI".</summary>
-public sealed class EChBossSingleUI : EventBase
+public sealed class EChBossSingleUI(int funcId) : PlainEvent(funcId)
 {
-    public EChBossSingleUI(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.ChBossUI, 5, loading: true);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.ChBossUI, 5, loading: true);
 }

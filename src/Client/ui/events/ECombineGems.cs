@@ -1,19 +1,7 @@
 using ForgeSystem;
-using VemtoFramework.EventCenter;
 
 /// <summary>Opens "CombineGemsUI".</summary>
-public sealed class ECombineGems : EventBase
+public sealed class ECombineGems(int funcId) : PlainEvent(funcId)
 {
-    public ECombineGems(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.CombineGemsUI, new CombineGemBase(), loading: false);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.CombineGemsUI, new CombineGemBase(), loading: false);
 }

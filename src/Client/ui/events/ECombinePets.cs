@@ -1,18 +1,5 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens "PetCombineUI".</summary>
-public sealed class ECombinePets : EventBase
+public sealed class ECombinePets(int funcId) : PlainEvent(funcId)
 {
-    public ECombinePets(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.PetCombineUI, null, loading: false);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.PetCombineUI, null, loading: false);
 }

@@ -1,22 +1,12 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the cycle activity while activity "EVENT006" is open.</summary>
-public sealed class ECycleActivityUI : EventBase
+public sealed class ECycleActivityUI(int funcId) : PlainEvent(funcId)
 {
     public const string activityId = "EVENT006";
 
-    public ECycleActivityUI(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
+    protected override async Task Handle()
     {
-        EventTool.LogHandle(GetFuncId());
         var activity = EventTool.Player.activityData.GetActivityById(activityId);
         if (activity is null) return;
         await EventTool.Show(UIProperty.CycleActivityUI, activity, loading: true);
-        Release();
     }
-
-    protected internal override void Release() { }
 }

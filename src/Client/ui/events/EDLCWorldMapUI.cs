@@ -1,18 +1,5 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens "DLCMainUI".</summary>
-public sealed class EDLCWorldMapUI : EventBase
+public sealed class EDLCWorldMapUI(int funcId) : PlainEvent(funcId)
 {
-    public EDLCWorldMapUI(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.DLCMainUI, null, loading: false);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.DLCMainUI, null, loading: false);
 }

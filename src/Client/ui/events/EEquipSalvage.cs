@@ -1,19 +1,7 @@
 using ForgeSystem;
-using VemtoFramework.EventCenter;
 
 /// <summary>Opens "SalvageEquipUI".</summary>
-public sealed class EEquipSalvage : EventBase
+public sealed class EEquipSalvage(int funcId) : PlainEvent(funcId)
 {
-    public EEquipSalvage(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.SalvageEquipUI, new SalvageItemBase(), loading: false);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.SalvageEquipUI, new SalvageItemBase(), loading: false);
 }

@@ -1,19 +1,9 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens "FamilyCollectionUI" for a player in a family.</summary>
-public sealed class EFamilyCollection : EventBase
+public sealed class EFamilyCollection(int funcId) : PlainEvent(funcId)
 {
-    public EFamilyCollection(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
+    protected override async Task Handle()
     {
-        EventTool.LogHandle(GetFuncId());
         if (!EventTool.HasFamilyOrPopup("240045")) return;
         await EventTool.Show(UIProperty.FamilyCollectionUI, null, loading: true);
-        Release();
     }
-
-    protected internal override void Release() { }
 }

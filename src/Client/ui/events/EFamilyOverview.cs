@@ -1,19 +1,9 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens "PersonalFamilyCardUI" for a player in a family.</summary>
-public sealed class EFamilyOverview : EventBase
+public sealed class EFamilyOverview(int funcId) : PlainEvent(funcId)
 {
-    public EFamilyOverview(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
+    protected override async Task Handle()
     {
-        EventTool.LogHandle(GetFuncId());
         if (!EventTool.HasFamilyOrPopup("240045")) return;
         await EventTool.Show(UIProperty.FamilyCardPersonalUI, new object?[] { EventTool.Player.familyData.myFamily, false }, loading: true);
-        Release();
     }
-
-    protected internal override void Release() { }
 }

@@ -1,18 +1,5 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens "FamilySearchUI".</summary>
-public sealed class EFamilySearchUI : EventBase
+public sealed class EFamilySearchUI(int funcId) : PlainEvent(funcId)
 {
-    public EFamilySearchUI(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.FamilySearchUI, null, loading: false);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.FamilySearchUI, null, loading: false);
 }

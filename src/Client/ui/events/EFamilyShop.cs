@@ -11,15 +11,9 @@ public sealed class EFamilyShop : EventBase
     public override async Task HandleEvent()
     {
         if (!EventTool.HasFamilyOrPopup("240045")) return;
-        await EventTool.Show(UIProperty.StoreUI, Parsed(new FamilyStore()), loading: false);
+        await EventTool.Show(UIProperty.StoreUI, EventTool.Parsed(new FamilyStore()), loading: false);
         Release();
     }
 
     protected internal override void Release() { }
-
-    private static StoreBase Parsed(StoreBase store)
-    {
-        store.Parsing();
-        return store;
-    }
 }

@@ -1,15 +1,8 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the first unlocked family campaign episode of a player in a family.</summary>
-public sealed class EFmCampaignUI : EventBase
+public sealed class EFmCampaignUI(int funcId) : PlainEvent(funcId)
 {
-    public EFmCampaignUI(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
+    protected override async Task Handle()
     {
-        EventTool.LogHandle(GetFuncId());
         if (!EventTool.HasFamilyOrPopup("410341")) return;
         var episode = EventTool.Player.levelData.fmCampaignList.FirstOrDefault(e => e.unlock != 0);
         if (episode is null)
@@ -18,8 +11,5 @@ public sealed class EFmCampaignUI : EventBase
             return;
         }
         await EventTool.Show(UIProperty.EpCampaignUI, episode, loading: true);
-        Release();
     }
-
-    protected internal override void Release() { }
 }

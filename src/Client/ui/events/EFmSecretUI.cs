@@ -1,19 +1,9 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens the family secret realm for a player in a family.</summary>
-public sealed class EFmSecretUI : EventBase
+public sealed class EFmSecretUI(int funcId) : PlainEvent(funcId)
 {
-    public EFmSecretUI(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
+    protected override async Task Handle()
     {
-        EventTool.LogHandle(GetFuncId());
         if (!EventTool.HasFamilyOrPopup("410341")) return;
         await EventTool.Show(UIProperty.FmSecretEpisodeUI, null, loading: true);
-        Release();
     }
-
-    protected internal override void Release() { }
 }

@@ -1,25 +1,7 @@
 using StoreSys;
-using VemtoFramework.EventCenter;
 
 /// <summary>Opens "StoreUI".</summary>
-public sealed class EHalloweenStoreUI : EventBase
+public sealed class EHalloweenStoreUI(int funcId) : PlainEvent(funcId)
 {
-    public EHalloweenStoreUI(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.StoreUI, Parsed(new HalloweenStore()), loading: false);
-        Release();
-    }
-
-    protected internal override void Release() { }
-
-    private static StoreBase Parsed(StoreBase store)
-    {
-        store.Parsing();
-        return store;
-    }
+    protected override Task Handle() => EventTool.Show(UIProperty.StoreUI, EventTool.Parsed(new HalloweenStore()), loading: false);
 }

@@ -1,25 +1,7 @@
 using StoreSys;
-using VemtoFramework.EventCenter;
 
 /// <summary>Opens "StoreUI".</summary>
-public sealed class EMagicLampGenieStore : EventBase
+public sealed class EMagicLampGenieStore(int funcId) : PlainEvent(funcId)
 {
-    public EMagicLampGenieStore(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.StoreUI, Parsed(new MagicLampGenieStore()), loading: false);
-        Release();
-    }
-
-    protected internal override void Release() { }
-
-    private static StoreBase Parsed(StoreBase store)
-    {
-        store.Parsing();
-        return store;
-    }
+    protected override Task Handle() => EventTool.Show(UIProperty.StoreUI, EventTool.Parsed(new MagicLampGenieStore()), loading: false);
 }

@@ -1,18 +1,5 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens "MakeEquipSelectionUI".</summary>
-public sealed class EMakeEquip : EventBase
+public sealed class EMakeEquip(int funcId) : PlainEvent(funcId)
 {
-    public EMakeEquip(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.MakeEquipSelectionUI, null, loading: true);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.MakeEquipSelectionUI, null, loading: true);
 }

@@ -1,18 +1,5 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens "PetReleaseUI".</summary>
-public sealed class EPetRelease : EventBase
+public sealed class EPetRelease(int funcId) : PlainEvent(funcId)
 {
-    public EPetRelease(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.PetReleaseUI, null, loading: true);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.PetReleaseUI, null, loading: true);
 }

@@ -1,18 +1,5 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens "PetResetUI".</summary>
-public sealed class EPetReset : EventBase
+public sealed class EPetReset(int funcId) : PlainEvent(funcId)
 {
-    public EPetReset(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.PetResetUI, null, loading: true);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.PetResetUI, null, loading: true);
 }

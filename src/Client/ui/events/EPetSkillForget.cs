@@ -1,18 +1,5 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens "PetSkillForgetUI".</summary>
-public sealed class EPetSkillForget : EventBase
+public sealed class EPetSkillForget(int funcId) : PlainEvent(funcId)
 {
-    public EPetSkillForget(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.PetSkillForgetUI, null, loading: true);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.PetSkillForgetUI, null, loading: true);
 }

@@ -1,18 +1,5 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens "PetSkillResearchUI".</summary>
-public sealed class EPetSkillResearchUI : EventBase
+public sealed class EPetSkillResearchUI(int funcId) : PlainEvent(funcId)
 {
-    public EPetSkillResearchUI(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.PetSkillResearchUI, null, loading: false);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.PetSkillResearchUI, null, loading: false);
 }

@@ -1,18 +1,5 @@
-using VemtoFramework.EventCenter;
-
 /// <summary>Opens "PetTreasureUI".</summary>
-public sealed class EPetTreasureUI : EventBase
+public sealed class EPetTreasureUI(int funcId) : PlainEvent(funcId)
 {
-    public EPetTreasureUI(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.PetTreasureUI, null, loading: true);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.PetTreasureUI, null, loading: true);
 }

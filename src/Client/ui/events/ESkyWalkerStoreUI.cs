@@ -1,25 +1,7 @@
 using StoreSys;
-using VemtoFramework.EventCenter;
 
 /// <summary>Opens "StoreUI".</summary>
-public sealed class ESkyWalkerStoreUI : EventBase
+public sealed class ESkyWalkerStoreUI(int funcId) : PlainEvent(funcId)
 {
-    public ESkyWalkerStoreUI(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.StoreUI, Parsed(new SkyWalkerStore()), loading: false);
-        Release();
-    }
-
-    protected internal override void Release() { }
-
-    private static StoreBase Parsed(StoreBase store)
-    {
-        store.Parsing();
-        return store;
-    }
+    protected override Task Handle() => EventTool.Show(UIProperty.StoreUI, EventTool.Parsed(new SkyWalkerStore()), loading: false);
 }

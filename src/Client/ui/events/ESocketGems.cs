@@ -1,19 +1,7 @@
 using ForgeSystem;
-using VemtoFramework.EventCenter;
 
 /// <summary>Opens "SocketableEquipUI".</summary>
-public sealed class ESocketGems : EventBase
+public sealed class ESocketGems(int funcId) : PlainEvent(funcId)
 {
-    public ESocketGems(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override async Task HandleEvent()
-    {
-        EventTool.LogHandle(GetFuncId());
-        await EventTool.Show(UIProperty.SocketableEquipUI, new SocketableEquipBase(), loading: false);
-        Release();
-    }
-
-    protected internal override void Release() { }
+    protected override Task Handle() => EventTool.Show(UIProperty.SocketableEquipUI, new SocketableEquipBase(), loading: false);
 }

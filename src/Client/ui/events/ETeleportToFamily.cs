@@ -1,19 +1,13 @@
 using System.Globalization;
 using UtilityTools;
-using VemtoFramework.EventCenter;
 
 /// <summary>Moves the character to the family map, when the family lives on the current server.</summary>
-public sealed class ETeleportToFamily : EventBase
+public sealed class ETeleportToFamily(int funcId) : PlainEvent(funcId)
 {
     public const string familyMapId = "98001";
 
-    public ETeleportToFamily(int funcId) : base(funcId) { }
-
-    public void Emit() => EventTool.Start(HandleEvent, GetFuncId());
-
-    public override Task HandleEvent()
+    protected override Task Handle()
     {
-        EventTool.LogHandle(GetFuncId());
         var family = EventTool.Player.familyData;
         if (!EventTool.HasFamilyOrPopup("410343")) return Task.CompletedTask;
         if (!family.IsFamilyServerInCurrentServer)
@@ -23,9 +17,6 @@ public sealed class ETeleportToFamily : EventBase
             return Task.CompletedTask;
         }
         family.TeleportToFamily(familyMapId, 10, 10);
-        Release();
         return Task.CompletedTask;
     }
-
-    protected internal override void Release() { }
 }

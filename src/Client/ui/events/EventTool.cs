@@ -5,6 +5,8 @@ using Engine.Diagnostics;
 using UtilityTools;
 using VemtoFramework.CoreFrame.UIFrame;
 using Engine.Tasks;
+using ForgeSystem;
+using StoreSys;
 
 /// <summary>The steps every event shares: its log line, the screen opening, the popup message and the family check.</summary>
 internal static class EventTool
@@ -21,6 +23,20 @@ internal static class EventTool
         string loadingName = loading ? UIProperty.PreloadingUI : "";
         string loadingBundle = loading ? UIBundlePrefix + UIProperty.PreloadingUI : "";
         return UIManager.GetInstance().Show(0, UIBundlePrefix + screenName, screenName, obj, loadingBundle, loadingName, null);
+    }
+
+    /// <summary>A store read for the screen that shows it.</summary>
+    public static StoreBase Parsed(StoreBase store)
+    {
+        store.Parsing();
+        return store;
+    }
+
+    /// <summary>A crafting model read for the screen that shows it.</summary>
+    public static ForgeBase Parsed(ForgeBase model)
+    {
+        model.Parsing();
+        return model;
     }
 
     /// <summary>Shows the popup message with the text of a code.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.UI;
 using Engine.UI.Events;
 using Engine.UI.Widgets;
+using Engine.Tasks;
 
 namespace Client.UI;
 
@@ -106,9 +107,9 @@ public class ButtonPlus : Button
         if (loop is null) return;
         var pending = _pending = new CancellationTokenSource();
         // a cancelled hold ends the delay; the continuation looks at its outcome
-        _ = loop.Tasks.DelaySeconds(holdTime, ignoreTimeScale: false, pending.Token).ContinueWith(
+        loop.Tasks.DelaySeconds(holdTime, ignoreTimeScale: false, pending.Token).ContinueWith(
             t => { if (t.IsCompletedSuccessfully && !pending.IsCancellationRequested) OnLongPress(); },
-            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default).Forget(nameof(ButtonPlus));
     }
 
     /// <summary>The delayed start of the hold.</summary>

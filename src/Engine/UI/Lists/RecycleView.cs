@@ -192,10 +192,10 @@ public sealed class RecycleView : Component
     {
         if (_init is not null) return;
         // the continuation is the pool's failure report
-        _ = Init().ContinueWith(t =>
+        Init().ContinueWith(t =>
         {
             if (t.IsFaulted) Log.Exception(t.Exception!, "<color=red>[RecycleView]</color> making the cell pool failed");
-        }, TaskScheduler.Current);
+        }, TaskScheduler.Current).Forget(nameof(RecycleView));
     }
 
     private void _Changed()

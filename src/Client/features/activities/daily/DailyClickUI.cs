@@ -87,13 +87,11 @@ public class DailyClickUI : UIBase
         dailyClickPop.InitEvent();
     }
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         await _InitGrid(dailyClickNormal.scroll);
         await _InitGrid(dailyClickPop.scroll);
-        status = 3;
-    }
+    });
 
     private static async Task _InitGrid(RecycleView? view)
     {

@@ -74,16 +74,14 @@ public abstract class PassQuestScreen : UIBase
     /// <summary>The screen's own handlers.</summary>
     protected virtual void InitEvents() { }
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         if (questScroll is not null)
         {
             questScroll.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(QuestCell));
             await questScroll.Init();
         }
-        status = 3;
-    }
+    });
 
     public override void OnShow(object? obj)
     {

@@ -160,12 +160,7 @@ public abstract class RewardTrackUI : UIBase
         status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        await _InitList();
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2, () => _InitList());
 
     // a list whose cells cannot be made stays empty; the screen still opens
     private async Task _InitList()

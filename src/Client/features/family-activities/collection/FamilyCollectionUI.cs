@@ -169,13 +169,11 @@ public partial class FamilyCollectionUI : UIBase
         status = 2;
     }
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         await SocialKit.InitList(rankScroll, 6, nameof(QuestCell));
         await SocialKit.InitList(backPopScroll, 24, nameof(SharedIconCell));
-        status = 3;
-    }
+    });
 
     public override void CloseSub() { }
 

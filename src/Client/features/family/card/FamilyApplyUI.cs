@@ -83,13 +83,11 @@ public class FamilyApplyUI : UIBase
         applyNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticeHasFamilyApply, 1));
     }
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         await SocialKit.InitList(friendScroll, CellPoolSize);
         await SocialKit.InitList(familyScroll, CellPoolSize, "FamilyCell");
-        status = 3;
-    }
+    });
 
     public override void OnShow(object? obj)
     {

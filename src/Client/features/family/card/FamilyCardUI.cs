@@ -177,12 +177,7 @@ public partial class FamilyCardUI : UIBase
         status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        await SocialKit.InitList(scroll, CellPoolSize);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2, () => SocialKit.InitList(scroll, CellPoolSize));
 
     public override void OnShow(object? obj)
     {

@@ -62,12 +62,7 @@ public class FamilyBonusUI : UIBase
             ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        await SocialKit.InitList(familyBonusScroll, 6, "BonusCell");
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2, () => SocialKit.InitList(familyBonusScroll, 6, "BonusCell"));
 
     public override void OnShow(object? obj)
     {

@@ -110,14 +110,12 @@ public partial class QuestUI : UIBase
         archiveTog.On(isOn => { if (isOn) _ArchiveUpdate().Forget(nameof(QuestUI)); });
     }
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         await _InitList(archiveScrollView);
         await _InitList(dayScrollView);
         await _InitList(weekScrollView);
-        status = 3;
-    }
+    });
 
     // a list whose cells cannot be made stays empty; the screen still opens
     private static async Task _InitList(RecycleView? list)

@@ -256,12 +256,7 @@ public partial class ChatUI : UIBase
     private IEnumerable<RecycleView?> _AllLists() =>
         [worldChatScrollView, sayChatScrollView, familyChatScrollView, partyChatScrollView, privateChatRecordScrollView, privateChatScrollView, gmChatScrollView];
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        _hasDisplayInit = false;
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2, () => { _hasDisplayInit = false; });
 
     /// <summary>Makes each list's cell pool once, while the window shows (a list finds its scroll area when it first wakes).</summary>
     private async Task _InitLists()

@@ -84,12 +84,7 @@ public partial class XmasGiftUI : UIBase
     {
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        _loading = _ShowLoading();
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2, () => { _loading = _ShowLoading(); });
 
     public override void OnShow(object? obj)
     {

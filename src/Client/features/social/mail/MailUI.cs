@@ -81,13 +81,11 @@ public partial class MailUI : UIBase
         rewardAllBtn.On(_RewardAllSystemMail, ButtonClickSoundType.Confirm, null, 1f, 0.1f);
     }
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         await SocialKit.InitList(listScroll, CellPoolSize, nameof(MailCell));
         _ShowLoading();
-        status = 3;
-    }
+    });
 
     public override void OnShow(object? obj)
     {

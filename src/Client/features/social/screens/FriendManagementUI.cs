@@ -139,12 +139,7 @@ public class FriendManagementUI : UIBase
         status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        await SocialKit.InitList(listScroll, CellPoolSize);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2, () => SocialKit.InitList(listScroll, CellPoolSize));
 
     public override void OnShow(object? obj)
     {

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
 using Engine.UI.Widgets;
+using Engine.Tasks;
 
 namespace Client.UI.Tween;
 
@@ -222,12 +223,12 @@ public class TweenAnimation : Component
         if (loop is null) return;
         var node = Node;
         // the continuation logs a failed callback itself
-        _ = loop.Tasks.NextFrame().ContinueWith(_ =>
+        loop.Tasks.NextFrame().ContinueWith(_ =>
         {
             try { callback?.Invoke(); }
             catch (Exception error) { Log.Exception(error, "<color=red>[TweenAnimation]</color> the callback failed"); }
             if (hide && !node.IsDestroyed) node.SetActive(false);
-        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default).Forget(nameof(TweenAnimation));
     }
 
     private static System.Numerics.Vector3 _Wrap(System.Numerics.Vector3 euler) =>

@@ -90,13 +90,11 @@ public class EightDayClickUI : UIBase
         status = 2;
     }
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         await _InitList(eightDayClickNormal.rewardList);
         await _InitList(eightDayClickPop.rewardList);
-        status = 3;
-    }
+    });
 
     // a list whose cells cannot be made stays empty; the screen still opens
     private static async Task _InitList(RecycleView? list)

@@ -112,9 +112,8 @@ public partial class PetCombineUI : UIBase
         infoBtn.On(() => PopupKit.ShowDescription(StringTool.GetStrByCode(InfoTitleCode), StringTool.GetStrByCode(InfoTextCode)), ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         if (scrollView is { CellTemplate: not null, IsInitialized: false } grid) await grid.Init();
         if (PetShopUILayer.uiList.Count == 0)
         {
@@ -122,8 +121,7 @@ public partial class PetCombineUI : UIBase
             HudKit.Close(UIProperty.MainBottomUI);
             PetShopUILayer.AddToList(UIProperty.PetCombineUI);
         }
-        status = 3;
-    }
+    });
 
     public override void OnShow(object? obj) => showing = _ShowUI();
 

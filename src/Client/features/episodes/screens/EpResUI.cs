@@ -12,40 +12,16 @@ using Engine.Tasks;
 /// A run of unlock messages rebuilds the list once, 0.2 s after the last; a new build stops the
 /// one still adding banners, so each episode has one entry.
 /// </summary>
-public class EpResUI : UIBase
+public class EpResUI : EpisodeListScreen
 {
     public const float _flushTime = 0.2f;
 
-    public Node? epResPref;
-    private Label? title;
-    private Node? content;
     // a new number at every build: an older build that is still adding entries stops
     private int _build;
 
-    public Node? Content => content;
-
-    /// <summary>How many times the list was built.</summary>
-    public int buildCount { get; private set; }
-
     public List<EpisodeData> epResList => CoreSystem.GetInstance().playerData.levelData.epResList;
 
-    public override void InitOnceComponents()
-    {
-        _InitComponents();
-        _InitStaticStr();
-    }
-
-    private void _InitComponents()
-    {
-        title = this.Bound<Label>("Title");
-        content = this.BoundNode("Content");
-        epResPref?.SetActive(false);
-    }
-
-    private void _InitStaticStr()
-    {
-        if (title is not null) title.Text = StringTool.GetStrByCode("210004");
-    }
+    protected override string TitleCode => "210004";
 
     public override void OnShow(object? obj) => _RefreshEpResContent().Forget(nameof(EpResUI));
 

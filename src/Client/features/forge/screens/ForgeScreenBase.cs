@@ -70,9 +70,8 @@ public abstract partial class ForgeScreenBase : UIBase
     /// <summary>Binds the handlers (once per instance).</summary>
     protected abstract void BindEvents();
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         await BeforeOpen();
         if (ForgeUILayer.uiList.Count == 0)
         {
@@ -80,8 +79,7 @@ public abstract partial class ForgeScreenBase : UIBase
             HudKit.Close(UIProperty.MainBottomUI);
         }
         ForgeUILayer.AddToList(ScreenName);
-        status = 3;
-    }
+    });
 
     /// <summary>Runs before the stack is touched, while opening.</summary>
     protected virtual Task BeforeOpen() => Task.CompletedTask;

@@ -123,9 +123,8 @@ public class StoreUI : UIBase, IRewardedAdHandler
         PopupKit.ItemPopup?.Emit(item, false, false);
     }
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         if (itemListScroll is not null && !itemListScroll.IsInitialized)
         {
             itemListScroll.CellTemplate ??= await VemtoFramework.AssetLoader.Cacher.CacheBundle.GetInstance().Load<Node>(BackpackUI.CellBundle, nameof(StoreCell));
@@ -133,8 +132,7 @@ public class StoreUI : UIBase, IRewardedAdHandler
         }
         await ValueInfoUI.Show(_CloseUIFormByStatus, false);
         HudKit.Close(UIProperty.MainBottomUI);
-        status = 3;
-    }
+    });
 
     public override void OnShow(object? obj) => _ShowUI(obj).Forget(nameof(StoreUI));
 

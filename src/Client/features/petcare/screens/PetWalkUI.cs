@@ -116,12 +116,10 @@ public class PetWalkUI : UIBase
         status = 2;
     }
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         if (verticalGridInfiniteScrollView is { CellTemplate: not null, IsInitialized: false } grid) await grid.Init();
-        status = 3;
-    }
+    });
 
     public override void OnShow(object? obj)
     {

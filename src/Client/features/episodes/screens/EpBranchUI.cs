@@ -12,36 +12,12 @@ using VemtoFramework.CoreFrame.UIFrame;
 /// list, a locked one names the stages to clear first. Rebuilt at once on every episode clear
 /// or unlock.
 /// </summary>
-public class EpBranchUI : UIBase
+public class EpBranchUI : EpisodeListScreen
 {
-    public Node? epResPref;
-    private Label? title;
-    private Node? content;
-
-    public Node? Content => content;
-
-    /// <summary>How many times the list was built.</summary>
-    public int buildCount { get; private set; }
 
     public List<EpisodeData> epBranchList => CoreSystem.GetInstance().playerData.levelData.epBranchList;
 
-    public override void InitOnceComponents()
-    {
-        _InitComponents();
-        _InitStaticStr();
-    }
-
-    private void _InitComponents()
-    {
-        title = this.Bound<Label>("Title");
-        content = this.BoundNode("Content");
-        epResPref?.SetActive(false);
-    }
-
-    private void _InitStaticStr()
-    {
-        if (title is not null) title.Text = StringTool.GetStrByCode("210003");
-    }
+    protected override string TitleCode => "210003";
 
     public override void OnShow(object? obj) => _RefreshStageContent();
 

@@ -105,12 +105,7 @@ public partial class ApplyTeammateUI : UIBase
         _ChangeToggleText();
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        await SocialKit.InitList(scrollView, 6);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2, () => SocialKit.InitList(scrollView, 6));
 
     public override void OnShow(object? obj)
     {

@@ -111,12 +111,10 @@ public sealed class JobLevelUI : UIBase
         status = 2;
     }
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         if (scrollView is { CellTemplate: not null } list) await list.Init();
-        status = 3;
-    }
+    });
 
     public override void OnShow(object? obj) => _ShowLogged(obj).Forget(nameof(JobLevelUI));
 

@@ -108,12 +108,7 @@ public class FamilySearchUI : UIBase
         status = 2;
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        await SocialKit.InitList(scroll, CellPoolSize, "FamilyCell");
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2, () => SocialKit.InitList(scroll, CellPoolSize, "FamilyCell"));
 
     public override void OnShow(object? obj)
     {

@@ -92,12 +92,7 @@ public class SmallCardUI : UIBase
         kickFromFamilyBtn.On(_Kick, ButtonClickSoundType.Common, null, 1f, 0.1f);
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        SocialKit.ShowLoading();
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2, () => { SocialKit.ShowLoading(); });
 
     public override void OnShow(object? obj)
     {

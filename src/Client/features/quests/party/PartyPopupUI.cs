@@ -131,13 +131,11 @@ public partial class PartyPopupUI : UIBase
         teamSetting?.At<ButtonPlus>("block").On(() => teamSetting?.SetActive(false));
     }
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         await SocialKit.InitList(searchScroll, 6, "PartyCell");
         await SocialKit.InitList(inviteScroll, 6, "PartyCell");
-        status = 3;
-    }
+    });
 
     public override void OnShow(object? obj)
     {

@@ -13,41 +13,17 @@ using Engine.Tasks;
 /// stage list, a locked one names the stages to clear first. A run of unlock messages rebuilds the
 /// list once, 0.2 s after the last; a new build stops the one still adding banners.
 /// </summary>
-public class ChBossUI : UIBase
+public class ChBossUI : EpisodeListScreen
 {
     public const float _flushTime = 0.2f;
 
     /// <summary>What the back button closes before this screen, the first showing one.</summary>
     public static readonly string[] OverScreens = [UIProperty.MobListUI, UIProperty.SgDetailUI, UIProperty.SgNormalUI];
 
-    public Node? epResPref;
-    private Label? title;
-    private Node? content;
     public int episodeType;
     private int _build;
 
-    public Node? Content => content;
-
-    /// <summary>How many times the list was built.</summary>
-    public int buildCount { get; private set; }
-
-    public override void InitOnceComponents()
-    {
-        _InitComponents();
-        _InitStaticStr();
-    }
-
-    private void _InitComponents()
-    {
-        title = this.Bound<Label>("Title");
-        content = this.BoundNode("Content");
-        epResPref?.SetActive(false);
-    }
-
-    private void _InitStaticStr()
-    {
-        if (title is not null) title.Text = StringTool.GetStrByCode("410239");
-    }
+    protected override string TitleCode => "410239";
 
     public override async Task OpenSub()
     {

@@ -141,15 +141,13 @@ public partial class PetExploreUI : UIBase
         recommendNoticeItem?.RegisterNotice(new NoticeInfo(NoticeConditionRegister.NoticePetExplore, 2));
     }
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         await _InitList(exploreQuestScroll, PetExploreListPrefInitType.AreaContent);
         await _InitList(recommendScroll, PetExploreListPrefInitType.RecommandContent);
         await _InitList(exploreGroupSelectScroll, PetExploreListPrefInitType.exploreGroupContent);
         await _InitList(petSelectScroll, null, nameof(SharedIconCell));
-        status = 3;
-    }
+    });
 
     private static async Task _InitList(RecycleView? list, PetExploreListPrefInitType? type, string cell = nameof(PetExploreCell))
     {

@@ -60,12 +60,7 @@ public class MemberInvestUI : UIBase
         ReturnBindings++;
     }
 
-    public override async Task OpenSub()
-    {
-        await WaitStatus(2);
-        await SocialKit.InitList(scroll, CellPoolSize);
-        status = 3;
-    }
+    public override Task OpenSub() => OpenAfter(2, () => SocialKit.InitList(scroll, CellPoolSize));
 
     public override void CloseSub() { }
 

@@ -185,13 +185,11 @@ public partial class FamilyLevelUpOptionUI : UIBase
         HudKit.ShowAsync(UIProperty.FamilyLevelUpUI, new object?[] { realm }, loading: true).Forget(nameof(FamilyLevelUpOptionUI));
     }
 
-    public override async Task OpenSub()
+    public override Task OpenSub() => OpenAfter(2, async () =>
     {
-        await WaitStatus(2);
         await ValueInfoUI.Show(_CloseUIFormByStatus, false);
         HudKit.Close(UIProperty.MainBottomUI);
-        status = 3;
-    }
+    });
 
     public override void OnShow(object? obj) => _Show().Forget(nameof(FamilyLevelUpOptionUI));
 
