@@ -81,7 +81,7 @@ public class HeroRecordTests
 
         Assert.Equal(("村長", "長老", 1.5f, "skinA", "NpcFrame/Model/nc0001"), (chief.name, chief.title, chief.scale, chief.modelSkinName, chief.modelName));
         Assert.Equal(["DG000005", "DG000004"], chief.dialogs!);
-        Assert.Equal(("npc-7", "MobFrame/Model/pt0001", 0f), (slime.guid, slime.modelName, slime.scale));
+        Assert.Equal(("npc-7", "MobFrame/Model/mo0001", 0f), (slime.guid, slime.modelName, slime.scale));
         Assert.Empty(slime.dialogs!);
     }
 
