@@ -77,7 +77,7 @@ public class HeroRecordTests
         var slime = new NpcItem();
 
         chief.ParsingNpcItem("NC0001");
-        slime.ParsingNpcItem("npc-7", "MO0001");
+        slime.ParsingNpcItem("npc-7", "MO90001");
 
         Assert.Equal(("村長", "長老", 1.5f, "skinA", "NpcFrame/Model/nc0001"), (chief.name, chief.title, chief.scale, chief.modelSkinName, chief.modelName));
         Assert.Equal(["DG000005", "DG000004"], chief.dialogs!);
@@ -93,8 +93,8 @@ public class HeroRecordTests
         var boss = new MobItem();
         var npc = new MobItem();
 
-        Assert.True(slime.ParsingMobItem("MO0001"));
-        Assert.True(boss.ParsingMobItem("BO0001", 30, 0, 4));
+        Assert.True(slime.ParsingMobItem("MO90001"));
+        Assert.True(boss.ParsingMobItem("BO90002", 30, 0, 4));
         Assert.False(npc.ParsingMobItem("NC0001"));
 
         Assert.Equal(("史萊姆", 1, 2, false), (slime.name, slime.element, slime.mobType, slime.IsBoss()));

@@ -229,7 +229,7 @@ NPC_MODELS = {
     "NC00006": "NM0981",                                  # the family's guard
     "NC0013": "NM0006", "NC0014": "NM0006", "NC00012": "NM0006",   # shop and stall keepers
     "NC0005": "NM0007",                                   # the traveller
-    "MO0001": "MD90001",                                  # the slime on the map
+    "MO90001": "MD90001",                                  # the slime on the map
 }
 
 

@@ -1,5 +1,5 @@
 """The creature and NPC models stay told apart: every model row names a pack that is there, every pet
-costume is a skin of the pet's model, no two packs draw the same outline, creatures of different names never share a pack, and every clip the
+costume is a skin of the pet's model, no two packs draw the same outline, creatures of different names never share a pack, every pet, monster and boss has a model row of its own, the sample world names only rows the content holds, and every clip the
 model drivers play moves the picture. From tools/: python3 -m unittest art.tests.test_models"""
 import json, os, unittest
 from art import paths
@@ -75,6 +75,11 @@ class Models(unittest.TestCase):
             model = mobs.get("MD" + pet[2:], {}).get("MODEL")
             if model and model != "0" and mobs["MD" + pet[2:]].get("PATH") not in (None, "0"):
                 model_of.setdefault(model, set()).add(row["PT_NAME"])
+        for name in ("mob_base", "boss_base"):
+            for foe, row in table(name).items():
+                model = mobs.get("MD" + foe[2:], {}).get("MODEL")
+                if model and model != "0":
+                    model_of.setdefault(model, set()).add(row["MOB_NAME"])
         npc_models = table("npc_model_data")
         for npc, row in table("NPC_data").items():
             entry = npc_models.get(row.get("NPC_MODEL_ID")) or mobs.get(row.get("NPC_MODEL_ID"))
@@ -88,6 +93,33 @@ class Models(unittest.TestCase):
                     self.assertLessEqual(us, ROLES[model], f"{model} is worn by {sorted(us)}")
                 else:
                     self.assertEqual(1, len(us), f"{model} is worn by {sorted(us)}")
+
+    def test_every_pet_monster_and_boss_has_a_model_row_of_its_own(self):
+        # the client finds each one's row as "MD" and its id's digits: a monster or boss numbered like a
+        # pet (or like another foe) would fight in that one's look
+        owner = {}
+        mobs = table("mob_model_data")
+        for name in ("pet_base", "mob_base", "boss_base"):
+            for key in table(name):
+                with self.subTest(row=f"{name} {key}"):
+                    row = "MD" + key[2:]
+                    self.assertIsNone(owner.get(row), f"{name} {key} shares its model row {row} with {owner.get(row)}")
+                    owner[row] = f"{name} {key}"
+                    self.assertNotIn(mobs.get(row, {}).get("MODEL"), (None, "", "0"), f"{name} {key} has no model row {row}")
+
+    def test_the_sample_worlds_foes_and_map_creatures_are_rows_of_the_content(self):
+        with open(os.path.join(paths.SAMPLE_WORLD, "stage_fights.json"), encoding="utf-8") as f:
+            foes = json.load(f)["foes"]
+        with open(os.path.join(paths.SAMPLE_WORLD, "npcs.json"), encoding="utf-8") as f:
+            npcs = json.load(f)
+        bases = {"PT": table("pet_base"), "MO": table("mob_base"), "BO": table("boss_base")}
+        for foe, row in sorted(foes.items()):
+            with self.subTest(foe=foe):
+                self.assertIn(row["id"], bases.get(row["id"][:2], {}), f"the world's foe {foe} is {row['id']}, which no table holds")
+        known = table("NPC_data")
+        for npc in npcs:
+            with self.subTest(npc=npc["guid"]):
+                self.assertIn(npc["npc"], known, f"the world's {npc['guid']} is {npc['npc']}, which NPC_data does not hold")
 
     def test_every_clip_moves_every_model(self):
         for name, key, folder, model, skin in rows():
