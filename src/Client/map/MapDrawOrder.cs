@@ -2,16 +2,16 @@ using Engine.Scene;
 
 /// <summary>
 /// The order the map's moving actors are drawn in where their canvases tie. Name plates, chat
-/// bubbles and effect holders of characters and creatures share one sorting layer and order,
-/// and between equal canvases the one later in the node tree draws on top; left alone that is
-/// the order the containers stand in and the models happened to load in. The map keeps it as
-/// a map game does: the own character's above every other, and among the others of one kind
-/// the one lower on the screen (nearer the viewer) above the one behind it.
+/// bubbles and effect holders of characters and creatures share one sorting layer and order (the
+/// NPCs' another), and between equal canvases the one later in the node tree draws on top; left
+/// alone that is the order the containers stand in and the models happened to load in. The map
+/// keeps it as a map game does: the own character's above every other, and among the others of
+/// one kind the one lower on the screen (nearer the viewer) above the one behind it.
 /// </summary>
 public static class MapDrawOrder
 {
     /// <summary>Puts the own character's container after the others' and each container's models in depth order.</summary>
-    public static void Arrange(Node? self, Node? chars, Node? mobs)
+    public static void Arrange(Node? self, Node? chars, Node? mobs, Node? npcs)
     {
         var own = _Live(self);
         foreach (var other in new[] { _Live(chars), _Live(mobs) })
@@ -20,6 +20,7 @@ public static class MapDrawOrder
         ByDepth(_Live(chars));
         ByDepth(_Live(mobs));
         ByDepth(own);
+        ByDepth(_Live(npcs));
     }
 
     /// <summary>

@@ -335,7 +335,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
             loader.UpdateToCheckGdActorAnim();
         }
         UpdateFollowTarget();
-        MapDrawOrder.Arrange(selfContainer, charContainer, mobContainer);
+        MapDrawOrder.Arrange(selfContainer, charContainer, mobContainer, npcContainer);
         if (!IsOpenSubMap() && isBackToMainPage && FrameLoop.Main?.Input is { } input)
         {
             if (isMobileDevice)

@@ -9,7 +9,7 @@ namespace Client.Tests.Map;
 
 /// <summary>
 /// Which of two tied name plates draws on top on the map. Characters' and creatures' plates share
-/// "Map_Moving" order 99, so the tree order of the shipped map scene's containers and of the
+/// "Map_Moving" order 99 (NPCs' 999), so the tree order of the shipped map scene's containers and of the
 /// models in them decides, and the map keeps that order as the player expects it.
 /// </summary>
 public sealed class MapDrawOrderTests : IDisposable
@@ -60,6 +60,7 @@ public sealed class MapDrawOrderTests : IDisposable
         // two others of one kind: the one lower on the screen, though made first
         { "Char", -2f, "Char", 1f, "FirstPlate" },
         { "Mob", -0.5f, "Mob", 0.5f, "FirstPlate" },
+        { "Npc", -4f, "Npc", 0f, "FirstPlate" },
         // at one height the model made first keeps its place below
         { "Char", 1f, "Char", 1f, "SecondPlate" },
     };
@@ -91,6 +92,7 @@ public sealed class MapDrawOrderTests : IDisposable
     {
         "Self" => _main.GetSelfContainer(),
         "Char" => _main.GetCharContainer(),
+        "Npc" => _main.GetNpcContainer(),
         _ => _main.GetMobContainer(),
     };
 }
