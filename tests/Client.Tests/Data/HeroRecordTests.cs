@@ -99,6 +99,10 @@ public class HeroRecordTests
 
         Assert.Equal(("史萊姆", 1, 2, false), (slime.name, slime.element, slime.mobType, slime.IsBoss()));
         Assert.True(boss.IsBoss());
+        // each finds its model row by its id's digits: the monster and the boss wear their own packs, not a pet's
+        var fox = new MobItem();
+        Assert.True(fox.ParsingMobItem("PT0001"));
+        Assert.Equal(("MobFrame/Model/mo0001", "MobFrame/Model/bo0001", "MobFrame/Model/pt0001"), (slime.modelName, boss.modelName, fox.modelName));
         Assert.Equal(10, npc.regMobSkins.skins.Count(s => s is not null));
         Assert.True(npc.regMobSkins.GetDefaultSkin()!.IsUnlock());
     }
