@@ -55,30 +55,42 @@ public sealed class NpcTalkTests(MapClient map, ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The first and last rows of the model's shirt in the portrait's frame (the frame may cut
-    /// the feet of a scaled model, never its shirt), and where the shirt (the model's middle)
-    /// stands from the frame's centre.
+    /// The first and last rows of the smith's leather apron in the portrait's frame (the frame may
+    /// cut the feet of a scaled model, never his torso), and where the apron (the model's middle)
+    /// stands from the frame's centre. The portrait is his own model: the apron and, around it,
+    /// his grey shirt both show.
     /// </summary>
-    private static (int Top, int Bottom, float ShirtX, float ShirtY) Portrait(Image shot, NpcCommandUI screen)
+    private static (int Top, int Bottom, float MiddleX, float MiddleY) Portrait(Image shot, NpcCommandUI screen)
     {
         var r = Pixels.WindowRect(screen.npcRawImage!.Node);
         var backdrop = screen.npcRawImage.Node.Parent!.Find("Backdrop")!.GetComponent<Engine.UI.Widgets.Image>()!.Color.ToRgba32();
-        var shirt = new Rgba32(0x33, 0x66, 0xCC, 255);
+        // the apron's brown stands 48 from his trousers' and 64 from his hair's: a tight match tells them apart
+        var apron = new Rgba32(0x5A, 0x3A, 0x22, 255);
+        var shirt = new Rgba32(0x8A, 0x8A, 0x90, 255);
         static int Distance(Rgba32 a, Rgba32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
         int top = int.MaxValue, bottom = -1;
-        long sumX = 0, sumY = 0, count = 0;
+        long sumX = 0, sumY = 0, count = 0, shirtCount = 0;
         for (int y = Math.Max(0, r.Y0 + 2); y < Math.Min(shot.Height, r.Y1 - 2); y++)
+        {
+            int row = 0;
             for (int x = Math.Max(0, r.X0 + 2); x < Math.Min(shot.Width, r.X1 - 2); x++)
             {
                 var p = shot.GetPixel(x, y);
-                if (Distance(p, backdrop) < 40 || Distance(p, shirt) >= 60) continue;
-                top = Math.Min(top, y);
-                bottom = Math.Max(bottom, y);
+                if (Distance(p, backdrop) < 40) continue;
+                if (Distance(p, shirt) < 30) shirtCount++;
+                if (Distance(p, apron) >= 30) continue;
                 sumX += x;
                 sumY += y;
                 count++;
+                row++;
             }
-        Assert.True(count > 100, $"the portrait shows {count} pixels of the model's shirt in {r}");
+            // a row across the apron, not a blend at the edge of his beard that comes near its brown
+            if (row < 10) continue;
+            top = Math.Min(top, y);
+            bottom = Math.Max(bottom, y);
+        }
+        Assert.True(count > 100, $"the portrait shows {count} pixels of the smith's apron in {r}");
+        Assert.True(shirtCount > 100, $"the portrait shows {shirtCount} pixels of the smith's shirt in {r}");
         return (top, bottom, sumX / (float)count - (r.X0 + r.X1) / 2f, sumY / (float)count - (r.Y0 + r.Y1) / 2f);
     }
 
@@ -118,9 +130,9 @@ public sealed class NpcTalkTests(MapClient map, ITestOutputHelper output)
         foreach (var option in screen.options) Pixels.AssertText(shot, option.GetComponentInChildren<Label>()!.Node);
         var plain = Portrait(shot, screen);
         // the camera centres on the model's centre point: its middle stands in the middle of its frame
-        output.WriteLine($"the shirt stands ({plain.ShirtX:0.0}, {plain.ShirtY:0.0}) px from the frame's centre");
-        Assert.InRange(plain.ShirtX, -12f, 12f);
-        Assert.InRange(plain.ShirtY, -30f, 30f);
+        output.WriteLine($"the apron stands ({plain.MiddleX:0.0}, {plain.MiddleY:0.0}) px from the frame's centre");
+        Assert.InRange(plain.MiddleX, -12f, 12f);
+        Assert.InRange(plain.MiddleY, -30f, 30f);
         // the close button answers nothing
         int replies = npcs.Replies.Count;
         road.Tap(screen.closeBtn!.Node);
@@ -133,7 +145,7 @@ public sealed class NpcTalkTests(MapClient map, ITestOutputHelper output)
         shot = road.Shot("32-npc-command-scale-120");
         var scaled = Portrait(shot, screen);
         double ratio = (scaled.Bottom - scaled.Top) / (double)(plain.Bottom - plain.Top);
-        output.WriteLine($"the model's shirt: {plain.Bottom - plain.Top} px high at 0, {scaled.Bottom - scaled.Top} px at 120 (x{ratio:0.000})");
+        output.WriteLine($"the smith's apron: {plain.Bottom - plain.Top} px high at 0, {scaled.Bottom - scaled.Top} px at 120 (x{ratio:0.000})");
         Assert.InRange(ratio, 1.12, 1.28);
         Assert.Equal(replies, npcs.Replies.Count);
 

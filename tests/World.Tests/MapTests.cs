@@ -15,7 +15,7 @@ public sealed class MapTests
         Assert.Equal([MapModule.PropArea, "30001"], a.Game.All("CPropStr").Last().Values);
         var own = a.Game.All("CCharShow").Single(m => WirePlayer.Shows(m, a.Guid));
         Assert.Equal((a.Guid, start.X, start.Y), ((string)own[1]!, (int)own[3]!, (int)own[4]!));
-        Assert.Equal(["NC0001", "MO0001", "NC0002", "NC0003", "NC0004", "NC0005"], a.Game.All("CCharShowNPC").Select(n => (string)n[2]!));
+        Assert.Equal(["NC0001", "MO90001", "NC0002", "NC0003", "NC0004", "NC0005"], a.Game.All("CCharShowNPC").Select(n => (string)n[2]!));
         Assert.Equal([28, 30], a.Game.All("CCharShowNPC")[0].Values.Skip(3).Take(2));
 
         var b = await f.EnterAsync("Bob");

@@ -25,10 +25,10 @@ public sealed class StageFightRulesTests
         [new FightUnitSetup(3, "#ANN", 10, Ann, Attrs(1000, 200, 40, 50, crit), [HeroNormal, AttackBuff])],
         [
             [
-                new FightUnitSetup(13, "MO0001", 5, "", Attrs(300, 100, 40, 30, crit), [new("SK0001", 3, SkillKind.Strike, 100, 0), GuardSkill], Catchable: catchable),
-                new FightUnitSetup(14, "MO0001", 5, "", Attrs(150, 80, 20, 60, crit), [new("SK0001", 5, SkillKind.Strike, 100, 0), SealSkill]),
+                new FightUnitSetup(13, "MO90001", 5, "", Attrs(300, 100, 40, 30, crit), [new("SK0001", 3, SkillKind.Strike, 100, 0), GuardSkill], Catchable: catchable),
+                new FightUnitSetup(14, "MO90001", 5, "", Attrs(150, 80, 20, 60, crit), [new("SK0001", 5, SkillKind.Strike, 100, 0), SealSkill]),
             ],
-            [new FightUnitSetup(15, "BO0001", 9, "", Attrs(200, 50, 0, 10), [new("SK0001", 3, SkillKind.Strike, 100, 0)], Boss: true)],
+            [new FightUnitSetup(15, "BO90002", 9, "", Attrs(200, 50, 0, 10), [new("SK0001", 3, SkillKind.Strike, 100, 0)], Boss: true)],
         ], StarChallenges: Challenges);
 
     /// <summary>The sample stages' star challenges: a quick win, nobody fallen, a skill used.</summary>
@@ -243,7 +243,7 @@ public sealed class StageFightRulesTests
     {
         var fight = new StageFight(new FightSetup("SG001",
             [new FightUnitSetup(3, "#ANN", 10, Ann, Attrs(1000, 200, 0, 50), [HeroNormal], Element: heroElement)],
-            [[new FightUnitSetup(13, "MO0001", 5, "", Attrs(5000, 1, 0, 1), [HeroNormal], Element: foeElement)]]), 1);
+            [[new FightUnitSetup(13, "MO90001", 5, "", Attrs(5000, 1, 0, 1), [HeroNormal], Element: foeElement)]]), 1);
         fight.Next();
         Assert.Contains($"CFightEvent [0,[1000101],[3],[13],[-{damage},0,{5000 - damage},0]]", Round(fight, (2, 13)));
     }
@@ -262,7 +262,7 @@ public sealed class StageFightRulesTests
     {
         var fight = new StageFight(new FightSetup("SG001",
             [new FightUnitSetup(3, "#ANN", 10, Ann, Attrs(100000, 100, 1000, 50), [HeroNormal], Liger: true)],
-            [[new FightUnitSetup(13, "MO0001", 5, "", Attrs(100000, 1, 0, 1), [HeroNormal])]]), 1);
+            [[new FightUnitSetup(13, "MO90001", 5, "", Attrs(100000, 1, 0, 1), [HeroNormal])]]), 1);
         Assert.Equal(FightRules.StartEnergy, fight.UnitAt(3)!.Energy);
         fight.Next();
         // 10 energy: the strike takes 5 and hits at twice the attack; the round's end gives 1 back
@@ -315,7 +315,7 @@ public sealed class StageFightRulesTests
             bool took = round.Contains("CFightEvent [0,[16],[3],[13],[1]]");
             Assert.True(took || round.Contains("CFightEvent [0,[16],[3],[13],[0]]"), round);
             Assert.Equal(took, round.Contains("CFight [9,13]"));
-            Assert.Equal(took ? ["MO0001"] : [], fight.Caught);
+            Assert.Equal(took ? ["MO90001"] : [], fight.Caught);
             if (took)
             {
                 caught++;

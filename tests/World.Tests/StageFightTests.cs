@@ -76,7 +76,7 @@ public sealed class StageFightTests
             // the stage holds a catchable pup: a catching battlefield
             Assert.Contains(p.Game.Received.Skip(mark), m => m.Name == "CFight" && Signal(m) == (1, FightModule.CatchEpType));
             // the waves are the stage's: the shielder and the sealer, then the healer, the pup and the boss
-            Assert.Equal("[[[\"MO0001\",13,3],[\"MO0001\",14,4]],[[\"MO0001\",12,4],[\"PT0001\",13,2],[\"BO0001\",15,6]]]", ((JToken)mob[0]!).ToString(Newtonsoft.Json.Formatting.None));
+            Assert.Equal("[[[\"MO90001\",13,3],[\"MO90001\",14,4]],[[\"MO90001\",12,4],[\"PT0001\",13,2],[\"BO90002\",15,6]]]", ((JToken)mob[0]!).ToString(Newtonsoft.Json.Formatting.None));
             int end = await PlayAsync(p, rules);
             var seen = p.Game.Received.Skip(mark).Where(m => FightMessages.Contains(m.Name) && !(m.Name == "CFightInfo" && N(m[0]) != 9))
                 .Where(m => !(m.Name == "CFight" && N(m[0]) is 1 or 10 or 11))

@@ -326,7 +326,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
 
     // --- per frame
 
-    /// <summary>Once a frame while the map runs: the loader, the camera follow, the input and the random walk.</summary>
+    /// <summary>Once a frame while the map runs: the loader, the camera follow, the actors' draw order, the input and the random walk.</summary>
     public void OnUpdate(float dt)
     {
         if (mapLoader is { } loader)
@@ -335,6 +335,7 @@ public sealed partial class MapManager : MapBasic, IMapActorTable
             loader.UpdateToCheckGdActorAnim();
         }
         UpdateFollowTarget();
+        MapDrawOrder.Arrange(selfContainer, charContainer, mobContainer, npcContainer);
         if (!IsOpenSubMap() && isBackToMainPage && FrameLoop.Main?.Input is { } input)
         {
             if (isMobileDevice)

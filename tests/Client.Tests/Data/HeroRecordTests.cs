@@ -77,11 +77,11 @@ public class HeroRecordTests
         var slime = new NpcItem();
 
         chief.ParsingNpcItem("NC0001");
-        slime.ParsingNpcItem("npc-7", "MO0001");
+        slime.ParsingNpcItem("npc-7", "MO90001");
 
         Assert.Equal(("村長", "長老", 1.5f, "skinA", "NpcFrame/Model/nc0001"), (chief.name, chief.title, chief.scale, chief.modelSkinName, chief.modelName));
         Assert.Equal(["DG000005", "DG000004"], chief.dialogs!);
-        Assert.Equal(("npc-7", "MobFrame/Model/pt0001", 0f), (slime.guid, slime.modelName, slime.scale));
+        Assert.Equal(("npc-7", "MobFrame/Model/mo0001", 0f), (slime.guid, slime.modelName, slime.scale));
         Assert.Empty(slime.dialogs!);
     }
 
@@ -93,12 +93,16 @@ public class HeroRecordTests
         var boss = new MobItem();
         var npc = new MobItem();
 
-        Assert.True(slime.ParsingMobItem("MO0001"));
-        Assert.True(boss.ParsingMobItem("BO0001", 30, 0, 4));
+        Assert.True(slime.ParsingMobItem("MO90001"));
+        Assert.True(boss.ParsingMobItem("BO90002", 30, 0, 4));
         Assert.False(npc.ParsingMobItem("NC0001"));
 
         Assert.Equal(("史萊姆", 1, 2, false), (slime.name, slime.element, slime.mobType, slime.IsBoss()));
         Assert.True(boss.IsBoss());
+        // each finds its model row by its id's digits: the monster and the boss wear their own packs, not a pet's
+        var fox = new MobItem();
+        Assert.True(fox.ParsingMobItem("PT0001"));
+        Assert.Equal(("MobFrame/Model/mo0001", "MobFrame/Model/bo0001", "MobFrame/Model/pt0001"), (slime.modelName, boss.modelName, fox.modelName));
         Assert.Equal(10, npc.regMobSkins.skins.Count(s => s is not null));
         Assert.True(npc.regMobSkins.GetDefaultSkin()!.IsUnlock());
     }

@@ -302,4 +302,42 @@ public sealed class ModelTemplateContentTests : IDisposable
         _f.For(1f);
         Assert.Equal(2, ends);
     }
+
+    /// <summary>A model's outline as the engine draws it: the quads' corners of the set-up pose, to a tenth of a unit.</summary>
+    private static string Outline(Engine.Media.Skeleton.Skeleton skeleton)
+    {
+        skeleton.SetSlotsToSetupPose();
+        skeleton.UpdateWorldTransform();
+        return string.Join(";", Engine.Media.Skeleton.SkeletonMesh.Build(skeleton).Select(q =>
+            string.Join(",", new[] { q.BottomLeft, q.BottomRight, q.TopRight, q.TopLeft }.Select(c => $"{MathF.Round(c.X, 1)} {MathF.Round(c.Y, 1)}"))));
+    }
+
+    [Fact]
+    public void Every_creature_fairy_and_npc_pack_draws_a_figure_of_its_own_that_its_attack_moves()
+    {
+        var outlines = new Dictionary<string, string>();
+        foreach (string folder in new[] { "mobframe", "fairyframe", "npcframe" })
+            foreach (string dir in Directory.GetDirectories(ModelFixture.Content(folder, "model")).Order(StringComparer.Ordinal))
+            {
+                string name = Path.GetFileName(dir);
+                if (!File.Exists(Path.Combine(dir, name + ".template"))) continue;
+                var model = Load(folder, name, new Engine.Media.Skeleton.SkeletonDataLibrary());
+                var skeleton = model.skMec?.skeleton;
+                Assert.True(skeleton is not null, $"{folder}/{name} has no skeleton");
+                string outline = Outline(skeleton);
+                Assert.True(Engine.Media.Skeleton.SkeletonMesh.Build(skeleton).Count >= 8, $"{folder}/{name} is drawn with fewer than eight shapes");
+                Assert.False(outlines.TryGetValue(outline, out var twin), $"{folder}/{name} draws the same figure as {twin}");
+                outlines[outline] = folder + "/" + name;
+                _f.Frame();
+                model.PlayAttack("F_NorAtk", () => { }, _ => { }, () => { }, () => { }, () => { });
+                _f.For(0.35f);
+                skeleton.UpdateWorldTransform();
+                string moved = string.Join(";", Engine.Media.Skeleton.SkeletonMesh.Build(skeleton).Select(q => $"{MathF.Round(q.Center.X, 1)} {MathF.Round(q.Center.Y, 1)}"));
+                skeleton.SetToSetupPose();
+                skeleton.UpdateWorldTransform();
+                string still = string.Join(";", Engine.Media.Skeleton.SkeletonMesh.Build(skeleton).Select(q => $"{MathF.Round(q.Center.X, 1)} {MathF.Round(q.Center.Y, 1)}"));
+                Assert.True(moved != still, $"{folder}/{name}'s attack does not move it");
+            }
+        Assert.True(outlines.Count >= 17, $"only {outlines.Count} model packs");
+    }
 }

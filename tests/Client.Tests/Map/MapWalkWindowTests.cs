@@ -191,8 +191,8 @@ public sealed class MapWalkWindowTests(ITestOutputHelper output)
             Assert.Equal(0, Count(image, bare, part));
         // every kind is a clone of its own template: the characters' by race, gender and career, the NPC's and the pet's by their model rows
         string Skeleton(GdActor actor) => actor.model!.GetComponentInChildren<Engine.Media.Skeleton.SkeletonRenderer>()!.skeletonData!.Name;
-        Assert.Equal(["hm1", "hm1", "hm1", "nc0001", "pt0001"],
-            new[] { self, dressed, bare, Map.GetGdActorByGid("NC0001")!, Map.GetGdActorByGid("MO0001")! }.Select(Skeleton));
+        Assert.Equal(["hm1", "hm1", "hm1", "nc0001", "mo0001"],
+            new[] { self, dressed, bare, Map.GetGdActorByGid("NC0001")!, Map.GetGdActorByGid("MO90001")! }.Select(Skeleton));
         Assert.All(new[] { self, dressed, Map.GetGdActorByGid("NC0001")! }, a => Assert.NotNull(a.model!.GetComponent<EClone>()));
     }
 }

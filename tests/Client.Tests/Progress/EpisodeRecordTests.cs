@@ -53,7 +53,7 @@ public sealed class EpisodeRecordTests : IDisposable
     public void Bosses_are_listed_first_the_later_position_before_the_earlier_then_the_others_in_position_order()
     {
         var wave = Level.GetStageFromAllBySgId("SG001")!.listBfData[0];
-        Assert.Equal([("BO0001", 15, 3), ("BO0001", 12, 2), ("MO0001", 3, 1), ("MO0001", 4, 1)],
+        Assert.Equal([("BO90002", 15, 3), ("BO90002", 12, 2), ("MO90001", 3, 1), ("MO90001", 4, 1)],
             wave.bfMobs.Select(m => (m.gid, m.lv, m.rank)));
     }
 

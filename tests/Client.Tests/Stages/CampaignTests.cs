@@ -118,7 +118,7 @@ public sealed class CampaignTests : IAsyncLifetime
         await _r.Deliver(M("CEpisodeUnlock", 11, "EP01102", "SG11201"), Activity("EP01102", 0, Far));
         var screen = Open("EP01102")!;
         Assert.NotNull(screen);
-        Assert.Equal(("MO0001", 7, 2, false), (screen.sgBoss!.gid, screen.sgBoss.lv, screen.sgBoss.rank, screen.sgBoss.IsBoss()));
+        Assert.Equal(("MO90001", 7, 2, false), (screen.sgBoss!.gid, screen.sgBoss.lv, screen.sgBoss.rank, screen.sgBoss.IsBoss()));
         Assert.Equal([("SK04002", true), ("SK01002", false), ("SK03001", false)],
             EpCampaignUI.SkillsOf(screen.sgBoss).Select(s => (s.Skill.tableKey, s.Skill is UltSkItem)));
         Assert.True(_r.Until(() => Live(screen.ActiveSkillsContent).Count == 3, 300), "the skills did not come");

@@ -111,7 +111,7 @@ merge('episode_data', {
     'EP01202': {'EPISODE_NAME': '744050', 'EPISODE_TYPE': 12, 'EPISODE_CLEAR_TYPE': 0, 'EPISODE_CLEAR_LIMIT': 0,
                 'EPISODE_ICON': 'bn01202', 'EPISODE_BG_ID': 'EPBG01', 'EXPEND_IT_ID': '0', 'STAGE_ID_1': 'SG12201', 'STAGE_ID_2': 'SG12202',
                 'STAGE_ID_3': 'SG12203', 'STAGE_ID_4': '0', 'ICON_2': 'icon_a044', 'BANNER_ORDER': 1}})
-merge('NPC_data', {'NC0010': {'NPC_NAME': '744001', 'NPC_TITLE': '744002', 'NPC_ICON_ID': 'nc0001', 'SCALE': 100, 'NPC_MODEL_ID': 'NM0981',
+merge('NPC_data', {'NC0010': {'NPC_NAME': '744001', 'NPC_TITLE': '744002', 'NPC_ICON_ID': 'nc0001', 'SCALE': 100, 'NPC_MODEL_ID': 'NM0005',
                               'NPC_DIALOGS': 'DG000016', 'CAMERA_SCALE': 0, 'CAMERA_POSTITION': '0,0'}})
 # the steward's first option is the family's; the options the other family screens add to it stay
 steward_options = load('dialogue_data')['data'].get('DG000016', {}).get('EVENT_OPTIONS', [])

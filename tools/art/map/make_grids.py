@@ -56,7 +56,7 @@ GRIDS = {
                        'NC00009': (26, 14), 'NC00012': (30, 22), 'NC00013': (20, 10)}),
     'MN30001': record('30001', awkward(8, 8) + pond(2, 34, 6, 4),
                       {(35, 30): ('40001', '6_6', ''), (24, 36): ('98001', '', 'TeleportFamily')},
-                      {'NC0001': (28, 30), 'MO0001': (20, 26)}),
+                      {'NC0001': (28, 30), 'MO90001': (20, 26)}),
     # the family map: the steward the family overview tutorial walks to and the NPCs of the family tour
     'MN20001': record('20001', pond(4, 4, 4, 4), {},
                       {'NC00002': (24, 22), 'NC00003': (16, 26), 'NC00004': (30, 28), 'NC00006': (18, 16), 'NC00007': (30, 16)}),

@@ -6,11 +6,13 @@
   by race (the model name's second letter: f/m after h = human, e = elf, d = dwarf) and by
   gender; the skeleton also carries the row's default skin ("DE_SKIN") so the dressing step
   finds it; the animator is the row's "ANIM_CONTROLLER" (the sample controller, renamed).
-- "mob_model_data": the pets and monsters ("mobframe/model/<MODEL>"), over the pet skeleton of
-  pt0001, tinted per row; rows whose PATH is "0" have no model.
-- "npc_model_data": the NPCs ("npcframe/model/<MODEL>"), over the character skeleton; the
-  row's "NPC_MODEL_SKIN_ID" is one of the skeleton's skins.
-- "fairy_model_data": the helper fairy ("fairyframe/model/<MODEL>"), a small winged figure.
+- "mob_model_data": the pets and monsters ("mobframe/model/<MODEL>"), one drawn pack per creature
+  of looks.CREATURES on the beast rig of content/models/beast; rows whose PATH is "0" have no model.
+  The script also points the rows at their creature's pack and adds the slime's and the dragon's rows.
+- "npc_model_data": the NPCs ("npcframe/model/<MODEL>"), one drawn pack per trade of looks.PEOPLE on
+  the character rig; every row's "NPC_MODEL_SKIN_ID" is one of its pack's skins. "NPC_data" rows wear
+  the pack of what the NPC is.
+- "fairy_model_data": the helper fairy ("fairyframe/model/<MODEL>"), drawn on the beast rig.
 
 Every template carries SkeletonRenderer, Animator, SkeletonAnimator, AnimEvent, a box
 collider, SpineMD, EClone and two isometric depth children; every skeleton has the launch
@@ -20,13 +22,14 @@ points the model drivers ask for and the clips idle, walk, attack, hit, defend, 
 Also writes the skeleton resource set's pack (coreframe/res/SkeletonRS): the outfit parts'
 skeleton "hero_avatar_SkeletonData" and the records' animator "char_ac".
 
-A skeleton or controller already in a pack is kept (hand-made ones stay); templates are always
-written. Run from tools/: python3 -m art.model.make_models
+A character skeleton or a controller already in a pack is kept (hand-made ones stay); the drawn
+creature and NPC skeletons and every template are always written. Run from tools/: python3 -m art.model.make_models
 """
 import copy
 import json
 import os
-from art import paths
+from art import paths, tables
+from art.model import looks
 
 ROOT = paths.ROOT
 CONTENT = os.path.join(ROOT, "content")
@@ -141,62 +144,134 @@ def characters():
              template(model, model, controller))
 
 
-def pet_skeleton(name, body, head, legs, tail):
-    skeleton = load(os.path.join(CONTENT, "mobframe", "model", "pt0001", "pt0001.skel"))
-    skeleton["skeleton"]["name"] = name
-    default = next(s for s in skeleton["skins"] if s["name"] == "default")
-    tint(default, "body", body)
-    tint(default, "head", head)
-    tint(default, "leg_front", legs)
-    tint(default, "leg_back", legs)
-    tint(default, "tail", tail)
+BEAST = os.path.join(CONTENT, "models", "beast")
+
+# the rig slots' attachment names as the first block models had them (outfit parts and skins name them)
+RIG_ATTACHMENTS = {"leg_back": "leg", "leg_front": "leg", "arm_back": "arm", "arm_front": "arm", "weapon": "sword"}
+
+
+def drawn_skeleton(name, rig, parts, recolours=None, extra_skins=()):
+    """The rig's bones, events, launch points and clips with the look's slots in draw order; each part's
+    attachment in the default skin, a recolouring skin per entry of recolours, and each extra skin name a
+    copy of the default (the NPC rows' skins)."""
+    skeleton = {k: copy.deepcopy(rig[k]) for k in ("bones", "events", "launchPoints", "animations")}
+    skeleton = {"skeleton": {"name": name}, **skeleton}
+    slots, attachments, regions = [], {}, {}
+    for part in parts:
+        slot, bone = part[0], part[1]
+        if len(part) == 3:
+            slots.append({"name": slot, "bone": bone})
+            continue
+        x, y, w, h, colour, rot = part[2:]
+        att = RIG_ATTACHMENTS.get(slot, slot)
+        slots.append({"name": slot, "bone": bone, "attachment": att})
+        a = {"path": att, "x": x, "y": y, "width": w, "height": h, "color": colour}
+        if rot:
+            a["rotation"] = rot
+        attachments[slot] = {att: a}
+        regions.setdefault(att, (w, h))
+    skins = [{"name": "default", "attachments": attachments}]
+    for skin, colours in sorted((recolours or {}).items()):
+        recoloured = {}
+        for slot, colour in colours.items():
+            (att, a), = attachments[slot].items()
+            recoloured[slot] = {att: {**a, "color": colour}}
+        skins.append({"name": skin, "attachments": recoloured})
+    for extra in extra_skins:
+        if extra and extra != "0" and all(s["name"] != extra for s in skins):
+            skins.append({"name": extra, "attachments": copy.deepcopy(attachments)})
+    skeleton["slots"] = slots
+    skeleton["skins"] = skins
+    x, atlas_regions = 0, []
+    for att, (w, h) in regions.items():
+        atlas_regions.append({"name": att, "x": x, "y": 0, "width": int(w), "height": int(h)})
+        x += int(w) + 2
+    skeleton["atlas"] = {"pages": [{"name": name + ".png", "width": max(256, x), "height": 256, "material": name + "_Material",
+                                    "shader": "Skeleton/Default"}], "regions": atlas_regions}
     return skeleton
 
 
-PET_COLOURS = {
-    "pt0002": ("5A8FD8FF", "7AAAE8FF", "3C6CB0FF", "4A7CC8FF"),
-    "pt0009": ("8E5AC8FF", "A878DCFF", "6A3CA0FF", "7C4AB4FF"),
+def drawn_pack(folder, name, skeleton, tmpl):
+    """A pack whose skeleton is drawn by looks.py: written every time, so the look and the pack agree."""
+    path = os.path.join(CONTENT, folder, name)
+    write(os.path.join(path, name + ".skel"), skeleton, None)
+    controller_file = os.path.join(path, name + ".controller")
+    if not os.path.exists(controller_file):
+        write(controller_file, controller_named(name), None)
+    write(os.path.join(path, name + ".template"), tmpl)
+
+
+# model rows of the creatures that had none of their own: the pets' rows point at their species'
+# pack, and the map's slime and the boss dragon get rows of their own
+MOB_ROWS = {
+    "MD0003": {"PATH": "MobFrame/Model/", "MODEL": "pt0003"},
+    "MD01105": {"MODEL": "pt1105"},
+    "MD02203": {"MODEL": "pt2203"},
+    "MD10024": {"MODEL": "pt0002"},
+    "MD10025": {"MODEL": "pt0003"},
+    "MD90001": {"PATH": "MobFrame/Model/", "MODEL": "mo0001", "SCALE": 1.0, "HOWL_VOICE_ID": "30001", "DIE_VOICE_ID": "30002"},
+    "MD90002": {"PATH": "MobFrame/Model/", "MODEL": "bo0001", "SCALE": 1.6, "HOWL_VOICE_ID": "30003", "DIE_VOICE_ID": "30002"},
+}
+
+NPC_MODEL_ROWS = {
+    "NM0003": {"PATH": "NpcFrame/Model/", "MODEL": "nc0003", "NPC_MODEL_SKIN_ID": "herald"},
+    "NM0004": {"PATH": "NpcFrame/Model/", "MODEL": "nc0004", "NPC_MODEL_SKIN_ID": "scholar"},
+    "NM0005": {"PATH": "NpcFrame/Model/", "MODEL": "nc0005", "NPC_MODEL_SKIN_ID": "coat"},
+    "NM0006": {"PATH": "NpcFrame/Model/", "MODEL": "nc0006", "NPC_MODEL_SKIN_ID": "shop"},
+    "NM0007": {"PATH": "NpcFrame/Model/", "MODEL": "nc0007", "NPC_MODEL_SKIN_ID": "cloak"},
+}
+
+# which model row each NPC wears, by what the NPC is (its name)
+NPC_MODELS = {
+    "NC00002": "NM0005", "NC0010": "NM0005",              # stewards
+    "NC00003": "NM0004", "NC0003": "NM0004",              # the adventure book's keeper
+    "NC00004": "NM0003", "NC00007": "NM0003", "NC0004": "NM0003",  # the herald of challenges
+    "NC00006": "NM0981",                                  # the family's guard
+    "NC0013": "NM0006", "NC0014": "NM0006", "NC00012": "NM0006",   # shop and stall keepers
+    "NC0005": "NM0007",                                   # the traveller
+    "MO90001": "MD90001",                                  # the slime on the map
 }
 
 
+def model_rows():
+    mobs = tables.load("mob_model_data")["data"]
+    tables.merge("mob_model_data", {k: {**mobs.get(k, {"SCALE": 1.0, "HOWL_VOICE_ID": "0", "DIE_VOICE_ID": "0"}), **v}
+                                    for k, v in MOB_ROWS.items()})
+    tables.merge("npc_model_data", NPC_MODEL_ROWS)
+    npcs = tables.load("NPC_data")["data"]
+    tables.merge("NPC_data", {k: {**npcs[k], "NPC_MODEL_ID": v} for k, v in NPC_MODELS.items() if k in npcs})
+
+
+def beast_rig():
+    return load(os.path.join(BEAST, "beast.skel.json"))
+
+
 def pets():
-    for key, row in sorted(table("mob_model_data").items()):
-        path, model = row.get("PATH"), row.get("MODEL")
-        if not path or path == "0" or not model or model == "0":
+    rig = beast_rig()
+    for model, (look, recolours) in sorted(looks.CREATURES.items()):
+        if model.startswith("fm"):
             continue
-        colours = PET_COLOURS.get(model, ("E08A3CFF", "F0A860FF", "B86A28FF", "C8782EFF"))
-        controller = controller_named(model)
-        pack(path.lower().rstrip("/"), model, pet_skeleton(model, *colours), controller,
-             template(model, model, model, face_dir="Left"))
+        drawn_pack("mobframe/model", model, drawn_skeleton(model, rig, look(), recolours),
+                   template(model, model, model, face_dir="Left"))
 
 
 def npcs():
-    for key, row in sorted(table("npc_model_data").items()):
-        model = row.get("MODEL")
-        if not model or model == "0":
-            continue
-        path = row.get("PATH")
-        folder = (path if path and path != "0" else "NpcFrame/Model/").lower().rstrip("/")
-        skeleton = character_skeleton(model, "h", "m", [row.get("NPC_MODEL_SKIN_ID")])
-        pack(folder, model, skeleton, controller_named(model), template(model, model, model))
-
-
-def fairy_skeleton(name):
-    skeleton = pet_skeleton(name, "F8F0A0FF", "FFE6F0FF", "F8F0A0FF", "B8F0FFFF")
-    # no legs: the fairy floats; its tail stands for the wings
-    default = next(s for s in skeleton["skins"] if s["name"] == "default")
-    for slot in ("leg_front", "leg_back"):
-        default["attachments"].pop(slot, None)
-    return skeleton
+    rig = hero_skeleton()
+    skins = {}
+    for row in table("npc_model_data").values():
+        if row.get("MODEL") and row["MODEL"] != "0":
+            skins.setdefault(row["MODEL"], set()).add(row.get("NPC_MODEL_SKIN_ID"))
+    for model, look in sorted(looks.PEOPLE.items()):
+        skeleton = drawn_skeleton(model, rig, look(), extra_skins=sorted(s for s in skins.get(model, ()) if s))
+        drawn_pack("npcframe/model", model, skeleton, template(model, model, model))
 
 
 def fairies():
-    for key, row in sorted(table("fairy_model_data").items()):
-        path, model = row.get("PATH"), row.get("MODEL")
-        if not path or path == "0" or not model or model == "0":
-            continue
-        pack(path.lower().rstrip("/"), model, fairy_skeleton(model), controller_named(model),
-             template(model, model, model, box=(0.6, 0.6)))
+    rig = beast_rig()
+    for model, (look, recolours) in sorted(looks.CREATURES.items()):
+        if model.startswith("fm"):
+            drawn_pack("fairyframe/model", model, drawn_skeleton(model, rig, look(), recolours),
+                       template(model, model, model, box=(0.6, 0.6)))
 
 
 def skeleton_set():
@@ -213,6 +288,7 @@ def skeleton_set():
 
 
 if __name__ == "__main__":
+    model_rows()
     characters()
     pets()
     npcs()

@@ -96,7 +96,7 @@ qq = load('qq_data')['data']
 merge('qq_data', {k: {'QQ_MSG': zh, 'US': us} for k, (zh, us) in T.items() if k.startswith('75') or k not in qq})
 
 # the pet-shop keeper NC0013 on the first map, whose option runs the research screen's event 14
-merge('NPC_data', {'NC0013': {'NPC_NAME': '750052', 'NPC_TITLE': '750053', 'NPC_ICON_ID': 'nc0001', 'SCALE': 100, 'NPC_MODEL_ID': 'NM0001',
+merge('NPC_data', {'NC0013': {'NPC_NAME': '750052', 'NPC_TITLE': '750053', 'NPC_ICON_ID': 'nc0001', 'SCALE': 100, 'NPC_MODEL_ID': 'NM0006',
                               'NPC_DIALOGS': 'DG000019', 'CAMERA_SCALE': 120, 'CAMERA_POSTITION': '10,-20'}})
 merge('dialogue_data', {'DG000019': {'TXT_ID_0': 'TX001901', 'TXT_ID_1': '0', 'TXT_ID_2': '0', 'TXT_ID_3': '0', 'TXT_ID_4': '0',
                                      'EVENT_OPTIONS': ['1750050'], 'AUTORUN_FIRST_EVENT': 0, 'UI_TYPE': 0,

@@ -139,7 +139,7 @@ public sealed class DialogueEdgeCaseTests
         using var rig = new DialogueScreenRig();
         // the option's following dialogue has a speaker whose pack nothing has loaded yet, so it loads over frames
         foreach (string txt in new[] { "dialogue_txt_data", "dialogue_txt_data_us" })
-            _Row(txt, "TX100901", "TX1000A6", ("SPEAKER_ARGS_0", "MO0001,1,0"));
+            _Row(txt, "TX100901", "TX1000A6", ("SPEAKER_ARGS_0", "MO90001,1,0"));
         _Row("dialogue_data", "DG100009", "DG1000A6", ("TXT_ID_0", "TX1000A6"), ("TXT_ID_1", "0"), ("TXT_ID_2", "0"));
         _Row("dialogue_event_data", "200001", "2000A6", ("EVENT_FUNC", "DG1000A6"));
         _Row("dialogue_data", "DG100009", "DG1000A5", ("TXT_ID_1", "0"), ("TXT_ID_2", "0"), ("EVENT_OPTIONS", new JArray("2000A6")));

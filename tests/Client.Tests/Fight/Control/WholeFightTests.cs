@@ -128,7 +128,7 @@ public sealed class WholeFightTests(ITestOutputHelper output)
         static byte[] Signal(int cmd, int value) => GameServers.Protocol.ClientMessages.Frame("CFight", (byte)cmd, (byte)value);
         f.Send(Signal(1, 1), Signal(10, 2), Signal(11, 30), GameServers.Protocol.ClientMessages.Frame("CFightInfo", (byte)4, (byte)FightModule.HeroPos, new Newtonsoft.Json.Linq.JArray(FightModule.PetPos)),
             FightRoadFixture.Party(FightModule.HeroPos, "#" + FightRoadFixture.Me, "Ann", 30, FightRoadFixture.HeroMixed), FightRoadFixture.Party(FightModule.PetPos, "@p-pet", "PT0001", 12, "[\"Foxy\",0]"),
-            FightRoadFixture.Mobs("[[[\"MO0001\",13,5],[\"MO0001\",14,5]],[[\"MO0001\",12,6],[\"BO0001\",15,9]]]"));
+            FightRoadFixture.Mobs("[[[\"MO90001\",13,5],[\"MO90001\",14,5]],[[\"MO90001\",12,6],[\"BO90002\",15,9]]]"));
         f.Road.RunUntil(() => Stage.fightStep < FightStage.FightStep.FIGHTING, "the fight was not started again");
         f.Road.RunUntil(() => Stage.fightStep == FightStage.FightStep.FIGHTING, "the fight did not come back; step " + Stage.fightStep);
         Assert.Equal(GSM.fightStage, GSM.GetInstance().currentGstId);

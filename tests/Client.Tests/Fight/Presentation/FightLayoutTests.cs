@@ -29,7 +29,7 @@ public sealed class FightLayoutTests
     {
         await using var f = await FightRoadFixture.StartAsync();
         f.EnterFightScene();
-        string wave = string.Join(",", Enumerable.Range(11, 10).Select(p => $"[\"MO0001\",{p},5]"));
+        string wave = string.Join(",", Enumerable.Range(11, 10).Select(p => $"[\"MO90001\",{p},5]"));
         f.SendFight(waves: $"[[{wave}]]");
         Assert.True(f.LoadWave());
         var units = Fight.dictFightUnits.Values.Where(u => u.model is not null).OrderBy(u => u.posIdx).ToList();

@@ -157,7 +157,7 @@ public sealed class FightLoaderRoadTests(Xunit.Abstractions.ITestOutputHelper ou
         Assert.Same(hero, Fight.dictFightUnits[FightRoadFixture.HeroPos]);
         Assert.Same(heroModel, hero.model);
         Assert.Same(heroBar, hero.fightHpBar);
-        Assert.Equal("BO0001", ((FtActorMO)Fight.dictFightUnits[15]).mobItem!.gid);
+        Assert.Equal("BO90002", ((FtActorMO)Fight.dictFightUnits[15]).mobItem!.gid);
         Assert.Same(Fight.dictFightUnits[15], boss!._ftActor);
         foreach (int pos in new[] { 12, 15 }) AssertStandsAtItsAnchor(Fight.dictFightUnits[pos]);
         // one information request per load

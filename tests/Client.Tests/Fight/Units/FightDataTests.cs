@@ -68,7 +68,7 @@ public sealed class FightDataTests
         l.Fight.fightLoader = loader;
         var hero = l.Player.packetData.mainChar;
 
-        await l.SendAndHandle(Party(7, "@p-1", "PT0001", 5, "[\"Foxy\",1]"), Party(8, "@p-2", "PT0002", 6, "[\"Shelly\",0]"), Party(12, "@m-1", "MO0001", 3, "[\"Slime\",0]"));
+        await l.SendAndHandle(Party(7, "@p-1", "PT0001", 5, "[\"Foxy\",1]"), Party(8, "@p-2", "PT0002", 6, "[\"Shelly\",0]"), Party(12, "@m-1", "MO90001", 3, "[\"Slime\",0]"));
 
         var data = l.Fight.fightStage.fightData;
         Assert.Equal("player:7,8 enemy:12", Sides(data));
@@ -112,20 +112,20 @@ public sealed class FightDataTests
         l.Fight.cmdPosIdxes[0] = 2;
         var data = l.Fight.fightStage.fightData;
 
-        await l.SendAndHandle(Party(12, "@m-1", "MO0001", 3, "[\"Slime\",0]"),
-            ReceiverLoopback.Frame(0x0015, "CFightMob", "[[[\"MO0001\",11,4]],[[\"MO0001\",12,5],[\"MO0002\",13,6]]]"));
+        await l.SendAndHandle(Party(12, "@m-1", "MO90001", 3, "[\"Slime\",0]"),
+            ReceiverLoopback.Frame(0x0015, "CFightMob", "[[[\"MO90001\",11,4]],[[\"MO90001\",12,5],[\"MO0002\",13,6]]]"));
 
         Assert.Equal([1, 2], data.waveEnemyUnits.Select(w => w.Count));
         Assert.True(data.HasEnemyUnits());
         data.PushWaveEnemysToEnemyUnits(1);
-        Assert.Equal("12:MO0001:5:,13:MO0002:6:", string.Join(",", data.enemyUnits.Select(u => $"{u.posIdx}:{u.id}:{u.lv}:{u.guid}")));
+        Assert.Equal("12:MO90001:5:,13:MO0002:6:", string.Join(",", data.enemyUnits.Select(u => $"{u.posIdx}:{u.id}:{u.lv}:{u.guid}")));
         data.PushWaveEnemysToEnemyUnits(5);
         data.PushWaveEnemysToEnemyUnits(-1);
         Assert.Equal(2, data.enemyUnits.Count);
         Assert.Equal(0, data.HasPosIdxInEnemyUnits(12));
         Assert.Equal(-1, data.HasPosIdxInEnemyUnits(11));
 
-        await l.SendAndHandle(ReceiverLoopback.Frame(0x0015, "CFightMob", "[]"), ReceiverLoopback.Frame(0x0015, "CFightMob", "[[[\"MO0001\"]]]"));
+        await l.SendAndHandle(ReceiverLoopback.Frame(0x0015, "CFightMob", "[]"), ReceiverLoopback.Frame(0x0015, "CFightMob", "[[[\"MO90001\"]]]"));
         Assert.Equal(2, data.waveEnemyUnits.Count);
 
         data.Release();

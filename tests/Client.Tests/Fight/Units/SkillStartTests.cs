@@ -16,7 +16,7 @@ public sealed class SkillStartTests : IDisposable
     public SkillStartTests()
     {
         foreach (int posIdx in new[] { 1, 2, 3 }) _rig.Mob(posIdx);
-        foreach (int posIdx in new[] { 11, 12, 13 }) _rig.Mob(posIdx, "MO0001");
+        foreach (int posIdx in new[] { 11, 12, 13 }) _rig.Mob(posIdx, "MO90001");
     }
 
     public void Dispose() => _rig.Dispose();

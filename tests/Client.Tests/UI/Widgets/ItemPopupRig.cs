@@ -19,7 +19,7 @@ namespace Client.Tests.UI.Widgets;
 
 /// <summary>
 /// The widget rig with what the item popup reaches: the sample item, pet, attribute, model and
-/// skin tables, the camera studios, the pet model pack "mobframe/model/pt0001" and the sample
+/// skin tables, the camera studios, the pet model packs "mobframe/model/pt0001" and "pt0002" and the sample
 /// hero model, the screens its buttons open (as probes recording their argument) and an avatar
 /// store screen to hold. <paramref name="editTemplate"/> changes the popup's template before it is packed.
 /// </summary>
@@ -79,8 +79,8 @@ internal sealed class ItemPopupRig : IDisposable
         }
         packs.AddPack(UIProperty.BundleOf(UIProperty.ItemPopupUI).ToLowerInvariant(),
             [(UIProperty.ItemPopupUI, PackTypes.Template, File.ReadAllBytes(Popups.Support.PopupFixture.TemplatePath(UIProperty.ItemPopupUI)))]);
-        // the hero's model (gender 1, race 1, career 111: "hf111") and the pet's
-        foreach (var folder in new[] { "charframe/model/hf111", "mobframe/model/pt0001" }) PackFolder(packs, folder);
+        // the hero's model (gender 1, race 1, career 111: "hf111") and the pets' (the fox's, the turtle's)
+        foreach (var folder in new[] { "charframe/model/hf111", "mobframe/model/pt0001", "mobframe/model/pt0002" }) PackFolder(packs, folder);
     }
 
     /// <summary>A model folder of the content as its pack: the template, the skeleton and the animator.</summary>

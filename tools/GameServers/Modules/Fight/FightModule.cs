@@ -34,7 +34,7 @@ public sealed partial class FightModule : WorldModule
     /// <summary>The stage whose script is lost after its first round (its row names no background).</summary>
     public const string LosingStage = "MP0002";
 
-    public const string PetId = "PT0001", PetName = "Foxy", MonsterId = "MO0001", BossId = "BO0001";
+    public const string PetId = "PT0001", PetName = "Foxy", MonsterId = "MO90001", BossId = "BO90002";
 
     /// <summary>The script's pet: its level and HP.</summary>
     public const int ScriptPetLevel = 12, ScriptPetHp = 300;

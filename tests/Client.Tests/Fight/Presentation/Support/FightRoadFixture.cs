@@ -130,7 +130,7 @@ public sealed class FightRoadFixture : IAsyncDisposable
     public const string HeroMixed = "[1,1,111,[\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\",\"0\"]]";
 
     /// <summary>The party (the hero named <paramref name="heroName"/> and its pet) and two waves: two monsters, then a monster and the boss.</summary>
-    public void SendFight(string heroName = "Ann", string waves = "[[[\"MO0001\",13,5],[\"MO0001\",14,5]],[[\"MO0001\",12,6],[\"BO0001\",15,9]]]")
+    public void SendFight(string heroName = "Ann", string waves = "[[[\"MO90001\",13,5],[\"MO90001\",14,5]],[[\"MO90001\",12,6],[\"BO90002\",15,9]]]")
     {
         Send(Party(HeroPos, "#c-hero", heroName, 30, HeroMixed), Party(PetPos, "@p-pet", "PT0001", 12, "[\"Foxy\",0]"), Mobs(waves));
         Road.RunUntil(() => Fight.fightStage.fightData.playerUnits.Count == 2 && Fight.fightStage.fightData.waveEnemyUnits.Count > 0, "the fight records did not arrive");
