@@ -23,6 +23,7 @@ public sealed partial class FamilyActivitiesModule : WorldModule
     [
         "CREATE TABLE family_activity (guid TEXT PRIMARY KEY, day TEXT NOT NULL, daily_revenue INTEGER NOT NULL, activity INTEGER NOT NULL, claimed TEXT NOT NULL);",
         SecretSchema,
+        CollectSchema,
     ];
 
     /// <summary>Founds <see cref="HubFamily"/> with its two members unless it is there: only on the test switch, so the other families' lists stay as seeded.</summary>
