@@ -139,8 +139,10 @@ public sealed class DailyRewardsModule : WorldModule
 
     private void _Tick()
     {
+        // a timer's callback must not throw: that would end the process
         try { TellNewDay(); }
         catch (ObjectDisposedException) { }
+        catch (Exception error) { _world?.Log($"the day's change failed: {error.GetType().Name}: {error.Message}"); }
     }
 
     // --- the sign-in ---

@@ -220,15 +220,23 @@ public sealed partial class ForexModule
         foreach (string owner in owners)
         {
             string? expired = null;
-            world.Apply(owner, store => (expired = _ExpireIfDue(store, owner)) is null ? [] : _AccountAndLimitRecords(store, owner));
+            try { world.Apply(owner, store => (expired = _ExpireIfDue(store, owner)) is null ? [] : _AccountAndLimitRecords(store, owner)); }
+            catch (Exception error) when (error is InvalidDataException or FormatException or InvalidCastException or ArgumentException)
+            {
+                // one unreadable order is logged and kept as it is; the others still expire
+                world.Log($"the limit order of {owner} cannot expire: {error.GetType().Name}: {error.Message}");
+                continue;
+            }
             if (expired is not null) world.Log(expired);
         }
     }
 
     private void _Tick()
     {
+        // a timer's callback must not throw: that would end the process
         try { ExpireDue(); }
         catch (ObjectDisposedException) { }
+        catch (Exception error) { _world?.Log($"the exchange's clock failed: {error.GetType().Name}: {error.Message}"); }
     }
 
     /// <summary>Ends a pending order without a deal: its amount goes back to the account.</summary>
