@@ -222,7 +222,7 @@ public sealed class StageFightTests
         // health +40 (both the maximum and the start), critical damage +1.5 %
         Assert.Equal((own[0] + 40, own[6] + 15), (hero[0], hero[6]));
         Assert.Equal(own[2], hero[2]);
-        Assert.Equal((FightModule.ScriptPetHp + 40, FightModule.ScriptPetHp + 40, 15), (pet[0], pet[1], pet[6]));
+        Assert.Equal((FightModule.ScriptPetHp + 40, FightModule.ScriptPetHp + 40, HeroModule.CritDmgBase + 15), (pet[0], pet[1], pet[6]));
         // the client is told the raised attributes
         await a.Game.SendAsync("SFightInfo", (byte)0);
         var info = await a.Game.WaitForAsync("CFightInfo", m => N(m[0]) == 3 && N(m[1]) == FightModule.HeroPos, skip: mark);
