@@ -228,6 +228,11 @@ merge('pet_combine_info', {
 })
 
 merge('qq_data', {
+    # the names of the percentage attributes (fight attributes 18 to 21), which the party bonuses name
+    '220144': {'QQ_MSG': '生命百分比', 'US': 'HP %'},
+    '220145': {'QQ_MSG': '攻擊百分比', 'US': 'Attack %'},
+    '220146': {'QQ_MSG': '防禦百分比', 'US': 'Defence %'},
+    '220147': {'QQ_MSG': '速度百分比', 'US': 'Speed %'},
     '375020': {'QQ_MSG': '隊伍加成預覽', 'US': 'Team bonus preview'},
     '375021': {'QQ_MSG': '冷卻<VE1>回合', 'US': 'Cooldown <VE1> rounds'},
     '375022': {'QQ_MSG': '屬性加成', 'US': 'Element bonus'},
