@@ -148,6 +148,16 @@ public sealed partial class PetWalkWindowTests
             road.RunFor(0.4);
             return road.Screen<TeamBonusPreviewUI>(UIProperty.TeamBonusPreviewUI)!;
         }
+        // party 2 as the world saved it (three fire strength pets and a water one): the world's own element
+        // bonus (fire: attack) and species bonus (strength: attack percentage) of three sharing pets
+        var world = Preview(2, byTab: true);
+        Assert.Equal([(TextConverter.GetAttrDescByAttrIdx(2), "+20")], world.elementBonusItems.Where(i => i!.Node.ActiveSelf).Select(i => (i!.typeText!.Text, i.valueText!.Text)));
+        Assert.Equal([(TextConverter.GetAttrDescByAttrIdx(19), "+4%")], world.speciesBonusItems.Where(i => i!.Node.ActiveSelf).Select(i => (i!.typeText!.Text, i.valueText!.Text)));
+        Assert.Equal([true, true, true, true], world.categoryTexts.Select(t => t!.Node.ActiveSelf));
+        Pixels.AssertText(road.Shot("bonus-00-world-party"), world.speciesBonusItems[0]!.valueText!.Node);
+        HudKit.Close(UIProperty.TeamBonusPreviewUI);
+        road.RunUntil(() => !road.IsShowing(UIProperty.TeamBonusPreviewUI), 10, "the preview of party 2 closed");
+
         var preview = Preview(3, byTab: true);
         Assert.Equal("SK0001021", preview.skillKey);
         Assert.Equal("X3", preview.countText!.Text);

@@ -38,4 +38,30 @@ public sealed class AdRewardTests
         var again = await f.LoginAgainAsync(a.Guid);
         Assert.Contains(again.All("CPropByte"), m => I(m[0]) == AdsModule.PropSecretRewardTimes && I(m[1]) == cap);
     }
+
+    [Fact]
+    public async Task A_won_secret_realm_stage_spends_one_reward_and_pays_the_stages_row_and_without_one_pays_nothing()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        await a.Game.WaitForAsync("CTicket");
+        f.World.Module<EpisodeModule>().ClearEpisodeAndUnlockNext(a.Guid, "EP01201");
+        f.World.Store.Write(s => s.Execute("INSERT INTO ad_secret_rewards (guid, times) VALUES ($g, 1)", ("$g", a.Guid)));
+        int Held() => f.World.Store.Read(s => f.World.Module<BagModule>().Rows(s, a.Guid).Where(r => r.Item == "IT30001").Sum(r => r.Count));
+        int before = Held();
+
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SFight", "SG12101", "[]");
+        await a.Game.WaitForAsync("CPropByte", m => I(m[0]) == AdsModule.PropSecretRewardTimes && I(m[1]) == 0, skip: mark);
+        // the stage's reward row: three of IT30001
+        Assert.Equal(before + 3, Held());
+        Assert.Equal(0, f.World.Store.Read(s => AdsModule.SecretRewardTimes(s, a.Guid)));
+
+        mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SFight", "SG12101", "[]");
+        await f.LoggedAsync("without a secret-realm reward left");
+        Assert.Equal(before + 3, Held());
+        Assert.DoesNotContain(a.Game.Received.Skip(mark), m => m.Name == "CPropByte" && I(m[0]) == AdsModule.PropSecretRewardTimes);
+    }
 }
+

@@ -87,6 +87,40 @@ public sealed class DailyRewardsTests
         Assert.Equal([false, false, true, false], m.Punches.Select(p => p.Granted));
     }
 
+    [Fact]
+    public async Task At_the_worlds_midnight_an_online_character_is_told_the_new_day_and_signs_it()
+    {
+        // 15:59 UTC is 23:59 on the 10th at UTC+8; the world's midnight is 16:00 UTC
+        var (f, a, m) = await _Enter(new DateTimeOffset(2026, 4, 10, 15, 59, 0, TimeSpan.Zero));
+        await using var _ = f;
+        var shop = f.World.Module<ShopModule>();
+        m.TellNewDay();
+        Assert.Null(await Punch(a, 1, "2026-04-10"));
+        shop.SetCards(a.Guid, [0, 0, 1, 1, 5], [0, 1]);
+        Assert.Equal([0, 0, 1, 1, 5], shop.CardsOf(a.Guid).Monthly);
+
+        var midnight = new DateTimeOffset(2026, 4, 10, 16, 0, 30, TimeSpan.Zero);
+        int mark = a.Game.Received.Count;
+        m.Now = () => midnight;
+        m.TellNewDay();
+        Assert.Equal($"[{midnight.ToUnixTimeSeconds()}]", Json(await PunchState(a, DailyRewardsModule.PropPunchTime, mark)));
+        Assert.Equal("[1,0]", Json(new JArray((await PunchState(a, DailyRewardsModule.PropPunchDays, mark)).Skip(9).Take(2))));
+        // the day's card rewards open again and the monthly card counts a day off
+        Assert.Equal([0, 0, 0, 0, 4], shop.CardsOf(a.Guid).Monthly);
+        Assert.Equal([0, 0], shop.CardsOf(a.Guid).Royalty);
+
+        // the client signs with the day of the stamp it was sent: yesterday's date is refused, today's is signed
+        Assert.Equal(DailyRewardsModule.WrongDate, await Punch(a, 1, "2026-04-10"));
+        Assert.Null(await Punch(a, 1, "2026-04-11"));
+        Assert.Equal([10, 11], f.World.Store.Read(s => m.SignedDays(s, a.Guid)).Select((d, i) => (d, i)).Where(x => x.d == 1).Select(x => x.i + 1));
+
+        // told once: a second look at the same day sends nothing
+        mark = a.Game.Received.Count;
+        m.TellNewDay();
+        await Task.Delay(300);
+        Assert.DoesNotContain(a.Game.Received.Skip(mark), x => x.Name == "CPropMix" && (int)x[0]! == DailyRewardsModule.PropPunchTime);
+    }
+
     [Theory]
     [InlineData(20, "2026-04-03", null)] // exactly the cost
     [InlineData(19, "2026-04-03", DailyRewardsModule.NotEnoughDara)]

@@ -124,4 +124,29 @@ public sealed class FamilyCollectionTests
         Assert.Equal(held + 2, Held());
         Assert.DoesNotContain(await _Send(p, 29, "[\"111\"]"), m => m.Name == "CFamily");
     }
+
+    [Fact]
+    public async Task The_events_state_is_kept_in_the_store_across_a_restart_of_the_world()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var p = await _Collector(f);
+        var rows = _Rows(f, p, "IT20001");
+        await _Send(p, 22, new JArray("FC001", new JArray(rows[0], rows[1], rows[2])).ToString(Formatting.None));
+        await _Send(p, 29, "[\"111\"]");
+        await f.Servers.RestartWorldAsync();
+        var again = await f.LoginAgainAsync(p.Guid);
+        int before = again.Received.Count;
+        await again.SendAsync("SFamily", 38, "[]");
+        await again.WaitForAsync("CFamily", m => N(m[0]) == 19, skip: before);
+        string Of(string name, int cmd) => Json(again.Received.Skip(before).Last(m => m.Name == name && N(m[0]) == cmd)[1]);
+        Assert.Equal("[{\"FC001\":[0,43,100]},{\"FC002\":[1,200,200]},{\"FC777\":[0,0,30]}]", Of("CFamily", 11));
+        Assert.Equal("[{\"113\":[0,0,0]},{\"111\":[2,0,0]},{\"112\":[0,0,0]}]", Of("CFamily", 13));
+        Assert.Equal("[{\"101\":[0,0,0]},{\"102\":[2,0,0]}]", Of("CFamilyMember", 5));
+        // a claimed reward stays claimed
+        before = again.Received.Count;
+        await again.SendAsync("SFamily", 29, "[\"111\"]");
+        await again.SendAsync("SQuery", FamilyModule.QueryFamilyLog, "[0]");
+        await again.WaitForAsync("CQueryResult", m => N(m[0]) == FamilyModule.QueryFamilyLog, skip: before);
+        Assert.DoesNotContain(again.Received.Skip(before), m => m.Name == "CFamily" && N(m[0]) == 14);
+    }
 }

@@ -184,6 +184,47 @@ public sealed class ForexOrderTests
         await f.LoggedAsync("expired at");
     }
 
+    [Fact]
+    public async Task A_pending_order_expires_at_its_end_on_its_own_and_its_online_owner_is_told_the_account_and_the_records()
+    {
+        var (f, a) = await Signed(100, 5000);
+        await using var world = f;
+        await Command(a.Game, ForexModule.CmdLimitCTM, "[2000000,100,1]", records: true);
+        int mark = a.Game.Received.Count;
+        f.World.Store.Write(s => s.Execute("UPDATE forex_records SET row = json_set(row, '$[6]', $e) WHERE owner = $o AND kind = $k",
+            ("$e", DateTime.UtcNow.AddSeconds(-1).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)), ("$o", a.Guid), ("$k", ForexModule.QueryLimitRecord)));
+        // no request: the world's clock finds it
+        var records = await Answer(a.Game, ForexModule.QueryLimitRecord, mark);
+        Assert.Equal(ForexModule.CancelByExpire, Int(((JArray)Assert.Single(records))[1]));
+        Assert.Equal(5000m, Dec((await Answer(a.Game, ForexModule.QueryInfo, mark))[1]));
+        await f.LoggedAsync("expired at");
+        // once: the next look finds nothing pending, and the amount came back once
+        f.World.Module<ForexModule>().ExpireDue();
+        Assert.Equal(5000m, Dec((await Query(a.Game, ForexModule.QueryInfo))[1]));
+    }
+
+    [Fact]
+    public async Task An_unreadable_pending_order_is_logged_and_kept_and_the_others_still_expire()
+    {
+        var (f, a) = await Signed(100, 5000);
+        await using var world = f;
+        await Command(a.Game, ForexModule.CmdLimitCTM, "[2000000,100,1]", records: true);
+        string past = DateTime.UtcNow.AddSeconds(-1).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        var forex = f.World.Module<ForexModule>();
+        forex.ExpireDue();
+        f.World.Store.Write(s =>
+        {
+            s.Execute("INSERT INTO forex_records (owner, kind, row) VALUES ('SP-broken', $k, $r)", ("$k", ForexModule.QueryLimitRecord),
+                ("$r", new JArray("L000001", ForexModule.Dealing, 2, "many", "0.01", 1, past, 0, 0, 0, 0, "").ToString(Newtonsoft.Json.Formatting.None)));
+            s.Execute("UPDATE forex_records SET row = json_set(row, '$[6]', $e) WHERE owner = $o AND kind = $k",
+                ("$e", past), ("$o", a.Guid), ("$k", ForexModule.QueryLimitRecord));
+        });
+        forex.ExpireDue();
+        await f.LoggedAsync("cannot expire");
+        Assert.Equal(5000m, Dec((await Query(a.Game, ForexModule.QueryInfo))[1]));
+        Assert.Equal(ForexModule.Dealing, Int(((JArray)f.World.Store.Read(s => ForexModule.Records(s, "SP-broken", ForexModule.QueryLimitRecord))[0])[1]));
+    }
+
     public static TheoryData<int, string, string> RefusedLimitOrders => new()
     {
         // command, data (100 Dara and 5000 Coin held, quota 50000), the popup

@@ -1,5 +1,6 @@
 using System.Globalization;
 using GameServers.Modules;
+using GameServers.World;
 using Newtonsoft.Json.Linq;
 
 namespace World.Tests;
@@ -28,6 +29,37 @@ public sealed class HeroPetsTests
         Assert.Equal(pets.Where(p => p.Status != 0).Select(p => (p.Guid, p.Status)), Statuses(a.Game, 0));
         Assert.Equal(["TR002", "TR003", "TR004", "TR005", "TR006"], a.Game.All("CTreasureList").Select(m => (string)m[0]!));
         Assert.Equal([("TR003", 1)], a.Game.All("CTreasureLoad").Select(m => ((string)m[0]!, Int(m[1]))));
+    }
+
+    [Fact]
+    public async Task Every_pet_the_login_tells_has_its_attributes_from_the_bases_so_its_power_is_above_zero()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        await a.Game.WaitForAsync("CTicket");
+        // the seed's pets, the pets module's plain pet and the fight's own pet: critical damage and parry relief at their bases
+        var told = a.Game.All("CPetAdd").Select(m => ((string)m[0]!, ((JArray)((JArray)m[9]!)[0]).Select(v => v.Value<int>()).ToArray())).ToList();
+        Assert.True(told.Count >= 10);
+        foreach (var (guid, attrs) in told)
+        {
+            Assert.Equal((HeroModule.CritDmgBase, HeroModule.ParryRelBase), (attrs[6], attrs[10]));
+            Assert.True(HeroModule.Power(attrs) > 0, $"the pet {guid} has no power: [{string.Join(",", attrs)}]");
+        }
+    }
+
+    [Theory]
+    [InlineData("PT0001")]
+    [InlineData("PT0002")]
+    [InlineData("PT0003")]
+    public void A_new_pet_starts_with_its_kinds_attributes_at_level_1_its_maximum_HP_its_HP(string kind)
+    {
+        // what a pet given later (a catch, a starter) is made with
+        var attrs = PetGrowthModule.PlainAttrs(kind, 1, 1);
+        Assert.Equal(HeroPetsModule.AttrCount, attrs.Length);
+        Assert.Equal(attrs[1], attrs[0]);
+        Assert.True(attrs[1] >= ContentTables.Int("pet_base", kind, "BASE_HP"));
+        Assert.Equal((HeroModule.CritDmgBase, HeroModule.ParryRelBase), (attrs[6], attrs[10]));
+        Assert.True(HeroModule.Power(attrs) > 0);
     }
 
     [Fact]

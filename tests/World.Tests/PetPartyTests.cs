@@ -189,4 +189,60 @@ public sealed class PetPartyTests
         Assert.Equal([new JArray("1"), new JArray("2", "PC0001", "PC0002")],
             again.All("CPropMix").Where(m => Int(m[0]) == PetCareModule.PropPetPartyCombos).Select(m => (JArray)m[1]!));
     }
+
+    public static TheoryData<string[], string, string> GroupBonusesOfKinds => new()
+    {
+        // kinds ("PT_TYPE": element, then pet type), the element bonus, the species bonus (column: value)
+        { ["PT0001"], "", "" },
+        { ["PT0001", "PT0002"], "", "" },                      // fire strength, water dexterity: nothing shared
+        { ["PT0001", "PT0001"], "1:10", "18:20" },             // two fire: attack; two strength: attack percentage
+        { ["PT0001", "PT00001", "PT01105", "PT0002"], "1:20", "18:40" }, // three of each, the fourth apart
+        { ["PT0002", "PT10024"], "0:60", "3:3" },              // two water: health; two dexterity: speed
+        { ["PT0003", "PT10025", "PT0003"], "3:4", "5:30" },    // two wind: speed; two wisdom: critical damage; the type-less pet counts for nothing
+    };
+
+    [Theory]
+    [MemberData(nameof(GroupBonusesOfKinds))]
+    public void A_party_earns_the_element_and_species_bonus_of_each_group_two_or_more_pets_share(string[] kinds, string element, string species)
+    {
+        static string Shown(int[] values) => string.Join(",", values.Select((v, k) => (v, k)).Where(x => x.v != 0).Select(x => $"{x.k}:{x.v}"));
+        Assert.Equal(element, Shown(PetCareModule.GroupBonus(kinds, PetCareModule.ElementBonusKind)));
+        Assert.Equal(species, Shown(PetCareModule.GroupBonus(kinds, PetCareModule.SpeciesBonusKind)));
+        Assert.Equal(PetCareModule.BonusValues, PetCareModule.GroupBonus(kinds, PetCareModule.ElementBonusKind).Length);
+    }
+
+    [Fact]
+    public void A_partys_fight_bonus_adds_its_element_species_and_combination_bonuses_by_attribute_index()
+    {
+        // two fire strength pets and a water one: fire attack +10 (index 2), strength attack percentage +20 (index 19),
+        // and the first combination: health +40 (attribute number 2, index 1), critical damage +15 (index 6)
+        var bonus = PetCareModule.PartyAttrBonus(["PT0001", "PT0001", "PT0002"]);
+        Assert.Equal(PetCareModule.AttrCount, bonus.Length);
+        Assert.Equal("1:40,2:10,6:15,19:20", string.Join(",", bonus.Select((v, i) => (v, i)).Where(x => x.v != 0).Select(x => $"{x.i}:{x.v}")));
+    }
+
+    [Fact]
+    public async Task A_saved_party_tells_its_element_and_species_bonuses_with_21_values_each()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var a = await f.EnterAsync("Ann");
+        await a.Game.WaitForAsync("CTicket");
+        var pets = f.World.Store.Read(store => HeroPetsModule.Pets(store, a.Guid));
+        string sprout = pets.Single(p => p.PetName == "Sprout").Guid, bud = pets.Single(p => p.PetName == "Bud").Guid;
+        f.World.Apply(a.Guid, s =>
+        {
+            s.Execute("UPDATE hero_pets SET pet = 'PT0002' WHERE guid IN ($a, $b)", ("$a", sprout), ("$b", bud));
+            return [];
+        });
+        int mark = a.Game.Received.Count;
+        await SaveAsync(a.Game, 1, sprout, bud, "", "");
+        var element = (JArray)(await a.Game.WaitForAsync("CPropMix", m => Int(m[0]) == PetCareModule.PropPetPartyElement, skip: mark))[1]!;
+        var species = (JArray)(await a.Game.WaitForAsync("CPropMix", m => Int(m[0]) == PetCareModule.PropPetPartySpecies, skip: mark))[1]!;
+        Assert.Equal(1 + PetCareModule.BonusValues, element.Count);
+        Assert.Equal([1, 60], element.Select(Int).Where(v => v != 0));
+        Assert.Equal(60, Int(element[1])); // column 0: health
+        Assert.Equal(3, Int(species[1 + 3])); // column 3: speed
+        Assert.Equal([1, 3], species.Select(Int).Where(v => v != 0));
+    }
 }
+

@@ -194,6 +194,42 @@ public sealed class StageFightTests
     }
 
     [Fact]
+    public async Task The_active_partys_combination_raises_the_heros_and_the_pets_attributes_in_the_fight()
+    {
+        await using var f = await WorldFixture.StartAsync();
+        var fights = f.World.Module<FightModule>();
+        var a = await ReadyAsync(f, "Ann");
+        var pets = f.World.Store.Read(s => HeroPetsModule.Pets(s, a.Guid));
+        string Named(string name) => pets.Single(p => p.PetName == name).Guid;
+        // Sprout and Ember hold the first combination's two kinds, of no shared element or type
+        Assert.Equal(["PC0001"], PetCareModule.Combos(pets.Where(p => p.PetName is "Sprout" or "Ember").Select(p => p.Id)));
+        int mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SSetPetParty", 2, 1, new JArray(Named("Sprout"), Named("Ember"), "", "").ToString(Newtonsoft.Json.Formatting.None));
+        await a.Game.WaitForAsync("CPropMix", m => N(m[0]) == PetCareModule.PropPetPartyCombos, skip: mark);
+        // the second party is locked: it cannot become the active one
+        await a.Game.SendAsync("SSetPetParty", 1, 2, "[]");
+        await f.LoggedAsync("party 2 is not open");
+        Assert.Equal(1, f.World.Store.Read(s => PetCareModule.ActiveParty(s, a.Guid)));
+
+        var own = f.World.Store.Read(s => HeroModule.FightAttrs(s, a.Guid));
+        fights.NextSeed = Seed;
+        mark = a.Game.Received.Count;
+        await a.Game.SendAsync("SFight", Stage, "[]");
+        await a.Game.WaitForAsync("CFightMob", skip: mark);
+        var rules = fights.FightLog(a.Guid)!.Value.Fight;
+        var hero = rules.UnitAt(FightModule.HeroPos)!.Setup.Attrs;
+        var pet = rules.UnitAt(FightModule.PetPos)!.Setup.Attrs;
+        // health +40 (both the maximum and the start), critical damage +1.5 %
+        Assert.Equal((own[0] + 40, own[6] + 15), (hero[0], hero[6]));
+        Assert.Equal(own[2], hero[2]);
+        Assert.Equal((FightModule.ScriptPetHp + 40, FightModule.ScriptPetHp + 40, HeroModule.CritDmgBase + 15), (pet[0], pet[1], pet[6]));
+        // the client is told the raised attributes
+        await a.Game.SendAsync("SFightInfo", (byte)0);
+        var info = await a.Game.WaitForAsync("CFightInfo", m => N(m[0]) == 3 && N(m[1]) == FightModule.HeroPos, skip: mark);
+        Assert.Equal(own[0] + 40, N(((JArray)info[2]!)[0]));
+    }
+
+    [Fact]
     public async Task A_command_for_a_unit_of_the_other_side_or_out_of_turn_is_refused_and_changes_nothing()
     {
         await using var f = await WorldFixture.StartAsync();

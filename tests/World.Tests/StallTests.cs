@@ -258,6 +258,9 @@ public sealed class StallTests
         // the shelved pet shows its kind's rank and its attributes at its level, from which the stall reads its stats and power
         var attrs = PetGrowthModule.PlainAttrs("PT0001", 1);
         Assert.Contains(attrs, a => a > 0);
+        Assert.True(HeroModule.Power(attrs) > 0);
+        // no name of its own: the client names it by its kind
+        Assert.Equal("", (string)row[3][2]!);
         Assert.Equal(PetGrowthModule.PlainRank("PT0001"), Int(row[3][5]));
         Assert.Equal(attrs, ((JArray)row[3][9]![0]!).Select(a => (int)a));
         Assert.Equal(0L, f.World.Store.Read(s => s.Scalar<long>("SELECT COUNT(*) FROM pets WHERE owner = $o AND guid = $g", ("$o", bob.Guid), ("$g", petGuid))));

@@ -204,6 +204,23 @@ merge('pet_combine_bonus', {
     'PC0002': combo_bonus(['PT0001', 'PT0002', 'PT0003'], [(1, 300), (3, 25), (9, 20)]),
     'PC0003': combo_bonus(['PT0001', 'PT0001', 'PT0002', 'PT0003'], [(2, 60), (4, 30), (7, 25), (11, 30)]),
 })
+# the element and species bonuses of a battle party, which only the world reads: a row per kind
+# ("EL" an element: 1 water, 2 fire, 3 wind, 4 earth; "SP" a pet type: 1 strength, 2 wisdom, 3 dexterity),
+# group and number of the party's pets that share it (2 to 4); one attribute number (1-based) and its value
+def party_bonus(kind, group, att, values):
+    return {'%s%d%d' % (kind, group, count): {'BONUS_KIND': kind, 'GROUP': group, 'PET_COUNT': count, 'ATT_TYPE': att, 'ATT_VALUE': value}
+            for count, value in zip((2, 3, 4), values)}
+
+
+merge('pet_party_bonus', {
+    **party_bonus('EL', 1, 2, (60, 120, 200)),   # water: health
+    **party_bonus('EL', 2, 3, (10, 20, 35)),     # fire: attack
+    **party_bonus('EL', 3, 5, (4, 8, 14)),       # wind: speed
+    **party_bonus('EL', 4, 4, (8, 16, 28)),      # earth: defence
+    **party_bonus('SP', 1, 20, (20, 40, 60)),    # strength: attack percentage (tenths of a percent)
+    **party_bonus('SP', 2, 7, (30, 60, 100)),    # wisdom: critical damage (tenths of a percent)
+    **party_bonus('SP', 3, 5, (3, 6, 10)),       # dexterity: speed
+})
 merge('pet_combine_info', {
     'PC0001': combo_info('776003', '776006', 20),
     'PC0002': combo_info('776004', '776007', 30),
@@ -211,6 +228,11 @@ merge('pet_combine_info', {
 })
 
 merge('qq_data', {
+    # the names of the percentage attributes (fight attributes 18 to 21), which the party bonuses name
+    '220144': {'QQ_MSG': '生命百分比', 'US': 'HP %'},
+    '220145': {'QQ_MSG': '攻擊百分比', 'US': 'Attack %'},
+    '220146': {'QQ_MSG': '防禦百分比', 'US': 'Defence %'},
+    '220147': {'QQ_MSG': '速度百分比', 'US': 'Speed %'},
     '375020': {'QQ_MSG': '隊伍加成預覽', 'US': 'Team bonus preview'},
     '375021': {'QQ_MSG': '冷卻<VE1>回合', 'US': 'Cooldown <VE1> rounds'},
     '375022': {'QQ_MSG': '屬性加成', 'US': 'Element bonus'},

@@ -20,7 +20,9 @@ public sealed record PunchInRecord(string CharGuid, int Command, string Date, bo
 /// <c>SEvent</c>) pays the stored income and restarts the time; "buy_idle_income" charges the popup's
 /// price and lowers the purchases left (<c>CPropByte</c> 39). "buy_scepter" charges 170 paid Dara (Dara
 /// less bonus Dara) for 30 more days of the scepter (the stall module keeps its end). Refusals are popups.
-/// The clock is <see cref="Now"/> (a test setting); days are dates at UTC+8.
+/// The clock is <see cref="Now"/> (a test setting); days are dates at UTC+8. At the day's change (checked
+/// every second, <see cref="TellNewDay"/>) every online character is sent the sign-in state again, so its
+/// client signs the new day; a day forward also opens the shop's daily card rewards (<see cref="ShopModule.NextDay"/>).
 /// </summary>
 public sealed class DailyRewardsModule : WorldModule
 {
@@ -44,6 +46,11 @@ public sealed class DailyRewardsModule : WorldModule
 
     private readonly ConcurrentQueue<PunchInRecord> _punches = new();
     private readonly ConcurrentQueue<string> _purchases = new();
+    private readonly ConcurrentDictionary<WorldSession, DateTime> _toldDay = new();
+    private readonly object _dayGate = new();
+    private GameWorld? _world;
+    private Timer? _clock;
+    private DateTime _worldDay;
 
     public override string Name => "dailyrewards";
 
@@ -79,13 +86,63 @@ public sealed class DailyRewardsModule : WorldModule
             ("$g", guid), ("$s", Now().ToUnixTimeSeconds() - TutorialModule.NewcomerIdleSeconds(store, guid)), ("$m", ContentTables.Int("args", IdleCountArg, "ARGS_VALUE")));
     }
 
+    public override void OnStarted(GameWorld world)
+    {
+        _world = world;
+        _worldDay = Today;
+        _clock = new Timer(_ => _Tick(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+    }
+
+    public override void OnStopped() => _clock?.Dispose();
+
+    public override void OnSessionEnded(WorldContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        _toldDay.TryRemove(context.Session, out _);
+    }
+
     public override void OnLogin(WorldContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
         string guid = context.RequireGuid();
+        DateTime today = Today;
+        context.OnCommit(() => _toldDay[context.Session] = today);
         context.Reply([.. PunchFrames(context.Store, guid)]);
         context.Send("CPropMix", ItemModule.PropIdleInfo, IdleInfo(context));
         context.Send("CPropByte", PropIdleMobiCount, _Idle(context.Store, guid).MobiLeft);
+    }
+
+    // --- the day's change ---
+
+    /// <summary>
+    /// Tells every online character whose client last heard of an earlier (or other) day the sign-in
+    /// state of today, as its login did; once the world's own day moves forward, the shop's daily card
+    /// rewards open again. The module's clock runs this every second; tests call it after moving the clock.
+    /// </summary>
+    public void TellNewDay()
+    {
+        if (_world is not { } world) return;
+        lock (_dayGate)
+        {
+            DateTime today = Today;
+            foreach (var session in world.Sessions)
+            {
+                if (session.Server.Kind != ServerKind.Game || session.CharacterGuid is null) continue;
+                if (!_toldDay.TryGetValue(session, out var told) || told == today) continue;
+                if (world.Run(session, context => context.Reply([.. PunchFrames(context.Store, context.RequireGuid())]), this))
+                    _toldDay[session] = today;
+            }
+            if (today > _worldDay) world.TryModule<ShopModule>()?.NextDay();
+            _worldDay = today;
+        }
+    }
+
+    private void _Tick()
+    {
+        // a timer's callback must not throw: that would end the process
+        try { TellNewDay(); }
+        catch (ObjectDisposedException) { }
+        catch (Exception error) { _world?.Log($"the day's change failed: {error.GetType().Name}: {error.Message}"); }
     }
 
     // --- the sign-in ---

@@ -6,6 +6,7 @@ namespace GameServers.Modules;
 /// What a granted claim gives besides the lower count: the pet evaluation ad one more evaluation try, the
 /// secret realm's ad one more secret-realm reward (byte property 22, sent at login) up to the cap of the
 /// "args" row <see cref="SecretRewardCapRow"/>; at the cap the secret realm's claim is refused and keeps its view.
+/// A won secret-realm stage spends one of them (<see cref="SpendSecretReward"/>).
 /// </summary>
 public sealed partial class AdsModule
 {
@@ -24,6 +25,17 @@ public sealed partial class AdsModule
     {
         System.ArgumentNullException.ThrowIfNull(store);
         return store.Scalar<int?>("SELECT times FROM ad_secret_rewards WHERE guid = $g", ("$g", guid)) ?? 0;
+    }
+
+    /// <summary>Spends one of the character's secret-realm rewards and tells the client the count left; false when none is held.</summary>
+    public static bool SpendSecretReward(WorldContext r, string guid)
+    {
+        System.ArgumentNullException.ThrowIfNull(r);
+        int times = SecretRewardTimes(r.Store, guid);
+        if (times < 1) return false;
+        r.Store.Execute("UPDATE ad_secret_rewards SET times = $t WHERE guid = $g", ("$g", guid), ("$t", times - 1));
+        r.Send("CPropByte", PropSecretRewardTimes, times - 1);
+        return true;
     }
 
     private static bool _Capped(WorldRequest r, string guid, int kind)

@@ -173,8 +173,28 @@ public sealed partial class EpisodeModule : WorldModule
         JToken? mixed = r.Request["s_mixedData"] as JToken;
         bool won = _IsUnlocked(r.Store, guid, sgId);
         if (won) r.Reply([.. StageWon(r.Store, guid, sgId)]);
+        if (won && Episodes.Values.Any(e => e.Type == SecretRealmType && e.Stages.Contains(sgId, StringComparer.Ordinal))) _SecretRealmReward(r, guid, sgId);
         var fight = new StageFightRequest(guid, sgId, mixed, won);
         r.OnCommit(() => _fights.Enqueue(fight));
+    }
+
+    /// <summary>The episode type of the family's secret realms.</summary>
+    public const int SecretRealmType = 12;
+
+    /// <summary>
+    /// A won secret-realm stage spends one of the character's secret-realm rewards and pays the stage's reward row
+    /// ("FIRST_REWARD_ID" of "stage_data"); without a reward left the win pays nothing.
+    /// </summary>
+    private static void _SecretRealmReward(WorldRequest r, string guid, string sgId)
+    {
+        string reward = ContentTables.Str("stage_data", sgId, "FIRST_REWARD_ID");
+        if (!AdsModule.SpendSecretReward(r, guid))
+        {
+            r.Log($"{r.Session}: {sgId} won without a secret-realm reward left; nothing is paid");
+            return;
+        }
+        if (reward is not ("" or "0")) ItemModule.GiveReward(r, guid, reward);
+        r.Log($"{r.Session}: {sgId} won; a secret-realm reward is spent on {reward}");
     }
 
     /// <summary>Whether a use names an episode ([epId]): an entry item's use, which this module answers (and refuses for another item).</summary>

@@ -23,6 +23,7 @@ public sealed partial class FamilyActivitiesModule : WorldModule
     [
         "CREATE TABLE family_activity (guid TEXT PRIMARY KEY, day TEXT NOT NULL, daily_revenue INTEGER NOT NULL, activity INTEGER NOT NULL, claimed TEXT NOT NULL);",
         SecretSchema,
+        CollectSchema,
     ];
 
     /// <summary>Founds <see cref="HubFamily"/> with its two members unless it is there: only on the test switch, so the other families' lists stay as seeded.</summary>
@@ -37,7 +38,8 @@ public sealed partial class FamilyActivitiesModule : WorldModule
             """);
     }
 
-    private static string Today => DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    /// <summary>The world's day: the date at UTC+8, as the daily rewards count it.</summary>
+    private static string Today => DateTimeOffset.UtcNow.ToOffset(TimeSpan.FromHours(8)).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     /// <summary>A member's activity record: today's donation (0 on a new day), the activity points and the rewards taken.</summary>
     public sealed record Activity(long DailyRevenue, int Points, IReadOnlyList<int> Claimed);

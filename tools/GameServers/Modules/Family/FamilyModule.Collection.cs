@@ -9,18 +9,17 @@ namespace GameServers.Modules;
 /// The family collection event's commands: 38 asks the event's state (the quests, the family's and
 /// the character's rewards, the received rewards and the time values), 22 hands in bag items to a
 /// quest (one unit of each picked row; no more than the quest still needs) and 29 claims a reward
-/// in the claimable state and gives the claimer its items. The state lives in <see cref="FamilyActivitiesModule.Collection"/>.
+/// in the claimable state and gives the claimer its items. The state is kept in the store (<see cref="FamilyActivitiesModule.CollectQuests"/>).
 /// </summary>
 public sealed partial class FamilyModule
 {
     private void _Collection(WorldRequest r, string guid, string family, int cmd, JArray args)
     {
-        var state = r.World.Module<FamilyActivitiesModule>().Collection;
         switch (cmd)
         {
             case 38: SendCollection(r, guid, family); break;
             case 22: _HandIn(r, guid, family, _Text(args, 0, "a collection quest"), args.Count > 1 ? args[1] as JArray : null); break;
-            case 29: _ClaimCollectReward(r, guid, family, _Text(args, 0, "a collection reward"), state); break;
+            case 29: _ClaimCollectReward(r, guid, family, _Text(args, 0, "a collection reward")); break;
         }
     }
 
@@ -28,21 +27,26 @@ public sealed partial class FamilyModule
     public static void SendCollection(WorldContext r, string guid, string family)
     {
         ArgumentNullException.ThrowIfNull(r);
-        var state = r.World.Module<FamilyActivitiesModule>().Collection;
-        if (!state.Quests.ContainsKey(family)) return;
-        _Tell(r, guid, ClientMessages.Frame("CFamily", 11, new JArray(state.QuestValues(family))));
-        _Tell(r, guid, ClientMessages.Frame("CFamily", 13, new JArray(state.RewardValues(family))));
-        _Tell(r, guid, ClientMessages.Frame("CFamilyMember", 5, new JArray(state.RewardValues(guid))));
-        _Tell(r, guid, ClientMessages.Frame("CFamily", 19, new JArray(state.TimeList.Cast<object>().ToArray())));
+        var quests = FamilyActivitiesModule.CollectQuests(r.Store, family);
+        if (quests.Count == 0) return;
+        JArray Rewards(string owner, FamilyActivitiesModule.RewardOwner kind) =>
+            new(FamilyActivitiesModule.CollectRewards(r.Store, owner, kind).Select(x => FamilyActivitiesModule.CollectRewardValue(x.Reward, x.State)));
+        _Tell(r, guid, ClientMessages.Frame("CFamily", 11, new JArray(quests.Select(q => FamilyActivitiesModule.CollectQuestValue(q.Quest, q.Current)))));
+        _Tell(r, guid, ClientMessages.Frame("CFamily", 13, Rewards(family, FamilyActivitiesModule.RewardOwner.Family)));
+        _Tell(r, guid, ClientMessages.Frame("CFamilyMember", 5, Rewards(guid, FamilyActivitiesModule.RewardOwner.Character)));
+        _Tell(r, guid, ClientMessages.Frame("CFamily", 19, new JArray(FamilyActivitiesModule.CollectTimeList.Cast<object>().ToArray())));
     }
 
     private void _HandIn(WorldRequest r, string guid, string family, string quest, JArray? picked)
     {
-        var state = r.World.Module<FamilyActivitiesModule>().Collection;
         if (picked is null || picked.Count == 0 || picked.Any(p => p.Type != JTokenType.String)) throw new InvalidDataException("a hand-in wants an array of item guids");
         var keys = picked.Select(p => p.Value<string>()!).ToList();
         if (keys.Distinct(StringComparer.Ordinal).Count() != keys.Count) throw new InvalidDataException("an item is handed in twice");
-        if (!state.Quests.TryGetValue(family, out var quests) || !quests.TryGetValue(quest, out long current)) { _Refuse(r, $"{quest} is no collection quest of {family}"); return; }
+        if (FamilyActivitiesModule.CollectQuests(r.Store, family).Where(q => q.Quest == quest).Select(q => (long?)q.Current).FirstOrDefault() is not { } current)
+        {
+            _Refuse(r, $"{quest} is no collection quest of {family}");
+            return;
+        }
         long complete = ContentTables.Int("family_collect", quest, "COMPLETE_VALUE");
         if (current + keys.Count > complete) { _Refuse(r, $"{keys.Count} items pass the {complete} that {quest} needs (has {current})"); return; }
         string item = ContentTables.Str("family_collect", quest, "ITEM_ID");
@@ -55,22 +59,25 @@ public sealed partial class FamilyModule
         }
         var frames = new List<byte[]>();
         foreach (var key in keys) frames.Add(_TakeOne(r.Store, rows.First(x => x.Guid == key)));
-        quests[quest] = current + keys.Count;
+        FamilyActivitiesModule.SetCollectQuest(r.Store, family, quest, current + keys.Count);
         r.Log($"{r.Session}: handed {keys.Count} of {item} to {quest} of {family}");
         foreach (var frame in frames) r.Reply(frame);
-        _ToMembers(r, family, ClientMessages.Frame("CFamily", 12, new JArray(state.QuestValue(family, quest))));
+        _ToMembers(r, family, ClientMessages.Frame("CFamily", 12, new JArray(FamilyActivitiesModule.CollectQuestValue(quest, current + keys.Count))));
     }
 
-    private static void _ClaimCollectReward(WorldRequest r, string guid, string family, string reward, FamilyActivitiesModule.CollectionState state)
+    private static void _ClaimCollectReward(WorldRequest r, string guid, string family, string reward)
     {
-        string owner = state.Rewards.TryGetValue(family, out var ofFamily) && ofFamily.ContainsKey(reward) ? family : guid;
-        if (!state.Rewards.TryGetValue(owner, out var rewards) || !rewards.TryGetValue(reward, out int at)) { _Refuse(r, $"{reward} is no collection reward here"); return; }
+        // the family's reward of that key first, then the character's own
+        var found = new[] { (Owner: family, Kind: FamilyActivitiesModule.RewardOwner.Family), (Owner: guid, Kind: FamilyActivitiesModule.RewardOwner.Character) }
+            .Select(o => (o.Owner, o.Kind, State: FamilyActivitiesModule.CollectRewards(r.Store, o.Owner, o.Kind).Where(x => x.Reward == reward).Select(x => (int?)x.State).FirstOrDefault()))
+            .FirstOrDefault(o => o.State is not null);
+        if (found.State is not { } at) { _Refuse(r, $"{reward} is no collection reward here"); return; }
         if (at != 1) { _Refuse(r, $"the reward {reward} is in state {at}, not claimable"); return; }
-        rewards[reward] = 2;
+        FamilyActivitiesModule.SetCollectReward(r.Store, found.Owner, found.Kind, reward, 2);
         r.Log($"{r.Session}: claimed the collection reward {reward}");
         ItemModule.GiveReward(r, guid, CollectRewardItems(reward));
-        var value = new JArray(state.RewardValue(owner, reward));
-        if (owner == family) _ToMembers(r, family, ClientMessages.Frame("CFamily", 14, value));
+        var value = new JArray(FamilyActivitiesModule.CollectRewardValue(reward, 2));
+        if (found.Kind == FamilyActivitiesModule.RewardOwner.Family) _ToMembers(r, family, ClientMessages.Frame("CFamily", 14, value));
         else r.Reply(ClientMessages.Frame("CFamilyMember", 6, value));
     }
 

@@ -74,6 +74,8 @@ public sealed partial class FightModule
     /// its element, its energy for the liger strike, and its skills by command: the normal attack
     /// (slot 0), the nature skill (slot 1), the active skill in use, the ultimate (slot 2), as far as
     /// they go without a gap; each raised by the worn totems that fit it (<see cref="TotemBonus"/>).
+    /// The hero and the pet are both raised by the bonuses of the fighter's active battle party
+    /// (<see cref="PetCareModule.PartyAttrBonus(WorldTransaction, string)"/>).
     /// </summary>
     private static IEnumerable<FightUnitSetup> _Units(WorldContext r, Member m)
     {
@@ -97,8 +99,10 @@ public sealed partial class FightModule
         if (skills.Count == 0) skills.Add(normal);
         else if (skills[0].Kind != SkillKind.Strike) skills[0] = normal;
         int level = Math.Max(1, r.World.Module<CharacterModule>().Find(r.Store, m.Guid)?.Level ?? 1);
-        yield return new FightUnitSetup(m.Hero, "#" + m.Guid, level, m.Guid, attrs, skills, Element: CharacterModule.AttackElement, Liger: true);
-        yield return new FightUnitSetup(m.Pet, PetId, ScriptPetLevel, m.Guid, _Attrs(ScriptPetHp, ScriptPetHp), [normal], Element: StageFights.ElementOf(PetId));
+        var party = PetCareModule.PartyAttrBonus(r.Store, m.Guid);
+        yield return new FightUnitSetup(m.Hero, "#" + m.Guid, level, m.Guid, FightRules.Raised(attrs, party), skills, Element: CharacterModule.AttackElement, Liger: true);
+        yield return new FightUnitSetup(m.Pet, PetId, ScriptPetLevel, m.Guid, FightRules.Raised(_Attrs(ScriptPetHp, ScriptPetHp), party), [normal],
+            Element: StageFights.ElementOf(PetId));
     }
 
     /// <summary>

@@ -213,7 +213,7 @@ public sealed partial class FightModule : WorldModule
 
     private static int[] _Attrs(int maxHp, int hp)
     {
-        var attrs = new int[22];
+        var attrs = HeroPetsModule.BaseAttrs();
         (attrs[0], attrs[1], attrs[2], attrs[3], attrs[4]) = (maxHp, hp, 30, 10, 10);
         return attrs;
     }

@@ -6,7 +6,7 @@ namespace GameServers.Modules;
 
 public sealed partial class HeroPetsModule
 {
-    /// <summary>A new level 1 pet of rank 1 for the owner, serving nowhere, told with <c>CPetAdd</c>; its guid.</summary>
+    /// <summary>A new level 1 pet of rank 1 for the owner with its kind's attributes, serving nowhere, told with <c>CPetAdd</c>; its guid.</summary>
     public static string Give(WorldRequest r, string owner, string pet)
     {
         ArgumentNullException.ThrowIfNull(r);
@@ -15,7 +15,7 @@ public sealed partial class HeroPetsModule
         string guid;
         do guid = "HP" + owner + "-C" + (n++).ToString(CultureInfo.InvariantCulture);
         while (r.Store.Scalar<long>("SELECT COUNT(*) FROM hero_pets WHERE guid = $g", ("$g", guid)) > 0);
-        var attrs = new JArray(new int[AttrCount]);
+        var attrs = new JArray(PetGrowthModule.PlainAttrs(pet, 1, 1));
         r.Store.Execute("""
             INSERT INTO hero_pets (guid, owner, pet, name, level, rank, stamina, status, attrs)
             VALUES ($g, $o, $p, '', 1, 1, 0, $st, $a)

@@ -62,7 +62,8 @@ public sealed partial class HeroPetsModule : WorldModule
             int status = row.Value<int?>("status") ?? Idle;
             int stamina = row.Value<int?>("stamina") ?? 0;
             if (stamina is < 0 or > 10000) throw new InvalidOperationException($"the seed's pet {pet} has a stamina {stamina} outside 0 to 10000");
-            var attrs = new int[AttrCount];
+            // what the seed leaves out starts where a pet's attributes start
+            var attrs = BaseAttrs();
             foreach (var (index, value) in row["attrs"] as JObject ?? [])
             {
                 if (!int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out int k) || k >= AttrCount)
@@ -113,6 +114,18 @@ public sealed partial class HeroPetsModule : WorldModule
         var slots = SlotsOf(context.Store, owner);
         for (int i = 0; i < Slots; i++)
             if (slots[i].Length > 0) context.Send("CTreasureLoad", slots[i], i + 1);
+    }
+
+    /// <summary>
+    /// Where a pet's 22 attributes start before its kind, level and rank add to them: the critical damage
+    /// and the parry relief at their bases (the offsets the combat power counts from), everything else 0.
+    /// </summary>
+    public static int[] BaseAttrs()
+    {
+        var attrs = new int[AttrCount];
+        attrs[6] = HeroModule.CritDmgBase;
+        attrs[10] = HeroModule.ParryRelBase;
+        return attrs;
     }
 
     /// <summary>The character's transformation pets, in the order it got them.</summary>

@@ -15,7 +15,9 @@ namespace GameServers.Modules;
 /// asked rate, 1, 3 or 7 days) takes the amount offered out of the account and is kept as pending
 /// (<see cref="Dealing"/>) for query 26; one pending order at a time. Command 10 cancels the
 /// pending order named by its id and gives the amount back; a pending order whose days have passed expires
-/// before the exchange answers its owner's next command or query. The test control fills
+/// on its own (the module's clock looks every second, <see cref="ExpireDue"/>), its owner told the account
+/// and the limit records when online, and before the exchange answers its owner's next command or query
+/// in any case. The test control fills
 /// (<see cref="FillPendingOrder"/>) or expires (<see cref="ExpirePendingOrder"/>) a pending order.
 /// Each accepted command is answered by the account (reply 18) and the changed record list; a
 /// refused one by a popup and the account.
@@ -190,11 +192,51 @@ public sealed partial class ForexModule
     /// <summary>The character's pending order whose end time (UTC) has passed expires, its amount back in the account; the exchange checks before each answer.</summary>
     private static void _ExpireDue(WorldRequest r)
     {
-        if (r.Guid is not { } guid || _Pending(r.Store, guid) is not var (rowId, row)) return;
-        if (!DateTime.TryParseExact((string?)row[6], "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture,
-                DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var end) || end > DateTime.UtcNow) return;
-        _Close(r.Store, guid, rowId, row, CancelByExpire);
-        r.Log($"{r.Session}: the limit order {row[0]} expired at {row[6]}");
+        if (r.Guid is { } guid && _ExpireIfDue(r.Store, guid) is { } expired) r.Log($"{r.Session}: {expired}");
+    }
+
+    /// <summary>Expires the owner's pending order when its end has passed; the log line of it, or none.</summary>
+    private static string? _ExpireIfDue(WorldTransaction store, string owner)
+    {
+        if (_Pending(store, owner) is not var (rowId, row) || !_Due(row)) return null;
+        _Close(store, owner, rowId, row, CancelByExpire);
+        return $"the limit order {row[0]} of {owner} expired at {row[6]}";
+    }
+
+    private static bool _Due(JArray row) =>
+        DateTime.TryParseExact((string?)row[6], "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var end) && end <= DateTime.UtcNow;
+
+    /// <summary>
+    /// Every pending order past its end expires, online owner or not; an online owner is sent the account
+    /// and the limit records, as after a cancel. The module's clock runs this every second.
+    /// </summary>
+    public void ExpireDue()
+    {
+        if (_world is not { } world) return;
+        var owners = world.Store.Read(store => store.Rows(
+            "SELECT DISTINCT owner FROM forex_records WHERE kind = $k AND json_extract(row, '$[1]') = $d",
+            x => x.GetString(0), ("$k", QueryLimitRecord), ("$d", Dealing)));
+        foreach (string owner in owners)
+        {
+            string? expired = null;
+            try { world.Apply(owner, store => (expired = _ExpireIfDue(store, owner)) is null ? [] : _AccountAndLimitRecords(store, owner)); }
+            catch (Exception error) when (error is InvalidDataException or FormatException or InvalidCastException or ArgumentException)
+            {
+                // one unreadable order is logged and kept as it is; the others still expire
+                world.Log($"the limit order of {owner} cannot expire: {error.GetType().Name}: {error.Message}");
+                continue;
+            }
+            if (expired is not null) world.Log(expired);
+        }
+    }
+
+    private void _Tick()
+    {
+        // a timer's callback must not throw: that would end the process
+        try { ExpireDue(); }
+        catch (ObjectDisposedException) { }
+        catch (Exception error) { _world?.Log($"the exchange's clock failed: {error.GetType().Name}: {error.Message}"); }
     }
 
     /// <summary>Ends a pending order without a deal: its amount goes back to the account.</summary>

@@ -48,6 +48,17 @@ public sealed partial class ForexModule : WorldModule
         """,
     ];
 
+    private GameWorld? _world;
+    private Timer? _clock;
+
+    public override void OnStarted(GameWorld world)
+    {
+        _world = world;
+        _clock = new Timer(_ => _Tick(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+    }
+
+    public override void OnStopped() => _clock?.Dispose();
+
     /// <summary>While set, no exchange request is answered (the screen stays frozen).</summary>
     public bool Silent { get; set; }
 

@@ -31,7 +31,8 @@ public sealed partial class StallModule
         foreach (var s in sell ?? [])
         {
             // a pet on sale is one pet, made for the shelf
-            string goods = IsPet(s.Item) ? ShelvePet(store, owner, s.Slot, s.Item, s.Item) : "SG" + owner + "-" + s.Slot;
+            // a cued pet has no name of its own: the client shows its kind's
+            string goods = IsPet(s.Item) ? ShelvePet(store, owner, s.Slot, s.Item, "") : "SG" + owner + "-" + s.Slot;
             store.Execute("INSERT INTO stall_sell (owner, slot, goods, item, amount, price) VALUES ($o, $s, $g, $i, $a, $p)",
                 ("$o", owner), ("$s", s.Slot), ("$g", goods), ("$i", s.Item), ("$a", IsPet(s.Item) ? 1 : s.Amount), ("$p", s.Price));
         }

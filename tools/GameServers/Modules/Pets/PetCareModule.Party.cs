@@ -10,7 +10,8 @@ namespace GameServers.Modules;
 /// character's pets, none is named twice and none is walking, exploring, on a stall or transformed;
 /// the members serve as party beasts (status 3), a pet left in no party is free again, and the party
 /// is told as the mixed property 27 [party, guid 1..4], then its combinations (property 28). A refused save tells the stored party again,
-/// so the client follows the world. 1 (the active party) changes nothing here. Saved parties are
+/// so the client follows the world. 1 makes an unlocked party the active one (kept; the first until then),
+/// whose bonuses its owner fights with. Saved parties are
 /// told at login. A party beast freed by <c>SPetCmd</c> 0 (before a walk) leaves its parties.
 /// </summary>
 public sealed partial class PetCareModule
@@ -18,6 +19,15 @@ public sealed partial class PetCareModule
     public const int PartyCount = 5, PartyActivate = 1, PartySave = 2, PropPetPartyInfo = 27;
 
     private const string PartiesSchema = "CREATE TABLE pet_parties (owner TEXT NOT NULL, team INTEGER NOT NULL, field INTEGER NOT NULL, guid TEXT NOT NULL, PRIMARY KEY (owner, team, field));";
+
+    private const string ActivePartySchema = "CREATE TABLE pet_active_party (owner TEXT PRIMARY KEY, team INTEGER NOT NULL);";
+
+    /// <summary>The character's active battle party (1 until another is made active).</summary>
+    public static int ActiveParty(WorldTransaction store, string owner)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return (int)(store.Scalar<long?>("SELECT team FROM pet_active_party WHERE owner = $o", ("$o", owner)) ?? 1);
+    }
 
     /// <summary>The stored members of a party by position ("" for a free one); null when it was never saved.</summary>
     public static string[]? Party(WorldTransaction store, string owner, int team)
@@ -73,7 +83,16 @@ public sealed partial class PetCareModule
         string owner = r.RequireGuid();
         int cmd = r.Request.Int("cmd");
         int team = r.Request.Int("pos");
-        if (cmd == PartyActivate) return;
+        if (cmd == PartyActivate)
+        {
+            if (team is < 1 or > PartyCount || PartyUnlocks(r.Store, owner)[team - 1] == 0)
+            {
+                r.Log($"SSetPetParty 1: party {team} is not open");
+                return;
+            }
+            r.Store.Execute("INSERT INTO pet_active_party (owner, team) VALUES ($o, $t) ON CONFLICT(owner) DO UPDATE SET team = $t", ("$o", owner), ("$t", team));
+            return;
+        }
         if (cmd != PartySave || team is < 1 or > PartyCount)
         {
             r.Log($"SSetPetParty {cmd}: no such command or party {team}");

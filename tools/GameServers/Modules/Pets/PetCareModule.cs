@@ -31,6 +31,7 @@ public sealed partial class PetCareModule : WorldModule
         HeartsSchema,
         PartiesSchema,
         UnlocksSchema,
+        ActivePartySchema,
     ];
 
     /// <summary>The clock of the explorations (Unix seconds); a test may set it.</summary>

@@ -194,7 +194,18 @@ public sealed class PetGrowthModule : WorldModule
     public static int PlainRank(string id) => ContentTables.Int("pet_base", id, "BASE_QUALITY");
 
     /// <summary>The attributes of a pet of the pets module's own rows at a level: its kind's base rank, stage 0.</summary>
-    public static int[] PlainAttrs(string id, int level) => _Attrs(new int[HeroPetsModule.AttrCount], id, level, 0, PlainRank(id));
+    public static int[] PlainAttrs(string id, int level) => PlainAttrs(id, level, PlainRank(id));
+
+    /// <summary>
+    /// A pet's attributes at a level and rank, stage 0, from the bases (<see cref="HeroPetsModule.BaseAttrs"/>):
+    /// its HP, attack, defence and speed by its kind, level and rank, and its maximum HP its HP.
+    /// </summary>
+    public static int[] PlainAttrs(string id, int level, int rank)
+    {
+        var attrs = _Attrs(HeroPetsModule.BaseAttrs(), id, level, 0, rank);
+        attrs[0] = attrs[1];
+        return attrs;
+    }
 
     private static List<(string Gid, int Count)> _ValueCosts(string table, string row)
     {

@@ -27,7 +27,7 @@ public sealed partial class TutorialModule
             return;
         }
         string guid = "HP" + owner + "-starter";
-        var attrs = new int[HeroPetsModule.AttrCount];
+        var attrs = PetGrowthModule.PlainAttrs(pet, 1, 1);
         r.Store.Execute("""
             INSERT INTO hero_pets (guid, owner, pet, name, level, rank, stamina, status, attrs)
             VALUES ($g, $o, $p, '', 1, 1, 0, $st, $a)

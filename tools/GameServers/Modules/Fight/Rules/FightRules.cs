@@ -169,4 +169,23 @@ public static class FightRules
     /// <summary>A catch's chance (percent) against a unit with hp of maxHp left.</summary>
     public static int CatchChance(int hp, int maxHp) =>
         maxHp <= 0 ? CatchMaxPercent : Math.Min(CatchMaxPercent, CatchBasePercent + (int)((long)(maxHp - hp) * CatchLostHpPercent / maxHp));
+
+    /// <summary>
+    /// A fighter's attributes raised by a bonus of the same 22 indexes (a party's make-up): each adds to
+    /// its own; a bonus of the maximum or of the hit points raises both, so the fighter starts whole.
+    /// </summary>
+    public static int[] Raised(int[] attrs, int[] bonus)
+    {
+        ArgumentNullException.ThrowIfNull(attrs);
+        ArgumentNullException.ThrowIfNull(bonus);
+        var raised = (int[])attrs.Clone();
+        for (int i = 2; i < Math.Min(raised.Length, bonus.Length); i++) raised[i] += bonus[i];
+        int health = bonus.Length > 1 ? bonus[0] + bonus[1] : 0;
+        if (raised.Length > 1)
+        {
+            raised[0] += health;
+            raised[1] += health;
+        }
+        return raised;
+    }
 }
