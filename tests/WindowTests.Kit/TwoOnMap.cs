@@ -30,22 +30,29 @@ public sealed class TwoOnMap : IAsyncDisposable
 
     /// <summary>
     /// Starts the servers under <paramref name="root"/>, the second client with a character named <paramref name="otherName"/> (on
-    /// "device-2") and, once it is on the map, this process's client with one named <paramref name="ownName"/> (on "device-1").
+    /// "device-2") and, once it is on the map, this process's client with one named <paramref name="ownName"/> (on "device-1"). The
+    /// servers' and the second client's work runs off this thread and the window opens on it: its drawing belongs to the thread that
+    /// opened it, so the start is no task the test could await its way onto another thread with.
     /// </summary>
-    public static async Task<TwoOnMap> StartAsync(string root, string shots, string ownName, string otherName)
+    public static TwoOnMap Start(string root, string shots, string ownName, string otherName)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var servers = await LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(root, "servers"));
+        var servers = Task.Run(() => LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(root, "servers")))
+            .GetAwaiter().GetResult();
         SecondClient? other = null;
         try
         {
-            (other, string otherGuid) = await SecondClient.StartStoredAsync(servers, Path.Combine(root, "device-2"), Path.Combine(root, "deployment-2"), otherName);
+            (other, string otherGuid) = Task.Run(() => SecondClient.StartStoredAsync(servers, Path.Combine(root, "device-2"), Path.Combine(root, "deployment-2"), otherName))
+                .GetAwaiter().GetResult();
             return new TwoOnMap(servers, other, otherGuid, GuestOnMap.StartStored(servers, root, shots, ownName, "device-1"));
         }
         catch
         {
-            if (other is not null) await other.DisposeAsync();
-            await servers.DisposeAsync();
+            Task.Run(async () =>
+            {
+                if (other is not null) await other.DisposeAsync();
+                await servers.DisposeAsync();
+            }).GetAwaiter().GetResult();
             throw;
         }
     }
