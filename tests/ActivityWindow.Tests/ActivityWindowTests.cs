@@ -17,7 +17,7 @@ public sealed class ActivityWindowTests(ITestOutputHelper output) : WindowTest("
     [WindowFact]
     public async Task The_left_columns_button_lists_the_open_activities_and_the_top_bars_button_lists_the_bonuses()
     {
-        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Ada");
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Ada", stored: true);
         var road = g.Road;
         var module = g.World.Module<ActivitiesModule>();
         road.RunUntil(() => Player.activityData.HasActivity("EVENT028") && Player.bonusData.HasBonus(ActivitiesModule.LoginBonuses[^1].Id), 20, "the login's activities and bonuses");

@@ -44,20 +44,12 @@ public sealed class ChatTalkWindowTests(ITestOutputHelper output) : WindowTest("
     [WindowFact]
     public async Task A_tell_opens_a_paged_conversation_a_reply_goes_to_the_partner_and_the_other_client_lists_the_teller()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(Root, "servers"));
+        await using var two = TwoOnMap.Start(Root, Shots, "Ann", "Bob");
+        var (servers, other, bob, road, channel, ann) = two;
         var world = servers.Road.World;
         var chat = world.Module<ChatModule>();
 
-        await using var other = SecondClient.Start(servers, Path.Combine(Root, "device-2"), Path.Combine(Root, "deployment-2"));
-        foreach (var step in GuestRoad.Commands("Bob")) await other.Send(step);
-        string bob = (await other.Actors()).Single(a => a.Value.Self).Key;
-
-        await using var road = RoadDriver.Start(servers, Path.Combine(Root, "device-1"), Path.Combine(Root, "deployment-1"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
         void Run(params object[] command) => GuestRoad.Run(channel, command);
-        foreach (var step in GuestRoad.Commands("Ann")) Run(step);
-        string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
         road.RunUntil(() => Window?._hasDisplayInit == true && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the chat window");
         var player = CoreSystem.GetInstance().playerData;
         player.tutorialData.SetNewbieTutProgress(TutorialData.NEWBIE_TUT_FINISH_ID);

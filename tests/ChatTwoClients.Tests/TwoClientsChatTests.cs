@@ -20,18 +20,10 @@ public sealed class TwoClientsChatTests(ITestOutputHelper output) : WindowTest("
     [WindowFact]
     public async Task A_world_line_typed_with_a_tag_reaches_the_other_client_bare_and_its_say_answer_comes_back()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(Root, "servers"));
+        await using var two = TwoOnMap.Start(Root, Shots, "Ann", "Bob");
+        var (servers, other, bob, road, channel, ann) = two;
         var world = servers.Road.World;
 
-        await using var other = SecondClient.Start(servers, Path.Combine(Root, "device-2"), Path.Combine(Root, "deployment-2"));
-        foreach (var step in GuestRoad.Commands("Bob")) await other.Send(step);
-        string bob = (await other.Actors()).Single(a => a.Value.Self).Key;
-
-        await using var road = RoadDriver.Start(servers, Path.Combine(Root, "device-1"), Path.Combine(Root, "deployment-1"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Ann")) GuestRoad.Run(channel, step);
-        string ann = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
         road.RunUntil(() => ClientDriver.Screen<ChatUI>(UIProperty.ChatUI)?._hasDisplayInit == true && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the chat window");
         CoreSystem.GetInstance().playerData.tutorialData.SetNewbieTutProgress(TutorialData.NEWBIE_TUT_FINISH_ID);
 

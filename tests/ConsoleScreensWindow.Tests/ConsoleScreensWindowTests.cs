@@ -24,10 +24,8 @@ public sealed class ConsoleScreensWindowTests(ITestOutputHelper output) : Window
     [WindowFact]
     public async Task A_menu_page_the_console_opens_lies_over_the_map_pages_bars()
     {
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(Root, "servers"));
-        await using var road = RoadDriver.Start(servers, Path.Combine(Root, "device"), Path.Combine(Root, "deployment"), Shots, developer: true);
-        var channel = new Client.App.Control.CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Consul")) GuestRoad.Run(channel, step);
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Consul", stored: true, developer: true);
+        var road = g.Road;
         road.RunUntil(() => road.IsShowing(UIProperty.MainBottomUI) && road.IsShowing(UIProperty.MapRightUI), 30, "the map page");
         road.RunFor(1);
 

@@ -13,13 +13,8 @@ public sealed class ConsoleWindowTests(ITestOutputHelper output) : WindowTest("c
     public async Task Alt_i_opens_the_console_on_the_map_and_its_lines_reach_the_server_and_the_screens()
     {
         string device = Path.Combine(Root, "device");
-        string guestId = Guid.NewGuid().ToString();
         // a guest who played before: the title signs him in by itself
-        var settings = new Engine.Settings.SettingsStore(Path.Combine(device, "data", Engine.Hosting.AppHost.SettingsFileName));
-        settings.SetInt(PlayerSetting.Login.USER_LOGIN_TYPE_KEY, 0);
-        settings.SetString(PlayerSetting.Login.USER_GUEST_UUID_KEY, guestId);
-        Directory.CreateDirectory(Path.Combine(device, "data"));
-        settings.Save();
+        string guestId = GuestOnMap.StoreGuest(device);
         await using var road = await RoadDriver.StartAsync(device, Path.Combine(Root, "servers"), Path.Combine(Root, "deployment"), Shots,
             developer: true, prepare: s => s.Road.Control.CreateCharacter(0, guestId, "Wiz", 1, 2, 1, "HAIR01"));
         output.WriteLine("servers: " + road.Servers);

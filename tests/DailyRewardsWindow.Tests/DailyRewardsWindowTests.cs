@@ -27,7 +27,7 @@ public sealed class DailyRewardsWindowTests(ITestOutputHelper output) : IDisposa
     [WindowFact]
     public async Task The_sign_in_the_idle_popup_and_the_scepter_follow_the_server()
     {
-        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Dee");
+        await using var g = await GuestOnMap.StartAsync(_root, Shots, "Dee", stored: true);
         var started = DateTimeOffset.UtcNow;
         g.World.Module<DailyRewardsModule>().Now = () => Now + (DateTimeOffset.UtcNow - started);
         try

@@ -15,12 +15,10 @@ public sealed class BurnInWindowTests(ITestOutputHelper output) : WindowTest("bu
     [WindowFact]
     public async Task The_test_screen_repeats_the_last_stage_fought_four_seconds_after_each_return_to_the_map()
     {
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(Root, "servers"));
-        await using var road = RoadDriver.Start(servers, Path.Combine(Root, "device"), Path.Combine(Root, "deployment"), Shots, developer: true);
-        output.WriteLine("servers: " + servers);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var channel = new Client.App.Control.CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Burn")) GuestRoad.Run(channel, step);
+        await using var g = await GuestOnMap.StartAsync(Root, Shots, "Burn", stored: true, developer: true);
+        var (servers, road, _, _) = g;
+        output.WriteLine("servers: " + servers);
         road.RunUntil(_OnTheMap, 90, "the map's per-frame update");
         road.RunFor(1);
         output.WriteLine($"on the map after {clock.Elapsed.TotalSeconds:0} s");

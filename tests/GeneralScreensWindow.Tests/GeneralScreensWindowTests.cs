@@ -49,13 +49,11 @@ public sealed class GeneralScreensWindowTests(ITestOutputHelper output) : Window
         string device = Path.Combine(Root, "device");
         string guid;
         int general;
-        await using (var road = RoadDriver.Start(servers, device, Path.Combine(Root, "deployment-1"), Shots))
+        await using (var ann = GuestOnMap.StartStored(servers, Root, Shots, "Ann"))
         {
-            var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
+            var (_, road, _, channel) = ann;
             void Run(params object[] command) => GuestRoad.Run(channel, command);
-            foreach (var step in GuestRoad.Commands("Ann")) Run(step);
-            guid = CoreSystem.GetInstance().mapManager.GetMainCharGdActor()!.guid;
-            road.RunUntil(() => HudKit.Showing(UIProperty.MainBottomUI) && !HudKit.Showing(UIProperty.PreloadingUI), 20, "the bottom bar");
+            guid = ann.Guid;
 
             // --- settings, from the bubble menu: the Account tab with the server's guid, copied to the clipboard
             var score = world.Control.SentTo(guid).Last(m => m.Name == "CCharScore");

@@ -4,8 +4,9 @@ using LocalPlay;
 namespace WorldWindow.Tests;
 
 /// <summary>
-/// A fresh loopback world and one client process in its window, whose new guest has walked the
-/// road to the map; everything lives under a temporary folder that goes with it.
+/// A fresh loopback world and one client process in its window, a stored guest on the map with the
+/// interface tutorials done (<see cref="WindowSteps.OnTheMap"/>); everything lives under a temporary
+/// folder that goes with it.
 /// </summary>
 internal sealed class GuestWindow : IAsyncDisposable
 {
@@ -31,21 +32,13 @@ internal sealed class GuestWindow : IAsyncDisposable
     public static async Task<GuestWindow> Start(string name)
     {
         string root = Directory.CreateTempSubdirectory("window-" + name.ToLowerInvariant() + "-").FullName;
-        string appDir = LocalPlay.Program.ClientAppDir;
-        LocalServers? servers = null;
-        SecondClient? client = null;
         try
         {
-            servers = await LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(root, "servers"), []);
-            (client, string guid) = await SecondClient.StartStoredAsync(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"), name);
-            // the interface tutorials done: the hero and pet screens open without their first-time lessons over them
-            servers.Road.World.Control.SetCommonTutorialText(guid, "F8");
+            var (servers, client, guid) = await WindowSteps.OnTheMap(root, name);
             return new GuestWindow(root, servers, client, guid);
         }
         catch
         {
-            if (client is not null) await client.DisposeAsync();
-            if (servers is not null) await servers.DisposeAsync();
             _Delete(root);
             throw;
         }

@@ -166,6 +166,13 @@ public sealed class StageFightWindowTests() : WindowTest("window-stage-fight-")
                 continue;
             }
             bottom ??= road.Screen<FightBottomUI>(UIProperty.FightBottomUI)!;
+            // the speed button first, as a player in a hurry sets it: the rounds play at three times the speed
+            if (Fight.fightSpeedIndex < FightMgr.speeds.Length - 1)
+            {
+                road.Tap(bottom.speedBtn!.Node);
+                road.RunFor(0.2);
+                continue;
+            }
             // the hero catches the pup while it stands; the hero and the pet strike the first other enemy standing
             var pup = Unit(13) is { } at13 && Fight.currentWave == 2 && !at13.IsDead() && !at13.IsGotcha() ? at13 : null;
             bool catching = actor.posIdx == FightModule.HeroPos && pup is not null;

@@ -59,21 +59,12 @@ public sealed class StallTradeWindowTests(ITestOutputHelper output) : WindowTest
     [WindowFact]
     public async Task A_second_player_buys_from_and_sells_into_an_open_stall_and_both_screens_follow()
     {
-        string appDir = LocalPlay.Program.ClientAppDir;
-        await using var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(appDir, "ContentServer"), Path.Combine(Root, "servers"));
+        // the owner: the second client, Sella; the buyer: this test's client
+        await using var two = TwoOnMap.Start(Root, Shots, "Buyer", "Sella");
+        var (servers, owner, sella, road, channel, buyer) = two;
         var world = servers.Road.World;
         var stalls = world.Module<StallModule>();
 
-        // the owner: the second client, with its stall filled and open, shown on its own screen
-        await using var owner = SecondClient.Start(servers, Path.Combine(Root, "device-2"), Path.Combine(Root, "deployment-2"));
-        foreach (var step in GuestRoad.Commands("Sella")) await owner.Send(step);
-        string sella = (await owner.Actors()).Single(a => a.Value.Self).Key;
-
-        // the buyer: this test's client
-        await using var road = RoadDriver.Start(servers, Path.Combine(Root, "device-1"), Path.Combine(Root, "deployment-1"), Shots);
-        var channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
-        foreach (var step in GuestRoad.Commands("Buyer")) GuestRoad.Run(channel, step);
-        string buyer = Core.mapManager.GetMainCharGdActor()!.guid;
         List<(int Cmd, string Data)> Commands() =>
             [.. world.Control.Requests(buyer).Where(r => r.Name == "SShelf").Select(r => (r.Int("s_cmd"), r.Field("s_mixedData").Text!))];
 

@@ -21,9 +21,12 @@ public sealed class GuestOnMap : IAsyncDisposable
     /// <summary>The guest's character guid.</summary>
     public string Guid { get; }
 
-    private GuestOnMap(LocalPlay.LocalServers servers, RoadDriver road, object[][] commands)
+    private readonly bool _ownsServers;
+
+    private GuestOnMap(LocalPlay.LocalServers servers, RoadDriver road, object[][] commands, bool ownsServers)
     {
         Servers = servers;
+        _ownsServers = ownsServers;
         Road = road;
         Channel = new CommandChannel(road.Driver, TextReader.Null, TextWriter.Null);
         foreach (var step in commands) Run(step);
@@ -36,29 +39,70 @@ public sealed class GuestOnMap : IAsyncDisposable
     /// before its first frame)
     /// on the device folder of that name (its deployment folder beside it), and walks a new guest of that name to the map page: through
     /// the sign-in and the character's creation, or, <paramref name="stored"/>, as a guest who played before (the world holds his
-    /// account and a character of that name made from its seed, the device folder his guest id, and the title signs him in by itself).
+    /// account and a character of that name made from its seed, the device folder his guest id, and the title signs him in by itself);
+    /// <paramref name="developer"/> turns local play's developer option on.
     /// </summary>
     public static async Task<GuestOnMap> StartAsync(string root, string shots, string name, Action<LocalPlay.LocalServers>? prepare = null, string device = "device",
-        bool stored = false)
+        bool stored = false, bool developer = false)
     {
+        ArgumentNullException.ThrowIfNull(root);
+        var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(root, "servers"));
+        try
+        {
+            return _Start(servers, root, shots, name, prepare, device, stored, ownsServers: true, developer);
+        }
+        catch
+        {
+            await servers.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Starts the servers under <paramref name="root"/> and the client on the device folder of that name, as a stored guest whose
+    /// character the world makes from its seed with <paramref name="seed"/>'s changes: the client signs in by itself and is on the map
+    /// in seconds, where the test's subject is (<paramref name="prepare"/> runs on the servers before the character is made).
+    /// </summary>
+    public static Task<GuestOnMap> StartOnMapAsync(string root, string shots, StartSeed seed, Action<LocalPlay.LocalServers>? prepare = null, string device = "device",
+        bool developer = false)
+    {
+        ArgumentNullException.ThrowIfNull(seed);
+        return StartAsync(root, shots, seed.Name, servers =>
+        {
+            prepare?.Invoke(servers);
+            seed.ApplyTo(servers.Road.World);
+        }, device, stored: true, developer);
+    }
+
+    /// <summary>
+    /// This process's client on servers that are already up (and stay up after it, beside a second client of the test), as a stored
+    /// guest of that name on the device folder of that name under <paramref name="root"/> (its deployment folder beside it): signed in
+    /// by itself, nothing created.
+    /// </summary>
+    public static GuestOnMap StartStored(LocalPlay.LocalServers servers, string root, string shots, string name, string device = "device") =>
+        _Start(servers, root, shots, name, prepare: null, device, stored: true, ownsServers: false, developer: false);
+
+    private static GuestOnMap _Start(LocalPlay.LocalServers servers, string root, string shots, string name, Action<LocalPlay.LocalServers>? prepare, string device,
+        bool stored, bool ownsServers, bool developer)
+    {
+        ArgumentNullException.ThrowIfNull(servers);
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(device);
         string deviceFolder = Path.Combine(root, device);
         string? guestId = stored ? StoreGuest(deviceFolder) : null;
-        var servers = await LocalPlay.LocalServers.StartAsync(Path.Combine(LocalPlay.Program.ClientAppDir, "ContentServer"), Path.Combine(root, "servers"));
         RoadDriver? road = null;
         try
         {
-            road = RoadDriver.Start(servers, deviceFolder, Path.Combine(root, device.Replace("device", "deployment", StringComparison.Ordinal)), shots);
+            road = RoadDriver.Start(servers, deviceFolder, Path.Combine(root, device.Replace("device", "deployment", StringComparison.Ordinal)), shots,
+                developer: developer);
             // after the client's start, which writes local play's deployment (and with it the world's wizard switch), before its first frame
             prepare?.Invoke(servers);
             if (guestId is not null) servers.Road.Control.CreateCharacter(0, guestId, name, StoredRace, StoredGender, StoredCareer, StoredSkin);
-            return new GuestOnMap(servers, road, guestId is null ? GuestRoad.Commands(name) : GuestRoad.StoredGuestCommands());
+            return new GuestOnMap(servers, road, guestId is null ? GuestRoad.Commands(name) : GuestRoad.StoredGuestCommands(), ownsServers);
         }
         catch
         {
-            if (road is not null) await road.DisposeAsync();
-            await servers.DisposeAsync();
+            road?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             throw;
         }
     }
@@ -113,6 +157,6 @@ public sealed class GuestOnMap : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Road.DisposeAsync();
-        await Servers.DisposeAsync();
+        if (_ownsServers) await Servers.DisposeAsync();
     }
 }

@@ -51,11 +51,17 @@ public sealed class SecondClient : IAsyncDisposable
     /// Starts the client on these servers as a guest who played before (the world makes his account and a character of that name from
     /// its seed, the device folder holds his guest id) and walks him to the map as a second run does; gives the client and the character's guid.
     /// </summary>
-    public static async Task<(SecondClient Client, string Guid)> StartStoredAsync(LocalServers servers, string device, string deployment, string name)
+    public static Task<(SecondClient Client, string Guid)> StartStoredAsync(LocalServers servers, string device, string deployment, string name) =>
+        StartStoredAsync(servers, device, deployment, new StartSeed(name));
+
+    /// <summary>As <see cref="StartStoredAsync(LocalServers, string, string, string)"/>, the character made from the world's seed with <paramref name="seed"/>'s changes.</summary>
+    public static async Task<(SecondClient Client, string Guid)> StartStoredAsync(LocalServers servers, string device, string deployment, StartSeed seed)
     {
         ArgumentNullException.ThrowIfNull(servers);
+        ArgumentNullException.ThrowIfNull(seed);
         string guestId = GuestOnMap.StoreGuest(device);
-        servers.Road.Control.CreateCharacter(0, guestId, name, GuestOnMap.StoredRace, GuestOnMap.StoredGender, GuestOnMap.StoredCareer, GuestOnMap.StoredSkin);
+        seed.ApplyTo(servers.Road.World);
+        servers.Road.Control.CreateCharacter(0, guestId, seed.Name, GuestOnMap.StoredRace, GuestOnMap.StoredGender, GuestOnMap.StoredCareer, GuestOnMap.StoredSkin);
         var client = Start(servers, device, deployment);
         try
         {

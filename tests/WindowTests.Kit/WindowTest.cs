@@ -22,6 +22,10 @@ public abstract class WindowTest(string prefix) : IDisposable
     protected Task<GuestOnMap> OnMapAsync(string name, Action<LocalServers>? prepare = null, string device = "device", bool stored = false) =>
         GuestOnMap.StartAsync(Root, Shots, name, prepare, device, stored);
 
+    /// <summary>Starts the servers under <see cref="Root"/> and the client on the map as a stored guest whose character starts as <paramref name="seed"/> says.</summary>
+    protected Task<GuestOnMap> StartOnMapAsync(StartSeed seed, Action<LocalServers>? prepare = null, string device = "device") =>
+        GuestOnMap.StartOnMapAsync(Root, Shots, seed, prepare, device);
+
     /// <summary>A preparation that makes every account a wizard: the world's test switches are a wizard's commands.</summary>
     public static void EveryoneWizard(LocalServers servers)
     {

@@ -30,7 +30,7 @@ internal static class WindowSteps
 
     /// <summary>
     /// The local servers and a client process on the map as a stored guest with a character of that name (signed in by
-    /// itself, nothing created), with the character's guid; the caller disposes the client first.
+    /// itself, nothing created, the interface tutorials done), with the character's guid; the caller disposes the client first.
     /// </summary>
     public static async Task<(LocalPlay.LocalServers Servers, SecondClient Client, string Guid)> OnTheMap(string root, string name)
     {
@@ -39,9 +39,9 @@ internal static class WindowSteps
         SecondClient? client = null;
         try
         {
-            (client, string guid) = await SecondClient.StartStoredAsync(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"), name);
             // the interface tutorials done: the hero and pet screens open without their first-time lessons over them
-            servers.Road.World.Control.SetCommonTutorialText(guid, "F8");
+            (client, string guid) = await SecondClient.StartStoredAsync(servers, Path.Combine(root, "device"), Path.Combine(root, "deployment"),
+                new StartSeed(name) { Tutorials = "F8" });
             return (servers, client, guid);
         }
         catch

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.UI.Text;
 using Engine.UI.Widgets;
 using GameServers.Messages;
@@ -6,7 +7,7 @@ using MapFrame;
 namespace EndToEnd.Tests.WholeGame;
 
 /// <summary>
-/// The road's leg: see <see cref="RoadLeg.Party"/>. Ann creates a team and recruits Bob, who joins
+/// The road's leg: see <see cref="RoadLeg.Party"/>. Ann creates a team, sets its fights to three times the speed and recruits Bob, who joins
 /// from his invitation tab; standing together on the square, Ann taps the field monster and the
 /// world starts the fight for both, which both play on auto to the win and its settlement; then
 /// Bob leaves the team, and the two trade at a stall (<see cref="Party.StallTrade"/>).
@@ -83,6 +84,22 @@ public static class PartyLeg
         road.Expect("SParty", () => road.Run("tap", Team + "/createButtons/quick/Group"));
         first.RunUntil(() => Party.IsLeaderMe() && SlotShows(0, WholeRoad.FirstName) && Popup!.teamInfo?.Find("character/0/leaderIcon")?.ActiveSelf == true, 20, "Ann's own team");
         road.Shot("party-created");
+
+        // Ann, the leader, sets the team's fights to three times the speed in its settings, and closes them by their backdrop
+        road.Run("tap", Team + "/setting/Group");
+        first.RunUntil(() => Popup!.teamSetting is { ActiveInHierarchy: true }, 10, "Ann's team settings");
+        var settings = Popup!.teamSetting!;
+        var triple = settings.Find("main/contentBg/fightSpeed/toggles")!.Children().Last();
+        road.Expect("SParty", () => first.Tap(triple));
+        first.RunUntil(() => Party.myTeam.teamFightSpeedMode == PartySystem.TeamFightSpeed.TRIPLE, 10, "the team's fights at three times the speed");
+        Assert.Equal(3, road.World.Module<PartyModule>().TeamOf(road.FirstGuid)!.FightSpeed);
+        road.Shot("party-settings");
+        var block = settings.Find("block")!;
+        // a point of the backdrop that the panel leaves uncovered, from the window's bottom up
+        var outside = Enumerable.Range(0, first.Height / 10).Reverse().SelectMany(y => Enumerable.Range(0, first.Width / 10).Select(x => new Vector2(x * 10 + 5, y * 10 + 5)))
+            .First(p => first.TopmostAt(p)?.IsChildOf(block) == true);
+        first.Tap(outside);
+        first.RunUntil(() => !settings.ActiveInHierarchy, 10, "Ann's team settings closed");
 
         // the recruiting screen lists Bob on its server tab; Ann recruits him
         road.Run("tap", Team + "/teamInfoButtons/recruit/Group");

@@ -171,17 +171,17 @@ public sealed class WholeRoad : IAsyncDisposable
     public IReadOnlyList<(string What, Func<bool> Holds)> Kept => _kept;
 
     /// <summary>
-    /// Starts the second player's client: a new guest past the newbie lessons, on the square map
-    /// like the first, walked to the map page by the guest road's commands.
+    /// Starts the second player's client: a guest who played before, past the newbie lessons, on the
+    /// square map like the first (his character made by the world from its seed: the road's sign-in and
+    /// creation are the first player's), signed in by the title by itself and walked to the map page.
     /// </summary>
     public void StartSecond()
     {
         if (Second is not null) return;
         World.CharacterSeed["tutorial"] = _pastLessons.DeepClone();
-        Second = SecondClient.Start(Servers, Path.Combine(_root, "device-2"), Path.Combine(_root, "deployment-2"));
-        foreach (var step in GuestRoad.Commands(SecondName)) RunSecond(step);
-        First.RunUntil(() => World.Sessions.Any(s => s.CharacterGuid is { } g && g != FirstGuid), 20, "the second player's game session");
-        SecondGuid = World.Sessions.First(s => s.CharacterGuid is { } g && g != FirstGuid).CharacterGuid!;
+        (Second, SecondGuid) = Pump(SecondClient.StartStoredAsync(Servers, Path.Combine(_root, "device-2"), Path.Combine(_root, "deployment-2"), SecondName),
+            "the second player on the map");
+        First.RunUntil(() => World.Sessions.Any(s => s.CharacterGuid == SecondGuid), 20, "the second player's game session");
         Say($"{SecondName} is on the map as {SecondGuid}");
     }
 

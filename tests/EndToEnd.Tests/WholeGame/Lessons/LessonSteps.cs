@@ -161,16 +161,25 @@ public sealed class LessonSteps(WholeRoad road)
         Road.Say($"lesson {lesson} reported");
     }
 
-    /// <summary>Taps the dialogue on line by line until it closes.</summary>
+    /// <summary>
+    /// Taps the dialogue on line by line until it closes, as a reader does: each tap once the line has played out and the
+    /// screen waits for the tap to go on.
+    /// </summary>
     public void ThroughDialogue(int lines = 30)
     {
         for (int tap = 0; tap < lines && Showing(Dialogue); tap++)
         {
-            if (ClientDriver.FindByPath(Dialogue + "/ClickToNextMask") is { ActiveInHierarchy: true }) Road.Run("tap", Dialogue + "/ClickToNextMask");
-            First.RunFor(0.4);
+            First.RunUntil(() => !Showing(Dialogue) || _WaitsForTap(), 10, "the dialogue's line to wait for a tap");
+            if (Showing(Dialogue)) Road.Run("tap", Dialogue + "/ClickToNextMask");
+            First.Client.Host.RunFrames(1);
         }
         Assert.False(Showing(Dialogue), "the dialogue did not close");
     }
+
+    /// <summary>Whether the dialogue's line has played out and its tap to go on is armed.</summary>
+    private static bool _WaitsForTap() =>
+        ClientDriver.FindByPath(Dialogue + "/ClickToNextMask") is { ActiveInHierarchy: true }
+        && ClientDriver.Screen<DialogueUI>(Dialogue)?.tnvDialogueUIComponent is { hasClickToNextEventInvoked: false } line && line._HasDialogueFinished();
 
     /// <summary>Waits for a feature guide (the tutorial screen down meanwhile), turns its pages and closes it by its back button.</summary>
     public void CloseGuide(string shot, int pages = 1) => FeatureGuide.Close(First, () => Shot(shot), pages);

@@ -65,9 +65,11 @@ public static class StageLessons
         s.CloseGuide("lesson7-fight-guide", pages: 2);
         Assert.False(CoreSystem.GetInstance().fightMgr.isAutoPlay, "the lesson left auto-play on");
         s.Expect("SFightCmd", () => s.Tap(Fight + "/_Node@AutoBtn"));
-        // and the speed button, once: the rounds play at twice the speed
+        // and the speed button: once, the rounds play at twice the speed; twice, at three times
         s.Tap(Fight + "/_Node@SpeedBtn");
         Assert.Equal("X2", (string?)road.Run("text", Fight + "/_Node@SpeedTxt"));
+        s.Tap(Fight + "/_Node@SpeedBtn");
+        Assert.Equal("X3", (string?)road.Run("text", Fight + "/_Node@SpeedTxt"));
         s.Shot("lesson7-fighting");
         s.Reported(7, () =>
         {
