@@ -277,7 +277,7 @@ public static partial class ScreenAudit
         // the backdrops: the screen's large opaque images, where a player expects to see the screen and nothing of the map
         var panels = root.GetComponentsInChildren<Engine.UI.Widgets.Image>()
             .Where(i => i.Enabled && i.Node.ActiveInHierarchy && i.Color.A >= 0.85f && i.Node.GetComponent<Mask>() is not { ShowMaskGraphic: false }
-                && _WindowArea(i.Node) >= window / 5 && _WindowArea(i.Node) < window * 0.98f)
+                && _WindowArea(i.Node) >= window / 5)
             .Select(i => i.Node).ToList();
         var seen = new HashSet<string>();
         foreach (var panel in panels)
